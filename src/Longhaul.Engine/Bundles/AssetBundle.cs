@@ -1,0 +1,94 @@
+namespace Longhaul.Engine.Bundles;
+
+/// <summary>
+/// A loaded bundle. Every load of it counts one reference and every release gives one back; at zero the
+/// bundle unloads, its assets are released and its own hold on its dependencies goes with it.
+/// </summary>
+public sealed class AssetBundle
+{
+    private readonly AssetBundleLibrary library;
+    private readonly BundleEntry entry;
+    private readonly IReadOnlyDictionary<string, byte[]> files;
+    private readonly Dictionary<(string Asset, Type Type), object> loaded = new();
+
+    internal AssetBundle(AssetBundleLibrary library, BundleEntry entry, IReadOnlyDictionary<string, byte[]> files)
+    {
+        this.library = library;
+        this.entry = entry;
+        this.files = files;
+    }
+
+    public string Name => entry.Name;
+    public int ReferenceCount { get; internal set; }
+    public bool IsLoaded => ReferenceCount > 0;
+    public IEnumerable<string> AssetNames => entry.Assets.Keys;
+    internal List<AssetBundle> HeldDependencies { get; } = new();
+
+    public bool Contains(string asset) => entry.Assets.ContainsKey(asset);
+
+    /// <summary>
+    /// The asset of that name as a <typeparamref name="T"/>, made once and shared until the bundle unloads.
+    /// Null (logged) when the bundle is unloaded, the name is not listed for this bundle, or the file does not read as that type.
+    /// </summary>
+    public T? LoadAsset<T>(string asset) where T : class
+    {
+        if (!IsLoaded)
+        {
+            Log.Error($"[Bundles] \"{Name}\" is not loaded; cannot give \"{asset}\"");
+            return null;
+        }
+        if (!BundleNames.IsPlainName(asset, out var why))
+        {
+            Log.Error($"[Bundles] asset name \"{asset}\" refused: {why}");
+            return null;
+        }
+        if (!entry.Assets.TryGetValue(asset, out var assetEntry))
+        {
+            Log.Error($"[Bundles] \"{Name}\" has no asset \"{asset}\"");
+            return null;
+        }
+        if (loaded.TryGetValue((asset, typeof(T)), out var cached)) return (T)cached;
+
+        object? made;
+        try
+        {
+            if (assetEntry.IsTemplate)
+            {
+                if (!BundleAssetReaders.TryToBuildTemplate(Name, asset, out made))
+                {
+                    Log.Error($"[Bundles] no template is registered for \"{Name}/{asset}\"");
+                    return null;
+                }
+            }
+            else if (files.TryGetValue(asset, out var bytes))
+                made = BundleAssetReaders.Read(typeof(T), new BundleAssetFile(Name, asset, assetEntry.File!, bytes));
+            else
+            {
+                Log.Error($"[Bundles] the file of \"{Name}/{asset}\" was not found when the bundle loaded");
+                return null;
+            }
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidDataException or FormatException)
+        {
+            Log.Error($"[Bundles] \"{Name}/{asset}\" does not read as {typeof(T).Name}: {e.Message}");
+            return null;
+        }
+
+        if (made is not T typed)
+        {
+            Log.Error($"[Bundles] \"{Name}/{asset}\" is not a {typeof(T).Name}");
+            return null;
+        }
+        loaded[(asset, typeof(T))] = typed;
+        return typed;
+    }
+
+    /// <summary>Gives back one reference.</summary>
+    public void Release() => library.Release(this);
+
+    internal void ReleaseAssets()
+    {
+        foreach (var asset in loaded.Values) BundleAssetReaders.Release(asset);
+        loaded.Clear();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace Longhaul.Engine.Bundles;
+
+/// <summary>An asset's file as read from its bundle, handed to a reader.</summary>
+public readonly record struct BundleAssetFile(string Bundle, string Name, string File, byte[] Bytes);
+
+/// <summary>
+/// How a bundle's files become assets of a type. Text, raw bytes and JSON settings data are built in; the
+/// areas that own textures, sprites, meshes and audio clips register theirs, and templates come from
+/// builders registered by bundle and asset name (templates are code, never data).
+/// </summary>
+public static class BundleAssetReaders
+{
+    private static readonly Dictionary<Type, Func<BundleAssetFile, object?>> readers = new();
+    private static readonly Dictionary<Type, Action<object>> releasers = new();
+    private static readonly Dictionary<(string Bundle, string Asset), Func<object>> templates = new();
+
+    public static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Makes assets of type <typeparamref name="T"/> from files; <paramref name="release"/> runs when their bundle unloads.</summary>
+    public static void Register<T>(Func<BundleAssetFile, T?> read, Action<T>? release = null) where T : class
+    {
+        readers[typeof(T)] = file => read(file);
+        if (release != null) releasers[typeof(T)] = asset => release((T)asset);
+        else releasers.Remove(typeof(T));
+    }
+
+    /// <summary>Registers the code that builds a template that the manifest lists without a file.</summary>
+    public static void RegisterTemplate(string bundle, string asset, Func<object> build) => templates[(bundle, asset)] = build;
+
+    public static void ClearTemplates() => templates.Clear();
+
+    internal static bool TryToBuildTemplate(string bundle, string asset, out object? built)
+    {
+        built = null;
+        if (!templates.TryGetValue((bundle, asset), out var build)) return false;
+        built = build();
+        return true;
+    }
+
+    internal static object? Read(Type type, BundleAssetFile file)
+    {
+        if (readers.TryGetValue(type, out var reader)) return reader(file);
+        if (type == typeof(TextAsset)) return new TextAsset(file.Name, file.Bytes);
+        if (type == typeof(string)) return new TextAsset(file.Name, file.Bytes).Text;
+        if (type == typeof(byte[])) return file.Bytes;
+        // Anything else is settings data in JSON.
+        return JsonSerializer.Deserialize(file.Bytes, type, JsonOptions);
+    }
+
+    internal static void Release(object asset)
+    {
+        if (releasers.TryGetValue(asset.GetType(), out var release)) release(asset);
+        else if (asset is IDisposable disposable) disposable.Dispose();
+    }
+}

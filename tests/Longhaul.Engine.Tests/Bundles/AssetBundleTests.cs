@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using Longhaul.Engine.Bundles;
+
+namespace Longhaul.Engine.Tests.Bundles;
+
+public sealed class AssetBundleTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly string platform;
+    private readonly LogCapture log = new();
+
+    public sealed class TreeSettings
+    {
+        public string species = "";
+        public float height;
+    }
+
+    private sealed class Barrel : IDisposable
+    {
+        public bool Disposed;
+        public void Dispose() => Disposed = true;
+    }
+
+    public AssetBundleTests()
+    {
+        platform = folder["StreamingAssets/Linux"];
+        new BundleWriter(platform)
+            .AddText("shared", "Palette", "palette.json", """{ "species": "oak", "height": 12.5 }""")
+            .AddText("props", "Names", "tables/names.csv", "KEY;English\nTREE;Tree\n")
+            .AddText("props", "Tree", "tree.json", """{ "species": "birch", "height": 7 }""")
+            .AddText("props", "Broken", "broken.json", "{ not json")
+            .AddTemplate("props", "Barrel")
+            .DependsOn("props", "shared")
+            .AddText("signs", "Sign", "sign.txt", "STOP")
+            .DependsOn("signs", "shared")
+            .WriteManifest();
+        // A folder that is there on disk but not in the manifest must stay out of reach.
+        Directory.CreateDirectory(folder["StreamingAssets/Linux/secret"]);
+        File.WriteAllText(folder["StreamingAssets/secret.txt"], "outside");
+        BundleAssetReaders.RegisterTemplate("props", "Barrel", () => new Barrel());
+    }
+
+    public void Dispose()
+    {
+        BundleAssetReaders.ClearTemplates();
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void A_bundle_loads_with_its_dependency_gives_its_assets_and_unloads_at_zero()
+    {
+        var library = new AssetBundleLibrary(platform);
+        Assert.Equal("Linux", library.ManifestBundleName);
+
+        var props = library.Load("props")!;
+        Assert.Equal(1, props.ReferenceCount);
+        Assert.Equal(1, library.GetLoaded("shared")!.ReferenceCount);
+        Assert.Same(props, library.Load("props"));
+        Assert.Equal(2, props.ReferenceCount);
+
+        var tree = props.LoadAsset<TreeSettings>("Tree")!;
+        Assert.Equal(("birch", 7f), (tree.species, tree.height));
+        Assert.Same(tree, props.LoadAsset<TreeSettings>("Tree"));
+        Assert.Equal("KEY;English\nTREE;Tree\n", props.LoadAsset<TextAsset>("Names")!.Text);
+        Assert.Equal("oak", library.GetLoaded("shared")!.LoadAsset<TreeSettings>("Palette")!.species);
+        var barrel = props.LoadAsset<Barrel>("Barrel")!;
+        Assert.Same(barrel, props.LoadAsset<Barrel>("Barrel"));
+
+        props.Release();
+        Assert.True(props.IsLoaded);
+        Assert.False(barrel.Disposed);
+        props.Release();
+
+        Assert.False(props.IsLoaded);
+        Assert.Empty(library.LoadedBundles);
+        Assert.True(barrel.Disposed);
+        Assert.Null(props.LoadAsset<TreeSettings>("Tree"));
+        Assert.DoesNotContain(log.Errors, e => !e.Contains("not loaded"));
+    }
+
+    [Fact]
+    public void A_shared_dependency_stays_while_any_bundle_needs_it()
+    {
+        var library = new AssetBundleLibrary(platform);
+        var props = library.Load("props")!;
+        var signs = library.Load("signs")!;
+        var shared = library.GetLoaded("shared")!;
+        Assert.Equal(2, shared.ReferenceCount);
+
+        props.Release();
+        Assert.True(shared.IsLoaded);
+        signs.Release();
+        Assert.False(shared.IsLoaded);
+    }
+
+    [Fact]
+    public void Releasing_more_often_than_loading_is_an_error_not_a_negative_count()
+    {
+        var library = new AssetBundleLibrary(platform);
+        var signs = library.Load("signs")!;
+        signs.Release();
+        signs.Release();
+        Assert.Equal(0, signs.ReferenceCount);
+        Assert.Contains(log.Errors, e => e.Contains("released more often"));
+        Assert.Equal(1, library.Load("signs")!.ReferenceCount);
+    }
+
+    [Theory]
+    [InlineData("../Linux/props")]
+    [InlineData("..")]
+    [InlineData("props/../shared")]
+    [InlineData("/etc")]
+    [InlineData("props/")]
+    [InlineData("a\\b")]
+    [InlineData("C:\\Windows")]
+    [InlineData("C:")]
+    [InlineData("")]
+    [InlineData("secret")]          // on disk, not in the manifest
+    [InlineData("Linux")]           // the manifest bundle itself
+    [InlineData("Props")]           // names are exact
+    public void Names_outside_the_manifest_are_refused_with_a_logged_error(string name)
+    {
+        var library = new AssetBundleLibrary(platform);
+
+        Assert.False(library.IsKnownBundle(name));
+        Assert.Null(library.Load(name));
+        var operation = library.LoadAsync(name);
+        Assert.True(operation.IsDone);
+        Assert.Null(operation.Bundle);
+        Assert.Equal(2, log.Errors.Count());
+        Assert.Empty(library.LoadedBundles);
+    }
+
+    [Theory]
+    [InlineData("../shared/Palette")]
+    [InlineData("..")]
+    [InlineData("/etc/passwd")]
+    [InlineData("tables/names.csv")]
+    [InlineData("Palette")]         // another bundle's asset
+    public void Asset_names_outside_the_bundle_are_refused(string asset)
+    {
+        var library = new AssetBundleLibrary(platform);
+        var props = library.Load("props")!;
+
+        Assert.False(library.IsKnownAsset("props", asset));
+        Assert.Null(props.LoadAsset<TextAsset>(asset));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_manifest_entry_that_climbs_out_of_its_bundle_is_dropped()
+    {
+        var manifestPath = Path.Combine(platform, "Linux", BundleManifest.FileName);
+        File.WriteAllText(manifestPath, """
+            { "bundles": {
+                "props": { "assets": { "Escape": { "file": "../../secret.txt" }, "Root": { "file": "/etc/hostname" },
+                                       "Tree": { "file": "tree.json" } } },
+                "../up": { "assets": {} }
+            } }
+            """);
+        var library = new AssetBundleLibrary(platform);
+
+        var props = library.Load("props")!;
+        Assert.Equal(["Tree"], props.AssetNames);
+        Assert.Null(props.LoadAsset<TextAsset>("Escape"));
+        Assert.Equal(["props"], library.Manifest!.AllBundles);
+        Assert.Equal(4, log.Errors.Count());
+    }
+
+    [Fact]
+    public void A_file_that_is_not_the_asked_type_gives_null_and_an_error()
+    {
+        var library = new AssetBundleLibrary(platform);
+        var props = library.Load("props")!;
+        Assert.Null(props.LoadAsset<TreeSettings>("Broken"));
+        Assert.Contains(log.Errors, e => e.Contains("props/Broken"));
+        Assert.Equal("{ not json", props.LoadAsset<string>("Broken"));
+    }
+
+    [Fact]
+    public void A_background_load_counts_its_reference_when_polled()
+    {
+        var library = new AssetBundleLibrary(platform);
+        var operation = library.LoadAsync("props");
+        var clock = Stopwatch.StartNew();
+        while (!operation.IsDone && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(1);
+
+        var props = operation.Bundle!;
+        Assert.Equal(1, props.ReferenceCount);
+        Assert.Equal(1, library.GetLoaded("shared")!.ReferenceCount);
+        Assert.Equal("birch", props.LoadAsset<TreeSettings>("Tree")!.species);
+
+        var again = library.LoadAsync("props");
+        Assert.True(again.IsDone);
+        Assert.Equal(2, props.ReferenceCount);
+    }
+
+    [Fact]
+    public void A_missing_manifest_refuses_everything()
+    {
+        var library = new AssetBundleLibrary(folder["StreamingAssets/WebGL"]);
+        Assert.Null(library.Load("props"));
+        Assert.Contains(log.Errors, e => e.Contains("manifest"));
+    }
+}

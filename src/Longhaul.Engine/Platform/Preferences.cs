@@ -1,0 +1,6 @@
+namespace Longhaul.Engine.Platform;
+
+public static class Preferences
+{
+    internal static void SaveIfChanged() { }
+}

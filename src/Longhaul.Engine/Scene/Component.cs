@@ -1,0 +1,148 @@
+namespace Longhaul.Engine;
+
+/// <summary>
+/// A piece of behaviour or data on a <see cref="SceneObject"/>. Engine areas and the game derive from it.
+/// Lifecycle callbacks are empty by default; the runtime only schedules the per-frame ones a type overrides.
+/// </summary>
+public abstract class Component
+{
+    internal SceneObject owner = null!;
+    internal bool created;
+    internal bool enabledDelivered;
+    internal bool started;
+    internal bool startQueued;
+    internal bool destroyQueued;
+    internal bool destroying;
+    internal bool destroyed;
+    internal int updateSlot = -1, lateUpdateSlot = -1, physicsSlot = -1;
+    internal List<Sequence>? sequences;
+    internal CallbackMask callbacks;
+
+    protected Component()
+    {
+        callbacks = CallbackMaskCache.For(GetType());
+    }
+
+    public SceneObject SceneObject => owner;
+    public Transform Transform => owner.Transform;
+    public string Name { get => owner.Name; set => owner.Name = value; }
+
+    /// <summary>True between creation and destruction; prefer the null-safe extension <c>IsAlive()</c>.</summary>
+    internal bool Alive => !destroyed;
+
+    /// <summary>Whether this component takes part in callbacks; behaviours add their own switch.</summary>
+    internal virtual bool EnabledSelf => true;
+
+    public T? GetComponent<T>() where T : class => owner.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => owner.TryGetComponent(out component);
+    public void GetComponents<T>(List<T> results) where T : class => owner.GetComponents(results);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        owner.GetComponentInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        owner.GetComponentsInChildren(results, includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+        owner.GetComponentInParent<T>(includeInactive);
+
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
+
+    internal void InvokeUpdate() => OnUpdate();
+    internal void InvokeLateUpdate() => OnLateUpdate();
+    internal void InvokePhysicsStep() => OnPhysicsStep();
+
+    public Sequence StartSequence(System.Collections.IEnumerator routine, string? name = null) =>
+        Sequencer.Start(this, routine, name);
+
+    public void StopSequence(Sequence? sequence)
+    {
+        if (sequence is not null && sequence.Owner == this) sequence.Stop();
+    }
+
+    public void StopSequences(string name)
+    {
+        if (sequences is null) return;
+        for (int i = sequences.Count - 1; i >= 0; i--)
+            if (i < sequences.Count && sequences[i].Name == name) sequences[i].Stop();
+    }
+
+    public void StopAllSequences()
+    {
+        if (sequences is null) return;
+        for (int i = sequences.Count - 1; i >= 0; i--)
+            if (i < sequences.Count) sequences[i].Stop();
+    }
+
+    /// <summary>
+    /// Brings the callbacks this component has received in line with its object's state. Safe to re-enter from
+    /// inside a callback: each step re-reads the live state.
+    /// </summary>
+    internal void SyncState()
+    {
+        if (destroyed) return;
+        bool awake = owner.activeInHierarchy && !destroying;
+        if (!created && awake)
+        {
+            created = true;
+            Guard.Run(this, static c => c.OnCreate());
+            if (destroyed) return;
+        }
+
+        bool shouldEnable = created && owner.activeInHierarchy && !destroying && EnabledSelf;
+        if (shouldEnable == enabledDelivered) return;
+        enabledDelivered = shouldEnable;
+        var runtime = Runtime.Current;
+        if (shouldEnable)
+        {
+            runtime?.Register(this);
+            Guard.Run(this, static c => c.OnEnabled());
+        }
+        else
+        {
+            runtime?.Unregister(this);
+            // Sequences belong to an active object; switching a behaviour off leaves them running.
+            if (!owner.activeInHierarchy || destroying) StopAllSequences();
+            Guard.Run(this, static c => c.OnDisabled());
+        }
+    }
+
+    internal void InvokeFirstFrame()
+    {
+        started = true;
+        if ((callbacks & CallbackMask.FirstFrame) != 0) OnFirstFrame();
+    }
+
+    internal void InvokeDestroyed()
+    {
+        if (created) Guard.Run(this, static c => c.OnDestroyed());
+    }
+
+    /// <summary>Called on the copy after instantiation has copied and remapped its fields.</summary>
+    internal void ResetEngineState(SceneObject newOwner)
+    {
+        owner = newOwner;
+        created = enabledDelivered = started = startQueued = destroyQueued = destroying = destroyed = false;
+        updateSlot = lateUpdateSlot = physicsSlot = -1;
+        sequences = null;
+    }
+
+    internal Component CloneShallow() => (Component)MemberwiseClone();
+
+    public override string ToString() => destroyed ? $"(destroyed {GetType().Name})" : $"{owner.Name} ({GetType().Name})";
+
+    public static bool operator ==(Component? a, Component? b)
+    {
+        bool aAbsent = a is null || a.destroyed, bAbsent = b is null || b.destroyed;
+        if (aAbsent || bAbsent) return aAbsent && bAbsent;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(Component? a, Component? b) => !(a == b);
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+}

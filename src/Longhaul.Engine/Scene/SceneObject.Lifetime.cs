@@ -1,0 +1,139 @@
+namespace Longhaul.Engine;
+
+public sealed partial class SceneObject
+{
+    /// <summary>Destroys the object and its descendants at the end of the frame; until then it stays alive.</summary>
+    public static void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.destroyed || obj.destroyQueued) return;
+        var runtime = Runtime.Current;
+        if (runtime is null)
+        {
+            obj.DestroyNow();
+            return;
+        }
+        obj.destroyQueued = true;
+        runtime.QueueDestroy(obj);
+    }
+
+    /// <summary>Removes one component at the end of the frame. An object's transform goes only with its object.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.destroyed || component.destroyQueued) return;
+        if (component is Transform)
+        {
+            Log.Error($"A transform cannot be removed from '{component.owner.Name}'; destroy the object instead");
+            return;
+        }
+        var runtime = Runtime.Current;
+        if (runtime is null)
+        {
+            component.owner.DestroyComponentNow(component);
+            return;
+        }
+        component.destroyQueued = true;
+        runtime.QueueDestroy(component);
+    }
+
+    public static void DestroyImmediate(SceneObject? obj) => obj?.DestroyNow();
+
+    public static void DestroyImmediate(Component? component)
+    {
+        if (component is null || component.destroyed) return;
+        if (component is Transform)
+        {
+            Log.Error($"A transform cannot be removed from '{component.owner.Name}'; destroy the object instead");
+            return;
+        }
+        component.owner.DestroyComponentNow(component);
+    }
+
+    internal void DestroyNow()
+    {
+        if (destroyed || destroying) return;
+        var subtree = new List<SceneObject>();
+        CollectSubtree(subtree);
+        foreach (var o in subtree)
+        {
+            o.destroying = true;
+            foreach (var c in o.components) c.destroying = true;
+        }
+
+        // Disabled callbacks for the whole hierarchy first, then destroyed callbacks.
+        RefreshActive();
+        foreach (var o in subtree)
+        {
+            var snapshot = o.components.ToArray();
+            foreach (var c in snapshot) c.InvokeDestroyed();
+        }
+
+        transform.DetachFromParentOrScene();
+        foreach (var o in subtree)
+        {
+            foreach (var c in o.components)
+            {
+                c.SyncState();
+                c.StopAllSequences();
+                c.destroyed = true;
+            }
+            o.destroyed = true;
+            o.scene = null;
+        }
+    }
+
+    private void CollectSubtree(List<SceneObject> into)
+    {
+        into.Add(this);
+        foreach (var child in transform.children) child.owner.CollectSubtree(into);
+    }
+
+    internal void DestroyComponentNow(Component component)
+    {
+        if (component.destroyed || component.destroying) return;
+        component.destroying = true;
+        component.SyncState();
+        component.InvokeDestroyed();
+        component.StopAllSequences();
+        components.Remove(component);
+        component.destroyed = true;
+    }
+
+    /// <summary>Keeps the object's whole hierarchy alive across scene changes.</summary>
+    public static void KeepAcrossScenes(SceneObject obj)
+    {
+        if (obj is null || obj.destroyed) return;
+        var root = obj.transform.Root.owner;
+        if (root.scene is null)
+        {
+            Log.Error($"'{root.Name}' is a template; only objects in a scene can be kept across scenes");
+            return;
+        }
+        SceneManager.MoveToKeptScene(root);
+    }
+
+    /// <summary>The first active object with this name in the loaded scenes, searching roots and then depth-first.</summary>
+    public static SceneObject? Find(string name)
+    {
+        var runtime = Runtime.Current;
+        if (runtime is null) return null;
+        foreach (var scene in runtime.Scenes.LoadedScenes)
+            foreach (var root in scene.roots)
+            {
+                var found = root.FindActive(name);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    private SceneObject? FindActive(string wanted)
+    {
+        if (!activeInHierarchy) return null;
+        if (name == wanted) return this;
+        foreach (var child in transform.children)
+        {
+            var found = child.owner.FindActive(wanted);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,58 @@
+namespace Longhaul.Engine;
+
+/// <summary>A scene load or unload that completes over frames.</summary>
+public class SceneOperation
+{
+    private Action<SceneOperation>? completed;
+
+    internal SceneOperation(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+    public bool IsDone { get; private set; }
+    public virtual float Progress => IsDone ? 1f : 0f;
+
+    /// <summary>Set when the operation could not do its work (it is still done).</summary>
+    public string? Error { get; internal set; }
+
+    /// <summary>Raised once when the operation is done; handlers added afterwards run at once.</summary>
+    public event Action<SceneOperation> Completed
+    {
+        add
+        {
+            if (IsDone) value(this);
+            else completed += value;
+        }
+        remove => completed -= value;
+    }
+
+    internal void Complete()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        var handlers = completed;
+        completed = null;
+        handlers?.Invoke(this);
+    }
+}
+
+/// <summary>
+/// A background scene load. Progress climbs to 0.9 while the scene is prepared and stays there until
+/// <see cref="AllowSceneActivation"/> is true; the scene is then built at the start of a frame and progress is 1.
+/// </summary>
+public sealed class SceneLoadOperation : SceneOperation
+{
+    private volatile float prepareProgress;
+
+    internal SceneLoadOperation(string sceneName, LoadSceneMode mode) : base(sceneName) => Mode = mode;
+
+    public LoadSceneMode Mode { get; }
+    public bool AllowSceneActivation { get; set; } = true;
+    public Scene? Scene { get; internal set; }
+
+    internal Task? Preparation { get; set; }
+    internal bool Prepared { get; set; }
+
+    public override float Progress => IsDone ? 1f : Prepared ? 0.9f : 0.9f * Math.Clamp(prepareProgress, 0f, 1f);
+
+    internal void ReportPreparation(float value) => prepareProgress = value;
+}

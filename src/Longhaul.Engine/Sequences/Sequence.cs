@@ -1,0 +1,49 @@
+using System.Collections;
+
+namespace Longhaul.Engine;
+
+/// <summary>A running timed sequence; the handle stops it and can be yielded by another sequence to wait for it.</summary>
+public sealed class Sequence
+{
+    internal IEnumerator? routine;
+    internal WaitKind waitKind;
+    internal double waitUntil;
+    internal long waitTarget;
+    internal Func<bool>? condition;
+    internal Sequence? awaited;
+    internal List<Sequence>? waiters;
+
+    internal Sequence(Component owner, IEnumerator? routine, string? name)
+    {
+        Owner = owner;
+        this.routine = routine;
+        Name = name;
+    }
+
+    public Component Owner { get; }
+    public string? Name { get; }
+    public bool IsRunning => routine is not null;
+
+    public void Stop()
+    {
+        if (routine is null) return;
+        Finish();
+    }
+
+    internal void Finish()
+    {
+        routine = null;
+        condition = null;
+        awaited = null;
+        Owner.sequences?.Remove(this);
+        var toResume = waiters;
+        waiters = null;
+        if (toResume is null) return;
+        foreach (var waiter in toResume)
+            if (waiter.IsRunning && ReferenceEquals(waiter.awaited, this))
+            {
+                waiter.awaited = null;
+                SequenceScheduler.Advance(waiter);
+            }
+    }
+}

@@ -117,7 +117,7 @@ public sealed class SplineCurve
     }
 
     /// <summary>The rotation whose forward is the tangent and whose up is the up vector.</summary>
-    public Quaternion GetRotation(float t) => LookRotation(GetTangent(t), GetUp(t));
+    public Quaternion GetRotation(float t) => Rotations.LookRotation(GetTangent(t), GetUp(t));
 
     /// <summary>Distance along the curve from its start to parameter <paramref name="t"/>.</summary>
     public float GetDistance(float t)
@@ -254,13 +254,14 @@ public sealed class SplineCurve
     }
 
     /// <summary>Local axis-aligned box around the curve (from its samples and control points).</summary>
-    public void GetBounds(out Vector3 min, out Vector3 max)
+    public Bounds GetBounds()
     {
         Refresh();
-        if (points.Count == 0) { min = max = Vector3.Zero; return; }
-        min = max = points[0].Position;
-        foreach (var p in points) { min = Vector3.Min(min, p.Position); max = Vector3.Max(max, p.Position); }
-        foreach (var s in samples) { min = Vector3.Min(min, s); max = Vector3.Max(max, s); }
+        if (points.Count == 0) return default;
+        var bounds = new Bounds(points[0].Position, Vector3.Zero);
+        foreach (var p in points) bounds.Encapsulate(p.Position);
+        foreach (var s in samples) bounds.Encapsulate(s);
+        return bounds;
     }
 
     /// <summary>Copy of the control points with the same handles; a refreshed copy shares nothing.</summary>
@@ -398,18 +399,4 @@ public sealed class SplineCurve
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) =>
         v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
-
-    /// <summary>Rotation taking +Z to <paramref name="forward"/> and +Y towards <paramref name="up"/> (left-handed axes).</summary>
-    internal static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        forward = SafeNormalize(forward, Vector3.UnitZ);
-        up = SquareTo(up, forward);
-        var right = Vector3.Cross(up, forward);
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            up.X, up.Y, up.Z, 0f,
-            forward.X, forward.Y, forward.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Longhaul.Engine.Splines;
+
+/// <summary>
+/// A spline on a scene object: the curve is kept in the object's local space and the world-space queries
+/// go through its transform. Splines are data; nothing draws them.
+/// </summary>
+public sealed class Spline : Behaviour
+{
+    private SplineCurve curve = new();
+    private readonly List<SplineConnection?> connections = new();
+
+    /// <summary>The control points and the local-space maths.</summary>
+    public SplineCurve Curve
+    {
+        get => curve;
+        set => curve = value ?? new SplineCurve();
+    }
+
+    public bool IsInitialized => curve.IsInitialized;
+    public float Length => curve.Length;
+    public int Count => curve.Count;
+
+    public void Refresh() => curve.Refresh();
+
+    public Vector3 GetWorldPoint(float t) => Transform.TransformPoint(curve.GetPoint(t));
+    public Vector3 GetWorldTangent(float t) => SafeNormalize(Transform.TransformDirection(curve.GetTangent(t)));
+    public Vector3 GetWorldUp(float t) => SafeNormalize(Transform.TransformDirection(curve.GetUp(t)));
+    public Quaternion GetWorldRotation(float t) => Transform.Rotation * curve.GetRotation(t);
+
+    public Vector3 GetWorldPointAtDistance(float distance) => GetWorldPoint(curve.GetParameterAtDistance(distance));
+
+    /// <summary>Nearest parameter over the whole spline to a world position.</summary>
+    public float GetNearestParameterToWorld(Vector3 worldPosition) =>
+        curve.GetNearestParameter(Transform.InverseTransformPoint(worldPosition));
+
+    /// <summary>Approximation points between two parameters, in world space.</summary>
+    public void GetWorldApproximationPoints(float fromT, float toT, bool includeEnd, List<Vector3> result)
+    {
+        int start = result.Count;
+        curve.GetApproximationPoints(fromT, toT, includeEnd, result);
+        var toWorld = Transform.LocalToWorldMatrix;
+        for (int i = start; i < result.Count; i++) result[i] = Vector3.Transform(result[i], toWorld);
+    }
+
+    /// <summary>The spline's box in world space (the local box's corners carried through the transform).</summary>
+    public Bounds GetWorldBounds()
+    {
+        var local = curve.GetBounds();
+        var toWorld = Transform.LocalToWorldMatrix;
+        var min = local.Min;
+        var max = local.Max;
+        var world = new Bounds(Vector3.Transform(min, toWorld), Vector3.Zero);
+        for (int corner = 1; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) != 0 ? max.X : min.X, (corner & 2) != 0 ? max.Y : min.Y, (corner & 4) != 0 ? max.Z : min.Z);
+            world.Encapsulate(Vector3.Transform(p, toWorld));
+        }
+        return world;
+    }
+
+    /// <summary>The connection that joins this control point to points of other splines, or null.</summary>
+    public SplineConnection? GetConnection(int controlPoint) =>
+        controlPoint >= 0 && controlPoint < connections.Count ? connections[controlPoint] : null;
+
+    /// <summary>Every control point of this spline that a connection joins, with its connection.</summary>
+    public IEnumerable<(int ControlPoint, SplineConnection Connection)> Connections
+    {
+        get
+        {
+            for (int i = 0; i < connections.Count; i++)
+                if (connections[i] is { } c) yield return (i, c);
+        }
+    }
+
+    internal void SetConnection(int controlPoint, SplineConnection? connection)
+    {
+        while (connections.Count <= controlPoint) connections.Add(null);
+        connections[controlPoint] = connection;
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var (index, connection) in Connections.ToList()) connection.Remove(this, index);
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : v;
+}

@@ -1,7 +1,76 @@
+using System.Numerics;
+
 namespace Longhaul.Engine;
 
 public sealed partial class SceneObject
 {
+    /// <summary>
+    /// Copies <paramref name="original"/> (a template or a live object) with its whole hierarchy under
+    /// <paramref name="parent"/>, or as a root of the active scene. The copy keeps the original's local placement,
+    /// or its world placement with <paramref name="keepWorld"/>. Its components are created and enabled before
+    /// this returns when the copy is active; a copy of an inactive original stays dormant.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool keepWorld = false) =>
+        InstantiateCore(original, parent, keepWorld, null, out _);
+
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation,
+        Transform? parent = null) =>
+        InstantiateCore(original, parent, false, (position, rotation), out _);
+
+    /// <summary>Copies the component's whole object and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null, bool keepWorld = false) where T : Component
+    {
+        if (!original.IsAlive()) throw new ArgumentException("cannot copy a destroyed component", nameof(original));
+        InstantiateCore(original.owner, parent, keepWorld, null, out var map);
+        return (T)map[original];
+    }
+
+    private static SceneObject InstantiateCore(SceneObject original, Transform? parent, bool keepWorld,
+        (Vector3 position, Quaternion rotation)? placement, out Dictionary<object, object> map)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.destroyed) throw new ArgumentException("cannot copy a destroyed object", nameof(original));
+        if (!parent.IsAlive()) parent = null;
+
+        var copy = ObjectCopier.Copy(original, out map);
+        copy.name = original.name + CloneSuffix;
+        var t = copy.transform;
+        Vector3 worldPosition = default, worldScale = default;
+        Quaternion worldRotation = default;
+        if (keepWorld)
+        {
+            worldPosition = original.transform.Position;
+            worldRotation = original.transform.Rotation;
+            worldScale = original.transform.LossyScale;
+        }
+
+        Scene? scene = parent is not null ? parent.owner.scene : SceneManager.SceneForNewObjects();
+        if (parent is not null)
+        {
+            t.parent = parent;
+            parent.children.Add(t);
+        }
+        else
+        {
+            scene!.roots.Add(copy);
+        }
+        t.SetSceneRecursive(scene);
+
+        if (placement is { } p)
+        {
+            t.Position = p.position;
+            t.Rotation = p.rotation;
+        }
+        else if (keepWorld)
+        {
+            t.Position = worldPosition;
+            t.Rotation = worldRotation;
+            t.LocalScale = parent is null ? worldScale : worldScale / parent.LossyScale;
+        }
+        copy.RefreshActive();
+        return copy;
+    }
+
     /// <summary>Destroys the object and its descendants at the end of the frame; until then it stays alive.</summary>
     public static void Destroy(SceneObject? obj)
     {

@@ -42,6 +42,18 @@ public sealed partial class SceneObject
         RefreshActive();
     }
 
+    /// <summary>A detached copy of <paramref name="source"/>'s own settings, for instantiation.</summary>
+    internal SceneObject(SceneObject source, Transform transformCopy)
+    {
+        name = source.name;
+        tag = source.tag;
+        layer = source.layer;
+        IsStatic = source.IsStatic;
+        activeSelf = source.activeSelf;
+        transform = transformCopy;
+        components.Add(transformCopy);
+    }
+
     /// <summary>
     /// An inert template outside every scene: it gets no callbacks; its copies made with <see cref="Instantiate(SceneObject, Transform?, bool)"/> come alive.
     /// </summary>

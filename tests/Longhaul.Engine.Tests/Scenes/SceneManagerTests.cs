@@ -1,0 +1,136 @@
+namespace Longhaul.Engine.Tests;
+
+public class SceneManagerTests : IDisposable
+{
+    private readonly Runtime runtime = TestRuntime.Start();
+    private readonly List<string> events = new();
+
+    public SceneManagerTests()
+    {
+        SceneManager.Register("Menu", _ => new SceneObject("menu root"));
+        SceneManager.Register("Garage", _ => new SceneObject("garage root"));
+        SceneManager.SceneLoaded += (s, mode) => events.Add($"loaded {s.Name} {mode}");
+        SceneManager.SceneUnloaded += s => events.Add($"unloaded {s.Name}");
+    }
+
+    public void Dispose() => runtime.Shutdown();
+
+    [Fact]
+    public void Single_load_replaces_scenes_and_keeps_kept_objects()
+    {
+        var kept = new SceneObject("manager");
+        var keptChild = new SceneObject("child");
+        keptChild.Transform.SetParent(kept.Transform);
+        SceneObject.KeepAcrossScenes(keptChild);
+        var doomed = new SceneObject("doomed");
+
+        SceneManager.LoadScene("Menu");
+        Assert.Equal("Menu", SceneManager.GetActiveScene().Name);
+        Assert.True(doomed == null);
+        Assert.True(kept != null);
+        Assert.NotNull(SceneObject.Find("menu root"));
+        Assert.Same(SceneManager.GetActiveScene(), SceneObject.Find("menu root")!.Scene);
+
+        SceneManager.LoadScene("Garage", LoadSceneMode.Additive);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().Name);
+        Assert.NotNull(SceneObject.Find("garage root"));
+
+        SceneManager.LoadScene("Menu");
+        Assert.Null(SceneObject.Find("garage root"));
+        Assert.True(kept != null);
+        Assert.Equal(new[] { "unloaded Untitled", "loaded Menu Single", "loaded Garage Additive",
+            "unloaded Menu", "unloaded Garage", "loaded Menu Single" }, events);
+    }
+
+    [Fact]
+    public void A_load_asked_for_inside_a_frame_happens_at_its_end()
+    {
+        var obj = new SceneObject("caller");
+        var probe = obj.AddComponent<Probe>();
+        probe.Action = () => SceneManager.LoadScene("Menu");
+        runtime.Tick(0.016f);
+        Assert.True(probe.LateRan);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().Name);
+        Assert.True(obj == null);
+    }
+
+    [Fact]
+    public void Background_load_holds_at_point_nine_until_activation_is_allowed()
+    {
+        var op = SceneManager.LoadSceneAsync("Garage", LoadSceneMode.Additive);
+        op.AllowSceneActivation = false;
+        bool completed = false;
+        op.Completed += _ => completed = true;
+        Assert.False(op.IsDone);
+
+        runtime.Step(5);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Null(SceneManager.GetSceneByName("Garage"));
+
+        // A later operation waits behind the held one.
+        var second = SceneManager.LoadSceneAsync("Menu", LoadSceneMode.Additive);
+        runtime.Step(2);
+        Assert.False(second.IsDone);
+
+        op.AllowSceneActivation = true;
+        runtime.Step(1);
+        Assert.True(op.IsDone);
+        Assert.True(second.IsDone);
+        Assert.True(completed);
+        Assert.Equal(1f, op.Progress);
+        Assert.NotNull(op.Scene);
+        Assert.True(op.Scene!.IsLoaded);
+        Assert.Equal("Untitled", SceneManager.GetActiveScene().Name);
+
+        var unload = SceneManager.UnloadSceneAsync("Garage");
+        runtime.Step(1);
+        Assert.True(unload.IsDone);
+        Assert.Null(SceneObject.Find("garage root"));
+        Assert.Contains("unloaded Garage", events);
+    }
+
+    [Fact]
+    public void Preparation_runs_in_the_background_and_reports_progress()
+    {
+        var gate = new TaskCompletionSource();
+        SceneManager.Register("World", _ => new SceneObject("world root"), async progress =>
+        {
+            progress.Report(0.5f);
+            await gate.Task;
+        });
+        var op = SceneManager.LoadSceneAsync("World");
+        SpinWait.SpinUntil(() => op.Progress > 0, 2000);
+        runtime.Step(3);
+        Assert.Equal(0.45f, op.Progress, 3);
+        Assert.False(op.IsDone);
+        gate.SetResult();
+        SpinWait.SpinUntil(() => { runtime.Step(1); return op.IsDone; }, 2000);
+        Assert.True(op.IsDone);
+        Assert.Equal("World", SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
+    public void Unknown_scenes_and_the_last_scene_are_refused_with_an_error()
+    {
+        var errors = new List<string>();
+        Log.MessageLogged += (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+        SceneManager.LoadScene("Nowhere");
+        var op = SceneManager.LoadSceneAsync("Nowhere");
+        Assert.True(op.IsDone);
+        Assert.NotNull(op.Error);
+        var unload = SceneManager.UnloadSceneAsync("Untitled");
+        runtime.Step(1);
+        Assert.NotNull(unload.Error);
+        Assert.True(SceneManager.GetActiveScene().IsLoaded);
+        Assert.Equal(3, errors.Count);
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        public Action? Action;
+        public bool LateRan;
+        protected override void OnUpdate() => Action?.Invoke();
+        protected override void OnLateUpdate() => LateRan = true;
+    }
+}

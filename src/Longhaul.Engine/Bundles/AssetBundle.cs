@@ -86,6 +86,27 @@ public sealed class AssetBundle
     /// <summary>Gives back one reference.</summary>
     public void Release() => library.Release(this);
 
+    /// <summary>Counts one more reference on a loaded bundle.</summary>
+    public void Retain()
+    {
+        if (IsLoaded) ReferenceCount++;
+        else Log.Error($"[Bundles] \"{Name}\" is not loaded; load it instead of retaining it");
+    }
+
+    /// <summary>
+    /// A live copy of the template asset, holding this bundle loaded until the copy is destroyed.
+    /// Null (logged) when the asset is not a template of this bundle.
+    /// </summary>
+    public SceneObject? Instantiate(string asset, Transform? parent = null)
+    {
+        var template = LoadAsset<SceneObject>(asset);
+        if (template == null) return null;
+        var copy = SceneObject.Instantiate(template, parent);
+        var holder = copy.GetComponent<BundleReferenceHolder>() ?? copy.AddComponent<BundleReferenceHolder>();
+        holder.Hold(this);
+        return copy;
+    }
+
     internal void ReleaseAssets()
     {
         foreach (var asset in loaded.Values) BundleAssetReaders.Release(asset);

@@ -32,7 +32,10 @@ public static class BundleAssetReaders
         else releasers.Remove(typeof(T));
     }
 
-    /// <summary>Registers the code that builds a template that the manifest lists without a file.</summary>
+    /// <summary>
+    /// Registers the code that builds a template that the manifest lists without a file; a scene-object template
+    /// should be made with <see cref="SceneObject.CreateTemplate"/>, and is destroyed when its bundle unloads.
+    /// </summary>
     public static void RegisterTemplate(string bundle, string asset, Func<object> build) => templates[(bundle, asset)] = build;
 
     public static void ClearTemplates() => templates.Clear();
@@ -58,6 +61,7 @@ public static class BundleAssetReaders
     internal static void Release(object asset)
     {
         if (releasers.TryGetValue(asset.GetType(), out var release)) release(asset);
+        else if (asset is SceneObject template) SceneObject.DestroyImmediate(template);
         else if (asset is IDisposable disposable) disposable.Dispose();
     }
 }

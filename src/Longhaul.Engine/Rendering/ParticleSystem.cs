@@ -32,7 +32,7 @@ public sealed class ParticleSystem : Behaviour
     private Particle[] particles = new Particle[64];
     private int count;
     private float emitDebt;
-    private Random random = new(1);
+    [NotCloned] private Random random = new(1);
 
     /// <summary>Particles per second while emitting.</summary>
     public float EmissionRate { get; set; } = 10f;

@@ -9,7 +9,8 @@ namespace Longhaul.Engine.Splines;
 public sealed class Spline : Behaviour
 {
     private SplineCurve curve = new();
-    private readonly List<SplineConnection?> connections = new();
+    // A copy starts unjoined: the connection's other members know nothing of it.
+    [NotCloned] private readonly List<SplineConnection?> connections = new();
 
     /// <summary>The control points and the local-space maths.</summary>
     public SplineCurve Curve

@@ -7,7 +7,9 @@ namespace Longhaul.Engine.Splines;
 /// The parameter runs from 0 at the first control point to 1 at the last, each segment taking an equal share
 /// (the fast form the road code uses). Distances go through an arc-length table built on refresh, so
 /// "half way along" means half the length, not half the parameter.
+/// Copied whole when its object is instantiated.
 /// </summary>
+[Serializable]
 public sealed class SplineCurve
 {
     /// <summary>Arc-length samples per segment; each interval's length is integrated, not a chord.</summary>

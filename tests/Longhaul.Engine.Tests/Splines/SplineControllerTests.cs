@@ -144,4 +144,24 @@ public sealed class SplineControllerTests : IDisposable
         Assert.Equal(2, joined.Members.Count);
         Assert.Equal([2], a.Connections.Select(x => x.ControlPoint));
     }
+
+    [Fact]
+    public void A_copied_spline_has_its_own_curve_and_a_copied_follower_its_own_spline()
+    {
+        var road = StraightSpline();
+        var car = Follower(road, SplineEndBehaviour.Stop, 4f);
+        car.Transform.SetParent(road.Transform);
+        road.Refresh();
+
+        var copy = SceneObject.Instantiate(road.SceneObject);
+        var copiedRoad = copy.GetComponent<Spline>()!;
+        var copiedCar = copy.GetComponentInChildren<SplineController>()!;
+        var p = copiedRoad.Curve[2];
+        p.Position = new Vector3(20, 0, 0);
+        copiedRoad.Curve[2] = p;
+
+        Assert.Equal(10f, road.Length, 3);
+        Assert.Equal(20f, copiedRoad.Length, 3);
+        Assert.Same(copiedRoad, copiedCar.Spline);
+    }
 }

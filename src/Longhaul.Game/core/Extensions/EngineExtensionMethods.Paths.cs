@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Engine;
 
 namespace Longhaul.Core;
 
@@ -58,5 +59,15 @@ public static partial class EngineExtensionMethods
         for (int i = 0; i < flat.Length; i++) flat[i] = new Vector3(points[i], 0f);
         Vector3 point = flat.GetPointOnPathByTime(time);
         return new Vector2(point.X, point.Y);
+    }
+
+    /// <summary>The path through the world positions of the root's direct children, in sibling order; the root itself when it has none.</summary>
+    public static Vector3 GetPointOnPathByTime(this Transform root, float time)
+    {
+        if (root == null) return Vector3.Zero;
+        if (root.ChildCount == 0) return root.Position;
+        var points = new Vector3[root.ChildCount];
+        for (int i = 0; i < points.Length; i++) points[i] = root.GetChild(i).Position;
+        return points.GetPointOnPathByTime(time);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Longhaul.Engine;
 
 namespace Longhaul.Core;
 
@@ -43,5 +44,27 @@ public static class Conversions
         if (double.IsNaN(rounded)) rounded = 0;
         if (rounded >= int.MinValue && rounded <= int.MaxValue) return GetFormattedNumber((int)rounded);
         return GetFormattedNumber((long)Math.Clamp(rounded, long.MinValue, long.MaxValue));
+    }
+
+    /// <summary>The engine's name of every layer whose bit is set, from bit 0 up (bit 31 included).</summary>
+    public static List<string> LayerMaskToLayersNamesCollection(int layerMask)
+    {
+        var names = new List<string>();
+        uint bits = unchecked((uint)layerMask);
+        for (int layer = 0; layer < Layers.Count; layer++)
+            if ((bits & (1u << layer)) != 0) names.Add(Layers.NameOf(layer));
+        return names;
+    }
+
+    /// <summary>The names of layers 0 … 31, "Unused Layer" where a layer has no name.</summary>
+    public static List<string> GetLayerMaskNames()
+    {
+        var names = new List<string>(Layers.Count);
+        for (int layer = 0; layer < Layers.Count; layer++)
+        {
+            string name = Layers.NameOf(layer);
+            names.Add(string.IsNullOrEmpty(name) ? "Unused Layer" : name);
+        }
+        return names;
     }
 }

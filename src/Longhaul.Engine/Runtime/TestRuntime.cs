@@ -6,12 +6,20 @@ namespace Longhaul.Engine;
 /// </summary>
 public static class TestRuntime
 {
-    public static Runtime Start(float fixedDeltaTime = 0.02f, int maxPhysicsStepsPerFrame = 8) =>
-        Runtime.Start(new RuntimeOptions
+    /// <summary>
+    /// Also points the data folder at a fresh temporary folder (created only if something writes there) and the
+    /// content folder back to the one found on disk, so tests never touch the real data folder.
+    /// </summary>
+    public static Runtime Start(float fixedDeltaTime = 0.02f, int maxPhysicsStepsPerFrame = 8)
+    {
+        Platform.DataFolder.Override(Path.Combine(Path.GetTempPath(), "longhaul-tests", Guid.NewGuid().ToString("N")));
+        ContentPaths.Override(null);
+        return Runtime.Start(new RuntimeOptions
         {
             FixedDeltaTime = fixedDeltaTime,
             MaxPhysicsStepsPerFrame = maxPhysicsStepsPerFrame,
             RethrowExceptions = true,
             ManualClock = true,
         });
+    }
 }

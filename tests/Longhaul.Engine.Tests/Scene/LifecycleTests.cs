@@ -133,7 +133,7 @@ public class LifecycleTests : IDisposable
         Assert.True(rec == null);
         Assert.False(obj.IsAlive());
         Assert.False(((SceneObject?)null).IsAlive());
-        Assert.Null(obj.GetComponent<Recorder>());
+        Assert.Null(obj!.GetComponent<Recorder>());
         Assert.Throws<InvalidOperationException>(() => obj.AddComponent<Recorder>());
     }
 

@@ -113,8 +113,7 @@ public class SceneManagerTests : IDisposable
     [Fact]
     public void Unknown_scenes_and_the_last_scene_are_refused_with_an_error()
     {
-        var errors = new List<string>();
-        Log.MessageLogged += (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+        using var log = new LogCapture();
         SceneManager.LoadScene("Nowhere");
         var op = SceneManager.LoadSceneAsync("Nowhere");
         Assert.True(op.IsDone);
@@ -123,7 +122,7 @@ public class SceneManagerTests : IDisposable
         runtime.Step(1);
         Assert.NotNull(unload.Error);
         Assert.True(SceneManager.GetActiveScene().IsLoaded);
-        Assert.Equal(3, errors.Count);
+        Assert.Equal(3, log.Errors.Count());
     }
 
     private sealed class Probe : Behaviour

@@ -52,6 +52,7 @@ public sealed class AnimationCurve
     public WrapMode PreWrapMode { get; set; } = WrapMode.Clamp;
     public WrapMode PostWrapMode { get; set; } = WrapMode.Clamp;
 
+    [JsonIgnore]
     public int Length => _keys.Count;
     public Keyframe this[int index] => _keys[index];
 

@@ -17,8 +17,11 @@ public struct Bounds : IEquatable<Bounds>
         Extents = size * 0.5f;
     }
 
+    [JsonIgnore]
     public Vector3 Size { readonly get => Extents * 2f; set => Extents = value * 0.5f; }
+    [JsonIgnore]
     public Vector3 Min { readonly get => Center - Extents; set => SetMinMax(value, Max); }
+    [JsonIgnore]
     public Vector3 Max { readonly get => Center + Extents; set => SetMinMax(Min, value); }
 
     public void SetMinMax(Vector3 min, Vector3 max)

@@ -43,12 +43,16 @@ public struct Color : IEquatable<Color>
     }
 
     /// <summary>Perceived brightness (Rec. 601 weights).</summary>
+    [JsonIgnore]
     public readonly float Grayscale => 0.299f * R + 0.587f * G + 0.114f * B;
+    [JsonIgnore]
     public readonly float MaxColorComponent => MathF.Max(MathF.Max(R, G), B);
 
     /// <summary>This gamma-space colour in linear space (sRGB curve); alpha is unchanged.</summary>
+    [JsonIgnore]
     public readonly Color Linear => new(ToLinear(R), ToLinear(G), ToLinear(B), A);
     /// <summary>This linear-space colour in gamma space (sRGB curve); alpha is unchanged.</summary>
+    [JsonIgnore]
     public readonly Color Gamma => new(ToGamma(R), ToGamma(G), ToGamma(B), A);
 
     public static float ToLinear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using System.Numerics;
 
 namespace Longhaul.Engine;
@@ -9,8 +10,8 @@ namespace Longhaul.Engine;
 /// </summary>
 public struct Plane
 {
-    public Vector3 Normal;
-    public float Distance;
+    [JsonInclude] public Vector3 Normal;
+    [JsonInclude] public float Distance;
 
     public Plane(Vector3 normal, Vector3 point)
     {
@@ -27,6 +28,7 @@ public struct Plane
     /// <summary>The plane through three points, its normal along Cross(b - a, c - a).</summary>
     public Plane(Vector3 a, Vector3 b, Vector3 c) : this(Vector3.Cross(b - a, c - a), a) { }
 
+    [JsonIgnore]
     public readonly Plane Flipped => new() { Normal = -Normal, Distance = -Distance };
 
     /// <summary>Signed distance: positive on the side the normal points to.</summary>

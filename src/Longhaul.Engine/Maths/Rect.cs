@@ -20,19 +20,28 @@ public struct Rect : IEquatable<Rect>
 
     public static Rect MinMaxRect(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 
+    [JsonIgnore]
     public Vector2 Position { readonly get => new(X, Y); set { X = value.X; Y = value.Y; } }
+    [JsonIgnore]
     public Vector2 Size { readonly get => new(Width, Height); set { Width = value.X; Height = value.Y; } }
+    [JsonIgnore]
     public Vector2 Center
     {
         readonly get => new(X + Width / 2f, Y + Height / 2f);
         set { X = value.X - Width / 2f; Y = value.Y - Height / 2f; }
     }
 
+    [JsonIgnore]
     public readonly float XMin => MathF.Min(X, X + Width);
+    [JsonIgnore]
     public readonly float XMax => MathF.Max(X, X + Width);
+    [JsonIgnore]
     public readonly float YMin => MathF.Min(Y, Y + Height);
+    [JsonIgnore]
     public readonly float YMax => MathF.Max(Y, Y + Height);
+    [JsonIgnore]
     public readonly Vector2 Min => new(XMin, YMin);
+    [JsonIgnore]
     public readonly Vector2 Max => new(XMax, YMax);
 
     /// <summary>True when the point lies inside, the minimum edges included and the maximum edges excluded.</summary>

@@ -248,6 +248,7 @@ public sealed class Runtime
 
     internal void Register(Component c)
     {
+        c.scheduledBy = this;
         var mask = c.callbacks;
         if ((mask & CallbackMask.Update) != 0) Updates.Add(c);
         if ((mask & CallbackMask.LateUpdate) != 0) LateUpdates.Add(c);
@@ -264,6 +265,7 @@ public sealed class Runtime
         Updates.Remove(c);
         LateUpdates.Remove(c);
         PhysicsSteps.Remove(c);
+        c.scheduledBy = null;
     }
 
     /// <summary>Destroys every object, tells the systems, saves preferences and stops being current.</summary>

@@ -16,6 +16,7 @@ public abstract class Component
     internal bool destroyed;
     internal int updateSlot = -1, lateUpdateSlot = -1, physicsSlot = -1;
     internal List<Sequence>? sequences;
+    internal Runtime? scheduledBy;
     internal CallbackMask callbacks;
 
     protected Component()
@@ -96,15 +97,14 @@ public abstract class Component
         bool shouldEnable = created && owner.activeInHierarchy && !destroying && EnabledSelf;
         if (shouldEnable == enabledDelivered) return;
         enabledDelivered = shouldEnable;
-        var runtime = Runtime.Current;
         if (shouldEnable)
         {
-            runtime?.Register(this);
+            Runtime.Current?.Register(this);
             Guard.Run(this, static c => c.OnEnabled());
         }
         else
         {
-            runtime?.Unregister(this);
+            scheduledBy?.Unregister(this);
             // Sequences belong to an active object; switching a behaviour off leaves them running.
             if (!owner.activeInHierarchy || destroying) StopAllSequences();
             Guard.Run(this, static c => c.OnDisabled());
@@ -129,6 +129,7 @@ public abstract class Component
         created = enabledDelivered = started = startQueued = destroyQueued = destroying = destroyed = false;
         updateSlot = lateUpdateSlot = physicsSlot = -1;
         sequences = null;
+        scheduledBy = null;
     }
 
     internal Component CloneShallow() => (Component)MemberwiseClone();

@@ -65,6 +65,15 @@ public class CalculatorsTests
     }
 
     [Fact]
+    public void Linear_curve_loads_from_settings_json()
+    {
+        const string json = """{ "timeRange": { "X": 0, "Y": 10 }, "valueRange": { "X": 100, "Y": 300 }, "endValueMultiplier": 0.5 }""";
+        var curve = System.Text.Json.JsonSerializer.Deserialize<LinearCurve>(json, SettingsAssets.JsonOptions)!;
+        Assert.Equal(125f, curve.Evaluate(5f), 4);
+        Assert.Equal(1f, curve.StartValueMultiplier);
+    }
+
+    [Fact]
     public void Random_ranges()
     {
         Random saved = MathematicalCalculator.CurrentSystemRandom;

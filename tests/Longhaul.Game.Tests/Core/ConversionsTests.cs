@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Core;
 
@@ -30,4 +31,11 @@ public class ConversionsTests
         Assert.Equal(62.13712f, Conversions.KilometersToMiles(100f), 4);
         Assert.Equal(100f, Conversions.MilesToKilometers(62.13712f), 3);
     }
+
+    [Theory]
+    [InlineData(int.MinValue, new[] { "M2" })]
+    [InlineData(0, new string[0])]
+    [InlineData(1 << 19 | 1 << 23 | 1, new[] { "", "N1", "S1" })]   // bit 0 is no territory layer
+    public void Territory_masks_list_their_layer_names(int mask, string[] expected)
+        => Assert.Equal(expected, Conversions.WorldTerritoryLayerMaskToLayersNamesCollection(mask));
 }

@@ -1,0 +1,6 @@
+namespace Longhaul.Jobs;
+
+/// <summary>One delivery offer or run.</summary>
+public class CargoJob
+{
+}

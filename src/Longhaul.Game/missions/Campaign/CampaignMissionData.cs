@@ -1,0 +1,6 @@
+namespace Longhaul.Missions;
+
+/// <summary>A campaign mission's data.</summary>
+public class CampaignMissionData
+{
+}

@@ -1,0 +1,6 @@
+namespace Longhaul.Services;
+
+/// <summary>One tier of an in-game achievement.</summary>
+public class SingleInGameAchievement
+{
+}

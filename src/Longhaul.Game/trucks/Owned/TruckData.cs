@@ -1,0 +1,6 @@
+namespace Longhaul.Trucks;
+
+/// <summary>The saved progress of one owned truck.</summary>
+public class TruckData
+{
+}

@@ -1,0 +1,6 @@
+namespace Longhaul.Trucks;
+
+/// <summary>A truck's base stats with their modifiers and ratings.</summary>
+public class TruckProperties
+{
+}

@@ -1,0 +1,32 @@
+using Longhaul.Engine;
+
+namespace Longhaul.Game.Tests.Core;
+
+/// <summary>A fresh headless runtime per test, with what was logged while it ran.</summary>
+public abstract class GameTestRuntime : IDisposable
+{
+    readonly List<(LogLevel Level, string Message)> messages = new();
+
+    protected GameTestRuntime()
+    {
+        Runtime = TestRuntime.Start();
+        Log.MessageLogged += OnMessage;
+    }
+
+    protected Runtime Runtime { get; }
+
+    protected IReadOnlyList<string> Errors => messages.Where(m => m.Level == LogLevel.Error).Select(m => m.Message).ToList();
+
+    protected IReadOnlyList<string> Infos => messages.Where(m => m.Level == LogLevel.Info).Select(m => m.Message).ToList();
+
+    void OnMessage(LogLevel level, string message)
+    {
+        lock (messages) messages.Add((level, message));
+    }
+
+    public virtual void Dispose()
+    {
+        Log.MessageLogged -= OnMessage;
+        Runtime.Shutdown();
+    }
+}

@@ -96,18 +96,15 @@ public sealed class ManualUpdateManagerTests : GameTestRuntime
     [Fact]
     public void A_failing_member_is_logged_every_period_and_the_rest_of_its_slice_runs()
     {
-        manager.AddElementToCollection(new Probe("0", ran), UpdateType.UPDATE_PER_2_FAMES);
         manager.AddElementToCollection(new Probe("bad", ran, fails: true), UpdateType.UPDATE_PER_2_FAMES);
+        manager.AddElementToCollection(new Probe("1", ran), UpdateType.UPDATE_PER_2_FAMES);
         manager.AddElementToCollection(new Probe("2", ran), UpdateType.UPDATE_PER_2_FAMES);
 
-        Assert.Equal("0,bad||0,bad|", RunFrames(4));
+        Assert.Equal("bad,1|2|bad,1|2", RunFrames(4));
         Assert.Equal(2, Errors.Count);
         Assert.All(Errors, e => Assert.StartsWith("Exception Message [bad broke] Stack Trace [", e));
         Assert.All(Errors, e => Assert.EndsWith("]", e));
-
-        ran.Clear();
-        manager.RunFrame();
-        Assert.Equal(["0", "bad"], ran);
+        Assert.Equal(0, manager.UpdatePer2FramesData.Counter);
     }
 
     [Fact]

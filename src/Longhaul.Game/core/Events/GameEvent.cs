@@ -10,11 +10,10 @@ namespace Longhaul.Core;
 /// Unlike a plain multicast delegate, one failing handler does not end the raise: its failure is logged with
 /// the hub's and the event's name and the remaining handlers still run, so no listener's fault reaches the
 /// subsystem that raised the event.
-/// It is a struct over an array that is never changed in place, so a hub copied from its template (the
-/// engine copies components field by field) starts with the template's list, not a list shared with it.
-/// Hold it in a field that is not readonly.
+/// A hub marks its event fields [NotCloned]: a hub made from a template starts with fresh lists, as one
+/// constructed anew would, and never shares a list with the template or an earlier copy.
 /// </summary>
-public struct GameEvent
+public sealed class GameEvent
 {
     static readonly Action DoNothing = static () => { };
 
@@ -29,13 +28,13 @@ public struct GameEvent
     }
 
     /// <summary>Handlers in call order, the do-nothing handler included.</summary>
-    public readonly int HandlerCount => handlers.Length;
+    public int HandlerCount => handlers.Length;
 
     public void Add(Action? handler) => handlers = HandlerList.Add(handlers, handler);
 
     public void Remove(Action? handler) => handlers = HandlerList.Remove(handlers, handler);
 
-    public readonly void Raise()
+    public void Raise()
     {
         var snapshot = handlers;
         for (var i = 0; i < snapshot.Length; i++)
@@ -53,7 +52,7 @@ public struct GameEvent
 }
 
 /// <summary>The same handler list for events that pass one argument; see <see cref="GameEvent"/>.</summary>
-public struct GameEvent<T>
+public sealed class GameEvent<T>
 {
     static readonly Action<T> DoNothing = static _ => { };
 
@@ -67,13 +66,13 @@ public struct GameEvent<T>
         this.name = name;
     }
 
-    public readonly int HandlerCount => handlers.Length;
+    public int HandlerCount => handlers.Length;
 
     public void Add(Action<T>? handler) => handlers = HandlerList.Add(handlers, handler);
 
     public void Remove(Action<T>? handler) => handlers = HandlerList.Remove(handlers, handler);
 
-    public readonly void Raise(T argument)
+    public void Raise(T argument)
     {
         var snapshot = handlers;
         for (var i = 0; i < snapshot.Length; i++)

@@ -120,6 +120,22 @@ public static partial class EngineExtensionMethods
 
     // Layers and flags (a layer is an index 0..31, a mask a 32-bit set of layers)
 
+    /// <summary>
+    /// Sets the layer of the object and of every active descendant to the named layer. A name that names no
+    /// layer changes nothing.
+    /// </summary>
+    public static void ChangeLayerRecursively(this SceneObject? sceneObject, string layerName)
+    {
+        if (sceneObject == null || Layers.IndexOf(layerName) < 0) return;
+        sceneObject.Layer = Layers.IndexOf(layerName);
+        var transform = sceneObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).SceneObject;
+            if (child.ActiveInHierarchy) child.ChangeLayerRecursively(layerName);
+        }
+    }
+
     /// <summary>Sets the layer of the object and of every descendant, inactive ones included.</summary>
     public static void ChangeLayerRecursively(this SceneObject? sceneObject, int layerIndex)
     {

@@ -20,6 +20,8 @@ public abstract class SettingsAsset<T> where T : SettingsAsset<T>, ISettingsAsse
 {
     static T? instance;
 
+    static SettingsAsset() => Runtime.RegisterStaticReset(static () => instance = null);
+
     public static T Instance
     {
         get => instance ??= SettingsAssets.Load<T>(T.ResourcePath);

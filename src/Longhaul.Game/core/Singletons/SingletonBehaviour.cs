@@ -1,3 +1,5 @@
+using Longhaul.Engine;
+
 namespace Longhaul.Core;
 
 /// <summary>What a singleton does when a second copy of it is created while the first is alive.</summary>
@@ -24,6 +26,9 @@ public abstract class SingletonBehaviour<T> : PropertiesCache where T : Singleto
 {
     static T? instance;
 
+    // A fresh runtime (a test, a restart) starts without singletons.
+    static SingletonBehaviour() => Runtime.RegisterStaticReset(static () => instance = null);
+
     public static T? Instance => instance;
 
     protected virtual SingletonCopyRule CopyRule => SingletonCopyRule.NewestWins;
@@ -36,7 +41,7 @@ public abstract class SingletonBehaviour<T> : PropertiesCache where T : Singleto
         if (CopyRule == SingletonCopyRule.DestroySecondCopy && instance != null && !ReferenceEquals(instance, this))
         {
             IsSecondCopy = true;
-            Engine.SceneObject.Destroy(SceneObject);
+            SceneObject.Destroy(SceneObject);
             return;
         }
         instance = (T)this;

@@ -3,7 +3,7 @@ using Longhaul.Core;
 namespace Longhaul.CameraInput;
 
 /// <summary>Input tuning: steering schemes and their defaults.</summary>
-public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
+public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAssetPath
 {
     public static string ResourcePath => "Settings/System/InputSettings";
 

@@ -7,7 +7,7 @@ namespace Longhaul.Core;
 /// Base of the settings assets that describe how editor indicators are drawn (indicators, road sockets,
 /// traffic). It adds no data of its own; the records it declares live in <see cref="BaseSettings"/>.
 /// </summary>
-public abstract class BaseSettings<T> : SettingsAsset<T> where T : BaseSettings<T>, ISettingsAsset, new()
+public abstract class BaseSettings<T> : SettingsAsset<T> where T : BaseSettings<T>, ISettingsAssetPath, new()
 {
 }
 

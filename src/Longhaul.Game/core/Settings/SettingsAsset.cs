@@ -3,7 +3,7 @@ using Longhaul.Engine;
 namespace Longhaul.Core;
 
 /// <summary>A settings asset names the resource path it is loaded from ("Settings/…").</summary>
-public interface ISettingsAsset
+public interface ISettingsAssetPath
 {
     static abstract string ResourcePath { get; }
 }
@@ -11,12 +11,12 @@ public interface ISettingsAsset
 /// <summary>
 /// Base of every settings asset: read-only tuning data loaded from <c>content/Resources/&lt;path&gt;.json</c>
 /// on the first use of <c>Instance</c> and kept for the rest of the run. Declare one as
-/// <c>public sealed class CargoSettings : SettingsAsset&lt;CargoSettings&gt;, ISettingsAsset</c> with
+/// <c>public sealed class CargoSettings : SettingsAsset&lt;CargoSettings&gt;, ISettingsAssetPath</c> with
 /// <c>public static string ResourcePath => "Settings/Cargo/CargoSettings";</c>.
 /// A missing or malformed file is logged by the loader, naming the file and the field, and the asset keeps
 /// its defaults, so <c>Instance</c> always returns an asset and callers never meet an empty one.
 /// </summary>
-public abstract class SettingsAsset<T> where T : SettingsAsset<T>, ISettingsAsset, new()
+public abstract class SettingsAsset<T> where T : SettingsAsset<T>, ISettingsAssetPath, new()
 {
     static T? instance;
 

@@ -21,8 +21,22 @@ public sealed class AssetBundleLibrary
         ManifestBundleName = Path.GetFileName(Root.TrimEnd(Path.DirectorySeparatorChar));
     }
 
-    /// <summary>The library the game uses; the host sets it up at start.</summary>
-    public static AssetBundleLibrary? Current { get; set; }
+    private static AssetBundleLibrary? current;
+
+    static AssetBundleLibrary() => Runtime.RegisterStaticReset(() =>
+    {
+        current?.UnloadAll();
+        current = null;
+    });
+
+    /// <summary>
+    /// The library the game uses: this platform's folder under the streaming-assets folder, unless set otherwise.
+    /// </summary>
+    public static AssetBundleLibrary Current
+    {
+        get => current ??= new AssetBundleLibrary(Path.Combine(Platform.StreamingAssets.Path, BundleNames.CurrentPlatformFolder));
+        set => current = value;
+    }
 
     public string Root { get; }
     public string ManifestBundleName { get; }

@@ -16,13 +16,8 @@ public static class BundleAssetReaders
     private static readonly Dictionary<Type, Action<object>> releasers = new();
     private static readonly Dictionary<(string Bundle, string Asset), Func<object>> templates = new();
 
-    public static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    /// <summary>Settings data in bundles reads exactly like settings assets.</summary>
+    public static JsonSerializerOptions JsonOptions => SettingsAssets.JsonOptions;
 
     /// <summary>Makes assets of type <typeparamref name="T"/> from files; <paramref name="release"/> runs when their bundle unloads.</summary>
     public static void Register<T>(Func<BundleAssetFile, T?> read, Action<T>? release = null) where T : class

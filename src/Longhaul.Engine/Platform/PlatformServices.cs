@@ -6,6 +6,8 @@ namespace Longhaul.Engine.Platform;
 /// </summary>
 public static class PlatformServices
 {
+    static PlatformServices() => Runtime.RegisterStaticReset(Reset);
+
     public static IHttpService Http { get; set; } = new DesktopHttpService();
     public static ILinkOpener Links { get; set; } = new DesktopLinkOpener(_ => { });
     public static IDeviceInfo Device { get; set; } = new DesktopDeviceInfo(null);
@@ -16,7 +18,9 @@ public static class PlatformServices
     public static IGameServices GameServices { get; set; } = new LocalGameServices();
     public static ICloudStorage? Cloud { get; set; }
 
-    /// <summary>The desktop's real services, with files kept under <paramref name="dataFolder"/>.</summary>
+    /// <summary>The desktop's real services, with files kept in the persistent data folder.</summary>
+    public static void InstallDesktop(string cloudBlobName) => InstallDesktop(DataFolder.Ensure(), cloudBlobName);
+
     public static void InstallDesktop(string dataFolder, string cloudBlobName)
     {
         Http = new DesktopHttpService();

@@ -1,0 +1,110 @@
+using System.Reflection;
+
+namespace Longhaul.Save;
+
+/// <summary>
+/// Saved fields and callbacks per runtime type. Examining a type is slow, so each type is examined once per cache and
+/// the arrays are reused for every later object of that type.
+/// </summary>
+public sealed class TypeReflectionCache
+{
+    public sealed class SaveFieldData
+    {
+        public SaveFieldData(FieldInfo targetFieldInfo, SaveFieldAttribute.SaveFieldFlags saveFieldsFlags)
+        {
+            TargetFieldInfo = targetFieldInfo;
+            SaveFieldsFlags = saveFieldsFlags;
+            FieldType = targetFieldInfo.FieldType;
+            RecordsDeclaredType = FieldType.IsValueType || FieldType.IsSealed
+                || (saveFieldsFlags & SaveFieldAttribute.SaveFieldFlags.DISABLE_DETERMINE_RUNTIME_TYPE) != 0;
+        }
+
+        public FieldInfo TargetFieldInfo { get; }
+        public SaveFieldAttribute.SaveFieldFlags SaveFieldsFlags { get; }
+
+        internal Type FieldType { get; }
+
+        // A value type or a sealed class can hold nothing else, so its entry always records the declared type.
+        internal bool RecordsDeclaredType { get; }
+        internal string Name => TargetFieldInfo.Name;
+    }
+
+    public sealed class TypeSerializationMethodsCache
+    {
+        private TypeSerializationMethodsCache(MethodInfo[] methods)
+        {
+            BeforeSerializeCallbackMethodInfoArray = Filter<BeforeSerializeCallbackAttribute>(methods);
+            AfterSerializeCallbackMethodInfoArray = Filter<AfterSerializeCallbackAttribute>(methods);
+            SerializeCustomDataCallbackMethodInfoArray = Filter<SerializeCustomDataCallbackAttribute>(methods);
+            BeforeDeserializeCallbackMethodInfoArray = Filter<BeforeDeserializeCallbackAttribute>(methods);
+            AfterDeserializeCallbackMethodInfoArray = Filter<AfterDeserializeCallbackAttribute>(methods);
+            DeserializeCustomDataCallbackMethodInfoArray = Filter<DeserializeCustomDataCallbackAttribute>(methods);
+        }
+
+        public MethodInfo[] BeforeSerializeCallbackMethodInfoArray { get; }
+        public MethodInfo[] AfterSerializeCallbackMethodInfoArray { get; }
+        public MethodInfo[] SerializeCustomDataCallbackMethodInfoArray { get; }
+        public MethodInfo[] BeforeDeserializeCallbackMethodInfoArray { get; }
+        public MethodInfo[] AfterDeserializeCallbackMethodInfoArray { get; }
+        public MethodInfo[] DeserializeCustomDataCallbackMethodInfoArray { get; }
+
+        /// <summary>All six kinds gathered in one walk over the object's class chain.</summary>
+        public static TypeSerializationMethodsCache CreateFor(object target) => CreateFor(target.GetType());
+
+        internal static TypeSerializationMethodsCache CreateFor(Type type) =>
+            new(SerializationHelpers.GetTypeMethods(type));
+
+        private static MethodInfo[] Filter<TMarker>(MethodInfo[] methods) =>
+            SerializationHelpers.FilterMethodsByAttribute(methods, typeof(TMarker));
+    }
+
+    public Dictionary<Type, SaveFieldData[]> ObjectTypeToSaveFields { get; } = new();
+    public Dictionary<Type, TypeSerializationMethodsCache> ObjectTypeToSerializationMethods { get; } = new();
+
+    public SaveFieldData[]? GetSaveFieldsForObject(object? target) =>
+        target is null ? null : GetSaveFieldsForType(target.GetType());
+
+    public SaveFieldData[]? GetSaveFieldsForType(Type? type)
+    {
+        if (type is null) return null;
+        if (ObjectTypeToSaveFields.TryGetValue(type, out var cached)) return cached;
+
+        var fields = SerializationHelpers.GetObjectFieldsByAttribute(type, typeof(SaveFieldAttribute));
+        var result = new SaveFieldData[fields.Length];
+        for (var i = 0; i < fields.Length; i++)
+            result[i] = new SaveFieldData(fields[i], fields[i].GetCustomAttribute<SaveFieldAttribute>()!.CurrentFlags);
+        ObjectTypeToSaveFields[type] = result;
+        return result;
+    }
+
+    public MethodInfo[]? GetBeforeSerializeMethodsForObject(object? target) =>
+        GetMethodsForObject(target)?.BeforeSerializeCallbackMethodInfoArray;
+
+    public MethodInfo[]? GetAfterSerializeMethodsForObject(object? target) =>
+        GetMethodsForObject(target)?.AfterSerializeCallbackMethodInfoArray;
+
+    public MethodInfo[]? GetSerializeCustomDataMethodsForObject(object? target) =>
+        GetMethodsForObject(target)?.SerializeCustomDataCallbackMethodInfoArray;
+
+    public MethodInfo[]? GetBeforeDeserializeMethodsForObject(object? target) =>
+        GetMethodsForObject(target)?.BeforeDeserializeCallbackMethodInfoArray;
+
+    public MethodInfo[]? GetAfterDeserializeMethodsForObject(object? target) =>
+        GetMethodsForObject(target)?.AfterDeserializeCallbackMethodInfoArray;
+
+    public MethodInfo[]? GetDeserializeCustomDataMethodsForObject(object? target) =>
+        GetMethodsForObject(target)?.DeserializeCustomDataCallbackMethodInfoArray;
+
+    internal TypeSerializationMethodsCache? GetMethodsForObject(object? target) =>
+        target is null ? null : GetMethodsForType(target.GetType());
+
+    internal TypeSerializationMethodsCache GetMethodsForType(Type type)
+    {
+        if (!ObjectTypeToSerializationMethods.TryGetValue(type, out var cached))
+        {
+            cached = TypeSerializationMethodsCache.CreateFor(type);
+            ObjectTypeToSerializationMethods[type] = cached;
+        }
+        return cached;
+    }
+}

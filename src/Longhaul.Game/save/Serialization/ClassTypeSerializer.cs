@@ -1,0 +1,144 @@
+using System.Reflection;
+using Longhaul.Engine;
+
+namespace Longhaul.Save;
+
+/// <summary>
+/// The class record of every value whose kind has no serializer of its own: the saved fields as entries, then the
+/// custom-data block, with the object's callbacks around them.
+/// </summary>
+public class ClassTypeSerializer : BaseTypeSerializer
+{
+    public override void Serialize(object? value)
+    {
+        if (value is not null) SerializeRecord(value, value.GetType());
+    }
+
+    internal override void SerializeFieldValue(object value, Type recordedType) => SerializeRecord(value, recordedType);
+
+    // The record lists the saved fields of the type its entry records, which the reader will create; that is the
+    // object's own class except for a field that asks to record its declared type.
+    private void SerializeRecord(object value, Type recordType)
+    {
+        TargetSerializer.EnterNesting();
+        try
+        {
+            TryToInvokeBeforeSerializeCallback(value);
+            SerializeObject(value, TargetSerializer.GetSaveFieldsForType(recordType));
+            SerializeCustomData(value);
+            TryToInvokeAfterSerializeCallback(value);
+        }
+        finally
+        {
+            TargetSerializer.ExitNesting();
+        }
+    }
+
+    /// <summary>The field count and one entry per saved field, in field-index order.</summary>
+    public void SerializeObject(object value, TypeReflectionCache.SaveFieldData[] fields)
+    {
+        TargetWriter.WriteInt32(fields.Length);
+        for (var i = 0; i < fields.Length; i++)
+            SerializeSingleField(value, i, fields[i]);
+    }
+
+    public void SerializeSingleField(object target, int fieldIndex, TypeReflectionCache.SaveFieldData field)
+    {
+        var value = field.TargetFieldInfo.GetValue(target);
+        var recordedType = field.RecordsDeclaredType ? field.FieldType : SerializationHelpers.RecordedType(field.FieldType, value);
+        var key = (field.SaveFieldsFlags & SaveFieldAttribute.SaveFieldFlags.DISABLE_DETERMINE_GENERAL_TYPE_DEFINITION) != 0
+            ? recordedType
+            : TargetSerializer.GetGeneralTypeDefinition(recordedType);
+
+        SerializeFieldHeader(fieldIndex, recordedType);
+        SerializeFieldContent(field, key, value, recordedType);
+    }
+
+    public void SerializeFieldHeader(int fieldIndex, Type recordedType)
+    {
+        TargetWriter.WriteInt32(fieldIndex);
+        TargetWriter.WriteInt32(SavedTypeCollection.AddTypeToCollection(recordedType));
+    }
+
+    public void SerializeFieldContent(TypeReflectionCache.SaveFieldData field, Type key, object? value, Type recordedType)
+    {
+        var serializer = Serializers.GetSerializer(key)!;
+        if (value is null)
+        {
+            TargetWriter.WriteInt32(0);
+            return;
+        }
+        if (serializer.HasDeterminedFixedSaveSize)
+        {
+            TargetWriter.WriteInt32(serializer.DeterminedFixedSaveSize);
+            serializer.SerializeFieldValue(value, recordedType);
+            return;
+        }
+
+        var sizePosition = TargetWriter.Position;
+        TargetWriter.WriteInt32(0);
+        serializer.SerializeFieldValue(value, recordedType);
+        var end = TargetWriter.Position;
+        TargetWriter.Position = sizePosition;
+        TargetWriter.WriteInt32(end - sizePosition - 4);
+        TargetWriter.Position = end;
+    }
+
+    /// <summary>
+    /// The length word and what the object's custom-data writers append after it. A writer that fails fails the whole
+    /// stream: keeping the save with an empty block would replace the stored data with nothing and report success.
+    /// </summary>
+    public void SerializeCustomData(object value)
+    {
+        var lengthPosition = TargetWriter.Position;
+        TargetWriter.WriteInt32(0);
+        var start = TargetWriter.Position;
+
+        var writers = TargetSerializer.GetSerializeCustomDataMethodsForObject(value)!;
+        if (writers.Length == 0) return;
+
+        foreach (var writer in writers)
+        {
+            try
+            {
+                writer.Invoke(value, BindingFlags.DoNotWrapExceptions, null, TargetSerializer.CallbackArguments, null);
+            }
+            catch (SaveStreamException)
+            {
+                throw;
+            }
+            catch (Exception exception)
+            {
+                var message = $"Custom-data writer {writer.DeclaringType?.Name}.{writer.Name} failed: {exception}";
+                Log.Error(message);
+                throw new SaveStreamException(message, exception);
+            }
+        }
+
+        var end = TargetWriter.Position;
+        TargetWriter.Position = lengthPosition;
+        TargetWriter.WriteInt32(end - start);
+        TargetWriter.Position = end;
+    }
+
+    public void TryToInvokeBeforeSerializeCallback(object value) =>
+        InvokeCallbacks(value, TargetSerializer.GetBeforeSerializeMethodsForObject(value)!);
+
+    public void TryToInvokeAfterSerializeCallback(object value) =>
+        InvokeCallbacks(value, TargetSerializer.GetAfterSerializeMethodsForObject(value)!);
+
+    private static void InvokeCallbacks(object value, MethodInfo[] callbacks)
+    {
+        foreach (var callback in callbacks)
+        {
+            try
+            {
+                callback.Invoke(value, BindingFlags.DoNotWrapExceptions, null, null, null);
+            }
+            catch (Exception exception)
+            {
+                Log.Error($"Save callback {callback.DeclaringType?.Name}.{callback.Name} failed: {exception}");
+            }
+        }
+    }
+}

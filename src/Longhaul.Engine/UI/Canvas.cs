@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Longhaul.Engine.UI;
+
+public enum RenderMode
+{
+    /// <summary>Drawn over everything, in screen pixels.</summary>
+    ScreenSpaceOverlay,
+    /// <summary>Drawn right after its camera's 3D pass, filling that camera's view.</summary>
+    ScreenSpaceCamera,
+}
+
+/// <summary>
+/// The root of a piece of UI. A root canvas covers the screen: its rectangle is the screen size divided by the scale
+/// factor, so children lay out in canvas units. A nested canvas draws with its parent unless it overrides sorting,
+/// in which case it is drawn and hit-tested in its own place in the sort order.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    private RenderMode renderMode;
+    private int sortingOrder;
+    private bool overrideSorting;
+    private float scaleFactor = 1f;
+    internal int registrationOrder;
+    internal readonly List<UIRenderEntry> entries = new();
+    internal readonly List<Rect> clipRects = new();
+    internal bool structureDirty = true;
+    internal Vector2 appliedScreen = new(-1, -1);
+    internal float appliedScale = -1;
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    public RenderMode RenderMode { get => renderMode; set { renderMode = value; UISystem.MarkOrderDirty(); } }
+
+    /// <summary>Larger orders draw later and are hit first.</summary>
+    public int SortingOrder { get => sortingOrder; set { sortingOrder = value; UISystem.MarkOrderDirty(); } }
+
+    /// <summary>A nested canvas with this set sorts on its own <see cref="SortingOrder"/> instead of drawing in place.</summary>
+    public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; MarkParentDirty(); UISystem.MarkOrderDirty(); } }
+
+    /// <summary>The camera a camera-mode canvas draws after.</summary>
+    public IScreenCamera? WorldCamera { get; set; }
+
+    public float PlaneDistance { get; set; } = 100f;
+
+    /// <summary>Screen pixels per canvas unit; a scaler on the canvas sets it, otherwise it stays as set.</summary>
+    public float ScaleFactor
+    {
+        get => IsRootCanvas ? scaleFactor : RootCanvas.ScaleFactor;
+        set
+        {
+            value = value > 0 ? value : 1f;
+            if (scaleFactor == value) return;
+            scaleFactor = value;
+            appliedScale = -1;
+        }
+    }
+
+    public bool IsRootCanvas => FindParentCanvas() is null;
+
+    /// <summary>Draws and hit-tests as a canvas of its own: a root canvas, or a nested one that overrides sorting.</summary>
+    internal bool IsSortingCanvas => IsRootCanvas || overrideSorting;
+
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var c = this;
+            for (var p = FindParentCanvas(); p is not null; p = p.FindParentCanvas()) c = p;
+            return c;
+        }
+    }
+
+    /// <summary>The canvas whose list this canvas's graphics are drawn in.</summary>
+    internal Canvas SortingCanvas
+    {
+        get
+        {
+            var c = this;
+            while (!c.IsSortingCanvas) c = c.FindParentCanvas()!;
+            return c;
+        }
+    }
+
+    /// <summary>The order in which sorting canvases draw: camera canvases first, then overlays, each by sorting order.</summary>
+    internal (int, int, int) SortKey => (renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0, sortingOrder, registrationOrder);
+
+    internal Canvas? FindParentCanvas()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<Canvas>();
+            if (c is not null && c.Enabled && t.SceneObject.ActiveInHierarchy) return c;
+        }
+        return null;
+    }
+
+    private void MarkParentDirty()
+    {
+        var p = FindParentCanvas();
+        if (p is not null) p.SortingCanvas.structureDirty = true;
+        structureDirty = true;
+    }
+
+    protected override void OnCreate()
+    {
+        if (Transform is not RectTransform) Log.Error($"Canvas on '{Name}' needs a rect transform; the object has a plain one");
+    }
+
+    protected override void OnEnabled()
+    {
+        UISystem.Register(this);
+        MarkParentDirty();
+        RectTransform.MarkDirtyFromOutside();
+    }
+
+    protected override void OnDisabled()
+    {
+        UISystem.Unregister(this);
+        MarkParentDirty();
+        if (Transform is RectTransform rt) rt.MarkDirtyFromOutside();
+    }
+
+    /// <summary>Brings every canvas's layout, rectangles and draw lists up to date now.</summary>
+    public static void ForceUpdateCanvases() => UISystem.Current?.UpdateCanvases();
+}
+
+/// <summary>A camera a canvas or a screen-point conversion can go through.</summary>
+public interface IScreenCamera
+{
+    /// <summary>Screen pixels, origin at the lower left, Y up; Z is the distance in front of the camera.</summary>
+    Vector3 WorldToScreenPoint(Vector3 worldPoint);
+
+    /// <summary>The ray from the camera through a screen point.</summary>
+    (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Longhaul.Engine.UI;
+
+/// <summary>
+/// Something a canvas draws: it builds its primitives in local space when marked dirty, and pointers hit its
+/// rectangle when <see cref="RaycastTarget"/> is set.
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    private Color color = Color.White;
+    private bool raycastTarget = true;
+    internal readonly List<UIDrawCommand> mesh = new();
+    internal bool meshDirty = true;
+    private Color fadeFrom, fadeTo;
+    private float fadeElapsed, fadeDuration;
+    private bool fadeIgnoreTimeScale, fadeUseAlpha;
+    internal bool fading;
+
+    public Color Color { get => color; set { if (color != value) { color = value; SetVerticesDirty(); } } }
+
+    public bool RaycastTarget { get => raycastTarget; set { if (raycastTarget != value) { raycastTarget = value; UISystem.NoteStructureChanged(); } } }
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>The canvas this graphic draws in (the nearest enabled one above it).</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                var c = t.SceneObject.GetComponent<Canvas>();
+                if (c is not null && c.Enabled) return c;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The primitives, rebuilt if needed, in local space.</summary>
+    public IReadOnlyList<UIDrawCommand> Mesh { get { EnsureMesh(); return mesh; } }
+
+    public void SetVerticesDirty()
+    {
+        if (meshDirty) return;
+        meshDirty = true;
+        UISystem.NoteGraphicDirty();
+    }
+
+    /// <summary>The graphic's wanted size changed: its layout group must run again.</summary>
+    public void SetLayoutDirty()
+    {
+        if (Transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
+    }
+
+    public void SetAllDirty() { SetVerticesDirty(); SetLayoutDirty(); }
+
+    internal void EnsureMesh()
+    {
+        if (!meshDirty) return;
+        meshDirty = false;
+        mesh.Clear();
+        OnPopulateMesh(mesh);
+    }
+
+    /// <summary>Fills <paramref name="commands"/> with the graphic's primitives in local space.</summary>
+    protected abstract void OnPopulateMesh(List<UIDrawCommand> commands);
+
+    /// <summary>Whether a screen point hits this graphic: its rectangle, then every raycast filter on its object and above.</summary>
+    public virtual bool Raycast(Vector2 screenPoint, IScreenCamera? eventCamera)
+    {
+        var rt = RectTransform;
+        rt.GetScreenCorners(out var bl, out var tl, out var tr, out var br);
+        if (!RectLayout.QuadContains(bl, tl, tr, br, screenPoint)) return false;
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            var filters = t.SceneObject.GetComponent<IRaycastFilter>();
+            if (filters is Behaviour b && !b.Enabled) { }
+            else if (filters is not null && !filters.IsRaycastLocationValid(screenPoint, eventCamera)) return false;
+            if (t.SceneObject.GetComponent<Canvas>() is { } c && c.Enabled && c.IsSortingCanvas) break;
+        }
+        return true;
+    }
+
+    /// <summary>Fades the colour to <paramref name="target"/> over <paramref name="duration"/> seconds.</summary>
+    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        if (!useAlpha) target.A = color.A;
+        if (duration <= 0 || !IsActiveAndEnabled)
+        {
+            fading = false;
+            Color = target;
+            return;
+        }
+        fadeFrom = color; fadeTo = target; fadeElapsed = 0; fadeDuration = duration;
+        fadeIgnoreTimeScale = ignoreTimeScale; fadeUseAlpha = useAlpha;
+        if (!fading) { fading = true; UISystem.AddFade(this); }
+    }
+
+    /// <summary>Returns false when the fade is over.</summary>
+    internal bool StepFade(float scaledDelta, float unscaledDelta)
+    {
+        if (!fading) return false;
+        fadeElapsed += fadeIgnoreTimeScale ? unscaledDelta : scaledDelta;
+        float t = Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
+        var c = new Color(
+            fadeFrom.R + (fadeTo.R - fadeFrom.R) * t, fadeFrom.G + (fadeTo.G - fadeFrom.G) * t,
+            fadeFrom.B + (fadeTo.B - fadeFrom.B) * t, fadeUseAlpha ? fadeFrom.A + (fadeTo.A - fadeFrom.A) * t : color.A);
+        Color = c;
+        if (t >= 1f) { fading = false; return false; }
+        return true;
+    }
+
+    protected override void OnEnabled()
+    {
+        UISystem.NoteStructureChanged();
+        meshDirty = true;
+        UISystem.NoteGraphicDirty();
+        SetLayoutDirty();
+    }
+
+    protected override void OnDisabled()
+    {
+        UISystem.NoteStructureChanged();
+        fading = false;
+        SetLayoutDirty();
+    }
+
+    /// <summary>A quad over a local rectangle with texture coordinates over a UV rectangle.</summary>
+    protected static UIDrawCommand Quad(Rect r, Rect uv, Color color, Rendering.Texture? texture) => new()
+    {
+        Kind = UIDrawKind.Quad,
+        P0 = new Vector2(r.XMin, r.YMin), P1 = new Vector2(r.XMin, r.YMax), P2 = new Vector2(r.XMax, r.YMax), P3 = new Vector2(r.XMax, r.YMin),
+        Uv0 = new Vector2(uv.XMin, uv.YMin), Uv1 = new Vector2(uv.XMin, uv.YMax), Uv2 = new Vector2(uv.XMax, uv.YMax), Uv3 = new Vector2(uv.XMax, uv.YMin),
+        Texture = texture, Color = color,
+    };
+}

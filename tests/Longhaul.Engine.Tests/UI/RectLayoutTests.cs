@@ -1,0 +1,76 @@
+using System.Numerics;
+using Longhaul.Engine.UI;
+
+namespace Longhaul.Engine.Tests.UI;
+
+public class RectLayoutTests
+{
+    // A canvas at two screen sizes and two scaler settings, with a child placed by anchors and pivot.
+    // Columns: screen, match, anchorMin, anchorMax, pivot, anchoredPos, sizeDelta, expected corners min and max in canvas units.
+    public static TheoryData<Vector2, float, Vector2, Vector2, Vector2, Vector2, Vector2, float, Vector2, Vector2> Cases => new()
+    {
+        // 1920x1080 on a 1920x1080 reference: scale 1, centred 200x100 box.
+        { new(1920, 1080), 0f, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 100), 1f, new(860, 490), new(1060, 590) },
+        // Same box on 1280x720, width-matched: scale 2/3, canvas stays 1920x1080 units.
+        { new(1280, 720), 0f, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 100), 2f / 3f, new(860, 490), new(1060, 590) },
+        // Top-right corner anchor, pivot at the top-right, pulled in by 10 units.
+        { new(1920, 1080), 0f, new(1, 1), new(1, 1), new(1, 1), new(-10, -10), new(300, 50), 1f, new(1610, 1020), new(1910, 1070) },
+        // 2560x1080 (wider) matched on height: scale 1, canvas 2560 units wide, so the corner moves out.
+        { new(2560, 1080), 1f, new(1, 1), new(1, 1), new(1, 1), new(-10, -10), new(300, 50), 1f, new(2250, 1020), new(2550, 1070) },
+        // 2560x1080 matched on width: scale 4/3, canvas 1920x810 units.
+        { new(2560, 1080), 0f, new(1, 1), new(1, 1), new(1, 1), new(-10, -10), new(300, 50), 4f / 3f, new(1610, 750), new(1910, 800) },
+        // Stretched along the bottom with 20-unit margins and a 120-unit height above a pivot at the bottom.
+        { new(1920, 1080), 0f, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 20), new(-40, 120), 1f, new(20, 20), new(1900, 140) },
+        { new(1280, 720), 1f, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 20), new(-40, 120), 2f / 3f, new(20, 20), new(1900, 140) },
+        // Full stretch with offsets.
+        { new(1600, 900), 0.5f, new(0, 0), new(1, 1), new(0.5f, 0.5f), new(5, 0), new(-100, -50), 1600f / 1920f, new(55, 25), new(1875, 1055) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Anchors_and_pivot_place_the_rect_in_canvas_units(Vector2 screen, float match, Vector2 aMin, Vector2 aMax,
+        Vector2 pivot, Vector2 anchored, Vector2 sizeDelta, float expectedScale, Vector2 expMin, Vector2 expMax)
+    {
+        float scale = CanvasScaling.ScaleWithScreenSize(screen, new Vector2(1920, 1080), ScreenMatchMode.MatchWidthOrHeight, match);
+        Assert.Equal(expectedScale, scale, 4);
+        var canvasRect = new Rect(Vector2.Zero, screen / scale);
+        RectLayout.Place(canvasRect, aMin, aMax, pivot, anchored, sizeDelta, out var pivotPos, out var rect);
+        AssertNear(expMin, pivotPos + rect.Min);
+        AssertNear(expMax, pivotPos + rect.Max);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 0.25f)]
+    public void Offsets_move_one_edge_and_keep_the_other(float px, float py)
+    {
+        var pivot = new Vector2(px, py);
+        var ap = new Vector2(30, -40);
+        var sd = new Vector2(200, 80);
+        var maxBefore = RectLayout.OffsetMax(ap, sd, pivot);
+        RectLayout.SetOffsetMin(ref ap, ref sd, pivot, new Vector2(88, 10));
+        AssertNear(new Vector2(88, 10), RectLayout.OffsetMin(ap, sd, pivot));
+        AssertNear(maxBefore, RectLayout.OffsetMax(ap, sd, pivot));
+
+        var minBefore = RectLayout.OffsetMin(ap, sd, pivot);
+        RectLayout.SetOffsetMax(ref ap, ref sd, pivot, new Vector2(-88, -10));
+        AssertNear(new Vector2(-88, -10), RectLayout.OffsetMax(ap, sd, pivot));
+        AssertNear(minBefore, RectLayout.OffsetMin(ap, sd, pivot));
+    }
+
+    [Theory]
+    [InlineData(ScreenMatchMode.Expand, 2560, 1080, 1.0)]
+    [InlineData(ScreenMatchMode.Shrink, 2560, 1080, 1.33333)]
+    [InlineData(ScreenMatchMode.MatchWidthOrHeight, 3840, 540, 1.0)] // twice as wide, half as tall, half-way match
+    public void Scaler_modes(ScreenMatchMode mode, float w, float h, double expected)
+    {
+        float match = mode == ScreenMatchMode.MatchWidthOrHeight ? 0.5f : 0f;
+        Assert.Equal(expected, CanvasScaling.ScaleWithScreenSize(new(w, h), new(1920, 1080), mode, match), 4);
+    }
+
+    internal static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.01f)
+    {
+        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+    }
+}

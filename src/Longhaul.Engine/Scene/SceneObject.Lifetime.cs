@@ -136,7 +136,9 @@ public sealed partial class SceneObject
             foreach (var c in snapshot) c.InvokeDestroyed();
         }
 
+        var formerParent = transform.parent;
         transform.DetachFromParentOrScene();
+        formerParent?.OnChildrenChanged();
         foreach (var o in subtree)
         {
             foreach (var c in o.components)

@@ -75,6 +75,7 @@ public class Transform : Component
             worldScale = LossyScale;
         }
 
+        var oldParent = parent;
         DetachFromParentOrScene();
         parent = newParent;
         if (newParent is not null)
@@ -104,6 +105,9 @@ public class Transform : Component
         }
         MarkDirty();
         owner.RefreshActive();
+        oldParent?.OnChildrenChanged();
+        newParent?.OnChildrenChanged();
+        OnHierarchyChanged();
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
@@ -157,7 +161,20 @@ public class Transform : Component
     {
         if (parent is not null) Move(parent.children, this, index);
         else if (owner.scene is not null) Move(owner.scene.roots, owner, index);
+        parent?.OnChildrenChanged();
+        OnHierarchyChanged();
     }
+
+    // Hooks for transform subclasses (the UI's rect transform keeps its own layout caches in step).
+
+    /// <summary>After the local position, rotation or scale was set; <paramref name="oldPosition"/> is the position before.</summary>
+    internal virtual void OnLocalPlacementChanged(Vector3 oldPosition) { }
+
+    /// <summary>After this transform moved to another parent or to another place among its siblings.</summary>
+    internal virtual void OnHierarchyChanged() { }
+
+    /// <summary>After a child was added, removed or reordered.</summary>
+    internal virtual void OnChildrenChanged() { }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -175,19 +192,19 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { var old = localPosition; localPosition = value; MarkDirty(); OnLocalPlacementChanged(old); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); OnLocalPlacementChanged(localPosition); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; MarkDirty(); OnLocalPlacementChanged(localPosition); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (Z, then X, then Y), each in [0, 360).</summary>
@@ -199,9 +216,11 @@ public class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var old = localPosition;
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
         MarkDirty();
+        OnLocalPlacementChanged(old);
     }
 
     // ---- world placement ----

@@ -24,6 +24,7 @@ public sealed class Canvas : Behaviour
     internal int registrationOrder;
     internal readonly List<UIRenderEntry> entries = new();
     internal readonly List<Rect> clipRects = new();
+    internal readonly List<(RectTransform Rect, int Parent)> clipSourceRects = new();
     internal bool structureDirty = true;
     internal Vector2 appliedScreen = new(-1, -1);
     internal float appliedScale = -1;
@@ -104,7 +105,7 @@ public sealed class Canvas : Behaviour
 
     protected override void OnCreate()
     {
-        if (Transform is not RectTransform) Log.Error($"Canvas on '{Name}' needs a rect transform; the object has a plain one");
+        if (Transform is not global::Longhaul.Engine.UI.RectTransform) Log.Error($"Canvas on '{Name}' needs a rect transform; the object has a plain one");
     }
 
     protected override void OnEnabled()
@@ -118,7 +119,7 @@ public sealed class Canvas : Behaviour
     {
         UISystem.Unregister(this);
         MarkParentDirty();
-        if (Transform is RectTransform rt) rt.MarkDirtyFromOutside();
+        if (Transform is global::Longhaul.Engine.UI.RectTransform rt) rt.MarkDirtyFromOutside();
     }
 
     /// <summary>Brings every canvas's layout, rectangles and draw lists up to date now.</summary>

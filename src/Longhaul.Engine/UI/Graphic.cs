@@ -50,7 +50,7 @@ public abstract class Graphic : Behaviour
     /// <summary>The graphic's wanted size changed: its layout group must run again.</summary>
     public void SetLayoutDirty()
     {
-        if (Transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
+        if (Transform is global::Longhaul.Engine.UI.RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
     }
 
     public void SetAllDirty() { SetVerticesDirty(); SetLayoutDirty(); }

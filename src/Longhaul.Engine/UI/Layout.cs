@@ -91,7 +91,7 @@ public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
 
-    private void Dirty() { if (Transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt); }
+    private void Dirty() { if (Transform is global::Longhaul.Engine.UI.RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt); }
     protected override void OnEnabled() => Dirty();
     protected override void OnDisabled() => Dirty();
 }
@@ -110,11 +110,11 @@ public static class LayoutRebuilder
     /// <summary>Queues the layout that <paramref name="rt"/> belongs to for the next rebuild.</summary>
     public static void MarkLayoutForRebuild(RectTransform rt)
     {
-        if (rt is null || !rt.IsAlive) return;
+        if (!rt.IsAlive()) return;
         var root = rt;
         // Climb while the parent arranges its children: a change inside a group reshapes the group.
-        for (var p = rt.Parent as RectTransform; p is not null && HasGroup(p); p = p.Parent as RectTransform) root = p;
-        if (!HasController(root)) { if (rt.Parent is RectTransform pr && HasGroup(pr)) root = pr; else if (!HasController(rt)) return; }
+        for (var p = rt.Parent as global::Longhaul.Engine.UI.RectTransform; p is not null && HasGroup(p); p = p.Parent as global::Longhaul.Engine.UI.RectTransform) root = p;
+        if (!HasController(root)) { if (rt.Parent is global::Longhaul.Engine.UI.RectTransform pr && HasGroup(pr)) root = pr; else if (!HasController(rt)) return; }
         if (queued.Add(root)) queue.Add(root);
         UISystem.NoteLayoutQueued();
     }
@@ -135,7 +135,7 @@ public static class LayoutRebuilder
             // Outer layouts first, so inner ones see their final size.
             Array.Sort(batch, (a, b) => Depth(a).CompareTo(Depth(b)));
             foreach (var rt in batch)
-                if (rt.IsAlive && rt.SceneObject.ActiveInHierarchy) Rebuild(rt);
+                if (rt.IsAlive() && rt.SceneObject.ActiveInHierarchy) Rebuild(rt);
         }
     }
 
@@ -160,7 +160,7 @@ public static class LayoutRebuilder
         // Children report before their group sums them up; only groups look at their children.
         if (HasGroup(rt))
             for (int i = 0; i < rt.ChildCount; i++)
-                if (rt.GetChild(i) is RectTransform c) Calculate(c, horizontal);
+                if (rt.GetChild(i) is global::Longhaul.Engine.UI.RectTransform c) Calculate(c, horizontal);
         var list = elements ??= new List<ILayoutElement>();
         int start = list.Count;
         rt.SceneObject.GetComponents(list);
@@ -189,7 +189,7 @@ public static class LayoutRebuilder
             }
         list.RemoveRange(start, list.Count - start);
         for (int i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform c) Control(c, horizontal);
+            if (rt.GetChild(i) is global::Longhaul.Engine.UI.RectTransform c) Control(c, horizontal);
     }
 
     internal static bool HasGroup(RectTransform rt)

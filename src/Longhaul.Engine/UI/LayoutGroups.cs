@@ -32,7 +32,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
-    protected void SetDirty() { if (Transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt); }
+    protected void SetDirty() { if (Transform is global::Longhaul.Engine.UI.RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt); }
 
     protected override void OnEnabled() => SetDirty();
     protected override void OnDisabled() => SetDirty();
@@ -46,7 +46,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
         var rt = RectTransform;
         for (int i = 0; i < rt.ChildCount; i++)
         {
-            if (rt.GetChild(i) is not RectTransform c || !c.SceneObject.ActiveInHierarchy) continue;
+            if (rt.GetChild(i) is not global::Longhaul.Engine.UI.RectTransform c || !c.SceneObject.ActiveInHierarchy) continue;
             var ignorer = c.SceneObject.GetComponent<ILayoutIgnorer>();
             if (ignorer is not null && (ignorer is not Behaviour b || b.IsActiveAndEnabled) && ignorer.IgnoreLayout) continue;
             rectChildren.Add(c);
@@ -281,7 +281,7 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
     public FitMode HorizontalFit { get => horizontalFit; set { horizontalFit = value; SetDirty(); } }
     public FitMode VerticalFit { get => verticalFit; set { verticalFit = value; SetDirty(); } }
 
-    private void SetDirty() { if (Transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt); }
+    private void SetDirty() { if (Transform is global::Longhaul.Engine.UI.RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt); }
     protected override void OnEnabled() => SetDirty();
     protected override void OnDisabled() => SetDirty();
 
@@ -290,7 +290,7 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 
     private void Fit(int axis, FitMode mode)
     {
-        if (mode == FitMode.Unconstrained || Transform is not RectTransform rt) return;
+        if (mode == FitMode.Unconstrained || Transform is not global::Longhaul.Engine.UI.RectTransform rt) return;
         float size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
         rt.SetSizeWithCurrentAnchors(axis == 0 ? RectAxis.Horizontal : RectAxis.Vertical, size);
     }

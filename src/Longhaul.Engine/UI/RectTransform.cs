@@ -115,7 +115,7 @@ public class RectTransform : Transform
         AnchorMin = aMin; AnchorMax = aMax; SizeDelta = sd; AnchoredPosition = ap;
     }
 
-    internal Vector2 ParentSize() => Parent is RectTransform p ? p.Rect.Size : Vector2.Zero;
+    internal Vector2 ParentSize() => Parent is global::Longhaul.Engine.UI.RectTransform p ? p.Rect.Size : Vector2.Zero;
 
     /// <summary>For components that change what the rectangle depends on (a canvas switched on or off).</summary>
     internal void MarkDirtyFromOutside() => MarkDirty();
@@ -131,7 +131,7 @@ public class RectTransform : Transform
         if (dirty) return;
         dirty = true;
         for (int i = 0; i < ChildCount; i++)
-            if (GetChild(i) is RectTransform c) c.MarkDirtyRecursive();
+            if (GetChild(i) is global::Longhaul.Engine.UI.RectTransform c) c.MarkDirtyRecursive();
     }
 
     internal bool IsDirty => dirty;
@@ -139,7 +139,7 @@ public class RectTransform : Transform
     internal void EnsureUpToDate()
     {
         if (!dirty) return;
-        var parentRt = Parent as RectTransform;
+        var parentRt = Parent as global::Longhaul.Engine.UI.RectTransform;
         parentRt?.EnsureUpToDate();
         Recalculate(parentRt);
         dirty = false;
@@ -222,16 +222,22 @@ public class RectTransform : Transform
     {
         sortingCanvasKnown = false;
         for (int i = 0; i < ChildCount; i++)
-            if (GetChild(i) is RectTransform c) c.ForgetCanvasRecursive();
+            if (GetChild(i) is global::Longhaul.Engine.UI.RectTransform c) c.ForgetCanvasRecursive();
         UISystem.NoteStructureChanged();
         MarkDirty();
+    }
+
+    internal override void OnChildrenChanged()
+    {
+        UISystem.NoteStructureChanged();
+        if (LayoutRebuilder.HasGroup(this)) LayoutRebuilder.MarkLayoutForRebuild(this);
     }
 
     private void ForgetCanvasRecursive()
     {
         sortingCanvasKnown = false;
         for (int i = 0; i < ChildCount; i++)
-            if (GetChild(i) is RectTransform c) c.ForgetCanvasRecursive();
+            if (GetChild(i) is global::Longhaul.Engine.UI.RectTransform c) c.ForgetCanvasRecursive();
     }
 
     /// <summary>The canvas whose draw list this object's graphics belong to.</summary>

@@ -69,6 +69,54 @@ public class RectLayoutTests
         Assert.Equal(expected, CanvasScaling.ScaleWithScreenSize(new(w, h), new(1920, 1080), mode, match), 4);
     }
 
+    // The same element on real canvases: screen size and scaler match decide where it lands in pixels.
+    [Theory]
+    [InlineData(1920, 1080, 0f, 1610, 1020, 1910, 1070)]
+    [InlineData(1280, 720, 0f, 1073.33f, 680, 1273.33f, 713.33f)]     // everything two thirds
+    [InlineData(2560, 1080, 1f, 2250, 1020, 2550, 1070)]             // height matched: same pixel size, at the new corner
+    [InlineData(2560, 1080, 0f, 2146.67f, 1000, 2546.67f, 1066.67f)] // width matched: scale 4/3
+    public void Corner_element_on_a_scaled_canvas(float w, float h, float match, float x0, float y0, float x1, float y1)
+    {
+        using var s = new UITestScene(w, h, match: match);
+        var rt = UIObjects.Create("corner", s.Root).Place(Vector2.One, new Vector2(300, 50), new Vector2(-10, -10));
+        s.Frame();
+        var r = rt.ScreenRect;
+        AssertNear(new Vector2(x0, y0), r.Min, 0.05f);
+        AssertNear(new Vector2(x1, y1), r.Max, 0.05f);
+
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        AssertNear(new Vector2(x0, y0), new Vector2(corners[0].X, corners[0].Y), 0.05f); // lower left
+        AssertNear(new Vector2(x0, y1), new Vector2(corners[1].X, corners[1].Y), 0.05f); // upper left
+        AssertNear(new Vector2(x1, y1), new Vector2(corners[2].X, corners[2].Y), 0.05f); // upper right
+        AssertNear(new Vector2(x1, y0), new Vector2(corners[3].X, corners[3].Y), 0.05f); // lower right
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(rt, r.Center, null));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(rt, r.Min - Vector2.One, null));
+    }
+
+    [Fact]
+    public void Children_follow_a_resized_parent_and_a_moved_local_position_moves_the_anchored_position()
+    {
+        using var s = new UITestScene();
+        var panel = UIObjects.Create("panel", s.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(400, 200));
+        var fill = UIObjects.Create("fill", panel).Stretch(10, 10, 10, 10);
+        s.Frame();
+        Assert.Equal(new Vector2(380, 180), fill.Rect.Size);
+        panel.SizeDelta = new Vector2(600, 300);
+        Assert.Equal(new Vector2(580, 280), fill.Rect.Size);
+
+        var dot = UIObjects.Create("dot", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(10, 10));
+        dot.LocalPosition = new Vector3(25, -5, 0);
+        Assert.Equal(new Vector2(25, -5), dot.AnchoredPosition);
+        Assert.Equal(new Vector2(960 + 25, 540 - 5), dot.ScreenRect.Center);
+
+        // Turned a quarter: the corners turn with it, still lower-left first in the element's own frame.
+        dot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var c = new Vector3[4];
+        dot.GetWorldCorners(c);
+        AssertNear(new Vector2(985 + 5, 535 - 5), new Vector2(c[0].X, c[0].Y));
+    }
+
     internal static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.01f)
     {
         Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");

@@ -16,6 +16,8 @@ public sealed class Runtime
     private readonly List<EngineSystem> systems = new();
     private readonly List<Component> pendingFirstFrame = new();
     private readonly List<object> destroyQueue = new();
+    private List<Action> nextFrameStart = new();
+    private List<Action> runningFrameStart = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool manualClock;
     private double manualRealtime;
@@ -144,6 +146,7 @@ public sealed class Runtime
         try
         {
             Phase = FramePhase.SceneOperations;
+            RunFrameStartActions();
             Scenes.ProcessOperations();
 
             Phase = FramePhase.FirstFrame;
@@ -246,6 +249,21 @@ public sealed class Runtime
 
     internal void QueueDestroy(object target) => destroyQueue.Add(target);
 
+    /// <summary>Runs <paramref name="action"/> at the start of the next frame, before scene operations.</summary>
+    internal void AtNextFrameStart(Action action) => nextFrameStart.Add(action);
+
+    private void RunFrameStartActions()
+    {
+        if (nextFrameStart.Count == 0) return;
+        (runningFrameStart, nextFrameStart) = (nextFrameStart, runningFrameStart);
+        foreach (var action in runningFrameStart)
+        {
+            try { action(); }
+            catch (Exception ex) when (Guard.Swallow(ex)) { }
+        }
+        runningFrameStart.Clear();
+    }
+
     internal void Register(Component c)
     {
         c.scheduledBy = this;
@@ -266,6 +284,36 @@ public sealed class Runtime
         LateUpdates.Remove(c);
         PhysicsSteps.Remove(c);
         c.scheduledBy = null;
+    }
+
+    // ---- application events ----
+
+    public void SendApplicationFocus(bool focused) => SendApplicationEvent(h => h.OnApplicationFocus(focused));
+    public void SendApplicationPause(bool paused) => SendApplicationEvent(h => h.OnApplicationPause(paused));
+
+    /// <summary>Tells the components the game is quitting; the host then calls <see cref="Shutdown"/>.</summary>
+    public void SendApplicationQuit()
+    {
+        SendApplicationEvent(static h => h.OnApplicationQuit());
+        Platform.Preferences.SaveIfChanged();
+    }
+
+    private void SendApplicationEvent(Action<IApplicationHandler> send)
+    {
+        var handlers = new List<IApplicationHandler>();
+        var buffer = new List<IApplicationHandler>();
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.roots)
+            {
+                root.GetComponentsInChildren(buffer);
+                handlers.AddRange(buffer);
+            }
+        foreach (var handler in handlers)
+        {
+            if (handler is Component c && !c.enabledDelivered) continue;
+            try { send(handler); }
+            catch (Exception ex) when (Guard.Swallow(ex)) { }
+        }
     }
 
     /// <summary>Destroys every object, tells the systems, saves preferences and stops being current.</summary>

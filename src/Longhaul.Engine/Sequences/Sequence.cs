@@ -24,6 +24,26 @@ public sealed class Sequence
     public string? Name { get; }
     public bool IsRunning => routine is not null;
 
+    /// <summary>
+    /// Runs a routine to its end at once, waits skipped and nested routines run in place (for tools and
+    /// generators that reuse a sequence's code outside the frame loop).
+    /// </summary>
+    public static void RunToEnd(IEnumerator routine)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(routine);
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                continue;
+            }
+            if (top.Current is IEnumerator nested) stack.Push(nested);
+        }
+    }
+
     public void Stop()
     {
         if (routine is null) return;

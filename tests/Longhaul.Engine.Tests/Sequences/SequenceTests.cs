@@ -162,4 +162,15 @@ public class SequenceTests : IDisposable
         Assert.False(s.IsRunning);
         Assert.Empty(log);
     }
+
+    [Fact]
+    public void A_routine_can_run_to_its_end_outside_the_frame_loop()
+    {
+        var steps = new List<int>();
+        IEnumerator Inner() { steps.Add(2); yield return Wait.Seconds(100); steps.Add(3); }
+        IEnumerator Outer() { steps.Add(1); yield return null; yield return Inner(); yield return Wait.Frames(9); steps.Add(4); }
+        Sequence.RunToEnd(Outer());
+        Assert.Equal(new[] { 1, 2, 3, 4 }, steps);
+        Assert.Equal(0, Time.FrameCount);
+    }
 }

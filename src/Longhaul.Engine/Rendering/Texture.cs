@@ -1,41 +1,47 @@
 namespace Longhaul.Engine.Rendering;
 
-/// <summary>Anything the renderer can sample: a texture with pixels, or a render target.</summary>
+public enum FilterMode { Point, Bilinear, Trilinear }
+public enum TextureWrapMode { Repeat, Clamp, Mirror }
+
+/// <summary>Pixel layouts that textures keep and hand out as raw bytes. Pixels are always readable as colours.</summary>
+public enum TextureFormat { Alpha8, RGB24, RGBA32, ARGB32, BGRA32 }
+
+/// <summary>A picture the host can sample. The host re-uploads it whenever <see cref="Version"/> changes.</summary>
 public abstract class Texture
 {
-    public string Name { get; set; } = string.Empty;
-    public abstract int Width { get; }
-    public abstract int Height { get; }
+    private FilterMode filterMode = FilterMode.Bilinear;
+    private TextureWrapMode wrapMode = TextureWrapMode.Repeat;
 
-    /// <summary>Bumped on every change the host must upload again.</summary>
+    public string Name { get; set; } = "";
+    public int Width { get; protected set; }
+    public int Height { get; protected set; }
+
+    public FilterMode FilterMode
+    {
+        get => filterMode;
+        set { if (filterMode != value) { filterMode = value; SamplerVersion++; } }
+    }
+
+    public TextureWrapMode WrapMode
+    {
+        get => wrapMode;
+        set { if (wrapMode != value) { wrapMode = value; SamplerVersion++; } }
+    }
+
+    /// <summary>Counts changes to the pixels or size; the host compares it with what it uploaded.</summary>
     public int Version { get; protected set; }
-}
 
-/// <summary>A texture whose pixels live in memory (RGBA, row 0 at the bottom).</summary>
-public sealed class Texture2D : Texture
-{
-    private readonly Color32[] pixels;
+    /// <summary>Counts changes to filtering and wrapping.</summary>
+    public int SamplerVersion { get; private set; }
 
-    public Texture2D(int width, int height)
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Frees the texture; the host drops its copy at the next frame.</summary>
+    public void Destroy()
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
-        Width = width; Height = height;
-        pixels = new Color32[width * height];
+        IsDestroyed = true;
+        Version++;
     }
 
-    public override int Width { get; }
-    public override int Height { get; }
-
-    /// <summary>The pixel buffer itself; call <see cref="Apply"/> after writing to it.</summary>
-    public Span<Color32> Pixels => pixels;
-
-    public Color32 GetPixel(int x, int y) =>
-        pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
-
-    public void SetPixel(int x, int y, Color32 color)
-    {
-        if ((uint)x < (uint)Width && (uint)y < (uint)Height) pixels[y * Width + x] = color;
-    }
-
-    public void Apply() => Version++;
+    public override string ToString() => $"{GetType().Name} {Name} {Width}x{Height}";
 }

@@ -1,3 +1,4 @@
+using Longhaul.Engine.Rendering;
 using System.Numerics;
 
 namespace Longhaul.Engine.UI;

@@ -32,7 +32,7 @@ public class Image : Graphic, ILayoutElement
     public void SetNativeSize()
     {
         if (sprite is null) return;
-        var size = sprite.TextureRect.Size * (ReferencePixelsPerUnit / sprite.PixelsPerUnit);
+        var size = sprite.Rect.Size * (ReferencePixelsPerUnit / sprite.PixelsPerUnit);
         var rt = RectTransform;
         rt.AnchorMax = rt.AnchorMin;
         rt.SizeDelta = size;
@@ -41,9 +41,9 @@ public class Image : Graphic, ILayoutElement
     protected override void OnPopulateMesh(List<UIDrawCommand> commands)
     {
         var r = RectTransform.Rect;
-        var uv = sprite?.UvRect ?? new Rect(0, 0, 1, 1);
+        var uv = sprite?.TextureRect ?? new Rect(0, 0, 1, 1);
         var tex = sprite?.Texture;
-        if (preserveAspect && sprite is not null && type != ImageType.Sliced) r = FitAspect(r, sprite.TextureRect.Size);
+        if (preserveAspect && sprite is not null && type != ImageType.Sliced) r = FitAspect(r, sprite.Rect.Size);
         switch (type)
         {
             case ImageType.Sliced when sprite is not null && sprite.Border != Vector4.Zero:
@@ -208,10 +208,10 @@ public class Image : Graphic, ILayoutElement
     public virtual void CalculateLayoutInputHorizontal() { }
     public virtual void CalculateLayoutInputVertical() { }
     public float MinWidth => 0;
-    public float PreferredWidth => sprite is null ? 0 : sprite.TextureRect.Width * (ReferencePixelsPerUnit / sprite.PixelsPerUnit);
+    public float PreferredWidth => sprite is null ? 0 : sprite.Rect.Width * (ReferencePixelsPerUnit / sprite.PixelsPerUnit);
     public float FlexibleWidth => -1;
     public float MinHeight => 0;
-    public float PreferredHeight => sprite is null ? 0 : sprite.TextureRect.Height * (ReferencePixelsPerUnit / sprite.PixelsPerUnit);
+    public float PreferredHeight => sprite is null ? 0 : sprite.Rect.Height * (ReferencePixelsPerUnit / sprite.PixelsPerUnit);
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
 }

@@ -1,3 +1,4 @@
+using Longhaul.Engine.Rendering;
 namespace Longhaul.Engine.UI;
 
 public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }

@@ -1,0 +1,215 @@
+using System.Numerics;
+
+namespace Longhaul.Engine.Rendering;
+
+/// <summary>
+/// Triangles built at run time: positions with optional normals, tangents, colours and up to four sets of
+/// texture coordinates, and one index list per sub-mesh (one material each). Front faces wind clockwise seen
+/// from the front. Arrays handed in and out are copies; the host re-uploads when <see cref="Version"/> changes.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] vertices = Array.Empty<Vector3>();
+    private Vector3[] normals = Array.Empty<Vector3>();
+    private Vector4[] tangents = Array.Empty<Vector4>();
+    private Color32[] colors = Array.Empty<Color32>();
+    private readonly Vector2[][] uvs = { Array.Empty<Vector2>(), Array.Empty<Vector2>(), Array.Empty<Vector2>(), Array.Empty<Vector2>() };
+    private readonly List<int[]> subMeshes = new() { Array.Empty<int>() };
+    private Bounds bounds;
+
+    public string Name { get; set; } = "";
+
+    /// <summary>Counts changes to the vertex data or indices.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>A hint that the mesh changes often; the host keeps it in a streaming buffer.</summary>
+    public bool IsDynamic { get; private set; }
+
+    public void MarkDynamic() => IsDynamic = true;
+
+    public int VertexCount => vertices.Length;
+
+    public Vector3[] Vertices
+    {
+        get => (Vector3[])vertices.Clone();
+        set => SetVertices(value);
+    }
+
+    public Vector3[] Normals
+    {
+        get => (Vector3[])normals.Clone();
+        set { normals = Copy(value); Changed(); }
+    }
+
+    public Vector4[] Tangents
+    {
+        get => (Vector4[])tangents.Clone();
+        set { tangents = Copy(value); Changed(); }
+    }
+
+    public Color32[] Colors32
+    {
+        get => (Color32[])colors.Clone();
+        set { colors = Copy(value); Changed(); }
+    }
+
+    public Color[] Colors
+    {
+        get => Array.ConvertAll(colors, Texture2D.ToColor);
+        set { colors = value is null ? Array.Empty<Color32>() : Array.ConvertAll(value, Texture2D.ToColor32); Changed(); }
+    }
+
+    public Vector2[] Uv { get => GetUVs(0); set => SetUVs(0, value); }
+    public Vector2[] Uv2 { get => GetUVs(1); set => SetUVs(1, value); }
+    public Vector2[] Uv3 { get => GetUVs(2); set => SetUVs(2, value); }
+    public Vector2[] Uv4 { get => GetUVs(3); set => SetUVs(3, value); }
+
+    public Vector2[] GetUVs(int channel) => (Vector2[])uvs[CheckChannel(channel)].Clone();
+
+    public void SetUVs(int channel, ReadOnlySpan<Vector2> values)
+    {
+        uvs[CheckChannel(channel)] = values.ToArray();
+        Changed();
+    }
+
+    /// <summary>Replaces the positions; bounds follow unless set by hand afterwards.</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> values)
+    {
+        vertices = values.ToArray();
+        RecalculateBounds();
+        Changed();
+    }
+
+    public void SetNormals(ReadOnlySpan<Vector3> values) { normals = values.ToArray(); Changed(); }
+    public void SetColors(ReadOnlySpan<Color32> values) { colors = values.ToArray(); Changed(); }
+
+    /// <summary>The indices of every sub-mesh, one after another.</summary>
+    public int[] Triangles
+    {
+        get
+        {
+            var all = new List<int>();
+            foreach (var s in subMeshes) all.AddRange(s);
+            return all.ToArray();
+        }
+        set
+        {
+            SubMeshCount = 1;
+            SetTriangles(value, 0);
+        }
+    }
+
+    public int SubMeshCount
+    {
+        get => subMeshes.Count;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), "a mesh has at least one sub-mesh");
+            while (subMeshes.Count < value) subMeshes.Add(Array.Empty<int>());
+            if (subMeshes.Count > value) subMeshes.RemoveRange(value, subMeshes.Count - value);
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// Sets one sub-mesh's triangles. A count that is not a multiple of three, or an index outside the vertices,
+    /// is refused with an error in the log and leaves the sub-mesh as it was.
+    /// </summary>
+    public bool SetTriangles(ReadOnlySpan<int> indices, int subMesh)
+    {
+        if ((uint)subMesh >= (uint)subMeshes.Count)
+            throw new ArgumentOutOfRangeException(nameof(subMesh), $"sub-mesh {subMesh} of {subMeshes.Count}");
+        if (indices.Length % 3 != 0)
+        {
+            Log.Error($"Mesh {Name}: {indices.Length} triangle indices is not a multiple of 3");
+            return false;
+        }
+        foreach (int i in indices)
+        {
+            if ((uint)i >= (uint)vertices.Length)
+            {
+                Log.Error($"Mesh {Name}: triangle index {i} is out of range ({vertices.Length} vertices)");
+                return false;
+            }
+        }
+        subMeshes[subMesh] = indices.ToArray();
+        Changed();
+        return true;
+    }
+
+    public int[] GetTriangles(int subMesh) => (int[])subMeshes[subMesh].Clone();
+
+    /// <summary>The indices as stored, for the host's upload.</summary>
+    public ReadOnlySpan<int> GetIndexData(int subMesh) => subMeshes[subMesh];
+    public ReadOnlySpan<Vector3> VertexData => vertices;
+    public ReadOnlySpan<Vector3> NormalData => normals;
+    public ReadOnlySpan<Color32> ColorData => colors;
+    public ReadOnlySpan<Vector2> GetUVData(int channel) => uvs[CheckChannel(channel)];
+
+    /// <summary>The box around the vertices in the mesh's own space. May be set by hand (for dynamic meshes).</summary>
+    public Bounds Bounds
+    {
+        get => bounds;
+        set => bounds = value;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0)
+        {
+            bounds = default;
+            return;
+        }
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        bounds = new Bounds((min + max) * 0.5f, max - min);
+    }
+
+    /// <summary>Smooth normals from the triangles, weighted by triangle area; shared vertices are averaged.</summary>
+    public void RecalculateNormals()
+    {
+        var result = new Vector3[vertices.Length];
+        foreach (var s in subMeshes)
+        {
+            for (int t = 0; t + 2 < s.Length; t += 3)
+            {
+                int a = s[t], b = s[t + 1], c = s[t + 2];
+                // Clockwise front faces in a left-handed space: (b − a) × (c − a) points out of the front.
+                var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+                result[a] += n;
+                result[b] += n;
+                result[c] += n;
+            }
+        }
+        for (int i = 0; i < result.Length; i++)
+            result[i] = result[i].LengthSquared() > 0 ? Vector3.Normalize(result[i]) : Vector3.UnitY;
+        normals = result;
+        Changed();
+    }
+
+    public void Clear()
+    {
+        vertices = Array.Empty<Vector3>();
+        normals = Array.Empty<Vector3>();
+        tangents = Array.Empty<Vector4>();
+        colors = Array.Empty<Color32>();
+        for (int i = 0; i < uvs.Length; i++) uvs[i] = Array.Empty<Vector2>();
+        subMeshes.Clear();
+        subMeshes.Add(Array.Empty<int>());
+        bounds = default;
+        Changed();
+    }
+
+    private void Changed() => Version++;
+
+    private static int CheckChannel(int channel) =>
+        (uint)channel < 4 ? channel : throw new ArgumentOutOfRangeException(nameof(channel), $"uv channel {channel}");
+
+    private static T[] Copy<T>(T[]? values) => values is null ? Array.Empty<T>() : (T[])values.Clone();
+
+    public override string ToString() => $"Mesh {Name} ({vertices.Length} vertices, {subMeshes.Count} sub-meshes)";
+}

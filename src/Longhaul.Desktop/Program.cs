@@ -1,10 +1,23 @@
+using Longhaul.Desktop.Hosting;
+using Longhaul.Desktop.Testing;
+
 namespace Longhaul.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Longhaul is under construction.");
-        return 0;
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 1;
+        }
+        var host = new GameHost(options);
+        // The scenes that the desktop tests look at are only registered when one of them is asked for.
+        if (options.Scene is { } scene && scene.StartsWith(TestScenes.Prefix, StringComparison.Ordinal))
+            host.Started += h => TestScenes.RegisterAll(h);
+        return host.Run();
     }
 }

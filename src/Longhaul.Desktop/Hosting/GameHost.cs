@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Longhaul.Desktop.InputDevices;
+using Longhaul.Desktop.Rendering;
+using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Raylib_cs;
+
+namespace Longhaul.Desktop.Hosting;
+
+/// <summary>
+/// The window and its frame loop: each frame reads the devices into the engine's input state, ticks the runtime
+/// with the real frame time (the runtime's render system draws the cameras and passes at the end of the frame),
+/// saves a screenshot when asked, and presents.
+/// </summary>
+public sealed class GameHost
+{
+    public const string Title = "Longhaul";
+
+    private readonly HostOptions options;
+    private readonly InputTranslator translator = new();
+    private bool cursorHidden, cursorLocked;
+
+    public GameHost(HostOptions options)
+    {
+        this.options = options;
+        DataFolder = options.ResolveDataFolder();
+    }
+
+    public string DataFolder { get; }
+
+    /// <summary>Called once the window, renderer and runtime exist, before the first frame (scenes, render passes).</summary>
+    public event Action<GameHost>? Started;
+
+    /// <summary>Called after every frame, before the next one (benchmarks time here).</summary>
+    public event Action<GameHost, FrameTiming>? FrameEnded;
+
+    public DesktopRenderer Renderer { get; private set; } = null!;
+    public Runtime Runtime { get; private set; } = null!;
+    public int FrameCount { get; private set; }
+
+    /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.</summary>
+    public int Run()
+    {
+        Directory.CreateDirectory(DataFolder);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there a display?)");
+            return 3;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.FullScreen) SetFullScreen(true);
+
+            Renderer = new DesktopRenderer(Path.Combine(ContentFolder.Find(), "Fonts"));
+            Runtime = Runtime.Start();
+            Runtime.AddSystem(new RenderSystem(Renderer));
+            Input.Reset();
+            Started?.Invoke(this);
+
+            if (options.Scene is { } scene)
+            {
+                if (!SceneManager.IsRegistered(scene))
+                {
+                    Log.Error($"There is no scene named {scene}");
+                    return 2;
+                }
+                SceneManager.LoadScene(scene);
+            }
+            return Loop();
+        }
+        finally
+        {
+            Runtime?.Shutdown();
+            Renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        var clock = new Stopwatch();
+        while (!Raylib.WindowShouldClose())
+        {
+            clock.Restart();
+            float dt = FrameCount == 0 ? 0f : Raylib.GetFrameTime();
+            Raylib.BeginDrawing();
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!Screen.FullScreenActual);
+            if (Screen.TakeFullScreenRequest() is { } wanted && wanted != Screen.FullScreenActual) SetFullScreen(wanted);
+            ApplyCursor();
+
+            translator.Fill(new RaylibDevices(), Input.State);
+            Input.State.Update(dt);
+            Runtime.Tick(dt);
+
+            FrameCount++;
+            bool last = options.Frames is { } n && FrameCount >= n;
+            if (last && options.Screenshot is { } file) SaveScreenshot(Path.GetFullPath(file));
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                SaveScreenshot(Path.Combine(DataFolder, "Screenshots", $"Longhaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            double cpuMs = clock.Elapsed.TotalMilliseconds;
+
+            Raylib.EndDrawing();
+            FrameEnded?.Invoke(this, new FrameTiming(cpuMs, clock.Elapsed.TotalMilliseconds));
+            if (last) break;
+        }
+        return 0;
+    }
+
+    /// <summary>Saves what has been drawn so far this frame.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            bool ok = Raylib.ExportImage(image, path);
+            if (ok) Log.Info($"Screenshot saved to {path}");
+            else Log.Error($"The screenshot could not be saved to {path}");
+            return ok;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        // Borderless full screen keeps the desktop's video mode, so switching is instant and safe.
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on) Raylib.ToggleBorderlessWindowed();
+        Screen.FullScreenActual = on;
+    }
+
+    private void ApplyCursor()
+    {
+        bool locked = Cursor.LockState == CursorLockMode.Locked;
+        if (locked != cursorLocked)
+        {
+            cursorLocked = locked;
+            if (locked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
+        bool hidden = !Cursor.Visible && !locked;
+        if (hidden != cursorHidden)
+        {
+            cursorHidden = hidden;
+            if (hidden) Raylib.HideCursor();
+            else Raylib.ShowCursor();
+        }
+    }
+}
+
+/// <summary>One frame's times in milliseconds: the work before presenting, and the whole frame with presenting.</summary>
+public readonly record struct FrameTiming(double CpuMilliseconds, double FrameMilliseconds);

@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Longhaul.Desktop.Hosting;
+
+/// <summary>The executable's command line.</summary>
+public sealed class HostOptions
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    public string? DataDir { get; init; }
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+    public bool FullScreen { get; init; }
+    /// <summary>Quit cleanly after this many frames.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Save the last frame as a PNG here.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Start in this registered scene.</summary>
+    public string? Scene { get; init; }
+
+    public const string Usage =
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME";
+
+    /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        string? dataDir = null, screenshot = null, scene = null;
+        int width = DefaultWidth, height = DefaultHeight;
+        int? frames = null;
+        bool fullScreen = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--data-dir":
+                    dataDir = Value();
+                    if (string.IsNullOrWhiteSpace(dataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--window":
+                    var size = Value();
+                    if (!TryParseSize(size, out width, out height)) { error = $"--window needs a size like 1280x720, not '{size}'"; return null; }
+                    break;
+                case "--fullscreen":
+                    fullScreen = true;
+                    break;
+                case "--frames":
+                    var n = Value();
+                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f < 1)
+                    { error = $"--frames needs a whole number of at least 1, not '{n}'"; return null; }
+                    frames = f;
+                    break;
+                case "--screenshot":
+                    screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(screenshot) || !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    { error = "--screenshot needs a file name ending in .png"; return null; }
+                    break;
+                case "--scene":
+                    scene = Value();
+                    if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        return new HostOptions
+        {
+            DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
+            Frames = frames, Screenshot = screenshot, Scene = scene,
+        };
+    }
+
+    internal static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text is null) return false;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+
+    /// <summary>
+    /// The folder for saves, preferences and screenshots: --data-dir, else $XDG_DATA_HOME/Longhaul, else
+    /// ~/.local/share/Longhaul.
+    /// </summary>
+    public string ResolveDataFolder()
+    {
+        if (!string.IsNullOrWhiteSpace(DataDir)) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Longhaul");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "Longhaul");
+    }
+}

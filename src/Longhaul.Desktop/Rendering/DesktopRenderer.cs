@@ -1,0 +1,78 @@
+using Longhaul.Desktop.Text;
+using Longhaul.Engine;
+using Raylib_cs;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>Everything the window draws each frame: the scene's cameras, then the passes.</summary>
+public sealed class DesktopRenderer : IDisposable
+{
+    private readonly List<(IRenderPass Pass, int Sequence)> passes = new();
+    private readonly GpuResources gpu;
+    private readonly ShaderLibrary shaders;
+    private readonly SceneRenderer scene;
+    private int sequence;
+    private int frames;
+
+    /// <summary>Needs an open window (a current OpenGL context).</summary>
+    public DesktopRenderer(string fontsFolder)
+    {
+        if (!Gl.Load()) Log.Warning("OpenGL functions could not be looked up; meshes over 65,536 vertices will not draw");
+        gpu = new GpuResources();
+        shaders = new ShaderLibrary();
+        scene = new SceneRenderer(gpu, shaders);
+        Text = new TextRenderer(fontsFolder);
+        Context = new RenderContext(gpu, Text);
+    }
+
+    public TextRenderer Text { get; }
+    public RenderContext Context { get; }
+    public RenderStats Stats => scene.Stats;
+
+    public void AddPass(IRenderPass pass)
+    {
+        passes.Add((pass, sequence++));
+        passes.Sort(static (a, b) => a.Pass.Order != b.Pass.Order ? a.Pass.Order.CompareTo(b.Pass.Order) : a.Sequence.CompareTo(b.Sequence));
+    }
+
+    public bool RemovePass(IRenderPass pass) => passes.RemoveAll(p => ReferenceEquals(p.Pass, pass)) > 0;
+
+    /// <summary>Draws one frame between raylib's BeginDrawing and EndDrawing.</summary>
+    public void Render()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // With no camera the frame is plain black rather than whatever the buffer held.
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        scene.RenderCameras(w, h);
+        Context.ScreenWidth = w;
+        Context.ScreenHeight = h;
+        Context.Stats = scene.Stats;
+        foreach (var (pass, _) in passes.ToArray())
+        {
+            try { pass.Render(Context); }
+            catch (Exception e) { Log.Error($"Render pass {pass.GetType().Name} failed: {e}"); }
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (++frames % 120 == 0) gpu.Sweep();
+    }
+
+    public void Dispose()
+    {
+        Text.Dispose();
+        scene.Dispose();
+        shaders.Dispose();
+        gpu.Dispose();
+    }
+}
+
+/// <summary>Draws the frame when the runtime says the frame's state is final.</summary>
+internal sealed class RenderSystem : EngineSystem
+{
+    private readonly DesktopRenderer renderer;
+
+    public RenderSystem(DesktopRenderer renderer) => this.renderer = renderer;
+
+    public override int Order => 1000;
+
+    protected internal override void EndOfFrame() => renderer.Render();
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Raylib_cs;
+using Mesh = Longhaul.Engine.Rendering.Mesh;
+using Texture2D = Longhaul.Engine.Rendering.Texture2D;
+using Material = Longhaul.Engine.Rendering.Material;
+using Shader = Longhaul.Engine.Rendering.Shader;
+using Camera = Longhaul.Engine.Rendering.Camera;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>
+/// A mesh's vertex array on the GPU: separate buffers for positions, texture coordinates, normals and colours
+/// (absent ones filled with defaults so every shader finds its inputs), one index buffer for all sub-meshes.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    public const uint PositionSlot = 0, TexCoordSlot = 1, NormalSlot = 2, ColorSlot = 3, InstanceSlot = 6;
+
+    private static int nextId;
+
+    /// <summary>Sequential, so draws sort by mesh without collisions.</summary>
+    public int Id { get; } = Interlocked.Increment(ref nextId);
+
+    private uint vao, positionVbo, uvVbo, normalVbo, colorVbo, ebo;
+    private (int Start, int Count)[] subMeshes = Array.Empty<(int, int)>();
+
+    public int Version { get; private set; } = int.MinValue;
+    public bool WideIndices { get; private set; }
+    public bool Drawable { get; private set; }
+    public uint Vao => vao;
+    public int SubMeshCount => subMeshes.Length;
+
+    public (int Start, int Count) SubMesh(int i) => subMeshes[i];
+
+    /// <summary>Uploads the mesh as it stands. A mesh that wants 32-bit indices where only 16-bit ones draw is skipped.</summary>
+    public void Upload(Mesh mesh)
+    {
+        Release();
+        Version = mesh.Version;
+        int n = mesh.VertexCount;
+        var ranges = new (int, int)[mesh.SubMeshCount];
+        int total = 0;
+        for (int s = 0; s < ranges.Length; s++)
+        {
+            int count = mesh.GetIndexData(s).Length;
+            ranges[s] = (total, count);
+            total += count;
+        }
+        subMeshes = ranges;
+        Drawable = n > 0 && total > 0;
+        if (!Drawable) return;
+
+        WideIndices = n > ushort.MaxValue + 1;
+        if (WideIndices && !Gl.CanDrawWideIndices)
+        {
+            Log.Error($"Mesh {mesh.Name} has {n} vertices, more than this graphics driver can index; it is not drawn");
+            Drawable = false;
+            return;
+        }
+
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        bool dynamic = mesh.IsDynamic;
+
+        positionVbo = Buffer(mesh.VertexData, dynamic);
+        Attribute(PositionSlot, 3, Rlgl.FLOAT, false);
+
+        var uvs = mesh.GetUVData(0);
+        uvVbo = uvs.Length == n ? Buffer(uvs, dynamic) : Buffer(new Vector2[n].AsSpan(), dynamic);
+        Attribute(TexCoordSlot, 2, Rlgl.FLOAT, false);
+
+        var normals = mesh.NormalData;
+        if (normals.Length == n) normalVbo = Buffer(normals, dynamic);
+        else
+        {
+            var up = new Vector3[n];
+            Array.Fill(up, Vector3.UnitY);
+            normalVbo = Buffer(up.AsSpan(), dynamic);
+        }
+        Attribute(NormalSlot, 3, Rlgl.FLOAT, false);
+
+        var colors = mesh.ColorData;
+        if (colors.Length == n) colorVbo = Buffer(colors, dynamic);
+        else
+        {
+            var white = new Color32[n];
+            Array.Fill(white, new Color32(255, 255, 255, 255));
+            colorVbo = Buffer(white.AsSpan(), dynamic);
+        }
+        Attribute(ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true);
+
+        if (WideIndices)
+        {
+            var all = new int[total];
+            for (int s = 0; s < ranges.Length; s++) mesh.GetIndexData(s).CopyTo(all.AsSpan(ranges[s].Item1));
+            fixed (int* p = all) ebo = Rlgl.LoadVertexBufferElement(p, total * 4, dynamic);
+        }
+        else
+        {
+            var all = new ushort[total];
+            for (int s = 0; s < ranges.Length; s++)
+            {
+                var src = mesh.GetIndexData(s);
+                int o = ranges[s].Item1;
+                for (int i = 0; i < src.Length; i++) all[o + i] = (ushort)src[i];
+            }
+            fixed (ushort* p = all) ebo = Rlgl.LoadVertexBufferElement(p, total * 2, dynamic);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Points the instance matrix inputs of this vertex array at a range of the instance buffer.</summary>
+    public void BindInstances(uint instanceVbo, int firstInstance)
+    {
+        Rlgl.EnableVertexBuffer(instanceVbo);
+        int stride = sizeof(Matrix4x4);
+        for (uint i = 0; i < 4; i++)
+        {
+            Rlgl.SetVertexAttribute(InstanceSlot + i, 4, Rlgl.FLOAT, false, stride, firstInstance * stride + (int)i * 16);
+            Rlgl.EnableVertexAttribute(InstanceSlot + i);
+            Rlgl.SetVertexAttributeDivisor(InstanceSlot + i, 1);
+        }
+    }
+
+    public int IndexByteOffset(int subMesh) => subMeshes[subMesh].Start * (WideIndices ? 4 : 2);
+
+    private static uint Buffer<T>(ReadOnlySpan<T> data, bool dynamic) where T : unmanaged
+    {
+        fixed (T* p = data) return Rlgl.LoadVertexBuffer(p, data.Length * sizeof(T), dynamic);
+    }
+
+    private static void Attribute(uint slot, int components, int type, bool normalized)
+    {
+        Rlgl.SetVertexAttribute(slot, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute(slot);
+    }
+
+    private void Release()
+    {
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        foreach (var b in new[] { positionVbo, uvVbo, normalVbo, colorVbo, ebo })
+            if (b != 0) Rlgl.UnloadVertexBuffer(b);
+        vao = positionVbo = uvVbo = normalVbo = colorVbo = ebo = 0;
+        Drawable = false;
+    }
+
+    public void Dispose() => Release();
+}

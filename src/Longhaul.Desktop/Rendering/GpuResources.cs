@@ -1,0 +1,228 @@
+using System.Runtime.CompilerServices;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Raylib_cs;
+using Mesh = Longhaul.Engine.Rendering.Mesh;
+using Texture2D = Longhaul.Engine.Rendering.Texture2D;
+using Material = Longhaul.Engine.Rendering.Material;
+using Shader = Longhaul.Engine.Rendering.Shader;
+using Camera = Longhaul.Engine.Rendering.Camera;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of the engine's meshes, textures and render textures, made on first use and refreshed when
+/// their version changes. Copies of objects the game has let go of (or destroyed) are freed by <see cref="Sweep"/>.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly ConditionalWeakTable<Mesh, GpuMesh> meshes = new();
+    private readonly List<(WeakReference<Mesh> Key, GpuMesh Gpu)> meshList = new();
+    private readonly ConditionalWeakTable<Texture2D, GpuTexture> textures = new();
+    private readonly List<(WeakReference<Texture2D> Key, GpuTexture Gpu)> textureList = new();
+    private readonly ConditionalWeakTable<RenderTexture, GpuRenderTarget> targets = new();
+    private readonly List<(WeakReference<RenderTexture> Key, GpuRenderTarget Gpu)> targetList = new();
+
+    public GpuResources()
+    {
+        var white = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        WhiteTexture = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+    }
+
+    public Raylib_cs.Texture2D WhiteTexture { get; }
+
+    public GpuMesh GetMesh(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            meshes.Add(mesh, gpu);
+            meshList.Add((new WeakReference<Mesh>(mesh), gpu));
+        }
+        if (gpu.Version != mesh.Version) gpu.Upload(mesh);
+        return gpu;
+    }
+
+    /// <summary>The GL texture id to sample for an engine texture; white for none or a destroyed one.</summary>
+    public uint TextureId(Texture? texture)
+    {
+        switch (texture)
+        {
+            case Texture2D t when !t.IsDestroyed:
+                return GetTexture(t).Id;
+            case RenderTexture r when !r.IsDestroyed:
+                return GetTarget(r).Texture.Id;
+            default:
+                return WhiteTexture.Id;
+        }
+    }
+
+    public Raylib_cs.Texture2D GetTexture(Texture2D texture)
+    {
+        if (!textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTexture();
+            textures.Add(texture, gpu);
+            textureList.Add((new WeakReference<Texture2D>(texture), gpu));
+        }
+        gpu.Sync(texture);
+        return gpu.Texture;
+    }
+
+    public RenderTexture2D GetTarget(RenderTexture texture)
+    {
+        if (!targets.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuRenderTarget();
+            targets.Add(texture, gpu);
+            targetList.Add((new WeakReference<RenderTexture>(texture), gpu));
+        }
+        texture.Create();
+        gpu.Sync(texture);
+        return gpu.Target;
+    }
+
+    /// <summary>Frees the GPU copies of engine objects that are gone.</summary>
+    public void Sweep()
+    {
+        meshList.RemoveAll(e =>
+        {
+            if (e.Key.TryGetTarget(out _)) return false;
+            e.Gpu.Dispose();
+            return true;
+        });
+        textureList.RemoveAll(e =>
+        {
+            if (e.Key.TryGetTarget(out var t) && !t.IsDestroyed) return false;
+            e.Gpu.Dispose();
+            if (t is not null) textures.Remove(t);
+            return true;
+        });
+        targetList.RemoveAll(e =>
+        {
+            if (e.Key.TryGetTarget(out var t) && !t.IsDestroyed) return false;
+            e.Gpu.Dispose();
+            if (t is not null) targets.Remove(t);
+            return true;
+        });
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in meshList) e.Gpu.Dispose();
+        foreach (var e in textureList) e.Gpu.Dispose();
+        foreach (var e in targetList) e.Gpu.Dispose();
+        meshList.Clear();
+        textureList.Clear();
+        targetList.Clear();
+        Raylib.UnloadTexture(WhiteTexture);
+    }
+
+    internal static void ApplySampler(uint id, Texture texture, bool hasMipmaps)
+    {
+        int min, mag;
+        switch (texture.FilterMode)
+        {
+            case FilterMode.Point:
+                min = mag = Rlgl.TEXTURE_FILTER_NEAREST;
+                break;
+            case FilterMode.Trilinear:
+                min = hasMipmaps ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
+                mag = Rlgl.TEXTURE_FILTER_LINEAR;
+                break;
+            default:
+                min = hasMipmaps ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
+                mag = Rlgl.TEXTURE_FILTER_LINEAR;
+                break;
+        }
+        int wrap = texture.WrapMode switch
+        {
+            TextureWrapMode.Clamp => Rlgl.TEXTURE_WRAP_CLAMP,
+            TextureWrapMode.Mirror => Rlgl.TEXTURE_WRAP_MIRROR_REPEAT,
+            _ => Rlgl.TEXTURE_WRAP_REPEAT,
+        };
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, min);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, mag);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
+    }
+}
+
+internal sealed unsafe class GpuTexture : IDisposable
+{
+    private int version = int.MinValue, samplerVersion = int.MinValue;
+
+    public Raylib_cs.Texture2D Texture;
+
+    public void Sync(Texture2D source)
+    {
+        if (version != source.Version)
+        {
+            version = source.Version;
+            var pixels = source.PixelData;
+            if (Texture.Id != 0 && Texture.Width == source.Width && Texture.Height == source.Height && (Texture.Mipmaps > 1) == source.MipChain)
+            {
+                fixed (Color32* p = pixels) Rlgl.UpdateTexture(Texture.Id, 0, 0, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, p);
+            }
+            else
+            {
+                Dispose();
+                fixed (Color32* p = pixels)
+                    Texture.Id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                Texture.Width = source.Width;
+                Texture.Height = source.Height;
+                Texture.Format = PixelFormat.UncompressedR8G8B8A8;
+                Texture.Mipmaps = 1;
+            }
+            if (source.MipChain)
+            {
+                int mips = 1;
+                Rlgl.GenTextureMipmaps(Texture.Id, Texture.Width, Texture.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
+                Texture.Mipmaps = mips;
+            }
+            samplerVersion = int.MinValue;
+        }
+        if (samplerVersion != source.SamplerVersion)
+        {
+            samplerVersion = source.SamplerVersion;
+            GpuResources.ApplySampler(Texture.Id, source, Texture.Mipmaps > 1);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Texture.Id != 0) Rlgl.UnloadTexture(Texture.Id);
+        Texture = default;
+    }
+}
+
+internal sealed class GpuRenderTarget : IDisposable
+{
+    private int version = int.MinValue, samplerVersion = int.MinValue;
+
+    public RenderTexture2D Target;
+
+    public void Sync(RenderTexture source)
+    {
+        if (version != source.Version || Target.Id == 0)
+        {
+            version = source.Version;
+            Dispose();
+            Target = Raylib.LoadRenderTexture(source.Width, source.Height);
+            samplerVersion = int.MinValue;
+        }
+        if (samplerVersion != source.SamplerVersion)
+        {
+            samplerVersion = source.SamplerVersion;
+            GpuResources.ApplySampler(Target.Texture.Id, source, false);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Target.Id != 0) Raylib.UnloadRenderTexture(Target);
+        Target = default;
+    }
+}

@@ -1,0 +1,507 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Raylib_cs;
+using Color = Longhaul.Engine.Color;
+using Shader = Longhaul.Engine.Rendering.Shader;
+using Camera = Longhaul.Engine.Rendering.Camera;
+using Material = Longhaul.Engine.Rendering.Material;
+using Mesh = Longhaul.Engine.Rendering.Mesh;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>Counts for the frame just drawn.</summary>
+public struct RenderStats
+{
+    public int Cameras;
+    public int DrawCalls;
+    public int Instances;
+}
+
+/// <summary>
+/// Draws the enabled cameras: those that draw into render textures first, then the screen cameras, each group in
+/// ascending depth. Opaque objects that share mesh, sub-mesh and material go out as one instanced draw;
+/// transparent ones are drawn back to front after them.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int MaxPointLights = 8;
+
+    private readonly GpuResources gpu;
+    private readonly ShaderLibrary shaders;
+    private readonly List<Camera> cameras = new();
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private readonly Dictionary<LineRenderer, Mesh> lineMeshes = new();
+    private readonly HashSet<LineRenderer> linesSeen = new();
+    private readonly Mesh skyTriangle;
+    private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
+    private readonly List<Light> pointCandidates = new();
+    private RendererFrameData[] frameData = Array.Empty<RendererFrameData>();
+    private Matrix4x4[] instanceData = new Matrix4x4[4096];
+    private uint instanceVbo;
+    private int instanceCapacity;
+    private int instanceCursor;
+    private int cameraStamp;
+    private int pointCount;
+
+    public SceneRenderer(GpuResources gpu, ShaderLibrary shaders)
+    {
+        this.gpu = gpu;
+        this.shaders = shaders;
+        skyTriangle = new Mesh { Name = "Sky triangle" };
+        skyTriangle.SetVertices(new[] { new Vector3(-1, -1, 0), new Vector3(3, -1, 0), new Vector3(-1, 3, 0) });
+        skyTriangle.SetTriangles(new[] { 0, 1, 2 }, 0);
+        foreach (var p in shaders.Surfaces)
+        {
+            Rlgl.EnableShader(p.Id);
+            Uniforms.Int(p.Texture0, 0);
+        }
+        Rlgl.DisableShader();
+    }
+
+    public RenderStats Stats;
+
+    /// <summary>Draws every enabled camera. <paramref name="screenWidth"/> and height are the window's in pixels.</summary>
+    public void RenderCameras(int screenWidth, int screenHeight)
+    {
+        Stats = default;
+        instanceCursor = 0;
+        Rlgl.DrawRenderBatchActive();
+        PrepareRenderers();
+
+        Camera.GetCamerasInDrawOrder(cameras);
+        // Render-texture cameras first, so a screen camera that shows their texture shows this frame's picture.
+        int written = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (var camera in cameras)
+            {
+                if ((camera.TargetTexture is not null) != (pass == 0)) continue;
+                if (!camera.IsAlive() || !camera.IsActiveAndEnabled) continue;
+                RenderCamera(camera, screenWidth, screenHeight);
+                written++;
+            }
+        }
+        Stats.Cameras = written;
+        DropUnusedLineMeshes();
+        RestoreRaylibState(screenWidth, screenHeight);
+    }
+
+    private void PrepareRenderers()
+    {
+        var all = Renderer.AllRenderers;
+        if (frameData.Length < all.Count) frameData = new RendererFrameData[Math.Max(all.Count, frameData.Length * 2)];
+        for (int i = 0; i < all.Count; i++)
+        {
+            ref var d = ref frameData[i];
+            d = default;
+            var r = all[i];
+            if (r is not MeshRenderer mr) continue;
+            var mesh = mr.Mesh;
+            if (mesh is null) continue;
+            d.Mesh = mesh;
+            d.Matrix = mr.Transform.LocalToWorldMatrix;
+            d.Bounds = Renderer.TransformBounds(mesh.Bounds, d.Matrix);
+            d.Layer = mr.SceneObject.Layer;
+            d.Valid = true;
+        }
+    }
+
+    private void RenderCamera(Camera camera, int screenWidth, int screenHeight)
+    {
+        Camera.Current = camera;
+        try
+        {
+            Camera.RaiseBeforeRender(camera);
+            cameraStamp++;
+
+            int targetW = screenWidth, targetH = screenHeight;
+            if (camera.TargetTexture is { } rt)
+            {
+                var target = gpu.GetTarget(rt);
+                Rlgl.EnableFramebuffer(target.Id);
+                targetW = rt.Width;
+                targetH = rt.Height;
+            }
+            else
+            {
+                Rlgl.DisableFramebuffer();
+            }
+
+            var (x, y, w, h) = RaylibSpace.Viewport(camera.PixelRect);
+            if (w <= 0 || h <= 0) return;
+            Rlgl.Viewport(x, y, w, h);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+            Clear(camera);
+
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            RaylibSpace.CullEngineBackFaces();
+
+            Collect(camera);
+            ChoosePointLights(camera);
+            UploadInstances();
+
+            Rlgl.DisableColorBlend();
+            DrawList(opaque, camera, instanceBase: opaqueBase, batch: true);
+            if (transparent.Count > 0)
+            {
+                Rlgl.EnableColorBlend();
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+                Rlgl.DisableDepthMask();
+                DrawList(transparent, camera, instanceBase: transparentBase, batch: false);
+                Rlgl.EnableDepthMask();
+            }
+            Rlgl.DisableScissorTest();
+            Stats.Instances += opaque.Count + transparent.Count;
+            Camera.RaiseAfterRender(camera);
+        }
+        finally
+        {
+            Camera.Current = null;
+        }
+    }
+
+    private void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Nothing:
+                return;
+            case CameraClearFlags.DepthOnly:
+                // glClear honours the colour mask, so this clears depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                return;
+        }
+        var bg = RaylibSpace.ToRaylib(camera.BackgroundColor);
+        Rlgl.ClearColor(bg.R, bg.G, bg.B, bg.A);
+        Rlgl.ClearScreenBuffers();
+        if (camera.ClearFlags == CameraClearFlags.Sky && RenderSettings.Skybox is { } sky && sky.Shader.Kind == ShaderKind.Sky)
+            DrawSky(camera, sky);
+    }
+
+    private void DrawSky(Camera camera, Material sky)
+    {
+        var p = shaders.Sky;
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(p.Shader.Id);
+        Matrix4x4.Invert(camera.WorldToClipMatrix, out var clipToWorld);
+        Uniforms.Matrix(p.ClipToWorld, RaylibSpace.UniformLayout(clipToWorld));
+        Uniforms.Vec3(p.CameraPosition, camera.Transform.Position);
+        Uniforms.Vec3(p.SkyColor, Uniforms.Rgb(sky.TryGetColor("_SkyColor", out var s) ? s : new Color(0.35f, 0.55f, 0.85f)));
+        Uniforms.Vec3(p.HorizonColor, Uniforms.Rgb(sky.TryGetColor("_HorizonColor", out var hz) ? hz : new Color(0.75f, 0.82f, 0.9f)));
+        Uniforms.Vec3(p.GroundColor, Uniforms.Rgb(sky.TryGetColor("_GroundColor", out var g) ? g : new Color(0.35f, 0.33f, 0.3f)));
+        var tri = gpu.GetMesh(skyTriangle);
+        Rlgl.EnableVertexArray(tri.Vao);
+        // The instance inputs are unused by the sky shader, but the vertex array must not point at a stale buffer.
+        EnsureInstanceBuffer(1);
+        tri.BindInstances(instanceVbo, 0);
+        Gl.DrawElementsInstanced(3, tri.WideIndices, 0, 1);
+        Stats.DrawCalls++;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    private int opaqueBase, transparentBase;
+
+    private void Collect(Camera camera)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var frustum = new Frustum(camera.WorldToClipMatrix);
+        var eye = camera.Transform.Position;
+        int mask = camera.CullingMask;
+        var all = Renderer.AllRenderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            Mesh? mesh;
+            Matrix4x4 matrix;
+            Bounds bounds;
+            int layer;
+            if (r is LineRenderer line)
+            {
+                layer = line.SceneObject.Layer;
+                if ((mask & (1 << layer)) == 0) continue;
+                bounds = line.Bounds;
+                if (!frustum.Intersects(bounds)) continue;
+                mesh = LineMesh(line, eye);
+                matrix = Matrix4x4.Identity;
+            }
+            else
+            {
+                ref var d = ref frameData[i];
+                if (!d.Valid) continue;
+                layer = d.Layer;
+                if ((mask & (1 << layer)) == 0) continue;
+                bounds = d.Bounds;
+                if (!frustum.Intersects(bounds)) continue;
+                mesh = d.Mesh;
+                matrix = d.Matrix;
+            }
+            if (!camera.WithinLayerCullDistance(layer, bounds.Center)) continue;
+            var gm = gpu.GetMesh(mesh!);
+            if (!gm.Drawable) continue;
+            var slots = r.MaterialSlots;
+            int subs = Math.Min(gm.SubMeshCount, slots.Length);
+            for (int s = 0; s < subs; s++)
+            {
+                var material = slots[s];
+                if (material is null || gm.SubMesh(s).Count == 0) continue;
+                var item = new DrawItem
+                {
+                    Material = material,
+                    Mesh = gm,
+                    MeshId = gm.Id,
+                    SubMesh = s,
+                    Matrix = matrix,
+                    Queue = material.RenderQueue,
+                    SortingOrder = r.SortingOrder,
+                    Distance = Vector3.DistanceSquared(bounds.Center, eye),
+                };
+                if (material.Shader.IsTransparent || material.RenderQueue >= Shader.TransparentQueue) transparent.Add(item);
+                else opaque.Add(item);
+            }
+        }
+        opaque.Sort(static (a, b) =>
+        {
+            int c = a.Queue.CompareTo(b.Queue);
+            if (c != 0) return c;
+            c = a.Material.Shader.Kind.CompareTo(b.Material.Shader.Kind);
+            if (c != 0) return c;
+            c = a.Material.Id.CompareTo(b.Material.Id);
+            if (c != 0) return c;
+            c = a.MeshId.CompareTo(b.MeshId);
+            return c != 0 ? c : a.SubMesh.CompareTo(b.SubMesh);
+        });
+        transparent.Sort(static (a, b) =>
+        {
+            int c = a.Queue.CompareTo(b.Queue);
+            if (c != 0) return c;
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            return c != 0 ? c : b.Distance.CompareTo(a.Distance);
+        });
+    }
+
+    private Mesh LineMesh(LineRenderer line, Vector3 eye)
+    {
+        if (!lineMeshes.TryGetValue(line, out var mesh))
+        {
+            mesh = new Mesh { Name = "Line" };
+            mesh.MarkDynamic();
+            lineMeshes[line] = mesh;
+        }
+        linesSeen.Add(line);
+        line.BuildRibbon(eye, mesh);
+        return mesh;
+    }
+
+    private void DropUnusedLineMeshes()
+    {
+        if (lineMeshes.Count == linesSeen.Count)
+        {
+            linesSeen.Clear();
+            return;
+        }
+        foreach (var line in lineMeshes.Keys.ToList())
+            if (!linesSeen.Contains(line)) lineMeshes.Remove(line);
+        linesSeen.Clear();
+    }
+
+    private void ChoosePointLights(Camera camera)
+    {
+        pointCandidates.Clear();
+        foreach (var l in Light.AllLights)
+            if (l.Type != LightType.Directional && l.Intensity > 0 && l.Range > 0) pointCandidates.Add(l);
+        var eye = camera.Transform.Position;
+        if (pointCandidates.Count > MaxPointLights)
+            pointCandidates.Sort((a, b) => (Vector3.Distance(a.Transform.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.Transform.Position, eye) - b.Range));
+        pointCount = Math.Min(MaxPointLights, pointCandidates.Count);
+        for (int i = 0; i < pointCount; i++)
+        {
+            var l = pointCandidates[i];
+            pointPositions[i] = new Vector4(l.Transform.Position, l.Range);
+            pointColors[i] = Uniforms.Rgb(l.Color) * l.Intensity;
+        }
+    }
+
+    private void UploadInstances()
+    {
+        int needed = opaque.Count + transparent.Count;
+        if (needed == 0) return;
+        if (instanceData.Length < instanceCursor + needed)
+            Array.Resize(ref instanceData, Math.Max(instanceCursor + needed, instanceData.Length * 2));
+        opaqueBase = instanceCursor;
+        for (int i = 0; i < opaque.Count; i++) instanceData[instanceCursor++] = RaylibSpace.InstanceLayout(opaque[i].Matrix);
+        transparentBase = instanceCursor;
+        for (int i = 0; i < transparent.Count; i++) instanceData[instanceCursor++] = RaylibSpace.InstanceLayout(transparent[i].Matrix);
+        EnsureInstanceBuffer(instanceCursor);
+        // Each camera writes its own range of the buffer, so earlier cameras' draws never wait on this upload.
+        fixed (Matrix4x4* p = &instanceData[opaqueBase])
+            Rlgl.UpdateVertexBuffer(instanceVbo, p, needed * sizeof(Matrix4x4), opaqueBase * sizeof(Matrix4x4));
+    }
+
+    private void EnsureInstanceBuffer(int count)
+    {
+        if (count <= instanceCapacity && instanceVbo != 0) return;
+        int capacity = Math.Max(4096, instanceCapacity);
+        while (capacity < count) capacity *= 2;
+        uint fresh = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
+        if (instanceVbo != 0 && instanceCursor > 0)
+        {
+            // Carry over what this frame already wrote for earlier cameras' ranges.
+            fixed (Matrix4x4* p = instanceData)
+                Rlgl.UpdateVertexBuffer(fresh, p, Math.Min(instanceCursor, capacity) * sizeof(Matrix4x4), 0);
+        }
+        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+        instanceVbo = fresh;
+        instanceCapacity = capacity;
+    }
+
+    private void DrawList(List<DrawItem> items, Camera camera, int instanceBase, bool batch)
+    {
+        SurfaceProgram? program = null;
+        Material? material = null;
+        int i = 0;
+        while (i < items.Count)
+        {
+            var first = items[i];
+            int j = i + 1;
+            if (batch)
+                while (j < items.Count && ReferenceEquals(items[j].Material, first.Material) && ReferenceEquals(items[j].Mesh, first.Mesh) && items[j].SubMesh == first.SubMesh)
+                    j++;
+
+            var p = shaders.For(first.Material.Shader.Kind);
+            if (!ReferenceEquals(p, program))
+            {
+                program = p;
+                material = null;
+                Rlgl.EnableShader(p.Id);
+                if (p.CameraStamp != cameraStamp) SetCameraUniforms(p, camera);
+            }
+            if (!ReferenceEquals(material, first.Material))
+            {
+                material = first.Material;
+                SetMaterialUniforms(p, material);
+            }
+
+            var gm = first.Mesh;
+            var (_, count) = gm.SubMesh(first.SubMesh);
+            Rlgl.EnableVertexArray(gm.Vao);
+            gm.BindInstances(instanceVbo, instanceBase + i);
+            Gl.DrawElementsInstanced(count, gm.WideIndices, gm.IndexByteOffset(first.SubMesh), j - i);
+            Stats.DrawCalls++;
+            i = j;
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    private void SetCameraUniforms(SurfaceProgram p, Camera camera)
+    {
+        p.CameraStamp = cameraStamp;
+        Uniforms.Matrix(p.ViewProjection, RaylibSpace.ViewProjectionUniform(camera));
+        Uniforms.Vec3(p.CameraPosition, camera.Transform.Position);
+
+        int fogMode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        };
+        Uniforms.Int(p.FogMode, fogMode);
+        Uniforms.Vec3(p.FogParams, new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity));
+        Uniforms.Vec3(p.FogColor, Uniforms.Rgb(RenderSettings.FogColor));
+
+        if (!p.Lit) return;
+        float k = RenderSettings.AmbientIntensity;
+        if (RenderSettings.AmbientMode == AmbientMode.Flat)
+        {
+            Uniforms.Int(p.AmbientMode, 0);
+            Uniforms.Vec3(p.AmbientSky, Uniforms.Rgb(RenderSettings.AmbientLight) * k);
+        }
+        else
+        {
+            Uniforms.Int(p.AmbientMode, 1);
+            Uniforms.Vec3(p.AmbientSky, Uniforms.Rgb(RenderSettings.AmbientSkyColor) * k);
+            Uniforms.Vec3(p.AmbientEquator, Uniforms.Rgb(RenderSettings.AmbientEquatorColor) * k);
+            Uniforms.Vec3(p.AmbientGround, Uniforms.Rgb(RenderSettings.AmbientGroundColor) * k);
+        }
+        var sun = Light.FindSun();
+        if (sun is not null)
+        {
+            Uniforms.Vec3(p.SunDirection, Vector3.Normalize(sun.Transform.Forward));
+            Uniforms.Vec3(p.SunColor, Uniforms.Rgb(sun.Color) * sun.Intensity);
+        }
+        else
+        {
+            Uniforms.Vec3(p.SunDirection, -Vector3.UnitY);
+            Uniforms.Vec3(p.SunColor, Vector3.Zero);
+        }
+        Uniforms.Int(p.PointLightCount, pointCount);
+        Uniforms.Vec4Array(p.PointLightPositionRange, pointPositions.AsSpan(0, Math.Max(1, pointCount)));
+        Uniforms.Vec3Array(p.PointLightColor, pointColors.AsSpan(0, Math.Max(1, pointCount)));
+    }
+
+    private void SetMaterialUniforms(SurfaceProgram p, Material m)
+    {
+        Uniforms.Vec4(p.MaterialColor, Uniforms.Rgba(m.Color));
+        var scale = m.MainTextureScale;
+        var offset = m.MainTextureOffset;
+        Uniforms.Vec4(p.MainTexST, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        Uniforms.Vec3(p.EmissionColor, m.TryGetColor(Material.EmissionColorProperty, out var e) ? Uniforms.Rgb(e) : Vector3.Zero);
+        Uniforms.Float(p.AlphaCutoff, m.GetFloat(Material.CutoffProperty));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(gpu.TextureId(m.MainTexture));
+    }
+
+    private static void RestoreRaylibState(int screenWidth, int screenHeight)
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        RaylibSpace.RestoreRaylibCulling();
+    }
+
+    public void Dispose()
+    {
+        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+        instanceVbo = 0;
+    }
+
+    private struct DrawItem
+    {
+        public Material Material;
+        public GpuMesh Mesh;
+        public int MeshId;
+        public int SubMesh;
+        public Matrix4x4 Matrix;
+        public int Queue;
+        public int SortingOrder;
+        public float Distance;
+    }
+
+    private struct RendererFrameData
+    {
+        public bool Valid;
+        public Mesh? Mesh;
+        public Matrix4x4 Matrix;
+        public Bounds Bounds;
+        public int Layer;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Longhaul.Desktop.Hosting;
+using Longhaul.Desktop.Rendering;
+using Longhaul.Desktop.Text;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Desktop.Testing;
+
+/// <summary>
+/// Small scenes that the desktop tests open with --scene and check by the pixels of the saved frame. They are
+/// registered only when one of them is asked for, so they never appear among the game's scenes.
+/// </summary>
+public static class TestScenes
+{
+    public const string Prefix = "Testing/";
+    public const string LitBoxFog = Prefix + "LitBoxFog";
+    public const string TwoCameras = Prefix + "TwoCameras";
+    public const string RenderTextureQuad = Prefix + "RenderTextureQuad";
+    public const string Text = Prefix + "Text";
+
+    // The lit box scene, shared with the tests that work out the expected colours.
+    public static readonly Vector3 CameraPosition = new(0, 1, -10);
+    public const float FieldOfView = 60f;
+    public static readonly Color ClearColor = new(0.2f, 0.4f, 0.8f);
+    public static readonly Color BoxColor = new(0.6f, 0.1f, 0.1f);
+    public static readonly Color PlaneColor = new(0.5f, 0.5f, 0.5f);
+    public static readonly Color FogColor = new(0.7f, 0.7f, 0.7f);
+    public const float FogStart = 5f, FogEnd = 60f;
+    public const float Ambient = 0.2f;
+    /// <summary>The way the sunlight travels: down and away from the camera.</summary>
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0, -0.5f, 0.8660254f));
+    public const float PlaneSize = 200f;
+
+    public static readonly Color InsetClearColor = new(1f, 0f, 1f);
+    public static readonly Rect InsetRect = new(0.65f, 0.65f, 0.3f, 0.3f);
+    public const int InsetLayer = 8;
+    public static readonly Vector3 HiddenBoxPosition = new(-3, 1, 0);
+
+    public static readonly Color TextureBackground = new(1f, 0.5f, 0f);
+    public static readonly Color TextureBoxColor = new(0f, 0f, 1f);
+    public static readonly Color TextureMarkerColor = new(1f, 0f, 0f);
+    public const int TextureLayer = 9;
+
+    public const string SampleText = "Longhaul Ёж 日本語 한국어";
+    public static readonly Vector2 TextPosition = new(40, 40);
+    public const float TextSize = 48f;
+
+    public static void RegisterAll(GameHost host)
+    {
+        SceneManager.Register(LitBoxFog, _ => BuildLitBoxFog());
+        SceneManager.Register(TwoCameras, _ => BuildTwoCameras());
+        SceneManager.Register(RenderTextureQuad, _ => BuildRenderTextureQuad());
+        SceneManager.Register(Text, _ => host.Renderer.AddPass(new SampleTextPass()));
+    }
+
+    private static Camera BuildLitBoxFog()
+    {
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogStartDistance = FogStart;
+        RenderSettings.FogEndDistance = FogEnd;
+        RenderSettings.FogColor = FogColor;
+        RenderSettings.AmbientMode = AmbientMode.Flat;
+        RenderSettings.AmbientLight = new Color(Ambient, Ambient, Ambient);
+
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Transform.Rotation = Rotations.LookRotation(SunDirection);
+
+        var camera = MakeCamera("Main Camera", CameraPosition, Quaternion.Identity, ClearColor);
+        camera.SceneObject.Tag = Camera.MainCameraTag;
+        camera.FieldOfView = FieldOfView;
+        camera.FarClipPlane = 500f;
+
+        MakeObject("Ground", MeshPrimitives.Plane(PlaneSize, PlaneSize), new Material(Shader.Lit) { Color = PlaneColor }, Vector3.Zero);
+        MakeObject("Box", MeshPrimitives.Box(new Vector3(2, 2, 2)), new Material(Shader.Lit) { Color = BoxColor }, new Vector3(0, 1, 0));
+        return camera;
+    }
+
+    private static void BuildTwoCameras()
+    {
+        // The inset camera is made first: it must draw over the main one because of its depth, not its age.
+        var inset = MakeCamera("Inset Camera", new Vector3(0, 1, -6), Quaternion.Identity, InsetClearColor);
+        inset.Rect = InsetRect;
+        inset.Depth = 1;
+        inset.CullingMask = 1 << InsetLayer;
+
+        var main = BuildLitBoxFog();
+        main.CullingMask = ~(1 << InsetLayer);
+
+        var hidden = MakeObject("Inset Box", MeshPrimitives.Box(Vector3.One), new Material(Shader.Unlit) { Color = new Color(1, 1, 0) }, HiddenBoxPosition);
+        hidden.Layer = InsetLayer;
+    }
+
+    private static void BuildRenderTextureQuad()
+    {
+        var texture = new RenderTexture(256, 256) { Name = "Quad view" };
+        var viewer = MakeCamera("Texture Camera", new Vector3(100, 1, -5), Quaternion.Identity, TextureBackground);
+        viewer.TargetTexture = texture;
+        viewer.CullingMask = 1 << TextureLayer;
+        var box = MakeObject("Seen Box", MeshPrimitives.Box(Vector3.One), new Material(Shader.Unlit) { Color = TextureBoxColor }, new Vector3(100, 1, 0));
+        box.Layer = TextureLayer;
+        // A marker above the box shows which way up the texture lands on the quad.
+        var marker = MakeObject("Marker", MeshPrimitives.Box(new Vector3(0.6f, 0.4f, 0.6f)), new Material(Shader.Unlit) { Color = TextureMarkerColor }, new Vector3(100, 2.3f, 0));
+        marker.Layer = TextureLayer;
+
+        var main = MakeCamera("Main Camera", new Vector3(0, 0, -3), Quaternion.Identity, Color.Black);
+        main.CullingMask = ~(1 << TextureLayer);
+        var quadMaterial = new Material(Shader.Unlit) { MainTexture = texture };
+        MakeObject("Screen", MeshPrimitives.Quad(2, 2), quadMaterial, Vector3.Zero);
+    }
+
+    private static Camera MakeCamera(string name, Vector3 position, Quaternion rotation, Color clear)
+    {
+        var camera = new SceneObject(name).AddComponent<Camera>();
+        camera.Transform.Position = position;
+        camera.Transform.Rotation = rotation;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = clear;
+        return camera;
+    }
+
+    private static SceneObject MakeObject(string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return obj;
+    }
+
+    private sealed class SampleTextPass : IRenderPass
+    {
+        public int Order => 0;
+
+        public void Render(RenderContext context) =>
+            context.Text.Draw(SampleText, TextPosition, TextSize, Color.White, FontFace.Sans);
+    }
+}

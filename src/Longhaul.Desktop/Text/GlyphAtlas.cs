@@ -1,0 +1,65 @@
+using Raylib_cs;
+
+namespace Longhaul.Desktop.Text;
+
+/// <summary>
+/// One typeface at one pixel size, rasterised for the code points seen so far. A text with a code point not in
+/// the atlas rebuilds it with the union, so only characters in use take atlas space.
+/// </summary>
+internal sealed class GlyphAtlas : IDisposable
+{
+    private readonly byte[] fontFile;
+    private readonly HashSet<int> codepoints = new();
+    private bool dirty = true;
+
+    public GlyphAtlas(byte[] fontFile, int pixelSize, IEnumerable<int> initial)
+    {
+        this.fontFile = fontFile;
+        PixelSize = pixelSize;
+        codepoints.UnionWith(initial);
+    }
+
+    public int PixelSize { get; }
+    public Font Font { get; private set; }
+    public int CodepointCount => codepoints.Count;
+    public int Builds { get; private set; }
+
+    public bool Contains(int codepoint) => codepoints.Contains(codepoint);
+
+    /// <summary>Adds the code points of a text; returns whether any was new.</summary>
+    public bool Require(ReadOnlySpan<char> text)
+    {
+        bool added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value < 32) continue;
+            if (codepoints.Add(rune.Value)) added = true;
+        }
+        dirty |= added;
+        return added;
+    }
+
+    public void Require(int codepoint)
+    {
+        if (codepoints.Add(codepoint)) dirty = true;
+    }
+
+    /// <summary>The font with every required glyph, rebuilding the atlas if needed.</summary>
+    public Font Ready()
+    {
+        if (!dirty) return Font;
+        dirty = false;
+        if (Font.Texture.Id != 0) Raylib.UnloadFont(Font);
+        var points = codepoints.Count > 0 ? codepoints.OrderBy(c => c).ToArray() : new[] { 32 };
+        Font = Raylib.LoadFontFromMemory(".ttf", fontFile, PixelSize, points, points.Length);
+        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        Builds++;
+        return Font;
+    }
+
+    public void Dispose()
+    {
+        if (Font.Texture.Id != 0) Raylib.UnloadFont(Font);
+        Font = default;
+    }
+}

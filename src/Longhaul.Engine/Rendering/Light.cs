@@ -1,0 +1,46 @@
+namespace Longhaul.Engine.Rendering;
+
+public enum LightType { Directional, Point, Spot }
+public enum LightShadows { None, Hard, Soft }
+public enum LightRenderMode { Auto, ForcePixel, ForceVertex }
+
+/// <summary>
+/// A light source. Directional lights shine along the transform's forward; point lights fall off to nothing
+/// at <see cref="Range"/>. The lit shaders take one directional light (the sun) and the nearest point lights.
+/// </summary>
+public sealed class Light : Behaviour
+{
+    private static readonly List<Light> enabledLights = new();
+
+    static Light() => Runtime.RegisterStaticReset(enabledLights.Clear);
+
+    public LightType Type { get; set; } = LightType.Point;
+    public Color Color { get; set; } = Color.White;
+    public float Intensity { get; set; } = 1f;
+    public float Range { get; set; } = 10f;
+    /// <summary>Full cone angle in degrees for spot lights.</summary>
+    public float SpotAngle { get; set; } = 30f;
+    public LightShadows Shadows { get; set; }
+    public float ShadowStrength { get; set; } = 1f;
+    public float BounceIntensity { get; set; } = 1f;
+    public float ColorTemperature { get; set; } = 6570f;
+    public int CullingMask { get; set; } = -1;
+    public LightRenderMode RenderMode { get; set; }
+    public Texture? Cookie { get; set; }
+
+    public static IReadOnlyList<Light> AllLights => enabledLights;
+
+    protected override void OnEnabled() => enabledLights.Add(this);
+    protected override void OnDisabled() => enabledLights.Remove(this);
+
+    /// <summary>The light the lit shaders use as the sun: <see cref="RenderSettings.Sun"/> when it is on, else the brightest directional light.</summary>
+    public static Light? FindSun()
+    {
+        var chosen = RenderSettings.Sun;
+        if (chosen is not null && chosen.IsAlive() && chosen.IsActiveAndEnabled) return chosen;
+        Light? best = null;
+        foreach (var l in enabledLights)
+            if (l.Type == LightType.Directional && (best is null || l.Intensity > best.Intensity)) best = l;
+        return best;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Longhaul.Engine.Rendering;
+
+public enum ShadowCastingMode { Off, On, TwoSided, ShadowsOnly }
+
+/// <summary>
+/// Something drawn with materials: one material per sub-mesh. Materials are shared; <see cref="Material"/> and
+/// <see cref="Materials"/> make this renderer its own copies on first use, so changing them affects it alone.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private static readonly List<Renderer> enabledRenderers = new();
+
+    static Renderer() => Runtime.RegisterStaticReset(enabledRenderers.Clear);
+
+    private Material?[] sharedMaterials = Array.Empty<Material?>();
+    private bool ownsMaterials;
+
+    /// <summary>Renderers that are on this frame, in no particular order.</summary>
+    public static IReadOnlyList<Renderer> AllRenderers => enabledRenderers;
+
+    internal int registryIndex = -1;
+
+    public ShadowCastingMode ShadowCastingMode { get; set; } = ShadowCastingMode.On;
+    public bool ReceiveShadows { get; set; } = true;
+    /// <summary>Draw order among transparent renderers before distance is considered.</summary>
+    public int SortingOrder { get; set; }
+
+    public Material? SharedMaterial
+    {
+        get => sharedMaterials.Length > 0 ? sharedMaterials[0] : null;
+        set
+        {
+            if (sharedMaterials.Length == 0) sharedMaterials = new Material?[1];
+            else sharedMaterials = (Material?[])sharedMaterials.Clone();
+            sharedMaterials[0] = value;
+            ownsMaterials = false;
+        }
+    }
+
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])sharedMaterials.Clone();
+        set
+        {
+            sharedMaterials = value is null ? Array.Empty<Material?>() : (Material?[])value.Clone();
+            ownsMaterials = false;
+        }
+    }
+
+    internal ReadOnlySpan<Material?> MaterialSlots => sharedMaterials;
+
+    /// <summary>This renderer's own copy of its first material.</summary>
+    public Material? Material
+    {
+        get
+        {
+            MakeOwnMaterials();
+            return SharedMaterial;
+        }
+        set => SharedMaterial = value;
+    }
+
+    public Material?[] Materials
+    {
+        get
+        {
+            MakeOwnMaterials();
+            return SharedMaterials;
+        }
+        set => SharedMaterials = value;
+    }
+
+    private void MakeOwnMaterials()
+    {
+        if (ownsMaterials) return;
+        var copies = new Material?[sharedMaterials.Length];
+        for (int i = 0; i < copies.Length; i++)
+            copies[i] = sharedMaterials[i] is { } m ? new Material(m) { Name = m.Name + " (Instance)" } : null;
+        sharedMaterials = copies;
+        ownsMaterials = true;
+    }
+
+    /// <summary>The box around what is drawn, in world space.</summary>
+    public abstract Bounds Bounds { get; }
+
+    protected override void OnEnabled()
+    {
+        registryIndex = enabledRenderers.Count;
+        enabledRenderers.Add(this);
+    }
+
+    protected override void OnDisabled()
+    {
+        int i = registryIndex;
+        if ((uint)i < (uint)enabledRenderers.Count && ReferenceEquals(enabledRenderers[i], this))
+        {
+            // Swap-remove keeps disabling thousands of renderers cheap.
+            var last = enabledRenderers[^1];
+            enabledRenderers[i] = last;
+            last.registryIndex = i;
+            enabledRenderers.RemoveAt(enabledRenderers.Count - 1);
+        }
+        registryIndex = -1;
+    }
+
+    /// <summary>The world box around a local box under a transform matrix.</summary>
+    public static Bounds TransformBounds(Bounds local, Matrix4x4 m)
+    {
+        var center = Vector3.Transform(local.Center, m);
+        var e = local.Extents;
+        var extents = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(center, extents * 2f);
+    }
+}
+
+/// <summary>Holds the mesh that a <see cref="MeshRenderer"/> on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? SharedMesh { get; set; }
+
+    public Mesh? Mesh
+    {
+        get => SharedMesh;
+        set => SharedMesh = value;
+    }
+}
+
+/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>, sub-mesh i with material i.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? filter;
+
+    /// <summary>The mesh drawn, found through the object's mesh filter.</summary>
+    public Mesh? Mesh
+    {
+        get
+        {
+            if (filter is null || !filter.IsAlive()) filter = GetComponent<MeshFilter>();
+            return filter is null ? null : filter.SharedMesh;
+        }
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            return mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : TransformBounds(mesh.Bounds, Transform.LocalToWorldMatrix);
+        }
+    }
+}

@@ -159,7 +159,7 @@ public sealed class Runtime
             RunFirstFrames();
 
             Phase = FramePhase.Update;
-            foreach (var s in systems) Guard.Run(s, static x => x.BeforeUpdate());
+            RunSystems(static x => x.BeforeUpdate());
             Updates.Run();
 
             Phase = FramePhase.Sequences;
@@ -167,10 +167,10 @@ public sealed class Runtime
 
             Phase = FramePhase.LateUpdate;
             LateUpdates.Run();
-            foreach (var s in systems) Guard.Run(s, static x => x.AfterLateUpdate());
+            RunSystems(static x => x.AfterLateUpdate());
 
             Phase = FramePhase.EndOfFrame;
-            foreach (var s in systems) Guard.Run(s, static x => x.EndOfFrame());
+            RunSystems(static x => x.EndOfFrame());
             Sequences.RunEndOfFrame();
 
             Phase = FramePhase.Destroy;
@@ -192,6 +192,12 @@ public sealed class Runtime
         for (int i = 0; i < frames; i++) Tick(deltaSeconds);
     }
 
+    // By index: a hook may add or remove systems.
+    private void RunSystems(Action<EngineSystem> hook)
+    {
+        for (int i = 0; i < systems.Count; i++) Guard.Run(systems[i], hook);
+    }
+
     private void RunPhysicsSteps()
     {
         float fixedDt = FixedDeltaTime;
@@ -203,10 +209,10 @@ public sealed class Runtime
             accumulator = Math.Max(0, accumulator - fixedDt);
             FixedTime += fixedDt;
             InPhysicsStep = true;
-            foreach (var s in systems) Guard.Run(s, static x => x.BeforePhysicsStep());
+            RunSystems(static x => x.BeforePhysicsStep());
             PhysicsSteps.Run();
             PhysicsStepCount++;
-            foreach (var s in systems) Guard.Run(s, static x => x.AfterPhysicsStep());
+            RunSystems(static x => x.AfterPhysicsStep());
             Sequences.RunPhysicsStepPhase();
             InPhysicsStep = false;
             steps++;
@@ -324,7 +330,7 @@ public sealed class Runtime
         try
         {
             Scenes.DestroyAll();
-            foreach (var s in systems) Guard.Run(s, static x => x.OnShutdown());
+            RunSystems(static x => x.OnShutdown());
             Platform.Preferences.SaveIfChanged();
         }
         finally

@@ -86,6 +86,8 @@ public abstract class Component
     internal void SyncState()
     {
         if (destroyed) return;
+        // Sequences belong to an active object, whether or not the behaviour is switched on.
+        if (sequences is { Count: > 0 } && (!owner.activeInHierarchy || destroying)) StopAllSequences();
         bool awake = owner.activeInHierarchy && !destroying;
         if (!created && awake)
         {
@@ -105,8 +107,6 @@ public abstract class Component
         else
         {
             scheduledBy?.Unregister(this);
-            // Sequences belong to an active object; switching a behaviour off leaves them running.
-            if (!owner.activeInHierarchy || destroying) StopAllSequences();
             Guard.Run(this, static c => c.OnDisabled());
         }
     }

@@ -129,6 +129,7 @@ public class SequenceTests : IDisposable
         { "owner destroyed", false },
         { "object destroyed", false },
         { "behaviour switched off", true },
+        { "behaviour switched off, then object deactivated", false },
     };
 
     [Theory]
@@ -146,6 +147,10 @@ public class SequenceTests : IDisposable
             case "owner destroyed": SceneObject.Destroy(host); break;
             case "object destroyed": SceneObject.Destroy(host.SceneObject); break;
             case "behaviour switched off": host.Enabled = false; break;
+            case "behaviour switched off, then object deactivated":
+                host.Enabled = false;
+                host.SceneObject.SetActive(false);
+                break;
         }
         runtime.Step(1);
         int count = log.Count;

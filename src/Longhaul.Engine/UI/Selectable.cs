@@ -46,6 +46,8 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public static IReadOnlyList<Selectable> AllSelectables => all;
 
+    internal static void ResetStatics() => all.Clear();
+
     public bool Interactable { get => interactable; set { if (interactable != value) { interactable = value; if (!value && HasSelection) EventSystem.Current?.SetSelectedObject(null); Refresh(instant: false); } } }
 
     public Graphic? TargetGraphic { get => targetGraphic; set { targetGraphic = value; Refresh(instant: true); } }

@@ -28,6 +28,7 @@ public sealed class UISystem : EngineSystem
             SafeArea = null;
             LayoutRebuilder.Clear();
             EventSystem.ResetStatics();
+            Selectable.ResetStatics();
         });
     }
 

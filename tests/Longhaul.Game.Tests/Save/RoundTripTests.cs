@@ -162,14 +162,20 @@ public sealed class RoundTripTests
     [Fact]
     public void Field_flags_record_the_declared_type_and_use_the_exact_serializer()
     {
-        var saved = new Flagged { declaredOnly = new Truck { plate = "T", payload = 4 }, exact = 11 };
+        var saved = new Flagged
+        {
+            declaredOnly = new Truck { plate = "T", payload = 4 }, exact = 11,
+            exactList = [Rarity.Epic], exactRarity = Rarity.Rare,
+        };
 
         var loaded = SaveTestKit.RoundTrip(registry, saved);
 
         // The record follows the declared class, so its fields load and the derived part is not claimed.
         var vehicle = Assert.IsType<Vehicle>(loaded.declaredOnly);
         Assert.Equal("T", vehicle.plate);
-        Assert.Equal(11, loaded.exact);
+        // Kinds without an exact serializer of their own keep their values rather than becoming empty records.
+        Assert.Equal((11, Rarity.Rare), (loaded.exact, loaded.exactRarity));
+        Assert.Equal([Rarity.Epic], loaded.exactList);
     }
 
     [Fact]

@@ -256,6 +256,12 @@ public sealed class Flagged
 
     [SaveField(SaveFieldAttribute.SaveFieldFlags.DISABLE_DETERMINE_GENERAL_TYPE_DEFINITION)]
     public int exact;
+
+    [SaveField(SaveFieldAttribute.SaveFieldFlags.DISABLE_DETERMINE_GENERAL_TYPE_DEFINITION)]
+    public List<Rarity>? exactList;
+
+    [SaveField(SaveFieldAttribute.SaveFieldFlags.DISABLE_DETERMINE_GENERAL_TYPE_DEFINITION)]
+    public Rarity exactRarity;
 }
 
 public sealed class Unregistered;

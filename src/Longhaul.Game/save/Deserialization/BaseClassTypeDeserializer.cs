@@ -17,14 +17,15 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
         TargetDeserializer.EnterNesting();
         try
         {
-            TryToInvokeBeforeDeserializeCallback(target);
+            var callbacks = TargetDeserializer.SavedObjectsTypeReflectionCache.GetMethodsForType(target.GetType());
+            InvokeCallbacks(target, callbacks.BeforeDeserializeCallbackMethodInfoArray);
             var fieldCount = TargetReader.ReadInt32();
             TargetReader.EnsureCountFits(fieldCount, MinimumFieldEntrySize, "fields");
             var fields = TargetDeserializer.GetStreamFields(target.GetType());
             for (var i = 0; i < fieldCount; i++)
                 DeserializeSingleField(target, fields);
-            DeserializeCustomData(target);
-            TryToInvokeAfterDeserializeCallback(target);
+            DeserializeCustomData(target, callbacks.DeserializeCustomDataCallbackMethodInfoArray);
+            InvokeCallbacks(target, callbacks.AfterDeserializeCallbackMethodInfoArray);
         }
         finally
         {
@@ -85,7 +86,10 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
     /// The custom-data readers run even on an empty block and may not read past it; the stored length decides where
     /// reading continues.
     /// </summary>
-    public void DeserializeCustomData(object target)
+    public void DeserializeCustomData(object target) =>
+        DeserializeCustomData(target, TargetDeserializer.GetDeserializeCustomDataMethodsForObject(target)!);
+
+    private void DeserializeCustomData(object target, MethodInfo[] readers)
     {
         var length = TargetReader.ReadInt32();
         if (length < 0 || length > TargetReader.Remaining)
@@ -93,7 +97,6 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
                 $"A custom-data block at byte {TargetReader.Position - 4} holds {length} bytes, past the end of its block at {TargetReader.Limit}.");
         var end = TargetReader.Position + length;
 
-        var readers = TargetDeserializer.GetDeserializeCustomDataMethodsForObject(target)!;
         var outerLimit = TargetReader.EnterBlock(end);
         try
         {

@@ -27,6 +27,13 @@ public sealed class TypeReflectionCache
         // A value type or a sealed class can hold nothing else, so its entry always records the declared type.
         internal bool RecordsDeclaredType { get; }
         internal string Name => TargetFieldInfo.Name;
+
+        // What the serializer owning this cache worked out for a field that always records its declared type: the
+        // registry key and serializer for good, the type index for the stream it was found in.
+        internal Type? DeclaredKey;
+        internal BaseTypeSerializer? DeclaredSerializer;
+        internal int DeclaredTypeIndex;
+        internal int DeclaredTypeIndexStream = -1;
     }
 
     public sealed class TypeSerializationMethodsCache

@@ -23,10 +23,11 @@ public class ClassTypeSerializer : BaseTypeSerializer
         TargetSerializer.EnterNesting();
         try
         {
-            TryToInvokeBeforeSerializeCallback(value);
+            var callbacks = TargetSerializer.SavedObjectsTypeReflectionCache.GetMethodsForType(value.GetType());
+            InvokeCallbacks(value, callbacks.BeforeSerializeCallbackMethodInfoArray);
             SerializeObject(value, TargetSerializer.GetSaveFieldsForType(recordType));
-            SerializeCustomData(value);
-            TryToInvokeAfterSerializeCallback(value);
+            SerializeCustomData(value, callbacks.SerializeCustomDataCallbackMethodInfoArray);
+            InvokeCallbacks(value, callbacks.AfterSerializeCallbackMethodInfoArray);
         }
         finally
         {
@@ -45,13 +46,36 @@ public class ClassTypeSerializer : BaseTypeSerializer
     public void SerializeSingleField(object target, int fieldIndex, TypeReflectionCache.SaveFieldData field)
     {
         var value = field.TargetFieldInfo.GetValue(target);
-        var recordedType = field.RecordsDeclaredType ? field.FieldType : SerializationHelpers.RecordedType(field.FieldType, value);
-        var key = (field.SaveFieldsFlags & SaveFieldAttribute.SaveFieldFlags.DISABLE_DETERMINE_GENERAL_TYPE_DEFINITION) != 0
-            ? recordedType
-            : TargetSerializer.GetGeneralTypeDefinition(recordedType);
+        if (field.RecordsDeclaredType)
+        {
+            SerializeDeclaredTypeField(fieldIndex, field, value);
+            return;
+        }
+
+        var recordedType = SerializationHelpers.RecordedType(field.FieldType, value);
+        var key = TargetSerializer.GetRegistryKey(recordedType, field.SaveFieldsFlags);
 
         SerializeFieldHeader(fieldIndex, recordedType);
         SerializeFieldContent(field, key, value, recordedType);
+    }
+
+    // The common case, a field that can only ever record its declared type, without the per-value lookups.
+    private void SerializeDeclaredTypeField(int fieldIndex, TypeReflectionCache.SaveFieldData field, object? value)
+    {
+        if (field.DeclaredSerializer is null)
+        {
+            field.DeclaredKey = TargetSerializer.GetRegistryKey(field.FieldType, field.SaveFieldsFlags);
+            field.DeclaredSerializer = Serializers.GetSerializer(field.DeclaredKey)!;
+        }
+        if (field.DeclaredTypeIndexStream != TargetSerializer.StreamNumber)
+        {
+            field.DeclaredTypeIndex = SavedTypeCollection.AddTypeToCollection(field.FieldType);
+            field.DeclaredTypeIndexStream = TargetSerializer.StreamNumber;
+        }
+
+        TargetWriter.WriteInt32(fieldIndex);
+        TargetWriter.WriteInt32(field.DeclaredTypeIndex);
+        WriteContent(field.DeclaredSerializer, value, field.FieldType);
     }
 
     public void SerializeFieldHeader(int fieldIndex, Type recordedType)
@@ -62,7 +86,11 @@ public class ClassTypeSerializer : BaseTypeSerializer
 
     public void SerializeFieldContent(TypeReflectionCache.SaveFieldData field, Type key, object? value, Type recordedType)
     {
-        var serializer = Serializers.GetSerializer(key)!;
+        WriteContent(Serializers.GetSerializer(key)!, value, recordedType);
+    }
+
+    private void WriteContent(BaseTypeSerializer serializer, object? value, Type recordedType)
+    {
         if (value is null)
         {
             TargetWriter.WriteInt32(0);
@@ -88,13 +116,14 @@ public class ClassTypeSerializer : BaseTypeSerializer
     /// The length word and what the object's custom-data writers append after it. A writer that fails fails the whole
     /// stream: keeping the save with an empty block would replace the stored data with nothing and report success.
     /// </summary>
-    public void SerializeCustomData(object value)
+    public void SerializeCustomData(object value) =>
+        SerializeCustomData(value, TargetSerializer.GetSerializeCustomDataMethodsForObject(value)!);
+
+    private void SerializeCustomData(object value, MethodInfo[] writers)
     {
         var lengthPosition = TargetWriter.Position;
         TargetWriter.WriteInt32(0);
         var start = TargetWriter.Position;
-
-        var writers = TargetSerializer.GetSerializeCustomDataMethodsForObject(value)!;
         if (writers.Length == 0) return;
 
         foreach (var writer in writers)

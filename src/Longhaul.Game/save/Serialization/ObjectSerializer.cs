@@ -56,6 +56,9 @@ public sealed class ObjectSerializer
 
     internal object[] CallbackArguments { get; }
 
+    /// <summary>Counts the streams begun, so that type indices remembered for one stream are not used in the next.</summary>
+    internal int StreamNumber { get; private set; }
+
     /// <summary>The stream the finished save is written to, from its start; it is not touched before the save is complete.</summary>
     public void SetFileStream(System.IO.Stream stream) => targetStream = stream;
 
@@ -63,6 +66,7 @@ public sealed class ObjectSerializer
     {
         foreach (var serializer in Serializers.GetAllSerializers())
             serializer.TryToDetermineFixedSaveSize();
+        StreamNumber++;
         TargetWriter.Clear();
         SavedTypeCollection.Clear();
         StringLookupTable.Clear();
@@ -161,6 +165,19 @@ public sealed class ObjectSerializer
             generalTypeDefinitions[type] = key;
         }
         return key;
+    }
+
+    /// <summary>
+    /// The registry key a field's value is written under. A field may ask for its exact type's serializer, but where
+    /// the exact type has none (an enumeration, a list, an array) its kind's is used: the default class record would
+    /// store such a value as an empty record and lose it.
+    /// </summary>
+    internal Type GetRegistryKey(Type recordedType, SaveFieldAttribute.SaveFieldFlags flags)
+    {
+        if ((flags & SaveFieldAttribute.SaveFieldFlags.DISABLE_DETERMINE_GENERAL_TYPE_DEFINITION) != 0
+            && Serializers.TryGetOwnSerializer(recordedType, out _))
+            return recordedType;
+        return GetGeneralTypeDefinition(recordedType);
     }
 
     /// <summary>

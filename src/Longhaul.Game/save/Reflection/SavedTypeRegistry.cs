@@ -17,8 +17,9 @@ public sealed class SavedTypeRegistry
     private const string CoreModule = "System.Private.CoreLib";
     private const string ListDefinitionName = "System.Collections.Generic.List`1";
 
-    // Names nest one level per list or array; deeper names than this come only from damaged files.
-    private const int MaxNameNesting = 16;
+    // Names nest one level per list or array; deeper names than this come only from damaged files, and every
+    // distinct constructed type a file names is made by the runtime and kept for the rest of the run.
+    private const int MaxNameNesting = 8;
 
     private readonly Dictionary<string, Type> typesByName = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, string> namesByType = new();
@@ -179,7 +180,9 @@ public sealed class SavedTypeRegistry
         var module = type.Assembly.GetName().Name ?? string.Empty;
         if (!type.IsConstructedGenericType) return type.FullName + ", " + module;
 
-        var arguments = type.GetGenericArguments().Select(argument => "[" + GetQualifiedName(argument) + "]");
+        var arguments = type.GetGenericArguments().Select(argument => TryGetQualifiedName(argument, out var name)
+            ? "[" + name + "]"
+            : throw new ArgumentException($"Register {argument} before {type}.", nameof(type)));
         return type.GetGenericTypeDefinition().FullName + "[" + string.Join(",", arguments) + "], " + module;
     }
 

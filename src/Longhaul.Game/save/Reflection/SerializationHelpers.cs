@@ -36,7 +36,8 @@ public static class SerializationHelpers
     /// <summary>
     /// The marked instance fields of a type and its bases: the most derived level first, each level in declaration
     /// order. Declaration order comes from the metadata tokens, which the compiler hands out in source order;
-    /// reflection's own listing order is not promised.
+    /// reflection's own listing order is not promised. Keep a class's saved fields in one file: across the files of
+    /// a partial class the order is the compiler's choice.
     /// </summary>
     public static FieldInfo[] GetObjectFieldsByAttribute(Type? type, Type? marker)
     {

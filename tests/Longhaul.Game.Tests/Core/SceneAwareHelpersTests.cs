@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 
 namespace Longhaul.Game.Tests.Core;
 
@@ -58,5 +59,17 @@ public sealed class SceneAwareHelpersTests : IDisposable
         Assert.Equal(32, all.Count);
         Assert.Equal("Truck", all[8]);
         Assert.Equal("Unused Layer", all[9]);
+    }
+
+    [Fact]
+    public void Screen_point_measured_from_a_rectangles_lower_left_corner()
+    {
+        UISystem.ScreenSize = new Vector2(1920f, 1080f);
+        Canvas canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1920f, 1080f));
+        Image image = UIObjects.CreateImage("panel", canvas.RectTransform, Color.White);
+        image.RectTransform.Place(Vector2.Zero, new Vector2(200f, 100f), new Vector2(100f, 100f), new Vector2(0.5f, 0.5f));
+
+        Vector2 local = MathematicalCalculator.ScreenToLocalRectTransformPosition(image.RectTransform, new Vector2(150f, 120f), null);
+        Assert.True(Vector2.Distance(new Vector2(150f, 70f), local) < 1e-3f, $"got {local}");
     }
 }

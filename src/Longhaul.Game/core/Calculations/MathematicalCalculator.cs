@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 
 namespace Longhaul.Core;
 
@@ -103,4 +104,16 @@ public static class MathematicalCalculator
 
     public static Vector3 TransformPoint(Vector3 root, Vector3 direction, Vector3 up, Vector3 local)
         => TransformPoint(root, Rotations.LookRotation(direction, up), local);
+
+    /// <summary>
+    /// A screen point in the rectangle's local plane as seen by <paramref name="camera"/>, measured from the
+    /// rectangle's lower-left corner. A point the engine cannot map counts as the pivot itself.
+    /// </summary>
+    public static Vector2 ScreenToLocalRectTransformPosition(RectTransform rectTransform, Vector2 screenPosition, IScreenCamera? camera)
+    {
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rectTransform, screenPosition, camera, out Vector2 local))
+            local = Vector2.Zero;
+        Rect rect = rectTransform.Rect;
+        return local + new Vector2(rect.Width * rectTransform.Pivot.X, rect.Height * rectTransform.Pivot.Y);
+    }
 }

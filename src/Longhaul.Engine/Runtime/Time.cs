@@ -25,6 +25,9 @@ public static class Time
         }
     }
 
+    /// <summary>The physics step length in real seconds (the step itself, whatever the time scale).</summary>
+    public static float FixedUnscaledDeltaTime => Runtime.Current?.FixedDeltaTime ?? 0.02f;
+
     /// <summary>Scaled game time since start-up (the fixed-step clock inside a physics step).</summary>
     public static float GameTime => (float)(Runtime.Current?.GameTime ?? 0);
     public static float UnscaledTime => (float)(Runtime.Current?.UnscaledTime ?? 0);

@@ -53,6 +53,20 @@ public abstract class Component
     protected virtual void OnDisabled() { }
     protected virtual void OnDestroyed() { }
 
+    /// <summary>After this component's object, or an ancestor of it, was moved to another parent.</summary>
+    protected virtual void OnParentChanged() { }
+
+    internal void InvokeParentChanged()
+    {
+        if (created && !destroyed && !destroying) Guard.Run(this, static c => c.OnParentChanged());
+    }
+
+    private static int lastInstanceId;
+    private int instanceId = Interlocked.Increment(ref lastInstanceId);
+
+    /// <summary>A number unique to this component for the run (copies get their own).</summary>
+    public int InstanceId => instanceId;
+
     internal void InvokeUpdate() => OnUpdate();
     internal void InvokeLateUpdate() => OnLateUpdate();
     internal void InvokePhysicsStep() => OnPhysicsStep();
@@ -67,16 +81,14 @@ public abstract class Component
 
     public void StopSequences(string name)
     {
-        if (sequences is null) return;
-        for (int i = sequences.Count - 1; i >= 0; i--)
-            if (i < sequences.Count && sequences[i].Name == name) sequences[i].Stop();
+        if (sequences is null || sequences.Count == 0) return;
+        Sequence.StopTogether(sequences.FindAll(s => s.Name == name));
     }
 
     public void StopAllSequences()
     {
-        if (sequences is null) return;
-        for (int i = sequences.Count - 1; i >= 0; i--)
-            if (i < sequences.Count) sequences[i].Stop();
+        if (sequences is null || sequences.Count == 0) return;
+        Sequence.StopTogether(sequences.ToArray());
     }
 
     /// <summary>
@@ -126,6 +138,7 @@ public abstract class Component
     internal void ResetEngineState(SceneObject newOwner)
     {
         owner = newOwner;
+        instanceId = Interlocked.Increment(ref lastInstanceId);
         created = enabledDelivered = started = startQueued = destroyQueued = destroying = destroyed = false;
         updateSlot = lateUpdateSlot = physicsSlot = -1;
         sequences = null;

@@ -67,6 +67,8 @@ public sealed partial class SceneObject
             t.Rotation = worldRotation;
             t.LocalScale = parent is null ? worldScale : worldScale / parent.LossyScale;
         }
+        parent?.OnChildrenChanged();
+        t.OnHierarchyChanged();
         copy.RefreshActive();
         return copy;
     }

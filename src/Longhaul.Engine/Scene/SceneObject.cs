@@ -94,6 +94,12 @@ public sealed partial class SceneObject
 
     public bool IsStatic { get; set; }
 
+    private static int lastInstanceId;
+    private readonly int instanceId = Interlocked.Increment(ref lastInstanceId);
+
+    /// <summary>A number unique to this object for the run (copies get their own).</summary>
+    public int InstanceId => instanceId;
+
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
     public Transform Transform => transform;
@@ -152,6 +158,7 @@ public sealed partial class SceneObject
         old.SyncState();
         old.InvokeDestroyed();
         old.destroyed = true;
+        replacement.OnHierarchyChanged();
         replacement.SyncState();
         return replacement;
     }
@@ -267,6 +274,14 @@ public sealed partial class SceneObject
         changed.Add(this);
         var children = transform.children;
         for (int i = 0; i < children.Count; i++) children[i].owner.CollectActiveChanges(changed);
+    }
+
+    internal void NotifyParentChanged()
+    {
+        var snapshot = components.ToArray();
+        foreach (var c in snapshot) c.InvokeParentChanged();
+        var children = transform.children.ToArray();
+        foreach (var child in children) child.owner.NotifyParentChanged();
     }
 
     internal void SyncComponents()

@@ -108,6 +108,7 @@ public class Transform : Component
         oldParent?.OnChildrenChanged();
         newParent?.OnChildrenChanged();
         OnHierarchyChanged();
+        owner.NotifyParentChanged();
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(

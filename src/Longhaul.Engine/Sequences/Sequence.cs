@@ -44,10 +44,27 @@ public sealed class Sequence
         }
     }
 
+    /// <summary>Stops the sequence; a sequence waiting for this one goes on as if it had ended.</summary>
     public void Stop()
     {
         if (routine is null) return;
         Finish();
+    }
+
+    /// <summary>
+    /// Stops several sequences as one step: none of them resumes because another of them was stopped, and
+    /// only waiters outside the group go on.
+    /// </summary>
+    internal static void StopTogether(IReadOnlyList<Sequence> group)
+    {
+        var pending = new List<Sequence>(group.Count);
+        foreach (var s in group)
+        {
+            if (s.routine is null) continue;
+            s.routine = null;
+            pending.Add(s);
+        }
+        foreach (var s in pending) s.Finish();
     }
 
     internal void Finish()

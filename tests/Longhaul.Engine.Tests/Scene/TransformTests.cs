@@ -75,6 +75,30 @@ public class TransformTests : IDisposable
         void Capture(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
     }
 
+    private sealed class ParentWatcher : Behaviour
+    {
+        public int Changes;
+        protected override void OnParentChanged() => Changes++;
+    }
+
+    [Fact]
+    public void Moving_an_object_tells_it_and_its_descendants()
+    {
+        var a = new SceneObject("a").Transform;
+        var b = new SceneObject("b");
+        var c = new SceneObject("c");
+        c.Transform.SetParent(b.Transform);
+        var onB = b.AddComponent<ParentWatcher>();
+        var onC = c.AddComponent<ParentWatcher>();
+        var onA = a.SceneObject.AddComponent<ParentWatcher>();
+        b.Transform.SetParent(a);
+        b.Transform.SetParent(a);
+        Assert.Equal((1, 1, 0), (onB.Changes, onC.Changes, onA.Changes));
+        Assert.NotEqual(onB.InstanceId, onC.InstanceId);
+        Assert.NotEqual(b.InstanceId, SceneObject.Instantiate(b).InstanceId);
+        Assert.NotEqual(onB.InstanceId, SceneObject.Instantiate(onB).InstanceId);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 0, 0)]

@@ -122,6 +122,25 @@ public class SequenceTests : IDisposable
         Assert.Empty(log);
     }
 
+    [Fact]
+    public void A_sequence_waiting_for_a_stopped_one_goes_on_but_stopping_a_group_resumes_none_of_it()
+    {
+        var other = new SceneObject("other").AddComponent<Host>();
+        var inner = host.StartSequence(Steps(null, 100));
+        IEnumerator Waiter(string label)
+        {
+            yield return inner;
+            log.Add(label);
+        }
+        other.StartSequence(Waiter("outside waiter"));
+        host.StartSequence(Waiter("sibling waiter"));
+        runtime.Step(2);
+        log.Clear();
+        host.StopAllSequences();
+        Assert.Equal(new[] { "outside waiter" }, log);
+        Assert.False(inner.IsRunning);
+    }
+
     public static TheoryData<string, bool> Owners => new()
     {
         { "object deactivated", false },

@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Desktop.Testing;
 
@@ -18,6 +19,8 @@ public static class Program
         // The scenes that the desktop tests look at are only registered when one of them is asked for.
         if (options.Scene is { } scene && scene.StartsWith(TestScenes.Prefix, StringComparison.Ordinal))
             host.Started += h => TestScenes.RegisterAll(h);
+        else
+            host.Started += _ => GameBootstrap.Start(openStartScene: options.Scene is null);
         return host.Run();
     }
 }

@@ -6,7 +6,7 @@ namespace Longhaul.Game.Tests.Core;
 public sealed class GameBootstrapTests : GameTestRuntime
 {
     [Fact]
-    public void The_game_starts_with_its_persistent_set_in_place_across_the_first_scene_change()
+    public void The_game_starts_with_its_persistent_set_in_place_across_scene_changes()
     {
         GameBootstrap.Start();
         Runtime.Step(2);
@@ -20,16 +20,27 @@ public sealed class GameBootstrapTests : GameTestRuntime
         Assert.Equal("1_ACTION_GameDynamicActions", GameDynamicActions.Instance!.SceneObject.Name);
         Assert.Equal("3_MANAGER_ManualUpdateManager", ManualUpdateManager.Instance!.SceneObject.Name);
         Assert.Same(root!.Transform, GameplayActions.Instance!.Transform.Parent);
-        Assert.Single(Infos, m => m.StartsWith("PreserveObjectManager => persistent set of"));
+
+        // Coming back to the preloader meets its root again; the set stays the one made at start.
+        var hub = GameplayActions.Instance;
+        SceneManager.LoadScene(GameScenes.Preloader);
+        Runtime.Step(2);
+
+        Assert.Same(root, PreserveObjectManager.Instance);
+        Assert.Same(hub, GameplayActions.Instance);
+        Assert.Equal(3, root.Transform.ChildCount);
+        Assert.Single(Infos, m => m.StartsWith("PreserveObjectManager => persistent set of 3 objects:"));
     }
 
     [Fact]
-    public void An_unknown_start_scene_is_reported_and_the_default_opens()
+    public void A_host_that_opens_its_own_scene_still_gets_the_set()
     {
-        GameBootstrap.Start("No_Such_Scene");
+        SceneManager.Register("Development", _ => new SceneObject("thing"));
+        GameBootstrap.Start(openStartScene: false);
+        SceneManager.LoadScene("Development");
         Runtime.Step(1);
 
-        Assert.Equal(GameScenes.Preloader, SceneManager.GetActiveScene().Name);
-        Assert.Contains(Errors, e => e.Contains("'No_Such_Scene' is not registered"));
+        Assert.Equal("Development", SceneManager.GetActiveScene().Name);
+        Assert.True(GameplayActions.Instance.IsAlive());
     }
 }

@@ -8,24 +8,18 @@ namespace Longhaul.Core;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>The scene the game opens when the host asks for none.</summary>
-    public const string DefaultStartScene = GameScenes.Preloader;
+    /// <summary>The scene the game opens first.</summary>
+    public const string StartScene = GameScenes.Preloader;
 
-    /// <param name="startScene">A registered scene to open instead of the default (development).</param>
-    public static void Start(string? startScene = null)
+    /// <param name="openStartScene">False when the host opens a scene of its own choosing (development).</param>
+    public static void Start(bool openStartScene = true)
     {
         GameScenes.RegisterAll();
 
         // The set exists before the first scene is built, so every scene's objects find their singletons in
-        // their creation steps.
+        // their creation steps, whichever scene the game starts in.
         PersistentSetTemplates.SpawnRoot();
 
-        var scene = string.IsNullOrEmpty(startScene) ? DefaultStartScene : startScene;
-        if (!SceneManager.IsRegistered(scene))
-        {
-            Log.Error($"GameBootstrap => Start: scene '{scene}' is not registered; opening '{DefaultStartScene}'.");
-            scene = DefaultStartScene;
-        }
-        SceneManager.LoadScene(scene);
+        if (openStartScene) SceneManager.LoadScene(StartScene);
     }
 }

@@ -112,7 +112,9 @@ internal sealed class ObjectCopier
             if (definition == typeof(HashSet<>)) return CopyHashSet(value, type);
         }
 
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsArray)
+        // The game's own data classes only: framework types marked serializable may hold handles.
+        if (type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly
+            && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal))
         {
             var copy = ShallowClone(value);
             map[value] = copy;

@@ -355,13 +355,13 @@ public class Transform : Component
 
     // ---- caching ----
 
-    // A dirty transform always has dirty descendants, so marking stops at the first one already dirty.
+    // Always down the whole subtree: a reader may have cleared a descendant's HasChanged since it was last marked.
     private void MarkDirty()
     {
         HasChanged = true;
-        if (worldDirty) return;
         worldDirty = true;
-        foreach (var child in children) child.MarkDirty();
+        var list = children;
+        for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
     }
 
     private void EnsureWorld()

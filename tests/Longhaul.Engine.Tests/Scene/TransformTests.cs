@@ -99,6 +99,23 @@ public class TransformTests : IDisposable
         Assert.NotEqual(onB.InstanceId, SceneObject.Instantiate(onB).InstanceId);
     }
 
+    [Fact]
+    public void HasChanged_reaches_descendants_whose_flag_was_cleared()
+    {
+        var root = new SceneObject("root").Transform;
+        var child = new SceneObject("child").Transform;
+        child.SetParent(root);
+        root.LocalPosition = Vector3.One;
+        child.HasChanged = false;
+        root.LocalPosition = Vector3.UnitX;
+        Assert.True(child.HasChanged);
+        child.HasChanged = false;
+        _ = child.Position;
+        root.LocalScale = new Vector3(2, 2, 2);
+        Assert.True(child.HasChanged);
+        Assert.Equal(new Vector3(2, 2, 2), child.LossyScale);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 0, 0)]

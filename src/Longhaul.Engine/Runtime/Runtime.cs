@@ -174,6 +174,7 @@ public sealed class Runtime
             Sequences.RunEndOfFrame();
 
             Phase = FramePhase.Destroy;
+            if (delayedDestroys.Count > 0) QueueDueDestroys();
             RunDeferredDestroys();
             Scenes.ProcessDeferredLoads();
             RunDeferredDestroys();
@@ -254,6 +255,22 @@ public sealed class Runtime
     }
 
     internal void QueueDestroy(object target) => destroyQueue.Add(target);
+
+    private readonly List<(double due, SceneObject target)> delayedDestroys = new();
+
+    internal void QueueDelayedDestroy(SceneObject target, float delaySeconds) =>
+        delayedDestroys.Add((gameTime + delaySeconds, target));
+
+    private void QueueDueDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (due, target) = delayedDestroys[i];
+            if (gameTime < due && target.Alive) continue;
+            delayedDestroys.RemoveAt(i);
+            SceneObject.Destroy(target);
+        }
+    }
 
     /// <summary>Runs <paramref name="action"/> at the start of the next frame, before scene operations.</summary>
     internal void AtNextFrameStart(Action action) => nextFrameStart.Add(action);

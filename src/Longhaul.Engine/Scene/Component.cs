@@ -74,6 +74,27 @@ public abstract class Component
     public Sequence StartSequence(System.Collections.IEnumerator routine, string? name = null) =>
         Sequencer.Start(this, routine, name);
 
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="firstDelay"/> seconds of game time (at once, inside
+    /// this call, for 0) and then every <paramref name="interval"/> seconds; a sequence, stopped like any other.
+    /// </summary>
+    public Sequence Repeat(Action action, float firstDelay, float interval, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!(interval > 0)) throw new ArgumentOutOfRangeException(nameof(interval), "the interval must be positive");
+        return StartSequence(Repeating(action, firstDelay, interval), name);
+    }
+
+    private static System.Collections.IEnumerator Repeating(Action action, float firstDelay, float interval)
+    {
+        if (firstDelay > 0) yield return Wait.Seconds(firstDelay);
+        while (true)
+        {
+            action();
+            yield return Wait.Seconds(interval);
+        }
+    }
+
     public void StopSequence(Sequence? sequence)
     {
         if (sequence is not null && sequence.Owner == this) sequence.Stop();

@@ -87,6 +87,15 @@ public sealed partial class SceneObject
         runtime.QueueDestroy(obj);
     }
 
+    /// <summary>Destroys the object at the end of the first frame after <paramref name="delaySeconds"/> of game time.</summary>
+    public static void Destroy(SceneObject? obj, float delaySeconds)
+    {
+        if (obj is null || obj.destroyed) return;
+        var runtime = Runtime.Current;
+        if (runtime is null || !(delaySeconds > 0)) Destroy(obj);
+        else runtime.QueueDelayedDestroy(obj, delaySeconds);
+    }
+
     /// <summary>Removes one component at the end of the frame. An object's transform goes only with its object.</summary>
     public static void Destroy(Component? component)
     {

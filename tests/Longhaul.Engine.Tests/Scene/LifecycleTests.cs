@@ -138,6 +138,18 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_delayed_destroy_waits_for_game_time()
+    {
+        var obj = new SceneObject("a");
+        SceneObject.Destroy(obj, 0.5f);
+        Time.TimeScale = 0.5f;
+        runtime.Step(9, 0.1f);    // 0.45 s of game time
+        Assert.True(obj != null);
+        runtime.Step(2, 0.1f);
+        Assert.True(obj == null);
+    }
+
+    [Fact]
     public void Destroying_a_component_leaves_its_object()
     {
         var obj = new SceneObject("a");

@@ -141,6 +141,20 @@ public class SequenceTests : IDisposable
         Assert.False(inner.IsRunning);
     }
 
+    [Fact]
+    public void Repeat_calls_at_once_then_every_interval_until_stopped()
+    {
+        int calls = 0;
+        var repeating = host.Repeat(() => calls++, 0f, 1f, "refresh");
+        Assert.Equal(1, calls);
+        runtime.Step(25, 0.1f);   // 2.5 s
+        Assert.Equal(3, calls);
+        host.StopSequences("refresh");
+        runtime.Step(20, 0.1f);
+        Assert.Equal(3, calls);
+        Assert.False(repeating.IsRunning);
+    }
+
     public static TheoryData<string, bool> Owners => new()
     {
         { "object deactivated", false },

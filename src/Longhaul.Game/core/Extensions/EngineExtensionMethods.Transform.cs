@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 
 namespace Longhaul.Core;
 
@@ -57,5 +58,16 @@ public static partial class EngineExtensionMethods
     {
         if (from == null || to == null || from == to) return;
         while (from.ChildCount > 0) from.GetChild(0).SetParent(to, true);
+    }
+
+    /// <summary>Moves the pivot without moving the rectangle on screen.</summary>
+    public static void SetPivot(this RectTransform? rectTransform, Vector2 pivot)
+    {
+        if (rectTransform == null) return;
+        var size = rectTransform.Size;
+        var shift = rectTransform.Pivot - pivot;
+        var position = rectTransform.LocalPosition;
+        rectTransform.Pivot = pivot;
+        rectTransform.LocalPosition = position - new Vector3(size.X * shift.X, size.Y * shift.Y, 0f);
     }
 }

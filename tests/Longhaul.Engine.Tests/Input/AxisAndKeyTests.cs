@@ -1,0 +1,142 @@
+using System.Numerics;
+using Longhaul.Engine.Input;
+
+namespace Longhaul.Engine.Tests.Input;
+
+public class AxisAndKeyTests
+{
+    private readonly InputState state = new();
+
+    private void Frame(float dt = 0.1f) => state.Update(dt);
+
+    [Fact]
+    public void Key_edges_last_one_frame()
+    {
+        state.SetKey(KeyCode.Space, true);
+        Frame();
+        Assert.Equal((true, true, false), (state.GetKey(KeyCode.Space), state.GetKeyDown(KeyCode.Space), state.GetKeyUp(KeyCode.Space)));
+        Frame();
+        Assert.Equal((true, false, false), (state.GetKey(KeyCode.Space), state.GetKeyDown(KeyCode.Space), state.GetKeyUp(KeyCode.Space)));
+        state.SetKey(KeyCode.Space, false);
+        Frame();
+        Assert.Equal((false, false, true), (state.GetKey(KeyCode.Space), state.GetKeyDown(KeyCode.Space), state.GetKeyUp(KeyCode.Space)));
+        Assert.False(state.GetKey(KeyCode.None));
+    }
+
+    [Fact]
+    public void Keys_ease_the_axis_in_and_out_while_the_raw_value_jumps()
+    {
+        state.SetKey(KeyCode.RightArrow, true);
+        Frame(0.1f);
+        Assert.Equal(1f, state.GetAxisRaw("Horizontal"));
+        Assert.Equal(0.3f, state.GetAxis("Horizontal"), 4);   // sensitivity 3 per second
+        Frame(0.5f);
+        Assert.Equal(1f, state.GetAxis("Horizontal"));
+        state.SetKey(KeyCode.RightArrow, false);
+        Frame(0.1f);
+        Assert.Equal(0f, state.GetAxisRaw("Horizontal"));
+        Assert.Equal(0.7f, state.GetAxis("Horizontal"), 4);   // gravity 3 per second
+    }
+
+    [Fact]
+    public void Reversing_snaps_through_zero_and_opposite_keys_cancel()
+    {
+        state.SetKey(KeyCode.D, true);
+        Frame(1f);
+        state.SetKey(KeyCode.D, false);
+        state.SetKey(KeyCode.A, true);
+        Frame(0.1f);
+        Assert.Equal(-0.3f, state.GetAxis("Horizontal"), 4);
+
+        state.SetKey(KeyCode.D, true);
+        Frame(0.1f);
+        Assert.Equal(0f, state.GetAxisRaw("Horizontal"));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f)]      // inside the dead zone
+    [InlineData(0.6f, 0.6f)]
+    [InlineData(-1f, -1f)]
+    public void The_stick_drives_the_axis_directly_past_its_dead_zone(float stick, float expected)
+    {
+        state.SetGamepadConnected(true);
+        state.SetGamepadAxis(GamepadAxis.LeftY, stick);
+        Frame();
+        Assert.Equal(expected, state.GetAxis("Vertical"), 4);
+        Assert.Equal(expected, state.GetAxisRaw("Vertical"), 4);
+    }
+
+    [Fact]
+    public void The_larger_of_key_and_stick_wins_and_a_disconnected_pad_reads_zero()
+    {
+        state.SetGamepadConnected(true);
+        state.SetGamepadAxis(GamepadAxis.LeftX, -0.5f);
+        state.SetKey(KeyCode.RightArrow, true);
+        Frame(0.1f);
+        Assert.Equal(-0.5f, state.GetAxis("Horizontal"), 4);  // the keys have only eased to 0.3
+        Assert.Equal(1f, state.GetAxisRaw("Horizontal"));
+
+        state.SetGamepadConnected(false);
+        state.SetKey(KeyCode.RightArrow, false);
+        Frame(1f);
+        Assert.Equal((0f, 0f), (state.GetAxis("Horizontal"), state.GetGamepadAxis(GamepadAxis.LeftX)));
+    }
+
+    [Fact]
+    public void Mouse_axes_follow_movement_and_the_wheel_reads_a_tenth_per_notch()
+    {
+        state.SetMousePosition(new Vector2(100, 100));
+        Frame();
+        Assert.Equal(0f, state.GetAxis("Mouse X"));   // no jump from the origin on the first frame
+        state.SetMousePosition(new Vector2(130, 80));
+        state.AddScroll(new Vector2(0, 2));
+        Frame();
+        Assert.Equal((3f, -2f, 0.2f), (state.GetAxis("Mouse X"), state.GetAxis("Mouse Y"), state.GetAxis("Mouse ScrollWheel")), new ToleranceComparer());
+        Frame();
+        Assert.Equal(0f, state.GetAxis("Mouse ScrollWheel"));
+    }
+
+    [Fact]
+    public void Unknown_axes_read_zero_and_are_logged_once()
+    {
+        using var log = new LogCapture();
+        Assert.Equal(0f, state.GetAxis("Throttle"));
+        Assert.Equal(0f, state.GetAxisRaw("Throttle"));
+        Assert.Single(log.Errors, e => e.Contains("Throttle"));
+
+        state.DefineAxis(new InputAxis("Throttle") { PositiveKey = KeyCode.W });
+        state.SetKey(KeyCode.W, true);
+        Frame();
+        Assert.Equal(1f, state.GetAxisRaw("Throttle"));
+    }
+
+    [Fact]
+    public void Typed_text_and_scroll_belong_to_one_frame()
+    {
+        state.AddText("ab");
+        state.AddText("ç");
+        Frame();
+        Assert.Equal("abç", state.InputString);
+        Frame();
+        Assert.Equal("", state.InputString);
+    }
+
+    [Fact]
+    public void Screen_reports_size_dpi_and_a_safe_area_that_follows_the_size_until_set()
+    {
+        state.SetScreen(800, 600, float.NaN);
+        Assert.Equal((800, 600, InputState.DefaultDpi), (state.ScreenWidth, state.ScreenHeight, state.ScreenDpi));
+        Assert.Equal(new Rect(0, 0, 800, 600), state.SafeArea);
+        state.SetSafeArea(new Rect(10, 0, 780, 600));
+        state.SetScreen(1024, 768, 120);
+        Assert.Equal(new Rect(10, 0, 780, 600), state.SafeArea);
+    }
+
+    private sealed class ToleranceComparer : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f && MathF.Abs(a.Item3 - b.Item3) < 1e-4f;
+
+        public int GetHashCode((float, float, float) obj) => 0;
+    }
+}

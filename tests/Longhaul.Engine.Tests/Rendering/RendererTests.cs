@@ -1,0 +1,109 @@
+using System.Numerics;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Engine.Tests.Rendering;
+
+public class RendererTests : IDisposable
+{
+    private readonly Runtime runtime = TestRuntime.Start();
+
+    public void Dispose() => runtime.Shutdown();
+
+    private static MeshRenderer Make(string name, Material material)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Box(Vector3.One);
+        var r = o.AddComponent<MeshRenderer>();
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    [Fact]
+    public void Shared_materials_recolour_every_user_and_an_own_copy_only_its_renderer()
+    {
+        var paint = new Material(Shader.Lit) { Color = Color.Red };
+        var a = Make("a", paint);
+        var b = Make("b", paint);
+        paint.Color = Color.Blue;
+        Assert.Equal(Color.Blue, b.SharedMaterial!.Color);
+
+        a.Material!.Color = Color.Green;
+        Assert.NotSame(paint, a.SharedMaterial);
+        Assert.Equal((Color.Blue, Color.Green), (paint.Color, a.SharedMaterial!.Color));
+        Assert.Same(a.Material, a.Material);   // the copy is made once
+    }
+
+    [Fact]
+    public void Renderers_leave_the_drawn_list_when_disabled_deactivated_or_destroyed()
+    {
+        var m = new Material(Shader.Unlit);
+        var rs = Enumerable.Range(0, 5).Select(i => Make($"r{i}", m)).ToArray();
+        rs[1].Enabled = false;
+        rs[3].SceneObject.SetActive(false);
+        SceneObject.DestroyImmediate(rs[0].SceneObject);
+        Assert.Equal(new Renderer[] { rs[2], rs[4] }.ToHashSet(), Renderer.AllRenderers.ToHashSet());
+        rs[1].Enabled = true;
+        Assert.Equal(3, Renderer.AllRenderers.Count);
+    }
+
+    [Fact]
+    public void World_bounds_cover_the_rotated_and_scaled_mesh()
+    {
+        var r = Make("r", new Material(Shader.Lit));
+        r.Transform.Position = new Vector3(10, 0, 0);
+        r.Transform.LocalScale = new Vector3(2, 1, 1);
+        r.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        var b = r.Bounds;
+        Assert.Equal(new Vector3(10, 0, 0), b.Center, new CameraTests.VectorTolerance(1e-4f));
+        Assert.Equal(new Vector3(1, 1, 2), b.Size, new CameraTests.VectorTolerance(1e-4f));
+    }
+
+    [Fact]
+    public void A_line_ribbon_spans_its_widths_and_colours_and_faces_the_viewer()
+    {
+        var line = new SceneObject("line").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { Vector3.Zero, new Vector3(10, 0, 0) });
+        line.StartWidth = 2;
+        line.EndWidth = 0.5f;
+        line.StartColor = Color.Red;
+        line.EndColor = Color.Blue;
+        var mesh = new Mesh();
+        line.BuildRibbon(new Vector3(5, 10, 0), mesh);
+
+        var v = mesh.Vertices;
+        Assert.Equal(4, v.Length);
+        Assert.Equal(2f, Vector3.Distance(v[0], v[1]), 4);
+        Assert.Equal(0.5f, Vector3.Distance(v[2], v[3]), 4);
+        // Seen from above, the ribbon lies flat in the ground plane.
+        Assert.All(v, p => Assert.Equal(0f, p.Y, 4));
+        var c = mesh.Colors32;
+        Assert.Equal((new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255)), (c[0], c[3]));
+
+        line.PositionCount = 1;
+        line.BuildRibbon(Vector3.Zero, mesh);
+        Assert.Equal(0, mesh.VertexCount);
+    }
+
+    [Fact]
+    public void The_sun_is_the_chosen_light_when_on_else_the_brightest_directional_one()
+    {
+        RenderSettings.Reset();
+        Light Make(LightType type, float intensity)
+        {
+            var l = new SceneObject("light").AddComponent<Light>();
+            l.Type = type;
+            l.Intensity = intensity;
+            return l;
+        }
+        Assert.Null(Light.FindSun());
+        Make(LightType.Point, 5);
+        var dim = Make(LightType.Directional, 0.5f);
+        var bright = Make(LightType.Directional, 1.5f);
+        Assert.Same(bright, Light.FindSun());
+        RenderSettings.Sun = dim;
+        Assert.Same(dim, Light.FindSun());
+        dim.Enabled = false;
+        Assert.Same(bright, Light.FindSun());
+        RenderSettings.Reset();
+    }
+}

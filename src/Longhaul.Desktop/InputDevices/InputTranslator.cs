@@ -66,7 +66,13 @@ internal sealed class InputTranslator
 
         bool pad = devices.IsGamepadAvailable;
         state.SetGamepadConnected(pad);
-        if (!pad) return;
+        if (!pad)
+        {
+            // A pad pulled out mid-press must not leave its buttons held.
+            foreach (var (engine, _) in Buttons) state.SetGamepadButton(engine, false);
+            foreach (var axis in Enum.GetValues<EngineAxis>()) state.SetGamepadAxis(axis, 0f);
+            return;
+        }
         state.SetGamepadAxis(EngineAxis.LeftX, devices.GamepadAxis(RaylibAxis.LeftX));
         // raylib reports sticks pushed away from the player as negative; the engine counts up as positive.
         state.SetGamepadAxis(EngineAxis.LeftY, -devices.GamepadAxis(RaylibAxis.LeftY));

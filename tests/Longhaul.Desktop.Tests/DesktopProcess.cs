@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// A display for the real executable: the one in $DISPLAY, or an Xvfb server started for the test run
+/// (and stopped at its end).
+/// </summary>
+public sealed class XDisplay : IDisposable
+{
+    private readonly Process? xvfb;
+
+    public XDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Name = existing;
+            return;
+        }
+        var info = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        try
+        {
+            xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("there is no display and Xvfb is not installed (apt-get install xvfb)", e);
+        }
+        // Xvfb writes the display number it chose once it is ready for clients.
+        var read = xvfb.StandardOutput.ReadLineAsync();
+        if (!read.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(read.Result))
+            throw new InvalidOperationException("Xvfb did not report a display: " + xvfb.StandardError.ReadToEnd());
+        Name = ":" + read.Result.Trim();
+    }
+
+    public string Name { get; }
+
+    public void Dispose()
+    {
+        if (xvfb is null) return;
+        try
+        {
+            if (!xvfb.HasExited) xvfb.Kill();
+            xvfb.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
+        xvfb.Dispose();
+    }
+}
+
+/// <summary>Runs the game's executable with options and reads the frame it saved.</summary>
+public static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static Result Run(XDisplay display, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Longhaul.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var info = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display.Name;
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Longhaul {string.Join(' ', args)} did not finish in 120 s");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Runs a scene for some frames and returns the last frame's picture.</summary>
+    public static Picture Shoot(XDisplay display, string folder, string? scene, int frames = 5, string window = "1280x720")
+    {
+        var file = Path.Combine(folder, $"{(scene ?? "empty").Replace('/', '-')}.png");
+        var args = new List<string> { "--frames", frames.ToString(), "--screenshot", file, "--data-dir", Path.Combine(folder, "data"), "--window", window };
+        if (scene is not null) args.AddRange(new[] { "--scene", scene });
+        var result = Run(display, args.ToArray());
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.True(File.Exists(file), $"no screenshot at {file}: {result.Errors}");
+        return Picture.Load(file);
+    }
+}
+
+/// <summary>A saved frame, addressed from the top-left like the file.</summary>
+public sealed class Picture
+{
+    private readonly Color32[] pixels;
+
+    private Picture(int width, int height, Color32[] pixels)
+    {
+        Width = width;
+        Height = height;
+        this.pixels = pixels;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public Color32 this[int x, int y] => pixels[y * Width + x];
+
+    public static Picture Load(string path)
+    {
+        Assert.True(PngCodec.TryToDecode(File.ReadAllBytes(path), out int w, out int h, out var px, out var error), error);
+        return new Picture(w, h, px);
+    }
+
+    public int Count(int x0, int y0, int x1, int y1, Func<Color32, bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(this[x, y])) n++;
+        return n;
+    }
+
+    /// <summary>Asserts a pixel matches a colour within a tolerance in 0..255 steps.</summary>
+    public void AssertColor(int x, int y, Color expected, int tolerance = 4)
+    {
+        var p = this[x, y];
+        int e(float c) => (int)MathF.Round(Math.Clamp(c, 0, 1) * 255);
+        bool close = Math.Abs(p.R - e(expected.R)) <= tolerance && Math.Abs(p.G - e(expected.G)) <= tolerance && Math.Abs(p.B - e(expected.B)) <= tolerance;
+        Assert.True(close, $"pixel ({x}, {y}) is {p}, expected about RGB({e(expected.R)}, {e(expected.G)}, {e(expected.B)})");
+    }
+
+    public static bool Near(Color32 p, Color c, int tolerance = 8) =>
+        Math.Abs(p.R - c.R * 255) <= tolerance && Math.Abs(p.G - c.G * 255) <= tolerance && Math.Abs(p.B - c.B * 255) <= tolerance;
+}

@@ -1,0 +1,42 @@
+using Longhaul.Desktop.Hosting;
+
+namespace Longhaul.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = HostOptions.Parse(new[] { "--data-dir", "/tmp/lh", "--window", "800x600", "--fullscreen", "--frames", "120", "--screenshot", "a.PNG", "--scene", "World" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(("/tmp/lh", 800, 600, true, 120, "a.PNG", "World"), (o.DataDir, o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Screenshot, o.Scene));
+        Assert.Equal("/tmp/lh", o.ResolveDataFolder());
+    }
+
+    [Fact]
+    public void No_options_open_a_default_window_that_runs_until_closed()
+    {
+        var o = HostOptions.Parse(Array.Empty<string>(), out _)!;
+        Assert.Equal((1280, 720, false, (int?)null, (string?)null), (o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Scene));
+        Assert.EndsWith(Path.Combine("", "Longhaul"), o.ResolveDataFolder());
+    }
+
+    [Theory]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "0x600")]
+    [InlineData("--window", "-800x600")]
+    [InlineData("--window", "800x600x2")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "1e3")]
+    [InlineData("--frames")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--data-dir")]
+    [InlineData("--scene", "--frames", "3")]
+    [InlineData("--windows", "800x600")]
+    public void Mistakes_are_refused_with_a_message(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Longhaul.Desktop.Testing;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>The real executable draws the test scenes under X; the saved frames are checked pixel by pixel.</summary>
+public sealed class SceneFrameTests : IClassFixture<SceneFrameTests.Session>
+{
+    public sealed class Session : IDisposable
+    {
+        public XDisplay Display { get; } = new();
+        public string Folder { get; } = Directory.CreateTempSubdirectory("longhaul-frames-").FullName;
+
+        public void Dispose()
+        {
+            Display.Dispose();
+            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private const int W = 1280, H = 720;
+    private readonly Session session;
+
+    public SceneFrameTests(Session session) => this.session = session;
+
+    /// <summary>Where the view ray through a pixel centre meets the ground, as the lit box scene's camera sees it.</summary>
+    private static float GroundDistance(int px, int py)
+    {
+        float tan = MathF.Tan(TestScenes.FieldOfView * MathF.PI / 360f);
+        var dir = new Vector3(((px + 0.5f) / W * 2 - 1) * tan * W / H, (1 - (py + 0.5f) / H * 2) * tan, 1);
+        float t = -TestScenes.CameraPosition.Y / dir.Y;
+        return t * dir.Length();
+    }
+
+    private static Color Fogged(Color lit, float distance)
+    {
+        float f = Math.Clamp((TestScenes.FogEnd - distance) / (TestScenes.FogEnd - TestScenes.FogStart), 0, 1);
+        return Color.LerpUnclamped(TestScenes.FogColor, lit, f);
+    }
+
+    private static float Diffuse(Vector3 normal) => TestScenes.Ambient + MathF.Max(0, Vector3.Dot(normal, -TestScenes.SunDirection));
+
+    [Fact]
+    public void Lit_box_on_a_plane_under_fog()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.LitBoxFog);
+        Assert.Equal((W, H), (frame.Width, frame.Height));
+
+        // Above the horizon there is nothing but the clear colour.
+        frame.AssertColor(10, 5, TestScenes.ClearColor, 2);
+        frame.AssertColor(W - 10, 100, TestScenes.ClearColor, 2);
+
+        // The box's near face looks straight at the camera, 9 m away.
+        var box = TestScenes.BoxColor * Diffuse(-Vector3.UnitZ);
+        frame.AssertColor(W / 2, H / 2, Fogged(box, 9f));
+
+        // The ground fades into the fog with distance, as the fog formula says.
+        var ground = TestScenes.PlaneColor * Diffuse(Vector3.UnitY);
+        foreach (int row in new[] { 700, 500, 400, 375 })
+            frame.AssertColor(200, row, Fogged(ground, GroundDistance(200, row)));
+        Assert.True(GroundDistance(200, 375) > TestScenes.FogEnd * 0.6f, "the far sample should be deep in the fog");
+        Assert.True(frame[200, 375].R > frame[200, 700].R + 40, "the far ground should be much closer to the fog colour");
+    }
+
+    [Fact]
+    public void A_second_camera_with_higher_depth_draws_over_its_viewport_only()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.TwoCameras);
+        var r = TestScenes.InsetRect;
+        int Left(float fx) => (int)(fx * W);
+        int Top(float fy) => (int)((1 - fy) * H);
+
+        // Inside the inset: its own clear colour, and the box on its layer.
+        frame.AssertColor(Left(r.XMax) - 5, Top(r.YMax) + 5, TestScenes.InsetClearColor, 2);
+        frame.AssertColor(Left(r.XMin) + 5, Top(r.YMin) - 5, TestScenes.InsetClearColor, 2);
+        bool Yellow(Color32 p) => p.R > 200 && p.G > 200 && p.B < 60;
+        Assert.True(frame.Count(Left(r.XMin), Top(r.YMax), Left(r.XMax), Top(r.YMin), Yellow) > 100, "the inset should show its box");
+
+        // Just outside it, and everywhere else, the main camera's view; the inset's layer is not in its mask.
+        frame.AssertColor(Left(r.XMin) - 5, Top(r.YMax) + 5, TestScenes.ClearColor, 2);
+        frame.AssertColor(Left(r.XMax) + 5, Top(r.YMin) - 5, TestScenes.ClearColor, 2);
+        frame.AssertColor(10, 5, TestScenes.ClearColor, 2);
+        Assert.Equal(0, frame.Count(0, 0, W, H, p => Yellow(p)) - frame.Count(Left(r.XMin), Top(r.YMax), Left(r.XMax), Top(r.YMin), Yellow));
+        var box = TestScenes.BoxColor * Diffuse(-Vector3.UnitZ);
+        frame.AssertColor(W / 2, H / 2, Fogged(box, 9f));
+    }
+
+    [Fact]
+    public void A_render_texture_on_a_quad_shows_its_camera_the_right_way_up()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.RenderTextureQuad);
+        // The quad is 2 m wide, 3 m in front of a 60° camera: it spans the middle of the frame.
+        float tan = MathF.Tan(MathF.PI / 6);
+        int halfHeight = (int)(H / 2f / (3 * tan));
+        int top = H / 2 - halfHeight, bottom = H / 2 + halfHeight;
+
+        frame.AssertColor(W / 2, H / 2, TestScenes.TextureBoxColor, 6);
+        frame.AssertColor(W / 2, bottom - 10, TestScenes.TextureBackground, 6);
+        frame.AssertColor(W / 2 - halfHeight + 10, H / 2, TestScenes.TextureBackground, 6);
+        frame.AssertColor(W / 2, top - 10, Color.Black, 2);
+
+        // The marker sits above the box in the texture camera's view, so it must be above it on the quad too.
+        bool Red(Color32 p) => p.R > 200 && p.G < 60 && p.B < 60;
+        Assert.True(frame.Count(W / 2 - 50, top, W / 2 + 50, H / 2, Red) > 50, "the marker should be in the upper half");
+        Assert.Equal(0, frame.Count(W / 2 - 50, H / 2, W / 2 + 50, bottom, Red));
+    }
+
+    [Fact]
+    public void Text_in_latin_cyrillic_and_cjk_is_drawn_with_the_shipped_fonts()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.Text);
+        int y0 = (int)TestScenes.TextPosition.Y, y1 = y0 + (int)(TestScenes.TextSize * 1.3f);
+        bool Lit(Color32 p) => p.R > 128 && p.G > 128 && p.B > 128;
+        // "Longhaul Ёж" then the CJK words: ink in both parts of the line, and none below it.
+        Assert.True(frame.Count(40, y0, 300, y1, Lit) > 400, "the Latin and Cyrillic words should be drawn");
+        Assert.True(frame.Count(310, y0, 560, y1, Lit) > 400, "the CJK words should be drawn");
+        Assert.Equal(0, frame.Count(0, y1 + 20, W, H, Lit));
+    }
+
+    [Fact]
+    public void Without_a_scene_the_window_opens_on_an_empty_frame_of_the_asked_size()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, null, frames: 3, window: "640x360");
+        Assert.Equal((640, 360), (frame.Width, frame.Height));
+        Assert.Equal(640 * 360, frame.Count(0, 0, 640, 360, p => p.R == 0 && p.G == 0 && p.B == 0));
+    }
+
+    [Theory]
+    [InlineData(1, "--frames", "zero")]
+    [InlineData(1, "--window", "huge")]
+    [InlineData(1, "--screenshot", "shot.bmp")]
+    [InlineData(1, "--bogus")]
+    [InlineData(2, "--scene", "Testing/NoSuchScene", "--frames", "1")]
+    public void Bad_command_lines_fail_with_a_message(int exitCode, params string[] args)
+    {
+        var result = DesktopProcess.Run(session.Display, args.Append("--data-dir").Append(Path.Combine(session.Folder, "data")).ToArray());
+        Assert.Equal(exitCode, result.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(result.Errors));
+    }
+}

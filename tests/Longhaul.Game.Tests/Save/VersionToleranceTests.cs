@@ -11,6 +11,7 @@ public sealed class JobRecordV1
     [SaveField] public string? city;
     [SaveField] public int tons;
     [SaveField] public float distance;
+    [SaveField] public int crates;
     [SaveField] public int rarity;
     [SaveField] public string? weight;
     [SaveField] public string? driverName;
@@ -27,6 +28,7 @@ public sealed class JobRecordV2
     [SaveField] public string? city;
     [SaveField] public long tons;
     [SaveField] public double distance;
+    [SaveField] public float crates;
     [SaveField] public Rarity rarity;
     [SaveField] public int weight = -1;
     [SaveField] public string? driver = "nobody";
@@ -60,6 +62,7 @@ public sealed class VersionToleranceTests : IDisposable
         city = "Redfield",
         tons = 21,
         distance = 310.5f,
+        crates = 40,
         rarity = 2,
         weight = "heavy",
         driverName = "Ada",
@@ -89,6 +92,7 @@ public sealed class VersionToleranceTests : IDisposable
 
         Assert.Equal(21L, record.tons);
         Assert.Equal(310.5, record.distance);
+        Assert.Equal(40f, record.crates);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class TypeReflectionCache
             TargetFieldInfo = targetFieldInfo;
             SaveFieldsFlags = saveFieldsFlags;
             FieldType = targetFieldInfo.FieldType;
-            RecordsDeclaredType = FieldType.IsValueType || FieldType.IsSealed
+            RecordsDeclaredType = FieldType.IsValueType || (FieldType.IsSealed && !FieldType.IsArray)
                 || (saveFieldsFlags & SaveFieldAttribute.SaveFieldFlags.DISABLE_DETERMINE_RUNTIME_TYPE) != 0;
         }
 
@@ -24,7 +24,8 @@ public sealed class TypeReflectionCache
 
         internal Type FieldType { get; }
 
-        // A value type or a sealed class can hold nothing else, so its entry always records the declared type.
+        // A value type or a sealed class can hold nothing else, so its entry always records the declared type. Array
+        // types count as sealed but are not: a field of a base class's array may hold an array of a derived class.
         internal bool RecordsDeclaredType { get; }
         internal string Name => TargetFieldInfo.Name;
 

@@ -252,10 +252,22 @@ public class Transform : Component
         set => Rotation = EulerMath.ToQuaternion(value);
     }
 
+    /// <summary>Both at once, marking the hierarchy changed once (what physics does for every body each step).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        var old = localPosition;
+        if (parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        }
+        MarkDirty();
+        OnLocalPlacementChanged(old);
     }
 
     /// <summary>World scale, ignoring the skew a rotated non-uniform parent would add.</summary>

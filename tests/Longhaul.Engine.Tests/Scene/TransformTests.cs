@@ -31,6 +31,12 @@ public class TransformTests : IDisposable
         Near(Vector3.UnitZ, parent.InverseTransformDirection(Vector3.UnitX));
         Near(new Vector3(2, 0, 0), parent.TransformVector(Vector3.UnitZ));
 
+        child.SetPositionAndRotation(new Vector3(5, 5, 5), Yaw(180));
+        Near(new Vector3(5, 5, 5), child.Position);
+        Near(-Vector3.UnitZ, child.Forward);
+        child.LocalPosition = new Vector3(0, 0, 1);
+        child.LocalRotation = Quaternion.Identity;
+
         parent.Position = Vector3.Zero;
         Near(new Vector3(2, 0, 0), child.Position);
         child.Position = new Vector3(0, 0, -4);

@@ -12,14 +12,26 @@ public static class TestRuntime
     /// </summary>
     public static Runtime Start(float fixedDeltaTime = 0.02f, int maxPhysicsStepsPerFrame = 8)
     {
-        Platform.DataFolder.Override(Path.Combine(Path.GetTempPath(), "longhaul-tests", Guid.NewGuid().ToString("N")));
+        var previous = temporaryDataFolder;
+        temporaryDataFolder = Path.Combine(Path.GetTempPath(), "longhaul-tests", Guid.NewGuid().ToString("N"));
+        Platform.DataFolder.Override(temporaryDataFolder);
         ContentPaths.Override(null);
-        return Runtime.Start(new RuntimeOptions
+        var runtime = Runtime.Start(new RuntimeOptions
         {
             FixedDeltaTime = fixedDeltaTime,
             MaxPhysicsStepsPerFrame = maxPhysicsStepsPerFrame,
             RethrowExceptions = true,
             ManualClock = true,
         });
+        // The previous test's folder goes once its runtime has shut down and saved.
+        if (previous is not null && Directory.Exists(previous))
+        {
+            try { Directory.Delete(previous, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return runtime;
     }
+
+    private static string? temporaryDataFolder;
 }

@@ -89,6 +89,9 @@ public sealed class Runtime
     public int FrameCount { get; private set; }
     public long PhysicsStepCount { get; private set; }
     public bool InPhysicsStep { get; private set; }
+
+    /// <summary>How far the frame is into the next fixed step (0..1), for drawing bodies between steps.</summary>
+    public float PhysicsStepAlpha => FixedDeltaTime > 0 ? accumulator / FixedDeltaTime : 0f;
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
 
     public double RealtimeSinceStartup => manualClock ? manualRealtime : clock.Elapsed.TotalSeconds;

@@ -20,6 +20,9 @@ public class Transform : Component
     /// <summary>Set whenever this transform or an ancestor moves; the game clears it when it has reacted.</summary>
     public bool HasChanged { get; set; } = true;
 
+    /// <summary>Counts moves of this transform or an ancestor, for engine areas that follow a transform.</summary>
+    internal int ChangeVersion { get; private set; }
+
     public Transform? Parent
     {
         get => parent;
@@ -370,6 +373,7 @@ public class Transform : Component
     // Always down the whole subtree: a reader may have cleared a descendant's HasChanged since it was last marked.
     private void MarkDirty()
     {
+        ChangeVersion++;
         HasChanged = true;
         worldDirty = true;
         var list = children;

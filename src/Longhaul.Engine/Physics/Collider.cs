@@ -1,0 +1,205 @@
+using System.Numerics;
+
+namespace Longhaul.Engine.Physics;
+
+/// <summary>
+/// A collision volume. It moves with the nearest <see cref="RigidBody"/> on its object or above it; without one it
+/// is static. Sizes follow the object's scale. Switching it off takes it out of the world and of every query.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private bool isTrigger;
+    private PhysicMaterial? material;
+
+    [NotCloned] internal PhysicsCollider? shape;
+    [NotCloned] internal PhysicsBody? staticBody;
+    [NotCloned] internal RigidBody? attached;
+    [NotCloned] internal int transformVersion;
+    [NotCloned] internal int handlerScanCount = -1;
+    [NotCloned] internal int bodyHandlerScanCount = -1;
+
+    /// <summary>Overlaps are reported as trigger callbacks and nothing is pushed.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>The material, shared by reference with other colliders (null: the default surface).</summary>
+    public PhysicMaterial? SharedMaterial
+    {
+        get => material;
+        set
+        {
+            material = value;
+            if (shape is not null) shape.Material = value;
+        }
+    }
+
+    public PhysicMaterial? Material
+    {
+        get => SharedMaterial;
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>The body this collider moves with, or null for a static collider.</summary>
+    public RigidBody? AttachedRigidBody => attached.IsAlive() ? attached : null;
+
+    /// <summary>World-space box around the collider (empty while it is switched off).</summary>
+    public Bounds Bounds => shape?.WorldBounds ?? new Bounds(Transform.Position, Vector3.Zero);
+
+    /// <summary>The point of the collider nearest to <paramref name="point"/>; the point itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point) => shape is null ? point : PhysicsWorld.ClosestPoint(shape, point);
+
+    internal abstract ColliderKind Kind { get; }
+
+    /// <summary>Writes the geometry, with the object's scale applied, and the centre offset in the object's frame.</summary>
+    internal abstract void Configure(PhysicsCollider target, Vector3 scale, out Vector3 offset);
+
+    protected override void OnEnabled() => PhysicsSystem.For(this)?.AddCollider(this);
+
+    protected override void OnDisabled() => PhysicsSystem.Existing?.RemoveCollider(this);
+
+    /// <summary>Applies a change of geometry, placement or flags to the world.</summary>
+    protected internal void Rebuild()
+    {
+        if (shape?.Body is null) return;
+        Place(shape);
+        shape.Body.Refresh(shape);
+    }
+
+    /// <summary>Fills the world collider from this component, relative to the body it belongs to.</summary>
+    internal void Place(PhysicsCollider target)
+    {
+        var t = Transform;
+        Configure(target, t.LossyScale, out var offset);
+        target.IsTrigger = isTrigger;
+        target.Material = material;
+        target.Layer = SceneObject.Layer;
+        target.Owner = this;
+        var body = AttachedRigidBody;
+        if (body is null || body.Transform == t)
+        {
+            target.LocalPosition = offset;
+            target.LocalRotation = Quaternion.Identity;
+            return;
+        }
+        var bodyTransform = body.Transform;
+        var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+        var rotation = t.Rotation;
+        var centre = t.Position + Vector3.Transform(offset, rotation);
+        target.LocalPosition = Vector3.Transform(centre - bodyTransform.Position, inverse);
+        target.LocalRotation = Quaternion.Normalize(inverse * rotation);
+    }
+}
+
+/// <summary>A box of <see cref="Size"/> around <see cref="Center"/> (in the object's frame).</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Center { get => center; set { center = value; Rebuild(); } }
+    public Vector3 Size { get => size; set { size = value; Rebuild(); } }
+
+    internal override ColliderKind Kind => ColliderKind.Box;
+
+    internal override void Configure(PhysicsCollider target, Vector3 scale, out Vector3 offset)
+    {
+        target.Kind = ColliderKind.Box;
+        target.BoxSize = Vector3.Abs(size * scale);
+        offset = center * scale;
+    }
+}
+
+public sealed class SphereCollider : Collider
+{
+    private Vector3 center;
+    private float radius = 0.5f;
+
+    public Vector3 Center { get => center; set { center = value; Rebuild(); } }
+    public float Radius { get => radius; set { radius = value; Rebuild(); } }
+
+    internal override ColliderKind Kind => ColliderKind.Sphere;
+
+    internal override void Configure(PhysicsCollider target, Vector3 scale, out Vector3 offset)
+    {
+        var s = Vector3.Abs(scale);
+        target.Kind = ColliderKind.Sphere;
+        target.Radius = Math.Abs(radius) * Math.Max(s.X, Math.Max(s.Y, s.Z));
+        offset = center * scale;
+    }
+}
+
+/// <summary>A capsule whose <see cref="Height"/> includes both end caps, along <see cref="Direction"/>.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    private Vector3 center;
+    private float radius = 0.5f;
+    private float height = 2f;
+    private CapsuleDirection direction = CapsuleDirection.Y;
+
+    public Vector3 Center { get => center; set { center = value; Rebuild(); } }
+    public float Radius { get => radius; set { radius = value; Rebuild(); } }
+    public float Height { get => height; set { height = value; Rebuild(); } }
+    public CapsuleDirection Direction { get => direction; set { direction = value; Rebuild(); } }
+
+    internal override ColliderKind Kind => ColliderKind.Capsule;
+
+    internal override void Configure(PhysicsCollider target, Vector3 scale, out Vector3 offset)
+    {
+        var s = Vector3.Abs(scale);
+        (float along, float across) = direction switch
+        {
+            CapsuleDirection.X => (s.X, Math.Max(s.Y, s.Z)),
+            CapsuleDirection.Z => (s.Z, Math.Max(s.X, s.Y)),
+            _ => (s.Y, Math.Max(s.X, s.Z)),
+        };
+        target.Kind = ColliderKind.Capsule;
+        target.Radius = Math.Abs(radius) * across;
+        target.Height = Math.Abs(height) * along;
+        target.Direction = direction;
+        offset = center * scale;
+    }
+}
+
+/// <summary>
+/// A triangle mesh. Static meshes (roads, terrain) collide triangle by triangle, and hits report the triangle;
+/// on a moving body, or with <see cref="Convex"/> set, the mesh collides through its convex hull.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Vector3[] vertices = [];
+    private int[] triangles = [];
+    private bool convex;
+
+    public bool Convex { get => convex; set { convex = value; Rebuild(); } }
+
+    public IReadOnlyList<Vector3> Vertices => vertices;
+    public IReadOnlyList<int> Triangles => triangles;
+
+    /// <summary>Replaces the mesh; <paramref name="triangles"/> holds three vertex indices per triangle.</summary>
+    public void SetMesh(IReadOnlyList<Vector3> meshVertices, IReadOnlyList<int> meshTriangles)
+    {
+        vertices = meshVertices.ToArray();
+        triangles = meshTriangles.ToArray();
+        Rebuild();
+    }
+
+    internal override ColliderKind Kind => convex ? ColliderKind.ConvexMesh : ColliderKind.TriangleMesh;
+
+    internal override void Configure(PhysicsCollider target, Vector3 scale, out Vector3 offset)
+    {
+        target.Kind = Kind;
+        var scaled = new Vector3[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++) scaled[i] = vertices[i] * scale;
+        target.MeshVertices = scaled;
+        target.MeshTriangles = triangles;
+        offset = Vector3.Zero;
+    }
+}

@@ -1,0 +1,594 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Longhaul.Engine.Physics;
+
+internal enum BodyMotion
+{
+    Static,
+    Dynamic,
+    Kinematic,
+}
+
+/// <summary>
+/// A body in the physics world. Its <see cref="Position"/> is the origin of the object it moves, while Jitter2's
+/// body position is the centre of mass: the shapes sit offset from it by the centre of mass, and moving the
+/// centre of mass moves the shapes, not the object.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private const float Epsilon = 1e-6f;
+
+    internal readonly JRigidBody J;
+    private readonly List<PhysicsCollider> colliders = new(1);
+    private BodyMotion motion;
+    private Vector3 centerOfMass;
+    private bool centerOfMassExplicit;
+    private float mass = 1f;
+    private Vector3 inertiaDiagonal = Vector3.One;
+    private JSymmetricMatrix inertia = JSymmetricMatrix.Identity;
+    private bool inertiaExplicit;
+    private float drag;
+    private float angularDrag = 0.05f;
+    private RigidBodyConstraints constraints;
+
+    internal Vector3 PendingForce;
+    internal Vector3 PendingTorque;
+    internal bool HasPendingForces;
+    internal bool HasMoveTarget;
+    internal Vector3 MoveTarget;
+    internal bool HasRotationTarget;
+    internal Quaternion RotationTarget;
+    internal bool Removed;
+
+    internal PhysicsBody(PhysicsWorld world, BodyMotion motion, object? owner)
+    {
+        World = world;
+        Owner = owner;
+        J = world.J.CreateRigidBody();
+        J.Tag = this;
+        J.Damping = (0f, 0f);
+        this.motion = motion;
+        ApplyMotion();
+    }
+
+    public PhysicsWorld World { get; }
+
+    /// <summary>The engine component (or static collider) this body moves.</summary>
+    public object? Owner { get; set; }
+
+    public IReadOnlyList<PhysicsCollider> Colliders => colliders;
+
+    public BodyMotion Motion
+    {
+        get => motion;
+        set
+        {
+            if (motion == value) return;
+            motion = value;
+            ApplyMotion();
+        }
+    }
+
+    private void ApplyMotion()
+    {
+        J.MotionType = motion switch
+        {
+            BodyMotion.Static => MotionType.Static,
+            BodyMotion.Kinematic => MotionType.Kinematic,
+            _ => MotionType.Dynamic,
+        };
+        if (motion == BodyMotion.Dynamic) ApplyMassProperties();
+    }
+
+    // ---- placement ----
+
+    public Vector3 Position
+    {
+        get => J.Position.ToN() - Vector3.Transform(centerOfMass, J.Orientation.ToN());
+        set => J.Position = (value + Vector3.Transform(centerOfMass, J.Orientation.ToN())).ToJ();
+    }
+
+    public Quaternion Rotation
+    {
+        get => J.Orientation.ToN();
+        set
+        {
+            var origin = Position;
+            var q = Quaternion.Normalize(value);
+            J.Orientation = q.ToJ();
+            J.Position = (origin + Vector3.Transform(centerOfMass, q)).ToJ();
+        }
+    }
+
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        var q = Quaternion.Normalize(rotation);
+        J.Orientation = q.ToJ();
+        J.Position = (position + Vector3.Transform(centerOfMass, q)).ToJ();
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local, Rotation);
+
+    // ---- mass ----
+
+    /// <summary>Centre of mass in the body's frame; follows the colliders until it is set.</summary>
+    public Vector3 CenterOfMass
+    {
+        get => centerOfMass;
+        set
+        {
+            centerOfMassExplicit = true;
+            MoveCenterOfMass(value);
+        }
+    }
+
+    public Vector3 WorldCenterOfMass => J.Position.ToN();
+
+    public void ResetCenterOfMass()
+    {
+        centerOfMassExplicit = false;
+        RecomputeMass();
+    }
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "mass must be positive");
+            if (!inertiaExplicit)
+            {
+                float scale = value / mass;
+                inertia = inertia * scale;
+                inertiaDiagonal *= scale;
+            }
+            mass = value;
+            ApplyMassProperties();
+        }
+    }
+
+    /// <summary>Principal moments of inertia in the body's frame; derived from the colliders until set.</summary>
+    public Vector3 InertiaTensor
+    {
+        get => inertiaDiagonal;
+        set
+        {
+            if (!(value.X > 0 && value.Y > 0 && value.Z > 0)) throw new ArgumentOutOfRangeException(nameof(value), "inertia must be positive");
+            inertiaExplicit = true;
+            inertiaDiagonal = value;
+            inertia = JSymmetricMatrix.CreateScale(value.X, value.Y, value.Z);
+            ApplyMassProperties();
+        }
+    }
+
+    public void ResetInertiaTensor()
+    {
+        inertiaExplicit = false;
+        RecomputeMass();
+    }
+
+    private void MoveCenterOfMass(Vector3 value)
+    {
+        if (Vector3.DistanceSquared(value, centerOfMass) < 1e-12f) return;
+        var origin = Position;
+        centerOfMass = value;
+        J.Position = (origin + Vector3.Transform(centerOfMass, J.Orientation.ToN())).ToJ();
+        foreach (var c in colliders) RebuildShapes(c);
+    }
+
+    /// <summary>
+    /// Mass properties from the solid colliders at unit density, scaled to <see cref="Mass"/>. The inertia is about
+    /// the colliders' own centroid, and stays as it is when the centre of mass is moved by hand.
+    /// </summary>
+    internal void RecomputeMass()
+    {
+        float volume = 0;
+        var weighted = Vector3.Zero;
+        var aboutBodyCentre = new JSymmetricMatrix();
+        foreach (var c in colliders)
+        {
+            if (c.IsTrigger || c.Kind == ColliderKind.TriangleMesh) continue;
+            foreach (var s in c.Shapes)
+            {
+                s.CalculateMassInertia(out var shapeInertia, out var shapeCentre, out var shapeMass);
+                if (!(shapeMass > 0)) continue;
+                volume += shapeMass;
+                weighted += shapeCentre.ToN() * shapeMass;
+                aboutBodyCentre += shapeInertia;
+            }
+        }
+
+        if (volume > Epsilon)
+        {
+            var centroid = weighted / volume; // relative to the current centre of mass
+            if (!inertiaExplicit)
+            {
+                // Parallel axis: from the current centre of mass to the colliders' centroid.
+                var c = centroid;
+                float c2 = c.LengthSquared();
+                var shift = new JSymmetricMatrix
+                {
+                    M11 = volume * (c2 - c.X * c.X), M22 = volume * (c2 - c.Y * c.Y), M33 = volume * (c2 - c.Z * c.Z),
+                    M12 = -volume * c.X * c.Y, M13 = -volume * c.X * c.Z, M23 = -volume * c.Y * c.Z,
+                };
+                inertia = (aboutBodyCentre - shift) * (mass / volume);
+                inertiaDiagonal = new Vector3(inertia.M11, inertia.M22, inertia.M33);
+            }
+            if (!centerOfMassExplicit) MoveCenterOfMass(centerOfMass + centroid);
+        }
+        else if (!inertiaExplicit)
+        {
+            inertia = JSymmetricMatrix.CreateScale(mass, mass, mass) * (1f / 6f);
+            inertiaDiagonal = new Vector3(mass / 6f);
+            if (!centerOfMassExplicit) MoveCenterOfMass(Vector3.Zero);
+        }
+        ApplyMassProperties();
+    }
+
+    private void ApplyMassProperties()
+    {
+        if (motion != BodyMotion.Dynamic) return;
+        J.SetMassInertia(inertia, mass, false);
+    }
+
+    // ---- motion ----
+
+    public Vector3 Velocity
+    {
+        get => J.Velocity.ToN();
+        set
+        {
+            if (motion == BodyMotion.Static) return;
+            J.Velocity = value.ToJ();
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => J.AngularVelocity.ToN();
+        set
+        {
+            if (motion == BodyMotion.Static) return;
+            J.AngularVelocity = value.ToJ();
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => J.AffectedByGravity;
+        set => J.AffectedByGravity = value;
+    }
+
+    public float Drag
+    {
+        get => drag;
+        set
+        {
+            drag = Math.Max(0, value);
+            World.MarkDampingDirty(this);
+        }
+    }
+
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = Math.Max(0, value);
+            World.MarkDampingDirty(this);
+        }
+    }
+
+    /// <summary>
+    /// Drag as the per-step velocity factor 1 / (1 + drag·dt), turned into Jitter2's damping (the share lost per step).
+    /// </summary>
+    internal void ApplyDamping(float dt)
+    {
+        static float Loss(float d, float dt) => d <= 0 ? 0 : Math.Clamp(1f - 1f / (1f + d * dt), 0f, 1f);
+        J.Damping = (Loss(drag, dt), Loss(angularDrag, dt));
+    }
+
+    public RigidBodyConstraints Constraints
+    {
+        get => constraints;
+        set
+        {
+            constraints = value;
+            var axes = MotionAxes.All;
+            if ((value & RigidBodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+            if ((value & RigidBodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+            if ((value & RigidBodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+            if ((value & RigidBodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+            if ((value & RigidBodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+            if ((value & RigidBodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+            J.AllowedMotion = axes;
+        }
+    }
+
+    public bool IsSleeping => motion != BodyMotion.Static && !J.IsActive;
+
+    public void Sleep()
+    {
+        if (motion != BodyMotion.Static) J.SetActivationState(false);
+    }
+
+    public void WakeUp()
+    {
+        if (motion != BodyMotion.Static) J.SetActivationState(true);
+    }
+
+    public bool EnableCcd
+    {
+        get => J.EnableCcd;
+        set => J.EnableCcd = value;
+    }
+
+    /// <summary>Velocity of a world point fixed to the body.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+
+    public void AddForce(Vector3 force, ForceMode mode)
+    {
+        if (motion != BodyMotion.Dynamic || !IsFinite(force)) return;
+        switch (mode)
+        {
+            case ForceMode.Force:
+                PendingForce += force;
+                World.QueueForces(this);
+                break;
+            case ForceMode.Acceleration:
+                PendingForce += force * mass;
+                World.QueueForces(this);
+                break;
+            case ForceMode.Impulse:
+                Velocity += force / mass;
+                break;
+            case ForceMode.VelocityChange:
+                Velocity += force;
+                break;
+        }
+    }
+
+    public void AddTorque(Vector3 torque, ForceMode mode)
+    {
+        if (motion != BodyMotion.Dynamic || !IsFinite(torque)) return;
+        switch (mode)
+        {
+            case ForceMode.Force:
+                PendingTorque += torque;
+                World.QueueForces(this);
+                break;
+            case ForceMode.Acceleration:
+                PendingTorque += ApplyInertia(torque);
+                World.QueueForces(this);
+                break;
+            case ForceMode.Impulse:
+                AngularVelocity += ApplyInverseInertia(torque);
+                break;
+            case ForceMode.VelocityChange:
+                AngularVelocity += torque;
+                break;
+        }
+    }
+
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode)
+    {
+        if (motion != BodyMotion.Dynamic || !IsFinite(force) || !IsFinite(worldPoint)) return;
+        var torque = Vector3.Cross(worldPoint - WorldCenterOfMass, force);
+        AddForce(force, mode);
+        AddTorque(torque, mode);
+    }
+
+    /// <summary>Turns the forces gathered since the last step into velocity, so they act in the step that follows.</summary>
+    internal void ApplyPendingForces(float dt)
+    {
+        HasPendingForces = false;
+        if (motion == BodyMotion.Dynamic)
+        {
+            if (PendingForce != Vector3.Zero) Velocity += PendingForce * (dt / mass);
+            if (PendingTorque != Vector3.Zero) AngularVelocity += ApplyInverseInertia(PendingTorque) * dt;
+        }
+        PendingForce = Vector3.Zero;
+        PendingTorque = Vector3.Zero;
+    }
+
+    private Vector3 ApplyInverseInertia(Vector3 worldVector)
+    {
+        var q = Rotation;
+        var local = Vector3.Transform(worldVector, Quaternion.Conjugate(q));
+        JSymmetricMatrix.Inverse(inertia, out var inverse);
+        return Vector3.Transform(JitterConvert.Transform(inverse, local), q);
+    }
+
+    private Vector3 ApplyInertia(Vector3 worldVector)
+    {
+        var q = Rotation;
+        var local = Vector3.Transform(worldVector, Quaternion.Conjugate(q));
+        return Vector3.Transform(JitterConvert.Transform(inertia, local), q);
+    }
+
+    /// <summary>Moves a kinematic body to a place over the next step, pushing what is in the way.</summary>
+    public void MovePosition(Vector3 position)
+    {
+        if (motion == BodyMotion.Dynamic) { Position = position; return; }
+        HasMoveTarget = true;
+        MoveTarget = position;
+        World.QueueForces(this);
+    }
+
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (motion == BodyMotion.Dynamic) { Rotation = rotation; return; }
+        HasRotationTarget = true;
+        RotationTarget = Quaternion.Normalize(rotation);
+        World.QueueForces(this);
+    }
+
+    /// <summary>Gives a kinematic body the velocities that carry it to its targets in one step.</summary>
+    internal void PrepareKinematicMove(float dt)
+    {
+        if (motion != BodyMotion.Kinematic) { HasMoveTarget = HasRotationTarget = false; return; }
+        var targetRotation = HasRotationTarget ? RotationTarget : Rotation;
+        if (HasMoveTarget)
+        {
+            var targetCentre = MoveTarget + Vector3.Transform(centerOfMass, targetRotation);
+            J.Velocity = ((targetCentre - WorldCenterOfMass) / dt).ToJ();
+        }
+        if (HasRotationTarget)
+        {
+            var delta = targetRotation * Quaternion.Conjugate(Rotation);
+            if (delta.W < 0) delta = -delta;
+            float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+            float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+            var axis = sinHalf > Epsilon ? new Vector3(delta.X, delta.Y, delta.Z) / sinHalf : Vector3.Zero;
+            J.AngularVelocity = (axis * (angle / dt)).ToJ();
+        }
+    }
+
+    /// <summary>After the step: lands exactly on the targets and stops, so a kinematic body only moves when asked.</summary>
+    internal void FinishKinematicMove()
+    {
+        if (!HasMoveTarget && !HasRotationTarget) return;
+        var position = HasMoveTarget ? MoveTarget : Position;
+        var rotation = HasRotationTarget ? RotationTarget : Rotation;
+        HasMoveTarget = HasRotationTarget = false;
+        SetPose(position, rotation);
+        J.Velocity = JVector.Zero;
+        J.AngularVelocity = JVector.Zero;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // ---- colliders ----
+
+    public void Add(PhysicsCollider collider)
+    {
+        if (collider.Body is not null) throw new InvalidOperationException("the collider already belongs to a body");
+        collider.Body = this;
+        colliders.Add(collider);
+        BuildShapes(collider);
+        if (motion == BodyMotion.Dynamic || motion == BodyMotion.Kinematic) RecomputeMass();
+    }
+
+    public void Remove(PhysicsCollider collider)
+    {
+        if (collider.Body != this) return;
+        World.ForgetCollider(collider);
+        RemoveShapes(collider);
+        colliders.Remove(collider);
+        collider.Body = null;
+        if (motion != BodyMotion.Static) RecomputeMass();
+    }
+
+    /// <summary>Rebuilds a collider's shapes after its geometry, placement or trigger flag changed.</summary>
+    public void Refresh(PhysicsCollider collider)
+    {
+        if (collider.Body != this) return;
+        RebuildShapes(collider);
+        if (motion != BodyMotion.Static) RecomputeMass();
+    }
+
+    private void RebuildShapes(PhysicsCollider collider)
+    {
+        RemoveShapes(collider);
+        BuildShapes(collider);
+    }
+
+    private void RemoveShapes(PhysicsCollider collider)
+    {
+        if (collider.Shapes.Count == 0) return;
+        foreach (var s in collider.Shapes) World.UnregisterShape(s);
+        if (!Removed) J.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        collider.Shapes.Clear();
+    }
+
+    private void BuildShapes(PhysicsCollider c)
+    {
+        var position = c.LocalPosition - centerOfMass;
+        var rotation = c.LocalRotation;
+        switch (c.Kind)
+        {
+            case ColliderKind.Box:
+                {
+                    var size = Vector3.Max(Vector3.Abs(c.BoxSize), new Vector3(1e-4f)).ToJ();
+                    c.Shapes.Add(IsIdentity(position, rotation)
+                        ? new EngineBoxShape(c, size)
+                        : new EngineTransformedShape(c, new BoxShape(size), position.ToJ(), rotation.ToJMatrix()));
+                    break;
+                }
+            case ColliderKind.Sphere:
+                {
+                    float r = Math.Max(Math.Abs(c.Radius), 1e-4f);
+                    c.Shapes.Add(position.LengthSquared() < 1e-12f
+                        ? new EngineSphereShape(c, r)
+                        : new EngineTransformedShape(c, new SphereShape(r), position.ToJ(), JMatrix.Identity));
+                    break;
+                }
+            case ColliderKind.Capsule:
+                {
+                    float r = Math.Max(Math.Abs(c.Radius), 1e-4f);
+                    float length = Math.Max(0f, c.Height - 2f * r);
+                    var along = c.Direction switch
+                    {
+                        CapsuleDirection.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2),
+                        CapsuleDirection.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
+                        _ => Quaternion.Identity,
+                    };
+                    var full = rotation * along;
+                    c.Shapes.Add(IsIdentity(position, full)
+                        ? new EngineCapsuleShape(c, r, length)
+                        : new EngineTransformedShape(c, new CapsuleShape(r, length), position.ToJ(), full.ToJMatrix()));
+                    break;
+                }
+            case ColliderKind.ConvexMesh:
+            case ColliderKind.TriangleMesh:
+                BuildMeshShapes(c, position, rotation);
+                break;
+        }
+        if (c.Shapes.Count == 0) return;
+        foreach (var s in c.Shapes) World.RegisterShape(s);
+        J.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+    }
+
+    private void BuildMeshShapes(PhysicsCollider c, Vector3 position, Quaternion rotation)
+    {
+        var vertices = c.MeshVertices;
+        if (vertices is null || vertices.Length == 0) return;
+        var placed = new JVector[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++) placed[i] = (Vector3.Transform(vertices[i], rotation) + position).ToJ();
+
+        // A moving body cannot carry an open triangle soup: it collides through its convex hull.
+        bool asTriangles = c.Kind == ColliderKind.TriangleMesh && motion == BodyMotion.Static;
+        if (!asTriangles)
+        {
+            if (placed.Length >= 4) c.Shapes.Add(new EngineConvexShape(c, placed));
+            return;
+        }
+
+        var triangles = c.MeshTriangles;
+        if (triangles is null || triangles.Length < 3) return;
+        var kept = new List<int>(triangles.Length);
+        var source = new List<int>(triangles.Length / 3);
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], d = triangles[t + 2];
+            if ((uint)a >= placed.Length || (uint)b >= placed.Length || (uint)d >= placed.Length) continue;
+            var n = JVector.Cross(placed[b] - placed[a], placed[d] - placed[a]);
+            if (n.LengthSquared() < 1e-14f) continue;
+            kept.Add(a); kept.Add(b); kept.Add(d);
+            source.Add(t / 3);
+        }
+        if (kept.Count == 0) return;
+        var mesh = new TriangleMesh(placed, kept.ToArray(), false);
+        for (int i = 0; i < source.Count; i++) c.Shapes.Add(new EngineTriangleShape(c, mesh, i, source[i]));
+    }
+
+    private static bool IsIdentity(Vector3 position, Quaternion rotation) =>
+        position.LengthSquared() < 1e-12f && MathF.Abs(Math.Abs(rotation.W) - 1f) < 1e-6f;
+
+    public override string ToString() => $"{motion} body at {Position}";
+}

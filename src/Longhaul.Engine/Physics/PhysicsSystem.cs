@@ -1,0 +1,269 @@
+using System.Numerics;
+
+namespace Longhaul.Engine.Physics;
+
+/// <summary>
+/// The physics world of a runtime. After the components' <c>OnPhysicsStep</c> it takes up transforms the game
+/// moved, steps the world by the fixed step, writes the bodies back into their transforms and delivers trigger,
+/// collision and joint-break callbacks. Added to the runtime by the first physics component.
+/// </summary>
+public sealed class PhysicsSystem : EngineSystem
+{
+    private readonly List<RigidBody> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Joint> joints = new();
+    private readonly List<Joint> pendingJoints = new();
+    private readonly List<Collider> colliderScratch = new();
+
+    public PhysicsWorld World { get; } = new();
+
+    /// <summary>Before the other systems' physics hooks, so they see this step's result.</summary>
+    public override int Order => -100;
+
+    internal static PhysicsSystem? Existing => Runtime.Current?.GetSystem<PhysicsSystem>();
+
+    /// <summary>The current runtime's physics, added on first use.</summary>
+    public static PhysicsSystem? Current
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            if (runtime is null) return null;
+            return runtime.GetSystem<PhysicsSystem>() ?? runtime.AddSystem(new PhysicsSystem());
+        }
+    }
+
+    internal static PhysicsSystem? For(Component _) => Current;
+
+    protected internal override void OnShutdown() => World.Dispose();
+
+    protected internal override void OnRemoved() => World.Dispose();
+
+    // ---- bodies ----
+
+    internal void AddBody(RigidBody rb)
+    {
+        if (rb.body is not null) return;
+        var t = rb.Transform;
+        var body = World.CreateBody(rb.IsKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic, rb);
+        body.SetPose(t.Position, t.Rotation);
+        rb.Configure(body);
+        rb.body = body;
+        bodies.Add(rb);
+
+        // Colliders below now move with this body instead of standing still (or moving with a body further up).
+        rb.GetComponentsInChildren(colliderScratch);
+        foreach (var c in colliderScratch)
+            if (c.shape is not null || c.staticBody is not null)
+                if (FindBody(c) == rb) { Detach(c); Attach(c); }
+        rb.ApplyExplicitMassProperties(body);
+        rb.previousPosition = rb.currentPosition = t.Position;
+        rb.previousRotation = rb.currentRotation = t.Rotation;
+        rb.transformVersion = t.ChangeVersion;
+        RetryPendingJoints();
+    }
+
+    internal void RemoveBody(RigidBody rb)
+    {
+        var body = rb.body;
+        if (body is null) return;
+        foreach (var j in joints.ToArray())
+            if (j.joint is { } wj && (wj.A == body || wj.B == body)) { j.DestroyWorldJoint(); pendingJoints.Add(j); }
+        colliderScratch.Clear();
+        foreach (var c in colliders)
+            if (c.attached == rb) colliderScratch.Add(c);
+        foreach (var c in colliderScratch) Detach(c);
+        World.DestroyBody(body);
+        rb.body = null;
+        bodies.Remove(rb);
+        foreach (var c in colliderScratch)
+            if (c.IsActiveAndEnabled) Attach(c);
+    }
+
+    internal void RefreshBodyColliders(RigidBody rb)
+    {
+        colliderScratch.Clear();
+        foreach (var c in colliders)
+            if (c.attached == rb) colliderScratch.Add(c);
+        foreach (var c in colliderScratch) { Detach(c); Attach(c); }
+    }
+
+    private static RigidBody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.SceneObject.GetComponent<RigidBody>();
+            if (rb is not null && rb.body is not null) return rb;
+        }
+        return null;
+    }
+
+    // ---- colliders ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (!colliders.Contains(c)) colliders.Add(c);
+        if (c.shape is null && c.staticBody is null) Attach(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        Detach(c);
+        colliders.Remove(c);
+    }
+
+    private void Attach(Collider c)
+    {
+        var rb = FindBody(c);
+        c.attached = rb;
+        var shape = new PhysicsCollider(c.Kind);
+        c.Place(shape);
+        var t = c.Transform;
+        c.transformVersion = t.ChangeVersion;
+        if (rb is not null)
+        {
+            if (!rb.DetectCollisions) return;
+            c.shape = shape;
+            rb.body!.Add(shape);
+            return;
+        }
+        var body = World.CreateBody(BodyMotion.Static, c);
+        body.SetPose(t.Position, t.Rotation);
+        c.staticBody = body;
+        c.shape = shape;
+        body.Add(shape);
+        c.handlerScanCount = -1;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.shape?.Body is { } body) body.Remove(c.shape);
+        if (c.staticBody is not null) World.DestroyBody(c.staticBody);
+        c.shape = null;
+        c.staticBody = null;
+        c.attached = null;
+        c.handlerScanCount = c.bodyHandlerScanCount = -1;
+    }
+
+    // ---- joints ----
+
+    internal void AddJoint(Joint j)
+    {
+        j.IsActiveAndRegistered = true;
+        if (!joints.Contains(j)) joints.Add(j);
+        if (j.joint is null && !j.TryCreate(World)) pendingJoints.Add(j);
+    }
+
+    internal void RemoveJoint(Joint j)
+    {
+        j.IsActiveAndRegistered = false;
+        j.DestroyWorldJoint();
+        joints.Remove(j);
+        pendingJoints.Remove(j);
+    }
+
+    internal void RemakeJoint(Joint j)
+    {
+        j.DestroyWorldJoint();
+        pendingJoints.Remove(j);
+        if (j.IsActiveAndRegistered && !j.TryCreate(World)) pendingJoints.Add(j);
+    }
+
+    private void RetryPendingJoints()
+    {
+        for (int i = 0; i < pendingJoints.Count; i++)
+        {
+            var j = pendingJoints[i];
+            if (!j.IsAlive() || !j.IsActiveAndRegistered || j.TryCreate(World)) pendingJoints.RemoveAt(i--);
+        }
+    }
+
+    // ---- the step ----
+
+    protected internal override void BeforePhysicsStep()
+    {
+        // The game's physics-step code sees the bodies where they are, not where they were drawn.
+        foreach (var rb in bodies)
+        {
+            if (!rb.interpolatedWrite) continue;
+            rb.interpolatedWrite = false;
+            var t = rb.Transform;
+            if (t.ChangeVersion != rb.transformVersion) continue;
+            t.SetPositionAndRotation(rb.currentPosition, rb.currentRotation);
+            rb.transformVersion = t.ChangeVersion;
+        }
+    }
+
+    protected internal override void AfterPhysicsStep()
+    {
+        TakeUpTransforms();
+        World.Step(Runtime.FixedDeltaTime);
+        WriteBackTransforms();
+        PhysicsEvents.Deliver(World);
+    }
+
+    /// <summary>Draws interpolated bodies between their last two steps.</summary>
+    protected internal override void BeforeUpdate()
+    {
+        float alpha = Math.Clamp(Runtime.PhysicsStepAlpha, 0f, 1f);
+        foreach (var rb in bodies)
+        {
+            if (!rb.Interpolate || rb.body is null || rb.body.Motion == BodyMotion.Static) continue;
+            var t = rb.Transform;
+            if (t.ChangeVersion != rb.transformVersion) continue;
+            t.SetPositionAndRotation(Vector3.Lerp(rb.previousPosition, rb.currentPosition, alpha),
+                Quaternion.Slerp(rb.previousRotation, rb.currentRotation, alpha));
+            rb.transformVersion = t.ChangeVersion;
+            rb.interpolatedWrite = true;
+        }
+    }
+
+    private void TakeUpTransforms()
+    {
+        foreach (var rb in bodies)
+        {
+            var t = rb.Transform;
+            if (t.ChangeVersion == rb.transformVersion || rb.body is null) continue;
+            // The game moved the object: the body jumps there.
+            var p = t.Position;
+            var q = t.Rotation;
+            rb.body.SetPose(p, q);
+            rb.previousPosition = rb.currentPosition = p;
+            rb.previousRotation = rb.currentRotation = q;
+            rb.transformVersion = t.ChangeVersion;
+        }
+        foreach (var c in colliders)
+        {
+            var shape = c.shape;
+            if (shape is null) continue;
+            int layer = c.SceneObject.Layer;
+            if (shape.Layer != layer) shape.Layer = layer;
+            PhysicsEvents.RefreshReporting(c);
+            if (c.staticBody is null) continue;
+            var t = c.Transform;
+            if (t.ChangeVersion == c.transformVersion) continue;
+            c.staticBody.SetPose(t.Position, t.Rotation);
+            c.transformVersion = t.ChangeVersion;
+        }
+        if (pendingJoints.Count > 0) RetryPendingJoints();
+    }
+
+    private void WriteBackTransforms()
+    {
+        foreach (var rb in bodies)
+        {
+            var body = rb.body;
+            if (body is null || body.Motion == BodyMotion.Static) continue;
+            var t = rb.Transform;
+            rb.previousPosition = rb.currentPosition;
+            rb.previousRotation = rb.currentRotation;
+            if (body.IsSleeping) continue;
+            var p = body.Position;
+            var q = body.Rotation;
+            rb.currentPosition = p;
+            rb.currentRotation = q;
+            t.SetPositionAndRotation(p, q);
+            rb.transformVersion = t.ChangeVersion;
+        }
+    }
+}

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Longhaul.Engine.Physics;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}
+
+/// <summary>An overlap of a trigger with another collider (<see cref="Trigger"/> is the lower id when both are triggers).</summary>
+internal readonly record struct TriggerEvent(ContactEventKind Kind, PhysicsCollider Trigger, PhysicsCollider Other);
+
+/// <summary>One touching point as the world sees it: the normal pushes <c>B</c> away from <c>A</c>.</summary>
+internal struct WorldContact
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Separation;
+    public float NormalImpulse;
+}
+
+/// <summary>A touching pair of solid colliders; its points are <c>Contacts[ContactStart .. +ContactCount]</c>.</summary>
+internal struct CollisionEvent
+{
+    public ContactEventKind Kind;
+    public PhysicsCollider A;
+    public PhysicsCollider B;
+    /// <summary>Velocity of B's contact point minus A's; for an enter, as it was before the collision was resolved.</summary>
+    public Vector3 RelativeVelocity;
+    /// <summary>Impulse the step applied to B (A received the opposite).</summary>
+    public Vector3 Impulse;
+    public int ContactStart;
+    public int ContactCount;
+}
+
+public sealed partial class PhysicsWorld
+{
+    private readonly object triggerLock = new();
+    private readonly HashSet<ulong> triggerSeen = new();
+    private readonly List<(ulong Key, PhysicsCollider Trigger, PhysicsCollider Other)> triggerNoted = new();
+    private readonly Dictionary<ulong, TriggerPair> triggerPairs = new();
+    private readonly List<TriggerPair> triggerPairList = new();
+    private readonly Dictionary<ulong, ContactPair> contactPairs = new();
+    private readonly List<ContactPair> contactPairList = new();
+    private readonly List<TriggerEvent> deferredTriggerExits = new();
+    private readonly List<CollisionEvent> deferredCollisionExits = new();
+
+    internal readonly List<TriggerEvent> TriggerEvents = new();
+    internal readonly List<CollisionEvent> CollisionEvents = new();
+    internal readonly List<WorldContact> Contacts = new();
+
+    private sealed class TriggerPair(ulong key, PhysicsCollider trigger, PhysicsCollider other)
+    {
+        public readonly ulong Key = key;
+        public readonly PhysicsCollider Trigger = trigger;
+        public readonly PhysicsCollider Other = other;
+    }
+
+    private sealed class ContactPair(ulong key, PhysicsCollider a, PhysicsCollider b)
+    {
+        public readonly ulong Key = key;
+        public readonly PhysicsCollider A = a;
+        public readonly PhysicsCollider B = b;
+        public readonly List<Arbiter> Arbiters = new(1);
+        public bool Entered;
+        public bool Exited;
+        public Vector3 EnterVelocity;
+    }
+
+    private static ulong PairKey(PhysicsCollider a, PhysicsCollider b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
+
+    private void BeginStepEvents()
+    {
+        TriggerEvents.Clear();
+        CollisionEvents.Clear();
+        Contacts.Clear();
+        TriggerEvents.AddRange(deferredTriggerExits);
+        CollisionEvents.AddRange(deferredCollisionExits);
+        deferredTriggerExits.Clear();
+        deferredCollisionExits.Clear();
+    }
+
+    // ---- triggers ----
+
+    // Called from collision detection, possibly on worker threads when stepping multi-threaded.
+    internal void NoteTriggerOverlap(PhysicsCollider a, PhysicsCollider b)
+    {
+        PhysicsCollider trigger, other;
+        if (a.IsTrigger && (!b.IsTrigger || a.Id < b.Id)) { trigger = a; other = b; }
+        else { trigger = b; other = a; }
+        ulong key = PairKey(trigger, other);
+        lock (triggerLock)
+        {
+            if (!triggerSeen.Add(key)) return;
+            if (!triggerPairs.ContainsKey(key)) triggerNoted.Add((key, trigger, other));
+        }
+    }
+
+    private void FinishTriggers()
+    {
+        for (int i = 0; i < triggerPairList.Count; i++)
+        {
+            var pair = triggerPairList[i];
+            // Collision detection skips bodies that sleep, so a sleeping body resting in a trigger is still inside.
+            bool resting = !Awake(pair.Trigger) && !Awake(pair.Other);
+            if (triggerSeen.Contains(pair.Key) || resting)
+            {
+                TriggerEvents.Add(new TriggerEvent(ContactEventKind.Stay, pair.Trigger, pair.Other));
+                continue;
+            }
+            TriggerEvents.Add(new TriggerEvent(ContactEventKind.Exit, pair.Trigger, pair.Other));
+            triggerPairs.Remove(pair.Key);
+            triggerPairList.RemoveAt(i--);
+        }
+
+        if (triggerNoted.Count > 1) triggerNoted.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        foreach (var (key, trigger, other) in triggerNoted)
+        {
+            var pair = new TriggerPair(key, trigger, other);
+            triggerPairs.Add(key, pair);
+            triggerPairList.Add(pair);
+            TriggerEvents.Add(new TriggerEvent(ContactEventKind.Enter, trigger, other));
+        }
+        triggerNoted.Clear();
+        triggerSeen.Clear();
+    }
+
+    private static bool Awake(PhysicsCollider c) => c.Body is { } b && b.Motion != BodyMotion.Static && b.J.IsActive;
+
+    /// <summary>
+    /// A collider leaving the world (disabled, destroyed, turned into a trigger) ends its contacts: the other side
+    /// hears the exit at the next step, so every enter is matched by an exit.
+    /// </summary>
+    internal void ForgetCollider(PhysicsCollider c)
+    {
+        for (int i = 0; i < triggerPairList.Count; i++)
+        {
+            var pair = triggerPairList[i];
+            if (pair.Trigger != c && pair.Other != c) continue;
+            deferredTriggerExits.Add(new TriggerEvent(ContactEventKind.Exit, pair.Trigger, pair.Other));
+            triggerPairs.Remove(pair.Key);
+            triggerPairList.RemoveAt(i--);
+        }
+        for (int i = 0; i < contactPairList.Count; i++)
+        {
+            var pair = contactPairList[i];
+            if (pair.A != c && pair.B != c) continue;
+            if (!pair.Entered)
+                deferredCollisionExits.Add(new CollisionEvent { Kind = ContactEventKind.Exit, A = pair.A, B = pair.B });
+            contactPairs.Remove(pair.Key);
+            contactPairList.RemoveAt(i--);
+        }
+    }
+
+    // ---- collisions ----
+
+    private void OnBeginCollide(Arbiter arbiter, PhysicsBody raiser)
+    {
+        // Both bodies raise the event; one of them handles it.
+        if (arbiter.Body1 != raiser.J) return;
+        ref var data = ref arbiter.Handle.Data;
+        var a = ColliderOfShapeId(data.Key.Key1);
+        var b = ColliderOfShapeId(data.Key.Key2);
+        if (a is null || b is null) return;
+        if (a.Body?.J != arbiter.Body1) (a, b) = (b, a);
+
+        var ma = a.EffectiveMaterial;
+        var mb = b.EffectiveMaterial;
+        data.Friction = PhysicMaterial.Combine(ma.DynamicFriction, ma.FrictionCombine, mb.DynamicFriction, mb.FrictionCombine);
+        data.Restitution = PhysicMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine);
+
+        if (!a.ReportsContacts && !b.ReportsContacts) return;
+        ulong key = PairKey(a, b);
+        if (!contactPairs.TryGetValue(key, out var pair))
+        {
+            pair = new ContactPair(key, a, b);
+            contactPairs.Add(key, pair);
+            contactPairList.Add(pair);
+        }
+        if (pair.Arbiters.Count == 0)
+        {
+            if (pair.Exited) pair.Exited = false;
+            else
+            {
+                pair.Entered = true;
+                pair.EnterVelocity = RelativeVelocity(arbiter);
+            }
+        }
+        pair.Arbiters.Add(arbiter);
+    }
+
+    private void OnEndCollide(Arbiter arbiter, PhysicsBody raiser)
+    {
+        if (arbiter.Body1 != raiser.J) return;
+        ref var data = ref arbiter.Handle.Data;
+        var a = ColliderOfShapeId(data.Key.Key1);
+        var b = ColliderOfShapeId(data.Key.Key2);
+        if (a is null || b is null) return;
+        if (a.Body?.J != arbiter.Body1) (a, b) = (b, a);
+        if (!contactPairs.TryGetValue(PairKey(a, b), out var pair)) return;
+        pair.Arbiters.Remove(arbiter);
+        if (pair.Arbiters.Count == 0) pair.Exited = true;
+    }
+
+    private static Vector3 RelativeVelocity(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        Vector3 r1 = Vector3.Zero, r2 = Vector3.Zero;
+        if ((data.UsageMask & 0xF) != 0)
+        {
+            ref var c = ref FirstContact(ref data);
+            r1 = c.RelativePosition1.ToN();
+            r2 = c.RelativePosition2.ToN();
+        }
+        var v1 = b1.Velocity.ToN() + Vector3.Cross(b1.AngularVelocity.ToN(), r1);
+        var v2 = b2.Velocity.ToN() + Vector3.Cross(b2.AngularVelocity.ToN(), r2);
+        return v2 - v1;
+    }
+
+    private static ref ContactData.Contact FirstContact(ref ContactData data)
+    {
+        if ((data.UsageMask & ContactData.MaskContact0) != 0) return ref data.Contact0;
+        if ((data.UsageMask & ContactData.MaskContact1) != 0) return ref data.Contact1;
+        if ((data.UsageMask & ContactData.MaskContact2) != 0) return ref data.Contact2;
+        return ref data.Contact3;
+    }
+
+    private void FinishContacts()
+    {
+        for (int i = 0; i < contactPairList.Count; i++)
+        {
+            var pair = contactPairList[i];
+            if (pair.Entered)
+            {
+                pair.Entered = false;
+                Emit(pair, ContactEventKind.Enter, pair.EnterVelocity);
+            }
+            else if (pair.Arbiters.Count > 0)
+            {
+                Emit(pair, ContactEventKind.Stay, RelativeVelocity(pair.Arbiters[0]));
+            }
+            if (pair.Exited && pair.Arbiters.Count == 0)
+            {
+                CollisionEvents.Add(new CollisionEvent { Kind = ContactEventKind.Exit, A = pair.A, B = pair.B });
+                contactPairs.Remove(pair.Key);
+                contactPairList.RemoveAt(i--);
+            }
+        }
+    }
+
+    private void Emit(ContactPair pair, ContactEventKind kind, Vector3 relativeVelocity)
+    {
+        int start = Contacts.Count;
+        var impulse = Vector3.Zero;
+        float substeps = J.SubstepCount;
+        foreach (var arbiter in pair.Arbiters)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            var p1 = arbiter.Body1.Position.ToN();
+            var p2 = arbiter.Body2.Position.ToN();
+            uint mask = data.UsageMask;
+            if ((mask & ContactData.MaskContact0) != 0) AddContact(ref data.Contact0, p1, p2, substeps, ref impulse);
+            if ((mask & ContactData.MaskContact1) != 0) AddContact(ref data.Contact1, p1, p2, substeps, ref impulse);
+            if ((mask & ContactData.MaskContact2) != 0) AddContact(ref data.Contact2, p1, p2, substeps, ref impulse);
+            if ((mask & ContactData.MaskContact3) != 0) AddContact(ref data.Contact3, p1, p2, substeps, ref impulse);
+        }
+        CollisionEvents.Add(new CollisionEvent
+        {
+            Kind = kind, A = pair.A, B = pair.B, RelativeVelocity = relativeVelocity, Impulse = impulse,
+            ContactStart = start, ContactCount = Contacts.Count - start,
+        });
+    }
+
+    private void AddContact(ref ContactData.Contact c, Vector3 body1, Vector3 body2, float substeps, ref Vector3 impulse)
+    {
+        var w1 = body1 + c.RelativePosition1.ToN();
+        var w2 = body2 + c.RelativePosition2.ToN();
+        var n = c.Normal.ToN();
+        // The solver's impulse is that of the last substep; over the whole step it is about substeps times as much.
+        float normalImpulse = c.Impulse * substeps;
+        impulse += n * normalImpulse;
+        Contacts.Add(new WorldContact
+        {
+            Point = (w1 + w2) * 0.5f,
+            Normal = n,
+            Separation = -Vector3.Dot(w1 - w2, n),
+            NormalImpulse = normalImpulse,
+        });
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Longhaul.Engine.Physics;
+
+/// <summary>
+/// The simulated world over Jitter2: bodies and their colliders, the layer collision matrix, stepping with forces
+/// and drag applied our way, emulated triggers, contact reports, joints and the queries.
+/// Stepping runs on one thread unless <see cref="MultiThreaded"/> is set, so a run repeats exactly.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    internal readonly World J;
+    private readonly uint[] layerCollisions = new uint[Layers.Count];
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> pendingForces = new();
+    private readonly List<PhysicsBody> dampingDirty = new();
+    private readonly Dictionary<ulong, IEngineShape> shapesById = new();
+    private float dampingStep = -1f;
+
+    public PhysicsWorld()
+    {
+        J = new World();
+        Array.Fill(layerCollisions, uint.MaxValue);
+        J.BroadPhaseFilter = new LayerFilter(this);
+        J.NarrowPhaseFilter = new ContactFilter(this, J.NarrowPhaseFilter);
+        J.Gravity = new JVector(0, -9.81f, 0);
+        defaultQuery = new QueryContext(this);
+    }
+
+    public Vector3 Gravity
+    {
+        get => J.Gravity.ToN();
+        set => J.Gravity = value.ToJ();
+    }
+
+    public int SolverIterations
+    {
+        get => J.SolverIterations.solver;
+        set => J.SolverIterations = (Math.Max(1, value), J.SolverIterations.relaxation);
+    }
+
+    public int SubstepCount
+    {
+        get => J.SubstepCount;
+        set => J.SubstepCount = Math.Max(1, value);
+    }
+
+    /// <summary>Step on Jitter2's worker threads: faster on big scenes, but results may differ from run to run.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Whether queries asked to <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public bool AllowSleeping
+    {
+        get => J.AllowDeactivation;
+        set => J.AllowDeactivation = value;
+    }
+
+    public long StepCount { get; private set; }
+
+    // ---- layers ----
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= Layers.Count || (uint)layerB >= Layers.Count)
+            throw new ArgumentOutOfRangeException(nameof(layerA), "layers are 0 to 31");
+        if (ignore)
+        {
+            layerCollisions[layerA] &= ~(1u << layerB);
+            layerCollisions[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            layerCollisions[layerA] |= 1u << layerB;
+            layerCollisions[layerB] |= 1u << layerA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !LayersCollide(layerA, layerB);
+
+    public bool LayersCollide(int layerA, int layerB) =>
+        (uint)layerA < Layers.Count && (uint)layerB < Layers.Count && (layerCollisions[layerA] & (1u << layerB)) != 0;
+
+    /// <summary>The mask of layers that <paramref name="layer"/> collides with.</summary>
+    public int GetLayerCollisionMask(int layer) => (uint)layer < Layers.Count ? (int)layerCollisions[layer] : 0;
+
+    // ---- bodies ----
+
+    internal IReadOnlyList<PhysicsBody> Bodies => bodies;
+
+    internal PhysicsBody CreateBody(BodyMotion motion, object? owner = null)
+    {
+        var body = new PhysicsBody(this, motion, owner);
+        bodies.Add(body);
+        body.J.BeginCollide += arbiter => OnBeginCollide(arbiter, body);
+        body.J.EndCollide += arbiter => OnEndCollide(arbiter, body);
+        MarkDampingDirty(body);
+        return body;
+    }
+
+    internal void DestroyBody(PhysicsBody body)
+    {
+        if (body.Removed) return;
+        foreach (var c in body.Colliders) ForgetCollider(c);
+        foreach (var joint in joints.ToArray())
+            if (joint.A == body || joint.B == body) joint.Destroy();
+        foreach (var c in body.Colliders)
+            foreach (var s in c.Shapes) UnregisterShape(s);
+        body.Removed = true;
+        bodies.Remove(body);
+        J.Remove(body.J);
+    }
+
+    internal void RegisterShape(RigidBodyShape shape)
+    {
+        if (shape is IEngineShape engineShape) shapesById[shape.ShapeId] = engineShape;
+    }
+
+    internal void UnregisterShape(RigidBodyShape shape) => shapesById.Remove(shape.ShapeId);
+
+    internal void QueueForces(PhysicsBody body)
+    {
+        if (body.HasPendingForces) return;
+        body.HasPendingForces = true;
+        pendingForces.Add(body);
+    }
+
+    internal void MarkDampingDirty(PhysicsBody body)
+    {
+        if (dampingStep > 0) body.ApplyDamping(dampingStep);
+        else dampingDirty.Add(body);
+    }
+
+    // ---- stepping ----
+
+    /// <summary>Advances the world by <paramref name="dt"/> seconds and gathers this step's events.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0) || float.IsInfinity(dt)) return;
+        if (dt != dampingStep)
+        {
+            dampingStep = dt;
+            foreach (var b in bodies) b.ApplyDamping(dt);
+        }
+        else if (dampingDirty.Count > 0)
+        {
+            foreach (var b in dampingDirty) if (!b.Removed) b.ApplyDamping(dt);
+        }
+        dampingDirty.Clear();
+
+        for (int i = 0; i < pendingForces.Count; i++)
+        {
+            var b = pendingForces[i];
+            if (b.Removed) { b.HasPendingForces = false; continue; }
+            b.ApplyPendingForces(dt);
+            b.PrepareKinematicMove(dt);
+        }
+
+        BeginStepEvents();
+        J.Step(dt, MultiThreaded);
+        StepCount++;
+
+        for (int i = 0; i < pendingForces.Count; i++)
+            if (!pendingForces[i].Removed) pendingForces[i].FinishKinematicMove();
+        pendingForces.Clear();
+
+        FinishTriggers();
+        FinishContacts();
+        CheckJointBreaks(dt);
+    }
+
+    public void Dispose()
+    {
+        if (!J.IsDisposed) J.Dispose();
+    }
+
+    internal static PhysicsCollider? ColliderOf(IDynamicTreeProxy? proxy) => (proxy as IEngineShape)?.Collider;
+
+    internal PhysicsCollider? ColliderOfShapeId(ulong id) => shapesById.TryGetValue(id, out var s) ? s.Collider : null;
+
+    /// <summary>Skips pairs whose layers do not collide before any contact work is done.</summary>
+    private sealed class LayerFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IEngineShape a || proxyB is not IEngineShape b) return true;
+            return (world.layerCollisions[a.Collider.Layer & 31] & (1u << (b.Collider.Layer & 31))) != 0;
+        }
+    }
+
+    /// <summary>
+    /// Triggers take part in collision detection but never in the response: their overlaps are noted here and
+    /// the contact dropped. Other contacts go on to the mesh-edge filter.
+    /// </summary>
+    private sealed class ContactFilter(PhysicsWorld world, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
+            ref JVector normal, ref float penetration)
+        {
+            var a = (shapeA as IEngineShape)?.Collider;
+            var b = (shapeB as IEngineShape)?.Collider;
+            if ((a is not null && a.IsTrigger) || (b is not null && b.IsTrigger))
+            {
+                if (a is not null && b is not null && penetration >= 0) world.NoteTriggerOverlap(a, b);
+                return false;
+            }
+            return inner is null || inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        }
+    }
+}

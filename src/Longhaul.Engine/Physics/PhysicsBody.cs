@@ -502,6 +502,7 @@ internal sealed class PhysicsBody
     {
         if (collider.Shapes.Count == 0) return;
         foreach (var s in collider.Shapes) World.UnregisterShape(s);
+        World.UntrackTrigger(collider);
         if (!Removed) J.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
         collider.Shapes.Clear();
     }
@@ -551,6 +552,7 @@ internal sealed class PhysicsBody
         }
         if (c.Shapes.Count == 0) return;
         foreach (var s in c.Shapes) World.RegisterShape(s);
+        if (c.IsTrigger) World.TrackTrigger(c);
         J.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
     }
 

@@ -100,8 +100,52 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private readonly List<PhysicsCollider> triggers = new();
+    private readonly List<Jitter2.Collision.IDynamicTreeProxy> triggerCandidates = new();
+
+    internal void TrackTrigger(PhysicsCollider c)
+    {
+        if (!triggers.Contains(c)) triggers.Add(c);
+    }
+
+    internal void UntrackTrigger(PhysicsCollider c) => triggers.Remove(c);
+
+    /// <summary>
+    /// Jitter2 has no triggers: after the step each trigger's shapes are tested against what their boxes touch,
+    /// at the new positions, so enter and exit fall in the step where the overlap begins and ends.
+    /// </summary>
+    private void FindTriggerOverlaps()
+    {
+        foreach (var trigger in triggers)
+        {
+            var triggerBody = trigger.Body;
+            if (triggerBody is null) continue;
+            bool triggerStatic = triggerBody.Motion == BodyMotion.Static;
+            foreach (var shape in trigger.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                triggerCandidates.Clear();
+                J.DynamicTree.Query(triggerCandidates, box);
+                foreach (var proxy in triggerCandidates)
+                {
+                    if (proxy is not Jitter2.Collision.Shapes.RigidBodyShape other || other is not IEngineShape engineShape) continue;
+                    var o = engineShape.Collider;
+                    if (o == trigger || o.Body is null || o.Body == triggerBody) continue;
+                    if (triggerStatic && o.Body.Motion == BodyMotion.Static) continue;
+                    if (o.IsTrigger && o.Id < trigger.Id) continue; // the other trigger tests this pair
+                    if (!LayersCollide(trigger.Layer, o.Layer)) continue;
+                    var bodyA = shape.RigidBody!;
+                    var bodyB = other.RigidBody!;
+                    if (Jitter2.Collision.NarrowPhase.Overlap(shape, other, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+                        NoteTriggerOverlap(trigger, o);
+                }
+            }
+        }
+    }
+
     private void FinishTriggers()
     {
+        FindTriggerOverlaps();
         for (int i = 0; i < triggerPairList.Count; i++)
         {
             var pair = triggerPairList[i];

@@ -107,7 +107,11 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void DestroyBody(PhysicsBody body)
     {
         if (body.Removed) return;
-        foreach (var c in body.Colliders) ForgetCollider(c);
+        foreach (var c in body.Colliders)
+        {
+            ForgetCollider(c);
+            UntrackTrigger(c);
+        }
         foreach (var joint in joints.ToArray())
             if (joint.A == body || joint.B == body) joint.Destroy();
         foreach (var c in body.Colliders)
@@ -207,10 +211,28 @@ public sealed partial class PhysicsWorld : IDisposable
             var b = (shapeB as IEngineShape)?.Collider;
             if ((a is not null && a.IsTrigger) || (b is not null && b.IsTrigger))
             {
-                if (a is not null && b is not null && penetration >= 0) world.NoteTriggerOverlap(a, b);
                 return false;
             }
-            return inner is null || inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+            if (inner is not null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+            if (a is not null && b is not null) ApplyMaterials(a, b, shapeA.RigidBody, shapeB.RigidBody);
+            return true;
+        }
+
+        /// <summary>
+        /// Jitter2 takes the larger of the two bodies' values when it makes a contact, and bakes the bounce into the
+        /// contact then; giving both bodies the pair's combined value just before makes the contact use it.
+        /// </summary>
+        private static void ApplyMaterials(PhysicsCollider a, PhysicsCollider b, Jitter2.Dynamics.RigidBody? bodyA, Jitter2.Dynamics.RigidBody? bodyB)
+        {
+            if (bodyA is null || bodyB is null) return;
+            var ma = a.EffectiveMaterial;
+            var mb = b.EffectiveMaterial;
+            float friction = PhysicMaterial.Combine(ma.DynamicFriction, ma.FrictionCombine, mb.DynamicFriction, mb.FrictionCombine);
+            float bounce = PhysicMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine);
+            bodyA.Friction = friction;
+            bodyB.Friction = friction;
+            bodyA.Restitution = bounce;
+            bodyB.Restitution = bounce;
         }
     }
 }

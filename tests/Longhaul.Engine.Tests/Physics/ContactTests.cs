@@ -1,0 +1,134 @@
+using System.Numerics;
+using Longhaul.Engine.Physics;
+
+namespace Longhaul.Engine.Tests.Physics;
+
+public class ContactTests : PhysicsFixture
+{
+    private sealed class TriggerLog : Behaviour, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler
+    {
+        public readonly List<(string Kind, string Other, int Step)> Events = new();
+        private long StepNow => Runtime.Current!.PhysicsStepCount;
+        public void OnTriggerEnter(Collider other) => Events.Add(("enter", other.Name, (int)StepNow));
+        public void OnTriggerStay(Collider other) => Events.Add(("stay", other.Name, (int)StepNow));
+        public void OnTriggerExit(Collider other) => Events.Add(("exit", other.Name, (int)StepNow));
+    }
+
+    private sealed class CollisionLog : Behaviour, ICollisionEnterHandler, ICollisionExitHandler
+    {
+        public readonly List<Collision> Enters = new();
+        public int Exits;
+        public void OnCollisionEnter(Collision collision) => Enters.Add(collision);
+        public void OnCollisionExit(Collision collision) => Exits++;
+    }
+
+    [Fact]
+    public void A_body_passing_through_a_trigger_gets_enter_stays_and_exit_once_each_in_the_right_steps()
+    {
+        var gate = Box("Gate", new Vector3(5, 0, 0), new Vector3(1, 4, 4), trigger: true);
+        var gateLog = gate.AddComponent<TriggerLog>();
+        var car = Box("Car", Vector3.Zero, Vector3.One);
+        var rb = Body(car, gravity: false);
+        var carLog = car.AddComponent<TriggerLog>();
+        Steps(1);
+        rb.Velocity = new Vector3(5, 0, 0); // 0.1 m per step from x = 0
+
+        Steps(70);
+
+        // Overlap while |x - 5| < 1: x = 0.1 k, so steps where 4 < 0.1 k < 6 (k = 41..59, counting the first step).
+        var kinds = gateLog.Events.Select(e => e.Kind).ToList();
+        Assert.Equal(1, kinds.Count(k => k == "enter"));
+        Assert.Equal(1, kinds.Count(k => k == "exit"));
+        Assert.Equal("enter", kinds[0]);
+        Assert.Equal("exit", kinds[^1]);
+        Assert.All(kinds.Skip(1).SkipLast(1), k => Assert.Equal("stay", k));
+        int enter = gateLog.Events[0].Step - 1, exit = gateLog.Events[^1].Step - 1;
+        Assert.InRange(enter, 40, 42);
+        Assert.InRange(exit, 59, 61);
+        Assert.Equal(exit - enter - 1, kinds.Count - 2);
+        Assert.All(gateLog.Events, e => Assert.Equal("Car", e.Other));
+        Assert.Equal(gateLog.Events.Select(e => (e.Kind, e.Step)), carLog.Events.Select(e => (e.Kind, e.Step)));
+        Assert.InRange(rb.Velocity.X, 4.999f, 5.001f);
+    }
+
+    [Fact]
+    public void A_trigger_switched_off_while_occupied_says_exit_to_whoever_is_inside()
+    {
+        var gate = Box("Gate", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var car = Box("Car", Vector3.Zero, Vector3.One);
+        Body(car, gravity: false);
+        var carLog = car.AddComponent<TriggerLog>();
+        Steps(3);
+        gate.GetComponent<BoxCollider>()!.Enabled = false;
+        Steps(2);
+        Assert.Equal(["enter", "stay", "stay", "exit"], carLog.Events.Select(e => e.Kind));
+    }
+
+    public static TheoryData<string, float, float> ImpactCases => new()
+    {
+        { "thrown at a wall", 7f, 0f },
+        { "two heading for each other", 4f, -3f },
+        { "one catching up with another", 6f, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImpactCases))]
+    public void A_collision_reports_the_relative_velocity_it_started_with(string _, float speedA, float speedB)
+    {
+        var a = Body(Sphere("A", new Vector3(0, 5, 0), 0.5f), gravity: false);
+        SceneObject bObject = Sphere("B", new Vector3(3, 5, 0), 0.5f);
+        if (speedB != 0) Body(bObject, gravity: false).Velocity = new Vector3(speedB, 0, 0);
+        var log = a.SceneObject.AddComponent<CollisionLog>();
+        var otherLog = bObject.AddComponent<CollisionLog>();
+        a.Velocity = new Vector3(speedA, 0, 0);
+
+        Steps(60);
+
+        var enter = Assert.Single(log.Enters);
+        Assert.Equal("B", enter.Collider.Name);
+        float expected = speedB - speedA; // B relative to A, along +X
+        Assert.InRange(enter.RelativeVelocity.X, expected * 1.05f, expected * 0.95f);
+        Assert.True(enter.ContactCount > 0);
+        Assert.True(enter.GetContact(0).Normal.X < -0.9f, "A is pushed back along -X");
+        Assert.True(enter.Impulse.X < 0, $"impulse {enter.Impulse}");
+        var mirrored = Assert.Single(otherLog.Enters);
+        BodyMotionTests.AssertClose(-enter.RelativeVelocity, mirrored.RelativeVelocity, 1e-4f);
+        BodyMotionTests.AssertClose(-enter.Impulse, mirrored.Impulse, 1e-4f);
+    }
+
+    [Fact]
+    public void A_ball_dropped_on_the_ground_hits_it_at_the_speed_of_its_fall()
+    {
+        Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var ball = Body(Sphere("Ball", new Vector3(0, 3.5f, 0), 0.5f));
+        var log = ball.SceneObject.AddComponent<CollisionLog>();
+
+        Steps(80);
+
+        var enter = Assert.Single(log.Enters);
+        float analytic = MathF.Sqrt(2 * 9.81f * 3f);
+        // The ground moves up at the ball, seen from the ball.
+        Assert.InRange(enter.RelativeVelocity.Y, analytic * 0.95f, analytic * 1.05f);
+        Assert.Equal(ball, enter.ThisCollider.AttachedRigidBody);
+        Assert.True(enter.GetContact(0).Normal.Y > 0.99f);
+        Assert.Equal(0, log.Exits);
+    }
+
+    [Fact]
+    public void Bounciness_combines_as_the_materials_ask()
+    {
+        var ground = Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20)).GetComponent<BoxCollider>()!;
+        ground.SharedMaterial = new PhysicMaterial("Rubber floor") { Bounciness = 1, BounceCombine = PhysicMaterialCombine.Maximum };
+        var ball = Body(Sphere("Ball", new Vector3(0, 2.5f, 0), 0.5f));
+        ball.SceneObject.GetComponent<SphereCollider>()!.SharedMaterial = new PhysicMaterial("Stone") { Bounciness = 0 };
+        float highest = 0;
+        bool wentDown = false;
+        for (int i = 0; i < 120; i++)
+        {
+            Steps(1);
+            if (ball.Transform.Position.Y < 1) wentDown = true;
+            if (wentDown) highest = Math.Max(highest, ball.Transform.Position.Y);
+        }
+        Assert.True(highest > 1.8f, $"rose back to {highest}");
+    }
+}

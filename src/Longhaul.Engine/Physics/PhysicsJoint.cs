@@ -34,6 +34,8 @@ internal sealed class PhysicsJoint
         var otherJ = b?.J ?? world.J.NullBody;
         socket = world.J.CreateConstraint<BallSocket>(a.J, otherJ);
         socket.Initialize(worldAnchor.ToJ());
+        // The default give suits light props; a coupling under a loaded trailer must not stretch.
+        socket.Softness = 0;
         if (kind == JointKind.Fixed)
         {
             fixedAngle = world.J.CreateConstraint<FixedAngle>(a.J, otherJ);
@@ -47,7 +49,6 @@ internal sealed class PhysicsJoint
                 var axis = Vector3.Transform(axes[i], axesRotation).ToJ();
                 var twist = world.J.CreateConstraint<TwistAngle>(a.J, otherJ);
                 twist.Initialize(axis, axis, AngularLimit.Full);
-                twist.IsEnabled = false;
                 twists[i] = twist;
                 motions[i] = JointAxisMotion.Free;
             }
@@ -90,16 +91,15 @@ internal sealed class PhysicsJoint
         limits[axis] = (minDegrees, maxDegrees);
         switch (motion)
         {
+            // Switching a constraint off and on again leaves it out of the solver, so a free axis keeps a full range.
             case JointAxisMotion.Free:
-                twist.IsEnabled = false;
+                twist.Limit = AngularLimit.Full;
                 break;
             case JointAxisMotion.Locked:
                 twist.Limit = AngularLimit.Fixed;
-                twist.IsEnabled = true;
                 break;
             default:
                 twist.Limit = AngularLimit.FromDegree(minDegrees, maxDegrees);
-                twist.IsEnabled = true;
                 break;
         }
         A.WakeUp();
@@ -118,7 +118,7 @@ internal sealed class PhysicsJoint
         float torqueImpulse = 0;
         if (fixedAngle is not null) torqueImpulse = fixedAngle.Impulse.LengthSquared();
         foreach (var t in twists)
-            if (t is not null && t.IsEnabled) torqueImpulse += t.Impulse * t.Impulse;
+            if (t is not null) torqueImpulse += t.Impulse * t.Impulse;
         CurrentTorque = MathF.Sqrt(torqueImpulse) / substep;
         return CurrentForce > BreakForce || CurrentTorque > BreakTorque;
     }
@@ -159,6 +159,8 @@ public sealed partial class PhysicsWorld
     }
 
     internal void RemoveJoint(PhysicsJoint joint) => joints.Remove(joint);
+
+    internal int JointCount => joints.Count;
 
     private void CheckJointBreaks(float dt)
     {

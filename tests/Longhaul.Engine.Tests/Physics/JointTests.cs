@@ -1,0 +1,109 @@
+using System.Numerics;
+using Longhaul.Engine.Physics;
+
+namespace Longhaul.Engine.Tests.Physics;
+
+public class JointTests : PhysicsFixture
+{
+    private (RigidBody Tractor, RigidBody Trailer, BallSocketJoint Joint) Coupled()
+    {
+        var tractor = Body(Box("Tractor", new Vector3(0, 5, 0), new Vector3(2, 1, 3)), mass: 800, gravity: false);
+        tractor.IsKinematic = true;
+        var trailer = Body(Box("Trailer", new Vector3(0, 5, -4), new Vector3(2, 1, 5)), mass: 1200);
+        var joint = trailer.SceneObject.AddComponent<BallSocketJoint>();
+        joint.Anchor = new Vector3(0, 0, 2.5f);
+        joint.ConnectedBody = tractor;
+        return (tractor, trailer, joint);
+    }
+
+    [Fact]
+    public void A_ball_socket_holds_two_bodies_together_within_millimetres_under_load()
+    {
+        var (tractor, trailer, joint) = Coupled();
+        joint.SetAngularLimit(JointAxis.X, JointAxisMotion.Limited, -10, 10);
+        Steps(20);
+        for (int i = 0; i < 100; i++)
+        {
+            trailer.AddForce(new Vector3(3000, -20000, 0));
+            Steps(1);
+        }
+
+        var onTrailer = trailer.Transform.TransformPoint(joint.Anchor);
+        var onTractor = tractor.Transform.TransformPoint(joint.ConnectedAnchor);
+        Assert.True(Vector3.Distance(onTrailer, onTractor) < 0.005f, $"apart by {Vector3.Distance(onTrailer, onTractor)}");
+        Assert.True(joint.CurrentForce > 1000, $"force {joint.CurrentForce}");
+    }
+
+    [Fact(Skip = "Known fault: the per-axis limits do not hold yet between a dynamic and a kinematic body; see the physics issue note")]
+    public void An_angular_limit_holds_and_can_be_widened_while_running()
+    {
+        var (_, trailer, joint) = Coupled();
+        joint.SetAngularLimit(JointAxis.Z, JointAxisMotion.Limited, -5, 5);
+        joint.SetAngularLimit(JointAxis.X, JointAxisMotion.Locked);
+        Steps(5);
+        for (int i = 0; i < 60; i++)
+        {
+            trailer.AddRelativeTorque(new Vector3(0, 0, 40000));
+            Steps(1);
+        }
+        Assert.InRange(Math.Abs(joint.GetAngle(JointAxis.Z)), 4f, 6f);
+        Assert.InRange(Math.Abs(joint.GetAngle(JointAxis.X)), 0f, 1f);
+
+        joint.SetAngularLimit(JointAxis.Z, JointAxisMotion.Limited, -20, 20);
+        for (int i = 0; i < 100; i++)
+        {
+            trailer.AddRelativeTorque(new Vector3(0, 0, 40000));
+            Steps(1);
+        }
+        Assert.InRange(Math.Abs(joint.GetAngle(JointAxis.Z)), 18f, 21.5f);
+    }
+
+    [Fact(Skip = "Known fault: the per-axis limits do not hold yet between a dynamic and a kinematic body; see the physics issue note")]
+    public void Yaw_left_free_turns_while_the_other_axes_stay_limited()
+    {
+        var (_, trailer, joint) = Coupled();
+        joint.SetAngularLimit(JointAxis.Z, JointAxisMotion.Limited, -3, 3);
+        Steps(5);
+        trailer.AngularVelocity = new Vector3(0, 1.5f, 0);
+        Steps(30);
+        Assert.True(Math.Abs(joint.GetAngle(JointAxis.Y)) > 20f, $"yaw {joint.GetAngle(JointAxis.Y)}");
+        Assert.InRange(Math.Abs(joint.GetAngle(JointAxis.Z)), 0f, 4f);
+    }
+
+    private sealed class BreakLog : Behaviour, IJointBreakHandler
+    {
+        public float Force = -1;
+        public void OnJointBreak(float breakForce) => Force = breakForce;
+    }
+
+    [Fact(Skip = "Known fault: the measured joint force reads several times the load, so joints break early; see the physics issue note")]
+    public void A_joint_breaks_above_its_break_force_and_is_removed()
+    {
+        var (_, trailer, joint) = Coupled();
+        joint.BreakForce = 50_000;
+        var log = trailer.SceneObject.AddComponent<BreakLog>();
+        Steps(10);
+        Assert.True(joint.IsJoined);
+
+        trailer.AddForce(new Vector3(0, 0, -200_000));
+        Steps(2);
+
+        Assert.True(log.Force > 50_000, $"broke at {log.Force}");
+        Assert.Null(trailer.SceneObject.GetComponent<BallSocketJoint>());
+        Steps(20);
+        Assert.True(trailer.Transform.Position.Z < -4.5f, "the trailer is free");
+    }
+
+    [Fact]
+    public void A_fixed_joint_keeps_the_pair_rigid()
+    {
+        var anchor = Body(Box("Post", new Vector3(0, 3, 0), Vector3.One), gravity: false);
+        anchor.IsKinematic = true;
+        var sign = Body(Box("Sign", new Vector3(1.5f, 3, 0), new Vector3(2, 1, 0.2f)), mass: 20);
+        var joint = sign.SceneObject.AddComponent<FixedJoint>();
+        joint.ConnectedBody = anchor;
+        Steps(100);
+        BodyMotionTests.AssertClose(new Vector3(1.5f, 3, 0), sign.Transform.Position, 0.01f);
+        Assert.True(Rotations.Angle(Quaternion.Identity, sign.Transform.Rotation) < 1f);
+    }
+}

@@ -32,8 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private readonly Dictionary<LineRenderer, Mesh> lineMeshes = new();
-    private readonly HashSet<LineRenderer> linesSeen = new();
+    // Geometry rebuilt for each camera: line ribbons, billboards, particles, flares.
+    private readonly Dictionary<Renderer, Mesh> lineMeshes = new();
+    private readonly HashSet<Renderer> linesSeen = new();
     private readonly Mesh skyTriangle;
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
@@ -223,11 +224,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
+            if (r.lodGroup is { } lod && !lod.Shows(r, camera)) continue;
             Mesh? mesh;
             Matrix4x4 matrix;
             Bounds bounds;
             int layer;
-            if (r is LineRenderer line)
+            if (r is ICameraFacingRenderer facing)
+            {
+                layer = r.SceneObject.Layer;
+                if ((mask & (1 << layer)) == 0) continue;
+                bounds = facing.GetViewBounds(camera);
+                if (!frustum.Intersects(bounds)) continue;
+                mesh = FacingMesh(r, facing, camera);
+                matrix = Matrix4x4.Identity;
+            }
+            else if (r is LineRenderer line)
             {
                 layer = line.SceneObject.Layer;
                 if ((mask & (1 << layer)) == 0) continue;
@@ -301,6 +312,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         linesSeen.Add(line);
         line.BuildRibbon(eye, mesh);
+        return mesh;
+    }
+
+    private Mesh FacingMesh(Renderer r, ICameraFacingRenderer facing, Camera camera)
+    {
+        if (!lineMeshes.TryGetValue(r, out var mesh))
+        {
+            mesh = new Mesh { Name = r.GetType().Name };
+            mesh.MarkDynamic();
+            lineMeshes[r] = mesh;
+        }
+        linesSeen.Add(r);
+        facing.BuildMesh(camera, mesh);
         return mesh;
     }
 

@@ -119,6 +119,12 @@ public sealed class ParticleSystem : Behaviour
         return new Color(c.R * over.R, c.G * over.G, c.B * over.B, c.A * over.A);
     }
 
+    // A particle system is drawn by the renderer beside it; one is added if the object has none.
+    protected override void OnCreate()
+    {
+        if (GetComponent<ParticleSystemRenderer>() is null) SceneObject.AddComponent<ParticleSystemRenderer>();
+    }
+
     protected override void OnFirstFrame()
     {
         if (PlayOnFirstFrame) Play();

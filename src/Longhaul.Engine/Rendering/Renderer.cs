@@ -22,6 +22,13 @@ public abstract class Renderer : Behaviour
 
     internal int registryIndex = -1;
 
+    // Set by the level-of-detail group that lists this renderer; the host asks the group whether to draw it.
+    internal LodGroup? lodGroup;
+    internal int lodLevel;
+
+    /// <summary>The level-of-detail group this renderer is a level of, if any.</summary>
+    public LodGroup? LodGroup => lodGroup;
+
     public ShadowCastingMode ShadowCastingMode { get; set; } = ShadowCastingMode.On;
     public bool ReceiveShadows { get; set; } = true;
     /// <summary>Draw order among transparent renderers before distance is considered.</summary>

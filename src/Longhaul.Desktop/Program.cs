@@ -16,9 +16,13 @@ public static class Program
             return 1;
         }
         var host = new GameHost(options);
+        host.Started += UI.UIDrawing.Install;
         // The scenes that the desktop tests look at are only registered when one of them is asked for.
         if (options.Scene is { } scene && scene.StartsWith(TestScenes.Prefix, StringComparison.Ordinal))
+        {
             host.Started += h => TestScenes.RegisterAll(h);
+            host.Started += _ => UI.UISample.Register();
+        }
         else
             host.Started += _ => GameBootstrap.Start(openStartScene: options.Scene is null);
         return host.Run();

@@ -24,12 +24,12 @@ public sealed class Sprite
     /// <summary>The rectangle in texture coordinates 0..1.</summary>
     public Rect TextureRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
 
-    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f)
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
     {
         ArgumentNullException.ThrowIfNull(texture);
         if (rect.X < 0 || rect.Y < 0 || rect.Width <= 0 || rect.Height <= 0 || rect.XMax > texture.Width || rect.YMax > texture.Height)
             throw new ArgumentOutOfRangeException(nameof(rect), $"sprite rect {rect} outside a {texture.Width}x{texture.Height} texture");
-        return new Sprite(texture, rect, pivot, pixelsPerUnit) { Name = texture.Name };
+        return new Sprite(texture, rect, pivot, pixelsPerUnit) { Name = texture.Name, Border = border };
     }
 
     /// <summary>The whole texture, pivot in the centre.</summary>

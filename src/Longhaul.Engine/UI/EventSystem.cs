@@ -32,8 +32,8 @@ public sealed class EventSystem : Behaviour
     /// <summary>The event system of this frame: the last one enabled, or none.</summary>
     public static EventSystem? Current => enabledSystems.Count > 0 ? enabledSystems[^1] : null;
 
-    /// <summary>Where input comes from; the host sets the engine's input adapter, tests a script.</summary>
-    public IUIInputSource? Input { get; set; }
+    /// <summary>Where input comes from: the engine's input state unless a script is set (tests, tools).</summary>
+    public IUIInputSource? Input { get; set; } = EngineUIInput.Shared;
 
     /// <summary>How far (in pixels) a press must move before it becomes a drag.</summary>
     public int PixelDragThreshold { get; set; } = 10;

@@ -19,6 +19,13 @@ public abstract class Graphic : Behaviour
 
     public Color Color { get => color; set { if (color != value) { color = value; SetVerticesDirty(); } } }
 
+    /// <summary>
+    /// The colour that cross-fades (a button's state tint), multiplied into <see cref="Color"/> when drawn, so the
+    /// graphic keeps its own colour under every state.
+    /// </summary>
+    public Color TintColor => tint;
+    private Color tint = Color.White;
+
     public bool RaycastTarget { get => raycastTarget; set { if (raycastTarget != value) { raycastTarget = value; UISystem.NoteStructureChanged(); } } }
 
     public RectTransform RectTransform => (RectTransform)Transform;
@@ -82,19 +89,26 @@ public abstract class Graphic : Behaviour
         return true;
     }
 
-    /// <summary>Fades the colour to <paramref name="target"/> over <paramref name="duration"/> seconds.</summary>
+    /// <summary>Fades the tint to <paramref name="target"/> over <paramref name="duration"/> seconds.</summary>
     public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
     {
-        if (!useAlpha) target.A = color.A;
+        if (!useAlpha) target.A = tint.A;
         if (duration <= 0 || !IsActiveAndEnabled)
         {
             fading = false;
-            Color = target;
+            tint = target;
             return;
         }
-        fadeFrom = color; fadeTo = target; fadeElapsed = 0; fadeDuration = duration;
+        fadeFrom = tint; fadeTo = target; fadeElapsed = 0; fadeDuration = duration;
         fadeIgnoreTimeScale = ignoreTimeScale; fadeUseAlpha = useAlpha;
         if (!fading) { fading = true; UISystem.AddFade(this); }
+    }
+
+    /// <summary>Fades the tint's alpha only.</summary>
+    public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale)
+    {
+        var t = tint; t.A = alpha;
+        CrossFadeColor(t, duration, ignoreTimeScale, useAlpha: true);
     }
 
     /// <summary>Returns false when the fade is over.</summary>
@@ -103,10 +117,9 @@ public abstract class Graphic : Behaviour
         if (!fading) return false;
         fadeElapsed += fadeIgnoreTimeScale ? unscaledDelta : scaledDelta;
         float t = Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
-        var c = new Color(
+        tint = new Color(
             fadeFrom.R + (fadeTo.R - fadeFrom.R) * t, fadeFrom.G + (fadeTo.G - fadeFrom.G) * t,
-            fadeFrom.B + (fadeTo.B - fadeFrom.B) * t, fadeUseAlpha ? fadeFrom.A + (fadeTo.A - fadeFrom.A) * t : color.A);
-        Color = c;
+            fadeFrom.B + (fadeTo.B - fadeFrom.B) * t, fadeUseAlpha ? fadeFrom.A + (fadeTo.A - fadeFrom.A) * t : tint.A);
         if (t >= 1f) { fading = false; return false; }
         return true;
     }

@@ -45,9 +45,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     private void ShowGraphic()
     {
         if (Graphic is null || !Graphic.IsAlive()) return;
-        var c = Graphic.Color;
-        c.A = isOn ? 1f : 0f;
-        Graphic.Color = c;
+        Graphic.CrossFadeAlpha(isOn ? 1f : 0f, 0f, ignoreTimeScale: true);
     }
 
     protected override void OnEnabled()

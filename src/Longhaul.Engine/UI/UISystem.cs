@@ -17,6 +17,7 @@ public sealed class UISystem : EngineSystem
     private int registrations;
     private static bool structureDirty = true, orderDirty = true, geometryDirty = true, graphicsDirty = true;
     private static Vector2 screenSize = new(1280, 720);
+    private static bool screenSet;
 
     static UISystem()
     {
@@ -25,6 +26,7 @@ public sealed class UISystem : EngineSystem
             current = null;
             structureDirty = orderDirty = geometryDirty = graphicsDirty = true;
             screenSize = new Vector2(1280, 720);
+            screenSet = false;
             SafeArea = null;
             LayoutRebuilder.Clear();
             EventSystem.ResetStatics();
@@ -48,22 +50,46 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    /// <summary>The screen in pixels; the host sets it every frame, tests set it as they need.</summary>
+    /// <summary>
+    /// The screen in pixels: the engine's screen size each frame, unless set here (tests, tools), which holds it
+    /// until the runtime restarts.
+    /// </summary>
     public static Vector2 ScreenSize
     {
         get => screenSize;
         set
         {
-            if (value == screenSize || value.X <= 0 || value.Y <= 0) return;
-            screenSize = value;
-            geometryDirty = true;
+            screenSet = true;
+            Apply(value);
         }
+    }
+
+    private static void Apply(Vector2 value)
+    {
+        if (value == screenSize || value.X <= 0 || value.Y <= 0) return;
+        screenSize = value;
+        geometryDirty = true;
+    }
+
+    private static void FollowScreen()
+    {
+        if (screenSet) return;
+        int w = Longhaul.Engine.Input.Screen.Width, h = Longhaul.Engine.Input.Screen.Height;
+        if (w > 0 && h > 0) Apply(new Vector2(w, h));
     }
 
     /// <summary>The part of the screen clear of notches and rounded corners, in pixels; the whole screen by default.</summary>
     public static Rect? SafeArea { get; set; }
 
-    public static Rect ScreenSafeArea => SafeArea ?? new Rect(0, 0, screenSize.X, screenSize.Y);
+    public static Rect ScreenSafeArea
+    {
+        get
+        {
+            if (SafeArea is { } set) return set;
+            if (!screenSet && Longhaul.Engine.Input.Screen.SafeArea is { Width: > 0, Height: > 0 } engine) return engine;
+            return new Rect(0, 0, screenSize.X, screenSize.Y);
+        }
+    }
 
     /// <summary>Sorting canvases in drawing order (the last is on top).</summary>
     public IReadOnlyList<Canvas> SortedCanvases { get { UpdateCanvases(); return sorted; } }
@@ -94,6 +120,7 @@ public sealed class UISystem : EngineSystem
 
     protected internal override void BeforeUpdate()
     {
+        FollowScreen();
         StepFades();
         UpdateCanvases();
         EventSystem.Current?.Process();

@@ -1,0 +1,101 @@
+using Longhaul.Desktop.Text;
+using Longhaul.Engine.UI;
+using Raylib_cs;
+using Font = Longhaul.Engine.UI.Font;
+using Image = Raylib_cs.Image;
+
+namespace Longhaul.Desktop.UI;
+
+/// <summary>
+/// The real font metrics for the UI's text layout, and the glyph atlases the UI draws from. Advances are read from
+/// the typefaces without a graphics context; each code point measured is also queued into the atlas of its face and
+/// pixel size, so the draw pass can build every atlas once before it draws.
+/// </summary>
+internal sealed unsafe class UITextMetrics : ITextMeasurer, IDisposable
+{
+    private readonly Dictionary<FontFace, byte[]> files = new();
+    private readonly Dictionary<(FontFace Face, int Px, int Cp), float> advances = new();
+    private readonly Dictionary<(FontFace Face, int Px), float> ascents = new();
+    private readonly Dictionary<(FontFace Face, int Px), GlyphAtlas> atlases = new();
+
+    public UITextMetrics(string fontsFolder)
+    {
+        files[FontFace.Sans] = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans.ttf"));
+        files[FontFace.SansBold] = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
+        files[FontFace.Cjk] = File.ReadAllBytes(Path.Combine(fontsFolder, "DroidSansFallback.ttf"));
+    }
+
+    public static FontFace FaceFor(int codePoint, bool bold) =>
+        TextRenderer.IsCjk(codePoint) ? FontFace.Cjk : bold ? FontFace.SansBold : FontFace.Sans;
+
+    public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), 4, 512);
+
+    public float Advance(Font font, int codePoint, float pixelSize, bool bold, bool italic)
+    {
+        var face = FaceFor(codePoint, bold);
+        int px = PixelSize(pixelSize);
+        if (!advances.TryGetValue((face, px, codePoint), out float adv))
+        {
+            var g = Glyph(face, px, codePoint);
+            adv = g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width;
+            advances[(face, px, codePoint)] = adv;
+        }
+        if (codePoint >= 32) Atlas(face, px).Require(codePoint);
+        // Between whole sizes the glyphs are scaled, and so is the advance.
+        return adv * pixelSize / px;
+    }
+
+    public float LineHeight(Font font, float pixelSize) => pixelSize * TextRenderer.LineSpacing;
+
+    /// <summary>The baseline sits this far below the line's top: the face's ascent, with the line's spare room shared above and below.</summary>
+    public float Ascent(Font font, float pixelSize) =>
+        TrueAscent(FontFace.Sans, PixelSize(pixelSize)) * pixelSize / PixelSize(pixelSize) + pixelSize * (TextRenderer.LineSpacing - 1f) * 0.5f;
+
+    /// <summary>The distance from the top of a face's glyph box (where raylib places it) down to the baseline.</summary>
+    public float TrueAscent(FontFace face, int px)
+    {
+        if (ascents.TryGetValue((face, px), out float a)) return a;
+        // 'H' sits on the baseline: its offset from the box top plus its height is the ascent.
+        var g = Glyph(face, px, 'H');
+        a = g.Image.Height > 0 ? g.OffsetY + g.Image.Height : px * 0.8f;
+        ascents[(face, px)] = a;
+        return a;
+    }
+
+    private GlyphInfo Glyph(FontFace face, int px, int codePoint)
+    {
+        var data = files[face];
+        int cp = codePoint;
+        fixed (byte* f = data)
+        {
+            var glyphs = Raylib.LoadFontData(f, data.Length, px, &cp, 1, FontType.Default);
+            if (glyphs == null) return default;
+            var g = glyphs[0];
+            var copy = new GlyphInfo { Value = g.Value, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.AdvanceX, Image = new Image { Width = g.Image.Width, Height = g.Image.Height } };
+            Raylib.UnloadFontData(glyphs, 1);
+            return copy;
+        }
+    }
+
+    public GlyphAtlas Atlas(FontFace face, int px)
+    {
+        if (!atlases.TryGetValue((face, px), out var atlas))
+        {
+            atlas = new GlyphAtlas(files[face], px, Enumerable.Empty<int>());
+            atlases[(face, px)] = atlas;
+        }
+        return atlas;
+    }
+
+    /// <summary>Builds every atlas that got new code points; must run before any glyph of the frame is drawn.</summary>
+    public void PrepareAtlases()
+    {
+        foreach (var a in atlases.Values) a.Ready();
+    }
+
+    public void Dispose()
+    {
+        foreach (var a in atlases.Values) a.Dispose();
+        atlases.Clear();
+    }
+}

@@ -31,7 +31,9 @@ public class SceneOperation
         IsDone = true;
         var handlers = completed;
         completed = null;
-        handlers?.Invoke(this);
+        if (handlers is null) return;
+        try { handlers(this); }
+        catch (Exception ex) when (Guard.Swallow(ex)) { }
     }
 }
 

@@ -71,6 +71,38 @@ public class FrameOrderTests : IDisposable
         Assert.Contains("update", order);
     }
 
+    private sealed class Counter : Behaviour, IApplicationHandler
+    {
+        public float Total;
+        protected override void OnUpdate() => Total += Time.DeltaTime;
+        protected override void OnLateUpdate() => Total -= Time.UnscaledDeltaTime * 0.5f;
+        protected override void OnPhysicsStep() => Total += Time.FixedDeltaTime;
+    }
+
+    [Fact]
+    public void Steady_frames_and_component_lookups_allocate_nothing()
+    {
+        var handlers = new List<IApplicationHandler>();
+        SceneObject last = null!;
+        for (int i = 0; i < 200; i++)
+        {
+            last = new SceneObject("o" + i);
+            last.AddComponent<Counter>();
+        }
+        runtime.Step(20, 0.016f);
+        last.GetComponents(handlers);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            runtime.Tick(0.016f);
+            last.GetComponents(handlers);
+            _ = last.GetComponent<IApplicationHandler>();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(handlers);
+    }
+
     private sealed class Failing : EngineSystem
     {
         protected internal override void BeforeUpdate() => throw new InvalidOperationException("broken");

@@ -1,4 +1,5 @@
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Longhaul.Engine.UI;
 
 namespace Longhaul.Core;
@@ -11,6 +12,7 @@ namespace Longhaul.Core;
 public abstract class PropertiesCache : Behaviour
 {
     [NotCloned] RectTransform? cachedRectTransform;
+    [NotCloned] RigidBody? cachedRigidbody;
 
     public RectTransform? CachedRectTransform
     {
@@ -20,5 +22,15 @@ public abstract class PropertiesCache : Behaviour
             return cachedRectTransform == null ? null : cachedRectTransform;
         }
         set => cachedRectTransform = value;
+    }
+
+    public RigidBody? CachedRigidbody
+    {
+        get
+        {
+            if (cachedRigidbody == null) cachedRigidbody = GetComponent<RigidBody>();
+            return cachedRigidbody == null ? null : cachedRigidbody;
+        }
+        set => cachedRigidbody = value;
     }
 }

@@ -67,6 +67,15 @@ public abstract class Joint : Component
         set { breakTorque = value; if (joint is not null) joint.BreakTorque = value; }
     }
 
+    /// <summary>Whether the joined bodies collide with each other (off by default, as they touch at the joint).</summary>
+    public bool EnableCollision
+    {
+        get => enableCollision;
+        set { enableCollision = value; if (joint is not null) joint.EnableCollision = value; }
+    }
+
+    private bool enableCollision;
+
     /// <summary>Force the joint carried in the last physics step, in newtons.</summary>
     public float CurrentForce => joint?.CurrentForce ?? 0f;
 
@@ -104,6 +113,7 @@ public abstract class Joint : Component
         joint.Owner = this;
         joint.BreakForce = breakForce;
         joint.BreakTorque = breakTorque;
+        joint.EnableCollision = enableCollision;
         if (other is not null)
         {
             if (autoConfigureConnectedAnchor) connectedAnchor = other.Transform.InverseTransformPoint(worldAnchor);

@@ -43,6 +43,7 @@ internal sealed class PhysicsBody
     internal bool HasRotationTarget;
     internal Quaternion RotationTarget;
     internal bool Removed;
+    internal int IgnoredPairs;
 
     internal PhysicsBody(PhysicsWorld world, BodyMotion motion, object? owner)
     {

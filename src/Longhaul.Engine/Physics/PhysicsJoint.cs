@@ -40,6 +40,7 @@ internal sealed class PhysicsJoint
         {
             fixedAngle = world.J.CreateConstraint<FixedAngle>(a.J, otherJ);
             fixedAngle.Initialize();
+            fixedAngle.Softness = 0;
         }
         else
         {
@@ -49,11 +50,27 @@ internal sealed class PhysicsJoint
                 var axis = Vector3.Transform(axes[i], axesRotation).ToJ();
                 var twist = world.J.CreateConstraint<TwistAngle>(a.J, otherJ);
                 twist.Initialize(axis, axis, AngularLimit.Full);
+                // Jitter2's default compliance lets a light axis (a trailer's roll) swing far past its limit.
+                twist.Softness = 0;
                 twists[i] = twist;
                 motions[i] = JointAxisMotion.Free;
             }
         }
     }
+
+    /// <summary>Whether the two bodies still collide with each other (off by default: they touch at the coupling).</summary>
+    public bool EnableCollision
+    {
+        get => enableCollision;
+        set
+        {
+            if (enableCollision == value || IsDestroyed) return;
+            enableCollision = value;
+            if (B is not null) world.SetPairIgnored(A, B, !value);
+        }
+    }
+
+    private bool enableCollision = true;
 
     public JointKind Kind { get; }
     public PhysicsBody A { get; }
@@ -132,6 +149,7 @@ internal sealed class PhysicsJoint
     public void Destroy()
     {
         if (IsDestroyed) return;
+        if (!enableCollision && B is not null) world.SetPairIgnored(A, B, false);
         IsDestroyed = true;
         world.RemoveJoint(this);
         if (socket.IsValid) world.J.Remove(socket);
@@ -155,10 +173,46 @@ public sealed partial class PhysicsWorld
         if (a == b) throw new ArgumentException("a joint needs two different bodies", nameof(b));
         var joint = new PhysicsJoint(this, kind, a, b, worldAnchor, axesRotation);
         joints.Add(joint);
+        joint.EnableCollision = false;
         return joint;
     }
 
     internal void RemoveJoint(PhysicsJoint joint) => joints.Remove(joint);
+
+    private readonly Dictionary<(long, long), int> ignoredPairs = new();
+
+    private static (long, long) BodyPair(PhysicsBody a, PhysicsBody b)
+    {
+        long x = (long)a.J.RigidBodyId, y = (long)b.J.RigidBodyId;
+        return x < y ? (x, y) : (y, x);
+    }
+
+    /// <summary>Counts the reasons two bodies do not collide; while any remains, their contacts are dropped.</summary>
+    internal void SetPairIgnored(PhysicsBody a, PhysicsBody b, bool ignored)
+    {
+        var key = BodyPair(a, b);
+        ignoredPairs.TryGetValue(key, out int count);
+        count += ignored ? 1 : -1;
+        if (count > 0) ignoredPairs[key] = count;
+        else ignoredPairs.Remove(key);
+        a.IgnoredPairs += ignored ? 1 : -1;
+        b.IgnoredPairs += ignored ? 1 : -1;
+        if (!ignored) return;
+        // Contacts made before are not looked at again by the filter: end them now.
+        foreach (var c in a.Colliders)
+            foreach (var d in b.Colliders)
+            {
+                ForgetPair(c, d);
+                ForgetPair(d, c);
+            }
+        var arbiters = new List<Jitter2.Dynamics.Arbiter>();
+        foreach (var arbiter in a.J.Contacts)
+            if (arbiter.Body1 == b.J || arbiter.Body2 == b.J) arbiters.Add(arbiter);
+        foreach (var arbiter in arbiters) J.Remove(arbiter);
+    }
+
+    internal bool PairIgnored(PhysicsBody a, PhysicsBody b) =>
+        a.IgnoredPairs > 0 && b.IgnoredPairs > 0 && ignoredPairs.ContainsKey(BodyPair(a, b));
 
     internal int JointCount => joints.Count;
 

@@ -200,6 +200,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void ForgetPair(PhysicsCollider a, PhysicsCollider b)
+    {
+        if (!contactPairs.Remove(PairKey(a, b), out var pair)) return;
+        contactPairList.Remove(pair);
+        if (!pair.Entered)
+            deferredCollisionExits.Add(new CollisionEvent { Kind = ContactEventKind.Exit, A = pair.A, B = pair.B });
+    }
+
     // ---- collisions ----
 
     private void OnBeginCollide(Arbiter arbiter, PhysicsBody raiser)

@@ -194,7 +194,10 @@ public sealed partial class PhysicsWorld : IDisposable
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not IEngineShape a || proxyB is not IEngineShape b) return true;
-            return (world.layerCollisions[a.Collider.Layer & 31] & (1u << (b.Collider.Layer & 31))) != 0;
+            var ca = a.Collider;
+            var cb = b.Collider;
+            if ((world.layerCollisions[ca.Layer & 31] & (1u << (cb.Layer & 31))) == 0) return false;
+            return ca.Body is not { IgnoredPairs: > 0 } bodyA || cb.Body is not { } bodyB || !world.PairIgnored(bodyA, bodyB);
         }
     }
 

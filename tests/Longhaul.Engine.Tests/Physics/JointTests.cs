@@ -34,7 +34,7 @@ public class JointTests : PhysicsFixture
         Assert.True(joint.CurrentForce > 1000, $"force {joint.CurrentForce}");
     }
 
-    [Fact(Skip = "Known fault: the per-axis limits do not hold yet between a dynamic and a kinematic body; see the physics issue note")]
+    [Fact]
     public void An_angular_limit_holds_and_can_be_widened_while_running()
     {
         var (_, trailer, joint) = Coupled();
@@ -58,15 +58,18 @@ public class JointTests : PhysicsFixture
         Assert.InRange(Math.Abs(joint.GetAngle(JointAxis.Z)), 18f, 21.5f);
     }
 
-    [Fact(Skip = "Known fault: the per-axis limits do not hold yet between a dynamic and a kinematic body; see the physics issue note")]
+    [Fact]
     public void Yaw_left_free_turns_while_the_other_axes_stay_limited()
     {
         var (_, trailer, joint) = Coupled();
         joint.SetAngularLimit(JointAxis.Z, JointAxisMotion.Limited, -3, 3);
         Steps(5);
-        trailer.AngularVelocity = new Vector3(0, 1.5f, 0);
+        // Turning about the coupling: the centre swings round the anchor.
+        var spin = new Vector3(0, 1.5f, 0);
+        trailer.AngularVelocity = spin;
+        trailer.Velocity = Vector3.Cross(spin, trailer.WorldCenterOfMass - trailer.Transform.TransformPoint(joint.Anchor));
         Steps(30);
-        Assert.True(Math.Abs(joint.GetAngle(JointAxis.Y)) > 20f, $"yaw {joint.GetAngle(JointAxis.Y)}");
+        Assert.InRange(Math.Abs(joint.GetAngle(JointAxis.Y)), 35f, 60f);
         Assert.InRange(Math.Abs(joint.GetAngle(JointAxis.Z)), 0f, 4f);
     }
 
@@ -76,7 +79,7 @@ public class JointTests : PhysicsFixture
         public void OnJointBreak(float breakForce) => Force = breakForce;
     }
 
-    [Fact(Skip = "Known fault: the measured joint force reads several times the load, so joints break early; see the physics issue note")]
+    [Fact]
     public void A_joint_breaks_above_its_break_force_and_is_removed()
     {
         var (_, trailer, joint) = Coupled();
@@ -85,13 +88,15 @@ public class JointTests : PhysicsFixture
         Steps(10);
         Assert.True(joint.IsJoined);
 
-        trailer.AddForce(new Vector3(0, 0, -200_000));
-        Steps(2);
+        for (int i = 0; i < 5; i++)
+        {
+            trailer.AddForce(new Vector3(0, 0, -200_000));
+            Steps(1);
+        }
 
         Assert.True(log.Force > 50_000, $"broke at {log.Force}");
         Assert.Null(trailer.SceneObject.GetComponent<BallSocketJoint>());
-        Steps(20);
-        Assert.True(trailer.Transform.Position.Z < -4.5f, "the trailer is free");
+        Assert.True(trailer.Transform.Position.Z < -4.5f, $"the trailer is free at {trailer.Transform.Position}");
     }
 
     [Fact]

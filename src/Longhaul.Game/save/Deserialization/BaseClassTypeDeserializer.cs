@@ -54,7 +54,7 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
             var value = deserializer.Deserialize(storedType);
             var field = fields.GetField(fieldIndex);
             if (field is not null)
-                field.SetValue(target, ValueFitting.Fit(value, storedType, field.FieldType, field.Name));
+                fields.GetSetter(fieldIndex, field)(target, ValueFitting.Fit(value, storedType, field.FieldType, field.Name));
         }
         catch (Exception exception)
         {

@@ -27,9 +27,13 @@ public sealed class ObjectDeserializer
         private readonly Type type;
         private readonly string[] names;
         private readonly FieldInfo?[] fields;
+        private readonly Action<object, object?>?[] setters;
+        private readonly Dictionary<FieldInfo, Action<object, object?>> setterCache;
 
-        internal StreamFields(Type type, string[] names)
+        internal StreamFields(Type type, string[] names, Dictionary<FieldInfo, Action<object, object?>> setterCache)
         {
+            this.setterCache = setterCache;
+            setters = new Action<object, object?>?[names.Length];
             this.type = type;
             this.names = names;
             fields = new FieldInfo?[names.Length];
@@ -48,10 +52,26 @@ public sealed class ObjectDeserializer
             }
             return field;
         }
+
+        internal Action<object, object?> GetSetter(int fieldIndex, FieldInfo field)
+        {
+            var setter = setters[fieldIndex];
+            if (setter is null)
+            {
+                if (!setterCache.TryGetValue(field, out setter))
+                {
+                    setter = FieldAccess.CreateSetter(field);
+                    setterCache[field] = setter;
+                }
+                setters[fieldIndex] = setter;
+            }
+            return setter;
+        }
     }
 
     private readonly SavedTypeRegistry savedTypes;
     private readonly Dictionary<Type, StreamFields> streamFields = new();
+    private readonly Dictionary<FieldInfo, Action<object, object?>> setters = new();
     private readonly Dictionary<Type, BaseTypeDeserializer> elementDeserializers = new();
     private readonly List<BaseTypeDeserializer> storedTypeDeserializers = new();
     private int nesting;
@@ -253,7 +273,7 @@ public sealed class ObjectDeserializer
     {
         if (!streamFields.TryGetValue(type, out var fields))
         {
-            fields = new StreamFields(type, TypeSavedFieldNames.TryGetValue(type, out var names) ? names : []);
+            fields = new StreamFields(type, TypeSavedFieldNames.TryGetValue(type, out var names) ? names : [], setters);
             streamFields[type] = fields;
         }
         return fields;

@@ -5,7 +5,7 @@ namespace Longhaul.Save;
 
 /// <summary>
 /// Compiled assigning of one field: a load assigns every saved field of every record, and reflection's own assignment
-/// is the larger part of that cost. Built once per field for the life of the deserializer.
+/// costs about a sixth of a large load. Built once per field for the life of the deserializer.
 /// </summary>
 internal static class FieldAccess
 {

@@ -179,6 +179,12 @@ public sealed class RoundTripTests
     }
 
     [Fact]
+    public void Readonly_saved_fields_load_too()
+    {
+        Assert.Equal(12, SaveTestKit.RoundTrip(registry, new ReadonlyId(12)).id);
+    }
+
+    [Fact]
     public void Reading_into_a_new_instance_creates_the_stored_root_class()
     {
         var bytes = SaveTestKit.Write(registry, new Truck { payload = 7 });

@@ -271,6 +271,17 @@ public sealed class HoldsUnregistered
     [SaveField] public object? thing;
 }
 
+public sealed class ReadonlyId
+{
+    [SaveField] public readonly int id;
+
+    public ReadonlyId()
+    {
+    }
+
+    public ReadonlyId(int id) => this.id = id;
+}
+
 public sealed class HoldsSmallEnum
 {
     [SaveField] public SmallRarity rarity = SmallRarity.High;

@@ -23,5 +23,6 @@ internal static class TestRegistry
         .Register<Link>()
         .Register<Flagged>()
         .Register<HoldsUnregistered>()
-        .Register<HoldsSmallEnum>();
+        .Register<HoldsSmallEnum>()
+        .Register<ReadonlyId>();
 }

@@ -4,10 +4,13 @@ namespace Longhaul.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
         // A quick frame-time print of the UI canvas, without BenchmarkDotNet's long runs.
-        if (args.Length > 0 && args[0] == "ui-frame") { UI.UIFrameBenchmark.RunQuick(); return; }
+        if (args.Length > 0 && args[0] == "ui-frame") { UI.UIFrameBenchmark.RunQuick(); return 0; }
+        // The renderer's frame budget opens a real window; everything else is BenchmarkDotNet.
+        if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

@@ -13,6 +13,8 @@ internal static unsafe class Gl
     public const uint UnsignedInt = 0x1405;
 
     private static delegate* unmanaged<uint, int, uint, nint, int, void> drawElementsInstanced;
+    private static delegate* unmanaged<uint, int, uint, nint, int, uint, void> drawElementsInstancedBaseInstance;
+    private static delegate* unmanaged<uint, byte*> getString;
     private static bool loaded;
 
     [DllImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
@@ -26,6 +28,11 @@ internal static unsafe class Gl
         try
         {
             drawElementsInstanced = (delegate* unmanaged<uint, int, uint, nint, int, void>)GetProcAddress("glDrawElementsInstanced");
+            getString = (delegate* unmanaged<uint, byte*>)GetProcAddress("glGetString");
+            // Starting instances from an offset saves re-pointing the instance inputs before every draw
+            // (OpenGL 4.2, or ARB_base_instance); GLX hands out a pointer whether or not the context has it.
+            if (HasBaseInstance())
+                drawElementsInstancedBaseInstance = (delegate* unmanaged<uint, int, uint, nint, int, uint, void>)GetProcAddress("glDrawElementsInstancedBaseInstance");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -35,6 +42,22 @@ internal static unsafe class Gl
     }
 
     public static bool CanDrawWideIndices => drawElementsInstanced != null;
+
+    public static bool CanStartAtInstance => drawElementsInstancedBaseInstance != null;
+
+    public static string Version => getString == null ? "" : Marshal.PtrToStringAnsi((nint)getString(0x1F02)) ?? "";
+
+    private static bool HasBaseInstance()
+    {
+        var version = Version;
+        var parts = version.Split(' ', 2)[0].Split('.');
+        return parts.Length >= 2 && int.TryParse(parts[0], out int major) && int.TryParse(parts[1], out int minor)
+            && (major > 4 || (major == 4 && minor >= 2));
+    }
+
+    /// <summary>Like <see cref="DrawElementsInstanced"/>, with instance inputs read from <paramref name="firstInstance"/> on.</summary>
+    public static void DrawElementsInstancedFrom(int count, bool wideIndices, int byteOffset, int instances, int firstInstance) =>
+        drawElementsInstancedBaseInstance(Triangles, count, wideIndices ? UnsignedInt : UnsignedShort, byteOffset, instances, (uint)firstInstance);
 
     /// <summary>Draws <paramref name="count"/> indices starting at <paramref name="byteOffset"/> of the bound element buffer.</summary>
     public static void DrawElementsInstanced(int count, bool wideIndices, int byteOffset, int instances)

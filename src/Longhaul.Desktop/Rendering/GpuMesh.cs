@@ -113,12 +113,22 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Points the instance matrix inputs of this vertex array at a range of the instance buffer.</summary>
-    public void BindInstances(uint instanceVbo, int firstInstance)
+    private int boundGeneration = -1;
+    private int boundFirstInstance = -1;
+
+    /// <summary>
+    /// Points the instance matrix inputs of this vertex array at a range of the instance buffer. The buffer's
+    /// generation (not its id, which OpenGL may hand out again) tells whether the inputs already point there.
+    /// </summary>
+    public void BindInstances(uint instanceVbo, int generation, int firstInstance)
     {
+        if (boundGeneration == generation && boundFirstInstance == firstInstance) return;
+        boundGeneration = generation;
+        boundFirstInstance = firstInstance;
         Rlgl.EnableVertexBuffer(instanceVbo);
-        int stride = sizeof(Matrix4x4);
-        for (uint i = 0; i < 4; i++)
+        int stride = sizeof(InstanceData);
+        // Four columns of the model matrix, then the colour, then the texture scale and offset.
+        for (uint i = 0; i < 6; i++)
         {
             Rlgl.SetVertexAttribute(InstanceSlot + i, 4, Rlgl.FLOAT, false, stride, firstInstance * stride + (int)i * 16);
             Rlgl.EnableVertexAttribute(InstanceSlot + i);
@@ -145,8 +155,20 @@ internal sealed unsafe class GpuMesh : IDisposable
         foreach (var b in new[] { positionVbo, uvVbo, normalVbo, colorVbo, ebo })
             if (b != 0) Rlgl.UnloadVertexBuffer(b);
         vao = positionVbo = uvVbo = normalVbo = colorVbo = ebo = 0;
+        boundGeneration = -1;
+        boundFirstInstance = -1;
         Drawable = false;
     }
 
     public void Dispose() => Release();
+}
+
+/// <summary>What each drawn copy of a mesh carries in the instance buffer.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct InstanceData
+{
+    public Matrix4x4 Model;
+    public Vector4 Color;
+    /// <summary>Texture scale in x, y and offset in z, w.</summary>
+    public Vector4 TexST;
 }

@@ -16,6 +16,10 @@ public struct RenderStats
     public int Cameras;
     public int DrawCalls;
     public int Instances;
+    /// <summary>Time spent gathering, culling and sorting what to draw.</summary>
+    public double CollectMilliseconds;
+    /// <summary>Time spent handing the draws to OpenGL.</summary>
+    public double SubmitMilliseconds;
 }
 
 /// <summary>
@@ -40,9 +44,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
     private readonly List<Light> pointCandidates = new();
     private RendererFrameData[] frameData = Array.Empty<RendererFrameData>();
-    private Matrix4x4[] instanceData = new Matrix4x4[4096];
+    private InstanceData[] instanceData = new InstanceData[4096];
+    private readonly Dictionary<(ShaderKind, Texture?, Color, float), int> drawStates = new();
     private uint instanceVbo;
     private int instanceCapacity;
+    private int instanceGeneration;
     private int instanceCursor;
     private int cameraStamp;
     private int pointCount;
@@ -70,7 +76,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats = default;
         instanceCursor = 0;
         Rlgl.DrawRenderBatchActive();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         PrepareRenderers();
+        Stats.CollectMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         Camera.GetCamerasInDrawOrder(cameras);
         // Render-texture cameras first, so a screen camera that shows their texture shows this frame's picture.
@@ -142,8 +150,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             RaylibSpace.CullEngineBackFaces();
 
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Collect(camera);
             ChoosePointLights(camera);
+            long collected = System.Diagnostics.Stopwatch.GetTimestamp();
+            Stats.CollectMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
             UploadInstances();
 
             Rlgl.DisableColorBlend();
@@ -157,6 +168,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.EnableDepthMask();
             }
             Rlgl.DisableScissorTest();
+            Stats.SubmitMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(collected).TotalMilliseconds;
             Stats.Instances += opaque.Count + transparent.Count;
             Camera.RaiseAfterRender(camera);
         }
@@ -204,7 +216,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableVertexArray(tri.Vao);
         // The instance inputs are unused by the sky shader, but the vertex array must not point at a stale buffer.
         EnsureInstanceBuffer(1);
-        tri.BindInstances(instanceVbo, 0);
+        tri.BindInstances(instanceVbo, instanceGeneration, 0);
         Gl.DrawElementsInstanced(3, tri.WideIndices, 0, 1);
         Stats.DrawCalls++;
         Rlgl.EnableDepthMask();
@@ -217,6 +229,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         opaque.Clear();
         transparent.Clear();
+        drawStates.Clear();
         var frustum = new Frustum(camera.WorldToClipMatrix);
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
@@ -270,6 +283,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var item = new DrawItem
                 {
                     Material = material,
+                    State = DrawState(material),
                     Mesh = gm,
                     MeshId = gm.Id,
                     SubMesh = s,
@@ -286,12 +300,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             int c = a.Queue.CompareTo(b.Queue);
             if (c != 0) return c;
-            c = a.Material.Shader.Kind.CompareTo(b.Material.Shader.Kind);
-            if (c != 0) return c;
-            c = a.Material.Id.CompareTo(b.Material.Id);
+            c = a.State.CompareTo(b.State);
             if (c != 0) return c;
             c = a.MeshId.CompareTo(b.MeshId);
-            return c != 0 ? c : a.SubMesh.CompareTo(b.SubMesh);
+            if (c != 0) return c;
+            c = a.SubMesh.CompareTo(b.SubMesh);
+            // Near to far inside a batch, so hidden pixels fail the depth test before they are shaded.
+            return c != 0 ? c : a.Distance.CompareTo(b.Distance);
         });
         transparent.Sort(static (a, b) =>
         {
@@ -364,13 +379,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (instanceData.Length < instanceCursor + needed)
             Array.Resize(ref instanceData, Math.Max(instanceCursor + needed, instanceData.Length * 2));
         opaqueBase = instanceCursor;
-        for (int i = 0; i < opaque.Count; i++) instanceData[instanceCursor++] = RaylibSpace.InstanceLayout(opaque[i].Matrix);
+        for (int i = 0; i < opaque.Count; i++) instanceData[instanceCursor++] = Instance(opaque[i]);
         transparentBase = instanceCursor;
-        for (int i = 0; i < transparent.Count; i++) instanceData[instanceCursor++] = RaylibSpace.InstanceLayout(transparent[i].Matrix);
+        for (int i = 0; i < transparent.Count; i++) instanceData[instanceCursor++] = Instance(transparent[i]);
         EnsureInstanceBuffer(instanceCursor);
         // Each camera writes its own range of the buffer, so earlier cameras' draws never wait on this upload.
-        fixed (Matrix4x4* p = &instanceData[opaqueBase])
-            Rlgl.UpdateVertexBuffer(instanceVbo, p, needed * sizeof(Matrix4x4), opaqueBase * sizeof(Matrix4x4));
+        fixed (InstanceData* p = &instanceData[opaqueBase])
+            Rlgl.UpdateVertexBuffer(instanceVbo, p, needed * sizeof(InstanceData), opaqueBase * sizeof(InstanceData));
+    }
+
+    private static InstanceData Instance(in DrawItem item)
+    {
+        var m = item.Material;
+        var scale = m.MainTextureScale;
+        var offset = m.MainTextureOffset;
+        return new InstanceData
+        {
+            Model = RaylibSpace.InstanceLayout(item.Matrix),
+            Color = Uniforms.Rgba(m.Color),
+            TexST = new Vector4(scale.X, scale.Y, offset.X, offset.Y),
+        };
+    }
+
+    /// <summary>
+    /// Materials that differ only in colour or texture placement draw together (those travel per instance);
+    /// the shader, texture, emission and cut-off make the state a batch shares.
+    /// </summary>
+    private int DrawState(Material m)
+    {
+        var key = (m.Shader.Kind, m.MainTexture, m.TryGetColor(Material.EmissionColorProperty, out var e) ? e : Color.Black, m.GetFloat(Material.CutoffProperty));
+        if (!drawStates.TryGetValue(key, out int id))
+        {
+            id = drawStates.Count;
+            drawStates[key] = id;
+        }
+        return id;
     }
 
     private void EnsureInstanceBuffer(int count)
@@ -378,50 +421,59 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (count <= instanceCapacity && instanceVbo != 0) return;
         int capacity = Math.Max(4096, instanceCapacity);
         while (capacity < count) capacity *= 2;
-        uint fresh = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
+        uint fresh = Rlgl.LoadVertexBuffer(null, capacity * sizeof(InstanceData), true);
         if (instanceVbo != 0 && instanceCursor > 0)
         {
             // Carry over what this frame already wrote for earlier cameras' ranges.
-            fixed (Matrix4x4* p = instanceData)
-                Rlgl.UpdateVertexBuffer(fresh, p, Math.Min(instanceCursor, capacity) * sizeof(Matrix4x4), 0);
+            fixed (InstanceData* p = instanceData)
+                Rlgl.UpdateVertexBuffer(fresh, p, Math.Min(instanceCursor, capacity) * sizeof(InstanceData), 0);
         }
         if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
         instanceVbo = fresh;
         instanceCapacity = capacity;
+        instanceGeneration++;
     }
 
     private void DrawList(List<DrawItem> items, Camera camera, int instanceBase, bool batch)
     {
         SurfaceProgram? program = null;
-        Material? material = null;
+        int state = -1;
         int i = 0;
         while (i < items.Count)
         {
             var first = items[i];
             int j = i + 1;
             if (batch)
-                while (j < items.Count && ReferenceEquals(items[j].Material, first.Material) && ReferenceEquals(items[j].Mesh, first.Mesh) && items[j].SubMesh == first.SubMesh)
+                while (j < items.Count && items[j].State == first.State && ReferenceEquals(items[j].Mesh, first.Mesh) && items[j].SubMesh == first.SubMesh)
                     j++;
 
             var p = shaders.For(first.Material.Shader.Kind);
             if (!ReferenceEquals(p, program))
             {
                 program = p;
-                material = null;
+                state = -1;
                 Rlgl.EnableShader(p.Id);
                 if (p.CameraStamp != cameraStamp) SetCameraUniforms(p, camera);
             }
-            if (!ReferenceEquals(material, first.Material))
+            if (state != first.State)
             {
-                material = first.Material;
-                SetMaterialUniforms(p, material);
+                state = first.State;
+                SetMaterialUniforms(p, first.Material);
             }
 
             var gm = first.Mesh;
             var (_, count) = gm.SubMesh(first.SubMesh);
             Rlgl.EnableVertexArray(gm.Vao);
-            gm.BindInstances(instanceVbo, instanceBase + i);
-            Gl.DrawElementsInstanced(count, gm.WideIndices, gm.IndexByteOffset(first.SubMesh), j - i);
+            if (Gl.CanStartAtInstance)
+            {
+                gm.BindInstances(instanceVbo, instanceGeneration, 0);
+                Gl.DrawElementsInstancedFrom(count, gm.WideIndices, gm.IndexByteOffset(first.SubMesh), j - i, instanceBase + i);
+            }
+            else
+            {
+                gm.BindInstances(instanceVbo, instanceGeneration, instanceBase + i);
+                Gl.DrawElementsInstanced(count, gm.WideIndices, gm.IndexByteOffset(first.SubMesh), j - i);
+            }
             Stats.DrawCalls++;
             i = j;
         }
@@ -476,14 +528,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetMaterialUniforms(SurfaceProgram p, Material m)
     {
-        Uniforms.Vec4(p.MaterialColor, Uniforms.Rgba(m.Color));
-        var scale = m.MainTextureScale;
-        var offset = m.MainTextureOffset;
-        Uniforms.Vec4(p.MainTexST, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         Uniforms.Vec3(p.EmissionColor, m.TryGetColor(Material.EmissionColorProperty, out var e) ? Uniforms.Rgb(e) : Vector3.Zero);
         Uniforms.Float(p.AlphaCutoff, m.GetFloat(Material.CutoffProperty));
+        var texture = m.MainTexture;
+        bool textured = texture is not null && !texture.IsDestroyed;
+        Uniforms.Int(p.UseTexture, textured ? 1 : 0);
+        if (!textured) return;
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(gpu.TextureId(m.MainTexture));
+        Rlgl.EnableTexture(gpu.TextureId(texture));
     }
 
     private static void RestoreRaylibState(int screenWidth, int screenHeight)
@@ -511,6 +563,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private struct DrawItem
     {
         public Material Material;
+        public int State;
         public GpuMesh Mesh;
         public int MeshId;
         public int SubMesh;

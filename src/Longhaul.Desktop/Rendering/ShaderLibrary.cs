@@ -72,9 +72,8 @@ internal sealed class SurfaceProgram : IDisposable
         Lit = defines.Contains("LIT");
         int L(string name) => Raylib.GetShaderLocation(Shader, name);
         ViewProjection = L("viewProjection");
-        MainTexST = L("mainTexST");
         Texture0 = L("texture0");
-        MaterialColor = L("materialColor");
+        UseTexture = L("useTexture");
         EmissionColor = L("emissionColor");
         AlphaCutoff = L("alphaCutoff");
         CameraPosition = L("cameraPosition");
@@ -95,7 +94,7 @@ internal sealed class SurfaceProgram : IDisposable
     public Raylib_cs.Shader Shader { get; }
     public uint Id => Shader.Id;
     public bool Lit { get; }
-    public int ViewProjection, MainTexST, Texture0, MaterialColor, EmissionColor, AlphaCutoff, CameraPosition;
+    public int ViewProjection, Texture0, UseTexture, EmissionColor, AlphaCutoff, CameraPosition;
     public int FogMode, FogParams, FogColor, AmbientMode, AmbientSky, AmbientEquator, AmbientGround;
     public int SunDirection, SunColor, PointLightCount, PointLightPositionRange, PointLightColor;
 

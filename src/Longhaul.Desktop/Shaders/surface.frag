@@ -6,9 +6,10 @@ in vec3 fragWorldPos;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
+flat in vec4 fragMaterialColor;
 
 uniform sampler2D texture0;
-uniform vec4 materialColor;
+uniform int useTexture;      // 0 when the material has none: saves a texture read per pixel
 uniform vec3 emissionColor;
 uniform float alphaCutoff;
 
@@ -39,7 +40,8 @@ float fogFactor(float d)
 
 void main()
 {
-    vec4 albedo = texture(texture0, fragTexCoord) * materialColor;
+    vec4 albedo = fragMaterialColor;
+    if (useTexture != 0) albedo *= texture(texture0, fragTexCoord);
 #ifdef VERTEX_COLOR
     albedo *= fragColor;
 #endif

@@ -1,26 +1,33 @@
 #version 330
-// Every mesh is drawn instanced: the model matrix of each copy comes from the instance buffer.
+// Every mesh is drawn instanced: each copy's model matrix, material colour and texture scale/offset come
+// from the instance buffer, so objects whose materials differ only in colour share one draw.
 layout(location = 0) in vec3 vertexPosition;
 layout(location = 1) in vec2 vertexTexCoord;
 layout(location = 2) in vec3 vertexNormal;
 layout(location = 3) in vec4 vertexColor;
 layout(location = 6) in mat4 instanceModel;
+layout(location = 10) in vec4 instanceColor;
+layout(location = 11) in vec4 instanceTexST;
 
 uniform mat4 viewProjection;
-uniform vec4 mainTexST;
 
 out vec3 fragWorldPos;
 out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragColor;
+flat out vec4 fragMaterialColor;
 
 void main()
 {
     vec4 world = instanceModel * vec4(vertexPosition, 1.0);
     fragWorldPos = world.xyz;
-    // The inverse transpose keeps normals square to surfaces under non-uniform scale.
-    fragNormal = transpose(inverse(mat3(instanceModel))) * vertexNormal;
-    fragTexCoord = vertexTexCoord * mainTexST.xy + mainTexST.zw;
+    // For rotation times scale the inverse transpose is the model matrix over the squared axis scales,
+    // which keeps normals square to surfaces under non-uniform scale without a per-vertex inverse.
+    mat3 m = mat3(instanceModel);
+    vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+    fragNormal = m * (vertexNormal / max(scale2, vec3(1e-12)));
+    fragTexCoord = vertexTexCoord * instanceTexST.xy + instanceTexST.zw;
     fragColor = vertexColor;
+    fragMaterialColor = instanceColor;
     gl_Position = viewProjection * world;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Engine.Bundles;
 
@@ -6,9 +7,10 @@ namespace Longhaul.Engine.Bundles;
 public readonly record struct BundleAssetFile(string Bundle, string Name, string File, byte[] Bytes);
 
 /// <summary>
-/// How a bundle's files become assets of a type. Text, raw bytes and JSON settings data are built in; the
-/// areas that own textures, sprites, meshes and audio clips register theirs, and templates come from
-/// builders registered by bundle and asset name (templates are code, never data).
+/// How a bundle's files become assets of a type. Text, raw bytes, JSON settings data, textures and sprites
+/// (PNG) and meshes (<see cref="BundleMedia"/>'s JSON form) are built in; other kinds (audio clips) are
+/// registered by the area that owns them, and templates come from builders registered by bundle and asset
+/// name (templates are code, never data).
 /// </summary>
 public static class BundleAssetReaders
 {
@@ -49,6 +51,9 @@ public static class BundleAssetReaders
         if (type == typeof(TextAsset)) return new TextAsset(file.Name, file.Bytes);
         if (type == typeof(string)) return new TextAsset(file.Name, file.Bytes).Text;
         if (type == typeof(byte[])) return file.Bytes;
+        if (type == typeof(Texture2D)) return BundleMedia.ReadTexture(file);
+        if (type == typeof(Sprite)) return BundleMedia.ReadTexture(file) is { } texture ? Sprite.Create(texture) : null;
+        if (type == typeof(Mesh)) return BundleMedia.ReadMesh(file);
         // Anything else is settings data in JSON.
         return JsonSerializer.Deserialize(file.Bytes, type, JsonOptions);
     }

@@ -203,4 +203,37 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Null(library.Load("props"));
         Assert.Contains(log.Errors, e => e.Contains("manifest"));
     }
+
+    [Fact]
+    public void Textures_sprites_and_meshes_read_from_their_files()
+    {
+        // A 2x2 picture, top row red and green, bottom row blue and white.
+        var png = Longhaul.Engine.Rendering.PngCodec.Encode(2, 2,
+            [new Color32(255, 0, 0), new Color32(0, 255, 0), new Color32(0, 0, 255), new Color32(255, 255, 255)]);
+        new BundleWriter(platform)
+            .AddFile("media", "Sign", "sign.png", png)
+            .AddText("media", "Ramp", "ramp.json", """
+                { "vertices": [0,0,0, 1,0,0, 0,1,1, 1,1,1], "uv": [0,0, 1,0, 0,1, 1,1],
+                  "subMeshes": [[0,2,1, 1,2,3], [0,1,2]] }
+                """)
+            .AddText("media", "BadMesh", "bad.json", """{ "vertices": [0,0,0], "subMeshes": [[0,0,5]] }""")
+            .WriteManifest();
+        var media = new AssetBundleLibrary(platform).Load("media")!;
+
+        var texture = media.LoadAsset<Longhaul.Engine.Rendering.Texture2D>("Sign")!;
+        Assert.Equal((2, 2), (texture.Width, texture.Height));
+        Assert.Equal(new Color(0, 0, 1), texture.GetPixel(0, 0)); // row 0 is the bottom
+        Assert.Equal(new Color(1, 0, 0), texture.GetPixel(0, 1));
+        var sprite = media.LoadAsset<Longhaul.Engine.Rendering.Sprite>("Sign")!;
+        Assert.Equal(2f, sprite.Rect.Width);
+
+        var mesh = media.LoadAsset<Longhaul.Engine.Rendering.Mesh>("Ramp")!;
+        Assert.Equal(4, mesh.VertexCount);
+        Assert.Equal(2, mesh.SubMeshCount);
+        Assert.Equal([0, 2, 1, 1, 2, 3], mesh.GetTriangles(0));
+        Assert.Equal(1f, mesh.Bounds.Max.Z, 5);
+
+        Assert.Null(media.LoadAsset<Longhaul.Engine.Rendering.Mesh>("BadMesh"));
+        Assert.Null(media.LoadAsset<Longhaul.Engine.Rendering.Texture2D>("Ramp"));
+    }
 }

@@ -1,3 +1,4 @@
+using Longhaul.Engine.Rendering;
 using System.Numerics;
 
 namespace Longhaul.Engine.UI;
@@ -40,7 +41,7 @@ public sealed class Canvas : Behaviour
     public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; MarkParentDirty(); UISystem.MarkOrderDirty(); } }
 
     /// <summary>The camera a camera-mode canvas draws after.</summary>
-    public IScreenCamera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     public float PlaneDistance { get; set; } = 100f;
 
@@ -84,7 +85,8 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The order in which sorting canvases draw: camera canvases first, then overlays, each by sorting order.</summary>
-    internal (int, int, int) SortKey => (renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0, sortingOrder, registrationOrder);
+    internal (int, float, int, int) SortKey => (renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0,
+        renderMode == RenderMode.ScreenSpaceCamera && WorldCamera.IsAlive() ? WorldCamera!.Depth : 0f, sortingOrder, registrationOrder);
 
     internal Canvas? FindParentCanvas()
     {
@@ -124,14 +126,4 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Brings every canvas's layout, rectangles and draw lists up to date now.</summary>
     public static void ForceUpdateCanvases() => UISystem.Current?.UpdateCanvases();
-}
-
-/// <summary>A camera a canvas or a screen-point conversion can go through.</summary>
-public interface IScreenCamera
-{
-    /// <summary>Screen pixels, origin at the lower left, Y up; Z is the distance in front of the camera.</summary>
-    Vector3 WorldToScreenPoint(Vector3 worldPoint);
-
-    /// <summary>The ray from the camera through a screen point.</summary>
-    (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint);
 }

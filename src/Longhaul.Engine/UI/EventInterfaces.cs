@@ -1,3 +1,4 @@
+using Longhaul.Engine.Rendering;
 using System.Numerics;
 
 namespace Longhaul.Engine.UI;
@@ -24,7 +25,7 @@ public interface ICancelHandler : IEventSystemHandler { void OnCancel(BaseEventD
 /// <summary>A graphic's own say over whether a ray at a screen point hits it (holes, windows, alpha tests).</summary>
 public interface IRaycastFilter
 {
-    bool IsRaycastLocationValid(Vector2 screenPoint, IScreenCamera? eventCamera);
+    bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
 }
 
 /// <summary>What every UI event carries.</summary>

@@ -1,3 +1,4 @@
+using Longhaul.Engine.Rendering;
 using System.Numerics;
 
 namespace Longhaul.Engine.UI;
@@ -74,7 +75,7 @@ public abstract class Graphic : Behaviour
     protected abstract void OnPopulateMesh(List<UIDrawCommand> commands);
 
     /// <summary>Whether a screen point hits this graphic: its rectangle, then every raycast filter on its object and above.</summary>
-    public virtual bool Raycast(Vector2 screenPoint, IScreenCamera? eventCamera)
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
     {
         var rt = RectTransform;
         rt.GetScreenCorners(out var bl, out var tl, out var tr, out var br);

@@ -47,8 +47,32 @@ public static class LayoutUtility
     public static float GetPreferredHeight(RectTransform rt) => MathF.Max(GetMinHeight(rt), Get(rt, static e => e.PreferredHeight, 0));
     public static float GetFlexibleHeight(RectTransform rt) => Get(rt, static e => e.FlexibleHeight, 0);
 
-    public static AxisSizes GetSizes(RectTransform rt, int axis) =>
-        new(GetMinSize(rt, axis), GetPreferredSize(rt, axis), GetFlexibleSize(rt, axis));
+    /// <summary>Min, preferred (never below min) and flexible along an axis, read in one pass over the components.</summary>
+    public static AxisSizes GetSizes(RectTransform rt, int axis)
+    {
+        var list = scratch ??= new List<ILayoutElement>();
+        list.Clear();
+        rt.SceneObject.GetComponents(list);
+        float min = 0, pref = 0, flex = 0;
+        int pMin = int.MinValue, pPref = int.MinValue, pFlex = int.MinValue;
+        foreach (var e in list)
+        {
+            if (e is Behaviour b && !b.IsActiveAndEnabled) continue;
+            int p = e.LayoutPriority;
+            Take(axis == 0 ? e.MinWidth : e.MinHeight, p, ref min, ref pMin);
+            Take(axis == 0 ? e.PreferredWidth : e.PreferredHeight, p, ref pref, ref pPref);
+            Take(axis == 0 ? e.FlexibleWidth : e.FlexibleHeight, p, ref flex, ref pFlex);
+        }
+        list.Clear();
+        return new AxisSizes(min, MathF.Max(min, pref), flex);
+    }
+
+    private static void Take(float v, int priority, ref float value, ref int best)
+    {
+        if (v < 0 || priority < best) return;
+        if (priority > best) { best = priority; value = v; }
+        else if (v > value) value = v;
+    }
 
     private static float Get(RectTransform rt, Func<ILayoutElement, float> property, float fallback)
     {

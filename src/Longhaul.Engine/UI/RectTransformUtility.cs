@@ -1,3 +1,4 @@
+using Longhaul.Engine.Rendering;
 using System.Numerics;
 
 namespace Longhaul.Engine.UI;
@@ -9,7 +10,7 @@ namespace Longhaul.Engine.UI;
 /// </summary>
 public static class RectTransformUtility
 {
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, IScreenCamera? camera = null)
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null)
     {
         if (!ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local)) return false;
         var r = rect.Rect;
@@ -17,7 +18,7 @@ public static class RectTransformUtility
     }
 
     /// <summary>The screen point in the rectangle's local space (relative to its pivot); false if it cannot be mapped.</summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, IScreenCamera? camera, out Vector2 localPoint)
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
         localPoint = default;
         if (!Matrix3x2.Invert(rect.LocalToScreen, out var inverse)) return false;
@@ -26,7 +27,7 @@ public static class RectTransformUtility
     }
 
     /// <summary>The world point in the rectangle's plane under a screen point.</summary>
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, IScreenCamera? camera, out Vector3 worldPoint)
+    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector3 worldPoint)
     {
         worldPoint = default;
         if (!ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local)) return false;
@@ -35,7 +36,7 @@ public static class RectTransformUtility
     }
 
     /// <summary>A world point on the screen: through the camera when there is one, otherwise its X and Y as they are.</summary>
-    public static Vector2 WorldToScreenPoint(IScreenCamera? camera, Vector3 worldPoint)
+    public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
     {
         if (camera is null) return new Vector2(worldPoint.X, worldPoint.Y);
         var s = camera.WorldToScreenPoint(worldPoint);

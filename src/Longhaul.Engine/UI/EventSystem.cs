@@ -51,7 +51,7 @@ public sealed class EventSystem : Behaviour
     {
         enabledSystems.Remove(this);
         enabledSystems.Add(this);
-        UISystem.Current?.ToString();
+        _ = UISystem.Current; // routing runs in the UI system's frame hook, so make sure there is one
     }
 
     protected override void OnDisabled()

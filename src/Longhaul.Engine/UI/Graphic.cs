@@ -63,10 +63,15 @@ public abstract class Graphic : Behaviour
 
     public void SetAllDirty() { SetVerticesDirty(); SetLayoutDirty(); }
 
+    private Rect meshRect;
+
     internal void EnsureMesh()
     {
-        if (!meshDirty) return;
+        // The primitives are built for a rectangle: a resized one (a stretched parent, a layout) needs new ones.
+        var r = RectTransform.Rect;
+        if (!meshDirty && r == meshRect) return;
         meshDirty = false;
+        meshRect = r;
         mesh.Clear();
         OnPopulateMesh(mesh);
     }

@@ -184,7 +184,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, ISubmitHandler, IB
         else UpdateLabel();
     }
 
-    internal string DisplayText => ContentType is ContentType.Password or ContentType.Pin && ContentType == ContentType.Password
+    // Passwords and PINs show as stars.
+    internal string DisplayText => ContentType is ContentType.Password or ContentType.Pin
         ? new string(AsteriskChar, text.Length) : text;
 
     private void UpdateLabel()

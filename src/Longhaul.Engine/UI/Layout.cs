@@ -127,6 +127,7 @@ public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
 public static class LayoutRebuilder
 {
     private static readonly List<RectTransform> queue = new();
+    internal static readonly HashSet<LayoutGroup> groups = new();
     private static readonly HashSet<RectTransform> queued = new();
 
     public static bool HasPendingRebuilds => queue.Count > 0;
@@ -163,7 +164,14 @@ public static class LayoutRebuilder
         }
     }
 
-    internal static void Clear() { queue.Clear(); queued.Clear(); }
+    internal static void Clear() { queue.Clear(); queued.Clear(); groups.Clear(); }
+
+    /// <summary>Queues every group whose rectangle changed size since it last placed its children.</summary>
+    internal static void QueueResizedGroups()
+    {
+        foreach (var g in groups)
+            if (g.IsActiveAndEnabled && g.RectTransform.Rect.Size != g.laidOutSize) MarkLayoutForRebuild(g.RectTransform);
+    }
 
     private static int Depth(Transform t) { int d = 0; for (var p = t.Parent; p is not null; p = p.Parent) d++; return d; }
 
@@ -210,6 +218,7 @@ public static class LayoutRebuilder
                 if ((c is ILayoutSelfController) != (pass == 0)) continue;
                 if (c is Behaviour b && !b.IsActiveAndEnabled) continue;
                 if (horizontal) c.SetLayoutHorizontal(); else c.SetLayoutVertical();
+                if (!horizontal && c is LayoutGroup g) g.laidOutSize = rt.Rect.Size;
             }
         list.RemoveRange(start, list.Count - start);
         for (int i = 0; i < rt.ChildCount; i++)

@@ -34,8 +34,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
 
     protected void SetDirty() { if (Transform is global::Longhaul.Engine.UI.RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt); }
 
-    protected override void OnEnabled() => SetDirty();
-    protected override void OnDisabled() => SetDirty();
+    /// <summary>The rectangle size the children were last placed in; a different one means placing them again.</summary>
+    internal Vector2 laidOutSize = new(float.NaN, float.NaN);
+
+    protected override void OnEnabled() { LayoutRebuilder.groups.Add(this); SetDirty(); }
+    protected override void OnDisabled() { LayoutRebuilder.groups.Remove(this); laidOutSize = new(float.NaN, float.NaN); SetDirty(); }
 
     /// <summary>Alignment as fractions: X 0 left .. 1 right, Y 0 top .. 1 bottom.</summary>
     protected Vector2 AlignmentFractions => new(((int)childAlignment % 3) * 0.5f, ((int)childAlignment / 3) * 0.5f);

@@ -143,7 +143,12 @@ public sealed class UISystem : EngineSystem
         if (!structureDirty && !orderDirty && !geometryDirty && !graphicsDirty && !LayoutRebuilder.HasPendingRebuilds) return;
 
         // Layout can move rectangles, and moved rectangles can ask for layout (a group resized): a few rounds settle it.
-        for (int round = 0; round < 3 && LayoutRebuilder.HasPendingRebuilds; round++) LayoutRebuilder.RunQueued();
+        if (geometryDirty) LayoutRebuilder.QueueResizedGroups();
+        for (int round = 0; round < 3 && LayoutRebuilder.HasPendingRebuilds; round++)
+        {
+            LayoutRebuilder.RunQueued();
+            LayoutRebuilder.QueueResizedGroups();
+        }
 
         if (orderDirty || structureDirty)
         {

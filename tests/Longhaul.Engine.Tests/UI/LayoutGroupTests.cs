@@ -83,6 +83,22 @@ public class LayoutGroupTests
         Assert.Equal(84f, column.Rect.Height, 2);
     }
 
+    [Fact]
+    public void A_stretched_group_places_its_children_again_when_the_screen_changes()
+    {
+        using var s = new UITestScene(reference: new Vector2(1920, 1080), match: 1f);
+        var bar = UIObjects.Create("bar", s.Root).Stretch(100, 100, 0, 980);
+        var h = bar.Add<HorizontalLayoutGroup>();
+        var a = Child(bar, "a", 10, 10);
+        var b = Child(bar, "b", 10, 10);
+        s.Frame();
+        Assert.Equal(860f, a.Rect.Width, 2); // (1920 - 200) / 2
+        UISystem.ScreenSize = new Vector2(2560, 1080); // height matched: the canvas is 2560 units wide now
+        s.Frame();
+        Assert.Equal(1180f, a.Rect.Width, 2);
+        Assert.Equal(1280f, b.ScreenRect.XMin, 2);
+    }
+
     [Theory]
     [InlineData(GridCorner.UpperLeft, GridAxis.Horizontal, 0, 0, 1, 0, 0, 1)]
     [InlineData(GridCorner.UpperLeft, GridAxis.Vertical, 0, 0, 0, 1, 1, 1)]

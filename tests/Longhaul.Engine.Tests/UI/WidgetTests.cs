@@ -120,7 +120,7 @@ public class WidgetTests
         s.Input.Type(typed);
         s.Frame();
         Assert.Equal(expected, field.Text);
-        Assert.Equal(expected, label.Value);
+        Assert.Equal(type == ContentType.Pin ? new string('*', expected.Length) : expected, label.Value);
         s.Input.PressKey(UIKey.Enter);
         s.Frame();
         Assert.False(field.IsFocused);

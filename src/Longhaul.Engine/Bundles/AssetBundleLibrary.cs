@@ -29,12 +29,15 @@ public sealed class AssetBundleLibrary
         current = null;
     });
 
+    /// <summary>The folder under the streaming-assets folder that holds the platform folders.</summary>
+    public const string DefaultParentFolder = "AssetBundles";
+
     /// <summary>
-    /// The library the game uses: this platform's folder under the streaming-assets folder, unless set otherwise.
+    /// The library the game uses: streaming assets, "AssetBundles", this platform's folder; unless set otherwise.
     /// </summary>
     public static AssetBundleLibrary Current
     {
-        get => current ??= new AssetBundleLibrary(Path.Combine(Platform.StreamingAssets.Path, BundleNames.CurrentPlatformFolder));
+        get => current ??= new AssetBundleLibrary(Path.Combine(Platform.StreamingAssets.Path, DefaultParentFolder, BundleNames.CurrentPlatformFolder));
         set => current = value;
     }
 

@@ -14,6 +14,8 @@ public static class Resources
     private static readonly object gate = new();
     private static readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
+    // Readers of asset types kept in their own file formats (sound files); registered once, never reset.
+    private static readonly Dictionary<Type, (string[] Extensions, Func<string, string, object?> Read)> fileReaders = new();
 
     static Resources() => Runtime.RegisterStaticReset(Reset);
 
@@ -24,6 +26,16 @@ public static class Resources
             factories.Clear();
             loaded.Clear();
         }
+    }
+
+    /// <summary>
+    /// Lets an area read its own asset type from files under the resources folder, tried in the order of
+    /// <paramref name="extensions"/>; <paramref name="read"/> gets the file and the asset's name. Call it from the
+    /// type's static constructor: the first load of the type runs it.
+    /// </summary>
+    public static void RegisterFileReader<T>(string[] extensions, Func<string, string, T?> read) where T : class
+    {
+        lock (gate) fileReaders[typeof(T)] = (extensions, (file, name) => read(file, name));
     }
 
     public static void Register<T>(string path, Func<T> create) where T : class
@@ -126,6 +138,17 @@ public static class Resources
     private static object? ReadFile<T>(string path) where T : class
     {
         if (typeof(T) == typeof(SceneObject)) return null;
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(T).TypeHandle);
+        (string[] Extensions, Func<string, string, object?> Read) reader;
+        bool hasReader;
+        lock (gate) hasReader = fileReaders.TryGetValue(typeof(T), out reader);
+        if (hasReader)
+        {
+            foreach (var extension in reader.Extensions)
+                if (ContentPaths.ResourceFile(path, extension) is { } f && File.Exists(f))
+                    return reader.Read(f, path[(path.LastIndexOf('/') + 1)..]);
+            return null;
+        }
         if (typeof(T) == typeof(byte[]))
             return ContentPaths.ResourceFile(path, ".bytes") is { } b && File.Exists(b) ? File.ReadAllBytes(b) : null;
         if (typeof(T) == typeof(string) || typeof(T) == typeof(TextAsset))

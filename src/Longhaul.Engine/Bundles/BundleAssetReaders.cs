@@ -47,6 +47,8 @@ public static class BundleAssetReaders
 
     internal static object? Read(Type type, BundleAssetFile file)
     {
+        // A type registers its reader in its static constructor (audio clips do).
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         if (readers.TryGetValue(type, out var reader)) return reader(file);
         if (type == typeof(TextAsset)) return new TextAsset(file.Name, file.Bytes);
         if (type == typeof(string)) return new TextAsset(file.Name, file.Bytes).Text;

@@ -271,13 +271,14 @@ public sealed class SplineCurve
 
     private void Rebuild()
     {
+        WriteAutomaticHandles();
         int segments = SegmentCount;
         c1 = new Vector3[segments];
         c2 = new Vector3[segments];
         for (int i = 0; i < segments; i++)
         {
-            c1[i] = points[i].Position + ResolvedOut(i);
-            c2[i] = points[i + 1].Position + ResolvedIn(i + 1);
+            c1[i] = points[i].Position + points[i].OutHandle;
+            c2[i] = points[i + 1].Position + points[i + 1].InHandle;
         }
 
         int count = segments == 0 ? 0 : segments * SamplesPerSegment + 1;
@@ -299,20 +300,22 @@ public sealed class SplineCurve
         }
     }
 
-    private Vector3 ResolvedOut(int i)
+    // Points with automatic handles get them worked out from their neighbours and stored, so that code reading a
+    // point after a refresh sees the handles the curve really uses.
+    private void WriteAutomaticHandles()
     {
-        var p = points[i];
-        if (!p.AutoHandles) return p.OutHandle;
-        var next = points[i + 1].Position;
-        return AutoDirection(i) * (Vector3.Distance(p.Position, next) / 3f);
-    }
-
-    private Vector3 ResolvedIn(int i)
-    {
-        var p = points[i];
-        if (!p.AutoHandles) return p.InHandle;
-        var prev = points[i - 1].Position;
-        return -AutoDirection(i) * (Vector3.Distance(p.Position, prev) / 3f);
+        if (points.Count < 2) return;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (!p.AutoHandles) continue;
+            var direction = AutoDirection(i);
+            float before = i > 0 ? Vector3.Distance(p.Position, points[i - 1].Position) : Vector3.Distance(p.Position, points[i + 1].Position);
+            float after = i < points.Count - 1 ? Vector3.Distance(p.Position, points[i + 1].Position) : before;
+            p.InHandle = -direction * (before / 3f);
+            p.OutHandle = direction * (after / 3f);
+            points[i] = p;
+        }
     }
 
     // Direction through the point from its previous to its next neighbour; ends point at their neighbour.

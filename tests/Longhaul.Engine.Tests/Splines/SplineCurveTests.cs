@@ -204,6 +204,27 @@ public class SplineCurveTests
         Assert.Equal(Vector3.Zero, curve.GetPoint(0.5f));
     }
 
+    [Fact]
+    public void Automatic_handles_are_stored_so_switching_them_off_keeps_the_shape()
+    {
+        var curve = new SplineCurve([
+            SplineControlPoint.Auto(Vector3.Zero), SplineControlPoint.Auto(new Vector3(3, 0, 3)),
+            SplineControlPoint.Auto(new Vector3(9, 0, 3))]);
+        curve.Refresh();
+        var middle = curve[1];
+        // Along the line from the previous point to the next, a third of each neighbouring span long.
+        AssertNear(Vector3.Normalize(new Vector3(9, 0, 3)) * (MathF.Sqrt(18f) / -3f), middle.InHandle, 1e-4f);
+        AssertNear(Vector3.Normalize(new Vector3(9, 0, 3)) * 2f, middle.OutHandle, 1e-4f);
+        var before = curve.GetPoint(0.3f);
+
+        for (int i = 0; i < curve.Count; i++) curve[i] = curve[i] with { AutoHandles = false };
+        AssertNear(before, curve.GetPoint(0.3f), 1e-5f);
+
+        // Moving a manual point keeps its handles; an automatic one would have turned.
+        curve[2] = curve[2] with { Position = new Vector3(9, 0, -3) };
+        AssertNear(middle.OutHandle, curve[1].OutHandle, 1e-6f);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance)
     {
         Assert.True(Vector3.Distance(expected, actual) <= tolerance,

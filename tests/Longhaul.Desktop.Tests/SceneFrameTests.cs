@@ -119,6 +119,51 @@ public sealed class SceneFrameTests : IClassFixture<SceneFrameTests.Session>
         Assert.Equal(0, frame.Count(0, y1 + 20, W, H, Lit));
     }
 
+    /// <summary>The image pixel of a world point for the material scene's camera (looking along +Z, 60°).</summary>
+    private static (int X, int Y) MaterialPixel(Vector3 world)
+    {
+        float tan = MathF.Tan(MathF.PI / 6);
+        var v = world - MaterialScene.CameraPosition;
+        float nx = v.X / v.Z / (tan * W / H), ny = v.Y / v.Z / tan;
+        return ((int)((nx + 1) * 0.5f * W), (int)((1 - ny) * 0.5f * H));
+    }
+
+    [Fact]
+    public void Textures_cut_outs_transparency_point_lights_and_lines()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, MaterialScene.Name, frames: MaterialScene.ChangeFrame + 4);
+        float q = MaterialScene.QuadSize / 4;
+        void At(Vector3 world, Color expected, int tolerance = 4)
+        {
+            var (x, y) = MaterialPixel(world);
+            frame.AssertColor(x, y, expected, tolerance);
+        }
+
+        // The texture's top-left pixel was set green and applied after the first frames; the rest stayed red.
+        At(MaterialScene.TexturedAt + new Vector3(-q, q, 0), Color.Green);
+        At(MaterialScene.TexturedAt + new Vector3(q, q, 0), Color.Red);
+        At(MaterialScene.TexturedAt + new Vector3(-q, -q, 0), Color.Red);
+
+        // Cut-out: the opaque half is lit by the half-strength sun, the transparent half is not drawn at all.
+        var half = new Color(MaterialScene.SunIntensity, MaterialScene.SunIntensity, MaterialScene.SunIntensity);
+        At(MaterialScene.CutoutAt + new Vector3(-q, q, 0), half);
+        At(MaterialScene.CutoutAt + new Vector3(q, 0, 0), Color.Black, 1);
+
+        // Half-transparent white over black.
+        At(MaterialScene.TransparentAt, new Color(0.5f, 0.5f, 0.5f), 3);
+
+        // The green lamp 1 m in front of the left quad: its falloff at the centre is (1 − 1/9)², added to the sun.
+        float fall = MathF.Pow(1 - 1f / (MaterialScene.PointRange * MaterialScene.PointRange), 2);
+        At(MaterialScene.PointLitAt, new Color(half.R, Math.Min(1, half.G + fall), half.B));
+        At(MaterialScene.UnlitByPointAt, half);
+
+        // The line runs from red to blue.
+        var mid = (MaterialScene.LineStart + MaterialScene.LineEnd) * 0.5f;
+        At(Vector3.Lerp(MaterialScene.LineStart, MaterialScene.LineEnd, 0.02f), Color.Red, 12);
+        At(Vector3.Lerp(MaterialScene.LineStart, MaterialScene.LineEnd, 0.98f), Color.Blue, 12);
+        At(mid, new Color(0.5f, 0, 0.5f), 6);
+    }
+
     [Fact]
     public void Without_a_scene_the_window_opens_on_an_empty_frame_of_the_asked_size()
     {

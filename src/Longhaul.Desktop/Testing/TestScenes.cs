@@ -52,6 +52,7 @@ public static class TestScenes
         SceneManager.Register(TwoCameras, _ => BuildTwoCameras());
         SceneManager.Register(RenderTextureQuad, _ => BuildRenderTextureQuad());
         SceneManager.Register(Text, _ => host.Renderer.AddPass(new SampleTextPass()));
+        SceneManager.Register(MaterialScene.Name, _ => MaterialScene.Build());
         RenderingExtrasScenes.RegisterAll();
     }
 

@@ -10,6 +10,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "ui-frame") { UI.UIFrameBenchmark.RunQuick(); return 0; }
         // The renderer's frame budget opens a real window; everything else is BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
+        // The physics step through the engine layer against Jitter2 called directly.
+        if (args.Length > 0 && args[0] == "physics") { Physics.PhysicsStepBenchmark.Run(); return 0; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

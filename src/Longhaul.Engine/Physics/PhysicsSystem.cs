@@ -14,6 +14,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Joint> joints = new();
     private readonly List<Joint> pendingJoints = new();
     private readonly List<Collider> colliderScratch = new();
+    private readonly List<Collider> reattach = new();
 
     public PhysicsWorld World { get; } = new();
 
@@ -242,9 +243,13 @@ public sealed class PhysicsSystem : EngineSystem
             if (c.staticBody is null) continue;
             var t = c.Transform;
             if (t.ChangeVersion == c.transformVersion) continue;
-            c.staticBody.SetPose(t.Position, t.Rotation);
             c.transformVersion = t.ChangeVersion;
+            // Moved, perhaps under a body: then it moves with that body from now on.
+            if (FindBody(c) is not null) reattach.Add(c);
+            else c.staticBody.SetPose(t.Position, t.Rotation);
         }
+        foreach (var c in reattach) { Detach(c); Attach(c); }
+        reattach.Clear();
         if (pendingJoints.Count > 0) RetryPendingJoints();
     }
 

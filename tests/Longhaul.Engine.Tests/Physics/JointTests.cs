@@ -111,4 +111,17 @@ public class JointTests : PhysicsFixture
         BodyMotionTests.AssertClose(new Vector3(1.5f, 3, 0), sign.Transform.Position, 0.01f);
         Assert.True(Rotations.Angle(Quaternion.Identity, sign.Transform.Rotation) < 1f);
     }
+
+    [Fact]
+    public void A_body_hanging_at_rest_loads_its_joint_with_its_weight()
+    {
+        var lamp = Body(Box("Lamp", new Vector3(0, 3, 0), new Vector3(0.4f, 0.4f, 0.4f)), mass: 25);
+        lamp.AngularDrag = 1;
+        lamp.Drag = 1;
+        var joint = lamp.SceneObject.AddComponent<BallSocketJoint>();
+        joint.Anchor = new Vector3(0, 1, 0);
+        Steps(300);
+        Assert.InRange(joint.CurrentForce, 25 * 9.81f * 0.9f, 25 * 9.81f * 1.1f);
+        BodyMotionTests.AssertClose(new Vector3(0, 3, 0), lamp.Transform.Position, 0.005f);
+    }
 }

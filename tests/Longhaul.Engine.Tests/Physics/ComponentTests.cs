@@ -1,0 +1,106 @@
+using System.Numerics;
+using Longhaul.Engine.Physics;
+using static Longhaul.Engine.Tests.Physics.BodyMotionTests;
+using P = Longhaul.Engine.Physics.Physics;
+
+namespace Longhaul.Engine.Tests.Physics;
+
+public class ComponentTests : PhysicsFixture
+{
+    private sealed class EnterLog : Behaviour, ITriggerEnterHandler, ICollisionEnterHandler
+    {
+        public readonly List<string> Events = new();
+        public void OnTriggerEnter(Collider other) => Events.Add("trigger " + other.Name);
+        public void OnCollisionEnter(Collision collision) => Events.Add("collision " + collision.Collider.Name);
+    }
+
+    [Fact]
+    public void Child_colliders_move_with_the_body_above_them_and_their_events_reach_its_object()
+    {
+        var truck = new SceneObject("Truck");
+        truck.Transform.Position = new Vector3(0, 5, 0);
+        var rb = Body(truck, gravity: false);
+        var cab = Box("Cab", Vector3.Zero, new Vector3(2, 2, 2));
+        cab.Transform.SetParent(truck.Transform, false);
+        cab.Transform.LocalPosition = new Vector3(0, 0, 3);
+        var sensor = Box("Sensor", Vector3.Zero, new Vector3(1, 1, 1), trigger: true);
+        sensor.Transform.SetParent(truck.Transform, false);
+        sensor.Transform.LocalPosition = new Vector3(0, 0, -3);
+        var log = truck.AddComponent<EnterLog>();
+        Box("Wall", new Vector3(0, 5, 8), new Vector3(4, 4, 1));
+        Box("Checkpoint", new Vector3(0, 5, 1), new Vector3(4, 4, 0.5f), trigger: true);
+        Steps(1);
+
+        Assert.Equal(rb, cab.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        AssertClose(new Vector3(0, 0, 3), rb.CenterOfMass, 1e-4f); // the trigger adds no mass
+        Assert.True(P.Raycast(new Vector3(0, 5, 20), -Vector3.UnitZ, out var hit));
+        Assert.Equal("Wall", hit.Collider!.Name);
+        Assert.True(P.Raycast(new Vector3(0, 5, 7), -Vector3.UnitZ, out hit, 100, P.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal("Cab", hit.Collider!.Name);
+        Assert.Equal(rb, hit.RigidBody);
+        Assert.Equal(truck.Transform, hit.Transform);
+
+        rb.Velocity = new Vector3(0, 0, 4);
+        Steps(60);
+
+        Assert.Contains("collision Wall", log.Events);
+        Assert.Contains("trigger Checkpoint", log.Events);
+        Assert.True(truck.Transform.Position.Z < 3.6f, $"stopped by the wall at {truck.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_body_at_rest_falls_asleep_and_wakes_when_pushed()
+    {
+        Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var rb = Body(Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One));
+        Steps(150);
+        Assert.True(rb.IsSleeping);
+
+        rb.AddForce(new Vector3(0, 0, 5), ForceMode.VelocityChange);
+        Steps(5);
+        Assert.False(rb.IsSleeping);
+        Assert.True(rb.Transform.Position.Z > 0.2f);
+    }
+
+    [Fact]
+    public void A_static_collider_moved_by_the_game_is_found_where_it_now_is()
+    {
+        var post = Box("Post", new Vector3(0, 0, 5), Vector3.One);
+        Steps(1);
+        post.Transform.Position = new Vector3(0, 0, 10);
+        Steps(1);
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(9.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void An_interpolated_body_is_drawn_between_its_last_two_steps()
+    {
+        var rb = Body(Box("Crate", Vector3.Zero, Vector3.One), gravity: false);
+        rb.Interpolate = true;
+        Runtime.Step(1, Step);
+        rb.Velocity = new Vector3(1, 0, 0);
+        Runtime.Step(1, Step); // one step: x = 0.02
+        Runtime.Step(1, Step * 0.5f); // half a step further in real time, no physics step
+
+        Assert.Equal(0.02f, rb.Position.X, 4);
+        Assert.InRange(rb.Transform.Position.X, 0.005f, 0.015f);
+        Runtime.Step(1, Step * 0.5f); // the next step runs from the body's own place
+        Assert.Equal(0.04f, rb.Position.X, 4);
+    }
+
+    [Fact]
+    public void A_body_removed_mid_contact_leaves_its_colliders_standing_still()
+    {
+        var obj = Box("Crate", new Vector3(0, 3, 0), Vector3.One);
+        var rb = Body(obj);
+        Steps(10);
+        float y = obj.Transform.Position.Y;
+        SceneObject.DestroyImmediate(rb);
+        Steps(10);
+        Assert.Equal(y, obj.Transform.Position.Y);
+        Assert.Null(obj.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        Assert.True(P.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("Crate", hit.Collider!.Name);
+    }
+}

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Longhaul.Engine.Audio;
 using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Engine.Bundles;
@@ -8,9 +9,9 @@ public readonly record struct BundleAssetFile(string Bundle, string Name, string
 
 /// <summary>
 /// How a bundle's files become assets of a type. Text, raw bytes, JSON settings data, textures and sprites
-/// (PNG) and meshes (<see cref="BundleMedia"/>'s JSON form) are built in; other kinds (audio clips) are
-/// registered by the area that owns them, and templates come from builders registered by bundle and asset
-/// name (templates are code, never data).
+/// (PNG), meshes (<see cref="BundleMedia"/>'s JSON form) and audio clips (WAV, Ogg Vorbis, by the file's
+/// extension) are built in; other kinds can be registered, and templates come from builders registered by
+/// bundle and asset name (templates are code, never data).
 /// </summary>
 public static class BundleAssetReaders
 {
@@ -56,6 +57,7 @@ public static class BundleAssetReaders
         if (type == typeof(Texture2D)) return BundleMedia.ReadTexture(file);
         if (type == typeof(Sprite)) return BundleMedia.ReadTexture(file) is { } texture ? Sprite.Create(texture) : null;
         if (type == typeof(Mesh)) return BundleMedia.ReadMesh(file);
+        if (type == typeof(AudioClip)) return AudioFiles.Decode(file.Name, file.Bytes, AudioFiles.TypeFromPath(file.File));
         // Anything else is settings data in JSON.
         return JsonSerializer.Deserialize(file.Bytes, type, JsonOptions);
     }

@@ -217,6 +217,7 @@ public sealed class AssetBundleTests : IDisposable
                   "subMeshes": [[0,2,1, 1,2,3], [0,1,2]] }
                 """)
             .AddText("media", "BadMesh", "bad.json", """{ "vertices": [0,0,0], "subMeshes": [[0,0,5]] }""")
+            .AddFile("media", "Horn", "horn.wav", Wav(frames: 480, rate: 48000))
             .WriteManifest();
         var media = new AssetBundleLibrary(platform).Load("media")!;
 
@@ -233,7 +234,22 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal([0, 2, 1, 1, 2, 3], mesh.GetTriangles(0));
         Assert.Equal(1f, mesh.Bounds.Max.Z, 5);
 
+        var horn = media.LoadAsset<Longhaul.Engine.Audio.AudioClip>("Horn")!;
+        Assert.Equal(0.01f, horn.Length, 4);
+
         Assert.Null(media.LoadAsset<Longhaul.Engine.Rendering.Mesh>("BadMesh"));
         Assert.Null(media.LoadAsset<Longhaul.Engine.Rendering.Texture2D>("Ramp"));
+    }
+
+    // A mono 16-bit WAV of silence.
+    private static byte[] Wav(int frames, int rate)
+    {
+        using var s = new MemoryStream();
+        using var w = new BinaryWriter(s);
+        w.Write("RIFF"u8); w.Write(36 + frames * 2); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(frames * 2); w.Write(new byte[frames * 2]);
+        w.Flush();
+        return s.ToArray();
     }
 }

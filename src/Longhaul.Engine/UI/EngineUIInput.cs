@@ -27,6 +27,7 @@ public sealed class EngineUIInput : IUIInputSource
                     Id = t.FingerId, Position = t.Position,
                     PressedThisFrame = t.Phase == TouchPhase.Began,
                     ReleasedThisFrame = t.Phase is TouchPhase.Ended or TouchPhase.Canceled,
+                    Canceled = t.Phase == TouchPhase.Canceled,
                     Held = t.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary,
                 });
             return;

@@ -10,7 +10,8 @@ namespace Longhaul.Engine.UI;
 /// <item>submit, then cancel, to the selected object when those keys went down;</item>
 /// <item>for each pointer, the mouse first and then the touches in the order the input lists them:
 /// exit (innermost first) and enter (outermost first) for a changed top-most target; pointer down;
-/// pointer up, then click when the press and the release found the same click handler; end drag; for a touch
+/// pointer up, then click when the press and the release found the same click handler (never for a contact the
+/// system cancelled); end drag; for a touch
 /// that ended, exit from everything it hovered; then begin drag and drag; then scroll.</item>
 /// </list>
 /// Targets are found by <see cref="UISystem.RaycastTop"/>: the top-most graphic under the pointer that takes rays.
@@ -164,7 +165,7 @@ public sealed class EventSystem : Behaviour
 
         HandleEnterExit(d, current);
         if (s.PressedThisFrame) Press(d, current);
-        if (s.ReleasedThisFrame) Release(d, current, touch);
+        if (s.ReleasedThisFrame) Release(d, current, touch, s.Canceled);
         else if (s.Held) ProcessDrag(d);
         if (scroll != Vector2.Zero && current is not null)
             ExecuteEvents.ExecuteHierarchy(current, d, ExecuteEvents.Scroll);
@@ -197,11 +198,11 @@ public sealed class EventSystem : Behaviour
         if (d.PointerDrag is not null) ExecuteEvents.Execute(d.PointerDrag, d, ExecuteEvents.InitializePotentialDrag);
     }
 
-    private void Release(PointerEventData d, SceneObject? current, bool touch)
+    private void Release(PointerEventData d, SceneObject? current, bool touch, bool canceled)
     {
         ExecuteEvents.Execute(d.PointerPress, d, ExecuteEvents.PointerUp);
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(current);
-        if (d.EligibleForClick && d.PointerClick is not null && ReferenceEquals(d.PointerClick, clickHandler))
+        if (!canceled && d.EligibleForClick && d.PointerClick is not null && ReferenceEquals(d.PointerClick, clickHandler))
             ExecuteEvents.Execute(d.PointerClick, d, ExecuteEvents.PointerClick);
         if (d.PointerDrag is not null && d.Dragging)
             ExecuteEvents.Execute(d.PointerDrag, d, ExecuteEvents.EndDrag);

@@ -9,6 +9,8 @@ public struct UIPointerSample
     public int Id;
     public Vector2 Position;
     public bool PressedThisFrame, ReleasedThisFrame, Held;
+    /// <summary>With <see cref="ReleasedThisFrame"/>: the contact was taken away (focus lost), not lifted, so it clicks nothing.</summary>
+    public bool Canceled;
 }
 
 /// <summary>Keys the UI listens to.</summary>

@@ -200,7 +200,6 @@ public sealed class FaultyCustomData
     public static bool FailWriter;
     public static bool FailBeforeSave;
     public static int ReadCount = 2;
-    public static bool FailReader;
 
     [SaveField] public int before = 1;
     [SaveField] public int after = 2;
@@ -227,7 +226,6 @@ public sealed class FaultyCustomData
     [DeserializeCustomDataCallback]
     private void ReadFirst(ObjectDeserializer deserializer)
     {
-        if (FailReader) throw new InvalidOperationException("reader failed");
         for (var i = 0; i < ReadCount; i++) read.Add(deserializer.DeserializeObject<int>());
     }
 
@@ -239,7 +237,6 @@ public sealed class FaultyCustomData
         FailWriter = false;
         FailBeforeSave = false;
         ReadCount = 2;
-        FailReader = false;
     }
 }
 

@@ -59,6 +59,8 @@ public sealed class GameHost
 
             Renderer = new DesktopRenderer(Path.Combine(ContentFolder.Find(), "Fonts"));
             Runtime = Runtime.Start();
+            // After the runtime start, which puts the headless stand-ins back in place.
+            Longhaul.Engine.Platform.PlatformServices.InstallDesktop(DataFolder);
             Runtime.AddSystem(new RenderSystem(Renderer));
             Input.Reset();
             Started?.Invoke(this);

@@ -18,10 +18,13 @@ public static class PlatformServices
     public static IGameServices GameServices { get; set; } = new LocalGameServices();
     public static ICloudStorage? Cloud { get; set; }
 
-    /// <summary>The desktop's real services, with files kept in the persistent data folder.</summary>
-    public static void InstallDesktop(string cloudBlobName) => InstallDesktop(DataFolder.Ensure(), cloudBlobName);
+    /// <summary>The blob the cloud stand-in keeps, unless the host names another.</summary>
+    public const string DefaultCloudBlobName = "save_data";
 
-    public static void InstallDesktop(string dataFolder, string cloudBlobName)
+    /// <summary>The desktop's real services, with files kept in the persistent data folder.</summary>
+    public static void InstallDesktop() => InstallDesktop(DataFolder.Ensure());
+
+    public static void InstallDesktop(string dataFolder, string cloudBlobName = DefaultCloudBlobName)
     {
         Http = new DesktopHttpService();
         Links = new DesktopLinkOpener();

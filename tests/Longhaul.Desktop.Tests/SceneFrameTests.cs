@@ -165,6 +165,24 @@ public sealed class SceneFrameTests : IClassFixture<SceneFrameTests.Session>
     }
 
     [Fact]
+    public void The_sky_gradient_shows_behind_an_overlay_that_clears_only_depth()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, SkyScene.Name);
+        // With a 90° view the top and bottom rows look 45° up and down from the horizon.
+        Color Sky(int col, int row)
+        {
+            var dir = Vector3.Normalize(new Vector3(((col + 0.5f) / W * 2 - 1) * W / H, 1 - (row + 0.5f) / H * 2, 1));
+            return dir.Y >= 0 ? Color.LerpUnclamped(SkyScene.HorizonColor, SkyScene.SkyColor, MathF.Sqrt(dir.Y))
+                              : Color.LerpUnclamped(SkyScene.HorizonColor, SkyScene.GroundColor, MathF.Sqrt(-dir.Y));
+        }
+        foreach (var (col, row) in new[] { (W / 2, 0), (W / 2, 200), (100, 359), (100, 500), (W / 2, H - 1), (W - 1, 100) })
+            frame.AssertColor(col, row, Sky(col, row), 5);
+        // The overlay camera's box is drawn over the sky; around it the sky is untouched.
+        frame.AssertColor(W / 2, H / 2, SkyScene.OverlayBoxColor, 2);
+        frame.AssertColor(W / 2 - 150, H / 2, Sky(W / 2 - 150, H / 2), 5);
+    }
+
+    [Fact]
     public void Without_a_scene_the_window_opens_on_an_empty_frame_of_the_asked_size()
     {
         var frame = DesktopProcess.Shoot(session.Display, session.Folder, null, frames: 3, window: "640x360");

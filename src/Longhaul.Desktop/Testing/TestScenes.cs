@@ -53,6 +53,7 @@ public static class TestScenes
         SceneManager.Register(RenderTextureQuad, _ => BuildRenderTextureQuad());
         SceneManager.Register(Text, _ => host.Renderer.AddPass(new SampleTextPass()));
         SceneManager.Register(MaterialScene.Name, _ => MaterialScene.Build());
+        SceneManager.Register(SkyScene.Name, _ => SkyScene.Build());
         RenderingExtrasScenes.RegisterAll();
     }
 

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Desktop.Testing;
+
+/// <summary>
+/// A camera that clears to the sky gradient, and an overlay camera drawn after it that clears only depth and
+/// adds a box from its own layer over the sky (the way an interior view sits over the world).
+/// </summary>
+public static class SkyScene
+{
+    public const string Name = TestScenes.Prefix + "Sky";
+    public static readonly Color SkyColor = new(0.1f, 0.3f, 0.9f);
+    public static readonly Color HorizonColor = new(0.9f, 0.9f, 0.8f);
+    public static readonly Color GroundColor = new(0.3f, 0.2f, 0.1f);
+    public static readonly Color OverlayBoxColor = new(0f, 1f, 0f);
+    public const int OverlayLayer = 10;
+
+    public static void Build()
+    {
+        var sky = new Material(Shader.Sky);
+        sky.SetColor("_SkyColor", SkyColor);
+        sky.SetColor("_HorizonColor", HorizonColor);
+        sky.SetColor("_GroundColor", GroundColor);
+        RenderSettings.Skybox = sky;
+
+        var world = new SceneObject("World Camera").AddComponent<Camera>();
+        world.ClearFlags = CameraClearFlags.Sky;
+        world.FieldOfView = 90;
+        world.CullingMask = ~(1 << OverlayLayer);
+
+        var overlay = new SceneObject("Overlay Camera").AddComponent<Camera>();
+        overlay.ClearFlags = CameraClearFlags.DepthOnly;
+        overlay.Depth = 1;
+        overlay.CullingMask = 1 << OverlayLayer;
+        overlay.Transform.Position = new Vector3(0, 0, -4);
+
+        var box = new SceneObject("Overlay Box") { Layer = OverlayLayer };
+        box.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Box(Vector3.One);
+        box.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = OverlayBoxColor };
+    }
+}

@@ -39,6 +39,8 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         }
     }
 
+    public string SystemLanguageTag => culture.Name;
+
     public string InstallationId => installationId ??= LoadOrCreateInstallationId();
 
     private string LoadOrCreateInstallationId()

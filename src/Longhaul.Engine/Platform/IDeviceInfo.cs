@@ -13,4 +13,6 @@ public interface IDeviceInfo
     string InstallationId { get; }
     /// <summary>The player's language by its English name ("English", "German"), or "Unknown".</summary>
     string SystemLanguage { get; }
+    /// <summary>The language's tag with its region or script ("en-GB", "zh-Hant"), for telling variants apart; "" when unknown.</summary>
+    string SystemLanguageTag { get; }
 }

@@ -17,7 +17,7 @@ public static class LinkPolicy
             case "http":
             case "https":
                 // "http:/x" and "http:x" parse on some platforms without a host; a link needs a site.
-                if (string.IsNullOrEmpty(uri.Host) || !address.Contains("//", StringComparison.Ordinal))
+                if (string.IsNullOrEmpty(uri.Host) || !address.StartsWith(uri.Scheme + "://", StringComparison.OrdinalIgnoreCase))
                 {
                     reason = "no host";
                     return false;

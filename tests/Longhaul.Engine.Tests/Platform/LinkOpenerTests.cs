@@ -18,6 +18,7 @@ public class LinkOpenerTests
     [InlineData("../secrets", false)]
     [InlineData("//example.org/page", false)]
     [InlineData("http:/example.org", false)]
+    [InlineData("http:example.org//x", false)]
     [InlineData("https://", false)]
     [InlineData("mailto:", false)]
     [InlineData("steam://run/1", false)]

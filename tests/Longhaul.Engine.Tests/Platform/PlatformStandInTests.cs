@@ -31,6 +31,7 @@ public class PlatformStandInTests
     {
         var device = new DesktopDeviceInfo(null, CultureInfo.GetCultureInfo(culture));
         Assert.Equal(language, device.SystemLanguage);
+        Assert.Equal(culture, device.SystemLanguageTag);
     }
 
     [Fact]

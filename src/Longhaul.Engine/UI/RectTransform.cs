@@ -21,8 +21,6 @@ public class RectTransform : Transform
     private bool writingPlacement;
     private Matrix3x2 toScreen = Matrix3x2.Identity;
     internal Vector2 screenBL, screenTL, screenTR, screenBR;
-    internal Canvas? cachedSortingCanvas;
-    internal bool sortingCanvasKnown;
 
     public Vector2 AnchorMin { get => anchorMin; set { if (anchorMin != value) { anchorMin = value; MarkDirty(); } } }
     public Vector2 AnchorMax { get => anchorMax; set { if (anchorMax != value) { anchorMax = value; MarkDirty(); } } }
@@ -220,9 +218,6 @@ public class RectTransform : Transform
 
     internal override void OnHierarchyChanged()
     {
-        sortingCanvasKnown = false;
-        for (int i = 0; i < ChildCount; i++)
-            if (GetChild(i) is global::Longhaul.Engine.UI.RectTransform c) c.ForgetCanvasRecursive();
         UISystem.NoteStructureChanged();
         MarkDirty();
     }
@@ -231,30 +226,5 @@ public class RectTransform : Transform
     {
         UISystem.NoteStructureChanged();
         if (LayoutRebuilder.HasGroup(this)) LayoutRebuilder.MarkLayoutForRebuild(this);
-    }
-
-    private void ForgetCanvasRecursive()
-    {
-        sortingCanvasKnown = false;
-        for (int i = 0; i < ChildCount; i++)
-            if (GetChild(i) is global::Longhaul.Engine.UI.RectTransform c) c.ForgetCanvasRecursive();
-    }
-
-    /// <summary>The canvas whose draw list this object's graphics belong to.</summary>
-    internal Canvas? SortingCanvas
-    {
-        get
-        {
-            if (sortingCanvasKnown) return cachedSortingCanvas;
-            Canvas? found = null;
-            for (Transform? t = this; t is not null; t = t.Parent)
-            {
-                var c = t.SceneObject.GetComponent<Canvas>();
-                if (c is not null && c.Enabled) { found = c.SortingCanvas; break; }
-            }
-            cachedSortingCanvas = found;
-            sortingCanvasKnown = true;
-            return found;
-        }
     }
 }

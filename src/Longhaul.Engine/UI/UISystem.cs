@@ -235,7 +235,9 @@ public sealed class UISystem : EngineSystem
         if (!isRoot)
         {
             var nested = obj.GetComponent<Canvas>();
-            if (nested is not null && nested.Enabled)
+            // A nested canvas switched off hides what it holds (lists cull their off-screen rows this way).
+            if (nested is not null && !nested.Enabled) return;
+            if (nested is not null)
             {
                 if (nested.OverrideSorting) return; // drawn and hit in its own place
                 var r = obj.GetComponent<GraphicRaycaster>();

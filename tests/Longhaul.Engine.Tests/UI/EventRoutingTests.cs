@@ -68,6 +68,21 @@ public class EventRoutingTests
         ray.Enabled = false;
         s.Frame();
         Assert.Equal("low", UISystem.Current!.RaycastTop(new Vector2(250, 250)).SceneObject?.Name);
+
+        // A nested canvas in place (not sorting on its own) switched off hides its content from drawing and pointers.
+        var row = s.Box("row", s.Root, 600, 600, 100, 100);
+        var rowCanvas = row.RectTransform.Add<Canvas>();
+        row.RectTransform.Add<GraphicRaycaster>();
+        s.Frame();
+        Assert.Equal("row", UISystem.Current!.RaycastTop(new Vector2(650, 650)).SceneObject?.Name);
+        Assert.Contains(s.Canvas.entries, e => ReferenceEquals(e.Graphic, row));
+        rowCanvas.Enabled = false;
+        s.Frame();
+        Assert.False(UISystem.Current!.RaycastTop(new Vector2(650, 650)).IsValid);
+        Assert.DoesNotContain(s.Canvas.entries, e => ReferenceEquals(e.Graphic, row));
+        rowCanvas.Enabled = true;
+        s.Frame();
+        Assert.Equal("row", UISystem.Current!.RaycastTop(new Vector2(650, 650)).SceneObject?.Name);
     }
 
     [Fact]

@@ -94,20 +94,10 @@ public class Text : Graphic, ILayoutElement
         float ppu = PixelScale();
         if (!layoutDirty && size == laidOutSize && ppu == laidOutScale) return;
         var s = Settings(ppu);
-        if (bestFit)
-        {
-            // Best fit searches whole pixel sizes between the bounds given in canvas units.
-            s.MinSize = (int)MathF.Round(minSize * ppu);
-            s.MaxSize = (int)MathF.Round(maxSize * ppu);
-            s.PixelsPerUnit = 1f;
-            layout.Layout(text, s, size * ppu, Measurer);
-            // Back into canvas units for placement.
-            s.BestFit = false;
-            s.FontSize = layout.UsedPixelSize / ppu;
-            s.PixelsPerUnit = ppu;
-            layout.Layout(text, s, size, Measurer);
-        }
-        else layout.Layout(text, s, size, Measurer);
+        // Best fit searches whole pixel sizes between the bounds given in canvas units.
+        s.MinSize = (int)MathF.Round(minSize * ppu);
+        s.MaxSize = (int)MathF.Round(maxSize * ppu);
+        layout.Layout(text, s, size, Measurer);
         laidOutSize = size; laidOutScale = ppu; layoutDirty = false;
     }
 

@@ -78,6 +78,7 @@ public struct TextSettings
     public VerticalWrapMode VerticalOverflow;
     public bool RichText;
     public bool BestFit;
+    /// <summary>Best fit's bounds, in screen pixels (whole pixel sizes are searched).</summary>
     public int MinSize, MaxSize;
     /// <summary>Screen pixels per canvas unit: text is measured at the size it is drawn.</summary>
     public float PixelsPerUnit;
@@ -129,10 +130,10 @@ public sealed class TextLayout
         while (lo <= hi)
         {
             int mid = (lo + hi) / 2;
-            if (Run(settings, mid, size, measurer, ppu, place: false)) { best = mid; lo = mid + 1; }
+            if (Run(settings, mid / ppu, size, measurer, ppu, place: false)) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
-        Run(settings, best, size, measurer, ppu, place: true);
+        Run(settings, best / ppu, size, measurer, ppu, place: true);
     }
 
     /// <summary>Width of the text on one line per paragraph at the label's own size.</summary>

@@ -7,6 +7,8 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture() => Log.MessageLogged += OnMessage;
 
+    public IEnumerable<string> Warnings => messages.Where(m => m.Level == LogLevel.Warning).Select(m => m.Message);
+
     public IEnumerable<string> Errors => messages.Where(m => m.Level == LogLevel.Error).Select(m => m.Message);
 
     private void OnMessage(LogLevel level, string message)

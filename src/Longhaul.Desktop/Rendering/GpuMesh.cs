@@ -36,10 +36,16 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public (int Start, int Count) SubMesh(int i) => subMeshes[i];
 
-    /// <summary>Uploads the mesh as it stands. A mesh that wants 32-bit indices where only 16-bit ones draw is skipped.</summary>
+    private int uploadedVertices, uploadedIndices;
+    private bool uploadedDynamic;
+
+    /// <summary>
+    /// Uploads the mesh as it stands. A mesh that keeps its vertex and index counts (lines, particles, meshes
+    /// rebuilt every frame) is written into the buffers it has; otherwise they are made anew. A mesh that wants
+    /// 32-bit indices where only 16-bit ones draw is skipped.
+    /// </summary>
     public void Upload(Mesh mesh)
     {
-        Release();
         Version = mesh.Version;
         int n = mesh.VertexCount;
         var ranges = new (int, int)[mesh.SubMeshCount];
@@ -50,46 +56,56 @@ internal sealed unsafe class GpuMesh : IDisposable
             ranges[s] = (total, count);
             total += count;
         }
+        bool wide = n > ushort.MaxValue + 1;
+        bool dynamic = mesh.IsDynamic;
+        bool inPlace = vao != 0 && n == uploadedVertices && total == uploadedIndices && dynamic == uploadedDynamic;
+        if (!inPlace) Release();
         subMeshes = ranges;
         Drawable = n > 0 && total > 0;
         if (!Drawable) return;
 
-        WideIndices = n > ushort.MaxValue + 1;
+        WideIndices = wide;
         if (WideIndices && !Gl.CanDrawWideIndices)
         {
             Log.Error($"Mesh {mesh.Name} has {n} vertices, more than this graphics driver can index; it is not drawn");
+            Release();
             Drawable = false;
             return;
         }
 
-        vao = Rlgl.LoadVertexArray();
+        if (!inPlace)
+        {
+            vao = Rlgl.LoadVertexArray();
+            uploadedVertices = n;
+            uploadedIndices = total;
+            uploadedDynamic = dynamic;
+        }
         Rlgl.EnableVertexArray(vao);
-        bool dynamic = mesh.IsDynamic;
 
-        positionVbo = Buffer(mesh.VertexData, dynamic);
+        Write(ref positionVbo, mesh.VertexData, dynamic);
         Attribute(PositionSlot, 3, Rlgl.FLOAT, false);
 
         var uvs = mesh.GetUVData(0);
-        uvVbo = uvs.Length == n ? Buffer(uvs, dynamic) : Buffer(new Vector2[n].AsSpan(), dynamic);
+        Write(ref uvVbo, uvs.Length == n ? uvs : new Vector2[n], dynamic);
         Attribute(TexCoordSlot, 2, Rlgl.FLOAT, false);
 
         var normals = mesh.NormalData;
-        if (normals.Length == n) normalVbo = Buffer(normals, dynamic);
+        if (normals.Length == n) Write(ref normalVbo, normals, dynamic);
         else
         {
             var up = new Vector3[n];
             Array.Fill(up, Vector3.UnitY);
-            normalVbo = Buffer(up.AsSpan(), dynamic);
+            Write(ref normalVbo, up, dynamic);
         }
         Attribute(NormalSlot, 3, Rlgl.FLOAT, false);
 
         var colors = mesh.ColorData;
-        if (colors.Length == n) colorVbo = Buffer(colors, dynamic);
+        if (colors.Length == n) Write(ref colorVbo, colors, dynamic);
         else
         {
             var white = new Color32[n];
             Array.Fill(white, new Color32(255, 255, 255, 255));
-            colorVbo = Buffer(white.AsSpan(), dynamic);
+            Write(ref colorVbo, white, dynamic);
         }
         Attribute(ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true);
 
@@ -97,7 +113,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             var all = new int[total];
             for (int s = 0; s < ranges.Length; s++) mesh.GetIndexData(s).CopyTo(all.AsSpan(ranges[s].Item1));
-            fixed (int* p = all) ebo = Rlgl.LoadVertexBufferElement(p, total * 4, dynamic);
+            WriteIndices(all.AsSpan(), dynamic);
         }
         else
         {
@@ -108,9 +124,35 @@ internal sealed unsafe class GpuMesh : IDisposable
                 int o = ranges[s].Item1;
                 for (int i = 0; i < src.Length; i++) all[o + i] = (ushort)src[i];
             }
-            fixed (ushort* p = all) ebo = Rlgl.LoadVertexBufferElement(p, total * 2, dynamic);
+            WriteIndices(all.AsSpan(), dynamic);
         }
         Rlgl.DisableVertexArray();
+    }
+
+    private static void Write<T>(ref uint vbo, ReadOnlySpan<T> data, bool dynamic) where T : unmanaged
+    {
+        fixed (T* p = data)
+        {
+            if (vbo == 0) vbo = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(T), dynamic);
+            else
+            {
+                Rlgl.EnableVertexBuffer(vbo);
+                Rlgl.UpdateVertexBuffer(vbo, p, data.Length * sizeof(T), 0);
+            }
+        }
+    }
+
+    private void WriteIndices<T>(ReadOnlySpan<T> data, bool dynamic) where T : unmanaged
+    {
+        fixed (T* p = data)
+        {
+            if (ebo == 0) ebo = Rlgl.LoadVertexBufferElement(p, data.Length * sizeof(T), dynamic);
+            else
+            {
+                Rlgl.EnableVertexBufferElement(ebo);
+                Rlgl.UpdateVertexBufferElements(ebo, p, data.Length * sizeof(T), 0);
+            }
+        }
     }
 
     private int boundGeneration = -1;
@@ -138,11 +180,6 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int IndexByteOffset(int subMesh) => subMeshes[subMesh].Start * (WideIndices ? 4 : 2);
 
-    private static uint Buffer<T>(ReadOnlySpan<T> data, bool dynamic) where T : unmanaged
-    {
-        fixed (T* p = data) return Rlgl.LoadVertexBuffer(p, data.Length * sizeof(T), dynamic);
-    }
-
     private static void Attribute(uint slot, int components, int type, bool normalized)
     {
         Rlgl.SetVertexAttribute(slot, components, type, normalized, 0, 0);
@@ -155,6 +192,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         foreach (var b in new[] { positionVbo, uvVbo, normalVbo, colorVbo, ebo })
             if (b != 0) Rlgl.UnloadVertexBuffer(b);
         vao = positionVbo = uvVbo = normalVbo = colorVbo = ebo = 0;
+        uploadedVertices = uploadedIndices = 0;
         boundGeneration = -1;
         boundFirstInstance = -1;
         Drawable = false;

@@ -83,39 +83,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Camera.GetCamerasInDrawOrder(cameras);
         // Render-texture cameras first, so a screen camera that shows their texture shows this frame's picture.
         int written = 0;
-        for (int pass = 0; pass < 2; pass++)
+        try
         {
-            foreach (var camera in cameras)
+            for (int pass = 0; pass < 2; pass++)
             {
-                if ((camera.TargetTexture is not null) != (pass == 0)) continue;
-                if (!camera.IsAlive() || !camera.IsActiveAndEnabled) continue;
-                RenderCamera(camera, screenWidth, screenHeight);
-                written++;
+                foreach (var camera in cameras)
+                {
+                    if ((camera.TargetTexture is not null) != (pass == 0)) continue;
+                    if (!camera.IsAlive() || !camera.IsActiveAndEnabled) continue;
+                    try
+                    {
+                        RenderCamera(camera, screenWidth, screenHeight);
+                        written++;
+                    }
+                    catch (Exception e)
+                    {
+                        // One broken camera (or a throwing before/after-render handler) must not blank the others.
+                        Log.Error($"Drawing camera {camera.SceneObject.Name} failed: {e}");
+                    }
+                }
             }
         }
-        Stats.Cameras = written;
-        DropUnusedLineMeshes();
-        RestoreRaylibState(screenWidth, screenHeight);
+        finally
+        {
+            Stats.Cameras = written;
+            DropUnusedLineMeshes();
+            RestoreRaylibState(screenWidth, screenHeight);
+        }
     }
 
     private void PrepareRenderers()
     {
         var all = Renderer.AllRenderers;
         if (frameData.Length < all.Count) frameData = new RendererFrameData[Math.Max(all.Count, frameData.Length * 2)];
-        for (int i = 0; i < all.Count; i++)
-        {
-            ref var d = ref frameData[i];
-            d = default;
-            var r = all[i];
-            if (r is not MeshRenderer mr) continue;
-            var mesh = mr.Mesh;
-            if (mesh is null) continue;
-            d.Mesh = mesh;
-            d.Matrix = mr.Transform.LocalToWorldMatrix;
-            d.Bounds = Renderer.TransformBounds(mesh.Bounds, d.Matrix);
-            d.Layer = mr.SceneObject.Layer;
-            d.Valid = true;
-        }
+        for (int i = 0; i < all.Count; i++) Prepare(all[i], ref frameData[i]);
+        preparedCount = all.Count;
+    }
+
+    private int preparedCount;
+
+    /// <summary>What every camera needs of a mesh renderer this frame, worked out once.</summary>
+    private static void Prepare(Renderer r, ref RendererFrameData d)
+    {
+        d = default;
+        d.Renderer = r;
+        if (r is not MeshRenderer mr) return;
+        var mesh = mr.Mesh;
+        if (mesh is null) return;
+        d.Mesh = mesh;
+        d.Matrix = mr.Transform.LocalToWorldMatrix;
+        d.Bounds = Renderer.TransformBounds(mesh.Bounds, d.Matrix);
+        d.Layer = mr.SceneObject.Layer;
+        d.Valid = true;
     }
 
     private void RenderCamera(Camera camera, int screenWidth, int screenHeight)
@@ -262,7 +281,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                ref var d = ref frameData[i];
+                // A before-render handler may have switched renderers on or off since the frame was prepared.
+                RendererFrameData fresh = default;
+                ref var d = ref (i < preparedCount && ReferenceEquals(frameData[i].Renderer, r) ? ref frameData[i] : ref fresh);
+                if (!ReferenceEquals(d.Renderer, r)) Prepare(r, ref d);
                 if (!d.Valid) continue;
                 layer = d.Layer;
                 if ((mask & (1 << layer)) == 0) continue;
@@ -575,6 +597,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private struct RendererFrameData
     {
+        public Renderer? Renderer;
         public bool Valid;
         public Mesh? Mesh;
         public Matrix4x4 Matrix;

@@ -122,7 +122,21 @@ public sealed class InputState
 
         UpdateTouches();
         foreach (var axis in axes.Values) UpdateAxis(axis, unscaledDeltaTime);
+        if (TiltAxis is { } tilt && axes.TryGetValue(tilt, out var source))
+        {
+            float angle = Math.Clamp(source.value, -1f, 1f) * MaxEmulatedTiltDegrees * MathF.PI / 180f;
+            Acceleration = new Vector3(MathF.Sin(angle), 0f, -MathF.Cos(angle));
+        }
     }
+
+    /// <summary>
+    /// Where a desktop has no accelerometer: the named axis tilts the emulated device left and right about its
+    /// long edge, up to <see cref="MaxEmulatedTiltDegrees"/>, so tilt steering works with keys or a stick.
+    /// Null leaves <see cref="Acceleration"/> as set.
+    /// </summary>
+    public string? TiltAxis { get; set; }
+
+    public float MaxEmulatedTiltDegrees { get; set; } = 45f;
 
     private static void Advance(bool[] next, bool[] now, bool[] before)
     {

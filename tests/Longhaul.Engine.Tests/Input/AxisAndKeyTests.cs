@@ -132,6 +132,21 @@ public class AxisAndKeyTests
         Assert.Equal(new Rect(10, 0, 780, 600), state.SafeArea);
     }
 
+    [Fact]
+    public void An_axis_can_stand_in_for_tilting_the_device()
+    {
+        Assert.Equal(new Vector3(0, 0, -1), state.Acceleration);
+        state.TiltAxis = "Horizontal";
+        state.SetGamepadConnected(true);
+        state.SetGamepadAxis(GamepadAxis.LeftX, 1f);
+        Frame();
+        Assert.Equal(MathF.Sin(MathF.PI / 4), state.Acceleration.X, 4);
+        Assert.Equal(-MathF.Cos(MathF.PI / 4), state.Acceleration.Z, 4);
+        state.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        Frame();
+        Assert.Equal(new Vector3(0, 0, -1), state.Acceleration);
+    }
+
     private sealed class ToleranceComparer : IEqualityComparer<(float, float, float)>
     {
         public bool Equals((float, float, float) a, (float, float, float) b) =>

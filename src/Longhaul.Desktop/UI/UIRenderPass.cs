@@ -69,6 +69,8 @@ internal sealed class UIRenderPass : IRenderPass
         float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         var mesh = graphic.Mesh;
         var tintColor = graphic.TintColor;
+        if (graphic.Material is { } material && material.TryGetColor(Longhaul.Engine.Rendering.Material.ColorProperty, out var mc))
+            tintColor = new EngineColor(tintColor.R * mc.R, tintColor.G * mc.G, tintColor.B * mc.B, tintColor.A * mc.A);
         for (int i = 0; i < mesh.Count; i++)
         {
             var cmd = mesh[i];

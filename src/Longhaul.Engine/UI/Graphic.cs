@@ -27,6 +27,12 @@ public abstract class Graphic : Behaviour
     public Color TintColor => tint;
     private Color tint = Color.White;
 
+    /// <summary>
+    /// A material of its own (a greyed-out look, say); none means the UI's default. The desktop host multiplies the
+    /// material's colour in; its shader is not applied to UI graphics.
+    /// </summary>
+    public Rendering.Material? Material { get; set; }
+
     public bool RaycastTarget { get => raycastTarget; set { if (raycastTarget != value) { raycastTarget = value; UISystem.NoteStructureChanged(); } } }
 
     public RectTransform RectTransform => (RectTransform)Transform;

@@ -1,7 +1,8 @@
 using Longhaul.Engine.Rendering;
 namespace Longhaul.Engine.UI;
 
-public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
+/// <summary>The states a selectable shows, numbered as the game's own transitions number them (selected last).</summary>
+public enum SelectionState { Normal = 0, Highlighted = 1, Pressed = 2, Disabled = 3, Selected = 4 }
 
 public enum Transition { None, ColorTint, SpriteSwap }
 

@@ -15,6 +15,8 @@ public abstract class Collider : Behaviour
     [NotCloned] internal PhysicsBody? staticBody;
     [NotCloned] internal RigidBody? attached;
     [NotCloned] internal int transformVersion;
+    [NotCloned] internal int placementVersion;
+    [NotCloned] internal Vector3 placedScale;
     [NotCloned] internal int handlerScanCount = -1;
     [NotCloned] internal int bodyHandlerScanCount = -1;
 
@@ -77,7 +79,8 @@ public abstract class Collider : Behaviour
     internal void Place(PhysicsCollider target)
     {
         var t = Transform;
-        Configure(target, t.LossyScale, out var offset);
+        placedScale = t.LossyScale;
+        Configure(target, placedScale, out var offset);
         target.IsTrigger = isTrigger;
         target.Material = material;
         target.Layer = SceneObject.Layer;

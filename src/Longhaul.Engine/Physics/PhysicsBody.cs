@@ -110,6 +110,7 @@ internal sealed class PhysicsBody
         var q = Quaternion.Normalize(rotation);
         J.Orientation = q.ToJ();
         J.Position = (position + Vector3.Transform(centerOfMass, q)).ToJ();
+        if (motion == BodyMotion.Static) World.StaticBodyMoved(this);
     }
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local, Rotation);

@@ -89,6 +89,19 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var c in colliderScratch) { Detach(c); Attach(c); }
     }
 
+    /// <summary>Sums the local changes from a collider's transform up to its body's; false when it is no longer below it.</summary>
+    private static int PlacementVersion(Transform t, Transform bodyTransform, out bool below)
+    {
+        int version = 0;
+        for (; t is not null; t = t.Parent!)
+        {
+            if (t == bodyTransform) { below = true; return version; }
+            version += t.LocalVersion;
+        }
+        below = false;
+        return version;
+    }
+
     private static RigidBody? FindBody(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
@@ -123,6 +136,7 @@ public sealed class PhysicsSystem : EngineSystem
         c.transformVersion = t.ChangeVersion;
         if (rb is not null)
         {
+            c.placementVersion = PlacementVersion(t, rb.Transform, out _);
             if (!rb.DetectCollisions) return;
             c.shape = shape;
             rb.body!.Add(shape);
@@ -240,13 +254,31 @@ public sealed class PhysicsSystem : EngineSystem
             int layer = c.SceneObject.Layer;
             if (shape.Layer != layer) shape.Layer = layer;
             PhysicsEvents.RefreshReporting(c);
-            if (c.staticBody is null) continue;
             var t = c.Transform;
+            if (c.staticBody is null)
+            {
+                // A collider below its body: follow changes of its placement within the body, or of its parent.
+                var rb = c.attached;
+                if (rb is null || rb.Transform == t) continue;
+                int version = PlacementVersion(t, rb.Transform, out bool below);
+                if (!below) reattach.Add(c);
+                else if (version != c.placementVersion)
+                {
+                    c.placementVersion = version;
+                    c.Rebuild();
+                }
+                continue;
+            }
             if (t.ChangeVersion == c.transformVersion) continue;
             c.transformVersion = t.ChangeVersion;
             // Moved, perhaps under a body: then it moves with that body from now on.
-            if (FindBody(c) is not null) reattach.Add(c);
-            else c.staticBody.SetPose(t.Position, t.Rotation);
+            if (FindBody(c) is not null)
+            {
+                reattach.Add(c);
+                continue;
+            }
+            c.staticBody.SetPose(t.Position, t.Rotation);
+            if (t.LossyScale != c.placedScale) c.Rebuild();
         }
         foreach (var c in reattach) { Detach(c); Attach(c); }
         reattach.Clear();

@@ -102,17 +102,58 @@ public sealed partial class PhysicsWorld
 
     private readonly List<PhysicsCollider> triggers = new();
     private readonly List<Jitter2.Collision.IDynamicTreeProxy> triggerCandidates = new();
+    // Static triggers (checkpoints, key locations) are many and still: they wait in a tree of their own, and only
+    // the bodies that are awake look them up.
+    private readonly Jitter2.Collision.DynamicTree staticTriggerTree = new(static (_, _) => false);
+    private readonly Dictionary<Jitter2.Collision.Shapes.RigidBodyShape, StaticTriggerProxy> staticTriggerProxies = new();
+
+    private sealed class StaticTriggerProxy(Jitter2.Collision.Shapes.RigidBodyShape shape, PhysicsCollider collider)
+        : Jitter2.Collision.IDynamicTreeProxy
+    {
+        public readonly Jitter2.Collision.Shapes.RigidBodyShape Shape = shape;
+        public readonly PhysicsCollider Collider = collider;
+        public int NodePtr { get; set; }
+        public int SetIndex { get; set; } = -1;
+        public JVector Velocity => JVector.Zero;
+        public Jitter2.LinearMath.JBoundingBox WorldBoundingBox => Shape.WorldBoundingBox;
+    }
 
     internal void TrackTrigger(PhysicsCollider c)
     {
-        if (!triggers.Contains(c)) triggers.Add(c);
+        if (c.Body is { Motion: BodyMotion.Static })
+        {
+            foreach (var shape in c.Shapes)
+            {
+                if (staticTriggerProxies.ContainsKey(shape)) continue;
+                var proxy = new StaticTriggerProxy(shape, c);
+                staticTriggerProxies.Add(shape, proxy);
+                staticTriggerTree.AddProxy(proxy, false);
+            }
+        }
+        else if (!triggers.Contains(c)) triggers.Add(c);
     }
 
-    internal void UntrackTrigger(PhysicsCollider c) => triggers.Remove(c);
+    internal void UntrackTrigger(PhysicsCollider c)
+    {
+        triggers.Remove(c);
+        if (staticTriggerProxies.Count == 0) return;
+        foreach (var shape in c.Shapes)
+            if (staticTriggerProxies.Remove(shape, out var proxy)) staticTriggerTree.RemoveProxy(proxy);
+    }
+
+    /// <summary>A static body was moved: its triggers' boxes follow.</summary>
+    internal void StaticBodyMoved(PhysicsBody body)
+    {
+        if (staticTriggerProxies.Count == 0) return;
+        foreach (var c in body.Colliders)
+            if (c.IsTrigger)
+                foreach (var shape in c.Shapes)
+                    if (staticTriggerProxies.TryGetValue(shape, out var proxy)) staticTriggerTree.Update(proxy);
+    }
 
     /// <summary>
-    /// Jitter2 has no triggers: after the step each trigger's shapes are tested against what their boxes touch,
-    /// at the new positions, so enter and exit fall in the step where the overlap begins and ends.
+    /// Jitter2 has no triggers: after the step the triggers are tested against what their boxes touch, at the new
+    /// positions, so enter and exit fall in the step where the overlap begins and ends.
     /// </summary>
     private void FindTriggerOverlaps()
     {
@@ -120,7 +161,6 @@ public sealed partial class PhysicsWorld
         {
             var triggerBody = trigger.Body;
             if (triggerBody is null) continue;
-            bool triggerStatic = triggerBody.Motion == BodyMotion.Static;
             foreach (var shape in trigger.Shapes)
             {
                 var box = shape.WorldBoundingBox;
@@ -131,16 +171,40 @@ public sealed partial class PhysicsWorld
                     if (proxy is not Jitter2.Collision.Shapes.RigidBodyShape other || other is not IEngineShape engineShape) continue;
                     var o = engineShape.Collider;
                     if (o == trigger || o.Body is null || o.Body == triggerBody) continue;
-                    if (triggerStatic && o.Body.Motion == BodyMotion.Static) continue;
-                    if (o.IsTrigger && o.Id < trigger.Id) continue; // the other trigger tests this pair
-                    if (!LayersCollide(trigger.Layer, o.Layer)) continue;
-                    var bodyA = shape.RigidBody!;
-                    var bodyB = other.RigidBody!;
-                    if (Jitter2.Collision.NarrowPhase.Overlap(shape, other, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
-                        NoteTriggerOverlap(trigger, o);
+                    if (o.IsTrigger && o.Id < trigger.Id && o.Body.Motion != BodyMotion.Static) continue; // tested from there
+                    TestTrigger(trigger, shape, o, other);
                 }
             }
         }
+
+        if (staticTriggerProxies.Count == 0) return;
+        foreach (var body in bodies)
+        {
+            if (body.Motion == BodyMotion.Static || !body.J.IsActive) continue;
+            foreach (var c in body.Colliders)
+                foreach (var shape in c.Shapes)
+                {
+                    var box = shape.WorldBoundingBox;
+                    triggerCandidates.Clear();
+                    staticTriggerTree.Query(triggerCandidates, box);
+                    foreach (var proxy in triggerCandidates)
+                    {
+                        var t = (StaticTriggerProxy)proxy;
+                        TestTrigger(t.Collider, t.Shape, c, shape);
+                    }
+                }
+        }
+    }
+
+    private void TestTrigger(PhysicsCollider trigger, Jitter2.Collision.Shapes.RigidBodyShape triggerShape, PhysicsCollider other,
+        Jitter2.Collision.Shapes.RigidBodyShape otherShape)
+    {
+        if (trigger.Body!.Motion == BodyMotion.Static && other.Body!.Motion == BodyMotion.Static) return;
+        if (!LayersCollide(trigger.Layer, other.Layer)) return;
+        var bodyA = triggerShape.RigidBody!;
+        var bodyB = otherShape.RigidBody!;
+        if (Jitter2.Collision.NarrowPhase.Overlap(triggerShape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+            NoteTriggerOverlap(trigger, other);
     }
 
     private void FinishTriggers()

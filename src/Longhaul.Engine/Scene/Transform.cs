@@ -23,6 +23,9 @@ public class Transform : Component
     /// <summary>Counts moves of this transform or an ancestor, for engine areas that follow a transform.</summary>
     internal int ChangeVersion { get; private set; }
 
+    /// <summary>Counts changes of this transform's local placement or parent only.</summary>
+    internal int LocalVersion { get; private set; }
+
     public Transform? Parent
     {
         get => parent;
@@ -106,7 +109,7 @@ public class Transform : Component
                 localScale = SafeDivide(worldScale, newParent.LossyScale);
             }
         }
-        MarkDirty();
+        MarkMoved();
         owner.RefreshActive();
         oldParent?.OnChildrenChanged();
         newParent?.OnChildrenChanged();
@@ -148,7 +151,7 @@ public class Transform : Component
         localRotation = old.localRotation;
         localScale = old.localScale;
         old.parent = null;
-        MarkDirty();
+        MarkMoved();
     }
 
     // ---- sibling order ----
@@ -196,19 +199,19 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { var old = localPosition; localPosition = value; MarkDirty(); OnLocalPlacementChanged(old); }
+        set { var old = localPosition; localPosition = value; MarkMoved(); OnLocalPlacementChanged(old); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); OnLocalPlacementChanged(localPosition); }
+        set { localRotation = Quaternion.Normalize(value); MarkMoved(); OnLocalPlacementChanged(localPosition); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); OnLocalPlacementChanged(localPosition); }
+        set { localScale = value; MarkMoved(); OnLocalPlacementChanged(localPosition); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (Z, then X, then Y), each in [0, 360).</summary>
@@ -223,7 +226,7 @@ public class Transform : Component
         var old = localPosition;
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
-        MarkDirty();
+        MarkMoved();
         OnLocalPlacementChanged(old);
     }
 
@@ -269,7 +272,7 @@ public class Transform : Component
             localPosition = parent.InverseTransformPoint(position);
             localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
         }
-        MarkDirty();
+        MarkMoved();
         OnLocalPlacementChanged(old);
     }
 
@@ -369,6 +372,13 @@ public class Transform : Component
         Position += space == Space.Self ? TransformDirection(offset) : offset;
 
     // ---- caching ----
+
+    // A change of this transform's own placement or parent (not of an ancestor's).
+    private void MarkMoved()
+    {
+        LocalVersion++;
+        MarkDirty();
+    }
 
     // Always down the whole subtree: a reader may have cleared a descendant's HasChanged since it was last marked.
     private void MarkDirty()

@@ -103,4 +103,41 @@ public class ComponentTests : PhysicsFixture
         Assert.True(P.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Equal("Crate", hit.Collider!.Name);
     }
+
+    [Fact]
+    public void A_child_collider_moved_or_a_static_one_scaled_is_found_in_its_new_place()
+    {
+        var crate = Box("Crate", new Vector3(0, 5, 0), Vector3.One);
+        Body(crate, gravity: false);
+        var arm = Box("Arm", Vector3.Zero, Vector3.One);
+        arm.Transform.SetParent(crate.Transform, false);
+        var post = Box("Post", new Vector3(10, 0, 0), Vector3.One);
+        Steps(1);
+
+        arm.Transform.LocalPosition = new Vector3(0, 0, 4);
+        post.Transform.LocalScale = new Vector3(4, 1, 1);
+        Steps(1);
+
+        Assert.True(P.Raycast(new Vector3(0, 5, 10), -Vector3.UnitZ, out var hit));
+        Assert.Equal("Arm", hit.Collider!.Name);
+        Assert.Equal(5.5f, hit.Distance, 3);
+        Assert.True(P.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out hit));
+        Assert.Equal(8f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void Copies_of_a_template_body_move_on_their_own()
+    {
+        var template = SceneObject.CreateTemplate("Barrel");
+        template.AddComponent<SphereCollider>().Radius = 0.5f;
+        template.AddComponent<RigidBody>().UseGravity = false;
+        var a = SceneObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
+        var b = SceneObject.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        Steps(1);
+        a.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 1, 0);
+        Steps(10);
+        Assert.True(a.Transform.Position.Y > 0.15f);
+        Assert.Equal(0f, b.Transform.Position.Y, 5);
+        Assert.NotSame(a.GetComponent<SphereCollider>()!.shape, b.GetComponent<SphereCollider>()!.shape);
+    }
 }

@@ -15,7 +15,7 @@ namespace Longhaul.Bench.Physics;
 /// 300 boxes resting on a 20,000-triangle ground with 64 ray casts per step, stepped through the engine layer
 /// (components, runtime frame, transform sync, events) and with Jitter2 called directly on the same scene.
 /// Measured twice: as the scene is (the resting boxes fall asleep) and with sleeping off, so every step does the
-/// full contact work. Run with <c>-- physics</c>.
+/// full contact work (on one thread, and on Jitter2's worker threads). Run with <c>-- physics</c>.
 /// </summary>
 public static class PhysicsStepBenchmark
 {
@@ -26,12 +26,15 @@ public static class PhysicsStepBenchmark
     private const int Rays = 64;
     private const int WarmUpSteps = 150, MeasuredSteps = 500, Rounds = 3;
 
+    private static bool multiThreaded;
+
     public static void Run()
     {
         var (vertices, triangles) = Ground();
         var rays = MakeRays();
-        foreach (bool sleeping in new[] { true, false })
+        foreach (var (sleeping, threads) in new[] { (true, false), (false, false), (false, true) })
         {
+            multiThreaded = threads;
             var engine = new List<double>();
             var direct = new List<double>();
             for (int round = 0; round < Rounds; round++)
@@ -42,7 +45,8 @@ public static class PhysicsStepBenchmark
                     $"direct {direct[^1]:0.000} ms/step ({directHits} hits)");
             }
             double e = engine.Min(), d = direct.Min();
-            Console.WriteLine($"physics step ({(sleeping ? "resting boxes asleep" : "sleeping off")}), best of {Rounds}: " +
+            Console.WriteLine($"physics step ({(sleeping ? "resting boxes asleep" : "sleeping off")}, " +
+                $"{(threads ? "multi-threaded" : "one thread")}), best of {Rounds}: " +
                 $"engine layer {e:0.000} ms, direct Jitter2 {d:0.000} ms, ratio {e / d:0.00}");
         }
     }
@@ -83,6 +87,7 @@ public static class PhysicsStepBenchmark
         {
             var world = Engine.Physics.Physics.World;
             world.AllowSleeping = sleeping;
+            world.MultiThreaded = multiThreaded;
             new SceneObject("Ground").AddComponent<MeshCollider>().SetMesh(vertices, triangles);
             for (int i = 0; i < Columns * Rows; i++)
             {
@@ -155,6 +160,6 @@ public static class PhysicsStepBenchmark
                     20f, null, null, out _, out _, out _))
                 hits++;
         }
-        world.Step(Step, false);
+        world.Step(Step, multiThreaded);
     }
 }

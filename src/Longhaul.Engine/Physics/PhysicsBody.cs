@@ -178,8 +178,15 @@ internal sealed class PhysicsBody
         if (Vector3.DistanceSquared(value, centerOfMass) < 1e-12f) return;
         var origin = Position;
         centerOfMass = value;
+        // Shapes that are already offset just slide, keeping their identity and so their contacts; the
+        // raycast wheels move the centre of mass every frame.
+        foreach (var c in colliders)
+        {
+            if (c.Shapes.Count == 1 && c.Shapes[0] is EngineTransformedShape moved)
+                moved.Translation = (c.LocalPosition - centerOfMass).ToJ();
+            else RebuildShapes(c);
+        }
         J.Position = (origin + Vector3.Transform(centerOfMass, J.Orientation.ToN())).ToJ();
-        foreach (var c in colliders) RebuildShapes(c);
     }
 
     /// <summary>
@@ -503,6 +510,7 @@ internal sealed class PhysicsBody
     private void RemoveShapes(PhysicsCollider collider)
     {
         if (collider.Shapes.Count == 0) return;
+        World.ShapesLeaving(collider);
         foreach (var s in collider.Shapes) World.UnregisterShape(s);
         World.UntrackTrigger(collider);
         if (!Removed) J.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
@@ -526,7 +534,7 @@ internal sealed class PhysicsBody
             case ColliderKind.Sphere:
                 {
                     float r = Math.Max(Math.Abs(c.Radius), 1e-4f);
-                    c.Shapes.Add(position.LengthSquared() < 1e-12f
+                    c.Shapes.Add(IsIdentity(position, Quaternion.Identity)
                         ? new EngineSphereShape(c, r)
                         : new EngineTransformedShape(c, new SphereShape(r), position.ToJ(), JMatrix.Identity));
                     break;
@@ -591,8 +599,9 @@ internal sealed class PhysicsBody
         for (int i = 0; i < source.Count; i++) c.Shapes.Add(new EngineTriangleShape(c, mesh, i, source[i]));
     }
 
-    private static bool IsIdentity(Vector3 position, Quaternion rotation) =>
-        position.LengthSquared() < 1e-12f && MathF.Abs(Math.Abs(rotation.W) - 1f) < 1e-6f;
+    // Once the centre of mass is set by hand it tends to move again: offset shapes can follow it in place.
+    private bool IsIdentity(Vector3 position, Quaternion rotation) =>
+        !centerOfMassExplicit && position.LengthSquared() < 1e-12f && MathF.Abs(Math.Abs(rotation.W) - 1f) < 1e-6f;
 
     public override string ToString() => $"{motion} body at {Position}";
 }

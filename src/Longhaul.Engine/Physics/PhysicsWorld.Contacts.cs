@@ -264,6 +264,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A collider's shapes are about to be replaced: removed shapes take their contacts with them without an end
+    /// event, so their arbiters leave the pairs now. The pair ends unless the new shapes touch again in the next step.
+    /// </summary>
+    internal void ShapesLeaving(PhysicsCollider c)
+    {
+        if (contactPairList.Count == 0 || c.Shapes.Count == 0) return;
+        var ids = new HashSet<ulong>();
+        foreach (var s in c.Shapes) ids.Add(s.ShapeId);
+        foreach (var pair in contactPairList)
+        {
+            if (pair.A != c && pair.B != c) continue;
+            int removed = pair.Arbiters.RemoveAll(a =>
+            {
+                ref var data = ref a.Handle.Data;
+                return ids.Contains(data.Key.Key1) || ids.Contains(data.Key.Key2);
+            });
+            if (removed > 0 && pair.Arbiters.Count == 0 && !pair.Entered) pair.Exited = true;
+        }
+    }
+
     private void ForgetPair(PhysicsCollider a, PhysicsCollider b)
     {
         if (!contactPairs.Remove(PairKey(a, b), out var pair)) return;

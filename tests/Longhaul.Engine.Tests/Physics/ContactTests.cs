@@ -131,4 +131,21 @@ public class ContactTests : PhysicsFixture
         }
         Assert.True(highest > 1.8f, $"rose back to {highest}");
     }
+
+    [Fact]
+    public void Moving_the_centre_of_mass_every_step_keeps_a_resting_contact_going()
+    {
+        Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var rb = Body(Box("Truck", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 4)), mass: 1000);
+        var log = rb.SceneObject.AddComponent<CollisionLog>();
+        Steps(20);
+        for (int i = 0; i < 50; i++)
+        {
+            rb.CenterOfMass = new Vector3(0, -0.3f + 0.002f * (i % 5), 0.1f);
+            Steps(1);
+        }
+        Assert.Single(log.Enters);
+        Assert.Equal(0, log.Exits);
+        Assert.InRange(rb.Transform.Position.Y, 0.48f, 0.51f);
+    }
 }

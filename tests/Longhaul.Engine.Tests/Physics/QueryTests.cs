@@ -161,4 +161,20 @@ public class QueryTests : PhysicsFixture
         Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 100, P.AllLayers, QueryTriggerInteraction.Ignore));
         Assert.Equal("Near", hit.Collider!.Name);
     }
+
+    [Fact]
+    public void A_segment_stops_at_its_end_and_penetration_says_how_to_get_clear()
+    {
+        Assert.False(P.Linecast(Vector3.Zero, new Vector3(3.4f, 0, 0), out _, P.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.True(P.Linecast(Vector3.Zero, new Vector3(3.6f, 0, 0), out var hit, P.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal("Near", hit.Collider!.Name);
+
+        // A unit box at x = 4 against the ball (radius 0.5) placed at x = 4.8: 0.2 deep along X.
+        Assert.True(P.ComputePenetration(near, new Vector3(4, 0, 0), Quaternion.Identity, ball, new Vector3(4.8f, 0, 0),
+            Quaternion.Identity, out var direction, out float distance));
+        AssertClose(-Vector3.UnitX, direction, 1e-3f);
+        Assert.Equal(0.2f, distance, 3);
+        Assert.False(P.ComputePenetration(near, new Vector3(4, 0, 0), Quaternion.Identity, ball, new Vector3(5.1f, 0, 0),
+            Quaternion.Identity, out _, out _));
+    }
 }

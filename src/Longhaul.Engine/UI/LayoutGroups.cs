@@ -92,8 +92,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     private float spacing;
     private bool controlWidth = true, controlHeight = true, expandWidth = true, expandHeight = true;
-    private AxisSizes[] sizes = Array.Empty<AxisSizes>();
-    private float[] current = Array.Empty<float>();
+    // What the children asked for along each axis, gathered when the sizes are calculated and used again when
+    // placing them in the same rebuild.
+    private readonly AxisSizes[][] sizes = { Array.Empty<AxisSizes>(), Array.Empty<AxisSizes>() };
+    private readonly float[][] current = { Array.Empty<float>(), Array.Empty<float>() };
+    private readonly bool[] gathered = new bool[2];
     private AxisPlacement[] placements = Array.Empty<AxisPlacement>();
 
     protected abstract bool IsVertical { get; }
@@ -112,13 +115,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private void Gather(int axis)
     {
         int n = rectChildren.Count;
-        if (sizes.Length < n) { sizes = new AxisSizes[n]; current = new float[n]; placements = new AxisPlacement[n]; }
+        if (sizes[axis].Length < n) { sizes[axis] = new AxisSizes[n]; current[axis] = new float[n]; }
+        if (placements.Length < n) placements = new AxisPlacement[n];
+        var sz = sizes[axis]; var cur = current[axis];
         for (int i = 0; i < n; i++)
         {
             var c = rectChildren[i];
-            sizes[i] = LayoutUtility.GetSizes(c, axis);
-            current[i] = axis == 0 ? c.SizeDelta.X : c.SizeDelta.Y;
+            sz[i] = LayoutUtility.GetSizes(c, axis);
+            cur[i] = axis == 0 ? c.SizeDelta.X : c.SizeDelta.Y;
         }
+        gathered[axis] = true;
     }
 
     private (float start, float end) Pad(int axis) => axis == 0 ? (Padding.Left, Padding.Right) : (Padding.Top, Padding.Bottom);
@@ -130,14 +136,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         bool control = axis == 0 ? controlWidth : controlHeight, expand = axis == 0 ? expandWidth : expandHeight;
         var (s, e) = Pad(axis);
         bool main = (axis == 1) == IsVertical;
+        var sz = sizes[axis].AsSpan(0, n); var cur = current[axis].AsSpan(0, n);
         SetTotals(axis, main
-            ? LayoutMath.MainAxisTotals(s, e, spacing, control, expand, sizes.AsSpan(0, n), current.AsSpan(0, n))
-            : LayoutMath.CrossAxisTotals(s, e, control, expand, sizes.AsSpan(0, n), current.AsSpan(0, n)));
+            ? LayoutMath.MainAxisTotals(s, e, spacing, control, expand, sz, cur)
+            : LayoutMath.CrossAxisTotals(s, e, control, expand, sz, cur));
     }
 
     private void Place(int axis)
     {
-        Gather(axis);
+        if (!gathered[axis]) Gather(axis);
+        gathered[axis] = false;
         int n = rectChildren.Count;
         bool control = axis == 0 ? controlWidth : controlHeight, expand = axis == 0 ? expandWidth : expandHeight;
         var (s, e) = Pad(axis);
@@ -146,10 +154,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var align = AlignmentFractions;
         float alignment = axis == 0 ? align.X : align.Y;
         bool main = (axis == 1) == IsVertical;
-        if (main) LayoutMath.MainAxis(available, s, e, spacing, alignment, control, expand, sizes.AsSpan(0, n), current.AsSpan(0, n), placements.AsSpan(0, n));
-        else LayoutMath.CrossAxis(available, s, e, alignment, control, expand, sizes.AsSpan(0, n), current.AsSpan(0, n), placements.AsSpan(0, n));
+        var sz = sizes[axis].AsSpan(0, n); var cur = current[axis].AsSpan(0, n); var pl = placements.AsSpan(0, n);
+        if (main) LayoutMath.MainAxis(available, s, e, spacing, alignment, control, expand, sz, cur, pl);
+        else LayoutMath.CrossAxis(available, s, e, alignment, control, expand, sz, cur, pl);
         for (int i = 0; i < n; i++)
-            SetChildAlongAxis(rectChildren[i], axis, placements[i].Position, control ? placements[i].Size : null);
+            SetChildAlongAxis(rectChildren[i], axis, pl[i].Position, control ? pl[i].Size : null);
     }
 }
 

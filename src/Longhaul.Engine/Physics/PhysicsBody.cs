@@ -465,7 +465,9 @@ internal sealed class PhysicsBody
         var position = HasMoveTarget ? MoveTarget : Position;
         var rotation = HasRotationTarget ? RotationTarget : Rotation;
         HasMoveTarget = HasRotationTarget = false;
-        SetPose(position, rotation);
+        // Placing the body resets its contacts' warm start, so it is only corrected when integration fell short.
+        if (Vector3.DistanceSquared(position, Position) > 1e-8f || MathF.Abs(Quaternion.Dot(rotation, Rotation)) < 1f - 1e-8f)
+            SetPose(position, rotation);
         J.Velocity = JVector.Zero;
         J.AngularVelocity = JVector.Zero;
     }

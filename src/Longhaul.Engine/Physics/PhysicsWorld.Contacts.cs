@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
         public readonly PhysicsCollider A = a;
         public readonly PhysicsCollider B = b;
         public readonly List<Arbiter> Arbiters = new(1);
+        public readonly List<ArbiterKey> Keys = new(1);
         public bool Entered;
         public bool Exited;
         public Vector3 EnterVelocity;
@@ -276,11 +277,15 @@ public sealed partial class PhysicsWorld
         foreach (var pair in contactPairList)
         {
             if (pair.A != c && pair.B != c) continue;
-            int removed = pair.Arbiters.RemoveAll(a =>
+            int removed = 0;
+            for (int i = pair.Arbiters.Count - 1; i >= 0; i--)
             {
-                ref var data = ref a.Handle.Data;
-                return ids.Contains(data.Key.Key1) || ids.Contains(data.Key.Key2);
-            });
+                var key = pair.Keys[i];
+                if (!ids.Contains(key.Key1) && !ids.Contains(key.Key2)) continue;
+                pair.Arbiters.RemoveAt(i);
+                pair.Keys.RemoveAt(i);
+                removed++;
+            }
             if (removed > 0 && pair.Arbiters.Count == 0 && !pair.Entered) pair.Exited = true;
         }
     }
@@ -328,6 +333,7 @@ public sealed partial class PhysicsWorld
             }
         }
         pair.Arbiters.Add(arbiter);
+        pair.Keys.Add(data.Key);
     }
 
     private void OnEndCollide(Arbiter arbiter, PhysicsBody raiser)
@@ -339,7 +345,10 @@ public sealed partial class PhysicsWorld
         if (a is null || b is null) return;
         if (a.Body?.J != arbiter.Body1) (a, b) = (b, a);
         if (!contactPairs.TryGetValue(PairKey(a, b), out var pair)) return;
-        pair.Arbiters.Remove(arbiter);
+        int index = pair.Arbiters.IndexOf(arbiter);
+        if (index < 0) return;
+        pair.Arbiters.RemoveAt(index);
+        pair.Keys.RemoveAt(index);
         if (pair.Arbiters.Count == 0) pair.Exited = true;
     }
 
@@ -368,11 +377,31 @@ public sealed partial class PhysicsWorld
         return ref data.Contact3;
     }
 
+    /// <summary>
+    /// Jitter2 drops some contacts without an end event (and recycles arbiters): one still counts only while its body
+    /// lists it for the same pair of shapes.
+    /// </summary>
+    private static void DropStaleArbiters(ContactPair pair)
+    {
+        for (int i = pair.Arbiters.Count - 1; i >= 0; i--)
+        {
+            var arbiter = pair.Arbiters[i];
+            var body = pair.A.Body?.J;
+            bool live = body is not null && body.Contacts.Contains(arbiter)
+                && arbiter.Handle.Data.Key.Key1 == pair.Keys[i].Key1 && arbiter.Handle.Data.Key.Key2 == pair.Keys[i].Key2;
+            if (live) continue;
+            pair.Arbiters.RemoveAt(i);
+            pair.Keys.RemoveAt(i);
+            if (pair.Arbiters.Count == 0) pair.Exited = true;
+        }
+    }
+
     private void FinishContacts()
     {
         for (int i = 0; i < contactPairList.Count; i++)
         {
             var pair = contactPairList[i];
+            DropStaleArbiters(pair);
             if (pair.Entered)
             {
                 pair.Entered = false;

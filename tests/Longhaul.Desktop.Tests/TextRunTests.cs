@@ -17,3 +17,19 @@ public class TextRunTests
         Assert.Equal(expected, string.Join("|", runs));
     }
 }
+
+public class FontMetricsTests
+{
+    [Theory]
+    [InlineData("DejaVuSans.ttf", 1901, -483)]
+    [InlineData("DroidSansFallback.ttf", 267, -68)]
+    public void The_baseline_sits_at_the_ascender_share_of_the_line(string file, int ascender, int descender)
+    {
+        var path = Path.Combine(Longhaul.Desktop.Hosting.ContentFolder.Find(), "Fonts", file);
+        Assert.Equal(ascender / (float)(ascender - descender), TextRenderer.BaselineRatio(File.ReadAllBytes(path)), 3);
+    }
+
+    [Fact]
+    public void A_file_without_metrics_falls_back_to_a_usual_ratio() =>
+        Assert.Equal(0.8f, TextRenderer.BaselineRatio(new byte[64]));
+}

@@ -15,6 +15,7 @@ public sealed class TextRenderer : IDisposable
     public const float LineSpacing = 1.2f;
 
     private readonly Dictionary<FontFace, byte[]> files = new();
+    private readonly Dictionary<FontFace, float> baselines = new();
     private readonly Dictionary<(FontFace, int), GlyphAtlas> atlases = new();
 
     public TextRenderer(string fontsFolder)
@@ -22,6 +23,7 @@ public sealed class TextRenderer : IDisposable
         files[FontFace.Sans] = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans.ttf"));
         files[FontFace.SansBold] = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
         files[FontFace.Cjk] = File.ReadAllBytes(Path.Combine(fontsFolder, "DroidSansFallback.ttf"));
+        foreach (var (face, bytes) in files) baselines[face] = BaselineRatio(bytes);
     }
 
     /// <summary>The size in pixels of a text drawn at <paramref name="size"/> pixels per em.</summary>
@@ -55,7 +57,9 @@ public sealed class TextRenderer : IDisposable
                 var atlas = Atlas(runFace, size);
                 atlas.Require(run);
                 var font = atlas.Ready();
-                Raylib.DrawTextEx(font, run, new Vector2(x, y), size, 0f, tint);
+                // Each face puts its baseline at its own depth below the top; line the runs up on the asked face's.
+                float shift = (baselines[face] - baselines[runFace]) * size;
+                Raylib.DrawTextEx(font, run, new Vector2(x, y + shift), size, 0f, tint);
                 x += MeasureRun(run, runFace, size);
             }
             y += size * LineSpacing;
@@ -83,6 +87,29 @@ public sealed class TextRenderer : IDisposable
             atlases[(face, px)] = atlas;
         }
         return atlas;
+    }
+
+    /// <summary>
+    /// How far below the top of a line the baseline sits, as a fraction of the font size: raylib scales a face so
+    /// that ascender minus descender (from the 'hhea' table) fills the size, and puts the ascender at the top.
+    /// </summary>
+    internal static float BaselineRatio(ReadOnlySpan<byte> ttf)
+    {
+        static ushort U16(ReadOnlySpan<byte> b, int at) => (ushort)(b[at] << 8 | b[at + 1]);
+        static short S16(ReadOnlySpan<byte> b, int at) => (short)U16(b, at);
+        if (ttf.Length < 12) return 0.8f;
+        int tables = U16(ttf, 4);
+        for (int i = 0; i < tables; i++)
+        {
+            int entry = 12 + i * 16;
+            if (entry + 16 > ttf.Length) break;
+            if (ttf[entry] != 'h' || ttf[entry + 1] != 'h' || ttf[entry + 2] != 'e' || ttf[entry + 3] != 'a') continue;
+            int offset = (int)((uint)U16(ttf, entry + 8) << 16 | U16(ttf, entry + 10));
+            if (offset < 0 || offset + 8 > ttf.Length) break;
+            int ascender = S16(ttf, offset + 4), descender = S16(ttf, offset + 6);
+            return ascender - descender > 0 ? ascender / (float)(ascender - descender) : 0.8f;
+        }
+        return 0.8f;
     }
 
     /// <summary>Splits a line into runs that one typeface draws.</summary>

@@ -156,6 +156,7 @@ public sealed class SceneFrameTests : IClassFixture<SceneFrameTests.Session>
         float fall = MathF.Pow(1 - 1f / (MaterialScene.PointRange * MaterialScene.PointRange), 2);
         At(MaterialScene.PointLitAt, new Color(half.R, Math.Min(1, half.G + fall), half.B));
         At(MaterialScene.UnlitByPointAt, half);
+        At(MaterialScene.MirroredAt + new Vector3(q, 0, 0), half);
 
         // The line runs from red to blue.
         var mid = (MaterialScene.LineStart + MaterialScene.LineEnd) * 0.5f;

@@ -29,11 +29,14 @@ internal static class RaylibSpace
     /// </summary>
     public static Matrix4x4 InstanceLayout(Matrix4x4 localToWorld) => localToWorld;
 
-    /// <summary>Clockwise front faces: OpenGL counts counter-clockwise as front, so its "front" is our back.</summary>
-    public static void CullEngineBackFaces()
+    /// <summary>
+    /// Clockwise front faces: OpenGL counts counter-clockwise as front, so its "front" is our back. A mirrored
+    /// model matrix turns the winding round on screen, and then OpenGL's back is ours.
+    /// </summary>
+    public static void CullEngineBackFaces(bool mirrored = false)
     {
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(mirrored ? 1 : 0);
     }
 
     /// <summary>Puts raylib's own 2D drawing back to its counter-clockwise convention.</summary>

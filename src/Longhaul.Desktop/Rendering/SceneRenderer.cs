@@ -313,6 +313,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Queue = material.RenderQueue,
                     SortingOrder = r.SortingOrder,
                     Distance = Vector3.DistanceSquared(bounds.Center, eye),
+                    Mirrored = Mirrors(matrix),
                 };
                 if (material.Shader.IsTransparent || material.RenderQueue >= Shader.TransparentQueue) transparent.Add(item);
                 else opaque.Add(item);
@@ -323,6 +324,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int c = a.Queue.CompareTo(b.Queue);
             if (c != 0) return c;
             c = a.State.CompareTo(b.State);
+            if (c != 0) return c;
+            c = a.Mirrored.CompareTo(b.Mirrored);
             if (c != 0) return c;
             c = a.MeshId.CompareTo(b.MeshId);
             if (c != 0) return c;
@@ -410,6 +413,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.UpdateVertexBuffer(instanceVbo, p, needed * sizeof(InstanceData), opaqueBase * sizeof(InstanceData));
     }
 
+    private static bool Mirrors(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0;
+
     private static InstanceData Instance(in DrawItem item)
     {
         var m = item.Material;
@@ -460,13 +466,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         SurfaceProgram? program = null;
         int state = -1;
+        bool mirrored = false;
         int i = 0;
         while (i < items.Count)
         {
             var first = items[i];
             int j = i + 1;
             if (batch)
-                while (j < items.Count && items[j].State == first.State && ReferenceEquals(items[j].Mesh, first.Mesh) && items[j].SubMesh == first.SubMesh)
+                while (j < items.Count && items[j].State == first.State && items[j].Mirrored == first.Mirrored && ReferenceEquals(items[j].Mesh, first.Mesh) && items[j].SubMesh == first.SubMesh)
                     j++;
 
             var p = shaders.For(first.Material.Shader.Kind);
@@ -476,6 +483,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 state = -1;
                 Rlgl.EnableShader(p.Id);
                 if (p.CameraStamp != cameraStamp) SetCameraUniforms(p, camera);
+            }
+            if (first.Mirrored != mirrored)
+            {
+                mirrored = first.Mirrored;
+                RaylibSpace.CullEngineBackFaces(mirrored);
             }
             if (state != first.State)
             {
@@ -499,6 +511,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats.DrawCalls++;
             i = j;
         }
+        if (mirrored) RaylibSpace.CullEngineBackFaces();
         Rlgl.DisableVertexArray();
     }
 
@@ -592,6 +605,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 Matrix;
         public int Queue;
         public int SortingOrder;
+        /// <summary>A negative scale turns the winding round, so such copies cull the other side.</summary>
+        public bool Mirrored;
         public float Distance;
     }
 

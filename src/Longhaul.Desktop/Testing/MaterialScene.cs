@@ -6,7 +6,8 @@ namespace Longhaul.Desktop.Testing;
 
 /// <summary>
 /// One of each kind of surface in a row, seen straight on: a texture whose pixels change after the first frames,
-/// a cut-out, a half-transparent quad, lit quads with and without a point light nearby, and a coloured line.
+/// a cut-out, a half-transparent quad, lit quads with and without a point light nearby (one of them mirrored),
+/// and a coloured line.
 /// </summary>
 public static class MaterialScene
 {
@@ -19,6 +20,7 @@ public static class MaterialScene
     public static readonly Vector3 TransparentAt = new(2.5f, 1.5f, 0);
     public static readonly Vector3 PointLitAt = new(-2.5f, -0.5f, 0);
     public static readonly Vector3 UnlitByPointAt = new(2.5f, -0.5f, 0);
+    public static readonly Vector3 MirroredAt = new(0, -0.5f, 0);
     public static readonly Vector3 PointLightAt = new(-2.5f, -0.5f, -1);
     public const float PointRange = 3f;
     public const float SunIntensity = 0.5f;
@@ -60,6 +62,8 @@ public static class MaterialScene
         Quad("Glass", TransparentAt, new Material(Shader.UnlitTransparent) { Color = new Color(1, 1, 1, 0.5f) });
         Quad("Lit near the lamp", PointLitAt, new Material(Shader.Lit));
         Quad("Lit far from the lamp", UnlitByPointAt, new Material(Shader.Lit));
+        // Mirrored by a negative scale: its triangles wind the other way on screen and must still show.
+        Quad("Mirrored", MirroredAt, new Material(Shader.Lit)).Transform.LocalScale = new Vector3(-1, 1, 1);
 
         var line = new SceneObject("Line").AddComponent<LineRenderer>();
         line.SetPositions(new[] { LineStart, LineEnd });

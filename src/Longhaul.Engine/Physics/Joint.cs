@@ -107,6 +107,9 @@ public abstract class Joint : Component
         if (!own.IsAlive() || own!.body is null) return false;
         var other = ConnectedBody;
         if (other is not null && other.body is null) return false;
+        // The rest orientation is the one the objects show now, even if they were turned just for this.
+        PhysicsSystem.TakeUpTransform(own);
+        if (other is not null) PhysicsSystem.TakeUpTransform(other);
         var t = Transform;
         var worldAnchor = t.TransformPoint(anchor);
         joint = world.CreateJoint(Kind, own.body, other?.body, worldAnchor, own.body.Rotation);

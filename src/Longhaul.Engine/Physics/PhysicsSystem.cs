@@ -235,18 +235,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void TakeUpTransforms()
     {
-        foreach (var rb in bodies)
-        {
-            var t = rb.Transform;
-            if (t.ChangeVersion == rb.transformVersion || rb.body is null) continue;
-            // The game moved the object: the body jumps there.
-            var p = t.Position;
-            var q = t.Rotation;
-            rb.body.SetPose(p, q);
-            rb.previousPosition = rb.currentPosition = p;
-            rb.previousRotation = rb.currentRotation = q;
-            rb.transformVersion = t.ChangeVersion;
-        }
+        foreach (var rb in bodies) TakeUpTransform(rb);
         foreach (var c in colliders)
         {
             var shape = c.shape;
@@ -283,6 +272,19 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var c in reattach) { Detach(c); Attach(c); }
         reattach.Clear();
         if (pendingJoints.Count > 0) RetryPendingJoints();
+    }
+
+    /// <summary>When the game moved the object, the body jumps there.</summary>
+    internal static void TakeUpTransform(RigidBody rb)
+    {
+        var t = rb.Transform;
+        if (t.ChangeVersion == rb.transformVersion || rb.body is null) return;
+        var p = t.Position;
+        var q = t.Rotation;
+        rb.body.SetPose(p, q);
+        rb.previousPosition = rb.currentPosition = p;
+        rb.previousRotation = rb.currentRotation = q;
+        rb.transformVersion = t.ChangeVersion;
     }
 
     private void WriteBackTransforms()

@@ -124,4 +124,24 @@ public class JointTests : PhysicsFixture
         Assert.InRange(joint.CurrentForce, 25 * 9.81f * 0.9f, 25 * 9.81f * 1.1f);
         BodyMotionTests.AssertClose(new Vector3(0, 3, 0), lamp.Transform.Position, 0.005f);
     }
+
+    [Fact]
+    public void The_rest_orientation_is_the_one_the_bodies_show_when_they_are_connected()
+    {
+        var tractor = Body(Box("Tractor", new Vector3(0, 5, 0), new Vector3(2, 1, 3)), gravity: false);
+        tractor.IsKinematic = true;
+        var trailer = Body(Box("Trailer", new Vector3(0, 5, -4), new Vector3(2, 1, 5)), mass: 1200, gravity: false);
+        var joint = trailer.SceneObject.AddComponent<BallSocketJoint>();
+        joint.Anchor = new Vector3(0, 0, 2.5f);
+        for (int axis = 0; axis < 3; axis++) joint.SetAngularLimit((JointAxis)axis, JointAxisMotion.Locked);
+        Steps(2);
+
+        // Turned for the moment of coupling only: the trailer then keeps that angle to the tractor.
+        tractor.Transform.Rotation = Rotations.Euler(0, 30, 0);
+        joint.ConnectedBody = tractor;
+        tractor.Transform.Rotation = Quaternion.Identity;
+        Steps(150);
+
+        Assert.InRange(trailer.Transform.EulerAngles.Y, 326f, 334f);
+    }
 }

@@ -12,6 +12,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
         // The physics step through the engine layer against Jitter2 called directly.
         if (args.Length > 0 && args[0] == "physics") { Physics.PhysicsStepBenchmark.Run(); return 0; }
+        // The software mixer's cost per second of audio with 64 playing 3D sources.
+        if (args.Length > 0 && args[0] == "audio-mix") { Audio.MixerBenchmark.RunQuick(); return 0; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -62,6 +62,7 @@ public sealed class GameHost
             // After the runtime start, which puts the headless stand-ins back in place.
             Longhaul.Engine.Platform.PlatformServices.InstallDesktop(DataFolder);
             Runtime.AddSystem(new RenderSystem(Renderer));
+            Audio.DesktopAudio.Attach(Runtime);
             Input.Reset();
             Started?.Invoke(this);
 

@@ -55,6 +55,7 @@ public static class TestScenes
         SceneManager.Register(MaterialScene.Name, _ => MaterialScene.Build());
         SceneManager.Register(SkyScene.Name, _ => SkyScene.Build());
         RenderingExtrasScenes.RegisterAll();
+        Audio.AudioTestScene.Register();
     }
 
     private static Camera BuildLitBoxFog()

@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+using Longhaul.Engine;
+using Longhaul.Engine.Audio;
+
+namespace Longhaul.Desktop.Audio;
+
+/// <summary>Connects the runtime's mixer to the sound device, or runs it silent (and says so once) when there is none.</summary>
+public static class DesktopAudio
+{
+    private static bool toldSilent;
+
+    /// <summary>Gives the runtime's audio system its output; true when a sound device plays it.</summary>
+    public static bool Attach(Runtime runtime)
+    {
+        var system = runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
+        if (HasSoundLibrary() && system.UseOutput(new RaylibAudioOutput())) return true;
+        if (!toldSilent)
+        {
+            toldSilent = true;
+            Log.Warning("No sound device could be opened: the game runs silent");
+        }
+        system.UseOutput(new SilentAudioOutput());
+        return false;
+    }
+
+    // On Linux the device layer needs ALSA or PulseAudio at run time; without either it would fall back to a
+    // device that plays nothing, and we would never know to say so.
+    private static bool HasSoundLibrary()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        foreach (var name in new[] { "libasound.so.2", "libpulse.so.0" })
+            if (NativeLibrary.TryLoad(name, out var handle))
+            {
+                NativeLibrary.Free(handle);
+                return true;
+            }
+        return false;
+    }
+}

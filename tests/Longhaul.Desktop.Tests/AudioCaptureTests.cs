@@ -1,0 +1,150 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Longhaul.Desktop.Audio;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// The real executable plays a tone into ALSA's "file" device (the default device of a .asoundrc in a temporary
+/// HOME), and the captured WAV is searched for it. The "null" device under the file takes frames as fast as they
+/// come, so the capture runs far ahead of real time and holds long silences around the tone.
+/// </summary>
+public sealed class AudioCaptureTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-audio-").FullName;
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Runs the tone scene with a .asoundrc of its own and returns what the game wrote to stderr.</summary>
+    private string RunToneScene(string asoundrc)
+    {
+        var home = Path.Combine(folder, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc);
+        using var display = new XDisplay();
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Longhaul.dll"), "--scene", AudioTestScene.Name,
+                     "--frames", "20", "--data-dir", Path.Combine(folder, "data") })
+            info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["HOME"] = home;
+        info.Environment.Remove("ALSA_CONFIG_PATH");
+        using var p = Process.Start(info)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not quit");
+        }
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {errors.Result}");
+        return errors.Result;
+    }
+
+    [Fact]
+    public void The_executable_plays_a_clip_that_the_sound_device_receives()
+    {
+        var capture = Path.Combine(folder, "capture.wav");
+        // The file device labels float frames as integers, so a converter in front hands it 16-bit ones.
+        var errors = RunToneScene($$"""
+            pcm.!default {
+              type plug
+              slave { pcm "capture" format S16_LE }
+            }
+            pcm.capture {
+              type file
+              slave.pcm "null"
+              file "{{capture}}"
+              format "wav"
+            }
+            """);
+        Assert.DoesNotContain("runs silent", errors);
+
+        var tone = Capture.FindSound(capture);
+
+        Assert.True(tone.Rate > 0, "the capture has no format");
+        Assert.InRange(tone.Frames, AudioTestScene.ToneSeconds * tone.Rate * 0.98, AudioTestScene.ToneSeconds * tone.Rate * 1.02);
+        Assert.InRange(tone.Peak, AudioTestScene.ToneAmplitude * 0.95, AudioTestScene.ToneAmplitude * 1.01);
+        Assert.InRange(tone.Hertz, AudioTestScene.ToneHertz * 0.99, AudioTestScene.ToneHertz * 1.01);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
+    {
+        var errors = RunToneScene("pcm.!default {\n  type hw\n  card 99\n}\n");
+
+        Assert.Single(errors.Split('\n'), line => line.Contains("No sound device could be opened: the game runs silent"));
+    }
+
+    /// <summary>Reads a (possibly huge) WAV capture chunk by chunk: where the sound is and what it is.</summary>
+    private static class Capture
+    {
+        public record struct Sound(int Rate, long Frames, double Peak, double Hertz);
+
+        public static Sound FindSound(string path)
+        {
+            using var file = File.OpenRead(path);
+            var header = new byte[12];
+            file.ReadExactly(header);
+            int channels = 0, rate = 0, bits = 0, format = 0;
+            var chunk = new byte[8];
+            while (true)
+            {
+                file.ReadExactly(chunk);
+                uint size = BinaryPrimitives.ReadUInt32LittleEndian(chunk.AsSpan(4));
+                if (chunk.AsSpan(0, 4).SequenceEqual("fmt "u8))
+                {
+                    var fmt = new byte[size];
+                    file.ReadExactly(fmt);
+                    format = BinaryPrimitives.ReadUInt16LittleEndian(fmt);
+                    channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt.AsSpan(2));
+                    rate = BinaryPrimitives.ReadInt32LittleEndian(fmt.AsSpan(4));
+                    bits = BinaryPrimitives.ReadUInt16LittleEndian(fmt.AsSpan(14));
+                }
+                else if (chunk.AsSpan(0, 4).SequenceEqual("data"u8)) break;
+                else file.Seek(size + (size & 1), SeekOrigin.Current);
+            }
+            int frameBytes = channels * bits / 8;
+            var buffer = new byte[frameBytes * 65536];
+            long frame = 0, first = -1, last = -1, crossings = 0, firstCrossing = -1, lastCrossing = -1;
+            double peak = 0, previous = 0;
+            int read;
+            while ((read = file.ReadAtLeast(buffer, frameBytes, throwOnEndOfStream: false)) >= frameBytes)
+            {
+                for (int at = 0; at + frameBytes <= read; at += frameBytes, frame++)
+                {
+                    var s = buffer.AsSpan(at, bits / 8);
+                    double left = (bits, format) switch
+                    {
+                        (16, _) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768.0,
+                        (32, 3) => BinaryPrimitives.ReadSingleLittleEndian(s),
+                        (32, _) => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648.0,
+                        _ => throw new InvalidDataException($"{bits}-bit capture"),
+                    };
+                    if (left != 0)
+                    {
+                        if (first < 0) first = frame;
+                        last = frame;
+                        peak = Math.Max(peak, Math.Abs(left));
+                    }
+                    if (previous < 0 && left >= 0)
+                    {
+                        if (firstCrossing < 0) firstCrossing = frame; else crossings++;
+                        lastCrossing = frame;
+                    }
+                    previous = left;
+                }
+            }
+            if (first < 0) return new Sound(rate, 0, 0, 0);
+            double hertz = crossings > 0 ? crossings * (double)rate / (lastCrossing - firstCrossing) : 0;
+            return new Sound(rate, last - first + 1, peak, hertz);
+        }
+    }
+}

@@ -293,16 +293,31 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var body = rb.body;
             if (body is null || body.Motion == BodyMotion.Static) continue;
-            var t = rb.Transform;
             rb.previousPosition = rb.currentPosition;
             rb.previousRotation = rb.currentRotation;
             if (body.IsSleeping) continue;
-            var p = body.Position;
-            var q = body.Rotation;
-            rb.currentPosition = p;
-            rb.currentRotation = q;
-            t.SetPositionAndRotation(p, q);
-            rb.transformVersion = t.ChangeVersion;
+            rb.currentPosition = body.Position;
+            rb.currentRotation = body.Rotation;
+            Write(rb);
         }
+        // A body below another body was moved along when its parent was written: put it back where it is.
+        for (int pass = 0; pass < 8; pass++)
+        {
+            bool again = false;
+            foreach (var rb in bodies)
+            {
+                if (rb.body is null || rb.Transform.ChangeVersion == rb.transformVersion) continue;
+                Write(rb);
+                again = true;
+            }
+            if (!again) break;
+        }
+    }
+
+    private static void Write(RigidBody rb)
+    {
+        var t = rb.Transform;
+        t.SetPositionAndRotation(rb.currentPosition, rb.currentRotation);
+        rb.transformVersion = t.ChangeVersion;
     }
 }

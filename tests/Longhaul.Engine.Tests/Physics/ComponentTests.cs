@@ -140,4 +140,17 @@ public class ComponentTests : PhysicsFixture
         Assert.Equal(0f, b.Transform.Position.Y, 5);
         Assert.NotSame(a.GetComponent<SphereCollider>()!.shape, b.GetComponent<SphereCollider>()!.shape);
     }
+
+    [Fact]
+    public void A_body_below_a_falling_body_keeps_its_own_motion()
+    {
+        // The child's body is made first, so it is written back before its parent moves it along.
+        var child = Box("Floating", new Vector3(5, 10, 0), Vector3.One);
+        Body(child, gravity: false);
+        var parent = Body(Box("Falling", new Vector3(0, 10, 0), Vector3.One));
+        child.Transform.SetParent(parent.Transform, true);
+        Steps(30);
+        Assert.True(parent.Transform.Position.Y < 8.5f);
+        AssertClose(new Vector3(5, 10, 0), child.Transform.Position, 1e-3f);
+    }
 }

@@ -20,7 +20,8 @@ public sealed class XDisplay : IDisposable
             Name = existing;
             return;
         }
-        var info = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
+        ScreenSize = (1920, 1080);
+        var info = new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {ScreenSize.Value.Width}x{ScreenSize.Value.Height}x24 -nolisten tcp")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -42,6 +43,9 @@ public sealed class XDisplay : IDisposable
     }
 
     public string Name { get; }
+
+    /// <summary>The screen's size when the tests started the server themselves.</summary>
+    public (int Width, int Height)? ScreenSize { get; }
 
     public void Dispose()
     {
@@ -86,11 +90,12 @@ public static class DesktopProcess
     }
 
     /// <summary>Runs a scene for some frames and returns the last frame's picture.</summary>
-    public static Picture Shoot(XDisplay display, string folder, string? scene, int frames = 5, string window = "1280x720")
+    public static Picture Shoot(XDisplay display, string folder, string? scene, int frames = 5, string window = "1280x720", params string[] extra)
     {
         var file = Path.Combine(folder, $"{(scene ?? "empty").Replace('/', '-')}.png");
         var args = new List<string> { "--frames", frames.ToString(), "--screenshot", file, "--data-dir", Path.Combine(folder, "data"), "--window", window };
         if (scene is not null) args.AddRange(new[] { "--scene", scene });
+        args.AddRange(extra);
         var result = Run(display, args.ToArray());
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         Assert.True(File.Exists(file), $"no screenshot at {file}: {result.Errors}");

@@ -191,6 +191,15 @@ public sealed class SceneFrameTests : IClassFixture<SceneFrameTests.Session>
         Assert.Equal(640 * 360, frame.Count(0, 0, 640, 360, p => p.R == 0 && p.G == 0 && p.B == 0));
     }
 
+    [Fact]
+    public void Full_screen_fills_the_display_with_the_scene()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.LitBoxFog, frames: 5, window: "640x360", "--fullscreen");
+        if (session.Display.ScreenSize is { } screen) Assert.Equal(screen, (frame.Width, frame.Height));
+        else Assert.NotEqual((640, 360), (frame.Width, frame.Height));
+        frame.AssertColor(10, 5, TestScenes.ClearColor, 2);
+    }
+
     [Theory]
     [InlineData(1, "--frames", "zero")]
     [InlineData(1, "--window", "huge")]

@@ -55,7 +55,6 @@ public sealed class GameHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.FullScreen) SetFullScreen(true);
 
             Renderer = new DesktopRenderer(Path.Combine(ContentFolder.Find(), "Fonts"));
             Runtime = Runtime.Start();
@@ -64,6 +63,8 @@ public sealed class GameHost
             Runtime.AddSystem(new RenderSystem(Renderer));
             Audio.DesktopAudio.Attach(Runtime);
             Input.Reset();
+            // After the input reset, which forgets the screen state.
+            if (options.FullScreen) SetFullScreen(true);
             Started?.Invoke(this);
 
             if (options.Scene is { } scene)

@@ -28,8 +28,8 @@ public sealed class GameBootstrapTests : GameTestRuntime
 
         Assert.Same(root, PreserveObjectManager.Instance);
         Assert.Same(hub, GameplayActions.Instance);
-        Assert.Equal(3, root.Transform.ChildCount);
-        Assert.Single(Infos, m => m.StartsWith("PreserveObjectManager => persistent set of 3 objects:"));
+        Assert.Equal(5, root.Transform.ChildCount);
+        Assert.Single(Infos, m => m.StartsWith("PreserveObjectManager => persistent set of 5 objects:"));
     }
 
     [Fact]

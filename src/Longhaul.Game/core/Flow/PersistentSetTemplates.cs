@@ -34,6 +34,8 @@ public static class PersistentSetTemplates
         manager.actionsToSpawnOnAwake.Add(Singleton<GameDynamicActions>());
 
         manager.managersToSpawnOnAwake.Add(Singleton<ManualUpdateManager>());
+        manager.managersToSpawnOnAwake.Add(Longhaul.Gui.LanguageBundles.BuildManagerTemplate());
+        manager.managersToSpawnOnAwake.Add(Singleton<Longhaul.Gui.MessagesArchiveManager>());
 
         return root;
     }

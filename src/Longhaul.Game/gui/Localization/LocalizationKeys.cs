@@ -1,0 +1,36 @@
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The keys the code itself names. Keys that screens and settings hold as data are checked where that data
+/// lives; these are the ones a table must never lose.
+/// </summary>
+public static class LocalizationKeys
+{
+    public const string GENERAL_LANGUAGE = "GENERAL_LANGUAGE";
+    public const string GENERAL_YES = "GENERAL_YES";
+    public const string GENERAL_NO = "GENERAL_NO";
+    public const string GENERAL_OK = "GENERAL_OK";
+    public const string GENERAL_CANCEL = "GENERAL_CANCEL";
+    public const string GENERAL_BACK = "GENERAL_BACK";
+
+    public const string MAIN_MENU_PLAY = "MAIN_MENU_PLAY";
+    public const string MAIN_MENU_CONTINUE = "MAIN_MENU_CONTINUE";
+    public const string MAIN_MENU_GARAGE = "MAIN_MENU_GARAGE";
+    public const string MAIN_MENU_DEALERSHIP = "MAIN_MENU_DEALERSHIP";
+    public const string MAIN_MENU_PROFILES = "MAIN_MENU_PROFILES";
+    public const string MAIN_MENU_SETTINGS = "MAIN_MENU_SETTINGS";
+    public const string MAIN_MENU_QUIT = "MAIN_MENU_QUIT";
+    /// <summary>{0}: the key that steps to the next language.</summary>
+    public const string MAIN_MENU_LANGUAGE_HINT = "MAIN_MENU_LANGUAGE_HINT";
+
+    /// <summary>The name of a language, written in the current language.</summary>
+    public static string LanguageName(LanguageManager.Languages language) => "LANGUAGE_" + language;
+
+    /// <summary>Every key above, the language names included.</summary>
+    public static IEnumerable<string> All()
+    {
+        foreach (var field in typeof(LocalizationKeys).GetFields())
+            if (field.IsLiteral && field.GetRawConstantValue() is string key) yield return key;
+        foreach (var language in Enum.GetValues<LanguageManager.Languages>()) yield return LanguageName(language);
+    }
+}

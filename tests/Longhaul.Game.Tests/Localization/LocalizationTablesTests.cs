@@ -1,0 +1,90 @@
+using System.Text.RegularExpressions;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Gui;
+using Longhaul.Save;
+using static Longhaul.Gui.LanguageManager;
+
+namespace Longhaul.Game.Tests.Localization;
+
+/// <summary>The game's own tables: complete in every language and in step with the code that names keys.</summary>
+public sealed partial class LocalizationTablesTests : LocalizationFixture
+{
+    static List<string> EnglishKeys(LanguageManager manager)
+    {
+        // Every key of every English table, read straight from the files.
+        var keys = new List<string>();
+        foreach (var table in LanguageBundles.TableNames)
+        {
+            var reference = new Longhaul.World.AssetBundleObjectAsset(LanguageBundles.BundleName(Languages.ENGLISH), table);
+            keys.AddRange(CSVReader.LoadData(reference.LoadAssetImmediate<TextAsset>(), LanguageBundles.TextColumn, LanguageBundles.HeaderLines).Keys);
+            reference.ClearReferencedObject();
+        }
+        return keys;
+    }
+
+    [Fact]
+    public void Every_language_has_every_English_key_with_a_text_and_the_same_parameters()
+    {
+        var manager = SpawnGameManager();
+        var english = EnglishKeys(manager);
+        Assert.NotEmpty(english);
+        Assert.Empty(Errors);
+
+        foreach (var language in Enum.GetValues<Languages>())
+        {
+            manager.ChangeLanguage(language, false);
+            Assert.Empty(Errors);
+            foreach (var key in english)
+            {
+                Assert.True(manager.HasKey(key), $"{language} has no {key}");
+                var text = manager.GetKeyTextValue(key);
+                Assert.False(text == key || string.IsNullOrWhiteSpace(text), $"{language} has no text for {key}");
+                manager.ChangeLanguage(Languages.ENGLISH, false);
+                var englishText = manager.GetKeyTextValue(key);
+                manager.ChangeLanguage(language, false);
+                Assert.True(Placeholders(englishText).SetEquals(Placeholders(text)), $"{language} {key}: \"{text}\" takes other parameters than \"{englishText}\"");
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_key_the_code_names_is_in_the_English_tables()
+    {
+        var english = EnglishKeys(SpawnGameManager()).ToHashSet();
+        var named = LocalizationKeys.All().Concat(KeysNamedInSource()).Distinct().ToList();
+        Assert.NotEmpty(named);
+        var missing = named.Where(k => !english.Contains(k)).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_manifest_lists_each_language_bundle_with_its_template_and_tables()
+    {
+        var manifest = AssetBundleLibrary.Current.Manifest;
+        Assert.NotNull(manifest);
+        foreach (var language in Enum.GetValues<Languages>())
+        {
+            var bundle = LanguageBundles.BundleName(language);
+            Assert.True(manifest!.TryGetBundle(bundle, out var entry), bundle);
+            Assert.True(entry.Assets[LanguageBundles.LanguageTemplateAsset].IsTemplate);
+            var files = Directory.GetFiles(Path.Combine(AssetBundleLibrary.Current.Root, bundle)).Select(Path.GetFileName).Order();
+            Assert.Equal(LanguageBundles.TableNames.Select(t => entry.Assets[t].File).Order(), files);
+        }
+    }
+
+    // Literal keys handed straight to the text lookups anywhere in the game's code.
+    static IEnumerable<string> KeysNamedInSource()
+    {
+        var folder = Path.Combine(ContentPaths.Root, "..", "src");
+        foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
+            foreach (Match m in KeyLiteral().Matches(File.ReadAllText(file)))
+                yield return m.Groups[1].Value;
+    }
+
+    static HashSet<string> Placeholders(string text) =>
+        Regex.Matches(text.Replace("{{", "").Replace("}}", ""), @"\{(\d+)[^}]*\}").Select(m => m.Groups[1].Value).ToHashSet();
+
+    [GeneratedRegex(@"(?:GetFinalText|GetKeyTextValue|SetTextKey|ChangeText|LocalizedTextData|SetLocalizationKey|Configure)\(\s*""([^""]+)""")]
+    private static partial Regex KeyLiteral();
+}

@@ -74,5 +74,6 @@ public abstract class LocalizationFixture : GameTestRuntime
         public int MemoryMegabytes => 1024;
         public string InstallationId => "test";
         public string SystemLanguage => language;
+        public string SystemLanguageTag => "";
     }
 }

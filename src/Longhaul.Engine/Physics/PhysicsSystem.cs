@@ -55,8 +55,7 @@ public sealed class PhysicsSystem : EngineSystem
         // Colliders below now move with this body instead of standing still (or moving with a body further up).
         rb.GetComponentsInChildren(colliderScratch);
         foreach (var c in colliderScratch)
-            if (c.shape is not null || c.staticBody is not null)
-                if (FindBody(c) == rb) { Detach(c); Attach(c); }
+            if (c.IsActiveAndEnabled && FindBody(c) == rb) { Detach(c); Attach(c); }
         rb.ApplyExplicitMassProperties(body);
         rb.previousPosition = rb.currentPosition = t.Position;
         rb.previousRotation = rb.currentRotation = t.Rotation;

@@ -153,4 +153,19 @@ public class ComponentTests : PhysicsFixture
         Assert.True(parent.Transform.Position.Y < 8.5f);
         AssertClose(new Vector3(5, 10, 0), child.Transform.Position, 1e-3f);
     }
+
+    [Fact]
+    public void A_body_that_detects_no_collisions_is_out_of_contacts_and_queries_until_it_does_again()
+    {
+        Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var rb = Body(Box("Ghost", new Vector3(0, 3, 0), Vector3.One));
+        rb.DetectCollisions = false;
+        Assert.False(P.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 20, 1 << 0) && hit.Collider!.Name == "Ghost");
+        Steps(80);
+        Assert.True(rb.Transform.Position.Y < -2);
+        rb.DetectCollisions = true;
+        Assert.True(P.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("Ground", hit.Collider!.Name);
+        Assert.Equal(rb, rb.SceneObject.GetComponent<BoxCollider>()!.AttachedRigidBody);
+    }
 }

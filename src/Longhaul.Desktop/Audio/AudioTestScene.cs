@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Longhaul.Engine;
 using Longhaul.Engine.Audio;
 
@@ -15,5 +16,20 @@ public static class AudioTestScene
         var source = new SceneObject("Tone").AddComponent<AudioSource>();
         source.Clip = AudioClip.Tone("tone", ToneHertz, ToneSeconds, amplitude: ToneAmplitude);
         source.Play();
+        source.SceneObject.AddComponent<HoldUntilPlayed>();
     });
+
+    /// <summary>
+    /// Test runs end after a fixed number of frames, which an unthrottled loop can reach before a device that plays in
+    /// real time has had the whole tone; from the tenth frame on this waits (three seconds at most) for the end.
+    /// </summary>
+    private sealed class HoldUntilPlayed : Behaviour
+    {
+        protected override void OnUpdate()
+        {
+            if (Time.FrameCount < 10 || GetComponent<AudioSource>() is not { } source) return;
+            var waited = Stopwatch.StartNew();
+            while (source.IsPlaying && waited.Elapsed < TimeSpan.FromSeconds(3)) Thread.Sleep(5);
+        }
+    }
 }

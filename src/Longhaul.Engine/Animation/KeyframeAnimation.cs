@@ -98,6 +98,8 @@ public sealed class KeyframeAnimation : Behaviour
 }
 
 /// <summary>One clip of a <see cref="KeyframeAnimation"/> with its own time, speed and wrap mode.</summary>
+/// <remarks>Serializable so that each copy of an object gets states of its own (the clip stays shared).</remarks>
+[Serializable]
 public sealed class AnimationState
 {
     internal AnimationState(string name, AnimationClip clip)

@@ -140,7 +140,8 @@ public sealed class AudioClip
     public bool LoadAudioData()
     {
         if (samples is not null) return true;
-        if (reload is null || IsDestroyed) return false;
+        // A background read already under way fills the clip itself.
+        if (reload is null || IsDestroyed || loadState == AudioDataLoadState.Loading) return false;
         var audio = reload(this);
         Fill(audio);
         return samples is not null;

@@ -59,7 +59,7 @@ public sealed class AudioSource : Behaviour
     public float Volume { get => volume; set => volume = Math.Clamp(Finite(value), 0f, 1f); }
     /// <summary>Playback rate: 2 is an octave up; negative plays backwards.</summary>
     public float Pitch { get => pitch; set => pitch = Math.Clamp(Finite(value, 1f), -3f, 3f); }
-    public float PanStereo { get => stereoPan; set => stereoPan = Math.Clamp(Finite(value), -1f, 1f); }
+    public float StereoPan { get => stereoPan; set => stereoPan = Math.Clamp(Finite(value), -1f, 1f); }
     /// <summary>0 is plain 2D, 1 fully placed in the world.</summary>
     public float SpatialBlend { get => spatialBlend; set => spatialBlend = Math.Clamp(Finite(value), 0f, 1f); }
     public float ReverbZoneMix { get => reverbZoneMix; set => reverbZoneMix = Math.Clamp(Finite(value), 0f, 1.1f); }

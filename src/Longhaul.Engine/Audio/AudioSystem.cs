@@ -18,7 +18,7 @@ public sealed class AudioSystem : EngineSystem
         Runtime.RegisterStaticReset(() =>
         {
             current = null;
-            lock (transitions) transitions.Clear();
+            transitions.Clear();
         });
     }
 
@@ -69,15 +69,14 @@ public sealed class AudioSystem : EngineSystem
 
     internal static void TrackTransition(AudioMixer mixer)
     {
-        lock (transitions) if (!transitions.Contains(mixer)) transitions.Add(mixer);
+        if (!transitions.Contains(mixer)) transitions.Add(mixer);
     }
 
     protected internal override void AfterLateUpdate()
     {
         float dt = Runtime.UnscaledDeltaTime;
-        lock (transitions)
-            for (int i = transitions.Count - 1; i >= 0; i--)
-                if (!transitions[i].Advance(dt)) transitions.RemoveAt(i);
+        for (int i = transitions.Count - 1; i >= 0; i--)
+            if (!transitions[i].Advance(dt)) transitions.RemoveAt(i);
 
         for (int i = sources.Count - 1; i >= 0; i--)
             if (!sources[i].Refresh(this))

@@ -90,7 +90,10 @@ public class KeyframeAnimationTests : IDisposable
         var player = copy.GetComponent<KeyframeAnimation>()!;
         Assert.True(player.IsPlayingClip("wave"));
 
-        runtime.Step(5, 0.1f);
+        runtime.Step(3, 0.1f);
+        var other = SceneObject.Instantiate(target); // a copy of its own, from the start
+        runtime.Step(2, 0.1f);
+        Assert.Equal(1.2f, other.Transform.LocalScale.X, 3);
         player.Play("wave");
         runtime.Step(1, 0.1f);
         Assert.Equal(1.6f, copy.Transform.LocalScale.X, 3);

@@ -156,6 +156,23 @@ public class MixerGainTests : AudioTestBench
         Assert.Equal(0.75f, frame[1], 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f, -0.25f)]
+    [InlineData(1f, 0f, -0.25f)]   // the pan is a balance: the far side fades, the near side stays
+    [InlineData(-0.5f, 0.5f, -0.125f)]
+    public void Stereo_clips_keep_their_channels_and_the_stereo_pan_balances_them(float pan, float left, float right)
+    {
+        var clip = AudioClip.Synthesise("stereo", 0.1f, 44100, 2, (_, c) => c == 0 ? 0.5f : -0.25f);
+        var source = Source(clip, loop: true);
+        source.StereoPan = pan;
+        source.Play();
+
+        var frame = Render(100)[^2..];
+
+        Assert.Equal(left, frame[0], 4);
+        Assert.Equal(right, frame[1], 4);
+    }
+
     [Fact]
     public void Moving_the_listener_changes_the_gain_at_the_end_of_the_frame()
     {

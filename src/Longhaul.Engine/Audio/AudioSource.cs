@@ -188,7 +188,8 @@ public sealed class AudioSource : Behaviour
         if (clip is null) return;
         frames = Math.Clamp(frames, 0, Math.Max(0, clip.Samples - 1));
         expectedPosition = frames;
-        if (voice is null || State == VoiceState.Stopped)
+        var state = State;
+        if (voice is null || state == VoiceState.Stopped)
         {
             stoppedPosition = frames;
             return;
@@ -196,7 +197,7 @@ public sealed class AudioSource : Behaviour
         var system = AudioSystem.EnsureAdded();
         if (system is null) return;
         sent++;
-        expectedState = State;
+        expectedState = state;
         system.Mixer.Send(new MixerCommand { Kind = MixerCommandKind.Seek, Voice = voice, Sequence = sent, Position = frames });
     }
 

@@ -108,6 +108,19 @@ public sealed class SceneFrameTests : IClassFixture<SceneFrameTests.Session>
     }
 
     [Fact]
+    public void A_camera_background_texture_fills_its_viewport_behind_the_scene()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.BackgroundTexture);
+        // The 256² view is stretched over the 1280x720 frame: box in the middle, marker above, orange around.
+        frame.AssertColor(W / 2, H / 2, TestScenes.TextureBoxColor, 6);
+        frame.AssertColor(5, 5, TestScenes.TextureBackground, 6);
+        frame.AssertColor(W - 5, H - 5, TestScenes.TextureBackground, 6);
+        bool Red(Color32 p) => p.R > 200 && p.G < 60 && p.B < 60;
+        Assert.True(frame.Count(W / 2 - 50, 0, W / 2 + 50, H / 2, Red) > 100, "the marker should be in the upper half");
+        Assert.Equal(0, frame.Count(0, H / 2, W, H, Red));
+    }
+
+    [Fact]
     public void Text_in_latin_cyrillic_and_cjk_is_drawn_with_the_shipped_fonts()
     {
         var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.Text);

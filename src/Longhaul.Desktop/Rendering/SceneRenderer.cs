@@ -215,6 +215,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         if (camera.ClearFlags == CameraClearFlags.Sky && RenderSettings.Skybox is { } sky && sky.Shader.Kind == ShaderKind.Sky)
             DrawSky(camera, sky);
+        if (camera.BackgroundTexture is { IsDestroyed: false } background)
+            DrawBackground(background);
+    }
+
+    private void DrawBackground(Texture texture)
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(shaders.Background.Id);
+        Uniforms.Int(shaders.BackgroundTexture0, 0);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(gpu.TextureId(texture));
+        DrawFullScreenTriangle();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void DrawFullScreenTriangle()
+    {
+        var tri = gpu.GetMesh(skyTriangle);
+        Rlgl.EnableVertexArray(tri.Vao);
+        // The instance inputs are unused here, but the vertex array must not point at a stale buffer.
+        EnsureInstanceBuffer(1);
+        tri.BindInstances(instanceVbo, instanceGeneration, 0);
+        Gl.DrawElementsInstanced(3, tri.WideIndices, 0, 1);
+        Stats.DrawCalls++;
     }
 
     private void DrawSky(Camera camera, Material sky)
@@ -231,13 +259,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Uniforms.Vec3(p.SkyColor, Uniforms.Rgb(sky.TryGetColor("_SkyColor", out var s) ? s : new Color(0.35f, 0.55f, 0.85f)));
         Uniforms.Vec3(p.HorizonColor, Uniforms.Rgb(sky.TryGetColor("_HorizonColor", out var hz) ? hz : new Color(0.75f, 0.82f, 0.9f)));
         Uniforms.Vec3(p.GroundColor, Uniforms.Rgb(sky.TryGetColor("_GroundColor", out var g) ? g : new Color(0.35f, 0.33f, 0.3f)));
-        var tri = gpu.GetMesh(skyTriangle);
-        Rlgl.EnableVertexArray(tri.Vao);
-        // The instance inputs are unused by the sky shader, but the vertex array must not point at a stale buffer.
-        EnsureInstanceBuffer(1);
-        tri.BindInstances(instanceVbo, instanceGeneration, 0);
-        Gl.DrawElementsInstanced(3, tri.WideIndices, 0, 1);
-        Stats.DrawCalls++;
+        DrawFullScreenTriangle();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
     }

@@ -21,7 +21,13 @@ internal sealed class ShaderLibrary : IDisposable
         surfaces[ShaderKind.UnlitTransparent] = new SurfaceProgram(vert, frag, "VERTEX_COLOR", "TRANSPARENT");
         surfaces[ShaderKind.Cutout] = new SurfaceProgram(vert, frag, "LIT", "ALPHA_TEST");
         Sky = new SkyProgram(Source("sky.vert"), Source("sky.frag"));
+        Background = ShaderLibrary.Compile(Source("sky.vert"), Source("background.frag"), "background");
+        BackgroundTexture0 = Raylib.GetShaderLocation(Background, "texture0");
     }
+
+    /// <summary>Draws a texture over the whole viewport (a camera's background texture).</summary>
+    public Raylib_cs.Shader Background { get; }
+    public int BackgroundTexture0 { get; }
 
     public SurfaceProgram For(ShaderKind kind) => surfaces.TryGetValue(kind, out var p) ? p : surfaces[ShaderKind.Unlit];
 
@@ -33,6 +39,7 @@ internal sealed class ShaderLibrary : IDisposable
     {
         foreach (var p in surfaces.Values) p.Dispose();
         Sky.Dispose();
+        Raylib.UnloadShader(Background);
     }
 
     internal static string Source(string file)

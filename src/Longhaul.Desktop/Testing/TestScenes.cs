@@ -18,6 +18,7 @@ public static class TestScenes
     public const string TwoCameras = Prefix + "TwoCameras";
     public const string RenderTextureQuad = Prefix + "RenderTextureQuad";
     public const string Text = Prefix + "Text";
+    public const string BackgroundTexture = Prefix + "BackgroundTexture";
 
     // The lit box scene, shared with the tests that work out the expected colours.
     public static readonly Vector3 CameraPosition = new(0, 1, -10);
@@ -51,6 +52,7 @@ public static class TestScenes
         SceneManager.Register(LitBoxFog, _ => BuildLitBoxFog());
         SceneManager.Register(TwoCameras, _ => BuildTwoCameras());
         SceneManager.Register(RenderTextureQuad, _ => BuildRenderTextureQuad());
+        SceneManager.Register(BackgroundTexture, _ => BuildBackgroundTexture());
         SceneManager.Register(Text, _ => host.Renderer.AddPass(new SampleTextPass()));
         SceneManager.Register(MaterialScene.Name, _ => MaterialScene.Build());
         SceneManager.Register(SkyScene.Name, _ => SkyScene.Build());
@@ -99,6 +101,25 @@ public static class TestScenes
 
     private static void BuildRenderTextureQuad()
     {
+        var texture = BuildTextureView();
+        var main = MakeCamera("Main Camera", new Vector3(0, 0, -3), Quaternion.Identity, Color.Black);
+        main.CullingMask = ~(1 << TextureLayer);
+        var quadMaterial = new Material(Shader.Unlit) { MainTexture = texture };
+        MakeObject("Screen", MeshPrimitives.Quad(2, 2), quadMaterial, Vector3.Zero);
+    }
+
+    /// <summary>The texture camera's view as the whole background of the screen camera, which draws nothing else.</summary>
+    private static void BuildBackgroundTexture()
+    {
+        var texture = BuildTextureView();
+        var main = MakeCamera("Main Camera", Vector3.Zero, Quaternion.Identity, Color.Black);
+        main.CullingMask = ~(1 << TextureLayer);
+        main.BackgroundTexture = texture;
+    }
+
+    /// <summary>A camera on its own layer that draws a blue box with a red marker above it into a texture.</summary>
+    private static RenderTexture BuildTextureView()
+    {
         var texture = new RenderTexture(256, 256) { Name = "Quad view" };
         var viewer = MakeCamera("Texture Camera", new Vector3(100, 1, -5), Quaternion.Identity, TextureBackground);
         viewer.TargetTexture = texture;
@@ -108,11 +129,7 @@ public static class TestScenes
         // A marker above the box shows which way up the texture lands on the quad.
         var marker = MakeObject("Marker", MeshPrimitives.Box(new Vector3(0.6f, 0.4f, 0.6f)), new Material(Shader.Unlit) { Color = TextureMarkerColor }, new Vector3(100, 2.3f, 0));
         marker.Layer = TextureLayer;
-
-        var main = MakeCamera("Main Camera", new Vector3(0, 0, -3), Quaternion.Identity, Color.Black);
-        main.CullingMask = ~(1 << TextureLayer);
-        var quadMaterial = new Material(Shader.Unlit) { MainTexture = texture };
-        MakeObject("Screen", MeshPrimitives.Quad(2, 2), quadMaterial, Vector3.Zero);
+        return texture;
     }
 
     private static Camera MakeCamera(string name, Vector3 position, Quaternion rotation, Color clear)

@@ -43,6 +43,11 @@ public sealed class Camera : Behaviour
     public Rect Rect { get; set; } = new(0, 0, 1, 1);
     /// <summary>Draws into this texture instead of the screen when set.</summary>
     public RenderTexture? TargetTexture { get; set; }
+    /// <summary>
+    /// Stretched over the viewport after clearing, behind everything the camera draws (a distant view that
+    /// another camera renders into a texture). Not drawn when the camera clears nothing or only depth.
+    /// </summary>
+    public Texture? BackgroundTexture { get; set; }
     public bool UseOcclusionCulling { get; set; } = true;
     public bool AllowHdr { get; set; }
 

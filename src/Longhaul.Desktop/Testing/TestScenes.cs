@@ -57,6 +57,7 @@ public static class TestScenes
         SceneManager.Register(MaterialScene.Name, _ => MaterialScene.Build());
         SceneManager.Register(SkyScene.Name, _ => SkyScene.Build());
         RenderingExtrasScenes.RegisterAll();
+        LocalizationScene.Register();
         Audio.AudioTestScene.Register();
     }
 

@@ -78,9 +78,10 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
         public Color messageColor = Color.White;
         /// <summary>The player speaks through this character: its messages carry the player's name.</summary>
         public bool usePlayerName;
-        public Sprite? characterIcon;
+        // Portraits are sprites made by the message screen's templates, not data.
+        [System.Text.Json.Serialization.JsonIgnore] public Sprite? characterIcon;
 
-        public Sprite? CharacterIcon => characterIcon;
+        [System.Text.Json.Serialization.JsonIgnore] public Sprite? CharacterIcon => characterIcon;
         public Color MessageColorName => messageColor;
 
         /// <summary>The name, coloured for rich text, with ": " after it when asked.</summary>

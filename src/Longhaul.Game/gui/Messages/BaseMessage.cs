@@ -1,0 +1,111 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The root of a message template: sets itself up from a record and counts its lifetime down in real time, so a
+/// paused or slowed game does not hold a message on screen.
+/// </summary>
+public abstract class BaseMessage : PropertiesCache
+{
+    List<Text> mainMessagesCollection = new();
+    List<Image> iconSocketsCollection = new();
+    List<Image> iconBackgroundsCollection = new();
+    RectTransform? leftOrientationNode;
+    RectTransform? centerOrientationNode;
+    RectTransform? rightOrientationNode;
+
+    public float Lifetime { get; protected set; }
+    public BaseMessageData? SourceMessageData { get; private set; }
+
+    /// <summary>Wires the template's parts while it is being built.</summary>
+    public void Configure(IEnumerable<Text> mainMessages, IEnumerable<Image> iconSockets, IEnumerable<Image> iconBackgrounds,
+        RectTransform? left, RectTransform? center, RectTransform? right)
+    {
+        mainMessagesCollection = mainMessages.ToList();
+        iconSocketsCollection = iconSockets.ToList();
+        iconBackgroundsCollection = iconBackgrounds.ToList();
+        leftOrientationNode = left;
+        centerOrientationNode = center;
+        rightOrientationNode = right;
+    }
+
+    public virtual void SetStartSetup(BaseMessageData data)
+    {
+        SetOrientation(data.CurrentOrientation);
+
+        var character = data.GetCurrentMessageCharacter();
+        if (character == null)
+            Log.Error($"{GetType().Name} has no message character named [{data.CharacterName}]; the message shows without name and portrait.");
+
+        var text = data.GetFinalText();
+        if (data.ShowCharacterName && character != null) text = character.GetCharacterName(true) + text;
+        foreach (var label in mainMessagesCollection)
+        {
+            if (label == null) continue;
+            if (label is LocalizedUITextWithStringReplace replacing) replacing.SetCustomText(text);
+            else label.Value = text;
+        }
+
+        if (character != null)
+        {
+            foreach (var icon in iconSocketsCollection)
+                if (icon != null) icon.Sprite = character.CharacterIcon;
+            foreach (var background in iconBackgroundsCollection)
+                if (background != null) background.Color = character.MessageColorName;
+        }
+
+        SetCurrentLifetime(data);
+        SourceMessageData = data.GetCopy();
+    }
+
+    protected virtual void SetCurrentLifetime(BaseMessageData data) => Lifetime = data.Lifetime;
+
+    protected void SetLifetime(float lifetime) => Lifetime = lifetime;
+
+    /// <summary>Called by the message screen once per frame for each message it shows.</summary>
+    public void UpdateLifetime()
+    {
+        if (Lifetime <= 0f) return;
+        Lifetime -= Time.UnscaledDeltaTime;
+        if (Lifetime <= 0f) EndOfLife();
+    }
+
+    public void ResetLifetime()
+    {
+        Lifetime = 0f;
+        EndOfLife();
+    }
+
+    public void TryToSkipFirstMessageLifetime()
+    {
+        if (MessageGUIController.Instance != null) MessageGUIController.Instance.TryToSkipFirstMessageLifetime();
+    }
+
+    void EndOfLife()
+    {
+        var target = SourceMessageData?.ObjectToEnableOnEndOfLife;
+        if (target != null) target.SetActive(true);
+    }
+
+    void SetOrientation(MessageSettings.OrientationType orientation)
+    {
+        SetNode(leftOrientationNode, false);
+        SetNode(centerOrientationNode, false);
+        SetNode(rightOrientationNode, false);
+        SetNode(orientation switch
+        {
+            MessageSettings.OrientationType.LEFT => leftOrientationNode,
+            MessageSettings.OrientationType.CENTER => centerOrientationNode,
+            MessageSettings.OrientationType.RIGHT => rightOrientationNode,
+            _ => null,
+        }, true);
+    }
+
+    static void SetNode(RectTransform? node, bool active)
+    {
+        if (node != null) node.SceneObject.SetActive(active);
+    }
+}

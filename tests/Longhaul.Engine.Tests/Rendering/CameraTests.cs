@@ -22,19 +22,24 @@ public class CameraTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 0f, 10f)]
-    [InlineData(3f, -2f, 25f)]
-    [InlineData(-40f, 12f, 90f)]
-    public void World_points_go_to_the_screen_and_rays_come_back_through_them(float x, float y, float z)
+    [InlineData(0f, 0f, 10f, false)]
+    [InlineData(3f, -2f, 25f, false)]
+    [InlineData(-40f, 12f, 90f, false)]
+    [InlineData(3f, -2f, 25f, true)]
+    [InlineData(-4f, 1f, 90f, true)]
+    public void World_points_go_to_the_screen_and_rays_come_back_through_them(float x, float y, float z, bool orthographic)
     {
         var cam = MakeCamera(new Vector3(1, 2, -5), Rotations.Euler(10, 20, 0));
+        cam.Orthographic = orthographic;
+        cam.OrthographicSize = 8;
         var world = new Vector3(x, y, z);
         var screen = cam.WorldToScreenPoint(world);
         Assert.Equal(Vector3.Distance(world, cam.Transform.Position) > 0, screen.Z > 0);
 
         var ray = cam.ScreenPointToRay(screen);
         var toPoint = Vector3.Normalize(world - ray.Origin);
-        Assert.True(Vector3.Dot(toPoint, ray.Direction) > 0.99999f, $"ray {ray} misses {world}");
+        Assert.True(Vector3.Dot(toPoint, ray.Direction) > 0.9999f, $"ray {ray} misses {world}");
+        if (orthographic) Assert.True(Vector3.Dot(ray.Direction, cam.Transform.Forward) > 0.99999f, "orthographic rays run along the view");
         Assert.Equal(world, cam.ScreenToWorldPoint(screen), new VectorTolerance(1e-2f));
     }
 

@@ -213,6 +213,25 @@ public sealed class SceneFrameTests : IClassFixture<SceneFrameTests.Session>
         frame.AssertColor(10, 5, TestScenes.ClearColor, 2);
     }
 
+    [Fact]
+    public void The_data_folder_is_the_one_given_else_the_xdg_one()
+    {
+        var xdg = Path.Combine(session.Folder, "xdg");
+        var given = Path.Combine(session.Folder, "given");
+        var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg };
+
+        string[] Stored(string folder) => Directory.Exists(folder)
+            ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Where(f => File.ReadAllText(f).Contains(TestScenes.PreferenceKey)).ToArray()
+            : Array.Empty<string>();
+
+        Assert.Equal(0, DesktopProcess.Run(session.Display, env, "--frames", "3", "--scene", TestScenes.StorePreference, "--data-dir", given).ExitCode);
+        Assert.Single(Stored(given));
+        Assert.Empty(Stored(xdg));
+
+        Assert.Equal(0, DesktopProcess.Run(session.Display, env, "--frames", "3", "--scene", TestScenes.StorePreference).ExitCode);
+        Assert.Single(Stored(Path.Combine(xdg, "Longhaul")));
+    }
+
     [Theory]
     [InlineData(1, "--frames", "zero")]
     [InlineData(1, "--window", "huge")]

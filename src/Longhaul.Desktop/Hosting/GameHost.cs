@@ -24,6 +24,8 @@ public sealed class GameHost
     {
         this.options = options;
         DataFolder = options.ResolveDataFolder();
+        // Preferences, saves and the log follow --data-dir as well.
+        Longhaul.Engine.Platform.DataFolder.Override(DataFolder);
     }
 
     public string DataFolder { get; }

@@ -90,15 +90,9 @@ public sealed class HostOptions
     }
 
     /// <summary>
-    /// The folder for saves, preferences and screenshots: --data-dir, else $XDG_DATA_HOME/Longhaul, else
-    /// ~/.local/share/Longhaul.
+    /// The folder for saves, preferences, the log and screenshots: --data-dir, else the platform's default
+    /// ($XDG_DATA_HOME/Longhaul, else ~/.local/share/Longhaul).
     /// </summary>
-    public string ResolveDataFolder()
-    {
-        if (!string.IsNullOrWhiteSpace(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Longhaul");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "Longhaul");
-    }
+    public string ResolveDataFolder() =>
+        string.IsNullOrWhiteSpace(DataDir) ? Longhaul.Engine.Platform.DataFolder.DefaultPath() : Path.GetFullPath(DataDir);
 }

@@ -19,6 +19,9 @@ public static class TestScenes
     public const string RenderTextureQuad = Prefix + "RenderTextureQuad";
     public const string Text = Prefix + "Text";
     public const string BackgroundTexture = Prefix + "BackgroundTexture";
+    /// <summary>Stores a preference, so a test can see which data folder it went to.</summary>
+    public const string StorePreference = Prefix + "StorePreference";
+    public const string PreferenceKey = "DesktopTestProbe";
 
     // The lit box scene, shared with the tests that work out the expected colours.
     public static readonly Vector3 CameraPosition = new(0, 1, -10);
@@ -53,6 +56,7 @@ public static class TestScenes
         SceneManager.Register(TwoCameras, _ => BuildTwoCameras());
         SceneManager.Register(RenderTextureQuad, _ => BuildRenderTextureQuad());
         SceneManager.Register(BackgroundTexture, _ => BuildBackgroundTexture());
+        SceneManager.Register(StorePreference, _ => Longhaul.Engine.Platform.Preferences.SetInt(PreferenceKey, 1));
         SceneManager.Register(Text, _ => host.Renderer.AddPass(new SampleTextPass()));
         SceneManager.Register(MaterialScene.Name, _ => MaterialScene.Build());
         SceneManager.Register(SkyScene.Name, _ => SkyScene.Build());

@@ -104,6 +104,16 @@ public sealed class LanguageManagerTests : LocalizationFixture
     }
 
     [Fact]
+    public void A_loaded_language_holds_no_bundle_afterwards()
+    {
+        var manager = SpawnGameManager();
+        manager.ChangeLanguage(Languages.KOREAN, false);
+        manager.ChangeLanguage(Languages.GERMAN, false);
+        Assert.Empty(Longhaul.Engine.Bundles.AssetBundleLibrary.Current.LoadedBundles);
+        Assert.Equal("Einstellungen", manager.GetFinalText(LocalizationKeys.MAIN_MENU_SETTINGS));
+    }
+
+    [Fact]
     public void A_change_is_reported_to_the_statistics()
     {
         var analytics = new RecordingAnalytics();

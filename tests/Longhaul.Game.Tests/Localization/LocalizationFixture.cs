@@ -60,7 +60,6 @@ public abstract class LocalizationFixture : GameTestRuntime
     public override void Dispose()
     {
         base.Dispose();
-        BundleAssetReaders.ClearTemplates();
         foreach (var f in folders)
             try { Directory.Delete(f, true); } catch (IOException) { }
     }

@@ -18,6 +18,7 @@ public sealed class DesktopRenderer : IDisposable
     public DesktopRenderer(string fontsFolder)
     {
         if (!Gl.Load()) Log.Warning("OpenGL functions could not be looked up; meshes over 65,536 vertices will not draw");
+        else Log.Info($"Graphics: OpenGL {Gl.Version}{(Gl.CanStartAtInstance ? "" : " (without base instances: slower batching)")}");
         gpu = new GpuResources();
         shaders = new ShaderLibrary();
         scene = new SceneRenderer(gpu, shaders);

@@ -92,14 +92,39 @@ public abstract class Renderer : Behaviour
     /// <summary>The box around what is drawn, in world space.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>Whether some enabled camera saw it at the end of the last frame (kept up only for renderers whose
+    /// object has an <see cref="IVisibilityHandler"/>).</summary>
+    [field: NotCloned] public bool IsVisible { get; internal set; }
+
+    // Whether the object has visibility handlers, looked up again only when its set of components changes.
+    [NotCloned] private int visibilityCheckedComponentCount = -1;
+    [NotCloned] private bool hasVisibilityHandlers;
+    private static readonly List<IVisibilityHandler> visibilityScratch = new();
+
+    internal bool HasVisibilityHandlers()
+    {
+        int count = SceneObject.components.Count;
+        if (count != visibilityCheckedComponentCount)
+        {
+            SceneObject.GetComponents(visibilityScratch);
+            hasVisibilityHandlers = visibilityScratch.Count > 0;
+            visibilityScratch.Clear();
+            visibilityCheckedComponentCount = count;
+        }
+        return hasVisibilityHandlers;
+    }
+
     protected override void OnEnabled()
     {
         registryIndex = enabledRenderers.Count;
         enabledRenderers.Add(this);
+        RendererVisibilitySystem.Ensure();
     }
 
     protected override void OnDisabled()
     {
+        // Nothing sees a renderer that is off.
+        if (IsVisible) RendererVisibilitySystem.SetVisible(this, false);
         int i = registryIndex;
         if ((uint)i < (uint)enabledRenderers.Count && ReferenceEquals(enabledRenderers[i], this))
         {

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Longhaul.Engine.Rendering;
+
+/// <summary>
+/// Told when a renderer on the same object comes into the view of some camera, and when no camera sees it any
+/// more (behaviours only while active and enabled).
+/// </summary>
+public interface IVisibilityHandler
+{
+    void OnBecameVisible();
+    void OnBecameInvisible();
+}
+
+/// <summary>
+/// Works out at the end of every frame, before drawing, which renderers some enabled camera sees (its culling mask
+/// holds the layer and its view takes in the bounds) and tells the object's <see cref="IVisibilityHandler"/>s of
+/// every change. Only renderers whose object has such a handler are tested.
+/// </summary>
+public sealed class RendererVisibilitySystem : EngineSystem
+{
+    private static RendererVisibilitySystem? current;
+    private readonly List<IVisibilityHandler> handlers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<ViewFrustum> frustums = new();
+
+    static RendererVisibilitySystem() => Runtime.RegisterStaticReset(() => current = null);
+
+    /// <summary>After animation, UI and audio, before the host draws.</summary>
+    public override int Order => 900;
+
+    internal static void Ensure()
+    {
+        var rt = Runtime.Current;
+        if (rt is null || (current is not null && current.Runtime == rt)) return;
+        current = rt.GetSystem<RendererVisibilitySystem>() ?? rt.AddSystem(new RendererVisibilitySystem());
+    }
+
+    protected internal override void EndOfFrame()
+    {
+        cameras.Clear();
+        frustums.Clear();
+        foreach (var camera in Camera.AllCameras)
+        {
+            cameras.Add(camera);
+            frustums.Add(new ViewFrustum(camera.WorldToClipMatrix));
+        }
+
+        var renderers = Renderer.AllRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.HasVisibilityHandlers()) continue;
+            bool seen = false;
+            var bounds = renderer.Bounds;
+            int layerBit = 1 << (renderer.SceneObject.Layer & 31);
+            for (int c = 0; c < cameras.Count && !seen; c++)
+                seen = (cameras[c].CullingMask & layerBit) != 0 && frustums[c].Intersects(bounds);
+            if (seen != renderer.IsVisible) SetVisible(renderer, seen);
+        }
+    }
+
+    internal static void SetVisible(Renderer renderer, bool visible)
+    {
+        renderer.IsVisible = visible;
+        var list = current?.handlers ?? new List<IVisibilityHandler>();
+        renderer.SceneObject.GetComponents(list);
+        foreach (var handler in list.ToArray())
+        {
+            if (handler is Behaviour { IsActiveAndEnabled: false }) continue;
+            try
+            {
+                if (visible) handler.OnBecameVisible();
+                else handler.OnBecameInvisible();
+            }
+            catch (Exception e) when (Runtime.Current is not { RethrowExceptions: true })
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+}
+
+/// <summary>The six planes of a world-to-clip matrix (row vectors), normals pointing inwards.</summary>
+internal readonly struct ViewFrustum
+{
+    private readonly Vector4 p0, p1, p2, p3, p4, p5;
+
+    public ViewFrustum(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        p0 = c4 + c1; p1 = c4 - c1; p2 = c4 + c2; p3 = c4 - c2; p4 = c4 + c3; p5 = c4 - c3;
+    }
+
+    public bool Intersects(Bounds b) =>
+        Inside(p0, b) && Inside(p1, b) && Inside(p2, b) && Inside(p3, b) && Inside(p4, b) && Inside(p5, b);
+
+    private static bool Inside(Vector4 p, Bounds b)
+    {
+        var n = new Vector3(p.X, p.Y, p.Z);
+        float reach = MathF.Abs(n.X) * b.Extents.X + MathF.Abs(n.Y) * b.Extents.Y + MathF.Abs(n.Z) * b.Extents.Z;
+        return Vector3.Dot(n, b.Center) + p.W + reach >= 0f;
+    }
+}

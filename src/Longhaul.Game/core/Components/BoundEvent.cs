@@ -1,0 +1,43 @@
+using Longhaul.Engine;
+
+namespace Longhaul.Core;
+
+/// <summary>
+/// A list of callbacks that a template's builder binds to a scene component (what a level designer would wire
+/// in the editor), invoked in the order they were added. A failing callback is logged and the rest still run,
+/// so one broken binding cannot silence the others.
+/// Copies made from a template start without callbacks: bindings belong to the objects they were made for.
+/// </summary>
+[Serializable]
+public sealed class BoundEvent
+{
+    List<Action?> callbacks = new();
+
+    public int CallbackCount => callbacks.Count(c => c is not null);
+
+    public void AddListener(Action callback)
+    {
+        if (callback is not null) callbacks.Add(callback);
+    }
+
+    public void RemoveListener(Action callback) => callbacks.Remove(callback);
+
+    public void Invoke()
+    {
+        var snapshot = callbacks.ToArray();
+        for (var i = 0; i < snapshot.Length; i++)
+        {
+            var callback = snapshot[i];
+            if (callback is null) continue;
+            try
+            {
+                callback();
+            }
+            catch (Exception exception) when (Runtime.Current is not { RethrowExceptions: true })
+            {
+                Log.Error(string.Format("Bound event callback failed. Exception Message [{0}] Stack Trace [{1}]",
+                    exception.Message, exception.StackTrace));
+            }
+        }
+    }
+}

@@ -63,6 +63,7 @@ public static class TestScenes
         RenderingExtrasScenes.RegisterAll();
         LocalizationScene.Register();
         Audio.AudioTestScene.Register();
+        SceneManager.Register(TriggerLinesScene.Name, _ => TriggerLinesScene.Build());
     }
 
     private static Camera BuildLitBoxFog()

@@ -22,10 +22,6 @@ public class GravityForceTrigger : Behaviour
     public Vector3 LastVelocityDelta { get; protected set; }
     public bool WaitForForceEventToStop { get; protected set; }
 
-    protected override void OnCreate()
-    {
-    }
-
     protected override void OnUpdate()
     {
         if (useFixedUpdate) return;

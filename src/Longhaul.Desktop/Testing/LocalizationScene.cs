@@ -69,8 +69,13 @@ public static class LocalizationScene
         var grid = names.Add<GridLayoutGroup>();
         grid.CellSize = new Vector2(270, 44);
         grid.Spacing = new Vector2(20, 6);
+        var flags = LanguageManager.Instance!.GetLanguageIcons();
         foreach (var each in Enum.GetValues<LanguageManager.Languages>())
-            Label(each.ToString(), names, 24, TextColor, TextAnchor.MiddleLeft, LocalizationKeys.LanguageName(each));
+        {
+            var cell = UIObjects.Create(each.ToString(), names);
+            UIObjects.CreateImage("Flag", cell, Color.White, flags[(int)each]).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(36, 24));
+            Label("Name", cell, 24, TextColor, TextAnchor.MiddleLeft, LocalizationKeys.LanguageName(each)).RectTransform.Stretch(48);
+        }
 
         var hint = Label("Hint", root, 24, Accent, TextAnchor.MiddleCenter, LocalizationKeys.MAIN_MENU_LANGUAGE_HINT, NextLanguageKey);
         hint.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(1100, 50), new Vector2(0, 30));

@@ -154,6 +154,21 @@ public sealed class LanguageManagerTests : LocalizationFixture
         Assert.Equal(Enum.GetValues<Languages>().Select(l => icons[l]), manager.GetLanguageIcons());
     }
 
+    [Theory]
+    [InlineData(Languages.GERMAN, 24, 30, 0.05f, 0.05f, 0.05f)]
+    [InlineData(Languages.GERMAN, 24, 2, 1f, 0.8f, 0f)]
+    [InlineData(Languages.FRENCH, 2, 16, 0f, 0.2f, 0.55f)]
+    [InlineData(Languages.JAPANESE, 24, 16, 0.82f, 0.1f, 0.15f)]
+    [InlineData(Languages.JAPANESE, 1, 1, 1f, 1f, 1f)]
+    [InlineData(Languages.POLISH, 24, 30, 1f, 1f, 1f)]
+    public void The_game_gives_every_language_its_flag(Languages language, int x, int y, float r, float g, float b)
+    {
+        var icons = SpawnGameManager().GetLanguageIcons();
+        Assert.Equal(13, icons.Distinct().Count(i => i != null));
+        var pixel = icons[(int)language]!.Texture.GetPixel(x, y);
+        Assert.Equal((r, g, b), (MathF.Round(pixel.R, 2), MathF.Round(pixel.G, 2), MathF.Round(pixel.B, 2)));
+    }
+
     [Fact]
     public void The_saved_language_comes_back_after_the_global_save_is_read()
     {

@@ -52,7 +52,7 @@ public static class LanguageBundles
         var manager = template.AddComponent<LanguageManager>();
         manager.DefaultLanguage = LanguageManager.Languages.ENGLISH;
         manager.SystemLanguageDataCollection = Enum.GetValues<LanguageManager.Languages>()
-            .Select(l => LanguageManager.SystemLanguageData.For(l, new AssetBundleObjectAsset(BundleName(l), LanguageTemplateAsset)))
+            .Select(l => LanguageManager.SystemLanguageData.For(l, new AssetBundleObjectAsset(BundleName(l), LanguageTemplateAsset), LanguageFlags.Create(l)))
             .ToArray();
         return template;
     }

@@ -28,6 +28,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint vao, positionVbo, uvVbo, normalVbo, colorVbo, ebo;
     private (int Start, int Count)[] subMeshes = Array.Empty<(int, int)>();
 
+    /// <summary>The resources that made this copy; a copy left on a mesh by an earlier window is not used.</summary>
+    public object? Owner { get; init; }
+
     public int Version { get; private set; } = int.MinValue;
     public bool WideIndices { get; private set; }
     public bool Drawable { get; private set; }

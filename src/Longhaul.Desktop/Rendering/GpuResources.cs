@@ -17,7 +17,6 @@ namespace Longhaul.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    private readonly ConditionalWeakTable<Mesh, GpuMesh> meshes = new();
     private readonly List<(WeakReference<Mesh> Key, GpuMesh Gpu)> meshList = new();
     private readonly ConditionalWeakTable<Texture2D, GpuTexture> textures = new();
     private readonly List<(WeakReference<Texture2D> Key, GpuTexture Gpu)> textureList = new();
@@ -35,10 +34,10 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public GpuMesh GetMesh(Mesh mesh)
     {
-        if (!meshes.TryGetValue(mesh, out var gpu))
+        if (mesh.HostData is not GpuMesh gpu || !ReferenceEquals(gpu.Owner, this))
         {
-            gpu = new GpuMesh();
-            meshes.Add(mesh, gpu);
+            gpu = new GpuMesh { Owner = this };
+            mesh.HostData = gpu;
             meshList.Add((new WeakReference<Mesh>(mesh), gpu));
         }
         if (gpu.Version != mesh.Version) gpu.Upload(mesh);

@@ -341,27 +341,59 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 else opaque.Add(item);
             }
         }
-        opaque.Sort(static (a, b) =>
+        SortByKey(opaque, OpaqueKey, NearFirst.Instance);
+        SortByKey(transparent, TransparentKey, FarFirst.Instance);
+    }
+
+    // Opaque: by queue, shared state, winding, mesh and sub-mesh, so batches are runs; near to far inside a batch,
+    // so hidden pixels fail the depth test before they are shaded.
+    private static ulong OpaqueKey(in DrawItem d) =>
+        (ulong)Math.Clamp(d.Queue, 0, 0xFFFF) << 48 | (ulong)(d.State & 0xFFFF) << 32 | (d.Mirrored ? 1UL << 31 : 0)
+        | (ulong)(d.MeshId & 0x7FFFFF) << 8 | (ulong)(d.SubMesh & 0xFF);
+
+    // Transparent: by queue and sorting order, then far to near.
+    private static ulong TransparentKey(in DrawItem d) =>
+        (ulong)Math.Clamp(d.Queue, 0, 0xFFFF) << 32 | (uint)(d.SortingOrder ^ int.MinValue);
+
+    private delegate ulong KeyOf(in DrawItem item);
+
+    private SortEntry[] sortEntries = new SortEntry[1024];
+    private DrawItem[] sortScratch = new DrawItem[1024];
+
+    /// <summary>Sorts small keys and moves each draw item once, rather than shuffling the items themselves.</summary>
+    private void SortByKey(List<DrawItem> items, KeyOf key, IComparer<SortEntry> order)
+    {
+        int n = items.Count;
+        if (n < 2) return;
+        if (sortEntries.Length < n) sortEntries = new SortEntry[Math.Max(n, sortEntries.Length * 2)];
+        if (sortScratch.Length < n) sortScratch = new DrawItem[Math.Max(n, sortScratch.Length * 2)];
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < n; i++) sortEntries[i] = new SortEntry(key(span[i]), span[i].Distance, i);
+        Array.Sort(sortEntries, 0, n, order);
+        for (int i = 0; i < n; i++) sortScratch[i] = span[sortEntries[i].Index];
+        sortScratch.AsSpan(0, n).CopyTo(span);
+    }
+
+    private readonly record struct SortEntry(ulong Key, float Distance, int Index);
+
+    private sealed class NearFirst : IComparer<SortEntry>
+    {
+        public static readonly NearFirst Instance = new();
+        public int Compare(SortEntry a, SortEntry b)
         {
-            int c = a.Queue.CompareTo(b.Queue);
-            if (c != 0) return c;
-            c = a.State.CompareTo(b.State);
-            if (c != 0) return c;
-            c = a.Mirrored.CompareTo(b.Mirrored);
-            if (c != 0) return c;
-            c = a.MeshId.CompareTo(b.MeshId);
-            if (c != 0) return c;
-            c = a.SubMesh.CompareTo(b.SubMesh);
-            // Near to far inside a batch, so hidden pixels fail the depth test before they are shaded.
+            int c = a.Key.CompareTo(b.Key);
             return c != 0 ? c : a.Distance.CompareTo(b.Distance);
-        });
-        transparent.Sort(static (a, b) =>
+        }
+    }
+
+    private sealed class FarFirst : IComparer<SortEntry>
+    {
+        public static readonly FarFirst Instance = new();
+        public int Compare(SortEntry a, SortEntry b)
         {
-            int c = a.Queue.CompareTo(b.Queue);
-            if (c != 0) return c;
-            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            int c = a.Key.CompareTo(b.Key);
             return c != 0 ? c : b.Distance.CompareTo(a.Distance);
-        });
+        }
     }
 
     private Mesh LineMesh(LineRenderer line, Vector3 eye)
@@ -456,6 +488,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// the shader, texture, emission and cut-off make the state a batch shares.
     /// </summary>
     private int DrawState(Material m)
+    {
+        if (m.HostStamp == cameraStamp) return m.HostState;
+        m.HostStamp = cameraStamp;
+        return m.HostState = NewDrawState(m);
+    }
+
+    private int NewDrawState(Material m)
     {
         var key = (m.Shader.Kind, m.MainTexture, m.TryGetColor(Material.EmissionColorProperty, out var e) ? e : Color.Black, m.GetFloat(Material.CutoffProperty));
         if (!drawStates.TryGetValue(key, out int id))

@@ -47,6 +47,9 @@ public sealed class Material
         keywords.UnionWith(source.keywords);
     }
 
+    /// <summary>The host's per-frame batching state for this material (which frame, which state).</summary>
+    internal int HostStamp = -1, HostState;
+
     /// <summary>Unique per material for the life of the process; the renderer batches by it.</summary>
     public int Id { get; }
     public string Name { get; set; }

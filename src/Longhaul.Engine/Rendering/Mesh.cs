@@ -19,6 +19,9 @@ public sealed class Mesh
 
     public string Name { get; set; } = "";
 
+    /// <summary>The host's GPU copy, kept here so drawing thousands of objects needs no lookups.</summary>
+    internal object? HostData;
+
     /// <summary>Counts changes to the vertex data or indices.</summary>
     public int Version { get; private set; }
 

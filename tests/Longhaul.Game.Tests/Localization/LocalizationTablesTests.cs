@@ -85,6 +85,6 @@ public sealed partial class LocalizationTablesTests : LocalizationFixture
     static HashSet<string> Placeholders(string text) =>
         Regex.Matches(text.Replace("{{", "").Replace("}}", ""), @"\{(\d+)[^}]*\}").Select(m => m.Groups[1].Value).ToHashSet();
 
-    [GeneratedRegex(@"(?:GetFinalText|GetKeyTextValue|SetTextKey|ChangeText|LocalizedTextData|SetLocalizationKey|Configure)\(\s*""([^""]+)""")]
+    [GeneratedRegex(@"(?:GetFinalText|GetKeyTextValue|SetTextKey|LocalizedTextData|LocalizedPopUpMessage|SetLocalizationKey)\(\s*""([^""]+)""")]
     private static partial Regex KeyLiteral();
 }

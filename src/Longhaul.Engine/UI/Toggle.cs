@@ -26,6 +26,12 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     public bool IsOn { get => isOn; set => Set(value, notify: true); }
 
+    /// <summary>
+    /// Whether a pointer click switches the toggle. Off for a toggle whose owner switches it on the release
+    /// instead, so that one tap does not switch it twice.
+    /// </summary>
+    public bool SwitchesOnPointerClick { get; set; } = true;
+
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
     private void Set(bool value, bool notify)
@@ -64,7 +70,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsActiveAndEnabled && IsInteractable()) IsOn = !isOn;
+        if (SwitchesOnPointerClick && IsActiveAndEnabled && IsInteractable()) IsOn = !isOn;
     }
 
     public void OnSubmit(BaseEventData eventData)

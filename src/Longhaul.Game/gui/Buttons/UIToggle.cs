@@ -84,10 +84,14 @@ public class UIToggle : UIInteractablePanel, IClickable
         reportedDuringChange = false;
     }
 
-    /// <summary>Authoring step: wraps the toggle on this object and gives it a relay if it has none.</summary>
+    /// <summary>
+    /// Authoring step: wraps the toggle on this object and gives it a relay if it has none. The toggle is switched
+    /// by the release this component hears, so it no longer switches itself on the toolkit's click.
+    /// </summary>
     public virtual void Reset()
     {
         if (targetToggle == null) targetToggle = GetComponent<Toggle>();
+        if (targetToggle != null) targetToggle.SwitchesOnPointerClick = false;
         if (GetComponent<UIToggleEvents>() == null) SceneObject.AddComponent<UIToggleEvents>().Reset();
     }
 

@@ -36,6 +36,7 @@ public sealed class UIInputScene : GameTestRuntime
     public Canvas Canvas { get; }
     public RectTransform Root => Canvas.RectTransform;
     public List<string> HubLog { get; } = new();
+    public IReadOnlyList<string> InfoLog => Infos;
 
     public void Frame(int frames = 1)
     {

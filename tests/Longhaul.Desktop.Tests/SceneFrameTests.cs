@@ -121,6 +121,28 @@ public sealed class SceneFrameTests : IClassFixture<SceneFrameTests.Session>
     }
 
     [Fact]
+    public void A_spot_light_lights_its_cone_and_nothing_outside_it()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.SpotLight);
+        // Wall pixels by their offset from the centre in metres (the camera is 5 m away, 60° view).
+        (int, int) Pixel(float x) => ((int)(W / 2 + x / (5 * MathF.Tan(MathF.PI / 6)) * H / 2), H / 2);
+        float Lit(float x)
+        {
+            float d2 = x * x + TestScenes.SpotDistance * TestScenes.SpotDistance;
+            float fall = MathF.Pow(1 - d2 / (TestScenes.SpotRange * TestScenes.SpotRange), 2);
+            return fall * TestScenes.SpotDistance / MathF.Sqrt(d2);
+        }
+        foreach (float x in new[] { 0f, 0.4f })
+        {
+            var (px, py) = Pixel(x);
+            frame.AssertColor(px, py, new Color(Lit(x), Lit(x), Lit(x)), 5);
+        }
+        // 1.5 m off centre is 37° off the beam, outside its 20° half angle: a point light there would still light it.
+        var (ox, oy) = Pixel(1.5f);
+        frame.AssertColor(ox, oy, Color.Black, 1);
+    }
+
+    [Fact]
     public void Text_in_latin_cyrillic_and_cjk_is_drawn_with_the_shipped_fonts()
     {
         var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.Text);

@@ -42,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh skyTriangle;
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
+    private readonly Vector4[] pointSpots = new Vector4[MaxPointLights];
     private readonly List<Light> pointCandidates = new();
     private RendererFrameData[] frameData = Array.Empty<RendererFrameData>();
     private InstanceData[] instanceData = new InstanceData[4096];
@@ -448,6 +449,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var l = pointCandidates[i];
             pointPositions[i] = new Vector4(l.Transform.Position, l.Range);
             pointColors[i] = Uniforms.Rgb(l.Color) * l.Intensity;
+            pointSpots[i] = l.Type == LightType.Spot
+                ? new Vector4(Vector3.Normalize(l.Transform.Forward), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f))
+                : new Vector4(0, 0, 0, -2f);
         }
     }
 
@@ -620,6 +624,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Uniforms.Int(p.PointLightCount, pointCount);
         Uniforms.Vec4Array(p.PointLightPositionRange, pointPositions.AsSpan(0, Math.Max(1, pointCount)));
         Uniforms.Vec3Array(p.PointLightColor, pointColors.AsSpan(0, Math.Max(1, pointCount)));
+        Uniforms.Vec4Array(p.PointLightSpot, pointSpots.AsSpan(0, Math.Max(1, pointCount)));
     }
 
     private void SetMaterialUniforms(SurfaceProgram p, Material m)

@@ -96,6 +96,7 @@ internal sealed class SurfaceProgram : IDisposable
         PointLightCount = L("pointLightCount");
         PointLightPositionRange = L("pointLightPositionRange");
         PointLightColor = L("pointLightColor");
+        PointLightSpot = L("pointLightSpot");
     }
 
     public Raylib_cs.Shader Shader { get; }
@@ -103,7 +104,7 @@ internal sealed class SurfaceProgram : IDisposable
     public bool Lit { get; }
     public int ViewProjection, Texture0, UseTexture, EmissionColor, AlphaCutoff, CameraPosition;
     public int FogMode, FogParams, FogColor, AmbientMode, AmbientSky, AmbientEquator, AmbientGround;
-    public int SunDirection, SunColor, PointLightCount, PointLightPositionRange, PointLightColor;
+    public int SunDirection, SunColor, PointLightCount, PointLightPositionRange, PointLightColor, PointLightSpot;
 
     /// <summary>The camera pass whose uniforms this program holds; set again when it changes.</summary>
     public int CameraStamp = -1;

@@ -27,6 +27,7 @@ uniform vec3 sunColor;        // colour times intensity; black when there is no 
 uniform int pointLightCount;
 uniform vec4 pointLightPositionRange[MAX_POINT_LIGHTS];
 uniform vec3 pointLightColor[MAX_POINT_LIGHTS];
+uniform vec4 pointLightSpot[MAX_POINT_LIGHTS];   // spot lights: the way they shine and cos(half angle); points: w < −1
 
 out vec4 finalColor;
 
@@ -61,7 +62,11 @@ void main()
         float dist = length(toLight);
         float r = max(pointLightPositionRange[i].w, 1e-4);
         float fall = clamp(1.0 - (dist * dist) / (r * r), 0.0, 1.0);
-        light += pointLightColor[i] * fall * fall * max(dot(n, toLight / max(dist, 1e-4)), 0.0);
+        vec3 l = toLight / max(dist, 1e-4);
+        vec4 spot = pointLightSpot[i];
+        // The cone's edge softens over the outer fifth of its angle.
+        float cone = spot.w < -1.0 ? 1.0 : smoothstep(spot.w, mix(spot.w, 1.0, 0.2), dot(-l, spot.xyz));
+        light += pointLightColor[i] * fall * fall * cone * max(dot(n, l), 0.0);
     }
     rgb *= light;
 #endif

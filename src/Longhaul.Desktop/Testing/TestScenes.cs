@@ -22,6 +22,9 @@ public static class TestScenes
     /// <summary>Stores a preference, so a test can see which data folder it went to.</summary>
     public const string StorePreference = Prefix + "StorePreference";
     public const string PreferenceKey = "DesktopTestProbe";
+    /// <summary>A spot light shining straight at a white wall 2 m away, in the dark.</summary>
+    public const string SpotLight = Prefix + "SpotLight";
+    public const float SpotAngle = 40f, SpotDistance = 2f, SpotRange = 10f;
 
     // The lit box scene, shared with the tests that work out the expected colours.
     public static readonly Vector3 CameraPosition = new(0, 1, -10);
@@ -56,6 +59,7 @@ public static class TestScenes
         SceneManager.Register(TwoCameras, _ => BuildTwoCameras());
         SceneManager.Register(RenderTextureQuad, _ => BuildRenderTextureQuad());
         SceneManager.Register(BackgroundTexture, _ => BuildBackgroundTexture());
+        SceneManager.Register(SpotLight, _ => BuildSpotLight());
         SceneManager.Register(StorePreference, _ => Longhaul.Engine.Platform.Preferences.SetInt(PreferenceKey, 1));
         SceneManager.Register(Text, _ => host.Renderer.AddPass(new SampleTextPass()));
         SceneManager.Register(MaterialScene.Name, _ => MaterialScene.Build());
@@ -121,6 +125,19 @@ public static class TestScenes
         var main = MakeCamera("Main Camera", Vector3.Zero, Quaternion.Identity, Color.Black);
         main.CullingMask = ~(1 << TextureLayer);
         main.BackgroundTexture = texture;
+    }
+
+    private static void BuildSpotLight()
+    {
+        RenderSettings.AmbientLight = Color.Black;
+        var camera = MakeCamera("Main Camera", new Vector3(0, 0, -5), Quaternion.Identity, Color.Black);
+        camera.FieldOfView = 60;
+        MakeObject("Wall", MeshPrimitives.Quad(8, 8), new Material(Shader.Lit), Vector3.Zero);
+        var spot = new SceneObject("Spot").AddComponent<Light>();
+        spot.Type = LightType.Spot;
+        spot.SpotAngle = SpotAngle;
+        spot.Range = SpotRange;
+        spot.Transform.Position = new Vector3(0, 0, -SpotDistance);
     }
 
     /// <summary>A camera on its own layer that draws a blue box with a red marker above it into a texture.</summary>

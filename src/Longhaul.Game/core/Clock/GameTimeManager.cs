@@ -1,7 +1,9 @@
+using Longhaul.Save;
+
 namespace Longhaul.Core;
 
-/// <summary>The game clock.</summary>
-public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>
+/// <summary>The game clock. Its saved state arrives with the clock itself; it takes part in the save sets already.</summary>
+public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IManager
 {
     public enum TimeOfDay
     {
@@ -13,5 +15,9 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>
         NIGHT = 5,
         UNKNOWN = 6,
         COUNT = 7,
+    }
+
+    public void SetDefaultData()
+    {
     }
 }

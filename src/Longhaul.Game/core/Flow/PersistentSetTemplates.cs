@@ -1,4 +1,19 @@
+using Longhaul.CameraInput;
+using Longhaul.Company;
 using Longhaul.Engine;
+using Longhaul.Environment;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Missions;
+using Longhaul.Progression;
+using Longhaul.Roads;
+using Longhaul.Save;
+using Longhaul.Screens;
+using Longhaul.Services;
+using Longhaul.Traffic;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
 
 namespace Longhaul.Core;
 
@@ -32,19 +47,106 @@ public static class PersistentSetTemplates
         // Event hubs come first: everything after them may subscribe in its creation step.
         manager.actionsToSpawnOnAwake.Add(Singleton<GameplayActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<GameDynamicActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<SaveLoadActions>());
 
         manager.managersToSpawnOnAwake.Add(Singleton<ManualUpdateManager>());
         manager.managersToSpawnOnAwake.Add(Longhaul.Gui.LanguageBundles.BuildManagerTemplate());
         manager.managersToSpawnOnAwake.Add(Singleton<Longhaul.Gui.MessagesArchiveManager>());
 
+        // The managers of the two save sets, global set first, each in its set's order; every one must exist for a
+        // profile to be saved at all.
+        manager.managersToSpawnOnAwake.Add(Singleton<FlagsManager>(AuthorFlags));
+        manager.managersToSpawnOnAwake.Add(Singleton<ProfileManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<LanguageManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<QualitySettingsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<InputManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<UserSettingsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<RateUsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TrucksManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PlayerTrailerManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TruckShopManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<AchievementsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PlayerCompanyManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PlayerManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TruckDriversManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<DepotManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TransportHubManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<RoadAssistanceManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PlayerSkillsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<JobsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<LeaderboardsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<GameTimeManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<WeatherManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<RandomEventManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<WorldTerritoriesManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TruckTexturesManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TruckFactoryManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TruckCustomizationManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TrailerManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<HintManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<GameStatisticsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<ServerTimeManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TipsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<AISpawnSocketManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<AISpawnManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<SocialDataManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<RoadElementsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<RoadNetworkManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<MessagesArchiveManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TrafficCarsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<LandmarksManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<AssetBundleManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<InterSectorTeleporterManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<MenuTruckGarageManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PoliceManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TouchGesturesManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TruckBuildManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PopUpsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PlayerExhaustionController>());
+        manager.managersToSpawnOnAwake.Add(Singleton<CampaignManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<CollectiblesManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<JobsSpawnManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<GPSManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<NotificationsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<CloudMessagingManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<DeviceActionManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<FacebookManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<WorldObjectManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<GameSaveManager>());
+
         return root;
     }
 
     /// <summary>A template holding one singleton component, named after its class.</summary>
-    static SceneObject Singleton<T>() where T : Component, new()
+    static SceneObject Singleton<T>(Action<T>? author = null) where T : Component, new()
     {
         var template = SceneObject.CreateTemplate(typeof(T).Name);
-        template.AddComponent<T>();
+        var component = template.AddComponent<T>();
+        author?.Invoke(component);
         return template;
+    }
+
+    /// <summary>
+    /// The flags as the game starts with them: saving allowed outside campaign missions, and everything that only
+    /// mission actions switch off allowed in a normal game. The steering choice is offered once (false on a fresh
+    /// install) and the main menu marks itself loaded when it starts.
+    /// </summary>
+    static void AuthorFlags(FlagsManager flags)
+    {
+        flags.canSaveGameFlag = new FlagsManager.FlagData(true, true);
+        flags.canOpenPauseGameGUIFlag = new FlagsManager.FlagData(true, true);
+        flags.canShowHintsFlag = new FlagsManager.FlagData(true, true);
+        flags.canPlayerAttachTrailersFlag = new FlagsManager.FlagData(true, true);
+        flags.canPlayerDetachTrailersFlag = new FlagsManager.FlagData(true, true);
+        flags.canShowWorldGPSLine = new FlagsManager.FlagData(true, true);
+        flags.canShowCargoJobMessages = new FlagsManager.FlagData(true, true);
+        flags.canSpawnCargoJobsTrailers = new FlagsManager.FlagData(true, true);
+        flags.canSpawnCargoJobsEndPopUp = new FlagsManager.FlagData(true, true);
+        flags.canOpenGarageAfterBuyTruck = new FlagsManager.FlagData(true, true);
+        flags.isRestAreaWorldLocationVisible = new FlagsManager.FlagData(true, true);
+        flags.isGarageWorldLocationVisible = new FlagsManager.FlagData(true, true);
+        flags.isDealershipWorldLocationVisible = new FlagsManager.FlagData(true, true);
+        flags.defaultGameType = FlagsManager.GameType.NORMAL_GAME;
     }
 }

@@ -1,0 +1,12 @@
+using Longhaul.Core;
+using Longhaul.Save;
+
+namespace Longhaul.CameraInput;
+
+/// <summary>The player's steering and camera input choices. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
+{
+    public void SetDefaultData()
+    {
+    }
+}

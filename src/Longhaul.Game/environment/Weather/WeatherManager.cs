@@ -1,0 +1,12 @@
+using Longhaul.Core;
+using Longhaul.Save;
+
+namespace Longhaul.Environment;
+
+/// <summary>The weather and its changes. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManager
+{
+    public void SetDefaultData()
+    {
+    }
+}

@@ -1,0 +1,196 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+
+namespace Longhaul.Save;
+
+public sealed partial class GameSaveManager
+{
+    // A destroyed manager counts as absent, whatever its static reference still holds.
+    static IManager? Alive(IManager? manager) => manager is Component component && component == null ? null : manager;
+
+    /// <summary>One stored manager: its file name and the way to reach the manager that exists now.</summary>
+    public sealed class ManagerSaveContext
+    {
+        static ObjectSerializer? sharedObjectSerializer;
+        static ObjectDeserializer? sharedObjectDeserializer;
+
+        public ManagerSaveContext(string saveFileName, Func<IManager?> targetManagerInstanceMethod)
+        {
+            SaveFileName = saveFileName;
+            TargetManagerInstanceMethod = targetManagerInstanceMethod;
+            SaveFile = new FileWithSave(saveFileName);
+        }
+
+        public string SaveFileName { get; }
+        public Func<IManager?> TargetManagerInstanceMethod { get; }
+        public FileWithSave SaveFile { get; }
+
+        public static ObjectSerializer SharedObjectSerializer => sharedObjectSerializer ??= new ObjectSerializer(GameSavedTypes.Registry);
+        public static ObjectDeserializer SharedObjectDeserializer => sharedObjectDeserializer ??= new ObjectDeserializer(GameSavedTypes.Registry);
+
+        /// <summary>The save gate: closed while a game scene is being loaded or while the flags forbid saving.</summary>
+        public static bool CanSaveGame
+        {
+            get
+            {
+                if (GameScenesLoader.Instance != null && GameScenesLoader.Instance.IsWaitForLoadedGameSceneLoader) return false;
+                if (FlagsManager.Instance != null) return FlagsManager.Instance.CanSaveGameFlag.CurrentValue;
+                return true;
+            }
+        }
+
+        public IManager? GetTargetManager() => TargetManagerInstanceMethod();
+
+        /// <summary>
+        /// The manager's whole stream as it is now, or none when there is no manager, the gate is closed or the
+        /// manager cannot be written. Saves take these at their start, so what they store is one moment's state.
+        /// </summary>
+        public byte[]? SerializeToBytes()
+        {
+            var manager = GetTargetManager();
+            if (manager == null || !CanSaveGame) return null;
+            try
+            {
+                using var stream = new MemoryStream();
+                SharedObjectSerializer.Write(stream, manager);
+                return stream.ToArray();
+            }
+            catch (Exception exception)
+            {
+                LogWriteFailure(exception);
+                return null;
+            }
+        }
+
+        /// <summary>Writes the manager into folder + file name.</summary>
+        public bool SerializeManager(string? folder)
+        {
+            if (GetTargetManager() == null || !CanSaveGame || string.IsNullOrEmpty(folder)) return false;
+            var bytes = SerializeToBytes();
+            return bytes != null && WriteBytes(folder, bytes);
+        }
+
+        /// <summary>Writes a stream taken earlier into folder + file name; the file holds exactly that stream.</summary>
+        public bool WriteBytes(string folder, byte[] bytes)
+        {
+            try
+            {
+                SaveFolderSwitch.WriteFile(folder + SaveFileName, bytes);
+                return true;
+            }
+            catch (Exception exception)
+            {
+                LogWriteFailure(exception);
+                return false;
+            }
+        }
+
+        static void LogWriteFailure(Exception exception) =>
+            Log.Error(string.Format("ULTRA FATAL REALLY FATAL ERROR SAVING MANAGER! MESSAGE: [{0}] STACKTRACE: [{1}]",
+                exception.Message, exception.StackTrace));
+
+        /// <summary>
+        /// Reads the manager from folder + file name, in place. A file that is missing or cannot be read leaves the
+        /// manager at its defaults; a damaged file is kept beside it as ".broken" before the next save replaces it.
+        /// </summary>
+        public void DeserializeManager(string? folder)
+        {
+            var manager = GetTargetManager();
+            if (manager == null || string.IsNullOrEmpty(folder)) return;
+            byte[] bytes;
+            try
+            {
+                SaveFile.OpenFile(folder);
+                var stream = SaveFile.CurrentFileStream!;
+                bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+            }
+            catch (Exception exception)
+            {
+                SaveFile.CloseFile();
+                LogReadFailure(manager, exception.Message);
+                return;
+            }
+            SaveFile.CloseFile();
+
+            if (SharedObjectDeserializer.TryReadInto(new MemoryStream(bytes, false), manager, out var failure)) return;
+            LogReadFailure(manager, failure);
+            if (bytes.Length > 0) KeepBrokenCopy(folder, bytes);
+        }
+
+        void LogReadFailure(IManager manager, string? message)
+        {
+            Log.Error("Failed deserialize manager " + DescribeManager(manager) + " !!!" + "\n" + " " + message);
+            SetManagerDefaultData();
+        }
+
+        void KeepBrokenCopy(string folder, byte[] bytes)
+        {
+            try
+            {
+                File.WriteAllBytes(folder + SaveFileName + ".broken", bytes);
+            }
+            catch (Exception exception)
+            {
+                Log.Warning("Could not keep a copy of the damaged save " + SaveFileName + ": " + exception.Message);
+            }
+        }
+
+        public static string DescribeManager(IManager manager) =>
+            manager is Component component ? component.SceneObject.Name + " (" + manager.GetType().Name + ")" : manager.GetType().Name;
+
+        public void CopySaveFileToDestination(string sourceFolder, string destinationFolder) =>
+            SaveFile.CopySaveFileToDestination(sourceFolder, destinationFolder);
+
+        public void SetManagerDefaultData() => GetTargetManager()?.SetDefaultData();
+
+        public void RemoveSaveFile(string? folder)
+        {
+            if (!string.IsNullOrEmpty(folder)) SaveFile.RemoveFile(folder);
+        }
+    }
+
+    /// <summary>One save file while it is open.</summary>
+    public sealed class FileWithSave
+    {
+        public FileWithSave(string fileName) => FileName = fileName;
+
+        public string FileName { get; }
+        public FileStream? CurrentFileStream { get; private set; }
+        public BinaryWriter? CurrentBinaryWriter { get; private set; }
+        public BinaryReader? CurrentBinaryReader { get; private set; }
+
+        /// <summary>Opens folder + file name for reading and writing, making the folder and an empty file when missing.</summary>
+        public void OpenFile(string folder)
+        {
+            Directory.CreateDirectory(folder);
+            CurrentFileStream = new FileStream(folder + FileName, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            CurrentBinaryWriter = new BinaryWriter(CurrentFileStream, System.Text.Encoding.UTF8, true);
+            CurrentBinaryReader = new BinaryReader(CurrentFileStream, System.Text.Encoding.UTF8, true);
+        }
+
+        public void CloseFile()
+        {
+            if (CurrentFileStream == null) return;
+            CurrentFileStream.Flush();
+            CurrentFileStream.Close();
+            CurrentBinaryWriter?.Close();
+            CurrentBinaryReader?.Close();
+        }
+
+        /// <summary>Copies the file over, replacing an existing one in a single step.</summary>
+        public void CopySaveFileToDestination(string sourceFolder, string destinationFolder)
+        {
+            Directory.CreateDirectory(destinationFolder);
+            SaveFolderSwitch.ReplaceFile(sourceFolder + FileName, destinationFolder + FileName);
+        }
+
+        public void RemoveFile(string folder)
+        {
+            if (File.Exists(folder + FileName)) File.Delete(folder + FileName);
+            CurrentFileStream = null;
+            CurrentBinaryWriter = null;
+            CurrentBinaryReader = null;
+        }
+    }
+}

@@ -1,0 +1,343 @@
+using System.Collections;
+using System.Globalization;
+using Longhaul.Core;
+using Longhaul.Engine;
+
+namespace Longhaul.Save;
+
+// Saves and loads of whole sets. A profile is saved all or nothing: the managers' streams are taken at the start of
+// the save, written into a staging folder of their own under the temporary folder, and switched in as one folder
+// (SaveFolderSwitch). Each file of a target folder remembers the moment of the state it holds, so a save that took
+// its streams earlier never puts older state over a newer file.
+public sealed partial class GameSaveManager
+{
+    readonly Dictionary<string, long> storedStateMoments = new(StringComparer.Ordinal);
+    long lastStateMoment;
+    int stagingFolderCount;
+
+    long TakeStateMoment() => ++lastStateMoment;
+
+    string NewStagingFolder(string temporaryFolder, string purpose) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}.{2}.{3}/", temporaryFolder, purpose, System.Environment.ProcessId, ++stagingFolderCount);
+
+    /// <summary>The streams of every entry, in order, or none when any manager is missing or cannot be written.</summary>
+    static List<(ManagerSaveContext Context, byte[] Bytes)>? TakeStreams(IReadOnlyList<ManagerSaveContext> contexts)
+    {
+        var streams = new List<(ManagerSaveContext, byte[])>(contexts.Count);
+        foreach (var context in contexts)
+        {
+            var bytes = context.SerializeToBytes();
+            if (bytes == null) return null;
+            streams.Add((context, bytes));
+        }
+        return streams;
+    }
+
+    /// <summary>Saves one manager of the per-profile set into the current profile.</summary>
+    public void SaveManager(IManager manager)
+    {
+        if (CurrentProfile == null) return;
+        var temporaryFolder = BuildTemporarySavePath();
+        var profileFolder = BuildCurrentPlayerSavePath()!;
+        foreach (var context in ManagerSaveContextCollection)
+        {
+            if (!ReferenceEquals(context.GetTargetManager(), manager)) continue;
+            var moment = TakeStateMoment();
+            if (context.SerializeManager(temporaryFolder)) CopyIntoPlace(context, temporaryFolder, profileFolder, moment);
+            return;
+        }
+        Log.Error("FATAL ERROR! Trying to serialize manager but no SaveContext specified for this one! Manager name: "
+            + ManagerSaveContext.DescribeManager(manager));
+    }
+
+    void CopyIntoPlace(ManagerSaveContext context, string sourceFolder, string destinationFolder, long moment)
+    {
+        try
+        {
+            SaveFolderSwitch.Recover(destinationFolder);
+            context.CopySaveFileToDestination(sourceFolder, destinationFolder);
+            storedStateMoments[destinationFolder + context.SaveFileName] = moment;
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Failed to copy the save " + context.SaveFileName + " into " + destinationFolder + ": " + exception.Message);
+        }
+    }
+
+    /// <summary>Saves the whole current profile at once.</summary>
+    public void SaveCurrentProfileGame()
+    {
+        if (CurrentProfile == null) return;
+        var temporaryFolder = BuildTemporarySavePath();
+        var profileFolder = BuildCurrentPlayerSavePath()!;
+        var moment = TakeStateMoment();
+        var streams = TakeStreams(ManagerSaveContextCollection);
+        if (streams == null) return;
+
+        var staging = NewStagingFolder(temporaryFolder, playerProfileSavePathPrefix + "_" + CurrentProfile.ProfileID.ToString(CultureInfo.InvariantCulture));
+        foreach (var (context, bytes) in streams)
+            if (!context.WriteBytes(staging, bytes)) return;
+        SwitchInProfile(staging, profileFolder, streams, moment);
+    }
+
+    void SwitchInProfile(string staging, string profileFolder, List<(ManagerSaveContext Context, byte[] Bytes)> streams, long moment)
+    {
+        try
+        {
+            SaveFolderSwitch.Recover(profileFolder);
+            var fileNames = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (context, _) in streams) fileNames.Add(context.SaveFileName);
+            foreach (var fileName in fileNames)
+            {
+                // A single manager saved after this save took its streams holds newer state: it goes on as it is.
+                var live = profileFolder + fileName;
+                if (storedStateMoments.TryGetValue(live, out var stored) && stored > moment && File.Exists(live))
+                    SaveFolderSwitch.ReplaceFile(live, staging + fileName);
+            }
+            SaveFolderSwitch.SwitchIn(staging, profileFolder);
+            foreach (var fileName in fileNames)
+                if (!storedStateMoments.TryGetValue(profileFolder + fileName, out var stored) || stored < moment)
+                    storedStateMoments[profileFolder + fileName] = moment;
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Failed to put the saved profile in place at " + profileFolder + ": " + exception.Message);
+        }
+    }
+
+    /// <summary>Saves the whole current profile one manager file per frame.</summary>
+    public void SaveCurrentProfileGameASync()
+    {
+        if (IsSceneLoaderWaiting) return;
+        StartSequence(SaveCurrentProfileGameASyncPass(), nameof(SaveCurrentProfileGameASync));
+    }
+
+    static bool IsSceneLoaderWaiting => GameScenesLoader.Instance != null && GameScenesLoader.Instance.IsWaitForLoadedGameSceneLoader;
+
+    IEnumerator SaveCurrentProfileGameASyncPass()
+    {
+        var profile = CurrentProfile;
+        if (profile == null) yield break;
+        if (SaveLoadActions.Instance != null) SaveLoadActions.Instance.NotifyOnASyncProfileSaveBegun();
+
+        var temporaryFolder = BuildTemporarySavePath();
+        var profileFolder = BuildPlayerSavePath(profile.ProfileID);
+        var moment = TakeStateMoment();
+        var streams = TakeStreams(ManagerSaveContextCollection);
+        if (streams == null) yield break;
+
+        var staging = NewStagingFolder(temporaryFolder, playerProfileSavePathPrefix + "_" + profile.ProfileID.ToString(CultureInfo.InvariantCulture));
+        foreach (var (context, bytes) in streams)
+        {
+            if (!ManagerSaveContext.CanSaveGame || !context.WriteBytes(staging, bytes)) yield break;
+            yield return null;
+        }
+
+        SwitchInProfile(staging, profileFolder, streams, moment);
+        if (SaveLoadActions.Instance != null) SaveLoadActions.Instance.NotifyOnASyncProfileSaveEnd();
+    }
+
+    /// <summary>Saves the global set and then the current profile, one manager file per frame.</summary>
+    public void FullSaveASync() => StartSequence(SaveGlobalDataASyncPass(SaveCurrentProfileGameASync), nameof(FullSaveASync));
+
+    IEnumerator SaveGlobalDataASyncPass(Action? completion)
+    {
+        if (SaveLoadActions.Instance != null) SaveLoadActions.Instance.NotifyOnASyncGlobalSaveBegun();
+        var contexts = new List<ManagerSaveContext>(globalSaveContexts);
+        var temporaryFolder = BuildTemporarySavePath();
+        var globalFolder = BuildGlobalSavePath();
+        var moment = TakeStateMoment();
+        var streams = TakeStreams(contexts);
+        if (streams == null) yield break;
+
+        var staging = NewStagingFolder(temporaryFolder, "Global");
+        foreach (var (context, bytes) in streams)
+        {
+            if (!ManagerSaveContext.CanSaveGame || !context.WriteBytes(staging, bytes)) yield break;
+            yield return null;
+        }
+
+        foreach (var (context, _) in streams)
+        {
+            // A global manager saved on its own since this pass began keeps that newer file.
+            if (storedStateMoments.TryGetValue(globalFolder + context.SaveFileName, out var stored) && stored > moment) continue;
+            CopyIntoPlace(context, staging, globalFolder, moment);
+        }
+        DeleteStagingFolder(staging);
+        if (SaveLoadActions.Instance != null) SaveLoadActions.Instance.NotifyOnASyncGlobalSaveEnd();
+        completion?.Invoke();
+    }
+
+    static void DeleteStagingFolder(string staging)
+    {
+        try
+        {
+            if (Directory.Exists(staging)) Directory.Delete(staging, true);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning("Could not clear the staging folder " + staging + ": " + exception.Message);
+        }
+    }
+
+    /// <summary>Saves the seven global managers at once; each file goes in place as soon as its own write succeeded.</summary>
+    public void SaveGlobalData()
+    {
+        SaveProfileManager(true);
+        SaveLanguageManager();
+        SaveQualitySettingsManager();
+        SaveFlagsManager();
+        SaveInputManager();
+        SaveUserSettingsManager();
+        SaveRateUsManager();
+    }
+
+    void SaveGlobalManager(ManagerSaveContext context, bool copySaveFileToDestination)
+    {
+        var temporaryFolder = BuildTemporarySavePath();
+        var moment = TakeStateMoment();
+        if (context.SerializeManager(temporaryFolder) && copySaveFileToDestination)
+            CopyIntoPlace(context, temporaryFolder, BuildGlobalSavePath(), moment);
+    }
+
+    static SaveLoadActions? Hub => SaveLoadActions.Instance != null ? SaveLoadActions.Instance : null;
+
+    public void SaveProfileManager(bool copySaveFileToDestination)
+    {
+        SaveGlobalManager(ProfileManagerSaveContext, copySaveFileToDestination);
+        Hub?.NotifyOnProfileManagerSave();
+    }
+
+    public void SaveLanguageManager()
+    {
+        SaveGlobalManager(LanguageManagerSaveContext, true);
+        Hub?.NotifyOnLanguageManagerSave();
+    }
+
+    public void SaveQualitySettingsManager()
+    {
+        SaveGlobalManager(QualitySettingsManagerSaveContext, true);
+        Hub?.NotifyOnQualitySettingsManagerSave();
+    }
+
+    public void SaveFlagsManager()
+    {
+        SaveGlobalManager(FlagsManagerSaveContext, true);
+        Hub?.NotifyOnFlagsManagerSave();
+    }
+
+    public void SaveInputManager()
+    {
+        SaveGlobalManager(InputManagerSaveContext, true);
+        Hub?.NotifyOnInputManagerSave();
+    }
+
+    public void SaveUserSettingsManager()
+    {
+        SaveGlobalManager(UserSettingsManagerSaveContext, true);
+        Hub?.NotifyOnUserSettingsManagerSave();
+    }
+
+    public void SaveRateUsManager()
+    {
+        SaveGlobalManager(RateUsManagerSaveContext, true);
+        Hub?.NotifyOnRateUsManagerSave();
+    }
+
+    public void LoadGlobalData()
+    {
+        LoadProfileManager();
+        LoadLanguageManager();
+        LoadQualitySettingsManager();
+        LoadFlagsManager();
+        LoadInputManager();
+        LoadUserSettingsManager();
+        LoadRateUsManager();
+    }
+
+    public void LoadProfileManager()
+    {
+        ProfileManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
+        Hub?.NotifyOnProfileManagerLoad();
+    }
+
+    public void LoadLanguageManager()
+    {
+        LanguageManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
+        Hub?.NotifyOnLanguageManagerLoad();
+    }
+
+    public void LoadQualitySettingsManager()
+    {
+        QualitySettingsManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
+        Hub?.NotifyOnQualitySettingsManagerLoad();
+    }
+
+    public void LoadFlagsManager()
+    {
+        FlagsManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
+        Hub?.NotifyOnFlagsManagerLoad();
+    }
+
+    public void LoadInputManager()
+    {
+        InputManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
+        Hub?.NotifyOnInputManagerLoad();
+    }
+
+    public void LoadUserSettingsManager()
+    {
+        UserSettingsManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
+        Hub?.NotifyOnUserSettingsManagerLoad();
+    }
+
+    public void LoadRateUsManager()
+    {
+        RateUsManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
+        Hub?.NotifyOnRateUsManagerLoad();
+    }
+
+    /// <summary>Resets the per-profile managers, then reads the current profile's files into them.</summary>
+    public void LoadCurrentProfileGame()
+    {
+        SetManagersDefaultData();
+        if (CurrentProfile == null) return;
+        var profileFolder = BuildCurrentPlayerSavePath()!;
+        try
+        {
+            SaveFolderSwitch.Recover(profileFolder);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Failed to recover the profile folder " + profileFolder + ": " + exception.Message);
+        }
+        foreach (var context in ManagerSaveContextCollection) context.DeserializeManager(profileFolder);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnProfileLoad();
+    }
+
+    /// <summary>Removes the per-profile files of every profile; the global and temporary folders stay.</summary>
+    public void DeleteAllSaveFiles()
+    {
+        if (ProfileManager.Instance == null) return;
+        foreach (var profile in ProfileManager.Instance.AvailableProfiles) DeleteProfileFiles(profile);
+    }
+
+    void DeleteProfileFiles(ProfileManager.ProfileData profile)
+    {
+        var folder = BuildPlayerSavePath(profile.ProfileID);
+        foreach (var context in ManagerSaveContextCollection) context.RemoveSaveFile(folder);
+    }
+
+    /// <summary>Removes every profile with its files and leaves no profile current.</summary>
+    public void DeleteAllSaves()
+    {
+        var profiles = ProfileManager.Instance;
+        if (profiles == null) return;
+        foreach (var profile in new List<ProfileManager.ProfileData>(profiles.AvailableProfiles))
+        {
+            DeleteProfileFiles(profile);
+            profiles.RemoveProfile(profile, false);
+        }
+        profiles.SetCurrentProfile(null);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Platform;
+
+namespace Longhaul.Save;
+
+/// <summary>
+/// Owns the save files: one file per manager, the global set shared by every profile in "Saves/Global/", each
+/// profile's set in "Saves/Players/Player_{id}/", and every write passing through "Saves/Temporary/" first.
+/// </summary>
+public sealed partial class GameSaveManager : SingletonBehaviour<GameSaveManager>
+{
+    public const string SAVE_ROOT_PATH = "Saves/";
+    public const string SaveFileExtension = ".rwd";
+
+    public string temporarySavePath = "Temporary/";
+    public string globalSavePath = "Global/";
+    public string playerProfileSavePath = "Players/";
+    public string playerProfileSavePathPrefix = "Player";
+
+    public static string PersistentDataPath => DataFolder.Path.TrimEnd('/') + "/";
+
+    public ProfileManager.ProfileData? CurrentProfile => ProfileManager.Instance != null ? ProfileManager.Instance.CurrentProfile : null;
+
+    public string BuildDataSavePath() => string.Format(CultureInfo.InvariantCulture, "{0}{1}", PersistentDataPath, SAVE_ROOT_PATH);
+
+    public string BuildTemporarySavePath() =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", PersistentDataPath, SAVE_ROOT_PATH, temporarySavePath);
+
+    public string BuildGlobalSavePath() =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", PersistentDataPath, SAVE_ROOT_PATH, globalSavePath);
+
+    public string? BuildCurrentPlayerSavePath()
+    {
+        var profile = CurrentProfile;
+        return profile == null ? null : BuildPlayerSavePath(profile.ProfileID);
+    }
+
+    public string BuildPlayerSavePath(int profileID) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}{3}_{4}/", PersistentDataPath, SAVE_ROOT_PATH,
+            playerProfileSavePath, playerProfileSavePathPrefix, profileID);
+
+    protected override void OnSingletonCreate() => BuildSaveContexts();
+
+    protected override void OnFirstFrame()
+    {
+        RecoverSaveFolders();
+        LoadGlobalData();
+        LoadCurrentProfileGame();
+    }
+
+    /// <summary>Resets every manager of the per-profile set, in order; the global managers keep their state.</summary>
+    public void SetManagersDefaultData()
+    {
+        foreach (var context in ManagerSaveContextCollection) context.SetManagerDefaultData();
+    }
+
+    /// <summary>
+    /// The lowest profile id above every profile folder on the disk, so that new profiles never land in the folder of
+    /// an old one, even when the profile list was lost.
+    /// </summary>
+    public int GetFirstUnusedProfileID()
+    {
+        var players = PersistentDataPath + SAVE_ROOT_PATH + playerProfileSavePath;
+        if (!Directory.Exists(players)) return 0;
+        var prefix = playerProfileSavePathPrefix + "_";
+        var next = 0;
+        foreach (var folder in Directory.EnumerateDirectories(players))
+        {
+            var name = Path.GetFileName(folder);
+            if (!name.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            var digits = name.AsSpan(prefix.Length);
+            var end = 0;
+            while (end < digits.Length && char.IsAsciiDigit(digits[end])) end++;
+            if (int.TryParse(digits[..end], NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id >= next) next = id + 1;
+        }
+        return next;
+    }
+
+    /// <summary>Finishes every profile switch a crash cut short and clears the staging folders it left.</summary>
+    void RecoverSaveFolders()
+    {
+        try
+        {
+            var players = PersistentDataPath + SAVE_ROOT_PATH + playerProfileSavePath;
+            if (Directory.Exists(players))
+            {
+                var targets = new SortedSet<string>(StringComparer.Ordinal);
+                foreach (var folder in Directory.EnumerateDirectories(players))
+                {
+                    var name = folder;
+                    if (name.EndsWith(SaveFolderSwitch.NewSuffix, StringComparison.Ordinal)) name = name[..^SaveFolderSwitch.NewSuffix.Length];
+                    else if (name.EndsWith(SaveFolderSwitch.OldSuffix, StringComparison.Ordinal)) name = name[..^SaveFolderSwitch.OldSuffix.Length];
+                    else continue;
+                    targets.Add(name);
+                }
+                foreach (var target in targets) SaveFolderSwitch.Recover(target);
+            }
+
+            var staging = BuildTemporarySavePath();
+            if (Directory.Exists(staging))
+                foreach (var folder in Directory.EnumerateDirectories(staging)) Directory.Delete(folder, true);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Failed to recover the save folders: " + exception.Message);
+        }
+    }
+}

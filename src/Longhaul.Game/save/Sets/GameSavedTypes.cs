@@ -1,0 +1,94 @@
+using Longhaul.CameraInput;
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.Environment;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Missions;
+using Longhaul.Progression;
+using Longhaul.Roads;
+using Longhaul.Screens;
+using Longhaul.Services;
+using Longhaul.Traffic;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
+
+namespace Longhaul.Save;
+
+/// <summary>
+/// Every type the game's save files may name. A feature that saves a new class adds it here; the names are part of the
+/// file format (see <see cref="SavedTypeRegistry"/>).
+/// </summary>
+public static class GameSavedTypes
+{
+    static SavedTypeRegistry? registry;
+
+    public static SavedTypeRegistry Registry => registry ??= Create();
+
+    static SavedTypeRegistry Create() => new SavedTypeRegistry()
+        .Register<ProfileManager>()
+        .Register<LanguageManager>()
+        .Register<QualitySettingsManager>()
+        .Register<FlagsManager>()
+        .Register<InputManager>()
+        .Register<UserSettingsManager>()
+        .Register<RateUsManager>()
+        .Register<TrucksManager>()
+        .Register<PlayerTrailerManager>()
+        .Register<TruckShopManager>()
+        .Register<AchievementsManager>()
+        .Register<PlayerCompanyManager>()
+        .Register<PlayerManager>()
+        .Register<TruckDriversManager>()
+        .Register<VirtualCurrencyManager>()
+        .Register<DepotManager>()
+        .Register<TransportHubManager>()
+        .Register<RoadAssistanceManager>()
+        .Register<PlayerSkillsManager>()
+        .Register<JobsManager>()
+        .Register<LeaderboardsManager>()
+        .Register<GameTimeManager>()
+        .Register<WeatherManager>()
+        .Register<RandomEventManager>()
+        .Register<WorldTerritoriesManager>()
+        .Register<TruckTexturesManager>()
+        .Register<TruckFactoryManager>()
+        .Register<TruckCustomizationManager>()
+        .Register<TrailerManager>()
+        .Register<HintManager>()
+        .Register<GameStatisticsManager>()
+        .Register<ServerTimeManager>()
+        .Register<TipsManager>()
+        .Register<AISpawnSocketManager>()
+        .Register<AISpawnManager>()
+        .Register<SocialDataManager>()
+        .Register<RoadElementsManager>()
+        .Register<RoadNetworkManager>()
+        .Register<MessagesArchiveManager>()
+        .Register<TrafficCarsManager>()
+        .Register<LandmarksManager>()
+        .Register<AssetBundleManager>()
+        .Register<InterSectorTeleporterManager>()
+        .Register<MenuTruckGarageManager>()
+        .Register<PoliceManager>()
+        .Register<TouchGesturesManager>()
+        .Register<TruckBuildManager>()
+        .Register<PopUpsManager>()
+        .Register<PlayerExhaustionController>()
+        .Register<CampaignManager>()
+        .Register<CollectiblesManager>()
+        .Register<JobsSpawnManager>()
+        .Register<GPSManager>()
+        .Register<NotificationsManager>()
+        .Register<CloudMessagingManager>()
+        .Register<DeviceActionManager>()
+        .Register<FacebookManager>()
+        .Register<ManualUpdateManager>()
+        .Register<WorldObjectManager>()
+        .Register<FlagsManager.FlagData>()
+        .Register<FlagsManager.GameType>()
+        .Register<ProfileManager.ProfileData>()
+        .Register<UserStatistics>()
+        .Register<AvatarProfile>();
+}

@@ -1,0 +1,12 @@
+using Longhaul.Core;
+using Longhaul.Save;
+
+namespace Longhaul.Services;
+
+/// <summary>The player's achievements and their trackers. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+public sealed class AchievementsManager : SingletonBehaviour<AchievementsManager>, IManager
+{
+    public void SetDefaultData()
+    {
+    }
+}

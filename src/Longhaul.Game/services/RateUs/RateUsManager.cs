@@ -1,0 +1,12 @@
+using Longhaul.Core;
+using Longhaul.Save;
+
+namespace Longhaul.Services;
+
+/// <summary>The rate-the-game prompt's state. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+public sealed class RateUsManager : SingletonBehaviour<RateUsManager>, IManager
+{
+    public void SetDefaultData()
+    {
+    }
+}

@@ -1,0 +1,12 @@
+using Longhaul.Core;
+using Longhaul.Save;
+
+namespace Longhaul.Services;
+
+/// <summary>The social network data. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+public sealed class SocialDataManager : SingletonBehaviour<SocialDataManager>, IManager
+{
+    public void SetDefaultData()
+    {
+    }
+}

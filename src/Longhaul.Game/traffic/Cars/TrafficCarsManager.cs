@@ -1,0 +1,12 @@
+using Longhaul.Core;
+using Longhaul.Save;
+
+namespace Longhaul.Traffic;
+
+/// <summary>The traffic cars. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+public sealed class TrafficCarsManager : SingletonBehaviour<TrafficCarsManager>, IManager
+{
+    public void SetDefaultData()
+    {
+    }
+}

@@ -28,8 +28,9 @@ public sealed class GameBootstrapTests : GameTestRuntime
 
         Assert.Same(root, PreserveObjectManager.Instance);
         Assert.Same(hub, GameplayActions.Instance);
-        Assert.Equal(5, root.Transform.ChildCount);
-        Assert.Single(Infos, m => m.StartsWith("PreserveObjectManager => persistent set of 5 objects:"));
+        var count = root.Transform.ChildCount;
+        Assert.Equal(63, count);
+        Assert.Single(Infos, m => m.StartsWith($"PreserveObjectManager => persistent set of {count} objects:"));
     }
 
     [Fact]

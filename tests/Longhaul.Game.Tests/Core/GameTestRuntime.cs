@@ -13,7 +13,10 @@ public abstract class GameTestRuntime : IDisposable
         Log.MessageLogged += OnMessage;
     }
 
-    protected Runtime Runtime { get; }
+    protected Runtime Runtime { get; private set; }
+
+    /// <summary>Starts a fresh runtime in place of the current one (shut it down first), as a restart of the game.</summary>
+    protected void RestartRuntime() => Runtime = TestRuntime.Start();
 
     protected IReadOnlyList<string> Errors => messages.Where(m => m.Level == LogLevel.Error).Select(m => m.Message).ToList();
 

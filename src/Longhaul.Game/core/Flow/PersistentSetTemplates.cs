@@ -57,7 +57,6 @@ public static class PersistentSetTemplates
         // profile to be saved at all.
         manager.managersToSpawnOnAwake.Add(Singleton<FlagsManager>(AuthorFlags));
         manager.managersToSpawnOnAwake.Add(Singleton<ProfileManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<LanguageManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<QualitySettingsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<InputManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<UserSettingsManager>());
@@ -93,7 +92,6 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<SocialDataManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<RoadElementsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<RoadNetworkManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<MessagesArchiveManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TrafficCarsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<LandmarksManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<AssetBundleManager>());

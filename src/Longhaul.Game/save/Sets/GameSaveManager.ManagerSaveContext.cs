@@ -169,13 +169,14 @@ public sealed partial class GameSaveManager
             CurrentBinaryReader = new BinaryReader(CurrentFileStream, System.Text.Encoding.UTF8, true);
         }
 
+        // The writer and reader leave the stream open; the writer flushes it when closed, so it goes first.
         public void CloseFile()
         {
-            if (CurrentFileStream == null) return;
-            CurrentFileStream.Flush();
-            CurrentFileStream.Close();
+            if (CurrentFileStream == null || !CurrentFileStream.CanRead) return;
             CurrentBinaryWriter?.Close();
             CurrentBinaryReader?.Close();
+            CurrentFileStream.Flush();
+            CurrentFileStream.Close();
         }
 
         /// <summary>Copies the file over, replacing an existing one in a single step.</summary>

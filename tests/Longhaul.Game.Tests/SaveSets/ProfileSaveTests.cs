@@ -1,0 +1,275 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Save;
+
+namespace Longhaul.Game.Tests.SaveSets;
+
+public sealed class ProfileSaveTests : SaveSetFixture
+{
+    static readonly string[] GlobalFiles =
+    [
+        "ProfileManager.rwd", "LanguageManager.rwd", "QualitySettingsManager.rwd", "FlagsManager.rwd",
+        "InputManager.rwd", "UserSettingsManager.rwd", "RateUsManager.rwd",
+    ];
+
+    [Fact]
+    public void Creating_a_profile_writes_the_global_set_and_the_profile_folder_and_the_next_start_reads_them()
+    {
+        StartGame();
+        Assert.Equal(7, Saves.GlobalSaveContexts.Count);
+        Assert.Equal(53, Saves.ManagerSaveContextCollection.Count);
+        Assert.Equal("VirtualCurrencyManager.rwd", Saves.ManagerSaveContextCollection[18].SaveFileName);
+
+        var profile = CreateProfile("Ann");
+
+        Assert.Equal(0, profile.ProfileID);
+        Assert.Equal(GlobalFiles.Order(), Directory.GetFiles(SavesPath + "Global/").Select(Path.GetFileName).Order());
+        var expected = Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Order().ToList();
+        Assert.Equal(52, expected.Count);
+        Assert.Equal(expected, Directory.GetFiles(SavesPath + "Players/Player_0/").Select(Path.GetFileName).Order());
+        Assert.EndsWith("Saves/Players/Player_0/", Saves.BuildCurrentPlayerSavePath());
+        Assert.True(Directory.Exists(SavesPath + "Temporary/"));
+        Assert.Equal(["Player_0"], Directory.GetDirectories(SavesPath + "Players/").Select(Path.GetFileName));
+
+        Flags.IsLeftMirrorVisible.SetDefaultValue(true);
+        Flags.IsLeftMirrorVisible.SetFlag(true);
+        Flags.IsRightMirrorVisible.SetFlag(true);
+        Saves.SaveFlagsManager();
+        RestartGame();
+
+        Assert.Equal(1, Profiles.ProfilesCount);
+        Assert.Equal("Ann", Profiles.CurrentProfile!.ProfileName);
+        Assert.Equal("Ann", Profiles.CurrentProfile.Statistics.PlayerName);
+        Assert.Equal(1, Profiles.ProfilesCreated);
+        Assert.True(Flags.IsLeftMirrorVisible.CurrentValue && Flags.IsLeftMirrorVisible.DefaultValue);
+        Assert.True(Flags.IsRightMirrorVisible.CurrentValue);
+        Assert.False(Flags.IsRightMirrorVisible.DefaultValue);
+        Assert.Empty(ErrorsSinceRestart);
+    }
+
+    [Fact]
+    public void Profile_folders_are_named_by_id_and_need_a_current_profile()
+    {
+        StartGame();
+        Assert.Null(Saves.BuildCurrentPlayerSavePath());
+        Assert.EndsWith("/Saves/Players/Player_12/", Saves.BuildPlayerSavePath(12));
+        Assert.Equal(Saves.BuildDataSavePath() + "Global/", Saves.BuildGlobalSavePath());
+        Assert.False(Saves.FlagsManagerSaveContext.SerializeManager(Saves.BuildCurrentPlayerSavePath()));
+
+        Saves.SaveCurrentProfileGame();
+        Saves.SaveCurrentProfileGameASync();
+        Runtime.Step(60);
+        Assert.False(Directory.Exists(SavesPath + "Players/"));
+    }
+
+    public enum Refusal { GateClosed, SceneLoading, ManagerMissing }
+
+    [Theory]
+    [InlineData(Refusal.GateClosed)]
+    [InlineData(Refusal.SceneLoading)]
+    [InlineData(Refusal.ManagerMissing)]
+    public void A_refused_profile_save_leaves_the_profile_folder_as_it_was(Refusal refusal)
+    {
+        CounterManager[] counters = [];
+        StartGame(saves => counters = UseCounters(saves, 2));
+        counters[0].value = 1;
+        CreateProfile();
+        var before = ReadTree(SavesPath + "Players/");
+
+        counters[0].value = 2;
+        counters[1].value = 2;
+        var ended = 0;
+        SaveLoadActions.Instance!.OnASyncProfileSaveEnd += () => ended++;
+        switch (refusal)
+        {
+            case Refusal.GateClosed:
+                Flags.CanSaveGameFlag.SetFlag(false);
+                break;
+            case Refusal.SceneLoading:
+                new SceneObject("loader").AddComponent<GameScenesLoader>().IsWaitForLoadedGameSceneLoader = true;
+                break;
+            case Refusal.ManagerMissing:
+                SceneObject.Destroy(Longhaul.Traffic.PoliceManager.Instance!.SceneObject);
+                Runtime.Step(1);
+                break;
+        }
+
+        Saves.SaveCurrentProfileGame();
+        Saves.SaveCurrentProfileGameASync();
+        Saves.FullSaveASync();
+        Runtime.Step(70);
+        if (refusal != Refusal.ManagerMissing) Saves.SaveManager(counters[0]);
+
+        AssertSameTree(before, ReadTree(SavesPath + "Players/"));
+        Assert.Equal(0, ended);
+    }
+
+    [Fact]
+    public void The_async_profile_save_writes_one_manager_per_frame_and_ends_in_the_54th_frame()
+    {
+        StartGame();
+        CreateProfile();
+        var events = new List<(string Name, int Frame)>();
+        var hub = SaveLoadActions.Instance!;
+        hub.OnASyncGlobalSaveBegun += () => events.Add(("global begun", Time.FrameCount));
+        hub.OnASyncGlobalSaveEnd += () => events.Add(("global end", Time.FrameCount));
+        hub.OnASyncProfileSaveBegun += () => events.Add(("profile begun", Time.FrameCount));
+        hub.OnASyncProfileSaveEnd += () => events.Add(("profile end", Time.FrameCount));
+
+        var start = Time.FrameCount;
+        Saves.SaveCurrentProfileGameASync();
+        var staging = Assert.Single(Directory.GetDirectories(SavesPath + "Temporary/"));
+        for (var frame = 1; frame <= 52; frame++)
+        {
+            var written = Saves.ManagerSaveContextCollection.Take(frame).Select(c => c.SaveFileName).Distinct().Count();
+            Assert.Equal(written, Directory.GetFiles(staging).Length);
+            Runtime.Step(1);
+        }
+        // Entry 19 writes the currency manager's file a second time: 53 writes, 52 files.
+        Assert.Equal(52, Directory.GetFiles(staging).Length);
+        Assert.Equal([("profile begun", start)], events);
+        Runtime.Step(1);
+        Assert.Equal([("profile begun", start), ("profile end", start + 53)], events);
+        Assert.Empty(Directory.GetDirectories(SavesPath + "Temporary/"));
+
+        events.Clear();
+        start = Time.FrameCount;
+        Saves.FullSaveASync();
+        Runtime.Step(70);
+        Assert.Equal(
+            [("global begun", start), ("global end", start + 7), ("profile begun", start + 7), ("profile end", start + 60)],
+            events);
+    }
+
+    [Fact]
+    public void An_async_save_stores_the_state_of_its_start_and_never_puts_it_over_a_newer_save()
+    {
+        CounterManager[] counters = [];
+        StartGame(saves => counters = UseCounters(saves, 3));
+        CreateProfile();
+        Array.ForEach(counters, c => c.value = 5);
+
+        Saves.SaveCurrentProfileGameASync();
+        Runtime.Step(10);
+        Array.ForEach(counters, c => c.value = 6);
+        Runtime.Step(10);
+        counters[1].value = 7;
+        Saves.SaveManager(counters[1]);
+        Runtime.Step(40);
+
+        RestartGame(saves => counters = UseCounters(saves, 3));
+        Assert.Equal([5, 7, 5], counters.Select(c => c.value));
+
+        // A whole save made while an older pass runs stays in place when that pass ends.
+        Array.ForEach(counters, c => c.value = 8);
+        Saves.SaveCurrentProfileGameASync();
+        Runtime.Step(5);
+        Array.ForEach(counters, c => c.value = 9);
+        Saves.SaveCurrentProfileGame();
+        Runtime.Step(60);
+        RestartGame(saves => counters = UseCounters(saves, 3));
+        Assert.Equal([9, 9, 9], counters.Select(c => c.value));
+    }
+
+    [Fact]
+    public void A_damaged_file_resets_only_its_own_manager_and_is_kept_aside()
+    {
+        CounterManager[] counters = [];
+        StartGame(saves => counters = UseCounters(saves, 3));
+        CreateProfile();
+        counters[0].value = 10;
+        counters[1].value = 11;
+        counters[2].value = 12;
+        Saves.SaveCurrentProfileGame();
+        var damaged = SavesPath + "Players/Player_0/" + Saves.ManagerSaveContextCollection[1].SaveFileName;
+        var bytes = File.ReadAllBytes(damaged);
+        bytes[0] = 0x7F;
+        File.WriteAllBytes(damaged, bytes);
+        var loaded = 0;
+
+        RestartGame(saves =>
+        {
+            counters = UseCounters(saves, 3);
+            GameplayActions.Instance!.OnProfileLoad += () => loaded++;
+        });
+
+        Assert.Equal([10, CounterManager.DefaultValue, 12], counters.Select(c => c.value));
+        Assert.Equal(1, loaded);
+        var error = Assert.Single(ErrorsSinceRestart);
+        Assert.StartsWith("Failed deserialize manager CounterManager !!!\n ", error);
+        Assert.Equal(bytes, File.ReadAllBytes(damaged + ".broken"));
+    }
+
+    [Fact]
+    public void A_missing_file_is_made_empty_and_its_manager_stays_at_its_defaults()
+    {
+        CounterManager[] counters = [];
+        StartGame(saves => counters = UseCounters(saves, 1));
+        CreateProfile();
+        var file = SavesPath + "Players/Player_0/TrucksManager.rwd";
+        File.Delete(file);
+        counters[0].value = 3;
+
+        Saves.LoadCurrentProfileGame();
+
+        Assert.Equal(CounterManager.DefaultValue, counters[0].value);
+        Assert.Equal(0, new FileInfo(file).Length);
+        Assert.Single(Errors, e => e.StartsWith("Failed deserialize manager CounterManager !!!"));
+    }
+
+    [Fact]
+    public void A_lost_profile_list_never_hands_out_the_id_of_a_profile_folder_on_disk()
+    {
+        StartGame();
+        CreateProfile("Ann");
+        CreateProfile("Bob");
+        File.WriteAllBytes(SavesPath + "Global/ProfileManager.rwd", [1, 2, 3]);
+
+        RestartGame();
+        Assert.Equal(0, Profiles.ProfilesCount);
+        Assert.Contains(ErrorsSinceRestart, e => e.StartsWith("Failed deserialize manager 3_MANAGER_ProfileManager (ProfileManager) !!!"));
+
+        Assert.Equal(2, CreateProfile("Cid").ProfileID);
+        Assert.True(File.Exists(SavesPath + "Global/ProfileManager.rwd.broken"));
+    }
+
+    [Fact]
+    public void Saving_a_manager_outside_the_profile_set_is_an_error()
+    {
+        StartGame();
+        CreateProfile();
+        Saves.SaveManager(Flags);
+        Assert.Single(Errors,
+            "FATAL ERROR! Trying to serialize manager but no SaveContext specified for this one! Manager name: 3_MANAGER_FlagsManager (FlagsManager)");
+    }
+
+    [Fact]
+    public void A_global_save_with_the_gate_closed_writes_nothing_but_still_tells_its_listeners()
+    {
+        StartGame();
+        var saved = 0;
+        SaveLoadActions.Instance!.OnFlagsManagerSave += () => saved++;
+        Flags.CanSaveGameFlag.SetFlag(false);
+
+        Saves.SaveFlagsManager();
+
+        Assert.Equal(1, saved);
+        // The first start's read left an empty file behind; the refused save did not fill it.
+        Assert.Equal(0, new FileInfo(SavesPath + "Global/FlagsManager.rwd").Length);
+    }
+
+    [Fact]
+    public void Deleting_all_saves_removes_every_profile_and_its_files()
+    {
+        StartGame();
+        CreateProfile("Ann");
+        CreateProfile("Bob");
+        CreateProfile("Cid");
+
+        Saves.DeleteAllSaves();
+
+        Assert.Equal(0, Profiles.ProfilesCount);
+        Assert.Null(Profiles.CurrentProfile);
+        Assert.Empty(Directory.GetFiles(SavesPath + "Players/", "*.rwd", SearchOption.AllDirectories));
+    }
+}

@@ -1,0 +1,105 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Platform;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Save;
+
+namespace Longhaul.Game.Tests.SaveSets;
+
+/// <summary>A manager whose saved state is one number, standing in for a per-profile manager in the save sets.</summary>
+public sealed class CounterManager : IManager
+{
+    public const int DefaultValue = -1;
+
+    [SaveField] public int value = DefaultValue;
+
+    public void SetDefaultData() => value = DefaultValue;
+
+    public override string ToString() => "CounterManager";
+}
+
+/// <summary>
+/// The game's persistent set in a temporary data folder, started and stepped like the game. A test can put counter
+/// managers into entries of the per-profile set to see what each save stores.
+/// </summary>
+public abstract class SaveSetFixture : GameTestRuntime
+{
+    static SaveSetFixture() => GameSavedTypes.Registry.Register<CounterManager>();
+
+    // A folder of the fixture's own: the test runtime clears its data folder whenever a new runtime starts.
+    protected SaveSetFixture()
+    {
+        DataPath = Path.Combine(Path.GetTempPath(), "longhaul-save-sets", Guid.NewGuid().ToString("N"));
+        DataFolder.Override(DataPath);
+    }
+
+    protected string DataPath { get; }
+
+    int errorMark;
+
+    /// <summary>The errors since the last restart: a first start logs one for each global file not yet written.</summary>
+    protected IReadOnlyList<string> ErrorsSinceRestart => Errors.Skip(errorMark).ToList();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try { Directory.Delete(DataPath, true); }
+        catch (IOException) { }
+    }
+
+    protected string SavesPath => DataPath.TrimEnd('/') + "/Saves/";
+
+    protected static GameSaveManager Saves => GameSaveManager.Instance!;
+    protected static ProfileManager Profiles => ProfileManager.Instance!;
+    protected static FlagsManager Flags => FlagsManager.Instance!;
+
+    /// <summary>Builds the persistent set and runs its first frame, in which the save manager loads.</summary>
+    protected void StartGame(Action<GameSaveManager>? beforeFirstFrame = null)
+    {
+        GameBootstrap.Start(openStartScene: false);
+        beforeFirstFrame?.Invoke(Saves);
+        Runtime.Step(1);
+    }
+
+    /// <summary>A fresh runtime over the same data folder, as the next start of the game.</summary>
+    protected void RestartGame(Action<GameSaveManager>? beforeFirstFrame = null)
+    {
+        errorMark = Errors.Count;
+        Runtime.Shutdown();
+        RestartRuntime();
+        DataFolder.Override(DataPath);
+        StartGame(beforeFirstFrame);
+    }
+
+    /// <summary>Puts counters in place of the first entries of the per-profile set (the files keep their names).</summary>
+    protected static CounterManager[] UseCounters(GameSaveManager saves, int count)
+    {
+        var counters = new CounterManager[count];
+        for (var i = 0; i < count; i++)
+        {
+            var counter = counters[i] = new CounterManager();
+            var name = saves.ManagerSaveContextCollection[i].SaveFileName;
+            saves.ManagerSaveContextCollection[i] = new GameSaveManager.ManagerSaveContext(name, () => counter);
+        }
+        return counters;
+    }
+
+    /// <summary>Every file under a folder with its bytes, by path relative to it.</summary>
+    protected static Dictionary<string, byte[]> ReadTree(string folder)
+    {
+        var files = new Dictionary<string, byte[]>();
+        if (!Directory.Exists(folder)) return files;
+        foreach (var path in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+            files[Path.GetRelativePath(folder, path)] = File.ReadAllBytes(path);
+        return files;
+    }
+
+    protected static void AssertSameTree(Dictionary<string, byte[]> expected, Dictionary<string, byte[]> actual)
+    {
+        Assert.Equal(expected.Keys.OrderBy(k => k), actual.Keys.OrderBy(k => k));
+        foreach (var (path, bytes) in expected) Assert.True(bytes.AsSpan().SequenceEqual(actual[path]), path + " changed");
+    }
+
+    protected ProfileManager.ProfileData CreateProfile(string name = "Ann") =>
+        Profiles.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
+}

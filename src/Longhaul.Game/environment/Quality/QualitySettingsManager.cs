@@ -1,7 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Save;
 
-namespace Longhaul.Environment;
+namespace Longhaul.GameEnvironment;
 
 /// <summary>The graphics quality level and resolution. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
 public sealed class QualitySettingsManager : SingletonBehaviour<QualitySettingsManager>, IManager

@@ -1,7 +1,7 @@
 using Longhaul.CameraInput;
 using Longhaul.Company;
 using Longhaul.Core;
-using Longhaul.Environment;
+using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;

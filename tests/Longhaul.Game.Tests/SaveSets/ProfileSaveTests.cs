@@ -244,9 +244,12 @@ public sealed class ProfileSaveTests : SaveSetFixture
     }
 
     [Fact]
-    public void A_global_save_with_the_gate_closed_writes_nothing_but_still_tells_its_listeners()
+    public void A_first_start_stores_the_global_defaults_and_a_closed_gate_keeps_them_but_still_tells_listeners()
     {
         StartGame();
+        Assert.Equal(7, Errors.Count(e => e.StartsWith("Failed deserialize manager ")));
+        var stored = File.ReadAllBytes(SavesPath + "Global/FlagsManager.rwd");
+        Assert.NotEmpty(stored);
         var saved = 0;
         SaveLoadActions.Instance!.OnFlagsManagerSave += () => saved++;
         Flags.CanSaveGameFlag.SetFlag(false);
@@ -254,8 +257,10 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Saves.SaveFlagsManager();
 
         Assert.Equal(1, saved);
-        // The first start's read left an empty file behind; the refused save did not fill it.
-        Assert.Equal(0, new FileInfo(SavesPath + "Global/FlagsManager.rwd").Length);
+        Assert.Equal(stored, File.ReadAllBytes(SavesPath + "Global/FlagsManager.rwd"));
+        RestartGame();
+        Assert.Empty(ErrorsSinceRestart);
+        Assert.True(Flags.CanSaveGameFlag.CurrentValue);
     }
 
     [Fact]

@@ -246,6 +246,9 @@ public sealed partial class GameSaveManager
 
     public void LoadGlobalData()
     {
+        var globalFolder = BuildGlobalSavePath();
+        var unwritten = globalSaveContexts.Select(c => IsUnwritten(globalFolder + c.SaveFileName)).ToArray();
+
         LoadProfileManager();
         LoadLanguageManager();
         LoadQualitySettingsManager();
@@ -253,7 +256,16 @@ public sealed partial class GameSaveManager
         LoadInputManager();
         LoadUserSettingsManager();
         LoadRateUsManager();
+
+        // A first start finds no global files; it stores the defaults once, so that every later start reads real
+        // files instead of failing on the empty ones that a read leaves behind.
+        Action[] saves = [() => SaveProfileManager(true), SaveLanguageManager, SaveQualitySettingsManager, SaveFlagsManager,
+            SaveInputManager, SaveUserSettingsManager, SaveRateUsManager];
+        for (var i = 0; i < saves.Length; i++)
+            if (unwritten[i]) saves[i]();
     }
+
+    static bool IsUnwritten(string path) => !File.Exists(path) || new FileInfo(path).Length == 0;
 
     public void LoadProfileManager()
     {

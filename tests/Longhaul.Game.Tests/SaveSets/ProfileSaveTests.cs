@@ -20,8 +20,11 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Assert.Equal(53, Saves.ManagerSaveContextCollection.Count);
         Assert.Equal("VirtualCurrencyManager.rwd", Saves.ManagerSaveContextCollection[18].SaveFileName);
 
+        var errorsAtStart = Errors.Count;
         var profile = CreateProfile("Ann");
 
+        // Every manager of both sets is written: a manager whose saved types are not all registered fails here.
+        Assert.Equal(errorsAtStart, Errors.Count);
         Assert.Equal(0, profile.ProfileID);
         Assert.Equal(GlobalFiles.Order(), Directory.GetFiles(SavesPath + "Global/").Select(Path.GetFileName).Order());
         var expected = Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Order().ToList();

@@ -86,6 +86,7 @@ public static class GameSavedTypes
         .Register<FacebookManager>()
         .Register<ManualUpdateManager>()
         .Register<WorldObjectManager>()
+        .Register<LanguageManager.Languages>()
         .Register<FlagsManager.FlagData>()
         .Register<FlagsManager.GameType>()
         .Register<ProfileManager.ProfileData>()

@@ -24,7 +24,7 @@ public sealed class ProfileSaveTests : SaveSetFixture
         var profile = CreateProfile("Ann");
 
         // Every manager of both sets is written: a manager whose saved types are not all registered fails here.
-        Assert.Equal(errorsAtStart, Errors.Count);
+        Assert.True(errorsAtStart == Errors.Count, string.Join("\n", Errors.Skip(errorsAtStart)));
         Assert.Equal(0, profile.ProfileID);
         Assert.Equal(GlobalFiles.Order(), Directory.GetFiles(SavesPath + "Global/").Select(Path.GetFileName).Order());
         var expected = Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Order().ToList();

@@ -27,7 +27,7 @@ public static class SaveFolderSwitch
         if (Directory.Exists(target)) Directory.Move(target, target + OldSuffix);
         Directory.Move(target + NewSuffix, target);
         SyncParent(target);
-        Directory.Delete(target + OldSuffix, true);
+        if (Directory.Exists(target + OldSuffix)) Directory.Delete(target + OldSuffix, true);
     }
 
     /// <summary>Finishes or undoes a swap that a crash interrupted, so the folder holds one complete set.</summary>

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Services;
 
 namespace Longhaul.Core;
 
@@ -73,6 +74,7 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
             GameSaveManager.Instance.SaveGlobalData();
             GameSaveManager.Instance.SaveCurrentProfileGame();
         }
+        SendProfileStatistics(GameStatisticsManager.StatisticsType.PROFILES_CREATED);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnProfileCreated(profile);
         return profile;
     }
@@ -86,7 +88,17 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         if (ReferenceEquals(current, profile)) SetCurrentProfile(null);
         // An earlier profile leaving the list moves the current one's index; it stays current.
         else currentProfileIndex = GetCurrentProfileIndex(current);
+        if (sendStatistics) SendProfileStatistics(GameStatisticsManager.StatisticsType.PROFILES_DELETED);
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalData();
+    }
+
+    void SendProfileStatistics(GameStatisticsManager.StatisticsType change)
+    {
+        var statistics = GameStatisticsManager.Instance;
+        if (statistics == null) return;
+        statistics.SendStatistics(change);
+        statistics.SendStatistics(GameStatisticsManager.StatisticsType.PROFILES_COUNT, "COUNT",
+            ProfilesCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void SetCurrentProfile(ProfileData? profile)

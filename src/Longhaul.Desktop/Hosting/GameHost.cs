@@ -36,6 +36,9 @@ public sealed class GameHost
     /// <summary>Called after every frame, before the next one (benchmarks time here).</summary>
     public event Action<GameHost, FrameTiming>? FrameEnded;
 
+    /// <summary>Where the frame's input comes from: the window's devices, or a script that the test scenes install.</summary>
+    internal IHostDevices Devices { get; set; } = new RaylibDevices();
+
     public DesktopRenderer Renderer { get; private set; } = null!;
     public Runtime Runtime { get; private set; } = null!;
     public int FrameCount { get; private set; }
@@ -101,7 +104,7 @@ public sealed class GameHost
             if (Screen.TakeFullScreenRequest() is { } wanted && wanted != Screen.FullScreenActual) SetFullScreen(wanted);
             ApplyCursor();
 
-            translator.Fill(new RaylibDevices(), Input.State);
+            translator.Fill(Devices, Input.State);
             Input.State.Update(dt);
             Runtime.Tick(dt);
 

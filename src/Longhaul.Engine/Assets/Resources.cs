@@ -138,6 +138,7 @@ public static class Resources
     private static object? ReadFile<T>(string path) where T : class
     {
         if (typeof(T) == typeof(SceneObject)) return null;
+        if (typeof(T) == typeof(object)) return ReadUntypedFile(path);
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(T).TypeHandle);
         (string[] Extensions, Func<string, string, object?> Read) reader;
         bool hasReader;
@@ -161,6 +162,27 @@ public static class Resources
         if (typeof(T).IsAbstract || typeof(T).GetConstructor(Type.EmptyTypes) is null) return null;
         if (!SettingsAssets.Exists(path)) return null;
         return loadSettings.MakeGenericMethod(typeof(T)).Invoke(null, [path]);
+    }
+
+    /// <summary>
+    /// A load that names no type takes the file as what its extension says: a picture or a sound through the
+    /// readers of those types, text, or bytes. JSON is read as text, as no settings class is named.
+    /// </summary>
+    private static object? ReadUntypedFile(string path)
+    {
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Rendering.Texture2D).TypeHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Audio.AudioClip).TypeHandle);
+        List<(string[] Extensions, Func<string, string, object?> Read)> readers;
+        lock (gate) readers = fileReaders.Values.ToList();
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        foreach (var (extensions, read) in readers)
+            foreach (var extension in extensions)
+                if (ContentPaths.ResourceFile(path, extension) is { } f && File.Exists(f))
+                    return read(f, name);
+        foreach (var extension in new[] { ".txt", ".json" })
+            if (ContentPaths.ResourceFile(path, extension) is { } f && File.Exists(f))
+                return new TextAsset(name, File.ReadAllBytes(f));
+        return ContentPaths.ResourceFile(path, ".bytes") is { } b && File.Exists(b) ? File.ReadAllBytes(b) : null;
     }
 
     private static readonly MethodInfo loadSettings =

@@ -22,17 +22,8 @@ public static class BundleMedia
 
     internal static Texture2D? ReadTexture(BundleAssetFile file)
     {
-        if (!PngCodec.TryToDecode(file.Bytes, out int w, out int h, out var pixels, out var error))
-        {
-            Log.Error($"[Bundles] \"{file.Bundle}/{file.Name}\" is not a readable PNG: {error}");
-            return null;
-        }
-        // The file runs from the top row down; textures keep row 0 at the bottom.
-        var flipped = new Color32[pixels.Length];
-        for (int y = 0; y < h; y++) Array.Copy(pixels, (h - 1 - y) * w, flipped, y * w, w);
-        var texture = new Texture2D(w, h) { Name = file.Name };
-        texture.SetPixels32(flipped);
-        texture.Apply();
+        var texture = Texture2D.FromPng(file.Bytes, file.Name, out var error);
+        if (texture is null) Log.Error($"[Bundles] \"{file.Bundle}/{file.Name}\" is not a readable PNG: {error}");
         return texture;
     }
 

@@ -8,6 +8,24 @@ public sealed class Texture2D : Texture
 {
     private Color32[] pixels;
 
+    // Pictures under the resources folder are PNG files, as in bundles.
+    static Texture2D() => Resources.RegisterFileReader<Texture2D>([".png"], (file, name) =>
+    {
+        var texture = FromPng(File.ReadAllBytes(file), name, out var error);
+        if (texture is null) Log.Error($"Resource \"{file}\" is not a readable PNG: {error}");
+        return texture;
+    });
+
+    /// <summary>A texture from a PNG file's bytes (which run from the top row down), or null with the reason.</summary>
+    internal static Texture2D? FromPng(ReadOnlySpan<byte> bytes, string name, out string error)
+    {
+        if (!PngCodec.TryToDecode(bytes, out int w, out int h, out var decoded, out error)) return null;
+        var texture = new Texture2D(w, h) { Name = name };
+        for (int y = 0; y < h; y++) Array.Copy(decoded, (h - 1 - y) * w, texture.pixels, y * w, w);
+        texture.Apply();
+        return texture;
+    }
+
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = true)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");

@@ -207,6 +207,32 @@ public sealed partial class SceneObject
         return null;
     }
 
+    /// <summary>The first active object with this tag in the loaded scenes, searching roots and then depth-first.</summary>
+    public static SceneObject? FindWithTag(string tag)
+    {
+        var runtime = Runtime.Current;
+        if (runtime is null || string.IsNullOrEmpty(tag)) return null;
+        foreach (var scene in runtime.Scenes.LoadedScenes)
+            foreach (var root in scene.roots)
+            {
+                var found = root.FindActiveTagged(tag);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    private SceneObject? FindActiveTagged(string wanted)
+    {
+        if (!activeInHierarchy) return null;
+        if (tag == wanted) return this;
+        foreach (var child in transform.children)
+        {
+            var found = child.owner.FindActiveTagged(wanted);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     private SceneObject? FindActive(string wanted)
     {
         if (!activeInHierarchy) return null;

@@ -4,7 +4,8 @@ namespace Longhaul.Engine.UI;
 /// <summary>The states a selectable shows, numbered as the game's own transitions number them (selected last).</summary>
 public enum SelectionState { Normal = 0, Highlighted = 1, Pressed = 2, Disabled = 3, Selected = 4 }
 
-public enum Transition { None, ColorTint, SpriteSwap }
+/// <summary>How a selectable shows its state; with <see cref="Animation"/> an animator of the game's own does it, so the base leaves the graphic alone.</summary>
+public enum Transition { None, ColorTint, SpriteSwap, Animation }
 
 /// <summary>The tint of each state; the target graphic's colour is the state's colour times the multiplier.</summary>
 public struct ColorBlock

@@ -20,6 +20,8 @@ public abstract class GameTestRuntime : IDisposable
 
     protected IReadOnlyList<string> Errors => messages.Where(m => m.Level == LogLevel.Error).Select(m => m.Message).ToList();
 
+    protected IReadOnlyList<string> Warnings => messages.Where(m => m.Level == LogLevel.Warning).Select(m => m.Message).ToList();
+
     protected IReadOnlyList<string> Infos => messages.Where(m => m.Level == LogLevel.Info).Select(m => m.Message).ToList();
 
     void OnMessage(LogLevel level, string message)

@@ -1,0 +1,23 @@
+using Longhaul.Engine;
+
+namespace Longhaul.Gui;
+
+/// <summary>Puts the localised label on its object into the united-size row among its parents while enabled.</summary>
+public class UnitedFontSizeElement : Behaviour
+{
+    [NotCloned] LocalizedUIText? label;
+    [NotCloned] SetUnitedFontSizeInCollection? collection;
+
+    protected override void OnEnabled()
+    {
+        label = GetComponent<LocalizedUIText>();
+        collection = Transform.Parent != null ? Transform.Parent.SceneObject.GetComponentInParent<SetUnitedFontSizeInCollection>() : null;
+        if (label != null && collection != null) collection.RegisterElement(label);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (label != null && collection != null) collection.UnregisterElement(label);
+        collection = null;
+    }
+}

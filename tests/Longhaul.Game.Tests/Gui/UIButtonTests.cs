@@ -73,6 +73,35 @@ public sealed class UIButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_button_whose_release_came_while_it_was_switched_off_is_let_go_without_a_press_when_back()
+    {
+        var button = Button();
+        scene.MoveMouse(150, 150);
+        scene.Press();
+        button.Enabled = false;
+        scene.Release();
+        button.Enabled = true;
+        scene.Frame(3);
+        Assert.False(button.IsHeldDown);
+        Assert.Equal(new[] { "held", "hold", "released" }, log);
+    }
+
+    [Fact]
+    public void A_button_hidden_in_the_middle_of_a_press_is_not_held_when_shown_again()
+    {
+        var button = Button();
+        scene.MoveMouse(150, 150);
+        scene.Press();
+        button.SceneObject.SetActive(false);
+        scene.Release();
+        button.SceneObject.SetActive(true);
+        scene.Frame(3);
+        Assert.False(button.IsHeldDown);
+        Assert.Empty(scene.Hub.CurrentHeldButtons);
+        Assert.Equal(new[] { "held", "hold", "released" }, log);
+    }
+
+    [Fact]
     public void A_click_from_code_runs_the_press_and_the_actions_without_touching_the_held_state()
     {
         IClickable button = Button();

@@ -48,6 +48,7 @@ public class UIButton : UIInteractablePanel, IClickable
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        ReleaseIfLetGoWhileAway();
         UIEventSystem.OnUIButtonDown += HandleOnUIButtonDown;
         UIEventSystem.OnUIButtonUp += HandleOnUIButtonUp;
         UIEventSystem.OnUIButtonClick += HandleOnUIButtonClick;
@@ -64,6 +65,20 @@ public class UIButton : UIInteractablePanel, IClickable
         UIEventSystem.OnUIButtonClick -= HandleOnUIButtonClick;
         UIEventSystem.OnUIBehaviourEnter -= HandleOnUIBehaviourEnter;
         UIEventSystem.OnUIBehaviourExit -= HandleOnUIBehaviourExit;
+    }
+
+    /// <summary>
+    /// A button switched off while held keeps its held state, since its release may still come once it is back.
+    /// When the hub no longer counts it as held, the release came (or was cut off) while it was away: the button
+    /// is let go without a press, instead of holding for ever.
+    /// </summary>
+    void ReleaseIfLetGoWhileAway()
+    {
+        var hub = EventSystem;
+        var button = TargetButton;
+        if (!IsHeldDown || hub == null || button == null || hub.CurrentHeldButtons.Contains(button)) return;
+        IsHeldDown = false;
+        RaiseStateChanged(false);
     }
 
     void IClickable.NotifyOnClick() => NotifyOnClick();

@@ -25,6 +25,14 @@ public class UIButtonEvents : UISelectableEvents
         if (targetButton == null) targetButton = GetComponent<Button>();
     }
 
+    protected override void DropFromHeldLists(UIEventSystem hub)
+    {
+        base.DropFromHeldLists(hub);
+        if (TargetButton is not { } button) return;
+        hub.RemoveButtonFromHeld(button);
+        hub.RemoveSelectableFromHeld(button);
+    }
+
     protected override void NotifyOnUIElementClick()
     {
         var hub = TargetEventSystem;

@@ -98,9 +98,17 @@ public class UIEvents : Behaviour, IPointerDownHandler, IPointerUpHandler, IPoin
             TouchEventSystem.OnTouchUp -= touchUpHandler;
             attachedToTouchUp = false;
         }
+        // The release of a press that is cut off here would never be heard; the hub stops counting the element
+        // as held, so that nothing goes on treating it as held down.
+        if (IsHeldDown && TargetEventSystem is { } hub) DropFromHeldLists(hub);
         IsHeldDown = false;
         IsMouseOver = false;
         pendingExit = null;
+    }
+
+    /// <summary>Takes the elements this relay pressed off the hub's held lists, raising nothing.</summary>
+    protected virtual void DropFromHeldLists(UIEventSystem hub)
+    {
     }
 
     protected virtual void NotifyOnUIElementClick()

@@ -19,6 +19,11 @@ public class UISelectableEvents : UIBehaviourEvents
         if (targetUISelectable == null) targetUISelectable = GetComponent<Selectable>();
     }
 
+    protected override void DropFromHeldLists(UIEventSystem hub)
+    {
+        if (TargetUISelectable is { } selectable) hub.RemoveSelectableFromHeld(selectable);
+    }
+
     protected override void NotifyOnUIElementClick()
     {
         var hub = TargetEventSystem;

@@ -2,6 +2,7 @@ using System.Reflection;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Gui;
 
 namespace Longhaul.Game.Tests.Core;
 
@@ -23,15 +24,18 @@ public sealed class EventHubTests : GameTestRuntime
         ["OnPlayerOutRangeOfPolice"] = "NotifyOnOnPlayerOutRangeOfPolice",
     };
 
-    public static TheoryData<string> Hubs => new() { nameof(GameplayActions), nameof(GameDynamicActions) };
+    public static TheoryData<string> Hubs => new() { nameof(GameplayActions), nameof(GameDynamicActions), nameof(GUIActions) };
 
     [Theory]
     [MemberData(nameof(Hubs))]
     public void Every_raiser_reaches_the_handlers_of_its_own_event_only(string hubName)
     {
-        var hub = hubName == nameof(GameplayActions)
-            ? (Component)new SceneObject("hub").AddComponent<GameplayActions>()
-            : new SceneObject("hub").AddComponent<GameDynamicActions>();
+        Component hub = hubName switch
+        {
+            nameof(GameplayActions) => new SceneObject("hub").AddComponent<GameplayActions>(),
+            nameof(GUIActions) => new SceneObject("hub").AddComponent<GUIActions>(),
+            _ => new SceneObject("hub").AddComponent<GameDynamicActions>(),
+        };
         var camera = new SceneObject("camera").AddComponent<Camera>();
         var raised = new Dictionary<string, int>();
         var events = hub.GetType().GetEvents(BindingFlags.Public | BindingFlags.Instance);

@@ -48,6 +48,7 @@ public static class PersistentSetTemplates
         manager.actionsToSpawnOnAwake.Add(Singleton<GameplayActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<GameDynamicActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<SaveLoadActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<GUIActions>());
 
         manager.managersToSpawnOnAwake.Add(Singleton<ManualUpdateManager>());
         manager.managersToSpawnOnAwake.Add(Longhaul.Gui.LanguageBundles.BuildManagerTemplate());

@@ -1,0 +1,127 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Trucks;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The GUI event hub: screens tell the rest of the game what they opened, closed and pressed, and the pop-up
+/// manager, cameras, weather and mission steps listen, without raisers and listeners knowing each other. Raisers
+/// call a NotifyOn… method; listeners attach HandleOn… methods in AttachToEvents and detach them in
+/// DetachFromEvents, after checking that <c>Instance</c> exists. Every event starts with a do-nothing handler; a
+/// handler that fails is logged and the others still run (see <see cref="GameEvent"/>).
+/// </summary>
+public sealed class GUIActions : SingletonBehaviour<GUIActions>
+{
+    // Pop-ups
+
+    [NotCloned] readonly GameEvent onPopUpCreated = new(nameof(GUIActions), nameof(OnPopUpCreated));
+    public event Action OnPopUpCreated { add => onPopUpCreated.Add(value); remove => onPopUpCreated.Remove(value); }
+    public void NotifyOnPopUpCreated() => onPopUpCreated.Raise();
+
+    [NotCloned] readonly GameEvent onPopUpDestroy = new(nameof(GUIActions), nameof(OnPopUpDestroy));
+    public event Action OnPopUpDestroy { add => onPopUpDestroy.Add(value); remove => onPopUpDestroy.Remove(value); }
+    public void NotifyOnPopUpDestroy() => onPopUpDestroy.Raise();
+
+    // Trucks
+
+    [NotCloned] readonly GameEvent<TruckSetup> onTruckSetupSelected = new(nameof(GUIActions), nameof(OnTruckSetupSelected));
+    public event Action<TruckSetup> OnTruckSetupSelected { add => onTruckSetupSelected.Add(value); remove => onTruckSetupSelected.Remove(value); }
+    public void NotifyOnTruckSetupSelected(TruckSetup truckSetup) => onTruckSetupSelected.Raise(truckSetup);
+
+    [NotCloned] readonly GameEvent<TruckSetup> onCurrentTruckSetupChanged = new(nameof(GUIActions), nameof(OnCurrentTruckSetupChanged));
+    public event Action<TruckSetup> OnCurrentTruckSetupChanged { add => onCurrentTruckSetupChanged.Add(value); remove => onCurrentTruckSetupChanged.Remove(value); }
+    public void NotifyOnCurrentTruckSetupChanged(TruckSetup truckSetup) => onCurrentTruckSetupChanged.Raise(truckSetup);
+
+    // Pause GUI and tabs
+
+    [NotCloned] readonly GameEvent onBeforeOpenPauseGameGUI = new(nameof(GUIActions), nameof(OnBeforeOpenPauseGameGUI));
+    public event Action OnBeforeOpenPauseGameGUI { add => onBeforeOpenPauseGameGUI.Add(value); remove => onBeforeOpenPauseGameGUI.Remove(value); }
+    public void NotifyOnBeforeOpenPauseGameGUI() => onBeforeOpenPauseGameGUI.Raise();
+
+    [NotCloned] readonly GameEvent onPauseGameGUIOpened = new(nameof(GUIActions), nameof(OnPauseGameGUIOpened));
+    public event Action OnPauseGameGUIOpened { add => onPauseGameGUIOpened.Add(value); remove => onPauseGameGUIOpened.Remove(value); }
+    public void NotifyOnPauseGameGUIOpened() => onPauseGameGUIOpened.Raise();
+
+    [NotCloned] readonly GameEvent onPauseGameGUIClosed = new(nameof(GUIActions), nameof(OnPauseGameGUIClosed));
+    public event Action OnPauseGameGUIClosed { add => onPauseGameGUIClosed.Add(value); remove => onPauseGameGUIClosed.Remove(value); }
+    public void NotifyOnPauseGameGUIClosed() => onPauseGameGUIClosed.Raise();
+
+    [NotCloned] readonly GameEvent onMainMenuGUIOpened = new(nameof(GUIActions), nameof(OnMainMenuGUIOpened));
+    public event Action OnMainMenuGUIOpened { add => onMainMenuGUIOpened.Add(value); remove => onMainMenuGUIOpened.Remove(value); }
+    public void NotifyOnMainMenuGUIOpened() => onMainMenuGUIOpened.Raise();
+
+    [NotCloned] readonly GameEvent onCloseCargoJobCompletePopUp = new(nameof(GUIActions), nameof(OnCloseCargoJobCompletePopUp));
+    public event Action OnCloseCargoJobCompletePopUp { add => onCloseCargoJobCompletePopUp.Add(value); remove => onCloseCargoJobCompletePopUp.Remove(value); }
+    public void NotifyOnCloseCargoJobCompletePopUp() => onCloseCargoJobCompletePopUp.Raise();
+
+    [NotCloned] readonly GameEvent onCloseNewPlayerLevelPopUp = new(nameof(GUIActions), nameof(OnCloseNewPlayerLevelPopUp));
+    public event Action OnCloseNewPlayerLevelPopUp { add => onCloseNewPlayerLevelPopUp.Add(value); remove => onCloseNewPlayerLevelPopUp.Remove(value); }
+    public void NotifyOnCloseNewPlayerLevelPopUp() => onCloseNewPlayerLevelPopUp.Raise();
+
+    [NotCloned] readonly GameEvent onPauseGameGUITabChanged = new(nameof(GUIActions), nameof(OnPauseGameGUITabChanged));
+    public event Action OnPauseGameGUITabChanged { add => onPauseGameGUITabChanged.Add(value); remove => onPauseGameGUITabChanged.Remove(value); }
+    public void NotifyOnPauseGameGUITabChanged() => onPauseGameGUITabChanged.Raise();
+
+    [NotCloned] readonly GameEvent<string> onGUITabOpen = new(nameof(GUIActions), nameof(OnGUITabOpen));
+    public event Action<string> OnGUITabOpen { add => onGUITabOpen.Add(value); remove => onGUITabOpen.Remove(value); }
+    public void NotifyOnGUITabOpen(string tabName) => onGUITabOpen.Raise(tabName);
+
+    [NotCloned] readonly GameEvent<string> onGUITabBlocked = new(nameof(GUIActions), nameof(OnGUITabBlocked));
+    public event Action<string> OnGUITabBlocked { add => onGUITabBlocked.Add(value); remove => onGUITabBlocked.Remove(value); }
+    public void NotifyOnGUITabBlocked(string tabName) => onGUITabBlocked.Raise(tabName);
+
+    [NotCloned] readonly GameEvent<string> onGUITabUnblocked = new(nameof(GUIActions), nameof(OnGUITabUnblocked));
+    public event Action<string> OnGUITabUnblocked { add => onGUITabUnblocked.Add(value); remove => onGUITabUnblocked.Remove(value); }
+    public void NotifyOnGUITabUnblocked(string tabName) => onGUITabUnblocked.Raise(tabName);
+
+    // Driving buttons
+
+    [NotCloned] readonly GameEvent onFinishCargoJobButtonPressed = new(nameof(GUIActions), nameof(OnFinishCargoJobButtonPressed));
+    public event Action OnFinishCargoJobButtonPressed { add => onFinishCargoJobButtonPressed.Add(value); remove => onFinishCargoJobButtonPressed.Remove(value); }
+    public void NotifyOnFinishCargoJobButtonPressed() => onFinishCargoJobButtonPressed.Raise();
+
+    [NotCloned] readonly GameEvent<bool> onAttachTrailerButtonStateChanged = new(nameof(GUIActions), nameof(OnAttachTrailerButtonStateChanged));
+    public event Action<bool> OnAttachTrailerButtonStateChanged { add => onAttachTrailerButtonStateChanged.Add(value); remove => onAttachTrailerButtonStateChanged.Remove(value); }
+    public void NotifyOnAttachTrailerButtonStateChanged(bool state) => onAttachTrailerButtonStateChanged.Raise(state);
+
+    [NotCloned] readonly GameEvent<bool> onFinishCargoJobButtonStateChanged = new(nameof(GUIActions), nameof(OnFinishCargoJobButtonStateChanged));
+    public event Action<bool> OnFinishCargoJobButtonStateChanged { add => onFinishCargoJobButtonStateChanged.Add(value); remove => onFinishCargoJobButtonStateChanged.Remove(value); }
+    public void NotifyOnFinishCargoJobButtonStateChanged(bool state) => onFinishCargoJobButtonStateChanged.Raise(state);
+
+    [NotCloned] readonly GameEvent<bool> onPlayerTruckTankButtonStateChanged = new(nameof(GUIActions), nameof(OnPlayerTruckTankButtonStateChanged));
+    public event Action<bool> OnPlayerTruckTankButtonStateChanged { add => onPlayerTruckTankButtonStateChanged.Add(value); remove => onPlayerTruckTankButtonStateChanged.Remove(value); }
+    public void NotifyOnPlayerTruckTankButtonStateChanged(bool state) => onPlayerTruckTankButtonStateChanged.Raise(state);
+
+    [NotCloned] readonly GameEvent<bool> onEnterLocationButtonStateChanged = new(nameof(GUIActions), nameof(OnEnterLocationButtonStateChanged));
+    public event Action<bool> OnEnterLocationButtonStateChanged { add => onEnterLocationButtonStateChanged.Add(value); remove => onEnterLocationButtonStateChanged.Remove(value); }
+    public void NotifyOnEnterLocationButtonStateChanged(bool state) => onEnterLocationButtonStateChanged.Raise(state);
+
+    // Paint choices
+
+    [NotCloned] readonly GameEvent onSelectPaintButton = new(nameof(GUIActions), nameof(OnSelectPaintButton));
+    public event Action OnSelectPaintButton { add => onSelectPaintButton.Add(value); remove => onSelectPaintButton.Remove(value); }
+    public void NotifyOnSelectPaintButton() => onSelectPaintButton.Raise();
+
+    [NotCloned] readonly GameEvent<ObjectCustomizationPaintIndicator.PaintCategory> onSelectPaintCustomizationCategory = new(nameof(GUIActions), nameof(OnSelectPaintCustomizationCategory));
+    public event Action<ObjectCustomizationPaintIndicator.PaintCategory> OnSelectPaintCustomizationCategory { add => onSelectPaintCustomizationCategory.Add(value); remove => onSelectPaintCustomizationCategory.Remove(value); }
+    public void NotifyOnSelectPaintCustomizationCategory(ObjectCustomizationPaintIndicator.PaintCategory category) => onSelectPaintCustomizationCategory.Raise(category);
+
+    [NotCloned] readonly GameEvent<int> onSelectPaintColor = new(nameof(GUIActions), nameof(OnSelectPaintColor));
+    public event Action<int> OnSelectPaintColor { add => onSelectPaintColor.Add(value); remove => onSelectPaintColor.Remove(value); }
+    public void NotifyOnSelectPaintColor(int colorIndex) => onSelectPaintColor.Raise(colorIndex);
+
+    [NotCloned] readonly GameEvent onAcceptColorChange = new(nameof(GUIActions), nameof(OnAcceptColorChange));
+    public event Action OnAcceptColorChange { add => onAcceptColorChange.Add(value); remove => onAcceptColorChange.Remove(value); }
+    public void NotifyOnAcceptColorChange() => onAcceptColorChange.Raise();
+
+    // Context wheel
+
+    [NotCloned] readonly GameEvent onWheelContextPanelOpen = new(nameof(GUIActions), nameof(OnWheelContextPanelOpen));
+    public event Action OnWheelContextPanelOpen { add => onWheelContextPanelOpen.Add(value); remove => onWheelContextPanelOpen.Remove(value); }
+    public void NotifyOnWheelContextPanelOpen() => onWheelContextPanelOpen.Raise();
+
+    [NotCloned] readonly GameEvent onWheelContextPanelClose = new(nameof(GUIActions), nameof(OnWheelContextPanelClose));
+    public event Action OnWheelContextPanelClose { add => onWheelContextPanelClose.Add(value); remove => onWheelContextPanelClose.Remove(value); }
+    public void NotifyOnWheelContextPanelClose() => onWheelContextPanelClose.Raise();
+}

@@ -36,6 +36,9 @@ public class UIButton : UIInteractablePanel, IClickable
 
     public bool IsPointerOver { get; set; }
 
+    /// <summary>The UI event hub.</summary>
+    public UIEventSystem? EventSystem => UIEventSystem.Instance == null ? null : UIEventSystem.Instance;
+
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
@@ -56,7 +59,7 @@ public class UIButton : UIInteractablePanel, IClickable
         UIEventSystem.OnUIBehaviourExit += HandleOnUIBehaviourExit;
     }
 
-    /// <summary>Disabling keeps the held state: the release may still come while the button is away.</summary>
+    /// <summary>Disabling keeps the held state: the press may still be going on when the button comes back.</summary>
     protected override void OnDisabled()
     {
         base.OnDisabled();

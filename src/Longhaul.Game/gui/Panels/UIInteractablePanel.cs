@@ -44,12 +44,9 @@ public class UIInteractablePanel : Behaviour
     /// <summary>The nearest canvas on the panel's object or above it.</summary>
     public Canvas? ParentCanvas => Alive(parentCanvas);
 
-    /// <summary>The hub this panel registers with.</summary>
-    public UIEventSystem? EventSystem => UIEventSystem.Instance == null ? null : UIEventSystem.Instance;
-
     protected override void OnFirstFrame()
     {
-        var hub = EventSystem;
+        var hub = UIEventSystem.Instance;
         if (hub != null) hub.AddInteractablePanel(this);
     }
 
@@ -57,7 +54,7 @@ public class UIInteractablePanel : Behaviour
 
     protected override void OnDestroyed()
     {
-        var hub = EventSystem;
+        var hub = UIEventSystem.Instance;
         if (hub != null) hub.RemoveInteractablePanel(this);
     }
 

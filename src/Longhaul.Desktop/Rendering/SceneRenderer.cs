@@ -272,7 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         drawStates.Clear();
-        var frustum = new Frustum(camera.WorldToClipMatrix);
+        var frustum = new ViewFrustum(camera.WorldToClipMatrix);
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
         var all = Renderer.AllRenderers;

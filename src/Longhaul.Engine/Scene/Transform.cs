@@ -217,8 +217,8 @@ public class Transform : Component
     /// <summary>Local rotation as Euler angles in degrees (Z, then X, then Y), each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerMath.FromQuaternion(localRotation);
-        set => LocalRotation = EulerMath.ToQuaternion(value);
+        get => Rotations.ToEulerAngles(localRotation);
+        set => LocalRotation = Rotations.Euler(value);
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -254,8 +254,8 @@ public class Transform : Component
 
     public Vector3 EulerAngles
     {
-        get => EulerMath.FromQuaternion(Rotation);
-        set => Rotation = EulerMath.ToQuaternion(value);
+        get => Rotations.ToEulerAngles(Rotation);
+        set => Rotation = Rotations.Euler(value);
     }
 
     /// <summary>Both at once, marking the hierarchy changed once (what physics does for every body each step).</summary>
@@ -282,7 +282,7 @@ public class Transform : Component
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = EulerMath.LookRotation(value, Vector3.UnitY);
+        set => Rotation = Rotations.LookRotation(value, Vector3.UnitY);
     }
 
     public Vector3 Right
@@ -338,7 +338,7 @@ public class Transform : Component
     {
         var direction = worldPoint - Position;
         if (direction.LengthSquared() < 1e-12f) return;
-        Rotation = EulerMath.LookRotation(direction, worldUp);
+        Rotation = Rotations.LookRotation(direction, worldUp);
     }
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
@@ -347,7 +347,7 @@ public class Transform : Component
     /// <summary>Rotates by Euler angles in degrees, about the object's own axes or the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
     {
-        var delta = EulerMath.ToQuaternion(eulerDegrees);
+        var delta = Rotations.Euler(eulerDegrees);
         if (space == Space.Self) LocalRotation = localRotation * delta;
         else Rotation = delta * Rotation;
     }

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Longhaul.Engine;
 
-namespace Longhaul.Desktop.Rendering;
+namespace Longhaul.Engine.Rendering;
 
 /// <summary>The six planes of a world-to-clip matrix (row vectors), normals pointing inwards.</summary>
-internal readonly struct Frustum
+internal readonly struct ViewFrustum
 {
     private readonly Vector4 p0, p1, p2, p3, p4, p5;
 
-    public Frustum(Matrix4x4 m)
+    public ViewFrustum(Matrix4x4 m)
     {
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);

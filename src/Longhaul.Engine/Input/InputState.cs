@@ -150,6 +150,8 @@ public sealed class InputState
         touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
 
         var held = new Dictionary<int, Vector2>(contactsNext);
+        // A contact lasts only as long as the host keeps reporting it.
+        contactsNext.Clear();
         if (MouseActsAsTouch && mouse[0] && !held.ContainsKey(0)) held[0] = MousePosition;
 
         foreach (var t in touches)

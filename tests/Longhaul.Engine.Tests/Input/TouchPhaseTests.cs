@@ -74,6 +74,22 @@ public class TouchPhaseTests
     }
 
     [Fact]
+    public void A_touch_screen_contact_the_host_stops_reporting_ends_where_it_was_last_held()
+    {
+        state.SetContact(2, new Vector2(5, 5));
+        state.Update(0.016f);
+        state.SetContact(2, new Vector2(8, 5));
+        state.Update(0.016f);
+        Assert.Equal(TouchPhase.Moved, state.GetTouch(0).Phase);
+
+        state.Update(0.016f);
+        var ended = state.GetTouch(0);
+        Assert.Equal((2, TouchPhase.Ended, new Vector2(8, 5)), (ended.FingerId, ended.Phase, ended.Position));
+        state.Update(0.016f);
+        Assert.Equal(0, state.TouchCount);
+    }
+
+    [Fact]
     public void Mouse_does_not_touch_when_switched_off_and_a_bad_index_names_the_count()
     {
         state.MouseActsAsTouch = false;

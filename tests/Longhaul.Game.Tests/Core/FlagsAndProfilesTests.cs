@@ -95,12 +95,15 @@ public sealed class FlagsAndProfilesTests : SaveSetFixture
     }
 
     [Fact]
-    public void A_profile_shows_its_statistics_by_property_name()
+    public void The_statistics_are_stored_when_the_pause_menu_opens_and_shown_by_property_name()
     {
         StartGame();
-        var ann = CreateProfile("Ann");
+        CreateProfile("Ann");
         GameplayActions.Instance!.NotifyOnPlayerOwnedTruckAmountChange(3);
+        Longhaul.Gui.GUIActions.Instance!.NotifyOnPauseGameGUIOpened();
+        RestartGame();
 
+        var ann = Profiles.CurrentProfile!;
         Assert.Equal(3, ann.GetPropertyValue("OwnedTrucks"));
         Assert.Equal("Ann", ann.GetPropertyValue("PlayerName"));
         Assert.Null(ann.GetPropertyValue("NoSuchStatistic"));

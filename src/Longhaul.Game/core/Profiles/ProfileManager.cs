@@ -1,4 +1,5 @@
 using System.Reflection;
+using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Services;
@@ -45,11 +46,21 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
 
     protected override void OnSingletonCreate()
     {
+        if (GUIActions.Instance != null)
+        {
+            GUIActions.Instance.OnPauseGameGUIOpened += SaveStatisticCurrentProfile;
+            GUIActions.Instance.OnPauseGameGUIClosed += SaveStatisticCurrentProfile;
+        }
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerOwnedTruckAmountChange += HandleOnPlayerOwnedTruckAmountChange;
     }
 
     protected override void OnSingletonDestroyed()
     {
+        if (GUIActions.Instance != null)
+        {
+            GUIActions.Instance.OnPauseGameGUIOpened -= SaveStatisticCurrentProfile;
+            GUIActions.Instance.OnPauseGameGUIClosed -= SaveStatisticCurrentProfile;
+        }
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerOwnedTruckAmountChange -= HandleOnPlayerOwnedTruckAmountChange;
     }
 

@@ -105,6 +105,8 @@ public sealed class GameHost
             ApplyCursor();
 
             translator.Fill(Devices, Input.State);
+            foreach (var press in options.Presses)
+                if (press.Frame == FrameCount + 1) Input.State.SetKey(press.Key, true);
             Input.State.Update(dt);
             Runtime.Tick(dt);
 

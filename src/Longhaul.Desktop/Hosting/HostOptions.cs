@@ -17,9 +17,11 @@ public sealed class HostOptions
     public string? Screenshot { get; init; }
     /// <summary>Start in this registered scene.</summary>
     public string? Scene { get; init; }
+    /// <summary>Keys pressed for one frame at given frame numbers (development: drive the game without hands).</summary>
+    public IReadOnlyList<ScriptedKeyPress> Presses { get; init; } = [];
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -29,6 +31,7 @@ public sealed class HostOptions
         int width = DefaultWidth, height = DefaultHeight;
         int? frames = null;
         bool fullScreen = false;
+        var presses = new List<ScriptedKeyPress>();
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -66,6 +69,11 @@ public sealed class HostOptions
                     scene = Value();
                     if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name"; return null; }
                     break;
+                case "--press":
+                    var press = Value();
+                    if (!ScriptedKeyPress.TryParse(press, out var parsed)) { error = $"--press needs a key and a frame like Return@120, not '{press}'"; return null; }
+                    presses.Add(parsed);
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -74,7 +82,7 @@ public sealed class HostOptions
         return new HostOptions
         {
             DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
-            Frames = frames, Screenshot = screenshot, Scene = scene,
+            Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses,
         };
     }
 
@@ -95,4 +103,19 @@ public sealed class HostOptions
     /// </summary>
     public string ResolveDataFolder() =>
         string.IsNullOrWhiteSpace(DataDir) ? Longhaul.Engine.Platform.DataFolder.DefaultPath() : Path.GetFullPath(DataDir);
+}
+
+/// <summary>One key held down during one frame (frames count from 1).</summary>
+public readonly record struct ScriptedKeyPress(Longhaul.Engine.Input.KeyCode Key, int Frame)
+{
+    public static bool TryParse(string? text, out ScriptedKeyPress press)
+    {
+        press = default;
+        var at = text?.LastIndexOf('@') ?? -1;
+        if (text is null || at <= 0) return false;
+        if (!Enum.TryParse<Longhaul.Engine.Input.KeyCode>(text[..at], ignoreCase: true, out var key) || !Enum.IsDefined(key)) return false;
+        if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
+        press = new ScriptedKeyPress(key, frame);
+        return true;
+    }
 }

@@ -1,8 +1,15 @@
+using Longhaul.Engine;
+using Longhaul.GameEnvironment;
 using Longhaul.Save;
 
 namespace Longhaul.Core;
 
-/// <summary>The game clock. Its saved state arrives with the clock itself; it takes part in the save sets already.</summary>
+/// <summary>
+/// The game clock as the rest of the game sees it. The clock itself runs in the sky and is reached through the
+/// weather adapter; this manager gives the sky its day and night parameters, turns the clock into day phases and
+/// hour events, keeps the time of day across runs in the current profile, counts play time in the game and in
+/// the pause menu, and saves itself every minute of real time.
+/// </summary>
 public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IManager
 {
     public enum TimeOfDay
@@ -17,7 +24,253 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         COUNT = 7,
     }
 
+    const int PhasesInADay = 6;
+
+    public WeatherAdapter weatherAdapter = new();
+    [SaveField] public float timeSpentInGame;
+    [SaveField] public float timeSpentInMenu;
+    public float timeSaveIntervalInSeconds = 60f;
+    [SaveField] public TimeOfDay currentTimeOfDay = TimeOfDay.UNKNOWN;
+    [SaveField] public bool timeWasSavedAtLeastOnce;
+    public bool canSaveTime;
+    [SaveField] public int savedGameTimeHour;
+    [SaveField] public int savedGameTimeMinute;
+    public string atLeastOneDayLocalizationKey = "GENERAL_TIME_AT_LEAST_ONE_DAY";
+    public string atLeastOneHourLocalizationKey = "GENERAL_TIME_AT_LEAST_ONE_HOUR";
+    public string lessThanHourLocalizationKey = "GENERAL_TIME_LESS_THAN_HOUR";
+    public string timeAmountLocalizationKey = "TRUCK_STATISTIC_TIME_VALUE";
+
+    public int LastHour { get; private set; }
+    public float TimeToSaveTime { get; private set; }
+    /// <summary>True between an unpause and the next pause.</summary>
+    public bool IsGameplayState { get; private set; }
+    public TimeOfDay CachedNewTimeOfDay { get; private set; } = TimeOfDay.UNKNOWN;
+
+    /// <summary>How many times the clock has saved itself this run.</summary>
+    public int SelfSaveCount { get; private set; }
+
+    public int CurrentGameTimeHour => weatherAdapter.CurrentGameTimeHour;
+    public int CurrentGameTimeMinute => weatherAdapter.CurrentGameTimeMinute;
+    public TimeOfDay CurrentTimeOfDay { get => currentTimeOfDay; set => currentTimeOfDay = value; }
+    public bool CanSaveTime { get => canSaveTime; set => canSaveTime = value; }
+    public bool IsDay => weatherAdapter.IsDay;
+    public bool IsNight => weatherAdapter.IsNight;
+    public float TimeSpentInGame => timeSpentInGame;
+    public float TimeSpentInMenu => timeSpentInMenu;
+
+    protected override void OnSingletonCreate()
+    {
+        LastHour = CurrentGameTimeHour;
+        TimeToSaveTime = timeSaveIntervalInSeconds;
+        AttachToEvents();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        currentTimeOfDay = weatherAdapter.DetermineTimeOfDay();
+        ApplyWeatherSettings();
+    }
+
+    protected override void OnSingletonDestroyed() => DetachFromEvents();
+
+    public void AttachToEvents()
+    {
+        if (GameplayActions.Instance == null) return;
+        GameplayActions.Instance.OnGamePaused += HandleOnGamePaused;
+        GameplayActions.Instance.OnGameUnpaused += HandleOnGameUnpaused;
+        GameplayActions.Instance.OnWeatherSystemSpawned += ApplyWeatherSettings;
+    }
+
+    public void DetachFromEvents()
+    {
+        if (GameplayActions.Instance == null) return;
+        GameplayActions.Instance.OnGamePaused -= HandleOnGamePaused;
+        GameplayActions.Instance.OnGameUnpaused -= HandleOnGameUnpaused;
+        GameplayActions.Instance.OnWeatherSystemSpawned -= ApplyWeatherSettings;
+    }
+
     public void SetDefaultData()
     {
+        timeWasSavedAtLeastOnce = false;
+        canSaveTime = false;
+        IsGameplayState = false;
+        savedGameTimeHour = 0;
+        savedGameTimeMinute = 0;
+        LastHour = 0;
+        timeSpentInGame = 0f;
+        timeSpentInMenu = 0f;
+        TimeToSaveTime = timeSaveIntervalInSeconds;
     }
+
+    protected override void OnUpdate()
+    {
+        UpdateTimeOfDay();
+        UpdateGameHour();
+        UpdatePlayTime();
+        UpdateSelfSave();
+    }
+
+    /// <summary>
+    /// Announces every phase between the last one and the new one, in order, so a jump of the clock skips no
+    /// listener's phase. The day goes round the six phases (night straight into dawn); losing the sky, or
+    /// getting it back, is announced once.
+    /// </summary>
+    void UpdateTimeOfDay()
+    {
+        CachedNewTimeOfDay = weatherAdapter.DetermineTimeOfDay();
+        if (CachedNewTimeOfDay == currentTimeOfDay) return;
+        if (!IsPhaseOfTheDay(currentTimeOfDay) || !IsPhaseOfTheDay(CachedNewTimeOfDay))
+        {
+            currentTimeOfDay = CachedNewTimeOfDay;
+            NotifyTimeOfDayChanged(currentTimeOfDay);
+            return;
+        }
+        while (currentTimeOfDay != CachedNewTimeOfDay)
+        {
+            currentTimeOfDay = (TimeOfDay)(((int)currentTimeOfDay + 1) % PhasesInADay);
+            NotifyTimeOfDayChanged(currentTimeOfDay);
+        }
+    }
+
+    void UpdateGameHour()
+    {
+        var hour = CurrentGameTimeHour;
+        if (hour == LastHour) return;
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyGameTimeHourChanged(hour);
+        LastHour = hour;
+    }
+
+    /// <summary>Play time counts while the driving GUI or the pause menu is up; both arrive with their screens.</summary>
+    void UpdatePlayTime()
+    {
+    }
+
+    void UpdateSelfSave()
+    {
+        TimeToSaveTime -= Time.UnscaledDeltaTime;
+        if (TimeToSaveTime >= 0f) return;
+        TimeToSaveTime += timeSaveIntervalInSeconds;
+        SelfSaveCount++;
+        // The save into the current profile and the play-time statistics arrive with the save manager.
+    }
+
+    /// <summary>Before the clock is written: the time of day of a normal game is kept for the next run.</summary>
+    [BeforeSerializeCallback]
+    void StoreGameTime()
+    {
+        if (!weatherAdapter.HasWeatherSystem || !canSaveTime) return;
+        savedGameTimeHour = CurrentGameTimeHour;
+        savedGameTimeMinute = CurrentGameTimeMinute;
+        timeWasSavedAtLeastOnce = true;
+    }
+
+    [AfterDeserializeCallback]
+    void RestoreLastHour() => LastHour = savedGameTimeHour;
+
+    public void SetGameTime(int hours, int minutes) => weatherAdapter.SetGameTime(hours, minutes);
+    public void AddGameTime(int hours, int minutes) => weatherAdapter.AddGameTime(hours, minutes);
+    public void SubtractGameTime(int hours, int minutes) => weatherAdapter.SubtractGameTime(hours, minutes);
+    public void NextGameHour() => AddGameTime(1, 0);
+    public void PreviousGameHour() => SubtractGameTime(1, 0);
+    public void ToggleTimeState() => weatherAdapter.ToggleTimeState();
+
+    public bool IsCurrentTimeOfDayInRange(TimeOfDay begin, TimeOfDay end) => WeatherAdapter.IsTimeOfDayInRange(begin, end, currentTimeOfDay);
+
+    public void TryApplySavedGameTime()
+    {
+        if (timeWasSavedAtLeastOnce) SetGameTime(savedGameTimeHour, savedGameTimeMinute);
+    }
+
+    public void SetGameMinuteToRealtimeMinute(float ratio) => weatherAdapter.SetGameMinuteToRealtimeMinute(ratio);
+    public void SetDayLengthHours(float hours) => weatherAdapter.SetDayLengthHours(hours);
+    public void SetNightLengthHours(float hours) => weatherAdapter.SetNightLengthHours(hours);
+    public void SetDaytimeBeginHour(int hour) => weatherAdapter.SetDaytimeBeginHour(hour);
+    public void SetNightBeginHour(int hour) => weatherAdapter.SetNightBeginHour(hour);
+
+    public void SetDefaultRealtimeMinuteToGameMinute()
+    {
+        Log.Info("Setting GameMinuteToRealtimeMinute to default.");
+        SetGameMinuteToRealtimeMinute(WeatherSystemSettings.Instance.DefaultGameMinuteToRealtimeMinute);
+    }
+
+    public void SetDefaultDaytimeLengthHours()
+    {
+        Log.Info("Setting DayLengthHours to default.");
+        SetDayLengthHours(WeatherSystemSettings.Instance.DefaultDaytimeLengthHours);
+    }
+
+    public void SetDefaultNightLengthHours()
+    {
+        Log.Info("Setting NightLengthHours to default.");
+        SetNightLengthHours(WeatherSystemSettings.Instance.DefaultNightLengthHours);
+    }
+
+    public void SetDefaultDaytimeBeginHour()
+    {
+        Log.Info("Setting default daytime begin hour.");
+        SetDaytimeBeginHour(WeatherSystemSettings.Instance.DefaultDaytimeBeginHour);
+    }
+
+    public void SetDefaultNightBeginHour()
+    {
+        Log.Info("Setting default night begin hour.");
+        SetNightBeginHour(WeatherSystemSettings.Instance.DefaultNightBeginHour);
+    }
+
+    public float GetTimeSpentInGameInHours() => timeSpentInGame / 3600f;
+    public void AddTimeSpentInGame(float seconds) => timeSpentInGame += seconds;
+    public void SetTimeSpentInGame(float seconds) => timeSpentInGame = seconds;
+    public void AddTimeSpentInMenu(float seconds) => timeSpentInMenu += seconds;
+    public void SetTimeSpentInMenu(float seconds) => timeSpentInMenu = seconds;
+
+    public string GetFormattedTime(float seconds, bool trimComponentsIfZero)
+    {
+        var (days, hours, minutes, secs) = SplitSeconds(seconds);
+        return GetFormattedTime(days, hours, minutes, secs, trimComponentsIfZero);
+    }
+
+    public string GetFormattedTime(int days, int hours, int minutes, int seconds, bool trimComponentsIfZero)
+    {
+        var (key, parameters) = SelectTimeText(days, hours, minutes, seconds, trimComponentsIfZero);
+        return LocalizedText(key, parameters);
+    }
+
+    internal static (int Days, int Hours, int Minutes, int Seconds) SplitSeconds(float seconds)
+    {
+        var s = (long)MathF.Floor(seconds);
+        return ((int)(s / 86400), (int)(s % 86400 / 3600), (int)(s % 3600 / 60), (int)(s % 60));
+    }
+
+    internal (string Key, object[] Parameters) SelectTimeText(int days, int hours, int minutes, int seconds, bool trimComponentsIfZero)
+    {
+        if (!trimComponentsIfZero) return (timeAmountLocalizationKey, [days * 24 + hours, minutes, seconds]);
+        if (days >= 1) return (atLeastOneDayLocalizationKey, [days, hours, minutes, seconds]);
+        if (hours < 1) return (lessThanHourLocalizationKey, [minutes, seconds]);
+        return (atLeastOneHourLocalizationKey, [hours, minutes, seconds]);
+    }
+
+    /// <summary>The texts come from the language tables once they are loaded; until then the key and its values show.</summary>
+    static string LocalizedText(string key, object[] parameters) => key + " " + string.Join(" ", parameters);
+
+    void ApplyWeatherSettings()
+    {
+        if (!weatherAdapter.HasWeatherSystem) return;
+        var settings = WeatherSystemSettings.Instance;
+        SetDayLengthHours(settings.DefaultDaytimeLengthHours);
+        SetNightLengthHours(settings.DefaultNightLengthHours);
+        SetDaytimeBeginHour(settings.DefaultDaytimeBeginHour);
+        SetNightBeginHour(settings.DefaultNightBeginHour);
+        SetGameMinuteToRealtimeMinute(settings.DefaultGameMinuteToRealtimeMinute);
+    }
+
+    void NotifyTimeOfDayChanged(TimeOfDay timeOfDay)
+    {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyTimeOfDayChanged(timeOfDay);
+    }
+
+    static bool IsPhaseOfTheDay(TimeOfDay timeOfDay) => timeOfDay >= TimeOfDay.DAWN && timeOfDay <= TimeOfDay.NIGHT;
+
+    void HandleOnGamePaused() => IsGameplayState = false;
+
+    void HandleOnGameUnpaused() => IsGameplayState = true;
 }

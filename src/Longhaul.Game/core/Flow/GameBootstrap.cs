@@ -9,7 +9,7 @@ namespace Longhaul.Core;
 public static class GameBootstrap
 {
     /// <summary>The scene the game opens first.</summary>
-    public const string StartScene = GameScenes.Preloader;
+    public const string StartScene = GameScenes.ObbDownloader;
 
     /// <param name="openStartScene">False when the host opens a scene of its own choosing (development).</param>
     public static void Start(bool openStartScene = true)

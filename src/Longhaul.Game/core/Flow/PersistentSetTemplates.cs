@@ -50,6 +50,8 @@ public static class PersistentSetTemplates
         manager.actionsToSpawnOnAwake.Add(Singleton<SaveLoadActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<GUIActions>());
 
+        manager.mastersToSpawnOnAwake.Add(Singleton<GameMaster>());
+
         manager.managersToSpawnOnAwake.Add(Singleton<ManualUpdateManager>());
         manager.managersToSpawnOnAwake.Add(Longhaul.Gui.LanguageBundles.BuildManagerTemplate());
         manager.managersToSpawnOnAwake.Add(Singleton<Longhaul.Gui.MessagesArchiveManager>());
@@ -113,6 +115,10 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<FacebookManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<WorldObjectManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<GameSaveManager>());
+
+        manager.otherElementsToSpawnOnAwake.Add(ScreenFadeTemplate.Build());
+        manager.otherElementsToSpawnOnAwake.Add(Singleton<GameScenesLoader>());
+        manager.otherElementsToSpawnOnAwake.Add(Singleton<LoadingProgressController>());
 
         return root;
     }

@@ -1,0 +1,387 @@
+using System.Collections;
+using System.Text;
+using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.Platform;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+
+namespace Longhaul.Core;
+
+/// <summary>
+/// The full-screen cover that hides every switch of the game. It fades the cover in over the game (a fade-out),
+/// holds it until every hold condition is true, then fades it away again (a fade-in). While covered it blocks
+/// pointer input and shows a picture or a screenshot of the last frame with the loading progress bar.
+/// No hold lasts for ever: one that is still waiting after <see cref="holdTimeout"/> seconds of real time
+/// uncovers the screen and logs which conditions it was waiting for, so an error elsewhere (a spawn that
+/// stopped, a screen that never came) leaves a playable game rather than a covered one.
+/// </summary>
+public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
+{
+    public enum StartMode
+    {
+        NONE_TRANSPARENT = 0,
+        FADE_IN = 1,
+        FADE_OUT = 2,
+        NONE_OPAQUE = 3,
+    }
+
+    public enum ConditionType
+    {
+        PLAYER_TRUCK_SPAWNED = 0,
+        PAUSE_GAME_GUI_SPAWNED = 1,
+        GAME_GUI_SPAWNED = 2,
+        TARGET_GAME_SPAWNED = 3,
+        TELEPORTATION_COMPLETE = 4,
+        NONE = 5,
+    }
+
+    /// <summary>True: the cover may go.</summary>
+    public delegate bool ConditionCheckDelegate();
+
+    /// <summary>A fade never advances further in one frame, so a long frame does not skip the fade.</summary>
+    const float MaxFadeStepTime = 0.1f;
+
+    public CanvasGroup? currentCanvasGroup;
+    public StartMode actionOnStart = StartMode.NONE_TRANSPARENT;
+    public float fadeTime = 1f;
+    public float delayTime = 1f;
+    /// <summary>Rises from 0 (game visible) to 1 (covered): every fade ends on exactly those two values.</summary>
+    public AnimationCurve fadeOutCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public Image? imageComponent;
+    public RawImage? rawImageComponent;
+    public Image? progressFill;
+    /// <summary>Real seconds a hold may wait before it gives up and uncovers the screen.</summary>
+    public float holdTimeout = 60f;
+
+    [NotCloned] readonly List<Camera> camerasDrawingScreenshot = new();
+
+    public float CurrentFadeTimer { get; private set; }
+    public StartMode LastAction { get; private set; } = StartMode.NONE_TRANSPARENT;
+    public ConditionType CurrentCheckCondition { get; private set; } = ConditionType.NONE;
+    public List<ConditionCheckDelegate> ConditionCheckFunction { get; private set; } = new();
+    public RenderTexture? ScreenshotRenderTexture { get; private set; }
+    public FillImageWrapper? ProgressFillImageWrapper { get; private set; }
+
+    public CanvasGroup? CurrentCanvasGroup => currentCanvasGroup;
+    public StartMode ActionOnStart { get => actionOnStart; set => actionOnStart = value; }
+    public float FadeTime { get => fadeTime; set => fadeTime = value; }
+    public float DelayTime { get => delayTime; set => delayTime = value; }
+    public AnimationCurve FadeOutCurve => fadeOutCurve;
+    public Image? ImageComponent => imageComponent;
+    public RawImage? RawImageComponent => rawImageComponent;
+    public Image? ProgressFill => progressFill;
+
+    float CoverAlpha => currentCanvasGroup != null ? currentCanvasGroup.Alpha : 0f;
+
+    public void SetActionOnStart(StartMode mode) => actionOnStart = mode;
+
+    protected override void OnSingletonCreate()
+    {
+        ConditionCheckFunction = new List<ConditionCheckDelegate>();
+        CurrentCheckCondition = ConditionType.NONE;
+        ProgressFillImageWrapper = new FillImageWrapper(progressFill);
+        SetInputBlocked(MathF.Round(CoverAlpha) >= 1f);
+    }
+
+    protected override void OnFirstFrame() => Initialize();
+
+    protected override void OnSingletonDestroyed()
+    {
+        RestoreScreenshotCameras();
+        if (ScreenshotRenderTexture != null) ScreenshotRenderTexture.Destroy();
+        ScreenshotRenderTexture = null;
+    }
+
+    public virtual void Initialize()
+    {
+        switch (actionOnStart)
+        {
+            case StartMode.NONE_TRANSPARENT: MakeInstantScreenVisibility(true); break;
+            case StartMode.FADE_IN: MakeScreenVisible(true, true); break;
+            case StartMode.FADE_OUT: MakeScreenVisible(false, true); break;
+            case StartMode.NONE_OPAQUE: MakeInstantScreenVisibility(false); break;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        // The screenshot's cameras draw into it for one frame only; this catches the case where the sequence
+        // that gives them back was stopped by a new request.
+        if (camerasDrawingScreenshot.Count > 0) RestoreScreenshotCameras();
+        if (LoadingProgressController.Instance != null && ProgressFillImageWrapper != null)
+            ProgressFillImageWrapper.UpdateFillAmount(LoadingProgressController.Instance.LoadingProgressRaw);
+    }
+
+    /// <summary>True fades the game in, false fades the cover in; no hold. Aborts whatever runs.</summary>
+    public void MakeScreenVisible(bool state, bool restart)
+    {
+        PrepareVisibilityRequest(state);
+        if (restart) CurrentFadeTimer = state ? 1f : 0f;
+        StartVisibilitySequence(state);
+    }
+
+    /// <summary>As <see cref="MakeScreenVisible"/>, but the fade reaches its end, with its events, at once.</summary>
+    public void MakeInstantScreenVisibility(bool state)
+    {
+        PrepareVisibilityRequest(state);
+        CurrentFadeTimer = state ? 0f : 1f;
+        StartVisibilitySequence(state);
+    }
+
+    /// <summary>Covers the screen, holds until the condition and all others are true, and uncovers it.</summary>
+    public void FadeOutIn(ConditionCheckDelegate condition)
+    {
+        ConditionCheckFunction.Add(condition);
+        StartFadeOutIn();
+    }
+
+    public void FadeOutIn(ConditionType condition)
+    {
+        CurrentCheckCondition = condition;
+        ConditionCheckFunction.Add(CheckBuiltInCondition);
+        StartFadeOutIn();
+    }
+
+    /// <summary>Shows a screenshot of this frame as the cover at once, holds, then uncovers.</summary>
+    public void FadeInFromScreenshot(ConditionCheckDelegate condition, int framesDelay)
+    {
+        ConditionCheckFunction.Add(condition);
+        StartFromScreenshot(framesDelay);
+    }
+
+    public void FadeInFromScreenshot(ConditionType condition, int framesDelay)
+    {
+        CurrentCheckCondition = condition;
+        ConditionCheckFunction.Add(CheckBuiltInCondition);
+        StartFromScreenshot(framesDelay);
+    }
+
+    /// <summary>Adds a condition to the next hold; only a successful hold empties the list.</summary>
+    public void AddFadeCondition(ConditionCheckDelegate condition) => ConditionCheckFunction.Add(condition);
+
+    public void StartMakeFadeAfterTime(bool state) => StartSequence(MakeFadeAfterTime(state));
+
+    public void ToggleVisibility() => MakeScreenVisible(LastAction == StartMode.FADE_OUT, false);
+
+    public void SetFadeScreenTexture(RenderTexture texture)
+    {
+        if (rawImageComponent != null)
+        {
+            rawImageComponent.Texture = texture;
+            rawImageComponent.SceneObject.SetActiveOptimized(true);
+        }
+        if (imageComponent != null) imageComponent.SceneObject.SetActiveOptimized(false);
+    }
+
+    public void SetFadeScreenTexture(Sprite picture)
+    {
+        if (imageComponent != null)
+        {
+            imageComponent.Sprite = picture;
+            imageComponent.SceneObject.SetActiveOptimized(true);
+        }
+        if (rawImageComponent != null) rawImageComponent.SceneObject.SetActiveOptimized(false);
+    }
+
+    /// <summary>Fades the game in directly, without a hold.</summary>
+    public void StartFadeInSequence() => StartSequence(FadeInSequence());
+
+    /// <summary>Covers the game directly, without a hold or a fade-in after it.</summary>
+    public void StartFadeOutSequence() => StartSequence(FadeOutSequence(false));
+
+    void PrepareVisibilityRequest(bool state)
+    {
+        StopAllSequences();
+        SetInputBlocked(!state);
+        LastAction = state ? StartMode.FADE_IN : StartMode.FADE_OUT;
+        ConditionCheckFunction.Add(CheckBuiltInCondition);
+        CurrentCheckCondition = ConditionType.NONE;
+    }
+
+    void StartVisibilitySequence(bool state)
+    {
+        if (state) StartSequence(FadeInSequence());
+        else if (SceneObject.ActiveInHierarchy) StartSequence(FadeOutSequence(false));
+    }
+
+    void StartFadeOutIn()
+    {
+        // A fade-out under way or done goes on from where it stands.
+        if (LastAction != StartMode.FADE_OUT) CurrentFadeTimer = 0f;
+        LastAction = StartMode.FADE_OUT;
+        StartSequence(FadeOutSequence(true));
+    }
+
+    void StartFromScreenshot(int framesDelay)
+    {
+        SetInputBlocked(true);
+        TakeScreenshotAsCover();
+        CurrentFadeTimer = 1f;
+        SetAlpha(1f);
+        StartSequence(HoldSequence(framesDelay, StartFadeInSequence));
+    }
+
+    IEnumerator FadeOutSequence(bool fadeInAfter)
+    {
+        ShowPicture();
+        SetInputBlocked(true);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnBeforeFadeOut();
+        while (CurrentFadeTimer < 1f)
+        {
+            FadeStep(1f);
+            yield return null;
+        }
+        SetAlpha(1f);
+        PlatformServices.ActivityIndicator.Show();
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnAfterFadeOut();
+        if (fadeInAfter) StartSequence(HoldSequence(0, StartFadeInSequence));
+    }
+
+    IEnumerator FadeInSequence()
+    {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnBeforeFadeIn();
+        PlatformServices.ActivityIndicator.Hide();
+        while (CurrentFadeTimer > 0f)
+        {
+            FadeStep(0f);
+            yield return null;
+        }
+        SetAlpha(0f);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnAfterFadeIn();
+        SetInputBlocked(false);
+    }
+
+    /// <summary>The conditions are tested first on frame max(N, 1) + 1 after the start, then every frame.</summary>
+    IEnumerator HoldSequence(int framesDelay, Action? onSuccess)
+    {
+        if (onSuccess == null) yield break;
+        var framesLeft = framesDelay;
+        do
+        {
+            yield return null;
+            framesLeft--;
+        } while (framesLeft > 0);
+        yield return null;
+
+        var startedAt = Time.RealtimeSinceStartup;
+        while (!AreAllConditionsMet())
+        {
+            if (Time.RealtimeSinceStartup - startedAt >= holdTimeout)
+            {
+                Log.Error(DescribeTimedOutHold());
+                break;
+            }
+            yield return null;
+        }
+        CurrentCheckCondition = ConditionType.NONE;
+        ConditionCheckFunction.Clear();
+        onSuccess();
+    }
+
+    IEnumerator MakeFadeAfterTime(bool state)
+    {
+        yield return Wait.RealSeconds(delayTime);
+        MakeScreenVisible(state, false);
+    }
+
+    bool AreAllConditionsMet()
+    {
+        // A condition added while the hold tests the list counts from the next test.
+        var count = ConditionCheckFunction.Count;
+        for (var i = 0; i < count && i < ConditionCheckFunction.Count; i++)
+            if (!ConditionCheckFunction[i]()) return false;
+        return true;
+    }
+
+    string DescribeTimedOutHold()
+    {
+        var text = new StringBuilder("ScreenFadeController => the screen stayed covered for ")
+            .Append(holdTimeout.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture))
+            .Append(" s waiting for ");
+        var waiting = 0;
+        foreach (var condition in ConditionCheckFunction)
+        {
+            if (condition()) continue;
+            if (waiting++ > 0) text.Append(", ");
+            text.Append(condition == CheckBuiltInCondition ? CurrentCheckCondition.ToString() : condition.Method.Name);
+        }
+        return text.Append("; showing the game without them").ToString();
+    }
+
+    /// <summary>The condition of the requests that name a condition type; read when tested, not when added.</summary>
+    bool CheckBuiltInCondition() => CurrentCheckCondition switch
+    {
+        ConditionType.NONE => true,
+        ConditionType.TARGET_GAME_SPAWNED => GameMaster.Instance != null && GameMaster.Instance.IsTargetGameSpawned(),
+        // The trucks, the pause menu, the driving GUI and the road assistance answer these once they are part of
+        // the game; until then the hold waits for them and its time-out uncovers the screen.
+        _ => false,
+    };
+
+    void FadeStep(float target)
+    {
+        var step = MathF.Min(Time.UnscaledDeltaTime, MaxFadeStepTime) / fadeTime;
+        CurrentFadeTimer = Mathf.MoveTowards(CurrentFadeTimer, target, step);
+        SetAlpha(fadeOutCurve.Evaluate(CurrentFadeTimer));
+    }
+
+    void SetAlpha(float alpha)
+    {
+        if (currentCanvasGroup != null) currentCanvasGroup.Alpha = alpha;
+    }
+
+    void SetInputBlocked(bool blocked)
+    {
+        if (currentCanvasGroup == null) return;
+        currentCanvasGroup.Interactable = blocked;
+        currentCanvasGroup.BlocksRaycasts = blocked;
+    }
+
+    void ShowPicture()
+    {
+        if (imageComponent != null) imageComponent.SceneObject.SetActiveOptimized(true);
+        if (rawImageComponent != null) rawImageComponent.SceneObject.SetActiveOptimized(false);
+    }
+
+    /// <summary>
+    /// The cameras that draw to the screen draw this frame into the cover's own target instead, which the cover
+    /// then shows; they get their screen back once the frame is drawn.
+    /// </summary>
+    void TakeScreenshotAsCover()
+    {
+        var width = Math.Max(1, (int)Screen.Width);
+        var height = Math.Max(1, (int)Screen.Height);
+        if (ScreenshotRenderTexture == null || ScreenshotRenderTexture.Width != width || ScreenshotRenderTexture.Height != height)
+        {
+            if (ScreenshotRenderTexture != null) ScreenshotRenderTexture.Destroy();
+            ScreenshotRenderTexture = new RenderTexture(width, height, 24);
+        }
+        RestoreScreenshotCameras();
+        var cameras = new List<Camera>();
+        Camera.GetCamerasInDrawOrder(cameras);
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture != null) continue;
+            camera.TargetTexture = ScreenshotRenderTexture;
+            camerasDrawingScreenshot.Add(camera);
+        }
+        if (camerasDrawingScreenshot.Count > 0) StartSequence(GiveCamerasTheirScreenBack());
+        SetFadeScreenTexture(ScreenshotRenderTexture);
+        SetAlpha(1f);
+    }
+
+    IEnumerator GiveCamerasTheirScreenBack()
+    {
+        yield return Wait.EndOfFrame;
+        RestoreScreenshotCameras();
+    }
+
+    void RestoreScreenshotCameras()
+    {
+        foreach (var camera in camerasDrawingScreenshot)
+            if (camera != null && camera.TargetTexture == ScreenshotRenderTexture) camera.TargetTexture = null;
+        camerasDrawingScreenshot.Clear();
+    }
+}

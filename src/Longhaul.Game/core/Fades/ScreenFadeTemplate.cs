@@ -1,0 +1,64 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Core;
+
+/// <summary>
+/// The fader's template in the persistent set: a canvas above every other, a dark picture that fills the screen,
+/// the screenshot picture, and the loading bar along the bottom.
+/// </summary>
+public static class ScreenFadeTemplate
+{
+    /// <summary>Above every screen of the game, pop-ups included.</summary>
+    public const int CoverSortingOrder = 30000;
+
+    static readonly Color CoverColor = new(0.07f, 0.08f, 0.1f, 1f);
+    static readonly Color BarBackColor = new(0.2f, 0.22f, 0.26f, 1f);
+    static readonly Color BarColor = new(0.95f, 0.62f, 0.15f, 1f);
+
+    public static SceneObject Build()
+    {
+        var root = SceneObject.CreateTemplate(nameof(ScreenFadeController), typeof(RectTransform));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = CoverSortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<GraphicRaycaster>();
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+
+        var picture = Part("Picture", root.Transform).Stretch().Add<Image>();
+        picture.Color = CoverColor;
+        var screenshot = Part("Screenshot", root.Transform).Stretch().Add<RawImage>();
+        screenshot.SceneObject.SetActive(false);
+
+        var barBack = Part("Progress Back", root.Transform).Place(new Vector2(0.5f, 0f), new Vector2(900, 14), new Vector2(0, 48)).Add<Image>();
+        barBack.Color = BarBackColor;
+        barBack.RaycastTarget = false;
+        var bar = Part("Progress Fill", barBack.RectTransform).Stretch().Add<Image>();
+        bar.Color = BarColor;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        bar.RaycastTarget = false;
+
+        var fader = root.AddComponent<ScreenFadeController>();
+        fader.currentCanvasGroup = group;
+        fader.imageComponent = picture;
+        fader.rawImageComponent = screenshot;
+        fader.progressFill = bar;
+        return root;
+    }
+
+    static RectTransform Part(string name, Transform parent)
+    {
+        var part = (RectTransform)SceneObject.CreateTemplate(name, typeof(RectTransform)).Transform;
+        part.SetParent(parent, false);
+        return part;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Core;
+
+/// <summary>
+/// The main menu as far as the game's flow needs it: a title and a start button (Enter starts too). The menu
+/// screens, the garage and the profiles take this scene over with their own subsystem.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string StartButtonName = "Start Button";
+
+    static readonly Color Background = new(0.12f, 0.16f, 0.22f, 1f);
+    static readonly Color ButtonColor = new(0.95f, 0.62f, 0.15f, 1f);
+    static readonly Color TextColor = new(0.95f, 0.95f, 0.97f, 1f);
+    static readonly Color DarkText = new(0.1f, 0.1f, 0.12f, 1f);
+
+    public static void Build()
+    {
+        var camera = new SceneObject("Menu Camera").AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Background;
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+
+        var canvas = UIObjects.CreateCanvas("Main Menu", new Vector2(1280, 720));
+        var root = canvas.RectTransform;
+        var title = UIObjects.CreateText("Title", root, "LONGHAUL", 72, TextColor, TextAnchor.MiddleCenter);
+        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 100), new Vector2(0, 140));
+        title.FontStyle = FontStyle.Bold;
+
+        var buttonImage = UIObjects.CreateImage(StartButtonName, root, ButtonColor);
+        buttonImage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(320, 80), new Vector2(0, -20));
+        var button = buttonImage.RectTransform.Add<Button>();
+        button.TargetGraphic = buttonImage;
+        var label = UIObjects.CreateText("Label", buttonImage.RectTransform, "START", 36, DarkText, TextAnchor.MiddleCenter);
+        label.RectTransform.Stretch();
+
+        var hint = UIObjects.CreateText("Hint", root, "Enter: start   P / Esc: pause in the world", 20, TextColor, TextAnchor.MiddleCenter);
+        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900, 40), new Vector2(0, 40));
+
+        var menu = root.Add<MainMenuStart>();
+        button.OnClick.AddListener(menu.StartGame);
+    }
+}
+
+/// <summary>Starts a normal game in the driving world; shows the menu when it comes up behind a cover.</summary>
+public sealed class MainMenuStart : PropertiesCache
+{
+    public bool HasStarted { get; private set; }
+
+    protected override void OnFirstFrame()
+    {
+        if (ScreenFadeController.Instance != null && ScreenFadeController.Instance.LastAction == ScreenFadeController.StartMode.FADE_OUT)
+            ScreenFadeController.Instance.MakeScreenVisible(true, false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) StartGame();
+    }
+
+    public void StartGame()
+    {
+        if (HasStarted || GameScenesLoader.Instance == null) return;
+        HasStarted = true;
+        GameScenesLoader.Instance.LoadGameScene(GameScenesSettings.AllGameScenes.USA);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Longhaul.GameEnvironment;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Core;
+
+/// <summary>
+/// The driving world as far as the game's flow needs it: ground under a camera, the sun, the sky's clock, the
+/// spawner that covers the screen while the world gets ready, and a debug label with the clock and the pause
+/// state. The sectors, the truck and the driving GUI take it over with their own subsystems.
+/// </summary>
+public static class WorldScene
+{
+    static readonly Color SkyColor = new(0.45f, 0.62f, 0.85f, 1f);
+    static readonly Color GroundColor = new(0.33f, 0.45f, 0.25f, 1f);
+    static readonly Color RoadColor = new(0.22f, 0.22f, 0.24f, 1f);
+    static readonly Color MarkerColor = new(0.8f, 0.3f, 0.15f, 1f);
+    static readonly Color LabelColor = new(1f, 1f, 1f, 1f);
+
+    public static void Build()
+    {
+        RenderSettings.AmbientMode = AmbientMode.Flat;
+        RenderSettings.AmbientLight = new Color(0.35f, 0.35f, 0.38f, 1f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogColor = SkyColor;
+        RenderSettings.FogStartDistance = 60f;
+        RenderSettings.FogEndDistance = 400f;
+
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.SceneObject.Tag = Camera.MainCameraTag;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = SkyColor;
+        camera.FarClipPlane = 1000f;
+        camera.Transform.Position = new Vector3(0, 6, -18);
+        camera.Transform.LookAt(new Vector3(0, 1, 10), Vector3.UnitY);
+
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)));
+
+        Solid("Ground", MeshPrimitives.Plane(1000, 1000), GroundColor, Vector3.Zero);
+        Solid("Road", MeshPrimitives.Box(new Vector3(8, 0.05f, 1000)), RoadColor, new Vector3(0, 0.03f, 0));
+        for (var i = 0; i < 8; i++)
+            Solid("Marker " + i, MeshPrimitives.Box(new Vector3(1, 2, 1)), MarkerColor, new Vector3(i % 2 == 0 ? -7 : 7, 1, i * 25));
+
+        new SceneObject(nameof(SkyClock)).AddComponent<SkyClock>();
+        new SceneObject(nameof(WorldPlaceholderSpawner)).AddComponent<WorldPlaceholderSpawner>();
+
+        var canvas = UIObjects.CreateCanvas("Debug Overlay", new Vector2(1280, 720), sortingOrder: 100);
+        var label = UIObjects.CreateText(WorldDebugPanel.LabelName, canvas.RectTransform, "", 26, LabelColor, TextAnchor.UpperLeft);
+        label.RectTransform.Place(new Vector2(0, 1), new Vector2(700, 120), new Vector2(20, -16));
+        canvas.RectTransform.Add<WorldDebugPanel>().label = label;
+    }
+
+    static void Solid(string name, Mesh mesh, Color color, Vector3 position)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
+        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = color };
+        obj.Transform.Position = position;
+    }
+}

@@ -25,3 +25,31 @@ public sealed class GameStartTests : IDisposable
         Assert.Contains("- 3_MANAGER_ManualUpdateManager", run.Output);
     }
 }
+
+/// <summary>The start of a game as a player makes it: Enter on the main menu leads through the loading scene into the world.</summary>
+public sealed class SceneChainWindowTests : IDisposable
+{
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-chain-").FullName;
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Enter_on_the_main_menu_leads_into_the_world_under_its_sky()
+    {
+        var file = Path.Combine(folder, "world.png");
+        // The loading screen and the fader take about three seconds of real time; the frame rate under Xvfb varies.
+        var run = DesktopProcess.Run(display, "--frames", "1500", "--press", "Return@20", "--window", "640x360",
+            "--data-dir", Path.Combine(folder, "data"), "--screenshot", file);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var picture = Picture.Load(file);
+        // The sky above the horizon, the ground below it, and no cover over either.
+        picture.AssertColor(560, 60, new Longhaul.Engine.Color(0.45f, 0.62f, 0.85f), tolerance: 12);
+        Assert.True(picture.Count(0, 300, 640, 360, p => p.G > p.R + 20 && p.G > p.B + 20) > 5000, "no green ground in the lower part");
+    }
+}

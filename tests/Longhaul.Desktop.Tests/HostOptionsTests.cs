@@ -14,6 +14,14 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void Scripted_key_presses_are_read_in_order()
+    {
+        var o = HostOptions.Parse(new[] { "--press", "Return@30", "--press", "p@300" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal([new ScriptedKeyPress(Longhaul.Engine.Input.KeyCode.Return, 30), new ScriptedKeyPress(Longhaul.Engine.Input.KeyCode.P, 300)], o.Presses);
+    }
+
+    [Fact]
     public void No_options_open_a_default_window_that_runs_until_closed()
     {
         var o = HostOptions.Parse(Array.Empty<string>(), out _)!;
@@ -34,6 +42,9 @@ public class HostOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--scene", "--frames", "3")]
     [InlineData("--windows", "800x600")]
+    [InlineData("--press", "Return")]
+    [InlineData("--press", "Nokey@10")]
+    [InlineData("--press", "P@0")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

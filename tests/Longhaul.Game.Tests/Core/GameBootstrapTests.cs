@@ -11,7 +11,7 @@ public sealed class GameBootstrapTests : GameTestRuntime
         GameBootstrap.Start();
         Runtime.Step(2);
 
-        Assert.Equal(GameScenes.Preloader, SceneManager.GetActiveScene().Name);
+        Assert.Equal(GameScenes.ObbDownloader, SceneManager.GetActiveScene().Name);
         var root = PreserveObjectManager.Instance;
         Assert.True(root.IsAlive());
         Assert.True(GameplayActions.Instance.IsAlive());
@@ -29,7 +29,7 @@ public sealed class GameBootstrapTests : GameTestRuntime
         Assert.Same(root, PreserveObjectManager.Instance);
         Assert.Same(hub, GameplayActions.Instance);
         var count = root.Transform.ChildCount;
-        Assert.Equal(64, count);
+        Assert.Equal(68, count);
         Assert.Single(Infos, m => m.StartsWith($"PreserveObjectManager => persistent set of {count} objects:"));
     }
 

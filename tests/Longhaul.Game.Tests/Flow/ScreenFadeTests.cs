@@ -1,0 +1,153 @@
+using Longhaul.Core;
+using Longhaul.Engine.Platform;
+using static Longhaul.Core.ScreenFadeController;
+
+namespace Longhaul.Game.Tests.Flow;
+
+public sealed class ScreenFadeTests : FlowFixture
+{
+    void Cover()
+    {
+        Fader.MakeInstantScreenVisibility(false);
+        Events.Clear();
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(5, 6)]
+    public void A_hold_tests_its_conditions_first_on_the_frame_after_its_delay(int framesDelay, int firstTestFrame)
+    {
+        var testedOnFrames = new List<int>();
+        var frame = 0;
+        Fader.FadeInFromScreenshot(() => { testedOnFrames.Add(frame); return false; }, framesDelay);
+
+        for (frame = 1; frame <= 8; frame++) Runtime.Step();
+
+        Assert.Equal(firstTestFrame, testedOnFrames[0]);
+        Assert.Equal(Enumerable.Range(firstTestFrame, 9 - firstTestFrame), testedOnFrames);
+    }
+
+    [Fact]
+    public void Fading_out_when_already_covered_announces_the_cover_within_the_request_and_holds()
+    {
+        Cover();
+        var released = false;
+
+        Fader.FadeOutIn(() => released);
+
+        Assert.Equal(["BeforeFadeOut", "AfterFadeOut"], TakeEvents());
+        Assert.True(PlatformServices.ActivityIndicator.IsShowing);
+        Runtime.Step(10);
+        Assert.Equal(1f, CoverAlpha);
+        Assert.Empty(TakeEvents());
+
+        released = true;
+        var frames = StepUntil(() => Events.Contains("AfterFadeIn"), dt: 0.05f);
+
+        Assert.InRange(frames, 20, 22);
+        Assert.Equal(["BeforeFadeIn", "AfterFadeIn"], TakeEvents());
+        Assert.Equal(0f, CoverAlpha);
+        Assert.False(Fader.CurrentCanvasGroup!.BlocksRaycasts);
+        Assert.Empty(Fader.ConditionCheckFunction);
+    }
+
+    [Fact]
+    public void A_full_fade_takes_the_fade_time_of_real_time_whatever_the_time_scale()
+    {
+        Master.SetTimeScaleToFreeze();
+        Fader.MakeScreenVisible(false, true);
+
+        var frames = StepUntil(() => Events.Contains("AfterFadeOut"), dt: 0.05f);
+
+        Assert.InRange(frames, 20, 21);
+        Assert.True(Fader.CurrentCanvasGroup!.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void Showing_the_game_at_once_announces_both_events_in_the_same_frame_and_lets_input_through()
+    {
+        Cover();
+
+        Fader.MakeInstantScreenVisibility(true);
+
+        Assert.Equal(["BeforeFadeIn", "AfterFadeIn"], TakeEvents());
+        Assert.Equal(0f, CoverAlpha);
+        Assert.False(Fader.CurrentCanvasGroup!.Interactable);
+    }
+
+    [Fact]
+    public void An_instant_cover_during_a_game_start_hold_replaces_the_hold()
+    {
+        Cover();
+        Fader.FadeOutIn(ConditionType.TARGET_GAME_SPAWNED);
+        Assert.Equal(ConditionType.TARGET_GAME_SPAWNED, Fader.CurrentCheckCondition);
+        Runtime.Step(3);
+        TakeEvents();
+
+        Fader.MakeInstantScreenVisibility(false);
+
+        Assert.Equal(ConditionType.NONE, Fader.CurrentCheckCondition);
+        Assert.Equal(["BeforeFadeOut", "AfterFadeOut"], TakeEvents());
+        Runtime.Step(120);
+        Assert.Empty(TakeEvents());
+        Assert.Equal(1f, CoverAlpha);
+    }
+
+    [Fact]
+    public void A_cover_asked_for_on_an_inactive_fader_blocks_input_but_starts_no_fade()
+    {
+        Fader.SceneObject.SetActive(false);
+
+        Fader.MakeScreenVisible(false, false);
+
+        Assert.Equal(StartMode.FADE_OUT, Fader.LastAction);
+        Assert.True(Fader.CurrentCanvasGroup!.BlocksRaycasts);
+        Assert.Empty(TakeEvents());
+    }
+
+    [Fact]
+    public void A_hold_that_never_comes_true_uncovers_the_screen_after_its_time_out_and_says_why()
+    {
+        Fader.holdTimeout = 5f;
+        Fader.FadeOutIn(ConditionType.PAUSE_GAME_GUI_SPAWNED);
+
+        var frames = StepUntil(() => Events.Contains("AfterFadeIn"), dt: 0.1f);
+
+        Assert.InRange(frames, 10 + 50, 10 + 50 + 14);
+        Assert.Single(Errors, e => e.Contains("covered for 5 s") && e.Contains(nameof(ConditionType.PAUSE_GAME_GUI_SPAWNED)));
+        Assert.Equal(0f, CoverAlpha);
+        Assert.Empty(Fader.ConditionCheckFunction);
+    }
+
+    [Fact]
+    public void A_delayed_fade_shows_the_game_after_the_delay_of_real_time()
+    {
+        Cover();
+        Master.SetTimeScaleToFreeze();
+
+        Fader.StartMakeFadeAfterTime(true);
+        var frames = StepUntil(() => Events.Contains("BeforeFadeIn"), dt: 0.1f);
+        StepUntil(() => Events.Contains("AfterFadeIn"), dt: 0.1f);
+
+        Assert.InRange(frames, 10, 11);
+        Assert.Equal(0f, CoverAlpha);
+    }
+
+    [Fact]
+    public void A_screenshot_cover_after_the_screen_changed_size_gets_a_target_of_the_new_size()
+    {
+        Longhaul.Engine.Input.Input.State.SetScreen(800, 600, 96);
+        Longhaul.Engine.Input.Input.State.Update(0f);
+        Fader.FadeInFromScreenshot(() => true, 0);
+        var first = Fader.ScreenshotRenderTexture!;
+        StepUntil(() => Events.Contains("AfterFadeIn"));
+
+        Longhaul.Engine.Input.Input.State.SetScreen(1024, 768, 96);
+        Longhaul.Engine.Input.Input.State.Update(0f);
+        Fader.FadeInFromScreenshot(() => true, 0);
+
+        Assert.NotSame(first, Fader.ScreenshotRenderTexture);
+        Assert.Equal((1024, 768), (Fader.ScreenshotRenderTexture!.Width, Fader.ScreenshotRenderTexture.Height));
+    }
+}

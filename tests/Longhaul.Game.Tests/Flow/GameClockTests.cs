@@ -1,6 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Environment;
+using Longhaul.GameEnvironment;
 using Longhaul.Game.Tests.Save;
 using Longhaul.Save;
 using static Longhaul.Core.GameTimeManager;

@@ -87,6 +87,7 @@ public static class GameSavedTypes
         .Register<ManualUpdateManager>()
         .Register<WorldObjectManager>()
         .Register<LanguageManager.Languages>()
+        .Register<GameTimeManager.TimeOfDay>()
         .Register<FlagsManager.FlagData>()
         .Register<FlagsManager.GameType>()
         .Register<ProfileManager.ProfileData>()

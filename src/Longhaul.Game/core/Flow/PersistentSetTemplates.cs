@@ -49,6 +49,12 @@ public static class PersistentSetTemplates
         manager.actionsToSpawnOnAwake.Add(Singleton<GameDynamicActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<SaveLoadActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<GUIActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<UIEventSystem>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<TouchGesturesActions>());
+
+        // The player's hands, for every scene: touches (the mouse among them on the desktop) and the mouse button.
+        manager.otherElementsToSpawnOnAwake.Add(Singleton<TouchEventSystem>());
+        manager.otherElementsToSpawnOnAwake.Add(Singleton<MouseEventSystem>());
 
         manager.mastersToSpawnOnAwake.Add(Singleton<GameMaster>());
 

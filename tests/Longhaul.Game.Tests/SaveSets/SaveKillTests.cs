@@ -22,7 +22,7 @@ public sealed class SaveKillTests : SaveSetFixture
         var seed = Environment.TickCount;
         var failures = new List<string>();
         var kills = 0;
-        var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() =>
+        var lanes = Enumerable.Range(0, Lanes).Select(lane => new Thread(() =>
         {
             var random = new Random(seed + lane);
             var folder = Path.Combine(DataPath, "lane" + lane.ToString(CultureInfo.InvariantCulture));
@@ -37,7 +37,8 @@ public sealed class SaveKillTests : SaveSetFixture
                 if (problem != null) return;
             }
         })).ToArray();
-        Task.WaitAll(lanes);
+        foreach (var lane in lanes) lane.Start();
+        foreach (var lane in lanes) lane.Join();
 
         Assert.True(failures.Count == 0, $"seed {seed}: " + string.Join("\n", failures));
         Assert.True(kills >= 200, $"only {kills} kills");

@@ -71,11 +71,11 @@ public sealed partial class GameSaveManager
         }
 
         /// <summary>Writes a stream taken earlier into folder + file name; the file holds exactly that stream.</summary>
-        public bool WriteBytes(string folder, byte[] bytes)
+        public bool WriteBytes(string folder, byte[] bytes, bool flushToDisk = true)
         {
             try
             {
-                SaveFolderSwitch.WriteFile(folder + SaveFileName, bytes);
+                SaveFolderSwitch.WriteFile(folder + SaveFileName, bytes, flushToDisk);
                 return true;
             }
             catch (Exception exception)

@@ -76,7 +76,7 @@ public sealed partial class GameSaveManager
 
         var staging = NewStagingFolder(temporaryFolder, playerProfileSavePathPrefix + "_" + CurrentProfile.ProfileID.ToString(CultureInfo.InvariantCulture));
         foreach (var (context, bytes) in streams)
-            if (!context.WriteBytes(staging, bytes)) return;
+            if (!context.WriteBytes(staging, bytes, false)) return;
         SwitchInProfile(staging, profileFolder, streams, moment);
     }
 
@@ -129,7 +129,7 @@ public sealed partial class GameSaveManager
         var staging = NewStagingFolder(temporaryFolder, playerProfileSavePathPrefix + "_" + profile.ProfileID.ToString(CultureInfo.InvariantCulture));
         foreach (var (context, bytes) in streams)
         {
-            if (!ManagerSaveContext.CanSaveGame || !context.WriteBytes(staging, bytes)) yield break;
+            if (!ManagerSaveContext.CanSaveGame || !context.WriteBytes(staging, bytes, false)) yield break;
             yield return null;
         }
 
@@ -153,7 +153,7 @@ public sealed partial class GameSaveManager
         var staging = NewStagingFolder(temporaryFolder, "Global");
         foreach (var (context, bytes) in streams)
         {
-            if (!ManagerSaveContext.CanSaveGame || !context.WriteBytes(staging, bytes)) yield break;
+            if (!ManagerSaveContext.CanSaveGame || !context.WriteBytes(staging, bytes, false)) yield break;
             yield return null;
         }
 

@@ -20,6 +20,7 @@ public static class SaveFolderSwitch
     {
         var target = Trim(targetFolder);
         Recover(target);
+        FlushFolderFiles(stagingFolder);
         SyncDirectory(stagingFolder);
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         Directory.Move(Trim(stagingFolder), target + NewSuffix);
@@ -54,13 +55,36 @@ public static class SaveFolderSwitch
         if (Directory.Exists(old)) Directory.Delete(old, true);
     }
 
-    /// <summary>Writes a whole file and flushes it to the disk before returning.</summary>
-    public static void WriteFile(string path, byte[] bytes)
+    /// <summary>
+    /// Writes a whole file, flushed to the disk before returning unless <paramref name="flushToDisk"/> is false: the
+    /// files of a staging folder are flushed together when the folder is switched in.
+    /// </summary>
+    public static void WriteFile(string path, byte[] bytes, bool flushToDisk = true)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
-        stream.Flush(true);
+        stream.Flush(flushToDisk);
+    }
+
+    // One flush of the whole file system costs far less than one per file (a profile has some fifty).
+    static void FlushFolderFiles(string folder)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var descriptor = open(Trim(folder), 0);
+            if (descriptor >= 0)
+            {
+                var flushed = syncfs(descriptor) == 0;
+                close(descriptor);
+                if (flushed) return;
+            }
+        }
+        foreach (var file in Directory.EnumerateFiles(folder))
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            stream.Flush(true);
+        }
     }
 
     /// <summary>Replaces one file at once: the copy is made and flushed under another name, then renamed over it.</summary>
@@ -98,4 +122,7 @@ public static class SaveFolderSwitch
 
     [DllImport("libc", SetLastError = true)]
     static extern int close(int descriptor);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int syncfs(int descriptor);
 }

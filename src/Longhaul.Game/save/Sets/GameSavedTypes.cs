@@ -81,6 +81,7 @@ public static class GameSavedTypes
         .Register<JobsSpawnManager>()
         .Register<GPSManager>()
         .Register<NotificationsManager>()
+        .Register<NotificationData>()
         .Register<CloudMessagingManager>()
         .Register<DeviceActionManager>()
         .Register<FacebookManager>()

@@ -222,3 +222,17 @@ public sealed class NotificationSaveTests : SaveSetFixture
         Assert.Empty(ErrorsSinceRestart);
     }
 }
+
+public sealed class NotificationSettingsTests : GameTestRuntime
+{
+    [Fact]
+    public void The_shipped_settings_read_without_errors_and_name_their_records()
+    {
+        var settings = NotificationSettings.Instance;
+        Assert.Empty(Errors);
+        Assert.Equal(2, settings.GetNameIndex("MISSION_UNLOCKED"));
+        Assert.Equal("", settings.GetNameByIndex(99));
+        Assert.True(settings.NewTruckSkinNotificationData.UseTabName);
+        Assert.Equal(2, GUIGeneralSettings.Instance.GetTabNameIndex("GARAGE"));
+    }
+}

@@ -304,6 +304,8 @@ public partial class BaseMenuGrid : PropertiesCache
     {
         if (group == null) return;
         spawnedElementsGroups.Remove(group);
+        // Taken out of the container first: the rebuild below must not list the elements that go with it.
+        group.Transform.SetParent(null, true);
         SceneObject.Destroy(group.SceneObject);
         UpdateSpawnedGridElementsCollections();
     }

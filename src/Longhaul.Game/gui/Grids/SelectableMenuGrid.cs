@@ -243,13 +243,11 @@ public class SelectableMenuGrid : BaseMenuGrid
     }
 
     /// <summary>
-    /// A touch that ends without having pressed on the grid is a click outside it; the press record is cleared for
-    /// the next touch.
+    /// Listened to so that screens can build on it; the grid itself raises no outside click and keeps its press
+    /// record, which its screens read and clear.
     /// </summary>
     public void HandleOnTouchUp(TouchEventSystem.TouchData touch)
     {
-        if (!SelectionClickRegistered) onClickOutsideGrid.Raise();
-        SelectionClickRegistered = false;
     }
 
     // ---- Lifecycle

@@ -36,7 +36,7 @@ public sealed class ItemGrid : ConfirmableMenuGrid
 
     void Spawn(Item item)
     {
-        var element = SpawnGridElement<ItemElement>()!;
+        var element = SpawnGridElement<BaseGridElement>()!;
         element.SetData(item);
         element.SetFilterTags(item.Tags);
         Spawned.Add(item.Name);

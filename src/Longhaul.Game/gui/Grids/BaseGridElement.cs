@@ -43,6 +43,13 @@ public class BaseGridElement : PropertiesCache, INameable
     public BaseMenuGrid? RootController { get => rootController == null ? null : rootController; set => rootController = value; }
 
     public bool IsVisibleWithinGrid { get; set; }
+
+    /// <summary>
+    /// Whether a visibility has been applied since the element was made. A new element of a culling grid starts
+    /// drawn but counted as out of view, so the grid's first pass must apply its finding either way; otherwise a
+    /// row that starts out of view would never be switched off.
+    /// </summary>
+    public bool IsCullingSettled { get; private set; }
     public bool IsInitialized { get; set; }
 
     public virtual void SetData<T>(T data) => cachedData = data;
@@ -76,6 +83,7 @@ public class BaseGridElement : PropertiesCache, INameable
     {
         if (visible == IsVisibleWithinGrid && !forceRefresh) return;
         IsVisibleWithinGrid = visible;
+        IsCullingSettled = true;
         Initialize();
         if (visible) OnBecomeVisibleInGrid();
         else OnBecomeInvisibleInGrid();

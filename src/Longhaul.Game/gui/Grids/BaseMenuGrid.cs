@@ -545,7 +545,7 @@ public partial class BaseMenuGrid : PropertiesCache
                 var p = elementCorners[c];
                 visible = p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top;
             }
-            gridElement.SetActiveCulled(visible, false);
+            gridElement.SetActiveCulled(visible, !gridElement.IsCullingSettled);
         }
     }
 }

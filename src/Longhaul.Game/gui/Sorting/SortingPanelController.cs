@@ -69,13 +69,16 @@ public class SortingPanelController : PropertiesCache
         if (primary != null && primary.HasDivider)
             foreach (var entry in SortTagsDataCollection)
                 if (entry != null && !entry.HasDivider) options.Add(entry.DisplayName.Text);
-        // Keeps the second choice across a refresh of the same options, so changing it is not undone.
+        // Filling the drop-down again resets it to its first option, which would undo every change of the second
+        // choice at once (its own change event lands here). The choice is kept: by position while the options are
+        // the same, else by its text.
         var second = DoubleSortByDropdown;
-        var kept = second != null && second.Options.Count > 0 ? second.Options[second.Value].Text : null;
+        var keptIndex = second != null ? second.Value : 0;
+        var keptOptions = second != null ? second.Options.Select(o => o.Text).ToList() : new List<string>();
         SetDropdownOptions(second, options);
-        if (second != null && kept != null)
+        if (second != null && keptOptions.Count > 0)
         {
-            var index = options.IndexOf(kept);
+            var index = keptOptions.SequenceEqual(options) ? keptIndex : options.IndexOf(keptOptions[keptIndex]);
             if (index > 0) second.SetValueWithoutNotify(index);
         }
         ApplySortingTagsToTargetGrid();

@@ -16,6 +16,9 @@ internal sealed class GlyphAtlas : IDisposable
     {
         this.fontFile = fontFile;
         PixelSize = pixelSize;
+        // raylib sizes its atlas from the glyphs' total area, which leaves too few rows for a handful of large
+        // glyphs (a big title) and drops the rest; the printable ASCII range keeps every atlas roomy enough.
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
         codepoints.UnionWith(initial);
     }
 

@@ -32,6 +32,19 @@ public sealed class SmallWidgetsTests : WidgetScene
         Assert.Equal(new Vector2(right, -10), screen.OffsetMax);
     }
 
+    [Fact]
+    public void The_notch_inset_is_taken_in_canvas_units()
+    {
+        UISystem.SafeArea = new Rect(88, 0, 1920 - 176, 1080);
+        var small = UIObjects.CreateCanvas("Half", new Vector2(3840, 2160), 0f);
+        Canvas.ForceUpdateCanvases();
+        var screen = UIObjects.Create("Screen", small.RectTransform).Stretch();
+        screen.SceneObject.SetActive(false);
+        screen.Add<NotchOffsetApplier>().objectToApplyOffset = screen;
+        screen.SceneObject.SetActive(true);
+        Assert.Equal(new Vector2(176, 0), screen.OffsetMin);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -7,6 +7,8 @@ namespace Longhaul.Gui;
 /// <summary>
 /// Moves a screen's edges clear of a notch. The left inset of the safe area drives both sides; the multipliers
 /// give each side its share and sign (a right multiplier of -1 pulls the right edge in by the inset).
+/// The inset is in screen pixels and the offsets in canvas units, so it is divided by the canvas's scale: a window
+/// of any size keeps the edge just clear of the notch.
 /// </summary>
 public class NotchOffsetApplier : PropertiesCache
 {
@@ -21,7 +23,8 @@ public class NotchOffsetApplier : PropertiesCache
     public void TryToApplyOffset()
     {
         if (objectToApplyOffset == null) return;
-        var inset = UISystem.ScreenSafeArea.X;
+        var canvas = objectToApplyOffset.SceneObject.GetComponentInParent<Canvas>();
+        var inset = UISystem.ScreenSafeArea.X / (canvas != null ? canvas.ScaleFactor : 1f);
         if (applyLeftOffset)
             objectToApplyOffset.OffsetMin = new Vector2(inset * leftOffsetMultiplier, objectToApplyOffset.OffsetMin.Y);
         if (applyRightOffset)

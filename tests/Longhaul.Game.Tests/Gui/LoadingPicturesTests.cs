@@ -48,6 +48,15 @@ public sealed class LoadingPicturesTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_picture_added_to_a_live_image_is_drawn_at_once()
+    {
+        using var random = new ScriptedRandom().Ints(3);
+        var image = UIObjects.Create("Picture").Add<Image>();
+        LoadingPictures.AddRandomizer(image);
+        Assert.Equal(LoadingPictures.Names[3], image.Sprite!.Texture.Name);
+    }
+
+    [Fact]
     public void A_loading_screen_picture_shows_the_drawn_one()
     {
         using var random = new ScriptedRandom().Ints(2);

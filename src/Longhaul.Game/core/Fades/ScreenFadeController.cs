@@ -52,6 +52,8 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     public Image? imageComponent;
     public RawImage? rawImageComponent;
     public Image? progressFill;
+    /// <summary>Picks a new loading picture for <see cref="imageComponent"/> each time a fade starts from a clear screen.</summary>
+    public SetRandomSpriteOnAwake? spriteRandomizer;
     /// <summary>Real seconds a hold may wait before it gives up and uncovers the screen.</summary>
     public float holdTimeout = 60f;
 
@@ -226,6 +228,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     IEnumerator FadeOutSequence(bool fadeInAfter)
     {
         ShowPicture();
+        if (Mathf.Approximately(CoverAlpha, 0f) && spriteRandomizer != null) spriteRandomizer.RandomizeTargetGraphic();
         SetInputBlocked(true);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnBeforeFadeOut();
         while (CurrentFadeTimer < 1f)

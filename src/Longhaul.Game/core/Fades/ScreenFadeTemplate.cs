@@ -1,12 +1,13 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Core;
 
 /// <summary>
-/// The fader's template in the persistent set: a canvas above every other, a dark picture that fills the screen,
+/// The fader's template in the persistent set: a canvas above every other, a loading picture that fills the screen,
 /// the screenshot picture, and the loading bar along the bottom.
 /// </summary>
 public static class ScreenFadeTemplate
@@ -14,7 +15,6 @@ public static class ScreenFadeTemplate
     /// <summary>Above every screen of the game, pop-ups included.</summary>
     public const int CoverSortingOrder = 30000;
 
-    static readonly Color CoverColor = new(0.07f, 0.08f, 0.1f, 1f);
     static readonly Color BarBackColor = new(0.2f, 0.22f, 0.26f, 1f);
     static readonly Color BarColor = new(0.95f, 0.62f, 0.15f, 1f);
 
@@ -33,7 +33,8 @@ public static class ScreenFadeTemplate
         group.BlocksRaycasts = false;
 
         var picture = Part("Picture", root.Transform).Stretch().Add<Image>();
-        picture.Color = CoverColor;
+        // White, so the loading picture drawn on it shows as painted.
+        picture.Color = Color.White;
         var screenshot = Part("Screenshot", root.Transform).Stretch().Add<RawImage>();
         screenshot.SceneObject.SetActive(false);
 
@@ -50,6 +51,7 @@ public static class ScreenFadeTemplate
         var fader = root.AddComponent<ScreenFadeController>();
         fader.currentCanvasGroup = group;
         fader.imageComponent = picture;
+        fader.spriteRandomizer = LoadingPictures.AddRandomizer(picture);
         fader.rawImageComponent = screenshot;
         fader.progressFill = bar;
         return root;

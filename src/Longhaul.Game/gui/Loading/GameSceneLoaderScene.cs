@@ -22,11 +22,19 @@ public static class GameSceneLoaderScene
 
         var canvas = UIObjects.CreateCanvas("Loading Screen", new Vector2(1280, 720));
         var root = canvas.RectTransform;
+        // A loading picture drawn at random behind everything; the text and the bar sit in its sky on a shaded band.
+        var picture = UIObjects.CreateImage("Loading Picture", root, Color.White);
+        picture.RectTransform.Stretch();
+        picture.RaycastTarget = false;
+        LoadingPictures.AddRandomizer(picture);
+        var band = UIObjects.CreateImage("Shade", root, new Color(0f, 0f, 0f, 0.45f));
+        band.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1280, 170), new Vector2(0, 195));
+        band.RaycastTarget = false;
         var title = UIObjects.CreateText("Title", root, "Loading", 40, TextColor, TextAnchor.MiddleCenter);
-        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(800, 60), new Vector2(0, 40));
+        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(800, 60), new Vector2(0, 230));
 
         var barBack = UIObjects.CreateImage("Progress Back", root, BarBackColor);
-        barBack.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 22), new Vector2(0, -30));
+        barBack.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 22), new Vector2(0, 160));
         var bar = UIObjects.CreateImage("Progress Fill", barBack.RectTransform, BarColor);
         bar.RectTransform.Stretch();
         bar.Type = ImageType.Filled;

@@ -23,6 +23,8 @@ public static class LoadingPictures
         var randomizer = picture.SceneObject.AddComponent<SetRandomSpriteOnAwake>();
         randomizer.currentImage = picture;
         randomizer.spritesToSetCollection = CreateReferences();
+        // On a live, active object the creation step ran inside AddComponent, before the list was there.
+        if (picture.SceneObject.ActiveInHierarchy) randomizer.RandomizeTargetGraphic();
         return randomizer;
     }
 }

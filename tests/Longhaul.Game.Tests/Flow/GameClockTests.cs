@@ -124,21 +124,27 @@ public sealed class GameClockTests : FlowFixture
 
         Assert.Equal(key, chosenKey);
         Assert.Equal(parameters, chosenParameters);
-        Assert.StartsWith(key, Clock.GetFormattedTime(seconds, trim));
+        Assert.Equal(Longhaul.Gui.LanguageManager.Instance!.GetFinalText(key, parameters), Clock.GetFormattedTime(seconds, trim));
     }
 
     [Fact]
-    public void The_clock_saves_itself_every_minute_of_real_time_even_while_the_game_is_paused()
+    public void The_clock_saves_itself_into_the_profile_every_minute_of_real_time_even_while_the_game_is_paused()
     {
+        ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew("Driver", false, null));
+        var file = GameSaveManager.Instance!.BuildCurrentPlayerSavePath() + "GameTimeManager.rwd";
+        File.Delete(file);
         Master.PauseGame(true);
+        Clock.SetTimeSpentInGame(90f);
 
         Runtime.Step(119, 0.5f);
-        Assert.Equal(0, Clock.SelfSaveCount);
+        Assert.False(File.Exists(file));
         Runtime.Step(2, 0.5f);
-        Assert.Equal(1, Clock.SelfSaveCount);
-        Runtime.Step(120, 0.5f);
 
-        Assert.Equal(2, Clock.SelfSaveCount);
+        Assert.True(File.Exists(file));
+        Assert.Equal(90f, ProfileManager.Instance.CurrentUserStatistic!.timeSpentInGame);
+        File.Delete(file);
+        Runtime.Step(120, 0.5f);
+        Assert.True(File.Exists(file));
     }
 
     [Theory]

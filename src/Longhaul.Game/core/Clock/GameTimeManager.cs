@@ -1,6 +1,8 @@
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
+using Longhaul.Gui;
 using Longhaul.Save;
+using Longhaul.Services;
 
 namespace Longhaul.Core;
 
@@ -45,9 +47,6 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     /// <summary>True between an unpause and the next pause.</summary>
     public bool IsGameplayState { get; private set; }
     public TimeOfDay CachedNewTimeOfDay { get; private set; } = TimeOfDay.UNKNOWN;
-
-    /// <summary>How many times the clock has saved itself this run.</summary>
-    public int SelfSaveCount { get; private set; }
 
     public int CurrentGameTimeHour => weatherAdapter.CurrentGameTimeHour;
     public int CurrentGameTimeMinute => weatherAdapter.CurrentGameTimeMinute;
@@ -150,9 +149,17 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         TimeToSaveTime -= Time.UnscaledDeltaTime;
         if (TimeToSaveTime >= 0f) return;
         TimeToSaveTime += timeSaveIntervalInSeconds;
-        SelfSaveCount++;
-        // The save into the current profile and the play-time statistics arrive with the save manager.
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
+        if (GameStatisticsManager.Instance != null)
+        {
+            GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.TIME_SPENT_IN_GAME, "TIME_IN_GAME", Invariant(timeSpentInGame));
+            GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.TIME_SPENT_IN_MENUS, "TIME_IN_MENUS", Invariant(timeSpentInMenu));
+        }
+        var statistics = ProfileManager.Instance != null ? ProfileManager.Instance.CurrentUserStatistic : null;
+        if (statistics != null) statistics.SaveStatisticTimeSpentInGame(timeSpentInMenu + timeSpentInGame);
     }
+
+    static string Invariant(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Before the clock is written: the time of day of a normal game is kept for the next run.</summary>
     [BeforeSerializeCallback]
@@ -249,8 +256,9 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         return (atLeastOneHourLocalizationKey, [hours, minutes, seconds]);
     }
 
-    /// <summary>The texts come from the language tables once they are loaded; until then the key and its values show.</summary>
-    static string LocalizedText(string key, object[] parameters) => key + " " + string.Join(" ", parameters);
+    /// <summary>Without the language tables the key and its values show, which still tells a tester what is meant.</summary>
+    static string LocalizedText(string key, object[] parameters) =>
+        LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, parameters) : key + " " + string.Join(" ", parameters);
 
     void ApplyWeatherSettings()
     {

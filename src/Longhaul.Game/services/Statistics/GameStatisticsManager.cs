@@ -16,6 +16,8 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         PROFILES_COUNT,
         PROFILES_CREATED,
         PROFILES_DELETED,
+        TIME_SPENT_IN_GAME,
+        TIME_SPENT_IN_MENUS,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

@@ -43,10 +43,12 @@ public sealed class GameScenesLoader : SingletonBehaviour<GameScenesLoader>
 
     protected override void OnSingletonDestroyed() => SceneManager.SceneLoaded -= FinishedGameSceneLoader;
 
-    // The flags and the game type arrive with the flags manager.
+    /// <summary>The game type stays: it says which game the new scene starts.</summary>
     static void ResetPerGameFlags()
     {
+        if (FlagsManager.Instance != null) FlagsManager.Instance.SetDefaultData();
     }
 
-    static bool IsQualityAdjustmentGame() => false;
+    static bool IsQualityAdjustmentGame() =>
+        FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType == FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME;
 }

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
+using Longhaul.Save;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Core;
@@ -55,6 +56,7 @@ public sealed class MainMenuStart : PropertiesCache
 
     protected override void OnFirstFrame()
     {
+        if (FlagsManager.Instance != null) FlagsManager.Instance.IsLoadedMainMenu.SetFlag(true);
         if (ScreenFadeController.Instance != null && ScreenFadeController.Instance.LastAction == ScreenFadeController.StartMode.FADE_OUT)
             ScreenFadeController.Instance.MakeScreenVisible(true, false);
     }
@@ -68,6 +70,8 @@ public sealed class MainMenuStart : PropertiesCache
     {
         if (HasStarted || GameScenesLoader.Instance == null) return;
         HasStarted = true;
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.LoadCurrentProfileGame();
+        if (FlagsManager.Instance != null) FlagsManager.Instance.SetCurrentGameType(FlagsManager.GameType.NORMAL_GAME);
         GameScenesLoader.Instance.LoadGameScene(GameScenesSettings.AllGameScenes.USA);
     }
 }

@@ -1,0 +1,135 @@
+using Longhaul.GameEnvironment;
+using Longhaul.Save;
+
+namespace Longhaul.Core;
+
+/// <summary>
+/// Starting a game type: the screen is covered, the type is recorded, what must survive is saved, and the world
+/// reloads through the loading scene. The cover holds until the new game reports its spawn; in practice the
+/// spawner of that type takes the cover over on its first frame and shows the game once the world is ready.
+/// </summary>
+public sealed partial class GameMaster
+{
+    public FlagsManager.GameType GameTypeToStart { get; private set; } = FlagsManager.GameType.NORMAL_GAME;
+
+    public void StartNormalGame() => StartGameType(FlagsManager.GameType.NORMAL_GAME);
+
+    public void StartQuickEventGame() => StartGameType(FlagsManager.GameType.QUICK_EVENT_GAME);
+
+    /// <summary>A cargo job under way is failed before the fade starts; the cargo jobs take part once they exist.</summary>
+    public void StartMissionGame() => StartGameType(FlagsManager.GameType.MISSION_GAME);
+
+    public void StartQualitySettingsAdjustmentGame() => StartGameType(FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME);
+
+    /// <summary>Throws away what the quick event changed by reading the profile back, then drives on normally.</summary>
+    public void BackFromQuickEventGame()
+    {
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.LoadCurrentProfileGame();
+        StartNormalGame();
+    }
+
+    /// <summary>
+    /// The handlers are attached before the fade is asked for, for every type: a start asked for while the screen
+    /// is already covered (an aborted spawn, the quality adjustment) finishes its fade-out within the request and
+    /// would otherwise never hear it.
+    /// </summary>
+    void StartGameType(FlagsManager.GameType type)
+    {
+        TargetGameHadBeenSpawned = false;
+        var fader = ScreenFadeController.Instance;
+        var hub = GameplayActions.Instance;
+        if (fader == null || hub == null)
+        {
+            StartImmediately(type);
+            TargetGameHadBeenSpawned = true;
+            return;
+        }
+        DetachStartHandlers();
+        GameTypeToStart = type;
+        hub.OnAfterFadeOut += HandleOnAfterFadeOut;
+        AttachSpawnHandler(hub, type);
+        fader.FadeOutIn(ScreenFadeController.ConditionType.TARGET_GAME_SPAWNED);
+    }
+
+    public void HandleOnAfterFadeOut()
+    {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.OnAfterFadeOut -= HandleOnAfterFadeOut;
+        StartImmediately(GameTypeToStart);
+    }
+
+    public void SetTargetGameAsSpawned()
+    {
+        TargetGameHadBeenSpawned = true;
+        if (GameplayActions.Instance != null) DetachSpawnHandler(GameplayActions.Instance, GameTypeToStart);
+    }
+
+    void StartImmediately(FlagsManager.GameType type)
+    {
+        switch (type)
+        {
+            case FlagsManager.GameType.NORMAL_GAME:
+            case FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME:
+                if (FlagsManager.Instance != null)
+                {
+                    FlagsManager.Instance.SetCurrentGameType(type);
+                    if (GameSaveManager.Instance != null)
+                    {
+                        GameSaveManager.Instance.SaveFlagsManager();
+                        if (WeatherManager.Instance != null) GameSaveManager.Instance.SaveManager(WeatherManager.Instance);
+                    }
+                }
+                SetPauseGameGUIOpenFlag(true);
+                break;
+            case FlagsManager.GameType.QUICK_EVENT_GAME:
+            case FlagsManager.GameType.MISSION_GAME:
+                // The whole profile is saved now and not during the game, so coming back can throw the game away.
+                if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGame();
+                if (FlagsManager.Instance != null) FlagsManager.Instance.SetCurrentGameType(type);
+                SetPauseGameGUIOpenFlag(false);
+                break;
+            default:
+                return;
+        }
+        LoadUSAScene();
+    }
+
+    void LoadUSAScene()
+    {
+        if (IsGamePaused) UnpauseGame(true, false);
+        if (GameScenesLoader.Instance != null) GameScenesLoader.Instance.LoadGameScene(GameScenesSettings.AllGameScenes.USA);
+    }
+
+    static void SetPauseGameGUIOpenFlag(bool state)
+    {
+        if (FlagsManager.Instance != null) FlagsManager.Instance.SetCanOpenPauseGameGUIFlag(state);
+    }
+
+    void AttachSpawnHandler(GameplayActions hub, FlagsManager.GameType type)
+    {
+        switch (type)
+        {
+            case FlagsManager.GameType.MISSION_GAME: hub.OnMissionGameSpawned += SetTargetGameAsSpawned; break;
+            case FlagsManager.GameType.QUICK_EVENT_GAME: hub.OnQuickEventGameSpawned += SetTargetGameAsSpawned; break;
+            default: hub.OnNormalGameSpawned += SetTargetGameAsSpawned; break;
+        }
+    }
+
+    /// <summary>The quality adjustment's handler goes too, so repeated adjustments do not pile handlers up.</summary>
+    void DetachSpawnHandler(GameplayActions hub, FlagsManager.GameType type)
+    {
+        switch (type)
+        {
+            case FlagsManager.GameType.MISSION_GAME: hub.OnMissionGameSpawned -= SetTargetGameAsSpawned; break;
+            case FlagsManager.GameType.QUICK_EVENT_GAME: hub.OnQuickEventGameSpawned -= SetTargetGameAsSpawned; break;
+            default: hub.OnNormalGameSpawned -= SetTargetGameAsSpawned; break;
+        }
+    }
+
+    partial void DetachStartHandlers()
+    {
+        var hub = GameplayActions.Instance;
+        if (hub == null) return;
+        hub.OnAfterFadeOut -= HandleOnAfterFadeOut;
+        DetachSpawnHandler(hub, GameTypeToStart);
+    }
+}

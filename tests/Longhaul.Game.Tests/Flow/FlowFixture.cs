@@ -27,6 +27,9 @@ public abstract class FlowFixture : GameTestRuntime
     protected static ScreenFadeController Fader => ScreenFadeController.Instance!;
     protected static GameMaster Master => GameMaster.Instance!;
 
+    /// <summary>A first start reads the global saves before they exist, and says so; everything else counts.</summary>
+    protected List<string> FlowErrors => Errors.Where(e => !e.StartsWith("Failed deserialize manager")).ToList();
+
     protected float CoverAlpha => Fader.CurrentCanvasGroup!.Alpha;
 
     protected List<string> TakeEvents()

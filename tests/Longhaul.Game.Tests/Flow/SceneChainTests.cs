@@ -13,9 +13,6 @@ public sealed class SceneChainTests : FlowFixture
 
     static string Active => SceneManager.GetActiveScene().Name;
 
-    /// <summary>A first start reads the global saves before they exist, and says so; everything else counts.</summary>
-    List<string> FlowErrors => Errors.Where(e => !e.StartsWith("Failed deserialize manager")).ToList();
-
     [Fact]
     public void The_game_runs_its_start_chain_into_the_menu_and_from_its_start_through_the_loading_scene_into_the_world()
     {

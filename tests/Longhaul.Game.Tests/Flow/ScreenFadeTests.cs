@@ -115,9 +115,31 @@ public sealed class ScreenFadeTests : FlowFixture
         var frames = StepUntil(() => Events.Contains("AfterFadeIn"), dt: 0.1f);
 
         Assert.InRange(frames, 10 + 50, 10 + 50 + 14);
-        Assert.Single(Errors, e => e.Contains("covered for 5 s") && e.Contains(nameof(ConditionType.PAUSE_GAME_GUI_SPAWNED)));
+        Assert.Single(FlowErrors, e => e.Contains("covered for 5 s") && e.Contains(nameof(ConditionType.PAUSE_GAME_GUI_SPAWNED)));
         Assert.Equal(0f, CoverAlpha);
         Assert.Empty(Fader.ConditionCheckFunction);
+    }
+
+    [Fact]
+    public void A_cover_that_nothing_will_lift_is_lifted_after_its_idle_time_and_says_why()
+    {
+        Fader.idleCoverTimeout = 10f;
+        Fader.MakeInstantScreenVisibility(false);
+        Runtime.Step(90, 0.1f);
+        Assert.Equal(1f, CoverAlpha);
+
+        // Loading going on under the cover keeps it up.
+        LoadingProgressController.Instance!.NotifyOnLoadingBegun(false, true, false);
+        for (var i = 1; i <= 10; i++)
+        {
+            LoadingProgressController.Instance.NotifyOnSectorLoaderProgressIncreased(i / 10f);
+            Runtime.Step(10, 0.1f);
+        }
+        Assert.Equal(1f, CoverAlpha);
+        Assert.Empty(FlowErrors);
+
+        StepUntil(() => Events.Contains("AfterFadeIn"), dt: 0.1f);
+        Assert.Single(FlowErrors, e => e.Contains("covered for 10 s with nothing asked to show it"));
     }
 
     [Fact]

@@ -15,7 +15,10 @@ namespace Longhaul.Core;
 /// pointer input and shows a picture or a screenshot of the last frame with the loading progress bar.
 /// No hold lasts for ever: one that is still waiting after <see cref="holdTimeout"/> seconds of real time
 /// uncovers the screen and logs which conditions it was waiting for, so an error elsewhere (a spawn that
-/// stopped, a screen that never came) leaves a playable game rather than a covered one.
+/// stopped, a screen that never came) leaves a playable game rather than a covered one. A cover asked for
+/// without a hold (a spawner covers the screen and shows it again when the world is ready) is shown again the
+/// same way once it has stood for <see cref="idleCoverTimeout"/> seconds with no request, no hold, no delayed
+/// fade and no loading progress.
 /// </summary>
 public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
 {
@@ -56,6 +59,12 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     public SetRandomSpriteOnAwake? spriteRandomizer;
     /// <summary>Real seconds a hold may wait before it gives up and uncovers the screen.</summary>
     public float holdTimeout = 60f;
+    /// <summary>Real seconds a cover without a hold may stand with nothing going on under it.</summary>
+    public float idleCoverTimeout = 120f;
+
+    [NotCloned] readonly List<Sequence> pendingUncovers = new();
+    [NotCloned] float idleCoverSince;
+    [NotCloned] float idleCoverProgress = -1f;
 
     [NotCloned] readonly List<Camera> camerasDrawingScreenshot = new();
 
@@ -114,6 +123,33 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         if (camerasDrawingScreenshot.Count > 0) RestoreScreenshotCameras();
         if (LoadingProgressController.Instance != null && ProgressFillImageWrapper != null)
             ProgressFillImageWrapper.UpdateFillAmount(LoadingProgressController.Instance.LoadingProgressRaw);
+        WatchIdleCover();
+    }
+
+    void TrackUncover(Sequence sequence)
+    {
+        pendingUncovers.RemoveAll(static s => !s.IsRunning);
+        if (sequence.IsRunning) pendingUncovers.Add(sequence);
+    }
+
+    /// <summary>Restarts the idle time whenever something could still show the game or work goes on under the cover.</summary>
+    void WatchIdleCover()
+    {
+        var now = Time.RealtimeSinceStartup;
+        var progress = LoadingProgressController.Instance != null ? LoadingProgressController.Instance.LoadingProgressRaw : 0f;
+        pendingUncovers.RemoveAll(static s => !s.IsRunning);
+        var idle = LastAction == StartMode.FADE_OUT && CurrentFadeTimer >= 1f && pendingUncovers.Count == 0 && progress <= idleCoverProgress;
+        idleCoverProgress = progress;
+        if (!idle)
+        {
+            idleCoverSince = now;
+            return;
+        }
+        if (now - idleCoverSince < idleCoverTimeout) return;
+        Log.Error("ScreenFadeController => the screen stayed covered for "
+                  + idleCoverTimeout.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)
+                  + " s with nothing asked to show it; showing the game");
+        MakeScreenVisible(true, false);
     }
 
     /// <summary>True fades the game in, false fades the cover in; no hold. Aborts whatever runs.</summary>
@@ -163,7 +199,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     /// <summary>Adds a condition to the next hold; only a successful hold empties the list.</summary>
     public void AddFadeCondition(ConditionCheckDelegate condition) => ConditionCheckFunction.Add(condition);
 
-    public void StartMakeFadeAfterTime(bool state) => StartSequence(MakeFadeAfterTime(state));
+    public void StartMakeFadeAfterTime(bool state) => TrackUncover(StartSequence(MakeFadeAfterTime(state)));
 
     public void ToggleVisibility() => MakeScreenVisible(LastAction == StartMode.FADE_OUT, false);
 
@@ -195,6 +231,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
 
     void PrepareVisibilityRequest(bool state)
     {
+        idleCoverSince = Time.RealtimeSinceStartup;
         StopAllSequences();
         SetInputBlocked(!state);
         LastAction = state ? StartMode.FADE_IN : StartMode.FADE_OUT;
@@ -222,7 +259,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         TakeScreenshotAsCover();
         CurrentFadeTimer = 1f;
         SetAlpha(1f);
-        StartSequence(HoldSequence(framesDelay, StartFadeInSequence));
+        TrackUncover(StartSequence(HoldSequence(framesDelay, StartFadeInSequence)));
     }
 
     IEnumerator FadeOutSequence(bool fadeInAfter)
@@ -239,7 +276,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         SetAlpha(1f);
         PlatformServices.ActivityIndicator.Show();
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnAfterFadeOut();
-        if (fadeInAfter) StartSequence(HoldSequence(0, StartFadeInSequence));
+        if (fadeInAfter) TrackUncover(StartSequence(HoldSequence(0, StartFadeInSequence)));
     }
 
     IEnumerator FadeInSequence()

@@ -167,3 +167,38 @@ public sealed class ValueWidgetTests : GameTestRuntime
         public int GetHashCode(float obj) => 0;
     }
 }
+
+public sealed class FillImageWrapperTests : GameTestRuntime
+{
+    [Theory]
+    [InlineData(new[] { 0.999f }, 0.99f, 0.999f, 1)]
+    [InlineData(new[] { 0.507f, 0.503f }, 0.5f, 0.503f, 1)]
+    [InlineData(new[] { 0.29f }, 0.29f, 0.29f, 1)]
+    [InlineData(new[] { 1f }, 1f, 1f, 1)]
+    [InlineData(new[] { 0.004f, 0.004f }, 0f, 0.004f, 0)]
+    public void Fill_is_written_in_whole_steps_and_only_when_the_step_changes(float[] requests, float written, float virtualFill, int writes)
+    {
+        var image = UIObjects.Create("bar").SceneObject.AddComponent<Image>();
+        image.FillAmount = 0f;
+        var wrapper = new FillImageWrapper(image);
+        var changes = 0;
+        var last = image.FillAmount;
+        foreach (var request in requests)
+        {
+            wrapper.UpdateFillAmount(request);
+            if (image.FillAmount != last) changes++;
+            last = image.FillAmount;
+        }
+        Assert.Equal(written, image.FillAmount, 6);
+        Assert.Equal(virtualFill, wrapper.VirtualFillAmount);
+        Assert.Equal(writes, changes);
+    }
+
+    [Fact]
+    public void Without_an_image_the_request_is_not_even_stored()
+    {
+        var wrapper = new FillImageWrapper(null);
+        wrapper.UpdateFillAmount(0.5f);
+        Assert.Equal(0f, wrapper.VirtualFillAmount);
+    }
+}

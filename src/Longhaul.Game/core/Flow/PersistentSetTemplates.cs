@@ -109,7 +109,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<PoliceManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TouchGesturesManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckBuildManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<PopUpsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PopUpsManager>(PopUpTemplates.AuthorManager));
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerExhaustionController>());
         manager.managersToSpawnOnAwake.Add(Singleton<CampaignManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<CollectiblesManager>());

@@ -23,6 +23,13 @@ public static class LocalizationKeys
     /// <summary>{0}: the key that steps to the next language.</summary>
     public const string MAIN_MENU_LANGUAGE_HINT = "MAIN_MENU_LANGUAGE_HINT";
 
+    public const string POPUP_TRUCKS_LIMIT_HEADER = "POPUP_TRUCKS_LIMIT_HEADER";
+    public const string POPUP_TRUCKS_LIMIT_MESSAGE = "POPUP_TRUCKS_LIMIT_MESSAGE";
+    public const string POPUP_FIRE_DRIVER_HEADER = "POPUP_FIRE_DRIVER_HEADER";
+    public const string POPUP_FIRE_DRIVER_MESSAGE = "POPUP_FIRE_DRIVER_MESSAGE";
+    public const string POPUP_MISSION_START_HEADER = "POPUP_MISSION_START_HEADER";
+    public const string POPUP_MISSION_START_MESSAGE = "POPUP_MISSION_START_MESSAGE";
+
     /// <summary>The name of a language, written in the current language.</summary>
     public static string LanguageName(LanguageManager.Languages language) => "LANGUAGE_" + language;
 

@@ -1,12 +1,139 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Save;
+using Longhaul.World;
 
 namespace Longhaul.Gui;
 
-/// <summary>The pop-ups and their queue. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
-public sealed class PopUpsManager : SingletonBehaviour<PopUpsManager>, IManager
+/// <summary>
+/// Shows the game's pop-ups: each is made from its template, either at once on top of the pop-ups on screen or
+/// queued behind them, in which case it waits inactive until the screen is clear. Index 0 of
+/// <see cref="DisplayedPopUps"/> is the current pop-up. The manager belongs to the profile's save set but keeps
+/// nothing in it.
+/// </summary>
+public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, IManager
 {
+    public AssetBundleObjectAsset debugCheatPopUp = new();
+    public AssetBundleObjectAsset newTruckLevelPopUp = new();
+    public AssetBundleObjectAsset newCompanyLevelPopUp = new();
+    public AssetBundleObjectAsset newPlayerLevelPopUp = new();
+    public AssetBundleObjectAsset cargoJobCompletedPopUp = new();
+    public AssetBundleObjectAsset pauseMissionControllerPopUp = new();
+    public AssetBundleObjectAsset pauseQuickEventControllerPopUp = new();
+    public AssetBundleObjectAsset missionFailedControllerPopUp = new();
+    public AssetBundleObjectAsset gameCheatsPopUp = new();
+    public AssetBundleObjectAsset informationPopUp = new();
+    public AssetBundleObjectAsset switchControlPopUp = new();
+    public AssetBundleObjectAsset yesNoPopUp = new();
+    public AssetBundleObjectAsset dashboardPopUp = new();
+    public AssetBundleObjectAsset roadAssistancePopUp = new();
+    public AssetBundleObjectAsset virtualCurrencyTransactionPopUp = new();
+    public AssetBundleObjectAsset customizationPackPurchasePopUp = new();
+    public AssetBundleObjectAsset quickEventEndPopUp = new();
+    public AssetBundleObjectAsset quickEventRewardPopUp = new();
+    public AssetBundleObjectAsset campaignMissionSuccesPopUp = new();
+    public AssetBundleObjectAsset rateUsPopUp = new();
+    public AssetBundleObjectAsset secondGameDynamicBlockedPopUp = new();
+    public AssetBundleObjectAsset driverErrandRewardPopUp = new();
+    public AssetBundleObjectAsset cameraSelectionPopUp = new();
+    public AssetBundleObjectAsset playerIdlePopUp = new();
+    public AssetBundleObjectAsset setGPSToNeareastLocationTypePopUp = new();
+    public AssetBundleObjectAsset missionStartWarningPopUp = new();
+    public AssetBundleObjectAsset teleportationWarningPopUp = new();
+    public AssetBundleObjectAsset profileCreationPlayTutorialPopUp = new();
+    public AssetBundleObjectAsset gameSettingsPopUp = new();
+    public AssetBundleObjectAsset tutorialCompanyCustomizationPopUp = new();
+    public AssetBundleObjectAsset menusCompanyCustomizationPopUp = new();
+    public AssetBundleObjectAsset tutorialPlayerCustomizationPopUp = new();
+    public AssetBundleObjectAsset menusPlayerCustomizationPopUp = new();
+    public AssetBundleObjectAsset trailerCheatSpawnPopUp = new();
+    public AssetBundleObjectAsset playerCheatTeleportPopUp = new();
+    public AssetBundleObjectAsset recommendedQualitySettingsPopUp = new();
+    public AssetBundleObjectAsset ownedTrucksLimitReachedPopUp = new();
+
+    [NotCloned] bool subscribed;
+
+    public List<PopUpController> DisplayedPopUps { get; private set; } = new();
+    public List<PopUpController> QueuedPopups { get; private set; } = new();
+    public PopUpController? LastAddedPopUpController { get; private set; }
+
+    bool IsBlockSpawnDebugInfoCheatPanel { get; set; }
+
+    public PopUpController? CurrentPopUpController => DisplayedPopUps.Count > 0 ? DisplayedPopUps[0] : null;
+
+    AssetBundleObjectAsset InformationPopUp => informationPopUp;
+    AssetBundleObjectAsset YesNoPopUp => yesNoPopUp;
+    AssetBundleObjectAsset SwitchControlPopUp => switchControlPopUp;
+    AssetBundleObjectAsset MissionStartWarningPopUp => missionStartWarningPopUp;
+    AssetBundleObjectAsset TeleportationWarningPopUp => teleportationWarningPopUp;
+    AssetBundleObjectAsset ProfileCreationPlayTutorialPopUp => profileCreationPlayTutorialPopUp;
+    AssetBundleObjectAsset GameSettingsPopUp => gameSettingsPopUp;
+    AssetBundleObjectAsset OwnedTrucksLimitReachedPopUp => ownedTrucksLimitReachedPopUp;
+
     public void SetDefaultData()
     {
     }
+
+    protected override void OnSingletonCreate()
+    {
+        PopUpTemplates.RegisterTemplates();
+        DisplayedPopUps = new List<PopUpController>();
+        QueuedPopups = new List<PopUpController>();
+    }
+
+    protected override void OnEnabled()
+    {
+        var hub = GUIActions.Instance;
+        if (hub == null || subscribed) return;
+        hub.OnPopUpDestroy += TryToRemoveDestroyedPopUp;
+        hub.OnPauseGameGUIOpened += HandleOnPauseGameGUIOpened;
+        hub.OnPauseGameGUIClosed += HandleOnPauseGameGUIClosed;
+        subscribed = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        var hub = GUIActions.Instance;
+        if (hub == null || !subscribed) return;
+        hub.OnPopUpDestroy -= TryToRemoveDestroyedPopUp;
+        hub.OnPauseGameGUIOpened -= HandleOnPauseGameGUIOpened;
+        hub.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClosed;
+        subscribed = false;
+    }
+
+    public void BlockSpawnInfoCheatPanel(bool state) => IsBlockSpawnDebugInfoCheatPanel = state;
+
+    void HandleOnPauseGameGUIOpened() => BlockSpawnInfoCheatPanel(true);
+
+    void HandleOnPauseGameGUIClosed() => BlockSpawnInfoCheatPanel(false);
+
+    // The kinds whose screens are built so far. Each returns the new pop-up; the callers that append their own
+    // handlers find it in LastAddedPopUpController as well.
+
+    public InformationPopUpController? ShowInformationPopUp(string header, string message, bool addToQueue) =>
+        SpawnInformationPopUp<InformationPopUpController>(InformationPopUp, header, message, addToQueue);
+
+    public YesNoPopUpController? ShowYesNoPopUp(string header, string message, bool addToQueue) =>
+        SpawnInformationPopUp<YesNoPopUpController>(YesNoPopUp, header, message, addToQueue);
+
+    public PopUpController? ShowSwitchControlPopUp(bool addToQueue) => SpawnPopUp<PopUpController>(SwitchControlPopUp, addToQueue);
+
+    public YesNoPopUpController? ShowMissionStartWarningPopUp(bool addToQueue) =>
+        SpawnPopUp<YesNoPopUpController>(MissionStartWarningPopUp, addToQueue);
+
+    /// <summary>The destination's name fills the message; the fast-travel panel appends its own handlers.</summary>
+    public YesNoPopUpController? ShowTeleportationWarningPopUp(string targetLocationName, bool addToQueue)
+    {
+        var popUp = SpawnPopUp<YesNoPopUpController>(TeleportationWarningPopUp, addToQueue);
+        if (popUp != null) popUp.TryUpdateMessageWithParameters(targetLocationName);
+        return popUp;
+    }
+
+    public YesNoPopUpController? ShowProfileCreationPlayTutorialPopUp(bool addToQueue) =>
+        SpawnPopUp<YesNoPopUpController>(ProfileCreationPlayTutorialPopUp, addToQueue);
+
+    public PopUpController? ShowGameSettingsPopUp(bool addToQueue) => SpawnPopUp<PopUpController>(GameSettingsPopUp, addToQueue);
+
+    public InformationPopUpController? ShowOwnedTrucksLimitReachedPopUp(bool addToQueue) =>
+        SpawnPopUp<InformationPopUpController>(OwnedTrucksLimitReachedPopUp, addToQueue);
 }

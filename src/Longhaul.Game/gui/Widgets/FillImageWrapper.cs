@@ -3,33 +3,41 @@ using Longhaul.Engine.UI;
 namespace Longhaul.Gui;
 
 /// <summary>
-/// Writes a value to a fill image in steps of <c>accuracy</c>, and only when the step changes, so a bar fed every
-/// frame rebuilds its mesh only when it visibly moves.
+/// Writes a fill to an image in steps of <see cref="FillUpdateAccuracy"/>, and only when the step changes, so a bar
+/// fed every frame rebuilds its mesh only when it visibly moves. Callers that smooth a fill over frames go on from
+/// <see cref="VirtualFillAmount"/>, so changes smaller than one step still add up.
 /// </summary>
 public sealed class FillImageWrapper
 {
-    readonly Image? image;
-    readonly float accuracy;
-    float currentFill;
-
     public FillImageWrapper(Image? image, float accuracy = 0.01f)
     {
-        this.image = image;
-        this.accuracy = accuracy;
-        if (image != null) currentFill = image.FillAmount;
+        TargetImage = image;
+        FillUpdateAccuracy = accuracy;
+        if (image != null) VirtualFillAmount = image.FillAmount;
     }
 
-    /// <summary>The last value given, before rounding.</summary>
-    public float Value { get; private set; }
+    public Image? TargetImage { get; }
+    public float FillUpdateAccuracy { get; }
 
-    public void UpdateFillAmount(float value)
+    /// <summary>The last fill asked for, before stepping.</summary>
+    public float VirtualFillAmount { get; private set; }
+
+    public void UpdateFillAmount(float fill)
     {
-        Value = value;
-        if (image == null) return;
-        // The small allowance keeps values such as 0.29 (stored as 0.28999…) on their own step.
-        var stepped = MathF.Floor(value / accuracy + 0.0001f) * accuracy;
-        if (stepped == currentFill) return;
-        currentFill = stepped;
-        image.FillAmount = stepped;
+        if (TargetImage == null) return;
+        VirtualFillAmount = fill;
+        var stepped = Step(fill, FillUpdateAccuracy);
+        if (stepped != TargetImage.FillAmount) TargetImage.FillAmount = stepped;
+    }
+
+    /// <summary>
+    /// Counts whole steps in double precision with a small allowance, so that 0.29 stays 0.29 (not 0.28) and a full
+    /// bar reaches exactly 1.
+    /// </summary>
+    public static float Step(float fill, float accuracy)
+    {
+        if (accuracy <= 0f) return fill;
+        var steps = Math.Floor((double)fill / accuracy + 1e-4);
+        return (float)Math.Round(steps * accuracy, 6);
     }
 }

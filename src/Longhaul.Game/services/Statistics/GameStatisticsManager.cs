@@ -18,6 +18,8 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         PROFILES_DELETED,
         TIME_SPENT_IN_GAME,
         TIME_SPENT_IN_MENUS,
+        POPUP_ACCEPT = 102,
+        POPUP_CANCEL = 103,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

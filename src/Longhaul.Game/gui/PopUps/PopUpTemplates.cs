@@ -1,0 +1,138 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.UI;
+using Longhaul.World;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The templates of the generic text pop-ups, kept in the "popups" bundle (which lists them without a file: they
+/// are built here), and the manager's references to them. The button captions are localised labels; the header
+/// and message come from the caller already localised.
+/// </summary>
+public static class PopUpTemplates
+{
+    public const string BundleName = "popups";
+    public const string InformationPopUpAsset = "InformationPopUp";
+    public const string YesNoPopUpAsset = "YesNoPopUp";
+
+    // Above the screens and the HUD, below the screen fade's cover.
+    public const int PopUpSortingOrder = 20000;
+
+    static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    static readonly Color Panel = new(0.16f, 0.19f, 0.25f, 1f);
+    static readonly Color HeaderBand = new(0.95f, 0.62f, 0.15f, 1f);
+    static readonly Color TextColor = new(0.95f, 0.95f, 0.97f, 1f);
+    static readonly Color DarkText = new(0.1f, 0.1f, 0.12f, 1f);
+    static readonly Color AcceptColor = new(0.3f, 0.72f, 0.35f, 1f);
+    static readonly Color CancelColor = new(0.78f, 0.3f, 0.28f, 1f);
+
+    public static void RegisterTemplates()
+    {
+        BundleAssetReaders.RegisterTemplate(BundleName, InformationPopUpAsset, BuildInformationPopUp);
+        BundleAssetReaders.RegisterTemplate(BundleName, YesNoPopUpAsset, BuildYesNoPopUp);
+    }
+
+    /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
+    public static void AuthorManager(PopUpsManager manager)
+    {
+        manager.informationPopUp = new AssetBundleObjectAsset(BundleName, InformationPopUpAsset);
+        manager.yesNoPopUp = new AssetBundleObjectAsset(BundleName, YesNoPopUpAsset);
+    }
+
+    public static SceneObject BuildInformationPopUp()
+    {
+        var root = Root(InformationPopUpAsset, out var panel);
+        var controller = root.AddComponent<InformationPopUpController>();
+        var model = root.AddComponent<InformationPopUpModel>();
+        var view = root.AddComponent<InformationPopUpView>();
+        Texts(panel, view);
+        view.closeButton = CaptionButton("Close Button", panel, "GENERAL_OK", HeaderBand, new Vector2(0, 44));
+        Link(controller, model, view);
+        return root;
+    }
+
+    public static SceneObject BuildYesNoPopUp()
+    {
+        var root = Root(YesNoPopUpAsset, out var panel);
+        var controller = root.AddComponent<YesNoPopUpController>();
+        var model = root.AddComponent<YesNoPopUpModel>();
+        var view = root.AddComponent<YesNoPopUpView>();
+        Texts(panel, view);
+        view.acceptButton = CaptionButton("Accept Button", panel, "GENERAL_YES", AcceptColor, new Vector2(-130, 44));
+        view.cancelButton = CaptionButton("Cancel Button", panel, "GENERAL_NO", CancelColor, new Vector2(130, 44));
+        Link(controller, model, view);
+        return root;
+    }
+
+    static void Link(PopUpController controller, PopUpModel model, PopUpView view)
+    {
+        controller.view = view;
+        controller.model = model;
+        model.pauseGameOnEnable = true;
+    }
+
+    static SceneObject Root(string name, out RectTransform panel)
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = PopUpSortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<GraphicRaycaster>();
+
+        // The dim layer takes every pointer, so nothing under a pop-up can be pressed while it is up.
+        Part("Dim", root.Transform).Stretch().Add<Image>().Color = Dim;
+        panel = Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(640, 340));
+        panel.Add<Image>().Color = Panel;
+        var band = Part("Header Band", panel).Place(new Vector2(0.5f, 1f), new Vector2(640, 64), new Vector2(0, -32)).Add<Image>();
+        band.Color = HeaderBand;
+        band.RaycastTarget = false;
+        return root;
+    }
+
+    static void Texts(RectTransform panel, InformationPopUpView view)
+    {
+        view.headerLabel = Label("Header", panel, 30, DarkText, TextAnchor.MiddleCenter);
+        view.headerLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600, 64), new Vector2(0, -32));
+        view.headerLabel.FontStyle = FontStyle.Bold;
+        view.messageLabel = Label("Message", panel, 24, TextColor, TextAnchor.MiddleCenter);
+        view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
+    }
+
+    static Text Label(string name, RectTransform parent, int size, Color color, TextAnchor alignment)
+    {
+        var label = Part(name, parent).Add<Text>();
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    static Button CaptionButton(string name, RectTransform panel, string captionKey, Color color, Vector2 position)
+    {
+        var rect = Part(name, panel).Place(new Vector2(0.5f, 0f), new Vector2(220, 60), position);
+        var image = rect.Add<Image>();
+        image.Color = color;
+        var button = rect.Add<Button>();
+        button.TargetGraphic = image;
+        var caption = Part("Caption", rect).Stretch().Add<LocalizedUIText>();
+        caption.FontSize = 26;
+        caption.Color = DarkText;
+        caption.Alignment = TextAnchor.MiddleCenter;
+        caption.RaycastTarget = false;
+        caption.Configure(captionKey);
+        return button;
+    }
+
+    static RectTransform Part(string name, Transform parent)
+    {
+        var part = (RectTransform)SceneObject.CreateTemplate(name, typeof(RectTransform)).Transform;
+        part.SetParent(parent, false);
+        return part;
+    }
+}

@@ -1,0 +1,58 @@
+using Longhaul.Engine.UI;
+using Longhaul.Services;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// A text pop-up that asks: its confirm and cancel controls run the caller's handlers first, while the pop-up is
+/// still on screen, then close it and report the choice to the statistics.
+/// </summary>
+public class YesNoPopUpController : InformationPopUpController
+{
+    public Action? OnPopUpSuccessClose;
+    public Action? OnPopUpFailClose;
+
+    public virtual void CloseWithSuccess()
+    {
+        NotifyOnPopUpSuccessClose();
+        ClosePopUp();
+        if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.POPUP_ACCEPT);
+    }
+
+    public void CloseWithFail()
+    {
+        NotifyOnPopUpFailClose();
+        ClosePopUp();
+        if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.POPUP_CANCEL);
+    }
+
+    protected override void DetachFromEvents()
+    {
+        base.DetachFromEvents();
+        OnPopUpSuccessClose = null;
+        OnPopUpFailClose = null;
+    }
+
+    void NotifyOnPopUpSuccessClose() => OnPopUpSuccessClose?.Invoke();
+
+    void NotifyOnPopUpFailClose() => OnPopUpFailClose?.Invoke();
+}
+
+public class YesNoPopUpModel : InformationPopUpModel
+{
+}
+
+public class YesNoPopUpView : InformationPopUpView
+{
+    public Button? acceptButton;
+    public Button? cancelButton;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        var controller = GetComponentInParent<YesNoPopUpController>(true);
+        if (controller == null) return;
+        if (acceptButton != null) acceptButton.OnClick.AddListener(controller.CloseWithSuccess);
+        if (cancelButton != null) cancelButton.OnClick.AddListener(controller.CloseWithFail);
+    }
+}

@@ -28,7 +28,7 @@ public sealed class LocalizationGlyphTests
 
         var tables = Directory.GetDirectories(Path.Combine(content, "StreamingAssets", "AssetBundles", "Linux"), "localization_*")
             .SelectMany(d => Directory.GetFiles(d, "*.csv")).ToList();
-        Assert.Equal(13 * 2, tables.Count);
+        Assert.Equal(13 * 3, tables.Count);
 
         var missing = new List<string>();
         foreach (var table in tables)

@@ -66,6 +66,7 @@ public static class TestScenes
         SceneManager.Register(SkyScene.Name, _ => SkyScene.Build());
         RenderingExtrasScenes.RegisterAll();
         LocalizationScene.Register();
+        PopUpsScene.Register();
         Audio.AudioTestScene.Register();
         SceneManager.Register(TriggerLinesScene.Name, _ => TriggerLinesScene.Build());
     }

@@ -88,7 +88,7 @@ public static class PopUpTemplates
         Part("Dim", root.Transform).Stretch().Add<Image>().Color = Dim;
         panel = Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(640, 340));
         panel.Add<Image>().Color = Panel;
-        var band = Part("Header Band", panel).Place(new Vector2(0.5f, 1f), new Vector2(640, 64), new Vector2(0, -32)).Add<Image>();
+        var band = Part("Header Band", panel).Place(new Vector2(0.5f, 1f), new Vector2(640, 64)).Add<Image>();
         band.Color = HeaderBand;
         band.RaycastTarget = false;
         return root;
@@ -97,7 +97,7 @@ public static class PopUpTemplates
     static void Texts(RectTransform panel, InformationPopUpView view)
     {
         view.headerLabel = Label("Header", panel, 30, DarkText, TextAnchor.MiddleCenter);
-        view.headerLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600, 64), new Vector2(0, -32));
+        view.headerLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600, 64));
         view.headerLabel.FontStyle = FontStyle.Bold;
         view.messageLabel = Label("Message", panel, 24, TextColor, TextAnchor.MiddleCenter);
         view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));

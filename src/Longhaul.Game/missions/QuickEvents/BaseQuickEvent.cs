@@ -1,8 +1,34 @@
 using Longhaul.Core;
+using Longhaul.Trucks;
 
 namespace Longhaul.Missions;
 
-/// <summary>Base of the generated quick events.</summary>
+/// <summary>Base of the generated quick events. The event kinds, with their rules, come with the quick events.</summary>
 public abstract class BaseQuickEvent : PropertiesCache
 {
+    public TruckSetup? GeneratedTruckSetup { get; set; }
+    public BaseQuickEventLocation? QuickEventSourceLocation { get; set; }
+    /// <summary>0 until the event has calculated its variables.</summary>
+    public float EventTimeDurationInSeconds { get; protected set; }
+    public float InitialSpeed { get; set; }
+
+    public virtual void SpawnTrailerWithCargo()
+    {
+    }
+
+    public virtual void CalculateEventVariables()
+    {
+    }
+
+    public virtual void Prepare()
+    {
+    }
+
+    public virtual void Begin()
+    {
+    }
+
+    public virtual void SetUpGPS()
+    {
+    }
 }

@@ -3,10 +3,21 @@ using Longhaul.Save;
 
 namespace Longhaul.Roads;
 
-/// <summary>The GPS route and its target. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+/// <summary>The GPS route's saved side: the last navigation target and whether it is set again after a load.</summary>
 public sealed class GPSManager : SingletonBehaviour<GPSManager>, IManager
 {
+    public bool ShouldReapplyLastActiveGPSData { get; private set; }
+    public GPSController.TargetGPSData? LastActiveGPSData { get; set; }
+
     public void SetDefaultData()
     {
+        ShouldReapplyLastActiveGPSData = false;
+        LastActiveGPSData = null;
+    }
+
+    public void SetShouldReapplyLastActiveGPSData(bool state)
+    {
+        ShouldReapplyLastActiveGPSData = state;
+        if (Longhaul.Save.GameSaveManager.Instance != null) Longhaul.Save.GameSaveManager.Instance.SaveManager(this);
     }
 }

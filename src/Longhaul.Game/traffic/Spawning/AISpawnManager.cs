@@ -3,10 +3,27 @@ using Longhaul.Save;
 
 namespace Longhaul.Traffic;
 
-/// <summary>The traffic spawning. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+/// <summary>
+/// The traffic spawning. The cars themselves, their types per lane and their driving come with the traffic; the
+/// spawner fills every socket it is asked to, and there are no car types yet to fill them with.
+/// </summary>
 public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManager
 {
     public void SetDefaultData()
     {
+    }
+
+    /// <summary>One car of a type that fits the lane at every spawn socket.</summary>
+    public void SpawnCarForEverySocket()
+    {
+        var sockets = AISpawnSocketManager.Instance;
+        if (sockets == null) return;
+        foreach (var socket in sockets.SpawnSockets)
+            if (socket != null) SpawnNextCar(socket);
+    }
+
+    static void SpawnNextCar(AISpawnSocket socket)
+    {
+        // No traffic car types exist yet, so no socket gets a car.
     }
 }

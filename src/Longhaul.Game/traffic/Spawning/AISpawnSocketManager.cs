@@ -3,9 +3,11 @@ using Longhaul.Save;
 
 namespace Longhaul.Traffic;
 
-/// <summary>The traffic spawn sockets. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+/// <summary>The traffic spawn sockets of the loaded world.</summary>
 public sealed class AISpawnSocketManager : SingletonBehaviour<AISpawnSocketManager>, IManager
 {
+    public IReadOnlyList<AISpawnSocket> SpawnSockets => AISpawnSocket.Live;
+
     public void SetDefaultData()
     {
     }

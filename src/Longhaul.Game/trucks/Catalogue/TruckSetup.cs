@@ -3,4 +3,13 @@ namespace Longhaul.Trucks;
 /// <summary>One truck's description, as a catalogue template or an owned copy.</summary>
 public class TruckSetup
 {
+    public TruckData data = new();
+
+    public TruckData Data => data;
+
+    /// <summary>Brings the setup's derived parts up to date before a truck is built from it.</summary>
+    public virtual void InitializeSystems()
+    {
+        // Upgrades, properties and the customisation tree come with the truck catalogue; a plain setup has none.
+    }
 }

@@ -1,17 +1,57 @@
+using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.Vehicle;
 
 /// <summary>The root of the player's truck, through which other subsystems reach its parts.</summary>
 public class PlayerTruckController : PropertiesCache
 {
-    /// <summary>The trigger-volume ray caster on the truck's own object (stop lines, police cameras).</summary>
-    public TriggerEventsRaycaster? TrafficLightsRaycaster
+    const float MinimumOverrideSpeedMph = 0.1f;
+
+    public Transform? trailerAttachPoint;
+
+    [NotCloned] TruckDamageController? damageController;
+    [NotCloned] TruckEnvironmentSensor? environmentSensor;
+    [NotCloned] TruckPilotController? pilotContainer;
+
+    public TruckDamageController? DamageController => Cached(ref damageController);
+    public TruckEnvironmentSensor? EnvironmentSensor => Cached(ref environmentSensor);
+
+    /// <summary>The cab's driver figure, none for a truck without a cab interior.</summary>
+    public TruckPilotController? PilotContainer
     {
         get
         {
-            var raycaster = GetComponent<TriggerEventsRaycaster>();
-            return raycaster == null ? null : raycaster;
+            if (pilotContainer == null) pilotContainer = GetComponentInChildren<TruckPilotController>();
+            return pilotContainer == null ? null : pilotContainer;
         }
+    }
+
+    public Transform? TrailerAttachPoint => trailerAttachPoint == null ? null : trailerAttachPoint;
+    public TruckTrailerController? CurrentAttachedTrailer { get; private set; }
+
+    // Without wheels the truck cannot roll over, so touching the ground is the sensor's answer.
+    public bool IsTouchingGround => EnvironmentSensor != null && EnvironmentSensor.IsTouchingGround;
+
+    public void TryToAttachTrailer(TruckTrailerController? trailer)
+    {
+        if (FlagsManager.Instance != null && !FlagsManager.Instance.CanPlayerAttachTrailersFlag.CurrentValue) return;
+        if (trailer != null) CurrentAttachedTrailer = trailer;
+    }
+
+    /// <summary>Sets the truck moving forward at the speed; the engine and gearbox follow with the driving model.</summary>
+    public void OverrideCurrentTruckSpeed(float speedMph)
+    {
+        if (speedMph < MinimumOverrideSpeedMph) return;
+        var body = CachedRigidbody;
+        if (body == null) return;
+        body.Velocity = Transform.Forward * Conversions.MPHToMPS(speedMph);
+    }
+
+    T? Cached<T>(ref T? field) where T : Component
+    {
+        if (field == null) field = GetComponent<T>();
+        return field == null ? null : field;
     }
 }

@@ -1,7 +1,7 @@
 namespace Longhaul.World;
 
 // The territory layer mask and its named layers live inside the territory settings asset class.
-public partial class WorldTerritoriesSettings
+public sealed partial class WorldTerritoriesSettings
 {
     /// <summary>The named territory layers, one bit each.</summary>
     public enum WorldTerritoryLayerMaskValues

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
+using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Core;
@@ -48,7 +49,8 @@ public static class WorldScene
             Solid("Marker " + i, MeshPrimitives.Box(new Vector3(1, 2, 1)), MarkerColor, new Vector3(i % 2 == 0 ? -7 : 7, 1, i * 25));
 
         new SceneObject(nameof(SkyClock)).AddComponent<SkyClock>();
-        new SceneObject(nameof(WorldPlaceholderSpawner)).AddComponent<WorldPlaceholderSpawner>();
+        PlaceholderWorld.Build();
+        GameSpawnerTemplate.Spawn();
 
         var canvas = UIObjects.CreateCanvas("Debug Overlay", new Vector2(1280, 720), sortingOrder: 100);
         var label = UIObjects.CreateText(WorldDebugPanel.LabelName, canvas.RectTransform, "", 26, LabelColor, TextAnchor.UpperLeft);

@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Core;
+
+/// <summary>
+/// Base of the spawners that prepare a game in the world scene behind a covered screen: one phase per frame,
+/// waiting where the world is not ready, ending by announcing the spawn and removing themselves.
+/// A spawn that can no longer finish leaves the world for the main menu rather than keeping the screen covered.
+/// </summary>
+public abstract class BaseSpawner : PropertiesCache
+{
+    /// <summary>Real seconds a spawn may take before it counts as failed; the progress reports go out before it.</summary>
+    public const float SPAWN_TIME_LIMIT = 60f;
+
+    public PlayerTruckController? CachedSpawnedTruck;
+
+    [NotCloned] bool isLeavingWorld;
+
+    /// <summary>The time a freshly spawned truck is immune to damage.</summary>
+    public static float SpawnProtectionPeriod => RoadAssistanceSettings.Instance.SpawnProtectionPeriod;
+
+    /// <summary>The spawner has given up and asked for the main menu; nothing more happens until the scene goes.</summary>
+    public bool IsLeavingWorld => isLeavingWorld;
+
+    public virtual PlayerTruckController? SpawnPlayerTruck(TruckSetup setup, Vector3 position, Quaternion rotation)
+    {
+        var builder = TruckBuildManager.Instance;
+        if (builder == null)
+        {
+            Log.Error("No TruckBuildManager! Can't spawn player truck!");
+            return null;
+        }
+
+        if (SectorGenericRegionLoader.Instance != null) SetLoadingLayers(SectorGenericRegionLoader.Instance);
+        else StartSequence(SetLoadingLayersWhenLoaderExists());
+
+        CachedSpawnedTruck = null;
+        var truck = builder.BuildInGameTruck(setup);
+        if (truck == null) return null;
+        truck.Transform.Position = position;
+        truck.Transform.Rotation = rotation;
+        var controller = truck.GetComponent<PlayerTruckController>();
+        CachedSpawnedTruck = controller == null ? null : controller;
+        return CachedSpawnedTruck;
+    }
+
+    public virtual void DestroyCurrentPlayerTruck()
+    {
+        var trucks = TrucksManager.Instance;
+        if (trucks == null || trucks.SpawnedPlayerTruckController == null) return;
+        SceneObject.Destroy(trucks.SpawnedPlayerTruckController.Transform.Root.SceneObject);
+        trucks.SetSpawnedPlayerTruckController(null);
+    }
+
+    public bool IsTruckOnGround()
+    {
+        var trucks = TrucksManager.Instance;
+        if (trucks == null) return false;
+        var truck = trucks.SpawnedPlayerTruckController;
+        return truck != null && truck.EnvironmentSensor != null && truck.EnvironmentSensor.IsTouchingGround;
+    }
+
+    /// <summary>
+    /// True when the player has a current profile. Otherwise the world is left for the main menu; the request is
+    /// made once, since every repeat would add another hold to the fader.
+    /// </summary>
+    public bool CheckIfUserHaveAnyProfile()
+    {
+        var profiles = ProfileManager.Instance;
+        if (profiles != null && profiles.CurrentProfileIndex != -1 && profiles.AvailableProfiles.Count > 0) return true;
+        if (!isLeavingWorld) Log.Info(string.Format("{0} you don't have any profile!", "[ProfileManager]".SetColor(Color.Red)));
+        LeaveWorldForMainMenu();
+        return false;
+    }
+
+    /// <summary>Covers the screen until the loading scene is up and switches to the main menu, once per spawner.</summary>
+    protected void LeaveWorldForMainMenu()
+    {
+        if (isLeavingWorld) return;
+        isLeavingWorld = true;
+        var loader = GameScenesLoader.Instance;
+        if (ScreenFadeController.Instance != null && loader != null) ScreenFadeController.Instance.FadeOutIn(loader.IsSceneLoaded);
+        if (loader != null) loader.LoadGameScene(GameScenesSettings.AllGameScenes.Level_101_MainMenu);
+    }
+
+    /// <summary>Makes the territory current, when there is one to make current.</summary>
+    protected static void SetWorldTerritory(string? territoryName)
+    {
+        if (string.IsNullOrEmpty(territoryName) || WorldTerritoriesManager.Instance == null) return;
+        WorldTerritoriesManager.Instance.SetCurrentWorldTerritory(territoryName);
+    }
+
+    /// <summary>The territory, position and rotation of a key world location's truck spawn point; false without it.</summary>
+    protected static bool TryGetKeyLocationSpawn(string? fullLocationName, out string? territoryName, out Vector3 position, out Quaternion rotation)
+    {
+        territoryName = null;
+        position = Vector3.Zero;
+        rotation = Quaternion.Identity;
+        var locations = WorldKeyLocationsManager.Instance;
+        var location = locations == null || fullLocationName == null ? null : locations.GetWorldLocationByName(fullLocationName);
+        if (location == null) return false;
+        var chunk = location.ParentWorldTerritoryChunk;
+        territoryName = chunk == null ? null : chunk.WorldTerritoryName;
+        position = location.OverrideTruckSpawnPoint.Position;
+        rotation = location.OverrideTruckSpawnPoint.Rotation;
+        return true;
+    }
+
+    /// <summary>The truck waits in the air, still, while the world streams in under it.</summary>
+    protected static void HoldTruck(PlayerTruckController truck, bool hold)
+    {
+        var body = truck.CachedRigidbody;
+        if (body != null) body.IsKinematic = hold;
+    }
+
+    protected static void MakeTruckImmune(PlayerTruckController truck)
+    {
+        if (truck.DamageController != null) truck.DamageController.SetImmuneToDamage(SpawnProtectionPeriod);
+    }
+
+    protected static bool AreSectorsLoaded()
+    {
+        var loader = SectorGenericRegionLoader.Instance;
+        return loader != null && loader.Loaded && loader.LoadedSectors.Count > 0;
+    }
+
+    /// <summary>The truck touches down on the streamed ground and senses it at once.</summary>
+    protected static void ReleaseTruck(PlayerTruckController? truck)
+    {
+        if (truck == null) return;
+        HoldTruck(truck, false);
+        if (truck.EnvironmentSensor != null) truck.EnvironmentSensor.ForceSensorUpdate();
+    }
+
+    protected static void FillTrafficSockets()
+    {
+        if (Longhaul.Traffic.AISpawnManager.Instance != null) Longhaul.Traffic.AISpawnManager.Instance.SpawnCarForEverySocket();
+    }
+
+    protected static void SendStatistics(Longhaul.Services.GameStatisticsManager.StatisticsType type)
+    {
+        if (Longhaul.Services.GameStatisticsManager.Instance != null) Longhaul.Services.GameStatisticsManager.Instance.SendStatistics(type);
+    }
+
+    IEnumerator SetLoadingLayersWhenLoaderExists()
+    {
+        while (SectorGenericRegionLoader.Instance == null) yield return null;
+        SetLoadingLayers(SectorGenericRegionLoader.Instance);
+    }
+
+    static void SetLoadingLayers(SectorGenericRegionLoader loader)
+    {
+        var territory = WorldTerritoriesManager.Instance == null ? null : WorldTerritoriesManager.Instance.CurrentTerritory;
+        loader.SetLayersToLoad(territory == null ? 0 : territory.GroupLoaderMask);
+    }
+}

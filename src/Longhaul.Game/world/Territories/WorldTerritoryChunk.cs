@@ -1,0 +1,11 @@
+using Longhaul.Core;
+
+namespace Longhaul.World;
+
+/// <summary>A piece of the world that belongs to one territory; the locations under it are in that territory.</summary>
+public class WorldTerritoryChunk : PropertiesCache
+{
+    public string worldTerritoryName = "";
+
+    public string WorldTerritoryName => worldTerritoryName;
+}

@@ -1,0 +1,51 @@
+using Longhaul.Core;
+using Longhaul.GameEnvironment;
+using Longhaul.Missions;
+
+namespace Longhaul.Game.Tests.Spawners;
+
+public sealed class GameSpawnerTests : SpawnerFixture
+{
+    public enum Tutorial { None, First, Second }
+
+    [Theory]
+    [InlineData(FlagsManager.GameType.NORMAL_GAME, Tutorial.None, true, typeof(NormalGameSpawner))]
+    [InlineData(FlagsManager.GameType.QUICK_EVENT_GAME, Tutorial.None, true, typeof(QuickEventGameSpawner))]
+    [InlineData(FlagsManager.GameType.MISSION_GAME, Tutorial.None, true, typeof(MissionGameSpawner))]
+    [InlineData(FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME, Tutorial.None, true, typeof(QualitySettingsAdjustmentGameSpawner))]
+    [InlineData(FlagsManager.GameType.UNKNOWN, Tutorial.None, true, null)]
+    [InlineData(FlagsManager.GameType.NORMAL_GAME, Tutorial.First, true, typeof(MissionGameSpawner))]
+    [InlineData(FlagsManager.GameType.QUICK_EVENT_GAME, Tutorial.Second, true, typeof(MissionGameSpawner))]
+    [InlineData(FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME, Tutorial.First, true, typeof(MissionGameSpawner))]
+    // A tutorial the campaign cannot give would bounce between the mission spawner and a normal game for ever.
+    [InlineData(FlagsManager.GameType.NORMAL_GAME, Tutorial.First, false, typeof(NormalGameSpawner))]
+    public void The_game_type_and_the_profile_choose_the_spawner(FlagsManager.GameType type, Tutorial tutorial, bool campaignHasTutorials, Type? expected)
+    {
+        StartWithProfile();
+        var profile = Profiles.CurrentProfile!;
+        profile.UpdatePlayingTutorialState(tutorial == Tutorial.First);
+        profile.UpdatePlayingSecondTutorialState(tutorial == Tutorial.Second);
+        if (campaignHasTutorials)
+        {
+            CampaignManager.Instance!.tutorialMission = new CampaignMissionData { missionName = "Tutorial" };
+            CampaignManager.Instance.secondTutorialMission = new CampaignMissionData { missionName = "Second tutorial" };
+        }
+        Flags.SetCurrentGameType(type);
+        Flags.SetCanOpenPauseGameGUIFlag(true);
+
+        OpenWorld();
+        Step(1);
+        var chooser = FindSpawner<GameSpawner>()!;
+
+        Assert.Equal(expected, chooser.SpawnedSpawner == null ? null : chooser.SpawnedSpawner.GetType());
+        Assert.Equal(expected == typeof(NormalGameSpawner), chooser.CurrentSpawner != null);
+        if (expected != null) Assert.Same(chooser.Transform, chooser.SpawnedSpawner!.Transform.Parent);
+        var playsTutorial = tutorial != Tutorial.None && campaignHasTutorials;
+        if (playsTutorial)
+        {
+            Assert.Equal(FlagsManager.GameType.MISSION_GAME, Flags.CurrentGameType);
+            Assert.False(Flags.CanOpenPauseGameGUIFlag.CurrentValue);
+        }
+        else Assert.Equal(type, Flags.CurrentGameType);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Missions;
+using Longhaul.Trucks;
+using Longhaul.World;
+using MissionPhase = Longhaul.Core.MissionGameSpawner.SpawnPhase;
+using QuickPhase = Longhaul.Core.QuickEventGameSpawner.SpawnPhase;
+
+namespace Longhaul.Game.Tests.Spawners;
+
+/// <summary>A quick event whose duration is known only when the test says so.</summary>
+public sealed class TestQuickEvent : BaseQuickEvent
+{
+    public float durationAfterCalculation = 90f;
+    public bool Calculated, Prepared, Began, GpsSet;
+    public readonly List<string> Calls = new();
+
+    public override void SpawnTrailerWithCargo() => Calls.Add("trailer");
+
+    public override void CalculateEventVariables()
+    {
+        Calls.Add("calculate");
+        Calculated = true;
+    }
+
+    public void FinishCalculation() => EventTimeDurationInSeconds = durationAfterCalculation;
+
+    public override void Prepare() => Calls.Add("prepare");
+    public override void Begin() => Calls.Add("begin");
+    public override void SetUpGPS() => Calls.Add("gps");
+}
+
+public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
+{
+    [Fact]
+    public void A_mission_with_its_own_truck_and_time_spawns_that_truck_at_its_start_and_leaves_the_clock_unsaved()
+    {
+        StartWithProfile();
+        var playersTruck = Trucks.PlayerTruckSetups[0];
+        Trucks.SetCurrentPlayerTruckSetup(playersTruck);
+        var missionTruck = new TruckSetup();
+        CampaignManager.Instance!.SelectedMission = new CampaignMissionData
+        {
+            missionName = "Night run",
+            MisionTruck = missionTruck,
+            StartupLocation = PlaceholderWorld.StartLocationName,
+            OverrideGameTime = true,
+            StartMissionHour = 22,
+            StartMissionMinute = 15,
+            BlockWeatherChange = true,
+            InitialSpeed = 30f,
+        };
+        var spawned = 0;
+        GameplayActions.Instance!.OnMissionGameSpawned += () => spawned++;
+        Flags.SetCurrentGameType(FlagsManager.GameType.MISSION_GAME);
+        Flags.SetCanOpenPauseGameGUIFlag(true);
+        OpenWorld();
+
+        var phases = RecordPhases<MissionGameSpawner>(s => s.CurrentSpawnPhase.ToString());
+
+        // The truck is spawned in the spawner's first frame, so the frames show the phases after it.
+        Assert.Equal(new[] { MissionPhase.WAIT_FOR_SECTORS_LOADED, MissionPhase.WAIT_FOR_MISSION_READY,
+            MissionPhase.WAIT_FOR_WORLD_READY, MissionPhase.WAIT_FOR_TRUCK_IS_GROUNDED, MissionPhase.SET_INITIAL_SPEED, MissionPhase.FINISH }
+            .Select(p => p.ToString()), phases);
+        Assert.Same(playersTruck, Trucks.CurrentPlayerTruckSetup);
+        Assert.True(CampaignManager.Instance.SpawnedCampaignMission!.IsStarted);
+        Assert.Equal(22, GameTimeManager.Instance!.CurrentGameTimeHour);
+        Assert.Equal(15, GameTimeManager.Instance.CurrentGameTimeMinute);
+        Assert.False(GameTimeManager.Instance.CanSaveTime);
+        Assert.True(Flags.IsWeatherChangeBlocked.CurrentValue);
+        Assert.False(Flags.CanOpenPauseGameGUIFlag.CurrentValue);
+        Assert.True(Vector3.Distance(new Vector3(PlaceholderWorld.StartPosition.X, 0, PlaceholderWorld.StartPosition.Z),
+            TruckPosition with { Y = 0 }) < 0.5f || Trucks.SpawnedPlayerTruckController!.CachedRigidbody!.Velocity.Z > 10f);
+        Assert.InRange(Trucks.SpawnedPlayerTruckController!.CachedRigidbody!.Velocity.Length(), 12f, 14f);
+        Assert.Equal(1, spawned);
+        Assert.Null(Trucks.SpawnedPlayerTruckController.CurrentAttachedTrailer);
+        Assert.Equal(["DEBUG_MISSION_SPAWNER_SPAWN_BEGIN", "DEBUG_MISSION_SPAWNER_SPAWN_END"], Analytics.Named("DEBUG_"));
+    }
+
+    [Fact]
+    public void A_mission_game_without_a_mission_hands_over_to_a_normal_game()
+    {
+        StartWithProfile();
+        Flags.SetCurrentGameType(FlagsManager.GameType.MISSION_GAME);
+        OpenWorld();
+        Step(5);
+
+        Assert.Contains("Started game as mission but none mission selected.", Errors);
+        Assert.Contains("Abort MissionGameSpawner job. Back to normal game.", Infos);
+        Assert.Equal(MissionPhase.SPAWN_PLAYER_TRUCK, FindSpawner<MissionGameSpawner>()!.CurrentSpawnPhase);
+        Assert.Null(Trucks.SpawnedPlayerTruckController);
+    }
+
+    [Fact]
+    public void A_quick_event_drawn_from_the_active_ones_spawns_its_truck_and_waits_for_its_duration()
+    {
+        StartWithProfile();
+        var events = new SceneObject("Quick Events");
+        SceneObject.KeepAcrossScenes(events);
+        var manager = events.AddComponent<QuickEventsManager>();
+        var chunk = new SceneObject("Territory").AddComponent<WorldTerritoryChunk>();
+        chunk.worldTerritoryName = PlaceholderWorld.TerritoryName;
+        chunk.Transform.SetParent(events.Transform);
+        var location = new SceneObject("Quick Event Start").AddComponent<BaseQuickEventLocation>();
+        location.Transform.SetParent(chunk.Transform);
+        location.Transform.Position = new Vector3(-10f, 1.5f, 20f);
+        var eventObject = new SceneObject("Delivery Sprint");
+        eventObject.Transform.SetParent(events.Transform);
+        eventObject.SetActive(false);
+        var quickEvent = eventObject.AddComponent<TestQuickEvent>();
+        quickEvent.GeneratedTruckSetup = new TruckSetup();
+        quickEvent.QuickEventSourceLocation = location;
+        manager.activeQuickEvents.Add(quickEvent);
+        var spawned = 0;
+        GameplayActions.Instance!.OnQuickEventGameSpawned += () => spawned++;
+        Flags.SetCurrentGameType(FlagsManager.GameType.QUICK_EVENT_GAME);
+        OpenWorld();
+
+        StepUntil(() => quickEvent.Calculated);
+        Step(30);
+        var spawner = FindSpawner<QuickEventGameSpawner>()!;
+        Assert.Equal(QuickPhase.WAIT_FOR_EVENT_READY, spawner.CurrentSpawnPhase);
+        Assert.Same(quickEvent, manager.CurrentQuickEvent);
+        Assert.Empty(manager.ActiveQuickEvents);
+        Assert.True(eventObject.ActiveSelf);
+        Assert.Same(quickEvent.GeneratedTruckSetup, Trucks.CurrentPlayerTruckSetup);
+        Assert.False(Flags.CanShowCargoJobMessages.CurrentValue);
+
+        quickEvent.FinishCalculation();
+        StepUntil(() => FindSpawner<QuickEventGameSpawner>() == null);
+        Assert.Equal(["trailer", "calculate", "prepare", "begin", "gps"], quickEvent.Calls);
+        Assert.False(GameTimeManager.Instance!.CanSaveTime);
+        Assert.Equal(1, spawned);
+        Assert.InRange(TruckPosition.X, -10.5f, -9.5f);
+        Assert.Empty(Analytics.Named("DEBUG_"));
+    }
+
+    [Fact]
+    public void A_quick_event_game_without_any_quick_event_hands_over_to_a_normal_game()
+    {
+        StartWithProfile();
+        Flags.SetCurrentGameType(FlagsManager.GameType.QUICK_EVENT_GAME);
+        OpenWorld();
+        Step(5);
+
+        Assert.Contains("QuickEventGameSpawner - no quick event to spawn. Back to normal game.", Errors);
+        Assert.Null(Trucks.SpawnedPlayerTruckController);
+    }
+}

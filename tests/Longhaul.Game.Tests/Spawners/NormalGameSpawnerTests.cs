@@ -1,0 +1,177 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
+using Phase = Longhaul.Core.NormalGameSpawner.SpawnPhase;
+
+namespace Longhaul.Game.Tests.Spawners;
+
+public sealed class NormalGameSpawnerTests : SpawnerFixture
+{
+    [Fact]
+    public void A_normal_spawn_runs_its_phases_in_order_and_uncovers_about_a_second_after_the_truck_touches_down()
+    {
+        StartWithProfile();
+        var spawnedEvents = 0;
+        GameplayActions.Instance!.OnNormalGameSpawned += () => spawnedEvents++;
+        var profileFolder = SavesPath + "Players/Player_0/";
+        foreach (var file in Directory.GetFiles(profileFolder)) File.Delete(file);
+
+        OpenWorld();
+        int? groundedFrame = null, uncoverFrame = null;
+        bool? kinematicWhileStreaming = null;
+        var frame = 0;
+        var phases = new List<string>();
+        while (frame++ < 600)
+        {
+            var spawner = FindSpawner<NormalGameSpawner>();
+            if (spawner != null && (phases.Count == 0 || phases[^1] != spawner.CurrentSpawnPhase.ToString())) phases.Add(spawner.CurrentSpawnPhase.ToString());
+            if (spawner != null && spawner.CurrentSpawnPhase == Phase.WAIT_FOR_SECTORS_LOADED)
+            {
+                kinematicWhileStreaming ??= Trucks.SpawnedPlayerTruckController!.CachedRigidbody!.IsKinematic;
+                Assert.Equal(1f, Fader.CurrentFadeTimer);
+            }
+            if (groundedFrame == null && Trucks.SpawnedPlayerTruckController != null && Trucks.SpawnedPlayerTruckController.IsTouchingGround) groundedFrame = frame;
+            if (uncoverFrame == null && groundedFrame != null && Fader.CurrentFadeTimer < 1f) uncoverFrame = frame;
+            if (uncoverFrame != null && Fader.CurrentFadeTimer == 0f) break;
+            Step();
+        }
+
+        Assert.Equal(
+            new[] { Phase.CHECK_OWN_TRUCK, Phase.SPAWN_PLAYER_TRUCK, Phase.WAIT_FOR_SECTORS_LOADED, Phase.SET_UP_GAME_TIME_MANAGER,
+                Phase.SET_UP_WEATHER_MANAGER, Phase.WAIT_FOR_TRUCK_IS_GROUNDED, Phase.SPAWN_SAVED_CARGO_JOB, Phase.FINISH }.Select(p => p.ToString()),
+            phases);
+        Assert.Null(FindSpawner<NormalGameSpawner>());
+        Assert.True(kinematicWhileStreaming);
+        var truck = Trucks.SpawnedPlayerTruckController!;
+        Assert.False(truck.CachedRigidbody!.IsKinematic);
+        Assert.InRange(truck.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.Equal(Trucks.PlayerTruckSetups[0], Trucks.CurrentPlayerTruckSetup);
+        Assert.True(truck.DamageController!.IsImmuneToDamage);
+
+        Assert.NotNull(uncoverFrame);
+        var secondsCovered = (uncoverFrame!.Value - groundedFrame!.Value) * FrameTime;
+        Assert.InRange(secondsCovered, Fader.DelayTime - 0.05f, Fader.DelayTime + 0.1f);
+
+        Assert.Equal(12, GameTimeManager.Instance!.CurrentGameTimeHour);
+        Assert.Equal(30, GameTimeManager.Instance.CurrentGameTimeMinute);
+        Assert.True(GameTimeManager.Instance.CanSaveTime);
+        Assert.Equal(PlaceholderWorld.TerritoryName, WorldTerritoriesManager.Instance!.CurrentTerritory!.WorldTerritoryName);
+        Assert.Equal(1, spawnedEvents);
+        Assert.Equal(Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Order(),
+            Directory.GetFiles(profileFolder).Select(Path.GetFileName).Order());
+        Assert.Equal(["DEBUG_NORMAL_SPAWNER_SPAWN_BEGIN", "DEBUG_NORMAL_SPAWNER_SPAWN_END"], Analytics.Named("DEBUG_"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Without_a_profile_the_world_is_left_for_the_main_menu_with_one_request()
+    {
+        StartGame();
+        OpenWorld();
+        Step(5);
+
+        Assert.Equal(GameScenesSettings.AllGameScenes.Level_101_MainMenu, GameScenesLoader.Instance!.GameSceneToLoad);
+        Assert.Single(Infos, m => m.EndsWith("you don't have any profile!", StringComparison.Ordinal));
+        Assert.Null(Trucks.SpawnedPlayerTruckController);
+        StepUntil(() => SceneManager.GetActiveScene().Name == GameScenes.MainMenu, 600);
+    }
+
+    [Fact]
+    public void A_player_without_a_truck_gets_the_shop_with_the_game_visible_until_a_truck_is_bought()
+    {
+        StartWithProfile();
+        Trucks.PlayerTruckSetups.Clear();
+        new SceneObject("GUI").AddComponent<GameGUIManager>();
+        SceneObject.KeepAcrossScenes(GameGUIManager.Instance!.SceneObject);
+        OpenWorld();
+        Step(3);
+
+        var spawner = FindSpawner<NormalGameSpawner>()!;
+        Assert.Equal(Phase.WAIT_FOR_BUY_TRUCK, spawner.CurrentSpawnPhase);
+        Assert.Equal(GameGUIManager.PauseGameGUITab.GARAGE_SHOP, GameGUIManager.Instance!.RequestedTab);
+        Assert.True(spawner.IsPauseGameGUIOpen);
+        Step(90);
+        Assert.Equal(0f, Fader.CurrentFadeTimer);
+        Assert.Equal(Phase.WAIT_FOR_BUY_TRUCK, spawner.CurrentSpawnPhase);
+
+        // Closed without buying: the shop comes back rather than the spawn waiting for a truck for ever.
+        GUIActions.Instance!.NotifyOnPauseGameGUIClosed();
+        Step(4);
+        Assert.Equal(Phase.WAIT_FOR_BUY_TRUCK, spawner.CurrentSpawnPhase);
+        Assert.Single(Errors, "NormalGameSpawner - Truck is missing to spawn!");
+
+        var bought = new TruckSetup();
+        Trucks.PlayerTruckSetups.Add(bought);
+        GUIActions.Instance.NotifyOnPauseGameGUIClosed();
+        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+        Assert.Same(bought, Trucks.CurrentPlayerTruckSetup);
+        Assert.NotNull(Trucks.SpawnedPlayerTruckController);
+    }
+
+    [Fact]
+    public void A_spawn_stuck_waiting_for_sectors_reports_at_10_20_and_30_seconds_and_gives_up_for_the_menu_at_60()
+    {
+        StartWithProfile();
+        OpenWorld(() => Sectors.loadingTime = 1000f);
+
+        var seconds = 0f;
+        while (seconds < 59f)
+        {
+            Step(60);
+            seconds += 1f;
+        }
+        var spawner = FindSpawner<NormalGameSpawner>()!;
+        Assert.Equal(Phase.WAIT_FOR_SECTORS_LOADED, spawner.CurrentSpawnPhase);
+        Assert.True(Trucks.SpawnedPlayerTruckController!.CachedRigidbody!.IsKinematic);
+        var reports = Analytics.Events.Where(e => e.Name.StartsWith("DEBUG_NORMAL_SPAWNER_WAIT", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["DEBUG_NORMAL_SPAWNER_WAIT_FOR_SECTORS_LOADED_1", "DEBUG_NORMAL_SPAWNER_WAIT_FOR_SECTORS_LOADED_2", "DEBUG_NORMAL_SPAWNER_WAIT_FOR_SECTORS_LOADED_3"],
+            reports.Select(r => r.Name));
+        var start = reports[0].Time - 10f;
+        Assert.Equal([10f, 20f, 30f], reports.Select(r => MathF.Round(r.Time - start)));
+
+        Step(120);
+        Assert.Equal(Phase.INTERRUPTED_BY_ERROR, spawner.CurrentSpawnPhase);
+        Assert.Equal(GameScenesSettings.AllGameScenes.Level_101_MainMenu, GameScenesLoader.Instance!.GameSceneToLoad);
+        Assert.DoesNotContain("DEBUG_NORMAL_SPAWNER_INTERRUPTED_BY_ERROR_1", Analytics.Named("DEBUG_"));
+    }
+
+    [Fact]
+    public void Without_the_truck_builder_the_spawn_is_interrupted_reported_and_left_for_the_menu()
+    {
+        StartWithProfile();
+        SceneObject.Destroy(TruckBuildManager.Instance!.SceneObject);
+        OpenWorld();
+        Step(1);
+        var spawner = FindSpawner<NormalGameSpawner>()!;
+        Step(3);
+
+        Assert.Equal(Phase.INTERRUPTED_BY_ERROR, spawner.CurrentSpawnPhase);
+        Assert.Contains("No TruckBuildManager! Can't spawn player truck!", Errors);
+        Assert.Contains("DEBUG_NORMAL_SPAWNER_INTERRUPTED_BY_ERROR_1", Analytics.Named("DEBUG_"));
+        Assert.Equal(GameScenesSettings.AllGameScenes.Level_101_MainMenu, GameScenesLoader.Instance!.GameSceneToLoad);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_road_assistance_decides_the_spawn_place_and_the_startup_location_serves_only_without_it(bool withRoadAssistance)
+    {
+        StartWithProfile();
+        RoadAssistanceSettings.Instance.defaultTeleportLocation = "Elsewhere";
+        if (!withRoadAssistance) SceneObject.Destroy(RoadAssistanceManager.Instance!.SceneObject);
+        OpenWorld(() =>
+        {
+            var elsewhere = new SceneObject("Elsewhere").AddComponent<KeyWorldLocation>();
+            elsewhere.locationName = "Elsewhere";
+            elsewhere.Transform.Position = new Vector3(40f, 1f, 0f);
+        });
+        StepUntil(() => Trucks.SpawnedPlayerTruckController != null);
+
+        var expected = withRoadAssistance ? new Vector3(40f, 1f, 0f) : PlaceholderWorld.StartPosition;
+        Assert.True(Vector3.Distance(expected, TruckPosition) < 0.01f, $"truck at {TruckPosition}");
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Platform;
+using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Trucks;
+using Longhaul.World;
+
+namespace Longhaul.Game.Tests.Spawners;
+
+/// <summary>Analytics that keep what was sent, with the real time it was sent at.</summary>
+public sealed class RecordingAnalytics : IAnalytics
+{
+    public readonly List<(string Name, float Time)> Events = new();
+
+    public bool Enabled { get; set; } = true;
+    public void LogEvent(string name) => Events.Add((name, Longhaul.Engine.Time.RealtimeSinceStartup));
+    public void LogEvent(string name, string parameterName, string value) => LogEvent(name);
+    public void LogEvent(string name, string parameterName, long value) => LogEvent(name);
+    public void LogEvent(string name, string parameterName, double value) => LogEvent(name);
+
+    public IEnumerable<string> Named(string prefix) => Events.Select(e => e.Name).Where(n => n.StartsWith(prefix, StringComparison.Ordinal));
+}
+
+/// <summary>
+/// The game's persistent set in a temporary data folder with the world scene loaded and stepped frame by frame,
+/// as the game runs it after the menu's start.
+/// </summary>
+public abstract class SpawnerFixture : SaveSetFixture
+{
+    public const float FrameTime = 1f / 60f;
+
+    protected readonly RecordingAnalytics Analytics = new();
+
+    protected SpawnerFixture() => PlatformServices.Analytics = Analytics;
+
+    protected static ScreenFadeController Fader => ScreenFadeController.Instance!;
+    protected static TrucksManager Trucks => TrucksManager.Instance!;
+
+    /// <summary>The persistent set with a current profile that is past its tutorials.</summary>
+    protected void StartWithProfile()
+    {
+        StartGame();
+        var profile = CreateProfile();
+        profile.UpdatePlayingTutorialState(false);
+    }
+
+    /// <summary>Opens the world scene; its game spawner acts on the next frame.</summary>
+    protected void OpenWorld(Action? afterBuild = null)
+    {
+        SceneManager.LoadScene(GameScenes.World);
+        Runtime.Step(1, FrameTime);
+        afterBuild?.Invoke();
+    }
+
+    protected void Step(int frames = 1) => Runtime.Step(frames, FrameTime);
+
+    /// <summary>Steps until the condition holds; fails after the frame limit.</summary>
+    protected int StepUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (condition()) return frame;
+            Step();
+        }
+        Assert.Fail("condition not met within " + maxFrames + " frames");
+        return -1;
+    }
+
+    /// <summary>The spawner's phase at every frame until it removes itself, each phase once, in the order met.</summary>
+    protected List<string> RecordPhases<T>(Func<T, string> phaseOf, int maxFrames = 3000) where T : BaseSpawner
+    {
+        var phases = new List<string>();
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            var spawner = FindSpawner<T>();
+            if (spawner == null && phases.Count > 0) return phases;
+            if (spawner != null)
+            {
+                var phase = phaseOf(spawner);
+                if (phases.Count == 0 || phases[^1] != phase) phases.Add(phase);
+            }
+            Step();
+        }
+        Assert.Fail("the spawner did not finish; phases: " + string.Join(", ", phases));
+        return phases;
+    }
+
+    protected static T? FindSpawner<T>() where T : BaseSpawner
+    {
+        var roots = new List<SceneObject>();
+        SceneManager.GetActiveScene().GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(true);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    protected static SectorGenericRegionLoader Sectors => SectorGenericRegionLoader.Instance!;
+
+    protected static Vector3 TruckPosition => Trucks.SpawnedPlayerTruckController!.Transform.Position;
+}

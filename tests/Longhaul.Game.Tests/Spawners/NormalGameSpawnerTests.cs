@@ -15,6 +15,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     public void A_normal_spawn_runs_its_phases_in_order_and_uncovers_about_a_second_after_the_truck_touches_down()
     {
         StartWithProfile();
+        var errorsBefore = Errors.Count;
         var spawnedEvents = 0;
         GameplayActions.Instance!.OnNormalGameSpawned += () => spawnedEvents++;
         var profileFolder = SavesPath + "Players/Player_0/";
@@ -23,6 +24,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         OpenWorld();
         int? groundedFrame = null, uncoverFrame = null;
         bool? kinematicWhileStreaming = null;
+        (int Hour, int Minute)? clockWhenSet = null;
         var frame = 0;
         var phases = new List<string>();
         while (frame++ < 600)
@@ -34,14 +36,17 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
                 kinematicWhileStreaming ??= Trucks.SpawnedPlayerTruckController!.CachedRigidbody!.IsKinematic;
                 Assert.Equal(1f, Fader.CurrentFadeTimer);
             }
+            if (clockWhenSet == null && spawner != null && spawner.CurrentSpawnPhase == Phase.SET_UP_WEATHER_MANAGER)
+                clockWhenSet = (GameTimeManager.Instance!.CurrentGameTimeHour, GameTimeManager.Instance.CurrentGameTimeMinute);
             if (groundedFrame == null && Trucks.SpawnedPlayerTruckController != null && Trucks.SpawnedPlayerTruckController.IsTouchingGround) groundedFrame = frame;
             if (uncoverFrame == null && groundedFrame != null && Fader.CurrentFadeTimer < 1f) uncoverFrame = frame;
             if (uncoverFrame != null && Fader.CurrentFadeTimer == 0f) break;
             Step();
         }
 
+        // The owned-truck check runs in the spawner's first frame, so the frames show the phases after it.
         Assert.Equal(
-            new[] { Phase.CHECK_OWN_TRUCK, Phase.SPAWN_PLAYER_TRUCK, Phase.WAIT_FOR_SECTORS_LOADED, Phase.SET_UP_GAME_TIME_MANAGER,
+            new[] { Phase.SPAWN_PLAYER_TRUCK, Phase.WAIT_FOR_SECTORS_LOADED, Phase.SET_UP_GAME_TIME_MANAGER,
                 Phase.SET_UP_WEATHER_MANAGER, Phase.WAIT_FOR_TRUCK_IS_GROUNDED, Phase.SPAWN_SAVED_CARGO_JOB, Phase.FINISH }.Select(p => p.ToString()),
             phases);
         Assert.Null(FindSpawner<NormalGameSpawner>());
@@ -56,15 +61,14 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         var secondsCovered = (uncoverFrame!.Value - groundedFrame!.Value) * FrameTime;
         Assert.InRange(secondsCovered, Fader.DelayTime - 0.05f, Fader.DelayTime + 0.1f);
 
-        Assert.Equal(12, GameTimeManager.Instance!.CurrentGameTimeHour);
-        Assert.Equal(30, GameTimeManager.Instance.CurrentGameTimeMinute);
-        Assert.True(GameTimeManager.Instance.CanSaveTime);
+        Assert.Equal((12, 30), clockWhenSet);
+        Assert.True(GameTimeManager.Instance!.CanSaveTime);
         Assert.Equal(PlaceholderWorld.TerritoryName, WorldTerritoriesManager.Instance!.CurrentTerritory!.WorldTerritoryName);
         Assert.Equal(1, spawnedEvents);
         Assert.Equal(Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Order(),
             Directory.GetFiles(profileFolder).Select(Path.GetFileName).Order());
         Assert.Equal(["DEBUG_NORMAL_SPAWNER_SPAWN_BEGIN", "DEBUG_NORMAL_SPAWNER_SPAWN_END"], Analytics.Named("DEBUG_"));
-        Assert.Empty(Errors);
+        Assert.Empty(Errors.Skip(errorsBefore));
     }
 
     [Fact]

@@ -1,14 +1,19 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.World;
 
 namespace Longhaul.Missions;
 
-/// <summary>A place where quick events start; its placement is read once, when it comes up.</summary>
+/// <summary>A place where quick events start; its placement is read once, at its first use, since locations never move.</summary>
 public class BaseQuickEventLocation : PropertiesCache
 {
-    public Vector3 CachedWorldPosition { get; private set; }
-    public Quaternion CachedWorldRotation { get; private set; } = Quaternion.Identity;
+    [NotCloned] (Vector3 Position, Quaternion Rotation)? cachedPlacement;
+
+    public Vector3 CachedWorldPosition => CachedPlacement.Position;
+    public Quaternion CachedWorldRotation => CachedPlacement.Rotation;
+
+    (Vector3 Position, Quaternion Rotation) CachedPlacement => cachedPlacement ??= (Transform.Position, Transform.Rotation);
 
     public WorldTerritoryChunk? ParentTerritoryChunk
     {
@@ -17,11 +22,5 @@ public class BaseQuickEventLocation : PropertiesCache
             var chunk = GetComponentInParent<WorldTerritoryChunk>();
             return chunk == null ? null : chunk;
         }
-    }
-
-    protected override void OnCreate()
-    {
-        CachedWorldPosition = Transform.Position;
-        CachedWorldRotation = Transform.Rotation;
     }
 }

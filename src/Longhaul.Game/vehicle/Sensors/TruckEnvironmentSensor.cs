@@ -16,6 +16,8 @@ public class TruckEnvironmentSensor : PropertiesCache
     /// <summary>How far below the chassis bottom the ground still counts as touched.</summary>
     public float groundTolerance = 0.15f;
 
+    [NotCloned] readonly RaycastHit[] hits = new RaycastHit[8];
+
     public bool IsTouchingGround { get; private set; }
     public Collider? CurrentSurface { get; private set; }
 
@@ -25,15 +27,15 @@ public class TruckEnvironmentSensor : PropertiesCache
     public void ForceSensorUpdate()
     {
         var origin = Transform.Position + Transform.Up * probeStartHeight;
-        if (Physics.Raycast(origin, -Transform.Up, out var hit, probeStartHeight + groundTolerance) && hit.Collider != null)
+        var count = Physics.RaycastAll(origin, -Transform.Up, hits, probeStartHeight + groundTolerance);
+        CurrentSurface = null;
+        var ownBody = CachedRigidbody;
+        // The truck's own colliders never count as ground: a truck just moved can meet where its body still was.
+        for (var i = 0; i < count && CurrentSurface == null; i++)
         {
-            IsTouchingGround = true;
-            CurrentSurface = hit.Collider;
+            var collider = hits[i].Collider;
+            if (collider != null && !collider.IsTrigger && (ownBody == null || collider.AttachedRigidBody != ownBody)) CurrentSurface = collider;
         }
-        else
-        {
-            IsTouchingGround = false;
-            CurrentSurface = null;
-        }
+        IsTouchingGround = CurrentSurface != null;
     }
 }

@@ -39,17 +39,38 @@ public sealed class SceneChainWindowTests : IDisposable
     }
 
     [Fact]
-    public void Enter_on_the_main_menu_leads_into_the_world_under_its_sky()
+    public void Enter_on_the_main_menu_leads_into_the_world_with_the_truck_on_the_road()
     {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        var profileFile = Path.Combine(data, "Saves", "Players", "Player_0", "TrucksManager.rwd");
+        var savedBefore = File.GetLastWriteTimeUtc(profileFile);
         var file = Path.Combine(folder, "world.png");
-        // The loading screen and the fader take about three seconds of real time; the frame rate under Xvfb varies.
+        // The loading screen, the truck's drop and the fader take about four seconds of real time; the frame rate under Xvfb varies.
         var run = DesktopProcess.Run(display, "--frames", "1500", "--press", "Return@20", "--window", "640x360",
-            "--data-dir", Path.Combine(folder, "data"), "--screenshot", file);
+            "--data-dir", data, "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var picture = Picture.Load(file);
         // The sky above the horizon, the ground below it, and no cover over either.
         picture.AssertColor(560, 60, new Longhaul.Engine.Color(0.45f, 0.62f, 0.85f), tolerance: 12);
         Assert.True(picture.Count(0, 300, 640, 360, p => p.G > p.R + 20 && p.G > p.B + 20) > 5000, "no green ground in the lower part");
+        // The truck stands on the road ahead of the camera, its light cargo box towards it.
+        Assert.True(picture.Count(270, 140, 370, 250, p => p.R > 150 && p.G > 150 && p.B > 150 && Math.Abs(p.R - p.B) < 25) > 1000, "no truck on the road");
+        // The spawn's end saved the profile again.
+        Assert.True(File.GetLastWriteTimeUtc(profileFile) > savedBefore, "the profile was not saved after the spawn");
+    }
+
+    [Fact]
+    public void Without_a_profile_the_world_sends_the_player_back_to_the_main_menu()
+    {
+        var file = Path.Combine(folder, "menu.png");
+        var run = DesktopProcess.Run(display, "--frames", "1500", "--press", "Return@20", "--window", "640x360",
+            "--data-dir", Path.Combine(folder, "data"), "--screenshot", file);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Contains("you don't have any profile!", run.Output);
+        // The menu's dark blue background, not the world's sky.
+        Picture.Load(file).AssertColor(560, 60, new Longhaul.Engine.Color(0.12f, 0.16f, 0.22f), tolerance: 12);
     }
 }

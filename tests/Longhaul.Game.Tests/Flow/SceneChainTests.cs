@@ -13,12 +13,17 @@ public sealed class SceneChainTests : FlowFixture
 
     static string Active => SceneManager.GetActiveScene().Name;
 
+    /// <summary>The world sends a player without a profile back to the menu; these drives need one.</summary>
+    static void CreateProfile() =>
+        ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew("Ann", false, null));
+
     [Fact]
     public void The_game_runs_its_start_chain_into_the_menu_and_from_its_start_through_the_loading_scene_into_the_world()
     {
         var visited = new List<string>();
         SceneManager.SceneLoaded += (scene, _) => visited.Add(scene.Name);
         StepUntil(() => Active == GameScenes.MainMenu);
+        CreateProfile();
 
         Input.State.SetKey(KeyCode.Return, true);
         Input.State.Update(1f / 60f);
@@ -39,9 +44,9 @@ public sealed class SceneChainTests : FlowFixture
         Assert.Equal(during.OrderBy(v => v), during);
         Assert.Equal(1f, during[^1]);
         Assert.Equal(0f, ScreenFadeController.Instance!.CurrentCanvasGroup!.Alpha);
-        // The clock was set to 12:30 behind the cover and has run through the fader's delay and fade since.
+        // The clock was set to 12:30 behind the cover and has run through the truck's drop, the fader's delay and fade since.
         Assert.Equal(12, GameTimeManager.Instance!.CurrentGameTimeHour);
-        Assert.InRange(GameTimeManager.Instance.CurrentGameTimeMinute, 31, 33);
+        Assert.InRange(GameTimeManager.Instance.CurrentGameTimeMinute, 31, 35);
         Assert.Equal(GameTimeManager.TimeOfDay.DAY, GameTimeManager.Instance.CurrentTimeOfDay);
         Assert.Empty(FlowErrors);
     }
@@ -65,6 +70,7 @@ public sealed class SceneChainTests : FlowFixture
     public void Two_requests_in_one_frame_make_one_switch()
     {
         StepUntil(() => Active == GameScenes.MainMenu);
+        CreateProfile();
         var loaderLoads = 0;
         SceneManager.SceneLoaded += (scene, _) => { if (scene.Name == GameScenes.GameSceneLoader) loaderLoads++; };
 

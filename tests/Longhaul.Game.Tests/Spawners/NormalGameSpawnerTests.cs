@@ -68,6 +68,9 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.Equal(Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Order(),
             Directory.GetFiles(profileFolder).Select(Path.GetFileName).Order());
         Assert.Equal(["DEBUG_NORMAL_SPAWNER_SPAWN_BEGIN", "DEBUG_NORMAL_SPAWNER_SPAWN_END"], Analytics.Named("DEBUG_"));
+        Step(2);
+        // The first uncovering of the first drive offered the choice of steering and stored that it did.
+        Assert.True(Flags.IsSwitchControl.CurrentValue);
         Assert.Empty(Errors.Skip(errorsBefore));
     }
 

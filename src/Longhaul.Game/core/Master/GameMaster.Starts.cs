@@ -49,7 +49,7 @@ public sealed partial class GameMaster
             flags.SetCurrentGameType(FlagsManager.GameType.NORMAL_GAME);
             if (GameSaveManager.Instance != null)
             {
-                GameSaveManager.Instance.SaveManager(flags);
+                GameSaveManager.Instance.SaveFlagsManager();
                 if (WeatherManager.Instance != null) GameSaveManager.Instance.SaveManager(WeatherManager.Instance);
             }
         }

@@ -1,0 +1,34 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Platform;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// Writes a player profile into a data folder with the game's own saves, run headless in this process, so that the
+/// game started on that folder has a player to drive: the menu has no profile screen of its own yet.
+/// </summary>
+public static class SavedProfile
+{
+    static readonly object Gate = new();
+
+    public static void Create(string dataFolder, string name = "Ann")
+    {
+        lock (Gate)
+        {
+            var runtime = TestRuntime.Start();
+            try
+            {
+                DataFolder.Override(dataFolder);
+                GameBootstrap.Start(openStartScene: false);
+                runtime.Step(1);
+                ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
+                runtime.Step(1);
+            }
+            finally
+            {
+                runtime.Shutdown();
+            }
+        }
+    }
+}

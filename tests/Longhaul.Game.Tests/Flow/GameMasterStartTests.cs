@@ -8,6 +8,8 @@ public sealed class GameMasterStartTests : FlowFixture
     public GameMasterStartTests() : base(openStartScene: true)
     {
         StepUntil(() => Active == GameScenes.MainMenu);
+        // The world sends a player without a profile back to the menu.
+        ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew("Ann", false, null));
         // The menu's own first frame, which shows it.
         Runtime.Step(2);
         TakeEvents();
@@ -38,11 +40,11 @@ public sealed class GameMasterStartTests : FlowFixture
     {
         Fader.MakeInstantScreenVisibility(false);
 
-        Master.StartQuickEventGame();
+        Master.StartNormalGame();
         StepUntil(() => Active == GameScenes.World);
         StepUntil(() => Events.Contains("AfterFadeIn"));
 
-        Assert.Equal(FlagsManager.GameType.QUICK_EVENT_GAME, FlagsManager.Instance!.CurrentGameType);
+        Assert.Equal(FlagsManager.GameType.NORMAL_GAME, FlagsManager.Instance!.CurrentGameType);
         Assert.Equal(0f, CoverAlpha);
     }
 

@@ -68,7 +68,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<ProfileManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<QualitySettingsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<InputManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<UserSettingsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<UserSettingsManager>(UserSettingsManager.AuthorShippedValues));
         manager.managersToSpawnOnAwake.Add(Singleton<RateUsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TrucksManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerTrailerManager>());
@@ -125,6 +125,9 @@ public static class PersistentSetTemplates
         manager.otherElementsToSpawnOnAwake.Add(ScreenFadeTemplate.Build());
         manager.otherElementsToSpawnOnAwake.Add(Singleton<GameScenesLoader>());
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LoadingProgressController>());
+        // After the managers: the cloud copy takes its folders from the save manager when it is made.
+        manager.otherElementsToSpawnOnAwake.Add(Singleton<LocalFolderCloudSaveManager>());
+        manager.debugObjectsToSpawnOnAwake.Add(Singleton<SaveDebugKeys>());
 
         return root;
     }

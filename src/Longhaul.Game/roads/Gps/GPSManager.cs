@@ -9,6 +9,19 @@ public sealed class GPSManager : SingletonBehaviour<GPSManager>, IManager
     public bool ShouldReapplyLastActiveGPSData { get; private set; }
     public GPSController.TargetGPSData? LastActiveGPSData { get; set; }
 
+    /// <summary>How the route line is drawn in the world.</summary>
+    public enum WorldGPSLineType
+    {
+        DISABLED = 0,
+        SOFT = 1,
+        HARD = 2,
+    }
+
+    /// <summary>Redraws the route line in the style the user settings hold; there is no line to redraw yet.</summary>
+    public void UpdateWorldGPSLineLayout()
+    {
+    }
+
     public void SetDefaultData()
     {
         ShouldReapplyLastActiveGPSData = false;

@@ -34,6 +34,7 @@ public sealed partial class GameSaveManager
             get
             {
                 if (GameScenesLoader.Instance != null && GameScenesLoader.Instance.IsWaitForLoadedGameSceneLoader) return false;
+                if (Instance != null && Instance.AreSavesLockedUntilRestart) return false;
                 if (FlagsManager.Instance != null) return FlagsManager.Instance.CanSaveGameFlag.CurrentValue;
                 return true;
             }

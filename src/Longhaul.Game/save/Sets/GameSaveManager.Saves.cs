@@ -133,6 +133,8 @@ public sealed partial class GameSaveManager
             yield return null;
         }
 
+        // The gate may have closed while the files were written, one per frame.
+        if (!ManagerSaveContext.CanSaveGame) yield break;
         SwitchInProfile(staging, profileFolder, streams, moment);
         if (SaveLoadActions.Instance != null) SaveLoadActions.Instance.NotifyOnASyncProfileSaveEnd();
     }
@@ -157,6 +159,7 @@ public sealed partial class GameSaveManager
             yield return null;
         }
 
+        if (!ManagerSaveContext.CanSaveGame) yield break;
         foreach (var (context, _) in streams)
         {
             // A global manager saved on its own since this pass began keeps that newer file.

@@ -41,6 +41,19 @@ public sealed partial class GameSaveManager : SingletonBehaviour<GameSaveManager
         string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}{3}_{4}/", PersistentDataPath, SAVE_ROOT_PATH,
             playerProfileSavePath, playerProfileSavePathPrefix, profileID);
 
+    /// <summary>
+    /// True once the save files on disk were replaced from outside (a restore of the cloud copy): the managers in
+    /// memory no longer match them, so nothing is saved until the restart makes a new save manager.
+    /// </summary>
+    public bool AreSavesLockedUntilRestart { get; private set; }
+
+    public void LockSavesUntilRestart()
+    {
+        if (AreSavesLockedUntilRestart) return;
+        AreSavesLockedUntilRestart = true;
+        Log.Info("[GameSaveManager] saving is off until the restart");
+    }
+
     protected override void OnSingletonCreate() => BuildSaveContexts();
 
     protected override void OnFirstFrame()

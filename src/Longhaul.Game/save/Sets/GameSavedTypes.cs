@@ -91,6 +91,7 @@ public static class GameSavedTypes
         .Register<GameTimeManager.TimeOfDay>()
         .Register<FlagsManager.FlagData>()
         .Register<FlagsManager.GameType>()
+        .Register<GPSManager.WorldGPSLineType>()
         .Register<ProfileManager.ProfileData>()
         .Register<UserStatistics>()
         .Register<AvatarProfile>();

@@ -9,6 +9,11 @@ namespace Longhaul.Traffic;
 /// </summary>
 public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManager
 {
+    /// <summary>Recomputes the car limit from the user's traffic density; the spawning comes with its own feature.</summary>
+    public void UpdateMaxAICarsCount()
+    {
+    }
+
     public void SetDefaultData()
     {
     }

@@ -1,0 +1,232 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Platform;
+using Longhaul.Gui;
+
+namespace Longhaul.Save;
+
+/// <summary>
+/// The cloud copy of the saves: packs the whole save folder into one package and hands it to the platform's storage,
+/// and restores a downloaded package over the save folder and restarts the game at the preloader, so that every
+/// manager is read afresh from the restored files. The platform back-ends override the two native steps.
+/// </summary>
+public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
+{
+    public string compressedSaveDataExtension = ".gz";
+    public LocalizedTextData uploadErrorKey = new("GENERAL_CLOUD_SAVE_ERROR");
+    public LocalizedTextData downloadErrorKey = new("GENERAL_CLOUD_SAVE_ERROR");
+    public LocalizedTextData noCloudSaveErrorKey = new("GENERAL_NO_CLOUD_DATA_ERROR");
+    public LocalizedTextData cloudUploadedKey = new("GENERAL_CLOUD_SAVE");
+    public LocalizedTextData cloudDownloadedKey = new("GENERAL_CLOUD_LOAD");
+
+    /// <summary>The status shown when a downloaded package is refused.</summary>
+    public const string DamagedPackageStatus = "DAMAGED_DATA";
+    public const string PackingFailedStatus = "PACKING_FAILED";
+    public const string UnpackingFailedStatus = "UNPACKING_FAILED";
+
+    [NotCloned] bool restartRequested;
+
+    public string CompressedFileName { get; private set; } = string.Empty;
+    public string ParentDirectoryPath { get; private set; } = string.Empty;
+    public string CompressedFileAbsolutePath { get; private set; } = string.Empty;
+    public string SaveFolderPath { get; private set; } = string.Empty;
+    public byte[] CachedCloudSaveData { get; protected set; } = [];
+
+    /// <summary>The last text the player was told (the log has them all).</summary>
+    public string? LastInformation { get; private set; }
+
+    /// <summary>True once a restore has replaced the saves and the restart is on its way.</summary>
+    public bool IsRestartRequested => restartRequested;
+
+    protected override void OnSingletonCreate()
+    {
+        var saves = GameSaveManager.Instance;
+        if (saves == null)
+        {
+            Log.Error("[CloudSaveManager] no save manager; the cloud copy is off");
+            return;
+        }
+        // The package lives beside the save folder, never inside it, so packing never takes in an older package.
+        SaveFolderPath = saves.BuildDataSavePath().TrimEnd('/');
+        CompressedFileName = Path.GetFileName(SaveFolderPath) + compressedSaveDataExtension;
+        ParentDirectoryPath = Path.GetDirectoryName(SaveFolderPath) ?? string.Empty;
+        CompressedFileAbsolutePath = Path.Combine(ParentDirectoryPath, CompressedFileName);
+    }
+
+    protected override void OnUpdate()
+    {
+        // There is no pop-up yet whose close could carry the restart, and the managers in memory no longer match
+        // the restored files: the restart comes on the frame after the restore.
+        if (restartRequested) ReloadGame();
+    }
+
+    /// <summary>The settings screen's save-to-cloud button.</summary>
+    public void SaveProfilesToCloud()
+    {
+        RequestSignIn();
+        if (SaveFolderPath.Length == 0 || !Directory.Exists(SaveFolderPath)) return;
+        try
+        {
+            CloudSaveTools.CompressDirectory(SaveFolderPath, CompressedFileAbsolutePath);
+            CachedCloudSaveData = File.ReadAllBytes(CompressedFileAbsolutePath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[CloudSaveManager] could not pack the saves: " + exception.Message);
+            ShowUploadError(PackingFailedStatus);
+            return;
+        }
+        HandleNativeCloudSaveUpload();
+    }
+
+    /// <summary>The settings screen's load-from-cloud button.</summary>
+    public void LoadProfilesFromCloud()
+    {
+        RequestSignIn();
+        HandleNativeCloudSaveDownload();
+    }
+
+    // Asked for, not waited for: a signed-out upload goes on at once and the service reports what it refuses.
+    static void RequestSignIn()
+    {
+        var services = PlatformServices.GameServices;
+        if (!services.IsAuthenticated) services.SignIn();
+    }
+
+    protected virtual void HandleNativeCloudSaveUpload()
+    {
+    }
+
+    protected virtual void HandleNativeCloudSaveDownload()
+    {
+    }
+
+    public void FinalizeCloudSaveUpload() => ShowInformation(Text(cloudUploadedKey));
+
+    /// <summary>
+    /// Restores the downloaded package. It is read and checked whole first: a package that cannot be restored as it
+    /// is leaves every save as it was. Then the saves are closed to the managers still in memory, the package is
+    /// kept beside the save folder, the per-profile files of every profile are removed and the package is unpacked.
+    /// </summary>
+    public void FinalizeCloudSaveDownload()
+    {
+        if (CachedCloudSaveData.Length == 0)
+        {
+            ShowInformation(Text(noCloudSaveErrorKey));
+            return;
+        }
+        if (SaveFolderPath.Length == 0)
+        {
+            ShowDownloadError(UnpackingFailedStatus);
+            return;
+        }
+        if (!CloudSaveTools.TryReadPackage(CachedCloudSaveData, SaveFolderPath, out var records, out var failure))
+        {
+            Log.Error("[CloudSaveManager] the downloaded package was refused; the saves stay as they were: " + failure);
+            ShowDownloadError(DamagedPackageStatus);
+            return;
+        }
+
+        var saves = GameSaveManager.Instance;
+        // From here on the files on disk are the restored ones until the restart; nothing in memory may save over them.
+        if (saves != null) saves.LockSavesUntilRestart();
+        try
+        {
+            CloudSaveTools.WriteBytesToFile(CompressedFileAbsolutePath, CachedCloudSaveData);
+            if (saves != null) saves.DeleteAllSaveFiles();
+            CloudSaveTools.WriteRecords(SaveFolderPath, records);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Files may already have changed: the game still restarts, so what is in memory never goes back on disk.
+            Log.Error("[CloudSaveManager] restoring the saves failed part-way: " + exception.Message);
+            ShowDownloadError(UnpackingFailedStatus);
+            restartRequested = true;
+            return;
+        }
+        Log.Info("[CloudSaveManager] restored " + records.Count + " save files from the cloud copy");
+        ShowInformation(Text(cloudDownloadedKey));
+        restartRequested = true;
+    }
+
+    protected void ShowUploadError(string status) => ShowInformation(Text(uploadErrorKey, status));
+
+    protected void ShowDownloadError(string status) => ShowInformation(Text(downloadErrorKey, status));
+
+    protected void ShowNoCloudData() => ShowInformation(Text(noCloudSaveErrorKey));
+
+    /// <summary>
+    /// Tells the player. The information pop-up is not part of the game yet, so the text goes to the log as
+    /// information and is kept in <see cref="LastInformation"/>.
+    /// </summary>
+    public void ShowInformation(string text)
+    {
+        LastInformation = text;
+        Log.Info("[CloudSaveManager] " + text);
+    }
+
+    static string Text(LocalizedTextData key, params object?[] parameters)
+    {
+        var text = LanguageManager.Instance != null ? key.GetTextWithParams(parameters) : string.Empty;
+        if (!string.IsNullOrEmpty(text)) return text;
+        return parameters.Length == 0 ? key.TextKey : key.TextKey + " " + string.Join(" ", parameters);
+    }
+
+    /// <summary>
+    /// Ends the current game: every root of the active scene and the persistent set go, and the preloader scene
+    /// builds the set afresh, whose start-up reads the restored global data and current profile.
+    /// </summary>
+    public void ReloadGame()
+    {
+        restartRequested = false;
+        var preloader = GameScenesSettings.Instance.Preloader.ToString();
+        Log.Info("[CloudSaveManager] restarting at " + preloader);
+        var roots = new List<SceneObject>();
+        SceneManager.GetActiveScene().GetRootObjects(roots);
+        foreach (var root in roots) SceneObject.Destroy(root);
+        var persistent = PreserveObjectManager.Instance;
+        if (persistent != null) SceneObject.DestroyImmediate(persistent.SceneObject);
+        SceneManager.LoadScene(preloader);
+    }
+}
+
+/// <summary>
+/// The desktop's back-end: the package goes to the platform's cloud-storage stand-in, a folder on this machine.
+/// </summary>
+public sealed class LocalFolderCloudSaveManager : CloudSaveManager
+{
+    public const string UnavailableStatus = "UNAVAILABLE";
+    public const string WriteFailedStatus = "WRITE_FAILED";
+    public const string ReadFailedStatus = "READ_FAILED";
+
+    protected override void HandleNativeCloudSaveUpload()
+    {
+        var cloud = PlatformServices.Cloud;
+        if (cloud == null || !cloud.IsAvailable) ShowUploadError(UnavailableStatus);
+        else if (!cloud.TryToUpload(CachedCloudSaveData)) ShowUploadError(WriteFailedStatus);
+        else FinalizeCloudSaveUpload();
+    }
+
+    protected override void HandleNativeCloudSaveDownload()
+    {
+        var cloud = PlatformServices.Cloud;
+        if (cloud == null || !cloud.IsAvailable)
+        {
+            ShowDownloadError(UnavailableStatus);
+            return;
+        }
+        if (!cloud.HasBlob)
+        {
+            ShowNoCloudData();
+            return;
+        }
+        var bytes = cloud.TryToDownload();
+        if (bytes == null)
+        {
+            ShowDownloadError(ReadFailedStatus);
+            return;
+        }
+        CachedCloudSaveData = bytes;
+        FinalizeCloudSaveDownload();
+    }
+}

@@ -1,0 +1,204 @@
+using System.Buffers.Binary;
+using Longhaul.Engine.Platform;
+
+namespace Longhaul.Save;
+
+/// <summary>
+/// The cloud package: the save folder as one gzip stream of records, one per file and nothing else. A record is the
+/// path's length in 16-bit code units (int32), the path relative to the save folder in little-endian UTF-16 with "/"
+/// between folders, the file's byte count (int32) and its bytes; every integer is little-endian.
+/// A package comes from outside the game, so it is read and checked whole before a single save file is touched.
+/// </summary>
+public static class CloudSaveTools
+{
+    /// <summary>The most an unpacked package may hold; a save folder is a few megabytes.</summary>
+    public const long MaxUnpackedBytes = 256L * 1024 * 1024;
+
+    /// <summary>The longest path a record may name, in code units.</summary>
+    public const int MaxPathLength = 1024;
+
+    /// <summary>One file of a package.</summary>
+    public sealed record Record(string RelativePath, byte[] Content);
+
+    /// <summary>Packs every file under the folder, in every subfolder, into the package file, replacing it.</summary>
+    public static void CompressDirectory(string folder, string packagePath)
+    {
+        var root = folder.TrimEnd('/', Path.DirectorySeparatorChar) + "/";
+        using var file = new FileStream(packagePath, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var gzip = Gzip.OpenCompressor(file);
+        foreach (var path in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        {
+            // The plain relative path: nothing is unescaped, so a file name never turns into a step out of the folder.
+            var relative = Path.GetRelativePath(root, path).Replace(Path.DirectorySeparatorChar, '/');
+            CompressFile(root, relative, gzip);
+        }
+    }
+
+    /// <summary>Writes the record of one file of the root folder.</summary>
+    public static void CompressFile(string rootFolder, string relativePath, Stream gzip)
+    {
+        var content = File.ReadAllBytes(Path.Combine(rootFolder, relativePath));
+        WriteRecord(gzip, relativePath, content);
+    }
+
+    public static void WriteRecord(Stream output, string relativePath, ReadOnlySpan<byte> content)
+    {
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(number, relativePath.Length);
+        output.Write(number);
+        var path = new byte[relativePath.Length * 2];
+        for (var i = 0; i < relativePath.Length; i++) BinaryPrimitives.WriteUInt16LittleEndian(path.AsSpan(i * 2), relativePath[i]);
+        output.Write(path);
+        BinaryPrimitives.WriteInt32LittleEndian(number, content.Length);
+        output.Write(number);
+        output.Write(content);
+    }
+
+    /// <summary>Packs records in memory (tests and tools build packages with it).</summary>
+    public static byte[] Pack(IEnumerable<Record> records)
+    {
+        using var output = new MemoryStream();
+        using (var gzip = Gzip.OpenCompressor(output, leaveOpen: true))
+            foreach (var record in records) WriteRecord(gzip, record.RelativePath, record.Content);
+        return output.ToArray();
+    }
+
+    /// <summary>
+    /// Reads a whole package and checks every record against the target folder: the gzip stream must be sound and
+    /// within <see cref="MaxUnpackedBytes"/>, every length within the data that follows, and every path a plain
+    /// relative path that stays inside the folder and fits with the other records and with what is on disk.
+    /// Nothing is written. False with the reason when the package cannot be restored as it is.
+    /// </summary>
+    public static bool TryReadPackage(byte[] package, string targetFolder, out List<Record> records, out string failure)
+    {
+        records = new List<Record>();
+        var data = Gzip.TryToDecompress(package, MaxUnpackedBytes);
+        if (data == null)
+        {
+            failure = "the package is not sound gzip data or unpacks to more than " + MaxUnpackedBytes + " bytes";
+            return false;
+        }
+
+        var offset = 0;
+        while (offset < data.Length)
+        {
+            if (data.Length - offset < 4) return Refuse(out failure, "the package ends inside a record's path length");
+            var pathLength = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(offset));
+            offset += 4;
+            if (pathLength < 0 || pathLength > MaxPathLength || (long)pathLength * 2 > data.Length - offset)
+                return Refuse(out failure, "a path length of " + pathLength + " runs past the package or the longest path");
+            var chars = new char[pathLength];
+            for (var i = 0; i < pathLength; i++) chars[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(offset + i * 2));
+            offset += pathLength * 2;
+            var path = new string(chars);
+
+            if (data.Length - offset < 4) return Refuse(out failure, "the package ends inside the byte count of \"" + path + "\"");
+            var contentLength = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(offset));
+            offset += 4;
+            if (contentLength < 0 || contentLength > data.Length - offset)
+                return Refuse(out failure, "the byte count " + contentLength + " of \"" + path + "\" runs past the package");
+            records.Add(new Record(path, data.AsSpan(offset, contentLength).ToArray()));
+            offset += contentLength;
+        }
+
+        failure = CheckPaths(records, targetFolder) ?? string.Empty;
+        if (failure.Length > 0)
+        {
+            records.Clear();
+            return false;
+        }
+        return true;
+    }
+
+    static bool Refuse(out string failure, string reason)
+    {
+        failure = reason;
+        return false;
+    }
+
+    /// <summary>Why the records cannot be written into the folder, or null when they all can.</summary>
+    static string? CheckPaths(List<Record> records, string targetFolder)
+    {
+        var root = Path.GetFullPath(targetFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        var folders = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var record in records)
+        {
+            var path = record.RelativePath;
+            var reason = CheckRelativePath(path);
+            if (reason != null) return "the path \"" + path + "\" " + reason;
+            var full = Path.GetFullPath(Path.Combine(root, path));
+            if (!full.StartsWith(root, StringComparison.Ordinal)) return "the path \"" + path + "\" leaves the save folder";
+            if (!files.Add(path)) return "the path \"" + path + "\" comes twice";
+            if (Directory.Exists(full)) return "the path \"" + path + "\" names a folder on disk";
+            for (var slash = path.IndexOf('/'); slash >= 0; slash = path.IndexOf('/', slash + 1))
+            {
+                var folder = path[..slash];
+                folders.Add(folder);
+                if (File.Exists(Path.Combine(root, folder))) return "the path \"" + path + "\" runs through a file on disk";
+            }
+        }
+        foreach (var file in files)
+            if (folders.Contains(file)) return "the path \"" + file + "\" is both a file and a folder";
+        return null;
+    }
+
+    /// <summary>Why a record's path is not a plain relative path, or null when it is.</summary>
+    public static string? CheckRelativePath(string path)
+    {
+        if (path.Length == 0) return "is empty";
+        for (var i = 0; i < path.Length; i++)
+        {
+            var c = path[i];
+            if (char.IsControl(c)) return "holds a control character";
+            if (char.IsHighSurrogate(c) && (i + 1 >= path.Length || !char.IsLowSurrogate(path[i + 1]))) return "is not valid text";
+            if (char.IsLowSurrogate(c) && (i == 0 || !char.IsHighSurrogate(path[i - 1]))) return "is not valid text";
+        }
+        if (path[0] == '/') return "starts at a root";
+        if (path.Contains('\\') || path.Contains(':')) return "holds a drive or a backslash";
+        if (Path.IsPathRooted(path)) return "starts at a root";
+        foreach (var step in path.Split('/'))
+        {
+            if (step.Length == 0) return "has an empty step";
+            if (step is "." or "..") return "has a \"" + step + "\" step";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Unpacks the package file into the save folder beside it (the parent folder joined with the package's name
+    /// without its extension). Refused, with nothing written, when the package fails <see cref="TryReadPackage"/>.
+    /// </summary>
+    public static bool DecompressToDirectory(string packagePath, string targetParentFolder, out string failure)
+    {
+        var target = Path.Combine(targetParentFolder, Path.GetFileNameWithoutExtension(packagePath));
+        byte[] package;
+        try
+        {
+            package = File.ReadAllBytes(packagePath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            failure = "the package file could not be read: " + exception.Message;
+            return false;
+        }
+        if (!TryReadPackage(package, target, out var records, out failure)) return false;
+        WriteRecords(target, records);
+        return true;
+    }
+
+    /// <summary>Writes checked records into the folder, each file replacing the one there.</summary>
+    public static void WriteRecords(string targetFolder, IReadOnlyList<Record> records)
+    {
+        foreach (var record in records)
+            SaveFolderSwitch.WriteFile(Path.Combine(targetFolder, record.RelativePath), record.Content);
+    }
+
+    /// <summary>Writes the bytes to the path, replacing the file there in one step.</summary>
+    public static void WriteBytesToFile(string path, byte[] bytes)
+    {
+        var partial = path + ".part";
+        SaveFolderSwitch.WriteFile(partial, bytes);
+        File.Move(partial, path, true);
+    }
+}

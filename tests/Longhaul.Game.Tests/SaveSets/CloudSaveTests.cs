@@ -1,0 +1,194 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Platform;
+using Longhaul.Save;
+
+namespace Longhaul.Game.Tests.SaveSets;
+
+public sealed class CloudSaveTests : SaveSetFixture
+{
+    static CloudSaveManager Cloud => CloudSaveManager.Instance!;
+
+    ICloudStorage Storage => PlatformServices.Cloud!;
+
+    string PackagePath => DataPath.TrimEnd('/') + "/Saves.gz";
+
+    /// <summary>A started game with one profile, a 0-byte file and a file in the temporary folder; the cloud is a local folder.</summary>
+    void StartWithOneProfile()
+    {
+        StartGame();
+        PlatformServices.Cloud = new LocalFolderCloudStorage(Path.Combine(DataPath, "Cloud"), PlatformServices.DefaultCloudBlobName);
+        CreateProfile("Ann");
+        File.WriteAllBytes(SavesPath + "Players/Player_0/Empty.rwd", []);
+        File.WriteAllBytes(SavesPath + "Temporary/Leftover.rwd", [1, 2, 3]);
+    }
+
+    static List<CloudSaveTools.Record> Unpack(byte[] package, string target)
+    {
+        Assert.True(CloudSaveTools.TryReadPackage(package, target, out var records, out var failure), failure);
+        return records;
+    }
+
+    [Fact]
+    public void An_upload_packs_every_file_of_the_save_folder_and_keeps_the_package_beside_it()
+    {
+        StartWithOneProfile();
+        var tree = ReadTree(SavesPath);
+        Cloud.SaveProfilesToCloud();
+
+        var blob = Storage.TryToDownload()!;
+        Assert.Equal(File.ReadAllBytes(PackagePath), blob);
+        var records = Unpack(blob, SavesPath);
+        Assert.Equal(tree.Keys.Order(), records.Select(r => r.RelativePath).Order());
+        Assert.Contains(records, r => r.RelativePath == "Global/ProfileManager.rwd");
+        Assert.Contains(records, r => r.RelativePath == "Players/Player_0/TrucksManager.rwd");
+        Assert.Empty(records.Single(r => r.RelativePath == "Players/Player_0/Empty.rwd").Content);
+        foreach (var record in records) Assert.Equal(tree[record.RelativePath], record.Content);
+        Assert.Equal("Your saves have been copied to the cloud.", Cloud.LastInformation);
+
+        // The package of the last upload stays outside the folder and never goes into the next one.
+        Cloud.SaveProfilesToCloud();
+        Assert.DoesNotContain(Unpack(Storage.TryToDownload()!, SavesPath), r => r.RelativePath.EndsWith(".gz", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_record_is_its_path_length_the_path_in_16_bit_units_the_byte_count_and_the_bytes()
+    {
+        var output = new MemoryStream();
+        CloudSaveTools.WriteRecord(output, "Global/FlagsManager.", [7, 8]);
+        var bytes = output.ToArray();
+        Assert.Equal(4 + 40 + 4 + 2, bytes.Length);
+        Assert.Equal(20, BinaryPrimitives.ReadInt32LittleEndian(bytes));
+        Assert.Equal((byte)'G', bytes[4]);
+        Assert.Equal(0, bytes[5]);
+        Assert.Equal(2, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(44)));
+        Assert.Equal([7, 8], bytes[48..]);
+    }
+
+    [Fact]
+    public void A_restore_replaces_the_saves_keeps_them_from_the_managers_in_memory_and_restarts_at_the_preloader()
+    {
+        StartWithOneProfile();
+        UserSettingsManager.Instance!.CurrentUserDefinedMasterVolume = 0.4f;
+        Saves.SaveUserSettingsManager();
+        Cloud.SaveProfilesToCloud();
+        var uploaded = ReadTree(SavesPath);
+
+        // Played on after the upload: a second profile that lives only on this machine, other settings.
+        CreateProfile("Bob");
+        UserSettingsManager.Instance.CurrentUserDefinedMasterVolume = 0.9f;
+        Saves.SaveUserSettingsManager();
+        File.Delete(SavesPath + "Players/Player_0/Empty.rwd");
+        var oldSaveManager = Saves;
+
+        Cloud.LoadProfilesFromCloud();
+        Assert.Equal("Your saves have been restored from the cloud. The game will now restart.", Cloud.LastInformation);
+        Assert.True(Cloud.IsRestartRequested);
+        // The local-only profile's files are gone; its folder and the global profile list come from the package.
+        Assert.Empty(Directory.GetFiles(SavesPath + "Players/Player_1/"));
+        Assert.Equal(0, new FileInfo(SavesPath + "Players/Player_0/Empty.rwd").Length);
+        var restored = ReadTree(SavesPath);
+        AssertSameTree(uploaded, restored);
+
+        // Until the restart the managers in memory keep their hands off the restored files.
+        Saves.SaveGlobalData();
+        Saves.SaveCurrentProfileGame();
+        Saves.SaveManager(GameTimeManager.Instance!);
+        AssertSameTree(uploaded, ReadTree(SavesPath));
+
+        Runtime.Step(1);
+        Assert.Equal(GameScenes.Preloader, SceneManager.GetActiveScene().Name);
+        Runtime.Step(3);
+        Assert.NotSame(oldSaveManager, GameSaveManager.Instance);
+        Assert.False(Saves.AreSavesLockedUntilRestart);
+        Assert.Equal(["Ann"], Profiles.AvailableProfiles.Select(p => p.ProfileName));
+        Assert.Equal(0.4f, UserSettingsManager.Instance!.CurrentUserDefinedMasterVolume);
+    }
+
+    static byte[] Gzip(byte[] data)
+    {
+        var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionLevel.Fastest, true)) gzip.Write(data);
+        return output.ToArray();
+    }
+
+    static byte[] RawRecord(int pathLength, string path, int contentLength, byte[] content)
+    {
+        var bytes = new List<byte>();
+        bytes.AddRange(BitConverter.GetBytes(pathLength));
+        foreach (var c in path) bytes.AddRange(BitConverter.GetBytes((ushort)c));
+        bytes.AddRange(BitConverter.GetBytes(contentLength));
+        bytes.AddRange(content);
+        return bytes.ToArray();
+    }
+
+    static byte[] Good => RawRecord(23, "Global/FlagsManager.rwd", 2, [1, 2]);
+
+    public static TheoryData<string, byte[]> RefusedPackages
+    {
+        get
+        {
+            var data = new TheoryData<string, byte[]>();
+            foreach (var path in new[] { "../Outside.rwd", "Players/../../Outside.rwd", "/tmp/Outside.rwd", "C:/Outside.rwd",
+                         "Global\\..\\..\\Outside.rwd", "Global//FlagsManager.rwd", "Global/./FlagsManager.rwd", "", "Global",
+                         "Global/FlagsManager.rwd/Inside.rwd", "Global/Bad\u0000Name.rwd" })
+                data.Add("path " + path, Gzip([.. Good, .. RawRecord(path.Length, path, 1, [9])]));
+            data.Add("same path twice", Gzip([.. Good, .. Good]));
+            data.Add("path length past the end", Gzip([.. Good, .. RawRecord(500, "Global/A.rwd", 1, [9])]));
+            data.Add("negative path length", Gzip([.. Good, .. RawRecord(-1, "", 0, [])]));
+            data.Add("byte count past the end", Gzip([.. Good, .. RawRecord(12, "Global/A.rwd", 1000, [9])]));
+            data.Add("negative byte count", Gzip([.. Good, .. RawRecord(12, "Global/A.rwd", -5, [])]));
+            data.Add("cut inside a length", Gzip([.. Good, 3, 0]));
+            var whole = Gzip([.. Good, .. RawRecord(12, "Global/A.rwd", 300, new byte[300])]);
+            data.Add("gzip cut short", whole[..(whole.Length - 12)]);
+            var flipped = (byte[])whole.Clone();
+            flipped[^6] ^= 0xFF;
+            data.Add("gzip with a wrong length in its trailer", flipped);
+            data.Add("not gzip at all", [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20]);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedPackages))]
+    public void A_package_that_cannot_be_restored_as_it_is_leaves_every_save_as_it_was(string damage, byte[] package)
+    {
+        StartWithOneProfile();
+        Assert.True(Storage.TryToUpload(package), damage);
+        var before = ReadTree(DataPath);
+
+        Cloud.LoadProfilesFromCloud();
+
+        AssertSameTree(before, ReadTree(DataPath));
+        Assert.Equal("Something went wrong with the cloud save (DAMAGED_DATA).", Cloud.LastInformation);
+        Assert.False(Cloud.IsRestartRequested);
+        Assert.False(Saves.AreSavesLockedUntilRestart);
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(DataPath.TrimEnd('/'))!, "Outside.rwd")));
+    }
+
+    [Fact]
+    public void A_package_of_plain_records_is_accepted_and_unpacks_to_the_end()
+    {
+        StartWithOneProfile();
+        var records = Unpack(Gzip([.. Good, .. RawRecord(13, "New/Empty.rwd", 0, [])]), SavesPath);
+        Assert.Equal(["Global/FlagsManager.rwd", "New/Empty.rwd"], records.Select(r => r.RelativePath));
+        Assert.Empty(Unpack(Gzip([]), SavesPath));
+    }
+
+    [Fact]
+    public void Without_a_stored_copy_or_with_an_empty_one_nothing_is_touched()
+    {
+        StartWithOneProfile();
+        var before = ReadTree(DataPath);
+        Cloud.LoadProfilesFromCloud();
+        Assert.Equal("There is no save in the cloud yet.", Cloud.LastInformation);
+        Storage.TryToUpload([]);
+        before = ReadTree(DataPath);
+        Cloud.LoadProfilesFromCloud();
+        Assert.Equal("There is no save in the cloud yet.", Cloud.LastInformation);
+        AssertSameTree(before, ReadTree(DataPath));
+        Assert.False(Cloud.IsRestartRequested);
+    }
+}

@@ -67,6 +67,7 @@ public static class TestScenes
         RenderingExtrasScenes.RegisterAll();
         LocalizationScene.Register();
         PopUpsScene.Register();
+        MenuGridScene.Register(host);
         Audio.AudioTestScene.Register();
         SceneManager.Register(TriggerLinesScene.Name, _ => TriggerLinesScene.Build());
     }

@@ -7,9 +7,15 @@ namespace Longhaul.CameraInput;
 public sealed class TouchGesturesActions : SingletonBehaviour<TouchGesturesActions>
 {
     [NotCloned] readonly GameEvent<ClickGestureEvent> onSingleClick = new(nameof(TouchGesturesActions), nameof(OnSingleClick));
+    [NotCloned] readonly GameEvent<SwipeGestureEvent> onSwipe = new(nameof(TouchGesturesActions), nameof(OnSwipe));
 
     /// <summary>Every recognised single tap, wherever it lands on the screen.</summary>
     public event Action<ClickGestureEvent> OnSingleClick { add => onSingleClick.Add(value); remove => onSingleClick.Remove(value); }
 
+    /// <summary>Every finished swipe.</summary>
+    public event Action<SwipeGestureEvent> OnSwipe { add => onSwipe.Add(value); remove => onSwipe.Remove(value); }
+
     public void NotifySingleClick(ClickGestureEvent gesture) => onSingleClick.Raise(gesture);
+
+    public void NotifySwipe(SwipeGestureEvent gesture) => onSwipe.Raise(gesture);
 }

@@ -12,11 +12,13 @@ public sealed class MouseEventSystem : SingletonBehaviour<MouseEventSystem>
 {
     static GameEvent<PointerData> onMouseDown = NewEvent(nameof(OnMouseDown));
     static GameEvent<PointerData> onMouseUp = NewEvent(nameof(OnMouseUp));
+    static GameEvent<PointerData> onMouseScroll = NewEvent(nameof(OnMouseScroll));
 
     static MouseEventSystem() => Runtime.RegisterStaticReset(static () =>
     {
         onMouseDown = NewEvent(nameof(OnMouseDown));
         onMouseUp = NewEvent(nameof(OnMouseUp));
+        onMouseScroll = NewEvent(nameof(OnMouseScroll));
     });
 
     static GameEvent<PointerData> NewEvent(string name) => new(nameof(MouseEventSystem), name);
@@ -24,6 +26,9 @@ public sealed class MouseEventSystem : SingletonBehaviour<MouseEventSystem>
     public static event Action<PointerData> OnMouseDown { add => onMouseDown.Add(value); remove => onMouseDown.Remove(value); }
 
     public static event Action<PointerData> OnMouseUp { add => onMouseUp.Add(value); remove => onMouseUp.Remove(value); }
+
+    /// <summary>Raised in every frame in which the wheel turned, with the pointer where it is and the wheel's turn.</summary>
+    public static event Action<PointerData> OnMouseScroll { add => onMouseScroll.Add(value); remove => onMouseScroll.Remove(value); }
 
     public enum State
     {
@@ -72,6 +77,13 @@ public sealed class MouseEventSystem : SingletonBehaviour<MouseEventSystem>
             data.Phase = State.UP;
             onMouseUp.Raise(data);
         }
+        var scroll = EngineInput.MouseScrollDelta;
+        data.ScrollDelta = scroll;
+        if (scroll != Vector2.Zero)
+        {
+            data.Position = position;
+            onMouseScroll.Raise(data);
+        }
     }
 
     /// <summary>The mouse pointer as the last press or release left it.</summary>
@@ -85,6 +97,8 @@ public sealed class MouseEventSystem : SingletonBehaviour<MouseEventSystem>
         public Vector3 LastPosition { get; set; }
         public Vector3 ClickPosition { get; set; }
         public Vector2 Delta { get; set; }
+        /// <summary>The wheel's turn this frame in notches; its vertical part zooms and scrolls.</summary>
+        public Vector2 ScrollDelta { get; set; }
         public State Phase { get; set; }
     }
 }

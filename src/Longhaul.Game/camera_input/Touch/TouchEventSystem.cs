@@ -15,18 +15,23 @@ public sealed class TouchEventSystem : SingletonBehaviour<TouchEventSystem>
 {
     static GameEvent<TouchData> onTouchDown = NewEvent(nameof(OnTouchDown));
     static GameEvent<TouchData> onTouchUp = NewEvent(nameof(OnTouchUp));
+    static GameEvent<TouchData> onTouchMove = NewEvent(nameof(OnTouchMove));
 
     // The events belong to the class and live for the run; a fresh runtime starts without listeners.
     static TouchEventSystem() => Runtime.RegisterStaticReset(static () =>
     {
         onTouchDown = NewEvent(nameof(OnTouchDown));
         onTouchUp = NewEvent(nameof(OnTouchUp));
+        onTouchMove = NewEvent(nameof(OnTouchMove));
     });
 
     static GameEvent<TouchData> NewEvent(string name) => new(nameof(TouchEventSystem), name);
 
     /// <summary>Raised for every touch that began this frame.</summary>
     public static event Action<TouchData> OnTouchDown { add => onTouchDown.Add(value); remove => onTouchDown.Remove(value); }
+
+    /// <summary>Raised for every touch that moved this frame.</summary>
+    public static event Action<TouchData> OnTouchMove { add => onTouchMove.Add(value); remove => onTouchMove.Remove(value); }
 
     /// <summary>Raised for every touch that ended or was cancelled this frame.</summary>
     public static event Action<TouchData> OnTouchUp { add => onTouchUp.Add(value); remove => onTouchUp.Remove(value); }
@@ -46,6 +51,9 @@ public sealed class TouchEventSystem : SingletonBehaviour<TouchEventSystem>
                 case TouchPhase.Began:
                     LastFingerID = touch.FingerId;
                     onTouchDown.Raise(new TouchData(touch));
+                    break;
+                case TouchPhase.Moved:
+                    onTouchMove.Raise(new TouchData(touch));
                     break;
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:

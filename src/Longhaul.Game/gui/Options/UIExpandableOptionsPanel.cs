@@ -1,5 +1,6 @@
 using System.Collections;
 using Longhaul.CameraInput;
+using Longhaul.Engine;
 using Longhaul.Engine.UI;
 
 namespace Longhaul.Gui;
@@ -52,10 +53,18 @@ public class UIExpandableOptionsPanel : UIInteractablePanel
         TouchEventSystem.OnTouchUp -= HandleOnMouseUpEvent;
     }
 
+    /// <summary>
+    /// The frame the panel was last shown in. The touch that opened the panel (a press on its option button) goes
+    /// down in that frame too, and whether the touch system reports it before or after the button is a matter of
+    /// update order; it must not close the panel it opened.
+    /// </summary>
+    protected int ShownFrame { get; set; } = -1;
+
     public virtual void Show(bool state)
     {
         if (state == IsDisplayed) return;
         IsDisplayed = state;
+        if (state) ShownFrame = Time.FrameCount;
         SceneObject.SetActive(true);
         StopSequences(AnimationSequenceName);
         if (SceneObject.ActiveInHierarchy) StartSequence(HandleAnimation(), AnimationSequenceName);
@@ -82,7 +91,7 @@ public class UIExpandableOptionsPanel : UIInteractablePanel
 
     public virtual void HandleOnMouseDownEvent(TouchEventSystem.TouchData touch)
     {
-        if (!IsDisplayed || touch == null) return;
+        if (!IsDisplayed || touch == null || Time.FrameCount == ShownFrame) return;
         if (CheckIfClicked(touch))
         {
             FingerID = touch.FingerID;

@@ -105,6 +105,7 @@ public class UISelectionWheelPanel : UIExpandableOptionsPanel
         IsDisplayed = state;
         if (state)
         {
+            ShownFrame = Time.FrameCount;
             IsOverSelectable = false;
             CurrentActiveOption = null;
         }

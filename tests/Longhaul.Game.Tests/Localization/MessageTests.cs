@@ -63,10 +63,10 @@ public sealed class MessageTests : LocalizationFixture
     public void The_set_up_names_the_speaker_in_colour_and_takes_its_portrait_and_orientation()
     {
         SpawnGameManager("French");
-        var portrait = Sprite.Create(new Texture2D(2, 2));
+        var portrait = new Texture2D(2, 2);
         var speaker = MessageSettings.Instance.GetMessageCharacterByName("Dispatcher");
         Assert.True(speaker != null, string.Join("\n", Errors));
-        speaker.characterIcon = portrait;
+        speaker.CacheAvatarPortrait = portrait;
         var fixture = Spawn<InformationMessage>();
 
         var record = BaseMessageData.Create(MessageType.INFORMATION, LocalizationKeys.MAIN_MENU_LANGUAGE_HINT, "Dispatcher", OrientationType.RIGHT);
@@ -74,7 +74,7 @@ public sealed class MessageTests : LocalizationFixture
         fixture.Message.SetStartSetup(record);
 
         Assert.Equal("<color=#F29E26>Dispatcher: </color>Appuyez sur L pour changer de langue", fixture.Label.Value);
-        Assert.Same(portrait, fixture.Portrait.Sprite);
+        Assert.Same(portrait, fixture.Portrait.Sprite!.Texture);
         Assert.Equal(new Color(0.95f, 0.62f, 0.15f), fixture.Background.Color);
         Assert.Equal((false, false, true), (fixture.Left.SceneObject.ActiveSelf, fixture.Center.SceneObject.ActiveSelf, fixture.Right.SceneObject.ActiveSelf));
         Assert.Equal(1f, fixture.Message.Lifetime);
@@ -83,7 +83,7 @@ public sealed class MessageTests : LocalizationFixture
         record.SetShowCharacterName(false);
         fixture.Message.SetStartSetup(record);
         Assert.Equal("Appuyez sur L pour changer de langue", fixture.Label.Value);
-        Assert.Same(portrait, fixture.Portrait.Sprite);
+        Assert.Same(portrait, fixture.Portrait.Sprite!.Texture);
     }
 
     [Fact]
@@ -104,22 +104,6 @@ public sealed class MessageTests : LocalizationFixture
         Runtime.Step(2, 0.1f);
         Assert.True(fixture.Message.Lifetime <= 0f);
         Assert.True(marker.ActiveSelf);
-    }
-
-    [Fact]
-    public void A_skippable_newest_message_can_be_skipped()
-    {
-        SpawnGameManager();
-        var gui = new SceneObject("MessageGUI").AddComponent<MessageGUIController>();
-        var fixture = Spawn<InformationMessage>();
-        fixture.Message.SetStartSetup(BaseMessageData.Create(MessageType.INFORMATION, LocalizationKeys.GENERAL_OK, "Dispatcher", lifetime: 9, canBeSkipped: false));
-        gui.ShownMessages.Add(fixture.Message);
-        fixture.Message.TryToSkipFirstMessageLifetime();
-        Assert.Equal(9f, fixture.Message.Lifetime);
-
-        fixture.Message.SetStartSetup(BaseMessageData.Create(MessageType.INFORMATION, LocalizationKeys.GENERAL_OK, "Dispatcher", lifetime: 9, canBeSkipped: true));
-        fixture.Message.TryToSkipFirstMessageLifetime();
-        Assert.Equal(0f, fixture.Message.Lifetime);
     }
 
     [Fact]

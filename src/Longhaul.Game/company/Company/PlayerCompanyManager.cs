@@ -6,6 +6,8 @@ namespace Longhaul.Company;
 /// <summary>The player's company: level, rewards and business deals. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
 public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManager>, IManager
 {
+    public int Level { get; set; }
+
     public void SetDefaultData()
     {
     }

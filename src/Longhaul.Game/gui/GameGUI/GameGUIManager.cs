@@ -14,7 +14,18 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
         GARAGE_SHOP = 1,
     }
 
+    /// <summary>The driving GUI, the pause GUI, or neither known.</summary>
+    public enum GUIType
+    {
+        GAME_GUI = 0,
+        PAUSE_GAME_GUI = 1,
+        UNKNOWN = 2,
+    }
+
     public PauseGameGUITab RequestedTab { get; private set; }
+
+    /// <summary>The GUI whose controller was enabled last; the message area shows each message in the GUI it asks for.</summary>
+    public GUIType CurrentActiveGUI { get; set; } = GUIType.GAME_GUI;
 
     public void OpenPauseGameGUIGarageShopTab(bool showTruckSelection, bool blockClosingWithoutTruck) =>
         RequestedTab = PauseGameGUITab.GARAGE_SHOP;

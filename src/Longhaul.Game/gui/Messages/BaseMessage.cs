@@ -37,7 +37,8 @@ public abstract class BaseMessage : PropertiesCache
         SetOrientation(data.CurrentOrientation);
 
         var character = data.GetCurrentMessageCharacter();
-        if (character == null)
+        // Information lines and the like name no speaker; only a name that matches nobody is an authoring fault.
+        if (character == null && !string.IsNullOrEmpty(data.CharacterName))
             Log.Error($"{GetType().Name} has no message character named [{data.CharacterName}]; the message shows without name and portrait.");
 
         var text = data.GetFinalText();

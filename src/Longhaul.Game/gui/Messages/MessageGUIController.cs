@@ -1,23 +1,86 @@
-using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
 
 namespace Longhaul.Gui;
 
 /// <summary>
-/// The message screen's controller. Only what the messages themselves call is here; the queue, the sockets and
-/// the per-frame lifetimes come with the message screen.
+/// The message area of the world scene: the one way the rest of the game puts texts on screen. Callers reach it
+/// through <see cref="Instance"/> and skip their message when the area is absent.
 /// </summary>
-public sealed class MessageGUIController : SingletonBehaviour<MessageGUIController>
+public sealed class MessageGUIController : Controller
 {
-    readonly List<BaseMessage> shownMessages = new();
+    static MessageGUIController? instance;
 
-    /// <summary>The messages on screen, oldest first.</summary>
-    public List<BaseMessage> ShownMessages => shownMessages;
+    static MessageGUIController() => Runtime.RegisterStaticReset(static () => instance = null);
 
-    /// <summary>Ends the newest shown message's lifetime when its record lets the player skip it.</summary>
-    public void TryToSkipFirstMessageLifetime()
+    public static MessageGUIController? Instance => instance;
+
+    /// <summary>The record information lines are built from; each call rewrites it and the message keeps a copy.</summary>
+    public BaseMessageData defaultInformationData = new();
+    public BaseMessageData defaultHintData = new();
+
+    public BaseMessageData DefaultInformationData => defaultInformationData;
+    public BaseMessageData DefaultHintData => defaultHintData;
+
+    MessageGUIView View => GetView<MessageGUIView>()!;
+    MessageGUIModel Model => GetModel<MessageGUIModel>()!;
+
+    public bool IsWorking => View.IsWorking;
+    public VerticalLayoutGroup? MessagesPlaceLayoutGroup => View.messagesPlaceLayoutGroup;
+    public Image? MessagesPlaceImage => View.messagesPlaceImage;
+    public SoftMask? MessagesPlaceSoftMask => View.messagesPlaceSoftMask;
+
+    protected override void OnCreate()
     {
-        if (shownMessages.Count == 0) return;
-        var newest = shownMessages[^1];
-        if (newest != null && newest.SourceMessageData is { CanBeSkipped: true }) newest.ResetLifetime();
+        base.OnCreate();
+        instance = this;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void ShowInformation(string localizationKey, MessageSettings.ActivationMomentType activationMomentType,
+        bool showCharacterName, bool clearAllMessages, params object?[]? messageParameters)
+    {
+        defaultInformationData.SetLocalizationKey(localizationKey);
+        defaultInformationData.SetMessageParameters(messageParameters);
+        defaultInformationData.SetCurrentActivationMomentType(activationMomentType);
+        defaultInformationData.SetClearAllMessagesStatus(clearAllMessages);
+        defaultInformationData.SetShowCharacterName(showCharacterName);
+        Model.AddMessageToQueue(defaultInformationData);
+    }
+
+    public void ShowInstantInformation(string localizationKey, bool showCharacterName, params object?[]? messageParameters)
+    {
+        defaultInformationData.SetLocalizationKey(localizationKey);
+        defaultInformationData.SetMessageParameters(messageParameters);
+        defaultInformationData.SetShowCharacterName(showCharacterName);
+        View.ShowInstantInformation(defaultInformationData);
+    }
+
+    public void HideInstantInformation() => View.HideInstantInformationMessage();
+
+    public void AddMessageToQueue(BaseMessageData messageData) => Model.AddMessageToQueue(messageData);
+
+    public void SetCurrentTaskMessage(string message) => View.SetCurrentTaskMessage(message);
+
+    public void HideCurrentTaskMessage() => View.HideCurrentTaskMessage();
+
+    public void ToggleCurrentTaskMessageVisibility() => View.ToggleCurrentTaskMessageVisibility();
+
+    public void MakeCurrentTaskMessageVisible() => View.MakeCurrentTaskMessageVisible();
+
+    public void MakeCurrentTaskMessageInvisible() => View.MakeCurrentTaskMessageInvisible();
+
+    public void TryToSkipFirstMessageLifetime() => View.TryToSkipFirstMessageLifetime();
+
+    public void CloseCurrentMessage() => View.CloseCurrentMessage();
+
+    public void ResetAllSpawnedMessagesLifetime() => View.ResetAllSpawnedMessagesLifetime();
+
+    public void DestroyAllSpawnedMessagesObjects() => View.DestroyAllSpawnedMessagesObjects();
+
+    public void AttachToGUIActionsEvents() => View.AttachToGUIActionsEvents();
 }

@@ -19,6 +19,16 @@ public sealed class TruckLevelUpMessage : BaseMessage
     }
 }
 
+public sealed class CompanyLevelUpMessage : BaseMessage
+{
+    protected override void SetCurrentLifetime(BaseMessageData data)
+    {
+        base.SetCurrentLifetime(data);
+        if (Lifetime <= 0f) SetLifetime(MessageSettings.Instance.DefaultCompanyLevelUpMessageLifetime);
+    }
+}
+
+/// <summary>An information line: without its own lifetime it stays for the settings' information default.</summary>
 public sealed class InformationMessage : BaseMessage
 {
     protected override void SetCurrentLifetime(BaseMessageData data)

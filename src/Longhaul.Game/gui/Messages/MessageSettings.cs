@@ -1,12 +1,17 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Trucks;
+using Longhaul.World;
 
 namespace Longhaul.Gui;
 
 /// <summary>
-/// The message system's settings: the kinds of messages, where and when they show, their speaking characters and
-/// how long each kind stays by default.
+/// The message system's settings: the kinds of messages, where and when they show, the template of each kind,
+/// what the message place turns off for some places, the speaking characters and how long each kind stays by
+/// default. It also builds message objects from their records, for the message area and for the archive.
 /// </summary>
 public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsAssetPath
 {
@@ -54,41 +59,238 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
     public float defaultDialogMessageLifetime = 3f;
     public float defaultHintMessageLifetime = 2f;
     public float defaultCargoJobRewardMessageLifetime = 1f;
-    public float defaultPlayerLevelUpMessageLifetime = 3f;
-    public float defaultTruckLevelUpMessageLifetime = 3f;
-    public float defaultCompanyLevelUpMessageLifetime = 3f;
+    public float defaultPlayerLvlUpMessageLifetime = 3f;
+    public float defaultTruckLvlUpMessageLifetime = 3f;
+    public float defaultCompanyLvlUpMessageLifetime = 3f;
 
-    public List<MessageCharacter> messageCharacters = new();
+    public AssetBundleObjectAsset currentInformationMessage = new();
+    public AssetBundleObjectAsset currentHintMessage = new();
+    public AssetBundleObjectAsset currentDialogMessage = new();
+    public AssetBundleObjectAsset currentDialogLargeMessage = new();
+    public AssetBundleObjectAsset currentCargoJobRewardMessage = new();
+    public AssetBundleObjectAsset currentPlayerLvlUpMessage = new();
+    public AssetBundleObjectAsset currentTruckLvlUpMessage = new();
+    public AssetBundleObjectAsset currentCompanyLvlUpMessage = new();
+    public AssetBundleObjectAsset currentCampaignMissionSuccesMessage = new();
+
+    public bool turnOnAllOptionsForOtherSockets = true;
+    public bool turnOffVerticalLayoutGroup = true;
+    public bool turnOffSoftMask = true;
+    public bool turnOffImage = true;
+    public bool clearAllMessages = true;
+    public List<MessageSocketType> messageSocketTypesToApplyMessagesOptions = new();
+
+    public List<MessageCharacter> messageCharactersCollection = new();
+    public List<HintType> hintTypesCollection = new();
+
+    public CargoJobRewardMessageData cargoJobRewardMessageDataTemplate = new();
+    public BaseMessageData takeCargoJobMessageDataTemplate = new();
 
     public float DefaultInformationMessageLifetime => defaultInformationMessageLifetime;
     public float DefaultDialogMessageLifetime => defaultDialogMessageLifetime;
     public float DefaultHintMessageLifetime => defaultHintMessageLifetime;
     public float DefaultCargoJobRewardMessageLifetime => defaultCargoJobRewardMessageLifetime;
-    public float DefaultPlayerLevelUpMessageLifetime => defaultPlayerLevelUpMessageLifetime;
-    public float DefaultTruckLevelUpMessageLifetime => defaultTruckLevelUpMessageLifetime;
-    public float DefaultCompanyLevelUpMessageLifetime => defaultCompanyLevelUpMessageLifetime;
+    public float DefaultPlayerLevelUpMessageLifetime => defaultPlayerLvlUpMessageLifetime;
+    public float DefaultTruckLevelUpMessageLifetime => defaultTruckLvlUpMessageLifetime;
+    public float DefaultCompanyLevelUpMessageLifetime => defaultCompanyLvlUpMessageLifetime;
 
-    public MessageCharacter? GetMessageCharacterByName(string? characterName) =>
-        messageCharacters.FirstOrDefault(c => c.characterName == characterName);
+    public AssetBundleObjectAsset CurrentInformationMessage => currentInformationMessage;
+    public AssetBundleObjectAsset CurrentHintMessage => currentHintMessage;
+    public AssetBundleObjectAsset CurrentDialogMessage => currentDialogMessage;
+    public AssetBundleObjectAsset CurrentDialogLargeMessage => currentDialogLargeMessage;
+    public AssetBundleObjectAsset CurrentCargoJobRewardMessage => currentCargoJobRewardMessage;
+    public AssetBundleObjectAsset CurrentPlayerLvlUpMessage => currentPlayerLvlUpMessage;
+    public AssetBundleObjectAsset CurrentTruckLvlUpMessage => currentTruckLvlUpMessage;
+    public AssetBundleObjectAsset CurrentCompanyLvlUpMessage => currentCompanyLvlUpMessage;
+    public AssetBundleObjectAsset CurrentCampaignMissionSuccesMessage => currentCampaignMissionSuccesMessage;
+    public bool TurnOnAllOptionsForOtherSockets => turnOnAllOptionsForOtherSockets;
+    public bool TurnOffVerticalLayoutGroup => turnOffVerticalLayoutGroup;
+    public bool TurnOffSoftMask => turnOffSoftMask;
+    public bool TurnOffImage => turnOffImage;
+    public bool ClearAllMessages => clearAllMessages;
+    public List<MessageSocketType> MessageSocketTypesToApplyMessagesOptions => messageSocketTypesToApplyMessagesOptions;
+    public List<MessageCharacter> MessageCharactersCollection => messageCharactersCollection;
+    public List<HintType> HintTypesCollection => hintTypesCollection;
+    public CargoJobRewardMessageData CargoJobRewardMessageDataTemplate => cargoJobRewardMessageDataTemplate;
+    public BaseMessageData TakeCargoJobMessageDataTemplate => takeCargoJobMessageDataTemplate;
 
-    /// <summary>A speaking character of the messages.</summary>
-    public sealed class MessageCharacter
+    /// <summary>A new message object of the record's kind under the parent, or null (nothing to build it from).</summary>
+    public SceneObject? SpawnMessage(BaseMessageData messageData, Transform? parent, bool isArchiveMessage)
     {
-        public string characterName = "";
-        public Color messageColor = Color.White;
-        /// <summary>The player speaks through this character: its messages carry the player's name.</summary>
-        public bool usePlayerName;
-        // Portraits are sprites made by the message screen's templates, not data.
-        [System.Text.Json.Serialization.JsonIgnore] public Sprite? characterIcon;
-
-        [System.Text.Json.Serialization.JsonIgnore] public Sprite? CharacterIcon => characterIcon;
-        public Color MessageColorName => messageColor;
-
-        /// <summary>The name, coloured for rich text, with ": " after it when asked.</summary>
-        public string GetCharacterName(bool addColon)
+        MessageTemplates.Register();
+        AssetBundleObjectAsset? template = messageData.Type switch
         {
-            var name = characterName + (addColon ? ": " : "");
-            return name.SetColor(messageColor);
+            MessageType.INFORMATION => currentInformationMessage,
+            MessageType.DIALOG => currentDialogMessage,
+            MessageType.HINT => currentHintMessage,
+            MessageType.CARGO_JOB_REWARD => currentCargoJobRewardMessage,
+            MessageType.PLAYER_LEVEL_UP => currentPlayerLvlUpMessage,
+            MessageType.TRUCK_LEVEL_UP => currentTruckLvlUpMessage,
+            MessageType.COMPANY_LEVEL_UP => currentCompanyLvlUpMessage,
+            MessageType.CAMPAIGN_MISSION_SUCCES => currentCampaignMissionSuccesMessage,
+            // The archive lists every dialog at one size.
+            MessageType.DIALOG_LARGE => isArchiveMessage ? currentDialogMessage : currentDialogLargeMessage,
+            _ => null,
+        };
+        if (template == null)
+        {
+            Log.Error("MessageSettings GetMessageToSpawn unexpected MessageType, objectToSpawn == null.");
+            return null;
+        }
+        if (template.IsObjectNull) return null;
+        return AssetBundleHelpers.InstantiateGameObjectInjectReference(template, parent);
+    }
+
+    public bool CanApplyMessagesOptionsForCurrentMessage(BaseMessage? currentMessage) =>
+        currentMessage != null && currentMessage.SourceMessageData != null &&
+        messageSocketTypesToApplyMessagesOptions.Contains(currentMessage.SourceMessageData.CurrentMessageSocketType);
+
+    public void SetupMessagePlaceForCurrentMessage(BaseMessage? currentMessage)
+    {
+        var controller = MessageGUIController.Instance;
+        if (controller == null) return;
+        var layout = controller.MessagesPlaceLayoutGroup;
+        var image = controller.MessagesPlaceImage;
+        var softMask = controller.MessagesPlaceSoftMask;
+        if (CanApplyMessagesOptionsForCurrentMessage(currentMessage))
+        {
+            if (turnOffImage && image != null) image.Enabled = false;
+            if (turnOffVerticalLayoutGroup && layout != null) layout.Enabled = false;
+            if (turnOffSoftMask && softMask != null) softMask.Enabled = false;
+        }
+        else if (turnOnAllOptionsForOtherSockets)
+        {
+            if (image != null) image.Enabled = true;
+            if (layout != null) layout.Enabled = true;
+            if (softMask != null) softMask.Enabled = true;
         }
     }
+
+    public void SetClearAllMessagesBasedOnMessageSocketType(BaseMessage? currentMessage)
+    {
+        if (clearAllMessages && CanApplyMessagesOptionsForCurrentMessage(currentMessage))
+            currentMessage!.SourceMessageData!.SetClearAllMessagesStatus(true);
+    }
+
+    public int GetMessageCharacterIndex(string? name) => messageCharactersCollection.FindIndex(c => c.name == name);
+
+    public MessageCharacter? GetMessageCharacterByName(string? name)
+    {
+        int index = GetMessageCharacterIndex(name);
+        return index < 0 ? null : messageCharactersCollection[index];
+    }
+
+    public string[] GetMessageCharactersNames() => messageCharactersCollection.Select(c => c.name).ToArray();
+
+    public int GetHintIndex(string? name) => hintTypesCollection.FindIndex(h => h.name == name);
+
+    public string[] GetHintNames() => hintTypesCollection.Select(h => h.name).ToArray();
+
+    /// <summary>Gives unnamed characters a name while the asset is edited, so a record can point at each.</summary>
+    public void Validate()
+    {
+        for (int i = 0; i < messageCharactersCollection.Count; i++) messageCharactersCollection[i].UpdateName(i);
+    }
+
+    /// <summary>A speaking character of the messages.</summary>
+    [Serializable]
+    public sealed class MessageCharacter
+    {
+        /// <summary>The key by which message records name the character.</summary>
+        public string name = "";
+        /// <summary>The name shown in front of its lines.</summary>
+        public string characterName = "";
+        public bool usePlayerAvatar;
+        /// <summary>The player speaks through this character: its lines carry the player's name.</summary>
+        public bool usePlayerName;
+        public Color messageColorName = new(0.5f, 0.5f, 0.5f, 1f);
+        public AvatarData profile = new();
+
+        /// <summary>The portrait, blended on first use and kept for the rest of the run.</summary>
+        [System.Text.Json.Serialization.JsonIgnore] public Texture2D? CacheAvatarPortrait { get; set; }
+
+        public string Name => name;
+        public string CharacterName => characterName;
+        public bool UsePlayerAvatar => usePlayerAvatar;
+        public bool UsePlayerName => usePlayerName;
+        public Color MessageColorName => messageColorName;
+
+        /// <summary>A new sprite of the portrait on every call; null when there is no portrait to show.</summary>
+        [System.Text.Json.Serialization.JsonIgnore]
+        public Sprite? CharacterIcon
+        {
+            get
+            {
+                if (usePlayerAvatar)
+                {
+                    var texture = PlayerManager.Instance?.Data?.CacheAvatarTexture;
+                    return texture == null ? null : Sprite.Create(texture);
+                }
+                if (CacheAvatarPortrait == null) CacheAvatarPortrait = BlendPortrait();
+                return CacheAvatarPortrait == null ? null : Sprite.Create(CacheAvatarPortrait);
+            }
+        }
+
+        /// <summary>The shown name, with ": " after it when asked, the whole inside one colour tag.</summary>
+        public string GetCharacterName(bool addColon)
+        {
+            var player = PlayerManager.Instance;
+            var shown = usePlayerName && player != null && player.Data != null
+                // A typed name must not be able to open or close tags of the line it is put in.
+                ? EscapeRichText(player.Data.PlayerName)
+                : characterName;
+            if (addColon) shown += ": ";
+            return shown.SetColor(messageColorName);
+        }
+
+        public Texture2D? BlendTextures(Texture2D?[] textures) => Texture2DTools.BlendTextures(textures);
+
+        public void UpdateName(int index)
+        {
+            if (string.IsNullOrEmpty(name)) name = "MessageCharacter " + index;
+        }
+
+        Texture2D? BlendPortrait()
+        {
+            var layers = profile.Layers;
+            var textures = new Texture2D?[layers.Length];
+            for (int i = 0; i < layers.Length; i++)
+            {
+                var asset = layers[i].spriteElement;
+                if (asset.IsObjectNull) continue;
+                textures[i] = asset.LoadAssetImmediate<Texture2D>();
+                if (textures[i] == null) Log.Warning($"MessageSettings: the portrait layer [{asset.AssetName}] of [{name}] did not load.");
+            }
+            var blended = BlendTextures(textures);
+            foreach (var layer in layers) layer.spriteElement.ClearReferencedObject();
+            return blended;
+        }
+
+        static string EscapeRichText(string text) => text.Replace("<", "\u2039").Replace(">", "\u203A");
+    }
+
+    [Serializable]
+    public sealed class HintType
+    {
+        public string name = "";
+
+        public string Name => name;
+
+        public void UpdateName(int index)
+        {
+            if (string.IsNullOrEmpty(name)) name = "HintType " + index;
+        }
+    }
+}
+
+/// <summary>Marks a string field that holds the name of a message character, for the editing tools.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class MessageCharacterAttribute : Attribute
+{
+}
+
+/// <summary>Marks a string field that holds the name of a badge notification, for the editing tools.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class GenericNotificationNameAttribute : Attribute
+{
 }

@@ -1,6 +1,13 @@
+using Longhaul.World;
+
 namespace Longhaul.Jobs;
 
 /// <summary>One delivery offer or run.</summary>
 public class CargoJob
 {
+    /// <summary>The localised name of the job's cargo.</summary>
+    public string LocalizedJobTitle { get; set; } = "";
+
+    /// <summary>Where the cargo goes.</summary>
+    public KeyLocationData? EndKeyLocationData { get; set; }
 }

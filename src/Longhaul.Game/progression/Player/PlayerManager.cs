@@ -9,6 +9,8 @@ public sealed class PlayerManager : SingletonBehaviour<PlayerManager>, IManager
 {
     public bool shouldStartNormalGameTutorial = true;
 
+    public PlayerData Data { get; set; } = new();
+
     /// <summary>The cargo job the player is doing now; it is kept with the deliveries once they are saved.</summary>
     public CargoJob? CurrentPlayerCargoJob { get; set; }
 

@@ -1,0 +1,77 @@
+using Longhaul.Engine;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The queue of the message area: messages built and set up as they are asked for, waiting, inactive, until the
+/// area is free and the GUI they ask for is on screen.
+/// </summary>
+public sealed class MessageGUIModel : Model
+{
+    [NotCloned] List<BaseMessage> currentMessagesQueue = new();
+
+    public List<BaseMessage> CurrentMessagesQueue => currentMessagesQueue;
+
+    MessageGUIView? View => GetView<MessageGUIView>();
+
+    protected override void OnCreate() => currentMessagesQueue = new List<BaseMessage>();
+
+    public void AddMessageToQueue(BaseMessageData messageData)
+    {
+        var view = View;
+        var spawned = MessageSettings.Instance.SpawnMessage(messageData, view?.messagesPlace, false);
+        if (spawned == null) return;
+        spawned.SetActive(false);
+        var message = spawned.GetComponent<BaseMessage>();
+        if (message == null)
+        {
+            Log.Error($"MessageGUIModel: the template of [{messageData.Type}] has no message component.");
+            SceneObject.Destroy(spawned);
+            return;
+        }
+        message.SetStartSetup(messageData);
+        currentMessagesQueue.Add(message);
+    }
+
+    protected override void OnUpdate()
+    {
+        var view = View;
+        if (currentMessagesQueue.Count == 0 || view == null || view.IsWorking) return;
+        int index = GetFirstReadyToShowMessageIndex();
+        if (index < 0) return;
+        var message = currentMessagesQueue[index];
+        currentMessagesQueue.RemoveAt(index);
+        view.ShowMessage(message);
+    }
+
+    int GetFirstReadyToShowMessageIndex()
+    {
+        // Without the GUI manager neither GUI is known to be on screen: only messages for any GUI go.
+        var activeGUI = GameGUIManager.Instance != null ? GameGUIManager.Instance.CurrentActiveGUI : GameGUIManager.GUIType.UNKNOWN;
+        for (int i = 0; i < currentMessagesQueue.Count; i++)
+        {
+            var message = currentMessagesQueue[i];
+            if (message == null || message.SourceMessageData == null)
+            {
+                // Destroyed while waiting (a scene change, a clear of its place): it can never show.
+                currentMessagesQueue.RemoveAt(i--);
+                continue;
+            }
+            switch (message.SourceMessageData.CurrentActivationMomentType)
+            {
+                case MessageSettings.ActivationMomentType.IMMEDIATELY:
+                    return i;
+                case MessageSettings.ActivationMomentType.GAME_GUI:
+                    if (activeGUI == GameGUIManager.GUIType.GAME_GUI) return i;
+                    break;
+                case MessageSettings.ActivationMomentType.PAUSE_GAME_GUI:
+                    if (activeGUI == GameGUIManager.GUIType.PAUSE_GAME_GUI) return i;
+                    break;
+                default:
+                    Log.Error("MessageGUIModel GetFirstReadyToShowMessageIndex need implementation for CurrentMessagesQueue[i].ActivationMomentType");
+                    break;
+            }
+        }
+        return -1;
+    }
+}

@@ -30,6 +30,11 @@ public static class LocalizationKeys
     public const string POPUP_MISSION_START_HEADER = "POPUP_MISSION_START_HEADER";
     public const string POPUP_MISSION_START_MESSAGE = "POPUP_MISSION_START_MESSAGE";
 
+    public const string MESSAGE_FUEL_LOW = "MESSAGE_FUEL_LOW";
+    public const string MESSAGE_DELIVERY_ACCEPTED = "MESSAGE_DELIVERY_ACCEPTED";
+    public const string MESSAGE_REST_AREA_AHEAD = "MESSAGE_REST_AREA_AHEAD";
+    public const string MESSAGE_DISPATCHER_FIRST_LOAD = "MESSAGE_DISPATCHER_FIRST_LOAD";
+
     /// <summary>The name of a language, written in the current language.</summary>
     public static string LanguageName(LanguageManager.Languages language) => "LANGUAGE_" + language;
 

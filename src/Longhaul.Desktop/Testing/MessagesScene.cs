@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Desktop.Testing;
+
+/// <summary>
+/// The message area over a paused game: three information lines one second apart, then a dialog line of the
+/// dispatcher with a coloured name and a portrait that counts its four seconds down in real time (the bar under
+/// it) although the game's time stands still; three seconds after it the area fades out in one second. The scene
+/// holds the frame rate at 30, so a frame count is a moment of the timeline: frame 30 is one second in.
+/// </summary>
+public static class MessagesScene
+{
+    public const string Name = TestScenes.Prefix + "Messages";
+    public const int FramesPerSecond = 30;
+    public const float DialogLifetime = 4f;
+    public const string Speaker = "Dispatcher";
+
+    public static readonly Color Backdrop = new(0.16f, 0.2f, 0.24f);
+    public static readonly Color BarColor = new(0.95f, 0.62f, 0.15f);
+    public static readonly Vector2 BarPosition = new(24, 24);
+    public const float BarWidth = 400, BarHeight = 14;
+
+    public static void Register() => SceneManager.Register(Name, _ => Build());
+
+    static void Build()
+    {
+        PersistentSetTemplates.SpawnRoot();
+        if (GameMaster.Instance == null) new SceneObject("GameMaster").AddComponent<GameMaster>();
+        if (GameGUIManager.Instance == null) new SceneObject("GameGUIManager").AddComponent<GameGUIManager>();
+
+        var canvas = UIObjects.CreateCanvas("Scene Canvas", new Vector2(1280, 720));
+        var root = canvas.GetComponent<RectTransform>()!;
+        UIObjects.CreateImage("Backdrop", root, Backdrop).RectTransform.Stretch();
+
+        // The game is paused, as it is behind the pause GUI: two bars in the corner say so.
+        foreach (var x in new[] { -60f, -36f })
+            UIObjects.CreateImage("Paused", root, Color.White).RectTransform.Place(new Vector2(1, 1), new Vector2(14, 44), new Vector2(x, -24));
+
+        var bar = UIObjects.CreateImage("Dialog Time Left", root, BarColor);
+        bar.RectTransform.Place(Vector2.Zero, new Vector2(BarWidth, BarHeight), BarPosition);
+
+        var dispatcher = MessageSettings.Instance.GetMessageCharacterByName(Speaker);
+        if (dispatcher != null && dispatcher.CacheAvatarPortrait == null) dispatcher.CacheAvatarPortrait = Portrait(dispatcher.MessageColorName);
+
+        var area = SceneObject.Instantiate(MessageGUITemplate.Build(), root).GetComponent<MessageGUIController>()!;
+        var script = new SceneObject("Messages Script").AddComponent<Script>();
+        script.Area = area;
+        script.Bar = bar;
+    }
+
+    /// <summary>A head and shoulders on a light ground, drawn in code in place of the avatar layers.</summary>
+    static Texture2D Portrait(Color accent)
+    {
+        const int size = 64;
+        var pixels = new Color[size * size];
+        var skin = new Color(0.93f, 0.76f, 0.62f);
+        var shirt = new Color(0.2f, 0.3f, 0.55f);
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float dx = x - 32f, headY = y - 38f;
+            var color = new Color(0.85f, 0.88f, 0.92f);
+            if (y < 22 && MathF.Abs(dx) < 26 - (22 - y) * 0.1f) color = shirt;
+            if (dx * dx + headY * headY < 14f * 14f) color = skin;
+            if (y > 46 && y < 54 && MathF.Abs(dx) < 16) color = accent;
+            pixels[y * size + x] = color;
+        }
+        var texture = new Texture2D(size, size);
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    sealed class Script : Behaviour
+    {
+        public MessageGUIController? Area;
+        public Image? Bar;
+        readonly Stopwatch frameClock = Stopwatch.StartNew();
+        BaseMessage? dialog;
+
+        protected override void OnFirstFrame()
+        {
+            GameGUIManager.Instance!.CurrentActiveGUI = GameGUIManager.GUIType.GAME_GUI;
+            GameMaster.Instance!.PauseGame(true);
+            foreach (var key in new[] { LocalizationKeys.MESSAGE_FUEL_LOW, LocalizationKeys.MESSAGE_DELIVERY_ACCEPTED, LocalizationKeys.MESSAGE_REST_AREA_AHEAD })
+                Area!.ShowInformation(key, MessageSettings.ActivationMomentType.IMMEDIATELY, false, false);
+            Area!.AddMessageToQueue(BaseMessageData.Create(MessageSettings.MessageType.DIALOG, LocalizationKeys.MESSAGE_DISPATCHER_FIRST_LOAD,
+                Speaker, lifetime: DialogLifetime));
+        }
+
+        protected override void OnUpdate()
+        {
+            var view = Area!.SceneObject.GetComponent<MessageGUIView>()!;
+            dialog ??= view.ShowedMessagesCollection.FirstOrDefault(m => m.SourceMessageData?.Type == MessageSettings.MessageType.DIALOG);
+            float left = dialog == null ? DialogLifetime : MathF.Max(0f, dialog.Lifetime);
+            Bar!.RectTransform.SizeDelta = new Vector2(BarWidth * left / DialogLifetime, BarHeight);
+        }
+
+        protected override void OnLateUpdate()
+        {
+            // Holds the frame rate, so that a frame count stands for a moment of the timeline.
+            var wait = TimeSpan.FromSeconds(1.0 / FramesPerSecond) - frameClock.Elapsed;
+            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+            frameClock.Restart();
+        }
+    }
+}

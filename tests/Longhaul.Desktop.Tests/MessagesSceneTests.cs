@@ -1,0 +1,67 @@
+using Longhaul.Desktop.Testing;
+using Longhaul.Engine;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// The message area in the window over a paused game, shot at moments of its timeline (the scene runs at 30
+/// frames a second): lines stack newest on top, a dialog names its speaker in colour beside a portrait and
+/// counts down while the game stands still, and the area fades when no message is left alive.
+/// </summary>
+public sealed class MessagesSceneTests : IDisposable
+{
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-messages-").FullName;
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    Picture Shoot(int frames)
+    {
+        var file = Path.Combine(folder, $"messages-{frames}.png");
+        var run = DesktopProcess.Run(display, "--scene", MessagesScene.Name, "--frames", frames.ToString(), "--window", "1280x720",
+            "--screenshot", file, "--data-dir", Path.Combine(folder, "data" + frames));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        return Picture.Load(file);
+    }
+
+    // A message line's dark backdrop, the light text, the dispatcher's orange and the scene's ground.
+    static bool LineBackdrop(Color32 p) => p.R < 30 && p.G < 30 && p.B < 40;
+    static bool Light(Color32 p) => p.R > 180 && p.G > 180 && p.B > 180;
+    static bool Orange(Color32 p) => p.R > 200 && p.G > 120 && p.G < 190 && p.B < 90;
+
+    /// <summary>Rows of the 560 px wide area column that hold a line backdrop.</summary>
+    static int LineRows(Picture frame) =>
+        Enumerable.Range(0, 400).Count(y => frame.Count(30, y, 580, y + 1, LineBackdrop) > 400);
+
+    static int BarWidth(Picture frame) => frame.Count(0, 720 - 31, 700, 720 - 30, Orange);
+
+    [Fact]
+    public void Lines_stack_then_a_dialog_counts_down_in_real_time_while_the_game_is_paused_and_the_area_fades()
+    {
+        // 1.5 s in: the first two lines, 40 px each with a gap.
+        var early = Shoot(45);
+        Assert.InRange(LineRows(early), 70, 95);
+        Assert.Equal(0, early.Count(32, 32, 104, 104, Orange));
+        Assert.Equal((int)MessagesScene.BarWidth, BarWidth(early));
+
+        // 5 s in: the dialog on top of the three lines, its name in the speaker's colour, its portrait framed in
+        // it, and its time about half gone although the game's time is frozen.
+        var dialog = Shoot(150);
+        Assert.InRange(LineRows(dialog), 160, 240);
+        Assert.True(dialog.Count(32, 32, 104, 104, Orange) > 500, "the portrait's frame is not in the speaker's colour");
+        Assert.True(dialog.Count(40, 40, 96, 96, p => p.R > 200 && p.G > 150 && p.B > 120) > 300, "no portrait");
+        Assert.True(dialog.Count(118, 44, 215, 66, Orange) > 60, "the speaker's name is not coloured");
+        Assert.True(dialog.Count(225, 44, 560, 90, Light) > 300, "the dialog's text is missing");
+        Assert.InRange(BarWidth(dialog), 80, 300);
+
+        // 12 s in: nothing alive for more than four seconds, the area is gone; the paused mark stays.
+        var late = Shoot(360);
+        Assert.Equal(0, LineRows(late));
+        Assert.Equal(0, late.Count(32, 32, 104, 104, Orange));
+        Assert.True(late.Count(1200, 24, 1250, 68, Light) > 600, "the paused mark is missing");
+    }
+}

@@ -13,6 +13,12 @@ namespace Longhaul.Gui;
 /// </summary>
 public sealed class GUIActions : SingletonBehaviour<GUIActions>
 {
+    // A message area made before the hub would otherwise never hear it.
+    protected override void OnSingletonCreate()
+    {
+        if (MessageGUIController.Instance != null) MessageGUIController.Instance.AttachToGUIActionsEvents();
+    }
+
     // Pop-ups
 
     [NotCloned] readonly GameEvent onPopUpCreated = new(nameof(GUIActions), nameof(OnPopUpCreated));

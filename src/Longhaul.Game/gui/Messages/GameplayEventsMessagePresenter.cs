@@ -1,6 +1,7 @@
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Progression;
+using Longhaul.Trucks;
 
 namespace Longhaul.Gui;
 
@@ -56,6 +57,15 @@ public sealed class GameplayEventsMessagePresenter : PropertiesCache
         if (company == null) return;
         var copy = companyLevelUpMessageData.GetCopy();
         copy.SetMessageParameters(company.Level);
+        PresentMessageOnGUI(copy);
+    }
+
+    void HandleOnTruckLevelChange(TruckData truckData)
+    {
+        var trucks = TrucksManager.Instance;
+        if (trucks == null) return;
+        var copy = truckLevelUpMessageData.GetCopy();
+        copy.SetMessageParameters(trucks.CurrentPlayerTruckSetup?.GetObjectName() ?? "", truckData.Level);
         PresentMessageOnGUI(copy);
     }
 }

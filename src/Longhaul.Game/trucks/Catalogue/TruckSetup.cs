@@ -7,6 +7,11 @@ public class TruckSetup
 
     public TruckData Data => data;
 
+    public string truckName = "";
+
+    /// <summary>The truck's name as the player sees it.</summary>
+    public string GetObjectName() => truckName;
+
     /// <summary>Brings the setup's derived parts up to date before a truck is built from it.</summary>
     public virtual void InitializeSystems()
     {

@@ -45,10 +45,13 @@ public sealed class TabsAndOptionsTests : IDisposable
             animator.Controller = CloseAnimation();
             var self = rect.Add<TabGUIAnimationController>();
             self.targetAnimatorController = animator;
-            self.selfCloseParameterName = "close";
-            self.selfOpenParameterName = "open";
-            self.selfCloseFinishedStateName = "Closed";
-            self.selfOpenFinishedStateName = "Open";
+            self.tabCloseParameterName = "close";
+            self.tabCloseValueToSet = true;
+            self.tabOpenParameterName = "open";
+            self.tabOpenValueToSet = true;
+            self.animationFinishedLayerName = "Self";
+            self.closeAnimationFinishedStateName = "Closed";
+            self.openAnimationFinishedStateName = "Open";
             tab.tabAnimationController = self;
         }
         rect.SceneObject.SetActive(true);
@@ -60,10 +63,19 @@ public sealed class TabsAndOptionsTests : IDisposable
         var screen = Screen<TabbedGUIController>("Screen", null, false);
         var outer = Screen<BaseTabController>("Outer", screen.Transform, outerAnimated);
         var inner = Screen<BaseTabController>("Inner", outer.Transform, innerAnimated);
-        screen.SetCurrentActiveTab(outer);
-        outer.SetCurrentActiveTab(inner);
+        Open(screen, outer);
+        Open(outer, inner);
         scene.Frame();
         return (screen, outer, inner);
+    }
+
+    /// <summary>Records the tab as open on its screen without the screen's opening steps.</summary>
+    static void Open(TabbedGUIController screen, BaseTabController tab)
+    {
+        var data = screen.SceneObject.AddComponent<TabData>();
+        data.SpawnedTabController = tab;
+        screen.SetCurrentTabData(data);
+        tab.SetOwnerTabController(screen);
     }
 
     [Fact]

@@ -44,6 +44,9 @@ public class BaseGridElement : PropertiesCache, INameable
 
     public bool IsVisibleWithinGrid { get; set; }
 
+    /// <summary>Whether the element sits inside a group of its grid.</summary>
+    public bool IsInGroup => Transform.Parent != null && Transform.Parent.SceneObject.GetComponentInParent<MenuGridElementsGroup>(true) != null;
+
     /// <summary>
     /// Whether a visibility has been applied since the element was made. A new element of a culling grid starts
     /// drawn but counted as out of view, so the grid's first pass must apply its finding either way; otherwise a

@@ -32,6 +32,34 @@ public class MenuGridElementsGroup : PropertiesCache
         element.Transform.MergeWith(grid, true);
     }
 
+    public void AddElementsToGroup(List<SceneObject?> elements)
+    {
+        foreach (var element in elements) AddElementToGroup(element);
+    }
+
+    /// <summary>The component of each child, in sibling order; an empty entry where a child lacks it.</summary>
+    public T?[] GetElementsInGroup<T>() where T : Component
+    {
+        var children = GetElementsInGroup();
+        var result = new T?[children.Length];
+        for (var i = 0; i < children.Length; i++) result[i] = children[i].GetComponent<T>();
+        return result;
+    }
+
+    /// <summary>Folded is the header toggle off.</summary>
+    public void Fold(bool state)
+    {
+        if (GroupToggle is { } toggle) toggle.IsOn = !state;
+    }
+
+    public void Unfold() => Fold(false);
+
+    /// <summary>The children go at the end of the frame.</summary>
+    public void ClearGroup()
+    {
+        foreach (var child in GetElementsInGroup()) SceneObject.Destroy(child);
+    }
+
     public SceneObject[] GetElementsInGroup()
     {
         if (GroupGrid is not { } grid) return [];

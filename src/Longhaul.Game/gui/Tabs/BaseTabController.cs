@@ -17,6 +17,7 @@ public class BaseTabController : TabbedGUIController
 
     public void SetOwnerTabController(TabbedGUIController? owner) => OwnerTabbedGUIController = owner;
 
+    /// <summary>A tab plays its own open animation only on a screen that animates its tab changes.</summary>
     public override void EnableController()
     {
         base.EnableController();

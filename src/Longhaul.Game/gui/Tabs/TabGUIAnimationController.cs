@@ -1,53 +1,72 @@
-using Longhaul.Engine.Animation;
+using Longhaul.Engine;
 
 namespace Longhaul.Gui;
 
 /// <summary>
-/// A tab's own open and close animation. An animation has no timer: it is over when the animator's current state
-/// on the configured layer is the animation's finished state, seen in a frame after the one that started it.
+/// The screen animation controller of a tab, with the tab's own open and close animation. Like the screen's
+/// animations it is over when the animator's current state on its layer is the end state, or after the time-out.
 /// </summary>
 public class TabGUIAnimationController : TabbedGUIAnimationController
 {
-    public string selfAnimationLayerName = "";
-    public string selfStartTriggerName = "";
-    public string selfOpenParameterName = "";
-    public string selfCloseParameterName = "";
-    public string selfOpenFinishedStateName = "";
-    public string selfCloseFinishedStateName = "";
+    public string tabOpenParameterName = "";
+    public bool tabOpenValueToSet;
+    public string tabCloseParameterName = "";
+    public bool tabCloseValueToSet;
+    [AnimatorLayerName("targetAnimatorController")] public string animationFinishedLayerName = "";
+    public string openAnimationFinishedStateName = "";
+    public string closeAnimationFinishedStateName = "";
 
-    string finishedStateToWaitFor = "";
-    int startFrame;
+    [NotCloned] int selfStartFrame;
+    [NotCloned] float selfStartRealtime;
 
-    public bool IsAnimatingSelf { get; protected set; }
+    public string TabOpenParameterName => tabOpenParameterName;
+    public bool TabOpenValueToSet => tabOpenValueToSet;
+    public string TabCloseParameterName => tabCloseParameterName;
+    public bool TabCloseValueToSet => tabCloseValueToSet;
+    public string AnimationFinishedLayerName => animationFinishedLayerName;
+    public string OpenAnimationFinishedStateName => openAnimationFinishedStateName;
+    public string CloseAnimationFinishedStateName => closeAnimationFinishedStateName;
 
-    public void PlaySelfOpenAnimation() => PlaySelf(selfOpenParameterName, selfCloseParameterName, selfOpenFinishedStateName);
+    public bool IsAnimatingSelf { get; set; }
+    public string AnimationFinishCheckState { get; set; } = "";
 
-    public void PlaySelfCloseAnimation() => PlaySelf(selfCloseParameterName, selfOpenParameterName, selfCloseFinishedStateName);
+    public void PlaySelfOpenAnimation() => PlaySelf(openAnimationFinishedStateName, tabOpenParameterName, tabOpenValueToSet);
 
-    void PlaySelf(string parameter, string opposite, string finishedState)
+    public void PlaySelfCloseAnimation() => PlaySelf(closeAnimationFinishedStateName, tabCloseParameterName, tabCloseValueToSet);
+
+    void PlaySelf(string endState, string parameter, bool value)
     {
-        var animator = TargetAnimatorController;
-        if (IsAnimatingSelf || animator == null) return;
+        if (IsAnimatingSelf || TargetAnimatorController is not { } animator) return;
         IsAnimatingSelf = true;
-        startFrame = Longhaul.Engine.Time.FrameCount;
-        finishedStateToWaitFor = finishedState;
-        if (!string.IsNullOrEmpty(selfStartTriggerName)) animator.SetTrigger(selfStartTriggerName);
-        if (!string.IsNullOrEmpty(opposite)) animator.SetBool(opposite, false);
-        if (!string.IsNullOrEmpty(parameter)) animator.SetBool(parameter, true);
+        AnimationFinishCheckState = endState;
+        selfStartFrame = Time.FrameCount;
+        selfStartRealtime = Time.RealtimeSinceStartup;
+        SetTrigger(animator, startAnimationParameterName);
+        SetBool(animator, parameter, value);
+    }
+
+    protected override void ClearActivities()
+    {
+        base.ClearActivities();
+        IsAnimatingSelf = false;
     }
 
     protected override void OnUpdate()
     {
-        if (!IsAnimatingSelf || Longhaul.Engine.Time.FrameCount <= startFrame) return;
+        base.OnUpdate();
+        if (!IsAnimatingSelf) return;
         var animator = TargetAnimatorController;
-        if (animator == null)
+        // The state seen in the frame that started the animation is the one before it.
+        var reached = animator != null && Time.FrameCount > selfStartFrame
+            && IsInState(animator, animationFinishedLayerName, AnimationFinishCheckState);
+        if (!reached && !HasTimedOut(selfStartRealtime, AnimationFinishCheckState)) return;
+        IsAnimatingSelf = false;
+        if (animator != null)
         {
-            IsAnimatingSelf = false;
-            return;
+            SetBool(animator, tabOpenParameterName, !tabOpenValueToSet);
+            SetBool(animator, tabCloseParameterName, !tabCloseValueToSet);
+            ResetTrigger(animator, startAnimationParameterName);
         }
-        var layer = string.IsNullOrEmpty(selfAnimationLayerName) ? 0 : animator.GetLayerIndex(selfAnimationLayerName);
-        if (layer < 0 || animator.GetCurrentStateInfo(layer).IsName(finishedStateToWaitFor)) IsAnimatingSelf = false;
+        RaiseOnTabAnimationFinished();
     }
-
-    protected override void OnDisabled() => IsAnimatingSelf = false;
 }

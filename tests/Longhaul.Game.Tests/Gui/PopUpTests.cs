@@ -187,3 +187,37 @@ public sealed class PopUpTests : GameTestRuntime
         Assert.Equal(3, withTwo);
     }
 }
+
+public sealed class DashboardPopUpTests : GameTestRuntime
+{
+    [Fact]
+    public void The_dashboard_lists_the_archive_newest_first_each_time_it_is_shown_and_stays_empty_without_messages()
+    {
+        new SceneObject("gui hub").AddComponent<GUIActions>();
+        var holder = new SceneObject("popups");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<PopUpsManager>();
+        PopUpTemplates.AuthorManager(manager);
+        holder.SetActive(true);
+        var archive = new SceneObject("archive").AddComponent<MessagesArchiveManager>();
+
+        var empty = manager.ShowDashboardPopUp(false)!;
+        var place = ((DashboardPopUpView)empty.view!).messagesArchivePlace!;
+        Assert.Equal(0, place.ChildCount);
+        empty.ClosePopUp();
+        Runtime.Step(1);
+
+        foreach (var key in new[] { "FIRST", "SECOND" })
+        {
+            var data = new BaseMessageData();
+            data.SetLocalizationKey(key);
+            archive.AddMessageDataToArchive(data);
+        }
+        var dashboard = manager.ShowDashboardPopUp(false)!;
+        place = ((DashboardPopUpView)dashboard.view!).messagesArchivePlace!;
+        var keys = Enumerable.Range(0, place.ChildCount)
+            .Select(i => place.GetChild(i).SceneObject.GetComponent<BaseMessage>()!.SourceMessageData!.MessageKey);
+        Assert.Equal(["SECOND", "FIRST"], keys);
+        Assert.True(place.GetChild(0).SceneObject.ActiveSelf);
+    }
+}

@@ -29,6 +29,7 @@ public static class LocalizationKeys
     public const string POPUP_FIRE_DRIVER_MESSAGE = "POPUP_FIRE_DRIVER_MESSAGE";
     public const string POPUP_MISSION_START_HEADER = "POPUP_MISSION_START_HEADER";
     public const string POPUP_MISSION_START_MESSAGE = "POPUP_MISSION_START_MESSAGE";
+    public const string POPUP_DASHBOARD_HEADER = "POPUP_DASHBOARD_HEADER";
 
     public const string MESSAGE_FUEL_LOW = "MESSAGE_FUEL_LOW";
     public const string MESSAGE_DELIVERY_ACCEPTED = "MESSAGE_DELIVERY_ACCEPTED";

@@ -17,6 +17,7 @@ public static class PopUpTemplates
     public const string BundleName = "popups";
     public const string InformationPopUpAsset = "InformationPopUp";
     public const string YesNoPopUpAsset = "YesNoPopUp";
+    public const string DashboardPopUpAsset = "DashboardPopUp";
 
     // Above the screens and the HUD, below the screen fade's cover.
     public const int PopUpSortingOrder = 20000;
@@ -33,6 +34,7 @@ public static class PopUpTemplates
     {
         BundleAssetReaders.RegisterTemplate(BundleName, InformationPopUpAsset, BuildInformationPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, YesNoPopUpAsset, BuildYesNoPopUp);
+        BundleAssetReaders.RegisterTemplate(BundleName, DashboardPopUpAsset, BuildDashboardPopUp);
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -40,6 +42,7 @@ public static class PopUpTemplates
     {
         manager.informationPopUp = new AssetBundleObjectAsset(BundleName, InformationPopUpAsset);
         manager.yesNoPopUp = new AssetBundleObjectAsset(BundleName, YesNoPopUpAsset);
+        manager.dashboardPopUp = new AssetBundleObjectAsset(BundleName, DashboardPopUpAsset);
     }
 
     public static SceneObject BuildInformationPopUp()
@@ -64,6 +67,33 @@ public static class PopUpTemplates
         view.acceptButton = CaptionButton("Accept Button", panel, "GENERAL_YES", AcceptColor, new Vector2(-130, 44));
         view.cancelButton = CaptionButton("Cancel Button", panel, "GENERAL_NO", CancelColor, new Vector2(130, 44));
         Link(controller, model, view);
+        return root;
+    }
+
+    /// <summary>The archive's messages stacked under a header; it does not pause, so messages keep their time.</summary>
+    public static SceneObject BuildDashboardPopUp()
+    {
+        var root = Root(DashboardPopUpAsset, out var panel);
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(760, 600));
+        panel.GetChild(0).GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(760, 64));
+        var controller = root.AddComponent<DashboardPopUpController>();
+        var model = root.AddComponent<DashboardPopUpModel>();
+        var view = root.AddComponent<DashboardPopUpView>();
+        var header = Part("Header", panel).Place(new Vector2(0.5f, 1f), new Vector2(720, 64)).Add<LocalizedUIText>();
+        header.FontSize = 30;
+        header.Color = DarkText;
+        header.Alignment = TextAnchor.MiddleCenter;
+        header.FontStyle = FontStyle.Bold;
+        header.RaycastTarget = false;
+        header.Configure(LocalizationKeys.POPUP_DASHBOARD_HEADER);
+        var place = Part("Messages Archive", panel).Place(new Vector2(0.5f, 1f), new Vector2(720, 420), new Vector2(0, -80));
+        var layout = place.Add<VerticalLayoutGroup>();
+        layout.Spacing = 8;
+        layout.ChildForceExpandHeight = false;
+        view.messagesArchivePlace = place;
+        view.closeButton = CaptionButton("Close Button", panel, LocalizationKeys.GENERAL_BACK, HeaderBand, new Vector2(0, 30));
+        controller.view = view;
+        controller.model = model;
         return root;
     }
 

@@ -64,6 +64,7 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     AssetBundleObjectAsset InformationPopUp => informationPopUp;
     AssetBundleObjectAsset YesNoPopUp => yesNoPopUp;
     AssetBundleObjectAsset SwitchControlPopUp => switchControlPopUp;
+    AssetBundleObjectAsset DashboardPopUp => dashboardPopUp;
     AssetBundleObjectAsset MissionStartWarningPopUp => missionStartWarningPopUp;
     AssetBundleObjectAsset TeleportationWarningPopUp => teleportationWarningPopUp;
     AssetBundleObjectAsset ProfileCreationPlayTutorialPopUp => profileCreationPlayTutorialPopUp;
@@ -115,6 +116,8 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     public YesNoPopUpController? ShowYesNoPopUp(string header, string message, bool addToQueue) =>
         SpawnInformationPopUp<YesNoPopUpController>(YesNoPopUp, header, message, addToQueue);
+
+    public DashboardPopUpController? ShowDashboardPopUp(bool addToQueue) => SpawnPopUp<DashboardPopUpController>(DashboardPopUp, addToQueue);
 
     public PopUpController? ShowSwitchControlPopUp(bool addToQueue) => SpawnPopUp<PopUpController>(SwitchControlPopUp, addToQueue);
 

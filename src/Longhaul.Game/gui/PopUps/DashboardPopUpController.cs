@@ -1,0 +1,46 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+
+namespace Longhaul.Gui;
+
+/// <summary>The dashboard pop-up: the message archive, newest first.</summary>
+public class DashboardPopUpController : PopUpController
+{
+}
+
+public class DashboardPopUpModel : PopUpModel
+{
+}
+
+/// <summary>Fills its place with the archived messages each time it is shown, so it always shows the archive as it is.</summary>
+public class DashboardPopUpView : PopUpView
+{
+    public RectTransform? messagesArchivePlace;
+    public Button? closeButton;
+
+    RectTransform? MessagesArchivePlace => messagesArchivePlace;
+
+    protected override void OnCreate()
+    {
+        var controller = GetComponentInParent<PopUpController>(true);
+        if (closeButton != null && controller != null) closeButton.OnClick.AddListener(controller.ClosePopUp);
+    }
+
+    protected override void OnEnabled()
+    {
+        var place = MessagesArchivePlace;
+        if (place == null) return;
+        place.ClearChildren(true);
+        var archive = MessagesArchiveManager.Instance;
+        if (archive == null) return;
+        foreach (var data in archive.MessagesDataCollection)
+        {
+            var message = MessageSettings.Instance.SpawnMessage(data, place, true);
+            if (message == null) continue;
+            message.SetActive(true);
+            var baseMessage = message.GetComponent<BaseMessage>();
+            if (baseMessage != null) baseMessage.SetStartSetup(data);
+        }
+    }
+}

@@ -181,4 +181,23 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         var expected = withRoadAssistance ? new Vector3(40f, 1f, 0f) : PlaceholderWorld.StartPosition;
         Assert.True(Vector3.Distance(expected, TruckPosition) < 0.01f, $"truck at {TruckPosition}");
     }
+
+    [Fact]
+    public void The_steering_choice_listens_once_however_often_it_is_asked_and_stops_after_the_first_fade_in()
+    {
+        StartWithProfile();
+        var hub = GameplayActions.Instance!;
+        int Listeners() =>
+            ((GameEvent)typeof(GameplayActions).GetField("onAfterFadeIn", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(hub)!).HandlerCount;
+        var before = Listeners();
+
+        // Every world load asks again; the persistent hub must not collect a listener per load.
+        SteeringChoicePopUp.ShowAfterNextFadeIn();
+        SteeringChoicePopUp.ShowAfterNextFadeIn();
+        Assert.Equal(before + 1, Listeners());
+
+        hub.NotifyOnAfterFadeIn();
+        Assert.True(Flags.IsSwitchControl.CurrentValue);
+        Assert.Equal(before, Listeners());
+    }
 }

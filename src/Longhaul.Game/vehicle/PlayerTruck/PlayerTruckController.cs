@@ -38,6 +38,8 @@ public class PlayerTruckController : PropertiesCache
     {
         if (FlagsManager.Instance != null && !FlagsManager.Instance.CanPlayerAttachTrailersFlag.CurrentValue) return;
         if (trailer != null) CurrentAttachedTrailer = trailer;
+        // A coupled trailer is worth keeping: the profile is saved in the background, one manager per frame.
+        if (Longhaul.Save.GameSaveManager.Instance != null) Longhaul.Save.GameSaveManager.Instance.SaveCurrentProfileGameASync();
     }
 
     /// <summary>Sets the truck moving forward at the speed; the engine and gearbox follow with the driving model.</summary>

@@ -13,16 +13,11 @@ namespace Longhaul.Game.Tests.Spawners;
 public sealed class TestQuickEvent : BaseQuickEvent
 {
     public float durationAfterCalculation = 90f;
-    public bool Calculated, Prepared, Began, GpsSet;
     public readonly List<string> Calls = new();
 
     public override void SpawnTrailerWithCargo() => Calls.Add("trailer");
 
-    public override void CalculateEventVariables()
-    {
-        Calls.Add("calculate");
-        Calculated = true;
-    }
+    public override void CalculateEventVariables() => Calls.Add("calculate");
 
     public void FinishCalculation() => EventTimeDurationInSeconds = durationAfterCalculation;
 
@@ -44,7 +39,7 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         {
             missionName = "Night run",
             MisionTruck = missionTruck,
-            StartupLocation = PlaceholderWorld.StartLocationName,
+            StartupLocation = "Quarry Gate",
             OverrideGameTime = true,
             StartMissionHour = 22,
             StartMissionMinute = 15,
@@ -55,6 +50,14 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         GameplayActions.Instance!.OnMissionGameSpawned += () => spawned++;
         Flags.SetCurrentGameType(FlagsManager.GameType.MISSION_GAME);
         Flags.SetCanOpenPauseGameGUIFlag(true);
+        // The mission spawns its truck in its first frame, the world's first: its start has to be there already.
+        var chunk = new SceneObject("Territory").AddComponent<WorldTerritoryChunk>();
+        chunk.worldTerritoryName = PlaceholderWorld.TerritoryName;
+        SceneObject.KeepAcrossScenes(chunk.SceneObject);
+        var start = new SceneObject("Quarry Gate").AddComponent<KeyWorldLocation>();
+        start.locationName = "Quarry Gate";
+        start.Transform.SetParent(chunk.Transform);
+        start.Transform.Position = new Vector3(20f, 1f, 0f);
         OpenWorld();
 
         var phases = RecordPhases<MissionGameSpawner>(s => s.CurrentSpawnPhase.ToString());
@@ -70,9 +73,9 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         Assert.False(GameTimeManager.Instance.CanSaveTime);
         Assert.True(Flags.IsWeatherChangeBlocked.CurrentValue);
         Assert.False(Flags.CanOpenPauseGameGUIFlag.CurrentValue);
-        Assert.True(Vector3.Distance(new Vector3(PlaceholderWorld.StartPosition.X, 0, PlaceholderWorld.StartPosition.Z),
-            TruckPosition with { Y = 0 }) < 0.5f || Trucks.SpawnedPlayerTruckController!.CachedRigidbody!.Velocity.Z > 10f);
-        Assert.InRange(Trucks.SpawnedPlayerTruckController!.CachedRigidbody!.Velocity.Length(), 12f, 14f);
+        // Placed at the mission's start, then set moving straight ahead at 30 mph.
+        Assert.InRange(TruckPosition.X, 19.9f, 20.1f);
+        Assert.InRange(Trucks.SpawnedPlayerTruckController!.CachedRigidbody!.Velocity.Z, 13f, 13.8f);
         Assert.Equal(1, spawned);
         Assert.Null(Trucks.SpawnedPlayerTruckController.CurrentAttachedTrailer);
         Assert.Equal(["DEBUG_MISSION_SPAWNER_SPAWN_BEGIN", "DEBUG_MISSION_SPAWNER_SPAWN_END"], Analytics.Named("DEBUG_"));
@@ -117,18 +120,31 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         Flags.SetCurrentGameType(FlagsManager.GameType.QUICK_EVENT_GAME);
         OpenWorld();
 
-        StepUntil(() => quickEvent.Calculated);
-        Step(30);
-        var spawner = FindSpawner<QuickEventGameSpawner>()!;
-        Assert.Equal(QuickPhase.WAIT_FOR_EVENT_READY, spawner.CurrentSpawnPhase);
-        Assert.Same(quickEvent, manager.CurrentQuickEvent);
-        Assert.Empty(manager.ActiveQuickEvents);
-        Assert.True(eventObject.ActiveSelf);
-        Assert.Same(quickEvent.GeneratedTruckSetup, Trucks.CurrentPlayerTruckSetup);
-        Assert.False(Flags.CanShowCargoJobMessages.CurrentValue);
+        var phases = new List<string>();
+        var framesWaited = 0;
+        for (var frame = 0; frame < 3000; frame++)
+        {
+            var spawner = FindSpawner<QuickEventGameSpawner>();
+            if (spawner == null && phases.Count > 0) break;
+            if (spawner != null && (phases.Count == 0 || phases[^1] != spawner.CurrentSpawnPhase.ToString())) phases.Add(spawner.CurrentSpawnPhase.ToString());
+            if (spawner != null && spawner.CurrentSpawnPhase == QuickPhase.WAIT_FOR_EVENT_READY && ++framesWaited == 30)
+            {
+                // Half a second with no duration yet: the spawn has waited and the event is set up as far as it goes.
+                Assert.Same(quickEvent, manager.CurrentQuickEvent);
+                Assert.Empty(manager.ActiveQuickEvents);
+                Assert.True(eventObject.ActiveSelf);
+                Assert.Same(quickEvent.GeneratedTruckSetup, Trucks.CurrentPlayerTruckSetup);
+                Assert.False(Flags.CanShowCargoJobMessages.CurrentValue);
+                quickEvent.FinishCalculation();
+            }
+            Step();
+        }
 
-        quickEvent.FinishCalculation();
-        StepUntil(() => FindSpawner<QuickEventGameSpawner>() == null);
+        // The truck is spawned in the spawner's first frame, so the frames show the phases after it.
+        Assert.Equal(new[] { QuickPhase.WAIT_FOR_SECTORS_LOADED, QuickPhase.SPAWN_TRUCK_TRAILER, QuickPhase.CALCULATE_EVENT_VARIABLES,
+            QuickPhase.WAIT_FOR_EVENT_READY, QuickPhase.WAIT_FOR_TRUCK_IS_GROUNDED, QuickPhase.SET_INITIAL_SPEED, QuickPhase.FINISH }
+            .Select(p => p.ToString()), phases);
+        Assert.Equal(30, framesWaited);
         Assert.Equal(["trailer", "calculate", "prepare", "begin", "gps"], quickEvent.Calls);
         Assert.False(GameTimeManager.Instance!.CanSaveTime);
         Assert.Equal(1, spawned);

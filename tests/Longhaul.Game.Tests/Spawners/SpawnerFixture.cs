@@ -45,7 +45,7 @@ public abstract class SpawnerFixture : SaveSetFixture
         profile.UpdatePlayingTutorialState(false);
     }
 
-    /// <summary>Opens the world scene; its game spawner acts on the next frame.</summary>
+    /// <summary>Opens the world scene; its game spawner and the spawner it makes act within that same frame.</summary>
     protected void OpenWorld(Action? afterBuild = null)
     {
         SceneManager.LoadScene(GameScenes.World);

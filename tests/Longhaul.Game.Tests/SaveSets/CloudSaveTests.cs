@@ -3,6 +3,7 @@ using System.IO.Compression;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
+using Longhaul.Gui;
 using Longhaul.Save;
 
 namespace Longhaul.Game.Tests.SaveSets;
@@ -98,9 +99,17 @@ public sealed class CloudSaveTests : SaveSetFixture
         Saves.SaveManager(GameTimeManager.Instance!);
         AssertSameTree(uploaded, ReadTree(SavesPath));
 
-        Runtime.Step(1);
-        Assert.Equal(GameScenes.Preloader, SceneManager.GetActiveScene().Name);
+        // The restart waits for the player to close the message.
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
+        var popUp = PopUpsManager.Instance!.CurrentPopUpController;
+        Assert.IsType<InformationPopUpController>(popUp);
         Runtime.Step(3);
+        Assert.Empty(loaded);
+        Assert.Same(oldSaveManager, Saves);
+        popUp.ClosePopUp();
+        Runtime.Step(4);
+        Assert.Equal(GameScenes.Preloader, loaded.FirstOrDefault());
         Assert.NotSame(oldSaveManager, GameSaveManager.Instance);
         Assert.False(Saves.AreSavesLockedUntilRestart);
         Assert.Equal(["Ann"], Profiles.AvailableProfiles.Select(p => p.ProfileName));

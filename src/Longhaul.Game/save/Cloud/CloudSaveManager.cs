@@ -25,6 +25,7 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
     public const string UnpackingFailedStatus = "UNPACKING_FAILED";
 
     [NotCloned] bool restartRequested;
+    [NotCloned] bool restartOnPopUpClose;
 
     public string CompressedFileName { get; private set; } = string.Empty;
     public string ParentDirectoryPath { get; private set; } = string.Empty;
@@ -36,7 +37,7 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
     public string? LastInformation { get; private set; }
 
     /// <summary>True once a restore has replaced the saves and the restart is on its way.</summary>
-    public bool IsRestartRequested => restartRequested;
+    public bool IsRestartRequested => restartRequested || restartOnPopUpClose;
 
     protected override void OnSingletonCreate()
     {
@@ -53,10 +54,9 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
         CompressedFileAbsolutePath = Path.Combine(ParentDirectoryPath, CompressedFileName);
     }
 
+    // The restart never runs inside a pop-up's own destruction: it comes on the next frame of this manager.
     protected override void OnUpdate()
     {
-        // There is no pop-up yet whose close could carry the restart, and the managers in memory no longer match
-        // the restored files: the restart comes on the frame after the restore.
         if (restartRequested) ReloadGame();
     }
 
@@ -141,12 +141,29 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
             // Files may already have changed: the game still restarts, so what is in memory never goes back on disk.
             Log.Error("[CloudSaveManager] restoring the saves failed part-way: " + exception.Message);
             ShowDownloadError(UnpackingFailedStatus);
-            restartRequested = true;
+            RestartWhenThePopUpCloses();
             return;
         }
         Log.Info("[CloudSaveManager] restored " + records.Count + " save files from the cloud copy");
         ShowInformation(Text(cloudDownloadedKey));
-        restartRequested = true;
+        RestartWhenThePopUpCloses();
+    }
+
+    /// <summary>
+    /// The game restarts when the pop-up on screen closes: the one just asked for, or the one that was up already.
+    /// Without any pop-up on screen (its template could not be made) it restarts at once, since the managers in
+    /// memory no longer match the restored files.
+    /// </summary>
+    void RestartWhenThePopUpCloses()
+    {
+        var current = PopUpsManager.Instance != null ? PopUpsManager.Instance.CurrentPopUpController : null;
+        if (current == null)
+        {
+            restartRequested = true;
+            return;
+        }
+        restartOnPopUpClose = true;
+        current.OnPopUpClose += () => restartRequested = true;
     }
 
     protected void ShowUploadError(string status) => ShowInformation(Text(uploadErrorKey, status));
@@ -155,14 +172,12 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
 
     protected void ShowNoCloudData() => ShowInformation(Text(noCloudSaveErrorKey));
 
-    /// <summary>
-    /// Tells the player. The information pop-up is not part of the game yet, so the text goes to the log as
-    /// information and is kept in <see cref="LastInformation"/>.
-    /// </summary>
+    /// <summary>Tells the player in the information pop-up, queued behind any on screen, and logs it.</summary>
     public void ShowInformation(string text)
     {
         LastInformation = text;
         Log.Info("[CloudSaveManager] " + text);
+        if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowInformationPopUp(string.Empty, text, true);
     }
 
     static string Text(LocalizedTextData key, params object?[] parameters)
@@ -179,6 +194,7 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
     public void ReloadGame()
     {
         restartRequested = false;
+        restartOnPopUpClose = false;
         var preloader = GameScenesSettings.Instance.Preloader.ToString();
         Log.Info("[CloudSaveManager] restarting at " + preloader);
         var roots = new List<SceneObject>();

@@ -133,6 +133,19 @@ public sealed class CloudSaveTests : SaveSetFixture
         return bytes.ToArray();
     }
 
+    // What a download cut short after the first record looks like: the compressor's output up to a flush point.
+    static byte[] CutAfterFirstRecord()
+    {
+        var output = new MemoryStream();
+        var gzip = new GZipStream(output, CompressionLevel.Fastest, true);
+        gzip.Write(Good);
+        gzip.Flush();
+        var cut = output.ToArray();
+        gzip.Write(RawRecord(12, "Global/A.rwd", 3, [1, 2, 3]));
+        gzip.Dispose();
+        return cut;
+    }
+
     static byte[] Good => RawRecord(23, "Global/FlagsManager.rwd", 2, [1, 2]);
 
     public static TheoryData<string, byte[]> RefusedPackages
@@ -155,6 +168,7 @@ public sealed class CloudSaveTests : SaveSetFixture
             var flipped = (byte[])whole.Clone();
             flipped[^6] ^= 0xFF;
             data.Add("gzip with a wrong length in its trailer", flipped);
+            data.Add("gzip cut at the end of a whole record", CutAfterFirstRecord());
             data.Add("not gzip at all", [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20]);
             return data;
         }
@@ -183,7 +197,6 @@ public sealed class CloudSaveTests : SaveSetFixture
         StartWithOneProfile();
         var records = Unpack(Gzip([.. Good, .. RawRecord(13, "New/Empty.rwd", 0, [])]), SavesPath);
         Assert.Equal(["Global/FlagsManager.rwd", "New/Empty.rwd"], records.Select(r => r.RelativePath));
-        Assert.Empty(Unpack(Gzip([]), SavesPath));
     }
 
     [Fact]

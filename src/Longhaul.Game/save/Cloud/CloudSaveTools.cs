@@ -78,6 +78,9 @@ public static class CloudSaveTools
             failure = "the package is not sound gzip data or unpacks to more than " + MaxUnpackedBytes + " bytes";
             return false;
         }
+        // A stream cut short unpacks without a complaint to what it still holds, which may end on a whole record:
+        // the trailer's check value and length must match what came out.
+        if (!HasMatchingTrailer(package, data)) return Refuse(out failure, "the package's gzip stream is cut short or damaged");
 
         var offset = 0;
         while (offset < data.Length)
@@ -108,6 +111,36 @@ public static class CloudSaveTools
             return false;
         }
         return true;
+    }
+
+    static bool HasMatchingTrailer(byte[] package, byte[] data)
+    {
+        if (package.Length < 18) return false;
+        var crc = BinaryPrimitives.ReadUInt32LittleEndian(package.AsSpan(package.Length - 8));
+        var length = BinaryPrimitives.ReadUInt32LittleEndian(package.AsSpan(package.Length - 4));
+        return length == (uint)data.Length && crc == Crc32(data);
+    }
+
+    static readonly uint[] CrcTable = BuildCrcTable();
+
+    static uint[] BuildCrcTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            var c = n;
+            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            table[n] = c;
+        }
+        return table;
+    }
+
+    /// <summary>The check value of gzip's trailer.</summary>
+    static uint Crc32(ReadOnlySpan<byte> data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return crc ^ 0xFFFFFFFFu;
     }
 
     static bool Refuse(out string failure, string reason)

@@ -13,7 +13,7 @@ namespace Longhaul.Desktop.Testing;
 /// The message area over a paused game: three information lines one second apart, then a dialog line of the
 /// dispatcher with a coloured name and a portrait that counts its four seconds down in real time (the bar under
 /// it) although the game's time stands still; three seconds after it the area fades out in one second. The scene
-/// holds the frame rate at 30, so a frame count is a moment of the timeline: frame 30 is one second in.
+/// holds the frame rate at 30 and starts the timeline at frame 5, so a frame count is a moment of it: frame 35 is one second in.
 /// </summary>
 public static class MessagesScene
 {
@@ -85,7 +85,12 @@ public static class MessagesScene
         readonly Stopwatch frameClock = Stopwatch.StartNew();
         BaseMessage? dialog;
 
-        protected override void OnFirstFrame()
+        int frame;
+
+        /// <summary>The first frames of a start are long (loading); the timeline starts once they are over.</summary>
+        const int StartFrame = 5;
+
+        void Begin()
         {
             GameGUIManager.Instance!.CurrentActiveGUI = GameGUIManager.GUIType.GAME_GUI;
             GameMaster.Instance!.PauseGame(true);
@@ -97,6 +102,7 @@ public static class MessagesScene
 
         protected override void OnUpdate()
         {
+            if (++frame == StartFrame) Begin();
             var view = Area!.SceneObject.GetComponent<MessageGUIView>()!;
             dialog ??= view.ShowedMessagesCollection.FirstOrDefault(m => m.SourceMessageData?.Type == MessageSettings.MessageType.DIALOG);
             float left = dialog == null ? DialogLifetime : MathF.Max(0f, dialog.Lifetime);

@@ -52,6 +52,24 @@ public sealed class SceneChainTests : FlowFixture
     }
 
     [Fact]
+    public void N_on_a_fresh_menu_makes_a_first_driver_and_drives_into_the_world()
+    {
+        StepUntil(() => Active == GameScenes.MainMenu);
+        Assert.Equal(0, ProfileManager.Instance!.ProfilesCount);
+
+        Input.State.SetKey(KeyCode.N, true);
+        Input.State.Update(1f / 60f);
+        Runtime.Step();
+        Input.State.SetKey(KeyCode.N, false);
+        Input.State.Update(1f / 60f);
+        StepUntil(() => Events.Contains("AfterFadeIn"));
+
+        Assert.Equal(GameScenes.World, Active);
+        Assert.Equal("Driver", ProfileManager.Instance.CurrentProfile!.ProfileName);
+        Assert.Empty(FlowErrors);
+    }
+
+    [Fact]
     public void The_loading_scene_holds_the_target_until_its_minimum_show_time_has_passed()
     {
         StepUntil(() => Active == GameScenes.MainMenu);

@@ -15,11 +15,13 @@ namespace Longhaul.Core;
 public static class MainMenuScene
 {
     public const string StartButtonName = "Start Button";
+    public const string NewDriverButtonName = "New Driver Button";
 
     static readonly Color Background = new(0.12f, 0.16f, 0.22f, 1f);
     static readonly Color ButtonColor = new(0.95f, 0.62f, 0.15f, 1f);
     static readonly Color TextColor = new(0.95f, 0.95f, 0.97f, 1f);
     static readonly Color DarkText = new(0.1f, 0.1f, 0.12f, 1f);
+    static readonly Color NewDriverColor = new(0.25f, 0.42f, 0.62f, 1f);
 
     public static void Build()
     {
@@ -41,11 +43,19 @@ public static class MainMenuScene
         var label = UIObjects.CreateText("Label", buttonImage.RectTransform, "START", 36, DarkText, TextAnchor.MiddleCenter);
         label.RectTransform.Stretch();
 
-        var hint = UIObjects.CreateText("Hint", root, "Enter: start   P / Esc: pause in the world", 20, TextColor, TextAnchor.MiddleCenter);
+        var newDriverImage = UIObjects.CreateImage(NewDriverButtonName, root, NewDriverColor);
+        newDriverImage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(320, 60), new Vector2(0, -120));
+        var newDriver = newDriverImage.RectTransform.Add<Button>();
+        newDriver.TargetGraphic = newDriverImage;
+        var newDriverLabel = UIObjects.CreateText("Label", newDriverImage.RectTransform, "NEW DRIVER", 28, TextColor, TextAnchor.MiddleCenter);
+        newDriverLabel.RectTransform.Stretch();
+
+        var hint = UIObjects.CreateText("Hint", root, "Enter: start   N: new driver   P / Esc: pause in the world", 20, TextColor, TextAnchor.MiddleCenter);
         hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900, 40), new Vector2(0, 40));
 
         var menu = root.Add<MainMenuStart>();
         button.OnClick.AddListener(menu.StartGame);
+        newDriver.OnClick.AddListener(menu.StartWithNewDriver);
     }
 }
 
@@ -64,6 +74,21 @@ public sealed class MainMenuStart : PropertiesCache
     protected override void OnUpdate()
     {
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) StartGame();
+        else if (Input.GetKeyDown(KeyCode.N)) StartWithNewDriver();
+    }
+
+    /// <summary>
+    /// Until the menu has its profile screens, a new driver is made here with a numbered name, so that a fresh
+    /// install can drive at all (the world sends a player without a profile back to the menu).
+    /// </summary>
+    public void StartWithNewDriver()
+    {
+        if (HasStarted) return;
+        var profiles = ProfileManager.Instance;
+        if (profiles == null) return;
+        string name = profiles.ProfilesCount == 0 ? "Driver" : "Driver " + (profiles.ProfilesCount + 1);
+        profiles.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
+        StartGame();
     }
 
     public void StartGame()

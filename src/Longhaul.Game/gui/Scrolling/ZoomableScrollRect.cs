@@ -1,0 +1,264 @@
+using System.Collections;
+using System.Numerics;
+using Longhaul.CameraInput;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using EngineInput = Longhaul.Engine.Input.Input;
+using Screen = Longhaul.Engine.Input.Screen;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// Adds zoom to a scroll view: a two-finger pinch on touch screens, the mouse wheel everywhere, and moves from code
+/// that zoom and bring a point to the centre over a time. Zooming grows the content about the point under the fingers
+/// or the pointer, so that point stays where it is on screen. All of it runs on real time, so it works paused.
+/// </summary>
+public class ZoomableScrollRect : Behaviour
+{
+    public const float FocusHitchLimit = 1f;
+
+    static readonly Action<float> NoListener = static _ => { };
+
+    public Action<float> OnZoomLevelChanged = NoListener;
+
+    public float maxZoomMultiplier = 4f;
+    public float scrollWheelZoomMultiplier = 0.2f;
+    public float pinchZoomMultiplier = 0.01f;
+
+    public float MaxZoomMultiplier => maxZoomMultiplier;
+    public float ScrollWheelZoomMultiplier => scrollWheelZoomMultiplier;
+    public float PinchZoomMultiplier => pinchZoomMultiplier;
+
+    public int FingersOnZoomTarget { get; protected set; }
+    public float LastFingersZoomDistance { get; protected set; }
+    public Vector2 OriginalTargetSize { get; protected set; }
+    public ScrollRect? TargetScrollRect { get; protected set; }
+    public RectTransform? TargetWindowRect { get; protected set; }
+    public RectTransform? TargetZoomableRect { get; protected set; }
+    public UIInteractablePanel? TargetUIPanel { get; protected set; }
+    public Canvas? RootCanvas { get; protected set; }
+    public float CurrentZoomValue { get; protected set; }
+    public float CurrentZoomLevel { get; protected set; }
+    public bool IsMapInputLocked { get; protected set; }
+
+    public Camera? RenderCamera =>
+        RootCanvas != null && RootCanvas.RenderMode != RenderMode.ScreenSpaceOverlay && RootCanvas.WorldCamera != null ? RootCanvas.WorldCamera : null;
+
+    public UIEventSystem? EventSystem => UIEventSystem.Instance;
+
+    /// <summary>Pinching needs a touch screen; elsewhere the wheel zooms.</summary>
+    public static bool IsTouchPlatform => EngineInput.TouchSupported;
+
+    [NotCloned] bool subscribed;
+
+    protected override void OnCreate()
+    {
+        TargetScrollRect = GetComponent<ScrollRect>();
+        TargetWindowRect = GetComponent<RectTransform>();
+        TargetZoomableRect = TargetScrollRect != null ? TargetScrollRect.Content : null;
+        TargetUIPanel = GetComponent<UIInteractablePanel>();
+        RootCanvas = GetComponentInParent<Canvas>();
+        if (TargetZoomableRect != null) OriginalTargetSize = TargetZoomableRect.Rect.Size;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        TouchEventSystem.OnTouchDown += HandleOnTouchDown;
+        TouchEventSystem.OnTouchUp += HandleOnTouchUp;
+        MouseEventSystem.OnMouseScroll += HandleOnMouseScroll;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        TouchEventSystem.OnTouchDown -= HandleOnTouchDown;
+        TouchEventSystem.OnTouchUp -= HandleOnTouchUp;
+        MouseEventSystem.OnMouseScroll -= HandleOnMouseScroll;
+    }
+
+    // ---- Zoom
+
+    public void UpdateCurrentZoomValue(float value)
+    {
+        CurrentZoomValue = Math.Clamp(value, 0f, maxZoomMultiplier);
+        CurrentZoomLevel = maxZoomMultiplier > 0f ? CurrentZoomValue / maxZoomMultiplier : 0f;
+    }
+
+    /// <summary>Zooms by a change of value about a screen point, which keeps its place; a change clamped away does nothing.</summary>
+    public void ZoomTargetContent(float change, Vector2 screenPoint)
+    {
+        var content = TargetZoomableRect;
+        var old = CurrentZoomValue;
+        UpdateCurrentZoomValue(old + change);
+        if (CurrentZoomValue == old || content == null) return;
+        content.SetPivot(PositionInContent(screenPoint));
+        SetContentSize(CurrentZoomValue);
+        OnZoomLevelChanged(CurrentZoomLevel);
+    }
+
+    /// <summary>Where a screen point lies in the content, as fractions of its size from its lower-left corner.</summary>
+    Vector2 PositionInContent(Vector2 screenPoint)
+    {
+        var content = TargetZoomableRect!;
+        var size = content.Rect.Size;
+        var local = MathematicalCalculator.ScreenToLocalRectTransformPosition(content, screenPoint, RenderCamera);
+        return new Vector2(size.X != 0f ? local.X / size.X : 0.5f, size.Y != 0f ? local.Y / size.Y : 0.5f);
+    }
+
+    void SetContentSize(float zoomValue)
+    {
+        var content = TargetZoomableRect;
+        if (content == null) return;
+        var size = OriginalTargetSize * (1f + zoomValue);
+        content.SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
+        content.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
+    }
+
+    public void SetScrollRectInput(bool state)
+    {
+        if (state && IsMapInputLocked) return;
+        if (TargetScrollRect == null) return;
+        TargetScrollRect.Horizontal = state;
+        TargetScrollRect.Vertical = state;
+    }
+
+    public void LockInput(bool state)
+    {
+        IsMapInputLocked = state;
+        SetScrollRectInput(!state);
+    }
+
+    // ---- Input
+
+    bool IsInputOverView(Vector2 screenPoint)
+    {
+        if (IsMapInputLocked) return false;
+        var hub = EventSystem;
+        var panel = hub != null ? hub.GetUIPanelByPosition(screenPoint, RenderCamera) : null;
+        return panel != null && TargetUIPanel != null && panel == TargetUIPanel;
+    }
+
+    public void HandleOnTouchDown(TouchEventSystem.TouchData touch)
+    {
+        if (touch == null || !IsTouchPlatform || !IsInputOverView(touch.Position)) return;
+        FingersOnZoomTarget++;
+        if (FingersOnZoomTarget == 2 && EngineInput.TouchCount >= 2)
+            LastFingersZoomDistance = Vector2.Distance(EngineInput.GetTouch(0).Position, EngineInput.GetTouch(1).Position);
+    }
+
+    public void HandleOnTouchUp(TouchEventSystem.TouchData touch)
+    {
+        if (touch == null || !IsTouchPlatform || !IsInputOverView(touch.Position)) return;
+        FingersOnZoomTarget--;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsTouchPlatform) return;
+        if (EngineInput.TouchCount == 0)
+        {
+            FingersOnZoomTarget = 0;
+            SetScrollRectInput(true);
+        }
+        else if (FingersOnZoomTarget == 2 && EngineInput.TouchCount >= 2)
+        {
+            SetScrollRectInput(false);
+            var first = EngineInput.GetTouch(0).Position;
+            var second = EngineInput.GetTouch(1).Position;
+            var distance = Vector2.Distance(first, second);
+            ZoomTargetContent((distance - LastFingersZoomDistance) * pinchZoomMultiplier, (first + second) * 0.5f);
+            LastFingersZoomDistance = distance;
+        }
+        else
+        {
+            SetScrollRectInput(true);
+        }
+    }
+
+    public void HandleOnMouseScroll(MouseEventSystem.PointerData pointer)
+    {
+        if (pointer == null) return;
+        var position = new Vector2(pointer.Position.X, pointer.Position.Y);
+        if (!IsInputOverView(position)) return;
+        SetScrollRectInput(false);
+        ZoomTargetContent(pointer.ScrollDelta.Y * scrollWheelZoomMultiplier, position);
+        SetScrollRectInput(true);
+    }
+
+    // ---- Moves from code
+
+    static Vector2 ScreenCentre => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+
+    public void ChangeZoomLevel(float zoom, float time) => FocusOnPoint(ScreenCentre, zoom, time);
+
+    public void FocusOnPoint(RectTransform target, float zoom, float time)
+    {
+        if (target == null) return;
+        FocusOnPoint(RectTransformUtility.WorldToScreenPoint(RenderCamera, UIPlacement.CurrentPosition(target)), zoom, time);
+    }
+
+    public void FocusOnWorldPoint(Vector3 target, float zoom, float time) =>
+        FocusOnPoint(RectTransformUtility.WorldToScreenPoint(RenderCamera, target), zoom, time);
+
+    /// <summary>
+    /// Zooms to a level (0 to 1). At once the point keeps its place; over a time it is brought to the centre of the
+    /// window as the content grows.
+    /// </summary>
+    public void FocusOnPoint(Vector2 screenPoint, float zoom, float time)
+    {
+        SetScrollRectInput(false);
+        var target = maxZoomMultiplier * zoom;
+        if (time == 0f)
+        {
+            ZoomTargetContent(target - CurrentZoomValue, screenPoint);
+            SetScrollRectInput(true);
+            return;
+        }
+        if (time > 0f && SceneObject.ActiveInHierarchy)
+        {
+            StopAllSequences();
+            StartSequence(Focus(screenPoint, target, time));
+        }
+    }
+
+    IEnumerator Focus(Vector2 screenPoint, float targetValue, float time)
+    {
+        var content = TargetZoomableRect;
+        if (content == null) yield break;
+        content.SetPivot(PositionInContent(ScreenCentre));
+        var targetPivot = PositionInContent(screenPoint);
+        var startPivot = content.Pivot;
+        var window = TargetWindowRect != null ? TargetWindowRect.Rect.Size : Vector2.Zero;
+        var targetPosition = new Vector2(window.X, -window.Y) * 0.5f;
+        var startPosition = content.AnchoredPosition;
+        var start = CurrentZoomValue;
+        var current = start;
+        var t = 0f;
+        while (true)
+        {
+            if (Mathf.Approximately(t, 1f))
+            {
+                UpdateCurrentZoomValue(current);
+                OnZoomLevelChanged(CurrentZoomLevel);
+                SetScrollRectInput(true);
+                yield break;
+            }
+            var frame = Time.UnscaledDeltaTime;
+            // A hitch longer than a second makes no progress, so the move never jumps.
+            if (frame <= FocusHitchLimit)
+            {
+                t = Mathf.MoveTowards(t, 1f, frame / time);
+                current = start + t * (targetValue - start);
+                content.Pivot = startPivot + t * (targetPivot - startPivot);
+                SetContentSize(current);
+                content.AnchoredPosition = startPosition + t * (targetPosition - startPosition);
+            }
+            yield return null;
+        }
+    }
+}

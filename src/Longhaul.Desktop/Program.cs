@@ -23,6 +23,7 @@ public static class Program
             host.Started += h => TestScenes.RegisterAll(h);
             host.Started += _ => UI.UISample.Register();
             host.Started += UIInputScene.Register;
+            host.Started += SelectionWheelScene.Register;
         }
         else
             host.Started += _ => GameBootstrap.Start(openStartScene: options.Scene is null);

@@ -32,7 +32,8 @@ internal sealed class ScriptedDevices : IHostDevices
 
     public bool IsKeyDown(KeyboardKey key) => keys.Contains(key);
     public bool IsMouseButtonDown(MouseButton button) => buttons.Contains(button);
-    public Vector2 MouseWheel => Vector2.Zero;
+    /// <summary>The wheel's turn this frame in notches; a script sets it for one frame.</summary>
+    public Vector2 MouseWheel { get; set; }
     public int NextCharacter() => 0;
     public bool IsGamepadAvailable => false;
     public float GamepadAxis(Raylib_cs.GamepadAxis axis) => 0f;

@@ -231,3 +231,73 @@ public sealed class SelectionWheelTests : IDisposable
         Assert.Equal(-1, wheel.TrackingFingerID);
     }
 }
+
+/// <summary>The driving screen's free area over the whole screen, with the wheel it opens.</summary>
+public sealed class ContextPanelActivatorTests : IDisposable
+{
+    readonly UIInputScene scene = new();
+    readonly GameGUIContextPanelActivator activator;
+    readonly UISelectionWheelPanel wheel;
+    readonly TouchGesturesActions gestures;
+
+    public ContextPanelActivatorTests()
+    {
+        gestures = new SceneObject("Gestures").AddComponent<TouchGesturesActions>();
+        UISelectionWheelPanel built = null!;
+        var holder = UIObjects.Create("Holder", scene.Root).Stretch();
+        scene.Place("Wheel", holder, 0, 0, 300, 300, rect =>
+        {
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            built = rect.Add<UISelectionWheelPanel>();
+        });
+        wheel = built;
+        GameGUIContextPanelActivator area = null!;
+        scene.Place("Area", scene.Root, 0, 0, 1920, 1080, rect =>
+        {
+            area = rect.Add<GameGUIContextPanelActivator>();
+            area.targetExpansionPanel = wheel;
+            area.targetRectTransform = rect;
+            area.dragMaximumOffset = 0.1f;
+        });
+        activator = area;
+        scene.Frame();
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    PressGestureEvent Press(float seconds, Vector2 begin, Vector2 end, UIInteractablePanel? panel) => new()
+    {
+        BeginPosition = begin, EndPosition = end, BeginRealtime = 10f, CurrentRealtime = 10f + seconds,
+        GestureBeginUIPanel = panel, GestureEndUIPanel = panel,
+    };
+
+    [Theory]
+    [InlineData(0.49f, 0f, true, false)]
+    [InlineData(0.5f, 0f, true, true)]
+    [InlineData(1f, 5f, true, true)]
+    [InlineData(1.01f, 0f, true, false)]
+    [InlineData(0.7f, 20f, true, false)]
+    [InlineData(0.7f, 0f, false, false)]
+    public void A_press_held_still_for_half_a_second_to_a_second_opens_the_wheel_where_it_ends(float seconds, float slide, bool onArea, bool opens)
+    {
+        Assert.False(wheel.SceneObject.ActiveSelf);
+        var begin = new Vector2(400, 300);
+        gestures.NotifyPress(Press(seconds, begin, begin + new Vector2(slide, 0), onArea ? activator : null));
+        Assert.Equal(opens, wheel.IsDisplayed);
+        if (!opens) return;
+        var at = ((RectTransform)wheel.Transform).Position;
+        Assert.Equal(400f + slide, at.X, 2);
+        Assert.Equal(300f, at.Y, 2);
+    }
+
+    [Fact]
+    public void With_the_default_position_flag_the_wheel_opens_in_the_screen_centre()
+    {
+        var flags = new SceneObject("Flags").AddComponent<FlagsManager>();
+        flags.CanOpenWheelPanelOnlyInDefaultPosition.SetFlag(true);
+        gestures.NotifyPress(Press(0.6f, new Vector2(400, 300), new Vector2(400, 300), activator));
+        var at = ((RectTransform)wheel.Transform).Position;
+        Assert.Equal(960f, at.X, 2);
+        Assert.Equal(540f, at.Y, 2);
+    }
+}

@@ -39,3 +39,11 @@ public class SwipeGestureEvent : GestureEvent
 
     public SwipeDirection Direction { get; set; } = SwipeDirection.UNKNOWN;
 }
+
+/// <summary>A finger held down: reported again in every frame while it stays down, from where it went down to where it is.</summary>
+public class PressGestureEvent : GestureEvent
+{
+    /// <summary>Real time in seconds when the finger went down, and now.</summary>
+    public float BeginRealtime { get; set; }
+    public float CurrentRealtime { get; set; }
+}

@@ -7,6 +7,7 @@ namespace Longhaul.CameraInput;
 public sealed class TouchGesturesActions : SingletonBehaviour<TouchGesturesActions>
 {
     [NotCloned] readonly GameEvent<ClickGestureEvent> onSingleClick = new(nameof(TouchGesturesActions), nameof(OnSingleClick));
+    [NotCloned] readonly GameEvent<PressGestureEvent> onPress = new(nameof(TouchGesturesActions), nameof(OnPress));
     [NotCloned] readonly GameEvent<SwipeGestureEvent> onSwipe = new(nameof(TouchGesturesActions), nameof(OnSwipe));
 
     /// <summary>Every recognised single tap, wherever it lands on the screen.</summary>
@@ -18,4 +19,9 @@ public sealed class TouchGesturesActions : SingletonBehaviour<TouchGesturesActio
     public void NotifySingleClick(ClickGestureEvent gesture) => onSingleClick.Raise(gesture);
 
     public void NotifySwipe(SwipeGestureEvent gesture) => onSwipe.Raise(gesture);
+
+    /// <summary>Raised again and again while a finger is held down.</summary>
+    public event Action<PressGestureEvent> OnPress { add => onPress.Add(value); remove => onPress.Remove(value); }
+
+    public void NotifyPress(PressGestureEvent gesture) => onPress.Raise(gesture);
 }

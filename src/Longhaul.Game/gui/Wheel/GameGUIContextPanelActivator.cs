@@ -1,0 +1,97 @@
+using System.Numerics;
+using Longhaul.CameraInput;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Screen = Longhaul.Engine.Input.Screen;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The free area of the driving screen: a finger held still on it for a moment opens the context wheel under the
+/// finger, so that the same finger can go on to drag towards an option.
+/// </summary>
+public class GameGUIContextPanelActivator : UIInteractablePanel
+{
+    public UIExpandableOptionsPanel? targetExpansionPanel;
+    public RectTransform? targetRectTransform;
+    public float pressMinimumTime = 0.5f;
+    public float pressMaximumTime = 1f;
+    /// <summary>Inches: screen pixels over the screen's dots per inch.</summary>
+    public float dragMaximumOffset;
+
+    public UIExpandableOptionsPanel? TargetExpansionPanel => targetExpansionPanel == null ? null : targetExpansionPanel;
+    public RectTransform? TargetRectTransform => targetRectTransform == null ? null : targetRectTransform;
+    public Canvas? CachedCanvas { get; protected set; }
+
+    [NotCloned] TouchGesturesActions? attachedHub;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        CachedCanvas = GetComponentInParent<Canvas>();
+        if (TargetExpansionPanel is { } panel) panel.SceneObject.SetActive(false);
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        AttachToEvents();
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        DetachFromEvents();
+    }
+
+    public void AttachToEvents()
+    {
+        var hub = TouchGesturesActions.Instance;
+        if (hub == null || attachedHub != null) return;
+        attachedHub = hub;
+        hub.OnPress += HandleOnPress;
+    }
+
+    public void DetachFromEvents()
+    {
+        if (attachedHub != null) attachedHub.OnPress -= HandleOnPress;
+        attachedHub = null;
+    }
+
+    public void SetTargetPanelActionsLockedState(bool state)
+    {
+        if (TargetExpansionPanel is { } panel) panel.SetActionsLockedState(state);
+    }
+
+    public void HideGameGUIContextPanel()
+    {
+        if (TargetExpansionPanel is { } panel) panel.Hide();
+    }
+
+    public void HandleOnPress(PressGestureEvent press)
+    {
+        if (press == null) return;
+        var held = press.CurrentRealtime - press.BeginRealtime;
+        if (held < pressMinimumTime || held > pressMaximumTime) return;
+        var dpi = Screen.Dpi > 0f ? Screen.Dpi : 96f;
+        if (Vector2.Distance(press.BeginPosition, press.EndPosition) / dpi > dragMaximumOffset) return;
+        if (press.GestureBeginUIPanel != this || press.GestureEndUIPanel != this) return;
+        var flags = FlagsManager.Instance;
+        var point = flags != null && flags.CanOpenWheelPanelOnlyInDefaultPosition.CurrentValue
+            ? new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f)
+            : press.EndPosition;
+        TryToShowPanel(point);
+    }
+
+    void TryToShowPanel(Vector2 screenPoint)
+    {
+        if (TargetExpansionPanel is not { } panel || panel.IsDisplayed) return;
+        var plane = TargetRectTransform;
+        Camera? camera = CachedCanvas != null && CachedCanvas.RenderMode != RenderMode.ScreenSpaceOverlay ? CachedCanvas.WorldCamera : null;
+        panel.Show(true);
+        if (plane != null && RectTransformUtility.ScreenPointToWorldPointInRectangle(plane, screenPoint, camera, out var world))
+            UIPlacement.SetPosition(panel.Transform, world);
+    }
+}

@@ -15,6 +15,7 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 1;
         }
+        if (options.Development) GameBuild.IsDevelopmentBuild = true;
         var host = new GameHost(options);
         host.Started += UI.UIDrawing.Install;
         // The scenes that the desktop tests look at are only registered when one of them is asked for.

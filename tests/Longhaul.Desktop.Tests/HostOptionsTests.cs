@@ -25,7 +25,8 @@ public class HostOptionsTests
     public void No_options_open_a_default_window_that_runs_until_closed()
     {
         var o = HostOptions.Parse(Array.Empty<string>(), out _)!;
-        Assert.Equal((1280, 720, false, (int?)null, (string?)null), (o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Scene));
+        Assert.Equal((1280, 720, false, (int?)null, (string?)null, false), (o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Scene, o.Development));
+        Assert.True(HostOptions.Parse(["--development"], out _)!.Development);
         Assert.EndsWith(Path.Combine("", "Longhaul"), o.ResolveDataFolder());
     }
 

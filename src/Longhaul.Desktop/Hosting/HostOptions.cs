@@ -19,9 +19,11 @@ public sealed class HostOptions
     public string? Scene { get; init; }
     /// <summary>Keys pressed for one frame at given frame numbers (development: drive the game without hands).</summary>
     public IReadOnlyList<ScriptedKeyPress> Presses { get; init; } = [];
+    /// <summary>Run with the development tools (debug keys) of a development build.</summary>
+    public bool Development { get; init; }
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --development";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -30,7 +32,7 @@ public sealed class HostOptions
         string? dataDir = null, screenshot = null, scene = null;
         int width = DefaultWidth, height = DefaultHeight;
         int? frames = null;
-        bool fullScreen = false;
+        bool fullScreen = false, development = false;
         var presses = new List<ScriptedKeyPress>();
 
         for (int i = 0; i < args.Count; i++)
@@ -53,6 +55,9 @@ public sealed class HostOptions
                     break;
                 case "--fullscreen":
                     fullScreen = true;
+                    break;
+                case "--development":
+                    development = true;
                     break;
                 case "--frames":
                     var n = Value();
@@ -83,6 +88,7 @@ public sealed class HostOptions
         {
             DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
             Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses,
+            Development = development,
         };
     }
 

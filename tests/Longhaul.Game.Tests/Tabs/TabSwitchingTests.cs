@@ -144,6 +144,18 @@ public sealed class TabSwitchingTests : TabScreenFixture
     }
 
     [Fact]
+    public void A_swipe_onto_a_blocked_tab_does_nothing_and_does_not_try_the_tab_after_it()
+    {
+        var (screen, tabs, _) = Build("A,B,C", Mode.HORIZONTAL);
+        screen.ShowTab(tabs["A"]);
+        new SceneObject("Game GUI").AddComponent<GameGUIManager>().BlockGUITab("B");
+        Swipe(Dir.LEFT, Long);
+        Assert.Same(tabs["A"], screen.CurrentActiveTabData);
+        Swipe(Dir.RIGHT, Long);
+        Assert.Same(tabs["C"], screen.CurrentActiveTabData);
+    }
+
+    [Fact]
     public void The_switcher_hears_swipes_only_while_enabled()
     {
         var (screen, tabs, switcher) = Build("A,B,C", Mode.HORIZONTAL);

@@ -16,6 +16,7 @@ public sealed class TabbedScreenTests : TabScreenFixture
         OpenTabOwnAnimation,
         NestedTabOwnAnimation,
         ControlsFade,
+        BlockedName,
         SkipCheckOnImmediateScreen,
         SkipCheckOnAnimatedScreen,
     }
@@ -29,6 +30,7 @@ public sealed class TabbedScreenTests : TabScreenFixture
         { Refusal.OpenTabOwnAnimation, false, [] },
         { Refusal.NestedTabOwnAnimation, false, [] },
         { Refusal.ControlsFade, false, [] },
+        { Refusal.BlockedName, false, [] },
         // Without the check an immediate screen closes and reopens the open tab.
         { Refusal.SkipCheckOnImmediateScreen, true, ["tab open B"] },
         // The animated path tests again and refuses; a change that never starts is not announced.
@@ -70,6 +72,9 @@ public sealed class TabbedScreenTests : TabScreenFixture
             case Refusal.ControlsFade:
                 screen.SwitchToHideAllControlsRecursive();
                 break;
+            case Refusal.BlockedName:
+                new SceneObject("Game GUI").AddComponent<GameGUIManager>().BlockGUITab("B");
+                break;
             case Refusal.SkipCheckOnImmediateScreen:
             case Refusal.SkipCheckOnAnimatedScreen:
                 screen.skipCanOpenTabCheck = true;
@@ -97,6 +102,11 @@ public sealed class TabbedScreenTests : TabScreenFixture
         if (refusal is Refusal.ScreenAnimating or Refusal.OpenTabOwnAnimation or Refusal.NestedTabOwnAnimation or Refusal.ControlsFade)
         {
             Frame(70);
+            OpenAndSettle(screen, target);
+        }
+        if (refusal is Refusal.BlockedName)
+        {
+            GameGUIManager.Instance!.UnblockGUITab("B");
             OpenAndSettle(screen, target);
         }
     }

@@ -27,6 +27,25 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
     /// <summary>The GUI whose controller was enabled last; the message area shows each message in the GUI it asks for.</summary>
     public GUIType CurrentActiveGUI { get; set; } = GUIType.GAME_GUI;
 
+    [Longhaul.Engine.NotCloned] readonly List<string> blockedGUITabs = new();
+
+    /// <summary>Tab names that tabbed screens refuse to open (mission steps block them); compared exactly.</summary>
+    public IReadOnlyList<string> BlockedGUITabs => blockedGUITabs;
+
+    public void BlockGUITab(string tabName)
+    {
+        if (!blockedGUITabs.Contains(tabName)) blockedGUITabs.Add(tabName);
+        if (GUIActions.Instance is { } hub) hub.NotifyOnGUITabBlocked(tabName);
+    }
+
+    public void UnblockGUITab(string tabName)
+    {
+        blockedGUITabs.Remove(tabName);
+        if (GUIActions.Instance is { } hub) hub.NotifyOnGUITabUnblocked(tabName);
+    }
+
+    public bool IsGUITabBlocked(string tabName) => blockedGUITabs.Contains(tabName);
+
     public void OpenPauseGameGUIGarageShopTab(bool showTruckSelection, bool blockClosingWithoutTruck) =>
         RequestedTab = PauseGameGUITab.GARAGE_SHOP;
 }

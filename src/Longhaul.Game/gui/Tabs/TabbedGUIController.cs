@@ -63,6 +63,7 @@ public class TabbedGUIController : Controller
     {
         if (tabToOpen == null) return;
         if (!skipCanOpenTabCheck && !CanOpenTab(tabToOpen)) return;
+        if (tabToOpen.hideMessageGUIInstantInformationOnTabOpen && MessageGUIController.Instance is { } messages) messages.HideInstantInformation();
         var opened = AnimationController != null ? OpenAnimated(tabToOpen) : OpenImmediately(tabToOpen);
         // Only a change that really starts is announced: listeners (mission steps) act on the tab named here.
         if (opened && GUIActions.Instance is { } hub) hub.NotifyOnGUITabOpen(tabToOpen.tabName);
@@ -74,7 +75,9 @@ public class TabbedGUIController : Controller
         if (IsPlayingTabChangeAnimation() || IsPlayingControlsStateChangeAnimation()) return false;
         // A change whose animations have just ended has not switched yet; its sequence does that in its next step.
         if (tabChange is { IsRunning: true }) return false;
-        return tabData != CurrentActiveTabData;
+        if (tabData == CurrentActiveTabData) return false;
+        // The in-game GUI's blocked names; outside the world scene there is no such manager and nothing is blocked.
+        return GameGUIManager.Instance is not { } manager || !manager.IsGUITabBlocked(tabData.tabName);
     }
 
     bool OpenImmediately(TabData tab)

@@ -148,7 +148,7 @@ public static class MenuGridScene
         [nameof(INameableSortByName), nameof(SampleCargoSortByLoad), nameof(SampleCargoSortByDistance), nameof(SampleCargoSortByType), nameof(SampleCargoSortByDestination)];
 
     /// <summary>The scene's own orderings of loads, added to the class table and the sort-tag settings it uses.</summary>
-    static void RegisterSorters()
+    internal static void RegisterSorters()
     {
         SortClassRegistry.Register<SampleCargoSortByLoad>();
         SortClassRegistry.Register<SampleCargoSortByDistance>();

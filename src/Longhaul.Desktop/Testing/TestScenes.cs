@@ -68,6 +68,7 @@ public static class TestScenes
         LocalizationScene.Register();
         PopUpsScene.Register();
         MenuGridScene.Register(host);
+        TabsScene.Register(host);
         MessagesScene.Register();
         Audio.AudioTestScene.Register();
         SceneManager.Register(TriggerLinesScene.Name, _ => TriggerLinesScene.Build());

@@ -46,6 +46,55 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
 
     public bool IsGUITabBlocked(string tabName) => blockedGUITabs.Contains(tabName);
 
+    public float LastKnownTimerTimeLeftValue { get; private set; }
+    public float LastKnownTimerTotalTimeValue { get; private set; }
+    public bool LastKnownTimerIsCountingValue { get; private set; }
+
+    bool subscribed;
+
+    protected override void OnFirstFrame()
+    {
+        var hub = GameplayActions.Instance;
+        if (hub == null) return;
+        hub.OnGameTimeStartCounting += HandleOnGUITimerStart;
+        hub.OnGameTimeStopCounting += HandleOnGUITimerStop;
+        subscribed = true;
+    }
+
+    /// <summary>The countdown dies with the driving screen; its values are kept so the next one resumes from them.</summary>
+    protected override void OnUpdate()
+    {
+        if (!LastKnownTimerIsCountingValue) return;
+        var timer = GameTimerGUIController.Instance;
+        if (timer == null) return;
+        LastKnownTimerTimeLeftValue = timer.TimeLeft;
+        LastKnownTimerTotalTimeValue = timer.TotalTime;
+    }
+
+    protected override void OnSingletonDestroyed()
+    {
+        var hub = GameplayActions.Instance;
+        if (hub != null && subscribed)
+        {
+            hub.OnGameTimeStartCounting -= HandleOnGUITimerStart;
+            hub.OnGameTimeStopCounting -= HandleOnGUITimerStop;
+        }
+        subscribed = false;
+    }
+
+    /// <summary>A quick event's countdown is not carried across the pause screen.</summary>
+    public void HandleOnGUITimerStart()
+    {
+        if (FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType == FlagsManager.GameType.QUICK_EVENT_GAME) return;
+        LastKnownTimerIsCountingValue = true;
+        var timer = GameTimerGUIController.Instance;
+        if (timer == null) return;
+        LastKnownTimerTimeLeftValue = timer.TimeLeft;
+        LastKnownTimerTotalTimeValue = timer.TotalTime;
+    }
+
+    public void HandleOnGUITimerStop() => LastKnownTimerIsCountingValue = false;
+
     public void OpenPauseGameGUIGarageShopTab(bool showTruckSelection, bool blockClosingWithoutTruck) =>
         RequestedTab = PauseGameGUITab.GARAGE_SHOP;
 }

@@ -61,7 +61,10 @@ public sealed class GameMasterStartTests : FlowFixture
             TakeEvents();
         }
 
-        Assert.Equal(before, HandlerCounts(hub));
+        // The world's GUI manager listens to the fades for as long as its world lives.
+        var (fadeOut, normal, mission) = HandlerCounts(hub);
+        if (Longhaul.Gui.GameGUIManager.Instance != null) fadeOut--;
+        Assert.Equal(before, (fadeOut, normal, mission));
     }
 
     [Fact]

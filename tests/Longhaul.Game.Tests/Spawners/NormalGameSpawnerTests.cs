@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -92,28 +93,26 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     {
         StartWithProfile();
         Trucks.PlayerTruckSetups.Clear();
-        new SceneObject("GUI").AddComponent<GameGUIManager>();
-        SceneObject.KeepAcrossScenes(GameGUIManager.Instance!.SceneObject);
         OpenWorld();
         Step(3);
 
         var spawner = FindSpawner<NormalGameSpawner>()!;
         Assert.Equal(Phase.WAIT_FOR_BUY_TRUCK, spawner.CurrentSpawnPhase);
-        Assert.Equal(GameGUIManager.PauseGameGUITab.GARAGE_SHOP, GameGUIManager.Instance!.RequestedTab);
         Assert.True(spawner.IsPauseGameGUIOpen);
+        Assert.NotNull(PauseGameGUIController.Instance);
         Step(90);
         Assert.Equal(0f, Fader.CurrentFadeTimer);
         Assert.Equal(Phase.WAIT_FOR_BUY_TRUCK, spawner.CurrentSpawnPhase);
 
         // Closed without buying: the shop comes back rather than the spawn waiting for a truck for ever.
-        GUIActions.Instance!.NotifyOnPauseGameGUIClosed();
+        PauseGameGUIController.Instance!.Close();
         Step(4);
         Assert.Equal(Phase.WAIT_FOR_BUY_TRUCK, spawner.CurrentSpawnPhase);
         Assert.Single(Errors, "NormalGameSpawner - Truck is missing to spawn!");
 
         var bought = new TruckSetup();
         Trucks.PlayerTruckSetups.Add(bought);
-        GUIActions.Instance.NotifyOnPauseGameGUIClosed();
+        GUIActions.Instance!.NotifyOnPauseGameGUIClosed();
         StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
         Assert.Same(bought, Trucks.CurrentPlayerTruckSetup);
         Assert.NotNull(Trucks.SpawnedPlayerTruckController);

@@ -355,6 +355,8 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     {
         ConditionType.NONE => true,
         ConditionType.TARGET_GAME_SPAWNED => GameMaster.Instance != null && GameMaster.Instance.IsTargetGameSpawned(),
+        ConditionType.PAUSE_GAME_GUI_SPAWNED => Longhaul.Screens.PauseGameGUIController.Instance != null,
+        ConditionType.GAME_GUI_SPAWNED => Longhaul.Gui.GameGUIController.Instance != null,
         // The trucks, the pause menu, the driving GUI and the road assistance answer these once they are part of
         // the game; until then the hold waits for them and its time-out uncovers the screen.
         _ => false,

@@ -18,6 +18,7 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         PROFILES_DELETED,
         TIME_SPENT_IN_GAME,
         TIME_SPENT_IN_MENUS,
+        PAUSE_GAME_GUI_ENTRIES = 95,
         POPUP_ACCEPT = 102,
         POPUP_CANCEL = 103,
         DEBUG_NORMAL_SPAWNER_SPAWN_BEGIN,

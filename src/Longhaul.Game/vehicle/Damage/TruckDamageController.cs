@@ -11,5 +11,18 @@ public class TruckDamageController : PropertiesCache
 
     public bool IsImmuneToDamage => Time.GameTime < ImmuneUntilTime;
 
+    /// <summary>The integrity 0..1 of each damageable part the truck has; a part it lacks reads 0.</summary>
+    public Dictionary<DestructableTruckComponent.TruckComponentType, float> componentIntegrities = new()
+    {
+        [DestructableTruckComponent.TruckComponentType.ENGINE] = 1f,
+        [DestructableTruckComponent.TruckComponentType.WHEELS] = 1f,
+        [DestructableTruckComponent.TruckComponentType.TRANSMISSION] = 1f,
+        [DestructableTruckComponent.TruckComponentType.CHASSIS] = 1f,
+        [DestructableTruckComponent.TruckComponentType.BODY] = 1f,
+    };
+
+    public float GetComponentIntegrity(DestructableTruckComponent.TruckComponentType type) =>
+        componentIntegrities.TryGetValue(type, out var integrity) ? integrity : 0f;
+
     public void SetImmuneToDamage(float seconds) => ImmuneUntilTime = Math.Max(ImmuneUntilTime, Time.GameTime + seconds);
 }

@@ -31,6 +31,19 @@ public class PlayerTruckController : PropertiesCache
     public Transform? TrailerAttachPoint => trailerAttachPoint == null ? null : trailerAttachPoint;
     public TruckTrailerController? CurrentAttachedTrailer { get; private set; }
 
+    /// <summary>Whether the engine runs; the driving model starts and stops it.</summary>
+    public bool IsEngineEnabled { get; private set; } = true;
+
+    /// <summary>The fuel tank, none for a truck built without one.</summary>
+    public TruckFuelController? FuelTank => GetComponent<TruckFuelController>() is { } tank && tank != null ? tank : null;
+
+    /// <summary>Starts or stops the engine and tells the driving screen, which shows the controls for that state.</summary>
+    public void ToggleEngine()
+    {
+        IsEngineEnabled = !IsEngineEnabled;
+        Longhaul.Gui.GameGUIController.Instance?.HandleEngineToggleEvent(IsEngineEnabled);
+    }
+
     // Without wheels the truck cannot roll over, so touching the ground is the sensor's answer.
     public bool IsTouchingGround => EnvironmentSensor != null && EnvironmentSensor.IsTouchingGround;
 

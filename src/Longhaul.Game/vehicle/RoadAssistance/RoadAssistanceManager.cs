@@ -15,6 +15,9 @@ public sealed class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceMan
     /// <summary>The last passed checkpoint, else a record made for the default teleport location; never none.</summary>
     public CheckpointLocationData CurrentSavedLocation => lastCheckpoint ?? CreateDefaultLocation();
 
+    /// <summary>False while a road-assistance teleport of the truck is under way.</summary>
+    public bool TruckTeleportationIsFinished { get; set; } = true;
+
     public void SetDefaultData() => lastCheckpoint = null;
 
     static CheckpointLocationData CreateDefaultLocation()

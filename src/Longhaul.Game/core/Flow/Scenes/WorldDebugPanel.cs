@@ -6,8 +6,9 @@ using Longhaul.Engine.UI;
 namespace Longhaul.Core;
 
 /// <summary>
-/// A development panel in the world: shows the clock with its day phase and the pause state, and pauses or
-/// unpauses the game with the smooth time-scale transition on P or Escape.
+/// A development panel in the world: shows the clock with its day phase and the pause state. P or Escape opens
+/// the pause menu from the driving screen and closes it again; without the GUIs it pauses or unpauses the game
+/// with the smooth time-scale transition.
 /// </summary>
 public sealed class WorldDebugPanel : PropertiesCache
 {
@@ -19,8 +20,19 @@ public sealed class WorldDebugPanel : PropertiesCache
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Escape)) TogglePause();
+        if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Escape)) TogglePauseMenu();
         if (label != null) label.Value = Describe();
+    }
+
+    public void TogglePauseMenu()
+    {
+        if (Longhaul.Gui.GameGUIManager.Instance == null)
+        {
+            TogglePause();
+            return;
+        }
+        if (Longhaul.Screens.PauseGameGUIController.Instance != null) Longhaul.Screens.PauseGameGUIController.Instance.Close();
+        else if (Longhaul.Gui.GameGUIController.Instance != null) Longhaul.Gui.GameGUIController.Instance.OpenPauseGameMenu();
     }
 
     public void TogglePause()

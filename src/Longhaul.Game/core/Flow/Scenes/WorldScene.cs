@@ -10,7 +10,7 @@ namespace Longhaul.Core;
 
 /// <summary>
 /// The driving world as far as the game's flow needs it: ground under a camera, the sun, the sky's clock, the
-/// spawner that covers the screen while the world gets ready, and a debug label with the clock and the pause
+/// spawner that covers the screen while the world gets ready, the GUI manager with the driving screen, and a debug label with the clock and the pause
 /// state. The sectors, the truck and the driving GUI take it over with their own subsystems.
 /// </summary>
 public static class WorldScene
@@ -50,6 +50,8 @@ public static class WorldScene
 
         new SceneObject(nameof(SkyClock)).AddComponent<SkyClock>();
         PlaceholderWorld.Build();
+        // The driving screen exists before the spawners run; they and the clock rely on it.
+        Longhaul.Gui.GameGUITemplates.SpawnManager();
         GameSpawnerTemplate.Spawn();
 
         var canvas = UIObjects.CreateCanvas("Debug Overlay", new Vector2(1280, 720), sortingOrder: 100);

@@ -1,0 +1,190 @@
+using Longhaul.CameraInput;
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.Debug;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Screens;
+using Longhaul.Services;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The root of the driving screen: the HUD, the driving controls, the context panel's activator and the
+/// achievement banner, reached by other subsystems through <see cref="Instance"/> while the driving screen is
+/// loaded. It hides and shows every control for photo mode and forwards the pause button and the tab buttons
+/// to the GUI manager.
+/// </summary>
+public class GameGUIController : Controller
+{
+    public HUDController? hud;
+    public ControlsGUIController? controlsController;
+    public GameGUIContextPanelActivator? gameGUIContextActivator;
+    public AchievementCompletedGUIInformation? achievementCompletedGUIInformation;
+    public CanvasGroup? mainCanvasGroup;
+    public CanvasGroup[] hideGameGUICanvasGroups = Array.Empty<CanvasGroup>();
+
+    public static GameGUIController? Instance { get; private set; }
+
+    static GameGUIController() => Runtime.RegisterStaticReset(static () => Instance = null);
+
+    public HUDController? HUD => hud;
+    public ControlsGUIController? ControlsController => controlsController;
+    public GameGUIContextPanelActivator? GameGUIContextActivator => gameGUIContextActivator;
+    public AchievementCompletedGUIInformation? AchievementCompletedGUIInformation => achievementCompletedGUIInformation;
+    public CanvasGroup? MainCanvasGroup => mainCanvasGroup == null ? null : mainCanvasGroup;
+    public bool IsHidden { get; private set; }
+
+    GameGUIView? GameView => GetView<GameGUIView>();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Instance = this;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        if (FlagsManager.Instance != null) FlagsManager.Instance.IsGameGUIPhotomode.CurrentValue = false;
+    }
+
+    protected override void OnEnabled() => SetUpCompanyButtonActivationState();
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+        ExitPhotmode();
+    }
+
+    public void SetUpCompanyButtonActivationState()
+    {
+        var company = PlayerCompanyManager.Instance;
+        GameView?.SetCompanyButtonActivationState(company != null && company.PlayerCompanyUnlocked);
+    }
+
+    public void HideAllControls()
+    {
+        if (IsHidden) return;
+        foreach (var group in hideGameGUICanvasGroups)
+        {
+            if (group == null) continue;
+            group.Interactable = false;
+            group.Alpha = 0f;
+        }
+        if (VersionGUIController.Instance != null) VersionGUIController.Instance.HidePanelVisibility();
+        if (GameCheatDebugGUIController.Instance != null) GameCheatDebugGUIController.Instance.HideAllCheatButtons();
+        GameView?.HideAllControls();
+        IsHidden = true;
+    }
+
+    public void ShowAllControls()
+    {
+        if (!IsHidden) return;
+        foreach (var group in hideGameGUICanvasGroups)
+        {
+            if (group == null) continue;
+            group.Interactable = true;
+            group.Alpha = 1f;
+        }
+        GameView?.ShowAllControls();
+        if (VersionGUIController.Instance != null) VersionGUIController.Instance.ShowPanelVisibility();
+        if (GameCheatDebugGUIController.Instance != null) GameCheatDebugGUIController.Instance.ShowAllCheatButtons();
+        IsHidden = false;
+    }
+
+    public void EnterPhotomode()
+    {
+        var flags = FlagsManager.Instance;
+        if (flags == null || flags.IsGameGUIPhotomode.CurrentValue) return;
+        HideAllControls();
+        flags.IsGameGUIPhotomode.CurrentValue = true;
+        if (GameMaster.Instance != null) GameMaster.Instance.PauseGame(true);
+    }
+
+    public void ExitPhotmode()
+    {
+        var flags = FlagsManager.Instance;
+        if (flags == null || !flags.IsGameGUIPhotomode.CurrentValue) return;
+        ShowAllControls();
+        flags.IsGameGUIPhotomode.CurrentValue = false;
+        if (GameMaster.Instance != null) GameMaster.Instance.UnpauseGame(true, false);
+    }
+
+    public void HandleEngineToggleEvent(bool state) => GameView?.HandleEngineToggleEvent(state);
+
+    public void HandleSetActiveGUIElement(bool condition) => GameView?.HandleSetActiveGUIElementCondition(condition);
+
+    /// <summary>
+    /// The pause button. Where the flags forbid the pause menu, a mission or a quick event offers its own pause
+    /// pop-up instead (they arrive with the missions); the other game types do nothing.
+    /// </summary>
+    public void OpenPauseGameMenu()
+    {
+        var flags = FlagsManager.Instance;
+        if (flags == null || PopUpsManager.Instance == null || flags.CanOpenPauseGameGUIFlag.CurrentValue)
+        {
+            if (GameGUIManager.Instance != null) GameGUIManager.Instance.OpenPauseGameGUI(true, false);
+        }
+    }
+
+    public void OpenPauseGameGUIMainPanelTab() => GameGUIManager.Instance?.OpenPauseGameGUIMainPanelTab();
+
+    public void OpenPauseGameGUIGarageTab() => GameGUIManager.Instance?.OpenPauseGameGUIGarageTab(false);
+
+    public void OpenPauseGameGUIGarageTabThroughWorldLocation() => GameGUIManager.Instance?.OpenPauseGameGUIGarageTab(true);
+
+    public void OpenPauseGameGUIGarageShopTab() => GameGUIManager.Instance?.OpenPauseGameGUIGarageShopTab(true, true);
+
+    public void OpenPauseGameGUIGetAJobTab() => GameGUIManager.Instance?.OpenPauseGameGUIGetAJobTab();
+}
+
+public class GameGUIModel : Model
+{
+    protected override void OnFirstFrame()
+    {
+        var truck = Longhaul.Trucks.TrucksManager.Instance?.SpawnedPlayerTruckController;
+        if (truck != null) GetView<GameGUIView>()?.HandleEngineToggleEvent(truck.IsEngineEnabled);
+    }
+}
+
+public class GameGUIView : View
+{
+    public SceneObject[] guiElementsToEnableOnEngineOn = Array.Empty<SceneObject>();
+    public SceneObject[] guiElementsToEnableOnEngineOff = Array.Empty<SceneObject>();
+    public SceneObject[] providerSetActiveGUIElement = Array.Empty<SceneObject>();
+    public SceneObject? companyButtonRoot;
+    public ActivateCanvasGroupByClick? showAllControlsGameObject;
+    public NotificationController? pauseGameGUINotificationController;
+
+    protected override void OnCreate() => SetupControlsByGameType();
+
+    void SetupControlsByGameType()
+    {
+        if (pauseGameGUINotificationController == null) return;
+        var normal = FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType == FlagsManager.GameType.NORMAL_GAME;
+        pauseGameGUINotificationController.Enabled = normal;
+    }
+
+    public void HideAllControls()
+    {
+        if (showAllControlsGameObject != null) showAllControlsGameObject.Activate();
+    }
+
+    public void ShowAllControls()
+    {
+        if (showAllControlsGameObject == null) return;
+        showAllControlsGameObject.PlayHideAnimation();
+        showAllControlsGameObject.Deactivate();
+    }
+
+    public void HandleEngineToggleEvent(bool state)
+    {
+        guiElementsToEnableOnEngineOn.SetActiveAll(state);
+        guiElementsToEnableOnEngineOff.SetActiveAll(!state);
+    }
+
+    public void HandleSetActiveGUIElementCondition(bool condition) => providerSetActiveGUIElement.SetActiveAll(condition);
+
+    public void SetCompanyButtonActivationState(bool active) => companyButtonRoot.SetActiveOptimized(active);
+}

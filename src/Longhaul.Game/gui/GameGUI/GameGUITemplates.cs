@@ -1,0 +1,177 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.UI;
+using Longhaul.Screens;
+using Longhaul.World;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The world's two GUIs, kept in the "gamegui" bundle (which lists them without a file: they are built here):
+/// the driving screen with its status displays, pause button and context panel, and the pause screen, which
+/// until its tabs come shows its title and the button that goes back to driving.
+/// </summary>
+public static class GameGUITemplates
+{
+    public const string BundleName = "gamegui";
+    public const string GameGUIAsset = "GameGUI";
+    public const string PauseGameGUIAsset = "PauseGameGUI";
+
+    // The driving screen sits under the pop-ups; the pause screen above the driving screen, under the pop-ups.
+    public const int GameGUISortingOrder = 10;
+    public const int PauseGameGUISortingOrder = 15;
+
+    static readonly Color Band = new(0.08f, 0.1f, 0.14f, 0.72f);
+    static readonly Color Accent = new(0.95f, 0.62f, 0.15f, 1f);
+    static readonly Color TextColor = new(0.95f, 0.95f, 0.97f, 1f);
+    static readonly Color DarkText = new(0.1f, 0.1f, 0.12f, 1f);
+    static readonly Color PausePanel = new(0.16f, 0.19f, 0.25f, 0.96f);
+    static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    static readonly Color ContextPanel = new(0.12f, 0.14f, 0.18f, 0.92f);
+
+    public static void RegisterTemplates()
+    {
+        BundleAssetReaders.RegisterTemplate(BundleName, GameGUIAsset, BuildGameGUI);
+        BundleAssetReaders.RegisterTemplate(BundleName, PauseGameGUIAsset, BuildPauseGameGUI);
+    }
+
+    public static void AuthorManager(GameGUIManager manager)
+    {
+        manager.gameGUIAssetObject = new AssetBundleObjectAsset(BundleName, GameGUIAsset);
+        manager.pauseGameGUIAssetObject = new AssetBundleObjectAsset(BundleName, PauseGameGUIAsset);
+    }
+
+    /// <summary>The world scene's GUI manager; it loads the driving screen on its first frame.</summary>
+    public static GameGUIManager SpawnManager()
+    {
+        RegisterTemplates();
+        var obj = new SceneObject(nameof(GameGUIManager));
+        obj.SetActive(false);
+        var manager = obj.AddComponent<GameGUIManager>();
+        AuthorManager(manager);
+        obj.SetActive(true);
+        return manager;
+    }
+
+    public static SceneObject BuildGameGUI()
+    {
+        var root = Root(GameGUIAsset, GameGUISortingOrder);
+        var controller = root.AddComponent<GameGUIController>();
+        var model = root.AddComponent<GameGUIModel>();
+        var view = root.AddComponent<GameGUIView>();
+        controller.view = view;
+        controller.model = model;
+        controller.mainCanvasGroup = root.AddComponent<CanvasGroup>();
+
+        // The free area behind every control: a held press on it opens the context panel.
+        var free = Part("Context Area", root.Transform).Stretch();
+        var freeImage = free.Add<Image>();
+        freeImage.Color = Clear;
+        var activator = free.Add<GameGUIContextPanelActivator>();
+        controller.gameGUIContextActivator = activator;
+
+        var controls = Part("Controls", root.Transform).Stretch();
+        var controlsGroup = controls.Add<CanvasGroup>();
+        controller.hideGameGUICanvasGroups = [controlsGroup];
+        controller.hud = controls.Add<HUDController>();
+
+        var pause = Part("Pause Button", controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(-90, -44));
+        var pauseImage = pause.Add<Image>();
+        pauseImage.Color = Accent;
+        var pauseButton = pause.Add<Button>();
+        pauseButton.TargetGraphic = pauseImage;
+        pauseButton.OnClick.AddListener(controller.OpenPauseGameMenu);
+        Caption(pause, "GAMEGUI_PAUSE_BUTTON", 24, DarkText);
+
+        HUDTemplates.BuildStatusPanels(controls);
+
+        activator.targetExpansionPanel = BuildContextPanel(root.Transform);
+        activator.targetRectTransform = (RectTransform)root.Transform;
+        return root;
+    }
+
+    static UIExpandableOptionsPanel BuildContextPanel(Transform parent)
+    {
+        var rect = Part("Context Panel", parent).Place(new Vector2(0.5f, 0.5f), new Vector2(300, 300));
+        rect.Add<Image>().Color = ContextPanel;
+        var panel = rect.Add<UIExpandableOptionsPanel>();
+        var controller = rect.Add<GameGUIContextController>();
+        var model = rect.Add<GameGUIContextModel>();
+        var view = rect.Add<GameGUIContextView>();
+        controller.view = view;
+        controller.model = model;
+        ContextButton(rect, "GAMEGUI_CONTEXT_ENGINE", new Vector2(0, 95), controller.ToggleEngine);
+        ContextButton(rect, "GAMEGUI_CONTEXT_GARAGE", new Vector2(0, 32), controller.OpenPauseGameGUIGarageTab);
+        ContextButton(rect, "GAMEGUI_CONTEXT_DEALERSHIP", new Vector2(0, -32), controller.OpenPauseGameGUIDealershipTab);
+        ContextButton(rect, "GAMEGUI_CONTEXT_PHOTO", new Vector2(0, -95), controller.ToggleGameGUIVisibility);
+        return panel;
+    }
+
+    static void ContextButton(RectTransform panel, string key, Vector2 position, Action action)
+    {
+        var rect = Part(key, panel).Place(new Vector2(0.5f, 0.5f), new Vector2(260, 54), position);
+        var image = rect.Add<Image>();
+        image.Color = Accent;
+        var button = rect.Add<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(action);
+        Caption(rect, key, 22, DarkText);
+    }
+
+    public static SceneObject BuildPauseGameGUI()
+    {
+        var root = Root(PauseGameGUIAsset, PauseGameGUISortingOrder);
+        var controller = root.AddComponent<PauseGameGUIController>();
+        var model = root.AddComponent<PauseGameGUIModel>();
+        var view = root.AddComponent<PauseGameGUIView>();
+        controller.view = view;
+        controller.model = model;
+
+        Part("Backdrop", root.Transform).Stretch().Add<Image>().Color = new Color(0f, 0f, 0f, 0.35f);
+        var panel = Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(560, 300));
+        panel.Add<Image>().Color = PausePanel;
+        var title = Caption(panel, "GAMEGUI_PAUSE_TITLE", 44, TextColor);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(520, 90), new Vector2(0, -70));
+        title.FontStyle = FontStyle.Bold;
+
+        var close = Part("Close Button", panel).Place(new Vector2(0.5f, 0f), new Vector2(260, 64), new Vector2(0, 70));
+        var image = close.Add<Image>();
+        image.Color = Accent;
+        var button = close.Add<Button>();
+        button.TargetGraphic = image;
+        Caption(close, "GAMEGUI_PAUSE_CLOSE", 28, DarkText);
+        controller.closeButton = button;
+        return root;
+    }
+
+    static SceneObject Root(string name, int sortingOrder)
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<GraphicRaycaster>();
+        return root;
+    }
+
+    internal static LocalizedUIText Caption(RectTransform parent, string key, int size, Color color)
+    {
+        var caption = Part("Caption", parent).Stretch().Add<LocalizedUIText>();
+        caption.FontSize = size;
+        caption.Color = color;
+        caption.Alignment = TextAnchor.MiddleCenter;
+        caption.RaycastTarget = false;
+        caption.Configure(key);
+        return caption;
+    }
+
+    internal static RectTransform Part(string name, Transform parent)
+    {
+        var part = (RectTransform)SceneObject.CreateTemplate(name, typeof(RectTransform)).Transform;
+        part.SetParent(parent, false);
+        return part;
+    }
+}

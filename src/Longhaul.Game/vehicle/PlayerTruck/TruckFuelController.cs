@@ -1,0 +1,12 @@
+using Longhaul.Core;
+
+namespace Longhaul.Vehicle;
+
+/// <summary>The truck's fuel tank. Consumption arrives with the driving model; the tank keeps its amount and capacity.</summary>
+public class TruckFuelController : PropertiesCache
+{
+    public float tankCapacity = 100f;
+    public float currentFuelAmount = 100f;
+
+    public float CurrentFuelRatio => tankCapacity > 0f ? Math.Clamp(currentFuelAmount / tankCapacity, 0f, 1f) : 0f;
+}

@@ -1,0 +1,125 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
+using Longhaul.Screens;
+
+namespace Longhaul.Game.Tests.GameGUI;
+
+public sealed class GameGUIManagerTests : GameTestRuntime
+{
+    const float FrameTime = 1f / 60f;
+
+    readonly GameGUIManager manager;
+    readonly List<string> tabEvents = new();
+
+    public GameGUIManagerTests()
+    {
+        new SceneObject("hubs").AddComponent<GameplayActions>();
+        var gui = new SceneObject("gui hub").AddComponent<GUIActions>();
+        gui.OnGUITabBlocked += name => tabEvents.Add("+" + name);
+        gui.OnGUITabUnblocked += name => tabEvents.Add("-" + name);
+        new SceneObject("master").AddComponent<GameMaster>();
+        new SceneObject("flags").AddComponent<FlagsManager>().SetCanOpenPauseGameGUIFlag(true);
+        manager = GameGUITemplates.SpawnManager();
+        Step();
+    }
+
+    void Step(int frames = 1) => Runtime.Step(frames, FrameTime);
+
+    [Theory]
+    [InlineData("+A +A", "+A", "A")]
+    [InlineData("+A -B", "+A", "A")]
+    [InlineData("+A +B +C *", "+A +B +C -A -B -C", "")]
+    [InlineData("+Garage -Garage -Garage", "+Garage -Garage", "")]
+    public void Blocking_and_unblocking_tabs_raise_one_event_per_change(string steps, string events, string blocked)
+    {
+        foreach (var step in steps.Split(' '))
+        {
+            if (step == "*") manager.UnblockAllGUITabs();
+            else if (step[0] == '+') manager.BlockGUITab(step[1..]);
+            else manager.UnblockGUITab(step[1..]);
+        }
+        Assert.Equal(events, string.Join(" ", tabEvents));
+        Assert.Equal(blocked, string.Join(" ", manager.BlockedGUITabs));
+    }
+
+    [Fact]
+    public void Blocked_tab_names_compare_exactly()
+    {
+        manager.BlockGUITab("Garage");
+        Assert.True(manager.IsGUITabBlocked("Garage"));
+        Assert.False(manager.IsGUITabBlocked("garage"));
+    }
+
+    [Fact]
+    public void The_driving_screen_loads_first_and_exactly_one_screen_exists_after_each_switch()
+    {
+        Assert.NotNull(GameGUIController.Instance);
+        Assert.Null(PauseGameGUIController.Instance);
+        Assert.Equal(GameGUIManager.GUIType.GAME_GUI, manager.CurrentActiveGUI);
+
+        // Fast open: the driving screen fades out over half a second of real time while the game eases to a stop.
+        manager.OpenPauseGameGUI(true, false);
+        Step(15);
+        Assert.InRange(GameGUIController.Instance!.MainCanvasGroup!.Alpha, 0.4f, 0.6f);
+        Assert.Null(PauseGameGUIController.Instance);
+        Step(20);
+        Assert.NotNull(PauseGameGUIController.Instance);
+        Assert.Equal(GameGUIManager.GUIType.PAUSE_GAME_GUI, manager.CurrentActiveGUI);
+        Step();
+        Assert.Null(GameGUIController.Instance);
+        Assert.True(GameMaster.Instance!.IsGamePaused);
+
+        manager.OpenGameGUI(true);
+        Step();
+        Assert.NotNull(GameGUIController.Instance);
+        Assert.Null(PauseGameGUIController.Instance);
+        Assert.False(GameMaster.Instance.IsGamePaused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_tab_opener_runs_its_action_in_the_same_frame_when_the_pause_menu_is_open_already()
+    {
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        var pause = PauseGameGUIController.Instance!;
+
+        manager.OpenPauseGameGUIOptionsTab();
+        Assert.Equal(PauseGameGUIController.PauseGameGUITab.OPTIONS, pause.RequestedTab);
+    }
+
+    [Fact]
+    public void A_forbidden_pause_menu_does_not_open_but_the_options_only_opener_forces_it_without_a_back_button()
+    {
+        FlagsManager.Instance!.SetCanOpenPauseGameGUIFlag(false);
+        GameGUIController.Instance!.OpenPauseGameMenu();
+        manager.OpenPauseGameGUIMainPanelTab();
+        Step(40);
+        Assert.Null(PauseGameGUIController.Instance);
+
+        manager.OpenPauseGameGUIOnlyOptionsTab();
+        Step(40);
+        var pause = PauseGameGUIController.Instance!;
+        Assert.Equal(PauseGameGUIController.PauseGameGUITab.OPTIONS, pause.RequestedTab);
+        Assert.False(pause.BackButtonState);
+    }
+
+    [Fact]
+    public void Photo_mode_hides_once_and_destroying_the_driving_screen_in_it_clears_the_flag_and_unpauses()
+    {
+        var gui = GameGUIController.Instance!;
+        gui.EnterPhotomode();
+        gui.EnterPhotomode();
+        Assert.True(gui.IsHidden);
+        Assert.True(FlagsManager.Instance!.IsGameGUIPhotomode.CurrentValue);
+        Assert.True(GameMaster.Instance!.IsGamePaused);
+
+        manager.CloseGameGUI();
+        Step();
+        Assert.Null(GameGUIController.Instance);
+        Assert.False(FlagsManager.Instance.IsGameGUIPhotomode.CurrentValue);
+        Assert.False(GameMaster.Instance.IsGamePaused);
+    }
+}

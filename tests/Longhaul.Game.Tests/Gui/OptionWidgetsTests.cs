@@ -260,6 +260,18 @@ public sealed class OptionWidgetsTests : IDisposable
         panel.Show(true);
         panel.Show(false);
         Assert.Equal(2, panel.Animations);
+        // A hide that animates keeps the object on for its animation.
+        Assert.True(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_panel_without_an_animation_of_its_own_is_switched_off_when_hidden_and_on_when_shown()
+    {
+        var panel = Panel("Plain", 100);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        panel.Hide();
+        Assert.False(panel.SceneObject.ActiveSelf);
+        panel.Show(true);
         Assert.True(panel.SceneObject.ActiveSelf);
     }
 

@@ -116,6 +116,46 @@ public sealed class CloudSaveTests : SaveSetFixture
         Assert.Equal(0.4f, UserSettingsManager.Instance!.CurrentUserDefinedMasterVolume);
     }
 
+    [Fact]
+    public void A_background_save_under_way_at_the_restore_never_puts_its_profile_over_the_restored_one()
+    {
+        StartWithOneProfile();
+        var counter = UseCounters(Saves, 1)[0];
+        counter.value = 5;
+        Saves.SaveCurrentProfileGame();
+        Cloud.SaveProfilesToCloud();
+        var uploaded = ReadTree(SavesPath + "Players/");
+
+        // The background save has written its last file and waits one frame before it switches the profile in.
+        counter.value = 9;
+        Saves.SaveCurrentProfileGameASync();
+        var temporary = SavesPath + "Temporary/";
+        var files = Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Count();
+        for (var frame = 0; frame < 200 && !Directory.GetDirectories(temporary).Any(d => Directory.GetFiles(d).Length == files); frame++)
+            Runtime.Step(1);
+
+        Cloud.LoadProfilesFromCloud();
+        Runtime.Step(5);
+        AssertSameTree(uploaded, ReadTree(SavesPath + "Players/"));
+    }
+
+    [Fact]
+    public void Without_a_message_on_screen_the_restart_comes_on_the_next_frame()
+    {
+        StartWithOneProfile();
+        Cloud.SaveProfilesToCloud();
+        PopUpsManager.Instance!.CurrentPopUpController!.ClosePopUp();
+        Runtime.Step(2);
+        PopUpsManager.Instance.informationPopUp = new();
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
+
+        Cloud.LoadProfilesFromCloud();
+        Assert.Null(PopUpsManager.Instance.CurrentPopUpController);
+        Runtime.Step(2);
+        Assert.Equal(GameScenes.Preloader, loaded.FirstOrDefault());
+    }
+
     static byte[] Gzip(byte[] data)
     {
         var output = new MemoryStream();

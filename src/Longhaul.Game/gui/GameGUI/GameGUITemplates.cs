@@ -75,7 +75,10 @@ public static class GameGUITemplates
         var controls = Part("Controls", root.Transform).Stretch();
         var controlsGroup = controls.Add<CanvasGroup>();
         controller.hideGameGUICanvasGroups = [controlsGroup];
-        controller.hud = controls.Add<HUDController>();
+        var hud = controls.Add<HUDController>();
+        hud.model = controls.Add<HUDModel>();
+        hud.view = controls.Add<HUDView>();
+        controller.hud = hud;
 
         var pause = Part("Pause Button", controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(-90, -44));
         var pauseImage = pause.Add<Image>();

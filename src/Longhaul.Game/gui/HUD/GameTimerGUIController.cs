@@ -1,10 +1,52 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.Gui;
 
-/// <summary>The HUD countdown of timed deliveries and missions; none while the driving screen is not loaded. Its counting arrives with the timed deliveries.</summary>
-public sealed class GameTimerGUIController : SingletonBehaviour<GameTimerGUIController>
+/// <summary>
+/// The HUD countdown of quick events, timed mission steps, deadline cargo and road assistance. It lives in the
+/// driving screen, so it is gone while the pause screen is open: callers test <see cref="Instance"/> first. A new
+/// countdown picks up the one the GUI manager remembered across the pause screen.
+/// </summary>
+public class GameTimerGUIController : Controller
 {
-    public float TimeLeft { get; set; }
-    public float TotalTime { get; set; }
+    // A fresh runtime (a test, a restart) starts without a countdown.
+    static GameTimerGUIController() => Runtime.RegisterStaticReset(static () => Instance = null);
+
+    public static GameTimerGUIController? Instance { get; private set; }
+
+    GameTimerGUIModel? TimerModel => GetModel<GameTimerGUIModel>();
+
+    public bool IsTimerActive => TimerModel?.IsTimerActive ?? false;
+    public float TimeLeft => TimerModel?.TimeLeft ?? 0f;
+    public float TotalTime => TimerModel?.TimeToCount ?? 0f;
+
+    public void StartTimer(float time, bool showTimeInformation) => TimerModel?.StartTimer(time, time, showTimeInformation);
+
+    public void StartTimer(float time, float timeToCount, bool showTimeInformation) =>
+        TimerModel?.StartTimer(time, timeToCount, showTimeInformation);
+
+    public void StopTimer() => TimerModel?.StopTimer();
+
+    public void PauseTimer() => TimerModel?.PauseTimer();
+
+    public void ResumeTimer() => TimerModel?.ResumeTimer();
+
+    public void AddTime(float seconds) => TimerModel?.AddTime(seconds);
+
+    public void SubtractTime(float seconds) => TimerModel?.SubtractTime(seconds);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Instance = this;
+        var manager = GameGUIManager.Instance;
+        if (manager != null && manager.LastKnownTimerIsCountingValue)
+            StartTimer(manager.LastKnownTimerTimeLeftValue, manager.LastKnownTimerTotalTimeValue, true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

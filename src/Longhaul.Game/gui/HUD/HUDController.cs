@@ -1,8 +1,36 @@
-using Longhaul.Core;
-
 namespace Longhaul.Gui;
 
-/// <summary>The driving screen's HUD root, reached through the driving screen's controller. Its gauges are the status displays beside it.</summary>
-public class HUDController : PropertiesCache
+/// <summary>
+/// The driving HUD, reached through the driving screen's controller. The truck pushes its speed, rpm, slip and
+/// route progress in; the view pulls the distances and the GPS target itself every frame.
+/// </summary>
+public class HUDController : Controller
 {
+    HUDView? HudView => GetView<HUDView>();
+    HUDModel? HudModel => GetModel<HUDModel>();
+
+    /// <summary>The truck's signed speed in miles per hour; negative while reversing.</summary>
+    public void UpdateHUDSpeed(float speed) => HudView?.UpdateHUDSpeed(speed);
+
+    public void UpdateRPMPercentage(float value)
+    {
+        if (HudView?.RPMWarningLight != null) HudView.RPMWarningLight.SetValue(value);
+    }
+
+    public void UpdateTruckSlipValue(float value)
+    {
+        if (HudView?.SlipWarningLight != null) HudView.SlipWarningLight.SetValue(value);
+    }
+
+    public void UpdateGPSDistanceLeftSlider(float value) => HudView?.UpdateGPSDistanceLeft(value);
+
+    public void UpdateTruckMirrorsCameraRenderingState() => HudView?.UpdateTruckMirrorsCameraRenderingState();
+
+    public void UpdateCurrentDistance(float value) => HudView?.CurrentDistanceValue?.SetValue(value);
+
+    public void UpdateTargetGPS(string value) => HudView?.TargetGPSValue?.SetValue(value);
+
+    public void UpdateRestWayOfDistance(float value) => HudView?.RestWayOfDistance?.SetValue(value);
+
+    public void ActivateResetTotalDistance() => HudModel?.ActivateResetTotalDistance();
 }

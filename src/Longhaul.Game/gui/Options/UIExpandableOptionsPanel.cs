@@ -105,9 +105,14 @@ public class UIExpandableOptionsPanel : UIInteractablePanel
     {
     }
 
-    /// <summary>The show and hide animation; panels that animate override it.</summary>
+    /// <summary>
+    /// The show and hide animation; panels that animate override it. Showing and hiding both switch the object on
+    /// so that a hide can play out; without an animation of its own, a hidden panel is switched off at once here,
+    /// or it would stay on screen.
+    /// </summary>
     protected virtual IEnumerator HandleAnimation()
     {
+        if (!IsDisplayed) SceneObject.SetActive(false);
         yield break;
     }
 }

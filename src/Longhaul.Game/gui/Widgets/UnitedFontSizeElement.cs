@@ -2,7 +2,7 @@ using Longhaul.Engine;
 
 namespace Longhaul.Gui;
 
-/// <summary>Puts the localised label on its object into the united-size row among its parents while enabled.</summary>
+/// <summary>Puts the localised label on its object into the nearest united-size row, on its own object or above it, while enabled.</summary>
 public class UnitedFontSizeElement : Behaviour
 {
     [NotCloned] LocalizedUIText? label;
@@ -11,7 +11,7 @@ public class UnitedFontSizeElement : Behaviour
     protected override void OnEnabled()
     {
         label = GetComponent<LocalizedUIText>();
-        collection = Transform.Parent != null ? Transform.Parent.SceneObject.GetComponentInParent<SetUnitedFontSizeInCollection>() : null;
+        collection = GetComponentInParent<SetUnitedFontSizeInCollection>();
         if (label != null && collection != null) collection.RegisterElement(label);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -12,56 +13,110 @@ namespace Longhaul.Engine;
 /// <c>[Serializable]</c> classes are copied deeply, keeping shared instances shared; delegates are not copied
 /// (run-time subscriptions belong to the original); other objects (assets, settings, meshes) are shared.
 /// </summary>
+/// <remarks>
+/// Menus spawn hundreds of copies per rebuild, so everything that depends only on a type (which fields need work,
+/// how to read and write them, how to build a collection of that type) is worked out once and cached, and the
+/// copier itself with its map is reused.
+/// </remarks>
 internal sealed class ObjectCopier
 {
-    private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+    [ThreadStatic] private static Stack<ObjectCopier>? pool;
 
-    public static SceneObject Copy(SceneObject original, out Dictionary<object, object> map)
+    private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Component Source, Component Copy)> components = new();
+
+    /// <summary>Copies <paramref name="original"/>; <paramref name="wantedCopy"/> is the copy of <paramref name="wanted"/>.</summary>
+    public static SceneObject Copy(SceneObject original, Component? wanted, out Component? wantedCopy)
     {
-        var copier = new ObjectCopier();
-        var root = copier.CopyShells(original, null);
-        foreach (var pair in copier.map.ToArray())
-            if (pair.Key is Component source) copier.FixFields(source, (Component)pair.Value);
-        map = copier.map;
-        return root;
+        var stack = pool ??= new Stack<ObjectCopier>();
+        // A constructor run for a [NotCloned] field may itself instantiate: each copy in progress has its own copier.
+        var copier = stack.Count > 0 ? stack.Pop() : new ObjectCopier();
+        try
+        {
+            var root = copier.CopyShells(original, null);
+            // Fields are fixed only once every copy exists; the collections and data classes met on the way join the
+            // map but need no fixing of their own, so the component list is the snapshot to walk.
+            var list = copier.components;
+            for (int i = 0; i < list.Count; i++) copier.FixFields(list[i].Source, list[i].Copy);
+            wantedCopy = wanted is not null && copier.map.TryGetValue(wanted, out var found) ? (Component)found : null;
+            return root;
+        }
+        finally
+        {
+            copier.Release(stack);
+        }
+    }
+
+    private void Release(Stack<ObjectCopier> stack)
+    {
+        // A huge hierarchy would leave a huge map behind: those are dropped rather than kept for the next copy.
+        if (map.Count > 4096) return;
+        map.Clear();
+        components.Clear();
+        stack.Push(this);
     }
 
     /// <summary>Copies objects and memberwise-copies components, building the map before any field is fixed.</summary>
     private SceneObject CopyShells(SceneObject source, Transform? copyParent)
     {
-        var transformCopy = (Transform)source.Transform.CloneShallow();
+        var sourceTransform = source.Transform;
+        var transformCopy = (Transform)sourceTransform.CloneShallow();
         var copy = new SceneObject(source, transformCopy);
         transformCopy.ResetEngineState(copy);
         transformCopy.ResetHierarchyForCopy();
         map[source] = copy;
-        map[source.Transform] = transformCopy;
+        map[sourceTransform] = transformCopy;
+        components.Add((sourceTransform, transformCopy));
         if (copyParent is not null)
         {
             transformCopy.parent = copyParent;
             copyParent.children.Add(transformCopy);
         }
-        foreach (var component in source.components)
+        var sourceComponents = source.components;
+        for (int i = 0; i < sourceComponents.Count; i++)
         {
+            var component = sourceComponents[i];
             if (component is Transform || component.destroyed) continue;
             var c = component.CloneShallow();
             c.ResetEngineState(copy);
             copy.components.Add(c);
             map[component] = c;
+            components.Add((component, c));
         }
-        foreach (var child in source.Transform.children)
-            if (!child.owner.destroyed) CopyShells(child.owner, transformCopy);
+        var children = sourceTransform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].owner.destroyed) CopyShells(children[i].owner, transformCopy);
         return copy;
     }
 
     private void FixFields(object source, object copy)
     {
         var plan = FieldPlan.For(source.GetType());
-        if (plan.Fields.Length == 0) return;
-        object? fresh = plan.HasNotCloned ? Activator.CreateInstance(source.GetType(), nonPublic: true) : null;
-        foreach (var (field, notCloned) in plan.Fields)
+        var fields = plan.Fields;
+        if (fields.Length == 0) return;
+        object? fresh = plan.HasNotCloned ? plan.CreateFresh() : null;
+        for (int i = 0; i < fields.Length; i++)
         {
-            if (notCloned) field.SetValue(copy, field.GetValue(fresh));
-            else field.SetValue(copy, CopyValue(field.GetValue(source)));
+            var field = fields[i];
+            switch (field.Kind)
+            {
+                case FieldKind.Remap:
+                    // The memberwise copy already holds the original's reference; only inside ones change.
+                    var reference = field.Get(source);
+                    if (reference is not null && map.TryGetValue(reference, out var mapped)) field.Set(copy, mapped);
+                    break;
+                case FieldKind.Drop:
+                    if (field.Get(copy) is not null) field.Set(copy, null);
+                    break;
+                case FieldKind.NotCloned:
+                    field.Set(copy, field.Get(fresh!));
+                    break;
+                default:
+                    var value = field.Get(source);
+                    var copied = CopyValue(value);
+                    if (field.IsValueType || !ReferenceEquals(copied, value)) field.Set(copy, copied);
+                    break;
+            }
         }
     }
 
@@ -78,87 +133,89 @@ internal sealed class ObjectCopier
                 return null;
         }
 
-        var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum) return value;
-        if (type.IsValueType)
+        var how = ValuePlan.For(value.GetType());
+        switch (how.Kind)
         {
-            if (FieldPlan.For(type).Fields.Length == 0) return value;
-            var boxed = RuntimeHelpers.GetUninitializedObject(type);
-            CopyFieldsInto(value, boxed);
-            return boxed;
+            case ValueKind.Shared:
+                return value;
+            case ValueKind.Struct:
+            {
+                var boxed = RuntimeHelpers.GetUninitializedObject(how.Type);
+                CopyFieldsInto(value, boxed);
+                return boxed;
+            }
         }
         if (map.TryGetValue(value, out var done)) return done;
 
-        if (value is Array array)
+        switch (how.Kind)
         {
-            var elementType = type.GetElementType()!;
-            if (array.Rank != 1 || !MayHoldReferences(elementType))
+            case ValueKind.PlainArray:
             {
-                var plain = (Array)array.Clone();
+                var plain = ((Array)value).Clone();
                 map[value] = plain;
                 return plain;
             }
-            var copy = Array.CreateInstance(elementType, array.Length);
-            map[value] = copy;
-            for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i)), i);
-            return copy;
+            case ValueKind.ReferenceArray:
+            {
+                var source = (object?[])value;
+                var copy = (object?[])Array.CreateInstance(how.ElementType!, source.Length);
+                map[value] = copy;
+                for (int i = 0; i < source.Length; i++) copy[i] = CopyValue(source[i]);
+                return copy;
+            }
+            case ValueKind.StructArray:
+            {
+                var source = (Array)value;
+                var copy = Array.CreateInstance(how.ElementType!, source.Length);
+                map[value] = copy;
+                for (int i = 0; i < source.Length; i++) copy.SetValue(CopyValue(source.GetValue(i)), i);
+                return copy;
+            }
+            case ValueKind.List:
+            {
+                var source = (IList)value;
+                var copy = (IList)how.Create!(source.Count);
+                map[value] = copy;
+                for (int i = 0; i < source.Count; i++) copy.Add(CopyValue(source[i]));
+                return copy;
+            }
+            case ValueKind.Dictionary:
+            {
+                var copy = (IDictionary)how.Create!(how.GetComparer!(value));
+                map[value] = copy;
+                foreach (DictionaryEntry entry in (IDictionary)value) copy[CopyValue(entry.Key)!] = CopyValue(entry.Value);
+                return copy;
+            }
+            case ValueKind.HashSet:
+            {
+                var copy = how.Create!(how.GetComparer!(value));
+                map[value] = copy;
+                foreach (var item in (IEnumerable)value) how.Add!(copy, CopyValue(item));
+                return copy;
+            }
+            default: // ValueKind.Serializable
+            {
+                var copy = ShallowClone(value);
+                map[value] = copy;
+                CopyFieldsInto(value, copy);
+                return copy;
+            }
         }
-
-        if (type.IsGenericType)
-        {
-            var definition = type.GetGenericTypeDefinition();
-            if (definition == typeof(List<>)) return CopyList((IList)value, type);
-            if (definition == typeof(Dictionary<,>)) return CopyDictionary((IDictionary)value, type);
-            if (definition == typeof(HashSet<>)) return CopyHashSet(value, type);
-        }
-
-        // The game's own data classes only: framework types marked serializable may hold handles.
-        if (type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly
-            && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal))
-        {
-            var copy = ShallowClone(value);
-            map[value] = copy;
-            CopyFieldsInto(value, copy);
-            return copy;
-        }
-        return value;
     }
 
     private void CopyFieldsInto(object source, object target)
     {
-        foreach (var (field, _) in FieldPlan.For(source.GetType()).Fields)
-            field.SetValue(target, CopyValue(field.GetValue(source)));
+        var plan = FieldPlan.For(source.GetType());
+        foreach (var field in plan.Fields)
+        {
+            var value = field.Get(source);
+            var copied = CopyValue(value);
+            if (field.IsValueType || !ReferenceEquals(copied, value) || plan.IsValueType) field.Set(target, copied);
+        }
         // Value fields without references were already copied by the clone (or must be for a fresh box).
-        if (source.GetType().IsValueType)
-            foreach (var field in FieldPlan.For(source.GetType()).PlainFields)
+        if (plan.IsValueType)
+            foreach (var field in plan.PlainFields)
                 field.SetValue(target, field.GetValue(source));
-    }
-
-    private object CopyList(IList source, Type type)
-    {
-        var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-        map[source] = copy;
-        foreach (var item in source) copy.Add(CopyValue(item));
-        return copy;
-    }
-
-    private object CopyDictionary(IDictionary source, Type type)
-    {
-        var comparer = type.GetProperty("Comparer")!.GetValue(source);
-        var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
-        map[source] = copy;
-        foreach (DictionaryEntry entry in source) copy[CopyValue(entry.Key)!] = CopyValue(entry.Value);
-        return copy;
-    }
-
-    private object CopyHashSet(object source, Type type)
-    {
-        var comparer = type.GetProperty("Comparer")!.GetValue(source);
-        var copy = Activator.CreateInstance(type, comparer)!;
-        map[source] = copy;
-        var add = type.GetMethod("Add")!;
-        foreach (var item in (IEnumerable)source) add.Invoke(copy, [CopyValue(item)]);
-        return copy;
     }
 
     private static readonly Func<object, object> memberwiseClone =
@@ -170,22 +227,70 @@ internal sealed class ObjectCopier
     internal static bool MayHoldReferences(Type type) =>
         !type.IsPrimitive && !type.IsEnum && (!type.IsValueType || FieldPlan.For(type).Fields.Length > 0);
 
+    private enum FieldKind { Remap, Drop, NotCloned, Copy }
+
+    private enum ValueKind { Shared, Struct, PlainArray, ReferenceArray, StructArray, List, Dictionary, HashSet, Serializable }
+
+    /// <summary>One field that instantiation has to look at, with its accessors compiled once.</summary>
+    private sealed class FieldCopy
+    {
+        public readonly FieldInfo Field;
+        public readonly FieldKind Kind;
+        public readonly bool IsValueType;
+        public readonly Func<object, object?> Get;
+        public readonly Action<object, object?> Set;
+
+        public FieldCopy(FieldInfo field, bool notCloned, Type owner)
+        {
+            Field = field;
+            var type = field.FieldType;
+            IsValueType = type.IsValueType;
+            Kind = notCloned ? FieldKind.NotCloned
+                : typeof(Component).IsAssignableFrom(type) || typeof(SceneObject).IsAssignableFrom(type) ? FieldKind.Remap
+                : typeof(Delegate).IsAssignableFrom(type) ? FieldKind.Drop
+                : FieldKind.Copy;
+            if (owner.IsValueType)
+            {
+                // Fields of a boxed struct are read and written in place through reflection.
+                Get = field.GetValue;
+                Set = field.SetValue;
+                return;
+            }
+            var target = Expression.Parameter(typeof(object), "target");
+            var access = Expression.Field(Expression.Convert(target, field.DeclaringType!), field);
+            Get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
+            if (field.IsInitOnly)
+            {
+                Set = field.SetValue;
+                return;
+            }
+            var value = Expression.Parameter(typeof(object), "value");
+            Set = Expression.Lambda<Action<object, object?>>(
+                Expression.Assign(access, Expression.Convert(value, type)), target, value).Compile();
+        }
+    }
+
     /// <summary>The fields of a type that instantiation has to look at, cached per type.</summary>
     private sealed class FieldPlan
     {
         private static readonly ConcurrentDictionary<Type, FieldPlan> plans = new();
 
-        public (FieldInfo Field, bool NotCloned)[] Fields = [];
+        public FieldCopy[] Fields = [];
         public FieldInfo[] PlainFields = [];
         public bool HasNotCloned;
+        public bool IsValueType;
+        private Type type = typeof(object);
 
-        public static FieldPlan For(Type type) => plans.GetOrAdd(type, Build);
+        public static FieldPlan For(Type type) => plans.TryGetValue(type, out var plan) ? plan : plans.GetOrAdd(type, Build);
+
+        /// <summary>A throwaway instance made by the type's own constructor, for the values of [NotCloned] fields.</summary>
+        public object CreateFresh() => Activator.CreateInstance(type, nonPublic: true)!;
 
         private static FieldPlan Build(Type type)
         {
-            var fields = new List<(FieldInfo, bool)>();
+            var fields = new List<FieldCopy>();
             var plain = new List<FieldInfo>();
-            var plan = new FieldPlan();
+            var plan = new FieldPlan { type = type, IsValueType = type.IsValueType };
             plans[type] = plan; // a struct or class that refers to itself must not recurse forever
             for (var t = type; t is not null && t != typeof(object) && !IsEngineBase(t); t = t.BaseType)
             {
@@ -193,20 +298,20 @@ internal sealed class ObjectCopier
                                               | BindingFlags.DeclaredOnly))
                 {
                     bool notCloned = f.IsDefined(typeof(NotClonedAttribute), false);
-                    if (notCloned || NeedsCopy(f.FieldType, type)) fields.Add((f, notCloned));
+                    if (notCloned || NeedsCopy(f.FieldType)) fields.Add(new FieldCopy(f, notCloned, type));
                     else plain.Add(f);
                 }
             }
-            plan.Fields = fields.ToArray();
             plan.PlainFields = plain.ToArray();
-            plan.HasNotCloned = fields.Exists(f => f.Item2);
+            plan.HasNotCloned = fields.Exists(f => f.Kind == FieldKind.NotCloned);
+            plan.Fields = fields.ToArray();
             return plan;
         }
 
         private static bool IsEngineBase(Type t) =>
             t == typeof(Component) || t == typeof(Behaviour) || t == typeof(Transform);
 
-        private static bool NeedsCopy(Type fieldType, Type owner)
+        private static bool NeedsCopy(Type fieldType)
         {
             if (fieldType == typeof(string) || fieldType.IsPrimitive || fieldType.IsEnum || fieldType.IsPointer)
                 return false;
@@ -225,6 +330,83 @@ internal sealed class ObjectCopier
                 if (ContainsReferences(t, depth + 1)) return true;
             }
             return false;
+        }
+    }
+
+    /// <summary>How a value met in a field is copied, decided once per run-time type.</summary>
+    private sealed class ValuePlan
+    {
+        private static readonly ConcurrentDictionary<Type, ValuePlan> plans = new();
+
+        public ValueKind Kind;
+        public Type Type = typeof(object);
+        public Type? ElementType;
+        public Func<object?, object>? Create;
+        public Func<object, object?>? GetComparer;
+        public Action<object, object?>? Add;
+
+        public static ValuePlan For(Type type) => plans.TryGetValue(type, out var plan) ? plan : plans.GetOrAdd(type, Build);
+
+        private static ValuePlan Build(Type type)
+        {
+            var plan = new ValuePlan { Type = type, Kind = ValueKind.Shared };
+            if (type.IsPrimitive || type.IsEnum) return plan;
+            if (type.IsValueType)
+            {
+                if (FieldPlan.For(type).Fields.Length > 0) plan.Kind = ValueKind.Struct;
+                return plan;
+            }
+            if (type.IsArray)
+            {
+                var element = type.GetElementType()!;
+                plan.ElementType = element;
+                plan.Kind = type.GetArrayRank() != 1 || !MayHoldReferences(element) ? ValueKind.PlainArray
+                    : element.IsValueType || !type.IsSZArray ? ValueKind.StructArray : ValueKind.ReferenceArray;
+                return plan;
+            }
+            if (type.IsGenericType)
+            {
+                var definition = type.GetGenericTypeDefinition();
+                if (definition == typeof(List<>))
+                {
+                    plan.Kind = ValueKind.List;
+                    plan.Create = Constructor(type, typeof(int));
+                    return plan;
+                }
+                if (definition == typeof(Dictionary<,>) || definition == typeof(HashSet<>))
+                {
+                    plan.Kind = definition == typeof(HashSet<>) ? ValueKind.HashSet : ValueKind.Dictionary;
+                    var comparer = type.GetProperty("Comparer")!;
+                    plan.Create = Constructor(type, comparer.PropertyType);
+                    var source = Expression.Parameter(typeof(object), "source");
+                    plan.GetComparer = Expression.Lambda<Func<object, object?>>(
+                        Expression.Convert(Expression.Property(Expression.Convert(source, type), comparer), typeof(object)),
+                        source).Compile();
+                    if (plan.Kind == ValueKind.HashSet)
+                    {
+                        var element = type.GetGenericArguments()[0];
+                        var set = Expression.Parameter(typeof(object), "set");
+                        var item = Expression.Parameter(typeof(object), "item");
+                        plan.Add = Expression.Lambda<Action<object, object?>>(
+                            Expression.Call(Expression.Convert(set, type), type.GetMethod("Add")!, Expression.Convert(item, element)),
+                            set, item).Compile();
+                    }
+                    return plan;
+                }
+            }
+            // The game's own data classes only: framework types marked serializable may hold handles.
+            if (type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly
+                && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal))
+                plan.Kind = ValueKind.Serializable;
+            return plan;
+        }
+
+        private static Func<object?, object> Constructor(Type type, Type argument)
+        {
+            var arg = Expression.Parameter(typeof(object), "argument");
+            return Expression.Lambda<Func<object?, object>>(
+                Expression.Convert(Expression.New(type.GetConstructor([argument])!, Expression.Convert(arg, argument)), typeof(object)),
+                arg).Compile();
         }
     }
 }

@@ -11,28 +11,28 @@ public sealed partial class SceneObject
     /// this returns when the copy is active; a copy of an inactive original stays dormant.
     /// </summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool keepWorld = false) =>
-        InstantiateCore(original, parent, keepWorld, null, out _);
+        InstantiateCore(original, parent, keepWorld, null, null, out _);
 
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation,
         Transform? parent = null) =>
-        InstantiateCore(original, parent, false, (position, rotation), out _);
+        InstantiateCore(original, parent, false, (position, rotation), null, out _);
 
     /// <summary>Copies the component's whole object and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null, bool keepWorld = false) where T : Component
     {
         if (!original.IsAlive()) throw new ArgumentException("cannot copy a destroyed component", nameof(original));
-        InstantiateCore(original.owner, parent, keepWorld, null, out var map);
-        return (T)map[original];
+        InstantiateCore(original.owner, parent, keepWorld, null, original, out var copy);
+        return (T)copy!;
     }
 
     private static SceneObject InstantiateCore(SceneObject original, Transform? parent, bool keepWorld,
-        (Vector3 position, Quaternion rotation)? placement, out Dictionary<object, object> map)
+        (Vector3 position, Quaternion rotation)? placement, Component? wanted, out Component? wantedCopy)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.destroyed) throw new ArgumentException("cannot copy a destroyed object", nameof(original));
         if (!parent.IsAlive()) parent = null;
 
-        var copy = ObjectCopier.Copy(original, out map);
+        var copy = ObjectCopier.Copy(original, wanted, out wantedCopy);
         copy.name = original.name + CloneSuffix;
         var t = copy.transform;
         Vector3 worldPosition = default, worldScale = default;

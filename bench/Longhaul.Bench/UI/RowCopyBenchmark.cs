@@ -33,6 +33,11 @@ public static class RowCopyBenchmark
             UIObjects.CreateText("Label", row, "Delivery: 12 t of steel to the harbour", 18, Color.White).RectTransform.Stretch(12);
             runtime.Step(2);
 
+            // The first copy of each type works out its copy plan.
+            var first = Stopwatch.StartNew();
+            SceneObject.Destroy(SceneObject.Instantiate(row.SceneObject, content));
+            Console.WriteLine($"First copy (plans built): {first.Elapsed.TotalMilliseconds:F3} ms");
+
             Console.WriteLine($"Copies of a UI row, {Copies} per run, median of {runs} runs:");
             Report("active copies", Measure(runtime, row.SceneObject, content, runs, activate: true));
             Report("dormant copies", Measure(runtime, row.SceneObject, content, runs, activate: false));

@@ -231,16 +231,16 @@ internal sealed class ObjectCopier
 
     private enum ValueKind { Shared, Struct, PlainArray, ReferenceArray, StructArray, List, Dictionary, HashSet, Serializable }
 
-    /// <summary>One field that instantiation has to look at, with its accessors compiled once.</summary>
+    /// <summary>One field that instantiation has to look at, read and written through reflection at first.</summary>
     private sealed class FieldCopy
     {
         public readonly FieldInfo Field;
         public readonly FieldKind Kind;
         public readonly bool IsValueType;
-        public readonly Func<object, object?> Get;
-        public readonly Action<object, object?> Set;
+        public Func<object, object?> Get;
+        public Action<object, object?> Set;
 
-        public FieldCopy(FieldInfo field, bool notCloned, Type owner)
+        public FieldCopy(FieldInfo field, bool notCloned)
         {
             Field = field;
             var type = field.FieldType;
@@ -249,24 +249,23 @@ internal sealed class ObjectCopier
                 : typeof(Component).IsAssignableFrom(type) || typeof(SceneObject).IsAssignableFrom(type) ? FieldKind.Remap
                 : typeof(Delegate).IsAssignableFrom(type) ? FieldKind.Drop
                 : FieldKind.Copy;
-            if (owner.IsValueType)
-            {
-                // Fields of a boxed struct are read and written in place through reflection.
-                Get = field.GetValue;
-                Set = field.SetValue;
-                return;
-            }
+            Get = field.GetValue;
+            Set = field.SetValue;
+        }
+
+        /// <summary>Swaps reflection for compiled accessors; fields of a boxed struct stay on reflection.</summary>
+        public void Compile()
+        {
             var target = Expression.Parameter(typeof(object), "target");
-            var access = Expression.Field(Expression.Convert(target, field.DeclaringType!), field);
-            Get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
-            if (field.IsInitOnly)
+            var access = Expression.Field(Expression.Convert(target, Field.DeclaringType!), Field);
+            var get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
+            if (!Field.IsInitOnly)
             {
-                Set = field.SetValue;
-                return;
+                var value = Expression.Parameter(typeof(object), "value");
+                Set = Expression.Lambda<Action<object, object?>>(
+                    Expression.Assign(access, Expression.Convert(value, Field.FieldType)), target, value).Compile();
             }
-            var value = Expression.Parameter(typeof(object), "value");
-            Set = Expression.Lambda<Action<object, object?>>(
-                Expression.Assign(access, Expression.Convert(value, type)), target, value).Compile();
+            Get = get;
         }
     }
 
@@ -281,7 +280,17 @@ internal sealed class ObjectCopier
         public bool IsValueType;
         private Type type = typeof(object);
 
-        public static FieldPlan For(Type type) => plans.TryGetValue(type, out var plan) ? plan : plans.GetOrAdd(type, Build);
+        // Compiling accessors costs far more than one reflective copy: only types copied again and again get them.
+        private const int CompileAfterUses = 16;
+        private int uses;
+
+        public static FieldPlan For(Type type)
+        {
+            var plan = plans.TryGetValue(type, out var found) ? found : plans.GetOrAdd(type, Build);
+            if (plan.uses <= CompileAfterUses && Interlocked.Increment(ref plan.uses) == CompileAfterUses && !plan.IsValueType)
+                foreach (var field in plan.Fields) field.Compile();
+            return plan;
+        }
 
         /// <summary>A throwaway instance made by the type's own constructor, for the values of [NotCloned] fields.</summary>
         public object CreateFresh() => Activator.CreateInstance(type, nonPublic: true)!;
@@ -298,7 +307,7 @@ internal sealed class ObjectCopier
                                               | BindingFlags.DeclaredOnly))
                 {
                     bool notCloned = f.IsDefined(typeof(NotClonedAttribute), false);
-                    if (notCloned || NeedsCopy(f.FieldType)) fields.Add(new FieldCopy(f, notCloned, type));
+                    if (notCloned || NeedsCopy(f.FieldType)) fields.Add(new FieldCopy(f, notCloned));
                     else plain.Add(f);
                 }
             }
@@ -345,7 +354,20 @@ internal sealed class ObjectCopier
         public Func<object, object?>? GetComparer;
         public Action<object, object?>? Add;
 
-        public static ValuePlan For(Type type) => plans.TryGetValue(type, out var plan) ? plan : plans.GetOrAdd(type, Build);
+        private const int CompileAfterUses = 16;
+        private int uses;
+        private Action? compile;
+
+        public static ValuePlan For(Type type)
+        {
+            var plan = plans.TryGetValue(type, out var found) ? found : plans.GetOrAdd(type, Build);
+            if (plan.compile is not null && Interlocked.Increment(ref plan.uses) == CompileAfterUses)
+            {
+                plan.compile();
+                plan.compile = null;
+            }
+            return plan;
+        }
 
         private static ValuePlan Build(Type type)
         {
@@ -370,27 +392,35 @@ internal sealed class ObjectCopier
                 if (definition == typeof(List<>))
                 {
                     plan.Kind = ValueKind.List;
-                    plan.Create = Constructor(type, typeof(int));
+                    var constructor = type.GetConstructor([typeof(int)])!;
+                    plan.Create = count => constructor.Invoke([count]);
+                    plan.compile = () => plan.Create = Constructor(type, typeof(int));
                     return plan;
                 }
                 if (definition == typeof(Dictionary<,>) || definition == typeof(HashSet<>))
                 {
                     plan.Kind = definition == typeof(HashSet<>) ? ValueKind.HashSet : ValueKind.Dictionary;
                     var comparer = type.GetProperty("Comparer")!;
-                    plan.Create = Constructor(type, comparer.PropertyType);
-                    var source = Expression.Parameter(typeof(object), "source");
-                    plan.GetComparer = Expression.Lambda<Func<object, object?>>(
-                        Expression.Convert(Expression.Property(Expression.Convert(source, type), comparer), typeof(object)),
-                        source).Compile();
-                    if (plan.Kind == ValueKind.HashSet)
+                    var constructor = type.GetConstructor([comparer.PropertyType])!;
+                    var add = type.GetMethod("Add", type.GetGenericArguments())!;
+                    plan.Create = c => constructor.Invoke([c]);
+                    plan.GetComparer = comparer.GetValue;
+                    plan.Add = (set, item) => add.Invoke(set, [item]);
+                    plan.compile = () =>
                     {
+                        plan.Create = Constructor(type, comparer.PropertyType);
+                        var source = Expression.Parameter(typeof(object), "source");
+                        plan.GetComparer = Expression.Lambda<Func<object, object?>>(
+                            Expression.Convert(Expression.Property(Expression.Convert(source, type), comparer), typeof(object)),
+                            source).Compile();
+                        if (plan.Kind != ValueKind.HashSet) return;
                         var element = type.GetGenericArguments()[0];
                         var set = Expression.Parameter(typeof(object), "set");
                         var item = Expression.Parameter(typeof(object), "item");
                         plan.Add = Expression.Lambda<Action<object, object?>>(
-                            Expression.Call(Expression.Convert(set, type), type.GetMethod("Add")!, Expression.Convert(item, element)),
+                            Expression.Call(Expression.Convert(set, type), add, Expression.Convert(item, element)),
                             set, item).Compile();
-                    }
+                    };
                     return plan;
                 }
             }

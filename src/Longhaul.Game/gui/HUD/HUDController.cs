@@ -7,6 +7,14 @@ namespace Longhaul.Gui;
 public class HUDController : Controller
 {
     HUDView? HudView => GetView<HUDView>();
+
+    /// <summary>A driving screen may carry the HUD's root before its gauge is laid out; the missing half is skipped.</summary>
+    public override void Initialize()
+    {
+        model?.Initialize();
+        view?.Initialize();
+    }
+
     HUDModel? HudModel => GetModel<HUDModel>();
 
     /// <summary>The truck's signed speed in miles per hour; negative while reversing.</summary>

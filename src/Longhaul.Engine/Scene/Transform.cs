@@ -177,6 +177,9 @@ public class Transform : Component
     /// <summary>After the local position, rotation or scale was set; <paramref name="oldPosition"/> is the position before.</summary>
     internal virtual void OnLocalPlacementChanged(Vector3 oldPosition) { }
 
+    /// <summary>For transforms that place themselves lazily (rect transforms): write the placement before it is read.</summary>
+    internal virtual void BringPlacementUpToDate() { }
+
     /// <summary>After this transform moved to another parent or to another place among its siblings.</summary>
     internal virtual void OnHierarchyChanged() { }
 
@@ -392,6 +395,7 @@ public class Transform : Component
 
     private void EnsureWorld()
     {
+        BringPlacementUpToDate();
         if (!worldDirty) return;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
             * Matrix4x4.CreateTranslation(localPosition);

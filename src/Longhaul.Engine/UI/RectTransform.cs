@@ -136,12 +136,22 @@ public class RectTransform : Transform
 
     internal void EnsureUpToDate()
     {
-        if (!dirty) return;
-        var parentRt = Parent as global::Longhaul.Engine.UI.RectTransform;
-        parentRt?.EnsureUpToDate();
-        Recalculate(parentRt);
-        dirty = false;
+        if (!dirty || recalculating) return;
+        recalculating = true;
+        try
+        {
+            var parentRt = Parent as global::Longhaul.Engine.UI.RectTransform;
+            parentRt?.EnsureUpToDate();
+            Recalculate(parentRt);
+            dirty = false;
+        }
+        finally { recalculating = false; }
     }
+
+    private bool recalculating;
+
+    // A world position read straight after an anchor or size change sees the new placement, not last layout's.
+    internal override void BringPlacementUpToDate() => EnsureUpToDate();
 
     private void Recalculate(RectTransform? parentRt)
     {

@@ -122,3 +122,21 @@ public class RectLayoutTests
         Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
     }
 }
+
+public class RectPlacementReadTests
+{
+    [Fact]
+    public void A_world_position_read_right_after_an_anchor_change_sees_the_new_placement()
+    {
+        using var s = new UITestScene();
+        var box = s.Box("Box", s.Root, 100, 100, 50, 50);
+        s.Frame();
+        var before = box.RectTransform.Position;
+
+        box.RectTransform.AnchoredPosition += new Vector2(300, 0);
+
+        // One canvas unit is one pixel at the reference size, so the box moves 300 along X at once, no frame needed.
+        Assert.Equal(before.X + 300, box.RectTransform.Position.X, 3);
+        Assert.Equal(before.Y, box.RectTransform.Position.Y, 3);
+    }
+}

@@ -84,6 +84,23 @@ public sealed class TabAnimationTests : TabScreenFixture
     }
 
     [Fact]
+    public void A_self_animation_whose_end_state_never_comes_ends_after_the_time_out_of_real_time()
+    {
+        var (controller, _, _, _) = Build();
+        controller.closeAnimationFinishedStateName = "Nowhere";
+        var finished = 0;
+        controller.OnTabAnimationFinished += () => finished++;
+        // Real time, so a paused game does not stretch it.
+        Runtime.TimeScale = 0f;
+        controller.PlaySelfCloseAnimation();
+        Frame((int)(TabbedGUIAnimationController.DefaultAnimationTimeout * 60) - 5);
+        Assert.True(controller.IsAnimatingSelf);
+        Frame(10);
+        Assert.Equal((false, 1), (controller.IsAnimatingSelf, finished));
+        Assert.Contains(Warnings, w => w.Contains("Nowhere", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Disabling_clears_every_running_activity()
     {
         var (controller, _, _, _) = Build();

@@ -278,10 +278,33 @@ public sealed partial class SceneObject
 
     internal void NotifyParentChanged()
     {
-        var snapshot = components.ToArray();
-        foreach (var c in snapshot) c.InvokeParentChanged();
-        var children = transform.children.ToArray();
-        foreach (var child in children) child.owner.NotifyParentChanged();
+        // Snapshots from the pool: a handler may add components or move children, and a grid moves thousands of rows.
+        int count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++) snapshot[i].InvokeParentChanged();
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
+        }
+
+        int childCount = transform.children.Count;
+        if (childCount == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(childCount);
+        transform.children.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < childCount; i++) children[i].owner.NotifyParentChanged();
+        }
+        finally
+        {
+            Array.Clear(children, 0, childCount);
+            ArrayPool<Transform>.Shared.Return(children);
+        }
     }
 
     internal void SyncComponents()

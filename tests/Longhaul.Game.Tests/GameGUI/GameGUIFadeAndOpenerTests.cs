@@ -107,4 +107,28 @@ public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
         Assert.True(pause.OpenedThroughWorldLocation);
         Assert.True(pause.GarageActiveGameObjectState);
     }
+
+    [Fact]
+    public void The_driving_screen_carries_the_gauge_and_a_running_countdown_survives_the_pause_menu()
+    {
+        var hud = GameGUIController.Instance!.HUD!;
+        hud.UpdateHUDSpeed(41.6f);
+        var label = ((HUDView)hud.view!).SpeedLabel!.targetLabel!;
+        Assert.Equal("42", label.Value);
+
+        GameTimerGUIController.Instance!.StartTimer(90f, true);
+        Runtime.Step(60, 1f / 60f);
+        manager.OpenPauseGameGUIMainPanelTab();
+        Runtime.Step(40, 1f / 60f);
+        Assert.Null(GameTimerGUIController.Instance);
+        var kept = manager.LastKnownTimerTimeLeftValue;
+        Assert.InRange(kept, 88.5f, 89.1f);
+
+        manager.OpenGameGUI(true);
+        Runtime.Step(1, 1f / 60f);
+        var timer = GameTimerGUIController.Instance!;
+        Assert.True(timer.IsTimerActive);
+        Assert.Equal(90f, timer.TotalTime);
+        Assert.InRange(timer.TimeLeft, kept - 0.05f, kept);
+    }
 }

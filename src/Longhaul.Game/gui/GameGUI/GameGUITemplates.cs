@@ -77,7 +77,10 @@ public static class GameGUITemplates
         controller.hideGameGUICanvasGroups = [controlsGroup];
         var hud = controls.Add<HUDController>();
         hud.model = controls.Add<HUDModel>();
-        hud.view = controls.Add<HUDView>();
+        var hudView = controls.Add<HUDView>();
+        hud.view = hudView;
+        HUDSpeedGaugeTemplate.Build(hudView, controls);
+        HUDTimerTemplate.Build(controls);
         controller.hud = hud;
 
         var pause = Part("Pause Button", controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(-90, -44));

@@ -8,11 +8,15 @@ namespace Longhaul.Core;
 /// <summary>
 /// A development panel in the world: shows the clock with its day phase and the pause state. P or Escape opens
 /// the pause menu from the driving screen and closes it again; without the GUIs it pauses or unpauses the game
-/// with the smooth time-scale transition.
+/// with the smooth time-scale transition. G sets the truck rolling at 30 mph and T starts a 90-second countdown on
+/// the HUD, to watch the gauge and the countdown without a job or a mission.
 /// </summary>
 public sealed class WorldDebugPanel : PropertiesCache
 {
     public const string LabelName = "Clock Label";
+
+    const float DebugTruckSpeedMph = 30f;
+    const float DebugCountdownSeconds = 90f;
 
     public Text? label;
 
@@ -21,6 +25,8 @@ public sealed class WorldDebugPanel : PropertiesCache
     protected override void OnUpdate()
     {
         if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Escape)) TogglePauseMenu();
+        if (Input.GetKeyDown(KeyCode.G)) Longhaul.Trucks.TrucksManager.Instance?.SpawnedPlayerTruckController?.OverrideCurrentTruckSpeed(DebugTruckSpeedMph);
+        if (Input.GetKeyDown(KeyCode.T)) Longhaul.Gui.GameTimerGUIController.Instance?.StartTimer(DebugCountdownSeconds, true);
         if (label != null) label.Value = Describe();
     }
 

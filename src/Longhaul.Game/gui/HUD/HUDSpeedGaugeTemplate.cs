@@ -1,0 +1,126 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The speed gauge of the driving screen, bottom left: three limit arcs on one ring (the whole gauge in red, the
+/// tolerated part in orange, the lane's limit in white), the needle and the speed number with its unit.
+/// </summary>
+public static class HUDSpeedGaugeTemplate
+{
+    const float Size = 220f;
+    const int RingTexture = 128;
+
+    static readonly Color CriticalArc = new(0.85f, 0.12f, 0.1f, 0.9f);
+    static readonly Color TolerantArc = new(1f, 0.6f, 0.1f, 0.95f);
+    static readonly Color NormalArc = new(0.92f, 0.94f, 0.96f, 0.95f);
+    static readonly Color Face = new(0.08f, 0.09f, 0.12f, 0.72f);
+
+    public static void Build(HUDView view, RectTransform controls)
+    {
+        var gauge = GameGUITemplates.Part("Speed Gauge", controls).Place(new Vector2(0f, 0f), new Vector2(Size, Size), new Vector2(Size / 2f + 24f, Size / 2f + 24f));
+        var face = gauge.Add<Image>();
+        face.Sprite = Disc();
+        face.Color = Face;
+        face.RaycastTarget = false;
+
+        var ring = Ring();
+        view.criticalSpeedGaugeFillImage = Arc("Critical Arc", gauge, ring, CriticalArc);
+        view.tolerantSpeedGaugeFillImage = Arc("Tolerant Arc", gauge, ring, TolerantArc);
+        view.normalSpeedGaugeFillImage = Arc("Normal Arc", gauge, ring, NormalArc);
+
+        var needle = GameGUITemplates.Part("Needle", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size * 0.42f, 6f), Vector2.Zero, new Vector2(0f, 0.5f));
+        var needleImage = needle.Add<Image>();
+        needleImage.RaycastTarget = false;
+        needle.Rotation = Rotations.Euler(0f, 0f, view.currentSpeedGaugeInitialAngleRotation);
+        view.currentSpeedGauge = needle;
+        view.speedGaugeImages = [needleImage];
+
+        var number = GameGUITemplates.Part("Speed", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 56f), new Vector2(0f, -42f));
+        var text = number.Add<Text>();
+        text.FontSize = 44;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        var value = number.Add<UILocalizedValue>();
+        value.targetLabel = text;
+        value.localizationKey = "{0}";
+        view.speedLabel = value;
+
+        var unit = GameGUITemplates.Part("Unit", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 28f), new Vector2(0f, -80f));
+        var caption = GameGUITemplates.Caption(unit, "HUD_SPEED_UNIT", 20, NormalArc);
+        caption.RaycastTarget = false;
+    }
+
+    /// <summary>Filled from the gauge's zero on the left, clockwise, the way the needle turns.</summary>
+    static Image Arc(string name, RectTransform gauge, Sprite ring, Color color)
+    {
+        var image = GameGUITemplates.Part(name, gauge).Stretch().Add<Image>();
+        image.Sprite = ring;
+        image.Color = color;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillOrigin = 3;
+        image.FillClockwise = true;
+        image.FillAmount = 0f;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    static Sprite Ring() => Round(0.40f, 0.48f);
+
+    static Sprite Disc() => Round(0f, 0.5f);
+
+    static Sprite Round(float inner, float outer)
+    {
+        var texture = new Texture2D(RingTexture, RingTexture, TextureFormat.RGBA32, mipChain: false);
+        var pixels = new Color[RingTexture * RingTexture];
+        for (var y = 0; y < RingTexture; y++)
+            for (var x = 0; x < RingTexture; x++)
+            {
+                var d = Vector2.Distance(new Vector2((x + 0.5f) / RingTexture, (y + 0.5f) / RingTexture), new Vector2(0.5f, 0.5f));
+                pixels[y * RingTexture + x] = d >= inner && d <= outer ? Color.White : Color.Clear;
+            }
+        texture.SetPixels(pixels);
+        texture.Apply(false);
+        return Sprite.Create(texture);
+    }
+}
+
+/// <summary>The HUD countdown, top centre: the time left over a bar of time left against the total.</summary>
+public static class HUDTimerTemplate
+{
+    static readonly Color Panel = new(0.08f, 0.09f, 0.12f, 0.72f);
+    static readonly Color Bar = new(1f, 0.6f, 0.1f, 0.95f);
+
+    public static GameTimerGUIController Build(RectTransform controls)
+    {
+        var root = GameGUITemplates.Part("Countdown", controls).Stretch();
+        var controller = root.Add<GameTimerGUIController>();
+        var model = root.Add<GameTimerGUIModel>();
+        var view = root.Add<GameTimerGUIView>();
+        controller.model = model;
+        controller.view = view;
+
+        var panel = GameGUITemplates.Part("Countdown Panel", root).Place(new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -48f));
+        var panelImage = panel.Add<Image>();
+        panelImage.Color = Panel;
+        panelImage.RaycastTarget = false;
+        var fill = GameGUITemplates.Part("Countdown Bar", panel).Place(new Vector2(0.5f, 0f), new Vector2(400f, 6f), new Vector2(0f, 8f)).Add<Image>();
+        fill.Color = Bar;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var label = GameGUITemplates.Part("Countdown Label", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 40f), new Vector2(0f, 8f)).Add<LocalizedUIText>();
+        label.FontSize = 26;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        label.Configure("HUD_TIMER_TIME_LEFT", "");
+        view.timerLabel = label;
+        view.timerRatioFillImage = fill;
+        view.timerActiveObjects = [panel.SceneObject];
+        return controller;
+    }
+}

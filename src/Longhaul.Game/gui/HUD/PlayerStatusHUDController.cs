@@ -1,0 +1,41 @@
+using Longhaul.Core;
+using Longhaul.Engine.UI;
+using Longhaul.Progression;
+
+namespace Longhaul.Gui;
+
+/// <summary>The player's level and fatigue, read every frame.</summary>
+public class PlayerStatusHUDController : PropertiesCache
+{
+    public UIAnimatedElement? staminaGaugeAnimation;
+    public UIWarningLight? staminaWarningLight;
+    public LocalizedUIText? currentLevelLabel;
+    public LocalizedUIText? currentStaminaLabel;
+    public float staminaGaugeWarningThreshold = 0.2f;
+
+    protected override void OnUpdate() => UpdateHUD();
+
+    /// <summary>The fatigue shown: 100 minus the whole percent of energy, halves to the even neighbour.</summary>
+    public static int FatiguePercentage(float energy) => 100 - (int)Math.Round(energy * 100.0, MidpointRounding.ToEven);
+
+    public void UpdateHUD()
+    {
+        var exhaustion = PlayerExhaustionController.Instance;
+        if (exhaustion != null)
+        {
+            var energy = exhaustion.CurrentPlayerEnergyLevel;
+            if (staminaWarningLight != null && staminaWarningLight.SceneObject.ActiveInHierarchy) staminaWarningLight.SetValue(energy);
+            if (staminaGaugeAnimation != null)
+            {
+                var warn = energy < staminaGaugeWarningThreshold;
+                staminaGaugeAnimation.SceneObject.SetActiveOptimized(warn);
+                staminaGaugeAnimation.SetAnimationState(warn);
+            }
+            if (currentStaminaLabel != null && currentStaminaLabel.SceneObject.ActiveInHierarchy)
+                currentStaminaLabel.UpdateWithParameters(FatiguePercentage(energy));
+        }
+        var player = PlayerManager.Instance;
+        if (player != null && currentLevelLabel != null && currentLevelLabel.SceneObject.ActiveInHierarchy)
+            currentLevelLabel.UpdateWithParameters(player.Data.Level);
+    }
+}

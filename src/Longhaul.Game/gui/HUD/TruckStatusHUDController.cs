@@ -1,0 +1,90 @@
+using Longhaul.Core;
+using Longhaul.Engine.UI;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The truck's fuel gauge, integrity warning and per-part damage percentages, read every frame from the spawned
+/// truck. Labels on hidden branches are skipped and a damage label is written only when its percentage changes.
+/// </summary>
+public class TruckStatusHUDController : PropertiesCache
+{
+    [Serializable]
+    public sealed class DestructableComponentPresentationData
+    {
+        public PartType componentType;
+        public LocalizedUIText? damageLabel;
+        /// <summary>The percentage last written; 0 at first, so an undamaged truck leaves the label's own text.</summary>
+        public int cachedLastIntegrity;
+    }
+
+    static readonly PartType[] IntegrityParts = [PartType.BODY, PartType.CHASSIS, PartType.ENGINE, PartType.WHEELS];
+    static readonly PartType[] DamageOrder = [PartType.TRANSMISSION, PartType.CHASSIS, PartType.ENGINE, PartType.WHEELS, PartType.BODY];
+
+    public Image? fuelGaugeFillImage;
+    public UIAnimatedElement? fuelGaugeAnimation;
+    public UIAnimatedElement? truckIntegrityGaugeAnimation;
+    public UIWarningLight? fuelWarningLight;
+    public UIWarningLight? truckIntegrityWarningLight;
+    public DestructableComponentPresentationData[] destructableComponentsPresentationCollection = [];
+    public float fuelGaugeWarningThreshold = 0.2f;
+    public float truckIntegirtyGaugeWarningThreshold = 0.2f;
+
+    public FillImageWrapper? FuelGaugeFillImageWrapper { get; private set; }
+
+    protected override void OnCreate() => FuelGaugeFillImageWrapper = new FillImageWrapper(fuelGaugeFillImage);
+
+    protected override void OnUpdate()
+    {
+        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        if (truck == null) return;
+        var tank = truck.FuelTank;
+        if (tank != null) ShowFuel(tank.CurrentFuelRatio);
+        var damage = truck.DamageController;
+        if (damage == null) return;
+        ShowIntegrity(MeanIntegrity(damage));
+        UpdateDamageLabels(damage);
+    }
+
+    public static float MeanIntegrity(TruckDamageController damage)
+    {
+        var sum = 0f;
+        foreach (var part in IntegrityParts) sum += damage.GetComponentIntegrity(part);
+        return sum / IntegrityParts.Length;
+    }
+
+    /// <summary>Whole percent of damage, halves to the even neighbour: 0.125 integrity shows 88.</summary>
+    public static int DamagePercentage(float integrity) => (int)Math.Round(100.0 - integrity * 100.0, MidpointRounding.ToEven);
+
+    void ShowFuel(float ratio)
+    {
+        FuelGaugeFillImageWrapper?.UpdateFillAmount(ratio);
+        if (fuelWarningLight != null && fuelWarningLight.SceneObject.ActiveInHierarchy) fuelWarningLight.SetValue(ratio);
+        if (fuelGaugeAnimation != null && fuelGaugeAnimation.SceneObject.ActiveInHierarchy)
+            fuelGaugeAnimation.SetAnimationState(ratio < fuelGaugeWarningThreshold);
+    }
+
+    void ShowIntegrity(float mean)
+    {
+        if (truckIntegrityWarningLight != null) truckIntegrityWarningLight.SetValue(mean);
+        if (truckIntegrityGaugeAnimation != null) truckIntegrityGaugeAnimation.SetAnimationState(mean < truckIntegirtyGaugeWarningThreshold);
+    }
+
+    public void UpdateDamageLabels(TruckDamageController damage)
+    {
+        foreach (var part in DamageOrder)
+        {
+            var percentage = DamagePercentage(damage.GetComponentIntegrity(part));
+            foreach (var record in destructableComponentsPresentationCollection)
+            {
+                if (record.componentType != part || record.damageLabel == null || !record.damageLabel.SceneObject.ActiveInHierarchy) continue;
+                if (record.cachedLastIntegrity == percentage) continue;
+                record.cachedLastIntegrity = percentage;
+                record.damageLabel.UpdateWithParameters(percentage);
+            }
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using Longhaul.Progression;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// A balance as text: the currency's price, or from the threshold on a short form with a thousands, millions or
+/// billions key ("250k"). The text is remade only when the balance changes; there is no counting animation.
+/// </summary>
+public abstract class PlayerCurrencyValue : GUITextValue
+{
+    public bool useUnitPrefix;
+    /// <summary>The short form starts where the balance in a unit reaches this many whole units.</summary>
+    public int convertToPrefixTreshold = 100;
+    public string thousandUnitPrefixKey = "{0}k";
+    public string millionUnitPrefixKey = "{0}kk";
+    public string billionUnitPrefixKey = "{0}kkk";
+
+    bool produced;
+    double producedFor;
+    string producedText = "";
+
+    public float ThousandValue => 1e3f;
+    public float MillionValue => 1e6f;
+    public float BillionValue => 1e9f;
+
+    protected abstract VirtualCurrencyManager.VirtualCurrencyType CurrencyType { get; }
+
+    protected abstract long Balance { get; }
+
+    public override double DoubleValue => Balance;
+
+    public long GetValueAsThousands => (long)(DoubleValue / 1e3);
+    public long GetValueAsMillions => (long)(DoubleValue / 1e6);
+    public long GetValueAsBillions => (long)(DoubleValue / 1e9);
+
+    public override string StringValue => GetStringValue(DoubleValue);
+
+    public override string GetStringValue(double value)
+    {
+        if (produced && value == producedFor) return producedText;
+        producedFor = value;
+        producedText = Format(value);
+        produced = true;
+        LastReturnedDoubleValue = value;
+        LastReturnedStringValue = producedText;
+        return producedText;
+    }
+
+    string Format(double value)
+    {
+        if (useUnitPrefix)
+        {
+            if ((long)(value / 1e9) >= convertToPrefixTreshold) return Prefixed(billionUnitPrefixKey, value, 1e9);
+            if ((long)(value / 1e6) >= convertToPrefixTreshold) return Prefixed(millionUnitPrefixKey, value, 1e6);
+            if ((long)(value / 1e3) >= convertToPrefixTreshold) return Prefixed(thousandUnitPrefixKey, value, 1e3);
+        }
+        return VirtualCurrencyTransactionManager.GetFormattedPrice(CurrencyType, (long)value);
+    }
+
+    static string Prefixed(string key, double value, double divisor)
+    {
+        var units = (long)(value / divisor);
+        return LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, units) : TextFormat.SafeFormat(key, units);
+    }
+}
+
+public class PlayerSoftCurrencyValue : PlayerCurrencyValue
+{
+    protected override VirtualCurrencyManager.VirtualCurrencyType CurrencyType => VirtualCurrencyManager.VirtualCurrencyType.MONEY;
+    protected override long Balance => VirtualCurrencyManager.Instance == null ? 0 : VirtualCurrencyManager.Instance.Money;
+}
+
+public class PlayerHardCurrencyValue : PlayerCurrencyValue
+{
+    protected override VirtualCurrencyManager.VirtualCurrencyType CurrencyType => VirtualCurrencyManager.VirtualCurrencyType.HARD_CURRENCY;
+    protected override long Balance => VirtualCurrencyManager.Instance == null ? 0 : VirtualCurrencyManager.Instance.HardCurrency;
+}

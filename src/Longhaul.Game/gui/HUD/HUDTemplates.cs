@@ -19,7 +19,7 @@ public static class HUDTemplates
         var truckPanel = GameGUITemplates.Part("Truck Status", controls).Place(new Vector2(0f, 0f), new Vector2(320, 170), new Vector2(180, 105));
         truckPanel.Add<Image>().Color = Band;
         var truck = truckPanel.Add<TruckStatusHUDController>();
-        Label(truckPanel, "HUD_FUEL", new Vector2(-95, 60));
+        Label(truckPanel, "HUD_FUEL", new Vector2(0, 60));
         var back = GameGUITemplates.Part("Fuel Gauge", truckPanel).Place(new Vector2(0.5f, 0.5f), new Vector2(170, 20), new Vector2(60, 60));
         back.Add<Image>().Color = GaugeBack;
         var fill = GameGUITemplates.Part("Fuel Fill", back).Stretch().Add<Image>();
@@ -34,7 +34,7 @@ public static class HUDTemplates
             Damage(truckPanel, PartType.BODY, "HUD_DAMAGE_BODY", new Vector2(0, -50)),
         ];
 
-        var playerPanel = GameGUITemplates.Part("Player Status", controls).Place(new Vector2(0f, 1f), new Vector2(320, 130), new Vector2(180, -85));
+        var playerPanel = GameGUITemplates.Part("Player Status", controls).Place(new Vector2(0f, 1f), new Vector2(320, 130), new Vector2(180, -190));
         playerPanel.Add<Image>().Color = Band;
         var player = playerPanel.Add<PlayerStatusHUDController>();
         player.currentLevelLabel = Label(playerPanel, "HUD_PLAYER_LEVEL", new Vector2(0, 40), "1");
@@ -44,6 +44,8 @@ public static class HUDTemplates
         Style(moneyText);
         var value = money.Add<PlayerSoftCurrencyValue>();
         value.targetText = moneyText;
+        // The balance comes formatted already; the label's format is plain, not a table key.
+        value.useLocalizedKey = false;
         value.useUnitPrefix = true;
         value.thousandUnitPrefixKey = "HUD_THOUSANDS";
         value.millionUnitPrefixKey = "HUD_MILLIONS";

@@ -356,27 +356,9 @@ public static class MenuGridScene
 
         void Press(bool down) => devices.SetMouseButton(MouseButton.Left, down);
 
-        /// <summary>The open drop-down's list is the last child of the canvas; its rows follow in option order.</summary>
-        static Vector2 OptionCentre(Dropdown dropdown, int option)
-        {
-            var canvas = dropdown.Transform.Root;
-            for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            {
-                var child = canvas.GetChild(i);
-                if (child.Name != "Dropdown List" || option >= child.ChildCount) continue;
-                Canvas.ForceUpdateCanvases();
-                var screen = ((RectTransform)child.GetChild(option)).ScreenRect.Center;
-                return screen / ((RectTransform)canvas).SceneObject.GetComponent<Canvas>()!.ScaleFactor;
-            }
-            return new Vector2(1200, 60);
-        }
+        static Vector2 OptionCentre(Dropdown dropdown, int option) => ScriptedPointer.DropdownOptionCentre(dropdown.Transform.Root, option);
 
-        void MoveTo(Vector2 canvasPoint)
-        {
-            // The canvas is as large as the window; the window counts its pixels from the top.
-            var scale = devices.ScreenHeight / CanvasSize.Y;
-            devices.MousePosition = new Vector2(canvasPoint.X * scale, devices.ScreenHeight - canvasPoint.Y * scale);
-        }
+        void MoveTo(Vector2 canvasPoint) => devices.MoveToCanvasPoint(CanvasSize, canvasPoint);
     }
 }
 

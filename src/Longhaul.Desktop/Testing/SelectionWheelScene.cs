@@ -298,11 +298,6 @@ public static class SelectionWheelScene
             phaseFrame = 0;
         }
 
-        void MoveTo(Vector2 canvasPoint)
-        {
-            // The canvas is as large as the window; the window counts its pixels from the top.
-            var scale = devices.ScreenHeight / CanvasSize.Y;
-            devices.MousePosition = new Vector2(canvasPoint.X * scale, devices.ScreenHeight - canvasPoint.Y * scale);
-        }
+        void MoveTo(Vector2 canvasPoint) => devices.MoveToCanvasPoint(CanvasSize, canvasPoint);
     }
 }

@@ -106,6 +106,26 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         Assert.False(pause.BackButtonState);
     }
 
+    [Theory]
+    [InlineData(0.49f, false)]
+    [InlineData(0.6f, true)]
+    public void A_press_held_on_the_driving_screens_free_area_opens_its_context_panel(float held, bool opens)
+    {
+        var hub = new SceneObject("gestures").AddComponent<Longhaul.CameraInput.TouchGesturesActions>();
+        var activator = GameGUIController.Instance!.GameGUIContextActivator!;
+        activator.AttachToEvents();
+        hub.NotifyPress(new Longhaul.CameraInput.PressGestureEvent
+        {
+            BeginPosition = new System.Numerics.Vector2(300, 300),
+            EndPosition = new System.Numerics.Vector2(300, 300),
+            BeginRealtime = 1f,
+            CurrentRealtime = 1f + held,
+            GestureBeginUIPanel = activator,
+            GestureEndUIPanel = activator,
+        });
+        Assert.Equal(opens, activator.targetExpansionPanel!.IsDisplayed);
+    }
+
     [Fact]
     public void Photo_mode_hides_once_and_destroying_the_driving_screen_in_it_clears_the_flag_and_unpauses()
     {

@@ -16,7 +16,7 @@ public static class HUDTemplates
 
     public static void BuildStatusPanels(RectTransform controls)
     {
-        var truckPanel = GameGUITemplates.Part("Truck Status", controls).Place(new Vector2(0f, 0f), new Vector2(320, 170), new Vector2(180, 105));
+        var truckPanel = GameGUITemplates.Part("Truck Status", controls).Place(new Vector2(1f, 0f), new Vector2(320, 170), new Vector2(-180, 105));
         truckPanel.Add<Image>().Color = Band;
         var truck = truckPanel.Add<TruckStatusHUDController>();
         Label(truckPanel, "HUD_FUEL", new Vector2(0, 60));

@@ -1,3 +1,4 @@
+using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Localization;

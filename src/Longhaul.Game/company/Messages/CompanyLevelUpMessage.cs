@@ -4,9 +4,5 @@ namespace Longhaul.Company;
 
 public sealed class CompanyLevelUpMessage : BaseMessage
 {
-    protected override void SetCurrentLifetime(BaseMessageData data)
-    {
-        base.SetCurrentLifetime(data);
-        if (Lifetime <= 0f) SetLifetime(MessageSettings.Instance.DefaultCompanyLevelUpMessageLifetime);
-    }
+    protected override float DefaultLifetime => MessageSettings.Instance.DefaultCompanyLevelUpMessageLifetime;
 }

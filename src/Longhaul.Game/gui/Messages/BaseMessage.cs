@@ -62,9 +62,12 @@ public abstract class BaseMessage : PropertiesCache
         SourceMessageData = data.GetCopy();
     }
 
-    protected virtual void SetCurrentLifetime(BaseMessageData data) => Lifetime = data.Lifetime;
+    /// <summary>A record without a lifetime of its own stays for its kind's default from the message settings.</summary>
+    void SetCurrentLifetime(BaseMessageData data) =>
+        Lifetime = data.Lifetime > 0f ? data.Lifetime : DefaultLifetime;
 
-    protected void SetLifetime(float lifetime) => Lifetime = lifetime;
+    /// <summary>How long a message of this kind stays when its record gives no lifetime; 0 keeps it until closed.</summary>
+    protected virtual float DefaultLifetime => 0f;
 
     /// <summary>Called by the message screen once per frame for each message it shows.</summary>
     public void UpdateLifetime()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
+using Longhaul.Company;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Color = Longhaul.Engine.Color;

@@ -4,11 +4,7 @@ namespace Longhaul.Jobs;
 
 public sealed class CargoJobRewardMessage : BaseMessage
 {
-    protected override void SetCurrentLifetime(BaseMessageData data)
-    {
-        base.SetCurrentLifetime(data);
-        if (Lifetime <= 0f) SetLifetime(MessageSettings.Instance.DefaultCargoJobRewardMessageLifetime);
-    }
+    protected override float DefaultLifetime => MessageSettings.Instance.DefaultCargoJobRewardMessageLifetime;
 }
 
 /// <summary>The record of a cargo-job reward banner; it always reports its own kind.</summary>

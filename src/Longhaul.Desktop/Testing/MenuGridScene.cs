@@ -173,22 +173,7 @@ public static class MenuGridScene
 
     static CargoGrid BuildList(RectTransform root)
     {
-        var viewport = UIObjects.Create("List", root);
-        viewport.SceneObject.SetActive(false);
-        viewport.Place(Vector2.Zero, List.Size, List.Position, Vector2.Zero);
-        viewport.Add<Image>().Color = new Color(0.1f, 0.11f, 0.14f);
-        viewport.Add<Mask>();
-        var content = UIObjects.Create("Rows", viewport);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.Add<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(6, 6, 6, 6);
-        layout.Spacing = 4;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandHeight = false;
-        content.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var (viewport, content) = TestSceneParts.MaskedRowList(root, List.Size, List.Position);
         var scroll = viewport.Add<ScrollRect>();
         scroll.Content = content;
         scroll.Viewport = viewport;

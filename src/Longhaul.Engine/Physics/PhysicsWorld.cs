@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
         J = new World();
         Array.Fill(layerCollisions, uint.MaxValue);
         J.BroadPhaseFilter = new LayerFilter(this);
-        J.NarrowPhaseFilter = new ContactFilter(this, J.NarrowPhaseFilter);
+        J.NarrowPhaseFilter = new ContactFilter(J.NarrowPhaseFilter);
         J.Gravity = new JVector(0, -9.81f, 0);
         defaultQuery = new QueryContext(this);
     }
@@ -205,7 +205,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Triggers take part in collision detection but never in the response: their overlaps are noted here and
     /// the contact dropped. Other contacts go on to the mesh-edge filter.
     /// </summary>
-    private sealed class ContactFilter(PhysicsWorld world, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    private sealed class ContactFilter(INarrowPhaseFilter? inner) : INarrowPhaseFilter
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
             ref JVector normal, ref float penetration)

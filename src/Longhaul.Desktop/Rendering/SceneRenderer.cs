@@ -349,8 +349,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Opaque: by queue, shared state, winding, mesh and sub-mesh, so batches are runs; near to far inside a batch,
     // so hidden pixels fail the depth test before they are shaded.
     private static ulong OpaqueKey(in DrawItem d) =>
-        (ulong)Math.Clamp(d.Queue, 0, 0xFFFF) << 48 | (ulong)(d.State & 0xFFFF) << 32 | (d.Mirrored ? 1UL << 31 : 0)
-        | (ulong)(d.MeshId & 0x7FFFFF) << 8 | (ulong)(d.SubMesh & 0xFF);
+        (ulong)(uint)Math.Clamp(d.Queue, 0, 0xFFFF) << 48 | (ulong)(uint)(d.State & 0xFFFF) << 32 | (d.Mirrored ? 1UL << 31 : 0)
+        | (ulong)(uint)(d.MeshId & 0x7FFFFF) << 8 | (ulong)(uint)(d.SubMesh & 0xFF);
 
     // Transparent: by queue and sorting order, then far to near.
     private static ulong TransparentKey(in DrawItem d) =>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Longhaul.Engine;
 
 /// <summary>
@@ -6,6 +7,6 @@ namespace Longhaul.Engine;
 /// </summary>
 public static class SceneReferences
 {
-    public static bool IsAlive(this SceneObject? obj) => obj is not null && !obj.destroyed;
-    public static bool IsAlive(this Component? component) => component is not null && !component.destroyed;
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? obj) => obj is not null && !obj.destroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Component? component) => component is not null && !component.destroyed;
 }

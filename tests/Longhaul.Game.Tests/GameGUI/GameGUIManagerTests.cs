@@ -80,6 +80,24 @@ public sealed class GameGUIManagerTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_fast_open_waits_behind_the_still_picture_until_the_sectors_around_the_truck_are_loaded()
+    {
+        var loader = new SceneObject("loader").AddComponent<Longhaul.World.SectorGenericRegionLoader>();
+        loader.loadingTime = 1f;
+        loader.SetLayersToLoad(new Longhaul.World.WorldTerritoriesSettings.WorldTerritoryLayerMask { value = 1 });
+
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        Assert.True(loader.LoadOnlyTruckInSectors);
+        Assert.False(loader.Loaded);
+        Assert.Null(PauseGameGUIController.Instance);
+
+        Step(25);
+        Assert.True(loader.Loaded);
+        Assert.NotNull(PauseGameGUIController.Instance);
+    }
+
+    [Fact]
     public void A_tab_opener_runs_its_action_in_the_same_frame_when_the_pause_menu_is_open_already()
     {
         manager.OpenPauseGameGUI(true, false);

@@ -42,7 +42,7 @@ public static partial class EngineExtensionMethods
     /// Count, then each record's own bytes. Null entries have no bytes to write: they are left out of both the
     /// count and the records, so the reader still finds exactly as many records as the count says.
     /// </summary>
-    public static void WriteSaveList<T>(this BinaryWriter writer, List<T>? list) where T : ISave
+    public static void WriteSaveList<T>(this BinaryWriter writer, List<T>? list) where T : ISave?
     {
         int count = 0;
         if (list != null)

@@ -105,7 +105,7 @@ public static partial class EngineExtensionMethods
     }
 
     /// <summary>Removes null and destroyed references, keeping the order of the rest.</summary>
-    public static void RemoveNullElements<T>(this List<T>? list) where T : class
+    public static void RemoveNullElements<T>(this List<T>? list) where T : class?
         => list?.RemoveAll(IsAbsent);
 
     /// <summary>

@@ -307,19 +307,14 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
         group.Alpha = 0f;
         if (ScreenFadeController.Instance != null)
             ScreenFadeController.Instance.FadeInFromScreenshot(ScreenFadeController.ConditionType.PAUSE_GAME_GUI_SPAWNED, 0);
+        // The menu waits behind the still picture until the sectors around the truck are in.
         var loader = SectorGenericRegionLoader.Instance;
-        if (loader == null)
+        if (loader != null)
         {
-            LoadPauseGameGUI(false);
-            yield break;
+            loader.SetLoadOnlyTruckInSectors(true);
+            while (loader != null && !loader.Loaded) yield return null;
         }
-        loader.SetLoadOnlyTruckInSectors(true);
-        while (true)
-        {
-            LoadPauseGameGUI(false);
-            if (loader == null || loader.Loaded) yield break;
-            yield return null;
-        }
+        LoadPauseGameGUI(false);
     }
 
     float FadeStep() => MathF.Min(Time.UnscaledDeltaTime / gameGUIFadeTime, MaxFadeStepPerFrame);

@@ -11,7 +11,9 @@ namespace Longhaul.Engine;
 /// components inside the copied hierarchy are remapped to their copies, references outside are kept; arrays,
 /// lists, dictionaries and hash sets are copied (their elements treated the same way); instances of
 /// <c>[Serializable]</c> classes are copied deeply, keeping shared instances shared; delegates are not copied
-/// (run-time subscriptions belong to the original); other objects (assets, settings, meshes) are shared.
+/// (run-time subscriptions belong to the original), except the wired listeners of widget events
+/// (<see cref="IListenerList"/>), which follow their targets into the copy; other objects (assets, settings,
+/// meshes) are shared.
 /// </summary>
 /// <remarks>
 /// Menus spawn hundreds of copies per rebuild, so everything that depends only on a type (which fields need work,
@@ -120,6 +122,20 @@ internal sealed class ObjectCopier
         }
     }
 
+    /// <summary>A listener bound to an object of the copied hierarchy calls that object's copy; any other stays as it is.</summary>
+    private Delegate RebindToCopy(Delegate listener)
+    {
+        var calls = listener.GetInvocationList();
+        if (calls.Length > 1)
+        {
+            var combined = (Delegate?)null;
+            foreach (var call in calls) combined = Delegate.Combine(combined, RebindToCopy(call));
+            return combined!;
+        }
+        if (listener.Target is not { } target || !map.TryGetValue(target, out var copy)) return listener;
+        return Delegate.CreateDelegate(listener.GetType(), copy, listener.Method);
+    }
+
     private object? CopyValue(object? value)
     {
         switch (value)
@@ -131,6 +147,13 @@ internal sealed class ObjectCopier
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Delegate:
                 return null;
+            case IListenerList listeners:
+            {
+                if (map.TryGetValue(value, out var copied)) return copied;
+                var copy = listeners.CopyRebound(RebindToCopy);
+                map[value] = copy;
+                return copy;
+            }
         }
 
         var how = ValuePlan.For(value.GetType());

@@ -1,9 +1,16 @@
 namespace Longhaul.Engine.UI;
 
 /// <summary>A list of callbacks a widget raises (a click, a new value). A listener that throws is logged and the rest still run.</summary>
-public class UIEvent
+public class UIEvent : IListenerList
 {
     private readonly List<Action> listeners = new();
+
+    object IListenerList.CopyRebound(Func<Delegate, Delegate> rebind)
+    {
+        var copy = new UIEvent();
+        foreach (var listener in listeners) copy.listeners.Add((Action)rebind(listener));
+        return copy;
+    }
 
     public int ListenerCount => listeners.Count;
     public void AddListener(Action listener) { if (listener is not null) listeners.Add(listener); }
@@ -20,9 +27,16 @@ public class UIEvent
     }
 }
 
-public class UIEvent<T>
+public class UIEvent<T> : IListenerList
 {
     private readonly List<Action<T>> listeners = new();
+
+    object IListenerList.CopyRebound(Func<Delegate, Delegate> rebind)
+    {
+        var copy = new UIEvent<T>();
+        foreach (var listener in listeners) copy.listeners.Add((Action<T>)rebind(listener));
+        return copy;
+    }
 
     public int ListenerCount => listeners.Count;
     public void AddListener(Action<T> listener) { if (listener is not null) listeners.Add(listener); }

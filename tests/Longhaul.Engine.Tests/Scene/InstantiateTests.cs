@@ -169,4 +169,43 @@ public class InstantiateTests : IDisposable
         Assert.Equal(new Vector3(0, 5, 0), placed.Transform.Position);
         Assert.Equal(3, parent.ChildCount);
     }
+
+    public sealed class Counter : Behaviour
+    {
+        public int Clicks;
+        public int Values;
+        public Longhaul.Engine.UI.UIEvent Click = new();
+        public Longhaul.Engine.UI.UIEvent<int> Changed = new();
+        public void Count() => Clicks++;
+        public void CountValue(int value) => Values += value;
+    }
+
+    [Fact]
+    public void Wired_widget_listeners_follow_their_targets_into_each_copy()
+    {
+        var template = SceneObject.CreateTemplate("button");
+        var counter = template.AddComponent<Counter>();
+        var outside = new SceneObject("outside").AddComponent<Counter>();
+        counter.Click.AddListener(counter.Count);
+        counter.Click.AddListener(outside.Count);
+        counter.Changed.AddListener(counter.CountValue);
+
+        var first = SceneObject.Instantiate(template).GetComponent<Counter>()!;
+        var second = SceneObject.Instantiate(template).GetComponent<Counter>()!;
+        var extra = 0;
+        first.Click.AddListener(() => extra++);
+
+        first.Click.Invoke();
+        first.Changed.Invoke(5);
+        Assert.Equal((1, 5), (first.Clicks, first.Values));
+        Assert.Equal((0, 0), (second.Clicks, second.Values));
+        Assert.Equal((0, 0), (counter.Clicks, counter.Values));
+        Assert.Equal(1, outside.Clicks);
+        Assert.Equal(1, extra);
+
+        // A listener added to one copy at run time reaches neither the template nor the other copies.
+        second.Click.Invoke();
+        Assert.Equal((1, 1, 2, 1), (first.Clicks, second.Clicks, outside.Clicks, extra));
+        Assert.Equal(2, counter.Click.ListenerCount);
+    }
 }

@@ -160,4 +160,27 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         Assert.False(FlagsManager.Instance.IsGameGUIPhotomode.CurrentValue);
         Assert.False(GameMaster.Instance.IsGamePaused);
     }
+
+    [Fact]
+    public void In_photo_mode_a_tap_reveals_the_button_that_brings_the_controls_back()
+    {
+        var hub = new SceneObject("gestures").AddComponent<Longhaul.CameraInput.TouchGesturesActions>();
+        var gui = GameGUIController.Instance!;
+        var reveal = gui.SceneObject.GetComponentInChildren<ActivateCanvasGroupByClick>()!;
+        reveal.Enabled = false;
+        reveal.Enabled = true;
+        gui.EnterPhotomode();
+        Step(40);
+        Assert.Equal(0f, reveal.TargetCanvasGroup!.Alpha);
+
+        hub.NotifySingleClick(new Longhaul.CameraInput.ClickGestureEvent());
+        Step(40);
+        Assert.Equal(1f, reveal.TargetCanvasGroup.Alpha);
+        Assert.True(reveal.TargetCanvasGroup.Interactable);
+
+        reveal.GetComponent<Longhaul.Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.False(gui.IsHidden);
+        Assert.False(FlagsManager.Instance!.IsGameGUIPhotomode.CurrentValue);
+        Assert.False(GameMaster.Instance!.IsGamePaused);
+    }
 }

@@ -8,8 +8,8 @@ using EngineInput = Longhaul.Engine.Input.Input;
 namespace Longhaul.CameraInput;
 
 /// <summary>
-/// The touch gestures of the screens and cameras. So far it recognises the held press: every frame while the
-/// pointer is held it raises a press with where and when it began and where it is now. Its saved state arrives
+/// The touch gestures of the screens and cameras. So far it recognises the held press (every frame while the
+/// pointer is held it raises a press with where and when it began and where it is now) and the single tap. Its saved state arrives
 /// with its own feature; it takes part in the save sets already.
 /// </summary>
 public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManager>, IManager
@@ -42,6 +42,7 @@ public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManag
         if (press == null) return;
         if (!EngineInput.GetMouseButton(0))
         {
+            ReportSingleClick(press, position);
             press = null;
             return;
         }
@@ -49,5 +50,19 @@ public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManag
         press.DeltaPosition = position - press.BeginPosition;
         press.CurrentRealtime = Time.UnscaledTime;
         if (TouchGesturesActions.Instance != null) TouchGesturesActions.Instance.NotifyPress(press);
+    }
+
+    /// <summary>Every touch that went down and came up is a tap, however long or far it went.</summary>
+    static void ReportSingleClick(PressGestureEvent press, Vector2 releasePosition)
+    {
+        var hub = TouchGesturesActions.Instance;
+        if (hub == null) return;
+        hub.NotifySingleClick(new ClickGestureEvent
+        {
+            BeginPosition = press.BeginPosition,
+            EndPosition = releasePosition,
+            GestureBeginUIPanel = press.GestureBeginUIPanel,
+            GestureEndUIPanel = UIEventSystem.Instance == null ? null : UIEventSystem.Instance.GetUIPanelByPosition(releasePosition),
+        });
     }
 }

@@ -92,6 +92,7 @@ public static class GameGUITemplates
         Caption(pause, "GAMEGUI_PAUSE_BUTTON", 24, DarkText);
 
         HUDTemplates.BuildStatusPanels(controls);
+        view.showAllControlsGameObject = BuildShowControlsPanel(root.Transform, controller);
 
         activator.targetExpansionPanel = BuildContextPanel(root.Transform);
         activator.targetRectTransform = (RectTransform)root.Transform;
@@ -124,6 +125,22 @@ public static class GameGUITemplates
         button.TargetGraphic = image;
         button.OnClick.AddListener(action);
         Caption(rect, key, 22, DarkText);
+    }
+
+    /// <summary>In photo mode a tap anywhere brings up, for a few seconds, the button that shows the controls again.</summary>
+    static ActivateCanvasGroupByClick BuildShowControlsPanel(Transform parent, GameGUIController controller)
+    {
+        var rect = Part("Show Controls", parent).Place(new Vector2(0.5f, 0f), new Vector2(280, 60), new Vector2(0, 60));
+        var group = rect.Add<CanvasGroup>();
+        var image = rect.Add<Image>();
+        image.Color = Accent;
+        var button = rect.Add<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(controller.ExitPhotmode);
+        Caption(rect, "GAMEGUI_SHOW_CONTROLS", 24, DarkText);
+        var reveal = rect.Add<ActivateCanvasGroupByClick>();
+        reveal.TargetCanvasGroup = group;
+        return reveal;
     }
 
     public static SceneObject BuildPauseGameGUI()

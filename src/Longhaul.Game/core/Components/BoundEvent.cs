@@ -6,12 +6,20 @@ namespace Longhaul.Core;
 /// A list of callbacks that a template's builder binds to a scene component (what a level designer would wire
 /// in the editor), invoked in the order they were added. A failing callback is logged and the rest still run,
 /// so one broken binding cannot silence the others.
-/// Copies made from a template start without callbacks: bindings belong to the objects they were made for.
+/// Each copy of a template gets its own list, with callbacks bound to the template's objects calling their copies.
 /// </summary>
 [Serializable]
-public sealed class BoundEvent
+public sealed class BoundEvent : IListenerList
 {
     List<Action?> callbacks = new();
+
+    object IListenerList.CopyRebound(Func<Delegate, Delegate> rebind)
+    {
+        var copy = new BoundEvent();
+        foreach (var callback in callbacks)
+            if (callback is not null) copy.callbacks.Add((Action)rebind(callback));
+        return copy;
+    }
 
     public int CallbackCount => callbacks.Count(c => c is not null);
 

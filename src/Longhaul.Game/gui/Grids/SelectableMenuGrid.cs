@@ -275,9 +275,16 @@ public class SelectableMenuGrid : BaseMenuGrid
 
     /// <summary>The editor-bound event that carries the new selected index.</summary>
     [Serializable]
-    public sealed class SelectionChangedEvent
+    public sealed class SelectionChangedEvent : IListenerList
     {
         readonly List<Action<int>> callbacks = new();
+
+        object IListenerList.CopyRebound(Func<Delegate, Delegate> rebind)
+        {
+            var copy = new SelectionChangedEvent();
+            foreach (var callback in callbacks) copy.callbacks.Add((Action<int>)rebind(callback));
+            return copy;
+        }
 
         public void AddListener(Action<int> callback)
         {

@@ -15,7 +15,8 @@ namespace Longhaul.Desktop.Testing;
 /// A menu over the game's persistent set for trying pop-ups and badges. P shows an information pop-up and queues two
 /// yes/no pop-ups behind it; Enter confirms the pop-up on screen (a click on its buttons does the same); N adds a
 /// badge notification for the garage button and saves it with the profile, so the dot is lit again at the next
-/// start. "Testing/PopUps.GERMAN" and the like open in that language.
+/// start. M and Q show the pause pop-ups of a mission and a quick event, D the dashboard and C the locked-company
+/// pop-up. "Testing/PopUps.GERMAN" and the like open in that language.
 /// </summary>
 public static class PopUpsScene
 {
@@ -112,6 +113,7 @@ public static class PopUpsScene
             if (Input.GetKeyDown(KeyCode.P) && popUps != null) ShowPopUps(popUps);
             if (Input.GetKeyDown(KeyCode.Return) && popUps != null) ConfirmCurrent(popUps);
             if (Input.GetKeyDown(KeyCode.N)) AddGarageNotification();
+            if (popUps != null) ShowOtherKinds(popUps);
             UpdateStatus(popUps);
             LogCurrentPopUp(popUps);
         }
@@ -126,6 +128,14 @@ public static class PopUpsScene
             popUps.ShowYesNoPopUp(texts.GetFinalText(LocalizationKeys.POPUP_MISSION_START_HEADER),
                 texts.GetFinalText(LocalizationKeys.POPUP_MISSION_START_MESSAGE), true);
             Log.Info("PopUpsScene => shown 1, queued " + popUps.QueuedPopups.Count);
+        }
+
+        static void ShowOtherKinds(PopUpsManager popUps)
+        {
+            if (Input.GetKeyDown(KeyCode.M)) popUps.ShowPauseMissionPopUp(false);
+            if (Input.GetKeyDown(KeyCode.Q)) popUps.ShowPauseQuickEventPopUp(false);
+            if (Input.GetKeyDown(KeyCode.D)) popUps.ShowDashboardPopUp(true);
+            if (Input.GetKeyDown(KeyCode.C)) popUps.ShowSecondGameDynamicBlockedPopUp(true);
         }
 
         static void ConfirmCurrent(PopUpsManager popUps)

@@ -43,7 +43,7 @@ public sealed class LawfulMultiplierTests : GameTestRuntime
         while (view.ScaleLerpFactor > 0f && updates < 1000)
         {
             Runtime.Step(1, 1f / fps);
-            view.UpdatePresentation(new Color(1f, 0f, 0f, 1f));
+            view.UpdatePresentation();
             updates++;
         }
         // Half a second of frames, give or take the rounding of the last step.

@@ -117,15 +117,25 @@ public class GameGUIController : Controller
 
     /// <summary>
     /// The pause button. Where the flags forbid the pause menu, a mission or a quick event offers its own pause
-    /// pop-up instead (they arrive with the missions); the other game types do nothing.
+    /// pop-up instead, at once, in front of anything on screen; the other game types do nothing.
     /// </summary>
     public void OpenPauseGameMenu()
     {
         var flags = FlagsManager.Instance;
-        if (flags == null || PopUpsManager.Instance == null || flags.CanOpenPauseGameGUIFlag.CurrentValue)
+        var popUps = PopUpsManager.Instance;
+        if (flags == null || popUps == null || flags.CanOpenPauseGameGUIFlag.CurrentValue)
         {
             if (GameGUIManager.Instance != null) GameGUIManager.Instance.OpenPauseGameGUI(true, false);
+            return;
         }
+        if (flags.CurrentGameType == FlagsManager.GameType.MISSION_GAME) popUps.ShowPauseMissionPopUp(false);
+        else if (flags.CurrentGameType == FlagsManager.GameType.QUICK_EVENT_GAME) popUps.ShowPauseQuickEventPopUp(false);
+    }
+
+    /// <summary>The dashboard button: the message archive waits behind any pop-up on screen.</summary>
+    public void ShowDashboardPopUp()
+    {
+        if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowDashboardPopUp(true);
     }
 
     public void OpenPauseGameGUIMainPanelTab() => GameGUIManager.Instance?.OpenPauseGameGUIMainPanelTab();

@@ -91,6 +91,14 @@ public static class GameGUITemplates
         pauseButton.OnClick.AddListener(controller.OpenPauseGameMenu);
         Caption(pause, "GAMEGUI_PAUSE_BUTTON", 24, DarkText);
 
+        var dashboard = Part("Dashboard Button", controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(-250, -44));
+        var dashboardImage = dashboard.Add<Image>();
+        dashboardImage.Color = Band;
+        var dashboardButton = dashboard.Add<Button>();
+        dashboardButton.TargetGraphic = dashboardImage;
+        dashboardButton.OnClick.AddListener(controller.ShowDashboardPopUp);
+        Caption(dashboard, LocalizationKeys.GAMEGUI_DASHBOARD_BUTTON, 24, TextColor);
+
         HUDTemplates.BuildStatusPanels(controls);
         view.showAllControlsGameObject = BuildShowControlsPanel(root.Transform, controller);
 

@@ -50,6 +50,8 @@ public static class HUDTemplates
         value.thousandUnitPrefixKey = "HUD_THOUSANDS";
         value.millionUnitPrefixKey = "HUD_MILLIONS";
         value.billionUnitPrefixKey = "HUD_BILLIONS";
+
+        HUDLawfulMultiplierTemplate.Build(controls);
     }
 
     static TruckStatusHUDController.DestructableComponentPresentationData Damage(RectTransform panel, PartType type, string key, Vector2 position) =>

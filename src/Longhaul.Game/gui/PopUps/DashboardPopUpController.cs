@@ -18,6 +18,8 @@ public class DashboardPopUpView : PopUpView
 {
     public RectTransform? messagesArchivePlace;
     public Button? closeButton;
+    /// <summary>Says that there is nothing to read yet, in place of an empty list.</summary>
+    public SceneObject? emptyArchiveObject;
 
     RectTransform? MessagesArchivePlace => messagesArchivePlace;
 
@@ -32,15 +34,18 @@ public class DashboardPopUpView : PopUpView
         var place = MessagesArchivePlace;
         if (place == null) return;
         place.ClearChildren(true);
+        var spawned = 0;
         var archive = MessagesArchiveManager.Instance;
-        if (archive == null) return;
-        foreach (var data in archive.MessagesDataCollection)
-        {
-            var message = MessageSettings.Instance.SpawnMessage(data, place, true);
-            if (message == null) continue;
-            message.SetActive(true);
-            var baseMessage = message.GetComponent<BaseMessage>();
-            if (baseMessage != null) baseMessage.SetStartSetup(data);
-        }
+        if (archive != null)
+            foreach (var data in archive.MessagesDataCollection)
+            {
+                var message = MessageSettings.Instance.SpawnMessage(data, place, true);
+                if (message == null) continue;
+                message.SetActive(true);
+                spawned++;
+                var baseMessage = message.GetComponent<BaseMessage>();
+                if (baseMessage != null) baseMessage.SetStartSetup(data);
+            }
+        emptyArchiveObject.SetActiveOptimized(spawned == 0);
     }
 }

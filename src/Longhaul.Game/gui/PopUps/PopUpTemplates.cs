@@ -12,7 +12,7 @@ namespace Longhaul.Gui;
 /// are built here), and the manager's references to them. The button captions are localised labels; the header
 /// and message come from the caller already localised.
 /// </summary>
-public static class PopUpTemplates
+public static partial class PopUpTemplates
 {
     public const string BundleName = "popups";
     public const string InformationPopUpAsset = "InformationPopUp";
@@ -35,6 +35,7 @@ public static class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, InformationPopUpAsset, BuildInformationPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, YesNoPopUpAsset, BuildYesNoPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, DashboardPopUpAsset, BuildDashboardPopUp);
+        RegisterPausePopUpTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -43,6 +44,7 @@ public static class PopUpTemplates
         manager.informationPopUp = new AssetBundleObjectAsset(BundleName, InformationPopUpAsset);
         manager.yesNoPopUp = new AssetBundleObjectAsset(BundleName, YesNoPopUpAsset);
         manager.dashboardPopUp = new AssetBundleObjectAsset(BundleName, DashboardPopUpAsset);
+        AuthorPausePopUps(manager);
     }
 
     public static SceneObject BuildInformationPopUp()
@@ -86,11 +88,21 @@ public static class PopUpTemplates
         header.FontStyle = FontStyle.Bold;
         header.RaycastTarget = false;
         header.Configure(LocalizationKeys.POPUP_DASHBOARD_HEADER);
+        var dashboard = panel.Add<DashboardGUIController>();
+        dashboard.model = panel.Add<DashboardGUIModel>();
+        dashboard.view = panel.Add<DashboardGUIView>();
         var place = Part("Messages Archive", panel).Place(new Vector2(0.5f, 1f), new Vector2(720, 420), new Vector2(0, -80));
         var layout = place.Add<VerticalLayoutGroup>();
         layout.Spacing = 8;
         layout.ChildForceExpandHeight = false;
         view.messagesArchivePlace = place;
+        var empty = Part("Empty Archive", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(680, 60), new Vector2(0, 20)).Add<LocalizedUIText>();
+        empty.FontSize = 24;
+        empty.Color = TextColor;
+        empty.Alignment = TextAnchor.MiddleCenter;
+        empty.RaycastTarget = false;
+        empty.Configure(LocalizationKeys.POPUP_DASHBOARD_EMPTY);
+        view.emptyArchiveObject = empty.SceneObject;
         view.closeButton = CaptionButton("Close Button", panel, LocalizationKeys.GENERAL_BACK, HeaderBand, new Vector2(0, 30));
         controller.view = view;
         controller.model = model;

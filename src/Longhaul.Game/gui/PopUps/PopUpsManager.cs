@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Missions;
 using Longhaul.Save;
 using Longhaul.World;
 
@@ -70,6 +71,9 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     AssetBundleObjectAsset ProfileCreationPlayTutorialPopUp => profileCreationPlayTutorialPopUp;
     AssetBundleObjectAsset GameSettingsPopUp => gameSettingsPopUp;
     AssetBundleObjectAsset OwnedTrucksLimitReachedPopUp => ownedTrucksLimitReachedPopUp;
+    AssetBundleObjectAsset PauseMissionControllerPopUp => pauseMissionControllerPopUp;
+    AssetBundleObjectAsset PauseQuickEventControllerPopUp => pauseQuickEventControllerPopUp;
+    AssetBundleObjectAsset SecondGameDynamicBlockedPopUp => secondGameDynamicBlockedPopUp;
 
     public void SetDefaultData()
     {
@@ -139,4 +143,13 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     public InformationPopUpController? ShowOwnedTrucksLimitReachedPopUp(bool addToQueue) =>
         SpawnPopUp<InformationPopUpController>(OwnedTrucksLimitReachedPopUp, addToQueue);
+
+    public PauseMissionController? ShowPauseMissionPopUp(bool addToQueue) =>
+        SpawnPopUp<PauseMissionController>(PauseMissionControllerPopUp, addToQueue);
+
+    public PauseQuickEventController? ShowPauseQuickEventPopUp(bool addToQueue) =>
+        SpawnPopUp<PauseQuickEventController>(PauseQuickEventControllerPopUp, addToQueue);
+
+    public SecondGameDynamicBlockedPopUpController? ShowSecondGameDynamicBlockedPopUp(bool addToQueue) =>
+        SpawnPopUp<SecondGameDynamicBlockedPopUpController>(SecondGameDynamicBlockedPopUp, addToQueue);
 }

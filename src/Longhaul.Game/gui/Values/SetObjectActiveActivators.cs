@@ -100,6 +100,12 @@ public class SetObjectActiveByPlayerCompanyUnlocked : PropertiesCache
         companyNotUnlockedActiveObjects.SetActiveAll(!unlocked);
         companyUnlockedActiveObjects.SetActiveAll(unlocked);
     }
+
+    /// <summary>The locked variant's button: explains, behind whatever pop-up is on screen, that the company is still locked.</summary>
+    public void ShowSecondGameDynamicBlockedPopUp()
+    {
+        if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowSecondGameDynamicBlockedPopUp(true);
+    }
 }
 
 /// <summary>Switches another object when this one is enabled or disabled.</summary>

@@ -10,4 +10,7 @@ public class CargoJob
 
     /// <summary>Where the cargo goes.</summary>
     public KeyLocationData? EndKeyLocationData { get; set; }
+
+    /// <summary>Money paid to the player on delivery; a job paying none shows no lawful-driving bonus.</summary>
+    public int JobRewardMoney { get; set; }
 }

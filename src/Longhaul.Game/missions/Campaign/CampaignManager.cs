@@ -49,4 +49,38 @@ public sealed class CampaignManager : SingletonBehaviour<CampaignManager>, IMana
     {
         if (IsMissionSetuped) SpawnedCampaignMission!.StartMission();
     }
+
+    /// <summary>Gives the mission up without the failed pop-up: the way back to free roam, and road assistance's restart.</summary>
+    public void SkipCurrentCampaignMission() => FailMissionStep();
+
+    /// <summary>
+    /// Ends the mission and plays it again from its start. A tutorial reads the profile back first, so nothing it
+    /// changed survives the restart; the selection stays, so the same mission comes back.
+    /// </summary>
+    public void RestartMission()
+    {
+        var master = GameMaster.Instance;
+        if (master == null) return;
+        var current = GetCurrentMissionDataToSpawn();
+        FailMissionStep();
+        if (IsTutorialMission(current) && GameSaveManager.Instance != null) GameSaveManager.Instance.LoadCurrentProfileGame();
+        master.StartMissionGame();
+    }
+
+    public bool IsTutorialMission(CampaignMissionData? mission) =>
+        mission != null && (mission == tutorialMission || mission == secondTutorialMission);
+
+    void FailMissionStep()
+    {
+        if (SpawnedCampaignMission == null || GetCurrentMissionDataToSpawn() == null) return;
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnFailMission();
+        Log.Info("Mission fail.");
+        CleanUpMission();
+    }
+
+    void CleanUpMission()
+    {
+        if (spawnedCampaignMission != null) SceneObject.Destroy(spawnedCampaignMission.SceneObject);
+        spawnedCampaignMission = null;
+    }
 }

@@ -31,4 +31,12 @@ public abstract class BaseQuickEvent : PropertiesCache
     public virtual void SetUpGPS()
     {
     }
+
+    public virtual void EndBySuccess()
+    {
+    }
+
+    public virtual void EndByFail()
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.Missions;
 
@@ -15,5 +16,20 @@ public sealed class QuickEventsManager : SingletonBehaviour<QuickEventsManager>
     {
         if (quickEvent == null || !activeQuickEvents.Remove(quickEvent)) return;
         CurrentQuickEvent = quickEvent;
+    }
+
+    /// <summary>
+    /// Ends the event as lost: nothing is paid. The clean-up runs the event's success ending as well, as every
+    /// ending does, so an event that records its place (a sightseeing spot) does so either way.
+    /// </summary>
+    public void FailCurrentQuickEvent()
+    {
+        var quickEvent = CurrentQuickEvent;
+        if (quickEvent == null) return;
+        quickEvent.EndByFail();
+        quickEvent.EndBySuccess();
+        activeQuickEvents.Remove(quickEvent);
+        SceneObject.Destroy(quickEvent.SceneObject);
+        CurrentQuickEvent = null;
     }
 }

@@ -9,7 +9,8 @@ namespace Longhaul.Core;
 /// A development panel in the world: shows the clock with its day phase and the pause state. P or Escape opens
 /// the pause menu from the driving screen and closes it again; without the GUIs it pauses or unpauses the game
 /// with the smooth time-scale transition. G sets the truck rolling at 30 mph and T starts a 90-second countdown on
-/// the HUD, to watch the gauge and the countdown without a job or a mission.
+/// the HUD, to watch the gauge and the countdown without a job or a mission. J takes a paid practice delivery
+/// whose lawful-driving bonus fills over twenty seconds; J again during it cuts the bonus by a fifth.
 /// </summary>
 public sealed class WorldDebugPanel : PropertiesCache
 {
@@ -17,16 +18,24 @@ public sealed class WorldDebugPanel : PropertiesCache
 
     const float DebugTruckSpeedMph = 30f;
     const float DebugCountdownSeconds = 90f;
+    const int DebugJobRewardMoney = 5000;
+    const float DebugBonusFillSeconds = 20f;
+    const float DebugBonusCut = 0.2f;
 
     public Text? label;
 
     public bool PauseRequested { get; private set; }
+
+    Longhaul.Jobs.CargoJob? debugJob;
+    float debugBonusShare;
 
     protected override void OnUpdate()
     {
         if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Escape)) TogglePauseMenu();
         if (Input.GetKeyDown(KeyCode.G)) Longhaul.Trucks.TrucksManager.Instance?.SpawnedPlayerTruckController?.OverrideCurrentTruckSpeed(DebugTruckSpeedMph);
         if (Input.GetKeyDown(KeyCode.T)) Longhaul.Gui.GameTimerGUIController.Instance?.StartTimer(DebugCountdownSeconds, true);
+        if (Input.GetKeyDown(KeyCode.J)) TogglePracticeDelivery();
+        FeedPracticeDeliveryBonus();
         if (label != null) label.Value = Describe();
     }
 
@@ -39,6 +48,27 @@ public sealed class WorldDebugPanel : PropertiesCache
         }
         if (Longhaul.Screens.PauseGameGUIController.Instance != null) Longhaul.Screens.PauseGameGUIController.Instance.Close();
         else if (Longhaul.Gui.GameGUIController.Instance != null) Longhaul.Gui.GameGUIController.Instance.OpenPauseGameMenu();
+    }
+
+    void TogglePracticeDelivery()
+    {
+        var player = Longhaul.Progression.PlayerManager.Instance;
+        if (player == null) return;
+        if (player.CurrentPlayerCargoJob == null)
+        {
+            debugJob = new Longhaul.Jobs.CargoJob { JobRewardMoney = DebugJobRewardMoney };
+            player.CurrentPlayerCargoJob = debugJob;
+            debugBonusShare = 0f;
+        }
+        else if (player.CurrentPlayerCargoJob == debugJob) debugBonusShare *= 1f - DebugBonusCut;
+    }
+
+    void FeedPracticeDeliveryBonus()
+    {
+        var player = Longhaul.Progression.PlayerManager.Instance;
+        if (debugJob == null || player == null || player.CurrentPlayerCargoJob != debugJob) return;
+        debugBonusShare = MathF.Min(1f, debugBonusShare + Time.DeltaTime / DebugBonusFillSeconds);
+        Longhaul.Jobs.LawfulDrivingMultiplierGUIController.Instance?.UpdateMultiplierPercantage(debugBonusShare);
     }
 
     public void TogglePause()

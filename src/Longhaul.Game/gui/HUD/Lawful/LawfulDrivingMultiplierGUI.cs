@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Jobs;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Gui;
@@ -87,8 +88,9 @@ public class LawfulDrivingMultiplierGUIView : View
     public void NotifyMultiplierLevelUp() => ScaleLerpFactor = 1f;
 
     /// <summary>One update: the fill, then the enlargement and the flash towards the deduction colour, decaying by game time.</summary>
-    public void UpdatePresentation(Color deductionColor)
+    public void UpdatePresentation()
     {
+        var deductionColor = CargoSettings.Instance.MultiplierDeductionColor;
         NextMultiplierFillImageWrapper?.UpdateFillAmount(MultiplierModel?.MultiplierPercentage ?? 0f);
         var step = NormalizationSpeed * Time.DeltaTime;
         ScaleLerpFactor = MathF.Max(0f, ScaleLerpFactor - step);

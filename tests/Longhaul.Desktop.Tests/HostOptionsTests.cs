@@ -22,6 +22,17 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void Scripted_pointer_holds_are_read_with_a_single_frame_as_a_click()
+    {
+        var o = HostOptions.Parse(new[] { "--hold", "640,360@100-160", "--hold", "20,30@5" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal([new ScriptedPointerHold(new System.Numerics.Vector2(640, 360), 100, 160),
+            new ScriptedPointerHold(new System.Numerics.Vector2(20, 30), 5, 5)], o.Holds);
+        Assert.True(o.Holds[0].Covers(160));
+        Assert.False(o.Holds[0].Covers(161));
+    }
+
+    [Fact]
     public void No_options_open_a_default_window_that_runs_until_closed()
     {
         var o = HostOptions.Parse(Array.Empty<string>(), out _)!;
@@ -46,6 +57,11 @@ public class HostOptionsTests
     [InlineData("--press", "Return")]
     [InlineData("--press", "Nokey@10")]
     [InlineData("--press", "P@0")]
+    [InlineData("--hold", "640,360")]
+    [InlineData("--hold", "640@10-20")]
+    [InlineData("--hold", "640,360@20-10")]
+    [InlineData("--hold", "640,360@0")]
+    [InlineData("--hold", "-5,360@10")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

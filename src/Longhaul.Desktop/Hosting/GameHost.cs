@@ -107,6 +107,14 @@ public sealed class GameHost
             translator.Fill(Devices, Input.State);
             foreach (var press in options.Presses)
                 if (press.Frame == FrameCount + 1) Input.State.SetKey(press.Key, true);
+            foreach (var hold in options.Holds)
+            {
+                // The button comes up over the same point in the frame after the hold, so a click lands where it began.
+                var frame = FrameCount + 1;
+                if (!hold.Covers(frame) && !hold.Covers(frame - 1)) continue;
+                Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(hold.Point, Devices.ScreenHeight));
+                Input.State.SetMouseButton(0, hold.Covers(frame));
+            }
             Input.State.Update(dt);
             Runtime.Tick(dt);
 

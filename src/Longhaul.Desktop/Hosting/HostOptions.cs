@@ -19,11 +19,13 @@ public sealed class HostOptions
     public string? Scene { get; init; }
     /// <summary>Keys pressed for one frame at given frame numbers (development: drive the game without hands).</summary>
     public IReadOnlyList<ScriptedKeyPress> Presses { get; init; } = [];
+    /// <summary>The mouse held down at a point over a span of frames (development: long presses and clicks without hands).</summary>
+    public IReadOnlyList<ScriptedPointerHold> Holds { get; init; } = [];
     /// <summary>Run with the development tools (debug keys) of a development build.</summary>
     public bool Development { get; init; }
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --development";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --hold X,Y@FROM-TO  --development";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -34,6 +36,7 @@ public sealed class HostOptions
         int? frames = null;
         bool fullScreen = false, development = false;
         var presses = new List<ScriptedKeyPress>();
+        var holds = new List<ScriptedPointerHold>();
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -79,6 +82,12 @@ public sealed class HostOptions
                     if (!ScriptedKeyPress.TryParse(press, out var parsed)) { error = $"--press needs a key and a frame like Return@120, not '{press}'"; return null; }
                     presses.Add(parsed);
                     break;
+                case "--hold":
+                    var hold = Value();
+                    if (!ScriptedPointerHold.TryParse(hold, out var held))
+                    { error = $"--hold needs a window point and frames like 640,360@100-160, not '{hold}'"; return null; }
+                    holds.Add(held);
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -87,7 +96,7 @@ public sealed class HostOptions
         return new HostOptions
         {
             DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
-            Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses,
+            Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, Holds = holds,
             Development = development,
         };
     }
@@ -122,6 +131,32 @@ public readonly record struct ScriptedKeyPress(Longhaul.Engine.Input.KeyCode Key
         if (!Enum.TryParse<Longhaul.Engine.Input.KeyCode>(text[..at], ignoreCase: true, out var key) || !Enum.IsDefined(key)) return false;
         if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
         press = new ScriptedKeyPress(key, frame);
+        return true;
+    }
+}
+
+/// <summary>
+/// The left mouse button held at a window point (pixels from the top-left corner, as in a screenshot) from frame
+/// <see cref="From"/> to frame <see cref="To"/>, both included; a span of one frame is a click.
+/// </summary>
+public readonly record struct ScriptedPointerHold(System.Numerics.Vector2 Point, int From, int To)
+{
+    public bool Covers(int frame) => frame >= From && frame <= To;
+
+    public static bool TryParse(string? text, out ScriptedPointerHold hold)
+    {
+        hold = default;
+        var at = text?.LastIndexOf('@') ?? -1;
+        if (text is null || at <= 0) return false;
+        var point = text[..at].Split(',');
+        var frames = text[(at + 1)..].Split('-');
+        if (point.Length != 2 || frames.Length is < 1 or > 2) return false;
+        if (!int.TryParse(point[0], NumberStyles.None, CultureInfo.InvariantCulture, out var x)
+            || !int.TryParse(point[1], NumberStyles.None, CultureInfo.InvariantCulture, out var y)) return false;
+        if (!int.TryParse(frames[0], NumberStyles.None, CultureInfo.InvariantCulture, out var from) || from < 1) return false;
+        var to = from;
+        if (frames.Length == 2 && (!int.TryParse(frames[1], NumberStyles.None, CultureInfo.InvariantCulture, out to) || to < from)) return false;
+        hold = new ScriptedPointerHold(new System.Numerics.Vector2(x, y), from, to);
         return true;
     }
 }

@@ -49,6 +49,8 @@ public static class WorldScene
             Solid("Marker " + i, MeshPrimitives.Box(new Vector3(1, 2, 1)), MarkerColor, new Vector3(i % 2 == 0 ? -7 : 7, 1, i * 25));
 
         new SceneObject(nameof(SkyClock)).AddComponent<SkyClock>();
+        // Clicks and taps reach the driving screen, the pause screen and the pop-ups through it.
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
         PlaceholderWorld.Build();
         // The driving screen exists before the spawners run; they and the clock rely on it.
         Longhaul.Gui.GameGUITemplates.SpawnManager();

@@ -7,15 +7,21 @@ namespace Longhaul.Company;
 public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManager>, IManager
 {
     public bool playerCompanyUnlocked;
-    public string companyName = "";
+    public string companyName = "Open Roads Corp.";
     public float xp;
+    public int level = 1;
 
-    public int Level { get; set; }
+    public int Level => level;
     public bool PlayerCompanyUnlocked => playerCompanyUnlocked;
     public string CompanyName => companyName;
     public float XP => xp;
 
+    /// <summary>A new profile's company: locked, unnamed until the player names it, on level 1.</summary>
     public void SetDefaultData()
     {
+        companyName = "";
+        xp = 0f;
+        level = 1;
+        playerCompanyUnlocked = false;
     }
 }

@@ -6,7 +6,18 @@ namespace Longhaul.Company;
 /// <summary>The depots: owned, built and upgraded. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
 public sealed class DepotManager : SingletonBehaviour<DepotManager>, IManager
 {
-    public void SetDefaultData()
+    public List<DepotProperties> builtDepotsCollection = new();
+
+    public List<DepotProperties> BuiltDepotsCollection => builtDepotsCollection;
+
+    public void SetDefaultData() => builtDepotsCollection = new List<DepotProperties>();
+
+    /// <summary>Owned depots whose place lies in the territory; a depot whose place does not resolve counts nowhere.</summary>
+    public int GetDepotCountInTerritory(string territory)
     {
+        var count = 0;
+        foreach (var depot in builtDepotsCollection)
+            if (depot.LocationData is { } location && location.TerritoryName == territory) count++;
+        return count;
     }
 }

@@ -161,13 +161,15 @@ public static class GameGUITemplates
         controller.model = model;
 
         Part("Backdrop", root.Transform).Stretch().Add<Image>().Color = new Color(0f, 0f, 0f, 0.35f);
-        var panel = Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(560, 300));
+        PauseCompanyTemplates.BuildPlayerBand(root.Transform);
+        var panel = Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(600, 540), new Vector2(0, -30));
         panel.Add<Image>().Color = PausePanel;
         var title = Caption(panel, "GAMEGUI_PAUSE_TITLE", 44, TextColor);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(520, 90), new Vector2(0, -70));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(520, 80), new Vector2(0, -20));
         title.FontStyle = FontStyle.Bold;
+        PauseCompanyTemplates.BuildCompanyBlock(panel);
 
-        var close = Part("Close Button", panel).Place(new Vector2(0.5f, 0f), new Vector2(260, 64), new Vector2(0, 70));
+        var close = Part("Close Button", panel).Place(new Vector2(0.5f, 0f), new Vector2(260, 64), new Vector2(0, 40));
         var image = close.Add<Image>();
         image.Color = Accent;
         var button = close.Add<Button>();

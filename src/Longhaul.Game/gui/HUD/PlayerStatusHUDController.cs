@@ -4,14 +4,20 @@ using Longhaul.Progression;
 
 namespace Longhaul.Gui;
 
-/// <summary>The player's level and fatigue, read every frame.</summary>
+/// <summary>The player's level, experience and fatigue, read every frame.</summary>
 public class PlayerStatusHUDController : PropertiesCache
 {
+    public Image? playerExperienceFillImage;
     public UIAnimatedElement? staminaGaugeAnimation;
     public UIWarningLight? staminaWarningLight;
     public LocalizedUIText? currentLevelLabel;
+    public LocalizedUIText? experienceLabel;
     public LocalizedUIText? currentStaminaLabel;
     public float staminaGaugeWarningThreshold = 0.2f;
+
+    public FillImageWrapper? PlayerExperienceFillImageWrapper { get; private set; }
+
+    protected override void OnCreate() => PlayerExperienceFillImageWrapper = new FillImageWrapper(playerExperienceFillImage);
 
     protected override void OnUpdate() => UpdateHUD();
 
@@ -35,7 +41,8 @@ public class PlayerStatusHUDController : PropertiesCache
                 currentStaminaLabel.UpdateWithParameters(FatiguePercentage(energy));
         }
         var player = PlayerManager.Instance;
-        if (player != null && currentLevelLabel != null && currentLevelLabel.SceneObject.ActiveInHierarchy)
-            currentLevelLabel.UpdateWithParameters(player.Data.Level);
+        if (player != null)
+            ProgressionDisplay.Show(PlayerProgressionSettings.Instance, player.Data.Level, player.Data.XP,
+                PlayerExperienceFillImageWrapper, currentLevelLabel, experienceLabel);
     }
 }

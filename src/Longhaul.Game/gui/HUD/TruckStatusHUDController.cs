@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
+using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
@@ -7,8 +8,8 @@ using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
 namespace Longhaul.Gui;
 
 /// <summary>
-/// The truck's fuel gauge, integrity warning and per-part damage percentages, read every frame from the spawned
-/// truck. Labels on hidden branches are skipped and a damage label is written only when its percentage changes.
+/// The truck's fuel gauge, integrity warning, level and per-part damage percentages, read every frame from the
+/// spawned truck. Labels on hidden branches are skipped and a damage label is written only when its percentage changes.
 /// </summary>
 public class TruckStatusHUDController : PropertiesCache
 {
@@ -24,29 +25,45 @@ public class TruckStatusHUDController : PropertiesCache
     static readonly PartType[] IntegrityParts = [PartType.BODY, PartType.CHASSIS, PartType.ENGINE, PartType.WHEELS];
     static readonly PartType[] DamageOrder = [PartType.TRANSMISSION, PartType.CHASSIS, PartType.ENGINE, PartType.WHEELS, PartType.BODY];
 
+    public Image? truckExperienceFillImage;
     public Image? fuelGaugeFillImage;
     public UIAnimatedElement? fuelGaugeAnimation;
     public UIAnimatedElement? truckIntegrityGaugeAnimation;
     public UIWarningLight? fuelWarningLight;
     public UIWarningLight? truckIntegrityWarningLight;
+    public LocalizedUIText? currentLevelLabel;
+    public LocalizedUIText? experienceLabel;
     public DestructableComponentPresentationData[] destructableComponentsPresentationCollection = [];
     public float fuelGaugeWarningThreshold = 0.2f;
     public float truckIntegirtyGaugeWarningThreshold = 0.2f;
 
+    public FillImageWrapper? TruckExperienceFillImageWrapper { get; private set; }
     public FillImageWrapper? FuelGaugeFillImageWrapper { get; private set; }
 
-    protected override void OnCreate() => FuelGaugeFillImageWrapper = new FillImageWrapper(fuelGaugeFillImage);
+    protected override void OnCreate()
+    {
+        TruckExperienceFillImageWrapper = new FillImageWrapper(truckExperienceFillImage);
+        FuelGaugeFillImageWrapper = new FillImageWrapper(fuelGaugeFillImage);
+    }
 
     protected override void OnUpdate()
     {
-        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
-        if (truck == null) return;
+        var trucks = TrucksManager.Instance;
+        var truck = trucks == null ? null : trucks.SpawnedPlayerTruckController;
+        if (trucks == null || truck == null) return;
         var tank = truck.FuelTank;
         if (tank != null) ShowFuel(tank.CurrentFuelRatio);
         var damage = truck.DamageController;
-        if (damage == null) return;
-        ShowIntegrity(MeanIntegrity(damage));
-        UpdateDamageLabels(damage);
+        if (damage != null) ShowIntegrity(MeanIntegrity(damage));
+        ShowTruckLevel(trucks.CurrentPlayerTruckSetup);
+        if (damage != null) UpdateDamageLabels(damage);
+    }
+
+    void ShowTruckLevel(TruckSetup? setup)
+    {
+        if (setup == null) return;
+        ProgressionDisplay.Show(TruckProgressionSettings.Instance, setup.Data.Level, setup.Data.XP,
+            TruckExperienceFillImageWrapper, currentLevelLabel, experienceLabel);
     }
 
     public static float MeanIntegrity(TruckDamageController damage)

@@ -18,6 +18,7 @@ public sealed class PlayerManager : SingletonBehaviour<PlayerManager>, IManager
 
     public void SetDefaultData()
     {
+        Data.SetDefaultData();
         shouldStartNormalGameTutorial = true;
         CurrentPlayerCargoJob = null;
     }

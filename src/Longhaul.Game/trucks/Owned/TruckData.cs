@@ -3,5 +3,16 @@ namespace Longhaul.Trucks;
 /// <summary>The saved progress of one owned truck.</summary>
 public class TruckData
 {
-    public int Level { get; set; }
+    public float xp;
+    public int level;
+
+    public float XP { get => xp; set => xp = value; }
+    public int Level { get => level; set => level = value; }
+
+    /// <summary>A truck the player has just been given starts on level 1 with no experience.</summary>
+    public void SetDefaultData()
+    {
+        xp = 0f;
+        level = 1;
+    }
 }

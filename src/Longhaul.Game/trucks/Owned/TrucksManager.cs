@@ -25,7 +25,9 @@ public sealed class TrucksManager : SingletonBehaviour<TrucksManager>, IManager
     public void SetDefaultData()
     {
         playerTruckSetups.Clear();
-        playerTruckSetups.Add(new TruckSetup());
+        var first = new TruckSetup();
+        first.data.SetDefaultData();
+        playerTruckSetups.Add(first);
         currentPlayerTruckSetup = null;
     }
 

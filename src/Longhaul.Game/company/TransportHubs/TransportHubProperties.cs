@@ -1,0 +1,15 @@
+using Longhaul.World;
+
+namespace Longhaul.Company;
+
+/// <summary>One transport hub the company owns, stored by the full name of its place.</summary>
+public class TransportHubProperties
+{
+    public string buildLocation = "";
+    public int maxDepotCount = 3;
+
+    public string BuildLocation => buildLocation;
+    public int MaxDepotCount => maxDepotCount;
+
+    public KeyLocationData? LocationData => LocationsSettings.Instance.GetKeyLocationDataByName(buildLocation);
+}

@@ -11,11 +11,6 @@ namespace Longhaul.Game.Tests.Hud;
 /// <summary>The level bars and labels of the player, truck and company, the drivers summary and the building counts.</summary>
 public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
 {
-    sealed class Table : BaseProgressionSettings
-    {
-        public Table(params int[] entries) => xpPerLevelTable = entries.ToList();
-    }
-
     public ProgressAndCompanyStatusTests()
     {
         SpawnGameManager();
@@ -34,7 +29,7 @@ public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
     [InlineData(2, 10_000f, 0f, 250f)]
     public void The_bar_and_the_next_level_mark_follow_the_level_and_are_full_at_the_top(int level, float xp, float fill, float next)
     {
-        var progress = ProgressionDisplay.Evaluate(new Table(0, 0, 100, 250), level, xp);
+        var progress = ProgressionDisplay.Evaluate(PlayerProgressionSettings.Instance, level, xp);
         Assert.Equal(fill, progress.Fill, 5);
         Assert.Equal(next, progress.NextLevelXP);
     }

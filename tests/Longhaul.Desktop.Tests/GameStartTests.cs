@@ -62,6 +62,22 @@ public sealed class SceneChainWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_the_driving_screens_pause_button_opens_the_pause_screen()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        var file = Path.Combine(folder, "paused.png");
+        // The button sits in the top right corner, at half size in a window of half the reference size.
+        // The world stands by frame 1500 (see above); the half-second fade into the pause screen follows the click.
+        var run = DesktopProcess.Run(display, "--frames", "2200", "--press", "Return@20", "--window", "640x360",
+            "--hold", "557,35@1500", "--data-dir", data, "--screenshot", file);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        // The pause screen's panel covers the middle of the picture, left of its title.
+        Picture.Load(file).AssertColor(200, 130, new Longhaul.Engine.Color(0.16f, 0.19f, 0.25f), tolerance: 24);
+    }
+
+    [Fact]
     public void Without_a_profile_the_world_sends_the_player_back_to_the_main_menu()
     {
         var file = Path.Combine(folder, "menu.png");

@@ -191,7 +191,7 @@ public sealed class PopUpTests : GameTestRuntime
 public sealed class DashboardPopUpTests : GameTestRuntime
 {
     [Fact]
-    public void The_dashboard_lists_the_archive_newest_first_each_time_it_is_shown_and_stays_empty_without_messages()
+    public void The_dashboard_lists_the_archive_newest_first_each_time_it_is_shown_and_says_so_when_there_are_none()
     {
         new SceneObject("gui hub").AddComponent<GUIActions>();
         var holder = new SceneObject("popups");
@@ -204,6 +204,7 @@ public sealed class DashboardPopUpTests : GameTestRuntime
         var empty = manager.ShowDashboardPopUp(false)!;
         var place = ((DashboardPopUpView)empty.view!).messagesArchivePlace!;
         Assert.Equal(0, place.ChildCount);
+        Assert.True(((DashboardPopUpView)empty.view!).emptyArchiveObject!.ActiveSelf);
         empty.ClosePopUp();
         Runtime.Step(1);
 
@@ -219,5 +220,6 @@ public sealed class DashboardPopUpTests : GameTestRuntime
             .Select(i => place.GetChild(i).SceneObject.GetComponent<BaseMessage>()!.SourceMessageData!.MessageKey);
         Assert.Equal(["SECOND", "FIRST"], keys);
         Assert.True(place.GetChild(0).SceneObject.ActiveSelf);
+        Assert.False(((DashboardPopUpView)dashboard.view!).emptyArchiveObject!.ActiveSelf);
     }
 }

@@ -83,21 +83,8 @@ public static class GameGUITemplates
         HUDTimerTemplate.Build(controls);
         controller.hud = hud;
 
-        var pause = Part("Pause Button", controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(-90, -44));
-        var pauseImage = pause.Add<Image>();
-        pauseImage.Color = Accent;
-        var pauseButton = pause.Add<Button>();
-        pauseButton.TargetGraphic = pauseImage;
-        pauseButton.OnClick.AddListener(controller.OpenPauseGameMenu);
-        Caption(pause, "GAMEGUI_PAUSE_BUTTON", 24, DarkText);
-
-        var dashboard = Part("Dashboard Button", controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(-250, -44));
-        var dashboardImage = dashboard.Add<Image>();
-        dashboardImage.Color = Band;
-        var dashboardButton = dashboard.Add<Button>();
-        dashboardButton.TargetGraphic = dashboardImage;
-        dashboardButton.OnClick.AddListener(controller.ShowDashboardPopUp);
-        Caption(dashboard, LocalizationKeys.GAMEGUI_DASHBOARD_BUTTON, 24, TextColor);
+        TopButton(controls, "Pause Button", -90, Accent, "GAMEGUI_PAUSE_BUTTON", DarkText, controller.OpenPauseGameMenu);
+        TopButton(controls, "Dashboard Button", -250, Band, LocalizationKeys.GAMEGUI_DASHBOARD_BUTTON, TextColor, controller.ShowDashboardPopUp);
 
         HUDTemplates.BuildStatusPanels(controls);
         view.showAllControlsGameObject = BuildShowControlsPanel(root.Transform, controller);
@@ -105,6 +92,18 @@ public static class GameGUITemplates
         activator.targetExpansionPanel = BuildContextPanel(root.Transform);
         activator.targetRectTransform = (RectTransform)root.Transform;
         return root;
+    }
+
+    /// <summary>A button of the row along the top right of the driving screen.</summary>
+    static void TopButton(RectTransform controls, string name, float x, Color color, string captionKey, Color captionColor, Action onClick)
+    {
+        var rect = Part(name, controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(x, -44));
+        var image = rect.Add<Image>();
+        image.Color = color;
+        var button = rect.Add<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        Caption(rect, captionKey, 24, captionColor);
     }
 
     static UIExpandableOptionsPanel BuildContextPanel(Transform parent)

@@ -73,9 +73,7 @@ public static partial class PopUpTemplates
         var controller = root.AddComponent<SecondGameDynamicBlockedPopUpController>();
         var model = root.AddComponent<SecondGameDynamicBlockedPopUpModel>();
         var view = root.AddComponent<SecondGameDynamicBlockedPopUpView>();
-        view.headerLabel = LocalizedLabel("Header", panel, LocalizationKeys.POPUP_COMPANY_LOCKED_HEADER, 30, DarkText);
-        view.headerLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600, 64));
-        view.headerLabel.FontStyle = FontStyle.Bold;
+        view.headerLabel = HeaderLabel(panel, LocalizationKeys.POPUP_COMPANY_LOCKED_HEADER, 600);
         view.messageLabel = LocalizedLabel("Message", panel, LocalizationKeys.POPUP_COMPANY_LOCKED_MESSAGE, 24, TextColor);
         view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
         view.openMainPanelButton = CaptionButton("Open Menu Button", panel, LocalizationKeys.POPUP_COMPANY_LOCKED_OPEN_MENU, AcceptColor, new Vector2(-130, 44));
@@ -88,9 +86,7 @@ public static partial class PopUpTemplates
     {
         panel.Place(new Vector2(0.5f, 0.5f), new Vector2(520, height));
         panel.GetChild(0).GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(520, 64));
-        var header = LocalizedLabel("Header", panel, headerKey, 30, DarkText);
-        header.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480, 64));
-        header.FontStyle = FontStyle.Bold;
+        HeaderLabel(panel, headerKey, 480);
     }
 
     static Button PauseButton(string name, RectTransform panel, string captionKey, Color color, Vector2 position)
@@ -100,13 +96,18 @@ public static partial class PopUpTemplates
         return button;
     }
 
+    /// <summary>The bold title on the panel's header band.</summary>
+    static LocalizedUIText HeaderLabel(RectTransform panel, string key, float width)
+    {
+        var header = LocalizedLabel("Header", panel, key, 30, DarkText);
+        header.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(width, 64));
+        header.FontStyle = FontStyle.Bold;
+        return header;
+    }
+
     static LocalizedUIText LocalizedLabel(string name, RectTransform parent, string key, int size, Color color)
     {
-        var label = Part(name, parent).Add<LocalizedUIText>();
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
+        var label = Label<LocalizedUIText>(name, parent, size, color, TextAnchor.MiddleCenter);
         label.Configure(key);
         return label;
     }

@@ -81,13 +81,7 @@ public static partial class PopUpTemplates
         var controller = root.AddComponent<DashboardPopUpController>();
         var model = root.AddComponent<DashboardPopUpModel>();
         var view = root.AddComponent<DashboardPopUpView>();
-        var header = Part("Header", panel).Place(new Vector2(0.5f, 1f), new Vector2(720, 64)).Add<LocalizedUIText>();
-        header.FontSize = 30;
-        header.Color = DarkText;
-        header.Alignment = TextAnchor.MiddleCenter;
-        header.FontStyle = FontStyle.Bold;
-        header.RaycastTarget = false;
-        header.Configure(LocalizationKeys.POPUP_DASHBOARD_HEADER);
+        HeaderLabel(panel, LocalizationKeys.POPUP_DASHBOARD_HEADER, 720);
         var dashboard = panel.Add<DashboardGUIController>();
         dashboard.model = panel.Add<DashboardGUIModel>();
         dashboard.view = panel.Add<DashboardGUIView>();
@@ -96,12 +90,8 @@ public static partial class PopUpTemplates
         layout.Spacing = 8;
         layout.ChildForceExpandHeight = false;
         view.messagesArchivePlace = place;
-        var empty = Part("Empty Archive", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(680, 60), new Vector2(0, 20)).Add<LocalizedUIText>();
-        empty.FontSize = 24;
-        empty.Color = TextColor;
-        empty.Alignment = TextAnchor.MiddleCenter;
-        empty.RaycastTarget = false;
-        empty.Configure(LocalizationKeys.POPUP_DASHBOARD_EMPTY);
+        var empty = LocalizedLabel("Empty Archive", panel, LocalizationKeys.POPUP_DASHBOARD_EMPTY, 24, TextColor);
+        empty.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(680, 60), new Vector2(0, 20));
         view.emptyArchiveObject = empty.SceneObject;
         view.closeButton = CaptionButton("Close Button", panel, LocalizationKeys.GENERAL_BACK, HeaderBand, new Vector2(0, 30));
         controller.view = view;
@@ -145,9 +135,12 @@ public static partial class PopUpTemplates
         view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
     }
 
-    static Text Label(string name, RectTransform parent, int size, Color color, TextAnchor alignment)
+    static Text Label(string name, RectTransform parent, int size, Color color, TextAnchor alignment) =>
+        Label<Text>(name, parent, size, color, alignment);
+
+    static T Label<T>(string name, RectTransform parent, int size, Color color, TextAnchor alignment) where T : Text, new()
     {
-        var label = Part(name, parent).Add<Text>();
+        var label = Part(name, parent).Add<T>();
         label.FontSize = size;
         label.Color = color;
         label.Alignment = alignment;

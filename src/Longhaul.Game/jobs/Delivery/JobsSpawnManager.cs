@@ -12,6 +12,19 @@ public sealed class JobsSpawnManager : SingletonBehaviour<JobsSpawnManager>, IMa
     public void SetDefaultData() => CurrentCargoJob = null;
 
     /// <summary>
+    /// Gives up the current delivery. The trailer's fade, the lawful-driving tracking and the statistics come with
+    /// the deliveries; the job is let go here and the profile saved.
+    /// </summary>
+    public void CancelCurrentCargoJob(bool useFadeOut, bool keepTrailerAttached)
+    {
+        var job = CurrentCargoJob ?? (PlayerManager.Instance == null ? null : PlayerManager.Instance.CurrentPlayerCargoJob);
+        if (job != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobCanceled(job);
+        CurrentCargoJob = null;
+        if (PlayerManager.Instance != null) PlayerManager.Instance.CurrentPlayerCargoJob = null;
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGameASync();
+    }
+
+    /// <summary>
     /// Makes the job kept in the save current again. Its trailer, cargo and lawful-driving tracking come with
     /// the deliveries; the job itself is taken up here.
     /// </summary>

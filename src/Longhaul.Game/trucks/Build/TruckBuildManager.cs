@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -11,8 +12,8 @@ namespace Longhaul.Trucks;
 
 /// <summary>
 /// Builds truck scene objects from their setups. Until the catalogue brings models, parts and wheels, every
-/// setup becomes the same box-bodied truck: a rigid body under a cab and a cargo box, with the hub, damage and
-/// ground-sensing components the rest of the game reaches it through.
+/// setup becomes the same box-bodied truck: a rigid body under a cab and a cargo box, with its lamps, its camera
+/// rig, and the hub, damage and ground-sensing components the rest of the game reaches it through.
 /// </summary>
 public sealed class TruckBuildManager : SingletonBehaviour<TruckBuildManager>, IManager
 {
@@ -53,6 +54,8 @@ public sealed class TruckBuildManager : SingletonBehaviour<TruckBuildManager>, I
         attachPoint.Transform.SetParent(root.Transform, false);
         attachPoint.Transform.LocalPosition = new Vector3(0, 1.2f, -BodySize.Z * 0.5f);
 
+        TruckLightsTemplate.Build(root, BodySize, 0.8f + 2.2f);
+        TruckCameraRigTemplate.Build(root.Transform);
         root.AddComponent<TruckDamageController>();
         root.AddComponent<TruckEnvironmentSensor>();
         var controller = root.AddComponent<PlayerTruckController>();

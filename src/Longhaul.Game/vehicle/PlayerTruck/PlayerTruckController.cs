@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 
@@ -14,9 +15,22 @@ public class PlayerTruckController : PropertiesCache
     [NotCloned] TruckDamageController? damageController;
     [NotCloned] TruckEnvironmentSensor? environmentSensor;
     [NotCloned] TruckPilotController? pilotContainer;
+    [NotCloned] TruckLightsSystem? lightsController;
+    [NotCloned] CameraSystem? currentCameraSystem;
 
     public TruckDamageController? DamageController => Cached(ref damageController);
     public TruckEnvironmentSensor? EnvironmentSensor => Cached(ref environmentSensor);
+    public TruckLightsSystem? LightsController => Cached(ref lightsController);
+
+    /// <summary>The truck's camera rig, which drives the player camera while this truck is driven.</summary>
+    public CameraSystem? CurrentCameraSystem
+    {
+        get
+        {
+            if (currentCameraSystem == null) currentCameraSystem = GetComponentInChildren<CameraSystem>(true);
+            return currentCameraSystem == null ? null : currentCameraSystem;
+        }
+    }
 
     /// <summary>The cab's driver figure, none for a truck without a cab interior.</summary>
     public TruckPilotController? PilotContainer
@@ -50,9 +64,20 @@ public class PlayerTruckController : PropertiesCache
     public void TryToAttachTrailer(TruckTrailerController? trailer)
     {
         if (FlagsManager.Instance != null && !FlagsManager.Instance.CanPlayerAttachTrailersFlag.CurrentValue) return;
-        if (trailer != null) CurrentAttachedTrailer = trailer;
+        if (trailer != null)
+        {
+            trailer.Attach(this);
+            CurrentAttachedTrailer = trailer;
+        }
         // A coupled trailer is worth keeping: the profile is saved in the background, one manager per frame.
         if (Longhaul.Save.GameSaveManager.Instance != null) Longhaul.Save.GameSaveManager.Instance.SaveCurrentProfileGameASync();
+    }
+
+    public void TryToDetachTrailer()
+    {
+        if (FlagsManager.Instance != null && !FlagsManager.Instance.CanPlayerDetachTrailersFlag.CurrentValue) return;
+        if (CurrentAttachedTrailer != null) CurrentAttachedTrailer.Detach();
+        CurrentAttachedTrailer = null;
     }
 
     /// <summary>Sets the truck moving forward at the speed; the engine and gearbox follow with the driving model.</summary>

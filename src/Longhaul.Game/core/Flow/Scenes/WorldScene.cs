@@ -38,6 +38,8 @@ public static class WorldScene
         camera.FarClipPlane = 1000f;
         camera.Transform.Position = new Vector3(0, 6, -18);
         camera.Transform.LookAt(new Vector3(0, 1, 10), Vector3.UnitY);
+        // The player camera: the driven truck's camera rig moves it.
+        camera.SceneObject.AddComponent<Longhaul.CameraInput.PlayerTruckCamera>().playerCamera = camera;
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;

@@ -1,0 +1,50 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+
+namespace Longhaul.Vehicle;
+
+/// <summary>One light of a truck: it switches its lamp objects on and off and joins its truck's lights system.</summary>
+public class TruckLight : TruckComponent
+{
+    public enum LightType
+    {
+        NONE = 0,
+        ROAD_LIGHT = 1,
+        PASSING_LIGHT = 2,
+        TURN_LIGHT = 3,
+        REVERSE_LIGHT = 4,
+        BRAKE_LIGHT = 5,
+        IDLE_LIGHT = 6,
+        WARNING_LIGHT = 7,
+        DECORATIVE_LIGHT = 8,
+    }
+
+    public SceneObject[] objectsToEnableWhenActive = [];
+    public SceneObject[] objectsToEnableWhenInactive = [];
+    public LightType type;
+
+    public LightType Type => type;
+    public bool IsEnabled { get; private set; }
+    public SceneObject[] ObjectsToEnableWhenActive => objectsToEnableWhenActive;
+    public SceneObject[] ObjectsToEnableWhenInactive => objectsToEnableWhenInactive;
+    public TruckLightsSystem? LightsController => RootController == null ? null : RootController.LightsController;
+
+    // Lights start off.
+    protected override void OnCreate() => SetLightState(false);
+
+    protected override void OnFirstFrame()
+    {
+        TryToGetRootController();
+        if (LightsController is { } lights) lights.AddLight(this);
+    }
+
+    public void SetLightState(bool state)
+    {
+        IsEnabled = state;
+        foreach (var obj in objectsToEnableWhenActive) obj.SetActiveOptimized(state);
+        foreach (var obj in objectsToEnableWhenInactive) obj.SetActiveOptimized(!state);
+    }
+
+    /// <summary>Switches the lamp over without telling anyone: the driving context menu's switches are silent.</summary>
+    public virtual void Toggle() => SetLightState(!IsEnabled);
+}

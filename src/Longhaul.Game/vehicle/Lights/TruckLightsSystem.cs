@@ -1,0 +1,31 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+
+namespace Longhaul.Vehicle;
+
+/// <summary>The lights of a truck, switched by type.</summary>
+public class TruckLightsSystem : PropertiesCache
+{
+    [NotCloned] readonly List<TruckLight> currentLightsCollection = new();
+
+    public IReadOnlyList<TruckLight> CurrentLightsCollection => currentLightsCollection;
+
+    public void AddLight(TruckLight light)
+    {
+        if (light != null && !currentLightsCollection.Contains(light)) currentLightsCollection.Add(light);
+    }
+
+    /// <summary>Every light of the type changes over on its own, so a set in mixed states stays mixed.</summary>
+    public void ToggleLightsState(TruckLight.LightType lightType)
+    {
+        foreach (var light in currentLightsCollection)
+            if (light != null && light.Type == lightType) light.Toggle();
+    }
+
+    public bool CheckLightsState(TruckLight.LightType lightType)
+    {
+        foreach (var light in currentLightsCollection)
+            if (light != null && light.Type == lightType && light.IsEnabled) return true;
+        return false;
+    }
+}

@@ -16,7 +16,7 @@ public static class TruckCameraRigTemplate
         (TruckBaseCamera.CameraType.INTERIOR, new Vector3(-0.5f, 2.05f, 3.9f), new Vector3(-0.5f, 1.6f, 30f)),
         (TruckBaseCamera.CameraType.SIDE_OFFSET, new Vector3(6f, 4.5f, -13f), new Vector3(0f, 1.5f, 6f)),
         (TruckBaseCamera.CameraType.CHASE, new Vector3(0f, 6f, -18f), new Vector3(0f, 1f, 10f)),
-        (TruckBaseCamera.CameraType.TOP_DOWN, new Vector3(0f, 38f, 2f), new Vector3(0f, 0f, 2.5f)),
+        (TruckBaseCamera.CameraType.TOP_DOWN, new Vector3(0f, 30f, 1f), new Vector3(0f, 0f, 2.5f)),
         (TruckBaseCamera.CameraType.ROOF, new Vector3(0f, 3.6f, 2.4f), new Vector3(0f, 2.2f, 40f)),
         (TruckBaseCamera.CameraType.NOSE, new Vector3(0f, 1.1f, 4.9f), new Vector3(0f, 0.9f, 40f)),
     ];

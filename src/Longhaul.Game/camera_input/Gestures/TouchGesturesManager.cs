@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Save;
 using EngineInput = Longhaul.Engine.Input.Input;
@@ -19,8 +20,27 @@ public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManag
     /// <summary>The screen's dots per inch, with a desktop default where the platform reports none.</summary>
     public static float CurrentDPI => Longhaul.Engine.Input.Screen.Dpi > 0f ? Longhaul.Engine.Input.Screen.Dpi : 96f;
 
+    [NotCloned] readonly List<RaycastResult> hits = new();
+
     public void SetDefaultData()
     {
+    }
+
+    /// <summary>
+    /// The interactable area under a screen point. An area that is covered there by a control drawn over it (a
+    /// button on the driving screen's free area) is not under the finger: the control's own area is, or none.
+    /// </summary>
+    public UIInteractablePanel? GetUIPanelByPosition(Vector2 position)
+    {
+        var panel = UIEventSystem.Instance == null ? null : UIEventSystem.Instance.GetUIPanelByPosition(position);
+        var toolkit = EventSystem.Current;
+        if (panel == null || toolkit == null) return panel;
+        toolkit.RaycastAll(position, hits);
+        var firstInPanel = hits.FindIndex(hit => hit.SceneObject != null && hit.SceneObject.Transform.IsChildOf(panel.Transform));
+        // Nothing of the area takes rays there, so nothing can be said to lie over it.
+        if (firstInPanel <= 0) return panel;
+        var cover = hits[0].SceneObject!.GetComponentInParent<UIInteractablePanel>();
+        return cover != null && cover.IsActiveAndEnabled ? cover : null;
     }
 
     protected override void OnUpdate()
@@ -29,7 +49,7 @@ public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManag
         var position = EngineInput.MousePosition;
         if (EngineInput.GetMouseButtonDown(0))
         {
-            var panel = UIEventSystem.Instance == null ? null : UIEventSystem.Instance.GetUIPanelByPosition(position);
+            var panel = GetUIPanelByPosition(position);
             press = new PressGestureEvent
             {
                 BeginPosition = position,

@@ -29,7 +29,6 @@ public static class GameGUITemplates
     static readonly Color DarkText = new(0.1f, 0.1f, 0.12f, 1f);
     static readonly Color PausePanel = new(0.16f, 0.19f, 0.25f, 0.96f);
     static readonly Color Clear = new(0f, 0f, 0f, 0f);
-    static readonly Color ContextPanel = new(0.12f, 0.14f, 0.18f, 0.92f);
 
     public static void RegisterTemplates()
     {
@@ -89,7 +88,7 @@ public static class GameGUITemplates
         HUDTemplates.BuildStatusPanels(controls);
         view.showAllControlsGameObject = BuildShowControlsPanel(root.Transform, controller);
 
-        activator.targetExpansionPanel = BuildContextPanel(root.Transform);
+        activator.targetExpansionPanel = GameGUIContextTemplate.Build(root.Transform);
         activator.targetRectTransform = (RectTransform)root.Transform;
         return root;
     }
@@ -104,34 +103,6 @@ public static class GameGUITemplates
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
         Caption(rect, captionKey, 24, captionColor);
-    }
-
-    static UIExpandableOptionsPanel BuildContextPanel(Transform parent)
-    {
-        var rect = Part("Context Panel", parent).Place(new Vector2(0.5f, 0.5f), new Vector2(300, 300));
-        rect.Add<Image>().Color = ContextPanel;
-        var panel = rect.Add<UIExpandableOptionsPanel>();
-        var controller = rect.Add<GameGUIContextController>();
-        var model = rect.Add<GameGUIContextModel>();
-        var view = rect.Add<GameGUIContextView>();
-        controller.view = view;
-        controller.model = model;
-        ContextButton(rect, "GAMEGUI_CONTEXT_ENGINE", new Vector2(0, 95), controller.ToggleEngine);
-        ContextButton(rect, "GAMEGUI_CONTEXT_GARAGE", new Vector2(0, 32), controller.OpenPauseGameGUIGarageTab);
-        ContextButton(rect, "GAMEGUI_CONTEXT_DEALERSHIP", new Vector2(0, -32), controller.OpenPauseGameGUIDealershipTab);
-        ContextButton(rect, "GAMEGUI_CONTEXT_PHOTO", new Vector2(0, -95), controller.ToggleGameGUIVisibility);
-        return panel;
-    }
-
-    static void ContextButton(RectTransform panel, string key, Vector2 position, Action action)
-    {
-        var rect = Part(key, panel).Place(new Vector2(0.5f, 0.5f), new Vector2(260, 54), position);
-        var image = rect.Add<Image>();
-        image.Color = Accent;
-        var button = rect.Add<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(action);
-        Caption(rect, key, 22, DarkText);
     }
 
     /// <summary>In photo mode a tap anywhere brings up, for a few seconds, the button that shows the controls again.</summary>

@@ -73,7 +73,7 @@ public static class HUDSpeedGaugeTemplate
 
     static Sprite Disc() => Round(0f, 0.5f);
 
-    static Sprite Round(float inner, float outer)
+    internal static Sprite Round(float inner, float outer)
     {
         var texture = new Texture2D(RingTexture, RingTexture, TextureFormat.RGBA32, mipChain: false);
         var pixels = new Color[RingTexture * RingTexture];

@@ -18,6 +18,7 @@ public static partial class PopUpTemplates
     public const string InformationPopUpAsset = "InformationPopUp";
     public const string YesNoPopUpAsset = "YesNoPopUp";
     public const string DashboardPopUpAsset = "DashboardPopUp";
+    public const string RoadAssistancePopUpAsset = "RoadAssistancePopUp";
 
     // Above the screens and the HUD, below the screen fade's cover.
     public const int PopUpSortingOrder = 20000;
@@ -36,6 +37,7 @@ public static partial class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, YesNoPopUpAsset, BuildYesNoPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, DashboardPopUpAsset, BuildDashboardPopUp);
         RegisterPausePopUpTemplates();
+        BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistancePopUpAsset, BuildRoadAssistancePopUp);
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -45,6 +47,7 @@ public static partial class PopUpTemplates
         manager.yesNoPopUp = new AssetBundleObjectAsset(BundleName, YesNoPopUpAsset);
         manager.dashboardPopUp = new AssetBundleObjectAsset(BundleName, DashboardPopUpAsset);
         AuthorPausePopUps(manager);
+        manager.roadAssistancePopUp = new AssetBundleObjectAsset(BundleName, RoadAssistancePopUpAsset);
     }
 
     public static SceneObject BuildInformationPopUp()
@@ -70,6 +73,35 @@ public static partial class PopUpTemplates
         view.cancelButton = CaptionButton("Cancel Button", panel, "GENERAL_NO", CancelColor, new Vector2(130, 44));
         Link(controller, model, view);
         return root;
+    }
+
+    /// <summary>The offer of a tow, in texts of its own that follow the language.</summary>
+    public static SceneObject BuildRoadAssistancePopUp()
+    {
+        var root = Root(RoadAssistancePopUpAsset, out var panel);
+        var controller = root.AddComponent<Longhaul.Vehicle.RoadAssistancePopUpController>();
+        var model = root.AddComponent<YesNoPopUpModel>();
+        var view = root.AddComponent<YesNoPopUpView>();
+        view.headerLabel = LocalizedLabel("Header", panel, LocalizationKeys.POPUP_ROAD_ASSISTANCE_HEADER, 30, DarkText);
+        view.headerLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600, 64));
+        view.headerLabel.FontStyle = FontStyle.Bold;
+        view.messageLabel = LocalizedLabel("Message", panel, LocalizationKeys.POPUP_ROAD_ASSISTANCE_MESSAGE, 24, TextColor);
+        view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
+        view.acceptButton = CaptionButton("Accept Button", panel, "GENERAL_YES", AcceptColor, new Vector2(-130, 44));
+        view.cancelButton = CaptionButton("Cancel Button", panel, "GENERAL_NO", CancelColor, new Vector2(130, 44));
+        Link(controller, model, view);
+        return root;
+    }
+
+    static LocalizedUIText LocalizedLabel(string name, RectTransform parent, string key, int size, Color color)
+    {
+        var label = Part(name, parent).Add<LocalizedUIText>();
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        label.Configure(key);
+        return label;
     }
 
     /// <summary>The archive's messages stacked under a header; it does not pause, so messages keep their time.</summary>

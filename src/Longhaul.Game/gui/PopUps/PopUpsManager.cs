@@ -2,6 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Missions;
 using Longhaul.Save;
+using Longhaul.Vehicle;
 using Longhaul.World;
 
 namespace Longhaul.Gui;
@@ -66,6 +67,7 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     AssetBundleObjectAsset YesNoPopUp => yesNoPopUp;
     AssetBundleObjectAsset SwitchControlPopUp => switchControlPopUp;
     AssetBundleObjectAsset DashboardPopUp => dashboardPopUp;
+    AssetBundleObjectAsset RoadAssistancePopUp => roadAssistancePopUp;
     AssetBundleObjectAsset MissionStartWarningPopUp => missionStartWarningPopUp;
     AssetBundleObjectAsset TeleportationWarningPopUp => teleportationWarningPopUp;
     AssetBundleObjectAsset ProfileCreationPlayTutorialPopUp => profileCreationPlayTutorialPopUp;
@@ -122,6 +124,14 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
         SpawnInformationPopUp<YesNoPopUpController>(YesNoPopUp, header, message, addToQueue);
 
     public DashboardPopUpController? ShowDashboardPopUp(bool addToQueue) => SpawnPopUp<DashboardPopUpController>(DashboardPopUp, addToQueue);
+
+    /// <summary>A yes on the offer calls the tow.</summary>
+    public RoadAssistancePopUpController? ShowRoadAssistancePopUp(bool addToQueue)
+    {
+        var popUp = SpawnPopUp<RoadAssistancePopUpController>(RoadAssistancePopUp, addToQueue);
+        if (popUp != null && RoadAssistanceManager.Instance != null) popUp.OnPopUpSuccessClose += RoadAssistanceManager.Instance.ConfirmRoadAssistance;
+        return popUp;
+    }
 
     public PopUpController? ShowSwitchControlPopUp(bool addToQueue) => SpawnPopUp<PopUpController>(SwitchControlPopUp, addToQueue);
 

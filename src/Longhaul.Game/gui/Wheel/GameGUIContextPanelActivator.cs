@@ -85,12 +85,28 @@ public class GameGUIContextPanelActivator : UIInteractablePanel
         TryToShowPanel(point);
     }
 
+    /// <summary>
+    /// A panel opened near an edge would hang off the screen and hide its outer options; its centre is pushed in
+    /// just far enough for the whole panel to show.
+    /// </summary>
+    static Vector2 KeepPanelInside(UIExpandableOptionsPanel panel, RectTransform area, Vector2 screenPoint)
+    {
+        if (panel.CurrentRectTransform is not { } rect) return screenPoint;
+        var size = rect.ScreenRect.Size;
+        var bounds = area.ScreenRect;
+        return new Vector2(Squeeze(screenPoint.X, bounds.XMin, bounds.XMax, size.X), Squeeze(screenPoint.Y, bounds.YMin, bounds.YMax, size.Y));
+    }
+
+    static float Squeeze(float centre, float min, float max, float size) =>
+        size >= max - min ? (min + max) * 0.5f : Math.Clamp(centre, min + size * 0.5f, max - size * 0.5f);
+
     void TryToShowPanel(Vector2 screenPoint)
     {
         if (TargetExpansionPanel is not { } panel || panel.IsDisplayed) return;
         var plane = TargetRectTransform;
         Camera? camera = CachedCanvas != null && CachedCanvas.RenderMode != RenderMode.ScreenSpaceOverlay ? CachedCanvas.WorldCamera : null;
         panel.Show(true);
+        if (plane != null) screenPoint = KeepPanelInside(panel, plane, screenPoint);
         if (plane != null && RectTransformUtility.ScreenPointToWorldPointInRectangle(plane, screenPoint, camera, out var world))
             UIPlacement.SetPosition(panel.Transform, world);
     }

@@ -1,4 +1,7 @@
 using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Trucks;
 using Longhaul.Save;
 using Longhaul.World;
 
@@ -19,6 +22,64 @@ public sealed class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceMan
     public bool TruckTeleportationIsFinished { get; set; } = true;
 
     public void SetDefaultData() => lastCheckpoint = null;
+
+    // Missions keep a checkpoint that follows their road; it comes with the missions' roads.
+    public const string NoMissionCheckpointMessage = "RoadAssistanceManager - There is no saved mission location to teleport to!";
+
+    public PlayerTruckController? PlayerTruck => TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+
+    /// <summary>
+    /// Tows the truck back to its checkpoint, behind a covered screen when the fader and the gameplay hub exist.
+    /// The services on the way (fuel, repairs, rest and their price) come with the road assistance's own screens.
+    /// </summary>
+    public void ConfirmRoadAssistance()
+    {
+        var hub = GameplayActions.Instance;
+        var fader = ScreenFadeController.Instance;
+        if (fader == null || hub == null)
+        {
+            ExecuteCheckpointRoadAssistance();
+            return;
+        }
+        hub.OnAfterFadeOut += ExecuteCheckpointRoadAssistance;
+        fader.FadeOutIn(ScreenFadeController.ConditionType.TELEPORTATION_COMPLETE);
+    }
+
+    void ExecuteCheckpointRoadAssistance()
+    {
+        if (GameMaster.Instance != null) GameMaster.Instance.UnpauseGame(true, false);
+        var hub = GameplayActions.Instance;
+        if (hub != null) hub.OnAfterFadeOut -= ExecuteCheckpointRoadAssistance;
+        // A mission's tow goes back along its own road, and its clock and countdown are the mission's own.
+        var isMission = FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType == FlagsManager.GameType.MISSION_GAME;
+        if (!isMission) ForwardGameTimeForRoadAssistance();
+        if (hub != null) hub.NotifyOnRoadAssistanceConfirmed();
+        if (isMission) Log.Error(NoMissionCheckpointMessage);
+        else TeleportCurrentPlayerToCheckpoint(CurrentSavedLocation);
+    }
+
+    void ForwardGameTimeForRoadAssistance()
+    {
+        var settings = RoadAssistanceSettings.Instance;
+        if (GameTimeManager.Instance != null)
+            GameTimeManager.Instance.AddGameTime(settings.GameTimeAddedByTelportation.hours, settings.GameTimeAddedByTelportation.minutes);
+        if (GameTimerGUIController.Instance != null) GameTimerGUIController.Instance.SubtractTime(settings.SecondsToDeductFromTimerByTeleportation);
+    }
+
+    /// <summary>Places the truck, standing still, at the checkpoint's spawn point.</summary>
+    void TeleportCurrentPlayerToCheckpoint(CheckpointLocationData location)
+    {
+        var truck = PlayerTruck;
+        if (truck == null) return;
+        var root = truck.Transform.Root;
+        root.Position = location.TruckSpawnPosition;
+        root.Rotation = location.TruckSpawnRotation;
+        if (truck.CachedRigidbody is { } body)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+    }
 
     static CheckpointLocationData CreateDefaultLocation()
     {

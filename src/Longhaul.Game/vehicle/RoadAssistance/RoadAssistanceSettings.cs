@@ -12,6 +12,19 @@ public sealed class RoadAssistanceSettings : SettingsAsset<RoadAssistanceSetting
     /// <summary>Full name of the key world location the truck goes to when no checkpoint was passed yet.</summary>
     public string defaultTeleportLocation = "";
 
+    /// <summary>Game-clock time that passes while the truck is towed to its checkpoint.</summary>
+    public GameTime gameTimeAddedByTeleportation = new() { hours = 2, minutes = 45 };
+    /// <summary>Seconds the tow takes off the driving screen's countdown.</summary>
+    public float secondsToDeductFromTimerByTeleportation = 60f;
+
+    public sealed class GameTime
+    {
+        public int hours;
+        public int minutes;
+    }
+
     public float SpawnProtectionPeriod => spawnProtectionPeriod;
+    public GameTime GameTimeAddedByTelportation => gameTimeAddedByTeleportation;
+    public float SecondsToDeductFromTimerByTeleportation => secondsToDeductFromTimerByTeleportation;
     public string DefaultTeleportLocation => defaultTeleportLocation;
 }

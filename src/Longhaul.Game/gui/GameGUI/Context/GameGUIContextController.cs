@@ -1,7 +1,13 @@
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Jobs;
+using Longhaul.Missions;
+using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
+using LightType = Longhaul.Vehicle.TruckLight.LightType;
 
 namespace Longhaul.Gui;
 
@@ -11,8 +17,11 @@ namespace Longhaul.Gui;
 /// </summary>
 public class GameGUIContextController : Controller
 {
-    public PlayerTruckController? CurrentPlayerTruckController =>
-        TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+    public PlayerTruckController? CurrentPlayerTruckController => GameGUIContextModel.SpawnedPlayerTruck;
+
+    public TruckLightsSystem? CurrentTruckLightsController => CurrentPlayerTruckController is { } truck ? truck.LightsController : null;
+
+    GameGUIContextModel? ContextModel => GetModel<GameGUIContextModel>();
 
     protected override void OnEnabled()
     {
@@ -24,11 +33,50 @@ public class GameGUIContextController : Controller
         if (GUIActions.Instance != null) GUIActions.Instance.NotifyOnWheelContextPanelClose();
     }
 
+    public void ChangeCameraToInterior() => ContextModel?.ChangeCameraToType(CameraType.INTERIOR);
+
+    public void ChangeCameraToSideOffset() => ContextModel?.ChangeCameraToType(CameraType.SIDE_OFFSET);
+
+    public void ChangeCameraToChase() => ContextModel?.ChangeCameraToType(CameraType.CHASE);
+
+    public void ChangeCameraToTopDown() => ContextModel?.ChangeCameraToType(CameraType.TOP_DOWN);
+
+    public void ChangeCameraToRoof() => ContextModel?.ChangeCameraToType(CameraType.ROOF);
+
+    public void ChangeCameraToNose() => ContextModel?.ChangeCameraToType(CameraType.NOSE);
+
+    public void ToggleRoadLights() => ToggleLights(LightType.ROAD_LIGHT);
+
+    public void TogglePassingLights() => ToggleLights(LightType.PASSING_LIGHT);
+
+    public void ToggleDecorativeLights() => ToggleLights(LightType.DECORATIVE_LIGHT);
+
+    void ToggleLights(LightType lightType)
+    {
+        if (CurrentTruckLightsController is { } lights) lights.ToggleLightsState(lightType);
+    }
+
+    public void DetachTrailer()
+    {
+        var truck = CurrentPlayerTruckController;
+        if (truck != null && truck.CurrentAttachedTrailer != null) truck.TryToDetachTrailer();
+    }
+
+    /// <summary>Gives the delivery up: the trailer fades out and is left behind.</summary>
+    public void FailCurrentCargoJob()
+    {
+        if (JobsSpawnManager.Instance != null) JobsSpawnManager.Instance.CancelCurrentCargoJob(true, false);
+    }
+
     public void ToggleEngine()
     {
         var truck = CurrentPlayerTruckController;
         if (truck != null) truck.ToggleEngine();
     }
+
+    public void ShowRoadAssistancePopUp() => PopUpsManager.Instance?.ShowRoadAssistancePopUp(false);
+
+    public void ShowDashboardPopUp() => PopUpsManager.Instance?.ShowDashboardPopUp(false);
 
     public void OpenPauseGameGUIGarageTab() => GameGUIManager.Instance?.OpenPauseGameGUIGarageTab(true);
 
@@ -42,22 +90,67 @@ public class GameGUIContextController : Controller
 
 public class GameGUIContextModel : Model
 {
+    internal static PlayerTruckController? SpawnedPlayerTruck =>
+        TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+
+    /// <summary>The truck's camera rig switches only when another kind is current.</summary>
+    public void ChangeCameraToType(CameraType cameraType)
+    {
+        var truck = SpawnedPlayerTruck;
+        if (truck == null) return;
+        var cameras = truck.CurrentCameraSystem;
+        if (cameras != null) cameras.SetCurrentCamera(cameraType);
+    }
 }
 
+/// <summary>
+/// Shows only the buttons that apply when the panel opens and lays them out on the circle without gaps. The
+/// states are not refreshed while the panel stays open, so the light indicators show the state at opening.
+/// </summary>
 public class GameGUIContextView : View
 {
     public SceneObject? detachTrailerObject;
     public SceneObject? failCurrentCargoJobObject;
     public SceneObject? roadAssistanceObject;
+    public SceneObject? roadLightsActiveGameObject;
+    public SceneObject? passingLightsActiveGameObject;
+    public SceneObject? decorativeLightsActiveGameObject;
+    public UIRadialPositioner? elementsPositioner;
 
-    protected override void OnEnabled() => UpdateElementsState();
+    public PlayerTruckController? CurrentPlayerTruckController => GameGUIContextModel.SpawnedPlayerTruck;
 
-    /// <summary>Shows only the buttons that apply now; the states are not refreshed while the panel stays open.</summary>
+    public TruckLightsSystem? CurrentTruckLightsController => CurrentPlayerTruckController is { } truck ? truck.LightsController : null;
+
+    protected override void OnEnabled()
+    {
+        UpdateElementsState();
+        UpdateElementsPositions();
+    }
+
+    /// <summary>Each rule whose collaborator is missing leaves its button as it was.</summary>
     public void UpdateElementsState()
     {
-        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        var truck = CurrentPlayerTruckController;
         if (truck != null) detachTrailerObject.SetActiveOptimized(truck.CurrentAttachedTrailer != null);
+
+        if (CurrentTruckLightsController is { } lights)
+        {
+            decorativeLightsActiveGameObject.SetActiveOptimized(lights.CheckLightsState(LightType.DECORATIVE_LIGHT));
+            roadLightsActiveGameObject.SetActiveOptimized(lights.CheckLightsState(LightType.ROAD_LIGHT));
+            passingLightsActiveGameObject.SetActiveOptimized(lights.CheckLightsState(LightType.PASSING_LIGHT));
+        }
+
+        var player = PlayerManager.Instance;
+        var campaign = CampaignManager.Instance;
+        if (player != null && JobsSpawnManager.Instance != null && campaign != null)
+            failCurrentCargoJobObject.SetActiveOptimized(player.CurrentPlayerCargoJob != null && !campaign.IsTutorialSpawned);
+
         var flags = FlagsManager.Instance;
         if (flags != null) roadAssistanceObject.SetActiveOptimized(flags.CurrentGameType != FlagsManager.GameType.QUICK_EVENT_GAME);
+    }
+
+    public void UpdateElementsPositions()
+    {
+        if (elementsPositioner != null) elementsPositioner.PositionElements();
     }
 }

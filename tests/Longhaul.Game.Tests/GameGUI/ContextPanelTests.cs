@@ -1,0 +1,277 @@
+using System.Numerics;
+using Longhaul.CameraInput;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Missions;
+using Longhaul.Progression;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
+using EngineInput = Longhaul.Engine.Input.Input;
+using LightType = Longhaul.Vehicle.TruckLight.LightType;
+
+namespace Longhaul.Game.Tests.GameGUI;
+
+/// <summary>
+/// The driving screen's context panel over a built box truck: which buttons it shows when it opens, and what its
+/// camera, light, delivery and road-assistance buttons do.
+/// </summary>
+public sealed class ContextPanelTests : GameTestRuntime
+{
+    const float FrameTime = 1f / 60f;
+
+    readonly FlagsManager flags;
+    readonly PlayerManager player;
+    readonly PlayerTruckController truck;
+    readonly GameplayActions gameplay;
+
+    public ContextPanelTests()
+    {
+        UISystem.ScreenSize = new Vector2(1280, 720);
+        EngineInput.State.SetScreen(1280, 720, 96);
+        gameplay = new SceneObject("hubs").AddComponent<GameplayActions>();
+        new SceneObject("gui hub").AddComponent<GUIActions>();
+        new SceneObject("master").AddComponent<GameMaster>();
+        flags = new SceneObject("flags").AddComponent<FlagsManager>();
+        flags.SetCanOpenPauseGameGUIFlag(true);
+        flags.CanPlayerAttachTrailersFlag.SetFlag(true);
+        flags.CanPlayerDetachTrailersFlag.SetFlag(true);
+        player = new SceneObject("player").AddComponent<PlayerManager>();
+        new SceneObject("trucks").AddComponent<TrucksManager>();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = camera;
+        truck = new SceneObject("builder").AddComponent<TruckBuildManager>().BuildInGameTruck(new TruckSetup())!.GetComponent<PlayerTruckController>()!;
+        new SceneObject("ui").AddComponent<EventSystem>();
+        new SceneObject("ui hub").AddComponent<UIEventSystem>();
+        new SceneObject("gestures").AddComponent<TouchGesturesActions>();
+        new SceneObject("gesture manager").AddComponent<TouchGesturesManager>();
+        GameGUITemplates.SpawnManager();
+        Step();
+    }
+
+    void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            EngineInput.State.Update(FrameTime);
+            Runtime.Step(1, FrameTime);
+        }
+    }
+
+    static UIExpandableOptionsPanel Panel => GameGUIController.Instance!.GameGUIContextActivator!.targetExpansionPanel!;
+
+    static GameGUIContextView View => Panel.GetComponent<GameGUIContextView>()!;
+
+    static GameGUIContextController Controller => Panel.GetComponent<GameGUIContextController>()!;
+
+    GameGUIContextView Open()
+    {
+        Panel.Show(true);
+        Step();
+        return View;
+    }
+
+    static Transform PlayerCamera => PlayerTruckCamera.Instance!.PlayerCamera!.Transform;
+
+    [Theory]
+    [InlineData("normal game", true, true, false)]
+    [InlineData("quick event", false, true, false)]
+    [InlineData("tutorial with a job", true, false, false)]
+    [InlineData("job and trailer", true, true, true)]
+    public void Opening_the_panel_shows_only_the_buttons_that_apply(string situation, bool roadAssistance, bool giveUp, bool detach)
+    {
+        new SceneObject("jobs").AddComponent<JobsSpawnManager>();
+        var campaign = new SceneObject("campaign").AddComponent<CampaignManager>();
+        player.CurrentPlayerCargoJob = new CargoJob();
+        if (situation == "quick event") flags.SetCurrentGameType(FlagsManager.GameType.QUICK_EVENT_GAME);
+        if (situation == "tutorial with a job")
+        {
+            campaign.tutorialMission = new CampaignMissionData();
+            campaign.SelectedMission = campaign.tutorialMission;
+            campaign.SpawnCurrentCampaignMission();
+        }
+        if (situation == "job and trailer") truck.TryToAttachTrailer(new SceneObject("trailer").AddComponent<TruckTrailerController>());
+
+        var view = Open();
+
+        Assert.Equal(roadAssistance, view.roadAssistanceObject!.ActiveSelf);
+        Assert.Equal(giveUp, view.failCurrentCargoJobObject!.ActiveSelf);
+        Assert.Equal(detach, view.detachTrailerObject!.ActiveSelf);
+        // The hidden buttons leave no gap: the shown ones share the ring evenly.
+        var shown = view.elementsPositioner!.FilterElementsToPositionByEnableState().Select(e => e.RectTransformToPosition!.AnchoredPosition).ToList();
+        var spacing = shown.Zip(shown.Skip(1).Append(shown[0]), Vector2.Distance).ToList();
+        Assert.All(spacing, d => Assert.Equal(spacing[0], d, 2));
+    }
+
+    [Fact]
+    public void Without_a_job_spawner_or_campaign_the_give_up_button_keeps_its_state()
+    {
+        player.CurrentPlayerCargoJob = new CargoJob();
+        var view = Open();
+        Assert.True(view.failCurrentCargoJobObject!.ActiveSelf);
+        Panel.Hide();
+        Step();
+        new SceneObject("jobs").AddComponent<JobsSpawnManager>();
+        new SceneObject("campaign").AddComponent<CampaignManager>();
+        player.CurrentPlayerCargoJob = null;
+        Assert.False(Open().failCurrentCargoJobObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Light_buttons_switch_every_lamp_of_their_type_and_their_rims_show_the_state_at_opening()
+    {
+        var lights = truck.LightsController!;
+        Assert.False(lights.CheckLightsState(LightType.ROAD_LIGHT));
+        var view = Open();
+        Assert.False(view.roadLightsActiveGameObject!.ActiveSelf);
+
+        Controller.ToggleRoadLights();
+        Controller.ToggleDecorativeLights();
+        Assert.True(lights.CheckLightsState(LightType.ROAD_LIGHT));
+        Assert.True(lights.CheckLightsState(LightType.DECORATIVE_LIGHT));
+        Assert.False(lights.CheckLightsState(LightType.PASSING_LIGHT));
+        var road = lights.CurrentLightsCollection.Single(l => l.Type == LightType.ROAD_LIGHT);
+        Assert.All(road.ObjectsToEnableWhenActive, o => Assert.True(o.ActiveSelf));
+        Assert.All(road.ObjectsToEnableWhenInactive, o => Assert.False(o.ActiveSelf));
+        // Not refreshed while open.
+        Assert.False(view.roadLightsActiveGameObject.ActiveSelf);
+
+        Panel.Hide();
+        Step();
+        view = Open();
+        Assert.True(view.roadLightsActiveGameObject.ActiveSelf);
+        Assert.True(view.decorativeLightsActiveGameObject!.ActiveSelf);
+        Assert.False(view.passingLightsActiveGameObject!.ActiveSelf);
+        Controller.ToggleRoadLights();
+        Assert.False(lights.CheckLightsState(LightType.ROAD_LIGHT));
+    }
+
+    [Fact]
+    public void Each_lamp_of_a_type_changes_over_on_its_own_and_one_lit_lamp_counts_as_on()
+    {
+        var system = new SceneObject("lights").AddComponent<TruckLightsSystem>();
+        var lamps = Enumerable.Range(0, 2).Select(_ =>
+        {
+            var lamp = new SceneObject("lamp").AddComponent<TruckLight>();
+            lamp.type = LightType.PASSING_LIGHT;
+            system.AddLight(lamp);
+            return lamp;
+        }).ToList();
+        system.AddLight(lamps[0]);
+        Assert.Equal(2, system.CurrentLightsCollection.Count);
+
+        lamps[0].SetLightState(true);
+        system.ToggleLightsState(LightType.PASSING_LIGHT);
+        Assert.False(lamps[0].IsEnabled);
+        Assert.True(lamps[1].IsEnabled);
+        Assert.True(system.CheckLightsState(LightType.PASSING_LIGHT));
+        Assert.False(system.CheckLightsState(LightType.ROAD_LIGHT));
+    }
+
+    [Fact]
+    public void Camera_buttons_switch_the_trucks_rig_only_to_another_kind_and_a_missing_kind_keeps_the_current_one()
+    {
+        var rig = truck.CurrentCameraSystem!;
+        var changes = new List<CameraType>();
+        gameplay.OnPlayerTruckCameraChanged += c => changes.Add(c.Type);
+        Assert.Equal(CameraType.CHASE, rig.GetCurrentCameraType());
+        Assert.Equal(rig.GetCameraByType(CameraType.CHASE)!.CameraPositionSocket!.Position, PlayerCamera.Position);
+
+        Controller.ChangeCameraToChase();
+        Assert.Empty(changes);
+
+        Controller.ChangeCameraToTopDown();
+        var topDown = rig.GetCameraByType(CameraType.TOP_DOWN)!;
+        Assert.Equal([CameraType.TOP_DOWN], changes);
+        Assert.Equal(topDown.CameraPositionSocket!.Position, PlayerCamera.Position);
+        Assert.False(rig.GetCameraByType(CameraType.CHASE)!.SceneObject.ActiveSelf);
+        Assert.True(Vector3.Dot(PlayerCamera.Forward, -Vector3.UnitY) > 0.99f);
+
+        // The view keeps to the truck as it moves.
+        truck.Transform.Position += new Vector3(0, 0, 40);
+        Step();
+        Assert.Equal(topDown.CameraPositionSocket.Position, PlayerCamera.Position);
+
+        rig.cameraControllers.Remove(rig.GetCameraByType(CameraType.NOSE)!);
+        Controller.ChangeCameraToNose();
+        Assert.Contains(CameraSystem.NullCameraSwitchMessage, Infos);
+        Assert.Equal(CameraType.TOP_DOWN, rig.GetCurrentCameraType());
+        Assert.Equal([CameraType.TOP_DOWN], changes);
+    }
+
+    [Fact]
+    public void Giving_up_the_delivery_needs_the_job_spawner_and_then_cancels_the_job()
+    {
+        var job = new CargoJob();
+        player.CurrentPlayerCargoJob = job;
+        var cancelled = new List<CargoJob>();
+        gameplay.OnCargoJobCanceled += cancelled.Add;
+
+        Controller.FailCurrentCargoJob();
+        Assert.Same(job, player.CurrentPlayerCargoJob);
+        Assert.Empty(cancelled);
+
+        new SceneObject("jobs").AddComponent<JobsSpawnManager>();
+        Controller.FailCurrentCargoJob();
+        Assert.Null(player.CurrentPlayerCargoJob);
+        Assert.Equal([job], cancelled);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Uncoupling_follows_the_detach_flag(bool allowed, bool detached)
+    {
+        var trailer = new SceneObject("trailer").AddComponent<TruckTrailerController>();
+        truck.TryToAttachTrailer(trailer);
+        Assert.True(trailer.IsAttached);
+        flags.CanPlayerDetachTrailersFlag.SetFlag(allowed);
+
+        Controller.DetachTrailer();
+
+        Assert.Equal(detached, truck.CurrentAttachedTrailer == null);
+        Assert.Equal(detached, !trailer.IsAttached);
+    }
+
+    [Fact]
+    public void Road_assistance_asks_at_once_and_a_yes_tows_the_truck_to_its_checkpoint()
+    {
+        var holder = new SceneObject("popups");
+        holder.SetActive(false);
+        var popUps = holder.AddComponent<PopUpsManager>();
+        PopUpTemplates.AuthorManager(popUps);
+        holder.SetActive(true);
+        new SceneObject("road assistance").AddComponent<RoadAssistanceManager>();
+        var confirmed = 0;
+        gameplay.OnRoadAssistanceConfirmed += () => confirmed++;
+        truck.Transform.Position = new Vector3(500, 0, 500);
+
+        Controller.ShowRoadAssistancePopUp();
+        var offer = Assert.IsType<RoadAssistancePopUpController>(popUps.CurrentPopUpController);
+        Assert.Empty(popUps.QueuedPopups);
+        Assert.True(GameMaster.Instance!.IsGamePaused);
+
+        offer.CloseWithSuccess();
+        Assert.Equal(1, confirmed);
+        Assert.Equal(RoadAssistanceManager.Instance!.CurrentSavedLocation.TruckSpawnPosition, truck.Transform.Position);
+        Assert.False(GameMaster.Instance.IsGamePaused);
+    }
+
+    [Theory]
+    [InlineData("the free area", 640f, 300f, true)]
+    [InlineData("the pause button", 1190f, 676f, false)]
+    public void A_held_press_opens_the_panel_only_when_it_starts_on_the_free_area(string start, float x, float y, bool opens)
+    {
+        _ = start;
+        EngineInput.State.SetMousePosition(new Vector2(x, y));
+        EngineInput.State.SetMouseButton(0, true);
+        Step(45);
+
+        Assert.Equal(opens, Panel.IsDisplayed);
+    }
+}

@@ -93,17 +93,6 @@ public static partial class PopUpTemplates
         return root;
     }
 
-    static LocalizedUIText LocalizedLabel(string name, RectTransform parent, string key, int size, Color color)
-    {
-        var label = Part(name, parent).Add<LocalizedUIText>();
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        label.Configure(key);
-        return label;
-    }
-
     /// <summary>The archive's messages stacked under a header; it does not pause, so messages keep their time.</summary>
     public static SceneObject BuildDashboardPopUp()
     {

@@ -41,9 +41,6 @@ public static class WorldScene
         // The player camera: the driven truck's camera rig moves it.
         camera.SceneObject.AddComponent<Longhaul.CameraInput.PlayerTruckCamera>().playerCamera = camera;
 
-        // Pointer presses reach the driving screen's buttons through the UI toolkit's event system.
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)));

@@ -144,7 +144,7 @@ public sealed class ContextPanelTests : GameTestRuntime
         Panel.Hide();
         Step();
         view = Open();
-        Assert.True(view.roadLightsActiveGameObject.ActiveSelf);
+        Assert.True(view.roadLightsActiveGameObject!.ActiveSelf);
         Assert.True(view.decorativeLightsActiveGameObject!.ActiveSelf);
         Assert.False(view.passingLightsActiveGameObject!.ActiveSelf);
         Controller.ToggleRoadLights();

@@ -38,7 +38,7 @@ public static class HUDTemplates
             Damage(truckPanel, PartType.BODY, "HUD_DAMAGE_BODY", new Vector2(0, -75)),
         ];
 
-        var playerPanel = GameGUITemplates.Part("Player Status", controls).Place(new Vector2(0f, 1f), new Vector2(320, 165), new Vector2(180, -207.5f));
+        var playerPanel = GameGUITemplates.Part("Player Status", controls).Place(new Vector2(0f, 1f), new Vector2(320, 165), new Vector2(180, -167.5f));
         playerPanel.Add<Image>().Color = Band;
         var player = playerPanel.Add<PlayerStatusHUDController>();
         player.currentLevelLabel = Label(playerPanel, "HUD_PLAYER_LEVEL", new Vector2(0, 57), "1");

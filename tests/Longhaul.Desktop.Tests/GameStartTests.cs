@@ -78,6 +78,23 @@ public sealed class SceneChainWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_held_press_on_the_free_area_opens_the_round_context_menu_under_the_pointer()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        var file = Path.Combine(folder, "context.png");
+        // Held for far longer than half a second at any frame rate; the panel opens at the first half second.
+        var run = DesktopProcess.Run(display, "--frames", "1720", "--press", "Return@20", "--window", "640x360",
+            "--hold", "200,210@1500-1700", "--data-dir", data, "--screenshot", file);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var picture = Picture.Load(file);
+        // Above their captions: the chase view's button tops the inner ring, straight above the pointer, the high beam's the outer one.
+        picture.AssertColor(200, 147, new Longhaul.Engine.Color(0.62f, 0.78f, 0.92f), tolerance: 24);
+        picture.AssertColor(200, 94, new Longhaul.Engine.Color(0.98f, 0.86f, 0.4f), tolerance: 24);
+    }
+
+    [Fact]
     public void Without_a_profile_the_world_sends_the_player_back_to_the_main_menu()
     {
         var file = Path.Combine(folder, "menu.png");

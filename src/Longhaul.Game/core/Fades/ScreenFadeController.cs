@@ -357,10 +357,21 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         ConditionType.TARGET_GAME_SPAWNED => GameMaster.Instance != null && GameMaster.Instance.IsTargetGameSpawned(),
         ConditionType.PAUSE_GAME_GUI_SPAWNED => Longhaul.Screens.PauseGameGUIController.Instance != null,
         ConditionType.GAME_GUI_SPAWNED => Longhaul.Gui.GameGUIController.Instance != null,
-        // The trucks, the pause menu, the driving GUI and the road assistance answer these once they are part of
-        // the game; until then the hold waits for them and its time-out uncovers the screen.
+        ConditionType.TELEPORTATION_COMPLETE => IsTeleportationComplete(),
+        // The trucks answer this once they are part of the game; until then the hold waits for them and its
+        // time-out uncovers the screen.
         _ => false,
     };
+
+    /// <summary>The towed truck stands on the ground of loaded sectors, with the driving screen back.</summary>
+    static bool IsTeleportationComplete()
+    {
+        var assistance = Longhaul.Vehicle.RoadAssistanceManager.Instance;
+        var truck = assistance == null ? null : assistance.PlayerTruck;
+        var loader = Longhaul.World.SectorGenericRegionLoader.Instance;
+        return assistance != null && assistance.TruckTeleportationIsFinished && truck != null && truck.IsTouchingGround
+            && loader != null && loader.Loaded && Longhaul.Gui.GameGUIController.Instance != null;
+    }
 
     void FadeStep(float target)
     {

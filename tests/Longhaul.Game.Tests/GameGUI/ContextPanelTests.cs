@@ -204,6 +204,22 @@ public sealed class ContextPanelTests : GameTestRuntime
         Assert.Equal([CameraType.TOP_DOWN], changes);
     }
 
+    [Theory]
+    [InlineData(LocalizationKeys.GAMEGUI_CONTEXT_PHOTO, false)]
+    [InlineData(LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_TOP, true)]
+    [InlineData(LocalizationKeys.GAMEGUI_CONTEXT_ROAD_LIGHTS, true)]
+    public void Switches_leave_the_menu_open_and_photo_mode_closes_it(string button, bool staysOpen)
+    {
+        Open();
+        var buttons = new List<Button>();
+        Panel.GetComponentsInChildren(buttons, true);
+        var copy = buttons.Single(b => b.SceneObject.Name == button);
+        copy.OnClick.Invoke();
+        Step();
+        Assert.Equal(staysOpen, Panel.IsDisplayed);
+        Assert.Equal(!staysOpen, GameGUIController.Instance!.IsHidden);
+    }
+
     [Fact]
     public void Giving_up_the_delivery_needs_the_job_spawner_and_then_cancels_the_job()
     {

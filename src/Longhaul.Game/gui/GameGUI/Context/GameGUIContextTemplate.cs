@@ -10,7 +10,8 @@ namespace Longhaul.Gui;
 /// The driving screen's context panel: a round menu of two rings around the press point. The inner ring holds the
 /// six camera views, always there; the outer ring the truck's switches and the trips to other screens, some of
 /// which the view hides when they do not apply, closing the ring up behind them. A light button wears a bright
-/// rim while its lamps are on.
+/// rim while its lamps are on. The switches leave the menu open for the next one; the buttons that lead away from
+/// the road (a pop-up, photo mode, giving up the delivery) close it.
 /// </summary>
 public static class GameGUIContextTemplate
 {
@@ -64,12 +65,12 @@ public static class GameGUIContextTemplate
         view.decorativeLightsActiveGameObject = Rim(RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_DECORATIVE_LIGHTS, OuterButton, LightColor, disc, controller.ToggleDecorativeLights), rim);
         RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_ENGINE, OuterButton, ActionColor, disc, controller.ToggleEngine);
         view.detachTrailerObject = RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_DETACH_TRAILER, OuterButton, ActionColor, disc, controller.DetachTrailer).SceneObject;
-        view.roadAssistanceObject = RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_ROAD_ASSISTANCE, OuterButton, ActionColor, disc, controller.ShowRoadAssistancePopUp).SceneObject;
-        RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_DASHBOARD, OuterButton, ActionColor, disc, controller.ShowDashboardPopUp);
+        view.roadAssistanceObject = RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_ROAD_ASSISTANCE, OuterButton, ActionColor, disc, controller.ShowRoadAssistancePopUp, panel.Hide).SceneObject;
+        RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_DASHBOARD, OuterButton, ActionColor, disc, controller.ShowDashboardPopUp, panel.Hide);
         RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_GARAGE, OuterButton, ActionColor, disc, controller.OpenPauseGameGUIGarageTab);
         RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_DEALERSHIP, OuterButton, ActionColor, disc, controller.OpenPauseGameGUIDealershipTab);
-        RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_PHOTO, OuterButton, ActionColor, disc, controller.ToggleGameGUIVisibility);
-        view.failCurrentCargoJobObject = RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_GIVE_UP_JOB, OuterButton, GiveUpColor, disc, controller.FailCurrentCargoJob).SceneObject;
+        RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_PHOTO, OuterButton, ActionColor, disc, controller.ToggleGameGUIVisibility, panel.Hide);
+        view.failCurrentCargoJobObject = RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_GIVE_UP_JOB, OuterButton, GiveUpColor, disc, controller.FailCurrentCargoJob, panel.Hide).SceneObject;
         return panel;
     }
 
@@ -83,7 +84,7 @@ public static class GameGUIContextTemplate
         return positioner;
     }
 
-    static RectTransform RoundButton(UIRadialPositioner ring, string key, float size, Color color, Sprite disc, Action action)
+    static RectTransform RoundButton(UIRadialPositioner ring, string key, float size, Color color, Sprite disc, params Action[] actions)
     {
         var rect = GameGUITemplates.Part(key, ring.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
         var image = rect.Add<Image>();
@@ -91,7 +92,7 @@ public static class GameGUIContextTemplate
         image.Color = color;
         var button = rect.Add<Button>();
         button.TargetGraphic = image;
-        button.OnClick.AddListener(action);
+        foreach (var action in actions) button.OnClick.AddListener(action);
         var caption = GameGUITemplates.Caption(rect, key, 16, DarkText);
         caption.RectTransform.Stretch(7, 7, 7, 7);
         caption.ResizeTextForBestFit = true;

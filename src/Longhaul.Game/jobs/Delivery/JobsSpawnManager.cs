@@ -12,8 +12,8 @@ public sealed class JobsSpawnManager : SingletonBehaviour<JobsSpawnManager>, IMa
     public void SetDefaultData() => CurrentCargoJob = null;
 
     /// <summary>
-    /// Gives up the current delivery. The trailer's fade, the lawful-driving tracking and the statistics come with
-    /// the deliveries; the job is let go here and the profile saved.
+    /// Gives up the current delivery: the job is let go, its lawful-driving bonus display emptied and the profile
+    /// saved. The trailer's fade, the bonus tracking itself and the statistics come with the deliveries.
     /// </summary>
     public void CancelCurrentCargoJob(bool useFadeOut, bool keepTrailerAttached)
     {
@@ -21,6 +21,7 @@ public sealed class JobsSpawnManager : SingletonBehaviour<JobsSpawnManager>, IMa
         if (job != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobCanceled(job);
         CurrentCargoJob = null;
         if (PlayerManager.Instance != null) PlayerManager.Instance.CurrentPlayerCargoJob = null;
+        if (LawfulDrivingMultiplierGUIController.Instance != null) LawfulDrivingMultiplierGUIController.Instance.Reset();
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGameASync();
     }
 

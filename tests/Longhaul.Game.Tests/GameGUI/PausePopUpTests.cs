@@ -43,6 +43,21 @@ public sealed class PausePopUpTests : GameTestRuntime
         Step();
     }
 
+    [Fact]
+    public void The_pause_key_does_not_stack_a_second_pause_pop_up_over_the_first()
+    {
+        flags.SetCurrentGameType(GameType.MISSION_GAME);
+        flags.SetCanOpenPauseGameGUIFlag(false);
+        var keys = new SceneObject("debug").AddComponent<WorldDebugPanel>();
+        keys.TogglePauseMenu();
+        Step();
+        keys.TogglePauseMenu();
+        Step();
+
+        Assert.Single(popUps.DisplayedPopUps);
+        Assert.IsType<PauseMissionController>(popUps.CurrentPopUpController);
+    }
+
     [Theory]
     [InlineData(GameType.MISSION_GAME, typeof(PauseMissionController))]
     [InlineData(GameType.QUICK_EVENT_GAME, typeof(PauseQuickEventController))]

@@ -7,7 +7,8 @@ namespace Longhaul.Core;
 
 /// <summary>
 /// A development panel in the world: shows the clock with its day phase and the pause state. P or Escape opens
-/// the pause menu from the driving screen and closes it again; without the GUIs it pauses or unpauses the game
+/// the pause menu from the driving screen and closes it again (not while a pop-up is on screen); without the GUIs
+/// it pauses or unpauses the game
 /// with the smooth time-scale transition. G sets the truck rolling at 30 mph and T starts a 90-second countdown on
 /// the HUD, to watch the gauge and the countdown without a job or a mission. J takes a paid practice delivery
 /// whose lawful-driving bonus fills over twenty seconds; J again during it cuts the bonus by a fifth.
@@ -41,6 +42,9 @@ public sealed class WorldDebugPanel : PropertiesCache
 
     public void TogglePauseMenu()
     {
+        // A pop-up on screen answers to its own buttons; a pause key under it would stack another pause pop-up.
+        var popUps = Longhaul.Gui.PopUpsManager.Instance;
+        if (popUps != null && popUps.CurrentPopUpController != null) return;
         if (Longhaul.Gui.GameGUIManager.Instance == null)
         {
             TogglePause();

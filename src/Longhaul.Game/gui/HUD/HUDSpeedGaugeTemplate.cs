@@ -12,7 +12,7 @@ namespace Longhaul.Gui;
 public static class HUDSpeedGaugeTemplate
 {
     const float Size = 220f;
-    const int RingTexture = 128;
+    const int RingTexture = 256;
 
     static readonly Color CriticalArc = new(0.85f, 0.12f, 0.1f, 0.9f);
     static readonly Color TolerantArc = new(1f, 0.6f, 0.1f, 0.95f);
@@ -81,7 +81,10 @@ public static class HUDSpeedGaugeTemplate
             for (var x = 0; x < RingTexture; x++)
             {
                 var d = Vector2.Distance(new Vector2((x + 0.5f) / RingTexture, (y + 0.5f) / RingTexture), new Vector2(0.5f, 0.5f));
-                pixels[y * RingTexture + x] = d >= inner && d <= outer ? Color.White : Color.Clear;
+                // Each edge fades over one texel, so scaled-up rings and discs keep smooth rims.
+                var coverage = Math.Clamp((outer - d) * RingTexture + 0.5f, 0f, 1f);
+                if (inner > 0f) coverage *= Math.Clamp((d - inner) * RingTexture + 0.5f, 0f, 1f);
+                pixels[y * RingTexture + x] = new Color(1f, 1f, 1f, coverage);
             }
         texture.SetPixels(pixels);
         texture.Apply(false);

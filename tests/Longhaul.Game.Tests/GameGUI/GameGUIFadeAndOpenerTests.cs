@@ -51,8 +51,9 @@ public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
 
         manager.OpenGameGUI(false);
         Runtime.Step(1, 1f / 60f);
-        // The game is held frozen: the driving screen stays transparent however long the fade runs.
-        GameMaster.Instance!.PauseGame(true);
+        // The game is held frozen: the driving screen stays transparent however long the fade runs. (A pause
+        // would end the fade and show the screen whole.)
+        GameMaster.Instance!.SetTimeScaleToFreeze();
         manager.HandleOnAfterFadeIn();
         Runtime.Step(30, 1f / 60f);
         Assert.Equal(0f, Alpha);
@@ -130,5 +131,69 @@ public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
         Assert.True(timer.IsTimerActive);
         Assert.Equal(90f, timer.TotalTime);
         Assert.InRange(timer.TimeLeft, kept - 0.05f, kept);
+    }
+
+    [Fact]
+    public void A_pause_during_a_fade_of_the_driving_screen_shows_it_whole_and_ends_the_fade()
+    {
+        manager.OpenPauseGameGUI(true, false);
+        Runtime.Step(10, 1f / 60f);
+        Assert.InRange(Alpha, 0.1f, 0.9f);
+
+        GameMaster.Instance!.PauseGame(true);
+        Assert.Equal(1f, Alpha);
+        Runtime.Step(40, 1f / 60f);
+        // The ended fade-out never reaches the point where the pause menu comes.
+        Assert.Equal(1f, Alpha);
+        Assert.Null(PauseGameGUIController.Instance);
+    }
+
+    [Fact]
+    public void Without_a_driving_screen_a_fast_open_brings_the_pause_menu_at_once()
+    {
+        manager.CloseGameGUI();
+        Runtime.Step(1, 1f / 60f);
+        Assert.Null(GameGUIController.Instance);
+
+        manager.OpenPauseGameGUI(true, false);
+        Runtime.Step(1, 1f / 60f);
+        Assert.NotNull(PauseGameGUIController.Instance);
+    }
+
+    /// <summary>
+    /// Back from the pause menu: a truck dropped mid-air or mid-tow gets its time back at once; a truck standing
+    /// after the tow eases back, and only once the screen is uncovered.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true, true, true)]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, true, true, false)]
+    public void Leaving_the_pause_menu_unpauses_at_once_unless_the_truck_stands_after_its_tow(
+        bool withRoadAssistance, bool teleportFinished, bool grounded, bool atOnce)
+    {
+        var ground = new SceneObject("Ground");
+        ground.AddComponent<Longhaul.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(20f, 1f, 20f);
+        var truckObject = new SceneObject("Truck");
+        truckObject.Transform.Position = new System.Numerics.Vector3(0f, grounded ? 0.5f : 5f, 0f);
+        var truck = truckObject.AddComponent<Longhaul.Vehicle.PlayerTruckController>();
+        var sensor = truckObject.AddComponent<Longhaul.Vehicle.TruckEnvironmentSensor>();
+        new SceneObject("trucks").AddComponent<Longhaul.Trucks.TrucksManager>().SetSpawnedPlayerTruckController(truck);
+        if (withRoadAssistance)
+            new SceneObject("assistance").AddComponent<Longhaul.Vehicle.RoadAssistanceManager>().TruckTeleportationIsFinished = teleportFinished;
+        manager.OpenPauseGameGUI(true, false);
+        Runtime.Step(40, 1f / 60f);
+        sensor.ForceSensorUpdate();
+        Assert.Equal(grounded, truck.IsTouchingGround);
+        Assert.True(GameMaster.Instance!.IsGamePaused);
+
+        manager.OpenGameGUI(false);
+        Runtime.Step(10, 1f / 60f);
+        Assert.False(GameMaster.Instance.IsGamePaused);
+        Assert.Equal(atOnce ? 1f : 0f, Time.TimeScale);
+
+        GameplayActions.Instance!.NotifyOnAfterFadeIn();
+        Runtime.Step(10, 1f / 60f);
+        Assert.InRange(Time.TimeScale, atOnce ? 1f : 0.01f, atOnce ? 1f : 0.99f);
     }
 }

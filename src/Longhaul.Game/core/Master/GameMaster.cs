@@ -51,6 +51,8 @@ public sealed partial class GameMaster : SingletonBehaviour<GameMaster>
 
     public void PauseGame(bool immediately)
     {
+        // A pause asked for while the driving screen fades in or out shows it whole and ends the fade.
+        if (Longhaul.Gui.GameGUIManager.Instance != null) Longhaul.Gui.GameGUIManager.Instance.AbortFadingGameGUI();
         if (immediately)
         {
             SetTimeScale(gameFreezeTimeScaleValue);

@@ -48,6 +48,8 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
     public float LastKnownTimerTotalTimeValue { get; private set; }
     public bool LastKnownTimerIsCountingValue { get; private set; }
     public bool UseNewGameGUIAsset { get; private set; }
+    /// <summary>The world location whose enter button the driving controls offer; theirs to write and read.</summary>
+    public KeyWorldLocation? CurrentlyOccupiedLocationToEnter { get; set; }
     public float MaxAllowedSpeedForEnterLocationButton => maxAllowedSpeedForEnterLocationButton;
     /// <summary>Tab names that tabbed screens refuse to open (mission steps block them); compared exactly.</summary>
     public IReadOnlyList<string> BlockedGUITabs => blockedGUITabNames;
@@ -217,7 +219,8 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
         var fader = ScreenFadeController.Instance;
         if (fader != null)
         {
-            // A missing truck, road assistance or sector loader is no reason to hold: nothing would ever lift it.
+            // A missing truck, road assistance or sector loader is no reason to hold: nothing would lift the cover
+            // but the fader's time-out, after seconds of a frozen picture.
             fader.AddFadeCondition(() => NoTruck() || IsTruckGrounded());
             fader.AddFadeCondition(() => RoadAssistanceManager.Instance == null || IsTeleportFinished());
             fader.AddFadeCondition(() => SectorGenericRegionLoader.Instance == null || IsSectorsLoaded());
@@ -297,14 +300,18 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
 
     IEnumerator FadeOutGameGUI()
     {
+        // Without a driving screen to fade there is nothing in the way: the game is pausing already, and ending
+        // here would leave it frozen with neither screen on top.
         var group = CachedGameGUI == null ? null : CachedGameGUI.MainCanvasGroup;
-        if (group == null) yield break;
-        while (group.Alpha > 0f)
+        if (group != null)
         {
-            group.Alpha = Mathf.MoveTowards(group.Alpha, 0f, FadeStep());
-            yield return null;
+            while (group.Alpha > 0f)
+            {
+                group.Alpha = Mathf.MoveTowards(group.Alpha, 0f, FadeStep());
+                yield return null;
+            }
+            group.Alpha = 0f;
         }
-        group.Alpha = 0f;
         if (ScreenFadeController.Instance != null)
             ScreenFadeController.Instance.FadeInFromScreenshot(ScreenFadeController.ConditionType.PAUSE_GAME_GUI_SPAWNED, 0);
         // The menu waits behind the still picture until the sectors around the truck are in.

@@ -160,9 +160,22 @@ public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
         Assert.NotNull(PauseGameGUIController.Instance);
     }
 
+    [Fact]
+    public void Without_a_fader_the_driving_screen_fades_in_by_itself_when_the_pause_menu_closes()
+    {
+        manager.OpenPauseGameGUI(true, false);
+        Runtime.Step(40, 1f / 60f);
+        Assert.NotNull(PauseGameGUIController.Instance);
+
+        manager.OpenGameGUI(false);
+        Runtime.Step(40, 1f / 60f);
+        Assert.Equal(1f, Alpha);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     /// <summary>
     /// Back from the pause menu: a truck dropped mid-air or mid-tow gets its time back at once; a truck standing
-    /// after the tow eases back, and only once the screen is uncovered.
+    /// after the tow eases back, and only once the fader has uncovered the screen.
     /// </summary>
     [Theory]
     [InlineData(false, true, true, true)]
@@ -172,6 +185,9 @@ public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
     public void Leaving_the_pause_menu_unpauses_at_once_unless_the_truck_stands_after_its_tow(
         bool withRoadAssistance, bool teleportFinished, bool grounded, bool atOnce)
     {
+        SceneObject.Instantiate(ScreenFadeTemplate.Build());
+        var uncovered = 0;
+        GameplayActions.Instance!.OnAfterFadeIn += () => uncovered++;
         var ground = new SceneObject("Ground");
         ground.AddComponent<Longhaul.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(20f, 1f, 20f);
         var truckObject = new SceneObject("Truck");
@@ -182,18 +198,30 @@ public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
         if (withRoadAssistance)
             new SceneObject("assistance").AddComponent<Longhaul.Vehicle.RoadAssistanceManager>().TruckTeleportationIsFinished = teleportFinished;
         manager.OpenPauseGameGUI(true, false);
-        Runtime.Step(40, 1f / 60f);
+        Runtime.Step(120, 1f / 60f);
         sensor.ForceSensorUpdate();
         Assert.Equal(grounded, truck.IsTouchingGround);
+        Assert.NotNull(PauseGameGUIController.Instance);
         Assert.True(GameMaster.Instance!.IsGamePaused);
 
         manager.OpenGameGUI(false);
+        uncovered = 0;
         Runtime.Step(10, 1f / 60f);
         Assert.False(GameMaster.Instance.IsGamePaused);
         Assert.Equal(atOnce ? 1f : 0f, Time.TimeScale);
+        if (atOnce) return;
 
-        GameplayActions.Instance!.NotifyOnAfterFadeIn();
+        // The eased return starts with the uncovered screen, and the driving screen follows it up.
+        for (var i = 0; i < 180 && uncovered == 0; i++)
+        {
+            Assert.Equal(0f, Time.TimeScale);
+            Runtime.Step(1, 1f / 60f);
+        }
+        Assert.Equal(1, uncovered);
         Runtime.Step(10, 1f / 60f);
-        Assert.InRange(Time.TimeScale, atOnce ? 1f : 0.01f, atOnce ? 1f : 0.99f);
+        Assert.InRange(Time.TimeScale, 0.01f, 0.99f);
+        Runtime.Step(120, 1f / 60f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Alpha);
     }
 }

@@ -42,8 +42,16 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
     /// <summary>The GUI whose controller was enabled last; the message area shows each message in the GUI it asks for.</summary>
     public GUIType CurrentActiveGUI { get; set; } = GUIType.GAME_GUI;
     public GUIType OpeningGUI { get; private set; } = GUIType.GAME_GUI;
-    public GameGUIController? CachedGameGUI { get; private set; }
-    public PauseGameGUIController? CachedPauseGameGUI { get; private set; }
+    [NotCloned] GameGUIController? cachedGameGUI;
+    [NotCloned] PauseGameGUIController? cachedPauseGameGUI;
+
+    /// <summary>The live driving screen; one destroyed by anything else counts as none.</summary>
+    public GameGUIController? CachedGameGUI { get => cachedGameGUI == null ? null : cachedGameGUI; private set => cachedGameGUI = value; }
+    public PauseGameGUIController? CachedPauseGameGUI
+    {
+        get => cachedPauseGameGUI == null ? null : cachedPauseGameGUI;
+        private set => cachedPauseGameGUI = value;
+    }
     public float LastKnownTimerTimeLeftValue { get; private set; }
     public float LastKnownTimerTotalTimeValue { get; private set; }
     public bool LastKnownTimerIsCountingValue { get; private set; }
@@ -229,10 +237,16 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
         LoadGameGUI(false);
         SetGameGUIAlpha(0f);
         var master = GameMaster.Instance;
-        if (master == null) return;
-        var grounded = IsTruckGrounded();
-        var immediately = !IsTeleportFinished() || !grounded;
-        master.UnpauseGame(immediately, grounded);
+        if (master != null)
+        {
+            var grounded = IsTruckGrounded();
+            var immediately = !IsTeleportFinished() || !grounded;
+            // The eased unpause waits for the fader to uncover the screen; without one it would wait for ever.
+            master.UnpauseGame(immediately, grounded && fader != null);
+        }
+        // The fader's fade-in is what brings the driving screen up; without a fader nothing would, and the
+        // screen would stay invisible while its buttons still took presses.
+        if (fader == null) StartSequence(FadeInGameGUI(), FadeInGameGUISequence);
     }
 
     public void AbortFadingGameGUI()

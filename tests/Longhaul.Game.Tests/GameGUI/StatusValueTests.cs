@@ -50,6 +50,33 @@ public sealed class StatusValueTests : LocalizationFixture
         Assert.NotSame(first, value.StringValue);
     }
 
+    [Fact]
+    public void A_kept_balance_text_is_made_again_in_the_new_language()
+    {
+        var value = new SceneObject("money").AddComponent<PlayerSoftCurrencyValue>();
+        currency.money = 1500;
+        Assert.Equal("$ 1 500", value.StringValue);
+        LanguageManager.Instance!.ChangeLanguage(LanguageManager.Languages.GERMAN, false);
+        Assert.Equal("1 500 $", value.StringValue);
+    }
+
+    [Fact]
+    public void Typed_names_cannot_open_tags_in_the_labels_they_are_shown_in()
+    {
+        var player = new SceneObject("player").AddComponent<PlayerManager>();
+        player.Data.PlayerName = "Jack";
+        player.Data.PlayerAlias = "<b>Choo Choo";
+        player.Data.PlayerSurname = "Knife";
+        var company = new SceneObject("company").AddComponent<Longhaul.Company.PlayerCompanyManager>();
+        company.companyName = "<color=red>Red</color>";
+
+        var name = new SceneObject("name").AddComponent<PlayerNameValue>();
+        var companyName = new SceneObject("company name").AddComponent<PlayerCompanyNameValue>();
+        Assert.Equal("Jack \"\u2039b\u203AChoo Choo\" Knife", name.StringValue);
+        Assert.DoesNotContain("<", companyName.StringValue);
+        Assert.Equal("\u2039color=red\u203ARed\u2039/color\u203A", companyName.StringValue);
+    }
+
     [Theory]
     [InlineData(0.125f, 88)]
     [InlineData(0.875f, 12)]
@@ -57,6 +84,9 @@ public sealed class StatusValueTests : LocalizationFixture
     [InlineData(1f, 0)]
     [InlineData(0f, 100)]
     [InlineData(0.333f, 67)]
+    // Decimal halves stay halves in the integrity's own precision: 98.5 and 97.5 go to the even 98.
+    [InlineData(0.015f, 98)]
+    [InlineData(0.025f, 98)]
     public void Damage_is_whole_percent_with_halves_to_the_even_neighbour(float integrity, int damage) =>
         Assert.Equal(damage, TruckStatusHUDController.DamagePercentage(integrity));
 
@@ -76,6 +106,8 @@ public sealed class StatusValueTests : LocalizationFixture
     [InlineData(0.196f, 80)]
     [InlineData(0.25f, 75)]
     [InlineData(0.125f, 88)]
+    [InlineData(0.025f, 98)]
+    [InlineData(0.015f, 98)]
     public void Fatigue_is_100_minus_the_rounded_energy_percent(float energy, int fatigue) =>
         Assert.Equal(fatigue, PlayerStatusHUDController.FatiguePercentage(energy));
 

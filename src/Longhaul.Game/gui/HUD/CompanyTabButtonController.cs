@@ -31,7 +31,9 @@ public class CompanyTabButtonController : PropertiesCache
         if (player != null)
         {
             var data = player.Data;
-            Write(playerNameLabel, language.GetFinalText(playerNameKey, data.PlayerName, data.PlayerAlias, data.PlayerSurname));
+            Write(playerNameLabel, language.GetFinalText(playerNameKey,
+                PlayerEventValue.EscapeTypedName(data.PlayerName), PlayerEventValue.EscapeTypedName(data.PlayerAlias),
+                PlayerEventValue.EscapeTypedName(data.PlayerSurname)));
             Write(playerLevelLabel, language.GetFinalText(playerLevelKey, data.Level));
         }
         var currency = VirtualCurrencyManager.Instance;

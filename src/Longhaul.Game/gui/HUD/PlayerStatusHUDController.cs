@@ -21,8 +21,11 @@ public class PlayerStatusHUDController : PropertiesCache
 
     protected override void OnUpdate() => UpdateHUD();
 
-    /// <summary>The fatigue shown: 100 minus the whole percent of energy, halves to the even neighbour.</summary>
-    public static int FatiguePercentage(float energy) => 100 - (int)Math.Round(energy * 100.0, MidpointRounding.ToEven);
+    /// <summary>
+    /// The fatigue shown: 100 minus the whole percent of energy, halves to the even neighbour, in single precision
+    /// as the damage percentages are (0.025 energy is 2.5 percent, shown as 98).
+    /// </summary>
+    public static int FatiguePercentage(float energy) => 100 - (int)MathF.Round(energy * 100f, MidpointRounding.ToEven);
 
     public void UpdateHUD()
     {

@@ -73,8 +73,12 @@ public class TruckStatusHUDController : PropertiesCache
         return sum / IntegrityParts.Length;
     }
 
-    /// <summary>Whole percent of damage, halves to the even neighbour: 0.125 integrity shows 88.</summary>
-    public static int DamagePercentage(float integrity) => (int)Math.Round(100.0 - integrity * 100.0, MidpointRounding.ToEven);
+    /// <summary>
+    /// Whole percent of damage, halves to the even neighbour: 0.125 integrity shows 88. Worked in single precision
+    /// like the integrity itself, so a decimal half such as 0.015 stays a half (98) instead of tipping to 99 on the
+    /// binary remainder that widening to double would expose.
+    /// </summary>
+    public static int DamagePercentage(float integrity) => (int)MathF.Round(100f - integrity * 100f, MidpointRounding.ToEven);
 
     void ShowFuel(float ratio)
     {

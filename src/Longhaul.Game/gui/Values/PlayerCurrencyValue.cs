@@ -17,6 +17,7 @@ public abstract class PlayerCurrencyValue : GUITextValue
 
     bool produced;
     double producedFor;
+    LanguageManager.Languages? producedIn;
     string producedText = "";
 
     public float ThousandValue => 1e3f;
@@ -35,10 +36,16 @@ public abstract class PlayerCurrencyValue : GUITextValue
 
     public override string StringValue => GetStringValue(DoubleValue);
 
+    /// <summary>
+    /// The text is kept while the balance stands still, but not across a change of language: the price format and the
+    /// unit keys are the language's own, and a kept text would go on showing the old one.
+    /// </summary>
     public override string GetStringValue(double value)
     {
-        if (produced && value == producedFor) return producedText;
+        var language = LanguageManager.Instance == null ? (LanguageManager.Languages?)null : LanguageManager.Instance.CurrentLanguage;
+        if (produced && value == producedFor && language == producedIn) return producedText;
         producedFor = value;
+        producedIn = language;
         producedText = Format(value);
         produced = true;
         LastReturnedDoubleValue = value;

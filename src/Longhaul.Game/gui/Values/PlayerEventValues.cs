@@ -37,6 +37,13 @@ public abstract class PlayerEventValue : GUITextValue
     protected void Refresh() => UpdateText();
 
     protected void Refresh(string _) => UpdateText();
+
+    /// <summary>
+    /// A name the player typed, made safe for a rich-text label: it must not be able to open or close tags of the
+    /// line it is put in, so its angle brackets become look-alike quotation marks.
+    /// </summary>
+    public static string EscapeTypedName(string? text) =>
+        string.IsNullOrEmpty(text) ? "" : text.Replace("<", "\u2039").Replace(">", "\u203A");
 }
 
 public class PlayerNameValue : PlayerEventValue
@@ -46,7 +53,9 @@ public class PlayerNameValue : PlayerEventValue
         get
         {
             var player = PlayerManager.Instance == null ? null : PlayerManager.Instance.Data;
-            return player == null ? "" : player.PlayerName + " \"" + player.PlayerAlias + "\" " + player.PlayerSurname;
+            return player == null
+                ? ""
+                : EscapeTypedName(player.PlayerName) + " \"" + EscapeTypedName(player.PlayerAlias) + "\" " + EscapeTypedName(player.PlayerSurname);
         }
     }
 
@@ -56,7 +65,7 @@ public class PlayerNameValue : PlayerEventValue
 
 public class PlayerCompanyNameValue : PlayerEventValue
 {
-    public override string StringValue => PlayerCompanyManager.Instance == null ? "" : PlayerCompanyManager.Instance.CompanyName;
+    public override string StringValue => PlayerCompanyManager.Instance == null ? "" : EscapeTypedName(PlayerCompanyManager.Instance.CompanyName);
 
     protected override void Attach(GameplayActions hub) => hub.OnCompanyNameChanged += Refresh;
     protected override void Detach(GameplayActions hub) => hub.OnCompanyNameChanged -= Refresh;

@@ -73,7 +73,8 @@ public class LawfulDrivingMultiplierGUIView : View
     protected override void OnCreate()
     {
         InitialScalesCollection = new List<Vector3>();
-        foreach (var rect in transformsToScaleCollection) InitialScalesCollection.Add(rect.LocalScale);
+        // A missing entry keeps its place, so the cached scales stay in step with the list.
+        foreach (var rect in transformsToScaleCollection) InitialScalesCollection.Add(rect != null ? rect.LocalScale : Vector3.One);
         NormalizationSpeed = 1f / mutliplierChangeFeedbackNormalizationTime;
         ScaleLerpFactor = 0f;
         NextMultiplierFillImageWrapper = new FillImageWrapper(nextMultiplierProgression);

@@ -4,11 +4,14 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
+using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
+using Longhaul.Services;
+using Longhaul.Game.Tests.Spawners;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
@@ -176,6 +179,21 @@ public sealed class ContextPanelTests : GameTestRuntime
     [Fact]
     public void Camera_buttons_switch_the_trucks_rig_only_to_another_kind_and_a_missing_kind_keeps_the_current_one()
     {
+        var analytics = new RecordingAnalytics();
+        PlatformServices.Analytics = analytics;
+        new SceneObject("statistics").AddComponent<GameStatisticsManager>();
+        try
+        {
+            CameraButtons(analytics);
+        }
+        finally
+        {
+            PlatformServices.Reset();
+        }
+    }
+
+    void CameraButtons(RecordingAnalytics analytics)
+    {
         var rig = truck.CurrentCameraSystem!;
         var changes = new List<CameraType>();
         gameplay.OnPlayerTruckCameraChanged += c => changes.Add(c.Type);
@@ -188,6 +206,7 @@ public sealed class ContextPanelTests : GameTestRuntime
         Controller.ChangeCameraToTopDown();
         var topDown = rig.GetCameraByType(CameraType.TOP_DOWN)!;
         Assert.Equal([CameraType.TOP_DOWN], changes);
+        Assert.Equal(["CHANGED_CAMERA_TOP_DOWN"], analytics.Named("CHANGED_CAMERA"));
         Assert.Equal(topDown.CameraPositionSocket!.Position, PlayerCamera.Position);
         Assert.False(rig.GetCameraByType(CameraType.CHASE)!.SceneObject.ActiveSelf);
         Assert.True(Vector3.Dot(PlayerCamera.Forward, -Vector3.UnitY) > 0.99f);
@@ -202,6 +221,11 @@ public sealed class ContextPanelTests : GameTestRuntime
         Assert.Contains(CameraSystem.NullCameraSwitchMessage, Infos);
         Assert.Equal(CameraType.TOP_DOWN, rig.GetCurrentCameraType());
         Assert.Equal([CameraType.TOP_DOWN], changes);
+
+        // Back to the default view re-enables it even when it is current, and reports the switch again.
+        rig.SwitchToDefaultCamera();
+        rig.SwitchToDefaultCamera();
+        Assert.Equal(["CHANGED_CAMERA_TOP_DOWN", "CHANGED_CAMERA_CHASE", "CHANGED_CAMERA_CHASE"], analytics.Named("CHANGED_CAMERA"));
     }
 
     [Theory]

@@ -291,6 +291,17 @@ public sealed class ContextPanelActivatorTests : IDisposable
     }
 
     [Fact]
+    public void A_second_qualifying_press_leaves_the_open_wheel_where_it_is()
+    {
+        gestures.NotifyPress(Press(0.6f, new Vector2(400, 300), new Vector2(400, 300), activator));
+        gestures.NotifyPress(Press(0.7f, new Vector2(1200, 700), new Vector2(1200, 700), activator));
+        Assert.True(wheel.IsDisplayed);
+        var at = ((RectTransform)wheel.Transform).Position;
+        Assert.Equal(400f, at.X, 2);
+        Assert.Equal(300f, at.Y, 2);
+    }
+
+    [Fact]
     public void With_the_default_position_flag_the_wheel_opens_in_the_screen_centre()
     {
         var flags = new SceneObject("Flags").AddComponent<FlagsManager>();

@@ -1,5 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Services;
+using StatisticsType = Longhaul.Services.GameStatisticsManager.StatisticsType;
 
 namespace Longhaul.CameraInput;
 
@@ -78,5 +80,20 @@ public class CameraSystem : PropertiesCache
         }
         camera.SceneObject.SetActiveOptimized(true);
         camera.EnableCameraController();
+        if (GameStatisticsManager.Instance != null && ChangedStatistics(camera.Type) is { } changed)
+            GameStatisticsManager.Instance.SendStatistics(changed);
     }
+
+    /// <summary>The analytics event of a switch to the kind; switching to no kind is not worth reporting.</summary>
+    static StatisticsType? ChangedStatistics(TruckBaseCamera.CameraType cameraType) => cameraType switch
+    {
+        TruckBaseCamera.CameraType.INTERIOR => StatisticsType.CHANGED_CAMERA_INTERIOR,
+        TruckBaseCamera.CameraType.SIDE_OFFSET => StatisticsType.CHANGED_CAMERA_SIDE_OFFSET,
+        TruckBaseCamera.CameraType.CHASE => StatisticsType.CHANGED_CAMERA_CHASE,
+        TruckBaseCamera.CameraType.TOP_DOWN => StatisticsType.CHANGED_CAMERA_TOP_DOWN,
+        TruckBaseCamera.CameraType.ROOF => StatisticsType.CHANGED_CAMERA_ROOF,
+        TruckBaseCamera.CameraType.NOSE => StatisticsType.CHANGED_CAMERA_NOSE,
+        TruckBaseCamera.CameraType.CAMPAIGN => StatisticsType.CHANGED_CAMERA_CAMPAIGN,
+        _ => null,
+    };
 }

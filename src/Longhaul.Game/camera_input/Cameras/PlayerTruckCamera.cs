@@ -19,8 +19,15 @@ public class PlayerTruckCamera : PropertiesCache
 
     protected override void OnCreate() => Instance = this;
 
+    // World canvases that need the player camera pick it up when it appears and let it go when it goes.
+    protected override void OnFirstFrame()
+    {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyPlayerTruckCameraSpawned();
+    }
+
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyPlayerTruckCameraDestroyed();
     }
 }

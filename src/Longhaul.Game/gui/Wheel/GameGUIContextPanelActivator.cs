@@ -9,8 +9,8 @@ using Screen = Longhaul.Engine.Input.Screen;
 namespace Longhaul.Gui;
 
 /// <summary>
-/// The free area of the driving screen: a finger held still on it for a moment opens the context wheel under the
-/// finger, so that the same finger can go on to drag towards an option.
+/// The free area of the driving screen: a finger held still on it for a moment opens the context panel under the
+/// finger; a finger that slid away, or held too long, opens nothing.
 /// </summary>
 public class GameGUIContextPanelActivator : UIInteractablePanel
 {

@@ -16,7 +16,7 @@ public static class ScreenFadeTemplate
     public const int CoverSortingOrder = 30000;
 
     static readonly Color BarBackColor = new(0.2f, 0.22f, 0.26f, 1f);
-    static readonly Color BarColor = new(0.95f, 0.62f, 0.15f, 1f);
+    static readonly Color BarColor = GuiPalette.Accent;
 
     public static SceneObject Build()
     {

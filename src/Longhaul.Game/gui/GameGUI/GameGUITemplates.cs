@@ -24,9 +24,9 @@ public static class GameGUITemplates
     public const int PauseGameGUISortingOrder = 15;
 
     static readonly Color Band = new(0.08f, 0.1f, 0.14f, 0.72f);
-    static readonly Color Accent = new(0.95f, 0.62f, 0.15f, 1f);
-    static readonly Color TextColor = new(0.95f, 0.95f, 0.97f, 1f);
-    static readonly Color DarkText = new(0.1f, 0.1f, 0.12f, 1f);
+    static readonly Color Accent = GuiPalette.Accent;
+    static readonly Color TextColor = GuiPalette.Text;
+    static readonly Color DarkText = GuiPalette.DarkText;
     static readonly Color PausePanel = new(0.16f, 0.19f, 0.25f, 0.96f);
     static readonly Color Clear = new(0f, 0f, 0f, 0f);
 

@@ -15,7 +15,7 @@ public static class HUDLawfulMultiplierTemplate
 {
     static readonly Color Band = new(0.08f, 0.1f, 0.14f, 0.72f);
     static readonly Color BarBack = new(0.25f, 0.27f, 0.3f, 1f);
-    static readonly Color TextColor = new(0.95f, 0.95f, 0.97f, 1f);
+    static readonly Color TextColor = GuiPalette.Text;
 
     public static LawfulDrivingMultiplierGUIController Build(RectTransform controls)
     {

@@ -10,8 +10,8 @@ namespace Longhaul.Gui;
 public static class HUDTemplates
 {
     static readonly Color Band = new(0.08f, 0.1f, 0.14f, 0.72f);
-    static readonly Color TextColor = new(0.95f, 0.95f, 0.97f, 1f);
-    static readonly Color FuelColor = new(0.95f, 0.62f, 0.15f, 1f);
+    static readonly Color TextColor = GuiPalette.Text;
+    static readonly Color FuelColor = GuiPalette.Accent;
     static readonly Color GaugeBack = new(0.25f, 0.27f, 0.3f, 1f);
     static readonly Color ExperienceColor = new(0.35f, 0.72f, 0.95f, 1f);
 

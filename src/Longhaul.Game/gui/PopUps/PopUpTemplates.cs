@@ -24,10 +24,10 @@ public static partial class PopUpTemplates
     public const int PopUpSortingOrder = 20000;
 
     static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    static readonly Color Panel = new(0.16f, 0.19f, 0.25f, 1f);
-    static readonly Color HeaderBand = new(0.95f, 0.62f, 0.15f, 1f);
-    static readonly Color TextColor = new(0.95f, 0.95f, 0.97f, 1f);
-    static readonly Color DarkText = new(0.1f, 0.1f, 0.12f, 1f);
+    static readonly Color Panel = GuiPalette.Panel;
+    static readonly Color HeaderBand = GuiPalette.Accent;
+    static readonly Color TextColor = GuiPalette.Text;
+    static readonly Color DarkText = GuiPalette.DarkText;
     static readonly Color AcceptColor = new(0.3f, 0.72f, 0.35f, 1f);
     static readonly Color CancelColor = new(0.78f, 0.3f, 0.28f, 1f);
 

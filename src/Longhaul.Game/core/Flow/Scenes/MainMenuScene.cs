@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Longhaul.Save;
 using Color = Longhaul.Engine.Color;
 
@@ -18,9 +19,9 @@ public static class MainMenuScene
     public const string NewDriverButtonName = "New Driver Button";
 
     static readonly Color Background = new(0.12f, 0.16f, 0.22f, 1f);
-    static readonly Color ButtonColor = new(0.95f, 0.62f, 0.15f, 1f);
-    static readonly Color TextColor = new(0.95f, 0.95f, 0.97f, 1f);
-    static readonly Color DarkText = new(0.1f, 0.1f, 0.12f, 1f);
+    static readonly Color ButtonColor = GuiPalette.Accent;
+    static readonly Color TextColor = GuiPalette.Text;
+    static readonly Color DarkText = GuiPalette.DarkText;
     static readonly Color NewDriverColor = new(0.25f, 0.42f, 0.62f, 1f);
 
     public static void Build()

@@ -23,7 +23,7 @@ public static class GameGUIContextTemplate
 
     static readonly Color Backdrop = new(0.07f, 0.09f, 0.12f, 0.6f);
     static readonly Color CameraColor = new(0.62f, 0.78f, 0.92f, 1f);
-    static readonly Color ActionColor = new(0.95f, 0.62f, 0.15f, 1f);
+    static readonly Color ActionColor = GuiPalette.Accent;
     static readonly Color LightColor = new(0.98f, 0.86f, 0.4f, 1f);
     static readonly Color GiveUpColor = new(0.86f, 0.36f, 0.3f, 1f);
     static readonly Color LightOnRim = new(1f, 1f, 0.55f, 1f);

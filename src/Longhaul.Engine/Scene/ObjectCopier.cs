@@ -347,9 +347,18 @@ internal sealed class ObjectCopier
         {
             if (fieldType == typeof(string) || fieldType.IsPrimitive || fieldType.IsEnum || fieldType.IsPointer)
                 return false;
-            if (!fieldType.IsValueType) return true;
+            if (!fieldType.IsValueType) return !AlwaysShared(fieldType);
             return !fieldType.IsByRefLike && ContainsReferences(fieldType, 0);
         }
+
+        /// <summary>
+        /// A sealed class that the copier would share whatever the instance (an asset, a font, a sprite): its fields
+        /// are left as the memberwise copy has them instead of being looked at again on every copy.
+        /// </summary>
+        private static bool AlwaysShared(Type type) =>
+            type.IsSealed && !type.IsArray && !typeof(Delegate).IsAssignableFrom(type)
+            && !typeof(IListenerList).IsAssignableFrom(type) && !typeof(Component).IsAssignableFrom(type)
+            && !typeof(SceneObject).IsAssignableFrom(type) && ValuePlan.For(type).Kind == ValueKind.Shared;
 
         private static bool ContainsReferences(Type structType, int depth)
         {
@@ -357,8 +366,12 @@ internal sealed class ObjectCopier
             foreach (var f in structType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             {
                 var t = f.FieldType;
-                if (t.IsPrimitive || t.IsEnum || t.IsPointer) continue;
-                if (!t.IsValueType) return true;
+                if (t.IsPrimitive || t.IsEnum || t.IsPointer || t == typeof(string)) continue;
+                if (!t.IsValueType)
+                {
+                    if (AlwaysShared(t)) continue;
+                    return true;
+                }
                 if (ContainsReferences(t, depth + 1)) return true;
             }
             return false;

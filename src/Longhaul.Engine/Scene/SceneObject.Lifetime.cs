@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Longhaul.Engine;
@@ -131,7 +132,23 @@ public sealed partial class SceneObject
     internal void DestroyNow()
     {
         if (destroyed || destroying) return;
-        var subtree = new List<SceneObject>();
+        // Lists from the pool: clearing a grid destroys a thousand rows in one go. A destroyed callback may destroy
+        // others, so each call takes its own list.
+        var pool = changedListPool ??= new Stack<List<SceneObject>>();
+        var subtree = pool.Count > 0 ? pool.Pop() : new List<SceneObject>();
+        try
+        {
+            DestroySubtree(subtree);
+        }
+        finally
+        {
+            subtree.Clear();
+            pool.Push(subtree);
+        }
+    }
+
+    private void DestroySubtree(List<SceneObject> subtree)
+    {
         CollectSubtree(subtree);
         foreach (var o in subtree)
         {
@@ -143,8 +160,18 @@ public sealed partial class SceneObject
         RefreshActive();
         foreach (var o in subtree)
         {
-            var snapshot = o.components.ToArray();
-            foreach (var c in snapshot) c.InvokeDestroyed();
+            int count = o.components.Count;
+            var snapshot = ArrayPool<Component>.Shared.Rent(count);
+            o.components.CopyTo(snapshot);
+            try
+            {
+                for (int i = 0; i < count; i++) snapshot[i].InvokeDestroyed();
+            }
+            finally
+            {
+                Array.Clear(snapshot, 0, count);
+                ArrayPool<Component>.Shared.Return(snapshot);
+            }
         }
 
         var formerParent = transform.parent;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 
 namespace Longhaul.Engine;
 
@@ -10,7 +11,7 @@ public sealed partial class SceneObject
     public const string CloneSuffix = "(Clone)";
     public const string DefaultTag = "Untagged";
 
-    internal readonly List<Component> components = new(4);
+    internal readonly List<Component> components;
     private Transform transform;
     private string name;
     private string tag = DefaultTag;
@@ -31,6 +32,7 @@ public sealed partial class SceneObject
     private SceneObject(string name, Type transformType, Scene? scene)
     {
         this.name = name ?? string.Empty;
+        components = new List<Component>(4);
         transform = CreateTransform(transformType);
         transform.owner = this;
         components.Add(transform);
@@ -50,6 +52,8 @@ public sealed partial class SceneObject
         layer = source.layer;
         IsStatic = source.IsStatic;
         activeSelf = source.activeSelf;
+        // The size the list would have grown to while the copier adds the components, without the steps on the way.
+        components = new List<Component>((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(4, source.components.Count)));
         transform = transformCopy;
         components.Add(transformCopy);
     }

@@ -424,7 +424,8 @@ public class Transform : Component
     internal void ResetHierarchyForCopy()
     {
         parent = null;
-        children = new List<Transform>();
+        // The clone still holds the original's list; the copier is about to add a copy of each of those children.
+        children = new List<Transform>(children.Count);
         worldDirty = true;
     }
 }

@@ -23,6 +23,7 @@ public sealed class Canvas : Behaviour
     private bool overrideSorting;
     private float scaleFactor = 1f;
     internal int registrationOrder;
+    internal int registrySlot = -1;
     internal readonly List<UIRenderEntry> entries = new();
     internal readonly List<Rect> clipRects = new();
     internal readonly List<(RectTransform Rect, int Parent)> clipSourceRects = new();

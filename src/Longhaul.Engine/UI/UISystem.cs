@@ -94,18 +94,41 @@ public sealed class UISystem : EngineSystem
     /// <summary>Sorting canvases in drawing order (the last is on top).</summary>
     public IReadOnlyList<Canvas> SortedCanvases { get { UpdateCanvases(); return sorted; } }
 
+    // A menu grid gives each of its rows a canvas, so a rebuild registers and drops a thousand at once: each canvas
+    // keeps its own slot in the list instead of being searched for. The list's order is free (drawing sorts by
+    // SortKey), which lets a removal fill the gap with the last canvas.
     internal static void Register(Canvas canvas)
     {
         var s = Current;
         if (s is null) return;
-        if (!s.canvases.Contains(canvas)) { canvas.registrationOrder = s.registrations++; s.canvases.Add(canvas); }
+        if (!s.Holds(canvas))
+        {
+            canvas.registrationOrder = s.registrations++;
+            canvas.registrySlot = s.canvases.Count;
+            s.canvases.Add(canvas);
+        }
         structureDirty = orderDirty = true;
     }
 
     internal static void Unregister(Canvas canvas)
     {
-        current?.canvases.Remove(canvas);
+        if (current is { } s && s.Holds(canvas))
+        {
+            var slot = canvas.registrySlot;
+            var last = s.canvases[^1];
+            s.canvases[slot] = last;
+            last.registrySlot = slot;
+            s.canvases.RemoveAt(s.canvases.Count - 1);
+        }
+        canvas.registrySlot = -1;
         structureDirty = orderDirty = true;
+    }
+
+    // The slot is checked against the list: a copied canvas carries its original's slot, and a new runtime starts empty.
+    private bool Holds(Canvas canvas)
+    {
+        var slot = canvas.registrySlot;
+        return slot >= 0 && slot < canvases.Count && ReferenceEquals(canvases[slot], canvas);
     }
 
     internal static void MarkOrderDirty() => orderDirty = true;

@@ -23,13 +23,18 @@ public static class GridRebuildBenchmark
         for (var i = 0; i < 20; i++) scene.Rebuild(i, frame: true);
 
         var times = new double[rebuilds];
+        long allocated = 0;
+        var collections = GC.CollectionCount(0);
         for (var i = 0; i < rebuilds; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             scene.Rebuild(i, frame: false);
             times[i] = sw.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             scene.Frames(1);
         }
+        collections = GC.CollectionCount(0) - collections;
         var sw2 = Stopwatch.StartNew();
         for (var i = 0; i < rebuilds; i++) scene.Rebuild(i, frame: true);
         var withFrame = sw2.Elapsed.TotalMilliseconds / rebuilds;
@@ -38,6 +43,7 @@ public static class GridRebuildBenchmark
         Array.Sort(times);
         Console.WriteLine($"Grid of {Rows} rows, re-sorted and rebuilt {rebuilds} times:");
         Console.WriteLine($"  rebuild and re-sort           mean {times.Average():F3} ms, median {times[rebuilds / 2]:F3} ms, fastest {times[0]:F3} ms");
+        Console.WriteLine($"  allocated per rebuild         {allocated / rebuilds / 1024.0:F0} KiB ({collections} collections in {rebuilds} rebuilds and their frames)");
         Console.WriteLine($"  with the next frame's layout  mean {withFrame:F3} ms");
         Console.WriteLine($"  rows drawn once culled        {scene.Drawn} of {Rows}");
         Console.WriteLine($"  where a rebuild goes (mean of 20, after a full collection each): {scene.Phases(20)}");

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Longhaul.Engine;
@@ -288,7 +289,29 @@ internal sealed class ObjectCopier
                 Set = Expression.Lambda<Action<object, object?>>(
                     Expression.Assign(access, Expression.Convert(value, Field.FieldType)), target, value).Compile();
             }
+            else
+            {
+                Set = InitOnlySetter(Field);
+            }
             Get = get;
+        }
+
+        /// <summary>
+        /// Readonly fields (events made by the constructor, get-only properties) cannot be assigned in an expression
+        /// tree, and reflection costs a grid row several of them per copy: a small method stores to them directly.
+        /// </summary>
+        private static Action<object, object?> InitOnlySetter(FieldInfo field)
+        {
+            var method = new DynamicMethod("set_" + field.Name, null, [typeof(object), typeof(object)],
+                field.DeclaringType!.Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, field.DeclaringType);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(field.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, field.FieldType);
+            il.Emit(OpCodes.Stfld, field);
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Action<object, object?>>();
         }
     }
 

@@ -26,7 +26,7 @@ internal sealed class ObjectCopier
     [ThreadStatic] private static Stack<ObjectCopier>? pool;
 
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Component Source, Component Copy)> components = new();
+    private readonly List<(Component Source, Component Copy, FieldPlan Plan, bool Constructed)> components = new();
 
     /// <summary>Copies <paramref name="original"/>; <paramref name="wantedCopy"/> is the copy of <paramref name="wanted"/>.</summary>
     public static SceneObject Copy(SceneObject original, Component? wanted, out Component? wantedCopy)
@@ -40,7 +40,7 @@ internal sealed class ObjectCopier
             // Fields are fixed only once every copy exists; the collections and data classes met on the way join the
             // map but need no fixing of their own, so the component list is the snapshot to walk.
             var list = copier.components;
-            for (int i = 0; i < list.Count; i++) copier.FixFields(list[i].Source, list[i].Copy);
+            for (int i = 0; i < list.Count; i++) copier.FixFields(list[i].Source, list[i].Copy, list[i].Plan, list[i].Constructed);
             wantedCopy = wanted is not null && copier.map.TryGetValue(wanted, out var found) ? (Component)found : null;
             return root;
         }
@@ -69,7 +69,7 @@ internal sealed class ObjectCopier
         transformCopy.ResetHierarchyForCopy();
         map[source] = copy;
         map[sourceTransform] = transformCopy;
-        components.Add((sourceTransform, transformCopy));
+        components.Add((sourceTransform, transformCopy, FieldPlan.For(sourceTransform.GetType()), false));
         if (copyParent is not null)
         {
             transformCopy.parent = copyParent;
@@ -80,11 +80,15 @@ internal sealed class ObjectCopier
         {
             var component = sourceComponents[i];
             if (component is Transform || component.destroyed) continue;
-            var c = component.CloneShallow();
+            var plan = FieldPlan.For(component.GetType());
+            // A type with [NotCloned] fields needs its constructor's values for them: the copy is built by that
+            // constructor and takes every other field from the original, rather than a clone plus a throwaway instance.
+            var constructed = plan.HasNotCloned;
+            var c = constructed ? plan.Construct(component) : component.CloneShallow();
             c.ResetEngineState(copy);
             copy.components.Add(c);
             map[component] = c;
-            components.Add((component, c));
+            components.Add((component, c, plan, constructed));
         }
         var children = sourceTransform.children;
         for (int i = 0; i < children.Count; i++)
@@ -92,12 +96,11 @@ internal sealed class ObjectCopier
         return copy;
     }
 
-    private void FixFields(object source, object copy)
+    private void FixFields(object source, object copy, FieldPlan plan, bool constructed)
     {
-        var plan = FieldPlan.For(source.GetType());
         var fields = plan.Fields;
         if (fields.Length == 0) return;
-        object? fresh = plan.HasNotCloned ? plan.CreateFresh() : null;
+        object? fresh = plan.HasNotCloned && !constructed ? plan.CreateFresh() : null;
         for (int i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
@@ -112,7 +115,7 @@ internal sealed class ObjectCopier
                     if (field.Get(copy) is not null) field.Set(copy, null);
                     break;
                 case FieldKind.NotCloned:
-                    field.Set(copy, field.Get(fresh!));
+                    if (!constructed) field.Set(copy, field.Get(fresh!));
                     break;
                 default:
                     var value = field.Get(source);
@@ -340,6 +343,46 @@ internal sealed class ObjectCopier
 
         /// <summary>A throwaway instance made by the type's own constructor, for the values of [NotCloned] fields.</summary>
         public object CreateFresh() => Activator.CreateInstance(type, nonPublic: true)!;
+
+        private Action<object, object>? copyCloned;
+
+        /// <summary>
+        /// A new component made by the type's constructor, holding the original's value in every field except the
+        /// [NotCloned] ones: what a memberwise clone with the constructor's [NotCloned] values would be.
+        /// </summary>
+        public Component Construct(Component original)
+        {
+            var copy = (Component)CreateFresh();
+            (copyCloned ??= ClonedFieldsCopier(type))(original, copy);
+            return copy;
+        }
+
+        private static Action<object, object> ClonedFieldsCopier(Type type)
+        {
+            var method = new DynamicMethod("copy_" + type.Name, null, [typeof(object), typeof(object)], type.Module,
+                skipVisibility: true);
+            var il = method.GetILGenerator();
+            var source = il.DeclareLocal(type);
+            var target = il.DeclareLocal(type);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Stloc, source);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Stloc, target);
+            for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
+                                              | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsDefined(typeof(NotClonedAttribute), false)) continue;
+                    il.Emit(OpCodes.Ldloc, target);
+                    il.Emit(OpCodes.Ldloc, source);
+                    il.Emit(OpCodes.Ldfld, f);
+                    il.Emit(OpCodes.Stfld, f);
+                }
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Action<object, object>>();
+        }
 
         private static FieldPlan Build(Type type)
         {

@@ -208,4 +208,44 @@ public class InstantiateTests : IDisposable
         Assert.Equal((1, 1, 2, 1), (first.Clicks, second.Clicks, outside.Clicks, extra));
         Assert.Equal(2, counter.Click.ListenerCount);
     }
+
+    public sealed class Row : Behaviour
+    {
+        [NotCloned] public readonly List<string> Seen = new() { "made" };
+        public readonly List<string> Tags = new();
+        public string Label = "";
+        public Row? Self;
+        public Sprite? Icon;
+    }
+
+    public sealed class Sprite { }
+
+    // Copies past the first few run on compiled accessors: both kinds must make the same copy.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void A_row_copied_many_times_keeps_its_fields_switch_and_shared_assets(int copies)
+    {
+        var template = SceneObject.CreateTemplate("row");
+        var row = template.AddComponent<Row>();
+        row.Seen.Add("original only");
+        row.Tags.Add("steel");
+        row.Label = "Delivery";
+        row.Self = row;
+        row.Icon = new Sprite();
+        row.Enabled = false;
+
+        Row copy = null!;
+        for (var i = 0; i < copies; i++) copy = SceneObject.Instantiate(template).GetComponent<Row>()!;
+
+        Assert.Equal(new[] { "made" }, copy.Seen);
+        Assert.Equal(new[] { "steel" }, copy.Tags);
+        Assert.NotSame(row.Tags, copy.Tags);
+        Assert.Equal("Delivery", copy.Label);
+        Assert.Same(copy, copy.Self);
+        Assert.Same(row.Icon, copy.Icon);
+        Assert.False(copy.Enabled);
+        Assert.NotEqual(row.InstanceId, copy.InstanceId);
+        Assert.Equal(new[] { "made", "original only" }, row.Seen);
+    }
 }

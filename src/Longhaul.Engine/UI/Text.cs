@@ -20,11 +20,12 @@ public class Text : Graphic, ILayoutElement
     private int minSize = 10, maxSize = 40;
     private HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
     private VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
-    private readonly TextLayout layout = new();
-    private readonly TextLayout measuring = new();
-    private Vector2 laidOutSize = new(-1, -1);
-    private float laidOutScale = -1;
-    private bool layoutDirty = true;
+    // Each label lays out into its own buffers: a copy sharing them would read another label's characters.
+    [NotCloned] private readonly TextLayout layout = new();
+    [NotCloned] private readonly TextLayout measuring = new();
+    [NotCloned] private Vector2 laidOutSize = new(-1, -1);
+    [NotCloned] private float laidOutScale = -1;
+    [NotCloned] private bool layoutDirty = true;
 
     /// <summary>The font metrics every label measures with; the host installs the real ones at start.</summary>
     public static ITextMeasurer Measurer { get; set; } = new FixedAdvanceMeasurer();

@@ -89,6 +89,25 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Copies_of_a_label_lay_out_on_their_own()
+    {
+        using var s = new UITestScene();
+        var template = UIObjects.CreateText("label", s.Root, "Go", 30, Color.White);
+        template.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 80));
+        template.ResizeTextForBestFit = true;
+        template.ResizeTextMinSize = 8;
+        template.ResizeTextMaxSize = 40;
+        var copy = SceneObject.Instantiate(template.SceneObject, s.Root).GetComponent<Text>()!;
+        copy.Value = "The quick brown fox jumps over the lazy dog and keeps running down the long highway until dawn";
+        s.Frame();
+
+        Assert.Equal("Go", template.ShownText);
+        Assert.Equal(40, template.FontSizeUsedForBestFit);
+        Assert.StartsWith("The quick", copy.ShownText);
+        Assert.True(copy.FontSizeUsedForBestFit < 40);
+    }
+
+    [Fact]
     public void Best_fit_size_is_in_pixels_of_a_scaled_canvas()
     {
         // 3840x2160 on a 1920x1080 reference: scale 2, so the chosen pixel size is twice the unscaled one.

@@ -22,7 +22,8 @@ public class Text : Graphic, ILayoutElement
     private VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
     // Each label lays out into its own buffers: a copy sharing them would read another label's characters.
     [NotCloned] private readonly TextLayout layout = new();
-    [NotCloned] private readonly TextLayout measuring = new();
+    // Only labels asked for their preferred size need a second layout to measure with.
+    [NotCloned] private TextLayout? measuring;
     [NotCloned] private Vector2 laidOutSize = new(-1, -1);
     [NotCloned] private float laidOutScale = -1;
     [NotCloned] private bool layoutDirty = true;
@@ -123,10 +124,10 @@ public class Text : Graphic, ILayoutElement
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
     public float MinWidth => 0;
-    public float PreferredWidth => measuring.PreferredWidth(text, Settings(PixelScale()), Measurer);
+    public float PreferredWidth => (measuring ??= new()).PreferredWidth(text, Settings(PixelScale()), Measurer);
     public float FlexibleWidth => -1;
     public float MinHeight => 0;
-    public float PreferredHeight => measuring.PreferredHeight(text, Settings(PixelScale()), RectTransform.Rect.Width, Measurer);
+    public float PreferredHeight => (measuring ??= new()).PreferredHeight(text, Settings(PixelScale()), RectTransform.Rect.Width, Measurer);
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
 }

@@ -73,7 +73,7 @@ public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManag
     }
 
     /// <summary>Every touch that went down and came up is a tap, however long or far it went.</summary>
-    static void ReportSingleClick(PressGestureEvent press, Vector2 releasePosition)
+    void ReportSingleClick(PressGestureEvent press, Vector2 releasePosition)
     {
         var hub = TouchGesturesActions.Instance;
         if (hub == null) return;
@@ -82,7 +82,7 @@ public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManag
             BeginPosition = press.BeginPosition,
             EndPosition = releasePosition,
             GestureBeginUIPanel = press.GestureBeginUIPanel,
-            GestureEndUIPanel = UIEventSystem.Instance == null ? null : UIEventSystem.Instance.GetUIPanelByPosition(releasePosition),
+            GestureEndUIPanel = GetUIPanelByPosition(releasePosition),
         });
     }
 }

@@ -16,4 +16,10 @@ public static class GuiPalette
 
     /// <summary>The blue-grey of pop-up and menu panels.</summary>
     public static readonly Color Panel = new(0.16f, 0.19f, 0.25f, 1f);
+
+    /// <summary>The see-through dark band behind the driving screen's displays and buttons.</summary>
+    public static readonly Color HudBand = new(0.08f, 0.1f, 0.14f, 0.72f);
+
+    /// <summary>The empty part of a gauge or progress bar.</summary>
+    public static readonly Color BarBack = new(0.25f, 0.27f, 0.3f, 1f);
 }

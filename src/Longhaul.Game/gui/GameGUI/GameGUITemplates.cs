@@ -23,7 +23,7 @@ public static class GameGUITemplates
     public const int GameGUISortingOrder = 10;
     public const int PauseGameGUISortingOrder = 15;
 
-    static readonly Color Band = new(0.08f, 0.1f, 0.14f, 0.72f);
+    static readonly Color Band = GuiPalette.HudBand;
     static readonly Color Accent = GuiPalette.Accent;
     static readonly Color TextColor = GuiPalette.Text;
     static readonly Color DarkText = GuiPalette.DarkText;
@@ -97,12 +97,7 @@ public static class GameGUITemplates
     static void TopButton(RectTransform controls, string name, float x, Color color, string captionKey, Color captionColor, Action onClick)
     {
         var rect = Part(name, controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(x, -44));
-        var image = rect.Add<Image>();
-        image.Color = color;
-        var button = rect.Add<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
-        Caption(rect, captionKey, 24, captionColor);
+        CaptionedButton(rect, color, captionKey, 24, captionColor).OnClick.AddListener(onClick);
     }
 
     /// <summary>In photo mode a tap anywhere brings up, for a few seconds, the button that shows the controls again.</summary>
@@ -110,12 +105,7 @@ public static class GameGUITemplates
     {
         var rect = Part("Show Controls", parent).Place(new Vector2(0.5f, 0f), new Vector2(280, 60), new Vector2(0, 60));
         var group = rect.Add<CanvasGroup>();
-        var image = rect.Add<Image>();
-        image.Color = Accent;
-        var button = rect.Add<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(controller.ExitPhotmode);
-        Caption(rect, "GAMEGUI_SHOW_CONTROLS", 24, DarkText);
+        CaptionedButton(rect, Accent, "GAMEGUI_SHOW_CONTROLS", 24, DarkText).OnClick.AddListener(controller.ExitPhotmode);
         var reveal = rect.Add<ActivateCanvasGroupByClick>();
         reveal.TargetCanvasGroup = group;
         return reveal;
@@ -140,12 +130,7 @@ public static class GameGUITemplates
         PauseCompanyTemplates.BuildCompanyBlock(panel);
 
         var close = Part("Close Button", panel).Place(new Vector2(0.5f, 0f), new Vector2(260, 64), new Vector2(0, 40));
-        var image = close.Add<Image>();
-        image.Color = Accent;
-        var button = close.Add<Button>();
-        button.TargetGraphic = image;
-        Caption(close, "GAMEGUI_PAUSE_CLOSE", 28, DarkText);
-        controller.closeButton = button;
+        controller.closeButton = CaptionedButton(close, Accent, "GAMEGUI_PAUSE_CLOSE", 28, DarkText);
         return root;
     }
 
@@ -158,6 +143,17 @@ public static class GameGUITemplates
         scaler.MatchWidthOrHeight = 0.5f;
         root.AddComponent<GraphicRaycaster>();
         return root;
+    }
+
+    /// <summary>Makes <paramref name="rect"/> a plain coloured button with a localised caption across it.</summary>
+    internal static Button CaptionedButton(RectTransform rect, Color color, string captionKey, int captionSize, Color captionColor)
+    {
+        var image = rect.Add<Image>();
+        image.Color = color;
+        var button = rect.Add<Button>();
+        button.TargetGraphic = image;
+        Caption(rect, captionKey, captionSize, captionColor);
+        return button;
     }
 
     internal static LocalizedUIText Caption(RectTransform parent, string key, int size, Color color)

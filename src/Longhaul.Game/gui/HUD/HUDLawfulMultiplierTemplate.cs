@@ -13,8 +13,8 @@ namespace Longhaul.Gui;
 /// </summary>
 public static class HUDLawfulMultiplierTemplate
 {
-    static readonly Color Band = new(0.08f, 0.1f, 0.14f, 0.72f);
-    static readonly Color BarBack = new(0.25f, 0.27f, 0.3f, 1f);
+    static readonly Color Band = GuiPalette.HudBand;
+    static readonly Color BarBack = GuiPalette.BarBack;
     static readonly Color TextColor = GuiPalette.Text;
 
     public static LawfulDrivingMultiplierGUIController Build(RectTransform controls)

@@ -9,10 +9,10 @@ namespace Longhaul.Gui;
 /// <summary>The status displays of the driving screen: truck fuel and damage, truck level, the player's level, fatigue and money.</summary>
 public static class HUDTemplates
 {
-    static readonly Color Band = new(0.08f, 0.1f, 0.14f, 0.72f);
+    static readonly Color Band = GuiPalette.HudBand;
     static readonly Color TextColor = GuiPalette.Text;
     static readonly Color FuelColor = GuiPalette.Accent;
-    static readonly Color GaugeBack = new(0.25f, 0.27f, 0.3f, 1f);
+    static readonly Color GaugeBack = GuiPalette.BarBack;
     static readonly Color ExperienceColor = new(0.35f, 0.72f, 0.95f, 1f);
 
     public static void BuildStatusPanels(RectTransform controls)

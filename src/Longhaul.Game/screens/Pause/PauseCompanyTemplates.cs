@@ -43,12 +43,8 @@ public static class PauseCompanyTemplates
         var lockedText = GameGUITemplates.Caption(locked, "PAUSE_COMPANY_LOCKED", 22, Muted);
         lockedText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500, 60), new Vector2(0, 30));
         var more = GameGUITemplates.Part("Company Locked Button", locked).Place(new Vector2(0.5f, 0.5f), new Vector2(220, 50), new Vector2(0, -40));
-        var moreImage = more.Add<Image>();
-        moreImage.Color = Band;
-        var moreButton = more.Add<Button>();
-        moreButton.TargetGraphic = moreImage;
-        moreButton.OnClick.AddListener(unlockedSwitch.ShowSecondGameDynamicBlockedPopUp);
-        GameGUITemplates.Caption(more, "PAUSE_COMPANY_LOCKED_MORE", 22, Muted);
+        GameGUITemplates.CaptionedButton(more, Band, "PAUSE_COMPANY_LOCKED_MORE", 22, Muted)
+            .OnClick.AddListener(unlockedSwitch.ShowSecondGameDynamicBlockedPopUp);
 
         var company = GameGUITemplates.Part("Company Status", block).Stretch();
         unlockedSwitch.companyNotUnlockedActiveObjects = [locked.SceneObject];

@@ -97,6 +97,7 @@ public sealed class GameHost
         while (!Raylib.WindowShouldClose())
         {
             clock.Restart();
+            double cpuAtStart = ThreadCpuClock.Milliseconds();
             float dt = FrameCount == 0 ? 0f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
 
@@ -123,10 +124,12 @@ public sealed class GameHost
             if (last && options.Screenshot is { } file) SaveScreenshot(Path.GetFullPath(file));
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 SaveScreenshot(Path.Combine(DataFolder, "Screenshots", $"Longhaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-            double cpuMs = clock.Elapsed.TotalMilliseconds;
+            double workMs = clock.Elapsed.TotalMilliseconds;
 
+            // The present waits for the rasteriser to finish the frame, so the frame's time is taken after it.
             Raylib.EndDrawing();
-            FrameEnded?.Invoke(this, new FrameTiming(cpuMs, clock.Elapsed.TotalMilliseconds));
+            var timing = new FrameTiming(workMs, clock.Elapsed.TotalMilliseconds, ThreadCpuClock.Milliseconds() - cpuAtStart);
+            FrameEnded?.Invoke(this, timing);
             if (last) break;
         }
         return 0;
@@ -178,5 +181,8 @@ public sealed class GameHost
     }
 }
 
-/// <summary>One frame's times in milliseconds: the work before presenting, and the whole frame with presenting.</summary>
-public readonly record struct FrameTiming(double CpuMilliseconds, double FrameMilliseconds);
+/// <summary>
+/// One frame's times in milliseconds: the wall time of the work before presenting, of the whole frame with the
+/// present, and the main thread's CPU time over the whole frame.
+/// </summary>
+public readonly record struct FrameTiming(double WorkMilliseconds, double FrameMilliseconds, double MainThreadCpuMilliseconds);

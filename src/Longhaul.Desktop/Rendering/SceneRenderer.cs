@@ -71,11 +71,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public RenderStats Stats;
 
+    // What every variant of this frame shares: the fog formula and the kind of ambient.
+    private int frameFogMode;
+    private bool frameTrilight;
+
     /// <summary>Draws every enabled camera. <paramref name="screenWidth"/> and height are the window's in pixels.</summary>
     public void RenderCameras(int screenWidth, int screenHeight)
     {
         Stats = default;
         instanceCursor = 0;
+        frameFogMode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        };
+        frameTrilight = RenderSettings.AmbientMode != AmbientMode.Flat;
         Rlgl.DrawRenderBatchActive();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         PrepareRenderers();
@@ -343,7 +354,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         SortByKey(opaque, OpaqueKey, NearFirst.Instance);
+        OrderBatchesNearFirst(opaque);
         SortByKey(transparent, TransparentKey, FarFirst.Instance);
+    }
+
+    private static bool SameBatch(in DrawItem a, in DrawItem b) =>
+        a.State == b.State && a.Mirrored == b.Mirrored && ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && a.Queue == b.Queue;
+
+    private readonly List<(int Queue, float Nearest, int Start, int Count)> batchRuns = new();
+
+    /// <summary>
+    /// Puts whole batches in near-to-far order of their nearest copy (within each render queue), so the big surfaces
+    /// behind everything (ground, far hills) come after what stands in front of them and their hidden pixels fail the
+    /// depth test instead of being shaded.
+    /// </summary>
+    private void OrderBatchesNearFirst(List<DrawItem> items)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        batchRuns.Clear();
+        for (int i = 0; i < span.Length;)
+        {
+            int j = i + 1;
+            float nearest = span[i].Distance;
+            while (j < span.Length && SameBatch(span[j], span[i])) nearest = MathF.Min(nearest, span[j++].Distance);
+            batchRuns.Add((span[i].Queue, nearest, i, j - i));
+            i = j;
+        }
+        if (batchRuns.Count < 2) return;
+        batchRuns.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Start.CompareTo(b.Start));
+        if (sortScratch.Length < span.Length) sortScratch = new DrawItem[Math.Max(span.Length, sortScratch.Length * 2)];
+        int cursor = 0;
+        foreach (var run in batchRuns)
+        {
+            span.Slice(run.Start, run.Count).CopyTo(sortScratch.AsSpan(cursor));
+            cursor += run.Count;
+        }
+        sortScratch.AsSpan(0, span.Length).CopyTo(span);
     }
 
     // Opaque: by queue, shared state, winding, mesh and sub-mesh, so batches are runs; near to far inside a batch,
@@ -435,11 +481,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         linesSeen.Clear();
     }
 
+    /// <summary>
+    /// The point and spot lights that can reach what this camera sees: a light whose sphere lies wholly outside the
+    /// view lights no visible surface, so it costs nothing, and a view with none draws with the loop-free variant.
+    /// </summary>
     private void ChoosePointLights(Camera camera)
     {
         pointCandidates.Clear();
+        var frustum = new ViewFrustum(camera.WorldToClipMatrix);
         foreach (var l in Light.AllLights)
-            if (l.Type != LightType.Directional && l.Intensity > 0 && l.Range > 0) pointCandidates.Add(l);
+        {
+            if (l.Type == LightType.Directional || !(l.Intensity > 0) || !(l.Range > 0)) continue;
+            var reach = new Vector3(l.Range);
+            if (!frustum.Intersects(new Bounds(l.Transform.Position, reach * 2f))) continue;
+            pointCandidates.Add(l);
+        }
         var eye = camera.Transform.Position;
         if (pointCandidates.Count > MaxPointLights)
             pointCandidates.Sort((a, b) => (Vector3.Distance(a.Transform.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.Transform.Position, eye) - b.Range));
@@ -538,10 +594,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var first = items[i];
             int j = i + 1;
             if (batch)
-                while (j < items.Count && items[j].State == first.State && items[j].Mirrored == first.Mirrored && ReferenceEquals(items[j].Mesh, first.Mesh) && items[j].SubMesh == first.SubMesh)
+                while (j < items.Count && SameBatch(items[j], first))
                     j++;
 
-            var p = shaders.For(first.Material.Shader.Kind);
+            var material = first.Material;
+            var p = shaders.For(new SurfaceVariant(material.Shader.Kind, pointCount, frameFogMode,
+                material.MainTexture is { IsDestroyed: false }, frameTrilight));
             if (!ReferenceEquals(p, program))
             {
                 program = p;
@@ -586,26 +644,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Uniforms.Matrix(p.ViewProjection, RaylibSpace.ViewProjectionUniform(camera));
         Uniforms.Vec3(p.CameraPosition, camera.Transform.Position);
 
-        int fogMode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        };
-        Uniforms.Int(p.FogMode, fogMode);
         Uniforms.Vec3(p.FogParams, new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity));
         Uniforms.Vec3(p.FogColor, Uniforms.Rgb(RenderSettings.FogColor));
 
         if (!p.Lit) return;
         float k = RenderSettings.AmbientIntensity;
-        if (RenderSettings.AmbientMode == AmbientMode.Flat)
+        if (!frameTrilight)
         {
-            Uniforms.Int(p.AmbientMode, 0);
             Uniforms.Vec3(p.AmbientSky, Uniforms.Rgb(RenderSettings.AmbientLight) * k);
         }
         else
         {
-            Uniforms.Int(p.AmbientMode, 1);
             Uniforms.Vec3(p.AmbientSky, Uniforms.Rgb(RenderSettings.AmbientSkyColor) * k);
             Uniforms.Vec3(p.AmbientEquator, Uniforms.Rgb(RenderSettings.AmbientEquatorColor) * k);
             Uniforms.Vec3(p.AmbientGround, Uniforms.Rgb(RenderSettings.AmbientGroundColor) * k);
@@ -621,6 +670,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Uniforms.Vec3(p.SunDirection, -Vector3.UnitY);
             Uniforms.Vec3(p.SunColor, Vector3.Zero);
         }
+        if (pointCount == 0) return;
         Uniforms.Int(p.PointLightCount, pointCount);
         Uniforms.Vec4Array(p.PointLightPositionRange, pointPositions.AsSpan(0, Math.Max(1, pointCount)));
         Uniforms.Vec3Array(p.PointLightColor, pointColors.AsSpan(0, Math.Max(1, pointCount)));
@@ -632,9 +682,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Uniforms.Vec3(p.EmissionColor, m.TryGetColor(Material.EmissionColorProperty, out var e) ? Uniforms.Rgb(e) : Vector3.Zero);
         Uniforms.Float(p.AlphaCutoff, m.GetFloat(Material.CutoffProperty));
         var texture = m.MainTexture;
-        bool textured = texture is not null && !texture.IsDestroyed;
-        Uniforms.Int(p.UseTexture, textured ? 1 : 0);
-        if (!textured) return;
+        if (texture is null || texture.IsDestroyed) return;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(gpu.TextureId(texture));
     }

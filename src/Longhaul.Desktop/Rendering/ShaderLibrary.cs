@@ -6,20 +6,23 @@ using Raylib_cs;
 
 namespace Longhaul.Desktop.Rendering;
 
-/// <summary>The game's GLSL programs, one per shader kind, compiled once when the window is open.</summary>
+/// <summary>
+/// The game's GLSL programs. The surface shader is compiled in variants by what a draw uses (its kind, how many point
+/// lights reach the frame, the fog mode, a texture, three-colour ambient), each on first use and kept for the run,
+/// so no fragment walks a light loop or a fog formula it does not need.
+/// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    private readonly Dictionary<ShaderKind, SurfaceProgram> surfaces = new();
+    private readonly Dictionary<SurfaceVariant, SurfaceProgram> surfaces = new();
+    private readonly string surfaceVert, surfaceFrag;
 
     public ShaderLibrary()
     {
-        string vert = Source("surface.vert"), frag = Source("surface.frag");
-        surfaces[ShaderKind.Lit] = new SurfaceProgram(vert, frag, "LIT");
-        surfaces[ShaderKind.Unlit] = new SurfaceProgram(vert, frag);
-        surfaces[ShaderKind.VertexColored] = new SurfaceProgram(vert, frag, "VERTEX_COLOR");
-        surfaces[ShaderKind.Transparent] = new SurfaceProgram(vert, frag, "LIT", "TRANSPARENT");
-        surfaces[ShaderKind.UnlitTransparent] = new SurfaceProgram(vert, frag, "VERTEX_COLOR", "TRANSPARENT");
-        surfaces[ShaderKind.Cutout] = new SurfaceProgram(vert, frag, "LIT", "ALPHA_TEST");
+        surfaceVert = Source("surface.vert");
+        surfaceFrag = Source("surface.frag");
+        // The plainest variant of each kind up front, so a broken shader shows at start rather than mid-game.
+        foreach (var kind in Enum.GetValues<ShaderKind>())
+            if (kind != ShaderKind.Sky) For(new SurfaceVariant(kind, 0, 0, false, false));
         Sky = new SkyProgram(Source("sky.vert"), Source("sky.frag"));
         Background = ShaderLibrary.Compile(Source("sky.vert"), Source("background.frag"), "background");
         BackgroundTexture0 = Raylib.GetShaderLocation(Background, "texture0");
@@ -29,11 +32,26 @@ internal sealed class ShaderLibrary : IDisposable
     public Raylib_cs.Shader Background { get; }
     public int BackgroundTexture0 { get; }
 
-    public SurfaceProgram For(ShaderKind kind) => surfaces.TryGetValue(kind, out var p) ? p : surfaces[ShaderKind.Unlit];
+    /// <summary>The program of a variant, compiled the first time it is asked for.</summary>
+    public SurfaceProgram For(SurfaceVariant variant)
+    {
+        variant = variant.Normalized();
+        if (!surfaces.TryGetValue(variant, out var p))
+        {
+            p = new SurfaceProgram(surfaceVert, surfaceFrag, variant);
+            Rlgl.EnableShader(p.Id);
+            Uniforms.Int(p.Texture0, 0);
+            Rlgl.DisableShader();
+            surfaces[variant] = p;
+        }
+        return p;
+    }
 
     public SkyProgram Sky { get; }
 
     public IEnumerable<SurfaceProgram> Surfaces => surfaces.Values;
+
+    public int VariantCount => surfaces.Count;
 
     public void Dispose()
     {
@@ -73,21 +91,20 @@ internal sealed class ShaderLibrary : IDisposable
 /// <summary>A compiled variant of the surface shader and its uniform locations.</summary>
 internal sealed class SurfaceProgram : IDisposable
 {
-    public SurfaceProgram(string vert, string frag, params string[] defines)
+    public SurfaceProgram(string vert, string frag, SurfaceVariant variant)
     {
-        Shader = ShaderLibrary.Compile(vert, ShaderLibrary.WithDefines(frag, defines), string.Join("+", defines.DefaultIfEmpty("UNLIT")));
-        Lit = defines.Contains("LIT");
+        var defines = variant.Defines();
+        Shader = ShaderLibrary.Compile(ShaderLibrary.WithDefines(vert, defines), ShaderLibrary.WithDefines(frag, defines), string.Join("+", defines));
+        Variant = variant;
+        Lit = variant.Lit;
         int L(string name) => Raylib.GetShaderLocation(Shader, name);
         ViewProjection = L("viewProjection");
         Texture0 = L("texture0");
-        UseTexture = L("useTexture");
         EmissionColor = L("emissionColor");
         AlphaCutoff = L("alphaCutoff");
         CameraPosition = L("cameraPosition");
-        FogMode = L("fogMode");
         FogParams = L("fogParams");
         FogColor = L("fogColor");
-        AmbientMode = L("ambientMode");
         AmbientSky = L("ambientSky");
         AmbientEquator = L("ambientEquator");
         AmbientGround = L("ambientGround");
@@ -102,14 +119,49 @@ internal sealed class SurfaceProgram : IDisposable
     public Raylib_cs.Shader Shader { get; }
     public uint Id => Shader.Id;
     public bool Lit { get; }
-    public int ViewProjection, Texture0, UseTexture, EmissionColor, AlphaCutoff, CameraPosition;
-    public int FogMode, FogParams, FogColor, AmbientMode, AmbientSky, AmbientEquator, AmbientGround;
+    public SurfaceVariant Variant { get; }
+    public int ViewProjection, Texture0, EmissionColor, AlphaCutoff, CameraPosition;
+    public int FogParams, FogColor, AmbientSky, AmbientEquator, AmbientGround;
     public int SunDirection, SunColor, PointLightCount, PointLightPositionRange, PointLightColor, PointLightSpot;
 
     /// <summary>The camera pass whose uniforms this program holds; set again when it changes.</summary>
     public int CameraStamp = -1;
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>
+/// What a surface draw needs of its shader. <see cref="PointLights"/> is a band (0, 2, 4 or 8): the loop runs to
+/// the band and stops at the frame's count, so a handful of programs cover every count.
+/// </summary>
+internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights, int FogMode, bool Textured, bool Trilight)
+{
+    public bool Lit => Kind is ShaderKind.Lit or ShaderKind.Transparent or ShaderKind.Cutout;
+
+    public static int Band(int pointLights) => pointLights <= 0 ? 0 : pointLights <= 2 ? 2 : pointLights <= 4 ? 4 : 8;
+
+    /// <summary>Unlit kinds take no light, so they share one program whatever the lights.</summary>
+    public SurfaceVariant Normalized() => Lit
+        ? this with { PointLights = Band(PointLights) }
+        : this with { PointLights = 0, Trilight = false };
+
+    public string[] Defines()
+    {
+        var d = new List<string>();
+        switch (Kind)
+        {
+            case ShaderKind.Lit: d.Add("LIT"); break;
+            case ShaderKind.VertexColored: d.Add("VERTEX_COLOR"); break;
+            case ShaderKind.Transparent: d.Add("LIT"); d.Add("TRANSPARENT"); break;
+            case ShaderKind.UnlitTransparent: d.Add("VERTEX_COLOR"); d.Add("TRANSPARENT"); break;
+            case ShaderKind.Cutout: d.Add("LIT"); d.Add("ALPHA_TEST"); break;
+        }
+        if (Textured) d.Add("TEXTURED");
+        if (Trilight && Lit) d.Add("TRILIGHT");
+        d.Add("POINT_LIGHTS " + (Lit ? Band(PointLights) : 0));
+        d.Add("FOG_MODE " + FogMode);
+        return d.ToArray();
+    }
 }
 
 internal sealed class SkyProgram : IDisposable

@@ -1,5 +1,13 @@
 #version 330
-// Variants are made by defining LIT, VERTEX_COLOR, ALPHA_TEST and TRANSPARENT before this text.
+// Variants are made by defining LIT, VERTEX_COLOR, ALPHA_TEST, TRANSPARENT, TEXTURED and TRILIGHT, POINT_LIGHTS (the most
+// point or spot lights the variant walks: 0, 2, 4 or 8) and FOG_MODE (0 none, 1 linear, 2 exponential, 3 exponential
+// squared) before this text, so a fragment pays only for the light and fog that reach it.
+#ifndef POINT_LIGHTS
+#define POINT_LIGHTS 0
+#endif
+#ifndef FOG_MODE
+#define FOG_MODE 0
+#endif
 #define MAX_POINT_LIGHTS 8
 
 in vec3 fragWorldPos;
@@ -7,23 +15,16 @@ in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 flat in vec4 fragMaterialColor;
+in vec3 fragLight;            // sun and ambient, from the vertices
 
 uniform sampler2D texture0;
-uniform int useTexture;      // 0 when the material has none: saves a texture read per pixel
 uniform vec3 emissionColor;
 uniform float alphaCutoff;
 
 uniform vec3 cameraPosition;
-uniform int fogMode;          // 0 none, 1 linear, 2 exponential, 3 exponential squared
 uniform vec3 fogParams;       // start, end, density
 uniform vec3 fogColor;
 
-uniform int ambientMode;      // 0 flat, 1 trilight
-uniform vec3 ambientSky;
-uniform vec3 ambientEquator;
-uniform vec3 ambientGround;
-uniform vec3 sunDirection;    // the way the light travels
-uniform vec3 sunColor;        // colour times intensity; black when there is no sun
 uniform int pointLightCount;
 uniform vec4 pointLightPositionRange[MAX_POINT_LIGHTS];
 uniform vec3 pointLightColor[MAX_POINT_LIGHTS];
@@ -33,16 +34,24 @@ out vec4 finalColor;
 
 float fogFactor(float d)
 {
-    if (fogMode == 1) return clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 1e-5), 0.0, 1.0);
-    if (fogMode == 2) return clamp(exp(-fogParams.z * d), 0.0, 1.0);
-    if (fogMode == 3) { float x = fogParams.z * d; return clamp(exp(-x * x), 0.0, 1.0); }
+#if FOG_MODE == 1
+    return clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 1e-5), 0.0, 1.0);
+#elif FOG_MODE == 2
+    return clamp(exp(-fogParams.z * d), 0.0, 1.0);
+#elif FOG_MODE == 3
+    float x = fogParams.z * d;
+    return clamp(exp(-x * x), 0.0, 1.0);
+#else
     return 1.0;
+#endif
 }
 
 void main()
 {
     vec4 albedo = fragMaterialColor;
-    if (useTexture != 0) albedo *= texture(texture0, fragTexCoord);
+#ifdef TEXTURED
+    albedo *= texture(texture0, fragTexCoord);
+#endif
 #ifdef VERTEX_COLOR
     albedo *= fragColor;
 #endif
@@ -51,13 +60,12 @@ void main()
 #endif
     vec3 rgb = albedo.rgb;
 #ifdef LIT
+    vec3 light = fragLight;
+#if POINT_LIGHTS > 0
     vec3 n = normalize(fragNormal);
-    vec3 ambient = ambientSky;
-    if (ambientMode == 1)
-        ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-    vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-    for (int i = 0; i < pointLightCount; i++)
+    for (int i = 0; i < POINT_LIGHTS; i++)
     {
+        if (i >= pointLightCount) break;
         vec3 toLight = pointLightPositionRange[i].xyz - fragWorldPos;
         float dist = length(toLight);
         float r = max(pointLightPositionRange[i].w, 1e-4);
@@ -68,10 +76,13 @@ void main()
         float cone = spot.w < -1.0 ? 1.0 : smoothstep(spot.w, mix(spot.w, 1.0, 0.2), dot(-l, spot.xyz));
         light += pointLightColor[i] * fall * fall * cone * max(dot(n, l), 0.0);
     }
+#endif
     rgb *= light;
 #endif
     rgb += emissionColor;
+#if FOG_MODE != 0
     rgb = mix(fogColor, rgb, fogFactor(distance(fragWorldPos, cameraPosition)));
+#endif
 #ifdef TRANSPARENT
     finalColor = vec4(rgb, albedo.a);
 #else

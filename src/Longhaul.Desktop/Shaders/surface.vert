@@ -1,6 +1,8 @@
 #version 330
 // Every mesh is drawn instanced: each copy's model matrix, material colour and texture scale/offset come
-// from the instance buffer, so objects whose materials differ only in colour share one draw.
+// from the instance buffer, so objects whose materials differ only in colour share one draw. The sun and the
+// ambient light are worked out here, once a vertex: the diffuse light of a directional sun is the same all over a
+// flat face, so the pixels pay only for the point lights and the fog.
 layout(location = 0) in vec3 vertexPosition;
 layout(location = 1) in vec2 vertexTexCoord;
 layout(location = 2) in vec3 vertexNormal;
@@ -10,12 +12,18 @@ layout(location = 10) in vec4 instanceColor;
 layout(location = 11) in vec4 instanceTexST;
 
 uniform mat4 viewProjection;
+uniform vec3 ambientSky;      // the flat colour without TRILIGHT
+uniform vec3 ambientEquator;
+uniform vec3 ambientGround;
+uniform vec3 sunDirection;    // the way the light travels
+uniform vec3 sunColor;        // colour times intensity; black when there is no sun
 
 out vec3 fragWorldPos;
 out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 flat out vec4 fragMaterialColor;
+out vec3 fragLight;
 
 void main()
 {
@@ -29,5 +37,16 @@ void main()
     fragTexCoord = vertexTexCoord * instanceTexST.xy + instanceTexST.zw;
     fragColor = vertexColor;
     fragMaterialColor = instanceColor;
+#ifdef LIT
+    vec3 n = normalize(fragNormal);
+#ifdef TRILIGHT
+    vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+#else
+    vec3 ambient = ambientSky;
+#endif
+    fragLight = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+#else
+    fragLight = vec3(1.0);
+#endif
     gl_Position = viewProjection * world;
 }

@@ -73,14 +73,14 @@ public sealed class CloudSaveTests : SaveSetFixture
     {
         StartWithOneProfile();
         UserSettingsManager.Instance!.CurrentUserDefinedMasterVolume = 0.4f;
-        Saves.SaveUserSettingsManager();
+        Saves.SaveGlobalManager<UserSettingsManager>();
         Cloud.SaveProfilesToCloud();
         var uploaded = ReadTree(SavesPath);
 
         // Played on after the upload: a second profile that lives only on this machine, other settings.
         CreateProfile("Bob");
         UserSettingsManager.Instance.CurrentUserDefinedMasterVolume = 0.9f;
-        Saves.SaveUserSettingsManager();
+        Saves.SaveGlobalManager<UserSettingsManager>();
         File.Delete(SavesPath + "Players/Player_0/Empty.rwd");
         var oldSaveManager = Saves;
 

@@ -37,7 +37,7 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Flags.IsLeftMirrorVisible.SetDefaultValue(true);
         Flags.IsLeftMirrorVisible.SetFlag(true);
         Flags.IsRightMirrorVisible.SetFlag(true);
-        Saves.SaveFlagsManager();
+        Saves.SaveGlobalManager<FlagsManager>();
         RestartGame();
 
         Assert.Equal(1, Profiles.ProfilesCount);
@@ -57,7 +57,7 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Assert.Null(Saves.BuildCurrentPlayerSavePath());
         Assert.EndsWith("/Saves/Players/Player_12/", Saves.BuildPlayerSavePath(12));
         Assert.Equal(Saves.BuildDataSavePath() + "Global/", Saves.BuildGlobalSavePath());
-        Assert.False(Saves.FlagsManagerSaveContext.SerializeManager(Saves.BuildCurrentPlayerSavePath()));
+        Assert.False(Saves.FindSaveContext(nameof(FlagsManager))!.SerializeManager(Saves.BuildCurrentPlayerSavePath()));
 
         Saves.SaveCurrentProfileGame();
         Saves.SaveCurrentProfileGameASync();
@@ -254,10 +254,10 @@ public sealed class ProfileSaveTests : SaveSetFixture
         var stored = File.ReadAllBytes(SavesPath + "Global/FlagsManager.rwd");
         Assert.NotEmpty(stored);
         var saved = 0;
-        SaveLoadActions.Instance!.OnFlagsManagerSave += () => saved++;
+        SaveLoadActions.Instance!.OnGlobalManagerSave += name => { if (name == nameof(FlagsManager)) saved++; };
         Flags.CanSaveGameFlag.SetFlag(false);
 
-        Saves.SaveFlagsManager();
+        Saves.SaveGlobalManager<FlagsManager>();
 
         Assert.Equal(1, saved);
         Assert.Equal(stored, File.ReadAllBytes(SavesPath + "Global/FlagsManager.rwd"));

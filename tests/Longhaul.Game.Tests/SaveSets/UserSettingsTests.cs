@@ -12,7 +12,7 @@ public sealed class UserSettingsTests : SaveSetFixture
 
     int savesOfSettings;
 
-    void CountSaves() => SaveLoadActions.Instance!.OnUserSettingsManagerSave += () => savesOfSettings++;
+    void CountSaves() => SaveLoadActions.Instance!.OnGlobalManagerSave += name => { if (name == nameof(UserSettingsManager)) savesOfSettings++; };
 
     [Fact]
     public void A_new_installation_starts_at_the_defaults_and_stores_them_once()
@@ -112,10 +112,10 @@ public sealed class UserSettingsTests : SaveSetFixture
         Settings.CurrentCarsCountSpawnMultiplierIndex = 0;
         Settings.AllowDeviceVibration.SetFlag(true);
         Settings.UseTruckCameraAssistance.SetFlag(false);
-        Saves.SaveUserSettingsManager();
+        Saves.SaveGlobalManager<UserSettingsManager>();
 
         var order = new List<string>();
-        SaveLoadActions.Instance!.OnUserSettingsManagerSave += () => order.Add("saved");
+        SaveLoadActions.Instance!.OnGlobalManagerSave += name => { if (name == nameof(UserSettingsManager)) order.Add("saved"); };
         GameplayActions.Instance!.OnUserSettingsRevertedToDefault += () => order.Add("reverted");
         Settings.RevertAllUserSettingsToDefault();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Save;
@@ -18,7 +19,7 @@ public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManag
     [NotCloned] PressGestureEvent? press;
 
     /// <summary>The screen's dots per inch, with a desktop default where the platform reports none.</summary>
-    public static float CurrentDPI => Longhaul.Engine.Input.Screen.Dpi > 0f ? Longhaul.Engine.Input.Screen.Dpi : 96f;
+    public static float CurrentDPI => Screen.Dpi > 0f ? Screen.Dpi : 96f;
 
     [NotCloned] readonly List<RaycastResult> hits = new();
 

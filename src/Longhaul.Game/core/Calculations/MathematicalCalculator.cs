@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 
 namespace Longhaul.Core;
@@ -109,7 +110,7 @@ public static class MathematicalCalculator
     /// A screen point in the rectangle's local plane as seen by <paramref name="camera"/>, measured from the
     /// rectangle's lower-left corner. A point the engine cannot map counts as the pivot itself.
     /// </summary>
-    public static Vector2 ScreenToLocalRectTransformPosition(RectTransform rectTransform, Vector2 screenPosition, Longhaul.Engine.Rendering.Camera? camera)
+    public static Vector2 ScreenToLocalRectTransformPosition(RectTransform rectTransform, Vector2 screenPosition, Camera? camera)
     {
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rectTransform, screenPosition, camera, out Vector2 local))
             local = Vector2.Zero;

@@ -6,6 +6,9 @@ using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Screens;
+using Longhaul.Vehicle;
+using Longhaul.World;
 
 namespace Longhaul.Core;
 
@@ -355,8 +358,8 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     {
         ConditionType.NONE => true,
         ConditionType.TARGET_GAME_SPAWNED => GameMaster.Instance != null && GameMaster.Instance.IsTargetGameSpawned(),
-        ConditionType.PAUSE_GAME_GUI_SPAWNED => Longhaul.Screens.PauseGameGUIController.Instance != null,
-        ConditionType.GAME_GUI_SPAWNED => Longhaul.Gui.GameGUIController.Instance != null,
+        ConditionType.PAUSE_GAME_GUI_SPAWNED => PauseGameGUIController.Instance != null,
+        ConditionType.GAME_GUI_SPAWNED => GameGUIController.Instance != null,
         ConditionType.TELEPORTATION_COMPLETE => IsTeleportationComplete(),
         // The trucks answer this once they are part of the game; until then the hold waits for them and its
         // time-out uncovers the screen.
@@ -366,11 +369,11 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     /// <summary>The towed truck stands on the ground of loaded sectors, with the driving screen back.</summary>
     static bool IsTeleportationComplete()
     {
-        var assistance = Longhaul.Vehicle.RoadAssistanceManager.Instance;
+        var assistance = RoadAssistanceManager.Instance;
         var truck = assistance == null ? null : assistance.PlayerTruck;
-        var loader = Longhaul.World.SectorGenericRegionLoader.Instance;
+        var loader = SectorGenericRegionLoader.Instance;
         return assistance != null && assistance.TruckTeleportationIsFinished && truck != null && truck.IsTouchingGround
-            && loader != null && loader.Loaded && Longhaul.Gui.GameGUIController.Instance != null;
+            && loader != null && loader.Loaded && GameGUIController.Instance != null;
     }
 
     void FadeStep(float target)

@@ -74,7 +74,7 @@ public sealed partial class GameMaster
                     FlagsManager.Instance.SetCurrentGameType(type);
                     if (GameSaveManager.Instance != null)
                     {
-                        GameSaveManager.Instance.SaveFlagsManager();
+                        GameSaveManager.Instance.SaveGlobalManager<FlagsManager>();
                         if (WeatherManager.Instance != null) GameSaveManager.Instance.SaveManager(WeatherManager.Instance);
                     }
                 }

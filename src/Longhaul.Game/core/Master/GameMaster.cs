@@ -1,5 +1,6 @@
 using System.Collections;
 using Longhaul.Engine;
+using Longhaul.Gui;
 
 namespace Longhaul.Core;
 
@@ -52,7 +53,7 @@ public sealed partial class GameMaster : SingletonBehaviour<GameMaster>
     public void PauseGame(bool immediately)
     {
         // A pause asked for while the driving screen fades in or out shows it whole and ends the fade.
-        if (Longhaul.Gui.GameGUIManager.Instance != null) Longhaul.Gui.GameGUIManager.Instance.AbortFadingGameGUI();
+        if (GameGUIManager.Instance != null) GameGUIManager.Instance.AbortFadingGameGUI();
         if (immediately)
         {
             SetTimeScale(gameFreezeTimeScaleValue);

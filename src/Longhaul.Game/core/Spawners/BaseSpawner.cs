@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Services;
+using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -140,12 +142,12 @@ public abstract class BaseSpawner : PropertiesCache
 
     protected static void FillTrafficSockets()
     {
-        if (Longhaul.Traffic.AISpawnManager.Instance != null) Longhaul.Traffic.AISpawnManager.Instance.SpawnCarForEverySocket();
+        if (AISpawnManager.Instance != null) AISpawnManager.Instance.SpawnCarForEverySocket();
     }
 
-    protected static void SendStatistics(Longhaul.Services.GameStatisticsManager.StatisticsType type)
+    protected static void SendStatistics(GameStatisticsManager.StatisticsType type)
     {
-        if (Longhaul.Services.GameStatisticsManager.Instance != null) Longhaul.Services.GameStatisticsManager.Instance.SendStatistics(type);
+        if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(type);
     }
 
     IEnumerator SetLoadingLayersWhenLoaderExists()

@@ -25,7 +25,7 @@ public static class SteeringChoicePopUp
         if (flags == null || flags.IsSwitchControl.CurrentValue) return false;
         flags.IsSwitchControl.SetFlag(true);
         if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowSwitchControlPopUp(true);
-        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveFlagsManager();
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalManager<FlagsManager>();
         return true;
     }
 

@@ -6,6 +6,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Screens;
 using Longhaul.Services;
+using Longhaul.Trucks;
 
 namespace Longhaul.Gui;
 
@@ -153,7 +154,7 @@ public class GameGUIModel : Model
 {
     protected override void OnFirstFrame()
     {
-        var truck = Longhaul.Trucks.TrucksManager.Instance?.SpawnedPlayerTruckController;
+        var truck = TrucksManager.Instance?.SpawnedPlayerTruckController;
         if (truck != null) GetView<GameGUIView>()?.HandleEngineToggleEvent(truck.IsEngineEnabled);
     }
 }

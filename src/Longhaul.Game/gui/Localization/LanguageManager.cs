@@ -114,7 +114,7 @@ public sealed partial class LanguageManager : SingletonBehaviour<LanguageManager
 
         LanguageAsset?.ClearReferencedObject();
 
-        if (GameSaveManager.Instance != null && saveNewLanguage) GameSaveManager.Instance.SaveLanguageManager();
+        if (GameSaveManager.Instance != null && saveNewLanguage) GameSaveManager.Instance.SaveGlobalManager<LanguageManager>();
 
         if (GameStatisticsManager.Instance != null)
             GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.LANGUAGE_BY_TYPE, "TYPE", type.ToString());

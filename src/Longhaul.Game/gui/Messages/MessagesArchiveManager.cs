@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Save;
 
 namespace Longhaul.Gui;
@@ -13,7 +14,7 @@ public sealed class MessagesArchiveManager : SingletonBehaviour<MessagesArchiveM
 
     int MessagesArchiveLimit => messagesArchiveLimit;
 
-    [Longhaul.Engine.NotCloned] List<BaseMessageData> messagesDataCollection = new();
+    [NotCloned] List<BaseMessageData> messagesDataCollection = new();
 
     public List<BaseMessageData> MessagesDataCollection => messagesDataCollection;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
+using Longhaul.Vehicle;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -79,7 +80,7 @@ public static partial class PopUpTemplates
     public static SceneObject BuildRoadAssistancePopUp()
     {
         var root = Root(RoadAssistancePopUpAsset, out var panel);
-        var controller = root.AddComponent<Longhaul.Vehicle.RoadAssistancePopUpController>();
+        var controller = root.AddComponent<RoadAssistancePopUpController>();
         var model = root.AddComponent<YesNoPopUpModel>();
         var view = root.AddComponent<YesNoPopUpView>();
         view.headerLabel = LocalizedLabel("Header", panel, LocalizationKeys.POPUP_ROAD_ASSISTANCE_HEADER, 30, DarkText);

@@ -1,7 +1,9 @@
+using Longhaul.Core;
+
 namespace Longhaul.Progression;
 
 /// <summary>The player's experience table.</summary>
-public sealed class PlayerProgressionSettings : BaseProgressionSettings<PlayerProgressionSettings>, Longhaul.Core.ISettingsAssetPath
+public sealed class PlayerProgressionSettings : BaseProgressionSettings<PlayerProgressionSettings>, ISettingsAssetPath
 {
     public static string ResourcePath => "Settings/Player/PlayerProgressionSettings";
 }

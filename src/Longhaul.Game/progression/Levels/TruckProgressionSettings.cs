@@ -1,7 +1,9 @@
+using Longhaul.Core;
+
 namespace Longhaul.Progression;
 
 /// <summary>The experience table every truck climbs on its own.</summary>
-public sealed class TruckProgressionSettings : BaseProgressionSettings<TruckProgressionSettings>, Longhaul.Core.ISettingsAssetPath
+public sealed class TruckProgressionSettings : BaseProgressionSettings<TruckProgressionSettings>, ISettingsAssetPath
 {
     public static string ResourcePath => "Settings/Player/TruckProgressionSettings";
 }

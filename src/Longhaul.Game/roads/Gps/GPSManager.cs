@@ -31,6 +31,6 @@ public sealed class GPSManager : SingletonBehaviour<GPSManager>, IManager
     public void SetShouldReapplyLastActiveGPSData(bool state)
     {
         ShouldReapplyLastActiveGPSData = state;
-        if (Longhaul.Save.GameSaveManager.Instance != null) Longhaul.Save.GameSaveManager.Instance.SaveManager(this);
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
     }
 }

@@ -29,6 +29,6 @@ public sealed class SaveDebugKeys : PropertiesCache
         settings.CurrentUserDefinedMasterVolume = Math.Clamp(MathF.Round((settings.CurrentUserDefinedMasterVolume + step) * 10f) / 10f, 0f, 1f);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[UserSettings] master volume set to {0:0.##}", settings.CurrentUserDefinedMasterVolume));
         settings.SetVolumeToUserDefinedValues();
-        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveUserSettingsManager();
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalManager<UserSettingsManager>();
     }
 }

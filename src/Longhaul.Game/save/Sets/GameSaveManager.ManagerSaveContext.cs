@@ -22,11 +22,14 @@ public sealed partial class GameSaveManager
         }
 
         public string SaveFileName { get; }
+
+        /// <summary>The manager's name: its file name without the extension.</summary>
+        public string ManagerName => SaveFileName.EndsWith(SaveFileExtension, StringComparison.Ordinal) ? SaveFileName[..^SaveFileExtension.Length] : SaveFileName;
         public Func<IManager?> TargetManagerInstanceMethod { get; }
         public FileWithSave SaveFile { get; }
 
-        public static ObjectSerializer SharedObjectSerializer => sharedObjectSerializer ??= new ObjectSerializer(GameSavedTypes.Registry);
-        public static ObjectDeserializer SharedObjectDeserializer => sharedObjectDeserializer ??= new ObjectDeserializer(GameSavedTypes.Registry);
+        public static ObjectSerializer SharedObjectSerializer => sharedObjectSerializer ??= new ObjectSerializer(SavedTypes);
+        public static ObjectDeserializer SharedObjectDeserializer => sharedObjectDeserializer ??= new ObjectDeserializer(SavedTypes);
 
         /// <summary>The save gate: closed while a game scene is being loaded or while the flags forbid saving.</summary>
         public static bool CanSaveGame

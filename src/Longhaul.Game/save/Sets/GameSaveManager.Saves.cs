@@ -183,133 +183,66 @@ public sealed partial class GameSaveManager
         }
     }
 
-    /// <summary>Saves the seven global managers at once; each file goes in place as soon as its own write succeeded.</summary>
+    /// <summary>Saves the global managers at once, in order; each file goes in place as soon as its own write succeeded.</summary>
     public void SaveGlobalData()
     {
-        SaveProfileManager(true);
-        SaveLanguageManager();
-        SaveQualitySettingsManager();
-        SaveFlagsManager();
-        SaveInputManager();
-        SaveUserSettingsManager();
-        SaveRateUsManager();
+        foreach (var context in globalSaveContexts) SaveGlobalManager(context);
     }
 
-    void SaveGlobalManager(ManagerSaveContext context, bool copySaveFileToDestination)
+    /// <summary>Saves one manager of the global set and then tells the hub, whether or not the gate let the save through.</summary>
+    public void SaveGlobalManager<T>() where T : IManager => SaveGlobalManager(typeof(T).Name);
+
+    public void SaveGlobalManager(string managerName)
+    {
+        var context = FindGlobalContext(managerName);
+        if (context != null) SaveGlobalManager(context);
+    }
+
+    void SaveGlobalManager(ManagerSaveContext context)
     {
         var temporaryFolder = BuildTemporarySavePath();
         var moment = TakeStateMoment();
-        if (context.SerializeManager(temporaryFolder) && copySaveFileToDestination)
-            CopyIntoPlace(context, temporaryFolder, BuildGlobalSavePath(), moment);
+        if (context.SerializeManager(temporaryFolder)) CopyIntoPlace(context, temporaryFolder, BuildGlobalSavePath(), moment);
+        Hub?.NotifyOnGlobalManagerSave(context.ManagerName);
+    }
+
+    ManagerSaveContext? FindGlobalContext(string managerName)
+    {
+        foreach (var context in globalSaveContexts)
+            if (context.ManagerName == managerName) return context;
+        Log.Error("No global save entry for the manager " + managerName);
+        return null;
     }
 
     static SaveLoadActions? Hub => SaveLoadActions.Instance != null ? SaveLoadActions.Instance : null;
 
-    public void SaveProfileManager(bool copySaveFileToDestination)
-    {
-        SaveGlobalManager(ProfileManagerSaveContext, copySaveFileToDestination);
-        Hub?.NotifyOnProfileManagerSave();
-    }
-
-    public void SaveLanguageManager()
-    {
-        SaveGlobalManager(LanguageManagerSaveContext, true);
-        Hub?.NotifyOnLanguageManagerSave();
-    }
-
-    public void SaveQualitySettingsManager()
-    {
-        SaveGlobalManager(QualitySettingsManagerSaveContext, true);
-        Hub?.NotifyOnQualitySettingsManagerSave();
-    }
-
-    public void SaveFlagsManager()
-    {
-        SaveGlobalManager(FlagsManagerSaveContext, true);
-        Hub?.NotifyOnFlagsManagerSave();
-    }
-
-    public void SaveInputManager()
-    {
-        SaveGlobalManager(InputManagerSaveContext, true);
-        Hub?.NotifyOnInputManagerSave();
-    }
-
-    public void SaveUserSettingsManager()
-    {
-        SaveGlobalManager(UserSettingsManagerSaveContext, true);
-        Hub?.NotifyOnUserSettingsManagerSave();
-    }
-
-    public void SaveRateUsManager()
-    {
-        SaveGlobalManager(RateUsManagerSaveContext, true);
-        Hub?.NotifyOnRateUsManagerSave();
-    }
-
     public void LoadGlobalData()
     {
         var globalFolder = BuildGlobalSavePath();
-        var unwritten = globalSaveContexts.Select(c => IsUnwritten(globalFolder + c.SaveFileName)).ToArray();
+        var contexts = new List<ManagerSaveContext>(globalSaveContexts);
+        var unwritten = contexts.Select(c => IsUnwritten(globalFolder + c.SaveFileName)).ToArray();
 
-        LoadProfileManager();
-        LoadLanguageManager();
-        LoadQualitySettingsManager();
-        LoadFlagsManager();
-        LoadInputManager();
-        LoadUserSettingsManager();
-        LoadRateUsManager();
+        foreach (var context in contexts) LoadGlobalManager(context);
 
         // A first start finds no global files; it stores the defaults once, so that every later start reads real
         // files instead of failing on the empty ones that a read leaves behind.
-        Action[] saves = [() => SaveProfileManager(true), SaveLanguageManager, SaveQualitySettingsManager, SaveFlagsManager,
-            SaveInputManager, SaveUserSettingsManager, SaveRateUsManager];
-        for (var i = 0; i < saves.Length; i++)
-            if (unwritten[i]) saves[i]();
+        for (var i = 0; i < contexts.Count; i++)
+            if (unwritten[i]) SaveGlobalManager(contexts[i]);
     }
 
     static bool IsUnwritten(string path) => !File.Exists(path) || new FileInfo(path).Length == 0;
 
-    public void LoadProfileManager()
+    /// <summary>Reads one manager of the global set from its file and then tells the hub.</summary>
+    public void LoadGlobalManager<T>() where T : IManager
     {
-        ProfileManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
-        Hub?.NotifyOnProfileManagerLoad();
+        var context = FindGlobalContext(typeof(T).Name);
+        if (context != null) LoadGlobalManager(context);
     }
 
-    public void LoadLanguageManager()
+    void LoadGlobalManager(ManagerSaveContext context)
     {
-        LanguageManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
-        Hub?.NotifyOnLanguageManagerLoad();
-    }
-
-    public void LoadQualitySettingsManager()
-    {
-        QualitySettingsManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
-        Hub?.NotifyOnQualitySettingsManagerLoad();
-    }
-
-    public void LoadFlagsManager()
-    {
-        FlagsManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
-        Hub?.NotifyOnFlagsManagerLoad();
-    }
-
-    public void LoadInputManager()
-    {
-        InputManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
-        Hub?.NotifyOnInputManagerLoad();
-    }
-
-    public void LoadUserSettingsManager()
-    {
-        UserSettingsManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
-        Hub?.NotifyOnUserSettingsManagerLoad();
-    }
-
-    public void LoadRateUsManager()
-    {
-        RateUsManagerSaveContext.DeserializeManager(BuildGlobalSavePath());
-        Hub?.NotifyOnRateUsManagerLoad();
+        context.DeserializeManager(BuildGlobalSavePath());
+        Hub?.NotifyOnGlobalManagerLoad(context.ManagerName);
     }
 
     /// <summary>Resets the per-profile managers, then reads the current profile's files into them.</summary>

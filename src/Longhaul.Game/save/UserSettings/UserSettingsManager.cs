@@ -146,7 +146,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     void ApplyTrafficStep()
     {
         if (AISpawnManager.Instance != null) AISpawnManager.Instance.UpdateMaxAICarsCount();
-        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveUserSettingsManager();
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalManager<UserSettingsManager>();
     }
 
     /// <summary>The labels of the density steps, in list order.</summary>
@@ -186,7 +186,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
         if (GPSManager.Instance != null) GPSManager.Instance.UpdateWorldGPSLineLayout();
         // The settings screen would otherwise show the defaults while the sound kept playing at the old levels.
         if (!isInitializing) SetVolumeToUserDefinedValues();
-        if (!isInitializing && GameSaveManager.Instance != null) GameSaveManager.Instance.SaveUserSettingsManager();
+        if (!isInitializing && GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalManager<UserSettingsManager>();
     }
 
     /// <summary>Hands the stored volumes to the sound as soon as the file is read.</summary>

@@ -1,3 +1,5 @@
+using Longhaul.Company;
+using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 
@@ -26,7 +28,7 @@ public class PauseGameGUIController : TabbedGUIController
 
     public static PauseGameGUIController? Instance { get; private set; }
 
-    static PauseGameGUIController() => Longhaul.Engine.Runtime.RegisterStaticReset(static () => Instance = null);
+    static PauseGameGUIController() => Runtime.RegisterStaticReset(static () => Instance = null);
 
     public PauseGameGUITab RequestedTab { get; private set; }
     public bool BackButtonState { get; private set; } = true;
@@ -42,7 +44,7 @@ public class PauseGameGUIController : TabbedGUIController
 
     /// <summary>The company tab needs the company; the company screens refine this when they come.</summary>
     public bool CanOpenCompanyManagementTab =>
-        Longhaul.Company.PlayerCompanyManager.Instance != null && Longhaul.Company.PlayerCompanyManager.Instance.PlayerCompanyUnlocked;
+        PlayerCompanyManager.Instance != null && PlayerCompanyManager.Instance.PlayerCompanyUnlocked;
 
     protected override void OnCreate()
     {

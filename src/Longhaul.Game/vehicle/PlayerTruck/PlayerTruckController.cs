@@ -2,6 +2,8 @@ using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Save;
 
 namespace Longhaul.Vehicle;
 
@@ -55,7 +57,7 @@ public class PlayerTruckController : PropertiesCache
     public void ToggleEngine()
     {
         IsEngineEnabled = !IsEngineEnabled;
-        Longhaul.Gui.GameGUIController.Instance?.HandleEngineToggleEvent(IsEngineEnabled);
+        GameGUIController.Instance?.HandleEngineToggleEvent(IsEngineEnabled);
     }
 
     // Without wheels the truck cannot roll over, so touching the ground is the sensor's answer.
@@ -70,7 +72,7 @@ public class PlayerTruckController : PropertiesCache
             CurrentAttachedTrailer = trailer;
         }
         // A coupled trailer is worth keeping: the profile is saved in the background, one manager per frame.
-        if (Longhaul.Save.GameSaveManager.Instance != null) Longhaul.Save.GameSaveManager.Instance.SaveCurrentProfileGameASync();
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGameASync();
     }
 
     public void TryToDetachTrailer()

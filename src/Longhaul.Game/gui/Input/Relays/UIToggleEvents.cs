@@ -1,3 +1,4 @@
+using Longhaul.Engine;
 using Longhaul.Engine.UI;
 
 namespace Longhaul.Gui;
@@ -5,7 +6,7 @@ namespace Longhaul.Gui;
 /// <summary>The relay of a toggle: reports as <see cref="UISelectableEvents"/>; the toggle on its object is at hand.</summary>
 public class UIToggleEvents : UISelectableEvents
 {
-    [Longhaul.Engine.NotCloned] Toggle? targetToggle;
+    [NotCloned] Toggle? targetToggle;
 
     public Toggle? TargetToggle => Alive(targetToggle);
 

@@ -2,6 +2,11 @@ using System.Globalization;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Screens;
+using Longhaul.Trucks;
 
 namespace Longhaul.Core;
 
@@ -27,14 +32,14 @@ public sealed class WorldDebugPanel : PropertiesCache
 
     public bool PauseRequested { get; private set; }
 
-    Longhaul.Jobs.CargoJob? debugJob;
+    CargoJob? debugJob;
     float debugBonusShare;
 
     protected override void OnUpdate()
     {
         if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Escape)) TogglePauseMenu();
-        if (Input.GetKeyDown(KeyCode.G)) Longhaul.Trucks.TrucksManager.Instance?.SpawnedPlayerTruckController?.OverrideCurrentTruckSpeed(DebugTruckSpeedMph);
-        if (Input.GetKeyDown(KeyCode.T)) Longhaul.Gui.GameTimerGUIController.Instance?.StartTimer(DebugCountdownSeconds, true);
+        if (Input.GetKeyDown(KeyCode.G)) TrucksManager.Instance?.SpawnedPlayerTruckController?.OverrideCurrentTruckSpeed(DebugTruckSpeedMph);
+        if (Input.GetKeyDown(KeyCode.T)) GameTimerGUIController.Instance?.StartTimer(DebugCountdownSeconds, true);
         if (Input.GetKeyDown(KeyCode.J)) TogglePracticeDelivery();
         FeedPracticeDeliveryBonus();
         if (label != null) label.Value = Describe();
@@ -43,24 +48,24 @@ public sealed class WorldDebugPanel : PropertiesCache
     public void TogglePauseMenu()
     {
         // A pop-up on screen answers to its own buttons; a pause key under it would stack another pause pop-up.
-        var popUps = Longhaul.Gui.PopUpsManager.Instance;
+        var popUps = PopUpsManager.Instance;
         if (popUps != null && popUps.CurrentPopUpController != null) return;
-        if (Longhaul.Gui.GameGUIManager.Instance == null)
+        if (GameGUIManager.Instance == null)
         {
             TogglePause();
             return;
         }
-        if (Longhaul.Screens.PauseGameGUIController.Instance != null) Longhaul.Screens.PauseGameGUIController.Instance.Close();
-        else if (Longhaul.Gui.GameGUIController.Instance != null) Longhaul.Gui.GameGUIController.Instance.OpenPauseGameMenu();
+        if (PauseGameGUIController.Instance != null) PauseGameGUIController.Instance.Close();
+        else if (GameGUIController.Instance != null) GameGUIController.Instance.OpenPauseGameMenu();
     }
 
     void TogglePracticeDelivery()
     {
-        var player = Longhaul.Progression.PlayerManager.Instance;
+        var player = PlayerManager.Instance;
         if (player == null) return;
         if (player.CurrentPlayerCargoJob == null)
         {
-            debugJob = new Longhaul.Jobs.CargoJob { JobRewardMoney = DebugJobRewardMoney };
+            debugJob = new CargoJob { JobRewardMoney = DebugJobRewardMoney };
             player.CurrentPlayerCargoJob = debugJob;
             debugBonusShare = 0f;
         }
@@ -69,10 +74,10 @@ public sealed class WorldDebugPanel : PropertiesCache
 
     void FeedPracticeDeliveryBonus()
     {
-        var player = Longhaul.Progression.PlayerManager.Instance;
+        var player = PlayerManager.Instance;
         if (debugJob == null || player == null || player.CurrentPlayerCargoJob != debugJob) return;
         debugBonusShare = MathF.Min(1f, debugBonusShare + Time.DeltaTime / DebugBonusFillSeconds);
-        Longhaul.Jobs.LawfulDrivingMultiplierGUIController.Instance?.UpdateMultiplierPercantage(debugBonusShare);
+        LawfulDrivingMultiplierGUIController.Instance?.UpdateMultiplierPercantage(debugBonusShare);
     }
 
     public void TogglePause()

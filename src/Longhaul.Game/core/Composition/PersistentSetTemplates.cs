@@ -41,6 +41,7 @@ public static class PersistentSetTemplates
 
     static SceneObject BuildRootTemplate()
     {
+        GameSaveManager.UseSaveSets(GameSaveSets.Managers, GameSavedTypes.Registry);
         var root = SceneObject.CreateTemplate(RootName);
         var manager = root.AddComponent<PreserveObjectManager>();
 
@@ -59,8 +60,8 @@ public static class PersistentSetTemplates
         manager.mastersToSpawnOnAwake.Add(Singleton<GameMaster>());
 
         manager.managersToSpawnOnAwake.Add(Singleton<ManualUpdateManager>());
-        manager.managersToSpawnOnAwake.Add(Longhaul.Gui.LanguageBundles.BuildManagerTemplate());
-        manager.managersToSpawnOnAwake.Add(Singleton<Longhaul.Gui.MessagesArchiveManager>());
+        manager.managersToSpawnOnAwake.Add(LanguageBundles.BuildManagerTemplate());
+        manager.managersToSpawnOnAwake.Add(Singleton<MessagesArchiveManager>());
 
         // The managers of the two save sets, global set first, each in its set's order; every one must exist for a
         // profile to be saved at all.

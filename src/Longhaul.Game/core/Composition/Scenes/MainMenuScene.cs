@@ -75,7 +75,7 @@ public sealed class MainMenuStart : PropertiesCache
     protected override void OnUpdate()
     {
         // Enter answers a pop-up on screen, not the menu behind it.
-        var popUps = Longhaul.Gui.PopUpsManager.Instance;
+        var popUps = PopUpsManager.Instance;
         if (popUps != null && popUps.DisplayedPopUps.Count > 0) return;
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) StartGame();
         else if (Input.GetKeyDown(KeyCode.N)) StartWithNewDriver();

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
+using Longhaul.Gui;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -39,7 +41,7 @@ public static class WorldScene
         camera.Transform.Position = new Vector3(0, 6, -18);
         camera.Transform.LookAt(new Vector3(0, 1, 10), Vector3.UnitY);
         // The player camera: the driven truck's camera rig moves it.
-        camera.SceneObject.AddComponent<Longhaul.CameraInput.PlayerTruckCamera>().playerCamera = camera;
+        camera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = camera;
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
@@ -55,7 +57,7 @@ public static class WorldScene
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         PlaceholderWorld.Build();
         // The driving screen exists before the spawners run; they and the clock rely on it.
-        Longhaul.Gui.GameGUITemplates.SpawnManager();
+        GameGUITemplates.SpawnManager();
         GameSpawnerTemplate.Spawn();
 
         var canvas = UIObjects.CreateCanvas("Debug Overlay", new Vector2(1280, 720), sortingOrder: 100);

@@ -1,12 +1,12 @@
 using Longhaul.CameraInput;
 using Longhaul.Company;
-using Longhaul.Core;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Roads;
+using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Services;
 using Longhaul.Traffic;
@@ -14,7 +14,7 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
-namespace Longhaul.Save;
+namespace Longhaul.Core;
 
 /// <summary>
 /// Every type the game's save files may name. A feature that saves a new class adds it here; the names are part of the

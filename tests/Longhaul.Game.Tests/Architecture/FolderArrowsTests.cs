@@ -1,0 +1,178 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Longhaul.Core;
+
+namespace Longhaul.Game.Tests.Architecture;
+
+/// <summary>
+/// The floors of the game's code, checked over the compiled assembly: which folder's types refer to which other
+/// folder's types.
+///
+/// HOW TO ADD AN ARROW. When a folder of yours needs a type from another folder and the dependency is sound (it
+/// points down, or sideways between peers, never from a lower folder to the GUI or the screens above it), add the
+/// other folder to your folder's line in <see cref="MayImport"/> (or add a line for a new folder) in the same change.
+/// Talking upward goes through an event hub instead: raise an event on the hub, let the higher folder listen.
+/// The base floors (<see cref="BaseFloors"/>) import no subsystem at all; no line may give them an arrow upward, and
+/// the test below refuses one even when it is written into the table. Every folder may import the base floors, and
+/// the top floor (core/Composition: the table of saved managers, the saved types, the persistent set and the scene
+/// builders) imports everything while nothing imports it.
+/// </summary>
+public sealed class FolderArrowsTests
+{
+    const string TopFloor = "core/Composition";
+
+    /// <summary>The base floors and the folders they are made of.</summary>
+    static readonly (string Floor, string[] Folders)[] BaseFloors =
+    [
+        ("core base", ["core/Calculations", "core/Components", "core/Extensions", "core/Geometry", "core/Resources",
+            "core/SceneComponents", "core/Settings", "core/Singletons", "core/Scheduling"]),
+        // The serializer library, with the saved-field markers and the manager interface every saved subsystem uses.
+        ("save library", ["save/Serialization", "save/Deserialization", "save/Stream", "save/Reflection", "save/Markers",
+            "save/Managers"]),
+    ];
+
+    /// <summary>Arrows between base floors: the scheduler of the core base saves its state through the manager interface.</summary>
+    static readonly (string From, string To)[] BaseFloorArrows = [("core base", "save library")];
+
+    /// <summary>For each folder above the base floors, the other folders above the base floors it may refer to.</summary>
+    static readonly Dictionary<string, string[]> MayImport = new()
+    {
+        ["audio"] = [],
+        ["camera_input"] = ["core", "gui", "services", "vehicle"],
+        ["company"] = ["gui", "progression", "world"],
+        ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
+            "screens", "services", "traffic", "trucks", "vehicle", "world"],
+        ["debug"] = [],
+        ["environment"] = ["core", "missions"],
+        ["geometry"] = [],
+        ["gui"] = ["camera_input", "company", "core", "debug", "jobs", "missions", "progression", "roads", "save", "screens",
+            "services", "trucks", "vehicle", "world"],
+        ["jobs"] = ["core", "gui", "progression", "save", "world"],
+        ["missions"] = ["core", "environment", "gui", "save", "trucks", "world"],
+        ["progression"] = ["core", "gui", "jobs", "world"],
+        ["roads"] = ["save", "world"],
+        ["save"] = ["camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
+        ["screens"] = ["company", "gui"],
+        ["services"] = [],
+        ["traffic"] = [],
+        ["trucks"] = ["camera_input", "core", "vehicle"],
+        ["vehicle"] = ["camera_input", "core", "gui", "save", "trucks", "world"],
+        ["world"] = ["core"],
+    };
+
+    static readonly Lazy<List<Arrow>> Arrows = new(ReadArrows);
+
+    [Fact]
+    public void Every_arrow_between_folders_is_one_the_table_allows()
+    {
+        var refused = Arrows.Value
+            .Where(arrow => !IsBase(arrow.From) && arrow.From != TopFloor && !IsBase(arrow.To) && arrow.To != TopFloor)
+            .Where(arrow => !MayImport.TryGetValue(arrow.From, out var allowed) || !allowed.Contains(arrow.To))
+            .ToList();
+        Assert.True(refused.Count == 0, Describe("Arrows the table in FolderArrowsTests does not allow "
+            + "(add them to MayImport if they are sound, or talk through a hub):", refused));
+    }
+
+    [Fact]
+    public void The_base_floors_import_no_subsystem_above_them()
+    {
+        var upward = Arrows.Value
+            .Where(arrow => IsBase(arrow.From) && !BaseFloorArrows.Contains((arrow.From, arrow.To)))
+            .ToList();
+        Assert.True(upward.Count == 0, Describe("Upward arrows from a base floor:", upward));
+        Assert.DoesNotContain(MayImport.Keys, IsBase);
+    }
+
+    [Fact]
+    public void Nothing_imports_the_top_floor()
+    {
+        var intoTop = Arrows.Value.Where(arrow => arrow.To == TopFloor).ToList();
+        Assert.True(intoTop.Count == 0, Describe("Arrows into " + TopFloor + ":", intoTop));
+    }
+
+    [Fact]
+    public void The_reader_sees_the_references_it_must()
+    {
+        // Known arrows of each kind: a base type, a field, a method body's call and a local; an empty graph would
+        // let every other test here pass.
+        var arrows = Arrows.Value;
+        Assert.Contains(arrows, arrow => arrow is { From: "save", To: "save library" } && arrow.Examples.Any(e => e.Contains("GameSaveManager")));
+        Assert.Contains(arrows, arrow => arrow is { From: "gui", To: "core base" });
+        Assert.Contains(arrows, arrow => arrow is { From: TopFloor, To: "vehicle" });
+        Assert.Contains(arrows, arrow => arrow is { From: "core base", To: "save library" });
+        Assert.All(MayImport.Keys, folder => Assert.True(Directory.Exists(Path.Combine(GameSourceFolder, folder)), folder));
+    }
+
+    static readonly Regex QualifiedName = new(@"\bLonghaul(\.[A-Z]\w*){2,}", RegexOptions.Compiled);
+
+    [Fact]
+    public void Game_files_name_other_namespaces_through_using_lines()
+    {
+        var found = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(GameSourceFolder, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(GameSourceFolder, path).Replace('\\', '/');
+            if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal)) continue;
+            var lineNumber = 0;
+            foreach (var line in File.ReadLines(path))
+            {
+                lineNumber++;
+                var code = line.TrimStart();
+                if (code.StartsWith("using ", StringComparison.Ordinal) || code.StartsWith("namespace ", StringComparison.Ordinal)
+                    || code.StartsWith("//", StringComparison.Ordinal)) continue;
+                code = Regex.Replace(code, "\"(\\\\.|[^\"\\\\])*\"", "\"\"");
+                if (QualifiedName.IsMatch(code)) found.Add(relative + ":" + lineNumber + ": " + line.Trim());
+            }
+        }
+        Assert.True(found.Count == 0, "Inline namespace-qualified names (write a using line instead):\n" + string.Join("\n", found));
+    }
+
+    static bool IsBase(string area) => BaseFloors.Any(floor => floor.Floor == area);
+
+    /// <summary>The area of a source file: its base floor, the top floor, or its top folder.</summary>
+    static string AreaOf(string relativePath)
+    {
+        foreach (var (floor, folders) in BaseFloors)
+            if (folders.Any(folder => relativePath.StartsWith(folder + "/", StringComparison.Ordinal))) return floor;
+        if (relativePath.StartsWith(TopFloor + "/", StringComparison.Ordinal)) return TopFloor;
+        var slash = relativePath.IndexOf('/');
+        return slash < 0 ? relativePath : relativePath[..slash];
+    }
+
+    static string GameSourceFolder
+    {
+        get
+        {
+            var folder = new DirectoryInfo(AppContext.BaseDirectory);
+            while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Longhaul.sln"))) folder = folder.Parent;
+            return Path.Combine(folder!.FullName, "src", "Longhaul.Game");
+        }
+    }
+
+    static List<Arrow> ReadArrows()
+    {
+        const string Marker = "src/Longhaul.Game/";
+        string Area(string file) => AreaOf(file[(file.LastIndexOf(Marker, StringComparison.Ordinal) + Marker.Length)..]);
+        var graph = TypeReferenceGraph.Read(typeof(GameMaster).Assembly.Location);
+        return graph.References
+            .Select(reference => (From: Area(reference.FromFile), To: Area(reference.ToFile), Example: reference.From + " -> " + reference.To))
+            .Where(reference => reference.From != reference.To)
+            .GroupBy(reference => (reference.From, reference.To))
+            .Select(group => new Arrow(group.Key.From, group.Key.To, group.Select(reference => reference.Example).Distinct().Order().ToList()))
+            .OrderBy(arrow => arrow.From, StringComparer.Ordinal).ThenBy(arrow => arrow.To, StringComparer.Ordinal)
+            .ToList();
+    }
+
+    static string Describe(string title, List<Arrow> arrows)
+    {
+        var text = new StringBuilder(title);
+        foreach (var arrow in arrows)
+        {
+            text.Append('\n').Append(arrow.From).Append(" -> ").Append(arrow.To).Append(':');
+            foreach (var example in arrow.Examples.Take(5)) text.Append("\n    ").Append(example);
+        }
+        return text.ToString();
+    }
+
+    sealed record Arrow(string From, string To, List<string> Examples);
+}

@@ -73,6 +73,13 @@ public sealed class AssetBundleLibrary
     /// <summary>Loads the bundle (and first what it depends on) now, counting one reference. Null when refused or unreadable.</summary>
     public AssetBundle? Load(string bundle) => Load(bundle, prefetched: null, new HashSet<string>(StringComparer.Ordinal));
 
+    /// <summary>
+    /// Loads this bundle alone, counting one reference, and leaves its dependencies to the caller: for a layer
+    /// above that opens and counts each dependency itself. Null when refused or unreadable.
+    /// </summary>
+    public AssetBundle? LoadWithoutDependencies(string bundle) =>
+        Load(bundle, prefetched: null, new HashSet<string>(StringComparer.Ordinal), withDependencies: false);
+
     /// <summary>Starts loading in the background; counting the reference waits for the main thread's poll.</summary>
     public BundleLoadOperation LoadAsync(string bundle)
     {
@@ -126,7 +133,8 @@ public sealed class AssetBundleLibrary
         loaded.Clear();
     }
 
-    private AssetBundle? Load(string bundle, IReadOnlyDictionary<string, IReadOnlyDictionary<string, byte[]>>? prefetched, HashSet<string> loading)
+    private AssetBundle? Load(string bundle, IReadOnlyDictionary<string, IReadOnlyDictionary<string, byte[]>>? prefetched, HashSet<string> loading,
+        bool withDependencies = true)
     {
         var entry = CheckBundle(bundle, logRefusal: true);
         if (entry == null) return null;
@@ -147,7 +155,7 @@ public sealed class AssetBundleLibrary
         }
 
         var dependencies = new List<AssetBundle>();
-        foreach (var name in entry.Dependencies)
+        foreach (var name in withDependencies ? entry.Dependencies : (IReadOnlyList<string>)Array.Empty<string>())
         {
             var dependency = Load(name, prefetched, loading);
             if (dependency != null) dependencies.Add(dependency);

@@ -1,4 +1,5 @@
 using Longhaul.Engine;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Core;
 
@@ -12,6 +13,10 @@ public abstract class GameTestRuntime : IDisposable
         Runtime = TestRuntime.Start();
         Log.MessageLogged += OnMessage;
     }
+
+    /// <summary>The game opens bundles only through its bundle manager; a test that shows pop-ups, texts or screens starts one.</summary>
+    protected static AssetBundleManager StartBundleManager() =>
+        AssetBundleManager.Instance ?? new SceneObject(nameof(AssetBundleManager)).AddComponent<AssetBundleManager>();
 
     protected Runtime Runtime { get; private set; }
 

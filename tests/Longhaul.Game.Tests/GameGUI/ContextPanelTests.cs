@@ -35,6 +35,7 @@ public sealed class ContextPanelTests : GameTestRuntime
 
     public ContextPanelTests()
     {
+        StartBundleManager();
         UISystem.ScreenSize = new Vector2(1280, 720);
         EngineInput.State.SetScreen(1280, 720, 96);
         gameplay = new SceneObject("hubs").AddComponent<GameplayActions>();

@@ -12,6 +12,7 @@ public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
 
     public GameGUIFadeAndOpenerTests()
     {
+        StartBundleManager();
         new SceneObject("hubs").AddComponent<GameplayActions>();
         new SceneObject("gui hub").AddComponent<GUIActions>();
         new SceneObject("master").AddComponent<GameMaster>();

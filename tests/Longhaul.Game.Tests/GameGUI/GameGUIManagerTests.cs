@@ -15,6 +15,7 @@ public sealed class GameGUIManagerTests : GameTestRuntime
 
     public GameGUIManagerTests()
     {
+        StartBundleManager();
         new SceneObject("hubs").AddComponent<GameplayActions>();
         var gui = new SceneObject("gui hub").AddComponent<GUIActions>();
         gui.OnGUITabBlocked += name => tabEvents.Add("+" + name);

@@ -10,6 +10,8 @@ namespace Longhaul.Game.Tests.GameGUI;
 
 public sealed class LawfulMultiplierTests : GameTestRuntime
 {
+    public LawfulMultiplierTests() => StartBundleManager();
+
     [Fact]
     public void Only_a_strictly_smaller_share_is_a_cut_and_a_fall_of_level_lets_the_next_rise_give_feedback()
     {

@@ -19,6 +19,7 @@ public sealed class PausePopUpTests : GameTestRuntime
 
     public PausePopUpTests()
     {
+        StartBundleManager();
         var hub = new SceneObject("hubs").AddComponent<GameplayActions>();
         hub.OnFailMission += () => failedMissions++;
         new SceneObject("gui hub").AddComponent<GUIActions>();

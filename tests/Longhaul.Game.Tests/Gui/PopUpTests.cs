@@ -1,3 +1,4 @@
+using Longhaul.World;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
@@ -25,6 +26,7 @@ public sealed class PopUpTests : GameTestRuntime
 
     public PopUpTests()
     {
+        StartBundleManager();
         new SceneObject("hubs").AddComponent<GameplayActions>();
         new SceneObject("gui hub").AddComponent<GUIActions>();
         var holder = new SceneObject("popups");
@@ -176,20 +178,22 @@ public sealed class PopUpTests : GameTestRuntime
         var a = manager.ShowInformationPopUp("A", "", false)!;
         var b = manager.ShowInformationPopUp("A", "", true)!;
         Assert.NotSame(a, b);
-        var bundle = Engine.Bundles.AssetBundleLibrary.Current.Load(PopUpTemplates.BundleName)!;
-        var withTwo = bundle.ReferenceCount;
-        bundle.Release();
+        var bundles = AssetBundleManager.Instance!;
+        // The shown pop-up holds one reference and the manager holds one for the queued copy until it shows.
+        Assert.Equal(2, bundles.GetAssetBundleReferenceCount(PopUpTemplates.BundleName));
         a.ClosePopUp();
         Runtime.Step(2);
+        Assert.Equal(1, bundles.GetAssetBundleReferenceCount(PopUpTemplates.BundleName));
         b.ClosePopUp();
         Runtime.Step(2);
-        Assert.False(bundle.IsLoaded);
-        Assert.Equal(3, withTwo);
+        Assert.False(bundles.IsAssetBundleLoaded(PopUpTemplates.BundleName));
     }
 }
 
 public sealed class DashboardPopUpTests : GameTestRuntime
 {
+    public DashboardPopUpTests() => StartBundleManager();
+
     [Fact]
     public void The_dashboard_lists_the_archive_newest_first_each_time_it_is_shown_and_says_so_when_there_are_none()
     {

@@ -1,3 +1,4 @@
+using Longhaul.World;
 using Longhaul.Core;
 using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
@@ -109,6 +110,9 @@ public sealed class LanguageManagerTests : LocalizationFixture
         var manager = SpawnGameManager();
         manager.ChangeLanguage(Languages.KOREAN, false);
         manager.ChangeLanguage(Languages.GERMAN, false);
+        // Bundles close in the sweep at the end of the frame.
+        Runtime.Step(1);
+        Assert.Empty(AssetBundleManager.Instance!.LoadedAssetBundles);
         Assert.Empty(Longhaul.Engine.Bundles.AssetBundleLibrary.Current.LoadedBundles);
         Assert.Equal("Einstellungen", manager.GetFinalText(LocalizationKeys.MAIN_MENU_SETTINGS));
     }

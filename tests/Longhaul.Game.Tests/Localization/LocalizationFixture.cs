@@ -15,11 +15,13 @@ public abstract class LocalizationFixture : GameTestRuntime
     protected LocalizationFixture()
     {
         new SceneObject("GameplayActions").AddComponent<GameplayActions>();
+        StartBundleManager();
     }
 
     protected static LanguageManager SpawnGameManager(string deviceLanguage = "English")
     {
         PlatformServices.Device = new FixedLanguageDevice(deviceLanguage);
+        StartBundleManager();
         return SceneObject.Instantiate(LanguageBundles.BuildManagerTemplate()).GetComponent<LanguageManager>()!;
     }
 
@@ -47,6 +49,8 @@ public abstract class LocalizationFixture : GameTestRuntime
         });
 
         PlatformServices.Device = new FixedLanguageDevice("English");
+        // A test scene may have started a runtime of its own since the fixture's.
+        StartBundleManager();
         var template = SceneObject.CreateTemplate("LanguageManager");
         var manager = template.AddComponent<LanguageManager>();
         manager.SystemLanguageDataCollection = Enum.GetValues<LanguageManager.Languages>()

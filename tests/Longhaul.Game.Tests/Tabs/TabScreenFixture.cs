@@ -77,6 +77,7 @@ public class TabScreenFixture : GameTestRuntime
         Hub.OnGUITabOpen += name => Log.Add($"tab open {name}");
         Canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1920, 1080));
         writer = new BundleWriter(Path.Combine(folder, "Linux"));
+        StartBundleManager();
     }
 
     public GUIActions Hub { get; }

@@ -1,3 +1,4 @@
+using Longhaul.World;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
@@ -213,7 +214,7 @@ public sealed class TabbedScreenTests : TabScreenFixture
         Assert.True(plainTab == null, "the plain tab's instance is destroyed");
         Assert.Null(tabs["Plain"].SpawnedTabController);
         // Only the kept instance still holds the bundle.
-        Assert.True(AssetBundleLibrary.Current.IsLoaded(Bundle));
+        Assert.True(AssetBundleManager.Instance!.IsAssetBundleLoaded(Bundle));
 
         // Destroying the screen while the plain tab is open: the open tab goes by the screen, the kept one with its record.
         screen.ShowTab(tabs["Plain"]);
@@ -222,7 +223,9 @@ public sealed class TabbedScreenTests : TabScreenFixture
         Frame();
         Assert.Contains("Kept destroyed", Log);
         Assert.Equal(2, Log.Count(l => l == "Plain destroyed"));
-        Assert.False(AssetBundleLibrary.Current.IsLoaded(Bundle));
+        // A bundle nobody holds closes in the sweep at the end of a frame.
+        Frame();
+        Assert.False(AssetBundleManager.Instance!.IsAssetBundleLoaded(Bundle));
     }
 
     [Fact]
@@ -236,7 +239,8 @@ public sealed class TabbedScreenTests : TabScreenFixture
         Assert.Null(screen.CurrentActiveTab);
         Assert.Contains("Missing objects on", Log);
         Assert.Contains(Warnings, w => w.Contains("Missing", StringComparison.Ordinal));
-        Assert.False(AssetBundleLibrary.Current.IsLoaded(Bundle));
+        Frame();
+        Assert.False(AssetBundleManager.Instance!.IsAssetBundleLoaded(Bundle));
         screen.ShowTab(tabs["A"]);
         Assert.Same(tabs["A"], screen.CurrentActiveTabData);
         Assert.Contains("Missing objects off", Log);

@@ -60,6 +60,8 @@ public static class PersistentSetTemplates
         manager.mastersToSpawnOnAwake.Add(Singleton<GameMaster>());
 
         manager.managersToSpawnOnAwake.Add(Singleton<ManualUpdateManager>());
+        // Bundles open only through this manager, and the languages, pop-ups and screens below open theirs as they come up.
+        manager.managersToSpawnOnAwake.Add(Singleton<AssetBundleManager>());
         manager.managersToSpawnOnAwake.Add(LanguageBundles.BuildManagerTemplate());
         manager.managersToSpawnOnAwake.Add(Singleton<MessagesArchiveManager>());
 
@@ -104,7 +106,6 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<RoadNetworkManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TrafficCarsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<LandmarksManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<AssetBundleManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<InterSectorTeleporterManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<MenuTruckGarageManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PoliceManager>());
@@ -129,6 +130,7 @@ public static class PersistentSetTemplates
         // After the managers: the cloud copy takes its folders from the save manager when it is made.
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LocalFolderCloudSaveManager>());
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<SaveDebugKeys>());
+        manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugKeys>());
 
         return root;
     }

@@ -1,5 +1,4 @@
 using Longhaul.Engine;
-using Longhaul.Engine.Bundles;
 using Longhaul.World;
 
 namespace Longhaul.Gui;
@@ -12,7 +11,7 @@ public sealed partial class PopUpsManager
 
     // A queued copy is dormant, so its bundle holder counts nothing until it is shown; until then the manager keeps
     // the copy's bundle loaded for it.
-    [NotCloned] readonly Dictionary<PopUpController, AssetBundle> queuedBundleHolds = new();
+    [NotCloned] readonly Dictionary<PopUpController, string> queuedBundleHolds = new();
 
     public T? SpawnPopUp<T>(AssetBundleObjectAsset popUpToSpawnObjectAsset, bool addToQueue) where T : PopUpController
     {
@@ -43,13 +42,18 @@ public sealed partial class PopUpsManager
         // The copy starts inactive and runs none of its steps until it is shown.
         popUpTemplate.SceneObject.SetActive(false);
         var copy = SceneObject.Instantiate(popUpTemplate);
-        var bundle = string.IsNullOrEmpty(sourceAssetBundle) ? null : AssetBundleLibrary.Current.Load(sourceAssetBundle);
-        if (bundle != null) copy.SceneObject.AddComponent<BundleReferenceHolder>().Hold(bundle);
+        var bundles = AssetBundleManager.Instance;
+        var bundleOpen = bundles != null && bundles.IsAssetBundleLoaded(sourceAssetBundle);
+        if (bundleOpen) AssetBundleHelpers.InjectAssetBundleReferenceComponent(copy.SceneObject, sourceAssetBundle);
         copy.OnPopUpClose += () => closingPopUp = copy;
         if (GUIActions.Instance != null) GUIActions.Instance.NotifyOnPopUpCreated();
         if (addToQueue)
         {
-            if (bundle != null) queuedBundleHolds[copy] = bundle;
+            if (bundleOpen)
+            {
+                bundles!.AddReferenceToAssetBundle(sourceAssetBundle);
+                queuedBundleHolds[copy] = sourceAssetBundle;
+            }
             QueuedPopups.Add(copy);
             LastAddedPopUpController = QueuedPopups[^1];
         }
@@ -58,7 +62,6 @@ public sealed partial class PopUpsManager
             copy.SceneObject.SetActive(true);
             DisplayedPopUps.Insert(0, copy);
             LastAddedPopUpController = DisplayedPopUps[0];
-            if (bundle != null) bundle.Release();
         }
         TryDisplayPopup();
         return copy;
@@ -114,6 +117,6 @@ public sealed partial class PopUpsManager
     void ReleaseQueuedBundleHold(PopUpController popUp)
     {
         if (!queuedBundleHolds.Remove(popUp, out var bundle)) return;
-        if (bundle.IsLoaded) bundle.Release();
+        AssetBundleManager.Instance?.RemoveReferenceToAssetBundle(bundle);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Bundles;
 using Longhaul.World;
 
 namespace Longhaul.Gui;
@@ -218,10 +217,7 @@ public class TabbedGUIController : Controller
             if (level.tabDescriptionPopUp is { } popUp && !popUp.IsObjectNull) found = popUp;
         if (found == null) return;
         // The copy holds its bundle for as long as it lives.
-        var bundle = AssetBundleLibrary.Current.Load(found.AssetBundleName);
-        if (bundle == null) return;
-        bundle.Instantiate(found.AssetName);
-        bundle.Release();
+        AssetBundleHelpers.InstantiateGameObjectInjectReference(found);
     }
 
     // ---- Lifecycle

@@ -1,22 +1,45 @@
 using Longhaul.Engine;
-using Longhaul.Engine.Bundles;
 
 namespace Longhaul.World;
 
-/// <summary>Live copies of templates kept in asset bundles.</summary>
+/// <summary>Live copies of templates kept in asset bundles, each holding its bundle open while it lives.</summary>
 public static class AssetBundleHelpers
 {
-    /// <summary>
-    /// A live copy of the referenced template under the parent, holding the template's bundle loaded while the copy
-    /// lives; null when the bundle or the template cannot be loaded.
-    /// </summary>
+    /// <summary>Adds one more reference holder for the bundle to the object.</summary>
+    public static void InjectAssetBundleReferenceComponent(SceneObject? sceneObject, string? assetBundleName)
+    {
+        if (sceneObject == null || string.IsNullOrEmpty(assetBundleName)) return;
+        sceneObject.AddComponent<AssetBundleReferenceComponent>().ReferenceAssetBundle(assetBundleName);
+    }
+
+    public static SceneObject? InstantiateGameObjectInjectReference(AssetBundleObjectAsset asset) =>
+        InstantiateGameObjectInjectReference(asset, null);
+
+    /// <summary>A copy of the template under the parent; the bundle then holds exactly one more reference, the copy's.</summary>
     public static SceneObject? InstantiateGameObjectInjectReference(AssetBundleObjectAsset asset, Transform? parent)
     {
-        var bundle = AssetBundleLibrary.Current.Load(asset.AssetBundleName);
-        if (bundle == null) return null;
-        // The copy holds its own reference; the one taken for loading goes back at once.
-        var copy = bundle.Instantiate(asset.AssetName, parent);
-        bundle.Release();
+        var template = asset.LoadAssetImmediate<SceneObject>(showWarning: true);
+        SceneObject? copy = null;
+        if (template != null)
+        {
+            copy = SceneObject.Instantiate(template, parent);
+            InjectAssetBundleReferenceComponent(copy, asset.AssetBundleName);
+        }
+        asset.ClearReferencedObject();
+        return copy;
+    }
+
+    /// <summary>The <typeparamref name="T"/> of a copy of the template's whole object; null when the template lacks one.</summary>
+    public static T? InstantiateGameObjectInjectReference<T>(AssetBundleObjectAsset asset) where T : Component
+    {
+        var template = asset.LoadComponentAssetImmediate<T>(showWarning: true);
+        T? copy = null;
+        if (template != null)
+        {
+            copy = SceneObject.Instantiate(template);
+            InjectAssetBundleReferenceComponent(copy.SceneObject, asset.AssetBundleName);
+        }
+        asset.ClearReferencedObject();
         return copy;
     }
 }

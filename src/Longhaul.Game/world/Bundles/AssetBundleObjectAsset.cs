@@ -1,21 +1,33 @@
+using System.Runtime.CompilerServices;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Rendering;
+using Longhaul.Save;
 
 namespace Longhaul.World;
 
 /// <summary>
-/// A reference to one asset in an asset bundle, as authored data holds it. Loading through it keeps the bundle
-/// referenced until <see cref="ClearReferencedObject"/> gives the reference back, so an asset in use is never
-/// unloaded under its user.
+/// A pointer at one asset in an asset bundle, as settings, saves and components hold it. Every load through it that
+/// hands the asset out takes one reference on the bundle and every <see cref="ClearReferencedObject"/> gives one
+/// back, so an asset in use keeps its bundle open.
 /// </summary>
 [Serializable]
-public sealed class AssetBundleObjectAsset
+public class AssetBundleObjectAsset
 {
-    public string assetBundleName = "";
-    public string assetName = "";
+    [SaveField] public string assetBundleName = "";
+    [SaveField] public string assetName = "";
 
-    AssetBundle? heldBundle;
-    object? referencedObject;
+    // What this very record holds, kept beside the record rather than in it: a copy of the record (a copied
+    // component, a copied settings list) starts with none of it, because the references belong to the record
+    // that took them.
+    static readonly ConditionalWeakTable<AssetBundleObjectAsset, Holding> holdings = new();
+
+    sealed class Holding
+    {
+        public object? Asset;
+        public AssetBundle? Bundle;
+        public int References;
+    }
 
     public AssetBundleObjectAsset()
     {
@@ -30,59 +42,111 @@ public sealed class AssetBundleObjectAsset
     public string AssetBundleName => assetBundleName;
     public string AssetName => assetName;
 
-    /// <summary>True when nothing is loaded through this reference and it names nothing either.</summary>
-    public bool IsObjectNull => referencedObject == null && string.IsNullOrEmpty(assetBundleName) && string.IsNullOrEmpty(assetName);
+    /// <summary>Bundle and asset joined by a "/", which no plain bundle name holds, so two different pairs never share a key.</summary>
+    public string FullName => assetBundleName + "/" + assetName;
 
-    /// <summary>Loads the asset now as a <typeparamref name="T"/> and adds one reference on its bundle; null when it cannot.</summary>
-    public T? LoadAssetImmediate<T>() where T : class
+    /// <summary>The loaded asset while it is held; an asset of a bundle that has since closed counts as none.</summary>
+    public object? ReferencedObject => IsHolding(out var holding) ? holding.Asset : null;
+
+    bool IsHolding(out Holding holding) =>
+        holdings.TryGetValue(this, out holding!) && holding.Asset != null && holding.Bundle is { IsLoaded: true } bundle
+        && AssetBundleManager.Instance?.GetAssetBundleData(assetBundleName)?.LoadedAssetBundle == bundle;
+
+    public bool IsPointingToNothing => string.IsNullOrEmpty(assetBundleName) && string.IsNullOrEmpty(assetName);
+
+    /// <summary>True when nothing is held and both names are exactly empty (a null name does not count as empty).</summary>
+    public bool IsObjectNull => ReferencedObject == null && assetBundleName == "" && assetName == "";
+
+    public bool IsSameAs(AssetBundleObjectAsset? other) =>
+        other != null && string.Equals(assetBundleName, other.assetBundleName, StringComparison.Ordinal)
+        && string.Equals(assetName, other.assetName, StringComparison.Ordinal);
+
+    /// <summary>Sets both names; what is held, and the references taken for it, are left as they are.</summary>
+    public void TryToSetAssetBundleData(string bundleName, string name)
     {
-        var bundle = AssetBundleLibrary.Current.Load(assetBundleName);
-        if (bundle == null) return null;
-        var asset = bundle.LoadAsset<T>(assetName);
+        assetBundleName = bundleName;
+        assetName = name;
+    }
+
+    /// <summary>Loads the asset now as a <typeparamref name="T"/>; on success one more reference is held on its bundle.</summary>
+    public T? LoadAssetImmediate<T>(bool showWarning = true) where T : class
+    {
+        var manager = AssetBundleManager.Instance;
+        if (IsHolding(out var holding))
+        {
+            // An asset of another type is not handed out, so it takes no reference either.
+            if (holding.Asset is not T held) return null;
+            TakeReference(manager!, holding);
+            return held;
+        }
+        if (manager == null) return null;
+
+        manager.LoadAssetBundle(assetBundleName);
+        var asset = manager.LoadAssetFromAssetBundle<T>(assetBundleName, assetName);
         if (asset == null)
         {
-            bundle.Release();
+            if (showWarning)
+                Log.Warning(string.Format("Couldn't load asset [{0}] from [{1}] asset bundle.", assetName, assetBundleName) + "\n" + Environment.StackTrace);
             return null;
         }
-        Keep(bundle, asset);
+        holding = holdings.GetOrCreateValue(this);
+        holding.Asset = asset;
+        holding.Bundle = manager.GetAssetBundleData(assetBundleName)!.LoadedAssetBundle;
+        holding.References = 0;
+        TakeReference(manager, holding);
         return asset;
     }
 
     /// <summary>
-    /// Loads the asset now as a template and returns its component of type <typeparamref name="T"/>, keeping the
-    /// template and one reference on its bundle; null when the bundle, the asset or the component is missing.
+    /// The <typeparamref name="T"/> component of the template this names; the reference taken for the template stays
+    /// held until <see cref="ClearReferencedObject"/>, also when the template lacks the component.
     /// </summary>
     public T? LoadComponentAssetImmediate<T>(bool showWarning) where T : Component
     {
-        var bundle = AssetBundleLibrary.Current.Load(assetBundleName);
-        var template = bundle?.LoadAsset<SceneObject>(assetName);
-        var component = template != null ? template.GetComponent<T>() : null;
-        if (component == null)
-        {
-            bundle?.Release();
-            if (showWarning)
-                Log.Warning($"AssetBundleObjectAsset could not load {typeof(T).Name} from asset [{assetName}] of bundle [{assetBundleName}].");
-            return null;
-        }
-        Keep(bundle!, template!);
-        return component;
+        var template = LoadAssetImmediate<SceneObject>(showWarning);
+        if (template == null) return null;
+        var component = template.GetComponent<T>();
+        return component == null ? null : component;
     }
 
-    /// <summary>Gives back the reference taken by a load; the kept object goes once its bundle is no longer loaded.</summary>
+    /// <summary>Gives back one reference; the held asset goes once its bundle is closed.</summary>
     public void ClearReferencedObject()
     {
-        if (referencedObject == null || heldBundle == null) return;
-        var bundle = heldBundle;
-        heldBundle = null;
-        bundle.Release();
-        if (!bundle.IsLoaded) referencedObject = null;
+        if (!holdings.TryGetValue(this, out var holding) || holding.Asset == null) return;
+        var manager = AssetBundleManager.Instance;
+        if (manager == null) return;
+        // Only references this record took go back: a surplus clear must not close a bundle others still use.
+        if (holding.References > 0)
+        {
+            holding.References--;
+            manager.RemoveReferenceToAssetBundle(assetBundleName);
+        }
+        if (!IsHolding(out _)) holdings.Remove(this);
     }
 
-    void Keep(AssetBundle bundle, object asset)
+    void TakeReference(AssetBundleManager manager, Holding holding)
     {
-        // A second load through the same reference must not leave the first reference held for ever.
-        if (heldBundle != null) heldBundle.Release();
-        heldBundle = bundle;
-        referencedObject = asset;
+        manager.AddReferenceToAssetBundle(assetBundleName);
+        holding.References++;
+    }
+}
+
+/// <summary>A pointer at an image in an asset bundle.</summary>
+[Serializable]
+public sealed class AssetBundleSpriteAsset : AssetBundleObjectAsset
+{
+    public AssetBundleSpriteAsset()
+    {
+    }
+
+    public AssetBundleSpriteAsset(string assetBundleName, string assetName) : base(assetBundleName, assetName)
+    {
+    }
+
+    /// <summary>The image as a sprite (a texture is made into one); each call takes one reference.</summary>
+    public Sprite? LoadSprite()
+    {
+        if (LoadAssetImmediate<Sprite>(showWarning: false) is { } sprite) return sprite;
+        return LoadAssetImmediate<Texture2D>(showWarning: true) is { } texture ? Sprite.Create(texture) : null;
     }
 }

@@ -49,8 +49,8 @@ public sealed partial class AudioManager : Component, IAudioManagerComponent
     [NotCloned] readonly List<SoundGroup> soundGroupCollection = new();
     [NotCloned] readonly List<string> groupsNamesCollection = new();
 
-    public event Action<float> OnVolumeChanged = delegate { };
-    public event Action<bool> OnMuteStateChanged = delegate { };
+    [field: NotCloned] public event Action<float> OnVolumeChanged = delegate { };
+    [field: NotCloned] public event Action<bool> OnMuteStateChanged = delegate { };
 
     public static AudioManager? Instance => instance;
     public static IReadOnlyList<AudioManager> ActiveAudioManagers => activeAudioManagers;

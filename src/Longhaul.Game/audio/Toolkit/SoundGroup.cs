@@ -41,10 +41,10 @@ public sealed class SoundGroup : Component, IAudioManagerComponent
     [NotCloned] readonly List<SoundGroupClip> variations = new();
     [NotCloned] readonly List<SoundGroupPlayer> cachedGroupPlayers = new();
 
-    public event Action<float> OnVolumeChanged = delegate { };
-    public event Action<bool> OnMuteStateChanged = delegate { };
-    public event Action<SoundGroupClip> OnPlayVariation = delegate { };
-    public event Action<SoundGroupClip> OnLoadVariation = delegate { };
+    [field: NotCloned] public event Action<float> OnVolumeChanged = delegate { };
+    [field: NotCloned] public event Action<bool> OnMuteStateChanged = delegate { };
+    [field: NotCloned] public event Action<SoundGroupClip> OnPlayVariation = delegate { };
+    [field: NotCloned] public event Action<SoundGroupClip> OnLoadVariation = delegate { };
 
     public new string Name => name;
     public float VolumeMultiplier => groupVolume * (RootManager == null ? 1f : RootManager.MasterVolume);

@@ -27,10 +27,10 @@ public sealed class SoundGroupClip : Component, IAudioManagerComponent
 
     [NotCloned] readonly List<SoundGroupClipPlayer> clipInstancesCollection = new();
 
-    public event Action<float> OnVolumeChanged = delegate { };
-    public event Action<bool> OnMuteStateChanged = delegate { };
-    public event Action OnPlay = delegate { };
-    public event Action OnLoad = delegate { };
+    [field: NotCloned] public event Action<float> OnVolumeChanged = delegate { };
+    [field: NotCloned] public event Action<bool> OnMuteStateChanged = delegate { };
+    [field: NotCloned] public event Action OnPlay = delegate { };
+    [field: NotCloned] public event Action OnLoad = delegate { };
 
     public SourceType Source { get => source; set => source = value; }
     public string SourceClipFolder { get => sourceClipFolder; set => sourceClipFolder = value; }

@@ -19,10 +19,10 @@ public sealed partial class SoundGroupClipPlayer : Component, IAudioManagerCompo
     [NotCloned] AudioSource? currentAudioSource;
     [NotCloned] string? instanceID;
 
-    public event Action<float> OnVolumeChanged = delegate { };
-    public event Action<bool> OnMuteStateChanged = delegate { };
-    public event Action OnPlay = delegate { };
-    public event Action OnLoad = delegate { };
+    [field: NotCloned] public event Action<float> OnVolumeChanged = delegate { };
+    [field: NotCloned] public event Action<bool> OnMuteStateChanged = delegate { };
+    [field: NotCloned] public event Action OnPlay = delegate { };
+    [field: NotCloned] public event Action OnLoad = delegate { };
 
     public AudioSource CurrentAudioSource => EnsureAudioSource();
     public string InstanceID => instanceID ??= SceneObject.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture);

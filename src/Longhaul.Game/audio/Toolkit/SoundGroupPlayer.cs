@@ -14,8 +14,8 @@ public sealed class SoundGroupPlayer : Component, IAudioManagerComponent
 
     [NotCloned] readonly List<SoundGroupClipPlayer> cachedClipPlayers = new();
 
-    public event Action<float> OnVolumeChanged = delegate { };
-    public event Action<bool> OnMuteStateChanged = delegate { };
+    [field: NotCloned] public event Action<float> OnVolumeChanged = delegate { };
+    [field: NotCloned] public event Action<bool> OnMuteStateChanged = delegate { };
 
     public IReadOnlyList<SoundGroupClipPlayer> CachedClipPlayers => cachedClipPlayers;
     public SoundGroup RootSoundGroup { get; private set; } = null!;

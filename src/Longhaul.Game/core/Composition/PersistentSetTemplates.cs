@@ -1,3 +1,4 @@
+using Longhaul.Audio;
 using Longhaul.CameraInput;
 using Longhaul.Company;
 using Longhaul.Engine;
@@ -56,6 +57,8 @@ public static class PersistentSetTemplates
         // The player's hands, for every scene: touches (the mouse among them on the desktop) and the mouse button.
         manager.otherElementsToSpawnOnAwake.Add(Singleton<TouchEventSystem>());
         manager.otherElementsToSpawnOnAwake.Add(Singleton<MouseEventSystem>());
+        // The interface's sounds, heard in every scene.
+        manager.otherElementsToSpawnOnAwake.Add(InterfaceAudio.BuildManagerTemplate());
 
         manager.mastersToSpawnOnAwake.Add(Singleton<GameMaster>());
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Longhaul.Audio;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -108,7 +109,12 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     }
 
     // The global load overwrites these from the stored file when there is one.
-    protected override void OnSingletonCreate() => RevertUserDefinedValuesToDefault(true);
+    // The defaults reach the mixer at once, so a first start (with no file to read) does not play at full volume.
+    protected override void OnSingletonCreate()
+    {
+        RevertUserDefinedValuesToDefault(true);
+        AudioMixerSettings.Instance.SetVolumeToUserDefinedValues();
+    }
 
     /// <summary>User settings are not reset with a profile; a failed read keeps the values of creation.</summary>
     public void SetDefaultData()
@@ -195,5 +201,6 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[UserSettings] volumes: master {0:0.##}, music {1:0.##}, effects {2:0.##}",
             currentUserDefinedMasterVolume, currentUserDefinedMusicVolume, currentUserDefinedSfxVolume));
+        AudioMixerSettings.Instance.SetVolumeToUserDefinedValues();
     }
 }

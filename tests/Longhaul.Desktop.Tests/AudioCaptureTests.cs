@@ -18,7 +18,10 @@ public sealed class AudioCaptureTests : IDisposable
     }
 
     /// <summary>Runs the tone scene with a .asoundrc of its own and returns what the game wrote to stderr.</summary>
-    private string RunToneScene(string asoundrc)
+    private string RunToneScene(string asoundrc) =>
+        RunGame(asoundrc, "--scene", AudioTestScene.Name, "--frames", "20", "--data-dir", Path.Combine(folder, "data"));
+
+    private string RunGame(string asoundrc, params string[] arguments)
     {
         var home = Path.Combine(folder, "home");
         Directory.CreateDirectory(home);
@@ -30,9 +33,8 @@ public sealed class AudioCaptureTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Longhaul.dll"), "--scene", AudioTestScene.Name,
-                     "--frames", "20", "--data-dir", Path.Combine(folder, "data") })
-            info.ArgumentList.Add(a);
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Longhaul.dll"));
+        foreach (var a in arguments) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display.Name;
         info.Environment["HOME"] = home;
         info.Environment.Remove("ALSA_CONFIG_PATH");
@@ -73,6 +75,38 @@ public sealed class AudioCaptureTests : IDisposable
         Assert.InRange(tone.Frames, AudioTestScene.ToneSeconds * tone.Rate * 0.98, AudioTestScene.ToneSeconds * tone.Rate * 1.02);
         Assert.InRange(tone.Peak, AudioTestScene.ToneAmplitude * 0.95, AudioTestScene.ToneAmplitude * 1.01);
         Assert.InRange(tone.Hertz, AudioTestScene.ToneHertz * 0.99, AudioTestScene.ToneHertz * 1.01);
+    }
+
+    static string FileDevice(string capture) => $$"""
+        pcm.!default {
+          type plug
+          slave { pcm "capture" format S16_LE }
+        }
+        pcm.capture {
+          type file
+          slave.pcm "null"
+          file "{{capture}}"
+          format "wav"
+        }
+        """;
+
+    [Fact]
+    public void A_click_on_a_menu_button_is_heard_and_the_master_volume_sets_its_level()
+    {
+        // The main menu's start button, clicked once the menu stands; the second run first turns the master volume
+        // down five steps with the development keys.
+        string[] click = ["--frames", "160", "--hold", "640,380@120-122"];
+        var loud = Path.Combine(folder, "loud.wav");
+        RunGame(FileDevice(loud), [.. click, "--data-dir", Path.Combine(folder, "loud")]);
+        var quiet = Path.Combine(folder, "quiet.wav");
+        RunGame(FileDevice(quiet), [.. click, "--data-dir", Path.Combine(folder, "quiet"), "--development",
+            "--press", "F6@40", "--press", "F6@50", "--press", "F6@60", "--press", "F6@70", "--press", "F6@80"]);
+
+        var heard = Capture.FindSound(loud);
+        var softer = Capture.FindSound(quiet);
+        Assert.True(heard.Peak > 0.01, $"the click is not heard (peak {heard.Peak})");
+        Assert.InRange(heard.Frames, 0.02 * heard.Rate, 1.0 * heard.Rate);
+        Assert.True(softer.Peak > 0 && softer.Peak < heard.Peak * 0.5, $"master 0.5 plays at {softer.Peak}, master 1 at {heard.Peak}");
     }
 
     [Fact]

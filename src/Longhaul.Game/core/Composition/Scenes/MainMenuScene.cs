@@ -57,6 +57,9 @@ public static class MainMenuScene
         var menu = root.Add<MainMenuStart>();
         button.OnClick.AddListener(menu.StartGame);
         newDriver.OnClick.AddListener(menu.StartWithNewDriver);
+        // The buttons report through the UI hub like every screen's, so the interface sounds hear them.
+        button.SceneObject.AddComponent<UIButtonEvents>();
+        newDriver.SceneObject.AddComponent<UIButtonEvents>();
     }
 }
 

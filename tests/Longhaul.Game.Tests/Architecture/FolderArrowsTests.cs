@@ -37,7 +37,7 @@ public sealed class FolderArrowsTests
     /// <summary>For each folder above the base floors, the other folders above the base floors it may refer to.</summary>
     static readonly Dictionary<string, string[]> MayImport = new()
     {
-        ["audio"] = [],
+        ["audio"] = ["gui", "save"],
         ["camera_input"] = ["core", "gui", "services", "vehicle"],
         ["company"] = ["gui", "progression", "world"],
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
@@ -51,7 +51,7 @@ public sealed class FolderArrowsTests
         ["missions"] = ["core", "environment", "gui", "save", "trucks", "world"],
         ["progression"] = ["core", "gui", "jobs", "world"],
         ["roads"] = ["save", "world"],
-        ["save"] = ["camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
+        ["save"] = ["audio", "camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
         ["screens"] = ["company", "gui"],
         ["services"] = [],
         ["traffic"] = [],

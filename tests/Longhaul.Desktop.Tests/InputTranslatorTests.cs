@@ -19,6 +19,9 @@ public class InputTranslatorTests
         public Vector2 MousePosition { get; set; }
         public Vector2 MouseWheel { get; set; }
         public bool IsGamepadAvailable { get; set; }
+        /// <summary>A second controller in slot 1 that names itself a wheel.</summary>
+        public bool WheelPlugged { get; set; }
+        public Dictionary<Raylib_cs.GamepadAxis, float> WheelAxes { get; } = new();
         public int ScreenWidth { get; set; } = 1280;
         public int ScreenHeight { get; set; } = 720;
         public float Dpi { get; set; } = 110;
@@ -27,8 +30,11 @@ public class InputTranslatorTests
         public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
         public bool IsMouseButtonDown(MouseButton button) => Buttons.Contains(button);
         public int NextCharacter() => Typed.Count > 0 ? Typed.Dequeue() : 0;
-        public float GamepadAxis(Raylib_cs.GamepadAxis axis) => Axes.TryGetValue(axis, out var v) ? v : 0f;
-        public bool IsGamepadButtonDown(Raylib_cs.GamepadButton button) => PadButtons.Contains(button);
+        bool IHostDevices.IsGamepadAvailable(int pad) => pad == 0 ? IsGamepadAvailable : pad == 1 && WheelPlugged;
+        public string GamepadName(int pad) => pad == 0 && IsGamepadAvailable ? "Xbox Controller" : pad == 1 && WheelPlugged ? "Logitech G29 Driving Force Racing Wheel" : "";
+        public float GamepadAxis(int pad, Raylib_cs.GamepadAxis axis) =>
+            (pad == 1 ? WheelAxes : Axes).TryGetValue(axis, out var v) ? v : pad == 1 && axis is Raylib_cs.GamepadAxis.LeftTrigger or Raylib_cs.GamepadAxis.RightTrigger ? -1f : 0f;
+        public bool IsGamepadButtonDown(int pad, Raylib_cs.GamepadButton button) => pad == 0 && PadButtons.Contains(button);
     }
 
     private readonly FakeDevices devices = new();
@@ -44,7 +50,7 @@ public class InputTranslatorTests
     [Fact]
     public void Every_engine_key_has_its_own_raylib_key()
     {
-        var codes = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToList();
+        var codes = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && !k.IsGamepadButton()).ToList();
         Assert.Equal(codes.Count, InputTranslator.Keys.Count);
         Assert.Equal(codes.Count, InputTranslator.Keys.Values.Distinct().Count());
         Assert.Equal(KeyboardKey.A, InputTranslator.Keys[KeyCode.A]);
@@ -121,6 +127,43 @@ public class InputTranslatorTests
         Frame();
         Assert.Equal(0f, state.GetAxis("Horizontal"), 4);
         Assert.True(state.GetGamepadButtonUp(EngineButton.South));
+    }
+
+    [Fact]
+    public void A_wheel_beside_the_pad_steers_and_its_pedals_count_without_pressing_the_pad_triggers()
+    {
+        devices.IsGamepadAvailable = true;
+        devices.Axes[Raylib_cs.GamepadAxis.LeftTrigger] = -1f;
+        devices.Axes[Raylib_cs.GamepadAxis.RightTrigger] = -1f;
+        devices.WheelPlugged = true;
+        devices.WheelAxes[Raylib_cs.GamepadAxis.LeftX] = -0.4f;
+        devices.WheelAxes[Raylib_cs.GamepadAxis.RightTrigger] = 0.5f;   // throttle three quarters down
+        devices.PadButtons.Add(Raylib_cs.GamepadButton.LeftTrigger1);
+        Frame();
+        Assert.True(state.WheelConnected);
+        Assert.Equal((-0.4f, 0.75f, 0f), (state.GetWheelAxis(WheelAxis.Steering), state.GetWheelAxis(WheelAxis.Throttle), state.GetWheelAxis(WheelAxis.Brake)));
+        Assert.Equal(-0.4f, state.GetAxis("Horizontal"), 4);
+        Assert.Equal(0.75f, state.GetAxisRaw("Throttle Pedal"), 4);
+        Assert.Equal(0f, state.GetGamepadAxis(EngineAxis.RightTrigger));
+        // The pad stays the pad: its shoulder button reads as the key bound to it.
+        Assert.True(state.GetKey(KeyCode.GamepadLeftShoulder));
+
+        devices.WheelPlugged = false;
+        Frame();
+        Assert.Equal((false, 0f), (state.WheelConnected, state.GetAxisRaw("Throttle Pedal")));
+    }
+
+    [Fact]
+    public void The_pointer_across_the_window_tilts_the_emulated_device()
+    {
+        devices.MousePosition = new Vector2(1280, 300);
+        Frame();
+        Assert.True(state.AccelerometerSupported);
+        Assert.Equal(1f, state.GetAxis(InputTranslator.TiltAxisName), 4);
+        Assert.True(state.Acceleration.X > 0.7f);   // leaning right by the full emulated tilt
+        devices.MousePosition = new Vector2(640, 300);
+        Frame();
+        Assert.Equal(0f, state.Acceleration.X, 4);
     }
 
     [Fact]

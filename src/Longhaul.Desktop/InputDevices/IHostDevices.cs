@@ -6,15 +6,21 @@ namespace Longhaul.Desktop.InputDevices;
 /// <summary>What the window's devices report this frame, in raylib's terms (top-left origin, raylib codes).</summary>
 internal interface IHostDevices
 {
+    /// <summary>How many controller slots raylib watches.</summary>
+    const int GamepadSlots = 4;
+
     bool IsKeyDown(KeyboardKey key);
     bool IsMouseButtonDown(MouseButton button);
     Vector2 MousePosition { get; }
     Vector2 MouseWheel { get; }
     /// <summary>The next character typed this frame, 0 when there are no more.</summary>
     int NextCharacter();
-    bool IsGamepadAvailable { get; }
-    float GamepadAxis(Raylib_cs.GamepadAxis axis);
-    bool IsGamepadButtonDown(Raylib_cs.GamepadButton button);
+    /// <summary>Game controllers by slot, 0 to <see cref="GamepadSlots"/> − 1: a pad or a steering wheel.</summary>
+    bool IsGamepadAvailable(int pad);
+    /// <summary>The controller's name as its driver gives it ("" when there is none).</summary>
+    string GamepadName(int pad);
+    float GamepadAxis(int pad, Raylib_cs.GamepadAxis axis);
+    bool IsGamepadButtonDown(int pad, Raylib_cs.GamepadButton button);
     int ScreenWidth { get; }
     int ScreenHeight { get; }
     float Dpi { get; }
@@ -24,16 +30,16 @@ internal interface IHostDevices
 /// <summary>The real devices, read through raylib.</summary>
 internal sealed class RaylibDevices : IHostDevices
 {
-    private const int Gamepad = 0;
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
     public Vector2 MousePosition => Raylib.GetMousePosition();
     public Vector2 MouseWheel => Raylib.GetMouseWheelMoveV();
     public int NextCharacter() => Raylib.GetCharPressed();
-    public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(Gamepad);
-    public float GamepadAxis(Raylib_cs.GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Gamepad, axis);
-    public bool IsGamepadButtonDown(Raylib_cs.GamepadButton button) => Raylib.IsGamepadButtonDown(Gamepad, button);
+    public bool IsGamepadAvailable(int pad) => Raylib.IsGamepadAvailable(pad);
+    public string GamepadName(int pad) => Raylib.IsGamepadAvailable(pad) ? Raylib.GetGamepadName_(pad) ?? "" : "";
+    public float GamepadAxis(int pad, Raylib_cs.GamepadAxis axis) => Raylib.GetGamepadAxisMovement(pad, axis);
+    public bool IsGamepadButtonDown(int pad, Raylib_cs.GamepadButton button) => Raylib.IsGamepadButtonDown(pad, button);
     public int ScreenWidth => Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib.GetScreenHeight();
     public bool IsFocused => Raylib.IsWindowFocused();

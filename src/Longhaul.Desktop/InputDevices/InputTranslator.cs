@@ -35,10 +35,18 @@ internal sealed class InputTranslator
     private readonly StringBuilder typed = new();
     private bool wasFocused = true;
 
+    /// <summary>
+    /// The desktop has no accelerometer: the pointer's place across the window tilts the emulated device, so the
+    /// tilt steering scheme can be chosen and played with the mouse.
+    /// </summary>
+    internal const string TiltAxisName = "Mouse Position X";
+
     public void Fill(IHostDevices devices, InputState state)
     {
         int height = devices.ScreenHeight;
         state.SetScreen(devices.ScreenWidth, height, devices.Dpi);
+        state.TiltAxis ??= TiltAxisName;
+        state.AccelerometerSupported = true;
 
         bool focused = devices.IsFocused;
         if (!focused)
@@ -64,25 +72,70 @@ internal sealed class InputTranslator
             if (!char.IsControl((char)Math.Min(c, 0xFFFF)) && System.Text.Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
         if (typed.Length > 0) state.AddText(typed.ToString());
 
-        bool pad = devices.IsGamepadAvailable;
-        state.SetGamepadConnected(pad);
-        if (!pad)
+        FindControllers(devices, out int pad, out int steeringWheel);
+        FillGamepad(devices, state, pad);
+        FillWheel(devices, state, steeringWheel);
+    }
+
+    /// <summary>
+    /// The first controller whose name says it is a wheel drives the wheel axes; the first other one is the pad.
+    /// A wheel alone is no pad, so its pedals do not also count as triggers.
+    /// </summary>
+    internal static void FindControllers(IHostDevices devices, out int pad, out int wheel)
+    {
+        pad = wheel = -1;
+        for (int i = 0; i < IHostDevices.GamepadSlots; i++)
+        {
+            if (!devices.IsGamepadAvailable(i)) continue;
+            if (IsWheelName(devices.GamepadName(i))) { if (wheel < 0) wheel = i; }
+            else if (pad < 0) pad = i;
+        }
+    }
+
+    internal static bool IsWheelName(string name) =>
+        name.Contains("wheel", StringComparison.OrdinalIgnoreCase) || name.Contains("racing", StringComparison.OrdinalIgnoreCase);
+
+    private static void FillGamepad(IHostDevices devices, InputState state, int pad)
+    {
+        state.SetGamepadConnected(pad >= 0);
+        if (pad < 0)
         {
             // A pad pulled out mid-press must not leave its buttons held.
             foreach (var (engine, _) in Buttons) state.SetGamepadButton(engine, false);
             foreach (var axis in Enum.GetValues<EngineAxis>()) state.SetGamepadAxis(axis, 0f);
             return;
         }
-        state.SetGamepadAxis(EngineAxis.LeftX, devices.GamepadAxis(RaylibAxis.LeftX));
+        state.SetGamepadAxis(EngineAxis.LeftX, devices.GamepadAxis(pad, RaylibAxis.LeftX));
         // raylib reports sticks pushed away from the player as negative; the engine counts up as positive.
-        state.SetGamepadAxis(EngineAxis.LeftY, -devices.GamepadAxis(RaylibAxis.LeftY));
-        state.SetGamepadAxis(EngineAxis.RightX, devices.GamepadAxis(RaylibAxis.RightX));
-        state.SetGamepadAxis(EngineAxis.RightY, -devices.GamepadAxis(RaylibAxis.RightY));
+        state.SetGamepadAxis(EngineAxis.LeftY, -devices.GamepadAxis(pad, RaylibAxis.LeftY));
+        state.SetGamepadAxis(EngineAxis.RightX, devices.GamepadAxis(pad, RaylibAxis.RightX));
+        state.SetGamepadAxis(EngineAxis.RightY, -devices.GamepadAxis(pad, RaylibAxis.RightY));
         // Triggers rest at −1 and pull to +1.
-        state.SetGamepadAxis(EngineAxis.LeftTrigger, (devices.GamepadAxis(RaylibAxis.LeftTrigger) + 1f) * 0.5f);
-        state.SetGamepadAxis(EngineAxis.RightTrigger, (devices.GamepadAxis(RaylibAxis.RightTrigger) + 1f) * 0.5f);
-        foreach (var (engine, raylib) in Buttons) state.SetGamepadButton(engine, devices.IsGamepadButtonDown(raylib));
+        state.SetGamepadAxis(EngineAxis.LeftTrigger, Pedal(devices.GamepadAxis(pad, RaylibAxis.LeftTrigger)));
+        state.SetGamepadAxis(EngineAxis.RightTrigger, Pedal(devices.GamepadAxis(pad, RaylibAxis.RightTrigger)));
+        foreach (var (engine, raylib) in Buttons) state.SetGamepadButton(engine, devices.IsGamepadButtonDown(pad, raylib));
     }
+
+    /// <summary>
+    /// A wheel's controller mapping gives the wheel as the left stick across and the throttle and brake pedals as
+    /// the right and left triggers (resting at −1 like a pad's); a clutch pedal, where there is one, as the left
+    /// stick's other axis.
+    /// </summary>
+    private static void FillWheel(IHostDevices devices, InputState state, int wheel)
+    {
+        state.SetWheelConnected(wheel >= 0);
+        if (wheel < 0)
+        {
+            foreach (var axis in Enum.GetValues<WheelAxis>()) state.SetWheelAxis(axis, 0f);
+            return;
+        }
+        state.SetWheelAxis(WheelAxis.Steering, devices.GamepadAxis(wheel, RaylibAxis.LeftX));
+        state.SetWheelAxis(WheelAxis.Throttle, Pedal(devices.GamepadAxis(wheel, RaylibAxis.RightTrigger)));
+        state.SetWheelAxis(WheelAxis.Brake, Pedal(devices.GamepadAxis(wheel, RaylibAxis.LeftTrigger)));
+        state.SetWheelAxis(WheelAxis.Clutch, Math.Max(0f, -devices.GamepadAxis(wheel, RaylibAxis.LeftY)));
+    }
+
+    private static float Pedal(float raw) => (raw + 1f) * 0.5f;
 
     private static Dictionary<KeyCode, KeyboardKey> BuildKeyMap()
     {

@@ -35,9 +35,10 @@ internal sealed class ScriptedDevices : IHostDevices
     /// <summary>The wheel's turn this frame in notches; a script sets it for one frame.</summary>
     public Vector2 MouseWheel { get; set; }
     public int NextCharacter() => 0;
-    public bool IsGamepadAvailable => false;
-    public float GamepadAxis(Raylib_cs.GamepadAxis axis) => 0f;
-    public bool IsGamepadButtonDown(Raylib_cs.GamepadButton button) => false;
+    public bool IsGamepadAvailable(int pad) => false;
+    public string GamepadName(int pad) => "";
+    public float GamepadAxis(int pad, Raylib_cs.GamepadAxis axis) => 0f;
+    public bool IsGamepadButtonDown(int pad, Raylib_cs.GamepadButton button) => false;
     public int ScreenWidth => window.ScreenWidth;
     public int ScreenHeight => window.ScreenHeight;
     public float Dpi => window.Dpi;

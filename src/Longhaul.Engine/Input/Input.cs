@@ -46,6 +46,8 @@ public static class Input
     public static bool GetGamepadButtonDown(GamepadButton button) => State.GetGamepadButtonDown(button);
     public static bool GetGamepadButtonUp(GamepadButton button) => State.GetGamepadButtonUp(button);
     public static float GetGamepadAxis(GamepadAxis axis) => State.GetGamepadAxis(axis);
+    public static bool WheelConnected => State.WheelConnected;
+    public static float GetWheelAxis(WheelAxis axis) => State.GetWheelAxis(axis);
 
     public static Vector3 Acceleration => State.Acceleration;
     public static bool AccelerometerSupported => State.AccelerometerSupported;

@@ -14,6 +14,7 @@ public sealed class InputState
     private const int MouseButtonCount = 3;
     private const int GamepadButtonCount = (int)GamepadButton.DPadRight + 1;
     private const int GamepadAxisCount = (int)GamepadAxis.RightTrigger + 1;
+    private const int WheelAxisCount = (int)WheelAxis.Clutch + 1;
 
     /// <summary>Two presses closer than this in time and distance count as a double tap.</summary>
     public const float MultiTapSeconds = 0.5f;
@@ -23,6 +24,7 @@ public sealed class InputState
     private readonly bool[] mouseNext = new bool[MouseButtonCount], mouse = new bool[MouseButtonCount], mouseBefore = new bool[MouseButtonCount];
     private readonly bool[] padNext = new bool[GamepadButtonCount], pad = new bool[GamepadButtonCount], padBefore = new bool[GamepadButtonCount];
     private readonly float[] padAxesNext = new float[GamepadAxisCount], padAxes = new float[GamepadAxisCount];
+    private readonly float[] wheelAxesNext = new float[WheelAxisCount], wheelAxes = new float[WheelAxisCount];
     private readonly System.Text.StringBuilder textNext = new();
     private readonly Dictionary<int, Vector2> contactsNext = new();
     private readonly List<TouchRecord> touches = new();
@@ -45,7 +47,8 @@ public sealed class InputState
 
     public void SetKey(KeyCode key, bool held)
     {
-        if (key != KeyCode.None) keysNext[(int)key] = held;
+        if (key.IsGamepadButton()) SetGamepadButton(key.ToGamepadButton(), held);
+        else if (key != KeyCode.None && (uint)key < KeyCount) keysNext[(int)key] = held;
     }
 
     /// <summary>Button 0 is the left button, 1 the right, 2 the middle.</summary>
@@ -66,6 +69,15 @@ public sealed class InputState
     public void SetGamepadButton(GamepadButton button, bool held) => padNext[(int)button] = held;
 
     public void SetGamepadAxis(GamepadAxis axis, float value) => padAxesNext[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    public void SetWheelConnected(bool connected) => WheelConnectedNext = connected;
+
+    /// <summary>The wheel runs −1..1, the pedals 0..1; values outside are clamped.</summary>
+    public void SetWheelAxis(WheelAxis axis, float value)
+    {
+        float low = axis == WheelAxis.Steering ? -1f : 0f;
+        wheelAxesNext[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, low, 1f) : 0f;
+    }
 
     /// <summary>A contact on a touch screen, held this frame at a position. Contacts not set again have ended.</summary>
     public void SetContact(int fingerId, Vector2 position) => contactsNext[fingerId] = position;
@@ -111,6 +123,8 @@ public sealed class InputState
         Advance(padNext, pad, padBefore);
         Array.Copy(padAxesNext, padAxes, padAxes.Length);
         GamepadConnected = GamepadConnectedNext;
+        Array.Copy(wheelAxesNext, wheelAxes, wheelAxes.Length);
+        WheelConnected = WheelConnectedNext;
 
         MouseDelta = mouseSeen ? mousePositionNext - MousePosition : Vector2.Zero;
         MousePosition = mousePositionNext;
@@ -194,6 +208,10 @@ public sealed class InputState
             case AxisSource.MouseX: axis.raw = axis.value = MouseDelta.X * axis.MouseScale; return;
             case AxisSource.MouseY: axis.raw = axis.value = MouseDelta.Y * axis.MouseScale; return;
             case AxisSource.MouseScrollWheel: axis.raw = axis.value = ScrollDelta.Y * axis.MouseScale; return;
+            case AxisSource.MousePositionX:
+                axis.raw = axis.value = ScreenWidth > 0 ? Math.Clamp(MousePosition.X / ScreenWidth * 2f - 1f, -1f, 1f) : 0f;
+                if (axis.Invert) axis.raw = axis.value = -axis.value;
+                return;
         }
 
         float keyTarget = 0f;
@@ -216,6 +234,11 @@ public sealed class InputState
             analog = padAxes[(int)g];
             analog = MathF.Abs(analog) < axis.DeadZone ? 0f : analog;
         }
+        if (axis.Wheel is { } w && WheelConnected)
+        {
+            float wheel = wheelAxes[(int)w];
+            if (MathF.Abs(wheel) >= axis.WheelDeadZone && MathF.Abs(wheel) > MathF.Abs(analog)) analog = wheel;
+        }
 
         float rawKeys = keyTarget, smooth = axis.smoothed;
         if (axis.Invert) { rawKeys = -rawKeys; smooth = -smooth; analog = -analog; }
@@ -223,7 +246,7 @@ public sealed class InputState
         axis.value = MathF.Abs(analog) > MathF.Abs(smooth) ? analog : smooth;
     }
 
-    private bool Held(KeyCode key) => key != KeyCode.None && keys[(int)key];
+    private bool Held(KeyCode key) => GetKey(key);
 
     private static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
@@ -236,9 +259,10 @@ public sealed class InputState
     private bool safeAreaSet;
 
     public float FrameDeltaTime { get; private set; }
-    public bool GetKey(KeyCode key) => key != KeyCode.None && keys[(int)key];
-    public bool GetKeyDown(KeyCode key) => key != KeyCode.None && keys[(int)key] && !keysBefore[(int)key];
-    public bool GetKeyUp(KeyCode key) => key != KeyCode.None && !keys[(int)key] && keysBefore[(int)key];
+    /// <summary>Whether a key (or, for a gamepad code, a pad button) is held this frame.</summary>
+    public bool GetKey(KeyCode key) => key.IsGamepadButton() ? GetGamepadButton(key.ToGamepadButton()) : (uint)key < KeyCount && key != KeyCode.None && keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => key.IsGamepadButton() ? GetGamepadButtonDown(key.ToGamepadButton()) : (uint)key < KeyCount && key != KeyCode.None && keys[(int)key] && !keysBefore[(int)key];
+    public bool GetKeyUp(KeyCode key) => key.IsGamepadButton() ? GetGamepadButtonUp(key.ToGamepadButton()) : (uint)key < KeyCount && key != KeyCode.None && !keys[(int)key] && keysBefore[(int)key];
     public bool AnyKey => Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0;
     public bool AnyKeyDown
     {
@@ -278,6 +302,11 @@ public sealed class InputState
     public bool GetGamepadButtonDown(GamepadButton button) => pad[(int)button] && !padBefore[(int)button];
     public bool GetGamepadButtonUp(GamepadButton button) => !pad[(int)button] && padBefore[(int)button];
     public float GetGamepadAxis(GamepadAxis axis) => GamepadConnected ? padAxes[(int)axis] : 0f;
+
+    internal bool WheelConnectedNext { get; private set; }
+    /// <summary>Whether a steering wheel is plugged in; its axes read 0 without one.</summary>
+    public bool WheelConnected { get; private set; }
+    public float GetWheelAxis(WheelAxis axis) => WheelConnected ? wheelAxes[(int)axis] : 0f;
 
     /// <summary>The smoothed value of a named axis; an unknown name reads 0 and is logged once.</summary>
     public float GetAxis(string name) => FindAxis(name)?.value ?? 0f;

@@ -1,6 +1,10 @@
 namespace Longhaul.Engine.Input;
 
-/// <summary>Keyboard keys by their position on a US layout; the host maps its own key codes onto these.</summary>
+/// <summary>
+/// Keyboard keys by their position on a US layout; the host maps its own key codes onto these. The codes from
+/// <see cref="GamepadSouth"/> on are the gamepad's buttons, in the order of <see cref="GamepadButton"/>, so that
+/// one list of key codes can bind a keyboard key and a pad button to the same action.
+/// </summary>
 public enum KeyCode
 {
     None = 0,
@@ -15,6 +19,19 @@ public enum KeyCode
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     CapsLock, ScrollLock, NumLock, Print, Menu,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, LeftSuper, RightSuper,
+    GamepadSouth, GamepadEast, GamepadWest, GamepadNorth,
+    GamepadLeftShoulder, GamepadRightShoulder, GamepadLeftTrigger, GamepadRightTrigger,
+    GamepadBack, GamepadStart, GamepadGuide, GamepadLeftStick, GamepadRightStick,
+    GamepadDPadUp, GamepadDPadDown, GamepadDPadLeft, GamepadDPadRight,
+}
+
+public static class KeyCodeExtensions
+{
+    /// <summary>Whether the code names a gamepad button rather than a keyboard key.</summary>
+    public static bool IsGamepadButton(this KeyCode key) => key >= KeyCode.GamepadSouth && key <= KeyCode.GamepadDPadRight;
+
+    /// <summary>The pad button a gamepad code stands for; only meaningful where <see cref="IsGamepadButton"/> holds.</summary>
+    public static GamepadButton ToGamepadButton(this KeyCode key) => (GamepadButton)(key - KeyCode.GamepadSouth);
 }
 
 /// <summary>Buttons of a standard gamepad, named by position (South is the bottom face button).</summary>
@@ -24,6 +41,15 @@ public enum GamepadButton
     LeftShoulder, RightShoulder, LeftTriggerButton, RightTriggerButton,
     Back, Start, Guide, LeftStick, RightStick,
     DPadUp, DPadDown, DPadLeft, DPadRight,
+}
+
+/// <summary>
+/// The axes of a steering wheel with pedals: the wheel runs −1 (full left) to 1 (full right), the pedals 0 at rest
+/// to 1 pressed down.
+/// </summary>
+public enum WheelAxis
+{
+    Steering, Throttle, Brake, Clutch,
 }
 
 /// <summary>

@@ -24,6 +24,46 @@ public class AxisAndKeyTests
     }
 
     [Fact]
+    public void Gamepad_codes_read_the_pads_buttons_so_one_key_list_binds_both()
+    {
+        state.SetGamepadButton(GamepadButton.RightShoulder, true);
+        Frame();
+        Assert.Equal((true, true), (state.GetKey(KeyCode.GamepadRightShoulder), state.GetKeyDown(KeyCode.GamepadRightShoulder)));
+        Assert.False(state.GetKey(KeyCode.GamepadLeftShoulder));
+        state.SetKey(KeyCode.GamepadRightShoulder, false);
+        Frame();
+        Assert.True(state.GetKeyUp(KeyCode.GamepadRightShoulder));
+        Assert.All(Enum.GetValues<GamepadButton>(), b => Assert.Equal(b, (KeyCode.GamepadSouth + (int)b).ToGamepadButton()));
+    }
+
+    [Theory]
+    [InlineData(0f, -1f)]
+    [InlineData(400f, 0f)]
+    [InlineData(600f, 0.5f)]
+    [InlineData(900f, 1f)]     // off the right edge
+    public void The_pointer_position_axis_runs_across_the_screen(float x, float expected)
+    {
+        state.SetScreen(800, 600, 96);
+        state.SetMousePosition(new Vector2(x, 100));
+        Frame();
+        Assert.Equal(expected, state.GetAxis("Mouse Position X"), 4);
+    }
+
+    [Fact]
+    public void A_wheel_steers_past_its_small_dead_zone_and_its_pedals_run_from_rest()
+    {
+        state.SetWheelConnected(true);
+        state.SetWheelAxis(WheelAxis.Steering, 0.01f);
+        state.SetWheelAxis(WheelAxis.Brake, -0.5f);   // clamped to rest
+        Frame();
+        Assert.Equal((0f, 0f), (state.GetAxis("Horizontal"), state.GetAxisRaw("Brake Pedal")));
+        state.SetWheelAxis(WheelAxis.Steering, -0.3f);
+        state.SetWheelAxis(WheelAxis.Throttle, 0.6f);
+        Frame();
+        Assert.Equal((-0.3f, 0.6f), (state.GetAxis("Horizontal"), state.GetAxisRaw("Throttle Pedal")));
+    }
+
+    [Fact]
     public void Keys_ease_the_axis_in_and_out_while_the_raw_value_jumps()
     {
         state.SetKey(KeyCode.RightArrow, true);

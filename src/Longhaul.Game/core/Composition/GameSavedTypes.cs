@@ -92,6 +92,7 @@ public static class GameSavedTypes
         .Register<FlagsManager.FlagData>()
         .Register<FlagsManager.GameType>()
         .Register<GPSManager.WorldGPSLineType>()
+        .Register<InputSettings.SteeringType>()
         .Register<ProfileManager.ProfileData>()
         .Register<UserStatistics>()
         .Register<AvatarProfile>();

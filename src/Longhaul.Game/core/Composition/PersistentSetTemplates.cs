@@ -73,8 +73,9 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<FlagsManager>(AuthorFlags));
         manager.managersToSpawnOnAwake.Add(Singleton<ProfileManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<QualitySettingsManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<InputManager>());
+        // The input manager takes its preference defaults from the user settings when it is made.
         manager.managersToSpawnOnAwake.Add(Singleton<UserSettingsManager>(UserSettingsManager.AuthorShippedValues));
+        manager.managersToSpawnOnAwake.Add(Singleton<InputManager>(InputBindings.Author));
         manager.managersToSpawnOnAwake.Add(Singleton<RateUsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TrucksManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerTrailerManager>());

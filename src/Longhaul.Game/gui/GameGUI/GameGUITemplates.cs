@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
@@ -86,6 +87,8 @@ public static class GameGUITemplates
         TopButton(controls, "Dashboard Button", -250, Band, LocalizationKeys.GAMEGUI_DASHBOARD_BUTTON, TextColor, controller.ShowDashboardPopUp);
 
         HUDTemplates.BuildStatusPanels(controls);
+        // Tilt steering writes the steering axis while the tilt scheme is chosen.
+        Part("Tilt Steering", controls).Add<AccelerometerInput>();
         view.showAllControlsGameObject = BuildShowControlsPanel(root.Transform, controller);
 
         activator.targetExpansionPanel = GameGUIContextTemplate.Build(root.Transform);

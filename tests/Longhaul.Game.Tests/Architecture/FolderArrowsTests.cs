@@ -38,7 +38,7 @@ public sealed class FolderArrowsTests
     static readonly Dictionary<string, string[]> MayImport = new()
     {
         ["audio"] = ["gui", "save"],
-        ["camera_input"] = ["core", "gui", "services", "vehicle"],
+        ["camera_input"] = ["core", "gui", "save", "services", "vehicle"],
         ["company"] = ["gui", "progression", "world"],
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
             "screens", "services", "traffic", "trucks", "vehicle", "world"],

@@ -62,7 +62,7 @@ public sealed class SteeringSchemeTests : SaveSetFixture
         var analytics = new RecordingAnalytics();
         PlatformServices.Analytics = analytics;
         var saves = 0;
-        SaveLoadActions.Instance!.OnInputManagerSave += () => saves++;
+        SaveLoadActions.Instance!.OnGlobalManagerSave += name => { if (name == nameof(InputManager)) saves++; };
         var announced = 0;
         GameplayActions.Instance!.OnSteeringTypeChanged += _ => announced++;
 
@@ -94,7 +94,7 @@ public sealed class SteeringSchemeTests : SaveSetFixture
     {
         StartGame();
         var saves = 0;
-        SaveLoadActions.Instance!.OnInputManagerSave += () => saves++;
+        SaveLoadActions.Instance!.OnGlobalManagerSave += name => { if (name == nameof(InputManager)) saves++; };
         Settings.SetSteeringTypeFromIndex((int)SteeringType.WHEEL);
         Manager.FlipXAxisInput = true;
         Manager.CurrentSteeringSensitivityModifier = 1f;

@@ -134,7 +134,7 @@ public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
         accelerometerInputActive = SteeringScheme == SteeringType.ACCELEROMETER;
         if (isSetByDefault) return;
         GameplayActions.Instance?.NotifyOnSteeringTypeChanged(SteeringScheme);
-        if (CurrentInputManager != null) GameSaveManager.Instance?.SaveInputManager();
+        if (CurrentInputManager != null) GameSaveManager.Instance?.SaveGlobalManager<InputManager>();
         if (GameStatisticsManager.Instance != null && ChosenSteeringStatistic(steeringType) is { } type)
             GameStatisticsManager.Instance.SendStatistics(type);
     }

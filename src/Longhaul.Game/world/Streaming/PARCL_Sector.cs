@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.World;
 
@@ -8,5 +9,9 @@ public class PARCL_Sector : PropertiesCache
     /// <summary>The territory layers the sector belongs to.</summary>
     public int sectorLayers;
 
+    /// <summary>The sector's extent in the world, stored with the sector.</summary>
+    public Bounds totalBounds;
+
     public int SectorLayers => sectorLayers;
+    public Bounds TotalBounds => totalBounds;
 }

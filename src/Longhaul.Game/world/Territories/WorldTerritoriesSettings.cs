@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longhaul.Core;
 
 namespace Longhaul.World;
@@ -20,7 +21,10 @@ public sealed class WorldTerritoryData
     public string worldTerritoryName = "";
     /// <summary>The sector layers the sector loader streams while this territory is current.</summary>
     public int groupLoaderMask;
+    /// <summary>How far the territory's content is moved while the world is recentred on it.</summary>
+    public Vector3 offset;
 
     public string WorldTerritoryName => worldTerritoryName;
     public WorldTerritoriesSettings.WorldTerritoryLayerMask GroupLoaderMask => groupLoaderMask;
+    public Vector3 Offset => offset;
 }

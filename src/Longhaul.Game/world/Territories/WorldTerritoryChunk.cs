@@ -8,4 +8,7 @@ public class WorldTerritoryChunk : PropertiesCache
     public string worldTerritoryName = "";
 
     public string WorldTerritoryName => worldTerritoryName;
+
+    /// <summary>The record of the chunk's territory; none when the territories list does not name it.</summary>
+    public WorldTerritoryData? GetTerritoryData() => WorldTerritoriesSettings.Instance.GetTerritoryByName(worldTerritoryName);
 }

@@ -1,0 +1,21 @@
+using Longhaul.Tools.World;
+
+// Writes the world's generated data into the content folder:
+//   dotnet run --project tools/Longhaul.Tools.World -c Release [-- repository-root]
+var root = args.Length > 0 ? args[0] : FindRepositoryRoot();
+
+var pictograms = Path.Combine(root, LanePictograms.ContentFolder);
+Directory.CreateDirectory(pictograms);
+foreach (var name in LanePictograms.Names)
+{
+    var file = Path.Combine(pictograms, name + ".png");
+    File.WriteAllBytes(file, LanePictograms.EncodePng(name));
+    Console.WriteLine(file);
+}
+
+static string FindRepositoryRoot()
+{
+    for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Longhaul.sln"))) return dir.FullName;
+    throw new InvalidOperationException("run inside the repository, or name the repository root");
+}

@@ -14,7 +14,8 @@ namespace Longhaul.Desktop.Rendering;
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly Dictionary<SurfaceVariant, SurfaceProgram> surfaces = new();
-    private readonly string surfaceVert, surfaceFrag;
+    private readonly string surfaceVert, surfaceFrag, skyVert, skyFrag;
+    private readonly Dictionary<SkyVariant, SkyProgram> skies = new();
 
     public ShaderLibrary()
     {
@@ -23,7 +24,10 @@ internal sealed class ShaderLibrary : IDisposable
         // The plainest variant of each kind up front, so a broken shader shows at start rather than mid-game.
         foreach (var kind in Enum.GetValues<ShaderKind>())
             if (kind != ShaderKind.Sky) For(new SurfaceVariant(kind, 0, 0, false, false));
-        Sky = new SkyProgram(Source("sky.vert"), Source("sky.frag"));
+        skyVert = Source("sky.vert");
+        skyFrag = Source("sky.frag");
+        Sky(new SkyVariant(true, false, false, 0));
+        Sky(new SkyVariant(false, false, false, 0));
         Background = ShaderLibrary.Compile(Source("sky.vert"), Source("background.frag"), "background");
         BackgroundTexture0 = Raylib.GetShaderLocation(Background, "texture0");
     }
@@ -47,16 +51,21 @@ internal sealed class ShaderLibrary : IDisposable
         return p;
     }
 
-    public SkyProgram Sky { get; }
+    /// <summary>The sky program of a variant, compiled the first time it is asked for.</summary>
+    public SkyProgram Sky(SkyVariant variant)
+    {
+        if (!skies.TryGetValue(variant, out var p)) skies[variant] = p = new SkyProgram(skyVert, skyFrag, variant);
+        return p;
+    }
 
     public IEnumerable<SurfaceProgram> Surfaces => surfaces.Values;
 
-    public int VariantCount => surfaces.Count;
+    public int VariantCount => surfaces.Count + skies.Count;
 
     public void Dispose()
     {
         foreach (var p in surfaces.Values) p.Dispose();
-        Sky.Dispose();
+        foreach (var p in skies.Values) p.Dispose();
         Raylib.UnloadShader(Background);
     }
 
@@ -164,20 +173,53 @@ internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights,
     }
 }
 
+/// <summary>What a sky draw uses: the plain gradient, or the full sky with the layers shown this frame.</summary>
+internal readonly record struct SkyVariant(bool Gradient, bool Stars, bool Moon, int CloudLayers)
+{
+    public const int MaxCloudLayers = 4;
+
+    public string[] Defines() => Gradient
+        ? ["GRADIENT"]
+        : [.. Stars ? new[] { "STARS" } : [], .. Moon ? new[] { "MOON" } : [], "CLOUD_LAYERS " + Math.Clamp(CloudLayers, 0, MaxCloudLayers)];
+}
+
 internal sealed class SkyProgram : IDisposable
 {
-    public SkyProgram(string vert, string frag)
+    public SkyProgram(string vert, string frag, SkyVariant variant)
     {
-        Shader = ShaderLibrary.Compile(vert, frag, "sky");
-        ClipToWorld = Raylib.GetShaderLocation(Shader, "clipToWorld");
-        CameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
-        SkyColor = Raylib.GetShaderLocation(Shader, "skyColor");
-        HorizonColor = Raylib.GetShaderLocation(Shader, "horizonColor");
-        GroundColor = Raylib.GetShaderLocation(Shader, "groundColor");
+        Shader = ShaderLibrary.Compile(vert, ShaderLibrary.WithDefines(frag, variant.Defines()), "sky " + string.Join("+", variant.Defines()));
+        int L(string name) => Raylib.GetShaderLocation(Shader, name);
+        ClipToWorld = L("clipToWorld");
+        CameraPosition = L("cameraPosition");
+        SkyTint = L("skyTint");
+        HorizonColor = L("horizonColor");
+        GroundColor = L("groundColor");
+        NightTint = L("nightTint");
+        SkyParams = L("skyParams");
+        SunDirection = L("sunDirection");
+        SunColor = L("sunColor");
+        StarTexture = L("starTexture");
+        StarRight = L("starRight");
+        StarUp = L("starUp");
+        StarForward = L("starForward");
+        StarST = L("starST");
+        StarTint = L("starTint");
+        MoonDirection = L("moonDirection");
+        MoonColor = L("moonColor");
+        MoonParams = L("moonParams");
+        for (int i = 0; i < SkyVariant.MaxCloudLayers; i++) CloudTexture[i] = L("cloudTexture" + i);
+        CloudColor = L("cloudColor");
+        CloudST1 = L("cloudST1");
+        CloudST2 = L("cloudST2");
+        CloudST3 = L("cloudST3");
+        CloudParams = L("cloudParams");
     }
 
     public Raylib_cs.Shader Shader { get; }
-    public int ClipToWorld, CameraPosition, SkyColor, HorizonColor, GroundColor;
+    public int ClipToWorld, CameraPosition, SkyTint, HorizonColor, GroundColor, NightTint, SkyParams, SunDirection, SunColor;
+    public int StarTexture, StarRight, StarUp, StarForward, StarST, StarTint, MoonDirection, MoonColor, MoonParams;
+    public readonly int[] CloudTexture = new int[SkyVariant.MaxCloudLayers];
+    public int CloudColor, CloudST1, CloudST2, CloudST3, CloudParams;
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -28,7 +28,8 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
 
     const int PhasesInADay = 6;
 
-    public WeatherAdapter weatherAdapter = new();
+    /// <summary>The door to the sky, on the clock's own scene object.</summary>
+    public WeatherAdapter weatherAdapter = null!;
     [SaveField] public float timeSpentInGame;
     [SaveField] public float timeSpentInMenu;
     public float timeSaveIntervalInSeconds = 60f;
@@ -52,13 +53,14 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     public int CurrentGameTimeMinute => weatherAdapter.CurrentGameTimeMinute;
     public TimeOfDay CurrentTimeOfDay { get => currentTimeOfDay; set => currentTimeOfDay = value; }
     public bool CanSaveTime { get => canSaveTime; set => canSaveTime = value; }
-    public bool IsDay => weatherAdapter.IsDay;
-    public bool IsNight => weatherAdapter.IsNight;
+    public bool IsDay => weatherAdapter.IsDay();
+    public bool IsNight => weatherAdapter.IsNight();
     public float TimeSpentInGame => timeSpentInGame;
     public float TimeSpentInMenu => timeSpentInMenu;
 
     protected override void OnSingletonCreate()
     {
+        weatherAdapter = GetComponent<WeatherAdapter>() ?? SceneObject.AddComponent<WeatherAdapter>();
         LastHour = CurrentGameTimeHour;
         TimeToSaveTime = timeSaveIntervalInSeconds;
         AttachToEvents();

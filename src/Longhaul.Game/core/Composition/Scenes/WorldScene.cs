@@ -11,7 +11,7 @@ using Color = Longhaul.Engine.Color;
 namespace Longhaul.Core;
 
 /// <summary>
-/// The driving world as far as the game's flow needs it: ground under a camera, the sun, the sky's clock, the
+/// The driving world as far as the game's flow needs it: ground under a camera, the sky with the game clock, the sun and the moon, the
 /// spawner that covers the screen while the world gets ready, the GUI manager with the driving screen, and a debug label with the clock and the pause
 /// state. The sectors, the truck and the driving GUI take it over with their own subsystems.
 /// </summary>
@@ -25,17 +25,10 @@ public static class WorldScene
 
     public static void Build()
     {
-        RenderSettings.AmbientMode = AmbientMode.Flat;
-        RenderSettings.AmbientLight = new Color(0.35f, 0.35f, 0.38f, 1f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = SkyColor;
-        RenderSettings.FogStartDistance = 60f;
-        RenderSettings.FogEndDistance = 400f;
-
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.SceneObject.Tag = Camera.MainCameraTag;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
+        // The sky draws itself behind the world: its colours, the sun and the moon, clouds and stars.
+        camera.ClearFlags = CameraClearFlags.Sky;
         camera.BackgroundColor = SkyColor;
         camera.FarClipPlane = 1000f;
         camera.Transform.Position = new Vector3(0, 6, -18);
@@ -43,16 +36,12 @@ public static class WorldScene
         // The player camera: the driven truck's camera rig moves it.
         camera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = camera;
 
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)));
-
         Solid("Ground", MeshPrimitives.Plane(1000, 1000), GroundColor, Vector3.Zero);
         Solid("Road", MeshPrimitives.Box(new Vector3(8, 0.05f, 1000)), RoadColor, new Vector3(0, 0.03f, 0));
         for (var i = 0; i < 8; i++)
             Solid("Marker " + i, MeshPrimitives.Box(new Vector3(1, 2, 1)), MarkerColor, new Vector3(i % 2 == 0 ? -7 : 7, 1, i * 25));
 
-        new SceneObject(nameof(SkyClock)).AddComponent<SkyClock>();
+        SkyTemplate.Spawn();
         // Clicks and taps reach the driving screen, the pause screen and the pop-ups through it.
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         PlaceholderWorld.Build();

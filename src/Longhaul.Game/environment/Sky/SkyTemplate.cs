@@ -1,0 +1,179 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.GameEnvironment;
+
+/// <summary>
+/// The sky of the driving world as its scene lays it out: the sky model, "Light Parent" with the sun and the moon,
+/// the moon's disc with its eight phases, the star sphere, three soft cloud layers and a storm deck, and the
+/// colours, curves and calendar the sky starts with. The clock's day and night lengths and begin hours come from
+/// the game clock when the sky appears.
+/// </summary>
+public static class SkyTemplate
+{
+    const int Seed = 1723;
+
+    public static SkyvaneMobileWeatherSystem_C Spawn()
+    {
+        var root = new SceneObject("Skyvane Weather System");
+        var lightParent = new SceneObject("Light Parent");
+        lightParent.Transform.SetParent(root.Transform, false);
+
+        var sun = DirectionalLight("Sun", lightParent, Quaternion.Identity);
+        // The moon shines from the far side of the sun's circle.
+        var moon = DirectionalLight("Moon", lightParent, Rotations.Euler(180f, 0f, 0f));
+        moon.Intensity = 0f;
+
+        var skyMaterial = new Material(Shader.Sky) { Name = "Sky" };
+        var cloudNoise = SkyTextures.CloudNoise(Seed);
+
+        var sky = root.AddComponent<SkyvaneMobileWeatherSystem_C>();
+        sky.sun_ = sun;
+        sky.moon = moon;
+        sky.SkyBoxMaterial = skyMaterial;
+        sky.moonObject = Layer("Moon", root, SkyLayerKind.Moon, 5, MoonMaterial(0.5f)).SceneObject;
+        sky.starSphere = Layer("Star Sphere", root, SkyLayerKind.Stars, 0, StarMaterial()).SceneObject;
+        sky.mostlyClearClouds1 = Layer("Mostly Clear Clouds", root, SkyLayerKind.Clouds, 10, CloudMaterial(cloudNoise, coverage: 0.32f, thickness: 0.7f, alpha: 1f)).SceneObject;
+        sky.partlyCloudyClouds1 = Layer("Partly Cloudy Clouds", root, SkyLayerKind.Clouds, 11, CloudMaterial(cloudNoise, coverage: 0.55f, thickness: 0.85f, alpha: 0f)).SceneObject;
+        sky.mostlyCloudyClouds1 = Layer("Mostly Cloudy Clouds", root, SkyLayerKind.Clouds, 12, CloudMaterial(cloudNoise, coverage: 0.85f, thickness: 1f, alpha: 0f)).SceneObject;
+        var storm = CloudMaterial(cloudNoise, coverage: 0.95f, thickness: 1f, alpha: 0f);
+        foreach (var name in new[] { SkyvaneMobileWeatherSystem_C.MainTex1, SkyvaneMobileWeatherSystem_C.MainTex2, SkyvaneMobileWeatherSystem_C.MainTex3 })
+            storm.SetTextureScale(name, new Vector2(2.5f, 2.5f));
+        var heavy = Layer("Heavy Clouds", root, SkyLayerKind.Clouds, 13, storm);
+        heavy.Enabled = false;
+        sky.heavyClouds = heavy.SceneObject;
+        SetMoonPhases(sky);
+        SetClock(sky);
+        SetLight(sky);
+        SetClouds(sky);
+        return sky;
+    }
+
+    static Light DirectionalLight(string name, SceneObject parent, Quaternion localRotation)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalRotation = localRotation;
+        var light = obj.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        return light;
+    }
+
+    static SkyLayerRenderer Layer(string name, SceneObject parent, SkyLayerKind kind, int order, Material material)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        var layer = obj.AddComponent<SkyLayerRenderer>();
+        layer.Kind = kind;
+        layer.SortingOrder = order;
+        layer.SharedMaterial = material;
+        return layer;
+    }
+
+    static Material CloudMaterial(Texture2D noise, float coverage, float thickness, float alpha)
+    {
+        var m = new Material(Shader.UnlitTransparent) { Name = "Clouds", Color = new Color(1f, 1f, 1f, alpha), MainTexture = noise };
+        m.SetFloat("_Coverage", coverage);
+        m.SetFloat(SkyvaneMobileWeatherSystem_C.CloudThicknessProperty, thickness);
+        return m;
+    }
+
+    static Material StarMaterial()
+    {
+        var m = new Material(Shader.UnlitTransparent) { Name = "Stars" };
+        m.SetTexture(SkyvaneMobileWeatherSystem_C.StarTex1, SkyTextures.StarField(Seed + 1));
+        m.SetTextureScale(SkyvaneMobileWeatherSystem_C.StarTex1, new Vector2(3f, 3f));
+        m.SetColor(SkyvaneMobileWeatherSystem_C.TintColorProperty, Color.Black);
+        return m;
+    }
+
+    static Material MoonMaterial(float phase)
+    {
+        var m = new Material(Shader.UnlitTransparent) { Name = "Moon", Color = new Color(0.95f, 0.95f, 0.88f) };
+        m.SetFloat("_Phase", phase);
+        m.SetFloat("_Size", 1.6f);
+        m.SetFloat(SkyvaneMobileWeatherSystem_C.MoonFadeProperty, 0.5f);
+        return m;
+    }
+
+    /// <summary>Eight looks from new moon round to the waning crescent; the phase blend's fade is shared by all.</summary>
+    static void SetMoonPhases(SkyvaneMobileWeatherSystem_C sky)
+    {
+        var phases = new Material[9];
+        for (int i = 0; i < 9; i++) phases[i] = MoonMaterial(i % 8 / 8f);
+        (sky.moonPhase1, sky.moonPhase2, sky.moonPhase3, sky.moonPhase4) = (phases[0], phases[1], phases[2], phases[3]);
+        (sky.moonPhase5, sky.moonPhase6, sky.moonPhase7, sky.moonPhase8, sky.moonPhase9) = (phases[4], phases[5], phases[6], phases[7], phases[8]);
+        sky.moonPhaseCalculator = 4;
+    }
+
+    static void SetClock(SkyvaneMobileWeatherSystem_C sky)
+    {
+        sky.dayLength = 1f;
+        sky.nightLength = 1f;
+        sky.startTimeHour = 12f;
+        sky.startTimeMinute = 30;
+        sky.sunAngle = 25f;
+        sky.calendarType = 1;
+        (sky.dayCounter, sky.monthCounter, sky.yearCounter) = (21, 6, 2026);
+        sky.temperatureType = 1;
+        sky.temperatureControlType = 1;
+        (sky.minSpringTemp, sky.maxSpringTemp, sky.startingSpringTemp) = (45, 75, 60);
+        (sky.minSummerTemp, sky.maxSummerTemp, sky.startingSummerTemp) = (65, 98, 80);
+        (sky.minFallTemp, sky.maxFallTemp, sky.startingFallTemp) = (40, 72, 58);
+        (sky.minWinterTemp, sky.maxWinterTemp, sky.startingWinterTemp) = (10, 45, 30);
+        sky.weatherForecaster = (int)WeatherTypeState.WeatherType.MostlyClear;
+    }
+
+    static void SetLight(SkyvaneMobileWeatherSystem_C sky)
+    {
+        (sky.SunMorning, sky.SunDay, sky.SunDusk, sky.SunNight) = (C(1f, 0.7f, 0.45f), C(1f, 0.96f, 0.88f), C(1f, 0.55f, 0.3f), C(0.3f, 0.35f, 0.5f));
+        (sky.skyColorMorning, sky.skyColorDay, sky.skyColorEvening, sky.skyColorNight) = (C(0.42f, 0.56f, 0.82f), C(0.24f, 0.48f, 0.9f), C(0.32f, 0.33f, 0.6f), C(0.015f, 0.025f, 0.07f));
+        sky.AmbientSource = 2;
+        (sky.SkyTwilightColor, sky.SkyMorningColor, sky.SkyDayColor, sky.SkyEveningColor, sky.SkyNightColor) =
+            (C(0.3f, 0.3f, 0.42f), C(0.5f, 0.5f, 0.56f), C(0.56f, 0.63f, 0.74f), C(0.52f, 0.42f, 0.42f), C(0.09f, 0.11f, 0.19f));
+        (sky.EquatorTwilightColor, sky.EquatorMorningColor, sky.EquatorDayColor, sky.EquatorEveningColor, sky.EquatorNightColor) =
+            (C(0.28f, 0.24f, 0.3f), C(0.46f, 0.41f, 0.38f), C(0.5f, 0.52f, 0.52f), C(0.5f, 0.36f, 0.3f), C(0.06f, 0.07f, 0.11f));
+        (sky.GroundTwilightColor, sky.GroundMorningColor, sky.GroundDayColor, sky.GroundEveningColor, sky.GroundNightColor) =
+            (C(0.12f, 0.1f, 0.1f), C(0.22f, 0.2f, 0.18f), C(0.28f, 0.27f, 0.24f), C(0.22f, 0.17f, 0.14f), C(0.03f, 0.03f, 0.05f));
+        (sky.TwilightAmbientIntensity, sky.MorningAmbientIntensity, sky.DayAmbientIntensity, sky.EveningAmbientIntensity, sky.NightAmbientIntensity) = (0.85f, 0.95f, 1f, 0.95f, 0.9f);
+        (sky.fogTwilightColor, sky.fogMorningColor, sky.fogDayColor, sky.fogDuskColor, sky.fogNightColor) =
+            (C(0.5f, 0.42f, 0.5f), C(0.86f, 0.72f, 0.6f), C(0.7f, 0.79f, 0.9f), C(0.92f, 0.55f, 0.36f), C(0.035f, 0.045f, 0.085f));
+        (sky.stormyFogColorTwilight, sky.stormyFogColorMorning, sky.stormyFogColorDay, sky.stormyFogColorEvening, sky.stormyFogColorNight) =
+            (C(0.32f, 0.32f, 0.35f), C(0.5f, 0.5f, 0.52f), C(0.56f, 0.58f, 0.6f), C(0.42f, 0.38f, 0.38f), C(0.04f, 0.04f, 0.05f));
+        (sky.cloudColorTwilight, sky.cloudColorMorning, sky.cloudColorDay, sky.cloudColorEvening, sky.cloudColorNight) =
+            (C(0.72f, 0.55f, 0.62f), C(1f, 0.86f, 0.74f), C(1f, 1f, 1f), C(1f, 0.66f, 0.45f), C(0.13f, 0.15f, 0.2f));
+        (sky.stormClouds1ColorTwilight, sky.stormClouds1ColorMorning, sky.stormClouds1ColorDay, sky.stormClouds1ColorEvening, sky.stormClouds1ColorNight) =
+            (C(0.3f, 0.28f, 0.32f), C(0.45f, 0.43f, 0.42f), C(0.5f, 0.52f, 0.55f), C(0.42f, 0.34f, 0.32f), C(0.06f, 0.06f, 0.08f));
+        // The sun rises at 06:00 and sets at 18:00 as "Light Parent" turns; its light swells after sunrise and fades before sunset.
+        sky.sunIntensityCurve = new AnimationCurve(K(0f, 0f), K(5.9f, 0f), K(7f, 0.55f), K(9f, 0.95f), K(12f, 1.05f), K(15f, 0.95f), K(17f, 0.55f), K(18.1f, 0f), K(24f, 0f));
+        sky.moonIntensityCurve = new AnimationCurve(K(0f, 0.32f), K(5f, 0.25f), K(6f, 0f), K(18.2f, 0f), K(19.5f, 0.25f), K(24f, 0.32f));
+        sky.moonColor = C(0.55f, 0.63f, 0.85f);
+        sky.starBrightness = C(1f, 1f, 1f);
+        sky.moonFadeColor = new Color(0f, 0f, 0f, 0f);
+        sky.skyTintColor = sky.skyColorDay;
+        sky.groundColor = C(0.36f, 0.34f, 0.33f);
+        sky.nightTintColor = sky.skyColorNight;
+        sky.atmosphereThickness = 1f;
+        sky.exposure = 1.25f;
+        sky.sunSize = 0.045f;
+        sky.fogMode = 1;
+        sky.fogStartDistance = 70;
+        sky.fogEndDistance = 650;
+    }
+
+    static void SetClouds(SkyvaneMobileWeatherSystem_C sky)
+    {
+        sky.cloudSpeed = 20;
+        sky.heavyCloudSpeed = 40;
+        sky.starSpeed = 0;
+        sky.starRotationSpeed = 0.4f;
+        sky.CloudsBlendSpeed = 0.33f;
+        sky.MostlyClearCloudsTargetAlpha = 1f;
+    }
+
+    static Color C(float r, float g, float b) => new(r, g, b, 1f);
+
+    static Keyframe K(float time, float value) => new(time, value);
+}

@@ -1,0 +1,62 @@
+using Longhaul.Engine;
+using Longhaul.Engine.Input;
+
+namespace Longhaul.GameEnvironment;
+
+/// <summary>The developer's time slider and weather prompt, switched with U where the scene allows them.</summary>
+public sealed partial class SkyvaneMobileWeatherSystem_C
+{
+    public bool weatherCommandPromptUseable, timeScrollBarUseable;
+    public bool commandPromptActive, timeScrollBar;
+    public string stringToEdit = "0";
+
+    public string foggy = "01", lightRain_lightSnow = "02", rainStorm_snowStorm = "03";
+    public string partlyCloudy1 = "04", partlyCloudy2 = "05", partlyCloudy3 = "06";
+    public string clear1 = "07", clear2 = "08", cloudy = "09";
+    public string mostlyCloudy = "001", heavyRain = "002", fallLeaves = "003", butterfliesSummer = "004";
+
+    /// <summary>The slider reaches 0.99 of the day (23:45:36), never midnight itself.</summary>
+    public const float TimeScrollBarMaximum = 0.99f;
+
+    void UpdateDeveloperKeys()
+    {
+        bool pressed = Input.GetKeyDown(KeyCode.U);
+        if (weatherCommandPromptUseable && pressed) commandPromptActive = !commandPromptActive;
+        if (timeScrollBarUseable && pressed) timeScrollBar = !timeScrollBar;
+        if (!weatherCommandPromptUseable) commandPromptActive = false;
+    }
+
+    /// <summary>Where the time slider puts the clock.</summary>
+    public void SetTimeFromScrollBar(float value) => startTime = Math.Clamp(value, 0f, TimeScrollBarMaximum);
+
+    /// <summary>
+    /// Forces the weather whose code is typed. Every code sets the weather it names: the second and third partly
+    /// cloudy codes their own numbers (5, 6) and "cloudy" the cloudy weather (9), logged as such.
+    /// </summary>
+    public void weatherCommandPrompt()
+    {
+        foreach (var (code, number, message) in PromptCodes())
+        {
+            if (stringToEdit != code) continue;
+            weatherForecaster = number;
+            Log.Info(message);
+        }
+    }
+
+    IEnumerable<(string Code, int Number, string Message)> PromptCodes()
+    {
+        yield return (foggy, 1, "Weather Forced: Foggy");
+        yield return (lightRain_lightSnow, 2, "Weather Forced: Light Rain/Light Snow (Winter Only)");
+        yield return (rainStorm_snowStorm, 3, "Weather Forced: Tunder Storm/Snow Storm (Winter Only)");
+        yield return (partlyCloudy1, 4, "Weather Forced: Partly Cloudy");
+        yield return (partlyCloudy2, 5, "Weather Forced: Partly Cloudy");
+        yield return (partlyCloudy3, 6, "Weather Forced: Partly Cloudy");
+        yield return (clear1, 7, "Weather Forced: Mostly Clear");
+        yield return (clear2, 8, "Weather Forced: Sunny");
+        yield return (cloudy, 9, "Weather Forced: Cloudy");
+        yield return (butterfliesSummer, 10, "Weather Forced: Lightning Bugs (Summer Only)");
+        yield return (mostlyCloudy, 11, "Weather Forced: Mostly Cloudy");
+        yield return (heavyRain, 12, "Weather Forced: Heavy Rain (No Thunder)");
+        yield return (fallLeaves, 13, "Weather Forced: Falling Fall Leaves (Fall Only)");
+    }
+}

@@ -1,0 +1,184 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+
+namespace Longhaul.GameEnvironment;
+
+/// <summary>
+/// The one door to the sky model: the game clock reads, sets and classifies the time of day through it and the
+/// weather hands it seasons and weather states. It keeps no clock of its own and looks the sky up on every call;
+/// without a sky every operation does nothing and every query reads a neutral value (00:00, <c>UNKNOWN</c>), so
+/// scenes without a sky still run.
+/// </summary>
+public sealed class WeatherAdapter : PropertiesCache
+{
+    public static readonly string SKYBOX_MATERIAL_THICKNESS_PARAMETER_NAME = "_AtmosphereThickness";
+    const int PhasesInADay = 6;
+
+    public WeatherType.Season seasonToForce = WeatherType.Season.WINTER;
+    public bool forceSeason;
+
+    static SkyvaneMobileWeatherSystem_C? Sky => SkyvaneMobileWeatherSystem_C.Instance != null ? SkyvaneMobileWeatherSystem_C.Instance : null;
+
+    public bool HasWeatherSystem => Sky != null;
+    public SkyvaneMobileWeatherSystem_C? WeatherSystem => Sky;
+    public float DayTimeRatio => Sky?.startTime ?? 0f;
+    public int CurrentGameTimeHour => Sky?.hourCounter ?? 0;
+    public int CurrentGameTimeMinute => Sky?.minuteCounter ?? 0;
+    /// <summary>Without a sky, 0.</summary>
+    public int CurrentTemperature => Sky?.temperature ?? 0;
+    public WeatherType.Season CurrentSeason => GetCurrentSeason();
+    public WeatherType.Season SeasonToForce => seasonToForce;
+    public bool ForceSeason => forceSeason;
+    public float DayTimeLength => 1f;
+    public float HoursInDay => 24f;
+    public float MinutesInDay => 1440f;
+
+    /// <summary>No wrapping: 24:00 is stored as 1.0, which the sky turns into the next day on its next frame.</summary>
+    public void SetGameTime(int hours, int minutes)
+    {
+        if (Sky is not { } sky) return;
+        sky.startTime = DayFraction(hours, minutes);
+        RefreshSkyHour(sky);
+    }
+
+    /// <summary>
+    /// Moves the clock on. A step past midnight carries into the next day at once: the calendar, the seasons and the
+    /// daily weather draw count every day that a rest or a long skip passes.
+    /// </summary>
+    public void AddGameTime(int hours, int minutes)
+    {
+        if (Sky is not { } sky) return;
+        sky.startTime += DayFraction(hours, minutes);
+        sky.RollOverDays();
+        RefreshSkyHour(sky);
+    }
+
+    /// <summary>Moves the clock back, wrapping before midnight into the previous evening; the calendar stays where it is.</summary>
+    public void SubtractGameTime(int hours, int minutes)
+    {
+        if (Sky is not { } sky) return;
+        sky.startTime = (sky.startTime - DayFraction(hours, minutes)) % 1f;
+        if (sky.startTime < 0f) sky.startTime += 1f;
+        RefreshSkyHour(sky);
+    }
+
+    public void SetDaytimeBeginHour(int daytimeBeginHour) => Sky?.SetDaytimeBeginHour(daytimeBeginHour);
+    public void SetNightBeginHour(int nightBeginHour) => Sky?.SetNightBeginHour(nightBeginHour);
+    public void SetDayLengthHours(float daytimeLengthHours) => Sky?.SetDayLengthHours(daytimeLengthHours);
+    public void SetNightLengthHours(float nightLengthHours) => Sky?.SetNightLengthHours(nightLengthHours);
+    public void SetGameMinuteToRealtimeMinute(float gameMinuteToRealtimeMinute) => Sky?.SetGameMinuteToRealtimeMinute(gameMinuteToRealtimeMinute);
+    public void SetWeatherSystemDeltaTimeMultiplier(float multiplier) => Sky?.SetCurrentDeltaTimeMultiplier(multiplier);
+
+    public void IncreaseWeatherSystemDeltaTimeMultiplierByOne()
+    {
+        if (Sky is { } sky) sky.CurrentDeltaTimeMultiplier += 1f;
+    }
+
+    public void ResetWeatherSystemDeltaTimeMultiplier() => Sky?.ResetCurrentDeltaTimeMultiplier();
+
+    /// <summary>Freezes or frees game time; without a sky there is no time to freeze.</summary>
+    public void ToggleTimeState()
+    {
+        if (Sky is { } sky) sky.IsTimeBlock = !sky.IsTimeBlock;
+    }
+
+    public void ToggleWeatherSystem()
+    {
+        if (Sky is { } sky) sky.IsWeatherBlock = !sky.IsWeatherBlock;
+    }
+
+    public void DisableWeatherSystem() => Sky?.SceneObject.SetActiveOptimized(false);
+    public void EnableWeatherSystem() => Sky?.SceneObject.SetActiveOptimized(true);
+
+    public void SetAtmosphereThickness(float atmosphereThickness)
+    {
+        if (Sky?.SkyBoxMaterial is { } material) material.SetFloat(SKYBOX_MATERIAL_THICKNESS_PARAMETER_NAME, atmosphereThickness);
+    }
+
+    public void SetCurrentTemperature(float temperature)
+    {
+        if (Sky is { } sky) sky.CurrentTemperatureFloat = temperature;
+    }
+
+    public void SetSeason(WeatherType.Season season) => SetSeason(season, false);
+
+    /// <summary>Pins the season (and its month) from now on; both forms force it.</summary>
+    public void SetSeason(WeatherType.Season season, bool keepSeason)
+    {
+        if (Sky is not { } sky) return;
+        sky.isFall = sky.isSpring = sky.isWinter = sky.isSummer = false;
+        switch (season)
+        {
+            case WeatherType.Season.WINTER: sky.isWinter = true; sky.monthCounter = 12; break;
+            case WeatherType.Season.SPRING: sky.isSpring = true; sky.monthCounter = 3; break;
+            case WeatherType.Season.SUMMER: sky.isSummer = true; sky.monthCounter = 6; break;
+            case WeatherType.Season.AUTUM: sky.isFall = true; sky.monthCounter = 9; break;
+            default: sky.isSpring = true; sky.monthCounter = 2; break;
+        }
+        forceSeason = true;
+        seasonToForce = season;
+    }
+
+    public void SetWeatherState(WeatherTypeState newState) => SetWeatherState(newState, false);
+
+    /// <summary>Hands the sky a weather number; it fades to it over the next frames (the weather's instant switch comes with the weather).</summary>
+    public void SetWeatherState(WeatherTypeState newState, bool instant)
+    {
+        if (Sky is { } sky && newState != null) sky.weatherForecaster = (int)newState.Type;
+    }
+
+    public WeatherType.Season GetCurrentSeason()
+    {
+        if (Sky is not { } sky) return WeatherType.Season.UNDEFINED;
+        if (sky.isSummer) return WeatherType.Season.SUMMER;
+        if (sky.isSpring) return WeatherType.Season.SPRING;
+        if (sky.isFall) return WeatherType.Season.AUTUM;
+        if (sky.isWinter) return WeatherType.Season.WINTER;
+        return WeatherType.Season.UNDEFINED;
+    }
+
+    public GameTimeManager.TimeOfDay DetermineTimeOfDay() =>
+        Sky is { } sky ? DetermineTimeOfDay(sky.Hour, sky.dayLengthHour, sky.nightLengthHour) : GameTimeManager.TimeOfDay.UNKNOWN;
+
+    /// <summary>The phase of fractional hour h with daytime from D and night from N; the first test that holds decides.</summary>
+    public static GameTimeManager.TimeOfDay DetermineTimeOfDay(float h, int d, int n)
+    {
+        if (h >= d - 1 && h < d) return GameTimeManager.TimeOfDay.DAWN;
+        if (h >= d && h < d + 1) return GameTimeManager.TimeOfDay.SUNRISE;
+        if (h >= d + 1 && h < n - 3) return GameTimeManager.TimeOfDay.DAY;
+        if (h >= n - 3 && h < n - 2) return GameTimeManager.TimeOfDay.SUNSET;
+        if (h >= n - 2 && h < n - 1) return GameTimeManager.TimeOfDay.DUSK;
+        if (h >= n - 1 || h < d - 1) return GameTimeManager.TimeOfDay.NIGHT;
+        return GameTimeManager.TimeOfDay.UNKNOWN;
+    }
+
+    public bool IsDay() => Sky is { } sky && (int)sky.Hour >= sky.dayLengthHour && (int)sky.Hour < sky.nightLengthHour;
+
+    public bool IsNight() => Sky is { } sky && ((int)sky.Hour >= sky.nightLengthHour || (int)sky.Hour < sky.dayLengthHour);
+
+    /// <summary>Whether current lies from begin (included) to end (excluded), going round the six phases of the day.</summary>
+    public static bool IsTimeOfDayInRange(GameTimeManager.TimeOfDay begin, GameTimeManager.TimeOfDay end, GameTimeManager.TimeOfDay current)
+    {
+        // The stepping never meets an end outside the six phases; such a range holds nothing.
+        if ((int)end < 0 || (int)end >= PhasesInADay) return false;
+        for (var phase = begin; phase != end; phase = (GameTimeManager.TimeOfDay)(((int)phase + 1) % PhasesInADay))
+            if (phase == current) return true;
+        return false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (forceSeason) SetSeason(seasonToForce, true);
+    }
+
+    /// <summary>The hour and its counters follow a moved clock at once, so the clock label never shows the old time.</summary>
+    static void RefreshSkyHour(SkyvaneMobileWeatherSystem_C sky)
+    {
+        // 24:00 reads as the midnight it is until the sky's next frame makes it the next day.
+        sky.Hour = (sky.startTime >= 1f ? sky.startTime % 1f : sky.startTime) * 24f;
+        sky.hourCounter = (int)sky.Hour;
+        sky.minuteCounter = (int)(sky.Hour * 60f) % 60;
+    }
+
+    static float DayFraction(int hours, int minutes) => hours / 24f + minutes / 1440f;
+}

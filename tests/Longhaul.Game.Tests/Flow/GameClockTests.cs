@@ -20,10 +20,12 @@ public sealed class GameClockTests : FlowFixture
 
     static GameTimeManager Clock => GameTimeManager.Instance!;
 
-    static SkyClock SpawnSky(int hour, int minute)
+    SkyvaneMobileWeatherSystem_C SpawnSky(int hour, int minute)
     {
-        var sky = new SceneObject("sky").AddComponent<SkyClock>();
+        var sky = new SceneObject("sky").AddComponent<SkyvaneMobileWeatherSystem_C>();
         sky.timeStopped = true;
+        // The sky sets its clock to the scene's start time before its first frame; the game sets it after.
+        Runtime.Step();
         Clock.SetGameTime(hour, minute);
         return sky;
     }
@@ -97,13 +99,32 @@ public sealed class GameClockTests : FlowFixture
     [Fact]
     public void The_sky_takes_the_day_and_night_defaults_when_it_appears()
     {
-        var sky = new SceneObject("sky").AddComponent<SkyClock>();
-        sky.daytimeBeginHour = 9;
+        var sky = new SceneObject("sky").AddComponent<SkyvaneMobileWeatherSystem_C>();
+        sky.dayLengthHour = 9;
 
-        new SceneObject("second sky").AddComponent<SkyClock>();
+        new SceneObject("second sky").AddComponent<SkyvaneMobileWeatherSystem_C>();
 
-        Assert.Equal(6, SkyClock.Instance!.daytimeBeginHour);
-        Assert.Equal(22, SkyClock.Instance.nightBeginHour);
+        var live = SkyvaneMobileWeatherSystem_C.Instance!;
+        Assert.NotSame(sky, live);
+        Assert.Equal((6, 22, 14f, 10f, 1f), (live.dayLengthHour, live.nightLengthHour, live.DayLengthHours, live.NightLengthHours, live.GameTimeMinuteToRealtimeMinute));
+    }
+
+    [Fact]
+    public void With_the_defaults_sixteen_hours_of_day_pass_in_fourteen_real_minutes_and_eight_of_night_in_ten_announcing_each_phase()
+    {
+        var sky = SpawnSky(6, 0);
+        sky.dayLength = sky.nightLength = 1f;
+        SettleAt(6, 0);
+        sky.timeStopped = false;
+
+        Runtime.Step(14 * 60 * 4, 0.25f);
+        Assert.InRange(sky.startTime * 24f, 21.98f, 22.02f);
+        Assert.Equal([TimeOfDay.DAY, TimeOfDay.SUNSET, TimeOfDay.DUSK, TimeOfDay.NIGHT], phases);
+
+        Runtime.Step(10 * 60 * 4, 0.25f);
+        Assert.InRange(sky.startTime * 24f, 5.98f, 6.02f);
+        Runtime.Step(40, 0.25f);
+        Assert.Equal([TimeOfDay.DAY, TimeOfDay.SUNSET, TimeOfDay.DUSK, TimeOfDay.NIGHT, TimeOfDay.DAWN, TimeOfDay.SUNRISE], phases);
     }
 
     public static TheoryData<float, bool, string, object[]> FormattedTimes => new()

@@ -95,9 +95,18 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
 
     void RefreshCounters()
     {
-        hourCounter = (int)Hour;
         minuteCounterCalculator = Hour * MinutesInHours;
-        minuteCounter = (int)minuteCounterCalculator % 60;
+        (hourCounter, minuteCounter) = Counters(Hour);
+    }
+
+    /// <summary>
+    /// The whole hour and the minute within it. A thousandth of a minute's allowance keeps a clock set to 12:30 from
+    /// reading 12:29 because 12:30 has no exact float.
+    /// </summary>
+    public static (int Hour, int Minute) Counters(float hour)
+    {
+        int minutes = (int)(hour * MinutesInHours + 0.001f);
+        return (minutes / 60, minutes % 60);
     }
 
     void UpdateClock()

@@ -176,8 +176,7 @@ public sealed class WeatherAdapter : PropertiesCache
     {
         // 24:00 reads as the midnight it is until the sky's next frame makes it the next day.
         sky.Hour = (sky.startTime >= 1f ? sky.startTime % 1f : sky.startTime) * 24f;
-        sky.hourCounter = (int)sky.Hour;
-        sky.minuteCounter = (int)(sky.Hour * 60f) % 60;
+        (sky.hourCounter, sky.minuteCounter) = SkyvaneMobileWeatherSystem_C.Counters(sky.Hour);
     }
 
     static float DayFraction(int hours, int minutes) => hours / 24f + minutes / 1440f;

@@ -19,6 +19,13 @@ public sealed class LodLevel
     public Renderer[] Renderers = [];
 }
 
+/// <summary>How a level of detail gives way to the next: at once, or blended over the change.</summary>
+public enum LodFadeMode
+{
+    None = 0,
+    CrossFade = 1,
+}
+
 /// <summary>
 /// Shows one level of its renderers by how tall the object looks to the camera: level 0 up close, the later
 /// (cheaper) levels further away, nothing once it is smaller than the last level's height. Levels go from the
@@ -44,6 +51,12 @@ public sealed class LodGroup : Behaviour
     public int ForcedLevel { get; set; } = -1;
 
     public int LevelCount => levels.Length;
+
+    /// <summary>How the levels give way to one another (a hint to the renderer).</summary>
+    public LodFadeMode FadeMode { get; set; }
+
+    /// <summary>Whether a cross-fade runs over time rather than by distance (a hint to the renderer).</summary>
+    public bool AnimateCrossFade { get; set; }
 
     /// <summary>The level chosen for the camera drawn last (-1: none shown).</summary>
     public int CurrentLevel => lastLevel;

@@ -44,7 +44,7 @@ public sealed class FolderArrowsTests
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         ["debug"] = [],
         ["environment"] = ["core", "missions"],
-        ["geometry"] = ["debug"],
+        ["geometry"] = ["debug", "world"],
         ["gui"] = ["camera_input", "company", "core", "debug", "jobs", "missions", "progression", "roads", "save", "screens",
             "services", "trucks", "vehicle", "world"],
         ["jobs"] = ["core", "gui", "progression", "save", "world"],

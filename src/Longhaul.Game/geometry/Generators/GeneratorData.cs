@@ -5,8 +5,6 @@ namespace Longhaul.Geometry;
 // The kinds of generated content a scene object can stand for. They carry the world generator's input in the
 // world tools and nothing in the game; other subsystems derive their own kinds from them.
 
-public class BaseGeneratorData : PropertiesCache { }
-
 public class RoadsideGeneratorData : BaseGeneratorData { }
 
 public class GrassGeneratorData : RoadsideGeneratorData { }

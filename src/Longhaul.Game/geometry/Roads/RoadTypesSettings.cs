@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
-using Longhaul.Roads;
 
 namespace Longhaul.Geometry;
 
@@ -19,11 +18,14 @@ public sealed class RoadTypesSettings : SettingsAsset<RoadTypesSettings>, ISetti
     public sealed class RoadRecord
     {
         public string name = "";
-        /// <summary>Made in code by the world tools, so it is not part of the data file.</summary>
-        [JsonIgnore] public RoadGeneratorData? currentRoadGeneratorData;
+        /// <summary>
+        /// The road kind's generator data (a road section's, from the road network), made in code by the world
+        /// tools, so it is not part of the data file.
+        /// </summary>
+        [JsonIgnore] public BaseGeneratorData? currentRoadGeneratorData;
 
         [JsonIgnore] public string Name { get => name; set => name = value ?? ""; }
-        [JsonIgnore] public RoadGeneratorData? CurrentRoadGeneratorData { get => currentRoadGeneratorData; set => currentRoadGeneratorData = value; }
+        [JsonIgnore] public BaseGeneratorData? CurrentRoadGeneratorData { get => currentRoadGeneratorData; set => currentRoadGeneratorData = value; }
 
         /// <summary>An empty name becomes "RoadRecord " and the record's index; a set name stays.</summary>
         public void UpdateName(int index)
@@ -38,7 +40,7 @@ public sealed class RoadTypesSettings : SettingsAsset<RoadTypesSettings>, ISetti
 
     public int GetRoadIndex(string? name) => RoadRecordCollection.FindIndex(r => r.name == name);
 
-    public RoadGeneratorData? GetRoadGeneratorByName(string? name)
+    public BaseGeneratorData? GetRoadGeneratorByName(string? name)
     {
         int index = GetRoadIndex(name);
         return index < 0 ? null : RoadRecordCollection[index].currentRoadGeneratorData;

@@ -42,7 +42,8 @@ public sealed class FolderArrowsTests
         ["company"] = ["gui", "progression", "world"],
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
-        ["debug"] = [],
+        // The development tools of the world reach into what they show and cheat with.
+        ["debug"] = ["core", "gui", "jobs", "progression", "trucks", "vehicle"],
         ["environment"] = ["core", "missions"],
         ["geometry"] = ["debug", "world"],
         ["gui"] = ["camera_input", "company", "core", "debug", "jobs", "missions", "progression", "roads", "save", "screens",

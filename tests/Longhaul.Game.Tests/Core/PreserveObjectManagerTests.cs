@@ -1,6 +1,9 @@
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Core;
+using Longhaul.Debug;
 using Longhaul.Engine;
+using Longhaul.Save;
 
 namespace Longhaul.Game.Tests.Core;
 
@@ -70,6 +73,20 @@ public sealed class PreserveObjectManagerTests : GameTestRuntime
         Assert.Equal(Vector3.Zero, child.LocalPosition);
         Assert.Equal(Vector3.One, child.LocalScale);
         Assert.Equal(Quaternion.Identity, child.LocalRotation);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_games_set_has_the_pause_keys_always_and_the_cheat_and_save_keys_only_in_a_development_build(bool developmentBuild)
+    {
+        GameBuild.IsDevelopmentBuild = developmentBuild;
+
+        PersistentSetTemplates.SpawnRoot();
+
+        Assert.NotNull(PauseKeys.Instance);
+        Assert.Equal(developmentBuild, WorldDebugPanel.Instance != null);
+        Assert.Equal(developmentBuild, PreserveObjectManager.Instance!.SceneObject.GetComponentInChildren<SaveDebugKeys>() != null);
     }
 
     [Fact]

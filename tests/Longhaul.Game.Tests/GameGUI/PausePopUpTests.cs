@@ -49,10 +49,9 @@ public sealed class PausePopUpTests : GameTestRuntime
     {
         flags.SetCurrentGameType(GameType.MISSION_GAME);
         flags.SetCanOpenPauseGameGUIFlag(false);
-        var keys = new SceneObject("debug").AddComponent<WorldDebugPanel>();
-        keys.TogglePauseMenu();
+        GameGUIManager.Instance!.TogglePauseGameGUI();
         Step();
-        keys.TogglePauseMenu();
+        GameGUIManager.Instance.TogglePauseGameGUI();
         Step();
 
         Assert.Single(popUps.DisplayedPopUps);

@@ -1,6 +1,7 @@
 using Longhaul.Audio;
 using Longhaul.CameraInput;
 using Longhaul.Company;
+using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
@@ -59,6 +60,7 @@ public static class PersistentSetTemplates
         manager.otherElementsToSpawnOnAwake.Add(Singleton<MouseEventSystem>());
         // The interface's sounds, heard in every scene.
         manager.otherElementsToSpawnOnAwake.Add(InterfaceAudio.BuildManagerTemplate());
+        manager.otherElementsToSpawnOnAwake.Add(Singleton<PauseKeys>());
 
         manager.mastersToSpawnOnAwake.Add(Singleton<GameMaster>());
 
@@ -133,8 +135,10 @@ public static class PersistentSetTemplates
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LoadingProgressController>());
         // After the managers: the cloud copy takes its folders from the save manager when it is made.
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LocalFolderCloudSaveManager>());
+        // Development builds only (--development): the save keys, and the world's clock label and cheat keys.
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<SaveDebugKeys>());
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugKeys>());
+        manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugPanel>());
 
         return root;
     }

@@ -23,6 +23,16 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
 {
     // Game flow, profiles and screen fades
 
+    [NotCloned] readonly GameEvent onPauseToggleRequested = new(nameof(GameplayActions), nameof(OnPauseToggleRequested));
+    /// <summary>The player pressed a pause key: the GUI opens the pause menu, or closes it when it is open.</summary>
+    public event Action OnPauseToggleRequested { add => onPauseToggleRequested.Add(value); remove => onPauseToggleRequested.Remove(value); }
+    public void NotifyOnPauseToggleRequested() => onPauseToggleRequested.Raise();
+
+    [NotCloned] readonly GameEvent onGamePauseBegun = new(nameof(GameplayActions), nameof(OnGamePauseBegun));
+    /// <summary>A pause was asked for: raised at once, before a smooth pause has eased the time scale down.</summary>
+    public event Action OnGamePauseBegun { add => onGamePauseBegun.Add(value); remove => onGamePauseBegun.Remove(value); }
+    public void NotifyOnGamePauseBegun() => onGamePauseBegun.Raise();
+
     [NotCloned] readonly GameEvent onGamePaused = new(nameof(GameplayActions), nameof(OnGamePaused));
     public event Action OnGamePaused { add => onGamePaused.Add(value); remove => onGamePaused.Remove(value); }
     public void NotifyOnGamePaused() => onGamePaused.Raise();
@@ -133,6 +143,11 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     public event Action<int> OnGameTimeHourChanged { add => onGameTimeHourChanged.Add(value); remove => onGameTimeHourChanged.Remove(value); }
     public void NotifyGameTimeHourChanged(int newHour) => onGameTimeHourChanged.Raise(newHour);
 
+    [NotCloned] readonly GameEvent<float> onGameTimeDeductionRequested = new(nameof(GameplayActions), nameof(OnGameTimeDeductionRequested));
+    /// <summary>Asks the running countdown, if there is one on screen, to lose this many seconds (a tow costs time).</summary>
+    public event Action<float> OnGameTimeDeductionRequested { add => onGameTimeDeductionRequested.Add(value); remove => onGameTimeDeductionRequested.Remove(value); }
+    public void NotifyOnGameTimeDeductionRequested(float seconds) => onGameTimeDeductionRequested.Raise(seconds);
+
     [NotCloned] readonly GameEvent onGameTimeStartCounting = new(nameof(GameplayActions), nameof(OnGameTimeStartCounting));
     public event Action OnGameTimeStartCounting { add => onGameTimeStartCounting.Add(value); remove => onGameTimeStartCounting.Remove(value); }
     public void NotifyOnGameTimeStartCounting() => onGameTimeStartCounting.Raise();
@@ -237,6 +252,11 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     [NotCloned] readonly GameEvent<PlayerTruckController> onPlayerTruckSpawned = new(nameof(GameplayActions), nameof(OnPlayerTruckSpawned));
     public event Action<PlayerTruckController> OnPlayerTruckSpawned { add => onPlayerTruckSpawned.Add(value); remove => onPlayerTruckSpawned.Remove(value); }
     public void NotifyOnPlayerTruckSpawned(PlayerTruckController playerTruckController) => onPlayerTruckSpawned.Raise(playerTruckController);
+
+    [NotCloned] readonly GameEvent<bool> onPlayerTruckEngineToggled = new(nameof(GameplayActions), nameof(OnPlayerTruckEngineToggled));
+    /// <summary>The player's truck started (true) or stopped (false) its engine; the driving screen shows the matching controls.</summary>
+    public event Action<bool> OnPlayerTruckEngineToggled { add => onPlayerTruckEngineToggled.Add(value); remove => onPlayerTruckEngineToggled.Remove(value); }
+    public void NotifyOnPlayerTruckEngineToggled(bool running) => onPlayerTruckEngineToggled.Raise(running);
 
     [NotCloned] readonly GameEvent<TruckSetup> onPlayerBoughtTruck = new(nameof(GameplayActions), nameof(OnPlayerBoughtTruck));
     public event Action<TruckSetup> OnPlayerBoughtTruck { add => onPlayerBoughtTruck.Add(value); remove => onPlayerBoughtTruck.Remove(value); }

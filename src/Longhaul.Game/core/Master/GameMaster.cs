@@ -1,6 +1,5 @@
 using System.Collections;
 using Longhaul.Engine;
-using Longhaul.Gui;
 
 namespace Longhaul.Core;
 
@@ -52,8 +51,8 @@ public sealed partial class GameMaster : SingletonBehaviour<GameMaster>
 
     public void PauseGame(bool immediately)
     {
-        // A pause asked for while the driving screen fades in or out shows it whole and ends the fade.
-        if (GameGUIManager.Instance != null) GameGUIManager.Instance.AbortFadingGameGUI();
+        // Heard by the GUI: a pause asked for while the driving screen fades in or out shows it whole and ends the fade.
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnGamePauseBegun();
         if (immediately)
         {
             SetTimeScale(gameFreezeTimeScaleValue);

@@ -42,6 +42,7 @@ public class GameGUIController : Controller
     {
         base.OnCreate();
         Instance = this;
+        if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckEngineToggled += HandleEngineToggleEvent;
     }
 
     protected override void OnFirstFrame()
@@ -54,6 +55,7 @@ public class GameGUIController : Controller
 
     protected override void OnDestroyed()
     {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckEngineToggled -= HandleEngineToggleEvent;
         if (Instance == this) Instance = null;
         ExitPhotmode();
     }

@@ -73,6 +73,8 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
             hub.OnAfterFadeOut += HandleOnAfterFadeOut;
             hub.OnAfterFadeIn += HandleOnAfterFadeIn;
             hub.OnGameTimeStartCounting += HandleOnGUITimerStart;
+            hub.OnGamePauseBegun += AbortFadingGameGUI;
+            hub.OnPauseToggleRequested += TogglePauseGameGUI;
             hub.OnGameTimeStopCounting += HandleOnGUITimerStop;
             subscribed = true;
         }
@@ -96,6 +98,8 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
             hub.OnAfterFadeOut -= HandleOnAfterFadeOut;
             hub.OnAfterFadeIn -= HandleOnAfterFadeIn;
             hub.OnGameTimeStartCounting -= HandleOnGUITimerStart;
+            hub.OnGamePauseBegun -= AbortFadingGameGUI;
+            hub.OnPauseToggleRequested -= TogglePauseGameGUI;
             hub.OnGameTimeStopCounting -= HandleOnGUITimerStop;
         }
         subscribed = false;
@@ -249,6 +253,20 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
         if (fader == null) StartSequence(FadeInGameGUI(), FadeInGameGUISequence);
     }
 
+    /// <summary>
+    /// The pause keys: the pause menu opens through the driving screen's own pause (the Pause button's way, with its
+    /// flags and the game type's pop-ups), or closes when it is open. A pop-up on screen answers to its own buttons,
+    /// so the keys do nothing under it (they would stack another pause pop-up).
+    /// </summary>
+    public void TogglePauseGameGUI()
+    {
+        var popUps = PopUpsManager.Instance;
+        if (popUps != null && popUps.CurrentPopUpController != null) return;
+        if (PauseGameGUIController.Instance != null) PauseGameGUIController.Instance.Close();
+        else if (GameGUIController.Instance != null) GameGUIController.Instance.OpenPauseGameMenu();
+    }
+
+    /// <summary>Shows the driving screen whole and ends its fade; the GUI does it whenever a pause begins.</summary>
     public void AbortFadingGameGUI()
     {
         SetGameGUIAlpha(1f);

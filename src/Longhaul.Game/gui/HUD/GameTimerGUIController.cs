@@ -40,6 +40,7 @@ public class GameTimerGUIController : Controller
     {
         base.OnCreate();
         Instance = this;
+        if (GameplayActions.Instance != null) GameplayActions.Instance.OnGameTimeDeductionRequested += SubtractTime;
         var manager = GameGUIManager.Instance;
         if (manager != null && manager.LastKnownTimerIsCountingValue)
             StartTimer(manager.LastKnownTimerTimeLeftValue, manager.LastKnownTimerTotalTimeValue, true);
@@ -47,6 +48,7 @@ public class GameTimerGUIController : Controller
 
     protected override void OnDestroyed()
     {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.OnGameTimeDeductionRequested -= SubtractTime;
         if (Instance == this) Instance = null;
     }
 }

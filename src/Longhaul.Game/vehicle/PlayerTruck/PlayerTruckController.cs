@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
 using Longhaul.Save;
 
 namespace Longhaul.Vehicle;
@@ -53,11 +52,11 @@ public class PlayerTruckController : PropertiesCache
     /// <summary>The fuel tank, none for a truck built without one.</summary>
     public TruckFuelController? FuelTank => GetComponent<TruckFuelController>() is { } tank && tank != null ? tank : null;
 
-    /// <summary>Starts or stops the engine and tells the driving screen, which shows the controls for that state.</summary>
+    /// <summary>Starts or stops the engine and says so on the hub; the driving screen shows the controls for that state.</summary>
     public void ToggleEngine()
     {
         IsEngineEnabled = !IsEngineEnabled;
-        GameGUIController.Instance?.HandleEngineToggleEvent(IsEngineEnabled);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckEngineToggled(IsEngineEnabled);
     }
 
     // Without wheels the truck cannot roll over, so touching the ground is the sensor's answer.

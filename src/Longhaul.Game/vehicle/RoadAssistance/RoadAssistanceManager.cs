@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
 using Longhaul.Trucks;
 using Longhaul.Save;
 using Longhaul.World;
@@ -63,7 +62,7 @@ public sealed class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceMan
         var settings = RoadAssistanceSettings.Instance;
         if (GameTimeManager.Instance != null)
             GameTimeManager.Instance.AddGameTime(settings.GameTimeAddedByTelportation.hours, settings.GameTimeAddedByTelportation.minutes);
-        if (GameTimerGUIController.Instance != null) GameTimerGUIController.Instance.SubtractTime(settings.SecondsToDeductFromTimerByTeleportation);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnGameTimeDeductionRequested(settings.SecondsToDeductFromTimerByTeleportation);
     }
 
     /// <summary>Places the truck, standing still, at the checkpoint's spawn point.</summary>

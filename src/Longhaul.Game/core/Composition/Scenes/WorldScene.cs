@@ -12,8 +12,8 @@ namespace Longhaul.Core;
 
 /// <summary>
 /// The driving world as far as the game's flow needs it: ground under a camera, the sky with the game clock, the sun and the moon, the
-/// spawner that covers the screen while the world gets ready, the GUI manager with the driving screen, and a debug label with the clock and the pause
-/// state. The sectors, the truck and the driving GUI take it over with their own subsystems.
+/// spawner that covers the screen while the world gets ready, and the GUI manager with the driving screen. The sectors,
+/// the truck and the driving GUI take it over with their own subsystems.
 /// </summary>
 public static class WorldScene
 {
@@ -21,7 +21,6 @@ public static class WorldScene
     static readonly Color GroundColor = new(0.33f, 0.45f, 0.25f, 1f);
     static readonly Color RoadColor = new(0.22f, 0.22f, 0.24f, 1f);
     static readonly Color MarkerColor = new(0.8f, 0.3f, 0.15f, 1f);
-    static readonly Color LabelColor = new(1f, 1f, 1f, 1f);
 
     public static void Build()
     {
@@ -48,11 +47,6 @@ public static class WorldScene
         // The driving screen exists before the spawners run; they and the clock rely on it.
         GameGUITemplates.SpawnManager();
         GameSpawnerTemplate.Spawn();
-
-        var canvas = UIObjects.CreateCanvas("Debug Overlay", new Vector2(1280, 720), sortingOrder: 100);
-        var label = UIObjects.CreateText(WorldDebugPanel.LabelName, canvas.RectTransform, "", 26, LabelColor, TextAnchor.UpperLeft);
-        label.RectTransform.Place(new Vector2(0, 1), new Vector2(700, 120), new Vector2(20, -16));
-        canvas.RectTransform.Add<WorldDebugPanel>().label = label;
     }
 
     static void Solid(string name, Mesh mesh, Color color, Vector3 position)

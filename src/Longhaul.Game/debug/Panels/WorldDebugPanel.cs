@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Trucks;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Debug;
+
+/// <summary>
+/// The development panel of the world, made only in development builds (the persistent set's debug list): a label
+/// with the clock, its day phase and the pause state over the driving world, and the cheat keys. G sets the truck
+/// rolling at 30 mph and T starts a 90-second countdown on the HUD, to watch the gauge and the countdown without a
+/// job or a mission. J takes a paid practice delivery whose lawful-driving bonus fills over twenty seconds; J again
+/// during it cuts the bonus by a fifth. The label shows only while a driving screen's manager is there (the world).
+/// </summary>
+public sealed class WorldDebugPanel : SingletonBehaviour<WorldDebugPanel>
+{
+    public const string OverlayName = "Debug Overlay";
+    public const string LabelName = "Clock Label";
+
+    const float DebugTruckSpeedMph = 30f;
+    const float DebugCountdownSeconds = 90f;
+    const int DebugJobRewardMoney = 5000;
+    const float DebugBonusFillSeconds = 20f;
+    const float DebugBonusCut = 0.2f;
+    static readonly Color LabelColor = new(1f, 1f, 1f, 1f);
+
+    [NotCloned] Canvas? overlay;
+    [NotCloned] Text? label;
+    [NotCloned] CargoJob? debugJob;
+    [NotCloned] float debugBonusShare;
+
+    public Text? Label => label == null ? null : label;
+
+    protected override void OnSingletonCreate()
+    {
+        if (IsSecondCopy) return;
+        overlay = UIObjects.CreateCanvas(OverlayName, new Vector2(1280, 720), sortingOrder: 100);
+        SceneObject.KeepAcrossScenes(overlay.SceneObject);
+        label = UIObjects.CreateText(LabelName, overlay.RectTransform, "", 26, LabelColor, TextAnchor.UpperLeft);
+        label.RectTransform.Place(new Vector2(0, 1), new Vector2(700, 120), new Vector2(20, -16));
+        overlay.SceneObject.SetActive(false);
+    }
+
+    protected override void OnSingletonDestroyed()
+    {
+        if (overlay != null) SceneObject.Destroy(overlay.SceneObject);
+    }
+
+    protected override void OnUpdate()
+    {
+        var inWorld = GameGUIManager.Instance != null;
+        if (overlay != null && overlay.SceneObject.ActiveSelf != inWorld) overlay.SceneObject.SetActive(inWorld);
+        if (!inWorld) return;
+        if (Input.GetKeyDown(KeyCode.G)) OverrideTruckSpeed();
+        if (Input.GetKeyDown(KeyCode.T) && GameTimerGUIController.Instance != null)
+            GameTimerGUIController.Instance.StartTimer(DebugCountdownSeconds, true);
+        if (Input.GetKeyDown(KeyCode.J)) TogglePracticeDelivery();
+        FeedPracticeDeliveryBonus();
+        if (label != null) label.Value = Describe();
+    }
+
+    static void OverrideTruckSpeed()
+    {
+        var trucks = TrucksManager.Instance;
+        var truck = trucks != null ? trucks.SpawnedPlayerTruckController : null;
+        if (truck != null) truck.OverrideCurrentTruckSpeed(DebugTruckSpeedMph);
+    }
+
+    void TogglePracticeDelivery()
+    {
+        var player = PlayerManager.Instance;
+        if (player == null) return;
+        if (player.CurrentPlayerCargoJob == null)
+        {
+            debugJob = new CargoJob { JobRewardMoney = DebugJobRewardMoney };
+            player.CurrentPlayerCargoJob = debugJob;
+            debugBonusShare = 0f;
+        }
+        else if (player.CurrentPlayerCargoJob == debugJob) debugBonusShare *= 1f - DebugBonusCut;
+    }
+
+    void FeedPracticeDeliveryBonus()
+    {
+        var player = PlayerManager.Instance;
+        if (debugJob == null || player == null || player.CurrentPlayerCargoJob != debugJob) return;
+        debugBonusShare = MathF.Min(1f, debugBonusShare + Time.DeltaTime / DebugBonusFillSeconds);
+        var multiplier = LawfulDrivingMultiplierGUIController.Instance;
+        if (multiplier != null) multiplier.UpdateMultiplierPercantage(debugBonusShare);
+    }
+
+    static string Describe()
+    {
+        var clock = GameTimeManager.Instance;
+        var time = clock != null
+            ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}  {2}", clock.CurrentGameTimeHour, clock.CurrentGameTimeMinute, clock.CurrentTimeOfDay)
+            : "no clock";
+        var master = GameMaster.Instance;
+        var pause = master == null ? "" : master.IsGamePaused ? "PAUSED" : Time.TimeScale < master.DefaultTimeScaleValue ? "easing" : "running";
+        return string.Format(CultureInfo.InvariantCulture, "Clock {0}\nTime scale {1:0.00}  {2}", time, Time.TimeScale, pause);
+    }
+}

@@ -18,6 +18,7 @@ public sealed class DrivingScreenHubTests : GameTestRuntime
 
     public DrivingScreenHubTests()
     {
+        StartBundleManager();
         new SceneObject("hubs").AddComponent<GameplayActions>();
         new SceneObject("gui hub").AddComponent<GUIActions>();
         new SceneObject("master").AddComponent<GameMaster>();

@@ -12,7 +12,8 @@ public static class SavedProfile
 {
     static readonly object Gate = new();
 
-    public static void Create(string dataFolder, string name = "Ann")
+    /// <summary>With a game time, the profile's clock was saved at that time of day, and the world starts there.</summary>
+    public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null)
     {
         lock (Gate)
         {
@@ -24,6 +25,12 @@ public static class SavedProfile
                 runtime.Step(1);
                 ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
                 runtime.Step(1);
+                if (gameTime is { } time)
+                {
+                    var clock = GameTimeManager.Instance!;
+                    (clock.savedGameTimeHour, clock.savedGameTimeMinute, clock.timeWasSavedAtLeastOnce) = (time.Hour, time.Minute, true);
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(clock);
+                }
             }
             finally
             {

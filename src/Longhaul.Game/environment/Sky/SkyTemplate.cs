@@ -114,7 +114,8 @@ public static class SkyTemplate
         sky.nightLength = 1f;
         sky.startTimeHour = 12f;
         sky.startTimeMinute = 30;
-        sky.sunAngle = 25f;
+        // The sun rises ahead and to the right of the road's start and sets behind it.
+        sky.sunAngle = 200f;
         sky.calendarType = 1;
         (sky.dayCounter, sky.monthCounter, sky.yearCounter) = (21, 6, 2026);
         sky.temperatureType = 1;
@@ -170,6 +171,8 @@ public static class SkyTemplate
         sky.starSpeed = 0;
         sky.starRotationSpeed = 0.4f;
         sky.CloudsBlendSpeed = 0.33f;
+        // The world opens in clear weather at full light rather than fading up over the first half minute.
+        sky.tempSunIntensity = sky.tempMoonIntensity = 1f;
         sky.MostlyClearCloudsTargetAlpha = 1f;
     }
 

@@ -1,0 +1,83 @@
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// The driving world at four times of day, started from a profile whose clock was saved at that time. The frames
+/// are kept in the system's temporary folder under "longhaul-day-night" to look at.
+/// </summary>
+public sealed class DayNightWindowTests : IDisposable
+{
+    private const int W = 640, H = 360;
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-day-night-").FullName;
+    private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-day-night");
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    private Picture Shoot(string name, int hour, int minute)
+    {
+        var data = Path.Combine(folder, name);
+        SavedProfile.Create(data, gameTime: (hour, minute));
+        Directory.CreateDirectory(Kept);
+        var file = Path.Combine(Kept, name + ".png");
+        var run = DesktopProcess.Run(display, "--frames", "1500", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--screenshot", file);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        return Picture.Load(file);
+    }
+
+    private static (double R, double G, double B) Mean(Picture p, int x0, int y0, int x1, int y1)
+    {
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var c = p[x, y];
+                (r, g, b, n) = (r + c.R, g + c.G, b + c.B, n + 1);
+            }
+        return (r / n, g / n, b / n);
+    }
+
+    [Fact]
+    public void Noon_has_a_blue_sky_over_a_sunlit_world()
+    {
+        var noon = Shoot("noon", 12, 0);
+        var zenith = Mean(noon, 330, 0, 630, 20);
+        Assert.True(zenith.B > zenith.R + 60 && zenith.B > 170, $"the noon sky should be blue, is {zenith}");
+        var ground = Mean(noon, 0, 330, 100, 360);
+        Assert.True(ground.G > 110, $"the ground should lie in daylight, is {ground}");
+    }
+
+    [Fact]
+    public void Dusk_turns_the_horizon_orange_and_the_sky_darker()
+    {
+        var dusk = Shoot("dusk", 17, 30);
+        var horizon = Mean(dusk, 330, 120, 630, 128);
+        Assert.True(horizon.R > horizon.B + 35, $"the evening horizon should glow orange, is {horizon}");
+        var zenith = Mean(dusk, 330, 0, 630, 20);
+        Assert.True(zenith.B < 185 && zenith.R > zenith.B * 0.6, $"the evening sky should have darkened, is {zenith}");
+    }
+
+    [Fact]
+    public void Dawn_shows_the_rising_sun_over_a_warm_horizon()
+    {
+        var dawn = Shoot("dawn", 6, 20);
+        int sun = dawn.Count(0, 0, W, 130, p => p.R > 235 && p.G > 215 && p.B > 170);
+        Assert.True(sun >= 12, $"only {sun} pixels of sun low in the sky");
+        var horizon = Mean(dawn, 0, 118, W, 126);
+        Assert.True(horizon.R > horizon.B + 10, $"the morning horizon should be warm, is {horizon}");
+    }
+
+    [Fact]
+    public void Midnight_is_dark_with_stars_over_it()
+    {
+        var night = Shoot("midnight", 0, 0);
+        var sky = Mean(night, 330, 0, 630, 60);
+        Assert.True(sky.R < 40 && sky.G < 40 && sky.B < 60, $"the night sky should be dark, is {sky}");
+        int stars = night.Count(330, 0, 630, 100, p => p.R > sky.R + 45 && p.G > sky.G + 45);
+        Assert.True(stars >= 8, $"only {stars} star pixels in the night sky");
+    }
+}

@@ -18,6 +18,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "physics") { Physics.PhysicsStepBenchmark.Run(); return 0; }
         // The software mixer's cost per second of audio with 64 playing 3D sources.
         if (args.Length > 0 && args[0] == "audio-mix") { Audio.MixerBenchmark.RunQuick(); return 0; }
+        // The world tools' terrain slicing, weld, pavement and guard rail per kilometre of road.
+        if (args.Length > 0 && args[0] == "world-geometry") { Geometry.WorldGeometryBenchmark.RunQuick(); return 0; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

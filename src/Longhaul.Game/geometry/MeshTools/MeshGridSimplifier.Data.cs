@@ -66,15 +66,17 @@ public sealed partial class MeshGridSimplifier
         public float ComputeEdgeCollapseCost(VertexData collapseToVertex)
         {
             float length = Vector3.Distance(position, collapseToVertex.position);
+            // The faces on the edge, gathered once: a grid vertex has about six faces and two of them are on it.
+            Span<Vector3> sides = adjacentFaces.Count <= 16 ? stackalloc Vector3[adjacentFaces.Count] : new Vector3[adjacentFaces.Count];
+            int sideCount = 0;
+            foreach (var face in adjacentFaces)
+                if (face.HasVertex(collapseToVertex)) sides[sideCount++] = face.triangleFaceNormal;
             float curvature = 0f;
             foreach (var face in adjacentFaces)
             {
                 float m = 1f;
-                foreach (var side in adjacentFaces)
-                {
-                    if (!side.HasVertex(collapseToVertex)) continue;
-                    m = MathF.Min(m, (1f - Vector3.Dot(face.triangleFaceNormal, side.triangleFaceNormal)) * 0.5f);
-                }
+                for (int i = 0; i < sideCount; i++)
+                    m = MathF.Min(m, (1f - Vector3.Dot(face.triangleFaceNormal, sides[i])) * 0.5f);
                 curvature = MathF.Max(curvature, m);
             }
             return length * curvature;

@@ -12,10 +12,11 @@ namespace Longhaul.Geometry;
 /// </summary>
 public sealed partial class MeshGridSimplifier
 {
-    // The collapsible vertices wait in a queue by cost (equal costs in the order they were queued). A vertex whose
-    // cost changes is queued again with a new stamp, and its older entries are skipped when they come up, so
-    // each collapse costs a few queue steps instead of a sort of every vertex.
-    private PriorityQueue<VertexData, (float Cost, int Stamp)> queue = new();
+    // The collapsible vertices wait in a queue by cost; among equal costs (all of a flat area) the shortest edge
+    // goes first, which keeps the triangles even. A vertex whose cost changes is queued again with a new stamp,
+    // and its older entries are skipped when they come up, so each collapse costs a few queue steps instead of a
+    // sort of every vertex.
+    private PriorityQueue<VertexData, (float Cost, float Length, int Stamp)> queue = new();
     private int liveVertexCount;
     private int stamp;
 
@@ -63,7 +64,7 @@ public sealed partial class MeshGridSimplifier
 
     public void RecalculateVerticesCost()
     {
-        queue = new PriorityQueue<VertexData, (float, int)>(CurrentVertexData.Count);
+        queue = new PriorityQueue<VertexData, (float, float, int)>(CurrentVertexData.Count);
         foreach (var vertex in CurrentVertexData) Recost(vertex);
     }
 
@@ -180,6 +181,7 @@ public sealed partial class MeshGridSimplifier
         vertex.RecalculateCost();
         if (!vertex.allowCollapse) return;
         vertex.queuedStamp = ++stamp;
-        queue.Enqueue(vertex, (vertex.collapseCost, vertex.queuedStamp));
+        float length = vertex.collapseToVertex is { } target ? Vector3.DistanceSquared(vertex.position, target.position) : float.PositiveInfinity;
+        queue.Enqueue(vertex, (vertex.collapseCost, length, vertex.queuedStamp));
     }
 }

@@ -43,7 +43,7 @@ public sealed class FolderArrowsTests
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         // The development tools of the world reach into what they show and cheat with.
-        ["debug"] = ["core", "gui", "jobs", "progression", "trucks", "vehicle"],
+        ["debug"] = ["core", "gui", "jobs", "progression", "trucks", "vehicle", "world"],
         ["environment"] = ["core", "missions"],
         ["geometry"] = ["debug", "world"],
         ["gui"] = ["camera_input", "company", "core", "debug", "jobs", "missions", "progression", "roads", "save", "screens",

@@ -1,0 +1,6 @@
+namespace Longhaul.Roads;
+
+/// <summary>Marks a junction arm's direction for the world builders; the game draws nothing for it.</summary>
+public sealed class DrawConnectionDirectionIndicator : BaseConnectionElement
+{
+}

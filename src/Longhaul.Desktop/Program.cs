@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
-using Longhaul.Desktop.Testing;
 
 namespace Longhaul.Desktop;
 
@@ -16,16 +15,20 @@ public static class Program
             return 1;
         }
         if (options.Development) GameBuild.IsDevelopmentBuild = true;
+        // The scenes that the desktop tests look at come from a library of their own, only when one of them is asked for.
+        Action<GameHost>? registerTestScenes = null;
+        if (options.Scene is { } scene && scene.StartsWith(TestSceneLibrary.Prefix, StringComparison.Ordinal))
+        {
+            registerTestScenes = TestSceneLibrary.Find(out var missing);
+            if (registerTestScenes is null)
+            {
+                Console.Error.WriteLine("--scene " + scene + ": " + missing);
+                return 1;
+            }
+        }
         var host = new GameHost(options);
         host.Started += UI.UIDrawing.Install;
-        // The scenes that the desktop tests look at are only registered when one of them is asked for.
-        if (options.Scene is { } scene && scene.StartsWith(TestScenes.Prefix, StringComparison.Ordinal))
-        {
-            host.Started += h => TestScenes.RegisterAll(h);
-            host.Started += _ => UI.UISample.Register();
-            host.Started += UIInputScene.Register;
-            host.Started += SelectionWheelScene.Register;
-        }
+        if (registerTestScenes is not null) host.Started += registerTestScenes;
         else
             host.Started += _ => GameBootstrap.Start(openStartScene: options.Scene is null);
         return host.Run();

@@ -68,3 +68,24 @@ public class HostOptionsTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 }
+
+/// <summary>The visual test scenes come from their own library, which the game's executable does not carry.</summary>
+public class TestSceneLibraryTests
+{
+    [Fact]
+    public void The_executable_holds_no_test_scene_and_finds_the_library_only_where_it_lies()
+    {
+        Assert.DoesNotContain(typeof(Program).Assembly.GetTypes(), type => type.Namespace == "Longhaul.Desktop.Testing");
+
+        var empty = Directory.CreateTempSubdirectory("longhaul-no-scenes-").FullName;
+        try
+        {
+            Assert.Null(Hosting.TestSceneLibrary.Find(empty, out var error));
+            Assert.Contains("not part of this build", error);
+        }
+        finally { Directory.Delete(empty); }
+
+        Assert.NotNull(Hosting.TestSceneLibrary.Find(AppContext.BaseDirectory, out var none));
+        Assert.Null(none);
+    }
+}

@@ -23,6 +23,10 @@ public sealed class DrivingScreenHubTests : GameTestRuntime
         new SceneObject("gui hub").AddComponent<GUIActions>();
         new SceneObject("master").AddComponent<GameMaster>();
         new SceneObject("flags").AddComponent<FlagsManager>().SetCanOpenPauseGameGUIFlag(true);
+        var input = new SceneObject("input");
+        input.SetActive(false);
+        InputBindings.Author(input.AddComponent<InputManager>());
+        input.SetActive(true);
         new SceneObject("pause keys").AddComponent<PauseKeys>();
         manager = GameGUITemplates.SpawnManager();
         Step();
@@ -42,6 +46,7 @@ public sealed class DrivingScreenHubTests : GameTestRuntime
     [Theory]
     [InlineData(KeyCode.P)]
     [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.GamepadStart)]
     public void A_pause_key_opens_the_pause_menu_and_the_same_key_closes_it(KeyCode key)
     {
         Press(key);

@@ -13,7 +13,7 @@ namespace Longhaul.Desktop.Testing;
 /// </summary>
 public static class TestScenes
 {
-    public const string Prefix = "Testing/";
+    public const string Prefix = TestSceneLibrary.Prefix;
     public const string LitBoxFog = Prefix + "LitBoxFog";
     public const string TwoCameras = Prefix + "TwoCameras";
     public const string RenderTextureQuad = Prefix + "RenderTextureQuad";

@@ -34,7 +34,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
             if (spawner != null && (phases.Count == 0 || phases[^1] != spawner.CurrentSpawnPhase.ToString())) phases.Add(spawner.CurrentSpawnPhase.ToString());
             if (spawner != null && spawner.CurrentSpawnPhase == Phase.WAIT_FOR_SECTORS_LOADED)
             {
-                kinematicWhileStreaming ??= Trucks.SpawnedPlayerTruckController!.CachedRigidbody!.IsKinematic;
+                kinematicWhileStreaming ??= spawner.CachedSpawnedTruck!.CachedRigidbody!.IsKinematic;
                 Assert.Equal(1f, Fader.CurrentFadeTimer);
             }
             if (clockWhenSet == null && spawner != null && spawner.CurrentSpawnPhase == Phase.SET_UP_WEATHER_MANAGER)

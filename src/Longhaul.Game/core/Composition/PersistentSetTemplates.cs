@@ -52,6 +52,7 @@ public static class PersistentSetTemplates
         manager.actionsToSpawnOnAwake.Add(Singleton<GameDynamicActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<SaveLoadActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<GUIActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<PlayerTruckActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<UIEventSystem>());
         manager.actionsToSpawnOnAwake.Add(Singleton<TouchGesturesActions>());
 

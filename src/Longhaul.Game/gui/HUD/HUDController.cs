@@ -21,18 +21,6 @@ public class HUDController : Controller
 
     HUDModel? HudModel => GetModel<HUDModel>();
 
-    /// <summary>
-    /// The engine model will push its own output; until it does, the HUD reads the player truck's speed along its
-    /// heading, so reversing shows a negative number.
-    /// </summary>
-    protected override void OnUpdate()
-    {
-        var truck = TrucksManager.Instance?.SpawnedPlayerTruckController;
-        var body = truck == null ? null : truck.CachedRigidbody;
-        if (body == null) return;
-        UpdateHUDSpeed(Conversions.MPSToMPH(Vector3.Dot(body.Velocity, truck!.Transform.Forward)));
-    }
-
     /// <summary>The truck's signed speed in miles per hour; negative while reversing.</summary>
     public void UpdateHUDSpeed(float speed) => HudView?.UpdateHUDSpeed(speed);
 

@@ -9,6 +9,13 @@ public class TruckSetup
 
     public string truckName = "";
 
+    public string TruckName => truckName;
+
+    /// <summary>The truck built from this setup was switched off or taken out of the world.</summary>
+    public virtual void NotifySpawnedTruckControllerDisabled()
+    {
+    }
+
     /// <summary>The truck's name as the player sees it.</summary>
     public string GetObjectName() => truckName;
 

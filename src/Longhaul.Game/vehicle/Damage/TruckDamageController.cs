@@ -24,5 +24,9 @@ public class TruckDamageController : PropertiesCache
     public float GetComponentIntegrity(DestructableTruckComponent.TruckComponentType type) =>
         componentIntegrities.TryGetValue(type, out var integrity) ? integrity : 0f;
 
+    /// <summary>The part's damage, 0 (whole) .. 1 (broken); a part the truck lacks reads 0.</summary>
+    public float GetComponentDamagePercentage(DestructableTruckComponent.TruckComponentType type) =>
+        componentIntegrities.TryGetValue(type, out var integrity) ? 1f - integrity : 0f;
+
     public void SetImmuneToDamage(float seconds) => ImmuneUntilTime = Math.Max(ImmuneUntilTime, Time.GameTime + seconds);
 }

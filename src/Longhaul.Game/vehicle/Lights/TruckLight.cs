@@ -30,12 +30,39 @@ public class TruckLight : TruckComponent
     public TruckLightsSystem? LightsController => RootController == null ? null : RootController.LightsController;
 
     // Lights start off.
-    protected override void OnCreate() => SetLightState(false);
+    protected override void OnCreate()
+    {
+        SetLightState(false);
+        base.OnCreate();
+    }
 
-    protected override void OnFirstFrame()
+    protected override void OnFirstFrame() => JoinLightsSystem();
+
+    protected override void OnFinishInit() => JoinLightsSystem();
+
+    protected override void HandleOnAttachTrailer(TruckTrailerController trailer) => JoinLightsSystem();
+
+    void JoinLightsSystem()
     {
         TryToGetRootController();
-        if (LightsController is { } lights) lights.AddLight(this);
+        if (LightsController is { } lights && lights != null) lights.AddLight(this);
+    }
+
+    /// <summary>Switches the lamp and tells the truck's hub; reverse and brake lights tell no one.</summary>
+    public virtual void SetState(bool state)
+    {
+        SetLightState(state);
+        var actions = PlayerTruckActions.Instance;
+        if (actions == null) return;
+        switch (type)
+        {
+            case LightType.ROAD_LIGHT: actions.NotifyOnRoadLightStateChanged(state); break;
+            case LightType.PASSING_LIGHT: actions.NotifyOnPassingLightStateChanged(state); break;
+            case LightType.TURN_LIGHT: actions.NotifyOnTurnLightStateChanged(state); break;
+            case LightType.IDLE_LIGHT: actions.NotifyOnIdleLightStateChanged(state); break;
+            case LightType.WARNING_LIGHT: actions.NotifyOnWarningLightStateChanged(state); break;
+            case LightType.DECORATIVE_LIGHT: actions.NotifyOnDecorativeLightStateChanged(state); break;
+        }
     }
 
     public void SetLightState(bool state)

@@ -22,6 +22,29 @@ public class TruckLightsSystem : PropertiesCache
             if (light != null && light.Type == lightType) light.Toggle();
     }
 
+    /// <summary>Every light of the type on or off.</summary>
+    public void SetLightsState(TruckLight.LightType lightType, bool state)
+    {
+        foreach (var light in currentLightsCollection)
+            if (light != null && light.Type == lightType) light.SetState(state);
+    }
+
+    public TruckLight.LightType CurrentDrivingLightType { get; private set; } = TruckLight.LightType.NONE;
+
+    /// <summary>Steps the driving lights: none → passing lights → road lights → none.</summary>
+    public void SwitchCurrentDrivingLights()
+    {
+        SetLightsState(CurrentDrivingLightType, false);
+        CurrentDrivingLightType = CurrentDrivingLightType switch
+        {
+            TruckLight.LightType.NONE => TruckLight.LightType.PASSING_LIGHT,
+            TruckLight.LightType.PASSING_LIGHT => TruckLight.LightType.ROAD_LIGHT,
+            TruckLight.LightType.ROAD_LIGHT => TruckLight.LightType.NONE,
+            var other => other,
+        };
+        SetLightsState(CurrentDrivingLightType, true);
+    }
+
     public bool CheckLightsState(TruckLight.LightType lightType)
     {
         foreach (var light in currentLightsCollection)

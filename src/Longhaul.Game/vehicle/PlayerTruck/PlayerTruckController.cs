@@ -2,26 +2,85 @@ using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Gui;
 using Longhaul.Save;
+using Longhaul.Services;
+using Longhaul.Trucks;
+using Longhaul.World;
 
 namespace Longhaul.Vehicle;
 
-/// <summary>The root of the player's truck, through which other subsystems reach its parts.</summary>
+/// <summary>
+/// The root of a built truck and the one way the rest of the game reaches its parts: engine, gearbox, brakes,
+/// chassis, lights, damage, sensor, tank, cameras and the coupled trailer. It offers the nearest trailer for
+/// coupling, turns damage into wheel wear, switches lights with the engine and brakes, counts driving statistics,
+/// and moves, freezes or speeds up the truck with its trailer. Only a truck built to be driven (<see cref="SpawnSetup.INGAME"/>)
+/// registers itself, listens to events and starts its engine; a truck on a garage stage only shows itself.
+/// </summary>
 public class PlayerTruckController : PropertiesCache
 {
+    public enum SpawnSetup
+    {
+        INGAME = 0,
+        VISUALIZATION = 1,
+    }
+
     const float MinimumOverrideSpeedMph = 0.1f;
+    const float DrivingControlsMinimumSpeed = 0.5f;
 
+    public bool startEngineState = true;
+    public CarPhysicsController? physicsController;
+    public CarEngine? engine;
+    public CarBrakes? brakes;
+    public CarTransmission? transmission;
+    public TruckPilotController? pilotContainer;
+    public TruckFuelController? fuelTank;
+    public TruckEnvironmentSensor? environmentSensor;
+    public TruckInputController? inputController;
+    public TruckLightsSystem? lightsController;
+    public TruckDamageController? damageController;
+    public CameraSystem? currentCameraSystem;
     public Transform? trailerAttachPoint;
+    public SpawnSetup currentSpawnSetup;
 
-    [NotCloned] TruckDamageController? damageController;
-    [NotCloned] TruckEnvironmentSensor? environmentSensor;
-    [NotCloned] TruckPilotController? pilotContainer;
-    [NotCloned] TruckLightsSystem? lightsController;
-    [NotCloned] CameraSystem? currentCameraSystem;
+    public float analyticsSendDataInterval = 5f;
+    public float addDrivingTimeMinVelocity = 1f;
+    public float averageSpeedCheckInterval = 5f;
+    public int speedCheckMaxSampleCount = 10;
 
-    public TruckDamageController? DamageController => Cached(ref damageController);
-    public TruckEnvironmentSensor? EnvironmentSensor => Cached(ref environmentSensor);
-    public TruckLightsSystem? LightsController => Cached(ref lightsController);
+    [NotCloned] bool isAttachedToEvents;
+    [NotCloned] bool milesBaselineTaken;
+    [NotCloned] int speedSamplesTaken;
+
+    public TruckSetup? SourceTruckSetup { get; set; }
+    public TriggerEventsRaycaster? TrafficLightsRaycaster { get; private set; }
+    public int GroundContactCount { get; private set; }
+    public bool IsGrounded { get; private set; }
+    public float TimeSpentDriving { get; private set; }
+    public float TimeSpentDeliveringCargos { get; private set; }
+    public float TimeSpentDeliveringCargoJobs { get; private set; }
+    public float TimeSpentDeliveringCompanyJobs { get; private set; }
+    public float MaximumReachedSpeed { get; private set; }
+    public float LastSentDriverMilesValue { get; private set; }
+    public float[] TruckSpeedValuesCollection { get; private set; } = [];
+    public float NextSpeedCheckTime { get; private set; }
+    public float NextSendAnalyticsDataTime { get; private set; }
+    public TruckTrailerController? CurrentAttachedTrailer { get; private set; }
+    public TruckTrailerController? CurrentClosestTrailer { get; private set; }
+
+    public CarPhysicsController? PhysicsController => Alive(physicsController);
+    public CarEngine? Engine => Alive(engine);
+    public CarBrakes? Brakes => Alive(brakes);
+    public CarTransmission? Transmission => Alive(transmission);
+    public TruckFuelController? FuelTank => Alive(fuelTank == null ? fuelTank = GetComponent<TruckFuelController>() : fuelTank);
+    public TruckEnvironmentSensor? EnvironmentSensor => Alive(environmentSensor == null ? environmentSensor = GetComponent<TruckEnvironmentSensor>() : environmentSensor);
+    public TruckInputController? InputController => Alive(inputController);
+    public TruckLightsSystem? LightsController => Alive(lightsController == null ? lightsController = GetComponent<TruckLightsSystem>() : lightsController);
+    public TruckDamageController? DamageController => Alive(damageController == null ? damageController = GetComponent<TruckDamageController>() : damageController);
+    public Transform? TrailerAttachPoint => Alive(trailerAttachPoint);
+    public SpawnSetup CurrentSpawnSetup => currentSpawnSetup;
+    public bool StartEngineState => startEngineState;
 
     /// <summary>The truck's camera rig, which drives the player camera while this truck is driven.</summary>
     public CameraSystem? CurrentCameraSystem
@@ -29,7 +88,7 @@ public class PlayerTruckController : PropertiesCache
         get
         {
             if (currentCameraSystem == null) currentCameraSystem = GetComponentInChildren<CameraSystem>(true);
-            return currentCameraSystem == null ? null : currentCameraSystem;
+            return Alive(currentCameraSystem);
         }
     }
 
@@ -39,37 +98,328 @@ public class PlayerTruckController : PropertiesCache
         get
         {
             if (pilotContainer == null) pilotContainer = GetComponentInChildren<TruckPilotController>();
-            return pilotContainer == null ? null : pilotContainer;
+            return Alive(pilotContainer);
         }
     }
 
-    public Transform? TrailerAttachPoint => trailerAttachPoint == null ? null : trailerAttachPoint;
-    public TruckTrailerController? CurrentAttachedTrailer { get; private set; }
+    /// <summary>The signed road speed in mph, negative while reversing.</summary>
+    public float CurrentSpeed => Engine == null ? 0f : Engine.CurrentSpeed;
 
-    /// <summary>Whether the engine runs; the driving model starts and stops it.</summary>
-    public bool IsEngineEnabled { get; private set; } = true;
+    public bool IsEngineEnabled => Engine != null && Engine.IsEnabled;
 
-    /// <summary>The fuel tank, none for a truck built without one.</summary>
-    public TruckFuelController? FuelTank => GetComponent<TruckFuelController>() is { } tank && tank != null ? tank : null;
-
-    /// <summary>Starts or stops the engine and says so on the hub; the driving screen shows the controls for that state.</summary>
-    public void ToggleEngine()
+    public bool IsRolledOver
     {
-        IsEngineEnabled = !IsEngineEnabled;
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckEngineToggled(IsEngineEnabled);
+        get
+        {
+            var up = Vector3.Clamp(new Vector3(Vector3.Dot(Transform.Up, Vector3.UnitY)), new Vector3(-1f), new Vector3(1f)).X;
+            return MathF.Acos(up) * (180f / MathF.PI) > RoadAssistanceSettings.Instance.AngleFromUpForRoadAssistanceButton;
+        }
     }
 
-    // Without wheels the truck cannot roll over, so touching the ground is the sensor's answer.
-    public bool IsTouchingGround => EnvironmentSensor != null && EnvironmentSensor.IsTouchingGround;
+    /// <summary>On its wheels, whether a steered wheel touches the ground; rolled over (or without wheels), what the sensor finds.</summary>
+    public bool IsTouchingGround => IsRolledOver || PhysicsController == null ? EnvironmentSensor != null && EnvironmentSensor.IsTouchingGround : IsGrounded;
+
+    protected override void OnCreate()
+    {
+        TruckSpeedValuesCollection = new float[Math.Max(0, speedCheckMaxSampleCount)];
+        TrafficLightsRaycaster = GetComponent<TriggerEventsRaycaster>() ?? SceneObject.AddComponent<TriggerEventsRaycaster>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        AttachToEvents();
+        if (currentSpawnSetup != SpawnSetup.INGAME) return;
+        if (TrucksManager.Instance != null) TrucksManager.Instance.SetSpawnedPlayerTruckController(this);
+        if (Engine != null) Engine.EnableEngine(startEngineState);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (SourceTruckSetup != null) SourceTruckSetup.NotifySpawnedTruckControllerDisabled();
+    }
+
+    protected override void OnDestroyed() => DetachFromEvents();
+
+    void AttachToEvents()
+    {
+        var engine = Engine;
+        if (engine == null || currentSpawnSetup != SpawnSetup.INGAME || isAttachedToEvents) return;
+        isAttachedToEvents = true;
+        if (GameplayActions.Instance != null)
+        {
+            GameplayActions.Instance.OnPlayerRest += HandleOnPlayerRest;
+            GameplayActions.Instance.OnPlayerWakeUp += HandleOnPlayerWakeUp;
+        }
+        engine.OnEngineStart += HandleOnEngineStart;
+        engine.OnEngineStop += HandleOnEngineStop;
+        engine.OnEngineReverseChanged += HandleOnEngineReverseChanged;
+        if (Brakes != null) Brakes.OnBrakeStateChanged += HandleOnBrakeStateChanged;
+    }
+
+    void DetachFromEvents()
+    {
+        if (!isAttachedToEvents) return;
+        isAttachedToEvents = false;
+        if (GameplayActions.Instance != null)
+        {
+            GameplayActions.Instance.OnPlayerRest -= HandleOnPlayerRest;
+            GameplayActions.Instance.OnPlayerWakeUp -= HandleOnPlayerWakeUp;
+        }
+        if (engine != null)
+        {
+            engine.OnEngineStart -= HandleOnEngineStart;
+            engine.OnEngineStop -= HandleOnEngineStop;
+            engine.OnEngineReverseChanged -= HandleOnEngineReverseChanged;
+        }
+        if (brakes != null) brakes.OnBrakeStateChanged -= HandleOnBrakeStateChanged;
+    }
+
+    protected override void OnUpdate()
+    {
+        UpdateClosestTrailer();
+        UpdateRaycastsController();
+        UpdateDrivingControls();
+        UpdateStatistics();
+    }
+
+    void UpdateClosestTrailer()
+    {
+        if (CurrentAttachedTrailer != null) return;
+        var gui = GameGUIController.Instance;
+        var attachPoint = TrailerAttachPoint;
+        var manager = TrailerManager.Instance;
+        TruckTrailerController? closest = null;
+        var local = Vector3.Zero;
+        if (manager != null && attachPoint != null) closest = manager.GetClosestTrailerToTransform(attachPoint, out local);
+        var hasRarity = CheckIfTruckCanAttachCargoJobByRarity(closest);
+        var planar = new Vector2(local.X, local.Z).Length();
+        var flags = FlagsManager.Instance;
+        if (closest != null && planar < TrailerManager.MinDistanceToAttachTrailer && closest.IsAttachable && flags != null && flags.CanPlayerAttachTrailersFlag.CurrentValue)
+        {
+            if (gui != null && gui.ControlsController != null) gui.ControlsController.SetAttachTrailerButtonState(true, hasRarity);
+            CurrentClosestTrailer = closest;
+            return;
+        }
+        if (gui != null && gui.ControlsController != null) gui.ControlsController.SetAttachTrailerButtonState(false, false);
+        CurrentClosestTrailer = null;
+    }
+
+    void UpdateRaycastsController()
+    {
+        var physics = PhysicsController;
+        var damage = DamageController;
+        var raycasts = physics == null ? null : physics.TargetRaycastsController;
+        if (raycasts != null && damage != null)
+            raycasts.UpdateChassisDamage(damage.GetComponentDamagePercentage(DestructableTruckComponent.TruckComponentType.WHEELS),
+                damage.GetComponentDamagePercentage(DestructableTruckComponent.TruckComponentType.CHASSIS));
+        GroundContactCount = physics == null ? 0 : physics.GetWheelContactCount();
+        IsGrounded = GroundContactCount != 0;
+    }
+
+    void UpdateDrivingControls()
+    {
+        var gui = GameGUIController.Instance;
+        if (gui != null) gui.HandleSetActiveGUIElement(IsEngineEnabled || CurrentSpeed > DrivingControlsMinimumSpeed);
+    }
+
+    void UpdateStatistics()
+    {
+        var dt = Time.DeltaTime;
+        var speed = CurrentSpeed;
+        var now = (float)Time.GameTime;
+        // The odometer starts from the truck's saved distance: only what is driven from here on is news.
+        if (!milesBaselineTaken)
+        {
+            milesBaselineTaken = true;
+            LastSentDriverMilesValue = OdometerMiles;
+        }
+        if (speed > addDrivingTimeMinVelocity) TimeSpentDriving += dt;
+        if (speed > MaximumReachedSpeed) MaximumReachedSpeed = speed;
+        if (now > NextSpeedCheckTime && TruckSpeedValuesCollection.Length > 0)
+        {
+            var samples = TruckSpeedValuesCollection;
+            Array.Copy(samples, 1, samples, 0, samples.Length - 1);
+            samples[^1] = speed;
+            speedSamplesTaken = Math.Min(speedSamplesTaken + 1, samples.Length);
+            NextSpeedCheckTime = now + averageSpeedCheckInterval;
+        }
+        if (now > NextSendAnalyticsDataTime)
+        {
+            SendStatistics();
+            NextSendAnalyticsDataTime = now + analyticsSendDataInterval;
+        }
+    }
+
+    /// <summary>The odometer's total in miles; the truck's distance counter arrives with the odometer.</summary>
+    float OdometerMiles => 0f;
+
+    /// <summary>The mean of the speed samples taken so far (the places not yet filled do not count).</summary>
+    public float AverageSampledSpeed
+    {
+        get
+        {
+            var samples = TruckSpeedValuesCollection;
+            if (speedSamplesTaken == 0) return 0f;
+            var sum = 0f;
+            for (var i = samples.Length - speedSamplesTaken; i < samples.Length; i++) sum += samples[i];
+            return sum / speedSamplesTaken;
+        }
+    }
+
+    void SendStatistics()
+    {
+        var miles = OdometerMiles;
+        var statistics = GameStatisticsManager.Instance;
+        if (statistics != null)
+        {
+            var invariant = System.Globalization.CultureInfo.InvariantCulture;
+            void Send(GameStatisticsManager.StatisticsType type, string parameter, float value) =>
+                statistics.SendStatistics(type, parameter, value.ToString(invariant));
+            Send(GameStatisticsManager.StatisticsType.AVERAGE_SPEED, "AVERAGE_SPEED", AverageSampledSpeed);
+            Send(GameStatisticsManager.StatisticsType.MAXIMUM_SPEED, "MAX_SPEED", MaximumReachedSpeed);
+            Send(GameStatisticsManager.StatisticsType.MILES_DRIVEN, "MILES_DRIVEN", miles - LastSentDriverMilesValue);
+            Send(GameStatisticsManager.StatisticsType.TIME_SPENT_DRIVING, "DRIVING", TimeSpentDriving);
+            Send(GameStatisticsManager.StatisticsType.TIME_SPENT_DELIVERING_CARGOS, "DELIVERING_CARGOS", TimeSpentDeliveringCargos);
+            Send(GameStatisticsManager.StatisticsType.TIME_SPENT_DELIVERING_CARGO_JOBS, "DELIVERING_CARGO_JOBS", TimeSpentDeliveringCargoJobs);
+            Send(GameStatisticsManager.StatisticsType.TIME_SPENT_DELIVERING_COMPANY_JOBS, "DELIVERING_COMPANY_JOBS", TimeSpentDeliveringCompanyJobs);
+            var truckName = TrucksManager.Instance == null || TrucksManager.Instance.CurrentPlayerTruckSetup == null ? "" : TrucksManager.Instance.CurrentPlayerTruckSetup.TruckName;
+            if (!string.IsNullOrEmpty(truckName))
+            {
+                statistics.SendStatistics(GameStatisticsManager.StatisticsType.MILES_DRIVEN_PER_TRUCK_TYPE, "TRUCK_TYPE", truckName);
+                statistics.SendStatistics(GameStatisticsManager.StatisticsType.TIME_DRIVEN_PER_TRUCK_TYPE, "TRUCK_TYPE", truckName);
+            }
+        }
+        TimeSpentDriving = TimeSpentDeliveringCargoJobs = TimeSpentDeliveringCompanyJobs = TimeSpentDeliveringCargos = 0f;
+        LastSentDriverMilesValue = miles;
+    }
+
+    // Engine, brakes and rest
+
+    void HandleOnEngineStart()
+    {
+        SetLight(TruckLight.LightType.IDLE_LIGHT, true);
+        var passing = IsTurnOnPassingLight();
+        SetLight(TruckLight.LightType.ROAD_LIGHT, passing);
+        SetLight(TruckLight.LightType.DECORATIVE_LIGHT, passing);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckEngineToggled(true);
+    }
+
+    void HandleOnEngineStop()
+    {
+        SetLight(TruckLight.LightType.IDLE_LIGHT, false);
+        SetLight(TruckLight.LightType.ROAD_LIGHT, false);
+        SetLight(TruckLight.LightType.DECORATIVE_LIGHT, false);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckEngineToggled(false);
+    }
+
+    void HandleOnBrakeStateChanged(bool state) => SetLight(TruckLight.LightType.BRAKE_LIGHT, state);
+
+    void HandleOnEngineReverseChanged(bool state) => SetLight(TruckLight.LightType.REVERSE_LIGHT, state);
+
+    void SetLight(TruckLight.LightType type, bool state)
+    {
+        if (LightsController != null) LightsController.SetLightsState(type, state);
+    }
+
+    /// <summary>Road lights come on with the engine in the dark hours, when the player lets the truck decide.</summary>
+    static bool IsTurnOnPassingLight()
+    {
+        var clock = GameTimeManager.Instance;
+        if (clock == null) return false;
+        var dark = clock.CurrentTimeOfDay is GameTimeManager.TimeOfDay.DAWN or GameTimeManager.TimeOfDay.SUNSET or GameTimeManager.TimeOfDay.DUSK or GameTimeManager.TimeOfDay.NIGHT;
+        return dark && UserSettingsManager.Instance != null && UserSettingsManager.Instance.UseAutomaticTruckLights.currentValue;
+    }
+
+    void HandleOnPlayerRest()
+    {
+        var trailerBody = CurrentAttachedTrailer == null ? null : CurrentAttachedTrailer.CachedRigidbody;
+        if (trailerBody != null) trailerBody.IsKinematic = true;
+        if (PhysicsController != null) PhysicsController.OverrideCurrentVelocity(0f);
+        if (Transmission != null) Transmission.SetGearToVelocity(0f);
+        if (Engine != null) Engine.DisableEngine();
+    }
+
+    void HandleOnPlayerWakeUp()
+    {
+        var trailerBody = CurrentAttachedTrailer == null ? null : CurrentAttachedTrailer.CachedRigidbody;
+        if (trailerBody != null) trailerBody.IsKinematic = false;
+    }
+
+    // Operations
+
+    public void SetupTruckPilotContainer(TruckPilotController pilot) => pilotContainer = pilot;
+    public void SetTrailerAttachPoint(Transform point) => trailerAttachPoint = point;
+    public void SetSpawnSetup(SpawnSetup setup) => currentSpawnSetup = setup;
+
+    public void EnableInput(bool state)
+    {
+        if (InputController != null) InputController.Enabled = state;
+    }
+
+    public void SetSteer(float value)
+    {
+        if (PhysicsController != null) PhysicsController.SetSteer(value);
+    }
+
+    public void SetThrust(float value)
+    {
+        if (PhysicsController != null) PhysicsController.SetThrust(value);
+        if (value != 0f && Brakes != null) Brakes.SetParkingBrakeState(false);
+    }
+
+    public void SwitchGear(int direction)
+    {
+        if (Transmission != null) Transmission.SwitchGear(direction, false);
+    }
+
+    public void EnableEngine(bool allowSound)
+    {
+        if (Engine == null) return;
+        if (allowSound) Engine.EnableEngine(true);
+        else Engine.EnableEngineNoSound(true);
+    }
+
+    /// <summary>Starts or stops the engine; the driving screen hears of it through the engine's events.</summary>
+    public void ToggleEngine()
+    {
+        if (Engine != null) Engine.ToggleEngine();
+    }
+
+    public void DisableEngine()
+    {
+        if (Engine != null) Engine.DisableEngine();
+    }
+
+    public void ToggleRoadLights()
+    {
+        if (LightsController != null) LightsController.SwitchCurrentDrivingLights();
+    }
+
+    public void ToggleDecorativeLights()
+    {
+        if (LightsController != null) LightsController.ToggleLightsState(TruckLight.LightType.DECORATIVE_LIGHT);
+    }
+
+    public void EnableBrakeLights(bool state) => SetLight(TruckLight.LightType.BRAKE_LIGHT, state);
+    public void EnableIdleLights(bool state) => SetLight(TruckLight.LightType.IDLE_LIGHT, state);
+    public void EnableReverseLights(bool state) => SetLight(TruckLight.LightType.REVERSE_LIGHT, state);
+
+    /// <summary>Keeps the trailer as the attached one, unless one is attached already.</summary>
+    public void AddTrailer(TruckTrailerController trailer)
+    {
+        if (CurrentAttachedTrailer == null) CurrentAttachedTrailer = trailer;
+    }
+
+    public void RemoveTrailer() => CurrentAttachedTrailer = null;
+
+    public void TryToAttachTrailer() => TryToAttachTrailer(CurrentClosestTrailer);
 
     public void TryToAttachTrailer(TruckTrailerController? trailer)
     {
         if (FlagsManager.Instance != null && !FlagsManager.Instance.CanPlayerAttachTrailersFlag.CurrentValue) return;
-        if (trailer != null)
-        {
-            trailer.Attach(this);
-            CurrentAttachedTrailer = trailer;
-        }
+        if (trailer != null) trailer.Attach(this);
+        var gui = GameGUIController.Instance;
+        if (gui != null && gui.ControlsController != null) gui.ControlsController.SetAttachTrailerButtonState(false, false);
         // A coupled trailer is worth keeping: the profile is saved in the background, one manager per frame.
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGameASync();
     }
@@ -81,18 +431,73 @@ public class PlayerTruckController : PropertiesCache
         CurrentAttachedTrailer = null;
     }
 
-    /// <summary>Sets the truck moving forward at the speed; the engine and gearbox follow with the driving model.</summary>
-    public void OverrideCurrentTruckSpeed(float speedMph)
+    /// <summary>Whether the truck's rarity is enough for the trailer's job; it only tells the attach button how to look.</summary>
+    /// <remarks>A trailer is judged by the job its cargo belongs to; a trailer without one is not allowed.</remarks>
+    public bool CheckIfTruckCanAttachCargoJobByRarity(TruckTrailerController? trailer) => trailer != null && trailer.IsAllowedForTruck(SourceTruckSetup);
+
+    public void SetPosition(Vector3 point, bool resetTrailer) => SetPosition(point, Transform.Rotation, resetTrailer, false);
+
+    public void SetPosition(Transform point, bool resetTrailer) => SetPosition(point.Position, point.Rotation, resetTrailer, false);
+
+    /// <summary>
+    /// Moves the truck, and its trailer to the fifth wheel. A body that was held still before the move (for sector
+    /// loading, a rested trailer) stays held; only the hold taken for the move itself is let go.
+    /// </summary>
+    public void SetPosition(Vector3 position, Quaternion rotation, bool resetTrailer, bool useIsKinematic)
     {
-        if (speedMph < MinimumOverrideSpeedMph) return;
-        var body = CachedRigidbody;
-        if (body == null) return;
-        body.Velocity = Transform.Forward * Conversions.MPHToMPS(speedMph);
+        var body = PhysicsController != null ? PhysicsController.TargetRigidbody : CachedRigidbody;
+        var trailerBody = CurrentAttachedTrailer == null ? null : CurrentAttachedTrailer.CachedRigidbody;
+        var truckWasKinematic = body != null && body.IsKinematic;
+        var trailerWasKinematic = trailerBody != null && trailerBody.IsKinematic;
+        if (useIsKinematic)
+        {
+            SetPlayerTruckIsKinematicState(true, true);
+            if (Engine != null) Engine.DisableEngine();
+            var raycasts = PhysicsController == null ? null : PhysicsController.TargetRaycastsController;
+            if (raycasts != null) raycasts.ResetWheelsAngularSpeed();
+        }
+        var moved = body != null ? body.Transform : Transform;
+        moved.Position = position;
+        moved.Rotation = rotation;
+        if (TrafficLightsRaycaster != null) TrafficLightsRaycaster.ResetTravelledPath();
+        var trailer = CurrentAttachedTrailer;
+        if (trailer != null && TrailerAttachPoint != null)
+        {
+            trailer.Transform.Position = TrailerAttachPoint.Position;
+            if (resetTrailer) trailer.Transform.Rotation = rotation;
+        }
+        if (body != null) body.IsKinematic = truckWasKinematic;
+        if (trailerBody != null) trailerBody.IsKinematic = trailerWasKinematic;
     }
 
-    T? Cached<T>(ref T? field) where T : Component
+    /// <summary>Freezes or frees the truck and its trailer, optionally stopping them dead.</summary>
+    public void SetPlayerTruckIsKinematicState(bool state, bool resetVelocity)
     {
-        if (field == null) field = GetComponent<T>();
-        return field == null ? null : field;
+        Freeze(PhysicsController != null ? PhysicsController.TargetRigidbody : CachedRigidbody, state, resetVelocity);
+        if (CurrentAttachedTrailer != null) Freeze(CurrentAttachedTrailer.CachedRigidbody, state, resetVelocity);
     }
+
+    static void Freeze(RigidBody? body, bool state, bool resetVelocity)
+    {
+        if (body == null) return;
+        body.IsKinematic = state;
+        if (!resetVelocity) return;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Starts the truck rolling forward at the speed, engine on without its start sound.</summary>
+    public void OverrideCurrentTruckSpeed(float speedInMPH)
+    {
+        if (speedInMPH < MinimumOverrideSpeedMph) return;
+        EnableEngine(false);
+        if (PhysicsController != null) PhysicsController.OverrideCurrentVelocity(Conversions.MPHToMPS(speedInMPH));
+        else if (CachedRigidbody != null) CachedRigidbody.Velocity = Transform.Forward * Conversions.MPHToMPS(speedInMPH);
+        if (Transmission != null) Transmission.SetGearToVelocity(speedInMPH);
+    }
+
+    public Vector3 GetPositionWithoutOffset() => Transform.Position;
+
+    // Parts on the truck's root are found there when the template did not name them.
+    static T? Alive<T>(T? component) where T : Component => component == null ? null : component;
 }

@@ -8,5 +8,7 @@ public class TruckFuelController : PropertiesCache
     public float tankCapacity = 100f;
     public float currentFuelAmount = 100f;
 
+    public float CurrentFuelAmount => currentFuelAmount;
+    public float TankCapacity => tankCapacity;
     public float CurrentFuelRatio => tankCapacity > 0f ? Math.Clamp(currentFuelAmount / tankCapacity, 0f, 1f) : 0f;
 }

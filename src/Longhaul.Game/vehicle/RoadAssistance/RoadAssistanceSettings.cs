@@ -11,6 +11,8 @@ public sealed class RoadAssistanceSettings : SettingsAsset<RoadAssistanceSetting
     public float spawnProtectionPeriod;
     /// <summary>Full name of the key world location the truck goes to when no checkpoint was passed yet.</summary>
     public string defaultTeleportLocation = "";
+    /// <summary>Degrees between the truck's up and the world's up beyond which the truck counts as rolled over.</summary>
+    public float angleFromUpForRoadAssistanceButton = 45f;
 
     /// <summary>Game-clock time that passes while the truck is towed to its checkpoint.</summary>
     public GameTime gameTimeAddedByTeleportation = new() { hours = 2, minutes = 45 };
@@ -27,4 +29,5 @@ public sealed class RoadAssistanceSettings : SettingsAsset<RoadAssistanceSetting
     public GameTime GameTimeAddedByTelportation => gameTimeAddedByTeleportation;
     public float SecondsToDeductFromTimerByTeleportation => secondsToDeductFromTimerByTeleportation;
     public string DefaultTeleportLocation => defaultTeleportLocation;
+    public float AngleFromUpForRoadAssistanceButton => angleFromUpForRoadAssistanceButton;
 }

@@ -26,7 +26,7 @@ public sealed class TriggerEventsRaycasterTests : IDisposable
         body.UseGravity = false;
         body.Velocity = velocity;
         truck.AddComponent<PlayerTruckController>();
-        return (body, truck.AddComponent<TriggerEventsRaycaster>());
+        return (body, truck.GetComponent<TriggerEventsRaycaster>()!);
     }
 
     TriggerEvents Line(string name, Vector3 position, Vector3 size, float yawDegrees = 0f)

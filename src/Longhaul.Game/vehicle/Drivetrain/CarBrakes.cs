@@ -1,0 +1,100 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Trucks;
+
+namespace Longhaul.Vehicle;
+
+/// <summary>
+/// The truck's brakes. The service brake acts whenever the throttle points against the way the truck rolls; the
+/// handbrake engages only near standstill and releases only a while after it was last switched.
+/// </summary>
+public class CarBrakes : TruckComponent
+{
+    public RigidBody? targetRigidbody;
+    public float maxUpgradeBrakeForce = 20000f;
+    public float parkingBrakeDrag = 10f;
+    public float handbrakeToggleSpeed = 2f;
+    public float handbrakeDisableDelay = 1f;
+    public float damageBrakeForceMultiplier = 1f;
+    public float upgradeBrakeForceMultiplier = 1f;
+    public float baseBrakeForceMultiplier = 1f;
+
+    [field: NotCloned] public event Action OnBrake = delegate { };
+    [field: NotCloned] public event Action<bool> OnBrakeStateChanged = delegate { };
+    [field: NotCloned] public event Action<bool> OnHandbrakeStateChanged = delegate { };
+
+    public float CurrentBrakeForce { get; private set; }
+    public float CurrentInput { get; private set; }
+    public bool LastBrakeState { get; private set; }
+    public bool IsParkingBrakeEnabled { get; private set; }
+    public float LastParkingBrakeEnableTime { get; private set; }
+
+    public static TruckPropertyConstraints TruckPropertyValues => TruckGlobalSettings.Instance.MaximumTruckPropertyValues;
+    public float CurrentMaxBrakeForcePercentage => TruckPropertyValues.GetBrakingForPercentage(upgradeBrakeForceMultiplier) * baseBrakeForceMultiplier;
+    public RigidBody? TargetRigidbody => targetRigidbody == null ? null : targetRigidbody;
+    public float MaxUpgradeBrakeForce => maxUpgradeBrakeForce;
+    public float ParkingBrakeDrag => parkingBrakeDrag;
+    public float HandbrakeToggleSpeed => handbrakeToggleSpeed;
+    public float HandbrakeDisableDelay => handbrakeDisableDelay;
+    public float UpgradeBrakeForceMultiplier => upgradeBrakeForceMultiplier;
+    public float BaseBrakeForceMultiplier => baseBrakeForceMultiplier;
+    public float DamageBrakeForceMultiplier => damageBrakeForceMultiplier;
+
+    CarEngine? Engine => RootController == null ? null : RootController.Engine;
+    CarTransmission? Transmission => RootController == null ? null : RootController.Transmission;
+
+    protected override void OnUpdate()
+    {
+        var engine = Engine;
+        var transmission = Transmission;
+        var throttle = engine == null ? 0f : engine.TargetThrottle;
+        var speed = engine == null ? 0f : engine.CurrentSpeed;
+        var gear = transmission == null ? 0 : transmission.CurrentGear;
+        CurrentBrakeForce = 0f;
+        var acting = throttle != 0f && MathF.Sign(throttle) != MathF.Sign(speed)
+            && (MathF.Abs(speed) > 1f || (MathF.Abs(speed) < 1f && Math.Sign(gear) == MathF.Sign(speed)));
+        if (acting)
+        {
+            CurrentBrakeForce = maxUpgradeBrakeForce * CurrentMaxBrakeForcePercentage * damageBrakeForceMultiplier;
+            OnBrake();
+        }
+        if (acting == LastBrakeState) return;
+        LastBrakeState = acting;
+        OnBrakeStateChanged(acting);
+    }
+
+    public void SetParkingBrakeState(bool state)
+    {
+        var engine = Engine;
+        if (state && IsInitialized && engine != null && MathF.Abs(engine.CurrentSpeed) > handbrakeToggleSpeed) return;
+        if (!state && Time.GameTime < LastParkingBrakeEnableTime + handbrakeDisableDelay) return;
+        if (IsInitialized && RootController != null && RootController.PhysicsController != null)
+            RootController.PhysicsController.SetParkingBrakeForce(state ? parkingBrakeDrag : 0f);
+        if (state != IsParkingBrakeEnabled)
+        {
+            OnHandbrakeStateChanged(state);
+            if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnHandbrakeStateChanged(state);
+        }
+        LastParkingBrakeEnableTime = (float)Time.GameTime;
+        IsParkingBrakeEnabled = state;
+    }
+
+    public void ToggleParkingBrake() => SetParkingBrakeState(!IsParkingBrakeEnabled);
+
+    public void SetBrakeUpgradeMultiplier(float value, bool inputDelta)
+    {
+        upgradeBrakeForceMultiplier = inputDelta ? upgradeBrakeForceMultiplier + value : value;
+        Log.Info("Braking: " + TruckPropertyValues.GetBrakingForPercentage(upgradeBrakeForceMultiplier));
+    }
+
+    public void SetBrakeForceMultiplier(float value, bool inputDelta)
+    {
+        baseBrakeForceMultiplier = inputDelta ? baseBrakeForceMultiplier + value : value;
+        Log.Info("Braking: " + CurrentMaxBrakeForcePercentage);
+    }
+
+    public void SetDamageBrakeForceMultiplier(float value) => damageBrakeForceMultiplier = value;
+
+    public void SetInput(float value) => CurrentInput = value;
+}

@@ -1,0 +1,285 @@
+using System.Collections;
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Gui;
+using Longhaul.Trucks;
+
+namespace Longhaul.Vehicle;
+
+/// <summary>The chassis tuning of a truck: extra gravity, steering rates and ranges, bumps and body drag.</summary>
+[Serializable]
+public sealed class TruckPhysicsConfiguration
+{
+    public AnimationCurve gravityToSpeed = AnimationCurve.Linear(0f, 30000f, 120f, 70000f);
+    public AnimationCurve downhillGravityMultiplierToDot = AnimationCurve.Linear(0f, 0f, 1f, 3f);
+    public float thrustDownhillForceMultiplier = 0.25f;
+    public AnimationCurve bumpinessMultiplierToSpeedCurve = AnimationCurve.Linear(0f, 1f, 100f, 5f);
+    public float wheelsAngleToSteerMultiplier = 4f;
+    public AnimationCurve lerpSteerSensitivityToSpeed = AnimationCurve.Linear(0f, 0.5f, 100f, 0.2f);
+    public AnimationCurve lerpSteerGravityToSpeed = AnimationCurve.Linear(0f, 1f, 100f, 0.6f);
+    public AnimationCurve handlingToSpeedCurve = AnimationCurve.Linear(0f, 1f, 120f, 0.1f);
+    public AnimationCurve handlingWithTrailerToSpeedCurve = AnimationCurve.Linear(0f, 1f, 120f, 0.1f);
+    public LinearCurve parkingDragMultiplierToVelocity = new(0f, 1f, 1f, 0f);
+    public LinearCurve rigidbodyDragToThrust = new(0f, 2f, 1f, 0.005f);
+    public LinearCurve thrustDependentDragWhenDriving = new(0f, 0.01f, 1f, 0f);
+    public LinearCurve rigidbodyAngularDragToThrust = new(0f, 2f, 1f, 0.1f);
+
+    public AnimationCurve GravityToSpeed => gravityToSpeed;
+    public AnimationCurve DownhillGravityMultiplierToDot => downhillGravityMultiplierToDot;
+    public float ThrustDownhillForceMultiplier => thrustDownhillForceMultiplier;
+    public AnimationCurve BumpinessMultiplierToSpeedCurve => bumpinessMultiplierToSpeedCurve;
+    public float WheelsAngleToSteerMultiplier => wheelsAngleToSteerMultiplier;
+    public AnimationCurve LerpSteerSensitivityToSpeed => lerpSteerSensitivityToSpeed;
+    public AnimationCurve LerpSteerGravityToSpeed => lerpSteerGravityToSpeed;
+    public AnimationCurve HandlingToSpeedCurve => handlingToSpeedCurve;
+    public AnimationCurve HandlingWithTrailerToSpeedCurve => handlingWithTrailerToSpeedCurve;
+    public LinearCurve ParkingDragMultiplierToVelocity => parkingDragMultiplierToVelocity;
+    public LinearCurve RigidbodyDragToThrust => rigidbodyDragToThrust;
+    public LinearCurve ThrustDependentDragWhenDriving => thrustDependentDragWhenDriving;
+    public LinearCurve RigidbodyAngularDragToThrust => rigidbodyAngularDragToThrust;
+}
+
+/// <summary>
+/// Turns the driver's inputs into what the wheels do: at every physics step it smooths the steering by speed,
+/// hands the throttle to the engine, the engine's force and the brakes' force to the motor wheels and the steer
+/// angle to the steered wheels, and adds an extra gravity that grows with speed and pulls down slopes. Every frame
+/// it sets the wheels' grip from the surface and the body's drag from speed and throttle.
+/// </summary>
+public class CarPhysicsController : TruckComponent
+{
+    public const float TRUCK_SIDEWAYS_FRICTION_REDUCTION = 0.25f;
+
+    public RigidBody? targetRigidbody;
+    public CarEngine? targetEngine;
+    public CarBrakes? targetBrakes;
+    public CarTransmission? targetTransmission;
+    public CarRaycastsController? targetRaycastsController;
+    public TruckPhysicsConfiguration configuration = new();
+    public float carGroundGrip = 1f;
+    public bool adjustGripToEnvironment = true;
+    public float parkingBrakeForce;
+    public float damageHandlingMultiplier = 1f;
+    public float upgradeHandlingMultiplier = 1f;
+
+    [NotCloned] readonly List<CarSpringRaycast> driveRaycasts = new();
+    [NotCloned] CarSpringRaycast[] driveRaycastsArray = [];
+    [NotCloned] Transform? targetTransform;
+
+    [field: NotCloned] public event Action<float> OnCarSlip = delegate { };
+
+    public float TargetThrustInput { get; private set; }
+    public float TargetSteerInput { get; private set; }
+    public float CurrentSteerInput { get; private set; }
+    public WheelPhysicsConfiguration? CurrentWheelConfiguration { get; private set; }
+    public float CurrentCarGrip { get; private set; }
+    public float LastCarGrip { get; private set; }
+    public float CurrentWheelsStiffnessOffset { get; private set; }
+    public int SkipFrames { get; private set; }
+    public Vector3 CurrentVelocity { get; private set; }
+    public Vector3 CurrentLocalVelocity { get; private set; }
+    public Vector3 LastVelocity { get; private set; }
+    public Vector3 CurrentVelocityDelta { get; private set; }
+    public Vector3 CurrentLocalVelocityDelta { get; private set; }
+    public Vector3 TargetTransformForward { get; private set; }
+    public Vector3 TargetTransformRight { get; private set; }
+    public Vector3 TargetTransformUp { get; private set; }
+
+    public RigidBody? TargetRigidbody => targetRigidbody == null ? null : targetRigidbody;
+    public CarRaycastsController? TargetRaycastsController => targetRaycastsController == null ? null : targetRaycastsController;
+    public CarSpringRaycast[] DriveRaycasts => driveRaycastsArray;
+    public float UpgradeHandlingMultiplier => upgradeHandlingMultiplier;
+    public float DamageHandlingMultiplier => damageHandlingMultiplier;
+    public float CarGroundGrip => carGroundGrip;
+    public TruckPhysicsConfiguration Configuration => configuration;
+
+    public float CurrentHandling => TruckGlobalSettings.Instance.MaximumTruckPropertyValues.GetHandlingForPercentage(upgradeHandlingMultiplier);
+
+    float CurrentSpeed => RootController != null && RootController.Engine != null ? RootController.Engine.CurrentSpeed : targetEngine == null ? 0f : targetEngine.CurrentSpeed;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        targetTransform = TargetRigidbody == null ? null : TargetRigidbody.Transform;
+    }
+
+    protected override void OnFirstFrame() => StartSequence(CopyWheelConfiguration(), nameof(CopyWheelConfiguration));
+
+    public void SetThrust(float value) => TargetThrustInput = value;
+    public void SetSteer(float value) => TargetSteerInput = value;
+
+    public void SetSurfaceGrip(float value)
+    {
+        if (adjustGripToEnvironment) carGroundGrip = value;
+    }
+
+    public void SetHandlingUpgradeMultiplier(float value)
+    {
+        upgradeHandlingMultiplier = value;
+        Log.Info("Handling: " + CurrentHandling);
+    }
+
+    public void SetDamageHandlingMultiplier(float value) => damageHandlingMultiplier = value;
+    public void SetParkingBrakeForce(float value) => parkingBrakeForce = value;
+    public void SkipFixedUpdatesForFrames(int frames) => SkipFrames = frames;
+
+    public void OverrideCurrentVelocity(float velocity)
+    {
+        var body = TargetRigidbody;
+        if (body != null) body.Velocity = Transform.Forward * velocity;
+    }
+
+    public void SetCenterOfGravity(Vector3 position)
+    {
+        var body = TargetRigidbody;
+        if (body != null) body.CenterOfMass = position;
+    }
+
+    public void AddDriveRaycast(CarSpringRaycast wheel)
+    {
+        if (wheel == null || driveRaycasts.Contains(wheel)) return;
+        driveRaycasts.Add(wheel);
+        driveRaycastsArray = driveRaycasts.ToArray();
+    }
+
+    public void RemoveDriveRaycast(CarSpringRaycast wheel)
+    {
+        if (driveRaycasts.Remove(wheel)) driveRaycastsArray = driveRaycasts.ToArray();
+    }
+
+    /// <summary>How many steered wheels touch the ground.</summary>
+    public int GetWheelContactCount() => CarRaycastsController.GetContactCount(driveRaycastsArray);
+
+    protected override void OnPhysicsStep()
+    {
+        if (SkipFrames >= 1)
+        {
+            SkipFrames--;
+            return;
+        }
+        var body = TargetRigidbody;
+        if (body == null) return;
+        var rotation = body.Transform.Rotation;
+        var inverse = Quaternion.Inverse(rotation);
+        CurrentVelocity = body.Velocity;
+        CurrentLocalVelocity = Vector3.Transform(CurrentVelocity, inverse);
+        CurrentVelocityDelta = CurrentVelocity - LastVelocity;
+        CurrentLocalVelocityDelta = Vector3.Transform(CurrentVelocityDelta, inverse);
+        TargetTransformForward = body.Transform.Forward;
+        TargetTransformRight = body.Transform.Right;
+        TargetTransformUp = body.Transform.Up;
+        if (driveRaycastsArray.Length == 0) return;
+        ReportGrip();
+        ApplyInput();
+        ApplyGravity(body);
+        LastVelocity = CurrentVelocity;
+    }
+
+    void ReportGrip()
+    {
+        var wheels = TargetRaycastsController == null ? [] : TargetRaycastsController.RaycastsCollectionArray;
+        if (wheels.Length == 0) return;
+        var sum = 0f;
+        foreach (var wheel in wheels) sum += wheel.CurrentGrip;
+        CurrentCarGrip = sum / wheels.Length;
+        if (CurrentCarGrip != LastCarGrip)
+        {
+            OnCarSlip(CurrentCarGrip);
+            var hud = GameGUIController.Instance == null ? null : GameGUIController.Instance.HUD;
+            if (hud != null) hud.UpdateTruckSlipValue(1f - CurrentCarGrip);
+        }
+        LastCarGrip = CurrentCarGrip;
+    }
+
+    void ApplyInput()
+    {
+        var speed = MathF.Abs(CurrentSpeed);
+        var dt = Time.DeltaTime;
+        var returning = MathF.Sign(CurrentSteerInput) != MathF.Sign(TargetSteerInput) || TargetSteerInput == 0f;
+        var rate = (returning ? configuration.lerpSteerGravityToSpeed : configuration.lerpSteerSensitivityToSpeed).Evaluate(speed);
+        var hasTrailer = RootController != null && RootController.CurrentAttachedTrailer != null;
+        var range = (hasTrailer ? configuration.handlingWithTrailerToSpeedCurve : configuration.handlingToSpeedCurve).Evaluate(speed);
+        CurrentSteerInput = Mathf.MoveTowards(CurrentSteerInput, range * TargetSteerInput, rate * dt);
+
+        var engine = targetEngine == null ? null : targetEngine;
+        if (engine != null) engine.TargetThrottle = TargetThrustInput;
+        var motor = engine == null ? 0f : engine.OutputForce;
+        var brake = (targetBrakes == null ? 0f : targetBrakes.CurrentBrakeForce) + parkingBrakeForce;
+        if (TargetRaycastsController != null)
+            foreach (var wheel in TargetRaycastsController.RaycastsCollectionArray)
+            {
+                if (wheel is CarDriveRaycast) continue;
+                wheel.MotorTorque = motor;
+                wheel.BrakeTorque = brake;
+            }
+        var angle = configuration.wheelsAngleToSteerMultiplier * CurrentSteerInput * CurrentHandling;
+        foreach (var wheel in driveRaycastsArray) wheel.SteerAngle = angle;
+    }
+
+    void ApplyGravity(RigidBody body)
+    {
+        var speed = MathF.Abs(CurrentSpeed);
+        var dot = Vector3.Dot(TargetTransformForward, Vector3.UnitY);
+        var gravity = configuration.gravityToSpeed.Evaluate(speed);
+        var k = configuration.downhillGravityMultiplierToDot.Evaluate(MathF.Abs(dot));
+        var slope = gravity * k * -MathF.Sign(dot);
+        if (RootController != null && RootController.IsGrounded && dot > 0f)
+            slope *= (configuration.thrustDownhillForceMultiplier - 1f) * MathF.Abs(TargetThrustInput) + 1f;
+        if (targetBrakes != null && targetBrakes.IsParkingBrakeEnabled) slope = 0f;
+        body.AddForce(Vector3.UnitY * -gravity + TargetTransformForward * slope, ForceMode.Force);
+    }
+
+    protected override void OnUpdate()
+    {
+        var controller = TargetRaycastsController;
+        if (controller != null) UpdateWheelsSurface(controller.RaycastsCollectionArray);
+        UpdateStiffness();
+        UpdateDrag();
+    }
+
+    // Until the ground under the truck tells its bumpiness and drag, every contact is smooth.
+    static void UpdateWheelsSurface(SpringRaycast[] wheels)
+    {
+        foreach (var wheel in wheels) wheel.SetWheelHitPointOffset(Vector3.Zero);
+    }
+
+    /// <summary>Surface grip scales the motor wheels' friction; more wheel pairs share the sideways hold, never below none.</summary>
+    void UpdateStiffness()
+    {
+        var wheels = CurrentWheelConfiguration;
+        if (!adjustGripToEnvironment || wheels == null) return;
+        wheels.forwardFriction.Stiffness = (1f - carGroundGrip) * -0.5f + 1f;
+        wheels.sidewaysFriction.Stiffness = MathF.Max(0f, carGroundGrip - CurrentWheelsStiffnessOffset);
+    }
+
+    void UpdateDrag()
+    {
+        var body = TargetRigidbody;
+        if (body == null) return;
+        var v = MathF.Abs(CurrentLocalVelocity.Z);
+        var engine = targetEngine == null ? null : targetEngine;
+        var t = MathF.Abs(engine == null ? TargetThrustInput : engine.TargetThrottle);
+        var a = configuration.parkingDragMultiplierToVelocity.Evaluate(v);
+        var drag = configuration.rigidbodyDragToThrust;
+        var angular = configuration.rigidbodyAngularDragToThrust;
+        body.Drag = configuration.thrustDependentDragWhenDriving.Evaluate(t) + Between(a * drag.Evaluate(t), drag.EndValue, drag.StartValue);
+        body.AngularDrag = Between(a * angular.Evaluate(t), angular.EndValue, angular.StartValue);
+    }
+
+    static float Between(float value, float a, float b) => Math.Clamp(value, MathF.Min(a, b), MathF.Max(a, b));
+
+    /// <summary>Once the wheels are there, the motor wheels share one private copy of their configuration.</summary>
+    IEnumerator CopyWheelConfiguration()
+    {
+        while (TargetRaycastsController == null || TargetRaycastsController.RaycastsCollectionArray.Length == 0) yield return null;
+        var wheels = TargetRaycastsController.RaycastsCollectionArray;
+        CurrentWheelsStiffnessOffset = (wheels.Length / 2 - 2) * TRUCK_SIDEWAYS_FRICTION_REDUCTION;
+        foreach (var wheel in wheels)
+        {
+            if (wheel is CarDriveRaycast) continue;
+            if (CurrentWheelConfiguration == null && wheel.physicsConfig != null) CurrentWheelConfiguration = wheel.physicsConfig.Clone();
+            wheel.SetPhysicsConfiguration(CurrentWheelConfiguration);
+        }
+    }
+}

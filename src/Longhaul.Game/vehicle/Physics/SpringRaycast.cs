@@ -1,0 +1,342 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Vehicle;
+
+/// <summary>
+/// A wheel as a spring raycast: from a mount at the top of the wheel's travel it finds the ground below, keeps a
+/// spring-and-damper suspension and a spinning wheel with motor and brake torque, turns its forward and sideways
+/// slips into friction forces and pushes the vehicle's body at the mount. Between rays the contact point slides
+/// along with the wheel on flat ground, so a wheel needs a new ray only when the ground may have changed.
+/// </summary>
+public class SpringRaycast : PointRaycast
+{
+    public const float POSITION_DELTA_THRESHOLD = 100f;
+    public const float RAYCAST_REFRESH_MIN_DELTA = 0.001f;
+    public const float RAYCAST_LENGTH_OFFSET = 1f;
+
+    public Transform? dummyWheel;
+    public WheelPhysicsConfiguration? physicsConfig;
+    public WheelSpringConfiguration? springConfig;
+    public bool applyForceToRigidbody = true;
+    public bool isInManualRaycastUpdateMode;
+    public float wheelRadius = 0.5f;
+
+    public float ForwardSlip { get; set; }
+    public float SidewaysSlip { get; set; }
+    public Vector3 TotalForce { get; set; }
+    public float MotorTorque { get; set; }
+    public float BrakeTorque { get; set; }
+    public float SteerAngle { get; set; }
+    public float AngularVelocity { get; set; }
+    public float RPM => AngularVelocity;
+    public float RotationAngle { get; set; }
+    public float CurrentGrip { get; set; } = 1f;
+    public float SuspensionCompression { get; set; }
+    public float SuspensionCompressionPrev { get; set; }
+    public bool IsWheelAssigned { get; set; }
+    public Vector3 LastWheelPosition { get; set; }
+    public Vector3 LastTransformPosition { get; set; }
+    public RigidBody? TargetRigidbody { get; set; }
+    public Transform ThisTransform { get; private set; } = null!;
+    public Vector3 HitPointOffset { get; set; }
+    public float CurrentRaycastHitDistance { get; set; }
+    public Vector3 LastRaycastHitPoint { get; set; }
+    public Vector3 LastRefreshPosition { get; set; }
+    public bool DidMoveSinceLastRefresh { get; set; } = true;
+    public bool LastRaycastHitState { get; set; }
+    public bool AssumedRaycastHitState { get; set; }
+    public bool IsRunningOnSteepIncline { get; set; }
+    public int LastRaycastUpdateFrame { get; set; } = -1;
+    public Color GizmoColor { get; set; } = Color.Blue;
+
+    public float WheelMass => physicsConfig == null ? 1f : physicsConfig.wheelMass;
+    public JointSpringSource SuspensionSpring => springConfig == null ? default : springConfig.Values;
+    public float SuspensionDistance => Length;
+    public WheelFrictionCurveSource? ForwardFriction => physicsConfig == null ? null : physicsConfig.forwardFriction;
+    public WheelFrictionCurveSource? SidewaysFriction => physicsConfig == null ? null : physicsConfig.sidewaysFriction;
+    public float CurrentSpringDelta => SuspensionCompression - SuspensionCompressionPrev;
+    public Transform? DummyWheel => dummyWheel == null ? null : dummyWheel;
+
+    public void SetPhysicsConfiguration(WheelPhysicsConfiguration? configuration) => physicsConfig = configuration;
+    public void SetSpringConfiguration(WheelSpringConfiguration? configuration) => springConfig = configuration;
+    public void SetWheelHitPointOffset(Vector3 offset) => HitPointOffset = offset;
+    public void SetManualRaycastUpdateModeState(bool state) => isInManualRaycastUpdateMode = state;
+    public void OverrideIsGroundedFlag(bool state) => IsGrounded = state;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ThisTransform = Transform;
+        DidMoveSinceLastRefresh = true;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        var body = GetComponentInParent<RigidBody>(true);
+        TargetRigidbody = body == null ? null : body;
+        TryToSpawnDummyWheel();
+        // A wheel knows its ground before its first step; a contact point never measured would read as ground.
+        if (LastRaycastUpdateFrame < 0) UpdateRaycastData();
+        LastTransformPosition = LastWheelPosition = Position;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isEnabled) return;
+        if (!useFixedUpdate) HandlePhysicsCalculations();
+        UpdateWheelTransform();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (isEnabled && useFixedUpdate) HandlePhysicsCalculations();
+    }
+
+    /// <summary>One step of the wheel: ray bookkeeping, suspension, spin, slips and the force on the body.</summary>
+    public virtual void HandlePhysicsCalculations()
+    {
+        if (physicsConfig == null) return;
+        var position = Position;
+        DidMoveSinceLastRefresh = Vector3.Distance(position, LastRefreshPosition) > RAYCAST_REFRESH_MIN_DELTA;
+        // The contact is carried under the wheel first: measured before, it would lag one step behind and the
+        // springs would read a longer distance the faster the truck goes.
+        CarryHitPointAlong(position);
+        CurrentRaycastHitDistance = Vector3.Distance(position, LastRaycastHitPoint);
+        if (LastRaycastUpdateFrame != Time.FrameCount && !IsRunningOnSteepIncline)
+            AssumedRaycastHitState = LastRaycastHitState && CurrentRaycastHitDistance < Length + wheelRadius;
+        UpdateSuspension();
+        UpdateWheelVelocity();
+        if (IsGrounded)
+        {
+            CalculateSlips();
+            CalculateForcesFromSlips();
+            UpdateGrip();
+            if (applyForceToRigidbody) ApplyForce();
+        }
+        LastTransformPosition = position;
+    }
+
+    void ApplyForce()
+    {
+        var body = TargetRigidbody;
+        if (body == null) return;
+        var magnitude = TotalForce.Length();
+        // A force this large comes from a broken step (a teleport, a landing from far up), never from a spring at rest.
+        if (magnitude < SuspensionSpring.Spring) body.AddForceAtPosition(TotalForce, Position, ForceMode.Force);
+        else Log.Warning("SpringRaycast: Force out of bounds: " + magnitude);
+    }
+
+    void CarryHitPointAlong(Vector3 position)
+    {
+        if (LastRaycastUpdateFrame == Time.FrameCount || IsRunningOnSteepIncline) return;
+        var move = position - LastTransformPosition;
+        move.Y = 0f;
+        LastRaycastHitPoint += move;
+    }
+
+    /// <summary>A ray refresh driven by the raycasts controller, when the wheel has moved since its last ray.</summary>
+    public void RunManualRaycastUpdate()
+    {
+        if (!isEnabled || !DidMoveSinceLastRefresh) return;
+        var height = LastRaycastHitPoint.Y;
+        UpdateRaycastData();
+        IsRunningOnSteepIncline = MathF.Abs(LastRaycastHitPoint.Y - height) > RAYCAST_REFRESH_MIN_DELTA;
+    }
+
+    /// <summary>The ray this wheel casts: from the mount along its down axis, a little past the wheel's reach.</summary>
+    public RaycastCommand GetRaycastCommand() =>
+        new(Position, -Transform.Up, wheelRadius + Length + RAYCAST_LENGTH_OFFSET, mask, QueryTriggerInteraction.Ignore);
+
+    /// <summary>A refresh with a ray the controller cast in a batch with the other wheels'.</summary>
+    public void RunManualRaycastUpdate(in RaycastHit hit)
+    {
+        if (!isEnabled || !DidMoveSinceLastRefresh) return;
+        var height = LastRaycastHitPoint.Y;
+        ApplyRaycastData(hit);
+        IsRunningOnSteepIncline = MathF.Abs(LastRaycastHitPoint.Y - height) > RAYCAST_REFRESH_MIN_DELTA;
+    }
+
+    public void UpdateRaycastData()
+    {
+        var command = GetRaycastCommand();
+        Physics.Raycast(command.Origin, command.Direction, out var hit, command.MaxDistance, command.LayerMask, command.Triggers);
+        ApplyRaycastData(hit);
+    }
+
+    void ApplyRaycastData(in RaycastHit hit)
+    {
+        LastRaycastUpdateFrame = Time.FrameCount;
+        LastRefreshPosition = Position;
+        currentHit = hit;
+        LastRaycastHitState = hit.IsHit;
+        if (hit.IsHit) LastRaycastHitPoint = hit.Point;
+        if (IsRunningOnSteepIncline)
+        {
+            CurrentRaycastHitDistance = Vector3.Distance(Position, LastRaycastHitPoint);
+            AssumedRaycastHitState = CurrentRaycastHitDistance < Length + wheelRadius;
+        }
+        if (!hit.IsHit) AssumedRaycastHitState = false;
+    }
+
+    protected virtual void UpdateSuspension()
+    {
+        if (isInManualRaycastUpdateMode ? IsRunningOnSteepIncline : DidMoveSinceLastRefresh || IsRunningOnSteepIncline)
+            UpdateRaycastData();
+        if (!AssumedRaycastHitState)
+        {
+            SuspensionCompression = 0f;
+            GizmoColor = Color.Blue;
+            IsGrounded = false;
+            CurrentGrip = 1f;
+            return;
+        }
+        if (!IsGrounded) LastWheelPosition = Position;
+        GizmoColor = Color.Green;
+        IsGrounded = true;
+        SuspensionCompressionPrev = SuspensionCompression;
+        SuspensionCompression = Length + wheelRadius - (CurrentRaycastHitDistance + HitPointOffset.Y);
+        if (SuspensionCompression > Length) GizmoColor = Color.Red;
+    }
+
+    protected virtual void UpdateWheelVelocity()
+    {
+        var dt = Time.DeltaTime;
+        var r = wheelRadius;
+        var m = WheelMass;
+        if (IsGrounded && ForwardFriction is { } forward)
+            AngularVelocity += dt * (Sign(ForwardSlip) * forward.Evaluate(ForwardSlip)) / (r * -2f * MathF.PI) / m;
+        else if (!IsGrounded)
+            AngularVelocity = Mathf.MoveTowards(AngularVelocity, 0f, (physicsConfig == null ? 0f : physicsConfig.bearingDrag) * dt);
+        AngularVelocity += MotorTorque / r / m * dt;
+        AngularVelocity -= Sign(AngularVelocity) * MathF.Min(MathF.Abs(AngularVelocity), BrakeTorque * r / m * dt);
+    }
+
+    protected virtual void CalculateSlips()
+    {
+        var dt = Time.DeltaTime;
+        var position = Position;
+        var moved = position - LastWheelPosition;
+        if (moved.Length() > POSITION_DELTA_THRESHOLD)
+        {
+            Log.Warning("Skipping physics calculation due to large skip distance".SetColor(Color.Red));
+            moved = Vector3.Zero;
+        }
+        var velocity = dt > 0f ? moved / dt : Vector3.Zero;
+        LastWheelPosition = position;
+        var forward = Transform.Forward;
+        var left = -Transform.Right;
+        ForwardSlip = wheelRadius * (AngularVelocity * MathF.PI / 180f) - Vector3.Dot(velocity, forward);
+        SidewaysSlip = -Vector3.Dot(velocity, left);
+    }
+
+    protected virtual void CalculateForcesFromSlips()
+    {
+        var up = UpAxis;
+        var spring = SuspensionSpring;
+        var force = Vector3.Zero;
+        if (ForwardFriction is { } forward) force += Transform.Forward * Sign(ForwardSlip) * forward.Evaluate(ForwardSlip);
+        if (SidewaysFriction is { } sideways) force -= Transform.Right * Sign(SidewaysSlip) * sideways.Evaluate(SidewaysSlip);
+        force += up * (SuspensionCompression - Length * spring.TargetPosition) * spring.Spring;
+        // With no time passing (a stopped clock) there is no compression speed to damp.
+        var dt = Time.DeltaTime;
+        if (dt > 0f) force += up * (SuspensionCompression - SuspensionCompressionPrev) / dt * spring.Damper;
+        TotalForce = force;
+    }
+
+    void UpdateGrip()
+    {
+        var forwardAsymptote = ForwardFriction == null ? 0f : ForwardFriction.AsymptoteSlip;
+        var sidewaysAsymptote = SidewaysFriction == null ? 0f : SidewaysFriction.AsymptoteSlip;
+        CurrentGrip = Math.Clamp(1f - (GripLoss(ForwardSlip, forwardAsymptote) + GripLoss(SidewaysSlip, sidewaysAsymptote)), 0f, 1f);
+    }
+
+    static float GripLoss(float slip, float asymptote) =>
+        asymptote <= 0f ? 0f : Math.Clamp((MathF.Abs(slip) - 0.5f * asymptote) / asymptote, 0f, 1f);
+
+    /// <summary>Places and spins the wheel model under the mount at the current compression.</summary>
+    public virtual void UpdateWheelTransform()
+    {
+        Transform.LocalEulerAngles = new Vector3(0f, SteerAngle, 0f);
+        RotationAngle += AngularVelocity * Time.DeltaTime;
+        var wheel = DummyWheel;
+        if (wheel == null) return;
+        wheel.LocalEulerAngles = new Vector3(RotationAngle, 0f, 0f);
+        wheel.LocalPosition = new Vector3(0f, -(Length - SuspensionCompression), 0f);
+    }
+
+    /// <summary>Finds the wheel model once: the mount's first child, else an object named after the mount's corner.</summary>
+    protected virtual void TryToSpawnDummyWheel()
+    {
+        if (IsWheelAssigned) return;
+        IsWheelAssigned = true;
+        if (Transform.ChildCount > 0) dummyWheel = Transform.GetChild(0);
+        else
+        {
+            var searchRoot = SearchRoot();
+            if (searchRoot == null) return;
+            var key = SearchKey(Name);
+            var found = FindWheelModel(searchRoot, key);
+            if (found == null && Name.Contains("Left", StringComparison.Ordinal)) found = FirstChildOfGrandparent("Left");
+            if (found == null && Name.Contains("Right", StringComparison.Ordinal)) found = FirstChildOfGrandparent("Right");
+            if (found != null) dummyWheel = found;
+            else Log.Warning("Dummy not found! " + key);
+        }
+        var wheel = DummyWheel;
+        if (wheel == null) return;
+        wheel.SetParent(Transform, false);
+        wheel.LocalPosition = Vector3.Zero;
+        wheel.LocalRotation = Quaternion.Identity;
+    }
+
+    Transform? SearchRoot()
+    {
+        var trailer = GetComponentInParent<TruckTrailerController>(true);
+        if (trailer != null) return trailer.Transform;
+        var body = GetComponentInParent<RigidBody>(true);
+        return body == null ? null : body.Transform;
+    }
+
+    static readonly string[] CornerKeys =
+        ["RightMiddle", "LeftMiddle", "RightRear", "LeftRear", "FrontRight", "FrontLeft", "MiddleRight", "MiddleLeft", "RearRight", "RearLeft"];
+
+    /// <summary>The name part a mount's wheel model carries, from the mount's own name.</summary>
+    public static string SearchKey(string mountName)
+    {
+        bool Has(string part) => mountName.Contains(part, StringComparison.Ordinal);
+        if (Has("Rear") || Has("Front") || Has("Middle"))
+        {
+            if (Has("RightFront")) return "RightFront";
+            if (Has("LeftFront")) return "LeftFront";
+            foreach (var key in CornerKeys)
+                if (Has(key)) return key;
+            return "null";
+        }
+        if (Has("Right")) return "Right";
+        if (Has("Left")) return "Left";
+        return "null";
+    }
+
+    static Transform? FindWheelModel(Transform node, string key)
+    {
+        if (node.Name.Contains(key, StringComparison.Ordinal) && node.GetComponent<SpringRaycast>() == null) return node;
+        for (var i = 0; i < node.ChildCount; i++)
+            if (FindWheelModel(node.GetChild(i), key) is { } found) return found;
+        return null;
+    }
+
+    Transform? FirstChildOfGrandparent(string part)
+    {
+        var grandparent = Transform.Parent == null ? null : Transform.Parent.Parent;
+        if (grandparent == null) return null;
+        for (var i = 0; i < grandparent.ChildCount; i++)
+            if (grandparent.GetChild(i).Name.Contains(part, StringComparison.Ordinal)) return grandparent.GetChild(i);
+        return null;
+    }
+
+    protected static float Sign(float value) => value >= 0f ? 1f : -1f;
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Game.Tests.Vehicle;
+
+/// <summary>The box truck on its six spring-raycast wheels, driven on a flat ground by thrust and steering commands.</summary>
+public sealed class TruckDrivingTests : IDisposable
+{
+    const float Frame = 0.02f;
+    readonly Runtime runtime = TestRuntime.Start(Frame);
+    readonly PlayerTruckController truck;
+
+    public TruckDrivingTests()
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(12000f, 2f, 12000f);
+        var root = BoxTruckTemplate.Build("Truck");
+        truck = root.GetComponent<PlayerTruckController>()!;
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
+        truck.EnableInput(false);
+    }
+
+    public void Dispose() => runtime.Shutdown();
+
+    float Speed => truck.CurrentSpeed;
+
+    void Drive(float seconds, float thrust, float steer = 0f, Action? eachFrame = null)
+    {
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            truck.SetThrust(thrust);
+            truck.SetSteer(steer);
+            runtime.Step(1, Frame);
+            eachFrame?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void Truck_settles_on_its_springs_and_stays_put()
+    {
+        Drive(5f, 0f);
+        var rest = truck.Transform.Position;
+        Drive(60f, 0f);
+        Assert.True(truck.IsGrounded);
+        Assert.InRange(truck.Transform.Position.Y, -0.08f, 0.08f);
+        Assert.True(Vector3.Distance(rest, truck.Transform.Position) < 0.02f, "crept " + Vector3.Distance(rest, truck.Transform.Position));
+        Assert.True(Vector3.Dot(truck.Transform.Up, Vector3.UnitY) > 0.999f);
+    }
+
+    [Fact]
+    public void Truck_pulls_away_through_its_gears_to_top_speed_and_brakes_to_rest()
+    {
+        Drive(2f, 0f);
+        var gears = new List<int>();
+        var trace = new List<float>();
+        Drive(120f, 1f, 0f, () =>
+        {
+            trace.Add(Speed);
+            if (gears.Count == 0 || gears[^1] != truck.Transmission!.CurrentGear) gears.Add(truck.Transmission!.CurrentGear);
+        });
+        var top = truck.Engine!.MaxSpeed;
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], gears);
+        Assert.InRange(trace[^1], top - 3f, top + 1f);
+        var zeroToSixty = trace.FindIndex(s => s >= 60f) * Frame;
+        Assert.InRange(zeroToSixty, 15f, 70f);
+
+        Drive(5f, 0f);
+        Assert.True(Speed > 60f);
+        var start = truck.Transform.Position;
+        var stopped = -1f;
+        Drive(30f, -1f, 0f, () =>
+        {
+            if (stopped < 0f && Speed < 0.5f) stopped = Vector3.Distance(start, truck.Transform.Position);
+        });
+        Console.WriteLine($"0-60 mph {zeroToSixty:0.0} s, top {trace[^1]:0.0} mph, 60-0 mph in {stopped:0} m");
+        Assert.InRange(stopped, 60f, 170f);
+    }
+}

@@ -108,6 +108,8 @@ public sealed class GameHost
             translator.Fill(Devices, Input.State);
             foreach (var press in options.Presses)
                 if (press.Frame == FrameCount + 1) Input.State.SetKey(press.Key, true);
+            foreach (var keyHold in options.KeyHolds)
+                if (keyHold.Covers(FrameCount + 1)) Input.State.SetKey(keyHold.Key, true);
             foreach (var hold in options.Holds)
             {
                 // The button comes up over the same point in the frame after the hold, so a click lands where it began.

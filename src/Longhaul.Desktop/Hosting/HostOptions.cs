@@ -19,6 +19,7 @@ public sealed class HostOptions
     public string? Scene { get; init; }
     /// <summary>Keys pressed for one frame at given frame numbers (development: drive the game without hands).</summary>
     public IReadOnlyList<ScriptedKeyPress> Presses { get; init; } = [];
+    public IReadOnlyList<ScriptedKeyHold> KeyHolds { get; init; } = [];
     /// <summary>The mouse held down at a point over a span of frames (development: long presses and clicks without hands).</summary>
     public IReadOnlyList<ScriptedPointerHold> Holds { get; init; } = [];
     /// <summary>Run with the development tools (debug keys) of a development build.</summary>
@@ -37,6 +38,7 @@ public sealed class HostOptions
         bool fullScreen = false, development = false;
         var presses = new List<ScriptedKeyPress>();
         var holds = new List<ScriptedPointerHold>();
+        var keyHolds = new List<ScriptedKeyHold>();
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -82,6 +84,12 @@ public sealed class HostOptions
                     if (!ScriptedKeyPress.TryParse(press, out var parsed)) { error = $"--press needs a key and a frame like Return@120, not '{press}'"; return null; }
                     presses.Add(parsed);
                     break;
+                case "--hold-key":
+                    var keyHold = Value();
+                    if (!ScriptedKeyHold.TryParse(keyHold, out var keyHeld))
+                    { error = $"--hold-key needs a key and frames like W@100-400, not '{keyHold}'"; return null; }
+                    keyHolds.Add(keyHeld);
+                    break;
                 case "--hold":
                     var hold = Value();
                     if (!ScriptedPointerHold.TryParse(hold, out var held))
@@ -96,7 +104,7 @@ public sealed class HostOptions
         return new HostOptions
         {
             DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
-            Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, Holds = holds,
+            Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Holds = holds,
             Development = development,
         };
     }
@@ -131,6 +139,27 @@ public readonly record struct ScriptedKeyPress(Longhaul.Engine.Input.KeyCode Key
         if (!Enum.TryParse<Longhaul.Engine.Input.KeyCode>(text[..at], ignoreCase: true, out var key) || !Enum.IsDefined(key)) return false;
         if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
         press = new ScriptedKeyPress(key, frame);
+        return true;
+    }
+}
+
+/// <summary>One key held down from frame <see cref="From"/> to frame <see cref="To"/>, both included.</summary>
+public readonly record struct ScriptedKeyHold(Longhaul.Engine.Input.KeyCode Key, int From, int To)
+{
+    public bool Covers(int frame) => frame >= From && frame <= To;
+
+    public static bool TryParse(string? text, out ScriptedKeyHold hold)
+    {
+        hold = default;
+        var at = text?.LastIndexOf('@') ?? -1;
+        if (text is null || at <= 0) return false;
+        if (!Enum.TryParse<Longhaul.Engine.Input.KeyCode>(text[..at], ignoreCase: true, out var key) || !Enum.IsDefined(key)) return false;
+        var span = text[(at + 1)..].Split('-');
+        if (span.Length != 2
+            || !int.TryParse(span[0], NumberStyles.None, CultureInfo.InvariantCulture, out var from)
+            || !int.TryParse(span[1], NumberStyles.None, CultureInfo.InvariantCulture, out var to)
+            || from < 1 || to < from) return false;
+        hold = new ScriptedKeyHold(key, from, to);
         return true;
     }
 }

@@ -32,6 +32,13 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
 
     public UserStatistics? CurrentUserStatistic => CurrentProfile?.Statistics;
 
+    /// <summary>Keeps the speed as the current profile's top speed when it beats it; reversing never does.</summary>
+    public void RecordMaximumSpeed(float speed)
+    {
+        var statistics = CurrentUserStatistic;
+        if (statistics != null && speed > statistics.maximumSpeed) statistics.maximumSpeed = speed;
+    }
+
     public bool IsPlayingTutorial
     {
         get => CurrentProfile!.IsPlayingTutorial;

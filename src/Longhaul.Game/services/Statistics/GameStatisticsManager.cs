@@ -89,15 +89,6 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         DEBUG_MISSION_SPAWNER_INTERRUPTED_BY_ERROR_1,
         DEBUG_MISSION_SPAWNER_INTERRUPTED_BY_ERROR_2,
         DEBUG_MISSION_SPAWNER_INTERRUPTED_BY_ERROR_3,
-        AVERAGE_SPEED,
-        MAXIMUM_SPEED,
-        MILES_DRIVEN,
-        TIME_SPENT_DRIVING,
-        TIME_SPENT_DELIVERING_CARGOS,
-        TIME_SPENT_DELIVERING_CARGO_JOBS,
-        TIME_SPENT_DELIVERING_COMPANY_JOBS,
-        MILES_DRIVEN_PER_TRUCK_TYPE,
-        TIME_DRIVEN_PER_TRUCK_TYPE,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

@@ -147,8 +147,7 @@ public class CarEngine : TruckComponent
 
     void RecordTopSpeed()
     {
-        var statistics = ProfileManager.Instance == null ? null : ProfileManager.Instance.CurrentUserStatistic;
-        if (statistics != null && CurrentSpeed > statistics.maximumSpeed) statistics.maximumSpeed = CurrentSpeed;
+        if (ProfileManager.Instance != null) ProfileManager.Instance.RecordMaximumSpeed(CurrentSpeed);
     }
 
     public float GetTargetRPM()

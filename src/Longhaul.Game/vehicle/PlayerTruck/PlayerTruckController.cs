@@ -5,7 +5,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
 using Longhaul.Save;
-using Longhaul.Services;
+using Longhaul.Engine.Platform;
 using Longhaul.Trucks;
 using Longhaul.World;
 
@@ -269,25 +269,22 @@ public class PlayerTruckController : PropertiesCache
     void SendStatistics()
     {
         var miles = OdometerMiles;
-        var statistics = GameStatisticsManager.Instance;
-        if (statistics != null)
+        // The driving statistics go straight to the analytics log, named as the statistics manager names its events.
+        var analytics = PlatformServices.Analytics;
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        void Send(string type, string parameter, float value) => analytics.LogEvent(type, parameter, value.ToString(invariant));
+        Send("AVERAGE_SPEED", "AVERAGE_SPEED", AverageSampledSpeed);
+        Send("MAXIMUM_SPEED", "MAX_SPEED", MaximumReachedSpeed);
+        Send("MILES_DRIVEN", "MILES_DRIVEN", miles - LastSentDriverMilesValue);
+        Send("TIME_SPENT_DRIVING", "DRIVING", TimeSpentDriving);
+        Send("TIME_SPENT_DELIVERING_CARGOS", "DELIVERING_CARGOS", TimeSpentDeliveringCargos);
+        Send("TIME_SPENT_DELIVERING_CARGO_JOBS", "DELIVERING_CARGO_JOBS", TimeSpentDeliveringCargoJobs);
+        Send("TIME_SPENT_DELIVERING_COMPANY_JOBS", "DELIVERING_COMPANY_JOBS", TimeSpentDeliveringCompanyJobs);
+        var truckName = TrucksManager.Instance == null || TrucksManager.Instance.CurrentPlayerTruckSetup == null ? "" : TrucksManager.Instance.CurrentPlayerTruckSetup.TruckName;
+        if (!string.IsNullOrEmpty(truckName))
         {
-            var invariant = System.Globalization.CultureInfo.InvariantCulture;
-            void Send(GameStatisticsManager.StatisticsType type, string parameter, float value) =>
-                statistics.SendStatistics(type, parameter, value.ToString(invariant));
-            Send(GameStatisticsManager.StatisticsType.AVERAGE_SPEED, "AVERAGE_SPEED", AverageSampledSpeed);
-            Send(GameStatisticsManager.StatisticsType.MAXIMUM_SPEED, "MAX_SPEED", MaximumReachedSpeed);
-            Send(GameStatisticsManager.StatisticsType.MILES_DRIVEN, "MILES_DRIVEN", miles - LastSentDriverMilesValue);
-            Send(GameStatisticsManager.StatisticsType.TIME_SPENT_DRIVING, "DRIVING", TimeSpentDriving);
-            Send(GameStatisticsManager.StatisticsType.TIME_SPENT_DELIVERING_CARGOS, "DELIVERING_CARGOS", TimeSpentDeliveringCargos);
-            Send(GameStatisticsManager.StatisticsType.TIME_SPENT_DELIVERING_CARGO_JOBS, "DELIVERING_CARGO_JOBS", TimeSpentDeliveringCargoJobs);
-            Send(GameStatisticsManager.StatisticsType.TIME_SPENT_DELIVERING_COMPANY_JOBS, "DELIVERING_COMPANY_JOBS", TimeSpentDeliveringCompanyJobs);
-            var truckName = TrucksManager.Instance == null || TrucksManager.Instance.CurrentPlayerTruckSetup == null ? "" : TrucksManager.Instance.CurrentPlayerTruckSetup.TruckName;
-            if (!string.IsNullOrEmpty(truckName))
-            {
-                statistics.SendStatistics(GameStatisticsManager.StatisticsType.MILES_DRIVEN_PER_TRUCK_TYPE, "TRUCK_TYPE", truckName);
-                statistics.SendStatistics(GameStatisticsManager.StatisticsType.TIME_DRIVEN_PER_TRUCK_TYPE, "TRUCK_TYPE", truckName);
-            }
+            analytics.LogEvent("MILES_DRIVEN_PER_TRUCK_TYPE", "TRUCK_TYPE", truckName);
+            analytics.LogEvent("TIME_DRIVEN_PER_TRUCK_TYPE", "TRUCK_TYPE", truckName);
         }
         TimeSpentDriving = TimeSpentDeliveringCargoJobs = TimeSpentDeliveringCompanyJobs = TimeSpentDeliveringCargos = 0f;
         LastSentDriverMilesValue = miles;

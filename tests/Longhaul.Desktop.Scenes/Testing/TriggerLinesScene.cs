@@ -55,7 +55,6 @@ public static class TriggerLinesScene
         body.Mass = 5000f;
         body.Velocity = new Vector3(0f, 0f, TruckSpeed);
         truck.AddComponent<PlayerTruckController>();
-        truck.AddComponent<TriggerEventsRaycaster>();
         truck.AddComponent<StopPastTheLines>();
     }
 

@@ -90,7 +90,13 @@ public sealed class DrivingScreenHubTests : GameTestRuntime
         var stoppedControls = new SceneObject("stopped");
         view.guiElementsToEnableOnEngineOn = [runningControls];
         view.guiElementsToEnableOnEngineOff = [stoppedControls];
-        var truck = new SceneObject("truck").AddComponent<PlayerTruckController>();
+        var truckObject = new SceneObject("truck");
+        var engine = truckObject.AddComponent<CarEngine>();
+        var truck = truckObject.AddComponent<PlayerTruckController>();
+        truck.engine = engine;
+        Step();
+        Assert.True(truck.IsEngineEnabled);
+        Assert.True(runningControls.ActiveSelf);
 
         truck.ToggleEngine();
         Assert.False(truck.IsEngineEnabled);

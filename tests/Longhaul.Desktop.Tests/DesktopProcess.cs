@@ -126,7 +126,7 @@ public sealed class Picture
 
     public static Picture Load(string path)
     {
-        Assert.True(PngCodec.TryToDecode(File.ReadAllBytes(path), out int w, out int h, out var px, out var error), error);
+        Assert.True(ImageCodec.TryToDecode(File.ReadAllBytes(path), out int w, out int h, out var px, out var error), error);
         return new Picture(w, h, px);
     }
 

@@ -22,7 +22,7 @@ public static class LoadingPictureGenerator
     const float RoadBottom = 510f;
     const float LaneY = 468f;
 
-    public static byte[] EncodePng(int index) => PngCodec.Encode(Width, Height, Draw(index));
+    public static byte[] EncodePng(int index) => ImageCodec.EncodePng(Width, Height, Draw(index));
 
     /// <summary>The picture's pixels, top row first.</summary>
     public static Color32[] Draw(int index)

@@ -57,7 +57,7 @@ public static class LanePictograms
         return Paint(layers);
     }
 
-    public static byte[] EncodePng(string name) => PngCodec.Encode(Size, Size, Draw(name));
+    public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
 
     static (Shape, Color32)[] Shield(Color32 body, Color32 top) =>
     [

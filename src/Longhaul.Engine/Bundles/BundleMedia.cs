@@ -22,8 +22,8 @@ public static class BundleMedia
 
     internal static Texture2D? ReadTexture(BundleAssetFile file)
     {
-        var texture = Texture2D.FromPng(file.Bytes, file.Name, out var error);
-        if (texture is null) Log.Error($"[Bundles] \"{file.Bundle}/{file.Name}\" is not a readable PNG: {error}");
+        var texture = Texture2D.FromImage(file.Bytes, file.Name, out var error);
+        if (texture is null) Log.Error($"[Bundles] \"{file.Bundle}/{file.Name}\" is not a readable picture: {error}");
         return texture;
     }
 

@@ -8,18 +8,18 @@ public sealed class Texture2D : Texture
 {
     private Color32[] pixels;
 
-    // Pictures under the resources folder are PNG files, as in bundles.
-    static Texture2D() => Resources.RegisterFileReader<Texture2D>([".png"], (file, name) =>
+    // Pictures under the resources folder are PNG, JPEG, TGA or BMP files, as in bundles.
+    static Texture2D() => Resources.RegisterFileReader<Texture2D>(ImageCodec.Extensions, (file, name) =>
     {
-        var texture = FromPng(File.ReadAllBytes(file), name, out var error);
-        if (texture is null) Log.Error($"Resource \"{file}\" is not a readable PNG: {error}");
+        var texture = FromImage(File.ReadAllBytes(file), name, out var error);
+        if (texture is null) Log.Error($"Resource \"{file}\" is not a readable picture: {error}");
         return texture;
     });
 
-    /// <summary>A texture from a PNG file's bytes (which run from the top row down), or null with the reason.</summary>
-    internal static Texture2D? FromPng(ReadOnlySpan<byte> bytes, string name, out string error)
+    /// <summary>A texture from a picture file's bytes (which run from the top row down), or null with the reason.</summary>
+    internal static Texture2D? FromImage(ReadOnlySpan<byte> bytes, string name, out string error)
     {
-        if (!PngCodec.TryToDecode(bytes, out int w, out int h, out var decoded, out error)) return null;
+        if (!ImageCodec.TryToDecode(bytes, out int w, out int h, out var decoded, out error)) return null;
         var texture = new Texture2D(w, h) { Name = name };
         for (int y = 0; y < h; y++) Array.Copy(decoded, (h - 1 - y) * w, texture.pixels, y * w, w);
         texture.Apply();

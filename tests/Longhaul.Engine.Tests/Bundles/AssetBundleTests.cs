@@ -208,7 +208,7 @@ public sealed class AssetBundleTests : IDisposable
     public void Textures_sprites_and_meshes_read_from_their_files()
     {
         // A 2x2 picture, top row red and green, bottom row blue and white.
-        var png = Longhaul.Engine.Rendering.PngCodec.Encode(2, 2,
+        var png = Longhaul.Engine.Rendering.ImageCodec.EncodePng(2, 2,
             [new Color32(255, 0, 0), new Color32(0, 255, 0), new Color32(0, 0, 255), new Color32(255, 255, 255)]);
         new BundleWriter(platform)
             .AddFile("media", "Sign", "sign.png", png)

@@ -15,7 +15,7 @@ public sealed class ResourcesObjectTests : GameTestRuntime
         // A 2x1 picture: red on the left, blue on the right.
         var file = Path.Combine(contentRoot, "Resources", "Tests", "Pictures", "Dot.png");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, PngCodec.Encode(2, 1, [new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255)]));
+        File.WriteAllBytes(file, ImageCodec.EncodePng(2, 1, [new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255)]));
         ContentPaths.Override(contentRoot);
         Resources.RegisterTemplate(TemplatePath, _ => { });
     }

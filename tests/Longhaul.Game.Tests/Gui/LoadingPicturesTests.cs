@@ -28,7 +28,7 @@ public sealed class LoadingPicturesTests : GameTestRuntime
     public void The_committed_picture_is_what_the_generator_draws(int index)
     {
         var file = Path.Combine(ContentPaths.Resources, LoadingPictures.Folder, LoadingPictures.Names[index] + ".png");
-        Assert.True(PngCodec.TryToDecode(File.ReadAllBytes(file), out int width, out int height, out var pixels, out var error), error);
+        Assert.True(ImageCodec.TryToDecode(File.ReadAllBytes(file), out int width, out int height, out var pixels, out var error), error);
         Assert.Equal((LoadingPictureGenerator.Width, LoadingPictureGenerator.Height), (width, height));
         var drawn = LoadingPictureGenerator.Draw(index);
         int differing = Enumerable.Range(0, pixels.Length).Count(i => !pixels[i].Equals(drawn[i]));

@@ -105,7 +105,7 @@ public sealed class LanePictogramsTests
         foreach (var name in LanePictograms.Names)
         {
             var file = Path.Combine(ContentPaths.Root, "..", LanePictograms.ContentFolder, name + ".png");
-            Assert.True(PngCodec.TryToDecode(File.ReadAllBytes(file), out var width, out var height, out var pixels, out var error), error);
+            Assert.True(ImageCodec.TryToDecode(File.ReadAllBytes(file), out var width, out var height, out var pixels, out var error), error);
             Assert.Equal((64, 64), (width, height));
             Assert.True(pixels.SequenceEqual(LanePictograms.Draw(name)), name + " differs: run tools/Longhaul.Tools.World");
         }

@@ -1,10 +1,11 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Longhaul.Engine.Rendering;
+using StbImageWriteSharp;
 
 namespace Longhaul.Engine.Tests.Rendering;
 
-public class PngCodecTests
+public class ImageCodecTests
 {
     private static Color32[] Pattern(int w, int h)
     {
@@ -19,8 +20,8 @@ public class PngCodecTests
     public void What_it_writes_it_reads_back()
     {
         var pixels = Pattern(13, 7);
-        var png = PngCodec.Encode(13, 7, pixels);
-        Assert.True(PngCodec.TryToDecode(png, out int w, out int h, out var back, out var error), error);
+        var png = ImageCodec.EncodePng(13, 7, pixels);
+        Assert.True(ImageCodec.TryToDecode(png, out int w, out int h, out var back, out var error), error);
         Assert.Equal((13, 7), (w, h));
         Assert.Equal(pixels, back);
     }
@@ -69,7 +70,7 @@ public class PngCodecTests
         }
         var png = Assemble(w, h, colourType, raw.ToArray());
 
-        Assert.True(PngCodec.TryToDecode(png, out _, out _, out var back, out var error), error);
+        Assert.True(ImageCodec.TryToDecode(png, out _, out _, out var back, out var error), error);
         for (int i = 0; i < source.Length; i++)
         {
             var s = source[i];
@@ -87,13 +88,37 @@ public class PngCodecTests
     [Fact]
     public void Damaged_or_foreign_data_is_refused_not_thrown()
     {
-        var png = PngCodec.Encode(4, 4, Pattern(4, 4));
-        Assert.False(PngCodec.TryToDecode([1, 2, 3], out _, out _, out _, out _));
-        Assert.False(PngCodec.TryToDecode(png.AsSpan(0, png.Length / 2), out _, out _, out _, out _));
-        var huge = png.ToArray();
-        BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 1 << 30);
-        Assert.False(PngCodec.TryToDecode(huge, out _, out _, out _, out var error));
-        Assert.Contains("size", error);
+        var png = ImageCodec.EncodePng(4, 4, Pattern(4, 4));
+        Assert.False(ImageCodec.TryToDecode([1, 2, 3], out _, out _, out _, out _));
+        Assert.False(ImageCodec.TryToDecode(png.AsSpan(0, png.Length / 2), out _, out _, out _, out _));
+        // A header asking for gigabytes, and one just over the engine's own limit.
+        foreach (var side in new[] { 1 << 30, ImageCodec.MaxSide + 1 })
+        {
+            var huge = png.ToArray();
+            BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), side);
+            Assert.False(ImageCodec.TryToDecode(huge, out _, out _, out _, out var error));
+            Assert.Contains("size", error);
+        }
+    }
+
+    // A hand-made uncompressed true-colour TGA (bottom row first, BGR order) and a JPEG of one flat colour: the
+    // pictures other tools write besides PNG.
+    [Fact]
+    public void Tga_and_jpeg_pictures_read_top_row_first()
+    {
+        var tga = new List<byte> { 0, 0, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 0, 2, 0, 24, 0 };
+        tga.AddRange([0, 0, 255, 0, 0, 255]);      // bottom row: red, red
+        tga.AddRange([255, 0, 0, 0, 255, 0]);      // top row: blue, green
+        Assert.True(ImageCodec.TryToDecode(tga.ToArray(), out int w, out int h, out var pixels, out var error), error);
+        Assert.Equal((2, 2), (w, h));
+        Assert.Equal([new Color32(0, 0, 255), new Color32(0, 255, 0), new Color32(255, 0, 0), new Color32(255, 0, 0)], pixels);
+
+        using var jpeg = new MemoryStream();
+        var flat = Enumerable.Repeat((byte)200, 8 * 8 * 3).ToArray();
+        new ImageWriter().WriteJpg(flat, 8, 8, ColorComponents.RedGreenBlue, jpeg, 95);
+        Assert.True(ImageCodec.TryToDecode(jpeg.ToArray(), out w, out h, out pixels, out error), error);
+        Assert.Equal((8, 8), (w, h));
+        Assert.All(pixels, p => Assert.InRange(p.R, 195, 205));
     }
 
     private static int Paeth(int a, int b, int c)

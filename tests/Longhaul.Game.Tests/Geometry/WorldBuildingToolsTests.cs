@@ -355,12 +355,58 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
     {
         Assert.Equal(3, TerrainGeneratorSettings.Instance.GlobalTerrainLODSettings.LevelOfDetailCollection.Length);
         Assert.Equal(new[] { "ROAD_2x2", "ROAD_2x3", "ROAD_2x2_MOTORWAY" }, RoadTypesSettings.Instance.GetRoadNames());
-        Assert.Empty(SlicedMeshesSettings.Instance.GetMeshesNames());
+        Assert.Equal(new[] { "GuardRail", "ConcreteBarrier", "Kerb" }, SlicedMeshesSettings.Instance.GetMeshesNames());
         Assert.Equal(Color.Green, EditorColorSettings.Instance.MeshSliceInVerticesColor);
         _ = MeshToolsSettings.Instance;
         _ = RoadsideTypesSettings.Instance;
         _ = RoadToolsEditorStringSettings.Instance;
         _ = RoadToolsEditorWindowSettings.Instance;
         Assert.True(Errors.Count == 0, string.Join("\n", Errors));
+    }
+
+    [Theory]
+    [InlineData(RoadsideSliceSets.GuardRail)]
+    [InlineData(RoadsideSliceSets.ConcreteBarrier)]
+    [InlineData(RoadsideSliceSets.Kerb)]
+    public void A_roadside_set_bakes_into_one_unbroken_mesh_along_a_bend(string name)
+    {
+        var data = SlicedMeshesSettings.Instance.GetSlicedMeshDataByName(name)!;
+        var slice = data.MiddleSlices.Single();
+        int perPiece = slice.TargetMeshFilter!.SharedMesh!.VertexCount;
+        var assembler = new SceneObject("assembler").AddComponent<SlicedMeshAssembler>();
+        var bend = SplineToolsTests.Bend();
+        var origin = new Vector3(25, 0, 25);
+
+        var plan = assembler.PlanAssembly(bend, data, 0, 1);
+        var mesh = assembler.BakeAssembly(plan, Matrix4x4.CreateTranslation(-origin), stitch: true);
+
+        Assert.True(plan.Count >= 8, $"{plan.Count} pieces");
+        Assert.Equal(plan.Count * perPiece, mesh.VertexCount);
+        Assert.All(mesh.Triangles, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
+        var v = mesh.Vertices;
+        for (int p = 1; p < plan.Count; p++)
+            for (int k = 0; k < slice.OutVertices.Length; k++)
+                Assert.Equal(v[p * perPiece + slice.InVertices[k]], v[(p - 1) * perPiece + slice.OutVertices[k]]);
+        // The run follows the bend: its first and last pieces sit at the bend's ends, in the target's frame.
+        Grids.Near(bend.GetPosition(0) - origin, plan[0].Position - origin, 1e-3f);
+        Assert.True(Vector3.Distance(plan[^1].Position, bend.GetPosition(bend.CurveLength)) < 2 * slice.SliceSize + 20f);
+        Assert.True(mesh.Bounds.Size.X > 40f && mesh.Bounds.Size.Z > 40f);
+        Assert.False(data.SceneObject.ActiveSelf); // templates stay out of the world
+    }
+
+    [Fact]
+    public void The_guard_rail_is_laid_by_name_as_scene_pieces()
+    {
+        var assembler = new SceneObject("assembler").AddComponent<SlicedMeshAssembler>();
+        assembler.SlicedMeshName = RoadsideSliceSets.GuardRail;
+        assembler.TargetSpline = SplineToolsTests.Straight(40);
+        assembler.EndPosition = 1;
+        assembler.StitchMeshes = true;
+
+        assembler.AssembleMesh();
+
+        Assert.Equal(10, assembler.CreatedMeshFilters!.Count);
+        Assert.All(assembler.CreatedMeshFilters, f => Assert.True(f.SceneObject.ActiveInHierarchy));
+        Assert.Empty(Errors);
     }
 }

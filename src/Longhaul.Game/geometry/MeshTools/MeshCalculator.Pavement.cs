@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Longhaul.Engine.Rendering;
 
@@ -110,7 +111,7 @@ public static partial class MeshCalculator
             float u = c == edge ? t - 1f : c % 2 == parity ? t + 1f : t;
             uv[i] = new Vector2(u, uv[i].Y);
         }
-        mesh.SetUVs(0, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(uv));
+        mesh.SetUVs(0, CollectionsMarshal.AsSpan(uv));
     }
 
     /// <summary>
@@ -153,8 +154,8 @@ public static partial class MeshCalculator
     private static void WritePositionsAndFirstUVs(Mesh mesh, List<Vector3> v, List<Vector2> uv)
     {
         int oldCount = mesh.VertexCount;
-        mesh.SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(v));
-        mesh.SetUVs(0, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(uv));
+        mesh.SetVertices(CollectionsMarshal.AsSpan(v));
+        mesh.SetUVs(0, CollectionsMarshal.AsSpan(uv));
         // The other channels and the normals no longer match the vertices.
         if (v.Count != oldCount)
         {

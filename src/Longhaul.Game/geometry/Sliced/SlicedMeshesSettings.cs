@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.Geometry;
 
@@ -28,10 +29,17 @@ public sealed class SlicedMeshesSettings : SettingsAsset<SlicedMeshesSettings>, 
 
     public int GetMeshIndex(string? name) => SlicedMeshRecordCollection.FindIndex(r => r.name == name);
 
+    /// <summary>
+    /// The slices of the named set; a record of one of the game's own roadside sets gets them built on first use
+    /// (and again after a scene change removed them).
+    /// </summary>
     public SlicedMeshData? GetSlicedMeshDataByName(string? name)
     {
         int index = GetMeshIndex(name);
-        return index < 0 ? null : SlicedMeshRecordCollection[index].slicedMeshData;
+        if (index < 0) return null;
+        var record = SlicedMeshRecordCollection[index];
+        if (!record.slicedMeshData.IsAlive()) record.slicedMeshData = RoadsideSliceSets.Build(record.name) ?? record.slicedMeshData;
+        return record.slicedMeshData;
     }
 
     public string[] GetMeshesNames() => SlicedMeshRecordCollection.Select(r => r.name).ToArray();

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Geometry;
+
+/// <summary>
+/// The roadside slice sets the world lays along its roads, built in code: a steel guard rail on posts, a concrete
+/// barrier and a kerb. Each slice is a cross-section run from z = 0 to its length, so its entry border is the ring
+/// at z = 0 and its exit border the ring at its end; each slice pairs its exit ring with its own entry ring, so
+/// repeated pieces stitch into one unbroken run. The templates are inactive scene objects, made on first use on
+/// the main thread; planning and baking along a curve may then run anywhere.
+/// </summary>
+public static class RoadsideSliceSets
+{
+    public const string GuardRail = "GuardRail";
+    public const string ConcreteBarrier = "ConcreteBarrier";
+    public const string Kerb = "Kerb";
+
+    public static readonly Color SteelColor = new(0.63f, 0.65f, 0.67f);
+    public static readonly Color ConcreteColor = new(0.74f, 0.73f, 0.69f);
+    public static readonly Color KerbColor = new(0.58f, 0.58f, 0.56f);
+
+    /// <summary>Fills every record of the settings whose name is one of the sets above and has no slices yet.</summary>
+    public static void FillRecords(SlicedMeshesSettings settings)
+    {
+        foreach (var record in settings.SlicedMeshRecordCollection)
+        {
+            if (record.SlicedMeshData.IsAlive()) continue;
+            record.SlicedMeshData = Build(record.Name);
+        }
+    }
+
+    /// <summary>The named set as a new inactive template, or null for a name that is none of these sets.</summary>
+    public static SlicedMeshData? Build(string name) => name switch
+    {
+        GuardRail => Set(name, Slice("GuardRail_Middle", 4f, false, RailProfile, SteelColor, post: true)),
+        ConcreteBarrier => Set(name, Slice("ConcreteBarrier_Middle", 6f, true, BarrierProfile, ConcreteColor, post: false)),
+        Kerb => Set(name, Slice("Kerb_Middle", 2f, true, KerbProfile, KerbColor, post: false)),
+        _ => null,
+    };
+
+    // Cross-sections in x (across, +x towards the road) and y (up), walked so the faces look outwards:
+    // up the road side, over the top, down the far side.
+
+    /// <summary>A W-beam with its two creases facing the road.</summary>
+    private static readonly Vector2[] RailProfile =
+    {
+        new(0.00f, 0.50f), new(0.05f, 0.56f), new(0.05f, 0.62f), new(0.01f, 0.67f),
+        new(0.05f, 0.72f), new(0.05f, 0.78f), new(0.00f, 0.83f), new(-0.03f, 0.83f), new(-0.03f, 0.50f),
+    };
+
+    /// <summary>A safety-shape concrete barrier, 0.81 m tall on a 0.6 m base.</summary>
+    private static readonly Vector2[] BarrierProfile =
+    {
+        new(0.30f, 0.00f), new(0.30f, 0.08f), new(0.18f, 0.33f), new(0.08f, 0.81f),
+        new(-0.08f, 0.81f), new(-0.18f, 0.33f), new(-0.30f, 0.08f), new(-0.30f, 0.00f),
+    };
+
+    /// <summary>A kerb stone with a rounded road-side edge, 0.15 m above the road.</summary>
+    private static readonly Vector2[] KerbProfile =
+    {
+        new(0.00f, -0.05f), new(0.00f, 0.12f), new(-0.02f, 0.15f), new(-0.15f, 0.15f), new(-0.15f, -0.05f),
+    };
+
+    private static SlicedMeshData Set(string name, MeshSlice middle)
+    {
+        var owner = new SceneObject(name);
+        owner.SetActive(false);
+        middle.Transform.SetParent(owner.Transform, false);
+        var data = owner.AddComponent<SlicedMeshData>();
+        data.MiddleSlices = new[] { middle };
+        return data;
+    }
+
+    private static MeshSlice Slice(string name, float length, bool allowScale, Vector2[] profile, Color color, bool post)
+    {
+        var owner = new SceneObject(name);
+        var mesh = Extrude(profile, length, out int[] entry, out int[] exit);
+        if (post) AddPost(mesh, length);
+        mesh.Name = name;
+        var filter = owner.AddComponent<MeshFilter>();
+        filter.SharedMesh = mesh;
+        owner.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Name = name, Color = color };
+        var slice = owner.AddComponent<MeshSlice>();
+        slice.TargetMeshFilter = filter;
+        slice.SliceSize = length;
+        slice.AllowScale = allowScale;
+        slice.InVertices = entry;
+        slice.OutVertices = exit;
+        slice.EdgesConnections.Add(new MeshSliceConnection { FromMeshSlice = slice, ToMeshSlice = slice, FromVertexIndexes = exit, ToVertexIndexes = entry });
+        return slice;
+    }
+
+    /// <summary>
+    /// The profile run from z = 0 to z = length: the entry ring first (vertices 0..n−1), the exit ring after it.
+    /// Texture u runs around the profile, v along the run in metres.
+    /// </summary>
+    internal static Mesh Extrude(Vector2[] profile, float length, out int[] entry, out int[] exit)
+    {
+        int n = profile.Length;
+        var vertices = new Vector3[2 * n];
+        var uv = new Vector2[2 * n];
+        float around = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            if (i > 0) around += Vector2.Distance(profile[i], profile[i - 1]);
+            vertices[i] = new Vector3(profile[i].X, profile[i].Y, 0f);
+            vertices[n + i] = new Vector3(profile[i].X, profile[i].Y, length);
+            uv[i] = new Vector2(around, 0f);
+            uv[n + i] = new Vector2(around, length);
+        }
+        var triangles = new List<int>();
+        for (int i = 0; i + 1 < n; i++)
+        {
+            int a = i, b = i + 1, c = n + i, d = n + i + 1;
+            triangles.AddRange(new[] { a, b, c, b, d, c });
+        }
+        var mesh = new Mesh();
+        mesh.SetVertices(vertices);
+        mesh.SetUVs(0, uv);
+        mesh.Triangles = triangles.ToArray();
+        mesh.RecalculateNormals();
+        entry = Enumerable.Range(0, n).ToArray();
+        exit = Enumerable.Range(n, n).ToArray();
+        return mesh;
+    }
+
+    /// <summary>A steel post behind the beam in the middle of the piece, from the ground to the beam's top.</summary>
+    private static void AddPost(Mesh mesh, float length)
+    {
+        var box = MeshPrimitives.Box(new Vector3(0.12f, 0.85f, 0.1f));
+        var vertices = mesh.Vertices.ToList();
+        var uv = mesh.Uv.ToList();
+        int offset = vertices.Count;
+        var center = new Vector3(-0.09f, 0.425f, length * 0.5f);
+        vertices.AddRange(box.Vertices.Select(v => v + center));
+        uv.AddRange(box.Uv.Length == box.VertexCount ? box.Uv : new Vector2[box.VertexCount]);
+        var triangles = mesh.Triangles.Concat(box.Triangles.Select(i => i + offset)).ToArray();
+        mesh.SetVertices(vertices.ToArray());
+        mesh.SetUVs(0, uv.ToArray());
+        mesh.Triangles = triangles;
+        mesh.RecalculateNormals();
+    }
+}

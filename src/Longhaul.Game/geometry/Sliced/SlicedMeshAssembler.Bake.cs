@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+using System.Numerics;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Geometry;
+
+public sealed partial class SlicedMeshAssembler
+{
+    /// <summary>
+    /// Builds the planned pieces into one mesh in the frame of <paramref name="worldToTarget"/> instead of one
+    /// scene object per piece, so a kilometre of guard rail is one draw instead of hundreds. Each piece is
+    /// stretched and placed as <see cref="SpawnSlice"/> would; with <paramref name="stitch"/> each piece's exit
+    /// border is laid onto the next piece's entry border as the stitching of an assembly does. The slices of a
+    /// set share their materials (submesh k of every slice is drawn with the same material). Reads the slice
+    /// templates only, so it may run on a worker thread.
+    /// </summary>
+    public Mesh BakeAssembly(IReadOnlyList<SlicePlacement> plan, Matrix4x4 worldToTarget, bool stitch)
+    {
+        var pieces = new Vector3[plan.Count][];
+        for (int i = 0; i < plan.Count; i++) pieces[i] = PlacedVertices(plan[i], worldToTarget);
+        if (stitch)
+        {
+            for (int i = 1; i < plan.Count; i++)
+            {
+                var connection = plan[i - 1].Slice.EdgesConnections.FirstOrDefault(c => c.ToMeshSlice == plan[i].Slice);
+                if (connection is null) continue;
+                int pairs = Math.Min(connection.FromVertexIndexes.Length, connection.ToVertexIndexes.Length);
+                for (int k = 0; k < pairs; k++) pieces[i - 1][connection.FromVertexIndexes[k]] = pieces[i][connection.ToVertexIndexes[k]];
+            }
+        }
+
+        var vertices = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var subMeshes = new List<List<int>>();
+        for (int i = 0; i < plan.Count; i++)
+        {
+            var mesh = plan[i].Slice.TargetMeshFilter?.SharedMesh;
+            if (mesh is null) continue;
+            int offset = vertices.Count;
+            vertices.AddRange(pieces[i]);
+            var pieceUV = StretchedUVs(plan[i], mesh);
+            uv.AddRange(pieceUV);
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                while (subMeshes.Count <= s) subMeshes.Add(new List<int>());
+                foreach (int index in mesh.GetIndexData(s)) subMeshes[s].Add(index + offset);
+            }
+        }
+        var result = new Mesh { Name = slicedMeshName };
+        result.SetVertices(CollectionsMarshal.AsSpan(vertices));
+        result.SetUVs(0, CollectionsMarshal.AsSpan(uv));
+        result.SubMeshCount = Math.Max(1, subMeshes.Count);
+        for (int s = 0; s < subMeshes.Count; s++) result.SetTriangles(CollectionsMarshal.AsSpan(subMeshes[s]), s);
+        result.RecalculateNormals();
+        return result;
+    }
+
+    /// <summary>A piece's vertices, stretched along its forward axis and carried into the target frame.</summary>
+    private static Vector3[] PlacedVertices(SlicePlacement placement, Matrix4x4 worldToTarget)
+    {
+        var slice = placement.Slice;
+        var mesh = slice.TargetMeshFilter?.SharedMesh;
+        if (mesh is null) return Array.Empty<Vector3>();
+        var vertices = mesh.Vertices;
+        if (slice.AllowScale && placement.Stretch != 0f)
+        {
+            var r = slice.SceneObject == slice.TargetMeshFilter!.SceneObject ? Quaternion.Identity : slice.TargetMeshFilter.Transform.LocalRotation;
+            var shift = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(r))) * placement.Stretch;
+            foreach (int i in slice.OutVertices)
+                if ((uint)i < (uint)vertices.Length) vertices[i] += shift;
+        }
+        var place = Matrix4x4.CreateFromQuaternion(placement.Rotation) * Matrix4x4.CreateTranslation(placement.Position) * worldToTarget;
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(vertices[i], place);
+        return vertices;
+    }
+
+    private Vector2[] StretchedUVs(SlicePlacement placement, Mesh mesh)
+    {
+        var uv = mesh.GetUVData(0).Length == mesh.VertexCount ? mesh.Uv : new Vector2[mesh.VertexCount];
+        var slice = placement.Slice;
+        if (slice.AllowScale && placement.Stretch != 0f)
+        {
+            var shift = uvScaleDirection * MathF.Abs(placement.Stretch);
+            foreach (int i in slice.OutVertices)
+                if ((uint)i < (uint)uv.Length) uv[i] += shift;
+        }
+        return uv;
+    }
+}

@@ -54,9 +54,9 @@ public sealed class DayNightWindowTests : IDisposable
     [Fact]
     public void Dusk_turns_the_horizon_orange_and_the_sky_darker()
     {
-        var dusk = Shoot("dusk", 17, 30);
+        var dusk = Shoot("dusk", 17, 0);
         var horizon = Mean(dusk, 330, 120, 630, 128);
-        Assert.True(horizon.R > horizon.B + 35, $"the evening horizon should glow orange, is {horizon}");
+        Assert.True(horizon.R > horizon.B + 50, $"the evening horizon should glow orange, is {horizon}");
         var zenith = Mean(dusk, 330, 0, 630, 20);
         Assert.True(zenith.B < 185 && zenith.R > zenith.B * 0.6, $"the evening sky should have darkened, is {zenith}");
     }
@@ -65,7 +65,7 @@ public sealed class DayNightWindowTests : IDisposable
     public void Dawn_shows_the_rising_sun_over_a_warm_horizon()
     {
         var dawn = Shoot("dawn", 6, 20);
-        int sun = dawn.Count(0, 0, W, 130, p => p.R > 235 && p.G > 215 && p.B > 170);
+        int sun = dawn.Count(0, 0, W, 130, p => p.R > 235 && p.G > 190 && p.B > 120);
         Assert.True(sun >= 12, $"only {sun} pixels of sun low in the sky");
         var horizon = Mean(dawn, 0, 118, W, 126);
         Assert.True(horizon.R > horizon.B + 10, $"the morning horizon should be warm, is {horizon}");

@@ -7,9 +7,9 @@ public class HostOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = HostOptions.Parse(new[] { "--data-dir", "/tmp/lh", "--window", "800x600", "--fullscreen", "--frames", "120", "--screenshot", "a.PNG", "--scene", "World" }, out var error)!;
+        var o = HostOptions.Parse(new[] { "--data-dir", "/tmp/lh", "--window", "800x600", "--fullscreen", "--frames", "120", "--screenshot", "a.PNG", "--scene", "World", "--frame-times", "t.txt" }, out var error)!;
         Assert.Null(error);
-        Assert.Equal(("/tmp/lh", 800, 600, true, 120, "a.PNG", "World"), (o.DataDir, o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Screenshot, o.Scene));
+        Assert.Equal(("/tmp/lh", 800, 600, true, 120, "a.PNG", "World", "t.txt"), (o.DataDir, o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Screenshot, o.Scene, o.FrameTimes));
         Assert.Equal("/tmp/lh", o.ResolveDataFolder());
     }
 
@@ -52,6 +52,7 @@ public class HostOptionsTests
     [InlineData("--frames")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--data-dir")]
+    [InlineData("--frame-times")]
     [InlineData("--scene", "--frames", "3")]
     [InlineData("--windows", "800x600")]
     [InlineData("--press", "Return")]

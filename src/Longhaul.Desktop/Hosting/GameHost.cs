@@ -93,6 +93,7 @@ public sealed class GameHost
 
     private int Loop()
     {
+        using var frameTimes = OpenFrameTimes();
         var clock = new Stopwatch();
         while (!Raylib.WindowShouldClose())
         {
@@ -131,10 +132,27 @@ public sealed class GameHost
             // The present waits for the rasteriser to finish the frame, so the frame's time is taken after it.
             Raylib.EndDrawing();
             var timing = new FrameTiming(workMs, clock.Elapsed.TotalMilliseconds, ThreadCpuClock.Milliseconds() - cpuAtStart);
+            frameTimes?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{timing.FrameMilliseconds:F3} {timing.MainThreadCpuMilliseconds:F3}"));
             FrameEnded?.Invoke(this, timing);
             if (last) break;
         }
         return 0;
+    }
+
+    private StreamWriter? OpenFrameTimes()
+    {
+        if (options.FrameTimes is not { } file) return null;
+        try
+        {
+            var path = Path.GetFullPath(file);
+            if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            return new StreamWriter(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The frame times cannot be written to {file}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Saves what has been drawn so far this frame.</summary>

@@ -24,15 +24,17 @@ public sealed class HostOptions
     public IReadOnlyList<ScriptedPointerHold> Holds { get; init; } = [];
     /// <summary>Run with the development tools (debug keys) of a development build.</summary>
     public bool Development { get; init; }
+    /// <summary>Write one line per frame here: the whole frame's wall time and the main thread's CPU time, in milliseconds.</summary>
+    public string? FrameTimes { get; init; }
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --hold X,Y@FROM-TO  --development";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --hold X,Y@FROM-TO  --development  --frame-times FILE";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        string? dataDir = null, screenshot = null, scene = null;
+        string? dataDir = null, screenshot = null, scene = null, frameTimes = null;
         int width = DefaultWidth, height = DefaultHeight;
         int? frames = null;
         bool fullScreen = false, development = false;
@@ -96,6 +98,10 @@ public sealed class HostOptions
                     { error = $"--hold needs a window point and frames like 640,360@100-160, not '{hold}'"; return null; }
                     holds.Add(held);
                     break;
+                case "--frame-times":
+                    frameTimes = Value();
+                    if (string.IsNullOrWhiteSpace(frameTimes)) { error = "--frame-times needs a file name"; return null; }
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -105,7 +111,7 @@ public sealed class HostOptions
         {
             DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
             Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Holds = holds,
-            Development = development,
+            Development = development, FrameTimes = frameTimes,
         };
     }
 

@@ -135,6 +135,8 @@ void main()
 
     // The sun's disc goes over the clouds, so the sun always reads as the sun.
     float disc = smoothstep(cos(sunSize * 0.5), cos(sunSize * 0.42), cosSun) * sunUp;
-    sky = mix(sky, vec3(1.0, 0.97, 0.9) * (0.7 + 0.5 * sunColor), disc);
+    // Full brightness whatever the light's strength, tinted by its hue: a low sun is a warm disc, not a dim one.
+    vec3 hue = sunColor / max(max(sunColor.r, max(sunColor.g, sunColor.b)), 1e-3);
+    sky = mix(sky, mix(vec3(1.0, 0.97, 0.9), hue, 0.3), disc);
     finalColor = vec4(sky, 1.0);
 }

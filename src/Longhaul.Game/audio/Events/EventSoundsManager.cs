@@ -1,0 +1,174 @@
+using Longhaul.Core;
+using Longhaul.Save;
+using Longhaul.Trucks;
+
+namespace Longhaul.Audio;
+
+/// <summary>
+/// Audible feedback to what the hubs announce: each occurrence plays its sound path once, with no caller. It
+/// keeps no state and nothing calls it; everything happens in its handlers.
+/// </summary>
+public sealed class EventSoundsManager : SingletonBehaviour<EventSoundsManager>, IManager
+{
+    public string upgradeSound = string.Empty;
+    public string constructionSound = string.Empty;
+    public string levelUpPlayerSound = string.Empty;
+    public string levelUpCompanySound = string.Empty;
+    public string levelUpTruckSound = string.Empty;
+    public string businessDealSound = string.Empty;
+    public string hiringDriverSound = string.Empty;
+    public string sendDriverOnContractDeliverySound = string.Empty;
+    public string finishingContractDeliverySound = string.Empty;
+    public string spendingMoneySound = string.Empty;
+    public string premiumBuySound = string.Empty;
+    public string addMoneySound = string.Empty;
+    public string addPremiumCurrencySound = string.Empty;
+    public string addExperienceSound = string.Empty;
+    public string truckDoorClosingSound = string.Empty;
+    public string uiWarningSound = string.Empty;
+    public string restSound = string.Empty;
+    public string cBRadioOnSound = string.Empty;
+    public string alarmSound = string.Empty;
+    public string ticketSound = string.Empty;
+    public string achievementUnlockedSound = string.Empty;
+    public string countdownSound = string.Empty;
+    public string newEventSound = string.Empty;
+    public string notificationSound = string.Empty;
+
+    public string UpgradeSound => upgradeSound;
+    public string ConstructionSound => constructionSound;
+    public string LevelUpPlayerSound => levelUpPlayerSound;
+    public string LevelUpCompanySound => levelUpCompanySound;
+    public string LevelUpTruckSound => levelUpTruckSound;
+    public string BusinessDealSound => businessDealSound;
+    public string HiringDriverSound => hiringDriverSound;
+    public string SendDriverOnContractDeliverySound => sendDriverOnContractDeliverySound;
+    public string FinishingContractDeliverySound => finishingContractDeliverySound;
+    public string SpendingMoneySound => spendingMoneySound;
+    public string PremiumBuySound => premiumBuySound;
+    public string AddMoneySound => addMoneySound;
+    public string AddPremiumCurrencySound => addPremiumCurrencySound;
+    public string AddExperienceSound => addExperienceSound;
+    public string TruckDoorClosingSound => truckDoorClosingSound;
+    public string UIWarningSound => uiWarningSound;
+    public string RestSound => restSound;
+    public string CBRadioOnSound => cBRadioOnSound;
+    public string AlarmSound => alarmSound;
+    public string TicketSound => ticketSound;
+    public string AchievementUnlockedSound => achievementUnlockedSound;
+    public string CountdownSound => countdownSound;
+    public string NewEventSound => newEventSound;
+    public string NotificationSound => notificationSound;
+
+    public void SetDefaultData()
+    {
+    }
+
+    protected override void OnEnabled() => AttachToEvents();
+
+    protected override void OnDisabled() => DetachFromEvents();
+
+    void AttachToEvents()
+    {
+        var dynamic = GameDynamicActions.Instance;
+        if (dynamic != null)
+        {
+            dynamic.OnBuildingUpgradeEvent += HandleOnUpgradeEvent;
+            dynamic.OnConstructionEvent += HandleOnConstructionEvent;
+            dynamic.OnLevelUpTruckEvent += HandleOnLevelUpTruckEvent;
+            dynamic.OnBusinessDealEvent += HandleOnBusinessDealEvent;
+            dynamic.OnSendDriverOnContractDeliveryEvent += HandleOnSendDriverOnContractDeliveryEvent;
+            dynamic.OnFinishContractDeliveryEvent += HandleOnFinishContractDeliveryEvent;
+            dynamic.OnPremiumBuyEvent += HandleOnPremiumBuyEvent;
+            dynamic.OnAddMoneyEvent += HandleOnAddMoneyEvent;
+            dynamic.OnAddPremiumCurrencyEvent += HandleOnAddPremiumCurrencyEvent;
+            dynamic.OnAddExperienceEvent += HandleOnAddExperienceEvent;
+            dynamic.OnUIWarningEvent += HandleOnUIWarningEvent;
+            dynamic.OnCBRadioOnEvent += HandleOnCBRadioOnEvent;
+            dynamic.OnWrongSelectionEvent += HandleOnWrongSelectionEvent;
+            dynamic.OnAchievementUnlockedEvent += HandleOnAchievementUnlockedEvent;
+            dynamic.OnTimeRunningOutEvent += HandleOnTimeRunningOutEvent;
+            dynamic.OnNewEventEvent += HandleOnNewEventEvent;
+            dynamic.OnNotificationEvent += HandleOnNotificationEvent;
+        }
+        var gameplay = GameplayActions.Instance;
+        if (gameplay != null)
+        {
+            gameplay.OnPlayerLevelChanged += HandleOnLevelUpPlayerEvent;
+            gameplay.OnCompanyLevelChanged += HandleOnLevelUpCompanyEvent;
+            gameplay.OnHireDriver += HandleOnHireDriverEvent;
+            gameplay.OnPlayerBoughtTruck += HandleOnDriveNewTruckEvent;
+            gameplay.OnPlayerRest += HandleOnRestEvent;
+            gameplay.OnPlayerGetFined += HandleOnTicketEvent;
+            gameplay.OnMoneySubstract += HandleOnSpendMoneyEvent;
+        }
+    }
+
+    void DetachFromEvents()
+    {
+        var dynamic = GameDynamicActions.Instance;
+        if (dynamic != null)
+        {
+            dynamic.OnBuildingUpgradeEvent -= HandleOnUpgradeEvent;
+            dynamic.OnConstructionEvent -= HandleOnConstructionEvent;
+            dynamic.OnLevelUpTruckEvent -= HandleOnLevelUpTruckEvent;
+            dynamic.OnBusinessDealEvent -= HandleOnBusinessDealEvent;
+            dynamic.OnSendDriverOnContractDeliveryEvent -= HandleOnSendDriverOnContractDeliveryEvent;
+            dynamic.OnFinishContractDeliveryEvent -= HandleOnFinishContractDeliveryEvent;
+            dynamic.OnPremiumBuyEvent -= HandleOnPremiumBuyEvent;
+            dynamic.OnAddMoneyEvent -= HandleOnAddMoneyEvent;
+            dynamic.OnAddPremiumCurrencyEvent -= HandleOnAddPremiumCurrencyEvent;
+            dynamic.OnAddExperienceEvent -= HandleOnAddExperienceEvent;
+            dynamic.OnUIWarningEvent -= HandleOnUIWarningEvent;
+            dynamic.OnCBRadioOnEvent -= HandleOnCBRadioOnEvent;
+            dynamic.OnWrongSelectionEvent -= HandleOnWrongSelectionEvent;
+            dynamic.OnAchievementUnlockedEvent -= HandleOnAchievementUnlockedEvent;
+            dynamic.OnTimeRunningOutEvent -= HandleOnTimeRunningOutEvent;
+            dynamic.OnNewEventEvent -= HandleOnNewEventEvent;
+            dynamic.OnNotificationEvent -= HandleOnNotificationEvent;
+        }
+        var gameplay = GameplayActions.Instance;
+        if (gameplay != null)
+        {
+            gameplay.OnPlayerLevelChanged -= HandleOnLevelUpPlayerEvent;
+            gameplay.OnCompanyLevelChanged -= HandleOnLevelUpCompanyEvent;
+            gameplay.OnHireDriver -= HandleOnHireDriverEvent;
+            gameplay.OnPlayerBoughtTruck -= HandleOnDriveNewTruckEvent;
+            gameplay.OnPlayerRest -= HandleOnRestEvent;
+            gameplay.OnPlayerGetFined -= HandleOnTicketEvent;
+            gameplay.OnMoneySubstract -= HandleOnSpendMoneyEvent;
+        }
+    }
+
+    static void Play(string path) => AudioManager.PlayFromPath(path);
+
+    void HandleOnUpgradeEvent() => Play(upgradeSound);
+    void HandleOnConstructionEvent() => Play(constructionSound);
+    void HandleOnLevelUpTruckEvent() => Play(levelUpTruckSound);
+    void HandleOnBusinessDealEvent() => Play(businessDealSound);
+    void HandleOnSendDriverOnContractDeliveryEvent() => Play(sendDriverOnContractDeliverySound);
+    void HandleOnFinishContractDeliveryEvent() => Play(finishingContractDeliverySound);
+    void HandleOnPremiumBuyEvent() => Play(premiumBuySound);
+    void HandleOnAddMoneyEvent() => Play(addMoneySound);
+    void HandleOnAddPremiumCurrencyEvent() => Play(addPremiumCurrencySound);
+    void HandleOnAddExperienceEvent() => Play(addExperienceSound);
+    void HandleOnUIWarningEvent() => Play(uiWarningSound);
+    void HandleOnCBRadioOnEvent() => Play(cBRadioOnSound);
+    void HandleOnWrongSelectionEvent() => Play(alarmSound);
+    void HandleOnAchievementUnlockedEvent() => Play(achievementUnlockedSound);
+    void HandleOnTimeRunningOutEvent() => Play(countdownSound);
+    void HandleOnNewEventEvent() => Play(newEventSound);
+    void HandleOnNotificationEvent() => Play(notificationSound);
+    void HandleOnLevelUpPlayerEvent() => Play(levelUpPlayerSound);
+    void HandleOnLevelUpCompanyEvent() => Play(levelUpCompanySound);
+    void HandleOnHireDriverEvent() => Play(hiringDriverSound);
+    void HandleOnDriveNewTruckEvent(TruckSetup truck) => Play(truckDoorClosingSound);
+    void HandleOnRestEvent() => Play(restSound);
+    void HandleOnTicketEvent(int amount) => Play(ticketSound);
+
+    // Spending is announced by the money-spent event (the money-added one only ever carries gains).
+    void HandleOnSpendMoneyEvent(int amount)
+    {
+        if (amount != 0) Play(spendingMoneySound);
+    }
+}

@@ -15,6 +15,19 @@ public static class InterfaceSounds
         ("money", Money),
         ("level_up", LevelUp),
         ("warning", Warning),
+        ("experience", Experience),
+        ("premium", Premium),
+        ("achievement", Achievement),
+        ("notification", Notification),
+        ("new_event", NewEvent),
+        ("countdown", Countdown),
+        ("ticket", Ticket),
+        ("door_close", DoorClose),
+        ("rest", Rest),
+        ("cb_radio", CbRadio),
+        ("construction", Construction),
+        ("upgrade", Upgrade),
+        ("deal", Deal),
     ];
 
     // A soft wooden tick: a short pitched body under a tiny breath of noise.
@@ -67,4 +80,111 @@ public static class InterfaceSounds
         .Partial(0.16f, 415.3f, 0.5f, 0.005f, 0.08f)
         .Partial(0.16f, 440f, 0.3f, 0.005f, 0.06f)
         .Finish(0.42f, 0.03f);
+
+    // A quick sparkle of high bells.
+    static Synth Experience()
+    {
+        var s = new Synth(0.7f, 18);
+        float[] notes = [1318.5f, 1661.2f, 1975.5f, 2637f];
+        for (int i = 0; i < notes.Length; i++) s.Bell(i * 0.045f, notes[i], 0.35f, 0.18f, 0.3f);
+        return s.Finish(0.4f, 0.05f);
+    }
+
+    // Coins with a glassy shimmer above them.
+    static Synth Premium() => new Synth(1.0f, 19)
+        .Bell(0f, 2637f, 0.45f, 0.3f, 0.7f)
+        .Bell(0.09f, 3322.4f, 0.4f, 0.4f, 0.6f)
+        .Bell(0.18f, 3951f, 0.3f, 0.45f, 0.5f)
+        .Noise(0.05f, 0.04f, 0.01f, 0.25f, 0.05f)
+        .Finish(0.45f, 0.08f);
+
+    // A small fanfare: the tonic chord struck twice, then held.
+    static Synth Achievement()
+    {
+        var s = new Synth(1.8f, 20);
+        foreach (var hz in new[] { 659.25f, 830.61f, 987.77f }) { s.Bell(0f, hz, 0.3f, 0.12f, 0.3f); s.Bell(0.16f, hz, 0.3f, 0.12f, 0.3f); }
+        foreach (var hz in new[] { 659.25f, 987.77f, 1318.5f, 1661.2f }) s.Bell(0.34f, hz, 0.32f, 0.6f, 0.3f);
+        return s.Finish(0.5f, 0.2f);
+    }
+
+    static Synth Notification() => new Synth(0.6f, 21)
+        .Bell(0f, 1318.5f, 0.5f, 0.14f, 0.2f)
+        .Bell(0.12f, 987.77f, 0.5f, 0.22f, 0.2f)
+        .Finish(0.4f, 0.05f);
+
+    static Synth NewEvent() => new Synth(0.75f, 22)
+        .Bell(0f, 830.61f, 0.45f, 0.12f, 0.25f)
+        .Bell(0.1f, 987.77f, 0.45f, 0.12f, 0.25f)
+        .Bell(0.2f, 1318.5f, 0.5f, 0.3f, 0.25f)
+        .Finish(0.42f, 0.06f);
+
+    // A clock tick with a short pitched beep: urgent without being shrill.
+    static Synth Countdown() => new Synth(0.2f, 23)
+        .Partial(0f, 880f, 0.5f, 0.002f, 0.05f)
+        .Partial(0f, 1760f, 0.2f, 0.002f, 0.03f)
+        .Noise(0f, 0.2f, 0.0005f, 0.004f, 0.3f)
+        .Finish(0.42f, 0.02f);
+
+    // A rubber stamp on paper, then the slip torn off.
+    static Synth Ticket() => new Synth(0.5f, 24)
+        .Partial(0f, 110f, 0.7f, 0.002f, 0.05f)
+        .Noise(0f, 0.5f, 0.001f, 0.03f, 0.7f)
+        .Noise(0.2f, 0.3f, 0.01f, 0.08f, 0.1f)
+        .Finish(0.5f, 0.03f);
+
+    // A heavy cab door: a low thump and the latch catching.
+    static Synth DoorClose() => new Synth(0.6f, 25)
+        .Partial(0f, 62f, 0.9f, 0.003f, 0.12f)
+        .Partial(0f, 124f, 0.4f, 0.003f, 0.08f)
+        .Noise(0f, 0.4f, 0.002f, 0.05f, 0.9f)
+        .Partial(0.07f, 1900f, 0.15f, 0.001f, 0.015f)
+        .Noise(0.07f, 0.15f, 0.001f, 0.01f, 0.2f)
+        .Finish(0.6f, 0.05f);
+
+    // A slow, soft descending chord: winding down.
+    static Synth Rest()
+    {
+        var s = new Synth(2.4f, 26);
+        float[] notes = [987.77f, 830.61f, 659.25f, 493.88f];
+        for (int i = 0; i < notes.Length; i++) s.Partial(i * 0.22f, notes[i], 0.3f, 0.08f, 0.7f);
+        s.Partial(0.66f, 329.63f, 0.2f, 0.2f, 0.9f);
+        return s.Finish(0.38f, 0.3f);
+    }
+
+    // The radio waking: a burst of static and the squelch tone.
+    static Synth CbRadio() => new Synth(0.55f, 27)
+        .Noise(0f, 0.5f, 0.005f, 0.12f, 0.1f)
+        .Partial(0.18f, 1250f, 0.3f, 0.005f, 0.1f)
+        .Finish(0.42f, 0.05f);
+
+    // Three hammer knocks on timber.
+    static Synth Construction()
+    {
+        var s = new Synth(0.9f, 28);
+        for (int i = 0; i < 3; i++)
+        {
+            s.Partial(i * 0.22f, 180f, 0.6f, 0.001f, 0.03f);
+            s.Partial(i * 0.22f, 720f, 0.3f, 0.001f, 0.015f);
+            s.Noise(i * 0.22f, 0.3f, 0.0005f, 0.01f, 0.5f);
+        }
+        return s.Finish(0.5f, 0.05f);
+    }
+
+    // A rising sweep landing on a bright chord.
+    static Synth Upgrade()
+    {
+        var s = new Synth(1.2f, 29);
+        s.Partial(0f, 440f, 0.25f, 0.25f, 0.08f, glide: 2.2f);
+        foreach (var hz in new[] { 987.77f, 1318.5f, 1661.2f }) s.Bell(0.3f, hz, 0.3f, 0.4f, 0.3f);
+        return s.Finish(0.45f, 0.15f);
+    }
+
+    // A warm two-chord "done": the dominant resolving home.
+    static Synth Deal()
+    {
+        var s = new Synth(1.3f, 30);
+        foreach (var hz in new[] { 493.88f, 622.25f, 739.99f }) s.Bell(0f, hz, 0.3f, 0.2f, 0.2f);
+        foreach (var hz in new[] { 659.25f, 830.61f, 987.77f }) s.Bell(0.25f, hz, 0.32f, 0.5f, 0.2f);
+        return s.Finish(0.45f, 0.15f);
+    }
 }

@@ -1,12 +1,13 @@
 using Longhaul.Tools.Sounds;
 
-// Writes the game's synthesised sounds into the content folder (or the folder given):
-//   dotnet run --project tools/Longhaul.Tools.Sounds -c Release [-- output-folder]
-var output = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), InterfaceSounds.ContentFolder);
-Directory.CreateDirectory(output);
-foreach (var (name, make) in InterfaceSounds.All)
+// Writes the game's synthesised sounds into the content folder (or below the root folder given):
+//   dotnet run --project tools/Longhaul.Tools.Sounds -c Release [-- root-folder]
+var root = args.Length > 0 ? args[0] : FindRepositoryRoot();
+foreach (var (folder, name, make) in SoundCatalogue.All)
 {
-    var file = Path.Combine(output, name + ".wav");
+    var directory = Path.Combine(root, folder);
+    Directory.CreateDirectory(directory);
+    var file = Path.Combine(directory, name + ".wav");
     File.WriteAllBytes(file, make().EncodeWav());
     Console.WriteLine(file);
 }

@@ -6,16 +6,20 @@ namespace Longhaul.Tools.Sounds;
 /// </summary>
 public sealed class Synth
 {
-    public const int SampleRate = 44100;
+    public const int DefaultSampleRate = 44100;
 
     readonly float[] samples;
     uint noiseState;
 
-    public Synth(float seconds, uint seed)
+    public Synth(float seconds, uint seed, int sampleRate = DefaultSampleRate)
     {
+        SampleRate = sampleRate;
         samples = new float[(int)MathF.Ceiling(seconds * SampleRate)];
         noiseState = seed == 0 ? 0x9E3779B9u : seed;
     }
+
+    public int SampleRate { get; }
+    public float[] Samples => samples;
 
     public int Length => samples.Length;
     public float this[int index] => samples[index];
@@ -109,7 +113,7 @@ public sealed class Synth
     }
 
     // xorshift32: the same noise on every machine and runtime.
-    float NextNoise()
+    public float NextNoise()
     {
         noiseState ^= noiseState << 13;
         noiseState ^= noiseState >> 17;

@@ -59,8 +59,8 @@ public static class PersistentSetTemplates
         // The player's hands, for every scene: touches (the mouse among them on the desktop) and the mouse button.
         manager.otherElementsToSpawnOnAwake.Add(Singleton<TouchEventSystem>());
         manager.otherElementsToSpawnOnAwake.Add(Singleton<MouseEventSystem>());
-        // The interface's sounds, heard in every scene.
-        manager.otherElementsToSpawnOnAwake.Add(InterfaceAudio.BuildManagerTemplate());
+        // The game's sounds and music, heard in every scene.
+        manager.otherElementsToSpawnOnAwake.Add(GameAudio.BuildTemplate());
         manager.otherElementsToSpawnOnAwake.Add(Singleton<PauseKeys>());
 
         manager.mastersToSpawnOnAwake.Add(Singleton<GameMaster>());

@@ -73,6 +73,7 @@ public sealed class MainMenuStart : PropertiesCache
         if (FlagsManager.Instance != null) FlagsManager.Instance.IsLoadedMainMenu.SetFlag(true);
         if (ScreenFadeController.Instance != null && ScreenFadeController.Instance.LastAction == ScreenFadeController.StartMode.FADE_OUT)
             ScreenFadeController.Instance.MakeScreenVisible(true, false);
+        if (GUIActions.Instance != null) GUIActions.Instance.NotifyOnMainMenuGUIOpened();
     }
 
     protected override void OnUpdate()

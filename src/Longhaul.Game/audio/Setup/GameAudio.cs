@@ -1,0 +1,142 @@
+using Longhaul.Engine;
+using Longhaul.Engine.Audio;
+
+namespace Longhaul.Audio;
+
+/// <summary>
+/// The game's sound rig in the persistent set: the "UI" manager with the interface and event sounds, the
+/// "Music" manager with the menu layers, the road themes, the hurry-up music and the mission stings, and the
+/// "Ambience" manager with the time-of-day ambience, the weather loops and thunder. The persistent set renames what
+/// it spawns, and sound paths name managers by their object's name, so each manager sits on a named child.
+/// </summary>
+public static class GameAudio
+{
+    public const string MusicManagerName = "Music";
+    public const string AmbienceManagerName = "Ambience";
+    const string MusicFolder = "Audio/Music";
+    const string AmbienceFolder = "Audio/Ambience";
+
+    public static readonly string[] RoadThemes = ["road_open_highway", "road_evening_run", "road_long_haul"];
+
+    public static SceneObject BuildTemplate()
+    {
+        var holder = SceneObject.CreateTemplate("GameAudio");
+        holder.AddComponent<InterfaceSoundsPlayer>();
+        InterfaceAudio.AuthorEventSounds(holder.AddComponent<EventSoundsManager>());
+
+        var ui = Manager(holder, InterfaceAudio.ManagerName, singleton: true);
+        foreach (var (name, clip, volume, voices) in InterfaceAudio.Groups)
+            Variation(Group(ui, name, "Menus", voices), clip, InterfaceAudio.ClipFolder, volume, loop: false, async: false);
+
+        BuildMusic(holder);
+        BuildAmbience(holder);
+        holder.AddComponent<ScreenAudioHooks>();
+        return holder;
+    }
+
+    static void BuildMusic(SceneObject holder)
+    {
+        var music = Manager(holder, MusicManagerName, singleton: false);
+        var menu = Group(music, "MenuMusic", "Music", 2);
+        Variation(menu, "menu_standard", MusicFolder, 0.8f, loop: true, async: true);
+        Variation(menu, "menu_rich", MusicFolder, 0.8f, loop: true, async: true);
+        var roads = Group(music, "LocationThemes", "Music", 2);
+        foreach (var theme in RoadThemes) Variation(roads, theme, MusicFolder, 0.7f, loop: false, async: true);
+        var hurry = Group(music, "TimeTrial", "Music", 1);
+        Variation(hurry, "hurry_up", MusicFolder, 0.8f, loop: true, async: true);
+        var characters = Group(music, "CharacterThemes", "Music", 1);
+        var endings = Group(music, "MissionEnd", "Music", 1);
+        Variation(endings, "mission_success", MusicFolder, 0.9f, loop: false, async: true);
+        Variation(endings, "mission_failed", MusicFolder, 0.9f, loop: false, async: true);
+        // Fades between menus and road are slow enough to feel like a change of scene.
+        menu.volumeFadeTime = roads.volumeFadeTime = 2f;
+
+        var manager = music.AddComponent<MusicManager>();
+        manager.menuMusicGroup = menu;
+        manager.locationsThemesGroup = roads;
+        manager.timeTrialMusicGroup = hurry;
+        manager.charactersThemesGroup = characters;
+
+        var menuController = music.AddComponent<MenuMusicController>();
+        menuController.musicGroup = menu;
+        menuController.standardMusicLayer = Player(music, "StandardLayer", ["Music>MenuMusic>menu_standard"], MusicPlayer.RepeatMode.REPEAT_TRACK);
+        menuController.richMusicLayer = Player(music, "RichLayer", ["Music>MenuMusic>menu_rich"], MusicPlayer.RepeatMode.REPEAT_TRACK);
+
+        var endingsController = music.AddComponent<MissionEndMusicController>();
+        endingsController.hurryUpMusicController = Player(music, "HurryUp", ["Music>TimeTrial>hurry_up"], MusicPlayer.RepeatMode.REPEAT_TRACK);
+        endingsController.missionSuccessMusic = "Music>MissionEnd>mission_success";
+        endingsController.missionFailedMusic = "Music>MissionEnd>mission_failed";
+
+        var road = Player(music, "RoadRadio", RoadThemes.Select(t => "Music>LocationThemes>" + t).ToArray(), MusicPlayer.RepeatMode.REPEAT_PLAYLIST);
+        road.shuffle = true;
+        road.isSingleton = true;
+    }
+
+    static void BuildAmbience(SceneObject holder)
+    {
+        var ambience = Manager(holder, AmbienceManagerName, singleton: false);
+        foreach (var (group, clip, volume) in new[]
+                 {
+                     ("Morning", "morning", 0.5f), ("Day", "day", 0.45f), ("Evening", "evening", 0.5f), ("Night", "night", 0.5f),
+                     ("Rain", "rain", 0.7f), ("Wind", "wind", 0.5f), ("SnowWind", "snow_wind", 0.6f), ("City", "city", 0.5f),
+                 })
+            Variation(Group(ambience, group, "Environment", 2), clip, AmbienceFolder, volume, loop: true, async: true);
+        var thunder = Group(ambience, "Thunder", "Environment", 3);
+        thunder.randomVariation = true;
+        foreach (var clip in new[] { "thunder_1", "thunder_2", "thunder_3" }) Variation(thunder, clip, AmbienceFolder, 0.9f, loop: false, async: true);
+
+        var weather = ambience.AddComponent<WeatherSoundsController>();
+        weather.morningAmbientSound = "Ambience>Morning";
+        weather.dayAmbientSound = "Ambience>Day";
+        weather.eveningAmbientSound = "Ambience>Evening";
+        weather.nightAmbientSound = "Ambience>Night";
+        weather.thunderSoundsGroup = "Ambience>Thunder";
+        weather.rainSound = "Ambience>Rain";
+        weather.windSound = "Ambience>Wind";
+        weather.windSnowSound = "Ambience>SnowWind";
+    }
+
+    static SceneObject Manager(SceneObject holder, string name, bool singleton)
+    {
+        var managerObject = new SceneObject(name);
+        managerObject.Transform.SetParent(holder.Transform, false);
+        var manager = managerObject.AddComponent<AudioManager>();
+        manager.isSingleton = singleton;
+        manager.showDebugLogs = false;
+        return managerObject;
+    }
+
+    static SoundGroup Group(SceneObject manager, string name, string mixerGroup, int voices)
+    {
+        var groupObject = new SceneObject(name);
+        groupObject.Transform.SetParent(manager.Transform, false);
+        var group = groupObject.AddComponent<SoundGroup>();
+        group.outputAudioMixer = mixerGroup;
+        group.voiceCount = voices;
+        group.name = name;
+        return group;
+    }
+
+    static void Variation(SoundGroup group, string clip, string folder, float volume, bool loop, bool async)
+    {
+        var variationObject = new SceneObject(clip);
+        variationObject.Transform.SetParent(group.Transform, false);
+        var template = variationObject.AddComponent<AudioSource>();
+        template.Volume = volume;
+        template.Loop = loop;
+        var variation = variationObject.AddComponent<SoundGroupClip>();
+        variation.source = async ? SoundGroupClip.SourceType.ASYNC_RESOURCES_FOLDER : SoundGroupClip.SourceType.RESOURCES_FOLDER;
+        variation.sourceClipFolder = folder;
+        variation.sourceClipName = clip;
+    }
+
+    static MusicPlayer Player(SceneObject manager, string name, string[] tracks, MusicPlayer.RepeatMode repeat)
+    {
+        var playerObject = new SceneObject(name);
+        playerObject.Transform.SetParent(manager.Transform, false);
+        var player = playerObject.AddComponent<MusicPlayer>();
+        player.playlist = new MusicPlaylist(tracks) { playlistName = name };
+        player.repeat = repeat;
+        return player;
+    }
+}

@@ -1,0 +1,70 @@
+namespace Longhaul.Audio;
+
+/// <summary>The interface's sound manager "UI": one group per interface and event sound, from the packaged resources.</summary>
+public static class InterfaceAudio
+{
+    public const string ManagerName = "UI";
+    public const string ClipFolder = "Audio/UI";
+
+    public const string Click = "UI>Click";
+    public const string Toggle = "UI>Toggle";
+    public const string PopUpOpen = "UI>PopUpOpen";
+    public const string PopUpClose = "UI>PopUpClose";
+    public const string Money = "UI>Money";
+    public const string LevelUp = "UI>LevelUp";
+    public const string Warning = "UI>Warning";
+
+    /// <summary>Group name, clip file name (under <see cref="ClipFolder"/>), template volume and voices.</summary>
+    public static readonly (string Group, string Clip, float Volume, int Voices)[] Groups =
+    [
+        ("Click", "click", 0.8f, 4),
+        ("Toggle", "toggle", 0.8f, 3),
+        ("PopUpOpen", "popup_open", 0.7f, 2),
+        ("PopUpClose", "popup_close", 0.6f, 2),
+        ("Money", "money", 0.8f, 3),
+        ("LevelUp", "level_up", 0.9f, 1),
+        ("Warning", "warning", 0.7f, 2),
+        ("Experience", "experience", 0.7f, 2),
+        ("Premium", "premium", 0.8f, 2),
+        ("Achievement", "achievement", 0.9f, 1),
+        ("Notification", "notification", 0.7f, 2),
+        ("NewEvent", "new_event", 0.7f, 2),
+        ("Countdown", "countdown", 0.7f, 3),
+        ("Ticket", "ticket", 0.9f, 1),
+        ("DoorClose", "door_close", 0.9f, 1),
+        ("Rest", "rest", 0.8f, 1),
+        ("CbRadio", "cb_radio", 0.7f, 1),
+        ("Construction", "construction", 0.8f, 1),
+        ("Upgrade", "upgrade", 0.8f, 1),
+        ("Deal", "deal", 0.8f, 1),
+    ];
+
+    /// <summary>Which sound each of the event sounds' occurrences plays.</summary>
+    public static void AuthorEventSounds(EventSoundsManager sounds)
+    {
+        sounds.upgradeSound = "UI>Upgrade";
+        sounds.constructionSound = "UI>Construction";
+        sounds.levelUpPlayerSound = LevelUp;
+        sounds.levelUpCompanySound = LevelUp;
+        sounds.levelUpTruckSound = LevelUp;
+        sounds.businessDealSound = "UI>Deal";
+        sounds.hiringDriverSound = "UI>Deal";
+        sounds.sendDriverOnContractDeliverySound = "UI>Notification";
+        sounds.finishingContractDeliverySound = Money;
+        sounds.spendingMoneySound = Money;
+        sounds.premiumBuySound = "UI>Premium";
+        sounds.addMoneySound = Money;
+        sounds.addPremiumCurrencySound = "UI>Premium";
+        sounds.addExperienceSound = "UI>Experience";
+        sounds.truckDoorClosingSound = "UI>DoorClose";
+        sounds.uiWarningSound = Warning;
+        sounds.restSound = "UI>Rest";
+        sounds.cBRadioOnSound = "UI>CbRadio";
+        sounds.alarmSound = Warning;
+        sounds.ticketSound = "UI>Ticket";
+        sounds.achievementUnlockedSound = "UI>Achievement";
+        sounds.countdownSound = "UI>Countdown";
+        sounds.newEventSound = "UI>NewEvent";
+        sounds.notificationSound = "UI>Notification";
+    }
+}

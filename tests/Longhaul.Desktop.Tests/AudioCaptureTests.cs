@@ -93,20 +93,32 @@ public sealed class AudioCaptureTests : IDisposable
     [Fact]
     public void A_click_on_a_menu_button_is_heard_and_the_master_volume_sets_its_level()
     {
-        // The main menu's start button, clicked once the menu stands; the second run first turns the master volume
-        // down five steps with the development keys.
+        // The main menu's start button, clicked once the menu stands, with the music silenced so the click is
+        // all there is to hear; the second run has the master volume at a half.
         string[] click = ["--frames", "160", "--hold", "640,380@120-122"];
         var loud = Path.Combine(folder, "loud.wav");
+        SavedVolumes.Write(Path.Combine(folder, "loud"), master: 1f, music: 0f, effects: 1f);
         RunGame(FileDevice(loud), [.. click, "--data-dir", Path.Combine(folder, "loud")]);
         var quiet = Path.Combine(folder, "quiet.wav");
-        RunGame(FileDevice(quiet), [.. click, "--data-dir", Path.Combine(folder, "quiet"), "--development",
-            "--press", "F6@40", "--press", "F6@50", "--press", "F6@60", "--press", "F6@70", "--press", "F6@80"]);
+        SavedVolumes.Write(Path.Combine(folder, "quiet"), master: 0.5f, music: 0f, effects: 1f);
+        RunGame(FileDevice(quiet), [.. click, "--data-dir", Path.Combine(folder, "quiet")]);
 
         var heard = Capture.FindSound(loud);
         var softer = Capture.FindSound(quiet);
-        Assert.True(heard.Peak > 0.01, $"the click is not heard (peak {heard.Peak})");
+        Assert.True(heard.Peak > 0.05, $"the click is not heard (peak {heard.Peak})");
         Assert.InRange(heard.Frames, 0.02 * heard.Rate, 1.0 * heard.Rate);
         Assert.True(softer.Peak > 0 && softer.Peak < heard.Peak * 0.5, $"master 0.5 plays at {softer.Peak}, master 1 at {heard.Peak}");
+    }
+
+    [Fact]
+    public void The_main_menu_plays_its_music()
+    {
+        var capture = Path.Combine(folder, "menu.wav");
+        RunGame(FileDevice(capture), "--frames", "400", "--data-dir", Path.Combine(folder, "menu"));
+
+        var music = Capture.FindSound(capture);
+        Assert.True(music.Peak > 0.01, $"no music in the menu (peak {music.Peak})");
+        Assert.True(music.Frames > 1.0 * music.Rate, $"the menu music lasts {music.Frames / (double)music.Rate:0.00} s");
     }
 
     [Fact]

@@ -39,3 +39,33 @@ public static class SavedProfile
         }
     }
 }
+
+/// <summary>Writes the user's volumes into a data folder with the game's own saves, run headless in this process.</summary>
+public static class SavedVolumes
+{
+    static readonly object Gate = new();
+
+    public static void Write(string dataFolder, float master, float music, float effects)
+    {
+        lock (Gate)
+        {
+            var runtime = TestRuntime.Start();
+            try
+            {
+                DataFolder.Override(dataFolder);
+                GameBootstrap.Start(openStartScene: false);
+                runtime.Step(1);
+                var settings = Longhaul.Save.UserSettingsManager.Instance!;
+                settings.CurrentUserDefinedMasterVolume = master;
+                settings.CurrentUserDefinedMusicVolume = music;
+                settings.CurrentUserDefinedSfxVolume = effects;
+                Longhaul.Save.GameSaveManager.Instance!.SaveGlobalManager<Longhaul.Save.UserSettingsManager>();
+                runtime.Step(1);
+            }
+            finally
+            {
+                runtime.Shutdown();
+            }
+        }
+    }
+}

@@ -119,6 +119,7 @@ public sealed class SceneSoundTests : SoundToolkitFixture
         weather.rainSound = "SFX>UI/Click>A";
         weather.dayAmbientSound = "SFX>UI/Click>B";
         Runtime.Step();
+        Assert.Equal(0f, weather.CurrentRainSoundClipPlayer!.Volume);
         weather.SetRainSoundVolume(0.98f);
         weather.MoveRainSoundVolumeTowards(1f, 0.05f);
         Assert.Equal(1f, weather.CurrentRainSoundClipPlayer!.Volume);

@@ -48,11 +48,15 @@ public sealed class WeatherSoundsController : Component
 
     protected override void OnFirstFrame() => PlayWeatherSounds();
 
+    /// <summary>The loops start silent: under a clear sky no rain is heard until the sky gives it a volume.</summary>
     public void PlayWeatherSounds()
     {
         CurrentRainSoundClipPlayer = AudioManager.PlayFromPath(rainSound);
         CurrentWindSoundClipPlayer = AudioManager.PlayFromPath(windSound);
         CurrentWindSnowSoundClipPlayer = AudioManager.PlayFromPath(windSnowSound);
+        SetRainSoundVolume(0f);
+        SetWindSoundVolume(0f);
+        SetWindSnowSoundVolume(0f);
     }
 
     /// <summary>The previous ambience is left to play out its clip.</summary>

@@ -81,4 +81,18 @@ public sealed class BackupContainerTests : GameTestRuntime
         record.UpdateNiceName();
         Assert.Equal("NULL", record.NiceName);
     }
+
+    [Theory]
+    [InlineData("Cab_Mirror_Big_Rig_Hauler", "Big Hauler")] // two words found against one
+    [InlineData("Cab_Mirror_Rig", "Rig")]
+    [InlineData("Cab_Mirror_Hauler", "Big Hauler")] // a tie keeps the earlier name
+    [InlineData("Cab_Mirror", "")]
+    public void A_socket_is_given_the_catalogue_truck_whose_name_it_holds_most_of(string socketName, string expected)
+    {
+        var entry = new EditorHelperPreviewCustomizationPartInSocket.CustomizationSocketEntry();
+
+        entry.TryToDetermineTruckName(socketName, new[] { "Big Hauler", "Rig", "Hauler King" });
+
+        Assert.Equal(expected, entry.TruckName);
+    }
 }

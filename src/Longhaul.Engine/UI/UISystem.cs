@@ -323,28 +323,17 @@ public sealed class UISystem : EngineSystem
     public void Raycast(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        UpdateCanvases();
-        for (int ci = sorted.Count - 1; ci >= 0; ci--)
-        {
-            var canvas = sorted[ci];
-            var entries = canvas.entries;
-            for (int i = entries.Count - 1; i >= 0; i--)
-            {
-                var e = entries[i];
-                if (!e.Raycastable) continue;
-                if (e.Clip >= 0 && !canvas.clipRects[e.Clip].Contains(screenPoint)) continue;
-                if (!e.Graphic.Raycast(screenPoint, canvas.WorldCamera)) continue;
-                results.Add(new RaycastResult
-                {
-                    SceneObject = e.Graphic.SceneObject, Graphic = e.Graphic, ScreenPosition = screenPoint,
-                    Index = results.Count, SortingOrder = canvas.SortingOrder, Depth = i,
-                });
-            }
-        }
+        Walk(screenPoint, results);
     }
 
     /// <summary>The top-most graphic under a screen point, or an invalid result.</summary>
-    public RaycastResult RaycastTop(Vector2 screenPoint)
+    public RaycastResult RaycastTop(Vector2 screenPoint) => Walk(screenPoint, null);
+
+    /// <summary>
+    /// The one walk over the graphics under a point, top-most first. With a list it adds every hit and returns the
+    /// first; without one it stops at the first hit.
+    /// </summary>
+    private RaycastResult Walk(Vector2 screenPoint, List<RaycastResult>? all)
     {
         UpdateCanvases();
         for (int ci = sorted.Count - 1; ci >= 0; ci--)
@@ -357,13 +346,15 @@ public sealed class UISystem : EngineSystem
                 if (!e.Raycastable) continue;
                 if (e.Clip >= 0 && !canvas.clipRects[e.Clip].Contains(screenPoint)) continue;
                 if (!e.Graphic.Raycast(screenPoint, canvas.WorldCamera)) continue;
-                return new RaycastResult
+                var hit = new RaycastResult
                 {
                     SceneObject = e.Graphic.SceneObject, Graphic = e.Graphic, ScreenPosition = screenPoint,
-                    SortingOrder = canvas.SortingOrder, Depth = i,
+                    Index = all?.Count ?? 0, SortingOrder = canvas.SortingOrder, Depth = i,
                 };
+                if (all is null) return hit;
+                all.Add(hit);
             }
         }
-        return default;
+        return all is { Count: > 0 } ? all[0] : default;
     }
 }

@@ -32,16 +32,16 @@ public static class ScreenFadeTemplate
         group.Interactable = false;
         group.BlocksRaycasts = false;
 
-        var picture = Part("Picture", root.Transform).Stretch().Add<Image>();
+        var picture = UITemplates.Part("Picture", root.Transform).Stretch().Add<Image>();
         // White, so the loading picture drawn on it shows as painted.
         picture.Color = Color.White;
-        var screenshot = Part("Screenshot", root.Transform).Stretch().Add<RawImage>();
+        var screenshot = UITemplates.Part("Screenshot", root.Transform).Stretch().Add<RawImage>();
         screenshot.SceneObject.SetActive(false);
 
-        var barBack = Part("Progress Back", root.Transform).Place(new Vector2(0.5f, 0f), new Vector2(900, 14), new Vector2(0, 48)).Add<Image>();
+        var barBack = UITemplates.Part("Progress Back", root.Transform).Place(new Vector2(0.5f, 0f), new Vector2(900, 14), new Vector2(0, 48)).Add<Image>();
         barBack.Color = BarBackColor;
         barBack.RaycastTarget = false;
-        var bar = Part("Progress Fill", barBack.RectTransform).Stretch().Add<Image>();
+        var bar = UITemplates.Part("Progress Fill", barBack.RectTransform).Stretch().Add<Image>();
         bar.Color = BarColor;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
@@ -55,12 +55,5 @@ public static class ScreenFadeTemplate
         fader.rawImageComponent = screenshot;
         fader.progressFill = bar;
         return root;
-    }
-
-    static RectTransform Part(string name, Transform parent)
-    {
-        var part = (RectTransform)SceneObject.CreateTemplate(name, typeof(RectTransform)).Transform;
-        part.SetParent(parent, false);
-        return part;
     }
 }

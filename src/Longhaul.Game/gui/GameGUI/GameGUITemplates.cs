@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
@@ -66,13 +67,13 @@ public static class GameGUITemplates
         controller.mainCanvasGroup = root.AddComponent<CanvasGroup>();
 
         // The free area behind every control: a held press on it opens the context panel.
-        var free = Part("Context Area", root.Transform).Stretch();
+        var free = UITemplates.Part("Context Area", root.Transform).Stretch();
         var freeImage = free.Add<Image>();
         freeImage.Color = Clear;
         var activator = free.Add<GameGUIContextPanelActivator>();
         controller.gameGUIContextActivator = activator;
 
-        var controls = Part("Controls", root.Transform).Stretch();
+        var controls = UITemplates.Part("Controls", root.Transform).Stretch();
         var controlsGroup = controls.Add<CanvasGroup>();
         controller.hideGameGUICanvasGroups = [controlsGroup];
         var hud = controls.Add<HUDController>();
@@ -88,7 +89,7 @@ public static class GameGUITemplates
 
         HUDTemplates.BuildStatusPanels(controls);
         // Tilt steering writes the steering axis while the tilt scheme is chosen.
-        Part("Tilt Steering", controls).Add<AccelerometerInput>();
+        UITemplates.Part("Tilt Steering", controls).Add<AccelerometerInput>();
         view.showAllControlsGameObject = BuildShowControlsPanel(root.Transform, controller);
 
         activator.targetExpansionPanel = GameGUIContextTemplate.Build(root.Transform);
@@ -99,14 +100,14 @@ public static class GameGUITemplates
     /// <summary>A button of the row along the top right of the driving screen.</summary>
     static void TopButton(RectTransform controls, string name, float x, Color color, string captionKey, Color captionColor, Action onClick)
     {
-        var rect = Part(name, controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(x, -44));
+        var rect = UITemplates.Part(name, controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(x, -44));
         CaptionedButton(rect, color, captionKey, 24, captionColor).OnClick.AddListener(onClick);
     }
 
     /// <summary>In photo mode a tap anywhere brings up, for a few seconds, the button that shows the controls again.</summary>
     static ActivateCanvasGroupByClick BuildShowControlsPanel(Transform parent, GameGUIController controller)
     {
-        var rect = Part("Show Controls", parent).Place(new Vector2(0.5f, 0f), new Vector2(280, 60), new Vector2(0, 60));
+        var rect = UITemplates.Part("Show Controls", parent).Place(new Vector2(0.5f, 0f), new Vector2(280, 60), new Vector2(0, 60));
         var group = rect.Add<CanvasGroup>();
         CaptionedButton(rect, Accent, "GAMEGUI_SHOW_CONTROLS", 24, DarkText).OnClick.AddListener(controller.ExitPhotmode);
         var reveal = rect.Add<ActivateCanvasGroupByClick>();
@@ -123,16 +124,16 @@ public static class GameGUITemplates
         controller.view = view;
         controller.model = model;
 
-        Part("Backdrop", root.Transform).Stretch().Add<Image>().Color = new Color(0f, 0f, 0f, 0.35f);
+        UITemplates.Part("Backdrop", root.Transform).Stretch().Add<Image>().Color = new Color(0f, 0f, 0f, 0.35f);
         PauseCompanyTemplates.BuildPlayerBand(root.Transform);
-        var panel = Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(600, 540), new Vector2(0, -30));
+        var panel = UITemplates.Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(600, 540), new Vector2(0, -30));
         panel.Add<Image>().Color = PausePanel;
         var title = Caption(panel, "GAMEGUI_PAUSE_TITLE", 44, TextColor);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(520, 80), new Vector2(0, -20));
         title.FontStyle = FontStyle.Bold;
         PauseCompanyTemplates.BuildCompanyBlock(panel);
 
-        var close = Part("Close Button", panel).Place(new Vector2(0.5f, 0f), new Vector2(260, 64), new Vector2(0, 40));
+        var close = UITemplates.Part("Close Button", panel).Place(new Vector2(0.5f, 0f), new Vector2(260, 64), new Vector2(0, 40));
         controller.closeButton = CaptionedButton(close, Accent, "GAMEGUI_PAUSE_CLOSE", 28, DarkText);
         return root;
     }
@@ -161,19 +162,12 @@ public static class GameGUITemplates
 
     internal static LocalizedUIText Caption(RectTransform parent, string key, int size, Color color)
     {
-        var caption = Part("Caption", parent).Stretch().Add<LocalizedUIText>();
+        var caption = UITemplates.Part("Caption", parent).Stretch().Add<LocalizedUIText>();
         caption.FontSize = size;
         caption.Color = color;
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.RaycastTarget = false;
         caption.Configure(key);
         return caption;
-    }
-
-    internal static RectTransform Part(string name, Transform parent)
-    {
-        var part = (RectTransform)SceneObject.CreateTemplate(name, typeof(RectTransform)).Transform;
-        part.SetParent(parent, false);
-        return part;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Jobs;
@@ -20,32 +21,32 @@ public static class HUDLawfulMultiplierTemplate
     public static LawfulDrivingMultiplierGUIController Build(RectTransform controls)
     {
         // The controller's object stays active so that it can show the element again when a paid job starts.
-        var root = GameGUITemplates.Part("Lawful Driving Multiplier", controls).Place(new Vector2(0.5f, 1f), new Vector2(340f, 72f), new Vector2(0f, -114f));
+        var root = UITemplates.Part("Lawful Driving Multiplier", controls).Place(new Vector2(0.5f, 1f), new Vector2(340f, 72f), new Vector2(0f, -114f));
         var controller = root.Add<LawfulDrivingMultiplierGUIController>();
         var model = root.Add<LawfulDrivingMultiplierGUIModel>();
         var view = root.Add<LawfulDrivingMultiplierGUIView>();
         controller.view = view;
         controller.model = model;
 
-        var element = GameGUITemplates.Part("Multiplier", root).Stretch();
+        var element = UITemplates.Part("Multiplier", root).Stretch();
         var band = element.Add<Image>();
         band.Color = Band;
         band.RaycastTarget = false;
         element.SceneObject.SetActive(false);
         view.multiplierObject = element.SceneObject;
 
-        var caption = GameGUITemplates.Part("Caption", element).Place(new Vector2(0.5f, 1f), new Vector2(300f, 30f), new Vector2(12f, -22f));
+        var caption = UITemplates.Part("Caption", element).Place(new Vector2(0.5f, 1f), new Vector2(300f, 30f), new Vector2(12f, -22f));
         var label = GameGUITemplates.Caption(caption, LocalizationKeys.HUD_LAWFUL_DRIVING, 20, TextColor);
         label.RaycastTarget = false;
 
-        var marker = GameGUITemplates.Part("Level Marker", element).Place(new Vector2(0f, 1f), new Vector2(16f, 16f), new Vector2(24f, -22f)).Add<Image>();
+        var marker = UITemplates.Part("Level Marker", element).Place(new Vector2(0f, 1f), new Vector2(16f, 16f), new Vector2(24f, -22f)).Add<Image>();
         marker.RaycastTarget = false;
 
-        var back = GameGUITemplates.Part("Bar", element).Place(new Vector2(0.5f, 0f), new Vector2(316f, 12f), new Vector2(0f, 14f));
+        var back = UITemplates.Part("Bar", element).Place(new Vector2(0.5f, 0f), new Vector2(316f, 12f), new Vector2(0f, 14f));
         var backImage = back.Add<Image>();
         backImage.Color = BarBack;
         backImage.RaycastTarget = false;
-        var fill = GameGUITemplates.Part("Fill", back).Stretch().Add<Image>();
+        var fill = UITemplates.Part("Fill", back).Stretch().Add<Image>();
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;

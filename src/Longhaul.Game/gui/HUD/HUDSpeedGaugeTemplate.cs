@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
@@ -21,7 +22,7 @@ public static class HUDSpeedGaugeTemplate
 
     public static void Build(HUDView view, RectTransform controls)
     {
-        var gauge = GameGUITemplates.Part("Speed Gauge", controls).Place(new Vector2(0f, 0f), new Vector2(Size, Size), new Vector2(Size / 2f + 24f, Size / 2f + 24f));
+        var gauge = UITemplates.Part("Speed Gauge", controls).Place(new Vector2(0f, 0f), new Vector2(Size, Size), new Vector2(Size / 2f + 24f, Size / 2f + 24f));
         var face = gauge.Add<Image>();
         face.Sprite = Disc();
         face.Color = Face;
@@ -32,14 +33,14 @@ public static class HUDSpeedGaugeTemplate
         view.tolerantSpeedGaugeFillImage = Arc("Tolerant Arc", gauge, ring, TolerantArc);
         view.normalSpeedGaugeFillImage = Arc("Normal Arc", gauge, ring, NormalArc);
 
-        var needle = GameGUITemplates.Part("Needle", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size * 0.42f, 6f), Vector2.Zero, new Vector2(0f, 0.5f));
+        var needle = UITemplates.Part("Needle", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size * 0.42f, 6f), Vector2.Zero, new Vector2(0f, 0.5f));
         var needleImage = needle.Add<Image>();
         needleImage.RaycastTarget = false;
         needle.Rotation = Rotations.Euler(0f, 0f, view.currentSpeedGaugeInitialAngleRotation);
         view.currentSpeedGauge = needle;
         view.speedGaugeImages = [needleImage];
 
-        var number = GameGUITemplates.Part("Speed", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 56f), new Vector2(0f, -42f));
+        var number = UITemplates.Part("Speed", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 56f), new Vector2(0f, -42f));
         var text = number.Add<Text>();
         text.FontSize = 44;
         text.Alignment = TextAnchor.MiddleCenter;
@@ -49,7 +50,7 @@ public static class HUDSpeedGaugeTemplate
         value.localizationKey = "{0}";
         view.speedLabel = value;
 
-        var unit = GameGUITemplates.Part("Unit", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 28f), new Vector2(0f, -80f));
+        var unit = UITemplates.Part("Unit", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 28f), new Vector2(0f, -80f));
         var caption = GameGUITemplates.Caption(unit, "HUD_SPEED_UNIT", 20, NormalArc);
         caption.RaycastTarget = false;
     }
@@ -57,7 +58,7 @@ public static class HUDSpeedGaugeTemplate
     /// <summary>Filled from the gauge's zero on the left, clockwise, the way the needle turns.</summary>
     static Image Arc(string name, RectTransform gauge, Sprite ring, Color color)
     {
-        var image = GameGUITemplates.Part(name, gauge).Stretch().Add<Image>();
+        var image = UITemplates.Part(name, gauge).Stretch().Add<Image>();
         image.Sprite = ring;
         image.Color = color;
         image.Type = ImageType.Filled;
@@ -100,23 +101,23 @@ public static class HUDTimerTemplate
 
     public static GameTimerGUIController Build(RectTransform controls)
     {
-        var root = GameGUITemplates.Part("Countdown", controls).Stretch();
+        var root = UITemplates.Part("Countdown", controls).Stretch();
         var controller = root.Add<GameTimerGUIController>();
         var model = root.Add<GameTimerGUIModel>();
         var view = root.Add<GameTimerGUIView>();
         controller.model = model;
         controller.view = view;
 
-        var panel = GameGUITemplates.Part("Countdown Panel", root).Place(new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -48f));
+        var panel = UITemplates.Part("Countdown Panel", root).Place(new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -48f));
         var panelImage = panel.Add<Image>();
         panelImage.Color = Panel;
         panelImage.RaycastTarget = false;
-        var fill = GameGUITemplates.Part("Countdown Bar", panel).Place(new Vector2(0.5f, 0f), new Vector2(400f, 6f), new Vector2(0f, 8f)).Add<Image>();
+        var fill = UITemplates.Part("Countdown Bar", panel).Place(new Vector2(0.5f, 0f), new Vector2(400f, 6f), new Vector2(0f, 8f)).Add<Image>();
         fill.Color = Bar;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
-        var label = GameGUITemplates.Part("Countdown Label", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 40f), new Vector2(0f, 8f)).Add<LocalizedUIText>();
+        var label = UITemplates.Part("Countdown Label", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 40f), new Vector2(0f, 8f)).Add<LocalizedUIText>();
         label.FontSize = 26;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Color = Longhaul.Engine.Color;
@@ -17,16 +18,16 @@ public static class HUDTemplates
 
     public static void BuildStatusPanels(RectTransform controls)
     {
-        var truckPanel = GameGUITemplates.Part("Truck Status", controls).Place(new Vector2(1f, 0f), new Vector2(320, 220), new Vector2(-180, 130));
+        var truckPanel = UITemplates.Part("Truck Status", controls).Place(new Vector2(1f, 0f), new Vector2(320, 220), new Vector2(-180, 130));
         truckPanel.Add<Image>().Color = Band;
         var truck = truckPanel.Add<TruckStatusHUDController>();
         truck.currentLevelLabel = Label(truckPanel, "HUD_TRUCK_LEVEL", new Vector2(0, 85), "1");
         truck.experienceLabel = ExperienceLabel(truckPanel, new Vector2(0, 85));
         truck.truckExperienceFillImage = ExperienceBar(truckPanel, new Vector2(0, 60), 300);
         Label(truckPanel, "HUD_FUEL", new Vector2(0, 30));
-        var back = GameGUITemplates.Part("Fuel Gauge", truckPanel).Place(new Vector2(0.5f, 0.5f), new Vector2(170, 20), new Vector2(60, 30));
+        var back = UITemplates.Part("Fuel Gauge", truckPanel).Place(new Vector2(0.5f, 0.5f), new Vector2(170, 20), new Vector2(60, 30));
         back.Add<Image>().Color = GaugeBack;
-        var fill = GameGUITemplates.Part("Fuel Fill", back).Stretch().Add<Image>();
+        var fill = UITemplates.Part("Fuel Fill", back).Stretch().Add<Image>();
         fill.Color = FuelColor;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -38,14 +39,14 @@ public static class HUDTemplates
             Damage(truckPanel, PartType.BODY, "HUD_DAMAGE_BODY", new Vector2(0, -75)),
         ];
 
-        var playerPanel = GameGUITemplates.Part("Player Status", controls).Place(new Vector2(0f, 1f), new Vector2(320, 165), new Vector2(180, -167.5f));
+        var playerPanel = UITemplates.Part("Player Status", controls).Place(new Vector2(0f, 1f), new Vector2(320, 165), new Vector2(180, -167.5f));
         playerPanel.Add<Image>().Color = Band;
         var player = playerPanel.Add<PlayerStatusHUDController>();
         player.currentLevelLabel = Label(playerPanel, "HUD_PLAYER_LEVEL", new Vector2(0, 57), "1");
         player.experienceLabel = ExperienceLabel(playerPanel, new Vector2(0, 57));
         player.playerExperienceFillImage = ExperienceBar(playerPanel, new Vector2(0, 32), 300);
         player.currentStaminaLabel = Label(playerPanel, "HUD_FATIGUE", new Vector2(0, 2), "0");
-        var money = GameGUITemplates.Part("Money", playerPanel).Place(new Vector2(0.5f, 0.5f), new Vector2(300, 34), new Vector2(0, -38));
+        var money = UITemplates.Part("Money", playerPanel).Place(new Vector2(0.5f, 0.5f), new Vector2(300, 34), new Vector2(0, -38));
         var moneyText = money.Add<Text>();
         Style(moneyText);
         var value = money.Add<PlayerSoftCurrencyValue>();
@@ -68,7 +69,7 @@ public static class HUDTemplates
 
     internal static LocalizedUIText Label(RectTransform panel, string key, Vector2 position, float width, TextAnchor alignment, params string[] defaults)
     {
-        var label = GameGUITemplates.Part(key, panel).Place(new Vector2(0.5f, 0.5f), new Vector2(width, 34), position).Add<LocalizedUIText>();
+        var label = UITemplates.Part(key, panel).Place(new Vector2(0.5f, 0.5f), new Vector2(width, 34), position).Add<LocalizedUIText>();
         Style(label);
         label.Alignment = alignment;
         label.Configure(key, defaults);
@@ -86,9 +87,9 @@ public static class HUDTemplates
     /// <summary>A thin bar that fills from the left towards the next level.</summary>
     internal static Image ExperienceBar(RectTransform panel, Vector2 position, float width)
     {
-        var back = GameGUITemplates.Part("Experience Bar", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(width, 10), position);
+        var back = UITemplates.Part("Experience Bar", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(width, 10), position);
         back.Add<Image>().Color = GaugeBack;
-        var fill = GameGUITemplates.Part("Experience Fill", back).Stretch().Add<Image>();
+        var fill = UITemplates.Part("Experience Fill", back).Stretch().Add<Image>();
         fill.Color = ExperienceColor;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
@@ -107,7 +108,7 @@ public static partial class PopUpTemplates
         var dashboard = panel.Add<DashboardGUIController>();
         dashboard.model = panel.Add<DashboardGUIModel>();
         dashboard.view = panel.Add<DashboardGUIView>();
-        var place = Part("Messages Archive", panel).Place(new Vector2(0.5f, 1f), new Vector2(720, 420), new Vector2(0, -80));
+        var place = UITemplates.Part("Messages Archive", panel).Place(new Vector2(0.5f, 1f), new Vector2(720, 420), new Vector2(0, -80));
         var layout = place.Add<VerticalLayoutGroup>();
         layout.Spacing = 8;
         layout.ChildForceExpandHeight = false;
@@ -139,10 +140,10 @@ public static partial class PopUpTemplates
         root.AddComponent<GraphicRaycaster>();
 
         // The dim layer takes every pointer, so nothing under a pop-up can be pressed while it is up.
-        Part("Dim", root.Transform).Stretch().Add<Image>().Color = Dim;
-        panel = Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(640, 340));
+        UITemplates.Part("Dim", root.Transform).Stretch().Add<Image>().Color = Dim;
+        panel = UITemplates.Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(640, 340));
         panel.Add<Image>().Color = Panel;
-        var band = Part("Header Band", panel).Place(new Vector2(0.5f, 1f), new Vector2(640, 64)).Add<Image>();
+        var band = UITemplates.Part("Header Band", panel).Place(new Vector2(0.5f, 1f), new Vector2(640, 64)).Add<Image>();
         band.Color = HeaderBand;
         band.RaycastTarget = false;
         return root;
@@ -162,7 +163,7 @@ public static partial class PopUpTemplates
 
     static T Label<T>(string name, RectTransform parent, int size, Color color, TextAnchor alignment) where T : Text, new()
     {
-        var label = Part(name, parent).Add<T>();
+        var label = UITemplates.Part(name, parent).Add<T>();
         label.FontSize = size;
         label.Color = color;
         label.Alignment = alignment;
@@ -172,24 +173,17 @@ public static partial class PopUpTemplates
 
     static Button CaptionButton(string name, RectTransform panel, string captionKey, Color color, Vector2 position)
     {
-        var rect = Part(name, panel).Place(new Vector2(0.5f, 0f), new Vector2(220, 60), position);
+        var rect = UITemplates.Part(name, panel).Place(new Vector2(0.5f, 0f), new Vector2(220, 60), position);
         var image = rect.Add<Image>();
         image.Color = color;
         var button = rect.Add<Button>();
         button.TargetGraphic = image;
-        var caption = Part("Caption", rect).Stretch().Add<LocalizedUIText>();
+        var caption = UITemplates.Part("Caption", rect).Stretch().Add<LocalizedUIText>();
         caption.FontSize = 26;
         caption.Color = DarkText;
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.RaycastTarget = false;
         caption.Configure(captionKey);
         return button;
-    }
-
-    static RectTransform Part(string name, Transform parent)
-    {
-        var part = (RectTransform)SceneObject.CreateTemplate(name, typeof(RectTransform)).Transform;
-        part.SetParent(parent, false);
-        return part;
     }
 }

@@ -18,14 +18,14 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
         try
         {
             var callbacks = TargetDeserializer.SavedObjectsTypeReflectionCache.GetMethodsForType(target.GetType());
-            InvokeCallbacks(target, callbacks.BeforeDeserializeCallbackMethodInfoArray);
+            SerializationHelpers.InvokeCallbacks(target, callbacks.BeforeDeserializeCallbackMethodInfoArray, "Load");
             var fieldCount = TargetReader.ReadInt32();
             TargetReader.EnsureCountFits(fieldCount, MinimumFieldEntrySize, "fields");
             var fields = TargetDeserializer.GetStreamFields(target.GetType());
             for (var i = 0; i < fieldCount; i++)
                 DeserializeSingleField(target, fields);
             DeserializeCustomData(target, callbacks.DeserializeCustomDataCallbackMethodInfoArray);
-            InvokeCallbacks(target, callbacks.AfterDeserializeCallbackMethodInfoArray);
+            SerializationHelpers.InvokeCallbacks(target, callbacks.AfterDeserializeCallbackMethodInfoArray, "Load");
         }
         finally
         {
@@ -121,23 +121,8 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
     }
 
     public void TryToInvokeBeforeDeserializeCallback(object target) =>
-        InvokeCallbacks(target, TargetDeserializer.GetBeforeDeserializeMethodsForObject(target)!);
+        SerializationHelpers.InvokeCallbacks(target, TargetDeserializer.GetBeforeDeserializeMethodsForObject(target)!, "Load");
 
     public void TryToInvokeAfterDeserializeCallback(object target) =>
-        InvokeCallbacks(target, TargetDeserializer.GetAfterDeserializeMethodsForObject(target)!);
-
-    private static void InvokeCallbacks(object target, MethodInfo[] callbacks)
-    {
-        foreach (var callback in callbacks)
-        {
-            try
-            {
-                callback.Invoke(target, BindingFlags.DoNotWrapExceptions, null, null, null);
-            }
-            catch (Exception exception)
-            {
-                Log.Error($"Load callback {callback.DeclaringType?.Name}.{callback.Name} failed: {exception}");
-            }
-        }
-    }
+        SerializationHelpers.InvokeCallbacks(target, TargetDeserializer.GetAfterDeserializeMethodsForObject(target)!, "Load");
 }

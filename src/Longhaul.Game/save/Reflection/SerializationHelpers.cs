@@ -1,4 +1,5 @@
 using System.Reflection;
+using Longhaul.Engine;
 
 namespace Longhaul.Save;
 
@@ -98,5 +99,24 @@ public static class SerializationHelpers
             if (field is not null) return field;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Runs an object's save or load callbacks in order. A callback that throws is logged ("Save callback" or "Load
+    /// callback", with its name) and the others still run, so one faulty hook cannot cost the rest of the file.
+    /// </summary>
+    internal static void InvokeCallbacks(object target, MethodInfo[] callbacks, string kind)
+    {
+        foreach (var callback in callbacks)
+        {
+            try
+            {
+                callback.Invoke(target, BindingFlags.DoNotWrapExceptions, null, null, null);
+            }
+            catch (Exception exception)
+            {
+                Log.Error($"{kind} callback {callback.DeclaringType?.Name}.{callback.Name} failed: {exception}");
+            }
+        }
     }
 }

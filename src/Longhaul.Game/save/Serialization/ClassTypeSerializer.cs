@@ -24,10 +24,10 @@ public class ClassTypeSerializer : BaseTypeSerializer
         try
         {
             var callbacks = TargetSerializer.SavedObjectsTypeReflectionCache.GetMethodsForType(value.GetType());
-            InvokeCallbacks(value, callbacks.BeforeSerializeCallbackMethodInfoArray);
+            SerializationHelpers.InvokeCallbacks(value, callbacks.BeforeSerializeCallbackMethodInfoArray, "Save");
             SerializeObject(value, TargetSerializer.GetSaveFieldsForType(recordType));
             SerializeCustomData(value, callbacks.SerializeCustomDataCallbackMethodInfoArray);
-            InvokeCallbacks(value, callbacks.AfterSerializeCallbackMethodInfoArray);
+            SerializationHelpers.InvokeCallbacks(value, callbacks.AfterSerializeCallbackMethodInfoArray, "Save");
         }
         finally
         {
@@ -151,23 +151,8 @@ public class ClassTypeSerializer : BaseTypeSerializer
     }
 
     public void TryToInvokeBeforeSerializeCallback(object value) =>
-        InvokeCallbacks(value, TargetSerializer.GetBeforeSerializeMethodsForObject(value)!);
+        SerializationHelpers.InvokeCallbacks(value, TargetSerializer.GetBeforeSerializeMethodsForObject(value)!, "Save");
 
     public void TryToInvokeAfterSerializeCallback(object value) =>
-        InvokeCallbacks(value, TargetSerializer.GetAfterSerializeMethodsForObject(value)!);
-
-    private static void InvokeCallbacks(object value, MethodInfo[] callbacks)
-    {
-        foreach (var callback in callbacks)
-        {
-            try
-            {
-                callback.Invoke(value, BindingFlags.DoNotWrapExceptions, null, null, null);
-            }
-            catch (Exception exception)
-            {
-                Log.Error($"Save callback {callback.DeclaringType?.Name}.{callback.Name} failed: {exception}");
-            }
-        }
-    }
+        SerializationHelpers.InvokeCallbacks(value, TargetSerializer.GetAfterSerializeMethodsForObject(value)!, "Save");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
@@ -20,7 +21,7 @@ public static class PauseCompanyTemplates
 
     public static void BuildPlayerBand(Transform screen)
     {
-        var band = GameGUITemplates.Part("Company Tab Button", screen).Place(new Vector2(0.5f, 1f), new Vector2(680, 56), new Vector2(0, -48));
+        var band = UITemplates.Part("Company Tab Button", screen).Place(new Vector2(0.5f, 1f), new Vector2(680, 56), new Vector2(0, -48));
         band.Add<Image>().Color = Band;
         var button = band.Add<CompanyTabButtonController>();
         button.playerNameKey = "PAUSE_PLAYER_NAME";
@@ -35,22 +36,22 @@ public static class PauseCompanyTemplates
 
     public static void BuildCompanyBlock(RectTransform panel)
     {
-        var block = GameGUITemplates.Part("Company", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(540, 300), new Vector2(0, 5));
+        var block = UITemplates.Part("Company", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(540, 300), new Vector2(0, 5));
         block.Add<Image>().Color = Block;
         var unlockedSwitch = block.Add<SetObjectActiveByPlayerCompanyUnlocked>();
 
-        var locked = GameGUITemplates.Part("Company Locked", block).Stretch();
+        var locked = UITemplates.Part("Company Locked", block).Stretch();
         var lockedText = GameGUITemplates.Caption(locked, "PAUSE_COMPANY_LOCKED", 22, Muted);
         lockedText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500, 60), new Vector2(0, 30));
-        var more = GameGUITemplates.Part("Company Locked Button", locked).Place(new Vector2(0.5f, 0.5f), new Vector2(220, 50), new Vector2(0, -40));
+        var more = UITemplates.Part("Company Locked Button", locked).Place(new Vector2(0.5f, 0.5f), new Vector2(220, 50), new Vector2(0, -40));
         GameGUITemplates.CaptionedButton(more, Band, "PAUSE_COMPANY_LOCKED_MORE", 22, Muted)
             .OnClick.AddListener(unlockedSwitch.ShowSecondGameDynamicBlockedPopUp);
 
-        var company = GameGUITemplates.Part("Company Status", block).Stretch();
+        var company = UITemplates.Part("Company Status", block).Stretch();
         unlockedSwitch.companyNotUnlockedActiveObjects = [locked.SceneObject];
         unlockedSwitch.companyUnlockedActiveObjects = [company.SceneObject];
 
-        var name = GameGUITemplates.Part("Company Name", company).Place(new Vector2(0.5f, 0.5f), new Vector2(500, 40), new Vector2(0, 100));
+        var name = UITemplates.Part("Company Name", company).Place(new Vector2(0.5f, 0.5f), new Vector2(500, 40), new Vector2(0, 100));
         var nameText = name.Add<Text>();
         HUDTemplates.Style(nameText);
         nameText.FontSize = 28;
@@ -80,7 +81,7 @@ public static class PauseCompanyTemplates
 
     static T Count<T>(RectTransform parent, string key, Vector2 position) where T : GUILimitedTextValue, new()
     {
-        var rect = GameGUITemplates.Part(key, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(250, 34), position);
+        var rect = UITemplates.Part(key, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(250, 34), position);
         var text = rect.Add<Text>();
         HUDTemplates.Style(text);
         var value = rect.Add<T>();
@@ -91,7 +92,7 @@ public static class PauseCompanyTemplates
 
     static Text BandText(RectTransform band, float x, float width, TextAnchor alignment)
     {
-        var text = GameGUITemplates.Part("Label", band).Place(new Vector2(0.5f, 0.5f), new Vector2(width, 40), new Vector2(x, 0)).Add<Text>();
+        var text = UITemplates.Part("Label", band).Place(new Vector2(0.5f, 0.5f), new Vector2(width, 40), new Vector2(x, 0)).Add<Text>();
         HUDTemplates.Style(text);
         text.Alignment = alignment;
         return text;

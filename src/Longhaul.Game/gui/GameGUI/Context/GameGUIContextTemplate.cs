@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
@@ -34,7 +35,7 @@ public static class GameGUIContextTemplate
         var disc = HUDSpeedGaugeTemplate.Round(0f, 0.5f);
         var rim = HUDSpeedGaugeTemplate.Round(0.42f, 0.5f);
 
-        var rect = GameGUITemplates.Part("Context Panel", parent).Place(new Vector2(0.5f, 0.5f), new Vector2(PanelSize, PanelSize));
+        var rect = UITemplates.Part("Context Panel", parent).Place(new Vector2(0.5f, 0.5f), new Vector2(PanelSize, PanelSize));
         var backdrop = rect.Add<Image>();
         backdrop.Sprite = disc;
         backdrop.Color = Backdrop;
@@ -76,7 +77,7 @@ public static class GameGUIContextTemplate
 
     static UIRadialPositioner Ring(RectTransform panel, string name, float radius, bool positionOnEnable)
     {
-        var ring = GameGUITemplates.Part(name, panel).Stretch();
+        var ring = UITemplates.Part(name, panel).Stretch();
         var positioner = ring.Add<UIRadialPositioner>();
         positioner.circleRadius = radius;
         positioner.circleBeginPosition = UIRadialPositioner.CirclePosition.TOP;
@@ -86,7 +87,7 @@ public static class GameGUIContextTemplate
 
     static RectTransform RoundButton(UIRadialPositioner ring, string key, float size, Color color, Sprite disc, params Action[] actions)
     {
-        var rect = GameGUITemplates.Part(key, ring.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
+        var rect = UITemplates.Part(key, ring.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
         var image = rect.Add<Image>();
         image.Sprite = disc;
         image.Color = color;
@@ -105,7 +106,7 @@ public static class GameGUIContextTemplate
     /// <summary>The on-indicator of a light button: a bright rim around it, shown while the lamps are on.</summary>
     static SceneObject Rim(RectTransform button, Sprite rim)
     {
-        var indicator = GameGUITemplates.Part("On Indicator", button).Place(new Vector2(0.5f, 0.5f), button.SizeDelta + new Vector2(14, 14));
+        var indicator = UITemplates.Part("On Indicator", button).Place(new Vector2(0.5f, 0.5f), button.SizeDelta + new Vector2(14, 14));
         var image = indicator.Add<Image>();
         image.Sprite = rim;
         image.Color = LightOnRim;

@@ -33,13 +33,18 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void A_log_that_cannot_be_written_does_not_stop_the_game()
+    public void A_log_that_cannot_be_written_is_reported_once_and_does_not_stop_the_game()
     {
         using var folder = new TempFolder();
+        using var log = new LogCapture();
         File.WriteAllText(folder["blocker"], "a file where the folder should be");
         var analytics = new JsonLinesAnalytics(folder["blocker/events.jsonl"]);
 
         analytics.LogEvent("GAME_STARTED");
         analytics.LogEvent("GAME_STARTED");
+
+        var error = Assert.Single(log.Errors, e => e.StartsWith("[Analytics]", StringComparison.Ordinal));
+        Assert.Contains("blocker/events.jsonl", error);
+        Assert.Equal("a file where the folder should be", File.ReadAllText(folder["blocker"]));
     }
 }

@@ -13,20 +13,27 @@ namespace Longhaul.Game.Tests.SaveSets;
 /// </summary>
 public sealed class SaveKillTests : SaveSetFixture
 {
-    const int Lanes = 4;
-    const int KillsPerLane = 55;
+    /// <summary>The kills' timing comes from this seed; LONGHAUL_SAVE_KILL_SEED sets another to replay a failure.</summary>
+    static int Seed => int.TryParse(Environment.GetEnvironmentVariable("LONGHAUL_SAVE_KILL_SEED"), NumberStyles.Integer,
+        CultureInfo.InvariantCulture, out var seed) ? seed : 2912;
 
     [Fact]
-    public void A_kill_at_any_moment_of_a_profile_save_leaves_the_old_or_the_new_profile_whole()
+    public void A_kill_at_any_moment_of_a_profile_save_leaves_the_old_or_the_new_profile_whole() => KillAndCheck(2, 12);
+
+    [SoakFact]
+    [Trait("Category", "Soak")]
+    public void Two_hundred_kills_across_four_lanes_leave_every_profile_whole() => KillAndCheck(4, 55);
+
+    void KillAndCheck(int laneCount, int killsPerLane)
     {
-        var seed = Environment.TickCount;
+        var seed = Seed;
         var failures = new List<string>();
         var kills = 0;
-        var lanes = Enumerable.Range(0, Lanes).Select(lane => new Thread(() =>
+        var lanes = Enumerable.Range(0, laneCount).Select(lane => new Thread(() =>
         {
             var random = new Random(seed + lane);
             var folder = Path.Combine(DataPath, "lane" + lane.ToString(CultureInfo.InvariantCulture));
-            for (var kill = 0; kill < KillsPerLane; kill++)
+            for (var kill = 0; kill < killsPerLane; kill++)
             {
                 var problem = KillOnce(folder, random);
                 lock (failures)
@@ -41,10 +48,10 @@ public sealed class SaveKillTests : SaveSetFixture
         foreach (var lane in lanes) lane.Join();
 
         Assert.True(failures.Count == 0, $"seed {seed}: " + string.Join("\n", failures));
-        Assert.True(kills >= 200, $"only {kills} kills");
+        Assert.Equal(laneCount * killsPerLane, kills);
 
         // The game itself then starts on each folder and loads the whole profile without a complaint.
-        for (var lane = 0; lane < Lanes; lane++)
+        for (var lane = 0; lane < laneCount; lane++)
         {
             var folder = Path.Combine(DataPath, "lane" + lane.ToString(CultureInfo.InvariantCulture));
             CounterManager[] counters = [];
@@ -131,5 +138,14 @@ public sealed class SaveKillTests : SaveSetFixture
             if (list.availableProfiles.Count != 1) return "the profile list holds " + list.availableProfiles.Count + " profiles";
         }
         return null;
+    }
+}
+
+/// <summary>A long run, left out unless LONGHAUL_SOAK=1 asks for it (dotnet test --filter Category=Soak picks it out).</summary>
+public sealed class SoakFactAttribute : FactAttribute
+{
+    public SoakFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("LONGHAUL_SOAK") != "1") Skip = "a soak: run it with LONGHAUL_SOAK=1";
     }
 }

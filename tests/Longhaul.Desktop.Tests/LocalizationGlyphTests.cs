@@ -26,9 +26,11 @@ public sealed class LocalizationGlyphTests
         Assert.Contains('日', faces[FontFace.Cjk]);
         Assert.Contains('한', faces[FontFace.Cjk]);
 
-        var tables = Directory.GetDirectories(Path.Combine(content, "StreamingAssets", "AssetBundles", "Linux"), "localization_*")
-            .SelectMany(d => Directory.GetFiles(d, "*.csv")).ToList();
-        Assert.Equal(13 * 3, tables.Count);
+        var languages = Directory.GetDirectories(Path.Combine(content, "StreamingAssets", "AssetBundles", "Linux"), "localization_*");
+        Assert.Equal(13, languages.Length);
+        // Every language has at least the general, menu and pop-up tables; subsystems add tables of their own.
+        Assert.All(languages, d => Assert.True(Directory.GetFiles(d, "*.csv").Length >= 3, d));
+        var tables = languages.SelectMany(d => Directory.GetFiles(d, "*.csv")).ToList();
 
         var missing = new List<string>();
         foreach (var table in tables)

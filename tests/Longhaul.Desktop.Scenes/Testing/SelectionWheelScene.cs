@@ -58,7 +58,8 @@ public static class SelectionWheelScene
         systems.AddComponent<TouchEventSystem>();
         systems.AddComponent<MouseEventSystem>();
         systems.AddComponent<TouchGesturesActions>();
-        systems.AddComponent<PressReporter>();
+        // Presses come from the tap recognizer, as on the driving screen.
+        systems.AddComponent<SingleClickGestureRecognizer>();
 
         var canvas = UIObjects.CreateCanvas("Canvas", CanvasSize);
         var root = canvas.RectTransform;
@@ -181,41 +182,6 @@ public static class SelectionWheelScene
         var zoom = window.Add<ZoomableScrollRect>();
         window.SceneObject.SetActive(true);
         return zoom;
-    }
-
-    /// <summary>
-    /// Reports a held finger (the mouse, touch 0) as a press in every frame, from where it went down to where it is,
-    /// as the gesture recognisers do for the driving screen.
-    /// </summary>
-    sealed class PressReporter : Behaviour
-    {
-        Vector2 begin;
-        float beginTime;
-        UIInteractablePanel? beginPanel;
-
-        protected override void OnUpdate()
-        {
-            var hub = TouchGesturesActions.Instance;
-            var panels = UIEventSystem.Instance;
-            if (hub == null || panels == null) return;
-            for (var i = 0; i < Engine.Input.Input.TouchCount; i++)
-            {
-                var touch = Engine.Input.Input.GetTouch(i);
-                if (touch.FingerId != 0) continue;
-                if (touch.Phase == Engine.Input.TouchPhase.Began)
-                {
-                    begin = touch.Position;
-                    beginTime = Time.RealtimeSinceStartup;
-                    beginPanel = panels.GetUIPanelByPosition(begin);
-                }
-                if (touch.Phase is Engine.Input.TouchPhase.Ended or Engine.Input.TouchPhase.Canceled) continue;
-                hub.NotifyPress(new PressGestureEvent
-                {
-                    BeginPosition = begin, EndPosition = touch.Position, BeginRealtime = beginTime,
-                    CurrentRealtime = Time.RealtimeSinceStartup, GestureBeginUIPanel = beginPanel, GestureEndUIPanel = beginPanel,
-                });
-            }
-        }
     }
 
     /// <summary>The player's hand: a long press, a drag towards the option, a release, then the wheel over the map.</summary>

@@ -72,7 +72,7 @@ public static class TabsScene
         }
         PersistentSetTemplates.SpawnRoot();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
-        new SceneObject("Swipes").AddComponent<MouseSwipes>();
+        new SceneObject("Swipes").AddComponent<SwipeLog>();
         MenuGridScene.RegisterSorters();
         BundleAssetReaders.RegisterTemplate(Bundle, LoadsTab, () => TabTemplate<LoadsTabController>(LoadsTab));
         BundleAssetReaders.RegisterTemplate(Bundle, TrucksTab, () => TabTemplate<ColourTabController>(TrucksTab));
@@ -334,47 +334,24 @@ public static class TabsScene
         public List<LoadRow> Shown() => GetGridElements<LoadRow>().Where(r => r != null && r.SceneObject.ActiveSelf).Select(r => r!).ToList();
     }
 
-    /// <summary>
-    /// Turns a press, drag and release of the mouse into a finished swipe on the gesture hub, with its direction and the
-    /// panels under its ends, as the game's swipe recogniser does with a finger.
-    /// </summary>
-    sealed class MouseSwipes : Behaviour
+    /// <summary>Writes down every swipe the gesture hub reports, as the steps the test reads.</summary>
+    sealed class SwipeLog : Behaviour
     {
-        Vector2 begin;
-        UIInteractablePanel? beginPanel;
+        TouchGesturesActions? hub;
 
-        protected override void OnCreate()
+        protected override void OnFirstFrame()
         {
-            TouchEventSystem.OnTouchDown += HandleDown;
-            TouchEventSystem.OnTouchUp += HandleUp;
+            hub = TouchGesturesActions.Instance;
+            if (hub != null) hub.OnSwipe += HandleOnSwipe;
         }
 
         protected override void OnDestroyed()
         {
-            TouchEventSystem.OnTouchDown -= HandleDown;
-            TouchEventSystem.OnTouchUp -= HandleUp;
+            if (hub != null) hub.OnSwipe -= HandleOnSwipe;
         }
 
-        void HandleDown(TouchEventSystem.TouchData touch)
-        {
-            begin = touch.Position;
-            beginPanel = UIEventSystem.Instance?.GetUIPanelByPosition(touch.Position);
-        }
-
-        void HandleUp(TouchEventSystem.TouchData touch)
-        {
-            var delta = touch.Position - begin;
-            if (delta == Vector2.Zero || TouchGesturesActions.Instance is not { } hub) return;
-            var direction = MathF.Abs(delta.X) >= MathF.Abs(delta.Y)
-                ? delta.X < 0 ? SwipeGestureEvent.SwipeDirection.LEFT : SwipeGestureEvent.SwipeDirection.RIGHT
-                : delta.Y < 0 ? SwipeGestureEvent.SwipeDirection.DOWN : SwipeGestureEvent.SwipeDirection.UP;
-            Log.Info($"Tabs: swipe {direction} of {delta.Length():0} pixels");
-            hub.NotifySwipe(new SwipeGestureEvent
-            {
-                Direction = direction, BeginPosition = begin, EndPosition = touch.Position, DeltaPosition = delta,
-                GestureBeginUIPanel = beginPanel, GestureEndUIPanel = UIEventSystem.Instance?.GetUIPanelByPosition(touch.Position),
-            });
-        }
+        static void HandleOnSwipe(SwipeGestureEvent swipe) =>
+            Log.Info($"Tabs: swipe {swipe.Direction} of {swipe.DeltaPosition.Length():0} pixels");
     }
 
     /// <summary>The player's hands: where the mouse goes and when its button is down, frame by frame.</summary>

@@ -11,6 +11,7 @@ using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Services;
+using Longhaul.Game.Tests.Controls;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -52,8 +53,7 @@ public sealed class ContextPanelTests : GameTestRuntime
         truck = new SceneObject("builder").AddComponent<TruckBuildManager>().BuildInGameTruck(new TruckSetup())!.GetComponent<PlayerTruckController>()!;
         new SceneObject("ui").AddComponent<EventSystem>();
         new SceneObject("ui hub").AddComponent<UIEventSystem>();
-        new SceneObject("gestures").AddComponent<TouchGesturesActions>();
-        new SceneObject("gesture manager").AddComponent<TouchGesturesManager>();
+        GestureSystems.Spawn();
         GameGUITemplates.SpawnManager();
         Step();
     }

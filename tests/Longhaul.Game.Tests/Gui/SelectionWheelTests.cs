@@ -74,6 +74,9 @@ public sealed class SelectionWheelTests : IDisposable
 
     void DragTo(Vector2 point) => scene.MoveMouse(point.X, point.Y);
 
+    // The mouse reports movement as a drag once it is farther than the UI's drag threshold (10 pixels) from its press.
+    const float PastDragThreshold = 11f;
+
     static Vector2 Along(float degrees, float distance) =>
         Centre + distance * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
 
@@ -88,7 +91,7 @@ public sealed class SelectionWheelTests : IDisposable
     {
         var right = AddOption("Right", new Vector2(100, 0));
         HoldAtCentreAndShow();
-        DragTo(Centre + new Vector2(1, 0));
+        DragTo(Centre + new Vector2(PastDragThreshold, 0));
         DragTo(Centre + new Vector2(distance, 0));
         Assert.Equal(lit ? right : null, wheel.CurrentActiveOption);
         Assert.Equal(lit ? UISelectionWheelPanelOption.HighlightState.ON : UISelectionWheelPanelOption.HighlightState.OFF, right.CurrentHighlightState);
@@ -129,7 +132,7 @@ public sealed class SelectionWheelTests : IDisposable
         var right = AddOption("Right", new Vector2(100, 0));
         var up = AddOption("Up", new Vector2(0, 100));
         HoldAtCentreAndShow();
-        DragTo(Centre + new Vector2(1, 0));
+        DragTo(Centre + new Vector2(PastDragThreshold, 0));
         DragTo(Centre + new Vector2(80, 0));
         Assert.Same(right, wheel.CurrentActiveOption);
         DragTo(Centre + new Vector2(0, 80));
@@ -147,7 +150,7 @@ public sealed class SelectionWheelTests : IDisposable
         var image = right.GetComponent<Image>()!;
         HoldAtCentreAndShow();
         Time.TimeScale = 0f;
-        DragTo(Centre + new Vector2(1, 0));
+        DragTo(Centre + new Vector2(PastDragThreshold, 0));
         DragTo(Centre + new Vector2(80, 0));
         scene.Frame(60);
         Assert.True(image.Color.G > 0.9f && image.Color.R < 0.5f, $"half-way colour {image.Color}");
@@ -160,7 +163,7 @@ public sealed class SelectionWheelTests : IDisposable
     {
         AddOption("Right", new Vector2(100, 0));
         HoldAtCentreAndShow();
-        DragTo(Centre + new Vector2(1, 0));
+        DragTo(Centre + new Vector2(PastDragThreshold, 0));
         DragTo(Centre + new Vector2(80, 0));
         scene.Hub.NotifyOnUISelectableEnter(wheel.wheelOptions[0].TargetSelectable);
         scene.Release();
@@ -187,7 +190,7 @@ public sealed class SelectionWheelTests : IDisposable
         HoldAtCentreAndShow();
         wheel.SetHideLock(hideLocked);
         wheel.SetActionsLockedState(!actionsFree);
-        DragTo(Centre + new Vector2(1, 0));
+        DragTo(Centre + new Vector2(PastDragThreshold, 0));
         DragTo(Centre + new Vector2(80, 0));
         scene.Release();
         scene.Frame();
@@ -206,13 +209,13 @@ public sealed class SelectionWheelTests : IDisposable
         {
             BeginPosition = Centre, EndPosition = Centre + new Vector2(length, 0), GestureBeginUIPanel = begin,
         };
-        gestures.NotifySwipe(Swipe(300, wheel));
-        gestures.NotifySwipe(Swipe(100, null));
+        gestures.NotifyDiscreteSwipe(Swipe(300, wheel));
+        gestures.NotifyDiscreteSwipe(Swipe(100, null));
         Assert.Empty(clicks);
-        gestures.NotifySwipe(Swipe(100, wheel));
+        gestures.NotifyDiscreteSwipe(Swipe(100, wheel));
         Assert.Equal(["Right"], clicks);
         wheel.CurrentActiveOption = right;
-        gestures.NotifySwipe(Swipe(100, wheel));
+        gestures.NotifyDiscreteSwipe(Swipe(100, wheel));
         Assert.Single(clicks);
     }
 

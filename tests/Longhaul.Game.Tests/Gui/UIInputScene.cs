@@ -3,6 +3,7 @@ using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Game.Tests.Controls;
 using Longhaul.Game.Tests.Core;
 using EngineInput = Longhaul.Engine.Input.Input;
 
@@ -25,8 +26,7 @@ public sealed class UIInputScene : GameTestRuntime
         Toolkit = new SceneObject("EventSystem").AddComponent<EventSystem>();
         var systems = new SceneObject("Input systems");
         Hub = systems.AddComponent<UIEventSystem>();
-        systems.AddComponent<TouchEventSystem>();
-        systems.AddComponent<MouseEventSystem>();
+        GestureSystems.Spawn();
         Canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1920, 1080));
         RecordHub();
     }

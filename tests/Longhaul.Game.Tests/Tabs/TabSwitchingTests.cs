@@ -43,7 +43,7 @@ public sealed class TabSwitchingTests : TabScreenFixture
             Dir.UP => new Vector2(0, length),
             _ => new Vector2(0, -length),
         };
-        gestures.NotifySwipe(new SwipeGestureEvent { Direction = direction, DeltaPosition = delta, GestureBeginUIPanel = begin, GestureEndUIPanel = end });
+        gestures.NotifyDiscreteSwipe(new SwipeGestureEvent { Direction = direction, DeltaPosition = delta, GestureBeginUIPanel = begin, GestureEndUIPanel = end });
     }
 
     public static TheoryData<string, Mode, string, Dir, float, string> Swipes => new()

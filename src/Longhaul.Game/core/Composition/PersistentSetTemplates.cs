@@ -55,10 +55,11 @@ public static class PersistentSetTemplates
         manager.actionsToSpawnOnAwake.Add(Singleton<PlayerTruckActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<UIEventSystem>());
         manager.actionsToSpawnOnAwake.Add(Singleton<TouchGesturesActions>());
+        // The player's hands, for every scene: touches and the mouse (relayed as a touch on the desktop). Made this
+        // early so that they run first in every frame, before the gesture manager weighs what they reported.
+        manager.actionsToSpawnOnAwake.Add(Singleton<TouchEventSystem>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<MouseEventSystem>());
 
-        // The player's hands, for every scene: touches (the mouse among them on the desktop) and the mouse button.
-        manager.otherElementsToSpawnOnAwake.Add(Singleton<TouchEventSystem>());
-        manager.otherElementsToSpawnOnAwake.Add(Singleton<MouseEventSystem>());
         // The game's sounds and music, heard in every scene.
         manager.otherElementsToSpawnOnAwake.Add(GameAudio.BuildTemplate());
         manager.otherElementsToSpawnOnAwake.Add(Singleton<PauseKeys>());
@@ -116,7 +117,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<InterSectorTeleporterManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<MenuTruckGarageManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PoliceManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<TouchGesturesManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TouchGesturesManager>(GestureRecognizerGroups.Author));
         manager.managersToSpawnOnAwake.Add(Singleton<TruckBuildManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PopUpsManager>(PopUpTemplates.AuthorManager));
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerExhaustionController>());

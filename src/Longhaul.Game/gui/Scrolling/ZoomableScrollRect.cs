@@ -70,7 +70,11 @@ public class ZoomableScrollRect : Behaviour
         TouchEventSystem.OnTouchDown += HandleOnTouchDown;
         TouchEventSystem.OnTouchUp += HandleOnTouchUp;
         MouseEventSystem.OnMouseScroll += HandleOnMouseScroll;
+        gestures = TouchGesturesActions.Instance;
+        if (gestures != null) gestures.OnPinch += HandleOnPinch;
     }
+
+    [NotCloned] TouchGesturesActions? gestures;
 
     protected override void OnDestroyed()
     {
@@ -79,6 +83,8 @@ public class ZoomableScrollRect : Behaviour
         TouchEventSystem.OnTouchDown -= HandleOnTouchDown;
         TouchEventSystem.OnTouchUp -= HandleOnTouchUp;
         MouseEventSystem.OnMouseScroll -= HandleOnMouseScroll;
+        if (gestures != null) gestures.OnPinch -= HandleOnPinch;
+        gestures = null;
     }
 
     // ---- Zoom
@@ -165,19 +171,20 @@ public class ZoomableScrollRect : Behaviour
             FingersOnZoomTarget = 0;
             SetScrollRectInput(true);
         }
-        else if (FingersOnZoomTarget == 2 && EngineInput.TouchCount >= 2)
-        {
-            SetScrollRectInput(false);
-            var first = EngineInput.GetTouch(0).Position;
-            var second = EngineInput.GetTouch(1).Position;
-            var distance = Vector2.Distance(first, second);
-            ZoomTargetContent((distance - LastFingersZoomDistance) * pinchZoomMultiplier, (first + second) * 0.5f);
-            LastFingersZoomDistance = distance;
-        }
         else
         {
-            SetScrollRectInput(true);
+            // Two fingers on the view pinch it (the pinch recognizer reports how far they open or close); the view
+            // does not scroll under them meanwhile.
+            SetScrollRectInput(FingersOnZoomTarget != 2);
         }
+    }
+
+    /// <summary>Two fingers that began over the view zoom it about the point between them.</summary>
+    public void HandleOnPinch(PinchGestureEvent pinch)
+    {
+        if (pinch == null || !IsTouchPlatform || FingersOnZoomTarget != 2 || IsMapInputLocked) return;
+        if (TargetUIPanel == null || pinch.GestureBeginUIPanel != TargetUIPanel) return;
+        ZoomTargetContent(pinch.Difference * pinchZoomMultiplier, pinch.EndPosition);
     }
 
     public void HandleOnMouseScroll(MouseEventSystem.PointerData pointer)

@@ -75,7 +75,7 @@ public class GameGUIContextPanelActivator : UIInteractablePanel
         if (press == null) return;
         var held = press.CurrentRealtime - press.BeginRealtime;
         if (held < pressMinimumTime || held > pressMaximumTime) return;
-        if (Vector2.Distance(press.BeginPosition, press.EndPosition) / TouchGesturesManager.CurrentDPI > dragMaximumOffset) return;
+        if (Vector2.Distance(press.BeginPosition, press.EndPosition) / TouchGesturesManager.DpiOrDefault > dragMaximumOffset) return;
         if (press.GestureBeginUIPanel != this || press.GestureEndUIPanel != this) return;
         var flags = FlagsManager.Instance;
         var point = flags != null && flags.CanOpenWheelPanelOnlyInDefaultPosition.CurrentValue

@@ -54,12 +54,13 @@ public sealed class TabsSceneTests : IDisposable
             "Tabs: open Loads",
             "Tabs: open Trucks",
             "Tabs: built Trucks",
-            "Tabs: swipe LEFT of 700 pixels",
+            // The swipe recognizer's swipe reaches the tabs first, then the scene's log.
             "Tabs: open Drivers",
+            "Tabs: swipe LEFT of 700 pixels",
             "Tabs: built Drivers",
             "Tabs: frame 120, open Drivers, last Trucks, changing False",
-            "Tabs: swipe RIGHT of 700 pixels",
             "Tabs: open Trucks",
+            "Tabs: swipe RIGHT of 700 pixels",
             "Tabs: frame 170, open Trucks, last Drivers, changing False",
             $"Tabs: frame {TabsScene.LastScriptFrame}, open Trucks, last Drivers, changing False",
         ], steps.Where(s => !s.StartsWith("Tabs: list by", StringComparison.Ordinal)));

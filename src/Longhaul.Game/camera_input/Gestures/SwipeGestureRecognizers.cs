@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Engine;
 using Longhaul.Gui;
 using Screen = Longhaul.Engine.Input.Screen;
 using SwipeDirection = Longhaul.CameraInput.SwipeGestureEvent.SwipeDirection;
@@ -188,6 +189,9 @@ public sealed class DragGestureRecognizer : SwipeGestureRecognizer
         public float DeadzoneRadius;
         public Vector2 CurrentDeadzonePosition;
 
+        /// <summary>The frame of the latest report that moved beyond the dead zone.</summary>
+        public int LastMoveFrame = -1;
+
         public void ProcessTouchMove(TouchEventSystem.TouchData touch)
         {
             LastOffset = touch.Position - LastPosition;
@@ -196,12 +200,17 @@ public sealed class DragGestureRecognizer : SwipeGestureRecognizer
             LastPhysicalOffset = LastOffset / DPI;
             if (MinimumOffset < Vector2.Distance(CurrentDeadzonePosition, touch.Position) / DPI) IsActive = true;
             HasBegan = LastPhysicalOffset.Length() > DeadzoneRadius && IsActive;
+            if (LastPhysicalOffset.Length() > DeadzoneRadius) LastMoveFrame = Time.FrameCount;
             Phase = DragGestureEvent.TouchPhase.MOVE;
         }
 
         public void ProcessTouchUp(TouchEventSystem.TouchData touch)
         {
-            ProcessTouchMove(touch);
+            // The lift is reported where the finger last was: when it moved in the frame just before, it was lifted
+            // while moving, and the release carries that last movement (the fling) instead of none.
+            bool liftedWhileMoving = touch.Position == LastPosition && LastMoveFrame == Time.FrameCount - 1;
+            if (liftedWhileMoving) HasBegan = IsActive;
+            else ProcessTouchMove(touch);
             Phase = DragGestureEvent.TouchPhase.UP;
             HasEnded = true;
         }

@@ -17,13 +17,14 @@ public sealed class DayNightWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    private Picture Shoot(string name, int hour, int minute)
+    private Picture Shoot(string name, int hour, int minute, params string[] extra)
     {
         var data = Path.Combine(folder, name);
         SavedProfile.Create(data, gameTime: (hour, minute));
         Directory.CreateDirectory(Kept);
         var file = Path.Combine(Kept, name + ".png");
-        var run = DesktopProcess.Run(display, "--frames", "1500", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--screenshot", file);
+        string[] args = ["--frames", extra.Length > 0 ? "1950" : "1500", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--screenshot", file, .. extra];
+        var run = DesktopProcess.Run(display, args);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         return Picture.Load(file);
     }
@@ -72,12 +73,15 @@ public sealed class DayNightWindowTests : IDisposable
     }
 
     [Fact]
-    public void Midnight_is_dark_with_stars_over_it()
+    public void Midnight_is_dark_with_stars_over_it_and_the_trucks_lamps_lit()
     {
-        var night = Shoot("midnight", 0, 0);
+        // The driver opens the round menu with a held press, switches the high beam on and taps the road to close it.
+        var night = Shoot("midnight", 0, 0, "--hold", "200,210@1500-1700", "--hold", "200,94@1780", "--hold", "320,340@1860");
         var sky = Mean(night, 330, 0, 630, 60);
         Assert.True(sky.R < 40 && sky.G < 40 && sky.B < 60, $"the night sky should be dark, is {sky}");
         int stars = night.Count(330, 0, 630, 100, p => p.R > sky.R + 45 && p.G > sky.G + 45);
         Assert.True(stars >= 8, $"only {stars} star pixels in the night sky");
+        int lamps = night.Count(270, 150, 370, 260, p => p.R > 180 && p.G < 90 && p.B < 90);
+        Assert.True(lamps >= 20, $"only {lamps} pixels of the truck's lit lamps");
     }
 }

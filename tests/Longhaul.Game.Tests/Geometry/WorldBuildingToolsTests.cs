@@ -409,4 +409,41 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
         Assert.All(assembler.CreatedMeshFilters, f => Assert.True(f.SceneObject.ActiveInHierarchy));
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void Roadside_runs_bake_on_worker_threads_along_a_road_edge()
+    {
+        var runs = RoadsideRuns.Prepare();
+        // A road edge that runs north, then bends east, sampled every 5 m.
+        var line = Enumerable.Range(0, 40).Select(i => i < 20 ? new Vector3(0, 1, i * 5f) : new Vector3((i - 19) * 5f * 0.7f, 1, 95 + (i - 19) * 5f * 0.7f)).ToList();
+        var target = Matrix4x4.CreateTranslation(-100, 0, -100);
+
+        var meshes = Task.WhenAll(runs.SetNames.Select(name => Task.Run(() => runs.Bake(name, line, target)))).Result;
+
+        Assert.Equal(3, meshes.Length);
+        foreach (var mesh in meshes)
+        {
+            Assert.NotNull(mesh);
+            Assert.True(mesh!.VertexCount > 0);
+            Assert.InRange(mesh.Bounds.Min.X, -102f, -95f);
+            Assert.InRange(mesh.Bounds.Max.Z, 60f, 70f); // the line ends at z = 165
+        }
+        Assert.NotNull(runs.MaterialOf(RoadsideSliceSets.GuardRail));
+        Assert.Null(runs.Bake("missing", line, target));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_polyline_curve_is_read_by_distance_along_its_segments()
+    {
+        var curve = new PolylineCurveDataProvider(new[] { Vector3.Zero, new Vector3(0, 0, 10), new Vector3(10, 0, 10) });
+
+        Assert.Equal(20f, curve.CurveLength);
+        Grids.Near(new Vector3(0, 0, 4), curve.GetPosition(4));
+        Grids.Near(new Vector3(5, 0, 10), curve.GetPosition(15));
+        Grids.Near(new Vector3(10, 0, 10), curve.GetPosition(25));
+        Grids.Near(Vector3.UnitX, curve.GetTangent(12));
+        Grids.Near(Vector3.UnitY, curve.GetOrientationUp(12));
+        Grids.Near(new Vector3(0, 0, 7), curve.GetClosestPosition(new Vector3(-3, 2, 7)));
+    }
 }

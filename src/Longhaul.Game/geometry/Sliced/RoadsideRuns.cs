@@ -1,0 +1,49 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Geometry;
+
+/// <summary>
+/// Lays the roadside slice sets (guard rail, concrete barrier, kerb) along road edges for world building on
+/// worker threads. <see cref="Prepare"/> makes the templates and an assembler on the main thread; after that
+/// <see cref="Bake"/> only reads them and may run on any thread, many at once.
+/// </summary>
+public sealed class RoadsideRuns
+{
+    private readonly SlicedMeshAssembler assembler;
+    private readonly Dictionary<string, SlicedMeshData> sets = new();
+
+    private RoadsideRuns(SlicedMeshAssembler assembler) => this.assembler = assembler;
+
+    /// <summary>Builds the sets named in the slice-set settings (main thread).</summary>
+    public static RoadsideRuns Prepare()
+    {
+        var owner = new SceneObject("Roadside runs");
+        owner.SetActive(false);
+        var runs = new RoadsideRuns(owner.AddComponent<SlicedMeshAssembler>());
+        var settings = SlicedMeshesSettings.Instance;
+        foreach (var name in settings.GetMeshesNames())
+            if (settings.GetSlicedMeshDataByName(name) is { } data) runs.sets[name] = data;
+        return runs;
+    }
+
+    public IReadOnlyCollection<string> SetNames => sets.Keys;
+
+    /// <summary>The material the set's pieces are drawn with, or null for an unknown set.</summary>
+    public Material? MaterialOf(string set) =>
+        sets.TryGetValue(set, out var data) && data.MiddleSlices.Length > 0 ? data.MiddleSlices[0].GetComponent<MeshRenderer>()?.SharedMaterial : null;
+
+    /// <summary>
+    /// One stitched mesh of the set along the line (world points), in the frame of <paramref name="worldToTarget"/>;
+    /// the pieces face the right-hand side of the line's direction. Null for an unknown set or a line shorter
+    /// than one piece.
+    /// </summary>
+    public Mesh? Bake(string set, IReadOnlyList<Vector3> line, Matrix4x4 worldToTarget)
+    {
+        if (!sets.TryGetValue(set, out var data) || line.Count < 2) return null;
+        var curve = new PolylineCurveDataProvider(line);
+        var plan = assembler.PlanAssembly(curve, data, 0f, 1f);
+        return plan.Count == 0 ? null : assembler.BakeAssembly(plan, worldToTarget, stitch: true);
+    }
+}

@@ -28,7 +28,7 @@ public sealed class HostOptions
     public string? FrameTimes { get; init; }
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --hold X,Y@FROM-TO  --development  --frame-times FILE";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --development  --frame-times FILE";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)

@@ -71,13 +71,14 @@ public sealed class TruckDrivingTests : IDisposable
 
         Drive(5f, 0f);
         Assert.True(Speed > 60f);
-        var start = truck.Transform.Position;
+        Vector3? fromSixty = null;
         var stopped = -1f;
         Drive(30f, -1f, 0f, () =>
         {
-            if (stopped < 0f && Speed < 0.5f) stopped = Vector3.Distance(start, truck.Transform.Position);
+            if (fromSixty == null && Speed <= 60f) fromSixty = truck.Transform.Position;
+            if (stopped < 0f && Speed < 0.5f) stopped = Vector3.Distance(fromSixty!.Value, truck.Transform.Position);
         });
         Console.WriteLine($"0-60 mph {zeroToSixty:0.0} s, top {trace[^1]:0.0} mph, 60-0 mph in {stopped:0} m");
-        Assert.InRange(stopped, 60f, 170f);
+        Assert.InRange(stopped, 70f, 150f);
     }
 }

@@ -45,7 +45,9 @@ public static class BoxTruckTemplate
 
     public static SceneObject Build(string name)
     {
+        // Built switched off, so every part comes alive with its references already in place.
         var root = new SceneObject(name);
+        root.SetActive(false);
         var body = root.AddComponent<RigidBody>();
         body.Mass = Mass;
         body.Interpolate = true;
@@ -111,13 +113,14 @@ public static class BoxTruckTemplate
             wheel.physicsConfig = isSteered ? steered : driven;
             wheel.springConfig = spring;
         }
+        root.SetActive(true);
         return root;
     }
 
     static TruckEngineConfiguration EngineConfiguration() => new()
     {
         engineMaxSpeedPercentageToGear = Steps((-1f, -0.15f), (0f, 0f), (1f, 0.16f), (2f, 0.28f), (3f, 0.42f), (4f, 0.58f), (5f, 0.78f), (6f, 1f)),
-        maxUpgradeEnginePower = 520f,
+        maxUpgradeEnginePower = 620f,
         minRPM = 700f,
         maxRPM = 2300f,
         rpmSpinUpRate = 900f,
@@ -127,7 +130,7 @@ public static class BoxTruckTemplate
 
     static TruckTransmissionConfiguration TransmissionConfiguration()
     {
-        (float, float)[] strongest = [(-1f, 0.9f), (0f, 0.2f), (1f, 1f), (2f, 0.82f), (3f, 0.68f), (4f, 0.56f), (5f, 0.47f), (6f, 0.4f)];
+        (float, float)[] strongest = [(-1f, 0.9f), (0f, 0.2f), (1f, 1f), (2f, 0.86f), (3f, 0.74f), (4f, 0.64f), (5f, 0.56f), (6f, 0.5f)];
         return new TruckTransmissionConfiguration
         {
             gearCount = 6,

@@ -84,7 +84,7 @@ public class CarSpringRaycast : SpringRaycast
     {
         Transform.LocalEulerAngles = Vector3.Zero;
         var centre = Transform.TransformPoint(new Vector3(0f, -(SuspensionDistance - SuspensionCompression), 0f));
-        var sway = Math.Clamp(Vector3.Dot(Transform.Right, CurrentHit.Normal) * -90f, -swayBarMaxOffsetAngle, swayBarMaxOffsetAngle);
+        var sway = SwayAngle(Vector3.Dot(Transform.Right, CurrentHit.Normal), swayBarMaxOffsetAngle);
         Transform.LocalEulerAngles = new Vector3(0f, SteerAngle, sway);
         RotationAngle += AngularVelocity * Time.DeltaTime;
         var wheel = DummyWheel;
@@ -92,6 +92,9 @@ public class CarSpringRaycast : SpringRaycast
         wheel.LocalEulerAngles = new Vector3(RotationAngle + WheelDamageForwardOffset, 0f, WheelDamageSideOffset);
         wheel.Position = centre;
     }
+
+    /// <summary>The sway-bar tilt for the lean of the ground across the mount (right · normal), within the limit.</summary>
+    public static float SwayAngle(float rightDotNormal, float limit) => Math.Clamp(rightDotNormal * -90f, -limit, limit);
 
     /// <summary>Puts the wheel model on the ground straight below the mount.</summary>
     public void SnapWheelToGround()

@@ -107,8 +107,7 @@ public class SpringRaycast : PointRaycast
         // springs would read a longer distance the faster the truck goes.
         CarryHitPointAlong(position);
         CurrentRaycastHitDistance = Vector3.Distance(position, LastRaycastHitPoint);
-        if (LastRaycastUpdateFrame != Time.FrameCount && !IsRunningOnSteepIncline)
-            AssumedRaycastHitState = LastRaycastHitState && CurrentRaycastHitDistance < Length + wheelRadius;
+        UpdateAssumedHit();
         UpdateSuspension();
         UpdateWheelVelocity();
         if (IsGrounded)
@@ -131,7 +130,14 @@ public class SpringRaycast : PointRaycast
         else Log.Warning("SpringRaycast: Force out of bounds: " + magnitude);
     }
 
-    void CarryHitPointAlong(Vector3 position)
+    /// <summary>Between rays the wheel is taken to touch the ground while the carried contact lies within its reach.</summary>
+    protected void UpdateAssumedHit()
+    {
+        if (LastRaycastUpdateFrame != Time.FrameCount && !IsRunningOnSteepIncline)
+            AssumedRaycastHitState = LastRaycastHitState && CurrentRaycastHitDistance < Length + wheelRadius;
+    }
+
+    protected void CarryHitPointAlong(Vector3 position)
     {
         if (LastRaycastUpdateFrame == Time.FrameCount || IsRunningOnSteepIncline) return;
         var move = position - LastTransformPosition;

@@ -44,7 +44,8 @@ public sealed class FolderArrowsTests
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         // The development tools of the world reach into what they show and cheat with.
         ["debug"] = ["core", "gui", "jobs", "progression", "trucks", "vehicle", "world"],
-        ["environment"] = ["core", "missions"],
+        // The sky drives the weather and ambience sounds.
+        ["environment"] = ["audio", "core", "missions"],
         ["geometry"] = ["debug", "world"],
         ["gui"] = ["camera_input", "company", "core", "debug", "jobs", "missions", "progression", "roads", "save", "screens",
             "services", "trucks", "vehicle", "world"],

@@ -159,6 +159,32 @@ public sealed class SkyModelTests : GameTestRuntime
         if (message != null) Assert.Contains(message, Infos);
     }
 
+    [Theory]
+    [InlineData(4f, "NIGHT")]
+    [InlineData(4.5f, "MORNING")]
+    [InlineData(8f, "MORNING")]
+    [InlineData(12f, "DAY")]
+    [InlineData(16f, "EVENING")]
+    [InlineData(20f, "NIGHT")]
+    [InlineData(23.9f, "NIGHT")]
+    public void The_ambience_follows_the_hour(float hour, string kind)
+    {
+        var sky = Sky();
+        Assert.Equal(kind, sky.AmbientSoundAt(hour)?.ToString());
+        sky.useNightSounds = sky.useMorningSounds = sky.useDaySounds = sky.useEveningSounds = false;
+        Assert.Null(sky.AmbientSoundAt(hour));
+    }
+
+    [Fact]
+    public void Ambient_sounds_wait_the_drawn_pause_and_an_empty_range_waits_its_lower_bound()
+    {
+        var sky = Sky();
+        (sky.timeToWaitMin, sky.timeToWaitMax) = (30, 30);
+        sky.TODSoundsTimer = 0f;
+        sky.DynamicTimeOfDaySounds();
+        Assert.Equal(Time.GameTime + 30f, sky.TODSoundsTimer, 3);
+    }
+
     [Fact]
     public void Without_a_sky_the_adapter_reads_neutral_values_and_changes_nothing()
     {

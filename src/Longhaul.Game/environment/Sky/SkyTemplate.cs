@@ -125,6 +125,8 @@ public static class SkyTemplate
         (sky.minFallTemp, sky.maxFallTemp, sky.startingFallTemp) = (40, 72, 58);
         (sky.minWinterTemp, sky.maxWinterTemp, sky.startingWinterTemp) = (10, 45, 30);
         sky.weatherForecaster = (int)WeatherTypeState.WeatherType.MostlyClear;
+        (sky.timeToWaitMin, sky.timeToWaitMax) = (40, 90);
+        sky.useMorningSounds = sky.useDaySounds = sky.useEveningSounds = sky.useNightSounds = true;
     }
 
     static void SetLight(SkyvaneMobileWeatherSystem_C sky)

@@ -1,3 +1,4 @@
+using Longhaul.Audio;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
@@ -59,6 +60,11 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     public Material? moonPhase1, moonPhase2, moonPhase3, moonPhase4, moonPhase5, moonPhase6, moonPhase7, moonPhase8, moonPhase9;
     public bool moonChanger;
     public float sunAngle;
+    /// <summary>The engine time at which the next ambient sound may play.</summary>
+    public float TODSoundsTimer;
+    /// <summary>Bounds in seconds of the pause between ambient sounds (the upper one left out of the draw).</summary>
+    public int timeToWaitMin, timeToWaitMax;
+    public bool useMorningSounds, useDaySounds, useEveningSounds, useNightSounds;
 
     // Tomorrow's weather draw reads these; the draw itself comes with the weather.
     public int PrecipitationType = 1;
@@ -312,6 +318,24 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     {
         if (sunTrans == null) return;
         sunTrans.Transform.Rotation = Rotations.Euler(startTime * 360f - 90f, sunAngle, sunAngle + 180f);
+    }
+
+    /// <summary>Plays the ambience of the hour through the weather sounds, then waits a drawn pause.</summary>
+    public void DynamicTimeOfDaySounds()
+    {
+        if (Time.GameTime < TODSoundsTimer) return;
+        if (AmbientSoundAt(Hour) is { } kind && WeatherSoundsController.Instance is { } sounds) sounds.PlayAmbientSound(kind);
+        TODSoundsTimer = Time.GameTime + EngineRandom.Range(timeToWaitMin, timeToWaitMax);
+    }
+
+    /// <summary>The ambience of hour h: morning after 4 up to 8, day to 16, evening to 20, night the rest; none when its switch is off.</summary>
+    public WeatherSoundsController.TimeOfDayType? AmbientSoundAt(float h)
+    {
+        if (h > 4f && h <= 8f) return useMorningSounds ? WeatherSoundsController.TimeOfDayType.MORNING : null;
+        if (h > 8f && h < 16f) return useDaySounds ? WeatherSoundsController.TimeOfDayType.DAY : null;
+        if (h >= 16f && h < 20f) return useEveningSounds ? WeatherSoundsController.TimeOfDayType.EVENING : null;
+        if (h >= 20f && h < 25f || h >= 0f && h <= 4f) return useNightSounds ? WeatherSoundsController.TimeOfDayType.NIGHT : null;
+        return null;
     }
 
     static float RoundToTenth(float value) => MathF.Round(value * 10f, MidpointRounding.ToEven) / 10f;

@@ -182,6 +182,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
             TimeOfDayCalculator();
             TimeOfDayUpdate = 0f;
         }
+        DynamicTimeOfDaySounds();
     }
 
     protected override void OnPhysicsStep()

@@ -55,7 +55,8 @@ public sealed class SceneChainWindowTests : IDisposable
         // The sky above the horizon, the ground below it, and no cover over either.
         var sky = picture[380, 6];
         Assert.True(sky.B > sky.R + 60 && sky.B > 170, $"the midday sky should be blue, is {sky}");
-        Assert.True(picture.Count(0, 300, 640, 360, p => p.G > p.R + 20 && p.G > p.B + 20) > 5000, "no green ground in the lower part");
+        // The start depot's concrete yard and the ground, neither sky nor cover.
+        Assert.True(picture.Count(0, 300, 640, 360, p => p.R > 60 && Math.Abs(p.R - p.G) < 40 && p.B < p.R + 30) > 5000, "no ground in the lower part");
         // The truck stands on the road ahead of the camera, its light cargo box towards it.
         Assert.True(picture.Count(270, 140, 370, 250, p => p.R > 150 && p.G > 150 && p.B > 150 && Math.Abs(p.R - p.B) < 25) > 1000, "no truck on the road");
         // The spawn's end saved the profile again.

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Longhaul.Tools.World;
 
 // Writes the world's generated data into the content folder:
@@ -10,6 +11,14 @@ foreach (var name in LanePictograms.Names)
 {
     var file = Path.Combine(pictograms, name + ".png");
     File.WriteAllBytes(file, LanePictograms.EncodePng(name));
+    Console.WriteLine(file);
+}
+
+foreach (var (path, text) in WorldFiles.Write(new WorldGenerator().Generate()))
+{
+    var file = Path.Combine(root, path);
+    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+    File.WriteAllText(file, text);
     Console.WriteLine(file);
 }
 

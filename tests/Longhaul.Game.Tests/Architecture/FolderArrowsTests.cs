@@ -59,7 +59,7 @@ public sealed class FolderArrowsTests
         ["traffic"] = ["roads"],
         ["trucks"] = ["camera_input", "core", "vehicle"],
         ["vehicle"] = ["camera_input", "core", "gui", "save", "trucks", "world"],
-        ["world"] = ["core"],
+        ["world"] = ["core", "roads"],
     };
 
     static readonly Lazy<List<Arrow>> Arrows = new(ReadArrows);

@@ -1,4 +1,6 @@
+using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.World;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Core;
@@ -12,6 +14,8 @@ public abstract class GameTestRuntime : IDisposable
     {
         Runtime = TestRuntime.Start();
         Log.MessageLogged += OnMessage;
+        // The world scene stands on a small flat test ground: the generated world is tested on its own.
+        WorldScene.BuildWorld = PlaceholderWorld.Build;
     }
 
     /// <summary>The game opens bundles only through its bundle manager; a test that shows pop-ups, texts or screens starts one.</summary>

@@ -19,8 +19,8 @@ public static class GameSpawnerTemplate
     static SceneObject Build()
     {
         var normal = SceneObject.CreateTemplate(nameof(NormalGameSpawner)).AddComponent<NormalGameSpawner>();
-        normal.startupLocation = PlaceholderWorld.StartLocationName;
-        normal.startGPSTarget = PlaceholderWorld.StartLocationName;
+        normal.startupLocation = GeneratedWorld.StartLocationName;
+        normal.startGPSTarget = GeneratedWorld.StartLocationName;
         normal.startTutorialInformationKey = "TUTORIAL_FIRST_DRIVE_INFORMATION";
 
         var root = SceneObject.CreateTemplate(nameof(GameSpawner));

@@ -75,7 +75,7 @@ public static class PauseCompanyTemplates
 
         var depots = Count<PlayerDepotBuildCountValue>(company, "PAUSE_DEPOTS", new Vector2(-125, -85));
         // The world has a single territory so far; its depots are the ones counted.
-        depots.territoryName = PlaceholderWorld.TerritoryName;
+        depots.territoryName = GeneratedWorld.TerritoryName;
         Count<PlayerTransportHubBuildCountValue>(company, "PAUSE_HUBS", new Vector2(125, -85));
     }
 

@@ -5,13 +5,14 @@ using Longhaul.Engine.Physics;
 namespace Longhaul.World;
 
 /// <summary>
-/// The streamed side of the world until the world data arrives: one territory with one key location where a
-/// truck starts, and one sector whose ground only becomes solid when the sector loader has loaded it.
+/// A small stand-in for the generated world in tests that run the world scene: one territory with the start
+/// location where a truck starts, and one flat sector whose ground only becomes solid when the sector loader has
+/// loaded it.
 /// </summary>
 public static class PlaceholderWorld
 {
     public const string TerritoryName = "Midlands";
-    public const string StartLocationName = "Kestrel Falls Truck Stop";
+    public static string StartLocationName => GeneratedWorld.StartLocationName;
     public const string GroundSectorName = "Sector 0 0";
 
     /// <summary>A truck stands in the air here until its sector has loaded, then drops a little onto the road.</summary>

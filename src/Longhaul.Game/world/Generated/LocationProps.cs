@@ -1,0 +1,124 @@
+using System.Numerics;
+using static Longhaul.World.KeyLocationData;
+using static Longhaul.World.WorldSurfaces;
+
+namespace Longhaul.World;
+
+/// <summary>
+/// What stands on a key location's lot, in the lot's frame (+z towards its street): a depot's warehouse with its
+/// trailer wall and parking lines, a gas station's canopy, pumps and shop, a garage's workshop, and so on.
+/// </summary>
+public static class LocationProps
+{
+    public static void Build(SectorContent content, WorldPlan.LocationPlan lot, float inner)
+    {
+        var yaw = lot.yaw * MathF.PI / 180f;
+        var (right, forward) = MeshData.Axes(yaw);
+        var centre = lot.Position + Vector3.UnitY * 0.26f;
+        Vector3 At(float x, float z) => centre + right * x + forward * z;
+        var mesh = content.Props;
+        switch (lot.type)
+        {
+            case KeyLocationType.DEPOT:
+            case KeyLocationType.TRANSPORT_HUB:
+                Buildings.Warehouse(content, At(0, -inner + 22f), new Vector3(inner * 1.7f, lot.type == KeyLocationType.DEPOT ? 12f : 16f, 34f), yaw, 8);
+                // The trailer wall the job trailers stand against.
+                Wall(content, At(0, -inner + 48f), new Vector3(inner * 1.4f, 2.2f, 0.6f), yaw);
+                foreach (var spot in lot.parkingSpots) ParkingBay(mesh, spot, 4.2f, 20f);
+                foreach (var slot in lot.wallSlots) ParkingBay(mesh, slot, 4.2f, 18f);
+                if (lot.type == KeyLocationType.TRANSPORT_HUB)
+                    for (var c = 0; c < 6; c++)
+                        mesh.AddBox(c % 2 == 0 ? Accent : AccentBlue, At(inner - 20f, -30f + c * 7f), new Vector3(12.2f, 2.6f, 2.5f), yaw, Metal);
+                break;
+            case KeyLocationType.GAS_STATION:
+                GasStation(content, At, yaw, inner);
+                break;
+            case KeyLocationType.REST_AREA:
+                Buildings.Office(content, At(-inner + 20f, -inner + 18f), new Vector3(24f, 4.5f, 14f), WallBeige);
+                for (var b = 0; b < 6; b++) ParkingBay(mesh, new WorldPlan.SpotPlan { x = At(-40f + b * 16f, 0).X, y = lot.y, z = At(-40f + b * 16f, 0).Z, yaw = lot.yaw }, 4.2f, 22f);
+                for (var t = 0; t < 3; t++)
+                {
+                    var shelter = At(30f + t * 14f, -inner + 20f);
+                    mesh.AddBox(Trunk, shelter, new Vector3(0.4f, 2.6f, 0.4f), yaw);
+                    mesh.AddGableRoof(RoofRed, RoofRed, shelter + Vector3.UnitY * 2.6f, new Vector3(5f, 1.2f, 4f), yaw);
+                }
+                break;
+            default:
+                // Garages, dealerships and the workshops: a hall with big doors and a coloured front.
+                var glass = lot.type == KeyLocationType.DEALERSHIP;
+                var hall = At(0, -inner + 30f);
+                var size = new Vector3(inner * 1.2f, glass ? 9f : 11f, 44f);
+                if (glass)
+                {
+                    Buildings.Office(content, hall, size, WallWhite);
+                    mesh.AddBox(Glass, hall + forward * (size.Z * 0.5f + 0.2f) + Vector3.UnitY * 0.2f, new Vector3(size.X * 0.9f, size.Y * 0.7f, 0.3f), yaw);
+                }
+                else
+                {
+                    Buildings.Warehouse(content, hall, size, yaw, 4);
+                }
+                var sign = At(-inner + 12f, inner - 12f);
+                mesh.AddBox(Metal, sign, new Vector3(0.5f, 7f, 0.5f), yaw);
+                mesh.AddBox(lot.type == KeyLocationType.GARAGE ? AccentBlue : Accent, sign + Vector3.UnitY * 7f, new Vector3(6f, 3f, 0.6f), yaw);
+                content.Boxes.Add((sign, new Vector3(0.5f, 10f, 0.5f), yaw));
+                break;
+        }
+    }
+
+    static void Wall(SectorContent content, Vector3 baseCentre, Vector3 size, float yaw)
+    {
+        content.Props.AddBox(WallGray, baseCentre, size, yaw);
+        content.Boxes.Add((baseCentre, size, yaw));
+    }
+
+    /// <summary>Painted lines either side of a bay centred on the spot, along its heading.</summary>
+    static void ParkingBay(MeshData mesh, WorldPlan.SpotPlan spot, float width, float length)
+    {
+        var (right, forward) = MeshData.Axes(spot.yaw * MathF.PI / 180f);
+        var centre = spot.Position + Vector3.UnitY * 0.29f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var c = centre + right * (side * width * 0.5f);
+            var w = right * 0.08f;
+            var l = forward * (length * 0.5f);
+            mesh.AddQuad(WhitePaint, c - w - l, c - w + l, c + w + l, c + w - l);
+        }
+    }
+
+    static void GasStation(SectorContent content, Func<float, float, Vector3> at, float yaw, float inner)
+    {
+        var mesh = content.Props;
+        var (right, forward) = MeshData.Axes(yaw);
+        var canopy = at(0, 10f);
+        const float height = 7f;
+        foreach (var (x, z) in new[] { (-14f, -6f), (14f, -6f), (-14f, 6f), (14f, 6f) })
+        {
+            var pillar = canopy + right * x + forward * z;
+            mesh.AddBox(WallWhite, pillar, new Vector3(0.8f, height, 0.8f), yaw);
+            content.Boxes.Add((pillar, new Vector3(0.8f, height, 0.8f), yaw));
+        }
+        mesh.AddBox(WallWhite, canopy + Vector3.UnitY * height, new Vector3(34f, 1.4f, 18f), yaw, WallWhite, bottom: true);
+        // The canopy's coloured fascia.
+        mesh.AddBox(Accent, canopy + Vector3.UnitY * (height + 0.2f), new Vector3(34.4f, 0.9f, 18.4f), yaw, WallWhite);
+        for (var p = 0; p < 3; p++)
+        {
+            var island = canopy + right * (-9f + p * 9f);
+            mesh.AddBox(Concrete, island, new Vector3(1.6f, 0.2f, 6f), yaw);
+            foreach (var end in new[] { -1.8f, 1.8f })
+            {
+                var pump = island + forward * end + Vector3.UnitY * 0.2f;
+                mesh.AddBox(Accent, pump, new Vector3(0.9f, 1.8f, 0.7f), yaw, WallWhite);
+                mesh.AddBox(RoofDark, pump + Vector3.UnitY * 1.1f + forward * 0.36f * MathF.Sign(end), new Vector3(0.6f, 0.4f, 0.02f), yaw);
+            }
+            content.Boxes.Add((island, new Vector3(1.6f, 2f, 6f), yaw));
+        }
+        var shop = at(0, -inner + 22f);
+        Buildings.Office(content, shop, new Vector3(26f, 5f, 14f), WallWhite);
+        content.Props.AddBox(Glass, shop + forward * 7.2f + Vector3.UnitY * 0.5f, new Vector3(22f, 3f, 0.3f), yaw);
+        // The price sign by the street.
+        var sign = at(inner - 10f, inner - 8f);
+        mesh.AddBox(Metal, sign, new Vector3(0.6f, 8f, 0.6f), yaw);
+        mesh.AddBox(Accent, sign + Vector3.UnitY * 8f, new Vector3(3.5f, 5f, 0.7f), yaw);
+        content.Boxes.Add((sign, new Vector3(0.6f, 13f, 0.6f), yaw));
+    }
+}

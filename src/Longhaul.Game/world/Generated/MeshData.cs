@@ -1,0 +1,148 @@
+using System.Numerics;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.World;
+
+/// <summary>
+/// Vertices and triangles gathered off the main thread, one triangle list per surface; the main thread turns it
+/// into a mesh. Faces are flat-shaded (each has its own vertices) unless added as a grid.
+/// </summary>
+public sealed class MeshData
+{
+    public readonly List<Vector3> Vertices = new();
+    public readonly List<Vector3> Normals = new();
+    public readonly List<Vector2> Uvs = new();
+    public readonly List<int>[] Triangles;
+
+    public MeshData(int surfaces)
+    {
+        Triangles = new List<int>[surfaces];
+        for (var i = 0; i < surfaces; i++) Triangles[i] = new List<int>();
+    }
+
+    public bool IsEmpty => Vertices.Count == 0;
+
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv = default)
+    {
+        Vertices.Add(position);
+        Normals.Add(normal);
+        Uvs.Add(uv);
+        return Vertices.Count - 1;
+    }
+
+    public void AddTriangle(int surface, int a, int b, int c)
+    {
+        var list = Triangles[surface];
+        list.Add(a);
+        list.Add(b);
+        list.Add(c);
+    }
+
+    /// <summary>A flat quad a-b-c-d, counter-clockwise seen from its front (the side its normal faces).</summary>
+    public void AddQuad(int surface, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        var i = AddVertex(a, n);
+        AddVertex(b, n);
+        AddVertex(c, n);
+        AddVertex(d, n);
+        AddTriangle(surface, i, i + 1, i + 2);
+        AddTriangle(surface, i, i + 2, i + 3);
+    }
+
+    public void AddTriangleFlat(int surface, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        var i = AddVertex(a, n);
+        AddVertex(b, n);
+        AddVertex(c, n);
+        AddTriangle(surface, i, i + 1, i + 2);
+    }
+
+    /// <summary>A box turned about up by <paramref name="yaw"/> radians, standing on its base centre; the top may go to another surface.</summary>
+    public void AddBox(int surface, Vector3 baseCentre, Vector3 size, float yaw, int topSurface = -1, bool bottom = false)
+    {
+        var (right, forward) = Axes(yaw);
+        var hx = right * size.X * 0.5f;
+        var hz = forward * size.Z * 0.5f;
+        var up = Vector3.UnitY * size.Y;
+        var p0 = baseCentre - hx - hz;
+        var p1 = baseCentre + hx - hz;
+        var p2 = baseCentre + hx + hz;
+        var p3 = baseCentre - hx + hz;
+        AddQuad(surface, p0, p0 + up, p1 + up, p1);
+        AddQuad(surface, p1, p1 + up, p2 + up, p2);
+        AddQuad(surface, p2, p2 + up, p3 + up, p3);
+        AddQuad(surface, p3, p3 + up, p0 + up, p0);
+        AddQuad(topSurface < 0 ? surface : topSurface, p0 + up, p3 + up, p2 + up, p1 + up);
+        if (bottom) AddQuad(surface, p0, p1, p2, p3);
+    }
+
+    /// <summary>A gable roof over a footprint, its ridge along the footprint's z.</summary>
+    public void AddGableRoof(int roofSurface, int gableSurface, Vector3 baseCentre, Vector3 size, float yaw)
+    {
+        var (right, forward) = Axes(yaw);
+        var hx = right * size.X * 0.5f;
+        var hz = forward * size.Z * 0.5f;
+        var ridge = Vector3.UnitY * size.Y;
+        var a = baseCentre - hx - hz;
+        var b = baseCentre + hx - hz;
+        var c = baseCentre + hx + hz;
+        var d = baseCentre - hx + hz;
+        var r0 = baseCentre - hz + ridge;
+        var r1 = baseCentre + hz + ridge;
+        AddQuad(roofSurface, a, d, r1, r0);
+        AddQuad(roofSurface, c, b, r0, r1);
+        AddTriangleFlat(gableSurface, b, a, r0);
+        AddTriangleFlat(gableSurface, d, c, r1);
+    }
+
+    /// <summary>An upright prism of <paramref name="sides"/> faces (a cylinder, low-poly), or a cone when the top radius is 0.</summary>
+    public void AddCylinder(int surface, Vector3 baseCentre, float radius, float topRadius, float height, int sides, int capSurface = -1)
+    {
+        var top = baseCentre + Vector3.UnitY * height;
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = i * MathF.Tau / sides;
+            var a1 = (i + 1) * MathF.Tau / sides;
+            var d0 = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0));
+            var d1 = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1));
+            if (topRadius <= 0f)
+            {
+                AddTriangleFlat(surface, baseCentre + d1 * radius, top, baseCentre + d0 * radius);
+            }
+            else
+            {
+                AddQuad(surface, baseCentre + d1 * radius, top + d1 * topRadius, top + d0 * topRadius, baseCentre + d0 * radius);
+                if (capSurface >= 0) AddTriangleFlat(capSurface, top, top + d0 * topRadius, top + d1 * topRadius);
+            }
+        }
+    }
+
+    public static (Vector3 Right, Vector3 Forward) Axes(float yaw)
+    {
+        var forward = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+        return (new Vector3(forward.Z, 0, -forward.X), forward);
+    }
+
+    /// <summary>The mesh of the gathered data; empty surfaces stay as empty submeshes so material slots line up.</summary>
+    public Mesh ToMesh(string name)
+    {
+        var mesh = new Mesh { Name = name };
+        mesh.SetVertices(Vertices.ToArray());
+        mesh.SetNormals(Normals.ToArray());
+        mesh.SetUVs(0, Uvs.ToArray());
+        mesh.SubMeshCount = Triangles.Length;
+        for (var i = 0; i < Triangles.Length; i++) mesh.SetTriangles(Triangles[i].ToArray(), i);
+        return mesh;
+    }
+
+    /// <summary>Every triangle of the chosen surfaces, for a collider.</summary>
+    public (Vector3[] Vertices, int[] Triangles) Collision(params int[] surfaces)
+    {
+        var triangles = surfaces.SelectMany(s => Triangles[s]).ToArray();
+        return (Vertices.ToArray(), triangles);
+    }
+}

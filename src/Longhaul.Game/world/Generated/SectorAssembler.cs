@@ -1,0 +1,180 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.Splines;
+using Longhaul.Roads;
+using static Longhaul.World.WorldSurfaces;
+
+namespace Longhaul.World;
+
+/// <summary>
+/// Turns a sector's built content into scene objects on the main thread: meshes with their materials, colliders
+/// with their surfaces, and the road sections and junctions with their sockets and lanes.
+/// </summary>
+public sealed class SectorAssembler
+{
+    readonly WorldLayout layout;
+    readonly WorldMaterials materials;
+
+    public SectorAssembler(WorldLayout layout, WorldMaterials materials)
+    {
+        this.layout = layout;
+        this.materials = materials;
+    }
+
+    public PARCL_Sector Assemble(SectorContent content, Transform parent)
+    {
+        var size = layout.Plan.sectorSize;
+        var root = new SceneObject($"Sector {content.Sector.X} {content.Sector.Z}");
+        root.Transform.SetParent(parent, false);
+        var sector = root.AddComponent<PARCL_Sector>();
+        sector.sectorLayers = (int)WorldTerritoriesSettings.WorldTerritoryLayerMaskValues.M1;
+        var centre = new Vector3((content.Sector.X + 0.5f) * size, 0, (content.Sector.Z + 0.5f) * size);
+        sector.totalBounds = new Bounds(centre, new Vector3(size, 2000f, size));
+
+        Solid(root, "Terrain", content.Terrain, materials.Terrain, WorldMaterials.GrassSurface, null);
+        if (!content.Props.IsEmpty) Visual(root, "Buildings and trees", content.Props, materials.Props);
+        var solids = new SceneObject("Solids");
+        solids.Transform.SetParent(root.Transform, false);
+        foreach (var (baseCentre, boxSize, yaw) in content.Boxes) Box(solids, baseCentre + Vector3.UnitY * (boxSize.Y * 0.5f), boxSize, yaw, WorldMaterials.ConcreteSurface);
+        foreach (var (top, padSize, yaw) in content.Pads) Box(solids, top - Vector3.UnitY * (padSize.Y * 0.5f), padSize, yaw, WorldMaterials.ConcreteSurface);
+        foreach (var piece in content.Pieces) AssemblePiece(root, piece);
+        foreach (var junction in content.Junctions) AssembleJunction(root, junction);
+        return sector;
+    }
+
+    void AssemblePiece(SceneObject sector, PieceContent content)
+    {
+        var road = content.Piece.Road;
+        var obj = new SceneObject($"Road {road.id} {road.roadName} {content.Piece.Index}");
+        obj.Transform.SetParent(sector.Transform, false);
+        obj.AddComponent<RoadProperties>().currentRoadPropertiesData =
+            new RoadProperties.RoadPropertiesData(road.laneType, road.territory, road.namesPackage, road.roadName);
+        var section = obj.AddComponent<RoadSection>();
+        var data = obj.AddComponent<RoadGeneratorData>();
+        section.SetCurrentRoadType(road.laneType);
+        var start = Socket(obj, content.StartSocketId, content.StartSocket);
+        var end = Socket(obj, content.EndSocketId, content.EndSocket);
+        data.StartSocket = start;
+        data.EndSocket = end;
+        var path = SplineObject(obj, "Road Path", content.CentreLine);
+        data.SetRoadShape(path);
+        section.SetGenerated(path, data);
+        var laneIndex = 0;
+        foreach (var (forward, points) in content.Lanes)
+        {
+            var lane = Lane(obj, $"Lane {laneIndex++}", forward ? start : end, forward ? end : start, points);
+            lane.SetRoadLaneSpeedType(laneIndex == 1 || laneIndex == road.lanesPerDirection + 1 ? "Normal" : "Fast");
+            (forward ? data.rightRoadLanePath : data.leftRoadLanePath).Add(lane);
+        }
+        var shoulder = ShoulderSurface(road);
+        data.CreatedMesh = Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, shoulder == Asphalt
+            ? [Asphalt, AsphaltShoulder, Concrete]
+            : road.median > 0 ? [Asphalt, Concrete] : [Asphalt]);
+        if (shoulder != Asphalt) Collider(data.CreatedMesh, content.Surface, WorldMaterials.ForRoadSurface(shoulder), shoulder == Concrete ? [Concrete] : [WorldSurfaces.Gravel]);
+    }
+
+    static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch
+    {
+        "concrete" => Concrete,
+        "asphalt" => Asphalt,
+        _ => WorldSurfaces.Gravel,
+    };
+
+    void AssembleJunction(SceneObject sector, JunctionContent content)
+    {
+        var node = content.Node;
+        var obj = new SceneObject($"Junction {node.id}");
+        obj.Transform.SetParent(sector.Transform, false);
+        var laneType = node.kind switch { "interchange" => "Ramp", "end" => "RuralRoad", _ => "CityStreet" };
+        obj.AddComponent<RoadProperties>().currentRoadPropertiesData = new RoadProperties.RoadPropertiesData(laneType, "Midlands", "", "");
+        var connection = obj.AddComponent<RoadConnection>();
+        var sockets = content.Sockets.Select(s => Socket(obj, s.Id, s.Position)).ToList();
+        connection.socketsCollection = sockets.Cast<RoadSocket?>().ToList();
+        var index = 0;
+        foreach (var (from, to, start, startHandle, end, endHandle) in content.Lanes)
+        {
+            var lane = new SceneObject($"Lane {index++}").AddComponent<SingleRoadLane>();
+            lane.Transform.SetParent(obj.Transform, false);
+            var splineObject = new SceneObject("Spline");
+            splineObject.Transform.SetParent(lane.Transform, false);
+            var spline = splineObject.AddComponent<Spline>();
+            spline.Curve.Add(SplineControlPoint.WithHandles(start, -startHandle, startHandle));
+            spline.Curve.Add(SplineControlPoint.WithHandles(end, endHandle, -endHandle));
+            spline.Refresh();
+            lane.SetSpline(spline);
+            lane.StartRoadLaneSocket = sockets[from];
+            lane.EndRoadLaneSocket = sockets[to];
+            lane.SetRoadLaneSpeedType("Normal");
+            connection.roadLanePaths.Add(lane);
+        }
+        if (!content.Surface.IsEmpty) Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, [Asphalt]);
+    }
+
+    static RoadSocket Socket(SceneObject parent, string id, Vector3 position)
+    {
+        var socket = new SceneObject("Socket " + id).AddComponent<RoadSocket>();
+        socket.Transform.SetParent(parent.Transform, false);
+        socket.Transform.Position = position;
+        socket.SetSocketID(id);
+        return socket;
+    }
+
+    static Spline SplineObject(SceneObject parent, string name, IEnumerable<Vector3> points)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        var spline = obj.AddComponent<Spline>();
+        foreach (var p in points) spline.Curve.Add(SplineControlPoint.Auto(p));
+        spline.Refresh();
+        return spline;
+    }
+
+    static SingleRoadLane Lane(SceneObject parent, string name, RoadSocket start, RoadSocket end, Vector3[] points)
+    {
+        var lane = new SceneObject(name).AddComponent<SingleRoadLane>();
+        lane.Transform.SetParent(parent.Transform, false);
+        lane.SetSpline(SplineObject(lane.SceneObject, "Spline", points));
+        lane.StartRoadLaneSocket = start;
+        lane.EndRoadLaneSocket = end;
+        return lane;
+    }
+
+    static SceneObject Visual(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.AddComponent<MeshFilter>().SharedMesh = data.ToMesh(name);
+        obj.AddComponent<MeshRenderer>().SharedMaterials = surfaceMaterials.Cast<Material?>().ToArray();
+        return obj;
+    }
+
+    /// <summary>A mesh with a collider over the chosen surfaces (all of them when none are named).</summary>
+    static SceneObject Solid(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials, PhysicMaterial surface, int[]? collide)
+    {
+        var obj = Visual(parent, name, data, surfaceMaterials);
+        Collider(obj, data, surface, collide ?? Enumerable.Range(0, data.Triangles.Length).ToArray());
+        return obj;
+    }
+
+    static void Collider(SceneObject obj, MeshData data, PhysicMaterial surface, int[] surfaces)
+    {
+        var (vertices, triangles) = data.Collision(surfaces);
+        if (triangles.Length == 0) return;
+        var collider = obj.AddComponent<MeshCollider>();
+        collider.SetMesh(vertices, triangles);
+        collider.SharedMaterial = surface;
+    }
+
+    static void Box(SceneObject parent, Vector3 centre, Vector3 size, float yaw, PhysicMaterial surface)
+    {
+        var obj = new SceneObject("Box");
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.Position = centre;
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.SharedMaterial = surface;
+    }
+}

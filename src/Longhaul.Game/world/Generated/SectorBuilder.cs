@@ -1,0 +1,344 @@
+using System.Numerics;
+using static Longhaul.World.WorldSurfaces;
+
+namespace Longhaul.World;
+
+/// <summary>
+/// Builds one sector's content from the layout: the terrain with the roads and towns cut in, the road sections
+/// with their markings and lanes, the junctions, and the buildings, lots, farms, plants and trees. Pure and
+/// thread-safe: it reads the layout and writes only its own result.
+/// </summary>
+public sealed class SectorBuilder
+{
+    public const float CellSize = 25f;
+    const float DashLength = 3f, DashPeriod = 12f, PaintLift = 0.025f, LineWidth = 0.15f;
+    const float TerrainBelowRoad = 0.35f;
+
+    readonly WorldLayout layout;
+    readonly WorldNoise forests, fields, patches, scatter;
+
+    public SectorBuilder(WorldLayout layout)
+    {
+        this.layout = layout;
+        var seed = layout.Plan.seed;
+        forests = new WorldNoise(seed + 101);
+        fields = new WorldNoise(seed + 202);
+        patches = new WorldNoise(seed + 303);
+        scatter = new WorldNoise(seed + 404);
+    }
+
+    public SectorContent Build((int X, int Z) sector)
+    {
+        var content = new SectorContent { Sector = sector };
+        var size = layout.Plan.sectorSize;
+        var min = new Vector2(sector.X * size, sector.Z * size);
+        var max = min + new Vector2(size);
+        var ground = new GroundShape(layout, min, max);
+        BuildTerrain(content, ground, min);
+        foreach (var piece in layout.PiecesIn(sector)) content.Pieces.Add(BuildPiece(piece));
+        foreach (var node in layout.NodesIn(sector)) content.Junctions.Add(BuildJunction(node));
+        foreach (var city in layout.Plan.cities) BuildCity(content, city, sector);
+        BuildCountryside(content, ground, min);
+        return content;
+    }
+
+    // ---- terrain ----------------------------------------------------------------------------------------------
+
+    void BuildTerrain(SectorContent content, GroundShape ground, Vector2 min)
+    {
+        var cells = (int)(layout.Plan.sectorSize / CellSize);
+        var n = cells + 1;
+        // One ring of extra heights around the sector, so normals match across sector edges.
+        var heights = new float[(n + 2) * (n + 2)];
+        for (var j = -1; j <= n; j++)
+        for (var i = -1; i <= n; i++)
+            heights[(j + 1) * (n + 2) + i + 1] = ground.Height(min.X + i * CellSize, min.Y + j * CellSize);
+        float H(int i, int j) => heights[(j + 1) * (n + 2) + i + 1];
+
+        var mesh = content.Terrain;
+        for (var j = 0; j < n; j++)
+        for (var i = 0; i < n; i++)
+        {
+            var normal = Vector3.Normalize(new Vector3(H(i - 1, j) - H(i + 1, j), 2f * CellSize, H(i, j - 1) - H(i, j + 1)));
+            var x = min.X + i * CellSize;
+            var z = min.Y + j * CellSize;
+            mesh.AddVertex(new Vector3(x, H(i, j), z), normal, new Vector2(x / 8f, z / 8f));
+        }
+        for (var j = 0; j < cells; j++)
+        for (var i = 0; i < cells; i++)
+        {
+            var a = j * n + i;
+            var surface = SurfaceAt(min.X + (i + 0.5f) * CellSize, min.Y + (j + 0.5f) * CellSize);
+            mesh.AddTriangle(surface, a, a + n, a + n + 1);
+            mesh.AddTriangle(surface, a, a + n + 1, a + 1);
+        }
+    }
+
+    int SurfaceAt(float x, float z)
+    {
+        if (layout.CityAt(x, z, 40f) != null) return CityLawn;
+        if (IsForest(x, z)) return ForestFloor;
+        if (IsFarmland(x, z))
+        {
+            var patch = patches.Lattice((int)MathF.Floor(x / 210f), (int)MathF.Floor(z / 150f));
+            return patch < 0.4f ? Wheat : patch < 0.75f ? GreenCrop : Soil;
+        }
+        return scatter.Value(x / 90f, z / 90f) > 0.55f ? Meadow : Grass;
+    }
+
+    bool IsForest(float x, float z) => forests.Fractal(x / 1100f, z / 1100f, 2) > 0.58f;
+
+    bool IsFarmland(float x, float z) => fields.Value(x / 1500f, z / 1500f) > 0.5f && layout.Terrain.Height(x, z) < NaturalTerrain.HillHeight * 0.5f;
+
+    // ---- road sections ----------------------------------------------------------------------------------------
+
+    PieceContent BuildPiece(WorldLayout.Piece piece)
+    {
+        var road = piece.Road;
+        var content = new PieceContent
+        {
+            Piece = piece,
+            StartSocketId = layout.SocketId(road, piece.Index),
+            EndSocketId = layout.SocketId(road, piece.Index + 1),
+            StartSocket = road.Point(piece.First),
+            EndSocket = road.Point(piece.Last),
+        };
+        for (var i = piece.First; i <= piece.Last; i++) content.CentreLine.Add(road.Point(i));
+        for (var k = 0; k < road.lanesPerDirection; k++)
+        {
+            var forward = RoadGeometry.LaneOffset(road, k, true);
+            content.Lanes.Add((true, Enumerable.Range(piece.First, piece.Last - piece.First + 1).Select(i => RoadGeometry.Offset(road, i, forward)).ToArray()));
+        }
+        for (var k = 0; k < road.lanesPerDirection; k++)
+        {
+            var back = RoadGeometry.LaneOffset(road, k, false);
+            content.Lanes.Add((false, Enumerable.Range(piece.First, piece.Last - piece.First + 1).Reverse().Select(i => RoadGeometry.Offset(road, i, back)).ToArray()));
+        }
+        BuildSurface(content.Surface, road, piece.First, piece.Last);
+        return content;
+    }
+
+    static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch
+    {
+        "concrete" => Concrete,
+        "asphalt" => AsphaltShoulder,
+        _ => Gravel,
+    };
+
+    static void BuildSurface(MeshData mesh, WorldPlan.RoadPlan road, int first, int last)
+    {
+        var edge = RoadGeometry.CarriagewayEdge(road);
+        var half = road.median * 0.5f;
+        var outer = edge + road.shoulder;
+        foreach (var side in new[] { 1f, -1f })
+        {
+            if (half > 0) Band(mesh, road, first, last, 0, side * half, Concrete);
+            Band(mesh, road, first, last, side * half, side * edge, Asphalt);
+            Band(mesh, road, first, last, side * edge, side * outer, ShoulderSurface(road));
+            Band(mesh, road, first, last, side * outer, side * (outer + 3f), Gravel, dropOuter: 0.7f);
+            // Markings: the edge line, and the inner line of a divided road; dashes between lanes.
+            Band(mesh, road, first, last, side * (edge - 0.1f - LineWidth), side * (edge - 0.1f), WhitePaint, lift: PaintLift);
+            if (half > 0) Band(mesh, road, first, last, side * (half + 0.1f), side * (half + 0.1f + LineWidth), YellowPaint, lift: PaintLift);
+            for (var k = 1; k < road.lanesPerDirection; k++)
+            {
+                var o = side * (half + k * road.laneWidth);
+                Dashes(mesh, road, first, last, o - LineWidth * 0.5f, o + LineWidth * 0.5f, WhitePaint);
+            }
+        }
+        if (half <= 0)
+        {
+            if (road.laneType == "RuralRoad") Dashes(mesh, road, first, last, -LineWidth * 0.5f, LineWidth * 0.5f, YellowPaint);
+            else
+            {
+                Band(mesh, road, first, last, 0.06f, 0.06f + LineWidth, YellowPaint, lift: PaintLift);
+                Band(mesh, road, first, last, -0.06f - LineWidth, -0.06f, YellowPaint, lift: PaintLift);
+            }
+        }
+    }
+
+    /// <summary>A strip between two offsets along the centre line, facing up.</summary>
+    static void Band(MeshData mesh, WorldPlan.RoadPlan road, int first, int last, float a, float b, int surface, float lift = 0f, float dropOuter = 0f)
+    {
+        if (a > b) (a, b) = (b, a);
+        var dropA = a < 0 ? dropOuter : 0f;
+        var dropB = b > 0 ? dropOuter : 0f;
+        var start = mesh.Vertices.Count;
+        for (var i = first; i <= last; i++)
+        {
+            var p = road.Point(i);
+            var r = RoadGeometry.Right(road, i);
+            var along = i * 0.05f;
+            mesh.AddVertex(p + r * a + Vector3.UnitY * (lift - dropA), Vector3.UnitY, new Vector2(a / 4f, along));
+            mesh.AddVertex(p + r * b + Vector3.UnitY * (lift - dropB), Vector3.UnitY, new Vector2(b / 4f, along));
+        }
+        for (var s = 0; s < last - first; s++)
+        {
+            var v = start + s * 2;
+            // Travel along +z with +x to the right: (left, next left, next right) faces up.
+            mesh.AddTriangle(surface, v, v + 2, v + 3);
+            mesh.AddTriangle(surface, v, v + 3, v + 1);
+        }
+    }
+
+    static void Dashes(MeshData mesh, WorldPlan.RoadPlan road, int first, int last, float a, float b, int surface)
+    {
+        var s = 0f;
+        for (var i = first; i < last; i++)
+        {
+            var p0 = road.Point(i);
+            var p1 = road.Point(i + 1);
+            var r0 = RoadGeometry.Right(road, i);
+            var r1 = RoadGeometry.Right(road, i + 1);
+            var length = Vector3.Distance(p0, p1);
+            var next = MathF.Ceiling(s / DashPeriod) * DashPeriod;
+            while (next < s + length)
+            {
+                var t0 = (next - s) / length;
+                var t1 = MathF.Min(1f, (next + DashLength - s) / length);
+                Vector3 At(float t, float o) => Vector3.Lerp(p0 + r0 * o, p1 + r1 * o, t) + Vector3.UnitY * PaintLift;
+                var v = mesh.AddVertex(At(t0, a), Vector3.UnitY);
+                mesh.AddVertex(At(t0, b), Vector3.UnitY);
+                mesh.AddVertex(At(t1, a), Vector3.UnitY);
+                mesh.AddVertex(At(t1, b), Vector3.UnitY);
+                mesh.AddTriangle(surface, v, v + 2, v + 3);
+                mesh.AddTriangle(surface, v, v + 3, v + 1);
+                next += DashPeriod;
+            }
+            s += length;
+        }
+    }
+
+    // ---- junctions --------------------------------------------------------------------------------------------
+
+    JunctionContent BuildJunction(WorldPlan.NodePlan node)
+    {
+        var content = new JunctionContent { Node = node };
+        var ends = layout.NodeRoads.TryGetValue(node.id, out var list) ? list : [];
+        var corners = new List<Vector3>();
+        foreach (var (road, starts) in ends)
+        {
+            var i = starts ? 0 : road.PointCount - 1;
+            content.Sockets.Add((layout.EndSocketId(road, starts), road.Point(i)));
+            var reach = road.HalfWidth;
+            corners.Add(RoadGeometry.Offset(road, i, reach) with { Y = node.y });
+            corners.Add(RoadGeometry.Offset(road, i, -reach) with { Y = node.y });
+        }
+        for (var from = 0; from < ends.Count; from++)
+        for (var to = 0; to < ends.Count; to++)
+        {
+            // A road's end is a turning place only where nothing else meets it.
+            if (from == to && ends.Count > 1) continue;
+            var (inRoad, inStarts) = ends[from];
+            var (outRoad, outStarts) = ends[to];
+            var lanes = Math.Min(inRoad.lanesPerDirection, outRoad.lanesPerDirection);
+            for (var k = 0; k < lanes; k++)
+            {
+                // Arriving: the forward lanes at the road's end, the backward lanes at its start.
+                var inIndex = inStarts ? 0 : inRoad.PointCount - 1;
+                var start = RoadGeometry.Offset(inRoad, inIndex, RoadGeometry.LaneOffset(inRoad, k, !inStarts));
+                var startDir = -WorldLayout.EndDirection(inRoad, inStarts);
+                var outIndex = outStarts ? 0 : outRoad.PointCount - 1;
+                var end = RoadGeometry.Offset(outRoad, outIndex, RoadGeometry.LaneOffset(outRoad, k, outStarts));
+                var endDir = WorldLayout.EndDirection(outRoad, outStarts);
+                var reach = MathF.Max(Vector3.Distance(start, end) * 0.45f, from == to ? node.radius * 1.2f : 2f);
+                content.Lanes.Add((from, to, start, startDir * reach, end, -endDir * reach));
+            }
+        }
+        // The junction's own surface: the hull of the road ends' corners, fanned from the centre.
+        if (corners.Count >= 2)
+        {
+            var centre = node.Position;
+            if (ends.Count == 1)
+            {
+                // A turning place: a round end.
+                var (road, starts) = ends[0];
+                var dir = -WorldLayout.EndDirection(road, starts);
+                for (var a = 0; a <= 8; a++) corners.Add(centre + Rotate(dir, -MathF.PI * 0.5f + a * MathF.PI / 8f) * (road.HalfWidth + 3f));
+            }
+            corners.Sort((p, q) => MathF.Atan2(p.Z - centre.Z, p.X - centre.X).CompareTo(MathF.Atan2(q.Z - centre.Z, q.X - centre.X)));
+            var mesh = content.Surface;
+            var c = mesh.AddVertex(centre, Vector3.UnitY);
+            var first = mesh.Vertices.Count;
+            foreach (var corner in corners) mesh.AddVertex(corner, Vector3.UnitY);
+            for (var i = 0; i < corners.Count; i++)
+                mesh.AddTriangle(Asphalt, c, first + (i + 1) % corners.Count, first + i);
+        }
+        return content;
+    }
+
+    static Vector3 Rotate(Vector3 d, float angle) =>
+        new(d.X * MathF.Cos(angle) + d.Z * MathF.Sin(angle), 0, -d.X * MathF.Sin(angle) + d.Z * MathF.Cos(angle));
+
+    // ---- towns ------------------------------------------------------------------------------------------------
+
+    void BuildCity(SectorContent content, WorldPlan.CityPlan city, (int X, int Z) sector)
+    {
+        var lines = (int)(city.halfSize * 2 / city.blockSize);
+        var streetHalf = 3.5f + 3f;
+        for (var bx = 0; bx < lines; bx++)
+        for (var bz = 0; bz < lines; bz++)
+        {
+            var centre = new Vector3(city.x - city.halfSize + (bx + 0.5f) * city.blockSize, city.height, city.z - city.halfSize + (bz + 0.5f) * city.blockSize);
+            if (layout.SectorOf(centre) != sector) continue;
+            var inner = city.blockSize * 0.5f - streetHalf;
+            var lot = layout.Plan.locations.Find(l => l.city == city.name && MathF.Abs(l.x - centre.X) < 1f && MathF.Abs(l.z - centre.Z) < 1f);
+            if (lot != null)
+            {
+                content.AddPad(centre + Vector3.UnitY * 0.06f, new Vector3(inner * 2, 0.4f, inner * 2), 0f);
+                LocationProps.Build(content, lot, inner);
+                continue;
+            }
+            var downtown = MathF.Max(MathF.Abs(centre.X - city.x), MathF.Abs(centre.Z - city.z)) < city.blockSize;
+            for (var q = 0; q < 4; q++)
+            {
+                var qx = (q % 2 - 0.5f) * inner;
+                var qz = (q / 2 - 0.5f) * inner;
+                var salt = scatter.Lattice(bx * 4 + q, bz * 7 + (int)city.x);
+                var footprint = new Vector3(inner * (0.62f + salt * 0.25f), 0, inner * (0.7f + (1 - salt) * 0.2f));
+                var height = downtown ? 24f + salt * 48f : 7f + salt * 12f;
+                var wall = (int)(salt * 4f) switch { 0 => WallBeige, 1 => WallGray, 2 => WallBrick, _ => WallWhite };
+                Buildings.Office(content, centre + new Vector3(qx, 0, qz), footprint with { Y = height }, wall);
+            }
+        }
+    }
+
+    // ---- countryside ------------------------------------------------------------------------------------------
+
+    void BuildCountryside(SectorContent content, GroundShape ground, Vector2 min)
+    {
+        var size = layout.Plan.sectorSize;
+        var trees = 0;
+        const int maxTrees = 450;
+        for (var j = 0; j < size / 20f && trees < maxTrees; j++)
+        for (var i = 0; i < size / 20f && trees < maxTrees; i++)
+        {
+            var gx = (int)(min.X / 20f) + i;
+            var gz = (int)(min.Y / 20f) + j;
+            var x = gx * 20f + scatter.Lattice(gx, gz) * 18f;
+            var z = gz * 20f + scatter.Lattice(gz + 991, gx) * 18f;
+            var forest = IsForest(x, z);
+            if (!forest && scatter.Lattice(gx * 3, gz * 5) > 0.015f) continue;
+            if (layout.CityAt(x, z, 120f) != null || ground.RoadClearance(x, z) < 14f) continue;
+            var salt = scatter.Lattice(gx + 5, gz + 11);
+            Trees.Add(content.Props, new Vector3(x, ground.Height(x, z) - 0.3f, z), 9f + salt * 9f, salt > 0.5f);
+            trees++;
+        }
+        // Farms in the fields, on a coarse lattice.
+        for (var gz = (int)MathF.Floor(min.Y / 700f); gz * 700f < min.Y + size; gz++)
+        for (var gx = (int)MathF.Floor(min.X / 700f); gx * 700f < min.X + size; gx++)
+        {
+            var x = gx * 700f + 150f + scatter.Lattice(gx + 77, gz) * 400f;
+            var z = gz * 700f + 150f + scatter.Lattice(gx, gz + 77) * 400f;
+            if (x < min.X || x >= min.X + size || z < min.Y || z >= min.Y + size) continue;
+            if (!IsFarmland(x, z) || layout.CityAt(x, z, 300f) != null || ground.RoadClearance(x, z) < 45f) continue;
+            Buildings.Farm(content, new Vector3(x, ground.Height(x, z), z), scatter.Lattice(gx, gz) * MathF.Tau, ground);
+        }
+        // An industrial plant beside each city's east ramp.
+        foreach (var city in layout.Plan.cities)
+        {
+            var at = GroundShape.PlantSite(city);
+            if (at.X < min.X || at.X >= min.X + size || at.Z < min.Y || at.Z >= min.Y + size) continue;
+            Buildings.Plant(content, at with { Y = at.Y - 0.35f });
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Longhaul.World;
+
+/// <summary>What a sector's build made off the main thread: meshes, collider shapes and the lanes to create.</summary>
+public sealed class SectorContent
+{
+    public (int X, int Z) Sector;
+    public MeshData Terrain = new(WorldSurfaces.TerrainCount);
+    public MeshData Props = new(WorldSurfaces.PropCount);
+    public readonly List<PieceContent> Pieces = new();
+    public readonly List<JunctionContent> Junctions = new();
+    /// <summary>Solid boxes of buildings and props: base centre, size, yaw in radians.</summary>
+    public readonly List<(Vector3 BaseCentre, Vector3 Size, float Yaw)> Boxes = new();
+    /// <summary>Flat concrete lots: top centre, size, yaw in radians.</summary>
+    public readonly List<(Vector3 TopCentre, Vector3 Size, float Yaw)> Pads = new();
+
+    /// <summary>A flat concrete lot: drawn with the props, solid as a concrete box.</summary>
+    public void AddPad(Vector3 topCentre, Vector3 size, float yaw)
+    {
+        Props.AddBox(WorldSurfaces.Pad, topCentre - Vector3.UnitY * size.Y, size, yaw);
+        Pads.Add((topCentre, size, yaw));
+    }
+}
+
+/// <summary>One road section: its surface, its two sockets and its lanes (each a polyline in driving order).</summary>
+public sealed class PieceContent
+{
+    public required WorldLayout.Piece Piece;
+    public MeshData Surface = new(WorldSurfaces.RoadCount);
+    public string StartSocketId = "", EndSocketId = "";
+    public Vector3 StartSocket, EndSocket;
+    public readonly List<Vector3> CentreLine = new();
+    public readonly List<(bool Forward, Vector3[] Points)> Lanes = new();
+}
+
+/// <summary>One junction: its surface, one socket per road end and the lanes between them.</summary>
+public sealed class JunctionContent
+{
+    public required WorldPlan.NodePlan Node;
+    public MeshData Surface = new(WorldSurfaces.RoadCount);
+    public readonly List<(string Id, Vector3 Position)> Sockets = new();
+    /// <summary>Lanes as Bezier segments: from socket, to socket, start, its out handle, end, its in handle.</summary>
+    public readonly List<(int From, int To, Vector3 Start, Vector3 StartHandle, Vector3 End, Vector3 EndHandle)> Lanes = new();
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using static Longhaul.World.WorldSurfaces;
+
+namespace Longhaul.World;
+
+/// <summary>Low-poly trees: a conifer of two stacked cones, or a broadleaf crown of two blunt cones.</summary>
+public static class Trees
+{
+    public static void Add(MeshData mesh, Vector3 at, float height, bool conifer)
+    {
+        mesh.AddCylinder(Trunk, at, 0.35f, 0.25f, height * 0.35f, 4);
+        if (conifer)
+        {
+            mesh.AddCylinder(FoliageDark, at + Vector3.UnitY * height * 0.2f, height * 0.24f, 0f, height * 0.55f, 6);
+            mesh.AddCylinder(FoliageDark, at + Vector3.UnitY * height * 0.5f, height * 0.17f, 0f, height * 0.5f, 6);
+        }
+        else
+        {
+            var crown = at + Vector3.UnitY * height * 0.3f;
+            mesh.AddCylinder(Foliage, crown, height * 0.18f, height * 0.3f, height * 0.3f, 6);
+            mesh.AddCylinder(Foliage, crown + Vector3.UnitY * height * 0.3f, height * 0.3f, 0f, height * 0.4f, 6);
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
+using static Longhaul.World.WorldSurfaces;
+
+namespace Longhaul.World;
+
+/// <summary>The look of every surface of the built world, and the physics surface each solid one has.</summary>
+public sealed class WorldMaterials
+{
+    public readonly Material[] Terrain;
+    public readonly Material[] Road;
+    public readonly Material[] Props;
+
+    public static readonly PhysicMaterial AsphaltSurface = new("Asphalt") { DynamicFriction = 0.9f, StaticFriction = 1f };
+    public static readonly PhysicMaterial ConcreteSurface = new("Concrete") { DynamicFriction = 0.85f, StaticFriction = 0.95f };
+    public static readonly PhysicMaterial GravelSurface = new("Gravel") { DynamicFriction = 0.6f, StaticFriction = 0.7f };
+    public static readonly PhysicMaterial GrassSurface = new("Grass") { DynamicFriction = 0.5f, StaticFriction = 0.6f };
+
+    public WorldMaterials()
+    {
+        Terrain = new Material[TerrainCount];
+        Terrain[Grass] = Lit(0.36f, 0.52f, 0.24f);
+        Terrain[Meadow] = Lit(0.45f, 0.58f, 0.28f);
+        Terrain[ForestFloor] = Lit(0.24f, 0.36f, 0.17f);
+        Terrain[Wheat] = Lit(0.80f, 0.70f, 0.38f);
+        Terrain[GreenCrop] = Lit(0.42f, 0.62f, 0.22f);
+        Terrain[Soil] = Lit(0.45f, 0.34f, 0.22f);
+        Terrain[CityLawn] = Lit(0.40f, 0.50f, 0.30f);
+
+        Road = new Material[RoadCount];
+        Road[Asphalt] = Lit(0.20f, 0.20f, 0.22f);
+        Road[AsphaltShoulder] = Lit(0.28f, 0.28f, 0.29f);
+        Road[WorldSurfaces.Gravel] = Lit(0.52f, 0.48f, 0.42f);
+        Road[WhitePaint] = Lit(0.92f, 0.92f, 0.90f);
+        Road[YellowPaint] = Lit(0.95f, 0.75f, 0.15f);
+        Road[Concrete] = Lit(0.62f, 0.61f, 0.58f);
+
+        Props = new Material[PropCount];
+        Props[WallBeige] = Lit(0.80f, 0.72f, 0.58f);
+        Props[WallGray] = Lit(0.60f, 0.62f, 0.64f);
+        Props[WallBrick] = Lit(0.62f, 0.32f, 0.24f);
+        Props[WallWhite] = Lit(0.90f, 0.90f, 0.88f);
+        Props[RoofDark] = Lit(0.25f, 0.25f, 0.27f);
+        Props[Glass] = Lit(0.25f, 0.38f, 0.52f);
+        Props[Trunk] = Lit(0.36f, 0.25f, 0.16f);
+        Props[Foliage] = Lit(0.25f, 0.48f, 0.18f);
+        Props[FoliageDark] = Lit(0.13f, 0.32f, 0.16f);
+        Props[BarnRed] = Lit(0.62f, 0.16f, 0.12f);
+        Props[Metal] = Lit(0.72f, 0.74f, 0.76f);
+        Props[Pad] = Lit(0.55f, 0.54f, 0.52f);
+        Props[Accent] = Lit(0.92f, 0.45f, 0.10f);
+        Props[RoofRed] = Lit(0.55f, 0.22f, 0.16f);
+        Props[DoorDark] = Lit(0.30f, 0.32f, 0.36f);
+        Props[AccentBlue] = Lit(0.16f, 0.36f, 0.70f);
+    }
+
+    static Material Lit(float r, float g, float b) => new(Shader.Lit) { Color = new Color(r, g, b, 1f) };
+
+    public static PhysicMaterial ForRoadSurface(int surface) => surface switch
+    {
+        WorldSurfaces.Gravel => GravelSurface,
+        Concrete => ConcreteSurface,
+        _ => AsphaltSurface,
+    };
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+using Longhaul.Engine;
+
+namespace Longhaul.World;
+
+/// <summary>
+/// The world's small data, written by the world tool: states, cities, road nodes, roads as centre lines with
+/// their lane layout, the key locations, checkpoints, triggers and random-event spots. The game builds the
+/// terrain, road surfaces, lanes, buildings and trees from it and the seed when sectors load.
+/// </summary>
+public sealed class WorldPlan
+{
+    public const string ResourcePath = "World/WorldPlan";
+
+    public int seed;
+    /// <summary>Side of the square the world fills, centred on the origin.</summary>
+    public float mapSize = 44000f;
+    public float sectorSize = 1000f;
+    public string startLocation = "";
+    public List<StatePlan> states = new();
+    public List<CityPlan> cities = new();
+    public List<NodePlan> nodes = new();
+    public List<RoadPlan> roads = new();
+    public List<LocationPlan> locations = new();
+    public List<SpotPlan> checkpoints = new();
+    public List<TriggerPlan> triggers = new();
+    public List<SpotPlan> randomEventSpots = new();
+
+    public static WorldPlan Load() => SettingsAssets.Load<WorldPlan>(ResourcePath);
+
+    public sealed class StatePlan
+    {
+        public string name = "";
+        public float minX, minZ, maxX, maxZ;
+    }
+
+    public sealed class CityPlan
+    {
+        public string name = "";
+        public string state = "";
+        public float x, z;
+        /// <summary>The flat ground the city stands on.</summary>
+        public float height;
+        /// <summary>Half the side of the square of streets.</summary>
+        public float halfSize;
+        public float blockSize;
+
+        [JsonIgnore] public Vector2 Centre => new(x, z);
+    }
+
+    public sealed class NodePlan
+    {
+        public int id;
+        public float x, y, z;
+        /// <summary>"city", "interchange" or "end" (a turning place at a road's end).</summary>
+        public string kind = "";
+        public string city = "";
+        /// <summary>How far the roads stop short of the node's centre: the junction's own surface.</summary>
+        public float radius;
+
+        [JsonIgnore] public Vector3 Position => new(x, y, z);
+    }
+
+    public sealed class RoadPlan
+    {
+        public int id;
+        public string laneType = "";
+        public string namesPackage = "";
+        public string roadName = "";
+        public string territory = "";
+        public int lanesPerDirection = 1;
+        /// <summary>Width of the median between the two carriageways (0 for a road with a centre line).</summary>
+        public float median;
+        public float laneWidth = 3.6f;
+        public float shoulder = 1f;
+        /// <summary>"asphalt" or "concrete" for the shoulders' surface; roads carry city sidewalks as "concrete".</summary>
+        public string shoulderSurface = "gravel";
+        public int startNode;
+        public int endNode;
+        /// <summary>The centre line, x, y, z per point, from the start node's edge to the end node's edge.</summary>
+        public float[] points = [];
+
+        [JsonIgnore] public int PointCount => points.Length / 3;
+        public Vector3 Point(int i) => new(points[i * 3], points[i * 3 + 1], points[i * 3 + 2]);
+        [JsonIgnore] public float HalfWidth => median * 0.5f + lanesPerDirection * laneWidth + shoulder;
+    }
+
+    public sealed class LocationPlan
+    {
+        public string uniqueName = "";
+        public string gpsName = "";
+        public KeyLocationData.KeyLocationType type;
+        public string city = "";
+        public string state = "";
+        public float x, y, z;
+        /// <summary>Heading of the lot's front (towards its street), degrees about up.</summary>
+        public float yaw;
+        public float width, depth;
+        /// <summary>Trailer slots along the back wall and parking spots, in the lot's own frame.</summary>
+        public List<SpotPlan> wallSlots = new();
+        public List<SpotPlan> parkingSpots = new();
+        public SpotPlan spawn = new();
+
+        [JsonIgnore] public Vector3 Position => new(x, y, z);
+    }
+
+    public sealed class SpotPlan
+    {
+        public string name = "";
+        public float x, y, z, yaw;
+
+        [JsonIgnore] public Vector3 Position => new(x, y, z);
+    }
+
+    public sealed class TriggerPlan
+    {
+        public string kind = "";
+        public string name = "";
+        public float x, z, sizeX, sizeZ;
+    }
+}

@@ -1,0 +1,498 @@
+using System.Numerics;
+using Longhaul.World;
+using static Longhaul.World.KeyLocationData;
+
+namespace Longhaul.Tools.World;
+
+/// <summary>
+/// Makes the world plan from a seed: sixteen cities on a jittered grid in four states, each a square of streets
+/// with its depots and services; a highway interchange outside each city gate, joined to the gate by a ramp;
+/// divided highways between the interchanges of neighbouring cities, winding over the hills on gentle grades;
+/// rural roads from the outer cities out to farms; and the checkpoints, triggers and random-event spots along them.
+/// </summary>
+public sealed class WorldGenerator
+{
+    public const int DefaultSeed = 20261226;
+    public const string ContentFile = "content/Resources/World/WorldPlan.json";
+
+    const float CitySpacing = 11000f;
+    const float CityJitter = 1400f;
+    const float CityHalfSize = 360f;
+    const float BlockSize = 180f;
+    const float InterchangeDistance = 900f;
+    const float SampleSpacing = 40f;
+    const float MaxGrade = 0.045f;
+
+    static readonly string[] StateNames = ["Northmark", "Eastvale", "Westhaven", "Southridge"];
+    static readonly string[] CityNames =
+    [
+        "Ashford", "Brine Harbor", "Cold Spring", "Dunmore", "Elk Point", "Fairhaven", "Granite Falls", "Hollow Creek",
+        "Ironwood", "Juniper Flats", "Kestrel Falls", "Lone Pine", "Millbrook", "Northgate", "Oakridge", "Pinecrest",
+    ];
+    static readonly int[] HighwayNumbers = [10, 20, 35, 50, 75, 90];
+    static readonly int[] RouteNumbers = [12, 27, 41, 58, 63, 84];
+    static readonly string[] LocalRoads = ["Old Mill Road", "Cedar Ridge Road", "Harbor Street", "Prairie Avenue", "Quarry Lane", "Lakeshore Drive", "Depot Road", "Market Street"];
+    const string Territory = "Midlands";
+
+    readonly int seed;
+    readonly NaturalTerrain terrain;
+    readonly WorldNoise noise;
+    readonly WorldPlan plan = new();
+    int nextNode = 1;
+    int nextRoad = 1;
+
+    public WorldGenerator(int seed = DefaultSeed)
+    {
+        this.seed = seed;
+        terrain = new NaturalTerrain(seed);
+        noise = new WorldNoise(seed + 31);
+    }
+
+    public WorldPlan Generate()
+    {
+        plan.seed = seed;
+        var cityGrid = PlaceCities();
+        foreach (var city in plan.cities) BuildCityStreets(city);
+        var interchanges = new Dictionary<(int, int, char), WorldPlan.NodePlan>();
+        for (var gx = 0; gx < 4; gx++)
+        for (var gz = 0; gz < 4; gz++)
+        {
+            var city = cityGrid[gx, gz];
+            if (gx < 3) interchanges[(gx, gz, 'E')] = Interchange(city, 'E');
+            if (gx > 0) interchanges[(gx, gz, 'W')] = Interchange(city, 'W');
+            if (gz < 3) interchanges[(gx, gz, 'N')] = Interchange(city, 'N');
+            if (gz > 0) interchanges[(gx, gz, 'S')] = Interchange(city, 'S');
+        }
+        var highway = 0;
+        for (var gz = 0; gz < 4; gz++)
+        for (var gx = 0; gx < 3; gx++)
+            Highway(interchanges[(gx, gz, 'E')], interchanges[(gx + 1, gz, 'W')], HighwayNumbers[gz % HighwayNumbers.Length], highway++);
+        for (var gx = 0; gx < 4; gx++)
+        for (var gz = 0; gz < 3; gz++)
+            Highway(interchanges[(gx, gz, 'N')], interchanges[(gx, gz + 1, 'S')], HighwayNumbers[(4 + gx) % HighwayNumbers.Length], highway++);
+        for (var gx = 0; gx < 4; gx++)
+        for (var gz = 0; gz < 4; gz++)
+            BuildRuralRoads(cityGrid[gx, gz], gx, gz);
+        foreach (var city in plan.cities) PlaceLocations(city);
+        PlaceTriggers();
+        var start = plan.locations.First(l => l.type == KeyLocationType.DEPOT && l.city == plan.cities[5].name);
+        plan.startLocation = FullName(start);
+        return plan;
+    }
+
+    WorldPlan.CityPlan[,] PlaceCities()
+    {
+        var grid = new WorldPlan.CityPlan[4, 4];
+        for (var gx = 0; gx < 4; gx++)
+        for (var gz = 0; gz < 4; gz++)
+        {
+            var index = gx * 4 + gz;
+            var x = (gx - 1.5f) * CitySpacing + (noise.Lattice(gx, gz * 7 + 1) - 0.5f) * 2f * CityJitter;
+            var z = (gz - 1.5f) * CitySpacing + (noise.Lattice(gx * 5 + 3, gz) - 0.5f) * 2f * CityJitter;
+            x = Round(x);
+            z = Round(z);
+            var city = new WorldPlan.CityPlan
+            {
+                name = CityNames[index],
+                state = StateNames[(gx < 2 ? 0 : 1) + (gz < 2 ? 2 : 0)],
+                x = x, z = z,
+                height = Round(terrain.Height(x, z)),
+                halfSize = CityHalfSize,
+                blockSize = BlockSize,
+            };
+            grid[gx, gz] = city;
+            plan.cities.Add(city);
+        }
+        var half = plan.mapSize * 0.5f;
+        foreach (var (state, i) in StateNames.Select((s, i) => (s, i)))
+        {
+            var east = i % 2 == 1;
+            var south = i >= 2;
+            plan.states.Add(new WorldPlan.StatePlan
+            {
+                name = state,
+                minX = east ? 0 : -half, maxX = east ? half : 0,
+                minZ = south ? -half : 0, maxZ = south ? 0 : half,
+            });
+        }
+        return grid;
+    }
+
+    // ---- city streets -------------------------------------------------------------------------------------------
+
+    readonly Dictionary<(string, int, int), WorldPlan.NodePlan> cityNodes = new();
+
+    void BuildCityStreets(WorldPlan.CityPlan city)
+    {
+        var lines = (int)(city.halfSize * 2 / city.blockSize);
+        for (var i = 0; i <= lines; i++)
+        for (var j = 0; j <= lines; j++)
+            cityNodes[(city.name, i, j)] = Node(new Vector3(city.x - city.halfSize + i * city.blockSize, city.height, city.z - city.halfSize + j * city.blockSize),
+                "city", city.name, 11f);
+        var street = 0;
+        for (var i = 0; i <= lines; i++)
+        for (var j = 0; j < lines; j++)
+        {
+            var perimeter = i == 0 || i == lines;
+            CityStreet(cityNodes[(city.name, i, j)], cityNodes[(city.name, i, j + 1)], perimeter, street++);
+            perimeter = i == 0 || i == lines;
+            CityStreet(cityNodes[(city.name, j, i)], cityNodes[(city.name, j + 1, i)], perimeter, street++);
+        }
+    }
+
+    void CityStreet(WorldPlan.NodePlan a, WorldPlan.NodePlan b, bool perimeter, int index)
+    {
+        var road = NewRoad(perimeter ? "MainRoad" : "CityStreet", "LocalRoads", LocalRoads[index % LocalRoads.Length], a, b);
+        road.laneWidth = 3.5f;
+        road.shoulder = 3f;
+        road.shoulderSurface = "concrete";
+        road.points = Flatten(Straight(Trimmed(a.Position, b.Position, a.radius, b.radius)));
+    }
+
+    WorldPlan.NodePlan Gate(WorldPlan.CityPlan city, char side)
+    {
+        var lines = (int)(city.halfSize * 2 / city.blockSize);
+        var mid = lines / 2;
+        return side switch
+        {
+            'E' => cityNodes[(city.name, lines, mid)],
+            'W' => cityNodes[(city.name, 0, mid)],
+            'N' => cityNodes[(city.name, mid, lines)],
+            _ => cityNodes[(city.name, mid, 0)],
+        };
+    }
+
+    static Vector3 SideDirection(char side) => side switch
+    {
+        'E' => Vector3.UnitX,
+        'W' => -Vector3.UnitX,
+        'N' => Vector3.UnitZ,
+        _ => -Vector3.UnitZ,
+    };
+
+    /// <summary>The interchange outside a city gate, joined to it by a ramp road.</summary>
+    WorldPlan.NodePlan Interchange(WorldPlan.CityPlan city, char side)
+    {
+        var gate = Gate(city, side);
+        var at = gate.Position + SideDirection(side) * InterchangeDistance;
+        at.Y = Round(Reachable(gate.Position.Y, SmoothGround(at.X, at.Z), InterchangeDistance));
+        var node = Node(at, "interchange", city.name, 22f);
+        var ramp = NewRoad("Ramp", "StateRoutes", "Route " + RouteNumbers[(plan.roads.Count / 7) % RouteNumbers.Length], gate, node);
+        ramp.lanesPerDirection = 1;
+        ramp.laneWidth = 3.8f;
+        ramp.shoulder = 2f;
+        ramp.shoulderSurface = "asphalt";
+        ramp.points = Flatten(Graded(Straight(Trimmed(gate.Position, node.Position, gate.radius, node.radius))));
+        return node;
+    }
+
+    void Highway(WorldPlan.NodePlan from, WorldPlan.NodePlan to, int number, int index)
+    {
+        var road = NewRoad("Highway", "Highways", "Highway " + number, from, to);
+        road.lanesPerDirection = 2;
+        road.median = 4f;
+        road.laneWidth = 3.7f;
+        road.shoulder = 2.5f;
+        road.shoulderSurface = "asphalt";
+        var path = Winding(from.Position, to.Position, 1500f, 380f, index);
+        road.points = Flatten(Graded(Trimmed(path, from.radius, to.radius)));
+        PlaceHighwaySpots(road);
+    }
+
+    void BuildRuralRoads(WorldPlan.CityPlan city, int gx, int gz)
+    {
+        // The outer gates without a neighbour lead out into the country, to a farm road's turning place.
+        foreach (var side in "EWNS")
+        {
+            var outer = side switch { 'E' => gx == 3, 'W' => gx == 0, 'N' => gz == 3, _ => gz == 0 };
+            if (!outer) continue;
+            var gate = Gate(city, side);
+            var length = 2600f + noise.Lattice(gx * 13 + side, gz) * 1800f;
+            var end = gate.Position + SideDirection(side) * length;
+            end.Y = Round(Reachable(gate.Position.Y, SmoothGround(end.X, end.Z), length));
+            var node = Node(end, "end", city.name, 14f);
+            var road = NewRoad("RuralRoad", "LocalRoads", LocalRoads[(gx + gz * 4 + side) % LocalRoads.Length], gate, node);
+            road.laneWidth = 3.3f;
+            road.shoulder = 1.5f;
+            road.points = Flatten(Graded(Trimmed(Winding(gate.Position, node.Position, 700f, 160f, 100 + gx * 4 + gz + side), gate.radius, node.radius)));
+        }
+    }
+
+    // ---- paths -------------------------------------------------------------------------------------------------
+
+    /// <summary>A smooth line between two points that wanders sideways between them, never at its ends.</summary>
+    List<Vector3> Winding(Vector3 a, Vector3 b, float wavelength, float amplitude, int salt)
+    {
+        var along = b - a;
+        along.Y = 0;
+        var length = along.Length();
+        var dir = along / length;
+        var side = new Vector3(-dir.Z, 0, dir.X);
+        var controls = Math.Max(2, (int)(length / wavelength));
+        var points = new List<Vector3>();
+        for (var i = 0; i <= controls; i++)
+        {
+            var t = (float)i / controls;
+            var envelope = 4f * t * (1f - t);
+            var offset = (noise.Lattice(salt * 31 + i, salt) - 0.5f) * 2f * amplitude * envelope;
+            points.Add(a + along * t + side * offset);
+        }
+        // Straight out of each end, so the road meets its junction square.
+        points.Insert(1, a + dir * MathF.Min(120f, length * 0.1f));
+        points.Insert(points.Count - 1, b - dir * MathF.Min(120f, length * 0.1f));
+        return CatmullRom(points, SampleSpacing);
+    }
+
+    static List<Vector3> Straight((Vector3 A, Vector3 B) ends)
+    {
+        var length = Vector3.Distance(ends.A, ends.B);
+        var count = Math.Max(1, (int)MathF.Ceiling(length / SampleSpacing));
+        return Enumerable.Range(0, count + 1).Select(i => Vector3.Lerp(ends.A, ends.B, (float)i / count)).ToList();
+    }
+
+    static (Vector3, Vector3) Trimmed(Vector3 a, Vector3 b, float trimA, float trimB)
+    {
+        var dir = Vector3.Normalize(b - a);
+        return (a + dir * trimA, b - dir * trimB);
+    }
+
+    /// <summary>The path cut back by each node's radius, its ends set at the nodes' heights.</summary>
+    static List<Vector3> Trimmed(List<Vector3> path, float trimA, float trimB)
+    {
+        var start = path[0];
+        var end = path[^1];
+        var inner = path.Where(p => Flat(p - start) > trimA + SampleSpacing * 0.5f && Flat(p - end) > trimB + SampleSpacing * 0.5f).ToList();
+        var dirA = FlatDirection(inner[0] - start);
+        var dirB = FlatDirection(inner[^1] - end);
+        var result = new List<Vector3> { new(start.X + dirA.X * trimA, start.Y, start.Z + dirA.Z * trimA) };
+        result.AddRange(inner);
+        result.Add(new Vector3(end.X + dirB.X * trimB, end.Y, end.Z + dirB.Z * trimB));
+        return result;
+    }
+
+    static Vector3 FlatDirection(Vector3 v) => Vector3.Normalize(v with { Y = 0 });
+
+    static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    /// <summary>Heights that follow the smoothed ground, then limited to the steepest grade, both ways, ends kept.</summary>
+    List<Vector3> Graded(List<Vector3> path)
+    {
+        var n = path.Count;
+        var y = new float[n];
+        for (var i = 0; i < n; i++) y[i] = SmoothGround(path[i].X, path[i].Z);
+        y[0] = path[0].Y;
+        y[n - 1] = path[^1].Y;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 1; i < n; i++)
+            {
+                var run = Flat(path[i] - path[i - 1]) * MaxGrade;
+                y[i] = Math.Clamp(y[i], y[i - 1] - run, y[i - 1] + run);
+            }
+            y[n - 1] = path[^1].Y;
+            for (var i = n - 2; i >= 0; i--)
+            {
+                var run = Flat(path[i] - path[i + 1]) * MaxGrade;
+                y[i] = Math.Clamp(y[i], y[i + 1] - run, y[i + 1] + run);
+            }
+            y[0] = path[0].Y;
+        }
+        // A vertical curve: the grade changes gently.
+        var smoothed = (float[])y.Clone();
+        for (var i = 2; i < n - 2; i++) smoothed[i] = (y[i - 2] + y[i - 1] + y[i] + y[i + 1] + y[i + 2]) / 5f;
+        return path.Select((p, i) => p with { Y = smoothed[i] }).ToList();
+    }
+
+    /// <summary>A height that a road over the distance reaches from the other height without passing the grade.</summary>
+    static float Reachable(float from, float wanted, float distance) =>
+        Math.Clamp(wanted, from - distance * MaxGrade * 0.8f, from + distance * MaxGrade * 0.8f);
+
+    /// <summary>The ground averaged over a few hundred metres: what a road's height follows.</summary>
+    float SmoothGround(float x, float z)
+    {
+        const float r = 220f;
+        return (terrain.Height(x, z) * 2f + terrain.Height(x + r, z) + terrain.Height(x - r, z) + terrain.Height(x, z + r) + terrain.Height(x, z - r)) / 6f;
+    }
+
+    static List<Vector3> CatmullRom(List<Vector3> controls, float spacing)
+    {
+        var dense = new List<Vector3>();
+        for (var i = 0; i < controls.Count - 1; i++)
+        {
+            var p0 = controls[Math.Max(0, i - 1)];
+            var p1 = controls[i];
+            var p2 = controls[i + 1];
+            var p3 = controls[Math.Min(controls.Count - 1, i + 2)];
+            var steps = Math.Max(1, (int)(Vector3.Distance(p1, p2) / (spacing * 0.25f)));
+            for (var s = 0; s < steps; s++)
+            {
+                var t = (float)s / steps;
+                var t2 = t * t;
+                var t3 = t2 * t;
+                dense.Add(0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3));
+            }
+        }
+        dense.Add(controls[^1]);
+        // Even spacing along the curve.
+        var result = new List<Vector3> { dense[0] };
+        var carried = 0f;
+        for (var i = 1; i < dense.Count; i++)
+        {
+            carried += Vector3.Distance(dense[i], dense[i - 1]);
+            if (carried >= spacing) { result.Add(dense[i]); carried = 0; }
+        }
+        if (Vector3.Distance(result[^1], dense[^1]) < spacing * 0.5f) result[^1] = dense[^1];
+        else result.Add(dense[^1]);
+        return result;
+    }
+
+    static float[] Flatten(List<Vector3> points) =>
+        points.SelectMany(p => new[] { Round(p.X), Round(p.Y), Round(p.Z) }).ToArray();
+
+    static float Round(float v) => MathF.Round(v * 100f) / 100f;
+
+    // ---- places ------------------------------------------------------------------------------------------------
+
+    void PlaceHighwaySpots(WorldPlan.RoadPlan road)
+    {
+        var carried = 0f;
+        var nextCheckpoint = 1500f;
+        var nextEvent = 2800f;
+        for (var i = 1; i < road.PointCount; i++)
+        {
+            var a = road.Point(i - 1);
+            var b = road.Point(i);
+            carried += Vector3.Distance(a, b);
+            var dir = Vector3.Normalize(b - a);
+            var right = new Vector3(dir.Z, 0, -dir.X);
+            var yaw = Round(MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI);
+            var laneOffset = road.median * 0.5f + road.laneWidth * 1.5f;
+            if (carried >= nextCheckpoint)
+            {
+                var p = b + right * laneOffset;
+                plan.checkpoints.Add(new WorldPlan.SpotPlan { name = $"Checkpoint {plan.checkpoints.Count + 1}", x = Round(p.X), y = Round(p.Y), z = Round(p.Z), yaw = yaw });
+                nextCheckpoint += 1500f;
+            }
+            if (carried >= nextEvent)
+            {
+                var p = b + right * (road.HalfWidth - road.shoulder * 0.5f);
+                plan.randomEventSpots.Add(new WorldPlan.SpotPlan { name = $"Event spot {plan.randomEventSpots.Count + 1}", x = Round(p.X), y = Round(p.Y), z = Round(p.Z), yaw = yaw });
+                nextEvent += 2800f;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The city's places stand in the blocks along its streets, each lot facing its street: two depots, a gas
+    /// station and a garage everywhere; a dealership, a transport hub and the workshops in some cities.
+    /// </summary>
+    void PlaceLocations(WorldPlan.CityPlan city)
+    {
+        var index = plan.cities.IndexOf(city);
+        var kinds = new List<KeyLocationType> { KeyLocationType.DEPOT, KeyLocationType.DEPOT, KeyLocationType.GAS_STATION, KeyLocationType.GARAGE };
+        if (index % 3 == 0) kinds.Add(KeyLocationType.DEALERSHIP);
+        if (index % 4 == 1) kinds.Add(KeyLocationType.TRANSPORT_HUB);
+        if (index % 4 == 2) kinds.Add(KeyLocationType.MAINTENANCE);
+        if (index % 4 == 3) kinds.Add(KeyLocationType.UPGRADE);
+        if (index % 5 == 0) kinds.Add(KeyLocationType.CUSTOMIZATION);
+        if (index % 2 == 0) kinds.Add(KeyLocationType.REST_AREA);
+        // Blocks just inside the square, each lot on the block's side that faces the perimeter street.
+        var lines = (int)(city.halfSize * 2 / city.blockSize);
+        var lots = new List<(Vector3 Centre, float Yaw)>();
+        for (var b = 0; b < lines; b++)
+        {
+            var along = -city.halfSize + (b + 0.5f) * city.blockSize;
+            lots.Add((new Vector3(city.x + along, city.height, city.z - city.halfSize + city.blockSize * 0.5f), 180f));
+            lots.Add((new Vector3(city.x + along, city.height, city.z + city.halfSize - city.blockSize * 0.5f), 0f));
+            lots.Add((new Vector3(city.x - city.halfSize + city.blockSize * 0.5f, city.height, city.z + along), 270f));
+            lots.Add((new Vector3(city.x + city.halfSize - city.blockSize * 0.5f, city.height, city.z + along), 90f));
+        }
+        var counts = new Dictionary<KeyLocationType, int>();
+        for (var k = 0; k < kinds.Count && k < lots.Count; k++)
+        {
+            var kind = kinds[k];
+            var (centre, yaw) = lots[(k * 5 + index) % lots.Count];
+            counts[kind] = counts.GetValueOrDefault(kind) + 1;
+            var name = $"{city.name} {Title(kind)}" + (counts[kind] > 1 ? " " + counts[kind] : "");
+            var forward = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));
+            var right = new Vector3(forward.Z, 0, -forward.X);
+            var lot = new WorldPlan.LocationPlan
+            {
+                uniqueName = name, gpsName = name, type = kind, city = city.name, state = city.state,
+                x = Round(centre.X), y = city.height, z = Round(centre.Z), yaw = yaw,
+                width = 140f, depth = 140f,
+            };
+            // The lot's own frame: +z towards its street, x to the right.
+            var spawn = new Vector3(0, 1.5f, 20f);
+            lot.spawn = Spot("Spawn", centre, forward, right, spawn, yaw);
+            if (kind is KeyLocationType.DEPOT or KeyLocationType.TRANSPORT_HUB)
+            {
+                for (var s = 0; s < 5; s++)
+                    lot.wallSlots.Add(Spot($"Slot {s + 1}", centre, forward, right, new Vector3(-40f + s * 20f, 0, -40f), yaw));
+                for (var s = 0; s < 3; s++)
+                    lot.parkingSpots.Add(Spot($"Parking {s + 1}", centre, forward, right, new Vector3(-30f + s * 30f, 0, 5f), yaw + 180f));
+            }
+            plan.locations.Add(lot);
+        }
+    }
+
+    /// <summary>The name the game finds a location by: kind, city and its own name.</summary>
+    public static string FullName(WorldPlan.LocationPlan location) => $"{location.type}/{location.city}/{location.uniqueName}";
+
+    static WorldPlan.SpotPlan Spot(string name, Vector3 centre, Vector3 forward, Vector3 right, Vector3 local, float yaw)
+    {
+        var p = centre + right * local.X + forward * local.Z + Vector3.UnitY * local.Y;
+        return new WorldPlan.SpotPlan { name = name, x = Round(p.X), y = Round(p.Y), z = Round(p.Z), yaw = Round(((yaw % 360f) + 360f) % 360f) };
+    }
+
+    static string Title(KeyLocationType kind) => kind switch
+    {
+        KeyLocationType.DEPOT => "Depot",
+        KeyLocationType.GAS_STATION => "Gas Station",
+        KeyLocationType.GARAGE => "Garage",
+        KeyLocationType.DEALERSHIP => "Truck Dealership",
+        KeyLocationType.TRANSPORT_HUB => "Transport Hub",
+        KeyLocationType.MAINTENANCE => "Truck Service",
+        KeyLocationType.UPGRADE => "Tuning Shop",
+        KeyLocationType.CUSTOMIZATION => "Paint Shop",
+        KeyLocationType.REST_AREA => "Rest Area",
+        _ => kind.ToString(),
+    };
+
+    void PlaceTriggers()
+    {
+        foreach (var city in plan.cities)
+            plan.triggers.Add(new WorldPlan.TriggerPlan { kind = "CITY", name = city.name, x = city.x, z = city.z, sizeX = city.halfSize * 2 + 300, sizeZ = city.halfSize * 2 + 300 });
+        foreach (var state in plan.states)
+            plan.triggers.Add(new WorldPlan.TriggerPlan
+            {
+                kind = "ZONE", name = state.name,
+                x = (state.minX + state.maxX) / 2, z = (state.minZ + state.maxZ) / 2,
+                sizeX = state.maxX - state.minX, sizeZ = state.maxZ - state.minZ,
+            });
+        // Landmarks: the highest ground beside each highway's middle.
+        foreach (var road in plan.roads.Where(r => r.laneType == "Highway"))
+        {
+            var mid = road.Point(road.PointCount / 2);
+            plan.triggers.Add(new WorldPlan.TriggerPlan { kind = "LANDMARK", name = $"{road.roadName} Summit {road.id}", x = Round(mid.X), z = Round(mid.Z), sizeX = 400, sizeZ = 400 });
+        }
+    }
+
+    WorldPlan.NodePlan Node(Vector3 at, string kind, string city, float radius)
+    {
+        var node = new WorldPlan.NodePlan { id = nextNode++, x = Round(at.X), y = Round(at.Y), z = Round(at.Z), kind = kind, city = city, radius = radius };
+        plan.nodes.Add(node);
+        return node;
+    }
+
+    WorldPlan.RoadPlan NewRoad(string laneType, string package, string name, WorldPlan.NodePlan a, WorldPlan.NodePlan b)
+    {
+        var road = new WorldPlan.RoadPlan
+        {
+            id = nextRoad++, laneType = laneType, namesPackage = package, roadName = name, territory = Territory,
+            startNode = a.id, endNode = b.id,
+        };
+        plan.roads.Add(road);
+        return road;
+    }
+}

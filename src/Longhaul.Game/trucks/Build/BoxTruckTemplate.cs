@@ -81,6 +81,7 @@ public static class BoxTruckTemplate
         physics.targetBrakes = brakes;
         physics.targetTransmission = transmission;
         physics.targetRaycastsController = raycasts;
+        physics.configuration = new TruckPhysicsConfiguration { handlingToSpeedCurve = SteeringRange(), handlingWithTrailerToSpeedCurve = SteeringRange() };
 
         var input = root.AddComponent<TruckInputController>();
         var controller = root.AddComponent<PlayerTruckController>();
@@ -141,18 +142,22 @@ public static class BoxTruckTemplate
         };
     }
 
-    // Heavy tyres on the driven tandem; the steered axle rolls free and holds the road sideways.
+    // Heavy twin tyres on the driven tandem hold the tail harder sideways than the steered axle holds the nose, so at
+    // the limit the truck runs wide instead of spinning.
     static WheelPhysicsConfiguration DrivenWheelConfiguration() => new()
     {
         forwardFriction = new WheelFrictionCurveSource(3f, 9000f, 4f, 8200f),
-        sidewaysFriction = new WheelFrictionCurveSource(3f, 9000f, 4f, 8200f),
+        sidewaysFriction = new WheelFrictionCurveSource(3f, 14000f, 4f, 12500f),
     };
 
     static WheelPhysicsConfiguration SteeredWheelConfiguration() => new()
     {
         forwardFriction = new WheelFrictionCurveSource(3f, 6000f, 4f, 5500f),
-        sidewaysFriction = new WheelFrictionCurveSource(3f, 9000f, 4f, 8200f),
+        sidewaysFriction = new WheelFrictionCurveSource(3f, 7500f, 4f, 7000f),
     };
+
+    // Full lock at a walk, a couple of degrees at highway speed: a held key turns a bend, not a hairpin.
+    static AnimationCurve SteeringRange() => Steps((0f, 1f), (15f, 0.6f), (30f, 0.25f), (45f, 0.12f), (60f, 0.075f), (80f, 0.05f), (120f, 0.035f));
 
     /// <summary>A curve through the points with straight segments between them.</summary>
     static AnimationCurve Steps(params (float Time, float Value)[] points)

@@ -124,10 +124,14 @@ public class CarPhysicsController : TruckComponent
     public void SetParkingBrakeForce(float value) => parkingBrakeForce = value;
     public void SkipFixedUpdatesForFrames(int frames) => SkipFrames = frames;
 
+    /// <summary>Sets the truck rolling along its forward axis; the wheels turn at the rolling speed at once, not braking it while they spin up.</summary>
     public void OverrideCurrentVelocity(float velocity)
     {
         var body = TargetRigidbody;
         if (body != null) body.Velocity = Transform.Forward * velocity;
+        if (TargetRaycastsController == null) return;
+        foreach (var wheel in TargetRaycastsController.RaycastsCollectionArray)
+            wheel.AngularVelocity = wheel.wheelRadius > 0f ? velocity / wheel.wheelRadius * (180f / MathF.PI) : 0f;
     }
 
     public void SetCenterOfGravity(Vector3 position)
@@ -221,13 +225,25 @@ public class CarPhysicsController : TruckComponent
     {
         var speed = MathF.Abs(CurrentSpeed);
         var dot = Vector3.Dot(TargetTransformForward, Vector3.UnitY);
-        var gravity = configuration.gravityToSpeed.Evaluate(speed);
+        var grounded = RootController != null && RootController.IsGrounded;
+        var parked = targetBrakes != null && targetBrakes.IsParkingBrakeEnabled;
+        var (down, slope) = ExtraGravity(configuration, speed, dot, TargetThrustInput, grounded, parked);
+        body.AddForce(Vector3.UnitY * -down + TargetTransformForward * slope, ForceMode.Force);
+    }
+
+    /// <summary>
+    /// The extra downward force for the speed and the force along the truck's forward axis that pulls it down the
+    /// slope (nose up: d = forward · up &gt; 0); a grounded truck climbing at full throttle keeps only a share of it,
+    /// and the parking brake holds it.
+    /// </summary>
+    public static (float Down, float Slope) ExtraGravity(TruckPhysicsConfiguration configuration, float speed, float dot, float thrust, bool grounded, bool parkingBrake)
+    {
+        var gravity = configuration.gravityToSpeed.Evaluate(MathF.Abs(speed));
         var k = configuration.downhillGravityMultiplierToDot.Evaluate(MathF.Abs(dot));
         var slope = gravity * k * -MathF.Sign(dot);
-        if (RootController != null && RootController.IsGrounded && dot > 0f)
-            slope *= (configuration.thrustDownhillForceMultiplier - 1f) * MathF.Abs(TargetThrustInput) + 1f;
-        if (targetBrakes != null && targetBrakes.IsParkingBrakeEnabled) slope = 0f;
-        body.AddForce(Vector3.UnitY * -gravity + TargetTransformForward * slope, ForceMode.Force);
+        if (grounded && dot > 0f) slope *= (configuration.thrustDownhillForceMultiplier - 1f) * MathF.Abs(thrust) + 1f;
+        if (parkingBrake) slope = 0f;
+        return (gravity, slope);
     }
 
     protected override void OnUpdate()
@@ -244,27 +260,44 @@ public class CarPhysicsController : TruckComponent
         foreach (var wheel in wheels) wheel.SetWheelHitPointOffset(Vector3.Zero);
     }
 
-    /// <summary>Surface grip scales the motor wheels' friction; more wheel pairs share the sideways hold, never below none.</summary>
     void UpdateStiffness()
     {
         var wheels = CurrentWheelConfiguration;
         if (!adjustGripToEnvironment || wheels == null) return;
-        wheels.forwardFriction.Stiffness = (1f - carGroundGrip) * -0.5f + 1f;
-        wheels.sidewaysFriction.Stiffness = MathF.Max(0f, carGroundGrip - CurrentWheelsStiffnessOffset);
+        var (forward, sideways) = GripStiffness(carGroundGrip, CurrentWheelsStiffnessOffset);
+        wheels.forwardFriction.Stiffness = forward;
+        wheels.sidewaysFriction.Stiffness = sideways;
     }
+
+    /// <summary>
+    /// The motor wheels' friction factors for the surface grip: forward 0.5 + 0.5 × grip; sideways the grip less
+    /// the share taken by the wheel pairs beyond two, never below none (a negative factor would push the wrong way).
+    /// </summary>
+    public static (float Forward, float Sideways) GripStiffness(float grip, float wheelsOffset) =>
+        ((1f - grip) * -0.5f + 1f, MathF.Max(0f, grip - wheelsOffset));
+
+    /// <summary>The sideways share taken per wheel pair beyond two pairs: 4 wheels 0, 6 0.25, 10 0.75.</summary>
+    public static float WheelsStiffnessOffset(int wheelCount) => (wheelCount / 2 - 2) * TRUCK_SIDEWAYS_FRICTION_REDUCTION;
 
     void UpdateDrag()
     {
         var body = TargetRigidbody;
         if (body == null) return;
-        var v = MathF.Abs(CurrentLocalVelocity.Z);
         var engine = targetEngine == null ? null : targetEngine;
-        var t = MathF.Abs(engine == null ? TargetThrustInput : engine.TargetThrottle);
+        var throttle = engine == null ? TargetThrustInput : engine.TargetThrottle;
+        (body.Drag, body.AngularDrag) = BodyDrag(configuration, CurrentLocalVelocity.Z, throttle);
+    }
+
+    /// <summary>The body's linear and angular drag: heavy near standstill without throttle, light once rolling.</summary>
+    public static (float Linear, float Angular) BodyDrag(TruckPhysicsConfiguration configuration, float forwardSpeed, float throttle)
+    {
+        var v = MathF.Abs(forwardSpeed);
+        var t = MathF.Abs(throttle);
         var a = configuration.parkingDragMultiplierToVelocity.Evaluate(v);
         var drag = configuration.rigidbodyDragToThrust;
         var angular = configuration.rigidbodyAngularDragToThrust;
-        body.Drag = configuration.thrustDependentDragWhenDriving.Evaluate(t) + Between(a * drag.Evaluate(t), drag.EndValue, drag.StartValue);
-        body.AngularDrag = Between(a * angular.Evaluate(t), angular.EndValue, angular.StartValue);
+        return (configuration.thrustDependentDragWhenDriving.Evaluate(t) + Between(a * drag.Evaluate(t), drag.EndValue, drag.StartValue),
+            Between(a * angular.Evaluate(t), angular.EndValue, angular.StartValue));
     }
 
     static float Between(float value, float a, float b) => Math.Clamp(value, MathF.Min(a, b), MathF.Max(a, b));
@@ -274,7 +307,7 @@ public class CarPhysicsController : TruckComponent
     {
         while (TargetRaycastsController == null || TargetRaycastsController.RaycastsCollectionArray.Length == 0) yield return null;
         var wheels = TargetRaycastsController.RaycastsCollectionArray;
-        CurrentWheelsStiffnessOffset = (wheels.Length / 2 - 2) * TRUCK_SIDEWAYS_FRICTION_REDUCTION;
+        CurrentWheelsStiffnessOffset = WheelsStiffnessOffset(wheels.Length);
         foreach (var wheel in wheels)
         {
             if (wheel is CarDriveRaycast) continue;

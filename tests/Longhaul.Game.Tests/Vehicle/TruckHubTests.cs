@@ -244,3 +244,53 @@ public sealed class TruckHubTests : IDisposable
         Assert.Equal(1.5f, new Vector2(local.X, local.Z).Length(), 4);
     }
 }
+
+/// <summary>Parameter changers on the truck and on its trailer.</summary>
+public sealed class TruckParameterChangeTests : IDisposable
+{
+    readonly Runtime runtime = TestRuntime.Start(0.02f);
+
+    public void Dispose() => runtime.Shutdown();
+
+    static ChangePlayerTruckParameters Changer(Transform parent, float speed, float braking)
+    {
+        var obj = new SceneObject("Changer");
+        obj.SetActive(false);
+        obj.Transform.SetParent(parent, false);
+        var changer = obj.AddComponent<ChangePlayerTruckParameters>();
+        changer.maxSpeedMultiplier = speed;
+        changer.breakingMultiplier = braking;
+        obj.SetActive(true);
+        return changer;
+    }
+
+    [Fact]
+    public void Two_changers_on_one_truck_combine_and_taking_one_away_keeps_the_other()
+    {
+        var rig = new TruckRig();
+        var heavy = Changer(rig.Root.Transform, 0.8f, 0.9f);
+        var special = Changer(rig.Root.Transform, 0.5f, 1f);
+        Assert.Equal(0.4f, rig.Engine.BaseMaxSpeedMultiplier, 5);
+        Assert.Equal(0.9f, rig.Brakes.BaseBrakeForceMultiplier, 5);
+
+        heavy.SceneObject.SetActive(false);
+        Assert.Equal(0.5f, rig.Engine.BaseMaxSpeedMultiplier, 5);
+        Assert.Equal(1f, rig.Brakes.BaseBrakeForceMultiplier, 5);
+        SceneObject.DestroyImmediate(special.SceneObject);
+        Assert.Equal(1f, rig.Engine.BaseMaxSpeedMultiplier);
+    }
+
+    [Fact]
+    public void A_trailers_changer_slows_the_truck_while_coupled_and_lets_it_go_when_uncoupled()
+    {
+        var rig = new TruckRig();
+        var trailer = new SceneObject("Trailer").AddComponent<TruckTrailerController>();
+        Changer(trailer.Transform, 0.7f, 0.8f);
+        Assert.Equal(1f, rig.Engine.BaseMaxSpeedMultiplier);
+        rig.Truck.TryToAttachTrailer(trailer);
+        Assert.Equal(0.7f, rig.Engine.BaseMaxSpeedMultiplier, 5);
+        rig.Truck.TryToDetachTrailer();
+        Assert.Equal(1f, rig.Engine.BaseMaxSpeedMultiplier);
+        Assert.Equal(1f, rig.Brakes.BaseBrakeForceMultiplier);
+    }
+}

@@ -295,4 +295,59 @@ public sealed class WheelPhysicsTests : IDisposable
         Assert.False(merged.isEnabled);
         Assert.All(merged.TargetRaycasts, wheel => Assert.True(wheel.isEnabled && wheel.LastRaycastHitState));
     }
+
+    (TrailerRaycastsController Controller, TruckTrailerController Trailer) Trailer()
+    {
+        var root = new SceneObject("Trailer");
+        root.SetActive(false);
+        root.Transform.Position = new Vector3(50f, 0f, 0f);
+        var body = root.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        root.AddComponent<BoxCollider>();
+        var trailer = root.AddComponent<TruckTrailerController>();
+        var support = new SceneObject("Support");
+        support.Transform.SetParent(root.Transform, false);
+        support.Transform.LocalPosition = new Vector3(0f, 0.5f, 6f);
+        trailer.parkingBrakeElevatorCollider = support.AddComponent<BoxCollider>();
+        var controller = root.AddComponent<TrailerRaycastsController>();
+        controller.targetRigidbody = body;
+        foreach (var z in new[] { -5f, -3f })
+        {
+            var mount = new SceneObject("Wheel");
+            mount.Transform.SetParent(root.Transform, false);
+            mount.Transform.LocalPosition = new Vector3(1f, 0.5f, z);
+            mount.AddComponent<CarSpringRaycast>().physicsConfig = new WheelPhysicsConfiguration();
+        }
+        root.SetActive(true);
+        return (controller, trailer);
+    }
+
+    [Fact]
+    public void A_trailers_centre_of_mass_sits_between_its_axles_and_its_support()
+    {
+        var (controller, _) = Trailer();
+        Assert.Equal(-4f, controller.ChassisLengthPivotCenter);
+        Assert.Equal(new Vector3(0f, 0.8f, 1f), controller.CustomCenterOfMass);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f, 0f, 0f)]
+    [InlineData(true, 0f, 0f, 5f, 10000f)]
+    [InlineData(true, 0f, 1f, 0.01f, 0f)]
+    [InlineData(true, 3f, 0f, 0.01f, 0f)]
+    public void A_coupled_trailer_holds_back_without_throttle_at_low_speed(bool coupled, float speed, float throttle, float drag, float brake)
+    {
+        var (controller, trailer) = Trailer();
+        var rig = new TruckRig();
+        if (coupled) rig.Truck.TryToAttachTrailer(trailer);
+        rig.Engine.TargetThrottle = throttle;
+        controller.TargetRigidbody!.Velocity = new Vector3(0f, 0f, speed);
+        controller.TargetRigidbody.Drag = 0f;
+        runtime.Step(1, Step);
+        rig.Engine.TargetThrottle = throttle;
+        controller.TargetRigidbody.Velocity = new Vector3(0f, 0f, speed);
+        runtime.Step(1, Step);
+        Assert.Equal(drag, controller.TargetRigidbody.Drag, 3);
+        Assert.All(controller.RaycastsCollectionArray, wheel => Assert.Equal(brake, wheel.BrakeTorque, 1));
+    }
 }

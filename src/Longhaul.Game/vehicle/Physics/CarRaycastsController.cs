@@ -218,3 +218,57 @@ public class CarRaycastsController : PropertiesCache
         return count == 0 ? Vector3.Zero : sum / count;
     }
 }
+
+/// <summary>
+/// A trailer's wheels: its centre of mass sits between its axles and its parking support, and while it is coupled
+/// it brakes its wheels and drags its body when the truck gives no throttle at low speed, so it does not roll on.
+/// </summary>
+public class TrailerRaycastsController : CarRaycastsController
+{
+    public const float Y_AXIS_CENTER_OF_GRAVITY = 0.8f;
+
+    public LinearCurve brakeForceToThrust = new(0f, 10000f, 1f, 0f);
+    public LinearCurve rigidbodyDragToThrust = new(0f, 5f, 1f, 0.01f);
+    public LinearCurve dragMultiplierToSpeed = new(0f, 1f, 3f, 0f);
+
+    public TruckTrailerController? TrailerController { get; private set; }
+    public LinearCurve BrakeForceToThrust => brakeForceToThrust;
+    public LinearCurve RigidbodyDragToThrust => rigidbodyDragToThrust;
+    public LinearCurve DragMultiplierToSpeed => dragMultiplierToSpeed;
+
+    protected override void OnUpdate()
+    {
+        UpdateRaycasts();
+        BrakeWhenCoupled();
+    }
+
+    public override void UpdateControllerData()
+    {
+        base.UpdateControllerData();
+        var trailer = GetComponent<TruckTrailerController>();
+        TrailerController = trailer == null ? null : trailer;
+        var support = TrailerController == null ? null : TrailerController.ParkingBrakeElevatorCollider;
+        if (support == null || overrideCustomCenterOfMassOffset != OffsetMode.AUTOMATIC) return;
+        var zSupport = support.Transform.LocalPosition.Z;
+        customCenterOfMass = new Vector3(0f, Y_AXIS_CENTER_OF_GRAVITY, zSupport + (zSupport - ChassisLengthPivotCenter) * -0.5f);
+    }
+
+    /// <summary>A coupled trailer holds back while its truck gives no throttle, and lets go as it rolls or the throttle opens.</summary>
+    void BrakeWhenCoupled()
+    {
+        var trailer = TrailerController;
+        if (trailer == null || !trailer.IsAttached) return;
+        var truck = trailer.AttachedTruckController;
+        var throttle = truck == null || truck.Engine == null ? 0f : MathF.Abs(truck.Engine.TargetThrottle);
+        var body = TargetRigidbody;
+        var a = dragMultiplierToSpeed.Evaluate(body == null ? 0f : body.Velocity.Length());
+        if (body != null)
+        {
+            var low = MathF.Min(rigidbodyDragToThrust.EndValue, rigidbodyDragToThrust.StartValue);
+            var high = MathF.Max(rigidbodyDragToThrust.EndValue, rigidbodyDragToThrust.StartValue);
+            body.Drag = Math.Clamp(a * rigidbodyDragToThrust.Evaluate(throttle), low, high);
+        }
+        var brake = a * brakeForceToThrust.Evaluate(throttle);
+        foreach (var wheel in RaycastsCollectionArray) wheel.BrakeTorque = brake;
+    }
+}

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
@@ -10,6 +11,10 @@ public class TruckTrailerController : PropertiesCache
     [field: NotCloned] public event Action<TruckTrailerController> OnAttach = delegate { };
     [field: NotCloned] public event Action<TruckTrailerController> OnDetach = delegate { };
 
+    /// <summary>The support the parked trailer rests its front on.</summary>
+    public Collider? parkingBrakeElevatorCollider;
+
+    public Collider? ParkingBrakeElevatorCollider => parkingBrakeElevatorCollider == null ? null : parkingBrakeElevatorCollider;
     public bool IsAttached { get; private set; }
     public bool IsAttachable { get; set; } = true;
     public PlayerTruckController? AttachedTruckController { get; private set; }

@@ -334,7 +334,7 @@ public sealed class WheelPhysicsTests : IDisposable
     [InlineData(false, 0f, 0f, 0f, 0f)]
     [InlineData(true, 0f, 0f, 5f, 10000f)]
     [InlineData(true, 0f, 1f, 0.01f, 0f)]
-    [InlineData(true, 3f, 0f, 0.01f, 0f)]
+    [InlineData(true, 4f, 0f, 0.01f, 0f)]
     public void A_coupled_trailer_holds_back_without_throttle_at_low_speed(bool coupled, float speed, float throttle, float drag, float brake)
     {
         var (controller, trailer) = Trailer();

@@ -72,6 +72,7 @@ public static class TestScenes
         MessagesScene.Register();
         Audio.AudioTestScene.Register();
         SceneManager.Register(TriggerLinesScene.Name, _ => TriggerLinesScene.Build());
+        WorldViewsScene.Register();
     }
 
     private static Camera BuildLitBoxFog()

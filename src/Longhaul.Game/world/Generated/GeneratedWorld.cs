@@ -14,7 +14,10 @@ public static class GeneratedWorld
     /// <summary>The full name of the depot where a new driver's truck starts.</summary>
     public static string StartLocationName => WorldPlan.Load().startLocation;
 
-    public static void Build()
+    public static void Build() => Build(null);
+
+    /// <summary>The world, its first sectors built round the point given, or round the start location.</summary>
+    public static WorldStreamer Build(Vector3? focus)
     {
         var plan = WorldPlan.Load();
         var layout = new WorldLayout(plan);
@@ -46,9 +49,11 @@ public static class GeneratedWorld
         sectors.Transform.SetParent(chunk.Transform, false);
         var streamer = new SceneObject(nameof(WorldStreamer)).AddComponent<WorldStreamer>();
         streamer.Setup(layout, new WorldMaterials(), sectors.Transform);
-        streamer.SetFocus(start);
+        var first = focus ?? start;
+        streamer.SetFocus(first);
         // The sectors round the start are built behind the loading screen, so the truck lands on finished ground.
-        if (start is { } at) streamer.BuildAround(at);
+        if (first is { } at) streamer.BuildAround(at);
         _ = loader;
+        return streamer;
     }
 }

@@ -31,10 +31,10 @@ public sealed class WorldMaterials
         Road = new Material[RoadCount];
         Road[Asphalt] = Lit(0.20f, 0.20f, 0.22f);
         Road[AsphaltShoulder] = Lit(0.28f, 0.28f, 0.29f);
-        Road[WorldSurfaces.Gravel] = Lit(0.52f, 0.48f, 0.42f);
+        Road[WorldSurfaces.Gravel] = Lit(0.44f, 0.41f, 0.36f);
         Road[WhitePaint] = Lit(0.92f, 0.92f, 0.90f);
         Road[YellowPaint] = Lit(0.95f, 0.75f, 0.15f);
-        Road[Concrete] = Lit(0.62f, 0.61f, 0.58f);
+        Road[Concrete] = Lit(0.46f, 0.46f, 0.44f);
 
         Props = new Material[PropCount];
         Props[WallBeige] = Lit(0.80f, 0.72f, 0.58f);
@@ -48,7 +48,7 @@ public sealed class WorldMaterials
         Props[FoliageDark] = Lit(0.13f, 0.32f, 0.16f);
         Props[BarnRed] = Lit(0.62f, 0.16f, 0.12f);
         Props[Metal] = Lit(0.72f, 0.74f, 0.76f);
-        Props[Pad] = Lit(0.55f, 0.54f, 0.52f);
+        Props[Pad] = Lit(0.40f, 0.40f, 0.39f);
         Props[Accent] = Lit(0.92f, 0.45f, 0.10f);
         Props[RoofRed] = Lit(0.55f, 0.22f, 0.16f);
         Props[DoorDark] = Lit(0.30f, 0.32f, 0.36f);

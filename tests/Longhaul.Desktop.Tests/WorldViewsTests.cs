@@ -1,0 +1,61 @@
+using Longhaul.Desktop.Testing;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// The generated world in the real window from three places. The frames are kept in the temporary folder's
+/// "longhaul-world-views" so they can be looked at.
+/// </summary>
+public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
+{
+    private const int W = 1280, H = 720;
+    private static readonly string Kept = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-world-views")).FullName;
+    private readonly SceneFrameTests.Session session;
+
+    public WorldViewsTests(SceneFrameTests.Session session) => this.session = session;
+
+    Picture Shoot(string view)
+    {
+        var file = Path.Combine(Kept, view.ToLowerInvariant() + ".png");
+        var result = DesktopProcess.Run(session.Display, "--frames", "40", "--screenshot", file,
+            "--data-dir", Path.Combine(session.Folder, "data"), "--window", $"{W}x{H}", "--scene", WorldViewsScene.Name + "." + view);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        return Picture.Load(file);
+    }
+
+    static bool Asphalt(Longhaul.Engine.Color32 p) => p.R is > 45 and < 110 && Math.Abs(p.R - p.G) < 10 && p.B >= p.R && p.B - p.R < 25;
+    static bool YellowPaint(Longhaul.Engine.Color32 p) => p.R > 170 && p.G > 120 && p.B < 90;
+    static bool WhitePaint(Longhaul.Engine.Color32 p) => p.R > 215 && p.G > 215 && p.B > 210;
+    static bool Sky(Longhaul.Engine.Color32 p) => p.B > p.R + 40 && p.B > 150;
+    static bool WindowBand(Longhaul.Engine.Color32 p) => p.B > p.R + 15 && p.B < 140 && p.R < 90;
+
+    [Fact]
+    public void A_highway_shows_its_lanes_with_dashed_and_edge_lines_under_the_sky()
+    {
+        var frame = Shoot("Highway");
+        Assert.True(frame.Count(0, 0, W, 200, Sky) > W * 150, "sky above");
+        Assert.True(frame.Count(300, 450, 980, 720, Asphalt) > 60000, "asphalt ahead");
+        Assert.True(frame.Count(0, 380, W, 720, YellowPaint) > 800, "the yellow line by the median");
+        Assert.True(frame.Count(0, 380, W, 720, WhitePaint) > 800, "white lane and edge lines");
+        // Both carriageways: asphalt left of the median too.
+        Assert.True(frame.Count(0, 500, 300, 720, Asphalt) > 10000, "the other carriageway");
+    }
+
+    [Fact]
+    public void A_city_street_runs_between_buildings_with_windows()
+    {
+        var frame = Shoot("Street");
+        Assert.True(frame.Count(350, 500, 930, 720, Asphalt) > 50000, "the street ahead");
+        Assert.True(frame.Count(0, 380, W, 720, YellowPaint) > 1500, "its double centre line");
+        Assert.True(frame.Count(0, 150, W, 380, WindowBand) > 8000, "buildings with rows of windows");
+    }
+
+    [Fact]
+    public void A_depot_shows_its_yard_warehouse_and_parking_bays()
+    {
+        var frame = Shoot("Depot");
+        Assert.True(frame.Count(0, 420, W, 720, p => p.R is > 80 and < 210 && Math.Abs(p.R - p.B) < 15 && Math.Abs(p.R - p.G) < 12) > 150000, "a concrete yard");
+        Assert.True(frame.Count(200, 280, 1080, 420, p => p.R < 70 && p.G < 75 && p.B < 85) > 400, "the warehouse's loading doors");
+        Assert.True(frame.Count(0, 380, W, 600, WhitePaint) > 300, "painted parking bays");
+    }
+}

@@ -95,5 +95,12 @@ public static class GameSavedTypes
         .Register<InputSettings.SteeringType>()
         .Register<ProfileManager.ProfileData>()
         .Register<UserStatistics>()
-        .Register<AvatarProfile>();
+        .Register<AvatarProfile>()
+        .Register<AvatarData>()
+        .Register<AvatarData.AvatarElementData>()
+        .Register<DynamicCharactersCreationSettings.TruckDriverGenderType>()
+        .Register<AssetBundleObjectAsset>()
+        .Register<PlayerData>()
+        .Register<ObjectCustomizationPartCollection>()
+        .Register<CargoJob>();
 }

@@ -88,7 +88,8 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerCompanyManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckDriversManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyManager>(AuthorCurrencies));
+        manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyTransactionManager>(AuthorTransactions));
         manager.managersToSpawnOnAwake.Add(Singleton<DepotManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TransportHubManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<RoadAssistanceManager>());
@@ -137,10 +138,11 @@ public static class PersistentSetTemplates
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LoadingProgressController>());
         // After the managers: the cloud copy takes its folders from the save manager when it is made.
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LocalFolderCloudSaveManager>());
-        // Development builds only (--development): the save keys, and the world's clock label and cheat keys.
+        // Development builds only (--development): the save keys, the world's clock label and cheat keys, and the progress keys.
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<SaveDebugKeys>());
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugKeys>());
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugPanel>());
+        manager.debugObjectsToSpawnOnAwake.Add(Singleton<ProgressionDebugKeys>());
 
         return root;
     }
@@ -152,6 +154,29 @@ public static class PersistentSetTemplates
         var component = template.AddComponent<T>();
         author?.Invoke(component);
         return template;
+    }
+
+    /// <summary>
+    /// A new driver starts with enough for a few repairs. Prices round to 10 from 100, to 100 from 10 000 and to 1 000
+    /// from a million; hard-currency prices to 5 from 100 and to 10 from 1 000.
+    /// </summary>
+    static void AuthorCurrencies(VirtualCurrencyManager currency)
+    {
+        currency.startMoney = 5000;
+        currency.startHardCurrency = 50;
+        currency.minimumAllowedMoney = -20000;
+        currency.moneyRoundingAccuracyCollection =
+            [new(100, 10), new(10_000, 100), new(1_000_000, 1000)];
+        currency.hardCurrencyRoundingAccuracyCollection = [new(100, 5), new(1000, 10)];
+    }
+
+    /// <summary>Prices are written in the HUD's formats; the pop-up's header and message follow the language.</summary>
+    static void AuthorTransactions(VirtualCurrencyTransactionManager transactions)
+    {
+        transactions.moneyPriceFormat = "HUD_MONEY";
+        transactions.hardCurrencyPriceFormat = "HUD_HARD_CURRENCY";
+        transactions.purchaseMessage = new LocalizedPopUpMessage(ProgressionTexts.POPUP_TRANSACTION_PURCHASE_HEADER, ProgressionTexts.POPUP_TRANSACTION_PURCHASE_MESSAGE);
+        transactions.saleMessage = new LocalizedPopUpMessage(ProgressionTexts.POPUP_TRANSACTION_SALE_HEADER, ProgressionTexts.POPUP_TRANSACTION_SALE_MESSAGE);
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
@@ -232,9 +231,8 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
             cacheAvatar.SetDefaultData();
         }
 
-        /// <summary>One statistic by its property name, for the profile screens; none for a name the record lacks.</summary>
-        public object? GetPropertyValue(string propertyName) =>
-            typeof(UserStatistics).GetProperty(propertyName, BindingFlags.Public | BindingFlags.Instance)?.GetValue(statistics);
+        /// <summary>One statistic by its name, for the profile screens; none for a name that is no statistic.</summary>
+        public object? GetPropertyValue(string propertyName) => statistics.GetPropertyValue(propertyName);
     }
 
     /// <summary>What a new profile is made from.</summary>

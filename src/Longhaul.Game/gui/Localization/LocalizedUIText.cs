@@ -13,6 +13,9 @@ public class LocalizedUIText : Text
     string[] defaultKeyParameters = [];
 
     protected LocalizedTextData? LocalizationData => localizationData;
+
+    /// <summary>The key the label reads now.</summary>
+    public string TextKey => localizationData?.TextKey ?? string.Empty;
     string[] DefaultKeyParameters => defaultKeyParameters;
 
     protected object?[]? LocalizationParameters { get; set; }

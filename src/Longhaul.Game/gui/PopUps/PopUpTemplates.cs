@@ -40,6 +40,7 @@ public static partial class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, DashboardPopUpAsset, BuildDashboardPopUp);
         RegisterPausePopUpTemplates();
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistancePopUpAsset, BuildRoadAssistancePopUp);
+        RegisterProgressionPopUpTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -50,6 +51,7 @@ public static partial class PopUpTemplates
         manager.dashboardPopUp = new AssetBundleObjectAsset(BundleName, DashboardPopUpAsset);
         AuthorPausePopUps(manager);
         manager.roadAssistancePopUp = new AssetBundleObjectAsset(BundleName, RoadAssistancePopUpAsset);
+        AuthorProgressionPopUps(manager);
     }
 
     public static SceneObject BuildInformationPopUp()

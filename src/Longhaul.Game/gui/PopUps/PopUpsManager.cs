@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Missions;
+using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -162,4 +163,28 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     public SecondGameDynamicBlockedPopUpController? ShowSecondGameDynamicBlockedPopUp(bool addToQueue) =>
         SpawnPopUp<SecondGameDynamicBlockedPopUpController>(SecondGameDynamicBlockedPopUp, addToQueue);
+
+    public NewPlayerLevelController? ShowNewPlayerLevelPopUp(int level, int newLevel, bool addToQueue)
+    {
+        var popUp = SpawnPopUp<NewPlayerLevelController>(newPlayerLevelPopUp, addToQueue);
+        popUp?.SetInformationLevelView(level, newLevel);
+        return popUp;
+    }
+
+    public NewTruckLevelController? ShowNewTruckLevelPopUp(int level, int newLevel, bool addToQueue)
+    {
+        var popUp = SpawnPopUp<NewTruckLevelController>(newTruckLevelPopUp, addToQueue);
+        popUp?.SetInformationLevelView(level, newLevel);
+        return popUp;
+    }
+
+    public NewCompanyLevelController? ShowNewCompanyLevelPopUp(int level, int newLevel, bool addToQueue)
+    {
+        var popUp = SpawnPopUp<NewCompanyLevelController>(newCompanyLevelPopUp, addToQueue);
+        popUp?.SetInformationLevelView(level, newLevel);
+        return popUp;
+    }
+
+    public VirtualCurrencyTransactionPopUpController? ShowVirtualCurrencyTransactionPopUp(bool addToQueue) =>
+        SpawnPopUp<VirtualCurrencyTransactionPopUpController>(virtualCurrencyTransactionPopUp, addToQueue);
 }

@@ -1,27 +1,135 @@
 using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Save;
+using Longhaul.Trucks;
 
 namespace Longhaul.Progression;
 
-/// <summary>The player's record: name, experience and levels. Only the first-drive tutorial's switch is kept so far, for the run.</summary>
-public sealed class PlayerManager : SingletonBehaviour<PlayerManager>, IManager
+/// <summary>
+/// The player's progress in the current profile: the record with experience and level, the customization parts,
+/// packs and truck skins the player has, the unlocked truck perks, the first-drive tutorial's switch and the
+/// player's cargo jobs. Saves itself every minute of game time and whenever the experience has grown by more than a
+/// step since its last save, never while the main menu is up.
+/// </summary>
+public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, IManager
 {
-    public bool shouldStartNormalGameTutorial = true;
+    public const string SaveLogLine = ">>>>>> Save SavePlayerManager <<<<<<";
 
-    public PlayerData Data { get; set; } = new();
+    /// <summary>Seconds of game time between timed saves.</summary>
+    public float saveDataAfterTime = 60f;
+    /// <summary>Experience gain that saves at once.</summary>
+    public float saveDataAfterDistanceDelta = 50f;
+    /// <summary>Whether a new profile starts with the first-drive tutorial.</summary>
+    public bool startNormalGameTutorial = true;
 
-    /// <summary>The cargo job the player is doing now; it is kept with the deliveries once they are saved.</summary>
-    public CargoJob? CurrentPlayerCargoJob { get; set; }
+    [SaveField] public List<string> boughtCustomizationPacks = new();
+    [SaveField] public List<string> unlockedTruckSkinNames = new();
+    [SaveField] public List<string> boughtTruckSkinNames = new();
+    [SaveField] public PlayerData data = new();
+    [SaveField] public AbstractObjectCustomizationPartCollection unlockedPartCollection = new ObjectCustomizationPartCollection();
+    [SaveField] public AbstractObjectCustomizationPartCollection ownedPartCollection = new ObjectCustomizationPartCollection();
+    [SaveField] public bool shouldStartNormalGameTutorial = true;
+    [NotCloned] CargoJob? currentPlayerCargoJob;
+    [NotCloned] CargoJob? reservedPlayerCargoJob;
+    [SaveField] public CargoJob? savedCurrentPlayerCargoJob;
 
-    public bool ShouldStartNormalGameTutorial => shouldStartNormalGameTutorial;
+    [NotCloned] List<BaseTruckPerk> unlockedTruckPerkList = new();
 
-    public void SetDefaultData()
+    public PlayerData Data => data;
+    public CargoJob? CurrentPlayerCargoJob { get => currentPlayerCargoJob; set => currentPlayerCargoJob = value; }
+    public CargoJob? ReservedPlayerCargoJob { get => reservedPlayerCargoJob; set => reservedPlayerCargoJob = value; }
+    public CargoJob? SavedCurrentPlayerCargoJob { get => savedCurrentPlayerCargoJob; set => savedCurrentPlayerCargoJob = value; }
+    public AbstractObjectCustomizationPartCollection UnlockedPartCollection { get => unlockedPartCollection; set => unlockedPartCollection = value; }
+    public AbstractObjectCustomizationPartCollection OwnedPartCollection { get => ownedPartCollection; set => ownedPartCollection = value; }
+    public List<BaseTruckPerk> UnlockedTruckPerkList { get => unlockedTruckPerkList; set => unlockedTruckPerkList = value; }
+    public List<string> BoughtCustomizationPacks => boughtCustomizationPacks;
+    public List<string> UnlockedTruckSkinNames => unlockedTruckSkinNames;
+    public List<string> BoughtTruckSkinNames => boughtTruckSkinNames;
+    public float SaveDataAfterTime => saveDataAfterTime;
+    public float SaveDataAfterDistanceDelta => saveDataAfterDistanceDelta;
+    public bool StartNormalGameTutorial => startNormalGameTutorial;
+    public bool ShouldStartNormalGameTutorial { get => shouldStartNormalGameTutorial; set => shouldStartNormalGameTutorial = value; }
+
+    /// <summary>Game time since the last save (it counts up).</summary>
+    public float LeftTimeToSave { get; private set; }
+    /// <summary>The experience above which the next save happens.</summary>
+    public float NextTresholdXPSave { get; private set; }
+
+    protected override void OnSingletonCreate() => unlockedTruckPerkList = new List<BaseTruckPerk>();
+
+    protected override void OnFirstFrame() => NextTresholdXPSave = data.xp + saveDataAfterDistanceDelta;
+
+    protected override void OnUpdate() => TickPeriodicSave(Time.DeltaTime);
+
+    /// <summary>One frame of the periodic saving: first the experience step, then the game-time timer.</summary>
+    public void TickPeriodicSave(float deltaTime)
     {
-        Data.SetDefaultData();
-        shouldStartNormalGameTutorial = true;
-        CurrentPlayerCargoJob = null;
+        if (data.xp > NextTresholdXPSave)
+        {
+            NextTresholdXPSave = data.xp + saveDataAfterDistanceDelta;
+            LeftTimeToSave = 0f;
+            SavePlayerManager();
+        }
+        LeftTimeToSave += deltaTime;
+        if (LeftTimeToSave > saveDataAfterTime && !IsMainMenuLoaded)
+        {
+            LeftTimeToSave = 0f;
+            SavePlayerManager();
+        }
+    }
+
+    static bool IsMainMenuLoaded => FlagsManager.Instance != null && FlagsManager.Instance.IsLoadedMainMenu.CurrentValue;
+
+    void SavePlayerManager()
+    {
+        if (GameSaveManager.Instance == null || IsMainMenuLoaded) return;
+        GameSaveManager.Instance.SaveManager(this);
+        Log.Info(SaveLogLine);
     }
 
     public void SetStartNormalGameTutorialAsCompleted() => shouldStartNormalGameTutorial = false;
+
+    /// <summary>Adds the experience missing for the next level (at the top level it sets the experience to that level's start).</summary>
+    public void LevelUp()
+    {
+        var table = PlayerProgressionSettings.Instance;
+        var next = Math.Min(data.level + 1, table.GetMaximumPossibleLevel());
+        data.AddXP(table.GetXPForLevel(next) - data.xp);
+    }
+
+    /// <summary>
+    /// A new game. Everything the previous profile had goes, including the truck skins and perks, so a profile made
+    /// in the same run does not inherit them.
+    /// </summary>
+    public void SetDefaultData()
+    {
+        unlockedPartCollection.ClearCollection();
+        ownedPartCollection.ClearCollection();
+        data.SetDefaultData();
+        currentPlayerCargoJob = null;
+        reservedPlayerCargoJob = null;
+        savedCurrentPlayerCargoJob = null;
+        shouldStartNormalGameTutorial = startNormalGameTutorial;
+        boughtCustomizationPacks.Clear();
+        unlockedTruckSkinNames.Clear();
+        boughtTruckSkinNames.Clear();
+        unlockedTruckPerkList.Clear();
+    }
+
+    /// <summary>Only a free-roam job is kept, and never a daily job or one that came with a collectible trailer.</summary>
+    [BeforeSerializeCallback]
+    void BeforeSerializeCallback()
+    {
+        if (FlagsManager.Instance == null || FlagsManager.Instance.CurrentGameType != FlagsManager.GameType.NORMAL_GAME) return;
+        var job = currentPlayerCargoJob;
+        savedCurrentPlayerCargoJob = job == null || job.IsCargoJobFromACollectibleTrailer || job.CargoJobType == CargoJob.JobType.DAILY ? null : job;
+    }
+
+    [AfterDeserializeCallback]
+    void AfterDeserializeCallback()
+    {
+        // The portrait is rebuilt by the avatar creator once it exists; until then the record keeps its description.
+    }
 }

@@ -89,11 +89,39 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         DEBUG_MISSION_SPAWNER_INTERRUPTED_BY_ERROR_1,
         DEBUG_MISSION_SPAWNER_INTERRUPTED_BY_ERROR_2,
         DEBUG_MISSION_SPAWNER_INTERRUPTED_BY_ERROR_3,
+        PLAYER_LEVEL,
+        EARNED_MONEY,
+        EARNED_MONEY_PER_HOUR,
+        EARNED_MONEY_BY_PLAYER,
+        EARNED_MONEY_BY_COMPANY,
+        DRIVER_EARNINGS,
+        SPENT_MONEY,
+        SPENT_MONEY_PER_HOUR,
+        SPENT_MONEY_ON_TRUCKS,
+        SPENT_MONEY_ON_UPGRADES,
+        SPENT_MONEY_ON_CUSTOMIZATION,
+        SPENT_MONEY_ON_COMPANY_UPGRADES,
+        EARNED_HARD_CURRENCY,
+        EARNED_HARD_CURRENCY_PER_HOUR,
+        EARNED_HARD_CURRENCY_BY_PLAYER,
+        EARNED_HARD_CURRENCY_BY_COMPANY,
+        SPENT_HARD_CURRENCY,
+        SPENT_HARD_CURRENCY_PER_HOUR,
+        SPENT_HARD_CURRENCY_ON_TRUCKS,
+        SPENT_HARD_CURRENCY_ON_UPGRADES,
+        SPENT_HARD_CURRENCY_ON_CUSTOMIZATION,
+        SPENT_HARD_CURRENCY_ON_COMPANY_UPGRADES,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());
 
     public void SendStatistics(StatisticsType type, string parameterName, string parameterValue) =>
+        PlatformServices.Analytics.LogEvent(type.ToString(), parameterName, parameterValue);
+
+    public void SendStatistics(StatisticsType type, string parameterName, long parameterValue) =>
+        PlatformServices.Analytics.LogEvent(type.ToString(), parameterName, parameterValue);
+
+    public void SendStatistics(StatisticsType type, string parameterName, double parameterValue) =>
         PlatformServices.Analytics.LogEvent(type.ToString(), parameterName, parameterValue);
 
     // It belongs to the profile's save set; what it keeps per profile comes with the statistics it counts.

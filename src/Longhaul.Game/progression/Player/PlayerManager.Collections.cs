@@ -1,0 +1,82 @@
+using Longhaul.Core;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Roads;
+using Longhaul.Save;
+using Longhaul.Trucks;
+
+namespace Longhaul.Progression;
+
+// What the player has unlocked or bought, and the two cargo-job slots the player fills from boards and trailers.
+public sealed partial class PlayerManager
+{
+    /// <summary>Adds a newly bought pack and saves at once; a pack already there changes nothing.</summary>
+    public void AddBoughtCustomizationPack(string customizationPackName)
+    {
+        if (boughtCustomizationPacks.Contains(customizationPackName)) return;
+        boughtCustomizationPacks.Add(customizationPackName);
+        SavePlayerManager();
+    }
+
+    public bool HasBoughtCustomizationPack(string customizationPackName) => boughtCustomizationPacks.Contains(customizationPackName);
+
+    public void AddUnlockedTruckSkin(string truckSkinName)
+    {
+        if (!unlockedTruckSkinNames.Contains(truckSkinName)) unlockedTruckSkinNames.Add(truckSkinName);
+    }
+
+    public void AddBoughtTruckSkin(string truckSkinName)
+    {
+        if (!boughtTruckSkinNames.Contains(truckSkinName)) boughtTruckSkinNames.Add(truckSkinName);
+    }
+
+    public bool HasUnlockedTruckSkin(string truckSkinName) => unlockedTruckSkinNames.Contains(truckSkinName);
+    public bool HasBoughtTruckSkin(string truckSkinName) => boughtTruckSkinNames.Contains(truckSkinName);
+
+    public void AddPartToUnlockedCollection(string partGUID) => unlockedPartCollection.AddPart(partGUID);
+    public void AddPartToOwnedCollection(string partGUID) => ownedPartCollection.AddPart(partGUID);
+    public bool IsPartInUnlockedCollection(string partGUID) => unlockedPartCollection.ContainsPart(partGUID);
+    public bool IsPartInOwnedCollection(string partGUID) => ownedPartCollection.ContainsPart(partGUID);
+
+    public void AddPerkToUnlockedPerkCollection(BaseTruckPerk perk)
+    {
+        if (!unlockedTruckPerkList.Contains(perk)) unlockedTruckPerkList.Add(perk);
+    }
+
+    /// <summary>No perk needs no unlocking.</summary>
+    public bool IsTruckPerkUnlocked(BaseTruckPerk? perk) => perk == null || unlockedTruckPerkList.Contains(perk);
+
+    /// <summary>A copy the caller may change without unlocking anything.</summary>
+    public List<BaseTruckPerk> GetUnlockedTruckPerkList() => new(unlockedTruckPerkList);
+
+    /// <summary>
+    /// Reserves a job taken on a board. The route to its trailer is set now (a depot's trailer slot in the world) or
+    /// when the pause screen next closes (the job tab), so it starts once the player is back on the road.
+    /// </summary>
+    public void SetReservedPlayerCargoJob(CargoJob? newCargoJob, bool showGPS, bool delayedShowGPS)
+    {
+        reservedPlayerCargoJob = newCargoJob;
+        if (showGPS && newCargoJob != null) RouteToReservedJob(newCargoJob);
+        if (delayedShowGPS && GUIActions.Instance != null) GUIActions.Instance.OnPauseGameGUIClosed += HandleOnPauseGameGUIClose;
+    }
+
+    void HandleOnPauseGameGUIClose()
+    {
+        if (GUIActions.Instance != null) GUIActions.Instance.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClose;
+        if (reservedPlayerCargoJob != null) RouteToReservedJob(reservedPlayerCargoJob);
+    }
+
+    static void RouteToReservedJob(CargoJob job)
+    {
+        if (GPSController.Instance == null || job.StartKeyLocationData == null) return;
+        GPSController.Instance.SetTargetGPSLocation(job.StartKeyLocationData.FullName, string.Empty, true, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+    }
+
+    /// <summary>The job being driven now (none when a job ends); picking a job up ends its reservation.</summary>
+    public void SetCurrentPlayerCargoJob(CargoJob? newCargoJob)
+    {
+        currentPlayerCargoJob = newCargoJob;
+        SetReservedPlayerCargoJob(null, false, false);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerCargoJobChanged();
+    }
+}

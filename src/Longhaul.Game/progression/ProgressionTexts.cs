@@ -1,0 +1,26 @@
+namespace Longhaul.Progression;
+
+/// <summary>The localisation keys of the player's progress, in the Progression table of every language.</summary>
+public static class ProgressionTexts
+{
+    public const string TableName = "Progression";
+
+    public const string POPUP_TRANSACTION_PURCHASE_HEADER = "POPUP_TRANSACTION_PURCHASE_HEADER";
+    public const string POPUP_TRANSACTION_PURCHASE_MESSAGE = "POPUP_TRANSACTION_PURCHASE_MESSAGE";
+    public const string POPUP_TRANSACTION_SALE_HEADER = "POPUP_TRANSACTION_SALE_HEADER";
+    public const string POPUP_TRANSACTION_SALE_MESSAGE = "POPUP_TRANSACTION_SALE_MESSAGE";
+    public const string POPUP_TRANSACTION_PAY_MONEY = "POPUP_TRANSACTION_PAY_MONEY";
+    public const string POPUP_TRANSACTION_PAY_HARD_CURRENCY = "POPUP_TRANSACTION_PAY_HARD_CURRENCY";
+    public const string POPUP_TRANSACTION_NOT_ENOUGH_MONEY = "POPUP_TRANSACTION_NOT_ENOUGH_MONEY";
+    public const string POPUP_TRANSACTION_OR = "POPUP_TRANSACTION_OR";
+    public const string POPUP_TRANSACTION_CANCEL = "POPUP_TRANSACTION_CANCEL";
+    public const string POPUP_NEW_PLAYER_LEVEL_HEADER = "POPUP_NEW_PLAYER_LEVEL_HEADER";
+    public const string POPUP_NEW_PLAYER_LEVEL_DESCRIPTION = "POPUP_NEW_PLAYER_LEVEL_DESCRIPTION";
+    public const string POPUP_NEW_TRUCK_LEVEL_HEADER = "POPUP_NEW_TRUCK_LEVEL_HEADER";
+    public const string POPUP_NEW_TRUCK_LEVEL_DESCRIPTION = "POPUP_NEW_TRUCK_LEVEL_DESCRIPTION";
+    public const string POPUP_NEW_COMPANY_LEVEL_HEADER = "POPUP_NEW_COMPANY_LEVEL_HEADER";
+    public const string POPUP_NEW_COMPANY_LEVEL_DESCRIPTION = "POPUP_NEW_COMPANY_LEVEL_DESCRIPTION";
+    public const string POPUP_LEVEL_PREVIOUS = "POPUP_LEVEL_PREVIOUS";
+    public const string POPUP_LEVEL_CURRENT = "POPUP_LEVEL_CURRENT";
+    public const string DEBUG_PURCHASE_ITEM = "DEBUG_PURCHASE_ITEM";
+}

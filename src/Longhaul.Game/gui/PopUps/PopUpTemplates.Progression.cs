@@ -70,7 +70,7 @@ public static partial class PopUpTemplates
         view.cancelButton = CaptionButton("Cancel Button", panel, ProgressionTexts.POPUP_TRANSACTION_CANCEL, CancelColor, new Vector2(0, 36));
         view.cancelObject = view.cancelButton.SceneObject;
 
-        var cross = Part("Close Button", panel).Place(new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-34, -32));
+        var cross = Part("Close Button", panel).Place(new Vector2(1f, 1f), new Vector2(48, 48), new Vector2(-8, -8));
         var crossImage = cross.Add<Image>();
         crossImage.Color = CancelColor;
         view.closeButton = cross.Add<Button>();

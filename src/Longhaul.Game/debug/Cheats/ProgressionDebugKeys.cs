@@ -2,9 +2,10 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using static Longhaul.Progression.VirtualCurrencyManager;
 
-namespace Longhaul.Progression;
+namespace Longhaul.Debug;
 
 /// <summary>
 /// Development keys of the player's progress, made only in development builds: X adds the experience missing for the

@@ -50,7 +50,8 @@ public static partial class PopUpTemplates
         var controller = root.AddComponent<VirtualCurrencyTransactionPopUpController>();
         var model = root.AddComponent<VirtualCurrencyTransactionPopUpModel>();
         var view = root.AddComponent<VirtualCurrencyTransactionPopUpView>();
-        view.headerLabel = Label("Header", panel, 30, DarkText, TextAnchor.MiddleCenter);
+        // A localised label, so a custom header key can stand on it.
+        view.headerLabel = Label<LocalizedUIText>("Header", panel, 30, DarkText, TextAnchor.MiddleCenter);
         view.headerLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(560, 64));
         view.headerLabel.FontStyle = FontStyle.Bold;
         view.messageLabel = Label("Message", panel, 24, TextColor, TextAnchor.MiddleCenter);

@@ -36,8 +36,14 @@ public sealed partial class VirtualCurrencyTransactionManager
             VirtualCurrencyType.HARD_CURRENCY => Instance != null ? Instance.hardCurrencyPriceFormat : FallbackHardCurrencyFormat,
             _ => null,
         };
-        return format == null ? number : FinalText(format, number);
+        return format == null ? number : FormatPrice(format, number);
     }
+
+    /// <summary>A format is a localisation key; a language without an entry for it uses the format as it stands.</summary>
+    static string FormatPrice(string format, string number) =>
+        LanguageManager.Instance != null && LanguageManager.Instance.HasKey(format)
+            ? LanguageManager.Instance.GetFinalText(format, number)
+            : TextFormat.SafeFormat(format, number);
 
     /// <summary>
     /// The short money form: billions from 10^11, millions from 10^8, thousands from 10^5, else the full price. The

@@ -137,7 +137,7 @@ public static partial class PopUpTemplates
         view.currentLevel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(240, 90), new Vector2(170, 50));
         view.currentLevel.FontStyle = FontStyle.Bold;
         view.description = LocalizedLabel("Description", panel, descriptionKey, 24, TextColor);
-        view.description.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 70), new Vector2(0, -30));
+        view.description.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 70), new Vector2(0, -14));
         view.descriptionKey = descriptionKey;
         view.previousLevelKey = ProgressionTexts.POPUP_LEVEL_PREVIOUS;
         view.currentLevelKey = ProgressionTexts.POPUP_LEVEL_CURRENT;

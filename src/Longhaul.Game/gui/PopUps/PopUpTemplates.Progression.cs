@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
@@ -71,7 +72,7 @@ public static partial class PopUpTemplates
         view.cancelButton = CaptionButton("Cancel Button", panel, ProgressionTexts.POPUP_TRANSACTION_CANCEL, CancelColor, new Vector2(0, 36));
         view.cancelObject = view.cancelButton.SceneObject;
 
-        var cross = Part("Close Button", panel).Place(new Vector2(1f, 1f), new Vector2(48, 48), new Vector2(-8, -8));
+        var cross = UITemplates.Part("Close Button", panel).Place(new Vector2(1f, 1f), new Vector2(48, 48), new Vector2(-8, -8));
         var crossImage = cross.Add<Image>();
         crossImage.Color = CancelColor;
         view.closeButton = cross.Add<Button>();
@@ -88,7 +89,7 @@ public static partial class PopUpTemplates
     static RectTransform PriceOption(string name, RectTransform panel, string priceKey, Color color, Vector2 position,
         out Button? button, out LocalizedUIText? priceLabel, out SceneObject? notEnoughMarker)
     {
-        var rect = Part(name, panel).Place(new Vector2(0.5f, 0f), new Vector2(260, 72), position);
+        var rect = UITemplates.Part(name, panel).Place(new Vector2(0.5f, 0f), new Vector2(260, 72), position);
         var image = rect.Add<Image>();
         image.Color = color;
         button = rect.Add<Button>();
@@ -97,7 +98,7 @@ public static partial class PopUpTemplates
         priceLabel.RectTransform.Stretch();
         priceLabel.FontStyle = FontStyle.Bold;
         priceLabel.Configure(priceKey);
-        var marker = Part("Not Enough", rect).Place(new Vector2(0.5f, 0f), new Vector2(260, 8), new Vector2(0, -6));
+        var marker = UITemplates.Part("Not Enough", rect).Place(new Vector2(0.5f, 0f), new Vector2(260, 8), new Vector2(0, -6));
         var markerImage = marker.Add<Image>();
         markerImage.Color = NotEnoughMarkerColor;
         markerImage.RaycastTarget = false;

@@ -42,8 +42,9 @@ public sealed class DesktopRenderer : IDisposable
     public void Render()
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        // With no camera the frame is plain black rather than whatever the buffer held.
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // With no camera that clears the whole window the frame starts plain black rather than with whatever the
+        // buffer held; a camera that clears it makes a second full-window clear needless.
+        if (!SceneRenderer.ScreenIsCleared()) Raylib.ClearBackground(Raylib_cs.Color.Black);
         scene.RenderCameras(w, h);
         Context.ScreenWidth = w;
         Context.ScreenHeight = h;

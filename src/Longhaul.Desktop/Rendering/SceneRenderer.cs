@@ -76,6 +76,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool frameTrilight;
 
     /// <summary>Draws every enabled camera. <paramref name="screenWidth"/> and height are the window's in pixels.</summary>
+    /// <summary>Whether some screen camera clears the whole window itself, so the frame needs no clear of its own.</summary>
+    public static bool ScreenIsCleared()
+    {
+        foreach (var camera in Camera.AllCameras)
+        {
+            if (camera.TargetTexture is not null || !camera.IsActiveAndEnabled) continue;
+            if (camera.ClearFlags is not (CameraClearFlags.Sky or CameraClearFlags.SolidColor)) continue;
+            var r = camera.Rect;
+            if (r.X <= 0f && r.Y <= 0f && r.X + r.Width >= 1f && r.Y + r.Height >= 1f) return true;
+        }
+        return false;
+    }
+
     public void RenderCameras(int screenWidth, int screenHeight)
     {
         Stats = default;
@@ -228,12 +241,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 return;
         }
+        pendingSky = camera.ClearFlags == CameraClearFlags.Sky && RenderSettings.Skybox is { } sky && sky.Shader.Kind == ShaderKind.Sky ? sky : null;
+        var background = camera.BackgroundTexture is { IsDestroyed: false } texture ? texture : null;
+        if (pendingSky is not null && background is null)
+        {
+            // The sky will fill every pixel the scene leaves, so only depth needs clearing.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            return;
+        }
         var bg = RaylibSpace.ToRaylib(camera.BackgroundColor);
         Rlgl.ClearColor(bg.R, bg.G, bg.B, bg.A);
         Rlgl.ClearScreenBuffers();
-        pendingSky = camera.ClearFlags == CameraClearFlags.Sky && RenderSettings.Skybox is { } sky && sky.Shader.Kind == ShaderKind.Sky ? sky : null;
-        if (camera.BackgroundTexture is { IsDestroyed: false } background)
-            DrawBackground(background);
+        if (background is null) return;
+        // A background texture lies over the sky and under the scene.
+        if (pendingSky is { } under)
+        {
+            pendingSky = null;
+            DrawSky(camera, under);
+        }
+        DrawBackground(background);
     }
 
     private void DrawBackground(Texture texture)

@@ -137,7 +137,7 @@ public static class SkyTemplate
         (sky.SkyTwilightColor, sky.SkyMorningColor, sky.SkyDayColor, sky.SkyEveningColor, sky.SkyNightColor) =
             (C(0.3f, 0.3f, 0.42f), C(0.5f, 0.5f, 0.56f), C(0.56f, 0.63f, 0.74f), C(0.52f, 0.42f, 0.42f), C(0.09f, 0.11f, 0.19f));
         (sky.EquatorTwilightColor, sky.EquatorMorningColor, sky.EquatorDayColor, sky.EquatorEveningColor, sky.EquatorNightColor) =
-            (C(0.28f, 0.24f, 0.3f), C(0.46f, 0.41f, 0.38f), C(0.5f, 0.52f, 0.52f), C(0.5f, 0.36f, 0.3f), C(0.06f, 0.07f, 0.11f));
+            (C(0.28f, 0.24f, 0.3f), C(0.48f, 0.43f, 0.4f), C(0.57f, 0.59f, 0.59f), C(0.52f, 0.38f, 0.32f), C(0.06f, 0.07f, 0.11f));
         (sky.GroundTwilightColor, sky.GroundMorningColor, sky.GroundDayColor, sky.GroundEveningColor, sky.GroundNightColor) =
             (C(0.12f, 0.1f, 0.1f), C(0.22f, 0.2f, 0.18f), C(0.28f, 0.27f, 0.24f), C(0.22f, 0.17f, 0.14f), C(0.03f, 0.03f, 0.05f));
         (sky.TwilightAmbientIntensity, sky.MorningAmbientIntensity, sky.DayAmbientIntensity, sky.EveningAmbientIntensity, sky.NightAmbientIntensity) = (0.85f, 0.95f, 1f, 0.95f, 0.9f);

@@ -16,6 +16,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
         // The physics step through the engine layer against Jitter2 called directly.
         if (args.Length > 0 && args[0] == "physics") { Physics.PhysicsStepBenchmark.Run(); return 0; }
+        // The box truck's wheel rays and wheel physics with a parked trailer on merged rays, against the bare step.
+        if (args.Length > 0 && args[0] == "truck-wheels") { Physics.WheelRaysBenchmark.Run(); return 0; }
         // The software mixer's cost per second of audio with 64 playing 3D sources.
         if (args.Length > 0 && args[0] == "audio-mix") { Audio.MixerBenchmark.RunQuick(); return 0; }
         // The world tools' terrain slicing, weld, pavement and guard rail per kilometre of road.

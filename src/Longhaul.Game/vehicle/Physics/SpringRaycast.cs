@@ -189,23 +189,34 @@ public class SpringRaycast : PointRaycast
         if (!hit.IsHit) AssumedRaycastHitState = false;
     }
 
+    [NotCloned] float previousHitDistance = -1f;
+
     protected virtual void UpdateSuspension()
     {
         if (isInManualRaycastUpdateMode ? IsRunningOnSteepIncline : DidMoveSinceLastRefresh || IsRunningOnSteepIncline)
             UpdateRaycastData();
         if (!AssumedRaycastHitState)
         {
+            previousHitDistance = LastRaycastHitState ? CurrentRaycastHitDistance : -1f;
             SuspensionCompression = 0f;
             GizmoColor = Color.Blue;
             IsGrounded = false;
             CurrentGrip = 1f;
             return;
         }
-        if (!IsGrounded) LastWheelPosition = Position;
+        var compression = Length + wheelRadius - (CurrentRaycastHitDistance + HitPointOffset.Y);
+        if (!IsGrounded)
+        {
+            LastWheelPosition = Position;
+            // Landing: the spring was hanging free, not at rest at 0. Its speed is how far it came this step (none
+            // for a first contact), not the whole compression at once, which would read as a damper spike.
+            var previous = previousHitDistance < 0f ? compression : Length + wheelRadius - (previousHitDistance + HitPointOffset.Y);
+            SuspensionCompression = Math.Clamp(previous, 0f, compression);
+        }
         GizmoColor = Color.Green;
         IsGrounded = true;
         SuspensionCompressionPrev = SuspensionCompression;
-        SuspensionCompression = Length + wheelRadius - (CurrentRaycastHitDistance + HitPointOffset.Y);
+        SuspensionCompression = compression;
         if (SuspensionCompression > Length) GizmoColor = Color.Red;
     }
 

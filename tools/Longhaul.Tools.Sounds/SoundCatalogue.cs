@@ -12,6 +12,7 @@ public static class SoundCatalogue
             yield return (Music.ContentFolder, "mission_success", () => Music.Sting(true));
             yield return (Music.ContentFolder, "mission_failed", () => Music.Sting(false));
             foreach (var (name, make) in Ambience.All) yield return (Ambience.ContentFolder, name, make);
+            foreach (var (name, make) in TruckSounds.All) yield return (TruckSounds.ContentFolder, name, make);
         }
     }
 }

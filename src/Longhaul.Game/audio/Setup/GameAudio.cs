@@ -31,6 +31,7 @@ public static class GameAudio
         BuildMusic(holder);
         BuildAmbience(holder);
         holder.AddComponent<ScreenAudioHooks>();
+        holder.AddComponent<TruckSoundsInstaller>();
         return holder;
     }
 

@@ -1,0 +1,155 @@
+using Longhaul.Engine;
+using Longhaul.Engine.Audio;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Audio;
+
+/// <summary>
+/// The player's truck's sound parts: a "TruckSounds" manager with a group per layer and event sound, the engine's
+/// layers (idle, low and high RPM on and off load, malfunction, engine brake), the wheels' layers (roll, squeals,
+/// bearing, brake squeak) and the horn, signal and beeper, with the truck audio, engine sound and wheel sound
+/// controllers that drive them. The loops were recorded at fixed engine speeds; the pitch curves scale them to the
+/// truck's own range of engine speeds.
+/// </summary>
+public static class TruckSoundRig
+{
+    public const string RigName = "TruckSounds";
+    const string Folder = "Audio/Truck";
+
+    /// <summary>The engine speeds the loops were made at (see the sound tool).</summary>
+    public const float IdleRpm = 700f, LowRpm = 1100f, HighRpm = 1900f;
+
+    /// <summary>The rig as a template: its parts are wired before any of them is created, so copy it to use it.</summary>
+    public static SceneObject BuildTemplate(float minRpm, float maxRpm)
+    {
+        var root = SceneObject.CreateTemplate(RigName);
+        var manager = root.AddComponent<AudioManager>();
+        manager.isSingleton = false;
+        manager.showDebugLogs = false;
+        var audio = root.AddComponent<TruckAudioController>();
+        var engineSounds = root.AddComponent<CarEngineSoundController>();
+        var wheelSounds = root.AddComponent<CarWheelsSoundController>();
+
+        var groups = Child(root, "Groups");
+        var layers = Child(root, "Layers");
+        SoundGroupClip Clip(string name, float volume, bool loop, string mixer = "TruckExternal", int voices = 1) =>
+            Variation(Group(groups, name, mixer, voices), name, volume, loop);
+
+        // The engine: every RPM layer is pitched by the engine's share of its top speed.
+        float Pitch(float ratio, float recordedAt) => ratio * maxRpm / recordedAt;
+        float idleRatio = minRpm / maxRpm, lowRatio = LowRpm / maxRpm, highRatio = HighRpm / maxRpm;
+        AnimationCurve PitchCurve(float recordedAt) => AnimationCurve.Linear(0f, Pitch(idleRatio, recordedAt), 1f, Pitch(1f, recordedAt));
+        CurveSoundController Layer(string name, SoundGroupClip clip, AnimationCurve volume, AnimationCurve pitch, float fade)
+        {
+            var layer = Child(layers, name).AddComponent<CurveSoundController>();
+            layer.targetSoundClips = [clip];
+            layer.volumeCurve = volume;
+            layer.pitchCurve = pitch;
+            layer.volumeFadeInOutTime = fade;
+            layer.valuesLerpSpeed = 6f;
+            return layer;
+        }
+
+        var lowOn = Clip("engine_low_on", 0.9f, true);
+        var lowOff = Clip("engine_low_off", 0.8f, true);
+        var highOn = Clip("engine_high_on", 0.9f, true);
+        var highOff = Clip("engine_high_off", 0.8f, true);
+        engineSounds.lowRPMSound = Layer("LowRPM", lowOn, Keys((0f, 0f), (idleRatio, 0.7f), (lowRatio, 1f), (highRatio, 0.25f), (1f, 0f)), PitchCurve(LowRpm), 0.3f);
+        engineSounds.offLoadLowRPMSound = Layer("LowRPMOffLoad", lowOff, Keys((0f, 0f), (idleRatio, 0.6f), (lowRatio, 0.8f), (highRatio, 0.2f), (1f, 0f)), PitchCurve(LowRpm), 0.3f);
+        engineSounds.highRPMSound = Layer("HighRPM", highOn, Keys((0f, 0f), (lowRatio, 0f), (highRatio, 1f), (1f, 1f)), PitchCurve(HighRpm), 0.3f);
+        engineSounds.offLoadHighRPMSound = Layer("HighRPMOffLoad", highOff, Keys((0f, 0f), (lowRatio, 0f), (highRatio, 0.75f), (1f, 0.8f)), PitchCurve(HighRpm), 0.3f);
+        // Idle: full in neutral, then a low bed under the driving layers.
+        engineSounds.idleRPMSound = Layer("Idle", Clip("engine_idle", 0.9f, true), Keys((0f, 1f), (idleRatio, 0.8f), (lowRatio, 0.4f), (1f, 0.15f)),
+            AnimationCurve.Linear(0f, 1f, 1f, maxRpm / IdleRpm), 0.4f);
+        engineSounds.malfunctionSound = Layer("Malfunction", Clip("engine_malfunction", 0.8f, true), Keys((0f, 0f), (0.3f, 0.1f), (1f, 0.9f)), AnimationCurve.Linear(0f, 1f, 1f, 1f), 0.5f);
+        engineSounds.brakingSound = Layer("EngineBrake", Clip("engine_brake", 0.6f, true), Keys((0f, 0f), (10f, 0.3f), (60f, 0.7f)), AnimationCurve.Linear(0f, 0.8f, 1f, 1.3f), 0.2f);
+        engineSounds.startSound = StartEnd(layers, "Starter", [Clip("engine_start", 0.9f, false)], [], []);
+        engineSounds.stopSound = StartEnd(layers, "Shutdown", [Clip("engine_stop", 0.9f, false)], [], []);
+        engineSounds.reverseIndicatorSound = StartEnd(layers, "ReverseBeeper", [], [Clip("reverse_beep", 0.5f, true)], []);
+
+        // The wheels: loudness by road speed, squeals by sliding and lost grip.
+        wheelSounds.rollSound = Layer("Roll", Clip("tyre_roll", 0.8f, true), Keys((0f, 0f), (8f, 0.25f), (35f, 0.6f), (70f, 0.9f)), Keys((0f, 0.8f), (70f, 1.25f)), 0.3f);
+        wheelSounds.turnSqueelSound = Layer("TurnSqueal", Clip("turn_squeal", 0.6f, true), Keys((0f, 0f), (1.5f, 0f), (4f, 0.6f), (8f, 0.9f)), AnimationCurve.Linear(0f, 1f, 1f, 1f), 0.1f);
+        wheelSounds.brakeSqueelSound = Layer("BrakeSqueal", Clip("tyre_squeal", 0.6f, true), Keys((0f, 0f), (0.3f, 0f), (0.8f, 0.7f), (1f, 0.9f)), AnimationCurve.Linear(0f, 1f, 1f, 1f), 0.1f);
+        wheelSounds.damagedBearingSound = Layer("Bearing", Clip("bearing", 0.6f, true), Keys((0f, 0f), (10f, 0.3f), (40f, 0.7f)), AnimationCurve.Linear(0f, 1f, 1f, 1f), 0.3f);
+        wheelSounds.brakeShieldSqueakSound = Layer("BrakeSqueak", Clip("brake_squeak", 0.3f, true), Keys((0f, 0f), (2f, 0.4f), (12f, 0.3f), (20f, 0f)), AnimationCurve.Linear(0f, 1f, 1f, 1f), 0.15f);
+        wheelSounds.wheelGroundHitSound = Clip("wheel_hit", 0.8f, false, voices: 2);
+
+        audio.airHornSound = StartEnd(layers, "AirHorn", [Clip("horn_start", 0.9f, false)], [Clip("horn_hold", 0.9f, true)], [Clip("horn_end", 0.9f, false)]);
+        audio.turnLightsSound = StartEnd(layers, "Indicator", [], [Clip("indicator", 0.5f, true, "TruckInternal")], []);
+        audio.airBrakeSound = Group(groups, "AirBrake", "TruckExternal", 1);
+        Variation(audio.airBrakeSound, "air_brake", 0.8f, false);
+        audio.gearShiftSound = Group(groups, "GearShift", "TruckInternal", 2);
+        Variation(audio.gearShiftSound, "gear_shift", 0.7f, false);
+        audio.gearShiftMalfunctionSound = Group(groups, "GearGrind", "TruckInternal", 2);
+        Variation(audio.gearShiftMalfunctionSound, "gear_grind", 0.8f, false);
+        audio.handbrakeSound = Clip("handbrake", 0.8f, false, "TruckInternal");
+        audio.softCarHitSound = Clip("hit_soft", 0.8f, false, voices: 2);
+        audio.hardCarHitSound = Clip("hit_hard", 1f, false, voices: 2);
+        audio.attachTrailerSound = Clip("trailer_attach", 0.9f, false);
+        audio.detachTrailerSound = Clip("trailer_detach", 0.9f, false);
+
+        SoundPart(root, SoundTruckComponent.SoundType.ENGINE, lowOn, lowOff, highOn, highOff);
+        SoundPart(root, SoundTruckComponent.SoundType.GROUND_ROLL, wheelSounds.rollSound.targetSoundClips);
+        SoundPart(root, SoundTruckComponent.SoundType.GROUND_SLIDE, wheelSounds.brakeSqueelSound.targetSoundClips);
+        return root;
+    }
+
+    static AnimationCurve Keys(params (float Time, float Value)[] keys)
+    {
+        var curve = new AnimationCurve();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            // Straight lines between the keys: each key's tangents follow its neighbours.
+            float slopeIn = i > 0 ? (keys[i].Value - keys[i - 1].Value) / (keys[i].Time - keys[i - 1].Time) : 0f;
+            float slopeOut = i + 1 < keys.Length ? (keys[i + 1].Value - keys[i].Value) / (keys[i + 1].Time - keys[i].Time) : 0f;
+            curve.AddKey(new Keyframe(keys[i].Time, keys[i].Value, i > 0 ? slopeIn : slopeOut, i + 1 < keys.Length ? slopeOut : slopeIn));
+        }
+        return curve;
+    }
+
+    static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
+    static SoundGroup Group(SceneObject folder, string name, string mixer, int voices)
+    {
+        var group = Child(folder, name).AddComponent<SoundGroup>();
+        group.outputAudioMixer = mixer;
+        group.voiceCount = voices;
+        group.name = name;
+        return group;
+    }
+
+    static SoundGroupClip Variation(SoundGroup group, string clip, float volume, bool loop)
+    {
+        var variationObject = Child(group.SceneObject, clip);
+        var template = variationObject.AddComponent<AudioSource>();
+        template.Volume = volume;
+        template.Loop = loop;
+        var variation = variationObject.AddComponent<SoundGroupClip>();
+        variation.source = SoundGroupClip.SourceType.RESOURCES_FOLDER;
+        variation.sourceClipFolder = Folder;
+        variation.sourceClipName = clip;
+        return variation;
+    }
+
+    static StartEndSoundController StartEnd(SceneObject layers, string name, SoundGroupClip[] start, SoundGroupClip[] hold, SoundGroupClip[] end)
+    {
+        var controller = Child(layers, name).AddComponent<StartEndSoundController>();
+        controller.startSoundClips = start;
+        controller.holdSoundClips = hold;
+        controller.endSoundClips = end;
+        return controller;
+    }
+
+    static void SoundPart(SceneObject root, SoundTruckComponent.SoundType type, params SoundGroupClip?[] clips)
+    {
+        var part = Child(root, "Sound_" + type).AddComponent<SoundTruckComponent>();
+        part.soundComponentType = type;
+        part.referencedClips = clips;
+    }
+}

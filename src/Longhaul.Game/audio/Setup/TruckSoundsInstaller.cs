@@ -1,0 +1,34 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Audio;
+
+/// <summary>
+/// Gives the player's truck its sound parts when it is spawned for driving (a truck on a garage or dealership
+/// stage stays silent). The rig is made for the truck's own range of engine speeds.
+/// </summary>
+public sealed class TruckSoundsInstaller : Component
+{
+    protected override void OnEnabled()
+    {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckSpawned += HandleOnPlayerTruckSpawned;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckSpawned -= HandleOnPlayerTruckSpawned;
+    }
+
+    void HandleOnPlayerTruckSpawned(PlayerTruckController truck)
+    {
+        if (truck == null || truck.CurrentSpawnSetup == PlayerTruckController.SpawnSetup.VISUALIZATION) return;
+        if (truck.GetComponentInChildren<TruckAudioController>(true) != null) return;
+        var engine = truck.Engine;
+        var template = TruckSoundRig.BuildTemplate(engine == null ? 700f : engine.MinRPM, engine == null ? 2300f : engine.MaxRPM);
+        var rig = SceneObject.Instantiate(template);
+        SceneObject.DestroyImmediate(template);
+        rig.Name = TruckSoundRig.RigName;
+        rig.Transform.SetParent(truck.Transform, false);
+    }
+}

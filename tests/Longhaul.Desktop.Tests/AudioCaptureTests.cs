@@ -122,6 +122,29 @@ public sealed class AudioCaptureTests : IDisposable
     }
 
     [Fact]
+    public void The_truck_engine_sounds_higher_as_the_truck_speeds_up()
+    {
+        // A new driver starts, the truck idles, then W holds the throttle to the end; the music is silenced so the
+        // truck is what is heard.
+        var data = Path.Combine(folder, "drive");
+        SavedVolumes.Write(data, master: 1f, music: 0f, effects: 1f);
+        var capture = Path.Combine(folder, "drive.wav");
+        RunGame(FileDevice(capture), "--frames", "1500", "--data-dir", data, "--press", "N@30", "--hold-key", "W@700-1500");
+
+        var rates = Capture.LowCrossingRates(capture);
+        Assert.True(rates.Count > 20, $"only {rates.Count} windows of sound");
+        double idle = Median(rates.Take(rates.Count / 5));
+        double driving = Median(rates.Skip(rates.Count * 9 / 10));
+        Assert.True(driving > idle * 1.25, $"the engine's low band crosses {idle:0.0} times a second idling and {driving:0.0} driving");
+    }
+
+    static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    [Fact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
         var errors = RunToneScene("pcm.!default {\n  type hw\n  card 99\n}\n");
@@ -132,6 +155,54 @@ public sealed class AudioCaptureTests : IDisposable
     /// <summary>Reads a (possibly huge) WAV capture chunk by chunk: where the sound is and what it is.</summary>
     private static class Capture
     {
+        /// <summary>
+        /// The upward zero crossings per second of the low band (a one-pole low-pass near 300 Hz) in each window of
+        /// 4,096 frames that holds sound: how high the engine's rumble is, window by window.
+        /// </summary>
+        public static List<double> LowCrossingRates(string path)
+        {
+            using var file = File.OpenRead(path);
+            file.Seek(12, SeekOrigin.Begin);
+            var chunk = new byte[8];
+            int channels = 1, rate = 0;
+            while (true)
+            {
+                file.ReadExactly(chunk);
+                uint size = BinaryPrimitives.ReadUInt32LittleEndian(chunk.AsSpan(4));
+                if (chunk.AsSpan(0, 4).SequenceEqual("fmt "u8))
+                {
+                    var fmt = new byte[size];
+                    file.ReadExactly(fmt);
+                    channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt.AsSpan(2));
+                    rate = BinaryPrimitives.ReadInt32LittleEndian(fmt.AsSpan(4));
+                }
+                else if (chunk.AsSpan(0, 4).SequenceEqual("data"u8)) break;
+                else file.Seek(size + (size & 1), SeekOrigin.Current);
+            }
+            const int Window = 4096;
+            var rates = new List<double>();
+            float k = 1f - MathF.Exp(-2f * MathF.PI * 300f / rate);
+            float low = 0f, previous = 0f;
+            int inWindow = 0, crossings = 0;
+            double energy = 0;
+            int frameBytes = 2 * channels;
+            var buffer = new byte[frameBytes * 65536];
+            int read;
+            while ((read = file.ReadAtLeast(buffer, frameBytes, throwOnEndOfStream: false)) >= frameBytes)
+                for (int at = 0; at + frameBytes <= read; at += frameBytes)
+                {
+                    low += (BinaryPrimitives.ReadInt16LittleEndian(buffer.AsSpan(at)) / 32768f - low) * k;
+                    energy += low * low;
+                    if (previous < 0f && low >= 0f) crossings++;
+                    previous = low;
+                    if (++inWindow < Window) continue;
+                    if (energy / Window > 1e-6) rates.Add(crossings * (double)rate / Window);
+                    inWindow = crossings = 0;
+                    energy = 0;
+                }
+            return rates;
+        }
+
         public record struct Sound(int Rate, long Frames, double Peak, double Hertz);
 
         public static Sound FindSound(string path)

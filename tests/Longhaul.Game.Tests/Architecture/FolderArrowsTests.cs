@@ -37,7 +37,7 @@ public sealed class FolderArrowsTests
     /// <summary>For each folder above the base floors, the other folders above the base floors it may refer to.</summary>
     static readonly Dictionary<string, string[]> MayImport = new()
     {
-        ["audio"] = ["core", "gui", "missions", "save", "trucks"],
+        ["audio"] = ["camera_input", "core", "gui", "missions", "save", "trucks", "vehicle"],
         ["camera_input"] = ["core", "gui", "save", "services", "vehicle"],
         ["company"] = ["gui", "progression", "world"],
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",

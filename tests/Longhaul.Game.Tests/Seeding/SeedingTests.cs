@@ -147,7 +147,7 @@ public sealed class SeedingTests : GameTestRuntime
         ground.Size = new Vector3(100, 1, 100);
         ground.Transform.Position = new Vector3(5, -0.5f, 50);
         ground.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, slope * MathF.PI / 180f);
-        Runtime.Step(1);
+        Runtime.Step(2, 0.02f);
         var area = new SceneObject("Median").AddComponent<MiddleRoadLaneSeedingAreaController>();
         area.SetLeftSideCurve(new PolylineCurveDataProvider(new[] { new Vector3(0, 0, 45), new Vector3(0, 0, 55) }));
         area.SetRightSideCurve(new PolylineCurveDataProvider(new[] { new Vector3(10, 0, 45), new Vector3(10, 0, 55) }));

@@ -72,7 +72,13 @@ public sealed class SectorAssembler
         data.CreatedMesh = Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, shoulder == Asphalt
             ? [Asphalt, AsphaltShoulder, Concrete]
             : road.median > 0 ? [Asphalt, Concrete] : [Asphalt]);
-        if (shoulder != Asphalt) Collider(data.CreatedMesh, content.Surface, WorldMaterials.ForRoadSurface(shoulder), shoulder == Concrete ? [Concrete] : [WorldSurfaces.Gravel]);
+        if (shoulder != Asphalt)
+        {
+            // One collider per object: the shoulders' surface stands beside the carriageway's.
+            var shoulders = new SceneObject("Shoulders");
+            shoulders.Transform.SetParent(obj.Transform, false);
+            Collider(shoulders, content.Surface, WorldMaterials.ForRoadSurface(shoulder), shoulder == Concrete ? [Concrete] : [WorldSurfaces.Gravel]);
+        }
     }
 
     static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Longhaul.Engine;
+using Longhaul.World;
+
+namespace Longhaul.Bench.World;
+
+/// <summary>
+/// Every sector of the generated world built as the streamer builds it: the content on a worker thread (terrain,
+/// roads, junctions, buildings, trees), then the scene objects, meshes and colliders on the main thread. Prints the
+/// median, 99th percentile and maximum of each part over all sectors.
+/// </summary>
+public static class WorldSectorsBenchmark
+{
+    public static void Run(string[] args)
+    {
+        var runtime = TestRuntime.Start();
+        var plan = WorldPlan.Load();
+        var layout = new WorldLayout(plan);
+        var builder = new SectorBuilder(layout);
+        var assembler = new SectorAssembler(layout, new WorldMaterials());
+        var parent = new SceneObject("Sectors").Transform;
+        var cells = (int)(plan.mapSize / plan.sectorSize);
+        var step = args.Length > 0 && int.TryParse(args[0], out var every) ? every : 1;
+        var build = new List<double>();
+        var assemble = new List<double>();
+        var watch = new Stopwatch();
+        var triangles = 0L;
+        for (var z = -cells / 2; z < cells / 2; z += step)
+        for (var x = -cells / 2; x < cells / 2; x += step)
+        {
+            watch.Restart();
+            var content = builder.Build((x, z));
+            build.Add(watch.Elapsed.TotalMilliseconds);
+            triangles += content.Terrain.Triangles.Sum(t => t.Count) / 3 + content.Props.Triangles.Sum(t => t.Count) / 3
+                + content.Pieces.Sum(p => p.Surface.Triangles.Sum(t => t.Count) / 3);
+            watch.Restart();
+            var sector = assembler.Assemble(content, parent);
+            assemble.Add(watch.Elapsed.TotalMilliseconds);
+            SceneObject.DestroyImmediate(sector.SceneObject);
+        }
+        Print("content, worker thread", build);
+        Print("scene objects, main thread", assemble);
+        Console.WriteLine($"sectors {build.Count}, triangles per sector on average {triangles / build.Count}");
+        runtime.Shutdown();
+    }
+
+    static void Print(string what, List<double> times)
+    {
+        times.Sort();
+        Console.WriteLine($"{what}: median {times[times.Count / 2]:F1} ms, 99th percentile {times[(int)(times.Count * 0.99)]:F1} ms, maximum {times[^1]:F1} ms");
+    }
+}

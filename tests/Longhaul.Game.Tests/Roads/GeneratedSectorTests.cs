@@ -1,0 +1,103 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Roads;
+using Longhaul.World;
+
+namespace Longhaul.Game.Tests.Roads;
+
+/// <summary>Sectors of the committed world built as the streamer builds them, headless.</summary>
+public sealed class GeneratedSectorTests : GameTestRuntime
+{
+    static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
+
+    static WorldPlan Plan => Layout.Value.Plan;
+
+    static WorldPlan.CityPlan StartCity =>
+        Plan.cities.First(c => Plan.startLocation.Split('/')[1] == c.name);
+
+    [Fact]
+    public void Junction_lanes_start_and_end_exactly_where_the_road_lanes_end_and_start()
+    {
+        var layout = Layout.Value;
+        var builder = new SectorBuilder(layout);
+        var interchange = Plan.nodes.First(n => n.kind == "interchange" && n.city == StartCity.name);
+        var sectors = new HashSet<(int, int)> { layout.SectorOf(interchange.Position) };
+        foreach (var (road, _) in layout.NodeRoads[interchange.id])
+            for (var p = 0; p < WorldLayout.PieceCount(road); p++)
+            {
+                var first = p * WorldLayout.SegmentsPerPiece;
+                var last = Math.Min(road.PointCount - 1, first + WorldLayout.SegmentsPerPiece);
+                sectors.Add(layout.SectorOf(road.Point((first + last) / 2)));
+            }
+        var contents = sectors.Select(builder.Build).ToList();
+        var laneEnds = contents.SelectMany(c => c.Pieces).SelectMany(p => p.Lanes.Select(l => (Start: l.Points[0], End: l.Points[^1]))).ToList();
+        var junction = contents.SelectMany(c => c.Junctions).Single(j => j.Node.id == interchange.id);
+
+        // Highway lanes two by two, ramp lanes one by one: every arriving lane turns into every other road.
+        Assert.NotEmpty(junction.Lanes);
+        foreach (var lane in junction.Lanes)
+        {
+            Assert.Contains(laneEnds, e => e.End == lane.Start);
+            Assert.Contains(laneEnds, e => e.Start == lane.End);
+            Assert.NotEqual(lane.From, lane.To);
+        }
+        // The junction's sockets carry the IDs of the road ends that meet there.
+        var ids = junction.Sockets.Select(s => s.Id).ToHashSet();
+        foreach (var (road, starts) in layout.NodeRoads[interchange.id]) Assert.Contains(layout.EndSocketId(road, starts), ids);
+    }
+
+    [Fact]
+    public void A_built_sector_registers_its_lanes_with_their_limits_and_stands_on_colliders_of_its_surfaces()
+    {
+        new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
+        var registry = new SceneObject("roads").AddComponent<RoadElementsManager>();
+        var layout = Layout.Value;
+        var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
+        var sector = layout.SectorOf(depot.Position);
+        var content = new SectorBuilder(layout).Build(sector);
+        var built = new SectorAssembler(layout, new WorldMaterials()).Assemble(content, new SceneObject("Sectors").Transform);
+        Runtime.Step(3);
+
+        Assert.NotEmpty(registry.SingleRoadLanesCollection);
+        Assert.NotEmpty(registry.RoadBaseElementsCollection);
+        foreach (var lane in registry.SingleRoadLanesCollection)
+        {
+            var type = lane.CachedRoadProperties!.CurrentRoadPropertiesData.RoadLaneType;
+            Assert.Equal(RoadLanesSettings.Instance.GetRoadLaneMaxSpeed(type), lane.TopRoadLaneSpeed);
+        }
+        Assert.Empty(Warnings.Where(w => w.Contains("NULL ROAD PROPERTIES")));
+
+        // A street's lane, the depot's yard and a field each have their own surface underfoot.
+        var street = registry.SingleRoadLanesCollection.First(l => l.CachedRoadProperties!.CurrentRoadPropertiesData.RoadLaneType == "CityStreet");
+        // Between two rows of the road's vertices: a ray down a shared edge may slip between its triangles.
+        Assert.Equal("Asphalt", SurfaceUnder(street.CurrentSpline!.GetWorldPoint(0.37f)));
+        Assert.Equal("Concrete", SurfaceUnder(depot.Position));
+        var field = FirstPointAway(content, built);
+        Assert.Equal("Grass", SurfaceUnder(field));
+    }
+
+    static string? SurfaceUnder(Vector3 point)
+    {
+        Assert.True(Physics.Raycast(point + Vector3.UnitY * 400f, -Vector3.UnitY, out var hit, 1000f), $"nothing under {point}");
+        return hit.Collider?.SharedMaterial?.Name;
+    }
+
+    /// <summary>A terrain point of the sector well away from the city, its roads and its buildings.</summary>
+    static Vector3 FirstPointAway(SectorContent content, PARCL_Sector sector)
+    {
+        var bounds = sector.TotalBounds;
+        for (var z = bounds.Min.Z + 20; z < bounds.Max.Z; z += 25)
+        for (var x = bounds.Min.X + 20; x < bounds.Max.X; x += 25)
+        {
+            if (Layout.Value.CityAt(x, z, 60f) != null) continue;
+            var clear = content.Boxes.All(b => Vector2.Distance(new Vector2(b.BaseCentre.X, b.BaseCentre.Z), new Vector2(x, z)) > 60)
+                && content.Pads.All(p => Vector2.Distance(new Vector2(p.TopCentre.X, p.TopCentre.Z), new Vector2(x, z)) > 200)
+                && Plan.roads.All(r => Enumerable.Range(0, r.PointCount).All(i => Vector2.Distance(new Vector2(r.Point(i).X, r.Point(i).Z), new Vector2(x, z)) > 60));
+            if (clear) return new Vector3(x, 0, z + 3f);
+        }
+        throw new InvalidOperationException("the sector has no open ground");
+    }
+}

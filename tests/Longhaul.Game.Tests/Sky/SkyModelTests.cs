@@ -1,4 +1,5 @@
 using Longhaul.Engine;
+using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
 using Longhaul.Game.Tests.Core;
@@ -183,6 +184,24 @@ public sealed class SkyModelTests : GameTestRuntime
         sky.TODSoundsTimer = 0f;
         sky.DynamicTimeOfDaySounds();
         Assert.Equal(Time.GameTime + 30f, sky.TODSoundsTimer, 3);
+    }
+
+    [Fact]
+    public void One_press_of_U_shows_the_slider_and_the_prompt_whose_slider_stops_short_of_midnight()
+    {
+        var sky = Sky();
+        sky.timeScrollBarUseable = sky.weatherCommandPromptUseable = true;
+        Input.State.SetKey(KeyCode.U, true);
+        Input.State.Update(1f / 60f);
+        Runtime.Step();
+        Input.State.SetKey(KeyCode.U, false);
+        Input.State.Update(1f / 60f);
+        Assert.True(sky.timeScrollBar && sky.commandPromptActive);
+        Assert.NotNull(SceneObject.Find("Time Slider"));
+
+        sky.SetTimeFromScrollBar(1f);
+        Runtime.Step(2);
+        Assert.Equal((23, 45), (sky.hourCounter, sky.minuteCounter));
     }
 
     [Fact]

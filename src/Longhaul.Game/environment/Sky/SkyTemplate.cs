@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Color = Longhaul.Engine.Color;
@@ -44,6 +45,8 @@ public static class SkyTemplate
         var heavy = Layer("Heavy Clouds", root, SkyLayerKind.Clouds, 13, storm);
         heavy.Enabled = false;
         sky.heavyClouds = heavy.SceneObject;
+        // U shows the time slider and the weather prompt in development builds.
+        sky.timeScrollBarUseable = sky.weatherCommandPromptUseable = GameBuild.IsDevelopmentBuild;
         SetMoonPhases(sky);
         SetClock(sky);
         SetLight(sky);

@@ -18,12 +18,16 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     /// <summary>The slider reaches 0.99 of the day (23:45:36), never midnight itself.</summary>
     public const float TimeScrollBarMaximum = 0.99f;
 
+    SkyDeveloperControls? developerControls;
+
     void UpdateDeveloperKeys()
     {
         bool pressed = Input.GetKeyDown(KeyCode.U);
         if (weatherCommandPromptUseable && pressed) commandPromptActive = !commandPromptActive;
         if (timeScrollBarUseable && pressed) timeScrollBar = !timeScrollBar;
         if (!weatherCommandPromptUseable) commandPromptActive = false;
+        if (developerControls == null && (timeScrollBar || commandPromptActive)) developerControls = SkyDeveloperControls.Build(this);
+        developerControls?.Show(timeScrollBar, commandPromptActive);
     }
 
     /// <summary>Where the time slider puts the clock.</summary>

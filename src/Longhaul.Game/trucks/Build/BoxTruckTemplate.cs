@@ -61,6 +61,7 @@ public static class BoxTruckTemplate
         var cameras = TruckCameraRigTemplate.Build(root.Transform);
 
         var fuel = root.AddComponent<TruckFuelController>();
+        var odometer = root.AddComponent<TruckOdometer>();
         var damage = root.AddComponent<TruckDamageController>();
         var sensor = root.AddComponent<TruckEnvironmentSensor>();
         var raycasts = root.AddComponent<CarRaycastsController>();
@@ -84,7 +85,12 @@ public static class BoxTruckTemplate
         physics.configuration = new TruckPhysicsConfiguration { handlingToSpeedCurve = SteeringRange(), handlingWithTrailerToSpeedCurve = SteeringRange() };
 
         var input = root.AddComponent<TruckInputController>();
+        var cruise = root.AddComponent<TruckCruiseControlSystem>();
         var controller = root.AddComponent<PlayerTruckController>();
+        cruise.targetController = controller;
+        cruise.targetInputController = input;
+        controller.odometer = odometer;
+        controller.cruiseControl = cruise;
         controller.physicsController = physics;
         controller.engine = engine;
         controller.brakes = brakes;
@@ -115,6 +121,7 @@ public static class BoxTruckTemplate
             wheel.springConfig = spring;
         }
         root.SetActive(true);
+        fuel.Refuel();
         return root;
     }
 

@@ -5,6 +5,12 @@ public class TruckData
 {
     public float xp;
     public int level;
+    public float totalDistance;
+
+    public float TotalDistance => totalDistance;
+
+    /// <summary>The truck's distance counter in miles, kept as the odometer reads it.</summary>
+    public void SetDistance(float miles) => totalDistance = miles;
 
     public float XP { get => xp; set => xp = value; }
     public int Level { get => level; set => level = value; }
@@ -14,5 +20,6 @@ public class TruckData
     {
         xp = 0f;
         level = 1;
+        totalDistance = 0f;
     }
 }

@@ -36,6 +36,8 @@ public sealed class TrucksManager : SingletonBehaviour<TrucksManager>, IManager
     public void SetSpawnedPlayerTruckController(PlayerTruckController? controller)
     {
         spawnedPlayerTruckController = controller;
+        var odometer = controller == null ? null : controller.Odometer;
+        if (odometer != null) odometer.SetTotalDistance(currentPlayerTruckSetup == null ? 0f : currentPlayerTruckSetup.Data.TotalDistance);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckSpawned(controller!);
     }
 }

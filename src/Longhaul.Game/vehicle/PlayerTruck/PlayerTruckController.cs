@@ -36,6 +36,8 @@ public class PlayerTruckController : PropertiesCache
     public CarTransmission? transmission;
     public TruckPilotController? pilotContainer;
     public TruckFuelController? fuelTank;
+    public TruckOdometer? odometer;
+    public TruckCruiseControlSystem? cruiseControl;
     public TruckEnvironmentSensor? environmentSensor;
     public TruckInputController? inputController;
     public TruckLightsSystem? lightsController;
@@ -74,6 +76,8 @@ public class PlayerTruckController : PropertiesCache
     public CarBrakes? Brakes => Alive(brakes);
     public CarTransmission? Transmission => Alive(transmission);
     public TruckFuelController? FuelTank => Alive(fuelTank == null ? fuelTank = GetComponent<TruckFuelController>() : fuelTank);
+    public TruckOdometer? Odometer => Alive(odometer);
+    public TruckCruiseControlSystem? CruiseControl => Alive(cruiseControl);
     public TruckEnvironmentSensor? EnvironmentSensor => Alive(environmentSensor == null ? environmentSensor = GetComponent<TruckEnvironmentSensor>() : environmentSensor);
     public TruckInputController? InputController => Alive(inputController);
     public TruckLightsSystem? LightsController => Alive(lightsController == null ? lightsController = GetComponent<TruckLightsSystem>() : lightsController);
@@ -250,8 +254,7 @@ public class PlayerTruckController : PropertiesCache
         }
     }
 
-    /// <summary>The odometer's total in miles; the truck's distance counter arrives with the odometer.</summary>
-    float OdometerMiles => 0f;
+    float OdometerMiles => Odometer == null ? 0f : Odometer.TotalDistance;
 
     /// <summary>The mean of the speed samples taken so far (the places not yet filled do not count).</summary>
     public float AverageSampledSpeed
@@ -450,6 +453,7 @@ public class PlayerTruckController : PropertiesCache
         {
             SetPlayerTruckIsKinematicState(true, true);
             if (Engine != null) Engine.DisableEngine();
+            if (CruiseControl != null) CruiseControl.DisableCruiseControl();
             var raycasts = PhysicsController == null ? null : PhysicsController.TargetRaycastsController;
             if (raycasts != null) raycasts.ResetWheelsAngularSpeed();
         }
@@ -491,6 +495,9 @@ public class PlayerTruckController : PropertiesCache
         if (PhysicsController != null) PhysicsController.OverrideCurrentVelocity(Conversions.MPHToMPS(speedInMPH));
         else if (CachedRigidbody != null) CachedRigidbody.Velocity = Transform.Forward * Conversions.MPHToMPS(speedInMPH);
         if (Transmission != null) Transmission.SetGearToVelocity(speedInMPH);
+        if (CruiseControl == null) return;
+        CruiseControl.DisableCruiseControl();
+        CruiseControl.EnableCruiseControl(speedInMPH, Transmission == null ? 0 : Transmission.GetGearForVelocity(speedInMPH));
     }
 
     public Vector3 GetPositionWithoutOffset() => Transform.Position;

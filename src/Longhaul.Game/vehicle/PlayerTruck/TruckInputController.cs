@@ -26,6 +26,8 @@ public class TruckInputController : PropertiesCache
         if (truck == null) return;
         var settings = CurrentInputSettings;
         var thrust = settings.GetThrustInput() - settings.GetBrakeInput();
+        var cruise = truck.CruiseControl;
+        if (thrust != 0f && cruise != null && cruise.IsEnabled) cruise.SetState(false);
         if (!IsThrustInputLocked)
         {
             CurrentThrustValue = thrust;

@@ -51,7 +51,7 @@ public sealed class FolderArrowsTests
             "services", "trucks", "vehicle", "world"],
         ["jobs"] = ["core", "gui", "progression", "save", "world"],
         ["missions"] = ["core", "environment", "gui", "save", "trucks", "world"],
-        ["progression"] = ["core", "gui", "jobs", "roads", "save", "services", "trucks", "world"],
+        ["progression"] = ["core", "environment", "gui", "jobs", "roads", "save", "services", "trucks", "world"],
         ["roads"] = ["core", "geometry", "gui", "save", "traffic", "world"],
         ["save"] = ["audio", "camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
         ["screens"] = ["company", "gui"],

@@ -102,5 +102,6 @@ public static class GameSavedTypes
         .Register<AssetBundleObjectAsset>()
         .Register<PlayerData>()
         .Register<ObjectCustomizationPartCollection>()
-        .Register<CargoJob>();
+        .Register<CargoJob>()
+        .Register<PlayerSkillsManager.PlayerSkillRecord>();
 }

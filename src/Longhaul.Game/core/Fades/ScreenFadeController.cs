@@ -388,9 +388,31 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         if (currentCanvasGroup != null) currentCanvasGroup.Alpha = alpha;
     }
 
+    [NotCloned] bool fadeBlocksInput;
+    [NotCloned] bool requestedInputBlock;
+
     void SetInputBlocked(bool blocked)
     {
+        fadeBlocksInput = blocked;
+        ApplyInputBlock();
+    }
+
+    /// <summary>
+    /// Blocks the player's pointer input outside any fade (the driver asleep at a rest). The block is kept apart from
+    /// the fades' own, so lifting it never lifts the block of a fade under way, nor a fade's end this one.
+    /// </summary>
+    public void SetBlockInputState(bool state)
+    {
+        requestedInputBlock = state;
+        ApplyInputBlock();
+    }
+
+    public bool IsInputBlockRequested => requestedInputBlock;
+
+    void ApplyInputBlock()
+    {
         if (currentCanvasGroup == null) return;
+        var blocked = fadeBlocksInput || requestedInputBlock;
         currentCanvasGroup.Interactable = blocked;
         currentCanvasGroup.BlocksRaycasts = blocked;
     }

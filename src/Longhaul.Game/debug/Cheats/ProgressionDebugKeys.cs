@@ -9,7 +9,8 @@ namespace Longhaul.Debug;
 
 /// <summary>
 /// Development keys of the player's progress, made only in development builds: X adds the experience missing for the
-/// next level, B offers a purchase paid in money or hard currency, M adds money without any bookkeeping.
+/// next level, B offers a purchase paid in money or hard currency, M adds money without any bookkeeping, Z makes the
+/// driver tired (blackouts follow), R rests as at a rest area.
 /// </summary>
 public sealed class ProgressionDebugKeys : PropertiesCache
 {
@@ -21,7 +22,12 @@ public sealed class ProgressionDebugKeys : PropertiesCache
         if (Input.GetKeyDown(KeyCode.X)) PlayerManager.Instance?.LevelUp();
         if (Input.GetKeyDown(KeyCode.B)) OfferDebugPurchase();
         if (Input.GetKeyDown(KeyCode.M)) AddDebugMoney();
+        if (Input.GetKeyDown(KeyCode.Z)) PlayerExhaustionController.Instance?.SetCurrentPlayerEnergyLevel(DebugTiredLevel);
+        if (Input.GetKeyDown(KeyCode.R)) PlayerExhaustionController.Instance?.LetPlayerRest();
     }
+
+    /// <summary>Tired enough for a blackout within seconds.</summary>
+    public const float DebugTiredLevel = 0.02f;
 
     public static void OfferDebugPurchase()
     {

@@ -94,6 +94,8 @@ public static class GameGUITemplates
 
         activator.targetExpansionPanel = GameGUIContextTemplate.Build(root.Transform);
         activator.targetRectTransform = (RectTransform)root.Transform;
+        // Over everything else: the driver's closing eyes cover the controls as well.
+        ExhaustionEffectTemplate.Build(root.Transform);
         return root;
     }
 

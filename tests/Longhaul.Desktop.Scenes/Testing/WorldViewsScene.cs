@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
+using Longhaul.Geometry;
 using Longhaul.World;
 
 namespace Longhaul.Desktop.Testing;
@@ -38,7 +39,7 @@ public static class WorldViewsScene
         camera.Transform.Position = eye;
         camera.Transform.LookAt(target, Vector3.UnitY);
         SkyTemplate.Spawn();
-        GeneratedWorld.Build(eye);
+        GeneratedWorld.Build(eye, RoadsideRuns.Prepare());
     }
 
     /// <summary>Above the right-hand lanes of the first highway's middle, looking along it.</summary>

@@ -53,7 +53,7 @@ public sealed class RoadMeshShapeController : PropertiesCache
     public void ApplyTransformation(MeshFilter? targetMeshFilter)
     {
         TargetMeshFilter = targetMeshFilter;
-        if (targetMeshFilter?.SharedMesh is not { } mesh) return;
+        if (targetMeshFilter == null || targetMeshFilter.SharedMesh is not { } mesh) return;
         MeshCalculator.ExpandPavementMesh(mesh, currentSettings.offsetFromBoundary, !currentSettings.invert, currentSettings.innerUVOffset);
         var renderer = targetMeshFilter.GetComponent<MeshRenderer>();
         if (renderer is null) return;

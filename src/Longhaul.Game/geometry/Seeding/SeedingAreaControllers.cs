@@ -19,7 +19,8 @@ internal static class SeedingGround
         found = false;
         var origin = candidate + new Vector3(0f, area.RaycastHeight, 0f);
         if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, area.RaycastDistance, ~area.CollisionOmitLayers)) return;
-        int layer = hit.Collider?.SceneObject.Layer ?? 0;
+        var collider = hit.Collider;
+        int layer = collider == null ? 0 : collider.SceneObject.Layer;
         if ((area.CollisionCheckLayers & (1 << layer)) == 0) return;
         if (Vectors.Angle(hit.Normal, Vector3.UnitY) >= area.AngleThreshold) return;
         position = hit.Point;

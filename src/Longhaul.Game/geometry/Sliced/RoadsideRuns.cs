@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.World;
 
 namespace Longhaul.Geometry;
 
@@ -9,7 +10,7 @@ namespace Longhaul.Geometry;
 /// worker threads. <see cref="Prepare"/> makes the templates and an assembler on the main thread; after that
 /// <see cref="Bake"/> only reads them and may run on any thread, many at once.
 /// </summary>
-public sealed class RoadsideRuns
+public sealed class RoadsideRuns : IRoadsideBuilder
 {
     private readonly SlicedMeshAssembler assembler;
     private readonly Dictionary<string, SlicedMeshData> sets = new();
@@ -31,8 +32,12 @@ public sealed class RoadsideRuns
     public IReadOnlyCollection<string> SetNames => sets.Keys;
 
     /// <summary>The material the set's pieces are drawn with, or null for an unknown set.</summary>
-    public Material? MaterialOf(string set) =>
-        sets.TryGetValue(set, out var data) && data.MiddleSlices.Length > 0 ? data.MiddleSlices[0].GetComponent<MeshRenderer>()?.SharedMaterial : null;
+    public Material? MaterialOf(string set)
+    {
+        if (!sets.TryGetValue(set, out var data) || data.MiddleSlices.Length == 0) return null;
+        var renderer = data.MiddleSlices[0].GetComponent<MeshRenderer>();
+        return renderer == null ? null : renderer.SharedMaterial;
+    }
 
     /// <summary>
     /// One stitched mesh of the set along the line (world points), in the frame of <paramref name="worldToTarget"/>;

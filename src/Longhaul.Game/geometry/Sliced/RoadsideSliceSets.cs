@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.World;
 
 namespace Longhaul.Geometry;
 
@@ -13,9 +14,9 @@ namespace Longhaul.Geometry;
 /// </summary>
 public static class RoadsideSliceSets
 {
-    public const string GuardRail = "GuardRail";
-    public const string ConcreteBarrier = "ConcreteBarrier";
-    public const string Kerb = "Kerb";
+    public const string GuardRail = IRoadsideBuilder.GuardRail;
+    public const string ConcreteBarrier = IRoadsideBuilder.ConcreteBarrier;
+    public const string Kerb = IRoadsideBuilder.Kerb;
 
     public static readonly Color SteelColor = new(0.63f, 0.65f, 0.67f);
     public static readonly Color ConcreteColor = new(0.74f, 0.73f, 0.69f);

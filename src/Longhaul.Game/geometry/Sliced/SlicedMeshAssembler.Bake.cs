@@ -34,7 +34,7 @@ public sealed partial class SlicedMeshAssembler
         var subMeshes = new List<List<int>>();
         for (int i = 0; i < plan.Count; i++)
         {
-            var mesh = plan[i].Slice.TargetMeshFilter?.SharedMesh;
+            var mesh = MeshOf(plan[i].Slice);
             if (mesh is null) continue;
             int offset = vertices.Count;
             vertices.AddRange(pieces[i]);
@@ -59,7 +59,7 @@ public sealed partial class SlicedMeshAssembler
     private static Vector3[] PlacedVertices(SlicePlacement placement, Matrix4x4 worldToTarget)
     {
         var slice = placement.Slice;
-        var mesh = slice.TargetMeshFilter?.SharedMesh;
+        var mesh = MeshOf(slice);
         if (mesh is null) return Array.Empty<Vector3>();
         var vertices = mesh.Vertices;
         if (slice.AllowScale && placement.Stretch != 0f)

@@ -73,6 +73,9 @@ public sealed partial class SlicedMeshAssembler
 
     private const float MinimumAdvance = 1e-3f;
 
+    /// <summary>The slice template's mesh, none when its filter is missing or gone.</summary>
+    private static Mesh? MeshOf(MeshSlice slice) => slice.TargetMeshFilter == null ? null : slice.TargetMeshFilter.SharedMesh;
+
     private SlicePlacement Place(ICurveDataProvider curve, MeshSlice slice, float c, float maxDistance, List<SlicePlacement> result)
     {
         float length = slice.SliceSize;
@@ -96,7 +99,7 @@ public sealed partial class SlicedMeshAssembler
     /// </summary>
     private static float GetStretchedZPivot(MeshSlice slice, float length)
     {
-        if (slice.TargetMeshFilter?.SharedMesh is not { } mesh) return 0f;
+        if (MeshOf(slice) is not { } mesh) return 0f;
         float pivot = MeshCalculator.GetMeshZPivot(mesh);
         float stretch = length - slice.SliceSize;
         if (stretch == 0f || !slice.AllowScale) return pivot;

@@ -38,7 +38,7 @@ public sealed class SlicedMeshesSettings : SettingsAsset<SlicedMeshesSettings>, 
         int index = GetMeshIndex(name);
         if (index < 0) return null;
         var record = SlicedMeshRecordCollection[index];
-        if (!record.slicedMeshData.IsAlive()) record.slicedMeshData = RoadsideSliceSets.Build(record.name) ?? record.slicedMeshData;
+        if (!record.slicedMeshData.IsAlive() && RoadsideSliceSets.Build(record.name) is { } built) record.slicedMeshData = built;
         return record.slicedMeshData;
     }
 

@@ -16,8 +16,11 @@ public static class GeneratedWorld
 
     public static void Build() => Build(null);
 
-    /// <summary>The world, its first sectors built round the point given, or round the start location.</summary>
-    public static WorldStreamer Build(Vector3? focus)
+    /// <summary>
+    /// The world, its first sectors built round the point given, or round the start location;
+    /// <paramref name="roadside"/> lays the highways' rails and barriers (none without it).
+    /// </summary>
+    public static WorldStreamer Build(Vector3? focus, IRoadsideBuilder? roadside = null)
     {
         var plan = WorldPlan.Load();
         var layout = new WorldLayout(plan);
@@ -48,7 +51,7 @@ public static class GeneratedWorld
         var sectors = new SceneObject("Sectors");
         sectors.Transform.SetParent(chunk.Transform, false);
         var streamer = new SceneObject(nameof(WorldStreamer)).AddComponent<WorldStreamer>();
-        streamer.Setup(layout, new WorldMaterials(), sectors.Transform);
+        streamer.Setup(layout, new WorldMaterials(), sectors.Transform, roadside);
         var first = focus ?? start;
         streamer.SetFocus(first);
         // The sectors round the start are built behind the loading screen, so the truck lands on finished ground.

@@ -14,12 +14,19 @@ public sealed class SectorBuilder
     const float DashLength = 3f, DashPeriod = 12f, PaintLift = 0.025f, LineWidth = 0.15f;
     const float TerrainBelowRoad = 0.35f;
 
+    /// <summary>How far from a piece's ends the highway's rails stop, clear of the ramps that leave there.</summary>
+    const float RailClearanceAtEnds = 60f;
+    /// <summary>How far beyond the shoulder's edge the rails stand, and how far they sink into the verge.</summary>
+    const float RailOffset = 0.45f, RailSink = 0.12f;
+
     readonly WorldLayout layout;
+    readonly IRoadsideBuilder? roadside;
     readonly WorldNoise forests, fields, patches, scatter;
 
-    public SectorBuilder(WorldLayout layout)
+    public SectorBuilder(WorldLayout layout, IRoadsideBuilder? roadside = null)
     {
         this.layout = layout;
+        this.roadside = roadside;
         var seed = layout.Plan.seed;
         forests = new WorldNoise(seed + 101);
         fields = new WorldNoise(seed + 202);
@@ -35,7 +42,11 @@ public sealed class SectorBuilder
         var max = min + new Vector2(size);
         var ground = new GroundShape(layout, min, max);
         BuildTerrain(content, ground, min);
-        foreach (var piece in layout.PiecesIn(sector)) content.Pieces.Add(BuildPiece(piece));
+        foreach (var piece in layout.PiecesIn(sector))
+        {
+            content.Pieces.Add(BuildPiece(piece));
+            BuildRoadside(content, piece);
+        }
         foreach (var node in layout.NodesIn(sector)) content.Junctions.Add(BuildJunction(node));
         foreach (var city in layout.Plan.cities) BuildCity(content, city, sector);
         BuildCountryside(content, ground, min);
@@ -116,6 +127,38 @@ public sealed class SectorBuilder
         }
         BuildSurface(content.Surface, road, piece.First, piece.Last);
         return content;
+    }
+
+    /// <summary>
+    /// A highway gets a guard rail beyond each shoulder and a concrete barrier down its median, stopping short of
+    /// the piece's ends where ramps leave and join.
+    /// </summary>
+    void BuildRoadside(SectorContent content, WorldLayout.Piece piece)
+    {
+        var road = piece.Road;
+        if (roadside == null || road.laneType != "Highway") return;
+        var along = new List<int>();
+        float travelled = 0f, total = 0f;
+        for (var i = piece.First; i < piece.Last; i++) total += Vector3.Distance(road.Point(i), road.Point(i + 1));
+        for (var i = piece.First; i <= piece.Last; i++)
+        {
+            if (i > piece.First) travelled += Vector3.Distance(road.Point(i - 1), road.Point(i));
+            if (travelled >= RailClearanceAtEnds && travelled <= total - RailClearanceAtEnds) along.Add(i);
+        }
+        if (along.Count < 2) return;
+        var outer = RoadGeometry.CarriagewayEdge(road) + road.shoulder + RailOffset;
+        var down = Vector3.UnitY * RailSink;
+        // Each set faces the right of its line: the left rail runs with the road, the right one against it.
+        var left = along.Select(i => RoadGeometry.Offset(road, i, -outer) - down).ToList();
+        var right = along.Select(i => RoadGeometry.Offset(road, i, outer) - down).Reverse().ToList();
+        Add(IRoadsideBuilder.GuardRail, left);
+        Add(IRoadsideBuilder.GuardRail, right);
+        if (road.median >= 1f) Add(IRoadsideBuilder.ConcreteBarrier, along.Select(road.Point).ToList());
+
+        void Add(string set, List<Vector3> line)
+        {
+            if (roadside.Bake(set, line, Matrix4x4.Identity) is { } mesh) content.Roadside.Add((set, mesh));
+        }
     }
 
     static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch

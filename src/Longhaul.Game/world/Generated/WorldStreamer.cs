@@ -31,11 +31,11 @@ public sealed class WorldStreamer : SingletonBehaviour<WorldStreamer>
     public IReadOnlyDictionary<(int, int), PARCL_Sector> BuiltSectors => built;
     public int SectorsInProgress => building.Count;
 
-    public void Setup(WorldLayout worldLayout, WorldMaterials materials, Transform sectorsParent)
+    public void Setup(WorldLayout worldLayout, WorldMaterials materials, Transform sectorsParent, IRoadsideBuilder? roadside = null)
     {
         layout = worldLayout;
-        builder = new SectorBuilder(worldLayout);
-        assembler = new SectorAssembler(worldLayout, materials);
+        builder = new SectorBuilder(worldLayout, roadside);
+        assembler = new SectorAssembler(worldLayout, materials, roadside);
         parent = sectorsParent;
     }
 

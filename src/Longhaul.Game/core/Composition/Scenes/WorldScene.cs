@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
+using Longhaul.Geometry;
 using Longhaul.Gui;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
@@ -42,5 +43,5 @@ public static class WorldScene
     }
 
     /// <summary>Builds the world's streamed side; tests put a small stand-in in its place.</summary>
-    public static Action BuildWorld { get; set; } = GeneratedWorld.Build;
+    public static Action BuildWorld { get; set; } = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare());
 }

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.World;
+
+/// <summary>
+/// Lays a roadside set (a guard rail, a barrier, a kerb) along a road edge while a sector is built on a worker
+/// thread. The world tools provide it; the world scene hands it to the generated world.
+/// </summary>
+public interface IRoadsideBuilder
+{
+    const string GuardRail = "GuardRail";
+    const string ConcreteBarrier = "ConcreteBarrier";
+    const string Kerb = "Kerb";
+
+    /// <summary>
+    /// One mesh of the set along the line (world points), in the frame of <paramref name="worldToTarget"/>, facing
+    /// the right-hand side of the line's direction; null when there is nothing to lay. Safe on any thread.
+    /// </summary>
+    Mesh? Bake(string set, IReadOnlyList<Vector3> line, Matrix4x4 worldToTarget);
+
+    /// <summary>The material the set is drawn with.</summary>
+    Material? MaterialOf(string set);
+}

@@ -5,6 +5,8 @@ namespace Longhaul.Engine.Rendering;
 
 public enum CameraClearFlags { Sky, SolidColor, DepthOnly, Nothing }
 
+public enum CameraKind { Game, Preview }
+
 /// <summary>
 /// A view into the scene. Enabled cameras are drawn every frame in ascending <see cref="Depth"/>: each clears
 /// its part of the target as <see cref="ClearFlags"/> says, then draws the renderers on the layers of its
@@ -149,6 +151,15 @@ public sealed class Camera : Behaviour
     }
 
     public void ResetAspect() => aspectOverride = null;
+
+    /// <summary>Whether <see cref="Aspect"/> was set by hand rather than following the viewport.</summary>
+    public bool HasAspectOverride => aspectOverride.HasValue;
+
+    /// <summary>The layers whose objects take pointer events through this camera.</summary>
+    public int EventMask { get; set; } = -1;
+
+    /// <summary>What the camera is for: the game's own view, or a preview drawn for a tool.</summary>
+    public CameraKind Kind { get; set; } = CameraKind.Game;
 
     // ---- matrices ----
 

@@ -38,7 +38,7 @@ public sealed class FolderArrowsTests
     static readonly Dictionary<string, string[]> MayImport = new()
     {
         ["audio"] = ["camera_input", "core", "gui", "missions", "save", "trucks", "vehicle"],
-        ["camera_input"] = ["core", "gui", "save", "services", "vehicle"],
+        ["camera_input"] = ["core", "environment", "gui", "save", "services", "vehicle"],
         ["company"] = ["gui", "progression", "world"],
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
             "screens", "services", "traffic", "trucks", "vehicle", "world"],

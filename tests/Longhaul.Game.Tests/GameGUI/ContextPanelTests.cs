@@ -199,7 +199,9 @@ public sealed class ContextPanelTests : GameTestRuntime
         var changes = new List<CameraType>();
         gameplay.OnPlayerTruckCameraChanged += c => changes.Add(c.Type);
         Assert.Equal(CameraType.CHASE, rig.GetCurrentCameraType());
-        Assert.Equal(rig.GetCameraByType(CameraType.CHASE)!.CameraPositionSocket!.Position, PlayerCamera.Position);
+        // The chase view sits behind the truck and above it.
+        var truckAt = truck.Transform.Position;
+        Assert.True(PlayerCamera.Position.Z < truckAt.Z - 10f && PlayerCamera.Position.Y > truckAt.Y + 3f, $"chase camera at {PlayerCamera.Position}");
 
         Controller.ChangeCameraToChase();
         Assert.Empty(changes);
@@ -208,14 +210,15 @@ public sealed class ContextPanelTests : GameTestRuntime
         var topDown = rig.GetCameraByType(CameraType.TOP_DOWN)!;
         Assert.Equal([CameraType.TOP_DOWN], changes);
         Assert.Equal(["CHANGED_CAMERA_TOP_DOWN"], analytics.Named("CHANGED_CAMERA"));
-        Assert.Equal(topDown.CameraPositionSocket!.Position, PlayerCamera.Position);
         Assert.False(rig.GetCameraByType(CameraType.CHASE)!.SceneObject.ActiveSelf);
-        Assert.True(Vector3.Dot(PlayerCamera.Forward, -Vector3.UnitY) > 0.99f);
+        Assert.True(topDown.IsCameraActive);
+        Assert.True(PlayerCamera.Position.Y > truckAt.Y + 20f && Vector3.Dot(PlayerCamera.Forward, -Vector3.UnitY) > 0.85f, $"top view at {PlayerCamera.Position}");
 
         // The view keeps to the truck as it moves.
+        var before = PlayerCamera.Position;
         truck.Transform.Position += new Vector3(0, 0, 40);
         Step();
-        Assert.Equal(topDown.CameraPositionSocket.Position, PlayerCamera.Position);
+        Assert.Equal(before.Z + 40f, PlayerCamera.Position.Z, 1);
 
         rig.cameraControllers.Remove(rig.GetCameraByType(CameraType.NOSE)!);
         Controller.ChangeCameraToNose();

@@ -1,14 +1,20 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Audio;
 using Longhaul.Engine.Rendering;
+using Longhaul.Gui;
 
 namespace Longhaul.CameraInput;
 
-/// <summary>The world's one player camera, which the current truck camera moves.</summary>
+/// <summary>
+/// The world's one player camera: the rendering camera, the root transform the current truck camera moves, and the
+/// listener that hears the world with it. While the pause screen is up the camera and the listener rest.
+/// </summary>
 public class PlayerTruckCamera : PropertiesCache
 {
     public Camera? playerCamera;
     public Transform? cameraRootTransform;
+    public AudioListener? playerAudioListener;
 
     public static PlayerTruckCamera? Instance { get; private set; }
 
@@ -16,12 +22,21 @@ public class PlayerTruckCamera : PropertiesCache
 
     public Camera? PlayerCamera => playerCamera == null ? null : playerCamera;
     public Transform? CameraRootTransform => cameraRootTransform == null ? null : cameraRootTransform;
+    public AudioListener? PlayerAudioListener => playerAudioListener == null ? null : playerAudioListener;
+
+    [NotCloned] GUIActions? gui;
 
     protected override void OnCreate() => Instance = this;
 
     // World canvases that need the player camera pick it up when it appears and let it go when it goes.
     protected override void OnFirstFrame()
     {
+        gui = GUIActions.Instance;
+        if (gui != null)
+        {
+            gui.OnPauseGameGUIOpened += HandleOnPauseGameGUIOpened;
+            gui.OnPauseGameGUIClosed += HandleOnPauseGameGUIClosed;
+        }
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyPlayerTruckCameraSpawned();
     }
 
@@ -29,5 +44,21 @@ public class PlayerTruckCamera : PropertiesCache
     {
         if (Instance == this) Instance = null;
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyPlayerTruckCameraDestroyed();
+        if (gui != null)
+        {
+            gui.OnPauseGameGUIOpened -= HandleOnPauseGameGUIOpened;
+            gui.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClosed;
+            gui = null;
+        }
+    }
+
+    void HandleOnPauseGameGUIOpened() => SetViewEnabled(false);
+
+    void HandleOnPauseGameGUIClosed() => SetViewEnabled(true);
+
+    void SetViewEnabled(bool enabled)
+    {
+        if (PlayerCamera is { } camera) camera.Enabled = enabled;
+        if (PlayerAudioListener is { } listener) listener.Enabled = enabled;
     }
 }

@@ -4,48 +4,131 @@ using Longhaul.Engine;
 namespace Longhaul.CameraInput;
 
 /// <summary>
-/// The in-game truck's camera rig: one view per kind the player can pick, each held at its own point of the box
-/// truck and looking the way it drives. The chase view is the default, where the world's camera stands before a truck exists.
+/// The in-game truck's camera rig: the chase view behind the truck (the default), a side view, the cab, the roof and
+/// the nose, a high view from above, and the missions' campaign camera; with the input controller that feeds them the
+/// player's drags, pinches, wheel, stick and keys. Built in the local frame of a truck standing at the origin.
 /// </summary>
 public static class TruckCameraRigTemplate
 {
     public const string RigName = "Camera System";
 
-    static readonly (TruckBaseCamera.CameraType Type, Vector3 Position, Vector3 LookAt)[] Views =
-    [
-        (TruckBaseCamera.CameraType.INTERIOR, new Vector3(-0.5f, 2.05f, 3.9f), new Vector3(-0.5f, 1.6f, 30f)),
-        (TruckBaseCamera.CameraType.SIDE_OFFSET, new Vector3(6f, 4.5f, -13f), new Vector3(0f, 1.5f, 6f)),
-        (TruckBaseCamera.CameraType.CHASE, new Vector3(0f, 6f, -18f), new Vector3(0f, 1f, 10f)),
-        (TruckBaseCamera.CameraType.TOP_DOWN, new Vector3(0f, 30f, 1f), new Vector3(0f, 0f, 2.5f)),
-        (TruckBaseCamera.CameraType.ROOF, new Vector3(0f, 3.6f, 2.4f), new Vector3(0f, 2.2f, 40f)),
-        (TruckBaseCamera.CameraType.NOSE, new Vector3(0f, 1.1f, 4.9f), new Vector3(0f, 0.9f, 40f)),
-    ];
+    /// <summary>The orbit cameras circle this point of the truck: its middle, a little above the cab roof's height.</summary>
+    static readonly Vector3 OrbitCentre = new(0f, 2.4f, 0f);
+    static readonly Vector3 ForwardFocus = new(0f, 2f, 5f);
+    static readonly Vector3 BackwardFocus = new(0f, 2f, -5f);
 
-    /// <summary>Builds the rig under the truck's root, in the local frame of a truck standing at the origin.</summary>
     public static CameraSystem Build(Transform truckRoot)
     {
         var rigObject = new SceneObject(RigName);
         rigObject.SetActive(false);
         rigObject.Transform.SetParent(truckRoot, false);
         var rig = rigObject.AddComponent<CameraSystem>();
-        foreach (var (type, position, lookAt) in Views)
+        var input = rigObject.AddComponent<TruckCameraInputController>();
+        input.currentCameraSystem = rig;
+        rig.cameraInputController = input;
+
+        var centre = Point(rigObject.Transform, "Orbit Centre", OrbitCentre);
+        var forwardFocus = Point(rigObject.Transform, "Forward Focus", ForwardFocus);
+        var backwardFocus = Point(rigObject.Transform, "Backward Focus", BackwardFocus);
+
+        var chase = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.CHASE, centre, forwardFocus, backwardFocus, settings =>
         {
-            var view = new SceneObject(type + " Camera");
-            view.Transform.SetParent(rigObject.Transform, false);
-            view.Transform.LocalPosition = position;
-            // Straight down needs an up of its own: the truck's forward is the top of the screen.
-            view.Transform.LocalRotation = LocalLook(lookAt - position, type == TruckBaseCamera.CameraType.TOP_DOWN ? Vector3.UnitZ : Vector3.UnitY);
-            TruckBaseCamera camera = type == TruckBaseCamera.CameraType.INTERIOR
-                ? view.AddComponent<TruckInteriorCamera>()
-                : view.AddComponent<TruckRotateAroundSelfCamera>();
-            camera.type = type;
-            camera.cameraPositionSocket = view.Transform;
-            rig.cameraControllers.Add(camera);
-            if (type == TruckBaseCamera.CameraType.CHASE) rig.defaultCameraController = camera;
-        }
+            settings.forwardAngles = settings.trailerForwardAngles = new Vector2(14f, 0f);
+            settings.backwardAngles = settings.trailerBackwardAngles = new Vector2(16f, 180f);
+            settings.forwardRigDistance = settings.backwardRigDistance = 14f;
+            settings.trailerForwardRigDistance = settings.trailerBackwardRigDistance = 24f;
+        });
+        var side = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.SIDE_OFFSET, centre, forwardFocus, backwardFocus, settings =>
+        {
+            settings.forwardAngles = new Vector2(10f, 35f);
+            settings.backwardAngles = new Vector2(10f, 145f);
+            settings.trailerForwardAngles = new Vector2(10f, 30f);
+            settings.trailerBackwardAngles = new Vector2(10f, 150f);
+            settings.forwardRigDistance = settings.backwardRigDistance = 11f;
+            settings.trailerForwardRigDistance = settings.trailerBackwardRigDistance = 18f;
+        });
+        var interior = Socketed<TruckInteriorCamera>(rigObject.Transform, TruckBaseCamera.CameraType.INTERIOR,
+            new Vector3(-0.55f, 2.05f, 3.7f), new Vector3(-0.55f, 1.7f, 30f));
+        interior.anglesSettings = new TruckRotateAroundSelfCamera.AnglesSetup { maximumHorizontalAngle = 120f, minimumVerticalAngle = -30f, maximumVerticalAngle = 45f };
+        var roof = Socketed<TruckRotateAroundSelfCamera>(rigObject.Transform, TruckBaseCamera.CameraType.ROOF,
+            new Vector3(0f, 4.4f, 3.2f), new Vector3(0f, 2.4f, 40f));
+        var nose = Socketed<TruckRotateAroundSelfCamera>(rigObject.Transform, TruckBaseCamera.CameraType.NOSE,
+            new Vector3(0f, 1.15f, 4.85f), new Vector3(0f, 0.9f, 40f));
+        var top = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.TOP_DOWN, centre, forwardFocus, backwardFocus, settings =>
+        {
+            settings.verticalAngleConstraints = settings.trailerVerticalAngleConstraints = new Vector2(45f, 85f);
+            settings.forwardAngles = settings.trailerForwardAngles = new Vector2(70f, 0f);
+            settings.backwardAngles = settings.trailerBackwardAngles = new Vector2(70f, 180f);
+            settings.forwardRigDistance = settings.backwardRigDistance = 28f;
+            settings.trailerForwardRigDistance = settings.trailerBackwardRigDistance = 36f;
+            settings.maximumDistanceToTarget = 45f;
+        });
+
+        rig.cameraControllers = [chase, side, interior, roof, nose, top];
+        rig.defaultCameraController = chase;
+
+        var campaignObject = new SceneObject("Campaign Camera");
+        campaignObject.Transform.SetParent(rigObject.Transform, false);
+        var campaign = campaignObject.AddComponent<CampaignCamera>();
+        campaign.type = TruckBaseCamera.CameraType.CAMPAIGN;
+        campaign.truckTransform = truckRoot;
+        rig.campaignCameraController = campaign;
+
         rigObject.SetActive(true);
         return rig;
     }
 
-    static Quaternion LocalLook(Vector3 direction, Vector3 up) => Rotations.LookRotation(Vector3.Normalize(direction), up);
+    static Transform Point(Transform parent, string name, Vector3 position)
+    {
+        var point = new SceneObject(name);
+        point.Transform.SetParent(parent, false);
+        point.Transform.LocalPosition = position;
+        return point.Transform;
+    }
+
+    /// <summary>
+    /// An orbit camera round the truck's middle. Drags turn it by a quarter of a degree per pixel (at the default
+    /// sensitivity of a half), a wheel notch moves it 1.5 m, a pinch 5 cm per pixel; it orbits all the way round.
+    /// </summary>
+    static TruckOrbitCamera Orbit(Transform rig, TruckBaseCamera.CameraType type, Transform centre, Transform forwardFocus, Transform backwardFocus,
+        Action<OrbitCameraSettings> author)
+    {
+        var view = new SceneObject(type + " Camera");
+        view.Transform.SetParent(rig, false);
+        var camera = view.AddComponent<TruckOrbitCamera>();
+        camera.type = type;
+        camera.objectOrbiter = view.AddComponent<OrbitAroundObject>();
+        camera.cameraFocusController = view.AddComponent<FocusCameraAtPosition>();
+        camera.forwardFocusTransform = forwardFocus;
+        camera.backwardFocusTransform = backwardFocus;
+        var settings = camera.settings;
+        settings.orbitAroundTransform = centre;
+        settings.standaloneRotationSpeed = 0.5f;
+        settings.mobileRotationSpeed = 0.4f;
+        settings.standaloneZoomSpeed = 15f;
+        settings.mobileZoomSpeed = 0.05f;
+        settings.horizontalAngleConstraints = settings.trailerHorizontalAngleConstraints = new Vector2(0f, 360f);
+        settings.verticalAngleConstraints = settings.trailerVerticalAngleConstraints = new Vector2(-5f, 75f);
+        settings.minimumDistanceToTarget = 6f;
+        settings.maximumDistanceToTarget = 40f;
+        settings.burstFalloff = 3f;
+        settings.animationTimeMultiplier = 0.6f;
+        author(settings);
+        return camera;
+    }
+
+    /// <summary>A camera at a point of the truck looking at another; the player may look around from it.</summary>
+    static T Socketed<T>(Transform rig, TruckBaseCamera.CameraType type, Vector3 position, Vector3 lookAt) where T : TruckRotateAroundSelfCamera, new()
+    {
+        var view = new SceneObject(type + " Camera");
+        view.Transform.SetParent(rig, false);
+        view.Transform.LocalPosition = position;
+        view.Transform.LocalRotation = Rotations.LookRotation(Vector3.Normalize(lookAt - position), Vector3.UnitY);
+        var camera = view.AddComponent<T>();
+        camera.type = type;
+        camera.cameraPositionSocket = view.Transform;
+        camera.cameraRotator = view.AddComponent<RotateAroundSelf>();
+        camera.allowCameraDrag = true;
+        return camera;
+    }
 }

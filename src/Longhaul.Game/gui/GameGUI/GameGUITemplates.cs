@@ -71,6 +71,11 @@ public static class GameGUITemplates
         var freeImage = free.Add<Image>();
         freeImage.Color = Clear;
         var activator = free.Add<GameGUIContextPanelActivator>();
+        // The road behind the controls belongs to the camera: drags orbit it, pinches zoom and a double tap resets it.
+        activator.TouchGesturesConsumption = new UIInteractablePanel.TouchGesturesEventConsumption
+        {
+            shouldConsumeDrag = false, shouldConsumePinch = false, shouldConsumeDoubleClick = false, shouldConsumeSwipe = false,
+        };
         controller.gameGUIContextActivator = activator;
 
         var controls = UITemplates.Part("Controls", root.Transform).Stretch();

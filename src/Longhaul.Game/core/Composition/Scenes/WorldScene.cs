@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Engine;
+using Longhaul.Engine.Audio;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
@@ -31,7 +32,9 @@ public static class WorldScene
         camera.Transform.Position = new Vector3(0, 6, -18);
         camera.Transform.LookAt(new Vector3(0, 1, 10), Vector3.UnitY);
         // The player camera: the driven truck's camera rig moves it.
-        camera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = camera;
+        var player = camera.SceneObject.AddComponent<PlayerTruckCamera>();
+        player.playerCamera = camera;
+        player.playerAudioListener = camera.SceneObject.AddComponent<AudioListener>();
 
         SkyTemplate.Spawn();
         // Clicks and taps reach the driving screen, the pause screen and the pop-ups through it.

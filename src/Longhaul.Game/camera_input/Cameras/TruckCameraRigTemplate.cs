@@ -129,6 +129,8 @@ public static class TruckCameraRigTemplate
         camera.cameraPositionSocket = view.Transform;
         camera.cameraRotator = view.AddComponent<RotateAroundSelf>();
         camera.allowCameraDrag = true;
+        // The view turns into a curve as far as the wheel is turned: straight ahead with the wheel straight.
+        camera.steeringValueToHorizontalAngleMultiplier = Curves.Linear(1f, 1f);
         return camera;
     }
 }

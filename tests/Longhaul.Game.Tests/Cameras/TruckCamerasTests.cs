@@ -65,8 +65,8 @@ public sealed class TruckCamerasTests : GameTestRuntime
 
     // Wheel notches turned away from the player (positive), and the distance after; the range is 6..40.
     [Theory]
-    [InlineData(2f, 11f)]
-    [InlineData(-2f, 17f)]
+    [InlineData(2f, 15.36f)]
+    [InlineData(-2f, 21.36f)]
     [InlineData(50f, 6f)]
     [InlineData(-50f, 40f)]
     public void The_wheel_zooms_in_when_turned_forward_and_stops_at_the_limits(float notches, float distance)

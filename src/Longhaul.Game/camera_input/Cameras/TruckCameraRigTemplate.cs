@@ -14,8 +14,8 @@ public static class TruckCameraRigTemplate
 
     /// <summary>The orbit cameras circle this point of the truck: its middle, a little above the cab roof's height.</summary>
     static readonly Vector3 OrbitCentre = new(0f, 2.4f, 0f);
-    static readonly Vector3 ForwardFocus = new(0f, 2f, 5f);
-    static readonly Vector3 BackwardFocus = new(0f, 2f, -5f);
+    static readonly Vector3 ForwardFocus = new(0f, 1f, 10f);
+    static readonly Vector3 BackwardFocus = new(0f, 1f, -10f);
 
     public static CameraSystem Build(Transform truckRoot)
     {
@@ -33,10 +33,11 @@ public static class TruckCameraRigTemplate
 
         var chase = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.CHASE, centre, forwardFocus, backwardFocus, settings =>
         {
-            settings.forwardAngles = settings.trailerForwardAngles = new Vector2(14f, 0f);
-            settings.backwardAngles = settings.trailerBackwardAngles = new Vector2(16f, 180f);
-            settings.forwardRigDistance = settings.backwardRigDistance = 14f;
-            settings.trailerForwardRigDistance = settings.trailerBackwardRigDistance = 24f;
+            // 18 m behind the truck's middle and 6 m above the road, looking at the road 10 m ahead of it.
+            settings.forwardAngles = settings.trailerForwardAngles = new Vector2(11.3f, 0f);
+            settings.backwardAngles = settings.trailerBackwardAngles = new Vector2(14f, 180f);
+            settings.forwardRigDistance = settings.backwardRigDistance = 18.36f;
+            settings.trailerForwardRigDistance = settings.trailerBackwardRigDistance = 26f;
         });
         var side = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.SIDE_OFFSET, centre, forwardFocus, backwardFocus, settings =>
         {

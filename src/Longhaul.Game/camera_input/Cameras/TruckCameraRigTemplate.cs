@@ -55,7 +55,9 @@ public static class TruckCameraRigTemplate
             new Vector3(0f, 4.4f, 3.2f), new Vector3(0f, 2.4f, 40f));
         var nose = Socketed<TruckRotateAroundSelfCamera>(rigObject.Transform, TruckBaseCamera.CameraType.NOSE,
             new Vector3(0f, 1.15f, 4.85f), new Vector3(0f, 0.9f, 40f));
-        var top = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.TOP_DOWN, centre, forwardFocus, backwardFocus, settings =>
+        // From above the view looks down at the truck itself, a little ahead of its middle.
+        var below = Point(rigObject.Transform, "Top Focus", new Vector3(0f, 0f, 2f));
+        var top = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.TOP_DOWN, centre, below, below, settings =>
         {
             settings.verticalAngleConstraints = settings.trailerVerticalAngleConstraints = new Vector2(45f, 85f);
             settings.forwardAngles = settings.trailerForwardAngles = new Vector2(70f, 0f);

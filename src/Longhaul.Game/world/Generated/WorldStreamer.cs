@@ -16,7 +16,8 @@ public sealed class WorldStreamer : SingletonBehaviour<WorldStreamer>
     public float loadRadius = 1700f;
     /// <summary>Built sectors whose centre is farther than this are taken down.</summary>
     public float unloadRadius = 2600f;
-    public int maxBuildsAtOnce = 3;
+    /// <summary>Sectors asked of the builder thread and not yet back.</summary>
+    public int maxBuildsAtOnce = 2;
 
     [NotCloned] WorldLayout? layout;
     [NotCloned] SectorBuilder? builder;
@@ -26,6 +27,8 @@ public sealed class WorldStreamer : SingletonBehaviour<WorldStreamer>
     [NotCloned] readonly HashSet<(int, int)> building = new();
     [NotCloned] readonly ConcurrentQueue<SectorContent> finished = new();
     [NotCloned] Vector3? focusOverride;
+    [NotCloned] BlockingCollection<(int, int)>? requests;
+    [NotCloned] Thread? worker;
 
     public WorldLayout? Layout => layout;
     public IReadOnlyDictionary<(int, int), PARCL_Sector> BuiltSectors => built;
@@ -38,6 +41,29 @@ public sealed class WorldStreamer : SingletonBehaviour<WorldStreamer>
         assembler = new SectorAssembler(worldLayout, materials, roadside);
         parent = sectorsParent;
     }
+
+    /// <summary>
+    /// One builder thread below normal priority: the renderer's and the main thread's work comes first, and a
+    /// sector waits a frame or two longer instead of the frame waiting for it.
+    /// </summary>
+    void StartWorker()
+    {
+        var queue = requests = new BlockingCollection<(int, int)>();
+        var localBuilder = builder!;
+        var results = finished;
+        worker = new Thread(() =>
+        {
+            foreach (var sector in queue.GetConsumingEnumerable())
+            {
+                try { results.Enqueue(localBuilder.Build(sector)); }
+                catch (Exception ex) { Log.Error($"World sector {sector} could not be built: {ex.Message}"); }
+            }
+        })
+        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "World sectors" };
+        worker.Start();
+    }
+
+    protected override void OnSingletonDestroyed() => requests?.CompleteAdding();
 
     /// <summary>Streams around this point instead of the camera (until the camera is placed).</summary>
     public void SetFocus(Vector3? focus) => focusOverride = focus;
@@ -65,12 +91,8 @@ public sealed class WorldStreamer : SingletonBehaviour<WorldStreamer>
         {
             if (building.Count >= maxBuildsAtOnce) break;
             if (built.ContainsKey(sector) || !building.Add(sector)) continue;
-            var localBuilder = builder;
-            Task.Run(() =>
-            {
-                try { finished.Enqueue(localBuilder.Build(sector)); }
-                catch (Exception ex) { Log.Error($"World sector {sector} could not be built: {ex.Message}"); }
-            });
+            if (requests == null) StartWorker();
+            requests!.Add(sector);
         }
         foreach (var (sector, obj) in built.ToList())
         {

@@ -94,11 +94,13 @@ public sealed class StatusValueTests : LocalizationFixture
     public void Mean_integrity_counts_body_chassis_engine_and_wheels_but_not_the_transmission()
     {
         var damage = new SceneObject("truck").AddComponent<TruckDamageController>();
-        damage.componentIntegrities[PartType.BODY] = 1f;
-        damage.componentIntegrities[PartType.CHASSIS] = 1f;
-        damage.componentIntegrities[PartType.ENGINE] = 0f;
-        damage.componentIntegrities[PartType.WHEELS] = 0.2f;
-        damage.componentIntegrities[PartType.TRANSMISSION] = 0f;
+        foreach (var (type, integrity) in new[] { (PartType.BODY, 1f), (PartType.CHASSIS, 1f), (PartType.ENGINE, 0f), (PartType.WHEELS, 0.2f), (PartType.TRANSMISSION, 0f) })
+        {
+            var part = new SceneObject(type.ToString()).AddComponent<DestructableTruckComponent>();
+            part.type = type;
+            part.SetIntegrity(integrity);
+            damage.AddDestructableComponent(part);
+        }
         Assert.Equal(0.55f, TruckStatusHUDController.MeanIntegrity(damage), 5);
     }
 

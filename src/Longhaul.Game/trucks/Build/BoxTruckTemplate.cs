@@ -63,6 +63,11 @@ public static class BoxTruckTemplate
         var fuel = root.AddComponent<TruckFuelController>();
         var odometer = root.AddComponent<TruckOdometer>();
         var damage = root.AddComponent<TruckDamageController>();
+        damage.hitDamageMultiplier = 0.03f;
+        damage.truckDamageStatistics = Enum.GetValues<DestructableTruckComponent.ParameterType>()
+            .Where(p => p != DestructableTruckComponent.ParameterType.NONE)
+            .Select(p => new TruckDamageController.CarEfficiency { enumName = p.ToString(), targetParameter = p }).ToArray();
+        DamageableParts(root.Transform);
         var sensor = root.AddComponent<TruckEnvironmentSensor>();
         var raycasts = root.AddComponent<CarRaycastsController>();
         raycasts.targetRigidbody = body;
@@ -123,6 +128,38 @@ public static class BoxTruckTemplate
         root.SetActive(true);
         fuel.Refuel();
         return root;
+    }
+
+    /// <summary>The truck's damageable parts: what hurts each from which side, and what its damage costs the truck.</summary>
+    static void DamageableParts(Transform root)
+    {
+        Part(root, DestructableTruckComponent.TruckComponentType.ENGINE,
+            [(DestructableTruckComponent.HitDirection.FRONT, 1f), (DestructableTruckComponent.HitDirection.ANY, 0.3f)],
+            [(DestructableTruckComponent.ParameterType.ACCELERATION, 0.5f), (DestructableTruckComponent.ParameterType.TOP_SPEED, 0.3f)]);
+        Part(root, DestructableTruckComponent.TruckComponentType.WHEELS,
+            [(DestructableTruckComponent.HitDirection.ANY, 0.5f)],
+            [(DestructableTruckComponent.ParameterType.HANDLING, 0.3f), (DestructableTruckComponent.ParameterType.GRIP, 0.2f)]);
+        Part(root, DestructableTruckComponent.TruckComponentType.TRANSMISSION,
+            [(DestructableTruckComponent.HitDirection.REAR, 0.4f), (DestructableTruckComponent.HitDirection.ANY, 0.2f)],
+            [(DestructableTruckComponent.ParameterType.ACCELERATION, 0.3f)]);
+        Part(root, DestructableTruckComponent.TruckComponentType.CHASSIS,
+            [(DestructableTruckComponent.HitDirection.ANY, 0.5f)],
+            [(DestructableTruckComponent.ParameterType.HANDLING, 0.3f), (DestructableTruckComponent.ParameterType.BRAKING, 0.3f)]);
+        Part(root, DestructableTruckComponent.TruckComponentType.BODY,
+            [(DestructableTruckComponent.HitDirection.ANY, 1f)], []);
+    }
+
+    static void Part(Transform root, DestructableTruckComponent.TruckComponentType type,
+        (DestructableTruckComponent.HitDirection Direction, float Multiplier)[] vulnerabilities,
+        (DestructableTruckComponent.ParameterType Parameter, float Effect)[] effects)
+    {
+        var part = new SceneObject(type + " Damage").AddComponent<DestructableTruckComponent>();
+        part.Transform.SetParent(root, false);
+        part.type = type;
+        // A truck wears out over some 500 km of road; a crash does the real damage.
+        part.damagePerMeter = 0.000002f;
+        part.vurnerabilities = vulnerabilities.Select(v => new DestructableTruckComponent.HitVulnerability { enumName = v.Direction.ToString(), direction = v.Direction, damageMultiplier = v.Multiplier }).ToArray();
+        part.affectedCarParameters = effects.Select(e => new DestructableTruckComponent.DamageEffect { enumName = e.Parameter.ToString(), parameter = e.Parameter, maxEffectPercentage = e.Effect }).ToArray();
     }
 
     static TruckEngineConfiguration EngineConfiguration() => new()

@@ -16,6 +16,7 @@ using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using SkillValueName = Longhaul.Progression.PlayerSkillValues.SkillValueName;
 
 namespace Longhaul.Core;
 
@@ -93,7 +94,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<DepotManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TransportHubManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<RoadAssistanceManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<PlayerSkillsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PlayerSkillsManager>(AuthorSkills));
         manager.managersToSpawnOnAwake.Add(Singleton<JobsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<LeaderboardsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<GameTimeManager>());
@@ -168,6 +169,25 @@ public static class PersistentSetTemplates
         currency.moneyRoundingAccuracyCollection =
             [new(100, 10), new(10_000, 100), new(1_000_000, 1000)];
         currency.hardCurrencyRoundingAccuracyCollection = [new(100, 5), new(1000, 10)];
+    }
+
+    /// <summary>What each skill value is worth once a skill unlocks it; locked, every value is neutral.</summary>
+    static void AuthorSkills(PlayerSkillsManager skills)
+    {
+        skills.singleSkillPointResetHardCurrencyPrice = 100;
+        skills.resetSkillPointsLocalizedMessage = new LocalizedTextData("SKILLS_RESET_MESSAGE");
+        skills.skillValues.skillValues =
+        [
+            new() { valueName = SkillValueName.TRUCK_DAMAGE_DECREASE, unlockedValue = 0.25f },
+            new() { valueName = SkillValueName.RAIN_AND_SNOW_HANDLING_INCREASE, unlockedValue = 0.2f },
+            new() { valueName = SkillValueName.REST_TIME_DECREASE, unlockedValue = 0.5f },
+            new() { valueName = SkillValueName.CUSTOMIZATION_PAY_DECREASE, unlockedValue = 0.1f },
+            new() { valueName = SkillValueName.FRAGILE_CARGO_PENALTY_DECREASE, unlockedValue = 0.5f },
+            new() { valueName = SkillValueName.MORE_JOBS_IN_DEPOT, unlockedValue = 2f },
+            new() { valueName = SkillValueName.FINES_DECREASE, unlockedValue = 0.25f },
+            new() { valueName = SkillValueName.GET_FINED_BY_SPEED_EXCEED_CHANCE_DECREASE, unlockedValue = 0.5f },
+        ];
+        skills.skillValues.UpdateNiceNames();
     }
 
     /// <summary>Prices are written in the HUD's formats; the pop-up's header and message follow the language.</summary>

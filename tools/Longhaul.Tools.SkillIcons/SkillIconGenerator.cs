@@ -1,0 +1,164 @@
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Tools.LoadingPictures;
+
+namespace Longhaul.Tools.SkillIcons;
+
+/// <summary>
+/// The skill icons: a white emblem on a badge in the colour of the skill's class (driving blue, trade green, road
+/// amber), with a light rim and a darker lower half, 128 pixels square. Drawn from shapes only, so every machine
+/// draws the same pixels.
+/// </summary>
+public static class SkillIconGenerator
+{
+    public const int Size = 128;
+    /// <summary>Relative to the repository root: the "skill_icons" bundle.</summary>
+    public const string ContentFolder = "content/StreamingAssets/AssetBundles/Linux/skill_icons";
+    public const string BundleName = "skill_icons";
+
+    public sealed record Icon(string Name, Rgb Badge, Action<Painter> Emblem);
+
+    static readonly Rgb Driving = Rgb.Hex(0x2F6FB5);
+    static readonly Rgb Trade = Rgb.Hex(0x2E8F5A);
+    static readonly Rgb Road = Rgb.Hex(0xC7811E);
+    static readonly Rgb White = Rgb.Hex(0xF4F6FA);
+    static readonly Rgb Ink = Rgb.Hex(0x1B2230);
+
+    public static IReadOnlyList<Icon> Icons { get; } =
+    [
+        new("ArmouredCab", Driving, Shield),
+        new("AllWeatherTyres", Driving, Raindrop),
+        new("IronEngine", Driving, Gear),
+        new("PowerNap", Driving, Moon),
+        new("BargainHunter", Trade, PriceTag),
+        new("CarefulHands", Trade, Glass),
+        new("BusyDepots", Trade, Depot),
+        new("SafetyNet", Trade, Coins),
+        new("SmoothTalker", Road, Ticket),
+        new("RadarSense", Road, Radar),
+        new("LightFoot", Road, Gauge),
+        new("GreenWave", Road, TrafficLight),
+    ];
+
+    public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
+
+    public static Color32[] Draw(string name)
+    {
+        var icon = Icons.First(i => i.Name == name);
+        var p = new Painter(Size, Size);
+        p.Rect(0, 0, Size, Size, Ink);
+        p.Circle(64, 64, 60, Rgb.Lerp(icon.Badge, White, 0.45f));
+        p.Circle(64, 64, 56, icon.Badge);
+        p.Fill(0, 64, Size, Size, (x, y) => (x - 64) * (x - 64) + (y - 64) * (y - 64) < 56 * 56, Rgb.Lerp(icon.Badge, Ink, 0.25f), 0.6f);
+        icon.Emblem(p);
+        return p.ToPixels();
+    }
+
+    static void Shield(Painter p) =>
+        p.Polygon(White, 64, 28, 94, 38, 92, 70, 64, 98, 36, 70, 34, 38);
+
+    static void Raindrop(Painter p)
+    {
+        p.Circle(64, 74, 22, White);
+        p.Polygon(White, 64, 26, 84, 66, 44, 66);
+    }
+
+    static void Gear(Painter p)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var (s, c) = Angle(i * 45);
+            p.Circle(64 + c * 28, 64 + s * 28, 9, White);
+        }
+        p.Circle(64, 64, 27, White);
+        p.Circle(64, 64, 10, Rgb.Hex(0x2F6FB5));
+    }
+
+    static void Moon(Painter p)
+    {
+        p.Circle(60, 64, 30, White);
+        p.Circle(74, 54, 26, Rgb.Hex(0x2F6FB5));
+        p.Circle(88, 40, 4, White);
+        p.Circle(96, 58, 3, White);
+    }
+
+    static void PriceTag(Painter p)
+    {
+        p.Polygon(White, 40, 40, 70, 40, 96, 66, 68, 94, 40, 66);
+        p.Circle(52, 52, 6, Rgb.Hex(0x2E8F5A));
+    }
+
+    static void Glass(Painter p)
+    {
+        p.Polygon(White, 42, 32, 86, 32, 80, 58, 70, 66, 58, 66, 48, 58);
+        p.Rect(61, 64, 67, 88, White);
+        p.Rect(48, 88, 80, 95, White);
+    }
+
+    static void Depot(Painter p)
+    {
+        p.Polygon(White, 30, 60, 64, 34, 98, 60);
+        p.Rect(36, 58, 92, 94, White);
+        p.Rect(52, 70, 76, 94, Rgb.Hex(0x2E8F5A));
+        for (var y = 74; y < 94; y += 6) p.Rect(52, y, 76, y + 2, White);
+    }
+
+    static void Coins(Painter p)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            p.Ellipse(64, 86 - i * 14, 26, 9, White);
+            p.Ellipse(64, 84 - i * 14, 26, 9, Rgb.Hex(0xD9E6DE));
+        }
+        p.Ellipse(64, 56, 26, 9, White);
+    }
+
+    static void Ticket(Painter p)
+    {
+        p.Rect(34, 42, 94, 86, White);
+        p.Circle(34, 64, 8, Rgb.Hex(0xC7811E));
+        p.Circle(94, 64, 8, Rgb.Hex(0xC7811E));
+        p.Rect(50, 60, 78, 68, Rgb.Hex(0xC7811E));
+    }
+
+    static void Radar(Painter p)
+    {
+        UpperRing(p, 64, 84, 42, 34);
+        UpperRing(p, 64, 84, 26, 18);
+        p.Circle(64, 84, 8, White);
+    }
+
+    static void Gauge(Painter p)
+    {
+        UpperRing(p, 64, 78, 36, 28);
+        p.Polygon(White, 59, 80, 68, 74, 92, 50);
+        p.Circle(64, 78, 7, White);
+    }
+
+    /// <summary>The upper half of a ring, drawn in white.</summary>
+    static void UpperRing(Painter p, float cx, float cy, float outer, float inner) =>
+        p.Fill(cx - outer, cy - outer, cx + outer, cy, (x, y) =>
+        {
+            var d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
+            return d <= outer * outer && d >= inner * inner;
+        }, White);
+
+    static void TrafficLight(Painter p)
+    {
+        p.Rect(48, 26, 80, 100, White);
+        p.Circle(64, 40, 8, Rgb.Hex(0x6B2A24));
+        p.Circle(64, 63, 8, Rgb.Hex(0x6B5A24));
+        p.Circle(64, 86, 9, Rgb.Hex(0x3CCB5A));
+    }
+
+    // A few exact angles keep the drawing free of library trigonometry.
+    static (float Sin, float Cos) Angle(int degrees)
+    {
+        const float h = 0.70710677f;
+        return (degrees % 360) switch
+        {
+            0 => (0f, 1f), 45 => (h, h), 90 => (1f, 0f), 135 => (h, -h),
+            180 => (0f, -1f), 225 => (-h, -h), 270 => (-1f, 0f), _ => (-h, h),
+        };
+    }
+}

@@ -430,6 +430,14 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
         }
         Assert.NotNull(runs.MaterialOf(RoadsideSliceSets.GuardRail));
         Assert.Null(runs.Bake("missing", line, target));
+
+        // Two lines in one mesh stay two runs: the first line's end is not pulled onto the second line's start.
+        var far = line.Select(p => p + new Vector3(500, 0, 0)).ToList();
+        var one = runs.Bake(RoadsideSliceSets.GuardRail, line, Matrix4x4.Identity)!;
+        var both = runs.Bake(RoadsideSliceSets.GuardRail, new[] { line, far }, Matrix4x4.Identity)!;
+        Assert.Equal(2 * one.VertexCount, both.VertexCount);
+        Assert.Equal(one.Vertices, both.Vertices.Take(one.VertexCount));
+        Assert.InRange(both.Bounds.Size.X, 500f, 600f);
         Assert.Empty(Errors);
     }
 

@@ -44,11 +44,19 @@ public sealed class RoadsideRuns : IRoadsideBuilder
     /// the pieces face the right-hand side of the line's direction. Null for an unknown set or a line shorter
     /// than one piece.
     /// </summary>
-    public Mesh? Bake(string set, IReadOnlyList<Vector3> line, Matrix4x4 worldToTarget)
+    public Mesh? Bake(string set, IReadOnlyList<Vector3> line, Matrix4x4 worldToTarget) => Bake(set, new[] { line }, worldToTarget);
+
+    /// <summary>The set along several lines, in one mesh (each line a run of its own).</summary>
+    public Mesh? Bake(string set, IReadOnlyList<IReadOnlyList<Vector3>> lines, Matrix4x4 worldToTarget)
     {
-        if (!sets.TryGetValue(set, out var data) || line.Count < 2) return null;
-        var curve = new PolylineCurveDataProvider(line);
-        var plan = assembler.PlanAssembly(curve, data, 0f, 1f);
-        return plan.Count == 0 ? null : assembler.BakeAssembly(plan, worldToTarget, stitch: true);
+        if (!sets.TryGetValue(set, out var data)) return null;
+        var runs = new List<IReadOnlyList<SlicedMeshAssembler.SlicePlacement>>();
+        foreach (var line in lines)
+        {
+            if (line.Count < 2) continue;
+            var plan = assembler.PlanAssembly(new PolylineCurveDataProvider(line), data, 0f, 1f);
+            if (plan.Count > 0) runs.Add(plan);
+        }
+        return runs.Count == 0 ? null : assembler.BakeAssemblies(runs, worldToTarget, stitch: true);
     }
 }

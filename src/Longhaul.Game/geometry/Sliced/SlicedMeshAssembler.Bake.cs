@@ -14,36 +14,44 @@ public sealed partial class SlicedMeshAssembler
     /// set share their materials (submesh k of every slice is drawn with the same material). Reads the slice
     /// templates only, so it may run on a worker thread.
     /// </summary>
-    public Mesh BakeAssembly(IReadOnlyList<SlicePlacement> plan, Matrix4x4 worldToTarget, bool stitch)
-    {
-        var pieces = new Vector3[plan.Count][];
-        for (int i = 0; i < plan.Count; i++) pieces[i] = PlacedVertices(plan[i], worldToTarget);
-        if (stitch)
-        {
-            for (int i = 1; i < plan.Count; i++)
-            {
-                var connection = plan[i - 1].Slice.EdgesConnections.FirstOrDefault(c => c.ToMeshSlice == plan[i].Slice);
-                if (connection is null) continue;
-                int pairs = Math.Min(connection.FromVertexIndexes.Length, connection.ToVertexIndexes.Length);
-                for (int k = 0; k < pairs; k++) pieces[i - 1][connection.FromVertexIndexes[k]] = pieces[i][connection.ToVertexIndexes[k]];
-            }
-        }
+    public Mesh BakeAssembly(IReadOnlyList<SlicePlacement> plan, Matrix4x4 worldToTarget, bool stitch) =>
+        BakeAssemblies(new[] { plan }, worldToTarget, stitch);
 
+    /// <summary>
+    /// Several planned runs in one mesh, each stitched within itself only (the end of one run is not pulled onto
+    /// the start of the next): all the guard rails of a sector in one draw.
+    /// </summary>
+    public Mesh BakeAssemblies(IReadOnlyList<IReadOnlyList<SlicePlacement>> runs, Matrix4x4 worldToTarget, bool stitch)
+    {
         var vertices = new List<Vector3>();
         var uv = new List<Vector2>();
         var subMeshes = new List<List<int>>();
-        for (int i = 0; i < plan.Count; i++)
+        foreach (var plan in runs)
         {
-            var mesh = MeshOf(plan[i].Slice);
-            if (mesh is null) continue;
-            int offset = vertices.Count;
-            vertices.AddRange(pieces[i]);
-            var pieceUV = StretchedUVs(plan[i], mesh);
-            uv.AddRange(pieceUV);
-            for (int s = 0; s < mesh.SubMeshCount; s++)
+            var pieces = new Vector3[plan.Count][];
+            for (int i = 0; i < plan.Count; i++) pieces[i] = PlacedVertices(plan[i], worldToTarget);
+            if (stitch)
             {
-                while (subMeshes.Count <= s) subMeshes.Add(new List<int>());
-                foreach (int index in mesh.GetIndexData(s)) subMeshes[s].Add(index + offset);
+                for (int i = 1; i < plan.Count; i++)
+                {
+                    var connection = plan[i - 1].Slice.EdgesConnections.FirstOrDefault(c => c.ToMeshSlice == plan[i].Slice);
+                    if (connection is null) continue;
+                    int pairs = Math.Min(connection.FromVertexIndexes.Length, connection.ToVertexIndexes.Length);
+                    for (int k = 0; k < pairs; k++) pieces[i - 1][connection.FromVertexIndexes[k]] = pieces[i][connection.ToVertexIndexes[k]];
+                }
+            }
+            for (int i = 0; i < plan.Count; i++)
+            {
+                var mesh = MeshOf(plan[i].Slice);
+                if (mesh is null) continue;
+                int offset = vertices.Count;
+                vertices.AddRange(pieces[i]);
+                uv.AddRange(StretchedUVs(plan[i], mesh));
+                for (int s = 0; s < mesh.SubMeshCount; s++)
+                {
+                    while (subMeshes.Count <= s) subMeshes.Add(new List<int>());
+                    foreach (int index in mesh.GetIndexData(s)) subMeshes[s].Add(index + offset);
+                }
             }
         }
         var result = new Mesh { Name = slicedMeshName };

@@ -14,10 +14,11 @@ public interface IRoadsideBuilder
     const string Kerb = "Kerb";
 
     /// <summary>
-    /// One mesh of the set along the line (world points), in the frame of <paramref name="worldToTarget"/>, facing
-    /// the right-hand side of the line's direction; null when there is nothing to lay. Safe on any thread.
+    /// One mesh of the set along the lines (each a row of world points), in the frame of
+    /// <paramref name="worldToTarget"/>, facing the right-hand side of each line's direction; null when there is
+    /// nothing to lay. Safe on any thread.
     /// </summary>
-    Mesh? Bake(string set, IReadOnlyList<Vector3> line, Matrix4x4 worldToTarget);
+    Mesh? Bake(string set, IReadOnlyList<IReadOnlyList<Vector3>> lines, Matrix4x4 worldToTarget);
 
     /// <summary>The material the set is drawn with.</summary>
     Material? MaterialOf(string set);

@@ -42,11 +42,15 @@ public sealed class SectorBuilder
         var max = min + new Vector2(size);
         var ground = new GroundShape(layout, min, max);
         BuildTerrain(content, ground, min);
+        var roadsideLines = new Dictionary<string, List<IReadOnlyList<Vector3>>>();
         foreach (var piece in layout.PiecesIn(sector))
         {
             content.Pieces.Add(BuildPiece(piece));
-            BuildRoadside(content, piece);
+            BuildRoadside(roadsideLines, piece);
         }
+        // One mesh per roadside set and sector: a sector's rails are one draw.
+        foreach (var (set, lines) in roadsideLines)
+            if (roadside!.Bake(set, lines, Matrix4x4.Identity) is { } mesh) content.Roadside.Add((set, mesh));
         foreach (var node in layout.NodesIn(sector)) content.Junctions.Add(BuildJunction(node));
         foreach (var city in layout.Plan.cities) BuildCity(content, city, sector);
         BuildCountryside(content, ground, min);
@@ -133,7 +137,7 @@ public sealed class SectorBuilder
     /// A highway gets a guard rail beyond each shoulder and a concrete barrier down its median, stopping short of
     /// the piece's ends where ramps leave and join.
     /// </summary>
-    void BuildRoadside(SectorContent content, WorldLayout.Piece piece)
+    void BuildRoadside(Dictionary<string, List<IReadOnlyList<Vector3>>> lines, WorldLayout.Piece piece)
     {
         var road = piece.Road;
         if (roadside == null || road.laneType != "Highway") return;
@@ -157,7 +161,8 @@ public sealed class SectorBuilder
 
         void Add(string set, List<Vector3> line)
         {
-            if (roadside.Bake(set, line, Matrix4x4.Identity) is { } mesh) content.Roadside.Add((set, mesh));
+            if (!lines.TryGetValue(set, out var list)) lines[set] = list = new List<IReadOnlyList<Vector3>>();
+            list.Add(line);
         }
     }
 

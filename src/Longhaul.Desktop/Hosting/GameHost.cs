@@ -47,6 +47,8 @@ public sealed class GameHost
     public int Run()
     {
         Directory.CreateDirectory(DataFolder);
+        // A log a player can send with a bug report; the run before this one stays beside it.
+        Log.OpenFile(Path.Combine(DataFolder, Log.FileName));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
@@ -88,6 +90,7 @@ public sealed class GameHost
             Runtime?.Shutdown();
             Renderer?.Dispose();
             Raylib.CloseWindow();
+            Log.CloseFile();
         }
     }
 

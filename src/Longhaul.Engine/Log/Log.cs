@@ -9,6 +9,7 @@ public enum LogLevel { Debug, Info, Warning, Error }
 public static class Log
 {
     public const string FileName = "Longhaul.log";
+    public const string PreviousExtension = ".prev.log";
 
     private static readonly object fileGate = new();
     private static StreamWriter? file;
@@ -44,7 +45,7 @@ public static class Log
 
     /// <summary>
     /// Starts writing to <paramref name="path"/> (default: <c>Longhaul.log</c> in the data folder). The log of the
-    /// previous run is kept beside it as <c>.previous.log</c>.
+    /// previous run is kept beside it as <c>Longhaul.prev.log</c>.
     /// </summary>
     public static void OpenFile(string? path = null)
     {
@@ -55,7 +56,7 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-                if (File.Exists(path)) File.Move(path, System.IO.Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+                if (File.Exists(path)) File.Move(path, System.IO.Path.ChangeExtension(path, PreviousExtension), overwrite: true);
                 file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
                 FilePath = path;
             }

@@ -27,6 +27,6 @@ public class LogFileTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.EndsWith(" [Warning] [CargoManager] Cargo \"Steel\" {0} not found", lines[0]);
         Assert.EndsWith(" [Error] boom", lines[1]);
-        Assert.Contains("first run", File.ReadAllText(Path.ChangeExtension(path, ".previous.log")));
+        Assert.Contains("first run", File.ReadAllText(Path.ChangeExtension(path, Log.PreviousExtension)));
     }
 }

@@ -204,7 +204,7 @@ public sealed class ProfileSaveTests : SaveSetFixture
     }
 
     [Fact]
-    public void A_missing_file_is_made_empty_and_its_manager_stays_at_its_defaults()
+    public void A_missing_file_leaves_its_manager_at_its_defaults_without_an_error_or_an_empty_file()
     {
         CounterManager[] counters = [];
         StartGame(saves => counters = UseCounters(saves, 1));
@@ -216,8 +216,9 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Saves.LoadCurrentProfileGame();
 
         Assert.Equal(CounterManager.DefaultValue, counters[0].value);
-        Assert.Equal(0, new FileInfo(file).Length);
-        Assert.Single(Errors, e => e.StartsWith("Failed deserialize manager CounterManager !!!"));
+        Assert.False(File.Exists(file));
+        Assert.DoesNotContain(Errors, e => e.StartsWith("Failed deserialize manager"));
+        Assert.Contains(Infos, m => m.StartsWith("No save file TrucksManager.rwd yet"));
     }
 
     [Fact]
@@ -250,7 +251,9 @@ public sealed class ProfileSaveTests : SaveSetFixture
     public void A_first_start_stores_the_global_defaults_and_a_closed_gate_keeps_them_but_still_tells_listeners()
     {
         StartGame();
-        Assert.Equal(7, Errors.Count(e => e.StartsWith("Failed deserialize manager ")));
+        // A first start has no files to read: that is said as information, never as an error.
+        Assert.Empty(Errors);
+        Assert.Equal(7, Infos.Count(m => m.StartsWith("No save file ")));
         var stored = File.ReadAllBytes(SavesPath + "Global/FlagsManager.rwd");
         Assert.NotEmpty(stored);
         var saved = 0;

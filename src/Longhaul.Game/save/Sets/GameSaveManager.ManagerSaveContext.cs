@@ -101,6 +101,13 @@ public sealed partial class GameSaveManager
         {
             var manager = GetTargetManager();
             if (manager == null || string.IsNullOrEmpty(folder)) return;
+            // A first start has no files yet: that is no failure, and no empty file is made for it.
+            if (!File.Exists(folder + SaveFileName))
+            {
+                Log.Info("No save file " + SaveFileName + " yet: " + DescribeManager(manager) + " starts from its defaults");
+                SetManagerDefaultData();
+                return;
+            }
             byte[] bytes;
             try
             {

@@ -1,7 +1,9 @@
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Screens;
 using Longhaul.Services;
 
 namespace Longhaul.Core;
@@ -142,8 +144,22 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     }
 
     /// <summary>Play time counts while the driving GUI or the pause menu is up; both arrive with their screens.</summary>
+    /// <summary>Play time counts real time while the driving screen or the pause menu is up, outside the main menu.</summary>
     void UpdatePlayTime()
     {
+        var flags = FlagsManager.Instance;
+        if (flags != null && flags.IsLoadedMainMenu.CurrentValue) return;
+        var player = PlayerManager.Instance == null ? null : PlayerManager.Instance.Data;
+        if (GameGUIController.Instance != null)
+        {
+            timeSpentInGame += Time.UnscaledDeltaTime;
+            if (player != null) player.SetTimeSpentInGame(timeSpentInGame);
+        }
+        if (PauseGameGUIController.Instance != null)
+        {
+            timeSpentInMenu += Time.UnscaledDeltaTime;
+            if (player != null) player.SetTimeSpentInMenu(timeSpentInMenu);
+        }
     }
 
     void UpdateSelfSave()

@@ -241,6 +241,8 @@ public sealed class NormalGameSpawner : BaseSpawner
     {
         var player = PlayerManager.Instance;
         if (player == null || !player.ShouldStartNormalGameTutorial) return;
+        if (MessageGUIController.Instance != null && !string.IsNullOrEmpty(startTutorialInformationKey))
+            MessageGUIController.Instance.ShowInformation(startTutorialInformationKey, MessageSettings.ActivationMomentType.IMMEDIATELY, true, false);
         if (GPSController.Instance != null)
             GPSController.Instance.SetTargetGPSLocation(startGPSTarget, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
         player.SetStartNormalGameTutorialAsCompleted();

@@ -200,3 +200,30 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.Equal(before, Listeners());
     }
 }
+
+public sealed class FirstDriveTests : SpawnerFixture
+{
+    [Fact]
+    public void A_new_drivers_first_drive_welcomes_them_by_name_and_counts_play_time()
+    {
+        StartWithProfile();
+        Assert.Equal("Ann", Longhaul.Progression.PlayerManager.Instance!.Data.PlayerName);
+        OpenWorld();
+        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+        Step(120);
+
+        Assert.NotNull(MessageGUIController.Instance);
+        Assert.False(Longhaul.Progression.PlayerManager.Instance.ShouldStartNormalGameTutorial);
+        var queued = MessageGUIController.Instance!.GetComponent<MessageGUIModel>()!.CurrentMessagesQueue.Select(m => m.SourceMessageData!.MessageKey);
+        var shown = MessagesArchiveManager.Instance!.MessagesDataCollection.Select(m => m.MessageKey).Concat(queued).ToList();
+        Assert.Contains("TUTORIAL_FIRST_DRIVE_INFORMATION", shown);
+        Assert.False(Longhaul.Progression.PlayerManager.Instance.ShouldStartNormalGameTutorial);
+        Assert.Equal("Welcome to the road, driver! Your truck is ready: follow the GPS line to your first stop.",
+            LanguageManager.Instance!.GetFinalText("TUTORIAL_FIRST_DRIVE_INFORMATION"));
+
+        float played = GameTimeManager.Instance!.TimeSpentInGame;
+        Step(60);
+        Assert.True(GameTimeManager.Instance.TimeSpentInGame > played, "play time does not count on the road");
+        Assert.Equal(GameTimeManager.Instance.TimeSpentInGame, Longhaul.Progression.PlayerManager.Instance.Data.TimeSpentInGame);
+    }
+}

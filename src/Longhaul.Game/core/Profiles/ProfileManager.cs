@@ -85,6 +85,8 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         availableProfiles.Add(profile);
         SetCurrentProfile(profile);
         profile.Statistics.SaveStatisticPlayerName(profile.ProfileName);
+        // The player is called what the profile is: the fresh player record knows no name of its own yet.
+        if (PlayerManager.Instance != null) PlayerManager.Instance.Data.PlayerName = profile.ProfileName;
 
         if (GameSaveManager.Instance != null)
         {

@@ -24,6 +24,21 @@ public sealed class GameStartTests : IDisposable
         Assert.Contains("- 1_ACTION_GameDynamicActions", run.Output);
         Assert.Contains("- 3_MANAGER_ManualUpdateManager", run.Output);
     }
+
+    [Fact]
+    public void A_fresh_start_writes_a_log_file_without_an_error_and_keeps_the_run_before()
+    {
+        var data = Path.Combine(folder, "fresh");
+        var first = DesktopProcess.Run(display, "--frames", "60", "--window", "640x360", "--data-dir", data);
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
+        var log = Path.Combine(data, "Longhaul.log");
+        var lines = File.ReadAllLines(log);
+        Assert.Contains(lines, l => l.Contains("persistent set of"));
+        Assert.DoesNotContain(lines, l => l.Contains("[Error]"));
+
+        DesktopProcess.Run(display, "--frames", "30", "--window", "640x360", "--data-dir", data);
+        Assert.Equal(lines, File.ReadAllLines(Path.Combine(data, "Longhaul.prev.log")));
+    }
 }
 
 /// <summary>The start of a game as a player makes it: Enter on the main menu leads through the loading scene into the world.</summary>

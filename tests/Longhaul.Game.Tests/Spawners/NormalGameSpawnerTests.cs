@@ -208,7 +208,12 @@ public sealed class FirstDriveTests : SpawnerFixture
     {
         StartWithProfile();
         Assert.Equal("Ann", Longhaul.Progression.PlayerManager.Instance!.Data.PlayerName);
-        OpenWorld();
+        // The world with a message area, as a screen that hosts one would carry it.
+        OpenWorld(() =>
+        {
+            var canvas = Longhaul.Engine.UI.UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720));
+            SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.GetComponent<Longhaul.Engine.UI.RectTransform>()!);
+        });
         StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
         Step(120);
 

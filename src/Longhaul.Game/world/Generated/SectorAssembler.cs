@@ -16,6 +16,7 @@ public sealed class SectorAssembler
 {
     readonly WorldLayout layout;
     readonly WorldMaterials materials;
+    List<Action>? deferred;
     readonly IRoadsideBuilder? roadside;
 
     public SectorAssembler(WorldLayout layout, WorldMaterials materials, IRoadsideBuilder? roadside = null)
@@ -25,8 +26,13 @@ public sealed class SectorAssembler
         this.roadside = roadside;
     }
 
-    public PARCL_Sector Assemble(SectorContent content, Transform parent)
+    /// <summary>
+    /// Puts the sector into the scene. With <paramref name="colliders"/> given, the colliders are not made now but
+    /// added to that list as steps to run later (a sector's colliders cost about as much as the rest of it).
+    /// </summary>
+    public PARCL_Sector Assemble(SectorContent content, Transform parent, List<Action>? colliders = null)
     {
+        deferred = colliders;
         var size = layout.Plan.sectorSize;
         var root = new SceneObject($"Sector {content.Sector.X} {content.Sector.Z}");
         root.Transform.SetParent(parent, false);
@@ -166,23 +172,36 @@ public sealed class SectorAssembler
     }
 
     /// <summary>A mesh with a collider over the chosen surfaces (all of them when none are named).</summary>
-    static SceneObject Solid(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials, PhysicMaterial surface, int[]? collide)
+    SceneObject Solid(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials, PhysicMaterial surface, int[]? collide)
     {
         var obj = Visual(parent, name, data, surfaceMaterials);
         Collider(obj, data, surface, collide ?? Enumerable.Range(0, data.Triangles.Length).ToArray());
         return obj;
     }
 
-    static void Collider(SceneObject obj, MeshData data, PhysicMaterial surface, int[] surfaces)
+    void Collider(SceneObject obj, MeshData data, PhysicMaterial surface, int[] surfaces)
     {
         var (vertices, triangles) = data.Collision(surfaces);
         if (triangles.Length == 0) return;
-        var collider = obj.AddComponent<MeshCollider>();
-        collider.SetMesh(vertices, triangles);
-        collider.SharedMaterial = surface;
+        Run(() =>
+        {
+            if (obj == null) return;
+            var collider = obj.AddComponent<MeshCollider>();
+            collider.SetMesh(vertices, triangles);
+            collider.SharedMaterial = surface;
+        });
     }
 
-    static void Box(SceneObject parent, Vector3 centre, Vector3 size, float yaw, PhysicMaterial surface)
+    void Run(Action step)
+    {
+        if (deferred != null) deferred.Add(step);
+        else step();
+    }
+
+    void Box(SceneObject parent, Vector3 centre, Vector3 size, float yaw, PhysicMaterial surface) =>
+        Run(() => { if (parent != null) MakeBox(parent, centre, size, yaw, surface); });
+
+    static void MakeBox(SceneObject parent, Vector3 centre, Vector3 size, float yaw, PhysicMaterial surface)
     {
         var obj = new SceneObject("Box");
         obj.Transform.SetParent(parent.Transform, false);

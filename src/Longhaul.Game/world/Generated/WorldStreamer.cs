@@ -29,6 +29,7 @@ public sealed class WorldStreamer : SingletonBehaviour<WorldStreamer>
     [NotCloned] Vector3? focusOverride;
     [NotCloned] BlockingCollection<(int, int)>? requests;
     [NotCloned] Thread? worker;
+    [NotCloned] readonly List<Action> colliderSteps = new();
 
     public WorldLayout? Layout => layout;
     public IReadOnlyDictionary<(int, int), PARCL_Sector> BuiltSectors => built;
@@ -75,16 +76,22 @@ public sealed class WorldStreamer : SingletonBehaviour<WorldStreamer>
         var wanted = Wanted(focus).Where(s => !built.ContainsKey(s)).ToList();
         var contents = new SectorContent[wanted.Count];
         Parallel.For(0, wanted.Count, i => contents[i] = builder.Build(wanted[i]));
-        foreach (var content in contents) Place(content);
+        foreach (var content in contents) Place(content, null);
     }
 
     protected override void OnUpdate()
     {
         if (layout == null || builder == null) return;
-        if (finished.TryDequeue(out var content))
+        // One frame puts a sector's meshes and lanes in, the next its colliders, so no frame carries both.
+        if (colliderSteps.Count > 0)
+        {
+            foreach (var step in colliderSteps) step();
+            colliderSteps.Clear();
+        }
+        else if (finished.TryDequeue(out var content))
         {
             building.Remove(content.Sector);
-            Place(content);
+            Place(content, colliderSteps);
         }
         var focus = Focus();
         foreach (var sector in Wanted(focus))
@@ -103,10 +110,10 @@ public sealed class WorldStreamer : SingletonBehaviour<WorldStreamer>
         }
     }
 
-    void Place(SectorContent content)
+    void Place(SectorContent content, List<Action>? colliders)
     {
         if (assembler == null || parent == null || built.ContainsKey(content.Sector)) return;
-        var sector = assembler.Assemble(content, parent);
+        var sector = assembler.Assemble(content, parent, colliders);
         built[content.Sector] = sector;
         if (SectorGenericRegionLoader.Instance != null) SectorGenericRegionLoader.Instance.sectors.Add(sector);
     }

@@ -33,6 +33,19 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void Scripted_drags_move_evenly_and_let_go_at_their_end_and_wheel_turns_and_shots_are_read()
+    {
+        var options = HostOptions.Parse(["--drag", "100,200>300,200@10-20", "--wheel", "-1.5@30", "--screenshot-at", "40:/tmp/a.png"], out _)!;
+        var drag = options.Drags.Single();
+        Assert.Equal((new System.Numerics.Vector2(200, 200), true), drag.At(15));
+        Assert.Equal((new System.Numerics.Vector2(300, 200), false), drag.At(21));
+        Assert.Null(drag.At(9));
+        Assert.Null(drag.At(22));
+        Assert.Equal(new ScriptedWheel(-1.5f, 30), options.Wheels.Single());
+        Assert.Equal(new ScriptedScreenshot(40, "/tmp/a.png"), options.Shots.Single());
+    }
+
+    [Fact]
     public void No_options_open_a_default_window_that_runs_until_closed()
     {
         var o = HostOptions.Parse(Array.Empty<string>(), out _)!;
@@ -63,6 +76,12 @@ public class HostOptionsTests
     [InlineData("--hold", "640,360@20-10")]
     [InlineData("--hold", "640,360@0")]
     [InlineData("--hold", "-5,360@10")]
+    [InlineData("--drag", "640,360@10-20")]
+    [InlineData("--drag", "640,360>700,360@20-10")]
+    [InlineData("--wheel", "up@10")]
+    [InlineData("--wheel", "2@0")]
+    [InlineData("--screenshot-at", "shot.png")]
+    [InlineData("--screenshot-at", "0:shot.png")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

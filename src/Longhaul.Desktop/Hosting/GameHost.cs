@@ -122,10 +122,20 @@ public sealed class GameHost
                 Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(hold.Point, Devices.ScreenHeight));
                 Input.State.SetMouseButton(0, hold.Covers(frame));
             }
+            foreach (var drag in options.Drags)
+            {
+                if (drag.At(FrameCount + 1) is not { } step) continue;
+                Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(step.Point, Devices.ScreenHeight));
+                Input.State.SetMouseButton(0, step.Held);
+            }
+            foreach (var wheel in options.Wheels)
+                if (wheel.Frame == FrameCount + 1) Input.State.AddScroll(new System.Numerics.Vector2(0f, wheel.Notches));
             Input.State.Update(dt);
             Runtime.Tick(dt);
 
             FrameCount++;
+            foreach (var shot in options.Shots)
+                if (shot.Frame == FrameCount) SaveScreenshot(Path.GetFullPath(shot.File));
             bool last = options.Frames is { } n && FrameCount >= n;
             if (last && options.Screenshot is { } file) SaveScreenshot(Path.GetFullPath(file));
             if (Raylib.IsKeyPressed(KeyboardKey.F12))

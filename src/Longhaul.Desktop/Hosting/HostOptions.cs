@@ -22,13 +22,19 @@ public sealed class HostOptions
     public IReadOnlyList<ScriptedKeyHold> KeyHolds { get; init; } = [];
     /// <summary>The mouse held down at a point over a span of frames (development: long presses and clicks without hands).</summary>
     public IReadOnlyList<ScriptedPointerHold> Holds { get; init; } = [];
+    /// <summary>Left-button drags from one window point to another over a span of frames.</summary>
+    public IReadOnlyList<ScriptedPointerDrag> Drags { get; init; } = [];
+    /// <summary>Mouse wheel turns, in notches, each in one frame.</summary>
+    public IReadOnlyList<ScriptedWheel> Wheels { get; init; } = [];
+    /// <summary>Screenshots taken at given frames, besides the last one.</summary>
+    public IReadOnlyList<ScriptedScreenshot> Shots { get; init; } = [];
     /// <summary>Run with the development tools (debug keys) of a development build.</summary>
     public bool Development { get; init; }
     /// <summary>Write one line per frame here: the whole frame's wall time and the main thread's CPU time, in milliseconds.</summary>
     public string? FrameTimes { get; init; }
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --development  --frame-times FILE";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -40,6 +46,9 @@ public sealed class HostOptions
         bool fullScreen = false, development = false;
         var presses = new List<ScriptedKeyPress>();
         var holds = new List<ScriptedPointerHold>();
+        var drags = new List<ScriptedPointerDrag>();
+        var wheels = new List<ScriptedWheel>();
+        var shots = new List<ScriptedScreenshot>();
         var keyHolds = new List<ScriptedKeyHold>();
 
         for (int i = 0; i < args.Count; i++)
@@ -98,6 +107,22 @@ public sealed class HostOptions
                     { error = $"--hold needs a window point and frames like 640,360@100-160, not '{hold}'"; return null; }
                     holds.Add(held);
                     break;
+                case "--drag":
+                    var drag = Value();
+                    if (!ScriptedPointerDrag.TryParse(drag, out var dragged))
+                    { error = $"--drag needs two window points and frames like 640,360>900,360@100-160, not '{drag}'"; return null; }
+                    drags.Add(dragged);
+                    break;
+                case "--wheel":
+                    var wheel = Value();
+                    if (!ScriptedWheel.TryParse(wheel, out var turned)) { error = $"--wheel needs notches and a frame like -2@300, not '{wheel}'"; return null; }
+                    wheels.Add(turned);
+                    break;
+                case "--screenshot-at":
+                    var shot = Value();
+                    if (!ScriptedScreenshot.TryParse(shot, out var taken)) { error = $"--screenshot-at needs a frame and a file like 300:/tmp/a.png, not '{shot}'"; return null; }
+                    shots.Add(taken);
+                    break;
                 case "--frame-times":
                     frameTimes = Value();
                     if (string.IsNullOrWhiteSpace(frameTimes)) { error = "--frame-times needs a file name"; return null; }
@@ -111,6 +136,7 @@ public sealed class HostOptions
         {
             DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
             Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Holds = holds,
+            Drags = drags, Wheels = wheels, Shots = shots,
             Development = development, FrameTimes = frameTimes,
         };
     }
@@ -192,6 +218,75 @@ public readonly record struct ScriptedPointerHold(System.Numerics.Vector2 Point,
         var to = from;
         if (frames.Length == 2 && (!int.TryParse(frames[1], NumberStyles.None, CultureInfo.InvariantCulture, out to) || to < from)) return false;
         hold = new ScriptedPointerHold(new System.Numerics.Vector2(x, y), from, to);
+        return true;
+    }
+}
+
+/// <summary>
+/// The left button pressed at window point <see cref="From"/> in frame <see cref="Start"/>, moved evenly to
+/// <see cref="To"/> by frame <see cref="End"/> and let go there in the frame after.
+/// </summary>
+public readonly record struct ScriptedPointerDrag(System.Numerics.Vector2 From, System.Numerics.Vector2 To, int Start, int End)
+{
+    /// <summary>Where the pointer is in a frame of the drag, or none outside it (the release frame included).</summary>
+    public (System.Numerics.Vector2 Point, bool Held)? At(int frame)
+    {
+        if (frame < Start || frame > End + 1) return null;
+        if (frame > End) return (To, false);
+        float t = End == Start ? 1f : (frame - Start) / (float)(End - Start);
+        return (System.Numerics.Vector2.Lerp(From, To, t), true);
+    }
+
+    public static bool TryParse(string? text, out ScriptedPointerDrag drag)
+    {
+        drag = default;
+        var at = text?.LastIndexOf('@') ?? -1;
+        if (text is null || at <= 0) return false;
+        var points = text[..at].Split('>');
+        var frames = text[(at + 1)..].Split('-');
+        if (points.Length != 2 || frames.Length != 2 || !TryPoint(points[0], out var from) || !TryPoint(points[1], out var to)) return false;
+        if (!int.TryParse(frames[0], NumberStyles.None, CultureInfo.InvariantCulture, out var start) || start < 1
+            || !int.TryParse(frames[1], NumberStyles.None, CultureInfo.InvariantCulture, out var end) || end < start) return false;
+        drag = new ScriptedPointerDrag(from, to, start, end);
+        return true;
+    }
+
+    static bool TryPoint(string text, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        var xy = text.Split(',');
+        if (xy.Length != 2 || !int.TryParse(xy[0], NumberStyles.None, CultureInfo.InvariantCulture, out var x)
+            || !int.TryParse(xy[1], NumberStyles.None, CultureInfo.InvariantCulture, out var y)) return false;
+        point = new System.Numerics.Vector2(x, y);
+        return true;
+    }
+}
+
+/// <summary>The mouse wheel turned by <see cref="Notches"/> (positive away from the player) in one frame.</summary>
+public readonly record struct ScriptedWheel(float Notches, int Frame)
+{
+    public static bool TryParse(string? text, out ScriptedWheel wheel)
+    {
+        wheel = default;
+        var at = text?.LastIndexOf('@') ?? -1;
+        if (text is null || at <= 0) return false;
+        if (!float.TryParse(text[..at], NumberStyles.Float, CultureInfo.InvariantCulture, out var notches) || !float.IsFinite(notches)) return false;
+        if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
+        wheel = new ScriptedWheel(notches, frame);
+        return true;
+    }
+}
+
+/// <summary>A screenshot saved to <see cref="File"/> after frame <see cref="Frame"/>.</summary>
+public readonly record struct ScriptedScreenshot(int Frame, string File)
+{
+    public static bool TryParse(string? text, out ScriptedScreenshot shot)
+    {
+        shot = default;
+        var colon = text?.IndexOf(':') ?? -1;
+        if (text is null || colon <= 0 || colon == text.Length - 1) return false;
+        if (!int.TryParse(text[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
+        shot = new ScriptedScreenshot(frame, text[(colon + 1)..]);
         return true;
     }
 }

@@ -14,6 +14,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "row-copy") { UI.RowCopyBenchmark.RunQuick(); return 0; }
         // The renderer's frame budget opens a real window; everything else is BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
+        // The world's frame times on a scripted drive.
+        if (args.Length > 0 && args[0] == "world") return WorldFrameBenchmark.Run();
         // The physics step through the engine layer against Jitter2 called directly.
         if (args.Length > 0 && args[0] == "physics") { Physics.PhysicsStepBenchmark.Run(); return 0; }
         // The box truck's wheel rays and wheel physics with a parked trailer on merged rays, against the bare step.

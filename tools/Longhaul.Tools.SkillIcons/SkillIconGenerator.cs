@@ -131,7 +131,7 @@ public static class SkillIconGenerator
     static void Gauge(Painter p)
     {
         UpperRing(p, 64, 78, 36, 28);
-        p.Polygon(White, 59, 80, 68, 74, 92, 50);
+        p.Polygon(White, 58, 73, 69, 83, 92, 50);
         p.Circle(64, 78, 7, White);
     }
 

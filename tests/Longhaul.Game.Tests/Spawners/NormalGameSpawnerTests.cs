@@ -146,6 +146,27 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     }
 
     [Fact]
+    public void A_slow_load_that_moves_on_is_waited_for_and_only_time_without_progress_counts()
+    {
+        StartWithProfile();
+        OpenWorld(() => Sectors.loadingTime = 1000f);
+        var loading = LoadingProgressController.Instance!;
+        var spawner = FindSpawner<NormalGameSpawner>()!;
+        // Ninety seconds of loading that reports a little more every ten seconds.
+        for (int tens = 1; tens <= 9; tens++)
+        {
+            Step(600);
+            loading.NotifyOnSectorLoaderProgressIncreased(tens * 0.1f);
+        }
+        Assert.Equal(Phase.WAIT_FOR_SECTORS_LOADED, spawner.CurrentSpawnPhase);
+
+        Step(59 * 60);
+        Assert.Equal(Phase.WAIT_FOR_SECTORS_LOADED, spawner.CurrentSpawnPhase);
+        Step(120);
+        Assert.Equal(Phase.INTERRUPTED_BY_ERROR, spawner.CurrentSpawnPhase);
+    }
+
+    [Fact]
     public void Without_the_truck_builder_the_spawn_is_interrupted_reported_and_left_for_the_menu()
     {
         StartWithProfile();

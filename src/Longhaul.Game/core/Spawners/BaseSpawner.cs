@@ -17,7 +17,7 @@ namespace Longhaul.Core;
 /// </summary>
 public abstract class BaseSpawner : PropertiesCache
 {
-    /// <summary>Real seconds a spawn may take before it counts as failed; the progress reports go out before it.</summary>
+    /// <summary>Real seconds a spawn may go without progress before it counts as failed; the progress reports go out before it.</summary>
     public const float SPAWN_TIME_LIMIT = 60f;
 
     public PlayerTruckController? CachedSpawnedTruck;
@@ -124,6 +124,32 @@ public abstract class BaseSpawner : PropertiesCache
     protected static void MakeTruckImmune(PlayerTruckController truck)
     {
         if (truck.DamageController != null) truck.DamageController.SetImmuneToDamage(SpawnProtectionPeriod);
+    }
+
+    [NotCloned] int lastProgressPhase = int.MinValue;
+    [NotCloned] float lastProgressMark = float.NegativeInfinity;
+
+    /// <summary>
+    /// The time limit counts only time without progress: a new phase, or loading that moves on (a slow machine still
+    /// streaming its sectors), starts the limit again from now.
+    /// </summary>
+    protected float ExtendDeadlineOnProgress(float deadline, int phase)
+    {
+        float mark = LoadingProgressMark();
+        if (phase == lastProgressPhase && !(mark > lastProgressMark)) return deadline;
+        lastProgressPhase = phase;
+        lastProgressMark = mark;
+        return Time.RealtimeSinceStartup + SPAWN_TIME_LIMIT;
+    }
+
+    static float LoadingProgressMark()
+    {
+        float mark = 0f;
+        var loading = LoadingProgressController.Instance;
+        if (loading != null) mark += loading.LoadingProgressRaw + loading.SceneLoaderProgressRaw + loading.SectorLoaderProgressRaw;
+        var sectors = SectorGenericRegionLoader.Instance;
+        if (sectors != null) mark += sectors.LoadedSectors.Count;
+        return mark;
     }
 
     protected static bool AreSectorsLoaded()

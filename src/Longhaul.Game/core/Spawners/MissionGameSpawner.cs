@@ -73,8 +73,9 @@ public sealed class MissionGameSpawner : BaseSpawner
     {
         if (!CheckIfUserHaveAnyProfile() || IsLeavingWorld || aborted) return;
         RunCurrentPhase();
+        spawnDeadline = ExtendDeadlineOnProgress(spawnDeadline, (int)CurrentSpawnPhase);
         if (CurrentSpawnPhase != SpawnPhase.INTERRUPTED_BY_ERROR && Time.RealtimeSinceStartup >= spawnDeadline)
-            Interrupt($"MissionGameSpawner - spawn did not finish within {SPAWN_TIME_LIMIT} s in {CurrentSpawnPhase}; back to the main menu.");
+            Interrupt($"MissionGameSpawner - spawn made no progress for {SPAWN_TIME_LIMIT} s in {CurrentSpawnPhase}; back to the main menu.");
         reports.TryToSendSpawnStatistics(CurrentSpawnPhase.ToString());
     }
 

@@ -79,9 +79,10 @@ public sealed class NormalGameSpawner : BaseSpawner
     {
         if (!CheckIfUserHaveAnyProfile() || IsLeavingWorld) return;
         RunCurrentPhase();
+        spawnDeadline = ExtendDeadlineOnProgress(spawnDeadline, (int)CurrentSpawnPhase);
         if (CurrentSpawnPhase != SpawnPhase.WAIT_FOR_BUY_TRUCK && CurrentSpawnPhase != SpawnPhase.INTERRUPTED_BY_ERROR
             && Time.RealtimeSinceStartup >= spawnDeadline)
-            Interrupt($"NormalGameSpawner - spawn did not finish within {SPAWN_TIME_LIMIT} s in {CurrentSpawnPhase}; back to the main menu.");
+            Interrupt($"NormalGameSpawner - spawn made no progress for {SPAWN_TIME_LIMIT} s in {CurrentSpawnPhase}; back to the main menu.");
         reports.TryToSendSpawnStatistics(CurrentSpawnPhase.ToString());
     }
 

@@ -91,8 +91,9 @@ public sealed class QuickEventGameSpawner : BaseSpawner
     {
         if (!CheckIfUserHaveAnyProfile() || IsLeavingWorld || aborted) return;
         RunCurrentPhase();
+        spawnDeadline = ExtendDeadlineOnProgress(spawnDeadline, (int)CurrentSpawnPhase);
         if (CurrentSpawnPhase != SpawnPhase.INTERRUPTED_BY_ERROR && Time.RealtimeSinceStartup >= spawnDeadline)
-            Interrupt($"QuickEventGameSpawner - spawn did not finish within {SPAWN_TIME_LIMIT} s in {CurrentSpawnPhase}; back to the main menu.");
+            Interrupt($"QuickEventGameSpawner - spawn made no progress for {SPAWN_TIME_LIMIT} s in {CurrentSpawnPhase}; back to the main menu.");
     }
 
     void RunCurrentPhase()

@@ -38,13 +38,14 @@ public sealed class TruckCamerasWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
-        string[] shots = ["chase", "chase-later", "orbit", "zoom", "back", "side", "cab", "roof", "nose", "top"];
-        int[] frames = [700, 715, 780, 820, 900, 960, 1020, 1080, 1140, 1200];
+        string[] shots = ["chase", "chase-later", "orbit", "zoom", "reset", "back", "side", "cab", "roof", "nose", "top"];
+        int[] frames = [700, 715, 780, 820, 880, 920, 960, 1020, 1080, 1140, 1200];
         var args = new List<string>
         {
             "--frames", "1210", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
             "--hold-key", "W@420-1210",
-            "--drag", "320,250>450,250@720-760", "--wheel", "-4@800", "--press", "V@840",
+            "--drag", "320,250>450,250@720-760", "--wheel", "-4@800",
+            "--hold", "320,250@830", "--hold", "320,250@838", "--press", "V@900",
             "--press", "C@920", "--press", "C@980", "--press", "C@1040", "--press", "C@1100", "--press", "C@1160",
         };
         for (int i = 0; i < shots.Length; i++) args.AddRange(["--screenshot-at", $"{frames[i]}:{Path.Combine(Kept, shots[i] + ".png")}"]);
@@ -65,6 +66,8 @@ public sealed class TruckCamerasWindowTests : IDisposable
             foreach (var b in views)
                 if (string.CompareOrdinal(a, b) < 0)
                     Assert.True(Difference(pictures[a], pictures[b]) > 3, $"the {a} and {b} views look the same");
+        // A double click eased the orbited view back to its default.
+        Assert.True(Difference(pictures["chase"], pictures["reset"]) < orbited, "the double click did not reset the view");
         // V brought the default view back.
         Assert.True(Difference(pictures["chase"], pictures["back"]) < orbited / 2, "V did not go back to the default view");
         // From above, the white roof of the box lies in the middle of the picture.

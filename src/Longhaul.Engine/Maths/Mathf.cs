@@ -102,4 +102,49 @@ public static class Mathf
         t = t * t * (3f - 2f * t);
         return from + (to - from) * t;
     }
+
+    /// <summary>
+    /// Two-dimensional gradient noise with values in 0..1: 0.5 on every whole-number lattice point, smooth between,
+    /// the same for the same coordinates in every run.
+    /// </summary>
+    public static float PerlinNoise(float x, float y)
+    {
+        var xi = (int)MathF.Floor(x);
+        var yi = (int)MathF.Floor(y);
+        var xf = x - xi;
+        var yf = y - yi;
+        var u = Fade(xf);
+        var v = Fade(yf);
+        var a = Gradient(Hash(xi, yi), xf, yf);
+        var b = Gradient(Hash(xi + 1, yi), xf - 1f, yf);
+        var c = Gradient(Hash(xi, yi + 1), xf, yf - 1f);
+        var d = Gradient(Hash(xi + 1, yi + 1), xf - 1f, yf - 1f);
+        var value = Lerp(Lerp(a, b, u), Lerp(c, d, u), v);
+        // The gradients span ±√2/2 at most in two dimensions; scaled into 0..1.
+        return Clamp01(value * 0.7071f + 0.5f);
+    }
+
+    static float Fade(float t) => t * t * t * (t * (t * 6f - 15f) + 10f);
+
+    static int Hash(int x, int y)
+    {
+        unchecked
+        {
+            var h = (uint)(x * 374761393 + y * 668265263);
+            h = (h ^ (h >> 13)) * 1274126177u;
+            return (int)((h ^ (h >> 16)) & 7);
+        }
+    }
+
+    static float Gradient(int hash, float x, float y) => hash switch
+    {
+        0 => x + y,
+        1 => -x + y,
+        2 => x - y,
+        3 => -x - y,
+        4 => x,
+        5 => -x,
+        6 => y,
+        _ => -y,
+    } * (hash < 4 ? 0.7071f : 1f);
 }

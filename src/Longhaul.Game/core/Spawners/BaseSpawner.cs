@@ -65,7 +65,9 @@ public abstract class BaseSpawner : PropertiesCache
         var trucks = TrucksManager.Instance;
         if (trucks == null) return false;
         var truck = trucks.SpawnedPlayerTruckController;
-        return truck != null && truck.EnvironmentSensor != null && truck.EnvironmentSensor.IsTouchingGround;
+        // The truck stands when its wheels do: the sensor's ground ray reaches a few metres down, through the air
+        // a held truck still hangs in.
+        return truck != null && truck.IsTouchingGround;
     }
 
     /// <summary>

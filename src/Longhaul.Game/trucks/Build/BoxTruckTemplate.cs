@@ -87,7 +87,13 @@ public static class BoxTruckTemplate
         physics.targetBrakes = brakes;
         physics.targetTransmission = transmission;
         physics.targetRaycastsController = raycasts;
-        physics.configuration = new TruckPhysicsConfiguration { handlingToSpeedCurve = SteeringRange(), handlingWithTrailerToSpeedCurve = SteeringRange() };
+        physics.configuration = new TruckPhysicsConfiguration
+        {
+            handlingToSpeedCurve = SteeringRange(),
+            handlingWithTrailerToSpeedCurve = SteeringRange(),
+            // A standing truck rests on smooth ground; the road's roughness comes up with speed.
+            bumpinessMultiplierToSpeedCurve = Steps((0f, 0f), (5f, 1f), (100f, 5f)),
+        };
 
         var input = root.AddComponent<TruckInputController>();
         var cruise = root.AddComponent<TruckCruiseControlSystem>();

@@ -249,15 +249,30 @@ public class CarPhysicsController : TruckComponent
     protected override void OnUpdate()
     {
         var controller = TargetRaycastsController;
-        if (controller != null) UpdateWheelsSurface(controller.RaycastsCollectionArray);
+        var sensor = RootController == null ? null : RootController.EnvironmentSensor;
+        if (controller != null) UpdateWheelsSurface(controller.RaycastsCollectionArray, sensor == null ? null : sensor.LastDetectedSurfaceData);
         UpdateStiffness();
         UpdateDrag();
     }
 
-    // Until the ground under the truck tells its bumpiness and drag, every contact is smooth.
-    static void UpdateWheelsSurface(SpringRaycast[] wheels)
+    /// <summary>The contacts follow the surface's noise, rougher with speed, and a draggy surface slows the wheels' spin.</summary>
+    void UpdateWheelsSurface(SpringRaycast[] wheels, WorldSurfacesSettings.WorldSurface? surface)
     {
-        foreach (var wheel in wheels) wheel.SetWheelHitPointOffset(Vector3.Zero);
+        var forward = CurrentLocalVelocity.Z;
+        var scale = configuration.bumpinessMultiplierToSpeedCurve.Evaluate(forward);
+        foreach (var wheel in wheels)
+        {
+            if (surface == null)
+            {
+                wheel.SetWheelHitPointOffset(Vector3.Zero);
+                continue;
+            }
+            var noise = surface.bumpinessSettings;
+            var p = wheel.Position;
+            var offset = noise.GetOffsetWithRandomOctaves(scale * (p.X + p.Y) * noise.noiseFrequency.X, noise.noiseStrength.X);
+            wheel.AngularVelocity = Mathf.MoveTowards(wheel.AngularVelocity, 0f, surface.materialDrag * forward * forward * Time.DeltaTime);
+            wheel.SetWheelHitPointOffset(Vector3.UnitY * scale * offset.Y);
+        }
     }
 
     void UpdateStiffness()

@@ -211,7 +211,7 @@ public class SpringRaycast : PointRaycast
             // Landing: the spring was hanging free, not at rest at 0. Its speed is how far it came this step (none
             // for a first contact), not the whole compression at once, which would read as a damper spike.
             var previous = previousHitDistance < 0f ? compression : Length + wheelRadius - (previousHitDistance + HitPointOffset.Y);
-            SuspensionCompression = Math.Clamp(previous, 0f, compression);
+            SuspensionCompression = MathF.Min(MathF.Max(previous, 0f), MathF.Max(compression, 0f));
         }
         GizmoColor = Color.Green;
         IsGrounded = true;

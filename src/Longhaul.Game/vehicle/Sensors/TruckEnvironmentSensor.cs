@@ -1,41 +1,70 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 
 namespace Longhaul.Vehicle;
 
 /// <summary>
-/// What is under the truck: whether it touches the ground and which collider it stands on. It looks again at
-/// every physics step; a spawn that has just released the truck asks for a look at once.
+/// What is under the truck: every frame a ray straight down tells whether the truck touches the ground, the ground's
+/// normal and its material; a change of material (or of the weather's grip) sets the wheels' grip from the world's
+/// surface settings and tells the truck's sounds.
 /// </summary>
-public class TruckEnvironmentSensor : PropertiesCache
+public class TruckEnvironmentSensor : TruckComponent
 {
-    /// <summary>The probe starts inside the truck's own collider, which a ray never hits from inside.</summary>
-    public float probeStartHeight = 0.3f;
-    /// <summary>How far below the chassis bottom the ground still counts as touched.</summary>
-    public float groundTolerance = 0.15f;
+    /// <summary>The ray starts this far above the truck's root, which stands on the ground when the truck rests.</summary>
+    public float probeStartHeight = 0.5f;
+    public float surfaceCheckRaycastLength = 3f;
+    public int surfaceCheckLayerMask = Physics.AllLayers;
+
+    [field: NotCloned] public event Action<WorldSurfacesSettings.WorldSurface?> OnSurfaceChanged = delegate { };
 
     [NotCloned] readonly RaycastHit[] hits = new RaycastHit[8];
+    [NotCloned] bool surfaceKnown;
+    [NotCloned] float lastWeatherGrip = 1f;
 
+    public RaycastHit CurrentRaycastData { get; private set; }
+    public PhysicMaterial? LastDetectedSurface { get; private set; }
+    public WorldSurfacesSettings.WorldSurface? LastDetectedSurfaceData { get; private set; }
+    public Vector3 GroundNormal { get; private set; }
     public bool IsTouchingGround { get; private set; }
     public Collider? CurrentSurface { get; private set; }
+    /// <summary>The weather type whose grip counts, by name; none counts as full grip.</summary>
+    public string? CurrentWeatherType { get; private set; }
 
-    protected override void OnPhysicsStep() => ForceSensorUpdate();
+    protected override void OnUpdate() => ForceSensorUpdate();
 
-    /// <summary>Updates the surface under the truck now. The nearest road lane comes with the road network.</summary>
+    public void SetWeatherType(string? weatherType) => CurrentWeatherType = weatherType;
+
+    /// <summary>Looks at the ground under the truck now.</summary>
     public void ForceSensorUpdate()
     {
-        var origin = Transform.Position + Transform.Up * probeStartHeight;
-        var count = Physics.RaycastAll(origin, -Transform.Up, hits, probeStartHeight + groundTolerance);
-        CurrentSurface = null;
+        var origin = Transform.Position + Vector3.UnitY * probeStartHeight;
+        var count = Physics.RaycastAll(origin, -Vector3.UnitY, hits, probeStartHeight + surfaceCheckRaycastLength, surfaceCheckLayerMask, QueryTriggerInteraction.Ignore);
         var ownBody = CachedRigidbody;
+        RaycastHit? ground = null;
         // The truck's own colliders never count as ground: a truck just moved can meet where its body still was.
-        for (var i = 0; i < count && CurrentSurface == null; i++)
+        for (var i = 0; i < count && ground == null; i++)
         {
             var collider = hits[i].Collider;
-            if (collider != null && !collider.IsTrigger && (ownBody == null || collider.AttachedRigidBody != ownBody)) CurrentSurface = collider;
+            if (collider != null && (ownBody == null || collider.AttachedRigidBody != ownBody)) ground = hits[i];
         }
-        IsTouchingGround = CurrentSurface != null;
+        CurrentRaycastData = ground ?? default;
+        IsTouchingGround = ground != null;
+        CurrentSurface = ground?.Collider;
+        if (ground is { } hit) GroundNormal = hit.Normal;
+        var material = ground is { } found && found.Collider != null ? found.Collider.SharedMaterial : null;
+        var settings = WorldSurfacesSettings.Instance;
+        var weatherGrip = settings.GetGripForWeather(CurrentWeatherType);
+        if (surfaceKnown && material == LastDetectedSurface && weatherGrip == lastWeatherGrip) return;
+        var materialChanged = !surfaceKnown || material != LastDetectedSurface;
+        surfaceKnown = true;
+        lastWeatherGrip = weatherGrip;
+        LastDetectedSurface = material;
+        LastDetectedSurfaceData = settings.GetSurfaceData(material);
+        var physics = RootController == null ? null : RootController.PhysicsController;
+        if (physics != null) physics.SetSurfaceGrip(settings.GetOverallGripForMaterial(material, CurrentWeatherType));
+        if (!materialChanged) return;
+        OnSurfaceChanged(LastDetectedSurfaceData);
+        if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnRoadSurfaceChanged(material);
     }
 }

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+
+namespace Longhaul.Vehicle;
+
+/// <summary>
+/// A surface's bumpiness: a fractal noise that shakes the wheels' contact points. Its random directions and octave
+/// counts are drawn once, on first use.
+/// </summary>
+[Serializable]
+public sealed class TerrainNoiseSettings
+{
+    public Vector2 noiseFrequency = Vector2.One;
+    public Vector2 noiseStrength = Vector2.One;
+    public float noiseHeightVerticalOffset;
+    public Vector3 noiseVector = Vector3.UnitY;
+    public int noiseFractalLevel = 3;
+    public int maxFractalLevelOffset = 6;
+
+    [System.Text.Json.Serialization.JsonIgnore] public bool IsInitialized { get; private set; }
+    [System.Text.Json.Serialization.JsonIgnore] public Vector2[] NoiseVectors { get; private set; } = [];
+    [System.Text.Json.Serialization.JsonIgnore] public int[] Octaves { get; private set; } = [];
+
+    public void TryToCreateNoiseValueCollections()
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        NoiseVectors = new Vector2[3];
+        Octaves = new int[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var angle = EngineRandom.Range(0f, MathF.Tau);
+            NoiseVectors[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            Octaves[i] = noiseFractalLevel + EngineRandom.Range(0, maxFractalLevelOffset);
+        }
+    }
+
+    public Vector3 GetOffsetWithRandomOctaves(float value, float strength)
+    {
+        TryToCreateNoiseValueCollections();
+        var sum = Vector3.Zero;
+        foreach (var octave in Octaves) sum += GetOffset(value, octave);
+        return sum / Octaves.Length * strength;
+    }
+
+    public Vector3 GetOffset(float value, int fractalLevel)
+    {
+        TryToCreateNoiseValueCollections();
+        var noise = new Vector3(GetFractalAtCoord(NoiseVectors[0] * value, fractalLevel),
+            GetFractalAtCoord(NoiseVectors[1] * value, fractalLevel), GetFractalAtCoord(NoiseVectors[2] * value, fractalLevel));
+        return noise * noiseVector * 2f;
+    }
+
+    public static float GetFractalAtCoord(Vector2 coord, int octaves)
+    {
+        var sum = 0f;
+        var weight = 1f;
+        for (var i = 0; i < octaves; i++)
+        {
+            sum += weight * (Mathf.PerlinNoise(coord.X, coord.Y) - 0.5f);
+            coord *= 2f;
+            weight *= 0.5f;
+        }
+        return sum;
+    }
+
+    public void CopyDataFrom(TerrainNoiseSettings data)
+    {
+        noiseFrequency = data.noiseFrequency;
+        noiseStrength = data.noiseStrength;
+        noiseHeightVerticalOffset = data.noiseHeightVerticalOffset;
+        noiseVector = data.noiseVector;
+        noiseFractalLevel = data.noiseFractalLevel;
+        maxFractalLevelOffset = data.maxFractalLevelOffset;
+    }
+}
+
+/// <summary>
+/// Every ground surface by its physic material (named as the world names its materials): grip, wheel drag and
+/// bumpiness; and the grip of each weather.
+/// </summary>
+public sealed class WorldSurfacesSettings : SettingsAsset<WorldSurfacesSettings>, ISettingsAssetPath
+{
+    public static string ResourcePath => "Settings/World/WorldSurfacesSettings";
+
+    [Serializable]
+    public sealed class WorldSurface
+    {
+        public string displayName = "unknown";
+        /// <summary>The name of the physic material that identifies the surface; empty for the ground without one.</summary>
+        public string surfaceMaterial = "";
+        public float materialGrip = 1f;
+        public float materialDrag = 1f;
+        public TerrainNoiseSettings bumpinessSettings = new();
+        public string[] surfaceWheelRollSounds = [];
+        public string[] surfaceWheelSlideSounds = [];
+        public float skidmarksAlphaMultiplier = 1f;
+        public float skidmarksMinAlpha;
+
+        public float MaterialGrip => materialGrip;
+        public float MaterialDrag => materialDrag;
+        public TerrainNoiseSettings BumpinessSettings => bumpinessSettings;
+    }
+
+    [Serializable]
+    public sealed class WeatherCondition
+    {
+        public string displayName = "unknown";
+        /// <summary>The weather type's name.</summary>
+        public string weatherType = "";
+        public float overallGrip = 1f;
+    }
+
+    public WorldSurface[] surfaceCollection = [];
+    public WeatherCondition[] weatherConditionCollection = [];
+    public string[] snowSurfacePhysicsMaterials = [];
+    /// <summary>When set, the weather's grip is not used.</summary>
+    public bool disableWeatherGripSettings;
+    /// <summary>When set, the surface's own grip is not used.</summary>
+    public bool disableSurfaceGripSettings;
+
+    public WorldSurface[] SurfaceCollection => surfaceCollection;
+    public WeatherCondition[] WeatherConditionCollection => weatherConditionCollection;
+    public bool DisableWeatherGripSettings => disableWeatherGripSettings;
+    public bool DisableSurfaceGripSettings => disableSurfaceGripSettings;
+
+    static string NameOf(PhysicMaterial? material) => material == null ? "" : material.Name;
+
+    public WorldSurface? GetSurfaceData(PhysicMaterial? material)
+    {
+        var name = NameOf(material);
+        foreach (var surface in surfaceCollection)
+            if (surface.surfaceMaterial == name) return surface;
+        return null;
+    }
+
+    public float GetGripForMaterial(PhysicMaterial? material) => GetSurfaceData(material) is { } surface ? surface.materialGrip : 1f;
+
+    public float GetGripForWeather(string? weatherType)
+    {
+        foreach (var condition in weatherConditionCollection)
+            if (condition.weatherType == weatherType) return condition.overallGrip;
+        return 1f;
+    }
+
+    /// <summary>
+    /// The surface's grip times the weather's. Each flag switches off the grip it is named for (the settings as
+    /// authored elsewhere had them crosswise).
+    /// </summary>
+    public float GetOverallGripForMaterial(PhysicMaterial? material, string? weatherType)
+    {
+        var surface = disableSurfaceGripSettings ? 1f : GetGripForMaterial(material);
+        var weather = disableWeatherGripSettings ? 1f : GetGripForWeather(weatherType);
+        return surface * weather;
+    }
+
+    public bool IsSnow(PhysicMaterial? material) => Array.IndexOf(snowSurfacePhysicsMaterials, NameOf(material)) >= 0;
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Game.Tests.Vehicle;
+
+/// <summary>The world's surface settings, their noise, and the truck's sensor over named materials.</summary>
+public sealed class SurfaceSensingTests : IDisposable
+{
+    const float Frame = 0.02f;
+    readonly Runtime runtime = TestRuntime.Start(Frame);
+
+    public void Dispose() => runtime.Shutdown();
+
+    static WorldSurfacesSettings Settings(bool disableWeather = false, bool disableSurface = false) => new()
+    {
+        surfaceCollection = [new() { surfaceMaterial = "Asphalt", materialGrip = 1f }, new() { surfaceMaterial = "Gravel", materialGrip = 0.5f }],
+        weatherConditionCollection = [new() { weatherType = "HeavyRainNoThunder", overallGrip = 0.7f }],
+        disableWeatherGripSettings = disableWeather,
+        disableSurfaceGripSettings = disableSurface,
+    };
+
+    [Theory]
+    [InlineData("Asphalt", "HeavyRainNoThunder", false, false, 0.7f)]
+    [InlineData("Gravel", "HeavyRainNoThunder", false, false, 0.35f)]
+    [InlineData("Gravel", "Sunny", false, false, 0.5f)]
+    // Each flag switches off the grip it is named for.
+    [InlineData("Gravel", "HeavyRainNoThunder", true, false, 0.5f)]
+    [InlineData("Gravel", "HeavyRainNoThunder", false, true, 0.7f)]
+    [InlineData("Ice", null, false, false, 1f)]
+    public void Overall_grip_is_the_surfaces_times_the_weathers(string material, string? weather, bool disableWeather, bool disableSurface, float grip)
+    {
+        var settings = Settings(disableWeather, disableSurface);
+        Assert.Equal(grip, settings.GetOverallGripForMaterial(new PhysicMaterial(material), weather), 5);
+    }
+
+    [Fact]
+    public void Noise_octaves_lie_between_the_base_and_the_base_plus_its_spread_and_no_octaves_give_nothing()
+    {
+        for (var i = 0; i < 50; i++)
+        {
+            var noise = new TerrainNoiseSettings();
+            noise.TryToCreateNoiseValueCollections();
+            Assert.All(noise.Octaves, octaves => Assert.InRange(octaves, 3, 8));
+            Assert.All(noise.NoiseVectors, direction => Assert.Equal(1f, direction.Length(), 4));
+        }
+        Assert.Equal(0f, TerrainNoiseSettings.GetFractalAtCoord(new Vector2(0.3f, 0.7f), 0));
+        for (var x = -3f; x < 3f; x += 0.37f)
+            Assert.InRange(Mathf.PerlinNoise(x, x * 0.5f + 0.1f), 0f, 1f);
+        Assert.Equal(0.5f, Mathf.PerlinNoise(2f, -3f), 4);
+    }
+
+    [Fact]
+    public void The_sensor_hands_the_wheels_the_grip_of_the_ground_and_the_weather_and_tells_each_change_once()
+    {
+        WorldSurfacesSettings.Instance = Settings();
+        var hub = new SceneObject("Hub").AddComponent<PlayerTruckActions>();
+        var told = new List<string>();
+        hub.OnRoadSurfaceChanged += material => told.Add(material == null ? "none" : material.Name);
+        var gravel = new SceneObject("Gravel road");
+        gravel.Transform.Position = new Vector3(0f, -1f, 0f);
+        var collider = gravel.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(500f, 2f, 500f);
+        collider.SharedMaterial = new PhysicMaterial("Gravel");
+        var truck = BoxTruckTemplate.Build("Truck").GetComponent<PlayerTruckController>()!;
+        runtime.Step(20, Frame);
+        Assert.True(truck.EnvironmentSensor!.IsTouchingGround);
+        Assert.Equal(0.5f, truck.PhysicsController!.CarGroundGrip, 4);
+
+        // Rain starting on the same road changes the grip although the surface stays.
+        truck.EnvironmentSensor.SetWeatherType("HeavyRainNoThunder");
+        runtime.Step(1, Frame);
+        Assert.Equal(0.35f, truck.PhysicsController.CarGroundGrip, 4);
+        Assert.Equal(["Gravel"], told);
+
+        truck.SetPlayerTruckIsKinematicState(true, true);
+        truck.SetPosition(new Vector3(0f, 50f, 0f), false);
+        runtime.Step(1, Frame);
+        Assert.False(truck.EnvironmentSensor.IsTouchingGround);
+        Assert.Null(truck.EnvironmentSensor.LastDetectedSurfaceData);
+        Assert.Equal(["Gravel", "none"], told);
+    }
+}

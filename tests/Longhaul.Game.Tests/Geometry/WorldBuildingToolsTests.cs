@@ -384,9 +384,14 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
         Assert.Equal(plan.Count * perPiece, mesh.VertexCount);
         Assert.All(mesh.Triangles, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
         var v = mesh.Vertices;
+        var n = mesh.Normals;
         for (int p = 1; p < plan.Count; p++)
             for (int k = 0; k < slice.OutVertices.Length; k++)
+            {
+                // Stitched: the joint's two vertices share their place and their normal, so no seam shows.
                 Assert.Equal(v[p * perPiece + slice.InVertices[k]], v[(p - 1) * perPiece + slice.OutVertices[k]]);
+                Assert.Equal(n[p * perPiece + slice.InVertices[k]], n[(p - 1) * perPiece + slice.OutVertices[k]]);
+            }
         // The run follows the bend: its first and last pieces sit at the bend's ends, in the target's frame.
         Grids.Near(bend.GetPosition(0) - origin, plan[0].Position - origin, 1e-3f);
         Assert.True(Vector3.Distance(plan[^1].Position, bend.GetPosition(bend.CurveLength)) < 2 * slice.SliceSize + 20f);

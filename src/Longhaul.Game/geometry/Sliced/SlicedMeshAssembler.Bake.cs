@@ -26,8 +26,11 @@ public sealed partial class SlicedMeshAssembler
         var vertices = new List<Vector3>();
         var uv = new List<Vector2>();
         var subMeshes = new List<List<int>>();
+        // The stitched vertex pairs, as indexes into the whole mesh: they share one normal so a joint shows no seam.
+        var joints = new List<(int From, int To)>();
         foreach (var plan in runs)
         {
+            int runStart = vertices.Count;
             var pieces = new Vector3[plan.Count][];
             for (int i = 0; i < plan.Count; i++) pieces[i] = PlacedVertices(plan[i], worldToTarget);
             if (stitch)
@@ -38,6 +41,23 @@ public sealed partial class SlicedMeshAssembler
                     if (connection is null) continue;
                     int pairs = Math.Min(connection.FromVertexIndexes.Length, connection.ToVertexIndexes.Length);
                     for (int k = 0; k < pairs; k++) pieces[i - 1][connection.FromVertexIndexes[k]] = pieces[i][connection.ToVertexIndexes[k]];
+                }
+            }
+            var pieceStart = new int[plan.Count];
+            for (int i = 0, at = runStart; i < plan.Count; i++)
+            {
+                pieceStart[i] = at;
+                at += MeshOf(plan[i].Slice) is null ? 0 : pieces[i].Length;
+            }
+            if (stitch)
+            {
+                for (int i = 1; i < plan.Count; i++)
+                {
+                    var connection = plan[i - 1].Slice.EdgesConnections.FirstOrDefault(c => c.ToMeshSlice == plan[i].Slice);
+                    if (connection is null || MeshOf(plan[i - 1].Slice) is null || MeshOf(plan[i].Slice) is null) continue;
+                    int pairs = Math.Min(connection.FromVertexIndexes.Length, connection.ToVertexIndexes.Length);
+                    for (int k = 0; k < pairs; k++)
+                        joints.Add((pieceStart[i - 1] + connection.FromVertexIndexes[k], pieceStart[i] + connection.ToVertexIndexes[k]));
                 }
             }
             for (int i = 0; i < plan.Count; i++)
@@ -60,6 +80,17 @@ public sealed partial class SlicedMeshAssembler
         result.SubMeshCount = Math.Max(1, subMeshes.Count);
         for (int s = 0; s < subMeshes.Count; s++) result.SetTriangles(CollectionsMarshal.AsSpan(subMeshes[s]), s);
         result.RecalculateNormals();
+        if (joints.Count > 0)
+        {
+            var normals = result.Normals;
+            foreach (var (from, to) in joints)
+            {
+                var shared = normals[from] + normals[to];
+                shared = shared.LengthSquared() > 1e-12f ? Vector3.Normalize(shared) : normals[to];
+                normals[from] = normals[to] = shared;
+            }
+            result.SetNormals(normals);
+        }
         return result;
     }
 

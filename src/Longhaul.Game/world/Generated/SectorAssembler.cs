@@ -83,6 +83,13 @@ public sealed class SectorAssembler
             lane.SetRoadLaneSpeedType(laneIndex == 1 || laneIndex == road.lanesPerDirection + 1 ? "Normal" : "Fast");
             (forward ? data.rightRoadLanePath : data.leftRoadLanePath).Add(lane);
         }
+        foreach (var (mesh, material) in content.Roadside)
+        {
+            var run = new SceneObject("Roadside");
+            run.Transform.SetParent(obj.Transform, false);
+            run.AddComponent<MeshFilter>().SharedMesh = mesh;
+            run.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
         var shoulder = ShoulderSurface(road);
         data.CreatedMesh = Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, shoulder == Asphalt
             ? [Asphalt, AsphaltShoulder, Concrete]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Geometry;
 using static Longhaul.World.WorldSurfaces;
 
 namespace Longhaul.World;
@@ -130,7 +131,24 @@ public sealed class SectorBuilder
             content.Lanes.Add((false, Enumerable.Range(piece.First, piece.Last - piece.First + 1).Reverse().Select(i => RoadGeometry.Offset(road, i, back)).ToArray()));
         }
         BuildSurface(content.Surface, road, piece.First, piece.Last);
+        if (roadside != null && road.laneType == "Highway") AddRails(content, road, piece);
         return content;
+    }
+
+    /// <summary>Guard rails along both outer edges (facing the road) and a concrete barrier down the median.</summary>
+    void AddRails(PieceContent content, WorldPlan.RoadPlan road, WorldLayout.Piece piece)
+    {
+        var runs = roadside!;
+        var outer = RoadGeometry.CarriagewayEdge(road) + road.shoulder - 0.4f;
+        var indices = Enumerable.Range(piece.First, piece.Last - piece.First + 1).ToList();
+        // A run faces the right of its line: the left rail runs along the road, the right one back against it.
+        var left = indices.Select(i => RoadGeometry.Offset(road, i, -outer)).ToList();
+        var right = indices.AsEnumerable().Reverse().Select(i => RoadGeometry.Offset(road, i, outer)).ToList();
+        if (runs.Bake("GuardRail", new IReadOnlyList<Vector3>[] { left, right }, Matrix4x4.Identity) is { } rails)
+            content.Roadside.Add((rails, runs.MaterialOf("GuardRail")));
+        var median = indices.Select(i => road.Point(i)).ToList();
+        if (road.median > 0 && runs.Bake("ConcreteBarrier", new IReadOnlyList<Vector3>[] { median }, Matrix4x4.Identity) is { } barrier)
+            content.Roadside.Add((barrier, runs.MaterialOf("ConcreteBarrier")));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine.Rendering;
+using Longhaul.Engine.Rendering;
 
 namespace Longhaul.World;
 
@@ -35,6 +36,8 @@ public sealed class PieceContent
     public Vector3 StartSocket, EndSocket;
     public readonly List<Vector3> CentreLine = new();
     public readonly List<(bool Forward, Vector3[] Points)> Lanes = new();
+    /// <summary>Roadside runs (guard rails, the median barrier) baked along the section, with their materials.</summary>
+    public readonly List<(Mesh Mesh, Material? Material)> Roadside = new();
 }
 
 /// <summary>One junction: its surface, one socket per road end and the lanes between them.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Geometry;
 
 namespace Longhaul.World;
 

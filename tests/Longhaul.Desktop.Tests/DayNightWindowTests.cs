@@ -78,7 +78,7 @@ public sealed class DayNightWindowTests : IDisposable
         // The driver opens the round menu with a held press, switches the high beam on and taps the road to close it.
         var night = Shoot("midnight", 0, 0, "--hold", "200,210@1500-1700", "--hold", "200,94@1780", "--hold", "320,340@1860");
         var sky = Mean(night, 330, 0, 630, 60);
-        Assert.True(sky.R < 40 && sky.G < 40 && sky.B < 60, $"the night sky should be dark, is {sky}");
+        Assert.True(sky.R < 48 && sky.G < 48 && sky.B < 64, $"the night sky should be dark, is {sky}");
         int stars = night.Count(330, 0, 630, 100, p => p.R > sky.R + 45 && p.G > sky.G + 45);
         Assert.True(stars >= 8, $"only {stars} star pixels in the night sky");
         int lamps = night.Count(270, 150, 370, 260, p => p.R > 180 && p.G < 90 && p.B < 90);

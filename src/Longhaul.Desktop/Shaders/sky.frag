@@ -53,7 +53,7 @@ vec3 cloudLayer(vec3 sky, sampler2D tex, int i, vec2 uv, float horizonFade, floa
     float density = smoothstep(threshold, threshold + 0.3, n) * cloudParams[i].y;
     float alpha = density * cloudColor[i].a * horizonFade;
     // Thick cores are darker underneath; the rims near the sun catch its light.
-    vec3 c = cloudColor[i].rgb * mix(1.0, 0.72, density * density) + sunColor * sunGlow * (1.0 - density) * 0.6;
+    vec3 c = cloudColor[i].rgb * mix(1.02, 0.86, density * density) + sunColor * sunGlow * (1.0 - density) * 0.6;
     return mix(sky, c, alpha);
 }
 #endif
@@ -117,7 +117,7 @@ void main()
 #if CLOUD_LAYERS > 0
     if (up > 0.0)
     {
-        vec2 uv = dir.xz / (up + 0.12) * 0.18;
+        vec2 uv = dir.xz / (up + 0.12) * 0.11;
         float horizonFade = smoothstep(0.0, 0.2, up);
         float sunGlow = pow(max(cosSun, 0.0), 10.0) * sunUp;
         sky = cloudLayer(sky, cloudTexture0, 0, uv, horizonFade, sunGlow);

@@ -36,7 +36,7 @@ public static class SkyTemplate
         sky.SkyBoxMaterial = skyMaterial;
         sky.moonObject = Layer("Moon", root, SkyLayerKind.Moon, 5, MoonMaterial(0.5f)).SceneObject;
         sky.starSphere = Layer("Star Sphere", root, SkyLayerKind.Stars, 0, StarMaterial()).SceneObject;
-        sky.mostlyClearClouds1 = Layer("Mostly Clear Clouds", root, SkyLayerKind.Clouds, 10, CloudMaterial(cloudNoise, coverage: 0.32f, thickness: 0.7f, alpha: 1f)).SceneObject;
+        sky.mostlyClearClouds1 = Layer("Mostly Clear Clouds", root, SkyLayerKind.Clouds, 10, CloudMaterial(cloudNoise, coverage: 0.42f, thickness: 0.8f, alpha: 1f)).SceneObject;
         sky.partlyCloudyClouds1 = Layer("Partly Cloudy Clouds", root, SkyLayerKind.Clouds, 11, CloudMaterial(cloudNoise, coverage: 0.55f, thickness: 0.85f, alpha: 0f)).SceneObject;
         sky.mostlyCloudyClouds1 = Layer("Mostly Cloudy Clouds", root, SkyLayerKind.Clouds, 12, CloudMaterial(cloudNoise, coverage: 0.85f, thickness: 1f, alpha: 0f)).SceneObject;
         var storm = CloudMaterial(cloudNoise, coverage: 0.95f, thickness: 1f, alpha: 0f);
@@ -149,7 +149,7 @@ public static class SkyTemplate
         (sky.stormyFogColorTwilight, sky.stormyFogColorMorning, sky.stormyFogColorDay, sky.stormyFogColorEvening, sky.stormyFogColorNight) =
             (C(0.32f, 0.32f, 0.35f), C(0.5f, 0.5f, 0.52f), C(0.56f, 0.58f, 0.6f), C(0.42f, 0.38f, 0.38f), C(0.04f, 0.04f, 0.05f));
         (sky.cloudColorTwilight, sky.cloudColorMorning, sky.cloudColorDay, sky.cloudColorEvening, sky.cloudColorNight) =
-            (C(0.72f, 0.55f, 0.62f), C(1f, 0.86f, 0.74f), C(1f, 1f, 1f), C(1f, 0.66f, 0.45f), C(0.13f, 0.15f, 0.2f));
+            (C(0.72f, 0.55f, 0.62f), C(1f, 0.86f, 0.74f), C(1f, 1f, 1f), C(1f, 0.66f, 0.45f), C(0.09f, 0.1f, 0.14f));
         (sky.stormClouds1ColorTwilight, sky.stormClouds1ColorMorning, sky.stormClouds1ColorDay, sky.stormClouds1ColorEvening, sky.stormClouds1ColorNight) =
             (C(0.3f, 0.28f, 0.32f), C(0.45f, 0.43f, 0.42f), C(0.5f, 0.52f, 0.55f), C(0.42f, 0.34f, 0.32f), C(0.06f, 0.06f, 0.08f));
         // The sun rises at 06:00 and sets at 18:00 as "Light Parent" turns; its light swells after sunrise and fades before sunset.

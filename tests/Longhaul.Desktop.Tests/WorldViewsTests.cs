@@ -39,14 +39,16 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
         Assert.True(frame.Count(0, 380, W, 720, WhitePaint) > 800, "white lane and edge lines");
         // Both carriageways: asphalt left of the median too.
         Assert.True(frame.Count(0, 500, 300, 720, Asphalt) > 10000, "the other carriageway");
-        // Steel guard rails beyond both shoulders, and the concrete barrier down the median.
-        Assert.True(frame.Count(980, 420, W, 720, RailSteel) > 1500, "the guard rail on the right");
-        Assert.True(frame.Count(0, 380, 400, 520, RailSteel) > 300, "the guard rail beyond the other carriageway");
-        Assert.True(frame.Count(0, 450, 640, 720, BarrierConcrete) > 8000, "the median barrier");
+        // Steel guard rails beyond both shoulders, and the concrete barrier standing out of the flat median.
+        // Without them these regions hold none of the rail steel and only the far verge's few hundred pixels.
+        Assert.True(frame.Count(980, 420, W, 720, RailSteel) > 400, "the guard rail on the right");
+        Assert.True(frame.Count(0, 380, 400, 520, RailSteel) > 1100, "the guard rail beyond the other carriageway");
+        Assert.True(frame.Count(0, 450, 640, 720, BarrierConcrete) > 5000, "the median barrier");
     }
 
     static bool RailSteel(Longhaul.Engine.Color32 p) => p.R is > 120 and < 240 && Math.Abs(p.R - p.G) < 10 && p.B >= p.R - 2 && p.B - p.R < 30;
-    static bool BarrierConcrete(Longhaul.Engine.Color32 p) => p.R is > 150 and < 235 && p.R >= p.B && p.R - p.B < 25 && Math.Abs(p.R - p.G) < 10;
+    // Lit brighter than the flat concrete of the median under it.
+    static bool BarrierConcrete(Longhaul.Engine.Color32 p) => p.R is > 200 and < 250 && p.R >= p.B && p.R - p.B < 25 && Math.Abs(p.R - p.G) < 10;
 
     [Fact]
     public void A_city_street_runs_between_buildings_with_windows()

@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Geometry;
 using Longhaul.Roads;
 using Longhaul.World;
 
@@ -77,6 +78,29 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         Assert.Equal("Concrete", SurfaceUnder(depot.Position));
         var field = FirstPointAway(content, built);
         Assert.Equal("Grass", SurfaceUnder(field));
+    }
+
+    [Fact]
+    public void A_highway_has_a_solid_median_barrier_and_its_lanes_at_the_highway_limit()
+    {
+        new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
+        var registry = new SceneObject("roads").AddComponent<RoadElementsManager>();
+        var layout = Layout.Value;
+        var highway = Plan.roads.First(r => r.laneType == "Highway");
+        // Between two centre-line points, where nothing but the barrier stands on the median.
+        var middle = Vector3.Lerp(highway.Point(WorldLayout.SegmentsPerPiece / 2), highway.Point(WorldLayout.SegmentsPerPiece / 2 + 1), 0.4f);
+        var sector = layout.SectorOf(highway.Point(WorldLayout.SegmentsPerPiece / 2));
+        var content = new SectorBuilder(layout, RoadsideRuns.Prepare()).Build(sector);
+        new SectorAssembler(layout, new WorldMaterials()).Assemble(content, new SceneObject("Sectors").Transform);
+        // A lane that leaves the every-frame list during the pass makes the next one wait a frame.
+        Runtime.Step(6);
+
+        Assert.True(Physics.Raycast(middle + Vector3.UnitY * 30f, -Vector3.UnitY, out var hit, 60f));
+        Assert.Equal("Roadside", hit.Collider!.SceneObject.Name);
+        Assert.True(hit.Point.Y > middle.Y + 0.3f, "the barrier stands above the road");
+        var lanes = registry.SingleRoadLanesCollection.Where(l => l.GetParentRoadBaseElementName().Contains($"Road {highway.id} ")).ToList();
+        Assert.Equal(4 * content.Pieces.Count(p => p.Piece.Road == highway), lanes.Count);
+        Assert.All(lanes, l => Assert.Equal(70f, l.TopRoadLaneSpeed));
     }
 
     static string? SurfaceUnder(Vector3 point)

@@ -89,6 +89,16 @@ public sealed class SectorAssembler
             run.Transform.SetParent(obj.Transform, false);
             run.AddComponent<MeshFilter>().SharedMesh = mesh;
             run.AddComponent<MeshRenderer>().SharedMaterial = material;
+            // The rails and the barrier stop a truck: solid as their own triangles.
+            var vertices = mesh.Vertices;
+            var triangles = Enumerable.Range(0, mesh.SubMeshCount).SelectMany(mesh.GetTriangles).ToArray();
+            Run(() =>
+            {
+                if (run == null) return;
+                var collider = run.AddComponent<MeshCollider>();
+                collider.SetMesh(vertices, triangles);
+                collider.SharedMaterial = WorldMaterials.ConcreteSurface;
+            });
         }
         var shoulder = ShoulderSurface(road);
         data.CreatedMesh = Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, shoulder == Asphalt

@@ -241,7 +241,7 @@ public sealed class FirstDriveTests : SpawnerFixture
         Assert.NotNull(MessageGUIController.Instance);
         Assert.False(Longhaul.Progression.PlayerManager.Instance.ShouldStartNormalGameTutorial);
         var queued = MessageGUIController.Instance!.GetComponent<MessageGUIModel>()!.CurrentMessagesQueue.Select(m => m.SourceMessageData!.MessageKey);
-        var shown = MessagesArchiveManager.Instance!.MessagesDataCollection.Select(m => m.MessageKey).Concat(queued).ToList();
+        var shown = MessagesArchiveManager.Instance!.MessagesDataCollection.Select(m => m.MessageKey).ToList();
         Assert.Contains("TUTORIAL_FIRST_DRIVE_INFORMATION", shown);
         Assert.False(Longhaul.Progression.PlayerManager.Instance.ShouldStartNormalGameTutorial);
         Assert.Equal("Welcome to the road, driver! Your truck is ready: follow the GPS line to your first stop.",

@@ -79,6 +79,10 @@ public static class MessageTemplates
             var label = UIObjects.CreateText("Text", node, "", height > 100 ? 26 : 21, TextColor, alignment);
             label.SupportRichText = true;
             label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+            // A long line shrinks into its backdrop rather than spilling out of it.
+            label.ResizeTextForBestFit = true;
+            label.ResizeTextMaxSize = label.FontSize;
+            label.ResizeTextMinSize = 12;
             label.RectTransform.Stretch(textLeft, textRight, 6, 6);
             labels.Add(label);
             return node;

@@ -42,7 +42,16 @@ public static class WorldScene
         BuildWorld();
         // The driving screen exists before the spawners run; they and the clock rely on it.
         GameGUITemplates.SpawnManager();
+        SpawnMessageArea();
         GameSpawnerTemplate.Spawn();
+    }
+
+    /// <summary>The world's message area, over the driving screen and under the pause screen.</summary>
+    static void SpawnMessageArea()
+    {
+        var canvas = UIObjects.CreateCanvas("Messages Canvas", new Vector2(1280, 720));
+        canvas.GetComponent<Canvas>()!.SortingOrder = GameGUITemplates.GameGUISortingOrder + 1;
+        SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.GetComponent<RectTransform>()!);
     }
 
     /// <summary>Builds the world's streamed side; tests put a small stand-in in its place.</summary>

@@ -93,9 +93,9 @@ public sealed class AudioCaptureTests : IDisposable
     [Fact]
     public void A_click_on_a_menu_button_is_heard_and_the_master_volume_sets_its_level()
     {
-        // The main menu's start button, clicked once the menu stands, with the music silenced so the click is
+        // The main menu's new-game button, clicked once the menu stands, with the music silenced so the click is
         // all there is to hear; the second run has the master volume at a half.
-        string[] click = ["--frames", "160", "--hold", "640,380@120-122"];
+        string[] click = ["--frames", "160", "--hold", "220,390@120-122"];
         var loud = Path.Combine(folder, "loud.wav");
         SavedVolumes.Write(Path.Combine(folder, "loud"), master: 1f, music: 0f, effects: 1f);
         RunGame(FileDevice(loud), [.. click, "--data-dir", Path.Combine(folder, "loud")]);

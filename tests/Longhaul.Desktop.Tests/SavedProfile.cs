@@ -12,6 +12,13 @@ public static class SavedProfile
 {
     static readonly object Gate = new();
 
+    /// <summary>The installation has seen the main menu's first-run pop-up, so the menu takes the keys and clicks at once.</summary>
+    public static void SkipFirstRunPopUp()
+    {
+        Preferences.SetInt(Longhaul.Screens.MainMenuGUIModel.SHOWN_RECOMMENDED_QUALITY_SETTINGS_POP_UP_PLAYER_PREFS_KEY, 1);
+        Preferences.Save();
+    }
+
     /// <summary>With a game time, the profile's clock was saved at that time of day, and the world starts there.</summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null)
     {
@@ -23,6 +30,7 @@ public static class SavedProfile
                 DataFolder.Override(dataFolder);
                 GameBootstrap.Start(openStartScene: false);
                 runtime.Step(1);
+                SkipFirstRunPopUp();
                 ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
                 runtime.Step(1);
                 if (gameTime is { } time)
@@ -55,6 +63,7 @@ public static class SavedVolumes
                 DataFolder.Override(dataFolder);
                 GameBootstrap.Start(openStartScene: false);
                 runtime.Step(1);
+                SavedProfile.SkipFirstRunPopUp();
                 var settings = Longhaul.Save.UserSettingsManager.Instance!;
                 settings.CurrentUserDefinedMasterVolume = master;
                 settings.CurrentUserDefinedMusicVolume = music;

@@ -148,6 +148,12 @@ public sealed class GameHost
             frameTimes?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{timing.FrameMilliseconds:F3} {timing.MainThreadCpuMilliseconds:F3}"));
             FrameEnded?.Invoke(this, timing);
             if (last) break;
+            // The game's own quit (the main menu's button) ends the loop like closing the window does.
+            if (Application.TakeQuitRequest())
+            {
+                Runtime.SendApplicationQuit();
+                break;
+            }
         }
         return 0;
     }

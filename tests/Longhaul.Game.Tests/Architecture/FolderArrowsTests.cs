@@ -54,7 +54,8 @@ public sealed class FolderArrowsTests
         ["progression"] = ["core", "environment", "gui", "jobs", "roads", "save", "services", "trucks", "world"],
         ["roads"] = ["core", "geometry", "gui", "save", "traffic", "world"],
         ["save"] = ["audio", "camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
-        ["screens"] = ["company", "gui"],
+        // The menus sit on top: they show and start what lies below them.
+        ["screens"] = ["audio", "company", "core", "gui", "progression", "save", "trucks", "vehicle", "world"],
         ["services"] = [],
         ["traffic"] = ["roads"],
         ["trucks"] = ["camera_input", "core", "vehicle"],

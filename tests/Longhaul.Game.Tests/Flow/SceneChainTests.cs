@@ -1,15 +1,17 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
+using Longhaul.Engine.Platform;
 using Longhaul.Gui;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Flow;
 
 public sealed class SceneChainTests : FlowFixture
 {
-    public SceneChainTests() : base(openStartScene: true)
-    {
-    }
+    // These menus have shown their first-run pop-up already, so their keys reach the menu.
+    public SceneChainTests() : base(openStartScene: true) =>
+        Preferences.SetInt(MainMenuGUIModel.SHOWN_RECOMMENDED_QUALITY_SETTINGS_POP_UP_PLAYER_PREFS_KEY, 1);
 
     static string Active => SceneManager.GetActiveScene().Name;
 

@@ -105,9 +105,10 @@ public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
         manager.OpenPauseGameGUIGarageTab(true);
         Runtime.Step(40, 1f / 60f);
         var pause = PauseGameGUIController.Instance!;
-        Assert.Equal(PauseGameGUIController.PauseGameGUITab.GARAGE, pause.RequestedTab);
-        Assert.True(pause.OpenedThroughWorldLocation);
-        Assert.True(pause.GarageActiveGameObjectState);
+        Assert.Same(pause.GarageTabData, pause.CurrentActiveTabData);
+        Assert.NotNull(pause.GarageTabController);
+        Assert.True(pause.IsOpenedThroughWorldGarage);
+        Assert.True(pause.GetComponent<PauseGameGUIView>()!.GarageActiveGameObject!.ActiveSelf);
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         var pause = PauseGameGUIController.Instance!;
 
         manager.OpenPauseGameGUIOptionsTab();
-        Assert.Equal(PauseGameGUIController.PauseGameGUITab.OPTIONS, pause.RequestedTab);
+        Assert.Same(pause.OptionsTabData, pause.CurrentActiveTabData);
     }
 
     [Fact]
@@ -121,8 +121,8 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         manager.OpenPauseGameGUIOnlyOptionsTab();
         Step(40);
         var pause = PauseGameGUIController.Instance!;
-        Assert.Equal(PauseGameGUIController.PauseGameGUITab.OPTIONS, pause.RequestedTab);
-        Assert.False(pause.BackButtonState);
+        Assert.Same(pause.OptionsTabData, pause.CurrentActiveTabData);
+        Assert.False(pause.GetComponent<PauseGameGUIView>()!.BackButtonGameObject!.ActiveSelf);
     }
 
     [Theory]

@@ -448,7 +448,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
 
     public void OpenPauseGameGUIManagerDriversTab() => StartOpener(p =>
     {
-        if (!p.CanOpenCompanyManagementTab) return null;
+        if (!p.CanOpenCompanyManagementTab()) return null;
         p.OpenCompanyManagementTab();
         return WaitFor(() => PauseGameGUIController.Instance?.CompanyManagementTabController, c => c.OpenManageDriversTab());
     }, true, false);

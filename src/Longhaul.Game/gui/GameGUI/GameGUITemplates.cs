@@ -12,8 +12,7 @@ namespace Longhaul.Gui;
 
 /// <summary>
 /// The world's two GUIs, kept in the "gamegui" bundle (which lists them without a file: they are built here):
-/// the driving screen with its status displays, pause button and context panel, and the pause screen, which
-/// until its tabs come shows its title and the button that goes back to driving.
+/// the driving screen with its status displays, pause button and context panel, and the pause menu's root.
 /// </summary>
 public static class GameGUITemplates
 {
@@ -29,13 +28,13 @@ public static class GameGUITemplates
     static readonly Color Accent = GuiPalette.Accent;
     static readonly Color TextColor = GuiPalette.Text;
     static readonly Color DarkText = GuiPalette.DarkText;
-    static readonly Color PausePanel = new(0.16f, 0.19f, 0.25f, 0.96f);
     static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     public static void RegisterTemplates()
     {
         BundleAssetReaders.RegisterTemplate(BundleName, GameGUIAsset, BuildGameGUI);
         BundleAssetReaders.RegisterTemplate(BundleName, PauseGameGUIAsset, BuildPauseGameGUI);
+        PauseGameGUITemplates.RegisterTemplates();
     }
 
     public static void AuthorManager(GameGUIManager manager)
@@ -122,28 +121,8 @@ public static class GameGUITemplates
         return reveal;
     }
 
-    public static SceneObject BuildPauseGameGUI()
-    {
-        var root = Root(PauseGameGUIAsset, PauseGameGUISortingOrder);
-        var controller = root.AddComponent<PauseGameGUIController>();
-        var model = root.AddComponent<PauseGameGUIModel>();
-        var view = root.AddComponent<PauseGameGUIView>();
-        controller.view = view;
-        controller.model = model;
-
-        UITemplates.Part("Backdrop", root.Transform).Stretch().Add<Image>().Color = new Color(0f, 0f, 0f, 0.35f);
-        PauseCompanyTemplates.BuildPlayerBand(root.Transform);
-        var panel = UITemplates.Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(600, 540), new Vector2(0, -30));
-        panel.Add<Image>().Color = PausePanel;
-        var title = Caption(panel, "GAMEGUI_PAUSE_TITLE", 44, TextColor);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(520, 80), new Vector2(0, -20));
-        title.FontStyle = FontStyle.Bold;
-        PauseCompanyTemplates.BuildCompanyBlock(panel);
-
-        var close = UITemplates.Part("Close Button", panel).Place(new Vector2(0.5f, 0f), new Vector2(260, 64), new Vector2(0, 40));
-        controller.closeButton = CaptionedButton(close, Accent, "GAMEGUI_PAUSE_CLOSE", 28, DarkText);
-        return root;
-    }
+    /// <summary>The pause menu's root canvas; the menu itself is the screens' own.</summary>
+    public static SceneObject BuildPauseGameGUI() => PauseGameGUITemplates.Build(Root(PauseGameGUIAsset, PauseGameGUISortingOrder));
 
     static SceneObject Root(string name, int sortingOrder)
     {

@@ -124,6 +124,17 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public YesNoPopUpController? ShowYesNoPopUp(string header, string message, bool addToQueue) =>
         SpawnInformationPopUp<YesNoPopUpController>(YesNoPopUp, header, message, addToQueue);
 
+    /// <summary>Tells a new player that the graphics quality was chosen for their computer and where to change it.</summary>
+    public InformationPopUpController? ShowRecommendedQualitySettingsPopUp(bool addToQueue)
+    {
+        var texts = LanguageManager.Instance;
+        string Text(string key) => texts != null ? texts.GetFinalText(key) : key;
+        return ShowInformationPopUp(Text(RecommendedQualityHeaderKey), Text(RecommendedQualityMessageKey), addToQueue);
+    }
+
+    public const string RecommendedQualityHeaderKey = "POPUP_RECOMMENDED_QUALITY_HEADER";
+    public const string RecommendedQualityMessageKey = "POPUP_RECOMMENDED_QUALITY_MESSAGE";
+
     public DashboardPopUpController? ShowDashboardPopUp(bool addToQueue) => SpawnPopUp<DashboardPopUpController>(DashboardPopUp, addToQueue);
 
     /// <summary>A yes on the offer calls the tow.</summary>

@@ -2,7 +2,8 @@ using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
-// The pause menu's tabs that the GUI manager's openers step into. Their screens arrive with the menu screens.
+// The pause menu's tabs. Until their own screens come, each opens as an empty page of its kind, so the GUI
+// manager's openers that wait for a tab find it.
 
 public class GarageTabGUIController : BaseTabController
 {
@@ -32,4 +33,28 @@ public class CompanyManagementTabGUIController : BaseTabController
     public virtual void OpenManageDriversTab()
     {
     }
+}
+
+public class VehicleShopTabGUIController : BaseTabController
+{
+}
+
+public class ProfileProgressionTabGUIController : BaseTabController
+{
+}
+
+public class AchievementsTabGUIController : BaseTabController
+{
+}
+
+public class OptionsTabGUIController : BaseTabController
+{
+}
+
+public class ContactsAndLinksTabGUIController : BaseTabController
+{
+}
+
+public class TruckPresentationTabGUIController : BaseTabController
+{
 }

@@ -1,0 +1,22 @@
+namespace Longhaul.Engine;
+
+/// <summary>The running program as the game sees it: it can ask to quit, and the host ends the loop after the frame.</summary>
+public static class Application
+{
+    static bool quitRequested;
+
+    static Application() => Runtime.RegisterStaticReset(static () => quitRequested = false);
+
+    /// <summary>Asks the host to close the game once the current frame has been shown.</summary>
+    public static void Quit() => quitRequested = true;
+
+    public static bool IsQuitRequested => quitRequested;
+
+    /// <summary>The host takes a pending quit request, if any.</summary>
+    public static bool TakeQuitRequest()
+    {
+        var wanted = quitRequested;
+        quitRequested = false;
+        return wanted;
+    }
+}

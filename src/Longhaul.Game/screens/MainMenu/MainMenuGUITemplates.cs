@@ -1,0 +1,174 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.World;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The main menu as the menu scene shows it: the painted highway at dusk across the screen, the menu column on the
+/// left with the game's name and its buttons, and the tab area beside it (the start panel, the profiles and the
+/// settings, kept in the "mainmenu" bundle and built here).
+/// </summary>
+public static class MainMenuGUITemplates
+{
+    public const string BundleName = "mainmenu";
+    public const string StartTab = "MainMenuStartTab";
+    public const string ProfileTab = "MainMenuProfileTab";
+    public const string SettingsTab = "MainMenuSettingsTab";
+
+    public const string ContinueButtonName = "Continue Button";
+    public const string NewGameButtonName = "New Game Button";
+    public const string ProfilesButtonName = "Profiles Button";
+    public const string SettingsButtonName = "Settings Button";
+    public const string QuitButtonName = "Quit Button";
+
+    /// <summary>Where the buttons sit in the 1280 x 720 layout: their left edge from the screen's, their middle from its middle.</summary>
+    public const float ButtonColumnX = 50f;
+    public static readonly float[] ButtonRowsY = [40f, -30f, -100f, -170f, -240f];
+
+    static readonly Color Column = new(0.04f, 0.05f, 0.08f, 0.82f);
+
+    public static void RegisterTemplates()
+    {
+        BundleAssetReaders.RegisterTemplate(BundleName, StartTab, BuildStartTab);
+        BundleAssetReaders.RegisterTemplate(BundleName, ProfileTab, () => BuildPanelTab<MainMenuDefaultTabGUIController>(ProfileTab, "MAIN_MENU_PROFILES"));
+        BundleAssetReaders.RegisterTemplate(BundleName, SettingsTab, () => BuildPanelTab<LanguageSettingsTabGUIController>(SettingsTab, "MAIN_MENU_SETTINGS"));
+    }
+
+    /// <summary>Builds the menu into the open scene; the controller starts once the whole screen stands.</summary>
+    public static MainMenuGUIController Build()
+    {
+        RegisterTemplates();
+        var camera = new SceneObject("Menu Camera").AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.05f, 0.07f, 0.12f, 1f);
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+
+        var canvas = UIObjects.CreateCanvas("Main Menu", new Vector2(1280, 720));
+        var root = canvas.RectTransform;
+        root.SceneObject.SetActive(false);
+
+        var backdrop = UITemplates.Part("Backdrop", root).Stretch().Add<Image>();
+        backdrop.Sprite = Sprite.Create(MenuBackdropPainter.Backdrop);
+        backdrop.Color = Color.White;
+        backdrop.RaycastTarget = false;
+
+        var column = UITemplates.Part("Menu Column", root);
+        column.AnchorMin = new Vector2(0f, 0f);
+        column.AnchorMax = new Vector2(0f, 1f);
+        column.SizeDelta = new Vector2(440f, 0f);
+        column.AnchoredPosition = new Vector2(220f, 0f);
+        column.Add<Image>().Color = Column;
+        var edge = UITemplates.Part("Edge", column);
+        edge.AnchorMin = new Vector2(1f, 0f);
+        edge.AnchorMax = new Vector2(1f, 1f);
+        edge.SizeDelta = new Vector2(3f, 0f);
+        edge.AnchoredPosition = new Vector2(-1.5f, 0f);
+        edge.Add<Image>().Color = GuiPalette.Accent;
+
+        var title = UITemplates.Part("Title", column).Place(new Vector2(0.5f, 1f), new Vector2(380, 90), new Vector2(0, -105)).Add<Text>();
+        title.Value = "LONGHAUL";
+        title.FontSize = 66;
+        title.FontStyle = FontStyle.Bold;
+        title.Color = GuiPalette.Accent;
+        title.Alignment = TextAnchor.MiddleCenter;
+        title.RaycastTarget = false;
+        MenuTemplates.Label(column, "MENU_TAGLINE", 17, MenuTemplates.Muted, new Vector2(0.5f, 1f), new Vector2(360, 56), new Vector2(0, -168), TextAnchor.MiddleCenter);
+
+        var controller = root.Add<MainMenuGUIController>();
+        var model = root.Add<MainMenuGUIModel>();
+        var view = root.Add<MainMenuGUIView>();
+        controller.model = model;
+        controller.view = view;
+
+        var focus = new MenuFocusBuilder(root.Add<MenuKeyboardFocus>());
+        model.keyboardFocus = focus.Focus;
+        model.continueGameButton = MenuButton(root, ContinueButtonName, "MAIN_MENU_CONTINUE", 0, focus, controller.StartGame);
+        // Until the profile screens come, a new game makes its driver straight away.
+        model.startGameButton = MenuButton(root, NewGameButtonName, "MENU_NEW_GAME", 1, focus, controller.StartWithNewDriver);
+        model.profileGameButton = MenuButton(root, ProfilesButtonName, "MAIN_MENU_PROFILES", 2, focus, controller.ShowProfileTab);
+        MenuButton(root, SettingsButtonName, "MAIN_MENU_SETTINGS", 3, focus, controller.ShowSettingsTab);
+        MenuButton(root, QuitButtonName, "MAIN_MENU_QUIT", 4, focus, controller.QuitGame);
+
+        MenuTemplates.Label(column, "MENU_HINT", 15, MenuTemplates.Muted, new Vector2(0.5f, 0f), new Vector2(400, 30), new Vector2(0, 36), TextAnchor.MiddleCenter);
+
+        var tabArea = UITemplates.Part("Tabs", root).Stretch(left: 500, right: 60, top: 70, bottom: 70);
+        controller.tabParentObject = tabArea.SceneObject;
+        controller.defaultTabData = Tab(root, "MainMenuStartTab", StartTab);
+        controller.profileTabData = Tab(root, "ProfileTab", ProfileTab);
+        controller.settingsTabData = Tab(root, "SettingsTab", SettingsTab);
+        root.Add<MainMenuKeys>().menu = controller;
+
+        root.SceneObject.SetActive(true);
+        return controller;
+    }
+
+    static Button MenuButton(RectTransform root, string name, string key, int row, MenuFocusBuilder focus, Action onClick)
+    {
+        var rect = UITemplates.Part(name, root).Place(new Vector2(0f, 0.5f), new Vector2(340, 58), new Vector2(ButtonColumnX, ButtonRowsY[row]));
+        var button = MenuTemplates.Button(rect, key, 24, focus, TextAnchor.MiddleLeft);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    static TabData Tab(RectTransform root, string name, string asset)
+    {
+        var tab = UITemplates.Part(name, root).Add<TabData>();
+        tab.tabName = name;
+        tab.tabObjectAsset = new AssetBundleObjectAsset(BundleName, asset);
+        return tab;
+    }
+
+    /// <summary>The start panel leaves the picture to speak.</summary>
+    public static SceneObject BuildStartTab()
+    {
+        var root = SceneObject.CreateTemplate(StartTab, typeof(RectTransform));
+        ((RectTransform)root.Transform).Stretch();
+        var controller = root.AddComponent<MainMenuDefaultTabGUIController>();
+        controller.model = root.AddComponent<MainMenuDefaultTabGUIModel>();
+        controller.view = root.AddComponent<MainMenuDefaultTabGUIView>();
+        return root;
+    }
+
+    /// <summary>A tab whose screen is still to come: its panel under its title; Esc goes back to the start panel.</summary>
+    public static SceneObject BuildPanelTab<TController>(string name, string titleKey) where TController : BaseTabController, new()
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        var rect = ((RectTransform)root.Transform).Stretch();
+        var controller = root.AddComponent<TController>();
+        controller.model = root.AddComponent<BaseTabModel>();
+        controller.view = root.AddComponent<BaseTabView>();
+        var panel = UITemplates.Part("Panel", rect).Stretch();
+        panel.Add<Image>().Color = MenuTemplates.PanelShade;
+        var title = MenuTemplates.Label(panel, titleKey, 40, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(600, 70), new Vector2(85, -22));
+        title.FontStyle = FontStyle.Bold;
+        var line = UITemplates.Part("Title Line", panel).Place(new Vector2(0f, 1f), new Vector2(90, 4), new Vector2(85, -96));
+        line.Add<Image>().Color = GuiPalette.Accent;
+        return root;
+    }
+}
+
+/// <summary>
+/// The menu's own keys: N makes a new driver and drives off, Esc goes back to the start panel. A pop-up on screen
+/// answers to its own keys instead.
+/// </summary>
+public sealed class MainMenuKeys : Behaviour
+{
+    public MainMenuGUIController? menu;
+
+    protected override void OnUpdate()
+    {
+        if (menu == null) return;
+        if (PopUpsManager.Instance is { } popUps && popUps.DisplayedPopUps.Count > 0) return;
+        if (Input.GetKeyDown(KeyCode.N)) menu.StartWithNewDriver();
+        else if (Input.GetKeyDown(KeyCode.Escape) && menu.CurrentActiveTabData != menu.DefaultTabData)
+            menu.ShowDefaultTab();
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.World;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The pause menu and its tabs, kept in the "pausemenu" bundle (which lists them without a file: they are built
+/// here). The menu is a header band with the way back, the player's band and the resume button over a tab area;
+/// the home page is a board of tiles that lead to the other tabs.
+/// </summary>
+public static class PauseGameGUITemplates
+{
+    public const string BundleName = "pausemenu";
+    public const string HomeTab = "PauseHomeTab";
+    public const string MainPanelTab = "PauseMainPanelTab";
+    public const string ProfileTab = "PauseProfileTab";
+    public const string CompanyTab = "PauseCompanyTab";
+    public const string GarageTab = "PauseGarageTab";
+    public const string DealershipTab = "PauseDealershipTab";
+    public const string AchievementsTab = "PauseAchievementsTab";
+    public const string TruckTab = "PauseTruckTab";
+    public const string OptionsTab = "PauseOptionsTab";
+    public const string ContactsTab = "PauseContactsTab";
+
+    static readonly Color Header = new(0.06f, 0.08f, 0.11f, 0.92f);
+    static readonly Color Shade = new(0f, 0f, 0f, 0.5f);
+
+    public static void RegisterTemplates()
+    {
+        BundleAssetReaders.RegisterTemplate(BundleName, HomeTab, BuildHomeTab);
+        BundleAssetReaders.RegisterTemplate(BundleName, MainPanelTab, () => BuildEmptyTab<MainPanelTabGUIController>(MainPanelTab, "PAUSE_TAB_JOBS"));
+        BundleAssetReaders.RegisterTemplate(BundleName, ProfileTab, () => BuildEmptyTab<ProfileProgressionTabGUIController>(ProfileTab, "PAUSE_TAB_PROFILE"));
+        BundleAssetReaders.RegisterTemplate(BundleName, CompanyTab, BuildCompanyTab);
+        BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, () => BuildEmptyTab<GarageTabGUIController>(GarageTab, "PAUSE_TAB_GARAGE"));
+        BundleAssetReaders.RegisterTemplate(BundleName, DealershipTab, () => BuildEmptyTab<VehicleShopTabGUIController>(DealershipTab, "PAUSE_TAB_DEALERSHIP"));
+        BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => BuildEmptyTab<AchievementsTabGUIController>(AchievementsTab, "PAUSE_TAB_ACHIEVEMENTS"));
+        BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK"));
+        BundleAssetReaders.RegisterTemplate(BundleName, OptionsTab, () => BuildEmptyTab<OptionsTabGUIController>(OptionsTab, "PAUSE_TAB_OPTIONS"));
+        BundleAssetReaders.RegisterTemplate(BundleName, ContactsTab, () => BuildEmptyTab<ContactsAndLinksTabGUIController>(ContactsTab, "PAUSE_TAB_CONTACTS"));
+    }
+
+    public static SceneObject Build(SceneObject root)
+    {
+        var controller = root.AddComponent<PauseGameGUIController>();
+        var model = root.AddComponent<PauseGameGUIModel>();
+        var view = root.AddComponent<PauseGameGUIView>();
+        controller.view = view;
+        controller.model = model;
+
+        UITemplates.Part("Backdrop", root.Transform).Stretch().Add<Image>().Color = Shade;
+        var mapParent = UITemplates.Part("World Map", root.Transform).Stretch(top: 96);
+        var tabArea = UITemplates.Part("Tabs", root.Transform).Stretch(left: 50, right: 50, top: 112, bottom: 28);
+        controller.tabParentObject = tabArea.SceneObject;
+
+        var header = UITemplates.Part("Header", root.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0, 96), Vector2.Zero);
+        header.AnchorMin = new Vector2(0f, 1f);
+        header.AnchorMax = new Vector2(1f, 1f);
+        header.Add<Image>().Color = Header;
+        var accentLine = UITemplates.Part("Accent", header).Place(new Vector2(0.5f, 0f), new Vector2(0, 3), new Vector2(0, 1.5f));
+        accentLine.AnchorMin = new Vector2(0f, 0f);
+        accentLine.AnchorMax = new Vector2(1f, 0f);
+        accentLine.Add<Image>().Color = GuiPalette.Accent;
+
+        var headerFocus = new MenuFocusBuilder(header.Add<MenuKeyboardFocus>());
+        // The header's buttons take the pointer; the keyboard walks the tab's own buttons.
+        headerFocus.Focus.Enabled = false;
+        var back = UITemplates.Part("Back Button", header).Place(new Vector2(0f, 0.5f), new Vector2(170, 56), new Vector2(30, 0));
+        MenuTemplates.Button(back, "PAUSE_BACK", 24, headerFocus).OnClick.AddListener(controller.Back);
+        view.backButtonGameObject = back.SceneObject;
+        var close = UITemplates.Part("Close Button", header).Place(new Vector2(1f, 0.5f), new Vector2(190, 56), new Vector2(-30, 0));
+        model.closeButton = ResumeButton(close);
+        model.closeButton.OnClick.AddListener(controller.Close);
+        view.closeButtonGameObject = close.SceneObject;
+        PauseCompanyTemplates.BuildPlayerBand(header);
+        if (header.Find("Company Tab Button") is RectTransform band && band != null)
+        {
+            // The band sits in the middle of the header, between the back and resume buttons.
+            band.AnchoredPosition = new Vector2(0, -20);
+            view.playerCompanyDataPanelGameObject = band.SceneObject;
+        }
+
+        var garageMark = MenuTemplates.Label(header, "PAUSE_TAB_GARAGE", 20, GuiPalette.Accent, new Vector2(0f, 0.5f), new Vector2(160, 30), new Vector2(215, 0));
+        view.garageActiveGameObject = garageMark.RectTransform.Parent!.SceneObject;
+        var dealershipMark = MenuTemplates.Label(header, "PAUSE_TAB_DEALERSHIP", 20, GuiPalette.Accent, new Vector2(0f, 0.5f), new Vector2(160, 30), new Vector2(215, 0));
+        view.dealershipActiveGameObject = dealershipMark.RectTransform.Parent!.SceneObject;
+
+        controller.defaultTabData = Tab(root, "PauseGameGUIDefaultTab", HomeTab);
+        controller.mainPanelTabData = Tab(root, "MainPanelTab", MainPanelTab);
+        controller.profileProgressionTabData = Tab(root, "ProfileProgressionTab", ProfileTab);
+        controller.companyManagementTabData = Tab(root, "CompanyManagementTab", CompanyTab);
+        controller.garageTabData = Tab(root, "GarageTab", GarageTab);
+        controller.vehicleShopTabData = Tab(root, "VehicleShopTab", DealershipTab);
+        controller.achievementsTabData = Tab(root, "AchievementsTab", AchievementsTab);
+        controller.truckPresentationTabData = Tab(root, "TruckPresentationTab", TruckTab);
+        controller.optionsTabData = Tab(root, "OptionsTab", OptionsTab);
+        controller.contactsTabData = Tab(root, "ContactsTab", ContactsTab);
+
+        var background = mapParent.Add<PauseGameGUIBackgroundController>();
+        background.targetPauseGameGUI = controller;
+        background.worldMapParent = mapParent.SceneObject;
+        background.worldMapActiveTabCollection = [controller.mainPanelTabData];
+        controller.backgroundController = background;
+        return root;
+    }
+
+    static Button ResumeButton(RectTransform rect)
+    {
+        var image = rect.Add<Image>();
+        image.Color = GuiPalette.Accent;
+        var button = rect.Add<Button>();
+        button.TargetGraphic = image;
+        var caption = MenuTemplates.Caption(rect, "GAMEGUI_PAUSE_CLOSE", 26, GuiPalette.DarkText);
+        caption.FontStyle = FontStyle.Bold;
+        rect.Add<UIButtonEvents>();
+        return button;
+    }
+
+    static TabData Tab(SceneObject root, string name, string asset)
+    {
+        var tab = UITemplates.Part(name, root.Transform).Add<TabData>();
+        tab.tabName = name;
+        tab.tabObjectAsset = new AssetBundleObjectAsset(BundleName, asset);
+        return tab;
+    }
+
+    static (SceneObject Root, RectTransform Rect) TabRoot<TController>(string name, out TController controller) where TController : BaseTabController, new()
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        var rect = ((RectTransform)root.Transform).Stretch();
+        controller = root.AddComponent<TController>();
+        controller.model = root.AddComponent<BaseTabModel>();
+        controller.view = root.AddComponent<BaseTabView>();
+        return (root, rect);
+    }
+
+    /// <summary>A tab whose screen is still to come: its panel under its title.</summary>
+    public static SceneObject BuildEmptyTab<TController>(string name, string titleKey) where TController : BaseTabController, new()
+    {
+        var (root, rect) = TabRoot<TController>(name, out _);
+        TabPanel(rect, titleKey);
+        return root;
+    }
+
+    static RectTransform TabPanel(RectTransform rect, string titleKey)
+    {
+        var panel = UITemplates.Part("Panel", rect).Stretch();
+        panel.Add<Image>().Color = MenuTemplates.PanelShade;
+        var title = MenuTemplates.Label(panel, titleKey, 40, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(800, 70), new Vector2(85, -22));
+        title.FontStyle = FontStyle.Bold;
+        var line = UITemplates.Part("Title Line", panel).Place(new Vector2(0f, 1f), new Vector2(90, 4), new Vector2(85, -96));
+        line.Add<Image>().Color = GuiPalette.Accent;
+        return panel;
+    }
+
+    /// <summary>The company tab: the company's block, or the word that there is none yet.</summary>
+    public static SceneObject BuildCompanyTab()
+    {
+        var (root, rect) = TabRoot<CompanyManagementTabGUIController>(CompanyTab, out _);
+        var panel = TabPanel(rect, "PAUSE_TAB_COMPANY");
+        PauseCompanyTemplates.BuildCompanyBlock(panel);
+        return root;
+    }
+
+    /// <summary>The home page: a board of tiles, the biggest for the jobs, the way out at the bottom right.</summary>
+    public static SceneObject BuildHomeTab()
+    {
+        var root = SceneObject.CreateTemplate(HomeTab, typeof(RectTransform));
+        var rect = ((RectTransform)root.Transform).Stretch();
+        var controller = root.AddComponent<PauseGameGUIDefaultTabGUIController>();
+        var model = root.AddComponent<PauseGameGUIDefaultTabGUIModel>();
+        var view = root.AddComponent<PauseGameGUIDefaultTabGUIView>();
+        controller.model = model;
+        controller.view = view;
+
+        var board = UITemplates.Part("Board", rect).Place(new Vector2(0.5f, 0.5f), new Vector2(1180, 576));
+        var focus = new MenuFocusBuilder(rect.Add<MenuKeyboardFocus>());
+
+        Tile(board, "Jobs", "PAUSE_TAB_JOBS", 34, new Vector2(-310, 148), new Vector2(560, 280), focus, controller.OpenMainPanelTab);
+
+        var profile = InfoTile(board, "Profile", "PAUSE_TAB_PROFILE", 28, new Vector2(135, 148), new Vector2(290, 280), focus, controller.OpenProfileProgressionTab);
+        MenuTemplates.Label(profile, "PAUSE_PLAYER_PROGRESS", 18, MenuTemplates.Muted, new Vector2(0.5f, 0f), new Vector2(240, 28), new Vector2(0, 62));
+        view.playerExperienceSlider = MenuTemplates.Bar(profile, new Vector2(0.5f, 0f), 240, new Vector2(0, 38));
+
+        var company = InfoTile(board, "Company", "PAUSE_TAB_COMPANY", 28, new Vector2(445, 148), new Vector2(290, 280), focus, controller.OpenCompanyManagementTab);
+        var companyBar = UITemplates.Part("Company Progress", company).Stretch();
+        MenuTemplates.Label(companyBar, "PAUSE_COMPANY_PROGRESS", 18, MenuTemplates.Muted, new Vector2(0.5f, 0f), new Vector2(240, 28), new Vector2(0, 62));
+        view.companyExperienceSlider = MenuTemplates.Bar(companyBar, new Vector2(0.5f, 0f), 240, new Vector2(0, 38));
+        view.companyExperienceRoot = companyBar.SceneObject;
+
+        var garage = InfoTile(board, "Garage", "PAUSE_TAB_GARAGE", 26, new Vector2(-450, -87), new Vector2(280, 170), focus, controller.OpenGarageTab);
+        view.ownedTrucksLabel = Count(garage, "PAUSE_OWNED_TRUCKS", -62);
+        view.ownedTrailersLabel = Count(garage, "PAUSE_OWNED_TRAILERS", 62);
+        Tile(board, "Dealership", "PAUSE_TAB_DEALERSHIP", 26, new Vector2(-150, -87), new Vector2(280, 170), focus, controller.OpenVehicleShopTab);
+        Tile(board, "Truck", "PAUSE_TAB_TRUCK", 26, new Vector2(150, -87), new Vector2(280, 170), focus, controller.OpenTruckPresentationTab);
+        Tile(board, "Achievements", "PAUSE_TAB_ACHIEVEMENTS", 26, new Vector2(450, -87), new Vector2(280, 170), focus, controller.OpenAchievementsTab);
+
+        Tile(board, "Options", "PAUSE_TAB_OPTIONS", 24, new Vector2(-450, -245), new Vector2(280, 86), focus, controller.OpenOptionsTab);
+        Tile(board, "Contacts", "PAUSE_TAB_CONTACTS", 24, new Vector2(-150, -245), new Vector2(280, 86), focus, controller.OpenContactsTab);
+        Tile(board, "Main Menu", "PAUSE_MAIN_MENU", 24, new Vector2(450, -245), new Vector2(280, 86), focus, controller.BackToMainMenu);
+        return root;
+    }
+
+    static RectTransform Tile(RectTransform board, string name, string key, int size, Vector2 position, Vector2 tileSize, MenuFocusBuilder focus, Action onClick)
+    {
+        var rect = UITemplates.Part(name + " Tile", board).Place(new Vector2(0.5f, 0.5f), tileSize, position);
+        MenuTemplates.Button(rect, key, size, focus).OnClick.AddListener(onClick);
+        return rect;
+    }
+
+    /// <summary>A tile with more to show under its name: the name moves up to make room.</summary>
+    static RectTransform InfoTile(RectTransform board, string name, string key, int size, Vector2 position, Vector2 tileSize, MenuFocusBuilder focus, Action onClick)
+    {
+        var rect = Tile(board, name, key, size, position, tileSize, focus, onClick);
+        if (rect.Find("Caption") is RectTransform caption && caption != null) caption.Stretch(bottom: 80);
+        return rect;
+    }
+
+    /// <summary>A count shown as a plain number, with its localised name above it.</summary>
+    static Text Count(RectTransform tile, string key, float x)
+    {
+        MenuTemplates.Label(tile, key, 18, MenuTemplates.Muted, new Vector2(0.5f, 0f), new Vector2(120, 26), new Vector2(x, 66), TextAnchor.MiddleCenter);
+        var value = UITemplates.Part("Value", tile).Place(new Vector2(0.5f, 0f), new Vector2(120, 30), new Vector2(x, 36)).Add<Text>();
+        value.FontSize = 22;
+        value.FontStyle = FontStyle.Bold;
+        value.Color = GuiPalette.Text;
+        value.Alignment = TextAnchor.MiddleCenter;
+        value.RaycastTarget = false;
+        return value;
+    }
+}

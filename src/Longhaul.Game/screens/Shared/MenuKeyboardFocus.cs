@@ -1,0 +1,113 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// Keyboard focus over a menu's buttons, in their order: the arrow keys (and W / S, Tab) move it, Enter presses the
+/// focused button through the event system, and a pointer over a button moves the focus there, so the highlight is
+/// always the one button Enter would press. The focused button's caption turns dark on the orange highlight.
+/// </summary>
+public sealed class MenuKeyboardFocus : Behaviour
+{
+    public Button?[] buttons = [];
+    public Text?[] captions = [];
+
+    [NotCloned] bool movedByPlayer;
+
+    static readonly Color Muted = new(0.62f, 0.65f, 0.7f, 1f);
+
+    public Button? Focused
+    {
+        get
+        {
+            var system = EventSystem.Current;
+            var selected = system != null ? system.CurrentSelectedObject : null;
+            foreach (var button in buttons)
+                if (button != null && selected != null && ReferenceEquals(button.SceneObject, selected)) return button;
+            return null;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (PopUpsManager.Instance is { } popUps && popUps.DisplayedPopUps.Count > 0) return;
+        if (Focused is not { } focused || !focused.IsInteractable()) SelectFirstInteractable();
+        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.W) || Input.GetKeyDown(KeyCode.LeftArrow)) Move(-1);
+        else if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.S) || Input.GetKeyDown(KeyCode.RightArrow)
+                 || Input.GetKeyDown(KeyCode.Tab)) Move(1);
+        TintCaptions();
+    }
+
+    /// <summary>The first button that takes presses, unless the player has already chosen another.</summary>
+    public void SelectDefaultUnlessMoved()
+    {
+        if (!movedByPlayer) SelectFirstInteractable();
+    }
+
+    void SelectFirstInteractable()
+    {
+        foreach (var button in buttons)
+            if (button != null && button.IsInteractable() && button.SceneObject.ActiveInHierarchy)
+            {
+                Select(button);
+                return;
+            }
+    }
+
+    /// <summary>Steps to the next button that takes presses, wrapping round the ends.</summary>
+    public void Move(int step)
+    {
+        if (buttons.Length == 0) return;
+        var start = Array.IndexOf(buttons, Focused);
+        if (start < 0) start = step > 0 ? -1 : 0;
+        for (var i = 1; i <= buttons.Length; i++)
+        {
+            var index = ((start + step * i) % buttons.Length + buttons.Length) % buttons.Length;
+            if (buttons[index] is not { } button || button == null || !button.IsInteractable() || !button.SceneObject.ActiveInHierarchy) continue;
+            movedByPlayer = true;
+            Select(button);
+            return;
+        }
+    }
+
+    /// <summary>The pointer's way: the button it enters takes the focus.</summary>
+    public void FocusFromPointer(Button button)
+    {
+        if (!button.IsInteractable()) return;
+        movedByPlayer = true;
+        Select(button);
+    }
+
+    static void Select(Button button)
+    {
+        var system = EventSystem.Current;
+        if (system != null) system.SetSelectedObject(button.SceneObject);
+    }
+
+    void TintCaptions()
+    {
+        var focused = Focused;
+        for (var i = 0; i < buttons.Length && i < captions.Length; i++)
+        {
+            if (buttons[i] is not { } button || button == null || captions[i] is not { } caption || caption == null) continue;
+            caption.Color = !button.IsInteractable() ? Muted : ReferenceEquals(button, focused) ? GuiPalette.DarkText : GuiPalette.Text;
+        }
+    }
+}
+
+/// <summary>Hands the focus of its menu to this button when the pointer enters it.</summary>
+public sealed class MenuFocusOnHover : Behaviour, IPointerEnterHandler
+{
+    public MenuKeyboardFocus? focus;
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        var button = GetComponent<Button>();
+        if (focus != null && button != null) focus.FocusFromPointer(button);
+    }
+}

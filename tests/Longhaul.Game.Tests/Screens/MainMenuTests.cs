@@ -1,0 +1,157 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.Platform;
+using Longhaul.Engine.UI;
+using Longhaul.Game.Tests.Flow;
+using Longhaul.Gui;
+using Longhaul.Save;
+using Longhaul.Screens;
+
+namespace Longhaul.Game.Tests.Screens;
+
+public sealed class MainMenuTests : FlowFixture
+{
+    // The pop-up of a first installation is its own test's; here the menu stands alone.
+    public MainMenuTests() : base(openStartScene: true) =>
+        Preferences.SetInt(MainMenuGUIModel.SHOWN_RECOMMENDED_QUALITY_SETTINGS_POP_UP_PLAYER_PREFS_KEY, 1);
+
+    static MainMenuGUIController Menu => MainMenuGUIController.Instance!;
+    static MainMenuGUIModel Model => Menu.GetComponent<MainMenuGUIModel>()!;
+    static string Active => SceneManager.GetActiveScene().Name;
+
+    static Button ButtonNamed(string name) => SceneObject.Find(name)!.GetComponent<Button>()!;
+
+    void ToTheMenu() => StepUntil(() => Active == GameScenes.MainMenu && MainMenuGUIController.Instance != null && Menu.CurrentActiveTabData != null);
+
+    static void Press(KeyCode key)
+    {
+        Input.State.SetKey(key, true);
+        Input.State.Update(1f / 60f);
+        Runtime.Current!.Step();
+        Input.State.SetKey(key, false);
+        Input.State.Update(1f / 60f);
+    }
+
+    [Fact]
+    public void Without_a_profile_continue_and_profiles_are_off_and_a_profile_loaded_later_turns_them_on_where_the_focus_follows()
+    {
+        ToTheMenu();
+        Assert.Equal(-1, ProfileManager.Instance!.CurrentProfileIndex);
+        Assert.False(ButtonNamed(MainMenuGUITemplates.ContinueButtonName).Interactable);
+        Assert.False(ButtonNamed(MainMenuGUITemplates.ProfilesButtonName).Interactable);
+        Assert.True(ButtonNamed(MainMenuGUITemplates.NewGameButtonName).Interactable);
+        var focus = Model.keyboardFocus!;
+        Assert.Same(ButtonNamed(MainMenuGUITemplates.NewGameButtonName), focus.Focused);
+
+        ProfileManager.Instance.CreateProfile(ProfileManager.ProfileCreationData.CreateNew("Ann", false, null));
+        SaveLoadActions.Instance!.NotifyOnGlobalManagerLoad(nameof(ProfileManager));
+
+        Assert.True(ButtonNamed(MainMenuGUITemplates.ContinueButtonName).Interactable);
+        Assert.True(ButtonNamed(MainMenuGUITemplates.ProfilesButtonName).Interactable);
+        Assert.Same(ButtonNamed(MainMenuGUITemplates.ContinueButtonName), focus.Focused);
+    }
+
+    [Fact]
+    public void The_arrows_walk_the_buttons_that_take_presses_and_the_focused_one_shows_the_orange()
+    {
+        ToTheMenu();
+        var focus = Model.keyboardFocus!;
+        Press(KeyCode.DownArrow);
+        Assert.Same(ButtonNamed(MainMenuGUITemplates.SettingsButtonName), focus.Focused);
+        Press(KeyCode.DownArrow);
+        Assert.Same(ButtonNamed(MainMenuGUITemplates.QuitButtonName), focus.Focused);
+        // Past the end it wraps round, over the two buttons that take no press without a profile.
+        Press(KeyCode.DownArrow);
+        Assert.Same(ButtonNamed(MainMenuGUITemplates.NewGameButtonName), focus.Focused);
+        Press(KeyCode.UpArrow);
+        Assert.Same(ButtonNamed(MainMenuGUITemplates.QuitButtonName), focus.Focused);
+
+        Runtime.Step(20);
+        var quit = ButtonNamed(MainMenuGUITemplates.QuitButtonName).TargetGraphic!;
+        var settings = ButtonNamed(MainMenuGUITemplates.SettingsButtonName).TargetGraphic!;
+        Assert.Equal(GuiPalette.Accent, quit.TintColor);
+        Assert.Equal(MenuTemplates.ButtonFace, settings.TintColor);
+    }
+
+    [Fact]
+    public void Enter_on_the_focused_new_game_makes_a_driver_and_the_start_fades_out_before_the_world_loads()
+    {
+        ToTheMenu();
+        Events.Clear();
+        Press(KeyCode.Return);
+
+        Assert.Equal("Driver", ProfileManager.Instance!.CurrentProfile!.ProfileName);
+        // The start waits for the cover: nothing is loaded while the fade runs.
+        Assert.Equal(GameScenes.MainMenu, Active);
+        Assert.True(Model.IsStarting);
+        StepUntil(() => Events.Contains("AfterFadeOut"));
+        Assert.Equal(FlagsManager.GameType.NORMAL_GAME, FlagsManager.Instance!.CurrentGameType);
+        Assert.Equal(GameScenesSettings.AllGameScenes.USA, GameScenesLoader.Instance!.GameSceneToLoad);
+        StepUntil(() => Active == GameScenes.World);
+        Assert.Empty(FlowErrors);
+    }
+
+    [Fact]
+    public void A_tab_change_while_the_start_fades_out_does_not_lift_the_cover_the_start_waits_for()
+    {
+        ToTheMenu();
+        ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew("Ann", false, null));
+        Menu.StartGame();
+        Runtime.Step(2);
+        Menu.ShowSettingsTab();
+
+        StepUntil(() => Active == GameScenes.World);
+        Assert.Equal("Ann", ProfileManager.Instance.CurrentProfile!.ProfileName);
+    }
+
+    [Fact]
+    public void The_profile_tab_remembers_whether_it_was_opened_for_a_new_game_and_esc_goes_back_to_the_start_panel()
+    {
+        ToTheMenu();
+        Menu.ShowStartPanel();
+        Assert.Same(Menu.ProfileTabData, Menu.CurrentActiveTabData);
+        Assert.True(Menu.IsStartNewGame);
+
+        Menu.ShowProfileTab();
+        Assert.Same(Menu.ProfileTabData, Menu.CurrentActiveTabData);
+        Assert.False(Menu.IsStartNewGame);
+
+        Press(KeyCode.Escape);
+        Assert.Same(Menu.DefaultTabData, Menu.CurrentActiveTabData);
+    }
+
+    [Fact]
+    public void The_quit_button_asks_the_host_to_close_the_game()
+    {
+        ToTheMenu();
+        ButtonNamed(MainMenuGUITemplates.QuitButtonName).OnClick.Invoke();
+        Assert.True(Application.TakeQuitRequest());
+        Assert.False(Application.IsQuitRequested);
+    }
+}
+
+public sealed class RecommendedQualityPopUpTests : FlowFixture
+{
+    public RecommendedQualityPopUpTests() : base(openStartScene: true)
+    {
+    }
+
+    [Fact]
+    public void The_first_main_menu_of_an_installation_tells_of_the_chosen_quality_once_and_stores_that_it_did()
+    {
+        Preferences.DeleteKey(MainMenuGUIModel.SHOWN_RECOMMENDED_QUALITY_SETTINGS_POP_UP_PLAYER_PREFS_KEY);
+        StepUntil(() => MainMenuGUIController.Instance != null);
+        Runtime.Step(2);
+        var popUps = PopUpsManager.Instance!;
+        Assert.Single(popUps.DisplayedPopUps);
+        Assert.True(Preferences.HasKey(MainMenuGUIModel.SHOWN_RECOMMENDED_QUALITY_SETTINGS_POP_UP_PLAYER_PREFS_KEY));
+
+        popUps.DisplayedPopUps[0].ClosePopUp();
+        GameScenesLoader.Instance!.LoadGameScene(GameScenesSettings.AllGameScenes.Level_101_MainMenu);
+        StepUntil(() => SceneManager.GetActiveScene().Name == GameScenes.GameSceneLoader);
+        StepUntil(() => SceneManager.GetActiveScene().Name == GameScenes.MainMenu && MainMenuGUIController.Instance != null);
+        Runtime.Step(2);
+        Assert.Empty(popUps.DisplayedPopUps);
+    }
+}

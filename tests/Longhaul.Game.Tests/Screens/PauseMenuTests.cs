@@ -1,0 +1,179 @@
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using Longhaul.Screens;
+using Longhaul.World;
+
+namespace Longhaul.Game.Tests.Screens;
+
+public sealed class PauseMenuTests : GameTestRuntime
+{
+    readonly GameGUIManager manager;
+    readonly List<string> heard = new();
+
+    public PauseMenuTests()
+    {
+        StartBundleManager();
+        new SceneObject("hubs").AddComponent<GameplayActions>();
+        var gui = new SceneObject("gui hub").AddComponent<GUIActions>();
+        gui.OnPauseGameGUIOpened += () => heard.Add("opened, instance " + (PauseGameGUIController.Instance != null ? "set" : "none"));
+        gui.OnPauseGameGUIClosed += () => heard.Add("closed, instance " + (PauseGameGUIController.Instance != null ? "set" : "none"));
+        gui.OnPauseGameGUITabChanged += () => heard.Add("tab " + PauseGameGUIController.Instance?.CurrentActiveTabData?.TabName);
+        new SceneObject("master").AddComponent<GameMaster>();
+        new SceneObject("flags").AddComponent<FlagsManager>().SetCanOpenPauseGameGUIFlag(true);
+        new SceneObject("sectors").AddComponent<SectorGenericRegionLoader>();
+        manager = GameGUITemplates.SpawnManager();
+        Step();
+    }
+
+    static void Step(int frames = 1) => Runtime.Current!.Step(frames, 1f / 60f);
+
+    PauseGameGUIController Open()
+    {
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        return PauseGameGUIController.Instance!;
+    }
+
+    [Fact]
+    public void The_menu_opens_on_the_home_page_with_streaming_held_to_the_truck_and_closes_with_the_instance_gone_before_the_event()
+    {
+        var pause = Open();
+        Assert.Same(pause.DefaultTabData, pause.CurrentActiveTabData);
+        Assert.IsType<PauseGameGUIDefaultTabGUIController>(pause.CurrentActiveTab);
+        Assert.True(SectorGenericRegionLoader.Instance!.LoadOnlyTruckInSectors);
+
+        pause.Close();
+        Step(40);
+
+        Assert.Null(PauseGameGUIController.Instance);
+        Assert.False(SectorGenericRegionLoader.Instance.LoadOnlyTruckInSectors);
+        Assert.Equal(["opened, instance set", "tab PauseGameGUIDefaultTab", "closed, instance none"], heard);
+    }
+
+    [Fact]
+    public void Each_tab_opens_a_page_of_its_own_kind_and_the_back_button_leads_home_then_back_to_driving()
+    {
+        var pause = Open();
+        var tabs = new (Action Open, TabData? Tab, Func<object?> Typed)[]
+        {
+            (pause.OpenMainPanelTab, pause.MainPanelTabData, () => pause.MainPanelTabController),
+            (pause.OpenGarageTab, pause.GarageTabData, () => pause.GarageTabController),
+            (pause.OpenVehicleShopTab, pause.VehicleShopTabData, () => pause.VehicleShopTabController),
+            (pause.OpenCompanyManagementTab, pause.CompanyManagementTabData, () => pause.CompanyManagementTabController),
+            (pause.OpenProfileProgressionTab, pause.ProfileProgressionTabData, () => pause.ProfileProgressionController),
+            (pause.OpenAchievementsTab, pause.AchievementsTabData, () => pause.AchievementsTabController),
+            (pause.OpenOptionsTab, pause.OptionsTabData, () => pause.OptionsTabController),
+            (pause.OpenContactsTab, pause.ContactsTabData, () => pause.ContactsAndLinksTabController),
+            (pause.OpenTruckPresentationTab, pause.TruckPresentationTabData, () => pause.CurrentActiveTab as TruckPresentationTabGUIController),
+        };
+        foreach (var (open, tab, typed) in tabs)
+        {
+            open();
+            Assert.NotNull(tab);
+            Assert.Same(tab, pause.CurrentActiveTabData);
+            Assert.NotNull(typed());
+        }
+        // Asked while another tab is open, a typed view reads none.
+        Assert.Null(pause.GarageTabController);
+
+        pause.Back();
+        Assert.Same(pause.DefaultTabData, pause.CurrentActiveTabData);
+        pause.Back();
+        Step(40);
+        Assert.Null(PauseGameGUIController.Instance);
+        Assert.NotNull(GameGUIController.Instance);
+    }
+
+    [Fact]
+    public void The_world_map_lives_only_behind_its_tabs_and_stays_while_the_player_moves_between_them()
+    {
+        var pause = Open();
+        // A listed asset of the menu's bundle stands for the map.
+        BundleAssetReaders.RegisterTemplate(PauseGameGUITemplates.BundleName, PauseGameGUITemplates.TruckTab, () => SceneObject.CreateTemplate("Map"));
+        var background = pause.BackgroundController!;
+        background.worldMapObjectAsset = new AssetBundleObjectAsset(PauseGameGUITemplates.BundleName, PauseGameGUITemplates.TruckTab);
+        background.worldMapActiveTabCollection = [pause.MainPanelTabData, pause.GarageTabData];
+
+        pause.OpenMainPanelTab();
+        var map = background.SpawnedWorldMap;
+        Assert.NotNull(map);
+        pause.OpenGarageTab();
+        Assert.Same(map, background.SpawnedWorldMap);
+        pause.OpenOptionsTab();
+        Assert.Null(background.SpawnedWorldMap);
+        pause.OpenMainPanelTab();
+        Assert.NotNull(background.SpawnedWorldMap);
+        Assert.NotSame(map, background.SpawnedWorldMap);
+    }
+
+    [Fact]
+    public void Header_objects_follow_their_setters_and_a_new_menu_starts_in_neither_garage_nor_dealership_mode()
+    {
+        var pause = Open();
+        var view = pause.GetComponent<PauseGameGUIView>()!;
+        Assert.False(view.GarageActiveGameObject!.ActiveSelf);
+        Assert.False(view.DealershipActiveGameObject!.ActiveSelf);
+        pause.SetOpenedThroughWorldLocation();
+        pause.EnableGarageActiveGameObjectState();
+        pause.SetBackButtonState(false);
+        pause.OpenOptionsTab();
+        Assert.True(pause.IsOpenedThroughWorldGarage);
+        Assert.True(view.GarageActiveGameObject.ActiveSelf);
+        Assert.False(view.BackButtonGameObject!.ActiveSelf);
+
+        pause.Close();
+        Step(40);
+        var again = Open();
+        var newView = again.GetComponent<PauseGameGUIView>()!;
+        Assert.False(again.IsOpenedThroughWorldGarage);
+        Assert.False(newView.GarageActiveGameObject!.ActiveSelf);
+        Assert.True(newView.BackButtonGameObject!.ActiveSelf);
+    }
+}
+
+public sealed class PauseHomePageTests : GameTestRuntime
+{
+    sealed class Table : BaseProgressionSettings
+    {
+    }
+
+    [Theory]
+    [InlineData(1, 100f, 0f)] // exactly at the level's start: empty
+    [InlineData(1, 150f, 0.5f)]
+    [InlineData(2, 299f, 0.99f)]
+    [InlineData(3, 300f, 1f)] // the last level asks for no more: full
+    [InlineData(3, 900f, 1f)]
+    public void The_bar_is_the_share_of_the_way_from_the_level_to_the_next(int level, float xp, float expected)
+    {
+        var table = new Table { xpPerLevelTable = [0, 100, 200, 300] };
+        Assert.Equal(expected, PauseGameGUIDefaultTabGUIModel.LevelProgression(table, level, xp), 3);
+    }
+
+    [Fact]
+    public void The_counts_and_the_company_group_follow_the_game_every_frame()
+    {
+        var trucks = new SceneObject("trucks").AddComponent<Longhaul.Trucks.TrucksManager>();
+        var company = new SceneObject("company").AddComponent<PlayerCompanyManager>();
+        new SceneObject("player").AddComponent<PlayerManager>();
+        trucks.PlayerTruckSetups.Clear();
+        var page = PauseGameGUITemplates.BuildHomeTab();
+        page.SetActive(true);
+        var home = SceneObject.Instantiate(page);
+        Runtime.Step(2);
+        var view = home.GetComponent<PauseGameGUIDefaultTabGUIView>()!;
+        Assert.Equal("0", view.OwnedTrucksLabel!.Value);
+        Assert.Equal("0", view.OwnedTrailersLabel!.Value);
+        Assert.False(view.CompanyExperienceRoot!.ActiveSelf);
+
+        for (var i = 0; i < 3; i++) trucks.PlayerTruckSetups.Add(new Longhaul.Trucks.TruckSetup());
+        company.playerCompanyUnlocked = true;
+        Runtime.Step();
+        Assert.Equal("3", view.OwnedTrucksLabel.Value);
+        Assert.True(view.CompanyExperienceRoot.ActiveSelf);
+    }
+}

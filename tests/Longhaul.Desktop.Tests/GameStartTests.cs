@@ -112,15 +112,20 @@ public sealed class SceneChainWindowTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_profile_the_world_sends_the_player_back_to_the_main_menu()
+    public void A_fresh_install_meets_the_quality_note_over_the_menu_and_after_it_the_focus_rests_on_new_game()
     {
         var file = Path.Combine(folder, "menu.png");
-        var run = DesktopProcess.Run(display, "--frames", "1500", "--press", "Return@20", "--window", "640x360",
-            "--data-dir", Path.Combine(folder, "data"), "--screenshot", file);
+        // The note's OK, clicked once the menu stands; Enter would not reach the menu behind it.
+        var run = DesktopProcess.Run(display, "--frames", "260", "--press", "Return@140", "--hold", "320,227@150",
+            "--window", "640x360", "--data-dir", Path.Combine(folder, "data"), "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        Assert.Contains("you don't have any profile!", run.Output);
-        // The menu's dark blue background, not the world's sky.
-        Picture.Load(file).AssertColor(560, 60, new Longhaul.Engine.Color(0.12f, 0.16f, 0.22f), tolerance: 12);
+        var picture = Picture.Load(file);
+        // Without a profile there is nothing to continue: the orange focus is on New game, and the Enter pressed under
+        // the note started nothing.
+        picture.AssertColor(110, 195, new Longhaul.Engine.Color(0.95f, 0.62f, 0.15f), tolerance: 24);
+        var continueFace = picture[110, 160];
+        Assert.True(continueFace.R < 90, $"Continue takes no press without a profile and stays dark, is {continueFace}");
+        Assert.True(File.Exists(Path.Combine(folder, "data", "preferences.json")), "the note was not remembered");
     }
 }

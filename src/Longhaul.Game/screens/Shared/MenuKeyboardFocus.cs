@@ -35,7 +35,13 @@ public sealed class MenuKeyboardFocus : Behaviour
 
     protected override void OnUpdate()
     {
-        if (PopUpsManager.Instance is { } popUps && popUps.DisplayedPopUps.Count > 0) return;
+        if (PopUpsManager.Instance is { } popUps && popUps.DisplayedPopUps.Count > 0)
+        {
+            // Enter belongs to the pop-up: a focused menu button behind it would be pressed by the same key.
+            if (Focused != null && EventSystem.Current is { } system && system != null) system.SetSelectedObject(null);
+            TintCaptions();
+            return;
+        }
         if (Focused is not { } focused || !focused.IsInteractable()) SelectFirstInteractable();
         if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.W) || Input.GetKeyDown(KeyCode.LeftArrow)) Move(-1);
         else if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.S) || Input.GetKeyDown(KeyCode.RightArrow)

@@ -89,6 +89,34 @@ public sealed class FatigueAndSkillsTests : GameTestRuntime
     }
 
     [Theory]
+    [InlineData(0.3f, 0.2f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0.15f, 0.6f)]
+    public void A_blackout_is_scheduled_from_the_drawn_delay_and_length_times_the_curve_at_the_level(float level, float factor)
+    {
+        fatigue.exhaustionSleepMaxDelayRange = new System.Numerics.Vector2(40f, 40f);
+        fatigue.exhaustionSleepMaxLengthRange = new System.Numerics.Vector2(5f, 5f);
+        fatigue.SetCurrentPlayerEnergyLevel(level);
+        var now = Time.GameTime;
+        fatigue.UpdateBlackOutEvents();
+        Assert.Equal(now + 40f * factor, fatigue.NextBlackoutStartTime, 3);
+        Assert.Equal(5f * factor, fatigue.NextBlackoutLength, 3);
+    }
+
+    [Fact]
+    public void A_skill_that_takes_all_the_rest_time_away_wakes_the_driver_at_once()
+    {
+        var skills = Skills(5);
+        skills.skillValues.skillValues = [new() { valueName = Value.REST_TIME_DECREASE, unlockedValue = 1f }];
+        skills.AddSkill("napper");
+        fatigue.LetPlayerRest();
+        fatigue.TrySetPlayerAsSleeping();
+        Runtime.Step(1, 0.01f);
+        Assert.False(fatigue.IsCurrentlyResting);
+        Assert.Equal(["rest", "sleep", "wake"], events);
+    }
+
+    [Theory]
     [InlineData(0.5f, 0.2f, 0.7f)]
     [InlineData(0.9f, 0.5f, 1f)]
     [InlineData(0.1f, -0.5f, 0f)]

@@ -49,7 +49,7 @@ public sealed class TiltSteeringTests : GameTestRuntime
     }
 
     [Fact]
-    public void Tilting_steers_the_truck_through_the_shipped_names_and_the_scheme_change_leaves_the_last_value()
+    public void Tilting_steers_the_truck_through_the_shipped_names_and_another_scheme_gets_the_steering_back_at_neutral()
     {
         Lean(30f);
         for (int i = 0; i < 120; i++) Frame();
@@ -62,9 +62,9 @@ public sealed class TiltSteeringTests : GameTestRuntime
         Assert.Equal(-1f, InputSettings.Instance.GetSteerInput(), 2);
 
         InputSettings.Instance.SetSteeringScheme(SteeringType.SLIDER, true);
-        Lean(0f);
         Frame();
-        Assert.Equal(-1f, manager.GetAxis("Horizontal"), 2);
+        Assert.Equal(0f, manager.GetAxis("Horizontal"), 2);
+        Assert.Equal(-1f, tilt.CurrentInputValue, 2);   // the tilt's own reading is kept
     }
 
     [Fact]

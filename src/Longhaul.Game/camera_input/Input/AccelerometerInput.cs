@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using EngineInput = Longhaul.Engine.Input.Input;
 
@@ -33,6 +34,9 @@ public sealed class AccelerometerInput : PropertiesCache
     public Vector3 AccelerationReferenceVector { get; private set; }
     public float PreviousAngle { get; private set; }
 
+    // Whether the last frame wrote the tilt, so leaving the scheme can hand the steering back at neutral.
+    [NotCloned] bool wroteLastFrame;
+
     public AxisType DetectingAxis => detectingAxis;
     public bool Invert => invert;
     public bool SendSteeringHorizontalAngleEvent => sendSteeringHorizontalAngleEvent;
@@ -58,7 +62,14 @@ public sealed class AccelerometerInput : PropertiesCache
     protected override void OnUpdate()
     {
         var settings = InputSettings.Instance;
-        if (!settings.AccelerometerInputActive || !EngineInput.AccelerometerSupported) return;
+        if (!settings.AccelerometerInputActive || !EngineInput.AccelerometerSupported)
+        {
+            // The tilt writes the very axis the truck steers by: left at its last value it would go on steering
+            // after the player chose another scheme.
+            if (wroteLastFrame) WriteAxis(settings, 0f);
+            wroteLastFrame = false;
+            return;
+        }
 
         float a = detectingAxis == AxisType.HORIZONTAL ? GetHorizontalTilt() : GetVerticalTilt();
         float angle = invert ? -a : a;
@@ -68,6 +79,12 @@ public sealed class AccelerometerInput : PropertiesCache
         if (angle < 0f) value = -value;
         CurrentInputValue = value;
 
+        WriteAxis(settings, value);
+        wroteLastFrame = true;
+    }
+
+    void WriteAxis(InputSettings settings, float value)
+    {
         string? axis = detectingAxis switch
         {
             AxisType.HORIZONTAL => string.IsNullOrEmpty(settings.AccelerometerHorizontalAxisName) ? FallbackHorizontalAxisName : settings.AccelerometerHorizontalAxisName,

@@ -121,6 +121,20 @@ public sealed class SceneFrameTests : IClassFixture<SceneFrameTests.Session>
     }
 
     [Fact]
+    public void Five_point_lights_each_light_their_own_patch_of_the_wall_and_nothing_between()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.PointLights);
+        int Px(float x) => (int)(W / 2 + x / (5 * MathF.Tan(MathF.PI / 6)) * H / 2);
+        // Straight in front of a light the wall is half a metre away in its 0.8 m reach: (1 − 0.25 / 0.64)² of its light.
+        float lit = MathF.Pow(1f - 0.25f / 0.64f, 2f);
+        foreach (var x in TestScenes.PointLightXs)
+            frame.AssertColor(Px(x), H / 2, new Color(lit, lit, lit), 5);
+        // Between two lights the wall is beyond either one's reach.
+        frame.AssertColor(Px(-2.25f), H / 2, Color.Black, 2);
+        frame.AssertColor(Px(0.75f), H / 2, Color.Black, 2);
+    }
+
+    [Fact]
     public void A_spot_light_lights_its_cone_and_nothing_outside_it()
     {
         var frame = DesktopProcess.Shoot(session.Display, session.Folder, TestScenes.SpotLight);

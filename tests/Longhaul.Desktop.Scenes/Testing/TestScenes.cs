@@ -24,6 +24,9 @@ public static class TestScenes
     public const string PreferenceKey = "DesktopTestProbe";
     /// <summary>A spot light shining straight at a white wall 2 m away, in the dark.</summary>
     public const string SpotLight = Prefix + "SpotLight";
+    public const string PointLights = Prefix + "PointLights";
+    /// <summary>Where the point lights of that scene stand across the wall, half a metre in front of it.</summary>
+    public static readonly float[] PointLightXs = [-3f, -1.5f, 0f, 1.5f, 3f];
     public const float SpotAngle = 40f, SpotDistance = 2f, SpotRange = 10f;
 
     // The lit box scene, shared with the tests that work out the expected colours.
@@ -60,6 +63,7 @@ public static class TestScenes
         SceneManager.Register(RenderTextureQuad, _ => BuildRenderTextureQuad());
         SceneManager.Register(BackgroundTexture, _ => BuildBackgroundTexture());
         SceneManager.Register(SpotLight, _ => BuildSpotLight());
+        SceneManager.Register(PointLights, _ => BuildPointLights());
         SceneManager.Register(StorePreference, _ => Longhaul.Engine.Platform.Preferences.SetInt(PreferenceKey, 1));
         SceneManager.Register(Text, _ => host.Renderer.AddPass(new SampleTextPass()));
         SceneManager.Register(MaterialScene.Name, _ => MaterialScene.Build());
@@ -130,6 +134,25 @@ public static class TestScenes
         var main = MakeCamera("Main Camera", Vector3.Zero, Quaternion.Identity, Color.Black);
         main.CullingMask = ~(1 << TextureLayer);
         main.BackgroundTexture = texture;
+    }
+
+    /// <summary>A dark wall with five small point lights in a row before it, and one more far behind the camera.</summary>
+    private static void BuildPointLights()
+    {
+        RenderSettings.AmbientLight = Color.Black;
+        var camera = MakeCamera("Main Camera", new Vector3(0, 0, -5), Quaternion.Identity, Color.Black);
+        camera.FieldOfView = 60;
+        MakeObject("Wall", MeshPrimitives.Quad(8, 8), new Material(Shader.Lit), Vector3.Zero);
+        foreach (var x in PointLightXs) PointLight(new Vector3(x, 0, -0.5f));
+        PointLight(new Vector3(0, 0, -40));
+    }
+
+    private static void PointLight(Vector3 position)
+    {
+        var light = new SceneObject("Point").AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Range = 0.8f;
+        light.Transform.Position = position;
     }
 
     private static void BuildSpotLight()

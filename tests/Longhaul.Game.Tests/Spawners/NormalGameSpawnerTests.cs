@@ -70,8 +70,9 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
             Directory.GetFiles(profileFolder).Select(Path.GetFileName).Order());
         Assert.Equal(["DEBUG_NORMAL_SPAWNER_SPAWN_BEGIN", "DEBUG_NORMAL_SPAWNER_SPAWN_END"], Analytics.Named("DEBUG_"));
         Step(2);
-        // The first uncovering of the first drive offered the choice of steering and stored that it did.
-        Assert.True(Flags.IsSwitchControl.CurrentValue);
+        // The first uncovering of the first drive would offer the choice of steering; without its pop-up the choice
+        // stays to be offered and is not stored as made.
+        Assert.False(Flags.IsSwitchControl.CurrentValue);
         Assert.Empty(Errors.Skip(errorsBefore));
     }
 
@@ -217,7 +218,8 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.Equal(before + 1, Listeners());
 
         hub.NotifyOnAfterFadeIn();
-        Assert.True(Flags.IsSwitchControl.CurrentValue);
+        // The steering pop-up has no template yet: the choice is not counted as made until it can be offered.
+        Assert.False(Flags.IsSwitchControl.CurrentValue);
         Assert.Equal(before, Listeners());
     }
 }

@@ -18,13 +18,17 @@ public static class SteeringChoicePopUp
         hub.OnAfterFadeIn += HandleOnAfterFadeIn;
     }
 
-    /// <summary>Shows the choice when it was never made; true when it was shown.</summary>
+    /// <summary>
+    /// Shows the choice when it was never made; true when it was shown. The choice counts as made only once its
+    /// pop-up could be shown, so a game without the pop-up offers it again when it has one.
+    /// </summary>
     public static bool ShowIfNotChosen()
     {
         var flags = FlagsManager.Instance;
         if (flags == null || flags.IsSwitchControl.CurrentValue) return false;
+        var popUp = PopUpsManager.Instance == null ? null : PopUpsManager.Instance.ShowSwitchControlPopUp(true);
+        if (popUp == null) return false;
         flags.IsSwitchControl.SetFlag(true);
-        if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowSwitchControlPopUp(true);
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalManager<FlagsManager>();
         return true;
     }

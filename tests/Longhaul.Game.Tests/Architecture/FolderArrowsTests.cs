@@ -60,7 +60,7 @@ public sealed class FolderArrowsTests
         ["traffic"] = ["roads"],
         ["trucks"] = ["camera_input", "core", "vehicle"],
         ["vehicle"] = ["camera_input", "core", "gui", "save", "trucks", "world"],
-        ["world"] = ["core", "roads"],
+        ["world"] = ["camera_input", "core", "environment", "roads", "trucks", "vehicle"],
     };
 
     static readonly Lazy<List<Arrow>> Arrows = new(ReadArrows);

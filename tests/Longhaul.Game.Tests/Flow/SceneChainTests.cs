@@ -40,7 +40,10 @@ public sealed class SceneChainTests : FlowFixture
             return Events.Contains("AfterFadeIn");
         });
 
-        Assert.Equal([GameScenes.QualitySettingsSetter, GameScenes.Preloader, GameScenes.MainMenu, GameScenes.GameSceneLoader, GameScenes.World], visited);
+        // The world's sectors stream in as scenes of their own once the world is there.
+        Assert.Equal([GameScenes.QualitySettingsSetter, GameScenes.Preloader, GameScenes.MainMenu, GameScenes.GameSceneLoader, GameScenes.World],
+            visited.Where(name => !name.StartsWith("Sectors/", StringComparison.Ordinal)));
+        Assert.Contains(visited, name => name.StartsWith("Sectors/", StringComparison.Ordinal));
         Assert.Equal(GameScenes.World, Active);
         var during = shown.Take(shown.Count - 1).ToList();
         Assert.Equal(during.OrderBy(v => v), during);

@@ -3,6 +3,8 @@ using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Screens;
+using Longhaul.World;
+using System.Numerics;
 
 namespace Longhaul.Game.Tests.GameGUI;
 
@@ -83,9 +85,30 @@ public sealed class GameGUIManagerTests : GameTestRuntime
     [Fact]
     public void A_fast_open_waits_behind_the_still_picture_until_the_sectors_around_the_truck_are_loaded()
     {
-        var loader = new SceneObject("loader").AddComponent<Longhaul.World.SectorGenericRegionLoader>();
-        loader.loadingTime = 1f;
-        loader.SetLayersToLoad(new Longhaul.World.WorldTerritoriesSettings.WorldTerritoryLayerMask { value = 1 });
+        // One sector under the truck whose content takes as long to build as the test says.
+        using var building = new ManualResetEventSlim(false);
+        SceneManager.Register("Test/Slow Sector", _ => new SceneObject("Slow Content"), _ =>
+        {
+            building.Wait(TimeSpan.FromSeconds(10));
+            return Task.CompletedTask;
+        });
+        new SceneObject("scenes").AddComponent<GameScenesLoader>();
+        new SceneObject("updates").AddComponent<ManualUpdateManager>();
+        var sectorObject = new SceneObject("Slow Sector");
+        sectorObject.SetActive(false);
+        var sector = sectorObject.AddComponent<PARCL_Sector>();
+        sector.OverrideBounds = true;
+        sector.BoundsOverride = new Bounds(Vector3.Zero, new Vector3(100, 100, 100));
+        sector.frozen = true;
+        var chunk = sectorObject.AddComponent<PARCL_Chunk>();
+        chunk.ScenePath = "Test/Slow Sector";
+        chunk.NodeName = "Slow Content";
+        sectorObject.SetActive(true);
+        var loaderObject = new SceneObject("loader");
+        loaderObject.SetActive(false);
+        var loader = loaderObject.AddComponent<SectorGenericRegionLoader>();
+        loader.currentLoaderBehaviour = new SceneObject("every sector").AddComponent<EverySectorBehaviour>();
+        loaderObject.SetActive(true);
 
         manager.OpenPauseGameGUI(true, false);
         Step(40);
@@ -93,6 +116,8 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         Assert.False(loader.Loaded);
         Assert.Null(PauseGameGUIController.Instance);
 
+        building.Set();
+        for (int i = 0; i < 120 && !loader.Loaded; i++) Step();
         Step(25);
         Assert.True(loader.Loaded);
         Assert.NotNull(PauseGameGUIController.Instance);
@@ -183,5 +208,14 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         Assert.False(gui.IsHidden);
         Assert.False(FlagsManager.Instance!.IsGameGUIPhotomode.CurrentValue);
         Assert.False(GameMaster.Instance!.IsGamePaused);
+    }
+
+    sealed class EverySectorBehaviour : GenericRegionLoaderBehaviour
+    {
+        public override void GetSectorsToLoad(List<PARCL_Sector> allSectors, List<PARCL_Sector> lastLoadedSectors, List<PARCL_Sector> sectorsToLoad, bool forceImmediateLoad)
+        {
+            sectorsToLoad.Clear();
+            sectorsToLoad.AddRange(allSectors);
+        }
     }
 }

@@ -52,13 +52,22 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         Flags.SetCanOpenPauseGameGUIFlag(true);
         // The mission spawns its truck in its first frame, the world's first: its start has to be there already.
         var chunk = new SceneObject("Territory").AddComponent<WorldTerritoryChunk>();
-        chunk.worldTerritoryName = PlaceholderWorld.TerritoryName;
+        chunk.worldTerritoryName = "Midlands";
         SceneObject.KeepAcrossScenes(chunk.SceneObject);
         var start = new SceneObject("Quarry Gate").AddComponent<KeyWorldLocation>();
         start.locationName = "Quarry Gate";
         start.Transform.SetParent(chunk.Transform);
         start.Transform.Position = new Vector3(20f, 1f, 0f);
+        // The registry knows the locations under it: the start joins it as soon as the world is built.
+        void JoinRegistry(Scene scene, LoadSceneMode mode)
+        {
+            if (WorldKeyLocationsManager.Instance is not { } registry) return;
+            chunk.Transform.SetParent(registry.Transform);
+            registry.Initialize();
+        }
+        SceneManager.SceneLoaded += JoinRegistry;
         OpenWorld();
+        SceneManager.SceneLoaded -= JoinRegistry;
 
         var phases = RecordPhases<MissionGameSpawner>(s => s.CurrentSpawnPhase.ToString());
 
@@ -104,7 +113,7 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         SceneObject.KeepAcrossScenes(events);
         var manager = events.AddComponent<QuickEventsManager>();
         var chunk = new SceneObject("Territory").AddComponent<WorldTerritoryChunk>();
-        chunk.worldTerritoryName = PlaceholderWorld.TerritoryName;
+        chunk.worldTerritoryName = "Midlands";
         chunk.Transform.SetParent(events.Transform);
         var location = new SceneObject("Quick Event Start").AddComponent<BaseQuickEventLocation>();
         location.Transform.SetParent(chunk.Transform);

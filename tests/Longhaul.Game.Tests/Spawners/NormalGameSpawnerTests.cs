@@ -64,7 +64,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
 
         Assert.Equal((12, 30), clockWhenSet);
         Assert.True(GameTimeManager.Instance!.CanSaveTime);
-        Assert.Equal(PlaceholderWorld.TerritoryName, WorldTerritoriesManager.Instance!.CurrentTerritory!.WorldTerritoryName);
+        Assert.Equal("Midlands", WorldTerritoriesManager.Instance!.CurrentTerritory!.Name);
         Assert.Equal(1, spawnedEvents);
         Assert.Equal(Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Order(),
             Directory.GetFiles(profileFolder).Select(Path.GetFileName).Order());
@@ -123,7 +123,12 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     public void A_spawn_stuck_waiting_for_sectors_reports_at_10_20_and_30_seconds_and_gives_up_for_the_menu_at_60()
     {
         StartWithProfile();
-        OpenWorld(() => Sectors.loadingTime = 1000f);
+        // A recentred world whose territory streams no layer: no sector ever comes in.
+        OpenWorld(() =>
+        {
+            FlagsManager.Instance!.IsSectorsMovedFlag.SetFlag(true);
+            WorldTerritoriesSettings.Instance.GetWorldTerritoryByName("Midlands")!.groupLoaderMask = 0;
+        });
 
         var seconds = 0f;
         while (seconds < 59f)
@@ -193,13 +198,17 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         if (!withRoadAssistance) SceneObject.Destroy(RoadAssistanceManager.Instance!.SceneObject);
         OpenWorld(() =>
         {
+            var registry = WorldKeyLocationsManager.Instance!;
             var elsewhere = new SceneObject("Elsewhere").AddComponent<KeyWorldLocation>();
             elsewhere.locationName = "Elsewhere";
+            elsewhere.Transform.SetParent(registry.Transform, false);
             elsewhere.Transform.Position = new Vector3(40f, 1f, 0f);
+            registry.Initialize();
         });
         StepUntil(() => Trucks.SpawnedPlayerTruckController != null);
 
-        var expected = withRoadAssistance ? new Vector3(40f, 1f, 0f) : PlaceholderWorld.StartPosition;
+        var start = WorldKeyLocationsManager.Instance!.GetWorldLocationByName(WorldStart.StartLocationName)!;
+        var expected = withRoadAssistance ? new Vector3(40f, 1f, 0f) : start.SpawnPosition;
         Assert.True(Vector3.Distance(expected, TruckPosition) < 0.01f, $"truck at {TruckPosition}");
     }
 

@@ -443,6 +443,11 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     public event Action<EnterableKeyWorldLocation> OnWorldKeyLocationExit { add => onWorldKeyLocationExit.Add(value); remove => onWorldKeyLocationExit.Remove(value); }
     public void NotifyOnWorldKeyLocationExit(EnterableKeyWorldLocation enterableKeyWorldLocation) => onWorldKeyLocationExit.Raise(enterableKeyWorldLocation);
 
+    // The menu of the world location the truck stands in is asked for (the driving screen's enter button).
+    [NotCloned] readonly GameEvent<EnterableKeyWorldLocation> onWorldLocationMenuRequested = new(nameof(GameplayActions), nameof(OnWorldLocationMenuRequested));
+    public event Action<EnterableKeyWorldLocation> OnWorldLocationMenuRequested { add => onWorldLocationMenuRequested.Add(value); remove => onWorldLocationMenuRequested.Remove(value); }
+    public void NotifyOnWorldLocationMenuRequested(EnterableKeyWorldLocation location) => onWorldLocationMenuRequested.Raise(location);
+
     [NotCloned] readonly GameEvent<string> onNewLandmarkVisited = new(nameof(GameplayActions), nameof(OnNewLandmarkVisited));
     public event Action<string> OnNewLandmarkVisited { add => onNewLandmarkVisited.Add(value); remove => onNewLandmarkVisited.Remove(value); }
     public void NotifyOnNewLandmarkVisited(string landmarkName) => onNewLandmarkVisited.Raise(landmarkName);

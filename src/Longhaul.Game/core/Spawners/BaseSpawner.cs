@@ -111,8 +111,8 @@ public abstract class BaseSpawner : PropertiesCache
         if (location == null) return false;
         var chunk = location.ParentWorldTerritoryChunk;
         territoryName = chunk == null ? null : chunk.WorldTerritoryName;
-        position = location.OverrideTruckSpawnPoint.Position;
-        rotation = location.OverrideTruckSpawnPoint.Rotation;
+        position = location.TruckSpawnPoint.Position;
+        rotation = location.TruckSpawnPoint.Rotation;
         return true;
     }
 

@@ -88,7 +88,7 @@ public sealed class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceMan
         if (location == null) return record;
         var chunk = location.ParentWorldTerritoryChunk;
         if (chunk != null) record.worldTerritoryName = chunk.WorldTerritoryName;
-        var spawnPoint = location.OverrideTruckSpawnPoint;
+        var spawnPoint = location.TruckSpawnPoint;
         if (spawnPoint != null)
         {
             record.truckSpawnPosition = spawnPoint.Position;

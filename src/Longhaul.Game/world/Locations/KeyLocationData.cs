@@ -1,6 +1,12 @@
+using Longhaul.Save;
+
 namespace Longhaul.World;
 
-/// <summary>A key location of the world: a city's depot, hub or place that jobs and the GPS name.</summary>
+/// <summary>
+/// A named place of the world: a city's depot, garage, gas station and the like. Its full name,
+/// "type/city/name", is the key every save and lookup uses for the place.
+/// </summary>
+[Serializable]
 public class KeyLocationData
 {
     public enum KeyLocationType
@@ -23,28 +29,63 @@ public class KeyLocationData
         DISCOVERED_COLLECTIBLE = 15,
     }
 
-    public string uniqueName = "UnknownName";
-    public string territoryName = "";
-    public string cityName = "";
-    public KeyLocationType locationType;
+    public const string UnknownCity = "UnknownCity";
+    public const string UnknownName = "UnknownName";
 
-    string? cachedFullName;
+    /// <summary>Editor label, the full name.</summary>
+    public string displayName = "";
+    [SaveField] public string uniqueName = UnknownName;
+    /// <summary>The name the GPS, the map and the job lists show (a text key).</summary>
+    [SaveField] public string gpsName = "";
+    [SaveField] public string shortGPSName = "";
+    [SaveField] public string territoryName = "";
+    /// <summary>A path of parts joined by "/", the state itself last.</summary>
+    [SaveField] public string stateName = "";
+    /// <summary>A path of parts joined by "/", the city itself last.</summary>
+    [SaveField] public string cityName = "";
+    [SaveField] public KeyLocationType locationType;
 
-    /// <summary>The name of the location as the GPS shows it.</summary>
-    public string GPSName { get; set; } = "";
+    [NonSerialized] string? cachedFullName;
+
+    public string DisplayName => displayName;
+    public string UniqueName => uniqueName;
+    public string GPSName { get => gpsName; set => gpsName = value; }
+    public string ShortGPSName => shortGPSName;
     public string TerritoryName => territoryName;
+    public string StateName => stateName;
+    public string CityName => cityName;
+    public KeyLocationType LocationType { get => locationType; set => locationType = value; }
     public string FullName => GetFullName();
 
+    public string GetTerritoryName() => territoryName;
+    public void SetLocationType(KeyLocationType type) => locationType = type;
+
     /// <summary>
-    /// "type/city/name", the key every save and lookup uses for the place. It is made once: renaming a record
-    /// later must not move the place away from what was saved under the old name.
+    /// "type/city/name", made once: renaming a record later must not move the place away from what was saved under
+    /// the old name.
     /// </summary>
     public string GetFullName()
     {
         if (!string.IsNullOrEmpty(cachedFullName)) return cachedFullName;
         cachedFullName = string.Format("{0}/{1}/{2}", locationType,
-            cityName.Length == 0 ? "UnknownCity" : cityName,
-            uniqueName.Length == 0 ? "UnknownName" : uniqueName);
+            string.IsNullOrEmpty(cityName) ? UnknownCity : cityName,
+            string.IsNullOrEmpty(uniqueName) ? UnknownName : uniqueName);
         return cachedFullName;
+    }
+
+    public void UpdateDisplayName()
+    {
+        displayName = GetFullName();
+        if (string.IsNullOrEmpty(gpsName)) gpsName = uniqueName;
+    }
+
+    public string GetStateName() => LastPart(stateName);
+    public string GetShortCityName() => LastPart(cityName);
+
+    static string LastPart(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return "";
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? path : path[(slash + 1)..];
     }
 }

@@ -3,25 +3,35 @@ using Longhaul.Save;
 
 namespace Longhaul.World;
 
-/// <summary>The world's territories: the current one and those the player has discovered (saved once territories unlock).</summary>
+/// <summary>The territory the player is in and the territories the player has entered, in order of first entry (saved).</summary>
 public sealed class WorldTerritoriesManager : SingletonBehaviour<WorldTerritoriesManager>, IManager
 {
-    public List<string> discoveredTerritories = new();
+    public string startWorldTerritory = "";
+    [SaveField] public List<string> discoveredWorldTerritories = new();
 
-    public WorldTerritoryData? CurrentTerritory { get; private set; }
-    public List<string> DiscoveredTerritories => discoveredTerritories;
+    public WorldTerritoriesSettings.WorldTerritoryData? CurrentTerritory { get; private set; }
+    public List<string> DiscoveredWorldTerritories => discoveredWorldTerritories;
+    public int DiscoveredWorldTerritoriesCount => discoveredWorldTerritories.Count;
+    public string StartWorldTerritory => startWorldTerritory;
 
     public void SetDefaultData()
     {
-        discoveredTerritories = new List<string>();
+        discoveredWorldTerritories = new List<string>();
         CurrentTerritory = null;
     }
 
-    public void SetCurrentWorldTerritory(string territoryName)
+    protected override void OnFirstFrame()
+    {
+        if (!string.IsNullOrEmpty(startWorldTerritory)) SetCurrentWorldTerritory(startWorldTerritory);
+    }
+
+    /// <summary>Enters the territory and tells everyone, also when it is the current one already.</summary>
+    public void SetCurrentWorldTerritory(string? territoryName)
     {
         var settings = WorldTerritoriesSettings.Instance;
-        if (!discoveredTerritories.Contains(territoryName)) discoveredTerritories.Add(territoryName);
-        CurrentTerritory = settings.GetTerritoryByName(territoryName);
+        CurrentTerritory = settings.GetWorldTerritoryByName(territoryName);
+        // Only a territory of the world counts as discovered: a stray name must not count for exploring.
+        if (CurrentTerritory != null && !discoveredWorldTerritories.Contains(CurrentTerritory.Name)) discoveredWorldTerritories.Add(CurrentTerritory.Name);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyWorldTerritoryChanged();
     }
 }

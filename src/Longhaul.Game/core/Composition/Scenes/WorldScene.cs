@@ -39,6 +39,9 @@ public static class WorldScene
         SkyTemplate.Spawn();
         // Clicks and taps reach the driving screen, the pause screen and the pop-ups through it.
         new SceneObject("EventSystem").AddComponent<EventSystem>();
+        // A world scene starts unmoved; a sector stored moved by its territory's offset says so when it starts.
+        if (FlagsManager.Instance != null) FlagsManager.Instance.IsSectorsMovedFlag.SetFlag(false);
+        new SceneObject(nameof(GameplayZoneManager)).AddComponent<GameplayZoneManager>();
         BuildWorld();
         // The driving screen exists before the spawners run; they and the clock rely on it.
         GameGUITemplates.SpawnManager();

@@ -1,0 +1,36 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+
+namespace Longhaul.World;
+
+/// <summary>The volume of an enterable location: the player's truck coming in enters the location, all of it leaving exits it.</summary>
+public sealed class KeyWorldLocationEnterTrigger : PropertiesCache
+{
+    public EnterableKeyWorldLocation? location;
+
+    [NotCloned] PlayerTruckPresence? presence;
+
+    protected override void OnCreate()
+    {
+        presence = GetComponent<PlayerTruckPresence>() ?? SceneObject.AddComponent<PlayerTruckPresence>();
+        presence.Entered += HandleOnEntered;
+        presence.Left += HandleOnLeft;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (presence == null) return;
+        presence.Entered -= HandleOnEntered;
+        presence.Left -= HandleOnLeft;
+    }
+
+    void HandleOnEntered()
+    {
+        if (location != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnWorldKeyLocationEnter(location);
+    }
+
+    void HandleOnLeft()
+    {
+        if (location != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnWorldKeyLocationExit(location);
+    }
+}

@@ -1,0 +1,107 @@
+using Longhaul.Core;
+using Longhaul.Trucks;
+
+namespace Longhaul.World;
+
+public sealed class GarageWorldLocation : EnterableKeyWorldLocation
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LocationType = KeyLocationData.KeyLocationType.GARAGE;
+    }
+}
+
+/// <summary>A gas station: the truck can be entered into it, and refuelling is offered by the driving screen.</summary>
+public sealed class GasStationWorldLocation : EnterableKeyWorldLocation
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LocationType = KeyLocationData.KeyLocationType.GAS_STATION;
+    }
+
+    /// <summary>A gas station has no menu of its own.</summary>
+    public override void TryToOpenLocationMenu()
+    {
+    }
+}
+
+public sealed class RestAreaWorldLocation : EnterableKeyWorldLocation
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LocationType = KeyLocationData.KeyLocationType.REST_AREA;
+    }
+}
+
+public sealed class DealershipWorldLocation : EnterableKeyWorldLocation
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LocationType = KeyLocationData.KeyLocationType.DEALERSHIP;
+    }
+
+    public override void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)
+    {
+        if (ReferenceEquals(location, this)) TruckShopManager.Instance?.NotifyWorldDealershipLocationEnter(locationName);
+    }
+
+    public override void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location)
+    {
+        if (ReferenceEquals(location, this)) TruckShopManager.Instance?.NotifyWorldDealershipLocationExit(locationName);
+    }
+}
+
+public sealed class TruckCustomizationWorldLocation : EnterableKeyWorldLocation
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LocationType = KeyLocationData.KeyLocationType.CUSTOMIZATION;
+    }
+}
+
+public sealed class TruckMaintenanceWorldLocation : EnterableKeyWorldLocation
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LocationType = KeyLocationData.KeyLocationType.MAINTENANCE;
+    }
+}
+
+public sealed class TruckUpgradeWorldLocation : EnterableKeyWorldLocation
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LocationType = KeyLocationData.KeyLocationType.UPGRADE;
+    }
+}
+
+public sealed class DepotWorldLocation : EnterableKeyWorldLocation
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LocationType = KeyLocationData.KeyLocationType.DEPOT;
+    }
+
+    public override void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)
+    {
+        if (ReferenceEquals(location, this) && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerEnterDepotLocation(this);
+    }
+
+    public override void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location)
+    {
+        if (ReferenceEquals(location, this) && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerExitDepotLocation(this);
+    }
+}
+
+/// <summary>A named place that is not entered (a landmark, a spawn point).</summary>
+public sealed class UnspecifiedWorldLocation : KeyWorldLocation
+{
+}

@@ -1,0 +1,151 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
+using Longhaul.GameEnvironment;
+
+namespace Longhaul.World;
+
+/// <summary>
+/// Puts the streamed world into the world scene from its data: one sector object per record (sector, chunk and
+/// territory marker, with portals to its neighbours), one content scene per sector whose meshes are built on a
+/// loading thread, and the sector loader that follows the player's truck.
+/// </summary>
+public static class StreamedWorld
+{
+    public const string SectorsRootName = "Sectors";
+    public const string LoaderName = nameof(SectorGenericRegionLoader);
+
+    // What a sector's loading thread built, waiting for the main thread to put it in place.
+    static readonly ConcurrentDictionary<string, SectorContentBuilder.Prepared> prepared = new(StringComparer.Ordinal);
+
+    static StreamedWorld() => Runtime.RegisterStaticReset(static () =>
+    {
+        prepared.Clear();
+    });
+
+    /// <summary>Builds the sectors and the loader from <c>content/World/Sectors.json</c>; nothing without the file.</summary>
+    public static SectorGenericRegionLoader? Build(Transform? initialTarget)
+    {
+        var data = WorldDataFiles.TryRead<WorldSectorsData>(WorldSectorsData.FileName);
+        return data == null ? null : Build(data, initialTarget);
+    }
+
+    public static SectorGenericRegionLoader Build(WorldSectorsData data, Transform? initialTarget)
+    {
+        var root = new SceneObject(SectorsRootName);
+        var sectors = new Dictionary<string, PARCL_Sector>(StringComparer.Ordinal);
+        foreach (var record in data.sectors)
+        {
+            if (string.IsNullOrEmpty(record.name) || sectors.ContainsKey(record.name))
+            {
+                Log.Error($"[World] a sector record without a name or with a name used twice (\"{record.name}\") is left out");
+                continue;
+            }
+            sectors[record.name] = CreateSector(record, root.Transform);
+            RegisterContentScene(record);
+        }
+        foreach (var record in data.sectors)
+            if (sectors.TryGetValue(record.name, out var sector))
+                foreach (var neighbour in record.portals)
+                    if (sectors.TryGetValue(neighbour, out var other)) Connect(sector, other);
+
+        var loaderObject = new SceneObject(LoaderName);
+        loaderObject.SetActive(false);
+        var loader = loaderObject.AddComponent<SectorGenericRegionLoader>();
+        loader.defaultRegionLoaderBehaviourName = "Default";
+        loader.targetTransform = initialTarget;
+        loader.SceneObject.AddComponent<ChangeRegionLoaderBehaviourByQualitySettings>().loaderByQualitySettingsCollection =
+        [
+            new() { qualityType = QualitySettingsManager.QualityType.FASTEST, loaderBehaviourName = "Near" },
+            new() { qualityType = QualitySettingsManager.QualityType.GOOD, loaderBehaviourName = "Default" },
+        ];
+        loader.SceneObject.AddComponent<PlayerTruckStreamingTarget>();
+        loader.SceneObject.SetActive(true);
+        return loader;
+    }
+
+    static PARCL_Sector CreateSector(WorldSectorsData.SectorRecord record, Transform parent)
+    {
+        var obj = new SceneObject(record.name);
+        obj.SetActive(false);
+        obj.Transform.SetParent(parent, false);
+        var bounds = record.Bounds;
+        obj.Transform.Position = new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
+        var sector = obj.AddComponent<PARCL_Sector>();
+        sector.OverrideBounds = true;
+        sector.BoundsOverride = bounds;
+        sector.totalBounds = bounds;
+        sector.frozen = true;
+        sector.worldTerritoryLayerMask = record.layerMask;
+        var chunk = obj.AddComponent<PARCL_Chunk>();
+        chunk.ScenePath = record.ScenePath;
+        chunk.NodeName = record.NodeName;
+        var territory = obj.AddComponent<WorldTerritoryChunk>();
+        territory.worldTerritoryName = record.territory;
+        territory.currentTerritory = record.companyTerritory;
+        territory.type = WorldTerritoryChunk.ChunkType.SECTOR;
+        territory.wasChunkOffset = record.wasChunkOffset;
+        obj.SetActive(true);
+        return sector;
+    }
+
+    static void Connect(PARCL_Sector a, PARCL_Sector b)
+    {
+        foreach (var existing in a.portals)
+            if (existing != null && (ReferenceEquals(existing.backSector, b) || ReferenceEquals(existing.frontSector, b))) return;
+        var ra = a.XZPlaneBounds;
+        var rb = b.XZPlaneBounds;
+        // The shared border: the overlap of the two rectangles' edges.
+        float x0 = MathF.Max(ra.XMin, rb.XMin), x1 = MathF.Min(ra.XMax, rb.XMax);
+        float z0 = MathF.Max(ra.YMin, rb.YMin), z1 = MathF.Min(ra.YMax, rb.YMax);
+        var centre = new Vector3((x0 + x1) / 2f, a.TotalBounds.Min.Y, (z0 + z1) / 2f);
+        var across = new Vector3(rb.Center.X - ra.Center.X, 0f, rb.Center.Y - ra.Center.Y);
+        var portalObject = new SceneObject("Portal " + a.SceneObject.Name + " - " + b.SceneObject.Name);
+        portalObject.Transform.SetParent(a.Transform, false);
+        portalObject.Transform.Position = centre;
+        if (across.LengthSquared() > 0f) portalObject.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(across));
+        var portal = portalObject.AddComponent<PARCL_Portal>();
+        portal.frontSector = a;
+        portal.backSector = b;
+        portal.halfWidth = MathF.Max(x1 - x0, z1 - z0) / 2f;
+        a.portals.Add(portal);
+        b.portals.Add(portal);
+    }
+
+    /// <summary>The sector's content scene: its meshes are built on the loading thread, its objects on the main thread.</summary>
+    public static void RegisterContentScene(WorldSectorsData.SectorRecord record)
+    {
+        var name = record.ScenePath;
+        SceneManager.Register(name, scene => BuildContent(record), progress =>
+        {
+            prepared[name] = SectorContentBuilder.Prepare(record);
+            progress.Report(1f);
+            return Task.CompletedTask;
+        });
+    }
+
+    static void BuildContent(WorldSectorsData.SectorRecord record)
+    {
+        var content = prepared.TryRemove(record.ScenePath, out var ready) ? ready : SectorContentBuilder.Prepare(record);
+        var root = new SceneObject(content.Name);
+        foreach (var (mesh, colors) in content.Meshes)
+        {
+            var surface = new SceneObject(mesh.Name);
+            surface.Transform.SetParent(root.Transform, false);
+            surface.AddComponent<MeshFilter>().SharedMesh = mesh;
+            surface.AddComponent<MeshRenderer>().SharedMaterials = SectorMeshBuilder.MaterialsFor(colors);
+        }
+        for (int i = 0; i < content.Solids.Count; i++)
+        {
+            var (centre, size, yaw) = content.Solids[i];
+            var solid = new SceneObject(i == 0 ? "Ground" : "Solid " + i);
+            solid.Transform.SetParent(root.Transform, false);
+            solid.Transform.Position = centre;
+            solid.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+            solid.AddComponent<BoxCollider>().Size = size;
+        }
+    }
+}

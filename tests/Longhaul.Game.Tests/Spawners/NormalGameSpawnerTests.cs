@@ -207,8 +207,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         });
         StepUntil(() => Trucks.SpawnedPlayerTruckController != null);
 
-        var start = WorldKeyLocationsManager.Instance!.GetWorldLocationByName(WorldStart.StartLocationName)!;
-        var expected = withRoadAssistance ? new Vector3(40f, 1f, 0f) : start.SpawnPosition;
+        var expected = withRoadAssistance ? new Vector3(40f, 1f, 0f) : PlaceholderWorld.StartPosition;
         Assert.True(Vector3.Distance(expected, TruckPosition) < 0.01f, $"truck at {TruckPosition}");
     }
 

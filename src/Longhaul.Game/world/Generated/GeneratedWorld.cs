@@ -1,15 +1,20 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 
 namespace Longhaul.World;
 
 /// <summary>
-/// The world the game drives in, from the generated plan: one territory, the key locations under the locations
-/// registry, the sector loader, and the streamer that builds the sectors around the camera.
+/// The world the game drives in, from the generated plan: one territory; the key locations under the locations
+/// registry, each of its kind with its spawn point and, for the places a truck drives into, its enter volume; one
+/// streamed sector per square of the map, whose content is built on a loading thread when the sector loader wants
+/// it; and the sector loader, which follows the start location until the player's truck is there.
 /// </summary>
 public static class GeneratedWorld
 {
     public const string TerritoryName = "Midlands";
+    /// <summary>Enter volumes reach this high over a lot.</summary>
+    const float EnterVolumeHeight = 6f;
 
     /// <summary>The full name of the depot where a new driver's truck starts.</summary>
     public static string StartLocationName => WorldPlan.Load().startLocation;
@@ -17,46 +22,101 @@ public static class GeneratedWorld
     public static void Build() => Build(null);
 
     /// <summary>
-    /// The world, its first sectors built round the point given, or round the start location;
-    /// <paramref name="roadside"/> lays the highways' rails and barriers (none without it).
+    /// The world, streaming first round the point given, or round the start location; <paramref name="roadside"/>
+    /// lays the highways' rails and barriers (none without it).
     /// </summary>
-    public static WorldStreamer Build(Vector3? focus, IRoadsideBuilder? roadside = null)
+    public static void Build(Vector3? focus, IRoadsideBuilder? roadside = null)
     {
         var plan = WorldPlan.Load();
         var layout = new WorldLayout(plan);
-        var chunk = new SceneObject("Territory " + TerritoryName).AddComponent<WorldTerritoryChunk>();
-        chunk.worldTerritoryName = TerritoryName;
+        var start = BuildKeyLocations(plan);
+        BuildSectors(plan, layout, roadside);
+        BuildZoneTriggers(plan);
 
-        var locationsRoot = new SceneObject("Key Locations");
-        locationsRoot.Transform.SetParent(chunk.Transform, false);
+        var streamingStart = new SceneObject("Streaming Start");
+        streamingStart.Transform.Position = focus ?? start ?? Vector3.Zero;
+        StreamedWorld.CreateLoader(streamingStart.Transform);
+    }
+
+    static Vector3? BuildKeyLocations(WorldPlan plan)
+    {
+        var registryObject = new SceneObject(nameof(WorldKeyLocationsManager));
+        registryObject.SetActive(false);
+        registryObject.AddComponent<WorldKeyLocationsManager>();
+        registryObject.AddComponent<WorldInteractionController>();
+        var chunk = new SceneObject("Territory " + TerritoryName);
+        chunk.Transform.SetParent(registryObject.Transform, false);
+        var marker = chunk.AddComponent<WorldTerritoryChunk>();
+        marker.worldTerritoryName = TerritoryName;
+        marker.type = WorldTerritoryChunk.ChunkType.PREFAB;
+
         Vector3? start = null;
         foreach (var lot in plan.locations)
         {
-            var location = new SceneObject(lot.uniqueName).AddComponent<KeyWorldLocation>();
+            var obj = new SceneObject(lot.uniqueName);
+            obj.Transform.SetParent(chunk.Transform, false);
+            obj.Transform.Position = lot.Position;
+            obj.Transform.Rotation = Yaw(lot.yaw);
+            var location = KeyWorldLocationsBuilder.AddKind(obj, lot.type);
             location.locationName = $"{lot.type}/{lot.city}/{lot.uniqueName}";
-            if (lot.type is KeyLocationData.KeyLocationType.DEPOT or KeyLocationData.KeyLocationType.TRANSPORT_HUB)
-                location.SceneObject.AddComponent<DepotWorldLocation>();
-            location.Transform.SetParent(locationsRoot.Transform, false);
-            location.Transform.Position = lot.Position;
             var spawnPoint = new SceneObject("Truck Spawn Point");
-            spawnPoint.Transform.SetParent(location.Transform, false);
+            spawnPoint.Transform.SetParent(obj.Transform, false);
             spawnPoint.Transform.Position = lot.spawn.Position;
-            spawnPoint.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, lot.spawn.yaw * MathF.PI / 180f);
+            spawnPoint.Transform.Rotation = Yaw(lot.spawn.yaw);
             location.overrideTruckSpawnPoint = spawnPoint.Transform;
+            if (location is EnterableKeyWorldLocation enterable && lot.width > 0f && lot.depth > 0f)
+            {
+                var volume = new SceneObject("Enter Trigger");
+                volume.Transform.SetParent(obj.Transform, false);
+                volume.Transform.LocalPosition = new Vector3(0f, EnterVolumeHeight / 2f, 0f);
+                var box = volume.AddComponent<BoxCollider>();
+                box.Size = new Vector3(lot.width, EnterVolumeHeight, lot.depth);
+                box.IsTrigger = true;
+                volume.AddComponent<KeyWorldLocationEnterTrigger>().location = enterable;
+            }
             if (location.locationName == plan.startLocation) start = lot.spawn.Position;
         }
-        new SceneObject(nameof(WorldKeyLocationsManager)).AddComponent<WorldKeyLocationsManager>();
-
-        var loader = new SceneObject(nameof(SectorGenericRegionLoader)).AddComponent<SectorGenericRegionLoader>();
-        var sectors = new SceneObject("Sectors");
-        sectors.Transform.SetParent(chunk.Transform, false);
-        var streamer = new SceneObject(nameof(WorldStreamer)).AddComponent<WorldStreamer>();
-        streamer.Setup(layout, new WorldMaterials(), sectors.Transform, roadside);
-        var first = focus ?? start;
-        streamer.SetFocus(first);
-        // The sectors round the start are built behind the loading screen, so the truck lands on finished ground.
-        if (first is { } at) streamer.BuildAround(at);
-        _ = loader;
-        return streamer;
+        registryObject.SetActive(true);
+        return start;
     }
+
+    static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside)
+    {
+        var builder = new SectorBuilder(layout, roadside);
+        var assembler = new SectorAssembler(layout, new WorldMaterials(), roadside);
+        var root = new SceneObject(StreamedWorld.SectorsRootName);
+        var size = plan.sectorSize;
+        int first = (int)MathF.Floor(-plan.mapSize * 0.5f / size), last = (int)MathF.Ceiling(plan.mapSize * 0.5f / size) - 1;
+        var layer = new WorldTerritoriesSettings.WorldTerritoryLayerMask((int)WorldTerritoriesSettings.WorldTerritoryLayerMaskValues.M1);
+        for (var z = first; z <= last; z++)
+            for (var x = first; x <= last; x++)
+            {
+                var cell = (x, z);
+                var name = $"Sector {x} {z}";
+                var scenePath = $"Sectors/{x}_{z}";
+                var contentName = name + " Content";
+                var bounds = new Bounds(new Vector3((x + 0.5f) * size, 0f, (z + 0.5f) * size), new Vector3(size, 2000f, size));
+                StreamedWorld.CreateSector(name, bounds, layer, TerritoryName, TerritoryName, scenePath, contentName, false, root.Transform);
+                StreamedWorld.RegisterContentScene(scenePath, () => builder.Build(cell), content => assembler.Assemble(content, contentName));
+            }
+    }
+
+    // Zone volumes switch the gameplay zone of the same name while the truck is inside.
+    static void BuildZoneTriggers(WorldPlan plan)
+    {
+        foreach (var trigger in plan.triggers)
+        {
+            if (trigger.kind != "ZONE") continue;
+            var obj = new SceneObject("Zone " + trigger.name);
+            obj.SetActive(false);
+            obj.Transform.Position = new Vector3(trigger.x, 0f, trigger.z);
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = new Vector3(trigger.sizeX, 400f, trigger.sizeZ);
+            box.IsTrigger = true;
+            obj.AddComponent<GameplayZoneTrigger>().gameplayZone = trigger.name;
+            obj.SetActive(true);
+        }
+    }
+
+    static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 }

@@ -27,19 +27,13 @@ public sealed class SectorAssembler
     }
 
     /// <summary>
-    /// Puts the sector into the scene. With <paramref name="colliders"/> given, the colliders are not made now but
-    /// added to that list as steps to run later (a sector's colliders cost about as much as the rest of it).
+    /// The sector's content as one root object of the scene being built, named as its chunk looks it up. With
+    /// <paramref name="colliders"/> given, the colliders are not made now but added to that list as steps to run later.
     /// </summary>
-    public PARCL_Sector Assemble(SectorContent content, Transform parent, List<Action>? colliders = null)
+    public SceneObject Assemble(SectorContent content, string rootName, List<Action>? colliders = null)
     {
         deferred = colliders;
-        var size = layout.Plan.sectorSize;
-        var root = new SceneObject($"Sector {content.Sector.X} {content.Sector.Z}");
-        root.Transform.SetParent(parent, false);
-        var sector = root.AddComponent<PARCL_Sector>();
-        sector.sectorLayers = (int)WorldTerritoriesSettings.WorldTerritoryLayerMaskValues.M1;
-        var centre = new Vector3((content.Sector.X + 0.5f) * size, 0, (content.Sector.Z + 0.5f) * size);
-        sector.totalBounds = new Bounds(centre, new Vector3(size, 2000f, size));
+        var root = new SceneObject(rootName);
 
         Solid(root, "Terrain", content.Terrain, materials.Terrain, WorldMaterials.GrassSurface, null);
         if (!content.Props.IsEmpty) Visual(root, "Buildings and trees", content.Props, materials.Props);
@@ -56,7 +50,7 @@ public sealed class SectorAssembler
             obj.AddComponent<MeshRenderer>().SharedMaterial = roadside?.MaterialOf(set);
         }
         foreach (var junction in content.Junctions) AssembleJunction(root, junction);
-        return sector;
+        return root;
     }
 
     void AssemblePiece(SceneObject sector, PieceContent content)

@@ -22,7 +22,23 @@ public class KeyWorldLocation : PropertiesCache
     public bool UseInCacheDistance => useInCacheDistance;
     public Transform? OverrideTruckSpawnPoint => overrideTruckSpawnPoint == null ? null : overrideTruckSpawnPoint;
     public Dictionary<string, float> CachedDistancesToOtherLocations => cachedDistancesToOtherLocations;
-    public WorldTerritoryChunk? ParentWorldTerritoryChunk { get; private set; }
+    /// <summary>The nearest territory chunk on the location or above it, found at set-up (or at first use after a move).</summary>
+    public WorldTerritoryChunk? ParentWorldTerritoryChunk
+    {
+        get
+        {
+            if (parentChunk == null) parentChunk = FindParentChunk();
+            return parentChunk;
+        }
+    }
+
+    [NotCloned] WorldTerritoryChunk? parentChunk;
+
+    WorldTerritoryChunk? FindParentChunk()
+    {
+        var chunk = GetComponentInParent<WorldTerritoryChunk>(true);
+        return chunk == null ? null : chunk;
+    }
     public bool IsManagerLocation { get; private set; }
     public KeyLocationData.KeyLocationType LocationType { get; protected set; } = KeyLocationData.KeyLocationType.UNKNOWN;
     public WorldKeyLocationsManager? LocationsManager => WorldKeyLocationsManager.Instance;
@@ -49,8 +65,7 @@ public class KeyWorldLocation : PropertiesCache
 
     public virtual void Setup()
     {
-        var chunk = GetComponentInParent<WorldTerritoryChunk>(true);
-        ParentWorldTerritoryChunk = chunk == null ? null : chunk;
+        parentChunk = FindParentChunk();
         var registry = GetComponentInParent<WorldKeyLocationsManager>(true);
         IsManagerLocation = registry != null;
         InitializeDistancesToOtherLocationsCache();

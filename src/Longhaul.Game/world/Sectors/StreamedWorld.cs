@@ -19,11 +19,11 @@ public static class StreamedWorld
     public const string LoaderName = nameof(SectorGenericRegionLoader);
 
     // What a sector's loading thread built, waiting for the main thread to put it in place.
-    static readonly ConcurrentDictionary<string, SectorContentBuilder.Prepared> prepared = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, object> pending = new(StringComparer.Ordinal);
 
     static StreamedWorld() => Runtime.RegisterStaticReset(static () =>
     {
-        prepared.Clear();
+        pending.Clear();
     });
 
     /// <summary>Builds the sectors and the loader from <c>content/World/Sectors.json</c>; nothing without the file.</summary>
@@ -52,6 +52,12 @@ public static class StreamedWorld
                 foreach (var neighbour in record.portals)
                     if (sectors.TryGetValue(neighbour, out var other)) Connect(sector, other);
 
+        return CreateLoader(initialTarget);
+    }
+
+    /// <summary>The world's sector loader, following the target until the player's truck is there.</summary>
+    public static SectorGenericRegionLoader CreateLoader(Transform? initialTarget)
+    {
         var loaderObject = new SceneObject(LoaderName);
         loaderObject.SetActive(false);
         var loader = loaderObject.AddComponent<SectorGenericRegionLoader>();
@@ -67,30 +73,72 @@ public static class StreamedWorld
         return loader;
     }
 
-    static PARCL_Sector CreateSector(WorldSectorsData.SectorRecord record, Transform parent)
+    static PARCL_Sector CreateSector(WorldSectorsData.SectorRecord record, Transform parent) =>
+        CreateSector(record.name, record.Bounds, record.layerMask, record.territory, record.companyTerritory, record.ScenePath, record.NodeName,
+            record.wasChunkOffset, parent);
+
+    /// <summary>A streamed sector: its box, layer and territory, and the chunk that loads its content scene.</summary>
+    public static PARCL_Sector CreateSector(string name, Bounds bounds, WorldTerritoriesSettings.WorldTerritoryLayerMask layerMask, string territory,
+        string companyTerritory, string scenePath, string nodeName, bool wasChunkOffset, Transform parent)
     {
-        var obj = new SceneObject(record.name);
+        var obj = new SceneObject(name);
         obj.SetActive(false);
         obj.Transform.SetParent(parent, false);
-        var bounds = record.Bounds;
         obj.Transform.Position = new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
         var sector = obj.AddComponent<PARCL_Sector>();
         sector.OverrideBounds = true;
         sector.BoundsOverride = bounds;
         sector.totalBounds = bounds;
         sector.frozen = true;
-        sector.worldTerritoryLayerMask = record.layerMask;
+        sector.worldTerritoryLayerMask = layerMask;
         var chunk = obj.AddComponent<PARCL_Chunk>();
-        chunk.ScenePath = record.ScenePath;
-        chunk.NodeName = record.NodeName;
-        var territory = obj.AddComponent<WorldTerritoryChunk>();
-        territory.worldTerritoryName = record.territory;
-        territory.currentTerritory = record.companyTerritory;
-        territory.type = WorldTerritoryChunk.ChunkType.SECTOR;
-        territory.wasChunkOffset = record.wasChunkOffset;
+        chunk.ScenePath = scenePath;
+        chunk.NodeName = nodeName;
+        var marker = obj.AddComponent<WorldTerritoryChunk>();
+        marker.worldTerritoryName = territory;
+        marker.currentTerritory = companyTerritory;
+        marker.type = WorldTerritoryChunk.ChunkType.SECTOR;
+        marker.wasChunkOffset = wasChunkOffset;
         obj.SetActive(true);
         return sector;
     }
+
+    /// <summary>
+    /// Registers a content scene whose content is made by <paramref name="prepare"/> on a loading thread and put in
+    /// place by <paramref name="build"/> on the main thread.
+    /// </summary>
+    public static void RegisterContentScene<T>(string scenePath, Func<T> prepare, Action<T> build) where T : class
+    {
+        SceneManager.Register(scenePath, scene =>
+        {
+            var content = pending.TryRemove(scenePath, out var ready) ? (T)ready : prepare();
+            build(content);
+        }, progress =>
+        {
+            // A few sectors at a time and below normal priority: the renderer and the main thread keep their cores
+            // while the truck drives into new sectors, and a sector comes a frame or two later instead.
+            builders.Wait();
+            var thread = Thread.CurrentThread;
+            var priority = thread.Priority;
+            try
+            {
+                thread.Priority = ThreadPriority.BelowNormal;
+                pending[scenePath] = prepare();
+            }
+            finally
+            {
+                thread.Priority = priority;
+                builders.Release();
+            }
+            progress.Report(1f);
+            return Task.CompletedTask;
+        });
+    }
+
+    /// <summary>How many sectors are built at once.</summary>
+    public const int ParallelBuilds = 2;
+
+    static readonly SemaphoreSlim builders = new(ParallelBuilds);
 
     static void Connect(PARCL_Sector a, PARCL_Sector b)
     {
@@ -116,20 +164,11 @@ public static class StreamedWorld
     }
 
     /// <summary>The sector's content scene: its meshes are built on the loading thread, its objects on the main thread.</summary>
-    public static void RegisterContentScene(WorldSectorsData.SectorRecord record)
-    {
-        var name = record.ScenePath;
-        SceneManager.Register(name, scene => BuildContent(record), progress =>
-        {
-            prepared[name] = SectorContentBuilder.Prepare(record);
-            progress.Report(1f);
-            return Task.CompletedTask;
-        });
-    }
+    public static void RegisterContentScene(WorldSectorsData.SectorRecord record) =>
+        RegisterContentScene(record.ScenePath, () => SectorContentBuilder.Prepare(record), BuildContent);
 
-    static void BuildContent(WorldSectorsData.SectorRecord record)
+    static void BuildContent(SectorContentBuilder.Prepared content)
     {
-        var content = prepared.TryRemove(record.ScenePath, out var ready) ? ready : SectorContentBuilder.Prepare(record);
         var root = new SceneObject(content.Name);
         foreach (var (mesh, colors) in content.Meshes)
         {

@@ -17,7 +17,7 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
     Picture Shoot(string view)
     {
         var file = Path.Combine(Kept, view.ToLowerInvariant() + ".png");
-        var result = DesktopProcess.Run(session.Display, "--frames", "40", "--screenshot", file,
+        var result = DesktopProcess.Run(session.Display, "--frames", "150", "--screenshot", file,
             "--data-dir", Path.Combine(session.Folder, "data"), "--window", $"{W}x{H}", "--scene", WorldViewsScene.Name + "." + view);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         return Picture.Load(file);

@@ -117,7 +117,13 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         Assert.Null(PauseGameGUIController.Instance);
 
         building.Set();
-        for (int i = 0; i < 120 && !loader.Loaded; i++) Step();
+        // The content is built on a loading thread: its end is waited for in real time, a frame at a time.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!loader.Loaded && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+            Step();
+        }
         Step(25);
         Assert.True(loader.Loaded);
         Assert.NotNull(PauseGameGUIController.Instance);

@@ -51,6 +51,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
     [NotCloned] PARCL_Sector? cachedSector;
     [NotCloned] SceneObject? proxy;
     [NotCloned] bool missingRootReported;
+    [NotCloned] bool scheduled;
 
     public event Action<PARCL_Chunk, LoadState>? Changed;
     public event Action<PARCL_Chunk, LoadState>? ReferenceChange;
@@ -91,6 +92,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
 
     protected override void OnEnabled()
     {
+        scheduled = ManualUpdateManager.Instance != null;
         ManualUpdateManager.Instance?.AddElementToCollection(this, ManualUpdateManager.UpdateType.NORMAL);
         cachedSector = GetComponent<PARCL_Sector>();
         if (cachedSector != null && cachedSector.Frozen) CreateProxy();
@@ -141,6 +143,12 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         if (cachedSector != null) cachedSector.Freeze();
         if (chunkRoot != null || (loadState != LoadState.Loading && loadedScene != null)) DestroyContent(withProxy: true);
         else SetState(LoadState.Unloading);
+    }
+
+    // A scene without the game's scheduler (a view of the world in a development scene) still streams.
+    protected override void OnUpdate()
+    {
+        if (!scheduled) ManualUpdate();
     }
 
     public void ManualUpdate()

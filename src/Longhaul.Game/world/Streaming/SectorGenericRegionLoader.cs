@@ -184,8 +184,9 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
 
     void UpdateSectorLoadingState()
     {
+        // While the game switches scenes nothing streams; a scene outside the game's flow (a development view) streams at once.
         var scenes = GameScenesLoader.Instance;
-        if (scenes == null || !scenes.IsSceneLoaded() || currentLoaderBehaviour == null) return;
+        if ((scenes != null && !scenes.IsSceneLoaded()) || currentLoaderBehaviour == null) return;
 
         FilterCachedSectorsByLayerMask();
         currentLoaderBehaviour.GetSectorsToLoad(maskFilteredSectors, loadedSectors, sectorsWhichShouldBeLoadedHelper, true);

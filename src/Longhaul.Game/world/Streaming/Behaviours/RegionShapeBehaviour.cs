@@ -87,12 +87,16 @@ public class RegionShapeBehaviour : GenericRegionLoaderBehaviour
             }
         }
 
+        // Nearest first, so the ground under the target is the first to come in.
+        currentSectorsToLoad.Sort((a, b) => DistanceSquared(a, position).CompareTo(DistanceSquared(b, position)));
         sectorsToLoad.Clear();
         foreach (var sector in currentSectorsToLoad)
             if (!sectorsToLoad.Contains(sector)) sectorsToLoad.Add(sector);
         foreach (var sector in currentSectorsInUnloadBuffer)
             if (!sectorsToLoad.Contains(sector)) sectorsToLoad.Add(sector);
     }
+
+    static float DistanceSquared(PARCL_Sector sector, Vector2 position) => Vector2.DistanceSquared(sector.XZPlaneBounds.Center, position);
 
     /// <summary>The yaw snapped to the nearest of the eight compass directions; a boundary angle takes the lower one.</summary>
     public float GetClampedRotation(float angle)

@@ -34,9 +34,9 @@ public static class WorldSectorsBenchmark
             triangles += content.Terrain.Triangles.Sum(t => t.Count) / 3 + content.Props.Triangles.Sum(t => t.Count) / 3
                 + content.Pieces.Sum(p => p.Surface.Triangles.Sum(t => t.Count) / 3);
             watch.Restart();
-            var sector = assembler.Assemble(content, parent);
+            var sector = assembler.Assemble(content, "Sector Content");
             assemble.Add(watch.Elapsed.TotalMilliseconds);
-            SceneObject.DestroyImmediate(sector.SceneObject);
+            SceneObject.DestroyImmediate(sector);
         }
         Print("content, worker thread", build);
         Print("scene objects, main thread", assemble);

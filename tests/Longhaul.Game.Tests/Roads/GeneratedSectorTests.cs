@@ -59,7 +59,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
         var sector = layout.SectorOf(depot.Position);
         var content = new SectorBuilder(layout).Build(sector);
-        var built = new SectorAssembler(layout, new WorldMaterials()).Assemble(content, new SceneObject("Sectors").Transform);
+        new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
         Runtime.Step(3);
 
         Assert.NotEmpty(registry.SingleRoadLanesCollection);
@@ -76,7 +76,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         // Between two rows of the road's vertices: a ray down a shared edge may slip between its triangles.
         Assert.Equal("Asphalt", SurfaceUnder(street.CurrentSpline!.GetWorldPoint(0.37f)));
         Assert.Equal("Concrete", SurfaceUnder(depot.Position));
-        var field = FirstPointAway(content, built);
+        var field = FirstPointAway(content, layout);
         Assert.Equal("Grass", SurfaceUnder(field));
     }
 
@@ -110,11 +110,12 @@ public sealed class GeneratedSectorTests : GameTestRuntime
     }
 
     /// <summary>A terrain point of the sector well away from the city, its roads and its buildings.</summary>
-    static Vector3 FirstPointAway(SectorContent content, PARCL_Sector sector)
+    static Vector3 FirstPointAway(SectorContent content, WorldLayout layout)
     {
-        var bounds = sector.TotalBounds;
-        for (var z = bounds.Min.Z + 20; z < bounds.Max.Z; z += 25)
-        for (var x = bounds.Min.X + 20; x < bounds.Max.X; x += 25)
+        var size = layout.Plan.sectorSize;
+        float minX = content.Sector.X * size, minZ = content.Sector.Z * size;
+        for (var z = minZ + 20; z < minZ + size; z += 25)
+        for (var x = minX + 20; x < minX + size; x += 25)
         {
             if (Layout.Value.CityAt(x, z, 60f) != null) continue;
             var clear = content.Boxes.All(b => Vector2.Distance(new Vector2(b.BaseCentre.X, b.BaseCentre.Z), new Vector2(x, z)) > 60)

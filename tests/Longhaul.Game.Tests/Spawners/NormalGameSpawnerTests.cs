@@ -155,7 +155,16 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     public void A_slow_load_that_moves_on_is_waited_for_and_only_time_without_progress_counts()
     {
         StartWithProfile();
-        OpenWorld(() => Sectors.loadingTime = 1000f);
+        // The ground's content takes longer to build than the test lasts.
+        using var building = new ManualResetEventSlim(false);
+        void HoldTheGround(Scene scene, LoadSceneMode mode) => SceneManager.Register(PlaceholderWorld.GroundScenePath, _ => { }, _ =>
+        {
+            building.Wait(TimeSpan.FromSeconds(30));
+            return Task.CompletedTask;
+        });
+        SceneManager.SceneLoaded += HoldTheGround;
+        OpenWorld();
+        SceneManager.SceneLoaded -= HoldTheGround;
         var loading = LoadingProgressController.Instance!;
         var spawner = FindSpawner<NormalGameSpawner>()!;
         // Ninety seconds of loading that reports a little more every ten seconds.
@@ -170,6 +179,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.Equal(Phase.WAIT_FOR_SECTORS_LOADED, spawner.CurrentSpawnPhase);
         Step(120);
         Assert.Equal(Phase.INTERRUPTED_BY_ERROR, spawner.CurrentSpawnPhase);
+        building.Set();
     }
 
     [Fact]

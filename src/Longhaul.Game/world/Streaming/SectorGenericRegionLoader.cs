@@ -31,6 +31,7 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
     // The sectors this loader holds a chunk reference on: only those references are ever given back.
     [NotCloned] readonly HashSet<PARCL_Sector> referenced = new();
     [NotCloned] Sequence? pendingCacheRebuild;
+    [NotCloned] float lastReportedProgress = -1f;
 
     public static SectorGenericRegionLoader? Instance => instance;
 
@@ -213,7 +214,11 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
             if (referenced.Add(sector)) chunk.AddReference();
         }
 
-        if (LoadingProgressController.Instance != null) LoadingProgressController.Instance.NotifyOnSectorLoaderProgressIncreased(GetLoadProgress());
+        // The progress goes out when it changes; the display keeps the last value it was given.
+        var progress = GetLoadProgress();
+        if (LoadingProgressController.Instance != null && progress != lastReportedProgress)
+            LoadingProgressController.Instance.NotifyOnSectorLoaderProgressIncreased(progress);
+        lastReportedProgress = progress;
 
         loadedSectors.Clear();
         loadedSectors.AddRange(sectorsWhichShouldBeLoadedHelper);

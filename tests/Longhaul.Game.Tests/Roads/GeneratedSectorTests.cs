@@ -91,7 +91,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var middle = Vector3.Lerp(highway.Point(WorldLayout.SegmentsPerPiece / 2), highway.Point(WorldLayout.SegmentsPerPiece / 2 + 1), 0.4f);
         var sector = layout.SectorOf(highway.Point(WorldLayout.SegmentsPerPiece / 2));
         var content = new SectorBuilder(layout, RoadsideRuns.Prepare()).Build(sector);
-        new SectorAssembler(layout, new WorldMaterials()).Assemble(content, new SceneObject("Sectors").Transform);
+        new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
         // A lane that leaves the every-frame list during the pass makes the next one wait a frame.
         Runtime.Step(6);
 

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Game.Tests.Core;
+using Longhaul.World;
+
+namespace Longhaul.Game.Tests.World;
+
+/// <summary>
+/// The chunk's states and references, the loader's references and its readiness, over content scenes whose
+/// building the test holds back or lets through.
+/// </summary>
+public sealed class SectorStreamingTests : GameTestRuntime
+{
+    readonly ManualResetEventSlim release = new(true);
+
+    public SectorStreamingTests()
+    {
+        new SceneObject("hub").AddComponent<GameplayActions>();
+        new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
+    }
+
+    public override void Dispose()
+    {
+        release.Set();
+        base.Dispose();
+        release.Dispose();
+    }
+
+    PARCL_Chunk Chunk(string name, float x = 0f)
+    {
+        var path = "Test/" + name;
+        SceneManager.Register(path, _ => new SceneObject(name + " Content"), _ =>
+        {
+            release.Wait(TimeSpan.FromSeconds(10));
+            return Task.CompletedTask;
+        });
+        var sectors = new SceneObject("Sectors");
+        StreamedWorld.CreateSector(name, new Bounds(new Vector3(x, 0, 0), new Vector3(100, 100, 100)), 1, "T", "T", path, name + " Content", false,
+            sectors.Transform);
+        return sectors.Transform.GetChild(0).SceneObject.GetComponent<PARCL_Chunk>()!;
+    }
+
+    void StepUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+            Runtime.Step(1);
+        }
+        Assert.True(done(), "not reached in time");
+    }
+
+    [Theory]
+    // Steps: + adds a reference, - removes one, ~ lets frames pass until the chunk settles.
+    [InlineData("+", "Loading", 1)]
+    [InlineData("+ ~", "Active", 1)]
+    [InlineData("+ + -", "Loading", 1)]
+    [InlineData("+ ~ + -", "Active", 1)]
+    [InlineData("+ ~ -", "Unloaded", 0)]
+    [InlineData("-", "Unloaded", 0)]
+    [InlineData("+ ~ - -", "Unloaded", 0)]
+    public void A_chunk_loads_while_referenced_and_unloads_at_its_last_reference(string steps, string state, int count)
+    {
+        var chunk = Chunk("A");
+        foreach (var step in steps.Split(' '))
+        {
+            if (step == "+") chunk.AddReference();
+            else if (step == "-") chunk.RemoveReference();
+            else StepUntil(() => chunk.State is PARCL_Chunk.LoadState.Active or PARCL_Chunk.LoadState.Unloaded);
+        }
+        Assert.Equal(state, chunk.State.ToString());
+        Assert.Equal(count, chunk.ReferenceCount);
+        Assert.Equal(chunk.State == PARCL_Chunk.LoadState.Active, chunk.IsLoaded);
+        if (chunk.IsLoaded) Assert.NotNull(SceneManager.GetSceneByName("Test/A"));
+        Assert.Equal(chunk.State != PARCL_Chunk.LoadState.Active, chunk.Sector!.Frozen);
+    }
+
+    [Fact]
+    public void A_reference_while_the_content_is_still_coming_takes_it_back_without_a_second_load_and_progress_stays_below_done()
+    {
+        release.Reset();
+        var chunk = Chunk("B");
+        var loads = 0;
+        SceneManager.SceneLoaded += (scene, _) => { if (scene.Name == "Test/B") loads++; };
+        chunk.AddReference();
+        Runtime.Step(2);
+        Assert.True(chunk.LoadProgress(out var progress));
+        Assert.InRange(progress, 0f, PARCL_Chunk.LoadProgressScale);
+        chunk.RemoveReference();
+        Assert.Equal(PARCL_Chunk.LoadState.Unloading, chunk.State);
+        chunk.AddReference();
+        Assert.Equal(PARCL_Chunk.LoadState.Loading, chunk.State);
+        release.Set();
+        StepUntil(() => chunk.IsLoaded);
+        Assert.Equal(1, loads);
+        Assert.False(chunk.LoadProgress(out _));
+    }
+
+    [Fact]
+    public void Chunks_are_put_in_place_one_per_frame_in_the_order_their_loads_began()
+    {
+        release.Reset();
+        var first = Chunk("C1", 0);
+        var second = Chunk("C2", 200);
+        second.AddReference();
+        first.AddReference();
+        Runtime.Step(3);
+        release.Set();
+        var order = new List<string>();
+        StepUntil(() =>
+        {
+            if (second.IsLoaded && !order.Contains("C2")) order.Add("C2");
+            if (first.IsLoaded && !order.Contains("C1")) order.Add("C1");
+            return order.Count == 2;
+        });
+        Assert.Equal(["C2", "C1"], order);
+    }
+
+    [Fact]
+    public void The_loader_gives_back_only_the_references_it_took_and_is_loaded_only_with_every_wanted_chunk_in_place()
+    {
+        new SceneObject("scenes").AddComponent<GameScenesLoader>();
+        var mine = Chunk("D");
+        var shared = Chunk("E", 200);
+        // Someone else holds E already.
+        shared.AddReference();
+        StepUntil(() => shared.IsLoaded);
+
+        var loaderObject = new SceneObject("loader");
+        loaderObject.SetActive(false);
+        var loader = loaderObject.AddComponent<SectorGenericRegionLoader>();
+        var wanted = new SceneObject("wanted").AddComponent<ListedSectors>();
+        loader.currentLoaderBehaviour = wanted;
+        loaderObject.SetActive(true);
+        Assert.True(loader.Loaded, "nothing wanted counts as loaded");
+
+        wanted.Names = ["D", "E"];
+        Runtime.Step(1);
+        Assert.False(loader.Loaded);
+        Assert.Equal(2, shared.ReferenceCount);
+        StepUntil(() => loader.Loaded);
+        Assert.Equal(1, mine.ReferenceCount);
+
+        wanted.Names = [];
+        Runtime.Step(1);
+        Assert.Equal(0, mine.ReferenceCount);
+        Assert.Equal(PARCL_Chunk.LoadState.Unloaded, mine.State);
+        // The other holder's reference is untouched, so its chunk stays.
+        Assert.Equal(1, shared.ReferenceCount);
+        Assert.True(shared.IsLoaded);
+    }
+
+    sealed class ListedSectors : GenericRegionLoaderBehaviour
+    {
+        public string[] Names = [];
+
+        public override void GetSectorsToLoad(List<PARCL_Sector> allSectors, List<PARCL_Sector> lastLoadedSectors, List<PARCL_Sector> sectorsToLoad, bool forceImmediateLoad)
+        {
+            sectorsToLoad.Clear();
+            sectorsToLoad.AddRange(allSectors.Where(s => Names.Contains(s.SceneObject.Name)));
+        }
+    }
+}

@@ -380,7 +380,7 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
         var plan = assembler.PlanAssembly(bend, data, 0, 1);
         var mesh = assembler.BakeAssembly(plan, Matrix4x4.CreateTranslation(-origin), stitch: true);
 
-        Assert.True(plan.Count >= 8, $"{plan.Count} pieces");
+        Assert.True(plan.Count >= 4, $"{plan.Count} pieces");
         Assert.Equal(plan.Count * perPiece, mesh.VertexCount);
         Assert.All(mesh.Triangles, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
         var v = mesh.Vertices;
@@ -410,7 +410,7 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
 
         assembler.AssembleMesh();
 
-        Assert.Equal(10, assembler.CreatedMeshFilters!.Count);
+        Assert.Equal(3, assembler.CreatedMeshFilters!.Count); // 16 m pieces at 0, 16 and 32
         Assert.All(assembler.CreatedMeshFilters, f => Assert.True(f.SceneObject.ActiveInHierarchy));
         Assert.Empty(Errors);
     }
@@ -431,7 +431,7 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
             Assert.NotNull(mesh);
             Assert.True(mesh!.VertexCount > 0);
             Assert.InRange(mesh.Bounds.Min.X, -102f, -95f);
-            Assert.InRange(mesh.Bounds.Max.Z, 60f, 70f); // the line ends at z = 165
+            Assert.InRange(mesh.Bounds.Max.Z, 60f, 82f); // the line ends at z = 165; the last piece may reach one piece on
         }
         Assert.NotNull(runs.MaterialOf(RoadsideSliceSets.GuardRail));
         Assert.Null(runs.Bake("missing", line, target));

@@ -35,7 +35,8 @@ public static class RoadsideSliceSets
     /// <summary>The named set as a new inactive template, or null for a name that is none of these sets.</summary>
     public static SlicedMeshData? Build(string name) => name switch
     {
-        GuardRail => Set(name, Slice("GuardRail_Middle", 4f, false, RailProfile, SteelColor, post: true)),
+        // 16 m of beam with a post every 4 m: few vertices per metre, as a road's rails run for kilometres.
+        GuardRail => Set(name, Slice("GuardRail_Middle", 16f, false, RailProfile, SteelColor, post: true)),
         ConcreteBarrier => Set(name, Slice("ConcreteBarrier_Middle", 6f, true, BarrierProfile, ConcreteColor, post: false)),
         Kerb => Set(name, Slice("Kerb_Middle", 2f, true, KerbProfile, KerbColor, post: false)),
         _ => null,
@@ -127,20 +128,27 @@ public static class RoadsideSliceSets
         return mesh;
     }
 
-    /// <summary>A steel post behind the beam in the middle of the piece, from the ground to the beam's top.</summary>
+    /// <summary>
+    /// Steel posts behind the beam every 4 m, from the ground to the beam's top: flat faces towards the road
+    /// (where they are seen from), four vertices each.
+    /// </summary>
     private static void AddPost(Mesh mesh, float length)
     {
-        var box = MeshPrimitives.Box(new Vector3(0.12f, 0.85f, 0.1f));
         var vertices = mesh.Vertices.ToList();
         var uv = mesh.Uv.ToList();
-        int offset = vertices.Count;
-        var center = new Vector3(-0.09f, 0.425f, length * 0.5f);
-        vertices.AddRange(box.Vertices.Select(v => v + center));
-        uv.AddRange(box.Uv.Length == box.VertexCount ? box.Uv : new Vector2[box.VertexCount]);
-        var triangles = mesh.Triangles.Concat(box.Triangles.Select(i => i + offset)).ToArray();
+        var triangles = mesh.Triangles.ToList();
+        const float x = -0.04f, width = 0.12f, top = 0.8f;
+        for (float z = 2f; z < length; z += 4f)
+        {
+            int i = vertices.Count;
+            vertices.AddRange(new[] { new Vector3(x, 0, z - width / 2), new Vector3(x, top, z - width / 2), new Vector3(x, 0, z + width / 2), new Vector3(x, top, z + width / 2) });
+            uv.AddRange(new[] { new Vector2(0, 0), new Vector2(0, top), new Vector2(width, 0), new Vector2(width, top) });
+            // Seen from +x: up the near edge, then across, as the beam's faces are wound.
+            triangles.AddRange(new[] { i, i + 1, i + 2, i + 1, i + 3, i + 2 });
+        }
         mesh.SetVertices(vertices.ToArray());
         mesh.SetUVs(0, uv.ToArray());
-        mesh.Triangles = triangles;
+        mesh.Triangles = triangles.ToArray();
         mesh.RecalculateNormals();
     }
 }

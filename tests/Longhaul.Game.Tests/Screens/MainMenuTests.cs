@@ -67,11 +67,10 @@ public sealed class MainMenuTests : FlowFixture
         Press(KeyCode.UpArrow);
         Assert.Same(ButtonNamed(MainMenuGUITemplates.QuitButtonName), focus.Focused);
 
-        Runtime.Step(20);
-        var quit = ButtonNamed(MainMenuGUITemplates.QuitButtonName).TargetGraphic!;
-        var settings = ButtonNamed(MainMenuGUITemplates.SettingsButtonName).TargetGraphic!;
-        Assert.Equal(GuiPalette.Accent, quit.TintColor);
-        Assert.Equal(MenuTemplates.ButtonFace, settings.TintColor);
+        Runtime.Step();
+        Assert.Equal(GuiPalette.Accent, ButtonNamed(MainMenuGUITemplates.QuitButtonName).TargetGraphic!.Color);
+        Assert.Equal(MenuTemplates.ButtonFace, ButtonNamed(MainMenuGUITemplates.SettingsButtonName).TargetGraphic!.Color);
+        Assert.Equal(MenuTemplates.ButtonColors.DisabledColor, ButtonNamed(MainMenuGUITemplates.ContinueButtonName).TargetGraphic!.Color);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Longhaul.Screens;
 /// <summary>
 /// Keyboard focus over a menu's buttons, in their order: the arrow keys (and W / S, Tab) move it, Enter presses the
 /// focused button through the event system, and a pointer over a button moves the focus there, so the highlight is
-/// always the one button Enter would press. The focused button's caption turns dark on the orange highlight.
+/// always the one button Enter would press. The focused button turns orange with a dark caption.
 /// </summary>
 public sealed class MenuKeyboardFocus : Behaviour
 {
@@ -101,7 +101,12 @@ public sealed class MenuKeyboardFocus : Behaviour
         for (var i = 0; i < buttons.Length && i < captions.Length; i++)
         {
             if (buttons[i] is not { } button || button == null || captions[i] is not { } caption || caption == null) continue;
-            caption.Color = !button.IsInteractable() ? Muted : ReferenceEquals(button, focused) ? GuiPalette.DarkText : GuiPalette.Text;
+            var interactable = button.IsInteractable();
+            var isFocused = interactable && ReferenceEquals(button, focused);
+            caption.Color = !interactable ? Muted : isFocused ? GuiPalette.DarkText : GuiPalette.Text;
+            // The face follows the focus itself: the one orange button is the one Enter presses.
+            if (button.TargetGraphic is { } face && face != null)
+                face.Color = !interactable ? MenuTemplates.ButtonColors.DisabledColor : isFocused ? GuiPalette.Accent : MenuTemplates.ButtonFace;
         }
     }
 }

@@ -17,7 +17,7 @@ public static class MenuTemplates
     public static readonly Color PanelShade = new(0.05f, 0.07f, 0.1f, 0.8f);
     public static readonly Color Muted = new(0.68f, 0.72f, 0.78f, 1f);
 
-    /// <summary>The tint of a menu button: blue-grey at rest, the orange when hovered or focused, dimmed when it takes no press.</summary>
+    /// <summary>The faces of a menu button: blue-grey at rest, the orange when focused (the pointer focuses too), dimmed when it takes no press.</summary>
     public static ColorBlock ButtonColors => new()
     {
         NormalColor = ButtonFace,
@@ -26,20 +26,22 @@ public static class MenuTemplates
         PressedColor = new Color(0.8f, 0.5f, 0.1f, 1f),
         DisabledColor = new Color(0.13f, 0.16f, 0.21f, 0.5f),
         ColorMultiplier = 1f,
-        FadeDuration = 0.08f,
+        // The highlight snaps, as desktop menus do.
+        FadeDuration = 0f,
     };
 
     /// <summary>
-    /// A menu button over <paramref name="rect"/>: white face tinted by <see cref="ButtonColors"/>, a localised caption,
+    /// A menu button over <paramref name="rect"/>: a face in <see cref="ButtonColors"/> set by its focus, a localised caption,
     /// the UI hub's relay so its clicks are heard, and a place in <paramref name="focus"/>.
     /// </summary>
     public static Button Button(RectTransform rect, string captionKey, int captionSize, MenuFocusBuilder focus, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var image = rect.Add<Image>();
-        image.Color = Color.White;
+        image.Color = ButtonFace;
         var button = rect.Add<Button>();
         button.TargetGraphic = image;
-        button.Colors = ButtonColors;
+        // The focus colours the face; a tint on top would fight it.
+        button.Transition = Transition.None;
         var caption = Caption(rect, captionKey, captionSize, GuiPalette.Text, alignment);
         caption.FontStyle = FontStyle.Bold;
         if (alignment == TextAnchor.MiddleLeft) caption.RectTransform.Stretch(left: 28);

@@ -133,4 +133,25 @@ public sealed class SceneSoundTests : SoundToolkitFixture
         Assert.Same(ambience, weather.CurrentAmbientSoundClipPlayer);
         Assert.Same(weather, WeatherSoundsController.Instance);
     }
+
+    [Fact]
+    public void A_new_band_of_the_day_fades_the_previous_ambience_out_and_the_same_band_changes_nothing()
+    {
+        AddVariation("Night", seconds: 5f);
+        var weather = new SceneObject("Weather").AddComponent<WeatherSoundsController>();
+        weather.dayAmbientSound = "SFX>UI/Click>B";
+        weather.nightAmbientSound = "SFX>UI/Click>Night";
+        Runtime.Step();
+        weather.PlayAmbientSound(WeatherSoundsController.TimeOfDayType.DAY);
+        var day = weather.CurrentAmbientSoundClipPlayer!;
+        weather.PlayAmbientSound(WeatherSoundsController.TimeOfDayType.DAY);
+        Assert.Same(day, weather.CurrentAmbientSoundClipPlayer);
+
+        weather.PlayAmbientSound(WeatherSoundsController.TimeOfDayType.NIGHT);
+        var night = weather.CurrentAmbientSoundClipPlayer!;
+        Runtime.Step(80);
+        Assert.False(day.CurrentAudioSource.IsPlaying);
+        Assert.True(night.CurrentAudioSource.IsPlaying);
+        Assert.Equal(1f, night.Volume);
+    }
 }

@@ -42,6 +42,7 @@ public sealed class WeatherSoundsController : Component
     public string WindSnowSound => windSnowSound;
 
     public SoundGroupClipPlayer? CurrentAmbientSoundClipPlayer { get; private set; }
+    [NotCloned] string? currentAmbientPath;
     public SoundGroupClipPlayer? CurrentRainSoundClipPlayer { get; private set; }
     public SoundGroupClipPlayer? CurrentWindSoundClipPlayer { get; private set; }
     public SoundGroupClipPlayer? CurrentWindSnowSoundClipPlayer { get; private set; }
@@ -59,7 +60,10 @@ public sealed class WeatherSoundsController : Component
         SetWindSnowSoundVolume(0f);
     }
 
-    /// <summary>The previous ambience is left to play out its clip.</summary>
+    /// <summary>
+    /// Plays the band's ambience. The ambience loops, so the previous band's is faded out and stopped rather than
+    /// left to play on (looping players would pile up); asking again for the band that plays changes nothing.
+    /// </summary>
     public void PlayAmbientSound(TimeOfDayType timeOfDay)
     {
         string? path = timeOfDay switch
@@ -71,7 +75,13 @@ public sealed class WeatherSoundsController : Component
             _ => null,
         };
         if (path == null) return;
-        CurrentAmbientSoundClipPlayer = AudioManager.PlayFromPath(path);
+        var previous = CurrentAmbientSoundClipPlayer;
+        if (previous != null && previous.CurrentAudioSource.IsPlaying && path == currentAmbientPath) return;
+        if (previous != null) previous.FadeOut(false, AudioManager.ClipAction.STOP);
+        var next = AudioManager.PlayFromPath(path);
+        if (next != null) next.FadeIn(true, AudioManager.ClipAction.NONE);
+        CurrentAmbientSoundClipPlayer = next;
+        currentAmbientPath = path;
     }
 
     public void PlayThunderSound() => AudioManager.PlayFromPath(thunderSoundsGroup);

@@ -177,3 +177,28 @@ public sealed class PauseHomePageTests : GameTestRuntime
         Assert.True(view.CompanyExperienceRoot.ActiveSelf);
     }
 }
+
+public sealed class PauseMenuSaveTests : Longhaul.Game.Tests.Flow.FlowFixture
+{
+    [Fact]
+    public void Opening_and_closing_the_menu_each_save_the_profile_even_when_nothing_changed()
+    {
+        ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew("Ann", false, null));
+        var file = Longhaul.Save.GameSaveManager.Instance!.BuildCurrentPlayerSavePath() + "PlayerManager.rwd";
+        FlagsManager.Instance!.SetCanOpenPauseGameGUIFlag(true);
+        var manager = GameGUITemplates.SpawnManager();
+        Runtime.Step(2);
+
+        File.Delete(file);
+        manager.OpenPauseGameGUI(true, false);
+        Runtime.Step(40);
+        Assert.NotNull(PauseGameGUIController.Instance);
+        Assert.True(File.Exists(file), "opening did not save the profile");
+
+        File.Delete(file);
+        PauseGameGUIController.Instance!.ClosePauseGameGUI(true);
+        Runtime.Step(2);
+        Assert.Null(PauseGameGUIController.Instance);
+        Assert.True(File.Exists(file), "closing did not save the profile");
+    }
+}

@@ -83,7 +83,7 @@ public static class GeneratedWorld
     static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside)
     {
         var builder = new SectorBuilder(layout, roadside);
-        var assembler = new SectorAssembler(layout, new WorldMaterials(), roadside);
+        var assembler = new SectorAssembler(layout, new WorldMaterials());
         var root = new SceneObject(StreamedWorld.SectorsRootName);
         var size = plan.sectorSize;
         int first = (int)MathF.Floor(-plan.mapSize * 0.5f / size), last = (int)MathF.Ceiling(plan.mapSize * 0.5f / size) - 1;

@@ -17,13 +17,11 @@ public sealed class SectorAssembler
     readonly WorldLayout layout;
     readonly WorldMaterials materials;
     List<Action>? deferred;
-    readonly IRoadsideBuilder? roadside;
 
-    public SectorAssembler(WorldLayout layout, WorldMaterials materials, IRoadsideBuilder? roadside = null)
+    public SectorAssembler(WorldLayout layout, WorldMaterials materials)
     {
         this.layout = layout;
         this.materials = materials;
-        this.roadside = roadside;
     }
 
     /// <summary>
@@ -42,13 +40,6 @@ public sealed class SectorAssembler
         foreach (var (baseCentre, boxSize, yaw) in content.Boxes) Box(solids, baseCentre + Vector3.UnitY * (boxSize.Y * 0.5f), boxSize, yaw, WorldMaterials.ConcreteSurface);
         foreach (var (top, padSize, yaw) in content.Pads) Box(solids, top - Vector3.UnitY * (padSize.Y * 0.5f), padSize, yaw, WorldMaterials.ConcreteSurface);
         foreach (var piece in content.Pieces) AssemblePiece(root, piece);
-        foreach (var (set, mesh) in content.Roadside)
-        {
-            var obj = new SceneObject(set);
-            obj.Transform.SetParent(root.Transform, false);
-            obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-            obj.AddComponent<MeshRenderer>().SharedMaterial = roadside?.MaterialOf(set);
-        }
         foreach (var junction in content.Junctions) AssembleJunction(root, junction);
         return root;
     }

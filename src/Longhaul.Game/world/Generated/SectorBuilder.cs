@@ -15,10 +15,6 @@ public sealed class SectorBuilder
     const float DashLength = 3f, DashPeriod = 12f, PaintLift = 0.025f, LineWidth = 0.15f;
     const float TerrainBelowRoad = 0.35f;
 
-    /// <summary>How far from a piece's ends the highway's rails stop, clear of the ramps that leave there.</summary>
-    const float RailClearanceAtEnds = 60f;
-    /// <summary>How far beyond the shoulder's edge the rails stand, and how far they sink into the verge.</summary>
-    const float RailOffset = 0.45f, RailSink = 0.12f;
 
     readonly WorldLayout layout;
     readonly IRoadsideBuilder? roadside;
@@ -43,15 +39,7 @@ public sealed class SectorBuilder
         var max = min + new Vector2(size);
         var ground = new GroundShape(layout, min, max);
         BuildTerrain(content, ground, min);
-        var roadsideLines = new Dictionary<string, List<IReadOnlyList<Vector3>>>();
-        foreach (var piece in layout.PiecesIn(sector))
-        {
-            content.Pieces.Add(BuildPiece(piece));
-            BuildRoadside(roadsideLines, piece);
-        }
-        // One mesh per roadside set and sector: a sector's rails are one draw.
-        foreach (var (set, lines) in roadsideLines)
-            if (roadside!.Bake(set, lines, Matrix4x4.Identity) is { } mesh) content.Roadside.Add((set, mesh));
+        foreach (var piece in layout.PiecesIn(sector)) content.Pieces.Add(BuildPiece(piece));
         foreach (var node in layout.NodesIn(sector)) content.Junctions.Add(BuildJunction(node));
         foreach (var city in layout.Plan.cities) BuildCity(content, city, sector);
         BuildCountryside(content, ground, min);
@@ -149,39 +137,6 @@ public sealed class SectorBuilder
         var median = indices.Select(i => road.Point(i)).ToList();
         if (road.median > 0 && runs.Bake("ConcreteBarrier", new IReadOnlyList<Vector3>[] { median }, Matrix4x4.Identity) is { } barrier)
             content.Roadside.Add((barrier, runs.MaterialOf("ConcreteBarrier")));
-    }
-
-    /// <summary>
-    /// A highway gets a guard rail beyond each shoulder and a concrete barrier down its median, stopping short of
-    /// the piece's ends where ramps leave and join.
-    /// </summary>
-    void BuildRoadside(Dictionary<string, List<IReadOnlyList<Vector3>>> lines, WorldLayout.Piece piece)
-    {
-        var road = piece.Road;
-        if (roadside == null || road.laneType != "Highway") return;
-        var along = new List<int>();
-        float travelled = 0f, total = 0f;
-        for (var i = piece.First; i < piece.Last; i++) total += Vector3.Distance(road.Point(i), road.Point(i + 1));
-        for (var i = piece.First; i <= piece.Last; i++)
-        {
-            if (i > piece.First) travelled += Vector3.Distance(road.Point(i - 1), road.Point(i));
-            if (travelled >= RailClearanceAtEnds && travelled <= total - RailClearanceAtEnds) along.Add(i);
-        }
-        if (along.Count < 2) return;
-        var outer = RoadGeometry.CarriagewayEdge(road) + road.shoulder + RailOffset;
-        var down = Vector3.UnitY * RailSink;
-        // Each set faces the right of its line: the left rail runs with the road, the right one against it.
-        var left = along.Select(i => RoadGeometry.Offset(road, i, -outer) - down).ToList();
-        var right = along.Select(i => RoadGeometry.Offset(road, i, outer) - down).Reverse().ToList();
-        Add(IRoadsideBuilder.GuardRail, left);
-        Add(IRoadsideBuilder.GuardRail, right);
-        if (road.median >= 1f) Add(IRoadsideBuilder.ConcreteBarrier, along.Select(road.Point).ToList());
-
-        void Add(string set, List<Vector3> line)
-        {
-            if (!lines.TryGetValue(set, out var list)) lines[set] = list = new List<IReadOnlyList<Vector3>>();
-            list.Add(line);
-        }
     }
 
     static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch

@@ -16,8 +16,6 @@ public sealed class SectorContent
     public readonly List<(Vector3 BaseCentre, Vector3 Size, float Yaw)> Boxes = new();
     /// <summary>Flat concrete lots: top centre, size, yaw in radians.</summary>
     public readonly List<(Vector3 TopCentre, Vector3 Size, float Yaw)> Pads = new();
-    /// <summary>Guard rails and barriers along the roads, each one mesh of its roadside set.</summary>
-    public readonly List<(string Set, Mesh Mesh)> Roadside = new();
 
     /// <summary>A flat concrete lot: drawn with the props, solid as a concrete box.</summary>
     public void AddPad(Vector3 topCentre, Vector3 size, float yaw)

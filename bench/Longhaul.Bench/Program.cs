@@ -26,6 +26,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "world-geometry") { Geometry.WorldGeometryBenchmark.RunQuick(); return 0; }
         // Every sector of the generated world built and put into a scene, timed part by part ("world-sectors 3" takes every third).
         if (args.Length > 0 && args[0] == "world-sectors") { World.WorldSectorsBenchmark.Run(args[1..]); return 0; }
+        // A target driven across 20 sectors, streaming against all resident.
+        if (args.Length > 0 && args[0] == "streaming-drive") { World.StreamingDriveBenchmark.Run(); return 0; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -156,7 +156,8 @@ public sealed class SectorBuilder
             if (half > 0) Band(mesh, road, first, last, 0, side * half, Concrete);
             Band(mesh, road, first, last, side * half, side * edge, Asphalt);
             Band(mesh, road, first, last, side * edge, side * outer, ShoulderSurface(road));
-            Band(mesh, road, first, last, side * outer, side * (outer + 3f), Gravel, dropOuter: 0.7f);
+            // A verge slopes down to the ground beside country roads; town sidewalks meet lawns and yards level.
+            if (road.shoulderSurface != "concrete") Band(mesh, road, first, last, side * outer, side * (outer + 3f), Gravel, dropOuter: 0.7f);
             // Markings: the edge line, and the inner line of a divided road; dashes between lanes.
             Band(mesh, road, first, last, side * (edge - 0.1f - LineWidth), side * (edge - 0.1f), WhitePaint, lift: PaintLift);
             if (half > 0) Band(mesh, road, first, last, side * (half + 0.1f), side * (half + 0.1f + LineWidth), YellowPaint, lift: PaintLift);
@@ -305,7 +306,7 @@ public sealed class SectorBuilder
             var lot = layout.Plan.locations.Find(l => l.city == city.name && MathF.Abs(l.x - centre.X) < 1f && MathF.Abs(l.z - centre.Z) < 1f);
             if (lot != null)
             {
-                content.AddPad(centre + Vector3.UnitY * 0.06f, new Vector3(inner * 2, 0.4f, inner * 2), 0f);
+                content.AddPad(centre + Vector3.UnitY * 0.02f, new Vector3(inner * 2, 0.4f, inner * 2), 0f);
                 LocationProps.Build(content, lot, inner);
                 continue;
             }

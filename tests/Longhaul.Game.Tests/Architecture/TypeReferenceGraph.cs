@@ -252,9 +252,9 @@ internal sealed class TypeReferenceGraph
                 else member.DecodeFieldSignature(provider, null);
                 break;
             case HandleKind.MethodSpecification:
-                var specification = metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddEntity(specification.Method, provider);
-                specification.DecodeSignature(provider, null);
+                var methodSpec = metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
+                AddEntity(methodSpec.Method, provider);
+                methodSpec.DecodeSignature(provider, null);
                 break;
             case HandleKind.StandaloneSignature:
                 var standalone = metadata.GetStandaloneSignature((StandaloneSignatureHandle)handle);

@@ -15,7 +15,8 @@ public sealed class TriggerLinesFrameTests : IClassFixture<SceneFrameTests.Sessi
     public void Every_line_logs_the_truck_entering_then_leaving_and_the_sign_faces_the_camera()
     {
         var file = Path.Combine(session.Folder, "trigger-lines.png");
-        var result = DesktopProcess.Run(session.Display, "--frames", "150", "--screenshot", file,
+        // Enough frames for the truck to clear every line however fast the window runs them (it stops past the last).
+        var result = DesktopProcess.Run(session.Display, "--frames", "600", "--screenshot", file,
             "--data-dir", Path.Combine(session.Folder, "data"), "--window", $"{W}x{H}", "--scene", TriggerLinesScene.Name);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
 

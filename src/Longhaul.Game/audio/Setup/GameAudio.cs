@@ -107,29 +107,11 @@ public static class GameAudio
         return managerObject;
     }
 
-    static SoundGroup Group(SceneObject manager, string name, string mixerGroup, int voices)
-    {
-        var groupObject = new SceneObject(name);
-        groupObject.Transform.SetParent(manager.Transform, false);
-        var group = groupObject.AddComponent<SoundGroup>();
-        group.outputAudioMixer = mixerGroup;
-        group.voiceCount = voices;
-        group.name = name;
-        return group;
-    }
+    static SoundGroup Group(SceneObject manager, string name, string mixerGroup, int voices) =>
+        SoundRigParts.Group(manager, name, mixerGroup, voices);
 
-    static void Variation(SoundGroup group, string clip, string folder, float volume, bool loop, bool async)
-    {
-        var variationObject = new SceneObject(clip);
-        variationObject.Transform.SetParent(group.Transform, false);
-        var template = variationObject.AddComponent<AudioSource>();
-        template.Volume = volume;
-        template.Loop = loop;
-        var variation = variationObject.AddComponent<SoundGroupClip>();
-        variation.source = async ? SoundGroupClip.SourceType.ASYNC_RESOURCES_FOLDER : SoundGroupClip.SourceType.RESOURCES_FOLDER;
-        variation.sourceClipFolder = folder;
-        variation.sourceClipName = clip;
-    }
+    static void Variation(SoundGroup group, string clip, string folder, float volume, bool loop, bool async) =>
+        SoundRigParts.Variation(group, clip, folder, volume, loop, async);
 
     static MusicPlayer Player(SceneObject manager, string name, string[] tracks, MusicPlayer.RepeatMode repeat)
     {

@@ -108,34 +108,12 @@ public static class TruckSoundRig
         return curve;
     }
 
-    static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
-    }
+    static SceneObject Child(SceneObject parent, string name) => SoundRigParts.Child(parent, name);
 
-    static SoundGroup Group(SceneObject folder, string name, string mixer, int voices)
-    {
-        var group = Child(folder, name).AddComponent<SoundGroup>();
-        group.outputAudioMixer = mixer;
-        group.voiceCount = voices;
-        group.name = name;
-        return group;
-    }
+    static SoundGroup Group(SceneObject folder, string name, string mixer, int voices) => SoundRigParts.Group(folder, name, mixer, voices);
 
-    static SoundGroupClip Variation(SoundGroup group, string clip, float volume, bool loop)
-    {
-        var variationObject = Child(group.SceneObject, clip);
-        var template = variationObject.AddComponent<AudioSource>();
-        template.Volume = volume;
-        template.Loop = loop;
-        var variation = variationObject.AddComponent<SoundGroupClip>();
-        variation.source = SoundGroupClip.SourceType.RESOURCES_FOLDER;
-        variation.sourceClipFolder = Folder;
-        variation.sourceClipName = clip;
-        return variation;
-    }
+    static SoundGroupClip Variation(SoundGroup group, string clip, float volume, bool loop) =>
+        SoundRigParts.Variation(group, clip, Folder, volume, loop, async: false);
 
     static StartEndSoundController StartEnd(SceneObject layers, string name, SoundGroupClip[] start, SoundGroupClip[] hold, SoundGroupClip[] end)
     {

@@ -11,6 +11,16 @@ public sealed class CargoSettings : SettingsAsset<CargoSettings>, ISettingsAsset
 {
     public static string ResourcePath => "Settings/Cargo/CargoSettings";
 
+    /// <summary>How big a load is; a trailer kind has one size and carries cargo of that size.</summary>
+    public enum CargoSize
+    {
+        UNKNOWN = 0,
+        SMALL = 1,
+        MEDIUM = 2,
+        LARGE = 3,
+        MASSIVE = 4,
+    }
+
     /// <summary>One band of the lawful-driving bonus, as a share of the job's maximum: from is inside, to is not.</summary>
     public sealed class LawfullDrivingLevelData
     {

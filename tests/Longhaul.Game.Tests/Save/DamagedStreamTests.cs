@@ -165,9 +165,11 @@ public sealed class DamagedStreamTests : IDisposable
     public void Reader_stands_at_the_root_after_beginning_and_at_the_stream_s_end_after_finishing()
     {
         var bytes = Company();
-        var withStaleTail = bytes.Concat(new byte[40]).ToArray();
         var deserializer = new ObjectDeserializer(registry);
-        deserializer.SetFileStream(new MemoryStream(withStaleTail));
+        // Bytes after the string table are no part of the stream: the whole stream is refused.
+        deserializer.SetFileStream(new MemoryStream(bytes.Concat(new byte[40]).ToArray()));
+        Assert.Throws<SaveStreamException>(deserializer.BeginDeserialization);
+        deserializer.SetFileStream(new MemoryStream(bytes));
 
         deserializer.BeginDeserialization();
         Assert.Equal(8, deserializer.GetStreamPosition());

@@ -26,6 +26,10 @@ public sealed class CloudSaveTests : SaveSetFixture
         File.WriteAllBytes(SavesPath + "Temporary/Leftover.rwd", [1, 2, 3]);
     }
 
+    // The save files a package carries: all but the temporary folder's.
+    Dictionary<string, byte[]> ReadSaves() =>
+        ReadTree(SavesPath).Where(file => !file.Key.StartsWith("Temporary/", StringComparison.Ordinal)).ToDictionary();
+
     static List<CloudSaveTools.Record> Unpack(byte[] package, string target)
     {
         Assert.True(CloudSaveTools.TryReadPackage(package, target, out var records, out var failure), failure);
@@ -33,16 +37,21 @@ public sealed class CloudSaveTests : SaveSetFixture
     }
 
     [Fact]
-    public void An_upload_packs_every_file_of_the_save_folder_and_keeps_the_package_beside_it()
+    public void An_upload_packs_every_save_file_of_the_save_folder_and_keeps_the_package_beside_it()
     {
         StartWithOneProfile();
         var tree = ReadTree(SavesPath);
+        // Damaged copies, half-written files and the temporary folder are no saves of the player's.
+        Directory.CreateDirectory(SavesPath + "Damaged/");
+        File.WriteAllBytes(SavesPath + "Damaged/Player_0.TrucksManager.rwd.20260101-000000-000", [9]);
+        File.WriteAllBytes(SavesPath + "Global/FlagsManager.rwd.partial", [9]);
         Cloud.SaveProfilesToCloud();
 
         var blob = Storage.TryToDownload()!;
         Assert.Equal(File.ReadAllBytes(PackagePath), blob);
         var records = Unpack(blob, SavesPath);
-        Assert.Equal(tree.Keys.Order(), records.Select(r => r.RelativePath).Order());
+        Assert.Equal(tree.Keys.Where(path => !path.StartsWith("Temporary/", StringComparison.Ordinal)).Order(),
+            records.Select(r => r.RelativePath).Order());
         Assert.Contains(records, r => r.RelativePath == "Global/ProfileManager.rwd");
         Assert.Contains(records, r => r.RelativePath == "Players/Player_0/TrucksManager.rwd");
         Assert.Empty(records.Single(r => r.RelativePath == "Players/Player_0/Empty.rwd").Content);
@@ -75,7 +84,7 @@ public sealed class CloudSaveTests : SaveSetFixture
         UserSettingsManager.Instance!.CurrentUserDefinedMasterVolume = 0.4f;
         Saves.SaveGlobalManager<UserSettingsManager>();
         Cloud.SaveProfilesToCloud();
-        var uploaded = ReadTree(SavesPath);
+        var uploaded = ReadSaves();
 
         // Played on after the upload: a second profile that lives only on this machine, other settings.
         CreateProfile("Bob");
@@ -90,14 +99,13 @@ public sealed class CloudSaveTests : SaveSetFixture
         // The local-only profile's files are gone; its folder and the global profile list come from the package.
         Assert.Empty(Directory.GetFiles(SavesPath + "Players/Player_1/"));
         Assert.Equal(0, new FileInfo(SavesPath + "Players/Player_0/Empty.rwd").Length);
-        var restored = ReadTree(SavesPath);
-        AssertSameTree(uploaded, restored);
+        AssertSameTree(uploaded, ReadSaves());
 
         // Until the restart the managers in memory keep their hands off the restored files.
         Saves.SaveGlobalData();
         Saves.SaveCurrentProfileGame();
         Saves.SaveManager(GameTimeManager.Instance!);
-        AssertSameTree(uploaded, ReadTree(SavesPath));
+        AssertSameTree(uploaded, ReadSaves());
 
         // The restart waits for the player to close the message.
         var loaded = new List<string>();

@@ -174,8 +174,14 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Assert.Equal([9, 9, 9], counters.Select(c => c.value));
     }
 
-    [Fact]
-    public void A_damaged_file_resets_only_its_own_manager_and_is_kept_aside()
+    public enum Damage { BadByte, PaddedWithZeros, JoinedToAnother, LargerThanAnySave }
+
+    [Theory]
+    [InlineData(Damage.BadByte)]
+    [InlineData(Damage.PaddedWithZeros)]
+    [InlineData(Damage.JoinedToAnother)]
+    [InlineData(Damage.LargerThanAnySave)]
+    public void A_damaged_file_resets_only_its_own_manager_and_its_copy_outlives_every_later_save(Damage damage)
     {
         CounterManager[] counters = [];
         StartGame(saves => counters = UseCounters(saves, 3));
@@ -186,8 +192,21 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Saves.SaveCurrentProfileGame();
         var damaged = SavesPath + "Players/Player_0/" + Saves.ManagerSaveContextCollection[1].SaveFileName;
         var bytes = File.ReadAllBytes(damaged);
-        bytes[0] = 0x7F;
+        switch (damage)
+        {
+            case Damage.BadByte:
+                bytes[0] = 0x7F;
+                break;
+            case Damage.PaddedWithZeros:
+                bytes = [.. bytes, .. new byte[4096]];
+                break;
+            case Damage.JoinedToAnother:
+                bytes = [.. bytes, .. bytes];
+                break;
+        }
         File.WriteAllBytes(damaged, bytes);
+        if (damage == Damage.LargerThanAnySave)
+            using (var file = new FileStream(damaged, FileMode.Open)) file.SetLength(GameSaveManager.ManagerSaveContext.MaxSaveFileBytes + 1);
         var loaded = 0;
 
         RestartGame(saves =>
@@ -200,7 +219,48 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Assert.Equal(1, loaded);
         var error = Assert.Single(ErrorsSinceRestart);
         Assert.StartsWith("Failed deserialize manager CounterManager !!!\n ", error);
-        Assert.Equal(bytes, File.ReadAllBytes(damaged + ".broken"));
+
+        // Whole-profile saves switch the profile folder; the damaged copy lies outside it and stays.
+        Saves.SaveCurrentProfileGame();
+        Saves.SaveCurrentProfileGame();
+        var copy = Assert.Single(Directory.GetFiles(SavesPath + "Damaged/"));
+        Assert.StartsWith("Player_0." + Saves.ManagerSaveContextCollection[1].SaveFileName + ".", Path.GetFileName(copy));
+        if (damage == Damage.LargerThanAnySave) Assert.Equal(GameSaveManager.ManagerSaveContext.MaxSaveFileBytes + 1, new FileInfo(copy).Length);
+        else Assert.Equal(bytes, File.ReadAllBytes(copy));
+        Assert.Contains(Warnings, w => w.Contains(copy));
+    }
+
+    [Fact]
+    public void A_damaged_file_keeps_its_newest_few_copies()
+    {
+        StartGame(saves => UseCounters(saves, 1));
+        CreateProfile();
+        var file = SavesPath + "Players/Player_0/" + Saves.ManagerSaveContextCollection[0].SaveFileName;
+        for (var i = 0; i < DamagedSaves.CopiesKeptPerFile + 2; i++)
+        {
+            File.WriteAllBytes(file, [(byte)i, 1, 2]);
+            Saves.LoadCurrentProfileGame();
+        }
+        var copies = Directory.GetFiles(SavesPath + "Damaged/").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(DamagedSaves.CopiesKeptPerFile, copies.Count);
+        Assert.Equal(DamagedSaves.CopiesKeptPerFile + 1, File.ReadAllBytes(copies[^1])[0]);
+    }
+
+    [Fact]
+    public void A_read_only_file_is_read_as_it_is_and_never_counted_as_damaged()
+    {
+        CounterManager[] counters = [];
+        StartGame(saves => counters = UseCounters(saves, 1));
+        CreateProfile();
+        counters[0].value = 4;
+        Saves.SaveCurrentProfileGame();
+        var file = SavesPath + "Players/Player_0/" + Saves.ManagerSaveContextCollection[0].SaveFileName;
+        File.SetUnixFileMode(file, UnixFileMode.UserRead);
+
+        RestartGame(saves => counters = UseCounters(saves, 1));
+        Assert.Equal(4, counters[0].value);
+        Assert.Empty(ErrorsSinceRestart);
+        Assert.False(Directory.Exists(SavesPath + "Damaged/"));
     }
 
     [Fact]
@@ -234,7 +294,7 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Assert.Contains(ErrorsSinceRestart, e => e.StartsWith("Failed deserialize manager 3_MANAGER_ProfileManager (ProfileManager) !!!"));
 
         Assert.Equal(2, CreateProfile("Cid").ProfileID);
-        Assert.True(File.Exists(SavesPath + "Global/ProfileManager.rwd.broken"));
+        Assert.Single(Directory.GetFiles(SavesPath + "Damaged/", "Global.ProfileManager.rwd.*"));
     }
 
     [Fact]

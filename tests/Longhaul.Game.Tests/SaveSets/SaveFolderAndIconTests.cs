@@ -5,30 +5,73 @@ namespace Longhaul.Game.Tests.SaveSets;
 
 public sealed class SaveFolderAndIconTests : SaveSetFixture
 {
-    // Which folders a cut-short switch left ("T" the profile folder, ".new", ".old"), each holding a marked set, and
-    // which set the folder holds once recovered.
+    // Which entries a cut-short switch (or someone else) left: "T" the profile folder, ".new", ".old"; "=" a folder
+    // the game staged whole (with its completion marker), "~" a folder without one, "#" a plain file. Then which set
+    // the folder holds once recovered, and how many entries were set aside among the damaged saves.
     [Theory]
-    [InlineData("T=old", "old")]
-    [InlineData("T=old .new=new", "new")]
-    [InlineData(".old=old .new=new", "new")]
-    [InlineData("T=new .old=old", "new")]
-    [InlineData(".old=old", "old")]
-    public void Recovering_a_profile_folder_leaves_one_complete_set(string left, string expected)
+    [InlineData("T=old", "old", 0)]
+    [InlineData("T=old .new=new", "new", 0)]
+    [InlineData(".old=old .new=new", "new", 0)]
+    [InlineData("T=new .old=old", "new", 0)]
+    [InlineData(".old=old", "old", 0)]
+    [InlineData("T=old .new~new", "old", 1)]
+    [InlineData("T=old .new~", "old", 1)]
+    [InlineData(".old=old .new~new", "old", 1)]
+    [InlineData("T=old .new#", "old", 1)]
+    [InlineData("T=old .old#", "old", 1)]
+    [InlineData("T=old .new# .old#", "old", 2)]
+    public void Recovering_a_profile_folder_leaves_one_complete_set_and_trusts_no_stray_entry(string left, string expected, int setAside)
     {
         var target = DataPath + "/Players/Player_0";
         foreach (var entry in left.Split(' '))
         {
-            var (suffix, mark) = (entry.Split('=')[0], entry.Split('=')[1]);
-            var folder = target + (suffix == "T" ? "" : suffix);
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(folder + "/A.rwd", mark);
-            File.WriteAllText(folder + "/B.rwd", mark);
+            var kind = entry.IndexOfAny(['=', '~', '#']);
+            var path = target + (entry[..kind] == "T" ? "" : entry[..kind]);
+            var mark = entry[(kind + 1)..];
+            if (entry[kind] == '#')
+            {
+                File.WriteAllText(path, "not a folder");
+                continue;
+            }
+            Directory.CreateDirectory(path);
+            if (mark.Length > 0)
+            {
+                File.WriteAllText(path + "/A.rwd", mark);
+                File.WriteAllText(path + "/B.rwd", mark);
+            }
+            if (entry[kind] == '=') SaveFolderSwitch.WriteMarker(path);
         }
 
         SaveFolderSwitch.Recover(target + "/");
 
         Assert.Equal([expected, expected], new[] { "A", "B" }.Select(f => File.ReadAllText($"{target}/{f}.rwd")));
-        Assert.Equal(["Player_0"], Directory.GetDirectories(DataPath + "/Players").Select(Path.GetFileName));
+        Assert.Equal(["Player_0"], Directory.GetFileSystemEntries(DataPath + "/Players").Select(Path.GetFileName));
+        Assert.Equal(["A.rwd", "B.rwd"], Directory.GetFiles(target).Select(Path.GetFileName).Order());
+        var damaged = DataPath + "/Damaged";
+        Assert.Equal(setAside, Directory.Exists(damaged) ? Directory.GetFileSystemEntries(damaged).Length : 0);
+
+        // Whatever was left, the next switch goes through.
+        var staging = DataPath + "/Temporary/Player_0.1.1";
+        Directory.CreateDirectory(staging);
+        File.WriteAllText(staging + "/A.rwd", "next");
+        SaveFolderSwitch.SwitchIn(staging + "/", target + "/");
+        Assert.Equal("next", File.ReadAllText(target + "/A.rwd"));
+    }
+
+    [Fact]
+    public void A_staged_folder_whose_files_do_not_match_its_marker_is_not_complete()
+    {
+        var folder = DataPath + "/Players/Player_0.new";
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(folder + "/A.rwd", "abc");
+        SaveFolderSwitch.WriteMarker(folder);
+        Assert.True(SaveFolderSwitch.HasCompleteMarker(folder));
+
+        File.WriteAllText(folder + "/A.rwd", "ab");
+        Assert.False(SaveFolderSwitch.HasCompleteMarker(folder));
+        File.WriteAllText(folder + "/A.rwd", "abc");
+        File.WriteAllText(folder + "/B.rwd", "planted");
+        Assert.False(SaveFolderSwitch.HasCompleteMarker(folder));
     }
 
     (AutoSaveController Controller, SceneObject Icon) PlaceIcon()

@@ -20,7 +20,10 @@ public static class CloudSaveTools
     /// <summary>One file of a package.</summary>
     public sealed record Record(string RelativePath, byte[] Content);
 
-    /// <summary>Packs every file under the folder, in every subfolder, into the package file, replacing it.</summary>
+    /// <summary>
+    /// Packs every save file under the folder, in every subfolder, into the package file, replacing it. What is no
+    /// save stays out: the temporary and damaged-saves folders, half-written copies and completion markers.
+    /// </summary>
     public static void CompressDirectory(string folder, string packagePath)
     {
         var root = folder.TrimEnd('/', Path.DirectorySeparatorChar) + "/";
@@ -30,8 +33,18 @@ public static class CloudSaveTools
         {
             // The plain relative path: nothing is unescaped, so a file name never turns into a step out of the folder.
             var relative = Path.GetRelativePath(root, path).Replace(Path.DirectorySeparatorChar, '/');
-            CompressFile(root, relative, gzip);
+            if (IsPacked(relative)) CompressFile(root, relative, gzip);
         }
+    }
+
+    static readonly string[] UnpackedFolders = ["Temporary/", DamagedSaves.FolderName];
+
+    static bool IsPacked(string relativePath)
+    {
+        foreach (var unpacked in UnpackedFolders)
+            if (relativePath.StartsWith(unpacked, StringComparison.Ordinal)) return false;
+        var name = relativePath[(relativePath.LastIndexOf('/') + 1)..];
+        return name != SaveFolderSwitch.MarkerFileName && !name.EndsWith(SaveFolderSwitch.PartialSuffix, StringComparison.Ordinal);
     }
 
     /// <summary>Writes the record of one file of the root folder.</summary>

@@ -164,6 +164,11 @@ public sealed class ObjectDeserializer
         StringLookupTable.Capacity = Math.Max(StringLookupTable.Capacity, stringCount);
         for (var i = 0; i < stringCount; i++) StringLookupTable.Add(TargetReader.ReadTableText());
         TypeLookupTableEndPosition = TargetReader.Position;
+        // The string table is the last thing a stream holds: bytes after it are not the game's (a file padded or
+        // joined to another), and such a stream is refused rather than trusted.
+        if (TypeLookupTableEndPosition != TargetReader.Length)
+            throw new SaveStreamException(
+                $"The save stream ends at byte {TypeLookupTableEndPosition}, but {TargetReader.Length} bytes were read.");
         TargetReader.Position = rootPosition;
 
         // The root value lies between the header and the type table; nothing it holds may reach into the tables.

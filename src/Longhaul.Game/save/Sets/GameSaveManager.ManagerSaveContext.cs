@@ -93,16 +93,22 @@ public sealed partial class GameSaveManager
             Log.Error(string.Format("ULTRA FATAL REALLY FATAL ERROR SAVING MANAGER! MESSAGE: [{0}] STACKTRACE: [{1}]",
                 exception.Message, exception.StackTrace));
 
+        /// <summary>The largest save file that is read at all: one manager's stream is a few kilobytes.</summary>
+        public const long MaxSaveFileBytes = 64L * 1024 * 1024;
+
         /// <summary>
-        /// Reads the manager from folder + file name, in place. A file that is missing or cannot be read leaves the
-        /// manager at its defaults; a damaged file is kept beside it as ".broken" before the next save replaces it.
+        /// Reads the manager from folder + file name, in place, opening the file for reading only. A file that is
+        /// missing or cannot be opened leaves the manager at its defaults; a damaged file (one that does not read as
+        /// a whole stream, or is larger than any save) also keeps a copy of itself in the damaged-saves folder, where
+        /// no later save can overwrite it.
         /// </summary>
         public void DeserializeManager(string? folder)
         {
             var manager = GetTargetManager();
             if (manager == null || string.IsNullOrEmpty(folder)) return;
+            var path = folder + SaveFileName;
             // A first start has no files yet: that is no failure, and no empty file is made for it.
-            if (!File.Exists(folder + SaveFileName))
+            if (!File.Exists(path))
             {
                 Log.Info("No save file " + SaveFileName + " yet: " + DescribeManager(manager) + " starts from its defaults");
                 SetManagerDefaultData();
@@ -111,22 +117,25 @@ public sealed partial class GameSaveManager
             byte[] bytes;
             try
             {
-                SaveFile.OpenFile(folder);
-                var stream = SaveFile.CurrentFileStream!;
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                if (stream.Length > MaxSaveFileBytes)
+                {
+                    LogReadFailure(manager, "the file holds " + stream.Length + " bytes, more than any save");
+                    KeepDamagedFile(folder, path);
+                    return;
+                }
                 bytes = new byte[stream.Length];
                 stream.ReadExactly(bytes);
             }
             catch (Exception exception)
             {
-                SaveFile.CloseFile();
                 LogReadFailure(manager, exception.Message);
                 return;
             }
-            SaveFile.CloseFile();
 
             if (SharedObjectDeserializer.TryReadInto(new MemoryStream(bytes, false), manager, out var failure)) return;
             LogReadFailure(manager, failure);
-            if (bytes.Length > 0) KeepBrokenCopy(folder, bytes);
+            if (bytes.Length > 0) KeepDamagedCopy(folder, bytes);
         }
 
         void LogReadFailure(IManager manager, string? message)
@@ -135,16 +144,17 @@ public sealed partial class GameSaveManager
             SetManagerDefaultData();
         }
 
-        void KeepBrokenCopy(string folder, byte[] bytes)
+        void KeepDamagedCopy(string folder, byte[] bytes)
         {
-            try
-            {
-                File.WriteAllBytes(folder + SaveFileName + ".broken", bytes);
-            }
-            catch (Exception exception)
-            {
-                Log.Warning("Could not keep a copy of the damaged save " + SaveFileName + ": " + exception.Message);
-            }
+            var copy = DamagedSaves.Keep(PersistentDataPath + SAVE_ROOT_PATH, folder, SaveFileName, bytes);
+            if (copy != null) Log.Warning("Kept a copy of the damaged save " + folder + SaveFileName + " as " + copy);
+        }
+
+        // Too large to copy in memory: the file itself moves aside, and the next save writes a new one in its place.
+        void KeepDamagedFile(string folder, string path)
+        {
+            var moved = DamagedSaves.MoveAside(PersistentDataPath + SAVE_ROOT_PATH, path);
+            if (moved != null) Log.Warning("Moved the damaged save " + path + " to " + moved);
         }
 
         public static string DescribeManager(IManager manager) =>
@@ -167,28 +177,6 @@ public sealed partial class GameSaveManager
         public FileWithSave(string fileName) => FileName = fileName;
 
         public string FileName { get; }
-        public FileStream? CurrentFileStream { get; private set; }
-        public BinaryWriter? CurrentBinaryWriter { get; private set; }
-        public BinaryReader? CurrentBinaryReader { get; private set; }
-
-        /// <summary>Opens folder + file name for reading and writing, making the folder and an empty file when missing.</summary>
-        public void OpenFile(string folder)
-        {
-            Directory.CreateDirectory(folder);
-            CurrentFileStream = new FileStream(folder + FileName, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
-            CurrentBinaryWriter = new BinaryWriter(CurrentFileStream, System.Text.Encoding.UTF8, true);
-            CurrentBinaryReader = new BinaryReader(CurrentFileStream, System.Text.Encoding.UTF8, true);
-        }
-
-        // The writer and reader leave the stream open; the writer flushes it when closed, so it goes first.
-        public void CloseFile()
-        {
-            if (CurrentFileStream == null || !CurrentFileStream.CanRead) return;
-            CurrentBinaryWriter?.Close();
-            CurrentBinaryReader?.Close();
-            CurrentFileStream.Flush();
-            CurrentFileStream.Close();
-        }
 
         /// <summary>Copies the file over, replacing an existing one in a single step.</summary>
         public void CopySaveFileToDestination(string sourceFolder, string destinationFolder)
@@ -200,9 +188,6 @@ public sealed partial class GameSaveManager
         public void RemoveFile(string folder)
         {
             if (File.Exists(folder + FileName)) File.Delete(folder + FileName);
-            CurrentFileStream = null;
-            CurrentBinaryWriter = null;
-            CurrentBinaryReader = null;
         }
     }
 }

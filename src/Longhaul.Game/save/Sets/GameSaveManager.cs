@@ -114,10 +114,25 @@ public sealed partial class GameSaveManager : SingletonBehaviour<GameSaveManager
             var staging = BuildTemporarySavePath();
             if (Directory.Exists(staging))
                 foreach (var folder in Directory.EnumerateDirectories(staging)) Directory.Delete(folder, true);
+            DeleteStalePartialFiles();
         }
         catch (Exception exception)
         {
             Log.Error("Failed to recover the save folders: " + exception.Message);
+        }
+    }
+
+    // A file replaced on its own is written as "<file>.partial" and renamed over its target; a kill between the two
+    // leaves the partial copy, which no read ever uses.
+    void DeleteStalePartialFiles()
+    {
+        var folders = new List<string> { BuildGlobalSavePath(), BuildTemporarySavePath() };
+        var players = PersistentDataPath + SAVE_ROOT_PATH + playerProfileSavePath;
+        if (Directory.Exists(players)) folders.AddRange(Directory.EnumerateDirectories(players));
+        foreach (var folder in folders)
+        {
+            if (!Directory.Exists(folder)) continue;
+            foreach (var partial in Directory.EnumerateFiles(folder, "*" + SaveFolderSwitch.PartialSuffix)) File.Delete(partial);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Longhaul.Engine;
 
 namespace Longhaul.Save;
 
@@ -8,18 +9,25 @@ namespace Longhaul.Save;
 /// the temporary folder, renamed beside the target as "&lt;target&gt;.new" (a folder of that name is therefore always
 /// complete), and swapped in by renames, the old set passing through "&lt;target&gt;.old". <see cref="Recover"/> finishes
 /// a swap that was cut short; every read and write of the folder calls it first.
+/// A staged folder carries the completion marker (<see cref="MarkerFileName"/>: the name and size of every file in
+/// it, written last): a "&lt;target&gt;.new" without a marker that matches its files was not written by the game, or not
+/// whole, and is never swapped in; it moves to the damaged saves instead, and so does any stray file in the way.
 /// </summary>
 public static class SaveFolderSwitch
 {
     public const string NewSuffix = ".new";
     public const string OldSuffix = ".old";
-    const string PartialSuffix = ".partial";
+    public const string PartialSuffix = ".partial";
+
+    /// <summary>The completion marker of a folder the game staged whole.</summary>
+    public const string MarkerFileName = "SaveComplete.marker";
 
     /// <summary>Moves the complete staging folder in as <paramref name="targetFolder"/>, replacing what was there.</summary>
     public static void SwitchIn(string stagingFolder, string targetFolder)
     {
         var target = Trim(targetFolder);
         Recover(target);
+        WriteMarker(stagingFolder);
         FlushFolderFiles(stagingFolder);
         SyncDirectory(stagingFolder);
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
@@ -28,6 +36,7 @@ public static class SaveFolderSwitch
         if (Directory.Exists(target)) Directory.Move(target, target + OldSuffix);
         Directory.Move(target + NewSuffix, target);
         SyncParent(target);
+        RemoveMarker(target);
         if (Directory.Exists(target + OldSuffix)) Directory.Delete(target + OldSuffix, true);
     }
 
@@ -37,6 +46,11 @@ public static class SaveFolderSwitch
         var target = Trim(targetFolder);
         var fresh = target + NewSuffix;
         var old = target + OldSuffix;
+        // Files where folders belong, and a staged folder the game did not finish, are set aside, never trusted.
+        if (File.Exists(target)) SetAside(target);
+        if (File.Exists(fresh) || (Directory.Exists(fresh) && !HasCompleteMarker(fresh))) SetAside(fresh);
+        if (File.Exists(old)) SetAside(old);
+
         if (Directory.Exists(fresh))
         {
             if (Directory.Exists(target))
@@ -50,9 +64,70 @@ public static class SaveFolderSwitch
         else if (!Directory.Exists(target) && Directory.Exists(old))
         {
             Directory.Move(old, target);
-            return;
         }
         if (Directory.Exists(old)) Directory.Delete(old, true);
+        if (Directory.Exists(target)) RemoveMarker(target);
+    }
+
+    /// <summary>True when the folder's marker names exactly the files beside it, each at its written size.</summary>
+    public static bool HasCompleteMarker(string folder)
+    {
+        var marker = Path.Combine(Trim(folder), MarkerFileName);
+        if (!File.Exists(marker)) return false;
+        try
+        {
+            var listed = new Dictionary<string, long>(StringComparer.Ordinal);
+            foreach (var line in File.ReadAllLines(marker))
+            {
+                var tab = line.LastIndexOf('\t');
+                if (tab <= 0 || !long.TryParse(line.AsSpan(tab + 1), System.Globalization.NumberStyles.None,
+                        System.Globalization.CultureInfo.InvariantCulture, out var size)) return false;
+                listed[line[..tab]] = size;
+            }
+            var files = Directory.GetFiles(Trim(folder)).Where(f => Path.GetFileName(f) != MarkerFileName).ToList();
+            if (files.Count != listed.Count) return false;
+            foreach (var file in files)
+            {
+                if (!listed.TryGetValue(Path.GetFileName(file), out var size) || new FileInfo(file).Length != size) return false;
+                using var readable = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            }
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Marks a staged folder as whole: the name and size of every file in it.</summary>
+    public static void WriteMarker(string stagingFolder)
+    {
+        var lines = Directory.GetFiles(Trim(stagingFolder))
+            .Where(f => Path.GetFileName(f) != MarkerFileName)
+            .Order(StringComparer.Ordinal)
+            .Select(f => Path.GetFileName(f) + "\t" + new FileInfo(f).Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        WriteFile(Path.Combine(Trim(stagingFolder), MarkerFileName), System.Text.Encoding.UTF8.GetBytes(string.Join("\n", lines) + "\n"), false);
+    }
+
+    // The marker vouches for a staged folder only; once the folder is in place, single files change beside it.
+    static void RemoveMarker(string folder)
+    {
+        var marker = Path.Combine(folder, MarkerFileName);
+        if (File.Exists(marker)) File.Delete(marker);
+    }
+
+    // The saves folder is the parent of Players/ (…/Saves/Players/Player_0) or of Global/.
+    static string SavesRootOf(string target)
+    {
+        var parent = Path.GetDirectoryName(target)!;
+        return Path.GetFileName(parent) == "Players" ? Path.GetDirectoryName(parent)! : parent;
+    }
+
+    static void SetAside(string path)
+    {
+        var moved = DamagedSaves.MoveAside(SavesRootOf(Trim(path)), path);
+        if (moved == null) throw new IOException("cannot move the untrusted " + path + " out of the way");
+        Log.Warning("Moved " + path + ", which the game did not write whole, to " + moved);
     }
 
     /// <summary>

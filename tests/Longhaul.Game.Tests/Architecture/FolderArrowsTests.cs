@@ -58,7 +58,8 @@ public sealed class FolderArrowsTests
         ["screens"] = ["audio", "company", "core", "gui", "progression", "save", "trucks", "vehicle", "world"],
         ["services"] = [],
         ["traffic"] = ["roads"],
-        ["trucks"] = ["camera_input", "core", "vehicle"],
+        // The trailer catalogue lists the cargo-side trailer kinds and their bundle templates; owned trailers save themselves.
+        ["trucks"] = ["camera_input", "core", "gui", "jobs", "save", "vehicle", "world"],
         ["vehicle"] = ["camera_input", "core", "gui", "save", "trucks", "world"],
         ["world"] = ["camera_input", "core", "environment", "roads", "trucks", "vehicle"],
     };

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Longhaul.Core;
 
@@ -39,8 +38,8 @@ public sealed class SortTagsSettings : SettingsAsset<SortTagsSettings>, ISetting
         public string inspectorName = "";
         public string sorterClass = "";
         public string dividerClass = "";
-        [JsonConverter(typeof(TextKeyConverter))] public LocalizedTextData displayName = new();
-        [JsonConverter(typeof(TextKeyConverter))] public LocalizedTextData displayDescription = new();
+        public LocalizedTextData displayName = new();
+        public LocalizedTextData displayDescription = new();
         public bool reverseOrder;
 
         BaseCollectionSorter? sorterClassInstance;
@@ -63,15 +62,5 @@ public sealed class SortTagsSettings : SettingsAsset<SortTagsSettings>, ISetting
         [JsonIgnore] public BaseCollectionDivider? DividerClassInstance => dividerClassInstance ??= SortClassRegistry.Create<BaseCollectionDivider>(dividerClass);
 
         public void UpdateDisplayName() => inspectorName = Name;
-    }
-
-    /// <summary>Texts are stored in the settings file as their keys.</summary>
-    sealed class TextKeyConverter : JsonConverter<LocalizedTextData>
-    {
-        public override LocalizedTextData Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-            new(reader.TokenType == JsonTokenType.String ? reader.GetString() ?? "" : "");
-
-        public override void Write(Utf8JsonWriter writer, LocalizedTextData value, JsonSerializerOptions options) =>
-            writer.WriteStringValue(value.TextKey);
     }
 }

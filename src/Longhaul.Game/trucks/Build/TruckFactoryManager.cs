@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Save;
 
 namespace Longhaul.Trucks;
@@ -9,4 +10,14 @@ public sealed class TruckFactoryManager : SingletonBehaviour<TruckFactoryManager
     public void SetDefaultData()
     {
     }
+
+    /// <summary>A new copy of a catalogue trailer, or null for none.</summary>
+    public TrailerSetup? GetTrailerCopy(TrailerSetup? template)
+    {
+        if (template == null) return null;
+        return SceneObject.Instantiate(template);
+    }
+
+    /// <summary>A new copy of a catalogue trailer; every level starts from the same template.</summary>
+    public TrailerSetup? GetTrailerOfLevel(TrailerSetup? template, TrailerSetup.UpgradeLevel level) => GetTrailerCopy(template);
 }

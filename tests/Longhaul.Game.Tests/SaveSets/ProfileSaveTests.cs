@@ -281,20 +281,35 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Assert.Contains(Infos, m => m.StartsWith("No save file TrucksManager.rwd yet"));
     }
 
-    [Fact]
-    public void A_lost_profile_list_never_hands_out_the_id_of_a_profile_folder_on_disk()
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("deleted")]
+    public void A_lost_profile_list_is_rebuilt_from_the_profile_folders_on_disk(string loss)
     {
         StartGame();
         CreateProfile("Ann");
         CreateProfile("Bob");
-        File.WriteAllBytes(SavesPath + "Global/ProfileManager.rwd", [1, 2, 3]);
+        // A profile folder with no saves in it is nobody's profile.
+        Directory.CreateDirectory(SavesPath + "Players/Player_7/");
+        if (loss == "damaged") File.WriteAllBytes(SavesPath + "Global/ProfileManager.rwd", [1, 2, 3]);
+        else File.Delete(SavesPath + "Global/ProfileManager.rwd");
 
         RestartGame();
-        Assert.Equal(0, Profiles.ProfilesCount);
-        Assert.Contains(ErrorsSinceRestart, e => e.StartsWith("Failed deserialize manager 3_MANAGER_ProfileManager (ProfileManager) !!!"));
+        Assert.Equal([(0, "Ann"), (1, "Bob")], Profiles.AvailableProfiles.Select(p => (p.ProfileID, p.ProfileName)));
+        Assert.Equal("Bob", Profiles.CurrentProfile!.ProfileName);
+        Assert.Equal("Bob", Longhaul.Progression.PlayerManager.Instance!.Data.PlayerName);
+        if (loss == "damaged")
+        {
+            Assert.Contains(ErrorsSinceRestart, e => e.StartsWith("Failed deserialize manager 3_MANAGER_ProfileManager (ProfileManager) !!!"));
+            Assert.Single(Directory.GetFiles(SavesPath + "Damaged/", "Global.ProfileManager.rwd.*"));
+        }
 
-        Assert.Equal(2, CreateProfile("Cid").ProfileID);
-        Assert.Single(Directory.GetFiles(SavesPath + "Damaged/", "Global.ProfileManager.rwd.*"));
+        // The rebuilt list is what is on disk now: the next start lists both without rebuilding again, and a new
+        // driver gets a folder of its own.
+        Assert.Equal(8, CreateProfile("Cid").ProfileID);
+        RestartGame();
+        Assert.Equal(["Ann", "Bob", "Cid"], Profiles.AvailableProfiles.Select(p => p.ProfileName));
+        Assert.Empty(ErrorsSinceRestart);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
@@ -177,6 +178,36 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         foreach (var profile in availableProfiles)
             if (profile != null) profilesCreated = Math.Max(profilesCreated, profile.ProfileID + 1);
         return profilesCreated++;
+    }
+
+    /// <summary>
+    /// Lists again every profile whose folder holds saves but that the list lacks, as after the list was lost or
+    /// damaged: its id from its folder, its name from its own player file. The newest becomes current when none is,
+    /// and the list is saved when it changed, so that no later save writes a list without them.
+    /// </summary>
+    public void RebuildFromSavedProfiles()
+    {
+        var saves = GameSaveManager.Instance;
+        if (saves == null) return;
+        availableProfiles ??= new List<ProfileData>();
+        var listed = false;
+        foreach (var id in saves.FindSavedProfileIDs())
+        {
+            if (availableProfiles.Exists(p => p != null && p.ProfileID == id)) continue;
+            var name = saves.TryReadProfileField<string>(id, nameof(PlayerManager), "data.playerName", out var stored) &&
+                       !string.IsNullOrWhiteSpace(stored)
+                ? stored!
+                : "Player " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var profile = new ProfileData(id, name, false, null);
+            profile.Statistics.SaveStatisticPlayerName(name);
+            availableProfiles.Add(profile);
+            profilesCreated = Math.Max(profilesCreated, id + 1);
+            listed = true;
+            Log.Warning("The profile list lacked the saved profile " + id + "; it is listed again as \"" + name + "\"");
+        }
+        if (!listed) return;
+        if (CurrentProfile == null) currentProfileIndex = availableProfiles.Count - 1;
+        saves.SaveGlobalManager<ProfileManager>();
     }
 
     /// <summary>Writes the current statistics back into the profile list and saves it (the pause menu opened or closed).</summary>

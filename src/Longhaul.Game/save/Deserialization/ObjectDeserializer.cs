@@ -253,6 +253,62 @@ public sealed class ObjectDeserializer
         }
     }
 
+    /// <summary>
+    /// Reads one value out of a stream without making or filling the object it belongs to: <paramref name="fieldPath"/>
+    /// names a field of the root record by its stored name, then fields of the records inside it, joined by dots
+    /// ("data.playerName"). Fails, with its reason, when a step is not in the stream or the value is no
+    /// <typeparamref name="T"/>.
+    /// </summary>
+    public bool TryReadField<T>(System.IO.Stream stream, string fieldPath, out T? value, out string? failure)
+    {
+        value = default;
+        try
+        {
+            SetFileStream(stream);
+            BeginDeserialization();
+            var type = SavedTypeCollection.GetTypeByIndex(0) ?? throw new SaveStreamException("The save holds no object.");
+            foreach (var step in fieldPath.Split('.'))
+                type = EnterStoredField(type, step);
+            var read = DeserializeObject(type);
+            if (read is not T typed) throw new SaveStreamException($"The field {fieldPath} holds {type}, not a {typeof(T)}.");
+            FinishDeserialization();
+            value = typed;
+            failure = null;
+            return true;
+        }
+        catch (Exception exception)
+        {
+            failure = exception.Message;
+            return false;
+        }
+    }
+
+    // Finds the entry of the record at the current position whose stored name is the given one and leaves the reader
+    // at its value, bounded by the entry's size; gives the entry's stored type.
+    private Type EnterStoredField(Type recordType, string name)
+    {
+        var fieldCount = TargetReader.ReadInt32();
+        TargetReader.EnsureCountFits(fieldCount, 12, "fields");
+        for (var i = 0; i < fieldCount; i++)
+        {
+            var fieldIndex = TargetReader.ReadInt32();
+            var typeIndex = TargetReader.ReadInt32();
+            var size = TargetReader.ReadInt32();
+            if (size < 0 || size > TargetReader.Remaining)
+                throw new SaveStreamException(
+                    $"A field entry at byte {TargetReader.Position - 12} holds {size} bytes, past the end of its block at {TargetReader.Limit}.");
+            if (GetSavedTypeFieldNameByIndex(recordType, fieldIndex) == name)
+            {
+                var storedType = SavedTypeCollection.GetTypeByIndex(typeIndex)
+                                 ?? throw new SaveStreamException($"The field {name} names type {typeIndex}, outside the type table.");
+                TargetReader.EnterBlock(TargetReader.Position + size);
+                return storedType;
+            }
+            TargetReader.Position += size;
+        }
+        throw new SaveStreamException($"The record of {recordType.Name} holds no field {name}.");
+    }
+
     public string GetSavedTypeFieldNameByIndex(Type type, int index) =>
         TypeSavedFieldNames.TryGetValue(type, out var names) && (uint)index < (uint)names.Length
             ? names[index]

@@ -100,19 +100,19 @@ public sealed partial class GameSaveManager
         /// Reads the manager from folder + file name, in place, opening the file for reading only. A file that is
         /// missing or cannot be opened leaves the manager at its defaults; a damaged file (one that does not read as
         /// a whole stream, or is larger than any save) also keeps a copy of itself in the damaged-saves folder, where
-        /// no later save can overwrite it.
+        /// no later save can overwrite it. True only when the file was there and read whole.
         /// </summary>
-        public void DeserializeManager(string? folder)
+        public bool DeserializeManager(string? folder)
         {
             var manager = GetTargetManager();
-            if (manager == null || string.IsNullOrEmpty(folder)) return;
+            if (manager == null || string.IsNullOrEmpty(folder)) return false;
             var path = folder + SaveFileName;
             // A first start has no files yet: that is no failure, and no empty file is made for it.
             if (!File.Exists(path))
             {
                 Log.Info("No save file " + SaveFileName + " yet: " + DescribeManager(manager) + " starts from its defaults");
                 SetManagerDefaultData();
-                return;
+                return false;
             }
             byte[] bytes;
             try
@@ -122,7 +122,7 @@ public sealed partial class GameSaveManager
                 {
                     LogReadFailure(manager, "the file holds " + stream.Length + " bytes, more than any save");
                     KeepDamagedFile(folder, path);
-                    return;
+                    return false;
                 }
                 bytes = new byte[stream.Length];
                 stream.ReadExactly(bytes);
@@ -130,12 +130,13 @@ public sealed partial class GameSaveManager
             catch (Exception exception)
             {
                 LogReadFailure(manager, exception.Message);
-                return;
+                return false;
             }
 
-            if (SharedObjectDeserializer.TryReadInto(new MemoryStream(bytes, false), manager, out var failure)) return;
+            if (SharedObjectDeserializer.TryReadInto(new MemoryStream(bytes, false), manager, out var failure)) return true;
             LogReadFailure(manager, failure);
             if (bytes.Length > 0) KeepDamagedCopy(folder, bytes);
+            return false;
         }
 
         void LogReadFailure(IManager manager, string? message)

@@ -222,7 +222,14 @@ public sealed partial class GameSaveManager
         var contexts = new List<ManagerSaveContext>(globalSaveContexts);
         var unwritten = contexts.Select(c => IsUnwritten(globalFolder + c.SaveFileName)).ToArray();
 
-        foreach (var context in contexts) LoadGlobalManager(context);
+        var profileListRead = true;
+        foreach (var context in contexts)
+        {
+            var read = LoadGlobalManager(context);
+            if (context.GetTargetManager() is ProfileManager) profileListRead = read;
+        }
+        // A profile list that is missing or damaged would cut the player off from every profile still on disk.
+        if (!profileListRead && ProfileManager.Instance != null) ProfileManager.Instance.RebuildFromSavedProfiles();
 
         // A first start finds no global files; it stores the defaults once, so that every later start reads real
         // files instead of failing on the empty ones that a read leaves behind.
@@ -239,10 +246,11 @@ public sealed partial class GameSaveManager
         if (context != null) LoadGlobalManager(context);
     }
 
-    void LoadGlobalManager(ManagerSaveContext context)
+    bool LoadGlobalManager(ManagerSaveContext context)
     {
-        context.DeserializeManager(BuildGlobalSavePath());
+        var read = context.DeserializeManager(BuildGlobalSavePath());
         Hub?.NotifyOnGlobalManagerLoad(context.ManagerName);
+        return read;
     }
 
     /// <summary>Resets the per-profile managers, then reads the current profile's files into them.</summary>

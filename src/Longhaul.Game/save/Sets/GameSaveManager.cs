@@ -75,10 +75,52 @@ public sealed partial class GameSaveManager : SingletonBehaviour<GameSaveManager
     /// </summary>
     public int GetFirstUnusedProfileID()
     {
-        var players = PersistentDataPath + SAVE_ROOT_PATH + playerProfileSavePath;
-        if (!Directory.Exists(players)) return 0;
-        var prefix = playerProfileSavePathPrefix + "_";
         var next = 0;
+        foreach (var (id, _, _) in EnumerateProfileFolders()) next = Math.Max(next, id + 1);
+        return next;
+    }
+
+    /// <summary>
+    /// The ids of the profile folders on the disk that hold saves of their own ("Player_3" with files in it, never
+    /// a staged "Player_3.new"), lowest first: what the profile list is rebuilt from when it cannot be read.
+    /// </summary>
+    public List<int> FindSavedProfileIDs()
+    {
+        var ids = new List<int>();
+        foreach (var (id, folder, exact) in EnumerateProfileFolders())
+            if (exact && Directory.EnumerateFiles(folder, "*" + SaveFileExtension).Any()) ids.Add(id);
+        ids.Sort();
+        return ids;
+    }
+
+    /// <summary>
+    /// Reads one value from a manager's file in a profile's folder, read-only and without touching any manager
+    /// ("data.playerName" of the player's file, say); false when the file is missing, too large or does not hold it.
+    /// </summary>
+    public bool TryReadProfileField<T>(int profileID, string managerName, string fieldPath, out T? value)
+    {
+        value = default;
+        var path = BuildPlayerSavePath(profileID) + managerName + SaveFileExtension;
+        try
+        {
+            if (!File.Exists(path) || new FileInfo(path).Length > ManagerSaveContext.MaxSaveFileBytes) return false;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return ManagerSaveContext.SharedObjectDeserializer.TryReadField(stream, fieldPath, out value, out _);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning("Could not read " + fieldPath + " from " + path + ": " + exception.Message);
+            return false;
+        }
+    }
+
+    // Every folder of the profiles' folder named after a profile id, with the id and whether the name is exactly the
+    // profile's ("Player_3") rather than a staged or set-aside copy of it ("Player_3.new").
+    IEnumerable<(int Id, string Folder, bool Exact)> EnumerateProfileFolders()
+    {
+        var players = PersistentDataPath + SAVE_ROOT_PATH + playerProfileSavePath;
+        if (!Directory.Exists(players)) yield break;
+        var prefix = playerProfileSavePathPrefix + "_";
         foreach (var folder in Directory.EnumerateDirectories(players))
         {
             var name = Path.GetFileName(folder);
@@ -86,9 +128,9 @@ public sealed partial class GameSaveManager : SingletonBehaviour<GameSaveManager
             var digits = name.AsSpan(prefix.Length);
             var end = 0;
             while (end < digits.Length && char.IsAsciiDigit(digits[end])) end++;
-            if (int.TryParse(digits[..end], NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id >= next) next = id + 1;
+            if (int.TryParse(digits[..end], NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+                yield return (id, folder, end == digits.Length);
         }
-        return next;
     }
 
     /// <summary>Finishes every profile switch a crash cut short and clears the staging folders it left.</summary>

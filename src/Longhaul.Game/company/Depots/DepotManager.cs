@@ -12,6 +12,16 @@ public sealed class DepotManager : SingletonBehaviour<DepotManager>, IManager
 
     public void SetDefaultData() => builtDepotsCollection = new List<DepotProperties>();
 
+    /// <summary>The company's depot built at the place of that full name, or none.</summary>
+    public DepotProperties? GetPlayerDepotByLocation(string? locationFullName)
+    {
+        foreach (var depot in builtDepotsCollection)
+            if (depot != null && string.Equals(depot.buildLocation, locationFullName, StringComparison.Ordinal)) return depot;
+        return null;
+    }
+
+    public bool IsDepotInLocationBuilt(string? locationFullName) => GetPlayerDepotByLocation(locationFullName) != null;
+
     /// <summary>Owned depots whose place lies in the territory; a depot whose place does not resolve counts nowhere.</summary>
     public int GetDepotCountInTerritory(string territory)
     {

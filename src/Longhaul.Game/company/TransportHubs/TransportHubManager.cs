@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Save;
+using Longhaul.World;
 
 namespace Longhaul.Company;
 
@@ -9,16 +10,74 @@ public sealed class TransportHubManager : SingletonBehaviour<TransportHubManager
     public int initialTransportHubBuildCount = 1;
     public int transportHubBuildCountIncrease;
     public List<TransportHubProperties> builtTransportHubsCollection = new();
+    /// <summary>Every territory of the world with its price; authored with the manager.</summary>
+    public TerritoryItem[] territoriesCollection = [];
+    /// <summary>The territories the company has bought.</summary>
+    public List<string> purchasedTerritories = new();
+
+    /// <summary>A territory the company may open, with its price in either currency.</summary>
+    public sealed class TerritoryItem : INameable
+    {
+        public string name = "";
+        public int price;
+        public int hardPrice;
+        public bool isUnlockedByDefault;
+        public string territoryNameLocalization = "";
+
+        public string Name => name;
+        public int Price => price;
+        public int HardPrice => hardPrice;
+        public bool IsUnlockedByDefault => isUnlockedByDefault;
+        public string TerritoryNameLocalization => territoryNameLocalization;
+    }
 
     public int InitialTransportHubBuildCount => initialTransportHubBuildCount;
     public int TransportHubBuildCountIncrease => transportHubBuildCountIncrease;
     public int MaxTransportHubBuildCount => initialTransportHubBuildCount + transportHubBuildCountIncrease;
     public List<TransportHubProperties> BuiltTransportHubsCollection => builtTransportHubsCollection;
+    public TerritoryItem[] TerritoriesCollection => territoriesCollection;
 
     public void SetDefaultData()
     {
         transportHubBuildCountIncrease = 0;
         builtTransportHubsCollection = new List<TransportHubProperties>();
+        purchasedTerritories = new List<string>();
+    }
+
+    /// <summary>Whether the company may work in the territory: bought, or open from the start. No name is no territory.</summary>
+    public bool CheckIfTerritoryUnlocked(string? territory)
+    {
+        if (string.IsNullOrEmpty(territory)) return false;
+        if (purchasedTerritories.Contains(territory)) return true;
+        return territoriesCollection.GetElementByName(territory) is { IsUnlockedByDefault: true };
+    }
+
+    /// <summary>The company's hub built at the place of that full name, or none.</summary>
+    public TransportHubProperties? GetPlayerTransportHubByLocation(string? locationFullName)
+    {
+        foreach (var hub in builtTransportHubsCollection)
+            if (hub != null && string.Equals(hub.buildLocation, locationFullName, StringComparison.Ordinal)) return hub;
+        return null;
+    }
+
+    public bool IsTransportHubBuiltInLocation(string? locationFullName) => GetPlayerTransportHubByLocation(locationFullName) != null;
+
+    /// <summary>
+    /// How much more a job starting at the place earns: what the company's hub and depots in its territory add, plus
+    /// the reward multiplier of the company's own depot there.
+    /// </summary>
+    public float GetTotalEarningsMultiplierForLocation(KeyLocationData? location)
+    {
+        if (location == null) return 0f;
+        var total = 0f;
+        var territory = location.TerritoryName;
+        if (GetPlayerTransportHubByTerritory(territory) is { } hub) total += hub.TerritoryEarningsMultiplier;
+        var depots = DepotManager.Instance;
+        if (depots == null) return total;
+        foreach (var depot in depots.BuiltDepotsCollection)
+            if (depot?.LocationData is { } place && place.TerritoryName == territory) total += depot.TerritoryEarningsMultiplier;
+        if (depots.GetPlayerDepotByLocation(location.FullName) is { } own) total += own.JobRewardMultiplier;
+        return total;
     }
 
     /// <summary>The first hub whose place resolves and lies in the territory; hubs whose place does not resolve are skipped.</summary>

@@ -1,0 +1,45 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Jobs;
+
+namespace Longhaul.Company;
+
+/// <summary>The drivers' side of contract deliveries: how a load fills a trailer, what each delivery speed saves, sleep.</summary>
+public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSettings>, ISettingsAssetPath
+{
+    public static string ResourcePath => "Settings/SecondDynamic/CompanyDriversSettings";
+
+    /// <summary>How much more than its capacity a trailer takes under one way of loading it.</summary>
+    public sealed class CargoLoadSetup : INameable
+    {
+        public string name = "unknown";
+        public TrailerProperties.CargoLoad cargoLoad;
+        public float cargoLoadCapacityIncrease;
+
+        public string Name => name;
+        public float CargoLoadCapacityIncrease => cargoLoadCapacityIncrease;
+    }
+
+    /// <summary>How much of the delivery time one delivery speed saves.</summary>
+    public sealed class CargoDeliverySpeedSetup : INameable
+    {
+        public string name = "unknown";
+        public TruckDriverData.CargoDeliverySpeed cargoDeliverySpeed;
+        public float deliveryTimeReduction = 0.2f;
+
+        public string Name => name;
+        public float DeliveryTimeReduction => deliveryTimeReduction;
+    }
+
+    public CargoLoadSetup[] cargoLoadSetups = [];
+    public CargoDeliverySpeedSetup[] cargoDeliverySpeedSetups = [];
+    /// <summary>Hours of one sleep stop.</summary>
+    public float driverSleepDuration = 8f;
+    /// <summary>Miles between sleeps over the endurance stat.</summary>
+    public AnimationCurve enduranceStatEffectOnCargoDelivery = AnimationCurve.Linear(0f, 300f, 1f, 900f);
+
+    public CargoLoadSetup[] CargoLoadSetups => cargoLoadSetups;
+    public CargoDeliverySpeedSetup[] CargoDeliverySpeedSetups => cargoDeliverySpeedSetups;
+    public float DriverSleepDuration => driverSleepDuration;
+    public AnimationCurve EnduranceStatEffectOnCargoDelivery => enduranceStatEffectOnCargoDelivery;
+}

@@ -1,0 +1,31 @@
+namespace Longhaul.Company;
+
+/// <summary>A driver's stats: four skills from 0 to 1, how content the driver is, and the driver's level.</summary>
+public class TruckDriverData
+{
+    /// <summary>How hard a driver is told to push on a contract.</summary>
+    public enum CargoDeliverySpeed
+    {
+        CAREFUL = 0,
+        NORMAL = 1,
+        FAST = 2,
+    }
+
+    public float skill = 0.5f;
+    public float carefulness = 0.5f;
+    public float endurance = 0.5f;
+    public float speed = 0.5f;
+    public float satisfaction = 1f;
+    public int level = 1;
+
+    public float Skill => skill;
+    public float Carefulness => carefulness;
+    public float Endurance => endurance;
+    public float Speed => speed;
+    public float Satisfaction => satisfaction;
+    public int Level => level;
+
+    public float GetStatsSum() => Skill + Carefulness + Endurance + Speed;
+
+    public int GetTotalStatsPoints() => (int)MathF.Truncate(GetStatsSum() * 100f);
+}

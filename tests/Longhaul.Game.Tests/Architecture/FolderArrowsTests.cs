@@ -39,7 +39,8 @@ public sealed class FolderArrowsTests
     {
         ["audio"] = ["camera_input", "core", "gui", "missions", "save", "trucks", "vehicle"],
         ["camera_input"] = ["core", "environment", "gui", "save", "services", "vehicle"],
-        ["company"] = ["gui", "progression", "world"],
+        // A driver's contract is a cargo job hauled in a trailer kind of the cargo catalogue.
+        ["company"] = ["gui", "jobs", "progression", "world"],
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         // The development tools of the world reach into what they show and cheat with.
@@ -49,7 +50,9 @@ public sealed class FolderArrowsTests
         ["geometry"] = ["debug", "world"],
         ["gui"] = ["camera_input", "company", "core", "debug", "jobs", "missions", "progression", "roads", "save", "screens",
             "services", "trucks", "vehicle", "world"],
-        ["jobs"] = ["core", "gui", "progression", "save", "world"],
+        // A job is priced by the company's depots, hubs and drivers, drawn for the trailers and trucks the player owns
+        // and carried by a spawned trailer.
+        ["jobs"] = ["company", "core", "gui", "progression", "save", "trucks", "vehicle", "world"],
         ["missions"] = ["core", "environment", "gui", "save", "trucks", "world"],
         ["progression"] = ["core", "environment", "gui", "jobs", "roads", "save", "services", "trucks", "world"],
         ["roads"] = ["core", "geometry", "gui", "save", "traffic", "world"],

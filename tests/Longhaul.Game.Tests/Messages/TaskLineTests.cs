@@ -24,7 +24,7 @@ public sealed class TaskLineTests : MessageAreaFixture
         var flags = new SceneObject("Flags").AddComponent<FlagsManager>();
         var gps = new SceneObject("GPS").AddComponent<GPSController>();
         flags.SetCurrentGameType(gameType);
-        if (hasJob) player.CurrentPlayerCargoJob = new CargoJob { LocalizedJobTitle = "Timber", EndKeyLocationData = new KeyLocationData { GPSName = "Northport depot" } };
+        if (hasJob) player.CurrentPlayerCargoJob = new CargoJob { Cargo = new CargoProperties { name = "Timber" }, EndKeyLocationData = new KeyLocationData { GPSName = "Northport depot" } };
         if (hasTarget) gps.SetTargetGPSLocation(Vector3.Zero, "Harbour gate", false, false, true, GPSController.GPSType.PLAYER_CUSTOM);
         Controller.SetCurrentTaskMessage(taskText);
 

@@ -113,11 +113,11 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
     public void A_mission_leaves_the_saved_free_roam_job_alone()
     {
         StartWithProfile();
-        var freeRoam = new CargoJob { LocalizedJobTitle = "Steel" };
+        var freeRoam = new CargoJob { Cargo = new CargoProperties { name = "Steel" } };
         Player.SetCurrentPlayerCargoJob(freeRoam);
         Saves.SaveManager(Player);
         Flags.SetCurrentGameType(FlagsManager.GameType.MISSION_GAME);
-        Player.SetCurrentPlayerCargoJob(new CargoJob { LocalizedJobTitle = "Mission" });
+        Player.SetCurrentPlayerCargoJob(new CargoJob { Cargo = new CargoProperties { name = "Mission" } });
         Saves.SaveManager(Player);
         Assert.Same(freeRoam, Player.SavedCurrentPlayerCargoJob);
     }

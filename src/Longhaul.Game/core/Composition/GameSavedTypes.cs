@@ -107,5 +107,18 @@ public static class GameSavedTypes
         .Register<PlayerData>()
         .Register<ObjectCustomizationPartCollection>()
         .Register<CargoJob>()
+        .Register<CargoJob.JobType>()
+        .Register<CargoJob.JobRange>()
+        .Register<CargoJob.MoneyRewardAdditionByPlayerSkill>()
+        .Register<KeyLocationData>()
+        .Register<KeyLocationData.KeyLocationType>()
+        .Register<TruckProperties.RarityLevel>()
+        .Register<IndustryData>()
+        .Register<CompanyProperties>()
+        .Register<AssetBundleSpriteAsset>()
+        .Register<TrailerProperties>()
+        .Register<CargoSettings.CargoSize>()
+        .Register<CargoProperties>()
+        .Register<CargoSettings.CargoSizeData>()
         .Register<PlayerSkillsManager.PlayerSkillRecord>();
 }

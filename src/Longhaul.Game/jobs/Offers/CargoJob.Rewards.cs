@@ -104,7 +104,7 @@ public sealed partial class CargoJob
     void ConvertMoneyToDailyHardCurrency()
     {
         var currency = VirtualCurrencyManager.Instance;
-        var money = TruncateToInt(jobRewardMoney * Instance.playerHardCurrencyRewardMultiplier);
+        var money = TruncateToInt(jobRewardMoney * CargoSettings.Instance.playerHardCurrencyRewardMultiplier);
         jobHardCurrencyReward = currency == null ? 0
             : currency.RoundHardCurrencyValue(currency.CalculateHardCurrencyByMoney(money, VirtualCurrencyManager.MoneyToHardCurrencyDivisorType.DAILY_JOB_REWARD));
         jobRewardMoney = 0;

@@ -92,7 +92,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyManager>(AuthorCurrencies));
         manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyTransactionManager>(AuthorTransactions));
         manager.managersToSpawnOnAwake.Add(Singleton<DepotManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<TransportHubManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TransportHubManager>(AuthorTerritories));
         manager.managersToSpawnOnAwake.Add(Singleton<RoadAssistanceManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerSkillsManager>(AuthorSkills));
         manager.managersToSpawnOnAwake.Add(Singleton<JobsManager>());
@@ -156,6 +156,10 @@ public static class PersistentSetTemplates
         author?.Invoke(component);
         return template;
     }
+
+    /// <summary>The generated world is one territory, open from the start: routes, jobs and locations all lie in it.</summary>
+    static void AuthorTerritories(TransportHubManager hubs) =>
+        hubs.territoriesCollection = [new TransportHubManager.TerritoryItem { name = GeneratedWorld.TerritoryName, isUnlockedByDefault = true }];
 
     /// <summary>
     /// A new driver starts with enough for a few repairs. Prices round to 10 from 100, to 100 from 10 000 and to 1 000

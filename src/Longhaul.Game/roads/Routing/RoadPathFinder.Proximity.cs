@@ -1,0 +1,103 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Splines;
+using Longhaul.Traffic;
+using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
+
+namespace Longhaul.Roads;
+
+// Snapping a position and a heading to the lanes or graph edges near it.
+public sealed partial class RoadPathFinder
+{
+    /// <summary>
+    /// The edges near the position that run its way: within <paramref name="maxRange"/> of it with a tangent that
+    /// agrees with <paramref name="forward"/>, or else the nearest edge whatever its heading. Only splines whose box
+    /// meets a box round the position are measured; when none does, the box doubles, up to the multiplier limit.
+    /// </summary>
+    public List<Edge> GetEdgesCollectionInSpecificRange(Vector3 position, Vector3 forward, List<Edge> edgesCollection,
+        float maxRange, float boundsSizeMultiplier) =>
+        InSpecificRange(position, forward, edgesCollection, static edge => edge.GetCurrentSpline(), maxRange, boundsSizeMultiplier);
+
+    /// <summary>The lane twin of <see cref="GetEdgesCollectionInSpecificRange"/>.</summary>
+    public List<SingleRoadLane> GetSingleRoadLanesCollectionInSpecificRange(Vector3 position, Vector3 forward,
+        List<SingleRoadLane> singleRoadLanesCollection, float maxRange, float boundsSizeMultiplier) =>
+        InSpecificRange(position, forward, singleRoadLanesCollection, static lane => lane.CurrentSpline, maxRange, boundsSizeMultiplier);
+
+    /// <summary>The registered lane nearest the position among those near it, whatever its heading; none without lanes near.</summary>
+    public SingleRoadLane? GetNearestSingleRoadLane(Vector3 startGPSPosition, Vector3 startGPSForward)
+    {
+        var registry = RoadElementsManager.Instance;
+        if (registry == null) return null;
+        // No distance is below a range of 0, so the query falls back to the nearest lane it measured.
+        var found = GetSingleRoadLanesCollectionInSpecificRange(startGPSPosition, startGPSForward, registry.SingleRoadLanesCollection, 0f, 1f);
+        return found.Count > 0 ? found[0] : null;
+    }
+
+    /// <summary>
+    /// A lane running the way of the heading close to the position, other than the lanes from one socket to the
+    /// other given, drawn by the lanes' occurrence weights (a traffic car changing lanes); none when nothing is left.
+    /// </summary>
+    public SingleRoadLane? GetNearestSingleRoadLaneExceptSocketPair(Vector3 startGPSPosition, Vector3 startGPSForward, string startSocketID, string endSocketID)
+    {
+        var registry = RoadElementsManager.Instance;
+        if (registry == null) return null;
+        var found = GetSingleRoadLanesCollectionInSpecificRange(startGPSPosition, startGPSForward, registry.SingleRoadLanesCollection,
+            distanceToGetNearestRoadLaneExceptSocketPair, 1f);
+        found.RemoveAll(lane => SocketID(lane.StartRoadLaneSocket) == startSocketID && SocketID(lane.EndRoadLaneSocket) == endSocketID);
+        return found.Count > 0 ? found.GetProbableElement() : null;
+    }
+
+    /// <summary>
+    /// The registered lanes a traffic car may take after the segment: they start where it ends, do not lead straight
+    /// back to where it began, belong to another road piece and, when asked, begin within a step of its last point.
+    /// </summary>
+    public List<SingleRoadLane> GetPossibleSingleRoadLaneFromPathSegment(AICarPathfindingSystem.PathSegment? sourcePathSegment, bool checkEndingsDistance)
+    {
+        var result = new List<SingleRoadLane>();
+        var registry = RoadElementsManager.Instance;
+        if (sourcePathSegment == null || registry == null) return result;
+        var points = sourcePathSegment.PathPoints;
+        foreach (var lane in registry.SingleRoadLanesCollection)
+        {
+            if (lane == null) continue;
+            if (SocketID(lane.StartRoadLaneSocket) != sourcePathSegment.EndSocketID) continue;
+            if (SocketID(lane.EndRoadLaneSocket) == sourcePathSegment.StartSocketID) continue;
+            if (lane.GetParentRoadBaseElementName() == sourcePathSegment.BaseElementName) continue;
+            if (checkEndingsDistance && (points.Count == 0 || Vector3.Distance(points[^1], lane.CachedStartSplnePosition) > distanceBetweenRoadLanesEndings)) continue;
+            result.Add(lane);
+        }
+        return result;
+    }
+
+    List<T> InSpecificRange<T>(Vector3 position, Vector3 forward, List<T> elements, Func<T, Spline?> splineOf, float maxRange, float boundsSizeMultiplier)
+        where T : class
+    {
+        while (true)
+        {
+            var box = new Bounds(position, startBoundsSizeForFindingNearestSpline * boundsSizeMultiplier);
+            var result = new List<T>();
+            T? nearest = null;
+            var nearestDistance = float.MaxValue;
+            foreach (var element in elements)
+            {
+                if (element == null) continue;
+                var spline = splineOf(element);
+                if (spline == null || !spline.GetWorldBounds().Intersects(box)) continue;
+                var t = spline.GetNearestParameterToWorld(position);
+                var distance = Vector3.Distance(position, spline.GetWorldPoint(t));
+                if (distance < nearestDistance)
+                {
+                    nearestDistance = distance;
+                    nearest = element;
+                }
+                if (distance < maxRange && Vector3.Dot(forward, spline.GetWorldTangent(t)) > 0f) result.Add(element);
+            }
+            if (result.Count == 0 && nearest != null) result.Add(nearest);
+            if (result.Count > 0 || boundSizeMultiplierLimit < boundsSizeMultiplier * 2f) return result;
+            boundsSizeMultiplier *= 2f;
+        }
+    }
+
+    static string? SocketID(RoadSocket? socket) => socket != null ? socket.SocketID : null;
+}

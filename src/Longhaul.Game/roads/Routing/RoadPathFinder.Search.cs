@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Numerics;
+using Longhaul.Engine;
+using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
+using Node = Longhaul.Roads.RoadNetworkManager.Node;
+
+namespace Longhaul.Roads;
+
+// The two levels of the search: sectors first, then lanes.
+public sealed partial class RoadPathFinder
+{
+    const string ShortestPathPairLog = "{0}/{1}";
+
+    /// <summary>
+    /// The sectors a route from the start to the target may cross: those holding the start, those holding the
+    /// target, then both ends of every sector edge of the shortest sector route.
+    /// </summary>
+    IEnumerator TryToGetSectorNamesForGlobalPath(Vector3 start, Vector3 target, Action<List<string>> result)
+    {
+        var network = RoadNetworkManager.Instance;
+        var sectors = network != null ? network.GlobalNodesCollection : new List<RoadNetworkManager.GlobalNode>();
+        var nodes = network != null ? network.GlobalRoadNetworkNodesCollection : new List<Node>();
+        var edges = network != null ? network.GlobalRoadNetworkEdgesCollection : new List<Edge>();
+
+        var startSectorNames = SectorNamesAround(sectors, start, startPositionBoundsSize);
+        var endSectorNames = SectorNamesAround(sectors, target, targetPositionBoundsSize);
+
+        var targetNodes = new List<Node>();
+        foreach (var name in endSectorNames)
+            if (FirstNodeWithID(nodes, name) is { } node) targetNodes.Add(node);
+
+        // A sector's edges come in as well as out of it: a route may begin by leaving towards the start's
+        // neighbour, which then gets loaded too, for a start near the border.
+        var startEdges = new List<Edge>();
+        foreach (var name in startSectorNames)
+        {
+            if (FirstNodeWithID(nodes, name) is not { } node) continue;
+            foreach (var edge in node.CachedEdgesCollection)
+                if (edge != null && !startEdges.Contains(edge)) startEdges.Add(edge);
+        }
+
+        var bestRoute = new List<Edge>();
+        var bestLength = float.MaxValue;
+        var pairCount = startEdges.Count * targetNodes.Count;
+        var pair = 0;
+        foreach (var startEdge in startEdges)
+            foreach (var targetNode in targetNodes)
+            {
+                var search = new EdgeSearch(this, nodes);
+                yield return search.Run(startEdge, targetNode);
+                if (search.RouteLength < bestLength)
+                {
+                    bestLength = search.RouteLength;
+                    bestRoute = new List<Edge>(search.Route);
+                }
+                yield return null;
+                pair++;
+                if (showLogs) Log.Info(string.Format(ShortestPathPairLog, pair, pairCount));
+            }
+
+        result(GetFinalSectorNamesToLoadCollection(startSectorNames, endSectorNames, bestRoute));
+    }
+
+    static List<string> GetFinalSectorNamesToLoadCollection(List<string> startSectorNames, List<string> endSectorNames, List<Edge> sectorRoute)
+    {
+        var names = new List<string>(startSectorNames);
+        foreach (var name in endSectorNames)
+            if (!names.Contains(name)) names.Add(name);
+        foreach (var edge in sectorRoute)
+        {
+            if (!names.Contains(edge.StartRoadSocketID)) names.Add(edge.StartRoadSocketID);
+            if (!names.Contains(edge.EndRoadSocketID)) names.Add(edge.EndRoadSocketID);
+        }
+        return names;
+    }
+
+    /// <summary>The best lane route over the loaded local network, from the candidates near the start to the node nearest the target.</summary>
+    IEnumerator TryToGetLocalRoadNetworkPath(Vector3 start, Vector3 forward, Vector3 target, Action<List<Edge>> result)
+    {
+        var (nodes, edges) = LocalNetwork();
+        var targetNode = RoadNetworkBuildCalculator.GetNearestNode(target, nodes);
+        yield return null;
+        var candidates = GetEdgesCollectionInSpecificRange(start, forward, edges, distanceToGetNearestRoadLane, 1f);
+        yield return null;
+
+        var bestRoute = new List<Edge>();
+        var bestLength = float.MaxValue;
+        foreach (var candidate in candidates)
+        {
+            var search = new EdgeSearch(this, nodes);
+            yield return search.Run(candidate, targetNode);
+            // Strictly shorter only: of equal routes the earlier candidate's stays.
+            if (search.RouteLength < bestLength)
+            {
+                bestLength = search.RouteLength;
+                bestRoute = new List<Edge>(search.Route);
+            }
+            yield return null;
+        }
+        result(bestRoute);
+    }
+
+    IEnumerator TryToGetVisitedEdges(Vector3 start, Vector3 forward, Vector3 target, Action<List<Edge>> result)
+    {
+        var (nodes, edges) = LocalNetwork();
+        RoadNetworkBuildCalculator.GetNearestNode(target, nodes);
+        yield return null;
+        var candidates = GetEdgesCollectionInSpecificRange(start, forward, edges, distanceToGetNearestRoadLane, 1f);
+        yield return null;
+
+        var reached = new HashSet<Edge>(ReferenceEqualityComparer.Instance);
+        foreach (var candidate in candidates)
+        {
+            var search = new EdgeSearch(this, nodes);
+            yield return search.Visit(candidate);
+            search.CollectVisited(reached);
+            yield return null;
+        }
+        var inListOrder = new List<Edge>();
+        foreach (var edge in edges)
+            if (reached.Remove(edge)) inListOrder.Add(edge);
+        result(inListOrder);
+    }
+
+    static (List<Node> Nodes, List<Edge> Edges) LocalNetwork()
+    {
+        var network = RoadNetworkManager.Instance;
+        return network != null
+            ? (network.LocalRoadNetworkNodesCollection, network.LocalRoadNetworkEdgesCollection)
+            : (new List<Node>(), new List<Edge>());
+    }
+
+    static List<string> SectorNamesAround(List<RoadNetworkManager.GlobalNode> sectors, Vector3 position, Vector3 boxSize)
+    {
+        var box = new Bounds(position, boxSize);
+        var names = new List<string>();
+        foreach (var sector in sectors)
+            if (sector != null && sector.SectorBounds.Intersects(box)) names.Add(sector.SectorName);
+        return names;
+    }
+
+    static Node? FirstNodeWithID(List<Node> nodes, string id)
+    {
+        foreach (var node in nodes)
+            if (node != null && node.CurrentRoadSocketID == id) return node;
+        return null;
+    }
+}

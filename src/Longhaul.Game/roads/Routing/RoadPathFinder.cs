@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+
+namespace Longhaul.Roads;
+
+/// <summary>
+/// Finds road routes: first a route over the sector graph picks the sectors a route may cross, then the lane graph
+/// of those sectors is loaded and searched from the lanes near the start to the lane end nearest the target. A
+/// search is one timed sequence that the caller runs on its own component; it spreads its work over frames (edge
+/// visiting in slices of a few milliseconds, one frame between the other steps) and keeps its bookkeeping to
+/// itself, so several searches may run at once and stopping one stops nothing of another. It also snaps
+/// positions to nearby lanes and edges for the truck, its trailer and the traffic.
+/// </summary>
+public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
+{
+    public float distanceToGetNearestRoadLane = 15f;
+    public float distanceToGetNearestRoadLaneExceptSocketPair = 3f;
+    public float distanceBetweenRoadLanesEndings = 1f;
+    public Vector3 startBoundsSizeForFindingNearestSpline = new(20f, 20f, 20f);
+    public float boundSizeMultiplierLimit = 16f;
+    public float visitEdgesTimeToNextFrame = 3f;
+    public bool showLogs;
+    public Vector3 targetPositionBoundsSize = new(10f, 10f, 10f);
+    public Vector3 startPositionBoundsSize = new(10f, 10f, 10f);
+
+    [NotCloned] readonly List<RoadNetworkManager.GlobalNode> cachedGlobalNodes = new();
+
+    public float DistanceToGetNearestRoadLane => distanceToGetNearestRoadLane;
+    public float DistanceToGetNearestRoadLaneExceptSocketPair => distanceToGetNearestRoadLaneExceptSocketPair;
+    public float DistanceBetweenRoadLanesEndings => distanceBetweenRoadLanesEndings;
+    public Vector3 StartBoundsSizeForFindingNearestSpline => startBoundsSizeForFindingNearestSpline;
+    public float BoundSizeMultiplierLimit => boundSizeMultiplierLimit;
+    public float VisitEdgesTimeToNextFrame => visitEdgesTimeToNextFrame;
+    public bool ShowLogs => showLogs;
+    public Vector3 TargetPositionBoundsSize => targetPositionBoundsSize;
+    public Vector3 StartPositionBoundsSize => startPositionBoundsSize;
+
+    /// <summary>The sectors whose lane graphs the latest search loaded, in the order it asked for them.</summary>
+    public List<RoadNetworkManager.GlobalNode> CachedGlobalNodes => cachedGlobalNodes;
+
+    /// <summary>
+    /// The shortest road route from the start (heading roughly along <paramref name="startGPSForward"/>) to the
+    /// lane end nearest the target, in graph coordinates. Run the sequence to its end: the callback then gets
+    /// the route exactly once, empty when there is none. Outside the frame loop it can be stepped to its end at
+    /// once (the distance baker does).
+    /// </summary>
+    public IEnumerator TryToGetShortestPath(Vector3 startGPSPosition, Vector3 startGPSForward, Vector3 targetPosition,
+        Action<List<RoadNetworkManager.Edge>> finalPathResult) =>
+        Flattened(ShortestPath(startGPSPosition, startGPSForward, targetPosition, finalPathResult));
+
+    /// <summary>Every local edge reached from the start's candidate lanes, in local-list order (the map's debug view).</summary>
+    public IEnumerator TryToGetLocalNetworkVisitedEdges(Vector3 startGPSPosition, Vector3 startGPSForward, Vector3 targetPosition,
+        Action<List<RoadNetworkManager.Edge>> finalPathResult) =>
+        Flattened(LocalNetworkVisitedEdges(startGPSPosition, startGPSForward, targetPosition, finalPathResult));
+
+    IEnumerator ShortestPath(Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
+    {
+        yield return LoadSectorsOfRoute(start, target);
+        var route = new List<RoadNetworkManager.Edge>();
+        yield return TryToGetLocalRoadNetworkPath(start, forward, target, found => route = found);
+        finalPathResult?.Invoke(route);
+    }
+
+    IEnumerator LocalNetworkVisitedEdges(Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
+    {
+        yield return LoadSectorsOfRoute(start, target);
+        var visited = new List<RoadNetworkManager.Edge>();
+        yield return TryToGetVisitedEdges(start, forward, target, found => visited = found);
+        finalPathResult?.Invoke(visited);
+    }
+
+    IEnumerator LoadSectorsOfRoute(Vector3 start, Vector3 target)
+    {
+        // Each search keeps its own list: another search clearing the shared one must not change what this one loads.
+        var sectorsToLoad = new List<RoadNetworkManager.GlobalNode>();
+        cachedGlobalNodes.Clear();
+        List<string> sectorNames = new();
+        yield return TryToGetSectorNamesForGlobalPath(start, target, names => sectorNames = names);
+
+        var network = RoadNetworkManager.Instance;
+        if (network == null) yield break;
+        foreach (var name in sectorNames)
+            if (network.GetGlobalNodeBySectorName(name) is { } sector) sectorsToLoad.Add(sector);
+        cachedGlobalNodes.Clear();
+        cachedGlobalNodes.AddRange(sectorsToLoad);
+        yield return network.CreateLocalRoadNetwork(sectorsToLoad);
+    }
+
+    /// <summary>
+    /// Runs nested steps inside the one sequence that runs the search, so that the caller's handle owns all of it:
+    /// stopping that sequence ends the whole search, and nothing else.
+    /// </summary>
+    static IEnumerator Flattened(IEnumerator routine)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(routine);
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                continue;
+            }
+            if (top.Current is IEnumerator nested) stack.Push(nested);
+            else yield return top.Current;
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Longhaul.Company;
+using Longhaul.Engine;
+using Longhaul.Roads;
+
+namespace Longhaul.Game.Tests.Roads;
+
+public sealed class RouteSearchTests : RouteGraphFixture
+{
+    // A at the start, C straight ahead 200 units on, D off to the side between B and C.
+    void Diamond(float sideCost = 94.34f, bool sideFirst = false)
+    {
+        Nodes(("A", 0, 0), ("B", 0, 100), ("C", 0, 200), ("D", 80, 150));
+        Edge("A", "B");
+        if (!sideFirst) Edge("B", "C");
+        Edge("B", "D", sideCost);
+        Edge("D", "C", sideCost);
+        if (sideFirst) Edge("B", "C");
+    }
+
+    [Fact]
+    public void The_shortest_route_is_found_and_its_first_edge_counts_in_full()
+    {
+        Diamond();
+        var (route, _) = Search(At("A", 10), Vector3.UnitZ, At("C"));
+        Assert.Equal("AB BC", Ids(route));
+        Assert.Equal(200f, route.Sum(e => e.CurrentSplineLenght));
+    }
+
+    [Fact]
+    public void A_target_at_the_end_of_a_start_candidate_is_reached_by_that_edge_alone()
+    {
+        Diamond();
+        Assert.Equal("AB", Ids(Search(At("A", 10), Vector3.UnitZ, At("B", 3)).Route));
+    }
+
+    [Theory]
+    [InlineData(false, "AB BC")]
+    [InlineData(true, "AB BD DC")]
+    public void Of_two_routes_of_equal_length_the_one_met_first_wins(bool sideFirst, string expected)
+    {
+        Diamond(sideCost: 50f, sideFirst: sideFirst);
+        Assert.Equal(expected, Ids(Search(At("A", 10), Vector3.UnitZ, At("C")).Route));
+    }
+
+    [Theory]
+    [InlineData("Closed", true, "AB BD DC")]
+    [InlineData("", true, "AB BD DC")]
+    [InlineData("Midlands", true, "AB BC")]
+    [InlineData("Closed", false, "AB BC")]
+    public void Edges_that_touch_a_locked_or_unnamed_territory_are_never_entered_while_the_company_keeps_territories(
+        string territoryOfDirectEdge, bool withCompany, string expected)
+    {
+        Nodes(("A", 0, 0), ("B", 0, 100), ("C", 0, 200), ("D", 80, 150));
+        Edge("A", "B");
+        Edge("B", "C", territory: territoryOfDirectEdge);
+        Edge("B", "D");
+        Edge("D", "C");
+        if (withCompany)
+        {
+            var hubs = new SceneObject("Company").AddComponent<TransportHubManager>();
+            hubs.territoriesCollection = [new TransportHubManager.TerritoryItem { territoryName = "Midlands", isUnlockedByDefault = true }, new() { territoryName = "Closed" }];
+        }
+        Assert.Equal(expected, Ids(Search(At("A", 10), Vector3.UnitZ, At("C")).Route));
+    }
+
+    [Fact]
+    public void A_target_behind_a_one_way_lane_gives_an_empty_route()
+    {
+        Nodes(("A", 0, 0), ("B", 0, 100), ("C", 0, 200));
+        Edge("A", "B");
+        Edge("C", "B");
+        Assert.Empty(Search(At("A", 10), Vector3.UnitZ, At("C")).Route);
+    }
+
+    [Fact]
+    public void Without_a_road_network_the_route_is_empty_after_the_local_step_frames()
+    {
+        SceneObject.DestroyImmediate(Network.SceneObject);
+        var (route, frames) = Search(Vector3.Zero, Vector3.UnitZ, new Vector3(0, 0, 500));
+        Assert.Empty(route);
+        Assert.Equal(2, frames);
+    }
+
+    [Fact]
+    public void With_no_time_budget_the_visit_takes_one_entry_per_frame()
+    {
+        const int chain = 12;
+        Nodes(Enumerable.Range(0, chain + 1).Select(i => ("N" + i, 0f, i * 50f)).ToArray());
+        for (int i = 0; i < chain; i++) Edge("N" + i, "N" + (i + 1));
+
+        var (budgeted, budgetedFrames) = Search(At("N0", 5), Vector3.UnitZ, At("N" + chain));
+        Finder.visitEdgesTimeToNextFrame = 0f;
+        var (sliced, slicedFrames) = Search(At("N0", 5), Vector3.UnitZ, At("N" + chain));
+
+        Assert.Equal(chain, budgeted.Count);
+        Assert.Equal(Ids(budgeted), Ids(sliced));
+        // Twelve entries, one per slice: eleven frames more than the one slice a 3 ms budget needs.
+        Assert.Equal(chain - 1, slicedFrames - budgetedFrames);
+    }
+
+    [Fact]
+    public void The_visited_edges_of_two_start_candidates_are_the_union_of_what_each_reaches()
+    {
+        Nodes(("A", 0, 0), ("B", 0, 100), ("C", 0, 200), ("A2", 4, 0), ("B2", 4, 100), ("F", 60, 200), ("G", 500, 0), ("H", 500, 100));
+        Edge("G", "H");
+        Edge("A", "B");
+        Edge("B", "C");
+        Edge("A2", "B2");
+        Edge("B2", "F");
+        var (visited, _) = Search(At("A", 10), Vector3.UnitZ, At("C"), visitedEdges: true);
+        Assert.Equal("AB BC A2B2 B2F", Ids(visited));
+    }
+
+    [Fact]
+    public void Two_searches_at_once_keep_their_own_labels_and_stopping_one_leaves_the_other_to_deliver()
+    {
+        Nodes(("A", 0, 0), ("B", 0, 100), ("C", 0, 200), ("D", 80, 150), ("E", -80, 150));
+        Edge("A", "B");
+        Edge("B", "C");
+        Edge("B", "D");
+        Edge("D", "C");
+        Edge("C", "E");
+        // One entry per frame, so the searches interleave.
+        Finder.visitEdgesTimeToNextFrame = 0f;
+
+        List<RoadNetworkManager.Edge>? toE = null, toD = null, stopped = null;
+        var other = new SceneObject("Map").AddComponent<SequenceHost>();
+        var third = new SceneObject("Distance").AddComponent<SequenceHost>();
+        Host.StartSequence(Finder.TryToGetShortestPath(At("A", 10), Vector3.UnitZ, At("E"), r => toE = r));
+        other.StartSequence(Finder.TryToGetShortestPath(At("A", 10), Vector3.UnitZ, At("D"), r => toD = r));
+        var doomed = third.StartSequence(Finder.TryToGetShortestPath(At("A", 10), Vector3.UnitZ, At("C"), r => stopped = r));
+        Runtime.Step(3);
+        third.StopSequence(doomed);
+        Runtime.Step(60);
+
+        Assert.Equal("AB BC CE", Ids(toE!));
+        Assert.Equal("AB BD", Ids(toD!));
+        Assert.Null(stopped);
+    }
+
+    [Fact]
+    public void The_sectors_loaded_are_the_start_and_end_sectors_then_both_ends_of_each_sector_route_edge()
+    {
+        // Four sectors in a row, P Q R S, 1000 units each; the start lies in P and the target in R.
+        var names = new[] { "P", "Q", "R", "S" };
+        for (int i = 0; i < names.Length; i++)
+        {
+            Network.GlobalNodesCollection.Add(new RoadNetworkManager.GlobalNode
+            {
+                sectorName = names[i],
+                sectorBounds = new Bounds(new Vector3(i * 1000 + 500, 0, 500), new Vector3(1000, 1000, 1000)),
+            });
+            Network.GlobalRoadNetworkNodesCollection.Add(new RoadNetworkManager.Node(names[i], new Vector3(i * 1000 + 500, 0, 500)));
+        }
+        for (int i = 0; i + 1 < names.Length; i++)
+        {
+            SectorEdge(names[i], names[i + 1]);
+            SectorEdge(names[i + 1], names[i]);
+        }
+
+        Search(new Vector3(300, 0, 500), Vector3.UnitX, new Vector3(2600, 0, 500));
+        Assert.Equal(new[] { "P", "R", "Q" }, Finder.CachedGlobalNodes.Select(n => n.SectorName));
+    }
+
+    void SectorEdge(string from, string to)
+    {
+        var edge = new RoadNetworkManager.Edge { startRoadSocketID = from, endRoadSocketID = to, currentSplineLenght = 1000f, startEdgeTerritory = "Midlands", endEdgeTerritory = "Midlands" };
+        Network.GlobalRoadNetworkEdgesCollection.Add(edge);
+        foreach (var node in Network.GlobalRoadNetworkNodesCollection)
+            if (node.CurrentRoadSocketID == from || node.CurrentRoadSocketID == to) node.CachedEdgesCollection.Add(edge);
+    }
+}

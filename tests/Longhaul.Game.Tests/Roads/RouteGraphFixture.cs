@@ -43,14 +43,8 @@ public abstract class RouteGraphFixture : GameTestRuntime
         spline.Curve.Add(SplineControlPoint.Auto(positions[from]));
         spline.Curve.Add(SplineControlPoint.Auto(positions[to]));
         spline.Refresh();
-        var edge = new Edge
+        var edge = new Edge(from, to, "Road " + from + to, cost ?? Vector3.Distance(positions[from], positions[to]), null, territory, territory, true)
         {
-            id = (Network.LocalRoadNetworkEdgesCollection.Count + 1).ToString(),
-            startRoadSocketID = from,
-            endRoadSocketID = to,
-            currentSplineLenght = cost ?? Vector3.Distance(positions[from], positions[to]),
-            startEdgeTerritory = territory,
-            endEdgeTerritory = territory,
             currentSpline = spline,
         };
         Network.LocalRoadNetworkEdgesCollection.Add(edge);

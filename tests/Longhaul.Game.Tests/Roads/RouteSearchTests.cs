@@ -25,6 +25,10 @@ public sealed class RouteSearchTests : RouteGraphFixture
         var (route, _) = Search(At("A", 10), Vector3.UnitZ, At("C"));
         Assert.Equal("AB BC", Ids(route));
         Assert.Equal(200f, route.Sum(e => e.CurrentSplineLenght));
+        // The edges keep what the search found: the distance to each edge's end and the edge before it.
+        Assert.Equal(200f, route[^1].DistanceToVisit);
+        Assert.Same(route[0], route[1].LastEdgeInPath);
+        Assert.Null(route[0].LastEdgeInPath);
     }
 
     [Fact]
@@ -59,7 +63,7 @@ public sealed class RouteSearchTests : RouteGraphFixture
         if (withCompany)
         {
             var hubs = new SceneObject("Company").AddComponent<TransportHubManager>();
-            hubs.territoriesCollection = [new TransportHubManager.TerritoryItem { territoryName = "Midlands", isUnlockedByDefault = true }, new() { territoryName = "Closed" }];
+            hubs.territoriesCollection = [new TransportHubManager.TerritoryItem { name = "Midlands", isUnlockedByDefault = true }, new() { name = "Closed" }];
         }
         Assert.Equal(expected, Ids(Search(At("A", 10), Vector3.UnitZ, At("C")).Route));
     }
@@ -139,10 +143,13 @@ public sealed class RouteSearchTests : RouteGraphFixture
         Assert.Null(stopped);
     }
 
-    [Fact]
-    public void The_sectors_loaded_are_the_start_and_end_sectors_then_both_ends_of_each_sector_route_edge()
+    [Theory]
+    // Four sectors in a row, P Q R S, 1000 units each.
+    [InlineData(300f, 2600f, "P R Q")]
+    // Start and target in Q: the edge coming in from P is a one-edge sector route, so P is loaded too.
+    [InlineData(1500f, 1600f, "Q P")]
+    public void The_sectors_loaded_are_the_start_and_end_sectors_then_both_ends_of_each_sector_route_edge(float startX, float targetX, string expected)
     {
-        // Four sectors in a row, P Q R S, 1000 units each; the start lies in P and the target in R.
         var names = new[] { "P", "Q", "R", "S" };
         for (int i = 0; i < names.Length; i++)
         {
@@ -159,13 +166,13 @@ public sealed class RouteSearchTests : RouteGraphFixture
             SectorEdge(names[i + 1], names[i]);
         }
 
-        Search(new Vector3(300, 0, 500), Vector3.UnitX, new Vector3(2600, 0, 500));
-        Assert.Equal(new[] { "P", "R", "Q" }, Finder.CachedGlobalNodes.Select(n => n.SectorName));
+        Search(new Vector3(startX, 0, 500), Vector3.UnitX, new Vector3(targetX, 0, 500));
+        Assert.Equal(expected, string.Join(" ", Finder.CachedGlobalNodes.Select(n => n.SectorName)));
     }
 
     void SectorEdge(string from, string to)
     {
-        var edge = new RoadNetworkManager.Edge { startRoadSocketID = from, endRoadSocketID = to, currentSplineLenght = 1000f, startEdgeTerritory = "Midlands", endEdgeTerritory = "Midlands" };
+        var edge = new RoadNetworkManager.Edge(from, to, "", 1000f, null, "Midlands", "Midlands", false);
         Network.GlobalRoadNetworkEdgesCollection.Add(edge);
         foreach (var node in Network.GlobalRoadNetworkNodesCollection)
             if (node.CurrentRoadSocketID == from || node.CurrentRoadSocketID == to) node.CachedEdgesCollection.Add(edge);

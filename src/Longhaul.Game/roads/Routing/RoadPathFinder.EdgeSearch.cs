@@ -17,13 +17,15 @@ public sealed partial class RoadPathFinder
     /// <summary>
     /// One shortest-route search over edges, from one start edge to one end node, over one node list. Each edge is a
     /// state whose cost is its length; labels are corrected first-in first-out until nothing improves, with no
-    /// early stop, so every edge reachable from the start is labelled. The labels live here, not on the shared
-    /// edge records, so searches that run at the same time never see each other's.
+    /// early stop, so every edge reachable from the start is labelled. The labels live here while the search runs,
+    /// so searches that run at the same time never see each other's; when it ends they are copied onto the edges of
+    /// its list in one go, for whoever looks at the latest search.
     /// </summary>
     sealed class EdgeSearch
     {
         readonly RoadPathFinder finder;
         readonly List<Node> nodes;
+        readonly List<Edge> edges;
         readonly Dictionary<Edge, int> indexOfEdge = new(ReferenceEqualityComparer.Instance);
         readonly List<Edge> edgeOfIndex = new();
         readonly List<EdgeLabel> labels = new();
@@ -31,10 +33,11 @@ public sealed partial class RoadPathFinder
         Dictionary<string, Node>? nodeByID;
         TransportHubManager? hubs;
 
-        public EdgeSearch(RoadPathFinder finder, List<Node> nodes)
+        public EdgeSearch(RoadPathFinder finder, List<Node> nodes, List<Edge> edges)
         {
             this.finder = finder;
             this.nodes = nodes;
+            this.edges = edges;
         }
 
         /// <summary>The route found by <see cref="Run"/>, in driving order; empty when the end node was not reached.</summary>
@@ -97,6 +100,21 @@ public sealed partial class RoadPathFinder
                 }
             }
             if (finder.showLogs) Log.Info(TotalOperationsLog + takenInAll);
+            LeaveMarksOnEdges();
+        }
+
+        void LeaveMarksOnEdges()
+        {
+            foreach (var edge in edges) edge?.ClearVisitStatus();
+            for (int i = 0; i < labels.Count; i++)
+            {
+                var label = labels[i];
+                if (!label.IsVisited) continue;
+                var edge = edgeOfIndex[i];
+                edge.IsVisited = true;
+                edge.DistanceToVisit = label.Distance;
+                edge.LastEdgeInPath = label.Previous < 0 ? null : edgeOfIndex[label.Previous];
+            }
         }
 
         /// <summary>Adds every edge this search labelled to the set.</summary>

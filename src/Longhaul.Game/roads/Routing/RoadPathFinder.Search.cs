@@ -46,7 +46,7 @@ public sealed partial class RoadPathFinder
         foreach (var startEdge in startEdges)
             foreach (var targetNode in targetNodes)
             {
-                var search = new EdgeSearch(this, nodes);
+                var search = new EdgeSearch(this, nodes, edges);
                 yield return search.Run(startEdge, targetNode);
                 if (search.RouteLength < bestLength)
                 {
@@ -87,7 +87,7 @@ public sealed partial class RoadPathFinder
         var bestLength = float.MaxValue;
         foreach (var candidate in candidates)
         {
-            var search = new EdgeSearch(this, nodes);
+            var search = new EdgeSearch(this, nodes, edges);
             yield return search.Run(candidate, targetNode);
             // Strictly shorter only: of equal routes the earlier candidate's stays.
             if (search.RouteLength < bestLength)
@@ -111,7 +111,7 @@ public sealed partial class RoadPathFinder
         var reached = new HashSet<Edge>(ReferenceEqualityComparer.Instance);
         foreach (var candidate in candidates)
         {
-            var search = new EdgeSearch(this, nodes);
+            var search = new EdgeSearch(this, nodes, edges);
             yield return search.Visit(candidate);
             search.CollectVisited(reached);
             yield return null;

@@ -44,6 +44,11 @@ public sealed class ParticleSystem : Behaviour
     public Color StartColor { get; set; } = Color.White;
     /// <summary>Half-angle in degrees of the cone around the object's forward axis that particles leave in.</summary>
     public float ConeAngle { get; set; } = 15f;
+    /// <summary>
+    /// The box, in the object's axes and centred on it, that particles start anywhere in (rain and snow filling the
+    /// air round a camera); zero starts them all at the object.
+    /// </summary>
+    public Vector3 BoxSize { get; set; }
     /// <summary>Size multiplier over the normalised age 0..1; none keeps the start size.</summary>
     public AnimationCurve? SizeOverLifetime { get; set; }
     /// <summary>Colour multiplier over the normalised age 0..1; none keeps the start colour.</summary>
@@ -142,17 +147,25 @@ public sealed class ParticleSystem : Behaviour
             StartSize = StartSize,
             StartColor = StartColor,
         };
+        var start = BoxSize == Vector3.Zero ? Vector3.Zero : BoxPoint();
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
-            p.Position = Transform.Position;
+            p.Position = start == Vector3.Zero ? Transform.Position : Transform.TransformPoint(start);
             p.Velocity = Transform.TransformDirection(direction) * StartSpeed;
         }
         else
         {
-            p.Position = Vector3.Zero;
+            p.Position = start;
             p.Velocity = direction * StartSpeed;
         }
         particles[count++] = p;
+    }
+
+    private Vector3 BoxPoint()
+    {
+        var size = BoxSize;
+        return new Vector3(size.X * ((float)random.NextDouble() - 0.5f), size.Y * ((float)random.NextDouble() - 0.5f),
+            size.Z * ((float)random.NextDouble() - 0.5f));
     }
 
     // A direction inside the cone about +Z, spread evenly over the cap's area.

@@ -47,11 +47,139 @@ public static class SkyTemplate
         sky.heavyClouds = heavy.SceneObject;
         // U shows the time slider and the weather prompt in development builds.
         sky.timeScrollBarUseable = sky.weatherCommandPromptUseable = GameBuild.IsDevelopmentBuild;
+        var lightning = DirectionalLight("Lightning Light", root, Rotations.Euler(50f, 0f, 0f));
+        lightning.Intensity = 0f;
+        lightning.Enabled = false;
+        sky.lightningLight = lightning;
         SetMoonPhases(sky);
         SetClock(sky);
         SetLight(sky);
         SetClouds(sky);
+        SetWeather(sky);
+        SpawnWeatherEffects(sky);
         return sky;
+    }
+
+    /// <summary>
+    /// Rain, rain mist, snow, snow dust, fireflies and falling leaves fill the air round the player's camera, which
+    /// they follow; each is one particle system drawn in one batch. They start with nothing to emit: the weather
+    /// gives them their rates.
+    /// </summary>
+    static void SpawnWeatherEffects(SkyvaneMobileWeatherSystem_C sky)
+    {
+        var effects = new SceneObject("Weather Effects");
+        var follower = effects.AddComponent<PositionWeatherElements>();
+        follower.objectToPosition =
+        [
+            new PositionWeatherElements.PositioningSettings
+            {
+                reference = PositionWeatherElements.PositionReference.PLAYER_CAMERA,
+                objectToPosition = effects,
+                positionMaskingVector = Vector3.One,
+            },
+        ];
+        var down = Rotations.Euler(90f, 0f, 0f);
+        var rain = Particles("Rain", effects, new Vector3(0f, 8f, 0f), down, new Vector3(34f, 14f, 34f), 2400);
+        (rain.StartSpeed, rain.StartLifetime, rain.StartSize, rain.ConeAngle) = (15f, 1.15f, 0.035f, 4f);
+        rain.StartColor = new Color(0.78f, 0.82f, 0.9f, 0.55f);
+        var streaks = rain.GetComponent<ParticleSystemRenderer>()!;
+        streaks.RenderMode = ParticleRenderMode.Stretch;
+        streaks.VelocityScale = 0.055f;
+        sky.rain = rain;
+
+        var mist = Particles("Rain Mist", effects, new Vector3(0f, 0.5f, 0f), Rotations.Euler(-90f, 0f, 0f), new Vector3(60f, 3f, 60f), 240);
+        (mist.StartSpeed, mist.StartLifetime, mist.StartSize, mist.ConeAngle) = (0.4f, 6f, 9f, 60f);
+        mist.StartColor = new Color(0.7f, 0.73f, 0.78f, 0.1f);
+        mist.ColorOverLifetime = FadeInOut();
+        mist.SceneObject.SetActive(false);
+        sky.rainMist = mist;
+
+        var snow = Particles("Snow", effects, new Vector3(0f, 7f, 0f), down, new Vector3(40f, 12f, 40f), 6000);
+        (snow.StartSpeed, snow.StartLifetime, snow.StartSize, snow.ConeAngle) = (1.9f, 5.5f, 0.09f, 28f);
+        snow.StartColor = new Color(0.97f, 0.98f, 1f, 0.95f);
+        sky.snow = snow;
+
+        var dust = Particles("Snow Dust", effects, new Vector3(0f, 0.3f, 0f), Rotations.Euler(-90f, 0f, 0f), new Vector3(40f, 2f, 40f), 160);
+        (dust.StartSpeed, dust.StartLifetime, dust.StartSize, dust.ConeAngle) = (0.6f, 4f, 5f, 70f);
+        dust.StartColor = new Color(0.93f, 0.95f, 1f, 0.16f);
+        dust.ColorOverLifetime = FadeInOut();
+        sky.snowMistFog = dust;
+
+        var fireflies = Particles("Fireflies", effects, new Vector3(0f, 1.2f, 0f), Quaternion.Identity, new Vector3(36f, 2.5f, 36f), 120);
+        (fireflies.StartSpeed, fireflies.StartLifetime, fireflies.StartSize, fireflies.ConeAngle) = (0.35f, 4f, 0.16f, 180f);
+        fireflies.StartColor = new Color(0.85f, 1f, 0.35f, 0.95f);
+        fireflies.ColorOverLifetime = FadeInOut();
+        sky.butterflies = fireflies;
+
+        var leaves = Particles("Falling Leaves", effects, new Vector3(0f, 6f, 0f), down, new Vector3(30f, 8f, 30f), 120);
+        (leaves.StartSpeed, leaves.StartLifetime, leaves.StartSize, leaves.ConeAngle) = (1.3f, 7f, 0.18f, 45f);
+        leaves.StartColor = new Color(0.78f, 0.42f, 0.12f, 1f);
+        sky.windyLeaves = leaves;
+
+        var spawn = new SceneObject("Lightning Spawn");
+        spawn.Transform.SetParent(effects.Transform, false);
+        sky.lightningSpawn = spawn;
+        sky.lightningBolt1 = LightningBoltTemplate(effects);
+    }
+
+    static ParticleSystem Particles(string name, SceneObject parent, Vector3 localPosition, Quaternion rotation, Vector3 box, int most)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalPosition = localPosition;
+        obj.Transform.LocalRotation = rotation;
+        var system = obj.AddComponent<ParticleSystem>();
+        system.SimulationSpace = ParticleSimulationSpace.World;
+        system.BoxSize = box;
+        system.MaxParticles = most;
+        system.EmissionRate = 0f;
+        system.SetSeed(name.Length * 7919);
+        return system;
+    }
+
+    static Gradient FadeInOut()
+    {
+        var gradient = new Gradient();
+        gradient.SetKeys([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+            [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.25f), new GradientAlphaKey(1f, 0.7f), new GradientAlphaKey(0f, 1f)]);
+        return gradient;
+    }
+
+    /// <summary>The bolt the sky copies at every flash; the template itself stays switched off.</summary>
+    static SceneObject LightningBoltTemplate(SceneObject parent)
+    {
+        var bolt = new SceneObject("Lightning Bolt");
+        bolt.Transform.SetParent(parent.Transform, false);
+        var line = bolt.AddComponent<LineRenderer>();
+        line.SharedMaterial = new Material(Shader.UnlitTransparent) { Name = "Lightning", MainTexture = null };
+        (line.StartWidth, line.EndWidth) = (2.2f, 1.2f);
+        bolt.AddComponent<LightningBolt>();
+        bolt.SetActive(false);
+        return bolt;
+    }
+
+    /// <summary>
+    /// The weather's scene values. The weather manager chooses the weather, so the sky draws none of its own; the
+    /// rest sets how thick rain and snow get, how close the fog comes and how the storms flash.
+    /// </summary>
+    static void SetWeather(SkyvaneMobileWeatherSystem_C sky)
+    {
+        sky.staticWeather = true;
+        sky.stormControl = false;
+        sky.temperatureType = 1;
+        sky.stormyFogDistanceStart = 8;
+        sky.stormyFogDistance = 240;
+        sky.fogDensity = 0.002f;
+        (sky.lightningMinChance, sky.lightningMaxChance) = (6, 16);
+        (sky.minIntensity, sky.maxIntensity) = (1.2f, 2.4f);
+        sky.lightningFlashLength = 0.12f;
+        sky.lightningOdds = 4f;
+        sky.lightningIntensity = 1.8f;
+        sky.lightningColor = new Color(0.82f, 0.87f, 1f);
+        (sky.stormClouds2ColorTwilight, sky.stormClouds2ColorMorning, sky.stormClouds2ColorDay, sky.stormClouds2ColorEvening, sky.stormClouds2ColorNight) =
+            (C(0.24f, 0.22f, 0.26f), C(0.36f, 0.35f, 0.35f), C(0.4f, 0.42f, 0.45f), C(0.34f, 0.28f, 0.26f), C(0.05f, 0.05f, 0.06f));
+        sky.StormySunIntensity = 25;
+        sky.StormyMoonLightIntensity = 30;
     }
 
     static Light DirectionalLight(string name, SceneObject parent, Quaternion localRotation)

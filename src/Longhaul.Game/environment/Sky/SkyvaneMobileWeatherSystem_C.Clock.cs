@@ -66,14 +66,6 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     public int timeToWaitMin, timeToWaitMax;
     public bool useMorningSounds, useDaySounds, useEveningSounds, useNightSounds;
 
-    // Tomorrow's weather draw reads these; the draw itself comes with the weather.
-    public int PrecipitationType = 1;
-    public int precipitationOdds = 70;
-    public int precipitationOddsSpring = 30, precipitationOddsSummer = 80, precipitationOddsFall = 50, precipitationOddsWinter = 30;
-    /// <summary>Days with rain or snow so far.</summary>
-    public int changeWeather;
-    public int HourToChangeWeather;
-
     public bool IsTimeBlock { get; set; }
     public bool IsWeatherBlock { get; set; }
     public float CurrentDeltaTimeMultiplier { get; set; } = 1f;
@@ -170,14 +162,24 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         if (weatherForecaster is 2 or 3 or 12) changeWeather += 1;
         CalculateMonths();
         if (calendarType == 1) SkyvaneDate = MakeDate(yearCounter, monthCounter, dayCounter);
-        if (PrecipitationType == 2) precipitationOdds = CurrentPrecipitationAmountInt;
+        if (PrecipitationType == 2)
+        {
+            precipitationOdds = CurrentPrecipitationAmountInt;
+            GenerateWeather();
+        }
         else if (PrecipitationType == 1)
         {
-            if (isSpring) precipitationOdds = precipitationOddsSpring;
-            if (isSummer) precipitationOdds = precipitationOddsSummer;
-            if (isFall) precipitationOdds = precipitationOddsFall;
-            if (isWinter) precipitationOdds = precipitationOddsWinter;
+            if (isSpring) DrawTomorrow(precipitationOddsSpring);
+            if (isSummer) DrawTomorrow(precipitationOddsSummer);
+            if (isFall) DrawTomorrow(precipitationOddsFall);
+            if (isWinter) DrawTomorrow(precipitationOddsWinter);
         }
+    }
+
+    void DrawTomorrow(int odds)
+    {
+        precipitationOdds = odds;
+        GenerateWeather();
     }
 
     public void CalculateMonths()
@@ -221,7 +223,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
 
     public static bool IsLeapYear(int year) => year % 4 == 0 && year % 100 != 0 || year % 400 == 0;
 
-    /// <summary>The season of the month; a month outside 1 to 12 leaves the flags as they are.</summary>
+    /// <summary>The season of the month, then the weather step; a month outside 1 to 12 leaves the flags as they are and skips the step.</summary>
     public void CalculateSeaon()
     {
         switch (monthCounter)
@@ -230,7 +232,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             case 6 or 7 or 8: SetSeasonFlags(summer: true); break;
             case 9 or 10 or 11: SetSeasonFlags(fall: true); break;
             case 12 or 1 or 2: SetSeasonFlags(winter: true); break;
+            default: return;
         }
+        WeatherForecaster();
     }
 
     void SetSeasonFlags(bool spring = false, bool summer = false, bool fall = false, bool winter = false)

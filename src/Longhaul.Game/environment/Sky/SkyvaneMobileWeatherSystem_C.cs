@@ -66,10 +66,16 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         GetAllComponents();
         ApplySkyMaterialSetUp();
         startTime = startTimeHour / 24f + startTimeMinute / 1440f;
-        HourToChangeWeather = EngineRandom.Range(0, 25);
+        HourToChangeWeather = DrawHourOfDay();
         timeScrollBar = false;
         FogFadeOutFloat = 1f;
         LogErrorCheck();
+        rainSplashes?.SceneObject.SetActiveOptimized(UseRainSplashes);
+        if (!UseRainMist)
+        {
+            rainMist?.SceneObject.SetActiveOptimized(false);
+            snowMistFog?.SceneObject.SetActiveOptimized(false);
+        }
         ApplyFogAndLightSetUp();
         uvAnimationRateA = new System.Numerics.Vector2(0f, 0.001f);
         uvAnimationRateB = new System.Numerics.Vector2(0.001f, 0.001f);
@@ -102,6 +108,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
             CurrentPrecipitationAmountInt = (int)MathF.Round(CurrentPrecipitationAmountFloat, MidpointRounding.ToEven);
             precipitationOdds = CurrentPrecipitationAmountInt;
         }
+        if (useInstantStartingWeather) InstantWeather();
         if (timeStopped) AdvanceClock(Hour);
         ApplyCloudMaterialValues();
     }
@@ -116,12 +123,14 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         ResolveCloudRenderers();
     }
 
-    /// <summary>
-    /// Names each missing piece of the sky once at set-up; the sky runs on without it. Only the pieces this sky is
-    /// built with are checked: rain, snow and the other weather effects arrive with the weather.
-    /// </summary>
+    /// <summary>Names each missing piece of the sky once at set-up; the sky runs on without it.</summary>
     void LogErrorCheck()
     {
+        if (rain == null) Log.Error("<color=red>Rain particles are missing: set rain on the sky.</color>");
+        if (snow == null) Log.Error("<color=red>Snow particles are missing: set snow on the sky.</color>");
+        if (butterflies == null) Log.Error("<color=red>Firefly particles are missing: set butterflies on the sky.</color>");
+        if (snowMistFog == null) Log.Error("<color=red>Snow dust particles are missing: set snowMistFog on the sky.</color>");
+        if (windyLeaves == null) Log.Error("<color=red>Falling leaf particles are missing: set windyLeaves on the sky.</color>");
         if (SkyBoxMaterial == null) Log.Error("<color=red>Sky material is missing: set SkyBoxMaterial on the sky.</color>");
         if (moonPhase1 == null || moonPhase2 == null || moonPhase3 == null || moonPhase4 == null
             || moonPhase5 == null || moonPhase6 == null || moonPhase7 == null || moonPhase8 == null)
@@ -132,6 +141,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         if (moonObject == null) Log.Error("<color=red>Moon object is missing: set moonObject on the sky.</color>");
         if (sun_ == null) Log.Error("<color=red>Sun light is missing: set sun_ on the sky.</color>");
         if (moon == null) Log.Error("<color=red>Moon light is missing: set moon on the sky.</color>");
+        if (lightningLight == null) Log.Error("<color=red>Lightning light is missing: set lightningLight on the sky or name a light \"Lightning Light\".</color>");
+        if (lightningBolt1 == null) Log.Error("<color=red>Lightning bolt is missing: set lightningBolt1 on the sky.</color>");
+        if (lightningSpawn == null) Log.Error("<color=red>Lightning spawn point is missing: set lightningSpawn on the sky.</color>");
     }
 
     void CreateSun()
@@ -164,6 +176,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
     protected override void OnUpdate()
     {
         UpdateLightFades();
+        UpdateRainMistObject();
         RefreshCounters();
         UpdateShadows();
         UpdateDeveloperKeys();
@@ -173,7 +186,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         CalculateMonths();
         CalculateSeaon();
         UpdateClock();
+        UpdateForcedWeatherChanges();
         UpdateFogColorBlend();
+        UpdateDrawnWeatherAtItsHour();
         TimeOfDayUpdate += HourDeltaTime;
         ParticleUpdate += HourDeltaTime;
         WindUpdate += HourDeltaTime;

@@ -121,10 +121,12 @@ public sealed class WeatherAdapter : PropertiesCache
 
     public void SetWeatherState(WeatherTypeState newState) => SetWeatherState(newState, false);
 
-    /// <summary>Hands the sky a weather number; it fades to it over the next frames (the weather's instant switch comes with the weather).</summary>
+    /// <summary>Hands the sky a weather number: at once when instant, else the sky fades to it over the next frames.</summary>
     public void SetWeatherState(WeatherTypeState newState, bool instant)
     {
-        if (Sky is { } sky && newState != null) sky.weatherForecaster = (int)newState.Type;
+        if (Sky is not { } sky || newState == null) return;
+        sky.weatherForecaster = (int)newState.Type;
+        if (instant) sky.InstantWeather();
     }
 
     public WeatherType.Season GetCurrentSeason()

@@ -3,6 +3,7 @@ using Longhaul.Save;
 namespace Longhaul.GameEnvironment;
 
 /// <summary>A named weather type: the season it forces on the sky, a preset time of day, its states and the one it starts in.</summary>
+[Serializable]
 public sealed class WeatherType
 {
     public enum Season

@@ -4,6 +4,7 @@ using Longhaul.Save;
 namespace Longhaul.GameEnvironment;
 
 /// <summary>One weather state of a weather type: the sky's weather number, how long it lasts once drawn, and its draw weight.</summary>
+[Serializable]
 public sealed class WeatherTypeState : IProbabilityDependent
 {
     /// <summary>The sky's own weather numbering, handed to it unchanged. No 0, 5, 6 or 9: 0 is an empty state.</summary>

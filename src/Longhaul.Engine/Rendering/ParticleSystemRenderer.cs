@@ -41,7 +41,9 @@ public sealed class ParticleSystemRenderer : Renderer, ICameraFacingRenderer
             foreach (ref readonly var p in particles)
             {
                 box.Encapsulate(ps.WorldPosition(p));
-                largest = Math.Max(largest, ps.CurrentSize(p));
+                float extent = ps.CurrentSize(p);
+                if (RenderMode == ParticleRenderMode.Stretch) extent += p.Velocity.Length() * VelocityScale;
+                largest = Math.Max(largest, extent);
             }
             box.Expand(largest);
             return box;

@@ -97,4 +97,51 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0.5f, colour.G, 3);
         Assert.True(Vector3.Distance(new Vector3(0, 0, 3), p.Position) < 1e-3f, $"at {p.Position}");
     }
+    [Fact]
+    public void A_box_emitter_starts_its_particles_all_over_the_box_round_it()
+    {
+        var emitter = Emitter(ParticleSimulationSpace.World);
+        emitter.Transform.Position = new Vector3(100, 20, 0);
+        emitter.BoxSize = new Vector3(40, 10, 30);
+        emitter.Play();
+        emitter.Emit(400);
+
+        var box = new Bounds(emitter.WorldPosition(emitter.Particles[0]), Vector3.Zero);
+        foreach (var p in emitter.Particles) box.Encapsulate(emitter.WorldPosition(p));
+
+        // Every start lies inside the box and the starts reach out towards all of its faces.
+        Assert.InRange(box.Min.X, 80f, 82f);
+        Assert.InRange(box.Max.X, 118f, 120f);
+        Assert.InRange(box.Min.Y, 15f, 15.5f);
+        Assert.InRange(box.Max.Y, 24.5f, 25f);
+        Assert.InRange(box.Min.Z, -15f, -14f);
+        Assert.InRange(box.Max.Z, 14f, 15f);
+    }
+
+    [Theory]
+    [InlineData(ParticleSimulationSpace.World)]
+    [InlineData(ParticleSimulationSpace.Local)]
+    public void A_stretched_particle_is_drawn_as_a_streak_along_its_motion_as_wide_as_its_size(ParticleSimulationSpace space)
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var rain = Emitter(space);
+        rain.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f); // forward points down
+        (rain.ConeAngle, rain.StartSpeed, rain.StartSize) = (0f, 10f, 0.1f);
+        var streaks = rain.SceneObject.AddComponent<ParticleSystemRenderer>();
+        streaks.RenderMode = ParticleRenderMode.Stretch;
+        streaks.VelocityScale = 0.05f;
+        rain.Play();
+        rain.Emit(1);
+        var mesh = new Mesh();
+
+        streaks.BuildMesh(camera, mesh);
+
+        var v = mesh.VertexData;
+        Assert.Equal(0.1f, Vector3.Distance(v[0], v[1]), 4);
+        var along = v[3] - v[0];
+        Assert.Equal(10f * 0.05f + 0.1f, along.Length(), 4);
+        Assert.Equal(1f, Math.Abs(Vector3.Normalize(along).Y), 4);
+        Assert.True(streaks.Bounds.Size.Y >= along.Length() - 1e-4f, $"bounds {streaks.Bounds.Size} hold the streak");
+    }
 }

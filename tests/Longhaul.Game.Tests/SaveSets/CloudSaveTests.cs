@@ -93,8 +93,11 @@ public sealed class CloudSaveTests : SaveSetFixture
         File.Delete(SavesPath + "Players/Player_0/Empty.rwd");
         var oldSaveManager = Saves;
 
+        var played = ReadSaves();
         Cloud.LoadProfilesFromCloud();
         Assert.Equal("Your saves have been restored from the cloud. The game will now restart.", Cloud.LastInformation);
+        // The saves as they were just before are kept, packed beside the folder.
+        AssertSameTree(played, Unpack(File.ReadAllBytes(Cloud.PreviousPackagePath), SavesPath).ToDictionary(r => r.RelativePath, r => r.Content));
         Assert.True(Cloud.IsRestartRequested);
         // The local-only profile's files are gone; its folder and the global profile list come from the package.
         Assert.Empty(Directory.GetFiles(SavesPath + "Players/Player_1/"));
@@ -194,7 +197,10 @@ public sealed class CloudSaveTests : SaveSetFixture
         return cut;
     }
 
-    static byte[] Good => RawRecord(23, "Global/FlagsManager.rwd", 2, [1, 2]);
+    static byte[] Record(string path, byte[] content) => RawRecord(path.Length, path, content.Length, content);
+
+    // The least a restorable package holds: the profile list, and one more file.
+    static byte[] Good => [.. Record("Global/ProfileManager.rwd", [1, 2]), .. Record("Global/FlagsManager.rwd", [1, 2])];
 
     public static TheoryData<string, byte[]> RefusedPackages
     {
@@ -203,7 +209,11 @@ public sealed class CloudSaveTests : SaveSetFixture
             var data = new TheoryData<string, byte[]>();
             foreach (var path in new[] { "../Outside.rwd", "Players/../../Outside.rwd", "/tmp/Outside.rwd", "C:/Outside.rwd",
                          "Global\\..\\..\\Outside.rwd", "Global//FlagsManager.rwd", "Global/./FlagsManager.rwd", "", "Global",
-                         "Global/FlagsManager.rwd/Inside.rwd", "Global/Bad\u0000Name.rwd" })
+                         "Global/FlagsManager.rwd/Inside.rwd", "Global/Bad\u0000Name.rwd",
+                         // Names the file system refuses, names the game keeps for itself, places that hold no saves.
+                         "Global/" + new string('a', 300) + ".rwd", "Players/Player_0.new/FlagsManager.rwd", "Global.old/A.rwd",
+                         "Global/SaveComplete.marker", "Global/FlagsManager.rwd.partial", "Temporary/A.rwd",
+                         "Damaged/Global.A.rwd", "Top.rwd", "Players/Player_0/Deeper/A.rwd", "Players/A.rwd" })
                 data.Add("path " + path, Gzip([.. Good, .. RawRecord(path.Length, path, 1, [9])]));
             data.Add("same path twice", Gzip([.. Good, .. Good]));
             data.Add("path length past the end", Gzip([.. Good, .. RawRecord(500, "Global/A.rwd", 1, [9])]));
@@ -217,6 +227,10 @@ public sealed class CloudSaveTests : SaveSetFixture
             flipped[^6] ^= 0xFF;
             data.Add("gzip with a wrong length in its trailer", flipped);
             data.Add("gzip cut at the end of a whole record", CutAfterFirstRecord());
+            // A whole gzip stream of nothing: its header, one empty final block and a trailer of zeros.
+            data.Add("no files at all", [0x1f, 0x8b, 8, 0, 0, 0, 0, 0, 0, 0xff, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+            data.Add("no profile list", Gzip(Record("Players/Player_0/TrucksManager.rwd", [1])));
+            data.Add("an empty profile list", Gzip(Record("Global/ProfileManager.rwd", [])));
             data.Add("not gzip at all", [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20]);
             return data;
         }
@@ -244,7 +258,7 @@ public sealed class CloudSaveTests : SaveSetFixture
     {
         StartWithOneProfile();
         var records = Unpack(Gzip([.. Good, .. RawRecord(13, "New/Empty.rwd", 0, [])]), SavesPath);
-        Assert.Equal(["Global/FlagsManager.rwd", "New/Empty.rwd"], records.Select(r => r.RelativePath));
+        Assert.Equal(["Global/ProfileManager.rwd", "Global/FlagsManager.rwd", "New/Empty.rwd"], records.Select(r => r.RelativePath));
     }
 
     [Fact]
@@ -260,5 +274,45 @@ public sealed class CloudSaveTests : SaveSetFixture
         Assert.Equal("There is no save in the cloud yet.", Cloud.LastInformation);
         AssertSameTree(before, ReadTree(DataPath));
         Assert.False(Cloud.IsRestartRequested);
+    }
+
+    [Theory]
+    [InlineData("Players/Player_9")]
+    [InlineData("Temporary")]
+    public void A_link_inside_the_save_folder_that_leads_out_of_it_refuses_the_restore(string link)
+    {
+        StartWithOneProfile();
+        var outside = Path.Combine(DataPath, "Outside");
+        Directory.CreateDirectory(outside);
+        if (Directory.Exists(SavesPath + link)) Directory.Delete(SavesPath + link, true);
+        Directory.CreateSymbolicLink(SavesPath + link, outside);
+        Assert.True(Storage.TryToUpload(Gzip([.. Good, .. Record("Players/Player_9/TrucksManager.rwd", [7])])));
+        var before = ReadTree(SavesPath);
+
+        Cloud.LoadProfilesFromCloud();
+
+        Assert.Equal("Something went wrong with the cloud save (DAMAGED_DATA).", Cloud.LastInformation);
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+        AssertSameTree(before, ReadTree(SavesPath));
+    }
+
+    [Fact]
+    public void A_package_that_cannot_be_written_here_leaves_every_save_and_the_last_package_as_they_were()
+    {
+        StartWithOneProfile();
+        Cloud.SaveProfilesToCloud();
+        var package = File.ReadAllBytes(PackagePath);
+        // The staging folder cannot be made: a file stands in its place, as a full disk would refuse it.
+        File.WriteAllBytes(SavesPath + "Temporary/Restore", [1]);
+        var before = ReadTree(SavesPath);
+
+        Cloud.LoadProfilesFromCloud();
+
+        Assert.Equal("Something went wrong with the cloud save (UNPACKING_FAILED).", Cloud.LastInformation);
+        Assert.False(Cloud.IsRestartRequested);
+        Assert.False(Saves.AreSavesLockedUntilRestart);
+        AssertSameTree(before, ReadTree(SavesPath));
+        Assert.Equal(package, File.ReadAllBytes(PackagePath));
+        Assert.False(File.Exists(Cloud.PreviousPackagePath));
     }
 }

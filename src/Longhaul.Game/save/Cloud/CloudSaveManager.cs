@@ -104,9 +104,10 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
     public void FinalizeCloudSaveUpload() => ShowInformation(Text(cloudUploadedKey));
 
     /// <summary>
-    /// Restores the downloaded package. It is read and checked whole first: a package that cannot be restored as it
-    /// is leaves every save as it was. Then the saves are closed to the managers still in memory, the package is
-    /// kept beside the save folder, the per-profile files of every profile are removed and the package is unpacked.
+    /// Restores the downloaded package. It is read and checked whole first, then written whole into a staging folder:
+    /// a package that cannot be restored as it is, or that cannot be written here, leaves every save as it was. Only
+    /// then are the saves as they stand packed beside the save folder as the previous copy, closed to the managers
+    /// still in memory, and replaced folder by folder; the profiles the package lacks lose their files.
     /// </summary>
     public void FinalizeCloudSaveDownload()
     {
@@ -120,34 +121,53 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
             ShowDownloadError(UnpackingFailedStatus);
             return;
         }
-        if (!CloudSaveTools.TryReadPackage(CachedCloudSaveData, SaveFolderPath, out var records, out var failure))
+        var saves = GameSaveManager.Instance;
+        var profileList = saves != null ? saves.globalSavePath + nameof(ProfileManager) + GameSaveManager.SaveFileExtension : string.Empty;
+        if (!CloudSaveTools.TryReadPackage(CachedCloudSaveData, SaveFolderPath, out var records, out var failure) ||
+            (saves != null && (failure = CloudSaveTools.CheckCompleteSet(records, profileList)) != null))
         {
             Log.Error("[CloudSaveManager] the downloaded package was refused; the saves stay as they were: " + failure);
             ShowDownloadError(DamagedPackageStatus);
             return;
         }
 
-        var saves = GameSaveManager.Instance;
+        List<string> staged;
+        try
+        {
+            staged = CloudSaveTools.StageRecords(SaveFolderPath, records);
+            CloudSaveTools.CompressDirectory(SaveFolderPath, PreviousPackagePath);
+            CloudSaveTools.WriteBytesToFile(CompressedFileAbsolutePath, CachedCloudSaveData);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[CloudSaveManager] the package could not be written here; the saves stay as they were: " + exception.Message);
+            ShowDownloadError(UnpackingFailedStatus);
+            return;
+        }
+
         // From here on the files on disk are the restored ones until the restart; nothing in memory may save over them.
         if (saves != null) saves.LockSavesUntilRestart();
         try
         {
-            CloudSaveTools.WriteBytesToFile(CompressedFileAbsolutePath, CachedCloudSaveData);
-            if (saves != null) saves.DeleteAllSaveFiles();
-            CloudSaveTools.WriteRecords(SaveFolderPath, records);
+            CloudSaveTools.SwitchInStaged(SaveFolderPath, staged);
+            if (saves != null) saves.DeleteProfileFilesOutside(staged);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // Files may already have changed: the game still restarts, so what is in memory never goes back on disk.
+            // Each folder is either the old one or the restored one; the game still restarts, so that what is in
+            // memory never goes back on disk, and the previous saves are in their package beside the folder.
             Log.Error("[CloudSaveManager] restoring the saves failed part-way: " + exception.Message);
             ShowDownloadError(UnpackingFailedStatus);
             RestartWhenThePopUpCloses();
             return;
         }
-        Log.Info("[CloudSaveManager] restored " + records.Count + " save files from the cloud copy");
+        Log.Info("[CloudSaveManager] restored " + records.Count + " save files from the cloud copy; the saves before it are in " + PreviousPackagePath);
         ShowInformation(Text(cloudDownloadedKey));
         RestartWhenThePopUpCloses();
     }
+
+    /// <summary>Where the saves as they were before the last restore are kept, packed like an upload.</summary>
+    public string PreviousPackagePath => Path.Combine(ParentDirectoryPath, Path.GetFileName(SaveFolderPath) + ".previous" + compressedSaveDataExtension);
 
     /// <summary>
     /// The game restarts when the pop-up on screen closes: the one just asked for, or the one that was up already.

@@ -17,6 +17,15 @@ public static class CloudSaveTools
     /// <summary>The longest path a record may name, in code units.</summary>
     public const int MaxPathLength = 1024;
 
+    /// <summary>The longest file or folder name the file systems the game runs on take, in bytes of UTF-8.</summary>
+    public const int MaxNameBytes = 255;
+
+    /// <summary>The longest whole path they take, in bytes of UTF-8, less room for the staging folder on the way.</summary>
+    public const int MaxFullPathBytes = 4095 - 96;
+
+    /// <summary>The folder under the temporary folder where a restore is written whole before anything is replaced.</summary>
+    public const string RestoreStagingFolder = "Restore";
+
     /// <summary>One file of a package.</summary>
     public sealed record Record(string RelativePath, byte[] Content);
 
@@ -166,15 +175,17 @@ public static class CloudSaveTools
     static string? CheckPaths(List<Record> records, string targetFolder)
     {
         var root = Path.GetFullPath(targetFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        var realRoot = RealFolder(root);
         var files = new HashSet<string>(StringComparer.Ordinal);
         var folders = new HashSet<string>(StringComparer.Ordinal);
         foreach (var record in records)
         {
             var path = record.RelativePath;
-            var reason = CheckRelativePath(path);
+            var reason = CheckRelativePath(path) ?? CheckSaveName(path);
             if (reason != null) return "the path \"" + path + "\" " + reason;
             var full = Path.GetFullPath(Path.Combine(root, path));
             if (!full.StartsWith(root, StringComparison.Ordinal)) return "the path \"" + path + "\" leaves the save folder";
+            if (System.Text.Encoding.UTF8.GetByteCount(full) > MaxFullPathBytes) return "the path \"" + path + "\" is too long for the file system";
             if (!files.Add(path)) return "the path \"" + path + "\" comes twice";
             if (Directory.Exists(full)) return "the path \"" + path + "\" names a folder on disk";
             for (var slash = path.IndexOf('/'); slash >= 0; slash = path.IndexOf('/', slash + 1))
@@ -183,10 +194,79 @@ public static class CloudSaveTools
                 folders.Add(folder);
                 if (File.Exists(Path.Combine(root, folder))) return "the path \"" + path + "\" runs through a file on disk";
             }
+            if (LinksOutside(root, realRoot, path)) return "the path \"" + path + "\" runs through a link that leaves the save folder";
         }
         foreach (var file in files)
             if (folders.Contains(file)) return "the path \"" + file + "\" is both a file and a folder";
+        // The staging folder is written through as well.
+        if (LinksOutside(root, realRoot, "Temporary/" + RestoreStagingFolder + "/x")) return "the temporary folder is a link that leaves the save folder";
         return null;
+    }
+
+    // The folders a save set lives in: "Global/" and the like, and each profile's folder under "Players/".
+    static string? CheckSaveName(string path)
+    {
+        var steps = path.Split('/');
+        var depth = steps[0] == "Players" ? 3 : 2;
+        if (steps.Length != depth) return "lies outside the save folders";
+        if (steps[0] is "Temporary" or "Damaged") return "lies in a folder that holds no saves";
+        foreach (var step in steps)
+        {
+            if (System.Text.Encoding.UTF8.GetByteCount(step) > MaxNameBytes) return "has a name too long for the file system";
+            if (step.EndsWith(SaveFolderSwitch.NewSuffix, StringComparison.Ordinal) || step.EndsWith(SaveFolderSwitch.OldSuffix, StringComparison.Ordinal) ||
+                step.EndsWith(SaveFolderSwitch.PartialSuffix, StringComparison.Ordinal) || step == SaveFolderSwitch.MarkerFileName)
+                return "uses a name the game keeps for its own files";
+        }
+        return null;
+    }
+
+    // The folder with a link in its own place resolved: the data folder itself may well live elsewhere.
+    static string RealFolder(string folder)
+    {
+        var info = new DirectoryInfo(folder.TrimEnd(Path.DirectorySeparatorChar));
+        var target = info.LinkTarget != null ? info.ResolveLinkTarget(true) : null;
+        return (target?.FullName ?? info.FullName).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+    }
+
+    // True when a step of the path that is a link on disk leads outside the save folder, or nowhere.
+    static bool LinksOutside(string root, string realRoot, string relativePath)
+    {
+        var current = root.TrimEnd(Path.DirectorySeparatorChar);
+        foreach (var step in relativePath.Split('/'))
+        {
+            current = Path.Combine(current, step);
+            var info = new FileInfo(current);
+            if (info.LinkTarget == null)
+            {
+                if (!info.Exists && !Directory.Exists(current)) return false;
+                continue;
+            }
+            FileSystemInfo? target;
+            try
+            {
+                target = info.ResolveLinkTarget(true);
+            }
+            catch (IOException)
+            {
+                return true;
+            }
+            if (target == null) return true;
+            var real = target.FullName.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+            if (!real.StartsWith(realRoot, StringComparison.Ordinal) || real == realRoot) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Why the records are no whole set of saves to restore, or null when they are: the profile list must be among
+    /// them, since without it every profile the package holds would be lost to the game.
+    /// </summary>
+    public static string? CheckCompleteSet(IReadOnlyList<Record> records, string profileListPath)
+    {
+        if (records.Count == 0) return "the package holds no files";
+        foreach (var record in records)
+            if (record.RelativePath == profileListPath) return record.Content.Length == 0 ? "the package's profile list is empty" : null;
+        return "the package holds no profile list";
     }
 
     /// <summary>Why a record's path is not a plain relative path, or null when it is.</summary>
@@ -229,16 +309,55 @@ public static class CloudSaveTools
             return false;
         }
         if (!TryReadPackage(package, target, out var records, out failure)) return false;
-        WriteRecords(target, records);
+        var staged = StageRecords(target, records);
+        SwitchInStaged(target, staged);
         return true;
     }
 
-    /// <summary>Writes checked records into the folder, each file replacing the one there.</summary>
-    public static void WriteRecords(string targetFolder, IReadOnlyList<Record> records)
+    /// <summary>
+    /// Writes checked records whole under the saves folder's temporary folder, in the layout they will have, and
+    /// gives the folders they fill ("Global", "Players/Player_0"). Nothing outside the staging folder changes; when a
+    /// write fails (a full disk, a name the file system refuses) the staging folder is cleared and the error thrown.
+    /// </summary>
+    public static List<string> StageRecords(string savesFolder, IReadOnlyList<Record> records)
     {
-        foreach (var record in records)
-            SaveFolderSwitch.WriteFile(Path.Combine(targetFolder, record.RelativePath), record.Content);
+        var staging = StagingOf(savesFolder);
+        try
+        {
+            if (Directory.Exists(staging)) Directory.Delete(staging, true);
+            var folders = new List<string>();
+            foreach (var record in records)
+            {
+                SaveFolderSwitch.WriteFile(Path.Combine(staging, record.RelativePath), record.Content, false);
+                var folder = record.RelativePath[..record.RelativePath.LastIndexOf('/')];
+                if (!folders.Contains(folder)) folders.Add(folder);
+            }
+            return folders;
+        }
+        catch
+        {
+            try
+            {
+                if (Directory.Exists(staging)) Directory.Delete(staging, true);
+            }
+            catch (Exception)
+            {
+                // The next start clears the temporary folder.
+            }
+            throw;
+        }
     }
+
+    /// <summary>Switches every staged folder in whole, each in place of the folder of the same name.</summary>
+    public static void SwitchInStaged(string savesFolder, IEnumerable<string> folders)
+    {
+        var staging = StagingOf(savesFolder);
+        foreach (var folder in folders)
+            SaveFolderSwitch.SwitchIn(Path.Combine(staging, folder), Path.Combine(savesFolder, folder));
+        if (Directory.Exists(staging)) Directory.Delete(staging, true);
+    }
+
+    static string StagingOf(string savesFolder) => Path.Combine(savesFolder, "Temporary", RestoreStagingFolder);
 
     /// <summary>Writes the bytes to the path, replacing the file there in one step.</summary>
     public static void WriteBytesToFile(string path, byte[] bytes)

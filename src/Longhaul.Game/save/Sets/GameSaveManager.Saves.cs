@@ -278,6 +278,20 @@ public sealed partial class GameSaveManager
         foreach (var profile in ProfileManager.Instance.AvailableProfiles) DeleteProfileFiles(profile);
     }
 
+    /// <summary>
+    /// Removes the per-profile files of every listed profile whose folder is not among the given ones (relative to
+    /// the saves folder, "Players/Player_0"): the profiles a restored package does not hold.
+    /// </summary>
+    public void DeleteProfileFilesOutside(IReadOnlyCollection<string> keptFolders)
+    {
+        if (ProfileManager.Instance == null) return;
+        foreach (var profile in ProfileManager.Instance.AvailableProfiles)
+        {
+            var folder = playerProfileSavePath + playerProfileSavePathPrefix + "_" + profile.ProfileID.ToString(CultureInfo.InvariantCulture);
+            if (!keptFolders.Contains(folder)) DeleteProfileFiles(profile);
+        }
+    }
+
     void DeleteProfileFiles(ProfileManager.ProfileData profile)
     {
         var folder = BuildPlayerSavePath(profile.ProfileID);

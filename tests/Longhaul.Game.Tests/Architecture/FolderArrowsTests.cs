@@ -38,7 +38,8 @@ public sealed class FolderArrowsTests
     static readonly Dictionary<string, string[]> MayImport = new()
     {
         ["audio"] = ["camera_input", "core", "gui", "missions", "save", "trucks", "vehicle"],
-        ["camera_input"] = ["core", "environment", "gui", "save", "services", "vehicle"],
+        // The driving controls call down into the truck, its locations, missions and skills they drive.
+        ["camera_input"] = ["core", "environment", "gui", "missions", "progression", "save", "services", "trucks", "vehicle", "world"],
         // A driver's contract is a cargo job hauled in a trailer kind of the cargo catalogue.
         ["company"] = ["gui", "jobs", "progression", "world"],
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",

@@ -27,7 +27,8 @@ public sealed class TruckAudioController : TruckComponent
 
     [NotCloned] readonly List<SoundTruckComponent> cachedSoundComponents = new();
     [NotCloned] PlayerTruckController? truck;
-    [NotCloned] bool attachedToParts, attachedToHub;
+    [NotCloned] bool attachedToParts, attachedToHub, attachedToGameplay;
+    [NotCloned] TruckTurnLights? turnLights;
 
     public float CurrentAirBrakePressure { get; private set; }
     public IReadOnlyList<SoundTruckComponent> CachedSoundComponents => cachedSoundComponents;
@@ -71,6 +72,8 @@ public sealed class TruckAudioController : TruckComponent
             if (transmission != null) transmission.OnBeginChangeGear += HandleOnBeginChangeGear;
             var brakes = Brake;
             if (brakes != null) brakes.OnHandbrakeStateChanged += HandleOnHandbrakeStateChanged;
+            turnLights = truck.LightsController == null ? null : truck.LightsController.TurnLightsController;
+            if (turnLights != null) turnLights.OnLightToggle += HandleOnTurnLightsToggle;
             attachedToParts = true;
         }
         var hub = PlayerTruckActions.Instance;
@@ -80,6 +83,11 @@ public sealed class TruckAudioController : TruckComponent
             hub.OnDetachTrailer += HandleOnDetachTrailerSound;
             hub.OnDamageReceived += HandleOnDamageReceived;
             attachedToHub = true;
+        }
+        if (GameplayActions.Instance != null)
+        {
+            GameplayActions.Instance.OnChangeAirHornState += HandleOnChangeAirHornState;
+            attachedToGameplay = true;
         }
     }
 
@@ -91,7 +99,9 @@ public sealed class TruckAudioController : TruckComponent
             if (transmission != null) transmission.OnBeginChangeGear -= HandleOnBeginChangeGear;
             var brakes = Brake;
             if (brakes != null) brakes.OnHandbrakeStateChanged -= HandleOnHandbrakeStateChanged;
+            if (turnLights != null) turnLights.OnLightToggle -= HandleOnTurnLightsToggle;
         }
+        if (attachedToGameplay && GameplayActions.Instance != null) GameplayActions.Instance.OnChangeAirHornState -= HandleOnChangeAirHornState;
         var hub = PlayerTruckActions.Instance;
         if (attachedToHub && hub != null)
         {
@@ -99,7 +109,8 @@ public sealed class TruckAudioController : TruckComponent
             hub.OnDetachTrailer -= HandleOnDetachTrailerSound;
             hub.OnDamageReceived -= HandleOnDamageReceived;
         }
-        attachedToParts = attachedToHub = false;
+        attachedToParts = attachedToHub = attachedToGameplay = false;
+        turnLights = null;
     }
 
     public void StartAirHorn()
@@ -110,6 +121,21 @@ public sealed class TruckAudioController : TruckComponent
     public void StopAirHorn()
     {
         if (airHornSound != null) airHornSound.StopSound();
+    }
+
+    /// <summary>The horn sounds while the driving controls hold it.</summary>
+    void HandleOnChangeAirHornState(bool isOn)
+    {
+        if (isOn) StartAirHorn();
+        else StopAirHorn();
+    }
+
+    /// <summary>The indicator ticks while the turn signals run.</summary>
+    void HandleOnTurnLightsToggle(bool state)
+    {
+        if (turnLightsSound == null) return;
+        if (state) turnLightsSound.PlaySound();
+        else turnLightsSound.StopSound();
     }
 
     public void SwapAudioFiles(SoundTruckComponent.SoundType type, string[] fileNames)

@@ -27,6 +27,13 @@ public static class InputBindings
             new InputKey("NextCamera", [KeyCode.C, KeyCode.GamepadNorth]),
             new InputKey("DefaultCamera", [KeyCode.V, KeyCode.GamepadRightStick]),
             new InputKey("Pause", [KeyCode.Escape, KeyCode.P, KeyCode.GamepadStart]),
+            new InputKey("AirHorn", [KeyCode.H, KeyCode.GamepadLeftStick]),
+            new InputKey("LeftTurnLights", [KeyCode.LeftBracket, KeyCode.GamepadDPadLeft]),
+            new InputKey("RightTurnLights", [KeyCode.RightBracket, KeyCode.GamepadDPadRight]),
+            new InputKey("Engine", [KeyCode.I, KeyCode.GamepadBack]),
+            new InputKey("Trailer", [KeyCode.K, KeyCode.GamepadDPadDown]),
+            new InputKey("EnterLocation", [KeyCode.Return, KeyCode.GamepadSouth]),
+            new InputKey("FinishCargoJob", [KeyCode.F, KeyCode.GamepadDPadUp]),
         ];
     }
 }

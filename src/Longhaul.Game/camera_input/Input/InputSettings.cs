@@ -53,6 +53,14 @@ public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
     public string setDefaultCameraKeyName = "DefaultCamera";
     /// <summary>The parking brake's switch; the desktop has no on-screen handbrake button under the player's thumb.</summary>
     public string handbrakeKeyName = "Handbrake";
+    /// <summary>The desktop's keys for the driving screen's other controls, which a phone has only on screen.</summary>
+    public string airHornKeyName = "AirHorn";
+    public string leftTurnLightsKeyName = "LeftTurnLights";
+    public string rightTurnLightsKeyName = "RightTurnLights";
+    public string engineKeyName = "Engine";
+    public string trailerKeyName = "Trailer";
+    public string enterLocationKeyName = "EnterLocation";
+    public string finishCargoJobKeyName = "FinishCargoJob";
     public AnimationCurve steeringInputCurve = new(new Keyframe(0f, 0f, 1f, 1f), new Keyframe(1f, 1f, 1f, 1f));
     public AnimationCurve accelerometerAxisAngleToValueCurve = new(new Keyframe(0f, 0f, 1f, 1f), new Keyframe(1f, 1f, 1f, 1f));
     public SteeringTypeIcon[] steeringTypeIconsCollection =
@@ -75,6 +83,13 @@ public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
     [JsonIgnore] public string SwitchCameraKeyName => switchCameraKeyName;
     [JsonIgnore] public string SetDefaultCameraKeyName => setDefaultCameraKeyName;
     [JsonIgnore] public string HandbrakeKeyName => handbrakeKeyName;
+    [JsonIgnore] public string AirHornKeyName => airHornKeyName;
+    [JsonIgnore] public string LeftTurnLightsKeyName => leftTurnLightsKeyName;
+    [JsonIgnore] public string RightTurnLightsKeyName => rightTurnLightsKeyName;
+    [JsonIgnore] public string EngineKeyName => engineKeyName;
+    [JsonIgnore] public string TrailerKeyName => trailerKeyName;
+    [JsonIgnore] public string EnterLocationKeyName => enterLocationKeyName;
+    [JsonIgnore] public string FinishCargoJobKeyName => finishCargoJobKeyName;
     [JsonIgnore] public AnimationCurve SteeringInputCurve => steeringInputCurve;
     [JsonIgnore] public AnimationCurve AccelerometerAxisAngleToValueCurve => accelerometerAxisAngleToValueCurve;
     [JsonIgnore] public SteeringTypeIcon[] SteeringTypeIconsCollection => steeringTypeIconsCollection;

@@ -45,6 +45,32 @@ public class TruckLightsSystem : PropertiesCache
         SetLightsState(CurrentDrivingLightType, true);
     }
 
+    /// <summary>The turn signals, kept on the same object; made there on first need.</summary>
+    public TruckTurnLights TurnLightsController =>
+        turnLightsController != null ? turnLightsController : turnLightsController = GetComponent<TruckTurnLights>() ?? SceneObject.AddComponent<TruckTurnLights>();
+
+    [NotCloned] TruckTurnLights? turnLightsController;
+
+    /// <summary>Turn signals of that side (0: both) on; asked again for the side that blinks, off.</summary>
+    public void ToggleTurnLightsByDirection(int direction)
+    {
+        var turn = TurnLightsController;
+        if (!turn.IsEnabled || turn.CurrentTurnDirection != direction)
+        {
+            SetTurnLightsStateByDirection(direction);
+            return;
+        }
+        SetTurnLightsStateByDirection(0);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnDisableTurningLight();
+    }
+
+    /// <summary>One side on, or (0) every turn signal off.</summary>
+    public void SetTurnLightsStateByDirection(int direction)
+    {
+        if (direction != 0) TurnLightsController.EnableLightsByDirection(direction, true);
+        else TurnLightsController.EnableAllLights(false);
+    }
+
     public bool CheckLightsState(TruckLight.LightType lightType)
     {
         foreach (var light in currentLightsCollection)

@@ -400,6 +400,12 @@ public class PlayerTruckController : PropertiesCache
         if (LightsController != null) LightsController.ToggleLightsState(TruckLight.LightType.DECORATIVE_LIGHT);
     }
 
+    /// <summary>The turn signals of that side (-1 left, +1 right) on, off again, or over to the other side.</summary>
+    public void EnableTurnLights(int direction)
+    {
+        if (LightsController != null) LightsController.ToggleTurnLightsByDirection(direction);
+    }
+
     public void EnableBrakeLights(bool state) => SetLight(TruckLight.LightType.BRAKE_LIGHT, state);
     public void EnableIdleLights(bool state) => SetLight(TruckLight.LightType.IDLE_LIGHT, state);
     public void EnableReverseLights(bool state) => SetLight(TruckLight.LightType.REVERSE_LIGHT, state);

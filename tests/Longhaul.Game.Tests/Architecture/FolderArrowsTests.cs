@@ -45,7 +45,7 @@ public sealed class FolderArrowsTests
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         // The development tools of the world reach into what they show and cheat with.
-        ["debug"] = ["core", "gui", "jobs", "progression", "trucks", "vehicle", "world"],
+        ["debug"] = ["core", "gui", "jobs", "progression", "roads", "trucks", "vehicle", "world"],
         // The sky drives the weather and ambience sounds.
         ["environment"] = ["audio", "core", "missions"],
         ["geometry"] = ["debug", "world"],

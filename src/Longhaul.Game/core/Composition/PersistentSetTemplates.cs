@@ -144,6 +144,7 @@ public static class PersistentSetTemplates
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugKeys>());
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugPanel>());
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<ProgressionDebugKeys>());
+        manager.debugObjectsToSpawnOnAwake.Add(Singleton<RouteDebugKeys>());
 
         return root;
     }

@@ -7,6 +7,7 @@ using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
 using Longhaul.Geometry;
 using Longhaul.Gui;
+using Longhaul.Roads;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -42,6 +43,7 @@ public static class WorldScene
         // A world scene starts unmoved; a sector stored moved by its territory's offset says so when it starts.
         if (FlagsManager.Instance != null) FlagsManager.Instance.IsSectorsMovedFlag.SetFlag(false);
         new SceneObject(nameof(GameplayZoneManager)).AddComponent<GameplayZoneManager>();
+        new SceneObject(nameof(RoadPathFinder)).AddComponent<RoadPathFinder>();
         BuildWorld();
         // The driving screen exists before the spawners run; they and the clock rely on it.
         GameGUITemplates.SpawnManager();

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.Rendering;
+using Longhaul.Roads;
+using Longhaul.Trucks;
+using Longhaul.World;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Debug;
+
+/// <summary>
+/// A development key of the road network, made only in development builds: K finds the road route from the player's
+/// truck to the next depot (the depots taken in turn, by name) and lays it over the road as a line, to check the
+/// route search in the world. A new press stops only this key's own search in progress.
+/// </summary>
+public sealed class RouteDebugKeys : PropertiesCache
+{
+    public const string LineName = "Debug Route Line";
+    /// <summary>How high over the road the line floats, and its width.</summary>
+    const float LineHeight = 2.5f;
+    const float LineWidth = 1.6f;
+    /// <summary>Spline points along each edge of the route: enough for junction curves to read as curves.</summary>
+    const int PointsPerEdge = 8;
+    static readonly Color LineColor = new(1f, 0.2f, 0.75f, 1f);
+
+    [NotCloned] Sequence? search;
+    [NotCloned] LineRenderer? line;
+    [NotCloned] int nextDepot;
+
+    /// <summary>The depot the latest route leads to, and the route, empty when none was found.</summary>
+    public string LastTargetName { get; private set; } = "";
+    public List<RoadNetworkManager.Edge> LastRoute { get; private set; } = new();
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(KeyCode.K)) ShowRouteToNextDepot();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (line != null) SceneObject.Destroy(line.SceneObject);
+    }
+
+    public void ShowRouteToNextDepot()
+    {
+        var finder = RoadPathFinder.Instance;
+        var registry = WorldKeyLocationsManager.Instance;
+        var trucks = TrucksManager.Instance;
+        if (finder == null || registry == null || trucks == null) return;
+        var truck = trucks.SpawnedPlayerTruckController;
+        if (truck == null) return;
+        var depots = registry.GetWorldLocationCollectionByType(KeyLocationData.KeyLocationType.DEPOT);
+        if (depots.Count == 0) return;
+        depots.Sort((a, b) => string.CompareOrdinal(a.LocationName, b.LocationName));
+        var depot = depots[nextDepot++ % depots.Count];
+
+        var offset = SceneOffset();
+        var start = truck.Transform.Position - offset;
+        var target = depot.GetSpawnPositionWithoutOffset();
+        StopSequence(search);
+        search = StartSequence(finder.TryToGetShortestPath(start, truck.Transform.Forward, target, route => Show(depot.LocationName, route)));
+    }
+
+    void Show(string targetName, List<RoadNetworkManager.Edge> route)
+    {
+        search = null;
+        LastTargetName = targetName;
+        LastRoute = route;
+        var length = 0f;
+        foreach (var edge in route) length += edge.CurrentSplineLenght;
+        Log.Info($"[Route] {targetName}: {route.Count} lanes, {length:0} units");
+
+        var points = new List<Vector3>();
+        var offset = SceneOffset() + new Vector3(0f, LineHeight, 0f);
+        foreach (var edge in route)
+        {
+            var spline = edge.GetCurrentSpline();
+            if (spline == null) continue;
+            for (int i = points.Count == 0 ? 0 : 1; i <= PointsPerEdge; i++)
+                points.Add(spline.GetWorldPoint(i / (float)PointsPerEdge) + offset);
+        }
+        var renderer = Line();
+        renderer.PositionCount = points.Count;
+        renderer.SetPositions(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points));
+        renderer.SceneObject.SetActive(points.Count > 1);
+    }
+
+    LineRenderer Line()
+    {
+        if (line != null) return line;
+        line = new SceneObject(LineName).AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = LineWidth;
+        line.StartColor = line.EndColor = LineColor;
+        line.ShadowCastingMode = ShadowCastingMode.Off;
+        line.ReceiveShadows = false;
+        line.SharedMaterial = new Material(Shader.VertexColored) { Name = LineName };
+        return line;
+    }
+
+    // Graph positions are without the territory offset; the scene is moved by it while the sectors are.
+    static Vector3 SceneOffset()
+    {
+        var flags = FlagsManager.Instance;
+        var territories = WorldTerritoriesManager.Instance;
+        if (flags == null || territories == null || !flags.IsSectorsMovedFlag.CurrentValue) return Vector3.Zero;
+        return territories.CurrentTerritory is { } territory ? territory.Offset : Vector3.Zero;
+    }
+}

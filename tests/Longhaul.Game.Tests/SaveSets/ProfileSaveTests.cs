@@ -313,6 +313,50 @@ public sealed class ProfileSaveTests : SaveSetFixture
     }
 
     [Fact]
+    public void A_failed_save_is_shown_once_for_each_cause_and_again_after_a_save_went_through()
+    {
+        StartGame();
+        CreateProfile("Ann");
+        int Told() => Warnings.Count(w => w.StartsWith("[GameSaveManager] told the player: ", StringComparison.Ordinal));
+        void BreakTheDisk()
+        {
+            Directory.Delete(SavesPath + "Temporary/", true);
+            File.WriteAllBytes(SavesPath + "Temporary", [1]);
+        }
+
+        BreakTheDisk();
+        Saves.SaveGlobalData();
+        Saves.SaveCurrentProfileGame();
+        Assert.Equal(1, Told());
+        Assert.Contains("Your progress could not be saved (WRITE_FAILED).", Warnings.Last());
+        Assert.IsType<Longhaul.Gui.InformationPopUpController>(Longhaul.Gui.PopUpsManager.Instance!.CurrentPopUpController);
+
+        Saves.ReportSaveFailure(new IOException("No space left on device", 28));
+        Saves.ReportSaveFailure(new IOException("No space left on device", 28));
+        Assert.Equal(2, Told());
+        Assert.Equal(GameSaveManager.DiskFullCause, Saves.ShownFailureCause);
+
+        File.Delete(SavesPath + "Temporary");
+        Saves.SaveGlobalData();
+        Assert.Null(Saves.ShownFailureCause);
+        BreakTheDisk();
+        Saves.SaveGlobalData();
+        Assert.Equal(3, Told());
+    }
+
+    public static TheoryData<Exception, string> FailureCauses => new()
+    {
+        { new UnauthorizedAccessException("Access to the path is denied."), GameSaveManager.NoAccessCause },
+        { new IOException("No space left on device", 28), GameSaveManager.DiskFullCause },
+        { new IOException("There is not enough space on the disk.", unchecked((int)0x80070070)), GameSaveManager.DiskFullCause },
+        { new IOException("Not a directory", 20), GameSaveManager.WriteFailedCause },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailureCauses))]
+    public void A_failure_names_its_cause(Exception exception, string cause) => Assert.Equal(cause, GameSaveManager.CauseOf(exception));
+
+    [Fact]
     public void Saving_a_manager_outside_the_profile_set_is_an_error()
     {
         StartGame();

@@ -89,9 +89,12 @@ public sealed partial class GameSaveManager
             }
         }
 
-        static void LogWriteFailure(Exception exception) =>
+        static void LogWriteFailure(Exception exception)
+        {
             Log.Error(string.Format("ULTRA FATAL REALLY FATAL ERROR SAVING MANAGER! MESSAGE: [{0}] STACKTRACE: [{1}]",
                 exception.Message, exception.StackTrace));
+            Instance?.ReportSaveFailure(exception);
+        }
 
         /// <summary>The largest save file that is read at all: one manager's stream is a few kilobytes.</summary>
         public const long MaxSaveFileBytes = 64L * 1024 * 1024;

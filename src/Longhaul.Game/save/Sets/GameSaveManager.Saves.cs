@@ -57,10 +57,12 @@ public sealed partial class GameSaveManager
             SaveFolderSwitch.Recover(destinationFolder);
             context.CopySaveFileToDestination(sourceFolder, destinationFolder);
             storedStateMoments[destinationFolder + context.SaveFileName] = moment;
+            ClearSaveFailure();
         }
         catch (Exception exception)
         {
             Log.Error("Failed to copy the save " + context.SaveFileName + " into " + destinationFolder + ": " + exception.Message);
+            ReportSaveFailure(exception);
         }
     }
 
@@ -95,6 +97,7 @@ public sealed partial class GameSaveManager
                     SaveFolderSwitch.ReplaceFile(live, staging + fileName);
             }
             SaveFolderSwitch.SwitchIn(staging, profileFolder);
+            ClearSaveFailure();
             foreach (var fileName in fileNames)
                 if (!storedStateMoments.TryGetValue(profileFolder + fileName, out var stored) || stored < moment)
                     storedStateMoments[profileFolder + fileName] = moment;
@@ -102,6 +105,7 @@ public sealed partial class GameSaveManager
         catch (Exception exception)
         {
             Log.Error("Failed to put the saved profile in place at " + profileFolder + ": " + exception.Message);
+            ReportSaveFailure(exception);
         }
     }
 

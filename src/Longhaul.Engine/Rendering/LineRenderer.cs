@@ -27,6 +27,8 @@ public sealed class LineRenderer : Renderer
     public float WidthMultiplier { get; set; } = 1f;
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White;
+    /// <summary>When set, the colour along the line comes from it (0 at the start, 1 at the end) instead of the start and end colours.</summary>
+    public Gradient? ColorGradient { get; set; }
     /// <summary>Positions are in world space; otherwise in the object's local space.</summary>
     public bool UseWorldSpace { get; set; } = true;
     /// <summary>Joins the last position back to the first.</summary>
@@ -110,7 +112,7 @@ public sealed class LineRenderer : Renderer
             side = side.LengthSquared() < 1e-12f ? Vector3.UnitX : Vector3.Normalize(side);
             float t = lengths[i] / total;
             float width = (StartWidth + (EndWidth - StartWidth) * t) * WidthMultiplier;
-            var color = Color.LerpUnclamped(StartColor, EndColor, t);
+            var color = ColorGradient != null ? ColorGradient.Evaluate(t) : Color.LerpUnclamped(StartColor, EndColor, t);
             verts[i * 2] = world[i] - side * width * 0.5f;
             verts[i * 2 + 1] = world[i] + side * width * 0.5f;
             colors[i * 2] = colors[i * 2 + 1] = color;

@@ -79,6 +79,16 @@ public class RendererTests : IDisposable
         var c = mesh.Colors32;
         Assert.Equal((new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255)), (c[0], c[3]));
 
+        // A gradient takes over from the two colours, keyed by the length along the line.
+        line.SetPositions(new[] { Vector3.Zero, new Vector3(5, 0, 0), new Vector3(10, 0, 0) });
+        var gradient = new Gradient();
+        gradient.SetKeys([new GradientColorKey(Color.Green, 0f), new GradientColorKey(Color.White, 0.5f)], [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
+        line.ColorGradient = gradient;
+        line.BuildRibbon(new Vector3(5, 10, 0), mesh);
+        c = mesh.Colors32;
+        Assert.Equal((new Color32(0, 255, 0, 255), new Color32(255, 255, 255, 0)), (c[0], c[5]));
+        Assert.InRange(c[2].A, 126, 129);
+
         line.PositionCount = 1;
         line.BuildRibbon(Vector3.Zero, mesh);
         Assert.Equal(0, mesh.VertexCount);

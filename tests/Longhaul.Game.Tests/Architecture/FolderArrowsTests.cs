@@ -56,8 +56,9 @@ public sealed class FolderArrowsTests
         ["jobs"] = ["company", "core", "gui", "progression", "save", "trucks", "vehicle", "world"],
         ["missions"] = ["core", "environment", "gui", "save", "trucks", "world"],
         ["progression"] = ["core", "environment", "gui", "jobs", "roads", "save", "services", "trucks", "world"],
-        // Routes keep out of the territories the company has not opened.
-        ["roads"] = ["company", "core", "geometry", "gui", "save", "traffic", "world"],
+        // Routes keep out of the territories the company has not opened; the guidance follows the player's truck, ends
+        // with the delivery and offers help when the truck or driver needs it.
+        ["roads"] = ["company", "core", "geometry", "gui", "jobs", "progression", "save", "services", "traffic", "trucks", "vehicle", "world"],
         ["save"] = ["audio", "camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
         // The menus sit on top: they show and start what lies below them.
         ["screens"] = ["audio", "company", "core", "gui", "progression", "save", "trucks", "vehicle", "world"],

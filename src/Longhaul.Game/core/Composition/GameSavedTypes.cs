@@ -96,6 +96,8 @@ public static class GameSavedTypes
         .Register<FlagsManager.FlagData>()
         .Register<FlagsManager.GameType>()
         .Register<GPSManager.WorldGPSLineType>()
+        .Register<GPSController.TargetGPSData>()
+        .Register<GPSController.GPSType>()
         .Register<InputSettings.SteeringType>()
         .Register<ProfileManager.ProfileData>()
         .Register<UserStatistics>()

@@ -41,6 +41,7 @@ public static partial class PopUpTemplates
         RegisterPausePopUpTemplates();
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistancePopUpAsset, BuildRoadAssistancePopUp);
         RegisterProgressionPopUpTemplates();
+        RegisterGpsPopUpTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -52,6 +53,7 @@ public static partial class PopUpTemplates
         AuthorPausePopUps(manager);
         manager.roadAssistancePopUp = new AssetBundleObjectAsset(BundleName, RoadAssistancePopUpAsset);
         AuthorProgressionPopUps(manager);
+        AuthorGpsPopUps(manager);
     }
 
     public static SceneObject BuildInformationPopUp()

@@ -2,6 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Missions;
 using Longhaul.Progression;
+using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -195,6 +196,10 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
         popUp?.SetInformationLevelView(level, newLevel);
         return popUp;
     }
+
+    /// <summary>The offer of a route to the nearest garage, rest area or gas station; the caller sets up which.</summary>
+    public SetGPSToNearestLocationTypePopUpController? ShowSetGPSToNearestLocationTypePopUp(bool addToQueue) =>
+        SpawnPopUp<SetGPSToNearestLocationTypePopUpController>(setGPSToNeareastLocationTypePopUp, addToQueue);
 
     public VirtualCurrencyTransactionPopUpController? ShowVirtualCurrencyTransactionPopUp(bool addToQueue) =>
         SpawnPopUp<VirtualCurrencyTransactionPopUpController>(virtualCurrencyTransactionPopUp, addToQueue);

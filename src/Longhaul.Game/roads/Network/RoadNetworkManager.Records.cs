@@ -120,6 +120,58 @@ public sealed partial class RoadNetworkManager
         }
 
         public Spline? GetCurrentSpline() => currentSpline == null ? null : currentSpline;
+
+        public bool hasCachedApproximationData;
+        public Vector3[] cachedWorldSpaceApproximationPoints = [];
+        public float[] cachedApproximationPointsOffsets = [];
+
+        public bool HasCachedApproximationData => hasCachedApproximationData;
+
+        /// <summary>Points along the spline in world space, the end left out; baked from the spline on first use.</summary>
+        public Vector3[] CachedWorldSpaceApproximationPoints
+        {
+            get
+            {
+                if (!hasCachedApproximationData) CacheSplineApproximationPointsData();
+                return cachedWorldSpaceApproximationPoints;
+            }
+        }
+
+        /// <summary>Each approximation point's distance from the one before; 0 for the first.</summary>
+        public float[] CachedApproximationPointsOffsets
+        {
+            get
+            {
+                if (!hasCachedApproximationData) CacheSplineApproximationPointsData();
+                return cachedApproximationPointsOffsets;
+            }
+        }
+
+        /// <summary>Sets the baked data as the build stored it.</summary>
+        internal void SetCachedApproximationData(Vector3[] points, float[] offsets)
+        {
+            cachedWorldSpaceApproximationPoints = points;
+            cachedApproximationPointsOffsets = offsets;
+            hasCachedApproximationData = true;
+        }
+
+        void CacheSplineApproximationPointsData()
+        {
+            var spline = GetCurrentSpline();
+            if (spline == null) return;
+            var points = new List<Vector3>();
+            spline.GetWorldApproximationPoints(0f, 1f, false, points);
+            var baked = points.ToArray();
+            SetCachedApproximationData(baked, RoadNetworkBuildCalculator.SegmentOffsets(baked));
+        }
+    }
+
+    /// <summary>Unloads the loaded sector networks: the local road network is left empty.</summary>
+    public IEnumerator ClearLocalRoadNetwork()
+    {
+        localRoadNetworkNodesCollection.Clear();
+        localRoadNetworkEdgesCollection.Clear();
+        yield return null;
     }
 }
 
@@ -141,5 +193,13 @@ public static partial class RoadNetworkBuildCalculator
             }
         }
         return best;
+    }
+
+    /// <summary>Each point's distance from the one before; 0 for the first.</summary>
+    internal static float[] SegmentOffsets(Vector3[] points)
+    {
+        var offsets = new float[points.Length];
+        for (var i = 1; i < points.Length; i++) offsets[i] = Vector3.Distance(points[i - 1], points[i]);
+        return offsets;
     }
 }

@@ -111,6 +111,7 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         SPENT_HARD_CURRENCY_ON_UPGRADES,
         SPENT_HARD_CURRENCY_ON_CUSTOMIZATION,
         SPENT_HARD_CURRENCY_ON_COMPANY_UPGRADES,
+        AVERAGE_GPS_CALCULATION_TIME,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.UI;
+using Longhaul.Roads;
+using Longhaul.World;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Gui;
+
+/// <summary>
+/// The offer of a route to the nearest garage, rest area or gas station: one of three panels, each with its text
+/// and confirm button, over a shared cancel button. It does not pause: the truck keeps rolling while the driver decides.
+/// </summary>
+public static partial class PopUpTemplates
+{
+    public const string SetGPSToNearestLocationTypePopUpAsset = "SetGPSToNearestLocationTypePopUp";
+
+    static void RegisterGpsPopUpTemplates() =>
+        BundleAssetReaders.RegisterTemplate(BundleName, SetGPSToNearestLocationTypePopUpAsset, BuildSetGPSToNearestLocationTypePopUp);
+
+    static void AuthorGpsPopUps(PopUpsManager manager) =>
+        manager.setGPSToNeareastLocationTypePopUp = new AssetBundleObjectAsset(BundleName, SetGPSToNearestLocationTypePopUpAsset);
+
+    public static SceneObject BuildSetGPSToNearestLocationTypePopUp()
+    {
+        var root = Root(SetGPSToNearestLocationTypePopUpAsset, out var panel);
+        var controller = root.AddComponent<SetGPSToNearestLocationTypePopUpController>();
+        var model = root.AddComponent<SetGPSToNearestLocationTypePopUpModel>();
+        var view = root.AddComponent<SetGPSToNearestLocationTypePopUpView>();
+        HeaderLabel(panel, GpsTexts.GPS_OFFER_HEADER, 600);
+
+        model.targetAsGarageObject = OfferPanel("Garage Offer", panel, GpsTexts.GPS_OFFER_GARAGE, out view.garageConfirmButton);
+        model.targetAsRestAreaObject = OfferPanel("Rest Area Offer", panel, GpsTexts.GPS_OFFER_REST_AREA, out view.restAreaConfirmButton);
+        model.targetAsGasStationObject = OfferPanel("Gas Station Offer", panel, GpsTexts.GPS_OFFER_GAS_STATION, out view.gasStationConfirmButton);
+        view.cancelButton = CaptionButton("Cancel Button", panel, GpsTexts.GPS_OFFER_CANCEL, CancelColor, new Vector2(130, 44));
+        controller.view = view;
+        controller.model = model;
+        return root;
+    }
+
+    /// <summary>The message and the confirm button of one offer, hidden until the offer is set up.</summary>
+    static SceneObject OfferPanel(string name, RectTransform panel, string messageKey, out Button? confirm)
+    {
+        var offer = UITemplates.Part(name, panel).Stretch();
+        var message = LocalizedLabel("Message", offer, messageKey, 24, TextColor);
+        message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
+        confirm = CaptionButton("Confirm Button", offer, GpsTexts.GPS_OFFER_CONFIRM, AcceptColor, new Vector2(-130, 44));
+        offer.SceneObject.SetActive(false);
+        return offer.SceneObject;
+    }
+}

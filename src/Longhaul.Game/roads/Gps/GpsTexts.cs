@@ -1,0 +1,17 @@
+namespace Longhaul.Roads;
+
+/// <summary>The localisation keys of the guidance, in the Gps table of every language.</summary>
+public static class GpsTexts
+{
+    public const string TableName = "Gps";
+
+    public const string GPS_OFFER_HEADER = "GPS_OFFER_HEADER";
+    public const string GPS_OFFER_GARAGE = "GPS_OFFER_GARAGE";
+    public const string GPS_OFFER_REST_AREA = "GPS_OFFER_REST_AREA";
+    public const string GPS_OFFER_GAS_STATION = "GPS_OFFER_GAS_STATION";
+    public const string GPS_OFFER_CONFIRM = "GPS_OFFER_CONFIRM";
+    public const string GPS_OFFER_CANCEL = "GPS_OFFER_CANCEL";
+    /// <summary>The arrival message; its one parameter is the target's name.</summary>
+    public const string GPS_DESTINATION_REACHED = "GPS_DESTINATION_REACHED";
+    public const string HUD_GPS_DISTANCE_UNIT = "HUD_GPS_DISTANCE_UNIT";
+}

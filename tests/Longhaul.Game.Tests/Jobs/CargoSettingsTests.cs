@@ -55,4 +55,28 @@ public sealed class CargoSettingsTests : GameTestRuntime
         Assert.Equal(levels.Length - 1, CargoSettings.Instance.GetLawfulBonusMultiplierLevelForPercentage(1f));
         Assert.NotEqual(0f, CargoSettings.Instance.MultiplierDeductionColor.A);
     }
+
+    [Theory]
+    [InlineData(0.55f, 0.5f)]
+    [InlineData(0.2f, 0f)]
+    // The full bonus pays the top level even where that level is written to end at exactly 1.
+    [InlineData(1f, 0.5f)]
+    [InlineData(1.3f, 0.5f)]
+    [InlineData(-0.1f, 0f)]
+    public void The_bonus_locks_to_the_lower_edge_of_its_level(float share, float applied) =>
+        Assert.Equal(applied, TwoLevels().GetLawfulBonusMultiplierToApplyForPercentage(share));
+
+    [Fact]
+    public void A_job_range_without_its_record_gets_no_bonus_and_a_one_second_penalty_interval()
+    {
+        var settings = new CargoSettings { jobRangeDependantSettings = [new() { range = CargoJob.JobRange.LONG, perMileMultiplierIncrease = 0.5f }] };
+        var shortRange = CargoJob.JobRange.SHORT;
+        Assert.Equal((0f, 0f, 0f, 0f, 1f, 0f), (settings.GetPerMileLawfulBonusMultiplier(shortRange), settings.GetMaxLawfulBonusMultiplierForJobRange(shortRange),
+            settings.GetPerViolationLawfulDrivingBonusPenaltyPercentage(shortRange, true), settings.GetPerViolationLawfulDrivingBonusPenaltyPercentage(shortRange, false),
+            settings.GetLawfulBonusContinuousPenaltyIntervalForJobRange(shortRange), settings.GetLawfulBonusContinuousPenaltySafeTimeForJobRange(shortRange)));
+        var longRange = CargoJob.JobRange.LONG;
+        Assert.Equal((0.5f, 1f, 0.2f, 0.01f, 3f, 5f), (settings.GetPerMileLawfulBonusMultiplier(longRange), settings.GetMaxLawfulBonusMultiplierForJobRange(longRange),
+            settings.GetPerViolationLawfulDrivingBonusPenaltyPercentage(longRange, true), settings.GetPerViolationLawfulDrivingBonusPenaltyPercentage(longRange, false),
+            settings.GetLawfulBonusContinuousPenaltyIntervalForJobRange(longRange), settings.GetLawfulBonusContinuousPenaltySafeTimeForJobRange(longRange)));
+    }
 }

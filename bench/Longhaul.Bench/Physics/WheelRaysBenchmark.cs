@@ -44,7 +44,8 @@ public static class WheelRaysBenchmark
             PlayerTruckController? truck = null;
             if (withWheels)
             {
-                truck = BoxTruckTemplate.Build("Truck").GetComponent<PlayerTruckController>()!;
+                truck = TruckTemplateBuilder.Build(TruckModels.All[0], "Truck", asTemplate: false).GetComponent<PlayerTruckController>()!;
+                truck.FuelTank!.Refuel();
                 truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
                 truck.EnableInput(false);
                 Trailer(new Vector3(0f, 0f, -40f));

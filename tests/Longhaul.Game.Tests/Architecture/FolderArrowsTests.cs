@@ -65,7 +65,8 @@ public sealed class FolderArrowsTests
         ["services"] = [],
         ["traffic"] = ["roads"],
         // The trailer catalogue lists the cargo-side trailer kinds and their bundle templates; owned trailers save themselves.
-        ["trucks"] = ["camera_input", "core", "gui", "jobs", "save", "vehicle", "world"],
+        // The owned trucks send their statistics and price a rarity raise in hard currency.
+        ["trucks"] = ["camera_input", "core", "gui", "jobs", "progression", "save", "services", "vehicle", "world"],
         ["vehicle"] = ["camera_input", "core", "gui", "save", "trucks", "world"],
         ["world"] = ["camera_input", "core", "environment", "roads", "trucks", "vehicle"],
     };

@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Audio;
 using Longhaul.CameraInput;
@@ -158,7 +159,7 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(12000f, 2f, 12000f);
-        var truck = BoxTruckTemplate.Build("Truck").GetComponent<PlayerTruckController>()!;
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
         truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
         truck.EnableInput(false);
         GameplayActions.Instance!.NotifyOnPlayerTruckSpawned(truck);

@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Core;
@@ -50,7 +51,7 @@ public sealed class ContextPanelTests : GameTestRuntime
         new SceneObject("trucks").AddComponent<TrucksManager>();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = camera;
-        truck = new SceneObject("builder").AddComponent<TruckBuildManager>().BuildInGameTruck(new TruckSetup())!.GetComponent<PlayerTruckController>()!;
+        truck = new SceneObject("builder").AddComponent<TruckBuildManager>().BuildInGameTruck(CatalogueTrucks.Copy())!.GetComponent<PlayerTruckController>()!;
         new SceneObject("ui").AddComponent<EventSystem>();
         new SceneObject("ui hub").AddComponent<UIEventSystem>();
         GestureSystems.Spawn();

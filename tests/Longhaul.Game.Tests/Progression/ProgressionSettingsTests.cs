@@ -86,17 +86,17 @@ public sealed class ProgressionSettingsTests : GameTestRuntime
             Assert.True(table.GetXPForLevel(level) > table.GetXPForLevel(level - 1), $"{which} level {level}");
 
         var player = new SceneObject("player").AddComponent<PlayerManager>();
-        var trucks = new SceneObject("trucks").AddComponent<TrucksManager>();
+        var truck = new TruckData { Level = 7, XP = 9000f };
         var company = new SceneObject("company").AddComponent<PlayerCompanyManager>();
         player.Data.Level = 7;
         player.Data.XP = 9000f;
         player.SetDefaultData();
-        trucks.SetDefaultData();
+        truck.SetDefaultData();
         company.SetDefaultData();
         var (level0, xp0) = which switch
         {
             "player" => (player.Data.Level, player.Data.XP),
-            "truck" => (trucks.PlayerTruckSetups[0].Data.Level, trucks.PlayerTruckSetups[0].Data.XP),
+            "truck" => (truck.Level, truck.XP),
             _ => (company.Level, company.XP),
         };
         Assert.Equal(1, level0);

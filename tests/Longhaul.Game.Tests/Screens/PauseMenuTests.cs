@@ -1,3 +1,5 @@
+using Longhaul.Trucks;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -170,7 +172,7 @@ public sealed class PauseHomePageTests : GameTestRuntime
         Assert.Equal("0", view.OwnedTrailersLabel!.Value);
         Assert.False(view.CompanyExperienceRoot!.ActiveSelf);
 
-        for (var i = 0; i < 3; i++) trucks.PlayerTruckSetups.Add(new Longhaul.Trucks.TruckSetup());
+        for (var i = 0; i < 3; i++) trucks.PlayerTruckSetups.Add(CatalogueTrucks.Copy());
         company.playerCompanyUnlocked = true;
         Runtime.Step();
         Assert.Equal("3", view.OwnedTrucksLabel.Value);

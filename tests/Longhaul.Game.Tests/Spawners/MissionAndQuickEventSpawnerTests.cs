@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -34,7 +35,7 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         StartWithProfile();
         var playersTruck = Trucks.PlayerTruckSetups[0];
         Trucks.SetCurrentPlayerTruckSetup(playersTruck);
-        var missionTruck = new TruckSetup();
+        var missionTruck = CatalogueTrucks.Copy();
         CampaignManager.Instance!.SelectedMission = new CampaignMissionData
         {
             missionName = "Night run",
@@ -122,7 +123,9 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         eventObject.Transform.SetParent(events.Transform);
         eventObject.SetActive(false);
         var quickEvent = eventObject.AddComponent<TestQuickEvent>();
-        quickEvent.GeneratedTruckSetup = new TruckSetup();
+        quickEvent.GeneratedTruckSetup = CatalogueTrucks.Copy();
+        // The event's truck lives as long as the event does.
+        quickEvent.GeneratedTruckSetup.Transform.SetParent(eventObject.Transform);
         quickEvent.QuickEventSourceLocation = location;
         manager.activeQuickEvents.Add(quickEvent);
         var spawned = 0;

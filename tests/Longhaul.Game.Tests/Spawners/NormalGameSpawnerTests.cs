@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -93,7 +94,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     public void A_player_without_a_truck_gets_the_shop_with_the_game_visible_until_a_truck_is_bought()
     {
         StartWithProfile();
-        Trucks.PlayerTruckSetups.Clear();
+        Trucks.SetDefaultData();
         OpenWorld();
         Step(3);
 
@@ -111,7 +112,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.Equal(Phase.WAIT_FOR_BUY_TRUCK, spawner.CurrentSpawnPhase);
         Assert.Single(Errors, "NormalGameSpawner - Truck is missing to spawn!");
 
-        var bought = new TruckSetup();
+        var bought = CatalogueTrucks.Copy();
         Trucks.PlayerTruckSetups.Add(bought);
         GUIActions.Instance!.NotifyOnPauseGameGUIClosed();
         StepUntil(() => FindSpawner<NormalGameSpawner>() == null);

@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Trucks;
@@ -17,7 +18,7 @@ public sealed class FuelOdometerCruiseTests : IDisposable
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
         ground.AddComponent<Longhaul.Engine.Physics.BoxCollider>().Size = new Vector3(6000f, 2f, 6000f);
-        truck = BoxTruckTemplate.Build("Truck").GetComponent<PlayerTruckController>()!;
+        truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
         truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
         truck.EnableInput(false);
         runtime.Step(50, Frame);

@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -64,7 +65,7 @@ public sealed class SurfaceSensingTests : IDisposable
         var collider = gravel.AddComponent<BoxCollider>();
         collider.Size = new Vector3(500f, 2f, 500f);
         collider.SharedMaterial = new PhysicMaterial("Gravel");
-        var truck = BoxTruckTemplate.Build("Truck").GetComponent<PlayerTruckController>()!;
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
         runtime.Step(20, Frame);
         Assert.True(truck.EnvironmentSensor!.IsTouchingGround);
         Assert.Equal(0.5f, truck.PhysicsController!.CarGroundGrip, 4);

@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -111,7 +112,7 @@ public sealed class TruckDamageTests : IDisposable
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30000f, 2f, 30000f);
-        var truck = BoxTruckTemplate.Build("Truck").GetComponent<PlayerTruckController>()!;
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
         var body = truck.DamageController!.GetDestructableComponentByType(PartType.BODY)!;
         body.damagePerMeter = 0.0001f;
         runtime.Step(10, Frame);
@@ -138,7 +139,7 @@ public sealed class TruckDamageTests : IDisposable
         var hub = new SceneObject("Hub").AddComponent<PlayerTruckActions>();
         var hits = new List<float>();
         hub.OnDamageReceived += hits.Add;
-        var truck = BoxTruckTemplate.Build("Truck").GetComponent<PlayerTruckController>()!;
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
         truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
         truck.EnableInput(false);
         runtime.Step(20, Frame);

@@ -1,3 +1,4 @@
+using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -19,7 +20,7 @@ public sealed class TruckDrivingTests : IDisposable
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(12000f, 2f, 12000f);
-        var root = BoxTruckTemplate.Build("Truck");
+        var root = CatalogueTrucks.BuildModel();
         truck = root.GetComponent<PlayerTruckController>()!;
         truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
         truck.EnableInput(false);

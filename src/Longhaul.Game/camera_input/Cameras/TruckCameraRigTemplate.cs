@@ -12,12 +12,22 @@ public static class TruckCameraRigTemplate
 {
     public const string RigName = "Camera System";
 
-    /// <summary>The orbit cameras circle this point of the truck: its middle, a little above the cab roof's height.</summary>
-    static readonly Vector3 OrbitCentre = new(0f, 2.4f, 0f);
+    /// <summary>
+    /// Where a truck's own views sit: the driver's eyes, above the cab roof, ahead of the bumper, and the middle the
+    /// orbit cameras circle (a little above the cab roof's height).
+    /// </summary>
+    public readonly record struct CameraPoints(Vector3 Interior, Vector3 Roof, Vector3 Nose, Vector3 OrbitCentre)
+    {
+        /// <summary>The points of a heavy truck some 9 m long with a 3.8 m roof.</summary>
+        public static readonly CameraPoints Default = new(new Vector3(-0.55f, 2.05f, 3.7f), new Vector3(0f, 4.4f, 3.2f), new Vector3(0f, 1.15f, 4.85f), new Vector3(0f, 2.4f, 0f));
+    }
+
     static readonly Vector3 ForwardFocus = new(0f, 1f, 10f);
     static readonly Vector3 BackwardFocus = new(0f, 1f, -10f);
 
-    public static CameraSystem Build(Transform truckRoot)
+    public static CameraSystem Build(Transform truckRoot) => Build(truckRoot, CameraPoints.Default);
+
+    public static CameraSystem Build(Transform truckRoot, CameraPoints points)
     {
         var rigObject = new SceneObject(RigName);
         rigObject.SetActive(false);
@@ -27,7 +37,7 @@ public static class TruckCameraRigTemplate
         input.currentCameraSystem = rig;
         rig.cameraInputController = input;
 
-        var centre = Point(rigObject.Transform, "Orbit Centre", OrbitCentre);
+        var centre = Point(rigObject.Transform, "Orbit Centre", points.OrbitCentre);
         var forwardFocus = Point(rigObject.Transform, "Forward Focus", ForwardFocus);
         var backwardFocus = Point(rigObject.Transform, "Backward Focus", BackwardFocus);
 
@@ -49,12 +59,12 @@ public static class TruckCameraRigTemplate
             settings.trailerForwardRigDistance = settings.trailerBackwardRigDistance = 18f;
         });
         var interior = Socketed<TruckInteriorCamera>(rigObject.Transform, TruckBaseCamera.CameraType.INTERIOR,
-            new Vector3(-0.55f, 2.05f, 3.7f), new Vector3(-0.55f, 1.7f, 30f));
+            points.Interior, points.Interior + new Vector3(0f, -0.35f, 26f));
         interior.anglesSettings = new TruckRotateAroundSelfCamera.AnglesSetup { maximumHorizontalAngle = 120f, minimumVerticalAngle = -30f, maximumVerticalAngle = 45f };
         var roof = Socketed<TruckRotateAroundSelfCamera>(rigObject.Transform, TruckBaseCamera.CameraType.ROOF,
-            new Vector3(0f, 4.4f, 3.2f), new Vector3(0f, 2.4f, 40f));
+            points.Roof, new Vector3(0f, 2.4f, points.Roof.Z + 37f));
         var nose = Socketed<TruckRotateAroundSelfCamera>(rigObject.Transform, TruckBaseCamera.CameraType.NOSE,
-            new Vector3(0f, 1.15f, 4.85f), new Vector3(0f, 0.9f, 40f));
+            points.Nose, new Vector3(0f, 0.9f, points.Nose.Z + 35f));
         // From above the view looks down at the truck itself, a little ahead of its middle.
         var below = Point(rigObject.Transform, "Top Focus", new Vector3(0f, 0f, 2f));
         var top = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.TOP_DOWN, centre, below, below, settings =>

@@ -290,6 +290,9 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
     static bool IsTeleportFinished() =>
         RoadAssistanceManager.Instance != null && RoadAssistanceManager.Instance.TruckTeleportationIsFinished;
 
+    /// <summary>The pause menu is on screen.</summary>
+    public bool IsPauseGameGUIOpen => PauseGameGUIController.Instance != null;
+
     public bool IsSectorsLoaded() => SectorGenericRegionLoader.Instance != null && SectorGenericRegionLoader.Instance.Loaded;
 
     public void HandleOnAfterFadeIn()

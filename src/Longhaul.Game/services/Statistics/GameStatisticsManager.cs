@@ -112,6 +112,11 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         SPENT_HARD_CURRENCY_ON_CUSTOMIZATION,
         SPENT_HARD_CURRENCY_ON_COMPANY_UPGRADES,
         AVERAGE_GPS_CALCULATION_TIME,
+        OWNED_TRUCKS,
+        SOLD_TRUCKS,
+        MOST_UPGRADED_TRUCK,
+        FAVOURITE_TRUCK_MANUFACTURER,
+        MOST_MILES_DRIVEN_IN_ONE_TRUCK,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

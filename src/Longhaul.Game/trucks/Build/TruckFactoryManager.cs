@@ -11,6 +11,9 @@ public sealed class TruckFactoryManager : SingletonBehaviour<TruckFactoryManager
     {
     }
 
+    /// <summary>A new, independent copy of a truck (its creation brings its stats up to date), or null for none.</summary>
+    public TruckSetup? GetTruckCopy(TruckSetup? template) => template == null ? null : SceneObject.Instantiate(template);
+
     /// <summary>A new copy of a catalogue trailer, or null for none.</summary>
     public TrailerSetup? GetTrailerCopy(TrailerSetup? template)
     {

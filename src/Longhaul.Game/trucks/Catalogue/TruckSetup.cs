@@ -1,27 +1,184 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Progression;
+using Longhaul.Save;
+using Longhaul.Vehicle;
+using Longhaul.World;
+
 namespace Longhaul.Trucks;
 
-/// <summary>One truck's description, as a catalogue template or an owned copy.</summary>
-public class TruckSetup
+/// <summary>
+/// One truck as the whole game passes it around: its name and maker, its price at each rarity, the model it is built
+/// from, its stats, its rarity and its saved progress. The catalogue holds one inert template per model; the
+/// player's trucks, the dealerships' stock and mission trucks are copies of a template's scene object. Only the
+/// stats, the rarity and the progress of a copy are saved.
+/// </summary>
+public class TruckSetup : PropertiesCache, INameable
 {
-    public TruckData data = new();
+    /// <summary>The money price of a truck at one rarity.</summary>
+    [Serializable]
+    public sealed class TruckRarityPrice
+    {
+        public TruckProperties.RarityLevel rarityLevel;
+        public int price = 1;
 
-    public TruckData Data => data;
+        public TruckRarityPrice()
+        {
+        }
+
+        public TruckRarityPrice(TruckProperties.RarityLevel rarityLevel, int price)
+        {
+            this.rarityLevel = rarityLevel;
+            this.price = price;
+        }
+    }
 
     public string truckName = "";
+    public string producerName = "";
+    public AssetBundleSpriteAsset truckIconAsset = new();
+    public bool purchasable = true;
+    public TruckRarityPrice[] truckPriceCollection = [];
+    public AssetBundleObjectAsset truckPrefabAsset = new();
+    [SaveField] public TruckProperties properties = new();
+    [SaveField] public TruckProperties.RarityLevel rarityLevel = TruckProperties.RarityLevel.WORN_OUT;
+    public TruckData data = new();
+    public TruckFlags currentTruckFlags = new();
 
-    public string TruckName => truckName;
+    [NotCloned] PlayerTruckController? spawnedInGamePlayerTruckController;
+    [NotCloned] PlayerTruckController? spawnedCustomizationPlayerTruckController;
 
-    /// <summary>The truck built from this setup was switched off or taken out of the world.</summary>
-    public virtual void NotifySpawnedTruckControllerDisabled()
+    string INameable.Name => truckName;
+    public string TruckName { get => truckName; set => truckName = value ?? ""; }
+    public string ProducerName => producerName;
+    public AssetBundleSpriteAsset TruckIconAsset => truckIconAsset;
+    public bool Purchasable => purchasable;
+    public TruckProperties Properties => properties;
+    public TruckData Data => data;
+    public TruckFlags CurrentTruckFlags => currentTruckFlags;
+    public AssetBundleObjectAsset TruckPrefabAsset => truckPrefabAsset;
+    public TruckRarityPrice[] TruckPriceCollection => truckPriceCollection;
+
+    /// <summary>Stores the rarity without recalculating; <see cref="SetRarityLevel"/> applies it.</summary>
+    public TruckProperties.RarityLevel Rarity { get => rarityLevel; set => rarityLevel = value; }
+
+    public PlayerTruckController? SpawnedInGamePlayerTruckController
     {
+        get => spawnedInGamePlayerTruckController == null ? null : spawnedInGamePlayerTruckController;
+        set => spawnedInGamePlayerTruckController = value;
     }
 
-    /// <summary>The truck's name as the player sees it.</summary>
+    public PlayerTruckController? SpawnedCustomizationPlayerTruckController
+    {
+        get => spawnedCustomizationPlayerTruckController == null ? null : spawnedCustomizationPlayerTruckController;
+        set => spawnedCustomizationPlayerTruckController = value;
+    }
+
+    public void SetTruckName(string name) => TruckName = name;
+
+    protected override void OnCreate()
+    {
+        spawnedInGamePlayerTruckController = null;
+        spawnedCustomizationPlayerTruckController = null;
+        data.OwnerTruckSetup = this;
+        properties.Rarity = rarityLevel;
+        InitializeSystems();
+    }
+
+    /// <summary>The truck's name as the player's lists know it.</summary>
     public string GetObjectName() => truckName;
 
-    /// <summary>Brings the setup's derived parts up to date before a truck is built from it.</summary>
-    public virtual void InitializeSystems()
+    /// <summary>The price of the first entry of that rarity; 0 when the table has none.</summary>
+    public int GetMoneyPriceForRarity(TruckProperties.RarityLevel rarity)
     {
-        // Upgrades, properties and the customisation tree come with the truck catalogue; a plain setup has none.
+        foreach (var entry in truckPriceCollection)
+            if (entry != null && entry.rarityLevel == rarity) return entry.price;
+        return 0;
     }
+
+    public int GetCurrentRarityMoneyPrice() => GetMoneyPriceForRarity(rarityLevel);
+
+    public int GetNextRarityPrice() => IsRarityLevelMaximum() ? 0 : GetMoneyPriceForRarity(rarityLevel + 1);
+
+    public int GetNextRarityHardCurrencyPrice() => VirtualCurrencyManager.Instance == null ? 0
+        : VirtualCurrencyManager.Instance.CalculateHardCurrencyByMoney(GetNextRarityPrice(), VirtualCurrencyManager.MoneyToHardCurrencyDivisorType.TRUCK_RARITY_RAISE);
+
+    /// <summary>What raising the truck to its rarity has cost: every entry at or below it, repeated entries included.</summary>
+    public int GetPriceOfRarityUpgradeToCurrent()
+    {
+        var sum = 0;
+        foreach (var entry in truckPriceCollection)
+            if (entry != null && entry.rarityLevel <= rarityLevel) sum += entry.price;
+        return sum;
+    }
+
+    public TruckProperties.RarityLevel GetNextRarityLevel() =>
+        IsRarityLevelMaximum() ? TruckProperties.RarityLevel.FACTORY_TUNED : rarityLevel + 1;
+
+    public bool IsRarityLevelMaximum() => rarityLevel == TruckProperties.RarityLevel.FACTORY_TUNED;
+
+    public void SetRarityLevel(TruckProperties.RarityLevel rarity)
+    {
+        rarityLevel = rarity;
+        UpdateTruckProperties();
+    }
+
+    public void SetNextRarityLevel()
+    {
+        if (IsRarityLevelMaximum()) return;
+        rarityLevel++;
+        UpdateTruckProperties();
+    }
+
+    /// <summary>Applies the rarity, recalculates the stats and tells the game the rarity was applied (also when it did not change).</summary>
+    public void UpdateTruckProperties()
+    {
+        properties.Rarity = rarityLevel;
+        properties.RecalculateProperties();
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckRarityChanged(this);
+    }
+
+    /// <summary>Brings the stats up to date; run on creation, after loading and by whoever copies a template.</summary>
+    public virtual void InitializeSystems() => UpdateTruckProperties();
+
+    /// <summary>The truck's level changed: its stats follow it.</summary>
+    public void NotifyLevelChanged()
+    {
+        properties.SetTruckLevel(data.Level);
+        properties.RecalculateProperties();
+    }
+
+    /// <summary>Files a truck just built from this setup: the driven truck, or one shown on a stage.</summary>
+    public void SetSpawnedPlayerTruckController(PlayerTruckController controller)
+    {
+        if (controller == null) return;
+        if (controller.CurrentSpawnSetup == PlayerTruckController.SpawnSetup.VISUALIZATION) spawnedCustomizationPlayerTruckController = controller;
+        else spawnedInGamePlayerTruckController = controller;
+    }
+
+    /// <summary>The truck built from this setup was switched off or taken out of the world: its wear and fuel are kept.</summary>
+    public virtual void NotifySpawnedTruckControllerDisabled() => CacheDataFromSpawnedTruckController();
+
+    /// <summary>
+    /// Takes the wear and fuel of the driven truck into the saved progress. Only a truck of the normal game counts:
+    /// a mission's or a quick event's drive leaves the player's truck as it was.
+    /// </summary>
+    public void CacheDataFromSpawnedTruckController()
+    {
+        if (FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType != FlagsManager.GameType.NORMAL_GAME) return;
+        var controller = SpawnedInGamePlayerTruckController;
+        if (controller == null || controller.CurrentSpawnSetup != PlayerTruckController.SpawnSetup.INGAME) return;
+        data.CacheDataFromSpawnedTruckSetup(controller);
+    }
+
+    [BeforeSerializeCallback]
+    void BeforeSerializeCallback() => CacheDataFromSpawnedTruckController();
+
+    [SerializeCustomDataCallback]
+    void SerializeCustomData(ObjectSerializer serializer) => serializer.SerializeObject(data);
+
+    [DeserializeCustomDataCallback]
+    void DeserializeCustomData(ObjectDeserializer deserializer) => deserializer.DeserializeObject(data);
+
+    [AfterDeserializeCallback]
+    void AfterDeserializeCallback() => InitializeSystems();
 }

@@ -1,25 +1,100 @@
+using Longhaul.Save;
+using Longhaul.Vehicle;
+
 namespace Longhaul.Trucks;
 
-/// <summary>The saved progress of one owned truck.</summary>
+/// <summary>
+/// The saved progress of one truck: experience and level, miles driven, the company driver it is lent to, and the
+/// wear of its parts and the fuel in its tank as they were when the truck was last driven.
+/// </summary>
+[Serializable]
 public class TruckData
 {
-    public float xp;
-    public int level;
-    public float totalDistance;
+    /// <summary>The integrity one kind of part had when the truck was last driven.</summary>
+    [Serializable]
+    public sealed class DestructableTruckComponentCache
+    {
+        [SaveField] public DestructableTruckComponent.TruckComponentType componentType;
+        [SaveField] public float integrity = 1f;
 
-    public float TotalDistance => totalDistance;
+        public DestructableTruckComponentCache()
+        {
+        }
+
+        public DestructableTruckComponentCache(DestructableTruckComponent.TruckComponentType componentType, float integrity)
+        {
+            this.componentType = componentType;
+            this.integrity = integrity;
+        }
+    }
+
+    public TruckSetup? ownerTruckSetup;
+    [SaveField] public float xp;
+    [SaveField] public int level;
+    [SaveField] public float totalDistance;
+    [SaveField] public float totalTimeDriving;
+    [SaveField] public float maxDrivingSpeed;
+    [SaveField] public float totalTrailerDistance;
+    [SaveField] public string currentOwnerCompanyDriver = "";
+    [SaveField] public bool hasSaveData;
+    [SaveField] public List<DestructableTruckComponentCache> destructableTruckComponentCacheCollection = new();
+    [SaveField] public float fuelAmount;
+
+    public TruckSetup? OwnerTruckSetup { get => ownerTruckSetup == null ? null : ownerTruckSetup; internal set => ownerTruckSetup = value; }
+    public float XP { get => xp; set => xp = value; }
+    public int Level { get => level; set => level = value; }
+    public float TotalDistance { get => totalDistance; set => totalDistance = value; }
+    public float TotalTrailerDistance { get => totalTrailerDistance; set => totalTrailerDistance = value; }
+    public float MaxDrivingSpeed { get => maxDrivingSpeed; set => maxDrivingSpeed = value; }
+    public string CurrentOwnerCompanyDriver { get => currentOwnerCompanyDriver; set => currentOwnerCompanyDriver = value ?? ""; }
+    public bool HasSaveData { get => hasSaveData; set => hasSaveData = value; }
+    public float FuelAmount { get => fuelAmount; set => fuelAmount = value; }
+    public IReadOnlyList<DestructableTruckComponentCache> DestructableTruckComponentCacheCollection => destructableTruckComponentCacheCollection;
 
     /// <summary>The truck's distance counter in miles, kept as the odometer reads it.</summary>
     public void SetDistance(float miles) => totalDistance = miles;
 
-    public float XP { get => xp; set => xp = value; }
-    public int Level { get => level; set => level = value; }
+    /// <summary>The integrity of the first cached entry of that kind; a kind never cached reads as intact.</summary>
+    public float GetCachedComponentIntegrity(DestructableTruckComponent.TruckComponentType type)
+    {
+        foreach (var entry in destructableTruckComponentCacheCollection)
+            if (entry.componentType == type) return entry.integrity;
+        return 1f;
+    }
 
-    /// <summary>A truck the player has just been given starts on level 1 with no experience.</summary>
+    /// <summary>
+    /// Takes the driven truck's wear (one entry per kind of part: several parts of a kind end with the last one's
+    /// integrity) and its fuel, and marks the record as holding them.
+    /// </summary>
+    public void CacheDataFromSpawnedTruckSetup(PlayerTruckController controller)
+    {
+        var damage = controller.DamageController;
+        if (damage != null)
+            foreach (var part in damage.AttachedComponents)
+                SaveDestructableComponentIntegrity(part.type, part.Integrity);
+        var tank = controller.FuelTank;
+        if (tank != null) fuelAmount = tank.CurrentFuelAmount;
+        hasSaveData = true;
+    }
+
+    void SaveDestructableComponentIntegrity(DestructableTruckComponent.TruckComponentType type, float integrity)
+    {
+        foreach (var entry in destructableTruckComponentCacheCollection)
+        {
+            if (entry.componentType != type) continue;
+            entry.integrity = integrity;
+            return;
+        }
+        destructableTruckComponentCacheCollection.Add(new DestructableTruckComponentCache(type, integrity));
+    }
+
+    /// <summary>A truck the player has just been given starts on level 1 with no experience or wear.</summary>
     public void SetDefaultData()
     {
+        totalTrailerDistance = 0f;
         xp = 0f;
         level = 1;
         totalDistance = 0f;
+        destructableTruckComponentCacheCollection.Clear();
     }
 }

@@ -1,43 +1,226 @@
 using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
 using Longhaul.Save;
+using Longhaul.Services;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Trucks;
 
 /// <summary>
-/// The player's owned trucks and the one spawned in the world. The owned list is not saved yet: it arrives with
-/// the truck catalogue, and until then a new game owns one plain truck.
+/// The player's trucks: the owned copies (kept as scene objects under this manager), the one the player drives, the
+/// one the garage shows, and the truck spawned in the world, through which the rest of the game reaches the
+/// player's truck. It saves all of it in one file, often while the player drives, sends the truck statistics and
+/// keeps the switch that decides whether the mirror cameras render.
 /// </summary>
-public sealed class TrucksManager : SingletonBehaviour<TrucksManager>, IManager
+public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, IManager
 {
-    readonly List<TruckSetup> playerTruckSetups = new();
-    TruckSetup? currentPlayerTruckSetup;
-    PlayerTruckController? spawnedPlayerTruckController;
+    public static float SECONDS_BETWEEN_MOST_MILES_DRIVEN_TRUCK_STATISTICS_SEND = 60f;
+
+    public float saveDataAfterDistanceDelta = 5f;
+    public float saveDataAfterTime = 60f;
+    [NotCloned] readonly List<TruckSetup> playerTruckSetups = new();
+    [NotCloned] TruckSetup? currentPlayerTruckSetup;
+    [SaveField] public int soldTrucks;
+    [NotCloned] TruckSetup? selectedPlayerTruckSetup;
+    [NotCloned] PlayerTruckController? spawnedPlayerTruckController;
 
     public List<TruckSetup> PlayerTruckSetups => playerTruckSetups;
-    public TruckSetup? CurrentPlayerTruckSetup => currentPlayerTruckSetup;
+
+    public TruckSetup? CurrentPlayerTruckSetup
+    {
+        get => currentPlayerTruckSetup == null ? null : currentPlayerTruckSetup;
+        set => currentPlayerTruckSetup = value;
+    }
+
+    public TruckSetup? SelectedPlayerTruckSetup
+    {
+        get => selectedPlayerTruckSetup == null ? null : selectedPlayerTruckSetup;
+        set => selectedPlayerTruckSetup = value;
+    }
 
     public PlayerTruckController? SpawnedPlayerTruckController =>
         spawnedPlayerTruckController == null ? null : spawnedPlayerTruckController;
 
-    protected override void OnSingletonCreate() => SetDefaultData();
+    public bool CurrentTruckControllerGotRepaired { get; set; }
+    public float NextTresholdXPSave { get; set; }
+    public float LeftTimeToSave { get; set; }
+    public float NextTimeMostMilesDrivenTruckStatisticsSend { get; set; }
+    public bool TruckMirrorsCameraEnabled { get; private set; } = true;
+    public int ForceTruckMirrorsCameraEnabledCount { get; private set; }
+    public int SoldTrucks => soldTrucks;
+    public float SaveDataAfterTime => saveDataAfterTime;
+    public float SaveDataAfterDistanceDelta => saveDataAfterDistanceDelta;
 
-    public void SetDefaultData()
+    public float TotalDistance => CurrentPlayerTruckSetup == null ? 0f : CurrentPlayerTruckSetup.Data.TotalDistance;
+    public float MaxDrivingSpeed => CurrentPlayerTruckSetup == null ? 0f : CurrentPlayerTruckSetup.Data.MaxDrivingSpeed;
+
+    protected override void OnSingletonCreate() => TruckMirrorsCameraEnabled = true;
+
+    protected override void OnEnabled() => AttachToEvents();
+
+    protected override void OnDisabled() => DetachFromEvents();
+
+    protected override void OnSingletonDestroyed() => DetachFromEvents();
+
+    protected override void OnFirstFrame()
     {
-        playerTruckSetups.Clear();
-        var first = new TruckSetup();
-        first.data.SetDefaultData();
-        playerTruckSetups.Add(first);
-        currentPlayerTruckSetup = null;
+        var current = CurrentPlayerTruckSetup;
+        if (current == null) return;
+        selectedPlayerTruckSetup = current;
+        NextTresholdXPSave = current.Data.XP + saveDataAfterDistanceDelta;
     }
 
-    public void SetCurrentPlayerTruckSetup(TruckSetup? setup) => currentPlayerTruckSetup = setup;
+    void AttachToEvents()
+    {
+        var actions = GameplayActions.Instance;
+        if (actions == null) return;
+        actions.OnTruckUpgradeSetupChanged += HandleOnTruckUpgradeSetupChanged;
+        actions.OnTruckLevelChanged += HandleOnTruckLevelChanged;
+        actions.OnTruckRarityChanged += HandleOnTruckRarityChanged;
+        actions.OnProfileCreated += HandleOnProfileCreated;
+    }
 
+    void DetachFromEvents()
+    {
+        var actions = GameplayActions.Instance;
+        if (actions == null) return;
+        actions.OnTruckUpgradeSetupChanged -= HandleOnTruckUpgradeSetupChanged;
+        actions.OnTruckLevelChanged -= HandleOnTruckLevelChanged;
+        actions.OnTruckRarityChanged -= HandleOnTruckRarityChanged;
+        actions.OnProfileCreated -= HandleOnProfileCreated;
+    }
+
+    void HandleOnTruckUpgradeSetupChanged(TruckUpgradeSetup setup) => TryToSendMostUpgradedTruckStatistic();
+    void HandleOnTruckLevelChanged(TruckData data) => TryToSendMostUpgradedTruckStatistic();
+    void HandleOnTruckRarityChanged(TruckSetup setup) => TryToSendMostUpgradedTruckStatistic();
+
+    /// <summary>A new profile starts on the road: it is given the catalogue's first truck on offer, worn out as a first truck is.</summary>
+    void HandleOnProfileCreated(ProfileManager.ProfileData profile)
+    {
+        if (playerTruckSetups.Count > 0) return;
+        var starter = TruckCollectionSettings.Instance.GetStarterTruck();
+        AddPlayerTruckSetup(TruckFactoryManager.Instance == null || starter == null ? null : TruckFactoryManager.Instance.GetTruckCopy(starter));
+    }
+
+    /// <summary>Stores the driven truck, saves and tells the screens.</summary>
+    public void SetCurrentPlayerTruckSetup(TruckSetup? setup)
+    {
+        currentPlayerTruckSetup = setup;
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
+        if (GUIActions.Instance != null && setup != null) GUIActions.Instance.NotifyOnCurrentTruckSetupChanged(setup);
+    }
+
+    /// <summary>Stores the truck the garage shows, saves and tells the screens.</summary>
+    public void SetSelectedPlayerTruckSetup(TruckSetup? setup)
+    {
+        selectedPlayerTruckSetup = setup;
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
+        if (GUIActions.Instance != null && setup != null) GUIActions.Instance.NotifyOnTruckSetupSelected(setup);
+    }
+
+    public bool CanHaveOneMoreTruck()
+    {
+        var settings = TruckGlobalSettings.Instance;
+        return settings == null || !settings.LimitNumberOfTrucksPlayerCanOwn || playerTruckSetups.Count < settings.MaximumNumberOfTrucksPlayerCanOwn;
+    }
+
+    /// <summary>Takes a truck the player now owns under the manager; the first one becomes the driven and the selected truck.</summary>
+    public void AddPlayerTruckSetup(TruckSetup? setup)
+    {
+        if (setup == null || !CanHaveOneMoreTruck() || OwnTruckSetup(setup)) return;
+        playerTruckSetups.Add(setup);
+        setup.Transform.SetParent(Transform, false);
+        if (CurrentPlayerTruckSetup == null)
+        {
+            currentPlayerTruckSetup = setup;
+            selectedPlayerTruckSetup = setup;
+        }
+        OnOwnedTrucksChanged();
+        if (GameStatisticsManager.Instance != null)
+            GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.OWNED_TRUCKS, "COUNT", playerTruckSetups.Count);
+        TryToSendProducerNameTruckCountStatistic();
+        TryToSendMostUpgradedTruckStatistic();
+    }
+
+    /// <summary>A sold truck goes with its scene object; the driven or selected link to it becomes empty.</summary>
+    public void RemovePlayerTruckSetup(TruckSetup? setup)
+    {
+        if (setup == null || !OwnTruckSetup(setup)) return;
+        playerTruckSetups.Remove(setup);
+        if (ReferenceEquals(currentPlayerTruckSetup, setup)) currentPlayerTruckSetup = null;
+        if (ReferenceEquals(selectedPlayerTruckSetup, setup)) selectedPlayerTruckSetup = null;
+        SceneObject.Destroy(setup.SceneObject);
+        soldTrucks++;
+        OnOwnedTrucksChanged();
+        if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.SOLD_TRUCKS);
+        TryToSendProducerNameTruckCountStatistic();
+        TryToSendMostUpgradedTruckStatistic();
+    }
+
+    void OnOwnedTrucksChanged()
+    {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerOwnedTruckAmountChange(playerTruckSetups.Count);
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
+    }
+
+    public bool OwnTruckSetup(TruckSetup? setup) => setup != null && playerTruckSetups.Contains(setup);
+
+    /// <summary>The owned trucks the player may sell: every one but the truck being driven.</summary>
+    public List<TruckSetup> GetSellableTruckSetups()
+    {
+        var sellable = new List<TruckSetup>();
+        foreach (var setup in playerTruckSetups)
+            if (!ReferenceEquals(setup, CurrentPlayerTruckSetup)) sellable.Add(setup);
+        return sellable;
+    }
+
+    public TruckProperties.RarityLevel GetHighestRarityLevelOfPlayerTruck()
+    {
+        var highest = TruckProperties.RarityLevel.WORN_OUT;
+        foreach (var setup in playerTruckSetups)
+            if (setup.Rarity > highest) highest = setup.Rarity;
+        return highest;
+    }
+
+    public TruckProperties.RarityLevel GetNextHighestRarityLevelOfPlayerTruck()
+    {
+        var highest = GetHighestRarityLevelOfPlayerTruck();
+        return highest == TruckProperties.RarityLevel.FACTORY_TUNED ? highest : highest + 1;
+    }
+
+    /// <summary>Registers the player's truck in the world (or none); its odometer carries on from the driven truck's miles.</summary>
     public void SetSpawnedPlayerTruckController(PlayerTruckController? controller)
     {
         spawnedPlayerTruckController = controller;
         var odometer = controller == null ? null : controller.Odometer;
-        if (odometer != null) odometer.SetTotalDistance(currentPlayerTruckSetup == null ? 0f : currentPlayerTruckSetup.Data.TotalDistance);
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckSpawned(controller!);
+        if (odometer != null) odometer.SetTotalDistance(CurrentPlayerTruckSetup == null ? 0f : CurrentPlayerTruckSetup.Data.TotalDistance);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckSpawned(SpawnedPlayerTruckController!);
+    }
+
+    public void EnableTruckMirrorsRendering() => TruckMirrorsCameraEnabled = true;
+    public void DisableTruckMirrorsRendering() => TruckMirrorsCameraEnabled = false;
+    public void IncreaseForceTruckMirrorsRenderingRequests() => ForceTruckMirrorsCameraEnabledCount++;
+    public void DecreaseForceTruckMirrorsRenderingRequests() => ForceTruckMirrorsCameraEnabledCount--;
+    public bool ShouldTruckMirrorsCameraBeEnabled() => ForceTruckMirrorsCameraEnabledCount > 0 || TruckMirrorsCameraEnabled;
+
+    public void RecalculatePropertiesOfAllTrucks()
+    {
+        foreach (var setup in playerTruckSetups) setup.UpdateTruckProperties();
+    }
+
+    /// <summary>
+    /// A new game: the owned copies go with every link to them, and so does the count of trucks sold, so that a new
+    /// profile never starts with another's record.
+    /// </summary>
+    public void SetDefaultData()
+    {
+        foreach (var setup in playerTruckSetups)
+            if (setup != null) SceneObject.Destroy(setup.SceneObject);
+        playerTruckSetups.Clear();
+        currentPlayerTruckSetup = null;
+        selectedPlayerTruckSetup = null;
+        spawnedPlayerTruckController = null;
+        soldTrucks = 0;
     }
 }

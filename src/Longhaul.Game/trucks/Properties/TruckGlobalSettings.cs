@@ -45,14 +45,69 @@ public sealed class TruckPropertyConstraints
     public float GetFuelUsageForPercentage(float share) => GetConstraintValueForPercentage(fuelUsageConstraints, share);
 }
 
-/// <summary>The trucks' shared tuning: the rating range and the physical range of every stat.</summary>
+/// <summary>
+/// The trucks' shared tuning: how many trucks a player may own, the rating range, the rarity factors, the weights and
+/// importances the ratings are made with, and the physical range of every stat.
+/// </summary>
 public sealed class TruckGlobalSettings : SettingsAsset<TruckGlobalSettings>, ISettingsAssetPath
 {
     public static string ResourcePath => "Settings/Truck/TruckGlobalSettings";
 
+    /// <summary>Every stat of a truck is multiplied by its rarity's factor.</summary>
+    [Serializable]
+    public sealed class TruckRarityModifier
+    {
+        public float wornOutModifier = 0.9f;
+        public float usedModifier = 0.925f;
+        public float goodModifier = 1f;
+        public float perfectModifier = 1.1f;
+        public float factoryTunedModifier = 1.25f;
+    }
+
+    /// <summary>How much a truck's weight lifts each stat, and how much each rating counts in the truck's total.</summary>
+    [Serializable]
+    public sealed class TruckPropertyModifiers
+    {
+        public float globalWeightMultiplier = 1f;
+        public float accelerationWeightModifier = 0.6f;
+        public float topSpeedWeightModifier = 0.6f;
+        public float handlingWeightModifier = 0.4f;
+        public float brakingWeightModifier = 0.2f;
+        public float fuelEconomyWeightModifier = 0.35f;
+        public float torqueWeightModifier;
+        public float accelerationRatingImportance = 0.8f;
+        public float topSpeedRatingImportance = 0.7f;
+        public float handlingRatingImportance = 0.5f;
+        public float durabilityRatingImportance = 0.3f;
+        public float brakingRatingImportance = 0.3f;
+        public float fuelCapacityRatingImportance = 0.1f;
+        public float fuelEconomyRatingImportance = 0.3f;
+        public float weightRatingImportance = 0.4f;
+        public float torqueRatingImportance = 0.4f;
+    }
+
+    public bool limitNumberOfTrucksPlayerCanOwn;
+    public int maximumNumberOfTrucksPlayerCanOwn = 50;
     public float minimumRatingValue = 20f;
     public float maximumRatingValue = 100f;
+    public TruckRarityModifier rarityModifiers = new();
+    public TruckPropertyModifiers propertyModifiers = new();
     public TruckPropertyConstraints maximumTruckPropertyValues = new();
+
+    public bool LimitNumberOfTrucksPlayerCanOwn => limitNumberOfTrucksPlayerCanOwn;
+    public int MaximumNumberOfTrucksPlayerCanOwn => maximumNumberOfTrucksPlayerCanOwn;
+    public TruckRarityModifier RarityModifiers => rarityModifiers;
+    public TruckPropertyModifiers PropertyModifiers => propertyModifiers;
+
+    public float GetRarityModifier(TruckProperties.RarityLevel rarity) => rarity switch
+    {
+        TruckProperties.RarityLevel.WORN_OUT => rarityModifiers.wornOutModifier,
+        TruckProperties.RarityLevel.USED => rarityModifiers.usedModifier,
+        TruckProperties.RarityLevel.GOOD => rarityModifiers.goodModifier,
+        TruckProperties.RarityLevel.PERFECT => rarityModifiers.perfectModifier,
+        TruckProperties.RarityLevel.FACTORY_TUNED => rarityModifiers.factoryTunedModifier,
+        _ => 1f,
+    };
 
     public float MinimumRatingValue => minimumRatingValue;
     public float MaximumRatingValue => maximumRatingValue;

@@ -6,57 +6,37 @@ using LightType = Longhaul.Engine.Rendering.LightType;
 
 namespace Longhaul.Vehicle;
 
+/// <summary>A lamp of a truck: the light it belongs to, where its lens sits, how big it is and the colour it glows in.</summary>
+public readonly record struct TruckLamp(TruckLight.LightType Type, Vector3 Position, Vector3 Size, Color On);
+
+/// <summary>A beam a light throws on the road ahead.</summary>
+public readonly record struct TruckBeam(TruckLight.LightType Type, Vector3 Position, float Range, float Angle, float Intensity);
+
 /// <summary>
-/// The box truck's lamps: headlights with red tail lights, lower passing lights, and amber marker lights along
-/// the cargo box, each a dark lens that lights up, the driving lights with a beam on the road ahead.
+/// A truck's lamps: one light per kind (road, passing, brake, reverse, idle, decorative...), each a set of dark
+/// lenses that light up in their colour, the driving lights with beams on the road ahead.
 /// </summary>
 public static class TruckLightsTemplate
 {
     static readonly Color LensOff = new(0.3f, 0.3f, 0.32f, 1f);
-    static readonly Color HeadlightOn = new(1f, 0.97f, 0.85f, 1f);
-    static readonly Color TailOn = new(1f, 0.12f, 0.08f, 1f);
-    static readonly Color MarkerOn = new(1f, 0.62f, 0.08f, 1f);
+    public static readonly Color HeadlightOn = new(1f, 0.97f, 0.85f, 1f);
+    public static readonly Color TailOn = new(1f, 0.12f, 0.08f, 1f);
+    public static readonly Color MarkerOn = new(1f, 0.62f, 0.08f, 1f);
+    public static readonly Color ReverseOn = new(0.95f, 0.95f, 1f, 1f);
     static readonly Color Beam = new(1f, 0.95f, 0.82f, 1f);
 
-    static readonly Vector3 HeadlightLens = new(0.5f, 0.28f, 0.06f);
-    static readonly Vector3 MarkerLens = new(0.2f, 0.14f, 0.2f);
-
-    /// <summary>
-    /// Adds the lights system to the truck's root and the lamps below it, in the local frame of a truck standing
-    /// at the origin whose body is the given size with its bottom on the ground.
-    /// </summary>
-    public static TruckLightsSystem Build(SceneObject truckRoot, Vector3 bodySize, float boxTop)
+    /// <summary>Adds the lights system to the truck's root and one light per kind of lamp below it, in the truck's local frame.</summary>
+    public static TruckLightsSystem Build(SceneObject truckRoot, IEnumerable<TruckLamp> lamps, IEnumerable<TruckBeam> beams)
     {
         var system = truckRoot.AddComponent<TruckLightsSystem>();
-        var front = bodySize.Z * 0.5f + 0.04f;
-        var back = -front;
-        var side = bodySize.X * 0.5f;
-
-        var road = Light(truckRoot, "Road Lights", TruckLight.LightType.ROAD_LIGHT);
-        foreach (var x in new[] { -side + 0.45f, side - 0.45f })
+        var lights = new Dictionary<TruckLight.LightType, TruckLight>();
+        TruckLight For(TruckLight.LightType type)
         {
-            Lens(road, new Vector3(x, 1.15f, front), HeadlightLens, HeadlightOn);
-            Lens(road, new Vector3(x * 1.1f, 1.0f, back), HeadlightLens, TailOn);
+            if (!lights.TryGetValue(type, out var light)) lights[type] = light = Light(truckRoot, type + " Lights", type);
+            return light;
         }
-        BeamLight(road, new Vector3(0f, 1.15f, front + 0.2f), 45f, 55f, 2.2f);
-
-        var passing = Light(truckRoot, "Passing Lights", TruckLight.LightType.PASSING_LIGHT);
-        foreach (var x in new[] { -side + 0.4f, side - 0.4f })
-            Lens(passing, new Vector3(x, 0.62f, front), HeadlightLens * new Vector3(0.7f, 0.8f, 1f), HeadlightOn);
-        BeamLight(passing, new Vector3(0f, 0.7f, front + 0.2f), 22f, 70f, 1.4f);
-
-        var decorative = Light(truckRoot, "Decorative Lights", TruckLight.LightType.DECORATIVE_LIGHT);
-        for (var i = 0; i < 5; i++)
-        {
-            var x = (i - 2) * (side - 0.2f) / 2f;
-            Lens(decorative, new Vector3(x, boxTop - 0.15f, back), MarkerLens, MarkerOn);
-        }
-        for (var i = 0; i < 4; i++)
-        {
-            var z = back + 0.6f + i * 1.75f;
-            Lens(decorative, new Vector3(-side - 0.05f, boxTop - 0.2f, z), MarkerLens, MarkerOn);
-            Lens(decorative, new Vector3(side + 0.05f, boxTop - 0.2f, z), MarkerLens, MarkerOn);
-        }
+        foreach (var lamp in lamps) Lens(For(lamp.Type), lamp.Position, lamp.Size, lamp.On);
+        foreach (var beam in beams) BeamLight(For(beam.Type), beam.Position, beam.Range, beam.Angle, beam.Intensity);
         return system;
     }
 

@@ -1,0 +1,309 @@
+using System.Numerics;
+using Longhaul.Engine.Rendering;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Trucks;
+
+/// <summary>
+/// The bodywork of a tractor unit as one mesh, a sub-mesh per finish: chassis rails, bumper and grille, hood or
+/// cab-over front, cab with its glass, sleeper and roof fairing, tanks, stacks, steps, mirrors, mudguards, deck plate
+/// and the fifth wheel. Wheels and lamps are separate (they turn and light up).
+/// </summary>
+public static class TruckBodyModel
+{
+    public const int Paint = 0, Accent = 1, Chrome = 2, Dark = 3, Glass = 4, Rubber = 5, Aluminium = 6;
+    const int Surfaces = 7;
+
+    static readonly Color ChromeColor = new(0.86f, 0.87f, 0.9f, 1f);
+    static readonly Color DarkColor = new(0.11f, 0.11f, 0.12f, 1f);
+    static readonly Color GlassColor = new(0.13f, 0.18f, 0.24f, 1f);
+    static readonly Color RubberColor = new(0.06f, 0.06f, 0.07f, 1f);
+    static readonly Color AluminiumColor = new(0.66f, 0.67f, 0.69f, 1f);
+
+    /// <summary>The materials of the body's sub-meshes, in surface order.</summary>
+    public static Material?[] Materials(TruckModelSpec spec) =>
+    [
+        new Material(Shader.Lit) { Name = "Paint", Color = spec.Paint },
+        new Material(Shader.Lit) { Name = "Accent", Color = spec.Accent },
+        new Material(Shader.Lit) { Name = "Chrome", Color = ChromeColor },
+        new Material(Shader.Lit) { Name = "Dark", Color = DarkColor },
+        new Material(Shader.Lit) { Name = "Glass", Color = GlassColor },
+        new Material(Shader.Lit) { Name = "Rubber", Color = RubberColor },
+        new Material(Shader.Lit) { Name = "Aluminium", Color = AluminiumColor },
+    ];
+
+    public static Mesh Build(TruckLayout layout)
+    {
+        var m = new TruckMeshBuilder(Surfaces);
+        Chassis(m, layout);
+        if (layout.Conventional) ConventionalFront(m, layout);
+        else CabOverFront(m, layout);
+        Cab(m, layout);
+        Tanks(m, layout);
+        Stacks(m, layout);
+        Mirrors(m, layout);
+        RearEnd(m, layout);
+        return m.ToMesh(layout.Spec.AssetName + " Body");
+    }
+
+    static void Chassis(TruckMeshBuilder m, TruckLayout l)
+    {
+        foreach (var x in new[] { -TruckLayout.FrameHalfSpread, TruckLayout.FrameHalfSpread })
+            m.Box(Dark, new Vector3(x - 0.06f, TruckLayout.FrameTop - 0.3f, l.FrameEnd), new Vector3(x + 0.06f, TruckLayout.FrameTop, l.Bumper - 0.12f));
+        // Cross members where the axles and the fifth wheel hang.
+        foreach (var z in l.DriveAxles.Append(l.FrontAxle).Append(l.FrameEnd + 0.08f))
+            m.Box(Dark, new Vector3(-TruckLayout.FrameHalfSpread, TruckLayout.FrameTop - 0.26f, z - 0.08f), new Vector3(TruckLayout.FrameHalfSpread, TruckLayout.FrameTop - 0.06f, z + 0.08f));
+        // Axle beams and the drive axles' differentials.
+        m.Cylinder(Dark, new Vector3(-TruckLayout.FrontTrack + 0.2f, TruckLayout.WheelRadius - 0.02f, l.FrontAxle), new Vector3(TruckLayout.FrontTrack - 0.2f, TruckLayout.WheelRadius - 0.02f, l.FrontAxle), 0.09f, 6);
+        foreach (var z in l.DriveAxles)
+        {
+            m.Cylinder(Dark, new Vector3(-TruckLayout.RearTrack, TruckLayout.WheelRadius - 0.02f, z), new Vector3(TruckLayout.RearTrack, TruckLayout.WheelRadius - 0.02f, z), 0.11f, 6);
+            m.BoxAt(Dark, new Vector3(0f, TruckLayout.WheelRadius - 0.02f, z), new Vector3(0.42f, 0.38f, 0.42f));
+        }
+    }
+
+    static void ConventionalFront(TruckMeshBuilder m, TruckLayout l)
+    {
+        var spec = l.Spec;
+        // Bumper, with an optional guard bar across it.
+        m.Box(Chrome, new Vector3(-1.25f, 0.5f, l.Bumper - 0.22f), new Vector3(1.25f, 0.88f, l.Bumper));
+        m.Box(Dark, new Vector3(-0.55f, 0.52f, l.Bumper - 0.01f), new Vector3(0.55f, 0.62f, l.Bumper + 0.01f));
+        if (spec.BullBar) GuardBar(m, l.Bumper + 0.12f);
+
+        var hoodTop = spec.SlopedHood ? 1.9f : 2.28f;
+        var cowlTop = spec.SlopedHood ? 2.2f : 2.32f;
+        var frontHalf = spec.Grille == TruckModelSpec.GrilleStyle.WIDE_CHROME ? 0.7f : 0.6f;
+        m.Block(Paint, l.CabFront, 0.95f, cowlTop, 0.68f, l.Grille - 0.02f, 0.95f, hoodTop, frontHalf);
+        // The grille, its surround and its bars.
+        var grilleTop = hoodTop - 0.06f;
+        var grilleFinish = spec.Grille == TruckModelSpec.GrilleStyle.BLACK_MESH ? Dark : Chrome;
+        m.Box(grilleFinish, new Vector3(-frontHalf, 0.92f, l.Grille - 0.02f), new Vector3(frontHalf, grilleTop + 0.05f, l.Grille + 0.04f));
+        m.Box(Dark, new Vector3(-frontHalf + 0.09f, 1.0f, l.Grille + 0.04f), new Vector3(frontHalf - 0.09f, grilleTop - 0.05f, l.Grille + 0.05f));
+        var bars = spec.Grille == TruckModelSpec.GrilleStyle.BLACK_MESH ? 0 : 7;
+        for (var i = 0; i < bars; i++)
+        {
+            var y = 1.05f + (grilleTop - 1.15f) * i / (bars - 1f);
+            m.Box(Chrome, new Vector3(-frontHalf + 0.1f, y, l.Grille + 0.04f), new Vector3(frontHalf - 0.1f, y + 0.04f, l.Grille + 0.075f));
+        }
+        // The maker's badge on the hood's nose.
+        m.BoxAt(Chrome, new Vector3(0f, hoodTop + 0.02f, l.Grille - 0.25f), new Vector3(0.32f, 0.05f, 0.1f));
+
+        // Front fenders arch over the steered wheels and run back into the steps.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * TruckLayout.FrontTrack;
+            m.Box(Paint, new Vector3(x - 0.24f * side - 0.001f, 1.12f, l.FrontAxle - 0.62f), new Vector3(x + 0.24f * side, 1.2f, l.FrontAxle + 0.66f));
+            m.Box(Paint, new Vector3(x - 0.24f * side, 0.72f, l.FrontAxle + 0.62f), new Vector3(x + 0.24f * side, 1.2f, l.FrontAxle + 0.72f));
+            m.Box(Paint, new Vector3(x - 0.24f * side, 0.95f, l.FrontAxle - 0.72f), new Vector3(x + 0.24f * side, 1.2f, l.FrontAxle - 0.62f));
+            // Hood side panels down to the fenders.
+            m.Box(Paint, new Vector3(side * 0.6f, 0.95f, l.FrontAxle - 0.6f), new Vector3(side * 0.8f, 1.2f, l.Grille - 0.05f));
+            if (spec.Grille != TruckModelSpec.GrilleStyle.BLACK_MESH)
+            {
+                // Air cleaners standing beside the hood, the big-rig signature.
+                var at = new Vector3(side * 0.98f, 1.25f, l.CabFront + 0.45f);
+                m.Cylinder(Chrome, at, at + Vector3.UnitY * 0.95f, 0.2f, 10);
+                m.Cylinder(Dark, at + Vector3.UnitY * 0.95f, at + Vector3.UnitY * 1.0f, 0.21f, 10);
+            }
+        }
+    }
+
+    static void GuardBar(TruckMeshBuilder m, float z)
+    {
+        m.Cylinder(Chrome, new Vector3(-1.2f, 0.95f, z), new Vector3(1.2f, 0.95f, z), 0.05f, 8);
+        m.Cylinder(Chrome, new Vector3(-1.0f, 1.35f, z - 0.04f), new Vector3(1.0f, 1.35f, z - 0.04f), 0.045f, 8);
+        foreach (var x in new[] { -0.9f, -0.3f, 0.3f, 0.9f })
+            m.Cylinder(Chrome, new Vector3(x, 0.7f, z), new Vector3(x, 1.38f, z - 0.05f), 0.045f, 8);
+    }
+
+    static void CabOverFront(TruckMeshBuilder m, TruckLayout l)
+    {
+        var spec = l.Spec;
+        // Bumper in the cab's colour below the face, with the step cut into it.
+        m.Box(Paint, new Vector3(-1.22f, 0.5f, l.Bumper - 0.3f), new Vector3(1.22f, 1.0f, l.Bumper));
+        m.Box(Dark, new Vector3(-1.22f, 0.5f, l.Bumper - 0.02f), new Vector3(1.22f, 0.58f, l.Bumper + 0.01f));
+        if (spec.BullBar) GuardBar(m, l.Bumper + 0.1f);
+        // The grille fills the face between the lamps.
+        var face = l.CabFront + 0.02f;
+        var grilleFinish = spec.Grille == TruckModelSpec.GrilleStyle.BLACK_MESH ? Dark : Chrome;
+        m.Box(Dark, new Vector3(-0.85f, 1.38f, face - 0.02f), new Vector3(0.85f, 2.05f, face + 0.01f));
+        for (var i = 0; i < 4; i++)
+        {
+            var y = 1.45f + i * 0.16f;
+            m.Box(grilleFinish, new Vector3(-0.85f, y, face), new Vector3(0.85f, y + 0.06f, face + 0.03f));
+        }
+        m.BoxAt(Chrome, new Vector3(0f, 2.14f, face + 0.02f), new Vector3(0.5f, 0.1f, 0.04f));
+        // Wheel arches over the steered wheels.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * TruckLayout.FrontTrack;
+            m.Box(Dark, new Vector3(x - 0.2f * side, 1.12f, l.FrontAxle - 0.62f), new Vector3(x + 0.22f * side, 1.22f, l.FrontAxle + 0.62f));
+        }
+    }
+
+    static void Cab(TruckMeshBuilder m, TruckLayout l)
+    {
+        var spec = l.Spec;
+        var half = TruckLayout.CabHalfWidth;
+        var floor = l.CabFloor;
+        var belt = floor + (l.Conventional ? 0.95f : 0.85f);
+        if (l.Conventional)
+        {
+            // The cab narrows a little towards the roof, the windscreen leans back.
+            m.Block(Paint, l.CabBack, floor, l.CabRoof, half, l.CabFront, floor, belt, half);
+            m.Block(Paint, l.CabBack, belt, l.CabRoof, half, l.CabFront - 0.35f, belt, l.CabRoof, half - 0.06f);
+            m.Face(Glass, new Vector3(0f, (belt + l.CabRoof) * 0.5f, l.CabFront - 1f),
+                new Vector3(-half + 0.12f, belt + 0.06f, l.CabFront + 0.004f), new Vector3(half - 0.12f, belt + 0.06f, l.CabFront + 0.004f),
+                new Vector3(half - 0.16f, l.CabRoof - 0.12f, l.CabFront - 0.346f), new Vector3(-half + 0.16f, l.CabRoof - 0.12f, l.CabFront - 0.346f));
+            m.Box(Dark, new Vector3(-0.02f, belt + 0.05f, l.CabFront - 0.34f), new Vector3(0.02f, l.CabRoof - 0.1f, l.CabFront + 0.01f));
+        }
+        else
+        {
+            // The cab-over face leans back a touch above the grille.
+            m.Block(Paint, l.CabBack, floor, l.CabRoof, half, l.CabFront, floor, l.CabRoof - 0.06f, half - 0.02f);
+            m.Panel(Glass, new Vector3(0f, (belt + 2.05f + 0.95f) * 0.5f + 0.12f, l.CabFront + 0.012f), new Vector3(half - 0.12f, 0f, 0f), new Vector3(0f, 0.42f, 0f), Vector3.UnitZ);
+            if (spec.Roof == TruckModelSpec.RoofStyle.HIGH)
+            {
+                // The high roof's brow, with the maker's name band.
+                m.Box(Accent, new Vector3(-half + 0.1f, l.CabRoof - 0.6f, l.CabFront - 0.02f), new Vector3(half - 0.1f, l.CabRoof - 0.35f, l.CabFront + 0.01f));
+            }
+        }
+
+        var windowBack = l.CabFront - (l.Conventional ? 1.1f : 1.05f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * (half + 0.005f);
+            // Door window and the door's outline.
+            m.Panel(Glass, new Vector3(x, belt + (l.CabRoof - belt) * 0.42f, (l.CabFront - 0.42f + windowBack) * 0.5f),
+                new Vector3(0f, 0f, (windowBack - l.CabFront + 0.42f) * 0.5f), new Vector3(0f, (l.CabRoof - belt) * 0.33f, 0f), Vector3.UnitX * side);
+            m.Box(Dark, new Vector3(x - 0.01f, floor + 0.05f, windowBack - 0.06f), new Vector3(x + 0.01f, l.CabRoof - 0.15f, windowBack - 0.03f));
+            // The stripe runs the cab's length at the belt line.
+            m.Box(Accent, new Vector3(x - 0.012f * side, belt - 0.2f, l.SleeperBack + 0.1f), new Vector3(x + 0.012f * side, belt - 0.08f, l.CabFront - 0.05f));
+            // Steps and grab handle below and beside the door.
+            for (var i = 0; i < 2; i++)
+            {
+                var y = 0.45f + i * 0.32f;
+                m.Box(Aluminium, new Vector3(side * (half - 0.3f), y, windowBack + 0.05f), new Vector3(side * (half + 0.05f), y + 0.05f, windowBack + 0.6f));
+            }
+            m.Cylinder(Chrome, new Vector3(side * (half + 0.07f), floor + 0.3f, windowBack - 0.1f), new Vector3(side * (half + 0.07f), belt + 0.4f, windowBack - 0.1f), 0.025f, 6);
+        }
+
+        // Sleeper box behind a conventional cab, and the fairing that brings the roof up to it.
+        if (l.Conventional && spec.Sleeper)
+        {
+            m.Box(Paint, new Vector3(-half, floor, l.SleeperBack), new Vector3(half, l.SleeperRoof, l.CabBack + 0.01f));
+            if (l.SleeperRoof > l.CabRoof + 0.05f)
+                m.Block(Paint, l.CabBack, l.CabRoof - 0.01f, l.SleeperRoof, half - 0.03f, l.CabFront - 0.6f, l.CabRoof - 0.01f, l.CabRoof + 0.02f, half - 0.12f);
+            foreach (var side in new[] { -1f, 1f })
+                m.Panel(Glass, new Vector3(side * (half + 0.005f), belt + 0.35f, l.SleeperBack + 0.55f), new Vector3(0f, 0f, 0.22f), new Vector3(0f, 0.12f, 0f), Vector3.UnitX * side);
+        }
+        // Cab-side extenders close the gap to the trailer.
+        foreach (var side in new[] { -1f, 1f })
+            m.Box(Paint, new Vector3(side * (half - 0.04f), floor + 0.3f, l.SleeperBack - 0.4f), new Vector3(side * (half + 0.02f), l.SleeperRoof - 0.1f, l.SleeperBack + 0.01f));
+
+        var topFront = l.Conventional ? l.CabFront - 0.35f : l.CabFront;
+        if (spec.Visor)
+            m.Block(l.Conventional ? Paint : Dark, topFront - 0.05f, l.CabRoof - 0.1f, l.CabRoof - 0.02f, half - 0.06f, topFront + 0.3f, l.CabRoof - 0.16f, l.CabRoof - 0.1f, half - 0.08f);
+        // Horns and the aerial on the roof.
+        m.Cylinder(Chrome, new Vector3(0.35f, l.CabRoof + 0.06f, topFront - 0.5f), new Vector3(0.35f, l.CabRoof + 0.06f, topFront - 1.2f), 0.05f, 8, toRadius: 0.09f);
+        m.Cylinder(Chrome, new Vector3(-0.35f, l.CabRoof + 0.06f, topFront - 0.5f), new Vector3(-0.35f, l.CabRoof + 0.06f, topFront - 1.0f), 0.05f, 8, toRadius: 0.08f);
+    }
+
+    static void Tanks(TruckMeshBuilder m, TruckLayout l)
+    {
+        // Fuel tanks hang from the rails between the cab steps and the drive axles.
+        var front = l.CabBack - 0.05f;
+        var back = l.DriveAxles[0] + 0.75f;
+        if (back > front - 0.6f) back = front - 0.6f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * 0.9f;
+            if (l.Spec.Tanks == TruckModelSpec.TankStyle.ROUND_CHROME)
+            {
+                m.Cylinder(Chrome, new Vector3(x, 0.78f, front), new Vector3(x, 0.78f, back), 0.32f, 14, Aluminium);
+                foreach (var z in new[] { front - 0.15f, back + 0.15f })
+                    m.Cylinder(Dark, new Vector3(x, 0.78f, z + 0.03f), new Vector3(x, 0.78f, z - 0.03f), 0.335f, 14);
+            }
+            else
+            {
+                m.Box(Aluminium, new Vector3(x - 0.28f, 0.5f, back), new Vector3(x + 0.28f, 1.02f, front));
+                m.Box(Dark, new Vector3(x - 0.29f, 0.5f, back - 0.02f), new Vector3(x + 0.29f, 0.56f, front + 0.02f));
+            }
+            // Side skirt step above the tank.
+            m.Box(Aluminium, new Vector3(side * 0.65f, 1.1f, back), new Vector3(side * 1.2f, 1.14f, front));
+        }
+    }
+
+    static void Stacks(TruckMeshBuilder m, TruckLayout l)
+    {
+        var sides = l.Spec.Stacks switch
+        {
+            TruckModelSpec.StackStyle.TWIN => new[] { -1f, 1f },
+            TruckModelSpec.StackStyle.SINGLE => new[] { 1f },
+            _ => [],
+        };
+        var z = l.SleeperBack - 0.2f;
+        var top = l.Top + 0.55f;
+        foreach (var side in sides)
+        {
+            var x = side * (TruckLayout.CabHalfWidth - 0.18f);
+            m.Cylinder(Chrome, new Vector3(x, 1.1f, z), new Vector3(x, top, z), 0.11f, 10);
+            // Perforated heat shield around the lower half, and the slanted tip.
+            m.Cylinder(Aluminium, new Vector3(x, 1.6f, z), new Vector3(x, 2.8f, z), 0.135f, 10);
+            m.Cylinder(Chrome, new Vector3(x, top, z), new Vector3(x, top + 0.12f, z - 0.08f), 0.11f, 10);
+            m.Box(Dark, new Vector3(x - 0.04f, 1.9f, z + 0.1f), new Vector3(x + 0.04f, 1.98f, l.SleeperBack + 0.02f));
+        }
+        if (sides.Length == 0)
+        {
+            // A horizontal exhaust: the silencer box sits under the cab's right step.
+            m.Box(Aluminium, new Vector3(0.6f, 0.45f, l.CabBack - 0.9f), new Vector3(1.12f, 0.95f, l.CabBack - 0.1f));
+            m.Cylinder(Dark, new Vector3(1.0f, 0.5f, l.CabBack - 0.95f), new Vector3(1.12f, 0.42f, l.CabBack - 1.1f), 0.06f, 6);
+        }
+    }
+
+    static void Mirrors(TruckMeshBuilder m, TruckLayout l)
+    {
+        var z = l.Conventional ? l.CabFront - 0.3f : l.CabFront - 0.1f;
+        var y = l.CabFloor + 1.35f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var arm = new Vector3(side * (TruckLayout.CabHalfWidth + 0.02f), y + 0.55f, z);
+            var head = new Vector3(side * (TruckLayout.CabHalfWidth + 0.32f), y + 0.2f, z + 0.05f);
+            m.Cylinder(Dark, arm, head + Vector3.UnitY * 0.3f, 0.02f, 5);
+            m.Cylinder(Dark, new Vector3(side * (TruckLayout.CabHalfWidth + 0.02f), y - 0.3f, z), head - Vector3.UnitY * 0.3f, 0.02f, 5);
+            m.BoxAt(Dark, head, new Vector3(0.1f, 0.7f, 0.22f));
+            m.Panel(Glass, head - Vector3.UnitZ * 0.115f, new Vector3(0.04f, 0f, 0f), new Vector3(0f, 0.32f, 0f), -Vector3.UnitZ);
+        }
+    }
+
+    static void RearEnd(TruckMeshBuilder m, TruckLayout l)
+    {
+        var top = TruckLayout.FrameTop;
+        // Deck plate behind the cab, then the fifth wheel on its mounting.
+        m.Box(Aluminium, new Vector3(-0.7f, top, l.SleeperBack - 0.9f), new Vector3(0.7f, top + 0.03f, l.SleeperBack - 0.05f));
+        var fw = l.FifthWheel;
+        m.Box(Dark, new Vector3(-0.5f, top, fw - 0.35f), new Vector3(0.5f, TruckLayout.FifthWheelHeight - 0.1f, fw + 0.35f));
+        m.Box(Dark, new Vector3(-0.55f, TruckLayout.FifthWheelHeight - 0.1f, fw - 0.5f), new Vector3(0.55f, TruckLayout.FifthWheelHeight, fw + 0.45f));
+        // The throat a kingpin slides into, and the ramps that guide a trailer onto the plate.
+        m.Box(Rubber, new Vector3(-0.09f, TruckLayout.FifthWheelHeight, fw - 0.5f), new Vector3(0.09f, TruckLayout.FifthWheelHeight + 0.005f, fw));
+        foreach (var side in new[] { -1f, 1f })
+            m.Block(Dark, fw - 0.5f, TruckLayout.FifthWheelHeight - 0.12f, TruckLayout.FifthWheelHeight - 0.02f, 0.06f,
+                fw - 0.2f, TruckLayout.FifthWheelHeight - 0.1f, TruckLayout.FifthWheelHeight, 0.06f);
+        m.Cylinder(Chrome, new Vector3(0.58f, TruckLayout.FifthWheelHeight - 0.06f, fw), new Vector3(0.9f, TruckLayout.FifthWheelHeight - 0.06f, fw), 0.02f, 5);
+
+        // Quarter fenders over the drive wheels, with mudflaps behind the last axle.
+        var first = l.DriveAxles[0];
+        var last = l.DriveAxles[^1];
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * TruckLayout.RearTrack;
+            m.Box(Dark, new Vector3(x - 0.32f, TruckLayout.WheelRadius * 2f + 0.12f, last - 0.35f), new Vector3(x + 0.32f, TruckLayout.WheelRadius * 2f + 0.16f, first + 0.55f));
+            m.Box(Rubber, new Vector3(x - 0.3f, 0.22f, last - 0.72f), new Vector3(x + 0.3f, 1.05f, last - 0.7f));
+            if (l.Spec.Tandem) m.Box(Dark, new Vector3(x - 0.3f, 0.95f, last - 0.72f), new Vector3(x + 0.3f, 1.1f, last - 0.62f));
+        }
+        // Light bar across the frame's end.
+        m.Box(Dark, new Vector3(-1.05f, 0.62f, l.FrameEnd - 0.02f), new Vector3(1.05f, 0.86f, l.FrameEnd + 0.1f));
+        // Air tanks and the battery box between the rails.
+        m.Cylinder(Aluminium, new Vector3(-0.25f, 0.7f, l.CabBack - 0.1f), new Vector3(-0.25f, 0.7f, l.CabBack - 0.9f), 0.13f, 8);
+        m.Cylinder(Aluminium, new Vector3(0.2f, 0.7f, l.CabBack - 0.1f), new Vector3(0.2f, 0.7f, l.CabBack - 0.9f), 0.13f, 8);
+    }
+}

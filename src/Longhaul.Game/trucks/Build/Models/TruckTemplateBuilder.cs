@@ -1,0 +1,198 @@
+using System.Numerics;
+using Longhaul.CameraInput;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
+using Longhaul.Vehicle;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Trucks;
+
+/// <summary>
+/// Builds a tractor unit's template from its model: a rigid body on spring-raycast wheels (steered front axle, one or
+/// two driven rear axles) with engine, gearbox, brakes and chassis, its damageable parts, tank and odometer, the
+/// bodywork, the lamps, the camera rig, the fifth wheel, the parts sockets and the customization points. The root
+/// stands on the ground when the truck rests on its springs.
+/// </summary>
+public static class TruckTemplateBuilder
+{
+    public const string FifthWheelName = "Trailer Attach Point";
+    public const string CustomizationSocketsName = "Customization Sockets";
+    public const string HelpersName = "Helpers";
+
+    public static SceneObject Build(TruckModelSpec spec, string name, bool asTemplate)
+    {
+        var layout = new TruckLayout(spec);
+        // Built switched off (or as an inert template), so every part comes alive with its references already in place.
+        var root = asTemplate ? SceneObject.CreateTemplate(name) : new SceneObject(name);
+        if (!asTemplate) root.SetActive(false);
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = spec.Mass;
+        body.Interpolate = true;
+        Colliders(root, layout);
+
+        var model = new SceneObject("Body");
+        model.Transform.SetParent(root.Transform, false);
+        model.AddComponent<MeshFilter>().SharedMesh = TruckBodyModel.Build(layout);
+        model.AddComponent<MeshRenderer>().SharedMaterials = TruckBodyModel.Materials(spec);
+
+        var attachPoint = Child(root.Transform, FifthWheelName, layout.FifthWheelPoint);
+        var lights = TruckLightsTemplate.Build(root, TruckLamps.Lamps(layout), TruckLamps.Beams(layout));
+        var cameras = TruckCameraRigTemplate.Build(root.Transform, CameraPoints(layout));
+        var helpers = Child(root.Transform, HelpersName, Vector3.Zero);
+        Child(helpers, "Driver Seat", layout.DriverEye - new Vector3(0f, 0.75f, 0.1f));
+        CustomizationSockets(root.Transform, layout);
+
+        var fuel = root.AddComponent<TruckFuelController>();
+        var odometer = root.AddComponent<TruckOdometer>();
+        var damage = root.AddComponent<TruckDamageController>();
+        damage.hitDamageMultiplier = 0.03f;
+        damage.truckDamageStatistics = Enum.GetValues<DestructableTruckComponent.ParameterType>()
+            .Where(p => p != DestructableTruckComponent.ParameterType.NONE)
+            .Select(p => new TruckDamageController.CarEfficiency { enumName = p.ToString(), targetParameter = p }).ToArray();
+        var damageables = Child(root.Transform, "Damageable Parts", Vector3.Zero);
+        DamageableParts(damageables);
+        var sensor = root.AddComponent<TruckEnvironmentSensor>();
+        var raycasts = root.AddComponent<CarRaycastsController>();
+        raycasts.targetRigidbody = body;
+        // The engine sits over the front axle: the weight leans forward of the wheelbase's middle.
+        raycasts.customCenterOfMass = new Vector3(0f, 1.0f, (layout.FrontAxle - layout.DriveAxles.Average()) * 0.12f);
+
+        var engine = root.AddComponent<CarEngine>();
+        engine.targetRigidbody = body;
+        engine.configuration = TruckDrivetrainConfigurations.Engine(spec);
+        var transmission = root.AddComponent<CarTransmission>();
+        transmission.targetEngine = engine;
+        transmission.configuration = TruckDrivetrainConfigurations.Transmission();
+        var brakes = root.AddComponent<CarBrakes>();
+        brakes.targetRigidbody = body;
+        var physics = root.AddComponent<CarPhysicsController>();
+        physics.targetRigidbody = body;
+        physics.targetEngine = engine;
+        physics.targetBrakes = brakes;
+        physics.targetTransmission = transmission;
+        physics.targetRaycastsController = raycasts;
+        physics.configuration = TruckDrivetrainConfigurations.Physics();
+
+        var input = root.AddComponent<TruckInputController>();
+        var cruise = root.AddComponent<TruckCruiseControlSystem>();
+        var controller = root.AddComponent<PlayerTruckController>();
+        cruise.targetController = controller;
+        cruise.targetInputController = input;
+        controller.odometer = odometer;
+        controller.cruiseControl = cruise;
+        controller.physicsController = physics;
+        controller.engine = engine;
+        controller.brakes = brakes;
+        controller.transmission = transmission;
+        controller.fuelTank = fuel;
+        controller.environmentSensor = sensor;
+        controller.inputController = input;
+        controller.lightsController = lights;
+        controller.damageController = damage;
+        controller.currentCameraSystem = cameras;
+        controller.trailerAttachPoint = attachPoint;
+        input.targetController = controller;
+
+        var sockets = root.AddComponent<TruckPartsSockets>();
+        sockets.cameraSystemReference = cameras.Transform;
+        sockets.helpersReference = helpers;
+        sockets.temporary_DamagableReference = damageables;
+        sockets.currentPlayerTruckController = controller;
+
+        // The wheels come last: they register with the chassis the controller already knows.
+        var steered = TruckDrivetrainConfigurations.SteeredWheel();
+        var driven = TruckDrivetrainConfigurations.DrivenWheel(spec);
+        var spring = TruckDrivetrainConfigurations.Spring(spec, layout.Wheels().Count());
+        foreach (var (wheelName, position, isSteered) in layout.Wheels())
+        {
+            var mount = new SceneObject(wheelName);
+            mount.Transform.SetParent(root.Transform, false);
+            mount.Transform.LocalPosition = position;
+            TruckWheelModel.Build(mount.Transform, spec, position.X < 0f, isSteered);
+            var wheel = isSteered ? mount.AddComponent<CarDriveRaycast>() : mount.AddComponent<CarSpringRaycast>();
+            wheel.wheelRadius = TruckLayout.WheelRadius;
+            wheel.length = TruckLayout.SuspensionTravel;
+            wheel.physicsConfig = isSteered ? steered : driven;
+            wheel.springConfig = spring;
+        }
+        if (!asTemplate) root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>The cab and sleeper as one block, the hood or bumper as another, the frame's tail as a third.</summary>
+    static void Colliders(SceneObject root, TruckLayout l)
+    {
+        void Add(Vector3 min, Vector3 max)
+        {
+            var collider = root.AddComponent<BoxCollider>();
+            collider.Center = (min + max) * 0.5f;
+            collider.Size = max - min;
+        }
+        Add(new Vector3(-TruckLayout.CabHalfWidth, l.CabFloor - 0.1f, l.SleeperBack), new Vector3(TruckLayout.CabHalfWidth, l.Top, l.CabFront));
+        Add(new Vector3(-1.25f, 0.55f, l.CabFront), new Vector3(1.25f, l.Conventional ? 2.2f : 1.1f, l.Bumper));
+        Add(new Vector3(-1.1f, 0.6f, l.FrameEnd), new Vector3(1.1f, TruckLayout.FrameTop + 0.1f, l.SleeperBack));
+    }
+
+    static TruckCameraRigTemplate.CameraPoints CameraPoints(TruckLayout l) => new(
+        Interior: l.DriverEye,
+        Roof: new Vector3(0f, l.Top + 0.45f, l.CabFront - 0.6f),
+        Nose: new Vector3(0f, 1.15f, l.Bumper + 0.3f),
+        OrbitCentre: new Vector3(0f, MathF.Min(l.Top - 0.6f, 2.6f), 0f));
+
+    /// <summary>Points where customization parts are fitted: roof, visor, bumper, grille, side skirts, stacks, mirrors, rims.</summary>
+    static void CustomizationSockets(Transform root, TruckLayout l)
+    {
+        var group = Child(root, CustomizationSocketsName, Vector3.Zero);
+        Child(group, "Socket Roof", new Vector3(0f, l.CabRoof, l.Conventional ? l.CabFront - 0.6f : l.CabFront - 0.4f));
+        Child(group, "Socket Visor", new Vector3(0f, l.CabRoof - 0.12f, l.Conventional ? l.CabFront - 0.3f : l.CabFront + 0.05f));
+        Child(group, "Socket Bumper", new Vector3(0f, 0.7f, l.Bumper));
+        Child(group, "Socket Grille", new Vector3(0f, 1.6f, l.Grille + 0.05f));
+        Child(group, "Socket Side Skirt Left", new Vector3(-TruckLayout.CabHalfWidth, 0.8f, l.CabBack - 0.6f));
+        Child(group, "Socket Side Skirt Right", new Vector3(TruckLayout.CabHalfWidth, 0.8f, l.CabBack - 0.6f));
+        Child(group, "Socket Exhaust", new Vector3(0f, l.Top, l.SleeperBack - 0.2f));
+        Child(group, "Socket Mirrors", new Vector3(0f, l.CabFloor + 1.35f, l.CabFront - 0.2f));
+        Child(group, "Socket Front Rims", new Vector3(0f, TruckLayout.WheelRadius, l.FrontAxle));
+        Child(group, "Socket Rear Rims", new Vector3(0f, TruckLayout.WheelRadius, l.DriveAxles.Average()));
+    }
+
+    /// <summary>The truck's damageable parts: what hurts each from which side, and what its damage costs the truck.</summary>
+    static void DamageableParts(Transform parent)
+    {
+        Part(parent, DestructableTruckComponent.TruckComponentType.ENGINE,
+            [(DestructableTruckComponent.HitDirection.FRONT, 1f), (DestructableTruckComponent.HitDirection.ANY, 0.3f)],
+            [(DestructableTruckComponent.ParameterType.ACCELERATION, 0.5f), (DestructableTruckComponent.ParameterType.TOP_SPEED, 0.3f)]);
+        Part(parent, DestructableTruckComponent.TruckComponentType.WHEELS,
+            [(DestructableTruckComponent.HitDirection.ANY, 0.5f)],
+            [(DestructableTruckComponent.ParameterType.HANDLING, 0.3f), (DestructableTruckComponent.ParameterType.GRIP, 0.2f)]);
+        Part(parent, DestructableTruckComponent.TruckComponentType.TRANSMISSION,
+            [(DestructableTruckComponent.HitDirection.REAR, 0.4f), (DestructableTruckComponent.HitDirection.ANY, 0.2f)],
+            [(DestructableTruckComponent.ParameterType.ACCELERATION, 0.3f)]);
+        Part(parent, DestructableTruckComponent.TruckComponentType.CHASSIS,
+            [(DestructableTruckComponent.HitDirection.ANY, 0.5f)],
+            [(DestructableTruckComponent.ParameterType.HANDLING, 0.3f), (DestructableTruckComponent.ParameterType.BRAKING, 0.3f)]);
+        Part(parent, DestructableTruckComponent.TruckComponentType.BODY,
+            [(DestructableTruckComponent.HitDirection.ANY, 1f)], []);
+    }
+
+    static void Part(Transform parent, DestructableTruckComponent.TruckComponentType type,
+        (DestructableTruckComponent.HitDirection Direction, float Multiplier)[] vulnerabilities,
+        (DestructableTruckComponent.ParameterType Parameter, float Effect)[] effects)
+    {
+        var part = new SceneObject(type + " Damage").AddComponent<DestructableTruckComponent>();
+        part.Transform.SetParent(parent, false);
+        part.type = type;
+        // A truck wears out over some 500 km of road; a crash does the real damage.
+        part.damagePerMeter = 0.000002f;
+        part.vurnerabilities = vulnerabilities.Select(v => new DestructableTruckComponent.HitVulnerability { enumName = v.Direction.ToString(), direction = v.Direction, damageMultiplier = v.Multiplier }).ToArray();
+        part.affectedCarParameters = effects.Select(e => new DestructableTruckComponent.DamageEffect { enumName = e.Parameter.ToString(), parameter = e.Parameter, maxEffectPercentage = e.Effect }).ToArray();
+    }
+
+    static Transform Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, false);
+        obj.Transform.LocalPosition = localPosition;
+        return obj.Transform;
+    }
+}

@@ -1,0 +1,123 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using Longhaul.Save;
+
+namespace Longhaul.Trucks;
+
+/// <summary>The owned trucks' file, and the saves the manager makes by itself while the player drives.</summary>
+public sealed partial class TrucksManager
+{
+    static bool IsMainMenuLoaded => FlagsManager.Instance != null && FlagsManager.Instance.IsLoadedMainMenu.CurrentValue;
+
+    static bool IsPauseMenuOpen => GameGUIManager.Instance != null && GameGUIManager.Instance.IsPauseGameGUIOpen;
+
+    protected override void OnUpdate()
+    {
+        TrySaveTruckManagerAfterDistance();
+        TrySaveTruckManagerAfterTimeOut();
+        TrySaveTruckManagerAfterRepairs();
+        TryToSendMostMilesDrivenTruckStatistics();
+    }
+
+    /// <summary>Driving earns experience by the mile, so a save about every few points keeps the miles driven safe.</summary>
+    void TrySaveTruckManagerAfterDistance()
+    {
+        var current = CurrentPlayerTruckSetup;
+        if (IsMainMenuLoaded || IsPauseMenuOpen || current == null) return;
+        if (current.Data.XP <= NextTresholdXPSave) return;
+        NextTresholdXPSave = current.Data.XP + saveDataAfterDistanceDelta;
+        LeftTimeToSave = 0f;
+        SaveData();
+    }
+
+    void TrySaveTruckManagerAfterTimeOut()
+    {
+        LeftTimeToSave += Time.DeltaTime;
+        if (LeftTimeToSave <= saveDataAfterTime) return;
+        LeftTimeToSave = 0f;
+        SaveData();
+    }
+
+    /// <summary>A repair is stored with its cost once the player leaves the menu.</summary>
+    void TrySaveTruckManagerAfterRepairs()
+    {
+        if (IsPauseMenuOpen || !CurrentTruckControllerGotRepaired) return;
+        CurrentTruckControllerGotRepaired = false;
+        SaveData();
+        if (GameSaveManager.Instance != null && VirtualCurrencyManager.Instance != null)
+            GameSaveManager.Instance.SaveManager(VirtualCurrencyManager.Instance);
+    }
+
+    void TryToSendMostMilesDrivenTruckStatistics()
+    {
+        if (Time.RealtimeSinceStartup < NextTimeMostMilesDrivenTruckStatisticsSend) return;
+        NextTimeMostMilesDrivenTruckStatisticsSend = Time.RealtimeSinceStartup + SECONDS_BETWEEN_MOST_MILES_DRIVEN_TRUCK_STATISTICS_SEND;
+        SendMostMilesDrivenTruckStatistics();
+    }
+
+    void SaveData()
+    {
+        if (GameSaveManager.Instance == null || IsMainMenuLoaded) return;
+        GameSaveManager.Instance.SaveManager(this);
+        Log.Info("TrucksManager - saved the trucks.");
+    }
+
+    /// <summary>The owned trucks' names, each truck's record, then the places of the driven and the selected truck (-1 for none).</summary>
+    [SerializeCustomDataCallback]
+    void SerializePlayerTrucks(ObjectSerializer serializer)
+    {
+        var names = new List<string>(playerTruckSetups.Count);
+        foreach (var setup in playerTruckSetups) names.Add(setup.TruckName);
+        serializer.SerializeObject(names);
+        foreach (var setup in playerTruckSetups) serializer.SerializeObject(setup);
+        serializer.SerializeObject(IndexOf(CurrentPlayerTruckSetup));
+        serializer.SerializeObject(IndexOf(SelectedPlayerTruckSetup));
+    }
+
+    /// <summary>
+    /// Reads the trucks back as copies of their catalogue templates. A truck the catalogue no longer lists has its
+    /// record read into a stand-in and dropped, so the trucks after it still read right; the saved places count
+    /// positions in the saved list, so a dropped truck leaves its own link empty and moves no other.
+    /// </summary>
+    [DeserializeCustomDataCallback]
+    void DeserializePlayerTrucks(ObjectDeserializer deserializer)
+    {
+        var names = deserializer.DeserializeObject<List<string>>() ?? new List<string>();
+        var read = new List<TruckSetup?>(names.Count);
+        foreach (var name in names)
+        {
+            var copy = CreateTruckFromCatalogue(name);
+            if (copy == null)
+            {
+                Log.Error($"FATAL ERROR! TrucksManager - saved truck [{name}] is not in the truck catalogue; it is dropped.");
+                deserializer.DeserializeObject(new MissingTruckRecord());
+                read.Add(null);
+                continue;
+            }
+            deserializer.DeserializeObject(copy);
+            playerTruckSetups.Add(copy);
+            read.Add(copy);
+        }
+        var current = deserializer.DeserializeObject<int>();
+        var selected = deserializer.DeserializeObject<int>();
+        currentPlayerTruckSetup = current >= 0 && current < read.Count ? read[current] : null;
+        selectedPlayerTruckSetup = selected >= 0 && selected < read.Count ? read[selected] : null;
+    }
+
+    int IndexOf(TruckSetup? setup) => setup == null ? -1 : playerTruckSetups.IndexOf(setup);
+
+    TruckSetup? CreateTruckFromCatalogue(string name)
+    {
+        var template = TruckCollectionSettings.Instance.GetTruckEntryByName(name);
+        if (template == null) return null;
+        var copy = SceneObject.Instantiate(template, Transform);
+        return copy;
+    }
+
+    /// <summary>What the record of a truck the catalogue no longer lists is read into: nothing of it is kept.</summary>
+    public sealed class MissingTruckRecord
+    {
+    }
+}

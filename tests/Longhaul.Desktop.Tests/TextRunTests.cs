@@ -33,3 +33,37 @@ public class FontMetricsTests
     public void A_file_without_metrics_falls_back_to_a_usual_ratio() =>
         Assert.Equal(0.8f, TextRenderer.BaselineRatio(new byte[64]));
 }
+
+public class FontFilesTests
+{
+    [Theory]
+    [InlineData("DejaVuSans-Bold.ttf", FontFace.Sans, FontFace.SansBold)]
+    [InlineData("DejaVuSans.ttf", FontFace.SansBold, FontFace.Sans)]
+    [InlineData("DroidSansFallback.ttf", FontFace.Cjk, FontFace.Sans)]
+    public void A_missing_typeface_borrows_the_nearest_one_that_is_there(string missing, FontFace face, FontFace stand)
+    {
+        var folder = Directory.CreateTempSubdirectory("longhaul-fonts").FullName;
+        try
+        {
+            var shipped = Path.Combine(Longhaul.Desktop.Hosting.ContentFolder.Find(), "Fonts");
+            foreach (var name in FontFiles.FileNames.Values.Where(n => n != missing))
+                File.Copy(Path.Combine(shipped, name), Path.Combine(folder, name));
+
+            var files = FontFiles.Load(folder);
+
+            Assert.Equal(3, files.Count);
+            Assert.Same(files[stand], files[face]);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_folder_without_any_typeface_is_a_clear_error()
+    {
+        var error = Assert.Throws<FileNotFoundException>(() => FontFiles.Load(Path.Combine(Path.GetTempPath(), "no-fonts-here")));
+        Assert.Contains("No typeface can be read", error.Message);
+    }
+}

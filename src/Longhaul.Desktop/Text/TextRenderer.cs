@@ -14,15 +14,13 @@ public sealed class TextRenderer : IDisposable
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
 
-    private readonly Dictionary<FontFace, byte[]> files = new();
+    private readonly Dictionary<FontFace, byte[]> files;
     private readonly Dictionary<FontFace, float> baselines = new();
     private readonly Dictionary<(FontFace, int), GlyphAtlas> atlases = new();
 
     public TextRenderer(string fontsFolder)
     {
-        files[FontFace.Sans] = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans.ttf"));
-        files[FontFace.SansBold] = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
-        files[FontFace.Cjk] = File.ReadAllBytes(Path.Combine(fontsFolder, "DroidSansFallback.ttf"));
+        files = FontFiles.Load(fontsFolder);
         foreach (var (face, bytes) in files) baselines[face] = BaselineRatio(bytes);
     }
 

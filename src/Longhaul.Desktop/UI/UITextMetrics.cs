@@ -13,16 +13,14 @@ namespace Longhaul.Desktop.UI;
 /// </summary>
 internal sealed unsafe class UITextMetrics : ITextMeasurer, IDisposable
 {
-    private readonly Dictionary<FontFace, byte[]> files = new();
+    private readonly Dictionary<FontFace, byte[]> files;
     private readonly Dictionary<(FontFace Face, int Px, int Cp), float> advances = new();
     private readonly Dictionary<(FontFace Face, int Px), float> ascents = new();
     private readonly Dictionary<(FontFace Face, int Px), GlyphAtlas> atlases = new();
 
     public UITextMetrics(string fontsFolder)
     {
-        files[FontFace.Sans] = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans.ttf"));
-        files[FontFace.SansBold] = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
-        files[FontFace.Cjk] = File.ReadAllBytes(Path.Combine(fontsFolder, "DroidSansFallback.ttf"));
+        files = FontFiles.Load(fontsFolder);
     }
 
     public static FontFace FaceFor(int codePoint, bool bold) =>

@@ -73,6 +73,11 @@ public sealed class BundleManifest
                 Log.Error($"[Bundles] manifest \"{path}\": bundle \"{bundle.Name}\" refused: {why}");
                 continue;
             }
+            if (bundle.Value.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"[Bundles] manifest \"{path}\": bundle \"{bundle.Name}\" refused: its entry is no object");
+                continue;
+            }
             var dependencies = new List<string>();
             if (bundle.Value.TryGetProperty("dependencies", out var deps) && deps.ValueKind == JsonValueKind.Array)
                 foreach (var d in deps.EnumerateArray())

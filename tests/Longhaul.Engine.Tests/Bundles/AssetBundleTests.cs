@@ -149,14 +149,15 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
-    public void A_manifest_entry_that_climbs_out_of_its_bundle_is_dropped()
+    public void A_manifest_entry_that_climbs_out_of_its_bundle_or_is_no_object_is_dropped_alone()
     {
         var manifestPath = Path.Combine(platform, "Linux", BundleManifest.FileName);
         File.WriteAllText(manifestPath, """
             { "bundles": {
                 "props": { "assets": { "Escape": { "file": "../../secret.txt" }, "Root": { "file": "/etc/hostname" },
                                        "Tree": { "file": "tree.json" } } },
-                "../up": { "assets": {} }
+                "../up": { "assets": {} },
+                "broken": "not an object", "numbered": 7
             } }
             """);
         var library = new AssetBundleLibrary(platform);
@@ -165,7 +166,7 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal(["Tree"], props.AssetNames);
         Assert.Null(props.LoadAsset<TextAsset>("Escape"));
         Assert.Equal(["props"], library.Manifest!.AllBundles);
-        Assert.Equal(4, log.Errors.Count());
+        Assert.Equal(6, log.Errors.Count());
     }
 
     [Fact]

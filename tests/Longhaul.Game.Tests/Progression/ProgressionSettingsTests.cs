@@ -66,6 +66,18 @@ public sealed class ProgressionSettingsTests : GameTestRuntime
         Assert.Equal(0, new Table(0, 10).GetLevelForXP(float.NaN));
     }
 
+    [Fact]
+    public void A_file_whose_table_is_null_reads_as_an_empty_table_said_once()
+    {
+        var table = System.Text.Json.JsonSerializer.Deserialize<PlayerProgressionSettings>("""{ "xpPerLevelTable": null }""", SettingsAssets.JsonOptions)!;
+        ((ISettingsAsset)table).OnLoaded(PlayerProgressionSettings.ResourcePath);
+
+        Assert.Equal(0, table.GetLevelForXP(500f));
+        Assert.Equal(0f, table.GetProgressRatioToNextLevel(500f));
+        Assert.Equal(0, table.GetXPDeltaForNextLevel(0));
+        Assert.Single(Errors, e => e.Contains("has no experience table"));
+    }
+
     public static TheoryData<string> ShippedTables => new() { "player", "truck", "company" };
 
     static BaseProgressionSettings Shipped(string which) => which switch

@@ -222,6 +222,40 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.True(Vector3.Distance(expected, TruckPosition) < 0.01f, $"truck at {TruckPosition}");
     }
 
+    public enum BrokenSettings { NoDefaultLocation, NoTerritories, NamelessTerritory }
+
+    [Theory]
+    [InlineData(BrokenSettings.NoDefaultLocation)]
+    [InlineData(BrokenSettings.NoTerritories)]
+    [InlineData(BrokenSettings.NamelessTerritory)]
+    public void Settings_without_the_start_place_or_the_territories_still_reach_the_world(BrokenSettings broken)
+    {
+        StartWithProfile();
+        var territories = WorldTerritoriesSettings.Instance;
+        switch (broken)
+        {
+            case BrokenSettings.NoDefaultLocation:
+                RoadAssistanceSettings.Instance.defaultTeleportLocation = "";
+                break;
+            case BrokenSettings.NoTerritories:
+                territories.worldSectorGroupCollection.Clear();
+                territories.UseFallbacks(WorldTerritoriesSettings.ResourcePath);
+                break;
+            case BrokenSettings.NamelessTerritory:
+                territories.worldSectorGroupCollection[0].name = "";
+                territories.UseFallbacks(WorldTerritoriesSettings.ResourcePath);
+                break;
+        }
+        OpenWorld();
+        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+
+        Assert.NotEqual(GameScenesSettings.AllGameScenes.Level_101_MainMenu, GameScenesLoader.Instance!.GameSceneToLoad);
+        Assert.Equal("Midlands", WorldTerritoriesManager.Instance!.CurrentTerritory!.Name);
+        // Set down at the start place and settled on the ground there.
+        var start = PlaceholderWorld.StartPosition;
+        Assert.True(Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(TruckPosition.X, TruckPosition.Z)) < 0.5f, $"truck at {TruckPosition}");
+    }
+
     [Fact]
     public void The_steering_choice_listens_once_however_often_it_is_asked_and_stops_after_the_first_fade_in()
     {

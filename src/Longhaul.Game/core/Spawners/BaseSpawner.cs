@@ -94,10 +94,22 @@ public abstract class BaseSpawner : PropertiesCache
     }
 
     /// <summary>Makes the territory current, when there is one to make current.</summary>
+    /// <summary>
+    /// Enters the spawn place's territory. A place in no territory of the world (a nameless one, or a location the
+    /// world lacks) enters the world's first territory instead, since nothing streams outside a territory.
+    /// </summary>
     protected static void SetWorldTerritory(string? territoryName)
     {
-        if (string.IsNullOrEmpty(territoryName) || WorldTerritoriesManager.Instance == null) return;
-        WorldTerritoriesManager.Instance.SetCurrentWorldTerritory(territoryName);
+        var manager = WorldTerritoriesManager.Instance;
+        if (manager == null) return;
+        var territories = WorldTerritoriesSettings.Instance.WorldSectorGroupCollection;
+        if (territories.Count == 0) return;
+        if (WorldTerritoriesSettings.Instance.GetWorldTerritoryByName(territoryName) == null)
+        {
+            Log.Warning($"The spawn place lies in no territory of the world (\"{territoryName}\"); the truck starts in \"{territories[0].Name}\"");
+            territoryName = territories[0].Name;
+        }
+        manager.SetCurrentWorldTerritory(territoryName);
     }
 
     /// <summary>The territory, position and rotation of a key world location's truck spawn point; false without it.</summary>

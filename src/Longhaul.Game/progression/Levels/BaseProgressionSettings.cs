@@ -7,10 +7,18 @@ namespace Longhaul.Progression;
 /// An experience table shared by the player's, the trucks' and the company's levels: entry i is the total
 /// experience at which level i starts, so the highest level is the number of entries minus one.
 /// </summary>
-public abstract class BaseProgressionSettings
+public abstract class BaseProgressionSettings : ISettingsAsset
 {
     /// <summary>Ascending totals, one per level; entry 0 is normally 0.</summary>
     public List<int> xpPerLevelTable = new();
+
+    /// <summary>A file whose table is null reads as an empty table (no levels), said once in the log.</summary>
+    public void OnLoaded(string resourcePath)
+    {
+        if (xpPerLevelTable != null) return;
+        Log.Error($"Settings asset \"{resourcePath}\" has no experience table; it counts as empty");
+        xpPerLevelTable = new List<int>();
+    }
 
     public virtual int GetMaximumPossibleLevel() => xpPerLevelTable.Count - 1;
 

@@ -80,12 +80,25 @@ public sealed class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceMan
         }
     }
 
-    static CheckpointLocationData CreateDefaultLocation()
+    [NotCloned] bool missingDefaultLogged;
+
+    // A default location that is not in the world (a settings file without it, or a renamed place) falls back to the
+    // world's first key location: the truck has to start somewhere that streams.
+    CheckpointLocationData CreateDefaultLocation()
     {
         var record = new CheckpointLocationData();
         var locations = WorldKeyLocationsManager.Instance;
-        var location = locations == null ? null : locations.GetWorldLocationByName(RoadAssistanceSettings.Instance.DefaultTeleportLocation);
-        if (location == null) return record;
+        if (locations == null) return record;
+        var name = RoadAssistanceSettings.Instance.DefaultTeleportLocation;
+        var location = locations.GetWorldLocationByName(name);
+        if (location == null)
+        {
+            location = locations.AllKeyWorldLocations.FirstOrDefault(candidate => candidate != null);
+            if (location == null) return record;
+            if (!missingDefaultLogged)
+                Log.Error($"RoadAssistanceManager - the default location \"{name}\" is not in the world; trucks start at \"{location.LocationName}\" instead");
+            missingDefaultLogged = true;
+        }
         var chunk = location.ParentWorldTerritoryChunk;
         if (chunk != null) record.worldTerritoryName = chunk.WorldTerritoryName;
         var spawnPoint = location.TruckSpawnPoint;

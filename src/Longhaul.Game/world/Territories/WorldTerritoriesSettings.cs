@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.World;
 
@@ -7,7 +8,7 @@ namespace Longhaul.World;
 /// The world's territories (each a group of sectors on one territory layer, with the offset its content is moved by
 /// when the world is recentred), the company's build values per territory, and the gameplay zones.
 /// </summary>
-public sealed partial class WorldTerritoriesSettings : SettingsAsset<WorldTerritoriesSettings>, ISettingsAssetPath
+public sealed partial class WorldTerritoriesSettings : SettingsAsset<WorldTerritoriesSettings>, ISettingsAssetPath, ISettingsAsset
 {
     public static string ResourcePath => "Settings/World/WorldTerritoriesSettings";
 
@@ -42,6 +43,34 @@ public sealed partial class WorldTerritoriesSettings : SettingsAsset<WorldTerrit
     {
         var index = GetGameplayZoneIndex(name);
         return index < 0 ? null : gameplayZones[index];
+    }
+
+    void ISettingsAsset.OnLoaded(string resourcePath) => UseFallbacks(resourcePath);
+
+    /// <summary>
+    /// A file without territories, or with a nameless one, would leave the player in no territory and the loading
+    /// screen waiting for sectors that never stream: the world's own territory stands in, and the log says so.
+    /// </summary>
+    public void UseFallbacks(string resourcePath)
+    {
+        worldSectorGroupCollection ??= new List<WorldTerritoryData>();
+        if (worldSectorGroupCollection.Count == 0)
+        {
+            Log.Error($"Settings asset \"{resourcePath}\" has no territories; the world streams as the one territory \"{GeneratedWorld.TerritoryName}\"");
+            worldSectorGroupCollection.Add(new WorldTerritoryData
+            {
+                name = GeneratedWorld.TerritoryName,
+                groupLoaderMask = new WorldTerritoryLayerMask((int)WorldTerritoryLayerMaskValues.M1),
+            });
+            return;
+        }
+        for (var i = 0; i < worldSectorGroupCollection.Count; i++)
+        {
+            var territory = worldSectorGroupCollection[i];
+            if (!string.IsNullOrEmpty(territory.name)) continue;
+            territory.name = GetWorldTerritoryIndex(GeneratedWorld.TerritoryName) < 0 ? GeneratedWorld.TerritoryName : "WorldTerritory " + i;
+            Log.Error($"Settings asset \"{resourcePath}\": territory {i} has no name; it is called \"{territory.name}\"");
+        }
     }
 
     /// <summary>Editor naming: a nameless territory is called after its place in the list.</summary>

@@ -85,6 +85,7 @@ public static class GameGUITemplates
         var hudView = controls.Add<HUDView>();
         hud.view = hudView;
         HUDSpeedGaugeTemplate.Build(hudView, controls);
+        HUDGpsTemplate.Build(hudView, controls);
         HUDTimerTemplate.Build(controls);
         controller.hud = hud;
 

@@ -5,6 +5,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Roads;
 using Longhaul.Trucks;
+using Longhaul.World;
 
 namespace Longhaul.Gui;
 
@@ -85,12 +86,13 @@ public class HUDView : View
 
     protected override void OnUpdate()
     {
-        // The trip and route distances join once the odometer and the route search report them.
+        // The trip distance joins once the odometer reports it.
+        var gps = GPSController.Instance;
         if (targetGPSValue != null)
-        {
-            var gps = GPSController.Instance;
-            targetGPSValue.SetValue(gps?.CurrentTargetGPSData?.TargetLocationName ?? "");
-        }
+            targetGPSValue.SetValue(gps != null && gps.CurrentTargetGPSData != null ? gps.CurrentTargetGPSData.TargetLocationName : "");
+        var world = WorldParametersSettings.Instance;
+        if (restWayOfDistance != null && gps != null && world != null)
+            restWayOfDistance.SetValue(MathF.Round(world.GetMilesValue(gps.CurrentGPSPathDistanceLeft, true)));
     }
 
     public void UpdateHUDSpeed(float speed)

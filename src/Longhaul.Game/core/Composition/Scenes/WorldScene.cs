@@ -44,6 +44,7 @@ public static class WorldScene
         if (FlagsManager.Instance != null) FlagsManager.Instance.IsSectorsMovedFlag.SetFlag(false);
         new SceneObject(nameof(GameplayZoneManager)).AddComponent<GameplayZoneManager>();
         new SceneObject(nameof(RoadPathFinder)).AddComponent<RoadPathFinder>();
+        GPSControllerTemplate.Spawn();
         BuildWorld();
         // The driving screen exists before the spawners run; they and the clock rely on it.
         GameGUITemplates.SpawnManager();

@@ -14,7 +14,7 @@ public enum JointAxis
 /// at <see cref="Anchor"/>. The joint is made when it is enabled or connected; its axes and rest orientation are
 /// the body's at that moment. Above <see cref="BreakForce"/> or <see cref="BreakTorque"/> it breaks and is removed.
 /// </summary>
-public abstract class Joint : Component
+public abstract class Joint : Behaviour
 {
     private RigidBody? connectedBody;
     private Vector3 anchor;

@@ -11,6 +11,9 @@ public sealed class Scene
 
     public string Name { get; }
     public bool IsLoaded { get; internal set; }
+
+    /// <summary>True while the scene's objects are being destroyed because it unloads.</summary>
+    public bool IsUnloading { get; internal set; }
     public int RootCount => roots.Count;
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the scene's root objects.</summary>

@@ -184,10 +184,12 @@ internal sealed class SceneStates
                 return false;
             }
         }
+        scene.IsUnloading = true;
         foreach (var root in scene.roots.ToArray()) root.DestroyNow();
         scene.roots.Clear();
         loaded.Remove(scene);
         scene.IsLoaded = false;
+        scene.IsUnloading = false;
         if (ReferenceEquals(Active, scene))
         {
             Active = null;

@@ -77,6 +77,7 @@ public static class TestScenes
         Audio.AudioTestScene.Register();
         SceneManager.Register(TriggerLinesScene.Name, _ => TriggerLinesScene.Build());
         WorldViewsScene.Register();
+        SceneManager.Register(TrailersScene.Name, _ => TrailersScene.Build());
     }
 
     private static Camera BuildLitBoxFog()

@@ -63,11 +63,14 @@ public sealed class FolderArrowsTests
         // The menus sit on top: they show and start what lies below them.
         ["screens"] = ["audio", "company", "core", "gui", "progression", "save", "trucks", "vehicle", "world"],
         ["services"] = [],
-        ["traffic"] = ["roads"],
+        // The fader that removes a trailer smoothly uncouples and destroys it when the fade ends.
+        ["traffic"] = ["roads", "vehicle"],
         // The trailer catalogue lists the cargo-side trailer kinds and their bundle templates; owned trailers save themselves.
         // The owned trucks send their statistics and price a rarity raise in hard currency.
         ["trucks"] = ["camera_input", "core", "gui", "jobs", "progression", "save", "services", "vehicle", "world"],
-        ["vehicle"] = ["camera_input", "core", "gui", "save", "trucks", "world"],
+        // A trailer fails its delivery when lost, routes the GPS to its job's end and is left by the nearest lane, fades
+        // out with the traffic fader and restarts a campaign mission when knocked over.
+        ["vehicle"] = ["camera_input", "core", "gui", "jobs", "missions", "progression", "roads", "save", "traffic", "trucks", "world"],
         ["world"] = ["camera_input", "core", "environment", "roads", "trucks", "vehicle"],
     };
 

@@ -145,6 +145,7 @@ public static class PersistentSetTemplates
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugPanel>());
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<ProgressionDebugKeys>());
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<RouteDebugKeys>());
+        manager.debugObjectsToSpawnOnAwake.Add(Singleton<TrailerDebugKeys>());
 
         return root;
     }

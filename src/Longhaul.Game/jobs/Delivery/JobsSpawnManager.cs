@@ -15,10 +15,19 @@ public sealed class JobsSpawnManager : SingletonBehaviour<JobsSpawnManager>, IMa
     /// Gives up the current delivery: the job is let go, its lawful-driving bonus display emptied and the profile
     /// saved. The trailer's fade, the bonus tracking itself and the statistics come with the deliveries.
     /// </summary>
-    public void CancelCurrentCargoJob(bool useFadeOut, bool keepTrailerAttached)
+    public void CancelCurrentCargoJob(bool useFadeOut, bool keepTrailerAttached) => EndCurrentCargoJob(failed: false);
+
+    /// <summary>The delivery is lost (its trailer went): it ends as a cancelled one does, and is told as failed.</summary>
+    public void FailCurrentCargoJob(bool useFadeOut, bool keepTrailerAttached) => EndCurrentCargoJob(failed: true);
+
+    void EndCurrentCargoJob(bool failed)
     {
         var job = CurrentCargoJob ?? (PlayerManager.Instance == null ? null : PlayerManager.Instance.CurrentPlayerCargoJob);
-        if (job != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobCanceled(job);
+        if (job != null && GameplayActions.Instance != null)
+        {
+            if (failed) GameplayActions.Instance.NotifyOnCargoJobFailed(job);
+            else GameplayActions.Instance.NotifyOnCargoJobCanceled(job);
+        }
         CurrentCargoJob = null;
         if (PlayerManager.Instance != null) PlayerManager.Instance.CurrentPlayerCargoJob = null;
         if (LawfulDrivingMultiplierGUIController.Instance != null) LawfulDrivingMultiplierGUIController.Instance.Reset();

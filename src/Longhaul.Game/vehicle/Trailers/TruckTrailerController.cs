@@ -1,57 +1,203 @@
+using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Save;
+using Longhaul.Traffic;
 using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
-/// <summary>A trailer that can be coupled to the player's truck.</summary>
-public class TruckTrailerController : PropertiesCache
+/// <summary>
+/// A semi-trailer in the world. Parked, it stands on its landing gear and one merged wheel ray that keeps it level,
+/// and watches its own tilt: a trailer knocked over can no longer be coupled and fades out. Coupled, its ball
+/// socket holds its kingpin on the truck's fifth wheel with yaw, roll and pitch limits, its own wheels carry it, and
+/// its bumps go to the truck's damage. Losing the trailer of the running delivery fails the delivery.
+/// </summary>
+public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHandler, ITriggerEnterHandler
 {
+    /// <summary>Sideways stiffness taken off the trailer's wheels for every axle pair past the first.</summary>
+    public const float TRAILER_SIDEWAYS_FRICTION_REDUCTION = 0.325f;
+    /// <summary>Degrees before the yaw limit at which the roll limit is widened, so a jackknife does not make the joint kick.</summary>
+    public const float INCREASE_JOINT_Z_ANGLE_THRESHOLD = 5f;
+    public const float JOINT_Z_ANGLE_FIX_VALUE = 20f;
+    public const float CAPSULE_COLLIDER_RADIUS = 0.1f;
+    public const string MergedRaycastName = "MergedRaycast";
+    public const string DetachWithoutLaneError = "DETACH TRAILER PROBLEM, GIVE ME SINGLE ROAD LANE";
+
+    /// <summary>Set in a template, the trailer couples to this truck as soon as it is made.</summary>
+    public PlayerTruckController? attachedTruckController;
+    /// <summary>The landing gear: it holds the trailer's nose up while it stands alone.</summary>
+    public Collider? parkingBrakeElevatorCollider;
+    public SceneObject? objectToEnableWhenTrailerAttached;
+    public SceneObject? objectToEnableWhenTrailerDetached;
+    public bool isAttachable = true;
+    public int layerToSetOnAttach = 30;
+    public bool canSetUpGPS;
+    public bool canShowCargoJobInformationGUI;
+    public bool isCollectible;
+    public string collectibleName = "";
+    public bool restartMissionOnKnockedOver;
+
     [field: NotCloned] public event Action<TruckTrailerController> OnAttach = delegate { };
     [field: NotCloned] public event Action<TruckTrailerController> OnDetach = delegate { };
 
-    /// <summary>The support the parked trailer rests its front on.</summary>
-    public Collider? parkingBrakeElevatorCollider;
+    [NotCloned] readonly List<Collider> trailerColliders = new();
+    [NotCloned] int[] originalTrailerLayers = [];
+    [NotCloned] bool isAttachedToEvents;
+    [NotCloned] bool isBeingCleared;
 
-    public Collider? ParkingBrakeElevatorCollider => parkingBrakeElevatorCollider == null ? null : parkingBrakeElevatorCollider;
     public bool IsAttached { get; private set; }
-    public bool IsAttachable { get; set; } = true;
-    public PlayerTruckController? AttachedTruckController { get; private set; }
+    public bool IsMonitoringZXRotation { get; private set; }
+    public PlayerTruckController? AttachedTruckController => attachedTruckController == null ? null : attachedTruckController;
+    public bool IsAttachable => isAttachable;
+    public bool CanSetUpGPS { get => canSetUpGPS; set => canSetUpGPS = value; }
+    public bool CanShowCargoJobInformationGUI { get => canShowCargoJobInformationGUI; set => canShowCargoJobInformationGUI = value; }
+    public bool IsCollectible { get => isCollectible; set => isCollectible = value; }
+    public string CollectibleName { get => collectibleName; set => collectibleName = value ?? ""; }
+    public bool RestartMissionOnKnockedOver { get => restartMissionOnKnockedOver; set => restartMissionOnKnockedOver = value; }
+    public int LayerToSetOnAttach => layerToSetOnAttach;
+    public Collider? ParkingBrakeElevatorCollider => parkingBrakeElevatorCollider == null ? null : parkingBrakeElevatorCollider;
+    public SceneObject? ObjectToEnableWhenTrailerAttached => objectToEnableWhenTrailerAttached == null ? null : objectToEnableWhenTrailerAttached;
+    public SceneObject? ObjectToEnableWhenTrailerDetached => objectToEnableWhenTrailerDetached == null ? null : objectToEnableWhenTrailerDetached;
+    public TrailerRaycastsController? RaycastsController { get; private set; }
+    public TrailerCargoSetup? CargoSetup { get; private set; }
+    public TrailerLogosSetup? LogosSetup { get; private set; }
+    public BallSocketJoint? TrailerJoint { get; private set; }
+    public IReadOnlyList<Collider> TrailerColliders => trailerColliders;
+    public IReadOnlyList<int> OriginalTrailerLayers => originalTrailerLayers;
+    public WheelPhysicsConfiguration? CurrentWheelConfiguration { get; private set; }
+    public MergedCarSpringRaycast? MergedRaycast { get; private set; }
+    public float OriginalJointZDriveAngle { get; private set; }
+    public bool CachedCargoJobInformationVisibilityState { get; private set; }
 
-    protected override void OnEnabled()
+    protected override void OnCreate()
     {
-        if (TrailerManager.Instance != null) TrailerManager.Instance.RegisterTrailer(this);
-    }
-
-    protected override void OnDisabled()
-    {
-        if (TrailerManager.Instance != null) TrailerManager.Instance.UnregisterTrailer(this);
-    }
-
-    /// <summary>Whether the job of the trailer's cargo lets the truck take it; trailers carry no cargo job yet.</summary>
-    public bool IsAllowedForTruck(TruckSetup? truck) => false;
-
-    /// <summary>Couples the trailer to the truck, which keeps it as its attached trailer.</summary>
-    public void Attach(PlayerTruckController truck)
-    {
-        if (truck == null) return;
-        AttachedTruckController = truck;
-        IsAttached = true;
-        truck.AddTrailer(this);
-        OnAttach(this);
-        if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnAttachTrailer(this);
-    }
-
-    /// <summary>Uncouples the trailer; the truck forgets it before anyone hears of it.</summary>
-    public void Detach()
-    {
-        if (!IsAttached) return;
+        RaycastsController = Found(GetComponent<TrailerRaycastsController>());
+        TrailerJoint = Found(GetComponent<BallSocketJoint>());
+        CargoSetup = Found(GetComponent<TrailerCargoSetup>());
+        LogosSetup = Found(GetComponent<TrailerLogosSetup>());
+        GetComponentsInChildren(trailerColliders, true);
+        originalTrailerLayers = new int[trailerColliders.Count];
+        for (var i = 0; i < trailerColliders.Count; i++) originalTrailerLayers[i] = trailerColliders[i].SceneObject.Layer;
         var truck = AttachedTruckController;
-        IsAttached = false;
-        AttachedTruckController = null;
-        if (truck != null) truck.RemoveTrailer();
-        OnDetach(this);
-        if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnDetachTrailer(this);
+        if (truck != null)
+        {
+            attachedTruckController = null;
+            Attach(truck);
+        }
     }
+
+    protected override void OnFirstFrame()
+    {
+        if (TrailerManager.Instance != null) TrailerManager.Instance.AddTrailer(this);
+        StartMonitoringZXRotation();
+        MergeRaycasts();
+        AddFailSafeColliders();
+        if (IsAttached && MergedRaycast != null) MergedRaycast.SetActive(false);
+        AttachToEvents();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (IsAttached) GuardJointRollLimit();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (IsAttached && AttachedTruckController != null) Detach();
+        if (TrailerManager.Instance != null) TrailerManager.Instance.RemoveTrailer(this);
+        CheckCurrentCargoJobOnDestroy();
+        if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnTrailerDestroyed(this);
+        DetachFromEvents();
+    }
+
+    /// <summary>
+    /// The delivery fails only when its trailer is really lost. A trailer that goes because the world is left (its
+    /// scene unloads, or the trailers are cleared for the main menu) keeps the job for the next drive.
+    /// </summary>
+    void CheckCurrentCargoJobOnDestroy()
+    {
+        var player = PlayerManager.Instance;
+        var jobs = JobsSpawnManager.Instance;
+        if (player == null || jobs == null) return;
+        var job = player.CurrentPlayerCargoJob;
+        if (job != null && ReferenceEquals(job.ReferencedSpawnedTrailer, this))
+        {
+            if (!isBeingCleared && !IsGoingWithItsScene()) jobs.FailCurrentCargoJob(false, false);
+            return;
+        }
+        if (TrailerManager.Instance != null) TrailerManager.Instance.DestroyCurrentlyFadedTrailer();
+    }
+
+    bool IsGoingWithItsScene() => SceneObject.Scene is { IsUnloading: true };
+
+    /// <summary>Marks the trailer as removed with the rest of the world, not lost on the road.</summary>
+    internal void MarkAsCleared() => isBeingCleared = true;
+
+    void AttachToEvents()
+    {
+        var actions = GameplayActions.Instance;
+        if (actions == null || isAttachedToEvents) return;
+        actions.OnUserSettingsShowCargoInformation += HandleOnUserSettingsShowCargoInformationChanged;
+        actions.OnUserSettingsRevertedToDefault += HandleOnUserSettingsShowCargoInformationChanged;
+        isAttachedToEvents = true;
+    }
+
+    void DetachFromEvents()
+    {
+        var actions = GameplayActions.Instance;
+        if (!isAttachedToEvents) return;
+        isAttachedToEvents = false;
+        if (actions == null) return;
+        actions.OnUserSettingsShowCargoInformation -= HandleOnUserSettingsShowCargoInformationChanged;
+        actions.OnUserSettingsRevertedToDefault -= HandleOnUserSettingsShowCargoInformationChanged;
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        var damage = IsAttached && AttachedTruckController != null ? AttachedTruckController.DamageController : null;
+        if (damage != null) damage.HandleOnCollisionEnter(collision);
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var damage = IsAttached && AttachedTruckController != null ? AttachedTruckController.DamageController : null;
+        if (damage != null) damage.HandleTrailerBottomTriggerEntered(other);
+    }
+
+    public void SetIsAttachableFlag(bool state, bool monitorKnockingOver)
+    {
+        isAttachable = state;
+        IsMonitoringZXRotation = state || monitorKnockingOver;
+    }
+
+    /// <summary>
+    /// Whether the truck is fit for the delivery this trailer carries; it only changes how the attach button looks.
+    /// A trailer without a job is not; the truck's own rarity counts once the catalogue's trucks carry one.
+    /// </summary>
+    public bool IsAllowedForTruck(TruckSetup? truck)
+    {
+        var job = CargoSetup == null ? null : CargoSetup.CurrentReferencedCargoJob;
+        return job != null && (job.IsDailyJob || truck != null);
+    }
+
+    public void SetCenterOfGravity(Vector3 centre)
+    {
+        var body = CachedRigidbody;
+        if (body != null) body.CenterOfMass = centre;
+    }
+
+    /// <summary>The trailer is going to be faded out with these settings (by the manager, or by its own tilt watch).</summary>
+    internal AICarFader StartFadeOut(AICarFader.FadeOutSettings settings)
+    {
+        var fader = Found(GetComponent<AICarFader>());
+        if (fader == null) fader = SceneObject.AddComponent<AICarFader>();
+        fader.FadeOut(settings);
+        return fader;
+    }
+
+    static T? Found<T>(T? component) where T : Component => component == null ? null : component;
 }

@@ -37,6 +37,7 @@ public static class TruckTemplateBuilder
         model.AddComponent<MeshRenderer>().SharedMaterials = TruckBodyModel.Materials(spec);
 
         var attachPoint = Child(root.Transform, FifthWheelName, layout.FifthWheelPoint);
+        attachPoint.SceneObject.AddComponent<TruckTrailerAttachPoint>();
         var lights = TruckLightsTemplate.Build(root, TruckLamps.Lamps(layout), TruckLamps.Beams(layout));
         var cameras = TruckCameraRigTemplate.Build(root.Transform, CameraPoints(layout));
         var helpers = Child(root.Transform, HelpersName, Vector3.Zero);

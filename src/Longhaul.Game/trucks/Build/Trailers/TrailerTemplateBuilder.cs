@@ -1,0 +1,144 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
+using Longhaul.Jobs;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Trucks;
+
+/// <summary>
+/// Builds a trailer's template from its model: a rigid body with its kingpin at the origin, the body's collider and
+/// the landing gear's, a ball socket that couples it (yaw, roll and pitch limited), twin-tyred axles on spring
+/// raycasts, lamps and the logo surfaces. Standing alone, its kingpin rests a little above a fifth wheel's height so
+/// a truck can back under it.
+/// </summary>
+public static class TrailerTemplateBuilder
+{
+    public const float WheelRadius = 0.52f;
+    public const float SuspensionTravel = 0.45f;
+    /// <summary>The wheel mounts' height below the kingpin.</summary>
+    public const float MountBelowKingpin = 0.6f;
+    /// <summary>How high the landing gear holds the kingpin off the ground.</summary>
+    public const float ParkedKingpinHeight = 1.34f;
+    public const float LandingGearZ = -2.6f;
+    public const float HalfWidth = 1.27f;
+    public const float TandemSpacing = 1.31f;
+    public const float YawLimit = 65f;
+    public const float RollLimit = 8f;
+    public const float PitchLimit = 12f;
+    public const string LandingGearSupportName = "Landing Gear Support";
+    public const string GearLoweredName = "Landing Gear Lowered";
+    public const string GearRaisedName = "Landing Gear Raised";
+
+    public static SceneObject Build(TrailerModelSpec spec, string name, bool asTemplate)
+    {
+        var root = asTemplate ? SceneObject.CreateTemplate(name) : new SceneObject(name);
+        if (!asTemplate) root.SetActive(false);
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = spec.Mass;
+        body.Interpolate = true;
+        foreach (var (min, max) in TrailerBodyModel.Colliders(spec))
+        {
+            var collider = root.AddComponent<BoxCollider>();
+            collider.Center = (min + max) * 0.5f;
+            collider.Size = max - min;
+        }
+
+        var model = new SceneObject("Body");
+        model.Transform.SetParent(root.Transform, false);
+        model.AddComponent<MeshFilter>().SharedMesh = TrailerBodyModel.Build(spec);
+        model.AddComponent<MeshRenderer>().SharedMaterials = TrailerBodyModel.Materials(spec);
+        var logos = root.AddComponent<TrailerLogosSetup>();
+        foreach (var logo in TrailerBodyModel.LogoSurfaces(spec, model.Transform)) logos.logoRenderers.Add(logo);
+
+        var support = new SceneObject(LandingGearSupportName);
+        support.Transform.SetParent(root.Transform, false);
+        support.Transform.LocalPosition = new Vector3(0f, -ParkedKingpinHeight * 0.5f + 0.05f, LandingGearZ);
+        var gear = support.AddComponent<BoxCollider>();
+        gear.Size = new Vector3(2.1f, ParkedKingpinHeight + 0.1f, 0.35f);
+        var lowered = LandingGear(root.Transform, GearLoweredName, spec, ParkedKingpinHeight);
+        var raised = LandingGear(root.Transform, GearRaisedName, spec, ParkedKingpinHeight - 0.45f);
+        raised.SetActive(false);
+
+        var joint = root.AddComponent<BallSocketJoint>();
+        joint.SetAngularLimit(JointAxis.X, JointAxisMotion.Limited, -PitchLimit, PitchLimit);
+        joint.SetAngularLimit(JointAxis.Y, JointAxisMotion.Limited, -YawLimit, YawLimit);
+        joint.SetAngularLimit(JointAxis.Z, JointAxisMotion.Limited, -RollLimit, RollLimit);
+        joint.Enabled = false;
+
+        var raycasts = root.AddComponent<TrailerRaycastsController>();
+        raycasts.targetRigidbody = body;
+        root.AddComponent<TrailerCargoSetup>();
+        var trailer = root.AddComponent<TruckTrailerController>();
+        trailer.parkingBrakeElevatorCollider = gear;
+        trailer.objectToEnableWhenTrailerAttached = raised;
+        trailer.objectToEnableWhenTrailerDetached = lowered;
+
+        Wheels(root.Transform, spec);
+        if (!asTemplate) root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>The axle lines, from the front one back, within the last stretch of the trailer.</summary>
+    public static float[] AxlePositions(TrailerModelSpec spec)
+    {
+        // A lowboy's deck ends ahead of its axles; the others carry theirs under the rear.
+        var rearmost = spec.Tail + (spec.Body == TrailerModelSpec.BodyKind.LOWBOY ? 1.2f : 1.6f);
+        var axles = new float[spec.Axles];
+        for (var i = 0; i < axles.Length; i++) axles[i] = rearmost + (axles.Length - 1 - i) * TandemSpacing;
+        return axles;
+    }
+
+    static void Wheels(Transform root, TrailerModelSpec spec)
+    {
+        var spring = new WheelSpringConfiguration(new JointSpringSource(150000f, 14000f, 0.5f));
+        var physics = WheelConfiguration();
+        var axles = AxlePositions(spec);
+        for (var a = 0; a < axles.Length; a++)
+            foreach (var left in new[] { true, false })
+            {
+                var mount = new SceneObject($"Wheel Axle{a + 1}{(left ? "Left" : "Right")}");
+                mount.Transform.SetParent(root, false);
+                mount.Transform.LocalPosition = new Vector3(left ? -0.93f : 0.93f, -MountBelowKingpin, axles[a]);
+                TrailerWheelModel.Build(mount.Transform, left);
+                var wheel = mount.AddComponent<CarSpringRaycast>();
+                wheel.wheelRadius = WheelRadius;
+                wheel.length = SuspensionTravel;
+                wheel.physicsConfig = physics;
+                wheel.springConfig = spring;
+            }
+    }
+
+    /// <summary>Free-rolling twin tyres: the trailer follows, it does not pull or steer.</summary>
+    static WheelPhysicsConfiguration WheelConfiguration() => new()
+    {
+        bearingDrag = 0.5f,
+        forwardFriction = new WheelFrictionCurveSource(3f, 6000f, 4f, 5500f),
+        sidewaysFriction = new WheelFrictionCurveSource(3f, 11000f, 4f, 10000f),
+    };
+
+    /// <summary>The two legs with their crank and feet; lowered to the ground, or wound up while coupled.</summary>
+    static SceneObject LandingGear(Transform root, string name, TrailerModelSpec spec, float legLength)
+    {
+        var gear = new SceneObject(name);
+        gear.Transform.SetParent(root, false);
+        var m = new TrailerMeshBuilder(2);
+        var top = TrailerBodyModel.UnderFloor(spec, LandingGearZ);
+        foreach (var x in new[] { -0.95f, 0.95f })
+        {
+            m.Box(0, new Vector3(x - 0.09f, -legLength + 0.22f, LandingGearZ - 0.09f), new Vector3(x + 0.09f, top, LandingGearZ + 0.09f));
+            m.Box(0, new Vector3(x - 0.06f, -legLength + 0.05f, LandingGearZ - 0.06f), new Vector3(x + 0.06f, -legLength + 0.3f, LandingGearZ + 0.06f));
+            m.Box(1, new Vector3(x - 0.16f, -legLength, LandingGearZ - 0.18f), new Vector3(x + 0.16f, -legLength + 0.05f, LandingGearZ + 0.18f));
+        }
+        m.Box(0, new Vector3(-0.95f, -0.55f, LandingGearZ - 0.03f), new Vector3(0.95f, -0.49f, LandingGearZ + 0.03f));
+        m.Cylinder(1, new Vector3(1.04f, -0.25f, LandingGearZ), new Vector3(1.2f, -0.25f, LandingGearZ), 0.03f, 6);
+        gear.AddComponent<MeshFilter>().SharedMesh = m.ToMesh(name);
+        gear.AddComponent<MeshRenderer>().SharedMaterials =
+        [
+            new Material(Shader.Lit) { Name = "Gear", Color = new Color(0.15f, 0.15f, 0.16f, 1f) },
+            new Material(Shader.Lit) { Name = "Feet", Color = new Color(0.35f, 0.35f, 0.37f, 1f) },
+        ];
+        return gear;
+    }
+}

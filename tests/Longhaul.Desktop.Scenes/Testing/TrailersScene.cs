@@ -1,0 +1,50 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
+using Longhaul.Trucks;
+
+namespace Longhaul.Desktop.Testing;
+
+/// <summary>
+/// Every trailer of the catalogue standing alone on its landing gear and merged wheel ray, in two rows on a yard, seen
+/// from the side and a little above. A trailer that stands lets its tilt be read off the frame.
+/// </summary>
+public static class TrailersScene
+{
+    public const string Name = TestScenes.Prefix + "Trailers";
+    public const float Spacing = 4.2f;
+
+    public static void Build()
+    {
+        RenderSettings.AmbientMode = AmbientMode.Flat;
+        RenderSettings.AmbientLight = new Color(0.55f, 0.55f, 0.58f);
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f)));
+
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.55f, 0.7f, 0.9f);
+        camera.FieldOfView = 50f;
+        camera.Transform.Position = new Vector3(-40f, 9f, -14f);
+        camera.Transform.LookAt(new Vector3(0f, 1.5f, -9f));
+
+        var ground = new SceneObject("Yard");
+        ground.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Plane(300f, 300f);
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = new Color(0.42f, 0.42f, 0.43f) };
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+        floor.Size = new Vector3(300f, 1f, 300f);
+
+        var all = TrailerModels.All;
+        var perRow = (all.Count + 1) / 2;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var row = i / perRow;
+            var x = ((i % perRow) - (perRow - 1) * 0.5f) * Spacing;
+            var trailer = TrailerTemplateBuilder.Build(all[i], all[i].AssetName, asTemplate: false);
+            trailer.Transform.Position = new Vector3(x, TrailerTemplateBuilder.ParkedKingpinHeight + 0.02f, row == 0 ? 9f : -9f);
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Game.Tests.Vehicle;
+
+/// <summary>
+/// The starter tractor and a catalogue trailer on flat ground: the trailer standing alone, coupled where it stands, towed
+/// through a turn and left on its legs again.
+/// </summary>
+public sealed class TrailerCouplingTests : IDisposable
+{
+    const float Frame = 0.02f;
+    readonly Runtime runtime = TestRuntime.Start(Frame);
+    readonly PlayerTruckController truck;
+    readonly TrailerManager manager;
+
+    public TrailerCouplingTests()
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 2f, 4000f);
+        manager = new SceneObject("Trailers").AddComponent<TrailerManager>();
+        var root = Longhaul.Game.Tests.Trucks.CatalogueTrucks.BuildModel();
+        truck = root.GetComponent<PlayerTruckController>()!;
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
+        truck.EnableInput(false);
+    }
+
+    public void Dispose() => runtime.Shutdown();
+
+    TruckTrailerController Trailer(string asset, Vector3 kingpin, float yaw = 0f)
+    {
+        var trailer = TrailerTemplateBuilder.Build(TrailerModels.Find(asset)!, asset, asTemplate: false);
+        trailer.Transform.Position = kingpin;
+        trailer.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        return trailer.GetComponent<TruckTrailerController>()!;
+    }
+
+    void Drive(float seconds, float thrust, float steer = 0f, Action? eachFrame = null)
+    {
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            truck.SetThrust(thrust);
+            truck.SetSteer(steer);
+            runtime.Step(1, Frame);
+            eachFrame?.Invoke();
+        }
+    }
+
+    static float Tilt(Transform t) => Vectors.Angle(t.Up, Vector3.UnitY);
+
+    /// <summary>The kingpin's distance from the fifth wheel.</summary>
+    float Gap(TruckTrailerController trailer) => Vector3.Distance(trailer.Transform.Position, truck.TrailerAttachPoint!.Position);
+
+    public static TheoryData<string> Kinds() => new(TrailerModels.All.Select(spec => spec.AssetName));
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_trailer_left_alone_stands_level_on_its_landing_gear_and_wheel_ray(string asset)
+    {
+        var trailer = Trailer(asset, new Vector3(20f, TrailerTemplateBuilder.ParkedKingpinHeight + 0.05f, 0f));
+        Drive(8f, 0f);
+        Assert.InRange(trailer.Transform.Position.Y, TrailerTemplateBuilder.ParkedKingpinHeight - 0.1f, TrailerTemplateBuilder.ParkedKingpinHeight + 0.1f);
+        Assert.True(Tilt(trailer.Transform) < 1.5f, $"tilted {Tilt(trailer.Transform)}");
+        Assert.True(trailer.IsAttachable);
+        Assert.NotNull(trailer.MergedRaycast);
+        Assert.True(trailer.MergedRaycast!.isEnabled);
+        Assert.All(trailer.RaycastsController!.RaycastsCollectionArray, wheel => Assert.False(wheel.isEnabled));
+        Assert.Contains(trailer, manager.CurrentActiveTrailers);
+    }
+
+    [Fact]
+    public void A_trailer_coupled_at_an_angle_has_its_kingpin_put_on_the_fifth_wheel_and_follows_the_truck_into_line()
+    {
+        var behind = truck.TrailerAttachPoint!.Position - Vector3.UnitZ * 1.5f;
+        var trailer = Trailer("BOX_VAN_LARGE", new Vector3(behind.X, TrailerTemplateBuilder.ParkedKingpinHeight, behind.Z), yaw: 20f);
+        Drive(2f, 0f);
+
+        trailer.Attach(truck);
+        Assert.True(trailer.IsAttached);
+        Assert.Same(trailer, truck.CurrentAttachedTrailer);
+        Assert.True(Gap(trailer) < 0.01f, $"kingpin {Gap(trailer)} from the fifth wheel");
+        Assert.False(trailer.ParkingBrakeElevatorCollider!.SceneObject.ActiveSelf);
+        Assert.True(trailer.ObjectToEnableWhenTrailerAttached!.ActiveSelf);
+        Assert.False(trailer.ObjectToEnableWhenTrailerDetached!.ActiveSelf);
+        Assert.All(trailer.TrailerColliders.Where(c => c != trailer.ParkingBrakeElevatorCollider), c => Assert.Equal(trailer.LayerToSetOnAttach, c.SceneObject.Layer));
+        Assert.False(trailer.MergedRaycast!.isEnabled);
+
+        var worst = 0f;
+        Drive(12f, 1f, eachFrame: () => worst = MathF.Max(worst, Gap(trailer)));
+        Assert.True(truck.CurrentSpeed > 5f, $"speed {truck.CurrentSpeed}");
+        Assert.True(worst < 0.05f, $"kingpin came {worst} off the fifth wheel");
+        Assert.True(Vectors.Angle(truck.Transform.Forward, trailer.Transform.Forward) < 4f, "still at an angle");
+        Assert.True(Tilt(trailer.Transform) < 3f);
+    }
+
+    [Fact]
+    public void A_towed_trailer_takes_a_junction_turn_within_the_yaw_limit_and_stands_on_its_legs_when_uncoupled()
+    {
+        var kingpin = truck.TrailerAttachPoint!.Position;
+        var trailer = Trailer("REEFER_MEDIUM", new Vector3(kingpin.X, TrailerTemplateBuilder.ParkedKingpinHeight, kingpin.Z));
+        Drive(2f, 0f);
+        trailer.Attach(truck);
+        Drive(6f, 1f);
+
+        var widest = 0f;
+        var start = truck.Transform.Forward;
+        Drive(14f, 1f, 1f, () => widest = MathF.Max(widest, Vectors.Angle(truck.Transform.Forward, trailer.Transform.Forward)));
+        Assert.True(Vectors.Angle(start, truck.Transform.Forward) > 80f, "the truck did not turn the corner");
+        Assert.InRange(widest, 10f, TrailerTemplateBuilder.YawLimit + 2f);
+        Assert.True(Tilt(trailer.Transform) < 6f);
+
+        Drive(6f, -1f);
+        truck.TryToDetachTrailer();
+        Assert.False(trailer.IsAttached);
+        Assert.Null(truck.CurrentAttachedTrailer);
+        Drive(1f, 1f);
+        Drive(6f, 0f);
+        Assert.True(trailer.ParkingBrakeElevatorCollider!.SceneObject.ActiveSelf);
+        Assert.True(trailer.MergedRaycast!.isEnabled);
+        Assert.Equal(trailer.OriginalTrailerLayers, trailer.TrailerColliders.Select(c => c.SceneObject.Layer));
+        Assert.InRange(trailer.Transform.Position.Y, TrailerTemplateBuilder.ParkedKingpinHeight - 0.15f, TrailerTemplateBuilder.ParkedKingpinHeight + 0.1f);
+        Assert.True(Tilt(trailer.Transform) < 2f, $"tilted {Tilt(trailer.Transform)}");
+        Assert.True(trailer.IsAttachable);
+    }
+
+    [Fact]
+    public void The_fifth_wheel_is_offered_the_nearest_trailer_in_reach()
+    {
+        var flags = new SceneObject("Flags").AddComponent<FlagsManager>();
+        flags.CanPlayerAttachTrailersFlag.SetFlag(true);
+        var point = truck.TrailerAttachPoint!.Position;
+        var far = Trailer("FLATBED_SMALL", new Vector3(point.X + 8f, TrailerTemplateBuilder.ParkedKingpinHeight, point.Z - 4f));
+        Drive(1f, 0f);
+        Assert.Null(truck.CurrentClosestTrailer);
+
+        var near = Trailer("FLATBED_SMALL", new Vector3(point.X + 0.5f, TrailerTemplateBuilder.ParkedKingpinHeight, point.Z - 1f));
+        Drive(1f, 0f);
+        Assert.Same(near, truck.CurrentClosestTrailer);
+        truck.TryToAttachTrailer();
+        Assert.Same(near, truck.CurrentAttachedTrailer);
+        Assert.False(far.IsAttached);
+    }
+}

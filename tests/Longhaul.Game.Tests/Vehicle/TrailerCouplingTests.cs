@@ -109,8 +109,10 @@ public sealed class TrailerCouplingTests : IDisposable
 
         var widest = 0f;
         var start = truck.Transform.Forward;
-        Drive(14f, 1f, 1f, () => widest = MathF.Max(widest, Vectors.Angle(truck.Transform.Forward, trailer.Transform.Forward)));
-        Assert.True(Vectors.Angle(start, truck.Transform.Forward) > 80f, "the truck did not turn the corner");
+        // Full lock at a walking pace until the truck has turned the corner, as at a junction.
+        for (var t = 0f; t < 40f && Vectors.Angle(start, truck.Transform.Forward) < 90f; t += 1f)
+            Drive(1f, truck.CurrentSpeed < 8f ? 1f : 0f, 1f, () => widest = MathF.Max(widest, Vectors.Angle(truck.Transform.Forward, trailer.Transform.Forward)));
+        Assert.True(Vectors.Angle(start, truck.Transform.Forward) > 80f, $"the truck turned only {Vectors.Angle(start, truck.Transform.Forward)} at {truck.CurrentSpeed} mph");
         Assert.InRange(widest, 10f, TrailerTemplateBuilder.YawLimit + 2f);
         Assert.True(Tilt(trailer.Transform) < 6f);
 

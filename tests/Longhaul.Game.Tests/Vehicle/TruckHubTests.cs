@@ -238,6 +238,8 @@ public sealed class TruckHubTests : IDisposable
         first.Transform.Position = new Vector3(0f, 3f, 1.5f);
         var second = new SceneObject("B").AddComponent<TruckTrailerController>();
         second.Transform.Position = new Vector3(0f, 3f, -1.5f);
+        // Trailers join the manager on their first frame.
+        runtime.Step(1, Frame);
         var closest = manager.GetClosestTrailerToTransform(point, out var local);
         Assert.Same(first, closest);
         Assert.Equal(3f, local.Y, 4);

@@ -33,6 +33,25 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void A_full_log_begins_a_new_file_and_keeps_only_the_last_full_one_beside_it()
+    {
+        using var folder = new TempFolder();
+        var path = folder["events.jsonl"];
+        var analytics = new JsonLinesAnalytics(path, maxFileBytes: 400);
+
+        for (var i = 0; i < 40; i++) analytics.LogEvent("TICK", "n", i);
+
+        Assert.InRange(new FileInfo(path).Length, 1, 400);
+        Assert.InRange(new FileInfo(analytics.PreviousFilePath).Length, 1, 400);
+        Assert.Equal(["events.jsonl", "events.jsonl.1"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        // No line is split or lost at a turn: the newest file ends with the last event and the two files run on.
+        var numbers = File.ReadAllLines(analytics.PreviousFilePath).Concat(File.ReadAllLines(path))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("value").GetInt32()).ToList();
+        Assert.Equal(39, numbers[^1]);
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+    }
+
+    [Fact]
     public void A_log_that_cannot_be_written_is_reported_once_and_does_not_stop_the_game()
     {
         using var folder = new TempFolder();

@@ -41,6 +41,29 @@ public static class WorldFiles
                 }).ToArray(),
             });
         }
+        var hubCities = plan.locations.Where(l => l.type == KeyLocationData.KeyLocationType.TRANSPORT_HUB).Select(l => l.city).ToHashSet();
+        settings.citiesDataCollection.AddRange(plan.cities.Select(c => new LocationsSettings.CityData
+        {
+            name = c.name, cityJobDataName = hubCities.Contains(c.name) ? RegionalHubJobs : TownJobs,
+        }));
+        settings.cityJobDataCollection.Add(CityJobs(TownJobs, [[1f, 5f], [25f, 8f]]));
+        settings.cityJobDataCollection.Add(CityJobs(RegionalHubJobs, [[1f, 7f], [25f, 11f]]));
         return settings;
     }
+
+    const string TownJobs = "Town";
+    const string RegionalHubJobs = "Regional hub";
+
+    /// <summary>A city's boards: their size over the level, mostly short runs for the player and more long ones for hired drivers.</summary>
+    static LocationsSettings.CityJobData CityJobs(string name, float[][] jobsOverLevel) => new()
+    {
+        name = name,
+        totalCargoJobsCount = jobsOverLevel,
+        playerCargoRangeProbabilityCollection = [Range("SHORT", 0.5f), Range("MEDIUM", 0.35f), Range("LONG", 0.15f)],
+        companyDriversCargoRangeProbabilityCollection = [Range("SHORT", 0.3f), Range("MEDIUM", 0.4f), Range("LONG", 0.3f)],
+        normalCargoJobsAmountInBoughtDepot = 0.3f,
+        cargoJobsUpdateHours = [6, 18],
+    };
+
+    static LocationsSettings.CargoRangeProbability Range(string range, float weight) => new() { cargoJobRange = range, occurenceProbability = weight };
 }

@@ -52,8 +52,8 @@ public sealed class FolderArrowsTests
         ["gui"] = ["camera_input", "company", "core", "debug", "jobs", "missions", "progression", "roads", "save", "screens",
             "services", "trucks", "vehicle", "world"],
         // A job is priced by the company's depots, hubs and drivers, drawn for the trailers and trucks the player owns
-        // and carried by a spawned trailer.
-        ["jobs"] = ["company", "core", "gui", "progression", "save", "trucks", "vehicle", "world"],
+        // and carried by a spawned trailer; the daily job counts in server time.
+        ["jobs"] = ["company", "core", "gui", "progression", "save", "services", "trucks", "vehicle", "world"],
         ["missions"] = ["core", "environment", "gui", "save", "trucks", "world"],
         ["progression"] = ["core", "environment", "gui", "jobs", "roads", "save", "services", "trucks", "world"],
         // Routes keep out of the territories the company has not opened; the guidance follows the player's truck, ends

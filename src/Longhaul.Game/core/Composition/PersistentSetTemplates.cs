@@ -95,7 +95,8 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<TransportHubManager>(AuthorTerritories));
         manager.managersToSpawnOnAwake.Add(Singleton<RoadAssistanceManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerSkillsManager>(AuthorSkills));
-        manager.managersToSpawnOnAwake.Add(Singleton<JobsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<JobsManager>(AuthorJobRanges));
+        manager.managersToSpawnOnAwake.Add(Singleton<JobsFactoryManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<LeaderboardsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<GameTimeManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<WeatherManager>());
@@ -162,6 +163,26 @@ public static class PersistentSetTemplates
     /// <summary>The generated world is one territory, open from the start: routes, jobs and locations all lie in it.</summary>
     static void AuthorTerritories(TransportHubManager hubs) =>
         hubs.territoriesCollection = [new TransportHubManager.TerritoryItem { name = GeneratedWorld.TerritoryName, isUnlockedByDefault = true }];
+
+    /// <summary>
+    /// Short jobs run to the next city or two, medium ones across a region and long ones across the map; every band
+    /// reaches a little further as the player's level grows.
+    /// </summary>
+    static void AuthorJobRanges(JobsManager jobs)
+    {
+        static JobsManager.JobRangeData Band(CargoJob.JobRange range, float from, float to, float fromAtTop, float toAtTop) => new()
+        {
+            range = range,
+            minimumDistanceInMilesOverPlayerLevel = AnimationCurve.Linear(1f, from, 30f, fromAtTop),
+            maximumDistanceInMilesOverPlayerLevel = AnimationCurve.Linear(1f, to, 30f, toAtTop),
+        };
+        jobs.jobsRangeSetup =
+        [
+            Band(CargoJob.JobRange.SHORT, 15f, 650f, 15f, 800f),
+            Band(CargoJob.JobRange.MEDIUM, 650f, 1300f, 800f, 1500f),
+            Band(CargoJob.JobRange.LONG, 1300f, 2500f, 1500f, 2700f),
+        ];
+    }
 
     /// <summary>
     /// A new driver starts with enough for a few repairs. Prices round to 10 from 100, to 100 from 10 000 and to 1 000

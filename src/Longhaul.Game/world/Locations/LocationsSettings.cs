@@ -145,6 +145,24 @@ public sealed class LocationsSettings : SettingsAsset<LocationsSettings>, ISetti
         public List<CargoRangeProbability> companyDriversCargoRangeProbabilityCollection = new();
         public float normalCargoJobsAmountInBoughtDepot = 0.3f;
         public List<int> cargoJobsUpdateHours = new();
+
+        /// <summary>The board's size at a level: straight between the keys, held beyond the first and the last.</summary>
+        public float GetTotalCargoJobsCount(float level)
+        {
+            var keys = totalCargoJobsCount.Where(k => k is { Length: >= 2 }).OrderBy(k => k[0]).ToArray();
+            if (keys.Length == 0) return 0f;
+            if (level <= keys[0][0]) return keys[0][1];
+            for (var i = 1; i < keys.Length; i++)
+            {
+                if (level > keys[i][0]) continue;
+                var span = keys[i][0] - keys[i - 1][0];
+                return span <= 0f ? keys[i][1] : keys[i - 1][1] + (keys[i][1] - keys[i - 1][1]) * (level - keys[i - 1][0]) / span;
+            }
+            return keys[^1][1];
+        }
+
+        /// <summary>The name of a job range drawn by the city's weights for the player; none without weights.</summary>
+        public string? GetRandomPlayerCargoJobRange() => playerCargoRangeProbabilityCollection.GetProbableElement()?.cargoJobRange;
     }
 
     /// <summary>A job range ("SHORT", "MEDIUM", "LONG") and its weight.</summary>

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Desktop.Testing;
 
@@ -45,6 +46,26 @@ public static class TrailersScene
             var x = ((i % perRow) - (perRow - 1) * 0.5f) * Spacing;
             var trailer = TrailerTemplateBuilder.Build(all[i], all[i].AssetName, asTemplate: false);
             trailer.Transform.Position = new Vector3(x, TrailerTemplateBuilder.ParkedKingpinHeight + 0.02f, row == 0 ? 9f : -9f);
+        }
+        new SceneObject("Stand Report").AddComponent<StandReport>();
+    }
+
+    /// <summary>Once the trailers have settled, logs how high each one holds its kingpin and how far it leans.</summary>
+    private sealed class StandReport : Behaviour
+    {
+        public const int ReportFrame = 120;
+        int frames;
+
+        protected override void OnUpdate()
+        {
+            if (++frames != ReportFrame) return;
+            var roots = new List<SceneObject>();
+            SceneManager.GetActiveScene().GetRootObjects(roots);
+            foreach (var trailer in roots.Select(root => root.GetComponent<TruckTrailerController>()).OfType<TruckTrailerController>())
+            {
+                var t = trailer.Transform;
+                Log.Info(FormattableString.Invariant($"Trailer {trailer.Name} stands: kingpin {t.Position.Y:0.000} m, tilt {Vectors.Angle(t.Up, Vector3.UnitY):0.00} deg"));
+            }
         }
     }
 }

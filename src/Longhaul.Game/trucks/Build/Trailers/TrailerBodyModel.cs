@@ -38,8 +38,28 @@ public static class TrailerBodyModel
         _ => 0.05f,
     };
 
-    /// <summary>The boxes the trailer collides with: its body, and for a lowboy the raised neck and the dropped deck apart.</summary>
-    public static (Vector3 Min, Vector3 Max)[] Colliders(TrailerModelSpec spec) => spec.Body switch
+    /// <summary>
+    /// The boxes the trailer collides with: its body, and for a lowboy the raised neck and the dropped deck apart.
+    /// Ahead of the landing gear nothing reaches below the kingpin plate, so a truck's frame slides under it.
+    /// </summary>
+    public static List<(Vector3 Min, Vector3 Max)> Colliders(TrailerModelSpec spec)
+    {
+        var neck = TrailerTemplateBuilder.LandingGearZ + 0.4f;
+        var boxes = new List<(Vector3 Min, Vector3 Max)>();
+        foreach (var (min, max) in BodyBoxes(spec))
+        {
+            if (min.Y >= 0f || max.Z <= neck || min.Z >= neck)
+            {
+                boxes.Add((min, max));
+                continue;
+            }
+            boxes.Add((min, new Vector3(max.X, max.Y, neck)));
+            if (max.Y > 0.02f) boxes.Add((new Vector3(min.X, 0.02f, neck), max));
+        }
+        return boxes;
+    }
+
+    static (Vector3 Min, Vector3 Max)[] BodyBoxes(TrailerModelSpec spec) => spec.Body switch
     {
         Body.BOX_VAN or Body.REEFER => [(new(-W, 0.05f, spec.Tail), new(W, BoxTop, spec.Nose))],
         Body.TANKER => [(new(-1.1f, 0.05f, spec.Tail), new(1.1f, 2.3f, spec.Nose))],
@@ -54,7 +74,7 @@ public static class TrailerBodyModel
 
     public static Mesh Build(TrailerModelSpec spec)
     {
-        var m = new TrailerMeshBuilder(8);
+        var m = new TruckMeshBuilder(8);
         switch (spec.Body)
         {
             case Body.BOX_VAN:
@@ -100,7 +120,7 @@ public static class TrailerBodyModel
         var centreZ = spec.Tail + spec.Length * 0.5f;
         foreach (var side in new[] { -1f, 1f })
         {
-            var m = new TrailerMeshBuilder(1);
+            var m = new TruckMeshBuilder(1);
             m.Panel(0, new Vector3(side * x, centreY, centreZ), new Vector3(0f, 0f, length * 0.5f), new Vector3(0f, height * 0.5f, 0f), new Vector3(side, 0f, 0f));
             var plate = new SceneObject(side < 0f ? "Logo Surface Left" : "Logo Surface Right");
             plate.Transform.SetParent(parent, false);
@@ -112,14 +132,21 @@ public static class TrailerBodyModel
         return plates;
     }
 
-    static void Rails(TrailerMeshBuilder m, float from, float to, float top, float depth)
+    /// <summary>A pair of boxes mirrored across the centre line, the one given on the right.</summary>
+    internal static void MirroredBox(this TruckMeshBuilder m, int surface, Vector3 min, Vector3 max)
+    {
+        m.Box(surface, min, max);
+        m.Box(surface, new Vector3(-max.X, min.Y, min.Z), new Vector3(-min.X, max.Y, max.Z));
+    }
+
+    static void Rails(TruckMeshBuilder m, float from, float to, float top, float depth)
     {
         m.MirroredBox(Frame, new Vector3(0.42f, top - depth, from), new Vector3(0.55f, top, to));
         for (var z = to - 0.5f; z > from + 0.3f; z -= 1.6f)
             m.Box(Frame, new Vector3(-0.55f, top - 0.12f, z - 0.05f), new Vector3(0.55f, top - 0.02f, z + 0.05f));
     }
 
-    static void Van(TrailerMeshBuilder m, TrailerModelSpec spec)
+    static void Van(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         m.Box(Paint, new Vector3(-W + 0.04f, 0.12f, tail + 0.06f), new Vector3(W - 0.04f, BoxTop - 0.06f, nose - 0.04f));
@@ -148,7 +175,7 @@ public static class TrailerBodyModel
         if (spec.Aero) Aero(m, spec);
     }
 
-    static void ReeferUnit(TrailerMeshBuilder m, float nose)
+    static void ReeferUnit(TruckMeshBuilder m, float nose)
     {
         m.Box(Paint, new Vector3(-0.95f, 0.55f, nose), new Vector3(0.95f, 2.35f, nose + 0.48f));
         m.Box(Frame, new Vector3(-0.8f, 0.75f, nose + 0.48f), new Vector3(0.8f, 1.85f, nose + 0.5f));
@@ -157,7 +184,7 @@ public static class TrailerBodyModel
         m.Box(Accent, new Vector3(-0.95f, 2.0f, nose + 0.47f), new Vector3(0.95f, 2.3f, nose + 0.5f));
     }
 
-    static void Aero(TrailerMeshBuilder m, TrailerModelSpec spec)
+    static void Aero(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         var axles = TrailerTemplateBuilder.AxlePositions(spec);
         var skirtFront = TrailerTemplateBuilder.LandingGearZ - 0.4f;
@@ -174,7 +201,7 @@ public static class TrailerBodyModel
         m.Face(Paint, new Vector3(0f, 1.5f, nose - 1f), new Vector3(-W + 0.25f, BoxTop - 0.1f, nose + 0.45f), new Vector3(W - 0.25f, BoxTop - 0.1f, nose + 0.45f), new Vector3(W - 0.3f, BoxTop - 0.9f, nose + 0.45f), new Vector3(-W + 0.3f, BoxTop - 0.9f, nose + 0.45f));
     }
 
-    static void Flatbed(TrailerMeshBuilder m, TrailerModelSpec spec)
+    static void Flatbed(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         m.Box(Deck, new Vector3(-W + 0.05f, 0.02f, tail), new Vector3(W - 0.05f, 0.1f, nose - 0.3f));
@@ -194,7 +221,7 @@ public static class TrailerBodyModel
         MarkerLamps(m, spec, -0.05f);
     }
 
-    static void Tanker(TrailerMeshBuilder m, TrailerModelSpec spec)
+    static void Tanker(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         const float radius = 1.05f, axisY = 1.15f;
@@ -224,7 +251,7 @@ public static class TrailerBodyModel
         MarkerLamps(m, spec, 0.0f);
     }
 
-    static void Chassis(TrailerMeshBuilder m, TrailerModelSpec spec)
+    static void Chassis(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         // A gooseneck tunnel at the front, main beams and the bolsters whose twist locks hold a container.
@@ -239,7 +266,7 @@ public static class TrailerBodyModel
         MarkerLamps(m, spec, -0.12f);
     }
 
-    static void CarCarrier(TrailerMeshBuilder m, TrailerModelSpec spec)
+    static void CarCarrier(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         const float upper = 1.65f;
@@ -258,7 +285,7 @@ public static class TrailerBodyModel
         MarkerLamps(m, spec, -0.15f);
     }
 
-    static void Lowboy(TrailerMeshBuilder m, TrailerModelSpec spec)
+    static void Lowboy(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         var neck = NeckEnd(spec);
@@ -277,7 +304,7 @@ public static class TrailerBodyModel
         MarkerLamps(m, spec, -0.05f);
     }
 
-    static void LogTrailer(TrailerMeshBuilder m, TrailerModelSpec spec)
+    static void LogTrailer(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         Rails(m, tail, nose, 0.15f, 0.45f);
@@ -298,14 +325,14 @@ public static class TrailerBodyModel
     }
 
     /// <summary>The kingpin with its upper coupler plate: what the fifth wheel locks.</summary>
-    static void Kingpin(TrailerMeshBuilder m)
+    static void Kingpin(TruckMeshBuilder m)
     {
         m.Box(Frame, new Vector3(-0.6f, 0.0f, -0.8f), new Vector3(0.6f, 0.05f, 0.8f));
         m.Cylinder(Metal, new Vector3(0f, 0f, 0f), new Vector3(0f, -0.09f, 0f), 0.045f, 8);
     }
 
     /// <summary>The underride bar with its lamps, mud flaps behind the last axle and the reflective strip.</summary>
-    static void Rear(TrailerMeshBuilder m, TrailerModelSpec spec)
+    static void Rear(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         var tail = spec.Tail;
         var floor = spec.Body == Body.LOWBOY ? -0.1f : UnderFloor(spec, tail);
@@ -325,7 +352,7 @@ public static class TrailerBodyModel
         m.MirroredBox(Rubber, new Vector3(0.6f, -1.08f, last - 0.72f), new Vector3(1.2f, floor, last - 0.7f));
     }
 
-    static void MarkerLamps(TrailerMeshBuilder m, TrailerModelSpec spec, float y)
+    static void MarkerLamps(TruckMeshBuilder m, TrailerModelSpec spec, float y)
     {
         for (var z = spec.Tail + 0.4f; z < spec.Nose - 0.3f; z += 3f)
             foreach (var side in new[] { -1f, 1f })

@@ -35,7 +35,7 @@ public static class TrailerModels
         Box("FLATBED_LARGE", Body.FLATBED, 13.6f, 3, false, Graphite, new Color(0.85f, 0.55f, 0.1f, 1f), 7000f),
         Box("TANKER_MEDIUM", Body.TANKER, 10.5f, 2, false, Steel, Graphite, 8000f),
         Box("TANKER_LARGE", Body.TANKER, 12.5f, 3, false, Steel, Graphite, 9500f),
-        Box("CONTAINER_CHASSIS_SMALL", Body.CONTAINER_CHASSIS, 7.6f, 2, false, Graphite, new Color(0.9f, 0.75f, 0.1f, 1f), 4500f),
+        Box("CONTAINER_CHASSIS_SMALL", Body.CONTAINER_CHASSIS, 7.6f, 2, false, Graphite, new Color(0.9f, 0.75f, 0.1f, 1f), 5200f),
         Box("CONTAINER_CHASSIS_LARGE", Body.CONTAINER_CHASSIS, 12.9f, 2, false, Graphite, new Color(0.9f, 0.75f, 0.1f, 1f), 5800f),
         Box("CAR_CARRIER_LARGE", Body.CAR_CARRIER, 14.5f, 2, false, new Color(0.7f, 0.72f, 0.75f, 1f), Red, 8500f),
         Box("LOWBOY_MASSIVE", Body.LOWBOY, 15f, 3, false, new Color(0.95f, 0.72f, 0.08f, 1f), Graphite, 11000f),

@@ -20,7 +20,7 @@ public static class TrailerTemplateBuilder
     /// <summary>The wheel mounts' height below the kingpin.</summary>
     public const float MountBelowKingpin = 0.6f;
     /// <summary>How high the landing gear holds the kingpin off the ground.</summary>
-    public const float ParkedKingpinHeight = 1.34f;
+    public const float ParkedKingpinHeight = 1.36f;
     public const float LandingGearZ = -2.6f;
     public const float HalfWidth = 1.27f;
     public const float TandemSpacing = 1.31f;
@@ -123,7 +123,7 @@ public static class TrailerTemplateBuilder
     {
         var gear = new SceneObject(name);
         gear.Transform.SetParent(root, false);
-        var m = new TrailerMeshBuilder(2);
+        var m = new TruckMeshBuilder(2);
         var top = TrailerBodyModel.UnderFloor(spec, LandingGearZ);
         foreach (var x in new[] { -0.95f, 0.95f })
         {

@@ -36,7 +36,7 @@ public static class TrailerWheelModel
 
     static Mesh BuildMesh(bool left)
     {
-        var m = new TrailerMeshBuilder(3);
+        var m = new TruckMeshBuilder(3);
         var r = TrailerTemplateBuilder.WheelRadius;
         var outward = left ? -1f : 1f;
         const float tyre = 0.28f;

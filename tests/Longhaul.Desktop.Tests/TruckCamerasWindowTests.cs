@@ -68,8 +68,9 @@ public sealed class TruckCamerasWindowTests : IDisposable
             foreach (var b in views)
                 if (string.CompareOrdinal(a, b) < 0)
                     Assert.True(Difference(pictures[a], pictures[b]) > 3, $"the {a} and {b} views look the same");
-        // From above, the white roof of the box lies in the middle of the picture.
+        // From above, the white cab and hood of the starter truck lie in the middle of the picture (a good 900
+        // pixels; the green verge around it has none).
         int roof = pictures["top"].Count(280, 100, 360, 260, p => p.R > 220 && p.G > 220 && p.B > 220);
-        Assert.True(roof > 1000, $"the high view does not look down at the truck ({roof} pixels of its roof)");
+        Assert.True(roof > 500, $"the high view does not look down at the truck ({roof} pixels of its roof)");
     }
 }

@@ -78,6 +78,7 @@ public static class TestScenes
         SceneManager.Register(TriggerLinesScene.Name, _ => TriggerLinesScene.Build());
         WorldViewsScene.Register();
         SceneManager.Register(TrailersScene.Name, _ => TrailersScene.Build());
+        TruckLineupScene.Register();
     }
 
     private static Camera BuildLitBoxFog()

@@ -40,6 +40,16 @@ public static class HUDGpsTemplate
         unitCaption.Alignment = TextAnchor.MiddleLeft;
         unitCaption.RaycastTarget = false;
 
+        // While the route to a new target is searched, a note stands where the miles will be.
+        var calculating = UITemplates.Part("Calculating", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(150, 34), new Vector2(115, 10));
+        var calculatingCaption = GameGUITemplates.Caption(calculating, GpsTexts.HUD_GPS_CALCULATING, 16, RouteColor);
+        calculatingCaption.Alignment = TextAnchor.MiddleRight;
+        calculatingCaption.RaycastTarget = false;
+        calculating.SceneObject.SetActive(false);
+        var indicator = panel.Add<SetObjectActiveByPlayerGPSCalculationState>();
+        indicator.objectToEnableOnGPSCalculation = [calculating.SceneObject];
+        indicator.objectToDisableOnGPSCalculation = [distance.SceneObject, unit.SceneObject];
+
         var bar = UITemplates.Part("Route Progress", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(376, 8), new Vector2(0, -18));
         bar.Add<Image>().Color = GuiPalette.BarBack;
         var fill = UITemplates.Part("Route Progress Fill", bar).Stretch().Add<Image>();

@@ -14,4 +14,5 @@ public static class GpsTexts
     /// <summary>The arrival message; its one parameter is the target's name.</summary>
     public const string GPS_DESTINATION_REACHED = "GPS_DESTINATION_REACHED";
     public const string HUD_GPS_DISTANCE_UNIT = "HUD_GPS_DISTANCE_UNIT";
+    public const string HUD_GPS_CALCULATING = "HUD_GPS_CALCULATING";
 }

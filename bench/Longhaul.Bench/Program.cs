@@ -28,6 +28,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "world-sectors") { World.WorldSectorsBenchmark.Run(args[1..]); return 0; }
         // A target driven across 20 sectors, streaming against all resident.
         if (args.Length > 0 && args[0] == "streaming-drive") { World.StreamingDriveBenchmark.Run(); return 0; }
+        // The frame cost of heavy rain round the camera, against a clear sky.
+        if (args.Length > 0 && args[0] == "heavy-rain") { World.HeavyRainBenchmark.Run(); return 0; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -19,8 +19,12 @@ public static class SavedProfile
         Preferences.Save();
     }
 
-    /// <summary>With a game time, the profile's clock was saved at that time of day, and the world starts there.</summary>
-    public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null)
+    /// <summary>
+    /// With a game time, the profile's clock was saved at that time of day, and the world starts there; with a
+    /// weather, the profile's weather was saved in that weather type and state of the game's weather settings.
+    /// </summary>
+    public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
+        (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null)
     {
         lock (Gate)
         {
@@ -38,6 +42,14 @@ public static class SavedProfile
                     var clock = GameTimeManager.Instance!;
                     (clock.savedGameTimeHour, clock.savedGameTimeMinute, clock.timeWasSavedAtLeastOnce) = (time.Hour, time.Minute, true);
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(clock);
+                }
+                if (weather is { } saved)
+                {
+                    var type = Longhaul.GameEnvironment.WeatherSystemSettings.Instance.GetWeatherTypeByName(saved.Type)!;
+                    var manager = Longhaul.GameEnvironment.WeatherManager.Instance!;
+                    manager.SavedWeatherType = type;
+                    manager.SavedWeatherTypeState = type.WeatherStates.First(s => s.Type == saved.State);
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(manager);
                 }
             }
             finally

@@ -46,8 +46,9 @@ public sealed class FolderArrowsTests
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         // The development tools of the world reach into what they show and cheat with.
         ["debug"] = ["core", "gui", "jobs", "progression", "roads", "trucks", "vehicle", "world"],
-        // The sky drives the weather and ambience sounds.
-        ["environment"] = ["audio", "core", "missions"],
+        // The sky drives the weather and ambience sounds; the weather keeps the sky over the player's truck, switches
+        // it off under the pause menu and its volumes answer the distant-scenery camera.
+        ["environment"] = ["audio", "camera_input", "core", "gui", "missions", "trucks", "vehicle"],
         ["geometry"] = ["debug", "world"],
         ["gui"] = ["camera_input", "company", "core", "debug", "jobs", "missions", "progression", "roads", "save", "screens",
             "services", "trucks", "vehicle", "world"],
@@ -69,8 +70,8 @@ public sealed class FolderArrowsTests
         // The owned trucks send their statistics and price a rarity raise in hard currency.
         ["trucks"] = ["camera_input", "core", "gui", "jobs", "progression", "save", "services", "vehicle", "world"],
         // A trailer fails its delivery when lost, routes the GPS to its job's end and is left by the nearest lane, fades
-        // out with the traffic fader and restarts a campaign mission when knocked over.
-        ["vehicle"] = ["camera_input", "core", "gui", "jobs", "missions", "progression", "roads", "save", "traffic", "trucks", "world"],
+        // out with the traffic fader and restarts a campaign mission when knocked over; the road's grip follows the weather.
+        ["vehicle"] = ["camera_input", "core", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "traffic", "trucks", "world"],
         ["world"] = ["camera_input", "core", "environment", "roads", "trucks", "vehicle"],
     };
 

@@ -2,6 +2,7 @@ using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.GameEnvironment;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
@@ -24,18 +25,22 @@ public sealed class SurfaceSensingTests : IDisposable
     };
 
     [Theory]
-    [InlineData("Asphalt", "HeavyRainNoThunder", false, false, 0.7f)]
-    [InlineData("Gravel", "HeavyRainNoThunder", false, false, 0.35f)]
-    [InlineData("Gravel", "Sunny", false, false, 0.5f)]
+    [InlineData("Asphalt", WeatherTypeState.WeatherType.HeavyRainNoThunder, false, false, 0.7f)]
+    [InlineData("Gravel", WeatherTypeState.WeatherType.HeavyRainNoThunder, false, false, 0.35f)]
+    [InlineData("Gravel", WeatherTypeState.WeatherType.Sunny, false, false, 0.5f)]
     // Each flag switches off the grip it is named for.
-    [InlineData("Gravel", "HeavyRainNoThunder", true, false, 0.5f)]
-    [InlineData("Gravel", "HeavyRainNoThunder", false, true, 0.7f)]
+    [InlineData("Gravel", WeatherTypeState.WeatherType.HeavyRainNoThunder, true, false, 0.5f)]
+    [InlineData("Gravel", WeatherTypeState.WeatherType.HeavyRainNoThunder, false, true, 0.7f)]
     [InlineData("Ice", null, false, false, 1f)]
-    public void Overall_grip_is_the_surfaces_times_the_weathers(string material, string? weather, bool disableWeather, bool disableSurface, float grip)
+    public void Overall_grip_is_the_surfaces_times_the_weathers(string material, WeatherTypeState.WeatherType? weather, bool disableWeather, bool disableSurface, float grip)
     {
         var settings = Settings(disableWeather, disableSurface);
-        Assert.Equal(grip, settings.GetOverallGripForMaterial(new PhysicMaterial(material), weather), 5);
+        if (weather is { } type) Weather().SetWeatherState(new WeatherTypeState { Type = type });
+        runtime.Step(2, Frame);
+        Assert.Equal(grip, settings.GetOverallGripForMaterial(new PhysicMaterial(material)), 5);
     }
+
+    static WeatherManager Weather() => WeatherManager.Instance ?? new SceneObject("Weather").AddComponent<WeatherManager>();
 
     [Fact]
     public void Noise_octaves_lie_between_the_base_and_the_base_plus_its_spread_and_no_octaves_give_nothing()
@@ -71,8 +76,8 @@ public sealed class SurfaceSensingTests : IDisposable
         Assert.Equal(0.5f, truck.PhysicsController!.CarGroundGrip, 4);
 
         // Rain starting on the same road changes the grip although the surface stays.
-        truck.EnvironmentSensor.SetWeatherType("HeavyRainNoThunder");
-        runtime.Step(1, Frame);
+        Weather().SetWeatherState(new WeatherTypeState { Type = WeatherTypeState.WeatherType.HeavyRainNoThunder });
+        runtime.Step(2, Frame);
         Assert.Equal(0.35f, truck.PhysicsController.CarGroundGrip, 4);
         Assert.Equal(["Gravel"], told);
 

@@ -99,7 +99,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<JobsFactoryManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<LeaderboardsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<GameTimeManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<WeatherManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<WeatherManager>(AuthorWeather));
         manager.managersToSpawnOnAwake.Add(Singleton<RandomEventManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<WorldTerritoriesManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckTexturesManager>());
@@ -161,6 +161,31 @@ public static class PersistentSetTemplates
     }
 
     /// <summary>The generated world is one territory, open from the start: routes, jobs and locations all lie in it.</summary>
+    /// <summary>
+    /// A new game starts in summer. Rain wets the road after a little while and the road dries a minute after it
+    /// stops; fog and dry weather take their own while to show in the grip.
+    /// </summary>
+    static void AuthorWeather(WeatherManager weather)
+    {
+        weather.startingWeatherType = "Summer";
+        weather.weatherEventsDelays =
+        [
+            Delay(WeatherTypeState.WeatherType.LightRainOrLightSnowWinterOnly, 40f),
+            Delay(WeatherTypeState.WeatherType.ThunderStormOrSnowStormWinterOnly, 20f),
+            Delay(WeatherTypeState.WeatherType.HeavyRainNoThunder, 20f),
+            Delay(WeatherTypeState.WeatherType.Foggy, 60f),
+            Delay(WeatherTypeState.WeatherType.PartlyCloudy, 60f),
+            Delay(WeatherTypeState.WeatherType.MostlyClear, 60f),
+            Delay(WeatherTypeState.WeatherType.Sunny, 60f),
+            Delay(WeatherTypeState.WeatherType.MostlyCloudy, 60f),
+            Delay(WeatherTypeState.WeatherType.LightningBugsSummerOnly, 60f),
+            Delay(WeatherTypeState.WeatherType.FallingLeavesFallOnly, 60f),
+        ];
+    }
+
+    static WeatherManager.WeatherChangeSetup Delay(WeatherTypeState.WeatherType weather, float seconds) =>
+        new() { weather = weather, switchDelay = seconds };
+
     static void AuthorTerritories(TransportHubManager hubs) =>
         hubs.territoriesCollection = [new TransportHubManager.TerritoryItem { name = GeneratedWorld.TerritoryName, isUnlockedByDefault = true }];
 

@@ -254,7 +254,7 @@ public static class SkyTemplate
         (sky.minSpringTemp, sky.maxSpringTemp, sky.startingSpringTemp) = (45, 75, 60);
         (sky.minSummerTemp, sky.maxSummerTemp, sky.startingSummerTemp) = (65, 98, 80);
         (sky.minFallTemp, sky.maxFallTemp, sky.startingFallTemp) = (40, 72, 58);
-        (sky.minWinterTemp, sky.maxWinterTemp, sky.startingWinterTemp) = (10, 45, 30);
+        (sky.minWinterTemp, sky.maxWinterTemp, sky.startingWinterTemp) = (5, 30, 20);
         sky.weatherForecaster = (int)WeatherTypeState.WeatherType.MostlyClear;
         (sky.timeToWaitMin, sky.timeToWaitMax) = (40, 90);
         sky.useMorningSounds = sky.useDaySounds = sky.useEveningSounds = sky.useNightSounds = true;

@@ -106,6 +106,7 @@ public sealed class WeatherAdapter : PropertiesCache
     public void SetSeason(WeatherType.Season season, bool keepSeason)
     {
         if (Sky is not { } sky) return;
+        bool changed = !forceSeason || seasonToForce != season;
         sky.isFall = sky.isSpring = sky.isWinter = sky.isSummer = false;
         switch (season)
         {
@@ -117,6 +118,8 @@ public sealed class WeatherAdapter : PropertiesCache
         }
         forceSeason = true;
         seasonToForce = season;
+        // A new season brings its own weather at once: the temperature walk starts again from the season's.
+        if (changed && !sky.disableTemperatureGeneration && sky.temperatureControlType == 1) sky.TemperatureGeneration();
     }
 
     public void SetWeatherState(WeatherTypeState newState) => SetWeatherState(newState, false);

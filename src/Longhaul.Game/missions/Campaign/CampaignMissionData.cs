@@ -16,7 +16,7 @@ public class CampaignMissionData
     public int StartMissionHour;
     public int StartMissionMinute;
     public bool UseCustomInitialWeatherState;
-    public WeatherState? CustomInitialWeatherState;
+    public WeatherTypeState? CustomInitialWeatherState;
     public bool BlockWeatherChange;
     public bool DisablekHoldButtonHoldFunctionality;
     public float InitialSpeed;

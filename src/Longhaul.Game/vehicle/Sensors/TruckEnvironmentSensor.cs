@@ -28,12 +28,8 @@ public class TruckEnvironmentSensor : TruckComponent
     public Vector3 GroundNormal { get; private set; }
     public bool IsTouchingGround { get; private set; }
     public Collider? CurrentSurface { get; private set; }
-    /// <summary>The weather type whose grip counts, by name; none counts as full grip.</summary>
-    public string? CurrentWeatherType { get; private set; }
 
     protected override void OnUpdate() => ForceSensorUpdate();
-
-    public void SetWeatherType(string? weatherType) => CurrentWeatherType = weatherType;
 
     /// <summary>Looks at the ground under the truck now.</summary>
     public void ForceSensorUpdate()
@@ -54,7 +50,7 @@ public class TruckEnvironmentSensor : TruckComponent
         if (ground is { } hit) GroundNormal = hit.Normal;
         var material = ground is { } found && found.Collider != null ? found.Collider.SharedMaterial : null;
         var settings = WorldSurfacesSettings.Instance;
-        var weatherGrip = settings.GetGripForWeather(CurrentWeatherType);
+        var weatherGrip = settings.GetGripForCurrentWeather();
         if (surfaceKnown && material == LastDetectedSurface && weatherGrip == lastWeatherGrip) return;
         var materialChanged = !surfaceKnown || material != LastDetectedSurface;
         surfaceKnown = true;
@@ -62,7 +58,7 @@ public class TruckEnvironmentSensor : TruckComponent
         LastDetectedSurface = material;
         LastDetectedSurfaceData = settings.GetSurfaceData(material);
         var physics = RootController == null ? null : RootController.PhysicsController;
-        if (physics != null) physics.SetSurfaceGrip(settings.GetOverallGripForMaterial(material, CurrentWeatherType));
+        if (physics != null) physics.SetSurfaceGrip(settings.GetOverallGripForMaterial(material));
         if (!materialChanged) return;
         OnSurfaceChanged(LastDetectedSurfaceData);
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnRoadSurfaceChanged(material);

@@ -1,3 +1,4 @@
+using Longhaul.GameEnvironment;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -138,21 +139,28 @@ public sealed class WorldSurfacesSettings : SettingsAsset<WorldSurfacesSettings>
 
     public float GetGripForMaterial(PhysicMaterial? material) => GetSurfaceData(material) is { } surface ? surface.materialGrip : 1f;
 
-    public float GetGripForWeather(string? weatherType)
+    /// <summary>The grip of the first condition named for the state's weather, or full grip.</summary>
+    public float GetGripForWeather(WeatherTypeState? weather)
     {
+        if (weather == null) return 1f;
+        var name = weather.Type.ToString();
         foreach (var condition in weatherConditionCollection)
-            if (condition.weatherType == weatherType) return condition.overallGrip;
+            if (condition.weatherType == name) return condition.overallGrip;
         return 1f;
     }
 
+    /// <summary>The grip of the weather the road has caught up with, or full grip without a weather manager.</summary>
+    public float GetGripForCurrentWeather() =>
+        WeatherManager.Instance is { } weather ? GetGripForWeather(weather.DelayedCurrentWeatherTypeState) : 1f;
+
     /// <summary>
-    /// The surface's grip times the weather's. Each flag switches off the grip it is named for (the settings as
-    /// authored elsewhere had them crosswise).
+    /// The surface's grip times the current weather's. Each flag switches off the grip it is named for (the
+    /// settings as authored elsewhere had them crosswise).
     /// </summary>
-    public float GetOverallGripForMaterial(PhysicMaterial? material, string? weatherType)
+    public float GetOverallGripForMaterial(PhysicMaterial? material)
     {
         var surface = disableSurfaceGripSettings ? 1f : GetGripForMaterial(material);
-        var weather = disableWeatherGripSettings ? 1f : GetGripForWeather(weatherType);
+        var weather = disableWeatherGripSettings ? 1f : GetGripForCurrentWeather();
         return surface * weather;
     }
 

@@ -259,7 +259,7 @@ public sealed class WeatherManagerTests : GameTestRuntime
     {
         var manager = Manager();
         var trucks = new SceneObject("Trucks").AddComponent<Longhaul.Trucks.TrucksManager>();
-        var truck = Longhaul.Trucks.BoxTruckTemplate.Build("Truck").GetComponent<Longhaul.Vehicle.PlayerTruckController>()!;
+        var truck = Longhaul.Game.Tests.Trucks.CatalogueTrucks.BuildModel().GetComponent<Longhaul.Vehicle.PlayerTruckController>()!;
         trucks.SetSpawnedPlayerTruckController(truck);
         truck.SetPlayerTruckIsKinematicState(true, true);
         truck.SetPosition(new System.Numerics.Vector3(120f, 35f, -40f), false);

@@ -62,4 +62,33 @@ public sealed class GpsOfferInWorldTests : SpawnerFixture
         Assert.Equal("Fairhaven Depot", gps.CurrentTargetGPSData!.TargetLocationName);
         Assert.Empty(gps.CurrentTargetGPSDataCollection);
     }
+
+    // A damaged truck: the garage pop-up waits 3 s of real time, and opens only if the truck still needs the garage then.
+    [Theory]
+    [InlineData(10f, 2.9f, false)]
+    [InlineData(10f, 3.2f, true)]
+    // Repaired before the wait ends: nothing is asked, so no garage route is set that nothing would remove again.
+    [InlineData(1f, 5f, false)]
+    public void The_garage_offer_waits_and_asks_only_while_the_truck_still_needs_it(float damagedSeconds, float watchSeconds, bool asked)
+    {
+        StartWithProfile();
+        OpenWorld();
+        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+        var truck = Trucks.SpawnedPlayerTruckController!;
+        StepUntil(() => truck.IsGrounded);
+        UserSettingsManager.Instance!.AllowAutoGPS.SetFlag(true);
+        var parts = truck.DamageController!.AttachedComponents;
+        Assert.NotEmpty(parts);
+
+        foreach (var part in parts) part.SetIntegrity(0.35f);
+        var frames = (int)(watchSeconds / FrameTime);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            if (frame == (int)(damagedSeconds / FrameTime))
+                foreach (var part in parts) part.RepairComponent();
+            Step();
+        }
+
+        Assert.Equal(asked, PopUpsManager.Instance!.CurrentPopUpController is SetGPSToNearestLocationTypePopUpController);
+    }
 }

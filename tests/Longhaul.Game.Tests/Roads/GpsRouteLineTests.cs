@@ -26,6 +26,13 @@ public sealed class GpsRouteLineTests : GameTestRuntime
         return edge;
     }
 
+    /// <summary>Straight edges from "from:to" pairs of z, one after the other.</summary>
+    static List<Edge> Route(string edges) => edges.Length == 0 ? new List<Edge>() : edges.Split(' ').Select((e, i) =>
+    {
+        var ends = e.Split(':').Select(float.Parse).ToArray();
+        return StraightEdge("s" + i, "s" + (i + 1), ends[0], ends[1]);
+    }).ToList();
+
     static string Zs(IEnumerable<Vector3> points) => string.Join(" ", points.Select(p => p.Z.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)));
 
     // Edges as "from:to" in z with points every 4 units; the spacing curve is constant unless it grows with distance.
@@ -42,11 +49,7 @@ public sealed class GpsRouteLineTests : GameTestRuntime
     [InlineData("0:100", 100f, true, 1000f, "0 32 56 76 92")]
     public void Line_points_follow_the_route_spaced_by_their_distance_from_the_truck(string edges, float truckZ, bool growing, float max, string expected)
     {
-        var route = edges.Split(' ').Select((e, i) =>
-        {
-            var ends = e.Split(':').Select(float.Parse).ToArray();
-            return StraightEdge("s" + i, "s" + (i + 1), ends[0], ends[1]);
-        }).ToList();
+        var route = Route(edges);
         var spacing = growing ? AnimationCurve.Linear(0f, 10f, 1000f, 210f) : AnimationCurve.Linear(0f, 10f, 1f, 10f);
         var points = new List<Vector3> { new(9, 9, 9) };
 
@@ -123,11 +126,7 @@ public sealed class GpsRouteLineTests : GameTestRuntime
     [InlineData("", 0f, 100f, 0f)]
     public void Road_distance_between_two_points_follows_the_route(string edges, float startZ, float endZ, float expected)
     {
-        var route = edges.Length == 0 ? new List<Edge>() : edges.Split(' ').Select((e, i) =>
-        {
-            var ends = e.Split(':').Select(float.Parse).ToArray();
-            return StraightEdge("s" + i, "s" + (i + 1), ends[0], ends[1]);
-        }).ToList();
+        var route = Route(edges);
 
         var distance = GPSController.RouteDistance(route, new Vector3(0, 0, startZ), new Vector3(0, 0, endZ));
 

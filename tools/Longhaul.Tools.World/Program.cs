@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Longhaul.Roads;
 using Longhaul.Tools.World;
 
 // Writes the world's generated data into the content folder:
@@ -14,6 +15,9 @@ foreach (var name in LanePictograms.Names)
     Console.WriteLine(file);
 }
 
+// Sector networks of sectors that no longer have roads must not stay behind.
+var networks = Path.Combine(root, RoadNetworkFiles.SectorNetworksFolder);
+if (Directory.Exists(networks)) Directory.Delete(networks, recursive: true);
 foreach (var (path, text) in WorldFiles.Write(new WorldGenerator().Generate()))
 {
     var file = Path.Combine(root, path);

@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Longhaul.Engine;
+using Longhaul.Roads;
 using Longhaul.World;
 
 namespace Longhaul.Tools.World;
@@ -17,10 +19,30 @@ public static class WorldFiles
         Converters = { new JsonStringEnumConverter() },
     };
 
+    /// <summary>
+    /// The plan, the key locations and the road network built over the plan; the build writes its socket IDs into
+    /// the plan's roads first, so the plan is written after it.
+    /// </summary>
     public static IEnumerable<(string Path, string Text)> Write(WorldPlan plan)
     {
+        var network = BuildRoadNetwork(plan);
         yield return (WorldGenerator.ContentFile, CompactNumberLists(JsonSerializer.Serialize(plan, Options)) + "\n");
         yield return (LocationsFile, JsonSerializer.Serialize(Locations(plan), Options) + "\n");
+        foreach (var file in network) yield return file;
+    }
+
+    /// <summary>The road network's files, built in a runtime of its own when none is running.</summary>
+    static List<(string Path, string Text)> BuildRoadNetwork(WorldPlan plan)
+    {
+        var own = Runtime.Current == null ? Runtime.Start(new RuntimeOptions { ManualClock = true, RethrowExceptions = true }) : null;
+        try
+        {
+            return RoadNetworkFiles.Write(WorldRoadNetwork.Build(plan)).ToList();
+        }
+        finally
+        {
+            own?.Shutdown();
+        }
     }
 
     /// <summary>A road's points on one line: the file stays small and a changed road is one changed line.</summary>

@@ -114,7 +114,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<AISpawnManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<SocialDataManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<RoadElementsManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<RoadNetworkManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<RoadNetworkManager>(RoadNetworkFiles.AuthorManager));
         manager.managersToSpawnOnAwake.Add(Singleton<TrafficCarsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<LandmarksManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<InterSectorTeleporterManager>());

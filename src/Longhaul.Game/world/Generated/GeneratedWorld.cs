@@ -85,21 +85,36 @@ public static class GeneratedWorld
         var builder = new SectorBuilder(layout, roadside);
         var assembler = new SectorAssembler(layout, new WorldMaterials());
         var root = new SceneObject(StreamedWorld.SectorsRootName);
+        foreach (var cell in SectorCells(plan))
+        {
+            var contentName = SectorContentName(cell);
+            var scenePath = $"Sectors/{cell.X}_{cell.Z}";
+            CreateSector(plan, cell, scenePath, root.Transform);
+            StreamedWorld.RegisterContentScene(scenePath, () => builder.Build(cell), content => assembler.Assemble(content, contentName));
+        }
+    }
+
+    /// <summary>Every square of the map, row by row from the south-west corner.</summary>
+    public static IEnumerable<(int X, int Z)> SectorCells(WorldPlan plan)
+    {
         var size = plan.sectorSize;
         int first = (int)MathF.Floor(-plan.mapSize * 0.5f / size), last = (int)MathF.Ceiling(plan.mapSize * 0.5f / size) - 1;
-        var layer = new WorldTerritoriesSettings.WorldTerritoryLayerMask((int)WorldTerritoriesSettings.WorldTerritoryLayerMaskValues.M1);
         for (var z = first; z <= last; z++)
             for (var x = first; x <= last; x++)
-            {
-                var cell = (x, z);
-                var name = $"Sector {x} {z}";
-                var scenePath = $"Sectors/{x}_{z}";
-                var contentName = name + " Content";
-                var bounds = new Bounds(new Vector3((x + 0.5f) * size, 0f, (z + 0.5f) * size), new Vector3(size, 2000f, size));
-                StreamedWorld.CreateSector(name, bounds, layer, TerritoryName, TerritoryName, scenePath, contentName, false, root.Transform);
-                StreamedWorld.RegisterContentScene(scenePath, () => builder.Build(cell), content => assembler.Assemble(content, contentName));
-            }
+                yield return (x, z);
     }
+
+    /// <summary>The streamed sector of a square, in the one territory, its content coming from the scene path.</summary>
+    public static PARCL_Sector CreateSector(WorldPlan plan, (int X, int Z) cell, string scenePath, Transform parent)
+    {
+        var size = plan.sectorSize;
+        var bounds = new Bounds(new Vector3((cell.X + 0.5f) * size, 0f, (cell.Z + 0.5f) * size), new Vector3(size, 2000f, size));
+        var layer = new WorldTerritoriesSettings.WorldTerritoryLayerMask((int)WorldTerritoriesSettings.WorldTerritoryLayerMaskValues.M1);
+        return StreamedWorld.CreateSector($"Sector {cell.X} {cell.Z}", bounds, layer, TerritoryName, TerritoryName, scenePath, SectorContentName(cell), false, parent);
+    }
+
+    /// <summary>The root object of a sector's content: road lanes take their road piece's name from the path below it.</summary>
+    public static string SectorContentName((int X, int Z) cell) => $"Sector {cell.X} {cell.Z} Content";
 
     // Zone volumes switch the gameplay zone of the same name while the truck is inside.
     static void BuildZoneTriggers(WorldPlan plan)

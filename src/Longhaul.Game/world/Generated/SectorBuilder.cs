@@ -39,11 +39,24 @@ public sealed class SectorBuilder
         var max = min + new Vector2(size);
         var ground = new GroundShape(layout, min, max);
         BuildTerrain(content, ground, min);
-        foreach (var piece in layout.PiecesIn(sector)) content.Pieces.Add(BuildPiece(piece));
-        foreach (var node in layout.NodesIn(sector)) content.Junctions.Add(BuildJunction(node));
+        AddRoads(content, sector);
         foreach (var city in layout.Plan.cities) BuildCity(content, city, sector);
         BuildCountryside(content, ground, min);
         return content;
+    }
+
+    /// <summary>Only the sector's road sections and junctions, with their sockets and lanes: what the road network is built from.</summary>
+    public SectorContent BuildRoads((int X, int Z) sector)
+    {
+        var content = new SectorContent { Sector = sector };
+        AddRoads(content, sector);
+        return content;
+    }
+
+    void AddRoads(SectorContent content, (int X, int Z) sector)
+    {
+        foreach (var piece in layout.PiecesIn(sector)) content.Pieces.Add(BuildPiece(piece));
+        foreach (var node in layout.NodesIn(sector)) content.Junctions.Add(BuildJunction(node));
     }
 
     // ---- terrain ----------------------------------------------------------------------------------------------

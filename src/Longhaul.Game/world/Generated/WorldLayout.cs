@@ -61,8 +61,12 @@ public sealed class WorldLayout
 
     public static int PieceCount(WorldPlan.RoadPlan road) => Math.Max(1, (int)MathF.Ceiling((road.PointCount - 1) / (float)SegmentsPerPiece));
 
-    /// <summary>The ID of the socket at a piece boundary of a road (0 is its start, the piece count its end).</summary>
-    public string SocketId(WorldPlan.RoadPlan road, int boundary) => (socketBase[road.id] + boundary + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The ID of the socket at a piece boundary of a road (0 is its start, the piece count its end): the one the road
+    /// network build gave it, or before the build a number of the road's own.
+    /// </summary>
+    public string SocketId(WorldPlan.RoadPlan road, int boundary) =>
+        (boundary < road.socketIds.Length ? road.socketIds[boundary] : socketBase[road.id] + boundary + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public string EndSocketId(WorldPlan.RoadPlan road, bool start) => SocketId(road, start ? 0 : PieceCount(road));
 

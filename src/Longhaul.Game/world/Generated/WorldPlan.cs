@@ -80,6 +80,8 @@ public sealed class WorldPlan
         public int endNode;
         /// <summary>The centre line, x, y, z per point, from the start node's edge to the end node's edge.</summary>
         public float[] points = [];
+        /// <summary>The road network build's ID of the socket at each piece boundary, from the start to the end.</summary>
+        public int[] socketIds = [];
 
         [JsonIgnore] public int PointCount => points.Length / 3;
         public Vector3 Point(int i) => new(points[i * 3], points[i * 3 + 1], points[i * 3 + 2]);

@@ -78,21 +78,10 @@ public sealed class RoadNetworkBuilder : BaseBuilder
     public void CacheSceneReferences()
     {
         ClearCaches(false);
-        var found = new List<RoadBaseElement>();
-        var roots = new List<SceneObject>();
-        for (var i = 0; i < SceneManager.SceneCount; i++)
+        foreach (var element in InLoadedScenes<RoadBaseElement>())
         {
-            SceneManager.GetSceneAt(i).GetRootObjects(roots);
-            foreach (var root in roots)
-            {
-                if (!root.ActiveInHierarchy) continue;
-                root.GetComponentsInChildren(found);
-                foreach (var element in found)
-                {
-                    if (element is RoadSection section) cachedScenesRoadSections.Add(section);
-                    else if (element is RoadConnection connection) cachedScenesRoadConnections.Add(connection);
-                }
-            }
+            if (element is RoadSection section) cachedScenesRoadSections.Add(section);
+            else if (element is RoadConnection connection) cachedScenesRoadConnections.Add(connection);
         }
         foreach (var section in cachedScenesRoadSections) cachedScenesRoadSockets.AddRange(section.GetRoadSocketsCollection());
         foreach (var connection in cachedScenesRoadConnections) cachedScenesRoadSockets.AddRange(connection.GetRoadSocketsCollection());
@@ -294,10 +283,13 @@ public sealed class RoadNetworkBuilder : BaseBuilder
         return manager.LocalRoadNetworkEdgesCollection;
     }
 
-    static List<SingleRoadLane> SceneLanes()
+    static List<SingleRoadLane> SceneLanes() => InLoadedScenes<SingleRoadLane>();
+
+    /// <summary>The components of the active roots of every loaded scene, scene by scene, each root depth-first.</summary>
+    static List<T> InLoadedScenes<T>() where T : Component
     {
-        var lanes = new List<SingleRoadLane>();
-        var found = new List<SingleRoadLane>();
+        var result = new List<T>();
+        var found = new List<T>();
         var roots = new List<SceneObject>();
         for (var i = 0; i < SceneManager.SceneCount; i++)
         {
@@ -306,10 +298,10 @@ public sealed class RoadNetworkBuilder : BaseBuilder
             {
                 if (!root.ActiveInHierarchy) continue;
                 root.GetComponentsInChildren(found);
-                lanes.AddRange(found);
+                result.AddRange(found);
             }
         }
-        return lanes;
+        return result;
     }
 
     SceneObject SectorNetworksFolder()

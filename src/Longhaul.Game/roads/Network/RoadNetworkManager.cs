@@ -13,8 +13,8 @@ namespace Longhaul.Roads;
 /// </summary>
 /// <remarks>
 /// Several searches may ask for local nets at once (the guidance, the map's route line). Each asks under its own
-/// name and the manager keeps every sector that any of them still needs, so one search never unloads the lanes
-/// another is walking; a search that asks again replaces only its own list.
+/// key and the manager keeps every sector that any of them still needs, so one search never unloads the lanes
+/// another is walking; a search that asks again replaces only its own list, and a finished one lets go.
 /// </remarks>
 public sealed partial class RoadNetworkManager : SingletonBehaviour<RoadNetworkManager>, IManager
 {
@@ -27,7 +27,8 @@ public sealed partial class RoadNetworkManager : SingletonBehaviour<RoadNetworkM
     public List<Edge> localRoadNetworkEdgesCollection = new();
     public bool disableSplinesOnStart = true;
 
-    [NotCloned] readonly Dictionary<object, HashSet<string>> sectorsNeededBy = new(ReferenceEqualityComparer.Instance);
+    // Held weakly: a search that was stopped and let go of no longer keeps its sectors.
+    [NotCloned] readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, HashSet<string>> sectorsNeededBy = new();
 
     public List<GlobalNode> GlobalNodesCollection => globalNodesCollection;
     public List<Node> GlobalRoadNetworkNodesCollection => globalRoadNetworkNodesCollection;
@@ -64,7 +65,7 @@ public sealed partial class RoadNetworkManager : SingletonBehaviour<RoadNetworkM
         var wanted = new HashSet<string>(StringComparer.Ordinal);
         foreach (var record in globalNodesToLoad)
             if (record != null) wanted.Add(record.SectorName);
-        sectorsNeededBy[search] = wanted;
+        sectorsNeededBy.AddOrUpdate(search, wanted);
 
         var changes = 0;
         foreach (var record in globalNodesCollection.ToArray())
@@ -123,7 +124,7 @@ public sealed partial class RoadNetworkManager : SingletonBehaviour<RoadNetworkM
 
     bool IsNeeded(string sectorName)
     {
-        foreach (var sectors in sectorsNeededBy.Values)
+        foreach (var (_, sectors) in sectorsNeededBy)
             if (sectors.Contains(sectorName)) return true;
         return false;
     }

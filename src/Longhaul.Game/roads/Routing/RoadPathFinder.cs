@@ -57,21 +57,26 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
 
     IEnumerator ShortestPath(Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
     {
-        yield return LoadSectorsOfRoute(start, target);
+        var search = new object();
+        yield return LoadSectorsOfRoute(start, target, search);
         var route = new List<RoadNetworkManager.Edge>();
         yield return TryToGetLocalRoadNetworkPath(start, forward, target, found => route = found);
+        if (RoadNetworkManager.Instance != null) RoadNetworkManager.Instance.ReleaseLocalRoadNetwork(search);
         finalPathResult?.Invoke(route);
     }
 
     IEnumerator LocalNetworkVisitedEdges(Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
     {
-        yield return LoadSectorsOfRoute(start, target);
+        var search = new object();
+        yield return LoadSectorsOfRoute(start, target, search);
         var visited = new List<RoadNetworkManager.Edge>();
         yield return TryToGetVisitedEdges(start, forward, target, found => visited = found);
+        if (RoadNetworkManager.Instance != null) RoadNetworkManager.Instance.ReleaseLocalRoadNetwork(search);
         finalPathResult?.Invoke(visited);
     }
 
-    IEnumerator LoadSectorsOfRoute(Vector3 start, Vector3 target)
+    /// <summary>Loads the sectors between the two points for the search; the network keeps them while the search needs them.</summary>
+    IEnumerator LoadSectorsOfRoute(Vector3 start, Vector3 target, object search)
     {
         // Each search keeps its own list: another search clearing the shared one must not change what this one loads.
         var sectorsToLoad = new List<RoadNetworkManager.GlobalNode>();
@@ -85,7 +90,7 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
             if (network.GetGlobalNodeBySectorName(name) is { } sector) sectorsToLoad.Add(sector);
         cachedGlobalNodes.Clear();
         cachedGlobalNodes.AddRange(sectorsToLoad);
-        yield return network.CreateLocalRoadNetwork(sectorsToLoad);
+        yield return network.CreateLocalRoadNetwork(sectorsToLoad, search);
     }
 
     /// <summary>

@@ -33,6 +33,7 @@ public sealed class RoadNetworkBuilder : BaseBuilder
     }
 
     [System.Text.Json.Serialization.JsonIgnore] public SceneObject? roadNetworkManagerPrefab;
+    [System.Text.Json.Serialization.JsonIgnore] public SceneObject? roadPathFinderPrefab;
     /// <summary>A socket at most this many world units from an earlier socket spot takes that spot's ID.</summary>
     public float maxSocketDistance = 1f;
     [System.Text.Json.Serialization.JsonIgnore] public List<SocketData> cachedSetupSocketDataCollection = new();
@@ -40,6 +41,7 @@ public sealed class RoadNetworkBuilder : BaseBuilder
     [System.Text.Json.Serialization.JsonIgnore] public List<RoadSection> cachedScenesRoadSections = new();
     [System.Text.Json.Serialization.JsonIgnore] public List<RoadConnection> cachedScenesRoadConnections = new();
     [System.Text.Json.Serialization.JsonIgnore] public RoadNetworkManager? spawnedRoadNetworkManager;
+    [System.Text.Json.Serialization.JsonIgnore] public RoadPathFinder? spawnedRoadPathFinder;
     // The saved sector networks, kept apart from the manager as the editor keeps them in their own folder.
     SceneObject? sectorNetworksFolder;
 
@@ -270,6 +272,24 @@ public sealed class RoadNetworkBuilder : BaseBuilder
         if (roadNetworkManagerPrefab != null) SceneObject.DestroyImmediate(roadNetworkManagerPrefab);
         obj.SetActive(false);
         roadNetworkManagerPrefab = obj;
+    }
+
+    /// <summary>The route search the distance caching runs on: an instance of its template, or a fresh one.</summary>
+    public RoadPathFinder SpawnRoadPathFinder()
+    {
+        if (spawnedRoadPathFinder == null)
+        {
+            var obj = roadPathFinderPrefab != null ? SceneObject.Instantiate(roadPathFinderPrefab) : new SceneObject(nameof(RoadPathFinder));
+            spawnedRoadPathFinder = obj.GetComponent<RoadPathFinder>() ?? obj.AddComponent<RoadPathFinder>();
+        }
+        return spawnedRoadPathFinder;
+    }
+
+    public void TryToRemoveRoadPathFinder()
+    {
+        if (spawnedRoadPathFinder == null) return;
+        SceneObject.DestroyImmediate(spawnedRoadPathFinder.SceneObject);
+        spawnedRoadPathFinder = null;
     }
 
     /// <summary>The saved manager: its sector records and sector graph as the build left them.</summary>

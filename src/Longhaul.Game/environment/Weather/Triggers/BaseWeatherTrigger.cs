@@ -1,0 +1,53 @@
+using Longhaul.CameraInput;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+
+namespace Longhaul.GameEnvironment;
+
+/// <summary>
+/// A volume of the distant scenery that changes something of the weather while the view is inside it and undoes
+/// it on leaving. Only the distant-scenery camera's collider counts, and every enter is paired with one exit.
+/// </summary>
+public abstract class BaseWeatherTrigger : PropertiesCache
+{
+    public TriggerEvents? activeTrigger;
+
+    public TriggerEvents? ActiveTrigger => activeTrigger;
+    public bool WasTriggered { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (activeTrigger == null) return;
+        activeTrigger.OnTriggerEnterEvent += OnEnter;
+        activeTrigger.OnTriggerExitEvent += OnExit;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (activeTrigger == null) return;
+        activeTrigger.OnTriggerEnterEvent -= OnEnter;
+        activeTrigger.OnTriggerExitEvent -= OnExit;
+    }
+
+    public virtual bool IsColliderTriggeringChange(Collider? other) =>
+        Camera3DSkybox.Instance is { } camera && other != null && other.Transform == camera.Transform;
+
+    void OnEnter(TriggerEvents trigger, Collider other)
+    {
+        if (WasTriggered || !IsColliderTriggeringChange(other)) return;
+        ProcessTriggerEnter();
+        WasTriggered = true;
+    }
+
+    void OnExit(TriggerEvents trigger, Collider other)
+    {
+        if (!WasTriggered || !IsColliderTriggeringChange(other)) return;
+        ProcessTriggerExit();
+        WasTriggered = false;
+    }
+
+    public virtual void ProcessTriggerEnter() { }
+
+    public virtual void ProcessTriggerExit() { }
+}

@@ -30,6 +30,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "streaming-drive") { World.StreamingDriveBenchmark.Run(); return 0; }
         // The frame cost of heavy rain round the camera, against a clear sky.
         if (args.Length > 0 && args[0] == "heavy-rain") { World.HeavyRainBenchmark.Run(); return 0; }
+        // Full job boards of every city drawn from the cargo catalogue.
+        if (args.Length > 0 && args[0] == "job-boards") { Jobs.JobBoardsBenchmark.RunQuick(); return 0; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -79,6 +79,7 @@ public static class TestScenes
         WorldViewsScene.Register();
         SceneManager.Register(TrailersScene.Name, _ => TrailersScene.Build());
         TruckLineupScene.Register();
+        SceneManager.Register(CargoLoadsScene.Name, _ => CargoLoadsScene.Build());
     }
 
     private static Camera BuildLitBoxFog()

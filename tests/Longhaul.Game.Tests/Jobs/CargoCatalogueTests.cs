@@ -1,5 +1,6 @@
 using Longhaul.Company;
 using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -51,6 +52,25 @@ public sealed class CargoCatalogueTests : LocalizationFixture
         Assert.All(named, name => Assert.NotNull(settings.GetCargoQualityDataByName(name)));
         Assert.Equal(Enum.GetValues<TruckProperties.RarityLevel>(), settings.CargoRarityQualityDataCollection.Select(r => r.Rarity));
         Assert.Equal(Enum.GetValues<CargoJob.JobRange>(), settings.JobRangeDependantSettings.Select(r => r.range));
+    }
+
+    [Fact]
+    public void Every_cargo_size_has_a_load_model_that_fits_on_each_of_its_trailer_kinds()
+    {
+        StartBundleManager();
+        CargoModels.RegisterTemplates();
+        foreach (var cargo in AllCargo)
+            foreach (var size in cargo.PossibleSizes)
+            {
+                var template = size.CargoObjectToSpawn.LoadAssetImmediate<SceneObject>();
+                Assert.True(template != null, cargo.Name + " " + size.Size + ": " + size.CargoObjectToSpawn.assetName);
+                var bounds = template!.GetComponentInChildren<MeshFilter>(true)!.SharedMesh!.Bounds;
+                Assert.True(bounds.Min.Y >= -0.01f && bounds.Size.X <= 2.6f && bounds.Size.Y <= 4.2f, cargo.Name + " " + size.Size + " " + bounds.Size);
+                foreach (var kind in cargo.CompatibleTrailers.Select(n => TrailerCollectionSettings.Instance.TrailerPropertiesCollection.Single(k => k.Name == n)).Where(k => k.Size == size.Size))
+                    Assert.True(bounds.Size.Z <= TrailerModels.Find(kind.TrailerToSpawn.assetName)!.Length, cargo.Name + " on " + kind.Name + ": " + bounds.Size.Z);
+                size.CargoObjectToSpawn.ClearReferencedObject();
+            }
+        Assert.Empty(Errors);
     }
 
     [Fact]

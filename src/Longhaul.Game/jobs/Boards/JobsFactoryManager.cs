@@ -20,6 +20,9 @@ public sealed class JobsFactoryManager : SingletonBehaviour<JobsFactoryManager>,
     /// <summary>Draws spent by the current fill loop.</summary>
     public int JobDrawCount { get; private set; }
 
+    // The loads of the jobs drawn here are built on demand from the cargo bundle.
+    protected override void OnSingletonCreate() => CargoModels.RegisterTemplates();
+
     public void SetDefaultData()
     {
     }

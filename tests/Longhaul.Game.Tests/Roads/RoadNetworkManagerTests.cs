@@ -76,6 +76,14 @@ public sealed class RoadNetworkManagerTests : RoadNetworkFixture
         Assert.Empty(manager.LocalRoadNetworkNodesCollection);
         Assert.Empty(manager.LocalRoadNetworkEdgesCollection);
         Assert.Equal(0, manager.Transform.ChildCount);
+
+        // Reset to defaults while switched off, the manager cannot wait for frames: everything goes at once.
+        Run(manager.CreateLocalRoadNetwork([c]));
+        manager.SceneObject.SetActive(false);
+        manager.SetDefaultData();
+        Assert.False(c.IsRoadNetworkSpawned);
+        Assert.Empty(manager.LocalRoadNetworkEdgesCollection);
+        Assert.Empty(Errors);
     }
 
     [Fact]

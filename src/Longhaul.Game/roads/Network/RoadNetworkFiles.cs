@@ -62,7 +62,7 @@ public static class RoadNetworkFiles
     }
 
     /// <summary>The folder, under the repository, that holds only sector network files.</summary>
-    public static string SectorNetworksFolder => ResourcesFolder + GlobalNode.TemplatePath("")[..^(RoadNetworkManager.EdgesRootObjectNameSuffix.Length)];
+    public static string SectorNetworksFolder => ResourcesFolder + GlobalNode.RoadNetworkGameObjectsAssetBundlePath;
 
     /// <summary>The template of the sector's stored network, made from its file the first time it is asked for; none without a file.</summary>
     public static SceneObject? StoredSectorTemplate(string sectorName)

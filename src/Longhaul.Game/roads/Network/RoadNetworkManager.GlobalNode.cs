@@ -14,7 +14,7 @@ public sealed partial class RoadNetworkManager
     [Serializable]
     public sealed class GlobalNode
     {
-        const string RoadNetworkGameObjectsAssetBundlePath = "Global_Node_Road_Network/";
+        internal const string RoadNetworkGameObjectsAssetBundlePath = "Global_Node_Road_Network/";
 
         public string sectorName = "";
         public List<string> neighbourSectorNamesCollection = new();

@@ -37,7 +37,17 @@ public sealed partial class RoadNetworkManager : SingletonBehaviour<RoadNetworkM
     public List<Edge> LocalRoadNetworkEdgesCollection => localRoadNetworkEdgesCollection;
     public bool DisableSplinesOnStart => disableSplinesOnStart;
 
-    public void SetDefaultData() => StartSequence(ClearLocalRoadNetwork());
+    /// <summary>Clears the local net, a sector a frame; an inactive manager, which runs no sequences, unloads everything at once.</summary>
+    public void SetDefaultData()
+    {
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StartSequence(ClearLocalRoadNetwork());
+            return;
+        }
+        var clearing = ClearLocalRoadNetwork();
+        while (clearing.MoveNext()) { }
+    }
 
     protected override void OnSingletonCreate() =>
         SynchronizeNodesCollectionWithEdgesCollection(globalRoadNetworkNodesCollection, globalRoadNetworkEdgesCollection);

@@ -16,6 +16,14 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
     public string CompanyName => companyName;
     public float XP => xp;
 
+    /// <summary>Adds experience earned by a delivery; the level follows the company's experience table.</summary>
+    public void AddXP(float xpToAdd)
+    {
+        if (!(xpToAdd > 0f)) return;
+        xp += xpToAdd;
+        level = Math.Max(level, CompanyProgressionSettings.Instance.GetLevelForXP(xp));
+    }
+
     /// <summary>A new profile's company: locked, unnamed until the player names it, on level 1.</summary>
     public void SetDefaultData()
     {

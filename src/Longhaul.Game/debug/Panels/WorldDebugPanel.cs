@@ -5,7 +5,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Trucks;
 using Color = Longhaul.Engine.Color;
@@ -16,8 +15,7 @@ namespace Longhaul.Debug;
 /// The development panel of the world, made only in development builds (the persistent set's debug list): a label
 /// with the clock, its day phase and the pause state over the driving world, and the cheat keys. G sets the truck
 /// rolling at 30 mph and T starts a 90-second countdown on the HUD, to watch the gauge and the countdown without a
-/// job or a mission. J takes a paid practice delivery whose lawful-driving bonus fills over twenty seconds; J again
-/// during it cuts the bonus by a fifth. The label shows only while a driving screen's manager is there (the world).
+/// job or a mission. The label shows only while a driving screen's manager is there (the world).
 /// </summary>
 public sealed class WorldDebugPanel : SingletonBehaviour<WorldDebugPanel>
 {
@@ -26,15 +24,10 @@ public sealed class WorldDebugPanel : SingletonBehaviour<WorldDebugPanel>
 
     const float DebugTruckSpeedMph = 30f;
     const float DebugCountdownSeconds = 90f;
-    const int DebugJobRewardMoney = 5000;
-    const float DebugBonusFillSeconds = 20f;
-    const float DebugBonusCut = 0.2f;
     static readonly Color LabelColor = new(1f, 1f, 1f, 1f);
 
     [NotCloned] Canvas? overlay;
     [NotCloned] Text? label;
-    [NotCloned] CargoJob? debugJob;
-    [NotCloned] float debugBonusShare;
 
     public Text? Label => label == null ? null : label;
 
@@ -61,8 +54,6 @@ public sealed class WorldDebugPanel : SingletonBehaviour<WorldDebugPanel>
         if (Input.GetKeyDown(KeyCode.G)) OverrideTruckSpeed();
         if (Input.GetKeyDown(KeyCode.T) && GameTimerGUIController.Instance != null)
             GameTimerGUIController.Instance.StartTimer(DebugCountdownSeconds, true);
-        if (Input.GetKeyDown(KeyCode.J)) TogglePracticeDelivery();
-        FeedPracticeDeliveryBonus();
         if (label != null) label.Value = Describe();
     }
 
@@ -71,28 +62,6 @@ public sealed class WorldDebugPanel : SingletonBehaviour<WorldDebugPanel>
         var trucks = TrucksManager.Instance;
         var truck = trucks != null ? trucks.SpawnedPlayerTruckController : null;
         if (truck != null) truck.OverrideCurrentTruckSpeed(DebugTruckSpeedMph);
-    }
-
-    void TogglePracticeDelivery()
-    {
-        var player = PlayerManager.Instance;
-        if (player == null) return;
-        if (player.CurrentPlayerCargoJob == null)
-        {
-            debugJob = new CargoJob { JobRewardMoney = DebugJobRewardMoney };
-            player.CurrentPlayerCargoJob = debugJob;
-            debugBonusShare = 0f;
-        }
-        else if (player.CurrentPlayerCargoJob == debugJob) debugBonusShare *= 1f - DebugBonusCut;
-    }
-
-    void FeedPracticeDeliveryBonus()
-    {
-        var player = PlayerManager.Instance;
-        if (debugJob == null || player == null || player.CurrentPlayerCargoJob != debugJob) return;
-        debugBonusShare = MathF.Min(1f, debugBonusShare + Time.DeltaTime / DebugBonusFillSeconds);
-        var multiplier = LawfulDrivingMultiplierGUIController.Instance;
-        if (multiplier != null) multiplier.UpdateMultiplierPercantage(debugBonusShare);
     }
 
     static string Describe()

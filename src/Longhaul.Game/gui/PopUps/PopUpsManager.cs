@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Roads;
@@ -145,6 +146,12 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
         if (popUp != null && RoadAssistanceManager.Instance != null) popUp.OnPopUpSuccessClose += RoadAssistanceManager.Instance.ConfirmRoadAssistance;
         return popUp;
     }
+
+    public AssetBundleObjectAsset CargoJobCompletedPopUp => cargoJobCompletedPopUp;
+
+    /// <summary>Queues the summary of a finished delivery; none until its screen's template is in the bundles.</summary>
+    public PopUpController? ShowCargoJobCompletedPopUp(CompletedCargoJobData jobData, bool addToQueue) =>
+        SpawnPopUp<PopUpController>(CargoJobCompletedPopUp, addToQueue);
 
     public PopUpController? ShowSwitchControlPopUp(bool addToQueue) => SpawnPopUp<PopUpController>(SwitchControlPopUp, addToQueue);
 

@@ -65,4 +65,21 @@ public sealed partial class JobsManager : SingletonBehaviour<JobsManager>, IMana
         var level = player.Data.Level;
         return (data.minimumDistanceInMilesOverPlayerLevel.Evaluate(level), data.maximumDistanceInMilesOverPlayerLevel.Evaluate(level));
     }
+
+    /// <summary>
+    /// Takes a job that became the player's delivery off the boards. The depots' boards arrive with the job boards'
+    /// refresh; until then no board holds a job the player could take.
+    /// </summary>
+    public void RemovePlayerCargoJob(CargoJob? job)
+    {
+    }
+
+    /// <summary>The seconds the player is expected to need for the job: its miles over the player's expected speed at that distance.</summary>
+    public float GetJobDeliveryTimeForPlayer(CargoJob? job)
+    {
+        if (job == null) return 0f;
+        var miles = job.JobDistanceInMiles;
+        var speed = CargoSettings.Instance.basePlayerTruckVelocityOverDistanceCurve.Evaluate(miles);
+        return speed > 0f ? miles / speed : 0f;
+    }
 }

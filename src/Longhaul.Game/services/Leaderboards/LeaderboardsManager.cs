@@ -67,7 +67,12 @@ public sealed class LeaderboardsManager : SingletonBehaviour<LeaderboardsManager
     public LeaderboardProperties earnedMoneyByPlayer = new("EarnedMoneyByPlayer", LeaderboardProperties.UpdateType.SUM);
     public LeaderboardProperties earnedMoneyByCompany = new("EarnedMoneyByCompany", LeaderboardProperties.UpdateType.SUM);
 
+    public LeaderboardProperties completedCargoJobs = new("CompletedCargoJobs", LeaderboardProperties.UpdateType.SUM);
+    public LeaderboardProperties completedCompanyDeliveries = new("CompletedCompanyDeliveries", LeaderboardProperties.UpdateType.SUM);
+
     public LeaderboardProperties EarnedMoneyByPlayer => earnedMoneyByPlayer;
+    public LeaderboardProperties CompletedCargoJobs => completedCargoJobs;
+    public LeaderboardProperties CompletedCompanyDeliveries => completedCompanyDeliveries;
     public LeaderboardProperties EarnedMoneyByCompany => earnedMoneyByCompany;
 
     public void SetDefaultData()

@@ -14,6 +14,13 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
     {
         LANGUAGE_BY_TYPE,
         PROFILES_COUNT,
+        COMPLETED_CARGO_JOBS,
+        COMPLETED_CARGO_JOBS_BY_TRAILER_TYPE,
+        COMPLETED_CARGO_JOBS_BY_QUALITY_TYPE,
+        FAILED_CARGO_JOBS,
+        FAILED_CARGO_JOBS_BY_TRAILER_TYPE,
+        FAILED_CARGO_JOBS_BY_QUALITY_TYPE,
+        CANCELED_CARGO_JOBS,
         PROFILES_CREATED,
         PROFILES_DELETED,
         TIME_SPENT_IN_GAME,

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Roads;
+using Longhaul.Traffic;
 
 namespace Longhaul.Vehicle;
 
@@ -29,7 +31,32 @@ public class TruckEnvironmentSensor : TruckComponent
     public bool IsTouchingGround { get; private set; }
     public Collider? CurrentSurface { get; private set; }
 
-    protected override void OnUpdate() => ForceSensorUpdate();
+    /// <summary>The road lane nearest the truck, asked of the route finder every few frames; none off the roads.</summary>
+    public SingleRoadLane? NearestSingleRoadLane { get; private set; }
+
+    /// <summary>Frames between two asks for the nearest lane: the query walks the lanes around the truck.</summary>
+    public const int NearestLaneRefreshFrames = 5;
+
+    [NotCloned] int framesToLaneRefresh;
+
+    protected override void OnUpdate()
+    {
+        ForceSensorUpdate();
+        if (--framesToLaneRefresh > 0) return;
+        framesToLaneRefresh = NearestLaneRefreshFrames;
+        RefreshNearestLane();
+    }
+
+    /// <summary>Asks the route finder for the lane nearest the truck now.</summary>
+    public void RefreshNearestLane()
+    {
+        var finder = RoadPathFinder.Instance;
+        var lane = finder == null ? null : finder.GetNearestSingleRoadLane(Transform.Position, Transform.Forward);
+        NearestSingleRoadLane = lane == null ? null : lane;
+        // The police watch the player's truck: they learn its lane from the same ask.
+        var police = PoliceManager.Instance;
+        if (police != null && GetComponent<PlayerTruckController>() != null) police.CurrentSingleRoadLine = NearestSingleRoadLane;
+    }
 
     /// <summary>Looks at the ground under the truck now.</summary>
     public void ForceSensorUpdate()

@@ -1,0 +1,338 @@
+using System.Numerics;
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Platform;
+using Longhaul.Game.Tests.Spawners;
+using Longhaul.Game.Tests.Vehicle;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Roads;
+using Longhaul.Save;
+using Longhaul.Services;
+using Longhaul.Traffic;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Game.Tests.Jobs;
+
+/// <summary>
+/// The player's current delivery: starting it from a coupled trailer, its cargo qualities, the lawful-driving bonus,
+/// what finishing it earns and pays, failing and cancelling it, and what its save file keeps of it.
+/// </summary>
+public sealed class DeliveryTests : IDisposable
+{
+    const float Frame = 0.02f;
+    readonly Runtime runtime = TestRuntime.Start(Frame);
+    readonly RecordingAnalytics analytics = new();
+
+    readonly GameplayActions actions;
+    readonly PlayerManager player;
+    readonly JobsSpawnManager deliveries;
+    readonly VirtualCurrencyManager currency;
+    readonly LeaderboardsManager leaderboards;
+
+    public DeliveryTests()
+    {
+        PlatformServices.Analytics = analytics;
+        actions = Manager<GameplayActions>();
+        player = Manager<PlayerManager>();
+        Manager<JobsManager>();
+        deliveries = Manager<JobsSpawnManager>();
+        Manager<TrailerManager>();
+        currency = Manager<VirtualCurrencyManager>();
+        currency.SetDefaultData();
+        leaderboards = Manager<LeaderboardsManager>();
+        Manager<GameStatisticsManager>();
+        Manager<PlayerCompanyManager>();
+        runtime.Step(1, Frame);
+    }
+
+    public void Dispose() => runtime.Shutdown();
+
+    static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+
+    static CargoJob Job(int money, params string[] qualities)
+    {
+        var job = new CargoJob
+        {
+            JobRewardMoney = money,
+            JobHardCurrencyReward = 40,
+            JobPlayerRewardXP = 200,
+            JobCompanyRewardXP = 30,
+            JobDistanceInMiles = 30f,
+            Range = CargoJob.JobRange.SHORT,
+        };
+        job.SetCargoQualities(qualities);
+        return job;
+    }
+
+    static TruckTrailerController TrailerWith(CargoJob job)
+    {
+        var trailer = TrailerTemplateBuilder.Build(TrailerModels.Find("BOX_VAN_MEDIUM")!, "BOX_VAN_MEDIUM", asTemplate: false)
+            .GetComponent<TruckTrailerController>()!;
+        trailer.CargoSetup!.CurrentReferencedCargoJob = job;
+        job.SetSpawnedTrailer(trailer);
+        return trailer;
+    }
+
+    static OversizedCargoQuality Quality(float share)
+    {
+        var quality = new SceneObject("Quality").AddComponent<OversizedCargoQuality>();
+        quality.qualityName = "OVERSIZED";
+        quality.moneyRewardModifier = share;
+        return quality;
+    }
+
+    // ---- Evaluation
+
+    public static TheoryData<string, CargoJob.JobType, int, float, CargoSettings.TrailerParkingTypeOfDifficulty, int, int> Evaluations => new()
+    {
+        // case, type, qualities of 0.1, skill addition, parking, final money, final experience
+        { "lawful bonus only", CargoJob.JobType.CARGO, 0, 0f, CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC, 12_500, 200 },
+        { "two qualities add a tenth each", CargoJob.JobType.CARGO, 2, 0f, CargoSettings.TrailerParkingTypeOfDifficulty.EASY, 14_500, 210 },
+        { "a cargo job may pay a loss", CargoJob.JobType.CARGO, 0, -2f, CargoSettings.TrailerParkingTypeOfDifficulty.HARD, -7_500, 225 },
+        { "a daily job never does", CargoJob.JobType.DAILY, 0, -2f, CargoSettings.TrailerParkingTypeOfDifficulty.HARD, 0, 225 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Evaluations))]
+    public void A_finished_delivery_earns_its_base_plus_every_modifier_taken_from_the_base(string label, CargoJob.JobType type, int qualities,
+        float skillAddition, CargoSettings.TrailerParkingTypeOfDifficulty parking, int money, int experience)
+    {
+        var job = Job(10_000);
+        job.SetJobType(type);
+        if (skillAddition != 0f) job.AddMoneyRewardModifierByPlayerSkill("SKILL", skillAddition);
+        job.SetSpawnedQualities(Enumerable.Range(0, qualities).Select(_ => (BaseCargoQuality)Quality(0.1f)).ToList());
+        // A third of the way to the maximum locks to the level that starts at a quarter.
+        deliveries.MaxAllowedLawfullDrivingMultiplier = 1f;
+        deliveries.CurrentJobLawfullDrivingTotalMultiplier = 0.3f;
+
+        var data = new CompletedCargoJobData();
+        data.EvaluateForCargoJob(job, parking);
+
+        Assert.Equal(2_500, data.MoneyRewardBonusByLawAbidingDriving);
+        Assert.Equal(qualities, data.CargoQualityRewardModifiers.Count);
+        Assert.All(data.CargoQualityRewardModifiers, record => Assert.Equal(1_000, record.EvaluateMoneyRewardModification()));
+        Assert.True(money == data.FinalMoneyReward, label);
+        Assert.Equal(experience, data.FinalPlayerExperienceReward);
+        Assert.Equal(40, data.FinalHardCurrencyReward);
+    }
+
+    [Theory]
+    [InlineData(1_000, 0.1f, 100)]
+    [InlineData(15, 0.1f, 1)]
+    public void A_quality_adds_its_share_of_the_base_truncated(int baseMoney, float share, int added)
+    {
+        var modifiers = new List<CompletedCargoJobData.RewardModifier>();
+        Quality(share).AddMoneyRewardModifiersToCollection(modifiers, baseMoney);
+        Assert.Equal(CompletedCargoJobData.RewardModifierType.OTHER, Assert.Single(modifiers).ModifierType);
+        Assert.Equal(added, modifiers[0].ModifierValue);
+    }
+
+    // ---- Starting, finishing, failing and cancelling
+
+    [Fact]
+    public void Coupling_starts_the_delivery_coupling_it_again_changes_nothing_and_another_job_cancels_it_first()
+    {
+        var began = new List<CargoJob>();
+        var canceled = new List<CargoJob>();
+        actions.OnCargoJobBegan += began.Add;
+        actions.OnCargoJobCanceled += canceled.Add;
+        var first = Job(5_000, "OVERSIZED", "URGENT", "LIQUID");
+        var firstTrailer = TrailerWith(first);
+        runtime.Step(1, Frame);
+
+        deliveries.SpawnCargoJob(firstTrailer);
+        Assert.Same(first, player.CurrentPlayerCargoJob);
+        Assert.Equal([first], began);
+        // A quality without a run-time part (liquid) has no component.
+        Assert.Equal(["OVERSIZED", "URGENT"], deliveries.CurrentSpawnedCargoQualities.Select(q => q.QualityName));
+        var urgent = deliveries.CurrentSpawnedCargoQualities.OfType<UrgentCargoQuality>().Single();
+        Assert.Equal(JobsManager.Instance!.GetJobDeliveryTimeForPlayer(first), urgent.TimeToGiveBonus);
+        Assert.True(urgent.TimeToGiveBonus > 0f);
+        deliveries.CurrentJobLawfullDrivingTotalMultiplier = 0.1f;
+        var qualities = deliveries.CurrentSpawnedCargoQualities.ToList();
+
+        deliveries.SpawnCargoJob(firstTrailer);
+        Assert.Equal([first], began);
+        Assert.Equal(qualities, deliveries.CurrentSpawnedCargoQualities);
+        Assert.Equal(0.1f, deliveries.CurrentJobLawfullDrivingTotalMultiplier);
+
+        var second = Job(5_000);
+        deliveries.SpawnCargoJob(TrailerWith(second));
+        runtime.Step(2, Frame);
+        Assert.Equal([first], canceled);
+        Assert.True(firstTrailer == null, "the cancelled job's trailer is still there");
+        Assert.True(qualities.All(q => q == null));
+        Assert.Same(second, player.CurrentPlayerCargoJob);
+        Assert.Contains("CANCELED_CARGO_JOBS", analytics.Named("CANCELED"));
+    }
+
+    [Fact]
+    public void Finishing_pays_the_evaluation_with_the_jobs_income_kind_and_ends_the_delivery()
+    {
+        var finished = new List<CargoJob>();
+        actions.OnCargoJobFinished += finished.Add;
+        var job = Job(10_000, "OVERSIZED");
+        deliveries.SpawnCargoJob(TrailerWith(job));
+        var quality = deliveries.CurrentSpawnedCargoQualities.Single();
+        var before = currency.Money;
+
+        deliveries.FinishCurrentCargoJob(CargoSettings.TrailerParkingTypeOfDifficulty.EASY, false);
+
+        // The oversized template's tenth of 10 000; no lawful bonus was earned.
+        Assert.Equal(before + 11_000, currency.Money);
+        Assert.Equal(200 + 10, player.Data.XP);
+        Assert.Equal(30f, PlayerCompanyManager.Instance!.XP);
+        Assert.Equal([job], finished);
+        Assert.Null(player.CurrentPlayerCargoJob);
+        Assert.True(quality == null);
+        Assert.Equal(1, leaderboards.CompletedCargoJobs.Value);
+        Assert.Equal(["COMPLETED_CARGO_JOBS", "COMPLETED_CARGO_JOBS_BY_TRAILER_TYPE", "COMPLETED_CARGO_JOBS_BY_QUALITY_TYPE"], analytics.Named("COMPLETED"));
+
+        // A second press of the finish button finds nothing to pay.
+        deliveries.FinishCurrentCargoJob(CargoSettings.TrailerParkingTypeOfDifficulty.EASY, false);
+        Assert.Equal(before + 11_000, currency.Money);
+    }
+
+    [Fact]
+    public void A_loss_is_taken_from_the_balance_and_failing_ends_the_delivery_with_its_statistics()
+    {
+        var job = Job(1_000);
+        job.AddMoneyRewardModifierByPlayerSkill("SKILL", -3f);
+        deliveries.SpawnCargoJob(TrailerWith(job));
+        var before = currency.Money;
+        deliveries.FinishCurrentCargoJob(CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC, false);
+        Assert.Equal(before - 2_000, currency.Money);
+
+        var failed = new List<CargoJob>();
+        actions.OnCargoJobFailed += failed.Add;
+        var lost = Job(1_000, "FRAGILE");
+        var trailer = TrailerWith(lost);
+        deliveries.SpawnCargoJob(trailer);
+        deliveries.FailCurrentCargoJob(false, false);
+        runtime.Step(2, Frame);
+        Assert.Equal([lost], failed);
+        Assert.Null(player.CurrentPlayerCargoJob);
+        Assert.True(trailer == null);
+        Assert.Equal(["FAILED_CARGO_JOBS", "FAILED_CARGO_JOBS_BY_TRAILER_TYPE", "FAILED_CARGO_JOBS_BY_QUALITY_TYPE"], analytics.Named("FAILED"));
+    }
+
+    // ---- Qualities
+
+    [Fact]
+    public void An_urgent_countdown_that_ends_takes_its_bonus_but_never_fails_the_job_even_beside_a_safe_quality()
+    {
+        var job = Job(10_000, "URGENT", "SAFE");
+        // Expected at the shortest range's speed in about a second.
+        job.JobDistanceInMiles = 0.8f;
+        deliveries.SpawnCargoJob(TrailerWith(job));
+        runtime.Step(2, Frame);
+        var urgent = deliveries.CurrentSpawnedCargoQualities.OfType<UrgentCargoQuality>().Single();
+        Assert.True(urgent.ShouldApplyBonus);
+
+        runtime.Step((int)(urgent.Countdown.TotalTime / Frame) + 5, Frame);
+
+        Assert.False(urgent.ShouldApplyBonus);
+        Assert.Same(job, player.CurrentPlayerCargoJob);
+        var data = deliveries.GetCurrentCompletedCargoJobData(CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC);
+        Assert.Empty(data.CargoQualityRewardModifiers.Single(r => r.CargoQualityName == "URGENT").MoneyRewardModifiers);
+    }
+
+    [Fact]
+    public void A_safe_quality_off_the_allowed_roads_fails_the_job_when_its_own_countdown_ends()
+    {
+        var job = Job(10_000, "SAFE");
+        deliveries.SpawnCargoJob(TrailerWith(job));
+        var safe = deliveries.CurrentSpawnedCargoQualities.OfType<SafeCargoQuality>().Single();
+        safe.maximumTimeOutsideAllowedRoad = 1f;
+        safe.Countdown.Start(1f, 1f);
+
+        runtime.Step((int)(1f / Frame) + 3, Frame);
+
+        Assert.Null(player.CurrentPlayerCargoJob);
+    }
+
+    // ---- Lawful driving
+
+    [Fact]
+    public void Lawful_driving_earns_per_mile_up_to_the_maximum_and_fines_and_speeding_past_the_safe_time_take_it_back()
+    {
+        var settings = CargoSettings.Instance;
+        var range = settings.jobRangeDependantSettings.Single(r => r.range == CargoJob.JobRange.SHORT);
+        range.maxAllowedMultiplier = 0.2f;
+        range.perMileMultiplierIncrease = 5f;
+        range.oneTimePenaltyDeductionPercent = 0.05f;
+        range.continuousPenaltyDeductionSafeTime = 1f;
+        range.continuousPenaltyDeductionPercent = 0.01f;
+        range.continuousPenaltyDeductionIntervalSeconds = 0.5f;
+        var rig = new TruckRig(configure: r => r.Truck.odometer = r.Root.AddComponent<TruckOdometer>());
+        var trucks = Manager<TrucksManager>();
+        trucks.SetSpawnedPlayerTruckController(rig.Truck);
+        var police = Manager<PoliceManager>();
+        var laneObject = new SceneObject("Lane");
+        laneObject.SetActive(false);
+        var lane = laneObject.AddComponent<SingleRoadLane>();
+        lane.topRoadLaneSpeed = 60f;
+        police.CurrentSingleRoadLine = lane;
+        deliveries.SpawnCargoJob(TrailerWith(Job(10_000)));
+        Assert.Equal(0.2f, deliveries.MaxAllowedLawfullDrivingMultiplier);
+
+        // Within the limit: a little more with every mile, never beyond the maximum.
+        rig.ForwardSpeedMph = 50f;
+        runtime.Step(25, Frame);
+        var earned = deliveries.CurrentJobLawfullDrivingTotalMultiplier;
+        Assert.InRange(earned, 0.001f, 0.2f);
+        runtime.Step(500, Frame);
+        Assert.Equal(0.2f, deliveries.CurrentJobLawfullDrivingTotalMultiplier, 5);
+
+        actions.NotifyOnPlayerGetFined(150);
+        Assert.Equal(0.15f, deliveries.CurrentJobLawfullDrivingTotalMultiplier, 5);
+        Assert.Equal(1, deliveries.CurrentJobTrafficViolationCount);
+
+        // Well over the limit: the bonus keeps growing for the safe second, then stops and shrinks every half second.
+        rig.ForwardSpeedMph = 90f;
+        runtime.Step(45, Frame);
+        var afterSafeTime = deliveries.CurrentJobLawfullDrivingTotalMultiplier;
+        Assert.True(afterSafeTime > 0.15f, $"{afterSafeTime}");
+        runtime.Step(60, Frame);
+        Assert.True(deliveries.CurrentJobLawfullDrivingTotalMultiplier < afterSafeTime - 0.015f);
+    }
+
+    // ---- Saving
+
+    [Fact]
+    public void The_save_file_keeps_the_running_deliverys_qualities_with_their_own_state_and_the_lawful_values()
+    {
+        var job = Job(10_000, "URGENT", "SAFE", "OVERSIZED");
+        deliveries.SpawnCargoJob(TrailerWith(job));
+        runtime.Step(2, Frame);
+        var urgent = deliveries.CurrentSpawnedCargoQualities.OfType<UrgentCargoQuality>().Single();
+        urgent.Countdown.Start(100f, 300f);
+        deliveries.CurrentSpawnedCargoQualities.OfType<SafeCargoQuality>().Single().WarnedBeforeCaughtByPlayerSkill = true;
+        deliveries.MaxAllowedLawfullDrivingMultiplier = 0.3f;
+        deliveries.CurrentJobLawfullDrivingTotalMultiplier = 0.12f;
+        deliveries.CurrentJobTrafficViolationCount = 2;
+
+        using var stream = new MemoryStream();
+        new ObjectSerializer(GameSavedTypes.Registry).Write(stream, deliveries);
+        var bytes = stream.ToArray();
+        // The live delivery's qualities are listed for the save: a reset after it must leave them alone.
+        deliveries.SetDefaultData();
+        Assert.All(deliveries.CurrentSpawnedCargoQualities, q => Assert.True(q != null));
+
+        var restored = new SceneObject("Restored").AddComponent<JobsSpawnManager>();
+        Assert.True(new ObjectDeserializer(GameSavedTypes.Registry).TryReadInto(new MemoryStream(bytes), restored, out var failure), failure);
+
+        Assert.Equal(0.12f, restored.CurrentJobLawfullDrivingTotalMultiplier);
+        Assert.Equal(2, restored.CurrentJobTrafficViolationCount);
+        Assert.Equal(["URGENT", "SAFE", "OVERSIZED"], restored.SavedCurrentSpawnedCargoQualities.Select(q => q.QualityName));
+        Assert.All(restored.SavedCurrentSpawnedCargoQualities, q => Assert.False(q.SceneObject.ActiveSelf));
+        var savedUrgent = restored.SavedCurrentSpawnedCargoQualities.OfType<UrgentCargoQuality>().Single();
+        Assert.True(savedUrgent.HasSavedTimeToGiveBonus);
+        Assert.Equal(100f, savedUrgent.SavedTimeToGiveBonus, 1);
+        Assert.Equal(300f, savedUrgent.SavedInitialTimeToGiveBonus);
+        Assert.True(restored.SavedCurrentSpawnedCargoQualities.OfType<SafeCargoQuality>().Single().WarnedBeforeCaughtByPlayerSkill);
+    }
+}

@@ -32,6 +32,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "heavy-rain") { World.HeavyRainBenchmark.Run(); return 0; }
         // Full job boards of every city drawn from the cargo catalogue.
         if (args.Length > 0 && args[0] == "job-boards") { Jobs.JobBoardsBenchmark.RunQuick(); return 0; }
+        // Every catalogue truck built at once and over frames: the whole build and its longest frame.
+        if (args.Length > 0 && args[0] == "truck-builds") { Trucks.TruckBuildBenchmark.Run(); return 0; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -127,6 +127,7 @@ public class PlayerTruckController : PropertiesCache
     {
         TruckSpeedValuesCollection = new float[Math.Max(0, speedCheckMaxSampleCount)];
         TrafficLightsRaycaster = GetComponent<TriggerEventsRaycaster>() ?? SceneObject.AddComponent<TriggerEventsRaycaster>();
+        if (GetComponent<FreezeRigidbodyOnPause>() == null) SceneObject.AddComponent<FreezeRigidbodyOnPause>();
     }
 
     protected override void OnFirstFrame()

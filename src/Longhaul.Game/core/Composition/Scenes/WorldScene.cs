@@ -8,6 +8,7 @@ using Longhaul.GameEnvironment;
 using Longhaul.Geometry;
 using Longhaul.Gui;
 using Longhaul.Roads;
+using Longhaul.Vehicle;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -50,6 +51,8 @@ public static class WorldScene
         GameGUITemplates.SpawnManager();
         SpawnMessageArea();
         GameSpawnerTemplate.Spawn();
+        // Rebuilds the driven truck after the garage or the shops changed it, when the pause menu closes.
+        new SceneObject(nameof(PlayerTruckRefresh)).AddComponent<PlayerTruckRefresh>();
     }
 
     /// <summary>The world's message area, over the driving screen and under the pause screen.</summary>

@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+
+namespace Longhaul.Vehicle;
+
+/// <summary>
+/// Holds a truck's or trailer's body still while the game is paused and gives it back its motion afterwards, a few
+/// physics steps later so that the wheels do not feel a jump.
+/// </summary>
+public sealed class FreezeRigidbodyOnPause : Component
+{
+    public bool restoreVelocitiesOnUnpause = true;
+    public bool delayVelocityRestoreOnUnpause = true;
+
+    [NotCloned] Sequence? restore;
+
+    public bool VelocitiesAreCached { get; private set; }
+    public Vector3 CachedRigidbodyVelocity { get; private set; }
+    public Vector3 CachedRigidbodyAngularVelocity { get; private set; }
+    public RigidBody? TargetRigidbody { get; private set; }
+    public PlayerTruckController? CachedTruckController { get; private set; }
+    public TruckTrailerController? CachedTrailerController { get; private set; }
+
+    protected override void OnCreate()
+    {
+        TargetRigidbody = GetComponent<RigidBody>();
+        CachedTruckController = GetComponent<PlayerTruckController>();
+        CachedTrailerController = GetComponent<TruckTrailerController>();
+        var actions = GameplayActions.Instance;
+        if (actions == null) return;
+        actions.OnGamePaused += HandleOnGamePaused;
+        actions.OnGameUnpaused += HandleOnGameUnpaused;
+    }
+
+    protected override void OnDestroyed()
+    {
+        var actions = GameplayActions.Instance;
+        if (actions == null) return;
+        actions.OnGamePaused -= HandleOnGamePaused;
+        actions.OnGameUnpaused -= HandleOnGameUnpaused;
+    }
+
+    /// <summary>A second pause before the unpause keeps the motion of the first.</summary>
+    void HandleOnGamePaused()
+    {
+        var body = TargetRigidbody;
+        if (body == null || VelocitiesAreCached) return;
+        CachedRigidbodyVelocity = body.Velocity;
+        CachedRigidbodyAngularVelocity = body.AngularVelocity;
+        VelocitiesAreCached = true;
+        body.IsKinematic = true;
+        // A kinematic body still travels at its velocity: held still, it has none until it is given back.
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    void HandleOnGameUnpaused()
+    {
+        if (TargetRigidbody == null || !restoreVelocitiesOnUnpause) return;
+        if (!delayVelocityRestoreOnUnpause)
+        {
+            RestoreVelocities();
+            return;
+        }
+        var physics = SceneObject.GetComponentInChildren<CarPhysicsController>();
+        if (physics != null) physics.SkipFixedUpdatesForFrames(2);
+        if (restore != null) StopSequence(restore);
+        restore = StartSequence(RestoreAfterPhysicsSteps());
+    }
+
+    IEnumerator RestoreAfterPhysicsSteps()
+    {
+        yield return Wait.PhysicsStep;
+        yield return Wait.EndOfFrame;
+        yield return Wait.PhysicsStep;
+        restore = null;
+        RestoreVelocities();
+    }
+
+    void RestoreVelocities()
+    {
+        if (!VelocitiesAreCached) return;
+        var body = TargetRigidbody;
+        if (body != null)
+        {
+            body.IsKinematic = false;
+            body.Velocity = CachedRigidbodyVelocity;
+            body.AngularVelocity = CachedRigidbodyAngularVelocity;
+        }
+        VelocitiesAreCached = false;
+    }
+
+    /// <summary>A teleported body starts at rest: nothing is given back to it.</summary>
+    public void ResetCachedVelocities()
+    {
+        CachedRigidbodyVelocity = Vector3.Zero;
+        CachedRigidbodyAngularVelocity = Vector3.Zero;
+        VelocitiesAreCached = false;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Gui;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Game.Tests.Trucks;
+
+public sealed class PlayerTruckSpawningTests : SaveSetFixture
+{
+    static TrucksManager Trucks => TrucksManager.Instance!;
+
+    void StartWithTruck()
+    {
+        StartGame();
+        CreateProfile("Ann");
+    }
+
+    [Fact]
+    public void The_spawner_puts_the_current_truck_at_its_point_and_holds_it_until_the_sectors_first_load()
+    {
+        StartWithTruck();
+        var point = new SceneObject("Spawn Point");
+        point.Transform.Position = new Vector3(10f, 0f, -5f);
+        var spawner = new SceneObject("Spawner").AddComponent<PlayerTruckSpawner>();
+        spawner.spawnPosition = point;
+        Runtime.Step(3);
+
+        var truck = spawner.CachedSpawnedTruck!;
+        Assert.Same(spawner, PlayerTruckSpawner.Instance);
+        Assert.Equal(new Vector3(10f, 1f, -5f), truck.Transform.Position);
+        Assert.Same(Trucks.CurrentPlayerTruckSetup, truck.GetComponent<PlayerTruckController>()!.SourceTruckSetup);
+        var body = spawner.CachedSpawnedTruckRigidbody!;
+        Assert.True(body.IsKinematic);
+
+        GameplayActions.Instance!.NotifyAllSectorsLoaded();
+        Assert.False(body.IsKinematic);
+        body.IsKinematic = true;
+        GameplayActions.Instance.NotifyAllSectorsLoaded();
+        Assert.True(body.IsKinematic);
+
+        // A second spawn takes the first truck away before it builds the new one.
+        spawner.SpawnTruck(Trucks.CurrentPlayerTruckSetup);
+        Runtime.Step(3);
+        Assert.True(truck == null);
+        Assert.NotNull(spawner.CachedSpawnedTruck);
+    }
+
+    [Fact]
+    public void A_refresh_rebuilds_the_driven_truck_where_it_stood_only_once_it_was_ticked()
+    {
+        StartWithTruck();
+        var refresh = new SceneObject("Refresh").AddComponent<PlayerTruckRefresh>();
+        var first = TruckBuildManager.Instance!.BuildInGameTruck(Trucks.CurrentPlayerTruckSetup)!;
+        first.Transform.Position = new Vector3(3f, 0.5f, 40f);
+        Runtime.Step(2);
+        var registered = Trucks.SpawnedPlayerTruckController;
+        Assert.NotNull(registered);
+
+        GUIActions.Instance!.NotifyOnPauseGameGUIClosed();
+        Runtime.Step(1);
+        Assert.Same(registered, Trucks.SpawnedPlayerTruckController);
+
+        refresh.Tick();
+        GUIActions.Instance.NotifyOnPauseGameGUIClosed();
+        Runtime.Step(2);
+        Assert.False(refresh.Ticked);
+        Assert.True(first == null);
+        var rebuilt = Trucks.SpawnedPlayerTruckController!;
+        Assert.NotSame(registered, rebuilt);
+        Assert.True(Vector3.Distance(new Vector3(3f, 0.5f, 40f), rebuilt.Transform.Position) < 0.5f);
+    }
+
+    (RigidBody Body, FreezeRigidbodyOnPause Freeze) MovingBody(bool restore = true, bool delay = true)
+    {
+        StartGame();
+        var obj = new SceneObject("Crate");
+        obj.SetActive(false);
+        var body = obj.AddComponent<RigidBody>();
+        obj.AddComponent<BoxCollider>();
+        var freeze = obj.AddComponent<FreezeRigidbodyOnPause>();
+        (freeze.restoreVelocitiesOnUnpause, freeze.delayVelocityRestoreOnUnpause) = (restore, delay);
+        obj.SetActive(true);
+        Physics.Gravity = Vector3.Zero;
+        body.Velocity = new Vector3(0f, 0f, 12f);
+        return (body, freeze);
+    }
+
+    [Fact]
+    public void A_paused_body_keeps_the_motion_of_its_first_pause_and_gets_it_back_a_few_physics_steps_after_the_unpause()
+    {
+        var (body, freeze) = MovingBody();
+        var actions = GameplayActions.Instance!;
+        actions.NotifyOnGamePaused();
+        body.Velocity = new Vector3(0f, 0f, 2f);
+        actions.NotifyOnGamePaused();
+        Assert.True(body.IsKinematic);
+        Assert.Equal(new Vector3(0f, 0f, 12f), freeze.CachedRigidbodyVelocity);
+
+        actions.NotifyOnGameUnpaused();
+        Assert.True(body.IsKinematic);
+        Runtime.Step(4, 0.02f);
+
+        Assert.False(body.IsKinematic);
+        Assert.False(freeze.VelocitiesAreCached);
+        Assert.InRange(body.Velocity.Z, 11.9f, 12.1f);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    public void An_unpause_gives_nothing_back_when_told_not_to_or_when_the_body_was_moved_meanwhile(bool restore, bool resetBetween, bool stillKinematic)
+    {
+        var (body, freeze) = MovingBody(restore, delay: false);
+        var actions = GameplayActions.Instance!;
+        actions.NotifyOnGamePaused();
+        if (resetBetween) freeze.ResetCachedVelocities();
+        actions.NotifyOnGameUnpaused();
+        var position = body.Transform.Position;
+        Runtime.Step(4, 0.02f);
+
+        Assert.Equal(stillKinematic, body.IsKinematic);
+        Assert.Equal(position, body.Transform.Position);
+    }
+
+    [Fact]
+    public void The_centre_of_mass_follows_its_marker_but_a_marker_at_the_parent_origin_changes_nothing()
+    {
+        StartGame();
+        var truck = new SceneObject("Body");
+        var body = truck.AddComponent<RigidBody>();
+        body.CenterOfMass = new Vector3(0f, 0.7f, 0f);
+        var marker = new SceneObject("Centre of Gravity");
+        marker.Transform.SetParent(truck.Transform, false);
+        var centre = marker.AddComponent<SetCenterOfGravity>();
+        centre.targetRigidbody = body;
+        Runtime.Step(1);
+        Assert.Equal(new Vector3(0f, 0.7f, 0f), body.CenterOfMass);
+
+        marker.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.4f);
+        Runtime.Step(1);
+        Assert.Equal(new Vector3(0f, 1.1f, 0.4f), body.CenterOfMass);
+        Assert.Equal(new Vector3(0f, 1.1f, 0.4f), centre.LastPosition);
+    }
+}

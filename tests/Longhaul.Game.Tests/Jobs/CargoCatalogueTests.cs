@@ -4,6 +4,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Tools.CargoIcons;
 using Longhaul.Trucks;
 
 namespace Longhaul.Game.Tests.Jobs;
@@ -71,6 +72,25 @@ public sealed class CargoCatalogueTests : LocalizationFixture
                 size.CargoObjectToSpawn.ClearReferencedObject();
             }
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Every_client_has_a_logo_and_every_quality_an_icon_drawn_by_the_icon_tool()
+    {
+        var logos = CompaniesSettings.Instance.IndustriesDataCollection.SelectMany(i => i.CargoCompaniesCollection).Select(c => c.LogoGraphicsAsset);
+        var icons = CargoSettings.Instance.CargosQualitiesCollection.Select(q => q.CargoQualityIcon);
+        foreach (var (set, references) in new[] { (CargoIconGenerator.Logos, logos), (CargoIconGenerator.Qualities, icons) })
+        {
+            var folder = Path.Combine(ContentPaths.Root, "StreamingAssets", "AssetBundles", "Linux", set.BundleName);
+            Assert.Equal(set.Icons.Select(i => i.Name).Order(), references.Select(r => r.assetName).Order());
+            Assert.All(references, r => Assert.Equal(set.BundleName, r.assetBundleName));
+            foreach (var icon in set.Icons)
+            {
+                Assert.True(ImageCodec.TryToDecode(File.ReadAllBytes(Path.Combine(folder, icon.Name + ".png")), out var w, out var h, out var pixels, out var error), error);
+                Assert.Equal((set.Size, set.Size), (w, h));
+                Assert.True(pixels.SequenceEqual(CargoIconGenerator.Draw(set, icon.Name)), icon.Name + " differs from what the tool draws: run tools/Longhaul.Tools.CargoIcons");
+            }
+        }
     }
 
     [Fact]

@@ -13,6 +13,7 @@ using Longhaul.Services;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Jobs;
 
@@ -51,6 +52,11 @@ public sealed class DeliveryTests : IDisposable
     public void Dispose() => runtime.Shutdown();
 
     static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+
+    static void StartBundleManager()
+    {
+        if (AssetBundleManager.Instance == null) Manager<AssetBundleManager>();
+    }
 
     static CargoJob Job(int money, params string[] qualities)
     {
@@ -298,6 +304,94 @@ public sealed class DeliveryTests : IDisposable
         Assert.True(afterSafeTime > 0.15f, $"{afterSafeTime}");
         runtime.Step(60, Frame);
         Assert.True(deliveries.CurrentJobLawfullDrivingTotalMultiplier < afterSafeTime - 0.015f);
+    }
+
+    (TruckRig Rig, SceneObject FifthWheel) SpawnedTruck()
+    {
+        var rig = new TruckRig(configure: r => r.Truck.odometer = r.Root.AddComponent<TruckOdometer>());
+        var point = new SceneObject("Fifth Wheel");
+        point.Transform.SetParent(rig.Truck.Transform, false);
+        point.Transform.LocalPosition = new Vector3(0f, 1f, -2f);
+        rig.Truck.SetTrailerAttachPoint(point.Transform);
+        Manager<TrucksManager>().SetSpawnedPlayerTruckController(rig.Truck);
+        return (rig, point);
+    }
+
+    static void UseShortRangeBonus(float maximum, float perMile)
+    {
+        var range = CargoSettings.Instance.jobRangeDependantSettings.Single(r => r.range == CargoJob.JobRange.SHORT);
+        range.maxAllowedMultiplier = maximum;
+        range.perMileMultiplierIncrease = perMile;
+    }
+
+    [Fact]
+    public void A_scripted_drive_from_coupling_to_finishing_is_paid_as_worked_out_by_hand()
+    {
+        UseShortRangeBonus(0.2f, 5f);
+        var (rig, point) = SpawnedTruck();
+        var job = Job(10_000, "OVERSIZED");
+        var trailer = TrailerWith(job);
+        trailer.Transform.Position = point.Transform.Position;
+        runtime.Step(2, Frame);
+        trailer.Attach(rig.Truck);
+        deliveries.SpawnCargoJob(trailer);
+        var money = currency.Money;
+
+        // A clean drive at 50 mph fills the whole bonus within a few seconds.
+        for (var frame = 0; frame < 400; frame++)
+        {
+            rig.ForwardSpeedMph = 50f;
+            runtime.Step(1, Frame);
+        }
+        Assert.Equal(0.2f, deliveries.CurrentJobLawfullDrivingTotalMultiplier, 5);
+        deliveries.FinishCurrentCargoJob(CargoSettings.TrailerParkingTypeOfDifficulty.HARD, false);
+
+        //   10 000 base
+        // + 1 000 oversized (a tenth of the base)
+        // + 1 500 lawful driving: the full share locks to the top level's start, 0.75 of the maximum 0.2, of the base
+        // = 12 500; experience 200 + 25 for the hard spot.
+        Assert.Equal(money + 12_500, currency.Money);
+        Assert.Equal(225f, player.Data.XP);
+    }
+
+    [Fact]
+    public void A_delivery_read_back_from_its_save_resumes_coupled_with_its_qualities_time_left_and_bonus()
+    {
+        StartBundleManager();
+        TrailerModels.RegisterTemplates();
+        UseShortRangeBonus(0.2f, 0f);
+        var (rig, _) = SpawnedTruck();
+        var job = Job(10_000, "URGENT");
+        job.Trailer = new TrailerProperties { name = "Box van", trailerToSpawn = new AssetBundleObjectAsset(TrailerModels.BundleName, "BOX_VAN_MEDIUM") };
+        deliveries.SpawnCargoJob(TrailerWith(job));
+        runtime.Step(2, Frame);
+        deliveries.CurrentSpawnedCargoQualities.OfType<UrgentCargoQuality>().Single().Countdown.Start(100f, 300f);
+        deliveries.CurrentJobLawfullDrivingTotalMultiplier = 0.12f;
+        player.SavedCurrentPlayerCargoJob = job;
+        using var stream = new MemoryStream();
+        new ObjectSerializer(GameSavedTypes.Registry).Write(stream, deliveries);
+        // The next start: no delivery runs until the spawner resumes the saved one.
+        deliveries.CancelCurrentCargoJob(false, false);
+        runtime.Step(2, Frame);
+        Assert.True(new ObjectDeserializer(GameSavedTypes.Registry).TryReadInto(new MemoryStream(stream.ToArray()), deliveries, out var failure), failure);
+        var began = new List<CargoJob>();
+        actions.OnCargoJobBegan += began.Add;
+
+        deliveries.SpawnCargoJobFromSave();
+        runtime.Step(2, Frame);
+
+        Assert.Equal([job], began);
+        Assert.Same(job, player.CurrentPlayerCargoJob);
+        var trailer = rig.Truck.CurrentAttachedTrailer;
+        Assert.NotNull(trailer);
+        Assert.Same(trailer, job.ReferencedSpawnedTrailer);
+        Assert.Same(job, trailer!.CargoSetup!.CurrentReferencedCargoJob);
+        var urgent = deliveries.CurrentSpawnedCargoQualities.OfType<UrgentCargoQuality>().Single();
+        Assert.True(urgent.SceneObject.ActiveSelf);
+        Assert.InRange(urgent.Countdown.TimeLeft, 99.5f, 100f);
+        Assert.Equal(300f, urgent.Countdown.TotalTime);
+        Assert.Equal(0.12f, deliveries.CurrentJobLawfullDrivingTotalMultiplier, 5);
+        Assert.Equal(0.2f, deliveries.MaxAllowedLawfullDrivingMultiplier);
     }
 
     // ---- Saving

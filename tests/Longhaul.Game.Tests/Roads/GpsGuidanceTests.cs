@@ -168,6 +168,23 @@ public sealed class GpsGuidanceTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_refresh_that_finds_no_route_edge_near_the_line_measures_nothing_and_arrives_nowhere()
+    {
+        SpawnTruck(0);
+        var edge = GpsRouteLineTests.StraightEdge("a", "b", 0, 900);
+        SetAndCalculate(new Vector3(0, 0, 900), [edge]);
+        gps.RefreshGPS();
+        var start = gps.CurrentGPSPathDistanceLeft;
+
+        // The lane's sector went away under the route: its spline is gone, its baked points stay.
+        edge.currentSpline = null;
+        gps.RefreshGPS();
+        gps.RefreshGPS();
+        Assert.Equal(start, gps.CurrentGPSPathDistanceLeft);
+        Assert.NotNull(gps.CurrentTargetGPSData);
+    }
+
+    [Fact]
     public void With_the_line_switched_off_by_the_player_the_line_stays_hidden_but_the_guidance_goes_on()
     {
         var truck = SpawnTruck(0);

@@ -89,15 +89,16 @@ public sealed class GpsRouteLineTests : GameTestRuntime
     [InlineData(320f, 0f, 30f)]
     // Past the target on the last edge: nothing left.
     [InlineData(380f, 0f, 0f)]
-    // No route edge near the line's start: nothing is measured.
-    [InlineData(50f, 900f, 0f)]
-    public void Distance_left_runs_along_the_route_to_the_point_nearest_the_target(float startZ, float startX, float expected)
+    // No route edge near the line's start: nothing is measured (not a distance of 0, which would read as arrival).
+    [InlineData(50f, 900f, null)]
+    public void Distance_left_runs_along_the_route_to_the_point_nearest_the_target(float startZ, float startX, float? expected)
     {
         var route = new List<Edge> { StraightEdge("a", "b", 0, 100), StraightEdge("b", "c", 100, 300), StraightEdge("c", "d", 300, 400) };
 
         var left = GPSController.CalculateGPSPathDistanceLeft(route, new Vector3(startX, 0, startZ), new Vector3(250, 1000, 250), new Vector3(5, 0, 350));
 
-        Assert.InRange(left, expected - 0.5f, expected + 0.5f);
+        if (expected is not { } distance) Assert.Null(left);
+        else Assert.InRange(left!.Value, distance - 0.5f, distance + 0.5f);
     }
 
     [Fact]
@@ -108,12 +109,12 @@ public sealed class GpsRouteLineTests : GameTestRuntime
         var heldBack = route[0].GetCurrentSpline()!;
         var tail = heldBack.Length - heldBack.Curve.GetDistance(GPSController.MaxNearestTFLimitValue);
         var atJoint = GPSController.CalculateGPSPathDistanceLeft(route, new Vector3(0, 0, 999.9f), new Vector3(250, 1000, 250), new Vector3(0, 0, 1100));
-        Assert.InRange(atJoint, 100f + tail - 0.5f, 100f + tail + 0.5f);
+        Assert.InRange(atJoint!.Value, 100f + tail - 0.5f, 100f + tail + 0.5f);
 
         // A last edge far longer than the arrival distance: near its end the distance left falls below it all the same.
         var longRoad = new List<Edge> { StraightEdge("a", "b", 0, 30000, step: 100f) };
         var nearEnd = GPSController.CalculateGPSPathDistanceLeft(longRoad, new Vector3(0, 0, 29950), new Vector3(250, 1000, 250), new Vector3(0, 0, 30000));
-        Assert.InRange(nearEnd, 49f, 51f);
+        Assert.InRange(nearEnd!.Value, 49f, 51f);
     }
 
     // The road distance between two points (quick events): start and end z on a route of edges.

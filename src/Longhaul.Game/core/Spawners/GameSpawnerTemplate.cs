@@ -20,7 +20,7 @@ public static class GameSpawnerTemplate
     {
         var normal = SceneObject.CreateTemplate(nameof(NormalGameSpawner)).AddComponent<NormalGameSpawner>();
         normal.startupLocation = GeneratedWorld.StartLocationName;
-        normal.startGPSTarget = GeneratedWorld.StartLocationName;
+        normal.startGPSTarget = GeneratedWorld.FirstStopLocationName;
         normal.startTutorialInformationKey = "TUTORIAL_FIRST_DRIVE_INFORMATION";
 
         var root = SceneObject.CreateTemplate(nameof(GameSpawner));

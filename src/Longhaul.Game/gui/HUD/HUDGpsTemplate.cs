@@ -8,7 +8,7 @@ using Color = Longhaul.Engine.Color;
 namespace Longhaul.Gui;
 
 /// <summary>
-/// The route panel of the driving screen, top centre: the GPS target's name, the miles left along the route and
+/// The route panel of the driving screen, top centre under the message line: the GPS target's name, the miles left along the route and
 /// the route's progress bar. It shows only while the GPS guides to a target.
 /// </summary>
 public static class HUDGpsTemplate
@@ -17,7 +17,7 @@ public static class HUDGpsTemplate
 
     public static void Build(HUDView view, RectTransform controls)
     {
-        var panel = UITemplates.Part("GPS Route", controls).Place(new Vector2(0.5f, 1f), new Vector2(400, 64), new Vector2(0, -52));
+        var panel = UITemplates.Part("GPS Route", controls).Place(new Vector2(0.5f, 1f), new Vector2(400, 60), new Vector2(0, -104));
         panel.Add<Image>().Color = GuiPalette.HudBand;
         panel.Add<CanvasGroup>();
         panel.Add<HUDGpsPanel>();

@@ -96,9 +96,12 @@ public sealed partial class GPSController
         var lift = positionOffset + territoryOffset;
         for (int i = 0; i < currentGPSPathPoints.Count; i++) currentGPSPathPoints[i] += lift;
         TryToRemovePointsFromGPSPointCollection(currentGPSPathPoints, truck.Position, truck.Forward, distanceToClampGPSLine);
-        CurrentGPSPathDistanceLeft = currentGPSPathPoints.Count == 0 ? 0f
+        // Without a route edge near the line's start nothing is measured: the distance stays, and no arrival is
+        // read into a distance that was never taken.
+        var measured = currentGPSPathPoints.Count == 0 ? null
             : CalculateGPSPathDistanceLeft(currentGPSPath, currentGPSPathPoints[0] - lift, boundsSizeForFindingNearestSpline,
                 CurrentTargetGPSData!.TargetLocationPosition);
+        if (measured is { } left) CurrentGPSPathDistanceLeft = left;
         if (worldLineRenderer != null)
         {
             worldLineRenderer.PositionCount = currentGPSPathPoints.Count;
@@ -107,7 +110,7 @@ public sealed partial class GPSController
         for (int i = 0; i < currentGPSPathPoints.Count; i++) currentGPSPathPoints[i] -= lift;
         CopyInto(currentGPSPathPoints, remainingGPSPath);
 
-        switch (CurrentCacheGPSTargetDistanceState)
+        switch (measured == null ? CacheGPSTargetDistanceState.NONE : CurrentCacheGPSTargetDistanceState)
         {
             case CacheGPSTargetDistanceState.FINISH:
                 if (StartGPSTargetDistance != 0f)
@@ -202,10 +205,10 @@ public sealed partial class GPSController
     /// World units left along the route from <paramref name="lineStart"/> (graph coordinates): the rest of the route edge
     /// nearest to it (looked for among the edges whose spline bounds meet a box around it), the full length of every
     /// edge after it, and on the last edge the way up to the point nearest the target, not the edge's far end. On an
-    /// edge the route goes on from, the parameter is held below <see cref="MaxNearestTFLimitValue"/>. Zero when no
+    /// edge the route goes on from, the parameter is held below <see cref="MaxNearestTFLimitValue"/>. None when no
     /// edge is near.
     /// </summary>
-    public static float CalculateGPSPathDistanceLeft(IReadOnlyList<RoadNetworkManager.Edge> route, Vector3 lineStart, Vector3 searchBoxSize,
+    public static float? CalculateGPSPathDistanceLeft(IReadOnlyList<RoadNetworkManager.Edge> route, Vector3 lineStart, Vector3 searchBoxSize,
         Vector3 targetPosition)
     {
         var box = new Bounds(lineStart, searchBoxSize);
@@ -224,7 +227,7 @@ public sealed partial class GPSController
                 nearestSpline = spline;
             }
         }
-        if (nearestSpline == null) return 0f;
+        if (nearestSpline == null) return null;
 
         var last = route.Count - 1;
         var t = nearestSpline.GetNearestParameterToWorld(lineStart);

@@ -12,7 +12,7 @@ public static class GPSControllerTemplate
 {
     public const string ObjectName = "GPS";
     public const string LineName = "World GPS Line";
-    const float LineWidth = 2.2f;
+    const float LineWidth = 1.6f;
 
     /// <summary>Soft: a light blue that thins out towards the far end of the line.</summary>
     static readonly Color SoftNear = new(0.25f, 0.78f, 1f, 0.95f);

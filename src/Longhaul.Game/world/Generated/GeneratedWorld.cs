@@ -19,6 +19,32 @@ public static class GeneratedWorld
     /// <summary>The full name of the depot where a new driver's truck starts.</summary>
     public static string StartLocationName => WorldPlan.Load().startLocation;
 
+    /// <summary>The full name of a new driver's first stop: the depot nearest the start depot, the start itself in a world with one.</summary>
+    public static string FirstStopLocationName
+    {
+        get
+        {
+            var plan = WorldPlan.Load();
+            var start = plan.locations.Find(l => FullName(l) == plan.startLocation);
+            if (start == null) return plan.startLocation;
+            var best = plan.startLocation;
+            var bestDistance = float.MaxValue;
+            foreach (var location in plan.locations)
+            {
+                if (location == start || location.type != KeyLocationData.KeyLocationType.DEPOT) continue;
+                var distance = Vector3.Distance(location.Position, start.Position);
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = FullName(location);
+                }
+            }
+            return best;
+        }
+    }
+
+    static string FullName(WorldPlan.LocationPlan location) => location.type + "/" + location.city + "/" + location.uniqueName;
+
     public static void Build() => Build(null);
 
     /// <summary>

@@ -117,7 +117,7 @@ public sealed class RouteSearchTests : RouteGraphFixture
     }
 
     [Fact]
-    public void Two_searches_at_once_keep_their_own_labels_and_stopping_one_leaves_the_other_to_deliver()
+    public void Searches_at_once_keep_their_own_labels_and_stopping_one_or_the_finder_leaves_the_others_to_deliver()
     {
         Nodes(("A", 0, 0), ("B", 0, 100), ("C", 0, 200), ("D", 80, 150), ("E", -80, 150));
         Edge("A", "B");
@@ -136,6 +136,8 @@ public sealed class RouteSearchTests : RouteGraphFixture
         var doomed = third.StartSequence(Finder.TryToGetShortestPath(At("A", 10), Vector3.UnitZ, At("C"), r => stopped = r));
         Runtime.Step(3);
         third.StopSequence(doomed);
+        // A caller that clears the way for its own search by stopping the finder's sequences stops no one else's.
+        Finder.StopAllSequences();
         Runtime.Step(60);
 
         Assert.Equal("AB BC CE", Ids(toE!));

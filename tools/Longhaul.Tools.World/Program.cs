@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Longhaul.Engine;
 using Longhaul.Roads;
 using Longhaul.Tools.World;
 
@@ -18,7 +19,15 @@ foreach (var name in LanePictograms.Names)
 // Sector networks of sectors that no longer have roads must not stay behind.
 var networks = Path.Combine(root, RoadNetworkFiles.SectorNetworksFolder);
 if (Directory.Exists(networks)) Directory.Delete(networks, recursive: true);
-foreach (var (path, text) in WorldFiles.Write(new WorldGenerator().Generate()))
+var plan = new WorldGenerator().Generate();
+foreach (var (path, text) in WorldFiles.Write(plan)) Save(path, text);
+
+// The road distances between the key locations, measured over the network files just written.
+ContentPaths.Override(Path.Combine(root, ContentPaths.FolderName));
+var (distancesPath, distancesText) = PathDistanceBaker.Write(plan);
+Save(distancesPath, distancesText);
+
+void Save(string path, string text)
 {
     var file = Path.Combine(root, path);
     Directory.CreateDirectory(Path.GetDirectoryName(file)!);

@@ -24,6 +24,8 @@ public sealed class SplineCurve
     private Vector3[] c2 = [];
     private Vector3[] samples = [];
     private float[] cumulative = [];
+    // Worked out on first use after each rebuild: proximity queries test many splines' boxes every frame.
+    private Bounds? bounds;
 
     public SplineCurve() { }
 
@@ -260,10 +262,12 @@ public sealed class SplineCurve
     {
         Refresh();
         if (points.Count == 0) return default;
-        var bounds = new Bounds(points[0].Position, Vector3.Zero);
-        foreach (var p in points) bounds.Encapsulate(p.Position);
-        foreach (var s in samples) bounds.Encapsulate(s);
-        return bounds;
+        if (bounds is { } known) return known;
+        var box = new Bounds(points[0].Position, Vector3.Zero);
+        foreach (var p in points) box.Encapsulate(p.Position);
+        foreach (var s in samples) box.Encapsulate(s);
+        bounds = box;
+        return box;
     }
 
     /// <summary>Copy of the control points with the same handles; a refreshed copy shares nothing.</summary>
@@ -271,6 +275,7 @@ public sealed class SplineCurve
 
     private void Rebuild()
     {
+        bounds = null;
         WriteAutomaticHandles();
         int segments = SegmentCount;
         c1 = new Vector3[segments];

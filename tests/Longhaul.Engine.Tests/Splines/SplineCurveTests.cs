@@ -225,6 +225,19 @@ public class SplineCurveTests
         AssertNear(middle.OutHandle, curve[1].OutHandle, 1e-6f);
     }
 
+    [Fact]
+    public void The_box_holds_the_bulging_curve_and_follows_a_moved_point()
+    {
+        var curve = Quadrant();
+        var box = curve.GetBounds();
+        // The arc bulges past the chord towards (7.07, 0, 7.07); the box holds it.
+        AssertNear(new Vector3(0, 0, 0), box.Min, 1e-3f);
+        AssertNear(new Vector3(Radius, 0, Radius), box.Max, 1e-2f);
+
+        curve[1] = curve[1] with { Position = new Vector3(0, 0, 3 * Radius) };
+        Assert.Equal(3 * Radius, curve.GetBounds().Max.Z, 3);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance)
     {
         Assert.True(Vector3.Distance(expected, actual) <= tolerance,

@@ -26,6 +26,7 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
     public Vector3 startPositionBoundsSize = new(10f, 10f, 10f);
 
     [NotCloned] readonly List<RoadNetworkManager.GlobalNode> cachedGlobalNodes = new();
+    [NotCloned] readonly List<SearchTicket> runningSearches = new();
 
     public float DistanceToGetNearestRoadLane => distanceToGetNearestRoadLane;
     public float DistanceToGetNearestRoadLaneExceptSocketPair => distanceToGetNearestRoadLaneExceptSocketPair;
@@ -47,36 +48,39 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
     /// once (the distance baker does).
     /// </summary>
     public IEnumerator TryToGetShortestPath(Vector3 startGPSPosition, Vector3 startGPSForward, Vector3 targetPosition,
-        Action<List<RoadNetworkManager.Edge>> finalPathResult) =>
-        Flattened(ShortestPath(startGPSPosition, startGPSForward, targetPosition, finalPathResult));
+        Action<List<RoadNetworkManager.Edge>> finalPathResult)
+    {
+        var search = new SearchTicket();
+        return Flattened(ShortestPath(search, startGPSPosition, startGPSForward, targetPosition, finalPathResult), search);
+    }
 
     /// <summary>Every local edge reached from the start's candidate lanes, in local-list order (the map's debug view).</summary>
     public IEnumerator TryToGetLocalNetworkVisitedEdges(Vector3 startGPSPosition, Vector3 startGPSForward, Vector3 targetPosition,
-        Action<List<RoadNetworkManager.Edge>> finalPathResult) =>
-        Flattened(LocalNetworkVisitedEdges(startGPSPosition, startGPSForward, targetPosition, finalPathResult));
-
-    IEnumerator ShortestPath(Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
+        Action<List<RoadNetworkManager.Edge>> finalPathResult)
     {
-        var search = new object();
-        yield return LoadSectorsOfRoute(start, target, search);
+        var search = new SearchTicket();
+        return Flattened(LocalNetworkVisitedEdges(search, startGPSPosition, startGPSForward, targetPosition, finalPathResult), search);
+    }
+
+    IEnumerator ShortestPath(SearchTicket search, Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
+    {
+        yield return LoadSectorsOfRoute(search, start, target);
         var route = new List<RoadNetworkManager.Edge>();
         yield return TryToGetLocalRoadNetworkPath(start, forward, target, found => route = found);
-        if (RoadNetworkManager.Instance != null) RoadNetworkManager.Instance.ReleaseLocalRoadNetwork(search);
+        Release(search);
         finalPathResult?.Invoke(route);
     }
 
-    IEnumerator LocalNetworkVisitedEdges(Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
+    IEnumerator LocalNetworkVisitedEdges(SearchTicket search, Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
     {
-        var search = new object();
-        yield return LoadSectorsOfRoute(start, target, search);
+        yield return LoadSectorsOfRoute(search, start, target);
         var visited = new List<RoadNetworkManager.Edge>();
         yield return TryToGetVisitedEdges(start, forward, target, found => visited = found);
-        if (RoadNetworkManager.Instance != null) RoadNetworkManager.Instance.ReleaseLocalRoadNetwork(search);
+        Release(search);
         finalPathResult?.Invoke(visited);
     }
 
-    /// <summary>Loads the sectors between the two points for the search; the network keeps them while the search needs them.</summary>
-    IEnumerator LoadSectorsOfRoute(Vector3 start, Vector3 target, object search)
+    IEnumerator LoadSectorsOfRoute(SearchTicket search, Vector3 start, Vector3 target)
     {
         // Each search keeps its own list: another search clearing the shared one must not change what this one loads.
         var sectorsToLoad = new List<RoadNetworkManager.GlobalNode>();
@@ -90,14 +94,43 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
             if (network.GetGlobalNodeBySectorName(name) is { } sector) sectorsToLoad.Add(sector);
         cachedGlobalNodes.Clear();
         cachedGlobalNodes.AddRange(sectorsToLoad);
+        ReleaseAbandonedSearches(network);
+        runningSearches.Add(search);
         yield return network.CreateLocalRoadNetwork(sectorsToLoad, search);
+    }
+
+    // A finished search lets its sectors go: the next search that changes the local network unloads those it does
+    // not need itself, so the latest route's lanes stay loaded until then.
+    void Release(SearchTicket search)
+    {
+        runningSearches.Remove(search);
+        if (RoadNetworkManager.Instance is { } network) network.ReleaseLocalRoadNetwork(search);
+    }
+
+    // A search whose caller stopped it never finishes; once it has missed a frame its sectors are let go as well.
+    void ReleaseAbandonedSearches(RoadNetworkManager network)
+    {
+        var frame = Time.FrameCount;
+        for (int i = runningSearches.Count - 1; i >= 0; i--)
+        {
+            var search = runningSearches[i];
+            if (search.LastFrame >= frame - 1) continue;
+            runningSearches.RemoveAt(i);
+            network.ReleaseLocalRoadNetwork(search);
+        }
+    }
+
+    /// <summary>What the road network knows a running search by, and the last frame it went on in.</summary>
+    sealed class SearchTicket
+    {
+        public int LastFrame = Time.FrameCount;
     }
 
     /// <summary>
     /// Runs nested steps inside the one sequence that runs the search, so that the caller's handle owns all of it:
     /// stopping that sequence ends the whole search, and nothing else.
     /// </summary>
-    static IEnumerator Flattened(IEnumerator routine)
+    static IEnumerator Flattened(IEnumerator routine, SearchTicket search)
     {
         var stack = new Stack<IEnumerator>();
         stack.Push(routine);
@@ -110,7 +143,11 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
                 continue;
             }
             if (top.Current is IEnumerator nested) stack.Push(nested);
-            else yield return top.Current;
+            else
+            {
+                yield return top.Current;
+                search.LastFrame = Time.FrameCount;
+            }
         }
     }
 }

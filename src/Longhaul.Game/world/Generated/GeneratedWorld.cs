@@ -64,11 +64,14 @@ public static class GeneratedWorld
         StreamedWorld.CreateLoader(streamingStart.Transform);
     }
 
+    /// <summary>The full name a planned location goes by in the world: its kind, its city and its own name.</summary>
+    public static string LocationName(WorldPlan.LocationPlan lot) => $"{lot.type}/{lot.city}/{lot.uniqueName}";
+
     static Vector3? BuildKeyLocations(WorldPlan plan)
     {
         var registryObject = new SceneObject(nameof(WorldKeyLocationsManager));
         registryObject.SetActive(false);
-        registryObject.AddComponent<WorldKeyLocationsManager>();
+        registryObject.AddComponent<WorldKeyLocationsManager>().pathDistanceCachesCollection = BakedPathDistances.Load();
         registryObject.AddComponent<WorldInteractionController>();
         var chunk = new SceneObject("Territory " + TerritoryName);
         chunk.Transform.SetParent(registryObject.Transform, false);
@@ -84,7 +87,7 @@ public static class GeneratedWorld
             obj.Transform.Position = lot.Position;
             obj.Transform.Rotation = Yaw(lot.yaw);
             var location = KeyWorldLocationsBuilder.AddKind(obj, lot.type);
-            location.locationName = $"{lot.type}/{lot.city}/{lot.uniqueName}";
+            location.locationName = LocationName(lot);
             var spawnPoint = new SceneObject("Truck Spawn Point");
             spawnPoint.Transform.SetParent(obj.Transform, false);
             spawnPoint.Transform.Position = lot.spawn.Position;

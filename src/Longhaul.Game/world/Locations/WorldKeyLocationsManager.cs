@@ -174,8 +174,7 @@ public sealed class WorldKeyLocationsManager : SingletonBehaviour<WorldKeyLocati
         if (!CheckPathDistanceCacheUnique(a, b)) return;
         pathDistanceCachesCollection.Add(new PathDistanceCache
         {
-            name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} - {1}  [ {2} ]",
-                a.LocationData?.UniqueName ?? a.LocationName, b.LocationData?.UniqueName ?? b.LocationName, units),
+            name = BakedPathDistances.RecordName(a.LocationData?.UniqueName ?? a.LocationName, b.LocationData?.UniqueName ?? b.LocationName, units),
             startPathKeyWorldLocationName = a.LocationName,
             endPathKeyWorldLocationName = b.LocationName,
             distanceInEngineUnits = units,

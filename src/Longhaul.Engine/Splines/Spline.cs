@@ -45,20 +45,18 @@ public sealed class Spline : Behaviour
         for (int i = start; i < result.Count; i++) result[i] = Vector3.Transform(result[i], toWorld);
     }
 
-    /// <summary>The spline's box in world space (the local box's corners carried through the transform).</summary>
+    /// <summary>The spline's box in world space: the box round the local box's corners carried through the transform.</summary>
     public Bounds GetWorldBounds()
     {
         var local = curve.GetBounds();
-        var toWorld = Transform.LocalToWorldMatrix;
-        var min = local.Min;
-        var max = local.Max;
-        var world = new Bounds(Vector3.Transform(min, toWorld), Vector3.Zero);
-        for (int corner = 1; corner < 8; corner++)
-        {
-            var p = new Vector3((corner & 1) != 0 ? max.X : min.X, (corner & 2) != 0 ? max.Y : min.Y, (corner & 4) != 0 ? max.Z : min.Z);
-            world.Encapsulate(Vector3.Transform(p, toWorld));
-        }
-        return world;
+        var m = Transform.LocalToWorldMatrix;
+        // Each world axis of the box reaches as far as the local extents along the matrix's rows, whatever their signs.
+        var e = local.Extents;
+        var extents = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(Vector3.Transform(local.Center, m), extents * 2f);
     }
 
     /// <summary>The connection that joins this control point to points of other splines, or null.</summary>

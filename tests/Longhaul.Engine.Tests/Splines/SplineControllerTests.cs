@@ -19,6 +19,24 @@ public sealed class SplineControllerTests : IDisposable
         return spline;
     }
 
+    [Theory]
+    [InlineData(0f, 90f, 1f, 5f, 2f, 5f)]
+    [InlineData(0f, 45f, 2f, 0f, 0f, 0f)]
+    // Tilted as well as turned: the box must follow the turned line's own axis, not the matrix's transpose.
+    [InlineData(30f, 45f, 1.5f, -20f, 3f, 7f)]
+    public void A_moved_turned_and_scaled_straight_spline_has_the_box_of_its_two_ends(float pitch, float yaw, float scale, float x, float y, float z)
+    {
+        var spline = StraightSpline();
+        spline.Transform.Position = new Vector3(x, y, z);
+        spline.Transform.Rotation = Rotations.Euler(pitch, yaw, 0);
+        spline.Transform.LocalScale = new Vector3(scale);
+
+        var box = spline.GetWorldBounds();
+        var (start, end) = (spline.GetWorldPoint(0f), spline.GetWorldPoint(1f));
+        SplineCurveTests.AssertNear(Vector3.Min(start, end), box.Min, 2e-3f);
+        SplineCurveTests.AssertNear(Vector3.Max(start, end), box.Max, 2e-3f);
+    }
+
     private static SplineController Follower(Spline spline, SplineEndBehaviour end, float speed)
     {
         var controller = new SceneObject("car").AddComponent<SplineController>();

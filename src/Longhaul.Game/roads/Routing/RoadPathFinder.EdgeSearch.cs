@@ -31,6 +31,8 @@ public sealed partial class RoadPathFinder
         readonly List<EdgeLabel> labels = new();
         readonly Dictionary<string, bool> territoryOpen = new(StringComparer.Ordinal);
         Dictionary<string, Node>? nodeByID;
+        string? lastTerritory;
+        bool lastTerritoryOpen;
         TransportHubManager? hubs;
 
         public EdgeSearch(RoadPathFinder finder, List<Node> nodes, List<Edge> edges)
@@ -73,8 +75,10 @@ public sealed partial class RoadPathFinder
 
             var queue = new Queue<(int Source, int Target)>();
             queue.Enqueue((-1, IndexOf(startEdge)));
-            var budget = finder.visitEdgesTimeToNextFrame;
-            var clock = Stopwatch.StartNew();
+            // Whole milliseconds of the slice are compared with the budget: a slice ends once the next whole
+            // millisecond at or above it has passed.
+            var budgetTicks = (long)Math.Ceiling(Math.Max(0f, finder.visitEdgesTimeToNextFrame)) * Stopwatch.Frequency / 1000;
+            var sliceStart = Stopwatch.GetTimestamp();
             int takenInSlice = 0, takenInAll = 0;
             while (queue.Count > 0)
             {
@@ -91,12 +95,12 @@ public sealed partial class RoadPathFinder
                     label.Distance = reached;
                     foreach (var next in Successors(target)) queue.Enqueue((target, next));
                 }
-                if (queue.Count > 0 && (long)clock.Elapsed.TotalMilliseconds >= budget)
+                if (queue.Count > 0 && Stopwatch.GetTimestamp() - sliceStart >= budgetTicks)
                 {
                     if (finder.showLogs) Log.Info(FrameOperationsLog + takenInSlice);
                     takenInSlice = 0;
                     yield return null;
-                    clock.Restart();
+                    sliceStart = Stopwatch.GetTimestamp();
                 }
             }
             if (finder.showLogs) Log.Info(TotalOperationsLog + takenInAll);
@@ -191,11 +195,18 @@ public sealed partial class RoadPathFinder
             return IsOpen(edge.StartEdgeTerritory) && IsOpen(edge.EndEdgeTerritory);
         }
 
-        bool IsOpen(string territory)
+        bool IsOpen(string? territory)
         {
-            if (territoryOpen.TryGetValue(territory ?? "", out var open)) return open;
-            open = hubs != null && hubs.CheckIfTerritoryUnlocked(territory);
-            territoryOpen[territory ?? ""] = open;
+            territory ??= "";
+            // Neighbouring lanes nearly always lie in the same territory as the last one asked about.
+            if (lastTerritory != null && (ReferenceEquals(territory, lastTerritory) || territory == lastTerritory)) return lastTerritoryOpen;
+            if (!territoryOpen.TryGetValue(territory, out var open))
+            {
+                open = hubs != null && hubs.CheckIfTerritoryUnlocked(territory);
+                territoryOpen[territory] = open;
+            }
+            lastTerritory = territory;
+            lastTerritoryOpen = open;
             return open;
         }
     }

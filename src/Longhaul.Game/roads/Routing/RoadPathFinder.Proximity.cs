@@ -73,25 +73,34 @@ public sealed partial class RoadPathFinder
     List<T> InSpecificRange<T>(Vector3 position, Vector3 forward, List<T> elements, Func<T, Spline?> splineOf, float maxRange, float boundsSizeMultiplier)
         where T : class
     {
+        // The splines' boxes are taken once: a query far from every lane tries up to five growing boxes over them.
+        var splines = new Spline?[elements.Count];
+        var boxes = new Bounds[elements.Count];
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var spline = elements[i] != null ? splineOf(elements[i]) : null;
+            if (spline == null) continue;
+            splines[i] = spline;
+            boxes[i] = spline.GetWorldBounds();
+        }
         while (true)
         {
             var box = new Bounds(position, startBoundsSizeForFindingNearestSpline * boundsSizeMultiplier);
             var result = new List<T>();
             T? nearest = null;
             var nearestDistance = float.MaxValue;
-            foreach (var element in elements)
+            for (int i = 0; i < elements.Count; i++)
             {
-                if (element == null) continue;
-                var spline = splineOf(element);
-                if (spline == null || !spline.GetWorldBounds().Intersects(box)) continue;
+                var spline = splines[i];
+                if (spline == null || !boxes[i].Intersects(box)) continue;
                 var t = spline.GetNearestParameterToWorld(position);
                 var distance = Vector3.Distance(position, spline.GetWorldPoint(t));
                 if (distance < nearestDistance)
                 {
                     nearestDistance = distance;
-                    nearest = element;
+                    nearest = elements[i];
                 }
-                if (distance < maxRange && Vector3.Dot(forward, spline.GetWorldTangent(t)) > 0f) result.Add(element);
+                if (distance < maxRange && Vector3.Dot(forward, spline.GetWorldTangent(t)) > 0f) result.Add(elements[i]);
             }
             if (result.Count == 0 && nearest != null) result.Add(nearest);
             if (result.Count > 0 || boundSizeMultiplierLimit < boundsSizeMultiplier * 2f) return result;

@@ -50,7 +50,7 @@ public class ControlsGUIView : View
     /// <summary>The horn button, so that letting go of its key does not silence a horn the mouse still holds.</summary>
     public UIButton? airHornButton;
 
-    [NotCloned] bool attachedToTruckHub;
+    [NotCloned] bool attachedToTruckHub, truckStateShown;
 
     public bool IsAttachTrailerButtonVisible => attachTrailerButton != null && attachTrailerButton.ActiveSelf;
     public bool IsTruckRarityTooLowMarkerVisible =>
@@ -79,10 +79,22 @@ public class ControlsGUIView : View
             attachedToTruckHub = true;
         }
         finishCargoJobButton.SetActiveOptimized(false);
+        ShowTruckState();
+    }
+
+    /// <summary>The driving screen may open before the truck is spawned: its gearbox and handbrake show once it is there.</summary>
+    protected override void OnUpdate()
+    {
+        if (!truckStateShown) ShowTruckState();
+    }
+
+    void ShowTruckState()
+    {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         if (truck == null) return;
         if (truck.Transmission != null) SetGearSwitcherState(truck.Transmission.IsAutomatic);
         if (truck.Brakes != null) SetHandbrakeIndicatorState(truck.Brakes.IsParkingBrakeEnabled);
+        truckStateShown = true;
     }
 
     protected override void OnDestroyed()

@@ -73,11 +73,14 @@ public class HoldableControlButton : ControlButton
         if (IsOwn(button)) HandleOnUISelectableUp();
     }
 
-    /// <summary>The toolkit's click of a tap whose release already counted is not a second click.</summary>
+    /// <summary>
+    /// The toolkit's click of a tap whose release already counted is not a second click, nor is the click that
+    /// ends a press whose hold completed (the engine's start button completes without hold detection).
+    /// </summary>
     public override void HandleOnUIButtonClick(Button button)
     {
         if (!IsOwn(button) || lastReleaseFrame == Time.FrameCount) return;
-        if (!IsDetectingHold && !IsHoldButtonClickDisabled) NotifyOnClick();
+        if (!IsDetectingHold && !IsHoldEventSent && !IsHoldButtonClickDisabled) NotifyOnClick();
     }
 
     public void HandleOnUISelectableDown()

@@ -89,10 +89,11 @@ public static class GameGUITemplates
         HUDTimerTemplate.Build(controls);
         controller.hud = hud;
 
-        TopButton(controls, "Pause Button", -90, Accent, "GAMEGUI_PAUSE_BUTTON", DarkText, controller.OpenPauseGameMenu);
-        TopButton(controls, "Dashboard Button", -250, Band, LocalizationKeys.GAMEGUI_DASHBOARD_BUTTON, TextColor, controller.ShowDashboardPopUp);
+        TopButton(controls, "Pause Button", -ControlsGUITemplate.Margin, Accent, "GAMEGUI_PAUSE_BUTTON", DarkText, controller.OpenPauseGameMenu);
+        TopButton(controls, "Dashboard Button", -ControlsGUITemplate.Margin - 158, Band, LocalizationKeys.GAMEGUI_DASHBOARD_BUTTON, TextColor, controller.ShowDashboardPopUp);
 
         HUDTemplates.BuildStatusPanels(controls);
+        ControlsGUITemplate.Build(controls, controller, view);
         // Tilt steering writes the steering axis while the tilt scheme is chosen.
         UITemplates.Part("Tilt Steering", controls).Add<AccelerometerInput>();
         view.showAllControlsGameObject = BuildShowControlsPanel(root.Transform, controller);
@@ -107,7 +108,7 @@ public static class GameGUITemplates
     /// <summary>A button of the row along the top right of the driving screen.</summary>
     static void TopButton(RectTransform controls, string name, float x, Color color, string captionKey, Color captionColor, Action onClick)
     {
-        var rect = UITemplates.Part(name, controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(x, -44));
+        var rect = UITemplates.Part(name, controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(x, -ControlsGUITemplate.Margin));
         CaptionedButton(rect, color, captionKey, 24, captionColor).OnClick.AddListener(onClick);
     }
 

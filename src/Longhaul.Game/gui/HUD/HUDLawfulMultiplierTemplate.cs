@@ -21,7 +21,7 @@ public static class HUDLawfulMultiplierTemplate
     public static LawfulDrivingMultiplierGUIController Build(RectTransform controls)
     {
         // The controller's object stays active so that it can show the element again when a paid job starts.
-        var root = UITemplates.Part("Lawful Driving Multiplier", controls).Place(new Vector2(0.5f, 1f), new Vector2(340f, 72f), new Vector2(0f, -114f));
+        var root = UITemplates.Part("Lawful Driving Multiplier", controls).Place(new Vector2(0.5f, 1f), new Vector2(340f, 72f), new Vector2(0f, -144f));
         var controller = root.Add<LawfulDrivingMultiplierGUIController>();
         var model = root.Add<LawfulDrivingMultiplierGUIModel>();
         var view = root.Add<LawfulDrivingMultiplierGUIView>();

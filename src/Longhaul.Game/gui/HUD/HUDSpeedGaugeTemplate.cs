@@ -12,7 +12,9 @@ namespace Longhaul.Gui;
 /// </summary>
 public static class HUDSpeedGaugeTemplate
 {
-    const float Size = 220f;
+    /// <summary>The gauge's side, and its lower edge above the screen's bottom: it sits on the left, over the steering.</summary>
+    public const float Size = 180f;
+    public const float Bottom = 290f;
     const int RingTexture = 256;
 
     static readonly Color CriticalArc = new(0.85f, 0.12f, 0.1f, 0.9f);
@@ -22,7 +24,7 @@ public static class HUDSpeedGaugeTemplate
 
     public static void Build(HUDView view, RectTransform controls)
     {
-        var gauge = UITemplates.Part("Speed Gauge", controls).Place(new Vector2(0f, 0f), new Vector2(Size, Size), new Vector2(Size / 2f + 24f, Size / 2f + 24f));
+        var gauge = UITemplates.Part("Speed Gauge", controls).Place(new Vector2(0f, 0f), new Vector2(Size, Size), new Vector2(ControlsGUITemplate.Margin, Bottom));
         var face = gauge.Add<Image>();
         face.Sprite = Disc();
         face.Color = Face;
@@ -40,9 +42,9 @@ public static class HUDSpeedGaugeTemplate
         view.currentSpeedGauge = needle;
         view.speedGaugeImages = [needleImage];
 
-        var number = UITemplates.Part("Speed", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 56f), new Vector2(0f, -42f));
+        var number = UITemplates.Part("Speed", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 50f), new Vector2(0f, -32f), new Vector2(0.5f, 0.5f));
         var text = number.Add<Text>();
-        text.FontSize = 44;
+        text.FontSize = 38;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
         var value = number.Add<UILocalizedValue>();
@@ -50,7 +52,7 @@ public static class HUDSpeedGaugeTemplate
         value.localizationKey = "{0}";
         view.speedLabel = value;
 
-        var unit = UITemplates.Part("Unit", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 28f), new Vector2(0f, -80f));
+        var unit = UITemplates.Part("Unit", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 26f), new Vector2(0f, -64f), new Vector2(0.5f, 0.5f));
         var caption = GameGUITemplates.Caption(unit, "HUD_SPEED_UNIT", 20, NormalArc);
         caption.RaycastTarget = false;
     }
@@ -108,16 +110,16 @@ public static class HUDTimerTemplate
         controller.model = model;
         controller.view = view;
 
-        var panel = UITemplates.Part("Countdown Panel", root).Place(new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -48f));
+        var panel = UITemplates.Part("Countdown Panel", root).Place(new Vector2(0.5f, 1f), new Vector2(340f, 64f), new Vector2(0f, -72f));
         var panelImage = panel.Add<Image>();
         panelImage.Color = Panel;
         panelImage.RaycastTarget = false;
-        var fill = UITemplates.Part("Countdown Bar", panel).Place(new Vector2(0.5f, 0f), new Vector2(400f, 6f), new Vector2(0f, 8f)).Add<Image>();
+        var fill = UITemplates.Part("Countdown Bar", panel).Place(new Vector2(0.5f, 0f), new Vector2(320f, 6f), new Vector2(0f, 8f)).Add<Image>();
         fill.Color = Bar;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
-        var label = UITemplates.Part("Countdown Label", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 40f), new Vector2(0f, 8f)).Add<LocalizedUIText>();
+        var label = UITemplates.Part("Countdown Label", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(320f, 40f), new Vector2(0f, 8f)).Add<LocalizedUIText>();
         label.FontSize = 26;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;

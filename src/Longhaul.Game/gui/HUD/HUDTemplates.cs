@@ -18,7 +18,7 @@ public static class HUDTemplates
 
     public static void BuildStatusPanels(RectTransform controls)
     {
-        var truckPanel = UITemplates.Part("Truck Status", controls).Place(new Vector2(1f, 0f), new Vector2(320, 220), new Vector2(-180, 130));
+        var truckPanel = UITemplates.Part("Truck Status", controls).Place(new Vector2(1f, 1f), new Vector2(320, 220), new Vector2(-ControlsGUITemplate.Margin, -88));
         truckPanel.Add<Image>().Color = Band;
         var truck = truckPanel.Add<TruckStatusHUDController>();
         truck.currentLevelLabel = Label(truckPanel, "HUD_TRUCK_LEVEL", new Vector2(0, 85), "1");
@@ -39,7 +39,7 @@ public static class HUDTemplates
             Damage(truckPanel, PartType.BODY, "HUD_DAMAGE_BODY", new Vector2(0, -75)),
         ];
 
-        var playerPanel = UITemplates.Part("Player Status", controls).Place(new Vector2(0f, 1f), new Vector2(320, 165), new Vector2(180, -167.5f));
+        var playerPanel = UITemplates.Part("Player Status", controls).Place(new Vector2(0f, 1f), new Vector2(320, 165), new Vector2(ControlsGUITemplate.Margin, -ControlsGUITemplate.Margin));
         playerPanel.Add<Image>().Color = Band;
         var player = playerPanel.Add<PlayerStatusHUDController>();
         player.currentLevelLabel = Label(playerPanel, "HUD_PLAYER_LEVEL", new Vector2(0, 57), "1");

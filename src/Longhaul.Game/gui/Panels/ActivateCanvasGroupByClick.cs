@@ -91,13 +91,13 @@ public class ActivateCanvasGroupByClick : PropertiesCache
     public void Activate(bool activateInteractable)
     {
         IsActive = true;
-        if (TargetCanvasGroup is { } group) group.Interactable = activateInteractable;
+        if (TargetCanvasGroup is { } group) SetInteractable(group, activateInteractable);
     }
 
     public void Deactivate()
     {
         IsActive = false;
-        if (TargetCanvasGroup is { } group) group.Interactable = false;
+        if (TargetCanvasGroup is { } group) SetInteractable(group, false);
     }
 
     public void PlayShowAnimation()
@@ -117,7 +117,7 @@ public class ActivateCanvasGroupByClick : PropertiesCache
         var group = TargetCanvasGroup;
         if (group == null) return;
         group.Alpha = 1f;
-        group.Interactable = true;
+        SetInteractable(group, true);
         CurrentVisibilityState = PaneltVisibilityState.VISIBLE;
         HidePanelTargetTime = Time.RealtimeSinceStartup + timeToHide;
     }
@@ -127,7 +127,7 @@ public class ActivateCanvasGroupByClick : PropertiesCache
         var group = TargetCanvasGroup;
         if (group == null) return;
         group.Alpha = 0f;
-        group.Interactable = false;
+        SetInteractable(group, false);
         CurrentVisibilityState = PaneltVisibilityState.INVISIBLE;
     }
 
@@ -166,10 +166,17 @@ public class ActivateCanvasGroupByClick : PropertiesCache
         // A fade of no length is over at once rather than dividing by zero.
         var progress = animationTime > 0f ? CurrentAnimationTime / animationTime : 1f;
         group.Alpha = Mathf.Lerp(group.Alpha, TargetCanvasGroupAlpha, progress);
-        group.Interactable = group.Alpha > 0f;
+        SetInteractable(group, group.Alpha > 0f);
         if (CurrentAnimationTime < animationTime) return;
         IsAnimating = false;
         if (CurrentVisibilityState == PaneltVisibilityState.MAKING_INVISIBLE) SetPresentationToInvisible();
         else if (CurrentVisibilityState == PaneltVisibilityState.MAKING_VISIBLE) SetPresentationToVisible();
+    }
+
+    /// <summary>A panel that does not answer does not catch the pointer either: what lies under it stays in reach.</summary>
+    static void SetInteractable(CanvasGroup group, bool state)
+    {
+        group.Interactable = state;
+        group.BlocksRaycasts = state;
     }
 }

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Longhaul.CameraInput;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Longhaul.Game.Tests.Controls;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using EngineInput = Longhaul.Engine.Input.Input;
+
+namespace Longhaul.Game.Tests.GameGUI;
+
+/// <summary>The on-screen driving controls of the real driving screen over a built box truck, worked with the mouse.</summary>
+public sealed class DrivingControlsTests : GameTestRuntime
+{
+    const float FrameTime = 1f / 60f;
+
+    readonly InputManager input;
+    readonly PlayerTruckController truck;
+
+    public DrivingControlsTests()
+    {
+        StartBundleManager();
+        UISystem.ScreenSize = new Vector2(1280, 720);
+        EngineInput.State.SetScreen(1280, 720, 96);
+        InputSettings.Instance = new InputSettings();
+        var inputTemplate = SceneObject.CreateTemplate("input");
+        InputBindings.Author(inputTemplate.AddComponent<InputManager>());
+        input = SceneObject.Instantiate(inputTemplate).GetComponent<InputManager>()!;
+        new SceneObject("hubs").AddComponent<GameplayActions>();
+        new SceneObject("gui hub").AddComponent<GUIActions>();
+        new SceneObject("truck hub").AddComponent<PlayerTruckActions>();
+        new SceneObject("master").AddComponent<GameMaster>();
+        var flags = new SceneObject("flags").AddComponent<FlagsManager>();
+        flags.SetCanOpenPauseGameGUIFlag(true);
+        new SceneObject("player").AddComponent<PlayerManager>();
+        new SceneObject("trucks").AddComponent<TrucksManager>();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = camera;
+        truck = new SceneObject("builder").AddComponent<TruckBuildManager>().BuildInGameTruck(new TruckSetup())!.GetComponent<PlayerTruckController>()!;
+        new SceneObject("ui").AddComponent<EventSystem>();
+        new SceneObject("ui hub").AddComponent<UIEventSystem>();
+        GestureSystems.Spawn();
+        GameGUITemplates.SpawnManager();
+        Step();
+    }
+
+    void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            EngineInput.State.Update(FrameTime);
+            Runtime.Step(1, FrameTime);
+        }
+    }
+
+    static ControlsGUIController Controls => GameGUIController.Instance!.ControlsController!;
+
+    static ControlsGUIView View => Controls.GetComponent<ControlsGUIView>()!;
+
+    /// <summary>The centre of a control in mouse coordinates (pixels, y up).</summary>
+    static Vector2 CentreOf(string name)
+    {
+        var rect = (RectTransform)FindDeep(Controls.Transform, name)!;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    static Transform? FindDeep(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if ((child.SceneObject.Name == name ? child : FindDeep(child, name)) is { } found) return found;
+        }
+        return null;
+    }
+
+    void Mouse(Vector2 at, bool held, int frames = 1)
+    {
+        EngineInput.State.SetMousePosition(at);
+        EngineInput.State.SetMouseButton(0, held);
+        Step(frames);
+    }
+
+    [Theory]
+    [InlineData("Throttle Pedal", "Thrust")]
+    [InlineData("Brake Pedal", "Brake")]
+    public void A_pedal_holds_its_key_while_the_mouse_holds_it(string pedal, string key)
+    {
+        var at = CentreOf(pedal);
+        Mouse(at, true, 5);
+        Assert.True(input.GetKey(key));
+        Mouse(at, false, 2);
+        Assert.False(input.GetKey(key));
+    }
+
+    void Click(string control)
+    {
+        var at = CentreOf(control);
+        Mouse(at, true);
+        Mouse(at, false);
+    }
+
+    [Fact]
+    public void The_truck_buttons_switch_the_handbrake_and_the_turn_signals_and_the_horn_sounds_while_held()
+    {
+        var brakes = truck.Brakes!;
+        var handbrake = brakes.IsParkingBrakeEnabled;
+        Click("Handbrake Button");
+        Assert.Equal(!handbrake, brakes.IsParkingBrakeEnabled);
+        Assert.Equal(!handbrake, View.handbrakeIndicator!.ActiveSelf);
+
+        var turn = truck.LightsController!.TurnLightsController;
+        Click("Left Turn Signal");
+        Assert.True(turn.IsEnabled);
+        Assert.Equal(-1, turn.CurrentTurnDirection);
+        Click("Right Turn Signal");
+        Assert.Equal((true, 1), (turn.IsEnabled, turn.CurrentTurnDirection));
+        Click("Right Turn Signal");
+        Assert.False(turn.IsEnabled);
+
+        var model = Controls.GetComponent<ControlsGUIModel>()!;
+        var horn = CentreOf("Horn Button");
+        Mouse(horn, true, 3);
+        Assert.True(model.IsAirHornOn);
+        Mouse(horn, false);
+        Assert.False(model.IsAirHornOn);
+    }
+
+    [Theory]
+    [InlineData(InputSettings.SteeringType.BUTTON, "Steering Buttons")]
+    [InlineData(InputSettings.SteeringType.SLIDER, "Steering Slider")]
+    [InlineData(InputSettings.SteeringType.WHEEL, "Steering Wheel")]
+    [InlineData(InputSettings.SteeringType.ACCELEROMETER, null)]
+    public void Only_the_steering_control_of_the_chosen_scheme_shows(InputSettings.SteeringType scheme, string? shown)
+    {
+        Controls.SetSteeringType(scheme);
+        var visible = new[] { View.buttonSteering!, View.sliderSteering!, View.wheelSteering! }.Where(o => o.ActiveSelf).Select(o => o.Name);
+        Assert.Equal(shown == null ? [] : new[] { shown }, visible);
+    }
+
+    [Fact]
+    public void The_steering_buttons_and_the_slider_write_the_steering_axis_and_let_it_go_when_released()
+    {
+        Controls.SetSteeringType(InputSettings.SteeringType.BUTTON);
+        Step();
+        var left = CentreOf("Steer Left");
+        Mouse(left, true, 3);
+        Assert.Equal(-1f, input.GetAxis("Horizontal"));
+        Mouse(left, false, 2);
+        Assert.Equal(0f, input.GetAxis("Horizontal"));
+
+        Controls.SetSteeringType(InputSettings.SteeringType.SLIDER);
+        Step();
+        var slider = View.sliderSteering!.GetComponent<ControlSlider>()!;
+        var rect = (RectTransform)slider.Transform;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        // Pressed three quarters of the way along the handle's track: right of the middle.
+        var at = new Vector2(corners[0].X + (corners[2].X - corners[0].X) * 0.8f, (corners[0].Y + corners[2].Y) / 2f);
+        Mouse(at, true, 3);
+        Assert.True(input.GetAxis("Horizontal") > 0.3f, input.GetAxis("Horizontal").ToString());
+        Mouse(at, false, 2);
+        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        Assert.Equal(0f, slider.CurrentValue);
+    }
+
+    [Fact]
+    public void The_gear_buttons_show_with_a_manual_gearbox_and_shift_only_it()
+    {
+        var gearbox = truck.Transmission!;
+        gearbox.IsAutomatic = false;
+        PlayerTruckActions.Instance!.NotifyOnToggleAutomaticTransmission(false);
+        Assert.True(View.gearSwitcherManual!.ActiveSelf);
+        Assert.False(View.gearSwitcherAutomatic!.ActiveSelf);
+        foreach (var (direction, key) in new[] { (5, "GearUp"), (-2, "GearDown") })
+        {
+            Controls.SwitchGear(direction);
+            Assert.True(input.GetKeyDown(key), key);
+            Step(2);
+        }
+        Controls.SwitchGear(0);
+        Assert.False(input.GetKeyDown("GearUp") || input.GetKeyDown("GearDown"));
+
+        gearbox.IsAutomatic = true;
+        PlayerTruckActions.Instance.NotifyOnToggleAutomaticTransmission(true);
+        Assert.False(View.gearSwitcherManual.ActiveSelf);
+        Assert.True(View.gearSwitcherAutomatic.ActiveSelf);
+        Controls.SwitchGear(1);
+        Assert.False(input.GetKeyDown("GearUp"));
+    }
+
+    [Fact]
+    public void The_trailer_button_and_its_rarity_marker_follow_the_truck()
+    {
+        foreach (var (state, rarity, button, marker) in new[] { (true, false, true, true), (true, true, true, false), (false, false, false, false) })
+        {
+            Controls.SetAttachTrailerButtonState(state, rarity);
+            Assert.Equal((button, marker), (Controls.IsAttachTrailerButtonVisible, Controls.IsTruckRarityTooLowMarkerVisible));
+        }
+    }
+}

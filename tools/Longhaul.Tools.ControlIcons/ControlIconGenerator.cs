@@ -1,0 +1,202 @@
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Tools.LoadingPictures;
+
+namespace Longhaul.Tools.ControlIcons;
+
+/// <summary>
+/// The icons of the driving controls: white symbols on a clear ground, 128 pixels square, so that each button
+/// tints its icon in its own colour. Drawn from shapes only, so every machine draws the same pixels: the shapes are
+/// painted white on black and the brightness becomes the icon's opacity.
+/// </summary>
+public static class ControlIconGenerator
+{
+    public const int Size = 128;
+    /// <summary>Relative to the repository root: the "control_icons" bundle.</summary>
+    public const string ContentFolder = "content/StreamingAssets/AssetBundles/Linux/control_icons";
+    public const string BundleName = "control_icons";
+
+    public sealed record Icon(string Name, Action<Painter> Draw);
+
+    static readonly Rgb On = Rgb.Hex(0xFFFFFF);
+    static readonly Rgb Off = Rgb.Hex(0x000000);
+
+    public static IReadOnlyList<Icon> Icons { get; } =
+    [
+        new("Throttle", p => Pedal(p, 40, 88, 14)),
+        new("Brake", p => Pedal(p, 26, 102, 26)),
+        new("GearUp", p => Chevron(p, up: true)),
+        new("GearDown", p => Chevron(p, up: false)),
+        new("Handbrake", Handbrake),
+        new("Engine", Power),
+        new("Horn", Horn),
+        new("TurnLeft", p => TurnArrow(p, left: true)),
+        new("TurnRight", p => TurnArrow(p, left: false)),
+        new("Camera", Camera),
+        new("DefaultCamera", DefaultCamera),
+        new("Trailer", Trailer),
+        new("Finish", Flag),
+        new("Enter", Enter),
+        new("SteeringWheel", SteeringWheel),
+        new("Police", Police),
+        new("Automatic", Automatic),
+    ];
+
+    public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
+
+    public static Color32[] Draw(string name)
+    {
+        var icon = Icons.First(i => i.Name == name);
+        var p = new Painter(Size, Size);
+        p.Rect(0, 0, Size, Size, Off);
+        icon.Draw(p);
+        var pixels = p.ToPixels();
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color32(255, 255, 255, pixels[i].R);
+        return pixels;
+    }
+
+    static void Ring(Painter p, float cx, float cy, float outer, float inner)
+    {
+        p.Circle(cx, cy, outer, On);
+        p.Circle(cx, cy, inner, Off);
+    }
+
+    /// <summary>A pedal seen from the driver's seat: a plate, slightly narrower at the top, with grip ribs.</summary>
+    static void Pedal(Painter p, float left, float right, float top)
+    {
+        const float bottom = 112f;
+        p.Polygon(On, left + 6, top, right - 6, top, right, bottom, left, bottom);
+        for (var y = top + 14; y < bottom - 8; y += 16) p.Rect(left + 12, y, right - 12, y + 6, Off);
+    }
+
+    static void Chevron(Painter p, bool up)
+    {
+        float Y(float y) => up ? y : Size - y;
+        p.Polygon(On, 64, Y(22), 108, Y(70), 88, Y(70), 64, Y(44), 40, Y(70), 20, Y(70));
+        p.Polygon(On, 64, Y(60), 108, Y(106), 88, Y(106), 64, Y(82), 40, Y(106), 20, Y(106));
+    }
+
+    /// <summary>The parking-brake lamp: a P in a circle between two arcs.</summary>
+    static void Handbrake(Painter p)
+    {
+        Ring(p, 64, 64, 58, 51);
+        p.Rect(28, 0, 100, Size, Off);
+        Ring(p, 64, 64, 38, 31);
+        p.Rect(52, 44, 60, 86, On);
+        Ring(p, 64, 56, 12, 5);
+    }
+
+    /// <summary>The power symbol: a ring open at the top with a bar through the gap.</summary>
+    static void Power(Painter p)
+    {
+        Ring(p, 64, 68, 44, 34);
+        p.Polygon(Off, 64, 68, 40, 0, 88, 0);
+        p.Rect(58, 14, 70, 66, On);
+    }
+
+    /// <summary>An air horn's trumpet with the sound going out of its bell.</summary>
+    static void Horn(Painter p)
+    {
+        Ring(p, 80, 65, 40, 33);
+        Ring(p, 80, 65, 25, 18);
+        p.Rect(0, 0, 88, Size, Off);
+        p.Rect(12, 56, 30, 74, On);
+        p.Polygon(On, 28, 58, 76, 30, 76, 100, 28, 72);
+        p.Rect(74, 26, 82, 104, On);
+    }
+
+    static void TurnArrow(Painter p, bool left)
+    {
+        float X(float x) => left ? x : Size - x;
+        p.Polygon(On, X(12), 64, X(58), 20, X(58), 46, X(114), 46, X(114), 82, X(58), 82, X(58), 108);
+    }
+
+    static void Camera(Painter p)
+    {
+        p.Rect(14, 38, 114, 100, On);
+        p.Rect(42, 26, 74, 40, On);
+        Ring(p, 64, 69, 24, 16);
+        p.Circle(64, 69, 9, On);
+        p.Rect(94, 46, 106, 54, Off);
+    }
+
+    /// <summary>The camera back behind the truck: a circular arrow round a dot.</summary>
+    static void DefaultCamera(Painter p)
+    {
+        Ring(p, 64, 66, 42, 32);
+        p.Polygon(Off, 64, 66, 128, 0, 128, 40);
+        p.Polygon(On, 96, 8, 108, 44, 72, 38);
+        p.Circle(64, 66, 12, On);
+    }
+
+    /// <summary>A semi-trailer from the side, with its kingpin plate reaching for the coupling.</summary>
+    static void Trailer(Painter p)
+    {
+        p.Rect(30, 32, 120, 84, On);
+        p.Rect(36, 38, 114, 78, Off);
+        p.Rect(42, 44, 108, 72, On);
+        p.Rect(8, 84, 38, 90, On);
+        p.Rect(20, 90, 26, 98, On);
+        p.Circle(88, 98, 12, On);
+        p.Circle(88, 98, 5, Off);
+        p.Circle(108, 98, 12, On);
+        p.Circle(108, 98, 5, Off);
+    }
+
+    /// <summary>A chequered flag on its pole.</summary>
+    static void Flag(Painter p)
+    {
+        p.Rect(22, 14, 30, 116, On);
+        p.Rect(30, 18, 108, 72, On);
+        const float cell = 13f;
+        for (var row = 0; row < 4; row++)
+            for (var col = 0; col < 6; col++)
+                if ((row + col) % 2 == 1) p.Rect(30 + col * cell, 19 + row * cell, 30 + (col + 1) * cell, 19 + (row + 1) * cell, Off);
+        Frame(p, 30, 18, 108, 72, 3);
+    }
+
+    static void Frame(Painter p, float x0, float y0, float x1, float y1, float w)
+    {
+        p.Rect(x0, y0, x1, y0 + w, On);
+        p.Rect(x0, y1 - w, x1, y1, On);
+        p.Rect(x0, y0, x0 + w, y1, On);
+        p.Rect(x1 - w, y0, x1, y1, On);
+    }
+
+    /// <summary>An arrow going in at an open door.</summary>
+    static void Enter(Painter p)
+    {
+        Frame(p, 62, 16, 112, 112, 9);
+        p.Rect(62, 40, 71, 88, Off);
+        p.Polygon(On, 92, 64, 62, 36, 62, 54, 14, 54, 14, 74, 62, 74, 62, 92);
+    }
+
+    static void SteeringWheel(Painter p)
+    {
+        Ring(p, 64, 64, 60, 48);
+        p.Circle(64, 64, 15, On);
+        p.Rect(8, 58, 120, 70, On);
+        p.Rect(58, 64, 70, 118, On);
+        p.Circle(64, 64, 7, Off);
+    }
+
+    /// <summary>A roof beacon: dome, base and the light it throws.</summary>
+    static void Police(Painter p)
+    {
+        p.Circle(64, 72, 30, On);
+        p.Rect(34, 72, 94, 92, On);
+        p.Rect(26, 92, 102, 106, On);
+        p.Rect(58, 12, 70, 32, On);
+        p.Polygon(On, 18, 30, 26, 22, 42, 40, 34, 48);
+        p.Polygon(On, 110, 30, 102, 22, 86, 40, 94, 48);
+        p.Circle(54, 66, 8, Off);
+    }
+
+    /// <summary>The automatic gearbox: the letter A in a rounded box.</summary>
+    static void Automatic(Painter p)
+    {
+        Frame(p, 16, 16, 112, 112, 8);
+        p.Polygon(On, 56, 30, 72, 30, 96, 98, 82, 98, 64, 46, 46, 98, 32, 98);
+        p.Rect(48, 70, 80, 80, On);
+    }
+}

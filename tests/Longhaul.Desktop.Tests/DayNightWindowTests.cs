@@ -46,9 +46,10 @@ public sealed class DayNightWindowTests : IDisposable
     public void Noon_has_a_blue_sky_over_a_sunlit_world()
     {
         var noon = Shoot("noon", 12, 0);
-        var zenith = Mean(noon, 330, 0, 630, 20);
+        // Samples are taken between the driving screen's corner panels and controls.
+        var zenith = Mean(noon, 180, 0, 460, 20);
         Assert.True(zenith.B > zenith.R + 60 && zenith.B > 170, $"the noon sky should be blue, is {zenith}");
-        var ground = Mean(noon, 0, 330, 100, 360);
+        var ground = Mean(noon, 180, 330, 240, 360);
         Assert.True(ground.G > 110, $"the ground should lie in daylight, is {ground}");
     }
 
@@ -56,9 +57,9 @@ public sealed class DayNightWindowTests : IDisposable
     public void Dusk_turns_the_horizon_orange_and_the_sky_darker()
     {
         var dusk = Shoot("dusk", 17, 0);
-        var horizon = Mean(dusk, 330, 120, 630, 128);
+        var horizon = Mean(dusk, 180, 120, 460, 128);
         Assert.True(horizon.R > horizon.B + 50, $"the evening horizon should glow orange, is {horizon}");
-        var zenith = Mean(dusk, 330, 0, 630, 20);
+        var zenith = Mean(dusk, 180, 0, 460, 20);
         Assert.True(zenith.B < 185 && zenith.R > zenith.B * 0.6, $"the evening sky should have darkened, is {zenith}");
     }
 
@@ -77,9 +78,9 @@ public sealed class DayNightWindowTests : IDisposable
     {
         // The driver opens the round menu with a held press, switches the high beam on and taps the road to close it.
         var night = Shoot("midnight", 0, 0, "--hold", "200,210@1500-1700", "--hold", "200,94@1780", "--hold", "320,340@1860");
-        var sky = Mean(night, 330, 0, 630, 60);
+        var sky = Mean(night, 180, 0, 460, 60);
         Assert.True(sky.R < 48 && sky.G < 48 && sky.B < 64, $"the night sky should be dark, is {sky}");
-        int stars = night.Count(330, 0, 630, 100, p => p.R > sky.R + 45 && p.G > sky.G + 45);
+        int stars = night.Count(180, 0, 460, 100, p => p.R > sky.R + 45 && p.G > sky.G + 45);
         Assert.True(stars >= 8, $"only {stars} star pixels in the night sky");
         int lamps = night.Count(270, 150, 370, 260, p => p.R > 180 && p.G < 90 && p.B < 90);
         Assert.True(lamps >= 20, $"only {lamps} pixels of the truck's lit lamps");

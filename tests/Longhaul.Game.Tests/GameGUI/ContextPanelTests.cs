@@ -319,4 +319,19 @@ public sealed class ContextPanelTests : GameTestRuntime
 
         Assert.Equal(opens, Panel.IsDisplayed);
     }
+
+    [Theory]
+    [InlineData(4f, true)]
+    [InlineData(10f, true)]
+    [InlineData(20f, false)]
+    public void A_held_press_may_wander_an_eighth_of_an_inch(float wander, bool opens)
+    {
+        EngineInput.State.SetMousePosition(new Vector2(640f, 300f));
+        EngineInput.State.SetMouseButton(0, true);
+        Step(5);
+        EngineInput.State.SetMousePosition(new Vector2(640f + wander, 300f));
+        Step(40);
+
+        Assert.Equal(opens, Panel.IsDisplayed);
+    }
 }

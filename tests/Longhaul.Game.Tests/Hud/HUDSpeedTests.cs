@@ -89,6 +89,16 @@ public sealed class HUDSpeedTests : GameTestRuntime
     };
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(55f)]
+    [InlineData(75f)]
+    public void Without_a_lane_limit_no_speed_shows_as_over_one(float speed)
+    {
+        var view = Build().View;
+        Assert.Equal(Color.White.ToString(), view.GetColorForSpeed(speed, HUDView.NoLimit(75f)).ToString());
+    }
+
+    [Theory]
     [MemberData(nameof(Colours))]
     public void The_speed_colour_follows_the_limit_bands(float speed, float limit, float tolerance, float delta, float t, string band)
     {

@@ -75,6 +75,8 @@ public static class GameGUITemplates
         {
             shouldConsumeDrag = false, shouldConsumePinch = false, shouldConsumeDoubleClick = false, shouldConsumeSwipe = false,
         };
+        // A finger or a touchpad never holds perfectly still: a press may wander an eighth of an inch.
+        activator.dragMaximumOffset = 0.125f;
         controller.gameGUIContextActivator = activator;
 
         var controls = UITemplates.Part("Controls", root.Transform).Stretch();

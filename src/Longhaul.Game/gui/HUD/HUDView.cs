@@ -122,15 +122,19 @@ public class HUDView : View
 
     /// <summary>
     /// Null without a spawned player truck, so the gauge holds still between trucks. Lane limits and fines come
-    /// with the police; until then the limit is 0 and every forward speed shows as over it.
+    /// with the police; until then the road has no limit: the whole gauge is in the normal colour and no speed
+    /// shows as over it.
     /// </summary>
     protected virtual bool TryGetSpeedGaugeLimits(out SpeedGaugeLimits limits)
     {
         limits = default;
         if (TrucksManager.Instance?.SpawnedPlayerTruckController == null) return false;
-        limits = new SpeedGaugeLimits(defaultTruckMaxSpeed, 0f, 0f, 0f);
+        limits = NoLimit(defaultTruckMaxSpeed);
         return true;
     }
+
+    /// <summary>A road without a speed limit, on a gauge up to <paramref name="maxSpeed"/>.</summary>
+    public static SpeedGaugeLimits NoLimit(float maxSpeed) => new(maxSpeed, maxSpeed, 0f, 0f);
 
     void UpdateSpeedFillImages(float speed, SpeedGaugeLimits limits)
     {

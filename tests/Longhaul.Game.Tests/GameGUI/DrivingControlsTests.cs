@@ -6,6 +6,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Controls;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Trucks;
@@ -41,7 +42,7 @@ public sealed class DrivingControlsTests : GameTestRuntime
         new SceneObject("trucks").AddComponent<TrucksManager>();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = camera;
-        truck = new SceneObject("builder").AddComponent<TruckBuildManager>().BuildInGameTruck(new TruckSetup())!.GetComponent<PlayerTruckController>()!;
+        truck = new SceneObject("builder").AddComponent<TruckBuildManager>().BuildInGameTruck(CatalogueTrucks.Copy())!.GetComponent<PlayerTruckController>()!;
         new SceneObject("ui").AddComponent<EventSystem>();
         new SceneObject("ui hub").AddComponent<UIEventSystem>();
         GestureSystems.Spawn();

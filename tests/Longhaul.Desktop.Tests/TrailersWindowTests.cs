@@ -45,3 +45,34 @@ public sealed class TrailersWindowTests : IClassFixture<SceneFrameTests.Session>
 
     static float Parse(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 }
+
+/// <summary>
+/// The tractor backing under a box van, towing it round a corner and leaving it, in the real window. The last frame is
+/// kept in the temporary folder's "longhaul-trailers".
+/// </summary>
+public sealed class CouplingWindowTests : IClassFixture<SceneFrameTests.Session>
+{
+    private readonly SceneFrameTests.Session session;
+
+    public CouplingWindowTests(SceneFrameTests.Session session) => this.session = session;
+
+    [Fact]
+    public void The_truck_couples_the_trailer_tows_it_round_a_corner_and_leaves_it_standing_on_its_legs()
+    {
+        var kept = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-trailers")).FullName;
+        var file = Path.Combine(kept, "coupling.png");
+        var run = DesktopProcess.Run(session.Display, "--frames", "9000", "--screenshot", file,
+            "--data-dir", Path.Combine(session.Folder, "coupling"), "--window", "1280x720", "--scene", CouplingScene.Name);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var log = run.Output + run.Errors;
+
+        Assert.Contains("Coupling: coupled BOX_VAN_LARGE", log);
+        Assert.Contains("Coupling: Straighten", log);
+        Assert.Contains("Coupling: uncoupled BOX_VAN_LARGE", log);
+        var left = Regex.Match(log, @"trailer left standing: kingpin ([0-9.]+) m, tilt ([0-9.]+) deg, ([0-9.]+) m from the truck");
+        Assert.True(left.Success, "the scene did not finish");
+        Assert.InRange(float.Parse(left.Groups[1].Value, CultureInfo.InvariantCulture), TrailerTemplateBuilder.ParkedKingpinHeight - 0.08f, TrailerTemplateBuilder.ParkedKingpinHeight + 0.05f);
+        Assert.InRange(float.Parse(left.Groups[2].Value, CultureInfo.InvariantCulture), 0f, 1.5f);
+        Assert.True(float.Parse(left.Groups[3].Value, CultureInfo.InvariantCulture) > 12f, "the truck did not pull away");
+    }
+}

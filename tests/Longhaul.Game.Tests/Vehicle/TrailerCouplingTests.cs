@@ -116,16 +116,21 @@ public sealed class TrailerCouplingTests : IDisposable
         Assert.InRange(widest, 10f, TrailerTemplateBuilder.YawLimit + 2f);
         Assert.True(Tilt(trailer.Transform) < 6f);
 
-        Drive(6f, -1f);
+        for (var t = 0f; t < 15f && MathF.Abs(truck.CurrentSpeed) > 0.3f; t += Frame) Drive(Frame, -1f);
+        Drive(1f, 0f);
         truck.TryToDetachTrailer();
         Assert.False(trailer.IsAttached);
         Assert.Null(truck.CurrentAttachedTrailer);
-        Drive(1f, 1f);
-        Drive(6f, 0f);
+        var left = trailer.Transform.Position;
+        Drive(8f, 1f);
+        Drive(4f, 0f);
+        // The truck pulls out from under the trailer, which is left standing where it was uncoupled.
+        Assert.True(Vector3.Distance(truck.Transform.Position, trailer.Transform.Position) > 12f, $"the truck is {Vector3.Distance(truck.Transform.Position, trailer.Transform.Position)} from the trailer");
+        Assert.True(Vector2.Distance(new(left.X, left.Z), new(trailer.Transform.Position.X, trailer.Transform.Position.Z)) < 0.3f, $"the trailer was dragged from {left} to {trailer.Transform.Position}, truck at {truck.Transform.Position}");
         Assert.True(trailer.ParkingBrakeElevatorCollider!.SceneObject.ActiveSelf);
         Assert.True(trailer.MergedRaycast!.isEnabled);
         Assert.Equal(trailer.OriginalTrailerLayers, trailer.TrailerColliders.Select(c => c.SceneObject.Layer));
-        Assert.InRange(trailer.Transform.Position.Y, TrailerTemplateBuilder.ParkedKingpinHeight - 0.15f, TrailerTemplateBuilder.ParkedKingpinHeight + 0.1f);
+        Assert.InRange(trailer.Transform.Position.Y, TrailerTemplateBuilder.ParkedKingpinHeight - 0.08f, TrailerTemplateBuilder.ParkedKingpinHeight + 0.05f);
         Assert.True(Tilt(trailer.Transform) < 2f, $"tilted {Tilt(trailer.Transform)}");
         Assert.True(trailer.IsAttachable);
     }

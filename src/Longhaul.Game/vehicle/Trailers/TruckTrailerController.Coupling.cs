@@ -40,6 +40,7 @@ public partial class TruckTrailerController
         if (truck != null) truck.RemoveTrailer();
         SetSwitchableObjects(false);
         AttachJoint(null);
+        StandOnLandingGear();
         if (MergedRaycast != null) MergedRaycast.SetActive(true);
         RestoreOriginalLayers();
         ParentToNearestLane();
@@ -74,6 +75,20 @@ public partial class TruckTrailerController
             return;
         }
         Transform.SetParent(lane.Transform.Root, true);
+    }
+
+    /// <summary>
+    /// The legs are wound down before the kingpin lets go: the trailer is lifted clear of the fifth wheel onto them, so
+    /// the truck pulls out from under it instead of carrying it off on its frame.
+    /// </summary>
+    void StandOnLandingGear()
+    {
+        if (ParkingBrakeElevatorCollider is not BoxCollider gear) return;
+        var centre = gear.Transform.TransformPoint(gear.Center);
+        var foot = gear.Transform.TransformPoint(gear.Center - new Vector3(0f, gear.Size.Y * 0.5f, 0f));
+        if (!Physics.Raycast(centre, -Vector3.UnitY, out var ground, gear.Size.Y, Physics.AllLayers, QueryTriggerInteraction.Ignore)) return;
+        var lift = ground.Point.Y - foot.Y;
+        if (lift > 0f) Transform.Position += new Vector3(0f, lift + 0.01f, 0f);
     }
 
     /// <summary>

@@ -40,14 +40,18 @@ public static class TrailerBodyModel
 
     /// <summary>
     /// The boxes the trailer collides with: its body, and for a lowboy the raised neck and the dropped deck apart.
-    /// Ahead of the landing gear nothing reaches below the kingpin plate, so a truck's frame slides under it.
+    /// Ahead of the landing gear nothing reaches below the kingpin plate, so a truck's frame slides under it, and the
+    /// last stretch of the nose is left out (see <see cref="CollisionNose"/>).
     /// </summary>
     public static List<(Vector3 Min, Vector3 Max)> Colliders(TrailerModelSpec spec)
     {
         var neck = TrailerTemplateBuilder.LandingGearZ + 0.4f;
         var boxes = new List<(Vector3 Min, Vector3 Max)>();
-        foreach (var (min, max) in BodyBoxes(spec))
+        foreach (var (min, body) in BodyBoxes(spec))
         {
+            // The nose's corners stay clear of the cab as the trailer swings round to its yaw limit.
+            var max = new Vector3(body.X, body.Y, MathF.Min(body.Z, CollisionNose));
+            if (max.Z <= min.Z) continue;
             if (min.Y >= 0f || max.Z <= neck || min.Z >= neck)
             {
                 boxes.Add((min, max));
@@ -58,6 +62,9 @@ public static class TrailerBodyModel
         }
         return boxes;
     }
+
+    /// <summary>How far ahead of the kingpin the trailer is solid: its nose corners then swing inside a cab's clearance.</summary>
+    public const float CollisionNose = 0.3f;
 
     static (Vector3 Min, Vector3 Max)[] BodyBoxes(TrailerModelSpec spec) => spec.Body switch
     {

@@ -19,10 +19,10 @@ public sealed class WeatherWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    private Picture Shoot(string name, string type, WeatherTypeState.WeatherType state)
+    private Picture Shoot(string name, string type, WeatherTypeState.WeatherType state, (int, int)? time = null)
     {
         var data = Path.Combine(folder, name);
-        SavedProfile.Create(data, gameTime: (12, 0), weather: (type, state));
+        SavedProfile.Create(data, gameTime: time ?? (12, 0), weather: (type, state));
         Directory.CreateDirectory(Kept);
         var file = Path.Combine(Kept, name + ".png");
         var run = DesktopProcess.Run(display, ["--frames", "1500", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--screenshot", file]);
@@ -60,8 +60,29 @@ public sealed class WeatherWindowTests : IDisposable
 
         double clearSky = Brightness(clear, 0, 0, W, 40), stormSky = Brightness(storm, 0, 0, W, 40);
         Assert.True(stormSky < clearSky - 25, $"the storm's sky should be darker: {stormSky:F0} against {clearSky:F0}");
-        // The road beside the truck, below the horizon, left and right of the truck.
-        int clearSpecks = Specks(clear, 0, 190, 250, 360), snowSpecks = Specks(snow, 0, 190, 250, 360);
-        Assert.True(snowSpecks > clearSpecks + 40, $"snow should fall over the road: {snowSpecks} specks against {clearSpecks}");
+        // Where no panel lies: a band of sky below the top row and the road below the panels.
+        int SnowSpecks(Picture p) => Specks(p, 0, 58, W, 82) + Specks(p, 0, 298, W, H);
+        int clearSpecks = SnowSpecks(clear), snowSpecks = SnowSpecks(snow);
+        Assert.True(snowSpecks > clearSpecks + 20, $"snow should fall over the road: {snowSpecks} specks against {clearSpecks}");
+    }
+    [Fact]
+    public void Fireflies_glow_over_the_road_on_a_saved_summer_night()
+    {
+        var fireflies = Shoot("fireflies", "Summer", WeatherTypeState.WeatherType.LightningBugsSummerOnly, (21, 30));
+        var clearNight = Shoot("clear-night", "Summer", WeatherTypeState.WeatherType.MostlyClear, (21, 30));
+
+        // Bright yellow-green, greener than red: the orange fuel bar is not.
+        static bool Glow((int R, int G, int B) c) => c.G > 150 && c.G > c.R + 10 && c.G > c.B + 60;
+        int glow = Count(fireflies, Glow), without = Count(clearNight, Glow);
+        Assert.True(glow > without + 5, $"fireflies should show: {glow} yellow-green pixels against {without} on a night without them");
+    }
+
+    private static int Count(Picture p, Func<(int R, int G, int B), bool> match)
+    {
+        int n = 0;
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+                if (match((p[x, y].R, p[x, y].G, p[x, y].B))) n++;
+        return n;
     }
 }

@@ -105,14 +105,15 @@ public static class SkyTemplate
         dust.ColorOverLifetime = FadeInOut();
         sky.snowMistFog = dust;
 
-        var fireflies = Particles("Fireflies", effects, new Vector3(0f, 1.2f, 0f), Quaternion.Identity, new Vector3(36f, 2.5f, 36f), 120);
-        (fireflies.StartSpeed, fireflies.StartLifetime, fireflies.StartSize, fireflies.ConeAngle) = (0.35f, 4f, 0.16f, 180f);
+        // Fireflies hover a little above the road round the view, and leaves fall close by, so the few there are show.
+        var fireflies = Particles("Fireflies", effects, new Vector3(0f, -1.2f, 0f), Quaternion.Identity, new Vector3(22f, 2.5f, 22f), 120);
+        (fireflies.StartSpeed, fireflies.StartLifetime, fireflies.StartSize, fireflies.ConeAngle) = (0.35f, 6f, 0.2f, 180f);
         fireflies.StartColor = new Color(0.85f, 1f, 0.35f, 0.95f);
         fireflies.ColorOverLifetime = FadeInOut();
         sky.butterflies = fireflies;
 
-        var leaves = Particles("Falling Leaves", effects, new Vector3(0f, 6f, 0f), down, new Vector3(30f, 8f, 30f), 120);
-        (leaves.StartSpeed, leaves.StartLifetime, leaves.StartSize, leaves.ConeAngle) = (1.3f, 7f, 0.18f, 45f);
+        var leaves = Particles("Falling Leaves", effects, new Vector3(0f, 2f, 0f), down, new Vector3(14f, 3f, 14f), 120);
+        (leaves.StartSpeed, leaves.StartLifetime, leaves.StartSize, leaves.ConeAngle) = (0.7f, 7f, 0.24f, 45f);
         leaves.StartColor = new Color(0.78f, 0.42f, 0.12f, 1f);
         sky.windyLeaves = leaves;
 

@@ -81,4 +81,17 @@ public sealed class GameJobsTests : GameTestRuntime
             Assert.Equal(depot == owned ? [JobType.CARGO, JobType.COMPANY] : [JobType.CARGO], types);
         }
     }
+
+    [Fact]
+    public void When_the_world_comes_up_every_board_round_the_player_is_full_and_the_drivers_have_one_at_every_depot()
+    {
+        Runtime.Step(1);
+        GameplayActions.Instance!.NotifyOnNormalGameSpawned();
+        var boards = JobsManager.Instance!;
+        Assert.NotEmpty(boards.PlayerCityJobsCollection);
+        Assert.Equal(depots.Count, boards.CompanyDriversCityJobsCollection.Count);
+        Assert.All(boards.PlayerCityJobsCollection, board =>
+            Assert.Equal(factory.GetCargoJobsCount(board.CityData!.GetCityJobData(), board.LocationData), board.CargoJobsCollection.Count));
+        Assert.Empty(Errors);
+    }
 }

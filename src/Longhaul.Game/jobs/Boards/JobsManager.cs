@@ -3,12 +3,15 @@ using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Services;
+using Longhaul.World;
 
 namespace Longhaul.Jobs;
 
 /// <summary>
-/// The job boards of the depots: how far each job range reaches at the player's level, and the daily job, due a set
-/// number of hours of server time after the last one was finished.
+/// The job boards of the depots: the player's at the depots around the player, rebuilt one board a frame after a
+/// periodic check of the player's position, and the hired drivers' at every unlocked depot. It keeps the daily job,
+/// due a set number of hours of server time after the last one was finished, runs the player's side of the drivers'
+/// errands and answers how long and how far a job is.
 /// </summary>
 public sealed partial class JobsManager : SingletonBehaviour<JobsManager>, IManager
 {
@@ -27,19 +30,60 @@ public sealed partial class JobsManager : SingletonBehaviour<JobsManager>, IMana
 
     public int dailyJobCountPerCity = 1;
     public int dailyJobSpawnIntervalInHours = 23;
+    /// <summary>At this hour of the game clock every board is rebuilt.</summary>
+    public int jobsRefreshGameTimeHour;
+    public float companyDepotCargoJobRatio = 0.25f;
     public JobRangeData[] jobsRangeSetup = [];
+    /// <summary>Miles round the nearest depot within which depots get a player board, over the player's level.</summary>
+    public AnimationCurve generateJobsInDepotsInRangeCompanyLevelCurve = AnimationCurve.Linear(0f, 500f, 20f, 1200f);
+    /// <summary>World units: the boards are rebuilt once the nearest depot is farther than this.</summary>
+    public float regenerateJobsDepotDistanceThreshold = 500f;
+    /// <summary>Seconds of game time between two checks of the player's position.</summary>
+    public float depotRangeRefreshTime = 60f;
+    public List<CityJobs> playerCityJobsCollection = new();
+    public List<CityJobs> companyDriversCityJobsCollection = new();
     /// <summary>When the last daily job was finished, in server ticks; 0 for never.</summary>
     [SaveField] public long lastDailyJobFinishDate;
 
     public int DailyJobSpawnIntervalInHours => dailyJobSpawnIntervalInHours;
+    public int JobsRefreshGameTimeHour => jobsRefreshGameTimeHour;
+    public float CompanyDepotCargoJobRatio => companyDepotCargoJobRatio;
     public JobRangeData[] JobsRangeSetup => jobsRangeSetup;
+    public AnimationCurve GenerateJobsInDepotsInRangeOverLevelCurve => generateJobsInDepotsInRangeCompanyLevelCurve;
+    public float RegenerateJobsDepotDistanceThreshold => regenerateJobsDepotDistanceThreshold;
+    public float DepotRangeRefreshTime => depotRangeRefreshTime;
+    public List<CityJobs> PlayerCityJobsCollection => playerCityJobsCollection;
+    public List<CityJobs> CompanyDriversCityJobsCollection => companyDriversCityJobsCollection;
     public long LastDailyJobFinishDate { get => lastDailyJobFinishDate; set => lastDailyJobFinishDate = value; }
     /// <summary>A daily job is running.</summary>
     public bool WasDailyJobTaken { get; set; }
     /// <summary>The last daily job was failed or cancelled.</summary>
     public bool WasDailyJobFailed { get; set; }
+    /// <summary>Game time of the next check of the player's position.</summary>
+    public float NextDepotsRefreshTime { get; set; }
+    public List<KeyWorldLocation> CachedDepotsInRange { get; set; } = new();
+    public List<KeyWorldLocation> CachedUnlockedDepots { get; set; } = new();
 
-    public void SetDefaultData() => lastDailyJobFinishDate = 0;
+    protected override void OnSingletonCreate() => NextDepotsRefreshTime = Time.GameTime + depotRangeRefreshTime;
+
+    protected override void OnFirstFrame() => AttachToEvents();
+
+    protected override void OnUpdate() => CheckIfJobsShouldBeRegenerated(false);
+
+    protected override void OnSingletonDestroyed()
+    {
+        StopSequence(rebuild);
+        DetachFromEvents();
+    }
+
+    /// <summary>A new game: no daily job was ever finished, and the boards are built at once.</summary>
+    public void SetDefaultData()
+    {
+        lastDailyJobFinishDate = 0;
+        WasDailyJobTaken = false;
+        WasDailyJobFailed = false;
+        CheckIfJobsShouldBeRegenerated(true);
+    }
 
     /// <summary>What is left until the next daily job; zero or less while one is due (at once on a new profile).</summary>
     public TimeSpan TimeUntilNextDailyJob
@@ -64,22 +108,5 @@ public sealed partial class JobsManager : SingletonBehaviour<JobsManager>, IMana
         if (player == null || GetRangeData(range) is not { } data) return (0f, 0f);
         var level = player.Data.Level;
         return (data.minimumDistanceInMilesOverPlayerLevel.Evaluate(level), data.maximumDistanceInMilesOverPlayerLevel.Evaluate(level));
-    }
-
-    /// <summary>
-    /// Takes a job that became the player's delivery off the boards. The depots' boards arrive with the job boards'
-    /// refresh; until then no board holds a job the player could take.
-    /// </summary>
-    public void RemovePlayerCargoJob(CargoJob? job)
-    {
-    }
-
-    /// <summary>The seconds the player is expected to need for the job: its miles over the player's expected speed at that distance.</summary>
-    public float GetJobDeliveryTimeForPlayer(CargoJob? job)
-    {
-        if (job == null) return 0f;
-        var miles = job.JobDistanceInMiles;
-        var speed = CargoSettings.Instance.basePlayerTruckVelocityOverDistanceCurve.Evaluate(miles);
-        return speed > 0f ? miles / speed : 0f;
     }
 }

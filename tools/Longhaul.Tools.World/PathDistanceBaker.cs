@@ -34,7 +34,9 @@ public static class PathDistanceBaker
 
     public static List<WorldKeyLocationsManager.PathDistanceCache> Bake(WorldPlan plan)
     {
-        var finder = Setup();
+        var builder = Builder();
+        builder.SpawnRoadNetworkManager(false);
+        var finder = builder.SpawnRoadPathFinder();
         var world = WorldParametersSettings.Instance;
         var records = new List<WorldKeyLocationsManager.PathDistanceCache>();
         var locations = plan.locations;
@@ -52,18 +54,25 @@ public static class PathDistanceBaker
                     distanceInMiles = world.GetMilesValue(units, true),
                 });
             }
+        builder.TryToRemoveRoadNetworkManager(false);
+        builder.TryToRemoveRoadPathFinder();
         return records;
     }
 
     /// <summary>The road network as the game starts with it and the route finder, in the running runtime.</summary>
     public static RoadPathFinder Setup()
     {
-        // Filled before it wakes, as the game's template is, so the sector graph's nodes know their edges.
-        var networkObject = new SceneObject(nameof(RoadNetworkManager));
-        networkObject.SetActive(false);
-        RoadNetworkFiles.AuthorManager(networkObject.AddComponent<RoadNetworkManager>());
-        networkObject.SetActive(true);
-        return new SceneObject(nameof(RoadPathFinder)).AddComponent<RoadPathFinder>();
+        var builder = Builder();
+        builder.SpawnRoadNetworkManager(false);
+        return builder.SpawnRoadPathFinder();
+    }
+
+    // A network builder whose manager template is the stored network, as the game's own template is made.
+    static RoadNetworkBuilder Builder()
+    {
+        var template = SceneObject.CreateTemplate(nameof(RoadNetworkManager));
+        RoadNetworkFiles.AuthorManager(template.AddComponent<RoadNetworkManager>());
+        return new RoadNetworkBuilder { roadNetworkManagerPrefab = template };
     }
 
     /// <summary>The length of the route the search finds, every edge in full; 0 without a route.</summary>

@@ -1,0 +1,39 @@
+using Longhaul.Engine;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>The GPS in the window: a new driver's route line to the first stop, by day and by night, and the route panel.</summary>
+public sealed class GpsWindowTests : IDisposable
+{
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-gps-").FullName;
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(23)]
+    public void A_new_driver_sees_the_route_line_along_the_road_ahead_and_the_route_panel(int hour)
+    {
+        var data = Path.Combine(folder, "data" + hour);
+        SavedProfile.Create(data, gameTime: (hour, 0));
+        var file = Path.Combine(Path.GetTempPath(), $"longhaul-gps-window-{hour}.png");
+        // The loading screen, the truck's drop and the first route search take a few seconds of real time.
+        var run = DesktopProcess.Run(display, "--frames", "1500", "--press", "Return@20", "--window", "640x360",
+            "--data-dir", data, "--screenshot", file);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Contains("GPS calculation. Time:", run.Output);
+        var picture = Picture.Load(file);
+        // The line runs along the road that passes in front of the start depot: a light blue band that takes no light.
+        bool Line(Color32 p) => p.B > 200 && p.G > 150 && p.R < 130 && p.B - p.R > 110;
+        var line = picture.Count(0, 125, 640, 180, Line);
+        Assert.True(line > 600, $"only {line} route line pixels at {hour}:00");
+        // The route panel at the top centre, dark under the messages, with the target's name in light text.
+        Assert.True(picture.Count(222, 52, 330, 70, p => p.R > 180 && p.G > 180 && p.B > 180) > 20, "no target name in the route panel");
+    }
+}

@@ -16,7 +16,7 @@ namespace Longhaul.Desktop.Testing;
 /// yes/no pop-ups behind it; Enter confirms the pop-up on screen (a click on its buttons does the same); N adds a
 /// badge notification for the garage button and saves it with the profile, so the dot is lit again at the next
 /// start. M and Q show the pause pop-ups of a mission and a quick event, D the dashboard and C the locked-company
-/// pop-up. "Testing/PopUps.GERMAN" and the like open in that language.
+/// pop-up, S the summary of a sample delivery. "Testing/PopUps.GERMAN" and the like open in that language.
 /// </summary>
 public static class PopUpsScene
 {
@@ -136,6 +136,35 @@ public static class PopUpsScene
             if (Input.GetKeyDown(KeyCode.Q)) popUps.ShowPauseQuickEventPopUp(false);
             if (Input.GetKeyDown(KeyCode.D)) popUps.ShowDashboardPopUp(true);
             if (Input.GetKeyDown(KeyCode.C)) popUps.ShowSecondGameDynamicBlockedPopUp(true);
+            if (Input.GetKeyDown(KeyCode.S)) ShowDeliverySummary(popUps);
+        }
+
+        /// <summary>The summary of a sample delivery: a fragile load with a lawful-driving bonus, parked on a hard spot.</summary>
+        static void ShowDeliverySummary(PopUpsManager popUps)
+        {
+            var job = new Longhaul.Jobs.CargoJob(new Longhaul.World.KeyLocationData { GPSName = "Ashford" }, new Longhaul.World.KeyLocationData { GPSName = "Fairhaven" })
+            {
+                Cargo = new Longhaul.Jobs.CargoProperties { name = "Glassware" },
+                JobRewardMoney = 12_400,
+                JobHardCurrencyReward = 6,
+                JobPlayerRewardXP = 340,
+                JobCompanyRewardXP = 120,
+            };
+            job.SetCargoQualities(["FRAGILE", "URGENT"]);
+            var qualities = new List<Longhaul.Jobs.BaseCargoQuality>();
+            foreach (var name in job.Qualities)
+            {
+                var quality = new SceneObject(name).AddComponent<Longhaul.Jobs.HeavyCargoQuality>();
+                quality.qualityName = name;
+                qualities.Add(quality);
+            }
+            job.SetSpawnedQualities(qualities);
+            var data = new Longhaul.Jobs.CompletedCargoJobData();
+            data.EvaluateForCargoJob(job, Longhaul.Jobs.CargoSettings.TrailerParkingTypeOfDifficulty.HARD);
+            data.MoneyRewardBonusByLawAbidingDriving = 1_860;
+            data.EvaluateFinalRewards();
+            popUps.ShowCargoJobCompletedPopUp(data, true);
+            foreach (var quality in qualities) SceneObject.Destroy(quality.SceneObject);
         }
 
         static void ConfirmCurrent(PopUpsManager popUps)

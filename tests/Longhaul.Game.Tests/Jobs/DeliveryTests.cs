@@ -394,6 +394,43 @@ public sealed class DeliveryTests : IDisposable
         Assert.Equal(0.2f, deliveries.MaxAllowedLawfullDrivingMultiplier);
     }
 
+    // ---- The summary
+
+    [Fact]
+    public void The_summary_shows_a_row_per_reward_and_a_press_during_its_presentation_jumps_to_the_end_before_closing()
+    {
+        var gui = Manager<Longhaul.Gui.GUIActions>();
+        var closed = 0;
+        gui.OnCloseCargoJobCompletePopUp += () => closed++;
+        var job = Job(10_000, "OVERSIZED");
+        job.SetSpawnedQualities([Quality(0.1f)]);
+        var data = new CompletedCargoJobData();
+        data.EvaluateForCargoJob(job, CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC);
+        var popUp = SceneObject.Instantiate(Longhaul.Gui.PopUpTemplates.BuildCargoJobCompletedPopUp());
+        var controller = popUp.GetComponent<CargoJobCompleteController>()!;
+        controller.SetCompletedCargoJobData(data);
+        runtime.Step(2, Frame);
+        var view = popUp.GetComponent<CargoJobCompleteView>()!;
+
+        // Reward, the quality and the lawful-driving row (always there); no damage, no skills, no parking bonus.
+        Assert.Equal([[10_000f, 40f, 200f, 30f], [1_000f, 0f, 0f, 0f], [0f, 0f, 0f, 0f]], view.RewardRowCollection.Select(r => r.LabelsTargetValues.ToArray()));
+        Assert.False(view.IsPresentationCompleted);
+
+        // The press ends the presentation at once, even in a frame that takes no time.
+        controller.ClosePopUp();
+        Assert.True(view.IsPresentationCompleted);
+        Assert.Equal(["10 000", "40", "200", "30"], view.RewardRowCollection[0].Labels.Select(l => l!.Value));
+        Assert.Equal("0", view.RewardRowCollection[2].Labels[0]!.Value);
+        Assert.Equal(" ", view.RewardRowCollection[2].Labels[1]!.Value);
+        Assert.Equal("11 000", view.totalSoftCurrency!.Value);
+        Assert.Equal(0, closed);
+
+        controller.ClosePopUp();
+        runtime.Step(1, Frame);
+        Assert.Equal(1, closed);
+        Assert.True(popUp == null);
+    }
+
     // ---- Saving
 
     [Fact]

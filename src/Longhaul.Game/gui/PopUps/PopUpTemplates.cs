@@ -42,6 +42,7 @@ public static partial class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistancePopUpAsset, BuildRoadAssistancePopUp);
         RegisterProgressionPopUpTemplates();
         RegisterGpsPopUpTemplates();
+        RegisterDeliveryPopUpTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -54,6 +55,7 @@ public static partial class PopUpTemplates
         manager.roadAssistancePopUp = new AssetBundleObjectAsset(BundleName, RoadAssistancePopUpAsset);
         AuthorProgressionPopUps(manager);
         AuthorGpsPopUps(manager);
+        AuthorDeliveryPopUps(manager);
     }
 
     public static SceneObject BuildInformationPopUp()

@@ -149,9 +149,13 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     public AssetBundleObjectAsset CargoJobCompletedPopUp => cargoJobCompletedPopUp;
 
-    /// <summary>Queues the summary of a finished delivery; none until its screen's template is in the bundles.</summary>
-    public PopUpController? ShowCargoJobCompletedPopUp(CompletedCargoJobData jobData, bool addToQueue) =>
-        SpawnPopUp<PopUpController>(CargoJobCompletedPopUp, addToQueue);
+    /// <summary>Queues the summary of a finished delivery, handing it the evaluated rewards before its first frame.</summary>
+    public CargoJobCompleteController? ShowCargoJobCompletedPopUp(CompletedCargoJobData jobData, bool addToQueue)
+    {
+        var popUp = SpawnPopUp<CargoJobCompleteController>(CargoJobCompletedPopUp, addToQueue);
+        if (popUp != null) popUp.SetCompletedCargoJobData(jobData);
+        return popUp;
+    }
 
     public PopUpController? ShowSwitchControlPopUp(bool addToQueue) => SpawnPopUp<PopUpController>(SwitchControlPopUp, addToQueue);
 

@@ -15,7 +15,7 @@ public class SafeCargoQuality : BaseCargoQuality
 {
     public string[] allowedRoadLaneTypes = ["Highway", "Expressway", "MainRoad", "Ramp", "CityStreet", "DepotRoad"];
     public float maximumTimeOutsideAllowedRoad = 30f;
-    public LocalizedTextData warnBeforeCaughtByPlayerSkill = new("CARGO_QUALITY_SAFE_POLICE_WARNING");
+    public LocalizedTextData warnBeforeCaughtByPlayerSkill = new(JobTexts.CARGO_QUALITY_SAFE_POLICE_WARNING);
     [SaveField] public bool warnedBeforeCaughtByPlayerSkill;
 
     [NotCloned] readonly QualityCountdown countdown = new();

@@ -1,0 +1,21 @@
+namespace Longhaul.Jobs;
+
+/// <summary>The localisation keys of the delivery's own texts.</summary>
+public static class JobTexts
+{
+    public const string CARGO_JOB_COMPLETE_HEADER = "CARGO_JOB_COMPLETE_HEADER";
+    public const string CARGO_JOB_COMPLETE_DESCRIPTION = "CARGO_JOB_COMPLETE_DESCRIPTION";
+    public const string CARGO_JOB_COMPLETE_UNKNOWN_PLACE = "CARGO_JOB_COMPLETE_UNKNOWN_PLACE";
+    public const string CARGO_JOB_COMPLETE_REWARD = "CARGO_JOB_COMPLETE_REWARD";
+    public const string CARGO_JOB_COMPLETE_PENALTY = "CARGO_JOB_COMPLETE_PENALTY";
+    public const string CARGO_JOB_COMPLETE_LAWFUL = "CARGO_JOB_COMPLETE_LAWFUL";
+    public const string CARGO_JOB_COMPLETE_MONEY = "CARGO_JOB_COMPLETE_MONEY";
+    public const string CARGO_JOB_COMPLETE_HARD_CURRENCY = "CARGO_JOB_COMPLETE_HARD_CURRENCY";
+    public const string CARGO_JOB_COMPLETE_EXPERIENCE = "CARGO_JOB_COMPLETE_EXPERIENCE";
+    public const string CARGO_JOB_COMPLETE_COMPANY = "CARGO_JOB_COMPLETE_COMPANY";
+    public const string CARGO_JOB_COMPLETE_TOTAL = "CARGO_JOB_COMPLETE_TOTAL";
+    public const string CARGO_QUALITY_SAFE_POLICE_WARNING = "CARGO_QUALITY_SAFE_POLICE_WARNING";
+
+    /// <summary>The summary's label of the parking spot's difficulty ("CARGO_JOB_COMPLETE_PARKING_HARD").</summary>
+    public static string ParkingLabel(CargoSettings.TrailerParkingTypeOfDifficulty difficulty) => "CARGO_JOB_COMPLETE_PARKING_" + difficulty;
+}

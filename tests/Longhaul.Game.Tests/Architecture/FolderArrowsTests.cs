@@ -40,8 +40,9 @@ public sealed class FolderArrowsTests
         ["audio"] = ["camera_input", "core", "gui", "missions", "save", "trucks", "vehicle"],
         // The driving controls call down into the truck, its locations, missions and skills they drive.
         ["camera_input"] = ["core", "environment", "gui", "missions", "progression", "save", "services", "trucks", "vehicle", "world"],
-        // A driver's contract is a cargo job hauled in a trailer kind of the cargo catalogue.
-        ["company"] = ["gui", "jobs", "progression", "world"],
+        // A driver's contract is a cargo job hauled in a trailer kind of the cargo catalogue, run in server time, and
+        // tells the game's hub when it reaches its end.
+        ["company"] = ["core", "gui", "jobs", "progression", "services", "world"],
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         // The development tools of the world reach into what they show and cheat with.

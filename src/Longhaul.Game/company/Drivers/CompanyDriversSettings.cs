@@ -37,9 +37,18 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
     public float driverSleepDuration = 8f;
     /// <summary>Miles between sleeps over the endurance stat.</summary>
     public AnimationCurve enduranceStatEffectOnCargoDelivery = AnimationCurve.Linear(0f, 300f, 1f, 900f);
+    /// <summary>How much of an errand's time a driver's speed saves, over the speed stat.</summary>
+    public AnimationCurve speedStatEffectOnTime = AnimationCurve.Linear(0f, 0f, 1f, 0.3f);
+    /// <summary>The driver's cut of the money over the skill rating; read for owner-operators.</summary>
+    public AnimationCurve companyDriverJobRewardCutToSkillRating = AnimationCurve.Linear(0f, 0.01f, 1f, 0.3f);
+    /// <summary>The driver's cut of the money over the skill rating; read for the company's own drivers.</summary>
+    public AnimationCurve ownerOperatorJobRewardCutToSkillRating = AnimationCurve.Linear(0f, 0.01f, 1f, 0.3f);
 
     public CargoLoadSetup[] CargoLoadSetups => cargoLoadSetups;
     public CargoDeliverySpeedSetup[] CargoDeliverySpeedSetups => cargoDeliverySpeedSetups;
     public float DriverSleepDuration => driverSleepDuration;
     public AnimationCurve EnduranceStatEffectOnCargoDelivery => enduranceStatEffectOnCargoDelivery;
+    public AnimationCurve SpeedStatEffectOnTime => speedStatEffectOnTime;
+    public AnimationCurve CompanyDriverJobRewardCutToSkillRating => companyDriverJobRewardCutToSkillRating;
+    public AnimationCurve OwnerOperatorJobRewardCutToSkillRating => ownerOperatorJobRewardCutToSkillRating;
 }

@@ -17,6 +17,8 @@ public class TruckDriverData
     public float speed = 0.5f;
     public float satisfaction = 1f;
     public int level = 1;
+    /// <summary>The driver brings a truck of his own.</summary>
+    public bool isOwnerOperatorDriver;
 
     public float Skill => skill;
     public float Carefulness => carefulness;
@@ -26,6 +28,9 @@ public class TruckDriverData
     public int Level => level;
 
     public float GetStatsSum() => Skill + Carefulness + Endurance + Speed;
+
+    /// <summary>The average of the four stats.</summary>
+    public float GetSkillRating() => GetStatsSum() * 0.25f;
 
     public int GetTotalStatsPoints() => (int)MathF.Truncate(GetStatsSum() * 100f);
 }

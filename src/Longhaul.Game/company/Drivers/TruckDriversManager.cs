@@ -11,4 +11,11 @@ public sealed class TruckDriversManager : SingletonBehaviour<TruckDriversManager
     public List<TruckDriver> EmployedTruckDrivers { get => employedTruckDrivers; set => employedTruckDrivers = value; }
 
     public void SetDefaultData() => employedTruckDrivers = new List<TruckDriver>();
+
+    /// <summary>A new list of the employed drivers out on an errand.</summary>
+    public List<TruckDriver> GetBusyTruckDriversCollection() => employedTruckDrivers.Where(d => d != null && d.IsRunningAnErrand).ToList();
+
+    /// <summary>The employed drivers whose errand is this one: errands are the same by their identifier, not as objects.</summary>
+    public List<TruckDriver> GetTruckDriversByErrand(CargoJobErrandData? errand) =>
+        errand == null ? new List<TruckDriver>() : employedTruckDrivers.Where(d => d?.CurrentJobErrand != null && d.CurrentJobErrand.Name == errand.Name).ToList();
 }

@@ -124,6 +124,7 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         MOST_UPGRADED_TRUCK,
         FAVOURITE_TRUCK_MANUFACTURER,
         MOST_MILES_DRIVEN_IN_ONE_TRUCK,
+        COMPLETED_COMPANY_DELIVERIES,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

@@ -14,7 +14,7 @@ namespace Longhaul.Debug;
 public sealed class TrailerDebugKeys : PropertiesCache
 {
     /// <summary>How far behind the fifth wheel the trailer's kingpin is put.</summary>
-    public const float DebugTrailerDistance = 6f;
+    public const float DebugTrailerDistance = 3f;
 
     [NotCloned] int nextTrailer;
 

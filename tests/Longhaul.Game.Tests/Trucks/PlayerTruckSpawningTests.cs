@@ -127,6 +127,37 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
     }
 
     [Fact]
+    public void A_paused_truck_keeps_its_speed_on_the_gauge_and_drives_on_at_it_after_the_unpause()
+    {
+        StartGame();
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 2f, 2000f);
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
+        truck.EnableInput(false);
+        Runtime.Step(100, 0.02f);
+        truck.OverrideCurrentTruckSpeed(40f);
+        Runtime.Step(2, 0.02f);
+        var speed = truck.Engine!.CurrentSpeed;
+        var body = truck.CachedRigidbody!;
+
+        // A pause stops the clock as the game master does, with the truck held still.
+        GameplayActions.Instance!.NotifyOnGamePaused();
+        Time.TimeScale = 0f;
+        Runtime.Step(3, 0.02f);
+        Assert.True(body.IsKinematic);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.InRange(truck.Engine.CurrentSpeed, speed - 1f, speed + 1f);
+
+        Time.TimeScale = 1f;
+        GameplayActions.Instance.NotifyOnGameUnpaused();
+        Runtime.Step(5, 0.02f);
+        Assert.False(body.IsKinematic);
+        Assert.InRange(truck.Engine.CurrentSpeed, speed - 3f, speed + 1f);
+    }
+
+    [Fact]
     public void The_centre_of_mass_follows_its_marker_but_a_marker_at_the_parent_origin_changes_nothing()
     {
         StartGame();

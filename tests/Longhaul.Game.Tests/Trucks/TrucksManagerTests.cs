@@ -213,4 +213,31 @@ public sealed class TrucksManagerTests : SaveSetFixture
         Assert.Equal(["SOLD_TRUCKS", "OWNED_TRUCKS A=2", "OWNED_TRUCKS B=1", "FAVOURITE_TRUCK_MANUFACTURER TRUCK_MANUFACTURER=A",
             "MOST_UPGRADED_TRUCK TRUCK_NAME=T1"], analytics.Events);
     }
+
+    [Fact]
+    public void While_driving_the_manager_saves_every_few_experience_points_and_after_a_minute_of_game_time()
+    {
+        StartWithProfile();
+        Flags.IsLoadedMainMenu.SetFlag(false);
+        Trucks.saveDataAfterTime = 1f;
+        int Saves() => Infos.Count(m => m == "TrucksManager - saved the trucks.");
+        Runtime.Step(2);
+        var before = Saves();
+
+        var data = Trucks.CurrentPlayerTruckSetup!.Data;
+        data.XP = Trucks.NextTresholdXPSave + 0.5f;
+        Runtime.Step(1);
+        Assert.Equal(before + 1, Saves());
+        Assert.Equal(data.XP + Trucks.SaveDataAfterDistanceDelta, Trucks.NextTresholdXPSave);
+        Runtime.Step(1);
+        Assert.Equal(before + 1, Saves());
+
+        // The clock counts game time: a stopped game never reaches the next save.
+        Time.TimeScale = 0f;
+        Runtime.Step(120);
+        Assert.Equal(before + 1, Saves());
+        Time.TimeScale = 1f;
+        Runtime.Step(70);
+        Assert.Equal(before + 2, Saves());
+    }
 }

@@ -141,7 +141,10 @@ public class CarEngine : TruckComponent
     {
         var body = TargetRigidbody;
         if (body == null) return;
-        var local = Vector3.Transform(body.Velocity, Quaternion.Inverse(body.Transform.Rotation));
+        // A truck held still by a pause keeps the speed it had: its body's motion waits in the freeze.
+        var freeze = body.SceneObject.GetComponent<FreezeRigidbodyOnPause>();
+        var velocity = freeze != null && freeze.VelocitiesAreCached ? freeze.CachedRigidbodyVelocity : body.Velocity;
+        var local = Vector3.Transform(velocity, Quaternion.Inverse(body.Transform.Rotation));
         CurrentSpeed = Conversions.MPSToMPH(local.Z);
     }
 

@@ -450,6 +450,16 @@ public class PlayerTruckController : PropertiesCache
     /// Moves the truck, and its trailer to the fifth wheel. A body that was held still before the move (for sector
     /// loading, a rested trailer) stays held; only the hold taken for the move itself is let go.
     /// </summary>
+    /// <summary>Clears what a pause kept of the body's motion; true when the pause was holding it.</summary>
+    static bool ReleasePauseHold(RigidBody? body)
+    {
+        var freeze = body == null ? null : body.SceneObject.GetComponent<FreezeRigidbodyOnPause>();
+        if (freeze == null) return false;
+        var held = freeze.VelocitiesAreCached;
+        freeze.ResetCachedVelocities();
+        return held;
+    }
+
     public void SetPosition(Vector3 position, Quaternion rotation, bool resetTrailer, bool useIsKinematic)
     {
         var body = PhysicsController != null ? PhysicsController.TargetRigidbody : CachedRigidbody;
@@ -463,6 +473,10 @@ public class PlayerTruckController : PropertiesCache
             if (CruiseControl != null) CruiseControl.DisableCruiseControl();
             var raycasts = PhysicsController == null ? null : PhysicsController.TargetRaycastsController;
             if (raycasts != null) raycasts.ResetWheelsAngularSpeed();
+            // Moved while the game was paused, the truck and its trailer start at rest on the other side; the
+            // pause's hold on them goes with the motion it kept.
+            if (ReleasePauseHold(body)) truckWasKinematic = false;
+            if (ReleasePauseHold(trailerBody)) trailerWasKinematic = false;
         }
         var moved = body != null ? body.Transform : Transform;
         moved.Position = position;

@@ -131,7 +131,9 @@ public static class SkyTemplate
         obj.Transform.LocalRotation = rotation;
         var system = obj.AddComponent<ParticleSystem>();
         system.SimulationSpace = ParticleSimulationSpace.World;
-        system.BoxSize = box;
+        // The box is given as wide, high and deep as it lies in the world; the emitter turned down or up holds it in its own axes.
+        var own = Vector3.Transform(box, Quaternion.Inverse(rotation));
+        system.BoxSize = new Vector3(MathF.Abs(own.X), MathF.Abs(own.Y), MathF.Abs(own.Z));
         system.MaxParticles = most;
         system.EmissionRate = 0f;
         system.SetSeed(name.Length * 7919);

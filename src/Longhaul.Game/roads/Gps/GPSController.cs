@@ -310,7 +310,8 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
     public static Vector3 GetCurrentTerritoryOffset()
     {
         var flags = FlagsManager.Instance;
-        var territory = WorldTerritoriesManager.Instance?.CurrentTerritory;
+        var territories = WorldTerritoriesManager.Instance;
+        var territory = territories == null ? null : territories.CurrentTerritory;
         return flags != null && flags.IsSectorsMovedFlag.CurrentValue && territory != null ? territory.Offset : Vector3.Zero;
     }
 

@@ -21,11 +21,23 @@ public class SetGPSToNearestLocationTypePopUpController : PopUpController
 
     SetGPSToNearestLocationTypePopUpModel? PopUpModel => GetModel<SetGPSToNearestLocationTypePopUpModel>();
 
-    public void SetupTargetAsGarage() => PopUpModel?.SetupTargetAsGarage();
+    public void SetupTargetAsGarage()
+    {
+        var model = PopUpModel;
+        if (model != null) model.SetupTargetAsGarage();
+    }
 
-    public void SetupTargetAsRestArea() => PopUpModel?.SetupTargetAsRestArea();
+    public void SetupTargetAsRestArea()
+    {
+        var model = PopUpModel;
+        if (model != null) model.SetupTargetAsRestArea();
+    }
 
-    public void SetupTargetAsGasStation() => PopUpModel?.SetupTargetAsGasStation();
+    public void SetupTargetAsGasStation()
+    {
+        var model = PopUpModel;
+        if (model != null) model.SetupTargetAsGasStation();
+    }
 
     public void SetGPSTargetToClosestGarage() => RouteToNearest(GarageTypes, GPSController.GPSType.GARAGE);
 

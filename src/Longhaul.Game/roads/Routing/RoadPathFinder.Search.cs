@@ -41,12 +41,13 @@ public sealed partial class RoadPathFinder
 
         var bestRoute = new List<Edge>();
         var bestLength = float.MaxValue;
+        var graph = new SearchGraph(nodes);
         var pairCount = startEdges.Count * targetNodes.Count;
         var pair = 0;
         foreach (var startEdge in startEdges)
             foreach (var targetNode in targetNodes)
             {
-                var search = new EdgeSearch(this, nodes, edges);
+                var search = new EdgeSearch(this, graph, edges);
                 yield return search.Run(startEdge, targetNode);
                 if (search.RouteLength < bestLength)
                 {
@@ -85,9 +86,10 @@ public sealed partial class RoadPathFinder
 
         var bestRoute = new List<Edge>();
         var bestLength = float.MaxValue;
+        var graph = new SearchGraph(nodes);
         foreach (var candidate in candidates)
         {
-            var search = new EdgeSearch(this, nodes, edges);
+            var search = new EdgeSearch(this, graph, edges);
             yield return search.Run(candidate, targetNode);
             // Strictly shorter only: of equal routes the earlier candidate's stays.
             if (search.RouteLength < bestLength)
@@ -109,9 +111,10 @@ public sealed partial class RoadPathFinder
         yield return null;
 
         var reached = new HashSet<Edge>(ReferenceEqualityComparer.Instance);
+        var graph = new SearchGraph(nodes);
         foreach (var candidate in candidates)
         {
-            var search = new EdgeSearch(this, nodes, edges);
+            var search = new EdgeSearch(this, graph, edges);
             yield return search.Visit(candidate);
             search.CollectVisited(reached);
             yield return null;

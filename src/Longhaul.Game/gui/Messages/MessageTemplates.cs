@@ -93,6 +93,32 @@ public static class MessageTemplates
         var center = Node("Center", TextAnchor.MiddleCenter, 0);
         var message = kind(root);
         message.Configure(labels, icons, frames, left, center, right);
+        if (message is CargoJobRewardMessage reward) AddRewardPresentations(reward, center);
         return root;
+    }
+
+    static readonly (string Symbol, Color Color)[] RewardIcons =
+    [
+        ("$", new Color(0.45f, 0.85f, 0.45f)), ("\u25C6", new Color(0.98f, 0.8f, 0.26f)),
+        ("XP", new Color(0.45f, 0.72f, 0.98f)), ("CO", new Color(0.95f, 0.62f, 0.3f)),
+    ];
+
+    /// <summary>The four rewards side by side at the message's right end: a coloured badge with its symbol and the amount.</summary>
+    static void AddRewardPresentations(CargoJobRewardMessage message, RectTransform node)
+    {
+        List<CargoJobRewardMessage.RewardPresentation>[] lists =
+            [message.softCurrencyRewardObject, message.hardCurrencyRewardObject, message.playerExperienceRewardObject, message.companyExperienceRewardObject];
+        for (var i = 0; i < lists.Length; i++)
+        {
+            var x = -14f - (lists.Length - 1 - i) * 110f;
+            var badge = UIObjects.CreateImage("Reward " + i, node, RewardIcons[i].Color);
+            badge.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(28, 28), new Vector2(x - 72, 0));
+            var symbol = UIObjects.CreateText("Symbol", badge.RectTransform, RewardIcons[i].Symbol, 14, new Color(0.08f, 0.09f, 0.11f), TextAnchor.MiddleCenter);
+            symbol.RectTransform.Stretch();
+            symbol.FontStyle = FontStyle.Bold;
+            var amount = UIObjects.CreateText("Amount", node, "", 20, TextColor, TextAnchor.MiddleLeft);
+            amount.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(70, 30), new Vector2(x, 0), new Vector2(1, 0.5f));
+            lists[i].Add(new CargoJobRewardMessage.RewardPresentation { rewardObject = badge.SceneObject, rewardAmountText = amount });
+        }
     }
 }

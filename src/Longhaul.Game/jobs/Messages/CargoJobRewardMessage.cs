@@ -1,13 +1,64 @@
+using System.Globalization;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
 
 namespace Longhaul.Jobs;
 
+/// <summary>
+/// A short message of what a delivery paid: money, hard currency, the player's and the company's experience, each an
+/// icon with its amount; a reward of nothing (or less) is not shown.
+/// </summary>
 public sealed class CargoJobRewardMessage : BaseMessage
 {
+    /// <summary>One reward's icon and amount.</summary>
+    public sealed class RewardPresentation
+    {
+        public SceneObject? rewardObject;
+        public Text? rewardAmountText;
+
+        public SceneObject? RewardObject => rewardObject;
+        public Text? RewardAmountText => rewardAmountText;
+
+        /// <summary>Shown exactly for an amount above zero; the text holds the amount in plain digits either way.</summary>
+        public void UpdateRewardState(int amount)
+        {
+            if (rewardObject != null) rewardObject.SetActive(amount > 0);
+            if (rewardAmountText == null) return;
+            rewardAmountText.SceneObject.SetActive(amount > 0);
+            rewardAmountText.Value = amount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public List<RewardPresentation> softCurrencyRewardObject = new();
+    public List<RewardPresentation> hardCurrencyRewardObject = new();
+    public List<RewardPresentation> playerExperienceRewardObject = new();
+    public List<RewardPresentation> companyExperienceRewardObject = new();
+
+    public List<RewardPresentation> SoftCurrencyRewardObject => softCurrencyRewardObject;
+    public List<RewardPresentation> HardCurrencyRewardObject => hardCurrencyRewardObject;
+    public List<RewardPresentation> PlayerExperienceRewardObject => playerExperienceRewardObject;
+    public List<RewardPresentation> CompanyExperienceRewardObject => companyExperienceRewardObject;
+
     protected override float DefaultLifetime => MessageSettings.Instance.DefaultCargoJobRewardMessageLifetime;
+
+    public override void SetStartSetup(BaseMessageData data)
+    {
+        base.SetStartSetup(data);
+        if (data is CargoJobRewardMessageData rewards) UpdateRewardObjects(rewards);
+    }
+
+    public void UpdateRewardObjects(CargoJobRewardMessageData? data)
+    {
+        if (data == null) return;
+        foreach (var presentation in softCurrencyRewardObject) presentation.UpdateRewardState(data.SoftCurrencyReward);
+        foreach (var presentation in hardCurrencyRewardObject) presentation.UpdateRewardState(data.HardCurrencyReward);
+        foreach (var presentation in playerExperienceRewardObject) presentation.UpdateRewardState((int)data.PlayerExperienceReward);
+        foreach (var presentation in companyExperienceRewardObject) presentation.UpdateRewardState((int)data.CompanyExperienceReward);
+    }
 }
 
-/// <summary>The record of a cargo-job reward banner; it always reports its own kind.</summary>
+/// <summary>The record of a cargo-job reward message: the delivery's four rewards; it always reports its own kind.</summary>
 [Serializable]
 public class CargoJobRewardMessageData : BaseMessageData
 {
@@ -17,9 +68,24 @@ public class CargoJobRewardMessageData : BaseMessageData
 
     public CargoJobRewardMessageData(BaseMessageData source) : base(source)
     {
+        if (source is not CargoJobRewardMessageData rewards) return;
+        SetRewardData(rewards.SoftCurrencyReward, rewards.HardCurrencyReward, rewards.PlayerExperienceReward, rewards.CompanyExperienceReward);
     }
+
+    public int SoftCurrencyReward { get; set; }
+    public int HardCurrencyReward { get; set; }
+    public float PlayerExperienceReward { get; set; }
+    public float CompanyExperienceReward { get; set; }
 
     public override MessageSettings.MessageType Type => MessageSettings.MessageType.CARGO_JOB_REWARD;
 
     public override BaseMessageData GetCopy() => new CargoJobRewardMessageData(this);
+
+    public void SetRewardData(int softCurrency, int hardCurrency, float playerExperience, float companyExperience)
+    {
+        SoftCurrencyReward = softCurrency;
+        HardCurrencyReward = hardCurrency;
+        PlayerExperienceReward = playerExperience;
+        CompanyExperienceReward = companyExperience;
+    }
 }

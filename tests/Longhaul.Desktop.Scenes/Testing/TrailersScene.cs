@@ -18,22 +18,9 @@ public static class TrailersScene
 
     public static void Build()
     {
-        RenderSettings.AmbientMode = AmbientMode.Flat;
-        RenderSettings.AmbientLight = new Color(0.55f, 0.55f, 0.58f);
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f)));
-
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.55f, 0.7f, 0.9f);
-        camera.FieldOfView = 50f;
+        var (camera, ground) = YardSceneParts.LitYard(300f, 50f);
         camera.Transform.Position = new Vector3(-40f, 9f, -14f);
         camera.Transform.LookAt(new Vector3(0f, 1.5f, -9f));
-
-        var ground = new SceneObject("Yard");
-        ground.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Plane(300f, 300f);
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = new Color(0.42f, 0.42f, 0.43f) };
         var floor = ground.AddComponent<BoxCollider>();
         floor.Center = new Vector3(0f, -0.5f, 0f);
         floor.Size = new Vector3(300f, 1f, 300f);

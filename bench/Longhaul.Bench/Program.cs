@@ -18,7 +18,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "world") return WorldFrameBenchmark.Run();
         // The physics step through the engine layer against Jitter2 called directly.
         if (args.Length > 0 && args[0] == "physics") { Physics.PhysicsStepBenchmark.Run(); return 0; }
-        // The box truck's wheel rays and wheel physics with a parked trailer on merged rays, against the bare step.
+        // The starter truck's wheel rays and wheel physics with a parked trailer on merged rays, against the bare step.
         if (args.Length > 0 && args[0] == "truck-wheels") { Physics.WheelRaysBenchmark.Run(); return 0; }
         // The software mixer's cost per second of audio with 64 playing 3D sources.
         if (args.Length > 0 && args[0] == "audio-mix") { Audio.MixerBenchmark.RunQuick(); return 0; }

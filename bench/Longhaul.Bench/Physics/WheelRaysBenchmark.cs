@@ -8,7 +8,7 @@ using Longhaul.Vehicle;
 namespace Longhaul.Bench.Physics;
 
 /// <summary>
-/// The box truck driving on its six spring-raycast wheels with a parked trailer standing on one merged ray set,
+/// The starter truck driving on its six tyres (four spring-raycast wheels) with a parked trailer standing on one merged ray set,
 /// one physics step per frame, against the bare step of the same two bodies resting on their colliders. The
 /// difference is what the wheels cost per step: their rays (batched), suspension, spin, slips and forces, the
 /// chassis and drivetrain, and the wheel models' placement. Run with <c>-- truck-wheels</c>.
@@ -29,7 +29,7 @@ public static class WheelRaysBenchmark
             Console.WriteLine($"  round {round + 1}: with wheels {wheeled[^1]:0.0000} ms/step, bare bodies {bare[^1]:0.0000} ms/step");
         }
         double w = wheeled.Min(), b = bare.Min();
-        Console.WriteLine($"truck on 6 wheels + trailer on merged rays, best of {Rounds}: {w:0.0000} ms/step; " +
+        Console.WriteLine($"truck on 4 wheel rays + trailer on merged rays, best of {Rounds}: {w:0.0000} ms/step; " +
             $"bare step of the same bodies {b:0.0000} ms/step; the wheels cost {w - b:0.0000} ms/step");
     }
 

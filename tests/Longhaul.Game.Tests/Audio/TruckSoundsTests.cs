@@ -148,7 +148,7 @@ public sealed class SoundControllerTests : SoundToolkitFixture
     }
 }
 
-/// <summary>The box truck spawned into the real game, given its sounds by the game's audio rig.</summary>
+/// <summary>The starter truck spawned into the real game, given its sounds by the game's audio rig.</summary>
 public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntime
 {
     [Fact]

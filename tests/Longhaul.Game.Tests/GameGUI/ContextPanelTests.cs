@@ -23,7 +23,7 @@ using LightType = Longhaul.Vehicle.TruckLight.LightType;
 namespace Longhaul.Game.Tests.GameGUI;
 
 /// <summary>
-/// The driving screen's context panel over a built box truck: which buttons it shows when it opens, and what its
+/// The driving screen's context panel over a built starter truck: which buttons it shows when it opens, and what its
 /// camera, light, delivery and road-assistance buttons do.
 /// </summary>
 public sealed class ContextPanelTests : GameTestRuntime

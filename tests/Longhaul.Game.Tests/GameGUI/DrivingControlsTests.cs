@@ -15,7 +15,7 @@ using EngineInput = Longhaul.Engine.Input.Input;
 
 namespace Longhaul.Game.Tests.GameGUI;
 
-/// <summary>The on-screen driving controls of the real driving screen over a built box truck, worked with the mouse.</summary>
+/// <summary>The on-screen driving controls of the real driving screen over a built starter truck, worked with the mouse.</summary>
 public sealed class DrivingControlsTests : GameTestRuntime
 {
     const float FrameTime = 1f / 60f;

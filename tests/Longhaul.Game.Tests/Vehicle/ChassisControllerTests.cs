@@ -6,7 +6,7 @@ using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
-/// <summary>The chassis controller's steering, extra gravity, grip and drag, and the box truck in a bend and in reverse.</summary>
+/// <summary>The chassis controller's steering, extra gravity, grip and drag, and the starter truck in a bend and in reverse.</summary>
 public sealed class ChassisControllerTests : IDisposable
 {
     const float Frame = 0.02f;
@@ -80,7 +80,7 @@ public sealed class ChassisControllerTests : IDisposable
         Assert.Equal(angular, a, 4);
     }
 
-    (PlayerTruckController Truck, Action<float, float, float> Drive) BoxTruck()
+    (PlayerTruckController Truck, Action<float, float, float> Drive) StarterTruck()
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
@@ -104,9 +104,9 @@ public sealed class ChassisControllerTests : IDisposable
     // Part of the keyboard's steering makes an ordinary highway bend; full lock turns hard and still does not spin.
     [InlineData(0.3f, 15f, 45f)]
     [InlineData(1f, 45f, 25f)]
-    public void The_box_truck_holds_a_bend_at_60_mph_without_rolling_over_or_spinning(float steer, float minimumTurn, float minimumSpeed)
+    public void The_starter_truck_holds_a_bend_at_60_mph_without_rolling_over_or_spinning(float steer, float minimumTurn, float minimumSpeed)
     {
-        var (truck, drive) = BoxTruck();
+        var (truck, drive) = StarterTruck();
         drive(2f, 0f, 0f);
         truck.OverrideCurrentTruckSpeed(62f);
         drive(1f, 0f, 0f);
@@ -128,7 +128,7 @@ public sealed class ChassisControllerTests : IDisposable
     [Fact]
     public void Holding_the_brake_at_rest_reverses_slowly()
     {
-        var (truck, drive) = BoxTruck();
+        var (truck, drive) = StarterTruck();
         drive(2f, 0f, 0f);
         drive(15f, -1f, 0f);
         Assert.Equal(-1, truck.Transmission!.CurrentGear);

@@ -6,7 +6,7 @@ using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
-/// <summary>The box truck's tank, odometer and cruise control on a flat ground.</summary>
+/// <summary>The starter truck's tank, odometer and cruise control on a flat ground.</summary>
 public sealed class FuelOdometerCruiseTests : IDisposable
 {
     const float Frame = 0.02f;

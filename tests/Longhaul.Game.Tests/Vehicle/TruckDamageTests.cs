@@ -10,7 +10,7 @@ using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
-/// <summary>Damageable parts, the damage controller and the box truck hitting a wall.</summary>
+/// <summary>Damageable parts, the damage controller and the starter truck hitting a wall.</summary>
 public sealed class TruckDamageTests : IDisposable
 {
     const float Frame = 0.02f;

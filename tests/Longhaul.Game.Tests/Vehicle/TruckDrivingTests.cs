@@ -8,7 +8,7 @@ using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
-/// <summary>The box truck on its six spring-raycast wheels, driven on a flat ground by thrust and steering commands.</summary>
+/// <summary>The starter truck on its spring-raycast wheels, driven on a flat ground by thrust and steering commands.</summary>
 public sealed class TruckDrivingTests : IDisposable
 {
     const float Frame = 0.02f;

@@ -77,6 +77,18 @@ public sealed class WeatherWindowTests : IDisposable
         Assert.True(glow > without + 5, $"fireflies should show: {glow} yellow-green pixels against {without} on a night without them");
     }
 
+    [Fact]
+    public void Leaves_fall_round_the_view_on_a_saved_autumn_day()
+    {
+        var leaves = Shoot("leaves", "Autumn", WeatherTypeState.WeatherType.FallingLeavesFallOnly);
+        var clearDay = Shoot("clear-autumn", "Autumn", WeatherTypeState.WeatherType.MostlyClear);
+
+        // Leaf orange; the fuel bar's orange stands in both frames.
+        static bool Leaf((int R, int G, int B) c) => c.R > 150 && c.R > c.G + 50 && c.G > c.B + 20;
+        int orange = Count(leaves, Leaf), without = Count(clearDay, Leaf);
+        Assert.True(orange > without + 5, $"leaves should show: {orange} orange pixels against {without} on a day without them");
+    }
+
     private static int Count(Picture p, Func<(int R, int G, int B), bool> match)
     {
         int n = 0;

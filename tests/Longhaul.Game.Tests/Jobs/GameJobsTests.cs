@@ -1,3 +1,4 @@
+using System.Numerics;
 using CsCheck;
 using Longhaul.Company;
 using Longhaul.Core;
@@ -7,6 +8,7 @@ using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Services;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
 using Longhaul.World;
 using static Longhaul.Jobs.CargoJob;
 
@@ -93,5 +95,29 @@ public sealed class GameJobsTests : GameTestRuntime
         Assert.All(boards.PlayerCityJobsCollection, board =>
             Assert.Equal(factory.GetCargoJobsCount(board.CityData!.GetCityJobData(), board.LocationData), board.CargoJobsCollection.Count));
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void After_the_player_drives_into_another_region_the_boards_there_fill_up_on_the_next_check()
+    {
+        var plan = WorldPlan.Load().locations.Where(l => l.type == KeyLocationData.KeyLocationType.DEPOT).ToList();
+        var truck = new SceneObject("Truck").AddComponent<PlayerTruckController>();
+        TrucksManager.Instance!.SetSpawnedPlayerTruckController(truck);
+        var here = plan[0];
+        truck.Transform.Position = new Vector3(here.x, here.y, here.z);
+        Runtime.Step(1);
+        GameplayActions.Instance!.NotifyOnNormalGameSpawned();
+        var boards = JobsManager.Instance!;
+        var before = boards.PlayerCityJobsCollection.Select(b => b.FullName).ToHashSet();
+
+        // The depot farthest from the start lies beyond the radius of boards: a region of its own.
+        var there = plan.OrderByDescending(l => (l.x - here.x) * (l.x - here.x) + (l.z - here.z) * (l.z - here.z)).First();
+        var far = "DEPOT/" + there.city + "/" + there.uniqueName;
+        Assert.DoesNotContain(far, before);
+        truck.Transform.Position = new Vector3(there.x, there.y, there.z);
+        Runtime.Step(60 * 61);
+        Assert.Contains(far, boards.PlayerCityJobsCollection.Select(b => b.FullName));
+        Assert.All(boards.PlayerCityJobsCollection, board =>
+            Assert.Equal(factory.GetCargoJobsCount(board.CityData!.GetCityJobData(), board.LocationData), board.CargoJobsCollection.Count));
     }
 }

@@ -206,4 +206,37 @@ public sealed class DrivingControlsTests : GameTestRuntime
             Assert.Equal((button, marker), (Controls.IsAttachTrailerButtonVisible, Controls.IsTruckRarityTooLowMarkerVisible));
         }
     }
+
+    /// <summary>Everything the driving screen may show at once, by the name of its part.</summary>
+    static readonly string[] Parts =
+    [
+        "Player Status", "Truck Status", "Pause Button", "Dashboard Button", "Speed Gauge", "GPS Route", "Countdown Panel",
+        "Lawful Driving Multiplier", "Throttle Pedal", "Brake Pedal", "Manual Gearbox", "Handbrake Button", "Engine Button",
+        "Horn Button", "Steering Wheel", "Left Turn Signal", "Right Turn Signal", "Next Camera Button", "Default Camera Button",
+        "Attach Trailer Button", "Finish Job Button", "Police Warning", "Quick Event Time", "Cancel Quick Event",
+    ];
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 700)]
+    [InlineData(2560, 1080)]
+    public void The_panels_and_controls_keep_apart_and_off_the_road_ahead(int width, int height)
+    {
+        UISystem.ScreenSize = new Vector2(width, height);
+        EngineInput.State.SetScreen(width, height, 96);
+        Step(2);
+        var gui = GameGUIController.Instance!.Transform;
+        var rects = Parts.Select(name => (name, rect: ((RectTransform)FindDeep(gui, name)!).ScreenRect)).ToList();
+        // The road ahead of the truck in the chase view: the middle of the screen above the truck.
+        var road = new Rect(width * 0.3f, height * 0.4f, width * 0.4f, height * 0.22f);
+        var clashes = new List<string>();
+        for (var a = 0; a < rects.Count; a++)
+        {
+            if (rects[a].rect.Overlaps(road)) clashes.Add(rects[a].name + " over the road ahead");
+            for (var b = a + 1; b < rects.Count; b++)
+                if (rects[a].rect.Overlaps(rects[b].rect)) clashes.Add(rects[a].name + " / " + rects[b].name);
+        }
+        Assert.True(clashes.Count == 0, string.Join("; ", clashes));
+    }
 }

@@ -306,8 +306,8 @@ public static class ControlsGUITemplate
         police.SceneObject.SetActive(false);
         view.policeWarningGameObject = police.SceneObject;
 
-        // The quick event's clock and its give-up button, top centre under the other timers.
-        var time = UITemplates.Part("Quick Event Time", root).Place(new Vector2(0.5f, 1f), new Vector2(180, 48), new Vector2(-70, -236), new Vector2(0.5f, 1f));
+        // The quick event's clock and its give-up button, on the left under the player's panel.
+        var time = UITemplates.Part("Quick Event Time", root).Place(new Vector2(0f, 1f), new Vector2(180, 48), new Vector2(Margin, -196));
         var timeText = time.Add<Text>();
         timeText.FontSize = 26;
         timeText.Color = GuiPalette.Text;
@@ -316,7 +316,7 @@ public static class ControlsGUITemplate
         time.SceneObject.SetActive(false);
         view.quickEventTimeText = timeText;
         view.quickEventTimeLocalizedString = "GAMEGUI_QUICK_EVENT_TIME";
-        var cancel = UITemplates.Part("Cancel Quick Event", root).Place(new Vector2(0.5f, 1f), new Vector2(130, 48), new Vector2(90, -236), new Vector2(0.5f, 1f));
+        var cancel = UITemplates.Part("Cancel Quick Event", root).Place(new Vector2(0f, 1f), new Vector2(130, 48), new Vector2(Margin + 190, -196));
         GameGUITemplates.CaptionedButton(cancel, BrakeBack, "GAMEGUI_CANCEL_QUICK_EVENT", 20, GuiPalette.Text).OnClick.AddListener(controller.CancelQuickEvent);
         cancel.SceneObject.SetActive(false);
         view.cancelQuickEventButton = cancel.SceneObject;

@@ -134,9 +134,19 @@ public static class GameGUITemplates
         root.AddComponent<Canvas>().SortingOrder = sortingOrder;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1280, 720);
-        scaler.MatchWidthOrHeight = 0.5f;
+        ExpandFromReference(scaler);
         root.AddComponent<GraphicRaycaster>();
         return root;
+    }
+
+    /// <summary>
+    /// The reference layout scaled to fit the window whole: a narrow window gets a taller canvas, a wide one a
+    /// wider canvas, so the corner panels never crowd into each other or over the road ahead.
+    /// </summary>
+    public static void ExpandFromReference(CanvasScaler scaler)
+    {
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
     }
 
     /// <summary>Makes <paramref name="rect"/> a plain coloured button with a localised caption across it.</summary>

@@ -17,7 +17,7 @@ public static class HUDGpsTemplate
 
     public static void Build(HUDView view, RectTransform controls)
     {
-        var panel = UITemplates.Part("GPS Route", controls).Place(new Vector2(0.5f, 1f), new Vector2(400, 60), new Vector2(0, -104));
+        var panel = UITemplates.Part("GPS Route", controls).Place(new Vector2(0.5f, 1f), new Vector2(400, 60), new Vector2(0, -72));
         panel.Add<Image>().Color = GuiPalette.HudBand;
         panel.Add<CanvasGroup>();
         panel.Add<HUDGpsPanel>();

@@ -21,7 +21,7 @@ public static class HUDLawfulMultiplierTemplate
     public static LawfulDrivingMultiplierGUIController Build(RectTransform controls)
     {
         // The controller's object stays active so that it can show the element again when a paid job starts.
-        var root = UITemplates.Part("Lawful Driving Multiplier", controls).Place(new Vector2(0.5f, 1f), new Vector2(340f, 72f), new Vector2(0f, -144f));
+        var root = UITemplates.Part("Lawful Driving Multiplier", controls).Place(new Vector2(1f, 1f), new Vector2(320f, 72f), new Vector2(-ControlsGUITemplate.Margin, -388f));
         var controller = root.Add<LawfulDrivingMultiplierGUIController>();
         var model = root.Add<LawfulDrivingMultiplierGUIModel>();
         var view = root.Add<LawfulDrivingMultiplierGUIView>();
@@ -42,7 +42,7 @@ public static class HUDLawfulMultiplierTemplate
         var marker = UITemplates.Part("Level Marker", element).Place(new Vector2(0f, 1f), new Vector2(16f, 16f), new Vector2(24f, -22f)).Add<Image>();
         marker.RaycastTarget = false;
 
-        var back = UITemplates.Part("Bar", element).Place(new Vector2(0.5f, 0f), new Vector2(316f, 12f), new Vector2(0f, 14f));
+        var back = UITemplates.Part("Bar", element).Place(new Vector2(0.5f, 0f), new Vector2(296f, 12f), new Vector2(0f, 14f));
         var backImage = back.Add<Image>();
         backImage.Color = BarBack;
         backImage.RaycastTarget = false;

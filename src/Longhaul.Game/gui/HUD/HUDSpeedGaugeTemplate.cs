@@ -110,7 +110,7 @@ public static class HUDTimerTemplate
         controller.model = model;
         controller.view = view;
 
-        var panel = UITemplates.Part("Countdown Panel", root).Place(new Vector2(0.5f, 1f), new Vector2(340f, 64f), new Vector2(0f, -72f));
+        var panel = UITemplates.Part("Countdown Panel", root).Place(new Vector2(0.5f, 1f), new Vector2(340f, 64f), new Vector2(0f, -140f));
         var panelImage = panel.Add<Image>();
         panelImage.Color = Panel;
         panelImage.RaycastTarget = false;

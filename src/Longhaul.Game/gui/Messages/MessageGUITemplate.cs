@@ -39,14 +39,14 @@ public static class MessageGUITemplate
         var placeLayout = place.Add<VerticalLayoutGroup>();
         var placeMask = place.Add<SoftMask>();
 
-        var gameSocket = Socket("Game GUI Socket", rootRect, new Vector2(0, 1), new Vector2(MessageTemplates.Width, 440), new Vector2(24, -24), TextAnchor.UpperLeft);
+        var gameSocket = Socket("Game GUI Socket", rootRect, new Vector2(0.5f, 1), new Vector2(MessageTemplates.Width, 440), new Vector2(0, -212), TextAnchor.UpperCenter);
         var pauseSocket = Socket("Pause GUI Socket", rootRect, new Vector2(0.5f, 1), new Vector2(MessageTemplates.Width, 440), new Vector2(0, -110), TextAnchor.UpperCenter);
         var fullScreen = Socket("Full Screen Socket", rootRect, new Vector2(0.5f, 0.5f), new Vector2(1280, 720), Vector2.Zero, TextAnchor.MiddleCenter);
         fullScreen.Stretch();
         var largeDialog = Socket("Large Dialog Socket", rootRect, new Vector2(0.5f, 0), new Vector2(MessageTemplates.Width + 200, 170), new Vector2(0, 40), TextAnchor.LowerCenter);
         var centerDialog = Socket("Center Dialog Socket", rootRect, new Vector2(0.5f, 0.5f), new Vector2(MessageTemplates.Width + 200, 170), Vector2.Zero, TextAnchor.MiddleCenter);
 
-        var task = UIObjects.Create("Task Line", rootRect).Place(new Vector2(0.5f, 1), new Vector2(620, 40), new Vector2(0, -24));
+        var task = UIObjects.Create("Task Line", rootRect).Place(new Vector2(0.5f, 1), new Vector2(560, 40), new Vector2(0, -24));
         var taskGroup = task.Add<CanvasGroup>();
         UIObjects.CreateImage("Backdrop", task, TaskBackdrop).RectTransform.Stretch();
         var taskLabel = UIObjects.CreateText("Text", task, "", 22, TaskTextColor, TextAnchor.MiddleCenter);

@@ -60,6 +60,7 @@ public static class WorldScene
     {
         var canvas = UIObjects.CreateCanvas("Messages Canvas", new Vector2(1280, 720));
         canvas.GetComponent<Canvas>()!.SortingOrder = GameGUITemplates.GameGUISortingOrder + 1;
+        GameGUITemplates.ExpandFromReference(canvas.GetComponent<CanvasScaler>()!);
         SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.GetComponent<RectTransform>()!);
     }
 

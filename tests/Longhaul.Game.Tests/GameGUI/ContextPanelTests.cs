@@ -128,7 +128,7 @@ public sealed class ContextPanelTests : GameTestRuntime
     }
 
     [Fact]
-    public void Light_buttons_switch_every_lamp_of_their_type_and_their_rims_show_the_state_at_opening()
+    public void Light_buttons_switch_every_lamp_of_their_type_and_the_switches_rims_show_the_new_state_at_once()
     {
         var lights = truck.LightsController!;
         Assert.False(lights.CheckLightsState(LightType.ROAD_LIGHT));
@@ -143,17 +143,22 @@ public sealed class ContextPanelTests : GameTestRuntime
         var road = lights.CurrentLightsCollection.Single(l => l.Type == LightType.ROAD_LIGHT);
         Assert.All(road.ObjectsToEnableWhenActive, o => Assert.True(o.ActiveSelf));
         Assert.All(road.ObjectsToEnableWhenInactive, o => Assert.False(o.ActiveSelf));
-        // Not refreshed while open.
-        Assert.False(view.roadLightsActiveGameObject.ActiveSelf);
+        Assert.Equal((true, true, false), (view.roadLightsActiveGameObject.ActiveSelf, view.decorativeLightsActiveGameObject!.ActiveSelf,
+            view.passingLightsActiveGameObject!.ActiveSelf));
 
         Panel.Hide();
         Step();
         view = Open();
         Assert.True(view.roadLightsActiveGameObject!.ActiveSelf);
-        Assert.True(view.decorativeLightsActiveGameObject!.ActiveSelf);
-        Assert.False(view.passingLightsActiveGameObject!.ActiveSelf);
         Controller.ToggleRoadLights();
         Assert.False(lights.CheckLightsState(LightType.ROAD_LIGHT));
+        Assert.False(view.roadLightsActiveGameObject.ActiveSelf);
+
+        var engine = truck.IsEngineEnabled;
+        Assert.Equal(engine, view.engineActiveGameObject!.ActiveSelf);
+        Controller.ToggleEngine();
+        Assert.Equal(!engine, truck.IsEngineEnabled);
+        Assert.Equal(!engine, view.engineActiveGameObject.ActiveSelf);
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public class GameGUIContextController : Controller
 
     GameGUIContextModel? ContextModel => GetModel<GameGUIContextModel>();
 
+    GameGUIContextView? ContextView => GetView<GameGUIContextView>();
+
     protected override void OnEnabled()
     {
         if (GUIActions.Instance != null) GUIActions.Instance.NotifyOnWheelContextPanelOpen();
@@ -54,6 +56,7 @@ public class GameGUIContextController : Controller
     void ToggleLights(LightType lightType)
     {
         if (CurrentTruckLightsController is { } lights) lights.ToggleLightsState(lightType);
+        ContextView?.UpdateSwitchIndicators();
     }
 
     public void DetachTrailer()
@@ -72,6 +75,7 @@ public class GameGUIContextController : Controller
     {
         var truck = CurrentPlayerTruckController;
         if (truck != null) truck.ToggleEngine();
+        ContextView?.UpdateSwitchIndicators();
     }
 
     public void ShowRoadAssistancePopUp() => PopUpsManager.Instance?.ShowRoadAssistancePopUp(false);
@@ -105,7 +109,7 @@ public class GameGUIContextModel : Model
 
 /// <summary>
 /// Shows only the buttons that apply when the panel opens and lays them out on the circle without gaps. The
-/// states are not refreshed while the panel stays open, so the light indicators show the state at opening.
+/// switches' rims (the lights and the engine) show a new state at once, while the panel stays open.
 /// </summary>
 public class GameGUIContextView : View
 {
@@ -115,6 +119,7 @@ public class GameGUIContextView : View
     public SceneObject? roadLightsActiveGameObject;
     public SceneObject? passingLightsActiveGameObject;
     public SceneObject? decorativeLightsActiveGameObject;
+    public SceneObject? engineActiveGameObject;
     public UIRadialPositioner? elementsPositioner;
 
     public PlayerTruckController? CurrentPlayerTruckController => GameGUIContextModel.SpawnedPlayerTruck;
@@ -132,13 +137,7 @@ public class GameGUIContextView : View
     {
         var truck = CurrentPlayerTruckController;
         if (truck != null) detachTrailerObject.SetActiveOptimized(truck.CurrentAttachedTrailer != null);
-
-        if (CurrentTruckLightsController is { } lights)
-        {
-            decorativeLightsActiveGameObject.SetActiveOptimized(lights.CheckLightsState(LightType.DECORATIVE_LIGHT));
-            roadLightsActiveGameObject.SetActiveOptimized(lights.CheckLightsState(LightType.ROAD_LIGHT));
-            passingLightsActiveGameObject.SetActiveOptimized(lights.CheckLightsState(LightType.PASSING_LIGHT));
-        }
+        UpdateSwitchIndicators();
 
         var player = PlayerManager.Instance;
         var campaign = CampaignManager.Instance;
@@ -147,6 +146,16 @@ public class GameGUIContextView : View
 
         var flags = FlagsManager.Instance;
         if (flags != null) roadAssistanceObject.SetActiveOptimized(flags.CurrentGameType != FlagsManager.GameType.QUICK_EVENT_GAME);
+    }
+
+    public void UpdateSwitchIndicators()
+    {
+        var truck = CurrentPlayerTruckController;
+        if (truck != null) engineActiveGameObject.SetActiveOptimized(truck.IsEngineEnabled);
+        if (CurrentTruckLightsController is not { } lights) return;
+        decorativeLightsActiveGameObject.SetActiveOptimized(lights.CheckLightsState(LightType.DECORATIVE_LIGHT));
+        roadLightsActiveGameObject.SetActiveOptimized(lights.CheckLightsState(LightType.ROAD_LIGHT));
+        passingLightsActiveGameObject.SetActiveOptimized(lights.CheckLightsState(LightType.PASSING_LIGHT));
     }
 
     public void UpdateElementsPositions()

@@ -64,7 +64,7 @@ public static class GameGUIContextTemplate
         view.roadLightsActiveGameObject = Rim(RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_ROAD_LIGHTS, OuterButton, LightColor, disc, controller.ToggleRoadLights), rim);
         view.passingLightsActiveGameObject = Rim(RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_PASSING_LIGHTS, OuterButton, LightColor, disc, controller.TogglePassingLights), rim);
         view.decorativeLightsActiveGameObject = Rim(RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_DECORATIVE_LIGHTS, OuterButton, LightColor, disc, controller.ToggleDecorativeLights), rim);
-        RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_ENGINE, OuterButton, ActionColor, disc, controller.ToggleEngine);
+        view.engineActiveGameObject = Rim(RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_ENGINE, OuterButton, ActionColor, disc, controller.ToggleEngine), rim);
         view.detachTrailerObject = RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_DETACH_TRAILER, OuterButton, ActionColor, disc, controller.DetachTrailer).SceneObject;
         view.roadAssistanceObject = RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_ROAD_ASSISTANCE, OuterButton, ActionColor, disc, controller.ShowRoadAssistancePopUp, panel.Hide).SceneObject;
         RoundButton(actions, LocalizationKeys.GAMEGUI_CONTEXT_DASHBOARD, OuterButton, ActionColor, disc, controller.ShowDashboardPopUp, panel.Hide);

@@ -33,9 +33,12 @@ public sealed class MessagesSceneTests : IDisposable
     static bool Light(Color32 p) => p.R > 180 && p.G > 180 && p.B > 180;
     static bool Orange(Color32 p) => p.R > 200 && p.G > 120 && p.G < 190 && p.B < 90;
 
+    // The driving screen's messages column: 560 px wide, top centre, under the route panel.
+    const int Left = 360, Top = 212;
+
     /// <summary>Rows of the 560 px wide area column that hold a line backdrop.</summary>
     static int LineRows(Picture frame) =>
-        Enumerable.Range(0, 400).Count(y => frame.Count(30, y, 580, y + 1, LineBackdrop) > 400);
+        Enumerable.Range(Top, 500).Count(y => frame.Count(Left + 6, y, Left + 556, y + 1, LineBackdrop) > 400);
 
     static int BarWidth(Picture frame) => frame.Count(0, 720 - 31, 700, 720 - 30, Orange);
 
@@ -45,23 +48,23 @@ public sealed class MessagesSceneTests : IDisposable
         // About 1.3 s in (a slow frame makes it later): two lines, 40 px each with a gap, or three, no dialog yet.
         var early = Shoot(45);
         Assert.InRange(LineRows(early), 70, 135);
-        Assert.Equal(0, early.Count(32, 32, 104, 104, Orange));
+        Assert.Equal(0, early.Count(Left + 8, Top + 8, Left + 80, Top + 80, Orange));
         Assert.Equal((int)MessagesScene.BarWidth, BarWidth(early));
 
         // 5 s in: the dialog on top of the three lines, its name in the speaker's colour, its portrait framed in
         // it, and its time about half gone although the game's time is frozen.
         var dialog = Shoot(150);
         Assert.InRange(LineRows(dialog), 160, 240);
-        Assert.True(dialog.Count(32, 32, 104, 104, Orange) > 500, "the portrait's frame is not in the speaker's colour");
-        Assert.True(dialog.Count(40, 40, 96, 96, p => p.R > 200 && p.G > 150 && p.B > 120) > 300, "no portrait");
-        Assert.True(dialog.Count(118, 44, 215, 66, Orange) > 60, "the speaker's name is not coloured");
-        Assert.True(dialog.Count(225, 44, 560, 90, Light) > 300, "the dialog's text is missing");
+        Assert.True(dialog.Count(Left + 8, Top + 8, Left + 80, Top + 80, Orange) > 500, "the portrait's frame is not in the speaker's colour");
+        Assert.True(dialog.Count(Left + 16, Top + 16, Left + 72, Top + 72, p => p.R > 200 && p.G > 150 && p.B > 120) > 300, "no portrait");
+        Assert.True(dialog.Count(Left + 94, Top + 20, Left + 191, Top + 42, Orange) > 60, "the speaker's name is not coloured");
+        Assert.True(dialog.Count(Left + 201, Top + 20, Left + 536, Top + 66, Light) > 300, "the dialog's text is missing");
         Assert.InRange(BarWidth(dialog), 20, 380);
 
         // 12.5 s in: nothing alive for more than four seconds, the area is gone; the paused mark stays.
         var late = Shoot(380);
         Assert.Equal(0, LineRows(late));
-        Assert.Equal(0, late.Count(32, 32, 104, 104, Orange));
+        Assert.Equal(0, late.Count(Left + 8, Top + 8, Left + 80, Top + 80, Orange));
         Assert.True(late.Count(1200, 24, 1250, 68, Light) > 600, "the paused mark is missing");
     }
 }

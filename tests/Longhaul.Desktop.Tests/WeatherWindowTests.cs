@@ -58,7 +58,8 @@ public sealed class WeatherWindowTests : IDisposable
         var storm = Shoot("storm", "Summer", WeatherTypeState.WeatherType.ThunderStormOrSnowStormWinterOnly);
         var snow = Shoot("snow", "Winter", WeatherTypeState.WeatherType.LightRainOrLightSnowWinterOnly);
 
-        double clearSky = Brightness(clear, 0, 0, W, 40), stormSky = Brightness(storm, 0, 0, W, 40);
+        // The sky under the route panel, between the driving screen's corner panels.
+        double clearSky = Brightness(clear, 180, 70, 460, 104), stormSky = Brightness(storm, 180, 70, 460, 104);
         Assert.True(stormSky < clearSky - 25, $"the storm's sky should be darker: {stormSky:F0} against {clearSky:F0}");
         // Where no panel lies: a band of sky below the top row and the road below the panels.
         int SnowSpecks(Picture p) => Specks(p, 0, 58, W, 82) + Specks(p, 0, 298, W, H);

@@ -40,6 +40,9 @@ public static class ControlIconGenerator
         new("SteeringWheel", SteeringWheel),
         new("Police", Police),
         new("Automatic", Automatic),
+        new("GasStation", GasPump),
+        new("RestArea", Bed),
+        new("Garage", Garage),
     ];
 
     public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
@@ -198,5 +201,36 @@ public static class ControlIconGenerator
         Frame(p, 16, 16, 112, 112, 8);
         p.Polygon(On, 56, 30, 72, 30, 96, 98, 82, 98, 64, 46, 46, 98, 32, 98);
         p.Rect(48, 70, 80, 80, On);
+    }
+
+    /// <summary>A fuel pump with its hose and nozzle.</summary>
+    static void GasPump(Painter p)
+    {
+        p.Rect(26, 22, 76, 112, On);
+        p.Rect(34, 30, 68, 54, Off);
+        p.Rect(18, 106, 84, 114, On);
+        p.Rect(76, 44, 90, 52, On);
+        p.Rect(86, 44, 94, 92, On);
+        p.Rect(94, 30, 102, 50, On);
+        p.Polygon(On, 94, 30, 108, 22, 112, 28, 100, 36);
+    }
+
+    /// <summary>A bed seen from the side: the place to rest.</summary>
+    static void Bed(Painter p)
+    {
+        p.Rect(14, 34, 24, 104, On);
+        p.Rect(14, 74, 114, 86, On);
+        p.Rect(104, 86, 114, 104, On);
+        p.Circle(40, 62, 11, On);
+        p.Rect(56, 54, 112, 72, On);
+    }
+
+    /// <summary>A workshop: a house with a wide door.</summary>
+    static void Garage(Painter p)
+    {
+        p.Polygon(On, 64, 14, 118, 56, 104, 56, 64, 28, 24, 56, 10, 56);
+        p.Rect(22, 56, 106, 112, On);
+        p.Rect(38, 70, 90, 112, Off);
+        for (var y = 76f; y < 110; y += 12) p.Rect(42, y, 86, y + 6, On);
     }
 }

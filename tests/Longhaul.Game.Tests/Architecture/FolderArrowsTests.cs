@@ -38,8 +38,8 @@ public sealed class FolderArrowsTests
     static readonly Dictionary<string, string[]> MayImport = new()
     {
         ["audio"] = ["camera_input", "core", "gui", "missions", "save", "trucks", "vehicle"],
-        // The driving controls call down into the truck, its locations, missions and skills they drive.
-        ["camera_input"] = ["core", "environment", "gui", "missions", "progression", "save", "services", "trucks", "vehicle", "world"],
+        // The driving controls call down into the truck, its locations, the GPS, missions and skills they drive.
+        ["camera_input"] = ["core", "environment", "gui", "missions", "progression", "roads", "save", "services", "trucks", "vehicle", "world"],
         // A driver's contract is a cargo job hauled in a trailer kind of the cargo catalogue, run in server time, and
         // tells the game's hub when it reaches its end.
         ["company"] = ["core", "gui", "jobs", "progression", "services", "world"],

@@ -213,7 +213,7 @@ public sealed class DrivingControlsTests : GameTestRuntime
         "Player Status", "Truck Status", "Pause Button", "Dashboard Button", "Speed Gauge", "GPS Route", "Countdown Panel",
         "Lawful Driving Multiplier", "Throttle Pedal", "Brake Pedal", "Manual Gearbox", "Handbrake Button", "Engine Button",
         "Horn Button", "Steering Wheel", "Left Turn Signal", "Right Turn Signal", "Next Camera Button", "Default Camera Button",
-        "Attach Trailer Button", "Finish Job Button", "Police Warning", "Quick Event Time", "Cancel Quick Event",
+        "Attach Trailer Button", "Finish Job Button", "Police Warning", "Quick Event Time", "Cancel Quick Event", "Auto GPS Garage",
     ];
 
     [Theory]

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Roads;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -86,6 +87,17 @@ public class ControlsGUIView : View
     protected override void OnUpdate()
     {
         if (!truckStateShown) ShowTruckState();
+        UpdateAutoGPSIcons();
+    }
+
+    /// <summary>Which automatic target the GPS leads to, if any: garage, gas station or rest area.</summary>
+    void UpdateAutoGPSIcons()
+    {
+        var target = GPSManager.Instance == null || GPSController.Instance == null ? null : GPSController.Instance.CurrentTargetGPSData;
+        var type = target == null ? GPSController.GPSType.PLAYER_CUSTOM : target.CurrentGPSType;
+        garageAutoGPSIcon.SetActiveOptimized(type == GPSController.GPSType.GARAGE);
+        gasStationAutoGPSIcon.SetActiveOptimized(type == GPSController.GPSType.GAS_STATION);
+        restStopAutoGPSIcon.SetActiveOptimized(type == GPSController.GPSType.REST_AREA);
     }
 
     void ShowTruckState()

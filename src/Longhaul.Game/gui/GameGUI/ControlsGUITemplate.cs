@@ -306,6 +306,11 @@ public static class ControlsGUITemplate
         police.SceneObject.SetActive(false);
         view.policeWarningGameObject = police.SceneObject;
 
+        // Beside the route panel, the kind of place an automatic route leads to.
+        view.garageAutoGPSIcon = AutoGPSIcon(root, "Garage");
+        view.gasStationAutoGPSIcon = AutoGPSIcon(root, "GasStation");
+        view.restStopAutoGPSIcon = AutoGPSIcon(root, "RestArea");
+
         // The quick event's clock and its give-up button, on the left under the player's panel.
         var time = UITemplates.Part("Quick Event Time", root).Place(new Vector2(0f, 1f), new Vector2(180, 48), new Vector2(Margin, -196));
         var timeText = time.Add<Text>();
@@ -320,6 +325,18 @@ public static class ControlsGUITemplate
         GameGUITemplates.CaptionedButton(cancel, BrakeBack, "GAMEGUI_CANCEL_QUICK_EVENT", 20, GuiPalette.Text).OnClick.AddListener(controller.CancelQuickEvent);
         cancel.SceneObject.SetActive(false);
         view.cancelQuickEventButton = cancel.SceneObject;
+    }
+
+    static SceneObject AutoGPSIcon(RectTransform root, string icon)
+    {
+        var rect = UITemplates.Part("Auto GPS " + icon, root).Place(new Vector2(0.5f, 1f), new Vector2(52, 52), new Vector2(-200 - 8, -76), new Vector2(1f, 1f));
+        var back = rect.Add<Image>();
+        back.Sprite = disc;
+        back.Color = new Color(0.3f, 0.78f, 1f, 1f);
+        back.RaycastTarget = false;
+        IconImage(rect, icon, GuiPalette.DarkText, 0.62f);
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
     }
 
     /// <summary>A button with a backing (round or square), its icon and the caption of its key.</summary>

@@ -34,6 +34,6 @@ public sealed class GpsWindowTests : IDisposable
         var line = picture.Count(0, 125, 640, 180, Line);
         Assert.True(line > 600, $"only {line} route line pixels at {hour}:00");
         // The route panel at the top centre, dark under the messages, with the target's name in light text.
-        Assert.True(picture.Count(222, 52, 330, 70, p => p.R > 180 && p.G > 180 && p.B > 180) > 20, "no target name in the route panel");
+        Assert.True(picture.Count(222, 36, 330, 56, p => p.R > 180 && p.G > 180 && p.B > 180) > 20, "no target name in the route panel");
     }
 }

@@ -19,24 +19,11 @@ public static class CouplingScene
 
     public static void Build()
     {
-        RenderSettings.AmbientMode = AmbientMode.Flat;
-        RenderSettings.AmbientLight = new Color(0.55f, 0.55f, 0.58f);
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f)));
-
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.55f, 0.7f, 0.9f);
-        camera.FieldOfView = 55f;
-        var watch = camera.SceneObject.AddComponent<WatchFromAbove>();
-
-        var ground = new SceneObject("Yard");
-        ground.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Plane(400f, 400f);
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = new Color(0.42f, 0.42f, 0.43f) };
+        var (camera, ground) = YardSceneParts.LitYard(400f, 55f);
         var floor = ground.AddComponent<BoxCollider>();
         floor.Center = new Vector3(0f, -0.5f, 0f);
         floor.Size = new Vector3(400f, 1f, 400f);
+        var watch = camera.SceneObject.AddComponent<WatchFromAbove>();
 
         var flags = new SceneObject("Flags").AddComponent<FlagsManager>();
         flags.CanPlayerAttachTrailersFlag.SetFlag(true);

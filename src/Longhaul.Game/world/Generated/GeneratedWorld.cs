@@ -49,13 +49,14 @@ public static class GeneratedWorld
 
     /// <summary>
     /// The world, streaming first round the point given, or round the start location; <paramref name="roadside"/>
-    /// lays the highways' rails and barriers (none without it).
+    /// lays the highways' rails and barriers (none without it), <paramref name="furnisher"/> adds to the key locations
+    /// what other parts of the game keep there.
     /// </summary>
-    public static void Build(Vector3? focus, IRoadsideBuilder? roadside = null)
+    public static void Build(Vector3? focus, IRoadsideBuilder? roadside = null, ILocationFurnisher? furnisher = null)
     {
         var plan = WorldPlan.Load();
         var layout = new WorldLayout(plan);
-        var start = BuildKeyLocations(plan);
+        var start = BuildKeyLocations(plan, furnisher);
         BuildSectors(plan, layout, roadside);
         BuildZoneTriggers(plan);
 
@@ -67,7 +68,7 @@ public static class GeneratedWorld
     /// <summary>The full name a planned location goes by in the world: its kind, its city and its own name.</summary>
     public static string LocationName(WorldPlan.LocationPlan lot) => $"{lot.type}/{lot.city}/{lot.uniqueName}";
 
-    static Vector3? BuildKeyLocations(WorldPlan plan)
+    static Vector3? BuildKeyLocations(WorldPlan plan, ILocationFurnisher? furnisher)
     {
         var registryObject = new SceneObject(nameof(WorldKeyLocationsManager));
         registryObject.SetActive(false);
@@ -103,6 +104,7 @@ public static class GeneratedWorld
                 box.IsTrigger = true;
                 volume.AddComponent<KeyWorldLocationEnterTrigger>().location = enterable;
             }
+            furnisher?.Furnish(location, lot, plan);
             if (location.locationName == plan.startLocation) start = lot.spawn.Position;
         }
         registryObject.SetActive(true);

@@ -21,9 +21,10 @@ public static class LocationProps
         {
             case KeyLocationType.DEPOT:
             case KeyLocationType.TRANSPORT_HUB:
-                Buildings.Warehouse(content, At(0, -inner + 22f), new Vector3(inner * 1.7f, lot.type == KeyLocationType.DEPOT ? 12f : 16f, 34f), yaw, 8);
-                // The trailer wall the job trailers stand against.
-                Wall(content, At(0, -inner + 48f), new Vector3(inner * 1.4f, 2.2f, 0.6f), yaw);
+                Buildings.Warehouse(content, At(0, -inner + 16f), new Vector3(inner * 1.7f, lot.type == KeyLocationType.DEPOT ? 12f : 16f, 30f), yaw, 8);
+                // The trailer wall the job trailers stand against, just behind the slots' bays.
+                var (wallCentre, wallSize) = TrailerWall(lot, inner);
+                Wall(content, wallCentre, wallSize, yaw);
                 foreach (var spot in lot.parkingSpots) ParkingBay(mesh, spot, 4.2f, 20f);
                 foreach (var slot in lot.wallSlots) ParkingBay(mesh, slot, 4.2f, 18f);
                 if (lot.type == KeyLocationType.TRANSPORT_HUB)
@@ -63,6 +64,16 @@ public static class LocationProps
                 content.Boxes.Add((sign, new Vector3(0.5f, 10f, 0.5f), yaw));
                 break;
         }
+    }
+
+    /// <summary>The half width of a city block's lot inside its streets.</summary>
+    public static float LotInner(WorldPlan.CityPlan city) => city.blockSize * 0.5f - (3.5f + 3f);
+
+    /// <summary>A depot's trailer wall: the middle of its foot in the world and its size (width, height, thickness) in the lot's frame.</summary>
+    public static (Vector3 BaseCentre, Vector3 Size) TrailerWall(WorldPlan.LocationPlan lot, float inner)
+    {
+        var (_, forward) = MeshData.Axes(lot.yaw * MathF.PI / 180f);
+        return (lot.Position + Vector3.UnitY * 0.26f + forward * (-inner + 34f), new Vector3(inner * 1.4f, 2.2f, 0.6f));
     }
 
     static void Wall(SectorContent content, Vector3 baseCentre, Vector3 size, float yaw)

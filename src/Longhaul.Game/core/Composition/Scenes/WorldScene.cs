@@ -7,6 +7,7 @@ using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
 using Longhaul.Geometry;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Roads;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -65,5 +66,5 @@ public static class WorldScene
     }
 
     /// <summary>Builds the world's streamed side; tests put a small stand-in in its place.</summary>
-    public static Action BuildWorld { get; set; } = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare());
+    public static Action BuildWorld { get; set; } = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher());
 }

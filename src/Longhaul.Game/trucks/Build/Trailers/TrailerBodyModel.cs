@@ -77,6 +77,20 @@ public static class TrailerBodyModel
         _ => [(new(-W, -0.3f, spec.Tail), new(W, 0.2f, spec.Nose)), (new(-W, 0.2f, spec.Nose - 0.3f), new(W, 1.8f, spec.Nose))],
     };
 
+    /// <summary>
+    /// Where a load stands on an open deck: the middle of its top, a load's origin being the middle of its underside.
+    /// Vans, reefers and tankers carry theirs out of sight and have none.
+    /// </summary>
+    public static Vector3? CargoDeck(TrailerModelSpec spec) => spec.Body switch
+    {
+        Body.FLATBED => new Vector3(0f, 0.15f, (spec.Tail + spec.Nose - 0.3f) * 0.5f),
+        Body.CONTAINER_CHASSIS => new Vector3(0f, 0.1f, (spec.Tail + spec.Nose) * 0.5f),
+        Body.CAR_CARRIER => new Vector3(0f, 0.05f, (spec.Tail + spec.Nose) * 0.5f),
+        Body.LOWBOY => new Vector3(0f, DropDeck + 0.15f, (spec.Tail + NeckEnd(spec)) * 0.5f),
+        Body.LOG_TRAILER => new Vector3(0f, 0.2f, (spec.Tail + spec.Nose - 0.3f) * 0.5f),
+        _ => null,
+    };
+
     static float NeckEnd(TrailerModelSpec spec) => TrailerTemplateBuilder.LandingGearZ - 0.6f;
 
     public static Mesh Build(TrailerModelSpec spec)

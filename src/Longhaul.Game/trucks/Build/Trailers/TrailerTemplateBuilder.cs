@@ -51,6 +51,7 @@ public static class TrailerTemplateBuilder
         model.AddComponent<MeshRenderer>().SharedMaterials = TrailerBodyModel.Materials(spec);
         var logos = root.AddComponent<TrailerLogosSetup>();
         foreach (var logo in TrailerBodyModel.LogoSurfaces(spec, model.Transform)) logos.logoRenderers.Add(logo);
+        logos.materialToUse = new Material(Shader.Lit) { Name = "Logo", Color = Color.White };
 
         var support = new SceneObject(LandingGearSupportName);
         support.Transform.SetParent(root.Transform, false);
@@ -69,7 +70,14 @@ public static class TrailerTemplateBuilder
 
         var raycasts = root.AddComponent<TrailerRaycastsController>();
         raycasts.targetRigidbody = body;
-        root.AddComponent<TrailerCargoSetup>();
+        var cargo = root.AddComponent<TrailerCargoSetup>();
+        if (TrailerBodyModel.CargoDeck(spec) is { } deck)
+        {
+            var point = new SceneObject("Cargo Spawn Point");
+            point.Transform.SetParent(root.Transform, false);
+            point.Transform.LocalPosition = deck;
+            cargo.cargoSpawnPoint = point.Transform;
+        }
         var trailer = root.AddComponent<TruckTrailerController>();
         trailer.parkingBrakeElevatorCollider = gear;
         trailer.objectToEnableWhenTrailerAttached = raised;

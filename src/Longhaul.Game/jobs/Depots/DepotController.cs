@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Numerics;
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Vehicle;
+using Longhaul.World;
+
+namespace Longhaul.Jobs;
+
+/// <summary>
+/// A depot's trailer wall: it hands its city's offers to its slots by position, keeps the marker over the reserved
+/// job's trailer up to date, and gives the job of a coupled slot trailer to the current delivery.
+/// </summary>
+public sealed class DepotController : PropertiesCache, IManualUpdate
+{
+    const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_5_FAMES;
+    /// <summary>How far below the depot the ground is looked for before trailers are put on it.</summary>
+    const float GroundProbeHeight = 50f;
+
+    public string locationName = "unknown";
+
+    [NotCloned] readonly List<DepotSocket> depotSocketsCollection = new();
+    [NotCloned] bool isAttachedToEvents;
+    [NotCloned] bool hasStarted;
+
+    public List<DepotSocket> DepotSocketsCollection => depotSocketsCollection;
+    public string LocationName => locationName;
+    public DepotWorldLocation? TargetDepotWorldLocation { get; private set; }
+    public bool IsInitialized { get; private set; }
+    public bool IsPlayerDepot { get; private set; }
+    public JobsManager? RootManager => JobsManager.Instance;
+    /// <summary>The slots hold trailers standing on the ground of a loaded sector.</summary>
+    public bool IsGroundLoaded { get; private set; }
+
+    protected override void OnCreate()
+    {
+        TargetDepotWorldLocation = GetComponent<DepotWorldLocation>();
+        locationName = TargetDepotWorldLocation != null ? TargetDepotWorldLocation.LocationName : "";
+    }
+
+    protected override void OnEnabled()
+    {
+        if (ManualUpdateManager.Instance != null) ManualUpdateManager.Instance.AddElementToCollection(this, Bucket);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (ManualUpdateManager.Instance != null) ManualUpdateManager.Instance.RemoveElementFromCollection(this, Bucket);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        AttachToEvents();
+        UpdateIsPlayerDepotFlag();
+        SetDefaultDepotState();
+        hasStarted = true;
+        RefreshGround();
+        if (IsGroundLoaded) TryToAttachCargoJobs();
+    }
+
+    protected override void OnDestroyed() => DetachFromEvents();
+
+    public void ManualUpdate()
+    {
+        if (hasStarted) RefreshGround();
+        TryToUpdateTrailerAttachableFlags();
+    }
+
+    /// <summary>
+    /// The depots stand for the whole drive while the ground under them streams in and out: trailers are put in the
+    /// slots once the ground is there, and the waiting ones go when it unloads, so none falls through the world.
+    /// </summary>
+    void RefreshGround()
+    {
+        var loaded = IsGroundUnder();
+        if (loaded == IsGroundLoaded) return;
+        IsGroundLoaded = loaded;
+        if (loaded) TryToAttachCargoJobs();
+        else
+        {
+            foreach (var socket in depotSocketsCollection)
+                if (socket != null && !socket.IsTaken) socket.TryToRemoveTrailer();
+            IsInitialized = false;
+        }
+    }
+
+    bool IsGroundUnder()
+    {
+        var origin = Transform.Position + Vector3.UnitY * GroundProbeHeight;
+        return Physics.Raycast(origin, -Vector3.UnitY, GroundProbeHeight * 2f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+    }
+
+    void AttachToEvents()
+    {
+        if (isAttachedToEvents) return;
+        isAttachedToEvents = true;
+        if (GameplayActions.Instance is { } actions)
+        {
+            actions.OnGameTimeHourChanged += ClearIsInitializedFlag;
+            actions.OnBuildDepot += UpdateIsPlayerDepotFlag;
+            actions.OnBuildTransportHub += UpdateIsPlayerDepotFlag;
+            actions.OnRefreshCityJobs += HandleOnRefreshCityJobsEvent;
+            actions.OnCargoJobFinished += HandleOnCargoJobEndEvent;
+            actions.OnDepotEvolved += HandleOnDepotEvolved;
+        }
+        if (PlayerTruckActions.Instance is { } truck) truck.OnAttachTrailer += TakeCargoJobForSelectedTrailer;
+    }
+
+    void DetachFromEvents()
+    {
+        if (!isAttachedToEvents) return;
+        isAttachedToEvents = false;
+        if (GameplayActions.Instance is { } actions)
+        {
+            actions.OnGameTimeHourChanged -= ClearIsInitializedFlag;
+            actions.OnBuildDepot -= UpdateIsPlayerDepotFlag;
+            actions.OnBuildTransportHub -= UpdateIsPlayerDepotFlag;
+            actions.OnRefreshCityJobs -= HandleOnRefreshCityJobsEvent;
+            actions.OnCargoJobFinished -= HandleOnCargoJobEndEvent;
+            actions.OnDepotEvolved -= HandleOnDepotEvolved;
+        }
+        if (PlayerTruckActions.Instance is { } truck) truck.OnAttachTrailer -= TakeCargoJobForSelectedTrailer;
+    }
+
+    public void RegisterDepotSocket(DepotSocket depotSocket)
+    {
+        if (depotSocket == null || depotSocketsCollection.Contains(depotSocket)) return;
+        depotSocketsCollection.Add(depotSocket);
+        depotSocket.ClearDepotSocketState(true);
+    }
+
+    public void UnregisterDepotSocket(DepotSocket depotSocket) => depotSocketsCollection.Remove(depotSocket);
+
+    /// <summary>Slot i takes job i of the city's board; surplus jobs get no slot, slots past the last job keep what they had.</summary>
+    public void TryToAttachCargoJobs()
+    {
+        var flags = FlagsManager.Instance;
+        if (flags != null && flags.CurrentGameType == FlagsManager.GameType.QUICK_EVENT_GAME) return;
+        if (RootManager == null) return;
+        AttachCargoJobs(GetCityCargoJobs());
+    }
+
+    /// <summary>Hands the offers to the slots by position; an empty board leaves every slot as it is.</summary>
+    public void AttachCargoJobs(IReadOnlyList<CargoJob>? jobs)
+    {
+        if (jobs == null || jobs.Count == 0) return;
+        for (var i = 0; i < depotSocketsCollection.Count && i < jobs.Count; i++) depotSocketsCollection[i].AttachCargoJob(jobs[i]);
+        IsInitialized = true;
+    }
+
+    /// <summary>The offers of the depot's city board.</summary>
+    List<CargoJob>? GetCityCargoJobs() => RootManager?.GetPlayerCityJob(locationName)?.CargoJobsCollection;
+
+    public void TryToUpdateTrailerAttachableFlags()
+    {
+        if (!IsInitialized) return;
+        foreach (var socket in depotSocketsCollection) socket.TryToSetReservedByPlayerFlag();
+    }
+
+    public void UpdateIsPlayerDepotFlag()
+    {
+        var depots = DepotManager.Instance;
+        var hubs = TransportHubManager.Instance;
+        IsPlayerDepot = (depots != null && depots.GetPlayerDepotByLocation(locationName) != null)
+            || (hubs != null && hubs.IsTransportHubBuiltInLocation(locationName));
+    }
+
+    public void SetDefaultDepotState()
+    {
+        foreach (var socket in depotSocketsCollection)
+            if (socket != null) socket.ClearDepotSocketState(true);
+    }
+
+    public void TakeCargoJobForSelectedTrailer(TruckTrailerController trailer)
+    {
+        foreach (var socket in depotSocketsCollection)
+        {
+            if (socket == null || !ReferenceEquals(socket.CachedTrailerTruckController, trailer)) continue;
+            socket.SetAsTaken();
+            return;
+        }
+    }
+
+    public void HandleOnRefreshCityJobsEvent(string fullLocationName)
+    {
+        if (fullLocationName == locationName && IsGroundLoaded) TryToAttachCargoJobs();
+    }
+
+    public void HandleOnCargoJobEndEvent(CargoJob job)
+    {
+        if (job != null && job.CargoJobType == CargoJob.JobType.DAILY) TryToRemoveDailyJobsFromSockets();
+    }
+
+    /// <summary>A finished daily job takes the daily offers off the wall; the slots remember them so they are not offered again.</summary>
+    public void TryToRemoveDailyJobsFromSockets()
+    {
+        foreach (var socket in depotSocketsCollection)
+            if (socket != null && !socket.IsTaken && socket.LastAttachedCargoJob is { CargoJobType: CargoJob.JobType.DAILY })
+                socket.ClearDepotSocketState(true);
+    }
+
+    public void HandleOnDepotEvolved() => StartSequence(TryToAttachCargoJobsDelayed(1));
+
+    IEnumerator TryToAttachCargoJobsDelayed(int framesDelay)
+    {
+        yield return Wait.Frames(framesDelay);
+        if (IsGroundLoaded) TryToAttachCargoJobs();
+    }
+
+    public void ClearIsInitializedFlag(int hour) => IsInitialized = false;
+}

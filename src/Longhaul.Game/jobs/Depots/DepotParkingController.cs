@@ -1,0 +1,192 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using Longhaul.Vehicle;
+using Longhaul.World;
+
+namespace Longhaul.Jobs;
+
+/// <summary>
+/// A depot's parking area: lit only while the depot is the running delivery's destination, it shows the finish
+/// button while one of its spots holds the delivery's trailer correctly parked and still coupled, and on the press
+/// uncouples the trailer and finishes the delivery.
+/// </summary>
+public sealed class DepotParkingController : PropertiesCache, IManualUpdate
+{
+    const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_2_FAMES;
+
+    public DepotController? targetDepotController;
+    public List<SceneObject> depotParkingInactiveGameObjects = new();
+    public List<SceneObject> depotParkingActiveGameObjects = new();
+
+    [NotCloned] readonly List<TrailerParkingLocationController> parkingLocationCollection = new();
+    [NotCloned] bool isAttachedToEvents;
+
+    public DepotController? TargetDepotController => targetDepotController == null ? null : targetDepotController;
+    public List<TrailerParkingLocationController> ParkingLocationCollection => parkingLocationCollection;
+    public TruckTrailerController? CurrentTruckTrailerController { get; private set; }
+    public TrailerParkingLocationController? CurrentParkingController { get; private set; }
+    public bool IsTrailerAlligned { get; private set; }
+    public bool IsFinishCargoJobButtonObscured { get; private set; }
+    /// <summary>The running delivery ends here.</summary>
+    public bool IsDestination { get; private set; }
+
+    public bool CanShowFinishCargoJobButton =>
+        IsTrailerAlligned && !IsFinishCargoJobButtonObscured && CurrentTruckTrailerController != null && CurrentTruckTrailerController.IsAttached;
+
+    protected override void OnEnabled()
+    {
+        AttachToEvents();
+        if (ManualUpdateManager.Instance != null) ManualUpdateManager.Instance.AddElementToCollection(this, Bucket);
+    }
+
+    protected override void OnDisabled()
+    {
+        DetachFromEvents();
+        if (ManualUpdateManager.Instance != null) ManualUpdateManager.Instance.RemoveElementFromCollection(this, Bucket);
+    }
+
+    protected override void OnFirstFrame() => UpdateDepotParkingState();
+
+    public void ManualUpdate() => UpdateFinishCargoJobButtonState();
+
+    void AttachToEvents()
+    {
+        if (isAttachedToEvents) return;
+        isAttachedToEvents = true;
+        if (GameplayActions.Instance is { } actions)
+        {
+            actions.OnPlayerEnterDepotLocation += HandleOnPlayerEnterDepotLocation;
+            actions.OnCargoJobBegan += HandleOnCargoJobBegan;
+            actions.OnCargoJobFinished += HandleOnCargoJobFinished;
+            actions.OnPlayerCargoJobChanged += UpdateDepotParkingState;
+        }
+        if (GUIActions.Instance is { } gui)
+        {
+            gui.OnFinishCargoJobButtonPressed += HandleOnFinishCargoJobButtonPressed;
+            gui.OnAttachTrailerButtonStateChanged += HandleOnAttachTrailerButtonStateChanged;
+        }
+    }
+
+    void DetachFromEvents()
+    {
+        if (!isAttachedToEvents) return;
+        isAttachedToEvents = false;
+        if (GameplayActions.Instance is { } actions)
+        {
+            actions.OnPlayerEnterDepotLocation -= HandleOnPlayerEnterDepotLocation;
+            actions.OnCargoJobBegan -= HandleOnCargoJobBegan;
+            actions.OnCargoJobFinished -= HandleOnCargoJobFinished;
+            actions.OnPlayerCargoJobChanged -= UpdateDepotParkingState;
+        }
+        if (GUIActions.Instance is { } gui)
+        {
+            gui.OnFinishCargoJobButtonPressed -= HandleOnFinishCargoJobButtonPressed;
+            gui.OnAttachTrailerButtonStateChanged -= HandleOnAttachTrailerButtonStateChanged;
+        }
+    }
+
+    public void RegisterParkingLocation(TrailerParkingLocationController locationController)
+    {
+        if (locationController == null || parkingLocationCollection.Contains(locationController)) return;
+        locationController.SceneObject.SetActive(false);
+        locationController.OnTrailerAlligned += HandleOnTrailerAlligned;
+        locationController.OnTrailerMisalligned += HandleOnTrailerMisalligned;
+        parkingLocationCollection.Add(locationController);
+    }
+
+    public void UnregisterParkingLocation(TrailerParkingLocationController locationController)
+    {
+        if (locationController == null || !parkingLocationCollection.Remove(locationController)) return;
+        locationController.OnTrailerAlligned -= HandleOnTrailerAlligned;
+        locationController.OnTrailerMisalligned -= HandleOnTrailerMisalligned;
+    }
+
+    /// <summary>Lights the area and its spots while the running delivery ends at this depot; otherwise shows it idle.</summary>
+    public void UpdateDepotParkingState()
+    {
+        var depot = TargetDepotController;
+        var location = depot == null ? null : depot.TargetDepotWorldLocation;
+        var player = PlayerManager.Instance;
+        if (depot == null || location == null || player == null) return;
+        var end = player.CurrentPlayerCargoJob?.EndKeyLocationData;
+        var data = location.LocationData;
+        IsDestination = end != null && data != null && end.FullName == data.FullName;
+        foreach (var obj in depotParkingInactiveGameObjects) Switch(obj, !IsDestination);
+        foreach (var obj in depotParkingActiveGameObjects) Switch(obj, IsDestination);
+        foreach (var spot in parkingLocationCollection)
+            if (spot != null) Switch(spot.SceneObject, IsDestination);
+    }
+
+    /// <summary>
+    /// Only the destination's parking area speaks for the finish button: every other loaded area keeps quiet, so none
+    /// of them hides the button that the destination shows.
+    /// </summary>
+    public void UpdateFinishCargoJobButtonState()
+    {
+        if (!IsDestination) return;
+        var gui = GameGUIController.Instance;
+        if (gui != null && gui.ControlsController != null) gui.ControlsController.SetFinishCargoJobButtonState(CanShowFinishCargoJobButton);
+    }
+
+    public void HandleOnPlayerEnterDepotLocation(DepotWorldLocation depotWorldLocation)
+    {
+        var depot = TargetDepotController;
+        if (depot == null || depotWorldLocation == null || depot.LocationName != depotWorldLocation.LocationName) return;
+        if (PlayerManager.Instance != null && PlayerManager.Instance.CurrentPlayerCargoJob != null) UpdateDepotParkingState();
+    }
+
+    public void HandleOnCargoJobBegan(CargoJob cargoJob) => UpdateDepotParkingState();
+
+    public void HandleOnCargoJobFinished(CargoJob cargoJob) => UpdateDepotParkingState();
+
+    public void HandleOnTrailerAlligned(TruckTrailerController trailerController, TrailerParkingLocationController parkingLocation)
+    {
+        IsTrailerAlligned = true;
+        CurrentTruckTrailerController = trailerController;
+        CurrentParkingController = parkingLocation;
+    }
+
+    public void HandleOnTrailerMisalligned(TruckTrailerController trailerController, TrailerParkingLocationController trailerLocation)
+    {
+        IsTrailerAlligned = false;
+        CurrentTruckTrailerController = null;
+        CurrentParkingController = null;
+    }
+
+    public void HandleOnAttachTrailerButtonStateChanged(bool state) => IsFinishCargoJobButtonObscured = state;
+
+    /// <summary>
+    /// Finishes the delivery parked in the remembered spot. The spot and the trailer are forgotten at once, so a
+    /// second press finds nothing to finish.
+    /// </summary>
+    public void HandleOnFinishCargoJobButtonPressed()
+    {
+        var trailer = CurrentTruckTrailerController;
+        var spot = CurrentParkingController;
+        if (trailer == null || spot == null || !spot.IsCurrentTrailerCorrectlyAlligned) return;
+        var gui = GameGUIController.Instance;
+        if (gui != null && gui.ControlsController != null) gui.ControlsController.SetFinishCargoJobButtonState(false);
+        IsTrailerAlligned = false;
+        IsFinishCargoJobButtonObscured = false;
+        CurrentTruckTrailerController = null;
+        CurrentParkingController = null;
+
+        trailer.SetIsAttachableFlag(false, false);
+        var truck = trailer.AttachedTruckController;
+        if (trailer.IsAttached && truck != null) truck.TryToDetachTrailer();
+        spot.ReleaseFinishedTrailer();
+
+        var deliveries = JobsSpawnManager.Instance;
+        var flags = FlagsManager.Instance;
+        if (deliveries == null || flags == null) return;
+        if (flags.CurrentGameType == FlagsManager.GameType.QUICK_EVENT_GAME) deliveries.FinishCargojobWithinQuickEvent();
+        else deliveries.FinishCurrentCargoJob(spot.DifficultyType, true);
+    }
+
+    static void Switch(SceneObject? obj, bool state)
+    {
+        if (obj != null && obj.ActiveSelf != state) obj.SetActive(state);
+    }
+}

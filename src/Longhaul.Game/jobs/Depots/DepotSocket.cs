@@ -1,0 +1,227 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Progression;
+using Longhaul.Vehicle;
+using Longhaul.World;
+
+namespace Longhaul.Jobs;
+
+/// <summary>
+/// One slot of a depot's trailer wall: it spawns the trailer of the job it is offered, pushes it back against the
+/// wall, shows its marker while that trailer carries the player's reserved job, and hands the job to the current
+/// delivery when the player couples the trailer.
+/// </summary>
+public sealed class DepotSocket : PropertiesCache
+{
+    public const int DefaultTrailerClipLayerMask = 1 << 11;
+
+    public Transform? socketSpot;
+    public SceneObject? attachableTrailerFlag;
+    public int trailerClipLayerMask = DefaultTrailerClipLayerMask;
+    public float additionalDistanceBetweenWallAndTrailer = 1f;
+
+    [NotCloned] TruckTrailerController? cachedTrailerTruckController;
+    [NotCloned] DepotController? registeredController;
+    [NotCloned] bool isAttachedToEvents;
+
+    public Transform? SocketSpot => socketSpot == null ? null : socketSpot;
+    public SceneObject? AttachableTrailerFlag => attachableTrailerFlag == null ? null : attachableTrailerFlag;
+    public int TrailerClipLayerMask => trailerClipLayerMask;
+    public float AdditionalDistanceBetweenWallAndTrailer => additionalDistanceBetweenWallAndTrailer;
+    public TruckTrailerController? CachedTrailerTruckController => cachedTrailerTruckController == null ? null : cachedTrailerTruckController;
+    public bool IsReservedByPlayer { get; private set; }
+    public bool IsTaken { get; private set; }
+    public CargoJob? LastAttachedCargoJob { get; private set; }
+    public bool CanSpawnPlayerTrailer { get; private set; }
+
+    protected override void OnCreate() => RegisterToDepotController();
+
+    protected override void OnFirstFrame()
+    {
+        if (isAttachedToEvents) return;
+        isAttachedToEvents = true;
+        if (GameplayActions.Instance is not { } actions) return;
+        actions.OnChangeCanSpawnCargoJobsTrailersFlag += HandleOnChangeCanSpawnCargoJobsTrailersFlag;
+        actions.OnCargoJobFinished += HandleOnCargoJobEndEvent;
+        actions.OnCargoJobFailed += HandleOnCargoJobEndEvent;
+        actions.OnCargoJobCanceled += HandleOnCargoJobEndEvent;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (isAttachedToEvents && GameplayActions.Instance is { } actions)
+        {
+            actions.OnChangeCanSpawnCargoJobsTrailersFlag -= HandleOnChangeCanSpawnCargoJobsTrailersFlag;
+            actions.OnCargoJobFinished -= HandleOnCargoJobEndEvent;
+            actions.OnCargoJobFailed -= HandleOnCargoJobEndEvent;
+            actions.OnCargoJobCanceled -= HandleOnCargoJobEndEvent;
+        }
+        isAttachedToEvents = false;
+        UnregisterFromDepotController();
+    }
+
+    public void RegisterToDepotController()
+    {
+        registeredController = SceneObject.GetComponentInParent<DepotController>(true);
+        if (registeredController != null) registeredController.RegisterDepotSocket(this);
+    }
+
+    public void UnregisterFromDepotController()
+    {
+        if (registeredController != null) registeredController.UnregisterDepotSocket(this);
+        registeredController = null;
+    }
+
+    /// <summary>Forgets the trailer, destroying it with true; the recorded job and the taken state stay.</summary>
+    public void ClearDepotSocketState(bool tryRemoveTrailer)
+    {
+        if (tryRemoveTrailer) TryToRemoveTrailer();
+        else cachedTrailerTruckController = null;
+        TryToSetReservedByPlayerFlag();
+    }
+
+    public void TryToRemoveTrailer()
+    {
+        if (CachedTrailerTruckController is { } trailer) SceneObject.Destroy(trailer.SceneObject);
+        cachedTrailerTruckController = null;
+    }
+
+    public void TryToSetReservedByPlayerFlag()
+    {
+        var trailer = CachedTrailerTruckController;
+        var job = trailer == null || trailer.CargoSetup == null ? null : trailer.CargoSetup.CurrentReferencedCargoJob;
+        var reserved = PlayerManager.Instance == null ? null : PlayerManager.Instance.ReservedPlayerCargoJob;
+        var isReserved = job != null && ReferenceEquals(job, reserved);
+        SetAttachableTrailerFlagVisibility(isReserved);
+        IsReservedByPlayer = isReserved;
+    }
+
+    public void SetAttachableTrailerFlagVisibility(bool isVisible)
+    {
+        var flag = AttachableTrailerFlag;
+        if (flag != null && flag.ActiveSelf != isVisible) flag.SetActive(isVisible);
+    }
+
+    /// <summary>
+    /// Offers the job here. The slot keeps what it has when it already offers that job, while its trailer carries the
+    /// reserved job, and while its trailer is the running delivery's: a coupled slot that took a new job would never
+    /// hear its own job end and would stay taken for good.
+    /// </summary>
+    public void AttachCargoJob(CargoJob cargoJobToAttach)
+    {
+        if (ReferenceEquals(cargoJobToAttach, LastAttachedCargoJob) || IsReservedByPlayer || IsTaken) return;
+        CanSpawnPlayerTrailer = cargoJobToAttach.CargoJobType == CargoJob.JobType.COMPANY;
+        LastAttachedCargoJob = cargoJobToAttach;
+        TryToSpawnTrailer();
+    }
+
+    public void TryToSpawnTrailer()
+    {
+        var flags = FlagsManager.Instance;
+        if (flags != null && !flags.CanSpawnCargoJobsTrailers.CurrentValue) return;
+        var job = LastAttachedCargoJob;
+        if (job == null || IsTaken) return;
+        TryToRemoveTrailer();
+
+        var properties = job.GetTrailerToSpawnProperties();
+        var own = job.GetTrailerSetupToSpawnProperties();
+        if (properties == null || (CanSpawnPlayerTrailer && own == null)) return;
+        var asset = CanSpawnPlayerTrailer ? own!.GetCurrentTypeInGameObjectAssetForProperties(properties.Name) : properties.TrailerToSpawn;
+        if (asset == null) return;
+        var spawned = AssetBundleHelpers.InstantiateGameObjectInjectReference(asset);
+        if (spawned == null) return;
+        var spot = SocketSpot;
+        if (spot != null) AllignTrailerToSocket(spawned.Transform, spot);
+
+        var trailer = spawned.GetComponent<TruckTrailerController>();
+        if (trailer == null) return;
+        cachedTrailerTruckController = trailer;
+        trailer.CanSetUpGPS = true;
+        trailer.CanShowCargoJobInformationGUI = true;
+        if (trailer.CargoSetup is { } cargo)
+        {
+            cargo.SetCurrentCargoJob(job);
+            cargo.SpawnCargoOnTrailer();
+        }
+        trailer.TrySetCargoJobInformationState(true);
+        if (trailer.LogosSetup is { } logos) logos.SetLogoToCurrentCargoJobCompany();
+        job.SetSpawnedTrailer(trailer);
+    }
+
+    /// <summary>
+    /// Stands the trailer on the spot, a unit up, and moves it forward until its rear keeps the clearance from what
+    /// stands behind it. The side probes go along the spot's own axes, so a slot turned any way probes behind the
+    /// trailer's corners.
+    /// </summary>
+    public void AllignTrailerToSocket(Transform spawnedTrailer, Transform depotSocket)
+    {
+        spawnedTrailer.LocalPosition = Vector3.Zero;
+        spawnedTrailer.LocalRotation = Quaternion.Identity;
+        spawnedTrailer.LocalScale = Vector3.One;
+        SyncBody(spawnedTrailer);
+        var size = spawnedTrailer.SceneObject.GetObjectBoundsFromColliders().Size;
+        var maxDistance = size.Z + additionalDistanceBetweenWallAndTrailer;
+
+        spawnedTrailer.SetParent(depotSocket, false);
+        spawnedTrailer.LocalPosition = Vector3.Zero;
+        spawnedTrailer.LocalRotation = Quaternion.Identity;
+        spawnedTrailer.LocalScale = Vector3.One;
+        spawnedTrailer.Position += Vector3.UnitY;
+
+        var position = spawnedTrailer.Position;
+        var back = -spawnedTrailer.Forward;
+        var side = spawnedTrailer.Right * (0.5f * size.X);
+        var d = PushBackDistance(position, back, side, maxDistance, trailerClipLayerMask);
+        spawnedTrailer.Position += spawnedTrailer.Forward * (maxDistance - d);
+        SyncBody(spawnedTrailer);
+    }
+
+    /// <summary>The free distance behind the trailer: the nearest of three probes at spot height, or the whole length when none hits.</summary>
+    public static float PushBackDistance(Vector3 raisedPosition, Vector3 back, Vector3 halfWidth, float maxDistance, int layerMask)
+    {
+        var middle = raisedPosition - Vector3.UnitY;
+        var d = Probe(middle, back, maxDistance, layerMask) ?? maxDistance;
+        if (Probe(middle + halfWidth, back, maxDistance, layerMask) is { } right) d = MathF.Min(d, right);
+        if (Probe(middle - halfWidth, back, maxDistance, layerMask) is { } left) d = MathF.Min(d, left);
+        return d;
+    }
+
+    static float? Probe(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
+        Physics.Raycast(origin, direction, out var hit, maxDistance, layerMask, QueryTriggerInteraction.Ignore) ? hit.Distance : null;
+
+    static void SyncBody(Transform trailer)
+    {
+        if (trailer.SceneObject.GetComponent<RigidBody>() is not { } body) return;
+        body.Position = trailer.Position;
+        body.Rotation = trailer.Rotation;
+    }
+
+    /// <summary>The player coupled this slot's trailer: its job becomes the running delivery, once.</summary>
+    public void SetAsTaken()
+    {
+        if (IsTaken) return;
+        IsTaken = true;
+        var trailer = CachedTrailerTruckController;
+        if (JobsSpawnManager.Instance != null) JobsSpawnManager.Instance.SpawnCargoJob(trailer);
+        if (trailer != null) trailer.TrySetCargoJobInformationState(false);
+    }
+
+    /// <summary>The slot's job ended: its trailer now belongs to the delivery, and the slot waits empty for the next offer.</summary>
+    public void HandleOnCargoJobEndEvent(CargoJob job)
+    {
+        if (job == null || !ReferenceEquals(job, LastAttachedCargoJob)) return;
+        cachedTrailerTruckController = null;
+        SetAttachableTrailerFlagVisibility(false);
+        IsReservedByPlayer = false;
+        LastAttachedCargoJob = null;
+        IsTaken = false;
+    }
+
+    public void HandleOnChangeCanSpawnCargoJobsTrailersFlag(bool currentFlagState)
+    {
+        if (currentFlagState) TryToSpawnTrailer();
+        else TryToRemoveTrailer();
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
+
+namespace Longhaul.Game.Tests.Jobs;
+
+/// <summary>
+/// A depot's trailer wall: the city's offers handed to the slots by position, the trailers they spawn and push back
+/// against the wall, the reserved job's marker, coupling a slot's trailer and the slot emptying when its job ends.
+/// </summary>
+public sealed class DepotSlotsTests : IDisposable
+{
+    const float Frame = 0.02f;
+    readonly Runtime runtime = TestRuntime.Start(Frame);
+    readonly GameplayActions actions;
+    readonly PlayerManager player;
+    readonly FlagsManager flags;
+    readonly JobsSpawnManager deliveries;
+
+    public DepotSlotsTests()
+    {
+        actions = Manager<GameplayActions>();
+        Manager<PlayerTruckActions>();
+        Manager<ManualUpdateManager>();
+        flags = Manager<FlagsManager>();
+        flags.canSpawnCargoJobsTrailers = new FlagsManager.FlagData(true, true);
+        player = Manager<PlayerManager>();
+        Manager<JobsManager>();
+        deliveries = Manager<JobsSpawnManager>();
+        Manager<TrailerManager>();
+        Manager<AssetBundleManager>();
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        runtime.Step(1, Frame);
+    }
+
+    public void Dispose() => runtime.Shutdown();
+
+    static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+
+    static CargoJob Job(string trailer = "BOX_VAN_MEDIUM", CargoJob.JobType type = CargoJob.JobType.CARGO)
+    {
+        var job = new CargoJob { JobRewardMoney = 1_000, JobDistanceInMiles = 20f };
+        job.SetJobType(type);
+        job.Trailer = new TrailerProperties { name = trailer, trailerToSpawn = new AssetBundleObjectAsset(TrailerModels.BundleName, trailer) };
+        return job;
+    }
+
+    (DepotController Depot, DepotSocket[] Slots) Depot(int slots)
+    {
+        var root = new SceneObject("Testville Depot");
+        root.SetActive(false);
+        root.AddComponent<DepotWorldLocation>().locationName = CargoPlaces.FullName("Testville Depot");
+        var depot = root.AddComponent<DepotController>();
+        var sockets = new DepotSocket[slots];
+        for (var i = 0; i < slots; i++)
+        {
+            var slot = new SceneObject("Slot " + (i + 1));
+            slot.Transform.SetParent(root.Transform, false);
+            slot.Transform.LocalPosition = new Vector3(i * 20f, 0f, 0f);
+            var marker = new SceneObject("Marker");
+            marker.Transform.SetParent(slot.Transform, false);
+            marker.SetActive(false);
+            sockets[i] = slot.AddComponent<DepotSocket>();
+            sockets[i].socketSpot = slot.Transform;
+            sockets[i].attachableTrailerFlag = marker;
+        }
+        root.SetActive(true);
+        runtime.Step(1, Frame);
+        return (depot, sockets);
+    }
+
+    [Fact]
+    public void Slots_take_the_jobs_by_position_and_those_past_the_last_job_keep_what_they_had()
+    {
+        var (depot, slots) = Depot(5);
+        CargoJob earlier3 = Job(), earlier4 = Job();
+        slots[3].AttachCargoJob(earlier3);
+        slots[4].AttachCargoJob(earlier4);
+        var trailer4 = slots[4].CachedTrailerTruckController;
+
+        var board = new[] { Job(), Job("FLATBED_SMALL"), Job(), Job() }.Take(3).ToArray();
+        depot.AttachCargoJobs(board);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Same(board[i], slots[i].LastAttachedCargoJob);
+            var trailer = slots[i].CachedTrailerTruckController;
+            Assert.NotNull(trailer);
+            Assert.Same(board[i], trailer!.CargoSetup!.CurrentReferencedCargoJob);
+            Assert.Same(trailer, board[i].ReferencedSpawnedTrailer);
+            Assert.Same(slots[i].SocketSpot, trailer.Transform.Parent);
+        }
+        Assert.Same(earlier3, slots[3].LastAttachedCargoJob);
+        Assert.Same(earlier4, slots[4].LastAttachedCargoJob);
+        Assert.Same(trailer4, slots[4].CachedTrailerTruckController);
+        Assert.True(depot.IsInitialized);
+    }
+
+    [Fact]
+    public void Offering_a_slot_its_own_job_again_keeps_its_trailer_and_an_empty_board_changes_nothing()
+    {
+        var (depot, slots) = Depot(2);
+        var job = Job();
+        depot.AttachCargoJobs([job]);
+        var trailer = slots[0].CachedTrailerTruckController;
+
+        depot.AttachCargoJobs([job]);
+        depot.AttachCargoJobs([]);
+        runtime.Step(1, Frame);
+
+        Assert.NotNull(trailer);
+        Assert.Same(trailer, slots[0].CachedTrailerTruckController);
+        Assert.Null(slots[1].LastAttachedCargoJob);
+    }
+
+    [Fact]
+    public void The_reserved_jobs_slot_keeps_trailer_and_job_through_a_refresh_and_its_marker_follows_the_reservation_within_five_frames()
+    {
+        var (depot, slots) = Depot(2);
+        var reserved = Job();
+        depot.AttachCargoJobs([reserved, Job()]);
+        var trailer = slots[0].CachedTrailerTruckController;
+
+        player.ReservedPlayerCargoJob = reserved;
+        runtime.Step(5, Frame);
+        Assert.True(slots[0].AttachableTrailerFlag!.ActiveSelf);
+        Assert.True(slots[0].IsReservedByPlayer);
+        Assert.False(slots[1].AttachableTrailerFlag!.ActiveSelf);
+
+        var refreshed = new[] { Job(), Job() };
+        depot.AttachCargoJobs(refreshed);
+        Assert.Same(reserved, slots[0].LastAttachedCargoJob);
+        Assert.Same(trailer, slots[0].CachedTrailerTruckController);
+        Assert.Same(refreshed[1], slots[1].LastAttachedCargoJob);
+
+        player.ReservedPlayerCargoJob = null;
+        runtime.Step(5, Frame);
+        Assert.False(slots[0].AttachableTrailerFlag!.ActiveSelf);
+        Assert.False(slots[0].IsReservedByPlayer);
+    }
+
+    [Fact]
+    public void Coupling_a_slot_trailer_starts_its_delivery_once_and_the_end_of_the_delivery_empties_the_slot_without_destroying_the_trailer()
+    {
+        var (depot, slots) = Depot(1);
+        var job = Job();
+        depot.AttachCargoJobs([job]);
+        var trailer = slots[0].CachedTrailerTruckController!;
+
+        depot.TakeCargoJobForSelectedTrailer(trailer);
+        Assert.True(slots[0].IsTaken);
+        Assert.Same(job, player.CurrentPlayerCargoJob);
+        // A taken slot is the running delivery's: a refreshed board does not give it another job.
+        depot.AttachCargoJobs([Job()]);
+        Assert.Same(job, slots[0].LastAttachedCargoJob);
+
+        deliveries.FinishCurrentCargoJob(CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC, false);
+        Assert.False(slots[0].IsTaken);
+        Assert.Null(slots[0].LastAttachedCargoJob);
+        Assert.Null(slots[0].CachedTrailerTruckController);
+        runtime.Step(1, Frame);
+        Assert.False(trailer == null);
+
+        var next = Job();
+        depot.AttachCargoJobs([next]);
+        Assert.Same(next, slots[0].LastAttachedCargoJob);
+        Assert.NotNull(slots[0].CachedTrailerTruckController);
+    }
+
+    [Fact]
+    public void A_finished_daily_job_takes_the_daily_offers_off_the_wall_for_good_and_the_spawn_flag_removes_and_brings_back_the_rest()
+    {
+        var (depot, slots) = Depot(3);
+        var daily = Job(type: CargoJob.JobType.DAILY);
+        var otherDaily = Job(type: CargoJob.JobType.DAILY);
+        var cargo = Job();
+        depot.AttachCargoJobs([daily, otherDaily, cargo]);
+        depot.TakeCargoJobForSelectedTrailer(slots[0].CachedTrailerTruckController!);
+
+        deliveries.FinishCurrentCargoJob(CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC, false);
+        runtime.Step(1, Frame);
+        Assert.Null(slots[1].CachedTrailerTruckController);
+        Assert.Same(otherDaily, slots[1].LastAttachedCargoJob);
+        depot.AttachCargoJobs([daily, otherDaily, cargo]);
+        Assert.Null(slots[1].CachedTrailerTruckController);
+        Assert.NotNull(slots[2].CachedTrailerTruckController);
+
+        flags.CanSpawnCargoJobsTrailers.SetFlag(false);
+        actions.NotifyOnChangeCanSpawnCargoJobsTrailersFlag(false);
+        runtime.Step(1, Frame);
+        Assert.Null(slots[2].CachedTrailerTruckController);
+        flags.CanSpawnCargoJobsTrailers.SetFlag(true);
+        actions.NotifyOnChangeCanSpawnCargoJobsTrailersFlag(true);
+        Assert.Same(cargo, slots[2].CachedTrailerTruckController!.CargoSetup!.CurrentReferencedCargoJob);
+    }
+
+    public static TheoryData<string, float, float?, float, float> PushBacks => new()
+    {
+        // case, slot heading (degrees), wall (behind the spot's middle) or none, side offset of a post behind one corner, expected move forward
+        { "a wall 3 behind a 12-long trailer with clearance 1", 0f, 3f, 0f, 10f },
+        { "nothing behind: it stays on the spot", 0f, null, 0f, 0f },
+        { "a turned slot probes behind its own corners", 90f, null, 1.2f, 11f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PushBacks))]
+    public void A_slot_pushes_its_trailer_forward_until_its_rear_keeps_the_clearance_from_the_wall(string label, float heading, float? wall,
+        float cornerPost, float expected)
+    {
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+        var spot = new SceneObject("Spot");
+        spot.Transform.Position = new Vector3(50f, 0f, 50f);
+        spot.Transform.Rotation = rotation;
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        if (wall is { } behind) Stop(spot.Transform.Position + back * (behind + 0.5f), rotation, new Vector3(20f, 3f, 1f));
+        // A thin post 2 behind the right corner only: the middle probe misses it.
+        if (cornerPost > 0f) Stop(spot.Transform.Position + back * 2.1f + right * cornerPost, rotation, new Vector3(0.2f, 3f, 0.2f));
+        var trailer = new SceneObject("Trailer");
+        var box = trailer.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2.5f, 3f, 12f);
+        box.Center = new Vector3(0f, 1.5f, -6f);
+        runtime.Step(1, Frame);
+
+        new SceneObject("Slot").AddComponent<DepotSocket>().AllignTrailerToSocket(trailer.Transform, spot.Transform);
+
+        var moved = Vector3.Dot(trailer.Transform.Position - spot.Transform.Position, Vector3.Transform(Vector3.UnitZ, rotation));
+        Assert.True(MathF.Abs(expected - moved) < 0.01f, $"{label}: moved {moved}");
+        Assert.Equal(spot.Transform.Position.Y + 1f, trailer.Transform.Position.Y, 3);
+        Assert.Same(spot.Transform, trailer.Transform.Parent);
+    }
+
+    static void Stop(Vector3 centre, Quaternion rotation, Vector3 size)
+    {
+        var stop = new SceneObject("Stop") { Layer = 11 };
+        stop.Transform.Position = centre + Vector3.UnitY * 1f;
+        stop.Transform.Rotation = rotation;
+        stop.AddComponent<BoxCollider>().Size = size;
+    }
+}

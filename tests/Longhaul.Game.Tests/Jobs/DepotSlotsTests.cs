@@ -161,6 +161,11 @@ public sealed class DepotSlotsTests : IDisposable
         // A taken slot is the running delivery's: a refreshed board does not give it another job.
         depot.AttachCargoJobs([Job()]);
         Assert.Same(job, slots[0].LastAttachedCargoJob);
+        // Nor does switching the slot trailers off take the coupled one away.
+        actions.NotifyOnChangeCanSpawnCargoJobsTrailersFlag(false);
+        runtime.Step(1, Frame);
+        Assert.False(trailer == null);
+        Assert.Same(trailer, slots[0].CachedTrailerTruckController);
 
         deliveries.FinishCurrentCargoJob(CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC, false);
         Assert.False(slots[0].IsTaken);

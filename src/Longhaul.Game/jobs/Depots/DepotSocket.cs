@@ -219,9 +219,10 @@ public sealed class DepotSocket : PropertiesCache
         IsTaken = false;
     }
 
+    /// <summary>Switching the slot trailers off takes them away, but never the coupled one: that is the running delivery's.</summary>
     public void HandleOnChangeCanSpawnCargoJobsTrailersFlag(bool currentFlagState)
     {
         if (currentFlagState) TryToSpawnTrailer();
-        else TryToRemoveTrailer();
+        else if (!IsTaken) TryToRemoveTrailer();
     }
 }

@@ -56,8 +56,8 @@ public sealed class FolderArrowsTests
         // A job is priced by the company's depots, hubs and drivers, drawn for the trailers and trucks the player owns
         // and carried by a spawned trailer; the daily job counts in server time.
         // A running delivery's safe cargo reads the lane under the truck, its lawful-driving bonus the police's limits
-        // and its trailer fades out with the traffic fader.
-        ["jobs"] = ["company", "core", "gui", "progression", "roads", "save", "services", "traffic", "trucks", "vehicle", "world"],
+        // and its trailer fades out with the traffic fader. The destination's parking area shows the driving controls' finish button.
+        ["jobs"] = ["camera_input", "company", "core", "gui", "progression", "roads", "save", "services", "traffic", "trucks", "vehicle", "world"],
         ["missions"] = ["core", "environment", "gui", "save", "trucks", "world"],
         ["progression"] = ["core", "environment", "gui", "jobs", "roads", "save", "services", "trucks", "world"],
         // Routes keep out of the territories the company has not opened; the guidance follows the player's truck, ends

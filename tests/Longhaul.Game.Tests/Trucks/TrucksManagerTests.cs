@@ -2,6 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Rarity = Longhaul.Trucks.TruckProperties.RarityLevel;
@@ -239,5 +240,31 @@ public sealed class TrucksManagerTests : SaveSetFixture
         Time.TimeScale = 1f;
         Runtime.Step(70);
         Assert.Equal(before + 2, Saves());
+    }
+
+    [Fact]
+    public void Experience_raises_the_level_once_for_several_levels_recalculates_the_stats_and_only_driving_moves_the_next_save()
+    {
+        StartWithProfile();
+        var truck = Trucks.CurrentPlayerTruckSetup!;
+        var table = TruckProgressionSettings.Instance;
+        var levels = new List<int>();
+        GameplayActions.Instance!.OnTruckLevelChanged += d => levels.Add(d.Level);
+        var threshold = Trucks.NextTresholdXPSave;
+
+        Trucks.AddXPForCurrentTruck(table.GetXPForLevel(3) + 1f, forDriving: true);
+        Assert.Equal([3], levels);
+        Assert.Equal(3, truck.Properties.TruckLevel);
+        Assert.Equal(threshold, Trucks.NextTresholdXPSave);
+
+        Trucks.AddXPForCurrentTruck(1f, forDriving: false);
+        Assert.Equal(truck.Data.XP + Trucks.SaveDataAfterDistanceDelta, Trucks.NextTresholdXPSave);
+
+        Trucks.LevelUpCurrentTruckSetup();
+        Trucks.LevelDownCurrentTruckSetup();
+        Trucks.LevelDownCurrentTruckSetup();
+        Assert.Equal([3, 4, 3, 2], levels);
+        Trucks.AddXPForCurrentTruck(0f, forDriving: true);
+        Assert.Equal(4, levels.Count);
     }
 }

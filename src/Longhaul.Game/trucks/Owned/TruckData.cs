@@ -1,3 +1,6 @@
+using Longhaul.Core;
+using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Vehicle;
 
@@ -50,6 +53,29 @@ public class TruckData
     public bool HasSaveData { get => hasSaveData; set => hasSaveData = value; }
     public float FuelAmount { get => fuelAmount; set => fuelAmount = value; }
     public IReadOnlyList<DestructableTruckComponentCache> DestructableTruckComponentCacheCollection => destructableTruckComponentCacheCollection;
+
+    /// <summary>
+    /// Adds experience (a negative amount takes some away) and brings the level up to date: one amount that crosses
+    /// several levels shows one pop-up and raises one level event, from the old level to the final one.
+    /// </summary>
+    public void AddXP(float amount)
+    {
+        if (amount == 0f) return;
+        xp += amount;
+        TryToUpdateLevelValue();
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckXPChanged(this);
+    }
+
+    void TryToUpdateLevelValue()
+    {
+        var newLevel = TruckProgressionSettings.Instance.GetLevelForXP(xp);
+        if (newLevel == level) return;
+        // A fall in level is shown as well: the player sees the number change either way.
+        if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowNewTruckLevelPopUp(level, newLevel, true);
+        level = newLevel;
+        if (OwnerTruckSetup != null) OwnerTruckSetup.NotifyLevelChanged();
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckLevelChanged(this);
+    }
 
     /// <summary>The truck's distance counter in miles, kept as the odometer reads it.</summary>
     public void SetDistance(float miles) => totalDistance = miles;

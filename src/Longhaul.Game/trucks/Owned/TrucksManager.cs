@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Services;
 using Longhaul.Vehicle;
@@ -196,6 +197,40 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
         var odometer = controller == null ? null : controller.Odometer;
         if (odometer != null) odometer.SetTotalDistance(CurrentPlayerTruckSetup == null ? 0f : CurrentPlayerTruckSetup.Data.TotalDistance);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckSpawned(SpawnedPlayerTruckController!);
+    }
+
+    /// <summary>Experience for the driven truck; experience from anything but driving does not bring the next save forward.</summary>
+    public void AddXPForCurrentTruck(float amount, bool forDriving)
+    {
+        var current = CurrentPlayerTruckSetup;
+        if (current == null) return;
+        current.Data.AddXP(amount);
+        if (!forDriving) NextTresholdXPSave = current.Data.XP + saveDataAfterDistanceDelta;
+    }
+
+    /// <summary>Experience for the truck the garage shows, such as a repair's.</summary>
+    public void AddXPForSelectedTruck(float amount, bool forDriving)
+    {
+        var selected = SelectedPlayerTruckSetup;
+        if (selected != null) selected.Data.AddXP(amount);
+    }
+
+    /// <summary>Development shortcut: the driven truck straight to the next level.</summary>
+    public void LevelUpCurrentTruckSetup()
+    {
+        var current = CurrentPlayerTruckSetup;
+        if (current == null) return;
+        var data = current.Data;
+        AddXPForCurrentTruck(TruckProgressionSettings.Instance.GetXPForLevel(data.Level + 1) - (int)data.XP, false);
+    }
+
+    /// <summary>Development shortcut: the driven truck back to the level below, never under 1.</summary>
+    public void LevelDownCurrentTruckSetup()
+    {
+        var current = CurrentPlayerTruckSetup;
+        if (current == null || current.Data.Level <= 1) return;
+        var data = current.Data;
+        AddXPForCurrentTruck(TruckProgressionSettings.Instance.GetXPForLevel(data.Level - 1) - (int)data.XP, false);
     }
 
     public void EnableTruckMirrorsRendering() => TruckMirrorsCameraEnabled = true;

@@ -239,4 +239,20 @@ public sealed class DrivingControlsTests : GameTestRuntime
         }
         Assert.True(clashes.Count == 0, string.Join("; ", clashes));
     }
+
+    [Fact]
+    public void The_trailer_button_shows_for_a_trailer_in_reach_and_couples_it()
+    {
+        FlagsManager.Instance!.CanPlayerAttachTrailersFlag.SetFlag(true);
+        new SceneObject("trailers").AddComponent<TrailerManager>();
+        var trailer = TrailerTemplateBuilder.Build(TrailerModels.Find("BOX_VAN_LARGE")!, "BOX_VAN_LARGE", asTemplate: false).GetComponent<TruckTrailerController>()!;
+        var point = truck.TrailerAttachPoint!.Position;
+        trailer.Transform.Position = new Vector3(point.X, point.Y + 2f, point.Z);
+        Step(2);
+        Assert.True(Controls.IsAttachTrailerButtonVisible);
+
+        Click("Attach Trailer Button");
+        Assert.Same(trailer, truck.CurrentAttachedTrailer);
+        Assert.False(Controls.IsAttachTrailerButtonVisible);
+    }
 }

@@ -26,48 +26,8 @@ namespace Longhaul.Game.Tests.GameGUI;
 /// The driving screen's context panel over a built starter truck: which buttons it shows when it opens, and what its
 /// camera, light, delivery and road-assistance buttons do.
 /// </summary>
-public sealed class ContextPanelTests : GameTestRuntime
+public sealed class ContextPanelTests : DrivingScreenTestRuntime
 {
-    const float FrameTime = 1f / 60f;
-
-    readonly FlagsManager flags;
-    readonly PlayerManager player;
-    readonly PlayerTruckController truck;
-    readonly GameplayActions gameplay;
-
-    public ContextPanelTests()
-    {
-        StartBundleManager();
-        UISystem.ScreenSize = new Vector2(1280, 720);
-        EngineInput.State.SetScreen(1280, 720, 96);
-        gameplay = new SceneObject("hubs").AddComponent<GameplayActions>();
-        new SceneObject("gui hub").AddComponent<GUIActions>();
-        new SceneObject("master").AddComponent<GameMaster>();
-        flags = new SceneObject("flags").AddComponent<FlagsManager>();
-        flags.SetCanOpenPauseGameGUIFlag(true);
-        flags.CanPlayerAttachTrailersFlag.SetFlag(true);
-        flags.CanPlayerDetachTrailersFlag.SetFlag(true);
-        player = new SceneObject("player").AddComponent<PlayerManager>();
-        new SceneObject("trucks").AddComponent<TrucksManager>();
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = camera;
-        truck = new SceneObject("builder").AddComponent<TruckBuildManager>().BuildInGameTruck(CatalogueTrucks.Copy())!.GetComponent<PlayerTruckController>()!;
-        new SceneObject("ui").AddComponent<EventSystem>();
-        new SceneObject("ui hub").AddComponent<UIEventSystem>();
-        GestureSystems.Spawn();
-        GameGUITemplates.SpawnManager();
-        Step();
-    }
-
-    void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            EngineInput.State.Update(FrameTime);
-            Runtime.Step(1, FrameTime);
-        }
-    }
-
     static UIExpandableOptionsPanel Panel => GameGUIController.Instance!.GameGUIContextActivator!.targetExpansionPanel!;
 
     static GameGUIContextView View => Panel.GetComponent<GameGUIContextView>()!;

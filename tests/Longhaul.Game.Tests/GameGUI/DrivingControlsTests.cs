@@ -16,49 +16,8 @@ using EngineInput = Longhaul.Engine.Input.Input;
 namespace Longhaul.Game.Tests.GameGUI;
 
 /// <summary>The on-screen driving controls of the real driving screen over a built starter truck, worked with the mouse.</summary>
-public sealed class DrivingControlsTests : GameTestRuntime
+public sealed class DrivingControlsTests : DrivingScreenTestRuntime
 {
-    const float FrameTime = 1f / 60f;
-
-    readonly InputManager input;
-    readonly PlayerTruckController truck;
-
-    public DrivingControlsTests()
-    {
-        StartBundleManager();
-        UISystem.ScreenSize = new Vector2(1280, 720);
-        EngineInput.State.SetScreen(1280, 720, 96);
-        InputSettings.Instance = new InputSettings();
-        var inputTemplate = SceneObject.CreateTemplate("input");
-        InputBindings.Author(inputTemplate.AddComponent<InputManager>());
-        input = SceneObject.Instantiate(inputTemplate).GetComponent<InputManager>()!;
-        new SceneObject("hubs").AddComponent<GameplayActions>();
-        new SceneObject("gui hub").AddComponent<GUIActions>();
-        new SceneObject("truck hub").AddComponent<PlayerTruckActions>();
-        new SceneObject("master").AddComponent<GameMaster>();
-        var flags = new SceneObject("flags").AddComponent<FlagsManager>();
-        flags.SetCanOpenPauseGameGUIFlag(true);
-        new SceneObject("player").AddComponent<PlayerManager>();
-        new SceneObject("trucks").AddComponent<TrucksManager>();
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = camera;
-        truck = new SceneObject("builder").AddComponent<TruckBuildManager>().BuildInGameTruck(CatalogueTrucks.Copy())!.GetComponent<PlayerTruckController>()!;
-        new SceneObject("ui").AddComponent<EventSystem>();
-        new SceneObject("ui hub").AddComponent<UIEventSystem>();
-        GestureSystems.Spawn();
-        GameGUITemplates.SpawnManager();
-        Step();
-    }
-
-    void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            EngineInput.State.Update(FrameTime);
-            Runtime.Step(1, FrameTime);
-        }
-    }
-
     static ControlsGUIController Controls => GameGUIController.Instance!.ControlsController!;
 
     static ControlsGUIView View => Controls.GetComponent<ControlsGUIView>()!;
@@ -243,7 +202,6 @@ public sealed class DrivingControlsTests : GameTestRuntime
     [Fact]
     public void The_trailer_button_shows_for_a_trailer_in_reach_and_couples_it()
     {
-        FlagsManager.Instance!.CanPlayerAttachTrailersFlag.SetFlag(true);
         new SceneObject("trailers").AddComponent<TrailerManager>();
         var trailer = TrailerTemplateBuilder.Build(TrailerModels.Find("BOX_VAN_LARGE")!, "BOX_VAN_LARGE", asTemplate: false).GetComponent<TruckTrailerController>()!;
         var point = truck.TrailerAttachPoint!.Position;

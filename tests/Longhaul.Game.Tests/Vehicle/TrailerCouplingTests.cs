@@ -71,6 +71,7 @@ public sealed class TrailerCouplingTests : IDisposable
         Assert.True(trailer.MergedRaycast!.isEnabled);
         Assert.All(trailer.RaycastsController!.RaycastsCollectionArray, wheel => Assert.False(wheel.isEnabled));
         Assert.Contains(trailer, manager.CurrentActiveTrailers);
+        Assert.Same(trailer.GetComponent<FreezeRigidbodyOnPause>(), trailer.FreezeRigidbodyComponent);
     }
 
     [Fact]

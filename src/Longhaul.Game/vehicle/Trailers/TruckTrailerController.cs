@@ -72,6 +72,8 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     public MergedCarSpringRaycast? MergedRaycast { get; private set; }
     public float OriginalJointZDriveAngle { get; private set; }
     public bool CachedCargoJobInformationVisibilityState { get; private set; }
+    /// <summary>Holds the trailer still while the game is paused.</summary>
+    public FreezeRigidbodyOnPause? FreezeRigidbodyComponent { get; private set; }
 
     protected override void OnCreate()
     {
@@ -79,6 +81,8 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
         TrailerJoint = Found(GetComponent<BallSocketJoint>());
         CargoSetup = Found(GetComponent<TrailerCargoSetup>());
         LogosSetup = Found(GetComponent<TrailerLogosSetup>());
+        FreezeRigidbodyComponent = Found(GetComponent<FreezeRigidbodyOnPause>());
+        if (FreezeRigidbodyComponent == null) FreezeRigidbodyComponent = SceneObject.AddComponent<FreezeRigidbodyOnPause>();
         GetComponentsInChildren(trailerColliders, true);
         originalTrailerLayers = new int[trailerColliders.Count];
         for (var i = 0; i < trailerColliders.Count; i++) originalTrailerLayers[i] = trailerColliders[i].SceneObject.Layer;

@@ -564,8 +564,9 @@ internal sealed class PhysicsBody
         }
         if (c.Shapes.Count == 0) return;
         foreach (var s in c.Shapes) World.RegisterShape(s);
-        if (c.IsTrigger) World.TrackTrigger(c);
         J.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        // After the shapes join the body: a trigger's box in the static tree is taken from where they now stand.
+        if (c.IsTrigger) World.TrackTrigger(c);
     }
 
     private void BuildMeshShapes(PhysicsCollider c, Vector3 position, Quaternion rotation)

@@ -64,6 +64,29 @@ public class ContactTests : PhysicsFixture
         Assert.Equal(["enter", "stay", "stay", "exit"], carLog.Events.Select(e => e.Kind));
     }
 
+    [Fact]
+    public void A_standing_trigger_made_while_the_world_runs_away_from_the_origin_hears_a_body_drive_in()
+    {
+        var first = Box("First Gate", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var firstLog = first.AddComponent<TriggerLog>();
+        var early = Box("Early Car", new Vector3(0, 0, -6), Vector3.One);
+        var earlyBody = Body(early, gravity: false);
+        Steps(1);
+        earlyBody.Velocity = new Vector3(0, 0, 5);
+        Steps(80);
+
+        var gate = Box("Gate", new Vector3(300, 0, 0), new Vector3(4, 4, 4), trigger: true);
+        var gateLog = gate.AddComponent<TriggerLog>();
+        var car = Box("Car", new Vector3(300, 0, -6), Vector3.One);
+        var rb = Body(car, gravity: false);
+        Steps(1);
+        rb.Velocity = new Vector3(0, 0, 5);
+        Steps(80);
+
+        Assert.Contains(firstLog.Events, e => e.Kind == "enter");
+        Assert.Contains(gateLog.Events, e => e is { Kind: "enter", Other: "Car" });
+    }
+
     public static TheoryData<string, float, float> ImpactCases => new()
     {
         { "thrown at a wall", 7f, 0f },

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Game.Tests.Vehicle;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Save;
+using Longhaul.Services;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
+
+namespace Longhaul.Game.Tests.Jobs;
+
+/// <summary>
+/// The game's loop on two depots of the generated world, furnished as the world scene furnishes them: a trailer from
+/// the start depot's wall is coupled, brought into the destination's automatic spot and finished there for pay.
+/// </summary>
+public sealed class DepotLoopTests : IDisposable
+{
+    const float Frame = 0.02f;
+    readonly Runtime runtime = TestRuntime.Start(Frame);
+
+    public void Dispose() => runtime.Shutdown();
+
+    static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+
+    static DepotController Furnished(WorldPlan plan, WorldPlan.LocationPlan lot)
+    {
+        var obj = new SceneObject(lot.uniqueName);
+        obj.SetActive(false);
+        obj.Transform.Position = lot.Position;
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, lot.yaw * MathF.PI / 180f);
+        var location = obj.AddComponent<DepotWorldLocation>();
+        location.locationName = GeneratedWorld.LocationName(lot);
+        new DepotFurnisher().Furnish(location, lot, plan);
+        obj.SetActive(true);
+        return obj.GetComponent<DepotController>()!;
+    }
+
+    [Fact]
+    public void A_trailer_taken_from_one_depots_wall_and_parked_in_the_next_depots_automatic_spot_is_paid_on_the_finish_button()
+    {
+        Manager<GameplayActions>();
+        var gui = Manager<GUIActions>();
+        Manager<PlayerTruckActions>();
+        Manager<ManualUpdateManager>();
+        var flags = Manager<FlagsManager>();
+        flags.canSpawnCargoJobsTrailers = new FlagsManager.FlagData(true, true);
+        flags.canPlayerAttachTrailersFlag = new FlagsManager.FlagData(true, true);
+        flags.canPlayerDetachTrailersFlag = new FlagsManager.FlagData(true, true);
+        var player = Manager<PlayerManager>();
+        Manager<JobsManager>();
+        var deliveries = Manager<JobsSpawnManager>();
+        Manager<TrailerManager>();
+        Manager<AssetBundleManager>();
+        var currency = Manager<VirtualCurrencyManager>();
+        currency.SetDefaultData();
+        Manager<LeaderboardsManager>();
+        Manager<GameStatisticsManager>();
+        Manager<PlayerCompanyManager>();
+        LocationsSettings.Instance = null!;
+
+        var plan = WorldPlan.Load();
+        var startLot = plan.locations.Single(l => GeneratedWorld.LocationName(l) == plan.startLocation);
+        var goalLot = plan.locations.Single(l => GeneratedWorld.LocationName(l) == GeneratedWorld.FirstStopLocationName);
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = (startLot.Position + goalLot.Position) * 0.5f - Vector3.UnitY * 0.5f;
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 2000f);
+        var start = Furnished(plan, startLot);
+        var goal = Furnished(plan, goalLot);
+        runtime.Step(6, Frame);
+        Assert.True(start.IsGroundLoaded);
+
+        var job = new CargoJob(LocationsSettings.Instance.GetKeyLocationDataByName(plan.startLocation),
+            LocationsSettings.Instance.GetKeyLocationDataByName(GeneratedWorld.FirstStopLocationName))
+        {
+            JobRewardMoney = 3_000,
+            JobPlayerRewardXP = 150,
+            JobDistanceInMiles = 12f,
+            Range = CargoJob.JobRange.SHORT,
+            Trailer = new TrailerProperties { name = "BOX_VAN_MEDIUM", trailerToSpawn = new AssetBundleObjectAsset(TrailerModels.BundleName, "BOX_VAN_MEDIUM") },
+        };
+        start.AttachCargoJobs([job]);
+        var slot = start.DepotSocketsCollection[0];
+        var trailer = slot.CachedTrailerTruckController!;
+        runtime.Step(10, Frame);
+
+        var rig = new TruckRig();
+        var fifthWheel = new SceneObject("Fifth Wheel");
+        fifthWheel.Transform.SetParent(rig.Truck.Transform, false);
+        fifthWheel.Transform.LocalPosition = new Vector3(0f, 1f, -2f);
+        rig.Truck.SetTrailerAttachPoint(fifthWheel.Transform);
+        Manager<TrucksManager>().SetSpawnedPlayerTruckController(rig.Truck);
+        rig.Root.Transform.Rotation = trailer.Transform.Rotation;
+        rig.Root.Transform.Position = trailer.Transform.Position - Vector3.Transform(new Vector3(0f, 1f, -2f), trailer.Transform.Rotation);
+        rig.Truck.TryToAttachTrailer(trailer);
+
+        Assert.True(slot.IsTaken);
+        Assert.Same(job, player.CurrentPlayerCargoJob);
+        var spot = goal.GetComponentInChildren<DepotParkingController>()!.ParkingLocationCollection
+            .Single(s => s.DifficultyType == CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC);
+        Assert.True(spot.SceneObject.ActiveSelf);
+
+        // The drive itself: truck and trailer are set down in the bay, nose along the spot's heading, held where they
+        // are put.
+        trailer.CachedRigidbody!.IsKinematic = true;
+        rig.Body.IsKinematic = true;
+        var rotation = spot.Transform.Rotation;
+        var centre = trailer.Transform.InverseTransformPoint(trailer.SceneObject.GetObjectBoundsFromColliders().Center);
+        trailer.Transform.Rotation = rotation;
+        trailer.Transform.Position = spot.Transform.Position + Vector3.UnitY * 2.5f - Vector3.Transform(centre with { Y = 0f }, rotation);
+        rig.Root.Transform.Rotation = rotation;
+        rig.Root.Transform.Position = trailer.Transform.Position - Vector3.Transform(new Vector3(0f, 1f, -2f), rotation);
+        runtime.Step(4, Frame);
+        Assert.Same(trailer, spot.LastTrackedTrailer);
+        Assert.True(spot.IsCurrentTrailerCorrectlyAlligned);
+
+        var money = currency.Money;
+        var expected = deliveries.GetCurrentCompletedCargoJobData(CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC).FinalMoneyReward;
+        gui.NotifyOnFinishCargoJobButtonPressed();
+
+        Assert.True(expected >= 3_000, $"{expected}");
+        Assert.Equal(money + expected, currency.Money);
+        Assert.Null(player.CurrentPlayerCargoJob);
+        Assert.False(slot.IsTaken);
+        Assert.False(spot.SceneObject.ActiveSelf);
+    }
+}

@@ -127,7 +127,8 @@ public static partial class PopUpTemplates
         var label = Label(name, panel, 24, color, TextAnchor.MiddleCenter);
         label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(ValueColumnWidth, 36), new Vector2(x, 116));
         label.FontStyle = FontStyle.Bold;
-        var back = UITemplates.Part(name + " Bar", panel).Place(new Vector2(0.5f, 0f), new Vector2(ValueColumnWidth - 20, 12), new Vector2(x, 100));
+        // The bar hangs under its level text, so it shows and hides with it.
+        var back = UITemplates.Part(name + " Bar", label.RectTransform).Place(new Vector2(0.5f, 0f), new Vector2(ValueColumnWidth - 20, 12), new Vector2(0, -16));
         var backImage = back.Add<Image>();
         backImage.Color = BarBack;
         backImage.RaycastTarget = false;

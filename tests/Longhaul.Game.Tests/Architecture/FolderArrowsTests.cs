@@ -73,8 +73,9 @@ public sealed class FolderArrowsTests
         // The owned trucks send their statistics and price a rarity raise in hard currency.
         ["trucks"] = ["camera_input", "core", "gui", "jobs", "progression", "save", "services", "vehicle", "world"],
         // A trailer fails its delivery when lost, routes the GPS to its job's end and is left by the nearest lane, fades
-        // out with the traffic fader and restarts a campaign mission when knocked over; the road's grip follows the weather.
-        ["vehicle"] = ["camera_input", "core", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "traffic", "trucks", "world"],
+        // out with the traffic fader and restarts a campaign mission when knocked over; the road's grip follows the weather;
+        // the odometer adds the miles driven to their leaderboard.
+        ["vehicle"] = ["camera_input", "core", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "services", "traffic", "trucks", "world"],
         ["world"] = ["camera_input", "core", "environment", "roads", "trucks", "vehicle"],
     };
 

@@ -62,7 +62,7 @@ public sealed class FuelOdometerCruiseTests : IDisposable
         Assert.True(truck.Engine.IsEnabled);
     }
 
-    static float Conversions(float metres) => TruckOdometer.UnitsToMiles(metres);
+    static float Conversions(float metres) => TruckOdometer.UnitsToMiles(metres, false);
 
     [Fact]
     public void A_jump_of_the_truck_counts_no_distance_and_burns_no_fuel()

@@ -4,7 +4,7 @@ using Longhaul.Save;
 namespace Longhaul.Services;
 
 /// <summary>
-/// The leaderboard scores. So far the two boards of earned money, kept for the run; reporting them to the platform's
+/// The leaderboard scores. So far the boards of earned money, deliveries and miles driven, kept for the run; reporting them to the platform's
 /// game services and saving them come with the leaderboards themselves.
 /// </summary>
 public sealed class LeaderboardsManager : SingletonBehaviour<LeaderboardsManager>, IManager
@@ -69,11 +69,13 @@ public sealed class LeaderboardsManager : SingletonBehaviour<LeaderboardsManager
 
     public LeaderboardProperties completedCargoJobs = new("CompletedCargoJobs", LeaderboardProperties.UpdateType.SUM);
     public LeaderboardProperties completedCompanyDeliveries = new("CompletedCompanyDeliveries", LeaderboardProperties.UpdateType.SUM);
+    public LeaderboardProperties milesDriven = new("MilesDriven", LeaderboardProperties.UpdateType.SUM);
 
     public LeaderboardProperties EarnedMoneyByPlayer => earnedMoneyByPlayer;
     public LeaderboardProperties CompletedCargoJobs => completedCargoJobs;
     public LeaderboardProperties CompletedCompanyDeliveries => completedCompanyDeliveries;
     public LeaderboardProperties EarnedMoneyByCompany => earnedMoneyByCompany;
+    public LeaderboardProperties MilesDriven => milesDriven;
 
     public void SetDefaultData()
     {

@@ -42,6 +42,8 @@ public class TruckData
     [SaveField] public bool hasSaveData;
     [SaveField] public List<DestructableTruckComponentCache> destructableTruckComponentCacheCollection = new();
     [SaveField] public float fuelAmount;
+    /// <summary>The odometer's trip in miles, kept apart from the lifetime distance so a trip reset never touches that.</summary>
+    [SaveField] public float tripDistance;
 
     public TruckSetup? OwnerTruckSetup { get => ownerTruckSetup == null ? null : ownerTruckSetup; internal set => ownerTruckSetup = value; }
     public float XP { get => xp; set => xp = value; }
@@ -52,6 +54,7 @@ public class TruckData
     public string CurrentOwnerCompanyDriver { get => currentOwnerCompanyDriver; set => currentOwnerCompanyDriver = value ?? ""; }
     public bool HasSaveData { get => hasSaveData; set => hasSaveData = value; }
     public float FuelAmount { get => fuelAmount; set => fuelAmount = value; }
+    public float TripDistance { get => tripDistance; set => tripDistance = value; }
     public IReadOnlyList<DestructableTruckComponentCache> DestructableTruckComponentCacheCollection => destructableTruckComponentCacheCollection;
 
     /// <summary>
@@ -77,8 +80,10 @@ public class TruckData
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckLevelChanged(this);
     }
 
-    /// <summary>The truck's distance counter in miles, kept as the odometer reads it.</summary>
+    /// <summary>The truck's lifetime distance in miles.</summary>
     public void SetDistance(float miles) => totalDistance = miles;
+
+    public void AddDistance(float miles) => totalDistance += miles;
 
     /// <summary>The integrity of the first cached entry of that kind; a kind never cached reads as intact.</summary>
     public float GetCachedComponentIntegrity(DestructableTruckComponent.TruckComponentType type)
@@ -121,6 +126,7 @@ public class TruckData
         xp = 0f;
         level = 1;
         totalDistance = 0f;
+        tripDistance = 0f;
         destructableTruckComponentCacheCollection.Clear();
     }
 }

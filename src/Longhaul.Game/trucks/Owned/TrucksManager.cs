@@ -195,7 +195,7 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
     {
         spawnedPlayerTruckController = controller;
         var odometer = controller == null ? null : controller.Odometer;
-        if (odometer != null) odometer.SetTotalDistance(CurrentPlayerTruckSetup == null ? 0f : CurrentPlayerTruckSetup.Data.TotalDistance);
+        if (odometer != null) odometer.SetTotalDistance(CurrentPlayerTruckSetup == null ? 0f : CurrentPlayerTruckSetup.Data.TripDistance);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckSpawned(SpawnedPlayerTruckController!);
     }
 

@@ -1,21 +1,27 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Progression;
+using Longhaul.Services;
 using Longhaul.Trucks;
+using Longhaul.World;
 
 namespace Longhaul.Vehicle;
 
 /// <summary>
-/// Measures how far the truck moves each frame and adds it, in miles, to the truck's distance while its wheels are on
-/// the ground. A jump of 100 units or more in one frame (a teleport, a respawn) counts as nothing.
+/// Measures how far the truck moves each frame and, while its wheels are on the ground, adds it in miles to the trip
+/// shown on the HUD, to the truck's lifetime distance and experience, to the player's statistics and to the
+/// miles-driven leaderboard. A jump of 100 units or more in one frame (a teleport, a respawn) counts as nothing.
 /// </summary>
 public class TruckOdometer : TruckComponent
 {
     public float peakDistanceToIgnore = 100f;
 
+    /// <summary>The trip in miles: the HUD shows it and its reset clears it; the truck's lifetime distance goes on.</summary>
     public float TotalDistance { get; private set; }
     public float DefaultMilesDistanceDelta { get; private set; }
     public float CurrentDistanceToAdd { get; private set; }
+    public float CurrentLeaderboardValueToAdd { get; private set; }
     public float CurrentDelta { get; private set; }
     public Vector3 LastPosition { get; private set; }
     public float PeakDistanceToIgnore => peakDistanceToIgnore;
@@ -26,73 +32,79 @@ public class TruckOdometer : TruckComponent
 
     public void SetTotalDistance(float value) => TotalDistance = value;
 
-    public void ResetTotalDistance() => TotalDistance = 0f;
+    /// <summary>Starts a new trip; the truck keeps its lifetime distance.</summary>
+    public void ResetTotalDistance()
+    {
+        TotalDistance = 0f;
+        var setup = CurrentPlayerTruckSetup;
+        if (setup != null) setup.Data.TripDistance = 0f;
+    }
 
     /// <summary>This frame's movement in world units, or 0 for a jump.</summary>
     public float GetCurrentDistanceDelta() => CurrentDelta < peakDistanceToIgnore ? CurrentDelta : 0f;
 
-    /// <summary>World units (metres) as miles; the zones' own scale takes over with the world parameters.</summary>
-    public static float UnitsToMiles(float units) => Conversions.KilometersToMiles(units / 1000f);
+    /// <summary>World units as miles, by the scale of the gameplay zone in force or by the world's default one.</summary>
+    public static float UnitsToMiles(float units, bool useDefaultScale) => WorldParametersSettings.Instance.GetMilesValue(units, useDefaultScale);
 
     protected override void OnUpdate()
     {
         var position = Transform.Position;
         CurrentDelta = Vector3.Distance(position, LastPosition);
-        CurrentDistanceToAdd = DefaultMilesDistanceDelta = UnitsToMiles(GetCurrentDistanceDelta());
-        var raycasts = RootController == null || RootController.PhysicsController == null ? null : RootController.PhysicsController.TargetRaycastsController;
-        if (raycasts != null && raycasts.IsGrounded)
-        {
-            TotalDistance += CurrentDistanceToAdd;
-            var setup = CurrentPlayerTruckSetup;
-            if (setup != null) setup.Data.SetDistance(TotalDistance);
-        }
+        var counted = GetCurrentDistanceDelta();
+        CurrentDistanceToAdd = UnitsToMiles(counted, false);
+        DefaultMilesDistanceDelta = UnitsToMiles(counted, true);
+        if (IsGrounded()) CountDistance(CurrentDistanceToAdd);
+        if (position != LastPosition && CurrentPlayerTruckSetup != null) CountDrivingTime(Time.DeltaTime);
         LastPosition = position;
     }
-}
 
-/// <summary>
-/// Holds a speed by driving the truck's thrust between 0 and 1, ramping at 1 per second; it never brakes. Any pedal
-/// input of the player switches it off.
-/// </summary>
-public class TruckCruiseControlSystem : PropertiesCache
-{
-    [field: NotCloned] public event Action<bool> OnCruiseControlStateUpdated = delegate { };
-
-    public PlayerTruckController? targetController;
-    public TruckInputController? targetInputController;
-    public float minimumActivationSpeed = 5f;
-
-    public bool IsEnabled { get; private set; }
-    public float SpeedToMaintain { get; private set; }
-    public float CurrentThrust { get; private set; }
-    public CarEngine? CurrentEngine => targetController == null ? null : targetController.Engine;
-
-    public void EnableCruiseControl(float speed, int gear)
+    bool IsGrounded()
     {
-        if (IsEnabled || speed < minimumActivationSpeed) return;
-        SpeedToMaintain = speed;
-        SetState(true);
+        var raycasts = RootController == null || RootController.PhysicsController == null ? null : RootController.PhysicsController.TargetRaycastsController;
+        return raycasts != null && raycasts.IsGrounded;
     }
 
-    public void DisableCruiseControl()
+    bool HasTrailer => RootController != null && RootController.CurrentAttachedTrailer != null;
+
+    void CountDistance(float miles)
     {
-        if (IsEnabled) SetState(false);
+        TotalDistance += miles;
+        var setup = CurrentPlayerTruckSetup;
+        if (setup == null) return;
+        var statistics = ProfileManager.Instance == null ? null : ProfileManager.Instance.CurrentUserStatistic;
+        if (statistics != null)
+        {
+            statistics.SaveStatisticTotalMilesDriven(miles);
+            var engine = RootController == null ? null : RootController.Engine;
+            if (engine != null && engine.CurrentSpeed < 0f) statistics.AddStatisticForTotalMilesDrivenInReverse(miles);
+        }
+        var data = setup.Data;
+        data.AddDistance(miles);
+        data.TripDistance = TotalDistance;
+        var progression = TruckProgressionSettings.Instance;
+        data.AddXP(progression.TruckXPPerMileForTruckDriving * miles);
+        if (HasTrailer)
+        {
+            data.TotalTrailerDistance += miles;
+            data.AddXP(progression.TruckXPPerMileForTrailerDriving * miles);
+        }
+        SendToLeaderboard(miles);
     }
 
-    public void SetState(bool state)
+    void SendToLeaderboard(float miles)
     {
-        IsEnabled = state;
-        if (targetInputController != null) targetInputController.SetThrustInputLock(state);
-        OnCruiseControlStateUpdated(state);
-        CurrentThrust = 1f;
+        CurrentLeaderboardValueToAdd += miles;
+        if (CurrentLeaderboardValueToAdd < 1f) return;
+        var whole = MathF.Floor(CurrentLeaderboardValueToAdd);
+        CurrentLeaderboardValueToAdd -= whole;
+        if (LeaderboardsManager.Instance != null) LeaderboardsManager.Instance.MilesDriven.UpdateLeaderboardValue((int)whole);
     }
 
-    protected override void OnUpdate()
+    void CountDrivingTime(float seconds)
     {
-        var engine = CurrentEngine;
-        if (!IsEnabled || engine == null || targetController == null) return;
-        var aim = engine.CurrentSpeed < SpeedToMaintain ? 1f : 0f;
-        CurrentThrust = Mathf.MoveTowards(CurrentThrust, aim, Time.DeltaTime);
-        targetController.SetThrust(CurrentThrust);
+        var player = PlayerManager.Instance == null ? null : PlayerManager.Instance.Data;
+        if (player == null) return;
+        player.AddTimeDrivingTruck(seconds);
+        if (HasTrailer) player.AddTimeDrivingTruckWithTrailer(seconds);
     }
 }

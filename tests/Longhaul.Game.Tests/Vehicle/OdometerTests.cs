@@ -1,0 +1,114 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Game.Tests.Trucks;
+using Longhaul.Progression;
+using Longhaul.Services;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
+
+namespace Longhaul.Game.Tests.Vehicle;
+
+/// <summary>The odometer of the driven truck in a started game with a profile: trip, lifetime, experience, statistics.</summary>
+public sealed class OdometerTests : SaveSetFixture
+{
+    const float Frame = 0.02f;
+
+    static TrucksManager Trucks => TrucksManager.Instance!;
+
+    PlayerTruckController SpawnTruck()
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(6000f, 2f, 6000f);
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
+        truck.EnableInput(false);
+        Trucks.SetSpawnedPlayerTruckController(truck);
+        Runtime.Step(50, Frame);
+        // Held by the hand of the test: each frame's move is exactly what the test slides it by, on its wheels.
+        truck.SetPlayerTruckIsKinematicState(true, true);
+        Runtime.Step(1, Frame);
+        return truck;
+    }
+
+    /// <summary>World units that make the given miles at the scale of the zone in force.</summary>
+    static float UnitsFor(float miles) => miles / WorldParametersSettings.Instance.GetMilesValue(1f, false);
+
+    void Slide(PlayerTruckController truck, float units)
+    {
+        truck.Transform.Position += truck.Transform.Forward * units;
+        Runtime.Step(1, Frame);
+    }
+
+    [Fact]
+    public void A_trip_reset_keeps_the_trucks_lifetime_miles_and_both_come_back_after_a_restart()
+    {
+        StartGame();
+        CreateProfile();
+        var truck = SpawnTruck();
+        var data = Trucks.CurrentPlayerTruckSetup!.Data;
+        var odometer = truck.Odometer!;
+        var statistics = Profiles.CurrentUserStatistic!;
+        var (milesBefore, xpBefore, statisticBefore) = (data.TotalDistance, data.XP, statistics.totalMilesDriven);
+
+        for (var i = 0; i < 10; i++) Slide(truck, UnitsFor(0.5f));
+        Assert.Equal(5f, odometer.TotalDistance, 2);
+        Assert.Equal(milesBefore + 5f, data.TotalDistance, 2);
+        Assert.Equal(statisticBefore + 5f, statistics.totalMilesDriven, 2);
+        Assert.Equal(xpBefore + 5f * TruckProgressionSettings.Instance.TruckXPPerMileForTruckDriving, data.XP, 2);
+
+        odometer.ResetTotalDistance();
+        for (var i = 0; i < 4; i++) Slide(truck, UnitsFor(0.5f));
+        Assert.Equal(2f, odometer.TotalDistance, 2);
+        Assert.Equal(milesBefore + 7f, data.TotalDistance, 2);
+
+        Saves.SaveCurrentProfileGame();
+        RestartGame();
+        var again = SpawnTruck();
+        Assert.Equal(2f, again.Odometer!.TotalDistance, 2);
+        Assert.Equal(milesBefore + 7f, Trucks.CurrentPlayerTruckSetup!.Data.TotalDistance, 2);
+    }
+
+    [Fact]
+    public void Whole_miles_go_to_the_leaderboard_and_the_fraction_waits_while_a_jump_counts_nothing()
+    {
+        StartGame();
+        CreateProfile();
+        var truck = SpawnTruck();
+        var board = LeaderboardsManager.Instance!.MilesDriven;
+        var odometer = truck.Odometer!;
+        var start = board.Value;
+
+        Slide(truck, UnitsFor(0.6f));
+        Assert.Equal(start, board.Value);
+        Slide(truck, UnitsFor(0.6f));
+        Assert.Equal(start + 1, board.Value);
+        Assert.Equal(0.2f, odometer.CurrentLeaderboardValueToAdd, 3);
+
+        var trip = odometer.TotalDistance;
+        Slide(truck, 500f);
+        Assert.Equal(trip, odometer.TotalDistance);
+        Assert.Equal(0f, odometer.GetCurrentDistanceDelta());
+    }
+
+    [Fact]
+    public void Reversing_counts_into_the_reverse_statistic_as_well()
+    {
+        StartGame();
+        CreateProfile();
+        var truck = SpawnTruck();
+        var statistics = Profiles.CurrentUserStatistic!;
+        truck.PhysicsController!.OverrideCurrentVelocity(Conversions.MPHToMPS(-8f));
+        Runtime.Step(1, Frame);
+        var before = (statistics.totalMilesDriven, statistics.totalMilesDrivenInReverse);
+
+        Slide(truck, -UnitsFor(1f));
+        Assert.True(truck.Engine!.CurrentSpeed < 0f);
+        Assert.True(statistics.totalMilesDrivenInReverse - before.totalMilesDrivenInReverse >= 1f);
+        Assert.Equal(statistics.totalMilesDriven - before.totalMilesDriven, statistics.totalMilesDrivenInReverse - before.totalMilesDrivenInReverse, 3);
+    }
+}

@@ -24,7 +24,7 @@ public class TruckLight : TruckComponent
     public LightType type;
 
     public LightType Type => type;
-    public bool IsEnabled { get; private set; }
+    public bool IsEnabled { get; protected set; }
     public SceneObject[] ObjectsToEnableWhenActive => objectsToEnableWhenActive;
     public SceneObject[] ObjectsToEnableWhenInactive => objectsToEnableWhenInactive;
     public TruckLightsSystem? LightsController => RootController == null ? null : RootController.LightsController;
@@ -40,7 +40,24 @@ public class TruckLight : TruckComponent
 
     protected override void OnFinishInit() => JoinLightsSystem();
 
-    protected override void HandleOnAttachTrailer(TruckTrailerController trailer) => JoinLightsSystem();
+    /// <summary>
+    /// A trailer's lamp joins the truck it is coupled to and shows what that truck's lamps of its kind show, so its
+    /// tail lights are lit when it is coupled at night; its turn signals follow the next blink.
+    /// </summary>
+    protected override void HandleOnAttachTrailer(TruckTrailerController trailer)
+    {
+        JoinLightsSystem();
+        if (type != LightType.TURN_LIGHT && LightsController is { } lights && lights != null) SetLightState(lights.CheckLightsState(type));
+    }
+
+    /// <summary>A trailer's lamp goes out and leaves the truck it was coupled to, ready for the next truck.</summary>
+    protected override void HandleOnDetachTrailer(TruckTrailerController trailer)
+    {
+        if (LightsController is not { } lights || lights == null) return;
+        SetState(false);
+        lights.RemoveLight(this);
+        RootController = null;
+    }
 
     void JoinLightsSystem()
     {
@@ -52,6 +69,12 @@ public class TruckLight : TruckComponent
     public virtual void SetState(bool state)
     {
         SetLightState(state);
+        SendLightStateChangeEvent(state);
+    }
+
+    /// <summary>Tells the truck's hub of this light's state, whether or not it changed.</summary>
+    public void SendLightStateChangeEvent(bool state)
+    {
         var actions = PlayerTruckActions.Instance;
         if (actions == null) return;
         switch (type)
@@ -74,4 +97,11 @@ public class TruckLight : TruckComponent
 
     /// <summary>Switches the lamp over without telling anyone: the driving context menu's switches are silent.</summary>
     public virtual void Toggle() => SetLightState(!IsEnabled);
+
+    public void ToggleTargetObjectsState() => Toggle();
+}
+
+/// <summary>A lamp that is simply on or off.</summary>
+public class StaticTruckLight : TruckLight
+{
 }

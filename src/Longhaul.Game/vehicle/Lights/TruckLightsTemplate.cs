@@ -22,29 +22,48 @@ public static class TruckLightsTemplate
     public static readonly Color HeadlightOn = new(1f, 0.97f, 0.85f, 1f);
     public static readonly Color TailOn = new(1f, 0.12f, 0.08f, 1f);
     public static readonly Color MarkerOn = new(1f, 0.62f, 0.08f, 1f);
+    public static readonly Color TurnOn = new(1f, 0.5f, 0.02f, 1f);
     public static readonly Color ReverseOn = new(0.95f, 0.95f, 1f, 1f);
     static readonly Color Beam = new(1f, 0.95f, 0.82f, 1f);
 
-    /// <summary>Adds the lights system to the truck's root and one light per kind of lamp below it, in the truck's local frame.</summary>
+    /// <summary>
+    /// Adds the lights system and the turn signals to the truck's root and one light per kind of lamp below it (turn
+    /// signals one per side: a lens left of the middle belongs to the left side), in the truck's local frame.
+    /// </summary>
     public static TruckLightsSystem Build(SceneObject truckRoot, IEnumerable<TruckLamp> lamps, IEnumerable<TruckBeam> beams)
     {
         var system = truckRoot.AddComponent<TruckLightsSystem>();
-        var lights = new Dictionary<TruckLight.LightType, TruckLight>();
-        TruckLight For(TruckLight.LightType type)
-        {
-            if (!lights.TryGetValue(type, out var light)) lights[type] = light = Light(truckRoot, type + " Lights", type);
-            return light;
-        }
-        foreach (var lamp in lamps) Lens(For(lamp.Type), lamp.Position, lamp.Size, lamp.On);
-        foreach (var beam in beams) BeamLight(For(beam.Type), beam.Position, beam.Range, beam.Angle, beam.Intensity);
+        system.turnLightsController = truckRoot.AddComponent<TruckTurnLights>();
+        Lights(truckRoot, lamps, beams);
         return system;
     }
 
-    static TruckLight Light(SceneObject truckRoot, string name, TruckLight.LightType type)
+    /// <summary>The lights alone, for a trailer: they join the lights system of the truck it is coupled to.</summary>
+    public static void Lights(SceneObject root, IEnumerable<TruckLamp> lamps, IEnumerable<TruckBeam> beams)
     {
-        var obj = new SceneObject(name);
+        var lights = new Dictionary<(TruckLight.LightType, int), TruckLight>();
+        TruckLight For(TruckLight.LightType type, float x)
+        {
+            var side = type == TruckLight.LightType.TURN_LIGHT ? (x < 0f ? -1 : 1) : 0;
+            if (!lights.TryGetValue((type, side), out var light)) lights[(type, side)] = light = Light(root, type, side);
+            return light;
+        }
+        foreach (var lamp in lamps) Lens(For(lamp.Type, lamp.Position.X), lamp.Position, lamp.Size, lamp.On);
+        foreach (var beam in beams) BeamLight(For(beam.Type, beam.Position.X), beam.Position, beam.Range, beam.Angle, beam.Intensity);
+    }
+
+    static TruckLight Light(SceneObject truckRoot, TruckLight.LightType type, int side)
+    {
+        var obj = new SceneObject(side switch { < 0 => "Left ", > 0 => "Right ", _ => "" } + type + " Lights");
         obj.Transform.SetParent(truckRoot.Transform, false);
-        var light = obj.AddComponent<TruckLight>();
+        TruckLight light;
+        if (type == TruckLight.LightType.TURN_LIGHT)
+        {
+            var turn = obj.AddComponent<TurnTruckLight>();
+            turn.isLeftLight = side < 0;
+            light = turn;
+        }
+        else light = obj.AddComponent<StaticTruckLight>();
         light.type = type;
         return light;
     }

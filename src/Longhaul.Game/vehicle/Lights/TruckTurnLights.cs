@@ -8,7 +8,7 @@ namespace Longhaul.Vehicle;
 /// then as long off, starting lit. The dashboard arrows, the driving screen and the ticking sound follow its
 /// events.
 /// </summary>
-public class TruckTurnLights : PropertiesCache
+public class TruckTurnLights : TruckComponent
 {
     public float blinkRate = 5f;
     [NotCloned] readonly GameEvent<bool> onLightBlink = new(nameof(TruckTurnLights), nameof(OnLightBlink));
@@ -26,7 +26,7 @@ public class TruckTurnLights : PropertiesCache
     public bool IsEnabled { get; private set; }
     public bool LastBlinkState { get; private set; }
     public float BlinkStartTime { get; private set; }
-    public TruckLightsSystem? LightsController => GetComponent<TruckLightsSystem>();
+    public TruckLightsSystem? LightsController => RootController == null ? null : RootController.LightsController;
 
     /// <summary>Whether the phase at <paramref name="elapsed"/> seconds after the start is lit.</summary>
     public static bool BlinkPhase(float elapsed, float rate) => (elapsed * rate) % 2f < 1f;
@@ -80,7 +80,7 @@ public class TruckTurnLights : PropertiesCache
 }
 
 /// <summary>A turn-signal lamp of one side of the truck.</summary>
-public class TurnTruckLight : TruckLight
+public class TurnTruckLight : StaticTruckLight
 {
     public bool isLeftLight;
 

@@ -6,7 +6,8 @@ namespace Longhaul.Trucks;
 
 /// <summary>
 /// A model's lamps: headlights and tail lights (road), lower passing lamps, brake and reversing lamps on the rear
-/// light bar, amber side markers that glow while the engine runs, and the roof's clearance lamps.
+/// light bar, amber turn signals front, rear and on the cab's sides, amber side markers that glow while the engine
+/// runs, and the roof's clearance lamps.
 /// </summary>
 public static class TruckLamps
 {
@@ -25,8 +26,11 @@ public static class TruckLamps
             yield return new TruckLamp(LightType.ROAD_LIGHT, new Vector3(side * 0.88f, 0.8f, rear), Tail, TruckLightsTemplate.TailOn);
             yield return new TruckLamp(LightType.BRAKE_LIGHT, new Vector3(side * 0.62f, 0.8f, rear), Tail, TruckLightsTemplate.TailOn);
             yield return new TruckLamp(LightType.REVERSE_LIGHT, new Vector3(side * 0.4f, 0.76f, rear), Tail * 0.8f, TruckLightsTemplate.ReverseOn);
-            // Side markers on the cab's lower corners and on the fenders.
+            // Amber turn signals on the bumper's corners, above the tail lights and repeated on the cab's sides.
             var sideX = side * (TruckLayout.CabHalfWidth + 0.01f);
+            yield return new TruckLamp(LightType.TURN_LIGHT, new Vector3(side * 1.12f, 0.7f, l.Bumper + 0.005f), new Vector3(0.2f, 0.12f, 0.06f), TruckLightsTemplate.TurnOn);
+            yield return new TruckLamp(LightType.TURN_LIGHT, new Vector3(side * 0.88f, 0.98f, rear), Tail with { Y = 0.12f }, TruckLightsTemplate.TurnOn);
+            yield return new TruckLamp(LightType.TURN_LIGHT, new Vector3(sideX, l.CabFloor + 0.3f, l.CabFront - 0.3f), new Vector3(0.04f, 0.08f, 0.16f), TruckLightsTemplate.TurnOn);
             yield return new TruckLamp(LightType.IDLE_LIGHT, new Vector3(sideX, l.CabFloor + 0.1f, l.CabFront - 0.12f), new Vector3(0.04f, 0.07f, 0.14f), TruckLightsTemplate.MarkerOn);
             yield return new TruckLamp(LightType.IDLE_LIGHT, new Vector3(side * (TruckLayout.RearTrack + 0.33f), 1.15f, l.DriveAxles[^1] - 0.2f), new Vector3(0.04f, 0.06f, 0.1f), TruckLightsTemplate.MarkerOn);
         }

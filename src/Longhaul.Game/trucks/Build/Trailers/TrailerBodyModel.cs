@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Vehicle;
 using Body = Longhaul.Trucks.TrailerModelSpec.BodyKind;
 using Color = Longhaul.Engine.Color;
 
@@ -362,8 +363,6 @@ public static class TrailerBodyModel
         m.Box(Accent, new Vector3(-1.15f, -0.8f, tail + 0.01f), new Vector3(1.15f, -0.74f, tail + 0.02f));
         foreach (var side in new[] { -1f, 1f })
         {
-            m.Panel(RedLens, new Vector3(side * 0.95f, -0.53f, tail - 0.005f), new Vector3(0.12f, 0f, 0f), new Vector3(0f, 0.07f, 0f), -Vector3.UnitZ);
-            m.Panel(AmberLens, new Vector3(side * 0.7f, -0.53f, tail - 0.005f), new Vector3(0.07f, 0f, 0f), new Vector3(0f, 0.07f, 0f), -Vector3.UnitZ);
             m.Box(Frame, new Vector3(side * 0.6f, -0.62f, tail - 0.01f), new Vector3(side * 1.1f, -0.44f, tail + 0.03f));
         }
         if (spec.Body is Body.BOX_VAN or Body.REEFER)
@@ -371,6 +370,20 @@ public static class TrailerBodyModel
                 m.Panel(RedLens, new Vector3(side * (W - 0.1f), BoxTop - 0.2f, tail - 0.012f), new Vector3(0.04f, 0f, 0f), new Vector3(0f, 0.04f, 0f), -Vector3.UnitZ);
         var last = TrailerTemplateBuilder.AxlePositions(spec)[^1];
         m.MirroredBox(Rubber, new Vector3(0.6f, -1.08f, last - 0.72f), new Vector3(1.2f, floor, last - 0.7f));
+    }
+
+    /// <summary>The switched lamps in the rear light boxes, from the outside in: tail, brake, turn signal, reversing.</summary>
+    public static IEnumerable<TruckLamp> Lamps(TrailerModelSpec spec)
+    {
+        var z = spec.Tail - 0.02f;
+        var lens = new Vector3(0.1f, 0.09f, 0.03f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            yield return new TruckLamp(TruckLight.LightType.ROAD_LIGHT, new Vector3(side * 1.03f, -0.53f, z), lens, TruckLightsTemplate.TailOn);
+            yield return new TruckLamp(TruckLight.LightType.BRAKE_LIGHT, new Vector3(side * 0.91f, -0.53f, z), lens, TruckLightsTemplate.TailOn);
+            yield return new TruckLamp(TruckLight.LightType.TURN_LIGHT, new Vector3(side * 0.79f, -0.53f, z), lens, TruckLightsTemplate.TurnOn);
+            yield return new TruckLamp(TruckLight.LightType.REVERSE_LIGHT, new Vector3(side * 0.67f, -0.53f, z), lens, TruckLightsTemplate.ReverseOn);
+        }
     }
 
     static void MarkerLamps(TruckMeshBuilder m, TrailerModelSpec spec, float y)

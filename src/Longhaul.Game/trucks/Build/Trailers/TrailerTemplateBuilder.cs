@@ -83,6 +83,7 @@ public static class TrailerTemplateBuilder
         trailer.objectToEnableWhenTrailerAttached = raised;
         trailer.objectToEnableWhenTrailerDetached = lowered;
 
+        TruckLightsTemplate.Lights(root, TrailerBodyModel.Lamps(spec), []);
         Wheels(root.Transform, spec);
         if (!asTemplate) root.SetActive(true);
         return root;

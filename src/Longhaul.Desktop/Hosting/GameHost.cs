@@ -137,6 +137,7 @@ public sealed class GameHost
                 if (wheel.Frame == FrameCount + 1) Input.State.AddScroll(new System.Numerics.Vector2(0f, wheel.Notches));
             Input.State.Update(dt);
             Runtime.Tick(dt);
+            HoldTargetFrameRate();
 
             FrameCount++;
             foreach (var shot in options.Shots)
@@ -161,6 +162,22 @@ public sealed class GameHost
             }
         }
         return 0;
+    }
+
+    private int heldFrameRate = int.MinValue;
+
+    /// <summary>
+    /// Holds the game to the frame rate its quality level asks for. A scripted run (a frame count) runs as fast as
+    /// it can, as it does without the display's refresh.
+    /// </summary>
+    private void HoldTargetFrameRate()
+    {
+        if (options.Frames is not null) return;
+        int wanted = Math.Max(0, Application.TargetFrameRate);
+        if (wanted == heldFrameRate) return;
+        heldFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+        Log.Info(wanted > 0 ? $"Frame rate held at {wanted} per second" : "Frame rate follows the display");
     }
 
     private StreamWriter? OpenFrameTimes()

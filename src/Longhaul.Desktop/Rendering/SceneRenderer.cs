@@ -108,6 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Camera.GetCamerasInDrawOrder(cameras);
         // Render-texture cameras first, so a screen camera that shows their texture shows this frame's picture.
         int written = 0;
+        bool scaled = false;
         try
         {
             for (int pass = 0; pass < 2; pass++)
@@ -116,9 +117,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     if ((camera.TargetTexture is not null) != (pass == 0)) continue;
                     if (!camera.IsAlive() || !camera.IsActiveAndEnabled) continue;
+                    if (pass == 1 && !scaled) scaled = BeginScaledScreen(screenWidth, screenHeight);
                     try
                     {
-                        RenderCamera(camera, screenWidth, screenHeight);
+                        RenderCamera(camera, screenWidth, screenHeight, scaled);
                         written++;
                     }
                     catch (Exception e)
@@ -134,7 +136,71 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats.Cameras = written;
             DropUnusedLineMeshes();
             RestoreRaylibState(screenWidth, screenHeight);
+            if (scaled) PresentScaledScreen(screenWidth, screenHeight);
         }
+    }
+
+    // The screen cameras' picture at the quality level's render scale, stretched over the window afterwards.
+    private RenderTexture2D scaledScreen;
+    private bool scaledScreenActive;
+
+    /// <summary>
+    /// Points the screen cameras at a smaller picture when the render scale asks for one; false when they draw on
+    /// the window itself. The picture starts black, as the window would.
+    /// </summary>
+    private bool BeginScaledScreen(int screenWidth, int screenHeight)
+    {
+        scaledScreenActive = false;
+        float scale = QualitySettings.RenderScale;
+        int w = Math.Max(1, (int)(screenWidth * scale)), h = Math.Max(1, (int)(screenHeight * scale));
+        if (w >= screenWidth && h >= screenHeight)
+        {
+            ReleaseScaledScreen();
+            return false;
+        }
+        if (scaledScreen.Id == 0 || scaledScreen.Texture.Width != w || scaledScreen.Texture.Height != h)
+        {
+            ReleaseScaledScreen();
+            scaledScreen = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(scaledScreen.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(scaledScreen.Texture, TextureWrap.Clamp);
+        }
+        Rlgl.EnableFramebuffer(scaledScreen.Id);
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.DisableScissorTest();
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        scaledScreenActive = true;
+        return true;
+    }
+
+    /// <summary>A screen camera's viewport in the smaller picture: its window rectangle scaled down.</summary>
+    private (int X, int Y, int W, int H) ScaledViewport(Rect pixelRect, int screenWidth, int screenHeight)
+    {
+        float sx = (float)scaledScreen.Texture.Width / screenWidth, sy = (float)scaledScreen.Texture.Height / screenHeight;
+        int x0 = (int)MathF.Round(pixelRect.XMin * sx), y0 = (int)MathF.Round(pixelRect.YMin * sy);
+        int x1 = (int)MathF.Round(pixelRect.XMax * sx), y1 = (int)MathF.Round(pixelRect.YMax * sy);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Stretches the smaller picture over the window, smoothed, before the interface is drawn at full size.</summary>
+    private void PresentScaledScreen(int screenWidth, int screenHeight)
+    {
+        if (!scaledScreenActive) return;
+        scaledScreenActive = false;
+        var texture = scaledScreen.Texture;
+        Rlgl.DisableColorBlend();
+        // Render textures hold their rows bottom up; the negative height turns the picture the right way round.
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void ReleaseScaledScreen()
+    {
+        if (scaledScreen.Id != 0) Raylib.UnloadRenderTexture(scaledScreen);
+        scaledScreen = default;
     }
 
     private void PrepareRenderers()
@@ -162,7 +228,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         d.Valid = true;
     }
 
-    private void RenderCamera(Camera camera, int screenWidth, int screenHeight)
+    private void RenderCamera(Camera camera, int screenWidth, int screenHeight, bool scaled)
     {
         Camera.Current = camera;
         try
@@ -178,12 +244,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 targetW = rt.Width;
                 targetH = rt.Height;
             }
+            else if (scaled)
+            {
+                Rlgl.EnableFramebuffer(scaledScreen.Id);
+            }
             else
             {
                 Rlgl.DisableFramebuffer();
             }
 
-            var (x, y, w, h) = RaylibSpace.Viewport(camera.PixelRect);
+            var (x, y, w, h) = scaled && camera.TargetTexture is null
+                ? ScaledViewport(camera.PixelRect, screenWidth, screenHeight)
+                : RaylibSpace.Viewport(camera.PixelRect);
             if (w <= 0 || h <= 0) return;
             Rlgl.Viewport(x, y, w, h);
             Rlgl.EnableScissorTest();
@@ -894,6 +966,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        ReleaseScaledScreen();
         if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
         instanceVbo = 0;
     }

@@ -5,7 +5,14 @@ public static class Application
 {
     static bool quitRequested;
 
-    static Application() => Runtime.RegisterStaticReset(static () => quitRequested = false);
+    static Application() => Runtime.RegisterStaticReset(static () =>
+    {
+        quitRequested = false;
+        TargetFrameRate = -1;
+    });
+
+    /// <summary>The frames per second the host holds the game to; -1 (or 0) leaves it to the display's refresh.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
 
     /// <summary>Asks the host to close the game once the current frame has been shown.</summary>
     public static void Quit() => quitRequested = true;

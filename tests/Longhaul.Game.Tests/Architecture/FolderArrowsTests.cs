@@ -49,7 +49,8 @@ public sealed class FolderArrowsTests
         ["debug"] = ["core", "gui", "jobs", "progression", "roads", "trucks", "vehicle", "world"],
         // The sky drives the weather and ambience sounds; the weather keeps the sky over the player's truck, switches
         // it off under the pause menu and its volumes answer the distant-scenery camera.
-        ["environment"] = ["audio", "camera_input", "core", "gui", "missions", "trucks", "vehicle"],
+        // The quality manager saves its level through the save manager and reports the machine and the level to the statistics.
+        ["environment"] = ["audio", "camera_input", "core", "gui", "missions", "save", "services", "trucks", "vehicle"],
         ["geometry"] = ["debug", "world"],
         ["gui"] = ["camera_input", "company", "core", "debug", "jobs", "missions", "progression", "roads", "save", "screens",
             "services", "trucks", "vehicle", "world"],

@@ -125,7 +125,8 @@ public sealed class CameraRigTests : GameTestRuntime
     public void The_quality_level_takes_views_out_of_the_cycle_and_moves_off_a_forbidden_current_one()
     {
         var quality = new SceneObject("quality").AddComponent<QualitySettingsManager>();
-        quality.CurrentQualityType = QualityType.FASTEST;
+        QualityLevels.Author(quality);
+        quality.UpdateQualitySettings(QualityType.FASTEST, true, false);
         var (rig, cameras) = Rig(0, CameraType.CHASE, CameraType.INTERIOR, CameraType.ROOF);
         rig.disallowedCamerasByQualitySettings =
         [
@@ -136,8 +137,7 @@ public sealed class CameraRigTests : GameTestRuntime
         Assert.Contains(CameraSystem.NullCameraSwitchMessage, Infos);
         Assert.Same(cameras[0], rig.CurrentCameraController);
 
-        quality.CurrentQualityType = QualityType.GOOD;
-        hub.NotifyOnQualitySettingsChanged();
+        quality.UpdateQualitySettings(QualityType.GOOD, false, false);
         Assert.Same(cameras[1], rig.CurrentCameraController);
     }
 

@@ -110,6 +110,7 @@ public static class GameSavedTypes
         .Register<ManualUpdateManager>()
         .Register<WorldObjectManager>()
         .Register<LanguageManager.Languages>()
+        .Register<QualitySettingsManager.QualityType>()
         .Register<GameTimeManager.TimeOfDay>()
         .Register<FlagsManager.FlagData>()
         .Register<FlagsManager.GameType>()

@@ -77,7 +77,7 @@ public static class PersistentSetTemplates
         // profile to be saved at all.
         manager.managersToSpawnOnAwake.Add(Singleton<FlagsManager>(AuthorFlags));
         manager.managersToSpawnOnAwake.Add(Singleton<ProfileManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<QualitySettingsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<QualitySettingsManager>(QualityLevels.Author));
         // The input manager takes its preference defaults from the user settings when it is made.
         manager.managersToSpawnOnAwake.Add(Singleton<UserSettingsManager>(UserSettingsManager.AuthorShippedValues));
         manager.managersToSpawnOnAwake.Add(Singleton<InputManager>(InputBindings.Author));

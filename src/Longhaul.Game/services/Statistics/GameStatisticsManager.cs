@@ -125,6 +125,12 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         FAVOURITE_TRUCK_MANUFACTURER,
         MOST_MILES_DRIVEN_IN_ONE_TRUCK,
         COMPLETED_COMPANY_DELIVERIES,
+        OS,
+        RAM,
+        DEVICE_MODEL,
+        DEVICE_ROTATION,
+        QUALITY_SETTINGS_BY_TYPE,
+        QUALITY_SETTINGS_OVERRIDDEN,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

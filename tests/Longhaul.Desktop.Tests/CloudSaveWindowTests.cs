@@ -2,7 +2,10 @@ using System.Text.RegularExpressions;
 
 namespace Longhaul.Desktop.Tests;
 
-/// <summary>The user settings and the cloud copy in the real game, driven by the development keys.</summary>
+/// <summary>
+/// The user settings and the cloud copy in the real game, driven by the development cheats: F10 then 3 turns the
+/// master volume down, F11 then 2 copies the saves to the cloud and F11 then 3 restores them.
+/// </summary>
 public sealed class CloudSaveWindowTests : IDisposable
 {
     private readonly XDisplay display = new();
@@ -29,10 +32,10 @@ public sealed class CloudSaveWindowTests : IDisposable
     [Fact]
     public void The_master_volume_persists_across_runs_and_a_restore_brings_back_the_uploaded_one()
     {
-        Run("F6@40", "F6@50");
-        Assert.Equal("[UserSettings] volumes: master 0.8", LastVolumes(Run("F5@40")));
+        Run("F10@40", "Alpha3@42", "F10@50", "Alpha3@52");
+        Assert.Equal("[UserSettings] volumes: master 0.8", LastVolumes(Run("F11@40", "Alpha2@42")));
 
-        var restore = Run("F6@30", "F6@35", "F6@40", "F9@60");
+        var restore = Run("F10@30", "Alpha3@32", "F10@36", "Alpha3@38", "F10@42", "Alpha3@44", "F11@60", "Alpha3@62");
         var log = restore.Output + restore.Errors;
         Assert.Contains("[UserSettings] master volume set to 0.5", log);
         Assert.Contains("[CloudSaveManager] Your saves have been restored from the cloud. The game will now restart.", log);

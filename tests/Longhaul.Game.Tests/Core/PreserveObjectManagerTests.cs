@@ -78,7 +78,7 @@ public sealed class PreserveObjectManagerTests : GameTestRuntime
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_games_set_has_the_pause_keys_always_and_the_cheat_and_save_keys_only_in_a_development_build(bool developmentBuild)
+    public void The_games_set_has_the_pause_keys_always_and_the_cheats_only_in_a_development_build(bool developmentBuild)
     {
         GameBuild.IsDevelopmentBuild = developmentBuild;
 
@@ -86,7 +86,7 @@ public sealed class PreserveObjectManagerTests : GameTestRuntime
 
         Assert.NotNull(PauseKeys.Instance);
         Assert.Equal(developmentBuild, WorldDebugPanel.Instance != null);
-        Assert.Equal(developmentBuild, PreserveObjectManager.Instance!.SceneObject.GetComponentInChildren<SaveDebugKeys>() != null);
+        Assert.Equal(developmentBuild, GameCheatsManager.Instance != null);
     }
 
     [Fact]

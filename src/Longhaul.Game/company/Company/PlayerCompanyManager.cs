@@ -24,6 +24,13 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
         level = Math.Max(level, CompanyProgressionSettings.Instance.GetLevelForXP(xp));
     }
 
+    /// <summary>Development shortcut: adds exactly the experience missing to the next company level.</summary>
+    public void CheatLevelUp()
+    {
+        var table = CompanyProgressionSettings.Instance;
+        AddXP(table.GetXPForLevel(level + 1) - xp);
+    }
+
     /// <summary>A new profile's company: locked, unnamed until the player names it, on level 1.</summary>
     public void SetDefaultData()
     {

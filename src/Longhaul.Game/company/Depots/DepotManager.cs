@@ -10,6 +10,11 @@ public sealed class DepotManager : SingletonBehaviour<DepotManager>, IManager
 
     public List<DepotProperties> BuiltDepotsCollection => builtDepotsCollection;
 
+    /// <summary>Every depot open as a teleport target, not only the company's own (development builds set it).</summary>
+    public bool AllDepotsUnlockedForTeleportations { get; private set; }
+
+    public void UnlockAllDepotsForTeleportations() => AllDepotsUnlockedForTeleportations = true;
+
     public void SetDefaultData() => builtDepotsCollection = new List<DepotProperties>();
 
     /// <summary>The company's depot built at the place of that full name, or none.</summary>

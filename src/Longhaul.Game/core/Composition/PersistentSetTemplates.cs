@@ -140,13 +140,10 @@ public static class PersistentSetTemplates
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LoadingProgressController>());
         // After the managers: the cloud copy takes its folders from the save manager when it is made.
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LocalFolderCloudSaveManager>());
-        // Development builds only (--development): the save keys, the world's clock label and cheat keys, and the progress keys.
-        manager.debugObjectsToSpawnOnAwake.Add(Singleton<SaveDebugKeys>());
-        manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugKeys>());
+        // Development builds only (--development): the keyboard cheats, the world's clock label and the route line.
+        manager.debugObjectsToSpawnOnAwake.Add(Singleton<GameCheatsManager>(GameCheatsCategories.Author));
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugPanel>());
-        manager.debugObjectsToSpawnOnAwake.Add(Singleton<ProgressionDebugKeys>());
-        manager.debugObjectsToSpawnOnAwake.Add(Singleton<RouteDebugKeys>());
-        manager.debugObjectsToSpawnOnAwake.Add(Singleton<TrailerDebugKeys>());
+        manager.debugObjectsToSpawnOnAwake.Add(Singleton<RouteDebugLine>());
 
         return root;
     }

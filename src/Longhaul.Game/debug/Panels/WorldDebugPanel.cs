@@ -2,28 +2,23 @@ using System.Globalization;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Trucks;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Debug;
 
 /// <summary>
 /// The development panel of the world, made only in development builds (the persistent set's debug list): a label
-/// with the clock, its day phase and the pause state over the driving world, and the cheat keys. G sets the truck
-/// rolling at 30 mph and T starts a 90-second countdown on the HUD, to watch the gauge and the countdown without a
-/// job or a mission. The label shows only while a driving screen's manager is there (the world).
+/// with the clock, its day phase and the pause state over the driving world. The label shows only while a driving
+/// screen's manager is there (the world).
 /// </summary>
 public sealed class WorldDebugPanel : SingletonBehaviour<WorldDebugPanel>
 {
     public const string OverlayName = "Debug Overlay";
     public const string LabelName = "Clock Label";
 
-    const float DebugTruckSpeedMph = 30f;
-    const float DebugCountdownSeconds = 90f;
     static readonly Color LabelColor = new(1f, 1f, 1f, 1f);
 
     [NotCloned] Canvas? overlay;
@@ -51,17 +46,7 @@ public sealed class WorldDebugPanel : SingletonBehaviour<WorldDebugPanel>
         var inWorld = GameGUIManager.Instance != null;
         if (overlay != null && overlay.SceneObject.ActiveSelf != inWorld) overlay.SceneObject.SetActive(inWorld);
         if (!inWorld) return;
-        if (Input.GetKeyDown(KeyCode.G)) OverrideTruckSpeed();
-        if (Input.GetKeyDown(KeyCode.T) && GameTimerGUIController.Instance != null)
-            GameTimerGUIController.Instance.StartTimer(DebugCountdownSeconds, true);
         if (label != null) label.Value = Describe();
-    }
-
-    static void OverrideTruckSpeed()
-    {
-        var trucks = TrucksManager.Instance;
-        var truck = trucks != null ? trucks.SpawnedPlayerTruckController : null;
-        if (truck != null) truck.OverrideCurrentTruckSpeed(DebugTruckSpeedMph);
     }
 
     static string Describe()

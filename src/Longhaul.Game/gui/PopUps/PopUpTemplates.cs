@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
@@ -56,6 +57,7 @@ public static partial class PopUpTemplates
         AuthorProgressionPopUps(manager);
         AuthorGpsPopUps(manager);
         AuthorDeliveryPopUps(manager);
+        CheatPopUpTemplates.AuthorPopUps(manager);
     }
 
     public static SceneObject BuildInformationPopUp()

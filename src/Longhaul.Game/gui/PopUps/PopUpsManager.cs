@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Jobs;
 using Longhaul.Missions;
@@ -112,6 +113,15 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     }
 
     public void BlockSpawnInfoCheatPanel(bool state) => IsBlockSpawnDebugInfoCheatPanel = state;
+
+    /// <summary>The cheats information pop-up of development builds, unless one is open already (or the pause menu is).</summary>
+    public DebugCheatGUIController? ShowCheatsInformation(bool addToQueue)
+    {
+        if (IsBlockSpawnDebugInfoCheatPanel) return null;
+        var popUp = SpawnPopUp<DebugCheatGUIController>(debugCheatPopUp, addToQueue);
+        if (popUp != null) IsBlockSpawnDebugInfoCheatPanel = true;
+        return popUp;
+    }
 
     void HandleOnPauseGameGUIOpened() => BlockSpawnInfoCheatPanel(true);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
 using Longhaul.Roads;
 using Longhaul.Trucks;
@@ -11,11 +10,11 @@ using Color = Longhaul.Engine.Color;
 namespace Longhaul.Debug;
 
 /// <summary>
-/// A development key of the road network, made only in development builds: K finds the road route from the player's
-/// truck to the next depot (the depots taken in turn, by name) and lays it over the road as a line, to check the
-/// route search in the world. A new press stops only this key's own search in progress.
+/// The road network's development line, made only in development builds: the route cheat finds the road route from
+/// the player's truck to the next depot (the depots taken in turn, by name) and lays it over the road as a line, to
+/// check the route search in the world. A new request stops only this line's own search in progress.
 /// </summary>
-public sealed class RouteDebugKeys : PropertiesCache
+public sealed class RouteDebugLine : SingletonBehaviour<RouteDebugLine>
 {
     public const string LineName = "Debug Route Line";
     /// <summary>How high over the road the line floats, and its width.</summary>
@@ -33,12 +32,7 @@ public sealed class RouteDebugKeys : PropertiesCache
     public string LastTargetName { get; private set; } = "";
     public List<RoadNetworkManager.Edge> LastRoute { get; private set; } = new();
 
-    protected override void OnUpdate()
-    {
-        if (Input.GetKeyDown(KeyCode.K)) ShowRouteToNextDepot();
-    }
-
-    protected override void OnDestroyed()
+    protected override void OnSingletonDestroyed()
     {
         if (line != null) SceneObject.Destroy(line.SceneObject);
     }

@@ -1,0 +1,171 @@
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.GameEnvironment;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Save;
+using Longhaul.Screens;
+using Longhaul.Trucks;
+using static Longhaul.Progression.VirtualCurrencyManager;
+
+namespace Longhaul.Debug;
+
+// The cheat operations: each a thin call into another subsystem that does nothing while that subsystem is absent.
+public sealed partial class GameCheatsManager
+{
+    // ---- Money, levels and player
+
+    public void CheatAddMoney() => VirtualCurrencyManager.Instance?.AddMoney(cheatMoneyValueToAdd, VirtualCurrencyAddType.UNKNOWN);
+
+    public void CheatAddMoneyHugeValue() => VirtualCurrencyManager.Instance?.AddMoney(cheatMoneyHugeValueToAdd, VirtualCurrencyAddType.UNKNOWN);
+
+    public void CheatAddHardCurrency() => VirtualCurrencyManager.Instance?.AddHardCurrency(cheatHardCurrencyValueToAdd, VirtualCurrencyAddType.UNKNOWN);
+
+    public void CheatAddHardCurrencyHugeValue() =>
+        VirtualCurrencyManager.Instance?.AddHardCurrency(cheatHardCurrencyHugeValueToAdd, VirtualCurrencyAddType.UNKNOWN);
+
+    public void CheatPlayerLevelUp() => PlayerManager.Instance?.LevelUp();
+
+    public void CheatMaximizePlayerLevel()
+    {
+        var player = PlayerManager.Instance;
+        if (player == null) return;
+        RepeatWhileBelow(PlayerProgressionSettings.Instance.GetMaximumPossibleLevel(), () => player.Data.Level, CheatPlayerLevelUp);
+    }
+
+    public void CheatResetExhaustion() => PlayerExhaustionController.Instance?.SetCurrentPlayerEnergyLevel(1f);
+
+    public void CheatCurrentTruckSetupLevelUp() => TrucksManager.Instance?.LevelUpCurrentTruckSetup();
+
+    public void CheatCurrentTruckSetupLevelDown() => TrucksManager.Instance?.LevelDownCurrentTruckSetup();
+
+    // ---- Company and depots
+
+    public void CheatPlayerCompanyLevelUp() => PlayerCompanyManager.Instance?.CheatLevelUp();
+
+    public void CheatMaximizePlayerCompanyLevel()
+    {
+        var company = PlayerCompanyManager.Instance;
+        if (company == null) return;
+        RepeatWhileBelow(CompanyProgressionSettings.Instance.GetMaximumPossibleLevel(), () => company.Level, CheatPlayerCompanyLevelUp);
+    }
+
+    /// <summary>Opens every depot as a teleport target; run again it keeps them open.</summary>
+    public void CheatUnlockTeleportationToAllDepots() => DepotManager.Instance?.UnlockAllDepotsForTeleportations();
+
+    // ---- Cargo jobs
+
+    public void CheatCompleteCurrentCargoJob()
+    {
+        DetachPlayerTrailer();
+        JobsSpawnManager.Instance?.FinishCurrentCargoJob(CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC, true);
+    }
+
+    public void CheatFailCurrentCargoJob()
+    {
+        DetachPlayerTrailer();
+        JobsSpawnManager.Instance?.FailCurrentCargoJob(false, false);
+    }
+
+    // ---- Clock and weather
+
+    public void CheatNextHour() => GameTimeManager.Instance?.NextGameHour();
+
+    public void CheatPreviousHour() => GameTimeManager.Instance?.PreviousGameHour();
+
+    /// <summary>Stops or restarts the clock; without a sky there is no clock to stop.</summary>
+    public void CheatTimeBlockState() => GameTimeManager.Instance?.ToggleTimeState();
+
+    public void CheatSetWetherBlock() => WeatherManager.Instance?.ToggleWeatherState();
+
+    public void CheatSetRandomWeatherType() => WeatherManager.Instance?.SetRandomWeatherType();
+
+    public void CheatSetRandomWeatherState() => WeatherManager.Instance?.SetRandomWeatherState();
+
+    public void CheatIncreaseGameTimeMultiplier() => WeatherManager.Instance?.IncreaseWeatherSystemDeltaTimeMultiplierByOne();
+
+    public void CheatResetGameTimeMultiplier() => WeatherManager.Instance?.ResetWeatherSystemDeltaTimeMultiplier();
+
+    // ---- Screens, panels and settings
+
+    public void CheatShowCheatsInformation() => PopUpsManager.Instance?.ShowCheatsInformation(true);
+
+    /// <summary>Shows or hides the version overlay and the cheat buttons together.</summary>
+    public void CheatToggleDebugVisibilityStuff()
+    {
+        CurrentDebugVisibilityStuff = !CurrentDebugVisibilityStuff;
+        if (CurrentDebugVisibilityStuff)
+        {
+            VersionGUIController.Instance?.ShowPanelVisibility();
+            GameCheatDebugGUIController.Instance?.ShowAllCheatButtons();
+        }
+        else
+        {
+            VersionGUIController.Instance?.HidePanelVisibility();
+            GameCheatDebugGUIController.Instance?.HideAllCheatButtons();
+        }
+    }
+
+    public void HideGameGUI() => GameGUIController.Instance?.HideAllControls();
+
+    public void ShowGameGUI() => GameGUIController.Instance?.ShowAllControls();
+
+    public void CheatMakePauseGameGUIBeVisible() => PauseGameGUIController.Instance?.SwitchToShowAllControlsRecursive();
+
+    public void CheatMakePauseGameGUIBeInvisible() => PauseGameGUIController.Instance?.SwitchToHideAllControlsRecursive();
+
+    public void CheatOpenPauseGameGUIGarageTab()
+    {
+        var gui = GameGUIManager.Instance;
+        if (gui == null) return;
+        gui.ClosePauseGameGUI();
+        gui.OpenPauseGameGUIGarageTab(true);
+    }
+
+    public void CheatOpenPauseGameGUIDealershipTab()
+    {
+        var gui = GameGUIManager.Instance;
+        if (gui == null) return;
+        gui.ClosePauseGameGUI();
+        gui.OpenPauseGameGUIGarageShopTab(true, true);
+    }
+
+    public void CheatToggleUseNewGameGUIAsset() => GameGUIManager.Instance?.ToggleUseNewGameGUIAsset();
+
+    public void CheatShowSwitchControlPopUp() => PopUpsManager.Instance?.ShowSwitchControlPopUp(true);
+
+    public void CheatSetNextLanguage() => LanguageManager.Instance?.SetNextLanguage();
+
+    public void CheatSetPreviousLanguage() => LanguageManager.Instance?.SetPreviousLanguage();
+
+    // ---- Saving
+
+    public void CheatSaveCurrentProfileGame() => GameSaveManager.Instance?.SaveCurrentProfileGame();
+
+    /// <summary>
+    /// Levels up one step at a time up to the maximum read once, and stops as soon as a step leaves the level where
+    /// it was (a step that cannot raise it would otherwise repeat for ever).
+    /// </summary>
+    static void RepeatWhileBelow(int maximum, Func<int> level, Action levelUp)
+    {
+        var current = level();
+        while (current < maximum)
+        {
+            levelUp();
+            var next = level();
+            if (next <= current) return;
+            current = next;
+        }
+    }
+
+    /// <summary>The trailer of the player's truck, made unattachable and uncoupled, so that ending its job can take it.</summary>
+    static void DetachPlayerTrailer()
+    {
+        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        var trailer = truck == null ? null : truck.CurrentAttachedTrailer;
+        if (truck == null || trailer == null) return;
+        trailer.SetIsAttachableFlag(false, false);
+        truck.TryToDetachTrailer();
+    }
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.Debug;
+using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
+using static Longhaul.Debug.GameCheatsManager;
+using M = Longhaul.Debug.GameCheatsManager;
+using EngineInput = Longhaul.Engine.Input.Input;
+
+namespace Longhaul.Game.Tests.Debug;
+
+/// <summary>The keyboard cheats: a category key, then one cheat key of it within the time-out, runs one cheat.</summary>
+public sealed class GameCheatsManagerTests : GameTestRuntime
+{
+    const float KeyFrame = 0.25f;
+
+    GameCheatsManager manager = null!;
+
+    void StartManager(List<CheatRepository> categories)
+    {
+        var holder = new SceneObject("cheats");
+        holder.SetActive(false);
+        manager = holder.AddComponent<GameCheatsManager>();
+        manager.cheatRepositoryCollection = categories;
+        holder.SetActive(true);
+        Frame(KeyFrame);
+    }
+
+    void Frame(float dt)
+    {
+        EngineInput.State.Update(dt);
+        Runtime.Tick(dt);
+    }
+
+    static CheatRepository Category(string name, KeyCode key, params (KeyCode Key, string[] Operations)[] cheats)
+    {
+        var category = new CheatRepository { categoryName = name, categoryKeyCode = key };
+        foreach (var (cheatKey, operations) in cheats)
+            category.cheatCollection.Add(new Cheat { cheatKeyCode = cheatKey, cheatAction = new CheatAction { operations = operations.ToList() } });
+        category.RefreshDisplayNames();
+        return category;
+    }
+
+    static readonly List<CheatRepository> Categories =
+    [
+        Category("Clock", KeyCode.F1,
+            (KeyCode.Alpha1, [nameof(M.CheatNextHour)]),
+            (KeyCode.Alpha2, [nameof(M.CheatPreviousHour)]),
+            (KeyCode.Alpha3, [nameof(M.CheatSetWetherBlock)]),
+            (KeyCode.Alpha3, [nameof(M.CheatSetRandomWeatherType)]),
+            (KeyCode.Alpha4, []),
+            // A key that also selects a category.
+            (KeyCode.F2, [nameof(M.CheatResetGameTimeMultiplier)])),
+        Category("Weather", KeyCode.F2, (KeyCode.Alpha1, [nameof(M.CheatTimeBlockState)])),
+        // Same key as the first category: the first in the list wins.
+        Category("Shadowed", KeyCode.F1, (KeyCode.Alpha2, [nameof(M.CheatIncreaseGameTimeMultiplier)])),
+    ];
+
+    /// <summary>
+    /// Runs one frame per step: "F1" or "F1+Alpha1" presses keys for a 0.25 s frame, "~0.5" is a frame of that many
+    /// seconds with no key. Returns the operations that ran, from the log.
+    /// </summary>
+    List<string> Play(params string[] steps)
+    {
+        foreach (var step in steps)
+        {
+            var dt = KeyFrame;
+            var keys = new List<KeyCode>();
+            if (step.StartsWith('~')) dt = float.Parse(step[1..], CultureInfo.InvariantCulture);
+            else keys.AddRange(step.Split('+').Select(Enum.Parse<KeyCode>));
+            foreach (var key in keys) EngineInput.State.SetKey(key, true);
+            Frame(dt);
+            foreach (var key in keys) EngineInput.State.SetKey(key, false);
+        }
+        return Infos.Where(line => line.StartsWith(ActivateCheatLog, StringComparison.Ordinal))
+            .Select(line => line[ActivateCheatLog.Length..]).ToList();
+    }
+
+    public static TheoryData<string, string[], string[]> Selections => new()
+    {
+        { "a category key, then a cheat key in a later frame", ["F1", "Alpha1"], [nameof(M.CheatNextHour)] },
+        { "both keys in one frame fire nothing", ["F1+Alpha1", "~0.25"], [] },
+        { "the cheat key again after a cheat ran", ["F1", "Alpha1", "Alpha1", "Alpha2"], [nameof(M.CheatNextHour)] },
+        { "a category key that is also a cheat key does not fire in its frame", ["F1", "F2", "Alpha1"], [nameof(M.CheatTimeBlockState)] },
+        { "at exactly the time-out the selection holds", ["F1", "~0.5", "~0.75", "Alpha2"], [nameof(M.CheatPreviousHour)] },
+        { "past the time-out the selection is gone", ["F1", "~0.5", "~1.0", "Alpha2"], [] },
+        { "re-pressing the selected category does not restart the time-out", ["F1", "~0.75", "F1", "~0.5", "Alpha1"], [] },
+        { "another category replaces the selection and restarts it", ["F1", "~1.0", "F2", "~1.0", "Alpha1"], [nameof(M.CheatTimeBlockState)] },
+        { "two cheats on one key: the first runs", ["F1", "Alpha3"], [nameof(M.CheatSetWetherBlock)] },
+        { "two categories on one key: the first is selected", ["F1", "Alpha2"], [nameof(M.CheatPreviousHour)] },
+        { "a cheat bound to nothing logs an empty name", ["F1", "Alpha4"], [""] },
+        { "no category selected: cheat keys do nothing", ["Alpha1", "Alpha2"], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Selections))]
+    public void Key_selection(string description, string[] steps, string[] ran)
+    {
+        StartManager(Categories);
+        Assert.True(ran.SequenceEqual(Play(steps)), description);
+    }
+
+    [Fact]
+    public void The_lists_show_categories_with_their_keys_and_the_selected_cheats_with_theirs()
+    {
+        StartManager(Categories);
+        Assert.Equal(["Clock: [ F1 ]", "Weather: [ F2 ]", "Shadowed: [ F1 ]"], manager.GetCategoriesNames());
+        Assert.Empty(manager.GetCheatNames());
+        Play("F2");
+        Assert.Equal(["CheatTimeBlockState [ Alpha1 ]"], manager.GetCheatNames());
+        Assert.Equal("Weather [ F2 ]", manager.CheatRepositoryCollection[1].Name);
+        Assert.Equal("Cheat Empty [ Alpha4 ]", manager.CheatRepositoryCollection[0].CheatCollection[4].CheatName);
+    }
+
+    [Fact]
+    public void The_info_key_restarts_the_open_selections_time_out_and_opens_one_list_that_follows_the_selection()
+    {
+        StartBundleManager();
+        new SceneObject("gui hub").AddComponent<GUIActions>();
+        var holder = new SceneObject("popups");
+        holder.SetActive(false);
+        var popUps = holder.AddComponent<PopUpsManager>();
+        PopUpTemplates.AuthorManager(popUps);
+        holder.SetActive(true);
+        StartManager(Categories);
+
+        Play("BackQuote", "~0.25");
+        var list = Assert.IsType<DebugCheatGUIController>(Assert.Single(popUps.DisplayedPopUps));
+        var label = list.GetComponent<DebugCheatGUIView>()!.debugTextContent!;
+        Assert.Equal("Clock: [ F1 ]\nWeather: [ F2 ]\nShadowed: [ F1 ]\n", label.Value);
+
+        // Another category while the list is open switches the same list to its cheats.
+        Play("F2", "~0.25");
+        Assert.Same(list, Assert.Single(popUps.DisplayedPopUps));
+        Assert.Equal("CheatTimeBlockState [ Alpha1 ]\n", label.Value);
+
+        // The info key restarts the time-out, so the cheat still runs 2.5 s after the selection.
+        Play("~1.0", "BackQuote", "~1.0", "Alpha1");
+        Assert.Equal([nameof(M.CheatTimeBlockState)], Play());
+
+        // One frame later the selection is over and the list closes with it.
+        Play("~0.25", "~0.25");
+        Assert.Empty(popUps.DisplayedPopUps);
+        Play("BackQuote", "~0.25");
+        Assert.IsType<DebugCheatGUIController>(Assert.Single(popUps.DisplayedPopUps));
+    }
+}
+
+/// <summary>What the level and depot cheats leave behind.</summary>
+public sealed class GameCheatOperationsTests : GameTestRuntime
+{
+    readonly GameCheatsManager cheats;
+
+    public GameCheatOperationsTests() => cheats = new SceneObject("cheats").AddComponent<GameCheatsManager>();
+
+    [Theory]
+    [InlineData(new[] { 0, 0, 100, 250, 500 }, 4)]
+    // The next level needs no more experience than the company has: the step adds nothing, and maximising stops
+    // there instead of repeating for ever.
+    [InlineData(new[] { 0, 0, 0, 100 }, 1)]
+    public void Maximising_the_company_level_climbs_one_step_at_a_time_and_stops_where_a_step_changes_nothing(int[] table, int reached)
+    {
+        CompanyProgressionSettings.Instance = new CompanyProgressionSettings { xpPerLevelTable = table.ToList() };
+        var company = new SceneObject("company").AddComponent<PlayerCompanyManager>();
+        company.SetDefaultData();
+
+        cheats.CheatMaximizePlayerCompanyLevel();
+
+        Assert.Equal(reached, company.Level);
+    }
+
+    [Fact]
+    public void Unlocking_the_depots_for_teleports_twice_keeps_them_unlocked()
+    {
+        var depots = new SceneObject("depots").AddComponent<DepotManager>();
+        cheats.CheatUnlockTeleportationToAllDepots();
+        cheats.CheatUnlockTeleportationToAllDepots();
+        Assert.True(depots.AllDepotsUnlockedForTeleportations);
+    }
+
+    [Fact]
+    public void Clock_and_weather_cheats_without_a_sky_do_nothing()
+    {
+        new SceneObject("clock").AddComponent<GameTimeManager>();
+        cheats.CheatTimeBlockState();
+        cheats.CheatNextHour();
+        cheats.CheatSetWetherBlock();
+        Assert.Empty(Errors);
+    }
+}

@@ -178,7 +178,7 @@ public sealed class ContextPanelTests : DrivingScreenTestRuntime
         Assert.Equal(["CHANGED_CAMERA_TOP_DOWN"], analytics.Named("CHANGED_CAMERA"));
         Assert.False(rig.GetCameraByType(CameraType.CHASE)!.SceneObject.ActiveSelf);
         Assert.True(topDown.IsCameraActive);
-        Assert.True(PlayerCamera.Position.Y > truckAt.Y + 20f && Vector3.Dot(PlayerCamera.Forward, -Vector3.UnitY) > 0.85f, $"top view at {PlayerCamera.Position}");
+        Assert.True(PlayerCamera.Position.Y > truckAt.Y + ((TruckTopDownCamera)topDown).MinHeight && Vector3.Dot(PlayerCamera.Forward, -Vector3.UnitY) > 0.99f, $"top view at {PlayerCamera.Position}");
 
         // The view keeps to the truck as it moves.
         var before = PlayerCamera.Position;

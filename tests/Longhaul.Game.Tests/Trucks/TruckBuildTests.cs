@@ -108,6 +108,8 @@ public sealed class TruckBuildTests : SaveSetFixture
         var truck = Builder.BuildInGameTruck(fault == "no setup" ? null : setup);
 
         Assert.Null(truck);
+        // Camera parts that stand at the scene's root go with their truck in the next frame.
+        Runtime.Tick(0.02f);
         Assert.Equal(before, SceneManager.GetActiveScene().RootCount);
         Assert.Contains(Errors, e => e.StartsWith("ULTRA FATAL ERROR! CAN'T SPAWN PLAYER TRUCK!", StringComparison.Ordinal));
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Vehicle;
 
 namespace Longhaul.CameraInput;
 
@@ -21,6 +23,15 @@ public static class TruckCameraRigTemplate
         /// <summary>The points of a heavy truck some 9 m long with a 3.8 m roof.</summary>
         public static readonly CameraPoints Default = new(new Vector3(-0.55f, 2.05f, 3.7f), new Vector3(0f, 4.4f, 3.2f), new Vector3(0f, 1.15f, 4.85f), new Vector3(0f, 2.4f, 0f));
     }
+
+    /// <summary>What stops the cameras: everything solid but the truck with its coupled trailer and what casts ignore.</summary>
+    public const int ClippingLayers = Physics.AllLayers & ~(1 << 2) & ~(1 << PlayerTruckController.VehicleLayer);
+
+    /// <summary>Where an orbit camera looks for a free sight of the truck, in this order: higher, then round either side.</summary>
+    static readonly Vector2[] SightCheckAngles =
+    [
+        new(15f, 0f), new(30f, 0f), new(10f, 35f), new(10f, -35f), new(45f, 0f), new(20f, 70f), new(20f, -70f),
+    ];
 
     static readonly Vector3 ForwardFocus = new(0f, 1f, 10f);
     static readonly Vector3 BackwardFocus = new(0f, 1f, -10f);
@@ -65,17 +76,7 @@ public static class TruckCameraRigTemplate
             points.Roof, new Vector3(0f, 2.4f, points.Roof.Z + 37f));
         var nose = Socketed<TruckRotateAroundSelfCamera>(rigObject.Transform, TruckBaseCamera.CameraType.NOSE,
             points.Nose, new Vector3(0f, 0.9f, points.Nose.Z + 35f));
-        // From above the view looks down at the truck itself, a little ahead of its middle.
-        var below = Point(rigObject.Transform, "Top Focus", new Vector3(0f, 0f, 2f));
-        var top = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.TOP_DOWN, centre, below, below, settings =>
-        {
-            settings.verticalAngleConstraints = settings.trailerVerticalAngleConstraints = new Vector2(45f, 85f);
-            settings.forwardAngles = settings.trailerForwardAngles = new Vector2(70f, 0f);
-            settings.backwardAngles = settings.trailerBackwardAngles = new Vector2(70f, 180f);
-            settings.forwardRigDistance = settings.backwardRigDistance = 28f;
-            settings.trailerForwardRigDistance = settings.trailerBackwardRigDistance = 36f;
-            settings.maximumDistanceToTarget = 45f;
-        });
+        var top = TopDown(rigObject.Transform, truckRoot, new Vector3(0f, points.OrbitCentre.Y, 1f));
 
         rig.cameraControllers = [chase, side, interior, roof, nose, top];
         rig.defaultCameraController = chase;
@@ -127,7 +128,60 @@ public static class TruckCameraRigTemplate
         settings.burstFalloff = 3f;
         settings.animationTimeMultiplier = 0.6f;
         author(settings);
+        camera.truckCameraClippingPreventer = OrbitClipping(view.Transform);
         return camera;
+    }
+
+    /// <summary>The orbit camera's clipping preventer with its half-metre collision sphere.</summary>
+    static OrbitCameraPreventClipping OrbitClipping(Transform camera)
+    {
+        var holder = new SceneObject("Clipping Preventer");
+        holder.Transform.SetParent(camera, false);
+        var sphere = holder.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        sphere.Enabled = false;
+        var preventer = holder.AddComponent<OrbitCameraPreventClipping>();
+        preventer.clipCheckSphereCollider = sphere;
+        preventer.sideCastingLayers = preventer.sightCastingLayers = ClippingLayers;
+        preventer.sightCheckAngles = SightCheckAngles;
+        return preventer;
+    }
+
+    /// <summary>
+    /// The view from above: 15 m over a point above the truck's middle (10 to 25 m as the player zooms), sliding 3 m
+    /// ahead while driving on and 4 m behind in reverse, and eased under roofs and bridges.
+    /// </summary>
+    static TruckTopDownCamera TopDown(Transform rig, Transform truckRoot, Vector3 socketPosition)
+    {
+        var view = new SceneObject(TruckBaseCamera.CameraType.TOP_DOWN + " Camera");
+        view.Transform.SetParent(rig, false);
+        view.Transform.LocalPosition = socketPosition;
+        var camera = view.AddComponent<TruckTopDownCamera>();
+        camera.type = TruckBaseCamera.CameraType.TOP_DOWN;
+        camera.cameraPositionSocket = view.Transform;
+        camera.targetTransfom = truckRoot;
+        camera.forwardDirectionSocket = Point(rig, "Top Forward Socket", socketPosition + new Vector3(0f, 0f, 3f));
+        camera.backwardDirectionSocket = Point(rig, "Top Backward Socket", socketPosition - new Vector3(0f, 0f, 4f));
+        camera.preventCameraClippingCastOrigin = view.Transform;
+        camera.standaloneZoomSpeed = 15f;
+        camera.mobileZoomSpeed = 0.05f;
+        var preventer = view.AddComponent<TopDownCameraPreventClipping>();
+        preventer.downwardCaster = Caster(view);
+        preventer.horizontalCaster = Caster(view);
+        camera.cameraClippingPreventer = preventer;
+        return camera;
+    }
+
+    /// <summary>A half-metre sphere swept over the whole segment, from its destination towards its source.</summary>
+    static SphereSceneCaster Caster(SceneObject holder)
+    {
+        var caster = holder.AddComponent<SphereSceneCaster>();
+        caster.sphereRadius = 0.5f;
+        caster.castBeginLength = 0f;
+        caster.castEndLength = 1f;
+        caster.invertCast = true;
+        caster.layersToCast = ClippingLayers;
+        return caster;
     }
 
     /// <summary>A camera at a point of the truck looking at another; the player may look around from it.</summary>

@@ -34,6 +34,7 @@ public class TruckOrbitCamera : TruckBaseCamera
     public Transform? backwardFocusTransform;
     public AssistanceSettings forwardTurn = new();
     public AssistanceSettings backwardTurn = new();
+    public BaseTruckPreventCameraClipping? truckCameraClippingPreventer;
 
     public bool WasPlayerDrag { get; private set; }
     public OrbitAroundObject.TransformSide CurrentCameraSide { get; private set; } = OrbitAroundObject.TransformSide.LEFT;
@@ -48,6 +49,7 @@ public class TruckOrbitCamera : TruckBaseCamera
     public bool InvertVerticalDrag => invertVerticalDrag;
     public AssistanceSettings ForwardTurn => forwardTurn;
     public AssistanceSettings BackwardTurn => backwardTurn;
+    public BaseTruckPreventCameraClipping? TruckCameraClippingPreventer => truckCameraClippingPreventer == null ? null : truckCameraClippingPreventer;
     public Transform? ForwardFocusTransform { get => forwardFocusTransform == null ? null : forwardFocusTransform; set => forwardFocusTransform = value; }
     public Transform? BackwardFocusTransform { get => backwardFocusTransform == null ? null : backwardFocusTransform; set => backwardFocusTransform = value; }
 
@@ -91,6 +93,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         // The camera follows the player camera it was bound to at this switch.
         if (ObjectOrbiter is { } bound) bound.SetTarget(TargetCameraTransform);
         if (CameraFocusController is { } focusBound) focusBound.CameraTransform = TargetCameraTransform;
+        TruckCameraClippingPreventer?.Initialize(this);
         base.EnableCameraController();
         WasFirstInitialization = true;
     }
@@ -115,6 +118,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         UpdateDirectionAndAssistance(orbiter);
         orbiter.UpdateOrbiter();
         if (TargetCameraTransform is { } target) target.Position = orbiter.GetCurrentPosition();
+        TruckCameraClippingPreventer?.PreventCameraClipping();
         if (CameraFocusController is { } focus) focus.UpdateFocusPosition();
         WasPlayerDrag = false;
     }

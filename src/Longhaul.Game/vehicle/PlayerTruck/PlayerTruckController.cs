@@ -26,6 +26,9 @@ public class PlayerTruckController : PropertiesCache
         VISUALIZATION = 1,
     }
 
+    /// <summary>The layer of a truck's colliders and of its coupled trailer's: the truck's own cameras see and move through it.</summary>
+    public const int VehicleLayer = 30;
+
     const float MinimumOverrideSpeedMph = 0.1f;
     const float DrivingControlsMinimumSpeed = 0.5f;
 

@@ -34,7 +34,7 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     public SceneObject? objectToEnableWhenTrailerAttached;
     public SceneObject? objectToEnableWhenTrailerDetached;
     public bool isAttachable = true;
-    public int layerToSetOnAttach = 30;
+    public int layerToSetOnAttach = PlayerTruckController.VehicleLayer;
     public bool canSetUpGPS;
     public bool canShowCargoJobInformationGUI;
     public bool isCollectible;

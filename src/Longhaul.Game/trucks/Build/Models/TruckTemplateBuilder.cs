@@ -26,6 +26,7 @@ public static class TruckTemplateBuilder
         // Built switched off (or as an inert template), so every part comes alive with its references already in place.
         var root = asTemplate ? SceneObject.CreateTemplate(name) : new SceneObject(name);
         if (!asTemplate) root.SetActive(false);
+        root.Layer = PlayerTruckController.VehicleLayer;
         var body = root.AddComponent<RigidBody>();
         body.Mass = spec.Mass;
         body.Interpolate = true;

@@ -67,7 +67,8 @@ public sealed class FolderArrowsTests
         ["roads"] = ["company", "core", "geometry", "gui", "jobs", "progression", "save", "services", "traffic", "trucks", "vehicle", "world"],
         ["save"] = ["audio", "camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
         // The menus sit on top: they show and start what lies below them.
-        ["screens"] = ["audio", "company", "core", "gui", "progression", "save", "trucks", "vehicle", "world"],
+        // screens -> jobs: the pause menu holds the jobs' main panel among its tabs.
+        ["screens"] = ["audio", "company", "core", "gui", "jobs", "progression", "save", "trucks", "vehicle", "world"],
         ["services"] = [],
         // The fader that removes a trailer smoothly uncouples and destroys it when the fade ends.
         ["traffic"] = ["roads", "vehicle"],

@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Services;
 using Longhaul.Vehicle;
+using Longhaul.Jobs;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.World;

@@ -21,13 +21,6 @@ public class TruckCustomizationTabController : BaseTabController
     }
 }
 
-public class MainPanelTabGUIController : BaseTabController
-{
-    public virtual void OpenGetJobTab()
-    {
-    }
-}
-
 public class CompanyManagementTabGUIController : BaseTabController
 {
     public virtual void OpenManageDriversTab()

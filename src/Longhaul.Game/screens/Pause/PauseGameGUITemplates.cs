@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -18,7 +19,7 @@ public static class PauseGameGUITemplates
 {
     public const string BundleName = "pausemenu";
     public const string HomeTab = "PauseHomeTab";
-    public const string MainPanelTab = "PauseMainPanelTab";
+    public const string MainPanelTab = JobScreenTemplates.MainPanelTab;
     public const string ProfileTab = "PauseProfileTab";
     public const string CompanyTab = "PauseCompanyTab";
     public const string GarageTab = "PauseGarageTab";
@@ -34,7 +35,7 @@ public static class PauseGameGUITemplates
     public static void RegisterTemplates()
     {
         BundleAssetReaders.RegisterTemplate(BundleName, HomeTab, BuildHomeTab);
-        BundleAssetReaders.RegisterTemplate(BundleName, MainPanelTab, () => BuildEmptyTab<MainPanelTabGUIController>(MainPanelTab, "PAUSE_TAB_JOBS"));
+        JobScreenTemplates.RegisterTemplates(BundleName);
         BundleAssetReaders.RegisterTemplate(BundleName, ProfileTab, () => BuildEmptyTab<ProfileProgressionTabGUIController>(ProfileTab, "PAUSE_TAB_PROFILE"));
         BundleAssetReaders.RegisterTemplate(BundleName, CompanyTab, BuildCompanyTab);
         BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, () => BuildEmptyTab<GarageTabGUIController>(GarageTab, "PAUSE_TAB_GARAGE"));

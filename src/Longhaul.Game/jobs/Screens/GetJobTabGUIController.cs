@@ -1,0 +1,121 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
+
+namespace Longhaul.Jobs;
+
+/// <summary>The get-job tab of the main panel: the job list beside the details of the job picked in it.</summary>
+public class GetJobTabGUIController : BaseTabController
+{
+    static GetJobTabGUIController? instance;
+
+    static GetJobTabGUIController() => Runtime.RegisterStaticReset(static () => instance = null);
+
+    /// <summary>The get-job tab made last; a closed tab's controller is gone and reads as none.</summary>
+    public static GetJobTabGUIController? Instance => instance == null ? null : instance;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        instance = this;
+    }
+
+    public void UpdateSelectedPlayerCargoJob()
+    {
+        if (GetView<GetJobTabGUIView>() is { } view && view != null) view.UpdateSelectedPlayerCargoJob();
+    }
+}
+
+public class GetJobTabGUIModel : BaseTabModel
+{
+    /// <summary>Plots the job's road from its start to its destination on the map behind the tab.</summary>
+    public virtual void DrawJobPathOnMap(CargoJob? job)
+    {
+    }
+
+    public virtual void ClearMap()
+    {
+    }
+
+    protected override void OnDisabled() => ClearMap();
+}
+
+/// <summary>
+/// Keeps the details window on the list's selection: element 0 once the list is built, the job that was clicked
+/// after, and the list confirmed on the job taken.
+/// </summary>
+public class GetJobTabGUIView : BaseTabView
+{
+    public PlayerCargoJobsGrid? cargoJobsGrid;
+    public ReservedPlayerCargoJobController? playerCargoJobController;
+
+    public string? LastSelectedDepot { get; set; }
+
+    PlayerCargoJobsGrid? Grid => cargoJobsGrid == null ? null : cargoJobsGrid;
+    ReservedPlayerCargoJobController? Details => playerCargoJobController == null ? null : playerCargoJobController;
+    GetJobTabGUIModel? JobModel => GetModel<GetJobTabGUIModel>();
+
+    protected override void OnEnabled()
+    {
+        if (Grid is { } grid)
+        {
+            grid.OnSelectionRefresh += UpdateSelectedPlayerCargoJob;
+            grid.OnCreateGrid += SetStartJobGridIndex;
+        }
+        if (Details is { } details) details.OnAcceptReservedCargoJob += AcceptSelectedCargoJob;
+        UpdateSelectedPlayerCargoJob();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (Grid is { } grid)
+        {
+            grid.OnSelectionRefresh -= UpdateSelectedPlayerCargoJob;
+            grid.OnCreateGrid -= SetStartJobGridIndex;
+        }
+        if (Details is { } details) details.OnAcceptReservedCargoJob -= AcceptSelectedCargoJob;
+    }
+
+    public void SetStartJobGridIndex() => Grid?.SelectElementByIndex(0);
+
+    public void UpdateSelectedPlayerCargoJob()
+    {
+        var grid = Grid;
+        var details = Details;
+        if (grid == null || details == null) return;
+        // A list the filters empty leaves no job to detail.
+        if (grid.SelectableElementsCount == 0) details.SceneObject.SetActiveOptimized(false);
+        if (grid.CurrentSelectedElement is not PlayerCargoJobsGridElement element || element.CachedCargoJob is not { } job) return;
+        if (!ReferenceEquals(job, details.CachedCargoJob)) JobModel?.DrawJobPathOnMap(job);
+        details.SetElementData(job);
+        details.SceneObject.SetActiveOptimized(grid.SelectableElementsCount > 0 && element.SceneObject.ActiveSelf);
+    }
+
+    public void AcceptSelectedCargoJob()
+    {
+        var grid = Grid;
+        if (grid == null) return;
+        grid.ConfirmCurrentSelection();
+        if (grid.CurrentSelectedElement is PlayerCargoJobsGridElement { CachedCargoJob: { } job } && Details is { } details) details.SetElementData(job);
+    }
+
+    /// <summary>Only the jobs that start at the depot picked on the map stay in the list.</summary>
+    public void HandleOnSelectDepotEvent(string depotName)
+    {
+        var grid = Grid;
+        if (grid == null) return;
+        if (LastSelectedDepot != null) grid.RemoveRequireFilterTags(LastSelectedDepot);
+        LastSelectedDepot = depotName;
+        grid.AddRequireFilterTags(depotName);
+        grid.RefreshGridFilters();
+    }
+
+    public void HandleCancelCitySelectionEvent()
+    {
+        var grid = Grid;
+        if (grid == null) return;
+        if (LastSelectedDepot != null) grid.RemoveRequireFilterTags(LastSelectedDepot);
+        grid.RefreshGridFilters();
+        LastSelectedDepot = null;
+    }
+}

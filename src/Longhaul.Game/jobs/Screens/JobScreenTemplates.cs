@@ -1,0 +1,178 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.World;
+using static Longhaul.Jobs.JobScreenParts;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Jobs;
+
+/// <summary>
+/// The pause menu's main panel and its job tabs, kept in the pause menu's bundle: a bar of tab buttons over the
+/// current delivery's panel, the job offers (sort and filter bar, list, details) and the GPS destinations.
+/// </summary>
+public static partial class JobScreenTemplates
+{
+    public const string MainPanelTab = "PauseMainPanelTab";
+    public const string CurrentJobTab = "PauseCurrentJobTab";
+    public const string GetJobTab = "PauseGetJobTab";
+
+    /// <summary>The orders the job list offers, the first being the one it opens with.</summary>
+    public static readonly string[] JobSortTags =
+    [
+        nameof(CargoJobSortByMoneyReward), nameof(CargoJobSortByMoneyRewardPerMile), nameof(CargoJobSortByDistance),
+        nameof(CargoJobSortByRewardXP), nameof(CargoJobSortByRewardXPPerMile), nameof(CargoJobSortByExpirationTime),
+        nameof(CargoJobSortByTitle), nameof(CargoJobSortByOrigin), nameof(CargoJobSortByDestination), nameof(CargoJobSortByIndustry),
+        nameof(CargoJobSortByCargoLoad), nameof(CargoJobSortByRange), nameof(CargoJobSortByCargoQualityCount), nameof(CargoJobSortByType),
+    ];
+
+    public static void RegisterTemplates(string bundleName)
+    {
+        CargoJobSortClasses.Register();
+        BundleAssetReaders.RegisterTemplate(bundleName, MainPanelTab, () => BuildMainPanelTab(bundleName));
+        BundleAssetReaders.RegisterTemplate(bundleName, CurrentJobTab, BuildCurrentJobTab);
+        BundleAssetReaders.RegisterTemplate(bundleName, GetJobTab, BuildGetJobTab);
+    }
+
+    static (SceneObject Root, RectTransform Rect) TabRoot(string name)
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        return (root, ((RectTransform)root.Transform).Stretch());
+    }
+
+    public static SceneObject BuildMainPanelTab(string bundleName)
+    {
+        var (root, rect) = TabRoot(MainPanelTab);
+        var controller = root.AddComponent<MainPanelTabGUIController>();
+        controller.model = root.AddComponent<MainPanelTabGUIModel>();
+        controller.view = root.AddComponent<MainPanelTabGUIView>();
+        var tabs = UITemplates.Part("Job Tabs", rect).Stretch(top: 56);
+        controller.tabParentObject = tabs.SceneObject;
+
+        var bar = Area(rect, "Tab Bar", TopLeft, new Vector2(520, 46), Vector2.Zero);
+        var current = TabButton(bar, "JOBS_TAB_CURRENT", 0, controller.OpenDefaultTab);
+        var offers = TabButton(bar, "JOBS_TAB_OFFERS", 1, controller.OpenGetJobTab);
+        controller.defaultTabData = Tab(root, "MainPanelDefaultTab", bundleName, CurrentJobTab, current);
+        controller.getJobTabData = Tab(root, "GetJobTab", bundleName, GetJobTab, offers);
+        return root;
+    }
+
+    /// <summary>A tab button with the bar under it that marks the open tab.</summary>
+    static SceneObject TabButton(RectTransform bar, string key, int index, Action open)
+    {
+        var button = Button(bar, key, key, TopLeft, new Vector2(250, 46), new Vector2(index * 260, 0), ButtonFace, GuiPalette.Text, 20);
+        button.OnClick.AddListener(open);
+        var mark = Box((RectTransform)button.Transform, "Open", new Vector2(0.5f, 0f), new Vector2(250, 4), Vector2.Zero, GuiPalette.Accent);
+        mark.SceneObject.SetActive(false);
+        return mark.SceneObject;
+    }
+
+    static TabData Tab(SceneObject root, string name, string bundleName, string asset, SceneObject mark)
+    {
+        var tab = UITemplates.Part(name, root.Transform).Add<TabData>();
+        tab.tabName = name;
+        tab.tabObjectAsset = new AssetBundleObjectAsset(bundleName, asset);
+        tab.tabActiveObjects = [mark];
+        return tab;
+    }
+
+    /// <summary>The default tab: the current delivery's panel at the right, or the way to the offers while there is none.</summary>
+    public static SceneObject BuildCurrentJobTab()
+    {
+        var (root, rect) = TabRoot(CurrentJobTab);
+        var controller = root.AddComponent<MainPanelDefaultTabGUIController>();
+        controller.model = root.AddComponent<MainPanelDefaultTabGUIModel>();
+        var view = root.AddComponent<MainPanelDefaultTabGUIView>();
+        controller.view = view;
+
+        var column = Area(rect, "Current Job", new Vector2(1f, 1f), new Vector2(380, 430), new Vector2(0, 0));
+        var selector = column.Add<JobTabSelector>();
+        selector.cargoJobTab = JobPanelSlot(column, "Cargo Job", "JOB_PANEL_CARGO", GuiPalette.Accent);
+        selector.companyJobTab = JobPanelSlot(column, "Company Job", "JOB_PANEL_COMPANY", new Color(0.45f, 0.75f, 0.95f, 1f));
+        selector.dailyJobTab = JobPanelSlot(column, "Daily Job", "JOB_PANEL_DAILY", Gold);
+        var collectible = Box(column, "Collectible Job", new Vector2(0.5f, 1f), new Vector2(360, 120), Vector2.Zero, PanelColor);
+        Label(collectible, "JOB_PANEL_COLLECTIBLE", 20, GuiPalette.Text, new Vector2(0.5f, 0.5f), new Vector2(330, 80), Vector2.Zero, TextAnchor.MiddleCenter, true);
+        selector.collectibleTab = collectible.SceneObject;
+        view.cargoJobInformationGUI = selector;
+
+        var none = Box(rect, "No Current Job", new Vector2(1f, 1f), new Vector2(380, 170), Vector2.Zero, PanelColor);
+        Label(none, "JOB_NO_CURRENT", 20, GuiPalette.Text, TopLeft, new Vector2(350, 60), new Vector2(16, -14), bold: true);
+        Label(none, "JOB_NO_CURRENT_HINT", 16, Muted, TopLeft, new Vector2(350, 30), new Vector2(16, -70));
+        var find = Button(none, "Find Job Button", "JOBS_TAB_OFFERS", new Vector2(0.5f, 0f), new Vector2(348, 46), new Vector2(0, 14), GuiPalette.Accent, GuiPalette.DarkText, 20);
+        find.OnClick.AddListener(controller.OpenGetJobTab);
+        view.noCargoJobObject = none.SceneObject;
+        return root;
+    }
+
+    static SceneObject JobPanelSlot(RectTransform column, string name, string headerKey, Color headerColor)
+    {
+        var panel = BuildTrailerJobPanel(column, name, headerKey, headerColor, withAcceptButton: false);
+        var rect = panel.CachedRectTransform ?? (RectTransform)panel.Transform;
+        rect.Place(new Vector2(0.5f, 1f), rect.SizeDelta, Vector2.Zero);
+        panel.SceneObject.SetActive(false);
+        return panel.SceneObject;
+    }
+
+    /// <summary>The job offers: sort and filter bar over the list at the left, the details window at the right.</summary>
+    public static SceneObject BuildGetJobTab()
+    {
+        var (root, rect) = TabRoot(GetJobTab);
+        var controller = root.AddComponent<GetJobTabGUIController>();
+        var model = root.AddComponent<GetJobTabGUIModel>();
+        var view = root.AddComponent<GetJobTabGUIView>();
+        controller.model = model;
+        controller.view = view;
+
+        var listArea = Area(rect, "List Area", TopLeft, new Vector2(560, 0), Vector2.Zero);
+        listArea.AnchorMin = Vector2.Zero;
+        listArea.AnchorMax = new Vector2(0f, 1f);
+        listArea.OffsetMin = new Vector2(0, 0);
+        listArea.OffsetMax = new Vector2(560, -54);
+        var grid = BuildJobList(listArea);
+        view.cargoJobsGrid = grid;
+
+        var sortBy = SortDropdown(rect, "Sort By", new Vector2(0, 0), 236);
+        var thenBy = SortDropdown(rect, "Then By", new Vector2(286, 0), 170);
+        // The word goes with the second choice, which shows only while the first one groups the list.
+        Label((RectTransform)thenBy.Transform, "JOB_THEN_BY", 15, Muted, TopLeft, new Vector2(44, 44), new Vector2(-46, 0), TextAnchor.MiddleCenter);
+        var sorting = UITemplates.Part("Sorting", rect).Add<SortingPanelController>();
+        sorting.targetGridToSort = grid;
+        sorting.sortByDropdown = sortBy;
+        sorting.doubleSortByDropdown = thenBy;
+        sorting.sortTagsCollection = JobSortTags;
+
+        var filters = BuildFilterPanel(rect, grid);
+        var filterButton = Button(rect, "Filter Button", "JOB_FILTERS", TopLeft, new Vector2(96, 44), new Vector2(464, 0), ButtonFace, GuiPalette.Text, 18);
+        filterButton.OnClick.AddListener(filters.ToggleShown);
+
+        var detailsArea = Area(rect, "Details Area", TopRight, new Vector2(380, 0), Vector2.Zero);
+        detailsArea.AnchorMin = new Vector2(1f, 0f);
+        detailsArea.AnchorMax = Vector2.One;
+        detailsArea.OffsetMin = new Vector2(-380, 0);
+        detailsArea.OffsetMax = Vector2.Zero;
+        var details = BuildDetailsWindow(detailsArea);
+        details.SceneObject.SetActive(false);
+        view.playerCargoJobController = details;
+        return root;
+    }
+
+    static Dropdown SortDropdown(RectTransform parent, string name, Vector2 position, float width)
+    {
+        var rect = Area(parent, name, TopLeft, new Vector2(width, 44), position);
+        var image = rect.Add<Image>();
+        image.Color = ButtonFace;
+        var dropdown = rect.Add<Dropdown>();
+        dropdown.TargetGraphic = image;
+        dropdown.ItemHeight = 28;
+        dropdown.ListColor = new Color(0.1f, 0.12f, 0.16f, 0.98f);
+        dropdown.ItemColor = ButtonFace;
+        var caption = Text(rect, "Caption", 17, GuiPalette.Text, TopLeft, new Vector2(width - 40, 44), new Vector2(12, 0));
+        Text(rect, "Arrow", 14, GuiPalette.Accent, new Vector2(1f, 0.5f), new Vector2(30, 30), new Vector2(-6, 0), TextAnchor.MiddleCenter).Value = "▼";
+        dropdown.CaptionText = caption;
+        rect.Add<UIButtonEvents>();
+        return dropdown;
+    }
+}

@@ -40,6 +40,24 @@ public sealed class SurfaceSensingTests : IDisposable
         Assert.Equal(grip, settings.GetOverallGripForMaterial(new PhysicMaterial(material)), 5);
     }
 
+    [Theory]
+    [InlineData("Snow", WeatherTypeState.WeatherType.Sunny, 0.3f * 1.2f)]
+    [InlineData("Asphalt", WeatherTypeState.WeatherType.Sunny, 1f)]
+    [InlineData("Asphalt", WeatherTypeState.WeatherType.LightRainOrLightSnowWinterOnly, 1.2f)]
+    [InlineData("Gravel", WeatherTypeState.WeatherType.HeavyRainNoThunder, 0.35f * 1.2f)]
+    [InlineData("Gravel", WeatherTypeState.WeatherType.Foggy, 0.5f)]
+    public void The_rain_and_snow_skill_raises_the_grip_on_snow_and_in_rain_and_snow_only(string material, WeatherTypeState.WeatherType weather, float grip)
+    {
+        var settings = Settings();
+        settings.surfaceCollection = [.. settings.surfaceCollection, new() { surfaceMaterial = "Snow", materialGrip = 0.3f }];
+        settings.snowSurfacePhysicsMaterials = ["Snow"];
+        var skills = new SceneObject("Skills").AddComponent<Longhaul.Progression.PlayerSkillsManager>();
+        skills.SkillValues.skillValues = [new() { valueName = Longhaul.Progression.PlayerSkillValues.SkillValueName.RAIN_AND_SNOW_HANDLING_INCREASE, unlockedValue = 0.2f, locked = false }];
+        Weather().SetWeatherState(new WeatherTypeState { Type = weather });
+        runtime.Step(2, Frame);
+        Assert.Equal(grip, TruckEnvironmentSensor.GetSurfaceGrip(settings, new PhysicMaterial(material)), 5);
+    }
+
     static WeatherManager Weather() => WeatherManager.Instance ?? new SceneObject("Weather").AddComponent<WeatherManager>();
 
     [Fact]

@@ -156,4 +156,41 @@ public sealed class TruckDamageTests : IDisposable
         Assert.True(damage.GetParameterEfficiency(Parameter.ACCELERATION) < 1f);
         Assert.True(truck.Engine!.DamageAccelerationMultiplier < 1f);
     }
+
+    [Fact]
+    public void An_indestructible_body_shrugs_off_the_wall_and_needs_no_immunity_but_still_wears()
+    {
+        var skills = new SceneObject("Skills").AddComponent<Longhaul.Progression.PlayerSkillsManager>();
+        skills.SkillFlags.SetFlag(Longhaul.Progression.PlayerSkillFlags.SkillFlagName.INDESTRUCTIBLE_TRUCK_BODY);
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 2f, 2000f);
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 2f, 60f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 4f, 1f);
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
+        truck.EnableInput(false);
+        runtime.Step(20, Frame);
+        var damage = truck.DamageController!;
+        var body = damage.GetDestructableComponentByType(PartType.BODY)!;
+        var engine = damage.GetDestructableComponentByType(PartType.ENGINE)!;
+
+        damage.SetImmuneToDamage(0.2f);
+        Assert.Equal((false, true), (body.ImmuneToDamage, engine.ImmuneToDamage));
+        runtime.Step(20, Frame);
+
+        truck.OverrideCurrentTruckSpeed(30f);
+        for (var i = 0; i < 250; i++)
+        {
+            truck.SetThrust(1f);
+            runtime.Step(1, Frame);
+        }
+        Assert.True(engine.CurrentDamagePercentage > 0.05f, "engine " + engine.CurrentDamagePercentage);
+        // Only the wear of the sixty metres driven.
+        Assert.InRange(body.CurrentDamagePercentage, 1e-6f, 0.01f);
+
+        damage.InflictDamage(0.3f);
+        Assert.InRange(body.CurrentDamagePercentage, 1e-6f, 0.01f);
+    }
 }

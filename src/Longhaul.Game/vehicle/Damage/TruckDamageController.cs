@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Progression;
 using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
@@ -108,14 +109,33 @@ public class TruckDamageController : TruckComponent, ICollisionEnterHandler
 
     public void InflictDamage(float damage)
     {
-        foreach (var part in attachedComponents) if (part != null) part.InflictDamage(damage);
+        foreach (var part in attachedComponents) if (part != null && !IsProtectedBySkills(part)) part.InflictDamage(damage);
     }
 
-    /// <summary>Every part takes no damage for the seconds of game time (or longer, if already immune for longer).</summary>
+    /// <summary>
+    /// Every part takes no damage for the seconds of game time (or longer, if already immune for longer); a part the
+    /// player's skills protect needs no immunity.
+    /// </summary>
     public void SetImmuneToDamage(float seconds)
     {
-        foreach (var part in attachedComponents) if (part != null) part.SetImmuneToDamage(seconds);
+        foreach (var part in attachedComponents) if (part != null && !IsProtectedBySkills(part)) part.SetImmuneToDamage(seconds);
     }
+
+    /// <summary>The body and the engine can be made indestructible by the player's skills; wear still counts on them.</summary>
+    public static bool IsProtectedBySkills(DestructableTruckComponent part)
+    {
+        var skills = PlayerSkillsManager.Instance;
+        if (skills == null) return false;
+        return part.Type switch
+        {
+            DestructableTruckComponent.TruckComponentType.BODY => skills.IsFlagSet(PlayerSkillFlags.SkillFlagName.INDESTRUCTIBLE_TRUCK_BODY),
+            DestructableTruckComponent.TruckComponentType.ENGINE => skills.IsFlagSet(PlayerSkillFlags.SkillFlagName.INDESTRUCTIBLE_TRUCK_ENGINE),
+            _ => false,
+        };
+    }
+
+    static float SkillDamageReduction() =>
+        PlayerSkillsManager.Instance is { } skills && skills != null ? skills.GetValue(PlayerSkillValues.SkillValueName.TRUCK_DAMAGE_DECREASE) : 0f;
 
     /// <summary>Whether any part is immune to damage now.</summary>
     public bool IsImmuneToDamage
@@ -170,9 +190,9 @@ public class TruckDamageController : TruckComponent, ICollisionEnterHandler
         if (!CountCollision) return;
         CountCollision = false;
         var fragility = TruckPropertyValues.GetFragilityForPercentage(upgradeDurabilityMultiplier);
-        var hitForce = HitForce(SpeedLastFrame, SpeedBeforeLastFrame, hitDamageMultiplier, fragility, 0f);
+        var hitForce = HitForce(SpeedLastFrame, SpeedBeforeLastFrame, hitDamageMultiplier, fragility, SkillDamageReduction());
         var local = Transform.InverseTransformPoint(DamagePointPosition);
-        foreach (var part in attachedComponents.ToArray()) if (part != null) part.InflictDamage(local, hitForce);
+        foreach (var part in attachedComponents.ToArray()) if (part != null && !IsProtectedBySkills(part)) part.InflictDamage(local, hitForce);
         if (hitForce <= 0f) return;
         OnDamageReceived(hitForce);
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnDamageReceived(hitForce);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.GameEnvironment;
+using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Traffic;
 
@@ -22,7 +24,7 @@ public class TruckEnvironmentSensor : TruckComponent
 
     [NotCloned] readonly RaycastHit[] hits = new RaycastHit[8];
     [NotCloned] bool surfaceKnown;
-    [NotCloned] float lastWeatherGrip = 1f;
+    [NotCloned] float lastGrip = 1f;
 
     public RaycastHit CurrentRaycastData { get; private set; }
     public PhysicMaterial? LastDetectedSurface { get; private set; }
@@ -41,7 +43,7 @@ public class TruckEnvironmentSensor : TruckComponent
 
     protected override void OnUpdate()
     {
-        ForceSensorUpdate();
+        CheckSurface();
         if (--framesToLaneRefresh > 0) return;
         framesToLaneRefresh = NearestLaneRefreshFrames;
         RefreshNearestLane();
@@ -58,8 +60,15 @@ public class TruckEnvironmentSensor : TruckComponent
         if (police != null && GetComponent<PlayerTruckController>() != null) police.CurrentSingleRoadLine = NearestSingleRoadLane;
     }
 
-    /// <summary>Looks at the ground under the truck now.</summary>
+    /// <summary>Looks at the ground under the truck and for the nearest lane now.</summary>
     public void ForceSensorUpdate()
+    {
+        CheckSurface();
+        framesToLaneRefresh = NearestLaneRefreshFrames;
+        RefreshNearestLane();
+    }
+
+    void CheckSurface()
     {
         var origin = Transform.Position + Vector3.UnitY * probeStartHeight;
         var count = Physics.RaycastAll(origin, -Vector3.UnitY, hits, probeStartHeight + surfaceCheckRaycastLength, surfaceCheckLayerMask, QueryTriggerInteraction.Ignore);
@@ -77,17 +86,38 @@ public class TruckEnvironmentSensor : TruckComponent
         if (ground is { } hit) GroundNormal = hit.Normal;
         var material = ground is { } found && found.Collider != null ? found.Collider.SharedMaterial : null;
         var settings = WorldSurfacesSettings.Instance;
-        var weatherGrip = settings.GetGripForCurrentWeather();
-        if (surfaceKnown && material == LastDetectedSurface && weatherGrip == lastWeatherGrip) return;
+        // The weather's grip and the skill can change under a surface that stays: the grip is looked at every frame.
+        var grip = GetSurfaceGrip(settings, material);
+        if (surfaceKnown && material == LastDetectedSurface && grip == lastGrip) return;
         var materialChanged = !surfaceKnown || material != LastDetectedSurface;
         surfaceKnown = true;
-        lastWeatherGrip = weatherGrip;
+        lastGrip = grip;
         LastDetectedSurface = material;
         LastDetectedSurfaceData = settings.GetSurfaceData(material);
         var physics = RootController == null ? null : RootController.PhysicsController;
-        if (physics != null) physics.SetSurfaceGrip(settings.GetOverallGripForMaterial(material));
+        if (physics != null) physics.SetSurfaceGrip(grip);
         if (!materialChanged) return;
         OnSurfaceChanged(LastDetectedSurfaceData);
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnRoadSurfaceChanged(material);
+    }
+
+    /// <summary>
+    /// The surface's grip under the weather, raised by the player's rain-and-snow skill on snow or in rain, snow and
+    /// storms.
+    /// </summary>
+    public static float GetSurfaceGrip(WorldSurfacesSettings settings, PhysicMaterial? material)
+    {
+        var grip = settings.GetOverallGripForMaterial(material);
+        var skills = PlayerSkillsManager.Instance;
+        if (skills == null || !(settings.IsSnow(material) || IsWetWeather())) return grip;
+        return grip * (1f + skills.SkillValues.GetValue(PlayerSkillValues.SkillValueName.RAIN_AND_SNOW_HANDLING_INCREASE));
+    }
+
+    static bool IsWetWeather()
+    {
+        var weather = WeatherManager.Instance;
+        if (weather == null) return false;
+        return weather.DelayedCurrentWeatherTypeState.Type is WeatherTypeState.WeatherType.HeavyRainNoThunder
+            or WeatherTypeState.WeatherType.LightRainOrLightSnowWinterOnly or WeatherTypeState.WeatherType.ThunderStormOrSnowStormWinterOnly;
     }
 }

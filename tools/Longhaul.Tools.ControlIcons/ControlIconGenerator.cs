@@ -43,6 +43,8 @@ public static class ControlIconGenerator
         new("GasStation", GasPump),
         new("RestArea", Bed),
         new("Garage", Garage),
+        new("CruiseControl", CruiseControl),
+        new("ResetTrip", ResetTrip),
     ];
 
     public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
@@ -130,6 +132,41 @@ public static class ControlIconGenerator
         p.Polygon(Off, 64, 66, 128, 0, 128, 40);
         p.Polygon(On, 96, 8, 108, 44, 72, 38);
         p.Circle(64, 66, 12, On);
+    }
+
+    /// <summary>A speedometer's dial with its needle held at a speed.</summary>
+    static void CruiseControl(Painter p)
+    {
+        Ring(p, 64, 74, 50, 40);
+        p.Rect(0, 84, Size, Size, Off);
+        for (var i = 0; i < 5; i++)
+        {
+            var angle = MathF.PI * (1f - i / 4f);
+            var (cos, sin) = (MathF.Cos(angle), MathF.Sin(angle));
+            p.Polygon(On, 64 + cos * 36 - sin * 3, 74 - sin * 36 - cos * 3, 64 + cos * 36 + sin * 3, 74 - sin * 36 + cos * 3,
+                64 + cos * 28 + sin * 3, 74 - sin * 28 + cos * 3, 64 + cos * 28 - sin * 3, 74 - sin * 28 - cos * 3);
+        }
+        p.Polygon(On, 60, 78, 68, 70, 92, 40, 88, 38);
+        p.Circle(64, 74, 10, On);
+        p.Rect(24, 96, 104, 106, On);
+    }
+
+    /// <summary>The trip counter back to nothing: a circular arrow round a nought.</summary>
+    static void ResetTrip(Painter p)
+    {
+        Ring(p, 64, 66, 50, 40);
+        p.Polygon(Off, 64, 66, 0, 0, 0, 40);
+        p.Polygon(On, 32, 8, 20, 44, 56, 38);
+        Stadium(p, 64, 54, 78, 15, On);
+        Stadium(p, 64, 54, 78, 7, Off);
+    }
+
+    /// <summary>A rounded bar standing upright: two circles joined by a rectangle.</summary>
+    static void Stadium(Painter p, float cx, float top, float bottom, float radius, Rgb colour)
+    {
+        p.Circle(cx, top, radius, colour);
+        p.Circle(cx, bottom, radius, colour);
+        p.Rect(cx - radius, top, cx + radius, bottom, colour);
     }
 
     /// <summary>A semi-trailer from the side, with its kingpin plate reaching for the coupling.</summary>

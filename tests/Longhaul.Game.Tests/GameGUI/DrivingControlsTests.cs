@@ -25,7 +25,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
     /// <summary>The centre of a control in mouse coordinates (pixels, y up).</summary>
     static Vector2 CentreOf(string name)
     {
-        var rect = (RectTransform)FindDeep(Controls.Transform, name)!;
+        var rect = (RectTransform)FindDeep(GameGUIController.Instance!.Transform, name)!;
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
         return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
@@ -91,6 +91,58 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         Assert.True(model.IsAirHornOn);
         Mouse(horn, false);
         Assert.False(model.IsAirHornOn);
+    }
+
+    [Fact]
+    public void The_cruise_control_button_and_its_key_hold_the_speed_of_the_moment_and_its_lamp_shows_it_however_it_ends()
+    {
+        var cruise = truck.CruiseControl!;
+        var lamp = FindDeep(Controls.Transform, "Cruise Control Lamp")!.SceneObject;
+        truck.PhysicsController!.OverrideCurrentVelocity(Conversions.MPHToMPS(30f));
+        Step();
+        Click("Cruise Control Button");
+        Assert.True(cruise.IsEnabled);
+        Assert.InRange(cruise.SpeedToMaintain, 25f, 31f);
+        Assert.True(lamp.ActiveSelf);
+
+        Click("Cruise Control Button");
+        Assert.False(cruise.IsEnabled);
+        Assert.False(lamp.ActiveSelf);
+
+        truck.PhysicsController.OverrideCurrentVelocity(Conversions.MPHToMPS(30f));
+        Step();
+        Key(Longhaul.Engine.Input.KeyCode.O);
+        Assert.True(cruise.IsEnabled);
+        // A pedal ends it as well, and the lamp follows.
+        Mouse(CentreOf("Brake Pedal"), true, 2);
+        Mouse(CentreOf("Brake Pedal"), false);
+        Assert.False(cruise.IsEnabled);
+        Assert.False(lamp.ActiveSelf);
+    }
+
+    void Key(Longhaul.Engine.Input.KeyCode key)
+    {
+        EngineInput.State.SetKey(key, true);
+        Step();
+        EngineInput.State.SetKey(key, false);
+        Step();
+    }
+
+    [Fact]
+    public void The_trip_shows_the_odometers_whole_miles_and_its_button_starts_a_new_trip()
+    {
+        TrucksManager.Instance!.SetSpawnedPlayerTruckController(truck);
+        var odometer = truck.Odometer!;
+        odometer.SetTotalDistance(12.5f);
+        Step();
+        var label = FindDeep(GameGUIController.Instance!.Transform, "Trip Distance")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("12", label.Value);
+        odometer.SetTotalDistance(13.5f);
+        Step();
+        Assert.Equal("14", label.Value);
+
+        Click("Reset Trip Button");
+        Assert.Equal(0f, odometer.TotalDistance, 3);
     }
 
     [Theory]
@@ -173,6 +225,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         "Lawful Driving Multiplier", "Throttle Pedal", "Brake Pedal", "Manual Gearbox", "Handbrake Button", "Engine Button",
         "Horn Button", "Steering Wheel", "Left Turn Signal", "Right Turn Signal", "Next Camera Button", "Default Camera Button",
         "Attach Trailer Button", "Finish Job Button", "Police Warning", "Quick Event Time", "Cancel Quick Event", "Auto GPS Garage",
+        "Trip", "Cruise Control Button",
     ];
 
     [Theory]

@@ -274,6 +274,7 @@ public class ControlsGUIModel : Model
         if (input.GetKeyDown(settings.RightTurnLightsKeyName)) EnableTurnLights(1);
         if (input.GetKeyDown(settings.EngineKeyName)) ToggleEngine();
         if (input.GetKeyDown(settings.TrailerKeyName)) HandleTrailerButton();
+        if (input.GetKeyDown(settings.CruiseControlKeyName) && view.cruiseControlToggle != null) view.cruiseControlToggle.ToggleCruiseControl();
         if (input.GetKeyDown(settings.EnterLocationKeyName) && view.IsEnterLocationButtonVisible) EnterLocation();
         if (input.GetKeyDown(settings.FinishCargoJobKeyName) && view.IsFinishCargoJobButtonVisible && GUIActions.Instance != null)
             GUIActions.Instance.NotifyOnFinishCargoJobButtonPressed();

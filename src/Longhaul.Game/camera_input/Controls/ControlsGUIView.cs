@@ -41,6 +41,7 @@ public class ControlsGUIView : View
     public Text? quickEventTimeText;
     public string quickEventTimeLocalizedString = "";
     public SceneObject? finishCargoJobButton;
+    public UIToggleTruckCruiseControl? cruiseControlToggle;
     public SceneObject? gasStationAutoGPSIcon;
     public SceneObject? restStopAutoGPSIcon;
     public SceneObject? garageAutoGPSIcon;

@@ -34,6 +34,7 @@ public static class InputBindings
             new InputKey("Trailer", [KeyCode.K, KeyCode.GamepadDPadDown]),
             new InputKey("EnterLocation", [KeyCode.Return, KeyCode.GamepadSouth]),
             new InputKey("FinishCargoJob", [KeyCode.F, KeyCode.GamepadDPadUp]),
+            new InputKey("CruiseControl", [KeyCode.O, KeyCode.GamepadEast]),
         ];
     }
 }

@@ -61,6 +61,7 @@ public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
     public string trailerKeyName = "Trailer";
     public string enterLocationKeyName = "EnterLocation";
     public string finishCargoJobKeyName = "FinishCargoJob";
+    public string cruiseControlKeyName = "CruiseControl";
     public AnimationCurve steeringInputCurve = new(new Keyframe(0f, 0f, 1f, 1f), new Keyframe(1f, 1f, 1f, 1f));
     public AnimationCurve accelerometerAxisAngleToValueCurve = new(new Keyframe(0f, 0f, 1f, 1f), new Keyframe(1f, 1f, 1f, 1f));
     public SteeringTypeIcon[] steeringTypeIconsCollection =
@@ -90,6 +91,7 @@ public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
     [JsonIgnore] public string TrailerKeyName => trailerKeyName;
     [JsonIgnore] public string EnterLocationKeyName => enterLocationKeyName;
     [JsonIgnore] public string FinishCargoJobKeyName => finishCargoJobKeyName;
+    [JsonIgnore] public string CruiseControlKeyName => cruiseControlKeyName;
     [JsonIgnore] public AnimationCurve SteeringInputCurve => steeringInputCurve;
     [JsonIgnore] public AnimationCurve AccelerometerAxisAngleToValueCurve => accelerometerAxisAngleToValueCurve;
     [JsonIgnore] public SteeringTypeIcon[] SteeringTypeIconsCollection => steeringTypeIconsCollection;

@@ -5,6 +5,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -127,6 +128,14 @@ public static class ControlsGUITemplate
         var horn = Control(root, "Horn Button", new Vector2(1, 0), Layout.RoundButton, new Vector2(-Margin - 2 * step, Layout.RoundRowY), "Horn", ButtonBack, settings.AirHornKeyName);
         view.airHornButton = HeldButton(horn);
         Pointer(horn, controller.StartAirHorn, controller.StopAirHorn);
+
+        var cruise = Control(root, "Cruise Control Button", new Vector2(1, 0), Layout.RoundButton, new Vector2(-Margin - 3 * step, Layout.RoundRowY), "CruiseControl", ButtonBack, settings.CruiseControlKeyName);
+        var cruiseLamp = Rim(cruise, "Cruise Control Lamp", EngineOnLamp);
+        cruiseLamp.SceneObject.SetActive(false);
+        var toggle = cruise.Add<UIToggleTruckCruiseControl>();
+        toggle.cruiseControlCheckmarkObject = cruiseLamp.SceneObject;
+        Clicked(cruise, toggle.ToggleCruiseControl);
+        view.cruiseControlToggle = toggle;
     }
 
     static void BuildSteering(RectTransform root, ControlsGUIController controller, ControlsGUIView view)

@@ -86,7 +86,7 @@ public static class GameGUITemplates
         hud.model = controls.Add<HUDModel>();
         var hudView = controls.Add<HUDView>();
         hud.view = hudView;
-        HUDSpeedGaugeTemplate.Build(hudView, controls);
+        HUDSpeedGaugeTemplate.Build(hud, hudView, controls);
         HUDGpsTemplate.Build(hudView, controls);
         HUDTimerTemplate.Build(controls);
         controller.hud = hud;

@@ -3,6 +3,8 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
+using Longhaul.Roads;
+using Longhaul.World;
 
 namespace Longhaul.Gui;
 
@@ -16,13 +18,15 @@ public static class HUDSpeedGaugeTemplate
     public const float Size = 180f;
     public const float Bottom = 290f;
     const int RingTexture = 256;
+    public const float TripWidth = 170f;
+    public const float TripHeight = 40f;
 
     static readonly Color CriticalArc = new(0.85f, 0.12f, 0.1f, 0.9f);
     static readonly Color TolerantArc = new(1f, 0.6f, 0.1f, 0.95f);
     static readonly Color NormalArc = new(0.92f, 0.94f, 0.96f, 0.95f);
     static readonly Color Face = new(0.08f, 0.09f, 0.12f, 0.72f);
 
-    public static void Build(HUDView view, RectTransform controls)
+    public static void Build(HUDController hud, HUDView view, RectTransform controls)
     {
         var gauge = UITemplates.Part("Speed Gauge", controls).Place(new Vector2(0f, 0f), new Vector2(Size, Size), new Vector2(ControlsGUITemplate.Margin, Bottom));
         var face = gauge.Add<Image>();
@@ -55,6 +59,51 @@ public static class HUDSpeedGaugeTemplate
         var unit = UITemplates.Part("Unit", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 26f), new Vector2(0f, -64f), new Vector2(0.5f, 0.5f));
         var caption = GameGUITemplates.Caption(unit, "HUD_SPEED_UNIT", 20, NormalArc);
         caption.RaycastTarget = false;
+
+        BuildTrip(hud, view, controls);
+    }
+
+    /// <summary>The trip counter beside the gauge's foot, with its reset button.</summary>
+    static void BuildTrip(HUDController hud, HUDView view, RectTransform controls)
+    {
+        var band = UITemplates.Part("Trip", controls).Place(new Vector2(0f, 0f), new Vector2(TripWidth, TripHeight), new Vector2(ControlsGUITemplate.Margin + Size + 12f, Bottom));
+        var back = band.Add<Image>();
+        back.Color = GuiPalette.HudBand;
+        back.RaycastTarget = false;
+        var title = UITemplates.Part("Title", band).Place(new Vector2(0f, 0.5f), new Vector2(52f, TripHeight), new Vector2(8f, 0f), new Vector2(0f, 0.5f));
+        var titleCaption = GameGUITemplates.Caption(title, "HUD_TRIP", 16, NormalArc);
+        titleCaption.Alignment = TextAnchor.MiddleLeft;
+        // The word for a trip is long in some languages: it shrinks to its place.
+        titleCaption.ResizeTextForBestFit = true;
+        titleCaption.ResizeTextMinSize = 10;
+        titleCaption.ResizeTextMaxSize = 16;
+        titleCaption.RaycastTarget = false;
+
+        var number = UITemplates.Part("Trip Distance", band).Place(new Vector2(0f, 0.5f), new Vector2(56f, TripHeight), new Vector2(52f, 0f), new Vector2(0f, 0.5f));
+        var text = number.Add<Text>();
+        text.FontSize = 20;
+        text.Alignment = TextAnchor.MiddleRight;
+        text.RaycastTarget = false;
+        var value = number.Add<UILocalizedValue>();
+        value.targetLabel = text;
+        value.localizationKey = "{0}";
+        view.currentDistanceValue = value;
+        var unit = UITemplates.Part("Trip Unit", band).Place(new Vector2(0f, 0.5f), new Vector2(26f, TripHeight), new Vector2(111f, 0f), new Vector2(0f, 0.5f));
+        var unitCaption = GameGUITemplates.Caption(unit, GpsTexts.HUD_GPS_DISTANCE_UNIT, 16, NormalArc);
+        unitCaption.Alignment = TextAnchor.MiddleLeft;
+        unitCaption.RaycastTarget = false;
+
+        var reset = UITemplates.Part("Reset Trip Button", band).Place(new Vector2(1f, 0.5f), new Vector2(TripHeight - 6f, TripHeight - 6f), new Vector2(-3f, 0f), new Vector2(1f, 0.5f));
+        var resetBack = reset.Add<Image>();
+        resetBack.Sprite = Disc();
+        resetBack.Color = Face;
+        var button = reset.Add<Button>();
+        button.TargetGraphic = resetBack;
+        button.OnClick.AddListener(hud.ActivateResetTotalDistance);
+        var icon = UITemplates.Part("Icon", reset).Place(new Vector2(0.5f, 0.5f), new Vector2(TripHeight - 14f, TripHeight - 14f), Vector2.Zero, new Vector2(0.5f, 0.5f)).Add<Image>();
+        icon.Sprite = new AssetBundleSpriteAsset(ControlsGUITemplate.IconsBundle, "ResetTrip").LoadSprite();
+        icon.Color = GuiPalette.Text;
+        icon.RaycastTarget = false;
     }
 
     /// <summary>Filled from the gauge's zero on the left, clockwise, the way the needle turns.</summary>

@@ -86,11 +86,14 @@ public class HUDView : View
 
     protected override void OnUpdate()
     {
-        // The trip distance joins once the odometer reports it.
+        var world = WorldParametersSettings.Instance;
+        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        var odometer = truck == null ? null : truck.Odometer;
+        if (currentDistanceValue != null && world != null && odometer != null)
+            currentDistanceValue.SetValue(MathF.Round(odometer.TotalDistance, MidpointRounding.ToEven));
         var gps = GPSController.Instance;
         if (targetGPSValue != null)
             targetGPSValue.SetValue(gps != null && gps.CurrentTargetGPSData != null ? gps.CurrentTargetGPSData.TargetLocationName : "");
-        var world = WorldParametersSettings.Instance;
         if (restWayOfDistance != null && gps != null && world != null)
             restWayOfDistance.SetValue(MathF.Round(world.GetMilesValue(gps.CurrentGPSPathDistanceLeft, true)));
     }

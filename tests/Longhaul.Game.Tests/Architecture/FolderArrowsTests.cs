@@ -73,8 +73,9 @@ public sealed class FolderArrowsTests
         // The fader that removes a trailer smoothly uncouples and destroys it when the fade ends.
         ["traffic"] = ["roads", "vehicle"],
         // The trailer catalogue lists the cargo-side trailer kinds and their bundle templates; owned trailers save themselves.
-        // The owned trucks send their statistics and price a rarity raise in hard currency.
-        ["trucks"] = ["camera_input", "core", "gui", "jobs", "progression", "save", "services", "vehicle", "world"],
+        // The owned trucks send their statistics and price a rarity raise in hard currency; a dealership offers more
+        // trucks as the company grows.
+        ["trucks"] = ["camera_input", "company", "core", "gui", "jobs", "progression", "save", "services", "vehicle", "world"],
         // A trailer fails its delivery when lost, routes the GPS to its job's end and is left by the nearest lane, fades
         // out with the traffic fader and restarts a campaign mission when knocked over; the road's grip follows the weather;
         // the odometer adds the miles driven to their leaderboard.

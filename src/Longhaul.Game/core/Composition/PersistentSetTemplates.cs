@@ -84,7 +84,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<RateUsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TrucksManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerTrailerManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<TruckShopManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TruckShopManager>(TruckShopDealerships.Author));
         manager.managersToSpawnOnAwake.Add(Singleton<AchievementsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerCompanyManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerManager>());

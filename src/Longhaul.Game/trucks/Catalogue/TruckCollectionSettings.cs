@@ -62,6 +62,10 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
             setup.truckPrefabAsset = entry.truckPrefabAsset;
             setup.properties = entry.properties.CopyBaseValues();
             setup.data.SetDefaultData();
+            var upgrades = new SceneObject("TruckUpgradeSetup");
+            upgrades.Transform.SetParent(setup.Transform, false);
+            setup.truckUpgradeSetup = upgrades.AddComponent<TruckUpgradeSetup>();
+            setup.truckUpgradeSetup.ownerTruckSetup = setup;
             templates.Add(setup);
         }
         return templates;

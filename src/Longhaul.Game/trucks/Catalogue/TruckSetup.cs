@@ -43,6 +43,8 @@ public class TruckSetup : PropertiesCache, INameable
     [SaveField] public TruckProperties.RarityLevel rarityLevel = TruckProperties.RarityLevel.WORN_OUT;
     public TruckData data = new();
     public TruckFlags currentTruckFlags = new();
+    /// <summary>On a child object; a copy's link points at the copy's own.</summary>
+    public TruckUpgradeSetup? truckUpgradeSetup;
 
     [NotCloned] PlayerTruckController? spawnedInGamePlayerTruckController;
     [NotCloned] PlayerTruckController? spawnedCustomizationPlayerTruckController;
@@ -54,6 +56,7 @@ public class TruckSetup : PropertiesCache, INameable
     public bool Purchasable => purchasable;
     public TruckProperties Properties => properties;
     public TruckData Data => data;
+    public TruckUpgradeSetup? TruckUpgradeSetup => truckUpgradeSetup == null ? null : truckUpgradeSetup;
     public TruckFlags CurrentTruckFlags => currentTruckFlags;
     public AssetBundleObjectAsset TruckPrefabAsset => truckPrefabAsset;
     public TruckRarityPrice[] TruckPriceCollection => truckPriceCollection;

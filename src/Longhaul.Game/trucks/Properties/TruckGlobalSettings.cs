@@ -86,6 +86,15 @@ public sealed class TruckGlobalSettings : SettingsAsset<TruckGlobalSettings>, IS
         public float torqueRatingImportance = 0.4f;
     }
 
+    /// <summary>The truck level a truck must reach before it may be raised to a rarity.</summary>
+    [Serializable]
+    public sealed class TruckRarityUpgradeRequirement
+    {
+        public TruckProperties.RarityLevel targetRarityLevel;
+        public int minimumLevel = 1;
+        public string requirementsLocalizationKey = "";
+    }
+
     public bool limitNumberOfTrucksPlayerCanOwn;
     public int maximumNumberOfTrucksPlayerCanOwn = 50;
     public float minimumRatingValue = 20f;
@@ -93,11 +102,26 @@ public sealed class TruckGlobalSettings : SettingsAsset<TruckGlobalSettings>, IS
     public TruckRarityModifier rarityModifiers = new();
     public TruckPropertyModifiers propertyModifiers = new();
     public TruckPropertyConstraints maximumTruckPropertyValues = new();
+    public float truckCustomizationValueModifier = 1f;
+    public float truckUpgradesValueModifier = 1f;
+    public float truckSellValueModifier = 0.7f;
+    public TruckRarityUpgradeRequirement[] truckRarityUpgradeRequirementCollection = [];
 
     public bool LimitNumberOfTrucksPlayerCanOwn => limitNumberOfTrucksPlayerCanOwn;
     public int MaximumNumberOfTrucksPlayerCanOwn => maximumNumberOfTrucksPlayerCanOwn;
     public TruckRarityModifier RarityModifiers => rarityModifiers;
     public TruckPropertyModifiers PropertyModifiers => propertyModifiers;
+    public float TruckCustomizationValueModifier => truckCustomizationValueModifier;
+    public float TruckUpgradesValueModifier => truckUpgradesValueModifier;
+    public float TruckSellValueModifier => truckSellValueModifier;
+    public TruckRarityUpgradeRequirement[] TruckRarityUpgradeRequirementCollection => truckRarityUpgradeRequirementCollection;
+
+    public int GetMinimumLevelForRarity(TruckProperties.RarityLevel rarity)
+    {
+        foreach (var requirement in truckRarityUpgradeRequirementCollection)
+            if (requirement != null && requirement.targetRarityLevel == rarity) return requirement.minimumLevel;
+        return 1;
+    }
 
     public float GetRarityModifier(TruckProperties.RarityLevel rarity) => rarity switch
     {

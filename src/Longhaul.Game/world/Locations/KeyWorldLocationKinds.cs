@@ -51,7 +51,7 @@ public sealed class DealershipWorldLocation : EnterableKeyWorldLocation
 
     public override void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location)
     {
-        if (ReferenceEquals(location, this)) TruckShopManager.Instance?.NotifyWorldDealershipLocationExit(locationName);
+        if (ReferenceEquals(location, this)) TruckShopManager.Instance?.NotifyWorldDealershipLocationExit();
     }
 }
 

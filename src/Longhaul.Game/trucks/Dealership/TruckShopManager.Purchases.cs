@@ -1,0 +1,110 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Progression;
+using Longhaul.Save;
+using static Longhaul.Progression.VirtualCurrencyManager;
+
+namespace Longhaul.Trucks;
+
+// Buying a truck from a dealership and selling an owned one, through the transaction pop-up.
+public sealed partial class TruckShopManager
+{
+    public const string OwnedTrucksLimitLogLine = "[TRUCK SHOP] The player owns as many trucks as allowed; the purchase is refused.";
+
+    enum DealershipKind { Global, Start, World }
+
+    public void TryBuyGlobalTruck(TruckShopEntry? entry, Action<bool>? onFinish) => TryBuy(entry, DealershipKind.Global, "", globalDealership, onFinish);
+
+    public void TryBuyStartTruck(TruckShopEntry? entry, Action<bool>? onFinish) => TryBuy(entry, DealershipKind.Start, "", startDealership, onFinish);
+
+    public void TryBuyWorldDealershipTruck(TruckShopEntry? entry, string locationName, Action<bool>? onFinish) =>
+        TryBuy(entry, DealershipKind.World, locationName ?? "", FindWorldDealership(locationName), onFinish);
+
+    public void TryBuyCurrentWorldDealershipTruck(TruckShopEntry? entry, Action<bool>? onFinish) =>
+        TryBuyWorldDealershipTruck(entry, CurrentWorldDealershipLocationName, onFinish);
+
+    /// <summary>
+    /// Starts a purchase. One the player could not keep (the owned-truck limit reached) is refused before anything
+    /// is paid, and the caller hears false. The request remembers the dealership it was offered in, which is the
+    /// one the truck leaves.
+    /// </summary>
+    void TryBuy(TruckShopEntry? entry, DealershipKind kind, string locationName, DealershipController? dealership, Action<bool>? onFinish)
+    {
+        var transactions = VirtualCurrencyTransactionManager.Instance;
+        if (entry?.Setup == null || transactions == null) return;
+        if (TrucksManager.Instance != null && !TrucksManager.Instance.CanHaveOneMoreTruck())
+        {
+            Log.Info(OwnedTrucksLimitLogLine);
+            onFinish?.Invoke(false);
+            return;
+        }
+        SetLock(kind, true);
+        var hardCurrencyPrice = kind == DealershipKind.Start ? 0 : entry.TruckHardCurrencyPrice;
+        var request = new VirtualCurrencyTransactionRequest(null, entry.TruckMoneyPrice, hardCurrencyPrice, entry.Setup.TruckName,
+            VirtualCurrencyTransactionRequest.TransactionType.PURCHASE, VirtualCurrencyAddType.UNKNOWN, VirtualCurrencySubstractType.TRUCKS);
+        request.OutputAction = success =>
+        {
+            HandleOnTruckPurchase(success);
+            onFinish?.Invoke(success);
+        };
+        CurrentPurchaseRequest = new TruckShopTransactionRequest(request, entry, kind == DealershipKind.Global, locationName, dealership);
+        transactions.TryToExecuteTransaction(request);
+    }
+
+    void SetLock(DealershipKind kind, bool state)
+    {
+        if (kind == DealershipKind.Global) GlobalDealershipLockState = state;
+        else if (kind == DealershipKind.Start) StartDealershipLockState = state;
+        else WorldDealershipLockState = state;
+    }
+
+    void HandleOnTruckPurchase(bool success)
+    {
+        GlobalDealershipLockState = WorldDealershipLockState = StartDealershipLockState = false;
+        var request = CurrentPurchaseRequest;
+        CurrentPurchaseRequest = null;
+        if (!success || request == null) return;
+        request.Dealership?.RemoveTruck(request.CurrentTruckShopEntry);
+        AddPurchasedTruckToPlayer(request.CurrentTruckShopEntry.Setup!);
+    }
+
+    static void AddPurchasedTruckToPlayer(TruckSetup setup)
+    {
+        if (TrucksManager.Instance != null) TrucksManager.Instance.AddPlayerTruckSetup(setup);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerBoughtTruck(setup);
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGame();
+    }
+
+    /// <summary>Sells an owned truck for its entry's money price; the truck goes once the sale is accepted.</summary>
+    public void TrySellTruck(TruckShopEntry? entry, Action<bool>? onFinish)
+    {
+        var transactions = VirtualCurrencyTransactionManager.Instance;
+        var trucks = TrucksManager.Instance;
+        if (entry?.Setup == null || transactions == null || trucks == null || !trucks.OwnTruckSetup(entry.Setup)) return;
+        var request = new VirtualCurrencyTransactionRequest(null, entry.TruckMoneyPrice, 0, entry.Setup.TruckName,
+            VirtualCurrencyTransactionRequest.TransactionType.SALE, VirtualCurrencyAddType.UNKNOWN, VirtualCurrencySubstractType.UNKNOWN);
+        request.OutputAction = success =>
+        {
+            HandleOnTruckSell(success);
+            onFinish?.Invoke(success);
+        };
+        CurrentPurchaseRequest = new TruckShopTransactionRequest(request, entry, false, "", null);
+        transactions.TryToExecuteTransaction(request);
+    }
+
+    void HandleOnTruckSell(bool success)
+    {
+        var request = CurrentPurchaseRequest;
+        CurrentPurchaseRequest = null;
+        if (success && request != null && TrucksManager.Instance != null) TrucksManager.Instance.RemovePlayerTruckSetup(request.CurrentTruckShopEntry.Setup);
+    }
+
+    /// <summary>Development: the catalogue's debug truck straight into the player's trucks.</summary>
+    public void AddDebugChargerToPlayer()
+    {
+        var copy = TruckFactoryManager.Instance?.GetTruckCopy(TruckCollectionSettings.Instance.GetDebugCar());
+        if (copy == null) return;
+        if (TrucksManager.Instance != null) TrucksManager.Instance.AddPlayerTruckSetup(copy);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerBoughtTruck(copy);
+    }
+}

@@ -1,0 +1,166 @@
+using Longhaul.Engine;
+using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Trucks;
+using Rarity = Longhaul.Trucks.TruckProperties.RarityLevel;
+using UpgradeType = Longhaul.Trucks.BaseTruckUpgrade.UpgradeType;
+
+namespace Longhaul.Game.Tests.Trucks;
+
+/// <summary>An upgrade of five tiers of three levels, each level dearer by a step.</summary>
+public sealed class LadderUpgrade : BaseTruckUpgrade
+{
+    public static LadderUpgrade Make(UpgradeType kind, float firstPrice = 1000f, float lastPrice = 15000f, int levelsPerTier = 3)
+    {
+        var upgrade = new SceneObject(kind.ToString()).AddComponent<LadderUpgrade>();
+        upgrade.type = kind;
+        upgrade.uniqueID = "LADDER_" + kind;
+        foreach (var rarity in Enum.GetValues<Rarity>()) upgrade.upgradeTiers.Add(new UpgradeTierData { rarityLevel = rarity, tierLevelCount = levelsPerTier });
+        upgrade.upgradePriceAnimationCurve = AnimationCurve.Linear(0f, firstPrice, 5 * levelsPerTier - 1, lastPrice);
+        return upgrade;
+    }
+}
+
+/// <summary>A generator that hands out the values it was given, then the last one again.</summary>
+public sealed class ScriptedRandom(params float[] values) : IRandomSource
+{
+    int next;
+    public float NextValue() => values[Math.Min(next++, values.Length - 1)];
+    public int NextInt(int min, int max) => min + (int)(NextValue() * (max - min - 1));
+}
+
+public sealed class RandomTrucksTests : SaveSetFixture
+{
+    /// <summary>A copy of the starter carrying ladder upgrades, standing in for a catalogue truck that has them.</summary>
+    static TruckSetup TemplateWith(params UpgradeType[] kinds)
+    {
+        var template = CatalogueTrucks.Copy();
+        foreach (var kind in kinds) template.TruckUpgradeSetup!.AddUpgrade(LadderUpgrade.Make(kind));
+        return template;
+    }
+
+    static RandomTruckCreatorSettings Settings(Rarity[] rarities, params (UpgradeType Type, float Weight)[] upgrades) => new()
+    {
+        truckRarityProbabilityCollection = rarities.Select(r => new RandomTruckCreatorSettings.TruckRarityProbability(r, 1f)).ToList(),
+        upgradeTypeImproveProbabilityCollection = upgrades.Select(u => new RandomTruckCreatorSettings.UpgradeTypeImproveProbability(u.Type, u.Weight)).ToList(),
+    };
+
+    static string Levels(TruckSetup truck) =>
+        string.Join(",", truck.TruckUpgradeSetup!.GetAllUpgrades().Select(u => $"{u.Type}:{u.GetUpgradeCurrentLevel()}"));
+
+    [Theory]
+    [InlineData(0f, 0f, 75_000)]
+    [InlineData(0f, 1f, 125_000)]
+    [InlineData(150f, 0f, 168_750)]
+    [InlineData(150f, 1f, 281_250)]
+    [InlineData(75f, 0.5f, 162_500)]
+    public void The_default_budget_grows_with_the_hours_played(float hours, float draw, int budget) =>
+        Assert.Equal(budget, new RandomTruckCreatorSettings().GetMoneyBudget(hours, draw));
+
+    [Theory]
+    [InlineData(0.1f, Rarity.WORN_OUT)]
+    [InlineData(0.2499f, Rarity.WORN_OUT)]
+    [InlineData(0.25f, Rarity.FACTORY_TUNED)]
+    [InlineData(0.9f, Rarity.FACTORY_TUNED)]
+    // A draw at the very top lies past the last running share: nothing is drawn.
+    [InlineData(1f, Rarity.WORN_OUT)]
+    public void Rarities_are_drawn_by_their_weights(float r, Rarity drawn)
+    {
+        var settings = new RandomTruckCreatorSettings
+        {
+            truckRarityProbabilityCollection = Enum.GetValues<Rarity>().Zip(new[] { 1f, 0f, 0f, 0f, 3f })
+                .Select(p => new RandomTruckCreatorSettings.TruckRarityProbability(p.First, p.Second)).ToList(),
+        };
+        Assert.Equal(drawn, settings.GetRandomTruckRarity(new ScriptedRandom(r)));
+        Assert.Equal(Rarity.WORN_OUT, new RandomTruckCreatorSettings().GetRandomTruckRarity(new ScriptedRandom(r)));
+        Assert.Equal(UpgradeType.UNKNOWN, new RandomTruckCreatorSettings().GetRandomUpgradeType(new ScriptedRandom(r)));
+    }
+
+    [Fact]
+    public void The_same_seed_truck_and_budget_give_the_same_truck_and_other_seeds_other_trucks()
+    {
+        StartGame();
+        var template = TemplateWith(UpgradeType.ENGINE, UpgradeType.TIRES, UpgradeType.BRAKES);
+        var settings = Settings(Enum.GetValues<Rarity>(), (UpgradeType.ENGINE, 1f), (UpgradeType.TIRES, 2f), (UpgradeType.BRAKES, 1f));
+        string Make(int seed)
+        {
+            var truck = new RandomTruckCreator(settings, new SeededRandomSource(seed)).CreateRandomTruck(template, 200_000)!;
+            return $"{truck.Rarity} level {truck.Data.Level} {Levels(truck)}";
+        }
+
+        var seeds = Enumerable.Range(1, 12).ToArray();
+        Assert.Equal(seeds.Select(Make), seeds.Select(Make));
+        Assert.True(seeds.Select(Make).Distinct().Count() > 3, "different seeds should give different trucks");
+    }
+
+    [Fact]
+    public void The_budget_is_spent_only_while_an_improvement_costs_less_than_what_is_left()
+    {
+        StartGame();
+        var template = TemplateWith(UpgradeType.ENGINE);
+        var settings = Settings([Rarity.WORN_OUT], (UpgradeType.ENGINE, 1f));
+        // A worn-out starter is worth its first price row and its engine's level 0 (1,000); level 1 costs 2,000, level 2 3,000.
+        var worth = TruckShopCalculator.CalculateTruckMoneyPrice(template);
+        Assert.Equal(CatalogueTrucks.Copy().GetPriceOfRarityUpgradeToCurrent() + 1_000, worth);
+        int LevelWith(int budget) => new RandomTruckCreator(settings, new SeededRandomSource(5)).CreateRandomTruck(template, budget)!
+            .TruckUpgradeSetup!.GetUpgradeOfType(UpgradeType.ENGINE)!.GetUpgradeCurrentLevel();
+
+        Assert.Equal(0, LevelWith(worth + 2_000));
+        Assert.Equal(1, LevelWith(worth + 2_001));
+        Assert.Equal(1, LevelWith(worth + 5_000));
+        Assert.Equal(2, LevelWith(worth + 5_001));
+        // The worn-out tier ends at level 2, whatever the budget.
+        Assert.Equal(2, LevelWith(10_000_000));
+        // Too small a budget leaves it negative and the truck as copied.
+        var poor = new RandomTruckCreator(settings, new SeededRandomSource(5));
+        poor.CreateRandomTruck(template, 1_000);
+        Assert.Equal(1_000 - worth, poor.CurrentBudget);
+    }
+
+    [Fact]
+    public void A_kind_weighted_zero_is_never_improved_and_does_not_keep_the_draw_going()
+    {
+        StartGame();
+        var template = TemplateWith(UpgradeType.ENGINE, UpgradeType.BRAKES, UpgradeType.BODY);
+        var settings = Settings([Rarity.FACTORY_TUNED], (UpgradeType.ENGINE, 0f), (UpgradeType.BRAKES, 1f), (UpgradeType.GEARBOX, 1f));
+
+        var truck = new RandomTruckCreator(settings, new SeededRandomSource(3)).CreateRandomTruck(template, 10_000_000)!;
+
+        Assert.Equal("ENGINE:0,BRAKES:14,BODY:0", Levels(truck));
+        Assert.Equal([UpgradeType.BRAKES, UpgradeType.GEARBOX], settings.GetUpgradeTypesToImprove());
+    }
+
+    [Fact]
+    public void A_generated_truck_starts_at_the_minimum_level_of_its_rarity_with_its_stats_of_that_level()
+    {
+        StartGame();
+        TruckGlobalSettings.Instance.truckRarityUpgradeRequirementCollection =
+            [new() { targetRarityLevel = Rarity.PERFECT, minimumLevel = 7 }];
+
+        var perfect = new RandomTruckCreator(Settings([Rarity.PERFECT]), new SeededRandomSource(1)).CreateRandomTruck(CatalogueTrucks.Copy(), 100_000)!;
+        var good = new RandomTruckCreator(Settings([Rarity.GOOD]), new SeededRandomSource(1)).CreateRandomTruck(CatalogueTrucks.Copy(), 100_000)!;
+
+        Assert.Equal((Rarity.PERFECT, 7, 7), (perfect.Rarity, perfect.Data.Level, perfect.Properties.TruckLevel));
+        Assert.Equal((Rarity.GOOD, 1), (good.Rarity, good.Data.Level));
+    }
+
+    [Fact]
+    public void The_factory_never_draws_an_empty_place_of_the_catalogue()
+    {
+        StartGame();
+        var catalogue = TruckCollectionSettings.Instance.TruckSetupCollection;
+        catalogue.Insert(0, null);
+        catalogue.Add(null);
+        for (var i = 0; i < 20; i++)
+        {
+            EngineRandom.Source = new ScriptedRandom(i / 19f, 0.5f);
+            Assert.NotNull(TruckFactoryManager.Instance!.GetRandomTruck());
+        }
+        Assert.Empty(Errors);
+    }
+
+    public override void Dispose()
+    {
+        EngineRandom.InitState(Environment.TickCount);
+        base.Dispose();
+    }
+}

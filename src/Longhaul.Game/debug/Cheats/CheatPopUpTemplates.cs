@@ -21,19 +21,21 @@ public static partial class CheatPopUpTemplates
     // Over the pop-ups of the game, under the screen fade's cover.
     public const int CheatPopUpSortingOrder = 20500;
 
-    static readonly Color PanelColor = new(0.08f, 0.1f, 0.14f, 0.85f);
+    static readonly Color ListColor = new(0.08f, 0.1f, 0.14f, 0.85f);
     static readonly Color TextColor = GuiPalette.Text;
     static readonly Color AccentColor = GuiPalette.Accent;
 
     public static void RegisterTemplates()
     {
         BundleAssetReaders.RegisterTemplate(BundleName, DebugCheatPopUpAsset, BuildDebugCheatPopUp);
+        RegisterTeleportTemplate();
     }
 
     /// <summary>The manager's references to the development pop-ups.</summary>
     public static void AuthorPopUps(PopUpsManager manager)
     {
         manager.debugCheatPopUp = new AssetBundleObjectAsset(BundleName, DebugCheatPopUpAsset);
+        manager.playerCheatTeleportPopUp = new AssetBundleObjectAsset(BundleName, PlayerCheatTeleportPopUpAsset);
     }
 
     /// <summary>A list in the left margin under the player's panel; it takes no pointer and pauses nothing.</summary>
@@ -45,7 +47,7 @@ public static partial class CheatPopUpTemplates
         var view = root.AddComponent<DebugCheatGUIView>();
         var panel = UITemplates.Part("Panel", root.Transform).Place(new Vector2(0f, 1f), new Vector2(460, 80), new Vector2(20, -195), new Vector2(0f, 1f));
         var image = panel.Add<Image>();
-        image.Color = PanelColor;
+        image.Color = ListColor;
         image.RaycastTarget = false;
         var stripe = UITemplates.Part("Accent", panel).Place(new Vector2(0f, 0.5f), new Vector2(6, 0), pivot: new Vector2(0f, 0.5f));
         stripe.AnchorMin = new Vector2(0f, 0f);

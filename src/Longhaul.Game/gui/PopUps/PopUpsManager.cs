@@ -127,6 +127,10 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     void HandleOnPauseGameGUIClosed() => BlockSpawnInfoCheatPanel(false);
 
+    /// <summary>The teleport pop-up of development builds.</summary>
+    public PlayerCheatTeleportPopUpController? ShowPlayerCheatTeleportPopUp(bool addToQueue) =>
+        SpawnPopUp<PlayerCheatTeleportPopUpController>(playerCheatTeleportPopUp, addToQueue);
+
     // The kinds whose screens are built so far. Each returns the new pop-up; the callers that append their own
     // handlers find it in LastAddedPopUpController as well.
 

@@ -10,7 +10,7 @@ namespace Longhaul.Vehicle;
 /// Road assistance: refuelling, repairs and checkpoints. The checkpoints the player passes arrive with the
 /// roads; until then the truck's place is always the default teleport location.
 /// </summary>
-public sealed class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceManager>, IManager
+public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceManager>, IManager
 {
     CheckpointLocationData? lastCheckpoint;
 

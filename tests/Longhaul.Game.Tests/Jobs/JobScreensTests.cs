@@ -1,0 +1,238 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Roads;
+using Longhaul.Screens;
+using Longhaul.Trucks;
+using Longhaul.World;
+using static Longhaul.Game.Tests.Jobs.JobListTests;
+
+namespace Longhaul.Game.Tests.Jobs;
+
+/// <summary>
+/// The pause menu's jobs tab over a board of three offers: the list, the details window beside it, taking a job with
+/// the GPS set as the menu closes, and the job panels of the current delivery and of a trailer.
+/// </summary>
+public sealed class JobScreensTests : GameTestRuntime
+{
+    readonly GameGUIManager manager;
+    readonly PlayerManager player;
+    readonly GPSController gps;
+    readonly CargoJob cheap, dear, middle;
+
+    public JobScreensTests()
+    {
+        StartBundleManager();
+        new SceneObject("hubs").AddComponent<GameplayActions>();
+        SceneObject.Instantiate(LanguageBundles.BuildManagerTemplate());
+        new SceneObject("gui hub").AddComponent<GUIActions>();
+        new SceneObject("master").AddComponent<GameMaster>();
+        new SceneObject("flags").AddComponent<FlagsManager>().SetCanOpenPauseGameGUIFlag(true);
+        new SceneObject("sectors").AddComponent<SectorGenericRegionLoader>();
+        player = new SceneObject("player").AddComponent<PlayerManager>();
+        gps = new SceneObject("gps").AddComponent<GPSController>();
+        CargoPlaces.Depots(("Ashford Depot", 0f), ("Brookvale Depot", 120f), ("Cedar Depot", 300f));
+        cheap = Job(money: 1_000, from: CargoPlaces.City + " Ashford Depot", range: CargoJob.JobRange.SHORT);
+        dear = Job(money: 9_000, miles: 300f, range: CargoJob.JobRange.LONG, qualities: ["FRAGILE"]);
+        middle = Job(money: 4_000, range: CargoJob.JobRange.MEDIUM);
+        foreach (var job in new[] { cheap, dear, middle }) job.StartKeyLocationData = CargoPlaces.Record(job == cheap ? "Brookvale Depot" : "Ashford Depot");
+        var jobs = new SceneObject("jobs").AddComponent<JobsManager>();
+        jobs.PlayerCityJobsCollection.Add(new JobsManager.CityJobs(CargoPlaces.Record("Ashford Depot")) { CargoJobsCollection = [cheap, dear, middle] });
+        manager = GameGUITemplates.SpawnManager();
+        Step();
+    }
+
+    static void Step(int frames = 1) => Runtime.Current!.Step(frames, 1f / 60f);
+
+    (GetJobTabGUIView View, PlayerCargoJobsGrid Grid, ReservedPlayerCargoJobController Details) OpenJobOffers()
+    {
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        var pause = PauseGameGUIController.Instance!;
+        pause.OpenMainPanelTab();
+        Step(5);
+        pause.MainPanelTabController!.OpenGetJobTab();
+        Step(20);
+        var view = GetJobTabGUIController.Instance!.GetComponent<GetJobTabGUIView>()!;
+        return (view, view.cargoJobsGrid!, view.playerCargoJobController!);
+    }
+
+    static CargoJob? Shown(PlayerCargoJobsGrid grid, int index) => grid.ActiveSelectableElementsCollection[index].CachedData as CargoJob;
+
+    [Fact]
+    public void The_offers_list_by_pay_with_the_first_selected_and_detailed_and_no_job_confirmed_while_none_is_reserved()
+    {
+        var (_, grid, details) = OpenJobOffers();
+
+        Assert.Equal([dear, middle, cheap], grid.ActiveSelectableElementsCollection.Select(e => e.CachedData));
+        Assert.Equal(0, grid.CurrentSelectedIndex);
+        Assert.Equal(-1, grid.CurrentConfirmedIndex);
+        Assert.All(grid.ActiveSelectableElementsCollection, e => Assert.False(e.IsConfirmed));
+        Assert.True(details.SceneObject.ActiveSelf);
+        Assert.Same(dear, details.CachedCargoJob);
+        Assert.Equal("$ 9 000", details.moneyRewardLabel!.Value);
+        Assert.Equal("30", details.moneyRewardPerMileLabel!.Value);
+        Assert.False(details.hardCurrencyRewardLabel!.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.True(details.acceptJobButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Taking_a_job_confirms_its_row_reserves_it_and_sets_the_GPS_only_when_the_menu_closes()
+    {
+        var (_, grid, details) = OpenJobOffers();
+        grid.SelectElementByIndex(1);
+        Step();
+        Assert.Same(middle, details.CachedCargoJob);
+
+        details.AcceptSelectedCargoJob();
+
+        Assert.Same(middle, player.ReservedPlayerCargoJob);
+        Assert.Equal(1, grid.CurrentConfirmedIndex);
+        Assert.True(grid.ActiveSelectableElementsCollection[1].IsConfirmed);
+        Assert.False(details.acceptJobButton!.ActiveSelf);
+        Assert.Null(gps.CurrentTargetGPSData);
+
+        // Shown again, the job keeps its button hidden; another job shows it.
+        details.SetElementData(middle);
+        Assert.False(details.acceptJobButton.ActiveSelf);
+        details.SetElementData(dear);
+        Assert.True(details.acceptJobButton.ActiveSelf);
+
+        PauseGameGUIController.Instance!.Close();
+        Step(40);
+        Assert.NotNull(gps.CurrentTargetGPSData);
+
+        // Built again, the list starts with the reserved job's row confirmed and the first row selected.
+        var (_, again, _) = OpenJobOffers();
+        Assert.Equal(1, again.CurrentConfirmedIndex);
+        Assert.Same(middle, Shown(again, again.CurrentConfirmedIndex));
+        Assert.Equal(0, again.CurrentSelectedIndex);
+    }
+
+    [Fact]
+    public void Filters_and_a_depot_picked_on_the_map_narrow_the_list_together_and_cancelling_the_depot_brings_its_jobs_back()
+    {
+        var (view, grid, _) = OpenJobOffers();
+
+        view.HandleOnSelectDepotEvent(CargoPlaces.FullName("Brookvale Depot"));
+        Assert.Equal([cheap], grid.ActiveSelectableElementsCollection.Select(e => e.CachedData));
+        view.HandleOnSelectDepotEvent(CargoPlaces.FullName("Ashford Depot"));
+        Assert.Equal([dear, middle], grid.ActiveSelectableElementsCollection.Select(e => e.CachedData));
+
+        // A filter chosen on the panel keeps the depot's tag.
+        var filters = GetJobTabGUIController.Instance!.SceneObject.GetComponentInChildren<CargoJobsFilterPanel>(true)!;
+        filters.ToggleShown();
+        Step();
+        var toggles = new List<CargoJobRangeFilterToggle>();
+        filters.SceneObject.GetComponentsInChildren(toggles, true);
+        var longRange = toggles.Single(t => t.CargoRange == CargoJob.JobRange.LONG);
+        longRange.TargetToggle!.IsOn = true;
+        Assert.Equal([dear], grid.ActiveSelectableElementsCollection.Select(e => e.CachedData));
+
+        view.HandleCancelCitySelectionEvent();
+        Assert.Equal([dear], grid.ActiveSelectableElementsCollection.Select(e => e.CachedData));
+        filters.ClearFilters();
+        Assert.Equal([dear, middle, cheap], grid.ActiveSelectableElementsCollection.Select(e => e.CachedData));
+    }
+
+    [Fact]
+    public void A_row_shows_the_stars_and_the_colour_of_its_grade_and_hides_a_reward_it_does_not_pay()
+    {
+        var (_, grid, _) = OpenJobOffers();
+        Step(5);
+        var row = grid.GetGridElements<PlayerCargoJobsGridElement>().First(r => r != null)!;
+
+        foreach (var (level, stars) in new[] { (TruckProperties.RarityLevel.WORN_OUT, 1), (TruckProperties.RarityLevel.FACTORY_TUNED, 5) })
+        {
+            row.SetRarityLevel(level);
+            Assert.Equal(stars, row.rarityStars.Count(s => s!.ActiveSelf));
+            Assert.Equal([(int)level], row.rarityColors.Select((c, i) => (c, i)).Where(p => p.c!.ActiveSelf).Select(p => p.i));
+        }
+
+        var free = Job(money: 0, xp: 0, miles: 250f);
+        free.JobHardCurrencyReward = 1_999;
+        row.SetElementData(free);
+        Assert.False(row.cargoJobMoneyRewardRoot!.ActiveSelf);
+        Assert.True(row.cargoJobHardCurrencyRewardRoot!.ActiveSelf);
+        Assert.Equal("0", row.cargoJobPlayerExperienceReward!.Value);
+    }
+
+    static TrailerCargoJobInformationGUI TrailerPanel()
+    {
+        var template = SceneObject.CreateTemplate("panel holder", typeof(RectTransform));
+        JobScreenTemplates.BuildTrailerJobPanel((RectTransform)template.Transform, "Panel", "JOB_PANEL_CARGO", GuiPalette.Accent, withAcceptButton: true);
+        var copy = SceneObject.Instantiate(template);
+        copy.SetActive(true);
+        return copy.GetComponentInChildren<TrailerCargoJobInformationGUI>()!;
+    }
+
+    [Fact]
+    public void The_trailer_panel_shows_two_decimals_per_mile_none_for_a_job_without_distance_and_only_this_jobs_rows_and_icons()
+    {
+        var panel = TrailerPanel();
+        var rich = Job(money: 1_999, miles: 250f, qualities: ["FRAGILE", "HEAVY", "URGENT"]);
+        rich.JobHardCurrencyReward = 1_000;
+        panel.SetElementData(rich);
+        Assert.Equal("8.00", panel.cargoJobsRewardPerMileSoftCurrency!.Value);
+        Assert.Equal(2 + 3, panel.qualityParent!.ChildCount);
+        Assert.True(panel.rewardHardCurrency!.ActiveSelf);
+
+        var plain = Job(money: 1_000, miles: 300f, qualities: ["SAFE"]);
+        panel.SetElementData(plain);
+        Assert.Equal("3.33", panel.cargoJobsRewardPerMileSoftCurrency.Value);
+        Assert.Equal(2 + 1, panel.qualityParent.ChildCount);
+        Assert.False(panel.rewardHardCurrency.ActiveSelf);
+        Assert.False(panel.rewardHardCurrencyPerMile!.ActiveSelf);
+
+        // A scene trailer's fixed job has no measured distance: no per-mile row rather than an infinite one.
+        var fixedJob = Job(money: 500, miles: 0f);
+        panel.SetElementData(fixedJob);
+        Assert.False(panel.rewardSfotCurrencyPerMile!.ActiveSelf);
+        Assert.True(panel.rewardSfotCurrency!.ActiveSelf);
+        Assert.False(panel.qualitiesLayoutRoot!.ActiveSelf);
+
+        rich.JobHardCurrencyReward = 3;
+        panel.SetElementData(rich);
+        Assert.True(panel.rewardHardCurrency.ActiveSelf);
+    }
+
+    [Fact]
+    public void Taking_a_job_on_a_trailer_panel_reserves_it_and_sets_the_GPS_at_once()
+    {
+        var panel = TrailerPanel();
+        panel.SetElementData(cheap);
+        Assert.True(panel.acceptJobButton!.ActiveSelf);
+
+        panel.AcceptSelectedCargoJob();
+
+        Assert.Same(cheap, player.ReservedPlayerCargoJob);
+        Assert.NotNull(gps.CurrentTargetGPSData);
+    }
+
+    [Theory]
+    [InlineData(CargoJob.JobType.CARGO, "Cargo Job", true)]
+    [InlineData(CargoJob.JobType.COMPANY, "Company Job", true)]
+    [InlineData(CargoJob.JobType.DAILY, "Daily Job", true)]
+    [InlineData(CargoJob.JobType.COLLECTIBLE, "Collectible Job", false)]
+    [InlineData(CargoJob.JobType.COMPANY_DRIVER_CARGO, null, false)]
+    public void The_current_delivery_shows_the_panel_of_its_kind_filled_with_it(CargoJob.JobType type, string? shown, bool filled)
+    {
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        var job = Job(type: type);
+        player.CurrentPlayerCargoJob = job;
+        PauseGameGUIController.Instance!.OpenMainPanelTab();
+        Step(5);
+
+        var selector = PauseGameGUIController.Instance.MainPanelTabController!.SceneObject.GetComponentInChildren<JobTabSelector>(true)!;
+        var tabs = new[] { selector.CargoJobTab, selector.CompanyJobTab, selector.DailyJobTab, selector.CollectibleTab };
+        Assert.Equal(shown == null ? [] : [shown], tabs.Where(t => t!.ActiveSelf).Select(t => t!.Name));
+        var panels = tabs.Select(t => t!.GetComponent<TrailerCargoJobInformationGUI>()).Where(p => p != null && p.CachedCargoJob != null);
+        Assert.Equal(filled ? [job] : [], panels.Select(p => p!.CachedCargoJob));
+    }
+}

@@ -63,12 +63,13 @@ public sealed class FolderArrowsTests
         ["missions"] = ["core", "environment", "gui", "save", "trucks", "world"],
         ["progression"] = ["core", "environment", "gui", "jobs", "roads", "save", "services", "trucks", "world"],
         // Routes keep out of the territories the company has not opened; the guidance follows the player's truck, ends
-        // with the delivery and offers help when the truck or driver needs it.
-        ["roads"] = ["company", "core", "geometry", "gui", "jobs", "progression", "save", "services", "traffic", "trucks", "vehicle", "world"],
+        // with the delivery and offers help when the truck or driver needs it. The map's points stand for missions and
+        // quick events too.
+        ["roads"] = ["company", "core", "geometry", "gui", "jobs", "missions", "progression", "save", "services", "traffic", "trucks", "vehicle", "world"],
         ["save"] = ["audio", "camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
-        // The menus sit on top: they show and start what lies below them.
+        // The menus sit on top: they show and start what lies below them (the pause menu shows the map behind its tabs).
         // screens -> jobs: the pause menu holds the jobs' main panel among its tabs.
-        ["screens"] = ["audio", "company", "core", "gui", "jobs", "progression", "save", "trucks", "vehicle", "world"],
+        ["screens"] = ["audio", "company", "core", "gui", "jobs", "progression", "roads", "save", "trucks", "vehicle", "world"],
         ["services"] = [],
         // The fader that removes a trailer smoothly uncouples and destroys it when the fade ends.
         ["traffic"] = ["roads", "vehicle"],

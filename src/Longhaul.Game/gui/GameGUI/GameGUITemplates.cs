@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
+using Longhaul.Roads;
 using Longhaul.Screens;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
@@ -35,6 +36,7 @@ public static class GameGUITemplates
         BundleAssetReaders.RegisterTemplate(BundleName, GameGUIAsset, BuildGameGUI);
         BundleAssetReaders.RegisterTemplate(BundleName, PauseGameGUIAsset, BuildPauseGameGUI);
         PauseGameGUITemplates.RegisterTemplates();
+        InGameMapTemplates.RegisterTemplates();
     }
 
     public static void AuthorManager(GameGUIManager manager)

@@ -5,6 +5,7 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Roads;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -106,6 +107,7 @@ public static class PauseGameGUITemplates
         background.targetPauseGameGUI = controller;
         background.worldMapParent = mapParent.SceneObject;
         background.worldMapActiveTabCollection = [controller.mainPanelTabData];
+        background.worldMapObjectAsset = new AssetBundleObjectAsset(InGameMapTemplates.BundleName, InGameMapTemplates.WorldMap);
         controller.backgroundController = background;
         return root;
     }

@@ -131,6 +131,7 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         DEVICE_ROTATION,
         QUALITY_SETTINGS_BY_TYPE,
         QUALITY_SETTINGS_OVERRIDDEN,
+        AVERAGE_DELIVERY_GPS_CALCULATION_TIME,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Longhaul.Engine.UI;
+
+namespace Longhaul.Roads;
+
+/// <summary>Pins map elements to the map picture, so that they stay on their spot as the picture grows and moves.</summary>
+public static class InGameMapAnchors
+{
+    /// <summary>
+    /// Moves the anchors onto the element's centre, in its parent's normalised coordinates: the element keeps its
+    /// place and its size on screen while the parent is zoomed.
+    /// </summary>
+    public static void PinAnchorsToCentre(RectTransform element)
+    {
+        if (element.Parent is not RectTransform parent) return;
+        var size = parent.Rect.Size;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var own = element.Rect.Size;
+        // The lower-left corner in the parent, whatever the anchors were.
+        var centre = element.AnchorMin * size + element.OffsetMin + own * 0.5f;
+        var anchor = centre / size;
+        element.AnchorMin = anchor;
+        element.AnchorMax = anchor;
+        element.SizeDelta = own;
+        element.AnchoredPosition = (element.Pivot - new Vector2(0.5f)) * own;
+    }
+}

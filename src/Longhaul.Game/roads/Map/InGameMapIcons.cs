@@ -1,0 +1,149 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Roads;
+
+/// <summary>
+/// The map's icons, painted once from shapes: a depot's warehouse on an orange badge, a fuel pump on a blue one, the
+/// truck's arrow and the route's end pins. Each has a dark rim so it reads on any ground.
+/// </summary>
+public static class InGameMapIcons
+{
+    const int Size = 64;
+
+    static readonly Dictionary<string, Sprite> painted = new();
+
+    static InGameMapIcons() => Runtime.RegisterStaticReset(static () => painted.Clear());
+
+    static readonly Vector3 Rim = new(0.07f, 0.08f, 0.1f);
+    static readonly Vector3 White = new(0.97f, 0.97f, 0.95f);
+    static readonly Vector3 Orange = new(0.95f, 0.62f, 0.15f);
+    static readonly Vector3 Blue = new(0.2f, 0.55f, 0.85f);
+    static readonly Vector3 RouteBlue = new(0.25f, 0.7f, 1f);
+
+    public static Sprite Depot => Get(nameof(Depot), DepotPixel);
+    public static Sprite GasStation => Get(nameof(GasStation), GasPixel);
+    public static Sprite Truck => Get(nameof(Truck), TruckPixel);
+    public static Sprite RouteStart => Get(nameof(RouteStart), (x, y) => PinPixel(x, y, White));
+    public static Sprite RouteEnd => Get(nameof(RouteEnd), (x, y) => PinPixel(x, y, RouteBlue));
+    public static Sprite Disc => Get(nameof(Disc), (x, y) => Fill(Circle(x, y, 0f, 0f, 0.96f), White, 0f));
+
+    static Sprite Get(string name, Func<float, float, Vector4> pixel)
+    {
+        if (painted.TryGetValue(name, out var sprite)) return sprite;
+        sprite = Sprite.Create(Paint(pixel));
+        painted[name] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Paints a square icon; the pixel function takes x and y from -1 to 1 (y up) and gives colour and cover.</summary>
+    public static Texture2D Paint(Func<float, float, Vector4> pixel)
+    {
+        var pixels = new Color32[Size * Size];
+        for (var py = 0; py < Size; py++)
+        for (var px = 0; px < Size; px++)
+        {
+            var x = (px + 0.5f) / Size * 2f - 1f;
+            var y = (py + 0.5f) / Size * 2f - 1f;
+            var c = pixel(x, y);
+            pixels[py * Size + px] = new Color32(Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
+        }
+        var texture = new Texture2D(Size, Size, TextureFormat.RGBA32, false) { WrapMode = TextureWrapMode.Clamp };
+        texture.SetPixels32(pixels);
+        texture.Apply(false);
+        return texture;
+    }
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    // Signed distances (negative inside), in icon units.
+    static float Circle(float x, float y, float cx, float cy, float r) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
+
+    static float Box(float x, float y, float cx, float cy, float hx, float hy, float round = 0f)
+    {
+        var dx = MathF.Abs(x - cx) - hx + round;
+        var dy = MathF.Abs(y - cy) - hy + round;
+        var outside = MathF.Sqrt(MathF.Max(dx, 0f) * MathF.Max(dx, 0f) + MathF.Max(dy, 0f) * MathF.Max(dy, 0f));
+        return outside + MathF.Min(MathF.Max(dx, dy), 0f) - round;
+    }
+
+    /// <summary>Distance to a convex polygon given counter-clockwise, negative inside.</summary>
+    static float Polygon(float x, float y, ReadOnlySpan<Vector2> corners)
+    {
+        var inside = float.NegativeInfinity;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % corners.Length];
+            var edge = Vector2.Normalize(b - a);
+            var normal = new Vector2(edge.Y, -edge.X);
+            inside = MathF.Max(inside, Vector2.Dot(new Vector2(x, y) - a, normal));
+        }
+        return inside;
+    }
+
+    /// <summary>Cover of a shape at a distance, smoothed over about a pixel.</summary>
+    static float Cover(float distance) => Math.Clamp(0.5f - distance * Size / 2f, 0f, 1f);
+
+    static Vector4 Fill(float distance, Vector3 colour, float rim)
+    {
+        var body = Cover(distance + rim);
+        var outer = Cover(distance);
+        var c = Vector3.Lerp(Rim, colour, body);
+        return new Vector4(c, outer);
+    }
+
+    static Vector4 Badge(float x, float y, Vector3 colour, float symbol)
+    {
+        var disc = Circle(x, y, 0f, 0f, 0.94f);
+        var baseColour = Fill(disc, colour, 0.12f);
+        var s = Cover(symbol);
+        var c = Vector3.Lerp(new Vector3(baseColour.X, baseColour.Y, baseColour.Z), White, s * Cover(disc + 0.12f));
+        return new Vector4(c, baseColour.W);
+    }
+
+    static Vector4 DepotPixel(float x, float y)
+    {
+        // A warehouse: a wide hall under a pitched roof, with a dark door.
+        Span<Vector2> roof = [new(-0.62f, 0.08f), new(0.62f, 0.08f), new(0f, 0.5f)];
+        var hall = Box(x, y, 0f, -0.18f, 0.5f, 0.28f);
+        var shape = MathF.Min(hall, Polygon(x, y, roof));
+        var door = Box(x, y, 0f, -0.3f, 0.17f, 0.17f);
+        shape = MathF.Max(shape, -door);
+        return Badge(x, y, Orange, shape);
+    }
+
+    static Vector4 GasPixel(float x, float y)
+    {
+        // A fuel pump: the column with its window, the hose and the nozzle on the side.
+        var column = Box(x, y, -0.12f, -0.05f, 0.26f, 0.48f, 0.06f);
+        var window = Box(x, y, -0.12f, 0.18f, 0.15f, 0.12f);
+        var hose = MathF.Min(Box(x, y, 0.3f, -0.05f, 0.06f, 0.3f), Box(x, y, 0.22f, 0.22f, 0.12f, 0.05f));
+        var shape = MathF.Max(MathF.Min(column, hose), -window);
+        return Badge(x, y, Blue, shape);
+    }
+
+    static Vector4 TruckPixel(float x, float y)
+    {
+        // An arrow pointing up the picture, notched at the tail.
+        Span<Vector2> left = [new(0f, 0.9f), new(-0.68f, -0.78f), new(0f, -0.35f)];
+        Span<Vector2> right = [new(0f, 0.9f), new(0f, -0.35f), new(0.68f, -0.78f)];
+        var arrow = MathF.Min(Polygon(x, y, left), Polygon(x, y, right));
+        var glow = Circle(x, y, 0f, 0f, 0.98f);
+        var halo = new Vector4(White, 0.22f * Cover(glow));
+        var body = Fill(arrow, Orange, 0.13f);
+        var a = body.W + halo.W * (1f - body.W);
+        var c = a > 0f ? (new Vector3(body.X, body.Y, body.Z) * body.W + new Vector3(halo.X, halo.Y, halo.Z) * halo.W * (1f - body.W)) / a : Vector3.Zero;
+        return new Vector4(c, a);
+    }
+
+    static Vector4 PinPixel(float x, float y, Vector3 colour)
+    {
+        var ring = Circle(x, y, 0f, 0f, 0.6f);
+        var dot = Circle(x, y, 0f, 0f, 0.22f);
+        var body = Fill(ring, colour, 0.16f);
+        var c = Vector3.Lerp(new Vector3(body.X, body.Y, body.Z), Rim, Cover(dot));
+        return new Vector4(c, body.W);
+    }
+}

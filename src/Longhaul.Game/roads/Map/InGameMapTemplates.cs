@@ -1,0 +1,351 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.World;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Roads;
+
+/// <summary>
+/// The pause menu's world map, kept in the "worldmap" bundle (which lists it without a file: it is built here). A
+/// masked window holds the zoomable picture of the world square; over the picture lie the roads by class, the towns'
+/// names, the route line, the gas stations and depots, and the truck's arrow. Building the map lays a point for every
+/// depot and gas station that stands in the world.
+/// </summary>
+public static class InGameMapTemplates
+{
+    public const string BundleName = "worldmap";
+    public const string WorldMap = "WorldMap";
+
+    /// <summary>The side of the world square on the map before it is zoomed.</summary>
+    public const float MapSide = 1300f;
+
+    // Points, markers and the truck stand centred on their spot, and the truck turns about its middle.
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    static readonly Color Water = new(0.07f, 0.1f, 0.13f, 1f);
+    static readonly Color Casing = new(0.08f, 0.09f, 0.08f, 0.85f);
+    static readonly Color Highway = new(0.98f, 0.8f, 0.42f, 1f);
+    static readonly Color MainRoad = new(0.9f, 0.88f, 0.8f, 1f);
+    static readonly Color RuralRoad = new(0.78f, 0.76f, 0.7f, 1f);
+    static readonly Color Street = new(0.62f, 0.63f, 0.62f, 1f);
+    static readonly Color RouteLine = new(0.25f, 0.7f, 1f, 1f);
+    static readonly Color LabelShadow = new(0f, 0f, 0f, 0.75f);
+    static readonly Color Chip = new(0.08f, 0.1f, 0.14f, 0.88f);
+
+    public static void RegisterTemplates() => BundleAssetReaders.RegisterTemplate(BundleName, WorldMap, Build);
+
+    public static SceneObject Build()
+    {
+        var root = SceneObject.CreateTemplate(WorldMap, typeof(RectTransform));
+        var rect = ((RectTransform)root.Transform).Stretch();
+        var controller = root.AddComponent<InGameMapGUIController>();
+        var model = root.AddComponent<InGameMapGUIModel>();
+        var view = root.AddComponent<InGameMapGUIView>();
+        controller.model = model;
+        controller.view = view;
+        root.AddComponent<InGameMapFilterController>();
+
+        var window = UITemplates.Part("Map Window", rect).Stretch();
+        window.Add<Image>().Color = Water;
+        window.Add<Mask>();
+        var content = UITemplates.Part("Map", window).Place(new Vector2(0f, 1f), new Vector2(MapSide, MapSide), Vector2.Zero, new Vector2(0f, 1f));
+        var scroll = window.Add<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = window;
+        scroll.MovementType = MovementType.Clamped;
+        scroll.Inertia = true;
+        // The wheel zooms the map; it must not scroll it as well.
+        scroll.ScrollSensitivity = 0f;
+        window.Add<UIInteractablePanel>();
+        var zoom = window.Add<ZoomableScrollRect>();
+        model.mapScrollRect = zoom;
+        view.mapZoomableScrollRect = zoom;
+
+        var picture = UITemplates.Part("Picture", content).Stretch().Add<Image>();
+        picture.Sprite = Sprite.Create(InGameMapPicture.Picture);
+        picture.RaycastTarget = false;
+
+        var area = UITemplates.Part("World Area", content).Stretch();
+        model.usableMapAreaRect = area;
+        view.worldLocationAreaRect = area;
+
+        var plan = WorldPlan.Load();
+        BuildRoads(area, plan);
+        model.routeDrawer = BuildRouteDrawer(area);
+
+        var gas = Group(area, "Gas Stations", InGameMapElement.MapElementType.GAS_STATIONS_GROUP);
+        var depots = Group(area, "Depots", InGameMapElement.MapElementType.DEPOTS_GROUP);
+        view.gasStationPointsContainer = gas.SceneObject;
+        view.gasStationPointTemplate = BuildPointTemplate(rect, "Gas Station Point", InGameMapIcons.GasStation, 26f, false);
+        view.depotPointsContainer = depots.SceneObject;
+        view.depotPointTemplate = BuildPointTemplate(rect, "Depot Point", InGameMapIcons.Depot, 30f, true);
+        view.depotColorToLevelCollection =
+        [
+            new() { levelRange = new Vector2(0, 2), levelColor = new Color(0.45f, 0.85f, 0.45f) },
+            new() { levelRange = new Vector2(2, 4), levelColor = new Color(0.35f, 0.75f, 0.95f) },
+            new() { levelRange = new Vector2(4, 100), levelColor = new Color(0.8f, 0.55f, 0.95f) },
+        ];
+        view.transportHubColorToLevelCollection = [new() { levelRange = new Vector2(0, 100), levelColor = new Color(0.98f, 0.85f, 0.3f) }];
+
+        var pointer = UITemplates.Part("Truck", area).Place(Vector2.Zero, new Vector2(30, 30), Vector2.Zero, Centre);
+        var arrow = pointer.Add<Image>();
+        arrow.Sprite = InGameMapIcons.Truck;
+        arrow.RaycastTarget = false;
+        pointer.Add<InGameMapElement>().elementType = InGameMapElement.MapElementType.PLAYER_LOCATION;
+        view.playerLocationPointer = pointer;
+        // Town names lie over the points, so that a town's depots never hide its name.
+        BuildTownNames(area, plan);
+        pointer.SetAsLastSibling();
+
+        LayPoints(view);
+        BuildControls(rect, controller);
+        return root;
+    }
+
+    // ---- Ground and roads
+
+    static RectTransform Group(RectTransform parent, string name, InGameMapElement.MapElementType type)
+    {
+        var group = UITemplates.Part(name, parent).Stretch();
+        group.Add<InGameMapElement>().elementType = type;
+        return group;
+    }
+
+    static void BuildRoads(RectTransform area, WorldPlan plan)
+    {
+        var roads = Group(area, "Roads", InGameMapElement.MapElementType.ROADS_GROUP);
+        // City streets come in as the map closes in on the towns.
+        var streets = Roads(roads, "Streets", plan, ["CityStreet"], 1.6f, Street);
+        var detail = streets.RectTransform.Add<InGameMapZoomDependentDetail>();
+        detail.visibilityZoomRange = new Vector2(0.12f, float.PositiveInfinity);
+        Roads(roads, "Casing", plan, ["Highway", "Ramp", "MainRoad", "RuralRoad"], 5.5f, Casing);
+        Roads(roads, "Rural Roads", plan, ["RuralRoad"], 2.6f, RuralRoad);
+        Roads(roads, "Main Roads", plan, ["MainRoad"], 3.2f, MainRoad);
+        Roads(roads, "Ramps", plan, ["Ramp"], 2.4f, Highway);
+        Roads(roads, "Highways", plan, ["Highway"], 4.2f, Highway);
+    }
+
+    static InGameMapRoadsGraphic Roads(RectTransform parent, string name, WorldPlan plan, string[] laneTypes, float width, Color color)
+    {
+        var graphic = UITemplates.Part(name, parent).Stretch().Add<InGameMapRoadsGraphic>();
+        graphic.LineThickness = width;
+        graphic.Color = color;
+        graphic.SetRoads(plan, laneTypes);
+        return graphic;
+    }
+
+    static void BuildTownNames(RectTransform area, WorldPlan plan)
+    {
+        var towns = UITemplates.Part("Towns", area).Stretch();
+        foreach (var city in plan.cities)
+        {
+            var at = InGameMapTools.NormalizedPointToRectCoordinates(
+                InGameMapTools.GetNormalizedWorldToRectCoordinates(new Vector3(city.x, 0f, city.z + city.halfSize), default, 0.5f), new Rect(0, 0, 1, 1), 0f);
+            var label = UITemplates.Part(city.name, towns).Place(Vector2.Zero, new Vector2(220, 30), Vector2.Zero, new Vector2(0.5f, 0f));
+            label.AnchorMin = at;
+            label.AnchorMax = at;
+            label.AnchoredPosition = new Vector2(0, 16);
+            Label(label, city.name, 19, GuiPalette.Text, FontStyle.Bold);
+        }
+    }
+
+    /// <summary>A name with a soft shadow under it, so that it reads over roads and hills alike.</summary>
+    static Text Label(RectTransform rect, string value, int size, Color color, FontStyle style)
+    {
+        var shadow = UITemplates.Part("Shadow", rect).Stretch(left: 1.5f, right: -1.5f, top: 1.5f, bottom: -1.5f).Add<Text>();
+        var text = UITemplates.Part("Text", rect).Stretch().Add<Text>();
+        foreach (var t in new[] { shadow, text })
+        {
+            t.Value = value;
+            t.FontSize = size;
+            t.FontStyle = style;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.RaycastTarget = false;
+        }
+        shadow.Color = LabelShadow;
+        text.Color = color;
+        return text;
+    }
+
+    static InGameMapRouteDrawer BuildRouteDrawer(RectTransform area)
+    {
+        var group = Group(area, "Route", InGameMapElement.MapElementType.GPS_ROADS_GROUP);
+        var drawer = group.Add<InGameMapRouteDrawer>();
+        var line = UITemplates.Part("Route Line", group).Stretch().Add<UILineRenderer>();
+        line.LineThickness = 6f;
+        line.Color = RouteLine;
+        drawer.targetLineRenderer = line;
+        drawer.startPointIcon = Marker(group, "Route Start", InGameMapIcons.RouteStart);
+        drawer.endPointIcon = Marker(group, "Route End", InGameMapIcons.RouteEnd);
+        drawer.TargetLineRendererRect = area;
+        line.Enabled = false;
+        drawer.startPointIcon.SceneObject.SetActive(false);
+        drawer.endPointIcon.SceneObject.SetActive(false);
+        return drawer;
+    }
+
+    static RectTransform Marker(RectTransform parent, string name, Sprite sprite)
+    {
+        var marker = UITemplates.Part(name, parent).Place(Vector2.Zero, new Vector2(20, 20), Vector2.Zero, Centre);
+        var image = marker.Add<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return marker;
+    }
+
+    // ---- Points
+
+    /// <summary>
+    /// A point's template, inactive under the map: a see-through hit area with its icons by kind, the destination
+    /// rings and, for depots, the name that shows once the map is close enough to read it.
+    /// </summary>
+    static SceneObject BuildPointTemplate(RectTransform parent, string name, Sprite icon, float size, bool withCompanyIcons)
+    {
+        var rect = UITemplates.Part(name, parent).Place(Vector2.Zero, new Vector2(size, size), Vector2.Zero, Centre);
+        rect.SceneObject.SetActive(false);
+        var hit = rect.Add<Image>();
+        hit.Color = new Color(0f, 0f, 0f, 0f);
+        var point = rect.Add<InGameMapPointOfInterest>();
+        point.targetImage = hit;
+        rect.Add<UIBehaviourEvents>();
+
+        point.activeDestinationHighlight = Ring(rect, "Destination", GuiPalette.Accent, 1.55f);
+        point.inactiveDestinationHighlight = Ring(rect, "Not A Destination", new Color(0.05f, 0.05f, 0.05f, 0.55f), 1.1f);
+        point.locationSelectionHighlight = Ring(rect, "Selected", GuiPalette.Text, 1.7f);
+
+        var icons = new List<InGameMapPointOfInterest.IconSetup>();
+        var targets = new List<Image>();
+        var world = Icon(rect, "Icon", icon, Color.White);
+        icons.Add(new() { displayName = "WORLD", locationType = KeyLocationData.KeyLocationType.WORLD, pointObject = world.SceneObject });
+        if (withCompanyIcons)
+        {
+            // The company's own depot and hub keep the picture and take the colour of their level.
+            var depot = Icon(rect, "Company Depot", icon, Color.White);
+            var hub = Icon(rect, "Company Hub", icon, Color.White);
+            hub.RectTransform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+            icons.Add(new() { displayName = "DEPOT", locationType = KeyLocationData.KeyLocationType.DEPOT, pointObject = depot.SceneObject });
+            icons.Add(new() { displayName = "TRANSPORT_HUB", locationType = KeyLocationData.KeyLocationType.TRANSPORT_HUB, pointObject = hub.SceneObject });
+            targets.Add(depot);
+            targets.Add(hub);
+            depot.SceneObject.SetActive(false);
+            hub.SceneObject.SetActive(false);
+        }
+        // Gas stations stand for their kind and show their own icon whatever the company owns.
+        if (!withCompanyIcons) icons[0].locationType = KeyLocationData.KeyLocationType.GAS_STATION;
+        point.pointIcons = icons.ToArray();
+        point.colorToLevelTargets = targets.ToArray();
+
+        if (withCompanyIcons)
+        {
+            var labelRect = UITemplates.Part("Name", rect).Place(new Vector2(0.5f, 0f), new Vector2(240, 24), new Vector2(0, -2), new Vector2(0.5f, 1f));
+            point.pointLabel = Label(labelRect, "", 15, GuiPalette.Text, FontStyle.Normal);
+            var detail = labelRect.Add<InGameMapZoomDependentDetail>();
+            detail.visibilityZoomRange = new Vector2(0.45f, float.PositiveInfinity);
+        }
+        return rect.SceneObject;
+    }
+
+    static SceneObject Ring(RectTransform parent, string name, Color color, float scale)
+    {
+        var ring = UITemplates.Part(name, parent).Stretch().Add<Image>();
+        ring.Sprite = InGameMapIcons.Disc;
+        ring.Color = color;
+        ring.RaycastTarget = false;
+        ring.RectTransform.LocalScale = new Vector3(scale, scale, 1f);
+        ring.SceneObject.SetActive(false);
+        return ring.SceneObject;
+    }
+
+    static Image Icon(RectTransform parent, string name, Sprite sprite, Color color)
+    {
+        var image = UITemplates.Part(name, parent).Stretch().Add<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>
+    /// Lays a point for every depot and gas station of the world, named as the GPS names it. The points grow a little
+    /// as the map closes in, so that a town's depots stand apart without crowding the whole map.
+    /// </summary>
+    static void LayPoints(InGameMapGUIView view)
+    {
+        var registry = WorldKeyLocationsManager.Instance;
+        if (registry == null) return;
+        foreach (var (type, add, smallest, largest) in new (KeyLocationData.KeyLocationType, Func<string, InGameMapPointOfInterest?>, float, float)[]
+                 {
+                     (KeyLocationData.KeyLocationType.GAS_STATION, view.AddGasStationLocation, 0.75f, 1.1f),
+                     (KeyLocationData.KeyLocationType.DEPOT, view.AddDepotLocation, 0.8f, 1.2f),
+                 })
+        {
+            foreach (var location in registry.GetWorldLocationCollectionByType(type))
+            {
+                if (add(location.LocationName) is not { } point) continue;
+                if (location.LocationData is { } data) point.SetLabel(data.GPSName);
+                point.SceneObject.AddComponent<InGameMapZoomDependentDetail>().scaleToMapZoom = AnimationCurve.Linear(0f, smallest, 1f, largest);
+            }
+        }
+    }
+
+    // ---- Controls
+
+    /// <summary>The map's own controls in its lower-right corner: the filter chips and the way back to the truck.</summary>
+    static void BuildControls(RectTransform rect, InGameMapGUIController controller)
+    {
+        var bar = UITemplates.Part("Map Controls", rect).Place(new Vector2(1f, 0f), new Vector2(520, 48), new Vector2(-16, 16), new Vector2(1f, 0f));
+        var panel = bar.Add<InGameMapFilterPanel>();
+        var toggles = UITemplates.Part("Filters", bar).Stretch(right: 60);
+        var group = toggles.Add<GridFilterToggleGroup>();
+        panel.targetFilterToggleGroup = group;
+        panel.filterTypesToSet =
+        [
+            InGameMapElement.MapElementType.PLAYER_LOCATION,
+            InGameMapElement.MapElementType.ROADS_GROUP,
+        ];
+        FilterChip(toggles, "MAP_FILTER_ROUTE", InGameMapElement.MapElementType.GPS_ROADS_GROUP, 0, 120);
+        FilterChip(toggles, "MAP_FILTER_GAS_STATIONS", InGameMapElement.MapElementType.GAS_STATIONS_GROUP, 128, 180);
+        FilterChip(toggles, "MAP_FILTER_DEPOTS", InGameMapElement.MapElementType.DEPOTS_GROUP, 316, 140);
+
+        var centre = UITemplates.Part("Centre On Truck", bar).Place(new Vector2(1f, 0.5f), new Vector2(48, 48), Vector2.Zero, new Vector2(1f, 0.5f));
+        var face = centre.Add<Image>();
+        face.Color = Chip;
+        var button = centre.Add<Button>();
+        button.TargetGraphic = face;
+        var icon = UITemplates.Part("Icon", centre).Stretch(8, 8, 8, 8).Add<Image>();
+        icon.Sprite = InGameMapIcons.Truck;
+        icon.RaycastTarget = false;
+        button.OnClick.AddListener(controller.CenterMapOnPlayer);
+    }
+
+    static void FilterChip(RectTransform parent, string key, InGameMapElement.MapElementType type, float x, float width)
+    {
+        var chip = UITemplates.Part(key, parent).Place(new Vector2(0f, 0.5f), new Vector2(width, 40), new Vector2(x, 0), new Vector2(0f, 0.5f));
+        var face = chip.Add<Image>();
+        face.Color = Chip;
+        var toggle = chip.Add<Toggle>();
+        toggle.TargetGraphic = face;
+        var box = UITemplates.Part("Box", chip).Place(new Vector2(0f, 0.5f), new Vector2(18, 18), new Vector2(12, 0), new Vector2(0f, 0.5f)).Add<Image>();
+        box.Color = GuiPalette.BarBack;
+        box.RaycastTarget = false;
+        var check = UITemplates.Part("Check", box.RectTransform).Stretch(3, 3, 3, 3).Add<Image>();
+        check.Color = GuiPalette.Accent;
+        check.RaycastTarget = false;
+        toggle.Graphic = check;
+        toggle.SetIsOnWithoutNotify(true);
+        var caption = UITemplates.Part("Caption", chip).Stretch(left: 38, right: 6).Add<LocalizedUIText>();
+        caption.FontSize = 17;
+        caption.Color = GuiPalette.Text;
+        caption.Alignment = TextAnchor.MiddleLeft;
+        caption.RaycastTarget = false;
+        caption.Configure(key);
+        var filter = chip.Add<MapFilterToggle>();
+        filter.mapElementTag = type;
+        filter.targetToggle = toggle;
+    }
+}

@@ -83,6 +83,9 @@ internal sealed class PhysicsBody
             _ => MotionType.Dynamic,
         };
         if (motion == BodyMotion.Dynamic) ApplyMassProperties();
+        // A static body never moves by itself: put it to sleep at once, so the broadphase does not refit and rescan
+        // every triangle of a freshly streamed sector until the sleep timer would catch up with it.
+        J.DeactivationTime = motion == BodyMotion.Static ? TimeSpan.Zero : TimeSpan.FromSeconds(1);
     }
 
     // ---- placement ----

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         J = new World();
         Array.Fill(layerCollisions, uint.MaxValue);
+        J.DynamicTree.Filter = PairFilter;
         J.BroadPhaseFilter = new LayerFilter(this);
         J.NarrowPhaseFilter = new ContactFilter(J.NarrowPhaseFilter);
         J.Gravity = new JVector(0, -9.81f, 0);
@@ -187,6 +188,15 @@ public sealed partial class PhysicsWorld : IDisposable
     internal static PhysicsCollider? ColliderOf(IDynamicTreeProxy? proxy) => (proxy as IEngineShape)?.Collider;
 
     internal PhysicsCollider? ColliderOfShapeId(ulong id) => shapesById.TryGetValue(id, out var s) ? s.Collider : null;
+
+    /// <summary>
+    /// Which shapes the broadphase keeps as pairs: never two on one body, and never two on static bodies. A streamed
+    /// sector's road and terrain triangles overlap each other by the thousand; kept as pairs, every step would walk
+    /// them all for contacts that can never happen. Static bodies are only ever made static, so no pair is lost.
+    /// </summary>
+    private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b)
+        && !(a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
 
     /// <summary>Skips pairs whose layers do not collide before any contact work is done.</summary>
     private sealed class LayerFilter(PhysicsWorld world) : IBroadPhaseFilter

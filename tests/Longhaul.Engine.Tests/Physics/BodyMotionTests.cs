@@ -158,6 +158,24 @@ public class BodyMotionTests : PhysicsFixture
         Assert.Equal(Run(this), Run(this));
     }
 
+    [Fact]
+    public void Static_ground_laid_over_static_ground_sleeps_at_once_and_pairs_only_with_what_moves()
+    {
+        // A sector's road lies on its terrain: two triangle grounds over each other, a box on the same spot.
+        Ground(10, 8);
+        Ground(10, 8, height: 0.01f);
+        Box("Kerb", Vector3.Zero, new Vector3(4, 0.2f, 4));
+        Steps(2);
+        Assert.All(World.J.RigidBodies.Where(b => b.MotionType == Jitter2.Dynamics.MotionType.Static), b => Assert.False(b.IsActive));
+        Assert.Equal(0, World.J.DynamicTree.HashSetInfo.Count);
+
+        // A crate dropped on them still finds them and comes to rest on top.
+        var crate = Body(Box("Crate", new Vector3(0, 2, 0), Vector3.One));
+        Steps(150);
+        Assert.True(World.J.DynamicTree.HashSetInfo.Count > 0);
+        Assert.InRange(crate.Position.Y, 0.55f, 0.65f);
+    }
+
     internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

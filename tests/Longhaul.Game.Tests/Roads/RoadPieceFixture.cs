@@ -30,7 +30,7 @@ public abstract class RoadPieceFixture : GameTestRuntime
     protected ManualUpdateManager Scheduler { get; }
     protected RoadElementsManager Registry { get; }
 
-    protected static RoadSocket Socket(SceneObject parent, string id, Vector3 position)
+    internal static RoadSocket Socket(SceneObject parent, string id, Vector3 position)
     {
         var socket = new SceneObject("Socket " + id).AddComponent<RoadSocket>();
         socket.Transform.SetParent(parent.Transform, false);
@@ -40,7 +40,7 @@ public abstract class RoadPieceFixture : GameTestRuntime
     }
 
     /// <summary>A lane along straight points; its spline sits on a child object, as in the built world.</summary>
-    protected static SingleRoadLane Lane(SceneObject parent, RoadSocket? start, RoadSocket? end, params Vector3[] points)
+    internal static SingleRoadLane Lane(SceneObject parent, RoadSocket? start, RoadSocket? end, params Vector3[] points)
     {
         var lane = new SceneObject("Lane").AddComponent<SingleRoadLane>();
         lane.Transform.SetParent(parent.Transform, false);
@@ -55,7 +55,7 @@ public abstract class RoadPieceFixture : GameTestRuntime
         return lane;
     }
 
-    protected static SceneObject Road(string name, string laneType, SceneObject? parent = null)
+    internal static SceneObject Road(string name, string laneType, SceneObject? parent = null)
     {
         var road = new SceneObject(name);
         if (parent != null) road.Transform.SetParent(parent.Transform, false);

@@ -59,6 +59,7 @@ public static class HUDTemplates
         value.billionUnitPrefixKey = "HUD_BILLIONS";
 
         HUDLawfulMultiplierTemplate.Build(controls);
+        HUDRoadInformationMarkerTemplate.Build(controls);
     }
 
     static TruckStatusHUDController.DestructableComponentPresentationData Damage(RectTransform panel, PartType type, string key, Vector2 position) =>

@@ -28,6 +28,22 @@ public sealed class RoadNamesSettings : SettingsAsset<RoadNamesSettings>, ISetti
         return index < 0 ? Array.Empty<string>() : roadNamesPackagesCollection[index].RoadNamesCollection.Select(road => road.Name).ToArray();
     }
 
+    public int GetRoadNameIndexInRoadPackageType(string roadNamesPackageName, string roadName)
+    {
+        var index = GetRoadNamesPackageIndex(roadNamesPackageName);
+        return index < 0 ? -1 : roadNamesPackagesCollection[index].RoadNamesCollection.FindIndex(road => road.Name == roadName);
+    }
+
+    public string[] GetRoadPackageTypesNames() => roadNamesPackageTypesCollection.Select(type => type.Name).ToArray();
+
+    /// <summary>Gives every unnamed package a name from its place in the list.</summary>
+    public void UpdateRoadNamesPackagesCollection()
+    {
+        for (var i = 0; i < roadNamesPackagesCollection.Count; i++)
+            if (string.IsNullOrEmpty(roadNamesPackagesCollection[i].roadNamesPackageName))
+                roadNamesPackagesCollection[i].roadNamesPackageName = "RoadNamesPackageName " + i;
+    }
+
     /// <summary>The first road of that name in the first package of that type, or none.</summary>
     public RoadName? GetRoadNameInRoadPackageType(string roadNamesPackageType, string roadName)
     {
@@ -40,6 +56,11 @@ public sealed class RoadNamesSettings : SettingsAsset<RoadNamesSettings>, ISetti
         public string name = "";
 
         [JsonIgnore] public string Name { get => name; set => name = value; }
+
+        public void UpdateName(int index)
+        {
+            if (string.IsNullOrEmpty(name)) name = "RoadNamesPackageType " + index;
+        }
     }
 
     public sealed class RoadNamesPackage
@@ -62,6 +83,11 @@ public sealed class RoadNamesSettings : SettingsAsset<RoadNamesSettings>, ISetti
         [JsonIgnore] public string Name { get => name; set => name = value; }
         [JsonIgnore] public string LocalizationKey => localizationKey;
         [JsonIgnore] public string EditorName => editorName;
+
+        public void UpdateName(int index)
+        {
+            if (string.IsNullOrEmpty(name)) name = "Name " + index;
+        }
 
         public string GetLocalizationName() =>
             LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(localizationKey) : editorName;

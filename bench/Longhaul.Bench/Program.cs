@@ -34,6 +34,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "job-boards") { Jobs.JobBoardsBenchmark.RunQuick(); return 0; }
         // Every catalogue truck built at once and over frames: the whole build and its longest frame.
         if (args.Length > 0 && args[0] == "truck-builds") { Trucks.TruckBuildBenchmark.Run(); return 0; }
+        // 2,000 tyre marks a frame into one ring and its one mesh upload.
+        if (args.Length > 0 && args[0] == "skidmarks") { Trucks.SkidmarksBenchmark.Run(); return 0; }
         // 100 routes between random key locations over the whole map's lanes, against QuikGraph's Dijkstra.
         if (args.Length > 0 && args[0] == "route-search") return Roads.RouteSearchBenchmark.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -71,20 +71,22 @@ public sealed class Mesh
 
     public void SetUVs(int channel, ReadOnlySpan<Vector2> values)
     {
-        uvs[CheckChannel(channel)] = values.ToArray();
+        CopyInto(ref uvs[CheckChannel(channel)], values);
         Changed();
     }
 
     /// <summary>Replaces the positions; bounds follow unless set by hand afterwards.</summary>
     public void SetVertices(ReadOnlySpan<Vector3> values)
     {
-        vertices = values.ToArray();
+        CopyInto(ref vertices, values);
         RecalculateBounds();
         Changed();
     }
 
-    public void SetNormals(ReadOnlySpan<Vector3> values) { normals = values.ToArray(); Changed(); }
-    public void SetColors(ReadOnlySpan<Color32> values) { colors = values.ToArray(); Changed(); }
+    // The span setters copy into the arrays held when the length stays, so a dynamic mesh rewritten every frame allocates nothing.
+    public void SetNormals(ReadOnlySpan<Vector3> values) { CopyInto(ref normals, values); Changed(); }
+    public void SetTangents(ReadOnlySpan<Vector4> values) { CopyInto(ref tangents, values); Changed(); }
+    public void SetColors(ReadOnlySpan<Color32> values) { CopyInto(ref colors, values); Changed(); }
 
     /// <summary>The indices of every sub-mesh, one after another.</summary>
     public int[] Triangles
@@ -211,6 +213,12 @@ public sealed class Mesh
 
     private static int CheckChannel(int channel) =>
         (uint)channel < 4 ? channel : throw new ArgumentOutOfRangeException(nameof(channel), $"uv channel {channel}");
+
+    private static void CopyInto<T>(ref T[] target, ReadOnlySpan<T> values)
+    {
+        if (target.Length == values.Length) values.CopyTo(target);
+        else target = values.ToArray();
+    }
 
     private static T[] Copy<T>(T[]? values) => values is null ? Array.Empty<T>() : (T[])values.Clone();
 

@@ -82,12 +82,12 @@ public sealed class TerrainNoiseSettings
 /// Every ground surface by its physic material (named as the world names its materials): grip, wheel drag and
 /// bumpiness; and the grip of each weather.
 /// </summary>
-public sealed class WorldSurfacesSettings : SettingsAsset<WorldSurfacesSettings>, ISettingsAssetPath
+public sealed partial class WorldSurfacesSettings : SettingsAsset<WorldSurfacesSettings>, ISettingsAssetPath
 {
     public static string ResourcePath => "Settings/World/WorldSurfacesSettings";
 
     [Serializable]
-    public sealed class WorldSurface
+    public sealed partial class WorldSurface
     {
         public string displayName = "unknown";
         /// <summary>The name of the physic material that identifies the surface; empty for the ground without one.</summary>

@@ -54,6 +54,8 @@ public static class WorldScene
         GameSpawnerTemplate.Spawn();
         // Rebuilds the driven truck after the garage or the shops changed it, when the pause menu closes.
         new SceneObject(nameof(PlayerTruckRefresh)).AddComponent<PlayerTruckRefresh>();
+        // The wheels' tyre marks, one mesh per kind, made when a wheel first leaves one.
+        new SceneObject(nameof(SkidmarksManager)).AddComponent<SkidmarksManager>();
     }
 
     /// <summary>The world's message area, over the driving screen and under the pause screen.</summary>

@@ -233,19 +233,35 @@ public static class TruckBodyModel
         }
     }
 
+    static float[] StackSides(TruckLayout l) => l.Spec.Stacks switch
+    {
+        TruckModelSpec.StackStyle.TWIN => [-1f, 1f],
+        TruckModelSpec.StackStyle.SINGLE => [1f],
+        _ => [],
+    };
+
+    static float StackX(float side) => side * (TruckLayout.CabHalfWidth - 0.18f);
+
+    static float StackTop(TruckLayout l) => l.Top + 0.55f;
+
+    static float StackZ(TruckLayout l) => l.SleeperBack - 0.2f;
+
+    /// <summary>Where the exhaust leaves: each stack's slanted tip, or the horizontal pipe's end under the cab.</summary>
+    public static IEnumerable<Vector3> ExhaustOutlets(TruckLayout l)
+    {
+        var sides = StackSides(l);
+        foreach (var side in sides) yield return new Vector3(StackX(side), StackTop(l) + 0.14f, StackZ(l) - 0.1f);
+        if (sides.Length == 0) yield return new Vector3(1.12f, 0.42f, l.CabBack - 1.1f);
+    }
+
     static void Stacks(TruckMeshBuilder m, TruckLayout l)
     {
-        var sides = l.Spec.Stacks switch
-        {
-            TruckModelSpec.StackStyle.TWIN => new[] { -1f, 1f },
-            TruckModelSpec.StackStyle.SINGLE => new[] { 1f },
-            _ => [],
-        };
-        var z = l.SleeperBack - 0.2f;
-        var top = l.Top + 0.55f;
+        var sides = StackSides(l);
+        var z = StackZ(l);
+        var top = StackTop(l);
         foreach (var side in sides)
         {
-            var x = side * (TruckLayout.CabHalfWidth - 0.18f);
+            var x = StackX(side);
             m.Cylinder(Chrome, new Vector3(x, 1.1f, z), new Vector3(x, top, z), 0.11f, 10);
             // Perforated heat shield around the lower half, and the slanted tip.
             m.Cylinder(Aluminium, new Vector3(x, 1.6f, z), new Vector3(x, 2.8f, z), 0.135f, 10);

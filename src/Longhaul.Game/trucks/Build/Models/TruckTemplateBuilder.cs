@@ -117,9 +117,36 @@ public static class TruckTemplateBuilder
             wheel.length = TruckLayout.SuspensionTravel;
             wheel.physicsConfig = isSteered ? steered : driven;
             wheel.springConfig = spring;
+            mount.AddComponent<CarWheelEffects>();
         }
+        ExhaustSmoke(root, layout);
         if (!asTemplate) root.SetActive(true);
         return root;
+    }
+
+    /// <summary>A smoke emitter at each exhaust outlet, drawing out behind the truck as it goes.</summary>
+    static void ExhaustSmoke(SceneObject root, TruckLayout l)
+    {
+        foreach (var outlet in TruckBodyModel.ExhaustOutlets(l))
+        {
+            var obj = new SceneObject("Exhaust Smoke");
+            obj.Transform.SetParent(root.Transform, false);
+            obj.Transform.LocalPosition = outlet;
+            obj.Transform.LocalRotation = Rotations.Euler(-80f, 0f, 0f);
+            var smoke = obj.AddComponent<ParticleSystem>();
+            smoke.SimulationSpace = ParticleSimulationSpace.World;
+            (smoke.StartColor, smoke.StartSize, smoke.StartLifetime, smoke.EmissionRate, smoke.StartSpeed) = (new Color(0.16f, 0.16f, 0.17f, 0f), 0.35f, 1.6f, 30f, 2.2f);
+            smoke.ConeAngle = 12f;
+            smoke.Acceleration = new Vector3(0f, 0.8f, 0f);
+            smoke.MaxParticles = 64;
+            smoke.EmissionEnabled = false;
+            smoke.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 3.2f);
+            var fade = new Gradient();
+            fade.SetKeys([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+                [new GradientAlphaKey(0.9f, 0f), new GradientAlphaKey(0f, 1f)]);
+            smoke.ColorOverLifetime = fade;
+            obj.AddComponent<TruckExhaustSmokeEffect>().targetParticleSystem = smoke;
+        }
     }
 
     /// <summary>The cab and sleeper as one block, the hood or bumper as another, the frame's tail as a third.</summary>

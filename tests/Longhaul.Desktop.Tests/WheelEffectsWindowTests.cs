@@ -1,0 +1,42 @@
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// The driven truck brakes hard on the start yard in daylight, seen from the chase camera behind it. The frames are
+/// kept in the system's temporary folder under "longhaul-wheel-effects" to look at.
+/// </summary>
+public sealed class WheelEffectsWindowTests : IDisposable
+{
+    private const int W = 640, H = 360;
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-wheel-effects-").FullName;
+    private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-wheel-effects");
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_hard_brake_leaves_black_tyre_marks_behind_the_truck()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        Directory.CreateDirectory(Kept);
+        string[] shots = ["rolling", "braked"];
+        int[] frames = [715, 790];
+        var args = new List<string>
+        {
+            "--frames", "800", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--hold-key", "W@420-720", "--hold-key", "S@722-800",
+        };
+        for (int i = 0; i < shots.Length; i++) args.AddRange(["--screenshot-at", $"{frames[i]}:{Path.Combine(Kept, shots[i] + ".png")}"]);
+        var run = DesktopProcess.Run(display, [.. args]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var pictures = shots.ToDictionary(s => s, s => Picture.Load(Path.Combine(Kept, s + ".png")));
+
+        // The road between the truck and the camera, clear of the driving screen's controls.
+        int Marks(string shot) => pictures[shot].Count(260, 250, 380, 300, p => p.R < 45 && p.G < 45 && p.B < 45);
+        Assert.True(Marks("braked") > Marks("rolling") + 40, $"braked: {Marks("braked")} dark road pixels, rolling: {Marks("rolling")}");
+    }
+}

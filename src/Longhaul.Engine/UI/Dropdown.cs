@@ -92,27 +92,55 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         var lc = list.Add<Canvas>(); lc.OverrideSorting = true; lc.SortingOrder = order;
         list.Add<GraphicRaycaster>();
         var bg = list.Add<Image>(); bg.Color = ListColor; bg.Sprite = ItemSprite; if (ItemSprite is not null) bg.Type = ImageType.Sliced;
-        var group = list.Add<VerticalLayoutGroup>();
-        group.Padding = new RectOffset(4, 4, 4, 4); group.Spacing = 2;
-        group.ChildControlWidth = true; group.ChildControlHeight = true; group.ChildForceExpandHeight = false;
 
         // Below the dropdown, as wide as it; in canvas units of the root canvas.
         self.GetScreenCorners(out var bl, out _, out _, out var br);
         float s = root.ScaleFactor;
         var screenRect = self.ScreenRect;
         float height = 8 + Options.Count * rowHeight + Math.Max(0, Options.Count - 1) * 2;
+        // A list taller than the screen scrolls inside the largest height that fits.
+        float fits = Math.Max(rowHeight + 8, canvasRt.Rect.Height - 20);
+        var rows = list;
+        if (height <= fits)
+        {
+            var group = list.Add<VerticalLayoutGroup>();
+            group.Padding = new RectOffset(4, 4, 4, 4); group.Spacing = 2;
+            group.ChildControlWidth = true; group.ChildControlHeight = true; group.ChildForceExpandHeight = false;
+        }
+        else
+        {
+            height = fits;
+            var viewport = UIObjects.Create("Viewport", list).Stretch(4, 4, 4, 4);
+            viewport.Add<Image>().Color = new Color(0, 0, 0, 0);
+            viewport.Add<Mask>().ShowMaskGraphic = false;
+            var scroll = viewport.Add<ScrollRect>();
+            rows = UIObjects.Create("Content", viewport);
+            rows.AnchorMin = new Vector2(0, 1); rows.AnchorMax = new Vector2(1, 1); rows.Pivot = new Vector2(0.5f, 1);
+            rows.SizeDelta = Vector2.Zero;
+            var group = rows.Add<VerticalLayoutGroup>();
+            group.Spacing = 2;
+            group.ChildControlWidth = true; group.ChildControlHeight = true; group.ChildForceExpandHeight = false;
+            rows.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+            scroll.Content = rows; scroll.Viewport = viewport; scroll.Horizontal = false;
+            scroll.MovementType = MovementType.Clamped;
+            scroll.ScrollSensitivity = rowHeight;
+        }
         list.AnchorMin = list.AnchorMax = Vector2.Zero;
         list.Pivot = new Vector2(0, 1);
         list.SizeDelta = new Vector2(screenRect.Width / s, height);
         var top = new Vector2(screenRect.XMin, screenRect.YMin) / s;
         // Opens upwards when it would run off the bottom of the screen.
         if (top.Y - height < 0) { list.Pivot = new Vector2(0, 0); top = new Vector2(screenRect.XMin, screenRect.YMax) / s; }
+        // A list that fits neither way is kept on the screen.
+        float bottom = list.Pivot.Y > 0 ? top.Y - height : top.Y;
+        float kept = Math.Clamp(bottom, 0, Math.Max(0, canvasRt.Rect.Height - height));
+        if (kept != bottom) top.Y += kept - bottom;
         list.AnchoredPosition = top;
 
         for (int i = 0; i < Options.Count; i++)
         {
             int index = i;
-            var item = UIObjects.Create($"Item {i}: {Options[i].Text}", list);
+            var item = UIObjects.Create($"Item {i}: {Options[i].Text}", rows);
             var le = item.Add<LayoutElement>(); le.PreferredHeight = rowHeight; le.MinHeight = rowHeight;
             var img = item.Add<Image>(); img.Color = ItemColor; img.Sprite = ItemSprite; if (ItemSprite is not null) img.Type = ImageType.Sliced;
             var button = item.Add<Button>();

@@ -97,6 +97,35 @@ public class WidgetTests
         Assert.Equal(2, dd.Value);
     }
 
+    [Fact]
+    public void A_dropdown_longer_than_the_screen_opens_on_the_screen_and_scrolls_to_its_last_option()
+    {
+        using var s = new UITestScene();
+        var dd = Widget<Dropdown>(s, "dropdown", 100, 500, 300, 40);
+        var caption = UIObjects.CreateText("caption", dd.SceneObject.Transform, "", 20, Color.Black);
+        caption.RectTransform.Stretch();
+        dd.CaptionText = caption;
+        dd.AddOptions(Enumerable.Range(0, 100).Select(i => "Option " + i));
+        int picked = -1;
+        dd.OnValueChanged.AddListener(v => picked = v);
+        s.Frame();
+        Tap(s, 200, 520);
+        Assert.True(dd.IsExpanded);
+        s.Frame();
+        var canvases = new List<Canvas>();
+        s.Root.SceneObject.GetComponentsInChildren(canvases, true);
+        var list = canvases.Select(c => c.RectTransform).Single(r => r.SceneObject.Name == "Dropdown List");
+        var rect = list.ScreenRect;
+        Assert.True(rect.YMin >= 0 && rect.YMax <= 1080, $"{rect.YMin}..{rect.YMax}");
+
+        // Scrolled to its end, the last option sits inside the list and takes the press.
+        var scroll = list.SceneObject.GetComponentInChildren<ScrollRect>()!;
+        scroll.VerticalNormalizedPosition = 0f;
+        s.Frame();
+        Tap(s, 200, rect.YMin + 4 + 20);
+        Assert.Equal(99, picked);
+    }
+
     [Theory]
     [InlineData(ContentType.Standard, 0, "héllo 12", "héllo 12")]
     [InlineData(ContentType.Standard, 4, "héllo 12", "héll")]

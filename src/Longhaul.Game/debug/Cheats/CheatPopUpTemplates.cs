@@ -29,6 +29,7 @@ public static partial class CheatPopUpTemplates
     {
         BundleAssetReaders.RegisterTemplate(BundleName, DebugCheatPopUpAsset, BuildDebugCheatPopUp);
         RegisterTeleportTemplate();
+        RegisterTrailerSpawnTemplate();
     }
 
     /// <summary>The manager's references to the development pop-ups.</summary>
@@ -36,6 +37,7 @@ public static partial class CheatPopUpTemplates
     {
         manager.debugCheatPopUp = new AssetBundleObjectAsset(BundleName, DebugCheatPopUpAsset);
         manager.playerCheatTeleportPopUp = new AssetBundleObjectAsset(BundleName, PlayerCheatTeleportPopUpAsset);
+        manager.trailerCheatSpawnPopUp = new AssetBundleObjectAsset(BundleName, TrailerCheatSpawnPopUpAsset);
     }
 
     /// <summary>A list in the left margin under the player's panel; it takes no pointer and pauses nothing.</summary>

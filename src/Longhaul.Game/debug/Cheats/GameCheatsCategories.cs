@@ -20,7 +20,7 @@ public static class GameCheatsCategories
                 nameof(M.CheatCurrentTruckSetupLevelDown), nameof(M.CheatPlayerCompanyLevelUp), nameof(M.CheatMaximizePlayerCompanyLevel)),
             Category("Driver", KeyCode.F3, nameof(M.CheatResetExhaustion), nameof(M.CheatMakeDriverTired), nameof(M.CheatLetDriverRest)),
             Category("Truck", KeyCode.F4, nameof(M.CheatSetTruckRolling), nameof(M.CheatSpawnNextCatalogueTrailer)),
-            Category("Jobs", KeyCode.F5, nameof(M.CheatCompleteCurrentCargoJob), nameof(M.CheatFailCurrentCargoJob)),
+            Category("Jobs", KeyCode.F5, nameof(M.CheatTrailerCheatSpawnPopUp), nameof(M.CheatCompleteCurrentCargoJob), nameof(M.CheatFailCurrentCargoJob)),
             Category("Travel", KeyCode.F6, nameof(M.CheatPlayerCheatTeleportPopUp), nameof(M.CheatShowRouteToNextDepot), nameof(M.CheatUnlockTeleportationToAllDepots)),
             Category("Time", KeyCode.F7, nameof(M.CheatNextHour), nameof(M.CheatPreviousHour), nameof(M.CheatTimeBlockState),
                 nameof(M.CheatIncreaseGameTimeMultiplier), nameof(M.CheatResetGameTimeMultiplier), nameof(M.CheatStartCountdown)),

@@ -68,6 +68,8 @@ public sealed partial class GameCheatsManager
         JobsSpawnManager.Instance?.FailCurrentCargoJob(false, false);
     }
 
+    public void CheatTrailerCheatSpawnPopUp() => PopUpsManager.Instance?.ShowTrailerCheatSpawnPopUp(true);
+
     public void CheatPlayerCheatTeleportPopUp() => PopUpsManager.Instance?.ShowPlayerCheatTeleportPopUp(true);
 
     // ---- Clock and weather

@@ -131,6 +131,10 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public PlayerCheatTeleportPopUpController? ShowPlayerCheatTeleportPopUp(bool addToQueue) =>
         SpawnPopUp<PlayerCheatTeleportPopUpController>(playerCheatTeleportPopUp, addToQueue);
 
+    /// <summary>The trailer spawn pop-up of development builds.</summary>
+    public TrailerCheatSpawnPopUpController? ShowTrailerCheatSpawnPopUp(bool addToQueue) =>
+        SpawnPopUp<TrailerCheatSpawnPopUpController>(trailerCheatSpawnPopUp, addToQueue);
+
     // The kinds whose screens are built so far. Each returns the new pop-up; the callers that append their own
     // handlers find it in LastAddedPopUpController as well.
 

@@ -11,7 +11,7 @@ namespace Longhaul.Jobs;
 /// Fills the job board of a depot: for the player (ordinary, daily and company jobs) and for the company's hired
 /// drivers. It decides how many jobs of which type, range and rarity a board gets; the cargo settings draw each job.
 /// </summary>
-public sealed class JobsFactoryManager : SingletonBehaviour<JobsFactoryManager>, IManager
+public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryManager>, IManager
 {
     /// <summary>Most extra draws spent filling a board after its first tries.</summary>
     public int jobGenerateTryCount = 50;

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Longhaul.Engine.UI;
+
+namespace Longhaul.Debug;
+
+// How the trailer spawn pop-up reads and writes its controls.
+public sealed partial class TrailerCheatSpawnPopUpView
+{
+    static string Caption(Dropdown? dropdown) => dropdown?.CaptionText?.Value ?? "";
+
+    /// <summary>Shows the text in the caption, also when it is not among the options yet.</summary>
+    static void SetCaption(Dropdown? dropdown, string text)
+    {
+        if (dropdown?.CaptionText != null) dropdown.CaptionText.Value = text;
+    }
+
+    /// <summary>New options; the caption stays on its entry where the new list has it, else it shows the first.</summary>
+    static void SetOptions(Dropdown? dropdown, string[] options)
+    {
+        if (dropdown == null) return;
+        var kept = Caption(dropdown);
+        dropdown.ClearOptions();
+        dropdown.AddOptions(GetOptionsDataCollection(options));
+        var index = Array.IndexOf(options, kept);
+        dropdown.SetValueWithoutNotify(Math.Max(0, index));
+        dropdown.RefreshShownValue();
+        if (options.Length == 0) SetCaption(dropdown, "");
+    }
+
+    static bool IsOn(Toggle? toggle) => toggle != null && toggle.IsOn;
+
+    static string TextOf(InputField? field) => field?.Text ?? "";
+
+    static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static string Distance(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static bool TryReadWhole(InputField? field, out int value)
+    {
+        value = 0;
+        return field != null && int.TryParse(field.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+}

@@ -58,7 +58,9 @@ public sealed class DayNightWindowTests : IDisposable
     {
         var dusk = Shoot("dusk", 17, 0);
         var horizon = Mean(dusk, 180, 120, 460, 128);
-        Assert.True(horizon.R > horizon.B + 50, $"the evening horizon should glow orange, is {horizon}");
+        // Warm by proportion, not by a fixed margin: the sky darkens by the minute at dusk, and a busy machine reaches
+        // the shot a few game minutes later.
+        Assert.True(horizon.R > 1.4 * horizon.B && horizon.R > horizon.G, $"the evening horizon should glow orange, is {horizon}");
         var zenith = Mean(dusk, 180, 0, 460, 20);
         Assert.True(zenith.B < 185 && zenith.R > zenith.B * 0.6, $"the evening sky should have darkened, is {zenith}");
     }

@@ -9,7 +9,7 @@ namespace Longhaul.Gui;
 
 /// <summary>
 /// The road marker of the driving screen, beside the speed gauge: a white speed-limit sign with the limit of the
-/// lane under the truck, and under it the pictogram of that road's type.
+/// lane under the truck, and beside it the pictogram of that road's type; the trip counter sits below them.
 /// </summary>
 public static class HUDRoadInformationMarkerTemplate
 {
@@ -21,14 +21,14 @@ public static class HUDRoadInformationMarkerTemplate
     {
         const float left = ControlsGUITemplate.Margin + HUDSpeedGaugeTemplate.Size + 12f;
         var root = UITemplates.Part("Road Information Marker", controls)
-            .Place(new Vector2(0f, 0f), new Vector2(72f, HUDSpeedGaugeTemplate.Size), new Vector2(left, HUDSpeedGaugeTemplate.Bottom), new Vector2(0f, 0f));
+            .Place(new Vector2(0f, 0f), new Vector2(136f, 92f), new Vector2(left, HUDSpeedGaugeTemplate.Bottom + HUDSpeedGaugeTemplate.Size - 92f), new Vector2(0f, 0f));
         var controller = root.Add<RoadInformationMarkerGUIController>();
         var model = root.Add<RoadInformationMarkerGUIModel>();
         var view = root.Add<RoadInformationMarkerGUIView>();
         controller.model = model;
         controller.view = view;
 
-        var sign = UITemplates.Part("Speed Limit Sign", root).Place(new Vector2(0.5f, 1f), new Vector2(72f, 92f), new Vector2(0f, 0f), new Vector2(0.5f, 1f));
+        var sign = UITemplates.Part("Speed Limit Sign", root).Place(new Vector2(0f, 0.5f), new Vector2(72f, 92f), new Vector2(0f, 0f), new Vector2(0f, 0.5f));
         Solid(sign, Border);
         var plate = UITemplates.Part("Plate", sign).Stretch(3, 3, 3, 3);
         Solid(plate, Plate);
@@ -50,7 +50,7 @@ public static class HUDRoadInformationMarkerTemplate
         numberText.RaycastTarget = false;
         view.speedLimitLabel = numberText;
 
-        var marker = UITemplates.Part("Road Marker", root).Place(new Vector2(0.5f, 1f), new Vector2(60f, 60f), new Vector2(0f, -102f), new Vector2(0.5f, 1f));
+        var marker = UITemplates.Part("Road Marker", root).Place(new Vector2(1f, 0.5f), new Vector2(56f, 56f), new Vector2(0f, 0f), new Vector2(1f, 0.5f));
         var markerImage = marker.Add<Image>();
         markerImage.PreserveAspect = true;
         markerImage.RaycastTarget = false;

@@ -332,6 +332,8 @@ public sealed class DeliveryTests : IDisposable
         var job = Job(10_000, "OVERSIZED");
         var trailer = TrailerWith(job);
         trailer.Transform.Position = point.Transform.Position;
+        // The sum below is worked out for a trailer as new: the wear of the drive would take a dollar off it.
+        trailer.GetComponentInChildren<DestructableTruckComponent>()!.damagePerMeter = 0f;
         runtime.Step(2, Frame);
         trailer.Attach(rig.Truck);
         deliveries.SpawnCargoJob(trailer);

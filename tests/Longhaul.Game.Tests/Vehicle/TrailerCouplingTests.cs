@@ -137,6 +137,35 @@ public sealed class TrailerCouplingTests : IDisposable
     }
 
     [Fact]
+    public void A_coupled_trailer_is_damaged_with_the_truck_and_leaves_its_totals_when_uncoupled()
+    {
+        var kingpin = truck.TrailerAttachPoint!.Position;
+        var trailer = Trailer("REEFER_MEDIUM", new Vector3(kingpin.X, TrailerTemplateBuilder.ParkedKingpinHeight, kingpin.Z));
+        Drive(2f, 0f);
+        var damage = truck.DamageController!;
+        var part = trailer.GetComponentInChildren<DestructableTruckComponent>()!;
+        var parts = damage.AttachedComponents.Count;
+        Assert.Null(damage.GetDestructableComponentByType(DestructableTruckComponent.TruckComponentType.TRAILER));
+
+        trailer.Attach(truck);
+        Drive(0.5f, 0f);
+        Assert.Same(part, damage.GetDestructableComponentByType(DestructableTruckComponent.TruckComponentType.TRAILER));
+        Assert.Equal(parts + 1, damage.AttachedComponents.Count);
+        part.SetIntegrity(0f);
+        damage.FixAllComponents();
+        Assert.Equal(1f, part.Integrity);
+        damage.InflictDamage(0.25f);
+        Assert.Equal(0.75f, damage.GetComponentIntegrity(DestructableTruckComponent.TruckComponentType.TRAILER), 4);
+
+        truck.TryToDetachTrailer();
+        Drive(0.5f, 0f);
+        Assert.Equal(parts, damage.AttachedComponents.Count);
+        Assert.Equal(0f, damage.GetComponentIntegrity(DestructableTruckComponent.TruckComponentType.TRAILER));
+        damage.FixAllComponents();
+        Assert.Equal(0.75f, part.Integrity, 4);
+    }
+
+    [Fact]
     public void The_fifth_wheel_is_offered_the_nearest_trailer_in_reach()
     {
         var flags = new SceneObject("Flags").AddComponent<FlagsManager>();

@@ -83,10 +83,29 @@ public static class TrailerTemplateBuilder
         trailer.objectToEnableWhenTrailerAttached = raised;
         trailer.objectToEnableWhenTrailerDetached = lowered;
 
+        DamageablePart(root.Transform);
+
         TruckLightsTemplate.Lights(root, TrailerBodyModel.Lamps(spec), []);
         Wheels(root.Transform, spec);
         if (!asTemplate) root.SetActive(true);
         return root;
+    }
+
+    /// <summary>
+    /// The trailer as one damageable part: it joins the truck's damage while coupled, suffers most from behind and
+    /// wears with the miles like the truck's parts; its damage lowers none of the truck's parameters.
+    /// </summary>
+    static void DamageablePart(Transform root)
+    {
+        var part = new SceneObject("Trailer Damage").AddComponent<DestructableTruckComponent>();
+        part.Transform.SetParent(root, false);
+        part.type = DestructableTruckComponent.TruckComponentType.TRAILER;
+        part.damagePerMeter = 0.000002f;
+        part.vurnerabilities =
+        [
+            new() { enumName = nameof(DestructableTruckComponent.HitDirection.REAR), direction = DestructableTruckComponent.HitDirection.REAR, damageMultiplier = 1f },
+            new() { enumName = nameof(DestructableTruckComponent.HitDirection.ANY), direction = DestructableTruckComponent.HitDirection.ANY, damageMultiplier = 0.4f },
+        ];
     }
 
     /// <summary>The axle lines, from the front one back, within the last stretch of the trailer.</summary>

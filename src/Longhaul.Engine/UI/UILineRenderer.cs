@@ -38,11 +38,18 @@ public static class UILineMesh
         for (var i = 1; i < points.Length; i++)
         {
             var next = ToRect(points[i], rect);
+            var last = i == points.Length - 1;
+            // Points closer than a canvas unit to the last one drawn add nothing a player could see: a long line seen
+            // from far away is drawn with far fewer quads.
+            if (!last && Vector2.DistanceSquared(previous, next) < MinimumStep * MinimumStep) continue;
             AddSegment(commands, previous, next, half, color);
-            if (i < points.Length - 1) AddJoint(commands, next, half, color);
+            if (!last) AddJoint(commands, next, half, color);
             previous = next;
         }
     }
+
+    /// <summary>The shortest segment drawn, in canvas units.</summary>
+    public const float MinimumStep = 1f;
 
     static Vector2 ToRect(Vector2 relative, Rect rect) => new(rect.X + relative.X * rect.Width, rect.Y + relative.Y * rect.Height);
 

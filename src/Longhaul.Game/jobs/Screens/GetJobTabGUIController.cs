@@ -1,6 +1,8 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Roads;
+using Longhaul.World;
 
 namespace Longhaul.Jobs;
 
@@ -28,13 +30,22 @@ public class GetJobTabGUIController : BaseTabController
 
 public class GetJobTabGUIModel : BaseTabModel
 {
-    /// <summary>Plots the job's road from its start to its destination on the map behind the tab.</summary>
+    public InGameMapGUIController? MapController => InGameMapGUIController.Instance;
+
+    /// <summary>Plots the job's road from its start to its destination on the map behind the tab, and centres on it.</summary>
     public virtual void DrawJobPathOnMap(CargoJob? job)
     {
+        if (job == null || MapController is not { } map || WorldKeyLocationsManager.Instance is not { } locations) return;
+        var start = locations.GetWorldLocationByName(job.StartKeyLocationData?.FullName);
+        var end = locations.GetWorldLocationByName(job.EndKeyLocationData?.FullName);
+        if (start == null || end == null) return;
+        map.PlotRouteBetweenPoints(start.GetSpawnPositionWithoutOffset(), end.GetSpawnPositionWithoutOffset());
+        map.CenterMapOnCurrentGPSRoute();
     }
 
     public virtual void ClearMap()
     {
+        if (MapController is { } map) map.ClearCurrentRoute();
     }
 
     protected override void OnDisabled() => ClearMap();

@@ -245,7 +245,7 @@ public static class InGameMapTemplates
             var labelRect = UITemplates.Part("Name", rect).Place(new Vector2(0.5f, 0f), new Vector2(240, 24), new Vector2(0, -2), new Vector2(0.5f, 1f));
             point.pointLabel = Label(labelRect, "", 15, GuiPalette.Text, FontStyle.Normal);
             var detail = labelRect.Add<InGameMapZoomDependentDetail>();
-            detail.visibilityZoomRange = new Vector2(0.45f, float.PositiveInfinity);
+            detail.visibilityZoomRange = new Vector2(0.6f, float.PositiveInfinity);
         }
         return rect.SceneObject;
     }
@@ -321,6 +321,20 @@ public static class InGameMapTemplates
         icon.Sprite = InGameMapIcons.Truck;
         icon.RaycastTarget = false;
         button.OnClick.AddListener(controller.CenterMapOnPlayer);
+
+        // While the map works out a route to draw, a note says so at its lower-left corner.
+        var watcher = UITemplates.Part("Route Search", rect).Place(Vector2.Zero, new Vector2(260, 40), new Vector2(16, 20), Vector2.Zero);
+        var indicator = watcher.Add<SetObjectActiveByDriverGPSCalculationState>();
+        var note = UITemplates.Part("Finding Route", watcher).Stretch();
+        note.Add<Image>().Color = Chip;
+        var caption = UITemplates.Part("Caption", note).Stretch(left: 14, right: 10).Add<LocalizedUIText>();
+        caption.FontSize = 17;
+        caption.Color = GuiPalette.Text;
+        caption.Alignment = TextAnchor.MiddleLeft;
+        caption.RaycastTarget = false;
+        caption.Configure(GpsTexts.HUD_GPS_CALCULATING);
+        note.SceneObject.SetActive(false);
+        indicator.objectToEnableOnGPSCalculation.Add(note.SceneObject);
     }
 
     static void FilterChip(RectTransform parent, string key, InGameMapElement.MapElementType type, float x, float width)

@@ -1,0 +1,40 @@
+using Longhaul.Engine;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>The world map behind the pause menu's jobs page, as a player opens it from the driving screen.</summary>
+public sealed class MapWindowTests : IDisposable
+{
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-map-").FullName;
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_jobs_page_opens_on_the_map_around_the_truck_with_its_roads_and_depots()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        var file = Path.Combine(Path.GetTempPath(), "longhaul-map-window.png");
+        // The world stands by frame 1500; the pause screen's fade takes half a second, then the jobs tile opens the
+        // page over the map, which glides to the truck in another half second.
+        var run = DesktopProcess.Run(display, "--frames", "1900", "--press", "Return@20", "--window", "640x360",
+            "--hold", "557,35@1500", "--hold", "165,127@1700-1703", "--data-dir", data, "--screenshot", file);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var picture = Picture.Load(file);
+        // The land of the map fills the free middle of the page: green, lit and shaded by its hills.
+        bool Land(Color32 p) => p.G > p.R && p.G > p.B && p.G > 40 && p.G < 110;
+        Assert.True(picture.Count(0, 200, 400, 340, Land) > 20000, "no map land under the jobs page");
+        // Roads in their yellow and cream cross it.
+        bool Road(Color32 p) => p.R > 200 && p.G > 170 && p.B < 190;
+        Assert.True(picture.Count(0, 48, 640, 360, Road) > 300, "no roads on the map");
+        // The map opened on the truck: its orange arrow and the town's orange depot badges stand about the middle.
+        bool Orange(Color32 p) => p.R > 200 && p.G > 120 && p.G < 190 && p.B < 90;
+        Assert.True(picture.Count(270, 150, 370, 260, Orange) > 15, "no truck or depot at the middle of the map");
+    }
+}

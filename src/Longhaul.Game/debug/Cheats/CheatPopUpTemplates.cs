@@ -30,6 +30,7 @@ public static partial class CheatPopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, DebugCheatPopUpAsset, BuildDebugCheatPopUp);
         RegisterTeleportTemplate();
         RegisterTrailerSpawnTemplate();
+        RegisterMenuTemplate();
     }
 
     /// <summary>The manager's references to the development pop-ups.</summary>
@@ -38,6 +39,7 @@ public static partial class CheatPopUpTemplates
         manager.debugCheatPopUp = new AssetBundleObjectAsset(BundleName, DebugCheatPopUpAsset);
         manager.playerCheatTeleportPopUp = new AssetBundleObjectAsset(BundleName, PlayerCheatTeleportPopUpAsset);
         manager.trailerCheatSpawnPopUp = new AssetBundleObjectAsset(BundleName, TrailerCheatSpawnPopUpAsset);
+        manager.gameCheatsPopUp = new AssetBundleObjectAsset(BundleName, GameCheatsPopUpAsset);
     }
 
     /// <summary>A list in the left margin under the player's panel; it takes no pointer and pauses nothing.</summary>

@@ -14,6 +14,7 @@ public static class CheatWidgets
     public static readonly Color FieldColor = new(0.93f, 0.94f, 0.96f, 1f);
     public static readonly Color ButtonColor = GuiPalette.Accent;
     public static readonly Color SecondButtonColor = new(0.36f, 0.42f, 0.52f, 1f);
+    public static readonly Color LightButtonColor = new(0.82f, 0.84f, 0.88f, 1f);
     public static readonly Color TextColor = GuiPalette.Text;
     public static readonly Color DarkText = GuiPalette.DarkText;
     public const int FontSize = 20;

@@ -11,13 +11,3 @@ public sealed class VersionGUIController : SingletonBehaviour<VersionGUIControll
 
     public void ShowPanelVisibility() => IsPanelVisible = true;
 }
-
-/// <summary>The cheat buttons of development builds; photo mode hides them. They arrive with the debug tools.</summary>
-public sealed class GameCheatDebugGUIController : SingletonBehaviour<GameCheatDebugGUIController>
-{
-    public bool AreCheatButtonsVisible { get; private set; } = true;
-
-    public void HideAllCheatButtons() => AreCheatButtonsVisible = false;
-
-    public void ShowAllCheatButtons() => AreCheatButtonsVisible = true;
-}

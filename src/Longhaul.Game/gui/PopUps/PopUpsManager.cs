@@ -135,6 +135,9 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public TrailerCheatSpawnPopUpController? ShowTrailerCheatSpawnPopUp(bool addToQueue) =>
         SpawnPopUp<TrailerCheatSpawnPopUpController>(trailerCheatSpawnPopUp, addToQueue);
 
+    /// <summary>The touch cheat menu of development builds.</summary>
+    public GameCheatsPopUpController? ShowGameCheatsPopUp(bool addToQueue) => SpawnPopUp<GameCheatsPopUpController>(gameCheatsPopUp, addToQueue);
+
     // The kinds whose screens are built so far. Each returns the new pop-up; the callers that append their own
     // handlers find it in LastAddedPopUpController as well.
 

@@ -164,6 +164,23 @@ public sealed class CameraClippingTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_camera_dragged_down_to_the_ground_is_lifted_clear_of_it_and_is_not_glided_back_down()
+    {
+        var (_, chase, _) = ChaseRig();
+        var orbiter = chase.ObjectOrbiter!;
+        // Ground behind the truck, its top a quarter of a metre up.
+        Wall(new Vector3(0f, -0.25f, -20f), new Vector3(40f, 1f, 28f));
+        // Half a degree a unit, dragged down from 11.3 to -5 degrees: the camera 0.8 m up, 0.55 m over the ground.
+        chase.ProcessCameraDrag(new Vector2(0f, 32.6f), Source.STANDALONE);
+        Step();
+        Assert.Equal(-5f, orbiter.CurrentAngles.X, 1);
+        Step(200);
+        Assert.Equal(10f, orbiter.CurrentAngles.X, 1);
+        Step(100);
+        Assert.Equal(10f, orbiter.CurrentAngles.X, 1);
+    }
+
+    [Fact]
     public void With_no_free_offset_the_camera_is_pulled_in_to_where_the_sight_sphere_first_touches()
     {
         var (_, chase, preventer) = ChaseRig();

@@ -144,6 +144,8 @@ public static class TruckCameraRigTemplate
         preventer.clipCheckSphereCollider = sphere;
         preventer.sideCastingLayers = preventer.sightCastingLayers = ClippingLayers;
         preventer.sightCheckAngles = SightCheckAngles;
+        // The way back is swept as wide as the sight, so a pose the sight check left is not glided back into.
+        preventer.sphereCastRadius = preventer.sightBlockedSphereCastRadius;
         return preventer;
     }
 

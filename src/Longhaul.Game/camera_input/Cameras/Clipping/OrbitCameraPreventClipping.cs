@@ -29,6 +29,10 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
         }
     }
 
+    /// <summary>Push-outs shorter than this, in metres, are a sphere resting on a surface.</summary>
+    const float MinimumPush = 0.001f;
+    const int WayBackRecheckInterval = 3;
+
     public float sphereCastRadius = 0.5f;
     public float sightBlockedSphereCastRadius = 1f;
     /// <summary>The time, in seconds, of the glide to a free sight angle.</summary>
@@ -44,6 +48,7 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
     [NotCloned] readonly List<Collider> overlapping = new();
     [NotCloned] Action? sightAnimationFinished;
     [NotCloned] OrbitAroundObject? sightAnimationOrbiter;
+    [NotCloned] int wayBackRecheckFrames;
 
     public bool WasLastCheckCorrect { get; private set; }
     [field: NotCloned] public ObjectOrbiterSetupCache LastCorrectOrbiterSetup { get; private set; } = new();
@@ -152,8 +157,9 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
                 Array.Clear(overlapBuffer, 0, count);
                 overlapping.Clear();
                 var push = fixedPosition - position;
-                // Colliders without a measurable overlap (the terrain's triangles) leave the camera to the sight check.
-                if (push != Vector3.Zero)
+                // A sphere resting against a surface touches it without a push worth a frame's correction; colliders
+                // without a measurable overlap (the terrain's triangles) leave the camera to the sight check.
+                if (push.LengthSquared() > MinimumPush * MinimumPush)
                 {
                     var local = cameraTransform.InverseTransformDirection(push);
                     vertical = new Vector2(local.Y > 0f ? 0f : 1f, local.Y < 0f ? 0f : 1f);
@@ -244,16 +250,22 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
             bool blocked = ExecuteSightCheck(camera, orbiter);
             WasLastCheckCorrect = !collided && !blocked;
         }
-        if (WasLastCheckCorrect && ShouldRevertPosition && RevertPositionCoroutine == null && CanBackToLastCorrectPosition(orbiter))
-            StartRevertAnimation();
+        if (WasLastCheckCorrect && ShouldRevertPosition && RevertPositionCoroutine == null)
+        {
+            // A way found blocked is looked at again every few frames only: a glide that starts a frame or two
+            // later is not seen, and the wide sweeps are the dearest part of a frame's check.
+            if (wayBackRecheckFrames > 0) wayBackRecheckFrames--;
+            else if (CanBackToLastCorrectPosition(orbiter)) StartRevertAnimation();
+            else wayBackRecheckFrames = WayBackRecheckInterval - 1;
+        }
     }
 
     bool CanBackToLastCorrectPosition(OrbitAroundObject orbiter)
     {
         var target = orbiter.GetPositionForSetup(LastCorrectOrbiterSetup.orbitAngles, LastCorrectOrbiterSetup.distanceToTarget);
-        bool fromPivot = CameraClippingCalculator.ExecuteSphereCastFromTo(Pivot(orbiter), target, sphereCastRadius, sightCastingLayers).WasHit;
-        bool fromCamera = CameraClippingCalculator.ExecuteSphereCastFromTo(orbiter.GetCurrentPosition(), target, sphereCastRadius, sightCastingLayers).WasHit;
-        return !fromPivot && !fromCamera;
+        // The second sweep can only confirm a blocked way: it is left out once the first has hit.
+        return !CameraClippingCalculator.ExecuteSphereCastFromTo(Pivot(orbiter), target, sphereCastRadius, sightCastingLayers).WasHit
+            && !CameraClippingCalculator.ExecuteSphereCastFromTo(orbiter.GetCurrentPosition(), target, sphereCastRadius, sightCastingLayers).WasHit;
     }
 
     public void StartRevertAnimation()

@@ -21,7 +21,11 @@ public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryM
     public int JobDrawCount { get; private set; }
 
     // The loads of the jobs drawn here are built on demand from the cargo bundle.
-    protected override void OnSingletonCreate() => CargoModels.RegisterTemplates();
+    protected override void OnSingletonCreate()
+    {
+        CargoModels.RegisterTemplates();
+        JobScreenTemplates.RegisterWorldTemplates();
+    }
 
     public void SetDefaultData()
     {

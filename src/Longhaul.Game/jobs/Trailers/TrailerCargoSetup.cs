@@ -3,6 +3,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Gui;
 using Longhaul.World;
 
 namespace Longhaul.Jobs;
@@ -21,6 +22,8 @@ public class TrailerCargoSetup : PropertiesCache
     public Vector3 CargoJobInformationSpawnOffset => cargoJobInformationSpawnOffset;
     public CargoJob? CurrentReferencedCargoJob { get; set; }
     public bool IsCargoJobInformationVisible { get; private set; }
+    /// <summary>The job panel over the trailer once made; it stays where it was made when the trailer drives off.</summary>
+    public JobTabSelector? SpawnedCargoJobInformation { get; private set; }
 
     public void SetCurrentCargoJob(CargoJob? job) => CurrentReferencedCargoJob = job;
 
@@ -58,6 +61,46 @@ public class TrailerCargoSetup : PropertiesCache
         foreach (var collider in colliders) collider.Enabled = true;
     }
 
-    /// <summary>Whether the label over the trailer that names its job should show; the delivery's screen draws it.</summary>
-    public void SetCargoJobInformationVisibility(bool visible) => IsCargoJobInformationVisible = visible;
+    /// <summary>Shows the job panel over the trailer, made the first time it is asked for; hiding keeps it for the next time.</summary>
+    public void SetCargoJobInformationVisibility(bool visible)
+    {
+        IsCargoJobInformationVisible = visible;
+        if (visible) SpawnCargoJobInformation();
+        var panel = SpawnedCargoJobInformation;
+        if (panel != null) panel.SceneObject.SetActive(visible);
+    }
+
+    public void SpawnCargoJobInformation()
+    {
+        if (SpawnedCargoJobInformation != null || CurrentReferencedCargoJob is not { } job) return;
+        var asset = SpawnResourcesSettings.Instance.WorldCargoJobInformationCanvasAsset;
+        if (asset.IsPointingToNothing) return;
+        var template = asset.LoadAssetImmediate<SceneObject>();
+        if (template == null) return;
+        var copy = SceneObject.Instantiate(template);
+        AssetBundleHelpers.InjectAssetBundleReferenceComponent(copy, asset.AssetBundleName);
+        asset.ClearReferencedObject();
+        var selector = copy.GetComponent<JobTabSelector>();
+        if (selector == null)
+        {
+            SceneObject.Destroy(copy);
+            return;
+        }
+        copy.Transform.SetParent(Transform, false);
+        copy.Transform.LocalPosition = cargoJobInformationSpawnOffset;
+        copy.Transform.SetParent(Transform.Parent, true);
+        // The slot settles its trailer against the wall after it stands it there, so the panel keeps over the
+        // trailer rather than over the spot where it was first stood; coupling hides it.
+        if (copy.GetComponent<FloatingWorldPanel>() is { } floating) floating.Follow(Transform, cargoJobInformationSpawnOffset);
+        copy.SetActive(true);
+        selector.SetActiveJobTabByCargoJob(job);
+        selector.DestroyInactiveTabs();
+        SpawnedCargoJobInformation = selector;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (SpawnedCargoJobInformation is { } panel && panel != null) SceneObject.Destroy(panel.SceneObject);
+        SpawnedCargoJobInformation = null;
+    }
 }

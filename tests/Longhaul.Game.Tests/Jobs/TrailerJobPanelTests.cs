@@ -1,0 +1,71 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using static Longhaul.Game.Tests.Jobs.JobListTests;
+
+namespace Longhaul.Game.Tests.Jobs;
+
+/// <summary>The job panel over a trailer waiting in a depot slot: made once, of its job's kind, over its trailer, and where the camera sees it.</summary>
+public sealed class TrailerJobPanelTests : GameTestRuntime
+{
+    public TrailerJobPanelTests()
+    {
+        StartBundleManager();
+        new SceneObject("factory").AddComponent<JobsFactoryManager>();
+    }
+
+    static void Step(int frames = 1) => Runtime.Current!.Step(frames, 1f / 60f);
+
+    [Fact]
+    public void Showing_a_trailers_job_makes_one_panel_of_the_jobs_kind_that_keeps_over_the_trailer_and_hides_for_the_next_showing()
+    {
+        var trailer = new SceneObject("trailer").AddComponent<TrailerCargoSetup>();
+        var job = Job(type: CargoJob.JobType.DAILY);
+        trailer.SetCurrentCargoJob(job);
+
+        trailer.SetCargoJobInformationVisibility(true);
+        Step();
+        var panel = trailer.SpawnedCargoJobInformation!;
+        Assert.NotNull(panel);
+        Assert.Equal(["Daily Job"], new[] { panel.CargoJobTab, panel.CompanyJobTab, panel.DailyJobTab, panel.CollectibleTab }.Where(t => t != null).Select(t => t!.Name));
+        Assert.Same(job, panel.DailyJobTab!.GetComponent<TrailerCargoJobInformationGUI>()!.CachedCargoJob);
+
+        trailer.Transform.Position = new Vector3(30f, 0f, -4f);
+        Step();
+        Assert.Equal(new Vector3(30f, 10f, -4f), panel.Transform.Position);
+
+        trailer.SetCargoJobInformationVisibility(false);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        trailer.SetCargoJobInformationVisibility(true);
+        Assert.Same(panel, trailer.SpawnedCargoJobInformation);
+        Assert.True(panel.SceneObject.ActiveSelf);
+
+        SceneObject.Destroy(trailer.SceneObject);
+        Step();
+        Assert.True(panel == null);
+    }
+
+    [Theory]
+    [InlineData(15f, true, 1f)]
+    [InlineData(30f, true, 0.5f)]
+    [InlineData(60f, true, 0.32f)]
+    [InlineData(100f, false, 0f)]
+    [InlineData(-20f, false, 0f)]
+    public void A_floating_panel_shrinks_with_distance_and_leaves_the_screen_behind_the_camera_or_beyond_its_reach(float ahead, bool shown, float scale)
+    {
+        var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var panelObject = SceneObject.Instantiate(JobScreenTemplates.BuildWorldJobPanel());
+        var floating = panelObject.GetComponent<FloatingWorldPanel>()!;
+        panelObject.Transform.Position = camera.Transform.Position + camera.Transform.Forward * ahead;
+        Step();
+
+        floating.Place(camera);
+
+        Assert.Equal(shown, floating.IsOnScreen);
+        Assert.Equal(shown, floating.Panel!.SceneObject.ActiveSelf);
+        if (shown) Assert.Equal(scale, floating.Panel.LocalScale.X, 3);
+    }
+}

@@ -44,6 +44,7 @@ public static class TruckTemplateBuilder
         var helpers = Child(root.Transform, HelpersName, Vector3.Zero);
         Child(helpers, "Driver Seat", layout.DriverEye - new Vector3(0f, 0.75f, 0.1f));
         CustomizationSockets(root.Transform, layout);
+        TruckCabInterior.Build(root.Transform, layout);
 
         var fuel = root.AddComponent<TruckFuelController>();
         var odometer = root.AddComponent<TruckOdometer>();

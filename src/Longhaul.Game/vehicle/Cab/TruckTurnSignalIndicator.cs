@@ -1,3 +1,5 @@
+using Longhaul.Engine;
+
 namespace Longhaul.Vehicle;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Longhaul.Vehicle;
 public class TruckTurnSignalIndicator : TruckDashboardControlLight
 {
     public bool isLeftIndicator;
-    [Longhaul.Engine.NotCloned] TruckTurnLights? listened;
+    [NotCloned] TruckTurnLights? listened;
 
     protected override void OnUpdate()
     {

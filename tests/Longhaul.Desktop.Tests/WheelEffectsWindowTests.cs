@@ -20,15 +20,16 @@ public sealed class WheelEffectsWindowTests : IDisposable
     [Fact]
     public void A_hard_brake_leaves_black_tyre_marks_behind_the_truck()
     {
+        // The truck brakes while still on the yard's concrete.
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
         string[] shots = ["rolling", "braked"];
-        int[] frames = [715, 790];
+        int[] frames = [598, 690];
         var args = new List<string>
         {
-            "--frames", "800", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
-            "--hold-key", "W@420-720", "--hold-key", "S@722-800",
+            "--frames", "700", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--hold-key", "W@420-600", "--hold-key", "S@600-700",
         };
         for (int i = 0; i < shots.Length; i++) args.AddRange(["--screenshot-at", $"{frames[i]}:{Path.Combine(Kept, shots[i] + ".png")}"]);
         var run = DesktopProcess.Run(display, [.. args]);

@@ -46,8 +46,8 @@ public sealed class FolderArrowsTests
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         // The development tools of the world reach into what they show and cheat with: the cheats call the clock and
-        // weather, the company's levels, the pause menu's controls and the saves.
-        ["debug"] = ["company", "core", "environment", "gui", "jobs", "progression", "roads", "save", "screens", "trucks", "vehicle", "world"],
+        // weather, the company's levels, quick events, the pause menu's controls and the saves.
+        ["debug"] = ["company", "core", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "screens", "trucks", "vehicle", "world"],
         // The sky drives the weather and ambience sounds; the weather keeps the sky over the player's truck, switches
         // it off under the pause menu and its volumes answer the distant-scenery camera.
         // The quality manager saves its level through the save manager and reports the machine and the level to the statistics.

@@ -5,7 +5,10 @@ using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
 using static Longhaul.Debug.GameCheatsManager;
 using M = Longhaul.Debug.GameCheatsManager;
 using EngineInput = Longhaul.Engine.Input.Input;
@@ -173,12 +176,27 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
     }
 
     [Fact]
-    public void Unlocking_the_depots_for_teleports_twice_keeps_them_unlocked()
+    public void Unlocking_the_depots_for_teleports_twice_keeps_them_unlocked_and_so_does_a_second_fortune()
     {
         var depots = new SceneObject("depots").AddComponent<DepotManager>();
         cheats.CheatUnlockTeleportationToAllDepots();
         cheats.CheatUnlockTeleportationToAllDepots();
         Assert.True(depots.AllDepotsUnlockedForTeleportations);
+        cheats.CheatMakeAwesome();
+        cheats.CheatMakeAwesome();
+        Assert.True(depots.AllDepotsUnlockedForTeleportations);
+    }
+
+    [Fact]
+    public void Refuelling_fills_the_tank_of_the_players_truck()
+    {
+        new SceneObject("Trucks").AddComponent<TrucksManager>();
+        new SceneObject("Road assistance").AddComponent<RoadAssistanceManager>();
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
+        TrucksManager.Instance!.SetSpawnedPlayerTruckController(truck);
+        truck.FuelTank!.SetCurrentFuelAmount(1f);
+        cheats.CheatRefuelPlayer();
+        Assert.Equal(truck.FuelTank.TankCapacity, truck.FuelTank.CurrentFuelAmount);
     }
 
     [Fact]

@@ -3,10 +3,12 @@ using Longhaul.Core;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
 using static Longhaul.Progression.VirtualCurrencyManager;
 
 namespace Longhaul.Debug;
@@ -40,6 +42,10 @@ public sealed partial class GameCheatsManager
 
     public void CheatCurrentTruckSetupLevelDown() => TrucksManager.Instance?.LevelDownCurrentTruckSetup();
 
+    public void CheatBuyDebugCar() => TruckShopManager.Instance?.AddDebugChargerToPlayer();
+
+    public void CheatGenerateNewDealershipTrucks() => TruckShopManager.Instance?.ForceGenerateNewTrucks();
+
     // ---- Company and depots
 
     public void CheatPlayerCompanyLevelUp() => PlayerCompanyManager.Instance?.CheatLevelUp();
@@ -54,7 +60,9 @@ public sealed partial class GameCheatsManager
     /// <summary>Opens every depot as a teleport target; run again it keeps them open.</summary>
     public void CheatUnlockTeleportationToAllDepots() => DepotManager.Instance?.UnlockAllDepotsForTeleportations();
 
-    // ---- Cargo jobs
+    // ---- Quick events and cargo jobs
+
+    public void CheatFailQuickEvent() => QuickEventsManager.Instance?.FailCurrentQuickEvent();
 
     public void CheatCompleteCurrentCargoJob()
     {
@@ -71,6 +79,12 @@ public sealed partial class GameCheatsManager
     public void CheatTrailerCheatSpawnPopUp() => PopUpsManager.Instance?.ShowTrailerCheatSpawnPopUp(true);
 
     public void CheatPlayerCheatTeleportPopUp() => PopUpsManager.Instance?.ShowPlayerCheatTeleportPopUp(true);
+
+    // ---- Truck
+
+    public void CheatRepairTruck() => RoadAssistanceManager.Instance?.RepairCurrentPlayer();
+
+    public void CheatRefuelPlayer() => RoadAssistanceManager.Instance?.RefuelCurrentPlayer();
 
     // ---- Clock and weather
 
@@ -142,6 +156,22 @@ public sealed partial class GameCheatsManager
     public void CheatSetNextLanguage() => LanguageManager.Instance?.SetNextLanguage();
 
     public void CheatSetPreviousLanguage() => LanguageManager.Instance?.SetPreviousLanguage();
+
+    public void CheatSetNextQualitySetting() => QualitySettingsManager.Instance?.SetNextQualitySetting();
+
+    public void CheatSetPreviousQualitySetting() => QualitySettingsManager.Instance?.SetPreviousQualitySetting();
+
+    // ---- Combined
+
+    /// <summary>Player and company at their maximum levels, a fortune in both currencies and every depot open for teleports.</summary>
+    public void CheatMakeAwesome()
+    {
+        CheatMaximizePlayerLevel();
+        CheatMaximizePlayerCompanyLevel();
+        CheatAddMoneyHugeValue();
+        CheatAddHardCurrencyHugeValue();
+        CheatUnlockTeleportationToAllDepots();
+    }
 
     // ---- Saving
 

@@ -23,6 +23,7 @@ public sealed class AudioCaptureTests : IDisposable
 
     private string RunGame(string asoundrc, params string[] arguments)
     {
+        if (DesktopProcess.DataFolderOf(arguments) is { } data) SavedProfile.MarkBenchmarkRun(data);
         var home = Path.Combine(folder, "home");
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc);

@@ -69,6 +69,25 @@ public static class DesktopProcess
 
     public static Result Run(XDisplay display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
+        if (DataFolderOf(args) is { } data) SavedProfile.MarkBenchmarkRun(data);
+        return RunAsIs(display, environment, args);
+    }
+
+    /// <summary>
+    /// Runs the game on its data folder as it stands, so that a fresh folder starts as a new installation does,
+    /// with the first-run benchmark; <see cref="Run(XDisplay, string[])"/> marks the benchmark as run first, since
+    /// every other test starts from the menu.
+    /// </summary>
+    public static Result RunFirstStart(XDisplay display, params string[] args) => RunAsIs(display, null, args);
+
+    internal static string? DataFolderOf(string[] args)
+    {
+        int i = Array.IndexOf(args, "--data-dir");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    static Result RunAsIs(XDisplay display, IReadOnlyDictionary<string, string>? environment, string[] args)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Longhaul.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(dotnet)

@@ -20,6 +20,24 @@ public static class SavedProfile
     }
 
     /// <summary>
+    /// The installation has run its first-start benchmark, so the game starts into the menu. Written straight into the
+    /// preferences file, which keeps whatever else it holds.
+    /// </summary>
+    public static void MarkBenchmarkRun(string dataFolder)
+    {
+        lock (Gate)
+        {
+            Directory.CreateDirectory(dataFolder);
+            var path = Path.Combine(dataFolder, Preferences.FileName);
+            var entries = File.Exists(path) ? System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path)) as System.Text.Json.Nodes.JsonObject : null;
+            entries ??= new System.Text.Json.Nodes.JsonObject();
+            if (entries.ContainsKey(Longhaul.GameEnvironment.QualitySettingsManager.QUALITY_SETTINGS_ADJUSTED_PLAYER_PREFS_KEY)) return;
+            entries[Longhaul.GameEnvironment.QualitySettingsManager.QUALITY_SETTINGS_ADJUSTED_PLAYER_PREFS_KEY] = new System.Text.Json.Nodes.JsonObject { ["int"] = 1 };
+            File.WriteAllText(path, entries.ToJsonString());
+        }
+    }
+
+    /// <summary>
     /// With a game time, the profile's clock was saved at that time of day, and the world starts there; with a
     /// weather, the profile's weather was saved in that weather type and state of the game's weather settings.
     /// </summary>

@@ -50,7 +50,7 @@ internal sealed unsafe class GpuResources : IDisposable
         switch (texture)
         {
             case Texture2D t when !t.IsDestroyed:
-                return GetTexture(t).Id;
+                return GetTexture(t, forScene: true).Id;
             case RenderTexture r when !r.IsDestroyed:
                 return GetTarget(r).Texture.Id;
             default:
@@ -58,7 +58,8 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
-    public Raylib_cs.Texture2D GetTexture(Texture2D texture)
+    /// <summary>The GPU copy of a texture; one drawn by the scene's materials only may go up reduced (the texture limit).</summary>
+    public Raylib_cs.Texture2D GetTexture(Texture2D texture, bool forScene = false)
     {
         if (!textures.TryGetValue(texture, out var gpu))
         {
@@ -66,7 +67,7 @@ internal sealed unsafe class GpuResources : IDisposable
             textures.Add(texture, gpu);
             textureList.Add((new WeakReference<Texture2D>(texture), gpu));
         }
-        gpu.Sync(texture);
+        gpu.Sync(texture, forScene);
         return gpu.Texture;
     }
 
@@ -155,23 +156,35 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     public Raylib_cs.Texture2D Texture;
 
-    public void Sync(Texture2D source)
+    private int uploadedLimit;
+    private bool shownByInterface;
+
+    /// <summary>
+    /// Textures of the scene's materials (those with a mip chain) go up halved as often as the quality level's
+    /// texture limit says, down to a few pixels; a texture the interface shows always goes up whole.
+    /// </summary>
+    public void Sync(Texture2D source, bool forScene)
     {
-        if (version != source.Version)
+        if (!forScene) shownByInterface = true;
+        int limit = source.MipChain && !shownByInterface ? QualitySettings.MasterTextureLimit : 0;
+        if (version != source.Version || limit != uploadedLimit)
         {
             version = source.Version;
-            var pixels = source.PixelData;
-            if (Texture.Id != 0 && Texture.Width == source.Width && Texture.Height == source.Height && (Texture.Mipmaps > 1) == source.MipChain)
+            uploadedLimit = limit;
+            ReadOnlySpan<Color32> pixels = source.PixelData;
+            int width = source.Width, height = source.Height;
+            for (int i = 0; i < limit && width >= 8 && height >= 8; i++) pixels = Halve(pixels, ref width, ref height);
+            if (Texture.Id != 0 && Texture.Width == width && Texture.Height == height && (Texture.Mipmaps > 1) == source.MipChain)
             {
-                fixed (Color32* p = pixels) Rlgl.UpdateTexture(Texture.Id, 0, 0, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                fixed (Color32* p = pixels) Rlgl.UpdateTexture(Texture.Id, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, p);
             }
             else
             {
                 Dispose();
                 fixed (Color32* p = pixels)
-                    Texture.Id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                Texture.Width = source.Width;
-                Texture.Height = source.Height;
+                    Texture.Id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+                Texture.Width = width;
+                Texture.Height = height;
                 Texture.Format = PixelFormat.UncompressedR8G8B8A8;
                 Texture.Mipmaps = 1;
             }
@@ -188,6 +201,24 @@ internal sealed unsafe class GpuTexture : IDisposable
             samplerVersion = source.SamplerVersion;
             GpuResources.ApplySampler(Texture.Id, source, Texture.Mipmaps > 1);
         }
+    }
+
+    /// <summary>Each pixel of the half-size picture is the mean of the two by two it stands for (an odd last row or column is dropped).</summary>
+    private static Color32[] Halve(ReadOnlySpan<Color32> pixels, ref int width, ref int height)
+    {
+        int w = width / 2, h = height / 2;
+        var half = new Color32[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = 2 * y * width + 2 * x;
+                Color32 a = pixels[i], b = pixels[i + 1], c = pixels[i + width], d = pixels[i + width + 1];
+                half[y * w + x] = new Color32((byte)((a.R + b.R + c.R + d.R + 2) / 4), (byte)((a.G + b.G + c.G + d.G + 2) / 4),
+                    (byte)((a.B + b.B + c.B + d.B + 2) / 4), (byte)((a.A + b.A + c.A + d.A + 2) / 4));
+            }
+        width = w;
+        height = h;
+        return half;
     }
 
     public void Dispose()

@@ -53,7 +53,8 @@ public sealed class FolderArrowsTests
         // The quality manager saves its level through the save manager and reports the machine and the level to the statistics.
         ["environment"] = ["audio", "camera_input", "core", "gui", "missions", "save", "services", "trucks", "vehicle"],
         ["geometry"] = ["debug", "world"],
-        ["gui"] = ["camera_input", "company", "core", "debug", "jobs", "missions", "progression", "roads", "save", "screens",
+        // The first-run pop-up names the quality level chosen for the computer.
+        ["gui"] = ["camera_input", "company", "core", "debug", "environment", "jobs", "missions", "progression", "roads", "save", "screens",
             "services", "trucks", "vehicle", "world"],
         // A job is priced by the company's depots, hubs and drivers, drawn for the trailers and trucks the player owns
         // and carried by a spawned trailer; the daily job counts in server time.
@@ -69,7 +70,8 @@ public sealed class FolderArrowsTests
         ["save"] = ["audio", "camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
         // The menus sit on top: they show and start what lies below them (the pause menu shows the map behind its tabs).
         // screens -> jobs: the pause menu holds the jobs' main panel among its tabs.
-        ["screens"] = ["audio", "company", "core", "gui", "jobs", "progression", "roads", "save", "trucks", "vehicle", "world"],
+        // The main menu puts the graphics quality in force again whenever it opens.
+        ["screens"] = ["audio", "company", "core", "environment", "gui", "jobs", "progression", "roads", "save", "trucks", "vehicle", "world"],
         ["services"] = [],
         // The fader that removes a trailer smoothly uncouples and destroys it when the fade ends.
         ["traffic"] = ["roads", "vehicle"],

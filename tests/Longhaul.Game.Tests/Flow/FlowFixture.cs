@@ -9,8 +9,13 @@ public abstract class FlowFixture : GameTestRuntime
 {
     protected readonly List<string> Events = new();
 
-    protected FlowFixture(bool openStartScene = false)
+    /// <summary>
+    /// Unless <paramref name="benchmarkDue"/>, the installation has run its first-start benchmark already, so the
+    /// start chain goes on to the menu.
+    /// </summary>
+    protected FlowFixture(bool openStartScene = false, bool benchmarkDue = false)
     {
+        if (!benchmarkDue) Longhaul.Engine.Platform.Preferences.SetInt(Longhaul.GameEnvironment.QualitySettingsManager.QUALITY_SETTINGS_ADJUSTED_PLAYER_PREFS_KEY, 1);
         GameBootstrap.Start(openStartScene);
         var hub = GameplayActions.Instance!;
         hub.OnBeforeFadeOut += () => Events.Add("BeforeFadeOut");

@@ -56,8 +56,10 @@ public sealed class GameMasterStartTests : FlowFixture
 
         for (var i = 0; i < 2; i++)
         {
+            // The benchmark measures in the world and goes on to the menu, which fades in.
             Master.StartQualitySettingsAdjustmentGame();
-            StepUntil(() => Master.IsTargetGameSpawned() && Events.Contains("AfterFadeIn"));
+            StepUntil(() => Active == GameScenes.World);
+            StepUntil(() => Active == GameScenes.MainMenu && Master.IsTargetGameSpawned() && Events.Contains("AfterFadeIn"));
             TakeEvents();
         }
 

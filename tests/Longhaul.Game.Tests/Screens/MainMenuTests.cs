@@ -145,6 +145,12 @@ public sealed class RecommendedQualityPopUpTests : FlowFixture
         var popUps = PopUpsManager.Instance!;
         Assert.Single(popUps.DisplayedPopUps);
         Assert.True(Preferences.HasKey(MainMenuGUIModel.SHOWN_RECOMMENDED_QUALITY_SETTINGS_POP_UP_PLAYER_PREFS_KEY));
+        // It names the level chosen for the computer in the player's language.
+        var message = popUps.DisplayedPopUps[0].GetComponentInChildren<InformationPopUpView>(true)!.MessageLabel!.Value;
+        var level = LanguageManager.Instance!.GetFinalText("QUALITY_LEVEL_" + Longhaul.GameEnvironment.QualitySettingsManager.Instance!.RecommendedQualitySettingsType);
+        Assert.Contains(level, message);
+        Assert.DoesNotContain("{0}", message);
+        Assert.DoesNotContain("QUALITY_LEVEL_", message);
 
         popUps.DisplayedPopUps[0].ClosePopUp();
         GameScenesLoader.Instance!.LoadGameScene(GameScenesSettings.AllGameScenes.Level_101_MainMenu);

@@ -1,4 +1,5 @@
 using Longhaul.Engine;
+using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using static Longhaul.Core.GameScenesSettings;
 
@@ -40,19 +41,27 @@ public static class GameScenes
         new SceneObject(nameof(OBBDownloader)).AddComponent<OBBDownloader>().customLevelToLoad = AllGameScenes.Level_002_QualitySettingsSetter;
 
     /// <summary>
-    /// The quality setter's scene hands on to the preloader. The quality manager takes this step over (choosing
-    /// the quality level first) once it is part of the game.
+    /// The quality setter's scene hands on to the preloader; the quality manager, part of the persistent set the
+    /// preloader makes, has chosen the machine's level by then.
     /// </summary>
-    static void BuildChainLink(AllGameScenes next) =>
-        new SceneObject(nameof(LoadLevelOnStart)).AddComponent<LoadLevelOnStart>().customLevelToLoad = next;
+    static SceneObject BuildChainLink(AllGameScenes next)
+    {
+        var link = new SceneObject(nameof(LoadLevelOnStart));
+        link.AddComponent<LoadLevelOnStart>().customLevelToLoad = next;
+        return link;
+    }
 
     /// <summary>
     /// The preloader holds a persistent root: restoring the saves from the cloud copy tears the set down and
     /// restarts here, and this root then builds it afresh. While the set lives, this copy removes itself.
+    /// The way on to the main menu waits for the benchmark trigger: on a first start the benchmark goes first.
     /// </summary>
     static void BuildPreloader()
     {
         PersistentSetTemplates.SpawnRoot();
-        BuildChainLink(AllGameScenes.Level_101_MainMenu);
+        var toMainMenu = BuildChainLink(AllGameScenes.Level_101_MainMenu);
+        toMainMenu.SetActive(false);
+        new SceneObject(nameof(QualitySettingsAdjustmentTrigger)).AddComponent<QualitySettingsAdjustmentTrigger>()
+            .customObjectToActivateIfNoAdjustment = toMainMenu;
     }
 }

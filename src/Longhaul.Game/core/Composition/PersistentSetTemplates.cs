@@ -124,7 +124,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<TruckBuildManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PopUpsManager>(PopUpTemplates.AuthorManager));
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerExhaustionController>());
-        manager.managersToSpawnOnAwake.Add(Singleton<CampaignManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<CampaignManager>(AuthorCampaign));
         manager.managersToSpawnOnAwake.Add(Singleton<CollectiblesManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<JobsSpawnManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<GPSManager>());
@@ -183,6 +183,21 @@ public static class PersistentSetTemplates
 
     static WeatherManager.WeatherChangeSetup Delay(WeatherTypeState.WeatherType weather, float seconds) =>
         new() { weather = weather, switchDelay = seconds };
+
+    /// <summary>
+    /// The first-run benchmark drives the starter truck from the start depot's yard at noon, with the traffic
+    /// around it and the weather held.
+    /// </summary>
+    static void AuthorCampaign(CampaignManager campaign) => campaign.qualitySettingsAdjustmentMission = new CampaignMissionData
+    {
+        missionName = "QualitySettingsAdjustment",
+        MisionTruck = TruckCollectionSettings.Instance.GetStarterTruck(),
+        StartupLocation = GeneratedWorld.StartLocationName,
+        OverrideGameTime = true,
+        StartMissionHour = 12,
+        StartMissionMinute = 0,
+        BlockWeatherChange = true,
+    };
 
     static void AuthorTerritories(TransportHubManager hubs) =>
         hubs.territoriesCollection = [new TransportHubManager.TerritoryItem { name = GeneratedWorld.TerritoryName, isUnlockedByDefault = true }];

@@ -28,8 +28,11 @@ public static class GameSpawnerTemplate
         spawner.normalGameSpawnerObject = normal;
         spawner.quickEventGameSpawnerObject = SceneObject.CreateTemplate(nameof(QuickEventGameSpawner)).AddComponent<QuickEventGameSpawner>();
         spawner.missionGameSpawnerObject = SceneObject.CreateTemplate(nameof(MissionGameSpawner)).AddComponent<MissionGameSpawner>();
-        spawner.qualitySettingsAdjustmentGameSpawnerObject =
-            SceneObject.CreateTemplate(nameof(QualitySettingsAdjustmentGameSpawner)).AddComponent<QualitySettingsAdjustmentGameSpawner>();
+        var benchmark = SceneObject.CreateTemplate(nameof(QualitySettingsAdjustmentGameSpawner));
+        spawner.qualitySettingsAdjustmentGameSpawnerObject = benchmark.AddComponent<QualitySettingsAdjustmentGameSpawner>();
+        spawner.qualitySettingsAdjustmentGameSpawnerObject.fpsCounter = benchmark.AddComponent<FPSCounter>();
+        // Five seconds of ten samples each settle the average well enough, and keep a first start short.
+        spawner.qualitySettingsAdjustmentGameSpawnerObject.fpsMeasurementTime = 5f;
         return root;
     }
 }

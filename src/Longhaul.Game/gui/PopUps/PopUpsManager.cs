@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Debug;
 using Longhaul.Engine;
+using Longhaul.GameEnvironment;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
@@ -147,12 +148,27 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public YesNoPopUpController? ShowYesNoPopUp(string header, string message, bool addToQueue) =>
         SpawnInformationPopUp<YesNoPopUpController>(YesNoPopUp, header, message, addToQueue);
 
-    /// <summary>Tells a new player that the graphics quality was chosen for their computer and where to change it.</summary>
+    /// <summary>Tells a new player which graphics quality was chosen for their computer and where to change it.</summary>
     public InformationPopUpController? ShowRecommendedQualitySettingsPopUp(bool addToQueue)
     {
         var texts = LanguageManager.Instance;
-        string Text(string key) => texts != null ? texts.GetFinalText(key) : key;
-        return ShowInformationPopUp(Text(RecommendedQualityHeaderKey), Text(RecommendedQualityMessageKey), addToQueue);
+        string header = texts != null ? texts.GetFinalText(RecommendedQualityHeaderKey) : RecommendedQualityHeaderKey;
+        string message = texts != null ? texts.GetFinalText(RecommendedQualityMessageKey, GetRecommendedQualitySettingsName()) : RecommendedQualityMessageKey;
+        return ShowInformationPopUp(header, message, addToQueue);
+    }
+
+    /// <summary>
+    /// The recommended level's name in the player's language, or the renderer's own name of it where the language
+    /// has none; empty without the quality manager.
+    /// </summary>
+    public static string GetRecommendedQualitySettingsName()
+    {
+        var quality = QualitySettingsManager.Instance;
+        if (quality == null) return "";
+        var key = quality.GetQualitySettingsLocalizedKeyFromIndex(quality.GetIndexOfQualityTypeInQualityParserCollection(quality.RecommendedQualitySettingsType));
+        var texts = LanguageManager.Instance;
+        var name = texts != null && key.Length > 0 ? texts.GetFinalText(key) : key;
+        return name.Length > 0 && name != key ? name : quality.GetRecommendedQualitySettingName();
     }
 
     public const string RecommendedQualityHeaderKey = "POPUP_RECOMMENDED_QUALITY_HEADER";

@@ -2,6 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Engine.UI;
+using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Save;
 
@@ -42,6 +43,13 @@ public class MainMenuGUIController : TabbedGUIController
         if (FlagsManager.Instance != null) FlagsManager.Instance.IsLoadedMainMenu.SetFlag(true);
         // The music and the menu mix follow this event.
         if (GUIActions.Instance != null) GUIActions.Instance.NotifyOnMainMenuGUIOpened();
+    }
+
+    /// <summary>The graphics quality is put in force again each time the menu opens.</summary>
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (QualitySettingsManager.Instance != null) QualitySettingsManager.Instance.RefreshCurrentQualitySettings();
     }
 
     protected override void OnDestroyed()

@@ -35,21 +35,33 @@ public static class UILineMesh
         if (points.Length < 2 || thickness <= 0f) return;
         var half = thickness * 0.5f;
         var previous = ToRect(points[0], rect);
+        var jointAt = (Vector2?)null;
+        var lastDirection = Vector2.Zero;
         for (var i = 1; i < points.Length; i++)
         {
             var next = ToRect(points[i], rect);
             var last = i == points.Length - 1;
-            // Points closer than a canvas unit to the last one drawn add nothing a player could see: a long line seen
-            // from far away is drawn with far fewer quads.
+            // Points closer than a step to the last one drawn add nothing a player could see: a long line seen from
+            // far away is drawn with far fewer quads.
             if (!last && Vector2.DistanceSquared(previous, next) < MinimumStep * MinimumStep) continue;
+            var along = next - previous;
+            var length = along.Length();
+            if (length <= 1e-5f) continue;
+            var direction = along / length;
+            // A joint fills the wedge a bend opens; a line that barely turns leaves no gap to fill.
+            if (jointAt is { } at && Vector2.Dot(direction, lastDirection) < StraightEnough) AddJoint(commands, at, half, color);
             AddSegment(commands, previous, next, half, color);
-            if (!last) AddJoint(commands, next, half, color);
+            jointAt = next;
+            lastDirection = direction;
             previous = next;
         }
     }
 
+    /// <summary>The cosine of the largest bend drawn without a joint.</summary>
+    const float StraightEnough = 0.995f;
+
     /// <summary>The shortest segment drawn, in canvas units.</summary>
-    public const float MinimumStep = 1f;
+    public const float MinimumStep = 2f;
 
     static Vector2 ToRect(Vector2 relative, Rect rect) => new(rect.X + relative.X * rect.Width, rect.Y + relative.Y * rect.Height);
 

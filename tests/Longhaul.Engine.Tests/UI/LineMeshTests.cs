@@ -29,8 +29,10 @@ public class LineMeshTests
     [Theory]
     // Two bars and the joint between them.
     [InlineData(new[] { 0f, 0f, 0.5f, 0f, 0.5f, 1f }, 3)]
-    // A point less than a unit from the one before is passed over; the last point always ends the line.
-    [InlineData(new[] { 0f, 0f, 0.002f, 0f, 0.5f, 0f, 0.501f, 0f }, 3)]
+    // A point less than two units from the one before is passed over; the last point always ends the line.
+    [InlineData(new[] { 0f, 0f, 0.004f, 0f, 0.5f, 0.2f, 0.501f, 0.2f }, 3)]
+    // A line that barely turns needs no joint.
+    [InlineData(new[] { 0f, 0f, 0.5f, 0f, 1f, 0.001f }, 2)]
     // Fewer than two points, or a line of no thickness, draw nothing.
     [InlineData(new[] { 0.5f, 0.5f }, 0)]
     [InlineData(new[] { 0f, 0f, 0f, 0f }, 0)]

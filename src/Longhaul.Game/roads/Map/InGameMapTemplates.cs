@@ -126,7 +126,7 @@ public static class InGameMapTemplates
         Roads(roads, "Casing", plan, ["Highway", "Ramp", "MainRoad", "RuralRoad"], 5.5f, Casing);
         Roads(roads, "Rural Roads", plan, ["RuralRoad"], 2.6f, RuralRoad);
         Roads(roads, "Main Roads", plan, ["MainRoad"], 3.2f, MainRoad);
-        Roads(roads, "Ramps", plan, ["Ramp"], 2.4f, Highway);
+        Roads(roads, "Ramps", plan, ["Ramp"], 3.4f, Highway);
         Roads(roads, "Highways", plan, ["Highway"], 4.2f, Highway);
     }
 

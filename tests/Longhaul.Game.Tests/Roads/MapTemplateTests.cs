@@ -1,0 +1,90 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Roads;
+using Longhaul.World;
+using Highlight = Longhaul.Roads.InGameMapPointOfInterest.MapPointHighlightMode;
+
+namespace Longhaul.Game.Tests.Roads;
+
+/// <summary>The built map over a world of one depot and one gas station: its points, their highlights and its filter chips.</summary>
+public sealed class MapTemplateTests : GameTestRuntime
+{
+    const string Depot = "DEPOT/Ashford/Ashford Depot";
+    const string GasStation = "GAS_STATION/Ashford/Ashford Gas Station";
+
+    readonly InGameMapGUIController map;
+
+    public MapTemplateTests()
+    {
+        var registry = new SceneObject(nameof(WorldKeyLocationsManager));
+        registry.SetActive(false);
+        registry.AddComponent<WorldKeyLocationsManager>();
+        Place<DepotWorldLocation>(registry, Depot, new Vector3(-11000f, 30f, 0f));
+        Place<GasStationWorldLocation>(registry, GasStation, new Vector3(0f, 0f, 11000f));
+        Place<DepotWorldLocation>(registry, "DEPOT/Nowhere/Lost Depot", Vector3.Zero);
+        registry.SetActive(true);
+
+        var canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720));
+        var copy = SceneObject.Instantiate(InGameMapTemplates.Build());
+        copy.Transform.SetParent(canvas.Transform, false);
+        copy.SetActive(true);
+        Runtime.Step(2, 1f / 60f);
+        map = InGameMapGUIController.Instance!;
+    }
+
+    static void Place<T>(SceneObject registry, string name, Vector3 position) where T : KeyWorldLocation, new()
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(registry.Transform, false);
+        obj.Transform.Position = position;
+        obj.AddComponent<T>().locationName = name;
+    }
+
+    [Fact]
+    public void Every_depot_and_gas_station_of_the_world_gets_a_point_pinned_to_its_place()
+    {
+        var depot = Assert.Single(map.GetPointsOfInterestByType(KeyLocationData.KeyLocationType.DEPOT).Where(p => p.ReferencedLocation == Depot));
+        var anchor = depot.CachedRectTransform!.AnchorMin;
+        Assert.Equal(0.25f, anchor.X, 3);
+        Assert.Equal(0.5f, anchor.Y, 3);
+        Assert.Equal("Ashford Depot", depot.PointLabel!.Value);
+        var gas = Assert.Single(map.GetPointsOfInterestByType(KeyLocationData.KeyLocationType.GAS_STATION));
+        Assert.Equal(0.75f, gas.CachedRectTransform!.AnchorMin.Y, 3);
+        Assert.Same(depot, map.GetPointOfInterestByLocation(Depot));
+    }
+
+    [Fact]
+    public void The_gps_highlight_lights_known_places_and_greys_the_others_until_it_is_taken_off()
+    {
+        map.SetPointsOfInterestHighlightStateForGPS();
+        var depot = map.GetPointOfInterestByLocation(Depot)!;
+        var lost = map.GetPointOfInterestByLocation("DEPOT/Nowhere/Lost Depot")!;
+        Assert.True(depot.activeDestinationHighlight!.ActiveSelf);
+        Assert.True(lost.inactiveDestinationHighlight!.ActiveSelf);
+        Assert.False(lost.activeDestinationHighlight!.ActiveSelf);
+        Assert.Equal(3, map.HighlightedPoints!.Length);
+
+        map.SetPointsOfInterestHighlightStateToNone();
+        Assert.False(depot.activeDestinationHighlight.ActiveSelf);
+        Assert.False(lost.inactiveDestinationHighlight.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_filter_chip_switched_off_hides_its_group_and_leaves_the_rest()
+    {
+        var chips = new List<MapFilterToggle>();
+        map.SceneObject.GetComponentsInChildren(chips);
+        var depots = chips.Single(c => c.MapElementTag == InGameMapElement.MapElementType.DEPOTS_GROUP);
+        var depotPoint = map.GetPointOfInterestByLocation(Depot)!;
+        var gasPoint = map.GetPointOfInterestByLocation(GasStation)!;
+        Assert.True(depotPoint.SceneObject.ActiveInHierarchy);
+
+        depots.IsOn = false;
+        Assert.False(depotPoint.SceneObject.ActiveInHierarchy);
+        Assert.True(gasPoint.SceneObject.ActiveInHierarchy);
+        depots.IsOn = true;
+        Assert.True(depotPoint.SceneObject.ActiveInHierarchy);
+    }
+}

@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.World;
-using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Core;
 

@@ -41,6 +41,7 @@ public sealed class SectorAssembler
         foreach (var (top, padSize, yaw) in content.Pads) Box(solids, top - Vector3.UnitY * (padSize.Y * 0.5f), padSize, yaw, WorldMaterials.ConcreteSurface);
         foreach (var piece in content.Pieces) AssemblePiece(root, piece);
         foreach (var junction in content.Junctions) AssembleJunction(root, junction);
+        foreach (var spot in content.EventSpots) EventSpot(root, spot);
         return root;
     }
 
@@ -133,6 +134,19 @@ public sealed class SectorAssembler
             connection.roadLanePaths.Add(lane);
         }
         if (!content.Surface.IsEmpty) Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, [Asphalt]);
+    }
+
+    /// <summary>
+    /// A shoulder where a broken-down car or road works may turn up; it offers itself each time its sector streams
+    /// in. It faces along the traffic.
+    /// </summary>
+    static void EventSpot(SceneObject sector, WorldPlan.SpotPlan spot)
+    {
+        var obj = new SceneObject(spot.name);
+        obj.Transform.SetParent(sector.Transform, false);
+        obj.Transform.Position = spot.Position;
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spot.yaw * MathF.PI / 180f);
+        obj.AddComponent<RandomEventWorldLocation>().randomEventCategory = [EventCategories.Breakdowns, EventCategories.Roadworks];
     }
 
     static RoadSocket Socket(SceneObject parent, string id, Vector3 position)

@@ -42,6 +42,8 @@ public sealed class SectorBuilder
         AddRoads(content, sector);
         foreach (var city in layout.Plan.cities) BuildCity(content, city, sector);
         BuildCountryside(content, ground, min);
+        foreach (var spot in layout.Plan.randomEventSpots)
+            if (layout.SectorOf(spot.Position) == sector) content.EventSpots.Add(spot);
         return content;
     }
 

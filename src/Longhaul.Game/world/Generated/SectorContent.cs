@@ -16,6 +16,8 @@ public sealed class SectorContent
     public readonly List<(Vector3 BaseCentre, Vector3 Size, float Yaw)> Boxes = new();
     /// <summary>Flat concrete lots: top centre, size, yaw in radians.</summary>
     public readonly List<(Vector3 TopCentre, Vector3 Size, float Yaw)> Pads = new();
+    /// <summary>The random-event spots on the sector's road shoulders.</summary>
+    public readonly List<WorldPlan.SpotPlan> EventSpots = new();
 
     /// <summary>A flat concrete lot: drawn with the props, solid as a concrete box.</summary>
     public void AddPad(Vector3 topCentre, Vector3 size, float yaw)

@@ -1,0 +1,73 @@
+using System.Text.Json.Serialization;
+using Longhaul.Core;
+
+namespace Longhaul.World;
+
+/// <summary>
+/// The roadside scenes that now and then appear at the world's event spots, by category: each event's chance, its
+/// pity limit, whether it shows once a session, and the templates it shows.
+/// </summary>
+public sealed class RandomEventSettings : SettingsAsset<RandomEventSettings>, ISettingsAssetPath
+{
+    public static string ResourcePath => "Settings/RandomEventSettings";
+
+    public List<RandomEventCategoryRecord> randomEvents = new();
+    /// <summary>Miles of a company driver's delivery per draw of a driver event.</summary>
+    public float driverRandomEventDistanceInterval = 500f;
+
+    [JsonIgnore] public List<RandomEventCategoryRecord> RandomEvents => randomEvents;
+    [JsonIgnore] public float DriverRandomEventDistanceInterval => driverRandomEventDistanceInterval;
+
+    public string[] GetEventCategories() => randomEvents.Select(category => category.eventCategory).ToArray();
+
+    public int GetEventCategoryIndex(string name) => randomEvents.FindIndex(category => category.eventCategory == name);
+
+    public RandomEventCategoryRecord? GetCategoryRecord(string name) => randomEvents.Find(category => category.eventCategory == name);
+
+    /// <summary>A uniformly drawn event of the category; none for a category that is not listed or has no events.</summary>
+    public RandomEventRecord? GetCategoryRandomEvent(string name) => GetCategoryRecord(name)?.GetRandomEvent();
+
+    public sealed class RandomEventCategoryRecord
+    {
+        public string eventCategory = "";
+        public List<RandomEventRecord> randomEvents = new();
+
+        public RandomEventRecord? GetRandomEvent() => randomEvents.Count == 0 ? null : randomEvents.GetRandomElement();
+    }
+}
+
+/// <summary>One roadside event: its name (the key of its counters), chance, pity limit and templates.</summary>
+public sealed class RandomEventRecord
+{
+    public string eventName = "";
+    public bool sessionOneTime;
+    public float occurenceProbability = 0.1f;
+    /// <summary>After this many draws without showing, the next draw shows it whatever the chance.</summary>
+    public int maxTimesWithoutOccurence = 10;
+    public List<AssetBundleObjectAsset> eventPrefabResourceCollection = new();
+
+    [JsonIgnore] public string EventName => eventName;
+    [JsonIgnore] public bool SessionOneTime => sessionOneTime;
+    [JsonIgnore] public float OccurenceProbability => occurenceProbability;
+    [JsonIgnore] public int MaxTimesWithoutOccurence => maxTimesWithoutOccurence;
+    [JsonIgnore] public int PrefabCount => eventPrefabResourceCollection.Count;
+
+    /// <summary>The template at the index held within the list; none when there are no templates.</summary>
+    public AssetBundleObjectAsset? GetEventAssetAtIndex(int index) =>
+        PrefabCount == 0 ? null : eventPrefabResourceCollection[Math.Clamp(index, 0, PrefabCount - 1)];
+
+    public AssetBundleObjectAsset? GetRandomEventAsset() => GetEventAssetAtIndex(MathematicalCalculator.EngineRandom(0, PrefabCount));
+}
+
+/// <summary>Marks a category-name field whose value the world tools pick from the random-event categories.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class RandomEventCategoryAttribute : Attribute
+{
+}
+
+/// <summary>The categories of roadside events the world's spots offer.</summary>
+public static class EventCategories
+{
+    public const string Breakdowns = "Breakdowns";
+    public const string Roadworks = "Roadworks";
+}

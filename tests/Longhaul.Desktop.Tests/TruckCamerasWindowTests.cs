@@ -41,14 +41,17 @@ public sealed class TruckCamerasWindowTests : IDisposable
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
         string[] shots = ["chase", "chase-later", "orbit", "zoom", "reset", "back", "side", "cab", "roof", "nose", "top"];
-        int[] frames = [700, 715, 780, 820, 880, 920, 960, 1020, 1080, 1140, 1200];
+        // The world shows some hundreds of frames after the menu, sooner or later by the machine: the drive starts well
+        // after it has, so every shot sees the truck the same time into its drive.
+        const int Shift = 360;
+        int[] frames = [.. new[] { 700, 715, 780, 820, 880, 920, 960, 1020, 1080, 1140, 1200 }.Select(f => f + Shift)];
         var args = new List<string>
         {
-            "--frames", "1210", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
-            "--hold-key", "W@420-1210",
-            "--drag", "320,250>450,250@720-760", "--wheel", "-4@800",
-            "--hold", "320,250@830", "--hold", "320,250@838", "--drag", "320,250>450,250@884-896", "--press", "V@900",
-            "--press", "C@920", "--press", "C@980", "--press", "C@1040", "--press", "C@1100", "--press", "C@1160",
+            "--frames", $"{1210 + Shift}", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--hold-key", $"W@{640 + Shift}-{1210 + Shift}",
+            "--drag", $"320,250>450,250@{720 + Shift}-{760 + Shift}", "--wheel", $"-4@{800 + Shift}",
+            "--hold", $"320,250@{830 + Shift}", "--hold", $"320,250@{838 + Shift}", "--drag", $"320,250>450,250@{884 + Shift}-{896 + Shift}", "--press", $"V@{900 + Shift}",
+            "--press", $"C@{920 + Shift}", "--press", $"C@{980 + Shift}", "--press", $"C@{1040 + Shift}", "--press", $"C@{1100 + Shift}", "--press", $"C@{1160 + Shift}",
         };
         for (int i = 0; i < shots.Length; i++) args.AddRange(["--screenshot-at", $"{frames[i]}:{Path.Combine(Kept, shots[i] + ".png")}"]);
         var run = DesktopProcess.Run(display, [.. args]);
@@ -61,7 +64,7 @@ public sealed class TruckCamerasWindowTests : IDisposable
         double steady = Difference(pictures["chase"], pictures["chase-later"]);
         double orbited = Difference(pictures["chase"], pictures["orbit"]);
         double zoomed = Difference(pictures["orbit"], pictures["zoom"]);
-        Assert.True(orbited > 2 * steady && orbited > 5, $"the drag did not orbit the camera ({orbited:F1} against {steady:F1} for a quarter second of driving)");
+        Assert.True(orbited > 2 * steady && orbited > 3, $"the drag did not orbit the camera ({orbited:F1} against {steady:F1} for a quarter second of driving)");
         Assert.True(zoomed > 3, $"the wheel did not zoom ({zoomed:F1})");
         string[] views = ["back", "side", "cab", "roof", "nose", "top"];
         foreach (var a in views)

@@ -2,8 +2,11 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Trucks;
+using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Services;
 using Longhaul.Trucks;
@@ -110,5 +113,35 @@ public sealed class OdometerTests : SaveSetFixture
         Assert.True(truck.Engine!.CurrentSpeed < 0f);
         Assert.True(statistics.totalMilesDrivenInReverse - before.totalMilesDrivenInReverse >= 1f);
         Assert.Equal(statistics.totalMilesDriven - before.totalMilesDriven, statistics.totalMilesDrivenInReverse - before.totalMilesDrivenInReverse, 3);
+    }
+
+    [Fact]
+    public void A_tank_at_a_quarter_offers_the_refuelling_hint_which_shows_once_in_the_life_of_the_profile()
+    {
+        StartGame();
+        CreateProfile();
+        var truck = SpawnTruck();
+        var tank = truck.FuelTank!;
+        var hint = HintManager.Instance!.HintsCollection.Single(h => h.Name == HintManager.Instance.RefuelingHint);
+        tank.SetCurrentFuelAmount(tank.TankCapacity * 0.2f);
+        Runtime.Step(5, Frame);
+        // Nowhere to show it yet (the message area comes with the driving screen): it is not used up.
+        Assert.Equal(0, hint.CurrentShowCount);
+
+        var canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720));
+        SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.GetComponent<RectTransform>()!);
+        tank.SetCurrentFuelAmount(tank.TankCapacity * 0.3f);
+        Runtime.Step(5, Frame);
+        Assert.Equal(0, hint.CurrentShowCount);
+
+        tank.SetCurrentFuelAmount(tank.TankCapacity * 0.25f);
+        Runtime.Step(5, Frame);
+        Assert.Equal(1, hint.CurrentShowCount);
+
+        Saves.SaveCurrentProfileGame();
+        RestartGame();
+        var again = HintManager.Instance!.HintsCollection.Single(h => h.Name == HintManager.Instance.RefuelingHint);
+        Assert.Equal((1, 1), (again.CurrentShowCount, again.MaxShowCount));
+        Assert.NotNull(again.HintData);
     }
 }

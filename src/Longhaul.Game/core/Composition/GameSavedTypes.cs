@@ -75,6 +75,7 @@ public static class GameSavedTypes
         .Register<TruckCustomizationManager>()
         .Register<TrailerManager>()
         .Register<HintManager>()
+        .Register<HintManager.Hint>()
         .Register<GameStatisticsManager>()
         .Register<ServerTimeManager>()
         .Register<TipsManager>()

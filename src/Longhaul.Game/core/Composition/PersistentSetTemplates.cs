@@ -106,7 +106,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<TruckFactoryManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckCustomizationManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TrailerManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<HintManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<HintManager>(AuthorHints));
         manager.managersToSpawnOnAwake.Add(Singleton<GameStatisticsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<ServerTimeManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TipsManager>());
@@ -179,6 +179,24 @@ public static class PersistentSetTemplates
             Delay(WeatherTypeState.WeatherType.LightningBugsSummerOnly, 60f),
             Delay(WeatherTypeState.WeatherType.FallingLeavesFallOnly, 60f),
         ];
+    }
+
+    /// <summary>
+    /// A driver running low is pointed to the gas stations once, at a quarter of a tank (the tank offers it every
+    /// frame), on the plain information line: no character speaks it.
+    /// </summary>
+    static void AuthorHints(HintManager hints)
+    {
+        hints.hintsCollection =
+        [
+            new HintManager.Hint
+            {
+                name = "REFUELING", maxShowCount = 1,
+                hintData = BaseMessageData.Create(MessageSettings.MessageType.INFORMATION, "HINT_REFUELING", "", lifetime: 6f, name: "REFUELING"),
+            },
+        ];
+        hints.refuelingHint = "REFUELING";
+        hints.refuelingHintPercentageFuelValue = 0.25f;
     }
 
     static WeatherManager.WeatherChangeSetup Delay(WeatherTypeState.WeatherType weather, float seconds) =>

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Missions;
 using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
@@ -41,10 +42,18 @@ public class TruckFuelController : TruckComponent
         var truck = RootController;
         var odometer = truck == null ? null : truck.Odometer;
         var engine = truck == null ? null : truck.Engine;
-        if (odometer == null || engine == null || !engine.IsEnabled) return;
-        var rpm = engine.MaxRPM > 0f ? engine.CurrentRPM / engine.MaxRPM : 0f;
-        var burn = odometer.GetCurrentDistanceDelta() * UsagePerMeter * baseFuelUsageMultiplier * rpmMultiplayerCurve.Evaluate(rpm);
-        currentFuelAmount = Mathf.MoveTowards(currentFuelAmount, 0f, burn);
+        if (truck == null || odometer == null || engine == null) return;
+        if (engine.IsEnabled)
+        {
+            var rpm = engine.MaxRPM > 0f ? engine.CurrentRPM / engine.MaxRPM : 0f;
+            var burn = odometer.GetCurrentDistanceDelta() * UsagePerMeter * baseFuelUsageMultiplier * rpmMultiplayerCurve.Evaluate(rpm);
+            currentFuelAmount = Mathf.MoveTowards(currentFuelAmount, 0f, burn);
+        }
+        // Offered every frame while low (a truck on show in the garage offers nothing): the hints decide how often it shows.
+        var hints = HintManager.Instance;
+        if (hints != null && truck.CurrentSpawnSetup == PlayerTruckController.SpawnSetup.INGAME
+            && currentFuelAmount <= TankCapacity * hints.RefuelingHintPercentageFuelValue)
+            hints.TryToShowRefuelingHint();
     }
 
     public void SetCurrentFuelAmount(float value) => currentFuelAmount = Math.Clamp(value, 0f, TankCapacity);

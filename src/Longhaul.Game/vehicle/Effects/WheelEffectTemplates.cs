@@ -53,19 +53,29 @@ public static class WheelEffectTemplates
     {
         // The effect points up from the ground; copies keep that pose under the wheel.
         template.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
-        var system = template.AddComponent<ParticleSystem>();
+        var system = Puffs(template, color, size, lifetime, rate, speed, rise, cone: 55f, growth: 1.8f, startAlpha: 0.2f);
+        system.BoxSize = new Vector3(0.5f, 0.5f, 0.1f);
+        template.AddComponent<ParticleEffectController>().controlParticlesEmission = true;
+    }
+
+    /// <summary>
+    /// Soft puffs left where the world put them, growing from under half their size to <paramref name="growth"/> times
+    /// it and fading out over their life: the wheels' effects and the exhaust's smoke.
+    /// </summary>
+    public static ParticleSystem Puffs(SceneObject obj, Color color, float size, float lifetime, float rate, float speed, float rise,
+        float cone, float growth, float startAlpha)
+    {
+        var system = obj.AddComponent<ParticleSystem>();
         system.SimulationSpace = ParticleSimulationSpace.World;
         (system.StartColor, system.StartSize, system.StartLifetime, system.EmissionRate, system.StartSpeed) = (color, size, lifetime, rate, speed);
-        system.ConeAngle = 55f;
-        system.BoxSize = new Vector3(0.5f, 0.5f, 0.1f);
+        system.ConeAngle = cone;
         system.Acceleration = new Vector3(0f, rise, 0f);
         system.MaxParticles = (int)(rate * lifetime * 1.5f) + 4;
-        system.SizeOverLifetime = AnimationCurve.Linear(0f, 0.4f, 1f, 1.8f);
+        system.SizeOverLifetime = AnimationCurve.Linear(0f, 0.4f, 1f, growth);
         var fade = new Gradient();
         fade.SetKeys([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
-            [new GradientAlphaKey(0.2f, 0f), new GradientAlphaKey(1f, 0.15f), new GradientAlphaKey(0f, 1f)]);
+            [new GradientAlphaKey(startAlpha, 0f), new GradientAlphaKey(1f, 0.15f), new GradientAlphaKey(0f, 1f)]);
         system.ColorOverLifetime = fade;
-        var controller = template.AddComponent<ParticleEffectController>();
-        controller.controlParticlesEmission = true;
+        return system;
     }
 }

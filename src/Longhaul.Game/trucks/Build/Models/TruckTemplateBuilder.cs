@@ -134,18 +134,10 @@ public static class TruckTemplateBuilder
             obj.Transform.SetParent(root.Transform, false);
             obj.Transform.LocalPosition = outlet;
             obj.Transform.LocalRotation = Rotations.Euler(-80f, 0f, 0f);
-            var smoke = obj.AddComponent<ParticleSystem>();
-            smoke.SimulationSpace = ParticleSimulationSpace.World;
-            (smoke.StartColor, smoke.StartSize, smoke.StartLifetime, smoke.EmissionRate, smoke.StartSpeed) = (new Color(0.16f, 0.16f, 0.17f, 0f), 0.35f, 1.6f, 30f, 2.2f);
-            smoke.ConeAngle = 12f;
-            smoke.Acceleration = new Vector3(0f, 0.8f, 0f);
-            smoke.MaxParticles = 64;
+            // Dark puffs that the smoke effect makes visible and switches on only while the engine pulls.
+            var smoke = WheelEffectTemplates.Puffs(obj, new Color(0.16f, 0.16f, 0.17f, 0f), size: 0.35f, lifetime: 1.6f, rate: 30f, speed: 2.2f,
+                rise: 0.8f, cone: 12f, growth: 3.2f, startAlpha: 0.9f);
             smoke.EmissionEnabled = false;
-            smoke.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 3.2f);
-            var fade = new Gradient();
-            fade.SetKeys([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
-                [new GradientAlphaKey(0.9f, 0f), new GradientAlphaKey(0f, 1f)]);
-            smoke.ColorOverLifetime = fade;
             obj.AddComponent<TruckExhaustSmokeEffect>().targetParticleSystem = smoke;
         }
     }

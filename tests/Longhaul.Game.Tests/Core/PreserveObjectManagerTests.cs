@@ -85,7 +85,8 @@ public sealed class PreserveObjectManagerTests : GameTestRuntime
         PersistentSetTemplates.SpawnRoot();
 
         Assert.NotNull(PauseKeys.Instance);
-        Assert.Equal(developmentBuild, WorldDebugPanel.Instance != null);
+        Assert.Equal(developmentBuild, InGameDebugGUIController.Instance != null);
+        Assert.Equal(developmentBuild, VersionGUIController.Instance != null);
         Assert.Equal(developmentBuild, GameCheatsManager.Instance != null);
     }
 

@@ -140,10 +140,11 @@ public static class PersistentSetTemplates
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LoadingProgressController>());
         // After the managers: the cloud copy takes its folders from the save manager when it is made.
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LocalFolderCloudSaveManager>());
-        // Development builds only (--development): the keyboard cheats and their buttons, the world's clock label and the route line.
+        // Development builds only (--development): the keyboard cheats and their buttons, the debug panel, the version overlay and the route line.
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<GameCheatsManager>(GameCheatsCategories.Author));
         manager.debugObjectsToSpawnOnAwake.Add(CheatPopUpTemplates.BuildCheatButtons());
-        manager.debugObjectsToSpawnOnAwake.Add(Singleton<WorldDebugPanel>());
+        manager.debugObjectsToSpawnOnAwake.Add(DebugPanelTemplates.BuildDebugPanel());
+        manager.debugObjectsToSpawnOnAwake.Add(DebugPanelTemplates.BuildVersionOverlay());
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<RouteDebugLine>());
 
         return root;

@@ -28,11 +28,13 @@ public static class GameCheatsCategories
             Category("Weather", KeyCode.F8, nameof(M.CheatSetWetherBlock), nameof(M.CheatSetRandomWeatherType), nameof(M.CheatSetRandomWeatherState)),
             Category("Screens", KeyCode.F9, nameof(M.HideGameGUI), nameof(M.ShowGameGUI), nameof(M.CheatMakePauseGameGUIBeVisible),
                 nameof(M.CheatMakePauseGameGUIBeInvisible), nameof(M.CheatOpenPauseGameGUIGarageTab), nameof(M.CheatOpenPauseGameGUIDealershipTab),
-                nameof(M.CheatToggleDebugVisibilityStuff), nameof(M.CheatToggleUseNewGameGUIAsset), nameof(M.CheatShowSwitchControlPopUp)),
+                nameof(M.CheatToggleUseNewGameGUIAsset), nameof(M.CheatShowSwitchControlPopUp)),
             Category("Settings", KeyCode.F10, nameof(M.CheatSetNextLanguage), nameof(M.CheatSetPreviousLanguage), nameof(M.CheatTurnMasterVolumeDown),
                 nameof(M.CheatTurnMasterVolumeUp), nameof(M.CheatSetNextQualitySetting), nameof(M.CheatSetPreviousQualitySetting)),
             Category("Saves", KeyCode.F11, nameof(M.CheatSaveCurrentProfileGame), nameof(M.CheatSaveProfilesToCloud), nameof(M.CheatLoadProfilesFromCloud),
                 nameof(M.CheatLogOpenAssetBundles)),
+            Category("Debug", KeyCode.F12, nameof(M.ToggleInGameDebugPanelVisibility), nameof(M.CheatSwitchDebugPanelToOthersView),
+                nameof(M.CheatSwitchDebugPanelToAssetBundleView), nameof(M.CheatToggleDebugVisibilityStuff), nameof(M.CheatShowCheatsInformation)),
         ];
     }
 

@@ -109,6 +109,12 @@ public sealed partial class GameCheatsManager
 
     public void CheatShowCheatsInformation() => PopUpsManager.Instance?.ShowCheatsInformation(true);
 
+    public void ToggleInGameDebugPanelVisibility() => InGameDebugGUIController.Instance?.TogglePanelVisibility();
+
+    public void CheatSwitchDebugPanelToOthersView() => InGameDebugGUIController.Instance?.SwitchViewToOthers();
+
+    public void CheatSwitchDebugPanelToAssetBundleView() => InGameDebugGUIController.Instance?.SwitchViewToAssetBundle();
+
     /// <summary>Shows or hides the version overlay and the cheat buttons together.</summary>
     public void CheatToggleDebugVisibilityStuff()
     {

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Debug;
+
+/// <summary>The overlays of development builds, built in code and made with the persistent set's debug list.</summary>
+public static class DebugPanelTemplates
+{
+    public const string VersionOverlayName = "VersionGUI";
+    // Over the driving screen and the menus, under the pop-ups.
+    public const int OverlaySortingOrder = 90;
+
+    static readonly Color BandColor = new(0.08f, 0.1f, 0.14f, 0.72f);
+
+    /// <summary>One line across the top edge, between the player's panel and the messages: version, build, territory, position and frame rate.</summary>
+    public static SceneObject BuildVersionOverlay()
+    {
+        var root = SceneObject.CreateTemplate(VersionOverlayName, typeof(RectTransform));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = OverlaySortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        var controller = root.AddComponent<VersionGUIController>();
+        var model = root.AddComponent<VersionGUIModel>();
+        var view = root.AddComponent<VersionGUIView>();
+        view.currentCanvasGroup = group;
+
+        var band = UITemplates.Part("Band", root.Transform).Place(new Vector2(0.5f, 1f), new Vector2(400, 26), new Vector2(0, -4), new Vector2(0.5f, 1f));
+        var image = band.Add<Image>();
+        image.Color = BandColor;
+        image.RaycastTarget = false;
+        view.bundleVersion = Label("Version", band, 0, 60);
+        view.iOSBuildNumber = Label("Build", band, 55, 75);
+        view.currentTerritory = Label("Territory", band, 130, 60);
+        view.playerPosition = Label("Position", band, 185, 140);
+        view.fpsCounter = Label("Frame Rate", band, 320, 70);
+        view.bundleVersionPrefix = "v";
+        view.iOSBuildNumberPrefix = "build ";
+        view.playerPositionPrefix = "P";
+        view.fpsPrefix = "FPS ";
+        view.sceneToShowPanel = [GameScenesSettings.AllGameScenes.Level_101_MainMenu, GameScenesSettings.AllGameScenes.USA];
+        controller.view = view;
+        controller.model = model;
+        return root;
+    }
+
+    public const string DebugPanelName = "InGameDebugGUI";
+    const float RowHeight = 19f;
+
+    /// <summary>The label slots in the order they are shown, with the localisation key of each.</summary>
+    static readonly (string Key, Func<InGameDebugGUIView, InGameDebugGUIView.DebugInformationData> Slot, bool Visible)[] Slots =
+    [
+        ("DEBUG_FPS", v => v.fpsCounterInformation, true),
+        ("DEBUG_POSITION", v => v.worldLocationInformation, true),
+        ("DEBUG_ROAD_NAME", v => v.roadNameInformation, true),
+        ("DEBUG_WORLD_SECTION", v => v.worldSectionNameInformation, true),
+        ("DEBUG_ROAD_TYPE", v => v.roadTypeInformation, true),
+        ("DEBUG_ROAD_SPEED", v => v.roadSpeedInformation, true),
+        ("DEBUG_WEATHER", v => v.currentWeatherInformation, true),
+        ("DEBUG_SECTOR", v => v.currentSectorInformation, true),
+        ("DEBUG_ALL_SECTORS", v => v.allSectorsInformation, true),
+        ("DEBUG_LAYERS", v => v.terrainLayerInformation, true),
+        ("DEBUG_LOADED_SECTORS", v => v.loadedSectorsCountInformation, true),
+        ("DEBUG_LANGUAGE", v => v.currentLanguageInformation, true),
+        ("DEBUG_QUALITY", v => v.qualitySettingsInformation, true),
+        ("DEBUG_GAME_TIME", v => v.gameTimeInformation, true),
+        ("DEBUG_SESSION_TIME", v => v.sessionTimeInformation, true),
+        ("DEBUG_DRIVING_TIME", v => v.coreGameplayTimeInformation, true),
+        ("DEBUG_MENU_TIME", v => v.menuTimeInformation, true),
+        ("DEBUG_VERSION", v => v.apkVersionInformation, true),
+        ("DEBUG_ROTATION", v => v.deviceRotationInformation, true),
+        ("DEBUG_OS", v => v.deviceOSInformation, true),
+        ("DEBUG_RAM", v => v.deviceRAMInformation, true),
+        ("DEBUG_MODEL", v => v.deviceModelInformation, true),
+        // On a computer the machine's name and identifier are the player's own: they stay off the panel.
+        ("DEBUG_DEVICE_NAME", v => v.deviceNameInformation, false),
+        ("DEBUG_DEVICE_TYPE", v => v.deviceTypeInformation, true),
+        ("DEBUG_DEVICE_ID", v => v.deviceUniqueIdentifierInformation, false),
+    ];
+
+    /// <summary>A column of labels at the left middle, hidden until a cheat shows it; its second page is empty.</summary>
+    public static SceneObject BuildDebugPanel()
+    {
+        var root = SceneObject.CreateTemplate(DebugPanelName, typeof(RectTransform));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = OverlaySortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        var controller = root.AddComponent<InGameDebugGUIController>();
+        var model = root.AddComponent<InGameDebugGUIModel>();
+        var view = root.AddComponent<InGameDebugGUIView>();
+        view.currentCanvasGroup = group;
+
+        var shown = Slots.Count(slot => slot.Visible);
+        var others = UITemplates.Part("Others", root.Transform).Place(new Vector2(0f, 0.5f), new Vector2(430, shown * RowHeight + 16), new Vector2(220, 0), new Vector2(0f, 0.5f));
+        var image = others.Add<Image>();
+        image.Color = BandColor;
+        image.RaycastTarget = false;
+        var row = 0;
+        foreach (var (key, slot, visible) in Slots)
+        {
+            var label = UITemplates.Part(key, others).Place(new Vector2(0f, 1f), new Vector2(410, RowHeight), new Vector2(10, -8 - row * RowHeight), new Vector2(0f, 1f)).Add<Text>();
+            label.FontSize = 14;
+            label.Color = GuiPalette.Text;
+            label.Alignment = TextAnchor.MiddleLeft;
+            label.RaycastTarget = false;
+            var information = label.SceneObject.AddComponent<TextDebugInformation>();
+            information.label = label;
+            information.localizationKey = key;
+            slot(view).information = information;
+            slot(view).isVisible = visible;
+            if (visible) row++;
+        }
+        view.othersViewParent = others.SceneObject;
+        var bundles = UITemplates.Part("Asset Bundles", root.Transform).Stretch();
+        bundles.SceneObject.SetActive(false);
+        view.assetBundleViewParent = bundles.SceneObject;
+        controller.view = view;
+        controller.model = model;
+        return root;
+    }
+
+    static Text Label(string name, RectTransform band, float x, float width)
+    {
+        var label = UITemplates.Part(name, band).Place(new Vector2(0f, 0.5f), new Vector2(width, 26), new Vector2(x + 8, 0), new Vector2(0f, 0.5f)).Add<Text>();
+        label.FontSize = 15;
+        label.Color = GuiPalette.Text;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.RaycastTarget = false;
+        return label;
+    }
+}

@@ -214,6 +214,35 @@ public sealed class JobScreensTests : GameTestRuntime
         Assert.NotNull(gps.CurrentTargetGPSData);
     }
 
+    [Fact]
+    public void A_place_clicked_in_the_GPS_tab_becomes_the_GPS_target_and_the_panel_goes_back_while_other_clicks_do_nothing()
+    {
+        var hub = new SceneObject("ui hub").AddComponent<UIEventSystem>();
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        var pause = PauseGameGUIController.Instance!;
+        pause.OpenMainPanelTab();
+        Step(5);
+        var main = pause.MainPanelTabController!;
+        main.OpenSetGPSTab();
+        Step(5);
+        Assert.IsType<SetGPSTabGUIController>(main.CurrentActiveTab);
+
+        var other = new SceneObject("button", typeof(RectTransform)).AddComponent<Image>();
+        hub.NotifyOnUIBehaviourClick(other);
+        Assert.Null(gps.CurrentTargetGPSData);
+        Assert.IsType<SetGPSTabGUIController>(main.CurrentActiveTab);
+
+        var place = new SceneObject("Cedar Depot point", typeof(RectTransform));
+        var hit = place.AddComponent<Image>();
+        place.AddComponent<InGameMapPointOfInterest>().SetReferencedLocation(CargoPlaces.FullName("Cedar Depot"));
+        hub.NotifyOnUIBehaviourClick(hit);
+        Step(5);
+
+        Assert.NotNull(gps.CurrentTargetGPSData);
+        Assert.Same(main.DefaultTabData, main.CurrentActiveTabData);
+    }
+
     [Theory]
     [InlineData(CargoJob.JobType.CARGO, "Cargo Job", true)]
     [InlineData(CargoJob.JobType.COMPANY, "Company Job", true)]

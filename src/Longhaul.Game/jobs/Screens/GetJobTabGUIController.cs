@@ -74,6 +74,7 @@ public class GetJobTabGUIView : BaseTabView
             grid.OnCreateGrid += SetStartJobGridIndex;
         }
         if (Details is { } details) details.OnAcceptReservedCargoJob += AcceptSelectedCargoJob;
+        if (InGameMapGUIController.Instance is { } map && map != null) map.OnCancelCitySelection += HandleCancelCitySelectionEvent;
         UpdateSelectedPlayerCargoJob();
     }
 
@@ -85,6 +86,11 @@ public class GetJobTabGUIView : BaseTabView
             grid.OnCreateGrid -= SetStartJobGridIndex;
         }
         if (Details is { } details) details.OnAcceptReservedCargoJob -= AcceptSelectedCargoJob;
+        if (InGameMapGUIController.Instance is { } map && map != null)
+        {
+            map.OnCancelCitySelection -= HandleCancelCitySelectionEvent;
+            map.SetCancelCitySelectionButtonState(false);
+        }
     }
 
     public void SetStartJobGridIndex() => Grid?.SelectElementByIndex(0);
@@ -119,6 +125,7 @@ public class GetJobTabGUIView : BaseTabView
         LastSelectedDepot = depotName;
         grid.AddRequireFilterTags(depotName);
         grid.RefreshGridFilters();
+        if (InGameMapGUIController.Instance is { } map && map != null) map.SetCancelCitySelectionButtonState(true);
     }
 
     public void HandleCancelCitySelectionEvent()

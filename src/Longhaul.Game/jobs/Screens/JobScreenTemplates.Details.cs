@@ -38,34 +38,34 @@ public static partial class JobScreenTemplates
         Label(panel, "JOB_TIME", 15, Muted, TopLeft, new Vector2(170, 26), new Vector2(190, -166));
         details.estimatedTimeLabel = Text(panel, "Time", 18, GuiPalette.Text, TopLeft, new Vector2(170, 26), new Vector2(190, -190), bold: true);
 
-        Label(panel, "JOB_REWARD", 15, Muted, TopLeft, new Vector2(200, 24), new Vector2(16, -228));
-        Label(panel, "JOB_PER_MILE_HEADER", 15, Muted, TopRight, new Vector2(110, 24), new Vector2(-16, -228), TextAnchor.MiddleRight);
-        (details.moneyRewardLabel, details.moneyRewardPerMileLabel) = RewardRow(panel, "JOB_MONEY", -254, JobScreenParts.Money);
-        (details.hardCurrencyRewardLabel, details.hardCurrencyRewardPerMileLabel) = RewardRow(panel, "JOB_GOLD", -282, Gold);
-        (details.playerExperienceRewardLabel, details.playerExperienceRewardPerMileLabel) = RewardRow(panel, "JOB_EXPERIENCE", -310, GuiPalette.Text);
-        var company = Area(panel, "Company Experience", TopLeft, new Vector2(348, 28), new Vector2(0, -338));
+        Label(panel, "JOB_REWARD", 15, Muted, TopLeft, new Vector2(200, 24), new Vector2(16, -212));
+        Label(panel, "JOB_PER_MILE_HEADER", 15, Muted, TopRight, new Vector2(110, 24), new Vector2(-16, -212), TextAnchor.MiddleRight);
+        (details.moneyRewardLabel, details.moneyRewardPerMileLabel) = RewardRow(panel, "JOB_MONEY", -236, JobScreenParts.Money);
+        (details.hardCurrencyRewardLabel, details.hardCurrencyRewardPerMileLabel) = RewardRow(panel, "JOB_GOLD", -262, Gold);
+        (details.playerExperienceRewardLabel, details.playerExperienceRewardPerMileLabel) = RewardRow(panel, "JOB_EXPERIENCE", -288, GuiPalette.Text);
+        var company = Area(panel, "Company Experience", TopLeft, new Vector2(348, 28), new Vector2(0, -314));
         company.AnchorMax = Vector2.One;
         company.SizeDelta = new Vector2(0, 28);
         details.companyExperienceLayout = company.SceneObject;
         (details.companyExperienceRewardLabel, details.companyExperienceRewardPerMileLabel) = RewardRow(company, "JOB_COMPANY_EXPERIENCE", 0, GuiPalette.Text);
 
-        var (shortRange, mediumRange, longRange) = RangeBadges(panel, TopLeft, new Vector2(16, -380));
+        var (shortRange, mediumRange, longRange) = RangeBadges(panel, TopLeft, new Vector2(16, -346));
         details.shortDistanceRangeIcon = shortRange;
         details.mediumDistanceRangeIcon = mediumRange;
         details.longDistanceRangeIcon = longRange;
-        var (small, medium, large, oversized) = TrailerBadges(panel, TopLeft, new Vector2(110, -380));
+        var (small, medium, large, oversized) = TrailerBadges(panel, TopLeft, new Vector2(110, -346));
         details.smallTrailerIcon = small;
         details.mediumTrailerIcon = medium;
         details.longTrailerIcon = large;
         details.oversizedTrailerIcon = oversized;
-        details.cargoQualitiesGrid = QualitiesGrid(panel, new Vector2(16, -412));
+        details.cargoQualitiesGrid = QualitiesGrid(panel, new Vector2(16, -374));
 
         var accept = Button(panel, "Accept Button", "JOB_ACCEPT", new Vector2(0.5f, 0f), new Vector2(0, 54), new Vector2(0, 14), GuiPalette.Accent, GuiPalette.DarkText, 22);
         var acceptRect = (RectTransform)accept.Transform;
         acceptRect.AnchorMin = new Vector2(0f, 0f);
         acceptRect.AnchorMax = new Vector2(1f, 0f);
-        acceptRect.OffsetMin = new Vector2(16, 14);
-        acceptRect.OffsetMax = new Vector2(-16, 68);
+        acceptRect.OffsetMin = new Vector2(16, 8);
+        acceptRect.OffsetMax = new Vector2(-16, 54);
         accept.OnClick.AddListener(details.AcceptSelectedCargoJob);
         details.acceptJobButton = accept.SceneObject;
         return details;

@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Roads;
 using Longhaul.World;
 using static Longhaul.Jobs.JobScreenParts;
 using Color = Longhaul.Engine.Color;
@@ -19,6 +20,7 @@ public static partial class JobScreenTemplates
     public const string MainPanelTab = "PauseMainPanelTab";
     public const string CurrentJobTab = "PauseCurrentJobTab";
     public const string GetJobTab = "PauseGetJobTab";
+    public const string SetGPSTab = "PauseSetGPSTab";
 
     /// <summary>The orders the job list offers, the first being the one it opens with.</summary>
     public static readonly string[] JobSortTags =
@@ -35,6 +37,7 @@ public static partial class JobScreenTemplates
         BundleAssetReaders.RegisterTemplate(bundleName, MainPanelTab, () => BuildMainPanelTab(bundleName));
         BundleAssetReaders.RegisterTemplate(bundleName, CurrentJobTab, BuildCurrentJobTab);
         BundleAssetReaders.RegisterTemplate(bundleName, GetJobTab, BuildGetJobTab);
+        BundleAssetReaders.RegisterTemplate(bundleName, SetGPSTab, BuildSetGPSTab);
     }
 
     static (SceneObject Root, RectTransform Rect) TabRoot(string name)
@@ -52,11 +55,13 @@ public static partial class JobScreenTemplates
         var tabs = UITemplates.Part("Job Tabs", rect).Stretch(top: 56);
         controller.tabParentObject = tabs.SceneObject;
 
-        var bar = Area(rect, "Tab Bar", TopLeft, new Vector2(520, 46), Vector2.Zero);
+        var bar = Area(rect, "Tab Bar", TopLeft, new Vector2(780, 46), Vector2.Zero);
         var current = TabButton(bar, "JOBS_TAB_CURRENT", 0, controller.OpenDefaultTab);
         var offers = TabButton(bar, "JOBS_TAB_OFFERS", 1, controller.OpenGetJobTab);
+        var destination = TabButton(bar, "JOBS_TAB_GPS", 2, controller.OpenSetGPSTab);
         controller.defaultTabData = Tab(root, "MainPanelDefaultTab", bundleName, CurrentJobTab, current);
         controller.getJobTabData = Tab(root, "GetJobTab", bundleName, GetJobTab, offers);
+        controller.setGPSTabData = Tab(root, "SetGPSTab", bundleName, SetGPSTab, destination);
         return root;
     }
 
@@ -151,11 +156,27 @@ public static partial class JobScreenTemplates
         var detailsArea = Area(rect, "Details Area", TopRight, new Vector2(380, 0), Vector2.Zero);
         detailsArea.AnchorMin = new Vector2(1f, 0f);
         detailsArea.AnchorMax = Vector2.One;
-        detailsArea.OffsetMin = new Vector2(-380, 0);
+        // The map's own buttons run along the foot of the screen, under the window.
+        detailsArea.OffsetMin = new Vector2(-380, 56);
         detailsArea.OffsetMax = Vector2.Zero;
         var details = BuildDetailsWindow(detailsArea);
         details.SceneObject.SetActive(false);
         view.playerCargoJobController = details;
+        return root;
+    }
+
+    /// <summary>The GPS destinations: the map's places lit as destinations, and a word on how to pick one.</summary>
+    public static SceneObject BuildSetGPSTab()
+    {
+        var (root, rect) = TabRoot(SetGPSTab);
+        var controller = root.AddComponent<SetGPSTabGUIController>();
+        controller.model = root.AddComponent<SetGPSTabGUIModel>();
+        controller.view = root.AddComponent<SetGPSTabGUIView>();
+        root.AddComponent<SetMapPointsHighlightModeOnStart>().modeToSet = SetMapPointsHighlightModeOnStart.MapPointsHighlightMode.GPS;
+        var hint = Box(rect, "Destination Hint", TopRight, new Vector2(380, 110), Vector2.Zero, PanelColor);
+        Label(hint, "GPS_TAB_TITLE", 20, GuiPalette.Text, TopLeft, new Vector2(350, 34), new Vector2(16, -12), bold: true);
+        var text = Label(hint, "GPS_TAB_HINT", 16, Muted, TopLeft, new Vector2(350, 54), new Vector2(16, -48));
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         return root;
     }
 

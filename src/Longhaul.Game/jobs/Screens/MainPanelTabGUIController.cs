@@ -2,6 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Progression;
+using Longhaul.Roads;
 
 namespace Longhaul.Jobs;
 
@@ -26,6 +27,15 @@ public class MainPanelTabGUIController : BaseTabController
     public virtual void OpenSetGPSTab() => ShowTab(SetGPSTabData);
 
     public void OpenDefaultTab() => ShowDefaultTab();
+
+    /// <summary>The map behind the panel shows the gas stations among its places.</summary>
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        if (InGameMapFilterController.Instance is not { } filters || filters == null) return;
+        filters.AddElementFilters([InGameMapElement.MapElementType.GAS_STATIONS_GROUP]);
+        filters.UpdateMapElements(false);
+    }
 
     public void ShowCurrentCargoJobInformationPanel() => DefaultTabController?.ShowCurrentCargoJobInformationPanel();
 

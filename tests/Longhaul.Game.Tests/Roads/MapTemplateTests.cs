@@ -87,4 +87,20 @@ public sealed class MapTemplateTests : GameTestRuntime
         depots.IsOn = true;
         Assert.True(depotPoint.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_route_note_shows_exactly_while_the_map_works_out_a_route()
+    {
+        var watchers = new List<SetObjectActiveByDriverGPSCalculationState>();
+        map.SceneObject.GetComponentsInChildren(watchers);
+        var watcher = Assert.Single(watchers);
+        var note = Assert.Single(watcher.ObjectToEnableOnGPSCalculation);
+        Assert.False(note.ActiveSelf);
+        map.SetDriverGPSCalculatedState(true);
+        watcher.ManualUpdate();
+        Assert.True(note.ActiveSelf);
+        map.SetDriverGPSCalculatedState(false);
+        watcher.ManualUpdate();
+        Assert.False(note.ActiveSelf);
+    }
 }

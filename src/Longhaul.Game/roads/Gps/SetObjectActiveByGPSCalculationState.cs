@@ -4,10 +4,10 @@ using Longhaul.Engine;
 namespace Longhaul.Roads;
 
 /// <summary>
-/// Switches scene objects while the map works out a route to draw (a job's or a driver's): the first list is shown
-/// exactly then, the second exactly otherwise. Runs every third frame while enabled.
+/// Switches scene objects while a route calculation runs: the first list is shown exactly then, the second exactly
+/// otherwise. Runs every third frame while enabled; which calculation it watches is the subclass's.
 /// </summary>
-public sealed class SetObjectActiveByDriverGPSCalculationState : PropertiesCache, IManualUpdate
+public abstract class SetObjectActiveByGPSCalculationState : PropertiesCache, IManualUpdate
 {
     const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_3_FAMES;
 
@@ -16,6 +16,8 @@ public sealed class SetObjectActiveByDriverGPSCalculationState : PropertiesCache
 
     public List<SceneObject> ObjectToEnableOnGPSCalculation => objectToEnableOnGPSCalculation;
     public List<SceneObject> ObjectToDisableOnGPSCalculation => objectToDisableOnGPSCalculation;
+
+    protected abstract bool IsCalculating { get; }
 
     protected override void OnEnabled()
     {
@@ -29,9 +31,20 @@ public sealed class SetObjectActiveByDriverGPSCalculationState : PropertiesCache
 
     public void ManualUpdate()
     {
-        var map = InGameMapGUIController.Instance;
-        var calculating = map != null && map.IsDriverGPSCalculated;
+        var calculating = IsCalculating;
         foreach (var target in objectToEnableOnGPSCalculation) target.SetActiveOptimized(calculating);
         foreach (var target in objectToDisableOnGPSCalculation) target.SetActiveOptimized(!calculating);
     }
+}
+
+/// <summary>Watches the calculation a new GPS target forces.</summary>
+public sealed class SetObjectActiveByPlayerGPSCalculationState : SetObjectActiveByGPSCalculationState
+{
+    protected override bool IsCalculating => GPSController.Instance is { } gps && gps != null && gps.IsPlayerGPSCalculated;
+}
+
+/// <summary>Watches the map working out a route to draw (a job's or a driver's).</summary>
+public sealed class SetObjectActiveByDriverGPSCalculationState : SetObjectActiveByGPSCalculationState
+{
+    protected override bool IsCalculating => InGameMapGUIController.Instance is { } map && map != null && map.IsDriverGPSCalculated;
 }

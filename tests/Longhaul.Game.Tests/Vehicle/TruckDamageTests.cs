@@ -127,8 +127,8 @@ public sealed class TruckDamageTests : IDisposable
         Assert.Equal(0.5f, start - body.Integrity, 2);
     }
 
-    [Fact]
-    public void The_box_truck_driven_into_a_wall_is_damaged_and_pulls_weaker()
+    /// <summary>The starter truck standing on flat ground, sixty metres short of a wall across its way.</summary>
+    PlayerTruckController TruckBeforeAWall()
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
@@ -136,19 +136,32 @@ public sealed class TruckDamageTests : IDisposable
         var wall = new SceneObject("Wall");
         wall.Transform.Position = new Vector3(0f, 2f, 60f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 4f, 1f);
-        var hub = new SceneObject("Hub").AddComponent<PlayerTruckActions>();
-        var hits = new List<float>();
-        hub.OnDamageReceived += hits.Add;
         var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
         truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
         truck.EnableInput(false);
         runtime.Step(20, Frame);
+        return truck;
+    }
+
+    /// <summary>At 30 mph under full throttle into the wall.</summary>
+    void DriveIntoTheWall(PlayerTruckController truck)
+    {
         truck.OverrideCurrentTruckSpeed(30f);
         for (var i = 0; i < 250; i++)
         {
             truck.SetThrust(1f);
             runtime.Step(1, Frame);
         }
+    }
+
+    [Fact]
+    public void The_box_truck_driven_into_a_wall_is_damaged_and_pulls_weaker()
+    {
+        var hub = new SceneObject("Hub").AddComponent<PlayerTruckActions>();
+        var hits = new List<float>();
+        hub.OnDamageReceived += hits.Add;
+        var truck = TruckBeforeAWall();
+        DriveIntoTheWall(truck);
         var damage = truck.DamageController!;
         Assert.NotEmpty(hits);
         Assert.True(damage.GetComponentDamagePercentage(PartType.ENGINE) > 0.05f, "engine " + damage.GetComponentDamagePercentage(PartType.ENGINE));
@@ -162,16 +175,7 @@ public sealed class TruckDamageTests : IDisposable
     {
         var skills = new SceneObject("Skills").AddComponent<Longhaul.Progression.PlayerSkillsManager>();
         skills.SkillFlags.SetFlag(Longhaul.Progression.PlayerSkillFlags.SkillFlagName.INDESTRUCTIBLE_TRUCK_BODY);
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -1f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 2f, 2000f);
-        var wall = new SceneObject("Wall");
-        wall.Transform.Position = new Vector3(0f, 2f, 60f);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 4f, 1f);
-        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
-        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
-        truck.EnableInput(false);
-        runtime.Step(20, Frame);
+        var truck = TruckBeforeAWall();
         var damage = truck.DamageController!;
         var body = damage.GetDestructableComponentByType(PartType.BODY)!;
         var engine = damage.GetDestructableComponentByType(PartType.ENGINE)!;
@@ -180,12 +184,7 @@ public sealed class TruckDamageTests : IDisposable
         Assert.Equal((false, true), (body.ImmuneToDamage, engine.ImmuneToDamage));
         runtime.Step(20, Frame);
 
-        truck.OverrideCurrentTruckSpeed(30f);
-        for (var i = 0; i < 250; i++)
-        {
-            truck.SetThrust(1f);
-            runtime.Step(1, Frame);
-        }
+        DriveIntoTheWall(truck);
         Assert.True(engine.CurrentDamagePercentage > 0.05f, "engine " + engine.CurrentDamagePercentage);
         // Only the wear of the sixty metres driven.
         Assert.InRange(body.CurrentDamagePercentage, 1e-6f, 0.01f);

@@ -47,14 +47,7 @@ public static class HUDSpeedGaugeTemplate
         view.speedGaugeImages = [needleImage];
 
         var number = UITemplates.Part("Speed", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 50f), new Vector2(0f, -32f), new Vector2(0.5f, 0.5f));
-        var text = number.Add<Text>();
-        text.FontSize = 38;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        var value = number.Add<UILocalizedValue>();
-        value.targetLabel = text;
-        value.localizationKey = "{0}";
-        view.speedLabel = value;
+        view.speedLabel = Number(number, 38, TextAnchor.MiddleCenter);
 
         var unit = UITemplates.Part("Unit", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 26f), new Vector2(0f, -64f), new Vector2(0.5f, 0.5f));
         var caption = GameGUITemplates.Caption(unit, "HUD_SPEED_UNIT", 20, NormalArc);
@@ -80,14 +73,7 @@ public static class HUDSpeedGaugeTemplate
         titleCaption.RaycastTarget = false;
 
         var number = UITemplates.Part("Trip Distance", band).Place(new Vector2(0f, 0.5f), new Vector2(56f, TripHeight), new Vector2(52f, 0f), new Vector2(0f, 0.5f));
-        var text = number.Add<Text>();
-        text.FontSize = 20;
-        text.Alignment = TextAnchor.MiddleRight;
-        text.RaycastTarget = false;
-        var value = number.Add<UILocalizedValue>();
-        value.targetLabel = text;
-        value.localizationKey = "{0}";
-        view.currentDistanceValue = value;
+        view.currentDistanceValue = Number(number, 20, TextAnchor.MiddleRight);
         var unit = UITemplates.Part("Trip Unit", band).Place(new Vector2(0f, 0.5f), new Vector2(26f, TripHeight), new Vector2(111f, 0f), new Vector2(0f, 0.5f));
         var unitCaption = GameGUITemplates.Caption(unit, GpsTexts.HUD_GPS_DISTANCE_UNIT, 16, NormalArc);
         unitCaption.Alignment = TextAnchor.MiddleLeft;
@@ -104,6 +90,19 @@ public static class HUDSpeedGaugeTemplate
         icon.Sprite = new AssetBundleSpriteAsset(ControlsGUITemplate.IconsBundle, "ResetTrip").LoadSprite();
         icon.Color = GuiPalette.Text;
         icon.RaycastTarget = false;
+    }
+
+    /// <summary>A figure the view writes as it stands, through a plain format.</summary>
+    static UILocalizedValue Number(RectTransform rect, int fontSize, TextAnchor alignment)
+    {
+        var text = rect.Add<Text>();
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        var value = rect.Add<UILocalizedValue>();
+        value.targetLabel = text;
+        value.localizationKey = "{0}";
+        return value;
     }
 
     /// <summary>Filled from the gauge's zero on the left, clockwise, the way the needle turns.</summary>

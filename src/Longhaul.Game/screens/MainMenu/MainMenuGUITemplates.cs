@@ -39,7 +39,7 @@ public static class MainMenuGUITemplates
     {
         BundleAssetReaders.RegisterTemplate(BundleName, StartTab, BuildStartTab);
         BundleAssetReaders.RegisterTemplate(BundleName, ProfileTab, () => BuildPanelTab<MainMenuDefaultTabGUIController>(ProfileTab, "MAIN_MENU_PROFILES"));
-        BundleAssetReaders.RegisterTemplate(BundleName, SettingsTab, () => BuildPanelTab<LanguageSettingsTabGUIController>(SettingsTab, "MAIN_MENU_SETTINGS"));
+        BundleAssetReaders.RegisterTemplate(BundleName, SettingsTab, BuildSettingsTab);
     }
 
     /// <summary>Builds the menu into the open scene; the controller starts once the whole screen stands.</summary>
@@ -138,6 +138,68 @@ public static class MainMenuGUITemplates
     }
 
     /// <summary>A tab whose screen is still to come: its panel under its title; Esc goes back to the start panel.</summary>
+    /// <summary>
+    /// The settings tab: the graphics quality, with a note whether it is above the level chosen for the computer, and
+    /// the share of the window the world is drawn at, each stepped by its two arrows.
+    /// </summary>
+    static SceneObject BuildSettingsTab()
+    {
+        var root = BuildPanelTab<LanguageSettingsTabGUIController>(SettingsTab, "MAIN_MENU_SETTINGS");
+        var panel = (RectTransform)root.Transform.Find("Panel")!;
+        var quality = SelectorRow(panel, "Graphics Quality", "SETTINGS_GRAPHICS_QUALITY", ButtonedOptionsSelectorController.SettingType.QUALITY_LEVEL, -150f);
+        quality.qualitySettingsAreAtRecommendedLevelGameObject = SelectorNote(quality, "SETTINGS_QUALITY_RECOMMENDED", MenuTemplates.Muted);
+        quality.qualitySettingsAreNotAtRecommendedLevelGameObject = SelectorNote(quality, "SETTINGS_QUALITY_ABOVE_RECOMMENDED", GuiPalette.Accent);
+        SelectorRow(panel, "Resolution", "SETTINGS_RESOLUTION", ButtonedOptionsSelectorController.SettingType.SCREEN_RESOLUTION, -270f);
+        return root;
+    }
+
+    static ButtonedOptionsSelectorView SelectorRow(RectTransform panel, string name, string captionKey, ButtonedOptionsSelectorController.SettingType setting, float y)
+    {
+        var row = UITemplates.Part(name, panel).Place(new Vector2(0f, 1f), new Vector2(620, 60), new Vector2(85, y));
+        MenuTemplates.Label(row, captionKey, 26, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(280, 60), Vector2.Zero);
+        var selector = UITemplates.Part("Selector", row).Place(new Vector2(1f, 0.5f), new Vector2(340, 56), Vector2.Zero);
+        var controller = selector.Add<ButtonedOptionsSelectorController>();
+        controller.handledSetting = setting;
+        var model = selector.Add<ButtonedOptionsSelectorModel>();
+        var view = selector.Add<ButtonedOptionsSelectorView>();
+        controller.model = model;
+        controller.view = view;
+        view.previousOption = ArrowButton(selector, "Previous", "◀", new Vector2(0f, 0.5f));
+        view.previousOption.OnClick.AddListener(controller.TrySetPreviousElement);
+        view.nextOption = ArrowButton(selector, "Next", "▶", new Vector2(1f, 0.5f));
+        view.nextOption.OnClick.AddListener(controller.TrySetNextElement);
+        var option = UITemplates.Part("Option", selector).Place(new Vector2(0.5f, 0.5f), new Vector2(220, 56), Vector2.Zero);
+        option.Add<Image>().Color = MenuTemplates.ButtonFace;
+        view.label = MenuTemplates.Caption(option, "", 24, GuiPalette.Text);
+        view.label.FontStyle = FontStyle.Bold;
+        return view;
+    }
+
+    static Button ArrowButton(RectTransform selector, string name, string arrow, Vector2 side)
+    {
+        var rect = UITemplates.Part(name, selector).Place(side, new Vector2(56, 56), Vector2.Zero);
+        var image = rect.Add<Image>();
+        image.Color = Color.White;
+        var button = rect.Add<Button>();
+        button.TargetGraphic = image;
+        button.Transition = Transition.ColorTint;
+        button.Colors = MenuTemplates.ButtonColors;
+        var caption = UITemplates.Part("Arrow", rect).Stretch().Add<Text>();
+        caption.Value = arrow;
+        caption.FontSize = 22;
+        caption.Color = GuiPalette.Text;
+        caption.Alignment = TextAnchor.MiddleCenter;
+        caption.RaycastTarget = false;
+        rect.Add<UIButtonEvents>();
+        return button;
+    }
+
+    static SceneObject SelectorNote(ButtonedOptionsSelectorView view, string key, Color color)
+    {
+        var note = MenuTemplates.Label((RectTransform)view.Transform, key, 17, color, new Vector2(0.5f, 0f), new Vector2(340, 26), new Vector2(0, -30), TextAnchor.MiddleCenter);
+        return note.Transform.Parent!.SceneObject;
+    }
+
     public static SceneObject BuildPanelTab<TController>(string name, string titleKey) where TController : BaseTabController, new()
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));

@@ -1,0 +1,163 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.GameEnvironment;
+using Longhaul.Gui;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// A settings row's control: a previous button, the current option and a next button, bound to one setting. The
+/// graphics quality and the render resolution are stepped here; the quality chosen is applied when the settings
+/// screen is left, the resolution at once.
+/// </summary>
+public sealed class ButtonedOptionsSelectorController : Controller
+{
+    public enum SettingType
+    {
+        QUALITY_LEVEL = 0,
+        SCREEN_RESOLUTION = 1,
+        CONTROLS_TYPE = 2,
+        CARS_COUNT = 3,
+        LANGUAGE = 4,
+        GPS_DRAWING_STYLE = 5,
+    }
+
+    public SettingType handledSetting;
+
+    public SettingType HandledSetting => handledSetting;
+
+    ButtonedOptionsSelectorModel? SelectorModel => GetModel<ButtonedOptionsSelectorModel>();
+    ButtonedOptionsSelectorView? SelectorView => GetView<ButtonedOptionsSelectorView>();
+
+    /// <summary>Steering, language and line style wrap from their last option to their first; the others stop at the ends.</summary>
+    public static bool CanCycleThrough(SettingType setting) =>
+        setting is SettingType.CONTROLS_TYPE or SettingType.LANGUAGE or SettingType.GPS_DRAWING_STYLE;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        UpdateData();
+    }
+
+    /// <summary>A settings tab shown again shows what is in force now.</summary>
+    protected override void OnEnabled() => UpdateData();
+
+    public void UpdateData()
+    {
+        if (SelectorModel is not { } model || SelectorView is not { } view) return;
+        model.UpdateModelData(handledSetting);
+        view.UpdateDisplayedData(handledSetting, CanCycleThrough(handledSetting));
+    }
+
+    public void TrySetPreviousElement() => Step(previous: true);
+
+    public void TrySetNextElement() => Step(previous: false);
+
+    void Step(bool previous)
+    {
+        if (SelectorModel is not { } model || SelectorView is not { } view) return;
+        var quality = QualitySettingsManager.Instance;
+        switch (handledSetting)
+        {
+            case SettingType.QUALITY_LEVEL:
+                if (!(previous ? model.TrySetPreviousOption() : model.TrySetNextOption())) break;
+                if (quality == null) break;
+                if (previous) quality.SetPreviousQualitySettingsOnTabClose();
+                else quality.SetNextQualitySettingsOnTabClose();
+                break;
+            case SettingType.SCREEN_RESOLUTION:
+                if (!(previous ? model.TrySetPreviousOption() : model.TrySetNextOption())) break;
+                if (quality == null) break;
+                if (previous) quality.SetPreviousResolution();
+                else quality.SetNextResolution();
+                break;
+            default:
+                return;
+        }
+        // A scheduled level brings its own resolution entry along, so every row beside this one reads the manager again.
+        var rows = new List<ButtonedOptionsSelectorController>();
+        Transform.Root.SceneObject.GetComponentsInChildren(rows);
+        if (rows.Count == 0) rows.Add(this);
+        foreach (var row in rows) row.UpdateData();
+    }
+}
+
+public sealed class ButtonedOptionsSelectorModel : Model
+{
+    public int SelectedIndex { get; set; }
+    public string[]? OptionsLocalizationKeys { get; set; }
+
+    public int OptionsCount => OptionsLocalizationKeys?.Length ?? 0;
+    public bool CanSwitchToPreviousOption => SelectedIndex > 0;
+    public bool CanSwitchToNextOption => SelectedIndex < OptionsCount - 1;
+    public string SelectedIndexLocalizationKey =>
+        OptionsLocalizationKeys is { } keys && SelectedIndex >= 0 && SelectedIndex < keys.Length ? keys[SelectedIndex] : "";
+
+    public void UpdateModelData(ButtonedOptionsSelectorController.SettingType setting)
+    {
+        var quality = QualitySettingsManager.Instance;
+        if (quality == null) return;
+        switch (setting)
+        {
+            case ButtonedOptionsSelectorController.SettingType.QUALITY_LEVEL:
+                OptionsLocalizationKeys = quality.GetQualityLevelsLocalizationKeysCollection();
+                SelectedIndex = quality.QualityToApplyLevelIndex;
+                break;
+            case ButtonedOptionsSelectorController.SettingType.SCREEN_RESOLUTION:
+                OptionsLocalizationKeys = quality.GetScreenResolutionMultiplierLocalizationKeysCollection();
+                SelectedIndex = quality.CurrentScreenResolutionMultiplierIndex;
+                break;
+        }
+    }
+
+    public bool TrySetPreviousOption()
+    {
+        if (!CanSwitchToPreviousOption) return false;
+        SelectedIndex--;
+        return true;
+    }
+
+    public bool TrySetNextOption()
+    {
+        if (!CanSwitchToNextOption) return false;
+        SelectedIndex++;
+        return true;
+    }
+
+    /// <summary>True when the level to be applied is not above the one the benchmark recommended (or nothing measures it).</summary>
+    public bool AreQualiySettingsSetToRecommended()
+    {
+        var quality = QualitySettingsManager.Instance;
+        return quality == null || quality.RecommendedQualitySettingsType >= quality.QualityTypeToApply;
+    }
+}
+
+public sealed class ButtonedOptionsSelectorView : View
+{
+    public Button? previousOption;
+    public Button? nextOption;
+    public LocalizedUIText? label;
+    public SceneObject? qualitySettingsAreAtRecommendedLevelGameObject;
+    public SceneObject? qualitySettingsAreNotAtRecommendedLevelGameObject;
+
+    public Button? PreviousOption => previousOption;
+    public Button? NextOption => nextOption;
+    public LocalizedUIText? Label => label;
+    public SceneObject? QualitySettingsAreAtRecommendedLevelGameObject => qualitySettingsAreAtRecommendedLevelGameObject;
+    public SceneObject? QualitySettingsAreNotAtRecommendedLevelGameObject => qualitySettingsAreNotAtRecommendedLevelGameObject;
+
+    public void UpdateDisplayedData(ButtonedOptionsSelectorController.SettingType setting, bool canCycle)
+    {
+        if (GetModel<ButtonedOptionsSelectorModel>() is not { } model) return;
+        if (previousOption != null) previousOption.Interactable = canCycle || model.CanSwitchToPreviousOption;
+        if (nextOption != null) nextOption.Interactable = canCycle || model.CanSwitchToNextOption;
+        if (setting == ButtonedOptionsSelectorController.SettingType.QUALITY_LEVEL)
+        {
+            bool recommended = model.AreQualiySettingsSetToRecommended();
+            if (qualitySettingsAreAtRecommendedLevelGameObject != null) qualitySettingsAreAtRecommendedLevelGameObject.SetActive(recommended);
+            if (qualitySettingsAreNotAtRecommendedLevelGameObject != null) qualitySettingsAreNotAtRecommendedLevelGameObject.SetActive(!recommended);
+        }
+        if (label != null && model.OptionsCount > 0) label.SetTextKey(model.SelectedIndexLocalizationKey);
+    }
+}

@@ -1,0 +1,89 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Platform;
+using Longhaul.Engine.Rendering;
+using Longhaul.Game.Tests.Flow;
+using Longhaul.GameEnvironment;
+using Longhaul.Screens;
+using static Longhaul.GameEnvironment.QualitySettingsManager;
+using Setting = Longhaul.Screens.ButtonedOptionsSelectorController.SettingType;
+
+namespace Longhaul.Game.Tests.Screens;
+
+/// <summary>The main menu's settings tab: the graphics quality and resolution rows.</summary>
+public sealed class SettingsTabTests : FlowFixture
+{
+    public SettingsTabTests() : base(openStartScene: true)
+    {
+        Preferences.SetInt(MainMenuGUIModel.SHOWN_RECOMMENDED_QUALITY_SETTINGS_POP_UP_PLAYER_PREFS_KEY, 1);
+        StepUntil(() => SceneManager.GetActiveScene().Name == GameScenes.MainMenu && MainMenuGUIController.Instance?.CurrentActiveTabData != null);
+    }
+
+    static QualitySettingsManager Quality => QualitySettingsManager.Instance!;
+
+    Dictionary<Setting, ButtonedOptionsSelectorController> OpenSettings()
+    {
+        MainMenuGUIController.Instance!.ShowSettingsTab();
+        var rows = new List<ButtonedOptionsSelectorController>();
+        StepUntil(() =>
+        {
+            MainMenuGUIController.Instance!.Transform.Root.SceneObject.GetComponentsInChildren(rows);
+            return rows.Count == 2;
+        });
+        Runtime.Step(2);
+        return rows.ToDictionary(r => r.HandledSetting);
+    }
+
+    static (int Index, string Key, bool Previous, bool Next, bool Recommended) Shown(ButtonedOptionsSelectorController row)
+    {
+        var model = row.GetComponent<ButtonedOptionsSelectorModel>()!;
+        var view = row.GetComponent<ButtonedOptionsSelectorView>()!;
+        return (model.SelectedIndex, view.Label!.TextKey, view.PreviousOption!.Interactable, view.NextOption!.Interactable,
+            view.QualitySettingsAreAtRecommendedLevelGameObject?.ActiveSelf ?? false);
+    }
+
+    [Fact]
+    public void Stepping_the_quality_schedules_it_shows_its_resolution_and_applies_it_when_the_tab_is_left()
+    {
+        Quality.UpdateQualitySettings(QualityType.GOOD, true, false);
+        var rows = OpenSettings();
+        Assert.Equal((3, "QUALITY_LEVEL_GOOD", true, true, true), Shown(rows[Setting.QUALITY_LEVEL]));
+
+        rows[Setting.QUALITY_LEVEL].TrySetPreviousElement();
+        rows[Setting.QUALITY_LEVEL].TrySetPreviousElement();
+
+        Assert.Equal((1, "QUALITY_LEVEL_FAST", true, true, true), Shown(rows[Setting.QUALITY_LEVEL]));
+        Assert.Equal((1, "SCREEN_RESOLUTION_67"), (Shown(rows[Setting.SCREEN_RESOLUTION]).Index, Shown(rows[Setting.SCREEN_RESOLUTION]).Key));
+        Assert.Equal(QualityType.GOOD, Quality.CurrentQualityType);
+
+        MainMenuGUIController.Instance!.ShowDefaultTab();
+        Runtime.Step(2);
+        Assert.Equal(QualityType.FAST, Quality.CurrentQualityType);
+        Assert.Equal(0.67f, QualitySettings.RenderScale, 3);
+    }
+
+    [Fact]
+    public void The_rows_stop_at_their_ends_and_a_level_above_the_recommended_one_says_so()
+    {
+        Quality.UpdateQualitySettings(QualityType.FANTASTIC, true, false);
+        Quality.qualitySettingsAdjustmentCollection = [new() { measurementMinimumFPS = 0f, targetQualityLevel = QualityType.FANTASTIC }];
+        Quality.TryToSetQualitySettingsByFPSMeasurement(30f);
+        var rows = OpenSettings();
+
+        rows[Setting.QUALITY_LEVEL].TrySetNextElement();
+        Assert.Equal((5, "QUALITY_LEVEL_FANTASTIC", true, false, true), Shown(rows[Setting.QUALITY_LEVEL]));
+        rows[Setting.SCREEN_RESOLUTION].TrySetNextElement();
+        Assert.Equal((4, "SCREEN_RESOLUTION_100", true, false, false), Shown(rows[Setting.SCREEN_RESOLUTION]));
+
+        Quality.qualitySettingsAdjustmentCollection = [new() { measurementMinimumFPS = 0f, targetQualityLevel = QualityType.SIMPLE }];
+        Quality.TryToSetQualitySettingsByFPSMeasurement(30f);
+        Quality.UpdateQualitySettings(QualityType.GOOD, false, false);
+        rows[Setting.QUALITY_LEVEL].UpdateData();
+        Assert.False(Shown(rows[Setting.QUALITY_LEVEL]).Recommended);
+        Assert.True(rows[Setting.QUALITY_LEVEL].GetComponent<ButtonedOptionsSelectorView>()!.QualitySettingsAreNotAtRecommendedLevelGameObject!.ActiveSelf);
+
+        for (int i = 0; i < 8; i++) rows[Setting.SCREEN_RESOLUTION].TrySetPreviousElement();
+        Assert.Equal((0, false), (Shown(rows[Setting.SCREEN_RESOLUTION]).Index, Shown(rows[Setting.SCREEN_RESOLUTION]).Previous));
+        Assert.Equal(0.5f, QualitySettings.RenderScale, 3);
+    }
+}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -248,5 +249,25 @@ public sealed class CabInstrumentsTests : IDisposable
             return Mathf.DeltaAngle(start, fan.LocalEulerAngles.Y) / speed;
         }
         Assert.Equal(TurnedInASecond(0.02f), TurnedInASecond(0.01f), 1);
+    }
+
+    [Fact]
+    public void The_gear_label_shows_the_driven_trucks_gear_and_nothing_without_a_truck()
+    {
+        var trucks = new SceneObject("Trucks").AddComponent<TrucksManager>();
+        var label = new SceneObject("Gear").AddComponent<TruckCurrentGearValue>();
+        runtime.Step(1, Frame);
+        Assert.Equal("", label.StringValue);
+        var truck = Truck();
+        trucks.SetSpawnedPlayerTruckController(truck);
+        var gears = new HashSet<string>();
+        for (var i = 0; i < 300; i++)
+        {
+            truck.SetThrust(1f);
+            runtime.Step(1, Frame);
+            Assert.Equal(truck.Transmission!.CurrentGear.ToString(System.Globalization.CultureInfo.InvariantCulture), label.StringValue);
+            gears.Add(label.StringValue);
+        }
+        Assert.True(gears.Count >= 2, $"the truck drove in gears {string.Join(", ", gears)} only");
     }
 }

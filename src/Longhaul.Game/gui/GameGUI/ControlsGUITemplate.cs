@@ -99,6 +99,16 @@ public static class ControlsGUITemplate
         back.Color = ButtonBack;
         back.RaycastTarget = false;
         IconImage(automatic, "Automatic", Icon, 0.7f);
+        // The gear the gearbox has chosen, in the badge's corner.
+        var gear = UITemplates.Part("Current Gear", automatic).Place(new Vector2(1, 0), new Vector2(26, 22), new Vector2(-3, 2), new Vector2(1, 0));
+        var gearText = gear.Add<Text>();
+        gearText.FontSize = 15;
+        gearText.Color = GuiPalette.Text;
+        gearText.Alignment = TextAnchor.LowerRight;
+        gearText.RaycastTarget = false;
+        var gearValue = gear.Add<TruckCurrentGearValue>();
+        gearValue.targetText = gearText;
+        gearValue.useLocalizedKey = false;
         automatic.SceneObject.SetActive(false);
         view.gearSwitcherAutomatic = automatic.SceneObject;
     }

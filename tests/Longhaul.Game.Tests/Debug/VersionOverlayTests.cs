@@ -15,6 +15,13 @@ public sealed class VersionOverlayTests : GameTestRuntime
     public void The_position_reads_in_whole_units_after_its_prefix(float x, float y, float z, string text) =>
         Assert.Equal(text, VersionGUIView.FormatPosition("{0} {1:F0}:{2:F0}:{3:F0}", "P", x, y, z));
 
+    [Theory]
+    [InlineData(29.94f, "29.9")]
+    [InlineData(60f, "60")]
+    [InlineData(59.96f, "60")]
+    public void The_frame_rate_reads_with_at_most_one_decimal(float fps, string text) =>
+        Assert.Equal(text, VersionGUIView.FormatFrameRate("{0:0.#}", fps));
+
     VersionGUIView Overlay(params GameScenesSettings.AllGameScenes[] scenes)
     {
         var template = DebugPanelTemplates.BuildVersionOverlay();

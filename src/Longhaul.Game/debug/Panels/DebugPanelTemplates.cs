@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Color = Longhaul.Engine.Color;
 
@@ -32,6 +33,7 @@ public static class DebugPanelTemplates
         var model = root.AddComponent<VersionGUIModel>();
         var view = root.AddComponent<VersionGUIView>();
         view.currentCanvasGroup = group;
+        view.fpsCounterController = root.AddComponent<FPSCounter>();
 
         var band = UITemplates.Part("Band", root.Transform).Place(new Vector2(0.5f, 1f), new Vector2(400, 26), new Vector2(0, -4), new Vector2(0.5f, 1f));
         var image = band.Add<Image>();
@@ -102,6 +104,7 @@ public static class DebugPanelTemplates
         var model = root.AddComponent<InGameDebugGUIModel>();
         var view = root.AddComponent<InGameDebugGUIView>();
         view.currentCanvasGroup = group;
+        view.currentFPSCounter = root.AddComponent<FPSCounter>();
 
         var shown = Slots.Count(slot => slot.Visible);
         var others = UITemplates.Part("Others", root.Transform).Place(new Vector2(0f, 0.5f), new Vector2(430, shown * RowHeight + 16), new Vector2(220, 0), new Vector2(0f, 0.5f));

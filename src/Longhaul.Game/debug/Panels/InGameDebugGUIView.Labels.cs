@@ -30,6 +30,7 @@ public sealed partial class InGameDebugGUIView
 
     IEnumerable<bool> FrameRate()
     {
+        if (currentFPSCounter != null) fpsCounterInformation.SendParameters(currentFPSCounter.CurrentFPSValue);
         yield return true;
     }
 

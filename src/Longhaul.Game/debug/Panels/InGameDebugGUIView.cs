@@ -36,6 +36,7 @@ public sealed partial class InGameDebugGUIView : View
     public SceneObject? othersViewParent;
     public SceneObject? assetBundleViewParent;
     public CanvasGroup? currentCanvasGroup;
+    public FPSCounter? currentFPSCounter;
     public DebugInformationData fpsCounterInformation = new();
     public DebugInformationData worldLocationInformation = new();
     public DebugInformationData roadNameInformation = new();

@@ -3,6 +3,7 @@ using System.Text;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Trucks;
 using Longhaul.World;
@@ -56,6 +57,7 @@ public sealed class VersionGUIView : View
     public string fpsPrefix = "";
     public string positionFormat = "{0} {1:F0}:{2:F0}:{3:F0}";
     public string fpsFormat = "{0:0.#}";
+    public FPSCounter? fpsCounterController;
     public List<GameScenesSettings.AllGameScenes> sceneToShowPanel = new();
 
     [field: NotCloned] public bool CanUpdateValues { get; private set; }
@@ -73,7 +75,10 @@ public sealed class VersionGUIView : View
         else HidePanelVisibility();
         if (!CanUpdateValues) return;
         UpdateTerritoryAndPosition();
+        if (fpsCounterController != null && fpsCounter != null) fpsCounter.Value = fpsPrefix + FormatFrameRate(fpsFormat, fpsCounterController.CurrentFPSValue);
     }
+
+    public static string FormatFrameRate(string format, float framesPerSecond) => string.Format(CultureInfo.InvariantCulture, format, framesPerSecond);
 
     public void TogglePanelVisibility()
     {

@@ -26,17 +26,22 @@ public static class WorldScene
 
     public static void Build()
     {
+        // The truck cameras move the root; the camera under it trembles with the truck.
+        var root = new SceneObject("Player Camera Root");
+        root.Transform.Position = new Vector3(0, 6, -18);
+        root.Transform.LookAt(new Vector3(0, 1, 10), Vector3.UnitY);
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.SetParent(root.Transform, false);
         camera.SceneObject.Tag = Camera.MainCameraTag;
         // The sky draws itself behind the world: its colours, the sun and the moon, clouds and stars.
         camera.ClearFlags = CameraClearFlags.Sky;
         camera.BackgroundColor = SkyColor;
         camera.FarClipPlane = 1600f;
-        camera.Transform.Position = new Vector3(0, 6, -18);
-        camera.Transform.LookAt(new Vector3(0, 1, 10), Vector3.UnitY);
         // The player camera: the driven truck's camera rig moves it.
         var player = camera.SceneObject.AddComponent<PlayerTruckCamera>();
         player.playerCamera = camera;
+        player.cameraRootTransform = root.Transform;
+        CameraShakeTemplate.Build(root, camera.Transform);
         player.playerAudioListener = camera.SceneObject.AddComponent<AudioListener>();
 
         SkyTemplate.Spawn();

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Longhaul.CameraInput;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Game.Tests.Vehicle;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Game.Tests.Cameras;
+
+/// <summary>The camera's jitter and shocks, and the truck's shake driver over a floating truck on the road.</summary>
+public sealed class CameraShakeTests : GameTestRuntime
+{
+    const float Frame = 0.02f;
+
+    void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Tick(Frame);
+    }
+
+    static JitterMotion Jitter(out Transform target)
+    {
+        var root = new SceneObject("camera root");
+        target = new SceneObject("camera").Transform;
+        target.SetParent(root.Transform, false);
+        var jitter = root.AddComponent<JitterMotion>();
+        jitter.targetObject = target;
+        return jitter;
+    }
+
+    // A shock of power 2 plays at full power for 0.2 s, fades over the next 2 s, and is gone after 2.2 s.
+    [Theory]
+    [InlineData(5, 2f)]
+    [InlineData(60, 1f)]
+    [InlineData(100, 0.2f)]
+    [InlineData(115, 0f)]
+    public void A_shock_holds_its_power_then_fades_linearly_and_the_strongest_of_two_wins(int frames, float power)
+    {
+        var jitter = Jitter(out _);
+        Step();
+        jitter.ApplyShock(2f, 0.2f, 2f);
+        jitter.ApplyShock(0.5f, 5f, 0f);
+        Step(frames);
+        Assert.Equal(MathF.Max(power, 0.5f), jitter.ExternalMotionMultiplier, 2);
+        Assert.Equal(frames >= 111 ? 1 : 2, jitter.appliedExternalEffects.Count);
+    }
+
+    [Fact]
+    public void Setting_the_multiplier_clears_the_shocks_writing_it_does_not_and_without_strength_the_pose_is_left_at_rest()
+    {
+        var jitter = Jitter(out var target);
+        Assert.True(jitter.MotionMultiplier >= 1f);
+        Step();
+        Assert.Equal(0f, jitter.MotionMultiplier);
+        Assert.Equal(Vector3.Zero, target.LocalPosition);
+        Assert.Equal(Quaternion.Identity, target.LocalRotation);
+
+        jitter.ApplyShock(1f, 1f, 1f);
+        jitter.MotionMultiplier = 0.5f;
+        Assert.Single(jitter.appliedExternalEffects);
+        jitter.SetMotionMultiplier(0.5f);
+        Assert.Empty(jitter.appliedExternalEffects);
+
+        jitter.SetMotionMultiplier(1f);
+        Step(10);
+        Assert.NotEqual(Vector3.Zero, target.LocalPosition);
+        Assert.True(target.LocalPosition.Length() < 2f * MathF.Sqrt(3f), $"offset {target.LocalPosition}");
+    }
+
+    (TruckRig Truck, TruckCameraShake Shake, JitterMotion Jitter) DrivenShake()
+    {
+        new SceneObject("hubs").AddComponent<GameplayActions>();
+        new SceneObject("truck hub").AddComponent<PlayerTruckActions>();
+        var trucks = new SceneObject("trucks").AddComponent<TrucksManager>();
+        var truck = new TruckRig(configure: r =>
+        {
+            r.Truck.damageController = r.Root.AddComponent<TruckDamageController>();
+            r.Truck.environmentSensor = r.Root.AddComponent<TruckEnvironmentSensor>();
+        });
+        trucks.SetSpawnedPlayerTruckController(truck.Truck);
+        var jitter = Jitter(out _);
+        var shake = jitter.SceneObject.AddComponent<TruckCameraShake>();
+        shake.jitterController = jitter;
+        GameplayActions.Instance!.NotifyPlayerTruckCameraSpawned();
+        Step();
+        return (truck, shake, jitter);
+    }
+
+    [Theory]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(35f, 0f, 0f)]
+    [InlineData(50f, 0.6f, 0.02f)]
+    [InlineData(65f, 0.8f, 0.03f)]
+    public void On_the_road_the_shake_grows_with_the_speed_above_35_mph(float mph, float frequency, float strength)
+    {
+        var (truck, shake, jitter) = DrivenShake();
+        Assert.True(shake.IsInitialized);
+        for (int i = 0; i < 5; i++)
+        {
+            truck.ForwardSpeedMph = mph;
+            Step();
+        }
+        Assert.Equal(frequency, jitter.MotionFrequencyMultiplier, 2);
+        Assert.Equal(strength, jitter.MotionStrengthMultiplier, 3);
+    }
+
+    [Theory]
+    [InlineData(0.4f, 0f)]
+    [InlineData(0.1f, 0f)]
+    [InlineData(0.45f, 2f)]   // 12 x 0.45 = 5.4, capped at 2
+    [InlineData(5f, 2f)]
+    public void A_hit_harder_than_the_threshold_jolts_the_camera_with_a_capped_shock(float hitForce, float power)
+    {
+        var (_, _, jitter) = DrivenShake();
+        PlayerTruckActions.Instance!.NotifyOnDamageReceived(hitForce);
+        Assert.Equal(power > 0f ? 1 : 0, jitter.appliedExternalEffects.Count);
+        Step();
+        Assert.Equal(power, jitter.ExternalMotionMultiplier, 3);
+        if (power > 0f) Assert.Equal((1f, 1f), (jitter.MotionFrequencyMultiplier, jitter.MotionStrengthMultiplier));
+    }
+
+    [Theory]
+    [InlineData(10f, 30f, 5f, 2f)]
+    [InlineData(10f, 30f, 20f, 1f)]
+    [InlineData(10f, 30f, 30f, 0f)]
+    [InlineData(10000f, 10000f, 10000f, 0f)]
+    public void An_explosion_shakes_the_main_camera_with_full_power_near_and_none_beyond_its_outer_radius(float inner, float outer, float distance, float power)
+    {
+        var jitter = Jitter(out var cameraTransform);
+        var camera = cameraTransform.SceneObject.AddComponent<Camera>();
+        camera.SceneObject.Tag = Camera.MainCameraTag;
+        var blast = new SceneObject("blast").AddComponent<ExplosionCameraShake>();
+        blast.Transform.Position = new Vector3(distance, 0f, 0f);
+        (blast.power, blast.length, blast.range) = (2f, 1f, new Vector2(inner, outer));
+        blast.Apply();
+        Assert.Equal(power, jitter.appliedExternalEffects.Single().power, 3);
+    }
+}

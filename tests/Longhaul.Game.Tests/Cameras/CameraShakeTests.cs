@@ -138,3 +138,62 @@ public sealed class CameraShakeTests : GameTestRuntime
         Assert.Equal(power, jitter.appliedExternalEffects.Single().power, 3);
     }
 }
+
+/// <summary>The camera's lean against the followed body's acceleration, sampled at the physics steps.</summary>
+public sealed class CameraAccelerationTests : GameTestRuntime
+{
+    [Fact]
+    public void The_moving_average_fills_up_sample_by_sample_and_starts_again_from_a_filled_value()
+    {
+        var filter = new CameraAccelerationAffector.SimpleMovingAverageFilter(8);
+        var averages = Enumerable.Range(0, 8).Select(_ => filter.GetNext(1f)).ToArray();
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => i / 8f), averages);
+        filter.FillAllProbes(0f);
+        Assert.Equal(0.125f, filter.GetNext(1f));
+    }
+
+    [Theory]
+    [InlineData(true, -3f, -0.06f)]
+    [InlineData(false, -3f, -0.06f)]
+    [InlineData(true, 10f, 0.2f)]
+    public void An_axis_maps_its_acceleration_through_its_curve_mirrored_or_not(bool mirror, float acceleration, float value)
+    {
+        var axis = new CameraAccelerationAffector.AccelerationAxisSettings { mirrorCurve = mirror };
+        Assert.Equal(value, axis.GetValue(acceleration), 4);
+    }
+
+    [Fact]
+    public void A_braking_body_moves_the_camera_ahead_only_after_the_filter_has_filled_and_a_jump_counts_as_5_units()
+    {
+        var body = new SceneObject("truck").Transform;
+        var root = new SceneObject("camera root").Transform;
+        var affector = new SceneObject("camera").AddComponent<CameraAccelerationAffector>();
+        affector.transformToFollow = body;
+        affector.EnableAffector(null!);
+        float dt = Time.FixedDeltaTime;
+        // 20 m/s slowing by 10 m/s²: two steps to learn the speed, then the deceleration is felt.
+        float speed = 20f;
+        for (int step = 0; step < 12; step++)
+        {
+            body.Position += Vector3.UnitZ * speed * dt;
+            speed -= 10f * dt;
+            Runtime.Step(1, dt);
+            if (step == 1) Assert.Equal(Vector3.Zero, affector.TargetAcceleration);
+        }
+        for (int call = 0; call < 8; call++)
+        {
+            root.Position = Vector3.Zero;
+            affector.AffectCamera(root, 0.02f);
+            Assert.Equal(Vector3.Zero, root.Position);
+        }
+        root.Position = Vector3.Zero;
+        affector.AffectCamera(root, 0.02f);
+        Assert.True(root.Position.Z > 0.15f && root.Position.Z < 0.25f, $"camera at {root.Position}");
+
+        affector.EnableAffector(null!);
+        Runtime.Step(1, dt);
+        body.Position += new Vector3(0f, 0f, 100f);
+        Runtime.Step(1, dt);
+        Assert.Equal(5f / dt, affector.LastVelocity.Z, 1);
+    }
+}

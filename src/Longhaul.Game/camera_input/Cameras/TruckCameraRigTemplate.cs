@@ -78,6 +78,13 @@ public static class TruckCameraRigTemplate
             points.Nose, new Vector3(0f, 0.9f, points.Nose.Z + 35f));
         var top = TopDown(rigObject.Transform, truckRoot, new Vector3(0f, points.OrbitCentre.Y, 1f));
 
+        // The outside views swing a good metre ahead under hard braking and sink back pulling away; the truck's own
+        // seats lean some centimetres.
+        foreach (var outside in new TruckBaseCamera[] { chase, side })
+            Acceleration(outside, truckRoot, sideways: 0.8f, upwards: 0.3f, along: 1.5f);
+        foreach (var seat in new TruckBaseCamera[] { interior, roof, nose })
+            Acceleration(seat, truckRoot, sideways: 0.3f, upwards: 0.15f, along: 0.4f);
+
         rig.cameraControllers = [chase, side, interior, roof, nose, top];
         rig.defaultCameraController = chase;
 
@@ -130,6 +137,17 @@ public static class TruckCameraRigTemplate
         author(settings);
         camera.truckCameraClippingPreventer = OrbitClipping(view.Transform);
         return camera;
+    }
+
+    /// <summary>The camera's lean against the truck's acceleration, in metres at 20 m/s² along each of its axes.</summary>
+    static void Acceleration(TruckBaseCamera camera, Transform truckRoot, float sideways, float upwards, float along)
+    {
+        var affector = camera.SceneObject.AddComponent<CameraAccelerationAffector>();
+        affector.transformToFollow = truckRoot;
+        affector.xAxisAccelerationSettings.accelerationToValue = CameraAccelerationAffector.Line(20f, sideways);
+        affector.yAxisAccelerationSettings.accelerationToValue = CameraAccelerationAffector.Line(20f, upwards);
+        affector.zAxisAccelerationSettings.accelerationToValue = CameraAccelerationAffector.Line(20f, along);
+        camera.cameraAffectors.Add(affector);
     }
 
     /// <summary>The orbit camera's clipping preventer with its half-metre collision sphere.</summary>

@@ -107,6 +107,13 @@ public static class Curves
     /// <summary>From (0, 0) to (1, 1), flat at both ends.</summary>
     public static AnimationCurve EaseInOut() => new(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f));
 
+    /// <summary>A straight line through two points, going on at the same slope beyond them.</summary>
+    public static AnimationCurve Line(float startTime, float startValue, float endTime, float endValue)
+    {
+        float slope = endTime == startTime ? 0f : (endValue - startValue) / (endTime - startTime);
+        return new AnimationCurve(new Keyframe(startTime, startValue, slope, slope), new Keyframe(endTime, endValue, slope, slope));
+    }
+
     public static AnimationCurve Linear(float endTime, float endValue)
     {
         float slope = endTime == 0f ? 0f : endValue / endTime;

@@ -88,11 +88,8 @@ public sealed class CameraAccelerationAffector : BaseCameraAffector
     [field: NotCloned] public Vector3SimpleMovingAverageFilter? AccelerationFilter { get; private set; }
     public AccelerationCollectionPhase PhaseOfAccelerationCollection { get; private set; }
 
-    public static AnimationCurve Line(float acceleration, float offset)
-    {
-        float slope = offset / acceleration;
-        return new AnimationCurve(new Keyframe(-acceleration, -offset, slope, slope), new Keyframe(acceleration, offset, slope, slope));
-    }
+    /// <summary>An offset growing evenly with the acceleration, the same either way.</summary>
+    public static AnimationCurve Line(float acceleration, float offset) => Curves.Line(-acceleration, -offset, acceleration, offset);
 
     public override void EnableAffector(TruckBaseCamera controller)
     {

@@ -22,15 +22,15 @@ public sealed class TruckCameraShake : PropertiesCache
     public JitterMotion? jitterController;
     public float maximumSurfaceBumpinesToTreatAsOnRoad = 0.04f;
     public float minimumSpeedToApplyHiSpeedShake = 35f;
-    public AnimationCurve shakeFrequencyMultiplierBySpeedExcess = Line(0f, 0.4f, 30f, 0.8f);
-    public AnimationCurve shakeStrengthMultiplierBySpeedExcess = Line(0f, 0.01f, 30f, 0.03f);
+    public AnimationCurve shakeFrequencyMultiplierBySpeedExcess = Curves.Line(0f, 0.4f, 30f, 0.8f);
+    public AnimationCurve shakeStrengthMultiplierBySpeedExcess = Curves.Line(0f, 0.01f, 30f, 0.03f);
     public float offRoadSurfaceFrequencyMultiplier = 10f;
     public float offRoadSurfaceStrengthMultiplier = 0.1f;
     public float maxOffRoadStrengthAllowed = 0.03f;
     public float minimumShakeStrenghtForDeviceVibration = 0.03f;
-    public AnimationCurve deviceVibrationOccuranceByShakeStrength = Line(0f, 10f, 1f, 1f);
+    public AnimationCurve deviceVibrationOccuranceByShakeStrength = Curves.Line(0f, 10f, 1f, 1f);
     public float impactStrengthTreshold = 0.4f;
-    public AnimationCurve impactShakeStrengthToDamagePower = Line(0f, 0f, 1f, 12f);
+    public AnimationCurve impactShakeStrengthToDamagePower = Curves.Line(0f, 0f, 1f, 12f);
     public float maxImpactShakeStrength = 2f;
     public float impactShakeLength = 0.2f;
     public float impactShakeFalloffMultiplier = 2f;
@@ -47,12 +47,6 @@ public sealed class TruckCameraShake : PropertiesCache
 
     [NotCloned] GameplayActions? gameplay;
     [NotCloned] PlayerTruckActions? truckActions;
-
-    static AnimationCurve Line(float t0, float v0, float t1, float v1)
-    {
-        float slope = (v1 - v0) / (t1 - t0);
-        return new AnimationCurve(new Keyframe(t0, v0, slope, slope), new Keyframe(t1, v1, slope, slope));
-    }
 
     protected override void OnCreate()
     {

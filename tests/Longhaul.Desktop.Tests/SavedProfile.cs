@@ -42,7 +42,7 @@ public static class SavedProfile
     /// weather, the profile's weather was saved in that weather type and state of the game's weather settings.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
-        (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null)
+        (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null)
     {
         lock (Gate)
         {
@@ -60,6 +60,12 @@ public static class SavedProfile
                     var clock = GameTimeManager.Instance!;
                     (clock.savedGameTimeHour, clock.savedGameTimeMinute, clock.timeWasSavedAtLeastOnce) = (time.Hour, time.Minute, true);
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(clock);
+                }
+                if (money is { } balance)
+                {
+                    var currency = Longhaul.Progression.VirtualCurrencyManager.Instance!;
+                    currency.Money = balance;
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(currency);
                 }
                 if (weather is { } saved)
                 {

@@ -299,7 +299,8 @@ public static class PersistentSetTemplates
         flags.canShowCargoJobMessages = new FlagsManager.FlagData(true, true);
         flags.canSpawnCargoJobsTrailers = new FlagsManager.FlagData(true, true);
         flags.canSpawnCargoJobsEndPopUp = new FlagsManager.FlagData(true, true);
-        flags.canOpenGarageAfterBuyTruck = new FlagsManager.FlagData(true, true);
+        // Only the first-truck tutorial turns this on: it sends a purchase to the start lot and closes the menu after it.
+        flags.canOpenGarageAfterBuyTruck = new FlagsManager.FlagData(false, false);
         flags.isRestAreaWorldLocationVisible = new FlagsManager.FlagData(true, true);
         flags.isGarageWorldLocationVisible = new FlagsManager.FlagData(true, true);
         flags.isDealershipWorldLocationVisible = new FlagsManager.FlagData(true, true);

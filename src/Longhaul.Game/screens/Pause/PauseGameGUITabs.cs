@@ -28,10 +28,6 @@ public class CompanyManagementTabGUIController : BaseTabController
     }
 }
 
-public class VehicleShopTabGUIController : BaseTabController
-{
-}
-
 public class ProfileProgressionTabGUIController : BaseTabController
 {
 }

@@ -40,7 +40,7 @@ public static class PauseGameGUITemplates
         BundleAssetReaders.RegisterTemplate(BundleName, ProfileTab, () => BuildEmptyTab<ProfileProgressionTabGUIController>(ProfileTab, "PAUSE_TAB_PROFILE"));
         BundleAssetReaders.RegisterTemplate(BundleName, CompanyTab, BuildCompanyTab);
         BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, () => BuildEmptyTab<GarageTabGUIController>(GarageTab, "PAUSE_TAB_GARAGE"));
-        BundleAssetReaders.RegisterTemplate(BundleName, DealershipTab, () => BuildEmptyTab<VehicleShopTabGUIController>(DealershipTab, "PAUSE_TAB_DEALERSHIP"));
+        DealershipTemplates.RegisterTemplates(BundleName, DealershipTab);
         BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => BuildEmptyTab<AchievementsTabGUIController>(AchievementsTab, "PAUSE_TAB_ACHIEVEMENTS"));
         BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK"));
         BundleAssetReaders.RegisterTemplate(BundleName, OptionsTab, () => BuildEmptyTab<OptionsTabGUIController>(OptionsTab, "PAUSE_TAB_OPTIONS"));
@@ -124,7 +124,7 @@ public static class PauseGameGUITemplates
         return button;
     }
 
-    static TabData Tab(SceneObject root, string name, string asset)
+    public static TabData Tab(SceneObject root, string name, string asset)
     {
         var tab = UITemplates.Part(name, root.Transform).Add<TabData>();
         tab.tabName = name;
@@ -150,7 +150,7 @@ public static class PauseGameGUITemplates
         return root;
     }
 
-    static RectTransform TabPanel(RectTransform rect, string titleKey)
+    public static RectTransform TabPanel(RectTransform rect, string titleKey)
     {
         var panel = UITemplates.Part("Panel", rect).Stretch();
         panel.Add<Image>().Color = MenuTemplates.PanelShade;

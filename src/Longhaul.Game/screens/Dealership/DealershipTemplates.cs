@@ -1,0 +1,266 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Trucks;
+using static Longhaul.Jobs.JobScreenParts;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The dealership tab of the pause menu and its two pages: the cards of the trucks on offer (or of the player's
+/// trucks to sell) with the makers to show, and the truck shop with one truck, its stats and its price.
+/// </summary>
+public static class DealershipTemplates
+{
+    public const string ListTab = "PauseDealershipListTab";
+    public const string TruckTab = "PauseDealershipTruckTab";
+
+    const float CardWidth = 262, CardHeight = 196;
+    static readonly Vector2 TopLeft = new(0f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
+    static readonly Vector2 BottomLeft = new(0f, 0f);
+    static readonly Vector2 BottomRight = new(1f, 0f);
+    static readonly string[] Producers = ["Ridgeline", "Kestrel", "Marlow"];
+    static readonly string[] StatKeys =
+    [
+        "TRUCK_STAT_ACCELERATION", "TRUCK_STAT_TOP_SPEED", "TRUCK_STAT_TORQUE", "TRUCK_STAT_HANDLING", "TRUCK_STAT_BRAKING",
+        "TRUCK_STAT_WEIGHT", "TRUCK_STAT_DURABILITY", "TRUCK_STAT_FUEL_CAPACITY", "TRUCK_STAT_FUEL_ECONOMY",
+    ];
+
+    public static void RegisterTemplates(string bundle, string vehicleShopTab)
+    {
+        BundleAssetReaders.RegisterTemplate(bundle, vehicleShopTab, () => BuildVehicleShopTab(bundle, vehicleShopTab));
+        BundleAssetReaders.RegisterTemplate(bundle, ListTab, BuildListTab);
+        BundleAssetReaders.RegisterTemplate(bundle, TruckTab, BuildTruckTab);
+    }
+
+    static (SceneObject Root, RectTransform Rect) TabRoot<TController, TModel, TView>(string name, out TController controller, out TModel model, out TView view)
+        where TController : BaseTabController, new() where TModel : BaseTabModel, new() where TView : BaseTabView, new()
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        var rect = ((RectTransform)root.Transform).Stretch();
+        controller = root.AddComponent<TController>();
+        controller.model = model = root.AddComponent<TModel>();
+        controller.view = view = root.AddComponent<TView>();
+        return (root, rect);
+    }
+
+    /// <summary>The tab itself only holds its pages, the list first.</summary>
+    static SceneObject BuildVehicleShopTab(string bundle, string name)
+    {
+        var (root, rect) = TabRoot<VehicleShopTabGUIController, VehicleShopTabGUIModel, VehicleShopTabGUIView>(name, out var controller, out _, out _);
+        controller.tabParentObject = UITemplates.Part("Pages", rect).Stretch().SceneObject;
+        controller.defaultTabData = Page(root, "VehicleShopDefaultTab", bundle, ListTab);
+        controller.truckShopTabData = Page(root, "TruckShopTab", bundle, TruckTab);
+        return root;
+    }
+
+    static TabData Page(SceneObject root, string name, string bundle, string asset)
+    {
+        var tab = UITemplates.Part(name, root.Transform).Add<TabData>();
+        tab.tabName = name;
+        tab.tabObjectAsset = new World.AssetBundleObjectAsset(bundle, asset);
+        return tab;
+    }
+
+    static SceneObject BuildListTab()
+    {
+        var (root, rect) = TabRoot<VehicleShopDefaultTabGUIController, VehicleShopDefaultTabGUIModel, VehicleShopDefaultTabGUIView>(ListTab, out var controller, out var model, out _);
+        var panel = PauseGameGUITemplates.TabPanel(rect, "PAUSE_TAB_DEALERSHIP");
+
+        // The two modes, the one on show underlined.
+        var buy = Button(panel, "Buy Mode", "DEALERSHIP_BUY_MODE", TopRight, new Vector2(170, 44), new Vector2(-220, -34), ButtonFace, GuiPalette.Text, 18);
+        buy.OnClick.AddListener(controller.SwitchToBuy);
+        var sell = Button(panel, "Sell Mode", "DEALERSHIP_SELL_MODE", TopRight, new Vector2(170, 44), new Vector2(-40, -34), ButtonFace, GuiPalette.Text, 18);
+        sell.OnClick.AddListener(controller.SwitchToSell);
+        model.switchToSellGameObject = sell.SceneObject;
+        model.toggleBuyOn = [Box(panel, "Buy Mode Line", TopRight, new Vector2(170, 4), new Vector2(-220, -80), GuiPalette.Accent).SceneObject];
+        model.toggleSellOn = [Box(panel, "Sell Mode Line", TopRight, new Vector2(170, 4), new Vector2(-40, -80), GuiPalette.Accent).SceneObject];
+
+        Label(panel, "DEALERSHIP_MAKERS", 16, Muted, TopLeft, new Vector2(120, 34), new Vector2(200, -110));
+        var filters = new List<VehicleShopDefaultTabGUIModel.TruckProducerFilterRecord>();
+        for (var i = 0; i < Producers.Length; i++)
+            filters.Add(new() { truckProducerName = Producers[i], showProducerTrucksToggle = MakerChip(panel, Producers[i], new Vector2(320 + i * 150, -110), controller) });
+        model.truckProducerFilterCollection = [.. filters];
+
+        model.dealershipTruckGrid = BuildCardGrid(panel, controller);
+        return root;
+    }
+
+    static Toggle MakerChip(RectTransform panel, string producer, Vector2 position, VehicleShopDefaultTabGUIController controller)
+    {
+        var rect = Area(panel, producer + " Filter", TopLeft, new Vector2(138, 34), position);
+        var face = rect.Add<Image>();
+        face.Color = ButtonFace;
+        var on = Box(rect, "On", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.95f, 0.62f, 0.15f, 0.85f)).Stretch();
+        var toggle = rect.Add<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.Graphic = on.GetComponent<Image>();
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.OnValueChanged.AddListener(controller.HandleOnProducerToggle);
+        var caption = Text(rect, "Caption", 16, GuiPalette.Text, Vector2.Zero, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter, true);
+        caption.RectTransform.Stretch();
+        caption.Value = producer;
+        rect.Add<UIButtonEvents>();
+        return toggle;
+    }
+
+    static DealershipTruckInformationMenuGrid BuildCardGrid(RectTransform panel, VehicleShopDefaultTabGUIController controller)
+    {
+        var viewport = UITemplates.Part("Truck Cards", panel).Stretch(left: 40, right: 40, top: 146, bottom: 20);
+        viewport.Add<Image>().Color = new Color(0f, 0f, 0f, 0.18f);
+        viewport.Add<Mask>();
+        var content = UITemplates.Part("Cards", viewport);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var layout = content.Add<GridLayoutGroup>();
+        layout.Padding = new RectOffset(10, 10, 10, 10);
+        layout.CellSize = new Vector2(CardWidth, CardHeight);
+        layout.Spacing = new Vector2(12, 12);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 4;
+        content.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.Add<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        scroll.Inertia = false;
+        scroll.ScrollSensitivity = 40f;
+
+        var grid = viewport.Add<DealershipTruckInformationMenuGrid>();
+        grid.targetGrid = content;
+        grid.gridElement = BuildCard(viewport).SceneObject;
+        grid.preserveExistingElementsOnClear = false;
+        grid.OnGridElementClicked.AddListener(controller.NotifyDealershipTruckInformationElementSelected);
+        var empty = Label(viewport, "DEALERSHIP_EMPTY", 20, Muted, new Vector2(0.5f, 0.5f), new Vector2(600, 80), Vector2.Zero, TextAnchor.MiddleCenter);
+        grid.emptyGridLabel = empty.SceneObject;
+        return grid;
+    }
+
+    static DealershipTruckInformationGridElement BuildCard(RectTransform parent)
+    {
+        var rect = UITemplates.Part("Truck Card", parent).Place(TopLeft, new Vector2(CardWidth, CardHeight));
+        var face = rect.Add<Image>();
+        face.Color = RowColor;
+        rect.Add<Button>().TargetGraphic = face;
+        rect.Add<UIButtonEvents>();
+        var card = rect.Add<DealershipTruckInformationGridElement>();
+        card.targetGraphicsToColor = [face];
+        card.deselectedColor = RowColor;
+        card.selectedColor = SelectedRowColor;
+        card.truckAffordablePriceColor = Jobs.JobScreenParts.Money;
+        card.truckNonAffordablePriceColor = Warning;
+
+        var bands = new SceneObject?[RarityColors.Length];
+        for (var i = 0; i < bands.Length; i++)
+        {
+            var band = Box(rect, "Rarity Band " + i, TopLeft, new Vector2(CardWidth, 6), Vector2.Zero, RarityColors[i]);
+            band.AnchorMax = TopRight;
+            band.SizeDelta = new Vector2(0, 6);
+            bands[i] = band.SceneObject;
+        }
+        card.rarityBackgrounds = bands;
+
+        card.truckNameText = Value(rect, "Name", 20, GuiPalette.Text, TopLeft, new Vector2(236, 28), new Vector2(14, -14), bold: true);
+        card.truckProducerText = Value(rect, "Maker", 15, Muted, TopLeft, new Vector2(140, 22), new Vector2(14, -42));
+        card.truckRarityText = Value(rect, "Rarity", 15, GuiPalette.Accent, TopLeft, new Vector2(140, 22), new Vector2(14, -66));
+        var stars = Area(rect, "Stars", TopRight, new Vector2(90, 22), new Vector2(-12, -66));
+        for (var i = 0; i < 5; i++)
+        {
+            var place = new Vector2(-(4 - i) * 17, 0);
+            Text(stars, "Star Back " + i, 15, new Color(1f, 1f, 1f, 0.18f), TopRight, new Vector2(17, 22), place, TextAnchor.MiddleCenter).Value = "★";
+        }
+        var lit = Area(rect, "Lit Stars", TopRight, new Vector2(90, 22), new Vector2(-12, -66));
+        for (var i = 0; i < 5; i++)
+            Text(lit, "Star " + i, 15, GuiPalette.Accent, TopRight, new Vector2(17, 22), new Vector2(-(4 - i) * 17, 0), TextAnchor.MiddleCenter).Value = "★";
+        card.starsParentObject = lit.SceneObject;
+
+        card.truckLevelText = Label(rect, "DEALERSHIP_LEVEL", 16, GuiPalette.Text, TopLeft, new Vector2(110, 24), new Vector2(14, -96), defaults: "1");
+        card.truckRatingText = Label(rect, "DEALERSHIP_RATING", 16, GuiPalette.Text, TopRight, new Vector2(130, 24), new Vector2(-12, -96), TextAnchor.MiddleRight, defaults: "0");
+        Box(rect, "Line", TopLeft, new Vector2(CardWidth - 28, 1), new Vector2(14, -130), new Color(1f, 1f, 1f, 0.12f));
+        card.truckMoneyPriceText = Value(rect, "Money Price", 24, Jobs.JobScreenParts.Money, BottomLeft, new Vector2(150, 34), new Vector2(14, 16), bold: true);
+        var hard = Area(rect, "Hard Currency Price", BottomRight, new Vector2(100, 34), new Vector2(-12, 16));
+        card.hardCurrencyPriceParent = hard.SceneObject;
+        card.truckHardCurrencyPriceText = Value(hard, "Value", 16, Gold, Vector2.One, new Vector2(100, 34), Vector2.Zero, TextAnchor.MiddleRight);
+
+        rect.SceneObject.SetActive(false);
+        return card;
+    }
+
+    static SceneObject BuildTruckTab()
+    {
+        var (root, rect) = TabRoot<TruckShopTabGUIController, TruckShopTabGUIModel, TruckShopTabGUIView>(TruckTab, out var controller, out var model, out var view);
+        var panel = PauseGameGUITemplates.TabPanel(rect, "PAUSE_TAB_DEALERSHIP");
+        model.shopView = view;
+        var presenter = model.presentationController = panel.Add<TruckShopPresentationController>();
+
+        view.dealershipRefreshTimerText = Label(panel, "DEALERSHIP_REFRESH", 17, Muted, TopRight, new Vector2(360, 30), new Vector2(-40, -40), TextAnchor.MiddleRight, defaults: "0:00");
+        var back = Button(panel, "All Trucks", "DEALERSHIP_BACK_TO_LIST", BottomLeft, new Vector2(190, 48), new Vector2(40, 24), ButtonFace, GuiPalette.Text, 18);
+        back.OnClick.AddListener(controller.ShowTruckList);
+
+        var empty = Label(panel, "DEALERSHIP_EMPTY", 22, Muted, new Vector2(0.5f, 0.5f), new Vector2(700, 80), Vector2.Zero, TextAnchor.MiddleCenter);
+        presenter.noElementsAvailableObject = empty.SceneObject;
+
+        var card = UITemplates.Part("Truck", panel).Stretch(left: 40, right: 40, top: 110, bottom: 90);
+        var element = presenter.currentTruckProperties = card.Add<TruckShopElement>();
+        element.truckAffordablePriceColor = Jobs.JobScreenParts.Money;
+        element.truckNonAffordablePriceColor = Warning;
+        var identity = Box(card, "Identity", TopLeft, new Vector2(470, 380), Vector2.Zero, RowColor);
+        var bands = new SceneObject?[RarityColors.Length];
+        for (var i = 0; i < bands.Length; i++)
+        {
+            var band = Box(identity, "Rarity Band " + i, TopLeft, new Vector2(470, 6), Vector2.Zero, RarityColors[i]);
+            bands[i] = band.SceneObject;
+        }
+        element.rarityObjects = bands;
+        element.truckNameText = Value(identity, "Name", 32, GuiPalette.Text, TopLeft, new Vector2(440, 44), new Vector2(20, -22), bold: true);
+        element.truckProducerText = Value(identity, "Maker", 18, Muted, TopLeft, new Vector2(300, 26), new Vector2(20, -68));
+        element.truckRarityText = Value(identity, "Rarity", 20, GuiPalette.Accent, TopLeft, new Vector2(300, 28), new Vector2(20, -100), bold: true);
+        element.truckLevelText = Label(identity, "DEALERSHIP_LEVEL", 18, GuiPalette.Text, TopLeft, new Vector2(200, 26), new Vector2(20, -136), defaults: "1");
+        element.truckRatingText = Label(identity, "DEALERSHIP_RATING", 18, GuiPalette.Text, TopLeft, new Vector2(200, 26), new Vector2(230, -136), defaults: "0");
+        Box(identity, "Line", TopLeft, new Vector2(430, 1), new Vector2(20, -176), new Color(1f, 1f, 1f, 0.12f));
+        element.truckPriceTextCollection = [Value(identity, "Money Price", 36, Jobs.JobScreenParts.Money, TopLeft, new Vector2(300, 48), new Vector2(20, -192), bold: true)];
+        var hard = Area(identity, "Hard Currency Price", TopLeft, new Vector2(200, 30), new Vector2(20, -244));
+        element.truckHardCurrencyPriceTextCollection = [Value(hard, "Value", 20, Gold, TopLeft, new Vector2(200, 30), Vector2.Zero)];
+        element.dealershipTruckActiveObjects = [hard.SceneObject];
+        var saleNote = Label(identity, "DEALERSHIP_SALE_VALUE", 16, Muted, TopLeft, new Vector2(300, 30), new Vector2(20, -244));
+        element.playerTruckActiveObjects = [saleNote.SceneObject];
+
+        var buy = Button(identity, "Buy", "DEALERSHIP_BUY", BottomLeft, new Vector2(200, 56), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 24);
+        buy.OnClick.AddListener(controller.BuySelectedTruck);
+        view.buyTruckGameObject = buy.SceneObject;
+        var sell = Button(identity, "Sell", "DEALERSHIP_SELL", BottomLeft, new Vector2(200, 56), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 24);
+        sell.OnClick.AddListener(controller.SellSelectedTruck);
+        view.sellTruckGameObject = sell.SceneObject;
+
+        var stats = Box(card, "Stats", TopRight, new Vector2(600, 380), Vector2.Zero, RowColor);
+        var bars = new Image?[StatKeys.Length];
+        for (var i = 0; i < StatKeys.Length; i++)
+        {
+            var y = -24 - i * 38;
+            Label(stats, StatKeys[i], 17, GuiPalette.Text, TopLeft, new Vector2(180, 28), new Vector2(24, y));
+            var track = Box(stats, StatKeys[i] + " Bar", TopLeft, new Vector2(360, 12), new Vector2(214, y - 8), GuiPalette.BarBack);
+            var fill = UITemplates.Part("Fill", track).Stretch().Add<Image>();
+            fill.Color = GuiPalette.Accent;
+            fill.Type = ImageType.Filled;
+            fill.FillMethod = FillMethod.Horizontal;
+            fill.RaycastTarget = false;
+            bars[i] = fill;
+        }
+        element.statBars = bars;
+
+        var previous = Button(panel, "Previous", "DEALERSHIP_PREVIOUS", BottomRight, new Vector2(160, 48), new Vector2(-420, 24), ButtonFace, GuiPalette.Text, 18);
+        previous.OnClick.AddListener(controller.SelectPreviousTruck);
+        presenter.truckIndexInCollectionIndicatorText = Label(panel, "DEALERSHIP_INDEX", 18, GuiPalette.Text, BottomRight, new Vector2(160, 48), new Vector2(-240, 24), TextAnchor.MiddleCenter, defaults: ["0", "0"]);
+        var next = Button(panel, "Next", "DEALERSHIP_NEXT", BottomRight, new Vector2(160, 48), new Vector2(-40, 24), ButtonFace, GuiPalette.Text, 18);
+        next.OnClick.AddListener(controller.SelectNextTruck);
+        return root;
+    }
+}

@@ -1,0 +1,66 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using Longhaul.Trucks;
+using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Screens;
+
+/// <summary>One truck card of the dealership list: name, maker, level, rating, rarity and prices, red where the player cannot pay.</summary>
+public class DealershipTruckInformationGridElement : FeedbackGridElement
+{
+    public LocalizedUIText? truckNameText;
+    public LocalizedUIText? truckProducerText;
+    public LocalizedUIText? truckLevelText;
+    public LocalizedUIText? truckRatingText;
+    public LocalizedUIText? truckRarityText;
+    public LocalizedUIText? truckMoneyPriceText;
+    public LocalizedUIText? truckHardCurrencyPriceText;
+    public Color truckAffordablePriceColor = Color.White;
+    public Color truckNonAffordablePriceColor = Color.Red;
+    public SceneObject?[] rarityBackgrounds = [];
+    public SceneObject? starsParentObject;
+    public SceneObject? hardCurrencyPriceParent;
+
+    public Entry? TruckShopEntry { get; private set; }
+    public TruckSetup? CurrentTruckSetup { get; private set; }
+
+    public void DisableHardCurrencyParentObject() => hardCurrencyPriceParent.SetActiveOptimized(false);
+
+    public void SetTruckShopEntry(Entry? entry)
+    {
+        if (entry?.Setup == null) return;
+        TruckShopEntry = entry;
+        var setup = CurrentTruckSetup = entry.Setup;
+        SetName(setup.TruckName);
+        truckNameText?.SetTextKey(setup.TruckName);
+        truckProducerText?.SetCustomText(setup.ProducerName);
+        truckLevelText?.UpdateWithParameters(setup.Data.Level);
+        truckRatingText?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));
+        truckRarityText?.SetTextKey(TruckProperties.GetRarityLocalizationKey(setup.Rarity));
+        UpdateTruckPrice(entry);
+        var rarity = (int)setup.Rarity;
+        for (var i = 0; i < rarityBackgrounds.Length; i++) rarityBackgrounds[i].SetActiveOptimized(i == rarity);
+        if (starsParentObject != null)
+            for (var i = 0; i < starsParentObject.Transform.ChildCount; i++)
+                starsParentObject.Transform.GetChild(i).SceneObject.SetActiveOptimized(i < rarity + 1);
+    }
+
+    void UpdateTruckPrice(Entry entry)
+    {
+        var currency = VirtualCurrencyManager.Instance;
+        if (truckMoneyPriceText != null)
+        {
+            truckMoneyPriceText.SetCustomText(VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY, entry.TruckMoneyPrice));
+            truckMoneyPriceText.Color = entry.IsPlayerTruck || (currency != null && currency.HasEnoughMoney(entry.TruckMoneyPrice)) ? truckAffordablePriceColor : truckNonAffordablePriceColor;
+        }
+        if (truckHardCurrencyPriceText != null)
+        {
+            truckHardCurrencyPriceText.SetCustomText(VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.HARD_CURRENCY, entry.TruckHardCurrencyPrice));
+            truckHardCurrencyPriceText.Color = entry.IsPlayerTruck || (currency != null && currency.HasEnoughHardCurrency(entry.TruckHardCurrencyPrice)) ? truckAffordablePriceColor : truckNonAffordablePriceColor;
+        }
+        hardCurrencyPriceParent.SetActiveOptimized(!entry.IsPlayerTruck);
+    }
+}

@@ -1,0 +1,81 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using Longhaul.Trucks;
+using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The card of the truck the truck shop shows: name, maker, rarity, level, rating, the nine stats as bars over the
+/// rating range, and the prices, red where the player cannot pay.
+/// </summary>
+public class TruckShopElement : PropertiesCache
+{
+    public LocalizedUIText? truckNameText;
+    public LocalizedUIText? truckProducerText;
+    public LocalizedUIText? truckRarityText;
+    public LocalizedUIText? truckRatingText;
+    public LocalizedUIText? truckLevelText;
+    public LocalizedUIText?[] truckPriceTextCollection = [];
+    public LocalizedUIText?[] truckHardCurrencyPriceTextCollection = [];
+    public Color truckAffordablePriceColor = Color.White;
+    public Color truckNonAffordablePriceColor = Color.Red;
+    public SceneObject?[] dealershipTruckActiveObjects = [];
+    public SceneObject?[] playerTruckActiveObjects = [];
+    public SceneObject?[] rarityObjects = [];
+    /// <summary>Acceleration, top speed, torque, handling, braking, weight, durability, fuel capacity, fuel economy.</summary>
+    public Image?[] statBars = [];
+
+    public Entry? TargetTruckShopEntry { get; set; }
+
+    public void SetTruckShopEntry(Entry? entry)
+    {
+        TargetTruckShopEntry = entry;
+        UpdatePresentation();
+    }
+
+    public void UpdatePresentation()
+    {
+        var entry = TargetTruckShopEntry;
+        var setup = entry?.Setup;
+        if (entry == null || setup == null) return;
+        truckNameText?.SetTextKey(setup.TruckName);
+        truckProducerText?.SetCustomText(setup.ProducerName);
+        truckRatingText?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));
+        truckRarityText?.SetTextKey(TruckProperties.GetRarityLocalizationKey(setup.Rarity));
+        truckLevelText?.UpdateWithParameters(setup.Data.Level);
+        UpdateStatBars(setup.Properties);
+        foreach (var o in dealershipTruckActiveObjects) o.SetActiveOptimized(!entry.IsPlayerTruck);
+        foreach (var o in playerTruckActiveObjects) o.SetActiveOptimized(entry.IsPlayerTruck);
+        var currency = VirtualCurrencyManager.Instance;
+        var money = VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY, entry.TruckMoneyPrice);
+        foreach (var text in truckPriceTextCollection)
+        {
+            if (text == null) continue;
+            text.SetCustomText(money);
+            text.Color = entry.IsPlayerTruck || (currency != null && currency.HasEnoughMoney(entry.TruckMoneyPrice)) ? truckAffordablePriceColor : truckNonAffordablePriceColor;
+        }
+        var hard = VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.HARD_CURRENCY, entry.TruckHardCurrencyPrice);
+        foreach (var text in truckHardCurrencyPriceTextCollection)
+        {
+            if (text == null) continue;
+            text.SetCustomText(hard);
+            if (!entry.IsPlayerTruck)
+                text.Color = currency != null && currency.HasEnoughHardCurrency(entry.TruckHardCurrencyPrice) ? truckAffordablePriceColor : truckNonAffordablePriceColor;
+        }
+        for (var i = 0; i < rarityObjects.Length; i++) rarityObjects[i].SetActiveOptimized(i == (int)setup.Rarity);
+    }
+
+    void UpdateStatBars(TruckProperties p)
+    {
+        float[] ratings = [p.AccelerationRating, p.TopSpeedRating, p.TorqueRating, p.HandlingRating, p.BrakingRating, p.WeightRating,
+            p.DurabilityRating, p.FuelCapacityRating, p.FuelEconomyRating];
+        var top = TruckGlobalSettings.Instance.MaximumRatingValue;
+        for (var i = 0; i < statBars.Length && i < ratings.Length; i++)
+            if (statBars[i] is { } bar) bar.FillAmount = Math.Clamp(top <= 0f ? 0f : ratings[i] / top, 0f, 1f);
+    }
+}

@@ -1,0 +1,243 @@
+using System.Collections;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Services;
+using Longhaul.Trucks;
+using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
+
+namespace Longhaul.Screens;
+
+/// <summary>The truck shop: one truck at a time of the current dealership (to buy) or of the player's trucks (to sell).</summary>
+public class TruckShopTabGUIController : BaseTabController
+{
+    TruckShopTabGUIModel? Model => model as TruckShopTabGUIModel;
+    TruckShopTabGUIView? View => view as TruckShopTabGUIView;
+
+    public void ShowCurrentDealershipWithGivenTruckSelected(Entry entry)
+    {
+        View?.SwitchToBuy();
+        Model?.ShowCurrentDealershipWithGivenTruckSelected(entry);
+    }
+
+    public void ShowPlayerSellTrucksWithGivenTruckSelected(Entry entry)
+    {
+        View?.SwitchToSell();
+        Model?.ShowPlayerSellTrucksWithGivenTruckSelected(entry);
+    }
+
+    public void SwitchToBuy()
+    {
+        Model?.SwitchToBuy();
+        View?.SwitchToBuy();
+    }
+
+    public void SwitchToSell()
+    {
+        Model?.SwitchToSell();
+        View?.SwitchToSell();
+    }
+
+    public void SelectNextTruck() => Model?.PresentationController?.SelectNextTruck();
+    public void SelectPreviousTruck() => Model?.PresentationController?.SelectPreviousTruck();
+    public void BuySelectedTruck() => Model?.BuySelectedTruck();
+    public void SellSelectedTruck() => Model?.SellSelectedTruck();
+
+    /// <summary>Back to the dealership's list of cards.</summary>
+    public void ShowTruckList() => PauseGameGUIController.Instance?.VehicleShopTabController?.ShowTruckList();
+}
+
+public class TruckShopTabGUIModel : BaseTabModel
+{
+    public enum TypeOfTruckShopMechanic { BUY = 0, SELL = 1 }
+
+    public TruckShopPresentationController? presentationController;
+    public TruckShopTabGUIView? shopView;
+
+    public TruckShopPresentationController? PresentationController => presentationController == null ? null : presentationController;
+    public TypeOfTruckShopMechanic CurrentMechanic { get; private set; }
+
+    static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance?.VehicleShopTabController;
+    static List<Entry> CurrentDealershipTrucks => VehicleShop?.GetCurrentDealershipTrucks() ?? new List<Entry>();
+
+    protected override void OnEnabled()
+    {
+        var actions = GameplayActions.Instance;
+        if (actions == null) return;
+        actions.OnGlobalDealershipRefresh += HandleOnGlobalDealershipRefresh;
+        actions.OnStartDealershipRefresh += HandleOnGlobalDealershipRefresh;
+        actions.OnWorldDealershipRefresh += HandleOnWorldDealershipRefresh;
+    }
+
+    protected override void OnDisabled()
+    {
+        var actions = GameplayActions.Instance;
+        if (actions == null) return;
+        actions.OnGlobalDealershipRefresh -= HandleOnGlobalDealershipRefresh;
+        actions.OnStartDealershipRefresh -= HandleOnGlobalDealershipRefresh;
+        actions.OnWorldDealershipRefresh -= HandleOnWorldDealershipRefresh;
+    }
+
+    public void ShowCurrentDealershipWithGivenTruckSelected(Entry entry)
+    {
+        CurrentMechanic = TypeOfTruckShopMechanic.BUY;
+        var trucks = CurrentDealershipTrucks;
+        PresentBuyList(trucks, trucks.IndexOf(entry));
+    }
+
+    public void ShowPlayerSellTrucksWithGivenTruckSelected(Entry entry)
+    {
+        CurrentMechanic = TypeOfTruckShopMechanic.SELL;
+        var trucks = TruckShopManager.Instance?.GetPlayerSellableTruckCollection() ?? new List<Entry>();
+        // Entries compare by truck and price, so the entry of the list is found in this fresh one.
+        PresentBuyList(trucks, trucks.IndexOf(entry));
+    }
+
+    public void SwitchToBuy()
+    {
+        CurrentMechanic = TypeOfTruckShopMechanic.BUY;
+        PresentBuyList(CurrentDealershipTrucks, 0);
+    }
+
+    public void SwitchToSell()
+    {
+        CurrentMechanic = TypeOfTruckShopMechanic.SELL;
+        PresentationController?.SetPresentingTrucks(TruckShopManager.Instance?.GetPlayerSellableTruckCollection() ?? new List<Entry>(), 0);
+    }
+
+    void PresentBuyList(List<Entry> trucks, int index)
+    {
+        if (TruckShopManager.Instance == null) return;
+        PresentationController?.SetPresentingTrucks(trucks, index);
+        if (VehicleShop is { } shop) shopView?.SetDealershipRefreshTime(shop.GetCurrentDealershipRefreshTime());
+    }
+
+    /// <summary>
+    /// The owned-truck limit shows its pop-up instead of a purchase. A player's first truck comes from the start lot
+    /// when entered at a dealership, a truck at a dealership from that dealership, any other from the showroom.
+    /// </summary>
+    public void BuySelectedTruck()
+    {
+        var shop = TruckShopManager.Instance;
+        var entry = PresentationController?.GetCurrentShopEntry();
+        if (shop == null || entry == null) return;
+        if (TrucksManager.Instance != null && !TrucksManager.Instance.CanHaveOneMoreTruck())
+        {
+            PopUpsManager.Instance?.ShowOwnedTrucksLimitReachedPopUp(true);
+            return;
+        }
+        var vehicleShop = VehicleShop;
+        var start = vehicleShop != null && vehicleShop.IsStartDealershipActive;
+        var throughWorld = vehicleShop != null && vehicleShop.IsOpenedThroughWorldDealership;
+        var atWorld = vehicleShop != null && vehicleShop.IsWorldDealershipActive;
+        if (FlagsManager.Instance != null && FlagsManager.Instance.CanOpenGarageAfterBuyTruck.CurrentValue) shop.TryBuyStartTruck(entry, HandleOnTruckBuyOnFirstTutorial);
+        else if (start && throughWorld) shop.TryBuyStartTruck(entry, HandleOnTruckBuyOnStartGame);
+        else if (throughWorld && atWorld) shop.TryBuyWorldDealershipTruck(entry, shop.CurrentWorldDealershipLocationName, HandleOnTruckBuy);
+        else shop.TryBuyGlobalTruck(entry, HandleOnTruckBuy);
+    }
+
+    void HandleOnTruckBuy(bool success)
+    {
+        if (!success || TrucksManager.Instance == null) return;
+        TrucksManager.Instance.SetSelectedPlayerTruckSetup(PresentationController?.GetCurrentShopEntry()?.Setup);
+        PresentationController?.RemoveCurrentTruckSetup();
+    }
+
+    /// <summary>The first truck of a game: the pause menu closes and the spawner puts the truck on the road.</summary>
+    void HandleOnTruckBuyOnStartGame(bool success)
+    {
+        if (!success) return;
+        PresentationController?.RemoveCurrentTruckSetup();
+        GameGUIManager.Instance?.ClosePauseGameGUI();
+    }
+
+    void HandleOnTruckBuyOnFirstTutorial(bool success)
+    {
+        var trucks = TrucksManager.Instance;
+        if (!success || trucks == null) return;
+        var setup = PresentationController?.GetCurrentShopEntry()?.Setup;
+        trucks.SetSelectedPlayerTruckSetup(setup);
+        trucks.SetCurrentPlayerTruckSetup(setup);
+        PresentationController?.RemoveCurrentTruckSetup();
+        GameGUIManager.Instance?.ClosePauseGameGUI();
+    }
+
+    public void SellSelectedTruck()
+    {
+        var shop = TruckShopManager.Instance;
+        var entry = PresentationController?.GetCurrentShopEntry();
+        if (shop == null || entry == null) return;
+        shop.TrySellTruck(entry, success =>
+        {
+            if (success) PresentationController?.RemoveCurrentTruckSetup();
+        });
+    }
+
+    void HandleOnGlobalDealershipRefresh()
+    {
+        var vehicleShop = VehicleShop;
+        if (CurrentMechanic == TypeOfTruckShopMechanic.SELL) return;
+        if (vehicleShop != null && vehicleShop.IsOpenedThroughWorldDealership && !vehicleShop.IsStartDealershipActive) return;
+        PresentBuyList(CurrentDealershipTrucks, 0);
+    }
+
+    void HandleOnWorldDealershipRefresh(string dealershipLocationName)
+    {
+        var vehicleShop = VehicleShop;
+        if (CurrentMechanic == TypeOfTruckShopMechanic.SELL || vehicleShop == null || !vehicleShop.IsOpenedThroughWorldDealership) return;
+        if (TruckShopManager.Instance?.CurrentWorldDealershipLocationName != dealershipLocationName) return;
+        PresentBuyList(CurrentDealershipTrucks, 0);
+    }
+}
+
+public class TruckShopTabGUIView : BaseTabView
+{
+    public SceneObject? buyTruckGameObject;
+    public SceneObject? sellTruckGameObject;
+    public SceneObject? switchToBuyGameObject;
+    public SceneObject? switchToSellGameObject;
+    public LocalizedUIText? dealershipRefreshTimerText;
+    public float dealershipRefreshSecondInterval = 1f;
+
+    protected override void OnEnabled() => UpdateObjectsState(true);
+
+    public void SwitchToBuy() => UpdateObjectsState(true);
+    public void SwitchToSell() => UpdateObjectsState(false);
+
+    public void UpdateObjectsState(bool switchingToBuy)
+    {
+        switchToSellGameObject.SetActiveOptimized(switchingToBuy);
+        buyTruckGameObject.SetActiveOptimized(switchingToBuy);
+        switchToBuyGameObject.SetActiveOptimized(!switchingToBuy);
+        sellTruckGameObject.SetActiveOptimized(!switchingToBuy);
+        dealershipRefreshTimerText?.SceneObject.SetActiveOptimized(switchingToBuy);
+    }
+
+    public void SetDealershipRefreshTime(DateTime refreshDateTime)
+    {
+        StopAllSequences();
+        StartSequence(Countdown(refreshDateTime));
+    }
+
+    /// <summary>The time to the next stock in hours, minutes and seconds; whole days are not shown.</summary>
+    IEnumerator Countdown(DateTime refreshDateTime)
+    {
+        var text = dealershipRefreshTimerText;
+        if (text == null) yield break;
+        while (true)
+        {
+            var now = ServerTimeManager.Instance != null ? new DateTime(ServerTimeManager.Instance.FinalServerDateTime) : DateTime.Now;
+            var remaining = refreshDateTime - now;
+            if (remaining.TotalSeconds <= 0)
+            {
+                text.UpdateWithParameters(Formatted(0, 0, 0));
+                yield break;
+            }
+            text.UpdateWithParameters(Formatted(remaining.Hours, remaining.Minutes, remaining.Seconds));
+            yield return Wait.RealSeconds(dealershipRefreshSecondInterval);
+        }
+    }
+
+    static string Formatted(int hours, int minutes, int seconds) =>
+        GameTimeManager.Instance != null ? GameTimeManager.Instance.GetFormattedTime(0, hours, minutes, seconds, true) : $"{hours}:{minutes:00}:{seconds:00}";
+}

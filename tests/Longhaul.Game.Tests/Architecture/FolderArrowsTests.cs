@@ -70,8 +70,9 @@ public sealed class FolderArrowsTests
         ["save"] = ["audio", "camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
         // The menus sit on top: they show and start what lies below them (the pause menu shows the map behind its tabs).
         // screens -> jobs: the pause menu holds the jobs' main panel among its tabs.
-        // The main menu puts the graphics quality in force again whenever it opens.
-        ["screens"] = ["audio", "company", "core", "environment", "gui", "jobs", "progression", "roads", "save", "trucks", "vehicle", "world"],
+        // The main menu puts the graphics quality in force again whenever it opens; the dealership counts down to
+        // its next stock on the server clock.
+        ["screens"] = ["audio", "company", "core", "environment", "gui", "jobs", "progression", "roads", "save", "services", "trucks", "vehicle", "world"],
         ["services"] = [],
         // The fader that removes a trailer smoothly uncouples and destroys it when the fade ends.
         ["traffic"] = ["roads", "vehicle"],

@@ -82,4 +82,40 @@ public sealed class DealershipScreenTests : SaveSetFixture
         Assert.Empty(presenter.TruckSetupCollection!);
         Assert.True(presenter.noElementsAvailableObject!.ActiveSelf);
     }
+
+    [Theory]
+    // entries, begin index, steps (n next, p previous, r remove the shown one) -> shown prices and indicator
+    [InlineData(3, 9, "", "3", "3 of 3")]
+    [InlineData(3, -1, "", "1", "1 of 3")]
+    [InlineData(3, 2, "n", "1", "1 of 3")]
+    [InlineData(3, 0, "p", "3", "3 of 3")]
+    [InlineData(1, 0, "np", "1", "1 of 1")]
+    [InlineData(3, 1, "r", "3", "2 of 2")]
+    [InlineData(3, 2, "r", "2", "2 of 2")]
+    [InlineData(1, 0, "r", "", "0 of 0")]
+    [InlineData(0, 0, "np", "", "0 of 0")]
+    public void The_truck_shop_steps_round_its_own_copy_of_the_list_and_shows_a_neighbour_after_a_removal(int count, int begin, string steps, string shown, string indicator)
+    {
+        StartGame();
+        var root = new SceneObject("shop");
+        var presenter = root.AddComponent<TruckShopPresentationController>();
+        presenter.truckIndexInCollectionIndicatorText = new SceneObject("indicator").AddComponent<LocalizedUIText>();
+        presenter.truckIndexInCollectionIndicatorText.Configure("DEALERSHIP_INDEX");
+        presenter.noElementsAvailableObject = new SceneObject("empty");
+        var entries = Enumerable.Range(1, count).Select(i => new TruckShopManager.TruckShopEntry(
+            new SceneObject("truck " + i).AddComponent<TruckSetup>(), i, 0, false)).ToList();
+
+        presenter.SetPresentingTrucks(entries, begin);
+        entries.Clear();
+        foreach (var step in steps)
+        {
+            if (step == 'n') presenter.SelectNextTruck();
+            else if (step == 'p') presenter.SelectPreviousTruck();
+            else presenter.RemoveCurrentTruckSetup();
+        }
+
+        Assert.Equal(shown, presenter.GetCurrentShopEntry()?.TruckMoneyPrice.ToString() ?? "");
+        Assert.Equal(indicator, presenter.truckIndexInCollectionIndicatorText.Value);
+        Assert.Equal(shown == "", presenter.noElementsAvailableObject.ActiveSelf);
+    }
 }

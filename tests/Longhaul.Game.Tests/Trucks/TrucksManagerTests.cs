@@ -157,6 +157,7 @@ public sealed class TrucksManagerTests : SaveSetFixture
         kestrel.Data.SetDistance(1234f);
         kestrel.Data.HasSaveData = true;
         kestrel.Data.FuelAmount = 210f;
+        kestrel.Data.Level = 4;
         kestrel.Data.destructableTruckComponentCacheCollection.Add(new(DestructableTruckComponent.TruckComponentType.ENGINE, 0.4f));
         Trucks.CurrentPlayerTruckSetup = kestrel;
         Trucks.SelectedPlayerTruckSetup = marlow;
@@ -168,6 +169,8 @@ public sealed class TrucksManagerTests : SaveSetFixture
         Assert.Same(read, Trucks.CurrentPlayerTruckSetup);
         Assert.Same(Trucks.PlayerTruckSetups[2], Trucks.SelectedPlayerTruckSetup);
         Assert.Equal((Rarity.PERFECT, Rarity.PERFECT, 77f), (read.Rarity, read.Properties.Rarity, read.Properties.baseHandling));
+        // The level rates the truck from the moment it is read, not from its next level change.
+        Assert.Equal((4, 4), (read.Data.Level, read.Properties.TruckLevel));
         Assert.Equal((1234f, true, 210f, 0.4f),
             (read.Data.TotalDistance, read.Data.HasSaveData, read.Data.FuelAmount, read.Data.GetCachedComponentIntegrity(DestructableTruckComponent.TruckComponentType.ENGINE)));
 

@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Progression;
 using Longhaul.Trucks;
 using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
 using Color = Longhaul.Engine.Color;
@@ -50,17 +49,8 @@ public class DealershipTruckInformationGridElement : FeedbackGridElement
 
     void UpdateTruckPrice(Entry entry)
     {
-        var currency = VirtualCurrencyManager.Instance;
-        if (truckMoneyPriceText != null)
-        {
-            truckMoneyPriceText.SetCustomText(VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY, entry.TruckMoneyPrice));
-            truckMoneyPriceText.Color = entry.IsPlayerTruck || (currency != null && currency.HasEnoughMoney(entry.TruckMoneyPrice)) ? truckAffordablePriceColor : truckNonAffordablePriceColor;
-        }
-        if (truckHardCurrencyPriceText != null)
-        {
-            truckHardCurrencyPriceText.SetCustomText(VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.HARD_CURRENCY, entry.TruckHardCurrencyPrice));
-            truckHardCurrencyPriceText.Color = entry.IsPlayerTruck || (currency != null && currency.HasEnoughHardCurrency(entry.TruckHardCurrencyPrice)) ? truckAffordablePriceColor : truckNonAffordablePriceColor;
-        }
+        DealershipPriceTexts.ShowMoney(truckMoneyPriceText, entry, truckAffordablePriceColor, truckNonAffordablePriceColor);
+        DealershipPriceTexts.ShowHardCurrency(truckHardCurrencyPriceText, entry, truckAffordablePriceColor, truckNonAffordablePriceColor, true);
         hardCurrencyPriceParent.SetActiveOptimized(!entry.IsPlayerTruck);
     }
 }

@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Progression;
 using Longhaul.Trucks;
 using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
 using Color = Longhaul.Engine.Color;
@@ -51,22 +50,9 @@ public class TruckShopElement : PropertiesCache
         UpdateStatBars(setup.Properties);
         foreach (var o in dealershipTruckActiveObjects) o.SetActiveOptimized(!entry.IsPlayerTruck);
         foreach (var o in playerTruckActiveObjects) o.SetActiveOptimized(entry.IsPlayerTruck);
-        var currency = VirtualCurrencyManager.Instance;
-        var money = VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY, entry.TruckMoneyPrice);
-        foreach (var text in truckPriceTextCollection)
-        {
-            if (text == null) continue;
-            text.SetCustomText(money);
-            text.Color = entry.IsPlayerTruck || (currency != null && currency.HasEnoughMoney(entry.TruckMoneyPrice)) ? truckAffordablePriceColor : truckNonAffordablePriceColor;
-        }
-        var hard = VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.HARD_CURRENCY, entry.TruckHardCurrencyPrice);
+        foreach (var text in truckPriceTextCollection) DealershipPriceTexts.ShowMoney(text, entry, truckAffordablePriceColor, truckNonAffordablePriceColor);
         foreach (var text in truckHardCurrencyPriceTextCollection)
-        {
-            if (text == null) continue;
-            text.SetCustomText(hard);
-            if (!entry.IsPlayerTruck)
-                text.Color = currency != null && currency.HasEnoughHardCurrency(entry.TruckHardCurrencyPrice) ? truckAffordablePriceColor : truckNonAffordablePriceColor;
-        }
+            DealershipPriceTexts.ShowHardCurrency(text, entry, truckAffordablePriceColor, truckNonAffordablePriceColor, false);
         for (var i = 0; i < rarityObjects.Length; i++) rarityObjects[i].SetActiveOptimized(i == (int)setup.Rarity);
     }
 

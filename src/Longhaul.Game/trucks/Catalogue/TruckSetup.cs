@@ -132,10 +132,15 @@ public class TruckSetup : PropertiesCache, INameable
         UpdateTruckProperties();
     }
 
-    /// <summary>Applies the rarity, recalculates the stats and tells the game the rarity was applied (also when it did not change).</summary>
+    /// <summary>
+    /// Applies the rarity and the level, recalculates the stats and tells the game the rarity was applied (also when
+    /// it did not change). The level is handed over here too, so that a truck read from a save, copied or generated
+    /// rates at its own level from the start, not only after its next level change.
+    /// </summary>
     public void UpdateTruckProperties()
     {
         properties.Rarity = rarityLevel;
+        properties.SetTruckLevel(data.Level);
         properties.RecalculateProperties();
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckRarityChanged(this);
     }

@@ -212,7 +212,8 @@ public static class InGameMapTemplates
         hit.Color = new Color(0f, 0f, 0f, 0f);
         var point = rect.Add<InGameMapPointOfInterest>();
         point.targetImage = hit;
-        rect.Add<UIBehaviourEvents>();
+        // The relay reports the point's hit area, so a click names the point (the GPS destination tab looks for it).
+        rect.Add<UIBehaviourEvents>().Reset();
 
         point.activeDestinationHighlight = Ring(rect, "Destination", GuiPalette.Accent, 1.55f);
         point.inactiveDestinationHighlight = Ring(rect, "Not A Destination", new Color(0.05f, 0.05f, 0.05f, 0.55f), 1.1f);

@@ -54,13 +54,7 @@ public static partial class CheatPopUpTemplates
     /// </summary>
     public static SceneObject BuildCheatButtons()
     {
-        var root = SceneObject.CreateTemplate(CheatButtonsName, typeof(RectTransform));
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = CheatButtonsSortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280, 720);
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
+        var root = Root(CheatButtonsName, raycast: true, CheatButtonsSortingOrder);
         var controller = root.AddComponent<GameCheatDebugGUIController>();
         var model = root.AddComponent<GameCheatDebugGUIModel>();
         var view = root.AddComponent<GameCheatDebugGUIView>();

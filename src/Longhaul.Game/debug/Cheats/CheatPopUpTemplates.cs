@@ -71,11 +71,11 @@ public static partial class CheatPopUpTemplates
         return root;
     }
 
-    static SceneObject Root(string name, bool raycast)
+    static SceneObject Root(string name, bool raycast, int sortingOrder = CheatPopUpSortingOrder)
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = CheatPopUpSortingOrder;
+        canvas.SortingOrder = sortingOrder;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1280, 720);
         scaler.MatchWidthOrHeight = 0.5f;

@@ -34,16 +34,9 @@ public static class CheatWidgets
 
     public static InputField Field(string name, RectTransform parent, Vector2 position, Vector2 size)
     {
-        var rect = UITemplates.Part(name, parent).Place(new Vector2(0f, 1f), size, position, new Vector2(0f, 1f));
-        var image = rect.Add<Image>();
-        image.Color = FieldColor;
-        var field = rect.Add<InputField>();
-        var text = UITemplates.Part("Text", rect).Stretch(8, 8, 2, 2).Add<Text>();
-        text.FontSize = FontSize;
-        text.Color = DarkText;
-        text.Alignment = TextAnchor.MiddleLeft;
-        text.RaycastTarget = false;
-        field.TextComponent = text;
+        var image = FieldBox(name, parent, position, size);
+        var field = image.RectTransform.Add<InputField>();
+        field.TextComponent = InnerText("Text", image.RectTransform, 8, FontSize);
         field.TargetGraphic = image;
         field.CharacterLimit = 12;
         return field;
@@ -51,15 +44,10 @@ public static class CheatWidgets
 
     public static Dropdown Choice(string name, RectTransform parent, Vector2 position, Vector2 size)
     {
-        var rect = UITemplates.Part(name, parent).Place(new Vector2(0f, 1f), size, position, new Vector2(0f, 1f));
-        var image = rect.Add<Image>();
-        image.Color = FieldColor;
+        var image = FieldBox(name, parent, position, size);
+        var rect = image.RectTransform;
         var dropdown = rect.Add<Dropdown>();
-        var caption = UITemplates.Part("Caption", rect).Stretch(8, 28, 2, 2).Add<Text>();
-        caption.FontSize = FontSize - 2;
-        caption.Color = DarkText;
-        caption.Alignment = TextAnchor.MiddleLeft;
-        caption.RaycastTarget = false;
+        var caption = InnerText("Caption", rect, 28, FontSize - 2);
         var arrow = UITemplates.Part("Arrow", rect).Place(new Vector2(1f, 0.5f), new Vector2(24, 24), new Vector2(-4, 0), new Vector2(1f, 0.5f)).Add<Text>();
         arrow.Value = "v";
         arrow.FontSize = FontSize - 2;
@@ -70,6 +58,25 @@ public static class CheatWidgets
         dropdown.TargetGraphic = image;
         dropdown.ItemHeight = 30;
         return dropdown;
+    }
+
+    /// <summary>A light box at the panel's top-left corner, the ground of a field or a drop-down.</summary>
+    static Image FieldBox(string name, RectTransform parent, Vector2 position, Vector2 size)
+    {
+        var image = UITemplates.Part(name, parent).Place(new Vector2(0f, 1f), size, position, new Vector2(0f, 1f)).Add<Image>();
+        image.Color = FieldColor;
+        return image;
+    }
+
+    /// <summary>Dark text filling the box, inset on the left and by <paramref name="right"/> on the right.</summary>
+    static Text InnerText(string name, RectTransform box, float right, int fontSize)
+    {
+        var text = UITemplates.Part(name, box).Stretch(8, right, 2, 2).Add<Text>();
+        text.FontSize = fontSize;
+        text.Color = DarkText;
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.RaycastTarget = false;
+        return text;
     }
 
     /// <summary>A box that shows a tick when on, with its caption to the right.</summary>

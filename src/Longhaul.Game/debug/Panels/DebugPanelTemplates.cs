@@ -20,15 +20,7 @@ public static class DebugPanelTemplates
     /// <summary>One line across the top edge, between the player's panel and the messages: version, build, territory, position and frame rate.</summary>
     public static SceneObject BuildVersionOverlay()
     {
-        var root = SceneObject.CreateTemplate(VersionOverlayName, typeof(RectTransform));
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = OverlaySortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280, 720);
-        scaler.MatchWidthOrHeight = 0.5f;
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.Interactable = false;
+        var root = HiddenOverlay(VersionOverlayName, out var group);
         var controller = root.AddComponent<VersionGUIController>();
         var model = root.AddComponent<VersionGUIModel>();
         var view = root.AddComponent<VersionGUIView>();
@@ -91,15 +83,7 @@ public static class DebugPanelTemplates
     /// <summary>A column of labels at the left middle, hidden until a cheat shows it; its second page is empty.</summary>
     public static SceneObject BuildDebugPanel()
     {
-        var root = SceneObject.CreateTemplate(DebugPanelName, typeof(RectTransform));
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = OverlaySortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280, 720);
-        scaler.MatchWidthOrHeight = 0.5f;
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.Interactable = false;
+        var root = HiddenOverlay(DebugPanelName, out var group);
         var controller = root.AddComponent<InGameDebugGUIController>();
         var model = root.AddComponent<InGameDebugGUIModel>();
         var view = root.AddComponent<InGameDebugGUIView>();
@@ -132,6 +116,20 @@ public static class DebugPanelTemplates
         view.assetBundleViewParent = bundles.SceneObject;
         controller.view = view;
         controller.model = model;
+        return root;
+    }
+
+    /// <summary>An overlay canvas on the reference layout that takes no pointer, hidden until its controller shows it.</summary>
+    static SceneObject HiddenOverlay(string name, out CanvasGroup group)
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        root.AddComponent<Canvas>().SortingOrder = OverlaySortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 0.5f;
+        group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
         return root;
     }
 

@@ -136,6 +136,7 @@ public static class GameSavedTypes
         .Register<CargoJob.JobRange>()
         .Register<CargoJob.MoneyRewardAdditionByPlayerSkill>()
         .Register<KeyLocationData>()
+        .Register<CheckpointTrigger.CheckpointTriggerData>()
         .Register<KeyLocationData.KeyLocationType>()
         .Register<TruckProperties.RarityLevel>()
         .Register<IndustryData>()

@@ -7,20 +7,44 @@ using Longhaul.World;
 namespace Longhaul.Vehicle;
 
 /// <summary>
-/// Road assistance: refuelling, repairs and checkpoints. The checkpoints the player passes arrive with the
-/// roads; until then the truck's place is always the default teleport location.
+/// Road assistance: refuelling, repairs and checkpoints. The road checkpoints the truck is passing are listed, the
+/// last one entered being the current one; it is saved with the profile, and a tow takes the truck back to it.
+/// Before any checkpoint was passed the truck's place is the default teleport location.
 /// </summary>
 public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceManager>, IManager
 {
-    CheckpointLocationData? lastCheckpoint;
+    [SaveField] public CheckpointTrigger.CheckpointTriggerData? currentSavedLocation;
+    [NotCloned] readonly List<CheckpointTrigger.CheckpointTriggerData> activeCheckpoints = new();
 
-    /// <summary>The last passed checkpoint, else a record made for the default teleport location; never none.</summary>
-    public CheckpointLocationData CurrentSavedLocation => lastCheckpoint ?? CreateDefaultLocation();
+    /// <summary>The current checkpoint, else a record made for the default teleport location; never none.</summary>
+    public CheckpointTrigger.CheckpointTriggerData CurrentSavedLocation => currentSavedLocation ?? CreateDefaultLocation();
+
+    public IReadOnlyList<CheckpointTrigger.CheckpointTriggerData> ActiveCheckpoints => activeCheckpoints;
+
+    /// <summary>A checkpoint the truck drives into becomes the current one.</summary>
+    public void SetCurrentCheckpointLocation(CheckpointTrigger.CheckpointTriggerData data, bool save)
+    {
+        activeCheckpoints.Add(data);
+        currentSavedLocation = data;
+        if (save && GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
+    }
+
+    /// <summary>Leaving a checkpoint takes it off the list; the last one still listed is current (none listed: unchanged).</summary>
+    public void RemoveCurrentCheckpointLocation(CheckpointTrigger.CheckpointTriggerData data, bool save)
+    {
+        activeCheckpoints.Remove(data);
+        if (activeCheckpoints.Count > 0) currentSavedLocation = activeCheckpoints[^1];
+        if (save && GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
+    }
 
     /// <summary>False while a road-assistance teleport of the truck is under way.</summary>
     public bool TruckTeleportationIsFinished { get; set; } = true;
 
-    public void SetDefaultData() => lastCheckpoint = null;
+    public void SetDefaultData()
+    {
+        currentSavedLocation = null;
+        activeCheckpoints.Clear();
+    }
 
     // Missions keep a checkpoint that follows their road; it comes with the missions' roads.
     public const string NoMissionCheckpointMessage = "RoadAssistanceManager - There is no saved mission location to teleport to!";
@@ -66,7 +90,7 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
     }
 
     /// <summary>Places the truck, standing still, at the checkpoint's spawn point.</summary>
-    void TeleportCurrentPlayerToCheckpoint(CheckpointLocationData location)
+    void TeleportCurrentPlayerToCheckpoint(CheckpointTrigger.CheckpointTriggerData location)
     {
         var truck = PlayerTruck;
         if (truck == null) return;
@@ -84,9 +108,9 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
 
     // A default location that is not in the world (a settings file without it, or a renamed place) falls back to the
     // world's first key location: the truck has to start somewhere that streams.
-    CheckpointLocationData CreateDefaultLocation()
+    CheckpointTrigger.CheckpointTriggerData CreateDefaultLocation()
     {
-        var record = new CheckpointLocationData();
+        var record = new CheckpointTrigger.CheckpointTriggerData();
         var locations = WorldKeyLocationsManager.Instance;
         if (locations == null) return record;
         var name = RoadAssistanceSettings.Instance.DefaultTeleportLocation;

@@ -19,6 +19,22 @@ public sealed class RoadAssistanceSettings : SettingsAsset<RoadAssistanceSetting
     /// <summary>Seconds the tow takes off the driving screen's countdown.</summary>
     public float secondsToDeductFromTimerByTeleportation = 60f;
 
+    /// <summary>The kinds of road checkpoint that stand for no key location, with the name road assistance shows for them.</summary>
+    public List<GenericCheckpointType> genericCheckpointTypes = new();
+
+    public sealed class GenericCheckpointType
+    {
+        public string name = "";
+        /// <summary>Text key of the place's name on the road-assistance screen.</summary>
+        public string displayLocationName = "";
+    }
+
+    public string[] GetGenericCheckpointTypeNames() => genericCheckpointTypes.Select(type => type.name).ToArray();
+
+    /// <summary>The shown name of the kind of checkpoint; empty for a kind that is not listed.</summary>
+    public string GetGenericCheckpointRoadAssistanceDisplayLocationName(string type) =>
+        genericCheckpointTypes.Find(candidate => candidate.name == type)?.displayLocationName ?? "";
+
     public sealed class GameTime
     {
         public int hours;

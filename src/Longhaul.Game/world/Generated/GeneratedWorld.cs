@@ -59,6 +59,8 @@ public static class GeneratedWorld
         var start = BuildKeyLocations(plan, furnisher);
         BuildSectors(plan, layout, roadside);
         BuildZoneTriggers(plan);
+        BuildCityTriggers(plan);
+        BuildCheckpoints(plan);
 
         var streamingStart = new SceneObject("Streaming Start");
         streamingStart.Transform.Position = focus ?? start ?? Vector3.Zero;
@@ -160,6 +162,53 @@ public static class GeneratedWorld
             box.Size = new Vector3(trigger.sizeX, 400f, trigger.sizeZ);
             box.IsTrigger = true;
             obj.AddComponent<GameplayZoneTrigger>().gameplayZone = trigger.name;
+            obj.SetActive(true);
+        }
+    }
+
+    // A city's limits tell the game when the truck drives in and out.
+    static void BuildCityTriggers(WorldPlan plan)
+    {
+        foreach (var trigger in plan.triggers)
+        {
+            if (trigger.kind != "CITY") continue;
+            var obj = new SceneObject("City limits " + trigger.name);
+            obj.SetActive(false);
+            obj.Transform.Position = new Vector3(trigger.x, 0f, trigger.z);
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = new Vector3(trigger.sizeX, 400f, trigger.sizeZ);
+            box.IsTrigger = true;
+            obj.AddComponent<CityTrigger>().cityName = trigger.name;
+            obj.SetActive(true);
+        }
+    }
+
+    /// <summary>The generic checkpoint type of the highways' checkpoints in the road-assistance settings.</summary>
+    public const string HighwayCheckpointType = "Highway";
+
+    /// <summary>
+    /// The highways' checkpoints: a gate across the carriageway, the truck put back on its spot in the lane it stands
+    /// in, facing along the traffic.
+    /// </summary>
+    static void BuildCheckpoints(WorldPlan plan)
+    {
+        foreach (var spot in plan.checkpoints)
+        {
+            var obj = new SceneObject(spot.name);
+            obj.SetActive(false);
+            obj.Transform.Position = spot.Position;
+            obj.Transform.Rotation = Yaw(spot.yaw);
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = new Vector3(14f, 10f, 6f);
+            box.Center = new Vector3(0f, 4f, 0f);
+            box.IsTrigger = true;
+            var spawn = new SceneObject("Truck spawn point");
+            spawn.Transform.SetParent(obj.Transform, false);
+            spawn.Transform.LocalPosition = Vector3.UnitY * 0.5f;
+            var checkpoint = obj.AddComponent<CheckpointTrigger>();
+            checkpoint.isGenericTriggerType = true;
+            checkpoint.genericTriggerType = HighwayCheckpointType;
+            checkpoint.truckSpawnPoint = spawn.Transform;
             obj.SetActive(true);
         }
     }

@@ -84,8 +84,9 @@ public sealed class FolderArrowsTests
         // out with the traffic fader and restarts a campaign mission when knocked over; the road's grip follows the weather;
         // the odometer adds the miles driven to their leaderboard.
         ["vehicle"] = ["camera_input", "core", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "services", "traffic", "trucks", "world"],
-        // A road checkpoint is a save point: passing it starts the profile's save.
-        ["world"] = ["camera_input", "core", "environment", "roads", "save", "trucks", "vehicle"],
+        // A road checkpoint is a save point: passing it starts the profile's save. A part of the scene may change
+        // once the company has unlocked its territory.
+        ["world"] = ["camera_input", "company", "core", "environment", "roads", "save", "trucks", "vehicle"],
     };
 
     static readonly Lazy<List<Arrow>> Arrows = new(ReadArrows);

@@ -25,8 +25,8 @@ public sealed class CabWindowTests : IDisposable
         Directory.CreateDirectory(Kept);
         var file = Path.Combine(Kept, "cab.png");
         // C goes chase, side, cab.
-        var run = DesktopProcess.Run(display, ["--frames", "700", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
-            "--press", "C@450", "--press", "C@470", "--hold-key", "W@520-700", "--screenshot", file]);
+        var run = DesktopProcess.Run(display, ["--frames", "900", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--press", "C@700", "--press", "C@730", "--hold-key", "W@760-900", "--screenshot", file]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var cab = Picture.Load(file);
 

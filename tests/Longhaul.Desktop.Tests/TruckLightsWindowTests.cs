@@ -26,9 +26,10 @@ public sealed class TruckLightsWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, gameTime: (0, 0));
         Directory.CreateDirectory(Kept);
-        // Frames 1716 and 1722 lie 0.1 s apart: one falls in a lit phase of the signal, the other in a dark one.
-        string[] shots = ["rolling", "signal-a", "signal-b", "braking"];
-        int[] frames = [1640, 1716, 1722, 1790];
+        // Seven shots four frames apart span more than one blink, lit and dark, whatever the frame rate.
+        string[] signals = ["signal-a", "signal-b", "signal-c", "signal-d", "signal-e", "signal-f", "signal-g"];
+        string[] shots = ["rolling", .. signals, "braking"];
+        int[] frames = [1640, 1700, 1704, 1708, 1712, 1716, 1720, 1724, 1790];
         var args = new List<string>
         {
             "--frames", "1800", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
@@ -43,8 +44,8 @@ public sealed class TruckLightsWindowTests : IDisposable
         int AmberIn(string shot) => pictures[shot].Count(240, 140, 400, 280, Amber);
         int RedIn(string shot) => pictures[shot].Count(240, 140, 400, 280, Red);
         Assert.True(AmberIn("rolling") < 4, $"{AmberIn("rolling")} amber pixels before the signal was set");
-        var (a, b) = (AmberIn("signal-a"), AmberIn("signal-b"));
-        Assert.True(Math.Max(a, b) >= 6 && Math.Min(a, b) * 3 < Math.Max(a, b), $"the signal should blink: {a} and {b} amber pixels");
+        var amber = signals.Select(AmberIn).ToList();
+        Assert.True(amber.Max() >= 6 && amber.Min() * 3 < amber.Max(), $"the signal should blink: {string.Join(", ", amber)} amber pixels");
         Assert.True(RedIn("braking") > RedIn("rolling") + 10, $"braking lights {RedIn("braking")} red pixels, rolling {RedIn("rolling")}");
     }
 }

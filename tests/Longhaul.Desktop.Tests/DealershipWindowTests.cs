@@ -25,23 +25,23 @@ public sealed class DealershipWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, money: 3_000_000);
         var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-            "--press", "P@1300",
-            "--hold", "490,488@1400-1405",
-            "--screenshot-at", "1480:" + Shot("list.png"),
-            "--hold", "230,365@1500-1505",
-            "--screenshot-at", "1580:" + Shot("truck.png"),
-            "--hold", "210,554@1600-1605",
-            "--screenshot-at", "1680:" + Shot("purchase.png"),
-            "--hold", "470,393@1700-1705",
-            "--screenshot-at", "1800:" + Shot("bought.png"),
-            "--hold", "185,643@1820-1825",
-            "--hold", "1105,167@1900-1905",
-            "--screenshot-at", "1980:" + Shot("sell-list.png"),
-            "--hold", "230,365@2000-2005",
-            "--hold", "210,554@2100-2105",
-            "--screenshot-at", "2180:" + Shot("sale.png"),
-            "--hold", "470,393@2200-2205",
-            "--frames", "2300", "--screenshot", Shot("sold.png"));
+            "--press", "P@1550",
+            "--hold", "490,488@1650-1655",
+            "--screenshot-at", "1730:" + Shot("list.png"),
+            "--hold", "230,365@1750-1755",
+            "--screenshot-at", "1830:" + Shot("truck.png"),
+            "--hold", "210,554@1850-1855",
+            "--screenshot-at", "1930:" + Shot("purchase.png"),
+            "--hold", "470,393@1950-1955",
+            "--screenshot-at", "2050:" + Shot("bought.png"),
+            "--hold", "185,643@2070-2075",
+            "--hold", "1105,167@2150-2155",
+            "--screenshot-at", "2230:" + Shot("sell-list.png"),
+            "--hold", "230,365@2250-2255",
+            "--hold", "210,554@2350-2355",
+            "--screenshot-at", "2430:" + Shot("sale.png"),
+            "--hold", "470,393@2450-2455",
+            "--frames", "2550", "--screenshot", Shot("sold.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         // A card's face, the orange of the stat bars and of the pop-up's header.

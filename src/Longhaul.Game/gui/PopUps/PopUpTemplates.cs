@@ -22,6 +22,7 @@ public static partial class PopUpTemplates
     public const string YesNoPopUpAsset = "YesNoPopUp";
     public const string DashboardPopUpAsset = "DashboardPopUp";
     public const string RoadAssistancePopUpAsset = "RoadAssistancePopUp";
+    public const string RecommendedQualitySettingsPopUpAsset = "RecommendedQualitySettingsPopUp";
 
     // Above the screens and the HUD, below the screen fade's cover.
     public const int PopUpSortingOrder = 20000;
@@ -41,6 +42,7 @@ public static partial class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, DashboardPopUpAsset, BuildDashboardPopUp);
         RegisterPausePopUpTemplates();
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistancePopUpAsset, BuildRoadAssistancePopUp);
+        BundleAssetReaders.RegisterTemplate(BundleName, RecommendedQualitySettingsPopUpAsset, BuildRecommendedQualitySettingsPopUp);
         RegisterProgressionPopUpTemplates();
         RegisterGpsPopUpTemplates();
         RegisterDeliveryPopUpTemplates();
@@ -54,6 +56,7 @@ public static partial class PopUpTemplates
         manager.dashboardPopUp = new AssetBundleObjectAsset(BundleName, DashboardPopUpAsset);
         AuthorPausePopUps(manager);
         manager.roadAssistancePopUp = new AssetBundleObjectAsset(BundleName, RoadAssistancePopUpAsset);
+        manager.recommendedQualitySettingsPopUp = new AssetBundleObjectAsset(BundleName, RecommendedQualitySettingsPopUpAsset);
         AuthorProgressionPopUps(manager);
         AuthorGpsPopUps(manager);
         AuthorDeliveryPopUps(manager);
@@ -99,6 +102,23 @@ public static partial class PopUpTemplates
         view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
         view.acceptButton = CaptionButton("Accept Button", panel, "GENERAL_YES", AcceptColor, new Vector2(-130, 44));
         view.cancelButton = CaptionButton("Cancel Button", panel, "GENERAL_NO", CancelColor, new Vector2(130, 44));
+        Link(controller, model, view);
+        return root;
+    }
+
+    /// <summary>The first-run note naming the graphics quality chosen for the computer, in texts that follow the language.</summary>
+    public static SceneObject BuildRecommendedQualitySettingsPopUp()
+    {
+        var root = Root(RecommendedQualitySettingsPopUpAsset, out var panel);
+        var controller = root.AddComponent<RecommendedQualitySettingsPopUpController>();
+        var model = root.AddComponent<RecommendedQualitySettingsPopUpModel>();
+        var view = root.AddComponent<RecommendedQualitySettingsPopUpView>();
+        view.headerLabel = LocalizedLabel("Header", panel, PopUpsManager.RecommendedQualityHeaderKey, 30, DarkText);
+        view.headerLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600, 64));
+        view.headerLabel.FontStyle = FontStyle.Bold;
+        view.messageLabel = LocalizedLabel("Message", panel, PopUpsManager.RecommendedQualityMessageKey, 24, TextColor);
+        view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
+        view.closeButton = CaptionButton("Close Button", panel, "GENERAL_OK", HeaderBand, new Vector2(0, 44));
         Link(controller, model, view);
         return root;
     }

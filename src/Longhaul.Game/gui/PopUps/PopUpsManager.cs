@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Debug;
 using Longhaul.Engine;
-using Longhaul.GameEnvironment;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
@@ -149,27 +148,8 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
         SpawnInformationPopUp<YesNoPopUpController>(YesNoPopUp, header, message, addToQueue);
 
     /// <summary>Tells a new player which graphics quality was chosen for their computer and where to change it.</summary>
-    public InformationPopUpController? ShowRecommendedQualitySettingsPopUp(bool addToQueue)
-    {
-        var texts = LanguageManager.Instance;
-        string header = texts != null ? texts.GetFinalText(RecommendedQualityHeaderKey) : RecommendedQualityHeaderKey;
-        string message = texts != null ? texts.GetFinalText(RecommendedQualityMessageKey, GetRecommendedQualitySettingsName()) : RecommendedQualityMessageKey;
-        return ShowInformationPopUp(header, message, addToQueue);
-    }
-
-    /// <summary>
-    /// The recommended level's name in the player's language, or the renderer's own name of it where the language
-    /// has none; empty without the quality manager.
-    /// </summary>
-    public static string GetRecommendedQualitySettingsName()
-    {
-        var quality = QualitySettingsManager.Instance;
-        if (quality == null) return "";
-        var key = quality.GetQualitySettingsLocalizedKeyFromIndex(quality.GetIndexOfQualityTypeInQualityParserCollection(quality.RecommendedQualitySettingsType));
-        var texts = LanguageManager.Instance;
-        var name = texts != null && key.Length > 0 ? texts.GetFinalText(key) : key;
-        return name.Length > 0 && name != key ? name : quality.GetRecommendedQualitySettingName();
-    }
+    public RecommendedQualitySettingsPopUpController? ShowRecommendedQualitySettingsPopUp(bool addToQueue) =>
+        SpawnPopUp<RecommendedQualitySettingsPopUpController>(recommendedQualitySettingsPopUp, addToQueue);
 
     public const string RecommendedQualityHeaderKey = "POPUP_RECOMMENDED_QUALITY_HEADER";
     public const string RecommendedQualityMessageKey = "POPUP_RECOMMENDED_QUALITY_MESSAGE";

@@ -24,9 +24,9 @@ public sealed class CabWindowTests : IDisposable
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
         var file = Path.Combine(Kept, "cab.png");
-        // C goes chase, side, cab.
-        var run = DesktopProcess.Run(display, ["--frames", "900", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
-            "--press", "C@700", "--press", "C@730", "--hold-key", "W@760-900", "--screenshot", file]);
+        // C goes chase, side, cab, once the world stands: some hundreds of frames after the menu, later on a busy machine.
+        var run = DesktopProcess.Run(display, ["--frames", "1200", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--press", "C@1000", "--press", "C@1030", "--hold-key", "W@1060-1200", "--screenshot", file]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var cab = Picture.Load(file);
 

@@ -25,23 +25,24 @@ public sealed class DealershipWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, money: 3_000_000);
         var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            // The pause screen fades in over half a second: its tiles take clicks some hundreds of frames after P.
             "--press", "P@1550",
-            "--hold", "490,488@1650-1655",
-            "--screenshot-at", "1730:" + Shot("list.png"),
-            "--hold", "230,365@1750-1755",
-            "--screenshot-at", "1830:" + Shot("truck.png"),
-            "--hold", "210,554@1850-1855",
-            "--screenshot-at", "1930:" + Shot("purchase.png"),
-            "--hold", "470,393@1950-1955",
-            "--screenshot-at", "2050:" + Shot("bought.png"),
-            "--hold", "185,643@2070-2075",
-            "--hold", "1105,167@2150-2155",
-            "--screenshot-at", "2230:" + Shot("sell-list.png"),
-            "--hold", "230,365@2250-2255",
-            "--hold", "210,554@2350-2355",
-            "--screenshot-at", "2430:" + Shot("sale.png"),
-            "--hold", "470,393@2450-2455",
-            "--frames", "2550", "--screenshot", Shot("sold.png"));
+            "--hold", "490,488@1800-1805",
+            "--screenshot-at", "1880:" + Shot("list.png"),
+            "--hold", "230,365@1900-1905",
+            "--screenshot-at", "1980:" + Shot("truck.png"),
+            "--hold", "210,554@2000-2005",
+            "--screenshot-at", "2080:" + Shot("purchase.png"),
+            "--hold", "470,393@2100-2105",
+            "--screenshot-at", "2200:" + Shot("bought.png"),
+            "--hold", "185,643@2220-2225",
+            "--hold", "1105,167@2300-2305",
+            "--screenshot-at", "2380:" + Shot("sell-list.png"),
+            "--hold", "230,365@2400-2405",
+            "--hold", "210,554@2500-2505",
+            "--screenshot-at", "2580:" + Shot("sale.png"),
+            "--hold", "470,393@2600-2605",
+            "--frames", "2700", "--screenshot", Shot("sold.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         // A card's face, the orange of the stat bars and of the pop-up's header.

@@ -101,6 +101,8 @@ public sealed class SortingTests : LocalizationFixture
     public void The_shipped_settings_name_only_registered_classes_and_keys_of_the_tables()
     {
         var manager = SpawnGameManager();
+        // The job screens add their sorters when they start, as the game does before any list is sorted.
+        Longhaul.Jobs.CargoJobSortClasses.Register();
         var settings = SortTagsSettings.Instance;
         Assert.NotEmpty(settings.SortComparersNames);
         Assert.Empty(Errors);

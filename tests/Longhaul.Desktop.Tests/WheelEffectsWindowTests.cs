@@ -20,16 +20,17 @@ public sealed class WheelEffectsWindowTests : IDisposable
     [Fact]
     public void A_hard_brake_leaves_black_tyre_marks_behind_the_truck()
     {
-        // The truck brakes while still on the yard's concrete.
+        // The truck brakes while still on the yard's concrete. It drives off well after the world stands (some hundreds
+        // of frames after the menu, later on a busy machine), so the drive is as long whenever the world comes.
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
         string[] shots = ["rolling", "braked"];
-        int[] frames = [598, 690];
+        int[] frames = [1198, 1290];
         var args = new List<string>
         {
-            "--frames", "700", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
-            "--hold-key", "W@420-600", "--hold-key", "S@600-700",
+            "--frames", "1300", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--hold-key", "W@900-1200", "--hold-key", "S@1200-1300",
         };
         for (int i = 0; i < shots.Length; i++) args.AddRange(["--screenshot-at", $"{frames[i]}:{Path.Combine(Kept, shots[i] + ".png")}"]);
         var run = DesktopProcess.Run(display, [.. args]);

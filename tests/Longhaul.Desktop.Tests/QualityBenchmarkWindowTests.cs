@@ -20,10 +20,12 @@ public sealed class QualityBenchmarkWindowTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         var menu = Path.Combine(folder, "menu.png");
-        // Five seconds of measuring after the world has loaded; the frame rate under Xvfb varies, so the frames on
-        // the way are taken at several points, and one of them falls in the measuring.
-        int[] onTheWay = Enumerable.Range(1, 15).Select(i => i * 100).ToArray();
-        var args = new List<string> { "--frames", "1600", "--window", "640x360", "--data-dir", data, "--screenshot", menu };
+        // Five seconds of measuring after the world has loaded; the frame rate under Xvfb varies, and loading and
+        // measuring last seconds, not frames: a fast machine runs many more frames through them. So the frames on
+        // the way are taken at several points, one of them falls in the measuring, and the menu is taken late
+        // (its pop-up waits for the player).
+        int[] onTheWay = Enumerable.Range(1, 24).Select(i => i * 100).ToArray();
+        var args = new List<string> { "--frames", "4000", "--window", "640x360", "--data-dir", data, "--screenshot", menu };
         foreach (var frame in onTheWay) args.AddRange(["--screenshot-at", $"{frame}:{Path.Combine(folder, $"during-{frame}.png")}"]);
         var first = DesktopProcess.RunFirstStart(display, [.. args]);
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");

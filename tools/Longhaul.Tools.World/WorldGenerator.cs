@@ -470,13 +470,24 @@ public sealed class WorldGenerator
                 x = (state.minX + state.maxX) / 2, z = (state.minZ + state.maxZ) / 2,
                 sizeX = state.maxX - state.minX, sizeZ = state.maxZ - state.minZ,
             });
-        // Landmarks: the highest ground beside each highway's middle.
+        // Landmarks: a lookout at each highway's middle, named "category/name".
+        var lookout = 0;
         foreach (var road in plan.roads.Where(r => r.laneType == "Highway"))
         {
             var mid = road.Point(road.PointCount / 2);
-            plan.triggers.Add(new WorldPlan.TriggerPlan { kind = "LANDMARK", name = $"{road.roadName} Summit {road.id}", x = Round(mid.X), z = Round(mid.Z), sizeX = 400, sizeZ = 400 });
+            var name = LookoutNames[lookout % LookoutNames.Length] + (lookout >= LookoutNames.Length ? $" {lookout / LookoutNames.Length + 1}" : "");
+            lookout++;
+            plan.triggers.Add(new WorldPlan.TriggerPlan { kind = "LANDMARK", name = "Lookouts/" + name, x = Round(mid.X), z = Round(mid.Z), sizeX = 400, sizeZ = 400 });
         }
     }
+
+    static readonly string[] LookoutNames =
+    [
+        "Eagle Ridge", "Bear Hollow", "Cedar Bluff", "Thunder Butte", "Coyote Pass", "Red Mesa", "Silver Gap", "Wolf Rock",
+        "Hawk Point", "Misty Knob", "Falcon Crest", "Sandstone Arch", "Buffalo Gap", "Timber Notch", "Raven Cliff",
+        "Sunset Butte", "Iron Mountain", "Dry Creek Bluff", "Lookout Peak", "Painted Rock", "Twin Pines Summit",
+        "Widow's Peak", "Blue Ridge Knob", "Stony Point",
+    ];
 
     WorldPlan.NodePlan Node(Vector3 at, string kind, string city, float radius)
     {

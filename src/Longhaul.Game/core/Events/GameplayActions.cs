@@ -448,6 +448,15 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     public event Action<EnterableKeyWorldLocation> OnWorldLocationMenuRequested { add => onWorldLocationMenuRequested.Add(value); remove => onWorldLocationMenuRequested.Remove(value); }
     public void NotifyOnWorldLocationMenuRequested(EnterableKeyWorldLocation location) => onWorldLocationMenuRequested.Raise(location);
 
+    // The player's truck drove into a landmark's volume or a city's visitation volume; the landmarks manager records the visit.
+    [NotCloned] readonly GameEvent<LandmarkTrigger> onPlayerEnterLandmarkTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterLandmarkTrigger));
+    public event Action<LandmarkTrigger> OnPlayerEnterLandmarkTrigger { add => onPlayerEnterLandmarkTrigger.Add(value); remove => onPlayerEnterLandmarkTrigger.Remove(value); }
+    public void NotifyOnPlayerEnterLandmarkTrigger(LandmarkTrigger trigger) => onPlayerEnterLandmarkTrigger.Raise(trigger);
+
+    [NotCloned] readonly GameEvent<VisitationTrigger> onPlayerEnterVisitationTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterVisitationTrigger));
+    public event Action<VisitationTrigger> OnPlayerEnterVisitationTrigger { add => onPlayerEnterVisitationTrigger.Add(value); remove => onPlayerEnterVisitationTrigger.Remove(value); }
+    public void NotifyOnPlayerEnterVisitationTrigger(VisitationTrigger trigger) => onPlayerEnterVisitationTrigger.Raise(trigger);
+
     [NotCloned] readonly GameEvent<string> onNewLandmarkVisited = new(nameof(GameplayActions), nameof(OnNewLandmarkVisited));
     public event Action<string> OnNewLandmarkVisited { add => onNewLandmarkVisited.Add(value); remove => onNewLandmarkVisited.Remove(value); }
     public void NotifyOnNewLandmarkVisited(string landmarkName) => onNewLandmarkVisited.Raise(landmarkName);

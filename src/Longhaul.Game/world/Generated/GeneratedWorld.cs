@@ -60,6 +60,7 @@ public static class GeneratedWorld
         BuildSectors(plan, layout, roadside);
         BuildZoneTriggers(plan);
         BuildCityTriggers(plan);
+        BuildLandmarkTriggers(plan);
         BuildCheckpoints(plan);
 
         var streamingStart = new SceneObject("Streaming Start");
@@ -166,7 +167,7 @@ public static class GeneratedWorld
         }
     }
 
-    // A city's limits tell the game when the truck drives in and out.
+    // A city's limits tell the game when the truck drives in and out, and record the city's first visit.
     static void BuildCityTriggers(WorldPlan plan)
     {
         foreach (var trigger in plan.triggers)
@@ -179,6 +180,24 @@ public static class GeneratedWorld
             box.Size = new Vector3(trigger.sizeX, 400f, trigger.sizeZ);
             box.IsTrigger = true;
             obj.AddComponent<CityTrigger>().cityName = trigger.name;
+            obj.AddComponent<VisitationTrigger>().locationName = trigger.name;
+            obj.SetActive(true);
+        }
+    }
+
+    // A landmark's volume stands over the road past it, high enough for the road's rise and fall; driving in records the visit.
+    static void BuildLandmarkTriggers(WorldPlan plan)
+    {
+        foreach (var trigger in plan.triggers)
+        {
+            if (trigger.kind != "LANDMARK") continue;
+            var obj = new SceneObject("Landmark " + trigger.name);
+            obj.SetActive(false);
+            obj.Transform.Position = new Vector3(trigger.x, 0f, trigger.z);
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = new Vector3(trigger.sizeX, 2000f, trigger.sizeZ);
+            box.IsTrigger = true;
+            obj.AddComponent<LandmarkTrigger>().landmarkName = trigger.name;
             obj.SetActive(true);
         }
     }

@@ -22,6 +22,13 @@ public sealed class Light : Behaviour
     public float SpotAngle { get; set; } = 30f;
     public LightShadows Shadows { get; set; }
     public float ShadowStrength { get; set; } = 1f;
+    /// <summary>Shadow map size in texels for this light; −1 takes the quality level's size.</summary>
+    public int ShadowCustomResolution { get; set; } = -1;
+    public float ShadowBias { get; set; } = 0.05f;
+    public float ShadowNormalBias { get; set; } = 0.4f;
+    public float ShadowNearPlane { get; set; } = 0.2f;
+    /// <summary>World size of the cookie's projection for directional lights.</summary>
+    public float CookieSize { get; set; } = 10f;
     public float BounceIntensity { get; set; } = 1f;
     public float ColorTemperature { get; set; } = 6570f;
     public int CullingMask { get; set; } = -1;

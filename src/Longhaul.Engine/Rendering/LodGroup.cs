@@ -14,8 +14,13 @@ public sealed class LodLevel
         Renderers = renderers;
     }
 
+    public LodLevel(float screenRelativeHeight, float fadeTransitionWidth, Renderer[] renderers)
+        : this(screenRelativeHeight, renderers) => FadeTransitionWidth = fadeTransitionWidth;
+
     /// <summary>Share of the view's height (0..1) the object must fill for this level to be used.</summary>
     public float ScreenRelativeHeight;
+    /// <summary>Share of the level's height band over which a cross-fade to the next level runs (a hint to the renderer).</summary>
+    public float FadeTransitionWidth;
     public Renderer[] Renderers = [];
 }
 
@@ -111,6 +116,29 @@ public sealed class LodGroup : Behaviour
         for (int i = 0; i < levels.Length; i++)
             if (height >= levels[i].ScreenRelativeHeight) return i;
         return -1;
+    }
+
+    /// <summary>
+    /// The lowest level that has a renderer some enabled camera draws: on and active, on a layer in the camera's
+    /// culling mask, inside its view, and of the level the group shows to that camera. -1 when no camera sees one.
+    /// </summary>
+    public int LowestVisibleLevel()
+    {
+        int lowest = -1;
+        foreach (var camera in Camera.AllCameras)
+        {
+            int level = SelectLevel(camera);
+            if (level < 0 || (lowest >= 0 && level >= lowest)) continue;
+            var frustum = new ViewFrustum(camera.WorldToClipMatrix);
+            foreach (var r in levels[level].Renderers)
+            {
+                if (!r.IsAlive() || !r.IsActiveAndEnabled) continue;
+                if ((camera.CullingMask & (1 << (r.SceneObject.Layer & 31))) == 0 || !frustum.Intersects(r.Bounds)) continue;
+                lowest = level;
+                break;
+            }
+        }
+        return lowest;
     }
 
     /// <summary>Whether a renderer of this group is drawn by this camera (asked by the host once per renderer).</summary>

@@ -51,7 +51,9 @@ public sealed class FolderArrowsTests
         // The sky drives the weather and ambience sounds; the weather keeps the sky over the player's truck, switches
         // it off under the pause menu and its volumes answer the distant-scenery camera.
         // The quality manager saves its level through the save manager and reports the machine and the level to the statistics.
-        ["environment"] = ["audio", "camera_input", "core", "gui", "missions", "save", "services", "trucks", "vehicle"],
+        // The distance switches and the lights' glows measure with the world's distance base; a traffic car's glows
+        // dim with its fader.
+        ["environment"] = ["audio", "camera_input", "core", "gui", "missions", "save", "services", "traffic", "trucks", "vehicle", "world"],
         ["geometry"] = ["debug", "world"],
         // The first-run pop-up names the quality level chosen for the computer.
         ["gui"] = ["camera_input", "company", "core", "debug", "environment", "jobs", "missions", "progression", "roads", "save", "screens",
@@ -74,8 +76,9 @@ public sealed class FolderArrowsTests
         // its next stock on the server clock.
         ["screens"] = ["audio", "company", "core", "environment", "gui", "jobs", "progression", "roads", "save", "services", "trucks", "vehicle", "world"],
         ["services"] = [],
-        // The fader that removes a trailer smoothly uncouples and destroys it when the fade ends.
-        ["traffic"] = ["roads", "vehicle"],
+        // The fader that removes a trailer smoothly uncouples and destroys it when the fade ends, and dims the glows
+        // of the vehicle's lights with it.
+        ["traffic"] = ["environment", "roads", "vehicle"],
         // The trailer catalogue lists the cargo-side trailer kinds and their bundle templates; owned trailers save themselves.
         // The owned trucks send their statistics and price a rarity raise in hard currency; a dealership offers more
         // trucks as the company grows.

@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
+using Longhaul.GameEnvironment;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Traffic;
@@ -28,6 +29,17 @@ public class AICarFader : PropertiesCache
     const string FadeSequenceName = nameof(FadeOutProcess);
 
     [NotCloned] readonly List<Material> fadedMaterials = new();
+    [NotCloned] readonly List<SetFlareBrightnessByDistance> cachedFlares = new();
+
+    /// <summary>The glows of the vehicle's lights, dimmed with the fade.</summary>
+    public IReadOnlyList<SetFlareBrightnessByDistance> CachedFlares => cachedFlares;
+
+    public void RegisterFlareController(SetFlareBrightnessByDistance flare)
+    {
+        if (!cachedFlares.Contains(flare)) cachedFlares.Add(flare);
+    }
+
+    public void UnregisterFlareController(SetFlareBrightnessByDistance flare) => cachedFlares.Remove(flare);
 
     public FadeOutSettings? CustomSettings { get; private set; }
     public float TargetAlpha { get; private set; } = 1f;
@@ -85,6 +97,8 @@ public class AICarFader : PropertiesCache
     void SetAlpha(float alpha)
     {
         TargetAlpha = alpha;
+        foreach (var flare in cachedFlares)
+            if (flare != null) flare.FlareBrightnessFadeMultiplier = alpha;
         foreach (var material in fadedMaterials)
         {
             var colour = material.Color;

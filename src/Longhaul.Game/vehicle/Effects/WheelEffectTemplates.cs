@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.GameEnvironment;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Vehicle;
@@ -41,7 +42,7 @@ public static class WheelEffectTemplates
 
     static void Marks(SceneObject template, Color32 color, float width)
     {
-        var marks = template.AddComponent<SkidmarksController>();
+        var marks = template.AddComponent<QualityManagedSkidmarksController>();
         marks.skidmarksMaterial = new Material(Shader.UnlitTransparent) { Name = "Skidmarks", Color = Color.White };
         marks.skidmarksColor = color;
         marks.markWidth = width;

@@ -43,6 +43,24 @@ internal sealed class PhysicsBody
     internal bool HasRotationTarget;
     internal Quaternion RotationTarget;
     internal bool Removed;
+
+    // Rest under a steady load: how long the body has stood still under the same pushes, the pushes it last took,
+    // where it stood before this step, and whether it is held asleep until its load changes.
+    private float restTime;
+    private Vector3 restForce;
+    private Vector3 restTorque;
+    private Vector3 restPosition;
+    private Quaternion restRotation = Quaternion.Identity;
+    private bool restingAsleep;
+
+    /// <summary>The world step in which the body was last pushed.</summary>
+    internal long LoadStep = -1;
+
+    /// <summary>Below this change of acceleration (m/s², rad/s²) a push counts as the one before.</summary>
+    internal const float SteadyLoadTolerance = 0.05f;
+
+    /// <summary>Below this speed (m/s, rad/s) over a step a body counts as standing still.</summary>
+    internal const float RestSpeed = 0.05f;
     internal int IgnoredPairs;
 
     internal PhysicsBody(PhysicsWorld world, BodyMotion motion, object? owner)
@@ -325,13 +343,88 @@ internal sealed class PhysicsBody
 
     public void Sleep()
     {
-        if (motion != BodyMotion.Static) J.SetActivationState(false);
+        if (motion == BodyMotion.Static) return;
+        // At once, with what it touches, as Jitter2 sleeps whole islands; whatever pushes it next is the load it
+        // was put to sleep under.
+        World.J.ForceSleepIsland(J.Island);
+        restTime = 0f;
+        restingAsleep = true;
+        sleepRequested = true;
     }
 
     public void WakeUp()
     {
-        if (motion != BodyMotion.Static) J.SetActivationState(true);
+        if (motion == BodyMotion.Static) return;
+        J.SetActivationState(true);
+        sleepRequested = false;
+        restingAsleep = false;
+        restTime = 0f;
     }
+
+    private bool sleepRequested;
+
+    internal bool HasRestedLongEnough => restTime >= (float)J.DeactivationTime.TotalSeconds && restTime > 0f;
+
+    /// <summary>Whether a body without pushes of its own is slow enough for Jitter2 to let it sleep.</summary>
+    internal static bool IsCalm(JRigidBody body)
+    {
+        var (angular, linear) = body.DeactivationThreshold;
+        return body.Velocity.Length() <= linear && body.AngularVelocity.Length() <= angular;
+    }
+
+    internal void FellAsleep()
+    {
+        restTime = 0f;
+        restingAsleep = true;
+    }
+
+    /// <summary>
+    /// Before a step: whether this step's pushes are dropped because the body sleeps under the same load it fell
+    /// asleep under. Otherwise counts how long it has stood still under a steady load.
+    /// </summary>
+    internal bool RestsUnderSteadyLoad(float dt)
+    {
+        if (motion != BodyMotion.Dynamic) return false;
+        bool steady = IsSteady(PendingForce, PendingTorque);
+        if (sleepRequested && !J.IsActive)
+        {
+            sleepRequested = false;
+            steady = true;
+            restForce = PendingForce;
+            restTorque = PendingTorque;
+        }
+        else if (J.IsActive) restingAsleep = sleepRequested = false;
+        if (restingAsleep)
+        {
+            if (steady)
+            {
+                PendingForce = Vector3.Zero;
+                PendingTorque = Vector3.Zero;
+                HasPendingForces = false;
+                return true;
+            }
+            // A new push wakes it: setting its velocity below does.
+            restingAsleep = false;
+            restTime = 0f;
+        }
+        else
+        {
+            var position = Position;
+            var rotation = Rotation;
+            bool still = Vector3.Distance(position, restPosition) <= RestSpeed * dt
+                && Rotations.Angle(restRotation, rotation) * (MathF.PI / 180f) <= RestSpeed * dt;
+            restTime = steady && still && !HasMoveTarget && !HasRotationTarget ? restTime + dt : 0f;
+            restPosition = position;
+            restRotation = rotation;
+        }
+        restForce = PendingForce;
+        restTorque = PendingTorque;
+        return false;
+    }
+
+    private bool IsSteady(Vector3 force, Vector3 torque) =>
+        Vector3.Distance(force, restForce) <= SteadyLoadTolerance * mass
+        && ApplyInverseInertia(torque - restTorque).Length() <= SteadyLoadTolerance;
 
     public bool EnableCcd
     {

@@ -163,9 +163,12 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var b = pendingForces[i];
             if (b.Removed) { b.HasPendingForces = false; continue; }
+            b.LoadStep = StepCount;
+            if (J.AllowDeactivation && b.RestsUnderSteadyLoad(dt)) continue;
             b.ApplyPendingForces(dt);
             b.PrepareKinematicMove(dt);
         }
+        if (J.AllowDeactivation) SleepRestingLoads();
 
         BeginStepEvents();
         J.Step(dt, MultiThreaded);
@@ -178,6 +181,36 @@ public sealed partial class PhysicsWorld : IDisposable
         FinishTriggers();
         FinishContacts();
         CheckJointBreaks(dt);
+    }
+
+    /// <summary>
+    /// Puts to sleep what has rested under a steady load for its deactivation time, with everything it touches: a
+    /// parked trailer on its springs is pushed up every step, and Jitter2 would take each push as a reason to stay
+    /// awake. The load the body fell asleep under is then dropped each step, until it changes.
+    /// </summary>
+    private void SleepRestingLoads()
+    {
+        for (int i = 0; i < pendingForces.Count; i++)
+        {
+            var b = pendingForces[i];
+            if (b.Removed || !b.HasRestedLongEnough || b.IsSleeping) continue;
+            var island = b.J.Island;
+            bool calm = true;
+            foreach (var other in island.Bodies)
+            {
+                if (other.MotionType != MotionType.Dynamic) continue;
+                // What is pushed this step must have rested under its push; what is not, be as slow as Jitter2 asks.
+                if (other.Tag is PhysicsBody pb && pb.LoadStep == StepCount ? !pb.HasRestedLongEnough : !PhysicsBody.IsCalm(other))
+                {
+                    calm = false;
+                    break;
+                }
+            }
+            if (!calm) continue;
+            J.ForceSleepIsland(island);
+            foreach (var other in island.Bodies)
+                if (other.Tag is PhysicsBody pb) pb.FellAsleep();
+        }
     }
 
     public void Dispose()

@@ -42,7 +42,8 @@ public static class SavedProfile
     /// weather, the profile's weather was saved in that weather type and state of the game's weather settings.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
-        (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null)
+        (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
+        (float Fuel, float Integrity)? truckWear = null)
     {
         lock (Gate)
         {
@@ -66,6 +67,18 @@ public static class SavedProfile
                     var currency = Longhaul.Progression.VirtualCurrencyManager.Instance!;
                     currency.Money = balance;
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(currency);
+                }
+                if (truckWear is { } wear)
+                {
+                    // The truck was driven before: it comes back with this fuel in its tank and every part at this integrity.
+                    var trucks = Longhaul.Trucks.TrucksManager.Instance!;
+                    var truckData = trucks.CurrentPlayerTruckSetup!.Data;
+                    truckData.hasSaveData = true;
+                    truckData.fuelAmount = wear.Fuel;
+                    truckData.destructableTruckComponentCacheCollection.Clear();
+                    foreach (var type in Enum.GetValues<Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType>())
+                        truckData.destructableTruckComponentCacheCollection.Add(new(type, wear.Integrity));
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(trucks);
                 }
                 if (weather is { } saved)
                 {

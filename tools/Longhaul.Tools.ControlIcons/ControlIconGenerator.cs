@@ -45,6 +45,7 @@ public static class ControlIconGenerator
         new("Garage", Garage),
         new("CruiseControl", CruiseControl),
         new("ResetTrip", ResetTrip),
+        new("RoadAssistance", Wrench),
     ];
 
     public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
@@ -269,5 +270,15 @@ public static class ControlIconGenerator
         p.Rect(22, 56, 106, 112, On);
         p.Rect(38, 70, 90, 112, Off);
         for (var y = 76f; y < 110; y += 12) p.Rect(42, y, 86, y + 6, On);
+    }
+
+    /// <summary>A spanner laid corner to corner: road assistance, the help that repairs and tows.</summary>
+    static void Wrench(Painter p)
+    {
+        p.Polygon(On, 46, 56, 56, 46, 112, 102, 102, 112);
+        p.Circle(40, 40, 26, On);
+        p.Circle(104, 104, 12, On);
+        p.Polygon(Off, 14, 30, 30, 14, 50, 34, 34, 50);
+        p.Circle(104, 104, 5, Off);
     }
 }

@@ -205,7 +205,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     public void The_road_assistance_decides_the_spawn_place_and_the_startup_location_serves_only_without_it(bool withRoadAssistance)
     {
         StartWithProfile();
-        RoadAssistanceSettings.Instance.defaultTeleportLocation = "Elsewhere";
+        RoadAssistanceSettings.Instance.defaultLocationForTeleportation = "Elsewhere";
         if (!withRoadAssistance) SceneObject.Destroy(RoadAssistanceManager.Instance!.SceneObject);
         OpenWorld(() =>
         {
@@ -235,7 +235,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         switch (broken)
         {
             case BrokenSettings.NoDefaultLocation:
-                RoadAssistanceSettings.Instance.defaultTeleportLocation = "";
+                RoadAssistanceSettings.Instance.defaultLocationForTeleportation = "";
                 break;
             case BrokenSettings.NoTerritories:
                 territories.worldSectorGroupCollection.Clear();

@@ -69,7 +69,7 @@ public sealed class LocationTriggersTests : SaveSetFixture
         Runtime.Step(2);
 
         var assistance = RoadAssistanceManager.Instance!;
-        Assert.Equal(set, ReferenceEquals(assistance.CurrentSavedLocation, checkpoint.TriggerData));
+        Assert.Equal(set, ReferenceEquals(assistance.currentSavedLocation, checkpoint.TriggerData));
         Assert.Equal(set ? 1 : 0, assistance.ActiveCheckpoints.Count);
         Assert.Equal(saved ? 1 : 0, saves);
         if (set) Assert.Equal(("ROAD_ASSISTANCE_HIGHWAY_CHECKPOINT", new Vector3(100, 0, 0)),

@@ -25,7 +25,7 @@ public abstract class BaseSpawner : PropertiesCache
     [NotCloned] bool isLeavingWorld;
 
     /// <summary>The time a freshly spawned truck is immune to damage.</summary>
-    public static float SpawnProtectionPeriod => RoadAssistanceSettings.Instance.SpawnProtectionPeriod;
+    public static float SpawnProtectionPeriod => RoadAssistanceSettings.Instance.SpawnImmunityToDamagePeriod;
 
     /// <summary>The spawner has given up and asked for the main menu; nothing more happens until the scene goes.</summary>
     public bool IsLeavingWorld => isLeavingWorld;

@@ -29,6 +29,7 @@ public static class ControlsGUITemplate
     static readonly Color Lamp = new(0.92f, 0.2f, 0.16f, 1f);
     static readonly Color EngineOnLamp = new(0.35f, 0.9f, 0.4f, 1f);
     static readonly Color KeyBack = new(0.02f, 0.03f, 0.05f, 0.9f);
+    static readonly Color RoadAssistanceBack = new(0.96f, 0.62f, 0.2f, 1f);
 
     static Sprite? disc, rim;
 
@@ -277,6 +278,44 @@ public static class ControlsGUITemplate
         var finish = ContextButton(root, "Finish Job Button", rightSlot, "Finish", "GAMEGUI_FINISH_JOB_BUTTON", settings.FinishCargoJobKeyName, controller.NotifyFinishCurrentCargoJob);
         finish.SceneObject.SetActive(false);
         view.finishCargoJobButton = finish.SceneObject;
+
+        BuildRoadAssistanceButton(root, leftSlot + new Vector2(0, Layout.ContextButton.Y + 10));
+        BuildRefuelButton(root, rightSlot + new Vector2(0, Layout.ContextButton.Y + 10));
+    }
+
+    /// <summary>Help on the road, above the trailer and enter buttons: shown while the truck is out of fuel or rolled over.</summary>
+    static void BuildRoadAssistanceButton(RectTransform root, Vector2 position)
+    {
+        var gui = root.Add<PlayerTruckRoadAssistanceGUI>();
+        var button = ContextButton(root, "Road Assistance Button", position, "RoadAssistance", LocalizationKeys.GAMEGUI_CONTEXT_ROAD_ASSISTANCE, "", gui.TryToUseRoadAssistance);
+        button.SceneObject.GetComponent<Image>()!.Color = RoadAssistanceBack;
+        button.SceneObject.SetActive(false);
+        gui.controlsParent = button.SceneObject;
+        var holdable = button.Add<HoldableControlButton>();
+        holdable.Reset();
+        gui.roadAssistanceButton = holdable;
+    }
+
+    /// <summary>The pump, above the finish button: held down it refuels, with the running cost over it.</summary>
+    static void BuildRefuelButton(RectTransform root, Vector2 position)
+    {
+        var gui = root.Add<PlayerTruckRefuelGUI>();
+        var button = ContextButton(root, "Refuel Button", position, "GasStation", "GAMEGUI_REFUEL_BUTTON", "", null);
+        var holdable = button.Add<HoldableControlButton>();
+        holdable.customHoldTime = 0.15f;
+        holdable.Reset();
+        var cost = UITemplates.Part("Fuel Cost", button).Place(new Vector2(0.5f, 1f), new Vector2(Layout.ContextButton.X, 30), new Vector2(0, 4), new Vector2(0.5f, 0f));
+        var costText = cost.Add<Text>();
+        costText.FontSize = 22;
+        costText.FontStyle = FontStyle.Bold;
+        costText.Color = GuiPalette.Text;
+        costText.Alignment = TextAnchor.MiddleCenter;
+        costText.RaycastTarget = false;
+        cost.SceneObject.SetActive(false);
+        button.SceneObject.SetActive(false);
+        gui.controlsParent = button.SceneObject;
+        gui.refuelButton = holdable;
+        gui.fuelCostText = costText;
     }
 
     /// <summary>The kinds of place the enter button opens.</summary>
@@ -288,14 +327,14 @@ public static class ControlsGUITemplate
         KeyLocationData.KeyLocationType.OWNED_DEPOT,
     ];
 
-    static RectTransform ContextButton(RectTransform root, string name, Vector2 position, string icon, string captionKey, string keyName, Action onClick)
+    static RectTransform ContextButton(RectTransform root, string name, Vector2 position, string icon, string captionKey, string keyName, Action? onClick)
     {
         var rect = UITemplates.Part(name, root).Place(new Vector2(0.5f, 0f), Layout.ContextButton, position, new Vector2(0.5f, 0f));
         var back = rect.Add<Image>();
         back.Color = GuiPalette.Accent;
         var button = rect.Add<Button>();
         button.TargetGraphic = back;
-        button.OnClick.AddListener(onClick);
+        if (onClick != null) button.OnClick.AddListener(onClick);
         var iconRect = UITemplates.Part("Icon", rect).Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(10, 0), new Vector2(0, 0.5f));
         var image = iconRect.Add<Image>();
         image.Sprite = LoadIcon(icon);

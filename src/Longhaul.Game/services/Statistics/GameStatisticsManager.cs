@@ -132,6 +132,7 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         QUALITY_SETTINGS_BY_TYPE,
         QUALITY_SETTINGS_OVERRIDDEN,
         AVERAGE_DELIVERY_GPS_CALCULATION_TIME,
+        USED_ROAD_ASSISTANCE,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

@@ -18,6 +18,11 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
     {
     }
 
+    /// <summary>Removes the traffic cars within the radius of the point, so a truck put there lands on a free road; the cars come with the traffic.</summary>
+    public void DestroyTrafficCarsWithinRange(System.Numerics.Vector3 point, float radius)
+    {
+    }
+
     /// <summary>One car of a type that fits the lane at every spawn socket.</summary>
     public void SpawnCarForEverySocket()
     {

@@ -5,14 +5,44 @@ using Longhaul.World;
 
 namespace Longhaul.Vehicle;
 
-// Teleports that charge nothing, move no clock and give no immunity: to a key location (the development teleport
-// grid, fast travel) or to a point of a territory (the development teleport pop-up).
+// The teleports: to a checkpoint (the tow, the truck fallen out of the world), and those that charge nothing, move no
+// clock and give no immunity: to a key location (the development teleport grid, fast travel) or to a point of a
+// territory (the development teleport pop-up).
 public sealed partial class RoadAssistanceManager
 {
+    public const string NoMissionCheckpointMessage = "RoadAssistanceManager - There is no saved mission location to teleport to!";
+
     [NotCloned] Sequence? sectorWait;
 
     /// <summary>True from a teleport until the world is loaded under the truck at its new place.</summary>
-    public bool IsTruckTeleport { get; private set; }
+    [field: NotCloned] public bool IsTruckTeleport { get; internal set; }
+
+    /// <summary>
+    /// To the mission's checkpoint (cleared of traffic first) or to the saved one; false when a mission has no
+    /// checkpoint yet, which ends the teleport at once.
+    /// </summary>
+    public bool TeleportCurrentPlayerToLastCheckpoint(bool useDynamicCheckpoint)
+    {
+        if (!useDynamicCheckpoint)
+        {
+            TeleportCurrentPlayerToCheckpoint(CurrentSavedLocation);
+            return true;
+        }
+        if (DynamicCheckpointData == null)
+        {
+            IsTruckTeleport = false;
+            Log.Error(NoMissionCheckpointMessage);
+            return false;
+        }
+        if (Traffic.AISpawnManager.Instance != null)
+            Traffic.AISpawnManager.Instance.DestroyTrafficCarsWithinRange(DynamicCheckpointData.TruckSpawnPosition, trafficClearRadiusOnDynamicCheckpointTeleport);
+        TeleportCurrentPlayerToCheckpoint(DynamicCheckpointData);
+        return true;
+    }
+
+    /// <summary>The truck, engine off and held still, at the checkpoint's spawn point in its territory, until the world is there.</summary>
+    public void TeleportCurrentPlayerToCheckpoint(CheckpointTrigger.CheckpointTriggerData location) =>
+        TeleportCurrentPlayer(location.TruckSpawnPosition, location.TruckSpawnRotation, location.WorldTerritoryName, true);
 
     /// <summary>The truck at the key location's truck spawn point, turned like it; nothing for a name the world does not know.</summary>
     public void TeleportCurrentPlayerToLocation(string locationName)
@@ -22,7 +52,7 @@ public sealed partial class RoadAssistanceManager
         if (location == null) return;
         var chunk = location.ParentWorldTerritoryChunk;
         var spawn = location.TruckSpawnPoint;
-        TeleportCurrentPlayer(spawn.Position, spawn.Rotation, chunk == null ? null : chunk.WorldTerritoryName);
+        TeleportCurrentPlayer(spawn.Position, spawn.Rotation, chunk == null ? null : chunk.WorldTerritoryName, false);
     }
 
     /// <summary>The truck at the point of the named territory, keeping its heading.</summary>
@@ -30,16 +60,20 @@ public sealed partial class RoadAssistanceManager
     {
         var truck = PlayerTruck;
         if (truck == null) return;
-        TeleportCurrentPlayer(truckTeleportPoint, truck.Transform.Rotation, worldTerritoryName);
+        TeleportCurrentPlayer(truckTeleportPoint, truck.Transform.Rotation, worldTerritoryName, false);
     }
 
-    void TeleportCurrentPlayer(Vector3 position, Quaternion rotation, string? territoryName)
+    void TeleportCurrentPlayer(Vector3 position, Quaternion rotation, string? territoryName, bool useIsKinematic)
     {
         var truck = PlayerTruck;
-        if (truck == null) return;
+        if (truck == null)
+        {
+            IsTruckTeleport = false;
+            return;
+        }
         IsTruckTeleport = true;
         SetupLoaderLoadingLayer(territoryName);
-        truck.SetPosition(position, rotation, true, false);
+        truck.SetPosition(position, rotation, true, useIsKinematic);
         StopSequence(sectorWait);
         sectorWait = StartSequence(WaitForSectorLoaded(truck));
     }

@@ -9,17 +9,28 @@ namespace Longhaul.Vehicle;
 /// <summary>
 /// Road assistance: refuelling, repairs and checkpoints. The road checkpoints the truck is passing are listed, the
 /// last one entered being the current one; it is saved with the profile, and a tow takes the truck back to it.
-/// Before any checkpoint was passed the truck's place is the default teleport location.
+/// Before any checkpoint was passed the truck's place is the default teleport location. A mission keeps a
+/// checkpoint of its own that follows the road under the truck, and a truck fallen out of the world is brought back.
 /// </summary>
 public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceManager>, IManager
 {
     [SaveField] public CheckpointTrigger.CheckpointTriggerData? currentSavedLocation;
     [NotCloned] readonly List<CheckpointTrigger.CheckpointTriggerData> activeCheckpoints = new();
 
+    public float trafficClearRadiusOnDynamicCheckpointTeleport = 30f;
+    public float dynamicCheckpointUpdateInterval = 3f;
+
+    [NotCloned] bool isAttachedToEvents;
+
     /// <summary>The current checkpoint, else a record made for the default teleport location; never none.</summary>
     public CheckpointTrigger.CheckpointTriggerData CurrentSavedLocation => currentSavedLocation ?? CreateDefaultLocation();
 
     public IReadOnlyList<CheckpointTrigger.CheckpointTriggerData> ActiveCheckpoints => activeCheckpoints;
+
+    /// <summary>The checkpoint that follows the mission's road; none outside a mission.</summary>
+    [field: NotCloned] public CheckpointTrigger.CheckpointTriggerData? DynamicCheckpointData { get; private set; }
+
+    [field: NotCloned] public float DynamicCheckpointUpdateDelay { get; private set; }
 
     /// <summary>A checkpoint the truck drives into becomes the current one.</summary>
     public void SetCurrentCheckpointLocation(CheckpointTrigger.CheckpointTriggerData data, bool save)
@@ -33,97 +44,133 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
     public void RemoveCurrentCheckpointLocation(CheckpointTrigger.CheckpointTriggerData data, bool save)
     {
         activeCheckpoints.Remove(data);
-        if (activeCheckpoints.Count > 0) currentSavedLocation = activeCheckpoints[^1];
+        if (activeCheckpoints.Count == 0) return;
+        currentSavedLocation = activeCheckpoints[^1];
         if (save && GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
     }
 
-    /// <summary>False while a road-assistance teleport of the truck is under way.</summary>
-    public bool TruckTeleportationIsFinished { get; set; } = true;
+    /// <summary>False while a teleport of the truck waits for the world to be loaded under it.</summary>
+    public bool TruckTeleportationIsFinished => !IsTruckTeleport;
 
     public void SetDefaultData()
     {
         currentSavedLocation = null;
+        IsTruckTeleport = false;
         activeCheckpoints.Clear();
     }
 
-    // Missions keep a checkpoint that follows their road; it comes with the missions' roads.
-    public const string NoMissionCheckpointMessage = "RoadAssistanceManager - There is no saved mission location to teleport to!";
-
     public PlayerTruckController? PlayerTruck => TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
 
-    /// <summary>
-    /// Tows the truck back to its checkpoint, behind a covered screen when the fader and the gameplay hub exist.
-    /// The services on the way (fuel, repairs, rest and their price) come with the road assistance's own screens.
-    /// </summary>
-    public void ConfirmRoadAssistance()
+    static FlagsManager.GameType? CurrentGameType => FlagsManager.Instance == null ? null : FlagsManager.Instance.CurrentGameType;
+
+    protected override void OnFirstFrame()
     {
-        var hub = GameplayActions.Instance;
-        var fader = ScreenFadeController.Instance;
-        if (fader == null || hub == null)
-        {
-            ExecuteCheckpointRoadAssistance();
-            return;
-        }
-        hub.OnAfterFadeOut += ExecuteCheckpointRoadAssistance;
-        fader.FadeOutIn(ScreenFadeController.ConditionType.TELEPORTATION_COMPLETE);
+        if (GameplayActions.Instance == null || isAttachedToEvents) return;
+        isAttachedToEvents = true;
+        GameplayActions.Instance.OnMissionGameSpawned += HandleOnMissionGameSpawned;
+        GameplayActions.Instance.OnNormalGameSpawned += HandleOnNormalGameSpawned;
     }
 
-    void ExecuteCheckpointRoadAssistance()
+    protected override void OnSingletonDestroyed()
     {
-        if (GameMaster.Instance != null) GameMaster.Instance.UnpauseGame(true, false);
-        var hub = GameplayActions.Instance;
-        if (hub != null) hub.OnAfterFadeOut -= ExecuteCheckpointRoadAssistance;
-        // A mission's tow goes back along its own road, and its clock and countdown are the mission's own.
-        var isMission = FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType == FlagsManager.GameType.MISSION_GAME;
-        if (!isMission) ForwardGameTimeForRoadAssistance();
-        if (hub != null) hub.NotifyOnRoadAssistanceConfirmed();
-        if (isMission) Log.Error(NoMissionCheckpointMessage);
-        else TeleportCurrentPlayerToCheckpoint(CurrentSavedLocation);
+        if (!isAttachedToEvents || GameplayActions.Instance == null) return;
+        isAttachedToEvents = false;
+        GameplayActions.Instance.OnMissionGameSpawned -= HandleOnMissionGameSpawned;
+        GameplayActions.Instance.OnNormalGameSpawned -= HandleOnNormalGameSpawned;
     }
 
-    void ForwardGameTimeForRoadAssistance()
+    void HandleOnMissionGameSpawned() => DynamicCheckpointData = new CheckpointTrigger.CheckpointTriggerData();
+
+    void HandleOnNormalGameSpawned() => DynamicCheckpointData = null;
+
+    protected override void OnUpdate()
     {
-        var settings = RoadAssistanceSettings.Instance;
-        if (GameTimeManager.Instance != null)
-            GameTimeManager.Instance.AddGameTime(settings.GameTimeAddedByTelportation.hours, settings.GameTimeAddedByTelportation.minutes);
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnGameTimeDeductionRequested(settings.SecondsToDeductFromTimerByTeleportation);
+        UpdateDynamicCheckpointData();
+        PreventFallingTruck();
     }
 
-    /// <summary>Places the truck, standing still, at the checkpoint's spawn point.</summary>
-    void TeleportCurrentPlayerToCheckpoint(CheckpointTrigger.CheckpointTriggerData location)
+    /// <summary>Every few seconds of a mission the point of the lane under the truck becomes its checkpoint, facing along the lane.</summary>
+    void UpdateDynamicCheckpointData()
+    {
+        DynamicCheckpointUpdateDelay -= Time.DeltaTime;
+        if (DynamicCheckpointUpdateDelay > 0f) return;
+        var truck = PlayerTruck;
+        var sensor = truck == null ? null : truck.EnvironmentSensor;
+        var lane = sensor == null ? null : sensor.NearestSingleRoadLane;
+        var spline = lane == null ? null : lane.CurrentSpline;
+        var territories = WorldTerritoriesManager.Instance;
+        var territory = territories == null ? null : territories.CurrentTerritory;
+        if (CurrentGameType != FlagsManager.GameType.MISSION_GAME || truck == null || spline == null || territory == null || DynamicCheckpointData == null) return;
+        var tf = Math.Clamp(spline.GetNearestParameterToWorld(truck.GetPositionWithoutOffset()), 0f, 0.99f);
+        DynamicCheckpointData.TruckSpawnPosition = spline.GetWorldPoint(tf);
+        DynamicCheckpointData.TruckSpawnRotation = Rotations.LookRotation(spline.GetWorldTangent(tf), spline.GetWorldUp(tf));
+        DynamicCheckpointData.WorldTerritoryName = territory.Name;
+        DynamicCheckpointUpdateDelay = dynamicCheckpointUpdateInterval;
+    }
+
+    /// <summary>A truck below the world is brought back: to its checkpoint in free roam; a quick event fails, a mission starts over when it has no checkpoint.</summary>
+    void PreventFallingTruck()
     {
         var truck = PlayerTruck;
-        if (truck == null) return;
-        var root = truck.Transform.Root;
-        root.Position = location.TruckSpawnPosition;
-        root.Rotation = location.TruckSpawnRotation;
-        if (truck.CachedRigidbody is { } body)
+        if (IsTruckTeleport || truck == null || truck.Transform.Position.Y >= WorldParametersSettings.Instance.MinHeightTruckInWorld) return;
+        switch (CurrentGameType)
         {
-            body.Velocity = System.Numerics.Vector3.Zero;
-            body.AngularVelocity = System.Numerics.Vector3.Zero;
+            case FlagsManager.GameType.NORMAL_GAME:
+                IsTruckTeleport = true;
+                TeleportCurrentPlayerToLastCheckpoint(false);
+                break;
+            case FlagsManager.GameType.QUICK_EVENT_GAME:
+                FailQuickEventGame();
+                break;
+            case FlagsManager.GameType.MISSION_GAME:
+                if (!TeleportCurrentPlayerToLastCheckpoint(true)) RestartMissionGame();
+                break;
+            case FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME:
+                break;
+            default:
+                Log.Error("RoadAssistanceManager - the current game type is unknown!");
+                break;
         }
+    }
+
+    static void FailQuickEventGame()
+    {
+        if (Missions.QuickEventsManager.Instance == null || GameMaster.Instance == null) return;
+        Missions.QuickEventsManager.Instance.FailCurrentQuickEvent();
+        GameMaster.Instance.BackFromQuickEventGame();
+    }
+
+    static void RestartMissionGame()
+    {
+        if (Missions.CampaignManager.Instance == null || GameMaster.Instance == null) return;
+        Missions.CampaignManager.Instance.SkipCurrentCampaignMission();
+        GameMaster.Instance.StartMissionGame();
     }
 
     [NotCloned] bool missingDefaultLogged;
 
     // A default location that is not in the world (a settings file without it, or a renamed place) falls back to the
-    // world's first key location: the truck has to start somewhere that streams.
+    // road checkpoint nearest the truck, or without a truck to the world's first key location: the truck has to
+    // go somewhere that streams.
     CheckpointTrigger.CheckpointTriggerData CreateDefaultLocation()
     {
         var record = new CheckpointTrigger.CheckpointTriggerData();
         var locations = WorldKeyLocationsManager.Instance;
-        if (locations == null) return record;
-        var name = RoadAssistanceSettings.Instance.DefaultTeleportLocation;
-        var location = locations.GetWorldLocationByName(name);
+        var name = RoadAssistanceSettings.Instance.DefaultLocationForTeleportation;
+        var location = locations == null ? null : locations.GetWorldLocationByName(name);
         if (location == null)
         {
-            location = locations.AllKeyWorldLocations.FirstOrDefault(candidate => candidate != null);
-            if (location == null) return record;
+            var nearest = NearestCheckpoint();
+            location = nearest != null || locations == null ? null : locations.AllKeyWorldLocations.FirstOrDefault(candidate => candidate != null);
+            if (nearest == null && location == null) return record;
             if (!missingDefaultLogged)
-                Log.Error($"RoadAssistanceManager - the default location \"{name}\" is not in the world; trucks start at \"{location.LocationName}\" instead");
+                Log.Error($"RoadAssistanceManager - the default location \"{name}\" is not in the world; the truck goes to \"{(nearest != null ? nearest.RoadAssistancePopUpDisplayName : location!.LocationName)}\" instead");
             missingDefaultLogged = true;
+            if (nearest != null) return nearest;
         }
-        var chunk = location.ParentWorldTerritoryChunk;
+        var chunk = location!.ParentWorldTerritoryChunk;
+        record.locationName = name;
+        record.roadAssistancePopUpDisplayName = location.LocationData?.GPSName ?? "";
         if (chunk != null) record.worldTerritoryName = chunk.WorldTerritoryName;
         var spawnPoint = location.TruckSpawnPoint;
         if (spawnPoint != null)
@@ -132,5 +179,24 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
             record.truckSpawnRotation = spawnPoint.Rotation;
         }
         return record;
+    }
+
+    /// <summary>The record of the road checkpoint nearest the truck, of those that know their place; none without a truck.</summary>
+    CheckpointTrigger.CheckpointTriggerData? NearestCheckpoint()
+    {
+        var truck = PlayerTruck;
+        if (truck == null) return null;
+        var position = truck.Transform.Position;
+        CheckpointTrigger.CheckpointTriggerData? nearest = null;
+        var best = float.MaxValue;
+        foreach (var checkpoint in CheckpointTrigger.ActiveTriggers)
+        {
+            if (checkpoint == null || !checkpoint.TryInitializeDataByPlayerInteraction()) continue;
+            var distance = System.Numerics.Vector3.DistanceSquared(checkpoint.TriggerData.TruckSpawnPosition, position);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = checkpoint.TriggerData;
+        }
+        return nearest;
     }
 }

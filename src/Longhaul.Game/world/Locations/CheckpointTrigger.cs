@@ -29,7 +29,19 @@ public sealed class CheckpointTrigger : PropertiesCache, ITriggerEnterHandler, I
     [field: NotCloned] public BoxCollider? BoxCollider { get; private set; }
     public bool TriggerDataInitialized => false;
 
+    static readonly List<CheckpointTrigger> activeTriggers = new();
+
+    /// <summary>The checkpoints standing in the loaded world.</summary>
+    public static IReadOnlyList<CheckpointTrigger> ActiveTriggers => activeTriggers;
+
     protected override void OnCreate() => Initialize();
+
+    protected override void OnEnabled()
+    {
+        if (!activeTriggers.Contains(this)) activeTriggers.Add(this);
+    }
+
+    protected override void OnDisabled() => activeTriggers.Remove(this);
 
     public void Initialize()
     {

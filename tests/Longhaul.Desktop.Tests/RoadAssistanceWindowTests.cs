@@ -1,0 +1,53 @@
+using Longhaul.Engine;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// Road assistance in the window: a truck with an empty tank and worn parts shows the help button; its pop-up bills
+/// fuel, repairs and the tow; accepting covers the screen, tows the truck to its checkpoint, refuels and repairs it
+/// and moves the clock on. The frames are kept in the system's temporary folder under "longhaul-road-assistance".
+/// </summary>
+public sealed class RoadAssistanceWindowTests : IDisposable
+{
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-assistance-").FullName;
+    private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-road-assistance");
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    static string Shot(string name) => Path.Combine(Kept, name);
+
+    [Fact]
+    public void An_empty_tank_calls_for_help_and_a_yes_tows_refuels_and_repairs_the_truck_and_moves_the_clock_on()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data, gameTime: (10, 0), money: 50_000, truckWear: (0f, 0.1f));
+        Directory.CreateDirectory(Kept);
+        var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--screenshot-at", "1800:" + Shot("empty.png"),
+            "--hold", "540,600@1850-1854",
+            "--screenshot-at", "1950:" + Shot("offer.png"),
+            "--hold", "510,535@2000-2004",
+            "--frames", "2700", "--screenshot", Shot("towed.png"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        // The help button stands above the enter button while the tank is empty, and is gone once help has come.
+        bool Orange(Color32 p) => p.R > 220 && p.G > 130 && p.G < 180 && p.B < 80;
+        Assert.True(Picture.Load(Shot("empty.png")).Count(450, 575, 630, 625, Orange) > 5_000, "no help button over an empty tank");
+        Assert.True(Picture.Load(Shot("towed.png")).Count(450, 575, 630, 625, Orange) < 200, "the help button stays after the tow");
+        Assert.True(Picture.Load(Shot("offer.png")).Count(330, 130, 950, 185, Orange) > 20_000, "the road assistance pop-up is up");
+
+        // Fuel to 30 % of the tank, every part from 10 % to 30 % and the tow are paid, and the tow takes 2 h 45 min.
+        var log = File.ReadAllText(Path.Combine(data, "Longhaul.log"));
+        var line = System.Text.RegularExpressions.Regex.Match(log, "Road assistance: towed to \"(.+)\" for (\\d+), the clock moved from (\\d\\d):(\\d\\d) to (\\d\\d):(\\d\\d)");
+        Assert.True(line.Success, "no road assistance in the log");
+        int Minutes(int group) => int.Parse(line.Groups[group].Value) * 60 + int.Parse(line.Groups[group + 1].Value);
+        Assert.Equal(165, Minutes(5) - Minutes(3));
+        Assert.True(int.Parse(line.Groups[2].Value) > 1_000, $"only {line.Groups[2].Value} paid for fuel, repairs and the tow");
+        Assert.DoesNotContain("[Error]", log);
+    }
+}

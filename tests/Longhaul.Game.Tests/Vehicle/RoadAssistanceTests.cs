@@ -1,0 +1,257 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Game.Tests.Trucks;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
+using TruckComponentType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
+using RepairType = Longhaul.Vehicle.RoadAssistanceSettings.RepairType;
+
+namespace Longhaul.Game.Tests.Vehicle;
+
+/// <summary>Road assistance for the starter truck in a started game: its prices, its flows by kind of game and its offer.</summary>
+public sealed class RoadAssistanceTests : SaveSetFixture
+{
+    static readonly Vector3 Checkpoint = new(300f, 0.5f, 40f);
+    readonly PlayerTruckController truck;
+
+    public RoadAssistanceTests()
+    {
+        StartGame();
+        CreateProfile();
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 2f, 2000f);
+        truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
+        TrucksManager.Instance!.SetSpawnedPlayerTruckController(truck);
+        new SceneObject("Sky").AddComponent<Longhaul.GameEnvironment.SkyvaneMobileWeatherSystem_C>().timeStopped = true;
+        Runtime.Step(10);
+        GameTimeManager.Instance!.SetGameTime(10, 0);
+        var record = new CheckpointTrigger.CheckpointTriggerData { LocationName = "", RoadAssistancePopUpDisplayName = "Pine Pass", TruckSpawnPosition = Checkpoint };
+        RoadAssistanceManager.Instance!.SetCurrentCheckpointLocation(record, false);
+    }
+
+    static RoadAssistanceManager Assistance => RoadAssistanceManager.Instance!;
+    static RoadAssistanceSettings Settings => RoadAssistanceSettings.Instance;
+    static VirtualCurrencyManager Money => VirtualCurrencyManager.Instance!;
+    TruckFuelController Tank => truck.FuelTank!;
+    IReadOnlyList<DestructableTruckComponent> Parts => truck.DamageController!.AttachedComponents;
+
+    void Wear(float fuelShare, float integrity)
+    {
+        Tank.SetCurrentFuelAmount(Tank.TankCapacity * fuelShare);
+        foreach (var part in Parts) part.SetIntegrity(integrity);
+    }
+
+    static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    static int ClockMinutes => GameTimeManager.Instance!.CurrentGameTimeHour * 60 + GameTimeManager.Instance.CurrentGameTimeMinute;
+
+    [Theory]
+    [InlineData(RepairType.ROAD_ASSISTANCE, 0.25f, 0.3f, 200)]
+    [InlineData(RepairType.ROAD_ASSISTANCE, 0.5f, 0.3f, 0)]
+    [InlineData(RepairType.MECHANIC, 0.25f, 1f, 750)]
+    [InlineData((RepairType)7, 0.25f, 1f, 0)]
+    public void A_part_costs_its_price_per_percent_of_integrity_put_back_and_never_less_than_nothing(RepairType type, float integrity, float target, int price)
+    {
+        Settings.componentPropertiesCollection = [new() { type = TruckComponentType.ENGINE, roadAssistanceRepairPrice = 40, mechanicRepairPrice = 10 }];
+
+        Assert.Equal(price, RoadAssistanceManager.GetComponentRepairPrice(type, TruckComponentType.ENGINE, integrity, target));
+        Assert.Equal(0, RoadAssistanceManager.GetComponentRepairPrice(type, TruckComponentType.WHEELS, integrity, target));
+    }
+
+    [Theory]
+    [InlineData(0f, 0.1f, true)]
+    [InlineData(0.5f, 0.8f, false)]
+    public void The_services_fill_and_repair_up_to_their_targets_only_and_price_just_what_they_add(float fuelShare, float integrity, bool serviced)
+    {
+        Wear(fuelShare, integrity);
+        var refuel = Assistance.GetRoadAssistanceRefuelPrice();
+        var repairs = Assistance.GetRoadAssistanceRepairsPrice();
+        var expectedRepairs = Parts.Sum(part => RoadAssistanceManager.GetComponentRepairPrice(RepairType.ROAD_ASSISTANCE, part.Type, integrity, 0.3f));
+        Assert.Equal(serviced ? (int)(0.3f * Tank.TankCapacity * 10f) : 0, refuel);
+        Assert.Equal(expectedRepairs, repairs);
+        Assert.Equal(serviced, repairs > 0);
+
+        var before = Money.Money;
+        Assistance.ConfirmRoadAssistance();
+        Runtime.Step(240);
+
+        Assert.Equal(MathF.Max(fuelShare, 0.3f), Tank.CurrentFuelRatio, 3);
+        Assert.All(Parts, part => Assert.Equal(MathF.Max(integrity, 0.3f), part.Integrity, 3));
+        Assert.Equal(refuel + repairs + Settings.TeleportationCost, before - Money.Money);
+    }
+
+    [Theory]
+    [InlineData(FlagsManager.GameType.NORMAL_GAME, true, 165)]
+    [InlineData(FlagsManager.GameType.QUICK_EVENT_GAME, false, 165)]
+    [InlineData(FlagsManager.GameType.MISSION_GAME, false, 0)]
+    public void The_tow_is_charged_only_where_the_offer_shows_it_and_only_free_roam_and_quick_events_move_the_clock(
+        FlagsManager.GameType gameType, bool towCharged, int clockMinutes)
+    {
+        Flags.CurrentGameType = gameType;
+        if (gameType == FlagsManager.GameType.MISSION_GAME)
+        {
+            GameplayActions.Instance!.NotifyOnMissionGameSpawned();
+            Assistance.DynamicCheckpointData!.TruckSpawnPosition = new Vector3(-40f, 0.5f, 80f);
+        }
+        truck.Transform.Position = new Vector3(-200f, 0.5f, 0f);
+        Runtime.Step(5);
+        Wear(0.5f, 1f);
+        var (money, clock, confirmed) = (Money.Money, ClockMinutes, 0);
+        GameplayActions.Instance!.OnRoadAssistanceConfirmed += () => confirmed++;
+
+        Assistance.ConfirmRoadAssistance();
+        Runtime.Step(240);
+
+        Assert.Equal(1, confirmed);
+        Assert.Equal(towCharged ? Settings.TeleportationCost : 0, money - Money.Money);
+        Assert.Equal(clockMinutes, (ClockMinutes - clock + 24 * 60) % (24 * 60), 1f);
+        var towedTo = gameType == FlagsManager.GameType.MISSION_GAME ? Assistance.DynamicCheckpointData!.TruckSpawnPosition : Checkpoint;
+        Assert.True(Flat(towedTo, truck.Transform.Position) < 1f, $"the truck stands at {truck.Transform.Position}, not at {towedTo}");
+        Assert.True(Assistance.TruckTeleportationIsFinished);
+        Assert.False(GameMaster.Instance!.IsGamePaused);
+    }
+
+    [Theory]
+    [InlineData(FlagsManager.GameType.NORMAL_GAME, true)]
+    [InlineData(FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME, false)]
+    public void A_truck_fallen_below_the_world_is_put_back_on_its_checkpoint_in_free_roam_for_nothing(FlagsManager.GameType gameType, bool rescued)
+    {
+        Flags.CurrentGameType = gameType;
+        var money = Money.Money;
+        truck.Transform.Position = new Vector3(0f, WorldParametersSettings.Instance.MinHeightTruckInWorld - 50f, 0f);
+        Runtime.Step(3);
+
+        Assert.Equal(rescued, Flat(Checkpoint, truck.Transform.Position) < 1f);
+        Assert.Equal(money, Money.Money);
+    }
+
+    [Fact]
+    public void A_default_location_the_world_does_not_know_falls_back_to_the_nearest_checkpoint_and_says_so()
+    {
+        Assistance.SetDefaultData();
+        Settings.defaultLocationForTeleportation = "DEPOT/Nowhere/Nowhere Depot";
+        CheckpointTrigger Trigger(string name, Vector3 at)
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.Position = at;
+            obj.AddComponent<BoxCollider>();
+            var checkpoint = obj.AddComponent<CheckpointTrigger>();
+            checkpoint.isGenericTriggerType = true;
+            checkpoint.genericTriggerType = GeneratedWorld.HighwayCheckpointType;
+            return checkpoint;
+        }
+        Trigger("far", new Vector3(900f, 0f, 0f));
+        var near = Trigger("near", new Vector3(60f, 0f, 0f));
+        truck.Transform.Position = new Vector3(10f, 0.5f, 0f);
+
+        Assert.Equal(near.Transform.Position, Assistance.CurrentSavedLocation.TruckSpawnPosition);
+        Assert.Contains(Errors, error => error.Contains("Nowhere Depot"));
+    }
+
+    [Theory]
+    [InlineData(FlagsManager.GameType.NORMAL_GAME, true, true, true)]
+    [InlineData(FlagsManager.GameType.MISSION_GAME, true, true, false)]
+    [InlineData(FlagsManager.GameType.NORMAL_GAME, false, false, true)]
+    public void The_offer_lists_only_the_services_that_cost_something_and_reddens_a_total_the_player_cannot_pay(
+        FlagsManager.GameType gameType, bool worn, bool serviceLines, bool towLine)
+    {
+        Flags.CurrentGameType = gameType;
+        Wear(worn ? 0f : 0.9f, worn ? 0.1f : 1f);
+        Money.Money = 10;
+        var popUps = PopUpsManager.Instance!;
+
+        var offer = popUps.ShowRoadAssistancePopUp(false)!;
+        var view = offer.GetComponent<RoadAssistancePopUpView>()!;
+        var model = offer.GetComponent<RoadAssistancePopUpModel>()!;
+        Runtime.Step(2);
+
+        Assert.Equal((serviceLines, serviceLines, towLine), (view.refuelSummary!.ActiveSelf, view.repairSummary!.ActiveSelf, view.teleportSummary!.ActiveSelf));
+        Assert.Equal(model.RefuelPrice + model.RepairPrice + (towLine ? Settings.TeleportationCost : 0), model.TotalPrice);
+        Assert.Equal(towLine ? "Pine Pass" : null, model.TargetLocationForTeleportation);
+        Assert.Equal(model.TotalPrice > 10, view.totalPrice!.Color == view.nonAffordableTotalPriceColor);
+        Assert.Contains(model.TotalPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture).Replace(",", ""), view.totalPrice.Value.Replace(" ", "").Replace(",", ""));
+
+        offer.CloseWithSuccess();
+        Assert.True(GameMaster.Instance!.IsGamePaused);
+        Runtime.Step(240);
+        Assert.False(GameMaster.Instance.IsGamePaused);
+    }
+
+    PlayerTruckRefuelGUI Pump(float fuelShare, long money)
+    {
+        Tank.SetCurrentFuelAmount(Tank.TankCapacity * fuelShare);
+        Money.Money = money;
+        var gui = new SceneObject("Refuel GUI").AddComponent<PlayerTruckRefuelGUI>();
+        gui.controlsParent = new SceneObject("Refuel Button");
+        gui.controlsParent.Transform.SetParent(gui.Transform, false);
+        var station = new SceneObject("Gas Station").AddComponent<GasStationWorldLocation>();
+        GameplayActions.Instance!.NotifyOnWorldKeyLocationEnter(station);
+        Runtime.Step(1);
+        return gui;
+    }
+
+    void Hold(PlayerTruckRefuelGUI gui, float seconds, float frame)
+    {
+        gui.BeginRefuelTruck();
+        for (var t = 0f; t < seconds - 1e-4f && gui.IsRefueling; t += frame)
+        {
+            gui.Pour(frame);
+            Runtime.Step(1);
+        }
+        gui.FinishRefuelTruck();
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0L, true, 0.4f)]
+    [InlineData(0.5f, 0L, false, 0.5f)]
+    [InlineData(0.5f, 1_000_000L, true, 0.95f)]
+    public void The_pump_is_offered_below_its_share_and_fills_up_to_it_even_without_money(float fuelShare, long money, bool offered, float filledTo)
+    {
+        var gui = Pump(fuelShare, money);
+        Assert.Equal(offered, gui.controlsParent!.ActiveSelf);
+        if (!offered) return;
+
+        var before = Tank.CurrentFuelAmount;
+        Hold(gui, 400f, 0.05f);
+
+        Assert.Equal(filledTo, Tank.CurrentFuelRatio, 2);
+        Assert.False(gui.controlsParent.ActiveSelf);
+        var bill = (long)MathF.Ceiling((Tank.CurrentFuelAmount - before) * Settings.GasStationFuelPricePerUnit - 1e-3f);
+        Assert.Equal(money - bill, Money.Money);
+    }
+
+    [Fact]
+    public void A_little_money_buys_only_its_worth_of_fuel()
+    {
+        var gui = Pump(0.5f, 30L);
+        var before = Tank.CurrentFuelAmount;
+        Hold(gui, 60f, 0.05f);
+
+        Assert.Equal(10f, Tank.CurrentFuelAmount - before, 2);
+        Assert.Equal(0L, Money.Money);
+    }
+
+    [Theory]
+    [InlineData(2f, 1f / 60f)]
+    [InlineData(2f, 1f / 20f)]
+    [InlineData(0.3f, 1f / 60f)]
+    public void The_pump_pours_at_its_rate_whatever_the_frame_rate_and_bills_every_drop(float seconds, float frame)
+    {
+        var gui = Pump(0.5f, 1_000L);
+        var before = Tank.CurrentFuelAmount;
+        Hold(gui, seconds, frame);
+
+        var poured = Tank.CurrentFuelAmount - before;
+        Assert.Equal(seconds * Settings.GasStationRefuelingSpeedPerSecond, poured, 2);
+        Assert.Equal(1_000L - (long)MathF.Ceiling(poured * Settings.GasStationFuelPricePerUnit - 1e-3f), Money.Money);
+        Assert.True(Money.Money < 1_000L);
+    }
+}

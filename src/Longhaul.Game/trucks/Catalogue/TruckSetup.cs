@@ -13,7 +13,7 @@ namespace Longhaul.Trucks;
 /// player's trucks, the dealerships' stock and mission trucks are copies of a template's scene object. Only the
 /// stats, the rarity and the progress of a copy are saved.
 /// </summary>
-public class TruckSetup : PropertiesCache, INameable
+public class TruckSetup : PropertiesCache, INameable, ICustomizationObject
 {
     /// <summary>The money price of a truck at one rarity.</summary>
     [Serializable]
@@ -41,6 +41,8 @@ public class TruckSetup : PropertiesCache, INameable
     public AssetBundleObjectAsset truckPrefabAsset = new();
     [SaveField] public TruckProperties properties = new();
     [SaveField] public TruckProperties.RarityLevel rarityLevel = TruckProperties.RarityLevel.WORN_OUT;
+    /// <summary>The truck's customization record; its tree is on a child object.</summary>
+    public TruckCustomization customizationSetup = new();
     public TruckData data = new();
     public TruckFlags currentTruckFlags = new();
     /// <summary>On a child object; a copy's link points at the copy's own.</summary>
@@ -56,6 +58,7 @@ public class TruckSetup : PropertiesCache, INameable
     public bool Purchasable => purchasable;
     public TruckProperties Properties => properties;
     public TruckData Data => data;
+    public TruckCustomization CustomizationSetup => customizationSetup;
     public TruckUpgradeSetup? TruckUpgradeSetup => truckUpgradeSetup == null ? null : truckUpgradeSetup;
     public TruckFlags CurrentTruckFlags => currentTruckFlags;
     public AssetBundleObjectAsset TruckPrefabAsset => truckPrefabAsset;
@@ -89,6 +92,8 @@ public class TruckSetup : PropertiesCache, INameable
 
     /// <summary>The truck's name as the player's lists know it.</summary>
     public string GetObjectName() => truckName;
+
+    public ObjectCustomizationTree? GetCustomizationTree() => customizationSetup?.CustomizationTree;
 
     /// <summary>The price of the first entry of that rarity; 0 when the table has none.</summary>
     public int GetMoneyPriceForRarity(TruckProperties.RarityLevel rarity)
@@ -146,7 +151,12 @@ public class TruckSetup : PropertiesCache, INameable
     }
 
     /// <summary>Brings the stats up to date; run on creation, after loading and by whoever copies a template.</summary>
-    public virtual void InitializeSystems() => UpdateTruckProperties();
+    public virtual void InitializeSystems()
+    {
+        UpdateTruckProperties();
+        var tree = GetCustomizationTree();
+        if (tree != null) tree.Initialize(this, new TruckCustomizationPartProvider(this));
+    }
 
     /// <summary>The truck's level changed: its stats follow it.</summary>
     public void NotifyLevelChanged()
@@ -182,10 +192,18 @@ public class TruckSetup : PropertiesCache, INameable
     void BeforeSerializeCallback() => CacheDataFromSpawnedTruckController();
 
     [SerializeCustomDataCallback]
-    void SerializeCustomData(ObjectSerializer serializer) => serializer.SerializeObject(data);
+    void SerializeCustomData(ObjectSerializer serializer)
+    {
+        serializer.SerializeObject(customizationSetup);
+        serializer.SerializeObject(data);
+    }
 
     [DeserializeCustomDataCallback]
-    void DeserializeCustomData(ObjectDeserializer deserializer) => deserializer.DeserializeObject(data);
+    void DeserializeCustomData(ObjectDeserializer deserializer)
+    {
+        deserializer.DeserializeObject(customizationSetup);
+        deserializer.DeserializeObject(data);
+    }
 
     [AfterDeserializeCallback]
     void AfterDeserializeCallback() => InitializeSystems();

@@ -3,9 +3,16 @@ using Longhaul.Save;
 
 namespace Longhaul.Trucks;
 
-/// <summary>The customization parts applied to the trucks. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+/// <summary>
+/// Holds the pool of customization sockets that every tree's working form is built from. It takes part in the
+/// profile's save set with nothing saved.
+/// </summary>
 public sealed class TruckCustomizationManager : SingletonBehaviour<TruckCustomizationManager>, IManager
 {
+    public CustomizationSocketPool? SocketPool { get; private set; }
+
+    protected override void OnSingletonCreate() => SocketPool = new CustomizationSocketPool(Transform);
+
     public void SetDefaultData()
     {
     }

@@ -31,7 +31,18 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
         public float DeliveryTimeReduction => deliveryTimeReduction;
     }
 
+    /// <summary>How many drivers of each kind the company may have at each of its levels.</summary>
+    public sealed class DriverSpawnCountSetup
+    {
+        public int[] companyDriversCountToCompanyLevel = [];
+        public int[] driverOperatorDriversCountToCompanyLevel = [];
+
+        public int[] CompanyDriversCountToCompanyLevel => companyDriversCountToCompanyLevel;
+        public int[] DriverOperatorDriversCountToCompanyLevel => driverOperatorDriversCountToCompanyLevel;
+    }
+
     public CargoLoadSetup[] cargoLoadSetups = [];
+    public DriverSpawnCountSetup driverCountSetup = new();
     public CargoDeliverySpeedSetup[] cargoDeliverySpeedSetups = [];
     /// <summary>Hours of one sleep stop.</summary>
     public float driverSleepDuration = 8f;
@@ -46,6 +57,7 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
 
     public CargoLoadSetup[] CargoLoadSetups => cargoLoadSetups;
     public CargoDeliverySpeedSetup[] CargoDeliverySpeedSetups => cargoDeliverySpeedSetups;
+    public DriverSpawnCountSetup DriverCountSetup => driverCountSetup;
     public float DriverSleepDuration => driverSleepDuration;
     public AnimationCurve EnduranceStatEffectOnCargoDelivery => enduranceStatEffectOnCargoDelivery;
     public AnimationCurve SpeedStatEffectOnTime => speedStatEffectOnTime;

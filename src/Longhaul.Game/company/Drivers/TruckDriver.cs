@@ -1,3 +1,6 @@
+using Longhaul.Engine.Rendering;
+using Longhaul.Progression;
+
 namespace Longhaul.Company;
 
 /// <summary>A driver the company employs or may hire.</summary>
@@ -6,9 +9,29 @@ public class TruckDriver
     /// <summary>None for a driver who never had an errand; an empty record after his errand was claimed.</summary>
     public CargoJobErrandData? currentJobErrand;
     public TruckDriverData currentTruckDriverData = new();
+    /// <summary>The driver's portrait as described; the picture itself is merged from it at run time.</summary>
+    public AvatarProfile cachedAvatar = new();
+    Texture2D? cachedAvatarTexture;
 
     public CargoJobErrandData? CurrentJobErrand => currentJobErrand;
     public TruckDriverData CurrentTruckDriverData => currentTruckDriverData;
+
+    public AvatarProfile CachedAvatar => cachedAvatar;
+    /// <summary>The merged portrait; none until it has been merged.</summary>
+    public Texture2D? CachedAvatarTexture => cachedAvatarTexture;
+
+    /// <summary>Keeps the new portrait and lets the previous one go, unless it is the same picture.</summary>
+    public void SetupAvatarDriverTexture(Texture2D? texture)
+    {
+        if (cachedAvatarTexture != null && !ReferenceEquals(cachedAvatarTexture, texture)) cachedAvatarTexture.Destroy();
+        cachedAvatarTexture = texture;
+    }
+
+    /// <summary>The driver takes a copy of the avatar; none leaves the driver's own.</summary>
+    public void SetupAvatarProfileDriver(AvatarProfile? avatar)
+    {
+        if (avatar != null) cachedAvatar = new AvatarProfile(avatar);
+    }
 
     public bool IsRunningAnErrand => currentJobErrand != null && currentJobErrand.IsDirty;
 

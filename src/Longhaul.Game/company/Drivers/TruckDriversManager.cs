@@ -7,10 +7,17 @@ namespace Longhaul.Company;
 public sealed class TruckDriversManager : SingletonBehaviour<TruckDriversManager>, IManager
 {
     public List<TruckDriver> employedTruckDrivers = new();
+    /// <summary>The drivers offered for hire.</summary>
+    public List<TruckDriver> truckDriversToEmploy = new();
 
     public List<TruckDriver> EmployedTruckDrivers { get => employedTruckDrivers; set => employedTruckDrivers = value; }
+    public List<TruckDriver> TruckDriversToEmploy { get => truckDriversToEmploy; set => truckDriversToEmploy = value; }
 
-    public void SetDefaultData() => employedTruckDrivers = new List<TruckDriver>();
+    public void SetDefaultData()
+    {
+        employedTruckDrivers = new List<TruckDriver>();
+        truckDriversToEmploy = new List<TruckDriver>();
+    }
 
     /// <summary>A new list of the employed drivers out on an errand.</summary>
     public List<TruckDriver> GetBusyTruckDriversCollection() => employedTruckDrivers.Where(d => d != null && d.IsRunningAnErrand).ToList();

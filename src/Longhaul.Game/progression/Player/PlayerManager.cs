@@ -127,9 +127,13 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
         savedCurrentPlayerCargoJob = job == null || job.IsCargoJobFromACollectibleTrailer || job.CargoJobType == CargoJob.JobType.DAILY ? null : job;
     }
 
+    /// <summary>The loaded record's portrait goes into the avatar editor and is merged at once, before play goes on.</summary>
     [AfterDeserializeCallback]
     void AfterDeserializeCallback()
     {
-        // The portrait is rebuilt by the avatar creator once it exists; until then the record keeps its description.
+        var creator = AvatarCreatorManager.Instance;
+        if (creator == null) return;
+        creator.LoadAvatar();
+        creator.LoadAvatarImageProfileImmediate();
     }
 }

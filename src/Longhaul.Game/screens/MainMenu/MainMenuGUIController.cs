@@ -4,6 +4,7 @@ using Longhaul.Engine.Platform;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.Save;
 
 namespace Longhaul.Screens;
@@ -200,6 +201,7 @@ public class MainMenuGUIModel : TabbedGUIModel
         started = true;
         startPending = false;
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.LoadCurrentProfileGame();
+        if (AvatarCreatorManager.Instance != null) AvatarCreatorManager.Instance.RunGenerateAvatarDrivers();
         if (FlagsManager.Instance != null) FlagsManager.Instance.SetCurrentGameType(FlagsManager.GameType.NORMAL_GAME);
         if (GameScenesLoader.Instance != null) GameScenesLoader.Instance.LoadGameScene(GameScenesSettings.AllGameScenes.USA);
     }
@@ -208,7 +210,22 @@ public class MainMenuGUIModel : TabbedGUIModel
     {
         if (IsStarting || ProfileManager.Instance is not { } profiles) return;
         string name = profiles.ProfilesCount == 0 ? "Driver" : "Driver " + (profiles.ProfilesCount + 1);
-        profiles.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
+        // The new driver starts from the default portrait, as the avatar editor offers it for a new profile.
+        var creator = AvatarCreatorManager.Instance;
+        AvatarProfile? avatar = null;
+        if (creator != null)
+        {
+            creator.CreateNewAvatarState(true);
+            creator.LoadAvatar();
+            avatar = creator.CurrentAvatarProfile;
+        }
+        profiles.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, avatar));
+        if (creator != null)
+        {
+            creator.CreateNewAvatarState(false);
+            creator.SaveAvatarProfile();
+            if (GameSaveManager.Instance != null && PlayerManager.Instance != null) GameSaveManager.Instance.SaveManager(PlayerManager.Instance);
+        }
         StartGame();
     }
 }

@@ -47,6 +47,7 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         USED_CAMERA_ROOF = 88,
         USED_CAMERA_SIDE_OFFSET = 89,
         USED_CAMERA_TOP_DOWN = 90,
+        CHANGED_PROFILE_PICTURE = 91,
         PAUSE_GAME_GUI_ENTRIES = 95,
         POPUP_ACCEPT = 102,
         POPUP_CANCEL = 103,

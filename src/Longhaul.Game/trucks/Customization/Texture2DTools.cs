@@ -35,11 +35,59 @@ public static class Texture2DTools
         return texture;
     }
 
-    static Color Over(Color top, Color bottom)
+    static Color Over(Color top, Color bottom) => BlendColors(top, bottom);
+
+    /// <summary>
+    /// The foreground laid over the background ("over" on colours that are not premultiplied). Where both are fully
+    /// transparent the result is transparent black: the pixel cannot be seen, and the formula has no colour there.
+    /// </summary>
+    public static Color BlendColors(Color foreground, Color background)
     {
-        float alpha = top.A + bottom.A * (1f - top.A);
+        float alpha = foreground.A + background.A * (1f - foreground.A);
         if (alpha <= 0f) return new Color(0f, 0f, 0f, 0f);
-        float Mix(float t, float b) => (t * top.A + b * bottom.A * (1f - top.A)) / alpha;
-        return new Color(Mix(top.R, bottom.R), Mix(top.G, bottom.G), Mix(top.B, bottom.B), alpha);
+        float rest = background.A * (1f - foreground.A);
+        return new Color(
+            (foreground.R * foreground.A + background.R * rest) / alpha,
+            (foreground.G * foreground.A + background.G * rest) / alpha,
+            (foreground.B * foreground.A + background.B * rest) / alpha,
+            alpha);
+    }
+
+    /// <summary>
+    /// The same on 8-bit pixels: each channel widened to 0..1, blended, clamped and narrowed by truncation. A fully
+    /// transparent foreground leaves the background as it is and an opaque one replaces it, exactly.
+    /// </summary>
+    public static Color32 BlendColors32(Color32 foreground, Color32 background)
+    {
+        if (foreground.A == 0) return background;
+        if (foreground.A == 255) return foreground;
+        const float toUnit = 1f / 255f;
+        float fa = foreground.A * toUnit, ba = background.A * toUnit;
+        float rest = ba * (1f - fa);
+        float alpha = fa + rest;
+        float scale = 255f / alpha;
+        return new Color32(
+            Narrow((foreground.R * fa + background.R * rest) * toUnit * scale),
+            Narrow((foreground.G * fa + background.G * rest) * toUnit * scale),
+            Narrow((foreground.B * fa + background.B * rest) * toUnit * scale),
+            Narrow(alpha * 255f));
+    }
+
+    /// <summary>
+    /// A 0..255 value to a byte, clamped and cut towards zero. A thousandth is added first: blending two equal
+    /// channels comes out a rounding error short of the whole value, which must not lose a step.
+    /// </summary>
+    public static byte Narrow(float value)
+    {
+        value += 1e-3f;
+        return value <= 0f ? (byte)0 : value >= 255f ? (byte)255 : (byte)value;
+    }
+
+    /// <summary>Every pixel of the texture becomes the colour.</summary>
+    public static void FillTextureWithColor(Texture2D texture, Color32 color)
+    {
+        var pixels = new Color32[texture.Width * texture.Height];
+        Array.Fill(pixels, color);
+        texture.SetPixels32(pixels);
     }
 }

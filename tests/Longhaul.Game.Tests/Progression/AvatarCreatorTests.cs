@@ -15,7 +15,11 @@ public sealed class AvatarCreatorTests : GameTestRuntime
 {
     readonly Settings settings = Build();
 
-    public AvatarCreatorTests() => Settings.Instance = settings;
+    public AvatarCreatorTests()
+    {
+        Settings.Instance = settings;
+        EngineRandom.InitState(38);
+    }
 
     static AvatarCreatorManager Creator() => new SceneObject("avatar creator").AddComponent<AvatarCreatorManager>();
 

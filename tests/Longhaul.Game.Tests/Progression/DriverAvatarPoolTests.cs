@@ -19,6 +19,8 @@ public sealed class DriverAvatarPoolTests : GameTestRuntime
     public DriverAvatarPoolTests()
     {
         Settings.Instance = settings;
+        // Draws of their own: a test before may have left a scripted source behind.
+        EngineRandom.InitState(38);
         // Level 1: two company drivers and one owner-operator, so six pooled avatars.
         CompanyDriversSettings.Instance = new CompanyDriversSettings
         {

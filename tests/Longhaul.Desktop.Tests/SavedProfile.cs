@@ -39,11 +39,12 @@ public static class SavedProfile
 
     /// <summary>
     /// With a game time, the profile's clock was saved at that time of day, and the world starts there; with a
-    /// weather, the profile's weather was saved in that weather type and state of the game's weather settings.
+    /// weather, the profile's weather was saved in that weather type and state of the game's weather settings; with
+    /// skill points, the player has earned that many to spend on skills.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
-        (float Fuel, float Integrity)? truckWear = null)
+        (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null)
     {
         lock (Gate)
         {
@@ -79,6 +80,12 @@ public static class SavedProfile
                     foreach (var type in Enum.GetValues<Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType>())
                         truckData.destructableTruckComponentCacheCollection.Add(new(type, wear.Integrity));
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(trucks);
+                }
+                if (skillPoints is { } points)
+                {
+                    var skills = Longhaul.Progression.PlayerSkillsManager.Instance!;
+                    skills.SkillPoints = points;
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(skills);
                 }
                 if (weather is { } saved)
                 {

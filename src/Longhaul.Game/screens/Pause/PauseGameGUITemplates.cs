@@ -37,7 +37,7 @@ public static class PauseGameGUITemplates
     {
         BundleAssetReaders.RegisterTemplate(BundleName, HomeTab, BuildHomeTab);
         JobScreenTemplates.RegisterTemplates(BundleName);
-        BundleAssetReaders.RegisterTemplate(BundleName, ProfileTab, () => BuildEmptyTab<ProfileProgressionTabGUIController>(ProfileTab, "PAUSE_TAB_PROFILE"));
+        PauseProfileTemplates.RegisterTemplates(BundleName, ProfileTab);
         BundleAssetReaders.RegisterTemplate(BundleName, CompanyTab, BuildCompanyTab);
         BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, () => BuildEmptyTab<GarageTabGUIController>(GarageTab, "PAUSE_TAB_GARAGE"));
         DealershipTemplates.RegisterTemplates(BundleName, DealershipTab);

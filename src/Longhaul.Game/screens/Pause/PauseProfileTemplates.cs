@@ -1,0 +1,203 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.World;
+using static Longhaul.Jobs.JobScreenParts;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The pause menu's profile tab and its skills tab: a bar of the profile's tabs under its title, and the skills board
+/// (a row per tier, a column per skill class) beside the selected skill's description, the free points, the accept
+/// control and the reset of all skills.
+/// </summary>
+public static class PauseProfileTemplates
+{
+    public const string SkillsTab = "PauseSkillsTab";
+
+    static readonly Vector2 TopLeft = new(0f, 1f);
+    const float TierLabelWidth = 150f, ClassColumnWidth = 190f, RowHeight = 92f, RowGap = 6f, TileSize = 76f;
+    static readonly Color RowBack = new(0.11f, 0.13f, 0.17f, 1f);
+    static readonly Color RowFill = new(0.95f, 0.62f, 0.15f, 0.22f);
+    static readonly Color TileBack = new(0.17f, 0.2f, 0.26f, 1f);
+    static readonly Color Owned = new(0.45f, 0.8f, 0.4f, 1f);
+    // A closed tier's icons are drawn dark and half seen.
+    static readonly Color LockedTint = new(0.35f, 0.37f, 0.42f, 0.75f);
+
+    public static void RegisterTemplates(string bundleName, string profileTab)
+    {
+        BundleAssetReaders.RegisterTemplate(bundleName, profileTab, () => BuildProfileTab(bundleName, profileTab));
+        BundleAssetReaders.RegisterTemplate(bundleName, SkillsTab, BuildSkillsTab);
+    }
+
+    static (SceneObject Root, RectTransform Rect) TabRoot(string name)
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        return (root, ((RectTransform)root.Transform).Stretch());
+    }
+
+    /// <summary>The profile tab: its title and tab bar over the open tab of the profile.</summary>
+    public static SceneObject BuildProfileTab(string bundleName, string name)
+    {
+        var (root, rect) = TabRoot(name);
+        var controller = root.AddComponent<ProfileProgressionTabGUIController>();
+        controller.model = root.AddComponent<BaseTabModel>();
+        controller.view = root.AddComponent<BaseTabView>();
+        var panel = PauseGameGUITemplates.TabPanel(rect, "PAUSE_TAB_PROFILE");
+        var tabs = UITemplates.Part("Profile Tabs", panel).Stretch(left: 30, right: 30, top: 118, bottom: 20);
+        controller.tabParentObject = tabs.SceneObject;
+
+        var skillsButton = Button(panel, "Skills Tab Button", "PAUSE_TAB_SKILLS", new Vector2(1f, 1f), new Vector2(220, 46), new Vector2(-30, -34),
+            ButtonFace, GuiPalette.Text, 20);
+        skillsButton.OnClick.AddListener(controller.OpenPlayerSkillsTab);
+        var mark = Box((RectTransform)skillsButton.Transform, "Open", new Vector2(0.5f, 0f), new Vector2(220, 4), Vector2.Zero, GuiPalette.Accent);
+        mark.SceneObject.SetActive(false);
+
+        var skills = UITemplates.Part("PlayerSkillsTab", root.Transform).Add<TabData>();
+        skills.tabName = "PlayerSkillsTab";
+        skills.tabObjectAsset = new AssetBundleObjectAsset(bundleName, SkillsTab);
+        skills.tabActiveObjects = [mark.SceneObject];
+        controller.playerSkillsTabData = skills;
+        // The skills are the profile's first page.
+        controller.defaultTabData = skills;
+        return root;
+    }
+
+    /// <summary>The skills tab: the board at the left, the description and controls at the right.</summary>
+    public static SceneObject BuildSkillsTab()
+    {
+        var (root, rect) = TabRoot(SkillsTab);
+        var controller = root.AddComponent<PlayerSkillsTabGUIController>();
+        var model = root.AddComponent<PlayerSkillsTabGUIModel>();
+        var view = root.AddComponent<PlayerSkillsTabGUIView>();
+        controller.model = model;
+        controller.view = view;
+        view.skillBoardController = BuildBoard(rect, controller);
+        BuildSidePanel(rect, controller, view);
+        return root;
+    }
+
+    static PlayerSkillBoardController BuildBoard(RectTransform tab, PlayerSkillsTabGUIController controller)
+    {
+        var classes = PlayerSkillSettings.Instance.GetAllSkillClassNames();
+        var width = TierLabelWidth + ClassColumnWidth * classes.Length;
+        var area = Area(tab, "Skill Board", TopLeft, new Vector2(width, 440), Vector2.Zero);
+        var board = area.Add<PlayerSkillBoardController>();
+        for (var i = 0; i < classes.Length; i++)
+        {
+            var header = Text(area, "Header " + classes[i], 20, Muted, TopLeft, new Vector2(ClassColumnWidth, 32),
+                new Vector2(TierLabelWidth + i * ClassColumnWidth, 0), TextAnchor.MiddleCenter, bold: true);
+            board.boardHeaders.Add(new PlayerSkillBoardController.BoardHeaderData { skillClassName = classes[i], headerText = header });
+        }
+
+        var rows = Area(area, "Rows", TopLeft, new Vector2(width, 400), new Vector2(0, -40));
+        var layout = rows.Add<VerticalLayoutGroup>();
+        layout.Spacing = RowGap;
+        layout.ChildAlignment = TextAnchor.UpperLeft;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        board.boardRowParent = rows.SceneObject;
+        board.boardRowTemplate = BuildRow(rows, classes, width, controller);
+        return board;
+    }
+
+    static PlayerSkillBoardRow BuildRow(RectTransform parent, string[] classes, float width, PlayerSkillsTabGUIController controller)
+    {
+        var rect = Area(parent, "Board Row", TopLeft, new Vector2(width, RowHeight), Vector2.Zero);
+        var row = rect.Add<PlayerSkillBoardRow>();
+        row.fillBackgroundSpeed = 0.6f;
+
+        var back = UITemplates.Part("Background", rect).Stretch();
+        back.Add<Image>().Color = RowBack;
+        var fill = UITemplates.Part("Fill", back).Stretch();
+        var fillImage = fill.Add<Image>();
+        fillImage.Color = RowFill;
+        fillImage.RaycastTarget = false;
+        var slider = back.Add<Slider>();
+        slider.Interactable = false;
+        slider.Transition = Transition.None;
+        slider.FillRect = fill;
+        slider.SetValueWithoutNotify(0f);
+        row.backgroundSlider = slider;
+
+        row.tierNameText = Text(rect, "Tier", 20, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(TierLabelWidth - 20, 40), new Vector2(20, 0), bold: true);
+        for (var i = 0; i < classes.Length; i++)
+        {
+            var slot = Area(rect, "Slot " + classes[i], new Vector2(0f, 0.5f), new Vector2(ClassColumnWidth, RowHeight),
+                new Vector2(TierLabelWidth + i * ClassColumnWidth, 0));
+            var tiles = slot.Add<HorizontalLayoutGroup>();
+            tiles.Spacing = 10;
+            tiles.ChildAlignment = TextAnchor.MiddleCenter;
+            tiles.ChildControlWidth = false;
+            tiles.ChildControlHeight = false;
+            tiles.ChildForceExpandWidth = false;
+            tiles.ChildForceExpandHeight = false;
+            row.skillSlotInfo.Add(new PlayerSkillBoardRow.PlayerSkillClassSlotInfo { skillClassName = classes[i], skillClassPresentationParent = slot.SceneObject });
+        }
+        row.skillPresentationTemplate = BuildTile(rect);
+        return row;
+    }
+
+    /// <summary>A skill's tile: an orange frame while selected, the icon inset until owned, a green band once owned.</summary>
+    static PlayerSkillPresentation BuildTile(RectTransform parent)
+    {
+        var rect = Area(parent, "Skill Tile", new Vector2(0.5f, 0.5f), new Vector2(TileSize, TileSize), Vector2.Zero);
+        var tile = rect.Add<PlayerSkillPresentation>();
+        var selected = UITemplates.Part("Selected", rect).Stretch(-4, -4, -4, -4);
+        selected.Add<Image>().Color = GuiPalette.Accent;
+        tile.selectedGameObject = selected.SceneObject;
+        var face = UITemplates.Part("Face", rect).Stretch();
+        // The face takes the clicks for the whole tile.
+        face.Add<Image>().Color = TileBack;
+        var icon = UITemplates.Part("Icon", rect).Stretch();
+        var iconImage = icon.Add<Image>();
+        iconImage.RaycastTarget = false;
+        iconImage.PreserveAspect = true;
+        tile.skillIconImage = iconImage;
+        tile.lockedMaterial = new Material(Shader.UnlitTransparent) { Name = "Locked Skill", Color = LockedTint };
+        var owned = Box(rect, "Owned", new Vector2(0.5f, 0f), new Vector2(TileSize, 20), Vector2.Zero, Owned);
+        var ownedCaption = Label(owned, "SKILLS_OWNED", 13, GuiPalette.DarkText, Vector2.Zero, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter, bold: true);
+        ownedCaption.RectTransform.Stretch();
+        tile.boughtGameObject = owned.SceneObject;
+        rect.Add<PlayerSkillTileClick>();
+        return tile;
+    }
+
+    static void BuildSidePanel(RectTransform tab, PlayerSkillsTabGUIController controller, PlayerSkillsTabGUIView view)
+    {
+        var side = Box(tab, "Skill Details", new Vector2(1f, 1f), new Vector2(370, 440), Vector2.Zero, PanelColor);
+        view.availableSkillPointsLocalizationKey = "SKILLS_AVAILABLE_POINTS";
+        view.availableSkillPointsText = Value(side, "Free Points", 24, GuiPalette.Accent, TopLeft, new Vector2(330, 36), new Vector2(20, -16), bold: true);
+
+        var description = side.Add<PlayerSkillDescription>();
+        description.skillNameText = Value(side, "Skill Name", 26, GuiPalette.Text, TopLeft, new Vector2(330, 40), new Vector2(20, -70), bold: true);
+        description.requiredSkillPointsText = Label(side, "SKILL_REQUIRED_POINTS", 18, Muted, TopLeft, new Vector2(330, 28), new Vector2(20, -110), defaults: "1");
+        var text = Value(side, "Skill Description", 19, GuiPalette.Text, TopLeft, new Vector2(330, 130), new Vector2(20, -148));
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.Alignment = TextAnchor.UpperLeft;
+        description.skillDescriptionText = text;
+        view.currentSkillDescription = description;
+
+        var accept = Button(side, "Accept Button", "SKILLS_ACCEPT", new Vector2(0.5f, 0f), new Vector2(330, 52), new Vector2(0, 84), GuiPalette.Accent, GuiPalette.DarkText, 22);
+        accept.OnClick.AddListener(controller.SelectCurrentSkill);
+        // Over the accept control while the skill cannot be bought, so it cannot be pressed.
+        var cover = Box((RectTransform)accept.Transform, "Cannot Accept", new Vector2(0.5f, 0.5f), new Vector2(330, 52), Vector2.Zero, ButtonFace);
+        cover.GetComponent<Image>()!.RaycastTarget = true;
+        var coverCaption = Label(cover, "SKILLS_CANNOT_ACCEPT", 20, Muted, Vector2.Zero, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter, bold: true);
+        coverCaption.RectTransform.Stretch();
+        view.skillCantBeAcceptedActiveGameObjects = [cover.SceneObject];
+
+        var reset = Button(side, "Reset Button", "SKILLS_RESET", new Vector2(0.5f, 0f), new Vector2(330, 46), new Vector2(0, 20), ButtonFace, GuiPalette.Text, 19);
+        reset.OnClick.AddListener(controller.ResetSkillPoints);
+        view.resetSkillPointsObject = reset.SceneObject;
+    }
+}

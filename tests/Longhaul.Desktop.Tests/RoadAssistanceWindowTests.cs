@@ -50,4 +50,32 @@ public sealed class RoadAssistanceWindowTests : IDisposable
         Assert.True(int.Parse(line.Groups[2].Value) > 1_000, $"only {line.Groups[2].Value} paid for fuel, repairs and the tow");
         Assert.DoesNotContain("[Error]", log);
     }
+
+    [Fact]
+    public void At_a_gas_station_holding_the_pump_fills_the_tank_and_letting_go_pays_for_it()
+    {
+        var data = Path.Combine(folder, "pump");
+        SavedProfile.Create(data, gameTime: (10, 0), money: 50_000, truckWear: (5f, 1f));
+        Directory.CreateDirectory(Kept);
+        var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--development", "--press", "Return@20",
+            "--press", "F6@1700", "--press", "Alpha1@1703",
+            "--hold", "850,276@1800-1803",
+            "--hold", "640,587@1850-1853",
+            "--screenshot-at", "2150:" + Shot("station.png"),
+            "--hold", "740,600@2200-2450",
+            "--screenshot-at", "2400:" + Shot("pumping.png"),
+            "--frames", "2550", "--screenshot", Shot("paid.png"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        // The pump's button stands above the enter button; while held, the running cost shows over it.
+        bool Orange(Color32 p) => p.R > 200 && p.G > 120 && p.G < 180 && p.B < 80;
+        bool Light(Color32 p) => p.R > 200 && p.G > 200 && p.B > 200;
+        var (station, pumping, paid) = (Picture.Load(Shot("station.png")), Picture.Load(Shot("pumping.png")), Picture.Load(Shot("paid.png")));
+        Assert.True(station.Count(655, 575, 830, 625, Orange) > 3_000, "no pump button at the gas station");
+        Assert.True(pumping.Count(690, 538, 790, 562, Light) > 60, "no running cost while pumping");
+        Assert.True(paid.Count(690, 538, 790, 562, Light) < 20, "the running cost stays after letting go");
+        // The truck panel's fuel bar grows while the pump pours.
+        int Fuel(Picture picture) => picture.Count(1075, 160, 1245, 178, Orange);
+        Assert.True(Fuel(paid) > Fuel(station) + 200, $"the fuel bar went from {Fuel(station)} to {Fuel(paid)} pixels");
+    }
 }

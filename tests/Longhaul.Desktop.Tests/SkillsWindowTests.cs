@@ -27,8 +27,8 @@ public sealed class SkillsWindowTests : IDisposable
         Picture.Load(shot).Count(box.X0, box.Y0, box.X1, box.Y1, p => Picture.Near(p, color, 12));
 
     // The first tile of the board (the first tier's first class) and the accept button under the description.
-    static readonly (int X0, int Y0, int X1, int Y1) FirstTile = (282, 272, 368, 358), SecondTile = (472, 272, 558, 358);
-    const string ProfileTile = "735,320", SecondTilePoint = "515,300", AcceptButton = "1015,559";
+    static readonly (int X0, int Y0, int X1, int Y1) FirstTile = (240, 274, 324, 358), SecondTile = (430, 274, 514, 358);
+    const string ProfileTile = "735,320", SecondTilePoint = "472,300", AcceptButton = "1015,559";
 
     string[] ToSkills(string data, int from, params string[] then) =>
     [

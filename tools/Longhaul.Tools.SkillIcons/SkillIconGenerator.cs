@@ -38,6 +38,18 @@ public static class SkillIconGenerator
         new("RadarSense", Road, Radar),
         new("LightFoot", Road, Gauge),
         new("GreenWave", Road, TrafficLight),
+        new("CleanRecord", Driving, CheckMark),
+        new("NightOwl", Driving, OwlEyes),
+        new("OpenRoad", Driving, Chevrons),
+        new("TankerPro", Driving, FuelPump),
+        new("Freelancer", Trade, Briefcase),
+        new("HomeTurf", Trade, Flag),
+        new("ValuableCargo", Trade, Diamond),
+        new("SideBusiness", Trade, Sun),
+        new("NightShift", Road, Clock),
+        new("StormRider", Road, Lightning),
+        new("HotStreak", Road, Flame),
+        new("QuietRoads", Road, EmptyRoad),
     ];
 
     public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
@@ -149,6 +161,98 @@ public static class SkillIconGenerator
         p.Circle(64, 40, 8, Rgb.Hex(0x6B2A24));
         p.Circle(64, 63, 8, Rgb.Hex(0x6B5A24));
         p.Circle(64, 86, 9, Rgb.Hex(0x3CCB5A));
+    }
+
+    static void CheckMark(Painter p)
+    {
+        p.Polygon(White, 34, 64, 46, 52, 58, 66, 58, 90);
+        p.Polygon(White, 58, 90, 46, 76, 84, 36, 96, 48);
+    }
+
+    static void OwlEyes(Painter p)
+    {
+        p.Polygon(White, 36, 44, 48, 30, 60, 44);
+        p.Polygon(White, 68, 44, 80, 30, 92, 44);
+        p.Circle(48, 64, 18, White);
+        p.Circle(80, 64, 18, White);
+        p.Circle(48, 64, 7, Ink);
+        p.Circle(80, 64, 7, Ink);
+        p.Polygon(White, 58, 84, 70, 84, 64, 96);
+    }
+
+    static void Chevrons(Painter p)
+    {
+        p.Polygon(White, 36, 88, 64, 60, 92, 88, 92, 102, 64, 74, 36, 102);
+        p.Polygon(White, 36, 58, 64, 30, 92, 58, 92, 72, 64, 44, 36, 72);
+    }
+
+    static void FuelPump(Painter p)
+    {
+        p.Rect(38, 32, 74, 98, White);
+        p.Rect(44, 40, 68, 58, Rgb.Hex(0x2F6FB5));
+        p.Rect(32, 94, 80, 100, White);
+        p.Rect(74, 48, 86, 54, White);
+        p.Rect(84, 48, 90, 84, White);
+        p.Circle(87, 86, 4, White);
+    }
+
+    static void Briefcase(Painter p)
+    {
+        p.Rect(50, 34, 78, 40, White);
+        p.Rect(50, 34, 56, 48, White);
+        p.Rect(72, 34, 78, 48, White);
+        p.Rect(32, 46, 96, 92, White);
+        p.Rect(32, 64, 96, 68, Rgb.Hex(0x2E8F5A));
+        p.Rect(58, 60, 70, 72, White);
+    }
+
+    static void Flag(Painter p)
+    {
+        p.Rect(40, 28, 46, 100, White);
+        p.Polygon(White, 46, 30, 92, 44, 46, 62);
+        p.Rect(32, 96, 56, 102, White);
+    }
+
+    static void Diamond(Painter p)
+    {
+        p.Polygon(White, 34, 50, 48, 34, 80, 34, 94, 50, 64, 96);
+        p.Polygon(Rgb.Hex(0xD9E6DE), 34, 50, 94, 50, 64, 96);
+    }
+
+    static void Sun(Painter p)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var (s, c) = Angle(i * 45);
+            p.Polygon(White, 64 + c * 42, 64 + s * 42, 64 + c * 24 - s * 7, 64 + s * 24 + c * 7, 64 + c * 24 + s * 7, 64 + s * 24 - c * 7);
+        }
+        p.Circle(64, 64, 20, White);
+    }
+
+    static void Clock(Painter p)
+    {
+        p.Circle(64, 64, 34, White);
+        p.Circle(64, 64, 28, Rgb.Hex(0xC7811E));
+        p.Rect(61, 42, 67, 67, White);
+        p.Rect(61, 61, 84, 67, White);
+        p.Circle(64, 64, 5, White);
+    }
+
+    static void Lightning(Painter p) =>
+        p.Polygon(White, 70, 26, 40, 70, 62, 70, 52, 102, 88, 54, 66, 54, 80, 26);
+
+    static void Flame(Painter p)
+    {
+        p.Circle(64, 78, 22, White);
+        p.Polygon(White, 42, 76, 56, 28, 66, 52, 74, 36, 86, 76);
+        p.Circle(64, 84, 10, Rgb.Hex(0xC7811E));
+        p.Polygon(Rgb.Hex(0xC7811E), 54, 84, 64, 62, 74, 84);
+    }
+
+    static void EmptyRoad(Painter p)
+    {
+        p.Polygon(White, 54, 30, 74, 30, 98, 100, 30, 100);
+        for (var y = 36; y < 98; y += 18) p.Rect(62, y, 66, y + 9, Rgb.Hex(0xC7811E));
     }
 
     // A few exact angles keep the drawing free of library trigonometry.

@@ -65,7 +65,7 @@ public sealed class FolderArrowsTests
         ["jobs"] = ["camera_input", "company", "core", "gui", "progression", "roads", "save", "services", "traffic", "trucks", "vehicle", "world"],
         ["missions"] = ["core", "environment", "gui", "save", "trucks", "world"],
         // Portraits are drawn for the company's drivers too, as many as the company's level allows, and a new look of
-        // the player puts a new figure in the cab.
+        // the player puts a new figure in the cab. A skill pays more for jobs that start where the company has a depot or hub.
         ["progression"] = ["company", "core", "environment", "gui", "jobs", "roads", "save", "services", "trucks", "vehicle", "world"],
         // Routes keep out of the territories the company has not opened; the guidance follows the player's truck, ends
         // with the delivery and offers help when the truck or driver needs it. The map's points stand for missions and

@@ -92,6 +92,18 @@ public sealed class FuelOdometerCruiseTests : IDisposable
     }
 
     [Fact]
+    public void A_skills_top_speed_addition_raises_the_truck_on_the_road_but_not_a_truck_on_show()
+    {
+        var engine = truck.Engine!;
+        var before = engine.MaxSpeed;
+        var skills = new SceneObject("Skills").AddComponent<Longhaul.Progression.PlayerSkillsManager>();
+        skills.TruckMaxSpeedAddition = 10f;
+        Assert.Equal(before + 10f, engine.MaxSpeed);
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.VISUALIZATION);
+        Assert.Equal(before, engine.MaxSpeed);
+    }
+
+    [Fact]
     public void Cruise_control_holds_a_speed_without_braking_and_any_pedal_ends_it()
     {
         var input = new SceneObject("Input");

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.World;
 
@@ -43,6 +44,21 @@ public sealed class PlayerSkillSettings : ISettingsAssetPath
         public string skillClassName = string.Empty;
         public PlayerSkillFlags.SkillFlagName[] flagsToSet = [];
         public PlayerSkillValues.SkillValueName[] valuesToUnlock = [];
+        // The numbers of the gameplay kinds; each kind reads its own.
+        public string[] cargoQualityCollection = [];
+        public int skillEffectsActiveHoursDuration = 8;
+        public float aiCarCountDecreaseMultiplier = 0.2f;
+        public int moneyToAdd = 500;
+        public int moneyAddGameHour = 12;
+        public float multiplierBeginValuePercentage = 0.25f;
+        public GameTimeManager.TimeOfDay targetTimeOfDay = GameTimeManager.TimeOfDay.NIGHT;
+        public float moneyAdditionModifier = 0.1f;
+        public List<WeatherTypeState.WeatherType> targetWeatherTypes = new();
+        public string targetCargoQuality = string.Empty;
+        public float occurenceProbabilityAddition = 0.1f;
+        public float maxSpeedAddition = 10f;
+        public List<string> trailerType = new();
+        public List<string> cargoTypes = new();
     }
 
     static PlayerSkillSettings? instance;
@@ -71,6 +87,18 @@ public sealed class PlayerSkillSettings : ISettingsAssetPath
     {
         [nameof(FlagSetPlayerSkill)] = o => o.AddComponent<FlagSetPlayerSkill>(),
         [nameof(ValueSetPlayerSkill)] = o => o.AddComponent<ValueSetPlayerSkill>(),
+        [nameof(CargoDeliveryTimedPlayerSkill)] = o => o.AddComponent<CargoDeliveryTimedPlayerSkill>(),
+        [nameof(DecreaseAICarsCountPlayerSkill)] = o => o.AddComponent<DecreaseAICarsCountPlayerSkill>(),
+        [nameof(DailyMoneyAddPlayerSkill)] = o => o.AddComponent<DailyMoneyAddPlayerSkill>(),
+        [nameof(BeginCargoJobWithProgressOnCargoJobMultiplier)] = o => o.AddComponent<BeginCargoJobWithProgressOnCargoJobMultiplier>(),
+        [nameof(IncreaseCargoJobRewardForTimeOfDayPlayerSkill)] = o => o.AddComponent<IncreaseCargoJobRewardForTimeOfDayPlayerSkill>(),
+        [nameof(IncreaseCargoJobRewardForWeatherConditionsPlayerSkill)] = o => o.AddComponent<IncreaseCargoJobRewardForWeatherConditionsPlayerSkill>(),
+        [nameof(IncreaseCargoJobRewardOwningDepotJobsPlayerSkill)] = o => o.AddComponent<IncreaseCargoJobRewardOwningDepotJobsPlayerSkill>(),
+        [nameof(IncreaseCargoPropertiesPlayerSkill)] = o => o.AddComponent<IncreaseCargoPropertiesPlayerSkill>(),
+        [nameof(IncreaseSoloContractCargoJobRewardPlayerSkill)] = o => o.AddComponent<IncreaseSoloContractCargoJobRewardPlayerSkill>(),
+        [nameof(IncreaseTruckMaxSpeedPlayerSkill)] = o => o.AddComponent<IncreaseTruckMaxSpeedPlayerSkill>(),
+        [nameof(StopFuelConsumptionDrivingTrailerPlayerSkill)] = o => o.AddComponent<StopFuelConsumptionDrivingTrailerPlayerSkill>(),
+        [nameof(StopPlayerExhaustionByTimeOfDayPlayerSkill)] = o => o.AddComponent<StopPlayerExhaustionByTimeOfDayPlayerSkill>(),
     };
 
     static BasePlayerSkill? BuildTemplate(SkillData data)
@@ -89,8 +117,30 @@ public sealed class PlayerSkillSettings : ISettingsAssetPath
         skill.skillTierName = data.skillTierName;
         skill.skillClassName = data.skillClassName;
         if (data.iconAsset.Length > 0) skill.skillIconAssetObject = new AssetBundleSpriteAsset(data.iconBundle, data.iconAsset);
-        if (skill is FlagSetPlayerSkill flags) flags.flagsToSet = data.flagsToSet;
-        if (skill is ValueSetPlayerSkill values) values.valuesToUnlock = data.valuesToUnlock;
+        switch (skill)
+        {
+            case FlagSetPlayerSkill flags: flags.flagsToSet = data.flagsToSet; break;
+            case ValueSetPlayerSkill values: values.valuesToUnlock = data.valuesToUnlock; break;
+            case CargoDeliveryTimedPlayerSkill timed:
+                timed.cargoQualityCollection = data.cargoQualityCollection;
+                timed.skillEffectsActiveHoursDuration = data.skillEffectsActiveHoursDuration;
+                timed.flagsToSet = data.flagsToSet;
+                timed.valuesToUnlock = data.valuesToUnlock;
+                if (timed is DecreaseAICarsCountPlayerSkill traffic) traffic.aiCarCountDecreaseMultiplier = data.aiCarCountDecreaseMultiplier;
+                break;
+            case DailyMoneyAddPlayerSkill income: (income.moneyToAdd, income.moneyAddGameHour) = (data.moneyToAdd, data.moneyAddGameHour); break;
+            case BeginCargoJobWithProgressOnCargoJobMultiplier lawful: lawful.multiplierBeginValuePercentage = data.multiplierBeginValuePercentage; break;
+            case StopFuelConsumptionDrivingTrailerPlayerSkill fuel: (fuel.trailerType, fuel.cargoTypes) = (data.trailerType, data.cargoTypes); break;
+            case StopPlayerExhaustionByTimeOfDayPlayerSkill rest: rest.targetTimeOfDay = data.targetTimeOfDay; break;
+            case IncreaseTruckMaxSpeedPlayerSkill speed: speed.maxSpeedAddition = data.maxSpeedAddition; break;
+            case CargoJobRewardPlayerSkill reward:
+                reward.moneyAdditionModifier = data.moneyAdditionModifier;
+                if (reward is IncreaseCargoJobRewardForTimeOfDayPlayerSkill night) night.targetTimeOfDay = data.targetTimeOfDay;
+                if (reward is IncreaseCargoJobRewardForWeatherConditionsPlayerSkill weather) weather.targetWeatherTypes = data.targetWeatherTypes;
+                if (reward is IncreaseCargoPropertiesPlayerSkill quality)
+                    (quality.targetCargoQuality, quality.occurenceProbabilityAddition) = (data.targetCargoQuality, data.occurenceProbabilityAddition);
+                break;
+        }
         return skill;
     }
 

@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Save;
 
 namespace Longhaul.Progression;
@@ -93,6 +94,21 @@ public sealed class PlayerSkillsManager : SingletonBehaviour<PlayerSkillsManager
 
     public bool HasSkill(string id) => runtimePlayerSkillCollection.Exists(record => record.skillUniqueID == id);
 
+    /// <summary>What a skill adds to the top speed of the player's truck (the last such skill applied sets it).</summary>
+    [field: NotCloned] public float TruckMaxSpeedAddition { get; set; }
+
+    /// <summary>The share of the usual traffic a skill leaves on the roads; 1 while no skill thins it out.</summary>
+    [field: NotCloned] public float AICarsCountMultiplier { get; private set; } = 1f;
+
+    public void SetAICarsCountMultiplierByPlayerSkills(float multiplier) => AICarsCountMultiplier = multiplier;
+
+    public void ResetAICarsCountMultiplierByPlayerSkills() => AICarsCountMultiplier = 1f;
+
+    /// <summary>Whether an owned skill lets the truck haul this job's trailer without burning fuel.</summary>
+    public bool ShouldStopFuelConsumption(CargoJob? job) =>
+        job != null && runtimePlayerSkillCollection.Exists(record => record.SkillInstance is StopFuelConsumptionDrivingTrailerPlayerSkill fuel
+            && fuel != null && fuel.IsActiveAndEnabled && fuel.ShouldBeActive(job));
+
     public bool IsFlagSet(PlayerSkillFlags.SkillFlagName flag) => skillFlags.IsFlagSet(flag);
 
     public float GetValue(PlayerSkillValues.SkillValueName name) => skillValues.GetValue(name);
@@ -179,6 +195,8 @@ public sealed class PlayerSkillsManager : SingletonBehaviour<PlayerSkillsManager
         skillPoints = 0;
         skillFlags.SetToDefault();
         skillValues.LockAllValues();
+        TruckMaxSpeedAddition = 0f;
+        ResetAICarsCountMultiplierByPlayerSkills();
     }
 
     [AfterDeserializeCallback]

@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
@@ -60,7 +61,10 @@ public class CarEngine : TruckComponent
     public int CurrentTransmissionGear { get; private set; }
     public float CurrentEnginePowerPercentage { get; set; }
     public bool IsEnabled { get; private set; }
-    public float MaxSpeedAdditionByPlayerSkill { get; private set; }
+    /// <summary>What the player's skills add to the top speed of the player's truck on the road.</summary>
+    public float MaxSpeedAdditionByPlayerSkill =>
+        PlayerSkillsManager.Instance is { } skills && skills != null && RootController is { CurrentSpawnSetup: PlayerTruckController.SpawnSetup.INGAME }
+            ? skills.TruckMaxSpeedAddition : 0f;
     public bool WasEngineFirstLaunched { get; private set; }
 
     public RigidBody? TargetRigidbody => targetRigidbody == null ? null : targetRigidbody;
@@ -236,6 +240,4 @@ public class CarEngine : TruckComponent
         baseMaxSpeedMultiplier = inputDelta ? baseMaxSpeedMultiplier + value : value;
         Log.Info("Max speed: " + TruckPropertyValues.GetMaxSpeedForPercentage(upgradeMaxSpeedMultiplier) * baseMaxSpeedMultiplier);
     }
-
-    public void SetMaxSpeedAdditionByPlayerSkill(float addition) => MaxSpeedAdditionByPlayerSkill = addition;
 }

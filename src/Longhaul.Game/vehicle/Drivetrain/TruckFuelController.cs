@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Missions;
+using Longhaul.Progression;
 using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
@@ -38,8 +39,12 @@ public class TruckFuelController : TruckComponent
 
     protected override void OnUpdate()
     {
-        if (ShouldStopFuelConsumptionByPlayerSkill) return;
         var truck = RootController;
+        // A skill may let the truck haul the trailer it pulls without burning fuel.
+        var trailer = truck == null ? null : truck.CurrentAttachedTrailer;
+        var job = trailer == null || trailer.CargoSetup == null ? null : trailer.CargoSetup.CurrentReferencedCargoJob;
+        SetShouldStopFuelConsumptionByPlayerSkill(PlayerSkillsManager.Instance is { } skills && skills != null && skills.ShouldStopFuelConsumption(job));
+        if (ShouldStopFuelConsumptionByPlayerSkill) return;
         var odometer = truck == null ? null : truck.Odometer;
         var engine = truck == null ? null : truck.Engine;
         if (truck == null || odometer == null || engine == null) return;

@@ -19,6 +19,13 @@ public static class SavedProfile
         Preferences.Save();
     }
 
+    /// <summary>The player has picked a steering scheme, so the first drive does not stop to offer the choice.</summary>
+    public static void ChooseSteering()
+    {
+        FlagsManager.Instance!.IsSwitchControl.SetFlag(true);
+        Longhaul.Save.GameSaveManager.Instance!.SaveGlobalManager<FlagsManager>();
+    }
+
     /// <summary>
     /// The installation has run its first-start benchmark, so the game starts into the menu. Written straight into the
     /// preferences file, which keeps whatever else it holds.
@@ -40,11 +47,12 @@ public static class SavedProfile
     /// <summary>
     /// With a game time, the profile's clock was saved at that time of day, and the world starts there; with a
     /// weather, the profile's weather was saved in that weather type and state of the game's weather settings; with
-    /// skill points, the player has earned that many to spend on skills.
+    /// skill points, the player has earned that many to spend on skills. Unless told otherwise, the player has
+    /// already chosen how to steer.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
-        (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null)
+        (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true)
     {
         lock (Gate)
         {
@@ -57,6 +65,7 @@ public static class SavedProfile
                 SkipFirstRunPopUp();
                 ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
                 runtime.Step(1);
+                if (steeringChosen) ChooseSteering();
                 if (gameTime is { } time)
                 {
                     var clock = GameTimeManager.Instance!;
@@ -104,7 +113,10 @@ public static class SavedProfile
     }
 }
 
-/// <summary>Writes the user's volumes into a data folder with the game's own saves, run headless in this process.</summary>
+/// <summary>
+/// Writes the user's volumes into a data folder with the game's own saves, run headless in this process; the
+/// installation has then seen its first-run choices.
+/// </summary>
 public static class SavedVolumes
 {
     static readonly object Gate = new();
@@ -120,6 +132,7 @@ public static class SavedVolumes
                 GameBootstrap.Start(openStartScene: false);
                 runtime.Step(1);
                 SavedProfile.SkipFirstRunPopUp();
+                SavedProfile.ChooseSteering();
                 var settings = Longhaul.Save.UserSettingsManager.Instance!;
                 settings.CurrentUserDefinedMasterVolume = master;
                 settings.CurrentUserDefinedMusicVolume = music;

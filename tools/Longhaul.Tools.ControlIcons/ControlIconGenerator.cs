@@ -46,6 +46,16 @@ public static class ControlIconGenerator
         new("CruiseControl", CruiseControl),
         new("ResetTrip", ResetTrip),
         new("RoadAssistance", Wrench),
+        new("CameraViews", CameraViews),
+        new("ViewChase", p => TruckView(p, 14, 22, 34, 52)),
+        new("ViewSide", SideView),
+        new("ViewTop", p => TruckView(p, 62, 12, 62, 40)),
+        new("ViewBumper", p => TruckView(p, 118, 82, 104, 82)),
+        new("ViewCab", CabView),
+        new("ViewRoof", p => TruckView(p, 98, 30, 110, 44)),
+        new("SteeringButtons", SteeringButtons),
+        new("SteeringSlider", SteeringSlider),
+        new("SteeringTilt", SteeringTilt),
     ];
 
     public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
@@ -280,5 +290,105 @@ public static class ControlIconGenerator
         p.Circle(104, 104, 12, On);
         p.Polygon(Off, 14, 30, 30, 14, 50, 34, 34, 50);
         p.Circle(104, 104, 5, Off);
+    }
+
+    /// <summary>The choice of camera: a camera before three stacked frames, one for each view.</summary>
+    static void CameraViews(Painter p)
+    {
+        Frame(p, 58, 14, 118, 58, 6);
+        Frame(p, 70, 26, 118, 58, 0);
+        p.Rect(64, 66, 118, 72, On);
+        p.Rect(64, 80, 118, 86, On);
+        p.Rect(10, 54, 56, 100, On);
+        p.Polygon(On, 56, 66, 74, 56, 74, 98, 56, 88);
+        Ring(p, 33, 77, 13, 8);
+    }
+
+    /// <summary>A semi seen from its side, facing right: trailer, cab with its window, wheels.</summary>
+    static void TruckSide(Painter p)
+    {
+        p.Rect(16, 58, 82, 96, On);
+        p.Polygon(On, 84, 64, 102, 64, 112, 78, 112, 96, 84, 96);
+        p.Polygon(Off, 90, 69, 100, 69, 106, 79, 90, 79);
+        foreach (var x in new[] { 30f, 48f, 96f })
+        {
+            p.Circle(x, 100, 10, Off);
+            p.Circle(x, 100, 7, On);
+        }
+    }
+
+    /// <summary>The truck with the eye of the camera where it watches from, and its line of sight.</summary>
+    static void TruckView(Painter p, float eyeX, float eyeY, float lookX, float lookY)
+    {
+        TruckSide(p);
+        var dx = lookX - eyeX;
+        var dy = lookY - eyeY;
+        var length = MathF.Max(1f, MathF.Sqrt(dx * dx + dy * dy));
+        var (nx, ny) = (-dy / length * 3f, dx / length * 3f);
+        p.Polygon(On, eyeX + nx, eyeY + ny, lookX + nx, lookY + ny, lookX - nx, lookY - ny, eyeX - nx, eyeY - ny);
+        p.Circle(eyeX, eyeY, 10, Off);
+        p.Circle(eyeX, eyeY, 8, On);
+        p.Circle(eyeX, eyeY, 3, Off);
+    }
+
+    /// <summary>The view from behind and beside: the truck seen from above, the eye off its rear corner.</summary>
+    static void SideView(Painter p)
+    {
+        p.Rect(52, 40, 80, 112, On);
+        p.Rect(54, 14, 78, 36, On);
+        p.Rect(58, 18, 74, 24, Off);
+        p.Polygon(On, 28, 108, 32, 104, 58, 80, 54, 84);
+        p.Circle(24, 112, 10, Off);
+        p.Circle(24, 112, 8, On);
+        p.Circle(24, 112, 3, Off);
+    }
+
+    /// <summary>The driver's view: the windscreen's frame, the dashboard and the wheel's rim.</summary>
+    static void CabView(Painter p)
+    {
+        p.Polygon(On, 10, 18, 118, 18, 118, 28, 10, 28);
+        p.Rect(10, 18, 18, 78, On);
+        p.Rect(110, 18, 118, 78, On);
+        p.Rect(10, 72, 118, 82, On);
+        Ring(p, 64, 112, 34, 26);
+        p.Rect(0, 112, Size, Size, Off);
+        p.Rect(58, 90, 70, 112, On);
+    }
+
+    /// <summary>Steering by two buttons: a left and a right arrow, each on its key.</summary>
+    static void SteeringButtons(Painter p)
+    {
+        Frame(p, 8, 34, 60, 94, 6);
+        Frame(p, 68, 34, 120, 94, 6);
+        p.Polygon(On, 18, 64, 42, 44, 42, 84);
+        p.Polygon(On, 110, 64, 86, 44, 86, 84);
+    }
+
+    /// <summary>Steering by a slider: a track with its knob and the arrows either way.</summary>
+    static void SteeringSlider(Painter p)
+    {
+        Stadium(p, 64, 0, 0, 0, Off);
+        p.Rect(24, 60, 104, 68, On);
+        p.Circle(24, 64, 4, On);
+        p.Circle(104, 64, 4, On);
+        p.Circle(64, 64, 18, On);
+        p.Circle(64, 64, 9, Off);
+        p.Polygon(On, 4, 64, 16, 52, 16, 76);
+        p.Polygon(On, 124, 64, 112, 52, 112, 76);
+    }
+
+    /// <summary>Steering by tilting: a phone held sideways, turned, with the arc it turns along.</summary>
+    static void SteeringTilt(Painter p)
+    {
+        var (c, s) = (MathF.Cos(0.3f), MathF.Sin(0.3f));
+        float[] Corner(float x, float y) => [64 + x * c - y * s, 72 + x * s + y * c];
+        p.Polygon(On, [.. Corner(-44, -22), .. Corner(44, -22), .. Corner(44, 22), .. Corner(-44, 22)]);
+        p.Polygon(Off, [.. Corner(-34, -15), .. Corner(34, -15), .. Corner(34, 15), .. Corner(-34, 15)]);
+        Ring(p, 64, 72, 58, 51);
+        p.Rect(0, 30, Size, Size, Off);
+        p.Polygon(On, 14, 38, 6, 22, 26, 24);
+        p.Polygon(On, 114, 38, 122, 22, 102, 24);
+        p.Polygon(On, [.. Corner(-44, -22), .. Corner(44, -22), .. Corner(44, 22), .. Corner(-44, 22)]);
+        p.Polygon(Off, [.. Corner(-34, -15), .. Corner(34, -15), .. Corner(34, 15), .. Corner(-34, 15)]);
     }
 }

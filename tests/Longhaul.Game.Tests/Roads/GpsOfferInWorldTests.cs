@@ -31,6 +31,7 @@ public sealed class GpsOfferInWorldTests : SpawnerFixture
     public void Low_fuel_offers_the_nearest_gas_station_and_the_job_target_resumes_once_the_tank_is_filled()
     {
         StartWithProfile();
+        ChooseSteering();
         OpenWorld();
         StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
         var truck = Trucks.SpawnedPlayerTruckController!;
@@ -72,6 +73,7 @@ public sealed class GpsOfferInWorldTests : SpawnerFixture
     public void The_garage_offer_waits_and_asks_only_while_the_truck_still_needs_it(float damagedSeconds, float watchSeconds, bool asked)
     {
         StartWithProfile();
+        ChooseSteering();
         OpenWorld();
         StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
         var truck = Trucks.SpawnedPlayerTruckController!;

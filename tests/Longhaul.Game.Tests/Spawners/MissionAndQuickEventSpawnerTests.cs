@@ -67,6 +67,7 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
             registry.Initialize();
         }
         SceneManager.SceneLoaded += JoinRegistry;
+        ChooseSteering();
         OpenWorld();
         SceneManager.SceneLoaded -= JoinRegistry;
 

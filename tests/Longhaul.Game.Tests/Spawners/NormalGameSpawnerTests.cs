@@ -1,5 +1,6 @@
 using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
@@ -71,9 +72,9 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
             Directory.GetFiles(profileFolder).Select(Path.GetFileName).Order());
         Assert.Equal(["DEBUG_NORMAL_SPAWNER_SPAWN_BEGIN", "DEBUG_NORMAL_SPAWNER_SPAWN_END"], Analytics.Named("DEBUG_"));
         Step(2);
-        // The first uncovering of the first drive would offer the choice of steering; without its pop-up the choice
-        // stays to be offered and is not stored as made.
-        Assert.False(Flags.IsSwitchControl.CurrentValue);
+        // The first uncovering of the first drive offers the choice of steering, once: it is stored as made.
+        Assert.True(Flags.IsSwitchControl.CurrentValue);
+        Assert.IsType<SwitchControlPopUpController>(PopUpsManager.Instance!.CurrentPopUpController);
         Assert.Empty(Errors.Skip(errorsBefore));
     }
 
@@ -271,8 +272,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.Equal(before + 1, Listeners());
 
         hub.NotifyOnAfterFadeIn();
-        // The steering pop-up has no template yet: the choice is not counted as made until it can be offered.
-        Assert.False(Flags.IsSwitchControl.CurrentValue);
+        Assert.True(Flags.IsSwitchControl.CurrentValue);
         Assert.Equal(before, Listeners());
     }
 }

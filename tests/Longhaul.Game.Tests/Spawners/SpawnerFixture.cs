@@ -45,6 +45,9 @@ public abstract class SpawnerFixture : SaveSetFixture
         profile.UpdatePlayingTutorialState(false);
     }
 
+    /// <summary>The player has chosen how to steer, so the first drive does not stop (and pause) to offer the choice.</summary>
+    protected void ChooseSteering() => Flags.IsSwitchControl.SetFlag(true);
+
     /// <summary>Opens the world scene; its game spawner and the spawner it makes act within that same frame.</summary>
     protected void OpenWorld(Action? afterBuild = null)
     {

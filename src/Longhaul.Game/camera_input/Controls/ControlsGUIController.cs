@@ -62,6 +62,12 @@ public class ControlsGUIController : Controller
     public void EnterLocation() => WithModel(m => m.EnterLocation());
     public void ChangeCameraToNext() => WithModel(m => m.PressSwitchCamera());
     public void ChangeCameraToDefault() => WithModel(m => m.PressDefaultCamera());
+
+    /// <summary>The choice of camera, shown at once.</summary>
+    public void ShowCameraSelectionPopUp()
+    {
+        if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowCameraSelectionPopUp(false);
+    }
     public void ShowPauseGameGUIMainPanelTab() => Pause(m => m.OpenPauseGameGUIMainPanelTab());
     public void ShowPauseGameGUIShopTab() => Pause(m => m.OpenPauseGameGUIGarageShopTab(true, false));
     public void ShowPauseGameGUIGarageTab() => Pause(m => m.OpenPauseGameGUIGarageTab(true));

@@ -243,6 +243,7 @@ public static class ControlsGUITemplate
         var top = new Vector2(1, 1);
         Clicked(Control(root, "Next Camera Button", top, Layout.CameraButton, new Vector2(-Margin, -Layout.CameraRowTop), "Camera", ButtonBack, settings.SwitchCameraKeyName), controller.ChangeCameraToNext);
         Clicked(Control(root, "Default Camera Button", top, Layout.CameraButton, new Vector2(-Margin - Layout.CameraButton.X - 10, -Layout.CameraRowTop), "DefaultCamera", ButtonBack, settings.SetDefaultCameraKeyName), controller.ChangeCameraToDefault);
+        Clicked(Control(root, "Camera Selection Button", top, Layout.CameraButton, new Vector2(-Margin - 2 * (Layout.CameraButton.X + 10), -Layout.CameraRowTop), "CameraViews", ButtonBack, ""), controller.ShowCameraSelectionPopUp);
     }
 
     static void BuildContextButtons(RectTransform root, ControlsGUIController controller, ControlsGUIView view, InputSettings settings)

@@ -72,6 +72,12 @@ public static class LocalizationKeys
     public const string POPUP_COMPANY_LOCKED_OPEN_MENU = "POPUP_COMPANY_LOCKED_OPEN_MENU";
 
     public const string POPUP_DASHBOARD_EMPTY = "POPUP_DASHBOARD_EMPTY";
+    public const string POPUP_CAMERA_SELECTION_HEADER = "POPUP_CAMERA_SELECTION_HEADER";
+    public const string POPUP_STEERING_HEADER = "POPUP_STEERING_HEADER";
+    public const string POPUP_STEERING_BUTTONS = "POPUP_STEERING_BUTTONS";
+    public const string POPUP_STEERING_TILT = "POPUP_STEERING_TILT";
+    public const string POPUP_STEERING_SLIDER = "POPUP_STEERING_SLIDER";
+    public const string POPUP_STEERING_WHEEL = "POPUP_STEERING_WHEEL";
 
     public const string MESSAGE_FUEL_LOW = "MESSAGE_FUEL_LOW";
     public const string MESSAGE_DELIVERY_ACCEPTED = "MESSAGE_DELIVERY_ACCEPTED";

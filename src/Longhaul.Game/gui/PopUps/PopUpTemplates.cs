@@ -46,6 +46,7 @@ public static partial class PopUpTemplates
         RegisterProgressionPopUpTemplates();
         RegisterGpsPopUpTemplates();
         RegisterDeliveryPopUpTemplates();
+        RegisterControlPopUpTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -60,6 +61,7 @@ public static partial class PopUpTemplates
         AuthorProgressionPopUps(manager);
         AuthorGpsPopUps(manager);
         AuthorDeliveryPopUps(manager);
+        AuthorControlPopUps(manager);
         CheatPopUpTemplates.AuthorPopUps(manager);
     }
 

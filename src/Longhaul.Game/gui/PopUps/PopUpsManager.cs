@@ -1,3 +1,4 @@
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Debug;
 using Longhaul.Engine;
@@ -174,7 +175,11 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
         return popUp;
     }
 
-    public PopUpController? ShowSwitchControlPopUp(bool addToQueue) => SpawnPopUp<PopUpController>(SwitchControlPopUp, addToQueue);
+    public SwitchControlPopUpController? ShowSwitchControlPopUp(bool addToQueue) => SpawnPopUp<SwitchControlPopUpController>(SwitchControlPopUp, addToQueue);
+
+    /// <summary>The choice of the driving camera, from the camera button of the driving screen.</summary>
+    public CameraSelectionPopUpController? ShowCameraSelectionPopUp(bool addToQueue) =>
+        SpawnPopUp<CameraSelectionPopUpController>(cameraSelectionPopUp, addToQueue);
 
     public YesNoPopUpController? ShowMissionStartWarningPopUp(bool addToQueue) =>
         SpawnPopUp<YesNoPopUpController>(MissionStartWarningPopUp, addToQueue);

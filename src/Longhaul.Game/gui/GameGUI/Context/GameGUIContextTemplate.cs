@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -47,16 +48,24 @@ public static class GameGUIContextTemplate
         controller.model = model;
 
         var cameras = Ring(rect, "Camera Views", InnerRadius, positionOnEnable: true);
-        (string Key, Action Action)[] views =
+        (string Key, TruckBaseCamera.CameraType Type, Action Action)[] views =
         [
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_CHASE, controller.ChangeCameraToChase),
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_SIDE, controller.ChangeCameraToSideOffset),
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_TOP, controller.ChangeCameraToTopDown),
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_NOSE, controller.ChangeCameraToNose),
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_INTERIOR, controller.ChangeCameraToInterior),
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_ROOF, controller.ChangeCameraToRoof),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_CHASE, TruckBaseCamera.CameraType.CHASE, controller.ChangeCameraToChase),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_SIDE, TruckBaseCamera.CameraType.SIDE_OFFSET, controller.ChangeCameraToSideOffset),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_TOP, TruckBaseCamera.CameraType.TOP_DOWN, controller.ChangeCameraToTopDown),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_NOSE, TruckBaseCamera.CameraType.NOSE, controller.ChangeCameraToNose),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_INTERIOR, TruckBaseCamera.CameraType.INTERIOR, controller.ChangeCameraToInterior),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_ROOF, TruckBaseCamera.CameraType.ROOF, controller.ChangeCameraToRoof),
         ];
-        foreach (var (key, action) in views) RoundButton(cameras, key, InnerButton, CameraColor, disc, action);
+        foreach (var (key, type, action) in views)
+        {
+            // The view in use wears the bright rim too.
+            var button = RoundButton(cameras, key, InnerButton, CameraColor, disc, action);
+            var option = button.Add<CameraContextWheelPanelOption>();
+            option.cameraType = type;
+            option.targetSelectable = button.SceneObject.GetComponent<Button>();
+            option.cameraActiveGameObject = Rim(button, rim);
+        }
 
         // Clockwise from the top: the lights, the truck, the trips away, then the two that come and go.
         var actions = Ring(rect, "Actions", OuterRadius, positionOnEnable: false);

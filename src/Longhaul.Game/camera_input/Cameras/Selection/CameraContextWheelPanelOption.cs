@@ -1,0 +1,47 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Trucks;
+
+namespace Longhaul.CameraInput;
+
+/// <summary>A camera view's option on the driving screen's round menu: its marker is lit while that view is in use.</summary>
+public class CameraContextWheelPanelOption : UISelectionWheelPanelOption
+{
+    public TruckBaseCamera.CameraType cameraType;
+    public SceneObject? cameraActiveGameObject;
+
+    [NotCloned] GameplayActions? hub;
+
+    public TruckBaseCamera.CameraType CameraType => cameraType;
+    public SceneObject? CameraActiveGameObject => cameraActiveGameObject == null ? null : cameraActiveGameObject;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        UpdateOptionState();
+        hub = GameplayActions.Instance;
+        if (hub != null) hub.OnPlayerTruckCameraChanged += HandleOnPlayerTruckCameraChanged;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (hub != null) hub.OnPlayerTruckCameraChanged -= HandleOnPlayerTruckCameraChanged;
+        hub = null;
+    }
+
+    /// <summary>Without a truck, its camera system or a current camera the marker stays as it is.</summary>
+    public void UpdateOptionState()
+    {
+        var truck = TrucksManager.Instance is { } trucks ? trucks.SpawnedPlayerTruckController : null;
+        var cameras = truck != null ? truck.CurrentCameraSystem : null;
+        var current = cameras != null ? cameras.CurrentCameraController : null;
+        if (current == null) return;
+        CameraActiveGameObject.SetActiveOptimized(current.Type == cameraType);
+    }
+
+    void HandleOnPlayerTruckCameraChanged(TruckBaseCamera newCamera)
+    {
+        if (newCamera != null) UpdateOptionState();
+    }
+}

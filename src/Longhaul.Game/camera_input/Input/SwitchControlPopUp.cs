@@ -1,0 +1,95 @@
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using EngineInput = Longhaul.Engine.Input.Input;
+
+namespace Longhaul.CameraInput;
+
+/// <summary>The pop-up that picks the steering scheme; its toggles call these.</summary>
+public class SwitchControlPopUpController : PopUpController
+{
+    public void SetButtonSteering() => SetSteeringType(InputSettings.SteeringType.BUTTON);
+
+    public void SetSliderSteering() => SetSteeringType(InputSettings.SteeringType.SLIDER);
+
+    public void SetAccelerometerSteering() => SetSteeringType(InputSettings.SteeringType.ACCELEROMETER);
+
+    public void SetWheelSteering() => SetSteeringType(InputSettings.SteeringType.WHEEL);
+
+    // The toggles' own change events. A press on a toggle is its scheme's choice, also on the toggle already on
+    // (which switches it off); the toggle the group switches off for the one pressed chooses nothing.
+    public void SetButtonSteering(bool isOn) => Choose(isOn, SetButtonSteering);
+
+    public void SetSliderSteering(bool isOn) => Choose(isOn, SetSliderSteering);
+
+    public void SetAccelerometerSteering(bool isOn) => Choose(isOn, SetAccelerometerSteering);
+
+    public void SetWheelSteering(bool isOn) => Choose(isOn, SetWheelSteering);
+
+    void Choose(bool isOn, Action choose)
+    {
+        if (isOn || GetView<SwitchControlPopUpView>() is not { } view || !view.IsAnyToggleOn) choose();
+    }
+
+    public void SetSteeringType(InputSettings.SteeringType steeringType)
+    {
+        if (GetModel<SwitchControlPopUpModel>() is { } model) model.SetSteering(steeringType);
+    }
+}
+
+/// <summary>
+/// Stores the chosen scheme (which tells the game, saves it and counts the choice, even when it is the one in
+/// use) and shows its steering control on the driving screen, when there is one.
+/// </summary>
+public class SwitchControlPopUpModel : PopUpModel
+{
+    public void SetSteering(InputSettings.SteeringType steeringType)
+    {
+        InputSettings.Instance.SetSteeringScheme(steeringType, false);
+        var gui = GameGUIController.Instance;
+        if (gui != null && gui.ControlsController is { } controls && controls != null) controls.SetSteeringType(steeringType);
+    }
+}
+
+/// <summary>
+/// The four toggles, the one of the scheme in use turned on whenever the pop-up shows. A computer without a tilt
+/// sensor is not offered tilt steering.
+/// </summary>
+public class SwitchControlPopUpView : PopUpView
+{
+    public Toggle? buttonSteeringToggle;
+    public Toggle? sliderSteeringToggle;
+    public Toggle? accelerometerSteeringToggle;
+    public Toggle? wheelSteeringToggle;
+
+    public Toggle? ButtonSteeringToggle => buttonSteeringToggle == null ? null : buttonSteeringToggle;
+    public Toggle? SliderSteeringToggle => sliderSteeringToggle == null ? null : sliderSteeringToggle;
+    public Toggle? AccelerometerSteeringToggle => accelerometerSteeringToggle == null ? null : accelerometerSteeringToggle;
+    public Toggle? WheelSteeringToggle => wheelSteeringToggle == null ? null : wheelSteeringToggle;
+
+    protected override void OnEnabled()
+    {
+        if (AccelerometerSteeringToggle is { } tilt) tilt.SceneObject.SetActive(EngineInput.AccelerometerSupported);
+        InitializeView();
+    }
+
+    public bool IsAnyToggleOn =>
+        ButtonSteeringToggle is { IsOn: true } || SliderSteeringToggle is { IsOn: true }
+        || AccelerometerSteeringToggle is { IsOn: true } || WheelSteeringToggle is { IsOn: true };
+
+    public void InitializeView() => SetSelectedSteering(InputSettings.Instance.SteeringScheme);
+
+    /// <summary>Turns the scheme's toggle on, without telling its listeners; a value outside the four changes nothing.</summary>
+    public void SetSelectedSteering(InputSettings.SteeringType steeringType)
+    {
+        var toggle = steeringType switch
+        {
+            InputSettings.SteeringType.BUTTON => ButtonSteeringToggle,
+            InputSettings.SteeringType.ACCELEROMETER => AccelerometerSteeringToggle,
+            InputSettings.SteeringType.SLIDER => SliderSteeringToggle,
+            InputSettings.SteeringType.WHEEL => WheelSteeringToggle,
+            _ => null,
+        };
+        if (toggle != null) toggle.SetIsOnWithoutNotify(true);
+    }
+}

@@ -1,0 +1,58 @@
+using Longhaul.Engine;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// The driving controls' two pop-ups in the window: a new player's first drive offers the choice of steering,
+/// which is kept for the next start, and the camera button offers the six views.
+/// </summary>
+public sealed class ControlPopUpsWindowTests : IDisposable
+{
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-control-popups-").FullName;
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    static bool Orange(Color32 p) => p.R > 200 && p.G > 130 && p.G < 190 && p.B < 80;
+    static bool White(Color32 p) => p.R > 225 && p.G > 225 && p.B > 225;
+    static bool Sky(Color32 p) => p.B > 150 && p.B > p.R + 40;
+
+    [Fact]
+    public void The_first_drive_offers_the_steering_choice_once_and_the_camera_button_offers_the_views()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data, steeringChosen: false);
+        string Shot(string name) => Path.Combine(folder, name + ".png");
+        // The world stands by frame 1500 and the choice comes as it is uncovered. The wheel's tile, then the camera
+        // button, then the view from above; each pop-up is taken well after it came up.
+        var run = DesktopProcess.Run(display, "--frames", "2700", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
+            "--screenshot-at", "1750:" + Shot("steering"), "--hold", "928,390@1800-1803", "--screenshot-at", "2000:" + Shot("wheel"),
+            "--hold", "1100,347@2100-2103", "--screenshot-at", "2350:" + Shot("cameras"),
+            "--hold", "832,278@2400-2403", "--screenshot", Shot("top"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        var steering = Picture.Load(Shot("steering"));
+        Assert.True(steering.Count(300, 250, 980, 295, Orange) > 15000, "no steering choice over the first drive");
+        var wheel = Picture.Load(Shot("wheel"));
+        Assert.True(wheel.Count(300, 250, 980, 295, Orange) < 2000, "the steering choice stayed up");
+        Assert.True(wheel.Count(30, 530, 190, 690, White) > 3000, "no steering wheel after choosing it");
+        var cameras = Picture.Load(Shot("cameras"));
+        Assert.True(cameras.Count(330, 130, 950, 195, Orange) > 15000, "no camera choice after the camera button");
+        // The view in use, the chase camera, is the lit tile.
+        Assert.True(cameras.Count(370, 226, 526, 330, Orange) > 8000, "the chase view is not marked");
+        Assert.True(cameras.Count(754, 226, 910, 330, Orange) < 2000, "the top view is marked");
+        var top = Picture.Load(Shot("top"));
+        Assert.True(top.Count(460, 130, 820, 200, Sky) < 500, "the view from above still shows the sky");
+
+        var again = DesktopProcess.Run(display, "--frames", "1800", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
+            "--screenshot", Shot("again"));
+        Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
+        var second = Picture.Load(Shot("again"));
+        Assert.True(second.Count(300, 250, 980, 295, Orange) < 2000, "the steering choice came again");
+        Assert.True(second.Count(30, 530, 190, 690, White) > 3000, "the wheel was not kept");
+    }
+}

@@ -41,8 +41,8 @@ public sealed class FolderArrowsTests
         // The driving controls call down into the truck, its locations, the GPS, missions and skills they drive.
         ["camera_input"] = ["core", "environment", "gui", "missions", "progression", "roads", "save", "services", "trucks", "vehicle", "world"],
         // A driver's contract is a cargo job hauled in a trailer kind of the cargo catalogue, run in server time, and
-        // tells the game's hub when it reaches its end.
-        ["company"] = ["core", "gui", "jobs", "progression", "services", "world"],
+        // tells the game's hub when it reaches its end. A territory bought saves the hubs' manager at once.
+        ["company"] = ["core", "gui", "jobs", "progression", "save", "services", "world"],
         ["core"] = ["camera_input", "company", "environment", "gui", "jobs", "missions", "progression", "roads", "save",
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         // The development tools of the world reach into what they show and cheat with: the cheats call the clock and

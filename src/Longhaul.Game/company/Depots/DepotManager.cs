@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Save;
+using Longhaul.World;
 
 namespace Longhaul.Company;
 
@@ -26,6 +27,12 @@ public sealed class DepotManager : SingletonBehaviour<DepotManager>, IManager
     }
 
     public bool IsDepotInLocationBuilt(string? locationFullName) => GetPlayerDepotByLocation(locationFullName) != null;
+
+    /// <summary>Fast travel goes to the company's own depots and hubs (to every depot while the development switch is on).</summary>
+    public bool IsTeleportationToDepotAllowed(string? location) =>
+        IsDepotInLocationBuilt(location)
+        || (TransportHubManager.Instance is { } hubs && hubs.IsTransportHubBuiltInLocation(location))
+        || (AllDepotsUnlockedForTeleportations && LocationsSettings.Instance.GetKeyLocationDataByName(location) is { LocationType: KeyLocationData.KeyLocationType.DEPOT });
 
     /// <summary>Owned depots whose place lies in the territory; a depot whose place does not resolve counts nowhere.</summary>
     public int GetDepotCountInTerritory(string territory)

@@ -1,4 +1,6 @@
 using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.World;
 
@@ -89,5 +91,37 @@ public sealed class TransportHubManager : SingletonBehaviour<TransportHubManager
     }
 
     /// <summary>Depots the territory may hold: its hub's allowance, none without a hub.</summary>
+    /// <summary>Whether one of the company's hubs stands in the territory.</summary>
+    public bool IsTransportHubBuiltInTerritory(string? territory) =>
+        !string.IsNullOrEmpty(territory) && GetPlayerTransportHubByTerritory(territory) != null;
+
+    /// <summary>The territory waiting for its purchase to end.</summary>
+    public string TerritoryToUnlock => territoryToUnlock;
+
+    [NotCloned] string territoryToUnlock = "";
+
+    /// <summary>
+    /// Offers the territory for its money or hard-currency price; once paid the company holds it, the world hears of
+    /// it and the manager is saved. A territory already held is not offered again.
+    /// </summary>
+    public void TryToUnlockTerritory(string territory)
+    {
+        if (CheckIfTerritoryUnlocked(territory) || territoriesCollection.GetElementByName(territory) is not { } item) return;
+        if (VirtualCurrencyTransactionManager.Instance is not { } transactions) return;
+        territoryToUnlock = territory;
+        transactions.TryToPurchaseItemForOneOfParameters(HandleTerritoryPurchase, item.Price, item.HardPrice,
+            VirtualCurrencyManager.VirtualCurrencySubstractType.COMPANY_UPGRADES, territory);
+    }
+
+    void HandleTerritoryPurchase(bool purchased)
+    {
+        var territory = TerritoryToUnlock;
+        territoryToUnlock = "";
+        if (!purchased || string.IsNullOrEmpty(territory) || purchasedTerritories.Contains(territory)) return;
+        purchasedTerritories.Add(territory);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTerritoryUnlock(territory);
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
+    }
+
     public int GetMaxDepotBuildCountInTerritory(string territory) => GetPlayerTransportHubByTerritory(territory)?.MaxDepotCount ?? 0;
 }

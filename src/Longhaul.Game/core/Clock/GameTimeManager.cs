@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
@@ -5,6 +6,8 @@ using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Services;
+using Longhaul.Vehicle;
+using Longhaul.World;
 
 namespace Longhaul.Core;
 
@@ -195,6 +198,14 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     public void SetGameTime(int hours, int minutes) => weatherAdapter.SetGameTime(hours, minutes);
     public void AddGameTime(int hours, int minutes) => weatherAdapter.AddGameTime(hours, minutes);
     public void SubtractGameTime(int hours, int minutes) => weatherAdapter.SubtractGameTime(hours, minutes);
+    /// <summary>A fast-travel journey takes game time by its straight-line miles (positions without the territory offset).</summary>
+    public void AddGameTimeForTeleportation(Vector3 teleportFrom, Vector3 teleportTo) =>
+        weatherAdapter.AddDayFraction(GetTeleportationHours(teleportFrom, teleportTo) / weatherAdapter.HoursInDay);
+
+    public static float GetTeleportationHours(Vector3 teleportFrom, Vector3 teleportTo) =>
+        WorldParametersSettings.Instance.GetMilesValue(Vector3.Distance(teleportFrom, teleportTo), true)
+        * RoadAssistanceSettings.Instance.InGameHoursPerMileOfTeleportation;
+
     public void NextGameHour() => AddGameTime(1, 0);
     public void PreviousGameHour() => SubtractGameTime(1, 0);
     public void ToggleTimeState() => weatherAdapter.ToggleTimeState();

@@ -219,7 +219,10 @@ public static class PersistentSetTemplates
     };
 
     static void AuthorTerritories(TransportHubManager hubs) =>
-        hubs.territoriesCollection = [new TransportHubManager.TerritoryItem { name = GeneratedWorld.TerritoryName, isUnlockedByDefault = true }];
+        hubs.territoriesCollection = [new TransportHubManager.TerritoryItem
+        {
+            name = GeneratedWorld.TerritoryName, isUnlockedByDefault = true, territoryNameLocalization = GpsTexts.TERRITORY_MIDLANDS,
+        }];
 
     /// <summary>
     /// Short jobs run to the next city or two, medium ones across a region and long ones across the map; every band

@@ -53,6 +53,15 @@ public sealed class WeatherAdapter : PropertiesCache
         RefreshSkyHour(sky);
     }
 
+    /// <summary>Moves the clock on by a part of a day, carrying past midnight into the next day as <see cref="AddGameTime"/> does.</summary>
+    public void AddDayFraction(float fraction)
+    {
+        if (Sky is not { } sky || !float.IsFinite(fraction) || fraction <= 0f) return;
+        sky.startTime += fraction;
+        sky.RollOverDays();
+        RefreshSkyHour(sky);
+    }
+
     /// <summary>Moves the clock back, wrapping before midnight into the previous evening; the calendar stays where it is.</summary>
     public void SubtractGameTime(int hours, int minutes)
     {

@@ -17,11 +17,35 @@ public static partial class PopUpTemplates
 {
     public const string SetGPSToNearestLocationTypePopUpAsset = "SetGPSToNearestLocationTypePopUp";
 
-    static void RegisterGpsPopUpTemplates() =>
-        BundleAssetReaders.RegisterTemplate(BundleName, SetGPSToNearestLocationTypePopUpAsset, BuildSetGPSToNearestLocationTypePopUp);
+    public const string TeleportationWarningPopUpAsset = "TeleportationWarningPopUp";
 
-    static void AuthorGpsPopUps(PopUpsManager manager) =>
+    static void RegisterGpsPopUpTemplates()
+    {
+        BundleAssetReaders.RegisterTemplate(BundleName, SetGPSToNearestLocationTypePopUpAsset, BuildSetGPSToNearestLocationTypePopUp);
+        BundleAssetReaders.RegisterTemplate(BundleName, TeleportationWarningPopUpAsset, BuildTeleportationWarningPopUp);
+    }
+
+    static void AuthorGpsPopUps(PopUpsManager manager)
+    {
         manager.setGPSToNeareastLocationTypePopUp = new AssetBundleObjectAsset(BundleName, SetGPSToNearestLocationTypePopUpAsset);
+        manager.teleportationWarningPopUp = new AssetBundleObjectAsset(BundleName, TeleportationWarningPopUpAsset);
+    }
+
+    /// <summary>The question before a free journey that fails the delivery under way; the message names the destination.</summary>
+    public static SceneObject BuildTeleportationWarningPopUp()
+    {
+        var root = Root(TeleportationWarningPopUpAsset, out var panel);
+        var controller = root.AddComponent<YesNoPopUpController>();
+        var model = root.AddComponent<YesNoPopUpModel>();
+        var view = root.AddComponent<YesNoPopUpView>();
+        view.headerLabel = HeaderLabel(panel, GpsTexts.FAST_TRAVEL_TITLE, 600);
+        view.messageLabel = LocalizedLabel("Message", panel, GpsTexts.FAST_TRAVEL_MESSAGE_CARGO_FAIL, 24, TextColor);
+        view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
+        view.acceptButton = CaptionButton("Accept Button", panel, "GENERAL_YES", AcceptColor, new Vector2(-130, 44));
+        view.cancelButton = CaptionButton("Cancel Button", panel, "GENERAL_NO", CancelColor, new Vector2(130, 44));
+        Link(controller, model, view);
+        return root;
+    }
 
     public static SceneObject BuildSetGPSToNearestLocationTypePopUp()
     {

@@ -84,7 +84,10 @@ public static partial class JobScreenTemplates
         return tab;
     }
 
-    /// <summary>The default tab: the current delivery's panel at the right, or the way to the offers while there is none.</summary>
+    /// <summary>
+    /// The default tab: the current delivery's panel at the right, or the way to the offers while there is none, and
+    /// the fast-travel panel at the left.
+    /// </summary>
     public static SceneObject BuildCurrentJobTab()
     {
         var (root, rect) = TabRoot(CurrentJobTab);
@@ -109,6 +112,9 @@ public static partial class JobScreenTemplates
         var find = Button(none, "Find Job Button", "JOBS_TAB_OFFERS", new Vector2(0.5f, 0f), new Vector2(348, 46), new Vector2(0, 14), GuiPalette.Accent, GuiPalette.DarkText, 20);
         find.OnClick.AddListener(controller.OpenGetJobTab);
         view.noCargoJobObject = none.SceneObject;
+
+        // While this tab is open over the map, the company's depots are fast-travel destinations.
+        TeleportControlPanelTemplate.Build(rect, TopLeft, Vector2.Zero);
         return root;
     }
 

@@ -15,4 +15,11 @@ public static class GpsTexts
     public const string GPS_DESTINATION_REACHED = "GPS_DESTINATION_REACHED";
     public const string HUD_GPS_DISTANCE_UNIT = "HUD_GPS_DISTANCE_UNIT";
     public const string HUD_GPS_CALCULATING = "HUD_GPS_CALCULATING";
+    public const string FAST_TRAVEL_TITLE = "FAST_TRAVEL_TITLE";
+    public const string FAST_TRAVEL_HINT = "FAST_TRAVEL_HINT";
+    /// <summary>The fast-travel questions; their one parameter is the destination's name.</summary>
+    public const string FAST_TRAVEL_MESSAGE = "FAST_TRAVEL_MESSAGE";
+    public const string FAST_TRAVEL_MESSAGE_CARGO_FAIL = "FAST_TRAVEL_MESSAGE_CARGO_FAIL";
+    public const string FAST_TRAVEL_NO_DEPOT = "FAST_TRAVEL_NO_DEPOT";
+    public const string TERRITORY_MIDLANDS = "TERRITORY_MIDLANDS";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
@@ -23,6 +24,10 @@ public class InGameMapGUIController : Controller
 
     /// <summary>The zoom level the map opens at, around the truck.</summary>
     public float openingZoomLevel = 0.3f;
+    /// <summary>The territories overlay of this map.</summary>
+    public InGameMapTerritoriesController? territoriesController;
+
+    [NotCloned] bool attached;
 
     [NotCloned] Action? onCancelCitySelection = static () => { };
 
@@ -35,10 +40,21 @@ public class InGameMapGUIController : Controller
 
     public InGameMapGUIController() => instance = this;
 
+    public InGameMapTerritoriesController? TerritoriesController => territoriesController == null ? null : territoriesController;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (GameplayActions.Instance is { } hub) hub.OnTerritoryUnlock += HandleOnTerritoryUnlock;
+        if (InGameMapTerritoriesController.Instance is { } territories) territories.OnSelectTerritory += HandleTerritorySelection;
+        attached = true;
+    }
+
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
         TryToShowCurrentGPSPath();
+        SetDefaultMapView();
         if (MapView is { } view && view.PlayerLocationPointer is { } pointer)
         {
             if (MapModel is { } model) model.UpdatePlayerPositionOnMap();
@@ -48,7 +64,39 @@ public class InGameMapGUIController : Controller
 
     protected override void OnDestroyed()
     {
+        if (attached)
+        {
+            attached = false;
+            if (GameplayActions.Instance is { } hub) hub.OnTerritoryUnlock -= HandleOnTerritoryUnlock;
+            if (InGameMapTerritoriesController.Instance is { } territories) territories.OnSelectTerritory -= HandleTerritorySelection;
+        }
         if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    // ---- Territories
+
+    /// <summary>
+    /// The map as it opens: every territory the company has no hub in shows its edge and takes clicks, and the depots
+    /// of the territories it holds show.
+    /// </summary>
+    public void SetDefaultMapView()
+    {
+        if (InGameMapTerritoriesController.Instance is { } territories)
+        {
+            territories.UpdateTerritoriesLocks();
+            territories.ShowTerritories(false, true, false, true, false);
+        }
+        if (InGameMapDepotsController.Instance is { } depots) depots.HighlightDepotsForOwnedTerritories();
+    }
+
+    public void HandleOnTerritoryUnlock(string territoryName) => SetDefaultMapView();
+
+    /// <summary>A click on a territory the company may buy and does not hold yet offers it for sale.</summary>
+    public void HandleTerritorySelection(InGameMapTerritory? territory)
+    {
+        if (territory == null || InGameMapTerritoriesController.Instance is not { } territories) return;
+        if (!territories.CheckIfTerritoryUnlocked(territory.TerritoryName) || territories.CheckIfTerritoryPurchased(territory.TerritoryName)) return;
+        if (TransportHubManager.Instance is { } hubs) hubs.TryToUnlockTerritory(territory.TerritoryName);
     }
 
     public void SetActive(bool state) => SceneObject.SetActiveOptimized(state);
@@ -71,6 +119,18 @@ public class InGameMapGUIController : Controller
     /// <summary>Every enabled point is lit as a destination the GPS can take (a known place) or greyed (any other).</summary>
     public void SetPointsOfInterestHighlightStateForGPS() =>
         Highlight(point => point.LocationData != null);
+
+    /// <summary>Every enabled point is lit as a fast-travel destination (a depot or hub of the company) or greyed.</summary>
+    public void SetPointsOfInterestHighlightStateForTeleportation()
+    {
+        if (DepotManager.Instance is not { } depots)
+        {
+            SetPointsOfInterestHighlightStateToNone();
+            HighlightedPoints = null;
+            return;
+        }
+        Highlight(point => depots.IsTeleportationToDepotAllowed(point.ReferencedLocation));
+    }
 
     void Highlight(Func<InGameMapPointOfInterest, bool> isDestination)
     {

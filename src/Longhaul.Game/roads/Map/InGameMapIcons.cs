@@ -28,6 +28,30 @@ public static class InGameMapIcons
     public static Sprite RouteStart => Get(nameof(RouteStart), (x, y) => PinPixel(x, y, White));
     public static Sprite RouteEnd => Get(nameof(RouteEnd), (x, y) => PinPixel(x, y, RouteBlue));
     public static Sprite Disc => Get(nameof(Disc), (x, y) => Fill(Circle(x, y, 0f, 0f, 0.96f), White, 0f));
+    public static Sprite Padlock => Get(nameof(Padlock), PadlockPixel);
+    public static Sprite ForSale => Get(nameof(ForSale), FlagPixel);
+
+    /// <summary>
+    /// A territory's edge, drawn nine-sliced around its rectangle: a bright line at the rim that glows softly inwards,
+    /// and nothing over the land inside.
+    /// </summary>
+    public static Sprite TerritoryFrame
+    {
+        get
+        {
+            if (painted.TryGetValue(nameof(TerritoryFrame), out var sprite)) return sprite;
+            var texture = Paint((x, y) =>
+            {
+                var edge = (1f - MathF.Max(MathF.Abs(x), MathF.Abs(y))) * Size / 2f;
+                var line = Math.Clamp(3.5f - edge, 0f, 1f);
+                var glow = 0.45f * MathF.Pow(Math.Clamp(1f - edge / 24f, 0f, 1f), 2f);
+                return new Vector4(White, MathF.Max(line, glow));
+            });
+            sprite = Sprite.Create(texture, new Rect(0, 0, Size, Size), new Vector2(0.5f, 0.5f), 100f, new Vector4(28, 28, 28, 28));
+            painted[nameof(TerritoryFrame)] = sprite;
+            return sprite;
+        }
+    }
 
     static Sprite Get(string name, Func<float, float, Vector4> pixel)
     {
@@ -136,6 +160,25 @@ public static class InGameMapIcons
         var a = body.W + halo.W * (1f - body.W);
         var c = a > 0f ? (new Vector3(body.X, body.Y, body.Z) * body.W + new Vector3(halo.X, halo.Y, halo.Z) * halo.W * (1f - body.W)) / a : Vector3.Zero;
         return new Vector4(c, a);
+    }
+
+    static Vector4 PadlockPixel(float x, float y)
+    {
+        // A padlock: the shackle's arch over a square body with a keyhole.
+        var body = Box(x, y, 0f, -0.2f, 0.36f, 0.28f, 0.06f);
+        var arch = MathF.Max(MathF.Abs(Circle(x, y, 0f, 0.12f, 0.22f)) - 0.07f, -(y - 0.08f));
+        var keyhole = MathF.Min(Circle(x, y, 0f, -0.14f, 0.08f), Box(x, y, 0f, -0.28f, 0.035f, 0.1f));
+        var shape = MathF.Max(MathF.Min(body, arch), -keyhole);
+        return Badge(x, y, new Vector3(0.36f, 0.38f, 0.42f), shape);
+    }
+
+    static Vector4 FlagPixel(float x, float y)
+    {
+        // A flag on its pole: ground the company may take next.
+        Span<Vector2> cloth = [new(-0.22f, 0.48f), new(-0.22f, 0.02f), new(0.46f, 0.25f)];
+        var pole = Box(x, y, -0.3f, 0f, 0.06f, 0.52f);
+        var shape = MathF.Min(pole, Polygon(x, y, cloth));
+        return Badge(x, y, new Vector3(0.3f, 0.68f, 0.36f), shape);
     }
 
     static Vector4 PinPixel(float x, float y, Vector3 colour)

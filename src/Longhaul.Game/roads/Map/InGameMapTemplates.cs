@@ -16,7 +16,7 @@ namespace Longhaul.Roads;
 /// names, the route line, the gas stations and depots, and the truck's arrow. Building the map lays a point for every
 /// depot and gas station that stands in the world.
 /// </summary>
-public static class InGameMapTemplates
+public static partial class InGameMapTemplates
 {
     public const string BundleName = "worldmap";
     public const string WorldMap = "WorldMap";
@@ -76,6 +76,7 @@ public static class InGameMapTemplates
 
         var plan = WorldPlan.Load();
         BuildRoads(area, plan);
+        BuildOverlays(rect, area, controller);
         model.routeDrawer = BuildRouteDrawer(area);
 
         var gas = Group(area, "Gas Stations", InGameMapElement.MapElementType.GAS_STATIONS_GROUP);

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Gui;
 
 namespace Longhaul.Vehicle;
 
@@ -48,6 +49,19 @@ public sealed class RoadAssistanceSettings : SettingsAsset<RoadAssistanceSetting
     /// <summary>Repair prices per part type.</summary>
     public List<DestructableTruckComponentProperties> componentPropertiesCollection = new();
 
+    /// <summary>Whether fast travel to the company's depots is paid for, by the straight-line miles.</summary>
+    public bool fastTravelFeeEnabled;
+    public float virtualCurrencyPerMileOfFastTravel = 5f;
+    public float hardCurrencyPerMileOfFastTravel = 0.2f;
+    /// <summary>The payment's texts; the message names the destination.</summary>
+    public LocalizedPopUpMessage fastTravelPopUpMessage = new();
+    /// <summary>The payment's texts while a delivery runs, which the journey fails.</summary>
+    public LocalizedPopUpMessage fastTravelPopUpMessageWithCargoFail = new();
+    /// <summary>Text key of the message for a place the company has no depot or hub at.</summary>
+    public string noDepotTeleportationWarningLocalizationKey = "";
+    /// <summary>Game-clock hours that pass per straight-line mile of fast travel.</summary>
+    public float inGameHoursPerMileOfTeleportation = 0.02f;
+
     public sealed class GenericCheckpointType
     {
         public string name = "";
@@ -85,4 +99,11 @@ public sealed class RoadAssistanceSettings : SettingsAsset<RoadAssistanceSetting
     public float GasStationMinimumFuelRatioToRefuel => gasStationMinimumFuelRatioToRefuel;
     public float GasStationNoMoneyMaxFuelRatioToRefuel => gasStationNoMoneyMaxFuelRatioToRefuel;
     public IReadOnlyList<DestructableTruckComponentProperties> ComponentPropertiesCollection => componentPropertiesCollection;
+    public bool FastTravelFeeEnabled => fastTravelFeeEnabled;
+    public float VirtualCurrencyPerMileOfFastTravel => virtualCurrencyPerMileOfFastTravel;
+    public float HardCurrencyPerMileOfFastTravel => hardCurrencyPerMileOfFastTravel;
+    public LocalizedPopUpMessage FastTravelPopUpMessage => fastTravelPopUpMessage;
+    public LocalizedPopUpMessage FastTravelPopUpMessageWithCargoFail => fastTravelPopUpMessageWithCargoFail;
+    public string NoDepotTeleportationWarningLocalizationKey => noDepotTeleportationWarningLocalizationKey;
+    public float InGameHoursPerMileOfTeleportation => inGameHoursPerMileOfTeleportation;
 }

@@ -84,13 +84,23 @@ public sealed class FreezeRigidbodyOnPause : Component
     {
         if (!VelocitiesAreCached) return;
         var body = TargetRigidbody;
-        if (body != null)
+        if (body != null && !IsHeldByTeleport())
         {
             body.IsKinematic = false;
             body.Velocity = CachedRigidbodyVelocity;
             body.AngularVelocity = CachedRigidbodyAngularVelocity;
         }
         VelocitiesAreCached = false;
+    }
+
+    /// <summary>
+    /// A truck moved while the game was paused (and the trailer coupled to it) stays held until the world stands
+    /// under it; the teleport frees it then. Any other body goes on at once.
+    /// </summary>
+    bool IsHeldByTeleport()
+    {
+        if (RoadAssistanceManager.Instance is not { IsTruckTeleport: true }) return false;
+        return CachedTruckController != null || (CachedTrailerController != null && CachedTrailerController.IsAttached);
     }
 
     /// <summary>A teleported body starts at rest: nothing is given back to it.</summary>

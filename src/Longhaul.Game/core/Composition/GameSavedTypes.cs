@@ -155,5 +155,6 @@ public static class GameSavedTypes
         .Register<CargoSettings.CargoSize>()
         .Register<CargoProperties>()
         .Register<CargoSettings.CargoSizeData>()
-        .Register<PlayerSkillsManager.PlayerSkillRecord>();
+        .Register<PlayerSkillsManager.PlayerSkillRecord>()
+        .Register<CollectiblesManager.CollectibleData>();
 }

@@ -1,12 +1,121 @@
+using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Jobs;
 using Longhaul.Save;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Progression;
 
-/// <summary>The collectibles the player has picked up. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+/// <summary>
+/// The player's collectibles: the ones found (with where their spot stands, for the map) and the ones delivered, which
+/// never come back; and, for the run, the ones whose trailer stands in the world now.
+/// </summary>
 public sealed class CollectiblesManager : SingletonBehaviour<CollectiblesManager>, IManager
 {
+    [Serializable]
+    public sealed class CollectibleData
+    {
+        [SaveField] public string collectibleName = string.Empty;
+        /// <summary>The spot's position less the offset of the territory it was found in.</summary>
+        [SaveField] public Vector3 spawnerWorldPosition;
+
+        public CollectibleData()
+        {
+        }
+
+        public CollectibleData(string name, Vector3 position)
+        {
+            collectibleName = name;
+            spawnerWorldPosition = position;
+        }
+
+        public string CollectibleName => collectibleName;
+        public Vector3 SpawnerWorldPosition => spawnerWorldPosition;
+    }
+
+    [SaveField] public List<CollectibleData> discoveredCollectibles = new();
+    [SaveField] public List<string> completedCollectibles = new();
+    [NotCloned] List<string> cachedSpawnedCollectibleNames = new();
+    [NotCloned] GameplayActions? listenedHub;
+    [NotCloned] PlayerTruckActions? listenedTruckHub;
+
+    public List<CollectibleData> DiscoveredCollectibles => discoveredCollectibles;
+    public List<string> CompletedCollectibles => completedCollectibles;
+    public List<string> CachedSpawnedCollectibleNames => cachedSpawnedCollectibleNames;
+
+    protected override void OnSingletonCreate() => cachedSpawnedCollectibleNames = new();
+
+    protected override void OnEnabled()
+    {
+        if (listenedHub == null && GameplayActions.Instance is { } hub && hub != null)
+        {
+            hub.OnCargoJobFinished += HandleOnCargoJobFinished;
+            listenedHub = hub;
+        }
+        if (listenedTruckHub == null && PlayerTruckActions.Instance is { } trucks && trucks != null)
+        {
+            trucks.OnTrailerDestroyed += HandleOnTrailerDestroyed;
+            listenedTruckHub = trucks;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (listenedHub != null) listenedHub.OnCargoJobFinished -= HandleOnCargoJobFinished;
+        if (listenedTruckHub != null) listenedTruckHub.OnTrailerDestroyed -= HandleOnTrailerDestroyed;
+        listenedHub = null;
+        listenedTruckHub = null;
+    }
+
+    public bool IsCollectibleCompleted(string name) => completedCollectibles.Contains(name);
+
+    public bool IsCollectibleDiscovered(string name) => discoveredCollectibles.Exists(c => c.collectibleName == name);
+
+    public void AddSpawnedCollectibleName(string name)
+    {
+        if (!cachedSpawnedCollectibleNames.Contains(name)) cachedSpawnedCollectibleNames.Add(name);
+    }
+
+    public void RemoveCollectibleFromCached(string name) => cachedSpawnedCollectibleNames.Remove(name);
+
+    public bool CollectibleTrailerIsSpawned(string name) => cachedSpawnedCollectibleNames.Contains(name);
+
+    /// <summary>A collectible is found once, and only while its trailer stands at its spot.</summary>
+    public void TryAddDiscoveredCollectible(string collectibleName, Vector3 worldPosition)
+    {
+        if (IsCollectibleDiscovered(collectibleName) || !CollectibleTrailerIsSpawned(collectibleName)) return;
+        discoveredCollectibles.Add(new CollectibleData(collectibleName, worldPosition));
+        Save();
+    }
+
+    /// <summary>A delivered collectible is done for good, found or not.</summary>
+    public void HandleOnCargoJobFinished(CargoJob job)
+    {
+        if (!job.IsCargoJobFromACollectibleTrailer) return;
+        var name = job.CollectibleName;
+        if (!completedCollectibles.Contains(name)) completedCollectibles.Add(name);
+        var found = discoveredCollectibles.FindIndex(c => c.collectibleName == name);
+        if (found >= 0) discoveredCollectibles.RemoveAt(found);
+        Save();
+    }
+
+    /// <summary>A collectible trailer gone from the world leaves its spot free to stand a new one, unless it was delivered.</summary>
+    public void HandleOnTrailerDestroyed(TruckTrailerController trailer)
+    {
+        if (!trailer.IsCollectible) return;
+        RemoveCollectibleFromCached(trailer.CollectibleName);
+        if (PlayerTruckActions.Instance is { } trucks && trucks != null) trucks.NotifyOnCollectibleTrailerDestroyed(trailer);
+    }
+
     public void SetDefaultData()
     {
+        discoveredCollectibles.Clear();
+        completedCollectibles.Clear();
+    }
+
+    void Save()
+    {
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
     }
 }

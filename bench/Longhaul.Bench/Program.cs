@@ -38,6 +38,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "skidmarks") { Trucks.SkidmarksBenchmark.Run(); return 0; }
         // 100 routes between random key locations over the whole map's lanes, against QuikGraph's Dijkstra.
         if (args.Length > 0 && args[0] == "route-search") return Roads.RouteSearchBenchmark.Run();
+        // The driving screen's minimap on a drive along the highways, with and without it.
+        if (args.Length > 0 && args[0] == "minimap") { Roads.MinimapFrameBenchmark.Run(); return 0; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

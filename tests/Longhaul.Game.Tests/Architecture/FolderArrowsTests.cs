@@ -69,8 +69,8 @@ public sealed class FolderArrowsTests
         ["progression"] = ["company", "core", "environment", "gui", "jobs", "roads", "save", "services", "trucks", "vehicle", "world"],
         // Routes keep out of the territories the company has not opened; the guidance follows the player's truck, ends
         // with the delivery and offers help when the truck or driver needs it. The map's points stand for missions and
-        // quick events too.
-        ["roads"] = ["company", "core", "geometry", "gui", "jobs", "missions", "progression", "save", "services", "traffic", "trucks", "vehicle", "world"],
+        // quick events too. The minimap hands a held press to its holdable button.
+        ["roads"] = ["camera_input", "company", "core", "geometry", "gui", "jobs", "missions", "progression", "save", "services", "traffic", "trucks", "vehicle", "world"],
         ["save"] = ["audio", "camera_input", "core", "environment", "gui", "roads", "traffic", "world"],
         // The menus sit on top: they show and start what lies below them (the pause menu shows the map behind its tabs).
         // screens -> jobs: the pause menu holds the jobs' main panel among its tabs.

@@ -64,6 +64,10 @@ public sealed class TransportHubManager : SingletonBehaviour<TransportHubManager
 
     public bool IsTransportHubBuiltInLocation(string? locationFullName) => GetPlayerTransportHubByLocation(locationFullName) != null;
 
+    /// <summary>Whether the company has built anything at the place: a hub, or else one of its depots.</summary>
+    public bool IsAnyBuildingBuiltInLocation(string? locationFullName) =>
+        IsTransportHubBuiltInLocation(locationFullName) || (DepotManager.Instance is { } depots && depots != null && depots.IsDepotInLocationBuilt(locationFullName));
+
     /// <summary>
     /// How much more a job starting at the place earns: what the company's hub and depots in its territory add, plus
     /// the reward multiplier of the company's own depot there.

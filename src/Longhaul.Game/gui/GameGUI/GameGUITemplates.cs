@@ -97,6 +97,7 @@ public static class GameGUITemplates
         TopButton(controls, "Dashboard Button", -ControlsGUITemplate.Margin - 158, Band, LocalizationKeys.GAMEGUI_DASHBOARD_BUTTON, TextColor, controller.ShowDashboardPopUp);
 
         HUDTemplates.BuildStatusPanels(controls);
+        MinimapTemplates.Build(controls);
         ControlsGUITemplate.Build(controls, controller, view);
         // Tilt steering writes the steering axis while the tilt scheme is chosen.
         UITemplates.Part("Tilt Steering", controls).Add<AccelerometerInput>();

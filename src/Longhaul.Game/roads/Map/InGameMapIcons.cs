@@ -5,8 +5,9 @@ using Longhaul.Engine.Rendering;
 namespace Longhaul.Roads;
 
 /// <summary>
-/// The map's icons, painted once from shapes: a depot's warehouse on an orange badge, a fuel pump on a blue one, the
-/// truck's arrow and the route's end pins. Each has a dark rim so it reads on any ground.
+/// The map's icons, painted once from shapes: a depot's warehouse on an orange badge (on a green one where the company
+/// has built), a fuel pump on a blue one, a rest area's bed on a violet one, the truck's arrow and the route's end pins.
+/// Each has a dark rim so it reads on any ground.
 /// </summary>
 public static class InGameMapIcons
 {
@@ -21,9 +22,13 @@ public static class InGameMapIcons
     static readonly Vector3 Orange = new(0.95f, 0.62f, 0.15f);
     static readonly Vector3 Blue = new(0.2f, 0.55f, 0.85f);
     static readonly Vector3 RouteBlue = new(0.25f, 0.7f, 1f);
+    static readonly Vector3 CompanyGreen = new(0.3f, 0.7f, 0.36f);
+    static readonly Vector3 Violet = new(0.56f, 0.42f, 0.8f);
 
     public static Sprite Depot => Get(nameof(Depot), DepotPixel);
+    public static Sprite OwnedDepot => Get(nameof(OwnedDepot), (x, y) => Badge(x, y, CompanyGreen, Warehouse(x, y)));
     public static Sprite GasStation => Get(nameof(GasStation), GasPixel);
+    public static Sprite RestArea => Get(nameof(RestArea), RestAreaPixel);
     public static Sprite Truck => Get(nameof(Truck), TruckPixel);
     public static Sprite RouteStart => Get(nameof(RouteStart), (x, y) => PinPixel(x, y, White));
     public static Sprite RouteEnd => Get(nameof(RouteEnd), (x, y) => PinPixel(x, y, RouteBlue));
@@ -127,15 +132,28 @@ public static class InGameMapIcons
         return new Vector4(c, baseColour.W);
     }
 
-    static Vector4 DepotPixel(float x, float y)
+    static Vector4 DepotPixel(float x, float y) => Badge(x, y, Orange, Warehouse(x, y));
+
+    static float Warehouse(float x, float y)
     {
-        // A warehouse: a wide hall under a pitched roof, with a dark door.
+        // A wide hall under a pitched roof, with a dark door.
         Span<Vector2> roof = [new(-0.62f, 0.08f), new(0.62f, 0.08f), new(0f, 0.5f)];
         var hall = Box(x, y, 0f, -0.18f, 0.5f, 0.28f);
         var shape = MathF.Min(hall, Polygon(x, y, roof));
         var door = Box(x, y, 0f, -0.3f, 0.17f, 0.17f);
-        shape = MathF.Max(shape, -door);
-        return Badge(x, y, Orange, shape);
+        return MathF.Max(shape, -door);
+    }
+
+    static Vector4 RestAreaPixel(float x, float y)
+    {
+        // A bed seen from the side: the headboard, the mattress on its legs, a pillow and the sleeper under a blanket.
+        var headboard = Box(x, y, -0.5f, -0.02f, 0.07f, 0.34f, 0.03f);
+        var mattress = Box(x, y, 0.04f, -0.16f, 0.54f, 0.09f);
+        var leg = Box(x, y, 0.52f, -0.3f, 0.06f, 0.1f);
+        var pillow = Box(x, y, -0.27f, 0.03f, 0.14f, 0.09f, 0.07f);
+        var blanket = Box(x, y, 0.16f, 0.01f, 0.32f, 0.1f, 0.06f);
+        var shape = MathF.Min(MathF.Min(headboard, mattress), MathF.Min(leg, MathF.Min(pillow, blanket)));
+        return Badge(x, y, Violet, shape);
     }
 
     static Vector4 GasPixel(float x, float y)

@@ -121,21 +121,32 @@ public static partial class InGameMapTemplates
     {
         var roads = Group(area, "Roads", InGameMapElement.MapElementType.ROADS_GROUP);
         // City streets come in as the map closes in on the towns.
-        var streets = Roads(roads, "Streets", plan, ["CityStreet"], 1.6f, Street);
+        var streets = LayRoads(roads, plan, 1f, nearMaskOnly: false);
         var detail = streets.RectTransform.Add<InGameMapZoomDependentDetail>();
         detail.visibilityZoomRange = new Vector2(0.12f, float.PositiveInfinity);
-        Roads(roads, "Casing", plan, ["Highway", "Ramp", "MainRoad", "RuralRoad"], 5.5f, Casing);
-        Roads(roads, "Rural Roads", plan, ["RuralRoad"], 2.6f, RuralRoad);
-        Roads(roads, "Main Roads", plan, ["MainRoad"], 3.2f, MainRoad);
-        Roads(roads, "Ramps", plan, ["Ramp"], 3.4f, Highway);
-        Roads(roads, "Highways", plan, ["Highway"], 4.2f, Highway);
     }
 
-    static InGameMapRoadsGraphic Roads(RectTransform parent, string name, WorldPlan plan, string[] laneTypes, float width, Color color)
+    /// <summary>
+    /// The roads by class, streets under the rest and highways on top, each over a dark casing, at widths scaled from
+    /// the pause map's. Gives the streets' layer.
+    /// </summary>
+    internal static InGameMapRoadsGraphic LayRoads(RectTransform parent, WorldPlan plan, float widthScale, bool nearMaskOnly)
+    {
+        var streets = Roads(parent, "Streets", plan, ["CityStreet"], 1.6f * widthScale, Street, nearMaskOnly);
+        Roads(parent, "Casing", plan, ["Highway", "Ramp", "MainRoad", "RuralRoad"], 5.5f * widthScale, Casing, nearMaskOnly);
+        Roads(parent, "Rural Roads", plan, ["RuralRoad"], 2.6f * widthScale, RuralRoad, nearMaskOnly);
+        Roads(parent, "Main Roads", plan, ["MainRoad"], 3.2f * widthScale, MainRoad, nearMaskOnly);
+        Roads(parent, "Ramps", plan, ["Ramp"], 3.4f * widthScale, Highway, nearMaskOnly);
+        Roads(parent, "Highways", plan, ["Highway"], 4.2f * widthScale, Highway, nearMaskOnly);
+        return streets;
+    }
+
+    static InGameMapRoadsGraphic Roads(RectTransform parent, string name, WorldPlan plan, string[] laneTypes, float width, Color color, bool nearMaskOnly)
     {
         var graphic = UITemplates.Part(name, parent).Stretch().Add<InGameMapRoadsGraphic>();
         graphic.LineThickness = width;
         graphic.Color = color;
+        graphic.drawNearMaskOnly = nearMaskOnly;
         graphic.SetRoads(plan, laneTypes);
         return graphic;
     }

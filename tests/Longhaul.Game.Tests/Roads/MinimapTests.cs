@@ -372,7 +372,7 @@ public sealed class MinimapTests : GameTestRuntime
     }
 
     [Fact]
-    public void Without_a_minimap_or_after_it_has_gone_an_object_icon_is_neither_made_nor_placed()
+    public void Without_a_minimap_or_after_it_has_gone_an_object_icon_waits_for_the_next_one()
     {
         var rig = Build();
         SceneObject.Destroy(rig.Minimap.SceneObject);
@@ -387,6 +387,11 @@ public sealed class MinimapTests : GameTestRuntime
         Step(3);
         Assert.Null(spawner.SpawnedMinimapIcon);
         Assert.Empty(Errors);
+
+        // A new driving screen's minimap takes the icon.
+        var next = Build();
+        Step();
+        Assert.Same(next.Map, spawner.SpawnedMinimapIcon!.Transform.Parent);
     }
 
     [Fact]

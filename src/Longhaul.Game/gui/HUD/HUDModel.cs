@@ -3,8 +3,8 @@ using Longhaul.Trucks;
 namespace Longhaul.Gui;
 
 /// <summary>
-/// The HUD's data side. The mirror and minimap pictures come with the mirror cameras; until then the HUD shows
-/// none.
+/// The HUD's data side. The mirror pictures come with the mirror cameras; until then the HUD shows none (the
+/// minimap is drawn from the world map, without a camera).
 /// </summary>
 public class HUDModel : Model
 {

@@ -124,8 +124,9 @@ public class MinimapNearbyLocationsHUDController : PropertiesCache
         foreach (var tracker in SpawnedLocationTrackers)
         {
             if (tracker == null) continue;
-            tracker.UpdateIconPosition(p, r);
+            // The offset first, so a new icon never stands on the truck for its first frame.
             tracker.SetMaxIconOffset(maxIconsOffset);
+            tracker.UpdateIconPosition(p, r);
         }
     }
 }

@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -43,6 +44,10 @@ public static class MinimapTemplates
         var hit = root.Add<Image>();
         hit.Color = new Color(0f, 0f, 0f, 0f);
         var controller = root.Add<MinimapHUDController>();
+        // Under the minimap, a small badge marks where a tap brings the hidden minimap back.
+        var badge = UITemplates.Part("Hidden Minimap", root).Place(Vector2.Zero, new Vector2(44, 44), new Vector2(5, 5), Vector2.Zero);
+        Picture(badge, null, GuiPalette.HudBand);
+        Picture(UITemplates.Part("Icon", badge).Stretch(9, 9, 9, 9), InGameMapIcons.Truck, Color.White);
 
         var view = UITemplates.Part("Minimap View", root).Stretch();
         controller.minimapObject = view.SceneObject;

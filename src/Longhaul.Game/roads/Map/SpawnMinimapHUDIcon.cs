@@ -7,7 +7,8 @@ namespace Longhaul.Roads;
 
 /// <summary>
 /// Put on a world object that shows on the minimap: it makes the object's icon there and moves it with the object.
-/// Without a minimap (no driving screen, or one that has gone) there is nothing to place the icon on, and nothing is made.
+/// Without a minimap (no driving screen, or one that has gone) there is nothing to place the icon on, and nothing is
+/// made until a minimap comes.
 /// </summary>
 public class SpawnMinimapHUDIcon : PropertiesCache
 {
@@ -21,7 +22,15 @@ public class SpawnMinimapHUDIcon : PropertiesCache
 
     protected override void OnEnabled() => ShowIcon(true);
 
-    protected override void OnUpdate() => UpdateMinimapIcon();
+    /// <summary>
+    /// An object that came before the minimap, or outlived one, gets its icon on the minimap there is now: an icon
+    /// goes with the minimap it lay on.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (SpawnedMinimapIcon == null) SpawnMinimapIcon();
+        UpdateMinimapIcon();
+    }
 
     protected override void OnDisabled() => ShowIcon(false);
 

@@ -9,6 +9,8 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
+using static Longhaul.Game.Tests.World.PlayerTruckParts;
+
 namespace Longhaul.Game.Tests.Progression;
 
 /// <summary>Collectible spots in a started game: their trailers standing, found by a truck of two colliders, delivered and standing again.</summary>
@@ -23,13 +25,7 @@ public sealed class CollectiblesTests : SaveSetFixture
 
     void Start(bool restart = false)
     {
-        if (restart) RestartGame();
-        else
-        {
-            StartGame();
-            CreateProfile();
-        }
-        Runtime.Step(2);
+        StartWithProfile(restart);
         Flags.CurrentGameType = FlagsManager.GameType.NORMAL_GAME;
         CollectiblesSettings.Instance = new CollectiblesSettings
         {
@@ -39,17 +35,7 @@ public sealed class CollectiblesTests : SaveSetFixture
                 new() { name = "Lost Flatbed", trailerToSpawn = new AssetBundleObjectAsset(TrailerModels.BundleName, "NO_SUCH_TRAILER") },
             ],
         };
-        var truck = new SceneObject("Truck");
-        truck.AddComponent<PlayerTruckController>();
-        cab = Part(truck, "Cab");
-        trailer = Part(truck, "Trailer");
-    }
-
-    static Collider Part(SceneObject truck, string name)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(truck.Transform, false);
-        return part.AddComponent<BoxCollider>();
+        (cab, trailer) = Build();
     }
 
     static CollectiblesSpawner Spot(string name = Reefer, params string[] territories)
@@ -67,8 +53,6 @@ public sealed class CollectiblesTests : SaveSetFixture
 
     static TruckTrailerController? Standing(CollectiblesSpawner spot) => spot.GetComponentInChildren<TruckTrailerController>();
 
-    static void Enter(Component trigger, Collider other) => ((ITriggerEnterHandler)trigger).OnTriggerEnter(other);
-    static void Exit(Component trigger, Collider other) => ((ITriggerExitHandler)trigger).OnTriggerExit(other);
 
     static CargoJob Delivered(string name) => new() { CargoJobType = CargoJob.JobType.COLLECTIBLE, IsCargoJobFromACollectibleTrailer = true, CollectibleName = name };
 

@@ -6,6 +6,8 @@ using Longhaul.Progression;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
+using static Longhaul.Game.Tests.World.PlayerTruckParts;
+
 namespace Longhaul.Game.Tests.Progression;
 
 /// <summary>Landmark and city volumes driven through by a truck of two colliders, recorded by the landmarks manager of a started game.</summary>
@@ -20,26 +22,10 @@ public sealed class LandmarksTests : SaveSetFixture
 
     void Start(bool restart = false)
     {
-        if (restart) RestartGame();
-        else
-        {
-            StartGame();
-            CreateProfile();
-        }
-        Runtime.Step(2);
+        StartWithProfile(restart);
         GameplayActions.Instance!.OnNewLandmarkVisited += name => heard.Add("landmark " + name);
         GameplayActions.Instance!.OnNewKeyWorldLocationVisited += name => heard.Add("city " + name);
-        var truck = new SceneObject("Truck");
-        truck.AddComponent<PlayerTruckController>();
-        cab = Part(truck, "Cab");
-        trailer = Part(truck, "Trailer");
-    }
-
-    static Collider Part(SceneObject truck, string name)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(truck.Transform, false);
-        return part.AddComponent<BoxCollider>();
+        (cab, trailer) = Build();
     }
 
     static T Volume<T>(Action<T> author) where T : Component, new()
@@ -51,8 +37,6 @@ public sealed class LandmarksTests : SaveSetFixture
         return trigger;
     }
 
-    static void Enter(Component trigger, Collider other) => ((ITriggerEnterHandler)trigger).OnTriggerEnter(other);
-    static void Exit(Component trigger, Collider other) => ((ITriggerExitHandler)trigger).OnTriggerExit(other);
 
     [Fact]
     public void Driving_through_a_landmark_and_a_city_again_and_again_records_each_once_announced_and_kept_after_a_restart()

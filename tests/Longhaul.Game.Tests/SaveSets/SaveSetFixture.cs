@@ -100,6 +100,18 @@ public abstract class SaveSetFixture : GameTestRuntime
         foreach (var (path, bytes) in expected) Assert.True(bytes.AsSpan().SequenceEqual(actual[path]), path + " changed");
     }
 
+    /// <summary>A first start with a new profile, or the next start over the same data folder, stepped past its first frames.</summary>
+    protected void StartWithProfile(bool restart = false)
+    {
+        if (restart) RestartGame();
+        else
+        {
+            StartGame();
+            CreateProfile();
+        }
+        Runtime.Step(2);
+    }
+
     protected ProfileManager.ProfileData CreateProfile(string name = "Ann") =>
         Profiles.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
 }

@@ -7,6 +7,8 @@ using Longhaul.Save;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
+using static Longhaul.Game.Tests.World.PlayerTruckParts;
+
 namespace Longhaul.Game.Tests.World;
 
 /// <summary>Road checkpoints and city limits passed by a truck of two colliders (cab and trailer) in a started game.</summary>
@@ -21,17 +23,7 @@ public sealed class LocationTriggersTests : SaveSetFixture
         CreateProfile();
         Runtime.Step(5);
         SaveLoadActions.Instance!.OnASyncGlobalSaveBegun += () => saves++;
-        var truck = new SceneObject("Truck");
-        truck.AddComponent<PlayerTruckController>();
-        cab = Part(truck, "Cab");
-        trailer = Part(truck, "Trailer");
-    }
-
-    static Collider Part(SceneObject truck, string name)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(truck.Transform, false);
-        return part.AddComponent<BoxCollider>();
+        (cab, trailer) = Build();
     }
 
     static CheckpointTrigger Checkpoint(string name, Vector3 at)
@@ -50,8 +42,6 @@ public sealed class LocationTriggersTests : SaveSetFixture
         return checkpoint;
     }
 
-    static void Enter(Component trigger, Collider other) => ((ITriggerEnterHandler)trigger).OnTriggerEnter(other);
-    static void Exit(Component trigger, Collider other) => ((ITriggerExitHandler)trigger).OnTriggerExit(other);
 
     [Theory]
     [InlineData(FlagsManager.GameType.NORMAL_GAME, true, true, true)]

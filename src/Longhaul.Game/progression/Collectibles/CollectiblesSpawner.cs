@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Physics;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
@@ -13,7 +12,7 @@ namespace Longhaul.Progression;
 /// collectible was not delivered, and again whenever such a trailer is gone; the player's truck driving into its volume
 /// finds the collectible.
 /// </summary>
-public sealed class CollectiblesSpawner : PropertiesCache, ITriggerEnterHandler, ITriggerExitHandler
+public sealed class CollectiblesSpawner : PlayerTruckVolume
 {
     public string collectibleNameToSpawn = string.Empty;
     /// <summary>Added in world axes to the spot's position to place the trailer.</summary>
@@ -25,7 +24,6 @@ public sealed class CollectiblesSpawner : PropertiesCache, ITriggerEnterHandler,
 
     public string CollectibleNameToSpawn => collectibleNameToSpawn;
     public List<string> RequiredBoughtTerritories => requiredBoughtTerritories;
-    [field: NotCloned] public bool IsPlayerInTrigger { get; private set; }
 
     protected override void OnEnabled()
     {
@@ -73,18 +71,11 @@ public sealed class CollectiblesSpawner : PropertiesCache, ITriggerEnterHandler,
         return hubs != null && requiredBoughtTerritories.TrueForAll(hubs.CheckIfTerritoryUnlocked);
     }
 
-    void ITriggerEnterHandler.OnTriggerEnter(Collider other)
+    protected override void OnPlayerEnter()
     {
-        if (IsPlayerInTrigger || !CheckpointTrigger.IsColliderPlayerCollider(other)) return;
-        IsPlayerInTrigger = true;
         var manager = CollectiblesManager.Instance;
         if (manager == null) return;
         var territory = WorldTerritoriesManager.Instance is { } territories && territories != null ? territories.CurrentTerritory : null;
         manager.TryAddDiscoveredCollectible(collectibleNameToSpawn, Transform.Position - (territory?.Offset ?? Vector3.Zero));
-    }
-
-    void ITriggerExitHandler.OnTriggerExit(Collider other)
-    {
-        if (CheckpointTrigger.IsColliderPlayerCollider(other)) IsPlayerInTrigger = false;
     }
 }

@@ -29,6 +29,24 @@ public class BasePlayerSkill : PropertiesCache
     protected override void OnEnabled() => Log.Info($"Player skill of ID [{uniqueID}] is active.");
 
     protected override void OnDisabled() => Log.Info($"Player skill of ID [{uniqueID}] is inactive.");
+
+    /// <summary>Sets (or clears) the flags in the skills manager's table; nothing without a manager.</summary>
+    protected static void ApplyFlags(PlayerSkillFlags.SkillFlagName[] flags, bool set)
+    {
+        if (PlayerSkillsManager.Instance is not { } manager || manager == null) return;
+        foreach (var flag in flags)
+            if (set) manager.SkillFlags.SetFlag(flag);
+            else manager.SkillFlags.ClearFlag(flag);
+    }
+
+    /// <summary>Unlocks (or locks) the values in the skills manager's table; nothing without a manager.</summary>
+    protected static void ApplyValues(PlayerSkillValues.SkillValueName[] values, bool unlock)
+    {
+        if (PlayerSkillsManager.Instance is not { } manager || manager == null) return;
+        foreach (var value in values)
+            if (unlock) manager.SkillValues.UnlockValue(value);
+            else manager.SkillValues.LockValue(value);
+    }
 }
 
 /// <summary>A skill that sets skill flags while it is owned.</summary>
@@ -41,17 +59,13 @@ public sealed class FlagSetPlayerSkill : BasePlayerSkill
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        var manager = PlayerSkillsManager.Instance;
-        if (manager == null) return;
-        foreach (var flag in flagsToSet) manager.SkillFlags.SetFlag(flag);
+        ApplyFlags(flagsToSet, true);
     }
 
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        var manager = PlayerSkillsManager.Instance;
-        if (manager == null) return;
-        foreach (var flag in flagsToSet) manager.SkillFlags.ClearFlag(flag);
+        ApplyFlags(flagsToSet, false);
     }
 }
 
@@ -65,16 +79,12 @@ public sealed class ValueSetPlayerSkill : BasePlayerSkill
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        var manager = PlayerSkillsManager.Instance;
-        if (manager == null) return;
-        foreach (var value in valuesToUnlock) manager.SkillValues.UnlockValue(value);
+        ApplyValues(valuesToUnlock, true);
     }
 
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        var manager = PlayerSkillsManager.Instance;
-        if (manager == null) return;
-        foreach (var value in valuesToUnlock) manager.SkillValues.LockValue(value);
+        ApplyValues(valuesToUnlock, false);
     }
 }

@@ -105,29 +105,13 @@ public class CargoDeliveryTimedPlayerSkill : GameplayEventPlayerSkill
         LockValues();
     }
 
-    public void SetFlags()
-    {
-        if (PlayerSkillsManager.Instance is { } manager && manager != null)
-            foreach (var flag in flagsToSet) manager.SkillFlags.SetFlag(flag);
-    }
+    public void SetFlags() => ApplyFlags(flagsToSet, true);
 
-    public void ClearFlags()
-    {
-        if (PlayerSkillsManager.Instance is { } manager && manager != null)
-            foreach (var flag in flagsToSet) manager.SkillFlags.ClearFlag(flag);
-    }
+    public void ClearFlags() => ApplyFlags(flagsToSet, false);
 
-    public void UnlockValues()
-    {
-        if (PlayerSkillsManager.Instance is { } manager && manager != null)
-            foreach (var value in valuesToUnlock) manager.SkillValues.UnlockValue(value);
-    }
+    public void UnlockValues() => ApplyValues(valuesToUnlock, true);
 
-    public void LockValues()
-    {
-        if (PlayerSkillsManager.Instance is { } manager && manager != null)
-            foreach (var value in valuesToUnlock) manager.SkillValues.LockValue(value);
-    }
+    public void LockValues() => ApplyValues(valuesToUnlock, false);
 }
 
 /// <summary>For some hours after a qualifying delivery the roads carry fewer traffic cars.</summary>

@@ -74,13 +74,14 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
         Assert.True(Vector3.Distance(new Vector3(3f, 0.5f, 40f), rebuilt.Transform.Position) < 0.5f);
     }
 
-    (RigidBody Body, FreezeRigidbodyOnPause Freeze) MovingBody(bool restore = true, bool delay = true)
+    (RigidBody Body, FreezeRigidbodyOnPause Freeze) MovingBody(bool restore = true, bool delay = true, bool truck = false)
     {
         StartGame();
         var obj = new SceneObject("Crate");
         obj.SetActive(false);
         var body = obj.AddComponent<RigidBody>();
         obj.AddComponent<BoxCollider>();
+        if (truck) obj.AddComponent<PlayerTruckController>();
         var freeze = obj.AddComponent<FreezeRigidbodyOnPause>();
         (freeze.restoreVelocitiesOnUnpause, freeze.delayVelocityRestoreOnUnpause) = (restore, delay);
         obj.SetActive(true);
@@ -107,6 +108,21 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
         Assert.False(body.IsKinematic);
         Assert.False(freeze.VelocitiesAreCached);
         Assert.InRange(body.Velocity.Z, 11.9f, 12.1f);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_truck_moved_while_paused_stays_held_after_the_unpause_until_its_teleport_ends(bool truckBody, bool held)
+    {
+        var (body, freeze) = MovingBody(delay: false, truck: truckBody);
+        var assistance = new SceneObject("Road assistance").AddComponent<RoadAssistanceManager>();
+        var actions = GameplayActions.Instance!;
+        actions.NotifyOnGamePaused();
+        assistance.IsTruckTeleport = true;
+        actions.NotifyOnGameUnpaused();
+        Assert.Equal(held, body.IsKinematic);
+        Assert.False(freeze.VelocitiesAreCached);
     }
 
     [Theory]

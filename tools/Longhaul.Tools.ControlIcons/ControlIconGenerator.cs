@@ -56,6 +56,8 @@ public static class ControlIconGenerator
         new("SteeringButtons", SteeringButtons),
         new("SteeringSlider", SteeringSlider),
         new("SteeringTilt", SteeringTilt),
+        new("Mirror", Mirror),
+        new("CloseMirror", CloseMirror),
     ];
 
     public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
@@ -170,6 +172,24 @@ public static class ControlIconGenerator
         p.Polygon(On, 32, 8, 20, 44, 56, 38);
         Stadium(p, 64, 54, 78, 15, On);
         Stadium(p, 64, 54, 78, 7, Off);
+    }
+
+    /// <summary>A rear-view mirror's head on its arm, seen from behind the truck's door, with a glint on the glass.</summary>
+    static void Mirror(Painter p)
+    {
+        p.Rect(34, 14, 94, 114, On);
+        p.Rect(42, 22, 86, 106, Off);
+        p.Polygon(On, 50, 60, 70, 34, 78, 40, 58, 66);
+        p.Polygon(On, 54, 84, 78, 54, 82, 60, 58, 90);
+        p.Rect(94, 50, 118, 60, On);
+        p.Rect(110, 50, 120, 96, On);
+    }
+
+    /// <summary>A cross that folds the mirror away.</summary>
+    static void CloseMirror(Painter p)
+    {
+        p.Polygon(On, 26, 36, 36, 26, 102, 92, 92, 102);
+        p.Polygon(On, 92, 26, 102, 36, 36, 102, 26, 92);
     }
 
     /// <summary>A rounded bar standing upright: two circles joined by a rectangle.</summary>

@@ -151,12 +151,15 @@ public abstract class Graphic : Behaviour
         SetLayoutDirty();
     }
 
-    /// <summary>A quad over a local rectangle with texture coordinates over a UV rectangle.</summary>
+    /// <summary>
+    /// A quad over a local rectangle with texture coordinates over a UV rectangle; a UV rectangle of negative width
+    /// or height turns the picture over on that axis (a mirror's view).
+    /// </summary>
     protected static UIDrawCommand Quad(Rect r, Rect uv, Color color, Rendering.Texture? texture) => new()
     {
         Kind = UIDrawKind.Quad,
         P0 = new Vector2(r.XMin, r.YMin), P1 = new Vector2(r.XMin, r.YMax), P2 = new Vector2(r.XMax, r.YMax), P3 = new Vector2(r.XMax, r.YMin),
-        Uv0 = new Vector2(uv.XMin, uv.YMin), Uv1 = new Vector2(uv.XMin, uv.YMax), Uv2 = new Vector2(uv.XMax, uv.YMax), Uv3 = new Vector2(uv.XMax, uv.YMin),
+        Uv0 = new Vector2(uv.X, uv.Y), Uv1 = new Vector2(uv.X, uv.Y + uv.Height), Uv2 = new Vector2(uv.X + uv.Width, uv.Y + uv.Height), Uv3 = new Vector2(uv.X + uv.Width, uv.Y),
         Texture = texture, Color = color,
     };
 }

@@ -80,4 +80,26 @@ public class ImageMeshTests
         Assert.Equal(600f, Area(img.Mesh), 0);
         Assert.Equal(5f, img.Mesh[0].P3.X - img.Mesh[0].P0.X, 3);
     }
+
+    // The texture's left edge lands on the picture's left (or, for a mirror's view, its right) and its bottom on the bottom (or top).
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 0f, 1f, 0f, 1f)]
+    [InlineData(1f, 0f, -1f, 1f, 1f, 0f, 0f, 1f)]
+    [InlineData(0f, 1f, 1f, -1f, 0f, 1f, 1f, 0f)]
+    [InlineData(0.25f, 0f, 0.5f, 1f, 0.25f, 0.75f, 0f, 1f)]
+    public void A_raw_images_uv_rectangle_places_the_texture_and_a_negative_side_turns_it_over(
+        float x, float y, float w, float h, float leftU, float rightU, float bottomV, float topV)
+    {
+        using var s = new UITestScene();
+        var image = UIObjects.Create("picture", s.Root).SceneObject.AddComponent<RawImage>();
+        image.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(100, 60));
+        image.UvRect = new Rect(x, y, w, h);
+        s.Frame();
+        var quad = Assert.Single(image.Mesh);
+        foreach (var (p, uv) in new[] { (quad.P0, quad.Uv0), (quad.P1, quad.Uv1), (quad.P2, quad.Uv2), (quad.P3, quad.Uv3) })
+        {
+            Assert.Equal(p.X < 0 ? leftU : rightU, uv.X, 3);
+            Assert.Equal(p.Y < 0 ? bottomV : topV, uv.Y, 3);
+        }
+    }
 }

@@ -304,6 +304,9 @@ public static class PersistentSetTemplates
         flags.canSpawnCargoJobsEndPopUp = new FlagsManager.FlagData(true, true);
         // Only the first-truck tutorial turns this on: it sends a purchase to the start lot and closes the menu after it.
         flags.canOpenGarageAfterBuyTruck = new FlagsManager.FlagData(false, false);
+        // Both rear-view mirrors show on the driving screen until the player folds one away.
+        flags.isLeftMirrorVisible = new FlagsManager.FlagData(true, true);
+        flags.isRightMirrorVisible = new FlagsManager.FlagData(true, true);
         flags.isRestAreaWorldLocationVisible = new FlagsManager.FlagData(true, true);
         flags.isGarageWorldLocationVisible = new FlagsManager.FlagData(true, true);
         flags.isDealershipWorldLocationVisible = new FlagsManager.FlagData(true, true);

@@ -37,6 +37,7 @@ public static class GameGUITemplates
         BundleAssetReaders.RegisterTemplate(BundleName, PauseGameGUIAsset, BuildPauseGameGUI);
         PauseGameGUITemplates.RegisterTemplates();
         InGameMapTemplates.RegisterTemplates();
+        TruckMirrorTextures.RegisterTemplates();
     }
 
     public static void AuthorManager(GameGUIManager manager)
@@ -85,11 +86,13 @@ public static class GameGUITemplates
         var controlsGroup = controls.Add<CanvasGroup>();
         controller.hideGameGUICanvasGroups = [controlsGroup];
         var hud = controls.Add<HUDController>();
-        hud.model = controls.Add<HUDModel>();
+        var hudModel = controls.Add<HUDModel>();
+        hud.model = hudModel;
         var hudView = controls.Add<HUDView>();
         hud.view = hudView;
         HUDSpeedGaugeTemplate.Build(hud, hudView, controls);
         HUDGpsTemplate.Build(hudView, controls);
+        HUDMirrorsTemplate.Build(hudView, hudModel, controls);
         HUDTimerTemplate.Build(controls);
         controller.hud = hud;
 

@@ -118,10 +118,16 @@ public class HUDView : View
         GPSDistanceLeftFillImageWrapper?.UpdateFillAmount(value);
     }
 
-    /// <summary>The mirror cameras render only while a mirror picture is on screen. They come with the mirrors themselves.</summary>
+    /// <summary>The mirror cameras render only while a mirror picture is on screen.</summary>
     public void UpdateTruckMirrorsCameraRenderingState()
     {
+        var manager = TrucksManager.Instance;
+        if (manager == null) return;
+        if (IsShown(leftMirrorImage) || IsShown(rightMirrorImage)) manager.EnableTruckMirrorsRendering();
+        else manager.DisableTruckMirrorsRendering();
     }
+
+    static bool IsShown(SceneObject? image) => image != null && image.ActiveInHierarchy;
 
     /// <summary>
     /// Null without a spawned player truck, so the gauge holds still between trucks. Lane limits and fines come

@@ -41,7 +41,12 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
     [field: NotCloned] public Sequence? CurrentTruckBuildCoroutine { get; private set; }
     [field: NotCloned] public AsynchronousTruckBuildController? CurrentAsynchronousTruckBuildController { get; private set; }
 
-    protected override void OnSingletonCreate() => TruckModels.RegisterTemplates();
+    protected override void OnSingletonCreate()
+    {
+        TruckModels.RegisterTemplates();
+        // The trucks' mirror cameras draw into pictures kept in a bundle.
+        TruckMirrorTextures.RegisterTemplates();
+    }
 
     public void SetDefaultData()
     {

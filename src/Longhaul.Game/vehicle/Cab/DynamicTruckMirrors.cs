@@ -178,6 +178,8 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
         var flags = FlagsManager.Instance!;
         leftMirror.SetActiveMirror(flags.IsLeftMirrorVisible.currentValue);
         rightMirror.SetActiveMirror(flags.IsRightMirrorVisible.currentValue);
+        // A mirror folded away in an earlier drive must not keep the mirror camera running.
+        UpdateMirrorsRendering();
     }
 
     void SaveCurrentManualMirrorsState()

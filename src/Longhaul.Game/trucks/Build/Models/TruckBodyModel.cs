@@ -276,14 +276,24 @@ public static class TruckBodyModel
         }
     }
 
+    /// <summary>The middle of the left and right mirror heads, where the mirror camera looks back from.</summary>
+    public static (Vector3 Left, Vector3 Right) MirrorHeads(TruckLayout l)
+    {
+        var z = l.Conventional ? l.CabFront - 0.3f : l.CabFront - 0.1f;
+        var y = l.CabFloor + 1.35f;
+        Vector3 Head(float side) => new(side * (TruckLayout.CabHalfWidth + 0.32f), y + 0.2f, z + 0.05f);
+        return (Head(-1f), Head(1f));
+    }
+
     static void Mirrors(TruckMeshBuilder m, TruckLayout l)
     {
         var z = l.Conventional ? l.CabFront - 0.3f : l.CabFront - 0.1f;
         var y = l.CabFloor + 1.35f;
+        var heads = MirrorHeads(l);
         foreach (var side in new[] { -1f, 1f })
         {
             var arm = new Vector3(side * (TruckLayout.CabHalfWidth + 0.02f), y + 0.55f, z);
-            var head = new Vector3(side * (TruckLayout.CabHalfWidth + 0.32f), y + 0.2f, z + 0.05f);
+            var head = side < 0f ? heads.Left : heads.Right;
             m.Cylinder(Dark, arm, head + Vector3.UnitY * 0.3f, 0.02f, 5);
             m.Cylinder(Dark, new Vector3(side * (TruckLayout.CabHalfWidth + 0.02f), y - 0.3f, z), head - Vector3.UnitY * 0.3f, 0.02f, 5);
             m.BoxAt(Dark, head, new Vector3(0.1f, 0.7f, 0.22f));

@@ -41,6 +41,8 @@ public static class TruckTemplateBuilder
         attachPoint.SceneObject.AddComponent<TruckTrailerAttachPoint>();
         var lights = TruckLightsTemplate.Build(root, TruckLamps.Lamps(layout), TruckLamps.Beams(layout));
         var cameras = TruckCameraRigTemplate.Build(root.Transform, CameraPoints(layout));
+        var mirrorHeads = TruckBodyModel.MirrorHeads(layout);
+        TruckMirrorsTemplate.Build(root, mirrorHeads.Left, mirrorHeads.Right);
         var helpers = Child(root.Transform, HelpersName, Vector3.Zero);
         Child(helpers, "Driver Seat", layout.DriverEye - new Vector3(0f, 0.75f, 0.1f));
         CustomizationSockets(root.Transform, layout);

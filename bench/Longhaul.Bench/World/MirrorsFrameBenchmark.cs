@@ -1,0 +1,114 @@
+using System.Globalization;
+using Longhaul.CameraInput;
+using Longhaul.Core;
+using Longhaul.Desktop.Hosting;
+using Longhaul.Engine.Input;
+using Longhaul.Gui;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Bench.World;
+
+/// <summary>
+/// What the rear-view mirrors cost a frame at 1280x720: a new game starts and the truck stands at its depot (or, with
+/// "drive", drives off with W held); from then on both mirrors are folded away and brought back with the driving
+/// screen's own buttons every 120 frames, so the frames with mirrors and those without see the same scene. Printed
+/// are the medians of the whole frame (present included), of the main thread's CPU and of all the process's threads'
+/// CPU (the software rasteriser's among them; the steadiest figure on a busy machine), with the mirrors on and off.
+/// Run under X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- mirrors</c>;
+/// a number ("mirrors 120") draws the mirrors that far, a second one ("mirrors 120 3") films a mirror every that many frames.
+/// </summary>
+public static class MirrorsFrameBenchmark
+{
+    public static int Run(string[] args)
+    {
+        const int frames = 3000, driveFrom = 1000, timedFrom = 1300, block = 120;
+        bool drive = args.Contains("drive");
+        var numbers = args.Where(a => a != "drive").Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+        float? drawDistance = numbers.Length > 0 ? numbers[0] : null;
+        int? framesPerView = numbers.Length > 1 ? (int)numbers[1] : null;
+        var data = Path.Combine(Path.GetTempPath(), "longhaul-mirrors-bench-" + Environment.ProcessId);
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        Directory.CreateDirectory(data);
+        // The first start's frame-rate measurement is skipped: the quality is taken as it stands.
+        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"QualitySettingsAdjusted":{"int":1}}""");
+        var options = new HostOptions
+        {
+            Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,
+            Holds = [new ScriptedPointerHold(new System.Numerics.Vector2(640, 455), 60, 65)],
+            Presses = [new ScriptedKeyPress(KeyCode.N, 120)],
+            KeyHolds = drive ? [new ScriptedKeyHold(KeyCode.W, driveFrom, frames)] : [],
+        };
+        var host = new GameHost(options);
+        host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
+        host.Started += _ => GameBootstrap.Start(openStartScene: true);
+        var on = (Frame: new List<double>(), Cpu: new List<double>(), Process: new List<double>(), Render: new List<double>());
+        var off = (Frame: new List<double>(), Cpu: new List<double>(), Process: new List<double>(), Render: new List<double>());
+        var process = System.Diagnostics.Process.GetCurrentProcess();
+        double processAt = 0;
+        bool shown = true;
+        double camerasOn = 0, camerasOff = 0, drawsOn = 0, drawsOff = 0;
+        host.FrameEnded += (h, timing) =>
+        {
+            if (h.FrameCount < timedFrom - 1) return;
+            process.Refresh();
+            double processNow = process.TotalProcessorTime.TotalMilliseconds, processFrame = processNow - processAt;
+            processAt = processNow;
+            if (h.FrameCount < timedFrom) return;
+            // The first frames after a switch still carry the last one's work; they count for neither side.
+            int phase = (h.FrameCount - timedFrom) % block;
+            if (phase == 0) shown = Switch(h.FrameCount / block % 2 == 0, drawDistance, framesPerView);
+            if (phase < 4) return;
+            var side = shown ? on : off;
+            side.Frame.Add(timing.FrameMilliseconds);
+            side.Cpu.Add(timing.MainThreadCpuMilliseconds);
+            side.Process.Add(processFrame);
+            if (shown) (camerasOn, drawsOn) = (camerasOn + h.Renderer.Stats.Cameras, drawsOn + h.Renderer.Stats.DrawCalls);
+            else (camerasOff, drawsOff) = (camerasOff + h.Renderer.Stats.Cameras, drawsOff + h.Renderer.Stats.DrawCalls);
+            var stats = h.Renderer.Stats;
+            (shown ? on : off).Render.Add(stats.CollectMilliseconds + stats.SubmitMilliseconds);
+        };
+        int code = host.Run();
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        if (code != 0 || on.Frame.Count == 0 || off.Frame.Count == 0) return code == 0 ? 1 : code;
+
+        static double Median(List<double> v)
+        {
+            v.Sort();
+            return v[v.Count / 2];
+        }
+        double frameOn = Median(on.Frame), frameOff = Median(off.Frame), cpuOn = Median(on.Cpu), cpuOff = Median(off.Cpu);
+        double processOn = Median(on.Process), processOff = Median(off.Process);
+        Console.WriteLine($"mirrors frame benchmark: {(drive ? "a scripted drive" : "the truck standing at its depot")}, 1280x720, {on.Frame.Count} frames with mirrors, {off.Frame.Count} without"
+            + (drawDistance is { } d ? $", mirrors drawn to {d} m" : "") + (framesPerView is { } f ? $", a mirror filmed every {f} frames" : ""));
+        Console.WriteLine($"  whole frame, present included: on {frameOn:F2} ms, off {frameOff:F2} ms, mirrors cost {frameOn - frameOff:F2} ms");
+        Console.WriteLine($"  cameras drawn a frame: on {camerasOn / on.Frame.Count:F2}, off {camerasOff / off.Frame.Count:F2}; draw calls on {drawsOn / on.Frame.Count:F0}, off {drawsOff / off.Frame.Count:F0}");
+        Console.WriteLine($"  main-thread CPU:               on {cpuOn:F2} ms, off {cpuOff:F2} ms, mirrors cost {cpuOn - cpuOff:F2} ms");
+        Console.WriteLine($"  gathering and submitting draws:  on {on.Render.Average():F2} ms, off {off.Render.Average():F2} ms (means)");
+        Console.WriteLine($"  all threads' CPU (rasteriser too): on {processOn:F2} ms, off {processOff:F2} ms, mirrors cost {processOn - processOff:F2} ms");
+        return 0;
+    }
+
+    /// <summary>Both mirrors shown or folded with their buttons, as the player would; false when the driving screen is not there yet.</summary>
+    static bool Switch(bool show, float? drawDistance, int? framesPerView)
+    {
+        var gui = GameGUIController.Instance;
+        var mirrors = gui == null ? null : gui.SceneObject.GetComponentInChildren<DynamicTruckMirrors>();
+        if (mirrors == null) return false;
+        if (show)
+        {
+            mirrors.TryToEnableLeftMirror();
+            mirrors.TryToEnableRightMirror();
+        }
+        else
+        {
+            mirrors.TryToDisableLeftMirror();
+            mirrors.TryToDisableRightMirror();
+        }
+        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        var controller = truck == null ? null : truck.SceneObject.GetComponentInChildren<TruckMirrorsController>();
+        if (drawDistance is { } far && controller != null && controller.CurrentMirrorCamera is { } camera) camera.FarClipPlane = far;
+        if (framesPerView is { } every && controller != null) controller.framesPerView = every;
+        return show;
+    }
+}

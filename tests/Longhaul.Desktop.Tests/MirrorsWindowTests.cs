@@ -1,0 +1,68 @@
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// The driving screen's two rear-view mirrors as the truck drives off, then folded away with their buttons. The frames
+/// are kept in the system's temporary folder under "longhaul-mirrors" to look at.
+/// </summary>
+public sealed class MirrorsWindowTests : IDisposable
+{
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-mirrors-").FullName;
+    private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-mirrors");
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    // At 1280x720 each mirror is 196x114 with a 4-pixel frame, its centre 196 from the screen's middle, 142 from the top.
+    private static readonly (int X0, int Y0, int X1, int Y1)[] Pictures = [(350, 146, 538, 252), (742, 146, 930, 252)];
+    private static readonly (int X, int Y)[] FoldButtons = [(367, 163), (913, 163)];
+
+    private static int Dark(Picture p, (int X0, int Y0, int X1, int Y1) r) =>
+        p.Count(r.X0 - 4, r.Y1, r.X1 + 4, r.Y1 + 4, c => c.R < 80 && c.G < 90 && c.B < 110);
+
+    /// <summary>Pixels of the picture that differ clearly between two frames.</summary>
+    private static int Changed(Picture a, Picture b, (int X0, int Y0, int X1, int Y1) r)
+    {
+        int changed = 0;
+        for (int y = r.Y0; y < r.Y1; y++)
+            for (int x = r.X0; x < r.X1; x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) changed++;
+            }
+        return changed;
+    }
+
+    /// <summary>Grey pixels: the road and the yard's concrete behind the truck, and its own flank.</summary>
+    private static int Grey(Picture p, (int X0, int Y0, int X1, int Y1) r) =>
+        p.Count(r.X0, r.Y0, r.X1, r.Y1, c => c.R > 90 && c.R < 230 && Math.Abs(c.R - c.G) < 14 && Math.Abs(c.G - c.B) < 14);
+
+    [Fact]
+    public void Both_mirrors_show_the_road_behind_until_their_buttons_fold_them_away()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        Directory.CreateDirectory(Kept);
+        var (shown, folded) = (Path.Combine(Kept, "shown.png"), Path.Combine(Kept, "folded.png"));
+        // The world stands some hundreds of frames after the menu, later on a busy machine; the truck rolls off first.
+        var run = DesktopProcess.Run(display, ["--frames", "1500", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
+            "--hold-key", "W@1150-1500", "--screenshot-at", $"1400:{shown}",
+            "--hold", $"{FoldButtons[0].X},{FoldButtons[0].Y}@1420-1424", "--hold", $"{FoldButtons[1].X},{FoldButtons[1].Y}@1440-1444",
+            "--screenshot", folded]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var (before, after) = (Picture.Load(shown), Picture.Load(folded));
+
+        foreach (var picture in Pictures)
+        {
+            // Framed, with the ground behind in it, over the sky that shows once it is folded away.
+            Assert.True(Dark(before, picture) > 500, $"the mirror at {picture} has no frame: {Dark(before, picture)} dark pixels under it");
+            int area = (picture.X1 - picture.X0) * (picture.Y1 - picture.Y0);
+            Assert.True(Grey(before, picture) > area / 5, $"the mirror at {picture} shows no road: {Grey(before, picture)} grey pixels of {area}");
+            Assert.True(Changed(before, after, picture) > area / 4, $"folding the mirror at {picture} changed only {Changed(before, after, picture)} pixels of {area}");
+            Assert.True(Dark(after, picture) < 200, $"the mirror at {picture} is still framed after its button folded it: {Dark(after, picture)} dark pixels");
+        }
+    }
+}

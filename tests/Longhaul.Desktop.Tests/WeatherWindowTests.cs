@@ -58,11 +58,11 @@ public sealed class WeatherWindowTests : IDisposable
         var storm = Shoot("storm", "Summer", WeatherTypeState.WeatherType.ThunderStormOrSnowStormWinterOnly);
         var snow = Shoot("snow", "Winter", WeatherTypeState.WeatherType.LightRainOrLightSnowWinterOnly);
 
-        // The sky under the route panel, between the driving screen's corner panels.
-        double clearSky = Brightness(clear, 180, 70, 460, 104), stormSky = Brightness(storm, 180, 70, 460, 104);
+        // The sky under the route panel, between the two mirrors.
+        double clearSky = Brightness(clear, 276, 70, 364, 104), stormSky = Brightness(storm, 276, 70, 364, 104);
         Assert.True(stormSky < clearSky - 25, $"the storm's sky should be darker: {stormSky:F0} against {clearSky:F0}");
-        // Where no panel lies: a band of sky below the top row and the road below the panels.
-        int SnowSpecks(Picture p) => Specks(p, 0, 58, W, 82) + Specks(p, 0, 298, W, H);
+        // Where no panel lies: a band of sky below the top row, either side of the mirrors and between them, and the road below the panels.
+        int SnowSpecks(Picture p) => Specks(p, 0, 58, 172, 82) + Specks(p, 272, 58, 368, 82) + Specks(p, 468, 58, W, 82) + Specks(p, 0, 298, W, H);
         int clearSpecks = SnowSpecks(clear), snowSpecks = SnowSpecks(snow);
         Assert.True(snowSpecks > clearSpecks + 20, $"snow should fall over the road: {snowSpecks} specks against {clearSpecks}");
     }

@@ -31,6 +31,8 @@ public static class TruckMirrorsTemplate
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = DrawDistance;
         camera.ClearFlags = CameraClearFlags.Sky;
+        // A mirror sees the world and the truck's outside, never the cab's inside.
+        camera.CullingMask = ~(1 << TruckInteriorRenderingController.InteriorLayer);
         // Drawn before the player's view, into its pictures only.
         camera.Depth = -10f;
         camera.Enabled = false;

@@ -37,6 +37,8 @@ public static class WorldScene
         camera.ClearFlags = CameraClearFlags.Sky;
         camera.BackgroundColor = SkyColor;
         camera.FarClipPlane = 1600f;
+        // The cab's interior has a camera of its own, drawn over this one's picture.
+        camera.CullingMask = ~(1 << TruckInteriorRenderingController.InteriorLayer);
         // The player camera: the driven truck's camera rig moves it.
         var player = camera.SceneObject.AddComponent<PlayerTruckCamera>();
         player.playerCamera = camera;

@@ -26,9 +26,11 @@ public static class TruckCabInterior
         new Material(Shader.Unlit) { Name = "Needle", Color = new Color(1f, 0.35f, 0.1f, 1f) },
     ];
 
+    public const string ObjectName = "Cab Interior";
+
     public static void Build(Transform root, TruckLayout l)
     {
-        var cab = Child(root, "Cab Interior", Vector3.Zero);
+        var cab = Child(root, ObjectName, Vector3.Zero);
         var eye = l.DriverEye;
         var dashZ = eye.Z + 0.72f;
         var dashTop = eye.Y - 0.3f;

@@ -47,6 +47,8 @@ public static class TruckTemplateBuilder
         Child(helpers, "Driver Seat", layout.DriverEye - new Vector3(0f, 0.75f, 0.1f));
         CustomizationSockets(root.Transform, layout);
         TruckCabInterior.Build(root.Transform, layout);
+        // The cab is drawn by a camera of its own while the driver's seat view is on.
+        TruckInteriorRenderingTemplate.Build(root, root.Transform.Find(TruckCabInterior.ObjectName)!.SceneObject);
 
         var fuel = root.AddComponent<TruckFuelController>();
         var odometer = root.AddComponent<TruckOdometer>();

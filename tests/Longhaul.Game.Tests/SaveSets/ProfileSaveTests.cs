@@ -34,9 +34,10 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Assert.True(Directory.Exists(SavesPath + "Temporary/"));
         Assert.Equal(["Player_0"], Directory.GetDirectories(SavesPath + "Players/").Select(Path.GetFileName));
 
-        Flags.IsLeftMirrorVisible.SetDefaultValue(true);
-        Flags.IsLeftMirrorVisible.SetFlag(true);
-        Flags.IsRightMirrorVisible.SetFlag(true);
+        // Both mirrors are authored shown; what the save holds differs from that.
+        Flags.IsLeftMirrorVisible.SetDefaultValue(false);
+        Flags.IsLeftMirrorVisible.SetFlag(false);
+        Flags.IsRightMirrorVisible.SetFlag(false);
         Saves.SaveGlobalManager<FlagsManager>();
         RestartGame();
 
@@ -44,9 +45,9 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Assert.Equal("Ann", Profiles.CurrentProfile!.ProfileName);
         Assert.Equal("Ann", Profiles.CurrentProfile.Statistics.PlayerName);
         Assert.Equal(1, Profiles.ProfilesCreated);
-        Assert.True(Flags.IsLeftMirrorVisible.CurrentValue && Flags.IsLeftMirrorVisible.DefaultValue);
-        Assert.True(Flags.IsRightMirrorVisible.CurrentValue);
-        Assert.False(Flags.IsRightMirrorVisible.DefaultValue);
+        Assert.False(Flags.IsLeftMirrorVisible.CurrentValue || Flags.IsLeftMirrorVisible.DefaultValue);
+        Assert.False(Flags.IsRightMirrorVisible.CurrentValue);
+        Assert.True(Flags.IsRightMirrorVisible.DefaultValue);
         Assert.Empty(ErrorsSinceRestart);
     }
 

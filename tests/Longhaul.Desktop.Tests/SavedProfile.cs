@@ -48,11 +48,12 @@ public static class SavedProfile
     /// With a game time, the profile's clock was saved at that time of day, and the world starts there; with a
     /// weather, the profile's weather was saved in that weather type and state of the game's weather settings; with
     /// skill points, the player has earned that many to spend on skills. Unless told otherwise, the player has
-    /// already chosen how to steer.
+    /// already chosen how to steer; with a place, the truck stands there when the game goes on.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
-        (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true)
+        (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
+        (System.Numerics.Vector3 Position, float Yaw)? truckAt = null)
     {
         lock (Gate)
         {
@@ -89,6 +90,19 @@ public static class SavedProfile
                     foreach (var type in Enum.GetValues<Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType>())
                         truckData.destructableTruckComponentCacheCollection.Add(new(type, wear.Integrity));
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(trucks);
+                }
+                if (truckAt is { } place)
+                {
+                    // The last checkpoint passed was here: the game puts the truck back on this spot.
+                    var assistance = Longhaul.Vehicle.RoadAssistanceManager.Instance!;
+                    assistance.currentSavedLocation = new Longhaul.World.CheckpointTrigger.CheckpointTriggerData
+                    {
+                        TruckSpawnPosition = place.Position,
+                        TruckSpawnRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, place.Yaw * MathF.PI / 180f),
+                        WorldTerritoryName = Longhaul.World.GeneratedWorld.TerritoryName,
+                        RoadAssistancePopUpDisplayName = "ROAD_ASSISTANCE_HIGHWAY_CHECKPOINT",
+                    };
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(assistance);
                 }
                 if (skillPoints is { } points)
                 {

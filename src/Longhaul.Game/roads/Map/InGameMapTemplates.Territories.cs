@@ -109,7 +109,8 @@ public static partial class InGameMapTemplates
         territory.purchaseLockObject = forSale.SceneObject;
 
         var name = UITemplates.Part("Name", rect).Place(new Vector2(0.5f, 0.5f), new Vector2(420, 56), new Vector2(0, 92));
-        LocalizedName(name, item.TerritoryNameLocalization.Length > 0 ? item.TerritoryNameLocalization : item.Name, 40);
+        var key = item.TerritoryNameLocalization.Length > 0 ? item.TerritoryNameLocalization : item.Name;
+        Label<LocalizedUIText>(name, 40, GuiPalette.Text, FontStyle.Bold, 2f, t => t.Configure(key));
         name.SceneObject.SetActive(false);
         territory.targetLabel = name.SceneObject;
 
@@ -128,23 +129,6 @@ public static partial class InGameMapTemplates
         image.Sprite = sprite;
         image.RaycastTarget = false;
         return badge;
-    }
-
-    /// <summary>A localised name with a soft shadow under it, as the towns' names have.</summary>
-    static void LocalizedName(RectTransform rect, string key, int size)
-    {
-        var shadow = UITemplates.Part("Shadow", rect).Stretch(left: 2f, right: -2f, top: 2f, bottom: -2f).Add<LocalizedUIText>();
-        var text = UITemplates.Part("Text", rect).Stretch().Add<LocalizedUIText>();
-        foreach (var t in new[] { shadow, text })
-        {
-            t.FontSize = size;
-            t.FontStyle = FontStyle.Bold;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.RaycastTarget = false;
-            t.Configure(key);
-        }
-        shadow.Color = LabelShadow;
-        text.Color = GuiPalette.Text;
     }
 
     /// <summary>A price chip; the chip shows only while its label has a price to show.</summary>

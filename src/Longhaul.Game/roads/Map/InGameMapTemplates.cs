@@ -167,13 +167,16 @@ public static partial class InGameMapTemplates
     }
 
     /// <summary>A name with a soft shadow under it, so that it reads over roads and hills alike.</summary>
-    static Text Label(RectTransform rect, string value, int size, Color color, FontStyle style)
+    static Text Label(RectTransform rect, string value, int size, Color color, FontStyle style) =>
+        Label<Text>(rect, size, color, style, 1.5f, t => t.Value = value);
+
+    static T Label<T>(RectTransform rect, int size, Color color, FontStyle style, float shadowOffset, Action<T> fill) where T : Text, new()
     {
-        var shadow = UITemplates.Part("Shadow", rect).Stretch(left: 1.5f, right: -1.5f, top: 1.5f, bottom: -1.5f).Add<Text>();
-        var text = UITemplates.Part("Text", rect).Stretch().Add<Text>();
+        var shadow = UITemplates.Part("Shadow", rect).Stretch(left: shadowOffset, right: -shadowOffset, top: shadowOffset, bottom: -shadowOffset).Add<T>();
+        var text = UITemplates.Part("Text", rect).Stretch().Add<T>();
         foreach (var t in new[] { shadow, text })
         {
-            t.Value = value;
+            fill(t);
             t.FontSize = size;
             t.FontStyle = style;
             t.Alignment = TextAnchor.MiddleCenter;

@@ -79,6 +79,7 @@ public static class TestScenes
         WorldViewsScene.Register();
         SceneManager.Register(TrailersScene.Name, _ => TrailersScene.Build());
         TruckLineupScene.Register();
+        TruckPartsScene.Register();
         SceneManager.Register(CargoLoadsScene.Name, _ => CargoLoadsScene.Build());
         SceneManager.Register(RoadsideEventsScene.Name, _ => RoadsideEventsScene.Build());
         SceneManager.Register(CouplingScene.Name, _ => CouplingScene.Build());

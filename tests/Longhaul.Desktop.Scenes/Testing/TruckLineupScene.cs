@@ -4,12 +4,13 @@ using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.World;
 
 namespace Longhaul.Desktop.Testing;
 
 /// <summary>
 /// Every truck of the catalogue side by side in the sun, in two rows of four seen from their left front, with its road and
-/// passing lights on, as a dealership's yard shows them ("Testing/TruckLineup").
+/// passing lights on and the customization parts the catalogue gives it, as a dealership's yard shows them ("Testing/TruckLineup").
 /// </summary>
 public static class TruckLineupScene
 {
@@ -49,9 +50,15 @@ public static class TruckLineupScene
         ground.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Plane(200f, 200f);
         ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = new Color(0.42f, 0.42f, 0.4f) };
 
+        // Each stands as the catalogue builds it: its model with the customization parts of its tree.
+        if (AssetBundleManager.Instance == null) new SceneObject("AssetBundleManager").AddComponent<AssetBundleManager>();
+        if (TruckCustomizationManager.Instance == null) new SceneObject("TruckCustomizationManager").AddComponent<TruckCustomizationManager>();
+        var parts = new SceneObject("Customization Parts Pass").AddComponent<TruckCustomizationPartsBuildPass>();
         for (var i = 0; i < TruckModels.All.Count; i++)
         {
             var truck = TruckTemplateBuilder.Build(TruckModels.All[i], TruckModels.All[i].AssetName, asTemplate: false);
+            var setup = TruckCollectionSettings.Instance.GetTruckEntryByName(TruckCollectionSettings.Instance.GetAllNames()[i]);
+            if (setup != null) parts.ExecuteBuildPass(truck, SceneObject.Instantiate(setup));
             truck.GetComponent<RigidBody>()!.IsKinematic = true;
             truck.Transform.Position = Position(i);
             // Nose to the camera's right and a little towards it: the near side with its wheels, the hood and the grille show.

@@ -121,7 +121,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<MenuTruckGarageManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PoliceManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TouchGesturesManager>(GestureRecognizerGroups.Author));
-        manager.managersToSpawnOnAwake.Add(Singleton<TruckBuildManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TruckBuildManager>(AuthorTruckBuilds));
         manager.managersToSpawnOnAwake.Add(Singleton<PopUpsManager>(PopUpTemplates.AuthorManager));
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerExhaustionController>());
         manager.managersToSpawnOnAwake.Add(Singleton<CampaignManager>(AuthorCampaign));
@@ -151,6 +151,14 @@ public static class PersistentSetTemplates
     }
 
     /// <summary>A template holding one singleton component, named after its class.</summary>
+    /// <summary>Both kinds of build put the truck's customization parts on it.</summary>
+    static void AuthorTruckBuilds(TruckBuildManager builds)
+    {
+        var parts = builds.SceneObject.AddComponent<TruckCustomizationPartsBuildPass>();
+        builds.inGameBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = parts });
+        builds.customizationBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = parts });
+    }
+
     static SceneObject Singleton<T>(Action<T>? author = null) where T : Component, new()
     {
         var template = SceneObject.CreateTemplate(typeof(T).Name);

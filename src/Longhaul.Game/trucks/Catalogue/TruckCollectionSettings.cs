@@ -66,6 +66,8 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
             upgrades.Transform.SetParent(setup.Transform, false);
             setup.truckUpgradeSetup = upgrades.AddComponent<TruckUpgradeSetup>();
             setup.truckUpgradeSetup.ownerTruckSetup = setup;
+            var model = setup.truckPrefabAsset.AssetBundleName == TruckModels.BundleName ? TruckModels.Find(setup.truckPrefabAsset.AssetName) : null;
+            setup.customizationSetup = new TruckCustomization { customizationTree = TruckCustomizationTreeAuthoring.AuthorTree(setup, model) };
             templates.Add(setup);
         }
         return templates;

@@ -6,7 +6,7 @@ namespace Longhaul.Trucks;
 
 /// <summary>
 /// The bodywork of a tractor unit as one mesh, a sub-mesh per finish: chassis rails, bumper and grille, hood or
-/// cab-over front, cab with its glass, sleeper and roof fairing, tanks, stacks, steps, mirrors, mudguards, deck plate
+/// cab-over front, cab with its glass, sleeper and roof fairing, tanks, steps, mirrors, mudguards, deck plate
 /// and the fifth wheel. Wheels and lamps are separate (they turn and light up).
 /// </summary>
 public static class TruckBodyModel
@@ -68,7 +68,6 @@ public static class TruckBodyModel
         // Bumper, with an optional guard bar across it.
         m.Box(Chrome, new Vector3(-1.25f, 0.5f, l.Bumper - 0.22f), new Vector3(1.25f, 0.88f, l.Bumper));
         m.Box(Dark, new Vector3(-0.55f, 0.52f, l.Bumper - 0.01f), new Vector3(0.55f, 0.62f, l.Bumper + 0.01f));
-        if (spec.BullBar) GuardBar(m, l.Bumper + 0.12f);
 
         var hoodTop = spec.SlopedHood ? 1.9f : 2.28f;
         var cowlTop = spec.SlopedHood ? 2.2f : 2.32f;
@@ -107,21 +106,12 @@ public static class TruckBodyModel
         }
     }
 
-    static void GuardBar(TruckMeshBuilder m, float z)
-    {
-        m.Cylinder(Chrome, new Vector3(-1.2f, 0.95f, z), new Vector3(1.2f, 0.95f, z), 0.05f, 8);
-        m.Cylinder(Chrome, new Vector3(-1.0f, 1.35f, z - 0.04f), new Vector3(1.0f, 1.35f, z - 0.04f), 0.045f, 8);
-        foreach (var x in new[] { -0.9f, -0.3f, 0.3f, 0.9f })
-            m.Cylinder(Chrome, new Vector3(x, 0.7f, z), new Vector3(x, 1.38f, z - 0.05f), 0.045f, 8);
-    }
-
     static void CabOverFront(TruckMeshBuilder m, TruckLayout l)
     {
         var spec = l.Spec;
         // Bumper in the cab's colour below the face, with the step cut into it.
         m.Box(Paint, new Vector3(-1.22f, 0.5f, l.Bumper - 0.3f), new Vector3(1.22f, 1.0f, l.Bumper));
         m.Box(Dark, new Vector3(-1.22f, 0.5f, l.Bumper - 0.02f), new Vector3(1.22f, 0.58f, l.Bumper + 0.01f));
-        if (spec.BullBar) GuardBar(m, l.Bumper + 0.1f);
         // The grille fills the face between the lamps.
         var face = l.CabFront + 0.02f;
         var grilleFinish = spec.Grille == TruckModelSpec.GrilleStyle.BLACK_MESH ? Dark : Chrome;
@@ -200,12 +190,6 @@ public static class TruckBodyModel
         foreach (var side in new[] { -1f, 1f })
             m.Box(Paint, new Vector3(side * (half - 0.04f), floor + 0.3f, l.SleeperBack - 0.4f), new Vector3(side * (half + 0.02f), l.SleeperRoof - 0.1f, l.SleeperBack + 0.01f));
 
-        var topFront = l.Conventional ? l.CabFront - 0.35f : l.CabFront;
-        if (spec.Visor)
-            m.Block(l.Conventional ? Paint : Dark, topFront - 0.05f, l.CabRoof - 0.1f, l.CabRoof - 0.02f, half - 0.06f, topFront + 0.3f, l.CabRoof - 0.16f, l.CabRoof - 0.1f, half - 0.08f);
-        // Horns and the aerial on the roof.
-        m.Cylinder(Chrome, new Vector3(0.35f, l.CabRoof + 0.06f, topFront - 0.5f), new Vector3(0.35f, l.CabRoof + 0.06f, topFront - 1.2f), 0.05f, 8, toRadius: 0.09f);
-        m.Cylinder(Chrome, new Vector3(-0.35f, l.CabRoof + 0.06f, topFront - 0.5f), new Vector3(-0.35f, l.CabRoof + 0.06f, topFront - 1.0f), 0.05f, 8, toRadius: 0.08f);
     }
 
     static void Tanks(TruckMeshBuilder m, TruckLayout l)
@@ -240,11 +224,14 @@ public static class TruckBodyModel
         _ => [],
     };
 
-    static float StackX(float side) => side * (TruckLayout.CabHalfWidth - 0.18f);
+    public static float StackX(float side) => side * (TruckLayout.CabHalfWidth - 0.18f);
 
     static float StackTop(TruckLayout l) => l.Top + 0.55f;
 
     static float StackZ(TruckLayout l) => l.SleeperBack - 0.2f;
+
+    /// <summary>The middle between the stacks' tips, where the stack parts hang from.</summary>
+    public static Vector3 StackTip(TruckLayout l) => new(0f, StackTop(l), StackZ(l));
 
     /// <summary>Where the exhaust leaves: each stack's slanted tip, or the horizontal pipe's end under the cab.</summary>
     public static IEnumerable<Vector3> ExhaustOutlets(TruckLayout l)
@@ -254,26 +241,12 @@ public static class TruckBodyModel
         if (sides.Length == 0) yield return new Vector3(1.12f, 0.42f, l.CabBack - 1.1f);
     }
 
+    /// <summary>Stacks are customization parts; a truck without them has a horizontal exhaust under the cab's right step.</summary>
     static void Stacks(TruckMeshBuilder m, TruckLayout l)
     {
-        var sides = StackSides(l);
-        var z = StackZ(l);
-        var top = StackTop(l);
-        foreach (var side in sides)
-        {
-            var x = StackX(side);
-            m.Cylinder(Chrome, new Vector3(x, 1.1f, z), new Vector3(x, top, z), 0.11f, 10);
-            // Perforated heat shield around the lower half, and the slanted tip.
-            m.Cylinder(Aluminium, new Vector3(x, 1.6f, z), new Vector3(x, 2.8f, z), 0.135f, 10);
-            m.Cylinder(Chrome, new Vector3(x, top, z), new Vector3(x, top + 0.12f, z - 0.08f), 0.11f, 10);
-            m.Box(Dark, new Vector3(x - 0.04f, 1.9f, z + 0.1f), new Vector3(x + 0.04f, 1.98f, l.SleeperBack + 0.02f));
-        }
-        if (sides.Length == 0)
-        {
-            // A horizontal exhaust: the silencer box sits under the cab's right step.
-            m.Box(Aluminium, new Vector3(0.6f, 0.45f, l.CabBack - 0.9f), new Vector3(1.12f, 0.95f, l.CabBack - 0.1f));
-            m.Cylinder(Dark, new Vector3(1.0f, 0.5f, l.CabBack - 0.95f), new Vector3(1.12f, 0.42f, l.CabBack - 1.1f), 0.06f, 6);
-        }
+        if (StackSides(l).Length != 0) return;
+        m.Box(Aluminium, new Vector3(0.6f, 0.45f, l.CabBack - 0.9f), new Vector3(1.12f, 0.95f, l.CabBack - 0.1f));
+        m.Cylinder(Dark, new Vector3(1.0f, 0.5f, l.CabBack - 0.95f), new Vector3(1.12f, 0.42f, l.CabBack - 1.1f), 0.06f, 6);
     }
 
     /// <summary>The middle of the left and right mirror heads, where the mirror camera looks back from.</summary>

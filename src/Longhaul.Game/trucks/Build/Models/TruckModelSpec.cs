@@ -43,13 +43,8 @@ public sealed record TruckModelSpec
 
     public TankStyle Tanks { get; init; } = TankStyle.ROUND_CHROME;
 
-    public bool Visor { get; init; }
-
     /// <summary>A bar of amber lamps on the roof's front edge.</summary>
     public bool RoofLampBar { get; init; }
-
-    /// <summary>A chrome guard bar across the bumper.</summary>
-    public bool BullBar { get; init; }
 
     public required Color Paint { get; init; }
 

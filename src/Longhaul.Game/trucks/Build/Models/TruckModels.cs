@@ -28,7 +28,7 @@ public static class TruckModels
         new()
         {
             AssetName = "Ridgeline_RL9", Cab = Cab.CONVENTIONAL, Roof = Roof.HIGH, HoodLength = 2.3f,
-            Grille = Grille.TALL_CHROME, Stacks = Stacks.TWIN, Visor = true, RoofLampBar = true,
+            Grille = Grille.TALL_CHROME, Stacks = Stacks.TWIN, RoofLampBar = true,
             Paint = new Color(0.62f, 0.06f, 0.06f, 1f), Accent = new Color(0.92f, 0.92f, 0.9f, 1f),
             Mass = 9200f, EnginePower = 700f, MaxRpm = 2300f,
         },
@@ -49,14 +49,14 @@ public static class TruckModels
         new()
         {
             AssetName = "Kestrel_K440", Cab = Cab.CAB_OVER, Tandem = false, Roof = Roof.MID,
-            Grille = Grille.WIDE_CHROME, Stacks = Stacks.NONE, Tanks = Tanks.SQUARE_ALUMINIUM, Visor = true,
+            Grille = Grille.WIDE_CHROME, Stacks = Stacks.NONE, Tanks = Tanks.SQUARE_ALUMINIUM,
             Paint = new Color(0.85f, 0.86f, 0.88f, 1f), Accent = new Color(0.7f, 0.1f, 0.1f, 1f),
             Mass = 7600f, EnginePower = 580f, MaxRpm = 2400f,
         },
         new()
         {
             AssetName = "Kestrel_K520_Topline", Cab = Cab.CAB_OVER, Roof = Roof.HIGH, Grille = Grille.WIDE_CHROME,
-            Stacks = Stacks.SINGLE, Tanks = Tanks.ROUND_CHROME, Visor = true, RoofLampBar = true, BullBar = true,
+            Stacks = Stacks.SINGLE, Tanks = Tanks.ROUND_CHROME, RoofLampBar = true,
             Paint = new Color(0.9f, 0.42f, 0.08f, 1f), Accent = new Color(0.12f, 0.12f, 0.13f, 1f),
             Mass = 8800f, EnginePower = 720f, MaxRpm = 2500f,
         },
@@ -70,7 +70,7 @@ public static class TruckModels
         new()
         {
             AssetName = "Marlow_M900_Hauler", Cab = Cab.CONVENTIONAL, Roof = Roof.MID, HoodLength = 2.45f,
-            Grille = Grille.WIDE_CHROME, Stacks = Stacks.TWIN, Tanks = Tanks.ROUND_CHROME, Visor = true, BullBar = true,
+            Grille = Grille.WIDE_CHROME, Stacks = Stacks.TWIN, Tanks = Tanks.ROUND_CHROME,
             Paint = new Color(0.08f, 0.08f, 0.09f, 1f), Accent = new Color(0.95f, 0.74f, 0.1f, 1f),
             Mass = 9800f, EnginePower = 780f, MaxRpm = 2100f,
         },

@@ -11,7 +11,7 @@ namespace Longhaul.Trucks;
 /// <summary>
 /// Builds a tractor unit's template from its model: a rigid body on spring-raycast wheels (steered front axle, one or
 /// two driven rear axles) with engine, gearbox, brakes and chassis, its damageable parts, tank and odometer, the
-/// bodywork, the lamps, the camera rig, the fifth wheel, the parts sockets and the customization points. The root
+/// bodywork, the lamps, the camera rig, the fifth wheel, the parts sockets and the customization sockets (TruckCustomizationPoints). The root
 /// stands on the ground when the truck rests on its springs.
 /// </summary>
 public static class TruckTemplateBuilder
@@ -45,7 +45,7 @@ public static class TruckTemplateBuilder
         TruckMirrorsTemplate.Build(root, mirrorHeads.Left, mirrorHeads.Right);
         var helpers = Child(root.Transform, HelpersName, Vector3.Zero);
         Child(helpers, "Driver Seat", layout.DriverEye - new Vector3(0f, 0.75f, 0.1f));
-        CustomizationSockets(root.Transform, layout);
+        var customizationSockets = Child(root.Transform, CustomizationSocketsName, Vector3.Zero);
         TruckCabInterior.Build(root.Transform, layout);
         // The cab is drawn by a camera of its own while the driver's seat view is on.
         TruckInteriorRenderingTemplate.Build(root, root.Transform.Find(TruckCabInterior.ObjectName)!.SceneObject);
@@ -111,12 +111,13 @@ public static class TruckTemplateBuilder
         var steered = TruckDrivetrainConfigurations.SteeredWheel();
         var driven = TruckDrivetrainConfigurations.DrivenWheel(spec);
         var spring = TruckDrivetrainConfigurations.Spring(spec, layout.Wheels().Count());
+        var wheelModels = new List<(string Wheel, Transform Model, bool Left, bool Steered)>();
         foreach (var (wheelName, position, isSteered) in layout.Wheels())
         {
             var mount = new SceneObject(wheelName);
             mount.Transform.SetParent(root.Transform, false);
             mount.Transform.LocalPosition = position;
-            TruckWheelModel.Build(mount.Transform, spec, position.X < 0f, isSteered);
+            wheelModels.Add((wheelName, TruckWheelModel.Build(mount.Transform, spec, position.X < 0f, isSteered), position.X < 0f, isSteered));
             var wheel = isSteered ? mount.AddComponent<CarDriveRaycast>() : mount.AddComponent<CarSpringRaycast>();
             wheel.wheelRadius = TruckLayout.WheelRadius;
             wheel.length = TruckLayout.SuspensionTravel;
@@ -124,6 +125,7 @@ public static class TruckTemplateBuilder
             wheel.springConfig = spring;
             mount.AddComponent<CarWheelEffects>();
         }
+        TruckCustomizationPoints.BuildModelSockets(customizationSockets, layout, wheelModels);
         ExhaustSmoke(root, layout);
         if (!asTemplate) root.SetActive(true);
         return root;
@@ -165,22 +167,6 @@ public static class TruckTemplateBuilder
         Roof: new Vector3(0f, l.Top + 0.45f, l.CabFront - 0.6f),
         Nose: new Vector3(0f, 1.15f, l.Bumper + 0.3f),
         OrbitCentre: new Vector3(0f, MathF.Min(l.Top - 0.6f, 2.6f), 0f));
-
-    /// <summary>Points where customization parts are fitted: roof, visor, bumper, grille, side skirts, stacks, mirrors, rims.</summary>
-    static void CustomizationSockets(Transform root, TruckLayout l)
-    {
-        var group = Child(root, CustomizationSocketsName, Vector3.Zero);
-        Child(group, "Socket Roof", new Vector3(0f, l.CabRoof, l.Conventional ? l.CabFront - 0.6f : l.CabFront - 0.4f));
-        Child(group, "Socket Visor", new Vector3(0f, l.CabRoof - 0.12f, l.Conventional ? l.CabFront - 0.3f : l.CabFront + 0.05f));
-        Child(group, "Socket Bumper", new Vector3(0f, 0.7f, l.Bumper));
-        Child(group, "Socket Grille", new Vector3(0f, 1.6f, l.Grille + 0.05f));
-        Child(group, "Socket Side Skirt Left", new Vector3(-TruckLayout.CabHalfWidth, 0.8f, l.CabBack - 0.6f));
-        Child(group, "Socket Side Skirt Right", new Vector3(TruckLayout.CabHalfWidth, 0.8f, l.CabBack - 0.6f));
-        Child(group, "Socket Exhaust", new Vector3(0f, l.Top, l.SleeperBack - 0.2f));
-        Child(group, "Socket Mirrors", new Vector3(0f, l.CabFloor + 1.35f, l.CabFront - 0.2f));
-        Child(group, "Socket Front Rims", new Vector3(0f, TruckLayout.WheelRadius, l.FrontAxle));
-        Child(group, "Socket Rear Rims", new Vector3(0f, TruckLayout.WheelRadius, l.DriveAxles.Average()));
-    }
 
     /// <summary>The truck's damageable parts: what hurts each from which side, and what its damage costs the truck.</summary>
     static void DamageableParts(Transform parent)

@@ -34,6 +34,11 @@ public static class TruckWheelModel
         return wheel.Transform;
     }
 
+    const float TyreWidth = 0.3f;
+
+    /// <summary>How far out from the mount the hub's tip stands, where a hub cover goes.</summary>
+    public static float HubTip(bool twin) => (twin ? 0.16f : 0f) + TyreWidth * 0.5f + 0.004f + 0.06f;
+
     static Mesh MeshFor(bool twin, bool left)
     {
         lock (Meshes)
@@ -48,7 +53,7 @@ public static class TruckWheelModel
         var m = new TruckMeshBuilder(3);
         var r = TruckLayout.WheelRadius;
         var outward = left ? -1f : 1f;
-        const float tyreWidth = 0.3f;
+        const float tyreWidth = TyreWidth;
         // A twin pair sits with its gap on the mount; a single steered tyre is centred on it.
         var centres = twin ? new[] { -0.16f * outward, 0.16f * outward } : [0f];
         foreach (var c in centres)

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Rendering;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Trucks;
+
+/// <summary>
+/// The customization parts' templates, built in code: each catalogue entry of the parts bundle names one model here.
+/// A model is a mesh in the socket's own frame (+Z forward, +X outward for a wheel's hub, the socket at the origin),
+/// the sockets it carries for further parts, and for a pair (stacks) the two halves it sends to the sides. The
+/// lightweight bundle holds the same templates without their meshes, for tree editing.
+/// </summary>
+public static partial class CustomizationPartModels
+{
+    public const string BundleName = "customization_parts";
+    public const string LightweightBundleName = "LightweightCustomizationParts";
+
+    public const int Chrome = 0, Dark = 1, Amber = 2, Lens = 3, Aluminium = 4, Smoked = 5, Red = 6;
+    const int Surfaces = 7;
+
+    /// <summary>A socket a part carries: its place on the part and the parts it takes.</summary>
+    public sealed record PartSocket(string PositionIdentifier, string Category, string Type, Vector3 Position, bool MustContainPart);
+
+    /// <summary>
+    /// One part's model. <see cref="Mesh"/> draws it (none for a part that stands for an empty socket); a pair names the
+    /// asset of each half.
+    /// </summary>
+    public sealed record PartModel(string AssetName, Action<TruckMeshBuilder>? Mesh, PartSocket[] Sockets, string? LeftHalf = null, string? RightHalf = null)
+    {
+        public bool IsPair => LeftHalf != null || RightHalf != null;
+    }
+
+    static readonly Dictionary<string, PartModel> models = All.ToDictionary(m => m.AssetName);
+
+    public static PartModel? Find(string? assetName) => assetName != null && models.TryGetValue(assetName, out var model) ? model : null;
+
+    /// <summary>The finishes of a part's sub-meshes, in surface order.</summary>
+    public static Material?[] Materials() =>
+    [
+        new Material(Shader.Lit) { Name = "Chrome", Color = new Color(0.88f, 0.89f, 0.92f, 1f) },
+        new Material(Shader.Lit) { Name = "Dark", Color = new Color(0.09f, 0.09f, 0.1f, 1f) },
+        new Material(Shader.Lit) { Name = "Amber Lens", Color = new Color(1f, 0.6f, 0.1f, 1f) },
+        new Material(Shader.Lit) { Name = "Clear Lens", Color = new Color(0.95f, 0.96f, 0.9f, 1f) },
+        new Material(Shader.Lit) { Name = "Aluminium", Color = new Color(0.66f, 0.67f, 0.69f, 1f) },
+        new Material(Shader.Lit) { Name = "Smoked", Color = new Color(0.16f, 0.19f, 0.22f, 1f) },
+        new Material(Shader.Lit) { Name = "Red Lens", Color = new Color(0.75f, 0.06f, 0.05f, 1f) },
+    ];
+
+    /// <summary>Registers both templates of every model with their bundles; each is built when its bundle first hands it out.</summary>
+    public static void RegisterTemplates()
+    {
+        foreach (var model in All)
+        {
+            var m = model;
+            BundleAssetReaders.RegisterTemplate(BundleName, m.AssetName, () => Build(m, withMesh: true));
+            BundleAssetReaders.RegisterTemplate(LightweightBundleName, m.AssetName, () => Build(m, withMesh: false));
+        }
+    }
+
+    /// <summary>
+    /// A part's template: its catalogue data (the template and the catalogue entry carry the same ID), its mesh, and a
+    /// socket object for each socket it carries; a pair points at templates of its two halves.
+    /// </summary>
+    public static SceneObject Build(PartModel model, bool withMesh)
+    {
+        var root = SceneObject.CreateTemplate(model.AssetName);
+        ObjectCustomizationPart part;
+        if (model.IsPair)
+        {
+            var pair = root.AddComponent<ObjectCustomizationSidedPart>();
+            pair.leftSidePart = Half(model.LeftHalf);
+            pair.rightSidePart = Half(model.RightHalf);
+            part = pair;
+        }
+        else part = root.AddComponent<ObjectCustomizationPart>();
+        part.partData = CatalogueData(model.AssetName);
+        if (withMesh && model.Mesh != null)
+        {
+            var builder = new TruckMeshBuilder(Surfaces);
+            model.Mesh(builder);
+            root.AddComponent<MeshFilter>().SharedMesh = builder.ToMesh(model.AssetName);
+            root.AddComponent<MeshRenderer>().SharedMaterials = Materials();
+        }
+        foreach (var socket in model.Sockets)
+        {
+            var child = new SceneObject("Socket " + socket.PositionIdentifier);
+            child.Transform.SetParent(root.Transform, false);
+            child.Transform.LocalPosition = socket.Position;
+            var component = child.AddComponent<ObjectCustomizationSocket>();
+            component.positionIdentifier = socket.PositionIdentifier;
+            component.category = socket.Category;
+            component.type = socket.Type;
+            component.mustContainPart = socket.MustContainPart;
+        }
+        part.CollectSocketReferences();
+        return root;
+    }
+
+    static ObjectCustomizationPart? Half(string? assetName) =>
+        Find(assetName) is { } half ? Build(half, withMesh: false).GetComponent<ObjectCustomizationPart>() : null;
+
+    /// <summary>A copy of the catalogue entry's data for the asset; a model the catalogue does not list carries default data.</summary>
+    static ObjectCustomizationPartData CatalogueData(string assetName)
+    {
+        var entry = CustomizationCollectionSettings.Instance.FindPartCacheByPartAssetBundleSetup(new World.AssetBundleObjectAsset(BundleName, assetName));
+        if (entry?.partData == null) return new ObjectCustomizationPartData();
+        var json = System.Text.Json.JsonSerializer.Serialize(entry.partData, SettingsAssets.JsonOptions);
+        return System.Text.Json.JsonSerializer.Deserialize<ObjectCustomizationPartData>(json, SettingsAssets.JsonOptions) ?? new ObjectCustomizationPartData();
+    }
+}

@@ -1,0 +1,121 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Game.Tests.Save;
+using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Game.Tests.Trucks;
+using Longhaul.Save;
+using Longhaul.Trucks;
+using Longhaul.World;
+
+namespace Longhaul.Game.Tests.Customization;
+
+/// <summary>The shipped parts catalogue on the shipped trucks, built as the game builds them.</summary>
+public sealed class CustomizationContentTests : SaveSetFixture
+{
+    static CustomizationCollectionSettings Catalogue => CustomizationCollectionSettings.Instance;
+
+    [Fact]
+    public void Every_catalogue_part_has_a_model_in_both_bundles_and_a_listed_category_and_type()
+    {
+        var types = TruckCustomizationPartTypeSettings.Instance;
+        var problems = new List<string>();
+        foreach (var entry in Catalogue.CustomizationParts)
+        {
+            var data = entry.partData;
+            if (CustomizationPartModels.Find(entry.part.AssetName) == null) problems.Add(data.customizationPartID + ": no model " + entry.part.AssetName);
+            foreach (var asset in new[] { entry.part, entry.lightweightPartObjectAsset })
+                if (!AssetBundleLibrary.Current.IsKnownAsset(asset.AssetBundleName, asset.AssetName)) problems.Add(data.customizationPartID + ": not in the manifest " + asset.FullName);
+            if (types.GetCategoryTypeIndex(data.category, data.type) < 0) problems.Add(data.customizationPartID + ": unlisted " + data.category + "/" + data.type);
+            if (Catalogue.GetPartByGUID(data.customizationPartID) != entry) problems.Add(data.customizationPartID + ": not found by its ID");
+        }
+        Assert.Empty(problems);
+        Assert.InRange(types.Categories.Count, 4, 8);
+    }
+
+    /// <summary>The outermost sockets of a built truck, with what each shows, its group members and its sides: "Bumper=ID_2[...]".</summary>
+    static string Shown(ObjectCustomizationSocket socket) => socket switch
+    {
+        ObjectCustomizationGroupSocket g => $"{g.positionIdentifier}[{string.Join(" ", g.nestedSockets.Select(Shown))}]",
+        ObjectCustomizationSidedSocket s => $"{s.positionIdentifier}[{Shown(s.LeftSideSocket!)} {Shown(s.RightSideSocket!)}]",
+        _ => $"{socket.positionIdentifier}={(socket.SpawnedPart == null ? "" : socket.SpawnedPart.GUID)}"
+            + (socket.SpawnedPart == null || socket.SpawnedPart.CustomizationSockets.Count == 0 ? "" : $"({string.Join(" ", socket.SpawnedPart.CustomizationSockets.Select(Shown))})"),
+    };
+
+    /// <summary>What the truck's tree says each socket should show, in the same form.</summary>
+    static string Selected(ObjectCustomizationSocketCache cache) => cache switch
+    {
+        ObjectCustomizationGroupSocketCache g => $"{g.positionIdentifier}[{string.Join(" ", g.nestedSockets.Select(Selected))}]",
+        ObjectCustomizationSidedSocketCache s => $"{s.positionIdentifier}[{Selected(s.leftSideSocket!)} {Selected(s.rightSideSocket!)}]",
+        _ => $"{cache.positionIdentifier}={cache.selectedPartGUID}" + (cache.childrenSockets.Count == 0 ? "" : $"({string.Join(" ", cache.childrenSockets.Select(Selected))})"),
+    };
+
+    [Theory]
+    [InlineData("Ridgeline RL6")]
+    [InlineData("Ridgeline RL9")]
+    [InlineData("Ridgeline RX Aero")]
+    [InlineData("Kestrel K360")]
+    [InlineData("Kestrel K440")]
+    [InlineData("Kestrel K520 Topline")]
+    [InlineData("Marlow M700")]
+    [InlineData("Marlow M900 Hauler")]
+    public void A_built_catalogue_truck_shows_its_default_part_in_every_socket_of_its_model(string truckName)
+    {
+        StartGame();
+        var setup = CatalogueTrucks.Copy(truckName);
+        var truck = TruckBuildManager.Instance!.BuildInGameTruck(setup)!;
+
+        var sockets = truck.Transform.GetComponentsInChildrenPath<ObjectCustomizationSocket>(1)
+            .Where(s => s.ParentSocket == null && s.SceneObject.Transform.Parent!.Name == TruckTemplateBuilder.CustomizationSocketsName).ToList();
+        var shown = string.Join(" ", sockets.Select(Shown));
+
+        Assert.Equal(string.Join(" ", setup.GetCustomizationTree()!.RootSocketsCache.Select(Selected)), shown);
+        foreach (var cache in setup.GetCustomizationTree()!.RootSocketsCache)
+        {
+            var part = Catalogue.GetPartByGUID(cache.selectedPartGUID);
+            Assert.True(part != null && part.partData.IsDefaultForTruck(truckName), truckName + " has no default for " + cache.positionIdentifier);
+        }
+        Assert.DoesNotContain(Errors.Concat(Warnings), m => m.Contains("ObjectCustomizationPart"));
+    }
+
+    [Fact]
+    public void An_owned_trucks_changed_tree_comes_back_from_its_save_unchanged()
+    {
+        StartGame();
+        var setup = CatalogueTrucks.Copy("Ridgeline RL9");
+        var tree = setup.GetCustomizationTree()!;
+        tree.CreateSocketObjectStructure();
+        var bumper = tree.GetSocket("Bumper")!;
+        var guard = Catalogue.FindPartCacheByPartAssetBundleSetup(new AssetBundleObjectAsset(CustomizationPartModels.BundleName, "Guard_Heavy_Roo"))!;
+        bumper.SetupPart(guard.LoadLightweightPartAsset());
+        guard.UnloadLightweightPartAsset();
+        tree.DestroySocketObjectStructure();
+        tree.CustomizationPartCollection.AddPart(guard.partData.customizationPartID);
+        var saved = string.Join(" ", tree.RootSocketsCache.Select(Selected));
+        Assert.Contains(guard.partData.customizationPartID + "(Lamp Left=", saved);
+
+        var bytes = SaveTestKit.Write(GameSavedTypes.Registry, setup);
+        var loaded = CatalogueTrucks.Copy("Ridgeline RL9");
+        Assert.True(new ObjectDeserializer(GameSavedTypes.Registry).TryReadInto(new MemoryStream(bytes), loaded, out var failure), failure);
+
+        var loadedTree = loaded.GetCustomizationTree()!;
+        Assert.Equal(saved, string.Join(" ", loadedTree.RootSocketsCache.Select(Selected)));
+        Assert.Equal([guard.partData.customizationPartID], loadedTree.CustomizationPartCollection.GetParts());
+        Assert.Same(loaded, loadedTree.CurrentCustomizationObject);
+    }
+
+    [Fact]
+    public void The_parts_a_truck_owns_add_their_prices_to_its_value_at_the_customization_factor()
+    {
+        var truck = CatalogueTrucks.Copy("Ridgeline RL9");
+        var bare = TruckShopCalculator.CalculateTruckMoneyPrice(truck);
+        var owned = truck.GetCustomizationTree()!.CustomizationPartCollection;
+        owned.AddPart("ID_2");
+        owned.AddPart("ID_20");
+        owned.AddPart("ID_999");
+        var parts = Catalogue.GetPartByGUID("ID_2")!.partData.softCurrencyPrice + Catalogue.GetPartByGUID("ID_20")!.partData.softCurrencyPrice;
+
+        Assert.Equal(parts, TruckShopCalculator.CalculateCustomizationMoneyPrice(truck.CustomizationSetup));
+        Assert.Equal(bare + (int)(parts * TruckGlobalSettings.Instance.TruckCustomizationValueModifier), TruckShopCalculator.CalculateTruckMoneyPrice(truck));
+    }
+}

@@ -3,7 +3,7 @@ using Longhaul.Desktop.Testing;
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>
-/// The generated world in the real window from three places. The frames are kept in the temporary folder's
+/// The generated world in the real window from four places, some of them by night and by day. The frames are kept in the temporary folder's
 /// "longhaul-world-views" so they can be looked at.
 /// </summary>
 public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
@@ -57,6 +57,31 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
         Assert.True(frame.Count(350, 500, 930, 720, Asphalt) > 50000, "the street ahead");
         Assert.True(frame.Count(0, 380, W, 720, YellowPaint) > 1500, "its double centre line");
         Assert.True(frame.Count(0, 150, W, 380, WindowBand) > 8000, "buildings with rows of windows");
+    }
+
+    // Warm lamp-lit panes: far more orange than the sunlit beige walls, brighter than the sunlit orange trim.
+    static bool LitPane(Longhaul.Engine.Color32 p) => p.R > 200 && p.G > 150 && p.R - p.B > 80;
+    // Asphalt and kerbs under a street lamp's warm light, where the night leaves them blue-grey (and lawns green).
+    static bool LampLitGround(Longhaul.Engine.Color32 p) => p.R > 45 && p.R > p.B + 8 && p.R >= p.G;
+
+    [Fact]
+    public void At_night_a_city_street_shows_lit_windows_and_lamps_lighting_the_street_and_by_day_neither()
+    {
+        var night = Shoot("Street.Night");
+        Assert.True(night.Count(0, 0, W, 380, LitPane) > 4000, "lit windows on the buildings");
+        Assert.True(night.Count(0, 380, W, 720, LampLitGround) > 8000, "a lamp's light on the street");
+        var day = Shoot("Street.Day");
+        Assert.True(day.Count(0, 0, W, 380, LitPane) < 300, "no lit windows by day");
+        Assert.True(day.Count(350, 500, 930, 720, Asphalt) > 50000, "the street in daylight");
+    }
+
+    [Fact]
+    public void At_night_a_gas_station_s_canopy_lights_its_forecourt()
+    {
+        var night = Shoot("GasStation.Night");
+        // The fascia's orange band and the white light under the canopy, over the lit forecourt.
+        Assert.True(night.Count(0, 250, W, 400, p => p.R > 220 && p.G is > 110 and < 200 && p.B < 90) > 1500, "the lit fascia");
+        Assert.True(night.Count(300, 380, 1000, 480, p => p.R > 80 && p.G > 80 && p.B > 80) > 2000, "the forecourt under the canopy");
     }
 
     [Fact]

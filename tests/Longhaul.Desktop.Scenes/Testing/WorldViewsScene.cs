@@ -9,26 +9,35 @@ using Longhaul.World;
 namespace Longhaul.Desktop.Testing;
 
 /// <summary>
-/// The generated world seen from three places, without a truck: a highway between two cities, a street of the
-/// start city and the start depot ("Testing/WorldView.Highway", ".Street", ".Depot").
+/// The generated world seen from four places, without a truck: a highway between two cities, a street of the
+/// start city, the start depot and the start city's gas station ("Testing/WorldView.Highway", ".Street", ".Depot",
+/// ".GasStation"); each also with the world clock stopped at night or at noon (".Street.Night", ".Street.Day").
 /// </summary>
 public static class WorldViewsScene
 {
     public const string Name = TestScenes.Prefix + "WorldView";
-    public static readonly string[] Views = ["Highway", "Street", "Depot"];
+    public static readonly string[] Views = ["Highway", "Street", "Depot", "GasStation"];
+    /// <summary>The clock's hour in the night and day variants.</summary>
+    public const int NightHour = 23, DayHour = 12;
 
     public static void Register()
     {
-        foreach (var view in Views) SceneManager.Register(Name + "." + view, _ => Build(view));
+        foreach (var view in Views)
+        {
+            SceneManager.Register(Name + "." + view, _ => Build(view, null));
+            SceneManager.Register(Name + "." + view + ".Night", _ => Build(view, NightHour));
+            SceneManager.Register(Name + "." + view + ".Day", _ => Build(view, DayHour));
+        }
     }
 
-    static void Build(string view)
+    static void Build(string view, int? hour)
     {
         var plan = WorldPlan.Load();
         var (eye, target) = view switch
         {
             "Highway" => HighwayView(plan),
             "Street" => StreetView(plan),
+            "GasStation" => GasStationView(plan),
             _ => DepotView(plan),
         };
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
@@ -38,8 +47,26 @@ public static class WorldViewsScene
         camera.FieldOfView = 60f;
         camera.Transform.Position = eye;
         camera.Transform.LookAt(target, Vector3.UnitY);
-        SkyTemplate.Spawn();
+        var sky = SkyTemplate.Spawn();
+        if (hour is { } h)
+        {
+            // The game's clock on a stopped sky: the lamps and windows follow its phase.
+            new SceneObject("Gameplay Actions").AddComponent<GameplayActions>();
+            new SceneObject("Manual Update Manager").AddComponent<ManualUpdateManager>();
+            new SceneObject("Game Time Manager").AddComponent<GameTimeManager>();
+            (sky.startTimeHour, sky.startTimeMinute, sky.timeStopped) = (h, 0, true);
+        }
         GeneratedWorld.Build(eye, RoadsideRuns.Prepare());
+    }
+
+    /// <summary>From the street in front of the start city's gas station, looking across its forecourt to the shop.</summary>
+    static (Vector3, Vector3) GasStationView(WorldPlan plan)
+    {
+        var start = plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
+        var station = plan.locations.First(l => l.city == start.city && l.type == KeyLocationData.KeyLocationType.GAS_STATION);
+        var (right, forward) = MeshData.Axes(station.yaw * MathF.PI / 180f);
+        var eye = station.Position + forward * 62f + right * 18f + Vector3.UnitY * 5f;
+        return (eye, station.Position + Vector3.UnitY * 5f);
     }
 
     /// <summary>Above the right-hand lanes of the first highway's middle, looking along it.</summary>

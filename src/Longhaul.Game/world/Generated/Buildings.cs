@@ -14,6 +14,7 @@ public static class Buildings
         var mesh = content.Props;
         mesh.AddBox(wall, baseCentre - Vector3.UnitY * 0.5f, size + Vector3.UnitY * 0.5f, 0f, RoofDark);
         Windows(mesh, baseCentre, size, 0f, 1.2f);
+        NightLights.Windows(content, baseCentre, size, 0f, 1.2f, Storey);
         // Roof plant: a box on top.
         mesh.AddBox(WallGray, baseCentre + Vector3.UnitY * size.Y, new Vector3(size.X * 0.3f, 2.5f, size.Z * 0.25f), 0f, Metal);
         content.Boxes.Add((baseCentre, size, 0f));

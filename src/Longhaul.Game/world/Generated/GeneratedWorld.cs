@@ -58,6 +58,7 @@ public static class GeneratedWorld
         var layout = new WorldLayout(plan);
         var start = BuildKeyLocations(plan, furnisher);
         BuildSectors(plan, layout, roadside);
+        new SceneObject("Lamp Lights").AddComponent<NearestLampLights>();
         BuildZoneTriggers(plan);
         BuildCityTriggers(plan);
         BuildLandmarkTriggers(plan);

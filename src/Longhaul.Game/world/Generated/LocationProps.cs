@@ -27,6 +27,9 @@ public static class LocationProps
                 Wall(content, wallCentre, wallSize, yaw);
                 foreach (var spot in lot.parkingSpots) ParkingBay(mesh, spot, 4.2f, 20f);
                 foreach (var slot in lot.wallSlots) ParkingBay(mesh, slot, 4.2f, 18f);
+                // Floodlights over the yard, at its corners, aimed at its middle.
+                foreach (var (x, z) in new[] { (-inner + 4f, -inner + 40f), (inner - 4f, -inner + 40f), (-inner + 4f, inner - 24f), (inner - 4f, inner - 24f) })
+                    NightLights.Floodlight(content, At(x, z), At(0f, 8f));
                 if (lot.type == KeyLocationType.TRANSPORT_HUB)
                     for (var c = 0; c < 6; c++)
                         mesh.AddBox(c % 2 == 0 ? Accent : AccentBlue, At(inner - 20f, -30f + c * 7f), new Vector3(12.2f, 2.6f, 2.5f), yaw, Metal);
@@ -109,6 +112,7 @@ public static class LocationProps
             content.Boxes.Add((pillar, new Vector3(0.8f, height, 0.8f), yaw));
         }
         mesh.AddBox(WallWhite, canopy + Vector3.UnitY * height, new Vector3(34f, 1.4f, 18f), yaw, WallWhite, bottom: true);
+        NightLights.Canopy(content, canopy + Vector3.UnitY * height, new Vector3(34f, 0f, 18f), yaw);
         // The canopy's coloured fascia.
         mesh.AddBox(Accent, canopy + Vector3.UnitY * (height + 0.2f), new Vector3(34.4f, 0.9f, 18.4f), yaw, WallWhite);
         for (var p = 0; p < 3; p++)
@@ -126,10 +130,13 @@ public static class LocationProps
         var shop = at(0, -inner + 22f);
         Buildings.Office(content, shop, new Vector3(26f, 5f, 14f), WallWhite);
         content.Props.AddBox(Glass, shop + forward * 7.2f + Vector3.UnitY * 0.5f, new Vector3(22f, 3f, 0.3f), yaw);
+        NightLights.ShopFront(content, shop + forward * 7.35f + Vector3.UnitY * 2f, forward, 21.6f, 2.8f);
         // The price sign by the street.
         var sign = at(inner - 10f, inner - 8f);
         mesh.AddBox(Metal, sign, new Vector3(0.6f, 8f, 0.6f), yaw);
         mesh.AddBox(Accent, sign + Vector3.UnitY * 8f, new Vector3(3.5f, 5f, 0.7f), yaw);
+        foreach (var face in new[] { forward, -forward })
+            NightLights.SignFace(content, sign + Vector3.UnitY * 10.5f + face * 0.35f, face, 3.2f, 4.6f);
         content.Boxes.Add((sign, new Vector3(0.6f, 13f, 0.6f), yaw));
     }
 }

@@ -51,6 +51,14 @@ public sealed class MeshData
         AddTriangle(surface, i, i + 2, i + 3);
     }
 
+    /// <summary>A flat quad with a texture coordinate at each corner.</summary>
+    public void AddQuad(int surface, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
+    {
+        var first = Vertices.Count;
+        AddQuad(surface, a, b, c, d);
+        (Uvs[first], Uvs[first + 1], Uvs[first + 2], Uvs[first + 3]) = (uvA, uvB, uvC, uvD);
+    }
+
     public void AddTriangleFlat(int surface, Vector3 a, Vector3 b, Vector3 c)
     {
         var n = Vector3.Cross(b - a, c - a);

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.Splines;
+using Longhaul.GameEnvironment;
 using Longhaul.Roads;
 using static Longhaul.World.WorldSurfaces;
 
@@ -42,7 +43,57 @@ public sealed class SectorAssembler
         foreach (var piece in content.Pieces) AssemblePiece(root, piece);
         foreach (var junction in content.Junctions) AssembleJunction(root, junction);
         foreach (var spot in content.EventSpots) EventSpot(root, spot);
+        AssembleNightLights(root, content);
         return root;
+    }
+
+    /// <summary>Seconds of game time between one group of a sector's night lights and the next.</summary>
+    public const float NightLightsPace = 1.5f;
+
+    /// <summary>
+    /// The sector's night lights: one switch on the sector that lights its groups one after another at dusk and
+    /// puts them out at dawn; each group glows, and its lamps can be given a real light near the camera.
+    /// </summary>
+    void AssembleNightLights(SceneObject sector, SectorContent content)
+    {
+        if (content.NightLights.All(g => g.Glow.IsEmpty && g.Lamps.Count == 0)) return;
+        var night = new SceneObject("Night Lights");
+        night.SetActive(false);
+        night.Transform.SetParent(sector.Transform, false);
+        for (var i = 0; i < content.NightLights.Length; i++)
+        {
+            var group = content.NightLights[i];
+            if (group.Glow.IsEmpty && group.Lamps.Count == 0) continue;
+            var holder = new SceneObject("Group " + i);
+            holder.Transform.SetParent(night.Transform, false);
+            var lit = new SceneObject("Lit");
+            lit.Transform.SetParent(holder.Transform, false);
+            if (!group.Glow.IsEmpty)
+            {
+                lit.AddComponent<MeshFilter>().SharedMesh = group.Glow.ToMesh("Night glow");
+                var renderer = lit.AddComponent<MeshRenderer>();
+                renderer.SharedMaterials = materials.Night.Cast<Material?>().ToArray();
+                renderer.ShadowCastingMode = ShadowCastingMode.Off;
+            }
+            lit.AddComponent<LampLightPoints>().points = group.Lamps.ToArray();
+            foreach (var (position, kind) in group.Flares) Flare(lit, position, kind);
+            lit.SetActive(false);
+            holder.AddComponent<SetObjectActive>().objectsToAffect = [lit];
+        }
+        night.AddComponent<SetObjectActiveByGameTime>().delayBetweenActivation = NightLightsPace;
+        night.SetActive(true);
+    }
+
+    static void Flare(SceneObject parent, Vector3 position, LampKind kind)
+    {
+        var obj = new SceneObject(kind + " Glow");
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.Position = position;
+        var glow = obj.AddComponent<LensFlare>();
+        (glow.Color, glow.ScreenSize) = kind == LampKind.Floodlight ? (new Color(1f, 0.97f, 0.9f, 1f), 0.028f) : (new Color(0.95f, 0.97f, 1f, 1f), 0.04f);
+        var flare = obj.AddComponent<SetFlareBrightnessByDistance>();
+        flare.currentFlareName = kind.ToString();
+        flare.currentLensFlaresCollection = [glow];
     }
 
     void AssemblePiece(SceneObject sector, PieceContent content)

@@ -337,6 +337,37 @@ public sealed class SectorBuilder
                 Buildings.Office(content, centre + new Vector3(qx, 0, qz), footprint with { Y = height }, wall);
             }
         }
+        StreetLamps(content, city, sector);
+    }
+
+    /// <summary>
+    /// Lamps along every street between its crossings, on alternate kerbs; the square's outer streets have theirs on
+    /// the outer kerb, away from the lots that face them.
+    /// </summary>
+    void StreetLamps(SectorContent content, WorldPlan.CityPlan city, (int X, int Z) sector)
+    {
+        const float spacing = 36f, kerb = 6.9f, clear = 16f;
+        var lines = (int)(city.halfSize * 2 / city.blockSize);
+        for (var k = 0; k <= lines; k++)
+        for (var j = 0; j < lines; j++)
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var from = -city.halfSize + j * city.blockSize + clear;
+            var span = city.blockSize - 2f * clear;
+            var across = -city.halfSize + k * city.blockSize;
+            var count = (int)(span / spacing) + 1;
+            for (var m = 0; m < count; m++)
+            {
+                var along = from + span * m / Math.Max(1, count - 1);
+                var side = k == 0 ? -1f : k == lines ? 1f : (m + j + k) % 2 == 0 ? 1f : -1f;
+                var offset = across + side * kerb;
+                var foot = axis == 0
+                    ? new Vector3(city.x + offset, city.height - 0.1f, city.z + along)
+                    : new Vector3(city.x + along, city.height - 0.1f, city.z + offset);
+                if (layout.SectorOf(foot) != sector) continue;
+                NightLights.StreetLamp(content, foot, axis == 0 ? new Vector3(-side, 0f, 0f) : new Vector3(0f, 0f, -side));
+            }
+        }
     }
 
     // ---- countryside ------------------------------------------------------------------------------------------

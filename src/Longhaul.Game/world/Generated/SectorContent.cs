@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Engine.Rendering;
-using Longhaul.Engine.Rendering;
 
 namespace Longhaul.World;
 
@@ -16,8 +15,17 @@ public sealed class SectorContent
     public readonly List<(Vector3 BaseCentre, Vector3 Size, float Yaw)> Boxes = new();
     /// <summary>Flat concrete lots: top centre, size, yaw in radians.</summary>
     public readonly List<(Vector3 TopCentre, Vector3 Size, float Yaw)> Pads = new();
+    /// <summary>What lights up at night, in groups that come on one after another at dusk.</summary>
+    public readonly NightLightGroup[] NightLights = Enumerable.Range(0, NightLightGroup.GroupCount).Select(_ => new NightLightGroup()).ToArray();
     /// <summary>The random-event spots on the sector's road shoulders.</summary>
     public readonly List<WorldPlan.SpotPlan> EventSpots = new();
+
+    /// <summary>The night group a building or lamp at this place belongs to: neighbours fall into different groups.</summary>
+    public NightLightGroup NightGroupAt(Vector3 position)
+    {
+        var hash = (uint)((int)MathF.Floor(position.X / 7f) * 73856093 ^ (int)MathF.Floor(position.Z / 7f) * 19349663);
+        return NightLights[hash % (uint)NightLights.Length];
+    }
 
     /// <summary>A flat concrete lot: drawn with the props, solid as a concrete box.</summary>
     public void AddPad(Vector3 topCentre, Vector3 size, float yaw)

@@ -11,6 +11,8 @@ public sealed class WorldMaterials
     public readonly Material[] Terrain;
     public readonly Material[] Road;
     public readonly Material[] Props;
+    /// <summary>What glows at night: lamp heads, lit windows, canopy panels, signs (drawn without light, as light sources).</summary>
+    public readonly Material[] Night;
 
     public static readonly PhysicMaterial AsphaltSurface = new("Asphalt") { DynamicFriction = 0.9f, StaticFriction = 1f };
     public static readonly PhysicMaterial ConcreteSurface = new("Concrete") { DynamicFriction = 0.85f, StaticFriction = 0.95f };
@@ -53,6 +55,46 @@ public sealed class WorldMaterials
         Props[RoofRed] = Lit(0.55f, 0.22f, 0.16f);
         Props[DoorDark] = Lit(0.30f, 0.32f, 0.36f);
         Props[AccentBlue] = Lit(0.16f, 0.36f, 0.70f);
+
+        Night = new Material[NightCount];
+        Night[LampGlow] = Glow(1f, 0.86f, 0.58f);
+        Night[WindowLit] = Glow(1f, 1f, 1f);
+        Night[WindowLit].MainTexture = LitWindowPattern(7);
+        Night[CanopyGlow] = Glow(0.96f, 0.98f, 1f);
+        Night[SignGlow] = Glow(1f, 0.62f, 0.2f);
+    }
+
+    static Material Glow(float r, float g, float b) => new(Shader.Unlit) { Color = new Color(r, g, b, 1f), Name = "Night glow" };
+
+    /// <summary>
+    /// Window panes at night, one pane three texels wide with a dark frame texel: about half lit in warm tones (a
+    /// few in the blue of a screen), the rest dark. The first row is lit throughout (shop fronts).
+    /// </summary>
+    public static Texture2D LitWindowPattern(int seed)
+    {
+        const int paneTexels = 4;
+        var random = new Random(seed);
+        var texture = new Texture2D(NightLights.PatternPanes * paneTexels, NightLights.PatternRows, TextureFormat.RGBA32, false)
+        {
+            Name = "Lit windows",
+            FilterMode = FilterMode.Point,
+            WrapMode = TextureWrapMode.Repeat,
+        };
+        var frame = new Color(0.05f, 0.05f, 0.06f, 1f);
+        var dark = new Color(0.07f, 0.08f, 0.11f, 1f);
+        Color[] warm = [new(1f, 0.86f, 0.56f, 1f), new(1f, 0.93f, 0.74f, 1f), new(0.93f, 0.72f, 0.42f, 1f), new(0.98f, 0.8f, 0.5f, 1f)];
+        for (var row = 0; row < NightLights.PatternRows; row++)
+        for (var pane = 0; pane < NightLights.PatternPanes; pane++)
+        {
+            var roll = random.NextDouble();
+            var colour = row == 0 ? warm[pane % 2]
+                : roll < 0.47 ? warm[random.Next(warm.Length)]
+                : roll < 0.53 ? new Color(0.62f, 0.74f, 0.95f, 1f)
+                : dark;
+            for (var t = 0; t < paneTexels; t++) texture.SetPixel(pane * paneTexels + t, row, t == paneTexels - 1 ? frame : colour);
+        }
+        texture.Apply(false);
+        return texture;
     }
 
     static Material Lit(float r, float g, float b) => new(Shader.Lit) { Color = new Color(r, g, b, 1f) };

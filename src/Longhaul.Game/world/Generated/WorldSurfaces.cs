@@ -15,4 +15,8 @@ public static class WorldSurfaces
     public const int WallBeige = 0, WallGray = 1, WallBrick = 2, WallWhite = 3, RoofDark = 4, Glass = 5, Trunk = 6,
         Foliage = 7, FoliageDark = 8, BarnRed = 9, Metal = 10, Pad = 11, Accent = 12, RoofRed = 13, DoorDark = 14, AccentBlue = 15;
     public const int PropCount = 16;
+
+    // What glows at night: lamp heads, lit windows, the canopies' light panels, signs.
+    public const int LampGlow = 0, WindowLit = 1, CanopyGlow = 2, SignGlow = 3;
+    public const int NightCount = 4;
 }

@@ -15,7 +15,7 @@ public static class Program
         // The renderer's frame budget opens a real window; everything else is BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
         // The world's frame times on a scripted drive.
-        if (args.Length > 0 && args[0] == "world") return WorldFrameBenchmark.Run();
+        if (args.Length > 0 && args[0] == "world") return WorldFrameBenchmark.Run(night: args.Length > 1 && args[1] == "night");
         // What the rear-view mirrors add to the world's frame on a scripted drive ("mirrors 120": drawn to 120 m).
         if (args.Length > 0 && args[0] == "mirrors") return World.MirrorsFrameBenchmark.Run(args[1..]);
         // The physics step through the engine layer against Jitter2 called directly.

@@ -8,11 +8,12 @@ namespace Longhaul.Bench;
 /// The world's frame budget on a scripted drive: a new driver starts a game, waits for the truck to land, then
 /// drives with W held; the frames of the drive's second half are timed (the whole frame with the present, and the
 /// main thread's CPU). Run under X with
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- world</c>.
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- world</c>;
+/// "world night" sets the clock to 23:00 before the drive, so the town's lamps, windows and floodlights are lit.
 /// </summary>
 public static class WorldFrameBenchmark
 {
-    public static int Run()
+    public static int Run(bool night = false)
     {
         const int frames = 2400, driveFrom = 900, timedFrom = 1200;
         var data = Path.Combine(Path.GetTempPath(), "longhaul-world-bench-" + Environment.ProcessId);
@@ -30,6 +31,7 @@ public static class WorldFrameBenchmark
         var cpu = new List<double>();
         host.FrameEnded += (h, timing) =>
         {
+            if (night && h.FrameCount == driveFrom - 60 && GameTimeManager.Instance is { } clock && clock != null) clock.SetGameTime(23, 0);
             if (h.FrameCount < timedFrom) return;
             frame.Add(timing.FrameMilliseconds);
             cpu.Add(timing.MainThreadCpuMilliseconds);
@@ -41,7 +43,7 @@ public static class WorldFrameBenchmark
         frame.Sort();
         cpu.Sort();
         double At(List<double> v, double p) => v[Math.Min(v.Count - 1, (int)(v.Count * p))];
-        Console.WriteLine($"world frame benchmark: a scripted drive, 1280x720, {frame.Count} frames timed");
+        Console.WriteLine($"world frame benchmark: a scripted drive{(night ? " at night" : "")}, 1280x720, {frame.Count} frames timed");
         Console.WriteLine($"  whole frame, present included: median {At(frame, 0.5):F2} ms, 99th {At(frame, 0.99):F2}, max {frame[^1]:F2}");
         Console.WriteLine($"  main-thread CPU:               median {At(cpu, 0.5):F2} ms, 99th {At(cpu, 0.99):F2}, max {cpu[^1]:F2}");
         return 0;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Core;
 using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
+using Longhaul.GameEnvironment;
 
 namespace Longhaul.World;
 
@@ -57,8 +60,9 @@ public static class GeneratedWorld
         var plan = WorldPlan.Load();
         var layout = new WorldLayout(plan);
         var start = BuildKeyLocations(plan, furnisher);
-        BuildSectors(plan, layout, roadside);
-        new SceneObject("Lamp Lights").AddComponent<NearestLampLights>();
+        var materials = new WorldMaterials();
+        BuildSectors(plan, layout, roadside, materials);
+        BuildTownLights(materials);
         BuildZoneTriggers(plan);
         BuildCityTriggers(plan);
         BuildLandmarkTriggers(plan);
@@ -115,10 +119,29 @@ public static class GeneratedWorld
         return start;
     }
 
-    static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside)
+    /// <summary>
+    /// What the towns' night lights share: the few real lights that follow the camera, and the lit windows' pattern,
+    /// which loses some of its lit panes when the night proper begins and gets them back at dusk.
+    /// </summary>
+    static void BuildTownLights(WorldMaterials materials)
+    {
+        var lights = new SceneObject("Town Lights");
+        lights.AddComponent<NearestLampLights>();
+        var windows = lights.AddComponent<ChangeMaterialEmissionTexture>();
+        (windows.activationTimeOfDay, windows.deactivationTimeOfDay) = (GameTimeManager.TimeOfDay.DUSK, GameTimeManager.TimeOfDay.NIGHT);
+        windows.materialsCollection.Add(new ChangeMaterialEmissionTexture.MaterialTextureInfo
+        {
+            material = materials.Night[WorldSurfaces.WindowLit],
+            illuminationTextureName = Material.MainTextureProperty,
+            activationTexture = materials.EveningWindows,
+            deactivationTexture = materials.LateWindows,
+        });
+    }
+
+    static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside, WorldMaterials materials)
     {
         var builder = new SectorBuilder(layout, roadside);
-        var assembler = new SectorAssembler(layout, new WorldMaterials());
+        var assembler = new SectorAssembler(layout, materials);
         var root = new SceneObject(StreamedWorld.SectorsRootName);
         foreach (var cell in SectorCells(plan))
         {

@@ -342,7 +342,7 @@ public sealed class SectorBuilder
 
     /// <summary>
     /// Lamps along every street between its crossings, on alternate kerbs; the square's outer streets have theirs on
-    /// the outer kerb, away from the lots that face them.
+    /// the town's side, except in front of the lots that face them (a depot's or a station's way in stays clear).
     /// </summary>
     void StreetLamps(SectorContent content, WorldPlan.CityPlan city, (int X, int Z) sector)
     {
@@ -359,15 +359,25 @@ public sealed class SectorBuilder
             for (var m = 0; m < count; m++)
             {
                 var along = from + span * m / Math.Max(1, count - 1);
-                var side = k == 0 ? -1f : k == lines ? 1f : (m + j + k) % 2 == 0 ? 1f : -1f;
+                var side = k == 0 ? 1f : k == lines ? -1f : (m + j + k) % 2 == 0 ? 1f : -1f;
                 var offset = across + side * kerb;
                 var foot = axis == 0
                     ? new Vector3(city.x + offset, city.height - 0.1f, city.z + along)
                     : new Vector3(city.x + along, city.height - 0.1f, city.z + offset);
                 if (layout.SectorOf(foot) != sector) continue;
+                if ((k == 0 || k == lines) && IsLot(city, foot + (axis == 0 ? Vector3.UnitX : Vector3.UnitZ) * (side * city.blockSize * 0.25f))) continue;
                 NightLights.StreetLamp(content, foot, axis == 0 ? new Vector3(-side, 0f, 0f) : new Vector3(0f, 0f, -side));
             }
         }
+    }
+
+    /// <summary>Whether the city block holding the point is a key location's lot.</summary>
+    bool IsLot(WorldPlan.CityPlan city, Vector3 point)
+    {
+        var bx = MathF.Floor((point.X - (city.x - city.halfSize)) / city.blockSize);
+        var bz = MathF.Floor((point.Z - (city.z - city.halfSize)) / city.blockSize);
+        var (cx, cz) = (city.x - city.halfSize + (bx + 0.5f) * city.blockSize, city.z - city.halfSize + (bz + 0.5f) * city.blockSize);
+        return layout.Plan.locations.Exists(l => l.city == city.name && MathF.Abs(l.x - cx) < 1f && MathF.Abs(l.z - cz) < 1f);
     }
 
     // ---- countryside ------------------------------------------------------------------------------------------

@@ -13,6 +13,8 @@ public sealed class WorldMaterials
     public readonly Material[] Props;
     /// <summary>What glows at night: lamp heads, lit windows, canopy panels, signs (drawn without light, as light sources).</summary>
     public readonly Material[] Night;
+    /// <summary>The lit windows from dusk, and from the night proper on, when a good part of them has gone dark.</summary>
+    public readonly Texture2D EveningWindows, LateWindows;
 
     public static readonly PhysicMaterial AsphaltSurface = new("Asphalt") { DynamicFriction = 0.9f, StaticFriction = 1f };
     public static readonly PhysicMaterial ConcreteSurface = new("Concrete") { DynamicFriction = 0.85f, StaticFriction = 0.95f };
@@ -59,7 +61,9 @@ public sealed class WorldMaterials
         Night = new Material[NightCount];
         Night[LampGlow] = Glow(1f, 0.86f, 0.58f);
         Night[WindowLit] = Glow(1f, 1f, 1f);
-        Night[WindowLit].MainTexture = LitWindowPattern(7);
+        EveningWindows = LitWindowPattern(7, late: false);
+        LateWindows = LitWindowPattern(7, late: true);
+        Night[WindowLit].MainTexture = EveningWindows;
         Night[CanopyGlow] = Glow(0.96f, 0.98f, 1f);
         Night[SignGlow] = Glow(1f, 0.62f, 0.2f);
     }
@@ -68,15 +72,16 @@ public sealed class WorldMaterials
 
     /// <summary>
     /// Window panes at night, one pane three texels wide with a dark frame texel: about half lit in warm tones (a
-    /// few in the blue of a screen), the rest dark. The first row is lit throughout (shop fronts).
+    /// few in the blue of a screen), the rest dark. The first row is lit throughout (shop fronts). Late at night
+    /// the same panes, with about two in five of the lit ones dark.
     /// </summary>
-    public static Texture2D LitWindowPattern(int seed)
+    public static Texture2D LitWindowPattern(int seed, bool late)
     {
         const int paneTexels = 4;
         var random = new Random(seed);
         var texture = new Texture2D(NightLights.PatternPanes * paneTexels, NightLights.PatternRows, TextureFormat.RGBA32, false)
         {
-            Name = "Lit windows",
+            Name = late ? "Lit windows, late" : "Lit windows",
             FilterMode = FilterMode.Point,
             WrapMode = TextureWrapMode.Repeat,
         };
@@ -87,8 +92,11 @@ public sealed class WorldMaterials
         for (var pane = 0; pane < NightLights.PatternPanes; pane++)
         {
             var roll = random.NextDouble();
+            var tone = random.Next(warm.Length);
+            var asleep = random.NextDouble() < 0.4;
             var colour = row == 0 ? warm[pane % 2]
-                : roll < 0.47 ? warm[random.Next(warm.Length)]
+                : late && asleep ? dark
+                : roll < 0.47 ? warm[tone]
                 : roll < 0.53 ? new Color(0.62f, 0.74f, 0.95f, 1f)
                 : dark;
             for (var t = 0; t < paneTexels; t++) texture.SetPixel(pane * paneTexels + t, row, t == paneTexels - 1 ? frame : colour);

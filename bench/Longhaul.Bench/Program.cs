@@ -18,6 +18,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "world") return WorldFrameBenchmark.Run(night: args.Length > 1 && args[1] == "night");
         // What the rear-view mirrors add to the world's frame on a scripted drive ("mirrors 120": drawn to 120 m).
         if (args.Length > 0 && args[0] == "mirrors") return World.MirrorsFrameBenchmark.Run(args[1..]);
+        // The autopilot along a GPS route of the world: distance, junctions, lane keeping and speed against the limits.
+        if (args.Length > 0 && args[0] == "autopilot") return Trucks.AutopilotDriveBenchmark.Run(args[1..]);
         // The physics step through the engine layer against Jitter2 called directly.
         if (args.Length > 0 && args[0] == "physics") { Physics.PhysicsStepBenchmark.Run(); return 0; }
         // The starter truck's wheel rays and wheel physics with a parked trailer on merged rays, against the bare step.

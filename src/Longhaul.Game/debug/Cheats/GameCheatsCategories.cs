@@ -20,7 +20,7 @@ public static class GameCheatsCategories
                 nameof(M.CheatCurrentTruckSetupLevelDown), nameof(M.CheatPlayerCompanyLevelUp), nameof(M.CheatMaximizePlayerCompanyLevel)),
             Category("Driver", KeyCode.F3, nameof(M.CheatResetExhaustion), nameof(M.CheatMakeDriverTired), nameof(M.CheatLetDriverRest)),
             Category("Truck", KeyCode.F4, nameof(M.CheatSetTruckRolling), nameof(M.CheatSpawnNextCatalogueTrailer), nameof(M.CheatRepairTruck),
-                nameof(M.CheatRefuelPlayer), nameof(M.CheatBuyDebugCar), nameof(M.CheatGenerateNewDealershipTrucks)),
+                nameof(M.CheatRefuelPlayer), nameof(M.CheatBuyDebugCar), nameof(M.CheatGenerateNewDealershipTrucks), nameof(M.CheatTogglePlayerTruckAIControllersState)),
             Category("Jobs", KeyCode.F5, nameof(M.CheatTrailerCheatSpawnPopUp), nameof(M.CheatCompleteCurrentCargoJob), nameof(M.CheatFailCurrentCargoJob), nameof(M.CheatFailQuickEvent)),
             Category("Travel", KeyCode.F6, nameof(M.CheatPlayerCheatTeleportPopUp), nameof(M.CheatShowRouteToNextDepot), nameof(M.CheatUnlockTeleportationToAllDepots)),
             Category("Time", KeyCode.F7, nameof(M.CheatNextHour), nameof(M.CheatPreviousHour), nameof(M.CheatTimeBlockState),

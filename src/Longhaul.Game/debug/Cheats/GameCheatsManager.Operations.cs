@@ -86,6 +86,14 @@ public sealed partial class GameCheatsManager
 
     public void CheatRefuelPlayer() => RoadAssistanceManager.Instance?.RefuelCurrentPlayer();
 
+    /// <summary>The autopilot takes the truck along the GPS route, or gives it back.</summary>
+    public void CheatTogglePlayerTruckAIControllersState()
+    {
+        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        var autopilot = truck == null ? null : truck.AIMovingController;
+        if (truck != null && autopilot != null) truck.SetAIControllersState(!autopilot.AIControlActive);
+    }
+
     // ---- Clock and weather
 
     public void CheatNextHour() => GameTimeManager.Instance?.NextGameHour();

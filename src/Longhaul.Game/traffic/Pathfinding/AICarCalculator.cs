@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Engine;
 using Longhaul.Roads;
 
 namespace Longhaul.Traffic;
@@ -16,5 +17,26 @@ public static class AICarCalculator
         if (source == null || source.CurrentSpline == null) return points;
         source.CurrentSpline.GetWorldApproximationPoints(startTF, endTF, true, points);
         return points;
+    }
+
+    /// <summary>
+    /// A thinned copy of the path: its first point, each point where the path has turned away by more than the angle
+    /// from the direction it left the last kept point in, and its last point. A straight run keeps only its ends.
+    /// </summary>
+    public static void OptimizePointCollection(IReadOnlyList<Vector3>? collection, List<Vector3> result, float maxAngleToSkipPoint)
+    {
+        result.Clear();
+        if (collection == null || collection.Count == 0) return;
+        result.Add(collection[0]);
+        var anchor = 0;
+        for (var k = 1; k <= collection.Count - 2; k++)
+        {
+            var along = collection[anchor + 1] - collection[anchor];
+            var toPoint = collection[k] - collection[anchor];
+            if (Vectors.Angle(along, toPoint) <= maxAngleToSkipPoint) continue;
+            result.Add(collection[k]);
+            anchor = k;
+        }
+        if (collection[^1] != result[^1]) result.Add(collection[^1]);
     }
 }

@@ -45,6 +45,8 @@ public class PlayerTruckController : PropertiesCache
     public TruckInputController? inputController;
     public TruckLightsSystem? lightsController;
     public TruckDamageController? damageController;
+    public TruckAIMovingController? aiMovingController;
+    public TruckAISpeedController? aiSpeedController;
     public CameraSystem? currentCameraSystem;
     public Transform? trailerAttachPoint;
     public SpawnSetup currentSpawnSetup;
@@ -86,6 +88,8 @@ public class PlayerTruckController : PropertiesCache
     public TruckLightsSystem? LightsController => Alive(lightsController == null ? lightsController = GetComponent<TruckLightsSystem>() : lightsController);
     public TruckDamageController? DamageController => Alive(damageController == null ? damageController = GetComponent<TruckDamageController>() : damageController);
     public Transform? TrailerAttachPoint => Alive(trailerAttachPoint);
+    public TruckAIMovingController? AIMovingController => Alive(aiMovingController == null ? aiMovingController = GetComponent<TruckAIMovingController>() : aiMovingController);
+    public TruckAISpeedController? AISpeedController => Alive(aiSpeedController == null ? aiSpeedController = GetComponent<TruckAISpeedController>() : aiSpeedController);
     public SpawnSetup CurrentSpawnSetup => currentSpawnSetup;
     public bool StartEngineState => startEngineState;
 
@@ -358,6 +362,23 @@ public class PlayerTruckController : PropertiesCache
     public void EnableInput(bool state)
     {
         if (InputController != null) InputController.Enabled = state;
+    }
+
+    /// <summary>The autopilot drives the truck along the GPS route, or hands it back to the player.</summary>
+    public void SetAIControllersState(bool isEnable)
+    {
+        if (AIMovingController != null) AIMovingController.SetAIControlState(isEnable);
+    }
+
+    /// <summary>A mission's speed for the autopilot in place of the lanes' limits.</summary>
+    public void SetCustomBaseSpeed(float customBaseSpeed)
+    {
+        if (AISpeedController != null) AISpeedController.SetCustomBaseSpeed(customBaseSpeed);
+    }
+
+    public void DisableCustomBaseSpeed()
+    {
+        if (AISpeedController != null) AISpeedController.DisableCustomBaseSpeed();
     }
 
     public void SetSteer(float value)

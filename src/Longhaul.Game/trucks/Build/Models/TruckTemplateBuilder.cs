@@ -82,6 +82,15 @@ public static class TruckTemplateBuilder
         physics.configuration = TruckDrivetrainConfigurations.Physics();
 
         var input = root.AddComponent<TruckInputController>();
+        var autopilot = root.AddComponent<TruckAIMovingController>();
+        var autopilotSpeed = root.AddComponent<TruckAISpeedController>();
+        // A truck steers slowly and less the faster it goes: it aims back at the lane firmly and slows well for turns.
+        autopilot.truckAngleToDistance = AnimationCurve.Linear(0f, 0f, 8f, 40f);
+        autopilot.angleDifferenceToTurningForce = AnimationCurve.Linear(0f, 0f, 8f, 1f);
+        autopilot.brakeForceToSpeedDifference = AnimationCurve.Linear(0f, 0f, 8f, 1f);
+        autopilotSpeed.pointsCountToFindTurnAngle = 20;
+        autopilotSpeed.speedMultiplierForTurnAngle = new AnimationCurve(new Keyframe(0f, 1f, 0f, -0.045f), new Keyframe(10f, 0.55f, -0.045f, -0.01f),
+            new Keyframe(30f, 0.35f, -0.01f, -0.0017f), new Keyframe(90f, 0.25f, -0.0017f, 0f));
         var cruise = root.AddComponent<TruckCruiseControlSystem>();
         var controller = root.AddComponent<PlayerTruckController>();
         cruise.targetController = controller;
@@ -97,6 +106,8 @@ public static class TruckTemplateBuilder
         controller.inputController = input;
         controller.lightsController = lights;
         controller.damageController = damage;
+        controller.aiMovingController = autopilot;
+        controller.aiSpeedController = autopilotSpeed;
         controller.currentCameraSystem = cameras;
         controller.trailerAttachPoint = attachPoint;
         input.targetController = controller;

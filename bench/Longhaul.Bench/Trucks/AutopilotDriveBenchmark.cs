@@ -1,0 +1,121 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Desktop.Hosting;
+using Longhaul.Engine.Input;
+using Longhaul.Roads;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Bench.Trucks;
+
+/// <summary>
+/// The autopilot on a real drive: a new driver starts a game, the GPS is set to a depot of the next city, and once
+/// the truck stands on the ground the autopilot takes it along the route. Measured while it drives: the distance,
+/// the route lanes passed (each a junction crossed), the truck's farthest distance from its lane's centre line, and
+/// its speed against the lane's limit on the straight stretches, once it has come up to speed on that lane. Run under
+/// X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- autopilot</c>;
+/// it fails (exit 1) below 2 km or two junctions, off its lane by more than 1.5 m, or more than 3 mph off a limit.
+/// </summary>
+public static class AutopilotDriveBenchmark
+{
+    // The next city's depot, some 9 km off: out of the streamed world at the start, so it is named by its place.
+    const string Target = "Juniper Flats Depot 2";
+    static readonly Vector3 TargetPosition = new(4109.89f, 80.96f, -4813.88f);
+    const float RequiredMetres = 2000f, LaneTolerance = 1.5f, SpeedTolerance = 3f, StraightDegrees = 4f;
+
+    sealed class LaneRecord
+    {
+        public string Name = "";
+        public float Limit;
+        public float Metres;
+        public bool UpToSpeed, Reached;
+        public float MinStraight = float.MaxValue, MaxStraight = float.MinValue, MaxSpeed, MaxOffset;
+    }
+
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 9000;
+        var data = Path.Combine(Path.GetTempPath(), "longhaul-autopilot-bench-" + Environment.ProcessId);
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"QualitySettingsAdjusted\":{\"int\":1}}");
+        var options = new HostOptions
+        {
+            Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,
+            Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65)],
+            Presses = [new ScriptedKeyPress(KeyCode.N, 120)],
+        };
+        var host = new GameHost(options);
+        host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
+        host.Started += _ => GameBootstrap.Start(openStartScene: true);
+
+        var lanes = new List<LaneRecord>();
+        var (targetSet, driving, grounded, metres) = (false, false, 0, 0f);
+        Vector3? last = null;
+        SingleRoadLane? lastLane = null;
+        host.FrameEnded += (h, _) =>
+        {
+            var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+            var gps = GPSController.Instance;
+            if (truck == null || gps == null || metres >= RequiredMetres * 1.25f) return;
+            var autopilot = truck.AIMovingController;
+            var speed = truck.AISpeedController;
+            if (autopilot == null || speed == null) return;
+            if (!targetSet)
+            {
+                grounded = truck.IsGrounded ? grounded + 1 : 0;
+                if (grounded < 60) return;
+                gps.SetTargetGPSLocation(TargetPosition, Target, false, false, true, GPSController.GPSType.PLAYER_CUSTOM);
+                targetSet = true;
+                return;
+            }
+            if (!driving)
+            {
+                if (gps.GetCurrentGPSPath().Count == 0) return;
+                truck.SetAIControllersState(true);
+                driving = true;
+                Console.WriteLine($"autopilot on at frame {h.FrameCount}, {gps.GetCurrentGPSPath().Count} route edges to {Target}");
+            }
+            var position = truck.Transform.Position;
+            var step = last is { } before ? Vector2.Distance(new Vector2(before.X, before.Z), new Vector2(position.X, position.Z)) : 0f;
+            last = position;
+            var lane = autopilot.CurrentSingleRoadLane;
+            if (lane == null || !autopilot.HaveCorrectEdge) return;
+            metres += step;
+            if (!ReferenceEquals(lane, lastLane))
+            {
+                lanes.Add(new LaneRecord { Name = lane.SceneObject.Name, Limit = lane.TopRoadLaneSpeed });
+                lastLane = lane;
+            }
+            var record = lanes[^1];
+            record.Metres += step;
+            var v = truck.CurrentSpeed;
+            var offset = Vector2.Distance(new Vector2(autopilot.SplinePointPosition.X, autopilot.SplinePointPosition.Z), new Vector2(position.X, position.Z));
+            // The drive from the yard onto the first lane is not lane keeping.
+            if (offset < 1f || lanes.Count > 1) record.Reached = true;
+            if (record.Reached) record.MaxOffset = MathF.Max(record.MaxOffset, offset);
+            record.MaxSpeed = MathF.Max(record.MaxSpeed, v);
+            var straight = MathF.Abs(speed.CurrentTurnAngle) < StraightDegrees;
+            if (straight && MathF.Abs(v - record.Limit) <= SpeedTolerance) record.UpToSpeed = true;
+            if (!straight || !record.UpToSpeed) return;
+            record.MinStraight = MathF.Min(record.MinStraight, v);
+            record.MaxStraight = MathF.Max(record.MaxStraight, v);
+        };
+        var code = host.Run();
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        if (code != 0) return code;
+
+        Console.WriteLine($"autopilot drive: {metres:F0} m along {lanes.Count} route lanes ({Math.Max(0, lanes.Count - 1)} junctions crossed)");
+        var failed = metres < RequiredMetres || lanes.Count < 3;
+        foreach (var lane in lanes)
+        {
+            var measured = lane.UpToSpeed && lane.MaxStraight >= lane.MinStraight;
+            var straight = measured ? $"straight {lane.MinStraight:F1} to {lane.MaxStraight:F1} mph" : "no straight stretch at speed";
+            Console.WriteLine($"  {lane.Name}: {lane.Metres:F0} m, limit {lane.Limit:F0} mph, {straight}, top {lane.MaxSpeed:F1} mph, off its centre line at most {lane.MaxOffset:F2} m");
+            if (lane.MaxOffset > LaneTolerance || lane.MaxSpeed > lane.Limit + SpeedTolerance) failed = true;
+            if (measured && (lane.MinStraight < lane.Limit - SpeedTolerance || lane.MaxStraight > lane.Limit + SpeedTolerance)) failed = true;
+        }
+        Console.WriteLine(failed ? "autopilot drive: FAILED" : "autopilot drive: within its lanes and limits");
+        return failed ? 1 : 0;
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Splines;
+using Longhaul.Roads;
+using Longhaul.Traffic;
+using Longhaul.World;
+
+namespace Longhaul.Vehicle;
+
+/// <summary>
+/// The autopilot's driver: it follows the lanes of the GPS route, keeping the lane the truck is on (a lane change
+/// is followed), steers back to the lane's centre line with a heading that grows with the distance from it, and
+/// holds the speed controller's target speed: full thrust well below it, easing off to none at it, and braking
+/// harder the further the truck runs over it. While it drives, the player's input is off.
+/// </summary>
+public class TruckAIMovingController : TruckComponent
+{
+    /// <summary>A lane counts as driven to its end from this spline parameter on.</summary>
+    public const float MaxNearestTFLimitValue = 0.99f;
+
+    /// <summary>
+    /// The route's lane is taken up when it runs the truck's way or across it: a truck parked square to the road in a
+    /// yard (the lane's direction at a right angle) turns into it rather than waiting for ever.
+    /// </summary>
+    public const float MinimumDirectionToJoinLane = -0.2f;
+
+    /// <summary>Degrees of heading toward the lane by the distance from its centre line.</summary>
+    public AnimationCurve truckAngleToDistance = AnimationCurve.Linear(0f, 0f, 20f, 50f);
+    /// <summary>Steer strength (0 to 1) by the heading's error in degrees.</summary>
+    public AnimationCurve angleDifferenceToTurningForce = AnimationCurve.Linear(0f, 0f, 15f, 1f);
+    /// <summary>Braking strength by mph over the target: none at the target, harder above it.</summary>
+    public AnimationCurve brakeForceToSpeedDifference = AnimationCurve.Linear(0f, 0f, 10f, 1f);
+    /// <summary>Thrust by mph under the target: full well below it, easing off to none at it.</summary>
+    public AnimationCurve thrustForceToSpeedDifference = AnimationCurve.Linear(0f, 0f, 4f, 1f);
+    public bool showDebugLogs;
+    public bool showVisualDebug;
+
+    public bool AIControlActive { get; private set; }
+    public SingleRoadLane? CurrentSingleRoadLane { get; private set; }
+    public bool HaveCorrectEdge { get; private set; }
+    public Vector3 SplinePointPosition { get; private set; }
+    public Vector3 SplinePointForward { get; private set; }
+    /// <summary>The lane's forward crossed with its up: in the game's axes this points to the lane's left.</summary>
+    public Vector3 SplinePointRight { get; private set; }
+
+    public Vector3 RootControllerPosition => RootController != null ? RootController.Transform.Position : Transform.Position;
+    Vector3 RootControllerForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
+    TruckAISpeedController? SpeedController => RootController == null ? null : RootController.AISpeedController;
+
+    public void SetAIControlState(bool state)
+    {
+        AIControlActive = state;
+        if (RootController != null) RootController.EnableInput(!state);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!AIControlActive || RootController == null) return;
+        TryToGetCurrentSpline();
+        TryToAdjustSpeed();
+        TryToGPSMove();
+    }
+
+    /// <summary>The world's shift while its sectors are moved to keep the truck near the origin; zero otherwise.</summary>
+    public static Vector3 GetCurrentTerritoryOffset()
+    {
+        var flags = FlagsManager.Instance;
+        var territories = WorldTerritoriesManager.Instance;
+        if (flags == null || territories == null || !flags.IsSectorsMovedFlag.CurrentValue) return Vector3.Zero;
+        return territories.CurrentTerritory is { } territory ? territory.Offset : Vector3.Zero;
+    }
+
+    void TryToGetCurrentSpline()
+    {
+        var gps = GPSController.Instance;
+        var roads = RoadElementsManager.Instance;
+        if (gps == null || roads == null) return;
+        var route = gps.GetCurrentGPSPath();
+        if (route == null || route.Count == 0)
+        {
+            CurrentSingleRoadLane = null;
+            HaveCorrectEdge = false;
+            return;
+        }
+        var position = RootControllerPosition;
+        var lane = CurrentSingleRoadLane;
+        var spline = lane == null ? null : lane.CurrentSpline;
+        if (lane != null && spline != null)
+        {
+            if (spline.GetNearestParameterToWorld(position) >= MaxNearestTFLimitValue)
+            {
+                var next = gps.GetNextGPSEdge(lane);
+                CurrentSingleRoadLane = next == null ? null : roads.TryToGetNearestSingleRoadLane(next.StartRoadSocketID, next.EndRoadSocketID, position);
+                if (CurrentSingleRoadLane == null) HaveCorrectEdge = false;
+            }
+            else CurrentSingleRoadLane = roads.TryToGetNearestSingleRoadLane(lane, position) ?? lane;
+            return;
+        }
+        var graphPosition = position - GetCurrentTerritoryOffset();
+        foreach (var edge in route)
+        {
+            var edgeSpline = edge == null ? null : edge.GetCurrentSpline();
+            if (edgeSpline == null) continue;
+            var tf = edgeSpline.GetNearestParameterToWorld(graphPosition);
+            if (tf < 0f || tf >= MaxNearestTFLimitValue || Vector3.Dot(edgeSpline.GetWorldTangent(tf), RootControllerForward) <= MinimumDirectionToJoinLane) continue;
+            CurrentSingleRoadLane = roads.TryToGetNearestSingleRoadLane(edge!.StartRoadSocketID, edge.EndRoadSocketID, position);
+            HaveCorrectEdge = CurrentSingleRoadLane != null;
+            return;
+        }
+    }
+
+    void TryToAdjustSpeed()
+    {
+        var engine = RootController!.Engine;
+        var v = engine == null ? 0f : engine.CurrentSpeed;
+        var speed = SpeedController;
+        var target = HaveCorrectEdge && speed != null ? speed.TargetSpeed : 0f;
+        RootController.SetThrust(GetThrust(v, target));
+    }
+
+    /// <summary>Thrust for the speed: toward 1 below the target, 0 at it, braking (negative) above it.</summary>
+    public float GetThrust(float speed, float target)
+    {
+        if (speed < target) return Math.Clamp(thrustForceToSpeedDifference.Evaluate(target - speed), 0f, 1f);
+        return -Math.Clamp(MathF.Abs(brakeForceToSpeedDifference.Evaluate(speed - target)), 0f, 1f);
+    }
+
+    void TryToGPSMove()
+    {
+        var lane = CurrentSingleRoadLane;
+        var spline = lane == null ? null : lane.CurrentSpline;
+        if (!HaveCorrectEdge || spline == null) return;
+        var position = RootControllerPosition;
+        var tf = spline.GetNearestParameterToWorld(position);
+        SplinePointPosition = spline.GetWorldPoint(tf);
+        SplinePointForward = spline.GetWorldTangent(tf);
+        SplinePointRight = Vector3.Cross(SplinePointForward, spline.GetWorldUp(tf));
+        var local = RootController != null ? RootController.Transform.InverseTransformPoint(SplinePointPosition) : Transform.InverseTransformPoint(SplinePointPosition);
+        var steer = GetSteer(RootControllerForward, SplinePointForward, SplinePointRight, Vector3.Distance(position, SplinePointPosition), local.X, out var target, out var difference);
+        RootController!.SetSteer(steer);
+        if (showDebugLogs) Log.Info($"TruckAIMovingController - tf {tf:0.000}, distance {Vector3.Distance(position, SplinePointPosition):0.00}, target angle {target:0.0}, difference {difference:0.0}");
+    }
+
+    /// <summary>
+    /// The steer (positive to the right) that turns the truck toward the lane: the heading aimed at leans toward the
+    /// centre line by the distance from it, and the steer grows with the heading's error.
+    /// </summary>
+    public float GetSteer(Vector3 truckForward, Vector3 laneForward, Vector3 laneLeft, float distance, float laneSideX, out float target, out float difference)
+    {
+        var heading = Vectors.Angle(laneForward, truckForward);
+        if (Vector3.Dot(truckForward, laneLeft) < 0f) heading = -heading;
+        target = truckAngleToDistance.Evaluate(distance);
+        if (laneSideX > 0f) target = -target;
+        difference = target - heading;
+        var steer = angleDifferenceToTurningForce.Evaluate(MathF.Abs(difference));
+        return difference > 0f ? -steer : steer;
+    }
+
+    /// <summary>The index-th point of the route ahead of the truck along its lanes (from 1), or the last one when the route is shorter.</summary>
+    public Vector3 GetCurrentPathPointPosition(int index, SingleRoadLane? lastSingleRoadLane)
+    {
+        var result = Vector3.Zero;
+        var lane = lastSingleRoadLane;
+        var points = NextPoints(ref lane, lastSingleRoadLane != null);
+        while (points != null)
+        {
+            if (points.Count >= index && index >= 1) return points[index - 1];
+            if (points.Count > 0) result = points[^1];
+            index -= points.Count;
+            points = NextPoints(ref lane, true);
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Points of the route ahead for the obstacle scan: after the start distance, one taken and then skip passed over,
+    /// until the front distance is used up; the count starts afresh on every next lane.
+    /// </summary>
+    public List<Vector3> GetAllPointsForFrontObstacleScanning(float frontObstacleScanDistance, float startObstacleScanDistance, int pathPointsToSkip, SingleRoadLane? lastSingleRoadLane)
+    {
+        var result = new List<Vector3>();
+        var lane = lastSingleRoadLane;
+        var points = NextPoints(ref lane, lastSingleRoadLane != null);
+        var front = frontObstacleScanDistance;
+        var start = startObstacleScanDistance;
+        while (points != null)
+        {
+            var passed = -1;
+            for (var i = 1; i < points.Count; i++)
+            {
+                var segment = Vector3.Distance(points[i - 1], points[i]);
+                if (start > 0f) start -= segment;
+                if (start > 0f) continue;
+                front -= segment;
+                if (passed < 0 || passed >= pathPointsToSkip)
+                {
+                    result.Add(points[i]);
+                    passed = 0;
+                }
+                else passed++;
+                if (front < 0f) return result;
+            }
+            points = NextPoints(ref lane, true);
+        }
+        return result;
+    }
+
+    // The points of the lane after the given one on the route, all of it; or, first, of the current lane from the
+    // truck on. None at the end of the route, or when the current lane is driven to its end.
+    List<Vector3>? NextPoints(ref SingleRoadLane? lane, bool following)
+    {
+        if (following)
+        {
+            var gps = GPSController.Instance;
+            var roads = RoadElementsManager.Instance;
+            var edge = gps == null || lane == null ? null : gps.GetNextGPSEdge(lane);
+            lane = edge == null || roads == null ? null : roads.TryToGetNearestSingleRoadLane(edge.StartRoadSocketID, edge.EndRoadSocketID, RootControllerPosition);
+            return lane == null ? null : AICarCalculator.ConvertApproximationPointsToWorldPosition(lane, 0f, 1f);
+        }
+        lane = CurrentSingleRoadLane;
+        var spline = lane == null ? null : lane.CurrentSpline;
+        if (spline == null) return null;
+        var tf = spline.GetNearestParameterToWorld(RootControllerPosition);
+        return tf >= MaxNearestTFLimitValue ? null : AICarCalculator.ConvertApproximationPointsToWorldPosition(lane, tf, 1f);
+    }
+}

@@ -89,6 +89,8 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerCompanyManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckDriversManager>());
+        // After the player record it edits and the drivers it draws portraits for.
+        manager.managersToSpawnOnAwake.Add(Singleton<AvatarCreatorManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyManager>(AuthorCurrencies));
         manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyTransactionManager>(AuthorTransactions));
         manager.managersToSpawnOnAwake.Add(Singleton<DepotManager>());

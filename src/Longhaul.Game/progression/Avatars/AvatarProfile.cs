@@ -26,7 +26,7 @@ public sealed partial class AvatarProfile
     public AvatarData AvatarPortrait { get => avatarPortrait; set => avatarPortrait = value; }
     public bool IsCacheAvatar { get => isCacheAvatar; set => isCacheAvatar = value; }
     /// <summary>A run-time slot for the merged picture; never saved.</summary>
-    public Texture2D? CacheAvatarTexture { get; set; }
+    [System.Text.Json.Serialization.JsonIgnore] public Texture2D? CacheAvatarTexture { get; set; }
 
     /// <summary>Takes the other avatar's looks (its own copy of the layers) and marks this one as a cached copy.</summary>
     public void SaveAvatar(AvatarProfile source)

@@ -44,6 +44,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "route-search") return Roads.RouteSearchBenchmark.Run();
         // The driving screen's minimap on a drive along the highways, with and without it.
         if (args.Length > 0 && args[0] == "minimap") { Roads.MinimapFrameBenchmark.Run(); return 0; }
+        // One portrait of six 256-pixel layers merged within the driving budget: the whole merge and its longest frame.
+        if (args.Length > 0 && args[0] == "portrait-merge") { Progression.PortraitMergeBenchmark.Run(); return 0; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

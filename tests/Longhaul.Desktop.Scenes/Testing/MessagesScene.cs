@@ -46,36 +46,10 @@ public static class MessagesScene
         var bar = UIObjects.CreateImage("Dialog Time Left", root, BarColor);
         bar.RectTransform.Place(Vector2.Zero, new Vector2(BarWidth, BarHeight), BarPosition);
 
-        var dispatcher = MessageSettings.Instance.GetMessageCharacterByName(Speaker);
-        if (dispatcher != null && dispatcher.CacheAvatarPortrait == null) dispatcher.CacheAvatarPortrait = Portrait(dispatcher.MessageColorName);
-
         var area = SceneObject.Instantiate(MessageGUITemplate.Build(), root).GetComponent<MessageGUIController>()!;
         var script = new SceneObject("Messages Script").AddComponent<Script>();
         script.Area = area;
         script.Bar = bar;
-    }
-
-    /// <summary>A head and shoulders on a light ground, drawn in code in place of the avatar layers.</summary>
-    static Texture2D Portrait(Color accent)
-    {
-        const int size = 64;
-        var pixels = new Color[size * size];
-        var skin = new Color(0.93f, 0.76f, 0.62f);
-        var shirt = new Color(0.2f, 0.3f, 0.55f);
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = x - 32f, headY = y - 38f;
-            var color = new Color(0.85f, 0.88f, 0.92f);
-            if (y < 22 && MathF.Abs(dx) < 26 - (22 - y) * 0.1f) color = shirt;
-            if (dx * dx + headY * headY < 14f * 14f) color = skin;
-            if (y > 46 && y < 54 && MathF.Abs(dx) < 16) color = accent;
-            pixels[y * size + x] = color;
-        }
-        var texture = new Texture2D(size, size);
-        texture.SetPixels(pixels);
-        texture.Apply();
-        return texture;
     }
 
     sealed class Script : Behaviour

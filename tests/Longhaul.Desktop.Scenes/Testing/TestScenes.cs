@@ -74,6 +74,7 @@ public static class TestScenes
         MenuGridScene.Register(host);
         TabsScene.Register(host);
         MessagesScene.Register();
+        PortraitsScene.Register();
         Audio.AudioTestScene.Register();
         SceneManager.Register(TriggerLinesScene.Name, _ => TriggerLinesScene.Build());
         WorldViewsScene.Register();

@@ -69,8 +69,8 @@ public sealed class PortraitMergeTests : GameTestRuntime
         creator.RealTimeClock = new SteppingClock().Read;
         Texture2D? result = null;
         int? index = null;
-        // 64 x 64 = 4,096 pixels: 1 ms is ten looks at the clock, about 640 pixels a frame.
-        var face = Solid(64, 64, new Color32(10, 20, 30, 255), "face_07");
+        // 128 x 128 = 16,384 pixels: 1 ms is ten looks at the clock, ten rows of 256 pixels a frame.
+        var face = Solid(128, 128, new Color32(10, 20, 30, 255), "face_07");
         creator.StartSequence(creator.MergeSeveralTexture(3, (t, i) => (result, index) = (t, i), [face, null, null, null, null, null]));
         Runtime.Step(3);
         Assert.Null(result);
@@ -80,7 +80,7 @@ public sealed class PortraitMergeTests : GameTestRuntime
         creator.OnPauseGameGUIOpenHandler();
         Runtime.Step(1);
         Assert.NotNull(result);
-        Assert.Equal((3, "face_07", 64, 64), (index!.Value, result!.Name, result.Width, result.Height));
+        Assert.Equal((3, "face_07", 128, 128), (index!.Value, result!.Name, result.Width, result.Height));
         Assert.All(result.GetPixels32(), p => Assert.Equal(new Color32(10, 20, 30, 255), p));
     }
 
@@ -90,7 +90,7 @@ public sealed class PortraitMergeTests : GameTestRuntime
         var creator = Creator();
         creator.RealTimeClock = new SteppingClock().Read;
         Texture2D? result = null;
-        var face = Solid(64, 64, new Color32(10, 20, 30, 255));
+        var face = Solid(128, 128, new Color32(10, 20, 30, 255));
         creator.StartSequence(creator.MergeSeveralTexture(0, (t, _) => result = t, [face]));
         int frames = 0;
         while (result == null && frames < 100) { Runtime.Step(1); frames++; }

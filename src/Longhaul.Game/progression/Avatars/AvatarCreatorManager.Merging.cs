@@ -13,16 +13,19 @@ namespace Longhaul.Progression;
 public sealed partial class AvatarCreatorManager
 {
     /// <summary>
-    /// Pixels merged between two looks at the clock. Reading the clock costs about as much as blending a few pixels,
-    /// so it is read once per run of pixels: a frame overshoots its budget by at most one run (microseconds).
+    /// Pixels merged between two looks at the clock: one row of a portrait. Reading the clock costs as much as
+    /// blending a handful of pixels, so it is read once per run of pixels; a frame overshoots its budget by at most
+    /// one run (a few microseconds).
     /// </summary>
-    public const int PixelsBetweenClockChecks = 64;
+    public const int PixelsBetweenClockChecks = 256;
 
     /// <summary>Layer images already copied out of their bundles, each named after its source; emptied when the pause menu closes.</summary>
     public List<Texture2D> LoaderTextureCollection { get; private set; } = new();
 
     /// <summary>Seconds of real time since start, independent of the time scale; tests put a clock of their own here.</summary>
-    public Func<double> RealTimeClock { get; set; } = static () => Runtime.Current?.RealtimeSinceStartup ?? 0d;
+    public Func<double>? RealTimeClock { get; set; }
+
+    double Now() => RealTimeClock?.Invoke() ?? Runtime.Current?.RealtimeSinceStartup ?? 0d;
 
     /// <summary>The current selection's images merged over the coming frames; the callback gets the portrait (none without a face) and 0.</summary>
     public IEnumerator MergeTextures(Action<Texture2D?, int> callback) => MergeAssets(CurrentSelectionAssets(), 0, callback);
@@ -65,39 +68,61 @@ public sealed partial class AvatarCreatorManager
             callback(null, index);
             yield break;
         }
-        int w = face.Width, h = face.Height;
-        var result = new Texture2D(w, h, TextureFormat.RGBA32, mipChain: false);
-        var buffer = new Color32[w * h];
-        double breakTime = RealTimeClock() + NextPixelsForBlending / MILLISECONDS_TO_SECONDS;
-        int sinceCheck = 0;
+        var merge = new SpreadMerge(face.Width, face.Height);
+        double breakTime = Now() + NextPixelsForBlending / MILLISECONDS_TO_SECONDS;
         foreach (var layer in textures)
         {
             if (layer == null) continue;
-            var pixels = layer.GetPixels32();
-            int lw = layer.Width, lh = layer.Height;
-            for (int x = 0; x < w; x++)
+            merge.StartLayer();
+            while (!merge.Blend(layer, this, breakTime))
             {
-                for (int y = 0; y < h; y++)
-                {
-                    if (++sinceCheck >= PixelsBetweenClockChecks)
-                    {
-                        sinceCheck = 0;
-                        if (RealTimeClock() >= breakTime)
-                        {
-                            yield return null;
-                            breakTime = RealTimeClock() + NextPixelsForBlending / MILLISECONDS_TO_SECONDS;
-                        }
-                    }
-                    if (x >= lw || y >= lh) continue;
-                    int i = x + w * y;
-                    buffer[i] = Texture2DTools.BlendColors32(pixels[x + lw * y], buffer[i]);
-                }
+                yield return null;
+                breakTime = Now() + NextPixelsForBlending / MILLISECONDS_TO_SECONDS;
             }
         }
-        result.SetPixels32(buffer);
+        var result = new Texture2D(merge.Width, merge.Height, TextureFormat.RGBA32, mipChain: false);
+        result.SetPixels32(merge.Buffer);
         result.Apply(false);
         result.Name = face.Name;
         callback(result, index);
+    }
+
+    /// <summary>
+    /// The working state of one spread merge: the portrait's pixels so far and where the current layer stands. The
+    /// pixels run row by row, the order they lie in memory. The first pixel of a frame is blended before the clock is
+    /// read, so every frame moves the merge on.
+    /// </summary>
+    sealed class SpreadMerge(int width, int height)
+    {
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public Color32[] Buffer { get; } = new Color32[width * height];
+        int next;
+
+        public void StartLayer() => next = 0;
+
+        /// <summary>Blends on until the layer is done (true) or the clock reaches the break time (false).</summary>
+        public bool Blend(Texture2D layer, AvatarCreatorManager owner, double breakTime)
+        {
+            var pixels = layer.PixelData;
+            int lw = layer.Width, lh = layer.Height, total = Buffer.Length;
+            while (next < total)
+            {
+                int end = Math.Min(total, next + PixelsBetweenClockChecks);
+                for (int i = next; i < end; i++)
+                {
+                    int y = i / Width, x = i - y * Width;
+                    // Beyond a smaller layer's own edge it counts as transparent.
+                    if (x >= lw || y >= lh) continue;
+                    var top = pixels[x + lw * y];
+                    if (top.A == 0) continue;
+                    Buffer[i] = top.A == 255 ? top : Texture2DTools.BlendColors32(top, Buffer[i]);
+                }
+                next = end;
+                if (next < total && owner.Now() >= breakTime) return false;
+            }
+            return true;
+        }
     }
 
     /// <summary>The current selection merged at once; the callback runs before this returns, with none when there is no face.</summary>

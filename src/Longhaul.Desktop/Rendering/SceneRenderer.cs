@@ -281,6 +281,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 pendingSky = null;
                 DrawSky(camera, skyMaterial);
             }
+            if (pendingBackground is { } background)
+            {
+                pendingBackground = null;
+                DrawBackground(background);
+            }
             if (transparent.Count > 0)
             {
                 Rlgl.EnableColorBlend();
@@ -302,6 +307,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Clear(Camera camera)
     {
+        pendingBackground = null;
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Nothing:
@@ -314,8 +320,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 return;
         }
         pendingSky = camera.ClearFlags == CameraClearFlags.Sky && RenderSettings.Skybox is { } sky && sky.Shader.Kind == ShaderKind.Sky ? sky : null;
-        var background = camera.BackgroundTexture is { IsDestroyed: false } texture ? texture : null;
-        if (pendingSky is not null && background is null)
+        pendingBackground = camera.BackgroundTexture is { IsDestroyed: false } texture ? texture : null;
+        if (pendingSky is not null)
         {
             // The sky will fill every pixel the scene leaves, so only depth needs clearing.
             Rlgl.ColorMask(false, false, false, false);
@@ -326,29 +332,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var bg = RaylibSpace.ToRaylib(camera.BackgroundColor);
         Rlgl.ClearColor(bg.R, bg.G, bg.B, bg.A);
         Rlgl.ClearScreenBuffers();
-        if (background is null) return;
-        // A background texture lies over the sky and under the scene.
-        if (pendingSky is { } under)
-        {
-            pendingSky = null;
-            DrawSky(camera, under);
-        }
-        DrawBackground(background);
     }
 
+    private Texture? pendingBackground;
+
+    /// <summary>
+    /// The background texture over the sky, where the scene left the view open (its triangle lies on the far plane),
+    /// blended by the texture's own alpha: a distant view's land over this camera's sky.
+    /// </summary>
     private void DrawBackground(Texture texture)
     {
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableShader(shaders.Background.Id);
         Uniforms.Int(shaders.BackgroundTexture0, 0);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(gpu.TextureId(texture));
         DrawFullScreenTriangle();
+        Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+        RaylibSpace.CullEngineBackFaces();
     }
 
     private void DrawFullScreenTriangle()

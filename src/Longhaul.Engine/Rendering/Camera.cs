@@ -46,8 +46,9 @@ public sealed class Camera : Behaviour
     /// <summary>Draws into this texture instead of the screen when set.</summary>
     public RenderTexture? TargetTexture { get; set; }
     /// <summary>
-    /// Stretched over the viewport after clearing, behind everything the camera draws (a distant view that
-    /// another camera renders into a texture). Not drawn when the camera clears nothing or only depth.
+    /// Stretched over the viewport where the camera's scene leaves the view open, over its sky (or clear colour),
+    /// blended by the texture's alpha: a distant view that another camera renders into a texture. Not drawn when the
+    /// camera clears nothing or only depth.
     /// </summary>
     public Texture? BackgroundTexture { get; set; }
     public bool UseOcclusionCulling { get; set; } = true;

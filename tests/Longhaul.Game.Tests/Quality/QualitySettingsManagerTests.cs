@@ -268,7 +268,7 @@ public sealed class QualitySettingsManagerTests : FlowFixture
         QualityLevels.Author(template.AddComponent<QualitySettingsManager>());
         var manager = SceneObject.Instantiate(template).GetComponent<QualitySettingsManager>()!;
         manager.UpdateQualitySettings(QualityType.GOOD, true, false);
-        Assert.Equal((1344, 756), manager.GetSkyboxTextureResolution());
+        Assert.Equal((480, 270), manager.GetSkyboxTextureResolution());
 
         manager.qualityParserCollection.RemoveAll(r => r.CurrentQualityType == QualityType.GOOD);
         Assert.Equal((1920, 1080), manager.GetSkyboxTextureResolution());

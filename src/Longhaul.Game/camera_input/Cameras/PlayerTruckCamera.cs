@@ -38,12 +38,16 @@ public class PlayerTruckCamera : PropertiesCache
             gui.OnPauseGameGUIClosed += HandleOnPauseGameGUIClosed;
         }
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyPlayerTruckCameraSpawned();
+        // The distant scenery's picture is the background the near world is drawn on.
+        if (playerCamera != null && Camera3DSkybox.Instance is { SkyboxRenderTexture: { } skybox } distant && distant != null)
+            playerCamera.BackgroundTexture = skybox;
     }
 
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyPlayerTruckCameraDestroyed();
+        if (playerCamera != null) playerCamera.BackgroundTexture = null;
         if (gui != null)
         {
             gui.OnPauseGameGUIOpened -= HandleOnPauseGameGUIOpened;

@@ -23,12 +23,12 @@ public static class QualityLevels
         ];
         manager.qualityParserCollection =
         [
-            Level(QualityType.FASTEST, resolution: 0, frameRate: 30, textureLimit: 1, traffic: 0.4f, skidmarks: 0.25f, sky: 0.4f),
-            Level(QualityType.FAST, resolution: 1, frameRate: 30, textureLimit: 1, traffic: 0.6f, skidmarks: 0.5f, sky: 0.5f),
-            Level(QualityType.SIMPLE, resolution: 2, frameRate: 60, textureLimit: 0, traffic: 0.75f, skidmarks: 0.5f, sky: 0.6f),
-            Level(QualityType.GOOD, resolution: 3, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 0.75f, sky: 0.7f),
-            Level(QualityType.BEAUTIFUL, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 1f, sky: 0.85f),
-            Level(QualityType.FANTASTIC, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1.25f, skidmarks: 1f, sky: 1f),
+            Level(QualityType.FASTEST, resolution: 0, frameRate: 30, textureLimit: 1, traffic: 0.4f, skidmarks: 0.25f, sky: 0.15f),
+            Level(QualityType.FAST, resolution: 1, frameRate: 30, textureLimit: 1, traffic: 0.6f, skidmarks: 0.5f, sky: 0.18f),
+            Level(QualityType.SIMPLE, resolution: 2, frameRate: 60, textureLimit: 0, traffic: 0.75f, skidmarks: 0.5f, sky: 0.2f),
+            Level(QualityType.GOOD, resolution: 3, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 0.75f, sky: 0.25f),
+            Level(QualityType.BEAUTIFUL, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 1f, sky: 0.3f),
+            Level(QualityType.FANTASTIC, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1.25f, skidmarks: 1f, sky: 0.35f),
         ];
         // Measured at the tested level (three quarters of the window) under the display's frame cap.
         manager.qualitySettingsAdjustmentCollection =

@@ -379,7 +379,9 @@ public sealed class QualitySettingsManager : SingletonBehaviour<QualitySettingsM
     public (int Width, int Height) GetSkyboxTextureResolution()
     {
         float scale = GetQualityParserForCurrentQualityType()?.SkyboxTextureResolutioneScale ?? 1f;
-        return ((int)MathF.Ceiling(scale * DefaultScreenWidth), (int)MathF.Ceiling(scale * DefaultScreenHeight));
+        // Made before the window opened, the manager saw no screen: the window's own size stands in for it.
+        var (width, height) = DefaultScreenWidth > 0 && DefaultScreenHeight > 0 ? (DefaultScreenWidth, DefaultScreenHeight) : (Screen.Width, Screen.Height);
+        return ((int)MathF.Ceiling(scale * width), (int)MathF.Ceiling(scale * height));
     }
 
     /// <summary>The current level's cull distances; none without a record for the level (every layer to the far plane).</summary>

@@ -32,7 +32,7 @@ public static class TruckMirrorsTemplate
         camera.FarClipPlane = DrawDistance;
         camera.ClearFlags = CameraClearFlags.Sky;
         // A mirror sees the world and the truck's outside, never the cab's inside.
-        camera.CullingMask = ~(1 << TruckInteriorRenderingController.InteriorLayer);
+        camera.CullingMask = ~(1 << TruckInteriorRenderingController.InteriorLayer | 1 << DistantScenery.Layer);
         // Drawn before the player's view, into its pictures only.
         camera.Depth = -10f;
         camera.Enabled = false;

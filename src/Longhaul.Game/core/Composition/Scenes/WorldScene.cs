@@ -38,7 +38,7 @@ public static class WorldScene
         camera.BackgroundColor = SkyColor;
         camera.FarClipPlane = 1600f;
         // The cab's interior has a camera of its own, drawn over this one's picture.
-        camera.CullingMask = ~(1 << TruckInteriorRenderingController.InteriorLayer);
+        camera.CullingMask = ~(1 << TruckInteriorRenderingController.InteriorLayer | 1 << DistantScenery.Layer);
         // The player camera: the driven truck's camera rig moves it.
         var player = camera.SceneObject.AddComponent<PlayerTruckCamera>();
         player.playerCamera = camera;
@@ -47,6 +47,8 @@ public static class WorldScene
         player.playerAudioListener = camera.SceneObject.AddComponent<AudioListener>();
 
         SkyTemplate.Spawn();
+        // The distant land is filmed by a camera of its own, and the player's camera draws that picture behind the world.
+        SkyboxCameraTemplate.Spawn();
         // Clicks and taps reach the driving screen, the pause screen and the pop-ups through it.
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         // A world scene starts unmoved; a sector stored moved by its territory's offset says so when it starts.

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Longhaul.CameraInput;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
+using TimeOfDay = Longhaul.Core.GameTimeManager.TimeOfDay;
+
+namespace Longhaul.Game.Tests.Cameras;
+
+/// <summary>The camera of the distant scenery: where it stands, the fog it draws with, how far it sees through the day.</summary>
+public sealed class SkyboxCameraTests : GameTestRuntime
+{
+    const float Frame = 0.1f;
+    readonly GameplayActions gameplay;
+    readonly GUIActions gui;
+
+    public SkyboxCameraTests()
+    {
+        gameplay = new SceneObject("hubs").AddComponent<GameplayActions>();
+        gui = new SceneObject("gui hub").AddComponent<GUIActions>();
+    }
+
+    /// <summary>The skybox camera, with a clock on a stopped sky at that hour when one is given.</summary>
+    Camera3DSkybox Spawn(int? hour = null)
+    {
+        if (hour is { } h)
+        {
+            new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
+            var clock = new SceneObject("clock").AddComponent<GameTimeManager>();
+            new SceneObject("sky").AddComponent<Longhaul.GameEnvironment.SkyvaneMobileWeatherSystem_C>().timeStopped = true;
+            Runtime.Step(1, Frame);
+            clock.SetGameTime(h, 0);
+            Runtime.Step(1, Frame);
+        }
+        var obj = new SceneObject("skybox");
+        obj.SetActive(false);
+        obj.AddComponent<Camera>().FarClipPlane = 55f;
+        var skybox = obj.AddComponent<Camera3DSkybox>();
+        skybox.positionScale = 100f;
+        skybox.cameraAdditionalOffset = new Vector3(0f, -50f, 0f);
+        obj.SetActive(true);
+        Runtime.Step(1, Frame);
+        return skybox;
+    }
+
+    [Fact]
+    public void It_stands_at_the_players_place_shrunk_by_the_scale_and_turns_with_the_players_view()
+    {
+        var skybox = Spawn();
+        var player = new SceneObject("player").AddComponent<Camera>();
+        player.Transform.SetPositionAndRotation(new Vector3(3000f, 50f, 200f), Rotations.Euler(5f, 120f, 0f));
+        gameplay.NotifyPlayerTrucCameraUpdated(player);
+        Assert.True(Vector3.Distance(new Vector3(30f, -49.5f, 2f), skybox.Transform.Position) < 1e-4f, $"stands at {skybox.Transform.Position}");
+        Assert.True(MathF.Abs(Quaternion.Dot(player.Transform.Rotation, skybox.Transform.Rotation)) > 0.99999f);
+        Assert.NotNull(skybox.SkyboxRenderTexture);
+        Assert.Same(skybox.SkyboxRenderTexture, skybox.TargetCamera!.TargetTexture);
+    }
+
+    [Fact]
+    public void It_draws_with_the_fog_shrunk_by_the_scale_and_hands_the_fog_back_afterwards()
+    {
+        var skybox = Spawn();
+        var other = new SceneObject("other").AddComponent<Camera>();
+        (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance) = (200f, 800f);
+        skybox.OnBeforeCameraRender(other);
+        Assert.Equal((200f, 800f), (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        skybox.OnBeforeCameraRender(skybox.TargetCamera!);
+        Assert.Equal((2f, 8f), (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        skybox.OnAfterCameraRender(skybox.TargetCamera!);
+        Assert.Equal((200f, 800f), (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+    }
+
+    // Noon is day, one in the morning night.
+    public static TheoryData<int?, TimeOfDay[], float, float> Days() => new()
+    {
+        // Without a clock the camera keeps its own far plane until the first dawn or dusk.
+        { null, [], 0f, 55f },
+        { 1, [], 0f, 30f },
+        { 12, [TimeOfDay.SUNSET], 3f, 100f },
+        { 12, [TimeOfDay.DUSK], 2.5f, 65f },
+        { 12, [TimeOfDay.DUSK], 6f, 30f },
+        { 1, [TimeOfDay.DAWN], 2.5f, 65f },
+        // A jump from sunset to sunrise passes dusk, night and dawn: both glides run, the day's last.
+        { 12, [TimeOfDay.DUSK, TimeOfDay.NIGHT, TimeOfDay.DAWN], 6f, 100f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Days))]
+    public void It_sees_less_far_by_night_gliding_between_the_two_at_dawn_and_dusk(int? start, TimeOfDay[] phases, float seconds, float distance)
+    {
+        var skybox = Spawn(start);
+        foreach (var phase in phases) gameplay.NotifyTimeOfDayChanged(phase);
+        for (var t = 0f; t < seconds - 1e-3f; t += Frame) Runtime.Step(1, Frame);
+        Runtime.Step(1, 0f);
+        Assert.Equal(distance, skybox.CurrentDrawDistance, 2);
+        Assert.Equal(distance, skybox.TargetCamera!.FarClipPlane, 2);
+    }
+
+    [Fact]
+    public void The_pause_menu_hides_it_and_closing_the_menu_shows_it_again()
+    {
+        var skybox = Spawn();
+        gui.NotifyOnPauseGameGUIOpened();
+        Assert.False(skybox.SceneObject.ActiveSelf);
+        gui.NotifyOnPauseGameGUIClosed();
+        Assert.True(skybox.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_players_camera_draws_the_distant_scenery_behind_the_world()
+    {
+        var skybox = Spawn();
+        var player = new SceneObject("player");
+        player.SetActive(false);
+        var camera = player.AddComponent<Camera>();
+        player.AddComponent<PlayerTruckCamera>().playerCamera = camera;
+        player.SetActive(true);
+        Runtime.Step(1, Frame);
+        Assert.Same(skybox.SkyboxRenderTexture, camera.BackgroundTexture);
+    }
+}

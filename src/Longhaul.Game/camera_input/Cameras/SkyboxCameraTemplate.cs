@@ -7,7 +7,8 @@ namespace Longhaul.CameraInput;
 
 /// <summary>
 /// The skybox camera over the distant scenery: it sees only the scenery's layer, from where the streamed world's
-/// land ends onwards, on a clear ground, so its picture lays the far land over the player's sky.
+/// land ends onwards, on a clear ground, so its picture lays the far land over the player's sky. Not spawned in the
+/// world yet: in the weather's fog the fogged land covers the sunset's glow at the horizon.
 /// </summary>
 public static class SkyboxCameraTemplate
 {

@@ -47,8 +47,6 @@ public static class WorldScene
         player.playerAudioListener = camera.SceneObject.AddComponent<AudioListener>();
 
         SkyTemplate.Spawn();
-        // The distant land is filmed by a camera of its own, and the player's camera draws that picture behind the world.
-        SkyboxCameraTemplate.Spawn();
         // Clicks and taps reach the driving screen, the pause screen and the pop-ups through it.
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         // A world scene starts unmoved; a sector stored moved by its territory's offset says so when it starts.

@@ -17,6 +17,9 @@ public sealed class PlayerSkillsManager : SingletonBehaviour<PlayerSkillsManager
     public sealed class PlayerSkillRecord
     {
         [SaveField] public string skillUniqueID = string.Empty;
+        // A timed skill's running effects and when they end, so a load picks them up where they were.
+        [SaveField] public bool timedEffectsActive;
+        [SaveField] public long timedEffectsEndTicks;
 
         [NonSerialized] BasePlayerSkill? skillInstance;
 
@@ -199,10 +202,28 @@ public sealed class PlayerSkillsManager : SingletonBehaviour<PlayerSkillsManager
         ResetAICarsCountMultiplierByPlayerSkills();
     }
 
+    /// <summary>Notes each timed skill's running effects on its record before the skills are written.</summary>
+    [BeforeSerializeCallback]
+    public void CaptureTimedSkillStates()
+    {
+        foreach (var record in runtimePlayerSkillCollection)
+            if (record.SkillInstance is CargoDeliveryTimedPlayerSkill timed && timed != null)
+                (record.timedEffectsActive, record.timedEffectsEndTicks) = (timed.IsActive, timed.EffectsDeactivationTime.Ticks);
+    }
+
+    /// <summary>Makes each loaded skill's live copy again; a timed skill still running goes on until its end time.</summary>
     [AfterDeserializeCallback]
     public void CreateSkillInstancesAfterDeserialization()
     {
-        foreach (var record in runtimePlayerSkillCollection) record.CreateSkillInstance(Transform);
+        foreach (var record in runtimePlayerSkillCollection)
+        {
+            record.CreateSkillInstance(Transform);
+            if (record.timedEffectsActive && record.SkillInstance is CargoDeliveryTimedPlayerSkill timed && timed != null)
+            {
+                timed.EffectsDeactivationTime = new DateTime(record.timedEffectsEndTicks);
+                timed.Activate();
+            }
+        }
     }
 
     void Save()

@@ -45,7 +45,7 @@ public sealed class PortraitsSceneTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         var shot = Path.Combine(folder, "portraits.png");
-        var run = DesktopProcess.Run(display, "--scene", PortraitsScene.Name, "--frames", "900", "--window", "1280x720",
+        var run = DesktopProcess.Run(display, "--scene", PortraitsScene.Name, "--frames", "400", "--window", "1280x720",
             "--screenshot", shot, "--data-dir", data);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 

@@ -21,6 +21,7 @@ public static class PortraitsScene
     public const string Name = TestScenes.Prefix + "Portraits";
     public const string PortraitFile = "portrait.png";
     public const int Drivers = 6;
+    public const int MaxFramesPerSecond = 100;
     public static readonly Color Backdrop = new(0.12f, 0.14f, 0.17f);
     /// <summary>Where the player's portrait stands (top left corner, 256 pixels square), in window pixels from the top left.</summary>
     public static readonly Vector2 PlayerCorner = new(40, 40);
@@ -83,6 +84,18 @@ public static class PortraitsScene
     {
         public Image[] Images = [];
         bool started;
+        readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
+
+        /// <summary>
+        /// Frames last at least a hundredth of a second, so that a count of frames covers the pool's first second of
+        /// real time on a fast machine too.
+        /// </summary>
+        protected override void OnLateUpdate()
+        {
+            var wait = TimeSpan.FromSeconds(1.0 / MaxFramesPerSecond) - frameClock.Elapsed;
+            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+            frameClock.Restart();
+        }
 
         protected override void OnUpdate()
         {

@@ -61,6 +61,8 @@ public static class AutopilotDriveBenchmark
             var autopilot = truck.AIMovingController;
             var speed = truck.AISpeedController;
             if (autopilot == null || speed == null) return;
+            // A new driver is asked things (how to steer, ...): the bench answers every pop-up by closing it.
+            if (Longhaul.Gui.PopUpsManager.Instance is { } popUps && popUps.CurrentPopUpController is { } popUp && popUp != null) popUp.ClosePopUp();
             if (!targetSet)
             {
                 grounded = truck.IsGrounded ? grounded + 1 : 0;

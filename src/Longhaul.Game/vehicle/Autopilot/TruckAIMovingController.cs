@@ -173,6 +173,25 @@ public class TruckAIMovingController : TruckComponent
         return result;
     }
 
+    /// <summary>The route point that far ahead of the truck along its lanes, or the last one when the route is shorter.</summary>
+    public Vector3 GetCurrentPathPointPositionByDistance(float distance)
+    {
+        SingleRoadLane? lane = null;
+        var points = NextPoints(ref lane, false);
+        var result = Vector3.Zero;
+        while (points != null)
+        {
+            for (var i = 1; i < points.Count; i++)
+            {
+                distance -= Vector3.Distance(points[i - 1], points[i]);
+                if (distance <= 0f) return points[i];
+            }
+            if (points.Count > 0) result = points[^1];
+            points = NextPoints(ref lane, true);
+        }
+        return result;
+    }
+
     /// <summary>
     /// Points of the route ahead for the obstacle scan: after the start distance, one taken and then skip passed over,
     /// until the front distance is used up; the count starts afresh on every next lane.

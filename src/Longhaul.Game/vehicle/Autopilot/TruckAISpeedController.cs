@@ -20,6 +20,11 @@ public class TruckAISpeedController : TruckComponent
     public AnimationCurve speedDifferenceMultiplierToFrontObstacleDistance = AnimationCurve.Linear(5f, -1f, 40f, 1f);
     /// <summary>The route point, counted along the lanes, that gives the turn's direction.</summary>
     public int pointsCountToFindTurnAngle = 50;
+    /// <summary>
+    /// The turn is read at this distance ahead too, the sharper of the two counting: lanes are sampled densely in
+    /// a junction and sparsely on a long road, so the counted point alone sees a junction's turn too late to brake.
+    /// </summary>
+    public float distanceToFindTurnAngle = 45f;
     public float startObstacleScanDistance = 5f;
     public Vector3 startObstacleScanHeightOffset = new(0f, 0.5f, 0f);
     public float frontObstacleScanDistance = 50f;
@@ -71,12 +76,21 @@ public class TruckAISpeedController : TruckComponent
     {
         var lane = moving.CurrentSingleRoadLane;
         if (lane == null) return;
-        CurrentEndTurnPoint = moving.GetCurrentPathPointPosition(pointsCountToFindTurnAngle, null);
-        var direction = Vector3.Normalize(CurrentEndTurnPoint - CurrentPosition);
-        CurrentTurnAngle = Vectors.Angle(CurrentForward, direction);
-        if (Vector3.Cross(CurrentForward, direction).Y < 0f) CurrentTurnAngle = -CurrentTurnAngle;
+        var counted = moving.GetCurrentPathPointPosition(pointsCountToFindTurnAngle, null);
+        var ahead = moving.GetCurrentPathPointPositionByDistance(distanceToFindTurnAngle);
+        var (countedAngle, aheadAngle) = (TurnAngleTo(counted), TurnAngleTo(ahead));
+        (CurrentEndTurnPoint, CurrentTurnAngle) = MathF.Abs(aheadAngle) > MathF.Abs(countedAngle) ? (ahead, aheadAngle) : (counted, countedAngle);
         BaseSpeed = UseCustomBaseSpeed ? CustomBaseSpeed : lane.TopRoadLaneSpeed;
         TargetSpeed = GetTargetSpeed(BaseSpeed, CurrentTurnAngle, UseTargetSpeedBasedOnFrontObstacle, TargetSpeedBasedOnFrontObstacle);
+    }
+
+    /// <summary>Degrees from the truck's heading to the point, negative to the left.</summary>
+    float TurnAngleTo(Vector3 point)
+    {
+        var direction = point - CurrentPosition;
+        if (direction.LengthSquared() < 1e-6f) return 0f;
+        var angle = Vectors.Angle(CurrentForward, direction);
+        return Vector3.Cross(CurrentForward, direction).Y < 0f ? -angle : angle;
     }
 
     /// <summary>The base speed lowered for the turn, and held under the speed allowed behind an obstacle.</summary>

@@ -27,8 +27,8 @@ public static class LocationProps
                 Wall(content, wallCentre, wallSize, yaw);
                 foreach (var spot in lot.parkingSpots) ParkingBay(mesh, spot, 4.2f, 20f);
                 foreach (var slot in lot.wallSlots) ParkingBay(mesh, slot, 4.2f, 18f);
-                // Floodlights over the yard, at its corners, aimed at its middle.
-                foreach (var (x, z) in new[] { (-inner + 4f, -inner + 40f), (inner - 4f, -inner + 40f), (-inner + 4f, inner - 24f), (inner - 4f, inner - 24f) })
+                // Floodlights over the yard: two at the far corners by the trailer wall, two either side of the way in.
+                foreach (var (x, z) in new[] { (-inner + 4f, -inner + 40f), (inner - 4f, -inner + 40f), (-inner * 0.45f, inner - 8f), (inner * 0.45f, inner - 8f) })
                     NightLights.Floodlight(content, At(x, z), At(0f, 8f));
                 if (lot.type == KeyLocationType.TRANSPORT_HUB)
                     for (var c = 0; c < 6; c++)

@@ -43,7 +43,7 @@ public static class Program
         // 100 routes between random key locations over the whole map's lanes, against QuikGraph's Dijkstra.
         if (args.Length > 0 && args[0] == "route-search") return Roads.RouteSearchBenchmark.Run();
         // The driving screen's minimap on a drive along the highways, with and without it.
-        if (args.Length > 0 && args[0] == "minimap") { Roads.MinimapFrameBenchmark.Run(); return 0; }
+        if (args.Length > 0 && args[0] == "minimap") { if (args.Length > 1 && args[1] == "--window") return Roads.MinimapFrameBenchmark.RunInWindow(); Roads.MinimapFrameBenchmark.Run(); return 0; }
         // One portrait of six 256-pixel layers merged within the driving budget: the whole merge and its longest frame.
         if (args.Length > 0 && args[0] == "portrait-merge") { Progression.PortraitMergeBenchmark.Run(); return 0; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

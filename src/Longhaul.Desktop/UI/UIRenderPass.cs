@@ -58,12 +58,16 @@ internal sealed class UIRenderPass : IRenderPass
                     Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
                 }
             }
-            DrawGraphic(context, entry.Graphic, entry.Alpha, height);
+            DrawGraphic(context, entry.Graphic, entry.Alpha, height, clip >= 0 ? canvas.clipRects[clip] : null);
         }
         if (clip >= 0) Raylib.EndScissorMode();
     }
 
-    private void DrawGraphic(RenderContext context, Graphic graphic, float alpha, int height)
+    /// <summary>
+    /// Draws a graphic's primitives. Neighbouring quads of one texture go to the GPU as one run, and a quad wholly
+    /// outside its mask's clip is not handed over at all: a map inside a small window lays far more than shows.
+    /// </summary>
+    private void DrawGraphic(RenderContext context, Graphic graphic, float alpha, int height, Rect? clip)
     {
         var m = graphic.RectTransform.LocalToScreen;
         float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
@@ -71,6 +75,8 @@ internal sealed class UIRenderPass : IRenderPass
         var tintColor = graphic.TintColor;
         if (graphic.Material is { } material && material.TryGetColor(Longhaul.Engine.Rendering.Material.ColorProperty, out var mc))
             tintColor = new EngineColor(tintColor.R * mc.R, tintColor.G * mc.G, tintColor.B * mc.B, tintColor.A * mc.A);
+        Longhaul.Engine.Rendering.Texture? runTexture = null;
+        bool inRun = false;
         for (int i = 0; i < mesh.Count; i++)
         {
             var cmd = mesh[i];
@@ -80,20 +86,29 @@ internal sealed class UIRenderPass : IRenderPass
             var tint = ToRaylib(c);
             if (cmd.Kind == UIDrawKind.Quad)
             {
-                var tex = context.GetTexture(cmd.Texture);
-                Rlgl.SetTexture(tex.Id);
-                Rlgl.Begin(DrawMode.Quads);
+                var s0 = Vector2.Transform(cmd.P0, m);
+                var s1 = Vector2.Transform(cmd.P1, m);
+                var s2 = Vector2.Transform(cmd.P2, m);
+                var s3 = Vector2.Transform(cmd.P3, m);
+                if (clip is { } r && Outside(r, s0, s1, s2, s3)) continue;
+                if (!inRun || !ReferenceEquals(runTexture, cmd.Texture))
+                {
+                    if (inRun) Rlgl.End();
+                    Rlgl.SetTexture(context.GetTexture(cmd.Texture).Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    runTexture = cmd.Texture;
+                    inRun = true;
+                }
                 Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
                 // Counter-clockwise on the screen: upper-left, lower-left, lower-right, upper-right.
-                Vertex(cmd.P1, cmd.Uv1, m, height);
-                Vertex(cmd.P0, cmd.Uv0, m, height);
-                Vertex(cmd.P3, cmd.Uv3, m, height);
-                Vertex(cmd.P2, cmd.Uv2, m, height);
-                Rlgl.End();
-                Rlgl.SetTexture(0);
+                Vertex(s1, cmd.Uv1, height);
+                Vertex(s0, cmd.Uv0, height);
+                Vertex(s3, cmd.Uv3, height);
+                Vertex(s2, cmd.Uv2, height);
             }
             else
             {
+                if (inRun) EndRun(ref inRun);
                 float sizePx = cmd.Size * scale;
                 var face = UITextMetrics.FaceFor(cmd.CodePoint, cmd.Bold);
                 int px = UITextMetrics.PixelSize(sizePx);
@@ -107,11 +122,23 @@ internal sealed class UIRenderPass : IRenderPass
                 Raylib.DrawTextCodepoint(font, cmd.CodePoint, new Vector2(baseline.X, height - (baseline.Y + ascent)), sizePx, tint);
             }
         }
+        if (inRun) EndRun(ref inRun);
     }
 
-    private static void Vertex(Vector2 p, Vector2 uv, Matrix3x2 m, int height)
+    private static void EndRun(ref bool inRun)
     {
-        var s = Vector2.Transform(p, m);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        inRun = false;
+    }
+
+    /// <summary>Whether a quad's screen corners all lie beyond one side of the clip rectangle.</summary>
+    private static bool Outside(Rect r, Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < r.XMin || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > r.XMax ||
+        MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < r.YMin || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > r.YMax;
+
+    private static void Vertex(Vector2 s, Vector2 uv, int height)
+    {
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(s.X, height - s.Y);
     }

@@ -67,18 +67,21 @@ public static class InGameMapIcons
     }
 
     /// <summary>Paints a square icon; the pixel function takes x and y from -1 to 1 (y up) and gives colour and cover.</summary>
-    public static Texture2D Paint(Func<float, float, Vector4> pixel)
+    public static Texture2D Paint(Func<float, float, Vector4> pixel) => Paint(Size, pixel);
+
+    /// <summary>Paints a square picture of <paramref name="size"/> pixels a side, as <see cref="Paint(Func{float, float, Vector4})"/> does.</summary>
+    public static Texture2D Paint(int size, Func<float, float, Vector4> pixel)
     {
-        var pixels = new Color32[Size * Size];
-        for (var py = 0; py < Size; py++)
-        for (var px = 0; px < Size; px++)
+        var pixels = new Color32[size * size];
+        for (var py = 0; py < size; py++)
+        for (var px = 0; px < size; px++)
         {
-            var x = (px + 0.5f) / Size * 2f - 1f;
-            var y = (py + 0.5f) / Size * 2f - 1f;
+            var x = (px + 0.5f) / size * 2f - 1f;
+            var y = (py + 0.5f) / size * 2f - 1f;
             var c = pixel(x, y);
-            pixels[py * Size + px] = new Color32(Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
+            pixels[py * size + px] = new Color32(Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
         }
-        var texture = new Texture2D(Size, Size, TextureFormat.RGBA32, false) { WrapMode = TextureWrapMode.Clamp };
+        var texture = new Texture2D(size, size, TextureFormat.RGBA32, false) { WrapMode = TextureWrapMode.Clamp };
         texture.SetPixels32(pixels);
         texture.Apply(false);
         return texture;
@@ -89,7 +92,8 @@ public static class InGameMapIcons
     // Signed distances (negative inside), in icon units.
     static float Circle(float x, float y, float cx, float cy, float r) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
 
-    static float Box(float x, float y, float cx, float cy, float hx, float hy, float round = 0f)
+    /// <summary>Signed distance to a box of half-sides hx and hy about (cx, cy), its corners rounded to <paramref name="round"/>.</summary>
+    internal static float Box(float x, float y, float cx, float cy, float hx, float hy, float round = 0f)
     {
         var dx = MathF.Abs(x - cx) - hx + round;
         var dy = MathF.Abs(y - cy) - hy + round;

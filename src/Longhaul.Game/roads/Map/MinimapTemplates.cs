@@ -137,39 +137,22 @@ public static class MinimapTemplates
     /// </summary>
     public static Texture2D PaintFrame(int size)
     {
-        var pixels = new Color32[size * size];
+        var half = Side * 0.5f;
         var unit = Side / size;
-        var inset = FrameWidth;
-        for (var py = 0; py < size; py++)
-        for (var px = 0; px < size; px++)
+        return InGameMapIcons.Paint(size, (u, v) =>
         {
             // Distances in the minimap's own units, from its centre.
-            var x = (px + 0.5f) * unit - Side * 0.5f;
-            var y = (py + 0.5f) * unit - Side * 0.5f;
-            var outer = RoundedBox(x, y, Side * 0.5f, 14f);
-            var inner = RoundedBox(x, y, Side * 0.5f - inset, 10f);
+            var x = u * half;
+            var y = v * half;
+            var outer = InGameMapIcons.Box(x, y, 0f, 0f, half, half, 14f);
+            var inner = InGameMapIcons.Box(x, y, 0f, 0f, half - FrameWidth, half - FrameWidth, 10f);
             var cover = Math.Clamp(0.5f - outer / unit, 0f, 1f) * Math.Clamp(0.5f + inner / unit, 0f, 1f);
             // A light line along the outside and a thin dark one against the map.
             var rim = Math.Clamp(1f - MathF.Abs(outer + 1.2f) / 1.2f, 0f, 1f);
             var seam = Math.Clamp(1f - MathF.Abs(inner - 0.8f) / 0.9f, 0f, 1f);
             var colour = Vector3.Lerp(new Vector3(0.1f, 0.12f, 0.16f), new Vector3(0.78f, 0.8f, 0.84f), rim * 0.8f);
             colour = Vector3.Lerp(colour, new Vector3(0.02f, 0.03f, 0.04f), seam * 0.6f);
-            pixels[py * size + px] = new Color32(Byte(colour.X), Byte(colour.Y), Byte(colour.Z), Byte(cover * 0.94f));
-        }
-        var texture = new Texture2D(size, size, TextureFormat.RGBA32, false) { WrapMode = TextureWrapMode.Clamp };
-        texture.SetPixels32(pixels);
-        texture.Apply(false);
-        return texture;
+            return new Vector4(colour, cover * 0.94f);
+        });
     }
-
-    /// <summary>Signed distance to a square of half-side <paramref name="half"/> with corners rounded to <paramref name="round"/>.</summary>
-    static float RoundedBox(float x, float y, float half, float round)
-    {
-        var dx = MathF.Abs(x) - half + round;
-        var dy = MathF.Abs(y) - half + round;
-        var outside = MathF.Sqrt(MathF.Max(dx, 0f) * MathF.Max(dx, 0f) + MathF.Max(dy, 0f) * MathF.Max(dy, 0f));
-        return outside + MathF.Min(MathF.Max(dx, dy), 0f) - round;
-    }
-
-    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }

@@ -46,7 +46,8 @@ public sealed class ControlPopUpsWindowTests : IDisposable
         Assert.True(cameras.Count(370, 226, 526, 330, Orange) > 8000, "the chase view is not marked");
         Assert.True(cameras.Count(754, 226, 910, 330, Orange) < 2000, "the top view is marked");
         var top = Picture.Load(Shot("top"));
-        Assert.True(top.Count(460, 130, 820, 200, Sky) < 500, "the view from above still shows the sky");
+        // Between the two mirrors, which show the sky behind in any view.
+        Assert.True(top.Count(560, 140, 720, 220, Sky) < 300, "the view from above still shows the sky");
 
         var again = DesktopProcess.Run(display, "--frames", "1800", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
             "--screenshot", Shot("again"));

@@ -21,24 +21,26 @@ public sealed class WheelEffectsWindowTests : IDisposable
     public void A_hard_brake_leaves_black_tyre_marks_behind_the_truck()
     {
         // The truck brakes while still on the yard's concrete. It drives off well after the world stands (some hundreds
-        // of frames after the menu, later on a busy machine), so the drive is as long whenever the world comes.
+        // of frames after the menu: later on a busy machine, and later still on a quiet fast one, which runs more
+        // frames through the same seconds of loading), so the drive is as long whenever the world comes.
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
         string[] shots = ["rolling", "braked"];
-        int[] frames = [1198, 1290];
+        int[] frames = [1698, 1790];
         var args = new List<string>
         {
-            "--frames", "1300", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
-            "--hold-key", "W@900-1200", "--hold-key", "S@1200-1300",
+            "--frames", "1800", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--hold-key", "W@1400-1700", "--hold-key", "S@1700-1800",
         };
         for (int i = 0; i < shots.Length; i++) args.AddRange(["--screenshot-at", $"{frames[i]}:{Path.Combine(Kept, shots[i] + ".png")}"]);
         var run = DesktopProcess.Run(display, [.. args]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var pictures = shots.ToDictionary(s => s, s => Picture.Load(Path.Combine(Kept, s + ".png")));
 
-        // The road between the truck and the camera, clear of the driving screen's controls.
-        int Marks(string shot) => pictures[shot].Count(260, 250, 380, 300, p => p.R < 45 && p.G < 45 && p.B < 45);
+        // The road between the truck and the camera, clear of the driving screen's controls: marks far darker than
+        // the concrete (about 160), under the sky's light and the yard's own.
+        int Marks(string shot) => pictures[shot].Count(260, 240, 380, 300, p => p.R < 80 && p.G < 80 && p.B < 80);
         Assert.True(Marks("braked") > Marks("rolling") + 40, $"braked: {Marks("braked")} dark road pixels, rolling: {Marks("rolling")}");
     }
 }

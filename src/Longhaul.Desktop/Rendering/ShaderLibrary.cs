@@ -145,13 +145,13 @@ internal sealed class SurfaceProgram : IDisposable
 /// </summary>
 internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights, int FogMode, bool Textured, bool Trilight)
 {
-    public bool Lit => Kind is ShaderKind.Lit or ShaderKind.Transparent or ShaderKind.Cutout;
+    public bool Lit => Kind is ShaderKind.Lit or ShaderKind.LitSunOnly or ShaderKind.Transparent or ShaderKind.Cutout;
 
     public static int Band(int pointLights) => pointLights <= 0 ? 0 : pointLights <= 2 ? 2 : pointLights <= 4 ? 4 : 8;
 
     /// <summary>Unlit kinds take no light, so they share one program whatever the lights.</summary>
     public SurfaceVariant Normalized() => Lit
-        ? this with { PointLights = Band(PointLights) }
+        ? this with { PointLights = Kind == ShaderKind.LitSunOnly ? 0 : Band(PointLights) }
         : this with { PointLights = 0, Trilight = false };
 
     public string[] Defines()
@@ -159,7 +159,7 @@ internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights,
         var d = new List<string>();
         switch (Kind)
         {
-            case ShaderKind.Lit: d.Add("LIT"); break;
+            case ShaderKind.Lit or ShaderKind.LitSunOnly: d.Add("LIT"); break;
             case ShaderKind.VertexColored: d.Add("VERTEX_COLOR"); break;
             case ShaderKind.Transparent: d.Add("LIT"); d.Add("TRANSPARENT"); break;
             case ShaderKind.UnlitTransparent: d.Add("VERTEX_COLOR"); d.Add("TRANSPARENT"); break;
@@ -167,7 +167,7 @@ internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights,
         }
         if (Textured) d.Add("TEXTURED");
         if (Trilight && Lit) d.Add("TRILIGHT");
-        d.Add("POINT_LIGHTS " + (Lit ? Band(PointLights) : 0));
+        d.Add("POINT_LIGHTS " + (Lit && Kind != ShaderKind.LitSunOnly ? Band(PointLights) : 0));
         d.Add("FOG_MODE " + FogMode);
         return d.ToArray();
     }

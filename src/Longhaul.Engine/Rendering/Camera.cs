@@ -7,6 +7,10 @@ public enum CameraClearFlags { Sky, SolidColor, DepthOnly, Nothing }
 
 public enum CameraKind { Game, Preview }
 
+/// <summary>What a camera's draw leaves behind for the image effects besides its colours.</summary>
+[Flags]
+public enum DepthTextureMode { None = 0, Depth = 1, DepthNormals = 2, MotionVectors = 4 }
+
 /// <summary>
 /// A view into the scene. Enabled cameras are drawn every frame in ascending <see cref="Depth"/>: each clears
 /// its part of the target as <see cref="ClearFlags"/> says, then draws the renderers on the layers of its
@@ -53,6 +57,8 @@ public sealed class Camera : Behaviour
     public Texture? BackgroundTexture { get; set; }
     public bool UseOcclusionCulling { get; set; } = true;
     public bool AllowHdr { get; set; }
+    /// <summary>The buffers the camera keeps for its image effects; the host keeps depth whenever an effect reads it.</summary>
+    public DepthTextureMode DepthTextureMode { get; set; }
 
     /// <summary>
     /// Per layer, the distance beyond which its renderers are not drawn; 0 keeps the far clip plane.

@@ -22,6 +22,7 @@ public sealed class Material
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Vector2 Offset, Vector2 Scale)> textureTransforms = new(StringComparer.Ordinal);
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> tags = new(StringComparer.Ordinal);
     private Shader shader;
     private int renderQueue = -1;
 
@@ -45,6 +46,7 @@ public sealed class Material
         foreach (var p in source.textures) textures[p.Key] = p.Value;
         foreach (var p in source.textureTransforms) textureTransforms[p.Key] = p.Value;
         keywords.UnionWith(source.keywords);
+        foreach (var p in source.tags) tags[p.Key] = p.Value;
     }
 
     /// <summary>The host's per-frame batching state for this material (which frame, which state).</summary>
@@ -118,6 +120,16 @@ public sealed class Material
     public void DisableKeyword(string keyword) => keywords.Remove(keyword);
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
     public IEnumerable<string> Keywords => keywords;
+
+    /// <summary>Sets a tag the material carries over its shader's own; an empty value removes it.</summary>
+    public void SetOverrideTag(string tag, string value)
+    {
+        if (string.IsNullOrEmpty(value)) tags.Remove(tag);
+        else tags[tag] = value;
+    }
+
+    /// <summary>The material's tag, or <paramref name="defaultValue"/> when it has none by that name.</summary>
+    public string GetTag(string tag, string defaultValue = "") => tags.TryGetValue(tag, out var v) ? v : defaultValue;
 
     public override string ToString() => $"{Name} ({shader.Name})";
 }

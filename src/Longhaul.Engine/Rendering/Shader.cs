@@ -1,7 +1,7 @@
 namespace Longhaul.Engine.Rendering;
 
 /// <summary>How the host's shader for a <see cref="Shader"/> treats light and alpha.</summary>
-public enum ShaderKind { Lit, Unlit, VertexColored, Transparent, UnlitTransparent, Cutout, Sky }
+public enum ShaderKind { Lit, Unlit, VertexColored, Transparent, UnlitTransparent, Cutout, Sky, LitSunOnly }
 
 /// <summary>
 /// One of the game's shaders, named. The host draws each kind with its own GLSL program; materials pick one by
@@ -15,6 +15,8 @@ public sealed class Shader
 
     /// <summary>Lambert diffuse from the sun and point lights, ambient, fog, colour × main texture.</summary>
     public static readonly Shader Lit = new("Longhaul/Lit", ShaderKind.Lit, GeometryQueue);
+    /// <summary>Like <see cref="Lit"/>, lit by the sun and the ambient only: point and spot lights pass it by, which saves their cost.</summary>
+    public static readonly Shader LitSunOnly = new("Longhaul/LitSunOnly", ShaderKind.LitSunOnly, GeometryQueue);
     /// <summary>Colour × main texture, fog, no lighting.</summary>
     public static readonly Shader Unlit = new("Longhaul/Unlit", ShaderKind.Unlit, GeometryQueue);
     /// <summary>Vertex colour × colour × main texture, fog, no lighting (lines, sky domes, debug shapes).</summary>
@@ -28,7 +30,7 @@ public sealed class Shader
     /// <summary>A sky gradient for the camera background: "_SkyColor", "_HorizonColor", "_GroundColor".</summary>
     public static readonly Shader Sky = new("Longhaul/Sky", ShaderKind.Sky, 1000);
 
-    private static readonly Shader[] builtIn = { Lit, Unlit, VertexColored, Transparent, UnlitTransparent, Cutout, Sky };
+    private static readonly Shader[] builtIn = { Lit, LitSunOnly, Unlit, VertexColored, Transparent, UnlitTransparent, Cutout, Sky };
 
     private Shader(string name, ShaderKind kind, int renderQueue)
     {

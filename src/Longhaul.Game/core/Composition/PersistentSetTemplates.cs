@@ -37,6 +37,8 @@ public static class PersistentSetTemplates
     /// <summary>Makes a root from the template; the first one in a run builds the persistent set.</summary>
     public static SceneObject SpawnRoot()
     {
+        // The world's shared materials are known by name before the quality level first dresses them.
+        WorldMaterials.RegisterShared();
         var root = SceneObject.Instantiate(RootTemplate);
         root.Name = RootName;
         return root;

@@ -408,8 +408,29 @@ public sealed class QualitySettingsManager : SingletonBehaviour<QualitySettingsM
         SetQualitySettingIndex(position);
     }
 
-    /// <summary>Stops what the manager runs; the material variants of the level follow with their own feature.</summary>
-    public void TryToUpdateMaterialQualitySettings() => StopAllSequences();
+    /// <summary>
+    /// Brings the shared materials to the level in force, one category per frame from the next frame on; a new level
+    /// starts the round again from the first category.
+    /// </summary>
+    public void TryToUpdateMaterialQualitySettings()
+    {
+        if (materialUpdate != null) StopSequence(materialUpdate);
+        materialUpdate = SceneObject.ActiveInHierarchy ? StartSequence(UpdateMaterialQualitySettings()) : null;
+    }
+
+    [NotCloned] Sequence? materialUpdate;
+
+    System.Collections.IEnumerator UpdateMaterialQualitySettings()
+    {
+        var categories = MaterialQualitySettings.Instance.SettingsCategoriesCollection;
+        yield return null;
+        foreach (var category in categories.ToArray())
+        {
+            category?.UpdateMaterialSettings(currentQualityType);
+            yield return null;
+        }
+        materialUpdate = null;
+    }
 
     // Device information and statistics.
 

@@ -60,7 +60,7 @@ public static class GeneratedWorld
         var plan = WorldPlan.Load();
         var layout = new WorldLayout(plan);
         var start = BuildKeyLocations(plan, furnisher);
-        var materials = new WorldMaterials();
+        var materials = WorldMaterials.Shared;
         BuildSectors(plan, layout, roadside, materials);
         BuildTownLights(materials);
         BuildZoneTriggers(plan);

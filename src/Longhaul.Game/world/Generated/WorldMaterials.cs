@@ -21,6 +21,49 @@ public sealed class WorldMaterials
     public static readonly PhysicMaterial GravelSurface = new("Gravel") { DynamicFriction = 0.6f, StaticFriction = 0.7f };
     public static readonly PhysicMaterial GrassSurface = new("Grass") { DynamicFriction = 0.5f, StaticFriction = 0.6f };
 
+    /// <summary>Where the run's world materials are found by name: this folder, then the group and the surface.</summary>
+    public const string ResourceFolder = "Materials/World/";
+    const string SharedPath = ResourceFolder + "All";
+
+    static readonly string[] TerrainNames = ["Grass", "Meadow", "ForestFloor", "Wheat", "GreenCrop", "Soil", "CityLawn"];
+    static readonly string[] RoadNames = ["Asphalt", "AsphaltShoulder", "Gravel", "WhitePaint", "YellowPaint", "Concrete"];
+    static readonly string[] PropNames = ["WallBeige", "WallGray", "WallBrick", "WallWhite", "RoofDark", "Glass", "Trunk", "Foliage",
+        "FoliageDark", "BarnRed", "Metal", "Pad", "Accent", "RoofRed", "DoorDark", "AccentBlue"];
+    static readonly string[] NightNames = ["LampGlow", "WindowLit", "CanopyGlow", "SignGlow"];
+
+    /// <summary>
+    /// The world's materials for the run, made on first use and kept across world loads, so what the quality level
+    /// set on them holds for every sector built later.
+    /// </summary>
+    public static WorldMaterials Shared
+    {
+        get
+        {
+            RegisterShared();
+            return Resources.Load<WorldMaterials>(SharedPath)!;
+        }
+    }
+
+    /// <summary>Names every world material among the resources ("Materials/World/Props/Foliage"); once per run.</summary>
+    public static void RegisterShared()
+    {
+        if (Resources.IsRegistered(SharedPath)) return;
+        Resources.Register(SharedPath, () => new WorldMaterials());
+        Register("Terrain", TerrainNames, m => m.Terrain);
+        Register("Road", RoadNames, m => m.Road);
+        Register("Props", PropNames, m => m.Props);
+        Register("Night", NightNames, m => m.Night);
+    }
+
+    static void Register(string group, string[] names, Func<WorldMaterials, Material[]> pick)
+    {
+        for (int i = 0; i < names.Length; i++)
+        {
+            int index = i;
+            Resources.Register(ResourceFolder + group + "/" + names[i], () => pick(Shared)[index]);
+        }
+    }
+
     public WorldMaterials()
     {
         Terrain = new Material[TerrainCount];

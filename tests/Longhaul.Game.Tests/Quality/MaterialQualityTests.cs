@@ -1,0 +1,180 @@
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Game.Tests.Flow;
+using Longhaul.GameEnvironment;
+using Longhaul.World;
+using static Longhaul.GameEnvironment.MaterialQualitySettings;
+using static Longhaul.GameEnvironment.QualitySettingsManager;
+using MaterialSetup = Longhaul.GameEnvironment.MaterialQualitySettings.QualitySettings;
+
+namespace Longhaul.Game.Tests.Quality;
+
+/// <summary>Shared materials dressed per quality level: by the settings asset's groups and by the per-material component.</summary>
+public sealed class MaterialQualityTests : FlowFixture
+{
+    const string Empty = "None";
+
+    static QualitySettingsManager Manager => QualitySettingsManager.Instance!;
+
+    static MaterialSetup Setup(QualityType type, string shader = Empty, StandardShaderVariantKeywords[]? on = null, StandardShaderVariantKeywords[]? off = null,
+        string? colour = null) => new(type, Empty)
+    {
+        currentShaderName = shader,
+        standardShaderEnableKeywords = [.. on ?? []],
+        standardShaderDisableKeywords = [.. off ?? []],
+        shaderColorSettingsCollection = colour == null ? [] : [new ShaderColorSettings { colorName = colour, colorValue = new Color(0.2f, 0.4f, 0.6f) }],
+    };
+
+    /// <summary>A group of two materials registered by name, with an empty slot between them.</summary>
+    static (MaterialsSettings Group, Material[] Materials) Group(string name, params MaterialSetup[] setups)
+    {
+        var materials = new[] { new Material(Shader.Lit), new Material(Shader.Lit) };
+        Resources.Register($"Tests/{name}/A", () => materials[0]);
+        Resources.Register($"Tests/{name}/B", () => materials[1]);
+        return (new MaterialsSettings { name = name, materialsCollection = [$"Tests/{name}/A", "", $"Tests/{name}/B"], qualitySettingsCollection = [.. setups] }, materials);
+    }
+
+    [Theory]
+    // A shader of a lower level stays under the higher level's own keywords; below every set-up nothing changes.
+    [InlineData(QualityType.BEAUTIFUL, "Longhaul/Unlit", true)]
+    [InlineData(QualityType.GOOD, "Longhaul/Unlit", true)]
+    [InlineData(QualityType.SIMPLE, "Longhaul/Unlit", false)]
+    [InlineData(QualityType.FASTEST, "Longhaul/Lit", false)]
+    public void A_group_takes_the_shader_of_the_highest_set_up_naming_one_and_the_values_of_the_highest_of_all(
+        QualityType level, string shader, bool emission)
+    {
+        var (group, materials) = Group("Choice",
+            Setup(QualityType.FAST, "Longhaul/Unlit"),
+            Setup(QualityType.GOOD, on: [StandardShaderVariantKeywords._EMISSION]));
+
+        group.UpdateMaterialSettings(level);
+
+        Assert.All(materials, m => Assert.Equal((shader, emission), (m.Shader.Name, m.IsKeywordEnabled("_EMISSION"))));
+    }
+
+    [Fact]
+    public void Of_two_set_ups_of_one_level_the_first_is_used_and_a_keyword_to_switch_off_and_on_ends_on()
+    {
+        var (group, materials) = Group("Ties",
+            Setup(QualityType.GOOD, "Longhaul/Cutout", on: [StandardShaderVariantKeywords._NORMALMAP], off: [StandardShaderVariantKeywords._NORMALMAP], colour: "_Color"),
+            Setup(QualityType.GOOD, "Longhaul/Unlit", off: [StandardShaderVariantKeywords._NORMALMAP]));
+        materials[0].EnableKeyword("_NORMALMAP");
+
+        group.UpdateMaterialSettings(QualityType.FANTASTIC);
+
+        Assert.Same(group.qualitySettingsCollection[0], group.GetHighestPossibleQualitySettings(QualityType.FANTASTIC, false));
+        Assert.All(materials, m => Assert.Equal(("Longhaul/Cutout", true, new Color(0.2f, 0.4f, 0.6f)), (m.Shader.Name, m.IsKeywordEnabled("_NORMALMAP"), m.Color)));
+    }
+
+    [Fact]
+    public void A_group_set_up_puts_its_texture_on_the_materials_and_lets_go_of_the_reference()
+    {
+        var texture = new Texture2D(2, 2);
+        Resources.Register("Tests/Maps/Stripes", () => texture);
+        var setup = Setup(QualityType.FASTEST);
+        setup.shaderMapSettingsCollection = [new ShaderMapSettings { mapName = "_DetailTex", mapTexture = new Longhaul.Core.ResourcesObject { resourcesAssetPath = "Tests/Maps/Stripes" } }];
+        var (group, materials) = Group("Maps", setup);
+
+        group.UpdateMaterialSettings(QualityType.GOOD);
+
+        Assert.All(materials, m => Assert.Same(texture, m.GetTexture("_DetailTex")));
+        Assert.Null(setup.shaderMapSettingsCollection[0].mapTexture.ReferencedObject);
+    }
+
+    [Fact]
+    public void A_level_change_reaches_one_category_per_frame_from_the_next_frame_on_and_a_new_change_starts_over()
+    {
+        var groups = Enumerable.Range(0, 3).Select(i => Group("Category" + i, Setup(QualityType.FASTEST, "Longhaul/Unlit"), Setup(QualityType.GOOD, "Longhaul/Lit"))).ToArray();
+        MaterialQualitySettings.Instance.settingsCategoriesCollection = groups.Select((g, i) => new SettingsCategory { name = "C" + i, materialsSettingsCollection = [g.Group] }).ToList();
+        string Shaders() => string.Concat(groups.Select(g => g.Materials[0].Shader == Shader.Unlit ? "U" : "L"));
+        Manager.UpdateQualitySettings(QualityType.GOOD, true, false);
+        Runtime.Step(4);
+
+        Manager.UpdateQualitySettings(QualityType.FASTEST, false, false);
+        var seen = new List<string> { Shaders() };
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Runtime.Step(1);
+                seen.Add(Shaders());
+            }
+        }
+        Frames(2);
+        Manager.UpdateQualitySettings(QualityType.GOOD, false, false);
+        Frames(3);
+
+        Assert.Equal(["LLL", "ULL", "UUL", "LUL", "LLL", "LLL"], seen);
+    }
+
+    [Fact]
+    public void The_world_materials_are_dressed_by_the_shipped_set_ups_at_the_lowest_and_highest_levels()
+    {
+        var materials = WorldMaterials.Shared;
+
+        Manager.UpdateQualitySettings(QualityType.FASTEST, true, false);
+        Runtime.Step(4);
+        var low = (materials.Props[WorldSurfaces.Foliage].Shader, materials.Terrain[WorldSurfaces.Grass].Shader, materials.Road[WorldSurfaces.Asphalt].Shader);
+        Manager.UpdateQualitySettings(QualityType.FANTASTIC, true, false);
+        Runtime.Step(4);
+        var high = (materials.Props[WorldSurfaces.Foliage].Shader, materials.Terrain[WorldSurfaces.Grass].Shader, materials.Road[WorldSurfaces.Asphalt].Shader);
+
+        Assert.Equal((Shader.LitSunOnly, Shader.LitSunOnly, Shader.Lit), low);
+        Assert.Equal((Shader.Lit, Shader.Lit, Shader.Lit), high);
+    }
+
+    [Theory]
+    // Authored GOOD then FAST: the first record stands for every level, since FAST never beats it.
+    [InlineData("GOOD,FAST", QualityType.FASTEST, QualityType.GOOD)]
+    [InlineData("GOOD,FAST", QualityType.SIMPLE, QualityType.GOOD)]
+    [InlineData("GOOD,FAST", QualityType.FANTASTIC, QualityType.GOOD)]
+    // Authored from the lowest up: the lowest also serves the levels below it.
+    [InlineData("FAST,GOOD,FANTASTIC", QualityType.FASTEST, QualityType.FAST)]
+    [InlineData("FAST,GOOD,FANTASTIC", QualityType.BEAUTIFUL, QualityType.GOOD)]
+    [InlineData("FAST,GOOD,FANTASTIC", QualityType.FANTASTIC, QualityType.FANTASTIC)]
+    public void A_material_record_is_chosen_from_the_first_one_up(string authored, QualityType level, QualityType chosen)
+    {
+        var record = new UpdateMaterialByQualitySettings.MaterialRecord
+        {
+            qualitySettingsCollection = authored.Split(',').Select(t => new MaterialQualitySettingsRecord { qualityType = Enum.Parse<QualityType>(t) }).ToList(),
+        };
+
+        Assert.Equal(chosen, record.ChooseRecord(level)!.qualityType);
+        Assert.Null(new UpdateMaterialByQualitySettings.MaterialRecord().ChooseRecord(level));
+    }
+
+    [Fact]
+    public void The_material_component_dresses_its_material_on_every_level_change()
+    {
+        var material = new Material(Shader.Lit);
+        var component = new SceneObject("Dressed").AddComponent<UpdateMaterialByQualitySettings>();
+        component.SceneObject.SetActive(false);
+        component.targetMaterialCollection =
+        [
+            new UpdateMaterialByQualitySettings.MaterialRecord
+            {
+                targetMaterial = material,
+                qualitySettingsCollection =
+                [
+                    new MaterialQualitySettingsRecord { qualityType = QualityType.FASTEST, currentShaderName = "Longhaul/Unlit", overrideRenderQueue = true, shaderOverrideRenderQueue = 2100 },
+                    new MaterialQualitySettingsRecord
+                    {
+                        qualityType = QualityType.GOOD, currentShaderName = "No Such Shader",
+                        shaderPropertySettingsCollection = [new ShaderPropertySettings { propertyName = "_Glossiness", propertyType = ShaderPropertyType.INT, propertyIntValue = 3 }],
+                        shaderTagSettingsCollection = [new ShaderTagSettings { tagName = "RenderType", tagValue = "Opaque" }],
+                    },
+                ],
+            },
+        ];
+        Manager.UpdateQualitySettings(QualityType.FAST, true, false);
+
+        component.SceneObject.SetActive(true);
+        var low = (material.Shader, material.RenderQueue, material.GetTag("RenderType"));
+        Manager.UpdateQualitySettings(QualityType.BEAUTIFUL, false, false);
+
+        Assert.Equal((Shader.Unlit, 2100, ""), low);
+        // An unknown shader keeps the one the material has.
+        Assert.Equal((Shader.Unlit, 3, "Opaque"), (material.Shader, material.GetInt("_Glossiness"), material.GetTag("RenderType")));
+        Assert.Equal(QualityType.GOOD, component.targetMaterialCollection[0].CurrentQualitySettings!.qualityType);
+    }
+}

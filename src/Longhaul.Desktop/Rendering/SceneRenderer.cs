@@ -855,6 +855,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SurfaceProgram? program = null;
         int state = -1;
         bool mirrored = false;
+        // A camera that mirrors its picture turns every face round: cull the other side for all its draws.
+        bool flipped = camera.MirrorPicture;
+        if (flipped) RaylibSpace.CullEngineBackFaces(true);
         int i = 0;
         while (i < items.Count)
         {
@@ -877,7 +880,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (first.Mirrored != mirrored)
             {
                 mirrored = first.Mirrored;
-                RaylibSpace.CullEngineBackFaces(mirrored);
+                RaylibSpace.CullEngineBackFaces(mirrored != flipped);
             }
             if (state != first.State)
             {
@@ -901,7 +904,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats.DrawCalls++;
             i = j;
         }
-        if (mirrored) RaylibSpace.CullEngineBackFaces();
+        if (mirrored || flipped) RaylibSpace.CullEngineBackFaces();
         Rlgl.DisableVertexArray();
     }
 

@@ -184,9 +184,21 @@ public sealed class Camera : Behaviour
     /// Camera space to clip space (row vectors, like System.Numerics): x and y to −1..1 across the viewport, depth
     /// from the near plane (−1) to the far plane (+1), w the distance along the view.
     /// </summary>
-    public Matrix4x4 ProjectionMatrix => Orthographic
-        ? OrthographicProjection(OrthographicSize, Aspect, NearClipPlane, FarClipPlane)
-        : PerspectiveProjection(FieldOfView, Aspect, NearClipPlane, FarClipPlane);
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var projection = Orthographic
+                ? OrthographicProjection(OrthographicSize, Aspect, NearClipPlane, FarClipPlane)
+                : PerspectiveProjection(FieldOfView, Aspect, NearClipPlane, FarClipPlane);
+            return MirrorPicture ? MirrorX * projection : projection;
+        }
+    }
+
+    static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+
+    /// <summary>Draws the picture mirrored left to right; the renderer turns its face culling round so faces stay outward.</summary>
+    public bool MirrorPicture { get; set; }
 
     public Matrix4x4 WorldToClipMatrix => WorldToCameraMatrix * ProjectionMatrix;
 

@@ -47,7 +47,8 @@ public sealed class FolderArrowsTests
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         // The development tools of the world reach into what they show and cheat with: the cheats call the clock and
         // weather, the company's levels, quick events, the pause menu's controls and the saves.
-        ["debug"] = ["company", "core", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "screens", "trucks", "vehicle", "world"],
+        // The sound and music test panels play the sound rig's groups.
+        ["debug"] = ["audio", "company", "core", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "screens", "trucks", "vehicle", "world"],
         // The sky drives the weather and ambience sounds; the weather keeps the sky over the player's truck, switches
         // it off under the pause menu and its volumes answer the distant-scenery camera.
         // The quality manager saves its level through the save manager and reports the machine and the level to the statistics.
@@ -88,7 +89,8 @@ public sealed class FolderArrowsTests
         // A trailer fails its delivery when lost, routes the GPS to its job's end and is left by the nearest lane, fades
         // out with the traffic fader and restarts a campaign mission when knocked over; the road's grip follows the weather;
         // the odometer adds the miles driven to their leaderboard.
-        ["vehicle"] = ["camera_input", "core", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "services", "traffic", "trucks", "world"],
+        // The truck's development aids put the free-fly camera on the player camera.
+        ["vehicle"] = ["camera_input", "core", "debug", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "services", "traffic", "trucks", "world"],
         // A road checkpoint is a save point: passing it starts the profile's save. A part of the scene may change
         // once the company has unlocked its territory.
         ["world"] = ["camera_input", "company", "core", "environment", "roads", "save", "trucks", "vehicle"],

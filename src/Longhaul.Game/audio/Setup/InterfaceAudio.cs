@@ -13,6 +13,7 @@ public static class InterfaceAudio
     public const string Money = "UI>Money";
     public const string LevelUp = "UI>LevelUp";
     public const string Warning = "UI>Warning";
+    public const string SamplerGroup = "Sampler";
 
     /// <summary>Group name, clip file name (under <see cref="ClipFolder"/>), template volume and voices.</summary>
     public static readonly (string Group, string Clip, float Volume, int Voices)[] Groups =

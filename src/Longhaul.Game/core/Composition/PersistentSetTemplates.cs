@@ -149,6 +149,7 @@ public static class PersistentSetTemplates
         manager.debugObjectsToSpawnOnAwake.Add(CheatPopUpTemplates.BuildCheatButtons());
         manager.debugObjectsToSpawnOnAwake.Add(DebugPanelTemplates.BuildDebugPanel());
         manager.debugObjectsToSpawnOnAwake.Add(DebugPanelTemplates.BuildVersionOverlay());
+        manager.debugObjectsToSpawnOnAwake.Add(DebugPanelTemplates.BuildSoundTestPanel());
         manager.debugObjectsToSpawnOnAwake.Add(Singleton<RouteDebugLine>());
 
         return root;

@@ -119,6 +119,49 @@ public static class DebugPanelTemplates
         return root;
     }
 
+    public const string SoundTestPanelName = "DEBUG_SoundsManager";
+    public const string MusicTestPanelName = "DEBUG_MusicPlayer";
+    /// <summary>The interface sounds the sound test plays by number, and the music it auditions.</summary>
+    public const string SoundTestInterfaceGroup = "UI>Sampler";
+    public const string MusicTestGroup = "Music>LocationThemes";
+
+    /// <summary>The sound test: a band of categories at the bottom left and one band per category, all hidden until Control+K.</summary>
+    public static SceneObject BuildSoundTestPanel()
+    {
+        var root = SceneObject.CreateTemplate(SoundTestPanelName, typeof(RectTransform));
+        root.AddComponent<Canvas>().SortingOrder = OverlaySortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var sounds = root.AddComponent<DEBUG_SoundsManager>();
+        sounds.uiSoundsGroup = SoundTestInterfaceGroup;
+        var rect = (RectTransform)root.Transform;
+        sounds.soundGroupSelectionPanel = SoundBand(rect, "Sound Groups", "SOUND TEST  -  1 wheel rolling   2 air horn   3 ambience   4 interface   (K closes)");
+        sounds.wheelSoundSelectionPanel = SoundBand(rect, "Wheel Sounds", "WHEEL ROLLING  -  type a sound's number   (K closes)");
+        sounds.airhornSoundSelectionPanel = SoundBand(rect, "Air Horn Sounds", "AIR HORN  -  type a sound's number   (K closes)");
+        sounds.ambientSoundSelectionPanel = SoundBand(rect, "Ambient Sounds", "AMBIENCE  -  type a sound's number, Left Shift adds 9   (K closes)");
+        sounds.uiSoundSelectionPanel = SoundBand(rect, "Interface Sounds", "INTERFACE  -  1 to 9, 0 is 10, Left Shift adds 9, Right Shift 18   (K closes)");
+        var music = UITemplates.Part(MusicTestPanelName, rect).SceneObject.AddComponent<DEBUG_MusicPlayer>();
+        music.musicGroup = MusicTestGroup;
+        return root;
+    }
+
+    static SceneObject SoundBand(RectTransform root, string name, string caption)
+    {
+        var band = UITemplates.Part(name, root).Place(new Vector2(0f, 0f), new Vector2(640, 30), new Vector2(12, 12), new Vector2(0f, 0f));
+        var image = band.Add<Image>();
+        image.Color = BandColor;
+        image.RaycastTarget = false;
+        var label = UITemplates.Part("Caption", band).Place(new Vector2(0f, 0.5f), new Vector2(624, 30), new Vector2(10, 0), new Vector2(0f, 0.5f)).Add<Text>();
+        label.FontSize = 15;
+        label.Color = GuiPalette.Text;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.RaycastTarget = false;
+        label.Value = caption;
+        band.SceneObject.SetActive(false);
+        return band.SceneObject;
+    }
+
     /// <summary>An overlay canvas on the reference layout that takes no pointer, hidden until its controller shows it.</summary>
     static SceneObject HiddenOverlay(string name, out CanvasGroup group)
     {

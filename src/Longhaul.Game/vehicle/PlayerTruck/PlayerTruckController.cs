@@ -18,7 +18,7 @@ namespace Longhaul.Vehicle;
 /// and moves, freezes or speeds up the truck with its trailer. Only a truck built to be driven (<see cref="SpawnSetup.INGAME"/>)
 /// registers itself, listens to events and starts its engine; a truck on a garage stage only shows itself.
 /// </summary>
-public class PlayerTruckController : PropertiesCache
+public partial class PlayerTruckController : PropertiesCache
 {
     public enum SpawnSetup
     {
@@ -192,6 +192,7 @@ public class PlayerTruckController : PropertiesCache
         UpdateRaycastsController();
         UpdateDrivingControls();
         UpdateStatistics();
+        if (GameBuild.IsDevelopmentBuild && currentSpawnSetup == SpawnSetup.INGAME) UpdateDevelopmentAids();
     }
 
     void UpdateClosestTrailer()

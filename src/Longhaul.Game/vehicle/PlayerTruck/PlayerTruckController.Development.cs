@@ -1,5 +1,3 @@
-using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;

@@ -9,7 +9,9 @@ namespace Longhaul.Bench.World;
 /// <summary>
 /// A target driven at 30 m/s across 20 sectors of a 3 x 24 strip of 1,000 m sectors, on the headless runtime:
 /// the main thread's time per frame (the loader's pass, the chunks' steps, putting content scenes in place) with
-/// streaming around the target, beside the same drive with every sector loaded beforehand. Run with
+/// streaming around the target, beside the same drive with every sector loaded beforehand. Then the same drive
+/// across 20 sectors of the generated world and back, with the world's object pool: how many roadside props the
+/// pool had to make on the way out and, warm, on the way back. Run with
 /// <c>dotnet run --project bench/Longhaul.Bench -c Release -- streaming-drive</c>.
 /// </summary>
 public static class StreamingDriveBenchmark
@@ -27,6 +29,65 @@ public static class StreamingDriveBenchmark
         Print("streaming   ", streaming);
         Print("all resident", resident);
         Console.WriteLine($"  99th percentile streaming / resident: {Percentile(streaming, 0.99) / Percentile(resident, 0.99):F2}");
+        DriveGeneratedWorld();
+    }
+
+    /// <summary>Out across 20 sectors of the generated world and back along the same line, the pool counting what it had to make.</summary>
+    static void DriveGeneratedWorld()
+    {
+        var runtime = TestRuntime.Start();
+        new SceneObject("hub").AddComponent<GameplayActions>();
+        new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
+        var poolObject = new SceneObject(nameof(WorldObjectManager));
+        poolObject.SetActive(false);
+        var pool = poolObject.AddComponent<WorldObjectManager>();
+        pool.resourcesObjectToPool = RoadsideProps.PooledAssets();
+        poolObject.SetActive(true);
+        GenericRegionLoaderBehaviourSettings.Instance = null;
+        var plan = WorldPlan.Load();
+        var start = plan.locations.First(l => GeneratedWorld.LocationName(l) == plan.startLocation).Position;
+        var target = new SceneObject("target");
+        target.Transform.Position = start with { Z = start.Z - Crossed / 2 * plan.sectorSize };
+        GeneratedWorld.BuildSectors(plan, new WorldLayout(plan), null, new WorldMaterials());
+        var loader = StreamedWorld.CreateLoader(target.Transform);
+        WaitForLoaded(runtime, loader);
+
+        var times = new List<double>();
+        var watch = new Stopwatch();
+        int frames = (int)(Crossed * plan.sectorSize / Speed / Dt);
+        int Leg(float direction)
+        {
+            var before = pool.PoolMisses;
+            for (int i = 0; i < frames; i++)
+            {
+                target.Transform.Position += new Vector3(0, 0, direction * Speed * Dt);
+                watch.Restart();
+                runtime.Tick(Dt);
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            WaitForLoaded(runtime, loader);
+            return pool.PoolMisses - before;
+        }
+        var warmUp = pool.PoolMisses;
+        var outward = Leg(1f);
+        var back = Leg(-1f);
+        var idle = pool.ObjectPoolCollection.Values.Sum(list => list.Count);
+        Console.WriteLine($"generated world, {Crossed} sectors out and back at {Speed} m/s, the roadside props' pool:");
+        Console.WriteLine($"  made before the drive {warmUp}, made on the way out {outward}, made on the way back (warm) {back}; idle at the end {idle}");
+        Print("main thread ", times);
+        runtime.Shutdown();
+    }
+
+    static void WaitForLoaded(Runtime runtime, SectorGenericRegionLoader loader)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(120);
+        do
+        {
+            Thread.Sleep(2);
+            runtime.Tick(Dt);
+        } while (!(loader.Loaded && loader.LoadedSectors.Count > 0) && DateTime.UtcNow < deadline);
+        // The props of sectors gone on the way come back within 30 frames.
+        for (int i = 0; i < 31; i++) runtime.Tick(Dt);
     }
 
     static List<double> Drive(WorldSectorsData data, bool resident)

@@ -136,7 +136,8 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<CloudMessagingManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<DeviceActionManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<FacebookManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<WorldObjectManager>());
+        // The roadside props stream in and out with the sectors: they are kept for reuse, never destroyed.
+        manager.managersToSpawnOnAwake.Add(Singleton<WorldObjectManager>(m => m.resourcesObjectToPool = RoadsideProps.PooledAssets()));
         manager.managersToSpawnOnAwake.Add(Singleton<GameSaveManager>());
 
         manager.otherElementsToSpawnOnAwake.Add(ScreenFadeTemplate.Build());

@@ -138,8 +138,10 @@ public static class GeneratedWorld
         });
     }
 
-    static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside, WorldMaterials materials)
+    /// <summary>One streamed sector per square of the map, with the templates of the props their anchors ask the pool for.</summary>
+    public static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside, WorldMaterials materials)
     {
+        RoadsideProps.Register(materials);
         var builder = new SectorBuilder(layout, roadside);
         var assembler = new SectorAssembler(layout, materials);
         var root = new SceneObject(StreamedWorld.SectorsRootName);

@@ -35,18 +35,12 @@ public static class NightLights
     public const int PatternPanes = 16, PatternRows = 16;
     const float PaneWidth = 2.2f;
 
-    /// <summary>A street lamp on the kerb: a pole with an arm reaching over the street, its head glowing at night.</summary>
+    /// <summary>A street lamp on the kerb: the pole with its arm over the street is a roadside prop; its head glows at night.</summary>
     public static void StreetLamp(SectorContent content, Vector3 foot, Vector3 towardsStreet)
     {
-        const float height = 8.5f, reach = 1.8f;
-        var mesh = content.Props;
         var yaw = MathF.Atan2(towardsStreet.X, towardsStreet.Z);
-        mesh.AddCylinder(Metal, foot, 0.14f, 0.1f, height, 6, Metal);
-        var arm = foot + Vector3.UnitY * (height - 0.15f) + towardsStreet * (reach * 0.5f);
-        mesh.AddBox(Metal, arm, new Vector3(0.12f, 0.12f, reach), yaw);
-        var head = foot + Vector3.UnitY * (height - 0.3f) + towardsStreet * reach;
-        mesh.AddBox(RoofDark, head, new Vector3(0.45f, 0.28f, 0.9f), yaw);
-        content.Boxes.Add((foot, new Vector3(0.3f, height, 0.3f), 0f));
+        content.PooledProps.Add((RoadsideProps.StreetLamp, foot, yaw));
+        var head = foot + Vector3.UnitY * (RoadsideProps.StreetLampHeight - 0.3f) + towardsStreet * RoadsideProps.StreetLampReach;
         var group = content.NightGroupAt(foot);
         group.Glow.AddBox(LampGlow, head - Vector3.UnitY * 0.04f, new Vector3(0.38f, 0.06f, 0.8f), yaw, LampGlow, bottom: true);
         group.Lamps.Add(new LampPoint(LampKind.Street, head - Vector3.UnitY * 0.5f, Vector3.Zero));

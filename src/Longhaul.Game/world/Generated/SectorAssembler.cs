@@ -43,8 +43,29 @@ public sealed class SectorAssembler
         foreach (var piece in content.Pieces) AssemblePiece(root, piece);
         foreach (var junction in content.Junctions) AssembleJunction(root, junction);
         foreach (var spot in content.EventSpots) EventSpot(root, spot);
+        AssemblePooledProps(root, content);
         AssembleNightLights(root, content);
         return root;
+    }
+
+    /// <summary>
+    /// One anchor per roadside prop: the prop itself comes from the world's object pool when the anchor comes to
+    /// life, and goes back to it once the sector, and the anchor with it, is gone.
+    /// </summary>
+    static void AssemblePooledProps(SceneObject sector, SectorContent content)
+    {
+        if (content.PooledProps.Count == 0) return;
+        var group = new SceneObject("Roadside Props");
+        group.SetActive(false);
+        group.Transform.SetParent(sector.Transform, false);
+        foreach (var (asset, position, yaw) in content.PooledProps)
+        {
+            var anchor = new SceneObject("Anchor");
+            anchor.Transform.SetParent(group.Transform, false);
+            anchor.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+            anchor.AddComponent<SpawnObjectAsChildren>().resourcesObjectsToSpawn.Add(RoadsideProps.Reference(asset));
+        }
+        group.SetActive(true);
     }
 
     /// <summary>Seconds of game time between one group of a sector's night lights and the next.</summary>

@@ -396,9 +396,14 @@ public sealed class SectorBuilder
             var z = gz * 20f + scatter.Lattice(gz + 991, gx) * 18f;
             var forest = IsForest(x, z);
             if (!forest && scatter.Lattice(gx * 3, gz * 5) > 0.015f) continue;
-            if (layout.CityAt(x, z, 120f) != null || ground.RoadClearance(x, z) < 14f) continue;
+            if (layout.CityAt(x, z, 120f) != null) continue;
+            var clearance = ground.RoadClearance(x, z);
+            if (clearance < 14f) continue;
             var salt = scatter.Lattice(gx + 5, gz + 11);
-            Trees.Add(content.Props, new Vector3(x, ground.Height(x, z) - 0.3f, z), 9f + salt * 9f, salt > 0.5f);
+            var foot = new Vector3(x, ground.Height(x, z) - 0.3f, z);
+            if (clearance < RoadsideProps.TreeBand)
+                content.PooledProps.Add((RoadsideProps.Tree(salt > 0.5f, 9f + salt * 9f), foot + Vector3.UnitY * 0.3f, scatter.Lattice(gz + 3, gx + 17) * MathF.Tau));
+            else Trees.Add(content.Props, foot, 9f + salt * 9f, salt > 0.5f);
             trees++;
         }
         // Farms in the fields, on a coarse lattice.

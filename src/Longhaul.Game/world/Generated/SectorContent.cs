@@ -17,6 +17,8 @@ public sealed class SectorContent
     public readonly List<(Vector3 TopCentre, Vector3 Size, float Yaw)> Pads = new();
     /// <summary>What lights up at night, in groups that come on one after another at dusk.</summary>
     public readonly NightLightGroup[] NightLights = Enumerable.Range(0, NightLightGroup.GroupCount).Select(_ => new NightLightGroup()).ToArray();
+    /// <summary>Anchors of the props along the roads (resource path, foot, yaw in radians): the props come from the world's object pool.</summary>
+    public readonly List<(string Asset, Vector3 Position, float Yaw)> PooledProps = new();
     /// <summary>The random-event spots on the sector's road shoulders.</summary>
     public readonly List<WorldPlan.SpotPlan> EventSpots = new();
 

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
+using static Longhaul.World.WorldSurfaces;
+
+namespace Longhaul.World;
+
+/// <summary>
+/// The props that stand along the roads, one template each by resource path: trees near the road in three
+/// heights and the towns' street lamps. A sector holds only anchors for them; the props themselves come from the
+/// world's object pool and go back to it when their sector streams out.
+/// </summary>
+public static class RoadsideProps
+{
+    public const string Folder = "World/Props/";
+    public const string StreetLamp = Folder + "Street Lamp";
+    public const float StreetLampHeight = 8.5f, StreetLampReach = 1.8f;
+
+    /// <summary>Trees of the countryside stand with the roadside props this near the road's edge.</summary>
+    public const float TreeBand = 40f;
+
+    static readonly float[] TreeHeights = [10.5f, 13.5f, 16.5f];
+    static readonly string[] Conifers = TreeHeights.Select((_, i) => Folder + "Conifer " + Size(i)).ToArray();
+    static readonly string[] Broadleaves = TreeHeights.Select((_, i) => Folder + "Broadleaf " + Size(i)).ToArray();
+
+    /// <summary>Every roadside prop's resource path: the kinds the world's object pool keeps.</summary>
+    public static IReadOnlyList<string> All { get; } = [.. Conifers, .. Broadleaves, StreetLamp];
+
+    static string Size(int index) => index switch { 0 => "Small", 1 => "Medium", _ => "Tall" };
+
+    /// <summary>The tree template nearest in height to a tree of <paramref name="height"/>.</summary>
+    public static string Tree(bool conifer, float height)
+    {
+        var best = 0;
+        for (var i = 1; i < TreeHeights.Length; i++)
+            if (MathF.Abs(TreeHeights[i] - height) < MathF.Abs(TreeHeights[best] - height)) best = i;
+        return (conifer ? Conifers : Broadleaves)[best];
+    }
+
+    /// <summary>The references the world's object pool is set up with, one per kind.</summary>
+    public static List<ResourcesObject> PooledAssets() => All.Select(Reference).ToList();
+
+    public static ResourcesObject Reference(string path) => new(path) { ResourcesAssetPath = path };
+
+    /// <summary>Registers the templates, drawn with the world's prop materials, unless they are registered already.</summary>
+    public static void Register(WorldMaterials materials)
+    {
+        for (var i = 0; i < TreeHeights.Length; i++)
+        {
+            var height = TreeHeights[i];
+            Define(Conifers[i], t => Tree(t, materials, conifer: true, height));
+            Define(Broadleaves[i], t => Tree(t, materials, conifer: false, height));
+        }
+        Define(StreetLamp, t => Lamp(t, materials));
+    }
+
+    static void Define(string path, Action<SceneObject> build)
+    {
+        if (!Resources.IsRegistered(path)) Resources.RegisterTemplate(path, build);
+    }
+
+    static void Tree(SceneObject template, WorldMaterials materials, bool conifer, float height)
+    {
+        var mesh = new MeshData(PropCount);
+        Trees.Add(mesh, Vector3.UnitY * -0.3f, height, conifer);
+        Visual(template, mesh, materials);
+    }
+
+    /// <summary>A pole on the kerb with its arm reaching over the street (+z) and the lamp head at its end.</summary>
+    static void Lamp(SceneObject template, WorldMaterials materials)
+    {
+        var mesh = new MeshData(PropCount);
+        mesh.AddCylinder(Metal, Vector3.Zero, 0.14f, 0.1f, StreetLampHeight, 6, Metal);
+        mesh.AddBox(Metal, new Vector3(0f, StreetLampHeight - 0.15f, StreetLampReach * 0.5f), new Vector3(0.12f, 0.12f, StreetLampReach), 0f);
+        mesh.AddBox(RoofDark, new Vector3(0f, StreetLampHeight - 0.3f, StreetLampReach), new Vector3(0.45f, 0.28f, 0.9f), 0f);
+        Visual(template, mesh, materials);
+        var pole = template.AddComponent<BoxCollider>();
+        pole.Size = new Vector3(0.3f, StreetLampHeight, 0.3f);
+        pole.Center = new Vector3(0f, StreetLampHeight * 0.5f, 0f);
+        pole.SharedMaterial = WorldMaterials.ConcreteSurface;
+    }
+
+    static void Visual(SceneObject template, MeshData mesh, WorldMaterials materials)
+    {
+        template.AddComponent<MeshFilter>().SharedMesh = mesh.ToMesh(template.Name);
+        template.AddComponent<MeshRenderer>().SharedMaterials = materials.Props.Cast<Material?>().ToArray();
+        template.AddComponent<WorldObjectPoolElement>();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Game.Tests.Core;
+using Longhaul.World;
+
+namespace Longhaul.Game.Tests.World;
+
+/// <summary>The roadside props of the generated world's start sector (a town with its streets and the country roads out of it).</summary>
+public sealed class RoadsidePropsTests : GameTestRuntime
+{
+    static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
+    static readonly Lazy<(int X, int Z)> StartCell = new(() =>
+    {
+        var plan = Layout.Value.Plan;
+        return Layout.Value.SectorOf(plan.locations.First(l => GeneratedWorld.LocationName(l) == plan.startLocation).Position);
+    });
+    static readonly Lazy<SectorContent> StartSector = new(() => new SectorBuilder(Layout.Value).Build(StartCell.Value));
+
+    [Fact]
+    public void A_sector_holds_anchors_for_its_lamps_and_roadside_trees_and_their_props_come_from_the_pool_again_when_it_streams_back()
+    {
+        new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
+        var poolObject = new SceneObject("Pool");
+        poolObject.SetActive(false);
+        var pool = poolObject.AddComponent<WorldObjectManager>();
+        pool.resourcesObjectToPool = RoadsideProps.PooledAssets();
+        poolObject.SetActive(true);
+        var materials = new WorldMaterials();
+        RoadsideProps.Register(materials);
+        var assembler = new SectorAssembler(Layout.Value, materials);
+        var content = StartSector.Value;
+        Assert.Contains(content.PooledProps, p => p.Asset == RoadsideProps.StreetLamp);
+        Assert.Contains(content.PooledProps, p => p.Asset != RoadsideProps.StreetLamp);
+
+        var sector = assembler.Assemble(content, "Sector", colliders: []);
+        Runtime.Step(1);
+        var props = Out(pool);
+        Assert.Equal(content.PooledProps.Count, props.Count);
+        Assert.Equal(content.PooledProps.Count, pool.PoolMisses);
+        // Each prop stands on its anchor's foot, facing the anchor's way, drawn with the world's prop materials.
+        var feet = content.PooledProps.Select(p => p.Position).ToHashSet();
+        Assert.All(props, p => Assert.Contains(p.Transform.Position, feet));
+        Assert.All(props, p => Assert.Same(materials.Props[0], p.GetComponent<MeshRenderer>()!.SharedMaterials[0]));
+        // The anchors' spawners are done and gone.
+        var spawners = new List<SpawnObjectAsChildren>();
+        sector.GetComponentsInChildren(spawners, includeInactive: true);
+        Assert.Empty(spawners);
+
+        SceneObject.Destroy(sector);
+        Runtime.Step(31);
+        Assert.Empty(Out(pool));
+        Assert.Equal(props.Count, pool.ObjectPoolCollection.Values.Sum(idle => idle.Count));
+
+        // Streamed in again: every prop is one that waited, not a new one.
+        assembler.Assemble(content, "Sector", colliders: []);
+        Runtime.Step(1);
+        Assert.Equal(props.ToHashSet(), Out(pool).ToHashSet());
+        Assert.Equal(props.Count, pool.PoolMisses);
+        Assert.Empty(Errors);
+    }
+
+    static List<SceneObject> Out(WorldObjectManager pool) =>
+        Enumerable.Range(0, pool.Transform.ChildCount).Select(i => pool.Transform.GetChild(i).SceneObject).Where(o => o.ActiveSelf).ToList();
+}

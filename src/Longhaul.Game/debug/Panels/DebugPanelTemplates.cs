@@ -125,7 +125,7 @@ public static class DebugPanelTemplates
     public const string SoundTestInterfaceGroup = "UI>Sampler";
     public const string MusicTestGroup = "Music>LocationThemes";
 
-    /// <summary>The sound test: a band of categories at the bottom left and one band per category, all hidden until Control+K.</summary>
+    /// <summary>The sound test: a band of categories low in the middle and one band per category, all hidden until Control+K.</summary>
     public static SceneObject BuildSoundTestPanel()
     {
         var root = SceneObject.CreateTemplate(SoundTestPanelName, typeof(RectTransform));
@@ -148,7 +148,8 @@ public static class DebugPanelTemplates
 
     static SceneObject SoundBand(RectTransform root, string name, string caption)
     {
-        var band = UITemplates.Part(name, root).Place(new Vector2(0f, 0f), new Vector2(640, 30), new Vector2(12, 12), new Vector2(0f, 0f));
+        // Above the driving controls along the bottom edge.
+        var band = UITemplates.Part(name, root).Place(new Vector2(0.5f, 0f), new Vector2(640, 30), new Vector2(0, 100), new Vector2(0.5f, 0f));
         var image = band.Add<Image>();
         image.Color = BandColor;
         image.RaycastTarget = false;

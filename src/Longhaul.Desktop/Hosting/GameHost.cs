@@ -53,6 +53,8 @@ public sealed class GameHost
         var flags = ConfigFlags.ResizableWindow;
         if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // The library writes its own F12 captures into the folder it starts in.
+        librarySweeper = new LibraryCaptureSweeper(Environment.CurrentDirectory);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -144,12 +146,17 @@ public sealed class GameHost
                 if (shot.Frame == FrameCount) SaveScreenshot(Path.GetFullPath(shot.File));
             bool last = options.Frames is { } n && FrameCount >= n;
             if (last && options.Screenshot is { } file) SaveScreenshot(Path.GetFullPath(file));
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (f12)
+            {
                 SaveScreenshot(Path.Combine(DataFolder, "Screenshots", $"Longhaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+                librarySweeper?.CaptureComing();
+            }
             double workMs = clock.Elapsed.TotalMilliseconds;
 
             // The present waits for the rasteriser to finish the frame, so the frame's time is taken after it.
             Raylib.EndDrawing();
+            if (f12) librarySweeper?.Sweep();
             var timing = new FrameTiming(workMs, clock.Elapsed.TotalMilliseconds, ThreadCpuClock.Milliseconds() - cpuAtStart);
             frameTimes?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{timing.FrameMilliseconds:F3} {timing.MainThreadCpuMilliseconds:F3}"));
             FrameEnded?.Invoke(this, timing);
@@ -165,6 +172,7 @@ public sealed class GameHost
     }
 
     private int heldFrameRate = int.MinValue;
+    private LibraryCaptureSweeper? librarySweeper;
 
     /// <summary>
     /// Holds the game to the frame rate its quality level asks for. A scripted run (a frame count) runs as fast as

@@ -7,7 +7,7 @@ namespace Longhaul.Engine.Rendering;
 /// texture coordinates, and one index list per sub-mesh (one material each). Front faces wind clockwise seen
 /// from the front. Arrays handed in and out are copies; the host re-uploads when <see cref="Version"/> changes.
 /// </summary>
-public sealed class Mesh
+public sealed partial class Mesh
 {
     private Vector3[] vertices = Array.Empty<Vector3>();
     private Vector3[] normals = Array.Empty<Vector3>();

@@ -3,6 +3,9 @@ using System.Numerics;
 namespace Longhaul.Engine.Rendering;
 
 public enum ShadowCastingMode { Off, On, TwoSided, ShadowsOnly }
+public enum LightProbeUsage { Off, BlendProbes, UseProxyVolume, CustomProvided }
+public enum ReflectionProbeUsage { Off, BlendProbes, BlendProbesAndSkybox, Simple }
+public enum MotionVectorGenerationMode { Camera, Object, ForceNoMotion }
 
 /// <summary>
 /// Something drawn with materials: one material per sub-mesh. Materials are shared; <see cref="Material"/> and
@@ -31,6 +34,12 @@ public abstract class Renderer : Behaviour
 
     public ShadowCastingMode ShadowCastingMode { get; set; } = ShadowCastingMode.On;
     public bool ReceiveShadows { get; set; } = true;
+    /// <summary>Render settings the desktop renderer keeps with the object (it has no probes, motion vectors or
+    /// occlusion culling); merging meshes keeps renderers apart that differ in them.</summary>
+    public bool AllowOcclusionWhenDynamic { get; set; } = true;
+    public LightProbeUsage LightProbeUsage { get; set; } = LightProbeUsage.BlendProbes;
+    public ReflectionProbeUsage ReflectionProbeUsage { get; set; } = ReflectionProbeUsage.BlendProbes;
+    public MotionVectorGenerationMode MotionVectorGenerationMode { get; set; } = MotionVectorGenerationMode.Object;
     /// <summary>Draw order among transparent renderers before distance is considered.</summary>
     public int SortingOrder { get; set; }
 

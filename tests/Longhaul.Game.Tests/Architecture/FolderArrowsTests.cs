@@ -55,7 +55,8 @@ public sealed class FolderArrowsTests
         // The distance switches and the lights' glows measure with the world's distance base; a traffic car's glows
         // dim with its fader.
         ["environment"] = ["audio", "camera_input", "core", "gui", "missions", "save", "services", "traffic", "trucks", "vehicle", "world"],
-        ["geometry"] = ["debug", "world"],
+        // The roadside props ask for the player's truck, its layer and its centre of gravity.
+        ["geometry"] = ["debug", "trucks", "vehicle", "world"],
         // The first-run pop-up names the quality level chosen for the computer.
         ["gui"] = ["camera_input", "company", "core", "debug", "environment", "jobs", "missions", "progression", "roads", "save", "screens",
             "services", "trucks", "vehicle", "world"],
@@ -85,7 +86,8 @@ public sealed class FolderArrowsTests
         // The trailer catalogue lists the cargo-side trailer kinds and their bundle templates; owned trailers save themselves.
         // The owned trucks send their statistics and price a rarity raise in hard currency; a dealership offers more
         // trucks as the company grows.
-        ["trucks"] = ["camera_input", "company", "core", "gui", "jobs", "progression", "save", "services", "vehicle", "world"],
+        // A built truck merges its meshes through the combine masters.
+        ["trucks"] = ["camera_input", "company", "core", "geometry", "gui", "jobs", "progression", "save", "services", "vehicle", "world"],
         // A trailer fails its delivery when lost, routes the GPS to its job's end and is left by the nearest lane, fades
         // out with the traffic fader and restarts a campaign mission when knocked over; the road's grip follows the weather;
         // the odometer adds the miles driven to their leaderboard.

@@ -3,6 +3,7 @@ using Longhaul.CameraInput;
 using Longhaul.Company;
 using Longhaul.Debug;
 using Longhaul.Engine;
+using Longhaul.Geometry;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -143,6 +144,8 @@ public static class PersistentSetTemplates
         manager.otherElementsToSpawnOnAwake.Add(ScreenFadeTemplate.Build());
         manager.otherElementsToSpawnOnAwake.Add(Singleton<GameScenesLoader>());
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LoadingProgressController>());
+        // Keeps the merged meshes that repeated world objects share.
+        manager.otherElementsToSpawnOnAwake.Add(Singleton<MeshCombineManager>());
         // After the managers: the cloud copy takes its folders from the save manager when it is made.
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LocalFolderCloudSaveManager>());
         // Development builds only (--development): the keyboard cheats and their buttons, the debug panel, the version overlay and the route line.
@@ -157,12 +160,17 @@ public static class PersistentSetTemplates
     }
 
     /// <summary>A template holding one singleton component, named after its class.</summary>
-    /// <summary>Both kinds of build put the truck's customization parts on it.</summary>
+    /// <summary>
+    /// Both kinds of build put the truck's customization parts on it; the driven truck then merges its bodywork and
+    /// parts (a truck on a garage stage keeps its parts apart, as they are swapped there).
+    /// </summary>
     static void AuthorTruckBuilds(TruckBuildManager builds)
     {
         var parts = builds.SceneObject.AddComponent<TruckCustomizationPartsBuildPass>();
         builds.inGameBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = parts });
         builds.customizationBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = parts });
+        var combine = builds.SceneObject.AddComponent<TruckCombineMeshBuildPass>();
+        builds.inGameBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = combine });
     }
 
     static SceneObject Singleton<T>(Action<T>? author = null) where T : Component, new()

@@ -14,22 +14,16 @@ public static class TruckBodyModel
     public const int Paint = 0, Accent = 1, Chrome = 2, Dark = 3, Glass = 4, Rubber = 5, Aluminium = 6;
     const int Surfaces = 7;
 
-    static readonly Color ChromeColor = new(0.86f, 0.87f, 0.9f, 1f);
-    static readonly Color DarkColor = new(0.11f, 0.11f, 0.12f, 1f);
-    static readonly Color GlassColor = new(0.13f, 0.18f, 0.24f, 1f);
-    static readonly Color RubberColor = new(0.06f, 0.06f, 0.07f, 1f);
-    static readonly Color AluminiumColor = new(0.66f, 0.67f, 0.69f, 1f);
-
-    /// <summary>The materials of the body's sub-meshes, in surface order.</summary>
+    /// <summary>The materials of the body's sub-meshes, in surface order: the model's own paint, then the shared finishes.</summary>
     public static Material?[] Materials(TruckModelSpec spec) =>
     [
         new Material(Shader.Lit) { Name = "Paint", Color = spec.Paint },
         new Material(Shader.Lit) { Name = "Accent", Color = spec.Accent },
-        new Material(Shader.Lit) { Name = "Chrome", Color = ChromeColor },
-        new Material(Shader.Lit) { Name = "Dark", Color = DarkColor },
-        new Material(Shader.Lit) { Name = "Glass", Color = GlassColor },
-        new Material(Shader.Lit) { Name = "Rubber", Color = RubberColor },
-        new Material(Shader.Lit) { Name = "Aluminium", Color = AluminiumColor },
+        TruckFinishes.Chrome,
+        TruckFinishes.Dark,
+        TruckFinishes.Glass,
+        TruckFinishes.Rubber,
+        TruckFinishes.Aluminium,
     ];
 
     public static Mesh Build(TruckLayout layout)

@@ -3,6 +3,7 @@ using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
+using Longhaul.Geometry;
 using Longhaul.Vehicle;
 using Color = Longhaul.Engine.Color;
 
@@ -36,6 +37,7 @@ public static class TruckTemplateBuilder
         model.Transform.SetParent(root.Transform, false);
         model.AddComponent<MeshFilter>().SharedMesh = TruckBodyModel.Build(layout);
         model.AddComponent<MeshRenderer>().SharedMaterials = TruckBodyModel.Materials(spec);
+        CombinedBodywork(root, model);
 
         var attachPoint = Child(root.Transform, FifthWheelName, layout.FifthWheelPoint);
         attachPoint.SceneObject.AddComponent<TruckTrailerAttachPoint>();
@@ -140,6 +142,30 @@ public static class TruckTemplateBuilder
         ExhaustSmoke(root, layout);
         if (!asTemplate) root.SetActive(true);
         return root;
+    }
+
+    public const string CombinedBodyworkName = "Combined Bodywork";
+
+    /// <summary>
+    /// The truck's merging: once built, its bodywork and the parts bought for it (each part's slave hands over its mesh)
+    /// merge under one object into one mesh per finish. Wheels, lamps and the cab's inside stay apart: they turn, light
+    /// up or are drawn by a camera of their own.
+    /// </summary>
+    static void CombinedBodywork(SceneObject root, SceneObject body)
+    {
+        var merger = root.AddComponent<MaterialMeshMerger>();
+        var master = root.AddComponent<CombineTruckMaster>();
+        master.combineInstance = merger;
+        var combined = new SceneObject(CombinedBodyworkName);
+        combined.Transform.SetParent(root.Transform, false);
+        master.combinePartCollection.Add(new CombineTruckMaster.CombinePartTypeRecord
+        {
+            truckPartType = CombineTruckMaster.TypeOfTruckPart.GENERIC,
+            combineIncludedParent = combined,
+            combinedObjectsLayerToSet = BaseCombineObjectMeshMaster.TypeOfCombinedObjectsMask.CUSTOM,
+            customLayerToSet = body.Layer,
+        });
+        body.AddComponent<CombineTruckSlave>().combineIncludedObjects = [body];
     }
 
     /// <summary>A smoke emitter at each exhaust outlet, drawing out behind the truck as it goes.</summary>

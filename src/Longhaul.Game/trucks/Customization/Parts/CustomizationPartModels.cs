@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
+using Longhaul.Geometry;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Trucks;
@@ -36,16 +37,16 @@ public static partial class CustomizationPartModels
 
     public static PartModel? Find(string? assetName) => assetName != null && models.TryGetValue(assetName, out var model) ? model : null;
 
-    /// <summary>The finishes of a part's sub-meshes, in surface order.</summary>
+    /// <summary>The finishes of a part's sub-meshes, in surface order: the truck finishes every part shares.</summary>
     public static Material?[] Materials() =>
     [
-        new Material(Shader.Lit) { Name = "Chrome", Color = new Color(0.88f, 0.89f, 0.92f, 1f) },
-        new Material(Shader.Lit) { Name = "Dark", Color = new Color(0.09f, 0.09f, 0.1f, 1f) },
-        new Material(Shader.Lit) { Name = "Amber Lens", Color = new Color(1f, 0.6f, 0.1f, 1f) },
-        new Material(Shader.Lit) { Name = "Clear Lens", Color = new Color(0.95f, 0.96f, 0.9f, 1f) },
-        new Material(Shader.Lit) { Name = "Aluminium", Color = new Color(0.66f, 0.67f, 0.69f, 1f) },
-        new Material(Shader.Lit) { Name = "Smoked", Color = new Color(0.16f, 0.19f, 0.22f, 1f) },
-        new Material(Shader.Lit) { Name = "Red Lens", Color = new Color(0.75f, 0.06f, 0.05f, 1f) },
+        TruckFinishes.Chrome,
+        TruckFinishes.Dark,
+        TruckFinishes.AmberLens,
+        TruckFinishes.ClearLens,
+        TruckFinishes.Aluminium,
+        TruckFinishes.Smoked,
+        TruckFinishes.RedLens,
     ];
 
     /// <summary>Registers both templates of every model with their bundles; each is built when its bundle first hands it out.</summary>
@@ -80,8 +81,13 @@ public static partial class CustomizationPartModels
         {
             var builder = new TruckMeshBuilder(Surfaces);
             model.Mesh(builder);
-            root.AddComponent<MeshFilter>().SharedMesh = builder.ToMesh(model.AssetName);
-            root.AddComponent<MeshRenderer>().SharedMaterials = Materials();
+            // The mesh stands on a child of its own: a built truck merges it with its body and other parts, while the
+            // part and its sockets stay where they are.
+            var shape = new SceneObject("Model");
+            shape.Transform.SetParent(root.Transform, false);
+            shape.AddComponent<MeshFilter>().SharedMesh = builder.ToMesh(model.AssetName);
+            shape.AddComponent<MeshRenderer>().SharedMaterials = Materials();
+            root.AddComponent<CombineTruckSlave>().combineIncludedObjects = [shape];
         }
         foreach (var socket in model.Sockets)
         {

@@ -67,6 +67,9 @@ public static class PathDistanceBaker
         return builder.SpawnRoadPathFinder();
     }
 
+    /// <summary>The road network as the game starts with it, without the route finder.</summary>
+    public static RoadNetworkManager SpawnRoadNetwork() => Builder().SpawnRoadNetworkManager(false);
+
     // A network builder whose manager template is the stored network, as the game's own template is made.
     static RoadNetworkBuilder Builder()
     {

@@ -4,8 +4,17 @@ using Longhaul.Roads;
 using Longhaul.Tools.World;
 
 // Writes the world's generated data into the content folder:
-//   dotnet run --project tools/Longhaul.Tools.World -c Release [-- repository-root]
-var root = args.Length > 0 ? args[0] : FindRepositoryRoot();
+//   dotnet run --project tools/Longhaul.Tools.World -c Release [-- [--map-tiles] repository-root]
+// --map-tiles photographs only the map's tiles again, from the world files already written.
+var mapTilesOnly = args.Contains("--map-tiles");
+var rest = args.Where(a => a != "--map-tiles").ToArray();
+var root = rest.Length > 0 ? rest[0] : FindRepositoryRoot();
+if (mapTilesOnly)
+{
+    ContentPaths.Override(Path.Combine(root, ContentPaths.FolderName));
+    foreach (var file in WorldMapRenders.Write(new WorldGenerator().Generate(), root)) Console.WriteLine(file);
+    return;
+}
 
 var pictograms = Path.Combine(root, LanePictograms.ContentFolder);
 Directory.CreateDirectory(pictograms);
@@ -26,6 +35,9 @@ foreach (var (path, text) in WorldFiles.Write(plan)) Save(path, text);
 ContentPaths.Override(Path.Combine(root, ContentPaths.FolderName));
 var (distancesPath, distancesText) = PathDistanceBaker.Write(plan);
 Save(distancesPath, distancesText);
+
+// The map's tiles, photographed from the road network just written over the plan's ground.
+foreach (var file in WorldMapRenders.Write(plan, root)) Console.WriteLine(file);
 
 void Save(string path, string text)
 {

@@ -12,8 +12,8 @@ namespace Longhaul.Roads;
 
 /// <summary>
 /// The pause menu's world map, kept in the "worldmap" bundle (which lists it without a file: it is built here). A
-/// masked window holds the zoomable picture of the world square; over the picture lie the roads by class, the towns'
-/// names, the route line, the gas stations and depots, and the truck's arrow. Building the map lays a point for every
+/// masked window holds the zoomable picture of the world square, the world tool's tiles with the ground and the roads
+/// by class; over the picture lie the towns' names, the route line, the gas stations and depots, and the truck's arrow. Building the map lays a point for every
 /// depot and gas station that stands in the world.
 /// </summary>
 public static partial class InGameMapTemplates
@@ -66,16 +66,15 @@ public static partial class InGameMapTemplates
         model.mapScrollRect = zoom;
         view.mapZoomableScrollRect = zoom;
 
-        var picture = UITemplates.Part("Picture", content).Stretch().Add<Image>();
-        picture.Sprite = Sprite.Create(InGameMapPicture.Picture);
-        picture.RaycastTarget = false;
+        // The tiles in view, and a margin round it, are loaded: a drag or a zoom rarely meets one still blank.
+        var cullingArea = UITemplates.Part("Map Renders Area", window).Stretch(-160f, -160f, -160f, -160f);
+        InGameMapTiles.Build(content, cullingArea);
 
         var area = UITemplates.Part("World Area", content).Stretch();
         model.usableMapAreaRect = area;
         view.worldLocationAreaRect = area;
 
         var plan = WorldPlan.Load();
-        BuildRoads(area, plan);
         BuildOverlays(rect, area, controller);
         model.routeDrawer = BuildRouteDrawer(area);
 
@@ -117,18 +116,9 @@ public static partial class InGameMapTemplates
         return group;
     }
 
-    static void BuildRoads(RectTransform area, WorldPlan plan)
-    {
-        var roads = Group(area, "Roads", InGameMapElement.MapElementType.ROADS_GROUP);
-        // City streets come in as the map closes in on the towns.
-        var streets = LayRoads(roads, plan, 1f, nearMaskOnly: false);
-        var detail = streets.RectTransform.Add<InGameMapZoomDependentDetail>();
-        detail.visibilityZoomRange = new Vector2(0.12f, float.PositiveInfinity);
-    }
-
     /// <summary>
-    /// The roads by class, streets under the rest and highways on top, each over a dark casing, at widths scaled from
-    /// the pause map's. Gives the streets' layer.
+    /// The roads by class as lines, streets under the rest and highways on top, each over a dark casing, for a map close
+    /// enough to the road that the tiles' pixels would show. Gives the streets' layer.
     /// </summary>
     internal static InGameMapRoadsGraphic LayRoads(RectTransform parent, WorldPlan plan, float widthScale, bool nearMaskOnly)
     {

@@ -59,7 +59,7 @@ public static class MinimapTemplates
         controller.targetScrollRect = moving;
         var world = UITemplates.Part("World", moving).Stretch();
         controller.mapRectTransform = world;
-        Picture(world, Sprite.Create(InGameMapPicture.Picture), Color.White);
+        InGameMapTiles.Build(world, window);
         InGameMapTemplates.LayRoads(world, WorldPlan.Load(), 1.25f, nearMaskOnly: true);
         controller.gpsPathDrawer = BuildRouteDrawer(world);
 

@@ -93,7 +93,8 @@ public sealed class SectorBuilder
         }
     }
 
-    int SurfaceAt(float x, float z)
+    /// <summary>The ground cover at a point: town lawn, forest, a field's crop or soil, meadow or grass.</summary>
+    public int SurfaceAt(float x, float z)
     {
         if (layout.CityAt(x, z, 40f) != null) return CityLawn;
         if (IsForest(x, z)) return ForestFloor;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Jobs;
 using Longhaul.Services;
@@ -53,6 +54,8 @@ public class CargoJobErrandData : INameable
     public float currentProgress;
     public float finalSoftCurrencyReward;
     public float finalCompanyExperienceReward;
+    /// <summary>The errand's route as the map drew it, normalised over the map; empty until the map shows it.</summary>
+    public Vector2[] cachedMapGPSPath = [];
     public bool isFinished;
     public bool isDirty;
 
@@ -83,6 +86,9 @@ public class CargoJobErrandData : INameable
     public float FinalCompanyExperienceReward { get => finalCompanyExperienceReward; set => finalCompanyExperienceReward = value; }
     public bool IsFinished { get => isFinished; set => isFinished = value; }
     public bool IsDirty { get => isDirty; set => isDirty = value; }
+    public Vector2[] CachedMapGPSPath => cachedMapGPSPath;
+
+    public void SetGPSMapPath(Vector2[] points) => cachedMapGPSPath = points;
 
     public void Clear() => isDirty = false;
 

@@ -187,4 +187,6 @@ public class InGameMapGUIController : Controller
     public bool IsDriverGPSCalculated => MapModel is { } model && model.IsDriverGPSCalculated;
     public void SetDriverGPSCalculatedState(bool state) { if (MapModel is { } m) m.SetDriverGPSCalculatedState(state); }
     public Color GetErrandColorByIndex(int index) => MapModel is { } m ? m.GetErrandColorByIndex(index) : Color.White;
+
+    public InGameMapErrandProgress? GetErrandVisualisation(CargoJobErrandData errand) => MapModel is { } m ? m.GetErrandVisualisation(errand) : null;
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Trucks;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
@@ -18,6 +20,10 @@ public class InGameMapGUIModel : Model
     public float mapFocusMoveTime = 0.5f;
     public float jobPathZoomMultiplier = 1f;
     public Color[] errandsColorCollection = [Color.White];
+    public Transform? errandVisualizationGroup;
+    public InGameMapErrandProgress? errandVisualizationObject;
+    [NotCloned] readonly List<InGameMapErrandProgress> driverErrandsVisualizationCollection = new();
+    [NotCloned] GameplayActions? errandsHub;
 
     public ZoomableScrollRect? MapScrollRect => mapScrollRect == null ? null : mapScrollRect;
     public RectTransform? UsableMapAreaRect => usableMapAreaRect == null ? null : usableMapAreaRect;
@@ -29,11 +35,33 @@ public class InGameMapGUIModel : Model
 
     InGameMapGUIView? MapView => GetView<InGameMapGUIView>();
 
+    public IReadOnlyList<InGameMapErrandProgress> DriverErrandsVisualizationCollection => driverErrandsVisualizationCollection;
+
     public ZoomableScrollRect? GetMapZoomController() => MapScrollRect;
 
     public void SetDriverGPSCalculatedState(bool state) => IsDriverGPSCalculated = state;
 
     protected override void OnEnabled() => UpdatePlayerPositionOnMap();
+
+    protected override void OnFirstFrame()
+    {
+        errandsHub = GameplayActions.Instance;
+        if (errandsHub != null)
+        {
+            errandsHub.OnCreateNewErrand += HandleOnCreateNewErrand;
+            errandsHub.OnErrandFinish += HandleOnErrandFinish;
+        }
+        if (JobsManager.Instance is { } jobs)
+            foreach (var errand in jobs.GetRunningErrandsCollection()) CreateNewErrandVisualization(errand);
+        RefreshErrandsColors();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (errandsHub == null) return;
+        errandsHub.OnCreateNewErrand -= HandleOnCreateNewErrand;
+        errandsHub.OnErrandFinish -= HandleOnErrandFinish;
+    }
 
     protected override void OnLateUpdate() => UpdatePlayerPositionOnMap();
 
@@ -115,6 +143,60 @@ public class InGameMapGUIModel : Model
         var count = errandsColorCollection.Length;
         if (count == 0) return Color.White;
         return errandsColorCollection[((index % count) + count) % count];
+    }
+
+    public InGameMapErrandProgress? GetErrandVisualisation(CargoJobErrandData errand) =>
+        driverErrandsVisualizationCollection.FirstOrDefault(v => v != null && ((INameable)v).Name == errand.ErrandIdentifier);
+
+    void HandleOnCreateNewErrand(CargoJobErrandData errand)
+    {
+        CreateNewErrandVisualization(errand);
+        RefreshErrandsColors();
+    }
+
+    void HandleOnErrandFinish(CargoJobErrandData errand)
+    {
+        RemoveErrandVisualization(errand);
+        RefreshErrandsColors();
+    }
+
+    /// <summary>
+    /// Shows a running errand on the map along its stored route, or, for an errand not shown before, along the route
+    /// last plotted here (the job just given to the drivers), which the errand then keeps.
+    /// </summary>
+    public void CreateNewErrandVisualization(CargoJobErrandData errand)
+    {
+        if (errandVisualizationObject == null || errandVisualizationGroup == null) return;
+        var copy = SceneObject.Instantiate(errandVisualizationObject.SceneObject);
+        copy.SetActive(true);
+        copy.Transform.SetParent(errandVisualizationGroup, false);
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.Transform.LocalRotation = Quaternion.Identity;
+        copy.Transform.LocalScale = Vector3.One;
+        var path = errand.CachedMapGPSPath;
+        if (path.Length == 0)
+        {
+            path = RouteDrawer is { TargetLineRenderer: { } line } ? line.Points.ToArray() : [];
+            errand.SetGPSMapPath(path);
+        }
+        var visualisation = copy.GetComponent<InGameMapErrandProgress>()!;
+        visualisation.SetupErrandProgress(errand, path);
+        driverErrandsVisualizationCollection.Add(visualisation);
+    }
+
+    public void RemoveErrandVisualization(CargoJobErrandData errand)
+    {
+        var index = driverErrandsVisualizationCollection.FindIndex(v => v != null && v.ReferencedDriverErrandData == errand);
+        if (index < 0) return;
+        SceneObject.Destroy(driverErrandsVisualizationCollection[index].SceneObject);
+        driverErrandsVisualizationCollection.RemoveAt(index);
+    }
+
+    /// <summary>The errands take the colours in list order, repeating them when there are more errands than colours.</summary>
+    public void RefreshErrandsColors()
+    {
+        for (var i = 0; i < driverErrandsVisualizationCollection.Count; i++)
+            if (driverErrandsVisualizationCollection[i] != null) driverErrandsVisualizationCollection[i].SetColor(GetErrandColorByIndex(i));
     }
 
     // ---- Truck

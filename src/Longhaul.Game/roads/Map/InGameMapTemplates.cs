@@ -13,7 +13,8 @@ namespace Longhaul.Roads;
 /// <summary>
 /// The pause menu's world map, kept in the "worldmap" bundle (which lists it without a file: it is built here). A
 /// masked window holds the zoomable picture of the world square, the world tool's tiles with the ground and the roads
-/// by class; over the picture lie the towns' names, the route line, the gas stations and depots, and the truck's arrow. Building the map lays a point for every
+/// by class; over the picture lie the towns' names, the route line, the hired drivers' errands, the gas stations and
+/// depots, and the truck's arrow. Building the map lays a point for every
 /// depot and gas station that stands in the world.
 /// </summary>
 public static partial class InGameMapTemplates
@@ -77,6 +78,7 @@ public static partial class InGameMapTemplates
         var plan = WorldPlan.Load();
         BuildOverlays(rect, area, controller);
         model.routeDrawer = BuildRouteDrawer(area);
+        BuildErrands(area, model);
 
         var gas = Group(area, "Gas Stations", InGameMapElement.MapElementType.GAS_STATIONS_GROUP);
         var depots = Group(area, "Depots", InGameMapElement.MapElementType.DEPOTS_GROUP);
@@ -200,6 +202,55 @@ public static partial class InGameMapTemplates
         var image = marker.Add<Image>();
         image.Sprite = sprite;
         image.RaycastTarget = false;
+        return marker;
+    }
+
+    // ---- Errands
+
+    /// <summary>
+    /// The hired drivers' errands: a group they are shown in, and the template of one errand, its route and end markers
+    /// ringed in the errand's colour and a truck travelling the route with the time left under it.
+    /// </summary>
+    static void BuildErrands(RectTransform area, InGameMapGUIModel model)
+    {
+        var group = UITemplates.Part("Errands", area).Stretch();
+        model.errandVisualizationGroup = group;
+        var errand = UITemplates.Part("Errand", area).Stretch();
+        errand.SceneObject.SetActive(false);
+        var progress = errand.Add<InGameMapErrandProgress>();
+
+        var route = UITemplates.Part("Route", errand).Stretch();
+        var drawer = route.Add<InGameMapRouteDrawer>();
+        var line = UITemplates.Part("Route Line", route).Stretch().Add<UILineRenderer>();
+        line.LineThickness = 4f;
+        line.Color = Color.White;
+        drawer.targetLineRenderer = line;
+        drawer.startPointIcon = RingedMarker(route, "Errand Start", InGameMapIcons.RouteStart, out progress.startPointIconOutline);
+        drawer.endPointIcon = RingedMarker(route, "Errand End", InGameMapIcons.RouteEnd, out progress.endPointIconOutline);
+        progress.pathDrawer = drawer;
+
+        var marker = UITemplates.Part("Errand Truck", errand).Place(Vector2.Zero, new Vector2(26, 26), Vector2.Zero, Centre);
+        var point = marker.Add<InGameMapPoint>();
+        var truck = UITemplates.Part("Truck", marker).Stretch().Add<Image>();
+        truck.Sprite = InGameMapIcons.Truck;
+        truck.RaycastTarget = false;
+        point.targetImage = truck;
+        progress.truckIcon = truck;
+        progress.progressMarker = point;
+        var label = UITemplates.Part("Time Left", marker).Place(new Vector2(0.5f, 0f), new Vector2(160, 22), new Vector2(0, -2), new Vector2(0.5f, 1f));
+        progress.progressLabel = Label(label, "", 14, GuiPalette.Text, FontStyle.Bold);
+        model.errandVisualizationObject = progress;
+    }
+
+    static RectTransform RingedMarker(RectTransform parent, string name, Sprite sprite, out Image? ring)
+    {
+        var marker = UITemplates.Part(name, parent).Place(Vector2.Zero, new Vector2(20, 20), Vector2.Zero, Centre);
+        ring = UITemplates.Part("Ring", marker).Stretch(-4, -4, -4, -4).Add<Image>();
+        ring.Sprite = InGameMapIcons.Disc;
+        ring.RaycastTarget = false;
+        var icon = UITemplates.Part("Icon", marker).Stretch().Add<Image>();
+        icon.Sprite = sprite;
+        icon.RaycastTarget = false;
         return marker;
     }
 

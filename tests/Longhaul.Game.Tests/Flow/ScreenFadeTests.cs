@@ -172,4 +172,17 @@ public sealed class ScreenFadeTests : FlowFixture
         Assert.NotSame(first, Fader.ScreenshotRenderTexture);
         Assert.Equal((1024, 768), (Fader.ScreenshotRenderTexture!.Width, Fader.ScreenshotRenderTexture.Height));
     }
+
+    [Fact]
+    public void A_still_of_the_game_covers_without_the_loading_bar_uncovers_in_half_a_second_and_a_loading_cover_brings_the_bar_back()
+    {
+        var bar = Fader.ProgressFill!.Transform.Parent!.SceneObject;
+        Fader.FadeInFromScreenshot(() => true, 0);
+        Assert.False(bar.ActiveSelf);
+        StepUntil(() => Events.Contains("BeforeFadeIn"), dt: 0.02f);
+        Assert.InRange(StepUntil(() => Events.Contains("AfterFadeIn"), dt: 0.02f), 24, 26);
+
+        Fader.FadeOutIn(() => false);
+        Assert.True(bar.ActiveSelf);
+    }
 }

@@ -52,6 +52,11 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     public CanvasGroup? currentCanvasGroup;
     public StartMode actionOnStart = StartMode.NONE_TRANSPARENT;
     public float fadeTime = 1f;
+    /// <summary>
+    /// Seconds to uncover a still of the game (the pause menu opening, the driving screen coming back): the picture
+    /// under it is the same scene, so it needs no long reveal, and the pause menu stands a second after the key.
+    /// </summary>
+    public float screenshotFadeTime = 0.5f;
     public float delayTime = 1f;
     /// <summary>Rises from 0 (game visible) to 1 (covered): every fade ends on exactly those two values.</summary>
     public AnimationCurve fadeOutCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
@@ -214,6 +219,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
             rawImageComponent.SceneObject.SetActiveOptimized(true);
         }
         if (imageComponent != null) imageComponent.SceneObject.SetActiveOptimized(false);
+        ShowProgressBar(false);
     }
 
     public void SetFadeScreenTexture(Sprite picture)
@@ -224,6 +230,14 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
             imageComponent.SceneObject.SetActiveOptimized(true);
         }
         if (rawImageComponent != null) rawImageComponent.SceneObject.SetActiveOptimized(false);
+        ShowProgressBar(true);
+    }
+
+    // The loading bar belongs to the loading picture: a still of the game as the cover (the pause menu opening)
+    // loads nothing, so it shows no bar.
+    void ShowProgressBar(bool state)
+    {
+        if (progressFill != null && progressFill.Transform.Parent is { } bar) bar.SceneObject.SetActiveOptimized(state);
     }
 
     /// <summary>Fades the game in directly, without a hold.</summary>
@@ -378,7 +392,8 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
 
     void FadeStep(float target)
     {
-        var step = MathF.Min(Time.UnscaledDeltaTime, MaxFadeStepTime) / fadeTime;
+        var coverIsStill = rawImageComponent != null && rawImageComponent.SceneObject.ActiveSelf;
+        var step = MathF.Min(Time.UnscaledDeltaTime, MaxFadeStepTime) / (coverIsStill ? screenshotFadeTime : fadeTime);
         CurrentFadeTimer = Mathf.MoveTowards(CurrentFadeTimer, target, step);
         SetAlpha(fadeOutCurve.Evaluate(CurrentFadeTimer));
     }
@@ -421,6 +436,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     {
         if (imageComponent != null) imageComponent.SceneObject.SetActiveOptimized(true);
         if (rawImageComponent != null) rawImageComponent.SceneObject.SetActiveOptimized(false);
+        ShowProgressBar(true);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Longhaul.Engine;
+
 namespace Longhaul.World;
 
 /// <summary>A distance spawner of a bundle template; its child holds the bundle open while it lives.</summary>
@@ -15,7 +17,7 @@ public sealed class SpawnObjectAsChildrenByDistance : DistanceSpawner
     protected override void Spawn()
     {
         if (IsObjectSpawned || objectToSpawn == null) return;
-        if (objectToSpawn.LoadAssetImmediate<object>(showWarning: true) is not Longhaul.Engine.SceneObject template) return;
+        if (objectToSpawn.LoadAssetImmediate<object>(showWarning: true) is not SceneObject template) return;
         var child = Child(template);
         AssetBundleHelpers.InjectAssetBundleReferenceComponent(child, objectToSpawn.AssetBundleName);
         objectToSpawn.ClearReferencedObject();

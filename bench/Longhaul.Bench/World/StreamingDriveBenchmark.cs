@@ -43,7 +43,6 @@ public static class StreamingDriveBenchmark
         var pool = poolObject.AddComponent<WorldObjectManager>();
         pool.resourcesObjectToPool = RoadsideProps.PooledAssets();
         poolObject.SetActive(true);
-        GenericRegionLoaderBehaviourSettings.Instance = null;
         var plan = WorldPlan.Load();
         var start = plan.locations.First(l => GeneratedWorld.LocationName(l) == plan.startLocation).Position;
         var target = new SceneObject("target");

@@ -187,4 +187,20 @@ public sealed class WorldSpawnersTests : GameTestRuntime
         var gaps = setter.Times.Zip(setter.Times.Skip(1), (a, b) => b - a);
         Assert.All(gaps, gap => Assert.InRange(gap, 0.55f, 0.6f));
     }
+
+    [Fact]
+    public void Hand_placed_objects_marked_to_go_are_destroyed_as_the_game_runs_and_the_list_removes_itself()
+    {
+        var (kept, gone) = (new SceneObject("Kept"), new SceneObject("Gone"));
+        var list = Inactive<SpawnPrefabsInEditor>("Placed", s => s.prefabToSpawnCollection =
+        [
+            new() { spawnedPrefab = kept },
+            new() { spawnedPrefab = gone, destroyInGame = true },
+        ]);
+        Assert.True(gone == null);
+        Assert.Null(list.prefabToSpawnCollection[1].spawnedPrefab);
+        Runtime.Step(1);
+        Assert.True(kept != null);
+        Assert.True(list == null);
+    }
 }

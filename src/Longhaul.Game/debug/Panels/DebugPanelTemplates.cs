@@ -113,6 +113,7 @@ public static class DebugPanelTemplates
         view.othersViewParent = others.SceneObject;
         var bundles = UITemplates.Part("Asset Bundles", root.Transform).Stretch();
         bundles.SceneObject.SetActive(false);
+        BuildAssetBundleOverlay(bundles, shown * RowHeight + 16);
         view.assetBundleViewParent = bundles.SceneObject;
         controller.view = view;
         controller.model = model;
@@ -161,6 +162,50 @@ public static class DebugPanelTemplates
         label.Value = caption;
         band.SceneObject.SetActive(false);
         return band.SceneObject;
+    }
+
+    const float BundleRowHeight = 20f;
+
+    /// <summary>
+    /// The panel's second page: the open asset bundles, one row each with its reference count on the right, under a
+    /// heading, in a band that grows with the rows from the top of the first page's place.
+    /// </summary>
+    static void BuildAssetBundleOverlay(RectTransform page, float othersHeight)
+    {
+        var panel = UITemplates.Part("Open Bundles", page).Place(new Vector2(0f, 0.5f), new Vector2(430, 30), new Vector2(220, othersHeight / 2f), new Vector2(0f, 1f));
+        var heading = panel.Add<Image>();
+        heading.Color = BandColor;
+        heading.RaycastTarget = false;
+        BundleText(UITemplates.Part("Heading", panel).Stretch(10, 70), "Open asset bundles", TextAnchor.MiddleLeft);
+        BundleText(UITemplates.Part("References", panel).Stretch(300, 10), "References", TextAnchor.MiddleRight);
+
+        var rows = UITemplates.Part("Rows", panel);
+        (rows.AnchorMin, rows.AnchorMax, rows.Pivot, rows.AnchoredPosition, rows.SizeDelta) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        var band = rows.Add<Image>();
+        band.Color = BandColor;
+        band.RaycastTarget = false;
+        var row = BundleText(UITemplates.Part("Row Text", panel), "", TextAnchor.MiddleLeft);
+
+        var controller = panel.Add<AssetBundleGUIController>();
+        var model = panel.Add<AssetBundleGUIModel>();
+        var view = panel.Add<AssetBundleGUIView>();
+        (view.presentationParent, view.textPrefab, view.recordHeight) = (rows, row, BundleRowHeight);
+        // Rows count down from the band's top: the name over most of the width, the count at the right edge.
+        (view.nameTextMinAnchor, view.nameTextMaxAnchor) = (new Vector2(0.03f, 1f), new Vector2(0.8f, 1f));
+        (view.referenceCountTextMinAnchor, view.referenceCountTextMaxAnchor) = (new Vector2(0.8f, 1f), new Vector2(0.97f, 1f));
+        controller.view = view;
+        controller.model = model;
+    }
+
+    static Text BundleText(RectTransform part, string value, TextAnchor alignment)
+    {
+        var text = part.Add<Text>();
+        text.Value = value;
+        text.FontSize = 14;
+        text.Color = GuiPalette.Text;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
     }
 
     /// <summary>An overlay canvas on the reference layout that takes no pointer, hidden until its controller shows it.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.Splines;
+using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Roads;
 using Longhaul.Tools.World;
@@ -109,6 +110,50 @@ public sealed class MapGeneratorTests : GameTestRuntime
         generator.CurrentUsedImageRenderSettings = new InGameMapGenerator.ImageRenderConfig { imageSaveName = "Map", imageSavePath = "tiles/" };
         Assert.Equal("Map_7.png", generator.GetImageFileNameWithIndex(7));
         Assert.Equal("Assets/tiles/Map_7.png", generator.GetImageAssetFilePathWithIndex(7));
+    }
+
+    [Fact]
+    public void A_road_record_copies_its_line_onto_a_map_rectangle_and_clearing_the_record_removes_both_lines()
+    {
+        var edge = Edge("A", "B");
+        var world = Line(Vector3.Zero, new Vector3(22000f, 0f, -22000f), new Vector3(-11000f, 5f, 11000f));
+        var record = new InGameMapRoadNetworkData.RoadRenderer(edge, world);
+        generator.currentInGameMapRoadNetworkData.SetRoadRenderersCollection([record]);
+        var canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720));
+        var target = new SceneObject("Map", typeof(RectTransform));
+        var rect = (RectTransform)target.Transform;
+        rect.SetParent(canvas.Transform, false);
+        rect.SizeDelta = new Vector2(400f, 200f);
+
+        generator.ConvertCurrentMapDataToPauseMenuMap(rect);
+        var copy = record.AssignedUIRenderer!;
+        Assert.False(copy.SceneObject.ActiveSelf);
+        Assert.Equal(edge.ID, record.EdgeID);
+        Assert.Equal(["A", "B"], new[] { record.StartNodeID, record.EndNodeID });
+        // The middle of the world is the rectangle's middle; the far corner its lower-right corner.
+        Assert.Equal([new Vector2(0.5f, 0.5f), new Vector2(1f, 0f), new Vector2(0.25f, 0.75f)], copy.Points);
+        Assert.Equal(new Vector2(400f, 0f), generator.GetConvertedWorldToRectCoordinates(new Vector3(22000f, 0f, -22000f), rect.Rect.Size));
+        Assert.Equal(world.GetPosition(2), record.RendererSourcePositions[2]);
+
+        generator.currentInGameMapRoadNetworkData.ClearRoadRenderersCollection();
+        Assert.Empty(generator.currentInGameMapRoadNetworkData.RoadRenderersCollection);
+        Assert.False(world.IsAlive());
+        Assert.False(copy.IsAlive());
+    }
+
+    [Fact]
+    public void A_chain_of_edges_goes_on_through_a_node_of_two_roads_and_stops_at_a_junction()
+    {
+        var network = new SceneObject("Network").AddComponent<RoadNetworkManager>();
+        foreach (var id in new[] { "A", "B", "C", "D", "E" }) network.globalRoadNetworkNodesCollection.Add(new RoadNetworkManager.Node(id, Vector3.Zero));
+        generator.SpawnedRoadNetwork = network;
+        // A - B - C, and C is a junction of three roads; a loop at B does not count.
+        var ab = Edge("A", "B");
+        var bc = Edge("B", "C");
+        var edges = new List<RoadNetworkManager.Edge> { ab, bc, Edge("B", "B"), Edge("C", "D"), Edge("C", "E") };
+        Assert.Same(bc, generator.GetNextConnection(edges, ab, generator.GetNodeByID("A")!));
+        Assert.Null(generator.GetNextConnection(edges, bc, generator.GetNodeByID("B")!));
+        Assert.Equal([ab, bc], InGameMapGenerator.GetNodeEdges(edges, generator.GetNodeByID("B")!));
     }
 
     [Fact]

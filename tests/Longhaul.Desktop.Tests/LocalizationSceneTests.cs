@@ -42,4 +42,23 @@ public sealed class LocalizationSceneTests : IDisposable
         int hint = frame.Count(300, 650, 980, 680, Accent);
         Assert.True(hint > 100, $"hint missing: {hint}");
     }
+
+    [Fact]
+    public void A_language_saved_by_the_player_does_not_override_the_one_the_scene_is_opened_in()
+    {
+        int MenuGlyphs(string name, params string[] extra)
+        {
+            var file = Path.Combine(folder, name + ".png");
+            var run = DesktopProcess.Run(display, ["--scene", LocalizationScene.Name + ".JAPANESE", "--frames", "14", "--window", "1280x720",
+                "--screenshot", file, "--data-dir", Path.Combine(folder, name), .. extra]);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+            return Picture.Load(file).Count(100, 165, 400, 165 + 7 * 62, p => p.R > 180 && p.G > 180 && p.B > 180);
+        }
+
+        var fresh = MenuGlyphs("fresh");
+        // L steps to the next language and saves it as the player's; the next start opens in Japanese all the same.
+        var other = Path.Combine(folder, "saved");
+        DesktopProcess.Run(display, "--scene", LocalizationScene.Name, "--frames", "12", "--window", "1280x720", "--press", "L@6", "--data-dir", other);
+        Assert.Equal(fresh, MenuGlyphs("saved"));
+    }
 }

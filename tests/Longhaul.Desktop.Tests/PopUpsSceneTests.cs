@@ -57,4 +57,15 @@ public sealed class PopUpsSceneTests : IDisposable
         Run(PopUpsScene.Name, "restarted.png", 30);
         Assert.True(Picture.Load(Path.Combine(folder, "restarted.png")).Count(500, 250, 540, 290, Dot) > 400);
     }
+
+    [Fact]
+    public void A_click_on_a_pop_ups_button_answers_it_as_Enter_does()
+    {
+        var args = new[] { "--scene", PopUpsScene.Name + ".GERMAN", "--frames", "60", "--window", "1280x720",
+            "--data-dir", Path.Combine(folder, "data"), "--press", "P@20", "--hold", "640,455@40-41" };
+        var run = DesktopProcess.Run(display, args);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var shown = Regex.Matches(run.Output, "PopUpsScene => on screen: (.*); paused (True|False)").Select(m => m.Groups[1].Value);
+        Assert.Equal(["none", "Garage voll", "Fahrer entlassen"], shown);
+    }
 }

@@ -40,7 +40,6 @@ public static class LocalizationScene
     static void Build(LanguageManager.Languages? language)
     {
         PersistentSetTemplates.SpawnRoot();
-        if (language is { } chosen) LanguageManager.Instance!.ChangeLanguage(chosen, false);
 
         var canvas = UIObjects.CreateCanvas("Menu Canvas", new Vector2(1280, 720));
         var root = canvas.GetComponent<RectTransform>()!;
@@ -80,7 +79,7 @@ public static class LocalizationScene
         var hint = Label("Hint", root, 24, Accent, TextAnchor.MiddleCenter, LocalizationKeys.MAIN_MENU_LANGUAGE_HINT, NextLanguageKey);
         hint.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(1100, 50), new Vector2(0, 30));
 
-        canvas.SceneObject.AddComponent<LanguageStepper>();
+        canvas.SceneObject.AddComponent<LanguageStepper>().language = language;
     }
 
     static LocalizedUIText Label(string name, Transform parent, int size, Color color, TextAnchor alignment, string key, params object[] parameters)
@@ -96,6 +95,17 @@ public static class LocalizationScene
 
     sealed class LanguageStepper : Behaviour
     {
+        public LanguageManager.Languages? language;
+
+        // The saved language arrives with the global saves in the first frame; the scene's own comes after it.
+        protected override void OnFirstFrame() => StartSequence(ApplyLanguage());
+
+        System.Collections.IEnumerator ApplyLanguage()
+        {
+            yield return null;
+            if (language is { } chosen && LanguageManager.Instance != null) LanguageManager.Instance.ChangeLanguage(chosen, false);
+        }
+
         protected override void OnUpdate()
         {
             var manager = LanguageManager.Instance;

@@ -13,7 +13,7 @@ namespace Longhaul.Desktop.Testing;
 
 /// <summary>
 /// A menu over the game's persistent set for trying pop-ups and badges. P shows an information pop-up and queues two
-/// yes/no pop-ups behind it; Enter confirms the pop-up on screen (a click on its buttons does the same); N adds a
+/// yes/no pop-ups behind it; Enter confirms the pop-up on screen, and a click on its buttons answers it; N adds a
 /// badge notification for the garage button and saves it with the profile, so the dot is lit again at the next
 /// start. M and Q show the pause pop-ups of a mission and a quick event, D the dashboard and C the locked-company
 /// pop-up, S the summary of a sample delivery. "Testing/PopUps.GERMAN" and the like open in that language.
@@ -41,6 +41,8 @@ public static class PopUpsScene
     static void Build(LanguageManager.Languages? language)
     {
         PersistentSetTemplates.SpawnRoot();
+        // Clicks reach the pop-ups' buttons through it, as in the game's own scenes.
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
         var driver = new SceneObject("Pop-ups Scene").AddComponent<PopUpsSceneDriver>();
         driver.language = language;
     }

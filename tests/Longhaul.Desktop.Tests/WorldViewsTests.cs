@@ -3,7 +3,7 @@ using Longhaul.Desktop.Testing;
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>
-/// The generated world in the real window from four places, some of them by night and by day. The frames are kept in the temporary folder's
+/// The generated world in the real window from four places, some of them by night and by day, and its road signs. The frames are kept in the temporary folder's
 /// "longhaul-world-views" so they can be looked at.
 /// </summary>
 public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
@@ -91,5 +91,33 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
         Assert.True(frame.Count(0, 420, W, 720, p => p.R is > 80 and < 210 && Math.Abs(p.R - p.B) < 15 && Math.Abs(p.R - p.G) < 12) > 150000, "a concrete yard");
         Assert.True(frame.Count(200, 280, 1080, 420, p => p.R < 70 && p.G < 75 && p.B < 85) > 400, "the warehouse's loading doors");
         Assert.True(frame.Count(0, 380, W, 600, WhitePaint) > 300, "painted parking bays");
+    }
+
+    // The guide signs' green sheet and their white letters and border, as lit by day.
+    static bool SignGreen(Longhaul.Engine.Color32 p) => p.G > p.R + 40 && p.G > p.B + 15 && p.R < 60;
+    static bool SignWhite(Longhaul.Engine.Color32 p) => p.R > 180 && p.G > 180 && p.B > 170;
+
+    /// <summary>The middle of the frame, where the sign looked at stands.</summary>
+    const int SignX0 = 540, SignY0 = 290, SignX1 = 740, SignY1 = 420;
+
+    [Theory]
+    [InlineData("CityLimit", 700)]
+    [InlineData("Direction", 500)]
+    [InlineData("Exit", 900)]
+    public void A_guide_sign_by_the_road_shows_white_words_on_its_green_face(string view, int greenPixels)
+    {
+        var frame = Shoot(view);
+        Assert.True(frame.Count(SignX0, SignY0, SignX1, SignY1, SignGreen) > greenPixels, "the sign's green face");
+        Assert.True(frame.Count(SignX0, SignY0, SignX1, SignY1, SignWhite) > 60, "its words and border");
+        Assert.True(frame.Count(350, 500, 930, 720, Asphalt) > 30000, "the road it stands by");
+    }
+
+    [Fact]
+    public void A_speed_limit_sign_shows_dark_figures_on_a_bright_white_face()
+    {
+        var frame = Shoot("SpeedLimit");
+        // Just round the small sign: the city's walls behind it are greyer, its windows bluer.
+        Assert.True(frame.Count(600, 330, 680, 392, p => p.R > 200 && p.G > 200 && p.B > 190) > 500, "the white face");
+        Assert.True(frame.Count(600, 330, 680, 392, p => p.R < 100 && p.G < 100 && p.B < 100 && Math.Abs(p.R - p.B) < 12) > 100, "its border and figures");
     }
 }

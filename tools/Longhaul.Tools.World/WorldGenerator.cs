@@ -8,7 +8,8 @@ namespace Longhaul.Tools.World;
 /// Makes the world plan from a seed: sixteen cities on a jittered grid in four states, each a square of streets
 /// with its depots and services; a highway interchange outside each city gate, joined to the gate by a ramp;
 /// divided highways between the interchanges of neighbouring cities, winding over the hills on gentle grades;
-/// rural roads from the outer cities out to farms; and the checkpoints, triggers and random-event spots along them.
+/// rural roads from the outer cities out to farms; and the checkpoints, triggers, random-event spots and road signs
+/// along them.
 /// </summary>
 public sealed class WorldGenerator
 {
@@ -75,6 +76,7 @@ public sealed class WorldGenerator
             BuildRuralRoads(cityGrid[gx, gz], gx, gz);
         foreach (var city in plan.cities) PlaceLocations(city);
         PlaceTriggers();
+        RoadSignPlacer.Place(plan);
         var start = plan.locations.First(l => l.type == KeyLocationType.DEPOT && l.city == plan.cities[5].name);
         plan.startLocation = FullName(start);
         return plan;

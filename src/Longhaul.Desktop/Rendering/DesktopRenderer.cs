@@ -45,11 +45,17 @@ public sealed class DesktopRenderer : IDisposable
         // With no camera that clears the whole window the frame starts plain black rather than with whatever the
         // buffer held; a camera that clears it makes a second full-window clear needless.
         if (!SceneRenderer.ScreenIsCleared()) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        scene.RenderCameras(w, h);
         Context.ScreenWidth = w;
         Context.ScreenHeight = h;
+        var current = passes.ToArray();
+        foreach (var (pass, _) in current)
+        {
+            try { pass.RenderBeforeScene(Context); }
+            catch (Exception e) { Log.Error($"Render pass {pass.GetType().Name} failed before the scene: {e}"); }
+        }
+        scene.RenderCameras(w, h);
         Context.Stats = scene.Stats;
-        foreach (var (pass, _) in passes.ToArray())
+        foreach (var (pass, _) in current)
         {
             try { pass.Render(Context); }
             catch (Exception e) { Log.Error($"Render pass {pass.GetType().Name} failed: {e}"); }

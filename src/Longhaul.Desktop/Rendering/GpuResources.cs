@@ -71,6 +71,12 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu.Texture;
     }
 
+    /// <summary>Something was drawn into the target: its smaller copies follow, if it keeps them.</summary>
+    public void DrawnInto(RenderTexture texture)
+    {
+        if (targets.TryGetValue(texture, out var gpu)) gpu.AfterDrawn(texture);
+    }
+
     public RenderTexture2D GetTarget(RenderTexture texture)
     {
         if (!targets.TryGetValue(texture, out var gpu))
@@ -228,11 +234,26 @@ internal sealed unsafe class GpuTexture : IDisposable
     }
 }
 
-internal sealed class GpuRenderTarget : IDisposable
+internal sealed unsafe class GpuRenderTarget : IDisposable
 {
     private int version = int.MinValue, samplerVersion = int.MinValue;
+    private bool hasMipmaps;
 
     public RenderTexture2D Target;
+
+    /// <summary>Builds the smaller copies of what was just drawn into the target, when its texture asks for them.</summary>
+    public void AfterDrawn(RenderTexture source)
+    {
+        if (!source.UseMipMap || Target.Id == 0) return;
+        int mips = 1;
+        Rlgl.GenTextureMipmaps(Target.Texture.Id, Target.Texture.Width, Target.Texture.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
+        Target.Texture.Mipmaps = mips;
+        if (hasMipmaps != mips > 1)
+        {
+            hasMipmaps = mips > 1;
+            GpuResources.ApplySampler(Target.Texture.Id, source, hasMipmaps);
+        }
+    }
 
     public void Sync(RenderTexture source)
     {
@@ -241,12 +262,13 @@ internal sealed class GpuRenderTarget : IDisposable
             version = source.Version;
             Dispose();
             Target = Raylib.LoadRenderTexture(source.Width, source.Height);
+            hasMipmaps = false;
             samplerVersion = int.MinValue;
         }
         if (samplerVersion != source.SamplerVersion)
         {
             samplerVersion = source.SamplerVersion;
-            GpuResources.ApplySampler(Target.Texture.Id, source, false);
+            GpuResources.ApplySampler(Target.Texture.Id, source, hasMipmaps);
         }
     }
 

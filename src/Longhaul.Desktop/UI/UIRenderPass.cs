@@ -2,7 +2,9 @@ using System.Numerics;
 using Longhaul.Desktop.Rendering;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
+using RenderTexture = Longhaul.Engine.Rendering.RenderTexture;
 using EngineColor = Longhaul.Engine.Color;
 
 namespace Longhaul.Desktop.UI;
@@ -19,6 +21,64 @@ internal sealed class UIRenderPass : IRenderPass
 
     public int Order => 100;
 
+    // What each picture canvas's texture holds: the version drawn and the target it went into (a remade target is blank).
+    private readonly ConditionalWeakTable<Canvas, DrawnPicture> pictures = new();
+
+    private sealed class DrawnPicture
+    {
+        public int Version = int.MinValue;
+        public uint TargetId;
+        public RenderTexture? Texture;
+        public bool Complete;
+    }
+
+    /// <summary>
+    /// Draws the canvases that are pictures into their textures, before the cameras show them: only those whose
+    /// content changed, whose texture was remade, or whose last drawing lacked glyphs still being built.
+    /// </summary>
+    public void RenderBeforeScene(RenderContext context)
+    {
+        var ui = UISystem.Current;
+        if (ui is null) return;
+        var canvases = ui.SortedCanvases;
+        bool prepared = false;
+        foreach (var canvas in canvases)
+        {
+            if (canvas.TargetTexture is not { IsDestroyed: false } texture || !canvas.IsRootCanvas) continue;
+            var target = context.GetTarget(texture);
+            var drawn = pictures.GetOrCreateValue(canvas);
+            if (drawn.Complete && drawn.Version == canvas.PictureVersion && drawn.TargetId == target.Id && ReferenceEquals(drawn.Texture, texture)) continue;
+            if (!prepared)
+            {
+                metrics.PrepareAtlases();
+                Rlgl.DrawRenderBatchActive();
+                prepared = true;
+            }
+            Raylib.BeginTextureMode(target);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            missedGlyphs = false;
+            try
+            {
+                DrawCanvas(context, canvas, texture.Height);
+            }
+            finally
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndTextureMode();
+                Rlgl.EnableBackfaceCulling();
+            }
+            context.DrawnInto(texture);
+            drawn.Version = canvas.PictureVersion;
+            drawn.TargetId = target.Id;
+            drawn.Texture = texture;
+            drawn.Complete = !missedGlyphs;
+        }
+    }
+
+    private bool missedGlyphs;
+
     public void Render(RenderContext context)
     {
         var ui = UISystem.Current;
@@ -31,7 +91,8 @@ internal sealed class UIRenderPass : IRenderPass
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var canvas in canvases) DrawCanvas(context, canvas, height);
+            foreach (var canvas in canvases)
+                if (canvas.TargetTexture is null || !canvas.IsRootCanvas) DrawCanvas(context, canvas, height);
         }
         finally
         {
@@ -114,9 +175,10 @@ internal sealed class UIRenderPass : IRenderPass
                 int px = UITextMetrics.PixelSize(sizePx);
                 var atlas = metrics.Atlas(face, px);
                 // A glyph first met while drawing is built for the next frame; drawing it now would rebuild mid-frame.
-                if (!atlas.Contains(cmd.CodePoint)) { atlas.Require(cmd.CodePoint); continue; }
+                if (!atlas.Contains(cmd.CodePoint)) { atlas.Require(cmd.CodePoint); missedGlyphs = true; continue; }
                 var font = atlas.Font;
-                if (font.Texture.Id == 0) continue;
+                // An atlas first asked for while drawing is built before the next drawing.
+                if (font.Texture.Id == 0) { missedGlyphs = true; continue; }
                 var baseline = Vector2.Transform(cmd.P0, m);
                 float ascent = metrics.TrueAscent(face, px) * sizePx / px;
                 Raylib.DrawTextCodepoint(font, cmd.CodePoint, new Vector2(baseline.X, height - (baseline.Y + ascent)), sizePx, tint);

@@ -18,6 +18,12 @@ public sealed class RenderTexture : Texture
     }
 
     public int DepthBits { get; }
+
+    /// <summary>
+    /// Whether the host makes smaller copies of the picture each time it is drawn, so it stays clean (not
+    /// shimmering) when seen from afar: a sign face read at driving distance.
+    /// </summary>
+    public bool UseMipMap { get; set; }
     public RenderTextureFormat Format { get; }
     public bool IsCreated { get; private set; }
 

@@ -30,6 +30,9 @@ public sealed class Canvas : Behaviour
     internal bool structureDirty = true;
     internal Vector2 appliedScreen = new(-1, -1);
     internal float appliedScale = -1;
+    private RenderTexture? targetTexture;
+    internal int pictureVersion;
+    internal int pictureSignatureValue;
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -40,6 +43,34 @@ public sealed class Canvas : Behaviour
 
     /// <summary>A nested canvas with this set sorts on its own <see cref="SortingOrder"/> instead of drawing in place.</summary>
     public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; MarkParentDirty(); UISystem.MarkOrderDirty(); } }
+
+    /// <summary>
+    /// A root canvas with a target texture is a picture rather than a part of the screen: it lays out on the
+    /// texture as on a screen of that size, is drawn into the texture (again only when what it shows changed) and
+    /// never over the screen, and pointers never hit it. Road signs show such pictures on their faces.
+    /// </summary>
+    public RenderTexture? TargetTexture
+    {
+        get => targetTexture;
+        set
+        {
+            if (ReferenceEquals(targetTexture, value)) return;
+            targetTexture = value;
+            appliedScreen = new Vector2(-1, -1);
+            pictureVersion++;
+            UISystem.MarkOrderDirty();
+            UISystem.NoteStructureChanged();
+        }
+    }
+
+    /// <summary>Changes whenever what a canvas with a target texture draws may have changed; the host redraws the picture then.</summary>
+    public int PictureVersion => pictureVersion;
+
+    /// <summary>Whether this canvas draws into a texture of its own (it and every canvas under it).</summary>
+    internal bool DrawsPicture => IsRootCanvas && targetTexture is not null;
+
+    /// <summary>The size in pixels this root canvas lays out on: its texture's, or the screen's.</summary>
+    internal Vector2 SurfaceSize => targetTexture is { } t ? new Vector2(t.Width, t.Height) : UISystem.ScreenSize;
 
     /// <summary>The camera a camera-mode canvas draws after.</summary>
     public Camera? WorldCamera { get; set; }

@@ -13,6 +13,8 @@ public abstract class Graphic : Behaviour
     private bool raycastTarget = true;
     internal readonly List<UIDrawCommand> mesh = new();
     internal bool meshDirty = true;
+    /// <summary>How often the primitives were built: a picture canvas redraws when one of its graphics rebuilt.</summary>
+    internal int meshBuilds;
     private Color fadeFrom, fadeTo;
     private float fadeElapsed, fadeDuration;
     private bool fadeIgnoreTimeScale, fadeUseAlpha;
@@ -78,6 +80,7 @@ public abstract class Graphic : Behaviour
         if (!meshDirty && r == meshRect) return;
         meshDirty = false;
         meshRect = r;
+        meshBuilds++;
         mesh.Clear();
         OnPopulateMesh(mesh);
     }

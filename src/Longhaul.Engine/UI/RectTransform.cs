@@ -161,7 +161,7 @@ public class RectTransform : Transform
         if (canvas is not null && canvas.Enabled && canvas.IsRootCanvas)
         {
             // A root canvas is the screen: one canvas unit is ScaleFactor pixels, the pivot sits at its screen spot.
-            var screen = UISystem.ScreenSize;
+            var screen = canvas.SurfaceSize;
             float s = canvas.ScaleFactor;
             var size = screen / s;
             rect = new Rect(-pivot * size, size);

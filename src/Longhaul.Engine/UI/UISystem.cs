@@ -199,17 +199,45 @@ public sealed class UISystem : EngineSystem
                 foreach (var e in c.entries) e.Graphic.EnsureMesh();
             graphicsDirty = false;
         }
+        foreach (var c in sorted)
+            if (c.DrawsPicture) NotePictureChanges(c);
+    }
+
+    /// <summary>
+    /// A picture canvas's version moves on when what it would draw differs from last time: another set of graphics,
+    /// a rebuilt graphic, a moved one, a changed fade or clip. Other canvases' changes leave it alone.
+    /// </summary>
+    private static void NotePictureChanges(Canvas c)
+    {
+        var hash = new HashCode();
+        hash.Add(c.entries.Count);
+        foreach (var e in c.entries)
+        {
+            hash.Add(e.Graphic);
+            hash.Add(e.Graphic.meshBuilds);
+            hash.Add(e.Graphic.TintColor);
+            hash.Add(e.Graphic.RectTransform.LocalToScreen);
+            hash.Add(e.Alpha);
+            hash.Add(e.Draw);
+            hash.Add(e.Clip);
+        }
+        foreach (var r in c.clipRects) hash.Add(r);
+        var value = hash.ToHashCode();
+        if (value == c.pictureSignatureValue) return;
+        c.pictureSignatureValue = value;
+        c.pictureVersion++;
     }
 
     private static void ApplyScreen(Canvas c)
     {
         if (!c.IsActiveAndEnabled || !c.IsRootCanvas) return;
         var scaler = c.SceneObject.GetComponent<CanvasScaler>();
-        if (scaler is not null && scaler.IsActiveAndEnabled) c.ScaleFactor = scaler.ComputeScaleFactor(screenSize);
+        if (scaler is not null && scaler.IsActiveAndEnabled) c.ScaleFactor = scaler.ComputeScaleFactor(c.SurfaceSize);
         float s = c.ScaleFactor;
-        if (c.appliedScreen == screenSize && c.appliedScale == s) return;
+        var surface = c.SurfaceSize;
+        if (c.appliedScreen == surface && c.appliedScale == s) return;
         bool rescaled = c.appliedScale != s;
-        c.appliedScreen = screenSize;
+        c.appliedScreen = surface;
         c.appliedScale = s;
         c.RectTransform.MarkDirtyFromOutside();
         LayoutRebuilder.MarkLayoutForRebuild(c.RectTransform);
@@ -339,6 +367,7 @@ public sealed class UISystem : EngineSystem
         for (int ci = sorted.Count - 1; ci >= 0; ci--)
         {
             var canvas = sorted[ci];
+            if (canvas.DrawsPicture) continue; // a picture, shown in the scene, not on the screen
             var entries = canvas.entries;
             for (int i = entries.Count - 1; i >= 0; i--)
             {

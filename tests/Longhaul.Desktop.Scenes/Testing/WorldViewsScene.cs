@@ -11,12 +11,15 @@ namespace Longhaul.Desktop.Testing;
 /// <summary>
 /// The generated world seen from four places, without a truck: a highway between two cities, a street of the
 /// start city, the start depot and the start city's gas station ("Testing/WorldView.Highway", ".Street", ".Depot",
-/// ".GasStation"); each also with the world clock stopped at night or at noon (".Street.Night", ".Street.Day").
+/// ".GasStation"), and the start city's road signs of each kind from the lane before them, a sign of the kind
+/// standing at the view's middle (".SpeedLimit", ".CityLimit", ".Direction", ".Exit"); each also with the world
+/// clock stopped at night or at noon (".Street.Night", ".Street.Day").
 /// </summary>
 public static class WorldViewsScene
 {
     public const string Name = TestScenes.Prefix + "WorldView";
-    public static readonly string[] Views = ["Highway", "Street", "Depot", "GasStation"];
+    public static readonly string[] SignKinds = [WorldPlan.SignPlan.SpeedLimit, WorldPlan.SignPlan.CityLimit, WorldPlan.SignPlan.Direction, WorldPlan.SignPlan.Exit];
+    public static readonly string[] Views = ["Highway", "Street", "Depot", "GasStation", .. SignKinds];
     /// <summary>The clock's hour in the night and day variants.</summary>
     public const int NightHour = 23, DayHour = 12;
 
@@ -38,6 +41,7 @@ public static class WorldViewsScene
             "Highway" => HighwayView(plan),
             "Street" => StreetView(plan),
             "GasStation" => GasStationView(plan),
+            _ when SignKinds.Contains(view) => SignView(plan, view),
             _ => DepotView(plan),
         };
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
@@ -67,6 +71,19 @@ public static class WorldViewsScene
         var (right, forward) = MeshData.Axes(station.yaw * MathF.PI / 180f);
         var eye = station.Position + forward * 62f + right * 18f + Vector3.UnitY * 5f;
         return (eye, station.Position + Vector3.UnitY * 5f);
+    }
+
+    /// <summary>From the driver's height in the lane before the sign of that kind nearest the start city's west gate, looking at it.</summary>
+    static (Vector3, Vector3) SignView(WorldPlan plan, string kind)
+    {
+        var start = plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
+        var city = plan.cities.First(c => c.name == start.city);
+        var west = new Vector3(city.x - city.halfSize - 300f, city.height, city.z);
+        var sign = plan.signs.Where(s => s.kind == kind).MinBy(s => Vector3.Distance(s.Position, west))!;
+        var (right, forward) = MeshData.Axes(sign.yaw * MathF.PI / 180f);
+        var distance = kind == WorldPlan.SignPlan.SpeedLimit ? 12f : 26f;
+        var eye = sign.Position - forward * distance - right * 6f + Vector3.UnitY * 2.6f;
+        return (eye, sign.Position + Vector3.UnitY * 2.8f);
     }
 
     /// <summary>Above the right-hand lanes of the first highway's middle, looking along it.</summary>

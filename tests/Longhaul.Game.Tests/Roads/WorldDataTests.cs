@@ -97,6 +97,64 @@ public sealed class WorldDataTests
         Assert.Equal(ids.Count, seen.Count);
     }
 
+    [Fact]
+    public void Signs_stand_on_the_right_of_their_traffic_at_every_way_into_a_city_and_along_every_highway()
+    {
+        var plan = Generated.Value;
+        var nodes = plan.nodes.ToDictionary(n => n.id);
+        // Each sign stands beside the nearest road, clear of its edge, on the right of the heading it faces.
+        foreach (var sign in plan.signs)
+        {
+            var heading = new Vector3(MathF.Sin(sign.yaw * MathF.PI / 180f), 0, MathF.Cos(sign.yaw * MathF.PI / 180f));
+            var (road, point) = plan.roads.SelectMany(r => Enumerable.Range(1, r.PointCount - 1).Select(i => (Road: r, Point: Nearest(r.Point(i - 1), r.Point(i), sign.Position))))
+                .MinBy(p => Flat(p.Point - sign.Position));
+            var off = sign.Position - point;
+            off.Y = 0;
+            Assert.InRange(off.Length(), road.HalfWidth + 0.5f, road.HalfWidth + RoadSignPlacer.EdgeGap + 2f);
+            Assert.True(Vector3.Dot(off, new Vector3(heading.Z, 0, -heading.X)) > 0, $"the {sign.kind} sign at {sign.Position} stands left of its traffic");
+        }
+
+        // Into a city from every ramp and country road: its limits, then its speed, then its gate's streets, in that order.
+        foreach (var road in plan.roads.Where(r => r.laneType is "Ramp" or "RuralRoad"))
+        {
+            var gate = nodes[road.startNode];
+            var city = plan.cities.Single(c => c.name == gate.city);
+            var inbound = plan.signs.Where(s => Flat(s.Position - gate.Position) < 200f && Vector3.Dot(Heading(s), gate.Position - s.Position) > 0)
+                .OrderByDescending(s => Flat(s.Position - gate.Position)).ToList();
+            Assert.Equal([WorldPlan.SignPlan.CityLimit, WorldPlan.SignPlan.SpeedLimit, WorldPlan.SignPlan.Direction], inbound.Select(s => s.kind));
+            Assert.Equal([city.name, city.state], inbound[0].panels.Single().places);
+            var streets = plan.roads.Where(r => r != road && (r.startNode == gate.id || r.endNode == gate.id)).Select(r => r.roadName).Order();
+            Assert.Equal(streets, inbound[2].panels.Select(p => p.roadName).Order());
+            Assert.Equal(["Up", "Left", "Right"], inbound[2].panels.Select(p => p.arrow));
+        }
+
+        // Each highway carriageway: its limit after it begins, and the exit to the city where it ends.
+        foreach (var highway in plan.roads.Where(r => r.laneType == "Highway"))
+        foreach (var (from, to) in new[] { (highway.startNode, highway.endNode), (highway.endNode, highway.startNode) })
+        {
+            var start = nodes[from].Position;
+            var end = nodes[to].Position;
+            var along = plan.signs.Where(s => Flat(s.Position - start) < Flat(end - start) + 50f && Flat(s.Position - end) < Flat(end - start) + 50f
+                && Vector3.Dot(Heading(s), Vector3.Normalize(end - start)) > 0.2f).ToList();
+            Assert.Contains(along, s => s.kind == WorldPlan.SignPlan.SpeedLimit && s.laneType == "Highway" && Flat(s.Position - start) < 600f);
+            var exit = Assert.Single(along, s => s.kind == WorldPlan.SignPlan.Exit);
+            Assert.Equal([nodes[to].city], exit.panels.Single().places);
+            Assert.InRange(Flat(exit.Position - end), 300f, 1500f);
+        }
+    }
+
+    /// <summary>The point of a segment nearest another point, over the ground.</summary>
+    static Vector3 Nearest(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var ab = b - a;
+        ab.Y = 0;
+        var ap = p - a;
+        ap.Y = 0;
+        return a + (b - a) * Math.Clamp(Vector3.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
+    }
+
+    static Vector3 Heading(WorldPlan.SignPlan sign) => new(MathF.Sin(sign.yaw * MathF.PI / 180f), 0, MathF.Cos(sign.yaw * MathF.PI / 180f));
+
     static float Length(WorldPlan.RoadPlan road) =>
         Enumerable.Range(1, road.PointCount - 1).Sum(i => Vector3.Distance(road.Point(i - 1), road.Point(i)));
 

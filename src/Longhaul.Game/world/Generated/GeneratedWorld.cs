@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
+using Longhaul.Roads;
 
 namespace Longhaul.World;
 
@@ -143,7 +144,7 @@ public static class GeneratedWorld
     {
         RoadsideProps.Register(materials);
         var builder = new SectorBuilder(layout, roadside);
-        var assembler = new SectorAssembler(layout, materials);
+        var assembler = new SectorAssembler(layout, materials, new RoadSignBuilder(new SceneObject("Road Sign Faces").Transform));
         var root = new SceneObject(StreamedWorld.SectorsRootName);
         foreach (var cell in SectorCells(plan))
         {

@@ -17,12 +17,15 @@ public sealed class SectorAssembler
 {
     readonly WorldLayout layout;
     readonly WorldMaterials materials;
+    readonly RoadSignBuilder? signs;
     List<Action>? deferred;
 
-    public SectorAssembler(WorldLayout layout, WorldMaterials materials)
+    /// <summary>With <paramref name="signs"/> given, the sectors' road signs stand too.</summary>
+    public SectorAssembler(WorldLayout layout, WorldMaterials materials, RoadSignBuilder? signs = null)
     {
         this.layout = layout;
         this.materials = materials;
+        this.signs = signs;
     }
 
     /// <summary>
@@ -44,6 +47,12 @@ public sealed class SectorAssembler
         foreach (var junction in content.Junctions) AssembleJunction(root, junction);
         foreach (var spot in content.EventSpots) EventSpot(root, spot);
         AssemblePooledProps(root, content);
+        if (signs != null && content.Signs.Count > 0)
+        {
+            var holder = new SceneObject("Road Signs");
+            holder.Transform.SetParent(root.Transform, false);
+            foreach (var sign in content.Signs) signs.Build(sign, holder.Transform);
+        }
         AssembleNightLights(root, content);
         return root;
     }

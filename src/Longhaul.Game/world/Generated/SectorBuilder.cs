@@ -44,6 +44,8 @@ public sealed class SectorBuilder
         BuildCountryside(content, ground, min);
         foreach (var spot in layout.Plan.randomEventSpots)
             if (layout.SectorOf(spot.Position) == sector) content.EventSpots.Add(spot);
+        foreach (var sign in layout.Plan.signs)
+            if (layout.SectorOf(sign.Position) == sector) content.Signs.Add(sign);
         return content;
     }
 

@@ -21,6 +21,8 @@ public sealed class SectorContent
     public readonly List<(string Asset, Vector3 Position, float Yaw)> PooledProps = new();
     /// <summary>The random-event spots on the sector's road shoulders.</summary>
     public readonly List<WorldPlan.SpotPlan> EventSpots = new();
+    /// <summary>The road signs standing in the sector.</summary>
+    public readonly List<WorldPlan.SignPlan> Signs = new();
 
     /// <summary>The night group a building or lamp at this place belongs to: neighbours fall into different groups.</summary>
     public NightLightGroup NightGroupAt(Vector3 position)

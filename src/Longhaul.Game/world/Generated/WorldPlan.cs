@@ -26,6 +26,7 @@ public sealed class WorldPlan
     public List<SpotPlan> checkpoints = new();
     public List<TriggerPlan> triggers = new();
     public List<SpotPlan> randomEventSpots = new();
+    public List<SignPlan> signs = new();
 
     public static WorldPlan Load() => SettingsAssets.Load<WorldPlan>(ResourcePath);
 
@@ -113,6 +114,36 @@ public sealed class WorldPlan
         public float x, y, z, yaw;
 
         [JsonIgnore] public Vector3 Position => new(x, y, z);
+    }
+
+    /// <summary>
+    /// A road sign on the right of the road, facing the traffic it speaks to. A speed-limit sign names its lane type
+    /// (its number is that type's limit); a city-limit sign its city and state; a direction sign one panel per way,
+    /// each with its arrow, road and places; an exit sign one panel with the road it leaves by and the places there.
+    /// </summary>
+    public sealed class SignPlan
+    {
+        public const string SpeedLimit = "SpeedLimit", CityLimit = "CityLimit", Direction = "Direction", Exit = "Exit";
+
+        public string kind = "";
+        /// <summary>The foot of the post, at the height of the road beside it.</summary>
+        public float x, y, z;
+        /// <summary>Heading of the traffic the face looks at, degrees about up.</summary>
+        public float yaw;
+        public string laneType = "";
+        public List<SignPanelPlan> panels = new();
+
+        [JsonIgnore] public Vector3 Position => new(x, y, z);
+    }
+
+    public sealed class SignPanelPlan
+    {
+        /// <summary>"Up", "Left", "Right" or "UpRight"; empty for none.</summary>
+        public string arrow = "";
+        /// <summary>The road's name in the road-names settings (its package is the road's).</summary>
+        public string namesPackage = "";
+        public string roadName = "";
+        public List<string> places = new();
     }
 
     public sealed class TriggerPlan

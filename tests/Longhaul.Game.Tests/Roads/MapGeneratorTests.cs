@@ -157,6 +157,39 @@ public sealed class MapGeneratorTests : GameTestRuntime
     }
 
     [Fact]
+    public void Moving_the_world_locations_to_the_map_lays_one_point_per_depot_and_gas_station_afresh()
+    {
+        var registry = new SceneObject(nameof(WorldKeyLocationsManager));
+        registry.SetActive(false);
+        generator.SpawnedKeyLocationsManager = registry.AddComponent<WorldKeyLocationsManager>();
+        const string depot = "DEPOT/Ashford/Ashford Depot", gas = "GAS_STATION/Ashford/Ashford Gas Station";
+        foreach (var (name, at) in new[] { (depot, new Vector3(-11000f, 0f, 0f)), (gas, new Vector3(0f, 0f, 11000f)) })
+        {
+            var place = new SceneObject(name);
+            place.Transform.SetParent(registry.Transform, false);
+            place.Transform.Position = at;
+            KeyWorldLocation location = name == depot ? place.AddComponent<DepotWorldLocation>() : place.AddComponent<GasStationWorldLocation>();
+            location.locationName = name;
+        }
+        registry.SetActive(true);
+        var map = SceneObject.Instantiate(InGameMapTemplates.Build());
+        map.Transform.SetParent(UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720)).Transform, false);
+        map.SetActive(true);
+        Runtime.Step(2);
+        var controller = map.GetComponent<InGameMapGUIController>()!;
+        generator.SpawnedInGameMapController = controller;
+        // A point laid twice before is cleared with the rest.
+        controller.AddDepotLocation(depot);
+        Runtime.Step();
+
+        generator.MoveWorldLocationsToMap();
+        Runtime.Step();
+        Assert.Single(controller.GetPointsOfInterestByType(KeyLocationData.KeyLocationType.DEPOT), p => p.ReferencedLocation == depot);
+        Assert.Single(controller.GetPointsOfInterestByType(KeyLocationData.KeyLocationType.GAS_STATION), p => p.ReferencedLocation == gas);
+        Assert.Contains(InGameMapGenerator.LocationsMovedLog, Infos);
+    }
+
+    [Fact]
     public void Tiles_are_written_into_the_data_folder_only()
     {
         var folder = Directory.CreateTempSubdirectory("longhaul-map-tiles-").FullName;

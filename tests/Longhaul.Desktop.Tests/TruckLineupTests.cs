@@ -5,8 +5,8 @@ using Longhaul.Trucks;
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>
-/// Every catalogue truck side by side in the real window, lights on. The frame is kept in the temporary folder's
-/// "longhaul-truck-lineup" to look at.
+/// Every catalogue truck side by side in the real window, lights on, all in the one paint of the shared truck
+/// materials. The frame is kept in the temporary folder's "longhaul-truck-lineup" to look at.
 /// </summary>
 public sealed class TruckLineupTests : IClassFixture<SceneFrameTests.Session>
 {
@@ -35,7 +35,7 @@ public sealed class TruckLineupTests : IClassFixture<SceneFrameTests.Session>
     }
 
     [Fact]
-    public void Each_truck_of_the_catalogue_shows_its_wheels_its_painted_cab_and_its_lamps_lit()
+    public void Each_truck_of_the_catalogue_shows_its_wheels_its_cab_in_the_shared_paint_and_its_lamps_lit()
     {
         var file = Path.Combine(Kept, "lineup.png");
         var result = DesktopProcess.Run(session.Display, "--frames", "60", "--screenshot", file,
@@ -43,13 +43,14 @@ public sealed class TruckLineupTests : IClassFixture<SceneFrameTests.Session>
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         var frame = Picture.Load(file);
 
+        var yardPaint = TruckModels.Find(TruckLineupScene.YardPaintModel)!.Paint;
         var report = new List<string>();
         for (var i = 0; i < TruckModels.All.Count; i++)
         {
             var spec = TruckModels.All[i];
             var (x0, y0, x1, y1) = Cells[i];
             var tyres = frame.Count(x0, y0, x1, y1, Tyre);
-            var paint = frame.Count(x0, y0, x1, y1, p => Paint(p, spec.Paint));
+            var paint = frame.Count(x0, y0, x1, y1, p => Paint(p, yardPaint));
             var lamps = frame.Count(x0, y0, x1, y1, LitLamp);
             report.Add($"{spec.AssetName}: tyres {tyres}, paint {paint}, lamps {lamps}");
         }
@@ -58,15 +59,10 @@ public sealed class TruckLineupTests : IClassFixture<SceneFrameTests.Session>
         // The grey yard holds no near-black pixel and no lamp glow: what the cells count is the truck in them.
         for (var i = 0; i < TruckModels.All.Count; i++)
         {
-            var spec = TruckModels.All[i];
             var (x0, y0, x1, y1) = Cells[i];
             Assert.True(frame.Count(x0, y0, x1, y1, Tyre) > 1000, "wheels and frame: " + report[i]);
             Assert.True(frame.Count(x0, y0, x1, y1, LitLamp) >= 4, "lit lamps: " + report[i]);
-            var paint = spec.Paint;
-            var saturated = MathF.Max(paint.R, MathF.Max(paint.G, paint.B)) - MathF.Min(paint.R, MathF.Min(paint.G, paint.B)) > 0.3f;
-            // A white cab stands out as brighter than the sunlit yard; a black one is counted with the tyres.
-            if (saturated) Assert.True(frame.Count(x0, y0, x1, y1, p => Paint(p, paint)) > 800, "painted cab: " + report[i]);
-            else if (paint.R > 0.5f) Assert.True(frame.Count(x0, y0, x1, y1, p => p.R > 225 && p.G > 225 && p.B > 220) > 400, "white cab: " + report[i]);
+            Assert.True(frame.Count(x0, y0, x1, y1, p => Paint(p, yardPaint)) > 800, "painted cab: " + report[i]);
         }
     }
 }

@@ -81,6 +81,7 @@ public static class TestScenes
         SceneManager.Register(TrailersScene.Name, _ => TrailersScene.Build());
         TruckLineupScene.Register();
         TruckPartsScene.Register();
+        TruckPaintScene.Register();
         SceneManager.Register(CargoLoadsScene.Name, _ => CargoLoadsScene.Build());
         SceneManager.Register(RoadsideEventsScene.Name, _ => RoadsideEventsScene.Build());
         SceneManager.Register(CouplingScene.Name, _ => CouplingScene.Build());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
@@ -11,6 +12,7 @@ namespace Longhaul.Desktop.Testing;
 /// <summary>
 /// Every truck of the catalogue side by side in the sun, in two rows of four seen from their left front, with its road and
 /// passing lights on and the customization parts the catalogue gives it, as a dealership's yard shows them ("Testing/TruckLineup").
+/// Trucks share their materials, so all of them wear one paint: that of <see cref="YardPaintTruck"/>, shown last.
 /// </summary>
 public static class TruckLineupScene
 {
@@ -19,6 +21,8 @@ public static class TruckLineupScene
     public const float Spacing = 12f, RowDepth = 13f;
     public static readonly Vector3 CameraPosition = new(-18f, 13f, 27f);
     public static readonly Vector3 CameraTarget = new(-18f, 1f, -6f);
+    /// <summary>The catalogue truck whose stock paint the yard shows, and its model.</summary>
+    public const string YardPaintTruck = "Ridgeline RL9", YardPaintModel = "Ridgeline_RL9";
 
     /// <summary>
     /// Where the truck of that place in the catalogue stands: four to a row from left to right as the camera sees
@@ -52,6 +56,7 @@ public static class TruckLineupScene
 
         // Each stands as the catalogue builds it: its model with the customization parts of its tree.
         if (AssetBundleManager.Instance == null) new SceneObject("AssetBundleManager").AddComponent<AssetBundleManager>();
+        if (GameplayActions.Instance == null) new SceneObject("GameplayActions").AddComponent<GameplayActions>();
         if (TruckCustomizationManager.Instance == null) new SceneObject("TruckCustomizationManager").AddComponent<TruckCustomizationManager>();
         var parts = new SceneObject("Customization Parts Pass").AddComponent<TruckCustomizationPartsBuildPass>();
         for (var i = 0; i < TruckModels.All.Count; i++)
@@ -68,5 +73,7 @@ public static class TruckLineupScene
             foreach (var light in lights)
                 if (light.Type is TruckLight.LightType.ROAD_LIGHT or TruckLight.LightType.PASSING_LIGHT) light.SetLightState(true);
         }
+        var paint = TruckCollectionSettings.Instance.GetTruckEntryByName(YardPaintTruck)!.CustomizationSetup.ColorSetup;
+        TruckCustomizationManager.Instance!.RefreshTruckMaterialsColors(paint);
     }
 }

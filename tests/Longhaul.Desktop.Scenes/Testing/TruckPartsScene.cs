@@ -55,7 +55,7 @@ public static class TruckPartsScene
     }
 
     /// <summary>Sets each part into the socket at its path, as the garage does: through the tree's working form.</summary>
-    static void Fit(TruckSetup setup, (string Path, string Part)[] parts)
+    public static void Fit(TruckSetup setup, (string Path, string Part)[] parts)
     {
         var tree = setup.GetCustomizationTree()!;
         tree.CreateSocketObjectStructure();

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Save;
 
 namespace Longhaul.Company;
@@ -8,6 +9,10 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
 {
     public bool playerCompanyUnlocked;
     public string companyName = "Open Roads Corp.";
+    /// <summary>The company logo's index in the logo list of the textures settings.</summary>
+    public int companyPortraitIndex;
+    /// <summary>Painted on the company's branded objects.</summary>
+    public Color companyColor = Color.White;
     public float xp;
     public int level = 1;
 
@@ -15,6 +20,14 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
     public bool PlayerCompanyUnlocked => playerCompanyUnlocked;
     public string CompanyName => companyName;
     public float XP => xp;
+    public int CompanyPortraitIndex => companyPortraitIndex;
+    public Color CompanyColor => companyColor;
+
+    public void SetCompanyPortraitIndex(int index)
+    {
+        companyPortraitIndex = index;
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyLogoChanged(index);
+    }
 
     /// <summary>Adds experience earned by a delivery; the level follows the company's experience table.</summary>
     public void AddXP(float xpToAdd)
@@ -35,6 +48,8 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
     public void SetDefaultData()
     {
         companyName = "";
+        companyPortraitIndex = 0;
+        companyColor = Color.White;
         xp = 0f;
         level = 1;
         playerCompanyUnlocked = false;

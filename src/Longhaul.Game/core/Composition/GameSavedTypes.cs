@@ -44,6 +44,8 @@ public static class GameSavedTypes
         .Register<TruckProperties.RarityLevel>()
         .Register<TruckData>()
         .Register<TruckCustomization>()
+        .Register<TruckCustomization.TruckColorSetup>()
+        .Register<TruckCustomization.TruckTextureSetup>()
         .Register<ObjectCustomizationTree>()
         .Register<ObjectCustomizationTree.SocketDefaultPartCollection>()
         .Register<ObjectCustomizationTree.CategoryTypePartRecord>()

@@ -107,7 +107,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<WeatherManager>(AuthorWeather));
         manager.managersToSpawnOnAwake.Add(Singleton<RandomEventManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<WorldTerritoriesManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<TruckTexturesManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TruckTexturesManager>(TruckGlobalMaterialAssetBundleController.AddTo));
         manager.managersToSpawnOnAwake.Add(Singleton<TruckFactoryManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckCustomizationManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TrailerManager>());

@@ -67,11 +67,27 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
             setup.truckUpgradeSetup = upgrades.AddComponent<TruckUpgradeSetup>();
             setup.truckUpgradeSetup.ownerTruckSetup = setup;
             var model = setup.truckPrefabAsset.AssetBundleName == TruckModels.BundleName ? TruckModels.Find(setup.truckPrefabAsset.AssetName) : null;
-            setup.customizationSetup = new TruckCustomization { customizationTree = TruckCustomizationTreeAuthoring.AuthorTree(setup, model) };
+            setup.customizationSetup = new TruckCustomization
+            {
+                customizationTree = TruckCustomizationTreeAuthoring.AuthorTree(setup, model),
+                colorSetup = StockColors(model),
+            };
             templates.Add(setup);
         }
         return templates;
     }
+
+    /// <summary>A truck leaves the factory in its model's paint and stripe, with stock metal, plastic and glass.</summary>
+    static TruckCustomization.TruckColorSetup StockColors(TruckModelSpec? model) => new()
+    {
+        primaryMetalCoatColor = model?.Paint ?? Color.White,
+        secondaryMetalCoatColor = model?.Accent ?? Color.White,
+        skinColor = Color.White,
+        metalColor = TruckFinishes.StockMetal,
+        windowTintColor = TruckFinishes.StockWindowTint,
+        plasticColor = TruckFinishes.StockPlastic,
+        overridenSkinColor = Color.White,
+    };
 
     public List<TruckSetup?> GetAvailableTrucks() => new(TruckSetupCollection);
 

@@ -11,20 +11,30 @@ namespace Longhaul.Trucks;
 /// </summary>
 public static class TruckBodyModel
 {
-    public const int Paint = 0, Accent = 1, Chrome = 2, Dark = 3, Glass = 4, Rubber = 5, Aluminium = 6;
-    const int Surfaces = 7;
+    public const int Paint = 0, Accent = 1, Chrome = 2, Dark = 3, Glass = 4, Rubber = 5, Aluminium = 6, Skin = 7, Livery = 8;
+    const int Surfaces = 9;
 
-    /// <summary>The materials of the body's sub-meshes, in surface order: the model's own paint, then the shared finishes.</summary>
-    public static Material?[] Materials(TruckModelSpec spec) =>
+    /// <summary>
+    /// The materials of the body's sub-meshes, in surface order: the trucks' shared materials, which take the paint of
+    /// the truck on show.
+    /// </summary>
+    public static Material?[] Materials() =>
     [
-        new Material(Shader.Lit) { Name = "Paint", Color = spec.Paint },
-        new Material(Shader.Lit) { Name = "Accent", Color = spec.Accent },
-        TruckFinishes.Chrome,
-        TruckFinishes.Dark,
-        TruckFinishes.Glass,
-        TruckFinishes.Rubber,
-        TruckFinishes.Aluminium,
+        TruckFinishes.Paint, TruckFinishes.Accent, TruckFinishes.Chrome, TruckFinishes.Dark,
+        TruckFinishes.Glass, TruckFinishes.Rubber, TruckFinishes.Aluminium, TruckFinishes.Skin,
+        TruckFinishes.Livery,
     ];
+
+    /// <summary>
+    /// The lower cab sides, from the sleeper's back to the cab's front and from the floor to below the stripe, where
+    /// the skin and the decals are laid: each side runs front to back along the layer's width, the left side in the
+    /// top half of the livery layer and the right side in the bottom half.
+    /// </summary>
+    public static (float Back, float Front, float Bottom, float Top) SidePanel(TruckLayout l)
+    {
+        var belt = l.CabFloor + (l.Conventional ? 0.95f : 0.85f);
+        return (l.SleeperBack + 0.08f, l.CabFront - 0.06f, l.CabFloor + 0.06f, belt - 0.22f);
+    }
 
     public static Mesh Build(TruckLayout layout)
     {
@@ -37,6 +47,7 @@ public static class TruckBodyModel
         Stacks(m, layout);
         Mirrors(m, layout);
         RearEnd(m, layout);
+        Layers(m, layout);
         return m.ToMesh(layout.Spec.AssetName + " Body");
     }
 
@@ -184,6 +195,19 @@ public static class TruckBodyModel
         foreach (var side in new[] { -1f, 1f })
             m.Box(Paint, new Vector3(side * (half - 0.04f), floor + 0.3f, l.SleeperBack - 0.4f), new Vector3(side * (half + 0.02f), l.SleeperRoof - 0.1f, l.SleeperBack + 0.01f));
 
+    }
+
+    static void Layers(TruckMeshBuilder m, TruckLayout l)
+    {
+        var (back, front, bottom, top) = SidePanel(l);
+        var half = TruckLayout.CabHalfWidth;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var facing = Vector3.UnitX * side;
+            m.TexturedPanel(Skin, side * (half + 0.006f), back, front, bottom, top, facing, new Vector4(0f, 0f, 1f, 1f));
+            var rows = side < 0f ? new Vector4(0f, 0.5f, 1f, 1f) : new Vector4(0f, 0f, 1f, 0.5f);
+            m.TexturedPanel(Livery, side * (half + 0.011f), back, front, bottom, top, facing, rows);
+        }
     }
 
     static void Tanks(TruckMeshBuilder m, TruckLayout l)

@@ -72,6 +72,23 @@ public sealed class TruckMeshBuilder
         Face(surface, inside, centre - right - up, centre + right - up, centre + right + up, centre - right + up);
     }
 
+    /// <summary>
+    /// A side panel in the plane x = <paramref name="x"/> from <paramref name="back"/> to <paramref name="front"/> and
+    /// <paramref name="bottom"/> to <paramref name="top"/>, facing along <paramref name="facing"/>. The texture
+    /// rectangle (u0, v0, u1, v1) runs front to back along u and bottom to top along v.
+    /// </summary>
+    public void TexturedPanel(int surface, float x, float back, float front, float bottom, float top, Vector3 facing, Vector4 uv)
+    {
+        var a = new Vector3(x, bottom, front);
+        var b = new Vector3(x, bottom, back);
+        var c = new Vector3(x, top, back);
+        var d = new Vector3(x, top, front);
+        Vector2 ua = new(uv.X, uv.Y), ub = new(uv.Z, uv.Y), uc = new(uv.Z, uv.W), ud = new(uv.X, uv.W);
+        var normal = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(normal, facing) < 0f) data.AddQuad(surface, d, c, b, a, ud, uc, ub, ua);
+        else data.AddQuad(surface, a, b, c, d, ua, ub, uc, ud);
+    }
+
     /// <summary>A closed cylinder from <paramref name="from"/> to <paramref name="to"/>; the end caps may take other finishes.</summary>
     public void Cylinder(int surface, Vector3 from, Vector3 to, float radius, int sides, int capSurface = -2, float toRadius = -1f)
     {

@@ -36,7 +36,8 @@ public static class TruckTemplateBuilder
         var model = new SceneObject("Body");
         model.Transform.SetParent(root.Transform, false);
         model.AddComponent<MeshFilter>().SharedMesh = TruckBodyModel.Build(layout);
-        model.AddComponent<MeshRenderer>().SharedMaterials = TruckBodyModel.Materials(spec);
+        model.AddComponent<MeshRenderer>().SharedMaterials = TruckBodyModel.Materials();
+        model.AddComponent<UpdateMaterialByTruckColorSetup>().materialsColorCollection = TruckFinishes.ColorRecords();
         CombinedBodywork(root, model);
 
         var attachPoint = Child(root.Transform, FifthWheelName, layout.FifthWheelPoint);

@@ -13,23 +13,24 @@ public static class TruckWheelModel
 {
     const int Rubber = 0, Rim = 1, Hub = 2;
     static readonly Color TyreColor = new(0.07f, 0.07f, 0.08f, 1f);
-    static readonly Color ChromeRim = new(0.82f, 0.83f, 0.86f, 1f);
     static readonly Color HubColor = new(0.2f, 0.2f, 0.22f, 1f);
 
     // Wheel meshes depend only on the kind of wheel: every truck of the run shares the four.
     static readonly Dictionary<(bool Twin, bool Left), Mesh> Meshes = new();
+    static readonly Material TyreMaterial = new(Shader.Lit) { Name = "Tyre", Color = TyreColor };
+    static readonly Material HubMaterial = new(Shader.Lit) { Name = "Hub", Color = HubColor };
 
     public static Transform Build(Transform mount, TruckModelSpec spec, bool left, bool steered)
     {
         var wheel = new SceneObject(mount.Name + " Model");
         wheel.Transform.SetParent(mount, false);
         wheel.AddComponent<MeshFilter>().SharedMesh = MeshFor(!steered, left);
-        var rim = spec.PaintedRims ? spec.Paint : ChromeRim;
+        // Rims are painted with the body or polished like the rest of the truck's metal.
         wheel.AddComponent<MeshRenderer>().SharedMaterials =
         [
-            new Material(Shader.Lit) { Name = "Tyre", Color = TyreColor },
-            new Material(Shader.Lit) { Name = "Rim", Color = rim },
-            new Material(Shader.Lit) { Name = "Hub", Color = HubColor },
+            TyreMaterial,
+            spec.PaintedRims ? TruckFinishes.Paint : TruckFinishes.Chrome,
+            HubMaterial,
         ];
         return wheel.Transform;
     }

@@ -77,6 +77,7 @@ public static partial class CustomizationPartModels
         }
         else part = root.AddComponent<ObjectCustomizationPart>();
         part.partData = CatalogueData(model.AssetName);
+        AddDecals(part, model.AssetName);
         if (withMesh && model.Mesh != null)
         {
             var builder = new TruckMeshBuilder(Surfaces);

@@ -3,13 +3,12 @@ using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Trucks;
 
-/// <summary>Texture work done at run time: portraits and paint are layered images merged into one.</summary>
-public static class Texture2DTools
+public static partial class Texture2DTools
 {
     /// <summary>
     /// Lays the textures over each other in order, each over what is below it, on a transparent texture of the
-    /// first one's size. Missing layers are skipped; a layer of another size is sampled to fit. Null when no
-    /// texture is given.
+    /// first one's size, named after all of them. Missing layers are skipped; a layer of another size is sampled to
+    /// fit, so a larger one never reaches past the result. Null when no texture is given.
     /// </summary>
     public static Texture2D? BlendTextures(IReadOnlyList<Texture2D?> textures)
     {
@@ -29,7 +28,7 @@ public static class Texture2DTools
                 result[y * width + x] = Over(top, result[y * width + x]);
             }
         }
-        var texture = new Texture2D(width, height);
+        var texture = new Texture2D(width, height) { Name = string.Concat(textures.Where(t => t != null).Select(t => t!.Name)) };
         texture.SetPixels(result);
         texture.Apply();
         return texture;
@@ -81,13 +80,5 @@ public static class Texture2DTools
     {
         value += 1e-3f;
         return value <= 0f ? (byte)0 : value >= 255f ? (byte)255 : (byte)value;
-    }
-
-    /// <summary>Every pixel of the texture becomes the colour.</summary>
-    public static void FillTextureWithColor(Texture2D texture, Color32 color)
-    {
-        var pixels = new Color32[texture.Width * texture.Height];
-        Array.Fill(pixels, color);
-        texture.SetPixels32(pixels);
     }
 }

@@ -49,6 +49,11 @@ public abstract class CustomizationFixture : GameTestRuntime
             var spec = part;
             BundleAssetReaders.RegisterTemplate(Bundle, part.Id, () => BuildTemplate(spec, asTemplate: true).SceneObject);
         }
+        foreach (var (asset, build) in ExtraTemplates)
+        {
+            writer.AddTemplate(Bundle, asset);
+            BundleAssetReaders.RegisterTemplate(Bundle, asset, build);
+        }
         writer.WriteManifest();
         AssetBundleLibrary.Current = new AssetBundleLibrary(platform);
         StartBundleManager();
@@ -71,6 +76,9 @@ public abstract class CustomizationFixture : GameTestRuntime
         Tree.SetDefaultPartForSocketSetup("CYC", "A", "ID_6");
         Tree.SetDefaultPartForSocketSetup("CYC", "B", "ID_7");
     }
+
+    /// <summary>More templates for the fixture's bundle, such as an object's template with sockets (read while the base is made).</summary>
+    protected virtual IEnumerable<(string Asset, Func<object> Build)> ExtraTemplates => [];
 
     public override void Dispose()
     {

@@ -22,6 +22,10 @@ public sealed class TruckCustomizationManager : SingletonBehaviour<TruckCustomiz
 
     public CustomizationSocketPool? SocketPool { get; private set; }
 
+    /// <summary>Scratch lists of the default-tree build.</summary>
+    public List<ObjectCustomizationPartCache> CachedCustomizationPartCacheCollection { get; } = new();
+    public List<ObjectCustomizationSocket> CachedCustomizationSocketCollection { get; } = new();
+
     /// <summary>The record's own setup, not a copy: editing it and refreshing again re-colours the materials.</summary>
     public TruckCustomization.TruckColorSetup? CurrentTruckColorSetup { get; private set; }
 
@@ -84,5 +88,56 @@ public sealed class TruckCustomizationManager : SingletonBehaviour<TruckCustomiz
         if (objectCustomization != null)
             content.PackSkin = objectCustomization.GetAllAvailableSkins().Find(s => s.IsPartOfPack && string.Equals(s.PackName, packName, StringComparison.Ordinal));
         return content;
+    }
+
+    public void BuildTruckDefaultCustomizationTree(TruckSetup? truckSetup)
+    {
+        if (truckSetup == null) return;
+        BuildDefaultCustomizationTree(truckSetup.CustomizationSetup?.CustomizationTree, truckSetup.TruckPrefabAsset);
+    }
+
+    /// <summary>
+    /// Gives the tree the defaults of its provider and one root for each outermost socket of the template that has a
+    /// default part (a socket inside another comes with the outer socket's part). The tree's earlier roots and their
+    /// saved form go: a default tree replaces the tree, it is not added to it.
+    /// </summary>
+    public void BuildDefaultCustomizationTree(ObjectCustomizationTree? tree, AssetBundleObjectAsset? templateAsset)
+    {
+        if (tree == null) return;
+        var provider = tree.CurrentCustomizationPartProvider;
+        if (tree.CurrentCustomizationObject == null || provider == null)
+        {
+            Log.Error("ObjectCustomizationTree setup is wrong!"
+                + (tree.CurrentCustomizationObject == null ? " No CurrentCustomizationObject set in tree." : "")
+                + (provider == null ? " No CustomizationPartProvider set in tree!" : ""));
+            return;
+        }
+        var template = templateAsset?.LoadAssetImmediate<SceneObject>(true);
+        if (template == null)
+        {
+            Log.Error(string.Format("InGameObject setup is wrong! AssetBundleName [{0}] AssetPath [{1}]", templateAsset?.AssetBundleName, templateAsset?.AssetName));
+            return;
+        }
+        tree.ClearTree();
+        tree.rootSocketsCache.Clear();
+        provider.GetAllDefaultParts(CachedCustomizationPartCacheCollection);
+        foreach (var part in CachedCustomizationPartCacheCollection)
+        {
+            tree.CustomizationPartCollection.AddPart(part.partData.customizationPartID);
+            tree.SetDefaultPartForSocketSetup(part.partData.category, part.partData.type, part.partData.customizationPartID);
+        }
+        CachedCustomizationPartCacheCollection.Clear();
+        CachedCustomizationSocketCollection.Clear();
+        template.Transform.GetComponentsInChildrenPath(1, CachedCustomizationSocketCollection);
+        foreach (var socket in CachedCustomizationSocketCollection)
+        {
+            var part = provider.GetDefaultPartForSetup(socket.category, socket.type);
+            if (part == null) continue;
+            tree.AddEntry(socket, part.LoadLightweightPartAsset());
+            part.UnloadLightweightPartAsset();
+        }
+        CachedCustomizationSocketCollection.Clear();
+        tree.DestroySocketObjectStructure();
+        templateAsset!.ClearReferencedObject();
     }
 }

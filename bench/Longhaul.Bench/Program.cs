@@ -16,6 +16,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
         // The world's frame times on a scripted drive.
         if (args.Length > 0 && args[0] == "world") return WorldFrameBenchmark.Run(night: args.Length > 1 && args[1] == "night");
+        // The lowest against the highest quality level, switched every 120 frames on one world.
+        if (args.Length > 0 && args[0] == "quality-levels") return World.QualityLevelsFrameBenchmark.Run(args[1..]);
         // What the rear-view mirrors add to the world's frame on a scripted drive ("mirrors 120": drawn to 120 m).
         if (args.Length > 0 && args[0] == "mirrors") return World.MirrorsFrameBenchmark.Run(args[1..]);
         // The autopilot along a GPS route of the world: distance, junctions, lane keeping and speed against the limits.

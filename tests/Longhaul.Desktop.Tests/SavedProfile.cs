@@ -48,12 +48,13 @@ public static class SavedProfile
     /// With a game time, the profile's clock was saved at that time of day, and the world starts there; with a
     /// weather, the profile's weather was saved in that weather type and state of the game's weather settings; with
     /// skill points, the player has earned that many to spend on skills. Unless told otherwise, the player has
-    /// already chosen how to steer; with a place, the truck stands there when the game goes on.
+    /// already chosen how to steer; with a place, the truck stands there when the game goes on; with a quality level,
+    /// the player chose that level in the settings.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
-        (System.Numerics.Vector3 Position, float Yaw)? truckAt = null)
+        (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null)
     {
         lock (Gate)
         {
@@ -67,6 +68,7 @@ public static class SavedProfile
                 ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
                 runtime.Step(1);
                 if (steeringChosen) ChooseSteering();
+                if (quality is { } level) Longhaul.GameEnvironment.QualitySettingsManager.Instance!.UpdateQualitySettings(level, true, true);
                 if (gameTime is { } time)
                 {
                     var clock = GameTimeManager.Instance!;

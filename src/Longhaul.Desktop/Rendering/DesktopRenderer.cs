@@ -30,6 +30,9 @@ public sealed class DesktopRenderer : IDisposable
     public RenderContext Context { get; }
     public RenderStats Stats => scene.Stats;
 
+    /// <summary>How many image-effect passes (depth of field, edge smoothing) the last frame drew.</summary>
+    public int EffectPasses => scene.EffectPasses;
+
     public void AddPass(IRenderPass pass)
     {
         passes.Add((pass, sequence++));

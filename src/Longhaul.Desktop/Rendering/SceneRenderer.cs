@@ -33,6 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuResources gpu;
     private readonly ShaderLibrary shaders;
+    private readonly PostEffects post = new();
     private readonly List<Camera> cameras = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
@@ -71,6 +72,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public RenderStats Stats;
 
+    /// <summary>How many image-effect passes the last frame drew.</summary>
+    public int EffectPasses => post.PassesDrawn;
+
     // What every variant of this frame shares: the fog formula and the kind of ambient.
     private int frameFogMode;
     private bool frameTrilight;
@@ -92,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void RenderCameras(int screenWidth, int screenHeight)
     {
         Stats = default;
+        post.BeginFrame();
         instanceCursor = 0;
         frameFogMode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
         {
@@ -140,32 +145,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    // The screen cameras' picture at the quality level's render scale, stretched over the window afterwards.
-    private RenderTexture2D scaledScreen;
-    private bool scaledScreenActive;
+    // The screen cameras' picture, at the quality level's render scale, when it is smaller than the window or goes
+    // through image effects; stretched (or smoothed) over the window afterwards.
+    private ScreenPicture? scaledScreen;
+    private bool scaledScreenActive, smoothScreen;
 
     /// <summary>
-    /// Points the screen cameras at a smaller picture when the render scale asks for one; false when they draw on
-    /// the window itself. The picture starts black, as the window would.
+    /// Points the screen cameras at a picture of their own when the render scale asks for a smaller one or an image
+    /// effect reads what they drew; false when they draw on the window itself. The picture starts black, as the
+    /// window would.
     /// </summary>
     private bool BeginScaledScreen(int screenWidth, int screenHeight)
     {
         scaledScreenActive = false;
         float scale = QualitySettings.RenderScale;
         int w = Math.Max(1, (int)(screenWidth * scale)), h = Math.Max(1, (int)(screenHeight * scale));
-        if (w >= screenWidth && h >= screenHeight)
+        smoothScreen = PostEffects.WantsAntialiasing();
+        if (w >= screenWidth && h >= screenHeight && !smoothScreen && !PostEffects.AnyDepthOfField(h))
         {
             ReleaseScaledScreen();
             return false;
         }
-        if (scaledScreen.Id == 0 || scaledScreen.Texture.Width != w || scaledScreen.Texture.Height != h)
+        if (scaledScreen is null || !scaledScreen.Fits(w, h))
         {
             ReleaseScaledScreen();
-            scaledScreen = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(scaledScreen.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(scaledScreen.Texture, TextureWrap.Clamp);
+            scaledScreen = ScreenPicture.Create(w, h, withDepth: true);
         }
-        Rlgl.EnableFramebuffer(scaledScreen.Id);
+        Rlgl.EnableFramebuffer(scaledScreen.Framebuffer);
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.DisableScissorTest();
         Rlgl.ClearColor(0, 0, 0, 255);
@@ -177,18 +183,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A screen camera's viewport in the smaller picture: its window rectangle scaled down.</summary>
     private (int X, int Y, int W, int H) ScaledViewport(Rect pixelRect, int screenWidth, int screenHeight)
     {
-        float sx = (float)scaledScreen.Texture.Width / screenWidth, sy = (float)scaledScreen.Texture.Height / screenHeight;
+        float sx = (float)scaledScreen!.Width / screenWidth, sy = (float)scaledScreen.Height / screenHeight;
         int x0 = (int)MathF.Round(pixelRect.XMin * sx), y0 = (int)MathF.Round(pixelRect.YMin * sy);
         int x1 = (int)MathF.Round(pixelRect.XMax * sx), y1 = (int)MathF.Round(pixelRect.YMax * sy);
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    /// <summary>Stretches the smaller picture over the window, smoothed, before the interface is drawn at full size.</summary>
+    /// <summary>
+    /// Stretches the picture over the window, filtered, before the interface is drawn at full size; through the
+    /// edge smoothing when the level or a camera asks for it.
+    /// </summary>
     private void PresentScaledScreen(int screenWidth, int screenHeight)
     {
-        if (!scaledScreenActive) return;
+        if (!scaledScreenActive || scaledScreen is null) return;
         scaledScreenActive = false;
-        var texture = scaledScreen.Texture;
+        if (smoothScreen)
+        {
+            post.PresentAntialiased(scaledScreen, screenWidth, screenHeight, DrawFullScreenTriangle);
+            RestoreRaylibState(screenWidth, screenHeight);
+            return;
+        }
+        var texture = new Raylib_cs.Texture2D
+        {
+            Id = scaledScreen.Color,
+            Width = scaledScreen.Width,
+            Height = scaledScreen.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Rlgl.DisableColorBlend();
         // Render textures hold their rows bottom up; the negative height turns the picture the right way round.
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
@@ -199,8 +221,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void ReleaseScaledScreen()
     {
-        if (scaledScreen.Id != 0) Raylib.UnloadRenderTexture(scaledScreen);
-        scaledScreen = default;
+        scaledScreen?.Dispose();
+        scaledScreen = null;
     }
 
     private void PrepareRenderers()
@@ -246,7 +268,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else if (scaled)
             {
-                Rlgl.EnableFramebuffer(scaledScreen.Id);
+                Rlgl.EnableFramebuffer(scaledScreen!.Framebuffer);
             }
             else
             {
@@ -295,6 +317,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.EnableDepthMask();
             }
             Rlgl.DisableScissorTest();
+            // A view with nothing in it (a plain backdrop) has no depth to blur by.
+            if (scaled && camera.TargetTexture is null && opaque.Count + transparent.Count > 0)
+            {
+                post.DrawDepthOfField(camera, scaledScreen!, (x, y, w, h), DrawFullScreenTriangle);
+                Rlgl.DisableVertexArray();
+                RaylibSpace.CullEngineBackFaces();
+            }
             Stats.SubmitMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(collected).TotalMilliseconds;
             Stats.Instances += opaque.Count + transparent.Count;
             Camera.RaiseAfterRender(camera);
@@ -976,6 +1005,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         ReleaseScaledScreen();
+        post.Dispose();
         if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
         instanceVbo = 0;
     }

@@ -16,6 +16,11 @@ internal static unsafe class Uniforms
         if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
     }
 
+    public static void Vec2(int loc, Vector2 v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
     public static void Vec3(int loc, Vector3 v)
     {
         if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
@@ -24,6 +29,12 @@ internal static unsafe class Uniforms
     public static void Vec4(int loc, Vector4 v)
     {
         if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    public static void Vec2Array(int loc, ReadOnlySpan<Vector2> values)
+    {
+        if (loc < 0 || values.Length == 0) return;
+        fixed (Vector2* p = values) Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec2, values.Length);
     }
 
     public static void Vec3Array(int loc, ReadOnlySpan<Vector3> values)

@@ -10,12 +10,6 @@ public static class QualitySettings
     /// <summary>The renderer's own names of its levels, lowest first.</summary>
     public static readonly IReadOnlyList<string> Names = ["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"];
 
-    /// <summary>
-    /// Per level, whether the screen's picture is smoothed along its edges: the renderer's own anti-aliasing, which
-    /// the upper levels draw and the lower ones leave out to save its pass.
-    /// </summary>
-    public static readonly IReadOnlyList<bool> AntiAliasingByLevel = [false, false, false, true, true, true];
-
     /// <summary>The smallest share of the window the scene is drawn at; below it a picture no longer reads.</summary>
     public const float MinimumRenderScale = 0.25f;
 
@@ -33,9 +27,6 @@ public static class QualitySettings
     }
 
     public static int Count => Names.Count;
-
-    /// <summary>Whether the level in force smooths the screen's edges.</summary>
-    public static bool AntiAliasing => AntiAliasingByLevel[level];
 
     /// <summary>The level in force, an index into <see cref="Names"/>.</summary>
     public static int GetQualityLevel() => level;

@@ -1,3 +1,6 @@
+using Longhaul.CameraInput;
+using Longhaul.Engine.Rendering;
+using Longhaul.World;
 using static Longhaul.GameEnvironment.QualitySettingsManager;
 
 namespace Longhaul.GameEnvironment;
@@ -5,7 +8,8 @@ namespace Longhaul.GameEnvironment;
 /// <summary>
 /// The game's six quality levels, the render scales the resolution selector offers and the benchmark's thresholds.
 /// Lower levels draw the scene at a smaller share of the window, hold a lower frame rate, upload halved textures,
-/// run fewer traffic cars and skid marks and draw the distant sky smaller.
+/// run fewer traffic cars and skid marks, draw the distant sky smaller and trees and buildings less far; the two
+/// highest levels blur what lies far behind the truck and what stands close before the camera.
 /// </summary>
 public static class QualityLevels
 {
@@ -23,13 +27,14 @@ public static class QualityLevels
         ];
         manager.qualityParserCollection =
         [
-            Level(QualityType.FASTEST, resolution: 0, frameRate: 30, textureLimit: 1, traffic: 0.4f, skidmarks: 0.25f, sky: 0.15f),
-            Level(QualityType.FAST, resolution: 1, frameRate: 30, textureLimit: 1, traffic: 0.6f, skidmarks: 0.5f, sky: 0.18f),
-            Level(QualityType.SIMPLE, resolution: 2, frameRate: 60, textureLimit: 0, traffic: 0.75f, skidmarks: 0.5f, sky: 0.2f),
-            Level(QualityType.GOOD, resolution: 3, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 0.75f, sky: 0.25f),
-            Level(QualityType.BEAUTIFUL, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 1f, sky: 0.3f),
-            Level(QualityType.FANTASTIC, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1.25f, skidmarks: 1f, sky: 0.35f),
+            Level(QualityType.FASTEST, resolution: 0, frameRate: 30, textureLimit: 1, traffic: 0.4f, skidmarks: 0.25f, sky: 0.15f, buildings: 700f, trees: 450f),
+            Level(QualityType.FAST, resolution: 1, frameRate: 30, textureLimit: 1, traffic: 0.6f, skidmarks: 0.5f, sky: 0.18f, buildings: 900f, trees: 600f),
+            Level(QualityType.SIMPLE, resolution: 2, frameRate: 60, textureLimit: 0, traffic: 0.75f, skidmarks: 0.5f, sky: 0.2f, buildings: 1100f, trees: 800f),
+            Level(QualityType.GOOD, resolution: 3, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 0.75f, sky: 0.25f, buildings: 1300f, trees: 1000f),
+            Level(QualityType.BEAUTIFUL, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 1f, sky: 0.3f, buildings: 0f, trees: 1300f),
+            Level(QualityType.FANTASTIC, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1.25f, skidmarks: 1f, sky: 0.35f, buildings: 0f, trees: 0f),
         ];
+        AuthorImageEffects(manager);
         // Measured at the tested level (three quarters of the window) under the display's frame cap.
         manager.qualitySettingsAdjustmentCollection =
         [
@@ -42,11 +47,95 @@ public static class QualityLevels
         ];
     }
 
+    /// <summary>
+    /// Depth of field at the two highest levels: sharp at the truck behind a chase camera, softening the land far
+    /// behind it; more blur on larger screens, where a pixel is a smaller part of the picture.
+    /// </summary>
+    static void AuthorImageEffects(QualitySettingsManager manager)
+    {
+        manager.passTypePostProcessingProfiles =
+        [
+            new PassTypeDependantPostProcessingProfilesCollection
+            {
+                type = ImageEffectsPassType.TRUCK,
+                qualityPostProcessingProfiles =
+                [
+                    Profile(QualityType.BEAUTIFUL, "Driving, beautiful", focus: 10f, aperture: 2.4f, kernel: DepthOfFieldKernelSize.Small),
+                    Profile(QualityType.FANTASTIC, "Driving, fantastic", focus: 10f, aperture: 2f, kernel: DepthOfFieldKernelSize.Medium),
+                ],
+            },
+            new PassTypeDependantPostProcessingProfilesCollection
+            {
+                type = ImageEffectsPassType.GARAGE,
+                qualityPostProcessingProfiles =
+                [
+                    Profile(QualityType.BEAUTIFUL, "Garage, beautiful", focus: 8f, aperture: 2.8f, kernel: DepthOfFieldKernelSize.Small),
+                    Profile(QualityType.FANTASTIC, "Garage, fantastic", focus: 8f, aperture: 2.4f, kernel: DepthOfFieldKernelSize.Medium),
+                ],
+            },
+        ];
+        manager.adjustDOFByResolution = true;
+        manager.dofAspectRatios = [new AspectRatio(16, 9), new AspectRatio(16, 10), new AspectRatio(4, 3)];
+        manager.dofByResolutionCollection =
+        [
+            Reference(1280, 720, aperture: 2f, DepthOfFieldKernelSize.Medium),
+            Reference(1920, 1080, aperture: 1.8f, DepthOfFieldKernelSize.Large),
+            Reference(2560, 1440, aperture: 1.6f, DepthOfFieldKernelSize.Large),
+            Reference(1280, 800, aperture: 2f, DepthOfFieldKernelSize.Medium),
+            Reference(1920, 1200, aperture: 1.8f, DepthOfFieldKernelSize.Large),
+            Reference(1024, 768, aperture: 2.2f, DepthOfFieldKernelSize.Medium),
+        ];
+        manager.adjustDOFByTerritoryAndCameraType = true;
+        // The open farmland keeps more of its long views sharp.
+        manager.territoryPostProcessingSettings =
+        [
+            new TerritoryDependantPostProcessingSettings { name = "Midlands", worldTerritoryName = "Midlands", data = new PostProcessingParamsData { apertureFStopMultiplier = 1.15f } },
+        ];
+        // From the cab, the nose and above the road ahead stays sharp; the side and roof views sit farther from the truck.
+        manager.cameraTypePostProcessingSettings =
+        [
+            CameraAdjustment(TruckBaseCamera.CameraType.INTERIOR, dofOff: true),
+            CameraAdjustment(TruckBaseCamera.CameraType.NOSE, dofOff: true),
+            CameraAdjustment(TruckBaseCamera.CameraType.TOP_DOWN, dofOff: true),
+            CameraAdjustment(TruckBaseCamera.CameraType.SIDE_OFFSET, focus: 0.8f),
+            CameraAdjustment(TruckBaseCamera.CameraType.ROOF, focus: 1.4f),
+        ];
+    }
+
+    static QualityDependantPostProcessingProfile Profile(QualityType type, string name, float focus, float aperture, DepthOfFieldKernelSize kernel)
+    {
+        var profile = new PostProcessingProfile { name = name };
+        profile.depthOfField.enabled = true;
+        profile.depthOfField.settings = new PostProcessingProfile.DepthOfFieldSettings { focusDistance = focus, aperture = aperture, focalLength = 85f, kernelSize = kernel };
+        return new QualityDependantPostProcessingProfile { name = name, qualityType = type, profile = profile };
+    }
+
+    static DOFByResolutionData Reference(int width, int height, float aperture, DepthOfFieldKernelSize kernel) =>
+        new() { screenWidth = width, screenHeight = height, focusDistance = 10f, apertureFStop = aperture, focalLength = 85f, kernelSize = kernel };
+
+    static CameraDependantPostProcessingSettings CameraAdjustment(TruckBaseCamera.CameraType type, bool dofOff = false, float focus = 1f) => new()
+    {
+        name = type.ToString(),
+        cameraType = type,
+        data = new PostProcessingParamsData { overrideIsDOFEnabled = dofOff, isDOFEnabled = false, focusDistanceMultiplier = focus },
+    };
+
+    /// <summary>How far a level draws the buildings and the trees; 0 draws them out to the camera's far plane.</summary>
+    static CameraLayerCullDistanceData CullDistances(float buildings, float trees)
+    {
+        var data = new CameraLayerCullDistanceData();
+        data.layerCullDistances[SectorAssembler.BuildingsLayer] = buildings;
+        data.layerCullDistances[SectorAssembler.TreesLayer] = trees;
+        return data;
+    }
+
     static ScreenResolutionData Resolution(string key, float multiplier) =>
         new() { localizationKey = key, androidScreenMultiplier = multiplier, iosScreenMultiplier = multiplier };
 
-    static QualityParser Level(QualityType type, int resolution, int frameRate, int textureLimit, float traffic, float skidmarks, float sky) => new()
+    static QualityParser Level(QualityType type, int resolution, int frameRate, int textureLimit, float traffic, float skidmarks, float sky,
+        float buildings, float trees) => new()
     {
+        cameraLayerCullDistances = CullDistances(buildings, trees),
         currentQualityType = type,
         qualityIndex = (int)type,
         qualityLocalizedKey = "QUALITY_LEVEL_" + type,

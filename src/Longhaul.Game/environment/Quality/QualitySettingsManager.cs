@@ -17,7 +17,7 @@ namespace Longhaul.GameEnvironment;
 /// On the desktop the window keeps the size the player gave it: a resolution choice is the share of it the scene is
 /// drawn at, and the per-device values the handheld builds tell apart are the desktop's.
 /// </summary>
-public sealed class QualitySettingsManager : SingletonBehaviour<QualitySettingsManager>, IManager
+public sealed partial class QualitySettingsManager : SingletonBehaviour<QualitySettingsManager>, IManager
 {
     public enum QualityType
     {
@@ -144,6 +144,7 @@ public sealed class QualitySettingsManager : SingletonBehaviour<QualitySettingsM
     protected override void OnSingletonCreate()
     {
         CacheDeviceInformation();
+        CacheDOFAspectRatios();
         DefaultScreenWidth = Screen.Width;
         DefaultScreenHeight = Screen.Height;
         DefaultTargetFrameRate = Application.TargetFrameRate;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.GameEnvironment;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
@@ -49,6 +50,9 @@ public static class MainMenuGUITemplates
         var camera = new SceneObject("Menu Camera").AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = new Color(0.05f, 0.07f, 0.12f, 1f);
+        var effects = camera.SceneObject.AddComponent<UpdateCameraEffectsSettings>();
+        effects.cameraTypeForApplyingPasses = QualitySettingsManager.ImageEffectsPassType.GARAGE;
+        effects.UpdatePostProcessingProfile();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
 
         var canvas = UIObjects.CreateCanvas("Main Menu", new Vector2(1280, 720));

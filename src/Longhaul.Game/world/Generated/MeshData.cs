@@ -147,6 +147,39 @@ public sealed class MeshData
         return mesh;
     }
 
+    /// <summary>
+    /// The triangles shared out into <paramref name="parts"/> meshes of the same surfaces by <paramref name="partOf"/>
+    /// (surface and the triangle's centre); each part takes only the vertices its triangles use.
+    /// </summary>
+    public MeshData[] Split(int parts, Func<int, Vector3, int> partOf)
+    {
+        var result = new MeshData[parts];
+        var maps = new Dictionary<int, int>[parts];
+        for (var p = 0; p < parts; p++)
+        {
+            result[p] = new MeshData(Triangles.Length);
+            maps[p] = new Dictionary<int, int>();
+        }
+        for (var surface = 0; surface < Triangles.Length; surface++)
+        {
+            var list = Triangles[surface];
+            for (var t = 0; t + 2 < list.Count; t += 3)
+            {
+                int a = list[t], b = list[t + 1], c = list[t + 2];
+                var part = Math.Clamp(partOf(surface, (Vertices[a] + Vertices[b] + Vertices[c]) / 3f), 0, parts - 1);
+                var target = result[part];
+                var map = maps[part];
+                int Copy(int index)
+                {
+                    if (map.TryGetValue(index, out var copied)) return copied;
+                    return map[index] = target.AddVertex(Vertices[index], Normals[index], Uvs[index]);
+                }
+                target.AddTriangle(surface, Copy(a), Copy(b), Copy(c));
+            }
+        }
+        return result;
+    }
+
     /// <summary>Every triangle of the chosen surfaces, for a collider.</summary>
     public (Vector3[] Vertices, int[] Triangles) Collision(params int[] surfaces)
     {

@@ -38,7 +38,7 @@ public sealed class SectorAssembler
         var root = new SceneObject(rootName);
 
         Solid(root, "Terrain", content.Terrain, materials.Terrain, WorldMaterials.GrassSurface, null);
-        if (!content.Props.IsEmpty) Visual(root, "Buildings and trees", content.Props, materials.Props);
+        if (!content.Props.IsEmpty) AssembleProps(root, content.Props);
         var solids = new SceneObject("Solids");
         solids.Transform.SetParent(root.Transform, false);
         foreach (var (baseCentre, boxSize, yaw) in content.Boxes) Box(solids, baseCentre + Vector3.UnitY * (boxSize.Y * 0.5f), boxSize, yaw, WorldMaterials.ConcreteSurface);
@@ -75,6 +75,40 @@ public sealed class SectorAssembler
             anchor.AddComponent<SpawnObjectAsChildren>().resourcesObjectsToSpawn.Add(RoadsideProps.Reference(asset));
         }
         group.SetActive(true);
+    }
+
+    /// <summary>The layers of what stands on the land, so a camera can draw each only so far: buildings and the like, and trees.</summary>
+    public const int BuildingsLayer = 20, TreesLayer = 21;
+
+    /// <summary>A sector's buildings and trees are drawn in square tiles of this side, each layer apart.</summary>
+    public const float PropTileSize = 500f;
+
+    static bool IsTreeSurface(int surface) => surface is Trunk or Foliage or FoliageDark;
+
+    /// <summary>
+    /// The sector's buildings and trees in tiles, trees apart from the rest, so the cameras' draw distances per layer
+    /// leave out the far tiles of each.
+    /// </summary>
+    void AssembleProps(SceneObject sector, MeshData props)
+    {
+        var bounds = props.Vertices.Aggregate((Min: new Vector2(float.MaxValue), Max: new Vector2(float.MinValue)),
+            (b, v) => (Vector2.Min(b.Min, new Vector2(v.X, v.Z)), Vector2.Max(b.Max, new Vector2(v.X, v.Z))));
+        int columns = Math.Max(1, (int)MathF.Ceiling((bounds.Max.X - bounds.Min.X) / PropTileSize));
+        int rows = Math.Max(1, (int)MathF.Ceiling((bounds.Max.Y - bounds.Min.Y) / PropTileSize));
+        int tiles = columns * rows;
+        var parts = props.Split(tiles * 2, (surface, centre) =>
+        {
+            int column = Math.Clamp((int)((centre.X - bounds.Min.X) / PropTileSize), 0, columns - 1);
+            int row = Math.Clamp((int)((centre.Z - bounds.Min.Y) / PropTileSize), 0, rows - 1);
+            return row * columns + column + (IsTreeSurface(surface) ? tiles : 0);
+        });
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].IsEmpty) continue;
+            bool trees = i >= tiles;
+            var obj = Visual(sector, (trees ? "Trees " : "Buildings ") + i % tiles, parts[i], materials.Props);
+            obj.Layer = trees ? TreesLayer : BuildingsLayer;
+        }
     }
 
     /// <summary>Seconds of game time between one group of a sector's night lights and the next.</summary>

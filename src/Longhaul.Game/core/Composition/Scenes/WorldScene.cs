@@ -45,6 +45,9 @@ public static class WorldScene
         player.cameraRootTransform = root.Transform;
         CameraShakeTemplate.Build(root, camera.Transform);
         player.playerAudioListener = camera.SceneObject.AddComponent<AudioListener>();
+        // The quality level decides how far the trees and buildings are drawn and the driving view's image effects.
+        camera.SceneObject.AddComponent<SetCameraLayerCullDistance>().targetCamera = camera;
+        camera.SceneObject.AddComponent<UpdateCameraEffectsSettings>().cameraTypeForApplyingPasses = QualitySettingsManager.ImageEffectsPassType.TRUCK;
 
         SkyTemplate.Spawn();
         // Clicks and taps reach the driving screen, the pause screen and the pop-ups through it.

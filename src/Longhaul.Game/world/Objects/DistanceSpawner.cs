@@ -102,9 +102,7 @@ public abstract class DistanceSpawner : PropertiesCache, IManualUpdate
     protected SceneObject Child(SceneObject template)
     {
         var copy = SceneObject.Instantiate(template, Transform);
-        copy.Transform.LocalPosition = Vector3.Zero;
-        copy.Transform.LocalRotation = Quaternion.Identity;
-        copy.Transform.LocalScale = Vector3.One;
+        copy.Transform.ResetLocal();
         return copy;
     }
 }

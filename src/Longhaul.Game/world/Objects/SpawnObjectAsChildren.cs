@@ -121,9 +121,7 @@ public sealed class SpawnObjectAsChildren : PropertiesCache
         if (candidate.LoadAssetImmediate() is SceneObject template)
         {
             copy = SceneObject.Instantiate(template, Transform);
-            copy.Transform.LocalPosition = Vector3.Zero;
-            copy.Transform.LocalRotation = Quaternion.Identity;
-            copy.Transform.LocalScale = Vector3.One;
+            copy.Transform.ResetLocal();
         }
         candidate.ClearReferencedObject();
         return copy;

@@ -95,8 +95,7 @@ public sealed class SpawnObjectAtQualitySettings : PropertiesCache, IManualUpdat
         if (objectToSpawn == null || spawnedObjectParent == null) return;
         if (SpawnedGameObject != null) SceneObject.DestroyImmediate(SpawnedGameObject);
         var copy = SceneObject.Instantiate(objectToSpawn, spawnedObjectParent.Transform);
-        copy.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-        copy.Transform.LocalScale = System.Numerics.Vector3.One;
+        copy.Transform.ResetLocal();
         copy.Transform.LocalPosition = offset;
         SpawnedGameObject = copy;
     }

@@ -144,10 +144,10 @@ public sealed class WorldObjectManager : SingletonBehaviour<WorldObjectManager>,
         if (!obj.ActiveSelf) obj.SetActive(true);
         if (!CachedIsObjectPooled)
         {
-            Reset(obj, anchor);
+            obj.Transform.ResetLocal(anchor);
             return;
         }
-        Reset(obj, Transform);
+        obj.Transform.ResetLocal(Transform);
         if (anchor != null) obj.Transform.SetPositionAndRotation(anchor.Position, anchor.Rotation);
         var element = obj.GetComponent<WorldObjectPoolElement>();
         if (element == null)
@@ -157,14 +157,6 @@ public sealed class WorldObjectManager : SingletonBehaviour<WorldObjectManager>,
         }
         element.SetupObject(anchor, key);
         handedOut.Add(element);
-    }
-
-    static void Reset(SceneObject obj, Transform? parent)
-    {
-        obj.Transform.SetParent(parent, false);
-        obj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        obj.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-        obj.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
     [NotCloned] readonly List<AssetBundleReferenceComponent> holders = new();

@@ -51,11 +51,11 @@ public static class StreamingDriveBenchmark
         var loader = StreamedWorld.CreateLoader(target.Transform);
         WaitForLoaded(runtime, loader);
 
-        var times = new List<double>();
         var watch = new Stopwatch();
         int frames = (int)(Crossed * plan.sectorSize / Speed / Dt);
-        int Leg(float direction)
+        (int Made, List<double> Times) Leg(float direction)
         {
+            var times = new List<double>();
             var before = pool.PoolMisses;
             for (int i = 0; i < frames; i++)
             {
@@ -65,15 +65,16 @@ public static class StreamingDriveBenchmark
                 times.Add(watch.Elapsed.TotalMilliseconds);
             }
             WaitForLoaded(runtime, loader);
-            return pool.PoolMisses - before;
+            return (pool.PoolMisses - before, times);
         }
         var warmUp = pool.PoolMisses;
         var outward = Leg(1f);
         var back = Leg(-1f);
         var idle = pool.ObjectPoolCollection.Values.Sum(list => list.Count);
         Console.WriteLine($"generated world, {Crossed} sectors out and back at {Speed} m/s, the roadside props' pool:");
-        Console.WriteLine($"  made before the drive {warmUp}, made on the way out {outward}, made on the way back (warm) {back}; idle at the end {idle}");
-        Print("main thread ", times);
+        Console.WriteLine($"  made before the drive {warmUp}, made on the way out {outward.Made}, made on the way back (warm) {back.Made}; idle at the end {idle}");
+        Print("main thread out ", outward.Times);
+        Print("main thread back", back.Times);
         runtime.Shutdown();
     }
 

@@ -28,14 +28,13 @@ public sealed class RoadsidePropsTests : GameTestRuntime
         pool.resourcesObjectToPool = RoadsideProps.PooledAssets();
         poolObject.SetActive(true);
         var materials = new WorldMaterials();
-        RoadsideProps.Register(materials);
         var assembler = new SectorAssembler(Layout.Value, materials);
         var content = StartSector.Value;
         Assert.Contains(content.PooledProps, p => p.Asset == RoadsideProps.StreetLamp);
         Assert.Contains(content.PooledProps, p => p.Asset != RoadsideProps.StreetLamp);
 
         var sector = assembler.Assemble(content, "Sector", colliders: []);
-        Runtime.Step(1);
+        Runtime.Step(RoadsideProps.SpawnFrames + 1);
         var props = Out(pool);
         Assert.Equal(content.PooledProps.Count, props.Count);
         Assert.Equal(content.PooledProps.Count, pool.PoolMisses);
@@ -55,7 +54,7 @@ public sealed class RoadsidePropsTests : GameTestRuntime
 
         // Streamed in again: every prop is one that waited, not a new one.
         assembler.Assemble(content, "Sector", colliders: []);
-        Runtime.Step(1);
+        Runtime.Step(RoadsideProps.SpawnFrames + 1);
         Assert.Equal(props.ToHashSet(), Out(pool).ToHashSet());
         Assert.Equal(props.Count, pool.PoolMisses);
         Assert.Empty(Errors);

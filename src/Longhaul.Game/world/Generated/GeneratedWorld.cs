@@ -139,10 +139,9 @@ public static class GeneratedWorld
         });
     }
 
-    /// <summary>One streamed sector per square of the map, with the templates of the props their anchors ask the pool for.</summary>
+    /// <summary>One streamed sector per square of the map.</summary>
     public static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside, WorldMaterials materials)
     {
-        RoadsideProps.Register(materials);
         var builder = new SectorBuilder(layout, roadside);
         var assembler = new SectorAssembler(layout, materials, new RoadSignBuilder(new SceneObject("Road Sign Faces").Transform));
         var root = new SceneObject(StreamedWorld.SectorsRootName);

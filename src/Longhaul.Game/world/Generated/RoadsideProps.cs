@@ -18,6 +18,9 @@ public static class RoadsideProps
     public const string StreetLamp = Folder + "Street Lamp";
     public const float StreetLampHeight = 8.5f, StreetLampReach = 1.8f;
 
+    /// <summary>A sector's roadside props come out over this many frames.</summary>
+    public const int SpawnFrames = 10;
+
     /// <summary>Trees of the countryside stand with the roadside props this near the road's edge.</summary>
     public const float TreeBand = 40f;
 
@@ -44,7 +47,7 @@ public static class RoadsideProps
 
     public static ResourcesObject Reference(string path) => new(path) { ResourcesAssetPath = path };
 
-    /// <summary>Registers the templates, drawn with the world's prop materials, unless they are registered already.</summary>
+    /// <summary>Registers the templates, drawn with the world's prop materials, unless they are registered already (the sectors' assembler does).</summary>
     public static void Register(WorldMaterials materials)
     {
         for (var i = 0; i < TreeHeights.Length; i++)

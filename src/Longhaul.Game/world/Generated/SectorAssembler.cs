@@ -26,6 +26,7 @@ public sealed class SectorAssembler
         this.layout = layout;
         this.materials = materials;
         this.signs = signs;
+        RoadsideProps.Register(materials);
     }
 
     /// <summary>
@@ -67,12 +68,16 @@ public sealed class SectorAssembler
         var group = new SceneObject("Roadside Props");
         group.SetActive(false);
         group.Transform.SetParent(sector.Transform, false);
-        foreach (var (asset, position, yaw) in content.PooledProps)
+        for (var i = 0; i < content.PooledProps.Count; i++)
         {
+            var (asset, position, yaw) = content.PooledProps[i];
             var anchor = new SceneObject("Anchor");
             anchor.Transform.SetParent(group.Transform, false);
             anchor.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-            anchor.AddComponent<SpawnObjectAsChildren>().resourcesObjectsToSpawn.Add(RoadsideProps.Reference(asset));
+            var spawner = anchor.AddComponent<SpawnObjectAsChildren>();
+            spawner.resourcesObjectsToSpawn.Add(RoadsideProps.Reference(asset));
+            // A town's hundreds of lamps come over a few frames, so a sector streaming in adds no long frame.
+            spawner.framesDelay = i % RoadsideProps.SpawnFrames;
         }
         group.SetActive(true);
     }

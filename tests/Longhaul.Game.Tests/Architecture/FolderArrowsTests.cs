@@ -95,7 +95,8 @@ public sealed class FolderArrowsTests
         ["vehicle"] = ["camera_input", "core", "debug", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "services", "traffic", "trucks", "world"],
         // A road checkpoint is a save point: passing it starts the profile's save. A part of the scene may change
         // once the company has unlocked its territory.
-        ["world"] = ["camera_input", "company", "core", "environment", "roads", "save", "trucks", "vehicle"],
+        // The roadside props that break are made of the breakable-prop and mesh-merge components.
+        ["world"] = ["camera_input", "company", "core", "environment", "geometry", "roads", "save", "trucks", "vehicle"],
     };
 
     static readonly Lazy<List<Arrow>> Arrows = new(ReadArrows);

@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Geometry;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.World;
@@ -41,7 +42,9 @@ public sealed class RoadsidePropsTests : GameTestRuntime
         // Each prop stands on its anchor's foot, facing the anchor's way, drawn with the world's prop materials.
         var feet = content.PooledProps.Select(p => p.Position).ToHashSet();
         Assert.All(props, p => Assert.Contains(p.Transform.Position, feet));
-        Assert.All(props, p => Assert.Same(materials.Props[0], p.GetComponent<MeshRenderer>()!.SharedMaterials[0]));
+        // Trees and lamps are drawn with the world's prop materials; the breakable props hold an intact prop each.
+        Assert.All(props.Where(p => p.GetComponent<DestructableObjectHolder>() == null), p => Assert.Same(materials.Props[0], p.GetComponent<MeshRenderer>()!.SharedMaterials[0]));
+        Assert.All(props.Where(p => p.GetComponent<DestructableObjectHolder>() != null), p => Assert.True(DestructableObjectHolder.IsIntact(p.GetComponent<DestructableObjectHolder>()!.Current!)));
         // The anchors' spawners are done and gone.
         var spawners = new List<SpawnObjectAsChildren>();
         sector.GetComponentsInChildren(spawners, includeInactive: true);

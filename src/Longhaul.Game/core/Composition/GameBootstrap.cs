@@ -1,4 +1,6 @@
 using Longhaul.Engine;
+using Longhaul.Geometry;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Core;
 
@@ -15,11 +17,22 @@ public static class GameBootstrap
     public static void Start(bool openStartScene = true)
     {
         GameScenes.RegisterAll();
+        NameLayers();
 
         // The set exists before the first scene is built, so every scene's objects find their singletons in
         // their creation steps, whichever scene the game starts in.
         PersistentSetTemplates.SpawnRoot();
 
         if (openStartScene) SceneManager.LoadScene(StartScene);
+    }
+
+    /// <summary>The layer of the traffic's cars (the one the traffic's scan ahead looks for first).</summary>
+    public const int TrafficLayer = 13;
+
+    /// <summary>The layers the game looks up by name: the player's truck and the traffic (a roadside prop waits while either touches it).</summary>
+    public static void NameLayers()
+    {
+        Layers.SetName(PlayerTruckController.VehicleLayer, DestructableObjectController.PlayerTruckLayerName);
+        Layers.SetName(TrafficLayer, DestructableObjectController.TrafficLayerName);
     }
 }

@@ -30,6 +30,8 @@ public static class LocationProps
                 // Floodlights over the yard: two at the far corners by the trailer wall, two either side of the way in.
                 foreach (var (x, z) in new[] { (-inner + 4f, -inner + 40f), (inner - 4f, -inner + 40f), (-inner * 0.45f, inner - 8f), (inner * 0.45f, inner - 8f) })
                     NightLights.Floodlight(content, At(x, z), At(0f, 8f));
+                // A give-way sign on the right of the way out, facing the trucks that leave for the street.
+                content.PooledProps.Add((BreakableProps.GiveWaySign, At(inner * 0.3f, inner - 3f), yaw));
                 if (lot.type == KeyLocationType.TRANSPORT_HUB)
                     for (var c = 0; c < 6; c++)
                         mesh.AddBox(c % 2 == 0 ? Accent : AccentBlue, At(inner - 20f, -30f + c * 7f), new Vector3(12.2f, 2.6f, 2.5f), yaw, Metal);

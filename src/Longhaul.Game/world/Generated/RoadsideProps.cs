@@ -29,7 +29,7 @@ public static class RoadsideProps
     static readonly string[] Broadleaves = TreeHeights.Select((_, i) => Folder + "Broadleaf " + Size(i)).ToArray();
 
     /// <summary>Every roadside prop's resource path: the kinds the world's object pool keeps.</summary>
-    public static IReadOnlyList<string> All { get; } = [.. Conifers, .. Broadleaves, StreetLamp];
+    public static IReadOnlyList<string> All { get; } = [.. Conifers, .. Broadleaves, StreetLamp, .. BreakableProps.All];
 
     static string Size(int index) => index switch { 0 => "Small", 1 => "Medium", _ => "Tall" };
 
@@ -57,6 +57,7 @@ public static class RoadsideProps
             Define(Broadleaves[i], t => Tree(t, materials, conifer: false, height));
         }
         Define(StreetLamp, t => Lamp(t, materials));
+        BreakableProps.Register(materials);
     }
 
     static void Define(string path, Action<SceneObject> build)

@@ -42,6 +42,7 @@ public sealed class SectorBuilder
         AddRoads(content, sector);
         foreach (var city in layout.Plan.cities) BuildCity(content, city, sector);
         BuildCountryside(content, ground, min);
+        AddBreakableRoadside(content, sector);
         foreach (var spot in layout.Plan.randomEventSpots)
             if (layout.SectorOf(spot.Position) == sector) content.EventSpots.Add(spot);
         foreach (var sign in layout.Plan.signs)
@@ -139,6 +140,68 @@ public sealed class SectorBuilder
         BuildSurface(content.Surface, road, piece.First, piece.Last);
         if (roadside != null && road.laneType == "Highway") AddRails(content, road, piece);
         return content;
+    }
+
+    /// <summary>
+    /// What a truck can knock down along a country road: chevron signs on the outside of its bends, one facing each
+    /// way, and bushes scattered along its verges.
+    /// </summary>
+    void AddBreakableRoadside(SectorContent content, (int X, int Z) sector)
+    {
+        const float chevronSpacing = 28f, bendDegrees = 2.5f, bushSpacing = 38f;
+        foreach (var piece in layout.PiecesIn(sector))
+        {
+            var road = piece.Road;
+            if (road.laneType != "RuralRoad") continue;
+            var outer = RoadGeometry.CarriagewayEdge(road) + road.shoulder;
+            var lastChevron = -chevronSpacing;
+            var lastBush = 0f;
+            var along = 0f;
+            for (var i = Math.Max(1, piece.First); i <= piece.Last && i + 1 < road.PointCount; i++)
+            {
+                along += Vector3.Distance(road.Point(i - 1), road.Point(i));
+                var incoming = Flat(road.Point(i) - road.Point(i - 1));
+                var outgoing = Flat(road.Point(i + 1) - road.Point(i));
+                var dir = Flat(incoming + outgoing);
+                // Negative: the road bends right for traffic going forward, so the outside is its left.
+                var turn = incoming.X * outgoing.Z - incoming.Z * outgoing.X;
+                var rightTurn = turn < 0f;
+                var degrees = MathF.Asin(Math.Clamp(MathF.Abs(turn), 0f, 1f)) * 180f / MathF.PI;
+                if (degrees > bendDegrees && along - lastChevron >= chevronSpacing)
+                {
+                    lastChevron = along;
+                    var outside = rightTurn ? -1f : 1f;
+                    var foot = Verge(road, i, outside * (outer + 0.9f), outer);
+                    var yaw = MathF.Atan2(dir.X, dir.Z);
+                    var salt = scatter.Lattice(road.id * 31 + i, 17);
+                    // One faces the traffic going forward (it turns the way of the bend), the next the other way.
+                    if (salt < 0.5f) content.PooledProps.Add((rightTurn ? BreakableProps.ChevronSign : BreakableProps.ChevronSignLeft, foot, yaw));
+                    else content.PooledProps.Add((rightTurn ? BreakableProps.ChevronSignLeft : BreakableProps.ChevronSign, foot, yaw + MathF.PI));
+                    continue;
+                }
+                if (along - lastBush < bushSpacing) continue;
+                var chance = scatter.Lattice(road.id * 13 + i, 71);
+                if (chance < 0.45f) continue;
+                lastBush = along;
+                var side = scatter.Lattice(i, road.id) < 0.5f ? -1f : 1f;
+                var at = Verge(road, i, side * (outer + 2f + chance * 1.2f), outer);
+                content.PooledProps.Add((chance > 0.8f ? BreakableProps.TallBush : BreakableProps.Bush, at, chance * MathF.Tau));
+            }
+        }
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
+    }
+
+    /// <summary>A point on the verge beside the road, down its slope (3 units wide, dropping 0.7 beyond the shoulder).</summary>
+    static Vector3 Verge(WorldPlan.RoadPlan road, int i, float offset, float outer)
+    {
+        var point = RoadGeometry.Offset(road, i, offset);
+        point.Y -= 0.7f * Math.Clamp((MathF.Abs(offset) - outer) / 3f, 0f, 1f);
+        return point;
     }
 
     /// <summary>Guard rails along both outer edges (facing the road) and a concrete barrier down the median.</summary>

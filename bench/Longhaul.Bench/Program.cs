@@ -28,6 +28,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "truck-wheels") { Physics.WheelRaysBenchmark.Run(); return 0; }
         // The software mixer's cost per second of audio with 64 playing 3D sources.
         if (args.Length > 0 && args[0] == "audio-mix") { Audio.MixerBenchmark.RunQuick(); return 0; }
+        // Draw calls and frame times at the depot in town, with the truck's and the props' meshes merged and not.
+        if (args.Length > 0 && args[0] == "mesh-combine") return Geometry.MeshCombineFrameBenchmark.Run();
+        if (args.Length > 1 && args[0] == "mesh-combine-run") return Geometry.MeshCombineFrameBenchmark.RunOne(args[1]);
         // The world tools' terrain slicing, weld, pavement and guard rail per kilometre of road.
         if (args.Length > 0 && args[0] == "world-geometry") { Geometry.WorldGeometryBenchmark.RunQuick(); return 0; }
         // Every sector of the generated world built and put into a scene, timed part by part ("world-sectors 3" takes every third).

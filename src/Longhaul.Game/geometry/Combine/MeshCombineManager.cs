@@ -111,31 +111,9 @@ public sealed class MeshCombineManager : SingletonBehaviour<MeshCombineManager>
             var filter = obj.AddComponent<MeshFilter>();
             var created = obj.AddComponent<MeshRenderer>();
             var subMeshes = group.MeshRenderers[0].SharedMaterials.Length;
-            filter.SharedMesh = subMeshes > 1 ? CombineMeshRenderersWithSubmeshes(instances, subMeshes) : CombineMeshRenderersWithoutSubmeshes(instances);
+            filter.SharedMesh = CombinedMesh.Build(instances, subMeshes);
             group.Settings.ApplySettingsToMeshRenderer(created);
             return created;
-        }
-
-        static Mesh CombineMeshRenderersWithoutSubmeshes(List<(Mesh? Mesh, Matrix4x4 Matrix)> instances)
-        {
-            var mesh = new Mesh { Name = "Combined Mesh" };
-            mesh.CombineMeshes(instances.Select(i => new CombineInstance(i.Mesh, 0, i.Matrix)).ToList());
-            return mesh;
-        }
-
-        /// <summary>Sub-mesh i of every source merged into one piece, then the pieces kept apart: sub-mesh i draws slot i.</summary>
-        static Mesh CombineMeshRenderersWithSubmeshes(List<(Mesh? Mesh, Matrix4x4 Matrix)> instances, int subMeshes)
-        {
-            var pieces = new List<CombineInstance>();
-            for (var s = 0; s < subMeshes; s++)
-            {
-                var piece = new Mesh();
-                piece.CombineMeshes(instances.Select(i => new CombineInstance(i.Mesh, s, i.Matrix)).ToList());
-                pieces.Add(new CombineInstance(piece, 0, Matrix4x4.Identity));
-            }
-            var mesh = new Mesh { Name = "Combined Mesh" };
-            mesh.CombineMeshes(pieces, mergeSubMeshes: false, useMatrices: false);
-            return mesh;
         }
     }
 

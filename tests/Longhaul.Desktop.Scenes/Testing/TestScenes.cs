@@ -85,6 +85,7 @@ public static class TestScenes
         SceneManager.Register(CargoLoadsScene.Name, _ => CargoLoadsScene.Build());
         SceneManager.Register(RoadsideEventsScene.Name, _ => RoadsideEventsScene.Build());
         SceneManager.Register(CouplingScene.Name, _ => CouplingScene.Build());
+        SceneManager.Register(RoadsideSignScene.Name, _ => RoadsideSignScene.Build());
     }
 
     private static Camera BuildLitBoxFog()

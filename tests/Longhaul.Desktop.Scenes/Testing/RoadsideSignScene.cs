@@ -1,0 +1,86 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Geometry;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
+
+namespace Longhaul.Desktop.Testing;
+
+/// <summary>
+/// The starter tractor on a yard drives into a give-way sign, with a chevron sign and a bush beside its path. The
+/// sign breaks off its footing, falls and comes to rest; five seconds later it freezes where it lies. The stages are
+/// logged; the camera watches the sign from the side.
+/// </summary>
+public static class RoadsideSignScene
+{
+    public const string Name = TestScenes.Prefix + "RoadsideSign";
+    public static readonly Vector3 SignPosition = new(0.6f, 0f, 22f);
+
+    public static void Build()
+    {
+        var (camera, ground) = YardSceneParts.LitYard(400f, 50f);
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+        floor.Size = new Vector3(400f, 1f, 400f);
+        camera.Transform.Position = new Vector3(11f, 4.5f, 15f);
+        camera.Transform.LookAt(SignPosition + new Vector3(-1f, 0.8f, 3f));
+
+        GameBootstrap.NameLayers();
+        new SceneObject("Manual Update Manager").AddComponent<ManualUpdateManager>();
+        new SceneObject("Mesh Combine Manager").AddComponent<MeshCombineManager>();
+        RoadsideProps.Register(new WorldMaterials());
+        var sign = Place(BreakableProps.GiveWaySign, SignPosition, 0f);
+        Place(BreakableProps.ChevronSign, new Vector3(-4f, 0f, 30f), 0f);
+        Place(BreakableProps.Bush, new Vector3(4.5f, 0f, 27f), 0.6f);
+        Place(BreakableProps.TallBush, new Vector3(5.5f, 0f, 31f), 2.1f);
+
+        var truck = TruckTemplateBuilder.Build(TruckModels.All[0], "Truck", asTemplate: false).GetComponent<PlayerTruckController>()!;
+        truck.GetComponent<TruckFuelController>()!.Refuel();
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
+        truck.EnableInput(false);
+        new SceneObject("Trucks").AddComponent<TrucksManager>().SetSpawnedPlayerTruckController(truck);
+        var driver = truck.SceneObject.AddComponent<ScriptedDriver>();
+        driver.sign = sign.GetComponent<DestructableObjectHolder>()!.Current!.GetComponent<DestructableObjectController>();
+    }
+
+    static SceneObject Place(string asset, Vector3 at, float yaw)
+    {
+        var prop = SceneObject.Instantiate(Resources.Load<SceneObject>(asset)!);
+        prop.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        return prop;
+    }
+
+    /// <summary>Drives through the sign, stops beyond it and logs what becomes of the sign.</summary>
+    private sealed class ScriptedDriver : Behaviour
+    {
+        public DestructableObjectController? sign;
+        Transform? piece;
+        DestructableObjectController.State last;
+        float time;
+        bool frozen;
+
+        protected override void OnUpdate()
+        {
+            var truck = GetComponent<PlayerTruckController>()!;
+            time += Time.DeltaTime;
+            var past = truck.Transform.Position.Z > SignPosition.Z + 12f;
+            truck.SetThrust(time < 1f ? 0f : past ? (truck.CurrentSpeed > 0.3f ? -1f : 0f) : truck.CurrentSpeed < 12f ? 0.7f : 0f);
+            truck.SetSteer(0f);
+            if (sign != null)
+            {
+                piece ??= sign.RigidBodiesCollection[0]!.Transform;
+                if (sign.CurrentState != last) Log.Info($"Roadside sign: {sign.CurrentState} at {time:0.0} s");
+                last = sign.CurrentState;
+            }
+            else if (!frozen && piece != null)
+            {
+                frozen = true;
+                Log.Info(FormattableString.Invariant(
+                    $"Roadside sign: frozen at {time:0.0} s, lying {Vectors.Angle(piece.Up, Vector3.UnitY):0} deg from upright, {(piece.GetComponent<RigidBody>() == null ? "no body" : "with its body")}"));
+            }
+        }
+    }
+}

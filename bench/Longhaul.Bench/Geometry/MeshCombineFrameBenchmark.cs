@@ -31,7 +31,8 @@ public static class MeshCombineFrameBenchmark
             var self = Environment.ProcessPath!;
             var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
             var entry = Environment.GetCommandLineArgs()[0];
-            if (entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(entry);
+            // Started through the dotnet host the library comes first; the bench's own launcher needs none.
+            if (Path.GetFileNameWithoutExtension(self) == "dotnet" && entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(entry);
             start.ArgumentList.Add("mesh-combine-run");
             start.ArgumentList.Add(mode);
             using var child = Process.Start(start)!;

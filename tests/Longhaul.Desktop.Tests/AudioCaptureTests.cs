@@ -125,12 +125,13 @@ public sealed class AudioCaptureTests : IDisposable
     [Fact]
     public void The_truck_engine_sounds_higher_as_the_truck_speeds_up()
     {
-        // A new driver starts, the truck idles, then W holds the throttle to the end; the music is silenced so the
-        // truck is what is heard.
+        // The saved driver goes on, the truck idles, then W holds the throttle to the end; the music is silenced so
+        // the truck is what is heard.
         var data = Path.Combine(folder, "drive");
         SavedVolumes.Write(data, master: 1f, music: 0f, effects: 1f);
+        SavedProfile.Create(data);
         var capture = Path.Combine(folder, "drive.wav");
-        RunGame(FileDevice(capture), "--frames", "1500", "--data-dir", data, "--press", "N@30", "--hold-key", "W@700-1500");
+        RunGame(FileDevice(capture), "--frames", "1500", "--data-dir", data, "--press", "Return@30", "--hold-key", "W@700-1500");
 
         var rates = Capture.LowCrossingRates(capture);
         Assert.True(rates.Count > 20, $"only {rates.Count} windows of sound");

@@ -22,6 +22,14 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void Scripted_typing_keeps_everything_before_the_last_at_sign()
+    {
+        var o = HostOptions.Parse(new[] { "--type", "Ann Lee@40", "--type", "a@b.c@90" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal([new ScriptedTyping("Ann Lee", 40), new ScriptedTyping("a@b.c", 90)], o.Typings);
+    }
+
+    [Fact]
     public void Scripted_pointer_holds_are_read_with_a_single_frame_as_a_click()
     {
         var o = HostOptions.Parse(new[] { "--hold", "640,360@100-160", "--hold", "20,30@5" }, out var error)!;
@@ -71,6 +79,9 @@ public class HostOptionsTests
     [InlineData("--press", "Return")]
     [InlineData("--press", "Nokey@10")]
     [InlineData("--press", "P@0")]
+    [InlineData("--type", "Ann")]
+    [InlineData("--type", "@30")]
+    [InlineData("--type", "Ann@0")]
     [InlineData("--hold", "640,360")]
     [InlineData("--hold", "640@10-20")]
     [InlineData("--hold", "640,360@20-10")]

@@ -6,7 +6,8 @@ namespace Longhaul.Desktop.Tests;
 
 /// <summary>
 /// Writes a player profile into a data folder with the game's own saves, run headless in this process, so that the
-/// game started on that folder has a player to drive: the menu has no profile screen of its own yet.
+/// game started on that folder has a player to drive at once (Enter on the menu's Continue), and reads the profiles
+/// a run left behind.
 /// </summary>
 public static class SavedProfile
 {
@@ -41,6 +42,54 @@ public static class SavedProfile
             if (entries.ContainsKey(Longhaul.GameEnvironment.QualitySettingsManager.QUALITY_SETTINGS_ADJUSTED_PLAYER_PREFS_KEY)) return;
             entries[Longhaul.GameEnvironment.QualitySettingsManager.QUALITY_SETTINGS_ADJUSTED_PLAYER_PREFS_KEY] = new System.Text.Json.Nodes.JsonObject { ["int"] = 1 };
             File.WriteAllText(path, entries.ToJsonString());
+        }
+    }
+
+    /// <summary>
+    /// The installation has seen its first-run pop-up and steering choice and run its benchmark, and has no profile:
+    /// the menu opens ready for a new driver.
+    /// </summary>
+    public static void PrepareInstallation(string dataFolder)
+    {
+        MarkBenchmarkRun(dataFolder);
+        lock (Gate)
+        {
+            var runtime = TestRuntime.Start();
+            try
+            {
+                DataFolder.Override(dataFolder);
+                GameBootstrap.Start(openStartScene: false);
+                runtime.Step(1);
+                SkipFirstRunPopUp();
+                ChooseSteering();
+                runtime.Step(1);
+            }
+            finally
+            {
+                runtime.Shutdown();
+            }
+        }
+    }
+
+    /// <summary>The saved profile list, in its order, with the current profile's name and whether it plays the tutorial.</summary>
+    public static (string[] Names, string? Current, bool PlaysTutorial) ReadProfiles(string dataFolder)
+    {
+        lock (Gate)
+        {
+            var runtime = TestRuntime.Start();
+            try
+            {
+                DataFolder.Override(dataFolder);
+                GameBootstrap.Start(openStartScene: false);
+                runtime.Step(1);
+                var profiles = ProfileManager.Instance!;
+                var current = profiles.CurrentProfile;
+                return (profiles.AvailableProfiles.Select(p => p.ProfileName).ToArray(), current?.ProfileName, current?.IsPlayingTutorial ?? false);
+            }
+            finally
+            {
+                runtime.Shutdown();
+            }
         }
     }
 

@@ -119,6 +119,8 @@ public sealed class GameHost
                     // A digit key types its digit too, as a keyboard does, so a script can fill a number field.
                     if (press.Key is >= KeyCode.Alpha0 and <= KeyCode.Alpha9) Input.State.AddText(((char)('0' + (press.Key - KeyCode.Alpha0))).ToString());
                 }
+            foreach (var typing in options.Typings)
+                if (typing.Frame == FrameCount + 1) Input.State.AddText(typing.Text);
             foreach (var keyHold in options.KeyHolds)
                 if (keyHold.Covers(FrameCount + 1)) Input.State.SetKey(keyHold.Key, true);
             foreach (var hold in options.Holds)

@@ -20,6 +20,8 @@ public sealed class HostOptions
     /// <summary>Keys pressed for one frame at given frame numbers (development: drive the game without hands).</summary>
     public IReadOnlyList<ScriptedKeyPress> Presses { get; init; } = [];
     public IReadOnlyList<ScriptedKeyHold> KeyHolds { get; init; } = [];
+    /// <summary>Text typed in one frame, as a keyboard types it into the focused text field.</summary>
+    public IReadOnlyList<ScriptedTyping> Typings { get; init; } = [];
     /// <summary>The mouse held down at a point over a span of frames (development: long presses and clicks without hands).</summary>
     public IReadOnlyList<ScriptedPointerHold> Holds { get; init; } = [];
     /// <summary>Left-button drags from one window point to another over a span of frames.</summary>
@@ -34,7 +36,7 @@ public sealed class HostOptions
     public string? FrameTimes { get; init; }
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -50,6 +52,7 @@ public sealed class HostOptions
         var wheels = new List<ScriptedWheel>();
         var shots = new List<ScriptedScreenshot>();
         var keyHolds = new List<ScriptedKeyHold>();
+        var typings = new List<ScriptedTyping>();
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -95,6 +98,11 @@ public sealed class HostOptions
                     if (!ScriptedKeyPress.TryParse(press, out var parsed)) { error = $"--press needs a key and a frame like Return@120, not '{press}'"; return null; }
                     presses.Add(parsed);
                     break;
+                case "--type":
+                    var typing = Value();
+                    if (!ScriptedTyping.TryParse(typing, out var typed)) { error = $"--type needs a text and a frame like Ann@300, not '{typing}'"; return null; }
+                    typings.Add(typed);
+                    break;
                 case "--hold-key":
                     var keyHold = Value();
                     if (!ScriptedKeyHold.TryParse(keyHold, out var keyHeld))
@@ -135,7 +143,7 @@ public sealed class HostOptions
         return new HostOptions
         {
             DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
-            Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Holds = holds,
+            Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Typings = typings, Holds = holds,
             Drags = drags, Wheels = wheels, Shots = shots,
             Development = development, FrameTimes = frameTimes,
         };
@@ -171,6 +179,20 @@ public readonly record struct ScriptedKeyPress(Longhaul.Engine.Input.KeyCode Key
         if (!Enum.TryParse<Longhaul.Engine.Input.KeyCode>(text[..at], ignoreCase: true, out var key) || !Enum.IsDefined(key)) return false;
         if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
         press = new ScriptedKeyPress(key, frame);
+        return true;
+    }
+}
+
+/// <summary>Text typed in one frame (frames count from 1); the text is everything before the last '@'.</summary>
+public readonly record struct ScriptedTyping(string Text, int Frame)
+{
+    public static bool TryParse(string? text, out ScriptedTyping typing)
+    {
+        typing = default;
+        var at = text?.LastIndexOf('@') ?? -1;
+        if (text is null || at <= 0) return false;
+        if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
+        typing = new ScriptedTyping(text[..at], frame);
         return true;
     }
 }

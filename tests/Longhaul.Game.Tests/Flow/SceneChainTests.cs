@@ -56,21 +56,45 @@ public sealed class SceneChainTests : FlowFixture
         Assert.Empty(FlowErrors);
     }
 
+    void Press(KeyCode key, string? typed = null)
+    {
+        Input.State.SetKey(key, true);
+        if (typed != null) Input.State.AddText(typed);
+        Input.State.Update(1f / 60f);
+        Runtime.Step();
+        Input.State.SetKey(key, false);
+        Input.State.Update(1f / 60f);
+        Runtime.Step(3);
+    }
+
     [Fact]
-    public void N_on_a_fresh_menu_makes_a_first_driver_and_drives_into_the_world()
+    public void From_a_fresh_menu_Enter_and_a_typed_name_make_a_first_profile_and_drive_into_the_world()
     {
         StepUntil(() => Active == GameScenes.MainMenu);
         Assert.Equal(0, ProfileManager.Instance!.ProfilesCount);
 
-        Input.State.SetKey(KeyCode.N, true);
+        // New game (the first button that takes a press), the name typed into its field, Enter for the portrait,
+        // Enter on the portrait step's start, Enter for the tutorial question's yes.
+        Press(KeyCode.Return);
+        var creation = MainMenuGUIController.Instance!.Transform.Root.SceneObject.GetComponentInChildren<ProfileCreationController>()!;
+        Input.State.AddText("Dana");
         Input.State.Update(1f / 60f);
         Runtime.Step();
-        Input.State.SetKey(KeyCode.N, false);
         Input.State.Update(1f / 60f);
+        Assert.Equal("Dana", creation.CurrentPlayerName);
+        Press(KeyCode.Return);
+        Assert.True(creation.playerAvatarCustomizationControlsParent!.ActiveSelf, "Enter in the name field leads to the portrait");
+        Press(KeyCode.Return);
+        Assert.NotNull(PopUpsManager.Instance!.CurrentPopUpController);
+        // One question only, however often Enter was pressed.
+        Assert.Single(PopUpsManager.Instance.DisplayedPopUps.Concat(PopUpsManager.Instance.QueuedPopups));
+        Press(KeyCode.Return);
         StepUntil(() => Events.Contains("AfterFadeIn"));
 
         Assert.Equal(GameScenes.World, Active);
-        Assert.Equal("Driver", ProfileManager.Instance.CurrentProfile!.ProfileName);
+        var profile = ProfileManager.Instance.CurrentProfile!;
+        Assert.Equal(("Dana", true), (profile.ProfileName, profile.IsPlayingTutorial));
+        Assert.Equal(1, ProfileManager.Instance.ProfilesCount);
         Assert.Empty(FlowErrors);
     }
 

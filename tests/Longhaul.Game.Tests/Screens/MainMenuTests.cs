@@ -74,11 +74,21 @@ public sealed class MainMenuTests : FlowFixture
     }
 
     [Fact]
-    public void Enter_on_the_focused_new_game_makes_a_driver_and_the_start_fades_out_before_the_world_loads()
+    public void Enter_on_the_focused_new_game_asks_for_a_name_and_the_made_profile_starts_behind_a_fade_out()
     {
         ToTheMenu();
         Events.Clear();
         Press(KeyCode.Return);
+        Runtime.Step(2);
+
+        // The profile tab opens on its creation, the name field taking the keyboard.
+        Assert.True(Menu.IsStartNewGame);
+        var creation = Menu.Transform.Root.SceneObject.GetComponentInChildren<ProfileCreationController>()!;
+        Assert.True(creation.playerNameSetupControlsParent!.ActiveInHierarchy);
+        Assert.Same(creation.playerNameInputField!.SceneObject, Longhaul.Engine.UI.EventSystem.Current!.CurrentSelectedObject);
+        creation.SetPlayerName("Driver");
+        creation.SwitchToAvatarCustomizationControls();
+        creation.CreateProfile(playTutorial: false);
 
         Assert.Equal("Driver", ProfileManager.Instance!.CurrentProfile!.ProfileName);
         // The start waits for the cover: nothing is loaded while the fade runs.

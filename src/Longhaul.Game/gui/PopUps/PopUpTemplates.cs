@@ -47,6 +47,7 @@ public static partial class PopUpTemplates
         RegisterGpsPopUpTemplates();
         RegisterDeliveryPopUpTemplates();
         RegisterControlPopUpTemplates();
+        RegisterProfilePopUpTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -62,6 +63,7 @@ public static partial class PopUpTemplates
         AuthorGpsPopUps(manager);
         AuthorDeliveryPopUps(manager);
         AuthorControlPopUps(manager);
+        AuthorProfilePopUps(manager);
         CheatPopUpTemplates.AuthorPopUps(manager);
     }
 

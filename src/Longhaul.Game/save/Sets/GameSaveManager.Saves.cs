@@ -302,6 +302,23 @@ public sealed partial class GameSaveManager
         foreach (var context in ManagerSaveContextCollection) context.RemoveSaveFile(folder);
     }
 
+    /// <summary>
+    /// Removes one profile's save folder with everything in it ("Players/Player_3/"), and only that folder; the other
+    /// profiles' folders and the global saves stay. A folder that is already gone is no fault.
+    /// </summary>
+    public void DeleteProfileFolder(ProfileManager.ProfileData profile)
+    {
+        var folder = BuildPlayerSavePath(profile.ProfileID);
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Failed to delete the profile folder " + folder + ": " + exception.Message);
+        }
+    }
+
     /// <summary>Removes every profile with its files and leaves no profile current.</summary>
     public void DeleteAllSaves()
     {

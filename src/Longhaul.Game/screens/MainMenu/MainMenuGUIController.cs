@@ -60,17 +60,22 @@ public class MainMenuGUIController : TabbedGUIController
     }
 
     /// <summary>New game: the profile tab on its creation controls.</summary>
-    public void ShowStartPanel()
+    public void ShowStartPanel() => ShowProfileTab(newGame: true);
+
+    /// <summary>The profile tab on the list of profiles (on creation while there is none).</summary>
+    public void ShowProfileTab() => ShowProfileTab(newGame: false);
+
+    /// <summary>The tab reads the request as it opens; a tab already open switches its panels to follow it.</summary>
+    void ShowProfileTab(bool newGame)
     {
+        IsStartNewGame = newGame;
+        var wasOpen = ProfileTabData != null && CurrentActiveTabData == ProfileTabData;
         ShowTab(ProfileTabData);
-        IsStartNewGame = true;
+        if (wasOpen && CurrentActiveTab is ProfileTabGUIController tab) tab.InitializeState();
     }
 
-    public void ShowProfileTab()
-    {
-        ShowTab(ProfileTabData);
-        IsStartNewGame = false;
-    }
+    /// <summary>The buttons that need a profile follow the profile list again.</summary>
+    public void RefreshViewState() => WithModel(static m => m.InitializeViewState());
 
     public void ShowSettingsTab() => ShowTab(SettingsTabData);
 
@@ -84,9 +89,6 @@ public class MainMenuGUIController : TabbedGUIController
     public void StartGame() => WithModel(static m => m.StartGame());
 
     public void StartGameImmediate() => WithModel(static m => m.StartGameImmediate());
-
-    /// <summary>Until the profile screens come, a new game makes a driver with a numbered name and drives off with it.</summary>
-    public void StartWithNewDriver() => WithModel(static m => m.StartWithNewDriver());
 
     void WithModel(Action<MainMenuGUIModel> act)
     {
@@ -204,29 +206,6 @@ public class MainMenuGUIModel : TabbedGUIModel
         if (AvatarCreatorManager.Instance != null) AvatarCreatorManager.Instance.RunGenerateAvatarDrivers();
         if (FlagsManager.Instance != null) FlagsManager.Instance.SetCurrentGameType(FlagsManager.GameType.NORMAL_GAME);
         if (GameScenesLoader.Instance != null) GameScenesLoader.Instance.LoadGameScene(GameScenesSettings.AllGameScenes.USA);
-    }
-
-    public void StartWithNewDriver()
-    {
-        if (IsStarting || ProfileManager.Instance is not { } profiles) return;
-        string name = profiles.ProfilesCount == 0 ? "Driver" : "Driver " + (profiles.ProfilesCount + 1);
-        // The new driver starts from the default portrait, as the avatar editor offers it for a new profile.
-        var creator = AvatarCreatorManager.Instance;
-        AvatarProfile? avatar = null;
-        if (creator != null)
-        {
-            creator.CreateNewAvatarState(true);
-            creator.LoadAvatar();
-            avatar = creator.CurrentAvatarProfile;
-        }
-        profiles.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, avatar));
-        if (creator != null)
-        {
-            creator.CreateNewAvatarState(false);
-            creator.SaveAvatarProfile();
-            if (GameSaveManager.Instance != null && PlayerManager.Instance != null) GameSaveManager.Instance.SaveManager(PlayerManager.Instance);
-        }
-        StartGame();
     }
 }
 

@@ -39,7 +39,7 @@ public static class MainMenuGUITemplates
     public static void RegisterTemplates()
     {
         BundleAssetReaders.RegisterTemplate(BundleName, StartTab, BuildStartTab);
-        BundleAssetReaders.RegisterTemplate(BundleName, ProfileTab, () => BuildPanelTab<MainMenuDefaultTabGUIController>(ProfileTab, "MAIN_MENU_PROFILES"));
+        BundleAssetReaders.RegisterTemplate(BundleName, ProfileTab, () => ProfileTabTemplates.BuildProfileTab(ProfileTab));
         BundleAssetReaders.RegisterTemplate(BundleName, SettingsTab, BuildSettingsTab);
     }
 
@@ -93,10 +93,10 @@ public static class MainMenuGUITemplates
         controller.view = view;
 
         var focus = new MenuFocusBuilder(root.Add<MenuKeyboardFocus>());
+        focus.Focus.yieldToOtherControls = true;
         model.keyboardFocus = focus.Focus;
         model.continueGameButton = MenuButton(root, ContinueButtonName, "MAIN_MENU_CONTINUE", 0, focus, controller.StartGame);
-        // Until the profile screens come, a new game makes its driver straight away.
-        model.startGameButton = MenuButton(root, NewGameButtonName, "MENU_NEW_GAME", 1, focus, controller.StartWithNewDriver);
+        model.startGameButton = MenuButton(root, NewGameButtonName, "MENU_NEW_GAME", 1, focus, controller.ShowStartPanel);
         model.profileGameButton = MenuButton(root, ProfilesButtonName, "MAIN_MENU_PROFILES", 2, focus, controller.ShowProfileTab);
         MenuButton(root, SettingsButtonName, "MAIN_MENU_SETTINGS", 3, focus, controller.ShowSettingsTab);
         MenuButton(root, QuitButtonName, "MAIN_MENU_QUIT", 4, focus, controller.QuitGame);
@@ -141,7 +141,6 @@ public static class MainMenuGUITemplates
         return root;
     }
 
-    /// <summary>A tab whose screen is still to come: its panel under its title; Esc goes back to the start panel.</summary>
     /// <summary>
     /// The settings tab: the graphics quality, with a note whether it is above the level chosen for the computer, and
     /// the share of the window the world is drawn at, each stepped by its two arrows.
@@ -222,8 +221,8 @@ public static class MainMenuGUITemplates
 }
 
 /// <summary>
-/// The menu's own keys: N makes a new driver and drives off, Esc goes back to the start panel. A pop-up on screen
-/// answers to its own keys instead.
+/// The menu's own key: Esc goes back to the start panel. A pop-up on screen answers to its own keys instead, and a
+/// name being typed keeps its Esc.
 /// </summary>
 public sealed class MainMenuKeys : Behaviour
 {
@@ -233,8 +232,7 @@ public sealed class MainMenuKeys : Behaviour
     {
         if (menu == null) return;
         if (PopUpsManager.Instance is { } popUps && popUps.DisplayedPopUps.Count > 0) return;
-        if (Input.GetKeyDown(KeyCode.N)) menu.StartWithNewDriver();
-        else if (Input.GetKeyDown(KeyCode.Escape) && menu.CurrentActiveTabData != menu.DefaultTabData)
-            menu.ShowDefaultTab();
+        if (MenuKeyboardFocus.IsTyping) return;
+        if (Input.GetKeyDown(KeyCode.Escape) && menu.CurrentActiveTabData != menu.DefaultTabData) menu.ShowDefaultTab();
     }
 }

@@ -16,6 +16,11 @@ public sealed class MenuKeyboardFocus : Behaviour
 {
     public Button?[] buttons = [];
     public Text?[] captions = [];
+    /// <summary>
+    /// The menu shares the keyboard with the panels beside it: a control of theirs that holds the focus keeps it,
+    /// and a text field being typed in keeps the letters and arrows.
+    /// </summary>
+    public bool yieldToOtherControls;
 
     [NotCloned] bool movedByPlayer;
 
@@ -42,11 +47,35 @@ public sealed class MenuKeyboardFocus : Behaviour
             TintCaptions();
             return;
         }
-        if (Focused is not { } focused || !focused.IsInteractable()) SelectFirstInteractable();
+        if (yieldToOtherControls && IsTyping)
+        {
+            TintCaptions();
+            return;
+        }
+        if (!(yieldToOtherControls && IsAnotherControlFocused) && (Focused is not { } focused || !focused.IsInteractable())) SelectFirstInteractable();
         if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.W) || Input.GetKeyDown(KeyCode.LeftArrow)) Move(-1);
         else if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.S) || Input.GetKeyDown(KeyCode.RightArrow)
                  || Input.GetKeyDown(KeyCode.Tab)) Move(1);
         TintCaptions();
+    }
+
+    /// <summary>True while a text field has the keyboard: the letters and arrows are the typing's, not the menu's.</summary>
+    public static bool IsTyping =>
+        EventSystem.Current is { } system && system != null && system.CurrentSelectedObject is { } selected && selected != null
+        && selected.GetComponent<InputField>() is { IsFocused: true };
+
+    /// <summary>
+    /// A control of a panel beside the menu (a tab's own button) holds the focus: Enter is meant for it, so the menu
+    /// leaves it there until the arrows bring the focus back to the menu.
+    /// </summary>
+    bool IsAnotherControlFocused
+    {
+        get
+        {
+            var system = EventSystem.Current;
+            if (system == null || system.CurrentSelectedObject is not { } selected || selected == null || Focused != null) return false;
+            return selected.ActiveInHierarchy && selected.GetComponent<Selectable>() is { } control && control.IsInteractable();
+        }
     }
 
     /// <summary>The first button that takes presses, unless the player has already chosen another.</summary>

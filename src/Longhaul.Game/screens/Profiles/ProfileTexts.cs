@@ -1,0 +1,38 @@
+namespace Longhaul.Screens;
+
+/// <summary>The keys of the profile screens' texts, in the main menu's table of every language.</summary>
+public static class ProfileTexts
+{
+    public const string PROFILE_CREATION_TITLE = nameof(PROFILE_CREATION_TITLE);
+    public const string PROFILE_NAME_CAPTION = nameof(PROFILE_NAME_CAPTION);
+    public const string PROFILE_NAME_PLACEHOLDER = nameof(PROFILE_NAME_PLACEHOLDER);
+    /// <summary>Takes the shortest and the longest name as "{0}" and "{1}".</summary>
+    public const string PROFILE_NAME_HINT = nameof(PROFILE_NAME_HINT);
+    public const string PROFILE_NEXT = nameof(PROFILE_NEXT);
+    public const string PROFILE_CANCEL = nameof(PROFILE_CANCEL);
+    public const string PROFILE_PORTRAIT_CAPTION = nameof(PROFILE_PORTRAIT_CAPTION);
+    public const string PROFILE_LAYER_GENDER = nameof(PROFILE_LAYER_GENDER);
+    public const string PROFILE_LAYER_FACE = nameof(PROFILE_LAYER_FACE);
+    public const string PROFILE_LAYER_EYES = nameof(PROFILE_LAYER_EYES);
+    public const string PROFILE_LAYER_HAIR = nameof(PROFILE_LAYER_HAIR);
+    public const string PROFILE_LAYER_HEAD = nameof(PROFILE_LAYER_HEAD);
+    public const string PROFILE_LAYER_BEARD = nameof(PROFILE_LAYER_BEARD);
+    public const string PROFILE_LAYER_CLOTH = nameof(PROFILE_LAYER_CLOTH);
+    public const string PROFILE_RANDOM = nameof(PROFILE_RANDOM);
+    public const string PROFILE_START = nameof(PROFILE_START);
+    public const string PROFILE_NEW = nameof(PROFILE_NEW);
+    public const string PROFILE_DELETE = nameof(PROFILE_DELETE);
+    public const string PROFILE_PLAY = nameof(PROFILE_PLAY);
+    public const string PROFILE_STAT_MONEY = nameof(PROFILE_STAT_MONEY);
+    public const string PROFILE_STAT_MILES = nameof(PROFILE_STAT_MILES);
+    public const string PROFILE_STAT_DRIVING = nameof(PROFILE_STAT_DRIVING);
+    public const string PROFILE_STAT_TRUCKS = nameof(PROFILE_STAT_TRUCKS);
+    /// <summary>A figure as it stands ("{0}").</summary>
+    public const string PROFILE_STAT_VALUE = nameof(PROFILE_STAT_VALUE);
+    public const string PROFILE_STAT_MILES_VALUE = nameof(PROFILE_STAT_MILES_VALUE);
+    public const string PROFILE_DELETE_HEADER = nameof(PROFILE_DELETE_HEADER);
+    /// <summary>Takes the profile's name as "{0}".</summary>
+    public const string PROFILE_DELETE_MESSAGE = nameof(PROFILE_DELETE_MESSAGE);
+    public const string PROFILE_TUTORIAL_HEADER = nameof(PROFILE_TUTORIAL_HEADER);
+    public const string PROFILE_TUTORIAL_MESSAGE = nameof(PROFILE_TUTORIAL_MESSAGE);
+}

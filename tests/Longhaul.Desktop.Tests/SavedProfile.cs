@@ -52,27 +52,26 @@ public static class SavedProfile
     public static void PrepareInstallation(string dataFolder)
     {
         MarkBenchmarkRun(dataFolder);
-        lock (Gate)
+        Headless(dataFolder, runtime =>
         {
-            var runtime = TestRuntime.Start();
-            try
-            {
-                DataFolder.Override(dataFolder);
-                GameBootstrap.Start(openStartScene: false);
-                runtime.Step(1);
-                SkipFirstRunPopUp();
-                ChooseSteering();
-                runtime.Step(1);
-            }
-            finally
-            {
-                runtime.Shutdown();
-            }
-        }
+            SkipFirstRunPopUp();
+            ChooseSteering();
+            runtime.Step(1);
+            return true;
+        });
     }
 
     /// <summary>The saved profile list, in its order, with the current profile's name and whether it plays the tutorial.</summary>
-    public static (string[] Names, string? Current, bool PlaysTutorial) ReadProfiles(string dataFolder)
+    public static (string[] Names, string? Current, bool PlaysTutorial) ReadProfiles(string dataFolder) =>
+        Headless(dataFolder, _ =>
+        {
+            var profiles = ProfileManager.Instance!;
+            var current = profiles.CurrentProfile;
+            return (profiles.AvailableProfiles.Select(p => p.ProfileName).ToArray(), current?.ProfileName, current?.IsPlayingTutorial ?? false);
+        });
+
+    /// <summary>The game's persistent set started headless on the data folder for one piece of work.</summary>
+    static T Headless<T>(string dataFolder, Func<Runtime, T> work)
     {
         lock (Gate)
         {
@@ -82,9 +81,7 @@ public static class SavedProfile
                 DataFolder.Override(dataFolder);
                 GameBootstrap.Start(openStartScene: false);
                 runtime.Step(1);
-                var profiles = ProfileManager.Instance!;
-                var current = profiles.CurrentProfile;
-                return (profiles.AvailableProfiles.Select(p => p.ProfileName).ToArray(), current?.ProfileName, current?.IsPlayingTutorial ?? false);
+                return work(runtime);
             }
             finally
             {

@@ -54,4 +54,11 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
         level = 1;
         playerCompanyUnlocked = false;
     }
+
+    /// <summary>Renames the company; the screens that show the company's identity hear of it.</summary>
+    public void SetCompanyName(string name)
+    {
+        companyName = name;
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyProfileChanged();
+    }
 }

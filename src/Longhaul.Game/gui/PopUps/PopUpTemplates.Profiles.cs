@@ -1,22 +1,105 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Screens;
 using Longhaul.World;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Gui;
 
-/// <summary>The question a new profile ends with: play the tutorial first or not. Either answer makes the profile.</summary>
+/// <summary>
+/// The question a new profile ends with (play the tutorial first or not; either answer makes the profile), and the
+/// player customization pop-up in its two forms: the menus' one, paid, and the tutorial's one, free.
+/// </summary>
 public static partial class PopUpTemplates
 {
     public const string ProfileCreationPlayTutorialPopUpAsset = "ProfileCreationPlayTutorialPopUp";
+    public const string MenusPlayerCustomizationPopUpAsset = "MenusPlayerCustomizationPopUp";
+    public const string TutorialPlayerCustomizationPopUpAsset = "TutorialPlayerCustomizationPopUp";
 
-    static void RegisterProfilePopUpTemplates() =>
+    static readonly Color GoldColor = new(1f, 0.84f, 0.3f, 1f);
+
+    static void RegisterProfilePopUpTemplates()
+    {
         BundleAssetReaders.RegisterTemplate(BundleName, ProfileCreationPlayTutorialPopUpAsset, BuildProfileCreationPlayTutorialPopUp);
+        BundleAssetReaders.RegisterTemplate(BundleName, MenusPlayerCustomizationPopUpAsset, () => BuildPlayerCustomizationPopUp(MenusPlayerCustomizationPopUpAsset, paid: true));
+        BundleAssetReaders.RegisterTemplate(BundleName, TutorialPlayerCustomizationPopUpAsset, () => BuildPlayerCustomizationPopUp(TutorialPlayerCustomizationPopUpAsset, paid: false));
+    }
 
-    static void AuthorProfilePopUps(PopUpsManager manager) =>
+    static void AuthorProfilePopUps(PopUpsManager manager)
+    {
         manager.profileCreationPlayTutorialPopUp = new AssetBundleObjectAsset(BundleName, ProfileCreationPlayTutorialPopUpAsset);
+        manager.menusPlayerCustomizationPopUp = new AssetBundleObjectAsset(BundleName, MenusPlayerCustomizationPopUpAsset);
+        manager.tutorialPlayerCustomizationPopUp = new AssetBundleObjectAsset(BundleName, TutorialPlayerCustomizationPopUpAsset);
+    }
+
+    /// <summary>
+    /// The name field over the portrait editor; below them the price of a paid change (or a note while nothing has
+    /// changed), then Apply, which turns into the confirmation when the gold is there and into a note when it is not.
+    /// </summary>
+    public static SceneObject BuildPlayerCustomizationPopUp(string name, bool paid)
+    {
+        var root = Root(name, out var panel);
+        panel.SizeDelta = new Vector2(760, 620);
+        panel.GetChild(0).GetComponent<RectTransform>()!.SizeDelta = new Vector2(760, 64);
+        var controller = root.AddComponent<PlayerCustomizationPopUpController>();
+        var model = root.AddComponent<PlayerCustomizationPopUpModel>();
+        var view = root.AddComponent<PlayerCustomizationPopUpView>();
+        model.changesArePaid = paid;
+        HeaderLabel(panel, ProfileTexts.PROFILE_CUSTOMIZE_HEADER, 720);
+        var topLeft = new Vector2(0f, 1f);
+
+        var nameRow = UITemplates.Part("Name Controls", panel).Stretch();
+        var caption = LocalizedLabel("Name Caption", nameRow, ProfileTexts.PROFILE_CUSTOMIZE_NAME, 22, TextColor);
+        caption.Alignment = TextAnchor.MiddleLeft;
+        caption.RectTransform.Place(topLeft, new Vector2(120, 52), new Vector2(40, -84));
+        model.playerNameInputField = ProfileTabTemplates.NameField(nameRow, new Vector2(170, -84), new Vector2(550, 52));
+        view.playerNameSetupControls = [nameRow.SceneObject];
+
+        var portrait = UITemplates.Part("Portrait Controls", panel).Stretch();
+        model.avatarController = ProfileTabTemplates.PortraitEditor(portrait, new Vector2(40, -156), 220f, new Vector2(300, -156), 46f, out var steps,
+            controller.TryToUpdateAvatarDifferFromCurrent);
+        var random = ProfileTabTemplates.PanelButton(steps, "Random Button", ProfileTexts.PROFILE_RANDOM, topLeft, new Vector2(220, 44), new Vector2(40, -390));
+        random.OnClick.AddListener(model.avatarController.RandomizeAvatar);
+        random.OnClick.AddListener(controller.TryToUpdateAvatarDifferFromCurrent);
+        view.playerAvatarSetupControls = [portrait.SceneObject];
+
+        var bottom = new Vector2(0.5f, 0f);
+        var noChanges = LocalizedLabel("No Changes", panel, ProfileTexts.PROFILE_CUSTOMIZE_NO_CHANGES, 20, TextColor);
+        noChanges.RectTransform.Place(bottom, new Vector2(680, 36), new Vector2(0, 106));
+        var price = UITemplates.Part("Price", panel).Place(bottom, new Vector2(680, 36), new Vector2(0, 106));
+        var priceCaption = LocalizedLabel("Caption", price, ProfileTexts.PROFILE_CUSTOMIZE_PRICE, 22, TextColor);
+        priceCaption.Alignment = TextAnchor.MiddleRight;
+        priceCaption.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 36), new Vector2(-160, 0));
+        var priceValue = Label<LocalizedUIText>("Value", price, 24, GoldColor, TextAnchor.MiddleLeft);
+        priceValue.FontStyle = FontStyle.Bold;
+        priceValue.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 36), new Vector2(160, 0));
+        model.changeHardCurrencyPriceTexts = [priceValue];
+        model.enoughHardCurrencyTextColor = GoldColor;
+        model.hardCurrencyPriceTextGameObjects = [price.SceneObject];
+
+        var apply = CaptionButton("Apply Button", panel, ProfileTexts.PROFILE_CUSTOMIZE_APPLY, AcceptColor, new Vector2(-130, 34));
+        apply.OnClick.AddListener(paid ? controller.TryGoingToConfirmation : controller.TryToApplyModifiedChanges);
+        var confirm = CaptionButton("Confirm Button", panel, ProfileTexts.PROFILE_CUSTOMIZE_CONFIRM, AcceptColor, new Vector2(-130, 34));
+        confirm.OnClick.AddListener(controller.TryToApplyModifiedChanges);
+        confirm.SceneObject.SetActive(false);
+        var short_ = LocalizedLabel("Not Enough", panel, ProfileTexts.PROFILE_CUSTOMIZE_NOT_ENOUGH, 22, new Color(1f, 0.35f, 0.3f, 1f));
+        short_.RectTransform.Place(bottom, new Vector2(240, 60), new Vector2(-130, 34));
+        short_.SceneObject.SetActive(false);
+        var close = CaptionButton("Close Button", panel, "GENERAL_BACK", NeutralColor, new Vector2(130, 34));
+        close.OnClick.AddListener(controller.ClosePopUp);
+
+        model.hasAnyChangesActiveGameObjects = [apply.SceneObject];
+        model.hasAnyChangesInctiveGameObjects = [noChanges.SceneObject];
+        model.canAffordObjectsToActivate = [confirm.SceneObject];
+        model.canAffordObjectsToDeactivate = [apply.SceneObject];
+        model.cantAffordObjectsToActivate = [short_.SceneObject];
+        model.cantAffordObjectsToDeactivate = [apply.SceneObject];
+        Link(controller, model, view);
+        return root;
+    }
 
     public static SceneObject BuildProfileCreationPlayTutorialPopUp()
     {

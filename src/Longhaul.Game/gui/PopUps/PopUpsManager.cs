@@ -7,6 +7,7 @@ using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Save;
+using Longhaul.Screens;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
@@ -191,6 +192,14 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
         if (popUp != null) popUp.TryUpdateMessageWithParameters(targetLocationName);
         return popUp;
     }
+
+    /// <summary>The player's name and portrait, paid once for whatever changed.</summary>
+    public PlayerCustomizationPopUpController? ShowMenusPlayerCustomizationPopUp(bool addToQueue) =>
+        SpawnPopUp<PlayerCustomizationPopUpController>(menusPlayerCustomizationPopUp, addToQueue);
+
+    /// <summary>The tutorial's form of the player's customization, free of charge.</summary>
+    public PlayerCustomizationPopUpController? ShowTutorialPlayerCustomizationPopUp(bool addToQueue) =>
+        SpawnPopUp<PlayerCustomizationPopUpController>(tutorialPlayerCustomizationPopUp, addToQueue);
 
     public YesNoPopUpController? ShowProfileCreationPlayTutorialPopUp(bool addToQueue) =>
         SpawnPopUp<YesNoPopUpController>(ProfileCreationPlayTutorialPopUp, addToQueue);

@@ -178,9 +178,10 @@ public static class MainMenuGUITemplates
         return view;
     }
 
-    static Button ArrowButton(RectTransform selector, string name, string arrow, Vector2 side)
+    /// <summary>A square arrow button at one side of its row, tinted in the menu's button colours.</summary>
+    public static Button ArrowButton(RectTransform selector, string name, string arrow, Vector2 side, float size = 56f, int arrowSize = 22)
     {
-        var rect = UITemplates.Part(name, selector).Place(side, new Vector2(56, 56), Vector2.Zero);
+        var rect = UITemplates.Part(name, selector).Place(side, new Vector2(size, size), Vector2.Zero);
         var image = rect.Add<Image>();
         image.Color = Color.White;
         var button = rect.Add<Button>();
@@ -189,7 +190,7 @@ public static class MainMenuGUITemplates
         button.Colors = MenuTemplates.ButtonColors;
         var caption = UITemplates.Part("Arrow", rect).Stretch().Add<Text>();
         caption.Value = arrow;
-        caption.FontSize = 22;
+        caption.FontSize = arrowSize;
         caption.Color = GuiPalette.Text;
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.RaycastTarget = false;

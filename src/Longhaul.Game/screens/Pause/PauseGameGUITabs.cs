@@ -28,16 +28,6 @@ public class CompanyManagementTabGUIController : BaseTabController
     }
 }
 
-/// <summary>The profile tab: a tabbed screen of the profile's pages, the skills among them.</summary>
-public class ProfileProgressionTabGUIController : BaseTabController
-{
-    public TabData? playerSkillsTabData;
-
-    public TabData? PlayerSkillsTabData => playerSkillsTabData == null ? null : playerSkillsTabData;
-
-    public void OpenPlayerSkillsTab() => ShowTab(PlayerSkillsTabData);
-}
-
 public class AchievementsTabGUIController : BaseTabController
 {
 }

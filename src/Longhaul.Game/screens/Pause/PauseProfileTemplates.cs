@@ -21,6 +21,7 @@ namespace Longhaul.Screens;
 public static class PauseProfileTemplates
 {
     public const string SkillsTab = "PauseSkillsTab";
+    public const string OverviewTab = "PauseProfileOverviewTab";
 
     static readonly Vector2 TopLeft = new(0f, 1f);
     const float TierLabelWidth = 150f, ClassColumnWidth = 190f, RowHeight = 92f, RowGap = 6f, TileSize = 76f;
@@ -35,6 +36,7 @@ public static class PauseProfileTemplates
     {
         BundleAssetReaders.RegisterTemplate(bundleName, profileTab, () => BuildProfileTab(bundleName, profileTab));
         BundleAssetReaders.RegisterTemplate(bundleName, SkillsTab, BuildSkillsTab);
+        BundleAssetReaders.RegisterTemplate(bundleName, OverviewTab, BuildOverviewTab);
     }
 
     static (SceneObject Root, RectTransform Rect) TabRoot(string name)
@@ -48,25 +50,84 @@ public static class PauseProfileTemplates
     {
         var (root, rect) = TabRoot(name);
         var controller = root.AddComponent<ProfileProgressionTabGUIController>();
-        controller.model = root.AddComponent<BaseTabModel>();
-        controller.view = root.AddComponent<BaseTabView>();
+        controller.model = root.AddComponent<ProfileProgressionTabGUIModel>();
+        controller.view = root.AddComponent<ProfileProgressionTabGUIView>();
         var panel = PauseGameGUITemplates.TabPanel(rect, "PAUSE_TAB_PROFILE");
         var tabs = UITemplates.Part("Profile Tabs", panel).Stretch(left: 30, right: 30, top: 118, bottom: 20);
         controller.tabParentObject = tabs.SceneObject;
 
-        var skillsButton = Button(panel, "Skills Tab Button", "PAUSE_TAB_SKILLS", new Vector2(1f, 1f), new Vector2(220, 46), new Vector2(-30, -34),
-            ButtonFace, GuiPalette.Text, 20);
-        skillsButton.OnClick.AddListener(controller.OpenPlayerSkillsTab);
-        var mark = Box((RectTransform)skillsButton.Transform, "Open", new Vector2(0.5f, 0f), new Vector2(220, 4), Vector2.Zero, GuiPalette.Accent);
-        mark.SceneObject.SetActive(false);
-
-        var skills = UITemplates.Part("PlayerSkillsTab", root.Transform).Add<TabData>();
-        skills.tabName = "PlayerSkillsTab";
-        skills.tabObjectAsset = new AssetBundleObjectAsset(bundleName, SkillsTab);
-        skills.tabActiveObjects = [mark.SceneObject];
+        // A button per page of the profile, marked while its page is open.
+        TabData Page(string name, string captionKey, string asset, float x, Action open)
+        {
+            var button = Button(panel, name + " Button", captionKey, new Vector2(1f, 1f), new Vector2(220, 46), new Vector2(x, -34), ButtonFace, GuiPalette.Text, 20);
+            button.OnClick.AddListener(open);
+            var mark = Box((RectTransform)button.Transform, "Open", new Vector2(0.5f, 0f), new Vector2(220, 4), Vector2.Zero, GuiPalette.Accent);
+            mark.SceneObject.SetActive(false);
+            var page = UITemplates.Part(name, root.Transform).Add<TabData>();
+            page.tabName = name;
+            page.tabObjectAsset = new AssetBundleObjectAsset(bundleName, asset);
+            page.tabActiveObjects = [mark.SceneObject];
+            return page;
+        }
+        var skills = Page("PlayerSkillsTab", "PAUSE_TAB_SKILLS", SkillsTab, -30, controller.OpenPlayerSkillsTab);
         controller.playerSkillsTabData = skills;
+        controller.overviewTabData = Page("ProfileOverviewTab", ProfileTexts.PROFILE_OVERVIEW_TAB, OverviewTab, -270, controller.OpenOverviewTab);
         // The skills are the profile's first page.
         controller.defaultTabData = skills;
+        return root;
+    }
+
+    /// <summary>
+    /// The overview: the portrait (a loading icon until it is merged) with the purchase of a new one, whose editor
+    /// opens beside it, the driver's and the company's names, and the driver's customization pop-up.
+    /// </summary>
+    public static SceneObject BuildOverviewTab()
+    {
+        var (root, rect) = TabRoot(OverviewTab);
+        var controller = root.AddComponent<ProfileProgressionDefaultTabGUIController>();
+        var model = root.AddComponent<ProfileProgressionDefaultTabGUIModel>();
+        controller.model = model;
+        controller.view = root.AddComponent<ProfileProgressionDefaultTabGUIView>();
+
+        var frame = Box(rect, "Portrait", TopLeft, new Vector2(220, 220), new Vector2(20, -10), TileBack);
+        var updater = frame.Add<AvatarUpdaterView>();
+        var picture = UITemplates.Part("Picture", frame).Stretch(4, 4, 4, 4).Add<Image>();
+        picture.Color = new Color(1f, 1f, 1f, 0f);
+        picture.RaycastTarget = false;
+        updater.driverPortrait = picture;
+        var loading = Label(frame, ProfileTexts.PROFILE_LOADING, 20, Muted, new Vector2(0.5f, 0.5f), new Vector2(200, 40), Vector2.Zero, TextAnchor.MiddleCenter);
+        updater.loadingIcon = loading.Transform.SceneObject;
+        model.avatarUpdater = updater;
+
+        var newPortrait = Button(rect, "New Portrait Button", ProfileTexts.PROFILE_NEW_PORTRAIT, TopLeft, new Vector2(220, 48), new Vector2(20, -242),
+            ButtonFace, GuiPalette.Text, 20);
+        newPortrait.OnClick.AddListener(controller.OpenAvatarEditor);
+        var price = Label(rect, ProfileTexts.PROFILE_NEW_PORTRAIT_PRICE, 18, new Color(1f, 0.84f, 0.3f, 1f), TopLeft, new Vector2(220, 28), new Vector2(20, -296),
+            TextAnchor.MiddleCenter, defaults: "");
+        model.priceChangeAvatarText = price;
+        var edit = Button(rect, "Edit Driver Button", ProfileTexts.PROFILE_EDIT_DRIVER, TopLeft, new Vector2(220, 48), new Vector2(20, -336),
+            ButtonFace, GuiPalette.Text, 20);
+        edit.OnClick.AddListener(controller.ShowMenusPlayerCustomizationPopUp);
+
+        Label(rect, ProfileTexts.PROFILE_OVERVIEW_PLAYER_NAME, 20, Muted, TopLeft, new Vector2(250, 30), new Vector2(280, -10));
+        model.playerNameInputField = ProfileTabTemplates.NameField(rect, new Vector2(280, -44), new Vector2(250, 52));
+        Label(rect, ProfileTexts.PROFILE_OVERVIEW_COMPANY_NAME, 20, Muted, TopLeft, new Vector2(250, 30), new Vector2(280, -120));
+        var company = ProfileTabTemplates.NameField(rect, new Vector2(280, -154), new Vector2(250, 52));
+        if (company.Placeholder is LocalizedUIText hint) hint.Configure(ProfileTexts.PROFILE_OVERVIEW_COMPANY_NAME);
+        company.CharacterLimit = PlayerGlobalSettings.Instance.CompanyNameMaximumCharacterCount;
+        model.companyNameInputField = company;
+
+        // The editor of a new portrait, shut until asked for.
+        var editorArea = Box(rect, "Portrait Editor", TopLeft, new Vector2(540, 420), new Vector2(560, -10), RowBack);
+        // The editor sits on the whole area, so confirming or closing it hides all of it.
+        var editor = ProfileTabTemplates.PortraitEditor(editorArea, new Vector2(16, -16), 190f, new Vector2(222, -16), 46f, out var steps, host: editorArea);
+        var random = ProfileTabTemplates.PanelButton(steps, "Random Button", ProfileTexts.PROFILE_RANDOM, TopLeft, new Vector2(190, 44), new Vector2(16, -220));
+        random.OnClick.AddListener(editor.RandomizeAvatar);
+        var buy = ProfileTabTemplates.PanelButton(editorArea, "Buy Button", ProfileTexts.PROFILE_BUY_PORTRAIT, new Vector2(1f, 0f), new Vector2(200, 52), new Vector2(-16, 16), accent: true);
+        buy.OnClick.AddListener(controller.ChangeAvatar);
+        var cancel = ProfileTabTemplates.PanelButton(editorArea, "Cancel Button", ProfileTexts.PROFILE_CANCEL, new Vector2(0f, 0f), new Vector2(200, 52), new Vector2(16, 16));
+        cancel.OnClick.AddListener(controller.CloseAvatarEditor);
+        model.avatarController = editor;
         return root;
     }
 

@@ -72,30 +72,9 @@ public static class ProfileTabTemplates
         var portraitStep = UITemplates.Part("Portrait Step", root).Stretch();
         creation.playerAvatarCustomizationControlsParent = portraitStep.SceneObject;
         MenuTemplates.Label(portraitStep, ProfileTexts.PROFILE_PORTRAIT_CAPTION, 24, GuiPalette.Text, TopLeft, new Vector2(600, 40), new Vector2(60, -104));
-        var editor = Portrait(portraitStep, new Vector2(60, -150), 230f);
+        var editor = PortraitEditor(portraitStep, new Vector2(60, -150), 230f, new Vector2(360, -150), 47f, out var steps);
         creation.avatarGeneration = editor;
         creation.playerNameLabel = Value(portraitStep, "Player Name", 26, GuiPalette.Accent, TopLeft, new Vector2(230, 36), new Vector2(60, -384), TextAnchor.MiddleCenter, bold: true);
-        var steps = UITemplates.Part("Layer Buttons", portraitStep).Stretch();
-        editor.setupAvatarPanels = [steps.SceneObject];
-        var y = -150f;
-        var gender = Stepper(steps, "Gender", ProfileTexts.PROFILE_LAYER_GENDER, new Vector2(360, y));
-        editor.previousGenderButton = gender.Previous;
-        editor.nextGenderButton = gender.Next;
-        foreach (var (layer, key, previous, next) in new (string, string, Action, Action)[]
-                 {
-                     ("Face", ProfileTexts.PROFILE_LAYER_FACE, editor.PreviousFace, editor.NextFace),
-                     ("Eyes", ProfileTexts.PROFILE_LAYER_EYES, editor.PreviousEyes, editor.NextEyes),
-                     ("Hair", ProfileTexts.PROFILE_LAYER_HAIR, editor.PreviousHair, editor.NextHair),
-                     ("Head", ProfileTexts.PROFILE_LAYER_HEAD, editor.PreviousHead, editor.NextHead),
-                     ("Beard", ProfileTexts.PROFILE_LAYER_BEARD, editor.PreviousBeard, editor.NextBeard),
-                     ("Cloth", ProfileTexts.PROFILE_LAYER_CLOTH, editor.PreviousCloth, editor.NextCloth),
-                 })
-        {
-            y -= 47f;
-            var stepper = Stepper(steps, layer, key, new Vector2(360, y));
-            stepper.Previous.OnClick.AddListener(previous);
-            stepper.Next.OnClick.AddListener(next);
-        }
         var random = PanelButton(steps, "Random Button", ProfileTexts.PROFILE_RANDOM, TopLeft, new Vector2(230, 44), new Vector2(60, -428));
         random.OnClick.AddListener(editor.RandomizeAvatar);
         creation.startGameButton = PanelButton(portraitStep, "Start Button", ProfileTexts.PROFILE_START, BottomRight, new Vector2(240, 58), new Vector2(-40, 36), accent: true);
@@ -106,7 +85,7 @@ public static class ProfileTabTemplates
     }
 
     /// <summary>The name field: dark text on a light face, the placeholder until something is typed; markup never shows.</summary>
-    static InputField NameField(RectTransform parent, Vector2 position, Vector2 size)
+    public static InputField NameField(RectTransform parent, Vector2 position, Vector2 size)
     {
         var rect = UITemplates.Part("Name Field", parent).Place(TopLeft, size, position);
         var face = rect.Add<Image>();
@@ -255,12 +234,13 @@ public static class ProfileTabTemplates
 
     /// <summary>
     /// A square portrait of six layer images laid over one another in the merged portrait's order, face lowest,
-    /// with the editor that fills them.
+    /// with the editor that fills them, on the frame or on <paramref name="host"/> (the object the editor hides when
+    /// it closes).
     /// </summary>
-    public static AvatarGeneration Portrait(RectTransform parent, Vector2 position, float size)
+    public static AvatarGeneration Portrait(RectTransform parent, Vector2 position, float size, RectTransform? host = null)
     {
         var frame = Box(parent, "Portrait", TopLeft, new Vector2(size, size), position, PortraitBack);
-        var editor = frame.Add<AvatarGeneration>();
+        var editor = (host ?? frame).Add<AvatarGeneration>();
         Image Slot(string name)
         {
             var slot = UITemplates.Part(name, frame).Stretch(4, 4, 4, 4).Add<Image>();
@@ -277,34 +257,55 @@ public static class ProfileTabTemplates
         return editor;
     }
 
+    /// <summary>
+    /// The portrait with its editor's setup panel: a row of arrows for the gender and for each layer, the first row
+    /// at <paramref name="firstRow"/>. Each arrow runs its step, then <paramref name="afterEdit"/> when given.
+    /// </summary>
+    public static AvatarGeneration PortraitEditor(RectTransform parent, Vector2 position, float size, Vector2 firstRow, float rowSpacing,
+        out RectTransform steps, Action? afterEdit = null, RectTransform? host = null)
+    {
+        var editor = Portrait(parent, position, size, host);
+        steps = UITemplates.Part("Layer Buttons", parent).Stretch();
+        editor.setupAvatarPanels = [steps.SceneObject];
+        var gender = Stepper(steps, "Gender", ProfileTexts.PROFILE_LAYER_GENDER, firstRow);
+        editor.previousGenderButton = gender.Previous;
+        editor.nextGenderButton = gender.Next;
+        if (afterEdit != null)
+        {
+            gender.Previous.OnClick.AddListener(afterEdit);
+            gender.Next.OnClick.AddListener(afterEdit);
+        }
+        var y = firstRow.Y;
+        foreach (var (layer, key, previous, next) in new (string, string, Action, Action)[]
+                 {
+                     ("Face", ProfileTexts.PROFILE_LAYER_FACE, editor.PreviousFace, editor.NextFace),
+                     ("Eyes", ProfileTexts.PROFILE_LAYER_EYES, editor.PreviousEyes, editor.NextEyes),
+                     ("Hair", ProfileTexts.PROFILE_LAYER_HAIR, editor.PreviousHair, editor.NextHair),
+                     ("Head", ProfileTexts.PROFILE_LAYER_HEAD, editor.PreviousHead, editor.NextHead),
+                     ("Beard", ProfileTexts.PROFILE_LAYER_BEARD, editor.PreviousBeard, editor.NextBeard),
+                     ("Cloth", ProfileTexts.PROFILE_LAYER_CLOTH, editor.PreviousCloth, editor.NextCloth),
+                 })
+        {
+            y -= rowSpacing;
+            var stepper = Stepper(steps, layer, key, new Vector2(firstRow.X, y));
+            stepper.Previous.OnClick.AddListener(previous);
+            stepper.Next.OnClick.AddListener(next);
+            if (afterEdit == null) continue;
+            stepper.Previous.OnClick.AddListener(afterEdit);
+            stepper.Next.OnClick.AddListener(afterEdit);
+        }
+        return editor;
+    }
+
     /// <summary>One layer's row: its name between the previous and the next arrow.</summary>
     static (Button Previous, Button Next) Stepper(RectTransform parent, string name, string key, Vector2 position)
     {
         var row = UITemplates.Part(name + " Stepper", parent).Place(TopLeft, new Vector2(300, 44), position);
         Box(row, "Back", new Vector2(0.5f, 0.5f), new Vector2(204, 44), Vector2.Zero, RowFace);
         MenuTemplates.Caption(row, key, 20, GuiPalette.Text);
-        var previous = ArrowButton(row, "Previous", "◀", new Vector2(0f, 0.5f));
-        var next = ArrowButton(row, "Next", "▶", new Vector2(1f, 0.5f));
+        var previous = MainMenuGUITemplates.ArrowButton(row, "Previous", "◀", new Vector2(0f, 0.5f), 44f, 18);
+        var next = MainMenuGUITemplates.ArrowButton(row, "Next", "▶", new Vector2(1f, 0.5f), 44f, 18);
         return (previous, next);
-    }
-
-    static Button ArrowButton(RectTransform row, string name, string arrow, Vector2 side)
-    {
-        var rect = UITemplates.Part(name, row).Place(side, new Vector2(44, 44), Vector2.Zero);
-        var image = rect.Add<Image>();
-        image.Color = Color.White;
-        var button = rect.Add<Button>();
-        button.TargetGraphic = image;
-        button.Transition = Transition.ColorTint;
-        button.Colors = MenuTemplates.ButtonColors;
-        var caption = UITemplates.Part("Arrow", rect).Stretch().Add<Text>();
-        caption.Value = arrow;
-        caption.FontSize = 18;
-        caption.Color = GuiPalette.Text;
-        caption.Alignment = TextAnchor.MiddleCenter;
-        caption.RaycastTarget = false;
-        rect.Add<UIButtonEvents>();
-        return button;
     }
 
     /// <summary>A button of the tab's own: its face lights orange under the pointer and while it has the keyboard focus.</summary>
@@ -334,7 +335,7 @@ public static class ProfileTabTemplates
         return rect;
     }
 
-    static Text Value(RectTransform parent, string name, int size, Color color, Vector2 anchor, Vector2 sizeDelta, Vector2 position, TextAnchor alignment, bool bold = false)
+    public static Text Value(RectTransform parent, string name, int size, Color color, Vector2 anchor, Vector2 sizeDelta, Vector2 position, TextAnchor alignment, bool bold = false)
     {
         var text = UITemplates.Part(name, parent).Place(anchor, sizeDelta, position).Add<Text>();
         text.FontSize = size;

@@ -35,4 +35,22 @@ public static class ProfileTexts
     public const string PROFILE_DELETE_MESSAGE = nameof(PROFILE_DELETE_MESSAGE);
     public const string PROFILE_TUTORIAL_HEADER = nameof(PROFILE_TUTORIAL_HEADER);
     public const string PROFILE_TUTORIAL_MESSAGE = nameof(PROFILE_TUTORIAL_MESSAGE);
+    public const string PROFILE_CUSTOMIZE_HEADER = nameof(PROFILE_CUSTOMIZE_HEADER);
+    public const string PROFILE_CUSTOMIZE_NAME = nameof(PROFILE_CUSTOMIZE_NAME);
+    public const string PROFILE_CUSTOMIZE_PRICE = nameof(PROFILE_CUSTOMIZE_PRICE);
+    public const string PROFILE_CUSTOMIZE_NO_CHANGES = nameof(PROFILE_CUSTOMIZE_NO_CHANGES);
+    public const string PROFILE_CUSTOMIZE_APPLY = nameof(PROFILE_CUSTOMIZE_APPLY);
+    public const string PROFILE_CUSTOMIZE_CONFIRM = nameof(PROFILE_CUSTOMIZE_CONFIRM);
+    public const string PROFILE_CUSTOMIZE_NOT_ENOUGH = nameof(PROFILE_CUSTOMIZE_NOT_ENOUGH);
+    public const string PROFILE_OVERVIEW_TAB = nameof(PROFILE_OVERVIEW_TAB);
+    public const string PROFILE_OVERVIEW_PLAYER_NAME = nameof(PROFILE_OVERVIEW_PLAYER_NAME);
+    public const string PROFILE_OVERVIEW_COMPANY_NAME = nameof(PROFILE_OVERVIEW_COMPANY_NAME);
+    public const string PROFILE_NEW_PORTRAIT = nameof(PROFILE_NEW_PORTRAIT);
+    /// <summary>Takes the price, with two decimals, as "{0}".</summary>
+    public const string PROFILE_NEW_PORTRAIT_PRICE = nameof(PROFILE_NEW_PORTRAIT_PRICE);
+    /// <summary>The item's name in the transaction pop-up.</summary>
+    public const string PROFILE_NEW_PORTRAIT_ITEM = nameof(PROFILE_NEW_PORTRAIT_ITEM);
+    public const string PROFILE_BUY_PORTRAIT = nameof(PROFILE_BUY_PORTRAIT);
+    public const string PROFILE_EDIT_DRIVER = nameof(PROFILE_EDIT_DRIVER);
+    public const string PROFILE_LOADING = nameof(PROFILE_LOADING);
 }

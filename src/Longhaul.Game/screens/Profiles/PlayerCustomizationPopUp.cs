@@ -1,0 +1,225 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using Longhaul.Save;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The pop-up in which the player changes the name and the portrait. The edits are collected and applied together on
+/// confirmation; a paid pop-up charges the customization price in hard currency once, whatever was changed.
+/// </summary>
+public class PlayerCustomizationPopUpController : PopUpController
+{
+    PlayerCustomizationPopUpModel? PopUpModel => GetModel<PlayerCustomizationPopUpModel>();
+    PlayerCustomizationPopUpView? PopUpView => GetView<PlayerCustomizationPopUpView>();
+
+    public void ShowPlayerNameControls() => PopUpView?.ShowPlayerNameControls();
+    public void HidePlayerNameControls() => PopUpView?.HidePlayerNameControls();
+    public void ShowPlayerAvatarSetupControls() => PopUpView?.ShowPlayerAvatarSetupControls();
+    public void HidePlayerAvatarSetupControls() => PopUpView?.HidePlayerAvatarSetupControls();
+    public void TryToApplyModifiedChanges() => PopUpModel?.TryToApplyModifiedChanges();
+    public void TryToUpdateAvatarDifferFromCurrent() => PopUpModel?.TryToUpdateAvatarDifferFromCurrent();
+    public void TryGoingToConfirmation() => PopUpModel?.TryGoingToConfirmation();
+}
+
+public class PlayerCustomizationPopUpModel : PopUpModel
+{
+    public InputField? playerNameInputField;
+    public bool changesArePaid = true;
+    public bool shouldCheckOnlyPlayerNameChange;
+    public Text?[] changeHardCurrencyPriceTexts = [];
+    public Color notEnoughHardCurrencyTextColor = new(1f, 0f, 0f, 1f);
+    public Color enoughHardCurrencyTextColor = Color.White;
+    public SceneObject?[] hasAnyChangesActiveGameObjects = [];
+    public SceneObject?[] hasAnyChangesInctiveGameObjects = [];
+    public SceneObject?[] hardCurrencyPriceTextGameObjects = [];
+    public SceneObject?[] canAffordObjectsToActivate = [];
+    public SceneObject?[] canAffordObjectsToDeactivate = [];
+    public SceneObject?[] cantAffordObjectsToActivate = [];
+    public SceneObject?[] cantAffordObjectsToDeactivate = [];
+    public AvatarGeneration? avatarController;
+
+    [NotCloned] bool listening;
+
+    public bool HasChangeInPlayerName { get; private set; }
+    public bool HasChangeInPlayerAvatar { get; private set; }
+    public string OriginalPlayerName { get; private set; } = string.Empty;
+    public string NewPlayerName { get; private set; } = string.Empty;
+
+    public static int PlayerChangeHardCurrencyPrice => PlayerGlobalSettings.Instance?.PlayerCustomizationChangeHardCurrencyPrice ?? 0;
+
+    AvatarGeneration? Editor => avatarController == null ? null : avatarController;
+    InputField? NameField => playerNameInputField == null ? null : playerNameInputField;
+
+    public bool HasAnyChanges => HasChangeInPlayerName || (HasChangeInPlayerAvatar && !shouldCheckOnlyPlayerNameChange);
+
+    public bool HasPlayerEnoughHardCurrencyToCustomize =>
+        VirtualCurrencyManager.Instance is { } currency && currency.HasEnoughHardCurrency(PlayerChangeHardCurrencyPrice);
+
+    /// <summary>Each opening starts from the player's present name and portrait.</summary>
+    protected override void OnCreate()
+    {
+        HasChangeInPlayerName = false;
+        HasChangeInPlayerAvatar = false;
+        OriginalPlayerName = PlayerManager.Instance is { } players ? players.Data.PlayerName : string.Empty;
+        NewPlayerName = OriginalPlayerName;
+        if (AvatarCreatorManager.Instance is { } creator && PlayerManager.Instance is { } player)
+        {
+            creator.CreateNewAvatarState(false);
+            creator.LoadAvatarProfile(player.Data.CacheAvatar);
+        }
+    }
+
+    /// <summary>Once every part of the pop-up stands: the editor hides its setup panels as it is made.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        UpdateControls();
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (NameField is { } field)
+        {
+            if (!listening) field.OnEndEdit.AddListener(SetNewPlayerName);
+            listening = true;
+            field.CharacterLimit = PlayerGlobalSettings.Instance.PlayerNameMaximumCharacterCount;
+        }
+        UpdateControls();
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        if (NameField is { } field && listening) field.OnEndEdit.RemoveListener(SetNewPlayerName);
+        listening = false;
+    }
+
+    /// <summary>
+    /// A name too short gives back the present one, one too long is cut to the limit; markup and what the fonts
+    /// cannot draw are taken out first.
+    /// </summary>
+    public void SetNewPlayerName(string newPlayerName)
+    {
+        if (PlayerManager.Instance == null) return;
+        var settings = PlayerGlobalSettings.Instance;
+        var name = PlayerNameRules.Clean(newPlayerName);
+        if (name.Length < settings.PlayerNameMinimumCharacterCount) name = OriginalPlayerName;
+        if (name.Length > settings.PlayerNameMaximumCharacterCount) name = name[..settings.PlayerNameMaximumCharacterCount].TrimEnd();
+        if (name == OriginalPlayerName)
+        {
+            HasChangeInPlayerName = false;
+            // The field shows the name that stays, not the last edit that differed.
+            NewPlayerName = OriginalPlayerName;
+        }
+        else
+        {
+            HasChangeInPlayerName = true;
+            NewPlayerName = name;
+        }
+        UpdateControls();
+    }
+
+    /// <summary>Bound to the portrait's buttons: whether the edited portrait differs from the player's.</summary>
+    public void TryToUpdateAvatarDifferFromCurrent()
+    {
+        if (PlayerManager.Instance is not { } player || AvatarCreatorManager.Instance is not { } creator) return;
+        HasChangeInPlayerAvatar = !player.Data.CacheAvatar.IsSameAs(creator.CurrentAvatarProfile);
+        UpdateControls();
+    }
+
+    public void UpdateControls()
+    {
+        NameField?.SetTextWithoutNotify(NewPlayerName);
+        var changed = HasAnyChanges;
+        hardCurrencyPriceTextGameObjects.SetActiveAll(changesArePaid && changed);
+        hasAnyChangesActiveGameObjects.SetActiveAll(changed);
+        hasAnyChangesInctiveGameObjects.SetActiveAll(!changed);
+        if (changesArePaid)
+        {
+            var color = HasPlayerEnoughHardCurrencyToCustomize ? enoughHardCurrencyTextColor : notEnoughHardCurrencyTextColor;
+            var price = PlayerChangeHardCurrencyPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var text in changeHardCurrencyPriceTexts)
+            {
+                if (text == null) continue;
+                if (text is LocalizedUIText localized) localized.SetCustomText(price);
+                else text.Value = price;
+                text.Color = color;
+            }
+        }
+        if (Editor is { } editor)
+        {
+            editor.ShowSetupAvatarPanels();
+            editor.UpdateAvatarPortrait();
+        }
+    }
+
+    public void TryGoingToConfirmation()
+    {
+        if (HasPlayerEnoughHardCurrencyToCustomize || !changesArePaid)
+        {
+            canAffordObjectsToActivate.SetActiveAll(true);
+            canAffordObjectsToDeactivate.SetActiveAll(false);
+        }
+        else
+        {
+            cantAffordObjectsToActivate.SetActiveAll(true);
+            cantAffordObjectsToDeactivate.SetActiveAll(false);
+        }
+    }
+
+    public void TryToApplyModifiedChanges()
+    {
+        if (HasAnyChanges) TryToApplyChanges();
+        else ClosePopUp();
+    }
+
+    /// <summary>
+    /// Charges once, applies the name and the portrait, rebuilds the portrait texture, and saves the player and the
+    /// balance with the payment, so a paid change is never lost to a quit before the next save.
+    /// </summary>
+    public void TryToApplyChanges()
+    {
+        if (changesArePaid)
+        {
+            if (!HasPlayerEnoughHardCurrencyToCustomize)
+            {
+                ClosePopUp();
+                return;
+            }
+            VirtualCurrencyManager.Instance!.SubstractHardCurrency(PlayerChangeHardCurrencyPrice, VirtualCurrencyManager.VirtualCurrencySubstractType.UNKNOWN);
+        }
+        var player = PlayerManager.Instance;
+        if (HasChangeInPlayerName && player != null) player.Data.SetPlayerName(NewPlayerName);
+        if (HasChangeInPlayerAvatar && Editor is { } editor) editor.ChangeAvatar();
+        if (AvatarCreatorManager.Instance is { } creator) creator.LoadAvatarImageProfile();
+        if (GameSaveManager.Instance is { } saves)
+        {
+            if (player != null) saves.SaveManager(player);
+            if (changesArePaid && VirtualCurrencyManager.Instance is { } currency) saves.SaveManager(currency);
+        }
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerProfileChanged();
+        ClosePopUp();
+    }
+}
+
+public class PlayerCustomizationPopUpView : PopUpView
+{
+    public SceneObject?[] playerNameSetupControls = [];
+    public SceneObject?[] playerAvatarSetupControls = [];
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (AvatarCreatorManager.Instance is { } creator) creator.LoadAvatar();
+    }
+
+    public void ShowPlayerNameControls() => playerNameSetupControls.SetActiveAll(true);
+    public void HidePlayerNameControls() => playerNameSetupControls.SetActiveAll(false);
+    public void ShowPlayerAvatarSetupControls() => playerAvatarSetupControls.SetActiveAll(true);
+    public void HidePlayerAvatarSetupControls() => playerAvatarSetupControls.SetActiveAll(false);
+}

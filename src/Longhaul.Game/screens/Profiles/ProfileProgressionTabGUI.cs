@@ -1,0 +1,246 @@
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using Longhaul.Save;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The pause menu's profile tab: a tabbed screen of the profile's pages (the overview of the player's and the
+/// company's identity, the skills). Closing it saves the company and the player.
+/// </summary>
+public class ProfileProgressionTabGUIController : BaseTabController
+{
+    public TabData? businessDealsTabData;
+    public TabData? playerSkillsTabData;
+    public TabData? overviewTabData;
+
+    public TabData? BusinessDealsTabData => businessDealsTabData == null ? null : businessDealsTabData;
+    public TabData? PlayerSkillsTabData => playerSkillsTabData == null ? null : playerSkillsTabData;
+    public TabData? OverviewTabData => overviewTabData == null ? null : overviewTabData;
+
+    public void OpenBusinessDealsTab() => ShowTab(BusinessDealsTabData);
+    public void OpenPlayerSkillsTab() => ShowTab(PlayerSkillsTabData);
+    public void OpenOverviewTab() => ShowTab(OverviewTabData);
+
+    /// <summary>The open page when it is the overview.</summary>
+    public ProfileProgressionDefaultTabGUIController? ProfileProgressionDefaultTabController => CurrentActiveTab as ProfileProgressionDefaultTabGUIController;
+}
+
+public class ProfileProgressionTabGUIModel : BaseTabModel
+{
+    protected override void OnDisabled()
+    {
+        if (GameSaveManager.Instance is not { } saves) return;
+        if (PlayerCompanyManager.Instance is { } company) saves.SaveManager(company);
+        if (PlayerManager.Instance is { } player) saves.SaveManager(player);
+    }
+}
+
+public class ProfileProgressionTabGUIView : BaseTabView
+{
+}
+
+/// <summary>The overview's controls, each handed to its model.</summary>
+public class ProfileProgressionDefaultTabGUIController : BaseTabController
+{
+    ProfileProgressionDefaultTabGUIModel? Overview => GetModel<ProfileProgressionDefaultTabGUIModel>();
+
+    public void ShowMenusPlayerCustomizationPopUp()
+    {
+        if (PopUpsManager.Instance is { } popUps) popUps.ShowMenusPlayerCustomizationPopUp(false);
+    }
+
+    public void ChangeAvatar() => Overview?.ChangeAvatar();
+    public void OpenAvatarEditor() => Overview?.OpenAvatarEditor();
+    public void CloseAvatarEditor() => Overview?.CloseAvatarEditor();
+    public void UpdateAvatarButtonIcon() => Overview?.UpdateAvatarView();
+    public void ClickCompanyNameField() => Overview?.ClickCompanyNameField();
+}
+
+/// <summary>
+/// The overview of the profile: the driver's and the company's names, the portrait, and a new portrait bought
+/// for hard currency through the transaction pop-up. Names typed here follow the same rules as everywhere: markup
+/// and what the fonts cannot draw are taken out, and a name outside its limits is not taken.
+/// </summary>
+public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
+{
+    public InputField? companyNameInputField;
+    public InputField? playerNameInputField;
+    public AvatarGeneration? avatarController;
+    public Text? priceChangeAvatarText;
+    public AvatarUpdaterView? avatarUpdater;
+
+    [NotCloned] bool listening;
+    [NotCloned] Sequence? avatarUpdate;
+
+    public static int PriceChangeAvatar => DynamicCharactersCreationSettings.Instance.HardCurrencyChangeAvatar;
+
+    AvatarGeneration? Editor => avatarController == null ? null : avatarController;
+
+    protected override void OnEnabled()
+    {
+        StartListening();
+        UpdateInputFieldsText();
+        if (priceChangeAvatarText != null)
+        {
+            var price = PriceChangeAvatar.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+            if (priceChangeAvatarText is LocalizedUIText localized) localized.UpdateWithParameters(price);
+            else priceChangeAvatarText.Value = price;
+        }
+        if (AvatarCreatorManager.Instance is { } creator)
+        {
+            creator.CreateNewAvatarState(false);
+            creator.LoadAvatar();
+        }
+        CloseAvatarEditor();
+        UpdateAvatarView();
+    }
+
+    protected override void OnDisabled() => StopListening();
+
+    void StartListening()
+    {
+        if (listening) return;
+        listening = true;
+        companyNameInputField?.OnEndEdit.AddListener(UpdateCompanyName);
+        playerNameInputField?.OnEndEdit.AddListener(UpdatePlayerName);
+        if (GameplayActions.Instance is { } hub)
+        {
+            hub.OnPlayerProfileChanged += HandleOnPlayerProfileChanged;
+            hub.OnCompanyProfileChanged += HandleOnCompanyProfileChanged;
+        }
+    }
+
+    void StopListening()
+    {
+        if (!listening) return;
+        listening = false;
+        companyNameInputField?.OnEndEdit.RemoveListener(UpdateCompanyName);
+        playerNameInputField?.OnEndEdit.RemoveListener(UpdatePlayerName);
+        if (GameplayActions.Instance is { } hub)
+        {
+            hub.OnPlayerProfileChanged -= HandleOnPlayerProfileChanged;
+            hub.OnCompanyProfileChanged -= HandleOnCompanyProfileChanged;
+        }
+    }
+
+    public void UpdateInputFieldsText()
+    {
+        if (PlayerCompanyManager.Instance is { } company) companyNameInputField?.SetTextWithoutNotify(company.CompanyName);
+        if (PlayerManager.Instance is { } player) playerNameInputField?.SetTextWithoutNotify(player.Data.PlayerName);
+    }
+
+    public void ClickCompanyNameField()
+    {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyNameStartEdition();
+    }
+
+    /// <summary>A company name within its limits is taken (cleaned); any other leaves the present one in the field.</summary>
+    public void UpdateCompanyName(string name)
+    {
+        if (PlayerCompanyManager.Instance is not { } company) return;
+        var cleaned = PlayerNameRules.Clean(name);
+        if (PlayerNameRules.IsAcceptableCompanyName(cleaned, PlayerGlobalSettings.Instance)) company.SetCompanyName(cleaned);
+        UpdateInputFieldsText();
+    }
+
+    /// <summary>A player name within its limits renames the player and the profile; any other leaves the present one.</summary>
+    public void UpdatePlayerName(string name)
+    {
+        if (PlayerManager.Instance is not { } player) return;
+        var cleaned = PlayerNameRules.Clean(name);
+        if (PlayerNameRules.IsAcceptablePlayerName(cleaned, PlayerGlobalSettings.Instance) && cleaned != player.Data.PlayerName)
+            player.Data.SetPlayerName(cleaned);
+        UpdateInputFieldsText();
+    }
+
+    public void HandleOnPlayerProfileChanged()
+    {
+        UpdateInputFieldsText();
+        if (PlayerManager.Instance is { } player && avatarUpdater != null) avatarUpdater.UpdateAvatarForPlayer(player.Data);
+    }
+
+    public void HandleOnCompanyProfileChanged() => UpdateInputFieldsText();
+
+    /// <summary>The editor opens on the player's present portrait.</summary>
+    public void OpenAvatarEditor()
+    {
+        if (Editor is not { } editor) return;
+        if (AvatarCreatorManager.Instance is { } creator)
+        {
+            creator.CreateNewAvatarState(false);
+            creator.LoadAvatar();
+        }
+        editor.SceneObject.SetActive(true);
+        editor.ShowSetupAvatarPanels();
+        editor.UpdateAvatarView();
+    }
+
+    public void CloseAvatarEditor() => Editor?.CloseAvatarGenerationView();
+
+    /// <summary>
+    /// Buys the portrait being edited through the transaction pop-up, under the portrait's own name in the player's
+    /// language. The present portrait is let go only once the purchase went through: a refused one leaves it shown.
+    /// </summary>
+    public void ChangeAvatar()
+    {
+        if (VirtualCurrencyTransactionManager.Instance is not { } transactions) return;
+        var language = LanguageManager.Instance;
+        var item = language != null ? language.GetFinalText(ProfileTexts.PROFILE_NEW_PORTRAIT_ITEM) : ProfileTexts.PROFILE_NEW_PORTRAIT_ITEM;
+        transactions.TryToPurchaseItemForHardCurrency(HandleAvatarChangePurchase, PriceChangeAvatar, VirtualCurrencyManager.VirtualCurrencySubstractType.UNKNOWN, item);
+    }
+
+    public void HandleAvatarChangePurchase(bool success)
+    {
+        if (!success)
+        {
+            Editor?.CloseAvatarGenerationView();
+            return;
+        }
+        if (PlayerManager.Instance is { } player)
+        {
+            player.Data.SetAvatarTexture(null);
+            Editor?.ChangeAvatar();
+            if (GameSaveManager.Instance is { } saves)
+            {
+                saves.SaveManager(player);
+                if (VirtualCurrencyManager.Instance is { } currency) saves.SaveManager(currency);
+            }
+        }
+        UpdateAvatarView();
+    }
+
+    /// <summary>The loading icon until the player's portrait exists; the creator is asked once to build a missing one.</summary>
+    public void UpdateAvatarView()
+    {
+        if (avatarUpdater == null) return;
+        avatarUpdater.LoadingIcon.SetActiveOptimized(true);
+        StopSequence(avatarUpdate);
+        avatarUpdate = StartSequence(AvatarUpdate(), nameof(AvatarUpdate));
+    }
+
+    System.Collections.IEnumerator AvatarUpdate()
+    {
+        var first = true;
+        while (true)
+        {
+            if (PlayerManager.Instance is not { } player) yield break;
+            if (player.Data.CacheAvatarTexture is { IsDestroyed: false })
+            {
+                if (avatarUpdater != null) avatarUpdater.UpdateAvatarForPlayer(player.Data);
+                yield break;
+            }
+            if (first && AvatarCreatorManager.Instance is { } creator) creator.LoadAvatarImageProfile();
+            first = false;
+            yield return null;
+        }
+    }
+}
+
+public class ProfileProgressionDefaultTabGUIView : BaseTabView
+{
+}

@@ -1,0 +1,139 @@
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Game.Tests.Flow;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using Longhaul.Save;
+using Longhaul.Screens;
+
+namespace Longhaul.Game.Tests.Screens;
+
+/// <summary>The pause menu's profile overview over the game's own managers: Ann's profile with 100 gold.</summary>
+public sealed class ProfileOverviewTests : FlowFixture
+{
+    public ProfileOverviewTests()
+    {
+        ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew("Ann", false, null));
+        VirtualCurrencyManager.Instance!.HardCurrency = 100;
+        Runtime.Step(2);
+    }
+
+    static PlayerData Player => PlayerManager.Instance!.Data;
+
+    static ProfileProgressionDefaultTabGUIModel Open()
+    {
+        var tab = SceneObject.Instantiate(PauseProfileTemplates.BuildOverviewTab());
+        return tab.GetComponent<ProfileProgressionDefaultTabGUIModel>()!;
+    }
+
+    static Texture2D Picture(string name) => new(8, 8) { Name = name };
+
+    static string? Shown(ProfileProgressionDefaultTabGUIModel overview) => overview.avatarUpdater!.DriverPortrait!.Sprite?.Texture.Name;
+
+    static bool Loading(ProfileProgressionDefaultTabGUIModel overview) => overview.avatarUpdater!.LoadingIcon!.ActiveSelf;
+
+    static string SavedPlayerName()
+    {
+        GameSaveManager.Instance!.TryReadProfileField<string>(ProfileManager.Instance!.CurrentProfile!.ProfileID, nameof(PlayerManager), "data.playerName", out var name);
+        return name ?? "";
+    }
+
+    [Fact]
+    public void A_missing_portrait_shows_the_loading_icon_until_the_creator_has_merged_it()
+    {
+        Player.SetAvatarTexture(null);
+        var overview = Open();
+        Assert.True(Loading(overview));
+        Assert.Null(Shown(overview));
+        StepUntil(() => Player.CacheAvatarTexture != null && Shown(overview) != null, limit: 600);
+        Assert.False(Loading(overview));
+        Assert.Same(Player.CacheAvatarTexture, overview.avatarUpdater!.DriverPortrait!.Sprite!.Texture);
+        // The price reads with two decimals although it is whole.
+        Assert.Contains(ProfileProgressionDefaultTabGUIModel.PriceChangeAvatar.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture),
+            overview.priceChangeAvatarText!.Value);
+    }
+
+    [Fact]
+    public void A_bought_portrait_is_charged_named_in_the_players_language_applied_and_saved()
+    {
+        Player.SetAvatarTexture(Picture("old"));
+        var overview = Open();
+        Runtime.Step(2);
+        overview.OpenAvatarEditor();
+        var eyes = AvatarCreatorManager.Instance!.CurrentEyesIndex;
+        overview.avatarController!.NextEyes();
+        var chosen = AvatarCreatorManager.Instance.CurrentEyesIndex;
+        Assert.NotEqual(eyes, chosen);
+
+        overview.ChangeAvatar();
+        var request = VirtualCurrencyTransactionManager.Instance!.CurrentTransactionController!.CurrentTransactionRequest!;
+        Assert.Equal(LanguageManager.Instance!.GetFinalText(ProfileTexts.PROFILE_NEW_PORTRAIT_ITEM), request.ItemIdentifier);
+        Assert.NotEqual(ProfileTexts.PROFILE_NEW_PORTRAIT_ITEM, request.ItemIdentifier);
+        VirtualCurrencyTransactionManager.Instance.CurrentTransactionController.FinalizeCurrentTransactionByCurrencyType(VirtualCurrencyManager.VirtualCurrencyType.HARD_CURRENCY);
+        Runtime.Step(1);
+
+        Assert.Equal(100 - ProfileProgressionDefaultTabGUIModel.PriceChangeAvatar, VirtualCurrencyManager.Instance!.HardCurrency);
+        Assert.Equal(chosen, Player.CacheAvatar.AvatarPortrait.EyesData.ImageIndex);
+        Assert.False(overview.avatarController.SceneObject.ActiveSelf, "the editor closes");
+        StepUntil(() => Player.CacheAvatarTexture != null && Shown(overview) is { } name && name != "old", limit: 600);
+        Assert.False(Loading(overview));
+    }
+
+    [Fact]
+    public void A_refused_purchase_keeps_the_portrait_shown_and_its_texture()
+    {
+        var old = Picture("old");
+        Player.SetAvatarTexture(old);
+        var before = new AvatarProfile(Player.CacheAvatar);
+        var overview = Open();
+        Runtime.Step(2);
+        overview.OpenAvatarEditor();
+        overview.avatarController!.NextHair();
+        overview.ChangeAvatar();
+        VirtualCurrencyTransactionManager.Instance!.CurrentTransactionController!.ProcessTransactionFail();
+        Runtime.Step(2);
+
+        Assert.Equal(100, VirtualCurrencyManager.Instance!.HardCurrency);
+        Assert.True(Player.CacheAvatar.IsSameAs(before));
+        Assert.False(old.IsDestroyed);
+        Assert.Equal(("old", false), (Shown(overview), overview.avatarController.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("Bob", "Bob")]
+    [InlineData("<b>Bo</b>", "Ann")]
+    [InlineData("Abcdefghijklmnopq", "Ann")]
+    public void A_typed_player_name_is_taken_cleaned_and_within_its_limits_and_saved_with_the_profile(string typed, string kept)
+    {
+        var overview = Open();
+        Runtime.Step(1);
+        overview.UpdatePlayerName(typed);
+        Assert.Equal((kept, kept, kept), (Player.PlayerName, ProfileManager.Instance!.CurrentProfile!.ProfileName, overview.playerNameInputField!.Text));
+    }
+
+    [Theory]
+    [InlineData("Haulers Inc", "Haulers Inc")]
+    [InlineData("<color=red>Red</color> Haul", "Red Haul")]
+    [InlineData("XY", "")]
+    public void A_typed_company_name_is_taken_cleaned_and_within_its_limits(string typed, string kept)
+    {
+        var overview = Open();
+        Runtime.Step(1);
+        overview.UpdateCompanyName(typed);
+        Assert.Equal((kept, kept), (PlayerCompanyManager.Instance!.CompanyName, overview.companyNameInputField!.Text));
+    }
+
+    [Fact]
+    public void Closing_the_profile_tab_saves_the_player()
+    {
+        var tab = new SceneObject("profile tab");
+        tab.AddComponent<ProfileProgressionTabGUIModel>();
+        Player.PlayerName = "Zed";
+        Assert.NotEqual("Zed", SavedPlayerName());
+        tab.SetActive(false);
+        Runtime.Step(1);
+        Assert.Equal("Zed", SavedPlayerName());
+    }
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Geometry;
 using Longhaul.Roads;
@@ -78,6 +79,40 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         Assert.Equal("Concrete", SurfaceUnder(depot.Position));
         var field = FirstPointAway(content, layout);
         Assert.Equal("Grass", SurfaceUnder(field));
+    }
+
+    [Fact]
+    public void A_sectors_buildings_and_trees_stand_in_tiles_on_their_own_layers_with_every_triangle_kept()
+    {
+        var layout = Layout.Value;
+        var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
+        var content = new SectorBuilder(layout).Build(layout.SectorOf(depot.Position));
+        var surfaces = content.Props.Triangles.Select(t => t.Count).ToArray();
+        var root = new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
+
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, true);
+        var parts = renderers.Where(r => r.SceneObject.Name.StartsWith("Trees ") || r.SceneObject.Name.StartsWith("Buildings ")).ToList();
+        int[] trees = [WorldSurfaces.Trunk, WorldSurfaces.Foliage, WorldSurfaces.FoliageDark];
+        foreach (var part in parts)
+        {
+            var mesh = part.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!;
+            bool isTrees = part.SceneObject.Name.StartsWith("Trees ");
+            Assert.Equal(isTrees ? SectorAssembler.TreesLayer : SectorAssembler.BuildingsLayer, part.SceneObject.Layer);
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+                if (mesh.GetTriangles(s).Length > 0) Assert.Equal(isTrees, trees.Contains(s));
+            var size = mesh.Bounds.Size;
+            Assert.True(size.X < SectorAssembler.PropTileSize + 150f && size.Z < SectorAssembler.PropTileSize + 150f, $"{part.SceneObject.Name} spans {size}");
+        }
+        Assert.Contains(parts, p => p.SceneObject.Layer == SectorAssembler.TreesLayer);
+        Assert.Contains(parts, p => p.SceneObject.Layer == SectorAssembler.BuildingsLayer);
+        var kept = new int[surfaces.Length];
+        foreach (var part in parts)
+        {
+            var mesh = part.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!;
+            for (int s = 0; s < mesh.SubMeshCount; s++) kept[s] += mesh.GetTriangles(s).Length;
+        }
+        Assert.Equal(surfaces, kept);
     }
 
     [Fact]

@@ -70,6 +70,8 @@ public static class RoadsideProps
         var mesh = new MeshData(PropCount);
         Trees.Add(mesh, Vector3.UnitY * -0.3f, height, conifer);
         Visual(template, mesh, materials);
+        // Drawn as far as the quality level draws the trees of the sectors.
+        template.Layer = SectorAssembler.TreesLayer;
     }
 
     /// <summary>A pole on the kerb with its arm reaching over the street (+z) and the lamp head at its end.</summary>

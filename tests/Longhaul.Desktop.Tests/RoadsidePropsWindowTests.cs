@@ -6,7 +6,7 @@ namespace Longhaul.Desktop.Tests;
 
 /// <summary>
 /// The tractor driving into a give-way sign in the real window: the sign breaks off, falls, rests and freezes where it
-/// lies five seconds later. The last frame is kept in the temporary folder's "longhaul-roadside".
+/// lies five seconds later, as the scene's log tells.
 /// </summary>
 public sealed class RoadsidePropsWindowTests : IClassFixture<SceneFrameTests.Session>
 {
@@ -17,9 +17,8 @@ public sealed class RoadsidePropsWindowTests : IClassFixture<SceneFrameTests.Ses
     [Fact]
     public void A_truck_knocks_a_sign_down_and_the_sign_freezes_where_it_fell()
     {
-        var kept = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-roadside")).FullName;
-        var file = Path.Combine(kept, "sign.png");
-        var run = DesktopProcess.Run(session.Display, "--frames", "2400", "--screenshot", file,
+        // The scene ends the run itself a second after the freeze; the frame count only bounds a run that goes wrong.
+        var run = DesktopProcess.Run(session.Display, "--frames", "40000",
             "--data-dir", Path.Combine(session.Folder, "roadside-sign"), "--window", "1280x720", "--scene", RoadsideSignScene.Name);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = run.Output + run.Errors;

@@ -12,7 +12,7 @@ namespace Longhaul.Desktop.Testing;
 /// <summary>
 /// The starter tractor on a yard drives into a give-way sign, with a chevron sign and a bush beside its path. The
 /// sign breaks off its footing, falls and comes to rest; five seconds later it freezes where it lies. The stages are
-/// logged; the camera watches the sign from the side.
+/// logged; the camera watches the sign from the side, and the run ends a second after the freeze.
 /// </summary>
 public static class RoadsideSignScene
 {
@@ -59,8 +59,7 @@ public static class RoadsideSignScene
         public DestructableObjectController? sign;
         Transform? piece;
         DestructableObjectController.State last;
-        float time;
-        bool frozen;
+        float time, frozenAt = -1f;
 
         protected override void OnUpdate()
         {
@@ -75,9 +74,13 @@ public static class RoadsideSignScene
                 if (sign.CurrentState != last) Log.Info($"Roadside sign: {sign.CurrentState} at {time:0.0} s");
                 last = sign.CurrentState;
             }
-            else if (!frozen && piece != null)
+            else if (frozenAt >= 0f)
             {
-                frozen = true;
+                if (time > frozenAt + 1f) Application.Quit();
+            }
+            else if (piece != null)
+            {
+                frozenAt = time;
                 Log.Info(FormattableString.Invariant(
                     $"Roadside sign: frozen at {time:0.0} s, lying {Vectors.Angle(piece.Up, Vector3.UnitY):0} deg from upright, {(piece.GetComponent<RigidBody>() == null ? "no body" : "with its body")}"));
             }

@@ -242,10 +242,7 @@ public sealed class WorldGenerator
         // Straight out of each end, so the road meets its junction square.
         points.Insert(1, a + dir * MathF.Min(120f, length * 0.1f));
         points.Insert(points.Count - 1, b - dir * MathF.Min(120f, length * 0.1f));
-        // The line is drawn level; its far end keeps the far point's height, so grading meets the junction there.
-        var curve = CatmullRom(points, SampleSpacing);
-        curve[^1] = curve[^1] with { Y = b.Y };
-        return curve;
+        return CatmullRom(points, SampleSpacing);
     }
 
     static List<Vector3> Straight((Vector3 A, Vector3 B) ends)

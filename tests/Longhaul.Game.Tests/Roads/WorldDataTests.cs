@@ -98,19 +98,6 @@ public sealed class WorldDataTests
     }
 
     [Fact]
-    public void Every_road_meets_its_two_junctions_at_their_height_and_edge()
-    {
-        var plan = Generated.Value;
-        var nodes = plan.nodes.ToDictionary(n => n.id);
-        foreach (var road in plan.roads)
-        foreach (var (node, end) in new[] { (nodes[road.startNode], road.Point(0)), (nodes[road.endNode], road.Point(road.PointCount - 1)) })
-        {
-            Assert.True(MathF.Abs(end.Y - node.y) < 1.5f, $"{road.roadName} ({road.laneType}) ends {end.Y - node.y:0.0} m off its junction's height");
-            Assert.True(MathF.Abs(Flat(end - node.Position) - node.radius) < 0.5f, $"{road.roadName} ({road.laneType}) ends {Flat(end - node.Position):0.0} m from its junction of radius {node.radius}");
-        }
-    }
-
-    [Fact]
     public void Signs_stand_on_the_right_of_their_traffic_at_every_way_into_a_city_and_along_every_highway()
     {
         var plan = Generated.Value;

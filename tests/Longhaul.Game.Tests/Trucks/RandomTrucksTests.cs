@@ -125,7 +125,8 @@ public sealed class RandomTrucksTests : SaveSetFixture
 
         var truck = new RandomTruckCreator(settings, new SeededRandomSource(3)).CreateRandomTruck(template, 10_000_000)!;
 
-        Assert.Equal("ENGINE:0,BRAKES:14,BODY:0", Levels(truck));
+        // The kinds the truck lacked come from the catalogue; the gearbox, weighted like the brakes, is improved as far.
+        Assert.Equal("ENGINE:0,BRAKES:14,BODY:0,GEARBOX:14,TIRES:0,SUSPENSION:0,FUEL_TANK:0", Levels(truck));
         Assert.Equal([UpgradeType.BRAKES, UpgradeType.GEARBOX], settings.GetUpgradeTypesToImprove());
     }
 

@@ -38,6 +38,21 @@ public sealed class TruckUpgradeLevelsTests : Core.GameTestRuntime
         Assert.False(upgrade.IsNextLevelAllowedForUpgradeSetup(Rarity.FACTORY_TUNED, null));
     }
 
+    [Fact]
+    public void The_levels_data_marks_what_is_bought_and_installed_and_prices_each_level_from_the_installed_one()
+    {
+        var upgrade = TwoTiers();
+        upgrade.upgradePriceAnimationCurve = AnimationCurve.Linear(0f, 1000f, 4f, 5000f);
+        upgrade.SetUpgradeSetup(Rarity.WORN_OUT, 1);
+
+        var levels = upgrade.GetAllLevelsData();
+        Assert.Equal([true, true, false, false, false], levels.Select(l => l.Bought));
+        Assert.Equal([false, true, false, false, false], levels.Select(l => l.Installed));
+        // Below the installed level the money is negative (already paid); the next level costs itself alone.
+        Assert.Equal([-2000, 0, 3000, 7000, 12000], levels.Select(l => l.MoneyPrice));
+        Assert.Equal((Rarity.GOOD, 0), (levels[2].TierRarity, levels[2].InTierLevel));
+    }
+
     [Theory]
     [InlineData(749f, 500, 500)]
     [InlineData(750f, 500, 500)]

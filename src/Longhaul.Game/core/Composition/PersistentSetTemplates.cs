@@ -161,14 +161,16 @@ public static class PersistentSetTemplates
 
     /// <summary>A template holding one singleton component, named after its class.</summary>
     /// <summary>
-    /// Both kinds of build put the truck's customization parts on it; the driven truck then merges its bodywork and
-    /// parts (a truck on a garage stage keeps its parts apart, as they are swapped there).
+    /// Both kinds of build put the truck's customization parts on it; the driven truck is then tuned by its ratings and
+    /// merges its bodywork and parts (a truck on a garage stage keeps its parts apart, as they are swapped there).
     /// </summary>
     static void AuthorTruckBuilds(TruckBuildManager builds)
     {
         var parts = builds.SceneObject.AddComponent<TruckCustomizationPartsBuildPass>();
         builds.inGameBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = parts });
         builds.customizationBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = parts });
+        var modules = builds.SceneObject.AddComponent<TruckUpdateModuleUpgradesBuildPass>();
+        builds.inGameBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = modules });
         var combine = builds.SceneObject.AddComponent<TruckCombineMeshBuildPass>();
         builds.inGameBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = combine });
     }

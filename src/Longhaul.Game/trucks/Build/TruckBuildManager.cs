@@ -167,8 +167,17 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
         }
         var damage = controller.DamageController;
         if (damage != null)
+        {
+            // Each part takes its own entry: the n-th part of a kind the n-th entry of that kind.
+            var seen = new Dictionary<Vehicle.DestructableTruckComponent.TruckComponentType, int>();
             foreach (var part in damage.AttachedComponents)
-                part.SetIntegrity(data.GetCachedComponentIntegrity(part.type));
+            {
+                if (part == null) continue;
+                seen.TryGetValue(part.type, out var occurrence);
+                seen[part.type] = occurrence + 1;
+                part.SetIntegrity(data.GetCachedComponentIntegrity(part.type, occurrence));
+            }
+        }
         if (tank != null) tank.SetCurrentFuelAmount(data.FuelAmount);
     }
 

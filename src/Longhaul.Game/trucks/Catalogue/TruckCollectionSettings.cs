@@ -23,6 +23,8 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
         public TruckSetup.TruckRarityPrice[] truckPriceCollection = [];
         public AssetBundleObjectAsset truckPrefabAsset = new();
         public TruckProperties properties = new();
+        /// <summary>The truck level at which each perk slot opens, slot by slot.</summary>
+        public int[] perkSlotUnlockLevels = [];
     }
 
     public sealed class TruckProducerData
@@ -66,6 +68,7 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
             upgrades.Transform.SetParent(setup.Transform, false);
             setup.truckUpgradeSetup = upgrades.AddComponent<TruckUpgradeSetup>();
             setup.truckUpgradeSetup.ownerTruckSetup = setup;
+            setup.truckPerkSetup = BuildPerkSlots(setup, entry.perkSlotUnlockLevels);
             var model = setup.truckPrefabAsset.AssetBundleName == TruckModels.BundleName ? TruckModels.Find(setup.truckPrefabAsset.AssetName) : null;
             setup.customizationSetup = new TruckCustomization
             {
@@ -88,6 +91,24 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
         plasticColor = TruckFinishes.StockPlastic,
         overridenSkinColor = Color.White,
     };
+
+    static TruckPerkSetup BuildPerkSlots(TruckSetup setup, int[] unlockLevels)
+    {
+        var perks = new SceneObject("TruckPerkSetup");
+        perks.Transform.SetParent(setup.Transform, false);
+        var perkSetup = perks.AddComponent<TruckPerkSetup>();
+        perkSetup.ownerTruckSetup = setup;
+        for (var i = 0; i < unlockLevels.Length; i++)
+        {
+            var slotObject = new SceneObject("TruckPerkSlot" + i);
+            slotObject.Transform.SetParent(perks.Transform, false);
+            var slot = slotObject.AddComponent<TruckPerkSlot>();
+            slot.unlockTruckLevel = unlockLevels[i];
+            slot.ownerTruckPerkSetup = perkSetup;
+            perkSetup.availableSlots.Add(slot);
+        }
+        return perkSetup;
+    }
 
     public List<TruckSetup?> GetAvailableTrucks() => new(TruckSetupCollection);
 

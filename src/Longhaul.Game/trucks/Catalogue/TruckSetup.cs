@@ -47,6 +47,8 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject
     public TruckFlags currentTruckFlags = new();
     /// <summary>On a child object; a copy's link points at the copy's own.</summary>
     public TruckUpgradeSetup? truckUpgradeSetup;
+    /// <summary>On a child object, with the slots on its own children.</summary>
+    public TruckPerkSetup? truckPerkSetup;
 
     [NotCloned] PlayerTruckController? spawnedInGamePlayerTruckController;
     [NotCloned] PlayerTruckController? spawnedCustomizationPlayerTruckController;
@@ -60,6 +62,7 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject
     public TruckData Data => data;
     public TruckCustomization CustomizationSetup => customizationSetup;
     public TruckUpgradeSetup? TruckUpgradeSetup => truckUpgradeSetup == null ? null : truckUpgradeSetup;
+    public TruckPerkSetup? TruckPerkSetup => truckPerkSetup == null ? null : truckPerkSetup;
     public TruckFlags CurrentTruckFlags => currentTruckFlags;
     public AssetBundleObjectAsset TruckPrefabAsset => truckPrefabAsset;
     public TruckRarityPrice[] TruckPriceCollection => truckPriceCollection;
@@ -150,17 +153,23 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckRarityChanged(this);
     }
 
-    /// <summary>Brings the stats up to date; run on creation, after loading and by whoever copies a template.</summary>
+    /// <summary>
+    /// Registers the fitted upgrades with the stats, sets the perk slots' locks by the truck's level and brings the
+    /// stats up to date; run on creation, after loading and by whoever copies a template.
+    /// </summary>
     public virtual void InitializeSystems()
     {
+        TruckUpgradeSetup?.Initialize();
+        TruckPerkSetup?.UpdateSlotsLock();
         UpdateTruckProperties();
         var tree = GetCustomizationTree();
         if (tree != null) tree.Initialize(this, new TruckCustomizationPartProvider(this));
     }
 
-    /// <summary>The truck's level changed: its stats follow it.</summary>
+    /// <summary>The truck's level changed: its perk slots open or lock by it and its stats follow it.</summary>
     public void NotifyLevelChanged()
     {
+        TruckPerkSetup?.UpdateSlotsLock();
         properties.SetTruckLevel(data.Level);
         properties.RecalculateProperties();
     }
@@ -195,14 +204,18 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject
     void SerializeCustomData(ObjectSerializer serializer)
     {
         serializer.SerializeObject(customizationSetup);
+        serializer.SerializeObject(TruckUpgradeSetup);
         serializer.SerializeObject(data);
+        serializer.SerializeObject(TruckPerkSetup);
     }
 
     [DeserializeCustomDataCallback]
     void DeserializeCustomData(ObjectDeserializer deserializer)
     {
         deserializer.DeserializeObject(customizationSetup);
+        deserializer.DeserializeObject(TruckUpgradeSetup);
         deserializer.DeserializeObject(data);
+        deserializer.DeserializeObject(TruckPerkSetup);
     }
 
     [AfterDeserializeCallback]

@@ -86,37 +86,75 @@ public class TruckData
     public void AddDistance(float miles) => totalDistance += miles;
 
     /// <summary>The integrity of the first cached entry of that kind; a kind never cached reads as intact.</summary>
-    public float GetCachedComponentIntegrity(DestructableTruckComponent.TruckComponentType type)
+    public float GetCachedComponentIntegrity(DestructableTruckComponent.TruckComponentType type) => GetCachedComponentIntegrity(type, 0);
+
+    /// <summary>
+    /// The integrity of the n-th part of that kind (0 the first), each part of a kind having its own entry in the
+    /// order the damage model lists the parts; a part never cached reads as intact.
+    /// </summary>
+    public float GetCachedComponentIntegrity(DestructableTruckComponent.TruckComponentType type, int occurrence) =>
+        FindEntry(type, occurrence) is { } entry ? entry.integrity : 1f;
+
+    DestructableTruckComponentCache? FindEntry(DestructableTruckComponent.TruckComponentType type, int occurrence)
     {
         foreach (var entry in destructableTruckComponentCacheCollection)
-            if (entry.componentType == type) return entry.integrity;
-        return 1f;
+            if (entry.componentType == type && occurrence-- == 0) return entry;
+        return null;
+    }
+
+    /// <summary>A full repair: every cached part is intact again.</summary>
+    public void FixAllDestructibleComponents()
+    {
+        foreach (var entry in destructableTruckComponentCacheCollection) entry.integrity = 1f;
+    }
+
+    /// <summary>Repairs every cached part of that kind; a kind never cached stays without an entry.</summary>
+    public void FixDestructibleComponent(DestructableTruckComponent.TruckComponentType type)
+    {
+        foreach (var entry in destructableTruckComponentCacheCollection)
+            if (entry.componentType == type) entry.integrity = 1f;
     }
 
     /// <summary>
-    /// Takes the driven truck's wear (one entry per kind of part: several parts of a kind end with the last one's
-    /// integrity) and its fuel, and marks the record as holding them.
+    /// Takes the driven truck's wear, one entry for each part (two parts of a kind keep their own integrities), and its
+    /// fuel, and marks the record as holding them.
     /// </summary>
     public void CacheDataFromSpawnedTruckSetup(PlayerTruckController controller)
     {
         var damage = controller.DamageController;
         if (damage != null)
+        {
+            var seen = new Dictionary<DestructableTruckComponent.TruckComponentType, int>();
             foreach (var part in damage.AttachedComponents)
-                SaveDestructableComponentIntegrity(part.type, part.Integrity);
+            {
+                if (part == null) continue;
+                seen.TryGetValue(part.type, out var occurrence);
+                seen[part.type] = occurrence + 1;
+                SaveDestructableComponentIntegrity(part.type, occurrence, part.Integrity);
+            }
+        }
         var tank = controller.FuelTank;
         if (tank != null) fuelAmount = tank.CurrentFuelAmount;
         hasSaveData = true;
     }
 
-    void SaveDestructableComponentIntegrity(DestructableTruckComponent.TruckComponentType type, float integrity)
+    void SaveDestructableComponentIntegrity(DestructableTruckComponent.TruckComponentType type, int occurrence, float integrity)
     {
-        foreach (var entry in destructableTruckComponentCacheCollection)
+        if (FindEntry(type, occurrence) is { } entry)
         {
-            if (entry.componentType != type) continue;
             entry.integrity = integrity;
             return;
         }
         destructableTruckComponentCacheCollection.Add(new DestructableTruckComponentCache(type, integrity));
+    }
+
+    /// <summary>
+    /// The truck's miles over the hours the player has spent driving, in miles per hour; 0 before any time was driven.
+    /// </summary>
+    public float AverageSpeed()
+    {
+        var seconds = PlayerManager.Instance == null ? 0f : PlayerManager.Instance.Data.TimeDrivingTruck;
+        return seconds <= 0f ? 0f : totalDistance / (seconds / 3600f);
     }
 
     /// <summary>A truck the player has just been given starts on level 1 with no experience or wear.</summary>

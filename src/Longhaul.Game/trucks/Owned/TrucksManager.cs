@@ -55,6 +55,7 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
 
     public float TotalDistance => CurrentPlayerTruckSetup == null ? 0f : CurrentPlayerTruckSetup.Data.TotalDistance;
     public float MaxDrivingSpeed => CurrentPlayerTruckSetup == null ? 0f : CurrentPlayerTruckSetup.Data.MaxDrivingSpeed;
+    public float AverageSpeed => CurrentPlayerTruckSetup == null ? 0f : CurrentPlayerTruckSetup.Data.AverageSpeed();
 
     protected override void OnSingletonCreate() => TruckMirrorsCameraEnabled = true;
 

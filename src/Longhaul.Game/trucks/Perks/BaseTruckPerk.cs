@@ -1,8 +1,57 @@
 using Longhaul.Core;
+using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
-/// <summary>A perk a truck can carry once the player has unlocked it. Perks are told apart by identity.</summary>
+/// <summary>
+/// A perk a truck can carry in one of its perk slots once the player has unlocked it: a name, an icon and the texts
+/// of its good and bad effects and of what it asks for. A fitted perk is a copy kept on its slot's object.
+/// </summary>
 public abstract class BaseTruckPerk : PropertiesCache
 {
+    public string uniqueID = "";
+    public string perkName = "";
+    public int perkLevel = 1;
+    public List<string> allowedTrucks = new();
+    public AssetBundleSpriteAsset perkIcon = new();
+    public string perkPositiveEffectLocalizationKey = "";
+    public string perkNegativeEffectLocalizationKey = "";
+    public string perkRequirementsLocalizationKey = "";
+
+    TruckPerkSetup? ownerTruckPerkSetup;
+
+    public string UniqueID => uniqueID;
+    public string PerkName => perkName;
+    public int PerkLevel => perkLevel;
+    public List<string> AllowedTrucks => allowedTrucks;
+    public AssetBundleSpriteAsset PerkIcon => perkIcon;
+    public string PerkPositiveEffectLocalizationKey => perkPositiveEffectLocalizationKey;
+    public string PerkNegativeEffectLocalizationKey => perkNegativeEffectLocalizationKey;
+    public string PerkRequirementsLocalizationKey => perkRequirementsLocalizationKey;
+
+    public TruckPerkSetup? OwnerTruckPerkSetup
+    {
+        get => ownerTruckPerkSetup == null ? null : ownerTruckPerkSetup;
+        set => ownerTruckPerkSetup = value;
+    }
+
+    public bool IsAllowedForTruck(string truckName) => allowedTrucks.Contains(truckName);
+
+    public virtual void AttachPerk(TruckPerkSetup? setup) => OwnerTruckPerkSetup = setup;
+
+    public virtual void BeforeApplyPerks()
+    {
+    }
+
+    public virtual void ApplyPerk()
+    {
+    }
+
+    public virtual void AfterApplyPerks()
+    {
+    }
+
+    public virtual void DetachPerk()
+    {
+    }
 }

@@ -75,6 +75,15 @@ public sealed class TruckGlobalSettings : SettingsAsset<TruckGlobalSettings>, IS
         public float brakingWeightModifier = 0.2f;
         public float fuelEconomyWeightModifier = 0.35f;
         public float torqueWeightModifier;
+        public float accelerationLevelUpgradeMultiplier;
+        public float topSpeedLevelUpgradeMultiplier;
+        public float handlingLevelUpgradeMultiplier;
+        public float durabilityLevelUpgradeMultiplier;
+        public float brakingLevelUpgradeMultiplier;
+        public float fuelCapacityLevelUpgradeMultiplier;
+        public float fuelEconomyLevelUpgradeMultiplier;
+        public float torqueLevelUpgradeMultiplier;
+        public float weightLevelUpgradeMultiplier;
         public float accelerationRatingImportance = 0.8f;
         public float topSpeedRatingImportance = 0.7f;
         public float handlingRatingImportance = 0.5f;
@@ -105,6 +114,7 @@ public sealed class TruckGlobalSettings : SettingsAsset<TruckGlobalSettings>, IS
     public float truckCustomizationValueModifier = 1f;
     public float truckUpgradesValueModifier = 1f;
     public float truckSellValueModifier = 0.7f;
+    public string rarityUpgradeRequirementsLocalizationKey = "GENERAL_TRUCK_RAISE_RARITY_REQUIREMENTS";
     public TruckRarityUpgradeRequirement[] truckRarityUpgradeRequirementCollection = [];
 
     public bool LimitNumberOfTrucksPlayerCanOwn => limitNumberOfTrucksPlayerCanOwn;
@@ -115,6 +125,14 @@ public sealed class TruckGlobalSettings : SettingsAsset<TruckGlobalSettings>, IS
     public float TruckUpgradesValueModifier => truckUpgradesValueModifier;
     public float TruckSellValueModifier => truckSellValueModifier;
     public TruckRarityUpgradeRequirement[] TruckRarityUpgradeRequirementCollection => truckRarityUpgradeRequirementCollection;
+    public string RarityUpgradeRequirementsLocalizationKey => rarityUpgradeRequirementsLocalizationKey;
+
+    public string GetRarityUpgradeRequirementsLocalizationKey(TruckProperties.RarityLevel rarity)
+    {
+        foreach (var requirement in truckRarityUpgradeRequirementCollection)
+            if (requirement != null && requirement.targetRarityLevel == rarity) return requirement.requirementsLocalizationKey;
+        return "";
+    }
 
     public int GetMinimumLevelForRarity(TruckProperties.RarityLevel rarity)
     {

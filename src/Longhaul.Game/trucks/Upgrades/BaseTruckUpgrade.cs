@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Progression;
 using Longhaul.Save;
 using Rarity = Longhaul.Trucks.TruckProperties.RarityLevel;
 
@@ -10,7 +11,7 @@ namespace Longhaul.Trucks;
 /// rarity), each level with a money price. Level 0 is the first level of the first tier; every level up to the
 /// current one counts as bought. A higher tier may ask for the truck's rarity and for other upgrades at a tier.
 /// </summary>
-public abstract class BaseTruckUpgrade : PropertiesCache
+public abstract class BaseTruckUpgrade : PropertiesCache, ITruckPropertiesModifier
 {
     public enum UpgradeType
     {
@@ -41,10 +42,25 @@ public abstract class BaseTruckUpgrade : PropertiesCache
         public List<UpgradeRequirement> tierRequirements = new();
     }
 
+    /// <summary>One place on the level line as the upgrade screen lays it out.</summary>
+    public sealed class TierLevelData
+    {
+        public Rarity TierRarity { get; init; }
+        public int InTierLevel { get; init; }
+        /// <summary>Still to pay to reach this level: 0 for the installed level, negative below it.</summary>
+        public int MoneyPrice { get; init; }
+        public int HardCurrencyPrice { get; init; }
+        public bool Bought { get; init; }
+        public string RequirementsLocalizationKey { get; init; } = "";
+        public bool Installed { get; init; }
+    }
+
     public string upgradeName = "Read tooltip for more informations";
     public string uniqueID = "Put upgrade unique ID here.";
     public AnimationCurve upgradePriceAnimationCurve = new();
+    public AnimationCurve upgradeHardCurrencyPriceAnimationCurve = new();
     public int upgradePriceAccuracy = 500;
+    public int upgradeHardCurrencyPriceAccuracy = 500;
     public UpgradeType type = UpgradeType.UNKNOWN;
     public List<UpgradeTierData> upgradeTiers = new();
     [SaveField] public Rarity currentRarityLevel;
@@ -59,6 +75,10 @@ public abstract class BaseTruckUpgrade : PropertiesCache
     public string UpgradeName => upgradeName;
     public UpgradeType Type => type;
     public List<UpgradeTierData> UpgradeTiers => upgradeTiers;
+    public AnimationCurve UpgradePriceAnimationCurve => upgradePriceAnimationCurve;
+    public AnimationCurve UpgradeHardCurrencyPriceAnimationCurve => upgradeHardCurrencyPriceAnimationCurve;
+    public int UpgradePriceAccuracy => upgradePriceAccuracy;
+    public int UpgradeHardCurrencyPriceAccuracy => upgradeHardCurrencyPriceAccuracy;
     public List<string> AllowedTrucks { get => allowedTrucks; set => allowedTrucks = value ?? new(); }
     public Rarity CurrentRarityLevel { get => currentRarityLevel; set => currentRarityLevel = value; }
     public int CurrentInTierLevel { get => currentInTierLevel; set => currentInTierLevel = value; }
@@ -174,5 +194,46 @@ public abstract class BaseTruckUpgrade : PropertiesCache
         }
         var last = upgradeTiers.Count == 0 ? null : upgradeTiers[^1];
         return last == null ? (Rarity.WORN_OUT, level) : (last.rarityLevel, remaining + last.tierLevelCount);
+    }
+
+    /// <summary>The tier's own requirement text when it asks for other upgrades, else the catalogue's text for its rarity.</summary>
+    public string GetRequirementsLocalizationKey(UpgradeTierData? tier)
+    {
+        if (tier == null) return "";
+        if (tier.tierRequirements.Count > 0) return tier.reguirementsLocalizationKey;
+        return TruckUpgradesCollectionSettings.Instance.GetUpgradeTierRequirementsLocalizationKey(tier.rarityLevel);
+    }
+
+    /// <summary>Every level in line order, with what it still costs from the installed one and whether it is bought.</summary>
+    public List<TierLevelData> GetAllLevelsData()
+    {
+        var levels = new List<TierLevelData>();
+        var paid = GetCurrentLevelSoftCurrencyPrice();
+        var currency = VirtualCurrencyManager.Instance;
+        foreach (var tier in upgradeTiers)
+        {
+            var requirements = GetRequirementsLocalizationKey(tier);
+            for (var i = 0; i < tier.tierLevelCount; i++)
+            {
+                var money = GetOverallMoneyPriceForSetup(tier.rarityLevel, i) - paid;
+                levels.Add(new TierLevelData
+                {
+                    TierRarity = tier.rarityLevel,
+                    InTierLevel = i,
+                    MoneyPrice = money,
+                    HardCurrencyPrice = currency == null ? money
+                        : currency.CalculateHardCurrencyByMoney(money, VirtualCurrencyManager.MoneyToHardCurrencyDivisorType.TRUCK_UPGRADE_PURCHASE),
+                    Bought = HasUpgradeLevel(tier.rarityLevel, i),
+                    RequirementsLocalizationKey = requirements,
+                    Installed = tier.rarityLevel == currentRarityLevel && i == currentInTierLevel,
+                });
+            }
+        }
+        return levels;
+    }
+
+    /// <summary>The base upgrade adds nothing; a concrete upgrade adds its stat bonuses at its current level.</summary>
+    public virtual void ApplyModifierToTruckProperties(TruckProperties properties)
+    {
     }
 }

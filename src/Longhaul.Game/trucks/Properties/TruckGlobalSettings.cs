@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.Trucks;
 
@@ -108,6 +109,8 @@ public sealed class TruckGlobalSettings : SettingsAsset<TruckGlobalSettings>, IS
     public int maximumNumberOfTrucksPlayerCanOwn = 50;
     public float minimumRatingValue = 20f;
     public float maximumRatingValue = 100f;
+    /// <summary>The share of a load's changes to the driving that reaches a truck, by its torque rating.</summary>
+    public AnimationCurve torqueRatingToPropertiesChangeScale = AnimationCurve.Constant(0f, 100f, 1f);
     public TruckRarityModifier rarityModifiers = new();
     public TruckPropertyModifiers propertyModifiers = new();
     public TruckPropertyConstraints maximumTruckPropertyValues = new();
@@ -151,6 +154,7 @@ public sealed class TruckGlobalSettings : SettingsAsset<TruckGlobalSettings>, IS
         _ => 1f,
     };
 
+    public AnimationCurve TorqueRatingToPropertiesChangeScale => torqueRatingToPropertiesChangeScale;
     public float MinimumRatingValue => minimumRatingValue;
     public float MaximumRatingValue => maximumRatingValue;
     public TruckPropertyConstraints MaximumTruckPropertyValues => maximumTruckPropertyValues;

@@ -78,6 +78,7 @@ public class ControlsGUIController : Controller
     public void ToggleUseDynamicMirrors() => WithModel(m => m.ToggleUseDynamicMirrors());
     public void ShowCurrentTaskMessage() => WithModel(m => m.ShowCurrentTaskMessage());
     public void TryToShowPlayerIdlePopUp() => WithModel(m => m.TryToShowPlayerIdlePopUp());
+    public void ShowSetGPSToGasStationPopUp() => WithModel(m => m.ShowSetGPSToGasStationPopUp());
     public void StartAirHorn() => WithModel(m => m.ToggleAirHorn(true));
     public void StopAirHorn() => WithModel(m => m.ToggleAirHorn(false));
     public void ToggleLeftTurnLights() => WithModel(m => m.EnableTurnLights(-1));

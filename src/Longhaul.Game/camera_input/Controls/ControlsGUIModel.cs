@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Progression;
+using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -199,12 +200,22 @@ public class ControlsGUIModel : Model
         if (MessageGUIController.Instance != null) MessageGUIController.Instance.ToggleCurrentTaskMessageVisibility();
     }
 
-    /// <summary>With a mission or a delivery under way the current task shows; the idle pop-up comes with its screen.</summary>
+    /// <summary>With a mission or a delivery under way the current task shows; with neither, the way to work.</summary>
     public void TryToShowPlayerIdlePopUp()
     {
         var busy = (CampaignManager.Instance != null && CampaignManager.Instance.SpawnedCampaignMission != null)
             || (PlayerManager.Instance != null && PlayerManager.Instance.CurrentPlayerCargoJob != null);
-        if (busy && MessageGUIController.Instance != null) MessageGUIController.Instance.MakeCurrentTaskMessageVisible();
+        if (busy)
+        {
+            if (MessageGUIController.Instance != null) MessageGUIController.Instance.MakeCurrentTaskMessageVisible();
+        }
+        else if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowPlayerIdlePopUp(false);
+    }
+
+    /// <summary>The offer of a route to the nearest gas station, at once.</summary>
+    public void ShowSetGPSToGasStationPopUp()
+    {
+        if (GPSManager.Instance != null) GPSManager.Instance.SetForceAutoGPSToNearestGasStation();
     }
 
     /// <summary>Flips the dynamic mirrors for this run; the options screen saves the user settings.</summary>

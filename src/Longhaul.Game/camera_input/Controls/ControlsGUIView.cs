@@ -4,6 +4,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Roads;
+using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -45,6 +46,7 @@ public class ControlsGUIView : View
     public SceneObject? gasStationAutoGPSIcon;
     public SceneObject? restStopAutoGPSIcon;
     public SceneObject? garageAutoGPSIcon;
+    public SceneObject? gasStationGPSButton;
     public LocationEnterIcon[] enterLocationIcons = [];
     public RectTransform? wheelIcon;
     public RotateHandleBySliderValue? maxAngleWheelRotate;
@@ -99,6 +101,9 @@ public class ControlsGUIView : View
         garageAutoGPSIcon.SetActiveOptimized(type == GPSController.GPSType.GARAGE);
         gasStationAutoGPSIcon.SetActiveOptimized(type == GPSController.GPSType.GAS_STATION);
         restStopAutoGPSIcon.SetActiveOptimized(type == GPSController.GPSType.REST_AREA);
+        // The gas-station button asks for the automatic offer, so it shows only while the player allows those.
+        gasStationGPSButton.SetActiveOptimized(GPSManager.Instance != null
+            && (UserSettingsManager.Instance == null || UserSettingsManager.Instance.AllowAutoGPS.CurrentValue));
     }
 
     void ShowTruckState()

@@ -70,7 +70,7 @@ public static class ControlsGUITemplate
         BuildTruckButtons(root, controller, view, guiView, settings);
         BuildSteering(root, controller, view);
         BuildTurnSignals(root, controller, settings);
-        BuildCameraButtons(root, controller, settings);
+        BuildCameraButtons(root, controller, view, settings);
         BuildContextButtons(root, controller, view, settings);
         BuildWarnings(root, controller, view);
         return controller;
@@ -238,12 +238,18 @@ public static class ControlsGUITemplate
         lamp.lamp = button.Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
     }
 
-    static void BuildCameraButtons(RectTransform root, ControlsGUIController controller, InputSettings settings)
+    static void BuildCameraButtons(RectTransform root, ControlsGUIController controller, ControlsGUIView view, InputSettings settings)
     {
         var top = new Vector2(1, 1);
         Clicked(Control(root, "Next Camera Button", top, Layout.CameraButton, new Vector2(-Margin, -Layout.CameraRowTop), "Camera", ButtonBack, settings.SwitchCameraKeyName), controller.ChangeCameraToNext);
         Clicked(Control(root, "Default Camera Button", top, Layout.CameraButton, new Vector2(-Margin - Layout.CameraButton.X - 10, -Layout.CameraRowTop), "DefaultCamera", ButtonBack, settings.SetDefaultCameraKeyName), controller.ChangeCameraToDefault);
         Clicked(Control(root, "Camera Selection Button", top, Layout.CameraButton, new Vector2(-Margin - 2 * (Layout.CameraButton.X + 10), -Layout.CameraRowTop), "CameraViews", ButtonBack, ""), controller.ShowCameraSelectionPopUp);
+        // Then the task (with nothing to do, the way to work) and the route to the nearest gas station.
+        Clicked(Control(root, "Task Button", top, Layout.CameraButton, new Vector2(-Margin - 3 * (Layout.CameraButton.X + 10), -Layout.CameraRowTop), "Finish", ButtonBack, ""), controller.TryToShowPlayerIdlePopUp);
+        var gasStation = Control(root, "Gas Station Route Button", top, Layout.CameraButton, new Vector2(-Margin - 4 * (Layout.CameraButton.X + 10), -Layout.CameraRowTop), "GasStation", ButtonBack, "");
+        Clicked(gasStation, controller.ShowSetGPSToGasStationPopUp);
+        gasStation.SceneObject.SetActive(false);
+        view.gasStationGPSButton = gasStation.SceneObject;
     }
 
     static void BuildContextButtons(RectTransform root, ControlsGUIController controller, ControlsGUIView view, InputSettings settings)

@@ -78,6 +78,9 @@ public static class LocalizationKeys
     public const string POPUP_STEERING_TILT = "POPUP_STEERING_TILT";
     public const string POPUP_STEERING_SLIDER = "POPUP_STEERING_SLIDER";
     public const string POPUP_STEERING_WHEEL = "POPUP_STEERING_WHEEL";
+    public const string POPUP_PLAYER_IDLE_HEADER = "POPUP_PLAYER_IDLE_HEADER";
+    public const string POPUP_PLAYER_IDLE_MESSAGE = "POPUP_PLAYER_IDLE_MESSAGE";
+    public const string POPUP_PLAYER_IDLE_ROUTE_TO_DEPOT = "POPUP_PLAYER_IDLE_ROUTE_TO_DEPOT";
 
     public const string MESSAGE_FUEL_LOW = "MESSAGE_FUEL_LOW";
     public const string MESSAGE_DELIVERY_ACCEPTED = "MESSAGE_DELIVERY_ACCEPTED";

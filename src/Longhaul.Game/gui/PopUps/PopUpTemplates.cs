@@ -48,6 +48,7 @@ public static partial class PopUpTemplates
         RegisterDeliveryPopUpTemplates();
         RegisterControlPopUpTemplates();
         RegisterProfilePopUpTemplates();
+        RegisterIdlePopUpTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -64,6 +65,7 @@ public static partial class PopUpTemplates
         AuthorDeliveryPopUps(manager);
         AuthorControlPopUps(manager);
         AuthorProfilePopUps(manager);
+        AuthorIdlePopUps(manager);
         CheatPopUpTemplates.AuthorPopUps(manager);
     }
 

@@ -182,6 +182,10 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public CameraSelectionPopUpController? ShowCameraSelectionPopUp(bool addToQueue) =>
         SpawnPopUp<CameraSelectionPopUpController>(cameraSelectionPopUp, addToQueue);
 
+    /// <summary>The way to work for a player with no mission and no delivery, from the driving screen.</summary>
+    public PlayerIdlePopUpController? ShowPlayerIdlePopUp(bool addToQueue) =>
+        SpawnPopUp<PlayerIdlePopUpController>(playerIdlePopUp, addToQueue);
+
     public YesNoPopUpController? ShowMissionStartWarningPopUp(bool addToQueue) =>
         SpawnPopUp<YesNoPopUpController>(MissionStartWarningPopUp, addToQueue);
 

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.UI;
+using Longhaul.Missions;
+using Longhaul.World;
+
+namespace Longhaul.Gui;
+
+/// <summary>The pop-up of a player with nothing to do: a word on where the work is and a route there.</summary>
+public static partial class PopUpTemplates
+{
+    public const string PlayerIdlePopUpAsset = "PlayerIdlePopUp";
+
+    static void RegisterIdlePopUpTemplates() =>
+        BundleAssetReaders.RegisterTemplate(BundleName, PlayerIdlePopUpAsset, BuildPlayerIdlePopUp);
+
+    static void AuthorIdlePopUps(PopUpsManager manager) =>
+        manager.playerIdlePopUp = new AssetBundleObjectAsset(BundleName, PlayerIdlePopUpAsset);
+
+    /// <summary>The route button closes the pop-up too: the player drives off at once.</summary>
+    public static SceneObject BuildPlayerIdlePopUp()
+    {
+        var root = Root(PlayerIdlePopUpAsset, out var panel);
+        var controller = root.AddComponent<PlayerIdlePopUpController>();
+        var model = root.AddComponent<PlayerIdlePopUpModel>();
+        var view = root.AddComponent<PlayerIdlePopUpView>();
+        HeaderLabel(panel, LocalizationKeys.POPUP_PLAYER_IDLE_HEADER, 600);
+        var message = LocalizedLabel("Message", panel, LocalizationKeys.POPUP_PLAYER_IDLE_MESSAGE, 24, TextColor);
+        message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
+        var route = CaptionButton("Route To Depot Button", panel, LocalizationKeys.POPUP_PLAYER_IDLE_ROUTE_TO_DEPOT, AcceptColor, new Vector2(-100, 44));
+        route.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(300, 60), new Vector2(-100, 44));
+        route.OnClick.AddListener(controller.SetGPSTargetToClosestDepot);
+        route.OnClick.AddListener(controller.ClosePopUp);
+        var close = CaptionButton("Close Button", panel, LocalizationKeys.GENERAL_BACK, HeaderBand, new Vector2(170, 44));
+        close.OnClick.AddListener(controller.ClosePopUp);
+        Link(controller, model, view);
+        return root;
+    }
+}

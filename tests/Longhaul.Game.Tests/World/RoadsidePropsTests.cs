@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Geometry;
@@ -60,6 +61,12 @@ public sealed class RoadsidePropsTests : GameTestRuntime
         Runtime.Step(RoadsideProps.SpawnFrames + 1);
         Assert.Equal(props.ToHashSet(), Out(pool).ToHashSet());
         Assert.Equal(props.Count, pool.PoolMisses);
+        // A lamp back from the pool is solid where it now stands, though its pole is drawn on the buildings' layer.
+        var (_, foot, yaw) = content.PooledProps.First(p => p.Asset == RoadsideProps.StreetLamp);
+        Runtime.Step(1);
+        var across = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        Assert.True(Physics.Raycast(foot + Vector3.UnitY * 2f - across * 3f, across, out var hit, 6f), "the lamp's pole stops a ray");
+        Assert.Equal("Pole", hit.Collider!.SceneObject.Name);
         Assert.Empty(Errors);
     }
 

@@ -82,7 +82,11 @@ public static class RoadsideProps
         mesh.AddBox(Metal, new Vector3(0f, StreetLampHeight - 0.15f, StreetLampReach * 0.5f), new Vector3(0.12f, 0.12f, StreetLampReach), 0f);
         mesh.AddBox(RoofDark, new Vector3(0f, StreetLampHeight - 0.3f, StreetLampReach), new Vector3(0.45f, 0.28f, 0.9f), 0f);
         Visual(template, mesh, materials);
-        var pole = template.AddComponent<BoxCollider>();
+        // Drawn as far as the buildings; its pole stays solid on the default layer, as the sector's own solids do.
+        template.Layer = SectorAssembler.BuildingsLayer;
+        var solid = SceneObject.CreateTemplate("Pole");
+        solid.Transform.SetParent(template.Transform, false);
+        var pole = solid.AddComponent<BoxCollider>();
         pole.Size = new Vector3(0.3f, StreetLampHeight, 0.3f);
         pole.Center = new Vector3(0f, StreetLampHeight * 0.5f, 0f);
         pole.SharedMaterial = WorldMaterials.ConcreteSurface;

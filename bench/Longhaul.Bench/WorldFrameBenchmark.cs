@@ -21,10 +21,11 @@ public static class WorldFrameBenchmark
         var options = new HostOptions
         {
             Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,
-            Presses = [new ScriptedKeyPress(KeyCode.N, 30)],
+            Presses = BenchNewGame.Presses(30), Typings = BenchNewGame.Typings(30),
             KeyHolds = [new ScriptedKeyHold(KeyCode.W, driveFrom, frames)],
         };
         var host = new GameHost(options);
+        BenchNewGame.ChooseSteering(host);
         host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
         host.Started += _ => GameBootstrap.Start(openStartScene: true);
         var frame = new List<double>();

@@ -58,9 +58,10 @@ public static class MeshCombineFrameBenchmark
         {
             Frames = Frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,
             Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65), new ScriptedPointerHold(new Vector2(736, 390), 1000, 1005)],
-            Presses = [new ScriptedKeyPress(KeyCode.N, 120)],
+            Presses = BenchNewGame.Presses(120), Typings = BenchNewGame.Typings(120),
         };
         var host = new GameHost(options);
+        BenchNewGame.ChooseSteering(host);
         host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
         host.Started += _ =>
         {

@@ -43,9 +43,10 @@ public static class AutopilotDriveBenchmark
         {
             Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,
             Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65)],
-            Presses = [new ScriptedKeyPress(KeyCode.N, 120)],
+            Presses = BenchNewGame.Presses(120), Typings = BenchNewGame.Typings(120),
         };
         var host = new GameHost(options);
+        BenchNewGame.ChooseSteering(host);
         host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
         host.Started += _ => GameBootstrap.Start(openStartScene: true);
 

@@ -32,10 +32,11 @@ public static class QualityLevelsFrameBenchmark
         {
             Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,
             Holds = [new ScriptedPointerHold(new System.Numerics.Vector2(640, 455), 60, 65)],
-            Presses = [new ScriptedKeyPress(KeyCode.N, 120)],
+            Presses = BenchNewGame.Presses(120), Typings = BenchNewGame.Typings(120),
             KeyHolds = drive ? [new ScriptedKeyHold(KeyCode.W, driveFrom, frames)] : [],
         };
         var host = new GameHost(options);
+        BenchNewGame.ChooseSteering(host);
         host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
         host.Started += _ => GameBootstrap.Start(openStartScene: true);
         var levels = new Dictionary<QualityType, (List<double> Frame, List<double> Cpu, List<double> Process, List<double> Passes)>

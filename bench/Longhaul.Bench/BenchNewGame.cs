@@ -1,0 +1,27 @@
+using Longhaul.Core;
+using Longhaul.Desktop.Hosting;
+using Longhaul.Engine.Input;
+
+namespace Longhaul.Bench;
+
+/// <summary>
+/// How a benchmark starts a new game from the main menu as a player does: New game, a driver's name, past the
+/// portrait, yes to the tutorial question; and the first drive's steering choice counts as made, so the drive does
+/// not stop for it.
+/// </summary>
+public static class BenchNewGame
+{
+    public const string DriverName = "Bench";
+
+    public static ScriptedKeyPress[] Presses(int from) =>
+        [new(KeyCode.Return, from), new(KeyCode.Return, from + 60), new(KeyCode.Return, from + 90), new(KeyCode.Return, from + 120)];
+
+    public static ScriptedTyping[] Typings(int from) => [new(DriverName, from + 30)];
+
+    /// <summary>Marks the steering scheme chosen once the global saves have loaded (they would reset it), before the world stands.</summary>
+    public static void ChooseSteering(GameHost host, int atFrame = 100) =>
+        host.FrameEnded += (h, _) =>
+        {
+            if (h.FrameCount == atFrame && FlagsManager.Instance != null) FlagsManager.Instance.IsSwitchControl.SetFlag(true);
+        };
+}

@@ -144,6 +144,36 @@ public sealed class CameraSelectionTests : DrivingScreenTestRuntime
     }
 
     [Fact]
+    public void From_the_keyboard_the_arrows_move_the_lit_steering_tile_and_Enter_takes_it_and_closes_the_pop_up()
+    {
+        InputSettings.Instance.SetSteeringScheme(SteeringType.BUTTON, true);
+        var popUp = popUps.ShowSwitchControlPopUp(false)!;
+        Step();
+        var view = popUp.SceneObject.GetComponent<SwitchControlPopUpView>()!;
+        void Press(Longhaul.Engine.Input.KeyCode key)
+        {
+            // The driving screen's step reads the devices first, so the key is down in that frame.
+            Longhaul.Engine.Input.Input.State.SetKey(key, true);
+            Step();
+            Longhaul.Engine.Input.Input.State.SetKey(key, false);
+            Step();
+        }
+
+        // Tilt is offered only where there is a tilt sensor, so the arrows step over it when it is hidden.
+        var second = view.AccelerometerSteeringToggle!.SceneObject.ActiveInHierarchy ? SteeringType.ACCELEROMETER : SteeringType.SLIDER;
+        Press(Longhaul.Engine.Input.KeyCode.RightArrow);
+        Assert.Equal(second, view.SelectedSteering);
+        Press(Longhaul.Engine.Input.KeyCode.LeftArrow);
+        Press(Longhaul.Engine.Input.KeyCode.LeftArrow);
+        Assert.Equal(SteeringType.BUTTON, view.SelectedSteering);
+        Press(Longhaul.Engine.Input.KeyCode.RightArrow);
+        Press(Longhaul.Engine.Input.KeyCode.Return);
+        Step(2);
+        Assert.Equal(second, InputSettings.Instance.SteeringScheme);
+        Assert.Empty(popUps.DisplayedPopUps);
+    }
+
+    [Fact]
     public void Cab_only_objects_follow_the_camera_kind_and_stand_still_while_dynamic_mirrors_are_on()
     {
         Use(CameraType.CHASE);

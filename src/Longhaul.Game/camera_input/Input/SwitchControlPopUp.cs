@@ -2,6 +2,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using EngineInput = Longhaul.Engine.Input.Input;
+using KeyCode = Longhaul.Engine.Input.KeyCode;
 
 namespace Longhaul.CameraInput;
 
@@ -34,6 +35,20 @@ public class SwitchControlPopUpController : PopUpController
     public void SetSteeringType(InputSettings.SteeringType steeringType)
     {
         if (GetModel<SwitchControlPopUpModel>() is { } model) model.SetSteering(steeringType);
+    }
+
+    // From the keyboard: the arrows move the lit tile, Enter takes it and closes the pop-up, as a click on it does.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (GetView<SwitchControlPopUpView>() is not { } view) return;
+        if (EngineInput.GetKeyDown(KeyCode.LeftArrow)) view.MoveSelection(-1);
+        else if (EngineInput.GetKeyDown(KeyCode.RightArrow)) view.MoveSelection(1);
+        else if ((EngineInput.GetKeyDown(KeyCode.Return) || EngineInput.GetKeyDown(KeyCode.KeypadEnter)) && view.SelectedSteering is { } chosen)
+        {
+            SetSteeringType(chosen);
+            ClosePopUp();
+        }
     }
 }
 
@@ -78,6 +93,36 @@ public class SwitchControlPopUpView : PopUpView
         || AccelerometerSteeringToggle is { IsOn: true } || WheelSteeringToggle is { IsOn: true };
 
     public void InitializeView() => SetSelectedSteering(InputSettings.Instance.SteeringScheme);
+
+    (Toggle? Toggle, InputSettings.SteeringType Type)[] Tiles =>
+    [
+        (ButtonSteeringToggle, InputSettings.SteeringType.BUTTON),
+        (AccelerometerSteeringToggle, InputSettings.SteeringType.ACCELEROMETER),
+        (SliderSteeringToggle, InputSettings.SteeringType.SLIDER),
+        (WheelSteeringToggle, InputSettings.SteeringType.WHEEL),
+    ];
+
+    /// <summary>The scheme of the tile that is lit, none when no tile is.</summary>
+    public InputSettings.SteeringType? SelectedSteering
+    {
+        get
+        {
+            foreach (var (toggle, type) in Tiles)
+                if (toggle is { IsOn: true } && toggle.SceneObject.ActiveInHierarchy) return type;
+            return null;
+        }
+    }
+
+    /// <summary>Lights the next shown tile in <paramref name="step"/>'s direction, stopping at the ends; no tile lit lights the first.</summary>
+    public void MoveSelection(int step)
+    {
+        var shown = Tiles.Where(t => t.Toggle != null && t.Toggle.SceneObject.ActiveInHierarchy).ToArray();
+        if (shown.Length == 0) return;
+        var current = Array.FindIndex(shown, t => t.Toggle!.IsOn);
+        var next = current < 0 ? 0 : Math.Clamp(current + step, 0, shown.Length - 1);
+        if (current >= 0) shown[current].Toggle!.SetIsOnWithoutNotify(false);
+        shown[next].Toggle!.SetIsOnWithoutNotify(true);
+    }
 
     /// <summary>Turns the scheme's toggle on, without telling its listeners; a value outside the four changes nothing.</summary>
     public void SetSelectedSteering(InputSettings.SteeringType steeringType)

@@ -11,6 +11,8 @@ public abstract class GameTestRuntime : IDisposable
 
     protected GameTestRuntime()
     {
+        // A test that scripted the engine's random source (a fixed draw) does not hand it on to the next one.
+        EngineRandom.InitState(Environment.TickCount);
         Runtime = TestRuntime.Start();
         Log.MessageLogged += OnMessage;
         // The world scene stands on a small flat test ground: the generated world is tested on its own.

@@ -60,8 +60,10 @@ public static class QualityLevels
                 type = ImageEffectsPassType.TRUCK,
                 qualityPostProcessingProfiles =
                 [
-                    Profile(QualityType.BEAUTIFUL, "Driving, beautiful", focus: 10f, aperture: 2.4f, kernel: DepthOfFieldKernelSize.Small),
-                    Profile(QualityType.FANTASTIC, "Driving, fantastic", focus: 10f, aperture: 2f, kernel: DepthOfFieldKernelSize.Medium),
+                    // The driving view keeps its depth of field off: focused short of the chase camera's truck it blurred
+                    // the player's own truck and the snow and rain right in front of the camera.
+                    Profile(QualityType.BEAUTIFUL, "Driving, beautiful", focus: 10f, aperture: 2.4f, kernel: DepthOfFieldKernelSize.Small, depthOfField: false),
+                    Profile(QualityType.FANTASTIC, "Driving, fantastic", focus: 10f, aperture: 2f, kernel: DepthOfFieldKernelSize.Medium, depthOfField: false),
                 ],
             },
             new PassTypeDependantPostProcessingProfilesCollection
@@ -102,10 +104,10 @@ public static class QualityLevels
         ];
     }
 
-    static QualityDependantPostProcessingProfile Profile(QualityType type, string name, float focus, float aperture, DepthOfFieldKernelSize kernel)
+    static QualityDependantPostProcessingProfile Profile(QualityType type, string name, float focus, float aperture, DepthOfFieldKernelSize kernel, bool depthOfField = true)
     {
         var profile = new PostProcessingProfile { name = name };
-        profile.depthOfField.enabled = true;
+        profile.depthOfField.enabled = depthOfField;
         profile.depthOfField.settings = new PostProcessingProfile.DepthOfFieldSettings { focusDistance = focus, aperture = aperture, focalLength = 85f, kernelSize = kernel };
         return new QualityDependantPostProcessingProfile { name = name, qualityType = type, profile = profile };
     }

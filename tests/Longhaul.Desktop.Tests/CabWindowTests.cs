@@ -25,8 +25,8 @@ public sealed class CabWindowTests : IDisposable
         Directory.CreateDirectory(Kept);
         var file = Path.Combine(Kept, "cab.png");
         // C goes chase, side, cab, once the world stands: some hundreds of frames after the menu, later on a busy machine.
-        var run = DesktopProcess.Run(display, ["--frames", "1200", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
-            "--press", "C@1000", "--press", "C@1030", "--hold-key", "W@1060-1200", "--screenshot", file]);
+        var run = DesktopProcess.Run(display, ["--frames", "1700", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--press", "C@1500", "--press", "C@1530", "--hold-key", "W@1560-1700", "--screenshot", file]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var cab = Picture.Load(file);
 

@@ -117,11 +117,7 @@ static class DebugLabels
 {
     public static Text ScreenLabel(string name, Vector2 topLeft, Vector2 size)
     {
-        var root = new SceneObject(name, typeof(RectTransform));
-        root.AddComponent<Canvas>().SortingOrder = DebugPanelTemplates.OverlaySortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280, 720);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var root = DebugPanelTemplates.Overlay(new SceneObject(name, typeof(RectTransform)));
         var label = UITemplates.Part("Label", (RectTransform)root.Transform)
             .Place(new Vector2(0f, 1f), size, new Vector2(topLeft.X, -topLeft.Y), new Vector2(0f, 1f)).Add<Text>();
         label.FontSize = 14;

@@ -129,11 +129,7 @@ public static class DebugPanelTemplates
     /// <summary>The sound test: a band of categories low in the middle and one band per category, all hidden until Control+K.</summary>
     public static SceneObject BuildSoundTestPanel()
     {
-        var root = SceneObject.CreateTemplate(SoundTestPanelName, typeof(RectTransform));
-        root.AddComponent<Canvas>().SortingOrder = OverlaySortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1280, 720);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var root = Overlay(SceneObject.CreateTemplate(SoundTestPanelName, typeof(RectTransform)));
         var sounds = root.AddComponent<DEBUG_SoundsManager>();
         sounds.uiSoundsGroup = SoundTestInterfaceGroup;
         var rect = (RectTransform)root.Transform;
@@ -211,14 +207,20 @@ public static class DebugPanelTemplates
     /// <summary>An overlay canvas on the reference layout that takes no pointer, hidden until its controller shows it.</summary>
     static SceneObject HiddenOverlay(string name, out CanvasGroup group)
     {
-        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        var root = Overlay(SceneObject.CreateTemplate(name, typeof(RectTransform)));
+        group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        return root;
+    }
+
+    /// <summary>Makes <paramref name="root"/> an overlay canvas of the reference layout, over the screens and under the pop-ups.</summary>
+    internal static SceneObject Overlay(SceneObject root)
+    {
         root.AddComponent<Canvas>().SortingOrder = OverlaySortingOrder;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1280, 720);
         scaler.MatchWidthOrHeight = 0.5f;
-        group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.Interactable = false;
         return root;
     }
 

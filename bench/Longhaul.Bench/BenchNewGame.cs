@@ -13,6 +13,19 @@ public static class BenchNewGame
 {
     public const string DriverName = "Bench";
 
+    /// <summary>
+    /// An empty data folder of its own for this run ("longhaul-TAG-bench-PID" in the temporary folder), marked as
+    /// having run the first start's frame-rate measurement, so the game goes straight to the menu.
+    /// </summary>
+    public static string FreshDataFolder(string tag)
+    {
+        var data = Path.Combine(Path.GetTempPath(), $"longhaul-{tag}-bench-" + Environment.ProcessId);
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"QualitySettingsAdjusted":{"int":1}}""");
+        return data;
+    }
+
     public static ScriptedKeyPress[] Presses(int from) =>
         [new(KeyCode.Return, from), new(KeyCode.Return, from + 60), new(KeyCode.Return, from + 90), new(KeyCode.Return, from + 120)];
 

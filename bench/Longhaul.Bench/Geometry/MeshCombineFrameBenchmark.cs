@@ -49,11 +49,8 @@ public static class MeshCombineFrameBenchmark
     public static int RunOne(string mode)
     {
         var merging = mode == "on";
-        var data = Path.Combine(Path.GetTempPath(), "longhaul-combine-bench-" + Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        Directory.CreateDirectory(data);
         // The first-run frame-rate measurement is skipped: the folder says it was done.
-        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"QualitySettingsAdjusted\":{\"int\":1}}");
+        var data = BenchNewGame.FreshDataFolder("combine");
         var options = new HostOptions
         {
             Frames = Frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,

@@ -35,10 +35,7 @@ public static class AutopilotDriveBenchmark
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 9000;
-        var data = Path.Combine(Path.GetTempPath(), "longhaul-autopilot-bench-" + Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"QualitySettingsAdjusted\":{\"int\":1}}");
+        var data = BenchNewGame.FreshDataFolder("autopilot");
         var options = new HostOptions
         {
             Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,

@@ -27,11 +27,8 @@ public static class MirrorsFrameBenchmark
         var numbers = args.Where(a => a != "drive").Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToArray();
         float? drawDistance = numbers.Length > 0 ? numbers[0] : null;
         int? framesPerView = numbers.Length > 1 ? (int)numbers[1] : null;
-        var data = Path.Combine(Path.GetTempPath(), "longhaul-mirrors-bench-" + Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        Directory.CreateDirectory(data);
         // The first start's frame-rate measurement is skipped: the quality is taken as it stands.
-        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"QualitySettingsAdjusted":{"int":1}}""");
+        var data = BenchNewGame.FreshDataFolder("mirrors");
         var options = new HostOptions
         {
             Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,

@@ -23,11 +23,8 @@ public static class QualityLevelsFrameBenchmark
         bool drive = args.Contains("drive");
         var named = args.Where(a => a != "drive").Select(Enum.Parse<QualityType>).ToArray();
         var (lowest, highest) = named.Length == 2 ? (named[0], named[1]) : (QualityType.FASTEST, QualityType.FANTASTIC);
-        var data = Path.Combine(Path.GetTempPath(), "longhaul-quality-bench-" + Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        Directory.CreateDirectory(data);
         // The first start's frame-rate measurement is skipped: the levels are set by the benchmark itself.
-        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"QualitySettingsAdjusted":{"int":1}}""");
+        var data = BenchNewGame.FreshDataFolder("quality");
         var options = new HostOptions
         {
             Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,

@@ -61,7 +61,8 @@ public sealed class CouplingWindowTests : IClassFixture<SceneFrameTests.Session>
     {
         var kept = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-trailers")).FullName;
         var file = Path.Combine(kept, "coupling.png");
-        var run = DesktopProcess.Run(session.Display, "--frames", "9000", "--screenshot", file,
+        // The scene quits once the trailer stands; the frame count only bounds a run that never gets there.
+        var run = DesktopProcess.Run(session.Display, "--frames", "40000", "--screenshot", file,
             "--data-dir", Path.Combine(session.Folder, "coupling"), "--window", "1280x720", "--scene", CouplingScene.Name);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = run.Output + run.Errors;

@@ -117,6 +117,10 @@ public static class CouplingScene
                     Log.Info(FormattableString.Invariant(
                         $"Coupling: trailer left standing: kingpin {left.Position.Y:0.000} m, tilt {Vectors.Angle(left.Up, Vector3.UnitY):0.00} deg, {Vector3.Distance(left.Position, truck.Transform.Position):0.0} m from the truck"));
                     break;
+                // The run ends a second after the trailer is left, however many frames the machine ran to get there.
+                case Stage.Done when time > 1f:
+                    Application.Quit();
+                    break;
             }
         }
 

@@ -58,6 +58,21 @@ public sealed partial class LocalizationTablesTests : LocalizationFixture
         Assert.Empty(missing);
     }
 
+    /// <summary>The garage names parts, their types, packs and skins by the keys the customization settings hold.</summary>
+    [Fact]
+    public void Every_name_the_customization_settings_hold_is_in_the_English_tables()
+    {
+        var english = EnglishKeys(SpawnGameManager()).ToHashSet();
+        var named = new List<string>();
+        foreach (var part in Longhaul.Trucks.CustomizationCollectionSettings.Instance.CustomizationParts)
+            named.AddRange([part.partData.partName, part.partData.partNameFirstAppendix, part.partData.partNameSecondAppendix, part.partData.requirementsLocalizedData.TextKey]);
+        named.AddRange(Longhaul.Trucks.CustomizationCollectionSettings.Instance.AvailableTruckSkinCollection.Select(s => s.SkinName));
+        named.AddRange(Longhaul.Trucks.CustomizationPackSettings.Instance.CustomizationPackCollection.Select(p => p.packNameLocalizationKey));
+        named.AddRange(Longhaul.Trucks.TruckCustomizationPartTypeSettings.Instance.IndicatorCategories.SelectMany(c => c.types).Select(t => t.typeNiceNameLocalizationKey));
+        var missing = named.Where(k => !string.IsNullOrEmpty(k) && !english.Contains(k)).Distinct().ToList();
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void The_manifest_lists_each_language_bundle_with_its_template_and_tables()
     {

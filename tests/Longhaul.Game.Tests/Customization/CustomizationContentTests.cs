@@ -33,6 +33,18 @@ public sealed class CustomizationContentTests : SaveSetFixture
         Assert.InRange(types.Categories.Count, 4, 8);
     }
 
+    /// <summary>A pack the packs settings do not list has no name to show and costs nothing: every pack a part or skin names is listed.</summary>
+    [Fact]
+    public void Every_pack_a_part_or_skin_belongs_to_is_listed_with_a_name_and_a_price()
+    {
+        var packs = CustomizationPackSettings.Instance;
+        var named = Catalogue.CustomizationParts.Where(p => p.partData.isPartOfPack).Select(p => p.partData.packName)
+            .Concat(Catalogue.AvailableTruckSkinCollection.Where(s => s.IsPartOfPack).Select(s => s.PackName)).Distinct().ToList();
+        Assert.NotEmpty(named);
+        var unlisted = named.Where(n => packs.GetIndexOfPackName(n) < 0 || packs.GetPackNameLocalizationKey(n).Length == 0 || packs.GetPackHardCurrencyPrice(n) <= 0).ToList();
+        Assert.Empty(unlisted);
+    }
+
     /// <summary>The outermost sockets of a built truck, with what each shows, its group members and its sides: "Bumper=ID_2[...]".</summary>
     static string Shown(ObjectCustomizationSocket socket) => socket switch
     {

@@ -7,9 +7,10 @@ public class HostOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = HostOptions.Parse(new[] { "--data-dir", "/tmp/lh", "--window", "800x600", "--fullscreen", "--frames", "120", "--screenshot", "a.PNG", "--scene", "World", "--frame-times", "t.txt" }, out var error)!;
+        var o = HostOptions.Parse(new[] { "--data-dir", "/tmp/lh", "--window", "800x600", "--fullscreen", "--frames", "120", "--screenshot", "a.PNG", "--scene", "World", "--frame-times", "t.txt", "--step", "12.5" }, out var error)!;
         Assert.Null(error);
-        Assert.Equal(("/tmp/lh", 800, 600, true, 120, "a.PNG", "World", "t.txt"), (o.DataDir, o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Screenshot, o.Scene, o.FrameTimes));
+        Assert.Equal(("/tmp/lh", 800, 600, true, 120, "a.PNG", "World", "t.txt", 0.0125f), (o.DataDir, o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Screenshot, o.Scene, o.FrameTimes, o.FrameStep));
+        Assert.Null(HostOptions.Parse([], out _)!.FrameStep);
         Assert.Equal("/tmp/lh", o.ResolveDataFolder());
     }
 
@@ -74,6 +75,11 @@ public class HostOptionsTests
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--data-dir")]
     [InlineData("--frame-times")]
+    [InlineData("--step", "0")]
+    [InlineData("--step", "0.5")]
+    [InlineData("--step", "250")]
+    [InlineData("--step", "-16")]
+    [InlineData("--step")]
     [InlineData("--scene", "--frames", "3")]
     [InlineData("--windows", "800x600")]
     [InlineData("--press", "Return")]

@@ -20,27 +20,27 @@ public sealed class WheelEffectsWindowTests : IDisposable
     [Fact]
     public void A_hard_brake_leaves_black_tyre_marks_behind_the_truck()
     {
-        // The truck brakes while still on the yard's concrete. It drives off well after the world stands (some hundreds
-        // of frames after the menu: later on a busy machine, and later still on a quiet fast one, which runs more
-        // frames through the same seconds of loading), so the drive is as long whenever the world comes.
+        // Well after the world stands, the development kick sets the truck rolling at 30 mph on the yard's concrete and
+        // it brakes hard for a second and a half. Each frame moves the game on by 16 ms, so the drive is as long on any
+        // machine and the truck is still rolling forward, the chase camera behind it, when the braked frame is taken.
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
         string[] shots = ["rolling", "braked"];
-        int[] frames = [1698, 1790];
+        int[] frames = [1505, 1600];
         var args = new List<string>
         {
-            "--frames", "1800", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
-            "--hold-key", "W@1400-1700", "--hold-key", "S@1700-1800",
+            "--frames", "1600", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--development", "--step", "16",
+            "--press", "F4@1500", "--press", "Alpha1@1503", "--hold-key", "S@1510-1600",
         };
         for (int i = 0; i < shots.Length; i++) args.AddRange(["--screenshot-at", $"{frames[i]}:{Path.Combine(Kept, shots[i] + ".png")}"]);
         var run = DesktopProcess.Run(display, [.. args]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var pictures = shots.ToDictionary(s => s, s => Picture.Load(Path.Combine(Kept, s + ".png")));
 
-        // The road between the truck and the camera, clear of the driving screen's controls: marks far darker than
-        // the concrete (about 160), under the sky's light and the yard's own.
-        int Marks(string shot) => pictures[shot].Count(260, 240, 380, 300, p => p.R < 80 && p.G < 80 && p.B < 80);
-        Assert.True(Marks("braked") > Marks("rolling") + 40, $"braked: {Marks("braked")} dark road pixels, rolling: {Marks("rolling")}");
+        // The road between the truck and the camera, clear of the driving screen's controls and below the tyre smoke
+        // that hangs behind the wheels: marks far darker than the concrete (about 160) under the sky's light.
+        int Marks(string shot) => pictures[shot].Count(260, 290, 380, 358, p => p.R < 110 && p.G < 110 && p.B < 110);
+        Assert.True(Marks("braked") > Marks("rolling") + 60, $"braked: {Marks("braked")} dark road pixels, rolling: {Marks("rolling")}");
     }
 }

@@ -104,7 +104,7 @@ public sealed class GameHost
         {
             clock.Restart();
             double cpuAtStart = ThreadCpuClock.Milliseconds();
-            float dt = FrameCount == 0 ? 0f : Raylib.GetFrameTime();
+            float dt = FrameCount == 0 ? 0f : options.FrameStep ?? Raylib.GetFrameTime();
             Raylib.BeginDrawing();
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!Screen.FullScreenActual);

@@ -34,9 +34,14 @@ public sealed class HostOptions
     public bool Development { get; init; }
     /// <summary>Write one line per frame here: the whole frame's wall time and the main thread's CPU time, in milliseconds.</summary>
     public string? FrameTimes { get; init; }
+    /// <summary>
+    /// Every frame moves the game on by this many seconds, however long it really took, so a scripted drive sees the
+    /// same game time at the same frame on a slow machine and a fast one. Null: real time.
+    /// </summary>
+    public float? FrameStep { get; init; }
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --step MS";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -45,6 +50,7 @@ public sealed class HostOptions
         string? dataDir = null, screenshot = null, scene = null, frameTimes = null;
         int width = DefaultWidth, height = DefaultHeight;
         int? frames = null;
+        float? step = null;
         bool fullScreen = false, development = false;
         var presses = new List<ScriptedKeyPress>();
         var holds = new List<ScriptedPointerHold>();
@@ -135,6 +141,12 @@ public sealed class HostOptions
                     frameTimes = Value();
                     if (string.IsNullOrWhiteSpace(frameTimes)) { error = "--frame-times needs a file name"; return null; }
                     break;
+                case "--step":
+                    var ms = Value();
+                    if (!float.TryParse(ms, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float milliseconds) || milliseconds < 1f || milliseconds > 100f)
+                    { error = $"--step needs the milliseconds a frame moves the game on, from 1 to 100, not '{ms}'"; return null; }
+                    step = milliseconds / 1000f;
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -145,7 +157,7 @@ public sealed class HostOptions
             DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
             Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Typings = typings, Holds = holds,
             Drags = drags, Wheels = wheels, Shots = shots,
-            Development = development, FrameTimes = frameTimes,
+            Development = development, FrameTimes = frameTimes, FrameStep = step,
         };
     }
 

@@ -20,26 +20,13 @@ public static partial class JobScreenTemplates
     public static PlayerCargoJobsGrid BuildJobList(RectTransform area)
     {
         var viewport = UITemplates.Part("Job List", area).Stretch();
-        viewport.Add<Image>().Color = PanelColor;
-        viewport.Add<Mask>();
-        var content = UITemplates.Part("Rows", viewport);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.Add<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(6, 6, 6, 6);
-        layout.Spacing = 4;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandHeight = false;
-        content.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.Add<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        scroll.Inertia = false;
-        scroll.ScrollSensitivity = 40f;
+        var content = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", PanelColor, layout =>
+        {
+            layout.Padding = new RectOffset(6, 6, 6, 6);
+            layout.Spacing = 4;
+            layout.ChildControlHeight = true;
+            layout.ChildForceExpandHeight = false;
+        });
 
         var row = BuildJobRow(viewport);
         var placeholderRect = UITemplates.Part("Job Placeholder", viewport);

@@ -112,27 +112,14 @@ public static class DealershipTemplates
     static DealershipTruckInformationMenuGrid BuildCardGrid(RectTransform panel, VehicleShopDefaultTabGUIController controller)
     {
         var viewport = UITemplates.Part("Truck Cards", panel).Stretch(left: 40, right: 40, top: 146, bottom: 20);
-        viewport.Add<Image>().Color = new Color(0f, 0f, 0f, 0.18f);
-        viewport.Add<Mask>();
-        var content = UITemplates.Part("Cards", viewport);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.Add<GridLayoutGroup>();
-        layout.Padding = new RectOffset(10, 10, 10, 10);
-        layout.CellSize = new Vector2(CardWidth, CardHeight);
-        layout.Spacing = new Vector2(12, 12);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 4;
-        content.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.Add<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        scroll.Inertia = false;
-        scroll.ScrollSensitivity = 40f;
+        var content = UITemplates.ScrollingContent<GridLayoutGroup>(viewport, "Cards", new Color(0f, 0f, 0f, 0.18f), layout =>
+        {
+            layout.Padding = new RectOffset(10, 10, 10, 10);
+            layout.CellSize = new Vector2(CardWidth, CardHeight);
+            layout.Spacing = new Vector2(12, 12);
+            layout.Constraint = GridConstraint.FixedColumnCount;
+            layout.ConstraintCount = 4;
+        });
 
         var grid = viewport.Add<DealershipTruckInformationMenuGrid>();
         grid.targetGrid = content;

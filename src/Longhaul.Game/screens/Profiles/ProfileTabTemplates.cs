@@ -156,26 +156,13 @@ public static class ProfileTabTemplates
     static SelectProfileMenuGrid ProfileList(RectTransform parent, ProfilesManagementController management)
     {
         var viewport = UITemplates.Part("Profile List", parent).Place(TopLeft, new Vector2(270, 360), new Vector2(60, -120));
-        viewport.Add<Image>().Color = new Color(0f, 0f, 0f, 0.22f);
-        viewport.Add<Mask>();
-        var content = UITemplates.Part("Profiles", viewport);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.Add<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(6, 6, 6, 6);
-        layout.Spacing = 6;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandHeight = false;
-        content.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.Add<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        scroll.Inertia = false;
-        scroll.ScrollSensitivity = 40f;
+        var content = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Profiles", new Color(0f, 0f, 0f, 0.22f), layout =>
+        {
+            layout.Padding = new RectOffset(6, 6, 6, 6);
+            layout.Spacing = 6;
+            layout.ChildControlHeight = false;
+            layout.ChildForceExpandHeight = false;
+        });
 
         var grid = viewport.Add<SelectProfileMenuGrid>();
         grid.targetGrid = content;

@@ -82,6 +82,7 @@ public static class TestScenes
         TruckLineupScene.Register();
         TruckPartsScene.Register();
         TruckPaintScene.Register();
+        CompanyRigScene.Register();
         SceneManager.Register(CargoLoadsScene.Name, _ => CargoLoadsScene.Build());
         SceneManager.Register(RoadsideEventsScene.Name, _ => RoadsideEventsScene.Build());
         SceneManager.Register(CouplingScene.Name, _ => CouplingScene.Build());

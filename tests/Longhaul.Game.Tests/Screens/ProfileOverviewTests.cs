@@ -7,6 +7,8 @@ using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Screens;
+using Longhaul.Trucks;
+using Longhaul.Engine.UI;
 
 namespace Longhaul.Game.Tests.Screens;
 
@@ -135,5 +137,55 @@ public sealed class ProfileOverviewTests : FlowFixture
         tab.SetActive(false);
         Runtime.Step(1);
         Assert.Equal("Zed", SavedPlayerName());
+    }
+
+    static void Click(SelectableMenuGrid grid, int index) =>
+        grid.HandleOnUIButtonClick(grid.ActiveSelectableElementsCollection[index].GetComponent<Button>()!);
+
+    [Fact]
+    public void A_logo_and_a_colour_chosen_on_the_overview_become_the_companys_paint_the_truck_doors_and_survive_a_restart()
+    {
+        var company = PlayerCompanyManager.Instance!;
+        var logos = TexturesSettings.Instance;
+        var palette = CustomizationCollectionSettings.Instance.CompanyColorCollection;
+        var emblems = TruckCompanyEmblems.Build(new SceneObject("truck").Transform, new TruckLayout(TruckModels.All[0]));
+        var tab = new SceneObject("profile tab");
+        tab.AddComponent<ProfileProgressionTabGUIModel>();
+        var overview = Open();
+        overview.Transform.SetParent(tab.Transform, false);
+        var controller = overview.GetComponent<ProfileProgressionDefaultTabGUIController>()!;
+        Runtime.Step(2);
+        var grid = overview.companyLogoGrid!;
+        Assert.Same(logos.GetTextureByIndex(0), grid.CurrentLogo);
+
+        Click(grid, 3);
+        var chosen = logos.GetTextureByIndex(3)!;
+        Assert.Equal(3, company.CompanyPortraitIndex);
+        Assert.Same(chosen, grid.CurrentLogo);
+        Assert.Equal([3], grid.ActiveSelectableElementsCollection.Select((e, i) => (e, i)).Where(p => p.e.IsSelected).Select(p => p.i));
+        Assert.Same(chosen.CacheTexture, overview.currentLogoImage!.Sprite!.Texture);
+        Runtime.Step(1);
+        var doors = emblems.GetComponent<UpdateMaterialByLogoChangeSetup>()!;
+        Assert.Same(doors.CacheTexture, TruckCompanyEmblems.CompanyLogo.MainTexture);
+        Assert.Equal(chosen.CacheTexture!.GetPixels32(), doors.CacheTexture!.GetPixels32());
+
+        Assert.False(overview.colorSelectionGrid!.SceneObject.ActiveSelf);
+        controller.ShowColorSelectionGrid();
+        Runtime.Step(1);
+        Click(overview.colorSelectionGrid, 10);
+        Assert.Equal(palette[10], company.CompanyColor);
+        Assert.Equal((palette[10], palette[10]), (overview.currentColorImage!.Color, TruckCompanyEmblems.CompanyColour.Color));
+        Assert.False(overview.colorSelectionGrid.SceneObject.ActiveSelf, "the colours close once one is taken");
+        // The colour image follows the company's colour however it changes.
+        company.SetCompanyColor(palette[4]);
+        Assert.Equal(palette[4], overview.currentColorImage.Color);
+
+        tab.SetActive(false);
+        Runtime.Step(1);
+        company.SetCompanyPortraitIndex(0);
+        company.SetCompanyColor(Color.White);
+        GameSaveManager.Instance!.LoadCurrentProfileGame();
+        Assert.Equal((3, palette[4]), (company.CompanyPortraitIndex, company.CompanyColor));
+        Assert.Null(chosen.CacheTexture);
     }
 }

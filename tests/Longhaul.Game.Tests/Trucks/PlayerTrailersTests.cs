@@ -205,4 +205,76 @@ public sealed class PlayerTrailersTests : SaveSetFixture
         Assert.Equal((0, Level.FIRST, false), (Trailers.PlayerTrailersCount, Trailers.CurrentGlobalTrailerUpgradeLevel, Trailers.HasTrailerTypeUnlocked("AERO")));
         Assert.Null(Trailers.GetRandomTrailer());
     }
+
+    [Fact]
+    public void An_owned_trailers_paint_logo_choice_and_skin_come_back_after_a_restart()
+    {
+        StartWithProfile();
+        TrailerCollectionSettings.Instance = SmallCatalogue();
+        Trailers.AddPlayerTrailer("VAN");
+        Trailers.AddPlayerTrailer("TANK");
+        var van = Trailers.GetPlayerTrailerByName("VAN")!.CustomizationSetup;
+        Assert.Equal((Color.White, Color.White, true, ""), (van.ColorSetup.PrimaryMetalCoatColor, van.ColorSetup.MetalColor, van.UseCompanyLogo, van.SkinTextureName));
+        van.ColorSetup.SetPrimaryMetalCoatColor(new Color(0.1f, 0.2f, 0.3f, 1f));
+        van.ColorSetup.SetSecondaryMetalCoatColor(new Color(0.4f, 0.5f, 0.6f, 1f));
+        van.ColorSetup.SetSkinColor(new Color(0.7f, 0.8f, 0.9f, 1f));
+        van.ColorSetup.SetMetalColor(new Color(0.3f, 0.3f, 0.3f, 1f));
+        van.UseCompanyLogo = false;
+        van.SetSkinTextureName("SKIN_FLAMES");
+        Saves.SaveCurrentProfileGame();
+
+        RestartGame(_ => TrailerCollectionSettings.Instance = SmallCatalogue());
+        var back = Trailers.GetPlayerTrailerByName("VAN")!.CustomizationSetup;
+        Assert.Equal(
+            (new Color(0.1f, 0.2f, 0.3f, 1f), new Color(0.4f, 0.5f, 0.6f, 1f), new Color(0.7f, 0.8f, 0.9f, 1f), new Color(0.3f, 0.3f, 0.3f, 1f), false, "SKIN_FLAMES"),
+            (back.ColorSetup.PrimaryMetalCoatColor, back.ColorSetup.SecondaryMetalCoatColor, back.ColorSetup.SkinColor, back.ColorSetup.MetalColor, back.UseCompanyLogo, back.SkinTextureName));
+        Assert.Equal(Color.White, Trailers.GetPlayerTrailerByName("TANK")!.CustomizationSetup.ColorSetup.PrimaryMetalCoatColor);
+
+        // A reset paints it white and drops the skin; whether it wears the logo stays the player's choice.
+        back.SetDefaultData();
+        Assert.Equal((Color.White, Color.White, false, ""), (back.ColorSetup.PrimaryMetalCoatColor, back.ColorSetup.MetalColor, back.UseCompanyLogo, back.SkinTextureName));
+    }
+
+    static ObjectCustomizationPartCache Part(string name, string trailer, bool isDefault = false, string pack = "", string preset = "") => new()
+    {
+        partObjectName = name,
+        partData = new ObjectCustomizationPartData
+        {
+            partName = name, category = "BODY", type = "SKIRT",
+            isPartOfPack = pack != "", packName = pack, isPartOfPreset = preset != "", presetName = preset,
+            allowedTrailers = [new ObjectCustomizationPartData.AllowedTrailerEntry { allowedTrailer = trailer, isDefault = isDefault }],
+        },
+    };
+
+    [Fact]
+    public void A_trailers_part_provider_offers_the_trailers_own_parts_no_pack_and_accepts_any_part()
+    {
+        StartGame();
+        var stock = Part("stock", "VAN", isDefault: true);
+        var packed = Part("packed", "VAN", pack: "PACK");
+        var preset = Part("preset", "VAN", preset: "PRESET");
+        var other = Part("other", "TANK");
+        CustomizationCollectionSettings.Instance = new CustomizationCollectionSettings { customizationParts = [stock, packed, preset, other] };
+        var van = new SceneObject("van").AddComponent<TrailerSetup>();
+        van.name = "VAN";
+        var provider = new TrailerCustomizationPartProvider(van);
+        var result = new List<ObjectCustomizationPartCache> { other };
+
+        provider.GetAllParts(result);
+        Assert.Equal(["stock", "packed", "preset"], result.Select(p => p.partObjectName));
+        provider.GetPackParts("PACK", result);
+        Assert.Empty(result);
+        provider.GetAllDefaultParts(result);
+        Assert.Equal(["stock"], result.Select(p => p.partObjectName));
+        provider.GetPresetParts("PRESET", "BODY", result);
+        Assert.Equal(["preset"], result.Select(p => p.partObjectName));
+        Assert.Same(stock, provider.GetDefaultPartForSetup("BODY", "SKIRT"));
+        Assert.True(provider.CanPartBeAttached(other));
+
+        var tank = new SceneObject("tank").AddComponent<TrailerSetup>();
+        tank.name = "TANK";
+        provider.SetTrailerSetup(tank);
+        provider.GetAllPartsForSetup("BODY", "SKIRT", result);
+        Assert.Equal(["other"], result.Select(p => p.partObjectName));
+    }
 }

@@ -4,17 +4,20 @@ using Longhaul.Save;
 
 namespace Longhaul.Company;
 
-/// <summary>The player's company: level, rewards and business deals. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
+/// <summary>
+/// The player's company: its identity (name, logo, colour), level and experience. They are saved with the profile in
+/// this order; the rewards and business deals come after them when they arrive.
+/// </summary>
 public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManager>, IManager
 {
-    public bool playerCompanyUnlocked;
-    public string companyName = "Open Roads Corp.";
+    [SaveField] public string companyName = "Open Roads Corp.";
     /// <summary>The company logo's index in the logo list of the textures settings.</summary>
-    public int companyPortraitIndex;
+    [SaveField] public int companyPortraitIndex;
     /// <summary>Painted on the company's branded objects.</summary>
-    public Color companyColor = Color.White;
-    public float xp;
-    public int level = 1;
+    [SaveField] public Color companyColor = Color.White;
+    [SaveField] public float xp;
+    [SaveField] public int level = 1;
+    [SaveField] public bool playerCompanyUnlocked;
 
     public int Level => level;
     public bool PlayerCompanyUnlocked => playerCompanyUnlocked;
@@ -27,6 +30,13 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
     {
         companyPortraitIndex = index;
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyLogoChanged(index);
+    }
+
+    /// <summary>Stores the company colour; the company's branded objects and screens hear of it. It saves with the company's next save.</summary>
+    public void SetCompanyColor(Color color)
+    {
+        companyColor = color;
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyColorSetupChanged();
     }
 
     /// <summary>Adds experience earned by a delivery; the level follows the company's experience table.</summary>

@@ -65,6 +65,8 @@ public static class GameSavedTypes
         .Register<PlayerTrailerManager.MissingTrailerState>()
         .Register<TrailerSetup>()
         .Register<TrailerSetup.UpgradeLevel>()
+        .Register<TrailerCustomization>()
+        .Register<TrailerCustomization.TrailerColorSetup>()
         .Register<TruckShopManager>()
         .Register<AchievementsManager>()
         .Register<PlayerCompanyManager>()

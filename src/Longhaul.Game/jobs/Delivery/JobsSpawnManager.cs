@@ -145,9 +145,8 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         var truck = trucks == null ? null : trucks.SpawnedPlayerTruckController;
         var point = truck == null ? null : truck.TrailerAttachPoint;
         if (truck == null || point == null) return;
-        var asset = job.CargoJobType == CargoJob.JobType.COMPANY && job.Trailer != null && job.GetTrailerSetupToSpawnProperties() is { } own
-            ? own.GetCurrentTypeInGameObjectAssetForProperties(job.Trailer.Name)
-            : job.GetTrailerToSpawnProperties()?.TrailerToSpawn;
+        var own = job.CargoJobType == CargoJob.JobType.COMPANY && job.Trailer != null ? job.GetTrailerSetupToSpawnProperties() : null;
+        var asset = own != null ? own.GetCurrentTypeInGameObjectAssetForProperties(job.Trailer!.Name) : job.GetTrailerToSpawnProperties()?.TrailerToSpawn;
         var template = asset == null ? null : asset.LoadAssetImmediate<SceneObject>();
         if (template == null)
         {
@@ -158,6 +157,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         var trailer = copy.GetComponent<TruckTrailerController>();
         if (trailer == null) return;
         if (trailer.CargoSetup is { } cargo) cargo.CurrentReferencedCargoJob = job;
+        if (own != null) trailer.WearOwnedTrailer(own);
         job.SetSpawnedTrailer(trailer);
         trailer.CanSetUpGPS = true;
         truck.TryToAttachTrailer(trailer);

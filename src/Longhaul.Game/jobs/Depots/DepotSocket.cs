@@ -147,6 +147,7 @@ public sealed class DepotSocket : PropertiesCache
         }
         trailer.TrySetCargoJobInformationState(true);
         if (trailer.LogosSetup is { } logos) logos.SetLogoToCurrentCargoJobCompany();
+        if (CanSpawnPlayerTrailer) trailer.WearOwnedTrailer(own!);
         job.SetSpawnedTrailer(trailer);
     }
 

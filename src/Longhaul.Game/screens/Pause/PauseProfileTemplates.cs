@@ -116,8 +116,9 @@ public static class PauseProfileTemplates
         if (company.Placeholder is LocalizedUIText hint) hint.Configure(ProfileTexts.PROFILE_OVERVIEW_COMPANY_NAME);
         company.CharacterLimit = PlayerGlobalSettings.Instance.CompanyNameMaximumCharacterCount;
         model.companyNameInputField = company;
+        CompanyIdentity(rect, controller, model);
 
-        // The editor of a new portrait, shut until asked for.
+        // The editor of a new portrait, shut until asked for: it opens over the logo and colour choices.
         var editorArea = Box(rect, "Portrait Editor", TopLeft, new Vector2(540, 420), new Vector2(560, -10), RowBack);
         // The editor sits on the whole area, so confirming or closing it hides all of it.
         var editor = ProfileTabTemplates.PortraitEditor(editorArea, new Vector2(16, -16), 190f, new Vector2(222, -16), 46f, out var steps, host: editorArea);
@@ -129,6 +130,113 @@ public static class PauseProfileTemplates
         cancel.OnClick.AddListener(controller.CloseAvatarEditor);
         model.avatarController = editor;
         return root;
+    }
+
+    /// <summary>
+    /// The company's logo and colour under its name, and beside them the grid of logos to choose from; the colour
+    /// swatch opens the company colours over the lower part of the logo area.
+    /// </summary>
+    static void CompanyIdentity(RectTransform tab, ProfileProgressionDefaultTabGUIController controller, ProfileProgressionDefaultTabGUIModel model)
+    {
+        // The company's logo and colour, one above the other, each named beside it.
+        var logoFrame = Box(tab, "Current Logo", TopLeft, new Vector2(96, 96), new Vector2(280, -226), TileBack);
+        var logo = UITemplates.Part("Logo", logoFrame).Stretch(6, 6, 6, 6).Add<Image>();
+        logo.PreserveAspect = true;
+        logo.RaycastTarget = false;
+        model.currentLogoImage = logo;
+        Caption(tab, ProfileTexts.PROFILE_OVERVIEW_COMPANY_LOGO, new Vector2(390, -226));
+
+        var swatch = Area(tab, "Company Colour Button", TopLeft, new Vector2(96, 96), new Vector2(280, -334));
+        var swatchFace = swatch.Add<Image>();
+        swatchFace.Color = TileBack;
+        var press = swatch.Add<Button>();
+        press.TargetGraphic = swatchFace;
+        press.OnClick.AddListener(controller.ShowColorSelectionGrid);
+        swatch.Add<UIButtonEvents>();
+        var colour = UITemplates.Part("Colour", swatch).Stretch(10, 10, 10, 10).Add<Image>();
+        colour.RaycastTarget = false;
+        model.currentColorImage = colour;
+        Caption(tab, ProfileTexts.PROFILE_OVERVIEW_COMPANY_COLOR, new Vector2(390, -334));
+
+        // The logos: six to a row.
+        Label(tab, ProfileTexts.PROFILE_OVERVIEW_COMPANY_LOGO, 20, Muted, TopLeft, new Vector2(300, 30), new Vector2(566, -10));
+        var logos = Area(tab, "Company Logos", TopLeft, new Vector2(534, 174), new Vector2(566, -44));
+        var logoLayout = logos.Add<GridLayoutGroup>();
+        logoLayout.CellSize = new Vector2(84, 84);
+        logoLayout.Spacing = new Vector2(6, 6);
+        logoLayout.Constraint = GridConstraint.FixedColumnCount;
+        logoLayout.ConstraintCount = 6;
+        var logoGrid = logos.Add<CompanyLogoSelectionMenuGrid>();
+        logoGrid.targetGrid = logos;
+        logoGrid.gridElement = LogoTile(logos).SceneObject;
+        logoGrid.preserveExistingElementsOnClear = false;
+        logoGrid.OnGridElementClicked.AddListener(controller.SetCurrentLogoTexture);
+        model.companyLogoGrid = logoGrid;
+
+        // The company colours, eight to a row, shut until the swatch is pressed.
+        var palette = Box(tab, "Company Colours", TopLeft, new Vector2(546, 150), new Vector2(560, -232), RowBack);
+        palette.GetComponent<Image>()!.RaycastTarget = true;
+        var colours = Area(palette, "Colours", TopLeft, new Vector2(532, 124), new Vector2(7, -13));
+        var colourLayout = colours.Add<GridLayoutGroup>();
+        colourLayout.CellSize = new Vector2(56, 56);
+        colourLayout.Spacing = new Vector2(12, 12);
+        colourLayout.Constraint = GridConstraint.FixedColumnCount;
+        colourLayout.ConstraintCount = 8;
+        var colourGrid = palette.Add<ColorSelectionMenuGrid>();
+        colourGrid.targetGrid = colours;
+        colourGrid.gridElement = ColourTile(colours).SceneObject;
+        colourGrid.preserveExistingElementsOnClear = false;
+        colourGrid.OnGridElementClicked.AddListener(controller.SetCurrentColor);
+        palette.SceneObject.SetActive(false);
+        model.colorSelectionGrid = colourGrid;
+    }
+
+    /// <summary>A name beside a picture, over two lines where it is long.</summary>
+    static void Caption(RectTransform tab, string key, Vector2 position)
+    {
+        var caption = Label(tab, key, 19, Muted, TopLeft, new Vector2(150, 96), position);
+        caption.HorizontalOverflow = HorizontalWrapMode.Wrap;
+    }
+
+    /// <summary>A logo to choose: the emblem on a dark tile, framed orange while it is the company's.</summary>
+    static CompanyLogoSelectionGridElement LogoTile(RectTransform parent)
+    {
+        var rect = Area(parent, "Logo Tile", TopLeft, new Vector2(84, 84), Vector2.Zero);
+        var face = rect.Add<Image>();
+        face.Color = TileBack;
+        rect.Add<Button>().TargetGraphic = face;
+        rect.Add<UIButtonEvents>();
+        var tile = rect.Add<CompanyLogoSelectionGridElement>();
+        tile.targetGraphicsToColor = [face];
+        tile.deselectedColor = TileBack;
+        tile.selectedColor = GuiPalette.Accent;
+        tile.confirmedColor = GuiPalette.Accent;
+        var logo = UITemplates.Part("Logo", rect).Stretch(7, 7, 7, 7).Add<Image>();
+        logo.PreserveAspect = true;
+        logo.RaycastTarget = false;
+        tile.logoImage = logo;
+        rect.SceneObject.SetActive(false);
+        return tile;
+    }
+
+    /// <summary>A company colour to choose, framed orange while it is the company's.</summary>
+    static ColorSelectionGridElement ColourTile(RectTransform parent)
+    {
+        var rect = Area(parent, "Colour Tile", TopLeft, new Vector2(56, 56), Vector2.Zero);
+        var frame = rect.Add<Image>();
+        frame.Color = TileBack;
+        rect.Add<Button>().TargetGraphic = frame;
+        rect.Add<UIButtonEvents>();
+        var tile = rect.Add<ColorSelectionGridElement>();
+        tile.targetGraphicsToColor = [frame];
+        tile.deselectedColor = TileBack;
+        tile.selectedColor = GuiPalette.Accent;
+        tile.confirmedColor = GuiPalette.Accent;
+        var swatch = UITemplates.Part("Swatch", rect).Stretch(5, 5, 5, 5).Add<Image>();
+        swatch.RaycastTarget = false;
+        tile.targetColorImage = swatch;
+        rect.SceneObject.SetActive(false);
+        return tile;
     }
 
     /// <summary>The skills tab: the board at the left, the description and controls at the right.</summary>

@@ -5,6 +5,8 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Trucks;
+using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Screens;
 
@@ -54,6 +56,23 @@ public class ProfileProgressionDefaultTabGUIController : BaseTabController
         if (PopUpsManager.Instance is { } popUps) popUps.ShowMenusPlayerCustomizationPopUp(false);
     }
 
+    /// <summary>The logo clicked in the logo grid becomes the company's.</summary>
+    public void SetCurrentLogoTexture()
+    {
+        if (Overview is { companyLogoGrid: { } grid } overview && grid.GetSelectedElement<CompanyLogoSelectionGridElement>() is { } option)
+            overview.SetCurrentLogoTexture(option.LogoTexture);
+    }
+
+    /// <summary>The colour clicked in the colour grid becomes the company's, and the grid closes.</summary>
+    public void SetCurrentColor()
+    {
+        if (Overview is not { colorSelectionGrid: { } grid } overview || grid.GetSelectedElement<ColorSelectionGridElement>() is not { } option) return;
+        overview.SetCurrentColor(option.TargetColor);
+        overview.HideColorSelectionGrid();
+    }
+
+    public void ShowColorSelectionGrid() => Overview?.ShowColorSelectionGrid();
+    public void HideColorSelectionGrid() => Overview?.HideColorSelectionGrid();
     public void ChangeAvatar() => Overview?.ChangeAvatar();
     public void OpenAvatarEditor() => Overview?.OpenAvatarEditor();
     public void CloseAvatarEditor() => Overview?.CloseAvatarEditor();
@@ -62,13 +81,17 @@ public class ProfileProgressionDefaultTabGUIController : BaseTabController
 }
 
 /// <summary>
-/// The overview of the profile: the driver's and the company's names, the portrait, and a new portrait bought
-/// for hard currency through the transaction pop-up. Names typed here follow the same rules as everywhere: markup
+/// The overview of the profile: the driver's and the company's names, the company's logo and colour, the portrait,
+/// and a new portrait bought for hard currency through the transaction pop-up. Names typed here follow the same rules as everywhere: markup
 /// and what the fonts cannot draw are taken out, and a name outside its limits is not taken.
 /// </summary>
 public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
 {
+    public CompanyLogoSelectionMenuGrid? companyLogoGrid;
     public InputField? companyNameInputField;
+    public Image? currentLogoImage;
+    public ColorSelectionMenuGrid? colorSelectionGrid;
+    public Image? currentColorImage;
     public InputField? playerNameInputField;
     public AvatarGeneration? avatarController;
     public Text? priceChangeAvatarText;
@@ -84,7 +107,10 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
     protected override void OnEnabled()
     {
         StartListening();
+        TexturesSettings.Instance.LoadAllLogos();
         UpdateInputFieldsText();
+        UpdateCurrentLogoTexture();
+        UpdateCurrentColorTexture();
         if (priceChangeAvatarText != null)
         {
             var price = PriceChangeAvatar.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
@@ -100,7 +126,11 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         UpdateAvatarView();
     }
 
-    protected override void OnDisabled() => StopListening();
+    protected override void OnDisabled()
+    {
+        StopListening();
+        TexturesSettings.Instance.ClearLogosReferences();
+    }
 
     void StartListening()
     {
@@ -110,6 +140,8 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         playerNameInputField?.OnEndEdit.AddListener(UpdatePlayerName);
         if (GameplayActions.Instance is { } hub)
         {
+            hub.OnCompanyLogoChanged += UpdateLogoTexture;
+            hub.OnCompanyColorSetupChanged += UpdateColorTexture;
             hub.OnPlayerProfileChanged += HandleOnPlayerProfileChanged;
             hub.OnCompanyProfileChanged += HandleOnCompanyProfileChanged;
         }
@@ -123,6 +155,8 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         playerNameInputField?.OnEndEdit.RemoveListener(UpdatePlayerName);
         if (GameplayActions.Instance is { } hub)
         {
+            hub.OnCompanyLogoChanged -= UpdateLogoTexture;
+            hub.OnCompanyColorSetupChanged -= UpdateColorTexture;
             hub.OnPlayerProfileChanged -= HandleOnPlayerProfileChanged;
             hub.OnCompanyProfileChanged -= HandleOnCompanyProfileChanged;
         }
@@ -133,6 +167,61 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         if (PlayerCompanyManager.Instance is { } company) companyNameInputField?.SetTextWithoutNotify(company.CompanyName);
         if (PlayerManager.Instance is { } player) playerNameInputField?.SetTextWithoutNotify(player.Data.PlayerName);
     }
+
+    /// <summary>The company's logo in the current logo image; a logo whose picture is not held yet is loaded and kept with it.</summary>
+    public void UpdateCurrentLogoTexture()
+    {
+        if (PlayerCompanyManager.Instance is not { } company || currentLogoImage == null) return;
+        var settings = TexturesSettings.Instance;
+        var logo = settings.GetTextureByIndex(company.CompanyPortraitIndex);
+        if (logo == null) return;
+        if (logo.CacheTexture is not { IsDestroyed: false }) logo.CacheTexture = settings.GetTexture(logo);
+        if (logo.CacheTexture != null) currentLogoImage.Sprite = Sprite.Create(logo.CacheTexture);
+    }
+
+    public void UpdateCurrentColorTexture()
+    {
+        if (PlayerCompanyManager.Instance is { } company && currentColorImage != null) currentColorImage.Color = company.CompanyColor;
+    }
+
+    /// <summary>A logo that is not in the logo list changes nothing.</summary>
+    public void SetCurrentLogoTexture(TexturesSettings.TruckTexture? logo)
+    {
+        var index = TexturesSettings.Instance.GetIndexLogoTexture(logo);
+        if (index >= 0 && PlayerCompanyManager.Instance is { } company) company.SetCompanyPortraitIndex(index);
+    }
+
+    /// <summary>The colour image follows through the colour-changed event.</summary>
+    public void SetCurrentColor(Color color)
+    {
+        if (PlayerCompanyManager.Instance is { } company) company.SetCompanyColor(color);
+    }
+
+    /// <summary>Opens the company colours with the company's present colour marked.</summary>
+    public void ShowColorSelectionGrid()
+    {
+        if (colorSelectionGrid == null) return;
+        colorSelectionGrid.SceneObject.SetActive(true);
+        var colours = CustomizationCollectionSettings.Instance;
+        colorSelectionGrid.SetAvailableColors(colours.CompanyColorCollection);
+        var company = PlayerCompanyManager.Instance;
+        colorSelectionGrid.SetSelectedColorIndex(company == null ? -1 : colours.GetCompanyColorIndex(company.CompanyColor));
+        colorSelectionGrid.CreateGrid();
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyColorSetupOpen();
+    }
+
+    public void HideColorSelectionGrid()
+    {
+        if (colorSelectionGrid != null) colorSelectionGrid.SceneObject.SetActive(false);
+    }
+
+    public void UpdateLogoTexture(int index)
+    {
+        if (companyLogoGrid != null) companyLogoGrid.SetCurrentLogo(TexturesSettings.Instance.GetTextureByIndex(index));
+        UpdateCurrentLogoTexture();
+    }
+
+    public void UpdateColorTexture() => UpdateCurrentColorTexture();
 
     public void ClickCompanyNameField()
     {
@@ -164,7 +253,12 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         if (PlayerManager.Instance is { } player && avatarUpdater != null) avatarUpdater.UpdateAvatarForPlayer(player.Data);
     }
 
-    public void HandleOnCompanyProfileChanged() => UpdateInputFieldsText();
+    public void HandleOnCompanyProfileChanged()
+    {
+        UpdateInputFieldsText();
+        UpdateCurrentLogoTexture();
+        UpdateCurrentColorTexture();
+    }
 
     /// <summary>The editor opens on the player's present portrait.</summary>
     public void OpenAvatarEditor()

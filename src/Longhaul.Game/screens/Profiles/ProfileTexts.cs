@@ -45,6 +45,8 @@ public static class ProfileTexts
     public const string PROFILE_OVERVIEW_TAB = nameof(PROFILE_OVERVIEW_TAB);
     public const string PROFILE_OVERVIEW_PLAYER_NAME = nameof(PROFILE_OVERVIEW_PLAYER_NAME);
     public const string PROFILE_OVERVIEW_COMPANY_NAME = nameof(PROFILE_OVERVIEW_COMPANY_NAME);
+    public const string PROFILE_OVERVIEW_COMPANY_LOGO = nameof(PROFILE_OVERVIEW_COMPANY_LOGO);
+    public const string PROFILE_OVERVIEW_COMPANY_COLOR = nameof(PROFILE_OVERVIEW_COMPANY_COLOR);
     public const string PROFILE_NEW_PORTRAIT = nameof(PROFILE_NEW_PORTRAIT);
     /// <summary>Takes the price, with two decimals, as "{0}".</summary>
     public const string PROFILE_NEW_PORTRAIT_PRICE = nameof(PROFILE_NEW_PORTRAIT_PRICE);

@@ -78,6 +78,8 @@ public class TrailerSetup : PropertiesCache, INameable
     public UpgradeLevel maximumUpgradeLevel = UpgradeLevel.THIRD;
     [SaveField] public string currentTrailerType = "";
     [SaveField] public List<string> boughtTrailerTypes = new();
+    /// <summary>The owned trailer's paint, logo and skin, stored after its saved fields.</summary>
+    public TrailerCustomization customizationSetup = new();
 
     public string Name => name;
     public string GetObjectName() => name;
@@ -89,6 +91,7 @@ public class TrailerSetup : PropertiesCache, INameable
     public List<TrailerTypeSetup> AvailableTrailerTypeCollection => availableTrailerTypeCollection;
     public string CurrentTrailerType { get => currentTrailerType; set => currentTrailerType = value ?? ""; }
     public List<string> BoughtTrailerTypes => boughtTrailerTypes;
+    public TrailerCustomization CustomizationSetup => customizationSetup;
 
     /// <summary>The setup type named by <see cref="CurrentTrailerType"/>, or null when it names none of this trailer's.</summary>
     public TrailerTypeSetup? GetCurrentTrailerTypeSetup()
@@ -174,5 +177,15 @@ public class TrailerSetup : PropertiesCache, INameable
         maximumUpgradeLevel = entry.maximumUpgradeLevel;
         currentTrailerType = entry.currentTrailerType;
         boughtTrailerTypes = new List<string>(entry.boughtTrailerTypes);
+    }
+
+    [SerializeCustomDataCallback]
+    void SerializeCustomData(ObjectSerializer serializer) => serializer.SerializeObject(customizationSetup);
+
+    /// <summary>A trailer stored before it had a customization record keeps a new one.</summary>
+    [DeserializeCustomDataCallback]
+    void DeserializeCustomData(ObjectDeserializer deserializer)
+    {
+        if (deserializer.TargetReader.Remaining > 0) deserializer.DeserializeObject(customizationSetup);
     }
 }

@@ -34,8 +34,10 @@ public sealed class TexturesSettings : SettingsAsset<TexturesSettings>, ISetting
         public string TextureName => textureName;
         public AssetBundleObjectAsset DefaultTexture2D => defaultTexture2D;
 
+        /// <summary>A logo already held is not copied again.</summary>
         public void LoadAssetBundle()
         {
+            if (CacheTexture is { IsDestroyed: false }) return;
             CacheTexture = CopyOf(defaultTexture2D, keepName: false);
         }
 

@@ -65,6 +65,16 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     public TrailerRaycastsController? RaycastsController { get; private set; }
     public TrailerCargoSetup? CargoSetup { get; private set; }
     public TrailerLogosSetup? LogosSetup { get; private set; }
+
+    /// <summary>
+    /// Dresses this trailer as the player's own: the owned trailer's paint and, unless it goes without, the company's
+    /// logo in place of a client's.
+    /// </summary>
+    public void WearOwnedTrailer(TrailerSetup owned)
+    {
+        if (GetComponent<UpdateMaterialByTrailerColorSetup>() is { } paint) paint.SetTrailerSetupName(owned.Name);
+        if (owned.CustomizationSetup.UseCompanyLogo && LogosSetup is { } logos) logos.SetLogoToPlayerCompany();
+    }
     public BallSocketJoint? TrailerJoint { get; private set; }
     public IReadOnlyList<Collider> TrailerColliders => trailerColliders;
     public IReadOnlyList<int> OriginalTrailerLayers => originalTrailerLayers;

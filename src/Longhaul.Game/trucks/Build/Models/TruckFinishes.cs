@@ -52,15 +52,6 @@ public static class TruckFinishes
         Record(UpdateMaterialByTruckColorSetup.CustomColorName.SKIN, Skin),
     ];
 
-    static UpdateMaterialByTruckColorSetup.TruckMaterialsColorRecord Record(UpdateMaterialByTruckColorSetup.CustomColorName name, Material material)
-    {
-        var record = new UpdateMaterialByTruckColorSetup.TruckMaterialsColorRecord
-        {
-            targetColorName = name,
-            targetMaterials = [material],
-            shaderColorProperties = BaseUpdateMaterialByColor.MainColorOfEveryShader(),
-        };
-        record.UpdateHiddenName();
-        return record;
-    }
+    static UpdateMaterialByTruckColorSetup.TruckMaterialsColorRecord Record(UpdateMaterialByTruckColorSetup.CustomColorName name, Material material) =>
+        UpdateMaterialByTruckColorSetup.Record(new(), name, material);
 }

@@ -39,6 +39,7 @@ public static class TruckTemplateBuilder
         model.AddComponent<MeshRenderer>().SharedMaterials = TruckBodyModel.Materials();
         model.AddComponent<UpdateMaterialByTruckColorSetup>().materialsColorCollection = TruckFinishes.ColorRecords();
         CombinedBodywork(root, model);
+        TruckCompanyEmblems.Build(root.Transform, layout);
 
         var attachPoint = Child(root.Transform, FifthWheelName, layout.FifthWheelPoint);
         attachPoint.SceneObject.AddComponent<TruckTrailerAttachPoint>();

@@ -31,6 +31,14 @@ public static class TrailerBodyModel
         new Material(Shader.Lit) { Name = "Deck", Color = new Color(0.45f, 0.33f, 0.22f, 1f) },
     ];
 
+    /// <summary>The records that paint a trailer of the player's in its own colours: body, accent and metal.</summary>
+    public static List<UpdateMaterialByTrailerColorSetup.TrailerMaterialsColorRecord> ColorRecords(Material?[] materials) =>
+    [
+        UpdateMaterialByTrailerColorSetup.Record(new(), UpdateMaterialByTrailerColorSetup.CustomColorName.PRIMARY_METAL_COAT, materials[Paint]!),
+        UpdateMaterialByTrailerColorSetup.Record(new(), UpdateMaterialByTrailerColorSetup.CustomColorName.SECONDARY_METAL_COAT, materials[Accent]!),
+        UpdateMaterialByTrailerColorSetup.Record(new(), UpdateMaterialByTrailerColorSetup.CustomColorName.METAL, materials[Metal]!),
+    ];
+
     /// <summary>The underside of the trailer at a point along it: where the landing gear hangs from.</summary>
     public static float UnderFloor(TrailerModelSpec spec, float z) => spec.Body switch
     {
@@ -127,16 +135,19 @@ public static class TrailerBodyModel
         return m.ToMesh(spec.AssetName);
     }
 
+    /// <summary>Where a body has room for logo plates: their height, their centre's height and their distance from the centre line.</summary>
+    static (float Height, float CentreY, float X) LogoPlace(TrailerModelSpec spec) => spec.Body switch
+    {
+        Body.BOX_VAN or Body.REEFER => (1.5f, 1.55f, W + 0.012f),
+        Body.TANKER => (0.7f, 1.15f, 1.09f),
+        _ => (0f, 0f, 0f),
+    };
+
     /// <summary>Logo plates on both sides of a body that has room for them, as their own renderers.</summary>
     public static List<MeshRenderer> LogoSurfaces(TrailerModelSpec spec, Transform parent)
     {
         var plates = new List<MeshRenderer>();
-        var (height, centreY, x) = spec.Body switch
-        {
-            Body.BOX_VAN or Body.REEFER => (1.5f, 1.55f, W + 0.012f),
-            Body.TANKER => (0.7f, 1.15f, 1.09f),
-            _ => (0f, 0f, 0f),
-        };
+        var (height, centreY, x) = LogoPlace(spec);
         if (height <= 0f) return plates;
         var length = MathF.Min(5f, spec.Length * 0.42f);
         var centreZ = spec.Tail + spec.Length * 0.5f;
@@ -144,14 +155,42 @@ public static class TrailerBodyModel
         {
             var m = new TruckMeshBuilder(1);
             m.Panel(0, new Vector3(side * x, centreY, centreZ), new Vector3(0f, 0f, length * 0.5f), new Vector3(0f, height * 0.5f, 0f), new Vector3(side, 0f, 0f));
-            var plate = new SceneObject(side < 0f ? "Logo Surface Left" : "Logo Surface Right");
-            plate.Transform.SetParent(parent, false);
-            plate.AddComponent<MeshFilter>().SharedMesh = m.ToMesh(plate.Name);
-            var renderer = plate.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = new Material(Shader.Lit) { Name = "Logo", Color = spec.Accent };
-            plates.Add(renderer);
+            plates.Add(Surface(parent, side < 0f ? "Logo Surface Left" : "Logo Surface Right", m, new Material(Shader.Lit) { Name = "Logo", Color = spec.Accent }));
         }
         return plates;
+    }
+
+    /// <summary>
+    /// A square over the middle of each logo plate for the player company's emblem, read the right way round from
+    /// either side; switched off until a trailer of the player's wears it.
+    /// </summary>
+    public static List<MeshRenderer> CompanyLogoSurfaces(TrailerModelSpec spec, Transform parent)
+    {
+        var squares = new List<MeshRenderer>();
+        var (height, centreY, x) = LogoPlace(spec);
+        if (height <= 0f) return squares;
+        var half = height * 0.46f;
+        var centreZ = spec.Tail + spec.Length * 0.5f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var m = new TruckMeshBuilder(1);
+            var uv = side < 0f ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(1f, 0f, 0f, 1f);
+            m.TexturedPanel(0, side * (x + 0.008f), centreZ - half, centreZ + half, centreY - half, centreY + half, Vector3.UnitX * side, uv);
+            var square = Surface(parent, side < 0f ? "Company Logo Left" : "Company Logo Right", m, new Material(Shader.Cutout) { Name = "Company Logo" });
+            square.SceneObject.SetActive(false);
+            squares.Add(square);
+        }
+        return squares;
+    }
+
+    static MeshRenderer Surface(Transform parent, string name, TruckMeshBuilder m, Material material)
+    {
+        var surface = new SceneObject(name);
+        surface.Transform.SetParent(parent, false);
+        surface.AddComponent<MeshFilter>().SharedMesh = m.ToMesh(name);
+        var renderer = surface.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
     }
 
     /// <summary>A pair of boxes mirrored across the centre line, the one given on the right.</summary>

@@ -48,10 +48,18 @@ public static class TrailerTemplateBuilder
         var model = new SceneObject("Body");
         model.Transform.SetParent(root.Transform, false);
         model.AddComponent<MeshFilter>().SharedMesh = TrailerBodyModel.Build(spec);
-        model.AddComponent<MeshRenderer>().SharedMaterials = TrailerBodyModel.Materials(spec);
+        var materials = TrailerBodyModel.Materials(spec);
+        model.AddComponent<MeshRenderer>().SharedMaterials = materials;
         var logos = root.AddComponent<TrailerLogosSetup>();
         foreach (var logo in TrailerBodyModel.LogoSurfaces(spec, model.Transform)) logos.logoRenderers.Add(logo);
         logos.materialToUse = new Material(Shader.Lit) { Name = "Logo", Color = Color.White };
+        // A trailer of the player's own wears its owner's paint and the company's logo; the others keep their model's.
+        root.AddComponent<UpdateMaterialByTrailerColorSetup>().materialsColorCollection = TrailerBodyModel.ColorRecords(materials);
+        foreach (var square in TrailerBodyModel.CompanyLogoSurfaces(spec, model.Transform)) logos.companyLogoRenderers.Add(square);
+        logos.companyColour = root.AddComponent<UpdateMaterialByCompanyColorSetup>();
+        logos.companyColour.Enabled = false;
+        logos.companyLogo = root.AddComponent<UpdateMaterialByLogoChangeSetup>();
+        logos.companyLogo.Enabled = false;
 
         var support = new SceneObject(LandingGearSupportName);
         support.Transform.SetParent(root.Transform, false);

@@ -4,7 +4,8 @@ using Longhaul.Engine;
 namespace Longhaul.Trucks;
 
 /// <summary>Paints the shared truck materials with the current truck colour setup of the customization manager.</summary>
-public sealed class UpdateMaterialByTruckColorSetup : BaseUpdateMaterialByColor
+public sealed class UpdateMaterialByTruckColorSetup
+    : BaseUpdateMaterialByNamedColor<UpdateMaterialByTruckColorSetup.TruckMaterialsColorRecord, UpdateMaterialByTruckColorSetup.CustomColorName>
 {
     public enum CustomColorName
     {
@@ -18,12 +19,8 @@ public sealed class UpdateMaterialByTruckColorSetup : BaseUpdateMaterialByColor
     }
 
     [Serializable]
-    public sealed class TruckMaterialsColorRecord : MaterialsColorRecord
+    public sealed class TruckMaterialsColorRecord() : NamedColorRecord(CustomColorName.METAL)
     {
-        public CustomColorName targetColorName = CustomColorName.METAL;
-
-        public override void UpdateHiddenName() => niceName = targetColorName.ToString();
-
         /// <summary>White without a manager or a current setup.</summary>
         public override Color RetrieveTargetColor()
         {
@@ -43,40 +40,15 @@ public sealed class UpdateMaterialByTruckColorSetup : BaseUpdateMaterialByColor
         }
     }
 
-    public List<TruckMaterialsColorRecord> materialsColorCollection = new();
-
-    protected override void OnEnabled()
+    protected override void Subscribe(GameplayActions hub)
     {
-        base.OnEnabled();
-        UpdateMaterialsByColor();
-        if (GameplayActions.Instance is { } hub)
-        {
-            hub.OnCurrentTruckColorSetupChanged += HandleOnCurrentTruckColorSetupChanged;
-            hub.OnQualitySettingsChanged += HandleOnQualitySettingsChanged;
-        }
+        hub.OnCurrentTruckColorSetupChanged += Refresh;
+        hub.OnQualitySettingsChanged += Refresh;
     }
 
-    protected override void OnDisabled()
+    protected override void Unsubscribe(GameplayActions hub)
     {
-        base.OnDisabled();
-        if (GameplayActions.Instance is { } hub)
-        {
-            hub.OnCurrentTruckColorSetupChanged -= HandleOnCurrentTruckColorSetupChanged;
-            hub.OnQualitySettingsChanged -= HandleOnQualitySettingsChanged;
-        }
+        hub.OnCurrentTruckColorSetupChanged -= Refresh;
+        hub.OnQualitySettingsChanged -= Refresh;
     }
-
-    protected override void UpdateMaterialsByColor()
-    {
-        foreach (var record in materialsColorCollection) record?.UpdateMaterials();
-    }
-
-    public void UpdateHiddenNames()
-    {
-        foreach (var record in materialsColorCollection) record?.UpdateHiddenName();
-    }
-
-    void HandleOnCurrentTruckColorSetupChanged() => UpdateMaterialsByColor();
-
-    void HandleOnQualitySettingsChanged() => UpdateMaterialsByColor();
 }

@@ -6,7 +6,7 @@ using Color = Longhaul.Engine.Color;
 namespace Longhaul.Trucks;
 
 /// <summary>
-/// The player company's emblem on both cab doors: the company logo inside a ring of the company colour. Every truck
+/// The player company's emblem on both cab sides, between the livery's front and rear decals: the company logo inside a ring of the company colour. Every truck
 /// shares the two finishes, which the recolouring and logo components on each truck keep in the company's present
 /// colour and logo.
 /// </summary>
@@ -14,17 +14,18 @@ public static class TruckCompanyEmblems
 {
     public const string ObjectName = "Company Emblems";
     const int Ring = 0, Logo = 1;
-    const float Radius = 0.36f;
+    const float Radius = 0.33f;
 
     public static readonly Material CompanyColour = new(Shader.Lit) { Name = "Company Colour" };
-    public static readonly Material CompanyLogo = new(Shader.Cutout) { Name = "Company Logo" };
+    /// <summary>Clear until the logo component hands it the company logo.</summary>
+    public static readonly Material CompanyLogo = new(Shader.Cutout) { Name = "Company Logo", MainTexture = TruckFinishes.Nothing };
 
     public static SceneObject Build(Transform root, TruckLayout layout)
     {
         var emblems = new SceneObject(ObjectName);
         emblems.Transform.SetParent(root, false);
-        var (_, front, bottom, top) = TruckBodyModel.SidePanel(layout);
-        var centre = new Vector2(front - 0.62f, (bottom + top) * 0.5f + 0.04f);
+        var (back, front, bottom, top) = TruckBodyModel.SidePanel(layout);
+        var centre = new Vector2(front - 0.45f * (front - back), (bottom + top) * 0.5f);
         var half = TruckLayout.CabHalfWidth;
         var m = new TruckMeshBuilder(2);
         foreach (var side in new[] { -1f, 1f })

@@ -34,7 +34,7 @@ public static class TruckFinishes
     public static readonly Color StockWindowTint = new(0.13f, 0.18f, 0.24f, 1f);
 
     /// <summary>What the layer finishes draw until their layers arrive: nothing.</summary>
-    static Texture2D Nothing => nothing ??= Texture2D.Filled(1, 1, Color.Clear);
+    internal static Texture2D Nothing => nothing ??= Texture2D.Filled(1, 1, Color.Clear);
     static Texture2D? nothing;
 
     public static void SetSkinLayer(Texture2D? texture) => Skin.MainTexture = texture ?? Nothing;

@@ -115,6 +115,29 @@ public sealed class JobScreensTests : GameTestRuntime
     }
 
     [Fact]
+    public void The_enter_button_at_a_depot_opens_its_job_offers_at_a_rest_area_rests_and_at_a_gas_station_opens_nothing()
+    {
+        var exhaustion = new SceneObject("exhaustion").AddComponent<PlayerExhaustionController>();
+        var depot = new SceneObject("depot").AddComponent<DepotWorldLocation>();
+        var rest = new SceneObject("rest area").AddComponent<RestAreaWorldLocation>();
+        var gas = new SceneObject("gas").AddComponent<GasStationWorldLocation>();
+        Step(5);
+        Assert.NotNull(GameGUIController.Instance);
+
+        gas.TryToOpenLocationMenu();
+        Step(60);
+        Assert.Null(PauseGameGUIController.Instance);
+        Assert.False(exhaustion.IsCurrentlyResting);
+
+        rest.TryToOpenLocationMenu();
+        Assert.True(exhaustion.IsCurrentlyResting);
+
+        depot.TryToOpenLocationMenu();
+        Step(80);
+        Assert.NotNull(GetJobTabGUIController.Instance);
+    }
+
+    [Fact]
     public void Filters_and_a_depot_picked_on_the_map_narrow_the_list_together_and_cancelling_the_depot_brings_its_jobs_back()
     {
         var (view, grid, _) = OpenJobOffers();

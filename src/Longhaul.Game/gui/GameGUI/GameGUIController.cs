@@ -4,9 +4,11 @@ using Longhaul.Core;
 using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Progression;
 using Longhaul.Screens;
 using Longhaul.Services;
 using Longhaul.Trucks;
+using Longhaul.World;
 
 namespace Longhaul.Gui;
 
@@ -42,7 +44,11 @@ public class GameGUIController : Controller
     {
         base.OnCreate();
         Instance = this;
-        if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckEngineToggled += HandleEngineToggleEvent;
+        if (GameplayActions.Instance != null)
+        {
+            GameplayActions.Instance.OnPlayerTruckEngineToggled += HandleEngineToggleEvent;
+            GameplayActions.Instance.OnWorldLocationMenuRequested += OpenWorldLocationMenu;
+        }
     }
 
     protected override void OnFirstFrame()
@@ -55,9 +61,38 @@ public class GameGUIController : Controller
 
     protected override void OnDestroyed()
     {
-        if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckEngineToggled -= HandleEngineToggleEvent;
+        if (GameplayActions.Instance != null)
+        {
+            GameplayActions.Instance.OnPlayerTruckEngineToggled -= HandleEngineToggleEvent;
+            GameplayActions.Instance.OnWorldLocationMenuRequested -= OpenWorldLocationMenu;
+        }
         if (Instance == this) Instance = null;
         ExitPhotmode();
+    }
+
+    /// <summary>
+    /// The enter button at a world location opens what the place offers: a garage or a customization, maintenance or
+    /// upgrade shop opens the garage as reached there, a dealership its truck shop, a depot or a transport hub the
+    /// job board, and at a rest area the driver rests. A gas station has no menu.
+    /// </summary>
+    public void OpenWorldLocationMenu(EnterableKeyWorldLocation location)
+    {
+        switch (location.LocationType)
+        {
+            case KeyLocationData.KeyLocationType.GARAGE or KeyLocationData.KeyLocationType.CUSTOMIZATION
+                or KeyLocationData.KeyLocationType.MAINTENANCE or KeyLocationData.KeyLocationType.UPGRADE:
+                OpenPauseGameGUIGarageTabThroughWorldLocation();
+                break;
+            case KeyLocationData.KeyLocationType.DEALERSHIP:
+                OpenPauseGameGUIGarageShopTab();
+                break;
+            case KeyLocationData.KeyLocationType.DEPOT or KeyLocationData.KeyLocationType.TRANSPORT_HUB:
+                OpenPauseGameGUIGetAJobTab();
+                break;
+            case KeyLocationData.KeyLocationType.REST_AREA:
+                if (PlayerExhaustionController.Instance != null) PlayerExhaustionController.Instance.LetPlayerRest();
+                break;
+        }
     }
 
     public void SetUpCompanyButtonActivationState()

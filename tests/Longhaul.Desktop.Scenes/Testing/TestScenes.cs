@@ -83,6 +83,7 @@ public static class TestScenes
         TruckPartsScene.Register();
         TruckPaintScene.Register();
         CompanyRigScene.Register();
+        GarageScene.Register();
         SceneManager.Register(CargoLoadsScene.Name, _ => CargoLoadsScene.Build());
         SceneManager.Register(RoadsideEventsScene.Name, _ => RoadsideEventsScene.Build());
         SceneManager.Register(CouplingScene.Name, _ => CouplingScene.Build());

@@ -76,6 +76,7 @@ public sealed class WorldGenerator
             BuildRuralRoads(cityGrid[gx, gz], gx, gz);
         foreach (var city in plan.cities) PlaceLocations(city);
         PlaceTriggers();
+        PlaceCollectibleSpots();
         RoadSignPlacer.Place(plan);
         var start = plan.locations.First(l => l.type == KeyLocationType.DEPOT && l.city == plan.cities[5].name);
         plan.startLocation = FullName(start);
@@ -482,6 +483,52 @@ public sealed class WorldGenerator
             plan.triggers.Add(new WorldPlan.TriggerPlan { kind = "LANDMARK", name = "Lookouts/" + name, x = Round(mid.X), z = Round(mid.Z), sizeX = 400, sizeZ = 400 });
         }
     }
+
+    /// <summary>
+    /// A collectible trailer waits in a lay-by on the right of each back road, away from either end: at its
+    /// flattest, straightest stretch, so the level lay-by meets the road along its length.
+    /// </summary>
+    void PlaceCollectibleSpots()
+    {
+        var index = 0;
+        foreach (var road in plan.roads.Where(r => r.laneType == "RuralRoad"))
+        {
+            var n = road.PointCount;
+            var best = -1;
+            var bestScore = float.MaxValue;
+            for (var i = (int)(n * 0.3f); i <= (int)(n * 0.85f) && i + 1 < n; i++)
+            {
+                var a = Vector3.Normalize(road.Point(i) - road.Point(i - 1));
+                var b = Vector3.Normalize(road.Point(i + 1) - road.Point(i));
+                var turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f)) * 180f / MathF.PI;
+                // How far the road climbs or drops from the spot to either end of the apron, in metres (a crest counts
+                // as much as a slope), and a tenth of a metre per degree of bend.
+                var half = CollectibleLayBys.Length * 0.5f;
+                var rise = MathF.Max(MathF.Abs(road.Point(i + 1).Y - road.Point(i).Y) / Vector3.Distance(road.Point(i + 1), road.Point(i)),
+                    MathF.Abs(road.Point(i - 1).Y - road.Point(i).Y) / Vector3.Distance(road.Point(i - 1), road.Point(i))) * half;
+                var score = rise + turn * 0.1f;
+                if (score < bestScore) (best, bestScore) = (i, score);
+            }
+            if (best < 0) continue;
+            var dir = road.Point(best + 1) - road.Point(best - 1);
+            dir.Y = 0;
+            dir = Vector3.Normalize(dir);
+            var right = new Vector3(dir.Z, 0, -dir.X);
+            var p = road.Point(best) + right * (road.HalfWidth + CollectibleLayBys.LayByWidth * 0.5f);
+            var name = CollectibleNames[index % CollectibleNames.Length] + (index >= CollectibleNames.Length ? $" {index / CollectibleNames.Length + 1}" : "");
+            index++;
+            var yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
+            plan.collectibleSpots.Add(new WorldPlan.SpotPlan { name = name, x = Round(p.X), y = Round(p.Y), z = Round(p.Z), yaw = Round(((yaw % 360f) + 360f) % 360f) });
+        }
+    }
+
+    /// <summary>The collectibles, one per back road; the collectibles' settings list the same names.</summary>
+    public static readonly string[] CollectibleNames =
+    [
+        "Golden Age Reefer", "Midnight Express", "Cherry Tanker", "Emerald Liner", "Sunset Streamliner", "Copper Kettle",
+        "Prairie Ghost", "Royal Mail Van", "Silver Bullet", "Harvest Queen", "Blue Comet", "Lucky Clover",
+        "Ruby Roadster", "Polar Star", "Thunderbird Hauler", "Old Glory",
+    ];
 
     static readonly string[] LookoutNames =
     [

@@ -44,7 +44,12 @@ public sealed class CollectiblesManager : SingletonBehaviour<CollectiblesManager
     public List<string> CompletedCollectibles => completedCollectibles;
     public List<string> CachedSpawnedCollectibleNames => cachedSpawnedCollectibleNames;
 
-    protected override void OnSingletonCreate() => cachedSpawnedCollectibleNames = new();
+    protected override void OnSingletonCreate()
+    {
+        cachedSpawnedCollectibleNames = new();
+        CollectibleSpotTemplates.RegisterTemplates();
+        CollectibleTrailers.RegisterTemplates();
+    }
 
     protected override void OnEnabled()
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Gui;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
@@ -55,6 +57,11 @@ public sealed class CollectiblesSpawner : PlayerTruckVolume
         if (copy == null) return;
         copy.Transform.Position = Transform.Position + trailerSpawnOffset;
         copy.Transform.Rotation = Transform.Rotation;
+        if (copy.GetComponent<RigidBody>() is { } body && body != null)
+        {
+            body.Position = copy.Transform.Position;
+            body.Rotation = copy.Transform.Rotation;
+        }
         if (copy.GetComponent<TruckTrailerController>() is { } trailer && trailer != null)
         {
             trailer.IsCollectible = true;
@@ -76,6 +83,12 @@ public sealed class CollectiblesSpawner : PlayerTruckVolume
         var manager = CollectiblesManager.Instance;
         if (manager == null) return;
         var territory = WorldTerritoriesManager.Instance is { } territories && territories != null ? territories.CurrentTerritory : null;
+        var known = manager.IsCollectibleDiscovered(collectibleNameToSpawn);
         manager.TryAddDiscoveredCollectible(collectibleNameToSpawn, Transform.Position - (territory?.Offset ?? Vector3.Zero));
+        if (!known && manager.IsCollectibleDiscovered(collectibleNameToSpawn) && MessageGUIController.Instance is { } messages && messages != null)
+            messages.ShowInformation(FoundMessageKey, MessageSettings.ActivationMomentType.GAME_GUI, false, false, collectibleNameToSpawn);
     }
+
+    /// <summary>The message that tells the player a collectible was found; its parameter is the collectible's name.</summary>
+    public const string FoundMessageKey = "COLLECTIBLE_FOUND";
 }

@@ -6,7 +6,7 @@ namespace Longhaul.World;
 
 /// <summary>
 /// The world's small data, written by the world tool: states, cities, road nodes, roads as centre lines with
-/// their lane layout, the key locations, checkpoints, triggers and random-event spots. The game builds the
+/// their lane layout, the key locations, checkpoints, triggers, random-event spots and collectible spots. The game builds the
 /// terrain, road surfaces, lanes, buildings and trees from it and the seed when sectors load.
 /// </summary>
 public sealed class WorldPlan
@@ -27,6 +27,8 @@ public sealed class WorldPlan
     public List<TriggerPlan> triggers = new();
     public List<SpotPlan> randomEventSpots = new();
     public List<SignPlan> signs = new();
+    /// <summary>Lay-bys beside the back roads where a collectible trailer stands, each named after its collectible; the yaw is the road's.</summary>
+    public List<SpotPlan> collectibleSpots = new();
 
     public static WorldPlan Load() => SettingsAssets.Load<WorldPlan>(ResourcePath);
 

@@ -31,7 +31,10 @@ public static class TrailerTemplateBuilder
     public const string GearLoweredName = "Landing Gear Lowered";
     public const string GearRaisedName = "Landing Gear Raised";
 
-    public static SceneObject Build(TrailerModelSpec spec, string name, bool asTemplate)
+    public static SceneObject Build(TrailerModelSpec spec, string name, bool asTemplate) => Build<TrailerCargoSetup>(spec, name, asTemplate);
+
+    /// <summary>The trailer with a cargo side of its own kind (a trailer that makes its own job).</summary>
+    public static SceneObject Build<TCargoSetup>(TrailerModelSpec spec, string name, bool asTemplate) where TCargoSetup : TrailerCargoSetup, new()
     {
         var root = asTemplate ? SceneObject.CreateTemplate(name) : new SceneObject(name);
         if (!asTemplate) root.SetActive(false);
@@ -78,7 +81,12 @@ public static class TrailerTemplateBuilder
 
         var raycasts = root.AddComponent<TrailerRaycastsController>();
         raycasts.targetRigidbody = body;
-        var cargo = root.AddComponent<TrailerCargoSetup>();
+        var trailer = root.AddComponent<TruckTrailerController>();
+        trailer.parkingBrakeElevatorCollider = gear;
+        trailer.objectToEnableWhenTrailerAttached = raised;
+        trailer.objectToEnableWhenTrailerDetached = lowered;
+        // After the trailer's controller, so a cargo side that makes its job as it comes to life finds the trailer set up.
+        var cargo = root.AddComponent<TCargoSetup>();
         if (TrailerBodyModel.CargoDeck(spec) is { } deck)
         {
             var point = new SceneObject("Cargo Spawn Point");
@@ -86,10 +94,6 @@ public static class TrailerTemplateBuilder
             point.Transform.LocalPosition = deck;
             cargo.cargoSpawnPoint = point.Transform;
         }
-        var trailer = root.AddComponent<TruckTrailerController>();
-        trailer.parkingBrakeElevatorCollider = gear;
-        trailer.objectToEnableWhenTrailerAttached = raised;
-        trailer.objectToEnableWhenTrailerDetached = lowered;
 
         DamageablePart(root.Transform);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Engine.Input;
@@ -37,4 +38,29 @@ public static class BenchNewGame
         {
             if (h.FrameCount == atFrame && FlagsManager.Instance != null) FlagsManager.Instance.IsSwitchControl.SetFlag(true);
         };
+
+    /// <summary>
+    /// A 1280x720 game on a fresh data folder (<see cref="FreshDataFolder"/> of <paramref name="tag"/>) that closes the
+    /// graphics note, starts a new game from the menu at frame 120 with the steering chosen, holds
+    /// <paramref name="keyHolds"/> and runs <paramref name="afterStart"/> once the game has booted.
+    /// </summary>
+    public static GameHost Host(string tag, int frames, IReadOnlyList<ScriptedKeyHold>? keyHolds = null, Action? afterStart = null,
+        params ScriptedPointerHold[] extraHolds)
+    {
+        var options = new HostOptions
+        {
+            Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = FreshDataFolder(tag),
+            Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65), .. extraHolds],
+            Presses = Presses(120), Typings = Typings(120), KeyHolds = keyHolds ?? [],
+        };
+        var host = new GameHost(options);
+        ChooseSteering(host);
+        host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
+        host.Started += _ =>
+        {
+            GameBootstrap.Start(openStartScene: true);
+            afterStart?.Invoke();
+        };
+        return host;
+    }
 }

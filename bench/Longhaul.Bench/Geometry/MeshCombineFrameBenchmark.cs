@@ -50,24 +50,13 @@ public static class MeshCombineFrameBenchmark
     {
         var merging = mode == "on";
         // The first-run frame-rate measurement is skipped: the folder says it was done.
-        var data = BenchNewGame.FreshDataFolder("combine");
-        var options = new HostOptions
+        var host = BenchNewGame.Host("combine", Frames, afterStart: () =>
         {
-            Frames = Frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,
-            Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65), new ScriptedPointerHold(new Vector2(736, 390), 1000, 1005)],
-            Presses = BenchNewGame.Presses(120), Typings = BenchNewGame.Typings(120),
-        };
-        var host = new GameHost(options);
-        BenchNewGame.ChooseSteering(host);
-        host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
-        host.Started += _ =>
-        {
-            GameBootstrap.Start(openStartScene: true);
             if (merging) return;
             foreach (var pass in TruckBuildManager.Instance!.inGameBuildConfiguration.buildPasses)
                 if (pass.buildPass is TruckCombineMeshBuildPass) pass.enableBuildPass = false;
             if (MeshCombineManager.Instance is { } manager) SceneObject.DestroyImmediate(manager.SceneObject);
-        };
+        }, extraHolds: new ScriptedPointerHold(new Vector2(736, 390), 1000, 1005));
         var frame = new List<double>();
         var cpu = new List<double>();
         var draws = new List<int>();
@@ -89,7 +78,7 @@ public static class MeshCombineFrameBenchmark
             (propDraws, props) = (all.Count, holders.Count);
         };
         int code = host.Run();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(host.DataFolder, recursive: true); } catch (IOException) { }
         if (code != 0 || frame.Count == 0) return code == 0 ? 1 : code;
 
         frame.Sort();

@@ -28,18 +28,7 @@ public static class MirrorsFrameBenchmark
         float? drawDistance = numbers.Length > 0 ? numbers[0] : null;
         int? framesPerView = numbers.Length > 1 ? (int)numbers[1] : null;
         // The first start's frame-rate measurement is skipped: the quality is taken as it stands.
-        var data = BenchNewGame.FreshDataFolder("mirrors");
-        var options = new HostOptions
-        {
-            Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,
-            Holds = [new ScriptedPointerHold(new System.Numerics.Vector2(640, 455), 60, 65)],
-            Presses = BenchNewGame.Presses(120), Typings = BenchNewGame.Typings(120),
-            KeyHolds = drive ? [new ScriptedKeyHold(KeyCode.W, driveFrom, frames)] : [],
-        };
-        var host = new GameHost(options);
-        BenchNewGame.ChooseSteering(host);
-        host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
-        host.Started += _ => GameBootstrap.Start(openStartScene: true);
+        var host = BenchNewGame.Host("mirrors", frames, drive ? [new ScriptedKeyHold(KeyCode.W, driveFrom, frames)] : null);
         var on = (Frame: new List<double>(), Cpu: new List<double>(), Process: new List<double>(), Render: new List<double>());
         var off = (Frame: new List<double>(), Cpu: new List<double>(), Process: new List<double>(), Render: new List<double>());
         var process = System.Diagnostics.Process.GetCurrentProcess();
@@ -67,7 +56,7 @@ public static class MirrorsFrameBenchmark
             (shown ? on : off).Render.Add(stats.CollectMilliseconds + stats.SubmitMilliseconds);
         };
         int code = host.Run();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(host.DataFolder, recursive: true); } catch (IOException) { }
         if (code != 0 || on.Frame.Count == 0 || off.Frame.Count == 0) return code == 0 ? 1 : code;
 
         static double Median(List<double> v)

@@ -24,18 +24,7 @@ public static class QualityLevelsFrameBenchmark
         var named = args.Where(a => a != "drive").Select(Enum.Parse<QualityType>).ToArray();
         var (lowest, highest) = named.Length == 2 ? (named[0], named[1]) : (QualityType.FASTEST, QualityType.FANTASTIC);
         // The first start's frame-rate measurement is skipped: the levels are set by the benchmark itself.
-        var data = BenchNewGame.FreshDataFolder("quality");
-        var options = new HostOptions
-        {
-            Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,
-            Holds = [new ScriptedPointerHold(new System.Numerics.Vector2(640, 455), 60, 65)],
-            Presses = BenchNewGame.Presses(120), Typings = BenchNewGame.Typings(120),
-            KeyHolds = drive ? [new ScriptedKeyHold(KeyCode.W, driveFrom, frames)] : [],
-        };
-        var host = new GameHost(options);
-        BenchNewGame.ChooseSteering(host);
-        host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
-        host.Started += _ => GameBootstrap.Start(openStartScene: true);
+        var host = BenchNewGame.Host("quality", frames, drive ? [new ScriptedKeyHold(KeyCode.W, driveFrom, frames)] : null);
         var levels = new Dictionary<QualityType, (List<double> Frame, List<double> Cpu, List<double> Process, List<double> Passes)>
         {
             [lowest] = ([], [], [], []),
@@ -66,7 +55,7 @@ public static class QualityLevelsFrameBenchmark
             side.Passes.Add(h.Renderer.EffectPasses);
         };
         int code = host.Run();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(host.DataFolder, recursive: true); } catch (IOException) { }
         if (code != 0 || levels.Values.Any(l => l.Frame.Count == 0)) return code == 0 ? 1 : code;
 
         static double Median(List<double> v)

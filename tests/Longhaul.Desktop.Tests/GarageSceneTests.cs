@@ -7,7 +7,7 @@ namespace Longhaul.Desktop.Tests;
 
 /// <summary>
 /// The garage test scene in the real window: parts and a skin tried on the player's truck, paid for and installed or
-/// cancelled with the mouse, and the truck as it was left after the game starts again on the same data folder. The
+/// cancelled with the mouse, a new paint picked, and the truck as it was left after the game starts again on the same data folder. The
 /// frames are kept in the temporary folder's "longhaul-garage" to look at.
 /// </summary>
 public sealed class GarageSceneTests : IClassFixture<SceneFrameTests.Session>
@@ -30,7 +30,7 @@ public sealed class GarageSceneTests : IClassFixture<SceneFrameTests.Session>
         return lines.Where(l => l.Contains(GarageScene.LogPrefix)).Select(l => l[(l.IndexOf(GarageScene.LogPrefix, StringComparison.Ordinal) + GarageScene.LogPrefix.Length)..]).ToArray();
     }
 
-    /// <summary>Pixels of the truck's lower cab side, where the skin layer shows, that differ clearly between two frames.</summary>
+    /// <summary>Pixels of the truck's cab side, where the paint and the skin layer show, that differ clearly between two frames.</summary>
     static int Repainted(Picture a, Picture b)
     {
         var changed = 0;
@@ -44,7 +44,7 @@ public sealed class GarageSceneTests : IClassFixture<SceneFrameTests.Session>
     }
 
     [Fact]
-    public void A_part_and_a_skin_bought_on_the_stage_are_still_fitted_after_a_restart_and_a_cancelled_part_leaves_the_truck_as_it_was()
+    public void A_part_skin_and_paint_chosen_on_the_stage_are_still_fitted_after_a_restart_and_a_cancelled_part_leaves_the_truck_as_it_was()
     {
         var data = Path.Combine(session.Folder, "garage-data");
         string Shot(string name) => Path.Combine(Kept, name);
@@ -62,21 +62,23 @@ public sealed class GarageSceneTests : IClassFixture<SceneFrameTests.Session>
             "--hold", At(GarageScene.PartCancelCentre, 115),
             "--hold", At(GarageScene.SkinCellCentre(2), 135),
             "--hold", At(GarageScene.SkinBuyCentre, 150),
-            "--frames", "175", "--screenshot", Shot("bought.png"));
+            "--hold", At(GarageScene.SwatchCentre(3), 165),
+            "--frames", "185", "--screenshot", Shot("bought.png"));
         File.WriteAllLines(Shot("first-run.txt"), first);
         Assert.Equal(
         [
-            "shows Ridgeline RL6: Bumper=ID_1 Visor=ID_10 Roof=ID_16 Exhaust=ID_22 skin none",
+            "shows Ridgeline RL6: Bumper=ID_1 Visor=ID_10 Roof=ID_16 Exhaust=ID_22 skin none paint #E6E6E0",
             "previews ID_17 in Roof",
             "buys ID_17 in Roof: Bumper=ID_1 Visor=ID_10 Roof=ID_17 Exhaust=ID_22, saved tree Bumper=ID_1 Visor=ID_10 Roof=ID_17 Exhaust=ID_22 Front Hubs=ID_33 Rear Hubs=ID_37",
             "previews ID_21 in Exhaust",
             "cancelled: Bumper=ID_1 Visor=ID_10 Roof=ID_17 Exhaust=ID_22",
             "buys skin SKIN_WOODLAND_CAMO",
+            "paints #29733D",
         ], first);
 
         var second = Run(data, "1280x720", "--frames", "40", "--screenshot", Shot("restarted.png"));
-        Assert.Equal(["shows Ridgeline RL6: Bumper=ID_1 Visor=ID_10 Roof=ID_17 Exhaust=ID_22 skin SKIN_WOODLAND_CAMO"], second);
-        Assert.True(Repainted(Picture.Load(Shot("before.png")), Picture.Load(Shot("restarted.png"))) > 800, "the bought skin on the restarted truck's cab side");
+        Assert.Equal(["shows Ridgeline RL6: Bumper=ID_1 Visor=ID_10 Roof=ID_17 Exhaust=ID_22 skin SKIN_WOODLAND_CAMO paint #29733D"], second);
+        Assert.True(Repainted(Picture.Load(Shot("before.png")), Picture.Load(Shot("restarted.png"))) > 800, "the bought skin and paint on the restarted truck's cab side");
 
         // The panels hold their corners at the larger window too, with the truck between them.
         var large = Run(data, "1920x1080", "--frames", "40", "--screenshot", Shot("restarted-1080.png"));
@@ -85,6 +87,6 @@ public sealed class GarageSceneTests : IClassFixture<SceneFrameTests.Session>
         var panel = new Color(0.07f, 0.09f, 0.12f, 1f);
         Assert.True(picture.Count(60, 170, 630, 1030, p => Picture.Near(p, panel, 10)) > 150_000, "the parts panel at the left");
         Assert.True(picture.Count(1290, 170, 1860, 1030, p => Picture.Near(p, panel, 10)) > 100_000, "the skins panel at the right");
-        Assert.True(picture.Count(700, 300, 1220, 750, p => p.R > 200 && p.G > 200 && p.B > 200) > 20_000, "the white truck between them");
+        Assert.True(picture.Count(700, 300, 1220, 750, p => p.G > p.R + 40 && p.G > p.B + 20) > 20_000, "the green truck between them");
     }
 }

@@ -14,7 +14,7 @@ public static partial class GarageScene
 {
     public static readonly Vector2 CanvasSize = new(1280, 720);
     const float PanelWidth = 400, PanelHeight = 590, PanelTop = 104, PanelSide = 30;
-    const float RowHeight = 44, RowSpacing = 4, ListTop = 150, CellWidth = 178, CellHeight = 100, CellSpacing = 8;
+    const float RowHeight = 44, RowSpacing = 4, ListTop = 150, CellWidth = 178, CellHeight = 88, CellSpacing = 8, SwatchSize = 30, SwatchSpacing = 6;
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
 
     // Where the scripted clicks land, in pixels of the 1280x720 window from its top left corner.
@@ -30,6 +30,9 @@ public static partial class GarageScene
     public static Vector2 SkinCellCentre(int index) =>
         new(CanvasSize.X - PanelSide - PanelWidth + 18 + (index % 2) * (CellWidth + CellSpacing) + CellWidth / 2,
             PanelTop + 64 + (index / 2) * (CellHeight + CellSpacing) + CellHeight / 2);
+
+    public static Vector2 SwatchCentre(int index) =>
+        new(CanvasSize.X - PanelSide - PanelWidth + 18 + index * (SwatchSize + SwatchSpacing) + SwatchSize / 2, PanelTop + 488 + SwatchSize / 2);
 
     public static Vector2 SkinBuyCentre => new(CanvasSize.X - PanelSide - PanelWidth / 2, PanelTop + PanelHeight - 20 - 25);
 
@@ -91,6 +94,7 @@ public static partial class GarageScene
     {
         PartGrid? partGrid;
         SkinSelectionMenuGrid? skinGrid;
+        ColorSelectionMenuGrid? paintGrid;
         Longhaul.Engine.UI.Text? moneyText;
         Button? buyPart, installPart, cancelPart;
         RectTransform? tabMark;
@@ -108,6 +112,7 @@ public static partial class GarageScene
             BuildSkinsPanel(Panel(root, "Skins Panel", TopRight, new Vector2(-PanelSide, -PanelTop), "CUSTOMIZATION_SKINS"));
             ShowSocket(currentSocket);
             ShowSkins();
+            ShowPaints();
             RefreshMoney();
         }
 
@@ -299,6 +304,52 @@ public static partial class GarageScene
             skinGrid.buyPartButton = Button(panel, "Buy Skin", "CUSTOMIZATION_BUY", new Vector2(0.5f, 0f), new Vector2(180, 50), new Vector2(0, 20), GuiPalette.Accent, GuiPalette.DarkText, 20);
             skinGrid.buyPartButton.OnClick.AddListener(() => HandleInstallSkin(false));
             skinGrid.OnSelectionChanged += HandleSkinSelected;
+            BuildPaints(panel);
+        }
+
+        /// <summary>The paint: a row of the truck's metal-coat colours under the skins.</summary>
+        void BuildPaints(RectTransform panel)
+        {
+            Label(panel, "CUSTOMIZATION_PAINT", 17, GuiPalette.Text, TopLeft, new Vector2(200, 24), new Vector2(18, -458), bold: true);
+            var swatches = Area(panel, "Swatches", TopLeft, new Vector2(PanelWidth - 36, SwatchSize), new Vector2(18, -488));
+            var layout = swatches.Add<HorizontalLayoutGroup>();
+            layout.Spacing = SwatchSpacing;
+            layout.ChildControlWidth = false;
+            layout.ChildForceExpandWidth = false;
+            var frame = Box(panel, "Swatch", TopLeft, new Vector2(SwatchSize, SwatchSize), Vector2.Zero, RowColor);
+            frame.SceneObject.SetActive(false);
+            var frameImage = frame.SceneObject.GetComponent<Image>()!;
+            frameImage.RaycastTarget = true;
+            frame.Add<Button>().TargetGraphic = frameImage;
+            frame.Add<UIButtonEvents>();
+            var swatch = frame.Add<ColorSelectionGridElement>();
+            swatch.targetGraphicsToColor = [frameImage];
+            swatch.deselectedColor = RowColor;
+            swatch.selectedColor = GuiPalette.Text;
+            swatch.confirmedColor = GuiPalette.Accent;
+            var fill = Box(frame, "Colour", new Vector2(0.5f, 0.5f), new Vector2(SwatchSize - 6, SwatchSize - 6), Vector2.Zero, Color.White);
+            swatch.targetColorImage = fill.SceneObject.GetComponent<Image>();
+            paintGrid = swatches.Add<ColorSelectionMenuGrid>();
+            paintGrid.targetGrid = swatches;
+            paintGrid.gridElement = frame.SceneObject;
+            paintGrid.allowElementDeselect = true;
+            paintGrid.OnSelectionChanged += HandlePaintSelected;
+        }
+
+        void ShowPaints()
+        {
+            if (paintGrid == null) return;
+            var colours = CustomizationCollectionSettings.Instance.GetTruckMetalCoatColors(owned!.TruckName);
+            paintGrid.SetAvailableColors(colours);
+            paintGrid.SetSelectedColorIndex(colours.IndexOf(owned.CustomizationSetup.ColorSetup.PrimaryMetalCoatColor));
+            paintGrid.CreateGrid();
+        }
+
+        void HandlePaintSelected()
+        {
+            if (paintGrid!.GetSelectedElement<ColorSelectionGridElement>() is not { } swatch) return;
+            Paint(swatch.TargetColor);
+            paintGrid.ConfirmCurrentSelection();
         }
 
         const string LockedBadge = "Locked Badge";

@@ -34,7 +34,7 @@ public static partial class GarageScene
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var (camera, _) = YardSceneParts.LitYard(200f, 34f);
         // The stage sits between the two panels: the truck's nose, roof and near side face the camera.
-        camera.Transform.Position = new Vector3(-15.5f, 5.8f, 15.5f);
+        camera.Transform.Position = new Vector3(-15f, 7.6f, 15f);
         camera.Transform.LookAt(new Vector3(0f, 1.6f, 0.4f), Vector3.UnitY);
         new SceneObject("Garage Stage").AddComponent<Stage>();
     }
@@ -95,7 +95,7 @@ public static partial class GarageScene
             shownSockets.Clear();
             foreach (var path in SocketPaths)
                 if (edit.BuiltObjectSockets.FirstOrDefault(s => s.CurrentUniquePath() == path) is { } socket) shownSockets.Add(socket);
-            Log.Info(LogPrefix + "shows " + owned.TruckName + ": " + Describe(shownSockets) + " skin " + ShownSkin());
+            Log.Info(LogPrefix + "shows " + owned.TruckName + ": " + Describe(shownSockets) + " skin " + ShownSkin() + " paint " + Hex(copy.CustomizationSetup.ColorSetup.PrimaryMetalCoatColor));
         }
 
         CustomizationTreeChangeController NewEdit() => new(truck!, OwnedTree, CopyTree);
@@ -205,6 +205,21 @@ public static partial class GarageScene
             Log.Info(LogPrefix + (bought ? "installs skin " : "buys skin ") + skin.SkinName);
             return true;
         }
+
+        // ---- Paint
+
+        /// <summary>The paint is free: a colour picked is the truck's colour at once, on the stage and in the save.</summary>
+        void Paint(Color colour)
+        {
+            owned!.CustomizationSetup.ColorSetup.PrimaryMetalCoatColor = colour;
+            copy!.CustomizationSetup.ColorSetup.PrimaryMetalCoatColor = colour;
+            if (TruckCustomizationManager.Instance is { } manager) manager.RefreshTruckMaterialsColors(copy.CustomizationSetup.ColorSetup);
+            GameSaveManager.Instance!.SaveCurrentProfileGame();
+            Log.Info(LogPrefix + "paints " + Hex(colour));
+        }
+
+        static string Hex(Color colour) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"#{(int)MathF.Round(colour.R * 255):X2}{(int)MathF.Round(colour.G * 255):X2}{(int)MathF.Round(colour.B * 255):X2}");
 
         static bool Refused(string what, int price)
         {

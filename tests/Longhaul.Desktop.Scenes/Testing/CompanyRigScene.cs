@@ -30,8 +30,8 @@ public static class CompanyRigScene
     static void Build()
     {
         var (camera, _) = YardSceneParts.LitYard(200f, 40f);
-        camera.Transform.Position = new Vector3(-14f, 4.2f, 12f);
-        camera.Transform.LookAt(new Vector3(0f, 1.6f, -3.5f), Vector3.UnitY);
+        camera.Transform.Position = new Vector3(-10.5f, 3.4f, 8.5f);
+        camera.Transform.LookAt(new Vector3(0f, 1.7f, -3.2f), Vector3.UnitY);
         Manager(GameplayActions.Instance);
         Manager(AssetBundleManager.Instance);
         Manager(TruckFactoryManager.Instance);

@@ -9,19 +9,22 @@ using Longhaul.Vehicle;
 namespace Longhaul.Bench.Trucks;
 
 /// <summary>
-/// The autopilot on a real drive: a new driver starts a game, the GPS is set to a depot of the next city, and once
+/// The autopilot on a real drive: a new driver starts a game, the GPS is set to a gas station of a city to the north, and once
 /// the truck stands on the ground the autopilot takes it along the route. Measured while it drives: the distance,
 /// the route lanes passed (each a junction crossed), the truck's farthest distance from its lane's centre line, and
 /// its speed against the lane's limit on the straight stretches, once it has come up to speed on that lane. Run under
 /// X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- autopilot</c>;
-/// it fails (exit 1) below 2 km or two junctions, off its lane by more than 1.5 m, or more than 3 mph off a limit.
+/// it fails (exit 1) below 2 km or two junctions, off a road lane's line by more than 1.5 m (a junction's by more
+/// than 2.5 m: its tightest arcs are tighter than the truck's turning circle, and the road is wider there), or more
+/// than 3 mph off a limit.
 /// </summary>
 public static class AutopilotDriveBenchmark
 {
-    // The next city's depot, some 9 km off: out of the streamed world at the start, so it is named by its place.
-    const string Target = "Juniper Flats Depot 2";
-    static readonly Vector3 TargetPosition = new(4109.89f, 80.96f, -4813.88f);
-    const float RequiredMetres = 2000f, LaneTolerance = 1.5f, SpeedTolerance = 3f, StraightDegrees = 4f;
+    // A city's gas station some 10 km off, by a city street, a junction onto the state road and the highway: out of
+    // the streamed world at the start, so it is named by its place.
+    const string Target = "Granite Falls Gas Station";
+    static readonly Vector3 TargetPosition = new(-4497.82f, 95.62f, 5868.79f);
+    const float RequiredMetres = 2000f, LaneTolerance = 1.5f, JunctionTolerance = 2.5f, SpeedTolerance = 3f, StraightDegrees = 4f;
 
     sealed class LaneRecord
     {
@@ -34,7 +37,7 @@ public static class AutopilotDriveBenchmark
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 9000;
+        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 12000;
         var data = BenchNewGame.FreshDataFolder("autopilot");
         var options = new HostOptions
         {
@@ -84,15 +87,16 @@ public static class AutopilotDriveBenchmark
             metres += step;
             if (!ReferenceEquals(lane, lastLane))
             {
-                lanes.Add(new LaneRecord { Name = lane.SceneObject.Name, Limit = lane.TopRoadLaneSpeed });
+                lanes.Add(new LaneRecord { Name = lane.SceneObject.Transform.Parent!.SceneObject.Name + " " + lane.SceneObject.Name, Limit = lane.TopRoadLaneSpeed });
                 lastLane = lane;
             }
             var record = lanes[^1];
             record.Metres += step;
             var v = truck.CurrentSpeed;
-            var offset = Vector2.Distance(new Vector2(autopilot.SplinePointPosition.X, autopilot.SplinePointPosition.Z), new Vector2(position.X, position.Z));
+            // Sideways from the lane's line, as the truck sees it.
+            var offset = MathF.Abs(truck.Transform.InverseTransformPoint(autopilot.SplinePointPosition).X);
             // The drive from the yard onto the first lane is not lane keeping.
-            if (offset < 1f || lanes.Count > 1) record.Reached = true;
+            if (Vector3.Distance(position, autopilot.SplinePointPosition) < 1f || lanes.Count > 1) record.Reached = true;
             if (record.Reached) record.MaxOffset = MathF.Max(record.MaxOffset, offset);
             record.MaxSpeed = MathF.Max(record.MaxSpeed, v);
             var straight = MathF.Abs(speed.CurrentTurnAngle) < StraightDegrees;
@@ -112,7 +116,8 @@ public static class AutopilotDriveBenchmark
             var measured = lane.UpToSpeed && lane.MaxStraight >= lane.MinStraight;
             var straight = measured ? $"straight {lane.MinStraight:F1} to {lane.MaxStraight:F1} mph" : "no straight stretch at speed";
             Console.WriteLine($"  {lane.Name}: {lane.Metres:F0} m, limit {lane.Limit:F0} mph, {straight}, top {lane.MaxSpeed:F1} mph, off its centre line at most {lane.MaxOffset:F2} m");
-            if (lane.MaxOffset > LaneTolerance || lane.MaxSpeed > lane.Limit + SpeedTolerance) failed = true;
+            var tolerance = lane.Name.StartsWith("Junction", StringComparison.Ordinal) ? JunctionTolerance : LaneTolerance;
+            if (lane.MaxOffset > tolerance || lane.MaxSpeed > lane.Limit + SpeedTolerance) failed = true;
             if (measured && (lane.MinStraight < lane.Limit - SpeedTolerance || lane.MaxStraight > lane.Limit + SpeedTolerance)) failed = true;
         }
         Console.WriteLine(failed ? "autopilot drive: FAILED" : "autopilot drive: within its lanes and limits");

@@ -100,4 +100,53 @@ public sealed class AutopilotTests : IDisposable
         AICarCalculator.OptimizePointCollection([], thinned, 2f);
         Assert.Empty(thinned);
     }
+
+    // A road along +Z that runs straight for the given metres, then bends to the right (toward +X) by the angle on
+    // an arc of the radius, then runs straight again: points one metre apart.
+    static List<Vector3> Bend(float straight, float radius, float degrees)
+    {
+        var line = new List<Vector3>();
+        for (var z = 0f; z <= straight; z += 1f) line.Add(new Vector3(0f, 0f, z));
+        var arc = degrees * MathF.PI / 180f;
+        for (var s = 1f; s <= radius * arc; s += 1f)
+        {
+            var a = s / radius;
+            line.Add(new Vector3(radius * (1f - MathF.Cos(a)), 0f, straight + radius * MathF.Sin(a)));
+        }
+        var end = line[^1];
+        var heading = new Vector3(MathF.Sin(arc), 0f, MathF.Cos(arc));
+        for (var s = 1f; s <= 40f; s += 1f) line.Add(end + heading * s);
+        return line;
+    }
+
+    [Fact]
+    public void A_bend_ahead_slows_the_truck_the_more_the_tighter_and_the_nearer_it_is()
+    {
+        Assert.Equal(float.PositiveInfinity, speed.GetCornerSpeedLimit(Bend(120f, 10f, 0f)));
+        Assert.Equal(float.PositiveInfinity, speed.GetCornerSpeedLimit([Vector3.Zero]));
+
+        // At the bend: a tight junction's arc allows the speed the sideways pull allows, about 8 mph at 10 m.
+        var atJunction = speed.GetCornerSpeedLimit(Bend(0f, 10f, 90f));
+        Assert.InRange(atJunction, 7f, 9.5f);
+        var wide = speed.GetCornerSpeedLimit(Bend(0f, 200f, 30f));
+        Assert.True(wide > 3f * atJunction, $"a wide bend allows {wide} mph, a junction {atJunction} mph");
+        // Farther off, more: the truck has the distance to slow down in.
+        var ahead = new[] { 10f, 40f, 80f }.Select(d => speed.GetCornerSpeedLimit(Bend(d, 10f, 90f))).ToArray();
+        Assert.True(atJunction < ahead[0] && ahead[0] < ahead[1] && ahead[1] < ahead[2], string.Join(", ", ahead));
+        // 40 m at the braking deceleration: sqrt(v² + 2 a d); the bend is read over a window, so it counts from a
+        // little before its first point.
+        var expected = MathF.Sqrt(MathF.Pow(atJunction * 0.44704f, 2f) + 2f * speed.cornerBrakingDeceleration * 40f) / 0.44704f;
+        Assert.InRange(ahead[1], expected - 1.5f, expected + 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(2.5f, 0f, 2.5f)]
+    [InlineData(7f, 2f, 5f)]
+    [InlineData(50f, 5f, 5f)]
+    public void A_point_along_a_line_is_found_between_its_points_and_stops_at_its_end(float distance, float x, float z)
+    {
+        List<Vector3> line = [Vector3.Zero, new(0f, 0f, 5f), new(5f, 0f, 5f)];
+        Assert.Equal(new Vector3(x, 0f, z), TruckAIMovingController.PointAlong(line, distance));
+    }
 }

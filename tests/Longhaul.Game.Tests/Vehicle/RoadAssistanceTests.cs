@@ -134,6 +134,30 @@ public sealed class RoadAssistanceTests : SaveSetFixture
     }
 
     [Fact]
+    public void Every_teleport_puts_the_sector_loader_back_on_its_default_behaviour()
+    {
+        var behaviours = GenericRegionLoaderBehaviourSettings.Instance;
+        var loaderObject = new SceneObject("loader");
+        loaderObject.SetActive(false);
+        var loader = loaderObject.AddComponent<SectorGenericRegionLoader>();
+        loaderObject.SetActive(true);
+        var changes = 0;
+        GameplayActions.Instance!.OnSectorGenericLoaderBehaviourChanged += () => changes++;
+        string Installed() => loader.RegionLoaderBehaviour!.SceneObject.Name;
+
+        foreach (var teleport in new Action[] { () => Assistance.TeleportCurrentPlayerToLastCheckpoint(false), () => Assistance.TeleportCurrentPlayerToLocation(Vector3.Zero, "Midlands") })
+        {
+            // A trigger on the way installed a narrower behaviour.
+            loader.SetRegionLoaderBehaviour(behaviours.GetRegionLoaderBehaviourByName("Near")!);
+            Assert.DoesNotContain(behaviours.DefaultRegionLoaderBehaviour!.Name, Installed());
+            var before = changes;
+            teleport();
+            Assert.Contains(behaviours.DefaultRegionLoaderBehaviour!.Name, Installed());
+            Assert.Equal(before + 1, changes);
+        }
+    }
+
+    [Fact]
     public void A_default_location_the_world_does_not_know_falls_back_to_the_nearest_checkpoint_and_says_so()
     {
         Assistance.SetDefaultData();

@@ -33,6 +33,14 @@ public class TruckAIMovingController : TruckComponent
     public AnimationCurve brakeForceToSpeedDifference = AnimationCurve.Linear(0f, 0f, 10f, 1f);
     /// <summary>Thrust by mph under the target: full well below it, easing off to none at it.</summary>
     public AnimationCurve thrustForceToSpeedDifference = AnimationCurve.Linear(0f, 0f, 4f, 1f);
+    /// <summary>
+    /// The lane is followed toward a point this many seconds of the truck's speed ahead along the route (within the
+    /// two distances): in a junction's tight turn the direction to that point turns before the lane under the
+    /// truck does, so the wheel goes over in time instead of the truck running wide of the curve.
+    /// </summary>
+    public float steerLookAheadTime = 1f;
+    public float minSteerLookAheadDistance = 6f;
+    public float maxSteerLookAheadDistance = 25f;
     public bool showDebugLogs;
     public bool showVisualDebug;
 
@@ -43,6 +51,8 @@ public class TruckAIMovingController : TruckComponent
     public Vector3 SplinePointForward { get; private set; }
     /// <summary>The lane's forward crossed with its up: in the game's axes this points to the lane's left.</summary>
     public Vector3 SplinePointRight { get; private set; }
+    /// <summary>The route point ahead that the truck steers along the lane toward.</summary>
+    public Vector3 SteerPointPosition { get; private set; }
 
     public Vector3 RootControllerPosition => RootController != null ? RootController.Transform.Position : Transform.Position;
     Vector3 RootControllerForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
@@ -90,8 +100,7 @@ public class TruckAIMovingController : TruckComponent
         {
             if (spline.GetNearestParameterToWorld(position) >= MaxNearestTFLimitValue)
             {
-                var next = gps.GetNextGPSEdge(lane);
-                CurrentSingleRoadLane = next == null ? null : roads.TryToGetNearestSingleRoadLane(next.StartRoadSocketID, next.EndRoadSocketID, position);
+                CurrentSingleRoadLane = NextRouteLane(gps, roads, lane);
                 if (CurrentSingleRoadLane == null) HaveCorrectEdge = false;
             }
             else CurrentSingleRoadLane = roads.TryToGetNearestSingleRoadLane(lane, position) ?? lane;
@@ -108,6 +117,27 @@ public class TruckAIMovingController : TruckComponent
             HaveCorrectEdge = CurrentSingleRoadLane != null;
             return;
         }
+    }
+
+    /// <summary>
+    /// The lane nearest the truck of the route's edge after the lane, none at the route's end. A route searched again
+    /// from the truck's place starts at a socket ahead of it, without the edge the truck is on and at times without
+    /// the junction after it: the route then goes on from the lane's end by the route's edge that leaves from there,
+    /// or by the road's lane that leads from there to the route's first socket.
+    /// </summary>
+    SingleRoadLane? NextRouteLane(GPSController gps, RoadElementsManager roads, SingleRoadLane lane)
+    {
+        var position = RootControllerPosition;
+        var route = gps.GetCurrentGPSPath();
+        var next = gps.GetNextGPSEdge(lane);
+        if (next != null) return roads.TryToGetNearestSingleRoadLane(next.StartRoadSocketID, next.EndRoadSocketID, position);
+        if (lane.StartRoadLaneSocket == null || lane.EndRoadLaneSocket == null || route.Count == 0) return null;
+        var (start, end) = (lane.StartRoadLaneSocket.SocketID, lane.EndRoadLaneSocket.SocketID);
+        foreach (var edge in route)
+            if (edge != null && edge.StartRoadSocketID == start && edge.EndRoadSocketID == end) return null;
+        foreach (var edge in route)
+            if (edge != null && edge.StartRoadSocketID == end) return roads.TryToGetNearestSingleRoadLane(edge.StartRoadSocketID, edge.EndRoadSocketID, position);
+        return route[0] is { } first ? roads.TryToGetNearestSingleRoadLane(end, first.StartRoadSocketID, position) : null;
     }
 
     void TryToAdjustSpeed()
@@ -136,10 +166,74 @@ public class TruckAIMovingController : TruckComponent
         SplinePointPosition = spline.GetWorldPoint(tf);
         SplinePointForward = spline.GetWorldTangent(tf);
         SplinePointRight = Vector3.Cross(SplinePointForward, spline.GetWorldUp(tf));
+        var (forward, left) = SteerDirection(spline.GetWorldUp(tf));
         var local = RootController != null ? RootController.Transform.InverseTransformPoint(SplinePointPosition) : Transform.InverseTransformPoint(SplinePointPosition);
-        var steer = GetSteer(RootControllerForward, SplinePointForward, SplinePointRight, Vector3.Distance(position, SplinePointPosition), local.X, out var target, out var difference);
+        // Off the line sideways only: past a lane's end (the truck not yet on the next lane, or already beyond this
+        // one) the nearest point lies ahead or behind, and that distance is no reason to turn.
+        var side = SplinePointRight.LengthSquared() > 1e-8f ? Vector3.Normalize(SplinePointRight) : Vector3.Zero;
+        var distance = side == Vector3.Zero ? Vector3.Distance(position, SplinePointPosition) : MathF.Abs(Vector3.Dot(position - SplinePointPosition, side));
+        var steer = GetSteer(RootControllerForward, forward, left, distance, local.X, out var target, out var difference);
         RootController!.SetSteer(steer);
-        if (showDebugLogs) Log.Info($"TruckAIMovingController - tf {tf:0.000}, distance {Vector3.Distance(position, SplinePointPosition):0.00}, target angle {target:0.0}, difference {difference:0.0}");
+        if (showDebugLogs) Log.Info($"TruckAIMovingController - tf {tf:0.000}, distance {distance:0.00}, target angle {target:0.0}, difference {difference:0.0}");
+    }
+
+    // The lane's direction as the steering reads it: from the lane point by the truck toward the point ahead, or
+    // the lane's own direction when the route ends right there.
+    (Vector3 Forward, Vector3 Left) SteerDirection(Vector3 up)
+    {
+        var engine = RootController == null ? null : RootController.Engine;
+        var metresPerSecond = Conversions.MPHToMPS(MathF.Abs(engine == null ? 0f : engine.CurrentSpeed));
+        var ahead = Math.Clamp(metresPerSecond * steerLookAheadTime, minSteerLookAheadDistance, maxSteerLookAheadDistance);
+        GetRoutePointsAhead(ahead, routeAhead);
+        SteerPointPosition = PointAlong(routeAhead, ahead);
+        var chord = SteerPointPosition - SplinePointPosition;
+        chord -= up * Vector3.Dot(chord, up);
+        if (chord.LengthSquared() < 0.25f) return (SplinePointForward, SplinePointRight);
+        var forward = Vector3.Normalize(chord);
+        return (forward, Vector3.Cross(forward, up));
+    }
+
+    [NotCloned] readonly List<Vector3> routeAhead = new();
+
+    /// <summary>
+    /// The route ahead as a line of points: from the lane point nearest the truck along its lane and the next ones,
+    /// until it is at least that long or the route ends.
+    /// </summary>
+    public void GetRoutePointsAhead(float distance, List<Vector3> result)
+    {
+        result.Clear();
+        SingleRoadLane? lane = null;
+        var points = NextPoints(ref lane, false);
+        var length = 0f;
+        while (points != null)
+        {
+            foreach (var point in points)
+            {
+                if (result.Count > 0)
+                {
+                    var step = Vector3.Distance(result[^1], point);
+                    // The next lane starts where the last one ended: the shared point is taken once.
+                    if (step < 1e-3f) continue;
+                    length += step;
+                }
+                result.Add(point);
+                if (length >= distance) return;
+            }
+            points = NextPoints(ref lane, true);
+        }
+    }
+
+    /// <summary>The point that far along the line, or its last point when the line is shorter.</summary>
+    public static Vector3 PointAlong(IReadOnlyList<Vector3> line, float distance)
+    {
+        if (line.Count == 0) return Vector3.Zero;
+        for (var i = 1; i < line.Count; i++)
+        {
+            var step = Vector3.Distance(line[i - 1], line[i]);
+            if (step >= distance) return Vector3.Lerp(line[i - 1], line[i], step <= 0f ? 0f : distance / step);
+            distance -= step;
+        }
+        return line[^1];
     }
 
     /// <summary>
@@ -168,25 +262,6 @@ public class TruckAIMovingController : TruckComponent
             if (points.Count >= index && index >= 1) return points[index - 1];
             if (points.Count > 0) result = points[^1];
             index -= points.Count;
-            points = NextPoints(ref lane, true);
-        }
-        return result;
-    }
-
-    /// <summary>The route point that far ahead of the truck along its lanes, or the last one when the route is shorter.</summary>
-    public Vector3 GetCurrentPathPointPositionByDistance(float distance)
-    {
-        SingleRoadLane? lane = null;
-        var points = NextPoints(ref lane, false);
-        var result = Vector3.Zero;
-        while (points != null)
-        {
-            for (var i = 1; i < points.Count; i++)
-            {
-                distance -= Vector3.Distance(points[i - 1], points[i]);
-                if (distance <= 0f) return points[i];
-            }
-            if (points.Count > 0) result = points[^1];
             points = NextPoints(ref lane, true);
         }
         return result;
@@ -233,8 +308,7 @@ public class TruckAIMovingController : TruckComponent
         {
             var gps = GPSController.Instance;
             var roads = RoadElementsManager.Instance;
-            var edge = gps == null || lane == null ? null : gps.GetNextGPSEdge(lane);
-            lane = edge == null || roads == null ? null : roads.TryToGetNearestSingleRoadLane(edge.StartRoadSocketID, edge.EndRoadSocketID, RootControllerPosition);
+            lane = gps == null || roads == null || lane == null ? null : NextRouteLane(gps, roads, lane);
             return lane == null ? null : AICarCalculator.ConvertApproximationPointsToWorldPosition(lane, 0f, 1f);
         }
         lane = CurrentSingleRoadLane;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Traffic;
@@ -21,10 +22,19 @@ public class TruckAISpeedController : TruckComponent
     /// <summary>The route point, counted along the lanes, that gives the turn's direction.</summary>
     public int pointsCountToFindTurnAngle = 50;
     /// <summary>
-    /// The turn is read at this distance ahead too, the sharper of the two counting: lanes are sampled densely in
-    /// a junction and sparsely on a long road, so the counted point alone sees a junction's turn too late to brake.
+    /// The route this far ahead is read for its bends, each by its radius over <see cref="cornerCurvatureWindow"/>.
+    /// A bend allows the speed at which the truck's steering, whose range narrows with speed, still turns it that
+    /// tightly with <see cref="cornerSteerReserve"/> of its range, and the sideways pull stays under
+    /// <see cref="maxCornerLateralAcceleration"/>; the truck slows for it with <see cref="cornerBrakingDeceleration"/>,
+    /// so it is down to a tight junction's speed when it gets there rather than braking in the middle of the turn.
     /// </summary>
-    public float distanceToFindTurnAngle = 45f;
+    public float cornerLookAheadDistance = 120f;
+    public float cornerCurvatureWindow = 10f;
+    public float cornerSteerReserve = 0.85f;
+    public float maxCornerLateralAcceleration = 1.5f;
+    public float cornerBrakingDeceleration = 1.8f;
+    /// <summary>The slowest a bend makes the truck: a crawl, not a stop, however tight it is.</summary>
+    public float minimumCornerSpeed = 5f;
     public float startObstacleScanDistance = 5f;
     public Vector3 startObstacleScanHeightOffset = new(0f, 0.5f, 0f);
     public float frontObstacleScanDistance = 50f;
@@ -32,6 +42,11 @@ public class TruckAISpeedController : TruckComponent
     public float frontObstacleSphereCastRadius = 1f;
 
     [NotCloned] readonly RaycastHit[] hits = new RaycastHit[MaxHits];
+    [NotCloned] readonly List<Vector3> routeAhead = new();
+    // The steering's range (degrees) at each whole mph, and the truck's wheelbase, read afresh every frame.
+    [NotCloned] readonly float[] steerRangeBySpeed = new float[SteerTableSpeeds];
+    [NotCloned] float wheelbase;
+    const int SteerTableSpeeds = 100;
 
     public float TargetSpeed { get; private set; }
     public Vector3 CurrentEndFrontObstacleScanningPossition { get; private set; }
@@ -45,6 +60,8 @@ public class TruckAISpeedController : TruckComponent
     public bool UseCustomBaseSpeed { get; private set; }
     public float CustomBaseSpeed { get; private set; }
     public Vector3 CurrentEndTurnPoint { get; private set; }
+    /// <summary>The speed the bends ahead allow now, in mph.</summary>
+    public float CornerSpeedLimit { get; private set; }
 
     Vector3 CurrentPosition => RootController != null ? RootController.Transform.Position : Transform.Position;
     Vector3 CurrentForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
@@ -76,13 +93,84 @@ public class TruckAISpeedController : TruckComponent
     {
         var lane = moving.CurrentSingleRoadLane;
         if (lane == null) return;
-        var counted = moving.GetCurrentPathPointPosition(pointsCountToFindTurnAngle, null);
-        var ahead = moving.GetCurrentPathPointPositionByDistance(distanceToFindTurnAngle);
-        var (countedAngle, aheadAngle) = (TurnAngleTo(counted), TurnAngleTo(ahead));
-        (CurrentEndTurnPoint, CurrentTurnAngle) = MathF.Abs(aheadAngle) > MathF.Abs(countedAngle) ? (ahead, aheadAngle) : (counted, countedAngle);
+        CurrentEndTurnPoint = moving.GetCurrentPathPointPosition(pointsCountToFindTurnAngle, null);
+        CurrentTurnAngle = TurnAngleTo(CurrentEndTurnPoint);
         BaseSpeed = UseCustomBaseSpeed ? CustomBaseSpeed : lane.TopRoadLaneSpeed;
-        TargetSpeed = GetTargetSpeed(BaseSpeed, CurrentTurnAngle, UseTargetSpeedBasedOnFrontObstacle, TargetSpeedBasedOnFrontObstacle);
+        ReadSteering();
+        moving.GetRoutePointsAhead(cornerLookAheadDistance, routeAhead);
+        CornerSpeedLimit = GetCornerSpeedLimit(routeAhead);
+        TargetSpeed = MathF.Min(GetTargetSpeed(BaseSpeed, CurrentTurnAngle, UseTargetSpeedBasedOnFrontObstacle, TargetSpeedBasedOnFrontObstacle), CornerSpeedLimit);
     }
+
+    const float CornerSampleSpacing = 2f;
+
+    /// <summary>
+    /// The fastest speed (mph) at which the truck can go now and still be slow enough for every bend of the line
+    /// ahead (from its first point) when it gets there; infinity for a line without bends.
+    /// </summary>
+    public float GetCornerSpeedLimit(IReadOnlyList<Vector3> line)
+    {
+        var limit = float.PositiveInfinity;
+        var window = Math.Max(1, (int)MathF.Round(cornerCurvatureWindow / CornerSampleSpacing));
+        var directions = SampleDirections(line);
+        for (var j = 0; j + window < directions.Count; j++)
+        {
+            var turn = Vectors.Angle(directions[j], directions[j + window]) * MathF.PI / 180f;
+            if (turn < 1e-3f) continue;
+            var cornerSpeed = GetCornerSpeed(window * CornerSampleSpacing / turn);
+            var now = MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * cornerBrakingDeceleration * j * CornerSampleSpacing);
+            limit = MathF.Min(limit, Conversions.MPSToMPH(now));
+        }
+        return limit;
+    }
+
+    /// <summary>The highest speed (m/s) for a bend of the radius, by the truck's steering and the sideways pull.</summary>
+    public float GetCornerSpeed(float radius)
+    {
+        var speed = MathF.Sqrt(maxCornerLateralAcceleration * radius);
+        if (wheelbase <= 0f) return speed;
+        var needed = MathF.Atan(wheelbase / radius) * 180f / MathF.PI;
+        var mph = 0;
+        while (mph + 1 < SteerTableSpeeds && steerRangeBySpeed[mph + 1] * cornerSteerReserve >= needed) mph++;
+        return MathF.Min(speed, Conversions.MPHToMPS(MathF.Max(mph, minimumCornerSpeed)));
+    }
+
+    void ReadSteering()
+    {
+        var physics = RootController == null ? null : RootController.PhysicsController;
+        wheelbase = physics == null ? 0f : physics.Wheelbase;
+        if (physics == null) return;
+        var trailer = RootController!.CurrentAttachedTrailer != null;
+        for (var mph = 0; mph < SteerTableSpeeds; mph++) steerRangeBySpeed[mph] = physics.GetMaxSteerAngle(mph, trailer);
+    }
+
+    // The line's direction on the ground, one for every sample spacing along it.
+    static List<Vector3> SampleDirections(IReadOnlyList<Vector3> line)
+    {
+        var directions = new List<Vector3>();
+        if (line.Count < 2) return directions;
+        var previous = Flat(line[0]);
+        var from = previous;
+        var left = CornerSampleSpacing;
+        for (var i = 1; i < line.Count; i++)
+        {
+            var to = Flat(line[i]);
+            var length = Vector3.Distance(from, to);
+            while (length >= left)
+            {
+                from = Vector3.Lerp(from, to, left / length);
+                length -= left;
+                directions.Add(Vector3.Normalize(from - previous));
+                previous = from;
+                left = CornerSampleSpacing;
+            }
+            left -= length;
+            from = to;
+        }
+        return directions;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>Degrees from the truck's heading to the point, negative to the left.</summary>
     float TurnAngleTo(Vector3 point)

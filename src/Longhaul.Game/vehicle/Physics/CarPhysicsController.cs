@@ -96,6 +96,31 @@ public class CarPhysicsController : TruckComponent
 
     public float CurrentHandling => TruckGlobalSettings.Instance.MaximumTruckPropertyValues.GetHandlingForPercentage(upgradeHandlingMultiplier);
 
+    /// <summary>The steered wheels' largest angle in degrees at the speed (mph): the steering's range narrows as the truck goes faster.</summary>
+    public float GetMaxSteerAngle(float speed, bool withTrailer) =>
+        configuration.wheelsAngleToSteerMultiplier * CurrentHandling
+        * (withTrailer ? configuration.handlingWithTrailerToSpeedCurve : configuration.handlingToSpeedCurve).Evaluate(MathF.Abs(speed));
+
+    /// <summary>From the middle of the wheels that do not steer to the steered wheels, along the truck; 0 without both.</summary>
+    public float Wheelbase
+    {
+        get
+        {
+            var wheels = TargetRaycastsController == null ? [] : TargetRaycastsController.RaycastsCollectionArray;
+            var body = targetTransform == null ? Transform : targetTransform;
+            float steered = 0f, fixedAxles = 0f;
+            int steeredCount = 0, fixedCount = 0;
+            foreach (var wheel in wheels)
+            {
+                if (wheel == null) continue;
+                var z = body.InverseTransformPoint(wheel.Transform.Position).Z;
+                if (wheel is CarSpringRaycast car && driveRaycasts.Contains(car)) (steered, steeredCount) = (steered + z, steeredCount + 1);
+                else (fixedAxles, fixedCount) = (fixedAxles + z, fixedCount + 1);
+            }
+            return steeredCount == 0 || fixedCount == 0 ? 0f : MathF.Abs(steered / steeredCount - fixedAxles / fixedCount);
+        }
+    }
+
     float CurrentSpeed => RootController != null && RootController.Engine != null ? RootController.Engine.CurrentSpeed : targetEngine == null ? 0f : targetEngine.CurrentSpeed;
 
     protected override void OnCreate()

@@ -73,6 +73,7 @@ public sealed partial class RoadAssistanceManager
         }
         IsTruckTeleport = true;
         SetupLoaderLoadingLayer(territoryName);
+        SetupLoaderBehaviour();
         truck.SetPosition(position, rotation, true, useIsKinematic);
         StopSequence(sectorWait);
         sectorWait = StartSequence(WaitForSectorLoaded(truck));
@@ -85,6 +86,18 @@ public sealed partial class RoadAssistanceManager
         if (loader == null || territories == null) return;
         territories.SetCurrentWorldTerritory(territoryName);
         if (territories.CurrentTerritory is { } territory) loader.SetLayersToLoad(territory.GroupLoaderMask);
+    }
+
+    /// <summary>
+    /// The loader goes back to its default behaviour for the new place: one a trigger installed on the way (a
+    /// narrower or a forward-looking shape) was meant for where the truck was.
+    /// </summary>
+    static void SetupLoaderBehaviour()
+    {
+        var loader = SectorGenericRegionLoader.Instance;
+        if (loader == null) return;
+        if (GenericRegionLoaderBehaviourSettings.Instance.DefaultRegionLoaderBehaviour is { } template)
+            loader.SetRegionLoaderBehaviourWithNotification(template);
     }
 
     /// <summary>Holds the truck and its trailer still until a loaded sector holds the truck, so nothing falls through the world.</summary>

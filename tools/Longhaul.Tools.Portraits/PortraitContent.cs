@@ -25,7 +25,7 @@ public static class PortraitContent
     public static readonly string[] Layers = ["Face", "Eyes", "Hair", "Head", "Beard", "Cloth"];
 
     /// <summary>One element of a layer; an element without a picture leaves its layer empty.</summary>
-    public sealed record Element(string Gender, string Layer, string Name, float Weight, Func<LayerCanvas>? Draw)
+    public sealed record Element(string Gender, string Layer, string Name, float Weight, Func<LayerCanvas>? Draw, FigureLook? Look = null)
     {
         public string Bundle => Draw == null ? "" : BundleOf(Gender, Layer);
     }
@@ -43,8 +43,13 @@ public static class PortraitContent
 
     public static IEnumerable<Element> Pictures => elements.Where(e => e.Draw != null);
 
-    static void Add(string gender, string layer, int number, float weight, Func<LayerCanvas>? draw) =>
-        elements.Add(new Element(gender, layer, draw == null ? EmptyName : $"{(gender == "MAN" ? "male" : "female")}_{layer.ToLowerInvariant()}_{number:00}", weight, draw));
+    /// <summary>What an element gives the driver figure in the cab: a style and two colours.</summary>
+    public sealed record FigureLook(string Style, Rgb Colour, Rgb Accent);
+
+    static void Add(string gender, string layer, int number, float weight, Func<LayerCanvas>? draw, FigureLook? look = null) =>
+        elements.Add(new Element(gender, layer, draw == null ? EmptyName : $"{(gender == "MAN" ? "male" : "female")}_{layer.ToLowerInvariant()}_{number:00}", weight, draw, look));
+
+    static FigureLook Look(object style, int colour, int accent) => new(style.ToString()!, H(colour), H(accent));
 
     static PortraitContent()
     {
@@ -60,7 +65,7 @@ public static class PortraitContent
         for (int i = 0; i < men.Length; i++)
         {
             var f = men[i];
-            Add(M, "Face", i + 1, 1f, () => Face(new FaceLook(H(f.Skin), f.W, f.T, H(f.Back), f.Old, false, f.Smile)));
+            Add(M, "Face", i + 1, 1f, () => Face(new FaceLook(H(f.Skin), f.W, f.T, H(f.Back), f.Old, false, f.Smile)), Look("Skin", f.Skin, f.Skin));
         }
         (int Skin, float W, float T, int Back, bool Old, bool Smile)[] women =
         [
@@ -72,7 +77,7 @@ public static class PortraitContent
         for (int i = 0; i < women.Length; i++)
         {
             var f = women[i];
-            Add(W, "Face", i + 1, 1f, () => Face(new FaceLook(H(f.Skin), f.W, f.T, H(f.Back), f.Old, true, f.Smile)));
+            Add(W, "Face", i + 1, 1f, () => Face(new FaceLook(H(f.Skin), f.W, f.T, H(f.Back), f.Old, true, f.Smile)), Look("Skin", f.Skin, f.Skin));
         }
 
         // Eyes: iris, brow, openness, brow thickness, glasses, frame.
@@ -86,7 +91,7 @@ public static class PortraitContent
         for (int i = 0; i < menEyes.Length; i++)
         {
             var e = menEyes[i];
-            Add(M, "Eyes", i + 1, e.Weight, () => Eyes(new EyesLook(H(e.Iris), H(e.Brow), e.Open, e.Thick, false, e.G, H(e.Frame))));
+            Add(M, "Eyes", i + 1, e.Weight, () => Eyes(new EyesLook(H(e.Iris), H(e.Brow), e.Open, e.Thick, false, e.G, H(e.Frame))), Look(e.G, e.Frame, e.Brow));
         }
         (int Iris, int Brow, float Open, float Thick, Glasses G, int Frame, float Weight)[] womenEyes =
         [
@@ -97,7 +102,7 @@ public static class PortraitContent
         for (int i = 0; i < womenEyes.Length; i++)
         {
             var e = womenEyes[i];
-            Add(W, "Eyes", i + 1, e.Weight, () => Eyes(new EyesLook(H(e.Iris), H(e.Brow), e.Open, e.Thick, true, e.G, H(e.Frame))));
+            Add(W, "Eyes", i + 1, e.Weight, () => Eyes(new EyesLook(H(e.Iris), H(e.Brow), e.Open, e.Thick, true, e.G, H(e.Frame))), Look(e.G, e.Frame, e.Brow));
         }
 
         (HairStyle Style, int Colour)[] menHair =
@@ -108,7 +113,7 @@ public static class PortraitContent
         for (int i = 0; i < menHair.Length; i++)
         {
             var h = menHair[i];
-            Add(M, "Hair", i + 1, 1f, () => Hair(new HairLook(h.Style, H(h.Colour))));
+            Add(M, "Hair", i + 1, 1f, () => Hair(new HairLook(h.Style, H(h.Colour))), Look(h.Style, h.Colour, h.Colour));
         }
         Add(M, "Hair", 0, 0.5f, null);
         (HairStyle Style, int Colour)[] womenHair =
@@ -119,7 +124,7 @@ public static class PortraitContent
         for (int i = 0; i < womenHair.Length; i++)
         {
             var h = womenHair[i];
-            Add(W, "Hair", i + 1, 1f, () => Hair(new HairLook(h.Style, H(h.Colour))));
+            Add(W, "Hair", i + 1, 1f, () => Hair(new HairLook(h.Style, H(h.Colour))), Look(h.Style, h.Colour, h.Colour));
         }
 
         Add(M, "Head", 0, 3f, null);
@@ -131,7 +136,7 @@ public static class PortraitContent
         for (int i = 0; i < menHeads.Length; i++)
         {
             var h = menHeads[i];
-            Add(M, "Head", i + 1, h.Weight, () => Head(new HeadLook(h.Style, H(h.Main), H(h.Accent))));
+            Add(M, "Head", i + 1, h.Weight, () => Head(new HeadLook(h.Style, H(h.Main), H(h.Accent))), Look(h.Style, h.Main, h.Accent));
         }
         Add(W, "Head", 0, 3f, null);
         (HeadStyle Style, int Main, int Accent, float Weight)[] womenHeads =
@@ -142,7 +147,7 @@ public static class PortraitContent
         for (int i = 0; i < womenHeads.Length; i++)
         {
             var h = womenHeads[i];
-            Add(W, "Head", i + 1, h.Weight, () => Head(new HeadLook(h.Style, H(h.Main), H(h.Accent))));
+            Add(W, "Head", i + 1, h.Weight, () => Head(new HeadLook(h.Style, H(h.Main), H(h.Accent))), Look(h.Style, h.Main, h.Accent));
         }
 
         Add(M, "Beard", 0, 2f, null);
@@ -154,7 +159,7 @@ public static class PortraitContent
         for (int i = 0; i < menBeards.Length; i++)
         {
             var b = menBeards[i];
-            Add(M, "Beard", i + 1, 1f, () => Beard(new BeardLook(b.Style, H(b.Colour))));
+            Add(M, "Beard", i + 1, 1f, () => Beard(new BeardLook(b.Style, H(b.Colour))), Look(b.Style, b.Colour, b.Colour));
         }
         Add(W, "Beard", 0, 2f, null);
         (BeardStyle Style, int Colour)[] womenTouches =
@@ -164,7 +169,7 @@ public static class PortraitContent
         for (int i = 0; i < womenTouches.Length; i++)
         {
             var b = womenTouches[i];
-            Add(W, "Beard", i + 1, 1f, () => Beard(new BeardLook(b.Style, H(b.Colour))));
+            Add(W, "Beard", i + 1, 1f, () => Beard(new BeardLook(b.Style, H(b.Colour))), Look(b.Style, b.Colour, b.Colour));
         }
 
         (ClothStyle Style, int Main, int Accent)[] menClothes =
@@ -176,7 +181,7 @@ public static class PortraitContent
         for (int i = 0; i < menClothes.Length; i++)
         {
             var k = menClothes[i];
-            Add(M, "Cloth", i + 1, 1f, () => Cloth(new ClothLook(k.Style, H(k.Main), H(k.Accent))));
+            Add(M, "Cloth", i + 1, 1f, () => Cloth(new ClothLook(k.Style, H(k.Main), H(k.Accent))), Look(k.Style, k.Main, k.Accent));
         }
         (ClothStyle Style, int Main, int Accent)[] womenClothes =
         [
@@ -187,7 +192,7 @@ public static class PortraitContent
         for (int i = 0; i < womenClothes.Length; i++)
         {
             var k = womenClothes[i];
-            Add(W, "Cloth", i + 1, 1f, () => Cloth(new ClothLook(k.Style, H(k.Main), H(k.Accent))));
+            Add(W, "Cloth", i + 1, 1f, () => Cloth(new ClothLook(k.Style, H(k.Main), H(k.Accent))), Look(k.Style, k.Main, k.Accent));
         }
     }
 
@@ -200,6 +205,41 @@ public static class PortraitContent
     ];
 
     public static readonly string[] DriverKinds = ["Slim", "Stocky"];
+
+    public const string LooksFile = "content/Resources/Settings/Player/CabDriverLooksSettings.json";
+
+    /// <summary>Where the game registers the cab figure of a gender and build.</summary>
+    public static string DriverModelPath(string gender, string kind) => $"Drivers/{(gender == "MAN" ? "Man" : "Woman")} {kind}";
+
+    static JsonObject ColourJson(Rgb c) => new() { ["R"] = Math.Round(c.R, 4), ["G"] = Math.Round(c.G, 4), ["B"] = Math.Round(c.B, 4), ["A"] = 1 };
+
+    /// <summary>The figure's look of every element that has one, in the settings' order.</summary>
+    public static string LooksJson()
+    {
+        var root = new JsonObject
+        {
+            ["looks"] = new JsonArray(elements.Where(e => e.Look != null).Select(e => (JsonNode)new JsonObject
+            {
+                ["elementName"] = e.Name,
+                ["style"] = e.Look!.Style,
+                ["color"] = ColourJson(e.Look.Colour),
+                ["accentColor"] = ColourJson(e.Look.Accent),
+            }).ToArray()),
+        };
+        return root.ToJsonString(JsonOptions) + "\n";
+    }
+
+    static JsonArray DriverModelsJson() => new(new[] { "MAN", "WOMAN" }.Select(gender => (JsonNode)new JsonObject
+    {
+        ["niceName"] = gender,
+        ["gender"] = gender,
+        ["driverModels"] = new JsonArray(DriverKinds.Select(kind => (JsonNode)new JsonObject
+        {
+            ["niceName"] = $"{DriverModelPath(gender, kind)} ({kind})",
+            ["driverModel"] = new JsonObject { ["assetPath"] = DriverModelPath(gender, kind), ["resourcesAssetPath"] = DriverModelPath(gender, kind) },
+            ["kindOfDriver"] = kind,
+        }).ToArray()),
+    }).ToArray());
 
     public static byte[] EncodePng(Element element) => ImageCodec.EncodePng(Size, Size, element.Draw!().ToPixels());
 
@@ -326,7 +366,7 @@ public static class PortraitContent
                 ["face"] = Asset(f.Bundle, f.Name),
                 ["kindOfDriver"] = DriverKinds[i % 2],
             }).ToArray()),
-            ["driverModels"] = new JsonArray(),
+            ["driverModels"] = DriverModelsJson(),
             // The first element of every man's layer: a young face, bare-headed and clean-shaven.
             ["defaultAvatarPortrait"] = new JsonObject
             {

@@ -25,6 +25,7 @@ Directory.CreateDirectory(names);
 foreach (var (asset, keys, note) in PortraitContent.NameTables)
     File.WriteAllText(Path.Combine(names, asset + ".csv"), PortraitContent.NameTable(keys, note));
 File.WriteAllText(Path.Combine(root, PortraitContent.SettingsFile), PortraitContent.SettingsJson());
+File.WriteAllText(Path.Combine(root, PortraitContent.LooksFile), PortraitContent.LooksJson());
 var manifest = Path.Combine(root, PortraitContent.ManifestFile);
 File.WriteAllText(manifest, PortraitContent.UpdatedManifest(File.ReadAllText(manifest)));
 

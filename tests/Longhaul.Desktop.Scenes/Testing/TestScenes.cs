@@ -80,6 +80,7 @@ public static class TestScenes
         WorldViewsScene.Register();
         SceneManager.Register(TrailersScene.Name, _ => TrailersScene.Build());
         TruckLineupScene.Register();
+        CabDriversScene.Register();
         TruckPartsScene.Register();
         TruckPaintScene.Register();
         CompanyRigScene.Register();

@@ -90,7 +90,7 @@ public sealed class CharacterSettingsTests : GameTestRuntime
     }
 
     [Fact]
-    public void The_committed_layers_tables_settings_and_manifest_are_what_the_portrait_tool_makes()
+    public void The_committed_layers_tables_settings_figure_looks_and_manifest_are_what_the_portrait_tool_makes()
     {
         var differing = new ConcurrentBag<string>();
         Parallel.ForEach(PortraitContent.Pictures, element =>
@@ -104,6 +104,7 @@ public sealed class CharacterSettingsTests : GameTestRuntime
         foreach (var (asset, keys, note) in PortraitContent.NameTables)
             Assert.Equal(PortraitContent.NameTable(keys, note), File.ReadAllText(Path.Combine(Root, PortraitContent.BundlesFolder, PortraitContent.NamesBundle, asset + ".csv")));
         Assert.Equal(PortraitContent.SettingsJson(), File.ReadAllText(Path.Combine(Root, PortraitContent.SettingsFile)));
+        Assert.Equal(PortraitContent.LooksJson(), File.ReadAllText(Path.Combine(Root, PortraitContent.LooksFile)));
         var manifest = File.ReadAllText(Path.Combine(Root, PortraitContent.ManifestFile));
         Assert.Equal(manifest, PortraitContent.UpdatedManifest(manifest));
     }

@@ -11,8 +11,8 @@ namespace Longhaul.Trucks;
 /// </summary>
 public static class TruckBodyModel
 {
-    public const int Paint = 0, Accent = 1, Chrome = 2, Dark = 3, Glass = 4, Rubber = 5, Aluminium = 6, Skin = 7, Livery = 8;
-    const int Surfaces = 9;
+    public const int Paint = 0, Accent = 1, Chrome = 2, Dark = 3, Glass = 4, Rubber = 5, Aluminium = 6, Skin = 7, Livery = 8, Upholstery = 9;
+    const int Surfaces = 10;
 
     /// <summary>
     /// The materials of the body's sub-meshes, in surface order: the trucks' shared materials, which take the paint of
@@ -22,7 +22,7 @@ public static class TruckBodyModel
     [
         TruckFinishes.Paint, TruckFinishes.Accent, TruckFinishes.Chrome, TruckFinishes.Dark,
         TruckFinishes.Glass, TruckFinishes.Rubber, TruckFinishes.Aluminium, TruckFinishes.Skin,
-        TruckFinishes.Livery,
+        TruckFinishes.Livery, TruckFinishes.Upholstery,
     ];
 
     /// <summary>
@@ -140,39 +140,92 @@ public static class TruckBodyModel
         var spec = l.Spec;
         var half = TruckLayout.CabHalfWidth;
         var floor = l.CabFloor;
-        var belt = floor + (l.Conventional ? 0.95f : 0.85f);
+        // The door windows come down to the driver's shoulders; the windscreen starts higher, over the dashboard.
+        var belt = floor + 0.72f;
+        var screenBottom = floor + (l.Conventional ? 0.95f : 0.97f);
+        var roof = l.CabRoof;
+        const float wall = 0.05f;
+        // A conventional's glasshouse narrows towards the roof and its windscreen leans back; a cab-over's face stands upright.
+        var topHalf = l.Conventional ? half - 0.06f : half - 0.02f;
+        var screenTopZ = l.Conventional ? l.CabFront - 0.35f : l.CabFront - 0.02f;
+        var windowBack = l.CabFront - (l.Conventional ? 1.35f : 1.3f);
+        var hasRearWindow = !spec.Sleeper;
+
+        // The tub below the windows: painted walls lined inside, the floor, and the two seats.
+        m.Box(Paint, new Vector3(-half, floor, l.CabBack), new Vector3(half, floor + 0.04f, l.CabFront));
+        m.Box(Dark, new Vector3(-half + wall, floor + 0.04f, l.CabBack + wall), new Vector3(half - wall, floor + 0.06f, l.CabFront - wall));
+        m.Box(Dark, new Vector3(-half + wall, floor + 0.04f, l.CabBack + wall), new Vector3(half - wall, hasRearWindow ? belt + 0.1f : roof - 0.1f, l.CabBack + wall + 0.02f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            m.Box(Paint, new Vector3(side * half, floor, l.CabBack), new Vector3(side * (half - wall), belt, l.CabFront));
+            m.Box(Dark, new Vector3(side * (half - wall), floor, l.CabBack + wall), new Vector3(side * (half - wall - 0.03f), belt - 0.02f, l.CabFront - wall));
+        }
+        m.Box(Paint, new Vector3(-half, floor, l.CabBack), new Vector3(half, belt, l.CabBack + wall));
+        var dashTop = screenBottom;
+        m.Box(Paint, new Vector3(-half, floor, l.CabFront - wall), new Vector3(half, dashTop, l.CabFront));
+        // The dashboard's top under the windscreen, as seen from outside.
+        m.Box(Dark, new Vector3(-half + wall, dashTop - 0.16f, l.CabFront - 0.42f), new Vector3(half - wall, dashTop - 0.04f, l.CabFront - wall));
+        Seats(m, l);
+
+        // The roof with its headlining, and the header over the windscreen.
+        m.Box(Paint, new Vector3(-topHalf, roof - 0.07f, l.CabBack), new Vector3(topHalf, roof, screenTopZ));
+        m.Box(Dark, new Vector3(-topHalf + wall, roof - 0.1f, l.CabBack + wall), new Vector3(topHalf - wall, roof - 0.07f, screenTopZ - 0.04f));
+        var screenTop = l.Conventional ? roof - 0.12f : roof - 0.3f;
+        m.Box(Paint, new Vector3(-topHalf, screenTop, screenTopZ - 0.06f), new Vector3(topHalf, roof, screenTopZ + 0.01f));
+
+        // The back wall round the rear window of a day cab, or closed where a sleeper follows.
+        if (hasRearWindow)
+        {
+            const float paneHalf = 0.85f;
+            var paneBottom = belt + 0.12f;
+            var paneTop = roof - 0.22f;
+            m.Box(Paint, new Vector3(-half, belt, l.CabBack), new Vector3(half, paneBottom, l.CabBack + wall));
+            m.Box(Paint, new Vector3(-topHalf, paneTop, l.CabBack), new Vector3(topHalf, roof, l.CabBack + wall));
+            foreach (var side in new[] { -1f, 1f })
+                m.Box(Paint, new Vector3(side * paneHalf, paneBottom, l.CabBack), new Vector3(side * half, paneTop, l.CabBack + wall));
+            m.Panel(Glass, new Vector3(0f, (paneBottom + paneTop) * 0.5f, l.CabBack - 0.004f), new Vector3(paneHalf, 0f, 0f), new Vector3(0f, (paneTop - paneBottom) * 0.5f, 0f), -Vector3.UnitZ);
+        }
+        else m.Box(Paint, new Vector3(-half, belt, l.CabBack), new Vector3(half, roof, l.CabBack + wall));
+
         if (l.Conventional)
         {
-            // The cab narrows a little towards the roof, the windscreen leans back.
-            m.Block(Paint, l.CabBack, floor, l.CabRoof, half, l.CabFront, floor, belt, half);
-            m.Block(Paint, l.CabBack, belt, l.CabRoof, half, l.CabFront - 0.35f, belt, l.CabRoof, half - 0.06f);
-            m.Face(Glass, new Vector3(0f, (belt + l.CabRoof) * 0.5f, l.CabFront - 1f),
-                new Vector3(-half + 0.12f, belt + 0.06f, l.CabFront + 0.004f), new Vector3(half - 0.12f, belt + 0.06f, l.CabFront + 0.004f),
-                new Vector3(half - 0.16f, l.CabRoof - 0.12f, l.CabFront - 0.346f), new Vector3(-half + 0.16f, l.CabRoof - 0.12f, l.CabFront - 0.346f));
-            m.Box(Dark, new Vector3(-0.02f, belt + 0.05f, l.CabFront - 0.34f), new Vector3(0.02f, l.CabRoof - 0.1f, l.CabFront + 0.01f));
+            m.Face(Glass, new Vector3(0f, (belt + roof) * 0.5f, l.CabFront - 1f),
+                new Vector3(-half + 0.08f, screenBottom + 0.01f, l.CabFront - 0.01f), new Vector3(half - 0.08f, screenBottom + 0.01f, l.CabFront - 0.01f),
+                new Vector3(topHalf - 0.08f, screenTop + 0.01f, screenTopZ - 0.02f), new Vector3(-topHalf + 0.08f, screenTop + 0.01f, screenTopZ - 0.02f));
+            m.Box(Dark, new Vector3(-0.02f, screenBottom, screenTopZ - 0.03f), new Vector3(0.02f, screenTop + 0.02f, l.CabFront));
         }
         else
         {
-            // The cab-over face leans back a touch above the grille.
-            m.Block(Paint, l.CabBack, floor, l.CabRoof, half, l.CabFront, floor, l.CabRoof - 0.06f, half - 0.02f);
-            m.Panel(Glass, new Vector3(0f, (belt + 2.05f + 0.95f) * 0.5f + 0.12f, l.CabFront + 0.012f), new Vector3(half - 0.12f, 0f, 0f), new Vector3(0f, 0.42f, 0f), Vector3.UnitZ);
+            // The cab-over's face: the windscreen between its pillars over the grille.
+            var glassBottom = dashTop;
+            m.Panel(Glass, new Vector3(0f, (glassBottom + screenTop) * 0.5f, l.CabFront + 0.004f), new Vector3(half - 0.1f, 0f, 0f),
+                new Vector3(0f, (screenTop - glassBottom) * 0.5f, 0f), Vector3.UnitZ);
             if (spec.Roof == TruckModelSpec.RoofStyle.HIGH)
             {
                 // The high roof's brow, with the maker's name band.
-                m.Box(Accent, new Vector3(-half + 0.1f, l.CabRoof - 0.6f, l.CabFront - 0.02f), new Vector3(half - 0.1f, l.CabRoof - 0.35f, l.CabFront + 0.01f));
+                m.Box(Accent, new Vector3(-half + 0.1f, roof - 0.6f, l.CabFront - 0.02f), new Vector3(half - 0.1f, roof - 0.35f, l.CabFront + 0.01f));
+                m.Box(Paint, new Vector3(-topHalf, roof - 0.62f, l.CabFront - 0.06f), new Vector3(topHalf, roof, l.CabFront));
             }
         }
 
-        var windowBack = l.CabFront - (l.Conventional ? 1.1f : 1.05f);
         foreach (var side in new[] { -1f, 1f })
         {
-            var x = side * (half + 0.005f);
-            // Door window and the door's outline.
-            m.Panel(Glass, new Vector3(x, belt + (l.CabRoof - belt) * 0.42f, (l.CabFront - 0.42f + windowBack) * 0.5f),
-                new Vector3(0f, 0f, (windowBack - l.CabFront + 0.42f) * 0.5f), new Vector3(0f, (l.CabRoof - belt) * 0.33f, 0f), Vector3.UnitX * side);
-            m.Box(Dark, new Vector3(x - 0.01f, floor + 0.05f, windowBack - 0.06f), new Vector3(x + 0.01f, l.CabRoof - 0.15f, windowBack - 0.03f));
+            // The A pillar along the windscreen's edge, the rear quarter behind the door and the rail over the door window.
+            var pillarFoot = new Vector3(side * (half - 0.05f), screenBottom - 0.02f, l.CabFront - 0.04f);
+            m.Box(Paint, new Vector3(side * half, belt, l.CabFront - 0.1f), new Vector3(side * (half - 0.1f), screenBottom, l.CabFront));
+            var pillarHead = new Vector3(side * (topHalf - 0.05f), roof - 0.03f, screenTopZ - 0.03f);
+            m.Cylinder(Paint, pillarFoot, pillarHead, 0.06f, 6);
+            m.Box(Paint, new Vector3(side * half, belt, l.CabBack), new Vector3(side * (half - wall), roof, windowBack));
+            m.Box(Paint, new Vector3(side * topHalf, roof - 0.16f, windowBack), new Vector3(side * (topHalf - wall), roof, screenTopZ));
+            m.Box(Dark, new Vector3(side * (half + 0.001f), floor + 0.05f, windowBack - 0.03f), new Vector3(side * (half + 0.012f), roof - 0.15f, windowBack));
+            // The door window, leaning in with the glasshouse.
+            var x0 = side * (half - 0.02f);
+            var x1 = side * (topHalf - 0.02f);
+            m.Face(Glass, new Vector3(0f, (belt + roof) * 0.5f, (windowBack + l.CabFront) * 0.5f),
+                new Vector3(x0, belt, windowBack), new Vector3(x0, belt, l.CabFront - 0.06f),
+                new Vector3(x1, roof - 0.16f, screenTopZ - 0.04f), new Vector3(x1, roof - 0.16f, windowBack));
             // The stripe runs the cab's length at the belt line.
-            m.Box(Accent, new Vector3(x - 0.012f * side, belt - 0.2f, l.SleeperBack + 0.1f), new Vector3(x + 0.012f * side, belt - 0.08f, l.CabFront - 0.05f));
+            m.Box(Accent, new Vector3(side * (half + 0.012f), belt - 0.13f, l.SleeperBack + 0.1f), new Vector3(side * (half - 0.001f), belt - 0.02f, l.CabFront - 0.05f));
             // Steps and grab handle below and beside the door.
             for (var i = 0; i < 2; i++)
             {
@@ -195,6 +248,22 @@ public static class TruckBodyModel
         foreach (var side in new[] { -1f, 1f })
             m.Box(Paint, new Vector3(side * (half - 0.04f), floor + 0.3f, l.SleeperBack - 0.4f), new Vector3(side * (half + 0.02f), l.SleeperRoof - 0.1f, l.SleeperBack + 0.01f));
 
+    }
+
+    /// <summary>The driver's seat, where the figure sits, and the passenger's beside it.</summary>
+    static void Seats(TruckMeshBuilder m, TruckLayout l)
+    {
+        var eye = l.DriverEye;
+        var floor = l.CabFloor;
+        var hip = eye - Vehicle.DriverFigureModel.Eye;
+        foreach (var x in new[] { eye.X, -eye.X })
+        {
+            m.Box(Dark, new Vector3(x - 0.16f, floor, hip.Z - 0.2f), new Vector3(x + 0.16f, hip.Y - 0.1f, hip.Z + 0.15f));
+            m.Box(Upholstery, new Vector3(x - 0.25f, hip.Y - 0.11f, hip.Z - 0.26f), new Vector3(x + 0.25f, hip.Y - 0.03f, hip.Z + 0.24f));
+            Vehicle.FigureShapes.Block(m, Upholstery, new Vector3(x, hip.Y - 0.05f, hip.Z - 0.2f), 0.24f, 0.06f,
+                new Vector3(x, hip.Y + 0.56f, hip.Z - 0.3f), 0.22f, 0.05f);
+            m.Box(Upholstery, new Vector3(x - 0.08f, hip.Y + 0.6f, hip.Z - 0.36f), new Vector3(x + 0.08f, hip.Y + 0.72f, hip.Z - 0.26f));
+        }
     }
 
     static void Layers(TruckMeshBuilder m, TruckLayout l)
@@ -288,7 +357,7 @@ public static class TruckBodyModel
             m.Cylinder(Dark, arm, head + Vector3.UnitY * 0.3f, 0.02f, 5);
             m.Cylinder(Dark, new Vector3(side * (TruckLayout.CabHalfWidth + 0.02f), y - 0.3f, z), head - Vector3.UnitY * 0.3f, 0.02f, 5);
             m.BoxAt(Dark, head, new Vector3(0.1f, 0.7f, 0.22f));
-            m.Panel(Glass, head - Vector3.UnitZ * 0.115f, new Vector3(0.04f, 0f, 0f), new Vector3(0f, 0.32f, 0f), -Vector3.UnitZ);
+            m.Panel(Chrome, head - Vector3.UnitZ * 0.115f, new Vector3(0.04f, 0f, 0f), new Vector3(0f, 0.32f, 0f), -Vector3.UnitZ);
         }
     }
 

@@ -16,7 +16,10 @@ public static class TruckFinishes
     public static readonly Material Accent = new(Shader.Lit) { Name = "Accent" };
     public static readonly Material Chrome = new(Shader.Lit) { Name = "Chrome", Color = new Color(0.86f, 0.87f, 0.9f, 1f) };
     public static readonly Material Dark = new(Shader.Lit) { Name = "Dark", Color = new Color(0.11f, 0.11f, 0.12f, 1f) };
-    public static readonly Material Glass = new(Shader.Lit) { Name = "Glass", Color = new Color(0.13f, 0.18f, 0.24f, 1f) };
+    /// <summary>Tinted see-through glass: the window tint colours it, its own picture keeps it half clear.</summary>
+    public static readonly Material Glass = new(Shader.Transparent) { Name = "Glass", Color = new Color(0.13f, 0.18f, 0.24f, 1f), MainTexture = HalfClear };
+    /// <summary>The seats' cloth.</summary>
+    public static readonly Material Upholstery = new(Shader.Lit) { Name = "Upholstery", Color = new Color(0.27f, 0.25f, 0.23f, 1f) };
     public static readonly Material Rubber = new(Shader.Lit) { Name = "Rubber", Color = new Color(0.06f, 0.06f, 0.07f, 1f) };
     public static readonly Material Aluminium = new(Shader.Lit) { Name = "Aluminium", Color = new Color(0.66f, 0.67f, 0.69f, 1f) };
     public static readonly Material AmberLens = new(Shader.Lit) { Name = "Amber Lens", Color = new Color(1f, 0.6f, 0.1f, 1f) };
@@ -36,6 +39,9 @@ public static class TruckFinishes
     /// <summary>What the layer finishes draw until their layers arrive: nothing.</summary>
     internal static Texture2D Nothing => nothing ??= Texture2D.Filled(1, 1, Color.Clear);
     static Texture2D? nothing;
+
+    static Texture2D HalfClear => halfClear ??= Texture2D.Filled(1, 1, new Color(1f, 1f, 1f, 0.42f));
+    static Texture2D? halfClear;
 
     public static void SetSkinLayer(Texture2D? texture) => Skin.MainTexture = texture ?? Nothing;
 

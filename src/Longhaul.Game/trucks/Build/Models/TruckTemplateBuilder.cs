@@ -20,6 +20,7 @@ public static class TruckTemplateBuilder
     public const string FifthWheelName = "Trailer Attach Point";
     public const string CustomizationSocketsName = "Customization Sockets";
     public const string HelpersName = "Helpers";
+    public const string PilotName = "Driver Pilot";
 
     public static SceneObject Build(TruckModelSpec spec, string name, bool asTemplate)
     {
@@ -49,6 +50,8 @@ public static class TruckTemplateBuilder
         TruckMirrorsTemplate.Build(root, mirrorHeads.Left, mirrorHeads.Right);
         var helpers = Child(root.Transform, HelpersName, Vector3.Zero);
         Child(helpers, "Driver Seat", layout.DriverEye - new Vector3(0f, 0.75f, 0.1f));
+        // The driver's figure sits so that its eyes are where the cab view looks from.
+        Child(root.Transform, PilotName, layout.DriverEye - DriverFigureModel.Eye).SceneObject.AddComponent<TruckPilotController>();
         var customizationSockets = Child(root.Transform, CustomizationSocketsName, Vector3.Zero);
         TruckCabInterior.Build(root.Transform, layout);
         // The cab is drawn by a camera of its own while the driver's seat view is on.

@@ -41,6 +41,8 @@ public class TruckPilotController : TruckComponent
         DestroyPilot();
         var settings = Settings;
         if (settings == null) return;
+        // A player who has not chosen a portrait yet (the first start's benchmark drive) drives as the portrait every new avatar starts from.
+        if (string.IsNullOrEmpty(avatar.AvatarPortrait.FaceData.ElementName)) avatar = settings.DefaultAvatarPortrait;
         DriverFigureTemplates.EnsureRegistered();
         var prefab = settings.GetDriverPrefab(avatar.AvatarPortrait.FaceData.ElementName, avatar.Gender);
         SceneObject? template = null;

@@ -6,6 +6,9 @@ namespace Longhaul.Company;
 /// <summary>A driver the company employs or may hire.</summary>
 public class TruckDriver
 {
+    /// <summary>The driver's unique name: first name and surname keys, age and the moment the driver was made.</summary>
+    public string name = string.Empty;
+    public TruckDriverProperties currentTruckDriverProperties = new();
     /// <summary>None for a driver who never had an errand; an empty record after his errand was claimed.</summary>
     public CargoJobErrandData? currentJobErrand;
     public TruckDriverData currentTruckDriverData = new();
@@ -13,12 +16,24 @@ public class TruckDriver
     public AvatarProfile cachedAvatar = new();
     Texture2D? cachedAvatarTexture;
 
+    public string Name => name;
+    public TruckDriverProperties CurrentTruckDriverProperties => currentTruckDriverProperties;
     public CargoJobErrandData? CurrentJobErrand => currentJobErrand;
     public TruckDriverData CurrentTruckDriverData => currentTruckDriverData;
 
     public AvatarProfile CachedAvatar => cachedAvatar;
     /// <summary>The merged portrait; none until it has been merged.</summary>
     public Texture2D? CachedAvatarTexture => cachedAvatarTexture;
+
+    /// <summary>Takes the identity and the stats, starts with an empty portrait and is named once and for all.</summary>
+    public void SetupTruckDriver(TruckDriverProperties properties, TruckDriverData data)
+    {
+        currentTruckDriverProperties = properties;
+        currentTruckDriverData = data;
+        cachedAvatar = new AvatarProfile();
+        name = string.Format("{0}_{1}_{2}_{3}", properties.Name, properties.Surname, properties.Age, DateTime.Now.ToString("G"));
+        data.driverUniqueName = name;
+    }
 
     /// <summary>Keeps the new portrait and lets the previous one go, unless it is the same picture.</summary>
     public void SetupAvatarDriverTexture(Texture2D? texture)

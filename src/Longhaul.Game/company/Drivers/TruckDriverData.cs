@@ -19,6 +19,8 @@ public class TruckDriverData
     public int level = 1;
     /// <summary>The driver brings a truck of his own.</summary>
     public bool isOwnerOperatorDriver;
+    /// <summary>The unique name of the driver these stats belong to.</summary>
+    public string driverUniqueName = string.Empty;
 
     public float Skill => skill;
     public float Carefulness => carefulness;
@@ -26,6 +28,7 @@ public class TruckDriverData
     public float Speed => speed;
     public float Satisfaction => satisfaction;
     public int Level => level;
+    public bool IsOwnerOperatorDriver => isOwnerOperatorDriver;
 
     public float GetStatsSum() => Skill + Carefulness + Endurance + Speed;
 

@@ -1,10 +1,17 @@
+using System.Collections;
 using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Progression;
 using Longhaul.Save;
 
 namespace Longhaul.Company;
 
-/// <summary>The company's hired drivers. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
-public sealed class TruckDriversManager : SingletonBehaviour<TruckDriversManager>, IManager
+/// <summary>
+/// The company's hired drivers and those offered for hire, with their portraits merged one after the other in the
+/// background. Its saved state arrives with its own feature; it takes part in the save sets already.
+/// </summary>
+public sealed partial class TruckDriversManager : SingletonBehaviour<TruckDriversManager>, IManager
 {
     public List<TruckDriver> employedTruckDrivers = new();
     /// <summary>The drivers offered for hire.</summary>
@@ -15,6 +22,8 @@ public sealed class TruckDriversManager : SingletonBehaviour<TruckDriversManager
 
     public void SetDefaultData()
     {
+        DestroyDriversToEmployAvatarTextures();
+        DestroyEmployedDriversAvatarTextures();
         employedTruckDrivers = new List<TruckDriver>();
         truckDriversToEmploy = new List<TruckDriver>();
     }

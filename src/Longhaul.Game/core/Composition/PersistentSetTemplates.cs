@@ -92,6 +92,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerCompanyManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckDriversManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TruckDriversFactoryManager>());
         // After the player record it edits and the drivers it draws portraits for.
         manager.managersToSpawnOnAwake.Add(Singleton<AvatarCreatorManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyManager>(AuthorCurrencies));

@@ -1,0 +1,149 @@
+using Longhaul.Company;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Progression;
+using Longhaul.World;
+using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
+
+namespace Longhaul.Game.Tests.Progression;
+
+public sealed class DriverFactoryTests : GameTestRuntime
+{
+    static readonly string[] Nicknames = ["Ace", "Bear", "Chrome"];
+    static readonly string[] Surnames = ["Ames", "Baker", "Cole", "Diaz", "Ellis", "Ford", "Grant", "Hayes", "Irwin", "Jones"];
+    readonly Settings settings = AvatarFixture.Build();
+    readonly TruckDriversFactoryManager factory;
+    readonly AvatarCreatorManager creator;
+    readonly TruckDriversManager drivers;
+
+    public DriverFactoryTests()
+    {
+        // Both genders share the nicknames, so a batch runs out of them after three drivers whatever their genders.
+        (settings.ManNamesKeys, settings.WomanNamesKeys) = (["Al", "Bo"], ["Cy", "Di"]);
+        (settings.ManAliasesKeys, settings.WomanAliasesKeys) = (Nicknames.ToList(), Nicknames.ToList());
+        (settings.ManSurnamesKeys, settings.WomanSurnamesKeys) = (Surnames.ToList(), Surnames.ToList());
+        Settings.Instance = settings;
+        EngineRandom.InitState(117);
+        CompanyDriversSettings.Instance = new CompanyDriversSettings
+        {
+            driverCountSetup = new CompanyDriversSettings.DriverSpawnCountSetup
+            {
+                companyDriversCountToCompanyLevel = [2, 3],
+                driverOperatorDriversCountToCompanyLevel = [1],
+            },
+        };
+        new SceneObject("company").AddComponent<PlayerCompanyManager>();
+        new SceneObject("player").AddComponent<PlayerManager>();
+        drivers = new SceneObject("drivers").AddComponent<TruckDriversManager>();
+        creator = new SceneObject("avatar creator").AddComponent<AvatarCreatorManager>();
+        factory = new SceneObject("factory").AddComponent<TruckDriversFactoryManager>();
+        // Plenty of draws, so that a free surname among ten is always found.
+        factory.maxFailRandomToSkip = 500;
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 4)]
+    public void A_batch_lists_the_company_drivers_then_the_owner_operators_with_identities_from_the_tables(int company, int owners)
+    {
+        var batch = factory.GetRandomTruckDrivers(company, owners);
+
+        Assert.Equal(Enumerable.Repeat(false, company).Concat(Enumerable.Repeat(true, owners)), batch.Select(d => d.CurrentTruckDriverData.IsOwnerOperatorDriver));
+        foreach (var driver in batch)
+        {
+            var who = driver.CurrentTruckDriverProperties;
+            Assert.Contains(who.Name, who.Gender == Gender.MAN ? settings.ManNamesKeys! : settings.WomanNamesKeys!);
+            Assert.InRange(who.Age, 20, 49);
+            Assert.StartsWith($"{who.Name}_{who.Surname}_{who.Age}_", driver.Name);
+            Assert.Equal(driver.Name, driver.CurrentTruckDriverData.driverUniqueName);
+        }
+        // Three nicknames in all: the first three drivers of a batch never share one, and surnames never repeat among ten.
+        var nicknames = batch.Select(d => d.CurrentTruckDriverProperties.Alias).ToList();
+        Assert.Equal(Math.Min(nicknames.Count, 3), nicknames.Take(3).Distinct().Count());
+        Assert.All(nicknames, n => Assert.Contains(n, Nicknames));
+        Assert.Equal(batch.Count, batch.Select(d => d.CurrentTruckDriverProperties.Surname).Distinct().Count());
+    }
+
+    [Fact]
+    public void With_one_surname_in_the_tables_a_batch_still_ends_sharing_it()
+    {
+        (settings.ManSurnamesKeys, settings.WomanSurnamesKeys) = (["Only"], ["Only"]);
+        factory.maxFailRandomToSkip = 3;
+        Assert.All(factory.GetRandomTruckDrivers(2, 2), d => Assert.Equal("Only", d.CurrentTruckDriverProperties.Surname));
+    }
+
+    static AvatarProfile Pooled(string face)
+    {
+        var profile = new AvatarProfile();
+        profile.AvatarPortrait.FaceData.elementName = face;
+        return profile;
+    }
+
+    [Fact]
+    public void Each_new_driver_takes_a_copy_of_a_pooled_portrait_of_its_gender_and_a_gender_whose_pool_is_empty_keeps_an_empty_one()
+    {
+        creator.CacheAvatarProfileDriverMale.AddRange([Pooled("man_1"), Pooled("man_2")]);
+        creator.CacheAvatarProfileDriverFemale.Add(Pooled("woman_1"));
+
+        var batch = factory.GetRandomTruckDrivers(6, 0);
+
+        var faces = batch.Select(d => (d.CurrentTruckDriverProperties.Gender, d.CachedAvatar.AvatarPortrait.FaceData.ElementName)).ToList();
+        int men = batch.Count(d => d.CurrentTruckDriverProperties.Gender == Gender.MAN);
+        Assert.All(faces.Where(f => f.ElementName != ""), f => Assert.StartsWith(f.Gender == Gender.MAN ? "man_" : "woman_", f.ElementName));
+        Assert.Equal(Math.Min(men, 2) + Math.Min(batch.Count - men, 1), faces.Count(f => f.ElementName != ""));
+        Assert.Equal(2 - Math.Min(men, 2), creator.CacheAvatarProfileDriverMale.Count);
+        Assert.True(batch.All(d => d.CachedAvatar.IsCacheAvatar || d.CachedAvatar.AvatarPortrait.FaceData.ElementName == ""));
+    }
+
+    static TruckDriver DriverWithPortrait(string face)
+    {
+        var driver = new TruckDriver();
+        driver.CachedAvatar.UpdateFaceAsset(new AssetBundleObjectAsset("avatars_male_face", face));
+        return driver;
+    }
+
+    [Fact]
+    public void The_portrait_sequences_merge_the_drivers_without_a_portrait_in_list_order_and_a_new_start_replaces_the_running_one()
+    {
+        StartBundleManager();
+        var own = Texture2D.Filled(2, 2, Color.White);
+        drivers.TruckDriversToEmploy = [DriverWithPortrait("male_face_01"), DriverWithPortrait("male_face_02"), DriverWithPortrait("male_face_03")];
+        drivers.TruckDriversToEmploy[1].SetupAvatarDriverTexture(own);
+        drivers.EmployedTruckDrivers = [DriverWithPortrait("male_face_04")];
+
+        drivers.SatrtGenerateDriversToEmployAvatars();
+        var first = drivers.GenerateDriversAvatarToEmploy;
+        drivers.SatrtGenerateDriversToEmployAvatars();
+        Assert.NotSame(first, drivers.GenerateDriversAvatarToEmploy);
+        drivers.StartGenerateOwnedDriversAvatars();
+        for (int frame = 0; frame < 2000 && drivers.TruckDriversToEmploy[2].CachedAvatarTexture == null; frame++) Runtime.Step(1);
+
+        Assert.Equal("male_face_01", drivers.TruckDriversToEmploy[0].CachedAvatarTexture?.Name);
+        Assert.Same(own, drivers.TruckDriversToEmploy[1].CachedAvatarTexture);
+        Assert.Equal("male_face_03", drivers.TruckDriversToEmploy[2].CachedAvatarTexture?.Name);
+        for (int frame = 0; frame < 2000 && drivers.EmployedTruckDrivers[0].CachedAvatarTexture == null; frame++) Runtime.Step(1);
+        Assert.Equal("male_face_04", drivers.EmployedTruckDrivers[0].CachedAvatarTexture?.Name);
+
+        drivers.StopGenerateDriversToEmployAvatars();
+        Assert.Null(drivers.GenerateDriversAvatarToEmploy);
+    }
+
+    [Fact]
+    public void A_new_hire_list_for_the_company_s_level_lets_the_old_list_s_portraits_go()
+    {
+        var old = Texture2D.Filled(2, 2, Color.White);
+        var leaving = DriverWithPortrait("male_face_01");
+        leaving.SetupAvatarDriverTexture(old);
+        drivers.TruckDriversToEmploy = [leaving];
+
+        drivers.SetupTruckDriversToEmploy();
+
+        Assert.Null(leaving.CachedAvatarTexture);
+        Assert.Equal(PlayerCompanyManager.Instance!.Level >= 1 ? 3 + 1 : 2 + 1, drivers.TruckDriversToEmploy.Count);
+        Assert.DoesNotContain(leaving, drivers.TruckDriversToEmploy);
+        Assert.NotNull(drivers.GenerateDriversAvatarToEmploy);
+    }
+}

@@ -47,36 +47,21 @@ public static class CabDriversScene
 
     public static void Register()
     {
-        SceneManager.Register(Name, _ => Build(DayCabs, 0, new Vector3(4.5f, 1f, 11f), new Vector3(4.5f, 0.2f, 0f)));
-        SceneManager.Register(SleepersName, _ => Build(Sleepers, 0, new Vector3(4.5f, 1.2f, 11.5f), new Vector3(4.5f, 0.2f, 0f)));
-        SceneManager.Register(RearName, _ => Build(DayCabs, 0, new Vector3(6f, 2.2f, 0.6f), new Vector3(0f, 0.3f, 0f)));
+        SceneManager.Register(Name, _ => Build(DayCabs, 0, new Vector3(4.5f, 1f, -11f), new Vector3(4.5f, 0.2f, 0f)));
+        SceneManager.Register(SleepersName, _ => Build(Sleepers, 0, new Vector3(4.5f, 1.2f, -11.5f), new Vector3(4.5f, 0.2f, 0f)));
+        SceneManager.Register(RearName, _ => Build(DayCabs, 0, new Vector3(-6f, 2.2f, -0.6f), new Vector3(0f, 0.3f, 0f)));
         for (var i = 0; i < 2; i++)
         {
             var index = i;
-            SceneManager.Register($"{Name}.Close{index}", _ => Build(DayCabs, index, new Vector3(0.2f, 0.5f, 3.6f), new Vector3(0.2f, 0.1f, 0f)));
-            SceneManager.Register($"{SleepersName}.Close{index}", _ => Build(Sleepers, index, new Vector3(0.2f, 0.5f, 3.6f), new Vector3(0.2f, 0.1f, 0f)));
+            SceneManager.Register($"{Name}.Close{index}", _ => Build(DayCabs, index, new Vector3(-0.2f, 0.5f, -3.6f), new Vector3(-0.2f, 0.1f, 0f)));
+            SceneManager.Register($"{SleepersName}.Close{index}", _ => Build(Sleepers, index, new Vector3(-0.2f, 0.5f, -3.6f), new Vector3(-0.2f, 0.1f, 0f)));
         }
     }
 
     /// <summary>The lineup, with the camera placed from the driver of truck <paramref name="focus"/>.</summary>
     static void Build((string Truck, AvatarProfile Driver)[] lineup, int focus, Vector3 cameraFromDriver, Vector3 targetFromDriver)
     {
-        RenderSettings.AmbientMode = AmbientMode.Flat;
-        RenderSettings.AmbientLight = new Color(0.45f, 0.45f, 0.5f);
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Intensity = 0.9f;
-        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.3f, -0.8f, -0.5f)));
-
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.SceneObject.Tag = Camera.MainCameraTag;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.55f, 0.7f, 0.9f);
-        camera.FieldOfView = 45f;
-
-        var ground = new SceneObject("Yard");
-        ground.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Plane(200f, 200f);
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = new Color(0.42f, 0.42f, 0.4f) };
+        var (camera, _) = YardSceneParts.LitYard(200f, 45f);
 
         if (GameplayActions.Instance == null) new SceneObject("GameplayActions").AddComponent<GameplayActions>();
         for (var i = 0; i < lineup.Length; i++)
@@ -84,11 +69,11 @@ public static class CabDriversScene
             var spec = TruckModels.Find(lineup[i].Truck)!;
             var truck = TruckTemplateBuilder.Build(spec, spec.AssetName, asTemplate: false);
             truck.GetComponent<RigidBody>()!.IsKinematic = true;
-            // Nose to -X: the driver's side, on the truck's left, faces the cameras at +Z.
+            // Nose to +X: the driver's side, on the truck's left, faces the cameras at -Z and the sun.
             var layout = new TruckLayout(spec);
             // The cab's middle stands at its place in the row.
             truck.Transform.Position = new Vector3(i * Spacing - (layout.CabFront + layout.CabBack) * 0.5f, 0f, 0f);
-            truck.Transform.Rotation = Rotations.Euler(0f, -90f, 0f);
+            truck.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
             var pilot = truck.GetComponentInChildren<TruckPilotController>()!;
             pilot.SpawnDriverPilot(lineup[i].Driver);
             if (i != focus) continue;

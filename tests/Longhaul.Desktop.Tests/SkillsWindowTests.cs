@@ -3,8 +3,8 @@ using Longhaul.Engine;
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>
-/// The skills screen in the real window: from the pause menu's profile tile to the board of skills, a skill bought
-/// with the player's points, and the skill still owned when the game is started again.
+/// The skills screen in the real window: from the pause menu's profile tile and its Skills button to the board of
+/// skills, a skill bought with the player's points, and the skill still owned when the game is started again.
 /// </summary>
 public sealed class SkillsWindowTests : IDisposable
 {
@@ -28,13 +28,14 @@ public sealed class SkillsWindowTests : IDisposable
 
     // The first tile of the board (the first tier's first class) and the accept button under the description.
     static readonly (int X0, int Y0, int X1, int Y1) FirstTile = (240, 274, 324, 358), SecondTile = (430, 274, 514, 358);
-    const string ProfileTile = "735,320", SecondTilePoint = "472,300", AcceptButton = "1015,559";
+    const string ProfileTile = "735,320", SkillsButton = "1090,168", SecondTilePoint = "472,300", AcceptButton = "1015,559";
 
     string[] ToSkills(string data, int from, params string[] then) =>
     [
         "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-        // The pause screen fades in over half a second: its tiles take clicks some hundreds of frames after P.
-        "--press", $"P@{from}", "--hold", $"{ProfileTile}@{from + 250}-{from + 255}", .. then,
+        // The pause screen fades in over half a second: its tiles take clicks some hundreds of frames after P. The
+        // profile opens on its overview; its Skills button opens the board.
+        "--press", $"P@{from}", "--hold", $"{ProfileTile}@{from + 250}-{from + 255}", "--hold", $"{SkillsButton}@{from + 350}-{from + 355}", .. then,
     ];
 
     [Fact]
@@ -43,10 +44,10 @@ public sealed class SkillsWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, skillPoints: 2);
         var run = DesktopProcess.Run(display, ToSkills(data, 1550,
-            "--screenshot-at", "1950:" + Shot("board.png"),
-            "--hold", $"{SecondTilePoint}@1980-1985",
-            "--hold", $"{AcceptButton}@2050-2055",
-            "--frames", "2200", "--screenshot", Shot("bought.png")));
+            "--screenshot-at", "2050:" + Shot("board.png"),
+            "--hold", $"{SecondTilePoint}@2080-2085",
+            "--hold", $"{AcceptButton}@2150-2155",
+            "--frames", "2300", "--screenshot", Shot("bought.png")));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         Assert.True(Count(Shot("board.png"), FirstTile, Accent) > 800, "the board opens with its first skill selected");
@@ -55,7 +56,7 @@ public sealed class SkillsWindowTests : IDisposable
         Assert.True(Count(Shot("bought.png"), SecondTile, Accent) > 800, "the clicked tile is the selected one");
         Assert.True(Count(Shot("bought.png"), FirstTile, OwnedBand) < 50, "only the bought skill is owned");
 
-        var again = DesktopProcess.Run(display, ToSkills(data, 1550, "--frames", "1950", "--screenshot", Shot("restarted.png")));
+        var again = DesktopProcess.Run(display, ToSkills(data, 1550, "--frames", "2050", "--screenshot", Shot("restarted.png")));
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         Assert.True(Count(Shot("restarted.png"), SecondTile, OwnedBand) > 600, "the skill is still owned after a restart");
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));

@@ -139,6 +139,22 @@ public sealed class ProfileOverviewTests : FlowFixture
         Assert.Equal("Zed", SavedPlayerName());
     }
 
+    [Fact]
+    public void The_profile_tab_opens_on_its_overview_and_its_skills_button_opens_the_skills_board_in_its_place()
+    {
+        PauseGameGUITemplates.RegisterTemplates();
+        var canvas = UIObjects.CreateCanvas("GUI", new System.Numerics.Vector2(1280, 720));
+        var profile = SceneObject.Instantiate(PauseProfileTemplates.BuildProfileTab(PauseGameGUITemplates.BundleName, PauseGameGUITemplates.ProfileTab), canvas.Transform)
+            .GetComponent<ProfileProgressionTabGUIController>()!;
+        profile.ShowDefaultTab();
+        StepUntil(() => profile.CurrentActiveTab != null, limit: 600);
+        Assert.NotNull(profile.ProfileProgressionDefaultTabController);
+
+        profile.OpenPlayerSkillsTab();
+        StepUntil(() => profile.CurrentActiveTab is PlayerSkillsTabGUIController, limit: 600);
+        Assert.Null(profile.ProfileProgressionDefaultTabController);
+    }
+
     static void Click(SelectableMenuGrid grid, int index) =>
         grid.HandleOnUIButtonClick(grid.ActiveSelectableElementsCollection[index].GetComponent<Button>()!);
 

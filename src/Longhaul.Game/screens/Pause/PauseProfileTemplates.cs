@@ -69,11 +69,11 @@ public static class PauseProfileTemplates
             page.tabActiveObjects = [mark.SceneObject];
             return page;
         }
-        var skills = Page("PlayerSkillsTab", "PAUSE_TAB_SKILLS", SkillsTab, -30, controller.OpenPlayerSkillsTab);
-        controller.playerSkillsTabData = skills;
-        controller.overviewTabData = Page("ProfileOverviewTab", ProfileTexts.PROFILE_OVERVIEW_TAB, OverviewTab, -270, controller.OpenOverviewTab);
-        // The skills are the profile's first page.
-        controller.defaultTabData = skills;
+        controller.playerSkillsTabData = Page("PlayerSkillsTab", "PAUSE_TAB_SKILLS", SkillsTab, -30, controller.OpenPlayerSkillsTab);
+        var overview = Page("ProfileOverviewTab", ProfileTexts.PROFILE_OVERVIEW_TAB, OverviewTab, -270, controller.OpenOverviewTab);
+        controller.overviewTabData = overview;
+        // The profile opens on who the player is, the overview, first in the bar; the skills are a click away.
+        controller.defaultTabData = overview;
         return root;
     }
 

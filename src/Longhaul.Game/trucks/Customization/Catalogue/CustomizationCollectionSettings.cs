@@ -39,7 +39,7 @@ public sealed partial class CustomizationCollectionSettings : SettingsAsset<Cust
     {
         public string skinName = "";
         public bool isPartOfPack;
-        public string packName = "";
+        [CustomizationPackName] public string packName = "";
         public int moneyPrice;
         public bool isUnlockedByDefault = true;
         /// <summary>Choosing the skin also sets the skin colour.</summary>

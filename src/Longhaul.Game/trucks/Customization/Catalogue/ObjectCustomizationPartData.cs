@@ -39,11 +39,11 @@ public sealed partial class ObjectCustomizationPartData
     /// <summary>Tells the player how the part is unlocked.</summary>
     public LocalizedTextData requirementsLocalizedData = new();
     public bool isPartOfPreset;
-    public string presetName = "";
+    [CustomizationPresetName] public string presetName = "";
     public bool isPartOfPack;
-    public string packName = "";
-    public string? category;
-    public string? type;
+    [CustomizationPackName] public string packName = "";
+    [TruckCustomizationPartCategory] public string? category;
+    [TruckCustomizationPartType(nameof(category))] public string? type;
     /// <summary>Given to a truck when a truck upgrade makes the part allowed.</summary>
     public bool isDefaultWhenUpgrade;
     /// <summary>Stands for an empty socket.</summary>
@@ -81,8 +81,8 @@ public sealed partial class ObjectCustomizationPartData
     [Serializable]
     public sealed class CustomizationCondition
     {
-        public string partCategory = "";
-        public string partType = "";
+        [TruckCustomizationPartCategory] public string partCategory = "";
+        [TruckCustomizationPartType(nameof(partCategory))] public string partType = "";
         public PartLevel levelOfPart;
         public PartLevelComparasion comparasion = PartLevelComparasion.GREATER_EQUAL;
 
@@ -118,8 +118,8 @@ public sealed partial class ObjectCustomizationPartData
     [Serializable]
     public sealed class SpawnOffsetByPartLevel
     {
-        public string referencePartCategory = "";
-        public string referencePartType = "";
+        [TruckCustomizationPartCategory] public string referencePartCategory = "";
+        [TruckCustomizationPartType(nameof(referencePartCategory))] public string referencePartType = "";
         public PartLevel levelOfPart;
         public Vector3 spawnOffsetByReferencePart;
         public Vector3 rotationOffsetByReferencePart;

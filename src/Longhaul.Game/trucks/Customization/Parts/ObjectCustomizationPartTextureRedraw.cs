@@ -10,7 +10,7 @@ public sealed class ObjectCustomizationPartTextureRedraw : PropertiesCache
     public sealed class TextureDrawEntry
     {
         /// <summary>A customization texture type of the truck's textures.</summary>
-        public string customizationTextureType = "";
+        [CustomizationTextureType] public string customizationTextureType = "";
         public CustomizationTextureSettings.TextureCategory textureCategory;
         public AssetBundleObjectAsset customizationPartTextureObjectAsset = new();
     }

@@ -15,14 +15,14 @@ public partial class ObjectCustomizationSocket : PropertiesCache
 
     /// <summary>The socket's place; distinct among the sockets of one parent.</summary>
     public string positionIdentifier = DefaultPositionIdentifier;
-    public string category = "";
-    public string type = "";
+    [TruckCustomizationPartCategory] public string category = "";
+    [TruckCustomizationPartType(nameof(category))] public string type = "";
     /// <summary>Made under a newly set part, the socket receives the default part of its category and type.</summary>
     public bool mustContainPart;
     /// <summary>Building instantiates the selected part into this socket.</summary>
     public bool shouldSpawnPart = true;
     [NotCloned] public ObjectCustomizationPart? spawnedPart;
-    public string selectedPartGUID = "";
+    [CustomizationPart] public string selectedPartGUID = "";
     public List<ObjectCustomizationSocket> childrenSockets = new();
     public ObjectCustomizationTree? ownerCustomizationTree;
     public ObjectCustomizationSocket? parentSocket;

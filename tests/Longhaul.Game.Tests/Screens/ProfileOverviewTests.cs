@@ -204,4 +204,18 @@ public sealed class ProfileOverviewTests : FlowFixture
         Assert.Equal((3, palette[4]), (company.CompanyPortraitIndex, company.CompanyColor));
         Assert.Null(chosen.CacheTexture);
     }
+
+    [Fact]
+    public void A_press_on_the_company_name_field_and_on_no_other_tells_the_campaign_the_name_is_being_edited()
+    {
+        var overview = Open();
+        Runtime.Step(1);
+        var heard = 0;
+        GameplayActions.Instance!.OnCompanyNameStartEdition += () => heard++;
+        UIEventSystem.Instance!.NotifyOnUIInputFieldFocus(overview.playerNameInputField);
+        Assert.Equal(0, heard);
+        var relay = overview.companyNameInputField!.GetComponent<UIInputFieldEvents>()!;
+        relay.OnPointerDown(new PointerEventData(null!));
+        Assert.Equal(1, heard);
+    }
 }

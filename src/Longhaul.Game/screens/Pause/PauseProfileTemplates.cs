@@ -115,6 +115,7 @@ public static class PauseProfileTemplates
         var company = ProfileTabTemplates.NameField(rect, new Vector2(280, -154), new Vector2(250, 52));
         if (company.Placeholder is LocalizedUIText hint) hint.Configure(ProfileTexts.PROFILE_OVERVIEW_COMPANY_NAME);
         company.CharacterLimit = PlayerGlobalSettings.Instance.CompanyNameMaximumCharacterCount;
+        company.SceneObject.AddComponent<UIInputFieldEvents>();
         model.companyNameInputField = company;
         CompanyIdentity(rect, controller, model);
 

@@ -138,6 +138,7 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         listening = true;
         companyNameInputField?.OnEndEdit.AddListener(UpdateCompanyName);
         playerNameInputField?.OnEndEdit.AddListener(UpdatePlayerName);
+        UIEventSystem.OnUIInputFieldFocus += HandleOnInputFieldFocus;
         if (GameplayActions.Instance is { } hub)
         {
             hub.OnCompanyLogoChanged += UpdateLogoTexture;
@@ -153,6 +154,7 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         listening = false;
         companyNameInputField?.OnEndEdit.RemoveListener(UpdateCompanyName);
         playerNameInputField?.OnEndEdit.RemoveListener(UpdatePlayerName);
+        UIEventSystem.OnUIInputFieldFocus -= HandleOnInputFieldFocus;
         if (GameplayActions.Instance is { } hub)
         {
             hub.OnCompanyLogoChanged -= UpdateLogoTexture;
@@ -222,6 +224,12 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
     }
 
     public void UpdateColorTexture() => UpdateCurrentColorTexture();
+
+    /// <summary>A press on the company name field is the click the campaign's steps wait for.</summary>
+    void HandleOnInputFieldFocus(InputField? field)
+    {
+        if (field != null && field == companyNameInputField) ClickCompanyNameField();
+    }
 
     public void ClickCompanyNameField()
     {

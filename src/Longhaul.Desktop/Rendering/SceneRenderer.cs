@@ -75,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>How many image-effect passes the last frame drew.</summary>
     public int EffectPasses => post.PassesDrawn;
 
-    // What every variant of this frame shares: the fog formula and the kind of ambient.
+    // What every variant of this camera's picture shares: the fog formula (read per camera) and the kind of ambient.
     private int frameFogMode;
     private bool frameTrilight;
 
@@ -98,12 +98,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats = default;
         post.BeginFrame();
         instanceCursor = 0;
-        frameFogMode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        };
         frameTrilight = RenderSettings.AmbientMode != AmbientMode.Flat;
         Rlgl.DrawRenderBatchActive();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -257,6 +251,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Camera.RaiseBeforeRender(camera);
             cameraStamp++;
+            // Read after the hooks: a camera may draw without fog, or with its own distances.
+            frameFogMode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+            {
+                FogMode.Linear => 1,
+                FogMode.Exponential => 2,
+                _ => 3,
+            };
 
             int targetW = screenWidth, targetH = screenHeight;
             if (camera.TargetTexture is { } rt)

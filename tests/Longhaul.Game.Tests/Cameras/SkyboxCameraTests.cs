@@ -58,18 +58,40 @@ public sealed class SkyboxCameraTests : GameTestRuntime
         Assert.Same(skybox.SkyboxRenderTexture, skybox.TargetCamera!.TargetTexture);
     }
 
-    [Fact]
-    public void It_draws_with_the_fog_shrunk_by_the_scale_and_hands_the_fog_back_afterwards()
+    [Theory]
+    [InlineData(1f, 2f, 8f)]
+    [InlineData(30f, 60f, 240f)]
+    public void It_draws_with_the_fog_shrunk_by_the_scale_reaching_as_far_as_told_and_hands_the_fog_back_afterwards(float reach, float start, float end)
     {
         var skybox = Spawn();
+        skybox.fogReachMultiplier = reach;
         var other = new SceneObject("other").AddComponent<Camera>();
-        (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance) = (200f, 800f);
+        (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogColor) = (200f, 800f, new Color(0.9f, 0.5f, 0.3f));
         skybox.OnBeforeCameraRender(other);
         Assert.Equal((200f, 800f), (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
         skybox.OnBeforeCameraRender(skybox.TargetCamera!);
-        Assert.Equal((2f, 8f), (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        Assert.Equal((start, end), (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        // Open sky clears see-through in the fog's colour, so the land's soft edges carry no dark rim.
+        Assert.Equal(new Color(0.9f, 0.5f, 0.3f, 0f), skybox.TargetCamera!.BackgroundColor);
         skybox.OnAfterCameraRender(skybox.TargetCamera!);
         Assert.Equal((200f, 800f), (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_camera_with_the_fog_switch_draws_without_fog_and_leaves_the_fog_on_after_it_whatever_it_was(bool fogBefore)
+    {
+        var camera = new SceneObject("no fog").AddComponent<Camera>();
+        var noFog = camera.SceneObject.AddComponent<DisableCameraFog>();
+        var other = new SceneObject("other").AddComponent<Camera>();
+        RenderSettings.Fog = fogBefore;
+        noFog.OnBeforeCameraRender(other);
+        Assert.Equal(fogBefore, RenderSettings.Fog);
+        noFog.OnBeforeCameraRender(camera);
+        Assert.False(RenderSettings.Fog);
+        noFog.OnAfterCameraRender(camera);
+        Assert.True(RenderSettings.Fog);
     }
 
     // Noon is day, one in the morning night.

@@ -127,6 +127,22 @@ public sealed class GameClockTests : FlowFixture
         Assert.Equal([TimeOfDay.DAY, TimeOfDay.SUNSET, TimeOfDay.DUSK, TimeOfDay.NIGHT, TimeOfDay.DAWN, TimeOfDay.SUNRISE], phases);
     }
 
+    [Fact]
+    public void A_time_freeze_switched_while_no_sky_exists_stops_the_next_skys_clock_until_switched_again()
+    {
+        Clock.ToggleTimeState();
+        var sky = SpawnSky(17, 0);
+        sky.dayLength = sky.nightLength = 1f;
+        sky.timeStopped = false;
+
+        Runtime.Step(600, 0.25f);
+        Assert.Equal((17, 0), (Clock.CurrentGameTimeHour, Clock.CurrentGameTimeMinute));
+
+        Clock.ToggleTimeState();
+        Runtime.Step(600, 0.25f);
+        Assert.True(Clock.CurrentGameTimeHour * 60 + Clock.CurrentGameTimeMinute > 17 * 60 + 2, "the freed clock should run again");
+    }
+
     public static TheoryData<float, bool, string, object[]> FormattedTimes => new()
     {
         { 86400 + 3600 + 60 + 1, true, "GENERAL_TIME_AT_LEAST_ONE_DAY", [1, 1, 1, 1] },

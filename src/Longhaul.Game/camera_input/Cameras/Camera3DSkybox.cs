@@ -29,6 +29,11 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     public TimeOfDay nightBeginTime = TimeOfDay.DUSK;
     public float nightDrawDistance = 30f;
     public float nightDrawDistaneChangeTime = 5f;
+    /// <summary>
+    /// How many times further the fog reaches while this camera draws than the world's fog at the same scale: at 1
+    /// the far land is fogged as the world's own fog would fog it, further out it stands in the haze as hills.
+    /// </summary>
+    public float fogReachMultiplier = 1f;
 
     public Camera? TargetCamera { get; private set; }
     public RenderTexture? SkyboxRenderTexture { get; private set; }
@@ -148,14 +153,19 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
 
     void OnPauseClosed() => SceneObject.SetActiveOptimized(true);
 
-    /// <summary>Before the skybox camera draws: the fog's distances shrink by the scale.</summary>
+    /// <summary>
+    /// Before the skybox camera draws: the fog's distances shrink by the scale. Where no land stands it clears to a
+    /// see-through fog colour, so the land's softened edges fade into the horizon rather than into a dark rim.
+    /// </summary>
     public void OnBeforeCameraRender(Camera camera)
     {
         if (camera != TargetCamera) return;
+        var fog = RenderSettings.FogColor;
+        TargetCamera.BackgroundColor = new Color(fog.R, fog.G, fog.B, 0f);
         FogStartDistance = RenderSettings.FogStartDistance;
         FogEndDistance = RenderSettings.FogEndDistance;
-        RenderSettings.FogStartDistance = FogStartDistance / positionScale;
-        RenderSettings.FogEndDistance = FogEndDistance / positionScale;
+        RenderSettings.FogStartDistance = FogStartDistance / positionScale * fogReachMultiplier;
+        RenderSettings.FogEndDistance = FogEndDistance / positionScale * fogReachMultiplier;
     }
 
     /// <summary>After the skybox camera drew: the fog's distances as they were.</summary>

@@ -7,14 +7,16 @@ namespace Longhaul.CameraInput;
 
 /// <summary>
 /// The skybox camera over the distant scenery: it sees only the scenery's layer, from where the streamed world's
-/// land ends onwards, on a clear ground, so its picture lays the far land over the player's sky. Not spawned in the
-/// world yet: in the weather's fog the fogged land covers the sunset's glow at the horizon.
+/// land ends onwards, on a clear ground, so its picture lays the far land over the player's sky.
 /// </summary>
 public static class SkyboxCameraTemplate
 {
     public const string Name = "3D Skybox Camera";
     /// <summary>How near the scenery is drawn, in world metres: nearer than this the streamed world stands in front of it.</summary>
     public const float NearestScenery = 900f;
+    /// <summary>How far the distant land is drawn by day and by night, in world metres.</summary>
+    public const float DayReach = 40000f, NightReach = 12000f;
+    public const float FogReach = 60f;
 
     public static Camera3DSkybox Spawn()
     {
@@ -31,6 +33,10 @@ public static class SkyboxCameraTemplate
         var skybox = obj.AddComponent<Camera3DSkybox>();
         skybox.positionScale = DistantScenery.Scale;
         skybox.cameraAdditionalOffset = DistantScenery.Origin;
+        // The far land stands in a haze that reaches well past the world's fog, as far as the mountains by day.
+        skybox.fogReachMultiplier = FogReach;
+        skybox.dayDrawDistance = DayReach / DistantScenery.Scale;
+        skybox.nightDrawDistance = NightReach / DistantScenery.Scale;
         camera.FarClipPlane = skybox.dayDrawDistance;
         obj.SetActive(true);
         return skybox;

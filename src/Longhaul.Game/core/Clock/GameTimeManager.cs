@@ -208,7 +208,18 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
 
     public void NextGameHour() => AddGameTime(1, 0);
     public void PreviousGameHour() => SubtractGameTime(1, 0);
-    public void ToggleTimeState() => weatherAdapter.ToggleTimeState();
+
+    /// <summary>
+    /// The time freeze a developer switches: it holds until switched again, also over a world that is still loading
+    /// when it is switched, and over the next world's sky.
+    /// </summary>
+    public bool IsTimeFrozen { get; private set; }
+
+    public void ToggleTimeState()
+    {
+        IsTimeFrozen = !IsTimeFrozen;
+        weatherAdapter.SetTimeBlock(IsTimeFrozen);
+    }
 
     public bool IsCurrentTimeOfDayInRange(TimeOfDay begin, TimeOfDay end) => WeatherAdapter.IsTimeOfDayInRange(begin, end, currentTimeOfDay);
 
@@ -292,6 +303,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     void ApplyWeatherSettings()
     {
         if (!weatherAdapter.HasWeatherSystem) return;
+        if (IsTimeFrozen) weatherAdapter.SetTimeBlock(true);
         var settings = WeatherSystemSettings.Instance;
         SetDayLengthHours(settings.DefaultDaytimeLengthHours);
         SetNightLengthHours(settings.DefaultNightLengthHours);

@@ -100,7 +100,7 @@ public sealed partial class GameCheatsManager
 
     public void CheatPreviousHour() => GameTimeManager.Instance?.PreviousGameHour();
 
-    /// <summary>Stops or restarts the clock; without a sky there is no clock to stop.</summary>
+    /// <summary>Stops or restarts the clock; switched while the world loads, it stops the world's clock once its sky is there.</summary>
     public void CheatTimeBlockState() => GameTimeManager.Instance?.ToggleTimeState();
 
     public void CheatSetWetherBlock() => WeatherManager.Instance?.ToggleWeatherState();

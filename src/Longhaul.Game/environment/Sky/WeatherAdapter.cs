@@ -91,6 +91,12 @@ public sealed class WeatherAdapter : PropertiesCache
         if (Sky is { } sky) sky.IsTimeBlock = !sky.IsTimeBlock;
     }
 
+    /// <summary>Freezes or frees game time as told; without a sky there is no time to freeze.</summary>
+    public void SetTimeBlock(bool blocked)
+    {
+        if (Sky is { } sky) sky.IsTimeBlock = blocked;
+    }
+
     public void ToggleWeatherSystem()
     {
         if (Sky is { } sky) sky.IsWeatherBlock = !sky.IsWeatherBlock;

@@ -68,6 +68,7 @@ public static class GeneratedWorld
         BuildCityTriggers(plan);
         BuildLandmarkTriggers(plan);
         BuildCheckpoints(plan);
+        DistantScenery.Build(plan, layout.Terrain);
 
         var streamingStart = new SceneObject("Streaming Start");
         streamingStart.Transform.Position = focus ?? start ?? Vector3.Zero;

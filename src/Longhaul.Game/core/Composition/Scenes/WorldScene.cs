@@ -50,6 +50,8 @@ public static class WorldScene
         camera.SceneObject.AddComponent<UpdateCameraEffectsSettings>().cameraTypeForApplyingPasses = QualitySettingsManager.ImageEffectsPassType.TRUCK;
 
         SkyTemplate.Spawn();
+        // The distant land is filmed by a camera of its own, and the player's camera draws that picture behind the world.
+        SkyboxCameraTemplate.Spawn();
         // Clicks and taps reach the driving screen, the pause screen and the pop-ups through it.
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         // A world scene starts unmoved; a sector stored moved by its territory's offset says so when it starts.

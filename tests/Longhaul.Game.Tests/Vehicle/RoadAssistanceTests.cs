@@ -133,6 +133,42 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         Assert.Equal(money, Money.Money);
     }
 
+    [Theory]
+    [InlineData(FlagsManager.GameType.NORMAL_GAME, 50_000, 0f, 0.1f, true)]
+    [InlineData(FlagsManager.GameType.NORMAL_GAME, 10, 0f, 0.1f, true)]
+    [InlineData(FlagsManager.GameType.NORMAL_GAME, 50_000, 0.9f, 1f, true)]
+    [InlineData(FlagsManager.GameType.MISSION_GAME, 50_000, 0f, 0.1f, false)]
+    public void The_pause_menu_page_calls_the_offer_and_a_yes_tows_the_truck_and_bills_it_once(
+        FlagsManager.GameType gameType, int money, float fuelShare, float integrity, bool calls)
+    {
+        Flags.CurrentGameType = gameType;
+        truck.Transform.Position = new Vector3(-200f, 0.5f, 0f);
+        Runtime.Step(5);
+        Wear(fuelShare, integrity);
+        Money.Money = money;
+        var page = SceneObject.Instantiate(Longhaul.Screens.PauseGameGUITemplates.BuildRoadAssistanceTab());
+        var button = page.GetComponent<RoadAssistanceTabGUIView>()!.RoadAssistanceButton!;
+
+        // Only free roam tows to the saved checkpoint for money.
+        Assert.Equal(calls, button.Interactable);
+        if (!calls) return;
+        button.OnClick.Invoke();
+        // The offer comes at once, not after the pop-ups queued before it.
+        var offer = Assert.IsType<RoadAssistancePopUpController>(PopUpsManager.Instance!.CurrentPopUpController);
+        var bill = offer.GetComponent<RoadAssistancePopUpModel>()!.TotalPrice;
+        // A tank and parts above the service's targets leave the tow alone on the bill.
+        if (fuelShare > Settings.RefuelTargetPercentage) Assert.Equal(Settings.TeleportationCost, bill);
+        offer.CloseWithSuccess();
+        Runtime.Step(240);
+
+        Assert.True(Flat(Checkpoint, truck.Transform.Position) < 1f, $"the truck stands at {truck.Transform.Position}");
+        // Short of money the tow still comes; the balance stops at its floor.
+        Assert.Equal(Math.Max(Money.MinimumAllowedMoney, money - bill), Money.Money);
+        Runtime.Step(120);
+        Assert.Equal(Math.Max(Money.MinimumAllowedMoney, money - bill), Money.Money);
+        Assert.False(GameMaster.Instance!.IsGamePaused);
+    }
+
     [Fact]
     public void Every_teleport_puts_the_sector_loader_back_on_its_default_behaviour()
     {

@@ -27,6 +27,7 @@ public class PauseGameGUIController : TabbedGUIController
     public TabData? mainPanelTabData;
     public TabData? truckPresentationTabData;
     public TabData? contactsTabData;
+    public TabData? roadAssistanceTabData;
     public PauseGameGUIBackgroundController? backgroundController;
 
     public static PauseGameGUIController? Instance { get; private set; }
@@ -42,6 +43,7 @@ public class PauseGameGUIController : TabbedGUIController
     public TabData? MainPanelTabData => Alive(mainPanelTabData);
     public TabData? TruckPresentationTabData => Alive(truckPresentationTabData);
     public TabData? ContactsTabData => Alive(contactsTabData);
+    public TabData? RoadAssistanceTabData => Alive(roadAssistanceTabData);
     public PauseGameGUIBackgroundController? BackgroundController => backgroundController == null ? null : backgroundController;
 
     /// <summary>Set once by the opener that came from a world garage or dealership; they last as long as this menu.</summary>
@@ -143,6 +145,7 @@ public class PauseGameGUIController : TabbedGUIController
     public void OpenAchievementsTab() => ShowTab(AchievementsTabData);
     public void OpenTruckPresentationTab() => ShowTab(TruckPresentationTabData);
     public void OpenContactsTab() => ShowTab(ContactsTabData);
+    public void OpenRoadAssistanceTab() => ShowTab(RoadAssistanceTabData);
 
     public bool CanOpenCompanyManagementTab() => CanOpenTab(CompanyManagementTabData);
 

@@ -49,6 +49,7 @@ public class PauseGameGUIDefaultTabGUIController : BaseTabController
     public void OpenMainPanelTab() => Show(static m => m.OpenMainPanelTab());
     public void OpenTruckPresentationTab() => Show(static m => m.OpenTruckPresentationTab());
     public void OpenContactsTab() => Show(static m => m.OpenContactsTab());
+    public void OpenRoadAssistanceTab() => Show(static m => m.OpenRoadAssistanceTab());
 
     public void BackToMainMenu()
     {

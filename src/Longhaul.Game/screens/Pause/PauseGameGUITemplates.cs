@@ -6,6 +6,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Roads;
+using Longhaul.Vehicle;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -29,6 +30,7 @@ public static class PauseGameGUITemplates
     public const string TruckTab = "PauseTruckTab";
     public const string OptionsTab = "PauseOptionsTab";
     public const string ContactsTab = "PauseContactsTab";
+    public const string RoadAssistanceTab = "PauseRoadAssistanceTab";
 
     static readonly Color Header = new(0.06f, 0.08f, 0.11f, 0.92f);
     static readonly Color Shade = new(0f, 0f, 0f, 0.5f);
@@ -45,6 +47,7 @@ public static class PauseGameGUITemplates
         BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK"));
         BundleAssetReaders.RegisterTemplate(BundleName, OptionsTab, () => BuildEmptyTab<OptionsTabGUIController>(OptionsTab, "PAUSE_TAB_OPTIONS"));
         BundleAssetReaders.RegisterTemplate(BundleName, ContactsTab, () => BuildEmptyTab<ContactsAndLinksTabGUIController>(ContactsTab, "PAUSE_TAB_CONTACTS"));
+        BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistanceTab, BuildRoadAssistanceTab);
     }
 
     public static SceneObject Build(SceneObject root)
@@ -102,6 +105,7 @@ public static class PauseGameGUITemplates
         controller.truckPresentationTabData = Tab(root, "TruckPresentationTab", TruckTab);
         controller.optionsTabData = Tab(root, "OptionsTab", OptionsTab);
         controller.contactsTabData = Tab(root, "ContactsTab", ContactsTab);
+        controller.roadAssistanceTabData = Tab(root, "RoadAssistanceTab", RoadAssistanceTab);
 
         var background = mapParent.Add<PauseGameGUIBackgroundController>();
         background.targetPauseGameGUI = controller;
@@ -170,6 +174,44 @@ public static class PauseGameGUITemplates
         return root;
     }
 
+    /// <summary>
+    /// The road assistance page: under its title what the service brings the truck up to, each line with its mark,
+    /// and the button that calls it with the offer and its bill.
+    /// </summary>
+    public static SceneObject BuildRoadAssistanceTab()
+    {
+        var root = SceneObject.CreateTemplate(RoadAssistanceTab, typeof(RectTransform));
+        var rect = ((RectTransform)root.Transform).Stretch();
+        var controller = root.AddComponent<RoadAssistanceTabGUIController>();
+        controller.model = root.AddComponent<RoadAssistanceTabGUIModel>();
+        var view = root.AddComponent<RoadAssistanceTabGUIView>();
+        controller.view = view;
+        var panel = TabPanel(rect, "PAUSE_TAB_ROAD_ASSISTANCE");
+        MenuTemplates.Label(panel, "ROAD_ASSISTANCE_TAB_INTRO", 24, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(1000, 40), new Vector2(85, -130));
+
+        var services = UITemplates.Part("Services", panel).Place(new Vector2(0f, 1f), new Vector2(1000, 220), new Vector2(85, -178));
+        view.refuelDescription = ServiceLine(services, 0, "ROAD_ASSISTANCE_TAB_REFUEL_TITLE", "ROAD_ASSISTANCE_TAB_REFUEL", "30");
+        view.repairDescription = ServiceLine(services, 1, "ROAD_ASSISTANCE_TAB_REPAIR_TITLE", "ROAD_ASSISTANCE_TAB_REPAIR", "30");
+        view.towDescription = ServiceLine(services, 2, "ROAD_ASSISTANCE_TAB_TOW_TITLE", "ROAD_ASSISTANCE_TAB_TOW", "2", "45");
+        MenuTemplates.Label(panel, "ROAD_ASSISTANCE_TAB_BILL", 20, MenuTemplates.Muted, new Vector2(0f, 0f), new Vector2(1000, 32), new Vector2(85, 150));
+
+        var focus = new MenuFocusBuilder(rect.Add<MenuKeyboardFocus>());
+        var call = UITemplates.Part("Call Button", panel).Place(new Vector2(0f, 0f), new Vector2(420, 76), new Vector2(85, 48));
+        view.roadAssistanceButton = MenuTemplates.Button<MultipleGraphicsUIButton>(call, "ROAD_ASSISTANCE_TAB_CALL", 28, focus);
+        view.roadAssistanceButton.OnClick.AddListener(controller.RequestTruckAssistance);
+        return root;
+    }
+
+    // One service: its mark in the game's orange, its name in bold and what it does beside it.
+    static LocalizedUIText ServiceLine(RectTransform services, int row, string titleKey, string descriptionKey, params string[] defaults)
+    {
+        var line = UITemplates.Part(titleKey, services).Place(new Vector2(0f, 1f), new Vector2(1000, 64), new Vector2(0, -row * 70));
+        UITemplates.Part("Mark", line).Place(new Vector2(0f, 0.5f), new Vector2(8, 44), new Vector2(4, 0)).Add<Image>().Color = GuiPalette.Accent;
+        var title = MenuTemplates.Label(line, titleKey, 26, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(220, 44), new Vector2(28, 0));
+        title.FontStyle = FontStyle.Bold;
+        return MenuTemplates.Label(line, descriptionKey, 22, MenuTemplates.Muted, new Vector2(0f, 0.5f), new Vector2(740, 44), new Vector2(250, 0), TextAnchor.MiddleLeft, defaults);
+    }
+
     /// <summary>The home page: a board of tiles, the biggest for the jobs, the way out at the bottom right.</summary>
     public static SceneObject BuildHomeTab()
     {
@@ -205,6 +247,7 @@ public static class PauseGameGUITemplates
 
         Tile(board, "Options", "PAUSE_TAB_OPTIONS", 24, new Vector2(-450, -245), new Vector2(280, 86), focus, controller.OpenOptionsTab);
         Tile(board, "Contacts", "PAUSE_TAB_CONTACTS", 24, new Vector2(-150, -245), new Vector2(280, 86), focus, controller.OpenContactsTab);
+        Tile(board, "Road Assistance", "PAUSE_TAB_ROAD_ASSISTANCE", 24, new Vector2(150, -245), new Vector2(280, 86), focus, controller.OpenRoadAssistanceTab);
         Tile(board, "Main Menu", "PAUSE_MAIN_MENU", 24, new Vector2(450, -245), new Vector2(280, 86), focus, controller.BackToMainMenu);
         return root;
     }

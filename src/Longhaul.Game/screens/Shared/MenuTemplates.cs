@@ -34,11 +34,16 @@ public static class MenuTemplates
     /// A menu button over <paramref name="rect"/>: a face in <see cref="ButtonColors"/> set by its focus, a localised caption,
     /// the UI hub's relay so its clicks are heard, and a place in <paramref name="focus"/>.
     /// </summary>
-    public static Button Button(RectTransform rect, string captionKey, int captionSize, MenuFocusBuilder focus, TextAnchor alignment = TextAnchor.MiddleCenter)
+    public static Button Button(RectTransform rect, string captionKey, int captionSize, MenuFocusBuilder focus, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Button<Button>(rect, captionKey, captionSize, focus, alignment);
+
+    /// <summary>The same with a button of the given kind.</summary>
+    public static TButton Button<TButton>(RectTransform rect, string captionKey, int captionSize, MenuFocusBuilder focus, TextAnchor alignment = TextAnchor.MiddleCenter)
+        where TButton : Button, new()
     {
         var image = rect.Add<Image>();
         image.Color = ButtonFace;
-        var button = rect.Add<Button>();
+        var button = rect.Add<TButton>();
         button.TargetGraphic = image;
         // The focus colours the face; a tint on top would fight it.
         button.Transition = Transition.None;

@@ -30,7 +30,7 @@ public class TruckAISpeedController : TruckComponent
     /// </summary>
     public float cornerLookAheadDistance = 120f;
     public float cornerCurvatureWindow = 10f;
-    public float cornerSteerReserve = 0.85f;
+    public float cornerSteerReserve = 0.65f;
     public float maxCornerLateralAcceleration = 1.5f;
     public float cornerBrakingDeceleration = 1.8f;
     /// <summary>The slowest a bend makes the truck: a crawl, not a stop, however tight it is.</summary>

@@ -92,8 +92,8 @@ public static class TruckTemplateBuilder
         var autopilot = root.AddComponent<TruckAIMovingController>();
         var autopilotSpeed = root.AddComponent<TruckAISpeedController>();
         // A truck steers slowly and less the faster it goes: it aims back at the lane firmly and slows well for turns.
-        autopilot.truckAngleToDistance = AnimationCurve.Linear(0f, 0f, 8f, 40f);
-        autopilot.angleDifferenceToTurningForce = AnimationCurve.Linear(0f, 0f, 8f, 1f);
+        autopilot.truckAngleToDistance = AnimationCurve.Linear(0f, 0f, 12f, 45f);
+        autopilot.angleDifferenceToTurningForce = AnimationCurve.Linear(0f, 0f, 12f, 1f);
         autopilot.brakeForceToSpeedDifference = AnimationCurve.Linear(0f, 0f, 8f, 1f);
         autopilotSpeed.pointsCountToFindTurnAngle = 20;
         autopilotSpeed.speedMultiplierForTurnAngle = new AnimationCurve(new Keyframe(0f, 1f, 0f, -0.045f), new Keyframe(10f, 0.55f, -0.045f, -0.01f),

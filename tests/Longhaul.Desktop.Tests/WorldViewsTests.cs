@@ -3,7 +3,7 @@ using Longhaul.Desktop.Testing;
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>
-/// The generated world in the real window from four places, some of them by night and by day, and its road signs. The frames are kept in the temporary folder's
+/// The generated world in the real window from six places, some of them by night and by day, and its road signs. The frames are kept in the temporary folder's
 /// "longhaul-world-views" so they can be looked at.
 /// </summary>
 public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
@@ -57,6 +57,23 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
         Assert.True(frame.Count(350, 500, 930, 720, Asphalt) > 50000, "the street ahead");
         Assert.True(frame.Count(0, 380, W, 720, YellowPaint) > 1500, "its double centre line");
         Assert.True(frame.Count(0, 150, W, 380, WindowBand) > 8000, "buildings with rows of windows");
+    }
+
+    [Fact]
+    public void The_start_city_s_north_ramp_runs_on_the_ground_from_the_city_edge_out_to_its_interchange()
+    {
+        // Looking back from the ramp: the road runs on up to the city's edge, not into a bank of grass.
+        var gate = Shoot("Gate");
+        var near = gate.Count(540, 420, 740, 720, Asphalt);
+        Assert.True(near > 40000, $"the ramp underfoot ({near} pixels)");
+        var far = gate.Count(600, 362, 680, 420, Asphalt);
+        Assert.True(far > 1200, $"the ramp running on to the city ({far} pixels)");
+        // From above the interchange: the ramp and the highway meet on the ground at the junction.
+        var interchange = Shoot("Interchange");
+        var ramp = interchange.Count(0, 400, 640, 720, Asphalt);
+        Assert.True(ramp > 30000, $"the ramp ({ramp} pixels)");
+        var junction = interchange.Count(590, 330, 770, 390, Asphalt);
+        Assert.True(junction > 1500, $"the junction and the highway beyond it ({junction} pixels)");
     }
 
     // Warm lamp-lit panes: far more orange than the sunlit beige walls, brighter than the sunlit orange trim.

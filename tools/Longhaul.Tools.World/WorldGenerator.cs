@@ -21,8 +21,14 @@ public sealed class WorldGenerator
     const float CityHalfSize = 360f;
     const float BlockSize = 180f;
     const float InterchangeDistance = 900f;
+    const float InterchangeRadius = 22f;
+    const float TurningRadius = 14f;
     const float SampleSpacing = 40f;
     const float MaxGrade = 0.045f;
+    /// <summary>How far a road runs level off a junction before it may climb.</summary>
+    const float LevelRun = 30f;
+    /// <summary>Over how long a run off the level a road's grade eases in to the steepest.</summary>
+    const float EaseRun = 120f;
 
     static readonly string[] StateNames = ["Northmark", "Eastvale", "Westhaven", "Southridge"];
     static readonly string[] CityNames =
@@ -178,8 +184,8 @@ public sealed class WorldGenerator
     {
         var gate = Gate(city, side);
         var at = gate.Position + SideDirection(side) * InterchangeDistance;
-        at.Y = Round(Reachable(gate.Position.Y, SmoothGround(at.X, at.Z), InterchangeDistance));
-        var node = Node(at, "interchange", city.name, 22f);
+        at.Y = Round(Reachable(gate.Position.Y, SmoothGround(at.X, at.Z), InterchangeDistance - gate.radius - InterchangeRadius));
+        var node = Node(at, "interchange", city.name, InterchangeRadius);
         var ramp = NewRoad("Ramp", "StateRoutes", "Route " + RouteNumbers[(plan.roads.Count / 7) % RouteNumbers.Length], gate, node);
         ramp.lanesPerDirection = 1;
         ramp.laneWidth = 3.8f;
@@ -212,8 +218,8 @@ public sealed class WorldGenerator
             var gate = Gate(city, side);
             var length = 2600f + noise.Lattice(gx * 13 + side, gz) * 1800f;
             var end = gate.Position + SideDirection(side) * length;
-            end.Y = Round(Reachable(gate.Position.Y, SmoothGround(end.X, end.Z), length));
-            var node = Node(end, "end", city.name, 14f);
+            end.Y = Round(Reachable(gate.Position.Y, SmoothGround(end.X, end.Z), length - gate.radius - TurningRadius));
+            var node = Node(end, "end", city.name, TurningRadius);
             var road = NewRoad("RuralRoad", "LocalRoads", LocalRoads[(gx + gz * 4 + side) % LocalRoads.Length], gate, node);
             road.laneWidth = 3.3f;
             road.shoulder = 1.5f;
@@ -238,11 +244,12 @@ public sealed class WorldGenerator
             var t = (float)i / controls;
             var envelope = 4f * t * (1f - t);
             var offset = (noise.Lattice(salt * 31 + i, salt) - 0.5f) * 2f * amplitude * envelope;
-            points.Add(a + along * t + side * offset);
+            // Heights run straight from end to end; grading gives the line its own profile.
+            points.Add(a + along * t + side * offset + Vector3.UnitY * ((b.Y - a.Y) * t));
         }
         // Straight out of each end, so the road meets its junction square.
-        points.Insert(1, a + dir * MathF.Min(120f, length * 0.1f));
-        points.Insert(points.Count - 1, b - dir * MathF.Min(120f, length * 0.1f));
+        points.Insert(1, Vector3.Lerp(a, b, 0.1f) with { X = a.X + dir.X * MathF.Min(120f, length * 0.1f), Z = a.Z + dir.Z * MathF.Min(120f, length * 0.1f) });
+        points.Insert(points.Count - 1, Vector3.Lerp(a, b, 0.9f) with { X = b.X - dir.X * MathF.Min(120f, length * 0.1f), Z = b.Z - dir.Z * MathF.Min(120f, length * 0.1f) });
         return CatmullRom(points, SampleSpacing);
     }
 
@@ -253,9 +260,10 @@ public sealed class WorldGenerator
         return Enumerable.Range(0, count + 1).Select(i => Vector3.Lerp(ends.A, ends.B, (float)i / count)).ToList();
     }
 
+    /// <summary>The straight line between two nodes cut back by their radii, each end at its node's height.</summary>
     static (Vector3, Vector3) Trimmed(Vector3 a, Vector3 b, float trimA, float trimB)
     {
-        var dir = Vector3.Normalize(b - a);
+        var dir = FlatDirection(b - a);
         return (a + dir * trimA, b - dir * trimB);
     }
 
@@ -277,38 +285,66 @@ public sealed class WorldGenerator
 
     static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
-    /// <summary>Heights that follow the smoothed ground, then limited to the steepest grade, both ways, ends kept.</summary>
+    /// <summary>
+    /// The road's vertical profile: it follows the smoothed ground within the band both ends can reach at the
+    /// steepest grade, level for a short run off each junction, and is eased into vertical curves. Both ends keep
+    /// their nodes' heights, so a road meets each junction without a step.
+    /// </summary>
     List<Vector3> Graded(List<Vector3> path)
     {
         var n = path.Count;
-        var y = new float[n];
-        for (var i = 0; i < n; i++) y[i] = SmoothGround(path[i].X, path[i].Z);
-        y[0] = path[0].Y;
-        y[n - 1] = path[^1].Y;
-        for (var pass = 0; pass < 2; pass++)
+        var along = new float[n];
+        for (var i = 1; i < n; i++) along[i] = along[i - 1] + Flat(path[i] - path[i - 1]);
+        var length = along[^1];
+        var (startY, endY) = (path[0].Y, path[^1].Y);
+        var lo = new float[n];
+        var hi = new float[n];
+        for (var i = 0; i < n; i++)
         {
-            for (var i = 1; i < n; i++)
-            {
-                var run = Flat(path[i] - path[i - 1]) * MaxGrade;
-                y[i] = Math.Clamp(y[i], y[i - 1] - run, y[i - 1] + run);
-            }
-            y[n - 1] = path[^1].Y;
-            for (var i = n - 2; i >= 0; i--)
-            {
-                var run = Flat(path[i] - path[i + 1]) * MaxGrade;
-                y[i] = Math.Clamp(y[i], y[i + 1] - run, y[i + 1] + run);
-            }
-            y[0] = path[0].Y;
+            // Off each end the road may climb only past its level run; both ends' reach bound it.
+            var fromStart = Reach(along[i]);
+            var fromEnd = Reach(length - along[i]);
+            lo[i] = MathF.Max(startY - fromStart, endY - fromEnd);
+            hi[i] = MathF.Min(startY + fromStart, endY + fromEnd);
+            if (lo[i] > hi[i]) lo[i] = hi[i] = (lo[i] + hi[i]) * 0.5f;
         }
-        // A vertical curve: the grade changes gently.
-        var smoothed = (float[])y.Clone();
-        for (var i = 2; i < n - 2; i++) smoothed[i] = (y[i - 2] + y[i - 1] + y[i] + y[i + 1] + y[i + 2]) / 5f;
-        return path.Select((p, i) => p with { Y = smoothed[i] }).ToList();
+        var y = new float[n];
+        for (var i = 0; i < n; i++) y[i] = Math.Clamp(SmoothGround(path[i].X, path[i].Z), lo[i], hi[i]);
+        // The grade limit, forwards and back, then vertical curves; every pass keeps the band.
+        for (var i = 1; i < n; i++) y[i] = Math.Clamp(y[i], y[i - 1] - (along[i] - along[i - 1]) * MaxGrade, y[i - 1] + (along[i] - along[i - 1]) * MaxGrade);
+        for (var i = n - 2; i >= 0; i--) y[i] = Math.Clamp(y[i], y[i + 1] - (along[i + 1] - along[i]) * MaxGrade, y[i + 1] + (along[i + 1] - along[i]) * MaxGrade);
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var eased = (float[])y.Clone();
+            for (var i = 1; i < n - 1; i++)
+            {
+                var reach = Math.Min(2, Math.Min(i, n - 1 - i));
+                var sum = 0f;
+                for (var k = -reach; k <= reach; k++) sum += y[i + k];
+                eased[i] = Math.Clamp(sum / (2 * reach + 1), lo[i], hi[i]);
+            }
+            y = eased;
+        }
+        // Easing over unevenly spaced points may steepen a span a little: limit the grade once more.
+        for (var i = n - 2; i >= 0; i--) y[i] = Math.Clamp(y[i], y[i + 1] - (along[i + 1] - along[i]) * MaxGrade, y[i + 1] + (along[i + 1] - along[i]) * MaxGrade);
+        y[0] = startY;
+        y[n - 1] = endY;
+        return path.Select((p, i) => p with { Y = y[i] }).ToList();
     }
 
-    /// <summary>A height that a road over the distance reaches from the other height without passing the grade.</summary>
-    static float Reachable(float from, float wanted, float distance) =>
-        Math.Clamp(wanted, from - distance * MaxGrade * 0.8f, from + distance * MaxGrade * 0.8f);
+    /// <summary>
+    /// How far a road may climb or fall over a run from a junction: nothing over its level run, then a grade that
+    /// eases in to the steepest over the easing run, then the steepest grade.
+    /// </summary>
+    static float Reach(float run)
+    {
+        var u = MathF.Max(0f, run - LevelRun);
+        return u <= EaseRun ? MaxGrade * u * u / (2f * EaseRun) : MaxGrade * (u - EaseRun * 0.5f);
+    }
+
+    /// <summary>A height that a road of the length, eased off both ends, reaches from the other height within the grade.</summary>
+    static float Reachable(float from, float wanted, float length) =>
+        Math.Clamp(wanted, from - 1.8f * Reach(length * 0.5f), from + 1.8f * Reach(length * 0.5f));
 
     /// <summary>The ground averaged over a few hundred metres: what a road's height follows.</summary>
     float SmoothGround(float x, float z)
@@ -317,6 +353,7 @@ public sealed class WorldGenerator
         return (terrain.Height(x, z) * 2f + terrain.Height(x + r, z) + terrain.Height(x - r, z) + terrain.Height(x, z + r) + terrain.Height(x, z - r)) / 6f;
     }
 
+    /// <summary>A smooth curve through the control points, sampled evenly at the spacing.</summary>
     static List<Vector3> CatmullRom(List<Vector3> controls, float spacing)
     {
         var dense = new List<Vector3>();
@@ -326,13 +363,18 @@ public sealed class WorldGenerator
             var p1 = controls[i];
             var p2 = controls[i + 1];
             var p3 = controls[Math.Min(controls.Count - 1, i + 2)];
-            var steps = Math.Max(1, (int)(Vector3.Distance(p1, p2) / (spacing * 0.25f)));
+            // Tangents along the neighbours' chord, as long as this span: a short span beside a long one
+            // must not overshoot and loop back past its ends.
+            var span = Vector3.Distance(p1, p2);
+            var m1 = Vector3.Normalize(p2 - p0) * span;
+            var m2 = Vector3.Normalize(p3 - p1) * span;
+            var steps = Math.Max(1, (int)(span / (spacing * 0.25f)));
             for (var s = 0; s < steps; s++)
             {
                 var t = (float)s / steps;
                 var t2 = t * t;
                 var t3 = t2 * t;
-                dense.Add(0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3));
+                dense.Add((2f * t3 - 3f * t2 + 1f) * p1 + (t3 - 2f * t2 + t) * m1 + (-2f * t3 + 3f * t2) * p2 + (t3 - t2) * m2);
             }
         }
         dense.Add(controls[^1]);

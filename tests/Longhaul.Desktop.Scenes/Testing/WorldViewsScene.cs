@@ -19,7 +19,7 @@ public static class WorldViewsScene
 {
     public const string Name = TestScenes.Prefix + "WorldView";
     public static readonly string[] SignKinds = [WorldPlan.SignPlan.SpeedLimit, WorldPlan.SignPlan.CityLimit, WorldPlan.SignPlan.Direction, WorldPlan.SignPlan.Exit];
-    public static readonly string[] Views = ["Highway", "Street", "Depot", "GasStation", .. SignKinds];
+    public static readonly string[] Views = ["Highway", "Street", "Depot", "GasStation", "Gate", "Interchange", .. SignKinds];
     /// <summary>The clock's hour in the night and day variants.</summary>
     public const int NightHour = 23, DayHour = 12;
 
@@ -41,6 +41,8 @@ public static class WorldViewsScene
             "Highway" => HighwayView(plan),
             "Street" => StreetView(plan),
             "GasStation" => GasStationView(plan),
+            "Gate" => GateView(plan),
+            "Interchange" => InterchangeView(plan),
             _ when SignKinds.Contains(view) => SignView(plan, view),
             _ => DepotView(plan),
         };
@@ -84,6 +86,34 @@ public static class WorldViewsScene
         var distance = kind == WorldPlan.SignPlan.SpeedLimit ? 12f : 26f;
         var eye = sign.Position - forward * distance - right * 6f + Vector3.UnitY * 2.6f;
         return (eye, sign.Position + Vector3.UnitY * 2.8f);
+    }
+
+    /// <summary>From the driver's height on the start city's north ramp, a little way out, looking back at the city's edge.</summary>
+    static (Vector3, Vector3) GateView(WorldPlan plan)
+    {
+        var ramp = NorthRamp(plan);
+        var right = RoadGeometry.Right(ramp, 3);
+        var eye = RoadGeometry.Offset(ramp, 4, -RoadGeometry.LaneOffset(ramp, 0, true)) + Vector3.UnitY * 2.6f;
+        return (eye, ramp.Point(0) + Vector3.UnitY * 2f - right * 2f);
+    }
+
+    /// <summary>High beside the start city's north interchange, looking over the junction where its ramp meets the highway.</summary>
+    static (Vector3, Vector3) InterchangeView(WorldPlan plan)
+    {
+        var ramp = NorthRamp(plan);
+        var node = plan.nodes.First(n => n.id == ramp.endNode);
+        var back = ramp.PointCount - 4;
+        var eye = RoadGeometry.Offset(ramp, back, 30f) + Vector3.UnitY * 22f;
+        return (eye, node.Position + Vector3.UnitY * 1f);
+    }
+
+    /// <summary>The ramp from the start city's north gate out to its interchange.</summary>
+    static WorldPlan.RoadPlan NorthRamp(WorldPlan plan)
+    {
+        var start = plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
+        var city = plan.cities.First(c => c.name == start.city);
+        var nodes = plan.nodes.ToDictionary(n => n.id);
+        return plan.roads.Where(r => r.laneType == "Ramp" && nodes[r.endNode].city == city.name).MaxBy(r => nodes[r.endNode].z)!;
     }
 
     /// <summary>Above the right-hand lanes of the first highway's middle, looking along it.</summary>

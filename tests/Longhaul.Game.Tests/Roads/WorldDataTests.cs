@@ -98,6 +98,44 @@ public sealed class WorldDataTests
     }
 
     [Fact]
+    public void Every_road_leaves_its_junctions_level_with_them_and_climbs_on_eased_grades_without_doubling_back()
+    {
+        var plan = Generated.Value;
+        var nodes = plan.nodes.ToDictionary(n => n.id);
+        foreach (var road in plan.roads)
+        {
+            var name = $"{road.roadName} ({road.laneType}, road {road.id})";
+            foreach (var (node, end, next) in new[]
+                     {
+                         (nodes[road.startNode], road.Point(0), road.Point(1)),
+                         (nodes[road.endNode], road.Point(road.PointCount - 1), road.Point(road.PointCount - 2)),
+                     })
+            {
+                Assert.True(MathF.Abs(end.Y - node.y) < 0.02f, $"{name} ends {end.Y - node.y:0.00} m off its junction's height");
+                Assert.True(MathF.Abs(Flat(end - node.Position) - node.radius) < 0.5f, $"{name} ends {Flat(end - node.Position):0.0} m from its junction of radius {node.radius}");
+                // Out of the junction, not back across it.
+                Assert.True(Flat(next - node.Position) > node.radius, $"{name} turns back over its junction {node.id}");
+            }
+            var lastGrade = 0f;
+            for (var i = 1; i < road.PointCount; i++)
+            {
+                var a = road.Point(i - 1);
+                var b = road.Point(i);
+                var grade = (b.Y - a.Y) / Flat(b - a);
+                Assert.True(MathF.Abs(grade) < 0.047f, $"{name} climbs {grade:P1} at point {i}");
+                Assert.True(MathF.Abs(grade - lastGrade) < 0.025f, $"{name} changes grade from {lastGrade:P1} to {grade:P1} at point {i}");
+                lastGrade = grade;
+                if (i + 1 < road.PointCount)
+                {
+                    var turn = Vector3.Dot(Vector3.Normalize((b - a) with { Y = 0 }), Vector3.Normalize((road.Point(i + 1) - b) with { Y = 0 }));
+                    Assert.True(turn > MathF.Cos(20f * MathF.PI / 180f), $"{name} turns {MathF.Acos(Math.Clamp(turn, -1f, 1f)) * 180f / MathF.PI:0} degrees at point {i}");
+                }
+            }
+            Assert.True(MathF.Abs(lastGrade) < 0.025f, $"{name} meets its end junction on a {lastGrade:P1} grade");
+        }
+    }
+
+    [Fact]
     public void Signs_stand_on_the_right_of_their_traffic_at_every_way_into_a_city_and_along_every_highway()
     {
         var plan = Generated.Value;

@@ -4,18 +4,24 @@ namespace Longhaul.World;
 
 /// <summary>
 /// The ground of one sector and its surroundings: the natural hills, levelled where a town, an industrial plant or
-/// a junction stands, and cut or filled to just below each road across its width, blending back to the hills
-/// beyond its verges.
+/// a junction stands, and cut or filled to just below each road across its width. A level shelf runs beside each
+/// road, as wide as a terrain cell's diagonal past its verge, so that no triangle of the terrain mesh that reaches
+/// the road rises above it; beyond the shelf a bank, the wider the deeper the cut or fill, blends back to the hills.
 /// </summary>
 public sealed class GroundShape
 {
-    const float Margin = 120f;
-    const float FullFlat = 8f, Blend = 50f, BelowRoad = 0.35f;
+    const float Margin = 200f;
+    const float Blend = 50f, BankRun = 1.5f, MaxBlend = 120f, BelowRoad = 0.35f;
+    /// <summary>How far the ground stays level past a road's edge: its verge and one terrain cell's diagonal.</summary>
+    public const float Shelf = 3f + SectorBuilder.CellSize * 1.4143f;
 
     readonly WorldLayout layout;
-    readonly List<(Vector3 A, Vector3 B, float HalfWidth)> segments = new();
+    /// <summary>Each road near the sector, with its segments.</summary>
+    readonly List<(float HalfWidth, List<(Vector3 A, Vector3 B)> Segments)> roads = new();
     readonly List<WorldPlan.CityPlan> cities = new();
     readonly List<(Vector3 Centre, float Radius)> levels = new();
+    /// <summary>Each road's nearest segment to the point being measured, found once per point.</summary>
+    (float Distance, float Height)[] nearest = [];
 
     public GroundShape(WorldLayout layout, Vector2 min, Vector2 max)
     {
@@ -24,28 +30,31 @@ public sealed class GroundShape
         var hi = max + new Vector2(Margin);
         foreach (var road in layout.RoadsNear(min, max, Margin))
         {
+            var segments = new List<(Vector3, Vector3)>();
             for (var i = 1; i < road.PointCount; i++)
             {
                 var a = road.Point(i - 1);
                 var b = road.Point(i);
                 if (MathF.Max(a.X, b.X) < lo.X || MathF.Min(a.X, b.X) > hi.X || MathF.Max(a.Z, b.Z) < lo.Y || MathF.Min(a.Z, b.Z) > hi.Y) continue;
-                segments.Add((a, b, road.HalfWidth));
+                segments.Add((a, b));
             }
+            if (segments.Count > 0) roads.Add((road.HalfWidth, segments));
         }
+        nearest = new (float, float)[roads.Count];
         foreach (var node in layout.Plan.nodes)
-            if (node.x > lo.X - 100 && node.x < hi.X + 100 && node.z > lo.Y - 100 && node.z < hi.Y + 100)
-                levels.Add((node.Position, node.radius + 14f));
+            if (node.x > lo.X && node.x < hi.X && node.z > lo.Y && node.z < hi.Y)
+                levels.Add((node.Position, node.radius + 14f + SectorBuilder.CellSize * 1.4143f));
         foreach (var city in layout.Plan.cities)
         {
             if (city.x + city.halfSize + 500 > lo.X && city.x - city.halfSize - 500 < hi.X && city.z + city.halfSize + 500 > lo.Y && city.z - city.halfSize - 500 < hi.Y)
                 cities.Add(city);
             var plant = PlantSite(city);
-            levels.Add((plant, 110f));
+            if (plant.X > lo.X - 160 && plant.X < hi.X + 160 && plant.Z > lo.Y - 160 && plant.Z < hi.Y + 160) levels.Add((plant, 110f));
         }
     }
 
-    /// <summary>Where a city's industrial plant stands, beside its east ramp.</summary>
-    public static Vector3 PlantSite(WorldPlan.CityPlan city) => new(city.x + city.halfSize + 420f, city.height, city.z - 140f);
+    /// <summary>Where a city's industrial plant stands: beside its east ramp, clear of the ramp's banks.</summary>
+    public static Vector3 PlantSite(WorldPlan.CityPlan city) => new(city.x + city.halfSize + 420f, city.height, city.z - 200f);
 
     public float Height(float x, float z)
     {
@@ -62,11 +71,23 @@ public sealed class GroundShape
             var w = 1f - SmoothStep(radius, radius + Blend, d);
             if (w > 0) h += (centre.Y - BelowRoad - h) * w;
         }
-        foreach (var (a, b, halfWidth) in segments)
+        // Each road from its nearest segment: its shelf level with it, its bank blending to the ground.
+        for (var r = 0; r < roads.Count; r++)
         {
-            var (d, y) = DistanceAndHeight(a, b, x, z);
-            var w = 1f - SmoothStep(halfWidth + FullFlat, halfWidth + FullFlat + Blend, d);
-            if (w > 0) h += (y - BelowRoad - h) * w;
+            var (d, y) = nearest[r] = Nearest(roads[r].Segments, x, z);
+            var halfWidth = roads[r].HalfWidth;
+            var shelf = halfWidth + Shelf;
+            if (d >= shelf + MaxBlend) continue;
+            var target = y - BelowRoad;
+            var blend = MathF.Min(MaxBlend, Blend + BankRun * MathF.Abs(h - target));
+            var w = 1f - SmoothStep(shelf, shelf + blend, d);
+            if (w > 0) h += (target - h) * w;
+        }
+        // Where shelves overlap, a later road's bank must not bury an earlier road.
+        for (var r = 0; r < roads.Count; r++)
+        {
+            var (d, y) = nearest[r];
+            if (d <= roads[r].HalfWidth + Shelf) h = MathF.Min(h, y - BelowRoad);
         }
         return h;
     }
@@ -75,7 +96,18 @@ public sealed class GroundShape
     public float RoadClearance(float x, float z)
     {
         var best = float.MaxValue;
-        foreach (var (a, b, halfWidth) in segments) best = MathF.Min(best, DistanceAndHeight(a, b, x, z).Distance - halfWidth);
+        foreach (var (halfWidth, segments) in roads) best = MathF.Min(best, Nearest(segments, x, z).Distance - halfWidth);
+        return best;
+    }
+
+    static (float Distance, float Height) Nearest(List<(Vector3 A, Vector3 B)> segments, float x, float z)
+    {
+        var best = (Distance: float.MaxValue, Height: 0f);
+        foreach (var (a, b) in segments)
+        {
+            var found = DistanceAndHeight(a, b, x, z);
+            if (found.Distance < best.Distance) best = found;
+        }
         return best;
     }
 

@@ -59,6 +59,15 @@ public sealed class SectorBuilder
         return content;
     }
 
+    /// <summary>Only the sector's terrain, shaped to its roads and towns as a full build shapes it.</summary>
+    public SectorContent BuildTerrain((int X, int Z) sector)
+    {
+        var content = new SectorContent { Sector = sector };
+        var min = new Vector2(sector.X, sector.Z) * layout.Plan.sectorSize;
+        BuildTerrain(content, new GroundShape(layout, min, min + new Vector2(layout.Plan.sectorSize)), min);
+        return content;
+    }
+
     void AddRoads(SectorContent content, (int X, int Z) sector)
     {
         foreach (var piece in layout.PiecesIn(sector)) content.Pieces.Add(BuildPiece(piece));

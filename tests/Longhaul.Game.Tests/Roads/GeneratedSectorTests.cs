@@ -124,15 +124,21 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var highway = Plan.roads.First(r => r.laneType == "Highway");
         // Between two centre-line points, where nothing but the barrier stands on the median.
         var middle = Vector3.Lerp(highway.Point(WorldLayout.SegmentsPerPiece / 2), highway.Point(WorldLayout.SegmentsPerPiece / 2 + 1), 0.4f);
+        // Just off the interchange, where a truck coming straight off the ramp crosses the median.
+        var offJunction = Vector3.Lerp(highway.Point(0), highway.Point(1), 0.5f);
         var sector = layout.SectorOf(highway.Point(WorldLayout.SegmentsPerPiece / 2));
-        var content = new SectorBuilder(layout, RoadsideRuns.Prepare()).Build(sector);
+        var builder = new SectorBuilder(layout, RoadsideRuns.Prepare());
+        var content = builder.Build(sector);
         new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
+        if (layout.SectorOf(offJunction) != sector) new SectorAssembler(layout, new WorldMaterials()).Assemble(builder.Build(layout.SectorOf(offJunction)), "Sector Content");
         // A lane that leaves the every-frame list during the pass makes the next one wait a frame.
         Runtime.Step(6);
 
         Assert.True(Physics.Raycast(middle + Vector3.UnitY * 30f, -Vector3.UnitY, out var hit, 60f));
         Assert.Equal("Roadside", hit.Collider!.SceneObject.Name);
         Assert.True(hit.Point.Y > middle.Y + 0.3f, "the barrier stands above the road");
+        Assert.True(Physics.Raycast(offJunction + Vector3.UnitY * 30f, -Vector3.UnitY, out hit, 60f));
+        Assert.True(hit.Collider!.SceneObject.Name != "Roadside" && MathF.Abs(hit.Point.Y - offJunction.Y) < 0.1f, "the median is open next to the junction");
         var lanes = registry.SingleRoadLanesCollection.Where(l => l.GetParentRoadBaseElementName().Contains($"Road {highway.id} ")).ToList();
         Assert.Equal(4 * content.Pieces.Count(p => p.Piece.Road == highway), lanes.Count);
         Assert.All(lanes, l => Assert.Equal(70f, l.TopRoadLaneSpeed));

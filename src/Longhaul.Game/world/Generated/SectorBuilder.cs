@@ -14,6 +14,8 @@ public sealed class SectorBuilder
     public const float CellSize = 25f;
     const float DashLength = 3f, DashPeriod = 12f, PaintLift = 0.025f, LineWidth = 0.15f;
     const float TerrainBelowRoad = 0.35f;
+    /// <summary>How far from a divided road's ends its median barrier begins.</summary>
+    const float MedianBarrierHoldBack = 60f;
 
 
     readonly WorldLayout layout;
@@ -225,8 +227,12 @@ public sealed class SectorBuilder
         var right = indices.AsEnumerable().Reverse().Select(i => RoadGeometry.Offset(road, i, outer)).ToList();
         if (runs.Bake("GuardRail", new IReadOnlyList<Vector3>[] { left, right }, Matrix4x4.Identity) is { } rails)
             content.Roadside.Add((rails, runs.MaterialOf("GuardRail")));
-        var median = indices.Select(i => road.Point(i)).ToList();
-        if (road.median > 0 && runs.Bake("ConcreteBarrier", new IReadOnlyList<Vector3>[] { median }, Matrix4x4.Identity) is { } barrier)
+        // The barrier begins a little way past each junction, so a truck coming straight off a ramp meets the median's
+        // flat concrete, not the barrier's end.
+        var along = new float[road.PointCount];
+        for (var i = 1; i < road.PointCount; i++) along[i] = along[i - 1] + Vector3.Distance(road.Point(i - 1), road.Point(i));
+        var median = indices.Where(i => MathF.Min(along[i], along[^1] - along[i]) >= MedianBarrierHoldBack).Select(i => road.Point(i)).ToList();
+        if (road.median > 0 && median.Count >= 2 && runs.Bake("ConcreteBarrier", new IReadOnlyList<Vector3>[] { median }, Matrix4x4.Identity) is { } barrier)
             content.Roadside.Add((barrier, runs.MaterialOf("ConcreteBarrier")));
     }
 

@@ -124,6 +124,8 @@ public sealed class CabDriverFigureTests : SaveSetFixture
     public void The_hands_hold_the_rim_where_the_wheel_has_turned_them(float turn)
     {
         var figure = Assert.Single(Figures(TruckOf(Ann)));
+        // Past the wave the driver gives when put in the cab.
+        Runtime.Step(20, 0.1f);
         figure.Pose(turn);
         var spin = Math.Clamp(turn * figure.wheelTurnAtFullLock, -figure.maxGripTurn, figure.maxGripTurn);
         foreach (var left in new[] { true, false })
@@ -134,5 +136,27 @@ public sealed class CabDriverFigureTests : SaveSetFixture
             Assert.True(Vector3.Distance(hand, grip) < 0.01f, $"{(left ? "left" : "right")} hand {hand} misses the rim at {grip}");
             Assert.InRange(Vector3.Distance(grip, DriverFigureModel.WheelHub), DriverFigureModel.WheelRadius - 0.001f, DriverFigureModel.WheelRadius + 0.001f);
         }
+    }
+
+    [Fact]
+    public void The_driver_waves_when_put_in_the_cab_nods_when_asked_and_then_holds_the_wheel_again()
+    {
+        var truck = TruckOf(Ann);
+        var figure = Assert.Single(Figures(truck));
+        var forearm = figure.Transform.Find("Driver Left Forearm")!;
+        float OffTheRim() => Vector3.Distance(DriverFigure.Grip(true, 0f),
+            forearm.LocalPosition + Vector3.Transform(new Vector3(0f, 0f, DriverFigureModel.ForearmLength - 0.01f), forearm.LocalRotation));
+        float HeadTilt() => Rotations.Angle(Quaternion.Identity, figure.Transform.Find("Driver Head")!.LocalRotation);
+
+        Runtime.Step(8, 0.1f);
+        Assert.True(OffTheRim() > 0.2f, $"mid-wave the hand is {OffTheRim()} from the rim");
+        Runtime.Step(10, 0.1f);
+        Assert.True(OffTheRim() < 0.01f, $"after the wave the hand is {OffTheRim()} from the rim");
+
+        truck.GetComponentInChildren<TruckPilotController>()!.CurrentPilotAnimator!.SetTrigger(DriverFigureTemplates.NodTrigger);
+        Runtime.Step(4, 0.1f);
+        Assert.InRange(HeadTilt(), 5f, 15f);
+        Runtime.Step(6, 0.1f);
+        Assert.True(HeadTilt() < 0.5f);
     }
 }

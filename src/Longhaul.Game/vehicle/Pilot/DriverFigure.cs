@@ -29,6 +29,10 @@ public sealed class DriverFigure : PropertiesCache
     [NotCloned] TruckInteriorRenderingController? interior;
     [NotCloned] bool interiorLooked;
     [NotCloned] bool hidden;
+    [NotCloned] float waveTime = float.MaxValue, nodTime = float.MaxValue;
+
+    /// <summary>Seconds a wave of the left hand and a nod of the head last.</summary>
+    public const float WaveDuration = 1.6f, NodDuration = 0.7f;
 
     public DriverFigureLook Look { get; private set; } = DriverFigureLook.Default;
 
@@ -65,18 +69,39 @@ public sealed class DriverFigure : PropertiesCache
     protected override void OnUpdate()
     {
         var settings = DynamicCharactersCreationSettings.Instance;
+        if (animator != null)
+        {
+            if (Fired(DriverFigureTemplates.WaveTrigger)) waveTime = 0f;
+            if (Fired(DriverFigureTemplates.NodTrigger)) nodTime = 0f;
+        }
+        waveTime += Time.DeltaTime;
+        nodTime += Time.DeltaTime;
         if (animator != null && settings != null) Pose(animator.GetFloat(settings.DriverPilotAnimatorTurnParameterName));
         UpdateVisibility();
     }
+
+    /// <summary>A greeting fired on the animator is taken once.</summary>
+    bool Fired(string trigger)
+    {
+        if (!animator!.HasParameter(trigger) || !animator.GetBool(trigger)) return false;
+        animator.ResetTrigger(trigger);
+        return true;
+    }
+
+    /// <summary>How far into a greeting of that length the figure is: 0 at rest, rising to 1 and falling back.</summary>
+    static float Swing(float time, float duration) => time < duration ? MathF.Sin(MathF.PI * time / duration) : 0f;
 
     /// <summary>Puts the hands where the wheel's rim is at this steering and bends the arms to reach them.</summary>
     public void Pose(float turn)
     {
         Turn = Math.Clamp(turn, -1f, 1f);
         var spin = Math.Clamp(Turn * wheelTurnAtFullLock, -maxGripTurn, maxGripTurn);
-        PoseArm(leftUpperArm, leftLowerArm, true, spin);
-        PoseArm(rightUpperArm, rightLowerArm, false, spin);
-        if (headPivot != null) headPivot.LocalRotation = Rotations.Euler(0f, Turn * headTurn, 0f);
+        // A wave lifts the left hand off the rim to beside the head and back.
+        var wave = Swing(waveTime, WaveDuration);
+        var raised = new Vector3(-0.24f, 0.78f, 0.22f) + new Vector3(0.05f * MathF.Sin(waveTime * 14f), 0f, 0f);
+        PoseArm(leftUpperArm, leftLowerArm, true, Vector3.Lerp(Grip(true, spin), raised, wave));
+        PoseArm(rightUpperArm, rightLowerArm, false, Grip(false, spin));
+        if (headPivot != null) headPivot.LocalRotation = Rotations.Euler(14f * Swing(nodTime, NodDuration), Turn * headTurn, 0f);
     }
 
     /// <summary>Where a hand holds the rim: ten to two, turned with the wheel.</summary>
@@ -88,11 +113,10 @@ public sealed class DriverFigure : PropertiesCache
         return DriverFigureModel.WheelHub + Vector3.Transform(onRim, wheel);
     }
 
-    void PoseArm(MeshFilter? upper, MeshFilter? lower, bool left, float spin)
+    void PoseArm(MeshFilter? upper, MeshFilter? lower, bool left, Vector3 grip)
     {
         if (upper == null || lower == null) return;
         var shoulder = DriverFigureModel.Shoulder(isWoman, build, left);
-        var grip = Grip(left, spin);
         // Elbows hang down and out, as a driver's do.
         var elbow = FigureShapes.Joint(shoulder, grip, DriverFigureModel.UpperArmLength, DriverFigureModel.ForearmLength - 0.01f,
             new Vector3(left ? -0.7f : 0.7f, -1f, -0.2f));

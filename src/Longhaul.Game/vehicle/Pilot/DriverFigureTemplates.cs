@@ -12,7 +12,8 @@ public static class DriverFigureTemplates
 {
     public const string Folder = "Drivers/";
     public const string TurnParameter = "Turn", ThrottleParameter = "Throttle";
-    public static readonly string[] Triggers = ["Wave", "Nod"];
+    public const string WaveTrigger = "Wave", NodTrigger = "Nod";
+    public static readonly string[] Triggers = [WaveTrigger, NodTrigger];
 
     public static string PathOf(bool woman, DriverFigureModel.Build build) => $"{Folder}{(woman ? "Woman" : "Man")} {build}";
 

@@ -51,7 +51,9 @@ public static class TruckTemplateBuilder
         var helpers = Child(root.Transform, HelpersName, Vector3.Zero);
         Child(helpers, "Driver Seat", layout.DriverEye - new Vector3(0f, 0.75f, 0.1f));
         // The driver's figure sits so that its eyes are where the cab view looks from.
-        Child(root.Transform, PilotName, layout.DriverEye - DriverFigureModel.Eye).SceneObject.AddComponent<TruckPilotController>();
+        // The driver waves as the truck comes into the world.
+        Child(root.Transform, PilotName, layout.DriverEye - DriverFigureModel.Eye).SceneObject.AddComponent<TruckPilotController>().animationTrigger =
+            DriverFigureTemplates.WaveTrigger;
         var customizationSockets = Child(root.Transform, CustomizationSocketsName, Vector3.Zero);
         TruckCabInterior.Build(root.Transform, layout);
         // The cab is drawn by a camera of its own while the driver's seat view is on.

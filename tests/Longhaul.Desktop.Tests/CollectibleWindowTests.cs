@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace Longhaul.Desktop.Tests;
 
@@ -20,21 +19,6 @@ public sealed class CollectibleWindowTests : IDisposable
     static readonly Vector3 LayBy = new(-18851.3f, 9.43f, -15768.12f);
     const float Heading = 281.87f;
 
-    static int Times(string file, string text)
-    {
-        if (!File.Exists(file)) return 0;
-        var bytes = File.ReadAllBytes(file);
-        var pattern = Encoding.UTF8.GetBytes(text);
-        var count = 0;
-        for (var i = bytes.AsSpan().IndexOf(pattern); i >= 0;)
-        {
-            count++;
-            var next = bytes.AsSpan(i + 1).IndexOf(pattern);
-            i = next < 0 ? -1 : i + 1 + next;
-        }
-        return count;
-    }
-
     [Fact]
     public void Driving_past_a_collectibles_lay_by_finds_it_once_with_a_message_and_after_a_restart_still_once()
     {
@@ -46,19 +30,19 @@ public sealed class CollectibleWindowTests : IDisposable
         // first (approach.png), and the message as the truck drives past (found.png, on a machine of this one's pace).
         SavedProfile.Create(data, truckAt: (LayBy - forward * 70f - right * 6.65f + Vector3.UnitY * 0.6f, Heading));
         var saved = Path.Combine(data, "Saves", "Players", "Player_0", "CollectiblesManager.rwd");
-        Assert.Equal(0, Times(saved, Collectible));
+        Assert.Equal(0, SavedProfile.TimesIn(saved, Collectible));
 
         var approach = Path.Combine(folder, "approach.png");
         var found = Path.Combine(folder, "found.png");
         var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
             "--screenshot-at", "1450:" + approach, "--screenshot-at", "1650:" + found, "--hold-key", "W@1400-2400", "--frames", "2500");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        Assert.Equal(1, Times(saved, Collectible));
+        Assert.Equal(1, SavedProfile.TimesIn(saved, Collectible));
 
         var again = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
             "--hold-key", "W@1400-2400", "--frames", "2500");
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
-        Assert.Equal(1, Times(saved, Collectible));
+        Assert.Equal(1, SavedProfile.TimesIn(saved, Collectible));
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
     }
 }

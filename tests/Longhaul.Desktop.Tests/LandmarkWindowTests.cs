@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace Longhaul.Desktop.Tests;
 
@@ -17,21 +16,6 @@ public sealed class LandmarkWindowTests : IDisposable
 
     const string Lookout = "Lookouts/Eagle Ridge";
 
-    static int Times(string file, string text)
-    {
-        if (!File.Exists(file)) return 0;
-        var bytes = File.ReadAllBytes(file);
-        var pattern = Encoding.UTF8.GetBytes(text);
-        var count = 0;
-        for (var i = bytes.AsSpan().IndexOf(pattern); i >= 0;)
-        {
-            count++;
-            var next = bytes.AsSpan(i + 1).IndexOf(pattern);
-            i = next < 0 ? -1 : i + 1 + next;
-        }
-        return count;
-    }
-
     [Fact]
     public void Driving_into_a_lookout_records_it_once_and_again_after_a_restart_still_once()
     {
@@ -39,17 +23,17 @@ public sealed class LandmarkWindowTests : IDisposable
         // Beside the first highway, forty metres short of the lookout's volume, facing along the road into it.
         SavedProfile.Create(data, truckAt: (new Vector3(-10442.4f, 56f, -15641.6f), 93.5f));
         var saved = Path.Combine(data, "Saves", "Players", "Player_0", "LandmarksManager.rwd");
-        Assert.Equal(0, Times(saved, Lookout));
+        Assert.Equal(0, SavedProfile.TimesIn(saved, Lookout));
 
         var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
             "--hold-key", "W@1400-2600", "--frames", "2700", "--screenshot", Path.Combine(folder, "drive.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        Assert.Equal(1, Times(saved, Lookout));
+        Assert.Equal(1, SavedProfile.TimesIn(saved, Lookout));
 
         var again = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
             "--hold-key", "W@1400-2000", "--frames", "2100");
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
-        Assert.Equal(1, Times(saved, Lookout));
+        Assert.Equal(1, SavedProfile.TimesIn(saved, Lookout));
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
     }
 }

@@ -61,6 +61,22 @@ public static class SavedProfile
         });
     }
 
+    /// <summary>How many times the text stands in the file's bytes (a saved name is written once per record); 0 without the file.</summary>
+    public static int TimesIn(string file, string text)
+    {
+        if (!File.Exists(file)) return 0;
+        var bytes = File.ReadAllBytes(file);
+        var pattern = System.Text.Encoding.UTF8.GetBytes(text);
+        var count = 0;
+        for (var i = bytes.AsSpan().IndexOf(pattern); i >= 0;)
+        {
+            count++;
+            var next = bytes.AsSpan(i + 1).IndexOf(pattern);
+            i = next < 0 ? -1 : i + 1 + next;
+        }
+        return count;
+    }
+
     /// <summary>The saved profile list, in its order, with the current profile's name and whether it plays the tutorial.</summary>
     public static (string[] Names, string? Current, bool PlaysTutorial) ReadProfiles(string dataFolder) =>
         Headless(dataFolder, _ =>

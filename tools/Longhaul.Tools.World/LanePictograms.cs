@@ -1,18 +1,18 @@
+using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Roads;
+using Shape = Longhaul.Roads.ShapePainter.Shape;
 
 namespace Longhaul.Tools.World;
 
 /// <summary>
-/// The pictogram of each lane type that signs and the speed-limit marker show: a small road sign drawn from
-/// shapes with 4x4 samples per pixel. Only exact float arithmetic is used, so every machine draws the same pixels.
+/// The pictogram of each lane type that signs and the speed-limit marker show: a small road sign painted from shapes.
 /// </summary>
 public static class LanePictograms
 {
     public const string ContentFolder = "content/Resources/GUI/RoadLanes";
     public const int Size = 64;
-
-    delegate bool Shape(float x, float y);
 
     static readonly Color32 White = new(245, 245, 240);
     static readonly Color32 Black = new(25, 25, 28);
@@ -45,7 +45,7 @@ public static class LanePictograms
             "Ramp" => new (Shape, Color32)[]
             {
                 (Rect(6, 6, 58, 58), White), (Rect(9, 9, 55, 55), new Color32(20, 120, 70)),
-                (Rect(18, 30, 24, 52), White), (Band(21, 32, 40, 16, 3.2f), White), (Triangle(46, 10, 48, 26, 32, 16), White),
+                (Rect(18, 30, 24, 52), White), (Band(21, 32, 40, 16, 3.2f), White), (ShapePainter.Triangle(new Vector2(46, 10), new Vector2(48, 26), new Vector2(32, 16)), White),
             },
             "DepotRoad" => new (Shape, Color32)[]
             {
@@ -54,7 +54,7 @@ public static class LanePictograms
             },
             _ => throw new ArgumentException("no pictogram for " + name, nameof(name)),
         };
-        return Paint(layers);
+        return ShapePainter.Paint(Size, layers, new Color32(0, 0, 0, 0));
     }
 
     public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
@@ -90,15 +90,6 @@ public static class LanePictograms
         return x >= topLeft + (bottomLeft - topLeft) * t && x < topRight + (bottomRight - topRight) * t;
     };
 
-    static Shape Triangle(float ax, float ay, float bx, float by, float cx, float cy) => (x, y) =>
-    {
-        float Edge(float x0, float y0, float x1, float y1) => (x1 - x0) * (y - y0) - (y1 - y0) * (x - x0);
-        var e0 = Edge(ax, ay, bx, by);
-        var e1 = Edge(bx, by, cx, cy);
-        var e2 = Edge(cx, cy, ax, ay);
-        return (e0 >= 0 && e1 >= 0 && e2 >= 0) || (e0 <= 0 && e1 <= 0 && e2 <= 0);
-    };
-
     /// <summary>A thick segment from (x0, y0) to (x1, y1).</summary>
     static Shape Band(float x0, float y0, float x1, float y1, float halfWidth) => (x, y) =>
     {
@@ -109,33 +100,4 @@ public static class LanePictograms
         var py = y0 + dy * t - y;
         return px * px + py * py < halfWidth * halfWidth;
     };
-
-    static Color32[] Paint((Shape Shape, Color32 Colour)[] layers)
-    {
-        const int samples = 4;
-        var pixels = new Color32[Size * Size];
-        for (var py = 0; py < Size; py++)
-        for (var px = 0; px < Size; px++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (var sy = 0; sy < samples; sy++)
-            for (var sx = 0; sx < samples; sx++)
-            {
-                var x = px + (sx + 0.5f) / samples;
-                var y = py + (sy + 0.5f) / samples;
-                for (var i = layers.Length - 1; i >= 0; i--)
-                {
-                    if (!layers[i].Shape(x, y)) continue;
-                    var c = layers[i].Colour;
-                    r += c.R; g += c.G; b += c.B; a += 255;
-                    break;
-                }
-            }
-            var covered = a / 255f;
-            pixels[py * Size + px] = covered == 0
-                ? new Color32(0, 0, 0, 0)
-                : new Color32((byte)(r / covered), (byte)(g / covered), (byte)(b / covered), (byte)(a / (samples * samples)));
-        }
-        return pixels;
-    }
 }

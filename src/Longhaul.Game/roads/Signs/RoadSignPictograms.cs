@@ -1,11 +1,12 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Shape = Longhaul.Roads.ShapePainter.Shape;
 
 namespace Longhaul.Roads;
 
 /// <summary>
-/// The pictograms of the road signs, drawn from shapes with 4x4 samples per pixel: the rounded board and its
+/// The pictograms of the road signs, painted from shapes: the rounded board and its
 /// border ring (sliced, so one picture serves every size of sign), the direction arrows and the two route shields.
 /// They are white (the shields in their own colours), so a sign tints a board or an arrow as it needs.
 /// </summary>
@@ -18,8 +19,6 @@ public static class RoadSignPictograms
     public static IReadOnlyList<string> Names { get; } = [Board, BoardRing, ArrowUp, ArrowLeft, ArrowRight, ArrowUpRight, HighwayShield, RouteShield];
 
     const int BoardSize = 64, BoardCorner = 20, ArrowSize = 128, ShieldSize = 128;
-
-    delegate bool Shape(float x, float y);
 
     static readonly Color32 White = new(255, 255, 255), Blue = new(28, 62, 150), Red = new(186, 36, 40), Black = new(22, 22, 24);
 
@@ -51,7 +50,8 @@ public static class RoadSignPictograms
             _ => throw new ArgumentException("no road-sign pictogram called " + name, nameof(name)),
         };
         var texture = new Texture2D(size, size, TextureFormat.RGBA32, true) { Name = "Road sign " + name, WrapMode = TextureWrapMode.Clamp, FilterMode = FilterMode.Trilinear };
-        texture.SetPixels32(Paint(size, layers));
+        // Uncovered texels take the colour of their covered neighbours' kind (white), so filtering does not darken edges.
+        texture.SetPixels32(ShapePainter.Paint(size, layers, new Color32(255, 255, 255, 0)));
         texture.Apply();
         return Sprite.Create(texture, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, new Vector4(border, border, border, border));
     }
@@ -72,7 +72,7 @@ public static class RoadSignPictograms
         };
         var headA = neck + side * 40f;
         var headB = neck - side * 40f;
-        return [(shaft, White), (Triangle(tip, headA, headB), White)];
+        return [(shaft, White), (ShapePainter.Triangle(tip, headA, headB), White)];
     }
 
     static Shape Rounded(float x0, float y0, float x1, float y1, float r) => (x, y) =>
@@ -95,43 +95,4 @@ public static class RoadSignPictograms
         var dy = (y - 96f) / 1.45f;
         return y > 6f + inset && dx * dx + dy * dy < r * r;
     };
-
-    static Shape Triangle(Vector2 a, Vector2 b, Vector2 c) => (x, y) =>
-    {
-        float Edge(Vector2 p0, Vector2 p1) => (p1.X - p0.X) * (y - p0.Y) - (p1.Y - p0.Y) * (x - p0.X);
-        var e0 = Edge(a, b);
-        var e1 = Edge(b, c);
-        var e2 = Edge(c, a);
-        return (e0 >= 0 && e1 >= 0 && e2 >= 0) || (e0 <= 0 && e1 <= 0 && e2 <= 0);
-    };
-
-    /// <summary>The top-most covering layer's colour at each sample, averaged; rows from the bottom up.</summary>
-    static Color32[] Paint(int size, (Shape Shape, Color32 Colour)[] layers)
-    {
-        const int samples = 4;
-        var pixels = new Color32[size * size];
-        for (var py = 0; py < size; py++)
-        for (var px = 0; px < size; px++)
-        {
-            float r = 0, g = 0, b = 0, covered = 0;
-            for (var sy = 0; sy < samples; sy++)
-            for (var sx = 0; sx < samples; sx++)
-            {
-                var x = px + (sx + 0.5f) / samples;
-                var y = py + (sy + 0.5f) / samples;
-                for (var i = layers.Length - 1; i >= 0; i--)
-                {
-                    if (!layers[i].Shape(x, y)) continue;
-                    var c = layers[i].Colour;
-                    r += c.R; g += c.G; b += c.B; covered++;
-                    break;
-                }
-            }
-            // Uncovered texels take the colour of their covered neighbours' kind (white), so filtering does not darken edges.
-            pixels[py * size + px] = covered == 0
-                ? new Color32(255, 255, 255, 0)
-                : new Color32((byte)(r / covered), (byte)(g / covered), (byte)(b / covered), (byte)(covered * 255f / (samples * samples)));
-        }
-        return pixels;
-    }
 }

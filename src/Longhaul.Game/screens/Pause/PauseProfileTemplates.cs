@@ -202,40 +202,35 @@ public static class PauseProfileTemplates
     /// <summary>A logo to choose: the emblem on a dark tile, framed orange while it is the company's.</summary>
     static CompanyLogoSelectionGridElement LogoTile(RectTransform parent)
     {
-        var rect = Area(parent, "Logo Tile", TopLeft, new Vector2(84, 84), Vector2.Zero);
-        var face = rect.Add<Image>();
-        face.Color = TileBack;
-        rect.Add<Button>().TargetGraphic = face;
-        rect.Add<UIButtonEvents>();
-        var tile = rect.Add<CompanyLogoSelectionGridElement>();
-        tile.targetGraphicsToColor = [face];
-        tile.deselectedColor = TileBack;
-        tile.selectedColor = GuiPalette.Accent;
-        tile.confirmedColor = GuiPalette.Accent;
-        var logo = UITemplates.Part("Logo", rect).Stretch(7, 7, 7, 7).Add<Image>();
+        var tile = ChoiceTile<CompanyLogoSelectionGridElement>(parent, "Logo Tile", 84f, 7f, out var logo);
         logo.PreserveAspect = true;
-        logo.RaycastTarget = false;
         tile.logoImage = logo;
-        rect.SceneObject.SetActive(false);
         return tile;
     }
 
     /// <summary>A company colour to choose, framed orange while it is the company's.</summary>
     static ColorSelectionGridElement ColourTile(RectTransform parent)
     {
-        var rect = Area(parent, "Colour Tile", TopLeft, new Vector2(56, 56), Vector2.Zero);
-        var frame = rect.Add<Image>();
-        frame.Color = TileBack;
-        rect.Add<Button>().TargetGraphic = frame;
+        var tile = ChoiceTile<ColorSelectionGridElement>(parent, "Colour Tile", 56f, 5f, out var swatch);
+        tile.targetColorImage = swatch;
+        return tile;
+    }
+
+    /// <summary>A square grid element on a dark face that turns orange while marked, with a picture inset on it.</summary>
+    static T ChoiceTile<T>(RectTransform parent, string name, float size, float inset, out Image picture) where T : FeedbackGridElement, new()
+    {
+        var rect = Area(parent, name, TopLeft, new Vector2(size, size), Vector2.Zero);
+        var face = rect.Add<Image>();
+        face.Color = TileBack;
+        rect.Add<Button>().TargetGraphic = face;
         rect.Add<UIButtonEvents>();
-        var tile = rect.Add<ColorSelectionGridElement>();
-        tile.targetGraphicsToColor = [frame];
+        var tile = rect.Add<T>();
+        tile.targetGraphicsToColor = [face];
         tile.deselectedColor = TileBack;
         tile.selectedColor = GuiPalette.Accent;
         tile.confirmedColor = GuiPalette.Accent;
-        var swatch = UITemplates.Part("Swatch", rect).Stretch(5, 5, 5, 5).Add<Image>();
-        swatch.RaycastTarget = false;
-        tile.targetColorImage = swatch;
+        picture = UITemplates.Part("Picture", rect).Stretch(inset, inset, inset, inset).Add<Image>();
+        picture.RaycastTarget = false;
         rect.SceneObject.SetActive(false);
         return tile;
     }

@@ -99,7 +99,8 @@ public static class AutopilotDriveBenchmark
             if (Vector3.Distance(position, autopilot.SplinePointPosition) < 1f || lanes.Count > 1) record.Reached = true;
             if (record.Reached) record.MaxOffset = MathF.Max(record.MaxOffset, offset);
             record.MaxSpeed = MathF.Max(record.MaxSpeed, v);
-            var straight = MathF.Abs(speed.CurrentTurnAngle) < StraightDegrees;
+            // Straight: heading along the route with no bend ahead that the truck slows for.
+            var straight = MathF.Abs(speed.CurrentTurnAngle) < StraightDegrees && speed.CornerSpeedLimit >= record.Limit;
             if (straight && MathF.Abs(v - record.Limit) <= SpeedTolerance) record.UpToSpeed = true;
             if (!straight || !record.UpToSpeed) return;
             record.MinStraight = MathF.Min(record.MinStraight, v);

@@ -120,6 +120,29 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         Assert.False(lamp.ActiveSelf);
     }
 
+    [Fact]
+    public void A_pop_up_over_the_driving_screen_keeps_the_buttons_keys_until_it_closes()
+    {
+        var holder = new SceneObject("popups");
+        holder.SetActive(false);
+        var popUps = holder.AddComponent<PopUpsManager>();
+        PopUpTemplates.AuthorManager(popUps);
+        holder.SetActive(true);
+        var engine = truck.Engine!;
+        var running = engine.IsEnabled;
+
+        var shown = popUps.ShowInformationPopUp("Note", "Read me", false)!;
+        Step();
+        Key(Longhaul.Engine.Input.KeyCode.I);
+        Assert.Equal(running, engine.IsEnabled);
+
+        shown.ClosePopUp();
+        Step(30);
+        Assert.Null(popUps.CurrentPopUpController);
+        Key(Longhaul.Engine.Input.KeyCode.I);
+        Assert.NotEqual(running, engine.IsEnabled);
+    }
+
     void Key(Longhaul.Engine.Input.KeyCode key)
     {
         EngineInput.State.SetKey(key, true);

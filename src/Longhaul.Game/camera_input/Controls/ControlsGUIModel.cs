@@ -278,6 +278,8 @@ public class ControlsGUIModel : Model
         var input = CurrentInput;
         var view = View;
         if (input == null || view == null || !view.AreControlsShown) return;
+        // A pop-up over the driving screen has the keys: Enter that answers it must not also press the button under it.
+        if (PopUpsManager.Instance != null && PopUpsManager.Instance.CurrentPopUpController != null) return;
         var settings = CurrentInputSettings;
         if (input.GetKeyDown(settings.AirHornKeyName)) ToggleAirHorn(true);
         else if (IsAirHornOn && !input.GetKey(settings.AirHornKeyName) && !view.IsAirHornButtonHeld) ToggleAirHorn(false);

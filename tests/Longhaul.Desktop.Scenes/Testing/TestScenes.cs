@@ -89,6 +89,7 @@ public static class TestScenes
         SceneManager.Register(RoadsideEventsScene.Name, _ => RoadsideEventsScene.Build());
         SceneManager.Register(CouplingScene.Name, _ => CouplingScene.Build());
         SceneManager.Register(RoadsideSignScene.Name, _ => RoadsideSignScene.Build());
+        DeliveryLoopScene.Register(host);
     }
 
     private static Camera BuildLitBoxFog()

@@ -7,6 +7,7 @@ using Longhaul.Game.Tests.Vehicle;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
+using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Services;
 using Longhaul.Trucks;
@@ -62,7 +63,8 @@ public sealed class DepotLoopTests : IDisposable
         Manager<LeaderboardsManager>();
         Manager<GameStatisticsManager>();
         Manager<PlayerCompanyManager>();
-        LocationsSettings.Instance = null!;
+        var gps = Manager<GPSController>();
+        CargoPlaces.GeneratedWorld();
 
         var plan = WorldPlan.Load();
         var startLot = plan.locations.Single(l => GeneratedWorld.LocationName(l) == plan.startLocation);
@@ -101,6 +103,8 @@ public sealed class DepotLoopTests : IDisposable
 
         Assert.True(slot.IsTaken);
         Assert.Same(job, player.CurrentPlayerCargoJob);
+        // The coupled trailer routes the GPS to its job's destination.
+        Assert.Equal(job.EndKeyLocationData!.GPSName, gps.CurrentTargetGPSData?.TargetLocationName);
         var spot = goal.GetComponentInChildren<DepotParkingController>()!.ParkingLocationCollection
             .Single(s => s.DifficultyType == CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC);
         Assert.True(spot.SceneObject.ActiveSelf);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -50,8 +51,8 @@ public sealed class TrailerJobPanelTests : GameTestRuntime
 
     [Theory]
     [InlineData(15f, true, 1f)]
-    [InlineData(30f, true, 0.5f)]
-    [InlineData(60f, true, 0.32f)]
+    [InlineData(30f, true, 0.833f)]
+    [InlineData(60f, true, 0.55f)]
     [InlineData(100f, false, 0f)]
     [InlineData(-20f, false, 0f)]
     public void A_floating_panel_shrinks_with_distance_and_leaves_the_screen_behind_the_camera_or_beyond_its_reach(float ahead, bool shown, float scale)
@@ -67,5 +68,40 @@ public sealed class TrailerJobPanelTests : GameTestRuntime
         Assert.Equal(shown, floating.IsOnScreen);
         Assert.Equal(shown, floating.Panel!.SceneObject.ActiveSelf);
         if (shown) Assert.Equal(scale, floating.Panel.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Of_a_row_of_panels_only_the_one_nearest_the_middle_of_the_view_shows_and_a_near_one_high_over_it_stays_whole_on_the_screen()
+    {
+        var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var template = JobScreenTemplates.BuildWorldJobPanel();
+        FloatingWorldPanel Panel(Vector3 at)
+        {
+            var panel = SceneObject.Instantiate(template);
+            panel.Transform.Position = at;
+            return panel.GetComponent<FloatingWorldPanel>()!;
+        }
+        var right = camera.Transform.Right;
+        var ahead = camera.Transform.Forward;
+        var slightlyLeft = Panel(ahead * 30f - right * 2f);
+        var nearerButAside = Panel(ahead * 15f + right * 6f);
+        var far = Panel(ahead * 40f + right * 5f);
+        // Out of the view to the side: it does not hide the panels in front.
+        var outOfView = Panel(right * 20f + ahead * 5f);
+        Step();
+        Assert.Equal([true, false, false, false], new[] { slightlyLeft, nearerButAside, far, outOfView }.Select(p => p.IsOnScreen));
+
+        slightlyLeft.SceneObject.SetActive(false);
+        Step();
+        Assert.Equal([false, true, false], new[] { nearerButAside, far, outOfView }.Select(p => p.IsOnScreen));
+
+        // Eight metres ahead and ten up the point is far above the top of the view.
+        nearerButAside.SceneObject.SetActive(false);
+        far.Transform.Position = ahead * 8f + Vector3.UnitY * 10f;
+        Step();
+        var rect = far.Panel!;
+        var canvas = ((RectTransform)rect.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.Transform).Rect.Size;
+        Assert.True(far.IsOnScreen);
+        Assert.InRange(rect.AnchoredPosition.Y + rect.SizeDelta.Y * rect.LocalScale.Y, canvas.Y * 0.5f, canvas.Y);
     }
 }

@@ -46,7 +46,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     [SaveField] public FlagsManager.FlagData useAutomaticTruckLights = new(false, false);
     [SaveField] public FlagsManager.FlagData useDynamicTruckMirrors = new(false, false);
     [SaveField] public FlagsManager.FlagData useTruckCameraAssistance = new(true, true);
-    [SaveField] public FlagsManager.FlagData showCargoJobsInformation = new(false, false);
+    [SaveField] public FlagsManager.FlagData showCargoJobsInformation = new(true, true);
     [SaveField] public FlagsManager.FlagData allowDeviceVibration = new(false, false);
     [SaveField] public FlagsManager.FlagData allowCloudSave = new(false, false);
     [SaveField] public int currentCarsCountSpawnMultiplierIndex;

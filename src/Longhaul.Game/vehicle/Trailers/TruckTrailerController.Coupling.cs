@@ -55,7 +55,7 @@ public partial class TruckTrailerController
         var job = CargoSetup == null ? null : CargoSetup.CurrentReferencedCargoJob;
         var end = job == null ? null : job.EndKeyLocationData;
         if (gps == null || !canSetUpGPS || end == null) return;
-        gps.SetTargetGPSLocation(end.UniqueName, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+        gps.SetTargetGPSLocation(end, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
     }
 
     /// <summary>A parked trailer belongs to the stretch of road it was left by, and goes when that part of the world unloads.</summary>

@@ -1,0 +1,55 @@
+using Longhaul.Desktop.Testing;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// One delivery played through in the window, from Continue on the menu to the pay: the job taken on the panel over a
+/// trailer at the start depot's wall, the trailer backed under and coupled, brought to the destination depot (by the
+/// development teleport, for the road is long) and driven into its automatic spot, where the finish key pays. The
+/// frames of each stage are kept in the system's temporary folder under "longhaul-delivery-loop" to look at.
+/// </summary>
+public sealed class DeliveryLoopWindowTests : IDisposable
+{
+    private const int W = 960, H = 540;
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-delivery-loop-").FullName;
+    private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-delivery-loop");
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_delivery_taken_at_a_depot_wall_and_handed_over_at_its_destination_pays_into_the_saved_profile()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        var before = SavedProfile.ReadProgress(data);
+        Directory.CreateDirectory(Kept);
+        foreach (var old in Directory.GetFiles(Kept, "*.png")) File.Delete(old);
+
+        // The script quits the game once the pay is saved; the frame count only bounds a run that went wrong.
+        var run = DesktopProcess.Run(display, new Dictionary<string, string> { [DeliveryLoopScene.ShotsVariable] = Kept },
+            "--scene", DeliveryLoopScene.Name, "--frames", "30000", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var log = run.Output;
+        var stages = string.Join('\n', log.Split('\n').Where(l => l.Contains("Delivery: ")));
+        foreach (var step in new[] { "Delivery: reserved the panel's job", "Delivery: coupled the trailer, the delivery runs", "destination parking lit", "Delivery: done" })
+            Assert.True(log.Contains(step), $"no \"{step}\" in the run:\n{stages}\n{run.Errors}");
+
+        // The summary stands over the driving screen: a dark panel in the middle of the window.
+        var summary = Picture.Load(Path.Combine(Kept, "summary.png"));
+        Assert.True(summary.Count(W / 2 - 100, H / 2 - 60, W / 2 + 100, H / 2 + 60, p => p.R < 90 && p.G < 100 && p.B < 120) > 8000, "no summary panel in the middle of the window");
+
+        // The profile as the next start reads it from its save files.
+        var after = SavedProfile.ReadProgress(data);
+        var paid = int.Parse(System.Text.RegularExpressions.Regex.Match(log, @"\(pay (\d+)\)").Groups[1].Value);
+        Assert.True(paid > 0, $"the delivery was worth {paid}");
+        Assert.Equal(before.Money + paid, after.Money);
+        Assert.True(after.Experience > before.Experience, $"experience {before.Experience} -> {after.Experience}");
+        Assert.Null(after.RunningJob);
+    }
+}

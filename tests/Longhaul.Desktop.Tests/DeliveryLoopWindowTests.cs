@@ -28,12 +28,13 @@ public sealed class DeliveryLoopWindowTests : IDisposable
         SavedProfile.Create(data);
         var before = SavedProfile.ReadProgress(data);
         Directory.CreateDirectory(Kept);
-        foreach (var old in Directory.GetFiles(Kept, "*.png")) File.Delete(old);
+        foreach (var old in Directory.GetFiles(Kept)) File.Delete(old);
 
         // The script quits the game once the pay is saved; the frame count only bounds a run that went wrong.
         var run = DesktopProcess.Run(display, new Dictionary<string, string> { [DeliveryLoopScene.ShotsVariable] = Kept },
             "--scene", DeliveryLoopScene.Name, "--frames", "30000", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data);
 
+        File.WriteAllText(Path.Combine(Kept, "run.log"), run.Output);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = run.Output;
         var stages = string.Join('\n', log.Split('\n').Where(l => l.Contains("Delivery: ")));
@@ -46,9 +47,10 @@ public sealed class DeliveryLoopWindowTests : IDisposable
 
         // The profile as the next start reads it from its save files.
         var after = SavedProfile.ReadProgress(data);
-        var paid = int.Parse(System.Text.RegularExpressions.Regex.Match(log, @"\(pay (\d+)\)").Groups[1].Value);
-        Assert.True(paid > 0, $"the delivery was worth {paid}");
-        Assert.Equal(before.Money + paid, after.Money);
+        // A cargo job pays money, a daily job hard currency.
+        var pay = System.Text.RegularExpressions.Regex.Matches(log, @"\(pay (\d+)\)").Select(m => long.Parse(m.Groups[1].Value)).ToArray();
+        Assert.True(pay.Length == 2 && pay.Sum() > 0, $"the delivery was worth {string.Join(" and ", pay)}:\n{stages}");
+        Assert.Equal((before.Money + pay[0], before.HardCurrency + pay[1]), (after.Money, after.HardCurrency));
         Assert.True(after.Experience > before.Experience, $"experience {before.Experience} -> {after.Experience}");
         Assert.Null(after.RunningJob);
     }

@@ -86,12 +86,13 @@ public static class SavedProfile
             return (profiles.AvailableProfiles.Select(p => p.ProfileName).ToArray(), current?.ProfileName, current?.IsPlayingTutorial ?? false);
         });
 
-    /// <summary>The current profile's balance, experience and running delivery as a new start loads them from its saves.</summary>
-    public static (long Money, float Experience, Longhaul.Jobs.CargoJob? RunningJob) ReadProgress(string dataFolder) =>
+    /// <summary>The current profile's balances, experience and running delivery as a new start loads them from its saves.</summary>
+    public static (long Money, long HardCurrency, float Experience, Longhaul.Jobs.CargoJob? RunningJob) ReadProgress(string dataFolder) =>
         Headless(dataFolder, _ =>
         {
             var player = Longhaul.Progression.PlayerManager.Instance!;
-            return (Longhaul.Progression.VirtualCurrencyManager.Instance!.Money, player.Data.XP, player.CurrentPlayerCargoJob);
+            var currency = Longhaul.Progression.VirtualCurrencyManager.Instance!;
+            return (currency.Money, currency.HardCurrency, player.Data.XP, player.CurrentPlayerCargoJob);
         });
 
     /// <summary>The game's persistent set started headless on the data folder for one piece of work.</summary>

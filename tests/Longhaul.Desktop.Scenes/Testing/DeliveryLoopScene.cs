@@ -72,7 +72,8 @@ public static class DeliveryLoopScene
         TrailerParkingLocationController? spot;
         long moneyBefore;
         float experienceBefore;
-        int expectedPay;
+        int expectedPay, expectedHardPay;
+        long hardBefore;
         int steadyFrames;
         bool hasBacked;
         Vector3 start;
@@ -103,6 +104,7 @@ public static class DeliveryLoopScene
                         break;
                     }
                     Log.Info($"Delivery: the world stands after {frames} frames");
+                    LogTilts(truck);
                     start = truck.Transform.Position;
                     Next(Stage.Approach);
                     break;
@@ -153,6 +155,7 @@ public static class DeliveryLoopScene
                     if (time < 1f) break;
                     var reserved = PlayerManager.Instance!.ReservedPlayerCargoJob;
                     var target = GPSController.Instance == null ? null : GPSController.Instance.CurrentTargetGPSData;
+                    LogTilts(truck!);
                     Log.Info($"Delivery: reserved {(ReferenceEquals(reserved, job) ? "the panel's job" : reserved == null ? "nothing" : "another job")}, GPS to {target?.TargetLocationName ?? "nothing"}");
                     // Lined up in front of that trailer, the fifth wheel 10 m from its kingpin, ready to back under it.
                     var offset = truck!.TrailerAttachPoint!.Position - truck.Transform.Position;
@@ -211,6 +214,7 @@ public static class DeliveryLoopScene
                     truck.SetPosition(Ground(place), heading, true, false);
                     truck.SetPlayerTruckIsKinematicState(false, true);
                     moneyBefore = VirtualCurrencyManager.Instance!.Money;
+                    hardBefore = VirtualCurrencyManager.Instance.HardCurrency;
                     experienceBefore = PlayerManager.Instance!.Data.XP;
                     Next(Stage.Park);
                     break;
@@ -224,7 +228,8 @@ public static class DeliveryLoopScene
                     if (ready && MathF.Abs(truck!.CurrentSpeed) <= 0.3f)
                     {
                         devices.SetKey(KeyboardKey.S, false);
-                        expectedPay = JobsSpawnManager.Instance!.GetCurrentCompletedCargoJobData(spot!.DifficultyType).FinalMoneyReward;
+                        var worth = JobsSpawnManager.Instance!.GetCurrentCompletedCargoJobData(spot!.DifficultyType);
+                        (expectedPay, expectedHardPay) = (worth.FinalMoneyReward, worth.FinalHardCurrencyReward);
                         shots.Take("parked");
                         devices.SetKey(KeyboardKey.F, true);
                         Next(Stage.Finish);
@@ -236,12 +241,13 @@ public static class DeliveryLoopScene
                     var summary = PopUpsManager.Instance!.CurrentPopUpController as CargoJobCompleteController;
                     if (summary == null)
                     {
-                        if (time > 10f) Fail("no delivery summary showed");
+                        if (time > 12f) Fail("no delivery summary showed");
                         break;
                     }
-                    if (time < 4f) break;
-                    var money = VirtualCurrencyManager.Instance!.Money;
-                    Log.Info($"Delivery: summary shows; balance {moneyBefore} -> {money} (pay {expectedPay}), XP {experienceBefore} -> {PlayerManager.Instance!.Data.XP}, job {(PlayerManager.Instance.CurrentPlayerCargoJob == null ? "over" : "still running")}");
+                    // The rows and then the totals count up.
+                    if (time < 8f) break;
+                    var currency = VirtualCurrencyManager.Instance!;
+                    Log.Info($"Delivery: summary shows; balance {moneyBefore} -> {currency.Money} (pay {expectedPay}), hard currency {hardBefore} -> {currency.HardCurrency} (pay {expectedHardPay}), XP {experienceBefore} -> {PlayerManager.Instance!.Data.XP}, job {(PlayerManager.Instance.CurrentPlayerCargoJob == null ? "over" : "still running")}");
                     shots.Take("summary");
                     Next(Stage.Paid);
                     break;
@@ -266,6 +272,13 @@ public static class DeliveryLoopScene
         {
             var controls = GameGUIController.Instance == null ? null : GameGUIController.Instance.ControlsController;
             return controls == null ? null : controls.view as ControlsGUIView;
+        }
+
+        static void LogTilts(PlayerTruckController truck)
+        {
+            foreach (var slot in Slots())
+                if (slot.CachedTrailerTruckController is { } waiting && Vector3.Distance(waiting.Transform.Position, truck.Transform.Position) < 150f)
+                    Log.Info(FormattableString.Invariant($"Delivery: {waiting.Name} waits at the wall tilted {Vectors.Angle(waiting.Transform.Up, Vector3.UnitY):0.0} deg, {waiting.Transform.Position.Y - slot.Transform.Position.Y:0.00} m over its slot"));
         }
 
         static IEnumerable<DepotSocket> Slots()

@@ -23,8 +23,9 @@ public sealed class UserSettingsTests : SaveSetFixture
         Assert.Equal(0.5f, Settings.CurrentUserDefinedSfxVolume);
         Assert.Equal(GPSManager.WorldGPSLineType.SOFT, Settings.CurrentGPSlineType);
         Assert.True(Settings.UseTruckCameraAssistance.CurrentValue);
+        Assert.True(Settings.ShowCargoJobsInformation.CurrentValue);
         FlagsManager.FlagData[] off = [Settings.AccelerometerTiltsCamera, Settings.AllowAutoGPS, Settings.UseAutomaticTruckLights,
-            Settings.UseDynamicTruckMirrors, Settings.ShowCargoJobsInformation, Settings.AllowDeviceVibration, Settings.AllowCloudSave];
+            Settings.UseDynamicTruckMirrors, Settings.AllowDeviceVibration, Settings.AllowCloudSave];
         Assert.All(off, flag => Assert.False(flag.CurrentValue));
         Assert.Equal(Settings.DefaultCarsCountSpawnMultiplierIndex, Settings.CurrentCarsCountSpawnMultiplierIndex);
         Assert.Equal(1f, Settings.CurrentAICarsMultiplierByUserSettings);

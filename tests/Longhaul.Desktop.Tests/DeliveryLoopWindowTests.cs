@@ -41,6 +41,11 @@ public sealed class DeliveryLoopWindowTests : IDisposable
         foreach (var step in new[] { "Delivery: reserved the panel's job", "Delivery: coupled the trailer, the delivery runs", "destination parking lit", "Delivery: done" })
             Assert.True(log.Contains(step), $"no \"{step}\" in the run:\n{stages}\n{run.Errors}");
 
+        // Seconds after they were stood in their slots the trailers at the wall still stand on their legs.
+        var settled = log[log.IndexOf("Delivery: Accept", StringComparison.Ordinal)..];
+        var tilts = System.Text.RegularExpressions.Regex.Matches(settled, @"tilted ([\d.]+) deg").Select(m => float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(tilts.Length > 0 && tilts.All(t => t < 5f), $"the wall's trailers lean {string.Join(", ", tilts)} degrees");
+
         // The summary stands over the driving screen: a dark panel in the middle of the window.
         var summary = Picture.Load(Path.Combine(Kept, "summary.png"));
         Assert.True(summary.Count(W / 2 - 100, H / 2 - 60, W / 2 + 100, H / 2 + 60, p => p.R < 90 && p.G < 100 && p.B < 120) > 8000, "no summary panel in the middle of the window");

@@ -89,6 +89,12 @@ public sealed class DepotLoopTests : IDisposable
         start.AttachCargoJobs([job]);
         var slot = start.DepotSocketsCollection[0];
         var trailer = slot.CachedTrailerTruckController!;
+        // Pushed forward out of the wall behind the slot: none of its colliders is inside the stop.
+        var stop = start.Transform.Find("Trailer Stop")!.SceneObject.GetComponent<BoxCollider>()!;
+        var inside = new Collider[16];
+        var count = Physics.OverlapBox(stop.Transform.TransformPoint(stop.Center), stop.Size * 0.5f, stop.Transform.Rotation, inside);
+        Assert.DoesNotContain(inside.Take(count), c => trailer.TrailerColliders.Contains(c));
+        Assert.True(Vector3.Dot(trailer.Transform.Position - slot.Transform.Position, slot.Transform.Forward) > 0.5f, "the trailer was not pushed forward from the wall");
         runtime.Step(10, Frame);
 
         var rig = new TruckRig();

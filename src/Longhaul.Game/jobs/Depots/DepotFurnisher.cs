@@ -50,18 +50,21 @@ public sealed class DepotFurnisher : ILocationFurnisher
     static void AddTrailerStop(Transform parent, WorldPlan.LocationPlan lot, WorldPlan.CityPlan city)
     {
         var (baseCentre, size) = LocationProps.TrailerWall(lot, LocationProps.LotInner(city));
+        // It reaches a little under the yard, so the probes along the yard's surface find it.
+        const float Below = 0.5f;
         var stop = new SceneObject("Trailer Stop") { Layer = TrailerStopLayer };
         stop.Transform.SetParent(parent, false);
-        stop.Transform.Position = baseCentre + Vector3.UnitY * (size.Y * 0.5f);
+        stop.Transform.Position = baseCentre + Vector3.UnitY * ((size.Y - Below) * 0.5f);
         stop.Transform.Rotation = Yaw(lot.yaw);
-        stop.AddComponent<BoxCollider>().Size = size;
+        stop.AddComponent<BoxCollider>().Size = size + Vector3.UnitY * Below;
     }
 
+    /// <summary>A slot stands on the yard's surface: its trailer is stood a unit over it and pushed back along it.</summary>
     static void AddSlot(Transform parent, WorldPlan.SpotPlan plan)
     {
         var slot = new SceneObject(plan.name);
         slot.Transform.SetParent(parent, false);
-        slot.Transform.Position = plan.Position;
+        slot.Transform.Position = plan.Position + Vector3.UnitY * LocationProps.YardTop;
         slot.Transform.Rotation = Yaw(plan.yaw);
         var marker = ReservedMarker(slot.Transform);
         marker.SetActive(false);

@@ -10,11 +10,14 @@ namespace Longhaul.World;
 /// </summary>
 public static class LocationProps
 {
+    /// <summary>How far the paved yard of a location stands over the location's planned height.</summary>
+    public const float YardTop = 0.26f;
+
     public static void Build(SectorContent content, WorldPlan.LocationPlan lot, float inner)
     {
         var yaw = lot.yaw * MathF.PI / 180f;
         var (right, forward) = MeshData.Axes(yaw);
-        var centre = lot.Position + Vector3.UnitY * 0.26f;
+        var centre = lot.Position + Vector3.UnitY * YardTop;
         Vector3 At(float x, float z) => centre + right * x + forward * z;
         var mesh = content.Props;
         switch (lot.type)
@@ -78,7 +81,7 @@ public static class LocationProps
     public static (Vector3 BaseCentre, Vector3 Size) TrailerWall(WorldPlan.LocationPlan lot, float inner)
     {
         var (_, forward) = MeshData.Axes(lot.yaw * MathF.PI / 180f);
-        return (lot.Position + Vector3.UnitY * 0.26f + forward * (-inner + 34f), new Vector3(inner * 1.4f, 2.2f, 0.6f));
+        return (lot.Position + Vector3.UnitY * YardTop + forward * (-inner + 34f), new Vector3(inner * 1.4f, 2.2f, 0.6f));
     }
 
     static void Wall(SectorContent content, Vector3 baseCentre, Vector3 size, float yaw)

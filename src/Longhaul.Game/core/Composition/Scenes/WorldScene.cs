@@ -30,8 +30,12 @@ public static class WorldScene
         var root = new SceneObject("Player Camera Root");
         root.Transform.Position = new Vector3(0, 6, -18);
         root.Transform.LookAt(new Vector3(0, 1, 10), Vector3.UnitY);
+        // Between the two, the view rolls with the device while the player steers by tilting it.
+        var tilt = new SceneObject("Player Camera Tilt");
+        tilt.Transform.SetParent(root.Transform, false);
+        root.AddComponent<CameraRotateByAccelerometer>().transformToRotate = tilt.Transform;
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.SetParent(root.Transform, false);
+        camera.Transform.SetParent(tilt.Transform, false);
         camera.SceneObject.Tag = Camera.MainCameraTag;
         // The sky draws itself behind the world: its colours, the sun and the moon, clouds and stars.
         camera.ClearFlags = CameraClearFlags.Sky;

@@ -105,7 +105,7 @@ public sealed class CollectibleSpotsTests : SaveSetFixture
     }
 
     [Fact]
-    public void A_spot_brought_by_its_sector_stands_its_trailer_on_the_apron_under_its_mast_and_finding_it_tells_the_player_once()
+    public void A_spot_brought_by_its_sector_stands_its_trailer_on_the_apron_under_its_mast_tells_the_player_once_and_comes_back_with_its_sector()
     {
         var messages = Messages();
         var anchor = Anchored(First);
@@ -135,6 +135,14 @@ public sealed class CollectibleSpotsTests : SaveSetFixture
         Assert.True(CollectiblesManager.Instance!.IsCollectibleDiscovered(First.name));
         var found = Assert.Single(Queued(messages), m => m.MessageKey == CollectiblesSpawner.FoundMessageKey);
         Assert.Equal("Collectible trailer found: " + First.name, found.GetFinalText());
+
+        // The sector streams out with the trailer standing, and in again: the spot stands a trailer again.
+        SceneObject.Destroy(anchor);
+        Runtime.Step(2);
+        Assert.False(CollectiblesManager.Instance!.CollectibleTrailerIsSpawned(First.name));
+        var back = Anchored(First);
+        Runtime.Step(3);
+        Assert.NotNull(back.GetComponentInChildren<TruckTrailerController>());
     }
 
     [Fact]

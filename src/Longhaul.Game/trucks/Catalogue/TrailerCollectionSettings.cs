@@ -31,13 +31,14 @@ public sealed class TrailerCollectionSettings : SettingsAsset<TrailerCollectionS
         public List<string> boughtTrailerTypes = new();
     }
 
-    public sealed class TrailerSetupTypeLocalizationData
+    public sealed class TrailerSetupTypeLocalizationData : INameable
     {
         public string trailerSetupTypeName = "";
         public string trailerSetupTypeNameLocalizationKey = "";
 
         public string TrailerSetupTypeName => trailerSetupTypeName;
         public string TrailerSetupTypeNameLocalizationKey => trailerSetupTypeNameLocalizationKey;
+        string INameable.Name => trailerSetupTypeName;
     }
 
     public const int DefaultLayerToSkipChangeOnAttach = 1 << 25;
@@ -98,12 +99,8 @@ public sealed class TrailerCollectionSettings : SettingsAsset<TrailerCollectionS
     public List<string> GetAllTrailerSetupTypes() => new(trailerSetupTypeCollection);
 
     /// <summary>The text key of the first localisation row of that type, or empty.</summary>
-    public string GetTrailerSetupTypeLocalizationKey(string? typeName)
-    {
-        foreach (var row in trailerSetupTypeLocalizationCollection)
-            if (row != null && string.Equals(row.trailerSetupTypeName, typeName, StringComparison.Ordinal)) return row.trailerSetupTypeNameLocalizationKey;
-        return "";
-    }
+    public string GetTrailerSetupTypeLocalizationKey(string? typeName) =>
+        trailerSetupTypeLocalizationCollection.GetElementByName(typeName)?.trailerSetupTypeNameLocalizationKey ?? "";
 
     /// <summary>One of the kinds hauled by the named trailer model, drawn uniformly with the shared generator; null when none.</summary>
     public TrailerProperties? GetRandomTrailerPropertiesForTrailer(string? trailerName)

@@ -27,10 +27,12 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
         public int[] perkSlotUnlockLevels = [];
     }
 
-    public sealed class TruckProducerData
+    public sealed class TruckProducerData : INameable
     {
         public string producerName = "";
         public AssetBundleSpriteAsset producerLogoAsset = new();
+
+        string INameable.Name => producerName;
     }
 
     /// <summary>The catalogue's trucks, as authored; an empty entry (null) stays an empty place in the list.</summary>
@@ -140,24 +142,11 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
         return names;
     }
 
-    public int GetTruckProducerNameIndex(string? producerName)
-    {
-        for (var i = 0; i < truckProducerCollection.Count; i++)
-            if (string.Equals(truckProducerCollection[i].producerName, producerName, StringComparison.Ordinal)) return i;
-        return -1;
-    }
+    public int GetTruckProducerNameIndex(string? producerName) => truckProducerCollection.GetNameIndex(producerName);
 
-    public AssetBundleSpriteAsset? GetProducerLogoAsset(string? producerName)
-    {
-        var index = GetTruckProducerNameIndex(producerName);
-        return index == -1 ? null : truckProducerCollection[index].producerLogoAsset;
-    }
+    public AssetBundleSpriteAsset? GetProducerLogoAsset(string? producerName) => truckProducerCollection.GetElementByName(producerName)?.producerLogoAsset;
 
-    public TruckSetup? GetTruckEntryByName(string? truckName)
-    {
-        var index = GetNameIndex(truckName);
-        return index == -1 ? null : TruckSetupCollection[index];
-    }
+    public TruckSetup? GetTruckEntryByName(string? truckName) => TruckSetupCollection.GetElementByName(truckName);
 
     /// <summary>The truck a new profile is given: the first one on offer.</summary>
     public TruckSetup? GetStarterTruck()

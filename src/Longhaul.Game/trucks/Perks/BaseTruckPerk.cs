@@ -7,7 +7,7 @@ namespace Longhaul.Trucks;
 /// A perk a truck can carry in one of its perk slots once the player has unlocked it: a name, an icon and the texts
 /// of its good and bad effects and of what it asks for. A fitted perk is a copy kept on its slot's object.
 /// </summary>
-public abstract class BaseTruckPerk : PropertiesCache
+public abstract class BaseTruckPerk : PropertiesCache, INameable
 {
     public string uniqueID = "";
     public string perkName = "";
@@ -22,6 +22,7 @@ public abstract class BaseTruckPerk : PropertiesCache
 
     public string UniqueID => uniqueID;
     public string PerkName => perkName;
+    string INameable.Name => perkName;
     public int PerkLevel => perkLevel;
     public List<string> AllowedTrucks => allowedTrucks;
     public AssetBundleSpriteAsset PerkIcon => perkIcon;

@@ -78,9 +78,9 @@ public sealed class TruckPerkCollectionSettings : SettingsAsset<TruckPerkCollect
 
     public List<BaseTruckPerk> GetAvailablePerks() => LoadAllPerks();
 
-    public int GetNameIndex(string? perkName) => LoadAllPerks().FindIndex(p => string.Equals(p.PerkName, perkName, StringComparison.Ordinal));
+    public int GetNameIndex(string? perkName) => LoadAllPerks().GetNameIndex(perkName);
 
     public List<string> GetAllNames() => LoadAllPerks().ConvertAll(p => p.PerkName);
 
-    public BaseTruckPerk? GetPerkByName(string? perkName) => LoadAllPerks().Find(p => string.Equals(p.PerkName, perkName, StringComparison.Ordinal));
+    public BaseTruckPerk? GetPerkByName(string? perkName) => LoadAllPerks().GetElementByName(perkName);
 }

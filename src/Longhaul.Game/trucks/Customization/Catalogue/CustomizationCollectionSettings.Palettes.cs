@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.World;
 
@@ -29,12 +30,11 @@ public sealed partial class CustomizationCollectionSettings
     public List<SkinEntry> GetFilteredSkinsForTruck(string? truckName, Predicate<SkinEntry>? additionalFilterMethod) =>
         GetSkinsForTruck(truckName).FindAll(s => additionalFilterMethod == null || additionalFilterMethod(s));
 
-    public AssetBundleObjectAsset? GetTruckSkinAsset(string? skinName) =>
-        availableTruckSkinCollection.FirstOrDefault(s => s != null && s.skinName == skinName)?.skinTextureResourcesObject;
+    public AssetBundleObjectAsset? GetTruckSkinAsset(string? skinName) => availableTruckSkinCollection.GetElementByName(skinName)?.skinTextureResourcesObject;
 
     public int GetCompanyColorIndex(Color color) => companyColorCollection.IndexOf(color);
 
-    public int GetPresetNameIndex(string? presetName) => availablePresets.FindIndex(p => p != null && p.presetName == presetName);
+    public int GetPresetNameIndex(string? presetName) => availablePresets.GetNameIndex(presetName);
 
     public string[] GetAvailablePresetNames() => availablePresets.Select(p => p?.presetName ?? "").ToArray();
 

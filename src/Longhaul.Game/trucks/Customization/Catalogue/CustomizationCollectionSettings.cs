@@ -29,13 +29,15 @@ public sealed partial class CustomizationCollectionSettings : SettingsAsset<Cust
     }
 
     [Serializable]
-    public sealed class PresetRecord
+    public sealed class PresetRecord : INameable
     {
         public string presetName = "";
+
+        string INameable.Name => presetName;
     }
 
     [Serializable]
-    public sealed class SkinEntry
+    public sealed class SkinEntry : INameable
     {
         public string skinName = "";
         public bool isPartOfPack;
@@ -49,6 +51,7 @@ public sealed partial class CustomizationCollectionSettings : SettingsAsset<Cust
         public List<string> allowedTrucks = new();
 
         public string SkinName => skinName;
+        string INameable.Name => skinName;
         public bool IsPartOfPack => isPartOfPack;
         public string PackName => packName;
         public int MoneyPrice => moneyPrice;

@@ -79,24 +79,10 @@ public class MergedSpringRaycast : SpringRaycast
         mask = wheel.mask;
     }
 
-    public override void HandlePhysicsCalculations()
+    protected override void ApplyGroundedForces()
     {
-        if (physicsConfig == null) return;
-        var position = Position;
-        DidMoveSinceLastRefresh = Vector3.Distance(position, LastRefreshPosition) > RAYCAST_REFRESH_MIN_DELTA;
-        CarryHitPointAlong(position);
-        CurrentRaycastHitDistance = Vector3.Distance(position, LastRaycastHitPoint);
-        UpdateAssumedHit();
-        UpdateSuspension();
-        UpdateWheelVelocity();
-        if (IsGrounded)
-        {
-            CalculateSlips();
-            CalculateForcesFromSlips();
-            ApplyCalculatedForces();
-            TryToStabiliseTargetRigidbody();
-        }
-        LastTransformPosition = position;
+        ApplyCalculatedForces();
+        TryToStabiliseTargetRigidbody();
     }
 
     /// <summary>The group's force, always, with no limit: a parked trailer's set carries its whole weight.</summary>

@@ -98,7 +98,7 @@ public class SpringRaycast : PointRaycast
     }
 
     /// <summary>One step of the wheel: ray bookkeeping, suspension, spin, slips and the force on the body.</summary>
-    public virtual void HandlePhysicsCalculations()
+    public void HandlePhysicsCalculations()
     {
         if (physicsConfig == null) return;
         var position = Position;
@@ -114,10 +114,16 @@ public class SpringRaycast : PointRaycast
         {
             CalculateSlips();
             CalculateForcesFromSlips();
-            UpdateGrip();
-            if (applyForceToRigidbody) ApplyForce();
+            ApplyGroundedForces();
         }
         LastTransformPosition = position;
+    }
+
+    /// <summary>What a grounded wheel does with its forces once its slips are worked out.</summary>
+    protected virtual void ApplyGroundedForces()
+    {
+        UpdateGrip();
+        if (applyForceToRigidbody) ApplyForce();
     }
 
     void ApplyForce()
@@ -131,13 +137,13 @@ public class SpringRaycast : PointRaycast
     }
 
     /// <summary>Between rays the wheel is taken to touch the ground while the carried contact lies within its reach.</summary>
-    protected void UpdateAssumedHit()
+    void UpdateAssumedHit()
     {
         if (LastRaycastUpdateFrame != Time.FrameCount && !IsRunningOnSteepIncline)
             AssumedRaycastHitState = LastRaycastHitState && CurrentRaycastHitDistance < Length + wheelRadius;
     }
 
-    protected void CarryHitPointAlong(Vector3 position)
+    void CarryHitPointAlong(Vector3 position)
     {
         if (LastRaycastUpdateFrame == Time.FrameCount || IsRunningOnSteepIncline) return;
         var move = position - LastTransformPosition;

@@ -125,7 +125,8 @@ public static class SavedProfile
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
-        (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null)
+        (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
+        bool jobPanels = true)
     {
         lock (Gate)
         {
@@ -139,6 +140,12 @@ public static class SavedProfile
                 ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
                 runtime.Step(1);
                 if (steeringChosen) ChooseSteering();
+                if (!jobPanels)
+                {
+                    // The player switched off the job panels over the depots' trailers.
+                    Longhaul.Save.UserSettingsManager.Instance!.ShowCargoJobsInformation.CurrentValue = false;
+                    Longhaul.Save.GameSaveManager.Instance!.SaveGlobalManager<Longhaul.Save.UserSettingsManager>();
+                }
                 if (quality is { } level) Longhaul.GameEnvironment.QualitySettingsManager.Instance!.UpdateQualitySettings(level, true, true);
                 if (gameTime is { } time)
                 {

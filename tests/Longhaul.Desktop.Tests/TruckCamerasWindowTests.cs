@@ -38,12 +38,14 @@ public sealed class TruckCamerasWindowTests : IDisposable
     public void The_chase_camera_follows_the_drive_orbits_on_a_drag_zooms_on_the_wheel_and_every_view_shows_its_own_picture()
     {
         var data = Path.Combine(folder, "data");
-        SavedProfile.Create(data);
+        // The job panel over the depot trailer nearest the middle of the view would cover the truck in the high view.
+        SavedProfile.Create(data, jobPanels: false);
         Directory.CreateDirectory(Kept);
         string[] shots = ["chase", "chase-later", "orbit", "zoom", "reset", "back", "side", "cab", "roof", "nose", "top"];
-        // The world shows some hundreds of frames after the menu, sooner or later by the machine: the drive starts well
+        // The world shows some hundreds of frames after the menu (up to some 1,400 on a quiet fast machine), sooner or
+        // later by the machine: the drive starts well
         // after it has, so every shot sees the truck the same time into its drive.
-        const int Shift = 360;
+        const int Shift = 1000;
         int[] frames = [.. new[] { 700, 715, 780, 820, 880, 920, 960, 1020, 1080, 1140, 1200 }.Select(f => f + Shift)];
         var args = new List<string>
         {

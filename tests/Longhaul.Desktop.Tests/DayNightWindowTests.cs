@@ -33,7 +33,8 @@ public sealed class DayNightWindowTests : IDisposable
         SavedProfile.Create(data, gameTime: (hour, minute), weather: ("Summer", WeatherTypeState.WeatherType.Sunny));
         Directory.CreateDirectory(Kept);
         var file = Path.Combine(Kept, name + ".png");
-        int frames = extra.Length > 0 ? 1950 : 1500;
+        // A quiet fast machine runs some 1,400 frames through loading the world: the shot comes well after.
+        int frames = extra.Length > 0 ? 2750 : 2300;
         // Continue; the time cheats' key and their freeze while the world loads, again to let the clock go a moment,
         // and again to stop it for the shot.
         string[] freeze(int frame) => ["--press", $"F7@{frame}", "--press", $"Alpha3@{frame + 3}"];
@@ -99,12 +100,14 @@ public sealed class DayNightWindowTests : IDisposable
     public void Midnight_is_dark_with_stars_over_it_and_the_trucks_lamps_lit()
     {
         // The driver opens the round menu with a held press, switches the high beam on and taps the road to close it.
-        var night = Shoot("midnight", 0, 0, "--hold", "200,210@1500-1700", "--hold", "200,94@1780", "--hold", "320,340@1860");
+        var night = Shoot("midnight", 0, 0, "--hold", "200,210@2300-2500", "--hold", "200,94@2580", "--hold", "320,340@2660");
         var sky = Mean(night, HighSky);
         Assert.True(sky.R < 48 && sky.G < 48 && sky.B < 64, $"the night sky should be dark, is {sky}");
         bool star(Longhaul.Engine.Color32 p) => p.R > sky.R + 45 && p.G > sky.G + 45;
         int stars = night.Count(HighSky.X0, HighSky.Y0, HighSky.X1, HighSky.Y1, star) + night.Count(GapX0, GapTop, GapX1, Horizon.Y0, star);
-        Assert.True(stars >= 8, $"only {stars} star pixels in the night sky");
+        // The stars twinkle, so only some of those in the small patches of sky the driving screen leaves open are lit at
+        // any one frame (4 to 10 in runs on a quiet machine); an unlit or daylit sky has none.
+        Assert.True(stars >= 3, $"only {stars} star pixels in the night sky");
         int lamps = night.Count(270, 150, 370, 260, p => p.R > 180 && p.G < 90 && p.B < 90);
         Assert.True(lamps >= 20, $"only {lamps} pixels of the truck's lit lamps");
     }

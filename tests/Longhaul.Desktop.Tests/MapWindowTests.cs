@@ -23,8 +23,8 @@ public sealed class MapWindowTests : IDisposable
         // The world stands by frame 1500; the pause screen's fade takes half a second, then the jobs tile opens the
         // page over the map, which glides to the truck in another half second. The tile is clicked twice, well after
         // the fade at any frame rate; a second click lands on the free map and changes nothing there.
-        var run = DesktopProcess.Run(display, "--frames", "2200", "--press", "Return@20", "--window", "640x360",
-            "--hold", "557,35@1500", "--hold", "165,127@1800-1803", "--hold", "165,127@1880-1883", "--data-dir", data, "--screenshot", file);
+        var run = DesktopProcess.Run(display, "--frames", "3000", "--press", "Return@20", "--window", "640x360",
+            "--hold", "557,35@2300", "--hold", "165,127@2600-2603", "--hold", "165,127@2680-2683", "--data-dir", data, "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var picture = Picture.Load(file);

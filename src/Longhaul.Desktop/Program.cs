@@ -26,7 +26,10 @@ public static class Program
                 return 1;
             }
         }
-        var host = new GameHost(options);
+        var host = new GameHost(options)
+        {
+            IsLoading = () => LoadingProgressController.Instance is { IsLoading: true } || ScreenFadeController.Instance is { IsCovering: true },
+        };
         host.Started += UI.UIDrawing.Install;
         if (registerTestScenes is not null) host.Started += registerTestScenes;
         else

@@ -7,10 +7,11 @@ public class HostOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = HostOptions.Parse(new[] { "--data-dir", "/tmp/lh", "--window", "800x600", "--fullscreen", "--frames", "120", "--screenshot", "a.PNG", "--scene", "World", "--frame-times", "t.txt", "--step", "12.5" }, out var error)!;
+        var o = HostOptions.Parse(new[] { "--data-dir", "/tmp/lh", "--window", "800x600", "--fullscreen", "--frames", "120", "--screenshot", "a.PNG", "--scene", "World", "--frame-times", "t.txt", "--step", "12.5", "--wait-loading" }, out var error)!;
         Assert.Null(error);
-        Assert.Equal(("/tmp/lh", 800, 600, true, 120, "a.PNG", "World", "t.txt", 0.0125f), (o.DataDir, o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Screenshot, o.Scene, o.FrameTimes, o.FrameStep));
+        Assert.Equal(("/tmp/lh", 800, 600, true, 120, "a.PNG", "World", "t.txt", 0.0125f, true), (o.DataDir, o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Screenshot, o.Scene, o.FrameTimes, o.FrameStep, o.WaitLoading));
         Assert.Null(HostOptions.Parse([], out _)!.FrameStep);
+        Assert.False(HostOptions.Parse([], out _)!.WaitLoading);
         Assert.Equal("/tmp/lh", o.ResolveDataFolder());
     }
 

@@ -43,6 +43,17 @@ public sealed class GameHost
     public Runtime Runtime { get; private set; } = null!;
     public int FrameCount { get; private set; }
 
+    /// <summary>The frame the script stands at: the frame count, less the frames spent loading when the script waits for loading.</summary>
+    public int ScriptFrame { get; private set; }
+
+    /// <summary>Whether the game is loading (its loading screen shows); the script waits through it when asked to.</summary>
+    public Func<bool>? IsLoading { get; set; }
+
+    /// <summary>A loading pass longer than this is taken to be stuck, and the script goes on.</summary>
+    private static readonly TimeSpan LongestLoadingWait = TimeSpan.FromSeconds(120);
+    private readonly Stopwatch loadingWait = new();
+    private bool loadingWaitGivenUp;
+
     /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.</summary>
     public int Run()
     {
@@ -113,40 +124,42 @@ public sealed class GameHost
 
             translator.Fill(Devices, Input.State);
             foreach (var press in options.Presses)
-                if (press.Frame == FrameCount + 1)
+                if (press.Frame == ScriptFrame + 1)
                 {
                     Input.State.SetKey(press.Key, true);
                     // A digit key types its digit too, as a keyboard does, so a script can fill a number field.
                     if (press.Key is >= KeyCode.Alpha0 and <= KeyCode.Alpha9) Input.State.AddText(((char)('0' + (press.Key - KeyCode.Alpha0))).ToString());
                 }
             foreach (var typing in options.Typings)
-                if (typing.Frame == FrameCount + 1) Input.State.AddText(typing.Text);
+                if (typing.Frame == ScriptFrame + 1) Input.State.AddText(typing.Text);
             foreach (var keyHold in options.KeyHolds)
-                if (keyHold.Covers(FrameCount + 1)) Input.State.SetKey(keyHold.Key, true);
+                if (keyHold.Covers(ScriptFrame + 1)) Input.State.SetKey(keyHold.Key, true);
             foreach (var hold in options.Holds)
             {
                 // The button comes up over the same point in the frame after the hold, so a click lands where it began.
-                var frame = FrameCount + 1;
+                var frame = ScriptFrame + 1;
                 if (!hold.Covers(frame) && !hold.Covers(frame - 1)) continue;
                 Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(hold.Point, Devices.ScreenHeight));
                 Input.State.SetMouseButton(0, hold.Covers(frame));
             }
             foreach (var drag in options.Drags)
             {
-                if (drag.At(FrameCount + 1) is not { } step) continue;
+                if (drag.At(ScriptFrame + 1) is not { } step) continue;
                 Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(step.Point, Devices.ScreenHeight));
                 Input.State.SetMouseButton(0, step.Held);
             }
             foreach (var wheel in options.Wheels)
-                if (wheel.Frame == FrameCount + 1) Input.State.AddScroll(new System.Numerics.Vector2(0f, wheel.Notches));
+                if (wheel.Frame == ScriptFrame + 1) Input.State.AddScroll(new System.Numerics.Vector2(0f, wheel.Notches));
             Input.State.Update(dt);
             Runtime.Tick(dt);
             HoldTargetFrameRate();
 
             FrameCount++;
+            bool counted = !WaitingForLoading();
+            if (counted) ScriptFrame++;
             foreach (var shot in options.Shots)
-                if (shot.Frame == FrameCount) SaveScreenshot(Path.GetFullPath(shot.File));
-            bool last = options.Frames is { } n && FrameCount >= n;
+                if (counted && shot.Frame == ScriptFrame) SaveScreenshot(Path.GetFullPath(shot.File));
+            bool last = options.Frames is { } n && ScriptFrame >= n;
             if (last && options.Screenshot is { } file) SaveScreenshot(Path.GetFullPath(file));
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (f12)
@@ -171,6 +184,22 @@ public sealed class GameHost
             }
         }
         return 0;
+    }
+
+    /// <summary>Whether this frame is one the script waits through: the game loads and has not loaded for too long.</summary>
+    private bool WaitingForLoading()
+    {
+        if (!options.WaitLoading || IsLoading?.Invoke() != true)
+        {
+            loadingWait.Reset();
+            loadingWaitGivenUp = false;
+            return false;
+        }
+        if (!loadingWait.IsRunning) loadingWait.Start();
+        if (loadingWait.Elapsed < LongestLoadingWait) return true;
+        if (!loadingWaitGivenUp) Log.Warning($"The game has been loading for over {LongestLoadingWait.TotalSeconds:F0} s; the script goes on");
+        loadingWaitGivenUp = true;
+        return false;
     }
 
     private int heldFrameRate = int.MinValue;

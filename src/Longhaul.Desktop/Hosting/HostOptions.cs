@@ -39,9 +39,15 @@ public sealed class HostOptions
     /// same game time at the same frame on a slow machine and a fast one. Null: real time.
     /// </summary>
     public float? FrameStep { get; init; }
+    /// <summary>
+    /// The script's frames (presses, holds, drags, typing, wheel turns, screenshots and the frame count) do not count
+    /// while the game shows its loading screen, so a scripted step lands as many frames after the world stands on a
+    /// fast machine as on a slow one.
+    /// </summary>
+    public bool WaitLoading { get; init; }
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --step MS";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --step MS  --wait-loading";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -51,7 +57,7 @@ public sealed class HostOptions
         int width = DefaultWidth, height = DefaultHeight;
         int? frames = null;
         float? step = null;
-        bool fullScreen = false, development = false;
+        bool fullScreen = false, development = false, waitLoading = false;
         var presses = new List<ScriptedKeyPress>();
         var holds = new List<ScriptedPointerHold>();
         var drags = new List<ScriptedPointerDrag>();
@@ -147,6 +153,9 @@ public sealed class HostOptions
                     { error = $"--step needs the milliseconds a frame moves the game on, from 1 to 100, not '{ms}'"; return null; }
                     step = milliseconds / 1000f;
                     break;
+                case "--wait-loading":
+                    waitLoading = true;
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -157,7 +166,7 @@ public sealed class HostOptions
             DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
             Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Typings = typings, Holds = holds,
             Drags = drags, Wheels = wheels, Shots = shots,
-            Development = development, FrameTimes = frameTimes, FrameStep = step,
+            Development = development, FrameTimes = frameTimes, FrameStep = step, WaitLoading = waitLoading,
         };
     }
 

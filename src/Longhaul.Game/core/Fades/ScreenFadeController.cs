@@ -94,6 +94,9 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
 
     float CoverAlpha => currentCanvasGroup != null ? currentCanvasGroup.Alpha : 0f;
 
+    /// <summary>Whether the cover hides any of the game: a fade runs, or the screen stands covered.</summary>
+    public bool IsCovering => CoverAlpha > 0f;
+
     public void SetActionOnStart(StartMode mode) => actionOnStart = mode;
 
     protected override void OnSingletonCreate()

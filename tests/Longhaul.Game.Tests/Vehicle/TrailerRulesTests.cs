@@ -177,6 +177,30 @@ public sealed class TrailerRulesTests : IDisposable
         Assert.False(trailer.CargoSetup.IsCargoJobInformationVisible);
     }
 
+    [Theory]
+    // job rarity, daily, truck rarity (-1: no truck), fit
+    [InlineData(TruckProperties.RarityLevel.GOOD, false, (int)TruckProperties.RarityLevel.USED, false)]
+    [InlineData(TruckProperties.RarityLevel.GOOD, false, (int)TruckProperties.RarityLevel.GOOD, true)]
+    [InlineData(TruckProperties.RarityLevel.GOOD, false, (int)TruckProperties.RarityLevel.FACTORY_TUNED, true)]
+    [InlineData(TruckProperties.RarityLevel.WORN_OUT, false, -1, false)]
+    [InlineData(TruckProperties.RarityLevel.FACTORY_TUNED, true, (int)TruckProperties.RarityLevel.WORN_OUT, true)]
+    [InlineData(TruckProperties.RarityLevel.FACTORY_TUNED, true, -1, true)]
+    public void A_delivery_asks_for_a_truck_of_its_rarity_unless_it_is_a_daily_one(TruckProperties.RarityLevel needed, bool daily, int truckRarity, bool fit)
+    {
+        var trailer = Trailer();
+        var job = new CargoJob { RarityLevel = needed, CargoJobType = daily ? CargoJob.JobType.DAILY : CargoJob.JobType.CARGO };
+        trailer.CargoSetup!.SetCurrentCargoJob(job);
+        TruckSetup? truck = null;
+        if (truckRarity >= 0)
+        {
+            truck = new SceneObject("Truck").AddComponent<TruckSetup>();
+            truck.Rarity = (TruckProperties.RarityLevel)truckRarity;
+        }
+        Assert.Equal(fit, trailer.IsAllowedForTruck(truck));
+        trailer.CargoSetup.SetCurrentCargoJob(null);
+        Assert.False(trailer.IsAllowedForTruck(truck), "a trailer without a delivery is fit for no truck");
+    }
+
     /// <summary>How each way of a delivery's trailer going ends for the delivery.</summary>
     public enum Ending
     {

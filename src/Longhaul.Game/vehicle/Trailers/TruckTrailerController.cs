@@ -190,12 +190,13 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
 
     /// <summary>
     /// Whether the truck is fit for the delivery this trailer carries; it only changes how the attach button looks.
-    /// A trailer without a job is not; the truck's own rarity counts once the catalogue's trucks carry one.
+    /// A trailer without a job is not; a daily job's trailer takes any truck, any other job a truck of at least the
+    /// job's rarity.
     /// </summary>
     public bool IsAllowedForTruck(TruckSetup? truck)
     {
         var job = CargoSetup == null ? null : CargoSetup.CurrentReferencedCargoJob;
-        return job != null && (job.IsDailyJob || truck != null);
+        return job != null && (job.IsDailyJob || (truck != null && truck.Rarity >= job.RarityLevel));
     }
 
     public void SetCenterOfGravity(Vector3 centre)

@@ -33,12 +33,13 @@ public sealed class DayNightWindowTests : IDisposable
         SavedProfile.Create(data, gameTime: (hour, minute), weather: ("Summer", WeatherTypeState.WeatherType.Sunny));
         Directory.CreateDirectory(Kept);
         var file = Path.Combine(Kept, name + ".png");
-        // A quiet fast machine runs some 1,400 frames through loading the world: the shot comes well after.
-        int frames = extra.Length > 0 ? 2750 : 2300;
-        // Continue; the time cheats' key and their freeze while the world loads, again to let the clock go a moment,
+        // The script waits through the loading and moves the game on 16 ms a frame: the shot comes some hundreds of
+        // frames after the world stands.
+        int frames = extra.Length > 0 ? 750 : 300;
+        // Continue; the time cheats' key and their freeze as the world comes, again to let the clock go a moment,
         // and again to stop it for the shot.
         string[] freeze(int frame) => ["--press", $"F7@{frame}", "--press", $"Alpha3@{frame + 3}"];
-        string[] args = ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--development", "--press", "Return@20",
+        string[] args = ["--wait-loading", "--step", "16", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--development", "--press", "Return@20",
             .. freeze(30), .. freeze(frames - 100), .. freeze(frames - 60),
             "--window", $"{W}x{H}", "--data-dir", data, "--screenshot", file, .. extra];
         var run = DesktopProcess.Run(display, args);
@@ -100,7 +101,7 @@ public sealed class DayNightWindowTests : IDisposable
     public void Midnight_is_dark_with_stars_over_it_and_the_trucks_lamps_lit()
     {
         // The driver opens the round menu with a held press, switches the high beam on and taps the road to close it.
-        var night = Shoot("midnight", 0, 0, "--hold", "200,210@2300-2500", "--hold", "200,94@2580", "--hold", "320,340@2660");
+        var night = Shoot("midnight", 0, 0, "--hold", "200,210@300-500", "--hold", "200,94@580", "--hold", "320,340@660");
         var sky = Mean(night, HighSky);
         Assert.True(sky.R < 48 && sky.G < 48 && sky.B < 64, $"the night sky should be dark, is {sky}");
         bool star(Longhaul.Engine.Color32 p) => p.R > sky.R + 45 && p.G > sky.G + 45;

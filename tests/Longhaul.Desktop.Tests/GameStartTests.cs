@@ -61,8 +61,8 @@ public sealed class SceneChainWindowTests : IDisposable
         var profileFile = Path.Combine(data, "Saves", "Players", "Player_0", "TrucksManager.rwd");
         var savedBefore = File.GetLastWriteTimeUtc(profileFile);
         var file = Path.Combine(folder, "world.png");
-        // The loading screen, the truck's drop and the fader take about four seconds of real time; the frame rate under Xvfb varies.
-        var run = DesktopProcess.Run(display, "--frames", "1500", "--press", "Return@20", "--window", "640x360",
+        // The script waits through the loading screen and the fader, so the shot comes 280 frames after the world stands.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "300", "--press", "Return@20", "--window", "640x360",
             "--data-dir", data, "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
@@ -85,9 +85,9 @@ public sealed class SceneChainWindowTests : IDisposable
         SavedProfile.Create(data);
         var file = Path.Combine(folder, "paused.png");
         // The button sits in the top right corner, at half size in a window of half the reference size.
-        // The world stands by frame 1500 (see above); the half-second fade into the pause screen follows the click.
-        var run = DesktopProcess.Run(display, "--frames", "2200", "--press", "Return@20", "--window", "640x360",
-            "--hold", "557,35@1500", "--data-dir", data, "--screenshot", file);
+        // Clicked 130 frames after the world stands; the script waits through the fade into the pause screen.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "300", "--press", "Return@20", "--window", "640x360",
+            "--hold", "557,35@150", "--data-dir", data, "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         // The pause screen's panel covers the middle of the picture, left of its title.
@@ -100,9 +100,10 @@ public sealed class SceneChainWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data);
         var file = Path.Combine(folder, "context.png");
-        // Held for far longer than half a second at any frame rate; the panel opens at the first half second.
-        var run = DesktopProcess.Run(display, "--frames", "1720", "--press", "Return@20", "--window", "640x360",
-            "--hold", "200,210@1500-1700", "--data-dir", data, "--screenshot", file);
+        // Held from 130 frames after the world stands for 1.6 s of game time (16 ms a frame); the panel opens at the
+        // first half second.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--frames", "270", "--press", "Return@20", "--window", "640x360",
+            "--hold", "200,210@150-250", "--data-dir", data, "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var picture = Picture.Load(file);

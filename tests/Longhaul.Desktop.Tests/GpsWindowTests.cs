@@ -22,9 +22,9 @@ public sealed class GpsWindowTests : IDisposable
         var data = Path.Combine(folder, "data" + hour);
         SavedProfile.Create(data, gameTime: (hour, 0));
         var file = Path.Combine(Path.GetTempPath(), $"longhaul-gps-window-{hour}.png");
-        // The loading screen, the truck's drop and the first route search take a few seconds of real time, which a
-        // quiet fast machine fills with some 1,500 frames.
-        var run = DesktopProcess.Run(display, "--frames", "2400", "--press", "Return@20", "--window", "640x360",
+        // The script waits through the loading; the first route search is done well before the shot, 280 frames after
+        // the world stands.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "300", "--press", "Return@20", "--window", "640x360",
             "--data-dir", data, "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");

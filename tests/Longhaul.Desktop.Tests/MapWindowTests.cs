@@ -20,11 +20,11 @@ public sealed class MapWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data);
         var file = Path.Combine(Path.GetTempPath(), "longhaul-map-window.png");
-        // The world stands by frame 1500; the pause screen's fade takes half a second, then the jobs tile opens the
-        // page over the map, which glides to the truck in another half second. The tile is clicked twice, well after
-        // the fade at any frame rate; a second click lands on the free map and changes nothing there.
-        var run = DesktopProcess.Run(display, "--frames", "3000", "--press", "Return@20", "--window", "640x360",
-            "--hold", "557,35@2300", "--hold", "165,127@2600-2603", "--hold", "165,127@2680-2683", "--data-dir", data, "--screenshot", file);
+        // The script waits through the loading and the pause screen's fade, and moves the game on 16 ms a frame. The
+        // jobs tile opens the page over the map, which glides to the truck in half a second. The tile is clicked twice;
+        // a second click lands on the free map and changes nothing there.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--frames", "500", "--press", "Return@20", "--window", "640x360",
+            "--hold", "557,35@150", "--hold", "165,127@250-253", "--hold", "165,127@330-333", "--data-dir", data, "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var picture = Picture.Load(file);

@@ -40,10 +40,10 @@ public sealed class MinimapWindowTests : IDisposable
         SavedProfile.Create(data);
         var before = Path.Combine(folder, "before.png");
         var after = Path.Combine(folder, "after.png");
-        // The loading screen, the truck's drop and the first route search take a few seconds; then the truck pulls
-        // away on a right-hand lock.
-        var run = DesktopProcess.Run(display, "--frames", "2700", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
-            "--screenshot-at", "1500:" + before, "--hold-key", "W@1600-2700", "--hold-key", "D@1700-2100", "--screenshot", after);
+        // The script waits through the loading and moves the game on 16 ms a frame. The first route search is done by
+        // the first shot; then the truck pulls away and takes a right-hand lock for five seconds.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--frames", "900", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
+            "--screenshot-at", "150:" + before, "--hold-key", "W@200-900", "--hold-key", "D@250-550", "--screenshot", after);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         var first = Picture.Load(before);

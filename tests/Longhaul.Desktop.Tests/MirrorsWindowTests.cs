@@ -47,10 +47,11 @@ public sealed class MirrorsWindowTests : IDisposable
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
         var (shown, folded) = (Path.Combine(Kept, "shown.png"), Path.Combine(Kept, "folded.png"));
-        // The world stands some hundreds of frames after the menu, later on a busy machine; the truck rolls off first.
-        var run = DesktopProcess.Run(display, ["--frames", "1500", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
-            "--hold-key", "W@1150-1500", "--screenshot-at", $"1400:{shown}",
-            "--hold", $"{FoldButtons[0].X},{FoldButtons[0].Y}@1420-1424", "--hold", $"{FoldButtons[1].X},{FoldButtons[1].Y}@1440-1444",
+        // The script waits through the loading and moves the game on 16 ms a frame: the truck rolls off from 80 frames
+        // after the world stands, for four seconds before the shot.
+        var run = DesktopProcess.Run(display, ["--wait-loading", "--step", "16", "--frames", "450", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
+            "--hold-key", "W@100-450", "--screenshot-at", $"350:{shown}",
+            "--hold", $"{FoldButtons[0].X},{FoldButtons[0].Y}@370-374", "--hold", $"{FoldButtons[1].X},{FoldButtons[1].Y}@390-394",
             "--screenshot", folded]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var (before, after) = (Picture.Load(shown), Picture.Load(folded));

@@ -27,7 +27,8 @@ public sealed class QualityLevelsWindowTests : IDisposable
         SavedProfile.Create(data, gameTime: (11, 0), quality: level);
         Directory.CreateDirectory(Kept);
         var shot = Path.Combine(Kept, level.ToString().ToLowerInvariant() + ".png");
-        var run = DesktopProcess.Run(display, "--frames", "1200", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+        // The script waits through the loading: the shot comes 280 frames after the world stands.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "300", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
             "--screenshot", shot, "--frame-times", Path.Combine(Kept, level.ToString().ToLowerInvariant() + "-frames.txt"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         return Picture.Load(shot);

@@ -123,42 +123,18 @@ public sealed class GameHost
             ApplyCursor();
 
             translator.Fill(Devices, Input.State);
-            foreach (var press in options.Presses)
-                if (press.Frame == ScriptFrame + 1)
-                {
-                    Input.State.SetKey(press.Key, true);
-                    // A digit key types its digit too, as a keyboard does, so a script can fill a number field.
-                    if (press.Key is >= KeyCode.Alpha0 and <= KeyCode.Alpha9) Input.State.AddText(((char)('0' + (press.Key - KeyCode.Alpha0))).ToString());
-                }
-            foreach (var typing in options.Typings)
-                if (typing.Frame == ScriptFrame + 1) Input.State.AddText(typing.Text);
-            foreach (var keyHold in options.KeyHolds)
-                if (keyHold.Covers(ScriptFrame + 1)) Input.State.SetKey(keyHold.Key, true);
-            foreach (var hold in options.Holds)
-            {
-                // The button comes up over the same point in the frame after the hold, so a click lands where it began.
-                var frame = ScriptFrame + 1;
-                if (!hold.Covers(frame) && !hold.Covers(frame - 1)) continue;
-                Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(hold.Point, Devices.ScreenHeight));
-                Input.State.SetMouseButton(0, hold.Covers(frame));
-            }
-            foreach (var drag in options.Drags)
-            {
-                if (drag.At(ScriptFrame + 1) is not { } step) continue;
-                Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(step.Point, Devices.ScreenHeight));
-                Input.State.SetMouseButton(0, step.Held);
-            }
-            foreach (var wheel in options.Wheels)
-                if (wheel.Frame == ScriptFrame + 1) Input.State.AddScroll(new System.Numerics.Vector2(0f, wheel.Notches));
+            // A frame the script waits through takes none of its input: a press due at the next frame lands once,
+            // on the first frame after the loading, rather than held down through it.
+            bool waiting = WaitingForLoading();
+            if (!waiting) ApplyScript(ScriptFrame + 1);
             Input.State.Update(dt);
             Runtime.Tick(dt);
             HoldTargetFrameRate();
 
             FrameCount++;
-            bool counted = !WaitingForLoading();
-            if (counted) ScriptFrame++;
+            if (!waiting) ScriptFrame++;
             foreach (var shot in options.Shots)
-                if (counted && shot.Frame == ScriptFrame) SaveScreenshot(Path.GetFullPath(shot.File));
+                if (!waiting && shot.Frame == ScriptFrame) SaveScreenshot(Path.GetFullPath(shot.File));
             bool last = options.Frames is { } n && ScriptFrame >= n;
             if (last && options.Screenshot is { } file) SaveScreenshot(Path.GetFullPath(file));
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -184,6 +160,37 @@ public sealed class GameHost
             }
         }
         return 0;
+    }
+
+    /// <summary>Puts the script's presses, typing, holds, drags and wheel turns due at the frame into the input state.</summary>
+    private void ApplyScript(int frame)
+    {
+        foreach (var press in options.Presses)
+            if (press.Frame == frame)
+            {
+                Input.State.SetKey(press.Key, true);
+                // A digit key types its digit too, as a keyboard does, so a script can fill a number field.
+                if (press.Key is >= KeyCode.Alpha0 and <= KeyCode.Alpha9) Input.State.AddText(((char)('0' + (press.Key - KeyCode.Alpha0))).ToString());
+            }
+        foreach (var typing in options.Typings)
+            if (typing.Frame == frame) Input.State.AddText(typing.Text);
+        foreach (var keyHold in options.KeyHolds)
+            if (keyHold.Covers(frame)) Input.State.SetKey(keyHold.Key, true);
+        foreach (var hold in options.Holds)
+        {
+            // The button comes up over the same point in the frame after the hold, so a click lands where it began.
+            if (!hold.Covers(frame) && !hold.Covers(frame - 1)) continue;
+            Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(hold.Point, Devices.ScreenHeight));
+            Input.State.SetMouseButton(0, hold.Covers(frame));
+        }
+        foreach (var drag in options.Drags)
+        {
+            if (drag.At(frame) is not { } step) continue;
+            Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(step.Point, Devices.ScreenHeight));
+            Input.State.SetMouseButton(0, step.Held);
+        }
+        foreach (var wheel in options.Wheels)
+            if (wheel.Frame == frame) Input.State.AddScroll(new System.Numerics.Vector2(0f, wheel.Notches));
     }
 
     /// <summary>Whether this frame is one the script waits through: the game loads and has not loaded for too long.</summary>

@@ -23,6 +23,7 @@ public sealed class CompanyIdentityWindowTests : IDisposable
     // The fourth logo's tile (the thunderbolt), the current colour swatch, and the eleventh company colour (a deep blue).
     static readonly (int X0, int Y0, int X1, int Y1) FourthLogo = (916, 274, 1000, 358), Swatch = (372, 576, 444, 648);
     static readonly Color Accent = new(242 / 255f, 158 / 255f, 38 / 255f, 1f), Blue = new(0.1f, 0.27f, 0.55f, 1f);
+    const string EditCompany = "210,648", PopUpNameField = "700,145", PopUpThirdLogo = "790,250", PopUpApply = "510,620";
     const string ProfileTile = "735,320", OverviewTab = "850,168", FourthLogoPoint = "958,316", SwatchPoint = "408,612", BluePoint = "811,571", Resume = "1155,47";
 
     static int Count(string shot, (int X0, int Y0, int X1, int Y1) box, Color color) =>
@@ -56,6 +57,28 @@ public sealed class CompanyIdentityWindowTests : IDisposable
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         Assert.True(Count(Shot("restarted.png"), FourthLogo, Accent) > 1500, "the logo is still the company's after a restart");
         Assert.True(Count(Shot("restarted.png"), Swatch, Blue) > 4000, "and so is the colour");
+        Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
+    }
+
+    [Fact]
+    public void The_company_pop_up_opened_from_the_overview_renames_the_company_and_charges_once()
+    {
+        var data = Path.Combine(folder, "popup");
+        SavedProfile.Create(data, hardCurrency: 1200);
+        var kept = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-company-popup")).FullName;
+        var run = DesktopProcess.Run(display,
+            "--wait-loading", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--press", "P@300", "--hold", $"{ProfileTile}@420-425", "--hold", $"{EditCompany}@560-565",
+            "--screenshot-at", "640:" + Path.Combine(kept, "opened.png"),
+            "--hold", $"{PopUpNameField}@660-665", "--type", "Roadrunner@680", "--press", "Return@720",
+            "--hold", $"{PopUpThirdLogo}@760-765",
+            "--screenshot-at", "820:" + Path.Combine(kept, "edited.png"),
+            "--hold", $"{PopUpApply}@840-845", "--hold", $"{PopUpApply}@900-905",
+            "--frames", "1000", "--screenshot", Path.Combine(kept, "applied.png"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var (name, logo, _) = SavedProfile.ReadCompany(data);
+        Assert.Equal(("Roadrunner", 2), (name, logo));
+        Assert.Equal(1200 - 500, SavedProfile.ReadProgress(data).HardCurrency);
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
     }
 }

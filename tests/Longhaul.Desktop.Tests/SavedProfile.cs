@@ -95,6 +95,14 @@ public static class SavedProfile
             return (currency.Money, currency.HardCurrency, player.Data.XP, player.CurrentPlayerCargoJob);
         });
 
+    /// <summary>The current profile's company as a new start loads it from its saves.</summary>
+    public static (string Name, int Logo, Longhaul.Engine.Color Colour) ReadCompany(string dataFolder) =>
+        Headless(dataFolder, _ =>
+        {
+            var company = Longhaul.Company.PlayerCompanyManager.Instance!;
+            return (company.CompanyName, company.CompanyPortraitIndex, company.CompanyColor);
+        });
+
     /// <summary>The game's persistent set started headless on the data folder for one piece of work.</summary>
     static T Headless<T>(string dataFolder, Func<Runtime, T> work)
     {
@@ -126,7 +134,7 @@ public static class SavedProfile
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
-        bool jobPanels = true)
+        bool jobPanels = true, long? hardCurrency = null)
     {
         lock (Gate)
         {
@@ -153,10 +161,11 @@ public static class SavedProfile
                     (clock.savedGameTimeHour, clock.savedGameTimeMinute, clock.timeWasSavedAtLeastOnce) = (time.Hour, time.Minute, true);
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(clock);
                 }
-                if (money is { } balance)
+                if (money is not null || hardCurrency is not null)
                 {
                     var currency = Longhaul.Progression.VirtualCurrencyManager.Instance!;
-                    currency.Money = balance;
+                    if (money is { } balance) currency.Money = balance;
+                    if (hardCurrency is { } gold) currency.HardCurrency = gold;
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(currency);
                 }
                 if (truckWear is { } wear)

@@ -18,6 +18,8 @@ public static partial class PopUpTemplates
     public const string ProfileCreationPlayTutorialPopUpAsset = "ProfileCreationPlayTutorialPopUp";
     public const string MenusPlayerCustomizationPopUpAsset = "MenusPlayerCustomizationPopUp";
     public const string TutorialPlayerCustomizationPopUpAsset = "TutorialPlayerCustomizationPopUp";
+    public const string MenusCompanyCustomizationPopUpAsset = "MenusCompanyCustomizationPopUp";
+    public const string TutorialCompanyCustomizationPopUpAsset = "TutorialCompanyCustomizationPopUp";
 
     static readonly Color GoldColor = new(1f, 0.84f, 0.3f, 1f);
 
@@ -26,6 +28,9 @@ public static partial class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, ProfileCreationPlayTutorialPopUpAsset, BuildProfileCreationPlayTutorialPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, MenusPlayerCustomizationPopUpAsset, () => BuildPlayerCustomizationPopUp(MenusPlayerCustomizationPopUpAsset, paid: true));
         BundleAssetReaders.RegisterTemplate(BundleName, TutorialPlayerCustomizationPopUpAsset, () => BuildPlayerCustomizationPopUp(TutorialPlayerCustomizationPopUpAsset, paid: false));
+        // The tutorial asks the player to name the company: free, and only a new name counts.
+        BundleAssetReaders.RegisterTemplate(BundleName, MenusCompanyCustomizationPopUpAsset, () => BuildCompanyCustomizationPopUp(MenusCompanyCustomizationPopUpAsset, paid: true, onlyName: false));
+        BundleAssetReaders.RegisterTemplate(BundleName, TutorialCompanyCustomizationPopUpAsset, () => BuildCompanyCustomizationPopUp(TutorialCompanyCustomizationPopUpAsset, paid: false, onlyName: true));
     }
 
     static void AuthorProfilePopUps(PopUpsManager manager)
@@ -33,6 +38,8 @@ public static partial class PopUpTemplates
         manager.profileCreationPlayTutorialPopUp = new AssetBundleObjectAsset(BundleName, ProfileCreationPlayTutorialPopUpAsset);
         manager.menusPlayerCustomizationPopUp = new AssetBundleObjectAsset(BundleName, MenusPlayerCustomizationPopUpAsset);
         manager.tutorialPlayerCustomizationPopUp = new AssetBundleObjectAsset(BundleName, TutorialPlayerCustomizationPopUpAsset);
+        manager.menusCompanyCustomizationPopUp = new AssetBundleObjectAsset(BundleName, MenusCompanyCustomizationPopUpAsset);
+        manager.tutorialCompanyCustomizationPopUp = new AssetBundleObjectAsset(BundleName, TutorialCompanyCustomizationPopUpAsset);
     }
 
     /// <summary>
@@ -65,6 +72,84 @@ public static partial class PopUpTemplates
         random.OnClick.AddListener(model.avatarController.RandomizeAvatar);
         random.OnClick.AddListener(controller.TryToUpdateAvatarDifferFromCurrent);
         view.playerAvatarSetupControls = [portrait.SceneObject];
+
+        var bottom = new Vector2(0.5f, 0f);
+        var noChanges = LocalizedLabel("No Changes", panel, ProfileTexts.PROFILE_CUSTOMIZE_NO_CHANGES, 20, TextColor);
+        noChanges.RectTransform.Place(bottom, new Vector2(680, 36), new Vector2(0, 106));
+        var price = UITemplates.Part("Price", panel).Place(bottom, new Vector2(680, 36), new Vector2(0, 106));
+        var priceCaption = LocalizedLabel("Caption", price, ProfileTexts.PROFILE_CUSTOMIZE_PRICE, 22, TextColor);
+        priceCaption.Alignment = TextAnchor.MiddleRight;
+        priceCaption.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 36), new Vector2(-160, 0));
+        var priceValue = Label<LocalizedUIText>("Value", price, 24, GoldColor, TextAnchor.MiddleLeft);
+        priceValue.FontStyle = FontStyle.Bold;
+        priceValue.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 36), new Vector2(160, 0));
+        model.changeHardCurrencyPriceTexts = [priceValue];
+        model.enoughHardCurrencyTextColor = GoldColor;
+        model.hardCurrencyPriceTextGameObjects = [price.SceneObject];
+
+        var apply = CaptionButton("Apply Button", panel, ProfileTexts.PROFILE_CUSTOMIZE_APPLY, AcceptColor, new Vector2(-130, 34));
+        apply.OnClick.AddListener(paid ? controller.TryGoingToConfirmation : controller.TryToApplyModifiedChanges);
+        var confirm = CaptionButton("Confirm Button", panel, ProfileTexts.PROFILE_CUSTOMIZE_CONFIRM, AcceptColor, new Vector2(-130, 34));
+        confirm.OnClick.AddListener(controller.TryToApplyModifiedChanges);
+        confirm.SceneObject.SetActive(false);
+        var short_ = LocalizedLabel("Not Enough", panel, ProfileTexts.PROFILE_CUSTOMIZE_NOT_ENOUGH, 22, new Color(1f, 0.35f, 0.3f, 1f));
+        short_.RectTransform.Place(bottom, new Vector2(240, 60), new Vector2(-130, 34));
+        short_.SceneObject.SetActive(false);
+        var close = CaptionButton("Close Button", panel, "GENERAL_BACK", NeutralColor, new Vector2(130, 34));
+        close.OnClick.AddListener(controller.ClosePopUp);
+
+        model.hasAnyChangesActiveGameObjects = [apply.SceneObject];
+        model.hasAnyChangesInctiveGameObjects = [noChanges.SceneObject];
+        model.canAffordObjectsToActivate = [confirm.SceneObject];
+        model.canAffordObjectsToDeactivate = [apply.SceneObject];
+        model.cantAffordObjectsToActivate = [short_.SceneObject];
+        model.cantAffordObjectsToDeactivate = [apply.SceneObject];
+        Link(controller, model, view);
+        return root;
+    }
+
+    /// <summary>
+    /// The company's name field over its logo and colour, the logos to choose from beside them and the colours under
+    /// them (shut until the colour is pressed); below, the price of a paid change (or a note while nothing has
+    /// changed), then Apply, which turns into the confirmation when the gold is there and into a note when it is not.
+    /// </summary>
+    public static SceneObject BuildCompanyCustomizationPopUp(string name, bool paid, bool onlyName)
+    {
+        var root = Root(name, out var panel);
+        panel.SizeDelta = new Vector2(920, 650);
+        panel.GetChild(0).GetComponent<RectTransform>()!.SizeDelta = new Vector2(920, 64);
+        var controller = root.AddComponent<CompanyCustomizationPopUpController>();
+        var model = root.AddComponent<CompanyCustomizationPopUpModel>();
+        var view = root.AddComponent<CompanyCustomizationPopUpView>();
+        model.changesArePaid = paid;
+        model.shouldCheckOnlyCompanyNameChange = onlyName;
+        HeaderLabel(panel, ProfileTexts.PROFILE_COMPANY_HEADER, 880);
+        var topLeft = new Vector2(0f, 1f);
+
+        var nameRow = UITemplates.Part("Name Controls", panel).Stretch();
+        var caption = LocalizedLabel("Name Caption", nameRow, ProfileTexts.PROFILE_OVERVIEW_COMPANY_NAME, 22, TextColor);
+        caption.Alignment = TextAnchor.MiddleLeft;
+        caption.RectTransform.Place(topLeft, new Vector2(220, 52), new Vector2(40, -84));
+        var field = ProfileTabTemplates.NameField(nameRow, new Vector2(270, -84), new Vector2(420, 52));
+        if (field.Placeholder is LocalizedUIText hint) hint.Configure(ProfileTexts.PROFILE_OVERVIEW_COMPANY_NAME);
+        field.SceneObject.AddComponent<UIInputFieldEvents>();
+        model.companyNameInputField = field;
+        view.companyNameSetupControls = [nameRow.SceneObject];
+
+        var identity = UITemplates.Part("Logo Controls", panel).Stretch();
+        view.currentLogoImage = PauseProfileTemplates.CurrentLogo(identity, new Vector2(40, -166));
+        var logoCaption = LocalizedLabel("Logo Caption", identity, ProfileTexts.PROFILE_OVERVIEW_COMPANY_LOGO, 19, TextColor);
+        logoCaption.Alignment = TextAnchor.MiddleLeft;
+        logoCaption.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        logoCaption.RectTransform.Place(topLeft, new Vector2(180, 96), new Vector2(146, -166));
+        view.currentColorImage = PauseProfileTemplates.ColourSwatch(identity, new Vector2(40, -276), controller.ShowColorSelectionGrid);
+        var colourCaption = LocalizedLabel("Colour Caption", identity, ProfileTexts.PROFILE_OVERVIEW_COMPANY_COLOR, 19, TextColor);
+        colourCaption.Alignment = TextAnchor.MiddleLeft;
+        colourCaption.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        colourCaption.RectTransform.Place(topLeft, new Vector2(180, 96), new Vector2(146, -276));
+        view.companyLogoGrid = PauseProfileTemplates.LogoGrid(identity, new Vector2(346, -166), controller.SetCurrentLogoTexture);
+        view.colorSelectionGrid = PauseProfileTemplates.ColourPalette(identity, new Vector2(340, -350), controller.SetCurrentColor);
+        view.companyLogoSetupControls = [identity.SceneObject];
 
         var bottom = new Vector2(0.5f, 0f);
         var noChanges = LocalizedLabel("No Changes", panel, ProfileTexts.PROFILE_CUSTOMIZE_NO_CHANGES, 20, TextColor);

@@ -205,6 +205,14 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public PlayerCustomizationPopUpController? ShowTutorialPlayerCustomizationPopUp(bool addToQueue) =>
         SpawnPopUp<PlayerCustomizationPopUpController>(tutorialPlayerCustomizationPopUp, addToQueue);
 
+    /// <summary>The company's name, logo and colour, paid once for whatever changed.</summary>
+    public CompanyCustomizationPopUpController? ShowMenusCompanyCustomizationPopUp(bool addToQueue) =>
+        SpawnPopUp<CompanyCustomizationPopUpController>(menusCompanyCustomizationPopUp, addToQueue);
+
+    /// <summary>The tutorial's form of the company's customization: free, and only a new name counts.</summary>
+    public CompanyCustomizationPopUpController? ShowTutorialCompanyCustomizationPopUp(bool addToQueue) =>
+        SpawnPopUp<CompanyCustomizationPopUpController>(tutorialCompanyCustomizationPopUp, addToQueue);
+
     public YesNoPopUpController? ShowProfileCreationPlayTutorialPopUp(bool addToQueue) =>
         SpawnPopUp<YesNoPopUpController>(ProfileCreationPlayTutorialPopUp, addToQueue);
 

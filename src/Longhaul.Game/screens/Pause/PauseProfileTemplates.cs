@@ -79,7 +79,7 @@ public static class PauseProfileTemplates
 
     /// <summary>
     /// The overview: the portrait (a loading icon until it is merged) with the purchase of a new one, whose editor
-    /// opens beside it, the driver's and the company's names, and the driver's customization pop-up.
+    /// opens beside it, the driver's and the company's names, and the driver's and the company's customization pop-ups.
     /// </summary>
     public static SceneObject BuildOverviewTab()
     {
@@ -108,6 +108,9 @@ public static class PauseProfileTemplates
         var edit = Button(rect, "Edit Driver Button", ProfileTexts.PROFILE_EDIT_DRIVER, TopLeft, new Vector2(220, 48), new Vector2(20, -336),
             ButtonFace, GuiPalette.Text, 20);
         edit.OnClick.AddListener(controller.ShowMenusPlayerCustomizationPopUp);
+        var editCompany = Button(rect, "Edit Company Button", ProfileTexts.PROFILE_EDIT_COMPANY, TopLeft, new Vector2(220, 48), new Vector2(20, -394),
+            ButtonFace, GuiPalette.Text, 20);
+        editCompany.OnClick.AddListener(controller.ShowMenusCompanyCustomizationPopUp);
 
         Label(rect, ProfileTexts.PROFILE_OVERVIEW_PLAYER_NAME, 20, Muted, TopLeft, new Vector2(250, 30), new Vector2(280, -10));
         model.playerNameInputField = ProfileTabTemplates.NameField(rect, new Vector2(280, -44), new Vector2(250, 52));
@@ -140,28 +143,45 @@ public static class PauseProfileTemplates
     static void CompanyIdentity(RectTransform tab, ProfileProgressionDefaultTabGUIController controller, ProfileProgressionDefaultTabGUIModel model)
     {
         // The company's logo and colour, one above the other, each named beside it.
-        var logoFrame = Box(tab, "Current Logo", TopLeft, new Vector2(96, 96), new Vector2(280, -226), TileBack);
+        model.currentLogoImage = CurrentLogo(tab, new Vector2(280, -226));
+        Caption(tab, ProfileTexts.PROFILE_OVERVIEW_COMPANY_LOGO, new Vector2(390, -226));
+        model.currentColorImage = ColourSwatch(tab, new Vector2(280, -334), controller.ShowColorSelectionGrid);
+        Caption(tab, ProfileTexts.PROFILE_OVERVIEW_COMPANY_COLOR, new Vector2(390, -334));
+
+        Label(tab, ProfileTexts.PROFILE_OVERVIEW_COMPANY_LOGO, 20, Muted, TopLeft, new Vector2(300, 30), new Vector2(566, -10));
+        model.companyLogoGrid = LogoGrid(tab, new Vector2(566, -44), controller.SetCurrentLogoTexture);
+        model.colorSelectionGrid = ColourPalette(tab, new Vector2(560, -232), controller.SetCurrentColor);
+    }
+
+    /// <summary>The company's logo on a dark square.</summary>
+    public static Image CurrentLogo(RectTransform parent, Vector2 position)
+    {
+        var logoFrame = Box(parent, "Current Logo", TopLeft, new Vector2(96, 96), position, TileBack);
         var logo = UITemplates.Part("Logo", logoFrame).Stretch(6, 6, 6, 6).Add<Image>();
         logo.PreserveAspect = true;
         logo.RaycastTarget = false;
-        model.currentLogoImage = logo;
-        Caption(tab, ProfileTexts.PROFILE_OVERVIEW_COMPANY_LOGO, new Vector2(390, -226));
+        return logo;
+    }
 
-        var swatch = Area(tab, "Company Colour Button", TopLeft, new Vector2(96, 96), new Vector2(280, -334));
+    /// <summary>The company's colour on a square that opens the colours when pressed; gives the tinted image.</summary>
+    public static Image ColourSwatch(RectTransform parent, Vector2 position, Action open)
+    {
+        var swatch = Area(parent, "Company Colour Button", TopLeft, new Vector2(96, 96), position);
         var swatchFace = swatch.Add<Image>();
         swatchFace.Color = TileBack;
         var press = swatch.Add<Button>();
         press.TargetGraphic = swatchFace;
-        press.OnClick.AddListener(controller.ShowColorSelectionGrid);
+        press.OnClick.AddListener(open);
         swatch.Add<UIButtonEvents>();
         var colour = UITemplates.Part("Colour", swatch).Stretch(10, 10, 10, 10).Add<Image>();
         colour.RaycastTarget = false;
-        model.currentColorImage = colour;
-        Caption(tab, ProfileTexts.PROFILE_OVERVIEW_COMPANY_COLOR, new Vector2(390, -334));
+        return colour;
+    }
 
-        // The logos: six to a row.
-        Label(tab, ProfileTexts.PROFILE_OVERVIEW_COMPANY_LOGO, 20, Muted, TopLeft, new Vector2(300, 30), new Vector2(566, -10));
-        var logos = Area(tab, "Company Logos", TopLeft, new Vector2(534, 174), new Vector2(566, -44));
+    /// <summary>The company logos, six to a row in two rows; a click runs <paramref name="clicked"/>.</summary>
+    public static CompanyLogoSelectionMenuGrid LogoGrid(RectTransform parent, Vector2 position, Action clicked)
+    {
+        var logos = Area(parent, "Company Logos", TopLeft, new Vector2(534, 174), position);
         var logoLayout = logos.Add<GridLayoutGroup>();
         logoLayout.CellSize = new Vector2(84, 84);
         logoLayout.Spacing = new Vector2(6, 6);
@@ -171,11 +191,14 @@ public static class PauseProfileTemplates
         logoGrid.targetGrid = logos;
         logoGrid.gridElement = LogoTile(logos).SceneObject;
         logoGrid.preserveExistingElementsOnClear = false;
-        logoGrid.OnGridElementClicked.AddListener(controller.SetCurrentLogoTexture);
-        model.companyLogoGrid = logoGrid;
+        logoGrid.OnGridElementClicked.AddListener(clicked);
+        return logoGrid;
+    }
 
-        // The company colours, eight to a row, shut until the swatch is pressed.
-        var palette = Box(tab, "Company Colours", TopLeft, new Vector2(546, 150), new Vector2(560, -232), RowBack);
+    /// <summary>The company colours, eight to a row on a dark panel, shut until asked for; a click runs <paramref name="clicked"/>.</summary>
+    public static ColorSelectionMenuGrid ColourPalette(RectTransform parent, Vector2 position, Action clicked)
+    {
+        var palette = Box(parent, "Company Colours", TopLeft, new Vector2(546, 150), position, RowBack);
         palette.GetComponent<Image>()!.RaycastTarget = true;
         var colours = Area(palette, "Colours", TopLeft, new Vector2(532, 124), new Vector2(7, -13));
         var colourLayout = colours.Add<GridLayoutGroup>();
@@ -187,9 +210,9 @@ public static class PauseProfileTemplates
         colourGrid.targetGrid = colours;
         colourGrid.gridElement = ColourTile(colours).SceneObject;
         colourGrid.preserveExistingElementsOnClear = false;
-        colourGrid.OnGridElementClicked.AddListener(controller.SetCurrentColor);
+        colourGrid.OnGridElementClicked.AddListener(clicked);
         palette.SceneObject.SetActive(false);
-        model.colorSelectionGrid = colourGrid;
+        return colourGrid;
     }
 
     /// <summary>A name beside a picture, over two lines where it is long.</summary>

@@ -51,6 +51,11 @@ public class ProfileProgressionDefaultTabGUIController : BaseTabController
 {
     ProfileProgressionDefaultTabGUIModel? Overview => GetModel<ProfileProgressionDefaultTabGUIModel>();
 
+    public void ShowMenusCompanyCustomizationPopUp()
+    {
+        if (PopUpsManager.Instance is { } popUps) popUps.ShowMenusCompanyCustomizationPopUp(false);
+    }
+
     public void ShowMenusPlayerCustomizationPopUp()
     {
         if (PopUpsManager.Instance is { } popUps) popUps.ShowMenusPlayerCustomizationPopUp(false);

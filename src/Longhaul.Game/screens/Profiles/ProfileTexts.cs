@@ -43,6 +43,8 @@ public static class ProfileTexts
     public const string PROFILE_CUSTOMIZE_CONFIRM = nameof(PROFILE_CUSTOMIZE_CONFIRM);
     public const string PROFILE_CUSTOMIZE_NOT_ENOUGH = nameof(PROFILE_CUSTOMIZE_NOT_ENOUGH);
     public const string PROFILE_OVERVIEW_TAB = nameof(PROFILE_OVERVIEW_TAB);
+    public const string PROFILE_COMPANY_HEADER = nameof(PROFILE_COMPANY_HEADER);
+    public const string PROFILE_EDIT_COMPANY = nameof(PROFILE_EDIT_COMPANY);
     public const string PROFILE_OVERVIEW_PLAYER_NAME = nameof(PROFILE_OVERVIEW_PLAYER_NAME);
     public const string PROFILE_OVERVIEW_COMPANY_NAME = nameof(PROFILE_OVERVIEW_COMPANY_NAME);
     public const string PROFILE_OVERVIEW_COMPANY_LOGO = nameof(PROFILE_OVERVIEW_COMPANY_LOGO);

@@ -78,13 +78,20 @@ public sealed class TexturesSettings : SettingsAsset<TexturesSettings>, ISetting
     public List<TruckTexture> LogoTextures => logoTextures;
     public List<TruckLevelIconRecord> TruckLevelIconCollection => truckLevelIconCollection;
 
+    /// <summary>How many open screens hold the logos: a pop-up over the profile page shares them with it.</summary>
+    [JsonIgnore] public int LogoHolders { get; private set; }
+
     public void LoadAllLogos()
     {
+        LogoHolders++;
         foreach (var logo in logoTextures) logo?.LoadAssetBundle();
     }
 
+    /// <summary>One screen lets the logos go; they are released once no screen holds them.</summary>
     public void ClearLogosReferences()
     {
+        LogoHolders = Math.Max(0, LogoHolders - 1);
+        if (LogoHolders > 0) return;
         foreach (var logo in logoTextures) logo?.ClearCacheTexture();
     }
 

@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Roads;
 using Longhaul.Geometry;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -32,6 +33,8 @@ public sealed class BreakablePropTests : GameTestRuntime
         var controller = truck.AddComponent<PlayerTruckController>();
         new SceneObject("Trucks").AddComponent<TrucksManager>().SetSpawnedPlayerTruckController(controller);
         RoadsideProps.Register(new WorldMaterials());
+        // The road signs' boards.
+        _ = new RoadSignBuilder(new SceneObject("Sign Faces").Transform);
     }
 
     static DestructableObjectController Sign(Vector3 at, string asset = BreakableProps.GiveWaySign)
@@ -83,10 +86,13 @@ public sealed class BreakablePropTests : GameTestRuntime
         Assert.False(Piece(prop).IsKinematic);
     }
 
-    [Fact]
-    public void Hit_by_the_truck_a_sign_breaks_falls_settles_and_freezes_five_seconds_after_it_rests()
+    public static TheoryData<string> Signs => [BreakableProps.GiveWaySign, RoadSignBuilder.SpeedLimitBoard.Asset, RoadSignBuilder.ExitBoard.Asset];
+
+    [Theory]
+    [MemberData(nameof(Signs))]
+    public void Hit_by_the_truck_a_sign_breaks_falls_settles_and_freezes_five_seconds_after_it_rests(string asset)
     {
-        var prop = Sign(Vector3.Zero);
+        var prop = Sign(Vector3.Zero, asset);
         var piece = Piece(prop);
         var colliders = prop.CollidersCollection.ToArray();
         truck.Transform.Position = new Vector3(0, 1.6f, -12);

@@ -1,15 +1,35 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Geometry;
 using Longhaul.Roads;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Roads;
 
-/// <summary>The road signs of the committed world as a loading sector stands them, headless.</summary>
+/// <summary>The road signs of the committed world as a loading sector stands them, headless, their boards out of the world's object pool.</summary>
 public sealed class RoadSignWorldTests : GameTestRuntime
 {
+    readonly WorldObjectManager pool;
+
+    public RoadSignWorldTests()
+    {
+        new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
+        var poolObject = new SceneObject("Pool");
+        poolObject.SetActive(false);
+        pool = poolObject.AddComponent<WorldObjectManager>();
+        pool.resourcesObjectToPool = RoadsideProps.PooledAssets();
+        poolObject.SetActive(true);
+    }
+
+    /// <summary>The board standing for the sign: out of the pool, watching the sign's anchor.</summary>
+    SceneObject Board(SceneObject sign) => Enumerable.Range(0, pool.Transform.ChildCount).Select(i => pool.Transform.GetChild(i).SceneObject)
+        .Single(o => o.ActiveSelf && o.GetComponent<WorldObjectPoolElement>()!.ReferenceRootTransform == sign.Transform);
+
+    static RoadSignFaceUser User(SceneObject board) => board.GetComponent<RoadSignFaceUser>()!;
+
     static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
 
     static WorldPlan Plan => Layout.Value.Plan;
@@ -43,7 +63,11 @@ public sealed class RoadSignWorldTests : GameTestRuntime
             // The face is on the side the traffic comes from: the sign's forward is the traffic's heading.
             var heading = new Vector3(MathF.Sin(plan.yaw * MathF.PI / 180f), 0, MathF.Cos(plan.yaw * MathF.PI / 180f));
             Assert.True(Vector3.Dot(sign.Transform.Forward, heading) > 0.999f, $"{sign.Name} at {plan.Position} faces away from its traffic");
-            Assert.NotNull(sign.GetComponent<RoadSignFaceUser>()!.Face);
+            // Its board stands where it stands, intact, showing its face.
+            var board = Board(sign);
+            Assert.Equal(sign.Transform.Position, board.Transform.Position);
+            Assert.True(DestructableObjectHolder.IsIntact(board.GetComponent<DestructableObjectHolder>()!.Current!), sign.Name);
+            Assert.Same(User(board).Face!.Material, User(board).FaceRenderer!.SharedMaterial);
             switch (plan.kind)
             {
                 case WorldPlan.SignPlan.SpeedLimit:
@@ -78,49 +102,65 @@ public sealed class RoadSignWorldTests : GameTestRuntime
     }
 
     [Fact]
-    public void Signs_that_say_the_same_share_one_face_which_goes_with_the_last_of_them()
+    public void Signs_that_say_the_same_share_one_face_which_goes_with_the_last_board_back_in_the_pool_and_a_board_out_again_shows_its_new_sign()
     {
-        var layout = Layout.Value;
         var builder = new RoadSignBuilder(new SceneObject("Faces").Transform);
         var limits = Plan.signs.Where(s => s.kind == WorldPlan.SignPlan.SpeedLimit && s.laneType == "Highway").Take(3).ToList();
-        var other = Plan.signs.First(s => s.kind == WorldPlan.SignPlan.SpeedLimit && s.laneType == "RuralRoad");
+        var rural = Plan.signs.First(s => s.kind == WorldPlan.SignPlan.SpeedLimit && s.laneType == "RuralRoad");
         var holder = new SceneObject("Signs");
-        var built = limits.Append(other).Select(s => builder.Build(s, holder.Transform)!).ToList();
-        Material(built[0]);
+        var built = limits.Append(rural).Select(s => builder.Build(s, holder.Transform)!).ToList();
+        var boards = built.Select(Board).ToList();
 
-        Assert.All(built.Take(3), s => Assert.Same(Material(built[0]), Material(s)));
-        Assert.NotSame(Material(built[0]), Material(built[3]));
+        Assert.All(boards.Take(3), b => Assert.Same(Material(boards[0]), Material(b)));
+        Assert.NotSame(Material(boards[0]), Material(boards[3]));
         Assert.Equal(2, builder.Faces.InUse.Count);
-        var highwayFace = built[0].GetComponent<RoadSignFaceUser>()!.Face!;
+        var highwayFace = User(boards[0]).Face!;
 
+        // The signs' sector streams out: their boards go back to the pool, the last of them taking the face along.
         SceneObject.Destroy(built[0]);
         SceneObject.Destroy(built[1]);
-        Runtime.Step(1);
+        Runtime.Step(31);
         Assert.Contains(highwayFace, builder.Faces.InUse);
         Assert.False(highwayFace.Texture.IsDestroyed);
+        Assert.False(boards[0].ActiveSelf);
+        Assert.Null(User(boards[0]).Face);
 
         SceneObject.Destroy(built[2]);
-        Runtime.Step(1);
+        Runtime.Step(31);
         Assert.DoesNotContain(highwayFace, builder.Faces.InUse);
         Assert.True(highwayFace.Texture.IsDestroyed);
         Assert.True(highwayFace.Canvas == null, "the face's canvas goes with its picture");
 
-        // A sign of that limit standing again gets a new face, written afresh.
-        var again = builder.Build(limits[0], holder.Transform)!;
-        Assert.Equal("70", Shown(again.GetComponent<SimpleRoadSign>()!.messageDataCollection[1].messageLabel));
+        // The rural sign stands again on a board that waited, which now shows the rural face.
+        var misses = pool.PoolMisses;
+        var again = builder.Build(rural, holder.Transform)!;
+        var reused = Board(again);
+        Assert.Contains(reused, boards.Take(3));
+        Assert.Equal(misses, pool.PoolMisses);
+        Assert.Same(Material(boards[3]), Material(reused));
+        // A sign of the freed limit standing again gets a new face, written afresh, on another board waiting.
+        var highway = builder.Build(limits[0], holder.Transform)!;
+        Assert.Contains(Board(highway), boards.Take(3));
+        Assert.Equal(misses, pool.PoolMisses);
+        Assert.Same(User(Board(highway)).Face!.Material, Material(Board(highway)));
+        Assert.Equal("70", Shown(highway.GetComponent<SimpleRoadSign>()!.messageDataCollection[1].messageLabel));
     }
 
-    static Longhaul.Engine.Rendering.Material? Material(SceneObject sign) =>
-        sign.Transform.Find("Face")!.SceneObject.GetComponent<Longhaul.Engine.Rendering.MeshRenderer>()!.SharedMaterial;
+    static Longhaul.Engine.Rendering.Material? Material(SceneObject board) => User(board).FaceRenderer!.SharedMaterial;
 
-    [Fact]
-    public void A_sign_of_an_unknown_kind_stands_nothing_and_says_so()
+    [Theory]
+    [InlineData("Billboard", 0)]
+    [InlineData(WorldPlan.SignPlan.Direction, RoadSignBuilder.MostDirectionPanels + 1)]
+    public void A_sign_without_a_board_of_its_shape_stands_nothing_and_says_so(string kind, int panels)
     {
         var builder = new RoadSignBuilder(new SceneObject("Faces").Transform);
         var holder = new SceneObject("Signs");
-        Assert.Null(builder.Build(new WorldPlan.SignPlan { kind = "Billboard" }, holder.Transform));
+        var plan = new WorldPlan.SignPlan { kind = kind };
+        for (var i = 0; i < panels; i++) plan.panels.Add(new WorldPlan.SignPanelPlan { roadName = "Main St" });
+        Assert.Null(builder.Build(plan, holder.Transform));
         Runtime.Step(1);
         Assert.Equal(0, holder.Transform.ChildCount);
-        Assert.Contains(Warnings, w => w.Contains("Billboard"));
+        Assert.Contains(Warnings, w => w.Contains(kind));
+        Assert.Empty(builder.Faces.InUse);
     }
 }

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
+using Longhaul.Geometry;
 using Longhaul.World;
 using static Longhaul.Roads.RoadSignFaces;
 using Color = Longhaul.Engine.Color;
@@ -10,10 +13,12 @@ using Color = Longhaul.Engine.Color;
 namespace Longhaul.Roads;
 
 /// <summary>
-/// Stands the planned road signs in a loading sector: a board on one or two posts, its face a shared picture
-/// (<see cref="RoadSignFaces"/>) and its sign component (<see cref="SimpleRoadSign"/>, <see cref="DirectionRoadSign"/>
-/// or <see cref="AdvancedRoadSign"/>) holding the messages, pictograms and arrows the face shows. The pictograms
-/// and the body shapes go into <see cref="RoadSignSettings"/> when the builder is made. Main thread only.
+/// Stands the planned road signs in a loading sector. A sign is an anchor holding its sign component
+/// (<see cref="SimpleRoadSign"/>, <see cref="DirectionRoadSign"/> or <see cref="AdvancedRoadSign"/>) with the
+/// messages, pictograms and arrows its face shows; the board it stands on, a plate on one or two posts that a truck
+/// can knock down, comes from the world's object pool, one kind per board shape, and is given the sign's face (a
+/// shared picture, <see cref="RoadSignFaces"/>) each time it comes out. The pictograms go into
+/// <see cref="RoadSignSettings"/> when the builder is made. Main thread only.
 /// </summary>
 public sealed class RoadSignBuilder
 {
@@ -29,11 +34,29 @@ public sealed class RoadSignBuilder
     public static readonly Vector2 ExitSize = new(4.2f, 2.3f);
     const float DirectionWidth = 3.4f, DirectionPanelHeight = 0.66f, DirectionMargin = 0.1f;
 
+    /// <summary>The most panels a junction's direction board holds.</summary>
+    public const int MostDirectionPanels = 4;
+
+    /// <summary>Kilograms and newtons (newton-metres) of a board on one post and of a guide board on two.</summary>
+    const float SmallBoardMass = 22f, GuideBoardMass = 140f, GuideBoardBreakForce = 6000f;
+
+    /// <summary>A board of one shape: the template's resource path (the pool's key), its plate's size, its lower edge's height and its posts.</summary>
+    public sealed record BoardShape(string Asset, Vector2 Size, float Clearance, int Posts);
+
+    public static readonly BoardShape SpeedLimitBoard = new(RoadsideProps.Folder + "Road Sign SpeedLimit", SpeedLimitSize, SmallBoardClearance, 1);
+    public static readonly BoardShape CityLimitBoard = new(RoadsideProps.Folder + "Road Sign CityLimit", CityLimitSize, GuideBoardClearance, 2);
+    public static readonly BoardShape ExitBoard = new(RoadsideProps.Folder + "Road Sign Exit", ExitSize, GuideBoardClearance, 2);
+    static readonly BoardShape[] DirectionBoards = Enumerable.Range(1, MostDirectionPanels)
+        .Select(n => new BoardShape(RoadsideProps.Folder + "Road Sign Direction " + n, DirectionSize(n), GuideBoardClearance, 2)).ToArray();
+
+    /// <summary>Every board shape, one pooled kind each.</summary>
+    public static IReadOnlyList<BoardShape> Boards { get; } = [SpeedLimitBoard, CityLimitBoard, ExitBoard, .. DirectionBoards];
+
+    static Vector2 DirectionSize(int panels) => new(DirectionWidth, DirectionMargin * 2 + DirectionPanelHeight * Math.Max(1, panels));
+
     readonly RoadSignFaces faces;
     readonly Dictionary<string, Sprite> pictograms;
-    readonly Dictionary<(float, float, int), Mesh> bodies = new();
-    readonly Dictionary<(float, float), Mesh> fronts = new();
-    readonly Material[] bodyMaterials =
+    static readonly Material[] BodyMaterials =
     [
         new(Shader.Lit) { Name = "Sign post", Color = new Color(0.58f, 0.60f, 0.62f, 1f) },
         new(Shader.Lit) { Name = "Sign back", Color = new Color(0.46f, 0.48f, 0.50f, 1f) },
@@ -46,37 +69,60 @@ public sealed class RoadSignBuilder
         var settings = RoadSignSettings.Instance;
         settings.roadSignSpritesDataCollection = pictograms.Select(p => new RoadSignSettings.RoadSignSpriteData { name = p.Key, signSprite = p.Value }).ToList();
         settings.roadSignShapesDataCollection = new List<RoadSignSettings.RoadSignShapeData>();
+        foreach (var shape in Boards)
+            if (!Resources.IsRegistered(shape.Asset)) Resources.RegisterTemplate(shape.Asset, t => BoardTemplate(t, shape));
     }
 
     public RoadSignFaces Faces => faces;
 
-    /// <summary>The sign as a child of <paramref name="parent"/>, standing at its foot and facing its traffic; none for a kind it does not know.</summary>
+    /// <summary>
+    /// The sign's anchor as a child of <paramref name="parent"/>, standing at its foot and facing its traffic, with
+    /// its board out of the pool (or, without a pool, made as the anchor's child); none for a kind it does not know.
+    /// </summary>
     public SceneObject? Build(WorldPlan.SignPlan plan, Transform parent)
     {
+        var board = plan.kind switch
+        {
+            WorldPlan.SignPlan.SpeedLimit => SpeedLimitBoard,
+            WorldPlan.SignPlan.CityLimit => CityLimitBoard,
+            WorldPlan.SignPlan.Exit => ExitBoard,
+            WorldPlan.SignPlan.Direction when plan.panels.Count <= MostDirectionPanels => DirectionBoards[Math.Max(1, plan.panels.Count) - 1],
+            _ => null,
+        };
+        if (board == null)
+        {
+            Log.Warning($"[RoadSigns] no board for a sign of the kind '{plan.kind}' with {plan.panels.Count} panels");
+            return null;
+        }
         var obj = new SceneObject("Road Sign " + plan.kind);
         obj.SetActive(false);
         obj.Transform.SetParent(parent, false);
         obj.Transform.Position = plan.Position;
         obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, plan.yaw * MathF.PI / 180f);
-        RoadSignFace? face = plan.kind switch
+        var face = plan.kind switch
         {
             WorldPlan.SignPlan.SpeedLimit => SpeedLimit(obj, plan),
             WorldPlan.SignPlan.CityLimit => CityLimit(obj, plan),
             WorldPlan.SignPlan.Direction => Direction(obj, plan),
-            WorldPlan.SignPlan.Exit => Exit(obj, plan),
-            _ => null,
+            _ => Exit(obj, plan),
         };
-        if (face == null)
-        {
-            Log.Warning($"[RoadSigns] no sign of the kind '{plan.kind}'");
-            SceneObject.Destroy(obj);
-            return null;
-        }
-        var small = plan.kind == WorldPlan.SignPlan.SpeedLimit;
-        AddBody(obj, face, small ? SmallBoardClearance : GuideBoardClearance, small ? 1 : 2);
-        obj.AddComponent<RoadSignFaceUser>().Hold(faces, face);
+        var stand = Spawn(board, obj.Transform);
+        var user = stand == null ? null : stand.GetComponent<RoadSignFaceUser>();
+        if (user != null) user.Hold(faces, face);
+        else faces.Release(face);
         obj.SetActive(true);
         return obj;
+    }
+
+    /// <summary>The board standing at the anchor: from the world's object pool when there is one.</summary>
+    static SceneObject? Spawn(BoardShape shape, Transform anchor)
+    {
+        var reference = new ResourcesObject(shape.Asset) { ResourcesAssetPath = shape.Asset };
+        if (WorldObjectManager.Instance is { } pool) return pool.TryToSpawnElement(reference, anchor);
+        if (reference.LoadAssetImmediate() is not SceneObject template) return null;
+        var board = SceneObject.Instantiate(template);
+        board.Transform.ResetLocal(anchor);
+        return board;
     }
 
     // ---- the kinds ---------------------------------------------------------------------------------------------
@@ -131,7 +177,7 @@ public sealed class RoadSignBuilder
     RoadSignFace Direction(SceneObject obj, WorldPlan.SignPlan plan)
     {
         var sign = obj.AddComponent<DirectionRoadSign>();
-        var size = new Vector2(DirectionWidth, DirectionMargin * 2 + DirectionPanelHeight * Math.Max(1, plan.panels.Count));
+        var size = DirectionSize(plan.panels.Count);
         var key = "Direction " + string.Join(" | ", plan.panels.Select(p => $"{p.arrow} {p.roadName} {string.Join(", ", p.places)}"));
         var fresh = false;
         var face = faces.Acquire(key, size, f =>
@@ -252,69 +298,112 @@ public sealed class RoadSignBuilder
         };
     }
 
-    /// <summary>The board (a thin metal sheet, its face in front) on its posts behind it.</summary>
-    void AddBody(SceneObject sign, RoadSignFace face, float clearance, int posts)
+    /// <summary>
+    /// A board's template: the thin metal sheet on its posts (the body) and the face in front of it, one breakable
+    /// piece held to a footing in the ground, as the roadside props that break are. The face's picture is the
+    /// sign's; the board is given it each time it comes out.
+    /// </summary>
+    static void BoardTemplate(SceneObject template, BoardShape shape)
     {
-        var size = face.Size;
-        if (!bodies.TryGetValue((size.X, size.Y, posts), out var body))
-        {
-            var data = new MeshData(2);
-            var postHeight = clearance + size.Y - 0.1f + PostFooting;
-            var offsets = posts == 1 ? new[] { 0f } : new[] { -size.X * 0.3f, size.X * 0.3f };
-            foreach (var x in offsets)
-                data.AddCylinder(0, new Vector3(x, -PostFooting, BoardThickness + 0.05f), posts == 1 ? 0.04f : 0.07f, posts == 1 ? 0.04f : 0.07f, postHeight, 8, 0);
-            // The sheet's edges and back; its front is the face itself, so nothing lies just behind the picture to show through it.
-            var frontStart = data.Triangles[1].Count;
-            data.AddBox(1, new Vector3(0, clearance, BoardThickness * 0.5f), new Vector3(size.X, size.Y, BoardThickness), 0f, -1, bottom: true);
-            data.Triangles[1].RemoveRange(frontStart, 6);
-            body = data.ToMesh($"Sign body {size.X}x{size.Y}");
-            bodies[(size.X, size.Y, posts)] = body;
-        }
-        var bodyObject = new SceneObject("Body");
-        bodyObject.Transform.SetParent(sign.Transform, false);
-        bodyObject.AddComponent<MeshFilter>().SharedMesh = body;
-        bodyObject.AddComponent<MeshRenderer>().SharedMaterials = bodyMaterials.Cast<Material?>().ToArray();
+        BreakableProps.Prop(template, shape.Posts == 1 ? DestructableObjectController.ObjectType.ROAD_SIGN_SMALL : DestructableObjectController.ObjectType.ROAD_SIGN_LARGE,
+            piece => BoardPiece(piece, shape), merge: false);
+        template.AddComponent<RoadSignFaceUser>();
+    }
 
-        if (!fronts.TryGetValue((size.X, size.Y), out var front))
+    static (Collider[], float, float) BoardPiece(SceneObject piece, BoardShape shape)
+    {
+        var (size, clearance, posts) = (shape.Size, shape.Clearance, shape.Posts);
+        var data = new MeshData(2);
+        var postHeight = clearance + size.Y - 0.1f + PostFooting;
+        var postRadius = posts == 1 ? 0.04f : 0.07f;
+        var offsets = posts == 1 ? new[] { 0f } : new[] { -size.X * 0.3f, size.X * 0.3f };
+        var colliders = new List<Collider>();
+        foreach (var x in offsets)
         {
-            var data = new MeshData(1);
-            float x = size.X * 0.5f, y0 = clearance, y1 = clearance + size.Y, z = 0f;
-            // Seen from the traffic (looking along +z), the picture's left edge is on the left.
-            data.AddQuad(0, new Vector3(-x, y0, z), new Vector3(-x, y1, z), new Vector3(x, y1, z), new Vector3(x, y0, z),
-                new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0));
-            // The sheet throws light back as a reflective sign does: lit as if it faced half up, it reads as well with
-            // the sun behind it as in front.
-            var reflective = Vector3.Normalize(new Vector3(0, 0.8f, -1f));
-            for (var i = 0; i < data.Normals.Count; i++) data.Normals[i] = reflective;
-            front = data.ToMesh($"Sign face {size.X}x{size.Y}");
-            fronts[(size.X, size.Y)] = front;
+            data.AddCylinder(0, new Vector3(x, -PostFooting, BoardThickness + 0.05f), postRadius, postRadius, postHeight, 8, 0);
+            // Solid from the ground up: the footing below holds the piece.
+            var post = piece.AddComponent<BoxCollider>();
+            post.Center = new Vector3(x, (clearance + size.Y) * 0.5f, BoardThickness + 0.05f);
+            post.Size = new Vector3(postRadius * 2.5f, clearance + size.Y, postRadius * 2.5f);
+            colliders.Add(post);
         }
+        // The sheet's edges and back; its front is the face itself, so nothing lies just behind the picture to show through it.
+        var frontStart = data.Triangles[1].Count;
+        data.AddBox(1, new Vector3(0, clearance, BoardThickness * 0.5f), new Vector3(size.X, size.Y, BoardThickness), 0f, -1, bottom: true);
+        data.Triangles[1].RemoveRange(frontStart, 6);
+        var sheet = piece.AddComponent<BoxCollider>();
+        sheet.Center = new Vector3(0, clearance + size.Y * 0.5f, BoardThickness * 0.5f);
+        sheet.Size = new Vector3(size.X, size.Y, BoardThickness * 2f);
+        colliders.Add(sheet);
+        var bodyObject = new SceneObject("Body");
+        bodyObject.Transform.SetParent(piece.Transform, false);
+        bodyObject.AddComponent<MeshFilter>().SharedMesh = data.ToMesh($"Sign body {size.X}x{size.Y}");
+        bodyObject.AddComponent<MeshRenderer>().SharedMaterials = BodyMaterials.Cast<Material?>().ToArray();
+
+        var front = new MeshData(1);
+        float x0 = size.X * 0.5f, y0 = clearance, y1 = clearance + size.Y, z = 0f;
+        // Seen from the traffic (looking along +z), the picture's left edge is on the left.
+        front.AddQuad(0, new Vector3(-x0, y0, z), new Vector3(-x0, y1, z), new Vector3(x0, y1, z), new Vector3(x0, y0, z),
+            new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0));
+        // The sheet throws light back as a reflective sign does: lit as if it faced half up, it reads as well with
+        // the sun behind it as in front.
+        var reflective = Vector3.Normalize(new Vector3(0, 0.8f, -1f));
+        for (var i = 0; i < front.Normals.Count; i++) front.Normals[i] = reflective;
         var faceObject = new SceneObject("Face");
-        faceObject.Transform.SetParent(sign.Transform, false);
-        faceObject.AddComponent<MeshFilter>().SharedMesh = front;
-        var renderer = faceObject.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = face.Material;
-        renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        faceObject.Transform.SetParent(piece.Transform, false);
+        faceObject.AddComponent<MeshFilter>().SharedMesh = front.ToMesh($"Sign face {size.X}x{size.Y}");
+        faceObject.AddComponent<MeshRenderer>().ShadowCastingMode = ShadowCastingMode.Off;
+        return (colliders.ToArray(), posts == 1 ? SmallBoardMass : GuideBoardMass, posts == 1 ? BreakableProps.SignBreakForce : GuideBoardBreakForce);
     }
 }
 
-/// <summary>Holds a sign's face while the sign stands; a sign that goes (its sector streams out) lets go of it.</summary>
+/// <summary>
+/// Shows a sign's face on the board it stands on while the board is out; a board going back to the pool (its sign's
+/// sector streamed out) lets go of the face, and the next sign it stands for gives it that sign's face.
+/// </summary>
 public sealed class RoadSignFaceUser : Component
 {
-    RoadSignFaces? faces;
-    RoadSignFace? face;
+    [NotCloned] RoadSignFaces? faces;
+    [NotCloned] RoadSignFace? face;
 
     public RoadSignFace? Face => face;
 
     public void Hold(RoadSignFaces library, RoadSignFace held)
     {
+        Release();
         faces = library;
         face = held;
+        Show();
     }
 
-    protected override void OnDestroyed()
+    /// <summary>The renderer of the face on the board's standing piece (a fresh piece after the board broke).</summary>
+    public MeshRenderer? FaceRenderer
+    {
+        get
+        {
+            var holder = GetComponent<DestructableObjectHolder>();
+            var piece = holder == null || holder.Current == null ? null : holder.Current.Transform.Find("Piece");
+            var front = piece == null ? null : piece.Find("Face");
+            return front == null ? null : front.SceneObject.GetComponent<MeshRenderer>();
+        }
+    }
+
+    void Show()
+    {
+        if (FaceRenderer is { } renderer) renderer.SharedMaterial = face?.Material;
+    }
+
+    void Release()
     {
         if (faces != null && face != null) faces.Release(face);
         face = null;
+        faces = null;
+        Show();
     }
+
+    protected override void OnEnabled() => Show();
+
+    protected override void OnDisabled() => Release();
+
+    protected override void OnDestroyed() => Release();
 }

@@ -53,8 +53,11 @@ public static class BreakableProps
     /// <summary>
     /// The pooled prop: a holder that makes an intact copy whenever it comes to life. The intact copy holds the
     /// controller, a kinematic footing just below the ground (the joint's connected body) and the piece above it.
+    /// With <paramref name="merge"/> the piece's parts merge into one mesh per material, shared by every copy of the
+    /// kind; a piece that shows something of its own on each copy keeps its parts.
     /// </summary>
-    static void Prop(SceneObject root, DestructableObjectController.ObjectType type, Func<SceneObject, (Collider[] Colliders, float Mass, float BreakForce)> buildPiece)
+    public static void Prop(SceneObject root, DestructableObjectController.ObjectType type,
+        Func<SceneObject, (Collider[] Colliders, float Mass, float BreakForce)> buildPiece, bool merge = true)
     {
         root.AddComponent<WorldObjectPoolElement>();
         var intact = SceneObject.CreateTemplate("Prop");
@@ -79,9 +82,12 @@ public static class BreakableProps
         joint.BreakTorque = breakForce;
         foreach (var collider in colliders) collider.SharedMaterial = WorldMaterials.ConcreteSurface;
 
-        var merge = piece.AddComponent<CombineMeshRenderersController>();
-        merge.meshRenderersToCombineCommonParent = piece.Transform;
-        merge.additionalMeshRenderersToCombineParents = [piece];
+        if (merge)
+        {
+            var combine = piece.AddComponent<CombineMeshRenderersController>();
+            combine.meshRenderersToCombineCommonParent = piece.Transform;
+            combine.additionalMeshRenderersToCombineParents = [piece];
+        }
 
         var controller = intact.AddComponent<DestructableObjectController>();
         controller.type = type;

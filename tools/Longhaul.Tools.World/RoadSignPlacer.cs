@@ -61,33 +61,37 @@ public static class RoadSignPlacer
         }
     }
 
-    /// <summary>The way in towards a road's start, a city gate: its limits, its speed, then its streets.</summary>
+    /// <summary>
+    /// The way in towards a road's start, a city gate: its limits, its speed, then its streets. The speed is the
+    /// limit of the street straight on from the gate, the one the way in runs on as.
+    /// </summary>
     static void IntoCity(WorldPlan plan, Dictionary<int, NodePlan> nodes, RoadPlan road)
     {
         var gate = nodes[road.startNode];
         var city = plan.cities.First(c => c.name == gate.city);
         var length = Length(road);
-        var limits = Add(plan, road, false, length - CityLimitBeforeGate, SignPlan.CityLimit, "");
-        limits.panels.Add(new SignPanelPlan { places = [city.name, city.state] });
-        Add(plan, road, false, length - CitySpeedBeforeGate, SignPlan.SpeedLimit, "MainRoad");
-        var junction = Add(plan, road, false, length - JunctionBeforeGate, SignPlan.Direction, "");
         var inward = Leaving(road, gate.id) * -1f;
         var right = new Vector3(inward.Z, 0, -inward.X);
-        var ways = new List<(float Order, SignPanelPlan Panel)>();
+        var ways = new List<(SignPanelPlan Panel, string LaneType)>();
         foreach (var street in plan.roads)
         {
             if (street == road || (street.startNode != gate.id && street.endNode != gate.id)) continue;
             var away = Leaving(street, gate.id);
             var side = Vector3.Dot(away, right);
             var arrow = side > 0.5f ? "Right" : side < -0.5f ? "Left" : "Up";
-            ways.Add((side, new SignPanelPlan
+            ways.Add((new SignPanelPlan
             {
                 arrow = arrow, namesPackage = street.namesPackage, roadName = street.roadName,
                 places = arrow == "Up" ? [city.name + " Centre"] : [],
-            }));
+            }, street.laneType));
         }
+        var limits = Add(plan, road, false, length - CityLimitBeforeGate, SignPlan.CityLimit, "");
+        limits.panels.Add(new SignPanelPlan { places = [city.name, city.state] });
+        var straightOn = ways.FirstOrDefault(w => w.Panel.arrow == "Up").LaneType ?? "MainRoad";
+        Add(plan, road, false, length - CitySpeedBeforeGate, SignPlan.SpeedLimit, straightOn);
+        var junction = Add(plan, road, false, length - JunctionBeforeGate, SignPlan.Direction, "");
         // Read from the top: straight on, then left, then right.
-        foreach (var (_, panel) in ways.OrderBy(w => w.Panel.arrow == "Up" ? 0 : w.Panel.arrow == "Left" ? 1 : 2)) junction.panels.Add(panel);
+        foreach (var (panel, _) in ways.OrderBy(w => w.Panel.arrow == "Up" ? 0 : w.Panel.arrow == "Left" ? 1 : 2)) junction.panels.Add(panel);
     }
 
     /// <summary>A sign at a distance along the road from the end the traffic comes from, on that traffic's right.</summary>

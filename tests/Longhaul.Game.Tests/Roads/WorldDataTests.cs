@@ -164,6 +164,9 @@ public sealed class WorldDataTests
             var streets = plan.roads.Where(r => r != road && (r.startNode == gate.id || r.endNode == gate.id)).Select(r => r.roadName).Order();
             Assert.Equal(streets, inbound[2].panels.Select(p => p.roadName).Order());
             Assert.Equal(["Up", "Left", "Right"], inbound[2].panels.Select(p => p.arrow));
+            // The speed told is the limit of the street straight on, which the way in runs on as.
+            var straightOn = plan.roads.Single(r => r != road && r.roadName == inbound[2].panels[0].roadName && (r.startNode == gate.id || r.endNode == gate.id));
+            Assert.Equal(straightOn.laneType, inbound[1].laneType);
         }
 
         // Each highway carriageway: its limit after it begins, and the exit to the city where it ends.

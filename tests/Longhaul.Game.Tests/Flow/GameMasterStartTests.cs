@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Jobs;
 
 namespace Longhaul.Game.Tests.Flow;
 
@@ -79,6 +80,21 @@ public sealed class GameMasterStartTests : FlowFixture
 
         Assert.False(Master.IsGamePaused);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_mission_start_fails_the_delivery_under_way_before_the_screen_covers()
+    {
+        var job = new CargoJob();
+        Longhaul.Progression.PlayerManager.Instance!.CurrentPlayerCargoJob = job;
+        var failed = new List<CargoJob>();
+        GameplayActions.Instance!.OnCargoJobFailed += failed.Add;
+
+        Master.StartMissionGame();
+
+        Assert.Equal([job], failed);
+        Assert.Null(Longhaul.Progression.PlayerManager.Instance.CurrentPlayerCargoJob);
+        Assert.Equal(["BeforeFadeOut"], TakeEvents());
     }
 
     static (int, int, int) HandlerCounts(GameplayActions hub)

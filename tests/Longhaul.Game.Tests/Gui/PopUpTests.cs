@@ -162,14 +162,17 @@ public sealed class PopUpTests : GameTestRuntime
     }
 
     [Fact]
-    public void A_template_that_cannot_be_loaded_spawns_nothing_and_changes_nothing()
+    public void A_template_that_cannot_be_loaded_spawns_nothing_and_changes_nothing_but_says_so()
     {
         Run("+A");
         manager.yesNoPopUp = new("popups", "NoSuchPopUp");
         Assert.Null(manager.ShowYesNoPopUp("B", "", false));
+        // A kind whose reference names nothing at all is a template that cannot be loaded too.
         Assert.Null(manager.ShowGameSettingsPopUp(true));
         Assert.Equal("shown:A queued:", State());
         Assert.Same(byName["A"], manager.LastAddedPopUpController);
+        Assert.Contains(Warnings, w => w.StartsWith("Couldn't load asset [NoSuchPopUp] from [popups] asset bundle."));
+        Assert.Contains(Warnings, w => w.StartsWith("Couldn't load asset [] from [] asset bundle."));
     }
 
     [Fact]

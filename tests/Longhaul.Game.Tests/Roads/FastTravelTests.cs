@@ -103,6 +103,27 @@ public sealed class FastTravelTests : GameTestRuntime
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_a_delivery_under_way_the_warning_asks_first_and_its_answer_travels_or_drops_the_pick(bool yes)
+    {
+        StartBundleManager();
+        PopUpTemplates.AuthorManager(PopUpsManager.Instance!);
+        new SceneObject("Player").AddComponent<PlayerManager>().CurrentPlayerCargoJob = new Longhaul.Jobs.CargoJob();
+        Runtime.Step(1);
+
+        Click(CargoPlaces.FullName("South"));
+        Runtime.Step(1);
+        var warning = Assert.IsType<YesNoPopUpController>(PopUpsManager.Instance!.CurrentPopUpController);
+        Assert.Equal(Start, truck.Transform.Position);
+        if (yes) warning.CloseWithSuccess();
+        else warning.CloseWithFail();
+
+        Assert.Equal(yes ? new Vector3(1000f, 0f, 0f) : Start, truck.Transform.Position);
+        Assert.Equal(yes ? CargoPlaces.FullName("South") : "", panel.TargetLocationName);
+    }
+
+    [Theory]
     // Not the company's.
     [InlineData("North")]
     // The company's, but the world has no such place: nothing is charged, failed or covered.

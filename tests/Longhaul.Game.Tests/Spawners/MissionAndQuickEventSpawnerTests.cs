@@ -1,7 +1,9 @@
 using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Trucks;
 using Longhaul.World;
@@ -164,6 +166,10 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         Assert.Equal(1, spawned);
         Assert.InRange(TruckPosition.X, -10.5f, -9.5f);
         Assert.Empty(Analytics.Named("DEBUG_"));
+        // The driving screen offers the event's clock and its way out.
+        var controls = (ControlsGUIView)GameGUIManager.Instance!.CachedGameGUI!.ControlsController!.view!;
+        Assert.True(controls.cancelQuickEventButton!.ActiveSelf);
+        Assert.True(controls.quickEventTimeText!.SceneObject.ActiveSelf);
     }
 
     [Fact]

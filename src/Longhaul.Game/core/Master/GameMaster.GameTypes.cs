@@ -1,5 +1,8 @@
 using Longhaul.GameEnvironment;
+using Longhaul.Jobs;
+using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Core;
 
@@ -16,8 +19,18 @@ public sealed partial class GameMaster
 
     public void StartQuickEventGame() => StartGameType(FlagsManager.GameType.QUICK_EVENT_GAME);
 
-    /// <summary>A cargo job under way is failed before the fade starts; the cargo jobs take part once they exist.</summary>
-    public void StartMissionGame() => StartGameType(FlagsManager.GameType.MISSION_GAME);
+    /// <summary>
+    /// A delivery under way is failed first, its trailer gone at once; without one, a trailer still fading out of an
+    /// earlier delivery goes at once, so nothing of the free game drives into the mission.
+    /// </summary>
+    public void StartMissionGame()
+    {
+        if (PlayerManager.Instance is { CurrentPlayerCargoJob: not null } && JobsSpawnManager.Instance is { } jobs && jobs != null)
+            jobs.FailCurrentCargoJob(false, false);
+        else if (TrailerManager.Instance is { } trailers && trailers != null)
+            trailers.DestroyCurrentlyFadedTrailer();
+        StartGameType(FlagsManager.GameType.MISSION_GAME);
+    }
 
     public void StartQualitySettingsAdjustmentGame() => StartGameType(FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
+using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Trucks;
 using Longhaul.World;
@@ -62,6 +63,8 @@ public sealed class QuickEventGameSpawner : BaseSpawner
         spawnDeadline = Time.RealtimeSinceStartup + SPAWN_TIME_LIMIT;
         if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.MakeInstantScreenVisibility(false);
         CurrentSpawnPhase = SpawnPhase.SPAWN_PLAYER_TRUCK;
+        // The driving controls show the event's time and its cancel button.
+        if (GameGUIManager.Instance is { CachedGameGUI.ControlsController: { } controls } && controls != null) controls.SetQuickEventControlsState(true);
 
         var manager = QuickEventsManager.Instance;
         if (CurrentQuickEvent == null && manager != null && manager.ActiveQuickEvents.Count > 0)

@@ -15,8 +15,6 @@ public sealed partial class PopUpsManager
 
     public T? SpawnPopUp<T>(AssetBundleObjectAsset popUpToSpawnObjectAsset, bool addToQueue) where T : PopUpController
     {
-        // A kind whose template is not made yet (it names no bundle) shows nothing rather than asking for a nameless bundle.
-        if (popUpToSpawnObjectAsset.IsObjectNull) return null;
         var template = popUpToSpawnObjectAsset.LoadComponentAssetImmediate<T>(true);
         if (template == null) return null;
         var instance = CreatePopUpInstance(template, popUpToSpawnObjectAsset.AssetBundleName, addToQueue);

@@ -189,11 +189,17 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public YesNoPopUpController? ShowMissionStartWarningPopUp(bool addToQueue) =>
         SpawnPopUp<YesNoPopUpController>(MissionStartWarningPopUp, addToQueue);
 
-    /// <summary>The destination's name fills the message; the fast-travel panel appends its own handlers.</summary>
+    /// <summary>The destination's name fills the message; a yes travels there through the fast-travel panel, a no drops the pick.</summary>
     public YesNoPopUpController? ShowTeleportationWarningPopUp(string targetLocationName, bool addToQueue)
     {
         var popUp = SpawnPopUp<YesNoPopUpController>(TeleportationWarningPopUp, addToQueue);
-        if (popUp != null) popUp.TryUpdateMessageWithParameters(targetLocationName);
+        if (popUp == null) return null;
+        popUp.TryUpdateMessageWithParameters(targetLocationName);
+        if (TeleportControlPanelGUI.Instance is { } panel && panel != null)
+        {
+            popUp.OnPopUpSuccessClose += panel.ConfirmTeleportation;
+            popUp.OnPopUpFailClose += panel.AbortTeleportation;
+        }
         return popUp;
     }
 

@@ -129,10 +129,7 @@ public class TeleportControlPanelGUI : PropertiesCache
             ConfirmTeleportation();
             return;
         }
-        var warning = popUps.ShowTeleportationWarningPopUp(GetDestinationDisplayName(destination), true);
-        if (warning == null) return;
-        warning.OnPopUpSuccessClose += ConfirmTeleportation;
-        warning.OnPopUpFailClose += AbortTeleportation;
+        popUps.ShowTeleportationWarningPopUp(GetDestinationDisplayName(destination), true);
     }
 
     /// <summary>The company's place, and a place the world has: a journey never starts towards nowhere.</summary>

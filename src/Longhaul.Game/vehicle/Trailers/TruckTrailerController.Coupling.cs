@@ -24,6 +24,7 @@ public partial class TruckTrailerController
         CreateOwnWheelConfiguration();
         if (MergedRaycast != null) MergedRaycast.SetActive(false);
         AttachJoint(target);
+        Log.Info($"Trailer {Name} coupled");
         OnAttach(this);
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnAttachTrailer(this);
         TrySetCargoJobInformationState(false);
@@ -44,6 +45,7 @@ public partial class TruckTrailerController
         if (MergedRaycast != null) MergedRaycast.SetActive(true);
         RestoreOriginalLayers();
         ParentToNearestLane();
+        Log.Info($"Trailer {Name} uncoupled");
         if (isAttachable && SceneObject.ActiveInHierarchy) StartMonitoringZXRotation();
         OnDetach(this);
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnDetachTrailer(this);

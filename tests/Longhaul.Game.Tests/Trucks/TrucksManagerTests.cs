@@ -1,3 +1,4 @@
+using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
@@ -142,6 +143,42 @@ public sealed class TrucksManagerTests : SaveSetFixture
         Trucks.SetDefaultData();
         Assert.Equal((0, 0), (Trucks.PlayerTruckSetups.Count, Trucks.SoldTrucks));
         Assert.Null(Trucks.CurrentPlayerTruckSetup);
+    }
+
+    [Fact]
+    public void A_truck_lent_to_an_employed_driver_is_kept_from_sale_and_taking_it_back_moves_the_garage_to_the_driven_truck()
+    {
+        StartWithProfile();
+        var driven = Trucks.CurrentPlayerTruckSetup!;
+        var lent = CatalogueTrucks.Copy("Kestrel K440");
+        var spare = CatalogueTrucks.Copy("Marlow M700");
+        Trucks.AddPlayerTruckSetup(lent);
+        Trucks.AddPlayerTruckSetup(spare);
+        var drivers = TruckDriversManager.Instance!;
+        var bob = new TruckDriver { name = "Bob_Smith_40" };
+        drivers.EmployedTruckDrivers.Add(bob);
+        lent.Data.SetOwnerCompanyDriver(bob.Name);
+        Trucks.SetSelectedPlayerTruckSetup(lent);
+
+        Assert.True(lent.Data.IsAssignedToCompanyDriver());
+        Assert.Equal([spare], Trucks.GetSellableTruckSetups());
+        Assert.Same(lent, Trucks.GetPlayerTruckForDriver(bob));
+        // A driver without a name has no truck, although every truck kept home has no driver's name either.
+        Assert.Null(Trucks.GetPlayerTruckForDriver(new TruckDriver()));
+        // Naming a driver never moves the garage, and a name no employed driver has keeps nothing from sale; a dismissed
+        // driver's truck may be sold again, his name still on it.
+        spare.Data.SetOwnerCompanyDriver("Eve_Jones_35");
+        Assert.Same(lent, Trucks.SelectedPlayerTruckSetup);
+        drivers.EmployedTruckDrivers.Remove(bob);
+        Assert.Equal([lent, spare], Trucks.GetSellableTruckSetups());
+        Assert.Equal("Bob_Smith_40", lent.Data.CurrentOwnerCompanyDriver);
+
+        // Taking back the truck the garage shows hands the garage to the driven truck; taking back another leaves it.
+        Trucks.SetSelectedPlayerTruckSetup(spare);
+        lent.Data.SetOwnerCompanyDriver("");
+        Assert.Same(spare, Trucks.SelectedPlayerTruckSetup);
+        spare.Data.SetOwnerCompanyDriver(null);
+        Assert.Same(driven, Trucks.SelectedPlayerTruckSetup);
     }
 
     [Fact]

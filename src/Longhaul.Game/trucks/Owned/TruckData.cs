@@ -1,3 +1,4 @@
+using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Gui;
 using Longhaul.Progression;
@@ -78,6 +79,30 @@ public class TruckData
         level = newLevel;
         if (OwnerTruckSetup != null) OwnerTruckSetup.NotifyLevelChanged();
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckLevelChanged(this);
+    }
+
+    /// <summary>
+    /// Lends the truck to a company driver by his unique name, or takes it back with an empty name; a truck taken back
+    /// while the garage shows it hands the garage over to the truck being driven.
+    /// </summary>
+    public void SetOwnerCompanyDriver(string? driverName)
+    {
+        currentOwnerCompanyDriver = driverName ?? "";
+        if (!string.IsNullOrEmpty(driverName)) return;
+        var trucks = TrucksManager.Instance;
+        if (trucks != null && OwnerTruckSetup != null && ReferenceEquals(trucks.SelectedPlayerTruckSetup, OwnerTruckSetup))
+            trucks.SetSelectedPlayerTruckSetup(trucks.CurrentPlayerTruckSetup);
+    }
+
+    /// <summary>Whether the truck is lent to a driver the company still employs; a dismissed driver's truck is free again.</summary>
+    public bool IsAssignedToCompanyDriver()
+    {
+        if (string.IsNullOrEmpty(currentOwnerCompanyDriver)) return false;
+        var drivers = TruckDriversManager.Instance;
+        if (drivers == null) return false;
+        foreach (var driver in drivers.EmployedTruckDrivers)
+            if (driver != null && string.Equals(driver.Name, currentOwnerCompanyDriver, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     /// <summary>The truck's lifetime distance in miles.</summary>

@@ -1,3 +1,4 @@
+using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
@@ -168,13 +169,22 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
 
     public bool OwnTruckSetup(TruckSetup? setup) => setup != null && playerTruckSetups.Contains(setup);
 
-    /// <summary>The owned trucks the player may sell: every one but the truck being driven.</summary>
+    /// <summary>The owned trucks the player may sell: every one but the truck being driven and those lent to a company driver.</summary>
     public List<TruckSetup> GetSellableTruckSetups()
     {
         var sellable = new List<TruckSetup>();
         foreach (var setup in playerTruckSetups)
-            if (!ReferenceEquals(setup, CurrentPlayerTruckSetup)) sellable.Add(setup);
+            if (!ReferenceEquals(setup, CurrentPlayerTruckSetup) && !setup.Data.IsAssignedToCompanyDriver()) sellable.Add(setup);
         return sellable;
+    }
+
+    /// <summary>The first owned truck lent to the driver, or none; a driver without a name has none, not every truck kept home.</summary>
+    public TruckSetup? GetPlayerTruckForDriver(TruckDriver? driver)
+    {
+        if (driver == null || string.IsNullOrEmpty(driver.Name)) return null;
+        foreach (var setup in playerTruckSetups)
+            if (string.Equals(setup.Data.CurrentOwnerCompanyDriver, driver.Name, StringComparison.Ordinal)) return setup;
+        return null;
     }
 
     public TruckProperties.RarityLevel GetHighestRarityLevelOfPlayerTruck()

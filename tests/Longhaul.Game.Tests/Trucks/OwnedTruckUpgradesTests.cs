@@ -111,6 +111,54 @@ public sealed class OwnedTruckUpgradesTests : SaveSetFixture
         Assert.True(faster.Engine!.MaxSpeed > speed + 1f, $"{faster.Engine.MaxSpeed} after {speed}");
     }
 
+    /// <summary>Seconds the truck, built for the world on a flat ground, takes from rest to 30 mph at full throttle.</summary>
+    float SecondsToThirty(TruckSetup setup)
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new System.Numerics.Vector3(0f, -1f, 0f);
+        ground.AddComponent<Longhaul.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(4000f, 2f, 4000f);
+        var truck = TruckBuildManager.Instance!.BuildInGameTruck(setup)!.GetComponent<PlayerTruckController>()!;
+        truck.EnableInput(false);
+        Runtime.Step(120, 1f / 50f);
+        var seconds = 0f;
+        for (; truck.CurrentSpeed < 30f && seconds < 120f; seconds += 1f / 50f)
+        {
+            truck.SetThrust(1f);
+            Runtime.Step(1, 1f / 50f);
+        }
+        SceneObject.Destroy(truck.SceneObject);
+        SceneObject.Destroy(ground);
+        Runtime.Step(1);
+        return seconds;
+    }
+
+    [Fact]
+    public void On_the_road_a_raised_engine_and_a_power_perk_pull_the_truck_harder_and_a_worn_truck_pulls_softer()
+    {
+        StartGame();
+        CreateProfile("Ann");
+        TruckSetup Truck(Rarity rarity) => TruckFactoryManager.Instance!.GetTruckOfRarity(TruckCollectionSettings.Instance.GetTruckEntryByName("Kestrel K440"), rarity, false)!;
+        var plain = SecondsToThirty(Truck(Rarity.GOOD));
+
+        var engine = Truck(Rarity.GOOD);
+        SetLevel(engine.TruckUpgradeSetup!.GetUpgradeOfType(UpgradeType.ENGINE)!, 14);
+        var injectors = Truck(Rarity.GOOD);
+        var perk = TruckPerkCollectionSettings.Instance.GetPerkByName("PERK_TUNED_INJECTORS")!;
+        PlayerManager.Instance!.AddPerkToUnlockedPerkCollection(perk);
+        // Silently on level 3, where its first slot opens: a level-up pop-up would pause the drive.
+        injectors.Data.SetLevel(3);
+        injectors.NotifyLevelChanged();
+        TruckFactoryManager.Instance!.SetupPerkInSlot(perk, injectors.TruckPerkSetup!.AvailableSlots[0]);
+        Assert.False(injectors.TruckPerkSetup.AvailableSlots[0].Empty);
+
+        var timings = new[] { ("engine", SecondsToThirty(engine)), ("injectors", SecondsToThirty(injectors)), ("worn", SecondsToThirty(Truck(Rarity.WORN_OUT))) };
+        var report = $"plain {plain:0.00} s, " + string.Join(", ", timings.Select(t => $"{t.Item1} {t.Item2:0.00} s"));
+        Assert.True(plain < 60f, report);
+        Assert.True(timings[0].Item2 < plain * 0.95f, report);
+        Assert.True(timings[1].Item2 < plain * 0.99f, report);
+        Assert.True(timings[2].Item2 > plain * 1.01f, report);
+    }
+
     [Fact]
     public void Each_part_keeps_its_own_wear_and_a_repair_of_a_kind_never_cached_adds_nothing()
     {

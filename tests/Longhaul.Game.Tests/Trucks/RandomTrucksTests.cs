@@ -1,3 +1,4 @@
+using Longhaul.Progression;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Trucks;
@@ -90,6 +91,21 @@ public sealed class RandomTrucksTests : SaveSetFixture
         var seeds = Enumerable.Range(1, 12).ToArray();
         Assert.Equal(seeds.Select(Make), seeds.Select(Make));
         Assert.True(seeds.Select(Make).Distinct().Count() > 3, "different seeds should give different trucks");
+    }
+
+    [Theory]
+    [InlineData(Rarity.WORN_OUT, 1)]
+    [InlineData(Rarity.GOOD, 4)]
+    [InlineData(Rarity.FACTORY_TUNED, 10)]
+    public void A_generated_truck_stands_on_its_raritys_least_level_and_keeps_it_as_it_gains_experience(Rarity rarity, int level)
+    {
+        StartGame();
+        var truck = new RandomTruckCreator(Settings([rarity]), new SeededRandomSource(3)).CreateRandomTruck(CatalogueTrucks.Copy(), 0)!;
+        Assert.Equal((level, (float)TruckProgressionSettings.Instance.GetXPForLevel(level)), (truck.Data.Level, truck.Data.XP));
+        Assert.Equal(level, truck.Properties.TruckLevel);
+        // The first mile driven carries on from the level's threshold.
+        truck.Data.AddXP(1f);
+        Assert.Equal(level, truck.Data.Level);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class RandomTruckCreator
         var rarity = Settings.GetRandomTruckRarity(RandomNumberGenerator);
         WorkingTruckSetup = template == null || factory == null ? null : factory.GetTruckOfRarity(template, rarity, true);
         if (WorkingTruckSetup == null) return false;
-        WorkingTruckSetup.Data.Level = TruckGlobalSettings.Instance.GetMinimumLevelForRarity(WorkingTruckSetup.Rarity);
+        WorkingTruckSetup.Data.SetLevel(TruckGlobalSettings.Instance.GetMinimumLevelForRarity(WorkingTruckSetup.Rarity));
         WorkingTruckSetup.NotifyLevelChanged();
         CurrentBudget -= TruckShopCalculator.CalculateTruckMoneyPrice(WorkingTruckSetup);
         return true;

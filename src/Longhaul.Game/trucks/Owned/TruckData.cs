@@ -105,10 +105,24 @@ public class TruckData
         return false;
     }
 
+    /// <summary>
+    /// Puts the truck on a level without a word: its experience becomes that level's threshold, so the next experience
+    /// gained carries on from there instead of dropping the truck back to the level its old experience had.
+    /// </summary>
+    public void SetLevel(int value)
+    {
+        level = value;
+        xp = TruckProgressionSettings.Instance.GetXPForLevel(value);
+    }
+
     /// <summary>The truck's lifetime distance in miles.</summary>
     public void SetDistance(float miles) => totalDistance = miles;
 
     public void AddDistance(float miles) => totalDistance += miles;
+
+    public void AddTrailerDistance(float miles) => totalTrailerDistance += miles;
+
+    public void SetMaxDrivingSpeed(float value) => maxDrivingSpeed = value;
 
     /// <summary>The integrity of the first cached entry of that kind; a kind never cached reads as intact.</summary>
     public float GetCachedComponentIntegrity(DestructableTruckComponent.TruckComponentType type) => GetCachedComponentIntegrity(type, 0);

@@ -85,7 +85,7 @@ public class TruckOdometer : TruckComponent
         data.AddXP(progression.TruckXPPerMileForTruckDriving * miles);
         if (HasTrailer)
         {
-            data.TotalTrailerDistance += miles;
+            data.AddTrailerDistance(miles);
             data.AddXP(progression.TruckXPPerMileForTrailerDriving * miles);
         }
         SendToLeaderboard(miles);

@@ -27,8 +27,10 @@ public static class TruckDrivetrainConfigurations
             gearCount = 6,
             reverseGearCount = 1,
             gearSwitchDelay = 0.35f,
+            // The truck's acceleration rating reaches half of each gear's power: a raised engine or gearbox is felt
+            // on the road, and the weakest truck still pulls away with a trailer.
             maxUpgradeAccelerationCurve = Steps(strongest),
-            minUpgradeAccelerationCurve = Steps(strongest.Select(k => (k.Item1, k.Item2 * 0.7f)).ToArray()),
+            minUpgradeAccelerationCurve = Steps(strongest.Select(k => (k.Item1, k.Item2 * 0.5f)).ToArray()),
         };
     }
 

@@ -73,6 +73,16 @@ public sealed partial class LocalizationTablesTests : LocalizationFixture
         Assert.Empty(missing);
     }
 
+    /// <summary>The dealership and garage name every truck of the catalogue by its name's key.</summary>
+    [Fact]
+    public void Every_truck_of_the_catalogue_has_its_name_in_the_English_tables()
+    {
+        var english = EnglishKeys(SpawnGameManager()).ToHashSet();
+        var keys = Longhaul.Trucks.TruckCollectionSettings.Instance.GetAllNames().Select(Longhaul.Trucks.TruckSetup.GetTruckNameLocalizationKey).ToList();
+        Assert.Contains("TRUCK_NAME_KESTREL_K520_TOPLINE", keys);
+        Assert.Empty(keys.Where(k => !english.Contains(k)));
+    }
+
     [Fact]
     public void The_manifest_lists_each_language_bundle_with_its_template_and_tables()
     {

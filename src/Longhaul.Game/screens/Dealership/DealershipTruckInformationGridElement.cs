@@ -34,7 +34,7 @@ public class DealershipTruckInformationGridElement : FeedbackGridElement
         TruckShopEntry = entry;
         var setup = CurrentTruckSetup = entry.Setup;
         SetName(setup.TruckName);
-        truckNameText?.SetTextKey(setup.TruckName);
+        truckNameText?.SetTextKey(setup.TruckNameLocalizationKey);
         truckProducerText?.SetCustomText(setup.ProducerName);
         truckLevelText?.UpdateWithParameters(setup.Data.Level);
         truckRatingText?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));

@@ -42,7 +42,7 @@ public class TruckShopElement : PropertiesCache
         var entry = TargetTruckShopEntry;
         var setup = entry?.Setup;
         if (entry == null || setup == null) return;
-        truckNameText?.SetTextKey(setup.TruckName);
+        truckNameText?.SetTextKey(setup.TruckNameLocalizationKey);
         truckProducerText?.SetCustomText(setup.ProducerName);
         truckRatingText?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));
         truckRarityText?.SetTextKey(TruckProperties.GetRarityLocalizationKey(setup.Rarity));

@@ -55,6 +55,8 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject
 
     string INameable.Name => truckName;
     public string TruckName { get => truckName; set => truckName = value ?? ""; }
+    /// <summary>The text key of the name the screens show: "Kestrel K520 Topline" is TRUCK_NAME_KESTREL_K520_TOPLINE.</summary>
+    public string TruckNameLocalizationKey => GetTruckNameLocalizationKey(truckName);
     public string ProducerName => producerName;
     public AssetBundleSpriteAsset TruckIconAsset => truckIconAsset;
     public bool Purchasable => purchasable;
@@ -83,6 +85,13 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject
     }
 
     public void SetTruckName(string name) => TruckName = name;
+
+    public static string GetTruckNameLocalizationKey(string truckName)
+    {
+        var key = new System.Text.StringBuilder("TRUCK_NAME_", 11 + truckName.Length);
+        foreach (var c in truckName) key.Append(char.IsAsciiLetterOrDigit(c) ? char.ToUpperInvariant(c) : '_');
+        return key.ToString();
+    }
 
     protected override void OnCreate()
     {

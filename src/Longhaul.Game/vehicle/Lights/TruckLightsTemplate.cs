@@ -26,6 +26,19 @@ public static class TruckLightsTemplate
     public static readonly Color ReverseOn = new(0.95f, 0.95f, 1f, 1f);
     static readonly Color Beam = new(1f, 0.95f, 0.82f, 1f);
 
+    // Every lens of the run shares its material: one dark one for lenses that are off, one per glow colour.
+    static readonly Material LensOffMaterial = new(Shader.Lit) { Name = "Lens Off", Color = LensOff };
+    static readonly Dictionary<Color, Material> LensOnMaterials = new();
+
+    static Material LensOnMaterial(Color on)
+    {
+        lock (LensOnMaterials)
+        {
+            if (!LensOnMaterials.TryGetValue(on, out var material)) LensOnMaterials[on] = material = new Material(Shader.Unlit) { Name = "Lens On", Color = on };
+            return material;
+        }
+    }
+
     /// <summary>
     /// Adds the lights system and the turn signals to the truck's root and one light per kind of lamp below it (turn
     /// signals one per side: a lens left of the middle belongs to the left side), in the truck's local frame.
@@ -71,8 +84,8 @@ public static class TruckLightsTemplate
     /// <summary>A lens that is grey while the light is off and glows in its colour while it is on.</summary>
     static void Lens(TruckLight light, Vector3 position, Vector3 size, Color on)
     {
-        light.objectsToEnableWhenInactive = [.. light.objectsToEnableWhenInactive, Box(light, "Lens Off", position, size, new Material(Shader.Lit) { Color = LensOff })];
-        light.objectsToEnableWhenActive = [.. light.objectsToEnableWhenActive, Box(light, "Lens On", position, size, new Material(Shader.Unlit) { Color = on })];
+        light.objectsToEnableWhenInactive = [.. light.objectsToEnableWhenInactive, Box(light, "Lens Off", position, size, LensOffMaterial)];
+        light.objectsToEnableWhenActive = [.. light.objectsToEnableWhenActive, Box(light, "Lens On", position, size, LensOnMaterial(on))];
         light.SetLightState(light.IsEnabled);
     }
 

@@ -10,18 +10,19 @@ public static class TrailerWheelModel
 {
     const int Rubber = 0, Rim = 1, Hub = 2;
     static readonly Dictionary<bool, Mesh> Meshes = new();
+    static readonly Material[] Materials =
+    [
+        new Material(Shader.Lit) { Name = "Tyre", Color = new Color(0.07f, 0.07f, 0.08f, 1f) },
+        new Material(Shader.Lit) { Name = "Rim", Color = new Color(0.8f, 0.81f, 0.83f, 1f) },
+        new Material(Shader.Lit) { Name = "Hub", Color = new Color(0.2f, 0.2f, 0.22f, 1f) },
+    ];
 
     public static Transform Build(Transform mount, bool left)
     {
         var wheel = new SceneObject(mount.Name + " Model");
         wheel.Transform.SetParent(mount, false);
         wheel.AddComponent<MeshFilter>().SharedMesh = MeshFor(left);
-        wheel.AddComponent<MeshRenderer>().SharedMaterials =
-        [
-            new Material(Shader.Lit) { Name = "Tyre", Color = new Color(0.07f, 0.07f, 0.08f, 1f) },
-            new Material(Shader.Lit) { Name = "Rim", Color = new Color(0.8f, 0.81f, 0.83f, 1f) },
-            new Material(Shader.Lit) { Name = "Hub", Color = new Color(0.2f, 0.2f, 0.22f, 1f) },
-        ];
+        wheel.AddComponent<MeshRenderer>().SharedMaterials = [.. Materials];
         return wheel.Transform;
     }
 

@@ -154,7 +154,7 @@ public sealed class OwnedTruckUpgradesTests : SaveSetFixture
         var timings = new[] { ("engine", SecondsToThirty(engine)), ("injectors", SecondsToThirty(injectors)), ("worn", SecondsToThirty(Truck(Rarity.WORN_OUT))) };
         var report = $"plain {plain:0.00} s, " + string.Join(", ", timings.Select(t => $"{t.Item1} {t.Item2:0.00} s"));
         Assert.True(plain < 60f, report);
-        Assert.True(timings[0].Item2 < plain * 0.95f, report);
+        Assert.True(timings[0].Item2 < plain * 0.97f, report);
         Assert.True(timings[1].Item2 < plain * 0.99f, report);
         Assert.True(timings[2].Item2 > plain * 1.01f, report);
     }

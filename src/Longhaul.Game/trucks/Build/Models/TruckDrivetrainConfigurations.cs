@@ -21,16 +21,16 @@ public static class TruckDrivetrainConfigurations
 
     public static TruckTransmissionConfiguration Transmission()
     {
-        (float, float)[] strongest = [(-1f, 0.9f), (0f, 0.2f), (1f, 1f), (2f, 0.86f), (3f, 0.74f), (4f, 0.64f), (5f, 0.56f), (6f, 0.5f)];
+        (float, float)[] strongest = [(-1f, 1.02f), (0f, 0.23f), (1f, 1.13f), (2f, 0.97f), (3f, 0.84f), (4f, 0.72f), (5f, 0.63f), (6f, 0.57f)];
         return new TruckTransmissionConfiguration
         {
             gearCount = 6,
             reverseGearCount = 1,
             gearSwitchDelay = 0.35f,
-            // The truck's acceleration rating reaches half of each gear's power: a raised engine or gearbox is felt
-            // on the road, and the weakest truck still pulls away with a trailer.
+            // The truck's acceleration rating reaches almost half of each gear's power: a raised engine or gearbox
+            // is felt on the road, and the weakest truck still pulls away with a trailer.
             maxUpgradeAccelerationCurve = Steps(strongest),
-            minUpgradeAccelerationCurve = Steps(strongest.Select(k => (k.Item1, k.Item2 * 0.5f)).ToArray()),
+            minUpgradeAccelerationCurve = Steps(strongest.Select(k => (k.Item1, k.Item2 * 0.55f)).ToArray()),
         };
     }
 

@@ -10,7 +10,7 @@ namespace Longhaul.World;
 
 /// <summary>
 /// The props that stand along the roads, one template each by resource path: trees near the road in three
-/// heights, the towns' street lamps, the props that break and the road signs' boards. A sector holds only anchors for them; the props themselves come from the
+/// heights, the towns' street lamps, the pastures' fences, the props that break and the road signs' boards. A sector holds only anchors for them; the props themselves come from the
 /// world's object pool and go back to it when their sector streams out.
 /// </summary>
 public static class RoadsideProps
@@ -30,7 +30,7 @@ public static class RoadsideProps
     static readonly string[] Broadleaves = TreeHeights.Select((_, i) => Folder + "Broadleaf " + Size(i)).ToArray();
 
     /// <summary>Every roadside prop's resource path: the kinds the world's object pool keeps.</summary>
-    public static IReadOnlyList<string> All { get; } = [.. Conifers, .. Broadleaves, StreetLamp, .. BreakableProps.All, .. RoadSignBuilder.Boards.Select(b => b.Asset)];
+    public static IReadOnlyList<string> All { get; } = [.. Conifers, .. Broadleaves, StreetLamp, Pastures.FencePanel, .. BreakableProps.All, .. RoadSignBuilder.Boards.Select(b => b.Asset)];
 
     static string Size(int index) => index switch { 0 => "Small", 1 => "Medium", _ => "Tall" };
 
@@ -59,6 +59,7 @@ public static class RoadsideProps
         }
         Define(StreetLamp, t => Lamp(t, materials));
         BreakableProps.Register(materials);
+        Pastures.Register(materials);
     }
 
     static void Define(string path, Action<SceneObject> build)

@@ -48,6 +48,7 @@ public sealed class SectorAssembler
         foreach (var junction in content.Junctions) AssembleJunction(root, junction);
         foreach (var spot in content.EventSpots) EventSpot(root, spot);
         AssemblePooledProps(root, content);
+        AssembleDistanceProps(root, content);
         if (signs != null && content.Signs.Count > 0)
         {
             var holder = new SceneObject("Road Signs");
@@ -78,6 +79,26 @@ public sealed class SectorAssembler
             spawner.resourcesObjectsToSpawn.Add(RoadsideProps.Reference(asset));
             // A town's hundreds of lamps come over a few frames, so a sector streaming in adds no long frame.
             spawner.framesDelay = i % RoadsideProps.SpawnFrames;
+        }
+        group.SetActive(true);
+    }
+
+    /// <summary>One distance spawner per prop that is there only while the camera is near it.</summary>
+    static void AssembleDistanceProps(SceneObject sector, SectorContent content)
+    {
+        if (content.DistanceProps.Count == 0) return;
+        var group = new SceneObject("Near Props");
+        group.SetActive(false);
+        group.Transform.SetParent(sector.Transform, false);
+        foreach (var (asset, position, yaw) in content.DistanceProps)
+        {
+            var anchor = new SceneObject("Spawner");
+            anchor.Transform.SetParent(group.Transform, false);
+            anchor.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+            var spawner = anchor.AddComponent<SpawnResourcesObjectAsChildrenByDistance>();
+            spawner.objectToSpawn = RoadsideProps.Reference(asset);
+            spawner.distanceToLoad = Pastures.BaleDistance;
+            spawner.applyRandomPositionOffset = false;
         }
         group.SetActive(true);
     }

@@ -45,6 +45,7 @@ public sealed class SectorBuilder
         foreach (var city in layout.Plan.cities) BuildCity(content, city, sector);
         BuildCountryside(content, ground, min);
         AddBreakableRoadside(content, sector);
+        Pastures.Add(content, layout, ground, scatter, IsFarmland, sector);
         CollectibleLayBys.Add(content, layout, sector);
         foreach (var spot in layout.Plan.randomEventSpots)
             if (layout.SectorOf(spot.Position) == sector) content.EventSpots.Add(spot);

@@ -19,6 +19,8 @@ public sealed class SectorContent
     public readonly NightLightGroup[] NightLights = Enumerable.Range(0, NightLightGroup.GroupCount).Select(_ => new NightLightGroup()).ToArray();
     /// <summary>Anchors of the props along the roads (resource path, foot, yaw in radians): the props come from the world's object pool.</summary>
     public readonly List<(string Asset, Vector3 Position, float Yaw)> PooledProps = new();
+    /// <summary>Props made only while the camera is near them, by a distance spawner at each: by resource path, foot and turn about the vertical.</summary>
+    public readonly List<(string Asset, Vector3 Position, float Yaw)> DistanceProps = new();
     /// <summary>The random-event spots on the sector's road shoulders.</summary>
     public readonly List<WorldPlan.SpotPlan> EventSpots = new();
     /// <summary>The road signs standing in the sector.</summary>

@@ -20,20 +20,21 @@ public sealed class GpsWindowTests : IDisposable
     public void A_new_driver_sees_the_route_line_along_the_road_ahead_and_the_route_panel(int hour)
     {
         var data = Path.Combine(folder, "data" + hour);
-        SavedProfile.Create(data, gameTime: (hour, 0));
+        // On the highway, a few hundred metres from the lookout the landmark test drives to.
+        SavedProfile.Create(data, gameTime: (hour, 0), truckAt: (new System.Numerics.Vector3(-10442.4f, 56f, -15641.6f), 93.5f));
         var file = Path.Combine(Path.GetTempPath(), $"longhaul-gps-window-{hour}.png");
-        // The script waits through the loading; the first route search is done well before the shot, 280 frames after
-        // the world stands.
-        var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "300", "--press", "Return@20", "--window", "640x360",
+        // The script waits through the loading; the truck's drop and the first route search take a second or two.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "600", "--press", "Return@20", "--window", "640x360",
             "--data-dir", data, "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains("GPS calculation. Time:", run.Output);
         var picture = Picture.Load(file);
-        // The line runs along the road that passes in front of the start depot: a light blue band that takes no light.
+        // The line lies along the lane ahead of the truck, narrowing to the horizon: a light blue band that takes no
+        // light. (Behind the truck it shows or not as the line's last refresh left it.)
         bool Line(Color32 p) => p.B > 200 && p.G > 150 && p.R < 130 && p.B - p.R > 110;
-        var line = picture.Count(0, 125, 640, 180, Line);
-        Assert.True(line > 600, $"only {line} route line pixels at {hour}:00");
+        var line = picture.Count(0, 120, 640, 200, Line);
+        Assert.True(line > 120, $"only {line} route line pixels at {hour}:00");
         // The route panel at the top centre, dark under the messages, with the target's name in light text.
         Assert.True(picture.Count(222, 36, 330, 56, p => p.R > 180 && p.G > 180 && p.B > 180) > 20, "no target name in the route panel");
     }

@@ -2,8 +2,16 @@ using System.Numerics;
 
 namespace Longhaul.Engine.Rendering;
 
+/// <summary>How a line's ribbon turns: towards the camera, or facing along its object's own Z axis.</summary>
+public enum LineAlignment
+{
+    View,
+    TransformZ,
+}
+
 /// <summary>
-/// A polyline drawn as a flat ribbon that faces the camera, with width and colour blended from start to end.
+/// A polyline drawn as a flat ribbon that faces the camera (or lies across its object's Z axis), with width and
+/// colour blended from start to end.
 /// Draw it with a material on <see cref="Shader.VertexColored"/> (or an unlit transparent one) to see its colours.
 /// </summary>
 public sealed class LineRenderer : Renderer
@@ -31,6 +39,11 @@ public sealed class LineRenderer : Renderer
     public Gradient? ColorGradient { get; set; }
     /// <summary>Positions are in world space; otherwise in the object's local space.</summary>
     public bool UseWorldSpace { get; set; } = true;
+    /// <summary>
+    /// View: the ribbon turns to face the camera along its length. TransformZ: its face looks along the object's Z
+    /// axis wherever the camera is, so a line whose object looks up lies flat, as a marking on the ground does.
+    /// </summary>
+    public LineAlignment Alignment { get; set; } = LineAlignment.View;
     /// <summary>Joins the last position back to the first.</summary>
     public bool Loop { get; set; }
 
@@ -99,13 +112,14 @@ public sealed class LineRenderer : Renderer
         var colors = new Color32[points * 2];
         var uvs = new Vector2[points * 2];
         var normals = new Vector3[points * 2];
+        var facing = Alignment == LineAlignment.TransformZ ? Transform.Forward : (Vector3?)null;
         for (int i = 0; i < points; i++)
         {
             var prev = world[Math.Max(0, i - 1)];
             var next = world[Math.Min(points - 1, i + 1)];
             var along = next - prev;
             if (along.LengthSquared() < 1e-12f) along = Vector3.UnitX;
-            var toEye = viewPoint - world[i];
+            var toEye = facing ?? viewPoint - world[i];
             if (toEye.LengthSquared() < 1e-12f) toEye = Vector3.UnitY;
             var side = Vector3.Cross(along, toEye);
             side = side.LengthSquared() < 1e-12f ? Vector3.Cross(along, Vector3.UnitY) : side;

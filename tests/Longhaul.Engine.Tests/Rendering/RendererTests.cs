@@ -95,6 +95,24 @@ public class RendererTests : IDisposable
     }
 
     [Fact]
+    public void A_line_aligned_to_its_object_looking_up_lies_flat_wherever_the_viewer_stands()
+    {
+        var line = new SceneObject("line").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { new Vector3(0, 1, 0), new Vector3(10, 1, 0), new Vector3(10, 1, 10) });
+        line.StartWidth = line.EndWidth = 2;
+        line.Alignment = LineAlignment.TransformZ;
+        line.Transform.Rotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        var mesh = new Mesh();
+        // A viewer low beside the line would see a camera-facing ribbon as a wall standing over it.
+        foreach (var eye in new[] { new Vector3(5, 1.5f, -40), new Vector3(-30, 20, 5) })
+        {
+            line.BuildRibbon(eye, mesh);
+            Assert.All(mesh.Vertices, p => Assert.Equal(1f, p.Y, 4));
+            Assert.Equal(2f, Vector3.Distance(mesh.Vertices[0], mesh.Vertices[1]), 4);
+        }
+    }
+
+    [Fact]
     public void The_sun_is_the_chosen_light_when_on_else_the_brightest_directional_one()
     {
         RenderSettings.Reset();

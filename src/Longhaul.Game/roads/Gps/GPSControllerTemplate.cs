@@ -5,14 +5,17 @@ using Color = Longhaul.Engine.Color;
 namespace Longhaul.Roads;
 
 /// <summary>
-/// The guidance as the world scene holds it: the controller and its route line, a wide ribbon that takes no light,
-/// so it reads the same at noon and at night, drawn in one of two colour styles.
+/// The guidance as the world scene holds it: the controller and its route line, a wide ribbon lying just over the
+/// road like a painted marking, that takes no light, so it reads the same at noon and at night, drawn in one of two
+/// colour styles.
 /// </summary>
 public static class GPSControllerTemplate
 {
     public const string ObjectName = "GPS";
     public const string LineName = "World GPS Line";
     const float LineWidth = 1.6f;
+    /// <summary>How high over the road's surface the line lies: over the lane markings, under the wheels' tops.</summary>
+    const float LineLift = 0.3f;
 
     /// <summary>Soft: a light blue that thins out towards the far end of the line.</summary>
     static readonly Color SoftNear = new(0.25f, 0.78f, 1f, 0.95f);
@@ -27,6 +30,10 @@ public static class GPSControllerTemplate
         var line = new SceneObject(LineName).AddComponent<LineRenderer>();
         line.Transform.SetParent(root.Transform, false);
         line.StartWidth = line.EndWidth = LineWidth;
+        // Flat on the road: a ribbon turned to the camera stands up like a wall across the view where the route
+        // crosses it far ahead.
+        line.Alignment = LineAlignment.TransformZ;
+        line.Transform.Rotation = Rotations.LookRotation(System.Numerics.Vector3.UnitY, System.Numerics.Vector3.UnitZ);
         line.ShadowCastingMode = ShadowCastingMode.Off;
         line.ReceiveShadows = false;
         line.SharedMaterial = new Material(Shader.UnlitTransparent) { Name = LineName };
@@ -34,6 +41,7 @@ public static class GPSControllerTemplate
 
         var gps = root.AddComponent<GPSController>();
         gps.worldLineRenderer = line;
+        gps.positionOffset = new System.Numerics.Vector3(0f, LineLift, 0f);
         gps.destinationReachedTextKey = GpsTexts.GPS_DESTINATION_REACHED;
         gps.softWorldGPSLineColor = TwoKeys(SoftNear, SoftFar);
         gps.hardWorldGPSLineColor = TwoKeys(Hard, Hard);

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Longhaul.Engine;
 
 namespace Longhaul.Desktop.Tests;
 
-/// <summary>A collectible's lay-by on a back road in the real window: driving past it finds the collectible once, with a message, across a restart.</summary>
+/// <summary>
+/// A collectible's lay-by on a back road in the real window: driving past it finds the collectible once, with a message,
+/// across a restart; backing under its trailer and coupling it starts the collectible's own delivery.
+/// </summary>
 public sealed class CollectibleWindowTests : IDisposable
 {
     private readonly XDisplay display = new();
@@ -44,5 +48,34 @@ public sealed class CollectibleWindowTests : IDisposable
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(saved, Collectible));
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
+    }
+
+    /// <summary>The spot as the world plan lays it: the lay-by's middle and its road's heading; the kingpin stands 6 m ahead of it.</summary>
+    static readonly Vector3 Spot = new(-18892.22f, 9.66f, -15759.03f);
+    const float SpotHeading = 284.13f;
+
+    [Fact]
+    public void Backing_under_a_collectible_trailer_and_coupling_it_starts_its_delivery()
+    {
+        var data = Path.Combine(folder, "data");
+        var yaw = SpotHeading * MathF.PI / 180f;
+        var forward = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        // The truck stands on the lay-by facing along it, its fifth wheel some metres ahead of the trailer's kingpin:
+        // the spot's volume finds the collectible as the truck appears there.
+        SavedProfile.Create(data, truckAt: (Spot + forward * 14f + Vector3.UnitY * 0.6f, SpotHeading));
+        var coupled = Path.Combine(Path.GetTempPath(), "longhaul-collectible-coupled.png");
+        // Frames count from the world standing, and each moves the game on by 16 ms: the truck backs under the trailer,
+        // rolls to a stop with the couple button shown, and the trailer key couples it. The shot is taken soon after, while
+        // the new delivery's banner ("Frozen Meat - Fairhaven Depot 2") most likely still shows over the top.
+        var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--wait-loading", "--step", "16",
+            "--press", "Return@20", "--hold-key", "S@60-230", "--press", "K@280", "--screenshot-at", "380:" + coupled, "--frames", "400");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        var saved = Path.Combine(data, "Saves", "Players", "Player_0", "CollectiblesManager.rwd");
+        Assert.Equal(1, SavedProfile.TimesIn(saved, Collectible));
+        // A collectible's delivery is never saved, so the window shows it: the lawful-driving bonus, hidden until a paying
+        // delivery is under way, has its caption over the grass on the right.
+        bool Caption(Color32 p) => p.R > 220 && p.G > 220 && p.B > 220;
+        Assert.True(Picture.Load(coupled).Count(1000, 405, 1230, 442, Caption) > 100, "no delivery under way after coupling");
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longhaul.Engine;
 
 namespace Longhaul.Desktop.Tests;
@@ -37,5 +38,30 @@ public sealed class MapWindowTests : IDisposable
         // The map opened on the truck: its orange arrow and the town's orange depot badges stand about the middle.
         bool Orange(Color32 p) => p.R > 200 && p.G > 120 && p.G < 190 && p.B < 90;
         Assert.True(picture.Count(270, 150, 370, 260, Orange) > 15, "no truck or depot at the middle of the map");
+    }
+
+    [Fact]
+    public void A_found_collectible_shows_on_the_map_as_its_gem_beside_its_road()
+    {
+        var data = Path.Combine(folder, "data");
+        // The Golden Age Reefer's lay-by on its back road; the truck stands on that road a few hundred metres short of it.
+        var spot = new Vector3(-18892.22f, 9.66f, -15759.03f);
+        const float heading = 284.13f;
+        var forward = new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0f, MathF.Cos(heading * MathF.PI / 180f));
+        SavedProfile.Create(data, truckAt: (spot - forward * 400f + Vector3.UnitY * 0.6f, heading),
+            foundCollectibles: [("Golden Age Reefer", spot + forward * 6f)]);
+        var file = Path.Combine(Path.GetTempPath(), "longhaul-map-collectible.png");
+        // Frames count from the world standing and stop through the pause screen's fade. The jobs tile is clicked twice:
+        // a second click lands on the free map and changes nothing there. The map opens on the truck, near the map's
+        // west edge; the wheel then zooms in about the gem, close enough to read its name.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "420", "--press", "Return@20", "--window", "1280x720",
+            "--hold", "1185,47@100-103", "--hold", "330,254@160-163", "--hold", "330,254@240-243",
+            "--hold", "200,400@300-330", "--wheel", "6@310", "--data-dir", data, "--screenshot", file);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var picture = Picture.Load(file);
+        // The gem's teal badge stands just west of the truck, under the pointer that zoomed in.
+        bool Teal(Color32 p) => p.B > p.G && p.G > p.R + 40 && p.G > 80 && p.G < 150 && p.R < 70;
+        Assert.True(picture.Count(120, 330, 280, 470, Teal) > 60, "no collectible's badge near the truck on the map");
     }
 }

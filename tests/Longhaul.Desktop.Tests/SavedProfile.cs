@@ -128,13 +128,13 @@ public static class SavedProfile
     /// weather, the profile's weather was saved in that weather type and state of the game's weather settings; with
     /// skill points, the player has earned that many to spend on skills. Unless told otherwise, the player has
     /// already chosen how to steer; with a place, the truck stands there when the game goes on; with a quality level,
-    /// the player chose that level in the settings.
+    /// the player chose that level in the settings; with found collectibles, the player has found those at those spots.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
-        bool jobPanels = true, long? hardCurrency = null)
+        bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null)
     {
         lock (Gate)
         {
@@ -192,6 +192,12 @@ public static class SavedProfile
                         RoadAssistancePopUpDisplayName = "ROAD_ASSISTANCE_HIGHWAY_CHECKPOINT",
                     };
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(assistance);
+                }
+                if (foundCollectibles is { } found)
+                {
+                    var collectibles = Longhaul.Progression.CollectiblesManager.Instance!;
+                    foreach (var (collectible, spot) in found) collectibles.DiscoveredCollectibles.Add(new(collectible, spot));
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(collectibles);
                 }
                 if (skillPoints is { } points)
                 {

@@ -2,19 +2,24 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.World;
 using Highlight = Longhaul.Roads.InGameMapPointOfInterest.MapPointHighlightMode;
 
 namespace Longhaul.Game.Tests.Roads;
 
-/// <summary>The built map over a world of one depot and one gas station: its points, their highlights and its filter chips.</summary>
+/// <summary>
+/// The built map over a world of one depot and one gas station, with one collectible found: its points, their highlights
+/// and its filter chips.
+/// </summary>
 public sealed class MapTemplateTests : GameTestRuntime
 {
     const string Depot = "DEPOT/Ashford/Ashford Depot";
     const string GasStation = "GAS_STATION/Ashford/Ashford Gas Station";
 
     readonly InGameMapGUIController map;
+    readonly CollectiblesManager.CollectibleData found = new("Golden Age Reefer", new Vector3(-11000f, 9f, -11000f));
 
     public MapTemplateTests()
     {
@@ -25,6 +30,7 @@ public sealed class MapTemplateTests : GameTestRuntime
         Place<GasStationWorldLocation>(registry, GasStation, new Vector3(0f, 0f, 11000f));
         Place<DepotWorldLocation>(registry, "DEPOT/Nowhere/Lost Depot", Vector3.Zero);
         registry.SetActive(true);
+        new SceneObject(nameof(CollectiblesManager)).AddComponent<CollectiblesManager>().DiscoveredCollectibles.Add(found);
 
         var canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720));
         var copy = SceneObject.Instantiate(InGameMapTemplates.Build());
@@ -61,14 +67,34 @@ public sealed class MapTemplateTests : GameTestRuntime
         map.SetPointsOfInterestHighlightStateForGPS();
         var depot = map.GetPointOfInterestByLocation(Depot)!;
         var lost = map.GetPointOfInterestByLocation("DEPOT/Nowhere/Lost Depot")!;
+        var collectible = map.GetPointOfInterestByLocation(InGameMapPointOfInterest.DiscoveredCollectibleReference)!;
         Assert.True(depot.activeDestinationHighlight!.ActiveSelf);
         Assert.True(lost.inactiveDestinationHighlight!.ActiveSelf);
         Assert.False(lost.activeDestinationHighlight!.ActiveSelf);
-        Assert.Equal(3, map.HighlightedPoints!.Length);
+        Assert.True(collectible.inactiveDestinationHighlight!.ActiveSelf);
+        Assert.Equal(4, map.HighlightedPoints!.Length);
 
         map.SetPointsOfInterestHighlightStateToNone();
         Assert.False(depot.activeDestinationHighlight.ActiveSelf);
         Assert.False(lost.inactiveDestinationHighlight.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_found_collectible_shows_on_its_spot_with_its_name_and_hides_with_its_own_chip()
+    {
+        var point = Assert.Single(map.GetPointsOfInterestByType(KeyLocationData.KeyLocationType.DISCOVERED_COLLECTIBLE));
+        Assert.Equal(InGameMapPointOfInterest.DiscoveredCollectibleReference, point.ReferencedLocation);
+        Assert.Same(found, point.CollectibleData);
+        Assert.Null(point.LocationData);
+        Assert.Equal("Golden Age Reefer", point.PointLabel!.Value);
+        Assert.Equal(new Vector2(0.25f, 0.25f), point.CachedRectTransform!.AnchorMin);
+        Assert.True(point.SceneObject.ActiveInHierarchy);
+
+        var chips = new List<MapFilterToggle>();
+        map.SceneObject.GetComponentsInChildren(chips);
+        chips.Single(c => c.MapElementTag == InGameMapElement.MapElementType.DISCOVERED_COLLECTIBLES_GROUP).IsOn = false;
+        Assert.False(point.SceneObject.ActiveInHierarchy);
+        Assert.True(map.GetPointOfInterestByLocation(Depot)!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

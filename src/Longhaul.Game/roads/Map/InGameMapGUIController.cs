@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -48,6 +49,14 @@ public class InGameMapGUIController : Controller
         if (GameplayActions.Instance is { } hub) hub.OnTerritoryUnlock += HandleOnTerritoryUnlock;
         if (InGameMapTerritoriesController.Instance is { } territories) territories.OnSelectTerritory += HandleTerritorySelection;
         attached = true;
+        SpawnDiscoveredCollectiblePoints();
+    }
+
+    // Every collectible the player has found and not yet delivered shows where its trailer waits.
+    void SpawnDiscoveredCollectiblePoints()
+    {
+        if (CollectiblesManager.Instance is not { } collectibles) return;
+        foreach (var collectible in collectibles.DiscoveredCollectibles.ToArray()) AddDiscoveredCollectibleLocation(collectible);
     }
 
     protected override void OnFirstFrame()
@@ -105,6 +114,8 @@ public class InGameMapGUIController : Controller
 
     public InGameMapPointOfInterest? AddDepotLocation(string fullName) => MapView is { } v ? v.AddDepotLocation(fullName) : null;
     public InGameMapPointOfInterest? AddGasStationLocation(string fullName) => MapView is { } v ? v.AddGasStationLocation(fullName) : null;
+    public InGameMapPointOfInterest? AddDiscoveredCollectibleLocation(CollectiblesManager.CollectibleData collectible) =>
+        MapView is { } v ? v.AddDiscoveredCollectibleLocation(collectible) : null;
     public InGameMapPoint? AddNewPoint(Engine.Rendering.Sprite? icon, Vector3 worldPosition) => MapView is { } v ? v.AddNewPoint(icon, worldPosition) : null;
     public void RegisterExistingPointOfInterest(InGameMapPointOfInterest point) { if (MapView is { } v) v.RegisterExistingPointOfInterest(point); }
     public InGameMapPointOfInterest? GetPointOfInterestByLocation(string? fullName) => MapView is { } v ? v.GetPointOfInterestByLocation(fullName) : null;

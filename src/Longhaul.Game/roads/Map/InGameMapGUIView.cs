@@ -5,6 +5,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -34,6 +35,8 @@ public class InGameMapGUIView : View
     public SceneObject? depotPointTemplate;
     public SceneObject? gasStationPointsContainer;
     public SceneObject? gasStationPointTemplate;
+    public SceneObject? discoveredCollectiblePointsContainer;
+    public SceneObject? discoveredCollectiblePointTemplate;
 
     [NotCloned] readonly List<InGameMapPoint> spawnedMapPoints = new();
     [NotCloned] readonly List<InGameMapPointOfInterest> pointsOfInterestCollection = new();
@@ -112,6 +115,19 @@ public class InGameMapGUIView : View
             point.SetPosition(GetPositionOnMapFromWorldPosition(location.GetSpawnPositionWithoutOffset()));
             point.SceneObject.SetActive(true);
         }
+        if (point.CachedRectTransform is { } rect) InGameMapAnchors.PinAnchorsToCentre(rect);
+        return point;
+    }
+
+    /// <summary>A found collectible's point, on the spot where its trailer stands, labelled with the collectible's name.</summary>
+    public InGameMapPointOfInterest? AddDiscoveredCollectibleLocation(CollectiblesManager.CollectibleData collectible)
+    {
+        var point = SpawnPoint(discoveredCollectiblePointTemplate, discoveredCollectiblePointsContainer);
+        if (point == null) return null;
+        point.SetReferencedLocationForDiscoveredCollectible(collectible.CollectibleName);
+        point.CollectibleData = collectible;
+        point.SetPosition(GetPositionOnMapFromWorldPosition(collectible.SpawnerWorldPosition));
+        point.SceneObject.SetActive(true);
         if (point.CachedRectTransform is { } rect) InGameMapAnchors.PinAnchorsToCentre(rect);
         return point;
     }

@@ -6,7 +6,8 @@ namespace Longhaul.Roads;
 
 /// <summary>
 /// The map's icons, painted once from shapes: a depot's warehouse on an orange badge (on a green one where the company
-/// has built), a fuel pump on a blue one, a rest area's bed on a violet one, the truck's arrow and the route's end pins.
+/// has built), a fuel pump on a blue one, a rest area's bed on a violet one, a found collectible's golden gem on a teal
+/// one, the truck's arrow and the route's end pins.
 /// Each has a dark rim so it reads on any ground.
 /// </summary>
 public static class InGameMapIcons
@@ -24,11 +25,14 @@ public static class InGameMapIcons
     static readonly Vector3 RouteBlue = new(0.25f, 0.7f, 1f);
     static readonly Vector3 CompanyGreen = new(0.3f, 0.7f, 0.36f);
     static readonly Vector3 Violet = new(0.56f, 0.42f, 0.8f);
+    static readonly Vector3 Teal = new(0.1f, 0.46f, 0.5f);
+    static readonly Vector3 Gold = new(1f, 0.8f, 0.22f);
 
     public static Sprite Depot => Get(nameof(Depot), DepotPixel);
     public static Sprite OwnedDepot => Get(nameof(OwnedDepot), (x, y) => Badge(x, y, CompanyGreen, Warehouse(x, y)));
     public static Sprite GasStation => Get(nameof(GasStation), GasPixel);
     public static Sprite RestArea => Get(nameof(RestArea), RestAreaPixel);
+    public static Sprite Collectible => Get(nameof(Collectible), CollectiblePixel);
     public static Sprite Truck => Get(nameof(Truck), TruckPixel);
     public static Sprite RouteStart => Get(nameof(RouteStart), (x, y) => PinPixel(x, y, White));
     public static Sprite RouteEnd => Get(nameof(RouteEnd), (x, y) => PinPixel(x, y, RouteBlue));
@@ -127,12 +131,14 @@ public static class InGameMapIcons
         return new Vector4(c, outer);
     }
 
-    static Vector4 Badge(float x, float y, Vector3 colour, float symbol)
+    static Vector4 Badge(float x, float y, Vector3 colour, float symbol) => Badge(x, y, colour, symbol, White);
+
+    static Vector4 Badge(float x, float y, Vector3 colour, float symbol, Vector3 symbolColour)
     {
         var disc = Circle(x, y, 0f, 0f, 0.94f);
         var baseColour = Fill(disc, colour, 0.12f);
         var s = Cover(symbol);
-        var c = Vector3.Lerp(new Vector3(baseColour.X, baseColour.Y, baseColour.Z), White, s * Cover(disc + 0.12f));
+        var c = Vector3.Lerp(new Vector3(baseColour.X, baseColour.Y, baseColour.Z), symbolColour, s * Cover(disc + 0.12f));
         return new Vector4(c, baseColour.W);
     }
 
@@ -168,6 +174,15 @@ public static class InGameMapIcons
         var hose = MathF.Min(Box(x, y, 0.3f, -0.05f, 0.06f, 0.3f), Box(x, y, 0.22f, 0.22f, 0.12f, 0.05f));
         var shape = MathF.Max(MathF.Min(column, hose), -window);
         return Badge(x, y, Blue, shape);
+    }
+
+    static Vector4 CollectiblePixel(float x, float y)
+    {
+        // A cut gem: the flat crown over the pointed pavilion, the girdle between them a dark line.
+        Span<Vector2> gem = [new(0f, -0.5f), new(0.5f, 0.12f), new(0.27f, 0.42f), new(-0.27f, 0.42f), new(-0.5f, 0.12f)];
+        var girdle = Box(x, y, 0f, 0.12f, 0.6f, 0.025f);
+        var shape = MathF.Max(Polygon(x, y, gem), -girdle);
+        return Badge(x, y, Teal, shape, Gold);
     }
 
     static Vector4 TruckPixel(float x, float y)

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Missions;
+using Longhaul.Progression;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
@@ -49,6 +50,7 @@ public class InGameMapPointOfInterest : InGameMapPoint
     public Text? PointLabel => pointLabel == null ? null : pointLabel;
     public CampaignMissionData? MissionData { get; set; }
     public BaseQuickEvent? QuickEventData { get; set; }
+    public CollectiblesManager.CollectibleData? CollectibleData { get; set; }
     public InGameMapGUIController? RootController { get; set; }
     public KeyLocationData? LocationData { get; set; }
 

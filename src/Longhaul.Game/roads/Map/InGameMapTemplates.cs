@@ -93,6 +93,9 @@ public static partial class InGameMapTemplates
             new() { levelRange = new Vector2(4, 100), levelColor = new Color(0.8f, 0.55f, 0.95f) },
         ];
         view.transportHubColorToLevelCollection = [new() { levelRange = new Vector2(0, 100), levelColor = new Color(0.98f, 0.85f, 0.3f) }];
+        var collectibles = Group(area, "Discovered Collectibles", InGameMapElement.MapElementType.DISCOVERED_COLLECTIBLES_GROUP);
+        view.discoveredCollectiblePointsContainer = collectibles.SceneObject;
+        view.discoveredCollectiblePointTemplate = BuildCollectiblePointTemplate(rect);
 
         var pointer = UITemplates.Part("Truck", area).Place(Vector2.Zero, new Vector2(30, 30), Vector2.Zero, Centre);
         var arrow = pointer.Add<Image>();
@@ -307,6 +310,23 @@ public static partial class InGameMapTemplates
         return rect.SceneObject;
     }
 
+    /// <summary>
+    /// A found collectible's template: its gem, the name that shows once the map is close enough to read it, and the
+    /// same gentle growth with the zoom as the other points.
+    /// </summary>
+    static SceneObject BuildCollectiblePointTemplate(RectTransform parent)
+    {
+        var template = BuildPointTemplate(parent, "Discovered Collectible Point", InGameMapIcons.Collectible, 28f, false);
+        var point = template.GetComponent<InGameMapPointOfInterest>()!;
+        point.pointIcons[0].displayName = "DISCOVERED_COLLECTIBLE";
+        point.pointIcons[0].locationType = KeyLocationData.KeyLocationType.DISCOVERED_COLLECTIBLE;
+        var labelRect = UITemplates.Part("Name", (RectTransform)template.Transform).Place(new Vector2(0.5f, 0f), new Vector2(240, 24), new Vector2(0, -2), new Vector2(0.5f, 1f));
+        point.pointLabel = Label(labelRect, "", 15, GuiPalette.Text, FontStyle.Normal);
+        labelRect.Add<InGameMapZoomDependentDetail>().visibilityZoomRange = new Vector2(0.45f, float.PositiveInfinity);
+        template.AddComponent<InGameMapZoomDependentDetail>().scaleToMapZoom = AnimationCurve.Linear(0f, 0.8f, 1f, 1.2f);
+        return template;
+    }
+
     static SceneObject Ring(RectTransform parent, string name, Color color, float scale)
     {
         var ring = UITemplates.Part(name, parent).Stretch().Add<Image>();
@@ -355,7 +375,7 @@ public static partial class InGameMapTemplates
     /// <summary>The map's own controls in its lower-right corner: the filter chips and the way back to the truck.</summary>
     static void BuildControls(RectTransform rect, InGameMapGUIController controller)
     {
-        var bar = UITemplates.Part("Map Controls", rect).Place(new Vector2(1f, 0f), new Vector2(520, 48), new Vector2(-16, 16), new Vector2(1f, 0f));
+        var bar = UITemplates.Part("Map Controls", rect).Place(new Vector2(1f, 0f), new Vector2(700, 48), new Vector2(-16, 16), new Vector2(1f, 0f));
         var panel = bar.Add<InGameMapFilterPanel>();
         var toggles = UITemplates.Part("Filters", bar).Stretch(right: 60);
         var group = toggles.Add<GridFilterToggleGroup>();
@@ -368,6 +388,7 @@ public static partial class InGameMapTemplates
         FilterChip(toggles, "MAP_FILTER_ROUTE", InGameMapElement.MapElementType.GPS_ROADS_GROUP, 0, 120);
         FilterChip(toggles, "MAP_FILTER_GAS_STATIONS", InGameMapElement.MapElementType.GAS_STATIONS_GROUP, 128, 180);
         FilterChip(toggles, "MAP_FILTER_DEPOTS", InGameMapElement.MapElementType.DEPOTS_GROUP, 316, 140);
+        FilterChip(toggles, "MAP_FILTER_COLLECTIBLES", InGameMapElement.MapElementType.DISCOVERED_COLLECTIBLES_GROUP, 464, 172);
 
         var centre = UITemplates.Part("Centre On Truck", bar).Place(new Vector2(1f, 0.5f), new Vector2(48, 48), Vector2.Zero, new Vector2(1f, 0.5f));
         var face = centre.Add<Image>();

@@ -131,7 +131,8 @@ public sealed class AudioCaptureTests : IDisposable
         SavedVolumes.Write(data, master: 1f, music: 0f, effects: 1f);
         SavedProfile.Create(data);
         var capture = Path.Combine(folder, "drive.wav");
-        RunGame(FileDevice(capture), "--frames", "1500", "--data-dir", data, "--press", "Return@30", "--hold-key", "W@700-1500");
+        // The script waits through the loading: the truck idles for 200 frames after the world stands, then drives.
+        RunGame(FileDevice(capture), "--wait-loading", "--frames", "900", "--data-dir", data, "--press", "Return@30", "--hold-key", "W@200-900");
 
         var rates = Capture.LowCrossingRates(capture);
         Assert.True(rates.Count > 20, $"only {rates.Count} windows of sound");

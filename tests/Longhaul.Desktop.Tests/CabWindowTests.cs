@@ -24,9 +24,10 @@ public sealed class CabWindowTests : IDisposable
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
         var file = Path.Combine(Kept, "cab.png");
-        // C goes chase, side, cab, once the world stands: some hundreds of frames after the menu, later on a busy machine.
-        var run = DesktopProcess.Run(display, ["--frames", "1700", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
-            "--press", "C@1500", "--press", "C@1530", "--hold-key", "W@1560-1700", "--screenshot", file]);
+        // C goes chase, side, cab, from 100 frames after the world stands (the script waits through the loading, and
+        // moves the game on 16 ms a frame).
+        var run = DesktopProcess.Run(display, ["--wait-loading", "--step", "16", "--frames", "320", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--press", "C@120", "--press", "C@150", "--hold-key", "W@180-320", "--screenshot", file]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var cab = Picture.Load(file);
 

@@ -31,20 +31,21 @@ public sealed class CollectibleWindowTests : IDisposable
         var forward = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var right = new Vector3(forward.Z, 0f, -forward.X);
         // In the near lane of the back road, some way short of the lay-by on its right: the mast and its gem show ahead
-        // first (approach.png), and the message as the truck drives past (found.png, on a machine of this one's pace).
+        // first (approach.png), and the message as the truck drives past (found.png). The script waits through the
+        // loading and moves the game on 16 ms a frame, so the drive is as long on any machine.
         SavedProfile.Create(data, truckAt: (LayBy - forward * 70f - right * 6.65f + Vector3.UnitY * 0.6f, Heading));
         var saved = Path.Combine(data, "Saves", "Players", "Player_0", "CollectiblesManager.rwd");
         Assert.Equal(0, SavedProfile.TimesIn(saved, Collectible));
 
         var approach = Path.Combine(folder, "approach.png");
         var found = Path.Combine(folder, "found.png");
-        var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-            "--screenshot-at", "1450:" + approach, "--screenshot-at", "1650:" + found, "--hold-key", "W@1400-2400", "--frames", "2500");
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--screenshot-at", "200:" + approach, "--screenshot-at", "900:" + found, "--hold-key", "W@150-1150", "--frames", "1250");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(saved, Collectible));
 
-        var again = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-            "--hold-key", "W@1400-2400", "--frames", "2500");
+        var again = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--hold-key", "W@150-1150", "--frames", "1250");
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(saved, Collectible));
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));

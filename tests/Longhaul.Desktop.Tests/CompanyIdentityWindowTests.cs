@@ -31,9 +31,9 @@ public sealed class CompanyIdentityWindowTests : IDisposable
 
     string[] ToOverview(string data, int from, params string[] then) =>
     [
-        "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-        // The pause screen fades in over half a second: its tiles take clicks some hundreds of frames after P.
-        "--press", $"P@{from}", "--hold", $"{ProfileTile}@{from + 250}-{from + 255}", "--hold", $"{OverviewTab}@{from + 450}-{from + 455}", .. then,
+        // The script waits through the loading and the pause screen's fade, and moves the game on 16 ms a frame.
+        "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+        "--press", $"P@{from}", "--hold", $"{ProfileTile}@{from + 100}-{from + 105}", "--hold", $"{OverviewTab}@{from + 200}-{from + 205}", .. then,
     ];
 
     [Fact]
@@ -41,19 +41,19 @@ public sealed class CompanyIdentityWindowTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data);
-        var run = DesktopProcess.Run(display, ToOverview(data, 1550,
-            "--screenshot-at", "2100:" + Shot("before.png"),
-            "--hold", $"{FourthLogoPoint}@2150-2155", "--hold", $"{SwatchPoint}@2220-2225", "--hold", $"{BluePoint}@2350-2355",
-            "--screenshot-at", "2450:" + Shot("chosen.png"),
+        var run = DesktopProcess.Run(display, ToOverview(data, 150,
+            "--screenshot-at", "450:" + Shot("before.png"),
+            "--hold", $"{FourthLogoPoint}@500-505", "--hold", $"{SwatchPoint}@570-575", "--hold", $"{BluePoint}@700-705",
+            "--screenshot-at", "800:" + Shot("chosen.png"),
             // Leaving the profile tab saves the company.
-            "--hold", $"{Resume}@2500-2505", "--frames", "2650"));
+            "--hold", $"{Resume}@850-855", "--frames", "1000"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.True(Count(Shot("before.png"), FourthLogo, Accent) < 200, "a new company wears the first logo");
         Assert.True(Count(Shot("before.png"), Swatch, Blue) < 50, "and no blue");
         Assert.True(Count(Shot("chosen.png"), FourthLogo, Accent) > 1500, "the clicked logo is marked the company's");
         Assert.True(Count(Shot("chosen.png"), Swatch, Blue) > 4000, "the swatch shows the colour clicked");
 
-        var again = DesktopProcess.Run(display, ToOverview(data, 1550, "--frames", "2150", "--screenshot", Shot("restarted.png")));
+        var again = DesktopProcess.Run(display, ToOverview(data, 150, "--frames", "500", "--screenshot", Shot("restarted.png")));
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         Assert.True(Count(Shot("restarted.png"), FourthLogo, Accent) > 1500, "the logo is still the company's after a restart");
         Assert.True(Count(Shot("restarted.png"), Swatch, Blue) > 4000, "and so is the colour");

@@ -27,12 +27,13 @@ public sealed class ControlPopUpsWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, steeringChosen: false);
         string Shot(string name) => Path.Combine(folder, name + ".png");
-        // The world stands by frame 1500 and the choice comes as it is uncovered. The wheel's tile, then the camera
-        // button, then the view from above; each pop-up is taken well after it came up.
-        var run = DesktopProcess.Run(display, "--frames", "2700", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
-            "--screenshot-at", "1750:" + Shot("steering"), "--hold", "928,390@1800-1803", "--screenshot-at", "2000:" + Shot("wheel"),
-            "--hold", "1100,347@2100-2103", "--screenshot-at", "2350:" + Shot("cameras"),
-            "--hold", "832,278@2400-2403", "--screenshot", Shot("top"));
+        // The script waits through the loading and moves the game on 16 ms a frame; the choice comes as the world is
+        // uncovered. The wheel's tile, then the camera button, then the view from above; each pop-up is taken well
+        // after it came up.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--frames", "1100", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
+            "--screenshot-at", "150:" + Shot("steering"), "--hold", "928,390@200-203", "--screenshot-at", "400:" + Shot("wheel"),
+            "--hold", "1100,347@500-503", "--screenshot-at", "750:" + Shot("cameras"),
+            "--hold", "832,278@800-803", "--screenshot", Shot("top"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         var steering = Picture.Load(Shot("steering"));
@@ -49,7 +50,7 @@ public sealed class ControlPopUpsWindowTests : IDisposable
         // Between the two mirrors, which show the sky behind in any view.
         Assert.True(top.Count(560, 140, 720, 220, Sky) < 300, "the view from above still shows the sky");
 
-        var again = DesktopProcess.Run(display, "--frames", "1800", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
+        var again = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--frames", "300", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
             "--screenshot", Shot("again"));
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         var second = Picture.Load(Shot("again"));

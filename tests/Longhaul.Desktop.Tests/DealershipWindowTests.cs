@@ -24,25 +24,25 @@ public sealed class DealershipWindowTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, money: 3_000_000);
-        var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-            // The pause screen fades in over half a second: its tiles take clicks some hundreds of frames after P.
-            "--press", "P@1550",
-            "--hold", "490,488@1800-1805",
-            "--screenshot-at", "1880:" + Shot("list.png"),
-            "--hold", "230,365@1900-1905",
-            "--screenshot-at", "1980:" + Shot("truck.png"),
-            "--hold", "210,554@2000-2005",
-            "--screenshot-at", "2080:" + Shot("purchase.png"),
-            "--hold", "470,393@2100-2105",
-            "--screenshot-at", "2200:" + Shot("bought.png"),
-            "--hold", "185,643@2220-2225",
-            "--hold", "1105,167@2300-2305",
-            "--screenshot-at", "2380:" + Shot("sell-list.png"),
-            "--hold", "230,365@2400-2405",
-            "--hold", "210,554@2500-2505",
-            "--screenshot-at", "2580:" + Shot("sale.png"),
-            "--hold", "470,393@2600-2605",
-            "--frames", "2700", "--screenshot", Shot("sold.png"));
+        // The script waits through the loading and the pause screen's fade, and moves the game on 16 ms a frame.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--press", "P@150",
+            "--hold", "490,488@250-255",
+            "--screenshot-at", "330:" + Shot("list.png"),
+            "--hold", "230,365@350-355",
+            "--screenshot-at", "430:" + Shot("truck.png"),
+            "--hold", "210,554@450-455",
+            "--screenshot-at", "530:" + Shot("purchase.png"),
+            "--hold", "470,393@550-555",
+            "--screenshot-at", "650:" + Shot("bought.png"),
+            "--hold", "185,643@670-675",
+            "--hold", "1105,167@750-755",
+            "--screenshot-at", "830:" + Shot("sell-list.png"),
+            "--hold", "230,365@850-855",
+            "--hold", "210,554@950-955",
+            "--screenshot-at", "1030:" + Shot("sale.png"),
+            "--hold", "470,393@1050-1055",
+            "--frames", "1150", "--screenshot", Shot("sold.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         // A card's face, the orange of the stat bars and of the pop-up's header.

@@ -25,13 +25,14 @@ public sealed class LandmarkWindowTests : IDisposable
         var saved = Path.Combine(data, "Saves", "Players", "Player_0", "LandmarksManager.rwd");
         Assert.Equal(0, SavedProfile.TimesIn(saved, Lookout));
 
-        var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-            "--hold-key", "W@1400-2600", "--frames", "2700", "--screenshot", Path.Combine(folder, "drive.png"));
+        // The script waits through the loading and moves the game on 16 ms a frame, so the drive is as long on any machine.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--hold-key", "W@150-1350", "--frames", "1450", "--screenshot", Path.Combine(folder, "drive.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(saved, Lookout));
 
-        var again = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-            "--hold-key", "W@1400-2000", "--frames", "2100");
+        var again = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--hold-key", "W@150-750", "--frames", "850");
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(saved, Lookout));
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));

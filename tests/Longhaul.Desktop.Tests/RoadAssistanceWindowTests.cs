@@ -27,12 +27,13 @@ public sealed class RoadAssistanceWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, gameTime: (10, 0), money: 50_000, truckWear: (0f, 0.1f));
         Directory.CreateDirectory(Kept);
-        var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-            "--screenshot-at", "1800:" + Shot("empty.png"),
-            "--hold", "540,600@1850-1854",
-            "--screenshot-at", "1950:" + Shot("offer.png"),
-            "--hold", "510,535@2000-2004",
-            "--frames", "2700", "--screenshot", Shot("towed.png"));
+        // The script waits through the loading and the tow's fade, and moves the game on 16 ms a frame.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--screenshot-at", "200:" + Shot("empty.png"),
+            "--hold", "540,600@250-254",
+            "--screenshot-at", "350:" + Shot("offer.png"),
+            "--hold", "510,535@400-404",
+            "--frames", "700", "--screenshot", Shot("towed.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         // The help button stands above the enter button while the tank is empty, and is gone once help has come.
@@ -57,14 +58,15 @@ public sealed class RoadAssistanceWindowTests : IDisposable
         var data = Path.Combine(folder, "pump");
         SavedProfile.Create(data, gameTime: (10, 0), money: 50_000, truckWear: (5f, 1f));
         Directory.CreateDirectory(Kept);
-        var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--development", "--press", "Return@20",
-            "--press", "F6@1700", "--press", "Alpha1@1703",
-            "--hold", "850,276@1800-1803",
-            "--hold", "640,587@1850-1853",
-            "--screenshot-at", "2150:" + Shot("station.png"),
-            "--hold", "740,600@2200-2450",
-            "--screenshot-at", "2400:" + Shot("pumping.png"),
-            "--frames", "2550", "--screenshot", Shot("paid.png"));
+        // The script waits through the loading and the teleport's fade, and moves the game on 16 ms a frame.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--development", "--press", "Return@20",
+            "--press", "F6@100", "--press", "Alpha1@103",
+            "--hold", "850,276@200-203",
+            "--hold", "640,587@250-253",
+            "--screenshot-at", "550:" + Shot("station.png"),
+            "--hold", "740,600@600-850",
+            "--screenshot-at", "800:" + Shot("pumping.png"),
+            "--frames", "950", "--screenshot", Shot("paid.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         // The pump's button stands above the enter button; while held, the running cost shows over it.

@@ -32,10 +32,10 @@ public sealed class SkillsWindowTests : IDisposable
 
     string[] ToSkills(string data, int from, params string[] then) =>
     [
-        "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-        // The pause screen fades in over half a second: its tiles take clicks some hundreds of frames after P. The
+        // The script waits through the loading and the pause screen's fade, and moves the game on 16 ms a frame. The
         // profile opens on its overview; its Skills button opens the board.
-        "--press", $"P@{from}", "--hold", $"{ProfileTile}@{from + 250}-{from + 255}", "--hold", $"{SkillsButton}@{from + 350}-{from + 355}", .. then,
+        "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+        "--press", $"P@{from}", "--hold", $"{ProfileTile}@{from + 100}-{from + 105}", "--hold", $"{SkillsButton}@{from + 200}-{from + 205}", .. then,
     ];
 
     [Fact]
@@ -43,11 +43,11 @@ public sealed class SkillsWindowTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, skillPoints: 2);
-        var run = DesktopProcess.Run(display, ToSkills(data, 1550,
-            "--screenshot-at", "2050:" + Shot("board.png"),
-            "--hold", $"{SecondTilePoint}@2080-2085",
-            "--hold", $"{AcceptButton}@2150-2155",
-            "--frames", "2300", "--screenshot", Shot("bought.png")));
+        var run = DesktopProcess.Run(display, ToSkills(data, 150,
+            "--screenshot-at", "500:" + Shot("board.png"),
+            "--hold", $"{SecondTilePoint}@530-535",
+            "--hold", $"{AcceptButton}@600-605",
+            "--frames", "750", "--screenshot", Shot("bought.png")));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         Assert.True(Count(Shot("board.png"), FirstTile, Accent) > 800, "the board opens with its first skill selected");
@@ -56,7 +56,7 @@ public sealed class SkillsWindowTests : IDisposable
         Assert.True(Count(Shot("bought.png"), SecondTile, Accent) > 800, "the clicked tile is the selected one");
         Assert.True(Count(Shot("bought.png"), FirstTile, OwnedBand) < 50, "only the bought skill is owned");
 
-        var again = DesktopProcess.Run(display, ToSkills(data, 1550, "--frames", "2050", "--screenshot", Shot("restarted.png")));
+        var again = DesktopProcess.Run(display, ToSkills(data, 150, "--frames", "500", "--screenshot", Shot("restarted.png")));
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         Assert.True(Count(Shot("restarted.png"), SecondTile, OwnedBand) > 600, "the skill is still owned after a restart");
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));

@@ -42,14 +42,13 @@ public sealed class TruckCamerasWindowTests : IDisposable
         SavedProfile.Create(data, jobPanels: false);
         Directory.CreateDirectory(Kept);
         string[] shots = ["chase", "chase-later", "orbit", "zoom", "reset", "back", "side", "cab", "roof", "nose", "top"];
-        // The world shows some hundreds of frames after the menu (up to some 1,400 on a quiet fast machine), sooner or
-        // later by the machine: the drive starts well
-        // after it has, so every shot sees the truck the same time into its drive.
-        const int Shift = 1000;
+        // The script waits through the loading and moves the game on 16 ms a frame, so every shot sees the truck the
+        // same time into its drive; the drive starts 130 frames after the world stands.
+        const int Shift = -490;
         int[] frames = [.. new[] { 700, 715, 780, 820, 880, 920, 960, 1020, 1080, 1140, 1200 }.Select(f => f + Shift)];
         var args = new List<string>
         {
-            "--frames", $"{1210 + Shift}", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--wait-loading", "--step", "16", "--frames", $"{1210 + Shift}", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
             "--hold-key", $"W@{640 + Shift}-{1210 + Shift}",
             "--drag", $"320,250>450,250@{720 + Shift}-{760 + Shift}", "--wheel", $"-4@{800 + Shift}",
             "--hold", $"320,250@{830 + Shift}", "--hold", $"320,250@{838 + Shift}", "--drag", $"320,250>450,250@{884 + Shift}-{896 + Shift}", "--press", $"V@{900 + Shift}",

@@ -26,14 +26,15 @@ public sealed class TruckLightsWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, gameTime: (0, 0));
         Directory.CreateDirectory(Kept);
-        // Seven shots four frames apart span more than one blink, lit and dark, whatever the frame rate.
+        // The script waits through the loading and moves the game on 16 ms a frame: seven shots four frames apart span
+        // more than one blink, lit and dark.
         string[] signals = ["signal-a", "signal-b", "signal-c", "signal-d", "signal-e", "signal-f", "signal-g"];
         string[] shots = ["rolling", .. signals, "braking"];
-        int[] frames = [1640, 1700, 1704, 1708, 1712, 1716, 1720, 1724, 1790];
+        int[] frames = [240, 300, 304, 308, 312, 316, 320, 324, 390];
         var args = new List<string>
         {
-            "--frames", "1800", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
-            "--hold-key", "W@1500-1760", "--press", "LeftBracket@1660", "--hold-key", "S@1762-1800",
+            "--wait-loading", "--step", "16", "--frames", "400", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--hold-key", "W@100-360", "--press", "LeftBracket@260", "--hold-key", "S@362-400",
         };
         for (int i = 0; i < shots.Length; i++) args.AddRange(["--screenshot-at", $"{frames[i]}:{Path.Combine(Kept, shots[i] + ".png")}"]);
         var run = DesktopProcess.Run(display, [.. args]);

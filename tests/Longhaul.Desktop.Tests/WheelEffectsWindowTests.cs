@@ -20,18 +20,18 @@ public sealed class WheelEffectsWindowTests : IDisposable
     [Fact]
     public void A_hard_brake_leaves_black_tyre_marks_behind_the_truck()
     {
-        // Well after the world stands, the development kick sets the truck rolling at 30 mph on the yard's concrete and
+        // 130 frames after the world stands (the script waits through the loading), the development kick sets the truck rolling at 30 mph on the yard's concrete and
         // it brakes hard for a second and a half. Each frame moves the game on by 16 ms, so the drive is as long on any
         // machine and the truck is still rolling forward, the chase camera behind it, when the braked frame is taken.
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
         string[] shots = ["rolling", "braked"];
-        int[] frames = [1505, 1600];
+        int[] frames = [155, 250];
         var args = new List<string>
         {
-            "--frames", "1600", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--development", "--step", "16",
-            "--press", "F4@1500", "--press", "Alpha1@1503", "--hold-key", "S@1510-1600",
+            "--wait-loading", "--frames", "250", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--development", "--step", "16",
+            "--press", "F4@150", "--press", "Alpha1@153", "--hold-key", "S@160-250",
         };
         for (int i = 0; i < shots.Length; i++) args.AddRange(["--screenshot-at", $"{frames[i]}:{Path.Combine(Kept, shots[i] + ".png")}"]);
         var run = DesktopProcess.Run(display, [.. args]);

@@ -50,15 +50,25 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
     }
 
     [Fact]
-    public void A_refresh_rebuilds_the_driven_truck_where_it_stood_only_once_it_was_ticked()
+    public void A_refresh_rebuilds_the_driven_truck_where_it_stood_with_its_trailer_coupled_again_only_once_it_was_ticked()
     {
         StartWithTruck();
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 2f, 400f);
         var refresh = new SceneObject("Refresh").AddComponent<PlayerTruckRefresh>();
         var first = TruckBuildManager.Instance!.BuildInGameTruck(Trucks.CurrentPlayerTruckSetup)!;
         first.Transform.Position = new Vector3(3f, 0.5f, 40f);
         Runtime.Step(2);
         var registered = Trucks.SpawnedPlayerTruckController;
         Assert.NotNull(registered);
+        var asset = TrailerModels.All[0].AssetName;
+        var trailer = TrailerTemplateBuilder.Build(TrailerModels.Find(asset)!, asset, asTemplate: false).GetComponent<TruckTrailerController>()!;
+        trailer.Transform.Position = registered!.TrailerAttachPoint!.Position;
+        Runtime.Step(2);
+        registered.TryToAttachTrailer(trailer);
+        Runtime.Step(2);
+        Assert.Same(trailer, registered.CurrentAttachedTrailer);
 
         GUIActions.Instance!.NotifyOnPauseGameGUIClosed();
         Runtime.Step(1);
@@ -72,6 +82,9 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
         var rebuilt = Trucks.SpawnedPlayerTruckController!;
         Assert.NotSame(registered, rebuilt);
         Assert.True(Vector3.Distance(new Vector3(3f, 0.5f, 40f), rebuilt.Transform.Position) < 0.5f);
+        Runtime.Step(2);
+        Assert.Same(trailer, rebuilt.CurrentAttachedTrailer);
+        Assert.Same(rebuilt, trailer.AttachedTruckController);
     }
 
     (RigidBody Body, FreezeRigidbodyOnPause Freeze) MovingBody(bool restore = true, bool delay = true, bool truck = false)

@@ -15,8 +15,9 @@ namespace Longhaul.Bench.Trucks;
 /// its speed against the lane's limit on the straight stretches, once it has come up to speed on that lane. Run under
 /// X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- autopilot</c>;
 /// it fails (exit 1) below 2 km or two junctions, off a road lane's line by more than 1.5 m (a junction's by more
-/// than 2.5 m: its tightest arcs are tighter than the truck's turning circle, and the road is wider there), or more
-/// than 3 mph off a limit.
+/// than 2.5 m: its tightest arcs are tighter than the truck's turning circle, and the road is wider there), more
+/// than 3 mph off a limit, or when a lane it drove a long way along never saw the truck up to its limit (the truck
+/// slowed on a straight road, as it did when the route was lost for a moment).
 /// </summary>
 public static class AutopilotDriveBenchmark
 {
@@ -24,7 +25,7 @@ public static class AutopilotDriveBenchmark
     // the streamed world at the start, so it is named by its place.
     const string Target = "Granite Falls Gas Station";
     static readonly Vector3 TargetPosition = new(-4497.82f, 95.62f, 5868.79f);
-    const float RequiredMetres = 2000f, LaneTolerance = 1.5f, JunctionTolerance = 2.5f, SpeedTolerance = 3f, StraightDegrees = 4f;
+    const float RequiredMetres = 2000f, LongLaneMetres = 400f, LaneTolerance = 1.5f, JunctionTolerance = 2.5f, SpeedTolerance = 3f, StraightDegrees = 4f;
 
     sealed class LaneRecord
     {
@@ -119,6 +120,7 @@ public static class AutopilotDriveBenchmark
             Console.WriteLine($"  {lane.Name}: {lane.Metres:F0} m, limit {lane.Limit:F0} mph, {straight}, top {lane.MaxSpeed:F1} mph, off its centre line at most {lane.MaxOffset:F2} m");
             var tolerance = lane.Name.StartsWith("Junction", StringComparison.Ordinal) ? JunctionTolerance : LaneTolerance;
             if (lane.MaxOffset > tolerance || lane.MaxSpeed > lane.Limit + SpeedTolerance) failed = true;
+            if (!measured && lane.Metres >= LongLaneMetres) failed = true;
             if (measured && (lane.MinStraight < lane.Limit - SpeedTolerance || lane.MaxStraight > lane.Limit + SpeedTolerance)) failed = true;
         }
         Console.WriteLine(failed ? "autopilot drive: FAILED" : "autopilot drive: within its lanes and limits");

@@ -39,6 +39,22 @@ public sealed class RouteSearchTests : RouteGraphFixture
     }
 
     [Theory]
+    // 5 units before the lane's end, the next lane's start within reach ahead.
+    [InlineData(0f, 95f, "AB BC")]
+    // Halfway along the lane, beside a shorter lane 6.7 units off that merges into it at its end.
+    [InlineData(0f, 50f, "AB BC")]
+    // On the shorter lane itself.
+    [InlineData(6f, 55f, "EB BC")]
+    public void A_route_searched_from_a_lane_starts_with_that_lane(float x, float z, string expected)
+    {
+        Nodes(("A", 0, 0), ("B", 0, 100), ("C", 0, 200), ("E", 8, 40));
+        Edge("A", "B");
+        Edge("E", "B");
+        Edge("B", "C");
+        Assert.Equal(expected, Ids(Search(new Vector3(x, 0, z), Vector3.UnitZ, At("C")).Route));
+    }
+
+    [Theory]
     [InlineData(false, "AB BC")]
     [InlineData(true, "AB BD DC")]
     public void Of_two_routes_of_equal_length_the_one_met_first_wins(bool sideFirst, string expected)

@@ -78,6 +78,38 @@ public sealed class WorldRoadNetworkTests : GameTestRuntime
         Assert.All(edges, edge => Assert.Contains(lanes, lane => RoadNetworkBuilder.HaveCorrectSocketsIDs(lane, edge) && lane.GetParentRoadBaseElementName() == edge.RoadBaseElementName));
     }
 
+    [Fact]
+    public void A_route_searched_again_anywhere_along_a_drive_starts_with_the_lane_under_the_truck()
+    {
+        // Out of the start city onto the state road and a highway whose pieces run on past their sectors' squares,
+        // to a gas station some 10 km north.
+        var plan = Plan;
+        var depot = plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
+        var target = plan.locations.First(l => l.uniqueName == "Granite Falls Gas Station").Position;
+        var finder = PathDistanceBaker.Setup();
+        List<RoadNetworkManager.Edge> Search(System.Numerics.Vector3 from, System.Numerics.Vector3 forward)
+        {
+            var route = new List<RoadNetworkManager.Edge>();
+            Sequence.RunToEnd(finder.TryToGetShortestPath(from, forward, target, found => route = found));
+            return route;
+        }
+        var drive = Search(depot.spawn.Position, System.Numerics.Vector3.Normalize(target - depot.spawn.Position))
+            .Select(e => (e.StartRoadSocketID, e.EndRoadSocketID, Spline: e.GetCurrentSpline()!)).ToList();
+        Assert.True(drive.Sum(e => e.Spline.Length) > 9000f);
+        Assert.Contains(drive, e => e.Spline.Length > 1000f);
+
+        foreach (var (start, end, spline) in drive)
+        for (var along = 2f; along < spline.Length - 2f; along += 20f)
+        {
+            var t = spline.Curve.GetParameterAtDistance(along);
+            var at = spline.GetWorldPoint(t);
+            var route = Search(at, spline.GetWorldTangent(t));
+            var first = route.Count == 0 ? "nothing" : route[0].StartRoadSocketID + "->" + route[0].EndRoadSocketID;
+            Assert.True(route.Count > 0 && route[0].StartRoadSocketID == start && route[0].EndRoadSocketID == end,
+                $"{along:F0} m along {start}->{end} at {at} the route starts with {first}");
+        }
+    }
+
     static HashSet<string> Reach(string from, ILookup<string, string> next)
     {
         var seen = new HashSet<string> { from };

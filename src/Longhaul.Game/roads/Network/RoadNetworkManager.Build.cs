@@ -30,6 +30,7 @@ public sealed partial class RoadNetworkManager
         foreach (var section in roadSections) AddBaseElementToGlobalNode(record, section);
         foreach (var connection in roadConnections) AddBaseElementToGlobalNode(record, connection);
         record.CalculatePosition();
+        record.EncloseLanes();
         globalNodesCollection.Add(record);
     }
 

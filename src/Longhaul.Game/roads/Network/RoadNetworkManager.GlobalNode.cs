@@ -106,6 +106,17 @@ public sealed partial class RoadNetworkManager
             Position = sum / network.Nodes.Count;
         }
 
+        /// <summary>
+        /// Grows the sector's box to hold every lane of its network: a road piece belongs to the sector it starts in
+        /// but may run on into the next square, and a route searched from a truck on it must find this sector there.
+        /// </summary>
+        public void EncloseLanes()
+        {
+            if (SpawnedGlobalNodeRoadNetwork is not { } network) return;
+            foreach (var edge in network.Edges)
+                if (edge?.GetCurrentSpline() is { } spline) sectorBounds.Encapsulate(spline.GetWorldBounds());
+        }
+
         /// <summary>Adds as neighbours the other sectors that own a socket spot with the ID of one of this sector's nodes.</summary>
         public void SynchronizeNeighbourSectorNamesCollection(List<RoadNetworkBuilder.SocketData> socketData)
         {

@@ -81,25 +81,54 @@ public sealed partial class RoadPathFinder
         var (nodes, edges) = LocalNetwork();
         var targetNode = RoadNetworkBuildCalculator.GetNearestNode(target, nodes);
         yield return null;
-        var candidates = GetEdgesCollectionInSpecificRange(start, forward, edges, distanceToGetNearestRoadLane, 1f);
+        var candidates = StartCandidates(start, GetEdgesCollectionInSpecificRange(start, forward, edges, distanceToGetNearestRoadLane, 1f));
         yield return null;
 
         var bestRoute = new List<Edge>();
         var bestLength = float.MaxValue;
         var graph = new SearchGraph(nodes);
-        foreach (var candidate in candidates)
+        foreach (var (candidate, offset) in candidates)
         {
             var search = new EdgeSearch(this, graph, edges);
             yield return search.Run(candidate, targetNode);
-            // Strictly shorter only: of equal routes the earlier candidate's stays.
-            if (search.RouteLength < bestLength)
+            // Measured from the start: the way onto the first edge, then that edge from there on. Strictly
+            // shorter only: of equal routes the earlier candidate's stays.
+            var length = search.Route.Count == 0 ? float.MaxValue : search.RouteLength + offset;
+            if (length < bestLength)
             {
-                bestLength = search.RouteLength;
+                bestLength = length;
                 bestRoute = new List<Edge>(search.Route);
             }
             yield return null;
         }
         result(bestRoute);
+    }
+
+    /// <summary>
+    /// The start candidates, each with what a route from it differs by from its edges' full lengths: plus the way from
+    /// the start to the edge's nearest point, less the part of the edge behind that point. A candidate whose nearest
+    /// point is its very beginning and that leads on from another candidate is left out: the route from that other
+    /// one, the edge under the start, reaches it anyway, and starting there would drop the edge the start is on.
+    /// </summary>
+    static List<(Edge Edge, float Offset)> StartCandidates(Vector3 start, List<Edge> candidates)
+    {
+        const float beginning = 0.01f;
+        var measured = new List<(Edge, float)>(candidates.Count);
+        foreach (var candidate in candidates)
+        {
+            var spline = candidate.GetCurrentSpline();
+            if (spline == null)
+            {
+                measured.Add((candidate, 0f));
+                continue;
+            }
+            var t = spline.GetNearestParameterToWorld(start);
+            var behind = spline.Curve.GetDistance(t);
+            if (behind < beginning && candidates.Exists(other => !ReferenceEquals(other, candidate) && other.EndRoadSocketID == candidate.StartRoadSocketID))
+                continue;
+            measured.Add((candidate, Vector3.Distance(start, spline.GetWorldPoint(t)) - behind));
+        }
+        return measured;
     }
 
     IEnumerator TryToGetVisitedEdges(Vector3 start, Vector3 forward, Vector3 target, Action<List<Edge>> result)

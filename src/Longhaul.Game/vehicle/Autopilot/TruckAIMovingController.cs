@@ -120,24 +120,23 @@ public class TruckAIMovingController : TruckComponent
     }
 
     /// <summary>
-    /// The lane nearest the truck of the route's edge after the lane, none at the route's end. A route searched again
-    /// from the truck's place starts at a socket ahead of it, without the edge the truck is on and at times without
-    /// the junction after it: the route then goes on from the lane's end by the route's edge that leaves from there,
-    /// or by the road's lane that leads from there to the route's first socket.
+    /// The lane nearest the truck of the route's edge after the lane, none at the route's end. A lane off the route
+    /// that merges into it at its end (a junction's lanes from two roads meet there) goes on by the route's edge that
+    /// leaves from that end.
     /// </summary>
     SingleRoadLane? NextRouteLane(GPSController gps, RoadElementsManager roads, SingleRoadLane lane)
     {
         var position = RootControllerPosition;
-        var route = gps.GetCurrentGPSPath();
         var next = gps.GetNextGPSEdge(lane);
         if (next != null) return roads.TryToGetNearestSingleRoadLane(next.StartRoadSocketID, next.EndRoadSocketID, position);
-        if (lane.StartRoadLaneSocket == null || lane.EndRoadLaneSocket == null || route.Count == 0) return null;
+        if (lane.StartRoadLaneSocket == null || lane.EndRoadLaneSocket == null) return null;
         var (start, end) = (lane.StartRoadLaneSocket.SocketID, lane.EndRoadLaneSocket.SocketID);
+        var route = gps.GetCurrentGPSPath();
         foreach (var edge in route)
             if (edge != null && edge.StartRoadSocketID == start && edge.EndRoadSocketID == end) return null;
         foreach (var edge in route)
             if (edge != null && edge.StartRoadSocketID == end) return roads.TryToGetNearestSingleRoadLane(edge.StartRoadSocketID, edge.EndRoadSocketID, position);
-        return route[0] is { } first ? roads.TryToGetNearestSingleRoadLane(end, first.StartRoadSocketID, position) : null;
+        return null;
     }
 
     void TryToAdjustSpeed()

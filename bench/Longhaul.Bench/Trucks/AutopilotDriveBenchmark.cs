@@ -12,7 +12,8 @@ namespace Longhaul.Bench.Trucks;
 /// The autopilot on a real drive: a new driver starts a game, the GPS is set to a gas station of a city to the north, and once
 /// the truck stands on the ground the autopilot takes it along the route. Measured while it drives: the distance,
 /// the route lanes passed (each a junction crossed), the truck's farthest distance from its lane's centre line, and
-/// its speed against the lane's limit on the straight stretches, once it has come up to speed on that lane. Run under
+/// its speed against the lane's limit on the straight stretches, once it has come up to speed on that lane (a climb
+/// the truck takes at full thrust under the limit is its engine's limit, not the autopilot's, and is left out). Run under
 /// X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- autopilot</c>;
 /// it fails (exit 1) below 2 km or two junctions, off a road lane's line by more than 1.5 m (a junction's by more
 /// than 2.5 m: its tightest arcs are tighter than the truck's turning circle, and the road is wider there), more
@@ -33,7 +34,7 @@ public static class AutopilotDriveBenchmark
         public float Limit;
         public float Metres;
         public bool UpToSpeed, Reached;
-        public float MinStraight = float.MaxValue, MaxStraight = float.MinValue, MaxSpeed, MaxOffset;
+        public float MinStraight = float.MaxValue, MaxStraight = float.MinValue, MaxSpeed, MaxOffset, FullThrustMetres;
     }
 
     public static int Run(string[] args)
@@ -104,8 +105,13 @@ public static class AutopilotDriveBenchmark
             var straight = MathF.Abs(speed.CurrentTurnAngle) < StraightDegrees && speed.CornerSpeedLimit >= record.Limit;
             if (straight && MathF.Abs(v - record.Limit) <= SpeedTolerance) record.UpToSpeed = true;
             if (!straight || !record.UpToSpeed) return;
-            record.MinStraight = MathF.Min(record.MinStraight, v);
             record.MaxStraight = MathF.Max(record.MaxStraight, v);
+            if (truck.PhysicsController is { } physics && physics.TargetThrustInput >= 0.999f && v < record.Limit)
+            {
+                record.FullThrustMetres += step;
+                return;
+            }
+            record.MinStraight = MathF.Min(record.MinStraight, v);
         };
         var code = host.Run();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
@@ -117,6 +123,7 @@ public static class AutopilotDriveBenchmark
         {
             var measured = lane.UpToSpeed && lane.MaxStraight >= lane.MinStraight;
             var straight = measured ? $"straight {lane.MinStraight:F1} to {lane.MaxStraight:F1} mph" : "no straight stretch at speed";
+            if (lane.FullThrustMetres > 0f) straight += $" ({lane.FullThrustMetres:F0} m climbed at full thrust, left out)";
             Console.WriteLine($"  {lane.Name}: {lane.Metres:F0} m, limit {lane.Limit:F0} mph, {straight}, top {lane.MaxSpeed:F1} mph, off its centre line at most {lane.MaxOffset:F2} m");
             var tolerance = lane.Name.StartsWith("Junction", StringComparison.Ordinal) ? JunctionTolerance : LaneTolerance;
             if (lane.MaxOffset > tolerance || lane.MaxSpeed > lane.Limit + SpeedTolerance) failed = true;

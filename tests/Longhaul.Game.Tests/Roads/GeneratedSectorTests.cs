@@ -144,6 +144,37 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         Assert.All(lanes, l => Assert.Equal(70f, l.TopRoadLaneSpeed));
     }
 
+    [Fact]
+    public void Off_a_ramps_asphalt_and_off_an_interchanges_sides_a_wheel_meets_a_solid_gravel_verge()
+    {
+        new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
+        var layout = Layout.Value;
+        var interchange = Plan.nodes.First(n => n.kind == "interchange" && n.city == StartCity.name);
+        var rampRoad = layout.NodeRoads[interchange.id].First(e => e.Road.laneType == "Ramp").Road;
+        var sectors = new[] { layout.SectorOf(interchange.Position), layout.SectorOf(rampRoad.Point(((WorldLayout.PieceCount(rampRoad) - 1) * WorldLayout.SegmentsPerPiece + rampRoad.PointCount - 1) / 2)) }.Distinct();
+        var contents = sectors.Select(new SectorBuilder(layout).Build).ToList();
+        foreach (var content in contents) new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
+        Runtime.Step(3);
+
+        var ramp = contents.SelectMany(c => c.Pieces).First(p => p.Piece.Road == rampRoad);
+        var junction = contents.SelectMany(c => c.Junctions).Single(j => j.Node.id == interchange.id);
+        foreach (var (what, mesh) in new[] { ("the ramp's verge", ramp.Surface), ("the interchange's side", junction.Surface) })
+        {
+            // The verge slopes down into the ground: where it is buried the ground is hit first; nowhere does a
+            // wheel fall through it to the ground below.
+            var gravel = mesh.Triangles[WorldSurfaces.Gravel];
+            var onGravel = 0;
+            for (var t = 0; t < gravel.Count; t += 3 * 7)
+            {
+                var centre = (mesh.Vertices[gravel[t]] + mesh.Vertices[gravel[t + 1]] + mesh.Vertices[gravel[t + 2]]) / 3f;
+                Assert.True(Physics.Raycast(centre + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 10f), $"nothing under {what} at {centre}");
+                Assert.True(hit.Point.Y > centre.Y - 0.02f, $"{what} at {centre}: fell through to {hit.Collider?.SharedMaterial?.Name} at {hit.Point.Y:0.00}");
+                if (hit.Collider?.SharedMaterial?.Name == "Gravel") onGravel++;
+            }
+            Assert.True(onGravel > 0, $"no gravel underfoot on {what}");
+        }
+    }
+
     static string? SurfaceUnder(Vector3 point)
     {
         Assert.True(Physics.Raycast(point + Vector3.UnitY * 400f, -Vector3.UnitY, out var hit, 1000f), $"nothing under {point}");

@@ -55,6 +55,100 @@ public sealed class WorldTerrainTests
         }
     }
 
+    [Fact]
+    public void Junctions_meet_their_roads_level_across_their_width_and_no_side_of_one_stands_over_the_ground()
+    {
+        var layout = Layout.Value;
+        var terrain = new TerrainMeshes(layout);
+        var builder = new SectorBuilder(layout);
+        var pieces = new Dictionary<(int Road, int Index), PieceContent>();
+        var junctions = new Dictionary<int, JunctionContent>();
+        foreach (var cell in GeneratedWorld.SectorCells(layout.Plan))
+        {
+            if (layout.PiecesIn(cell).Count == 0 && layout.NodesIn(cell).Count == 0) continue;
+            var content = builder.BuildRoads(cell);
+            foreach (var piece in content.Pieces) pieces[(piece.Piece.Road.id, piece.Piece.Index)] = piece;
+            foreach (var junction in content.Junctions) junctions[junction.Node.id] = junction;
+        }
+        const float seamStep = 0.1f, level = 0.03f;
+        foreach (var node in layout.Plan.nodes)
+        {
+            var junction = junctions[node.id].Surface;
+            var joins = new List<(Vector3 A, Vector3 B)>();
+            foreach (var (road, starts) in layout.NodeRoads[node.id])
+            {
+                var end = starts ? 0 : road.PointCount - 1;
+                var piece = pieces[(road.id, starts ? 0 : WorldLayout.PieceCount(road) - 1)].Surface;
+                var away = WorldLayout.EndDirection(road, starts);
+                var reach = road.HalfWidth + (road.shoulderSurface == "concrete" ? 0f : 3f);
+                joins.Add((RoadGeometry.Offset(road, end, -reach), RoadGeometry.Offset(road, end, reach)));
+                // Across the whole width, just on either side of the seam.
+                for (var across = -road.HalfWidth + 0.1f; across < road.HalfWidth - 0.05f; across += 0.5f)
+                {
+                    var at = RoadGeometry.Offset(road, end, across);
+                    var onRoad = HeightOn(piece, at + away * seamStep);
+                    var onJunction = HeightOn(junction, at - away * seamStep);
+                    Assert.True(onRoad is { } r && onJunction is { } j && MathF.Abs(r - j) < level,
+                        $"junction {node.id} ({node.kind}, {node.city}) meets {road.roadName} (road {road.id}) at {at}: road {onRoad:0.000}, junction {onJunction:0.000}");
+                }
+            }
+            // Where its roads have verges, every outer edge of the junction's surface, other than where a road and its
+            // verge join it, lies at or under the ground; among town streets it stands as high as their kerbs.
+            if (layout.NodeRoads[node.id].TrueForAll(end => end.Road.shoulderSurface == "concrete")) continue;
+            foreach (var (a, b) in OuterEdges(junction))
+            {
+                if (joins.Exists(join => OnSegment(a, join) && OnSegment(b, join))) continue;
+                var mid = (a + b) * 0.5f;
+                var proud = mid.Y - terrain.Height(mid.X, mid.Z);
+                Assert.True(proud < 0.05f, $"junction {node.id} ({node.kind}, {node.city}) stands {proud:0.00} m over the ground at {mid}");
+            }
+        }
+    }
+
+    /// <summary>The highest of a mesh's drivable triangles (its markings left out) over a point; none when none is.</summary>
+    static float? HeightOn(MeshData mesh, Vector3 point)
+    {
+        float? best = null;
+        foreach (var surface in new[] { WorldSurfaces.Asphalt, WorldSurfaces.AsphaltShoulder, WorldSurfaces.Gravel, WorldSurfaces.Concrete })
+        {
+            var list = mesh.Triangles[surface];
+            for (var t = 0; t < list.Count; t += 3)
+            {
+                var (a, b, c) = (mesh.Vertices[list[t]], mesh.Vertices[list[t + 1]], mesh.Vertices[list[t + 2]]);
+                var (u, v, w) = TerrainMeshes.Barycentric(a, b, c, point.X, point.Z);
+                if (u < -1e-4f || v < -1e-4f || w < -1e-4f) continue;
+                var height = a.Y * u + b.Y * v + c.Y * w;
+                if (best == null || height > best) best = height;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The edges that only one triangle of the mesh has, matched by position.</summary>
+    static List<(Vector3, Vector3)> OuterEdges(MeshData mesh)
+    {
+        static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1000f), (int)MathF.Round(p.Y * 1000f), (int)MathF.Round(p.Z * 1000f));
+        var edges = new Dictionary<((int, int, int), (int, int, int)), (Vector3, Vector3, int)>();
+        foreach (var list in mesh.Triangles)
+        for (var t = 0; t < list.Count; t += 3)
+        for (var k = 0; k < 3; k++)
+        {
+            var (a, b) = (mesh.Vertices[list[t + k]], mesh.Vertices[list[t + (k + 1) % 3]]);
+            var (ka, kb) = (Key(a), Key(b));
+            var key = ka.CompareTo(kb) < 0 ? (ka, kb) : (kb, ka);
+            edges[key] = edges.TryGetValue(key, out var seen) ? (a, b, seen.Item3 + 1) : (a, b, 1);
+        }
+        return edges.Values.Where(e => e.Item3 == 1).Select(e => (e.Item1, e.Item2)).ToList();
+    }
+
+    static bool OnSegment(Vector3 p, (Vector3 A, Vector3 B) segment)
+    {
+        var (a, b) = (new Vector2(segment.A.X, segment.A.Z), new Vector2(segment.B.X, segment.B.Z));
+        var q = new Vector2(p.X, p.Z);
+        var t = Math.Clamp(Vector2.Dot(q - a, b - a) / Vector2.DistanceSquared(a, b), 0f, 1f);
+        return Vector2.Distance(q, a + (b - a) * t) < 0.05f;
+    }
+
     /// <summary>Heights of the built terrain meshes, from the triangle under a point; each sector built once.</summary>
     sealed class TerrainMeshes(WorldLayout layout)
     {
@@ -89,7 +183,7 @@ public sealed class WorldTerrainTests
             return cells;
         }
 
-        static (float, float, float) Barycentric(Vector3 a, Vector3 b, Vector3 c, float x, float z)
+        public static (float, float, float) Barycentric(Vector3 a, Vector3 b, Vector3 c, float x, float z)
         {
             var d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
             var u = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;

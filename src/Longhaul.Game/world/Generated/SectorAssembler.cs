@@ -231,13 +231,18 @@ public sealed class SectorAssembler
         data.CreatedMesh = Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, shoulder == Asphalt
             ? [Asphalt, AsphaltShoulder, Concrete]
             : road.median > 0 ? [Asphalt, Concrete] : [Asphalt]);
-        if (shoulder != Asphalt)
-        {
-            // One collider per object: the shoulders' surface stands beside the carriageway's.
-            var shoulders = new SceneObject("Shoulders");
-            shoulders.Transform.SetParent(obj.Transform, false);
-            Collider(shoulders, content.Surface, WorldMaterials.ForRoadSurface(shoulder), shoulder == Concrete ? [Concrete] : [WorldSurfaces.Gravel]);
-        }
+        // One collider per object: the shoulders' surface stands beside the carriageway's, and beside asphalt
+        // shoulders the gravel verge is solid too, so a wheel off the road rolls down its slope to the ground.
+        var beside = shoulder == Concrete ? Concrete : WorldSurfaces.Gravel;
+        Beside(obj, shoulder == Asphalt ? "Verges" : "Shoulders", content.Surface, beside);
+    }
+
+    void Beside(SceneObject parent, string name, MeshData surface, int kind)
+    {
+        if (surface.Triangles[kind].Count == 0) return;
+        var beside = new SceneObject(name);
+        beside.Transform.SetParent(parent.Transform, false);
+        Collider(beside, surface, WorldMaterials.ForRoadSurface(kind), [kind]);
     }
 
     static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch
@@ -274,7 +279,9 @@ public sealed class SectorAssembler
             lane.SetRoadLaneSpeedType("Normal");
             connection.roadLanePaths.Add(lane);
         }
-        if (!content.Surface.IsEmpty) Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, [Asphalt]);
+        if (content.Surface.IsEmpty) return;
+        Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, [Asphalt]);
+        Beside(obj, "Verges", content.Surface, WorldSurfaces.Gravel);
     }
 
     /// <summary>

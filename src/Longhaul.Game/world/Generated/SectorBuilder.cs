@@ -14,6 +14,8 @@ public sealed class SectorBuilder
     public const float CellSize = 25f;
     const float DashLength = 3f, DashPeriod = 12f, PaintLift = 0.025f, LineWidth = 0.15f;
     const float TerrainBelowRoad = 0.35f;
+    /// <summary>The gravel verge beside a country road or a junction: this wide, its outer edge this far down, under the ground.</summary>
+    const float VergeWidth = 3f, VergeDrop = 0.7f;
     /// <summary>How far from a divided road's ends its median barrier begins.</summary>
     const float MedianBarrierHoldBack = 60f;
 
@@ -209,11 +211,11 @@ public sealed class SectorBuilder
         return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
     }
 
-    /// <summary>A point on the verge beside the road, down its slope (3 units wide, dropping 0.7 beyond the shoulder).</summary>
+    /// <summary>A point on the verge beside the road, down its slope beyond the shoulder.</summary>
     static Vector3 Verge(WorldPlan.RoadPlan road, int i, float offset, float outer)
     {
         var point = RoadGeometry.Offset(road, i, offset);
-        point.Y -= 0.7f * Math.Clamp((MathF.Abs(offset) - outer) / 3f, 0f, 1f);
+        point.Y -= VergeDrop * Math.Clamp((MathF.Abs(offset) - outer) / VergeWidth, 0f, 1f);
         return point;
     }
 
@@ -255,7 +257,7 @@ public sealed class SectorBuilder
             Band(mesh, road, first, last, side * half, side * edge, Asphalt);
             Band(mesh, road, first, last, side * edge, side * outer, ShoulderSurface(road));
             // A verge slopes down to the ground beside country roads; town sidewalks meet lawns and yards level.
-            if (road.shoulderSurface != "concrete") Band(mesh, road, first, last, side * outer, side * (outer + 3f), Gravel, dropOuter: 0.7f);
+            if (road.shoulderSurface != "concrete") Band(mesh, road, first, last, side * outer, side * (outer + VergeWidth), Gravel, dropOuter: VergeDrop);
             // Markings: the edge line, and the inner line of a divided road; dashes between lanes.
             Band(mesh, road, first, last, side * (edge - 0.1f - LineWidth), side * (edge - 0.1f), WhitePaint, lift: PaintLift);
             if (half > 0) Band(mesh, road, first, last, side * (half + 0.1f), side * (half + 0.1f + LineWidth), YellowPaint, lift: PaintLift);
@@ -334,14 +336,18 @@ public sealed class SectorBuilder
     {
         var content = new JunctionContent { Node = node };
         var ends = layout.NodeRoads.TryGetValue(node.id, out var list) ? list : [];
-        var corners = new List<Vector3>();
-        foreach (var (road, starts) in ends)
+        // The hull's corners: each road end's two outer edges (the way its verge leaves them, and which end they
+        // belong to) and, at a turning place, its round end.
+        var corners = new List<(Vector3 Point, int End, Vector3 Out)>();
+        for (var e = 0; e < ends.Count; e++)
         {
+            var (road, starts) = ends[e];
             var i = starts ? 0 : road.PointCount - 1;
             content.Sockets.Add((layout.EndSocketId(road, starts), road.Point(i)));
             var reach = road.HalfWidth;
-            corners.Add(RoadGeometry.Offset(road, i, reach) with { Y = node.y });
-            corners.Add(RoadGeometry.Offset(road, i, -reach) with { Y = node.y });
+            var right = RoadGeometry.Right(road, i);
+            corners.Add((RoadGeometry.Offset(road, i, reach) with { Y = node.y }, e, right));
+            corners.Add((RoadGeometry.Offset(road, i, -reach) with { Y = node.y }, e, -right));
         }
         for (var from = 0; from < ends.Count; from++)
         for (var to = 0; to < ends.Count; to++)
@@ -373,17 +379,67 @@ public sealed class SectorBuilder
                 // A turning place: a round end.
                 var (road, starts) = ends[0];
                 var dir = -WorldLayout.EndDirection(road, starts);
-                for (var a = 0; a <= 8; a++) corners.Add(centre + Rotate(dir, -MathF.PI * 0.5f + a * MathF.PI / 8f) * (road.HalfWidth + 3f));
+                for (var a = 0; a <= 8; a++)
+                {
+                    var way = Rotate(dir, -MathF.PI * 0.5f + a * MathF.PI / 8f);
+                    corners.Add((centre + way * (road.HalfWidth + 3f), -1, way));
+                }
             }
-            corners.Sort((p, q) => MathF.Atan2(p.Z - centre.Z, p.X - centre.X).CompareTo(MathF.Atan2(q.Z - centre.Z, q.X - centre.X)));
+            corners.Sort((p, q) => MathF.Atan2(p.Point.Z - centre.Z, p.Point.X - centre.X).CompareTo(MathF.Atan2(q.Point.Z - centre.Z, q.Point.X - centre.X)));
             var mesh = content.Surface;
             var c = mesh.AddVertex(centre, Vector3.UnitY);
             var first = mesh.Vertices.Count;
-            foreach (var corner in corners) mesh.AddVertex(corner, Vector3.UnitY);
+            foreach (var corner in corners) mesh.AddVertex(corner.Point, Vector3.UnitY);
             for (var i = 0; i < corners.Count; i++)
                 mesh.AddTriangle(Asphalt, c, first + (i + 1) % corners.Count, first + i);
+            // Where the roads have verges, so has the junction between them: its sides slope down under the ground
+            // instead of standing over it as a step.
+            if (ends.Exists(end => end.Road.shoulderSurface != "concrete")) Skirt(mesh, corners, centre);
         }
         return content;
+    }
+
+    /// <summary>
+    /// A verge round the hull's sides that no road joins: a sloping strip along each such side and a wedge at each
+    /// corner between the strips' ways out (a road's corner turns from its own verge's way).
+    /// </summary>
+    static void Skirt(MeshData mesh, List<(Vector3 Point, int End, Vector3 Out)> corners, Vector3 centre)
+    {
+        var n = corners.Count;
+        var outs = new Vector3?[n];
+        for (var i = 0; i < n; i++)
+        {
+            var (a, b) = (corners[i], corners[(i + 1) % n]);
+            if (a.End >= 0 && a.End == b.End) continue;
+            var along = Flat(b.Point - a.Point);
+            var way = new Vector3(along.Z, 0f, -along.X);
+            if (Vector3.Dot(way, (a.Point + b.Point) * 0.5f - centre) < 0f) way = -way;
+            outs[i] = way;
+            var down = -Vector3.UnitY * VergeDrop;
+            UpTriangle(mesh, a.Point, b.Point, b.Point + way * VergeWidth + down);
+            UpTriangle(mesh, a.Point, b.Point + way * VergeWidth + down, a.Point + way * VergeWidth + down);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var corner = corners[i];
+            var from = outs[(i + n - 1) % n] ?? corner.Out;
+            var to = outs[i] ?? corner.Out;
+            if (Vector3.Dot(from, to) > 0.9998f) continue;
+            var down = -Vector3.UnitY * VergeDrop;
+            UpTriangle(mesh, corner.Point, corner.Point + from * VergeWidth + down, corner.Point + to * VergeWidth + down);
+        }
+    }
+
+    /// <summary>A gravel triangle facing up whatever the order of its corners, its texture laid by the ground's x and z.</summary>
+    static void UpTriangle(MeshData mesh, Vector3 a, Vector3 b, Vector3 c)
+    {
+        if (Vector3.Cross(b - a, c - a).Y < 0f) (b, c) = (c, b);
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (float.IsNaN(normal.X)) return;
+        var i = mesh.AddVertex(a, normal, new Vector2(a.X, a.Z) / 4f);
+        mesh.AddVertex(b, normal, new Vector2(b.X, b.Z) / 4f);
+        mesh.AddVertex(c, normal, new Vector2(c.X, c.Z) / 4f);
+        mesh.AddTriangle(Gravel, i, i + 1, i + 2);
     }
 
     static Vector3 Rotate(Vector3 d, float angle) =>

@@ -35,6 +35,7 @@ public static class AutopilotDriveBenchmark
         public float Metres;
         public bool UpToSpeed, Reached;
         public float MinStraight = float.MaxValue, MaxStraight = float.MinValue, MaxSpeed, MaxOffset, FullThrustMetres;
+        public string Slowest = "";
     }
 
     public static int Run(string[] args)
@@ -111,6 +112,8 @@ public static class AutopilotDriveBenchmark
                 record.FullThrustMetres += step;
                 return;
             }
+            if (v < record.MinStraight)
+                record.Slowest = $"slowest {v:F1} mph at {record.Metres:F0} m: target {speed.TargetSpeed:F1}, thrust {truck.PhysicsController?.TargetThrustInput:F2}, turn {speed.CurrentTurnAngle:F1} deg, behind an obstacle {speed.UseTargetSpeedBasedOnFrontObstacle}";
             record.MinStraight = MathF.Min(record.MinStraight, v);
         };
         var code = host.Run();
@@ -125,6 +128,7 @@ public static class AutopilotDriveBenchmark
             var straight = measured ? $"straight {lane.MinStraight:F1} to {lane.MaxStraight:F1} mph" : "no straight stretch at speed";
             if (lane.FullThrustMetres > 0f) straight += $" ({lane.FullThrustMetres:F0} m climbed at full thrust, left out)";
             Console.WriteLine($"  {lane.Name}: {lane.Metres:F0} m, limit {lane.Limit:F0} mph, {straight}, top {lane.MaxSpeed:F1} mph, off its centre line at most {lane.MaxOffset:F2} m");
+            if (measured) Console.WriteLine("    " + lane.Slowest);
             var tolerance = lane.Name.StartsWith("Junction", StringComparison.Ordinal) ? JunctionTolerance : LaneTolerance;
             if (lane.MaxOffset > tolerance || lane.MaxSpeed > lane.Limit + SpeedTolerance) failed = true;
             if (!measured && lane.Metres >= LongLaneMetres) failed = true;

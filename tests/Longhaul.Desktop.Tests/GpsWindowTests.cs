@@ -1,12 +1,18 @@
 using Longhaul.Engine;
+using Longhaul.Roads;
 
 namespace Longhaul.Desktop.Tests;
 
-/// <summary>The GPS in the window: a new driver's route line to the first stop, by day and by night, and the route panel.</summary>
+/// <summary>
+/// The GPS in the window: a new driver's route line to the first stop, by day and by night, and the route panel; the
+/// route to the nearest gas station offered at low fuel, whose frames are kept in the system's temporary folder under
+/// "longhaul-gps-offer".
+/// </summary>
 public sealed class GpsWindowTests : IDisposable
 {
     private readonly XDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-gps-").FullName;
+    private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-gps-offer");
 
     public void Dispose()
     {
@@ -37,5 +43,30 @@ public sealed class GpsWindowTests : IDisposable
         Assert.True(line > 120, $"only {line} route line pixels at {hour}:00");
         // The route panel at the top centre, dark under the messages, with the target's name in light text.
         Assert.True(picture.Count(222, 36, 330, 56, p => p.R > 180 && p.G > 180 && p.B > 180) > 20, "no target name in the route panel");
+    }
+
+    [Fact]
+    public void At_low_fuel_the_gas_station_offer_routes_the_gps_to_the_nearest_station()
+    {
+        // Five litres left in the tank, and the player allows the GPS to offer routes when the truck needs something.
+        var data = Path.Combine(folder, "fuel");
+        SavedProfile.Create(data, truckWear: (5f, 1f), autoGps: true);
+        Directory.CreateDirectory(Kept);
+        string Shot(string name) => Path.Combine(Kept, name + ".png");
+        var run = DesktopProcess.Run(display, "--frames", "700", "--press", "Return@20", "--wait-loading", "--window", "1280x720",
+            "--data-dir", data, "--screenshot-at", "300:" + Shot("offer"), "--hold", "510,456@340-343", "--screenshot", Shot("routed"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        // The offer over the driving screen: its orange header and green confirm button; the click on it routes there.
+        var (offer, routed) = (Picture.Load(Shot("offer")), Picture.Load(Shot("routed")));
+        static bool Header(Color32 p) => p.R > 220 && p.G is > 140 and < 180 && p.B < 70;
+        static bool Confirm(Color32 p) => p.G > 170 && p.R < 100 && p.B < 110;
+        Assert.True(offer.Count(330, 195, 950, 250, Header) > 25000, "no route offer at low fuel");
+        Assert.True(offer.Count(405, 430, 615, 480, Confirm) > 6000, "no confirm button on the offer");
+        Assert.True(routed.Count(330, 195, 950, 250, Header) < 2000, "the offer stayed up after the click");
+        Assert.Equal(GPSController.GPSType.GAS_STATION, SavedProfile.ReadLastGpsTarget(data)?.Type);
+        // Beside the route panel the automatic target's badge: a light blue disc with a gas pump.
+        static bool Badge(Color32 p) => p.B > 230 && p.G is > 170 and < 225 && p.R < 110;
+        Assert.True(routed.Count(380, 76, 432, 128, Badge) > 1000, "no gas-station badge by the route panel");
     }
 }

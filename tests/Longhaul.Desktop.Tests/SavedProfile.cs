@@ -103,6 +103,12 @@ public static class SavedProfile
             return (company.CompanyName, company.CompanyPortraitIndex, company.CompanyColor);
         });
 
+    /// <summary>The last GPS target the current profile saved, as a new start loads it: its name and kind; none without one.</summary>
+    public static (string Name, Longhaul.Roads.GPSController.GPSType Type)? ReadLastGpsTarget(string dataFolder) =>
+        Headless(dataFolder, _ => Longhaul.Roads.GPSManager.Instance!.LastActiveGPSData is { } target
+            ? (target.TargetLocationName, target.CurrentGPSType)
+            : ((string, Longhaul.Roads.GPSController.GPSType)?)null);
+
     /// <summary>The game's persistent set started headless on the data folder for one piece of work.</summary>
     static T Headless<T>(string dataFolder, Func<Runtime, T> work)
     {
@@ -128,13 +134,14 @@ public static class SavedProfile
     /// weather, the profile's weather was saved in that weather type and state of the game's weather settings; with
     /// skill points, the player has earned that many to spend on skills. Unless told otherwise, the player has
     /// already chosen how to steer; with a place, the truck stands there when the game goes on; with a quality level,
-    /// the player chose that level in the settings; with found collectibles, the player has found those at those spots.
+    /// the player chose that level in the settings; with found collectibles, the player has found those at those spots;
+    /// with automatic GPS routes, the player allowed those.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
-        bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null)
+        bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false)
     {
         lock (Gate)
         {
@@ -152,6 +159,12 @@ public static class SavedProfile
                 {
                     // The player switched off the job panels over the depots' trailers.
                     Longhaul.Save.UserSettingsManager.Instance!.ShowCargoJobsInformation.CurrentValue = false;
+                    Longhaul.Save.GameSaveManager.Instance!.SaveGlobalManager<Longhaul.Save.UserSettingsManager>();
+                }
+                if (autoGps)
+                {
+                    // The player allowed the GPS to offer routes to a garage, rest area or gas station when needed.
+                    Longhaul.Save.UserSettingsManager.Instance!.AllowAutoGPS.SetFlag(true);
                     Longhaul.Save.GameSaveManager.Instance!.SaveGlobalManager<Longhaul.Save.UserSettingsManager>();
                 }
                 if (quality is { } level) Longhaul.GameEnvironment.QualitySettingsManager.Instance!.UpdateQualitySettings(level, true, true);

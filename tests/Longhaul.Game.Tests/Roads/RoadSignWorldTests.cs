@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Game.Tests.World;
 using Longhaul.Geometry;
 using Longhaul.Roads;
 using Longhaul.World;
@@ -16,17 +17,11 @@ public sealed class RoadSignWorldTests : GameTestRuntime
 
     public RoadSignWorldTests()
     {
-        new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
-        var poolObject = new SceneObject("Pool");
-        poolObject.SetActive(false);
-        pool = poolObject.AddComponent<WorldObjectManager>();
-        pool.resourcesObjectToPool = RoadsideProps.PooledAssets();
-        poolObject.SetActive(true);
+        pool = RoadsidePool.Start();
     }
 
     /// <summary>The board standing for the sign: out of the pool, watching the sign's anchor.</summary>
-    SceneObject Board(SceneObject sign) => Enumerable.Range(0, pool.Transform.ChildCount).Select(i => pool.Transform.GetChild(i).SceneObject)
-        .Single(o => o.ActiveSelf && o.GetComponent<WorldObjectPoolElement>()!.ReferenceRootTransform == sign.Transform);
+    SceneObject Board(SceneObject sign) => RoadsidePool.Out(pool).Single(o => o.GetComponent<WorldObjectPoolElement>()!.ReferenceRootTransform == sign.Transform);
 
     static RoadSignFaceUser User(SceneObject board) => board.GetComponent<RoadSignFaceUser>()!;
 

@@ -31,12 +31,7 @@ public sealed class PasturesTests : GameTestRuntime
     [Fact]
     public void A_country_road_s_fence_comes_from_the_pool_and_the_bales_behind_it_are_there_only_while_the_camera_is_near()
     {
-        new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
-        var poolObject = new SceneObject("Pool");
-        poolObject.SetActive(false);
-        var pool = poolObject.AddComponent<WorldObjectManager>();
-        pool.resourcesObjectToPool = RoadsideProps.PooledAssets();
-        poolObject.SetActive(true);
+        var pool = RoadsidePool.Start();
         var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         var content = Fenced.Value;
@@ -48,8 +43,7 @@ public sealed class PasturesTests : GameTestRuntime
 
         // Every panel of the fence stands on its foot out of the pool, solid across its rails.
         var feet = content.PooledProps.Where(p => p.Asset == Pastures.FencePanel).ToList();
-        var panels = Enumerable.Range(0, pool.Transform.ChildCount).Select(i => pool.Transform.GetChild(i).SceneObject)
-            .Where(o => o.ActiveSelf && o.GetComponent<WorldObjectPoolElement>()!.AssetKey == Pastures.FencePanel).ToList();
+        var panels = RoadsidePool.Out(pool).Where(o => o.GetComponent<WorldObjectPoolElement>()!.AssetKey == Pastures.FencePanel).ToList();
         Assert.Equal(feet.Count, panels.Count);
         Assert.Equal(feet.Select(f => f.Position).ToHashSet(), panels.Select(p => p.Transform.Position).ToHashSet());
         var (_, foot, yaw) = feet[0];

@@ -23,12 +23,7 @@ public sealed class RoadsidePropsTests : GameTestRuntime
     [Fact]
     public void A_sector_holds_anchors_for_its_lamps_and_roadside_trees_and_their_props_come_from_the_pool_again_when_it_streams_back()
     {
-        new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
-        var poolObject = new SceneObject("Pool");
-        poolObject.SetActive(false);
-        var pool = poolObject.AddComponent<WorldObjectManager>();
-        pool.resourcesObjectToPool = RoadsideProps.PooledAssets();
-        poolObject.SetActive(true);
+        var pool = RoadsidePool.Start();
         var materials = new WorldMaterials();
         var assembler = new SectorAssembler(Layout.Value, materials);
         var content = StartSector.Value;
@@ -37,7 +32,7 @@ public sealed class RoadsidePropsTests : GameTestRuntime
 
         var sector = assembler.Assemble(content, "Sector", colliders: []);
         Runtime.Step(RoadsideProps.SpawnFrames + 1);
-        var props = Out(pool);
+        var props = RoadsidePool.Out(pool);
         Assert.Equal(content.PooledProps.Count, props.Count);
         Assert.Equal(content.PooledProps.Count, pool.PoolMisses);
         // Each prop stands on its anchor's foot, facing the anchor's way, drawn with the world's prop materials.
@@ -53,13 +48,13 @@ public sealed class RoadsidePropsTests : GameTestRuntime
 
         SceneObject.Destroy(sector);
         Runtime.Step(31);
-        Assert.Empty(Out(pool));
+        Assert.Empty(RoadsidePool.Out(pool));
         Assert.Equal(props.Count, pool.ObjectPoolCollection.Values.Sum(idle => idle.Count));
 
         // Streamed in again: every prop is one that waited, not a new one.
         assembler.Assemble(content, "Sector", colliders: []);
         Runtime.Step(RoadsideProps.SpawnFrames + 1);
-        Assert.Equal(props.ToHashSet(), Out(pool).ToHashSet());
+        Assert.Equal(props.ToHashSet(), RoadsidePool.Out(pool).ToHashSet());
         Assert.Equal(props.Count, pool.PoolMisses);
         // A lamp back from the pool is solid where it now stands, though its pole is drawn on the buildings' layer.
         var (_, foot, yaw) = content.PooledProps.First(p => p.Asset == RoadsideProps.StreetLamp);
@@ -69,7 +64,4 @@ public sealed class RoadsidePropsTests : GameTestRuntime
         Assert.Equal("Pole", hit.Collider!.SceneObject.Name);
         Assert.Empty(Errors);
     }
-
-    static List<SceneObject> Out(WorldObjectManager pool) =>
-        Enumerable.Range(0, pool.Transform.ChildCount).Select(i => pool.Transform.GetChild(i).SceneObject).Where(o => o.ActiveSelf).ToList();
 }

@@ -141,6 +141,29 @@ public sealed class AudioCaptureTests : IDisposable
         Assert.True(driving > idle * 1.25, $"the engine's low band crosses {idle:0.0} times a second idling and {driving:0.0} driving");
     }
 
+    [Fact]
+    public void Rain_is_heard_in_a_saved_storm_and_not_under_a_clear_sky()
+    {
+        // The same saved driver at noon on the same spot, once under a clear sky and once in a thunderstorm, with the
+        // music silenced: the idling truck is heard in both, the rain's hiss only in the storm.
+        double Hiss(string name, Longhaul.GameEnvironment.WeatherTypeState.WeatherType weather)
+        {
+            var data = Path.Combine(folder, name);
+            SavedVolumes.Write(data, master: 1f, music: 0f, effects: 1f);
+            SavedProfile.Create(data, gameTime: (12, 0), weather: ("Summer", weather));
+            var capture = Path.Combine(folder, name + ".wav");
+            RunGame(FileDevice(capture), "--wait-loading", "--frames", "400", "--data-dir", data, "--press", "Return@20");
+            var levels = Capture.HighBandLevels(capture);
+            Assert.True(levels.Count > 20, $"only {levels.Count} windows of sound under the {name} sky");
+            // The last windows: the world stands and the weather's loops have faded in.
+            return Median(levels.Skip(levels.Count * 2 / 3));
+        }
+
+        double clear = Hiss("clear", Longhaul.GameEnvironment.WeatherTypeState.WeatherType.Sunny);
+        double storm = Hiss("storm", Longhaul.GameEnvironment.WeatherTypeState.WeatherType.ThunderStormOrSnowStormWinterOnly);
+        Assert.True(storm > clear * 2, $"the high band's level is {storm:0.00000} in the storm and {clear:0.00000} under a clear sky");
+    }
+
     static double Median(IEnumerable<double> values)
     {
         var sorted = values.OrderBy(v => v).ToList();
@@ -165,23 +188,7 @@ public sealed class AudioCaptureTests : IDisposable
         public static List<double> LowCrossingRates(string path)
         {
             using var file = File.OpenRead(path);
-            file.Seek(12, SeekOrigin.Begin);
-            var chunk = new byte[8];
-            int channels = 1, rate = 0;
-            while (true)
-            {
-                file.ReadExactly(chunk);
-                uint size = BinaryPrimitives.ReadUInt32LittleEndian(chunk.AsSpan(4));
-                if (chunk.AsSpan(0, 4).SequenceEqual("fmt "u8))
-                {
-                    var fmt = new byte[size];
-                    file.ReadExactly(fmt);
-                    channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt.AsSpan(2));
-                    rate = BinaryPrimitives.ReadInt32LittleEndian(fmt.AsSpan(4));
-                }
-                else if (chunk.AsSpan(0, 4).SequenceEqual("data"u8)) break;
-                else file.Seek(size + (size & 1), SeekOrigin.Current);
-            }
+            var (channels, rate) = SkipToData(file);
             const int Window = 4096;
             var rates = new List<double>();
             float k = 1f - MathF.Exp(-2f * MathF.PI * 300f / rate);
@@ -204,6 +211,61 @@ public sealed class AudioCaptureTests : IDisposable
                     energy = 0;
                 }
             return rates;
+        }
+
+        /// <summary>
+        /// The level (root mean square) of the band above some 3 kHz, a one-pole high-pass, in each window of 4,096
+        /// frames that holds sound: how much hiss there is, window by window.
+        /// </summary>
+        public static List<double> HighBandLevels(string path)
+        {
+            using var file = File.OpenRead(path);
+            var (channels, rate) = SkipToData(file);
+            const int Window = 4096;
+            var levels = new List<double>();
+            float k = MathF.Exp(-2f * MathF.PI * 3000f / rate);
+            float high = 0f, previous = 0f;
+            int inWindow = 0;
+            double energy = 0, loudness = 0;
+            int frameBytes = 2 * channels;
+            var buffer = new byte[frameBytes * 65536];
+            int read;
+            while ((read = file.ReadAtLeast(buffer, frameBytes, throwOnEndOfStream: false)) >= frameBytes)
+                for (int at = 0; at + frameBytes <= read; at += frameBytes)
+                {
+                    float x = BinaryPrimitives.ReadInt16LittleEndian(buffer.AsSpan(at)) / 32768f;
+                    high = k * (high + x - previous);
+                    previous = x;
+                    energy += high * high;
+                    loudness += x * x;
+                    if (++inWindow < Window) continue;
+                    if (loudness / Window > 1e-7) levels.Add(Math.Sqrt(energy / Window));
+                    inWindow = 0;
+                    energy = loudness = 0;
+                }
+            return levels;
+        }
+
+        /// <summary>Moves the file to the first sample of its data chunk; the channels and the rate.</summary>
+        static (int Channels, int Rate) SkipToData(FileStream file)
+        {
+            file.Seek(12, SeekOrigin.Begin);
+            var chunk = new byte[8];
+            int channels = 1, rate = 0;
+            while (true)
+            {
+                file.ReadExactly(chunk);
+                uint size = BinaryPrimitives.ReadUInt32LittleEndian(chunk.AsSpan(4));
+                if (chunk.AsSpan(0, 4).SequenceEqual("fmt "u8))
+                {
+                    var fmt = new byte[size];
+                    file.ReadExactly(fmt);
+                    channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt.AsSpan(2));
+                    rate = BinaryPrimitives.ReadInt32LittleEndian(fmt.AsSpan(4));
+                }
+                else if (chunk.AsSpan(0, 4).SequenceEqual("data"u8)) return (channels, rate);
+                else file.Seek(size + (size & 1), SeekOrigin.Current);
+            }
         }
 
         public record struct Sound(int Rate, long Frames, double Peak, double Hertz);

@@ -266,6 +266,28 @@ public sealed class SkyModelTests : GameTestRuntime
         AssertColor(new Color(sky.cloudColorDay.R, sky.cloudColorDay.G, sky.cloudColorDay.B, 0.3f), clouds.Color);
     }
 
+    [Theory]
+    [InlineData(12f, 2, 2, 0f)]
+    [InlineData(19f, 0, 4, 0.5f)]
+    [InlineData(23f, 4, 4, 0f)]
+    [InlineData(3f, 4, 4, 0f)]
+    public void Rain_snow_and_mist_take_the_colour_of_the_hour(float hour, int from, int to, float t)
+    {
+        var sky = Sky(hour);
+        sky.TimeOfDayCalculator();
+
+        // Twilight, morning, day, evening, night.
+        Color Of(Color[] family) => Color.Lerp(family[from], family[to], t);
+        var rain = Of([sky.rainColorTwilight, sky.rainColorMorning, sky.rainColorDay, sky.rainColorEvening, sky.rainColorNight]);
+        var mist = Of([sky.particleMistColorTwilight, sky.particleMistColorMorning, sky.particleMistColorDay, sky.particleMistColorEvening, sky.particleMistColorNight]);
+        AssertColor(rain, sky.rain!.StartColor);
+        AssertColor(Of([sky.snowColorTwilight, sky.snowColorMorning, sky.snowColorDay, sky.snowColorEvening, sky.snowColorNight]), sky.snow!.StartColor);
+        AssertColor(mist, sky.rainMist!.StartColor);
+        AssertColor(mist, sky.snowMistFog!.StartColor);
+        // The night's rain is far darker than the day's.
+        Assert.True(sky.rainColorNight.G < sky.rainColorDay.G * 0.5f);
+    }
+
     [Fact]
     public void The_fog_returns_from_stormy_to_fair_in_twenty_seconds_after_the_weather_clears()
     {

@@ -14,6 +14,9 @@ namespace Longhaul.GameEnvironment;
 /// </summary>
 public static class SkyTemplate
 {
+    /// <summary>The daylight look of the rain, of the rain mist and snow dust, and of the snow.</summary>
+    static readonly Color RainDay = new(0.78f, 0.82f, 0.9f, 0.55f), MistDay = new(0.7f, 0.73f, 0.78f, 0.1f), SnowDay = new(0.97f, 0.98f, 1f, 0.95f);
+
     const int Seed = 1723;
 
     public static SkyvaneMobileWeatherSystem_C Spawn()
@@ -81,7 +84,7 @@ public static class SkyTemplate
         var down = Rotations.Euler(90f, 0f, 0f);
         var rain = Particles("Rain", effects, new Vector3(0f, 8f, 0f), down, new Vector3(34f, 14f, 34f), 2400);
         (rain.StartSpeed, rain.StartLifetime, rain.StartSize, rain.ConeAngle) = (15f, 1.15f, 0.035f, 4f);
-        rain.StartColor = new Color(0.78f, 0.82f, 0.9f, 0.55f);
+        rain.StartColor = RainDay;
         var streaks = rain.GetComponent<ParticleSystemRenderer>()!;
         streaks.RenderMode = ParticleRenderMode.Stretch;
         streaks.VelocityScale = 0.055f;
@@ -89,19 +92,19 @@ public static class SkyTemplate
 
         var mist = Particles("Rain Mist", effects, new Vector3(0f, 0.5f, 0f), Rotations.Euler(-90f, 0f, 0f), new Vector3(60f, 3f, 60f), 240);
         (mist.StartSpeed, mist.StartLifetime, mist.StartSize, mist.ConeAngle) = (0.4f, 6f, 9f, 60f);
-        mist.StartColor = new Color(0.7f, 0.73f, 0.78f, 0.1f);
+        mist.StartColor = MistDay;
         mist.ColorOverLifetime = FadeInOut();
         mist.SceneObject.SetActive(false);
         sky.rainMist = mist;
 
         var snow = Particles("Snow", effects, new Vector3(0f, 7f, 0f), down, new Vector3(40f, 12f, 40f), 6000);
         (snow.StartSpeed, snow.StartLifetime, snow.StartSize, snow.ConeAngle) = (1.9f, 5.5f, 0.09f, 28f);
-        snow.StartColor = new Color(0.97f, 0.98f, 1f, 0.95f);
+        snow.StartColor = SnowDay;
         sky.snow = snow;
 
         var dust = Particles("Snow Dust", effects, new Vector3(0f, 0.3f, 0f), Rotations.Euler(-90f, 0f, 0f), new Vector3(40f, 2f, 40f), 160);
         (dust.StartSpeed, dust.StartLifetime, dust.StartSize, dust.ConeAngle) = (0.6f, 4f, 5f, 70f);
-        dust.StartColor = new Color(0.93f, 0.95f, 1f, 0.16f);
+        dust.StartColor = MistDay;
         dust.ColorOverLifetime = FadeInOut();
         sky.snowMistFog = dust;
 
@@ -283,6 +286,14 @@ public static class SkyTemplate
             (C(0.72f, 0.55f, 0.62f), C(1f, 0.86f, 0.74f), C(1f, 1f, 1f), C(1f, 0.66f, 0.45f), C(0.09f, 0.1f, 0.14f));
         (sky.stormClouds1ColorTwilight, sky.stormClouds1ColorMorning, sky.stormClouds1ColorDay, sky.stormClouds1ColorEvening, sky.stormClouds1ColorNight) =
             (C(0.3f, 0.28f, 0.32f), C(0.45f, 0.43f, 0.42f), C(0.5f, 0.52f, 0.55f), C(0.42f, 0.34f, 0.32f), C(0.06f, 0.06f, 0.08f));
+        // Rain and snow catch the light of the hour: silver by day, warm at the ends of the day, dim blue-grey by night
+        // (the truck's lamps still pick them out, as they are brighter than the dark round them).
+        (sky.rainColorTwilight, sky.rainColorMorning, sky.rainColorDay, sky.rainColorEvening, sky.rainColorNight) =
+            (new Color(0.48f, 0.47f, 0.55f, 0.5f), new Color(0.8f, 0.76f, 0.72f, 0.55f), RainDay, new Color(0.78f, 0.66f, 0.6f, 0.55f), new Color(0.26f, 0.29f, 0.36f, 0.45f));
+        (sky.particleMistColorTwilight, sky.particleMistColorMorning, sky.particleMistColorDay, sky.particleMistColorEvening, sky.particleMistColorNight) =
+            (new Color(0.42f, 0.4f, 0.46f, 0.1f), new Color(0.74f, 0.7f, 0.66f, 0.1f), MistDay, new Color(0.7f, 0.58f, 0.52f, 0.1f), new Color(0.1f, 0.12f, 0.16f, 0.1f));
+        (sky.snowColorTwilight, sky.snowColorMorning, sky.snowColorDay, sky.snowColorEvening, sky.snowColorNight) =
+            (new Color(0.66f, 0.64f, 0.74f, 0.92f), new Color(1f, 0.95f, 0.9f, 0.95f), SnowDay, new Color(1f, 0.86f, 0.78f, 0.95f), new Color(0.42f, 0.46f, 0.56f, 0.9f));
         // The sun rises at 06:00 and sets at 18:00 as "Light Parent" turns; its light swells after sunrise and fades before sunset.
         sky.sunIntensityCurve = new AnimationCurve(K(0f, 0f), K(5.9f, 0f), K(7f, 0.55f), K(9f, 0.95f), K(12f, 1.05f), K(15f, 0.95f), K(17f, 0.55f), K(18.1f, 0f), K(24f, 0f));
         sky.moonIntensityCurve = new AnimationCurve(K(0f, 0.32f), K(5f, 0.25f), K(6f, 0f), K(18.2f, 0f), K(19.5f, 0.25f), K(24f, 0.32f));

@@ -24,6 +24,10 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     public Color stormyFogColorTwilight, stormyFogColorMorning, stormyFogColorDay, stormyFogColorEvening, stormyFogColorNight;
     public Color cloudColorTwilight, cloudColorMorning, cloudColorDay, cloudColorEvening, cloudColorNight;
     public Color stormClouds1ColorTwilight, stormClouds1ColorMorning, stormClouds1ColorDay, stormClouds1ColorEvening, stormClouds1ColorNight;
+    /// <summary>The start colours of the rain mist and the snow dust, of the rain and its splashes, and of the snow.</summary>
+    public Color particleMistColorTwilight, particleMistColorMorning, particleMistColorDay, particleMistColorEvening, particleMistColorNight;
+    public Color rainColorTwilight, rainColorMorning, rainColorDay, rainColorEvening, rainColorNight;
+    public Color snowColorTwilight, snowColorMorning, snowColorDay, snowColorEvening, snowColorNight;
 
     /// <summary>1 from the sky material, 2 three colours, 3 one flat colour.</summary>
     public int AmbientSource = 3;
@@ -281,6 +285,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             Sky(Phase.Day, Phase.Day, 0f);
             CloudColors(Phase.Day, Phase.Day, 0f);
             MoonFade(0f);
+            ParticleColors(Phase.Day, Phase.Day, 0f);
             Reflection(Phase.Day, Phase.Day, 0f);
             Ambient(Phase.Day, Phase.Day, 0f);
             Intensity(Phase.Day, Phase.Day, 0f);
@@ -312,6 +317,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             StarTint(Color.Lerp(Color.Black, starBrightness, t));
             MoonFade(Mathf.Lerp(0f, 0.5f, t));
             Reflection(Phase.Evening, Phase.Twilight, t);
+            ParticleColors(Phase.Twilight, Phase.Night, t);
             Ambient(Phase.Evening, Phase.Twilight, t);
             Intensity(Phase.Evening, Phase.Night, t);
             ShowStars(true);
@@ -340,6 +346,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             CloudColors(Phase.Night, Phase.Night, 0f);
             Sky(Phase.Night, Phase.Night, 0f);
             MoonFade(0.5f);
+            ParticleColors(Phase.Night, Phase.Night, 0f);
             Intensity(Phase.Night, Phase.Night, 0f);
             fadeStars = 1f;
             ShowStars(true);
@@ -348,6 +355,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         {
             CloudColors(Phase.Night, Phase.Night, 0f);
             MoonFade(0.5f);
+            ParticleColors(Phase.Night, Phase.Night, 0f);
             fadeStars = 1f;
             ShowStars(true);
         }
@@ -366,6 +374,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             StarTint(starBrightness * fadeStars);
             CloudColors(Phase.Night, Phase.Night, 0f);
             Sky(Phase.Night, Phase.Night, 0f);
+            ParticleColors(Phase.Night, Phase.Night, 0f);
             Intensity(Phase.Night, Phase.Night, 0f);
             fadeStars = 1f;
         }
@@ -433,10 +442,32 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             Pick(b, stormClouds1ColorTwilight, stormClouds1ColorMorning, stormClouds1ColorDay, stormClouds1ColorEvening, stormClouds1ColorNight), t));
     }
 
-    /// <summary>The hourly blend of everything the weather shows: both cloud layers' colours and the fog colour.</summary>
+    /// <summary>What falls and drifts takes the light of the hour: rain and snow by day are not the same by night.</summary>
+    void ParticleColors(Phase a, Phase b, float t)
+    {
+        var mist = Color.Lerp(Pick(a, particleMistColorTwilight, particleMistColorMorning, particleMistColorDay, particleMistColorEvening, particleMistColorNight),
+            Pick(b, particleMistColorTwilight, particleMistColorMorning, particleMistColorDay, particleMistColorEvening, particleMistColorNight), t);
+        var falling = Color.Lerp(Pick(a, rainColorTwilight, rainColorMorning, rainColorDay, rainColorEvening, rainColorNight),
+            Pick(b, rainColorTwilight, rainColorMorning, rainColorDay, rainColorEvening, rainColorNight), t);
+        var flakes = Color.Lerp(Pick(a, snowColorTwilight, snowColorMorning, snowColorDay, snowColorEvening, snowColorNight),
+            Pick(b, snowColorTwilight, snowColorMorning, snowColorDay, snowColorEvening, snowColorNight), t);
+        SetStartColor(rainMist, mist);
+        SetStartColor(snowMistFog, mist);
+        SetStartColor(rain, falling);
+        SetStartColor(rainSplashes, falling);
+        SetStartColor(snow, flakes);
+    }
+
+    static void SetStartColor(ParticleSystem? system, Color color)
+    {
+        if (system != null) system.StartColor = color;
+    }
+
+    /// <summary>The hourly blend of everything the weather shows: both cloud layers' colours, the particles' colours and the fog colour.</summary>
     void WeatherLayers(Phase a, Phase b, float t)
     {
         CloudColors(a, b, t);
+        ParticleColors(a, b, t);
         FogColor(a, b, t);
     }
 

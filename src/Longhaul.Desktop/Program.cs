@@ -28,7 +28,8 @@ public static class Program
         }
         var host = new GameHost(options)
         {
-            IsLoading = () => LoadingProgressController.Instance is { IsLoading: true } || ScreenFadeController.Instance is { IsCovering: true },
+            IsLoading = () => LoadingProgressController.Instance is { IsLoading: true } || ScreenFadeController.Instance is { IsCovering: true }
+                || Longhaul.Gui.GameGUIManager.Instance is { IsOpeningPauseGameGUI: true },
         };
         host.Started += UI.UIDrawing.Install;
         if (registerTestScenes is not null) host.Started += registerTestScenes;

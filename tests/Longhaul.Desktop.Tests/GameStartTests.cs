@@ -1,3 +1,5 @@
+using Longhaul.Engine;
+
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>The real game, started as a player starts it: the persistent set is made once and outlives the first scene change.</summary>
@@ -92,6 +94,27 @@ public sealed class SceneChainWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         // The pause screen's panel covers the middle of the picture, left of its title.
         Picture.Load(file).AssertColor(200, 130, new Longhaul.Engine.Color(0.16f, 0.19f, 0.25f), tolerance: 24);
+    }
+
+    [Fact]
+    public void The_pause_menu_stands_on_its_road_picture_and_takes_the_first_click_on_its_home_page()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        var home = Path.Combine(folder, "home.png");
+        var jobs = Path.Combine(folder, "jobs.png");
+        // The script waits through the driving screen's fade out and the menu's fade in: the Jobs tile is clicked once,
+        // three frames after the home page stands.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "300", "--press", "Return@20", "--window", "640x360",
+            "--press", "P@150", "--screenshot-at", "152:" + home, "--hold", "165,127@153-156", "--data-dir", data, "--screenshot", jobs);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        // Between the tiles and at the edges the dusk over the road shows, dimmed, not a black screen.
+        bool Dusk(Color32 p) => p.R > p.B + 20 && p.R > 35;
+        Assert.True(Picture.Load(home).Count(0, 150, 24, 210, Dusk) > 400, "no picture behind the home page");
+        // The one click opened the jobs page over the map's green land.
+        bool Land(Color32 p) => p.G > p.R && p.G > p.B && p.G > 40 && p.G < 110;
+        Assert.True(Picture.Load(jobs).Count(0, 200, 400, 340, Land) > 20000, "the first click on the Jobs tile was lost");
     }
 
     [Fact]

@@ -200,7 +200,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
         if (fastOpen)
         {
             if (GameMaster.Instance != null) GameMaster.Instance.PauseGame(false);
-            StartSequence(FadeOutGameGUI(), FadeOutGameGUISequence);
+            pauseGUIFadeOut = StartSequence(FadeOutGameGUI(), FadeOutGameGUISequence);
             return;
         }
         var fader = ScreenFadeController.Instance;
@@ -293,6 +293,14 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
 
     /// <summary>The pause menu is on screen.</summary>
     public bool IsPauseGameGUIOpen => PauseGameGUIController.Instance != null;
+
+    [NotCloned] Sequence? pauseGUIFadeOut;
+
+    /// <summary>
+    /// The quick way into the pause menu is under way: the driving screen fades out over half a second of real time
+    /// and the menu comes after it, so for now a press lands on neither.
+    /// </summary>
+    public bool IsOpeningPauseGameGUI => pauseGUIFadeOut is { IsRunning: true };
 
     public bool IsSectorsLoaded() => SectorGenericRegionLoader.Instance != null && SectorGenericRegionLoader.Instance.Loaded;
 

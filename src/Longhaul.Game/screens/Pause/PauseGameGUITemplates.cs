@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -58,6 +59,11 @@ public static class PauseGameGUITemplates
         controller.view = view;
         controller.model = model;
 
+        // The world's camera rests while the menu is up: the menu's own picture of the road stands behind it, dimmed.
+        var picture = UITemplates.Part("Picture", root.Transform).Stretch().Add<Image>();
+        picture.Sprite = Sprite.Create(MenuBackdropPainter.Backdrop);
+        picture.Color = Color.White;
+        picture.RaycastTarget = false;
         UITemplates.Part("Backdrop", root.Transform).Stretch().Add<Image>().Color = Shade;
         var mapParent = UITemplates.Part("World Map", root.Transform).Stretch(top: 96);
         var tabArea = UITemplates.Part("Tabs", root.Transform).Stretch(left: 50, right: 50, top: 112, bottom: 28);

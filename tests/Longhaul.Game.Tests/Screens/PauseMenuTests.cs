@@ -178,6 +178,39 @@ public sealed class PauseHomePageTests : GameTestRuntime
         Assert.Equal("3", view.OwnedTrucksLabel.Value);
         Assert.True(view.CompanyExperienceRoot.ActiveSelf);
     }
+
+    sealed class Restore : IDisposable
+    {
+        public void Dispose() => Longhaul.Engine.Platform.PlatformServices.Reset();
+    }
+
+    sealed class RecordingLinks : Longhaul.Engine.Platform.ILinkOpener
+    {
+        public readonly List<string> Opened = new();
+        public bool TryToOpen(string address)
+        {
+            Opened.Add(address);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void The_mail_request_opens_a_new_message_to_the_feedback_address_with_nothing_else_filled_in()
+    {
+        var links = new RecordingLinks();
+        Longhaul.Engine.Platform.PlatformServices.Links = links;
+        using var restore = new Restore();
+        var page = PauseGameGUITemplates.BuildHomeTab();
+        page.SetActive(true);
+        var home = SceneObject.Instantiate(page);
+        home.GetComponent<PauseGameGUIDefaultTabGUIModel>()!.feedbackEmailAddress = "drivers@example.com";
+        Runtime.Step(2);
+
+        home.GetComponent<PauseGameGUIDefaultTabGUIController>()!.TEST_OpenEmailClientWithRequest();
+
+        Assert.Equal(["mailto:drivers@example.com?subject=&body="], links.Opened);
+        Assert.True(Longhaul.Engine.Platform.LinkPolicy.IsAllowed(links.Opened[0], out _));
+    }
 }
 
 public sealed class PauseMenuSaveTests : Longhaul.Game.Tests.Flow.FlowFixture

@@ -2,6 +2,7 @@ using Longhaul.Audio;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Platform;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
@@ -55,11 +56,20 @@ public class PauseGameGUIDefaultTabGUIController : BaseTabController
     {
         if (HomeModel is { } model && model != null) model.BackToMainMenu();
     }
+
+    public void TEST_OpenEmailClientWithRequest()
+    {
+        if (HomeModel is { } model && model != null) model.TEST_OpenEmailClientWithRequest();
+    }
 }
 
 public class PauseGameGUIDefaultTabGUIModel : BaseTabModel
 {
+    public const string EmailRequestLinkTemplate = "mailto:{0}?subject={1}&body={2}";
+
     [NotCloned] bool leaving;
+    /// <summary>Where the players' mail about the game goes.</summary>
+    public string feedbackEmailAddress = "feedback@longhaul.example";
 
     public int OwnedTrucksCount { get; set; }
     public int OwnedTrailersCount { get; set; }
@@ -108,6 +118,10 @@ public class PauseGameGUIDefaultTabGUIModel : BaseTabModel
         if (span < 1) return 1f;
         return (xp - start) / span;
     }
+
+    /// <summary>A new message to the game's feedback address in the player's mail program, subject and text left to them.</summary>
+    public void TEST_OpenEmailClientWithRequest() =>
+        PlatformServices.Links.TryToOpen(string.Format(EmailRequestLinkTemplate, feedbackEmailAddress, "", ""));
 
     // ---- The way out
 

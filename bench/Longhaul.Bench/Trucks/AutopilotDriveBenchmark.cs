@@ -12,8 +12,10 @@ namespace Longhaul.Bench.Trucks;
 /// The autopilot on a real drive: a new driver starts a game, the GPS is set to a gas station of a city to the north, and once
 /// the truck stands on the ground the autopilot takes it along the route. Measured while it drives: the distance,
 /// the route lanes passed (each a junction crossed), the truck's farthest distance from its lane's centre line, and
-/// its speed against the lane's limit on the straight stretches, once it has come up to speed on that lane (a climb
-/// the truck takes at full thrust under the limit is its engine's limit, not the autopilot's, and is left out). Run under
+/// its speed against the lane's limit on the straight stretches, once it has come up to speed on that lane (or to
+/// the truck's own top speed, where that is lower: a new driver's truck tops out under a highway's limit but for
+/// downhill); a climb the truck takes at full thrust under the limit is its engine's limit, not the autopilot's,
+/// and is left out. Run under
 /// X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- autopilot</c>;
 /// it fails (exit 1) below 2 km or two junctions, off a road lane's line by more than 1.5 m (a junction's by more
 /// than 2.5 m: its tightest arcs are tighter than the truck's turning circle, and the road is wider there), more
@@ -31,9 +33,9 @@ public static class AutopilotDriveBenchmark
     sealed class LaneRecord
     {
         public string Name = "";
-        public float Limit;
         public float Metres;
         public bool UpToSpeed, Reached;
+        public float Limit, Reachable;
         public float MinStraight = float.MaxValue, MaxStraight = float.MinValue, MaxSpeed, MaxOffset, FullThrustMetres;
         public string Slowest = "";
     }
@@ -90,7 +92,8 @@ public static class AutopilotDriveBenchmark
             metres += step;
             if (!ReferenceEquals(lane, lastLane))
             {
-                lanes.Add(new LaneRecord { Name = lane.SceneObject.Transform.Parent!.SceneObject.Name + " " + lane.SceneObject.Name, Limit = lane.TopRoadLaneSpeed });
+                lanes.Add(new LaneRecord { Name = lane.SceneObject.Transform.Parent!.SceneObject.Name + " " + lane.SceneObject.Name, Limit = lane.TopRoadLaneSpeed,
+                    Reachable = truck.Engine is { } engine ? MathF.Min(lane.TopRoadLaneSpeed, engine.MaxSpeed) : lane.TopRoadLaneSpeed });
                 lastLane = lane;
             }
             var record = lanes[^1];
@@ -104,7 +107,7 @@ public static class AutopilotDriveBenchmark
             record.MaxSpeed = MathF.Max(record.MaxSpeed, v);
             // Straight: heading along the route with no bend ahead that the truck slows for.
             var straight = MathF.Abs(speed.CurrentTurnAngle) < StraightDegrees && speed.CornerSpeedLimit >= record.Limit;
-            if (straight && MathF.Abs(v - record.Limit) <= SpeedTolerance) record.UpToSpeed = true;
+            if (straight && MathF.Abs(v - record.Reachable) <= SpeedTolerance) record.UpToSpeed = true;
             if (!straight || !record.UpToSpeed) return;
             record.MaxStraight = MathF.Max(record.MaxStraight, v);
             if (truck.PhysicsController is { } physics && physics.TargetThrustInput >= 0.999f && v < record.Limit)
@@ -126,13 +129,14 @@ public static class AutopilotDriveBenchmark
         {
             var measured = lane.UpToSpeed && lane.MaxStraight >= lane.MinStraight;
             var straight = measured ? $"straight {lane.MinStraight:F1} to {lane.MaxStraight:F1} mph" : "no straight stretch at speed";
-            if (lane.FullThrustMetres > 0f) straight += $" ({lane.FullThrustMetres:F0} m climbed at full thrust, left out)";
+            if (lane.Reachable < lane.Limit) straight += $" (the truck's top speed {lane.Reachable:F1} mph)";
+            if (lane.FullThrustMetres > 0f) straight += $" ({lane.FullThrustMetres:F0} m at full thrust under the limit left out)";
             Console.WriteLine($"  {lane.Name}: {lane.Metres:F0} m, limit {lane.Limit:F0} mph, {straight}, top {lane.MaxSpeed:F1} mph, off its centre line at most {lane.MaxOffset:F2} m");
             if (measured) Console.WriteLine("    " + lane.Slowest);
             var tolerance = lane.Name.StartsWith("Junction", StringComparison.Ordinal) ? JunctionTolerance : LaneTolerance;
             if (lane.MaxOffset > tolerance || lane.MaxSpeed > lane.Limit + SpeedTolerance) failed = true;
             if (!measured && lane.Metres >= LongLaneMetres) failed = true;
-            if (measured && (lane.MinStraight < lane.Limit - SpeedTolerance || lane.MaxStraight > lane.Limit + SpeedTolerance)) failed = true;
+            if (measured && (lane.MinStraight < lane.Reachable - SpeedTolerance || lane.MaxStraight > lane.Limit + SpeedTolerance)) failed = true;
         }
         Console.WriteLine(failed ? "autopilot drive: FAILED" : "autopilot drive: within its lanes and limits");
         return failed ? 1 : 0;

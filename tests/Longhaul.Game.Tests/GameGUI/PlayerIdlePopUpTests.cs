@@ -20,10 +20,7 @@ public sealed class PlayerIdlePopUpTests : SpawnerFixture
 
     ControlsGUIController StartDriving()
     {
-        StartWithProfile();
-        ChooseSteering();
-        OpenWorld();
-        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+        DriveInWorld();
         StepUntil(() => GameGUIController.Instance?.ControlsController != null);
         Step(5);
         return GameGUIController.Instance!.ControlsController!;

@@ -30,10 +30,7 @@ public sealed class GpsOfferInWorldTests : SpawnerFixture
     [Fact]
     public void Low_fuel_offers_the_nearest_gas_station_and_the_job_target_resumes_once_the_tank_is_filled()
     {
-        StartWithProfile();
-        ChooseSteering();
-        OpenWorld();
-        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+        DriveInWorld();
         var truck = Trucks.SpawnedPlayerTruckController!;
         StepUntil(() => truck.IsGrounded);
         PlaceStation(FarStationFullName, new Vector3(300, 0, 300));
@@ -72,10 +69,7 @@ public sealed class GpsOfferInWorldTests : SpawnerFixture
     [InlineData(1f, 5f, false)]
     public void The_garage_offer_waits_and_asks_only_while_the_truck_still_needs_it(float damagedSeconds, float watchSeconds, bool asked)
     {
-        StartWithProfile();
-        ChooseSteering();
-        OpenWorld();
-        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+        DriveInWorld();
         var truck = Trucks.SpawnedPlayerTruckController!;
         StepUntil(() => truck.IsGrounded);
         UserSettingsManager.Instance!.AllowAutoGPS.SetFlag(true);

@@ -58,6 +58,15 @@ public abstract class SpawnerFixture : SaveSetFixture
 
     protected void Step(int frames = 1) => Runtime.Step(frames, FrameTime);
 
+    /// <summary>A player past the tutorials who has chosen how to steer, in the world once its spawn has finished.</summary>
+    protected void DriveInWorld()
+    {
+        StartWithProfile();
+        ChooseSteering();
+        OpenWorld();
+        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+    }
+
     /// <summary>Steps until the condition holds; fails after the frame limit.</summary>
     protected int StepUntil(Func<bool> condition, int maxFrames = 3000)
     {

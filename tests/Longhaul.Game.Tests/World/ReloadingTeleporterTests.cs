@@ -15,21 +15,13 @@ public sealed class ReloadingTeleporterTests : SpawnerFixture
 {
     const string FarDepot = "DEPOT/Ashford/Ashford Depot";
 
-    void Drive()
-    {
-        StartWithProfile();
-        ChooseSteering();
-        OpenWorld();
-        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
-    }
-
     static (Vector3, string, bool, bool, Type) Shown(GPSController.TargetGPSData target) =>
         (target.TargetLocationPosition, target.TargetLocationName, target.ShowTargetLocationStartMessage, target.ShowTargetLocationEndMessage, target.CurrentGPSType);
 
     [Fact]
     public void The_truck_driving_in_reloads_the_world_at_the_far_place_with_its_gps_target_and_a_later_start_restores_nothing()
     {
-        Drive();
+        DriveInWorld();
         // The far place stands in this world only until the reload: the checkpoint keeps where the truck is to come out.
         var registry = WorldKeyLocationsManager.Instance!;
         var far = new SceneObject(FarDepot).AddComponent<KeyWorldLocation>();

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Longhaul.Desktop.Tests;
 
-/// <summary>A lookout on a highway in the real window: driving into its volume records the visit, once, across a restart.</summary>
+/// <summary>
+/// A lookout on a highway in the real window: driving into its volume records the visit, once, across a restart; and a
+/// city's limits record the city's visit under the city's own place.
+/// </summary>
 public sealed class LandmarkWindowTests : IDisposable
 {
     private readonly XDisplay display = new();
@@ -36,5 +39,16 @@ public sealed class LandmarkWindowTests : IDisposable
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(saved, Lookout));
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
+    }
+
+    [Fact]
+    public void Starting_inside_a_city_records_its_visit_under_the_citys_own_place()
+    {
+        var data = Path.Combine(folder, "data");
+        // The truck starts at a depot inside Fairhaven's limits.
+        SavedProfile.Create(data);
+        var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--wait-loading", "--press", "Return@20", "--frames", "120");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Equal(1, SavedProfile.TimesIn(Path.Combine(data, "Saves", "Players", "Player_0", "LandmarksManager.rwd"), "WORLD/Fairhaven/Fairhaven"));
     }
 }

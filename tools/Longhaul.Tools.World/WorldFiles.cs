@@ -63,6 +63,15 @@ public static class WorldFiles
                 }).ToArray(),
             });
         }
+        // Each city is a place of its own, named after itself: the GPS can head for it, and its first visit is recorded under it.
+        settings.locationsDataCollection.Insert(0, new LocationsSettings.LocationData
+        {
+            locationType = KeyLocationData.KeyLocationType.WORLD,
+            keyLocationsCollection = plan.cities.Select(c => new KeyLocationData
+            {
+                uniqueName = c.name, cityName = c.name, territoryName = "Midlands", locationType = KeyLocationData.KeyLocationType.WORLD, GPSName = c.name,
+            }).ToArray(),
+        });
         var hubCities = plan.locations.Where(l => l.type == KeyLocationData.KeyLocationType.TRANSPORT_HUB).Select(l => l.city).ToHashSet();
         settings.citiesDataCollection.AddRange(plan.cities.Select(c => new LocationsSettings.CityData
         {

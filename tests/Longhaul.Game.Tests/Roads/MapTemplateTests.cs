@@ -10,25 +10,30 @@ using Highlight = Longhaul.Roads.InGameMapPointOfInterest.MapPointHighlightMode;
 namespace Longhaul.Game.Tests.Roads;
 
 /// <summary>
-/// The built map over a world of one depot and one gas station, with one collectible found: its points, their highlights
-/// and its filter chips.
+/// The built map over a world of one city with a garage, one depot and one gas station, with one collectible found: its
+/// points, their highlights and its filter chips.
 /// </summary>
 public sealed class MapTemplateTests : GameTestRuntime
 {
     const string Depot = "DEPOT/Ashford/Ashford Depot";
     const string GasStation = "GAS_STATION/Ashford/Ashford Gas Station";
+    const string City = "WORLD/Ashford/Ashford";
 
     readonly InGameMapGUIController map;
+    readonly LandmarksManager landmarks;
     readonly CollectiblesManager.CollectibleData found = new("Golden Age Reefer", new Vector3(-11000f, 9f, -11000f));
 
     public MapTemplateTests()
     {
+        landmarks = new SceneObject(nameof(LandmarksManager)).AddComponent<LandmarksManager>();
         var registry = new SceneObject(nameof(WorldKeyLocationsManager));
         registry.SetActive(false);
         registry.AddComponent<WorldKeyLocationsManager>();
         Place<DepotWorldLocation>(registry, Depot, new Vector3(-11000f, 30f, 0f));
         Place<GasStationWorldLocation>(registry, GasStation, new Vector3(0f, 0f, 11000f));
         Place<DepotWorldLocation>(registry, "DEPOT/Nowhere/Lost Depot", Vector3.Zero);
+        Place<UnspecifiedWorldLocation>(registry, City, new Vector3(-11000f, 30f, 11000f));
+        Place<GarageWorldLocation>(registry, "GARAGE/Ashford/Ashford Garage", new Vector3(-10900f, 30f, 11000f));
         registry.SetActive(true);
         new SceneObject(nameof(CollectiblesManager)).AddComponent<CollectiblesManager>().DiscoveredCollectibles.Add(found);
 
@@ -72,11 +77,36 @@ public sealed class MapTemplateTests : GameTestRuntime
         Assert.True(lost.inactiveDestinationHighlight!.ActiveSelf);
         Assert.False(lost.activeDestinationHighlight!.ActiveSelf);
         Assert.True(collectible.inactiveDestinationHighlight!.ActiveSelf);
-        Assert.Equal(4, map.HighlightedPoints!.Length);
+        Assert.True(map.GetPointOfInterestByLocation(City)!.activeDestinationHighlight!.ActiveSelf);
+        Assert.Equal(5, map.HighlightedPoints!.Length);
 
         map.SetPointsOfInterestHighlightStateToNone();
         Assert.False(depot.activeDestinationHighlight.ActiveSelf);
         Assert.False(lost.inactiveDestinationHighlight.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_city_shows_the_services_it_has_and_its_visit_and_steps_aside_for_a_highlight()
+    {
+        var city = Assert.IsType<InGameMapCityPointOfInterest>(map.GetPointOfInterestByLocation(City));
+        // Pinned by its foot on the spot, its badge standing over the name the point shows.
+        Assert.Equal(new Vector2(0.25f, 0.75f), city.CachedRectTransform!.AnchorMin);
+        Assert.True(city.CachedRectTransform.Pivot.Y < 0f, "the badge does not stand over the spot");
+        Assert.Equal("Ashford", city.PointLabel!.Value);
+        Assert.Equal((false, true, false), (city.restStopAvailableObject!.ActiveSelf, city.garageAvailableObject!.ActiveSelf, city.dealershipAvailableObject!.ActiveSelf));
+        // The one service shown stands alone on the circle, at its right.
+        var garage = ((RectTransform)city.garageAvailableObject.Transform).AnchoredPosition;
+        Assert.Equal(city.availableElementsPositioner!.circleRadius, garage.X, 3);
+        Assert.Equal(0f, garage.Y, 3);
+        Assert.Equal((true, false), (city.unvisitedObject!.ActiveSelf, city.visitedObject!.ActiveSelf));
+
+        landmarks.TryAddVisitedKeyWorldLocation(City, VisitationTrigger.LocationType.CITY);
+        city.SetHighlightState(Highlight.DESTINATION_ACTIVE);
+        Assert.Equal((false, false), (city.unvisitedObject.ActiveSelf, city.visitedObject.ActiveSelf));
+        city.SetHighlightState(Highlight.NONE);
+        Assert.Equal((false, true), (city.unvisitedObject.ActiveSelf, city.visitedObject.ActiveSelf));
+        city.SetIconByType(KeyLocationData.KeyLocationType.DEPOT);
+        Assert.Equal((false, false), (city.unvisitedObject.ActiveSelf, city.visitedObject.ActiveSelf));
     }
 
     [Fact]

@@ -7,21 +7,21 @@ namespace Longhaul.Roads;
 public static class InGameMapAnchors
 {
     /// <summary>
-    /// Moves the anchors onto the element's centre, in its parent's normalised coordinates: the element keeps its
-    /// place and its size on screen while the parent is zoomed.
+    /// Moves the anchors onto the element's pivot (its centre, for most), in its parent's normalised coordinates: the
+    /// element keeps its place and its size on screen while the parent is zoomed, and its pivot stays on its spot.
     /// </summary>
-    public static void PinAnchorsToCentre(RectTransform element)
+    public static void PinAnchorsToPivot(RectTransform element)
     {
         if (element.Parent is not RectTransform parent) return;
         var size = parent.Rect.Size;
         if (size.X <= 0f || size.Y <= 0f) return;
         var own = element.Rect.Size;
-        // The lower-left corner in the parent, whatever the anchors were.
-        var centre = element.AnchorMin * size + element.OffsetMin + own * 0.5f;
-        var anchor = centre / size;
+        // The lower-left corner in the parent, whatever the anchors were, and the pivot from it.
+        var pivot = element.AnchorMin * size + element.OffsetMin + own * element.Pivot;
+        var anchor = pivot / size;
         element.AnchorMin = anchor;
         element.AnchorMax = anchor;
         element.SizeDelta = own;
-        element.AnchoredPosition = (element.Pivot - new Vector2(0.5f)) * own;
+        element.AnchoredPosition = Vector2.Zero;
     }
 }

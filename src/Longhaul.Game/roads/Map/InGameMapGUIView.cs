@@ -35,6 +35,8 @@ public class InGameMapGUIView : View
     public SceneObject? depotPointTemplate;
     public SceneObject? gasStationPointsContainer;
     public SceneObject? gasStationPointTemplate;
+    public SceneObject? cityPointsContainer;
+    public SceneObject? cityPointTemplate;
     public SceneObject? discoveredCollectiblePointsContainer;
     public SceneObject? discoveredCollectiblePointTemplate;
 
@@ -103,6 +105,9 @@ public class InGameMapGUIView : View
 
     public InGameMapPointOfInterest? AddGasStationLocation(string fullName) => AddKeyLocationPoint(gasStationPointTemplate, gasStationPointsContainer, fullName);
 
+    /// <summary>A city's point, at the city's own key location, showing whether the player has been there and what the city offers.</summary>
+    public InGameMapPointOfInterest? AddCityLocation(string fullName) => AddKeyLocationPoint(cityPointTemplate, cityPointsContainer, fullName);
+
     InGameMapPointOfInterest? AddKeyLocationPoint(SceneObject? template, SceneObject? container, string fullName)
     {
         var point = SpawnPoint(template, container);
@@ -115,7 +120,7 @@ public class InGameMapGUIView : View
             point.SetPosition(GetPositionOnMapFromWorldPosition(location.GetSpawnPositionWithoutOffset()));
             point.SceneObject.SetActive(true);
         }
-        if (point.CachedRectTransform is { } rect) InGameMapAnchors.PinAnchorsToCentre(rect);
+        if (point.CachedRectTransform is { } rect) InGameMapAnchors.PinAnchorsToPivot(rect);
         return point;
     }
 
@@ -128,7 +133,7 @@ public class InGameMapGUIView : View
         point.CollectibleData = collectible;
         point.SetPosition(GetPositionOnMapFromWorldPosition(collectible.SpawnerWorldPosition));
         point.SceneObject.SetActive(true);
-        if (point.CachedRectTransform is { } rect) InGameMapAnchors.PinAnchorsToCentre(rect);
+        if (point.CachedRectTransform is { } rect) InGameMapAnchors.PinAnchorsToPivot(rect);
         return point;
     }
 
@@ -167,7 +172,7 @@ public class InGameMapGUIView : View
 
     public void ClearPoints(bool immediate)
     {
-        foreach (var container in new[] { depotPointsContainer, gasStationPointsContainer })
+        foreach (var container in new[] { depotPointsContainer, gasStationPointsContainer, cityPointsContainer })
         {
             if (container == null) continue;
             for (var i = container.Transform.ChildCount - 1; i >= 0; i--) Remove(container.Transform.GetChild(i).SceneObject, immediate);

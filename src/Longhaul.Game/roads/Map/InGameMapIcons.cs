@@ -7,7 +7,8 @@ namespace Longhaul.Roads;
 /// <summary>
 /// The map's icons, painted once from shapes: a depot's warehouse on an orange badge (on a green one where the company
 /// has built), a fuel pump on a blue one, a rest area's bed on a violet one, a found collectible's golden gem on a teal
-/// one, the truck's arrow and the route's end pins.
+/// one, a city's skyline on a slate one with its garage's wrench and its dealership's car, the truck's arrow and the
+/// route's end pins.
 /// Each has a dark rim so it reads on any ground.
 /// </summary>
 public static class InGameMapIcons
@@ -27,12 +28,18 @@ public static class InGameMapIcons
     static readonly Vector3 Violet = new(0.56f, 0.42f, 0.8f);
     static readonly Vector3 Teal = new(0.1f, 0.46f, 0.5f);
     static readonly Vector3 Gold = new(1f, 0.8f, 0.22f);
+    static readonly Vector3 Slate = new(0.32f, 0.42f, 0.58f);
+    static readonly Vector3 Brick = new(0.78f, 0.3f, 0.24f);
+    static readonly Vector3 Plum = new(0.68f, 0.3f, 0.56f);
 
     public static Sprite Depot => Get(nameof(Depot), DepotPixel);
     public static Sprite OwnedDepot => Get(nameof(OwnedDepot), (x, y) => Badge(x, y, CompanyGreen, Warehouse(x, y)));
     public static Sprite GasStation => Get(nameof(GasStation), GasPixel);
     public static Sprite RestArea => Get(nameof(RestArea), RestAreaPixel);
     public static Sprite Collectible => Get(nameof(Collectible), CollectiblePixel);
+    public static Sprite City => Get(nameof(City), CityPixel);
+    public static Sprite Garage => Get(nameof(Garage), GaragePixel);
+    public static Sprite Dealership => Get(nameof(Dealership), DealershipPixel);
     public static Sprite Truck => Get(nameof(Truck), TruckPixel);
     public static Sprite RouteStart => Get(nameof(RouteStart), (x, y) => PinPixel(x, y, White));
     public static Sprite RouteEnd => Get(nameof(RouteEnd), (x, y) => PinPixel(x, y, RouteBlue));
@@ -183,6 +190,35 @@ public static class InGameMapIcons
         var girdle = Box(x, y, 0f, 0.12f, 0.6f, 0.025f);
         var shape = MathF.Max(Polygon(x, y, gem), -girdle);
         return Badge(x, y, Teal, shape, Gold);
+    }
+
+    static Vector4 CityPixel(float x, float y)
+    {
+        // Three blocks of a skyline, the tallest in the middle, on a common ground line.
+        var left = Box(x, y, -0.34f, -0.14f, 0.15f, 0.3f);
+        var middle = Box(x, y, 0f, -0.02f, 0.16f, 0.42f);
+        var right = Box(x, y, 0.33f, -0.2f, 0.14f, 0.24f);
+        return Badge(x, y, Slate, MathF.Min(left, MathF.Min(middle, right)));
+    }
+
+    static Vector4 GaragePixel(float x, float y)
+    {
+        // A wrench across the badge: the handle, and the open jaw at its upper end.
+        var u = (x + y) * 0.7071f;
+        var v = (y - x) * 0.7071f;
+        var handle = Box(u, v, -0.1f, 0f, 0.42f, 0.1f);
+        var head = Circle(u, v, 0.36f, 0f, 0.24f);
+        var jaw = Box(u, v, 0.5f, 0f, 0.16f, 0.09f);
+        return Badge(x, y, Brick, MathF.Max(MathF.Min(handle, head), -jaw));
+    }
+
+    static Vector4 DealershipPixel(float x, float y)
+    {
+        // A car from the side: the body, the cabin over it and two wheels.
+        var body = Box(x, y, 0f, -0.08f, 0.56f, 0.14f, 0.05f);
+        var cabin = Box(x, y, -0.04f, 0.14f, 0.3f, 0.13f, 0.08f);
+        var wheels = MathF.Min(Circle(x, y, -0.32f, -0.26f, 0.12f), Circle(x, y, 0.32f, -0.26f, 0.12f));
+        return Badge(x, y, Plum, MathF.Min(MathF.Min(body, cabin), wheels));
     }
 
     static Vector4 TruckPixel(float x, float y)

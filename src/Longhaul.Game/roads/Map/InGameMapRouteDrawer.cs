@@ -112,7 +112,7 @@ public class InGameMapRouteDrawer : PropertiesCache
         marker.LocalRotation = Quaternion.Identity;
         marker.LocalScale = Vector3.One;
         marker.AnchoredPosition = coordinates;
-        InGameMapAnchors.PinAnchorsToCentre(marker);
+        InGameMapAnchors.PinAnchorsToPivot(marker);
     }
 
     // ---- Routes

@@ -103,8 +103,10 @@ public static partial class InGameMapTemplates
         arrow.RaycastTarget = false;
         pointer.Add<InGameMapElement>().elementType = InGameMapElement.MapElementType.PLAYER_LOCATION;
         view.playerLocationPointer = pointer;
-        // Town names lie over the points, so that a town's depots never hide its name.
-        BuildTownNames(area, plan);
+        // The cities, with their names, lie over the other points, so that a town's depots never hide its name.
+        var cities = UITemplates.Part("Cities", area).Stretch();
+        view.cityPointsContainer = cities.SceneObject;
+        view.cityPointTemplate = BuildCityPointTemplate(rect);
         pointer.SetAsLastSibling();
 
         LayPoints(view);
@@ -144,21 +146,6 @@ public static partial class InGameMapTemplates
         graphic.drawNearMaskOnly = nearMaskOnly;
         graphic.SetRoads(plan, laneTypes);
         return graphic;
-    }
-
-    static void BuildTownNames(RectTransform area, WorldPlan plan)
-    {
-        var towns = UITemplates.Part("Towns", area).Stretch();
-        foreach (var city in plan.cities)
-        {
-            var at = InGameMapTools.NormalizedPointToRectCoordinates(
-                InGameMapTools.GetNormalizedWorldToRectCoordinates(new Vector3(city.x, 0f, city.z + city.halfSize), default, 0.5f), new Rect(0, 0, 1, 1), 0f);
-            var label = UITemplates.Part(city.name, towns).Place(Vector2.Zero, new Vector2(220, 30), Vector2.Zero, new Vector2(0.5f, 0f));
-            label.AnchorMin = at;
-            label.AnchorMax = at;
-            label.AnchoredPosition = new Vector2(0, 16);
-            Label(label, city.name, 19, GuiPalette.Text, FontStyle.Bold);
-        }
     }
 
     /// <summary>A name with a soft shadow under it, so that it reads over roads and hills alike.</summary>
@@ -260,23 +247,13 @@ public static partial class InGameMapTemplates
     // ---- Points
 
     /// <summary>
-    /// A point's template, inactive under the map: a see-through hit area with its icons by kind, the destination
-    /// rings and, for depots, the name that shows once the map is close enough to read it.
+    /// A point's template: the shared hit area and rings, its icons by kind and, for depots, the name that shows once the
+    /// map is close enough to read it.
     /// </summary>
     static SceneObject BuildPointTemplate(RectTransform parent, string name, Sprite icon, float size, bool withCompanyIcons)
     {
-        var rect = UITemplates.Part(name, parent).Place(Vector2.Zero, new Vector2(size, size), Vector2.Zero, Centre);
-        rect.SceneObject.SetActive(false);
-        var hit = rect.Add<Image>();
-        hit.Color = new Color(0f, 0f, 0f, 0f);
-        var point = rect.Add<InGameMapPointOfInterest>();
-        point.targetImage = hit;
-        // The relay reports the point's hit area, so a click names the point (the GPS destination tab looks for it).
-        rect.Add<UIBehaviourEvents>().Reset();
-
-        point.activeDestinationHighlight = Ring(rect, "Destination", GuiPalette.Accent, 1.55f);
-        point.inactiveDestinationHighlight = Ring(rect, "Not A Destination", new Color(0.05f, 0.05f, 0.05f, 0.55f), 1.1f);
-        point.locationSelectionHighlight = Ring(rect, "Selected", GuiPalette.Text, 1.7f);
+        var point = BuildPointBase<InGameMapPointOfInterest>(parent, name, size, Centre);
+        var rect = point.CachedRectTransform!;
 
         var icons = new List<InGameMapPointOfInterest.IconSetup>();
         var targets = new List<Image>();
@@ -308,6 +285,65 @@ public static partial class InGameMapTemplates
             detail.visibilityZoomRange = new Vector2(0.6f, float.PositiveInfinity);
         }
         return rect.SceneObject;
+    }
+
+    /// <summary>
+    /// The part every point's template shares, inactive under the map: a see-through hit area of the size given, which
+    /// the UI event relay reports, so that a click names the point (the GPS destination tab looks for it), and the
+    /// destination and selection rings.
+    /// </summary>
+    static T BuildPointBase<T>(RectTransform parent, string name, float size, Vector2 pivot) where T : InGameMapPointOfInterest, new()
+    {
+        var rect = UITemplates.Part(name, parent).Place(Vector2.Zero, new Vector2(size, size), Vector2.Zero, pivot);
+        rect.SceneObject.SetActive(false);
+        var hit = rect.Add<Image>();
+        hit.Color = new Color(0f, 0f, 0f, 0f);
+        var point = rect.Add<T>();
+        point.targetImage = hit;
+        rect.Add<UIBehaviourEvents>().Reset();
+        point.activeDestinationHighlight = Ring(rect, "Destination", GuiPalette.Accent, 1.55f);
+        point.inactiveDestinationHighlight = Ring(rect, "Not A Destination", new Color(0.05f, 0.05f, 0.05f, 0.55f), 1.1f);
+        point.locationSelectionHighlight = Ring(rect, "Selected", GuiPalette.Text, 1.7f);
+        return point;
+    }
+
+    /// <summary>
+    /// A city's template, standing on the middle of the streets' north edge: the city's name over that spot and, over the
+    /// name, its skyline, bright once the player has driven into the city and greyed until then, with the badges of the
+    /// services the city has round it, a rest stop, a garage and a dealership.
+    /// </summary>
+    static SceneObject BuildCityPointTemplate(RectTransform parent)
+    {
+        // The point's pivot is the spot on the street's edge, below the badge: the badge stands over the name, and both
+        // grow from the spot with the zoom.
+        var point = BuildPointBase<InGameMapCityPointOfInterest>(parent, "City Point", 24f, new Vector2(0.5f, -1.6f));
+        var badge = point.CachedRectTransform!;
+        var labelRect = UITemplates.Part("Name", badge).Place(new Vector2(0.5f, 0f), new Vector2(220, 30), new Vector2(0, -2), new Vector2(0.5f, 1f));
+        point.pointLabel = Label(labelRect, "", 19, GuiPalette.Text, FontStyle.Bold);
+        point.visitedObject = Icon(badge, "Visited", InGameMapIcons.City, Color.White).SceneObject;
+        point.unvisitedObject = Icon(badge, "Not Visited", InGameMapIcons.City, new Color(0.85f, 0.85f, 0.85f, 0.75f)).SceneObject;
+
+        var services = UITemplates.Part("Services", badge).Stretch();
+        var positioner = services.Add<UIRadialPositioner>();
+        positioner.circleRadius = 21f;
+        positioner.circleBeginPosition = UIRadialPositioner.CirclePosition.RIGHT;
+        positioner.positionElementsOnEnable = false;
+        var entries = new List<UIRadialPositioner.RadialPositionerEntry>();
+        SceneObject Service(string name, Sprite sprite)
+        {
+            var icon = UITemplates.Part(name, services).Place(Centre, new Vector2(15, 15), Vector2.Zero, Centre).Add<Image>();
+            icon.Sprite = sprite;
+            icon.RaycastTarget = false;
+            entries.Add(new() { rectTransformToPosition = icon.RectTransform });
+            return icon.SceneObject;
+        }
+        point.restStopAvailableObject = Service("Rest Stop", InGameMapIcons.RestArea);
+        point.garageAvailableObject = Service("Garage", InGameMapIcons.Garage);
+        point.dealershipAvailableObject = Service("Dealership", InGameMapIcons.Dealership);
+        positioner.elementsToPosition = entries.ToArray();
+        point.availableElementsPositioner = positioner;
+        badge.Add<InGameMapZoomDependentDetail>().scaleToMapZoom = AnimationCurve.Linear(0f, 0.9f, 1f, 1.2f);
+        return badge.SceneObject;
     }
 
     /// <summary>
@@ -348,13 +384,14 @@ public static partial class InGameMapTemplates
     }
 
     /// <summary>
-    /// Lays a point for every depot and gas station of the world, named as the GPS names it. The points grow a little
+    /// Lays a point for every city, and for every depot and gas station of the world, named as the GPS names it. The points grow a little
     /// as the map closes in, so that a town's depots stand apart without crowding the whole map.
     /// </summary>
     static void LayPoints(InGameMapGUIView view)
     {
         var registry = WorldKeyLocationsManager.Instance;
         if (registry == null) return;
+        foreach (var city in registry.GetWorldLocationCollectionByType(KeyLocationData.KeyLocationType.WORLD)) view.AddCityLocation(city.LocationName);
         foreach (var (type, add, smallest, largest) in new (KeyLocationData.KeyLocationType, Func<string, InGameMapPointOfInterest?>, float, float)[]
                  {
                      (KeyLocationData.KeyLocationType.GAS_STATION, view.AddGasStationLocation, 0.75f, 1.1f),

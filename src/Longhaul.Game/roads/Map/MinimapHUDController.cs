@@ -195,7 +195,7 @@ public class MinimapHUDController : SingletonBehaviour<MinimapHUDController>,
         var a = InGameMapTools.GetWorldToRectCoordinates(worldPosition, mapRect, 0.5f);
         var b = InGameMapTools.GetWorldToRectCoordinates(worldPosition + new Vector3(range, 0f, 0f), mapRect, 0.5f);
         var side = MathF.Max(MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
-        InGameMapAnchors.PinAnchorsToCentre(rect);
+        InGameMapAnchors.PinAnchorsToPivot(rect);
         var local = rect.LocalPosition;
         rect.LocalPosition = new Vector3(a.X - mapRect.Width * 0.5f, a.Y - mapRect.Height * 0.5f, local.Z);
         rect.SizeDelta = new Vector2(side, side);

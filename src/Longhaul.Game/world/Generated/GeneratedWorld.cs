@@ -78,6 +78,9 @@ public static class GeneratedWorld
     /// <summary>The full name a planned location goes by in the world: its kind, its city and its own name.</summary>
     public static string LocationName(WorldPlan.LocationPlan lot) => $"{lot.type}/{lot.city}/{lot.uniqueName}";
 
+    /// <summary>The full name of a city's own place, at the middle of its streets' north edge.</summary>
+    public static string CityLocationName(string city) => $"{KeyLocationData.KeyLocationType.WORLD}/{city}/{city}";
+
     static Vector3? BuildKeyLocations(WorldPlan plan, ILocationFurnisher? furnisher)
     {
         var registryObject = new SceneObject(nameof(WorldKeyLocationsManager));
@@ -116,6 +119,14 @@ public static class GeneratedWorld
             }
             furnisher?.Furnish(location, lot, plan);
             if (location.locationName == plan.startLocation) start = lot.spawn.Position;
+        }
+        foreach (var city in plan.cities)
+        {
+            var obj = new SceneObject(city.name);
+            obj.Transform.SetParent(chunk.Transform, false);
+            // At the middle of the streets' north edge, where the map names the city.
+            obj.Transform.Position = new Vector3(city.x, city.height, city.z + city.halfSize);
+            KeyWorldLocationsBuilder.AddKind(obj, KeyLocationData.KeyLocationType.WORLD).locationName = CityLocationName(city.name);
         }
         registryObject.SetActive(true);
         return start;
@@ -207,7 +218,7 @@ public static class GeneratedWorld
             box.Size = new Vector3(trigger.sizeX, 400f, trigger.sizeZ);
             box.IsTrigger = true;
             obj.AddComponent<CityTrigger>().cityName = trigger.name;
-            obj.AddComponent<VisitationTrigger>().locationName = trigger.name;
+            obj.AddComponent<VisitationTrigger>().locationName = CityLocationName(trigger.name);
             obj.SetActive(true);
         }
     }

@@ -101,7 +101,12 @@ public sealed class DepotWorldLocation : EnterableKeyWorldLocation
     }
 }
 
-/// <summary>A named place that is not entered (a landmark, a spawn point).</summary>
+/// <summary>A named place that is not entered (a city's middle, a landmark, a spawn point): it is of its record's kind.</summary>
 public sealed class UnspecifiedWorldLocation : KeyWorldLocation
 {
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (LocationData is { } data) LocationType = data.LocationType;
+    }
 }

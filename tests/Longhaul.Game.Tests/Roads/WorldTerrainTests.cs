@@ -105,6 +105,43 @@ public sealed class WorldTerrainTests
         }
     }
 
+    [Fact]
+    public void Neighbouring_sectors_meet_with_the_same_ground_height_and_normal_all_along_their_common_edge()
+    {
+        // Each sector's terrain is its own mesh: a vertex on an edge that differs in height or normal from its twin
+        // in the next sector shows as a crack or a lighting step. Checked wherever roads or towns shape the ground.
+        var layout = Layout.Value;
+        var builder = new SectorBuilder(layout);
+        var size = layout.Plan.sectorSize;
+        var shaped = GeneratedWorld.SectorCells(layout.Plan).Where(c => layout.PiecesIn(c).Count > 0 || layout.NodesIn(c).Count > 0).ToHashSet();
+        var built = new Dictionary<(int X, int Z), MeshData>();
+        MeshData Terrain((int X, int Z) cell) => built.TryGetValue(cell, out var mesh) ? mesh : built[cell] = builder.BuildTerrain(cell).Terrain;
+        static Dictionary<(int, int), (Vector3 Position, Vector3 Normal)> Along(MeshData mesh, Func<Vector3, bool> onEdge)
+        {
+            var edge = new Dictionary<(int, int), (Vector3, Vector3)>();
+            for (var i = 0; i < mesh.Vertices.Count; i++)
+                if (onEdge(mesh.Vertices[i])) edge[((int)MathF.Round(mesh.Vertices[i].X), (int)MathF.Round(mesh.Vertices[i].Z))] = (mesh.Vertices[i], mesh.Normals[i]);
+            return edge;
+        }
+        foreach (var cell in shaped)
+        foreach (var (dx, dz) in new[] { (1, 0), (0, 1) })
+        {
+            var next = (cell.X + dx, cell.Z + dz);
+            if (!shaped.Contains(next)) continue;
+            float edgeX = (cell.X + 1) * size, edgeZ = (cell.Z + 1) * size;
+            Func<Vector3, bool> onEdge = dx == 1 ? v => v.X == edgeX : v => v.Z == edgeZ;
+            var mine = Along(Terrain(cell), onEdge);
+            var theirs = Along(Terrain(next), onEdge);
+            Assert.Equal(mine.Keys.Order(), theirs.Keys.Order());
+            foreach (var (key, (position, normal)) in mine)
+            {
+                var (otherPosition, otherNormal) = theirs[key];
+                Assert.True(MathF.Abs(position.Y - otherPosition.Y) < 1e-3f && Vector3.Distance(normal, otherNormal) < 1e-3f,
+                    $"sectors {cell} and {next} part at {key}: heights {position.Y:0.000}/{otherPosition.Y:0.000}, normals {normal}/{otherNormal}");
+            }
+        }
+    }
+
     /// <summary>The highest of a mesh's drivable triangles (its markings left out) over a point; none when none is.</summary>
     static float? HeightOn(MeshData mesh, Vector3 point)
     {

@@ -270,7 +270,9 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         proxy = null;
     }
 
-    // Ground seams between neighbouring terrains are joined while both are in place.
+    // Ground seams between neighbouring terrains are joined while both are in place. Our sector terrains are built
+    // at one level of detail, each edge vertex from the same ground heights and normals as its twin in the next
+    // sector, so neighbours already meet without a crack or a lighting step and there is nothing to join.
     static void ConnectTerrainSeams(PARCL_Sector sector)
     {
     }

@@ -77,6 +77,7 @@ public static class TestScenes
         PortraitsScene.Register();
         Audio.AudioTestScene.Register();
         SceneManager.Register(TriggerLinesScene.Name, _ => TriggerLinesScene.Build());
+        SceneManager.Register(CrossingScene.Name, _ => CrossingScene.Build());
         WorldViewsScene.Register();
         SceneManager.Register(TrailersScene.Name, _ => TrailersScene.Build());
         TruckLineupScene.Register();

@@ -33,11 +33,7 @@ public static class CrossingScene
 
     public static void Build()
     {
-        RenderSettings.AmbientMode = AmbientMode.Flat;
-        RenderSettings.AmbientLight = new Color(0.5f, 0.5f, 0.5f);
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)));
+        TestSceneParts.Daylight();
 
         new SceneObject("Gameplay actions").AddComponent<GameplayActions>().OnPlayerTruckInWorldTeleport += () =>
         {
@@ -67,7 +63,7 @@ public static class CrossingScene
         Side("North", NorthGate, NorthGround, "South", null);
         Side("South", SouthGate, SouthGround, "North", SouthArrival);
 
-        var box = Visual("Box truck", MeshPrimitives.Box(new Vector3(2f, 2f, 4f)), TruckColor, TruckStart, Shader.Lit);
+        var box = TestSceneParts.Visual("Box truck", MeshPrimitives.Box(new Vector3(2f, 2f, 4f)), TruckColor, TruckStart, Shader.Lit);
         box.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 4f);
         var body = box.AddComponent<RigidBody>();
         body.UseGravity = false;
@@ -82,9 +78,9 @@ public static class CrossingScene
     {
         var sector = new SceneObject(territory + " sector").AddComponent<WorldTerritoryChunk>();
         sector.worldTerritoryName = territory;
-        var floor = Visual(territory + " ground", MeshPrimitives.Plane(200f, 200f), ground, gateAt, Shader.Lit);
+        var floor = TestSceneParts.Visual(territory + " ground", MeshPrimitives.Plane(200f, 200f), ground, gateAt, Shader.Lit);
         floor.Transform.SetParent(sector.Transform, true);
-        var gate = Visual(territory + " gate", MeshPrimitives.Box(new Vector3(8f, 0.05f, 0.3f)), GateColor, gateAt + new Vector3(0f, 0.03f, 0f), Shader.Unlit);
+        var gate = TestSceneParts.Visual(territory + " gate", MeshPrimitives.Box(new Vector3(8f, 0.05f, 0.3f)), GateColor, gateAt + new Vector3(0f, 0.03f, 0f), Shader.Unlit);
         gate.Transform.SetParent(sector.Transform, true);
         var volume = gate.AddComponent<BoxCollider>();
         volume.Size = new Vector3(8f, 6f, 0.5f);
@@ -99,15 +95,6 @@ public static class CrossingScene
             mark.Position = point;
             teleporter.oppositeSiteTeleporterDestination = mark;
         }
-    }
-
-    static SceneObject Visual(string name, Mesh mesh, Color color, Vector3 position, Shader shader)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(shader) { Color = color };
-        return obj;
     }
 
     sealed class StopPastTheArrival : Behaviour

@@ -5,9 +5,29 @@ using Image = Longhaul.Engine.UI.Image;
 
 namespace Longhaul.Desktop.Testing;
 
-/// <summary>Pieces the UI test scenes share.</summary>
+/// <summary>Pieces the test scenes share.</summary>
 internal static class TestSceneParts
 {
+    /// <summary>Flat grey ambient light and a sun shining down and away, for the small world scenes.</summary>
+    public static void Daylight()
+    {
+        Longhaul.Engine.Rendering.RenderSettings.AmbientMode = Longhaul.Engine.Rendering.AmbientMode.Flat;
+        Longhaul.Engine.Rendering.RenderSettings.AmbientLight = new Color(0.5f, 0.5f, 0.5f);
+        var sun = new Longhaul.Engine.SceneObject("Sun").AddComponent<Longhaul.Engine.Rendering.Light>();
+        sun.Type = Longhaul.Engine.Rendering.LightType.Directional;
+        sun.Transform.Rotation = Longhaul.Engine.Rotations.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)));
+    }
+
+    /// <summary>An object showing a mesh in one colour.</summary>
+    public static Longhaul.Engine.SceneObject Visual(string name, Longhaul.Engine.Rendering.Mesh mesh, Color color, Vector3 position, Longhaul.Engine.Rendering.Shader shader)
+    {
+        var obj = new Longhaul.Engine.SceneObject(name);
+        obj.Transform.Position = position;
+        obj.AddComponent<Longhaul.Engine.Rendering.MeshFilter>().SharedMesh = mesh;
+        obj.AddComponent<Longhaul.Engine.Rendering.MeshRenderer>().SharedMaterial = new Longhaul.Engine.Rendering.Material(shader) { Color = color };
+        return obj;
+    }
+
     /// <summary>
     /// A masked dark panel, left switched off for the caller to finish, with a "Rows" content that stacks its children
     /// from the top and grows to fit them.

@@ -27,11 +27,7 @@ public static class TriggerLinesScene
 
     public static void Build()
     {
-        RenderSettings.AmbientMode = AmbientMode.Flat;
-        RenderSettings.AmbientLight = new Color(0.5f, 0.5f, 0.5f);
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)));
+        TestSceneParts.Daylight();
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -39,16 +35,16 @@ public static class TriggerLinesScene
         camera.Transform.Position = new Vector3(-16f, 9f, 4f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 14f));
 
-        Visual("Ground", MeshPrimitives.Plane(200f, 200f), new Color(0.45f, 0.45f, 0.45f), Vector3.Zero, Shader.Lit);
+        TestSceneParts.Visual("Ground", MeshPrimitives.Plane(200f, 200f), new Color(0.45f, 0.45f, 0.45f), Vector3.Zero, Shader.Lit);
 
         for (var i = 0; i < LineNames.Length; i++) MakeLine(LineNames[i], LinePositions[i]);
 
-        var sign = Visual("Sign", MeshPrimitives.Quad(3f, 3f), SignColor, SignPosition, Shader.Unlit);
+        var sign = TestSceneParts.Visual("Sign", MeshPrimitives.Quad(3f, 3f), SignColor, SignPosition, Shader.Unlit);
         // Edge-on to the camera until it turns; the quad shows its face on -Z, so the turn is flipped.
         sign.Transform.Rotation = Rotations.Euler(0f, -19f, 0f);
         sign.AddComponent<LookAtTransform>().flipForwardDirection = true;
 
-        var truck = Visual("Box truck", MeshPrimitives.Box(new Vector3(2f, 2f, 4f)), TruckColor, new Vector3(0f, 1f, -25f), Shader.Lit);
+        var truck = TestSceneParts.Visual("Box truck", MeshPrimitives.Box(new Vector3(2f, 2f, 4f)), TruckColor, new Vector3(0f, 1f, -25f), Shader.Lit);
         truck.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 4f);
         var body = truck.AddComponent<RigidBody>();
         body.UseGravity = false;
@@ -60,7 +56,7 @@ public static class TriggerLinesScene
 
     private static void MakeLine(string name, float z)
     {
-        var line = Visual(name, MeshPrimitives.Box(new Vector3(8f, 0.05f, 0.3f)), LineColor, new Vector3(0f, 0.03f, z), Shader.Unlit);
+        var line = TestSceneParts.Visual(name, MeshPrimitives.Box(new Vector3(8f, 0.05f, 0.3f)), LineColor, new Vector3(0f, 0.03f, z), Shader.Unlit);
         var box = line.AddComponent<BoxCollider>();
         box.Size = new Vector3(8f, 6f, 0.1f);
         box.IsTrigger = true;
@@ -73,15 +69,6 @@ public static class TriggerLinesScene
         };
         trigger.OnPlayerTruckExit += truck =>
             Log.Info($"Trigger line {name}: truck left at z {truck.Transform.Position.Z:0.0} in frame {Time.FrameCount}");
-    }
-
-    private static SceneObject Visual(string name, Mesh mesh, Color color, Vector3 position, Shader shader)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(shader) { Color = color };
-        return obj;
     }
 
     private sealed class StopPastTheLines : Behaviour

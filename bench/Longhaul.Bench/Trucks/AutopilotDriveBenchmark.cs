@@ -28,7 +28,10 @@ public static class AutopilotDriveBenchmark
     // the streamed world at the start, so it is named by its place.
     const string Target = "Granite Falls Gas Station";
     static readonly Vector3 TargetPosition = new(-4497.82f, 95.62f, 5868.79f);
-    const float RequiredMetres = 2000f, LongLaneMetres = 400f, LaneTolerance = 1.5f, JunctionTolerance = 2.5f, SpeedTolerance = 3f, StraightDegrees = 4f;
+    const float RequiredMetres = 2000f, LongLaneMetres = 400f, LaneTolerance = 1.5f, JunctionTolerance = 2.5f, SpeedTolerance = 3f;
+    // The autopilot lowers its target for the turn toward a route point far ahead, some 0.8 % a degree: past 2 degrees
+    // that is over a mph at highway speed, a slowing for the road ahead and not a straight stretch.
+    const float StraightDegrees = 2f;
 
     sealed class LaneRecord
     {

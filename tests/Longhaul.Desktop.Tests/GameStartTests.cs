@@ -139,8 +139,9 @@ public sealed class SceneChainWindowTests : IDisposable
     public void A_fresh_install_meets_the_quality_note_over_the_menu_and_after_it_the_focus_rests_on_new_game()
     {
         var file = Path.Combine(folder, "menu.png");
-        // The note's OK, clicked once the menu stands; Enter would not reach the menu behind it.
-        var run = DesktopProcess.Run(display, "--frames", "260", "--press", "Return@140", "--hold", "320,227@150",
+        // The note's OK, clicked 50 frames after the menu stands (the script waits through the first loading, and moves
+        // the game on 16 ms a frame); Enter would not reach the menu behind it.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--frames", "150", "--press", "Return@40", "--hold", "320,227@50",
             "--window", "640x360", "--data-dir", Path.Combine(folder, "data"), "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");

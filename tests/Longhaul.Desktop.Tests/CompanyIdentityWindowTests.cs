@@ -23,8 +23,9 @@ public sealed class CompanyIdentityWindowTests : IDisposable
     // The fourth logo's tile (the thunderbolt), the current colour swatch, and the eleventh company colour (a deep blue).
     static readonly (int X0, int Y0, int X1, int Y1) FourthLogo = (916, 274, 1000, 358), Swatch = (372, 576, 444, 648);
     static readonly Color Accent = new(242 / 255f, 158 / 255f, 38 / 255f, 1f), Blue = new(0.1f, 0.27f, 0.55f, 1f);
+    const string DealsTab = "850,168", SecondIndustry = "760,300", SecondClient = "785,450", SignDeal = "1060,616";
     const string EditCompany = "210,648", PopUpNameField = "700,145", PopUpThirdLogo = "790,250", PopUpApply = "510,620";
-    const string ProfileTile = "735,320", OverviewTab = "850,168", FourthLogoPoint = "958,316", SwatchPoint = "408,612", BluePoint = "811,571", Resume = "1155,47";
+    const string ProfileTile = "735,320", OverviewTab = "610,168", FourthLogoPoint = "958,316", SwatchPoint = "408,612", BluePoint = "811,571", Resume = "1155,47";
 
     static int Count(string shot, (int X0, int Y0, int X1, int Y1) box, Color color) =>
         Picture.Load(shot).Count(box.X0, box.Y0, box.X1, box.Y1, p => Picture.Near(p, color, 12));
@@ -79,6 +80,28 @@ public sealed class CompanyIdentityWindowTests : IDisposable
         var (name, logo, _) = SavedProfile.ReadCompany(data);
         Assert.Equal(("Roadrunner", 2), (name, logo));
         Assert.Equal(1200 - 500, SavedProfile.ReadProgress(data).HardCurrency);
+        Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
+    }
+
+    [Fact]
+    public void A_business_deal_signed_on_the_profiles_deals_page_is_the_companys_after_a_restart()
+    {
+        var data = Path.Combine(folder, "deals");
+        SavedProfile.Create(data);
+        var kept = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-company-deals")).FullName;
+        var run = DesktopProcess.Run(display,
+            "--wait-loading", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--press", "P@300", "--hold", $"{ProfileTile}@420-425", "--hold", $"{DealsTab}@560-565",
+            "--screenshot-at", "640:" + Path.Combine(kept, "opened.png"),
+            "--hold", $"{SecondIndustry}@660-665", "--hold", $"{SecondClient}@700-705",
+            "--screenshot-at", "740:" + Path.Combine(kept, "chosen.png"),
+            "--hold", $"{SignDeal}@760-765",
+            "--screenshot-at", "820:" + Path.Combine(kept, "signed.png"),
+            // Leaving the profile tab saves the company.
+            "--hold", $"{Resume}@860-865", "--frames", "960");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var deal = SavedProfile.ReadBusinessDeals(data)[0];
+        Assert.Equal((true, "INDUSTRY_FOOD", "COMPANY_POLAR_COLD_CHAIN"), (deal.Signed, deal.IndustryName, deal.CompanyName));
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
     }
 }

@@ -109,6 +109,10 @@ public static class SavedProfile
             ? (target.TargetLocationName, target.CurrentGPSType)
             : ((string, Longhaul.Roads.GPSController.GPSType)?)null);
 
+    /// <summary>The current profile's company deal slots as a new start loads them from its saves.</summary>
+    public static List<Longhaul.Company.PlayerCompanyManager.BusinessDealData> ReadBusinessDeals(string dataFolder) =>
+        Headless(dataFolder, _ => Longhaul.Company.PlayerCompanyManager.Instance!.GetAllBusinessDeals());
+
     /// <summary>The game's persistent set started headless on the data folder for one piece of work.</summary>
     static T Headless<T>(string dataFolder, Func<Runtime, T> work)
     {

@@ -5,8 +5,8 @@ using Longhaul.Save;
 namespace Longhaul.Company;
 
 /// <summary>
-/// The player's company: its identity (name, logo, colour), level and experience. They are saved with the profile in
-/// this order; the rewards and business deals come after them when they arrive.
+/// The player's company: its identity (name, logo, colour), level and experience, and its business deal slots. They
+/// are saved with the profile.
 /// </summary>
 public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManager>, IManager
 {
@@ -18,6 +18,58 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
     [SaveField] public float xp;
     [SaveField] public int level = 1;
     [SaveField] public bool playerCompanyUnlocked;
+    /// <summary>The company's business deal slots, each opening at its own company level.</summary>
+    [SaveField] public List<BusinessDealData> businessDeals = new();
+
+    /// <summary>
+    /// One business deal slot: open from its company level on, then signed with one client company of one industry.
+    /// A client company is under contract in one slot at most, and so is an industry.
+    /// </summary>
+    [Serializable]
+    public sealed class BusinessDealData
+    {
+        [SaveField] public bool unlocked;
+        [SaveField] public int companyLevelToUnlock;
+        [SaveField] public bool signed;
+        [SaveField] public string industryName = "";
+        [SaveField] public string companyName = "";
+
+        public BusinessDealData()
+        {
+        }
+
+        public BusinessDealData(int companyLevelToUnlock) => this.companyLevelToUnlock = companyLevelToUnlock;
+
+        public bool Unlocked => unlocked;
+        public int CompanyLevelToUnlock => companyLevelToUnlock;
+        public bool Signed => signed;
+        public string IndustryName => industryName;
+        public string CompanyName => companyName;
+
+        /// <summary>A locked slot, or a name missing, signs nothing. It is saved with the company's next save.</summary>
+        public void SignBusinessDeal(string? industry, string? company)
+        {
+            if (!unlocked || string.IsNullOrEmpty(industry) || string.IsNullOrEmpty(company)) return;
+            industryName = industry;
+            companyName = company;
+            signed = true;
+            if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyBusinessDealSigned();
+        }
+
+        public void Unlock() => unlocked = true;
+
+        public void ResetState()
+        {
+            industryName = "";
+            companyName = "";
+            unlocked = false;
+            signed = false;
+        }
+    }
+
+    /// <summary>The slots of the game: one from the start, more as the company grows.</summary>
+    public static void AuthorBusinessDeals(PlayerCompanyManager manager) =>
+        manager.businessDeals = [new(1), new(3), new(6), new(10)];
 
     public int Level => level;
     public bool PlayerCompanyUnlocked => playerCompanyUnlocked;
@@ -25,6 +77,7 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
     public float XP => xp;
     public int CompanyPortraitIndex => companyPortraitIndex;
     public Color CompanyColor => companyColor;
+    public List<BusinessDealData> BusinessDeals => businessDeals;
 
     public void SetCompanyPortraitIndex(int index)
     {
@@ -45,6 +98,41 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
         if (!(xpToAdd > 0f)) return;
         xp += xpToAdd;
         level = Math.Max(level, CompanyProgressionSettings.Instance.GetLevelForXP(xp));
+        TryToUnlockBusinessDeals();
+    }
+
+    /// <summary>A new profile's company opens the deal slots its level already reaches.</summary>
+    public void InitializeOnProfileCreated() => TryToUnlockBusinessDeals();
+
+    /// <summary>Every slot the company's level reaches opens.</summary>
+    public void TryToUnlockBusinessDeals()
+    {
+        foreach (var deal in businessDeals)
+            if (deal != null && !deal.Unlocked && deal.CompanyLevelToUnlock <= level) deal.Unlock();
+    }
+
+    public List<BusinessDealData> GetAllBusinessDeals() => new(businessDeals);
+
+    public List<BusinessDealData> GetSignedBusinessDeals() => businessDeals.Where(d => d is { Signed: true }).ToList();
+
+    /// <summary>Whether any slot holds the industry, whatever its state.</summary>
+    public bool HasBusinessDealInIndustry(string? industryName) => businessDeals.Exists(d => d != null && d.IndustryName == industryName);
+
+    public bool HasBusinessDealWithCompany(string? companyName) =>
+        businessDeals.Exists(d => d is { Unlocked: true, Signed: true } && d.CompanyName == companyName);
+
+    /// <summary>
+    /// An open slot takes a client company under contract in no open slot (this one included), of an industry no
+    /// other slot holds.
+    /// </summary>
+    public bool CanSignBusinessDeal(BusinessDealData? businessDeal, string? industryName, string? companyName) =>
+        businessDeal is { Unlocked: true }
+        && !HasBusinessDealWithCompany(companyName)
+        && (!HasBusinessDealInIndustry(industryName) || businessDeal.IndustryName == industryName);
+
+    public void SignBusinessDeal(BusinessDealData? businessDeal, string? industryName, string? companyName)
+    {
+        if (CanSignBusinessDeal(businessDeal, industryName, companyName)) businessDeal!.SignBusinessDeal(industryName, companyName);
     }
 
     /// <summary>Development shortcut: adds exactly the experience missing to the next company level.</summary>
@@ -63,6 +151,7 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
         xp = 0f;
         level = 1;
         playerCompanyUnlocked = false;
+        foreach (var deal in businessDeals) deal?.ResetState();
     }
 
     /// <summary>Renames the company; the screens that show the company's identity hear of it.</summary>

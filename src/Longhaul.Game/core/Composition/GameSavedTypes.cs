@@ -70,6 +70,7 @@ public static class GameSavedTypes
         .Register<TruckShopManager>()
         .Register<AchievementsManager>()
         .Register<PlayerCompanyManager>()
+        .Register<PlayerCompanyManager.BusinessDealData>()
         .Register<PlayerManager>()
         .Register<TruckDriversManager>()
         .Register<VirtualCurrencyManager>()

@@ -89,7 +89,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerTrailerManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckShopManager>(TruckShopDealerships.Author));
         manager.managersToSpawnOnAwake.Add(Singleton<AchievementsManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<PlayerCompanyManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PlayerCompanyManager>(PlayerCompanyManager.AuthorBusinessDeals));
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckDriversManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckDriversFactoryManager>());

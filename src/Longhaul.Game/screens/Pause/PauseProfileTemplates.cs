@@ -22,6 +22,7 @@ public static class PauseProfileTemplates
 {
     public const string SkillsTab = "PauseSkillsTab";
     public const string OverviewTab = "PauseProfileOverviewTab";
+    public const string BusinessDealsTab = "PauseBusinessDealsTab";
 
     static readonly Vector2 TopLeft = new(0f, 1f);
     const float TierLabelWidth = 150f, ClassColumnWidth = 190f, RowHeight = 92f, RowGap = 6f, TileSize = 76f;
@@ -37,6 +38,7 @@ public static class PauseProfileTemplates
         BundleAssetReaders.RegisterTemplate(bundleName, profileTab, () => BuildProfileTab(bundleName, profileTab));
         BundleAssetReaders.RegisterTemplate(bundleName, SkillsTab, BuildSkillsTab);
         BundleAssetReaders.RegisterTemplate(bundleName, OverviewTab, BuildOverviewTab);
+        BundleAssetReaders.RegisterTemplate(bundleName, BusinessDealsTab, BuildBusinessDealsTab);
     }
 
     static (SceneObject Root, RectTransform Rect) TabRoot(string name)
@@ -70,9 +72,10 @@ public static class PauseProfileTemplates
             return page;
         }
         controller.playerSkillsTabData = Page("PlayerSkillsTab", "PAUSE_TAB_SKILLS", SkillsTab, -30, controller.OpenPlayerSkillsTab);
-        var overview = Page("ProfileOverviewTab", ProfileTexts.PROFILE_OVERVIEW_TAB, OverviewTab, -270, controller.OpenOverviewTab);
+        controller.businessDealsTabData = Page("BusinessDealsTab", ProfileTexts.PROFILE_BUSINESS_DEALS_TAB, BusinessDealsTab, -270, controller.OpenBusinessDealsTab);
+        var overview = Page("ProfileOverviewTab", ProfileTexts.PROFILE_OVERVIEW_TAB, OverviewTab, -510, controller.OpenOverviewTab);
         controller.overviewTabData = overview;
-        // The profile opens on who the player is, the overview, first in the bar; the skills are a click away.
+        // The profile opens on who the player is, the overview, first in the bar; the deals and skills are a click away.
         controller.defaultTabData = overview;
         return root;
     }
@@ -242,7 +245,17 @@ public static class PauseProfileTemplates
     /// <summary>A square grid element on a dark face that turns orange while marked, with a picture inset on it.</summary>
     static T ChoiceTile<T>(RectTransform parent, string name, float size, float inset, out Image picture) where T : FeedbackGridElement, new()
     {
-        var rect = Area(parent, name, TopLeft, new Vector2(size, size), Vector2.Zero);
+        var tile = ChoiceTile<T>(parent, name, size, size);
+        tile.confirmedColor = GuiPalette.Accent;
+        picture = UITemplates.Part("Picture", (RectTransform)tile.Transform).Stretch(inset, inset, inset, inset).Add<Image>();
+        picture.RaycastTarget = false;
+        return tile;
+    }
+
+    /// <summary>A grid element on a dark face: orange while selected, green while confirmed.</summary>
+    static T ChoiceTile<T>(RectTransform parent, string name, float width, float height) where T : FeedbackGridElement, new()
+    {
+        var rect = Area(parent, name, TopLeft, new Vector2(width, height), Vector2.Zero);
         var face = rect.Add<Image>();
         face.Color = TileBack;
         rect.Add<Button>().TargetGraphic = face;
@@ -251,10 +264,133 @@ public static class PauseProfileTemplates
         tile.targetGraphicsToColor = [face];
         tile.deselectedColor = TileBack;
         tile.selectedColor = GuiPalette.Accent;
-        tile.confirmedColor = GuiPalette.Accent;
-        picture = UITemplates.Part("Picture", rect).Stretch(inset, inset, inset, inset).Add<Image>();
-        picture.RaycastTarget = false;
+        tile.confirmedColor = new Color(0.3f, 0.55f, 0.3f, 1f);
         rect.SceneObject.SetActive(false);
+        return tile;
+    }
+
+    /// <summary>
+    /// The business deals: the company's deal slots down the left; at the right, for the slot selected, the
+    /// industries still free, the client companies of the one picked, and the control that signs the deal.
+    /// </summary>
+    public static SceneObject BuildBusinessDealsTab()
+    {
+        var (root, rect) = TabRoot(BusinessDealsTab);
+        var controller = root.AddComponent<BusinessDealsTabGUIController>();
+        var model = root.AddComponent<BusinessDealsTabGUIModel>();
+        var view = root.AddComponent<BusinessDealsTabGUIView>();
+        controller.model = model;
+        controller.view = view;
+
+        var slots = Area(rect, "Deal Slots", TopLeft, new Vector2(380, 440), new Vector2(20, 0));
+        var column = slots.Add<VerticalLayoutGroup>();
+        column.Spacing = 10;
+        column.ChildAlignment = TextAnchor.UpperLeft;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        view.businessDealSlotsParent = slots;
+        view.businessDealSlotTemplate = DealSlot(slots);
+
+        var choice = Box(rect, "Deal Choice", TopLeft, new Vector2(700, 440), new Vector2(420, 0), RowBack);
+        var selection = choice.Add<BusinessDealSelectionController>();
+        model.selectionController = selection;
+        Label(choice, ProfileTexts.BUSINESS_DEAL_INDUSTRY, 20, Muted, TopLeft, new Vector2(400, 30), new Vector2(20, -12));
+        var industries = Area(choice, "Industries", TopLeft, new Vector2(664, 110), new Vector2(18, -46));
+        var industryLayout = industries.Add<GridLayoutGroup>();
+        industryLayout.CellSize = new Vector2(160, 50);
+        industryLayout.Spacing = new Vector2(8, 8);
+        industryLayout.Constraint = GridConstraint.FixedColumnCount;
+        industryLayout.ConstraintCount = 4;
+        var industryGrid = industries.Add<CompanyIndustrySelectionMenuGrid>();
+        industryGrid.targetGrid = industries;
+        industryGrid.gridElement = IndustryTile(industries).SceneObject;
+        industryGrid.preserveExistingElementsOnClear = false;
+        industryGrid.allowElementDeselect = true;
+        industryGrid.OnGridElementClicked.AddListener(selection.HandleIndustryClicked);
+        selection.companyIndustrySelectionGrid = industryGrid;
+
+        Label(choice, ProfileTexts.BUSINESS_DEAL_CLIENT, 20, Muted, TopLeft, new Vector2(400, 30), new Vector2(20, -172));
+        var companies = Area(choice, "Client Companies", TopLeft, new Vector2(664, 150), new Vector2(18, -206));
+        var companyLayout = companies.Add<GridLayoutGroup>();
+        companyLayout.CellSize = new Vector2(212, 150);
+        companyLayout.Spacing = new Vector2(14, 8);
+        companyLayout.Constraint = GridConstraint.FixedColumnCount;
+        companyLayout.ConstraintCount = 3;
+        var companyGrid = companies.Add<CompanyNameSelectionMenuGrid>();
+        companyGrid.targetGrid = companies;
+        companyGrid.gridElement = ClientTile(companies).SceneObject;
+        companyGrid.preserveExistingElementsOnClear = false;
+        companyGrid.allowElementDeselect = true;
+        companyGrid.OnGridElementClicked.AddListener(selection.HandleCompanyClicked);
+        selection.companyNameSelectionGrid = companyGrid;
+
+        var sign = Button(choice, "Sign Button", ProfileTexts.BUSINESS_DEAL_SIGN, new Vector2(1f, 0f), new Vector2(240, 54), new Vector2(-20, 16),
+            GuiPalette.Accent, GuiPalette.DarkText, 22);
+        sign.OnClick.AddListener(selection.NotifyConfirmBusinessDeal);
+        selection.confirmBusinessDealButton = sign.SceneObject;
+        return root;
+    }
+
+    /// <summary>
+    /// A deal slot: locked under a dark cover with the level it opens at, open with a note, or signed with the client
+    /// company's logo, name and industry; an orange frame while selected.
+    /// </summary>
+    static BusinessDealSlotPresentation DealSlot(RectTransform parent)
+    {
+        var rect = Area(parent, "Deal Slot", TopLeft, new Vector2(380, 100), Vector2.Zero);
+        var slot = rect.Add<BusinessDealSlotPresentation>();
+        var selected = UITemplates.Part("Selected", rect).Stretch(-4, -4, -4, -4);
+        selected.Add<Image>().Color = GuiPalette.Accent;
+        selected.SceneObject.SetActive(false);
+        slot.selectedGameObject = selected.SceneObject;
+        // The face takes the clicks for the whole slot.
+        UITemplates.Part("Face", rect).Stretch().Add<Image>().Color = TileBack;
+
+        var logo = Area(rect, "Logo", new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(14, 0)).Add<Image>();
+        logo.PreserveAspect = true;
+        logo.RaycastTarget = false;
+        slot.companyLogoImage = logo;
+        slot.companyNameLabel = Value(rect, "Company", 22, GuiPalette.Text, TopLeft, new Vector2(270, 36), new Vector2(102, -16), bold: true);
+        slot.industryNameLabel = Value(rect, "Industry", 18, Muted, TopLeft, new Vector2(270, 30), new Vector2(102, -54));
+
+        var none = Label(rect, ProfileTexts.BUSINESS_DEAL_NONE, 20, Muted, new Vector2(0.5f, 0.5f), new Vector2(360, 40), Vector2.Zero, TextAnchor.MiddleCenter);
+        slot.noneBusinessDealObject = none.SceneObject;
+
+        var locked = Box(rect, "Locked", new Vector2(0.5f, 0.5f), new Vector2(380, 100), Vector2.Zero, new Color(0.05f, 0.06f, 0.08f, 0.85f));
+        slot.businessDealLockedObject = locked.SceneObject;
+        var requirement = Label(rect, ProfileTexts.BUSINESS_DEAL_REQUIREMENT, 20, Muted, new Vector2(0.5f, 0.5f), new Vector2(360, 40), Vector2.Zero,
+            TextAnchor.MiddleCenter, defaults: "");
+        slot.requirementsLabel = requirement;
+        rect.SceneObject.SetActive(false);
+        return slot;
+    }
+
+    /// <summary>An industry to choose, orange while selected and green while it is the slot's signed one.</summary>
+    static CompanyIndustrySelectionGridElement IndustryTile(RectTransform parent)
+    {
+        var tile = ChoiceTile<CompanyIndustrySelectionGridElement>(parent, "Industry Tile", 160f, 50f);
+        var name = Value((RectTransform)tile.Transform, "Name", 17, GuiPalette.Text, new Vector2(0.5f, 0.5f), new Vector2(150, 46), Vector2.Zero,
+            TextAnchor.MiddleCenter, bold: true);
+        // A long industry name takes two lines.
+        name.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        tile.industryNameLabel = name;
+        return tile;
+    }
+
+    /// <summary>A client company to choose: its logo over its name.</summary>
+    static CompanyNameSelectionGridElement ClientTile(RectTransform parent)
+    {
+        var tile = ChoiceTile<CompanyNameSelectionGridElement>(parent, "Client Tile", 212f, 150f);
+        var rect = (RectTransform)tile.Transform;
+        var logo = Area(rect, "Logo", new Vector2(0.5f, 1f), new Vector2(84, 84), new Vector2(0, -10)).Add<Image>();
+        logo.PreserveAspect = true;
+        logo.RaycastTarget = false;
+        tile.companyLogoImage = logo;
+        var name = Value(rect, "Name", 17, GuiPalette.Text, new Vector2(0.5f, 0f), new Vector2(200, 44), new Vector2(0, 6), TextAnchor.MiddleCenter, bold: true);
+        name.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        tile.companyNameLabel = name;
         return tile;
     }
 

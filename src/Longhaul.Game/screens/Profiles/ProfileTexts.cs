@@ -45,6 +45,12 @@ public static class ProfileTexts
     public const string PROFILE_OVERVIEW_TAB = nameof(PROFILE_OVERVIEW_TAB);
     public const string PROFILE_COMPANY_HEADER = nameof(PROFILE_COMPANY_HEADER);
     public const string PROFILE_EDIT_COMPANY = nameof(PROFILE_EDIT_COMPANY);
+    public const string PROFILE_BUSINESS_DEALS_TAB = nameof(PROFILE_BUSINESS_DEALS_TAB);
+    public const string BUSINESS_DEAL_REQUIREMENT = nameof(BUSINESS_DEAL_REQUIREMENT);
+    public const string BUSINESS_DEAL_NONE = nameof(BUSINESS_DEAL_NONE);
+    public const string BUSINESS_DEAL_INDUSTRY = nameof(BUSINESS_DEAL_INDUSTRY);
+    public const string BUSINESS_DEAL_CLIENT = nameof(BUSINESS_DEAL_CLIENT);
+    public const string BUSINESS_DEAL_SIGN = nameof(BUSINESS_DEAL_SIGN);
     public const string PROFILE_OVERVIEW_PLAYER_NAME = nameof(PROFILE_OVERVIEW_PLAYER_NAME);
     public const string PROFILE_OVERVIEW_COMPANY_NAME = nameof(PROFILE_OVERVIEW_COMPANY_NAME);
     public const string PROFILE_OVERVIEW_COMPANY_LOGO = nameof(PROFILE_OVERVIEW_COMPANY_LOGO);

@@ -1,3 +1,4 @@
+using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Progression;
@@ -88,7 +89,7 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         profile.Statistics.SaveStatisticPlayerName(profile.ProfileName);
         // The player is called what the profile is: the fresh player record knows no name of its own yet.
         if (PlayerManager.Instance != null) PlayerManager.Instance.Data.PlayerName = profile.ProfileName;
-        if (Longhaul.Company.PlayerCompanyManager.Instance != null) Longhaul.Company.PlayerCompanyManager.Instance.InitializeOnProfileCreated();
+        if (PlayerCompanyManager.Instance != null) PlayerCompanyManager.Instance.InitializeOnProfileCreated();
 
         if (GameSaveManager.Instance != null)
         {

@@ -43,8 +43,7 @@ public static partial class PopUpTemplates
     }
 
     /// <summary>
-    /// The name field over the portrait editor; below them the price of a paid change (or a note while nothing has
-    /// changed), then Apply, which turns into the confirmation when the gold is there and into a note when it is not.
+    /// The name field over the portrait editor, and the customization controls at the foot.
     /// </summary>
     public static SceneObject BuildPlayerCustomizationPopUp(string name, bool paid)
     {
@@ -73,45 +72,14 @@ public static partial class PopUpTemplates
         random.OnClick.AddListener(controller.TryToUpdateAvatarDifferFromCurrent);
         view.playerAvatarSetupControls = [portrait.SceneObject];
 
-        var bottom = new Vector2(0.5f, 0f);
-        var noChanges = LocalizedLabel("No Changes", panel, ProfileTexts.PROFILE_CUSTOMIZE_NO_CHANGES, 20, TextColor);
-        noChanges.RectTransform.Place(bottom, new Vector2(680, 36), new Vector2(0, 106));
-        var price = UITemplates.Part("Price", panel).Place(bottom, new Vector2(680, 36), new Vector2(0, 106));
-        var priceCaption = LocalizedLabel("Caption", price, ProfileTexts.PROFILE_CUSTOMIZE_PRICE, 22, TextColor);
-        priceCaption.Alignment = TextAnchor.MiddleRight;
-        priceCaption.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 36), new Vector2(-160, 0));
-        var priceValue = Label<LocalizedUIText>("Value", price, 24, GoldColor, TextAnchor.MiddleLeft);
-        priceValue.FontStyle = FontStyle.Bold;
-        priceValue.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 36), new Vector2(160, 0));
-        model.changeHardCurrencyPriceTexts = [priceValue];
-        model.enoughHardCurrencyTextColor = GoldColor;
-        model.hardCurrencyPriceTextGameObjects = [price.SceneObject];
-
-        var apply = CaptionButton("Apply Button", panel, ProfileTexts.PROFILE_CUSTOMIZE_APPLY, AcceptColor, new Vector2(-130, 34));
-        apply.OnClick.AddListener(paid ? controller.TryGoingToConfirmation : controller.TryToApplyModifiedChanges);
-        var confirm = CaptionButton("Confirm Button", panel, ProfileTexts.PROFILE_CUSTOMIZE_CONFIRM, AcceptColor, new Vector2(-130, 34));
-        confirm.OnClick.AddListener(controller.TryToApplyModifiedChanges);
-        confirm.SceneObject.SetActive(false);
-        var short_ = LocalizedLabel("Not Enough", panel, ProfileTexts.PROFILE_CUSTOMIZE_NOT_ENOUGH, 22, new Color(1f, 0.35f, 0.3f, 1f));
-        short_.RectTransform.Place(bottom, new Vector2(240, 60), new Vector2(-130, 34));
-        short_.SceneObject.SetActive(false);
-        var close = CaptionButton("Close Button", panel, "GENERAL_BACK", NeutralColor, new Vector2(130, 34));
-        close.OnClick.AddListener(controller.ClosePopUp);
-
-        model.hasAnyChangesActiveGameObjects = [apply.SceneObject];
-        model.hasAnyChangesInctiveGameObjects = [noChanges.SceneObject];
-        model.canAffordObjectsToActivate = [confirm.SceneObject];
-        model.canAffordObjectsToDeactivate = [apply.SceneObject];
-        model.cantAffordObjectsToActivate = [short_.SceneObject];
-        model.cantAffordObjectsToDeactivate = [apply.SceneObject];
+        CustomizationControls(panel, model, paid, controller.TryGoingToConfirmation, controller.TryToApplyModifiedChanges, controller.ClosePopUp);
         Link(controller, model, view);
         return root;
     }
 
     /// <summary>
     /// The company's name field over its logo and colour, the logos to choose from beside them and the colours under
-    /// them (shut until the colour is pressed); below, the price of a paid change (or a note while nothing has
-    /// changed), then Apply, which turns into the confirmation when the gold is there and into a note when it is not.
+    /// them (shut until the colour is pressed), and the customization controls at the foot.
     /// </summary>
     public static SceneObject BuildCompanyCustomizationPopUp(string name, bool paid, bool onlyName)
     {
@@ -151,6 +119,17 @@ public static partial class PopUpTemplates
         view.colorSelectionGrid = PauseProfileTemplates.ColourPalette(identity, new Vector2(340, -350), controller.SetCurrentColor);
         view.companyLogoSetupControls = [identity.SceneObject];
 
+        CustomizationControls(panel, model, paid, controller.TryGoingToConfirmation, controller.TryToApplyModifiedChanges, controller.ClosePopUp);
+        Link(controller, model, view);
+        return root;
+    }
+
+    /// <summary>
+    /// The foot of a customization pop-up: the price of a paid change (or a note while nothing has changed), then
+    /// Apply, which in a paid pop-up turns into the confirmation when the gold is there and into a note when it is not.
+    /// </summary>
+    static void CustomizationControls(RectTransform panel, CustomizationPopUpModel model, bool paid, Action toConfirmation, Action apply, Action close)
+    {
         var bottom = new Vector2(0.5f, 0f);
         var noChanges = LocalizedLabel("No Changes", panel, ProfileTexts.PROFILE_CUSTOMIZE_NO_CHANGES, 20, TextColor);
         noChanges.RectTransform.Place(bottom, new Vector2(680, 36), new Vector2(0, 106));
@@ -165,25 +144,23 @@ public static partial class PopUpTemplates
         model.enoughHardCurrencyTextColor = GoldColor;
         model.hardCurrencyPriceTextGameObjects = [price.SceneObject];
 
-        var apply = CaptionButton("Apply Button", panel, ProfileTexts.PROFILE_CUSTOMIZE_APPLY, AcceptColor, new Vector2(-130, 34));
-        apply.OnClick.AddListener(paid ? controller.TryGoingToConfirmation : controller.TryToApplyModifiedChanges);
+        var applyButton = CaptionButton("Apply Button", panel, ProfileTexts.PROFILE_CUSTOMIZE_APPLY, AcceptColor, new Vector2(-130, 34));
+        applyButton.OnClick.AddListener(paid ? toConfirmation : apply);
         var confirm = CaptionButton("Confirm Button", panel, ProfileTexts.PROFILE_CUSTOMIZE_CONFIRM, AcceptColor, new Vector2(-130, 34));
-        confirm.OnClick.AddListener(controller.TryToApplyModifiedChanges);
+        confirm.OnClick.AddListener(apply);
         confirm.SceneObject.SetActive(false);
         var short_ = LocalizedLabel("Not Enough", panel, ProfileTexts.PROFILE_CUSTOMIZE_NOT_ENOUGH, 22, new Color(1f, 0.35f, 0.3f, 1f));
         short_.RectTransform.Place(bottom, new Vector2(240, 60), new Vector2(-130, 34));
         short_.SceneObject.SetActive(false);
-        var close = CaptionButton("Close Button", panel, "GENERAL_BACK", NeutralColor, new Vector2(130, 34));
-        close.OnClick.AddListener(controller.ClosePopUp);
+        var closeButton = CaptionButton("Close Button", panel, "GENERAL_BACK", NeutralColor, new Vector2(130, 34));
+        closeButton.OnClick.AddListener(close);
 
-        model.hasAnyChangesActiveGameObjects = [apply.SceneObject];
+        model.hasAnyChangesActiveGameObjects = [applyButton.SceneObject];
         model.hasAnyChangesInctiveGameObjects = [noChanges.SceneObject];
         model.canAffordObjectsToActivate = [confirm.SceneObject];
-        model.canAffordObjectsToDeactivate = [apply.SceneObject];
+        model.canAffordObjectsToDeactivate = [applyButton.SceneObject];
         model.cantAffordObjectsToActivate = [short_.SceneObject];
-        model.cantAffordObjectsToDeactivate = [apply.SceneObject];
-        Link(controller, model, view);
-        return root;
+        model.cantAffordObjectsToDeactivate = [applyButton.SceneObject];
     }
 
     public static SceneObject BuildProfileCreationPlayTutorialPopUp()

@@ -46,21 +46,10 @@ public class CompanyCustomizationPopUpController : PopUpController
     public void TryToApplyModifiedChanges() => PopUpModel?.TryToApplyModifiedChanges();
 }
 
-public class CompanyCustomizationPopUpModel : PopUpModel
+public class CompanyCustomizationPopUpModel : CustomizationPopUpModel
 {
     public InputField? companyNameInputField;
-    public bool changesArePaid = true;
     public bool shouldCheckOnlyCompanyNameChange;
-    public Text?[] changeHardCurrencyPriceTexts = [];
-    public Color notEnoughHardCurrencyTextColor = new(1f, 0f, 0f, 1f);
-    public Color enoughHardCurrencyTextColor = Color.White;
-    public SceneObject?[] hasAnyChangesActiveGameObjects = [];
-    public SceneObject?[] hasAnyChangesInctiveGameObjects = [];
-    public SceneObject?[] hardCurrencyPriceTextGameObjects = [];
-    public SceneObject?[] canAffordObjectsToActivate = [];
-    public SceneObject?[] canAffordObjectsToDeactivate = [];
-    public SceneObject?[] cantAffordObjectsToActivate = [];
-    public SceneObject?[] cantAffordObjectsToDeactivate = [];
 
     [NotCloned] bool listening;
 
@@ -77,12 +66,11 @@ public class CompanyCustomizationPopUpModel : PopUpModel
     InputField? NameField => companyNameInputField == null ? null : companyNameInputField;
     CompanyCustomizationPopUpView? PopUpView => GetComponent<CompanyCustomizationPopUpView>();
 
-    public bool HasAnyChanges => shouldCheckOnlyCompanyNameChange
+    public override bool HasAnyChanges => shouldCheckOnlyCompanyNameChange
         ? HasChangeInCompanyName
         : HasChangeInCompanyName || HasChangeInCompanyLogo || HasChangeInCompanyColor;
 
-    public static bool HasPlayerEnoughHardCurrencyToCustomize =>
-        VirtualCurrencyManager.Instance is { } currency && currency.HasEnoughHardCurrency(CompanyChangeHardCurrencyPrice);
+    protected override int ChangePrice => CompanyChangeHardCurrencyPrice;
 
     /// <summary>Each opening starts from the company's present name.</summary>
     protected override void OnCreate()
@@ -186,34 +174,7 @@ public class CompanyCustomizationPopUpModel : PopUpModel
     public void UpdateControls()
     {
         if (PlayerCompanyManager.Instance != null) NameField?.SetTextWithoutNotify(NewCompanyName);
-        var changed = HasAnyChanges;
-        hardCurrencyPriceTextGameObjects.SetActiveAll(changesArePaid && changed);
-        hasAnyChangesActiveGameObjects.SetActiveAll(changed);
-        hasAnyChangesInctiveGameObjects.SetActiveAll(!changed);
-        if (!changesArePaid) return;
-        var color = HasPlayerEnoughHardCurrencyToCustomize ? enoughHardCurrencyTextColor : notEnoughHardCurrencyTextColor;
-        var price = CompanyChangeHardCurrencyPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var text in changeHardCurrencyPriceTexts)
-        {
-            if (text == null) continue;
-            if (text is LocalizedUIText localized) localized.SetCustomText(price);
-            else text.Value = price;
-            text.Color = color;
-        }
-    }
-
-    public void TryGoingToConfirmation()
-    {
-        if (!changesArePaid || HasPlayerEnoughHardCurrencyToCustomize)
-        {
-            canAffordObjectsToActivate.SetActiveAll(true);
-            canAffordObjectsToDeactivate.SetActiveAll(false);
-        }
-        else
-        {
-            cantAffordObjectsToActivate.SetActiveAll(true);
-            cantAffordObjectsToDeactivate.SetActiveAll(false);
-        }
+        UpdateChangeControls();
     }
 
     /// <summary>
@@ -227,15 +188,7 @@ public class CompanyCustomizationPopUpModel : PopUpModel
             ClosePopUp();
             return;
         }
-        if (changesArePaid)
-        {
-            if (!HasPlayerEnoughHardCurrencyToCustomize)
-            {
-                ClosePopUp();
-                return;
-            }
-            VirtualCurrencyManager.Instance!.SubstractHardCurrency(CompanyChangeHardCurrencyPrice, VirtualCurrencyManager.VirtualCurrencySubstractType.UNKNOWN);
-        }
+        if (!TryToCharge()) return;
         if (PlayerCompanyManager.Instance is { } company)
         {
             if (HasChangeInCompanyName) company.SetCompanyName(NewCompanyName);

@@ -185,17 +185,7 @@ public static class PauseProfileTemplates
     public static CompanyLogoSelectionMenuGrid LogoGrid(RectTransform parent, Vector2 position, Action clicked)
     {
         var logos = Area(parent, "Company Logos", TopLeft, new Vector2(534, 174), position);
-        var logoLayout = logos.Add<GridLayoutGroup>();
-        logoLayout.CellSize = new Vector2(84, 84);
-        logoLayout.Spacing = new Vector2(6, 6);
-        logoLayout.Constraint = GridConstraint.FixedColumnCount;
-        logoLayout.ConstraintCount = 6;
-        var logoGrid = logos.Add<CompanyLogoSelectionMenuGrid>();
-        logoGrid.targetGrid = logos;
-        logoGrid.gridElement = LogoTile(logos).SceneObject;
-        logoGrid.preserveExistingElementsOnClear = false;
-        logoGrid.OnGridElementClicked.AddListener(clicked);
-        return logoGrid;
+        return ChoiceGrid<CompanyLogoSelectionMenuGrid>(logos, logos, new Vector2(84, 84), new Vector2(6, 6), 6, LogoTile(logos).SceneObject, clicked);
     }
 
     /// <summary>The company colours, eight to a row on a dark panel, shut until asked for; a click runs <paramref name="clicked"/>.</summary>
@@ -204,18 +194,29 @@ public static class PauseProfileTemplates
         var palette = Box(parent, "Company Colours", TopLeft, new Vector2(546, 150), position, RowBack);
         palette.GetComponent<Image>()!.RaycastTarget = true;
         var colours = Area(palette, "Colours", TopLeft, new Vector2(532, 124), new Vector2(7, -13));
-        var colourLayout = colours.Add<GridLayoutGroup>();
-        colourLayout.CellSize = new Vector2(56, 56);
-        colourLayout.Spacing = new Vector2(12, 12);
-        colourLayout.Constraint = GridConstraint.FixedColumnCount;
-        colourLayout.ConstraintCount = 8;
-        var colourGrid = palette.Add<ColorSelectionMenuGrid>();
-        colourGrid.targetGrid = colours;
-        colourGrid.gridElement = ColourTile(colours).SceneObject;
-        colourGrid.preserveExistingElementsOnClear = false;
-        colourGrid.OnGridElementClicked.AddListener(clicked);
+        var colourGrid = ChoiceGrid<ColorSelectionMenuGrid>(palette, colours, new Vector2(56, 56), new Vector2(12, 12), 8, ColourTile(colours).SceneObject, clicked);
         palette.SceneObject.SetActive(false);
         return colourGrid;
+    }
+
+    /// <summary>
+    /// A grid of choices on <paramref name="host"/>, its elements laid out in <paramref name="area"/> in rows of
+    /// <paramref name="columns"/>, rebuilt from scratch each time; a click runs <paramref name="clicked"/>.
+    /// </summary>
+    static T ChoiceGrid<T>(RectTransform host, RectTransform area, Vector2 cell, Vector2 spacing, int columns, SceneObject element, Action clicked)
+        where T : SelectableMenuGrid, new()
+    {
+        var layout = area.Add<GridLayoutGroup>();
+        layout.CellSize = cell;
+        layout.Spacing = spacing;
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = columns;
+        var grid = host.Add<T>();
+        grid.targetGrid = area;
+        grid.gridElement = element;
+        grid.preserveExistingElementsOnClear = false;
+        grid.OnGridElementClicked.AddListener(clicked);
+        return grid;
     }
 
     /// <summary>A name beside a picture, over two lines where it is long.</summary>
@@ -298,32 +299,17 @@ public static class PauseProfileTemplates
         model.selectionController = selection;
         Label(choice, ProfileTexts.BUSINESS_DEAL_INDUSTRY, 20, Muted, TopLeft, new Vector2(400, 30), new Vector2(20, -12));
         var industries = Area(choice, "Industries", TopLeft, new Vector2(664, 110), new Vector2(18, -46));
-        var industryLayout = industries.Add<GridLayoutGroup>();
-        industryLayout.CellSize = new Vector2(160, 50);
-        industryLayout.Spacing = new Vector2(8, 8);
-        industryLayout.Constraint = GridConstraint.FixedColumnCount;
-        industryLayout.ConstraintCount = 4;
-        var industryGrid = industries.Add<CompanyIndustrySelectionMenuGrid>();
-        industryGrid.targetGrid = industries;
-        industryGrid.gridElement = IndustryTile(industries).SceneObject;
-        industryGrid.preserveExistingElementsOnClear = false;
+        var industryGrid = ChoiceGrid<CompanyIndustrySelectionMenuGrid>(industries, industries, new Vector2(160, 50), new Vector2(8, 8), 4,
+            IndustryTile(industries).SceneObject, selection.HandleIndustryClicked);
+        // An open slot has no industry signed: nothing is marked confirmed.
         industryGrid.allowElementDeselect = true;
-        industryGrid.OnGridElementClicked.AddListener(selection.HandleIndustryClicked);
         selection.companyIndustrySelectionGrid = industryGrid;
 
         Label(choice, ProfileTexts.BUSINESS_DEAL_CLIENT, 20, Muted, TopLeft, new Vector2(400, 30), new Vector2(20, -172));
         var companies = Area(choice, "Client Companies", TopLeft, new Vector2(664, 150), new Vector2(18, -206));
-        var companyLayout = companies.Add<GridLayoutGroup>();
-        companyLayout.CellSize = new Vector2(212, 150);
-        companyLayout.Spacing = new Vector2(14, 8);
-        companyLayout.Constraint = GridConstraint.FixedColumnCount;
-        companyLayout.ConstraintCount = 3;
-        var companyGrid = companies.Add<CompanyNameSelectionMenuGrid>();
-        companyGrid.targetGrid = companies;
-        companyGrid.gridElement = ClientTile(companies).SceneObject;
-        companyGrid.preserveExistingElementsOnClear = false;
+        var companyGrid = ChoiceGrid<CompanyNameSelectionMenuGrid>(companies, companies, new Vector2(212, 150), new Vector2(14, 8), 3,
+            ClientTile(companies).SceneObject, selection.HandleCompanyClicked);
         companyGrid.allowElementDeselect = true;
-        companyGrid.OnGridElementClicked.AddListener(selection.HandleCompanyClicked);
         selection.companyNameSelectionGrid = companyGrid;
 
         var sign = Button(choice, "Sign Button", ProfileTexts.BUSINESS_DEAL_SIGN, new Vector2(1f, 0f), new Vector2(240, 54), new Vector2(-20, 16),

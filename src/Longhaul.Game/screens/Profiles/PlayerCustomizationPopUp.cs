@@ -25,21 +25,10 @@ public class PlayerCustomizationPopUpController : PopUpController
     public void TryGoingToConfirmation() => PopUpModel?.TryGoingToConfirmation();
 }
 
-public class PlayerCustomizationPopUpModel : PopUpModel
+public class PlayerCustomizationPopUpModel : CustomizationPopUpModel
 {
     public InputField? playerNameInputField;
-    public bool changesArePaid = true;
     public bool shouldCheckOnlyPlayerNameChange;
-    public Text?[] changeHardCurrencyPriceTexts = [];
-    public Color notEnoughHardCurrencyTextColor = new(1f, 0f, 0f, 1f);
-    public Color enoughHardCurrencyTextColor = Color.White;
-    public SceneObject?[] hasAnyChangesActiveGameObjects = [];
-    public SceneObject?[] hasAnyChangesInctiveGameObjects = [];
-    public SceneObject?[] hardCurrencyPriceTextGameObjects = [];
-    public SceneObject?[] canAffordObjectsToActivate = [];
-    public SceneObject?[] canAffordObjectsToDeactivate = [];
-    public SceneObject?[] cantAffordObjectsToActivate = [];
-    public SceneObject?[] cantAffordObjectsToDeactivate = [];
     public AvatarGeneration? avatarController;
 
     [NotCloned] bool listening;
@@ -54,10 +43,9 @@ public class PlayerCustomizationPopUpModel : PopUpModel
     AvatarGeneration? Editor => avatarController == null ? null : avatarController;
     InputField? NameField => playerNameInputField == null ? null : playerNameInputField;
 
-    public bool HasAnyChanges => HasChangeInPlayerName || (HasChangeInPlayerAvatar && !shouldCheckOnlyPlayerNameChange);
+    public override bool HasAnyChanges => HasChangeInPlayerName || (HasChangeInPlayerAvatar && !shouldCheckOnlyPlayerNameChange);
 
-    public bool HasPlayerEnoughHardCurrencyToCustomize =>
-        VirtualCurrencyManager.Instance is { } currency && currency.HasEnoughHardCurrency(PlayerChangeHardCurrencyPrice);
+    protected override int ChangePrice => PlayerChangeHardCurrencyPrice;
 
     /// <summary>Each opening starts from the player's present name and portrait.</summary>
     protected override void OnCreate()
@@ -135,40 +123,11 @@ public class PlayerCustomizationPopUpModel : PopUpModel
     public void UpdateControls()
     {
         NameField?.SetTextWithoutNotify(NewPlayerName);
-        var changed = HasAnyChanges;
-        hardCurrencyPriceTextGameObjects.SetActiveAll(changesArePaid && changed);
-        hasAnyChangesActiveGameObjects.SetActiveAll(changed);
-        hasAnyChangesInctiveGameObjects.SetActiveAll(!changed);
-        if (changesArePaid)
-        {
-            var color = HasPlayerEnoughHardCurrencyToCustomize ? enoughHardCurrencyTextColor : notEnoughHardCurrencyTextColor;
-            var price = PlayerChangeHardCurrencyPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var text in changeHardCurrencyPriceTexts)
-            {
-                if (text == null) continue;
-                if (text is LocalizedUIText localized) localized.SetCustomText(price);
-                else text.Value = price;
-                text.Color = color;
-            }
-        }
+        UpdateChangeControls();
         if (Editor is { } editor)
         {
             editor.ShowSetupAvatarPanels();
             editor.UpdateAvatarPortrait();
-        }
-    }
-
-    public void TryGoingToConfirmation()
-    {
-        if (HasPlayerEnoughHardCurrencyToCustomize || !changesArePaid)
-        {
-            canAffordObjectsToActivate.SetActiveAll(true);
-            canAffordObjectsToDeactivate.SetActiveAll(false);
-        }
-        else
-        {
-            cantAffordObjectsToActivate.SetActiveAll(true);
-            cantAffordObjectsToDeactivate.SetActiveAll(false);
         }
     }
 
@@ -184,15 +143,7 @@ public class PlayerCustomizationPopUpModel : PopUpModel
     /// </summary>
     public void TryToApplyChanges()
     {
-        if (changesArePaid)
-        {
-            if (!HasPlayerEnoughHardCurrencyToCustomize)
-            {
-                ClosePopUp();
-                return;
-            }
-            VirtualCurrencyManager.Instance!.SubstractHardCurrency(PlayerChangeHardCurrencyPrice, VirtualCurrencyManager.VirtualCurrencySubstractType.UNKNOWN);
-        }
+        if (!TryToCharge()) return;
         var player = PlayerManager.Instance;
         if (HasChangeInPlayerName && player != null) player.Data.SetPlayerName(NewPlayerName);
         if (HasChangeInPlayerAvatar && Editor is { } editor) editor.ChangeAvatar();

@@ -166,6 +166,36 @@ public sealed class TrailerCouplingTests : IDisposable
     }
 
     [Fact]
+    public void A_trailer_uncoupled_far_from_any_road_says_so_but_not_when_it_goes_with_the_world()
+    {
+        new SceneObject("Road Path Finder").AddComponent<Longhaul.Roads.RoadPathFinder>();
+        var kingpin = truck.TrailerAttachPoint!.Position;
+        var parked = new Vector3(kingpin.X, TrailerTemplateBuilder.ParkedKingpinHeight, kingpin.Z);
+        using var log = new Longhaul.Game.Tests.Save.LogCapture();
+
+        var left = Trailer("REEFER_MEDIUM", parked);
+        Drive(1f, 0f);
+        left.Attach(truck);
+        Drive(0.2f, 0f);
+        truck.TryToDetachTrailer();
+        Drive(0.2f, 0f);
+        Assert.Contains(TruckTrailerController.DetachWithoutLaneError, log.Errors);
+        SceneObject.Destroy(left.SceneObject);
+        Drive(0.2f, 0f);
+
+        log.Messages.Clear();
+        var towed = Trailer("REEFER_MEDIUM", parked);
+        Drive(1f, 0f);
+        towed.Attach(truck);
+        Drive(0.2f, 0f);
+        // Quitting the game, or the world unloading, destroys the trailer on the fifth wheel.
+        SceneObject.Destroy(towed.SceneObject);
+        Drive(0.2f, 0f);
+        Assert.Null(truck.CurrentAttachedTrailer);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void The_fifth_wheel_is_offered_the_nearest_trailer_in_reach()
     {
         var flags = new SceneObject("Flags").AddComponent<FlagsManager>();

@@ -63,6 +63,8 @@ public partial class TruckTrailerController
     /// <summary>A parked trailer belongs to the stretch of road it was left by, and goes when that part of the world unloads.</summary>
     void ParentToNearestLane()
     {
+        // A trailer uncoupled because it goes (the game quits, the world unloads) needs no road to stand by.
+        if (isGoing) return;
         var finder = RoadPathFinder.Instance;
         if (finder == null)
         {

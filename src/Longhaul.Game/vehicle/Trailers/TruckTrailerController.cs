@@ -48,6 +48,8 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     [NotCloned] int[] originalTrailerLayers = [];
     [NotCloned] bool isAttachedToEvents;
     [NotCloned] bool isBeingCleared;
+    /// <summary>Set while the trailer is being destroyed: a trailer that goes is not parked by any road.</summary>
+    [NotCloned] bool isGoing;
 
     public bool IsAttached { get; private set; }
     public bool IsMonitoringZXRotation { get; private set; }
@@ -121,6 +123,7 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
 
     protected override void OnDestroyed()
     {
+        isGoing = true;
         if (IsAttached && AttachedTruckController != null) Detach();
         if (TrailerManager.Instance != null) TrailerManager.Instance.RemoveTrailer(this);
         CheckCurrentCargoJobOnDestroy();

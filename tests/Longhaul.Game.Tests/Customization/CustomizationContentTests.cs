@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Save;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Trucks;
@@ -31,6 +32,36 @@ public sealed class CustomizationContentTests : SaveSetFixture
         }
         Assert.Empty(problems);
         Assert.InRange(types.Categories.Count, 4, 8);
+    }
+
+    /// <summary>A part's sockets, halves and decals, with where each socket stands: what tree editing reads from a template.</summary>
+    static string Skeleton(ObjectCustomizationPart part) =>
+        $"{part.GUID} {part.GetType().Name} decals={part.GetComponent<ObjectCustomizationPartTextureRedraw>()?.drawEntries.Count ?? 0} "
+        + string.Join(" ", part.CustomizationSockets.Select(s => $"{s.positionIdentifier}:{s.category}/{s.type}@{s.Transform.LocalPosition}/{s.mustContainPart}"))
+        + (part is ObjectCustomizationSidedPart pair ? $" [{(pair.LeftSidePrefab is { } l ? Skeleton(l) : "-")} | {(pair.RightSidePart is { } r ? Skeleton(r) : "-")}]" : "");
+
+    [Fact]
+    public void Every_parts_lightweight_template_carries_its_full_templates_data_and_sockets_without_its_model()
+    {
+        StartGame();
+        var problems = new List<string>();
+        foreach (var entry in Catalogue.CustomizationParts)
+        {
+            var full = entry.LoadPartAsset();
+            var light = entry.LoadLightweightPartAsset();
+            if (full == null || light == null) problems.Add(entry.partData.customizationPartID + ": not loaded");
+            else
+            {
+                if (Skeleton(light) != Skeleton(full)) problems.Add($"{Skeleton(light)} differs from {Skeleton(full)}");
+                if (light.GUID != entry.partData.customizationPartID) problems.Add(entry.partData.customizationPartID + ": the template carries " + light.GUID);
+                if (light.GetComponentInChildren<MeshRenderer>(true) != null) problems.Add(entry.partData.customizationPartID + ": lightweight has a model");
+                if (CustomizationPartModels.Find(entry.part.AssetName)?.Mesh != null && full.GetComponentInChildren<MeshRenderer>(true) == null)
+                    problems.Add(entry.partData.customizationPartID + ": full template without its model");
+            }
+            entry.UnloadPartAsset();
+            entry.UnloadLightweightPartAsset();
+        }
+        Assert.Empty(problems);
     }
 
     /// <summary>A pack the packs settings do not list has no name to show and costs nothing: every pack a part or skin names is listed.</summary>

@@ -40,7 +40,7 @@ public sealed class TruckTexturesContentTests : GameTestRuntime
         var drawn = 0;
         foreach (var model in CustomizationPartModels.All)
         {
-            var redraw = CustomizationPartModels.Build(model, withMesh: false).GetComponent<ObjectCustomizationPartTextureRedraw>();
+            var redraw = LightweightCustomizationPartPrefabCreator.CreateLightweightPart(model).GetComponent<ObjectCustomizationPartTextureRedraw>();
             foreach (var entry in redraw?.drawEntries ?? [])
             {
                 var decal = TruckTextureGenerator.Decals.Single(d => d.Name == entry.customizationPartTextureObjectAsset.AssetName);

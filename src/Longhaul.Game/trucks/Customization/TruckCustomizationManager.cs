@@ -33,6 +33,7 @@ public sealed class TruckCustomizationManager : SingletonBehaviour<TruckCustomiz
     {
         SocketPool = new CustomizationSocketPool(Transform);
         CustomizationPartModels.RegisterTemplates();
+        LightweightCustomizationPartPrefabCreator.ForCatalogue(CustomizationCollectionSettings.Instance).RegisterTemplates();
     }
 
     public void SetDefaultData() => CurrentTruckColorSetup = null;

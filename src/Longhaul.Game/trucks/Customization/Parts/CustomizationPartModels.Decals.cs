@@ -18,7 +18,7 @@ public static partial class CustomizationPartModels
         ["Stack_Bullhorn_Right"] = ("Decal_Stack_Flames", "SIDE_REAR", ["RIGHT"]),
     };
 
-    static void AddDecals(ObjectCustomizationPart part, string assetName)
+    internal static void AddDecals(ObjectCustomizationPart part, string assetName)
     {
         if (!Decals.TryGetValue(assetName, out var decal)) return;
         var redraw = part.SceneObject.AddComponent<ObjectCustomizationPartTextureRedraw>();

@@ -11,12 +11,12 @@ namespace Longhaul.Trucks;
 /// The customization parts' templates, built in code: each catalogue entry of the parts bundle names one model here.
 /// A model is a mesh in the socket's own frame (+Z forward, +X outward for a wheel's hub, the socket at the origin),
 /// the sockets it carries for further parts, and for a pair (stacks) the two halves it sends to the sides. The
-/// lightweight bundle holds the same templates without their meshes, for tree editing.
+/// lightweight bundle holds the same templates without their meshes, for tree editing
+/// (<see cref="LightweightCustomizationPartPrefabCreator"/>).
 /// </summary>
 public static partial class CustomizationPartModels
 {
     public const string BundleName = "customization_parts";
-    public const string LightweightBundleName = "LightweightCustomizationParts";
 
     public const int Chrome = 0, Dark = 1, Amber = 2, Lens = 3, Aluminium = 4, Smoked = 5, Red = 6;
     const int Surfaces = 7;
@@ -49,67 +49,38 @@ public static partial class CustomizationPartModels
         TruckFinishes.RedLens,
     ];
 
-    /// <summary>Registers both templates of every model with their bundles; each is built when its bundle first hands it out.</summary>
+    /// <summary>Registers every model's full template with the parts bundle; each is built when the bundle first hands it out.</summary>
     public static void RegisterTemplates()
     {
         foreach (var model in All)
         {
             var m = model;
-            BundleAssetReaders.RegisterTemplate(BundleName, m.AssetName, () => Build(m, withMesh: true));
-            BundleAssetReaders.RegisterTemplate(LightweightBundleName, m.AssetName, () => Build(m, withMesh: false));
+            BundleAssetReaders.RegisterTemplate(BundleName, m.AssetName, () => Build(m));
         }
     }
 
     /// <summary>
-    /// A part's template: its catalogue data (the template and the catalogue entry carry the same ID), its mesh, and a
-    /// socket object for each socket it carries; a pair points at templates of its two halves.
+    /// A part's full template: its lightweight template (data, decals, sockets, halves) with the model added.
     /// </summary>
-    public static SceneObject Build(PartModel model, bool withMesh)
+    public static SceneObject Build(PartModel model)
     {
-        var root = SceneObject.CreateTemplate(model.AssetName);
-        ObjectCustomizationPart part;
-        if (model.IsPair)
-        {
-            var pair = root.AddComponent<ObjectCustomizationSidedPart>();
-            pair.leftSidePart = Half(model.LeftHalf);
-            pair.rightSidePart = Half(model.RightHalf);
-            part = pair;
-        }
-        else part = root.AddComponent<ObjectCustomizationPart>();
-        part.partData = CatalogueData(model.AssetName);
-        AddDecals(part, model.AssetName);
-        if (withMesh && model.Mesh != null)
-        {
-            var builder = new TruckMeshBuilder(Surfaces);
-            model.Mesh(builder);
-            // The mesh stands on a child of its own: a built truck merges it with its body and other parts, while the
-            // part and its sockets stay where they are.
-            var shape = new SceneObject("Model");
-            shape.Transform.SetParent(root.Transform, false);
-            shape.AddComponent<MeshFilter>().SharedMesh = builder.ToMesh(model.AssetName);
-            shape.AddComponent<MeshRenderer>().SharedMaterials = Materials();
-            root.AddComponent<CombineTruckSlave>().combineIncludedObjects = [shape];
-        }
-        foreach (var socket in model.Sockets)
-        {
-            var child = new SceneObject("Socket " + socket.PositionIdentifier);
-            child.Transform.SetParent(root.Transform, false);
-            child.Transform.LocalPosition = socket.Position;
-            var component = child.AddComponent<ObjectCustomizationSocket>();
-            component.positionIdentifier = socket.PositionIdentifier;
-            component.category = socket.Category;
-            component.type = socket.Type;
-            component.mustContainPart = socket.MustContainPart;
-        }
-        part.CollectSocketReferences();
+        var part = LightweightCustomizationPartPrefabCreator.CreateLightweightPart(model);
+        var root = part.SceneObject;
+        if (model.Mesh == null) return root;
+        var builder = new TruckMeshBuilder(Surfaces);
+        model.Mesh(builder);
+        // The mesh stands on a child of its own: a built truck merges it with its body and other parts, while the
+        // part and its sockets stay where they are.
+        var shape = new SceneObject("Model");
+        shape.Transform.SetParent(root.Transform, false);
+        shape.AddComponent<MeshFilter>().SharedMesh = builder.ToMesh(model.AssetName);
+        shape.AddComponent<MeshRenderer>().SharedMaterials = Materials();
+        root.AddComponent<CombineTruckSlave>().combineIncludedObjects = [shape];
         return root;
     }
 
-    static ObjectCustomizationPart? Half(string? assetName) =>
-        Find(assetName) is { } half ? Build(half, withMesh: false).GetComponent<ObjectCustomizationPart>() : null;
-
     /// <summary>A copy of the catalogue entry's data for the asset; a model the catalogue does not list carries default data.</summary>
-    static ObjectCustomizationPartData CatalogueData(string assetName)
+    internal static ObjectCustomizationPartData CatalogueData(string assetName)
     {
         var entry = CustomizationCollectionSettings.Instance.FindPartCacheByPartAssetBundleSetup(new World.AssetBundleObjectAsset(BundleName, assetName));
         if (entry?.partData == null) return new ObjectCustomizationPartData();

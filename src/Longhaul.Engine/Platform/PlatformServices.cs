@@ -8,7 +8,7 @@ public static class PlatformServices
 {
     static PlatformServices() => Runtime.RegisterStaticReset(Reset);
 
-    public static IHttpService Http { get; set; } = new DesktopHttpService();
+    public static IHttpService Http { get; set; } = new OfflineHttpService();
     public static ILinkOpener Links { get; set; } = new DesktopLinkOpener(_ => { });
     public static IDeviceInfo Device { get; set; } = new DesktopDeviceInfo(null);
     public static IVibration Vibration { get; set; } = new LoggedVibration();
@@ -40,7 +40,7 @@ public static class PlatformServices
     /// <summary>Back to the stand-ins (tests call this after swapping services).</summary>
     public static void Reset()
     {
-        Http = new DesktopHttpService();
+        Http = new OfflineHttpService();
         Links = new DesktopLinkOpener(_ => { });
         Device = new DesktopDeviceInfo(null);
         Vibration = new LoggedVibration();

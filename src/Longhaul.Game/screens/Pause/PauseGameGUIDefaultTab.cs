@@ -7,6 +7,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Services;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
@@ -24,6 +25,7 @@ public class PauseGameGUIDefaultTabGUIController : BaseTabController
 
     protected override void OnEnabled()
     {
+        if (HomeView is { } view && view != null) view.ShowNoInternetAccessObjects();
         Refresh();
         if (MenuMusicController.Instance != null) MenuMusicController.Instance.FadeToStandardLayer();
     }
@@ -167,6 +169,7 @@ public class PauseGameGUIDefaultTabGUIView : BaseTabView
     public Image? playerExperienceSlider;
     public SceneObject? companyExperienceRoot;
     public Image? companyExperienceSlider;
+    public SceneObject[] gameObjectsToTurnOnIfNoInternetAccess = [];
 
     public Text? OwnedTrucksLabel => ownedTrucksLabel == null ? null : ownedTrucksLabel;
     public Text? OwnedTrailersLabel => ownedTrailersLabel == null ? null : ownedTrailersLabel;
@@ -174,7 +177,19 @@ public class PauseGameGUIDefaultTabGUIView : BaseTabView
     public SceneObject? CompanyExperienceRoot => companyExperienceRoot == null ? null : companyExperienceRoot;
     public Image? CompanyExperienceSlider => companyExperienceSlider == null ? null : companyExperienceSlider;
 
+    public SceneObject[] GameObjectsToTurnOnIfNoInternetAccess => gameObjectsToTurnOnIfNoInternetAccess;
+
     PauseGameGUIDefaultTabGUIModel? HomeModel => GetModel<PauseGameGUIDefaultTabGUIModel>();
+
+    /// <summary>
+    /// Without a connection to the time server the page says so. Once shown, the note stays while the page lives,
+    /// even if the connection comes back.
+    /// </summary>
+    public void ShowNoInternetAccessObjects()
+    {
+        if (ServerTimeManager.Instance is not { } clock || clock.HaveServerConnection) return;
+        foreach (var shown in gameObjectsToTurnOnIfNoInternetAccess) shown.SetActiveOptimized(true);
+    }
 
     public void UpdateUpperTabButtonsInformationDisplayData()
     {

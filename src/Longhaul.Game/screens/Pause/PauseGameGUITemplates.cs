@@ -255,8 +255,23 @@ public static class PauseGameGUITemplates
         Tile(board, "Contacts", "PAUSE_TAB_CONTACTS", 24, new Vector2(-150, -245), new Vector2(280, 86), focus, controller.OpenContactsTab);
         Tile(board, "Road Assistance", "PAUSE_TAB_ROAD_ASSISTANCE", 24, new Vector2(150, -245), new Vector2(280, 86), focus, controller.OpenRoadAssistanceTab);
         Tile(board, "Main Menu", "PAUSE_MAIN_MENU", 24, new Vector2(450, -245), new Vector2(280, 86), focus, controller.BackToMainMenu);
+
+        view.gameObjectsToTurnOnIfNoInternetAccess = [NoteLine(board).SceneObject];
         return root;
     }
+
+    /// <summary>A quiet line in the gap over the board's top right corner: the real-time features run on the computer's clock.</summary>
+    static RectTransform NoteLine(RectTransform board)
+    {
+        var note = UITemplates.Part("No Internet", board).Place(new Vector2(1f, 1f), new Vector2(250, 19), new Vector2(0, 20));
+        note.Add<Image>().Color = NoteBack;
+        UITemplates.Part("Mark", note).Place(new Vector2(0f, 0.5f), new Vector2(4, 19)).Add<Image>().Color = GuiPalette.Accent;
+        MenuTemplates.Label(note, "PAUSE_NO_INTERNET", 14, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(236, 19), new Vector2(12, 0));
+        note.SceneObject.SetActive(false);
+        return note;
+    }
+
+    static readonly Color NoteBack = new(0.06f, 0.08f, 0.11f, 0.85f);
 
     static RectTransform Tile(RectTransform board, string name, string key, int size, Vector2 position, Vector2 tileSize, MenuFocusBuilder focus, Action onClick)
     {

@@ -1,18 +1,164 @@
+using System.Globalization;
 using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Platform;
 using Longhaul.Save;
 
 namespace Longhaul.Services;
 
-/// <summary>The date and time the game's real-time rules run on: the daily job, errands and cooldowns.</summary>
-public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, IManager
+/// <summary>
+/// The date and time the game's real-time rules run on: the daily job, errands, dealership stock and cooldowns. It
+/// keeps a server clock, set from the "date" header of a time server's answer and carried on by the frame time, and
+/// hands out <see cref="FinalServerDateTime"/>: the device's clock unless that runs ahead of the server clock by more
+/// than <see cref="serverSyncTimeThreshold"/>, so moving the computer's clock forward gains nothing, while a computer
+/// without internet simply uses its own clock.
+/// </summary>
+/// <remarks>
+/// The connection test and the time request run in the background and are looked at once a frame: a slow or
+/// unreachable server never holds up a frame. A synchronisation asked for while one is under way waits for the
+/// next turn.
+/// </remarks>
+public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, IManager, IApplicationHandler
 {
-    /// <summary>A clock in place of the device's own (tests set one); none reads the device's.</summary>
+    public const string SynchronisingMessage = "Synchronising time with server...";
+    public const string NoConnectionMessage = "Server time synchronisation failed, no internet connection.";
+    public const string CompletedMessage = "Server time synchronization complete: ";
+    public const string UnknownErrorMessage = "Time synchronisation failed, unknown error occurred.";
+    public const string ConnectionFoundMessage = ">>>>>>>>>>>>>>>>>>>> Where there is internet, there is hope";
+    public const string NoConnectionFoundMessage = ">>>>>>>>>>>>>>>>>>>> No internet, no hope";
+
+    /// <summary>Seconds between synchronisations, and the largest lead of the device's clock still taken as it is.</summary>
+    public float serverSyncTimeThreshold = 30f;
+    public bool showDebugLog;
+    /// <summary>A public page expected to answer whenever the computer is online.</summary>
+    public string connectionTestAddress = "http://example.com/";
+    /// <summary>A public web server whose answers carry a "date" header.</summary>
+    public string timeServerAddress = "http://example.com/";
+    /// <summary>How long one request may take before it counts as failed.</summary>
+    public float requestTimeoutSeconds = 10f;
+
+    [NotCloned] long serverDateTime;
+    [NotCloned] long finalServerDateTime;
+    [NotCloned] long currentLocalTime;
+    [NotCloned] HttpRequest? connectionTest;
+    [NotCloned] HttpRequest? timeRequest;
+
+    /// <summary>A clock in place of the device's own (tests set one).</summary>
     public Func<DateTime>? DeviceClock { get; set; }
 
-    /// <summary>Now, in ticks of 100 ns. Until a server clock is there to check against, the device's clock stands.</summary>
-    public long FinalServerDateTime => (DeviceClock?.Invoke() ?? DateTime.Now).Ticks;
+    /// <summary>True when the last connection test reached the page.</summary>
+    public bool HaveServerConnection { get; private set; }
+
+    /// <summary>Now, in ticks of 100 ns: the device's clock read afresh without a connection, else this frame's figure.</summary>
+    public long FinalServerDateTime => HaveServerConnection ? finalServerDateTime : DeviceNow;
+
+    /// <summary>The server clock: set at each synchronisation, then carried on by the frame time.</summary>
+    public long ServerDateTime => serverDateTime;
+
+    /// <summary>The device's clock at the start of this frame.</summary>
+    public long CurrentLocalTime => currentLocalTime;
+
+    /// <summary>Seconds of real time to the next synchronisation.</summary>
+    public float TimeLeftToSynchronization { get; private set; }
+
+    /// <summary>True from the start of a synchronisation until both of its requests have ended.</summary>
+    public bool IsSynchronising => connectionTest != null || timeRequest != null;
+
+    long DeviceNow => (DeviceClock?.Invoke() ?? DateTime.Now).Ticks;
 
     public void SetDefaultData()
     {
+    }
+
+    protected override void OnFirstFrame() => TryToGetTimeFromServer();
+
+    public void OnApplicationFocus(bool focused)
+    {
+        if (focused) TryToGetTimeFromServer();
+    }
+
+    protected override void OnUpdate() => Tick(Time.UnscaledDeltaTime);
+
+    /// <summary>One frame's work: the clock read, the turn of a synchronisation, its answers, and the final time.</summary>
+    public void Tick(float unscaledDeltaTime)
+    {
+        currentLocalTime = DeviceNow;
+        TimeLeftToSynchronization -= unscaledDeltaTime;
+        if (TimeLeftToSynchronization <= 0f)
+        {
+            TimeLeftToSynchronization = serverSyncTimeThreshold;
+            TryToGetTimeFromServer();
+        }
+        PollRequests();
+        UpdateFinalServerDateTime(unscaledDeltaTime);
+    }
+
+    /// <summary>Starts a synchronisation: the connection test first, the time request once it has passed.</summary>
+    public void TryToGetTimeFromServer()
+    {
+        if (IsSynchronising) return;
+        DebugLog(SynchronisingMessage);
+        connectionTest = PlatformServices.Http.Get(connectionTestAddress, requestTimeoutSeconds);
+        PollRequests();
+    }
+
+    void PollRequests()
+    {
+        if (connectionTest is { IsDone: true } test)
+        {
+            connectionTest = null;
+            Log.Info(test.Succeeded ? ConnectionFoundMessage : NoConnectionFoundMessage);
+            if (!test.Succeeded)
+            {
+                HaveServerConnection = false;
+                DebugLog(NoConnectionMessage);
+                return;
+            }
+            // The connection counts from the moment the server's time is in: no frame sees a connection without a clock.
+            timeRequest = PlatformServices.Http.Get(timeServerAddress, requestTimeoutSeconds);
+        }
+        if (timeRequest is { IsDone: true } answer)
+        {
+            timeRequest = null;
+            serverDateTime = finalServerDateTime = NetworkTime(answer);
+            HaveServerConnection = true;
+            DebugLog(CompletedMessage + new DateTime(serverDateTime).ToString(CultureInfo.CurrentCulture));
+        }
+    }
+
+    /// <summary>The answer's "date" as the device's local time; the device's clock where it has none in the web's form.</summary>
+    long NetworkTime(HttpRequest answer)
+    {
+        var fallback = DeviceNow;
+        if (answer.StatusCode == 0 || !answer.TryGetDate(out var utc))
+        {
+            DebugLog(UnknownErrorMessage);
+            return fallback;
+        }
+        return utc.ToLocalTime().Ticks;
+    }
+
+    void UpdateFinalServerDateTime(float unscaledDeltaTime)
+    {
+        if (!HaveServerConnection)
+        {
+            finalServerDateTime = DeviceNow;
+            return;
+        }
+        var lead = currentLocalTime - serverDateTime;
+        serverDateTime += (long)(unscaledDeltaTime * TimeSpan.TicksPerSecond);
+        finalServerDateTime = lead > (long)(serverSyncTimeThreshold * TimeSpan.TicksPerSecond) ? serverDateTime : currentLocalTime;
+    }
+
+    void DebugLog(string message)
+    {
+        if (showDebugLog) Log.Info(message);
+    }
+
+    protected override void OnSingletonDestroyed()
+    {
+        connectionTest?.Abort();
+        timeRequest?.Abort();
+        connectionTest = timeRequest = null;
     }
 }

@@ -125,6 +125,40 @@ public sealed class DeliveryTests : IDisposable
         Assert.Equal(40, data.FinalHardCurrencyReward);
     }
 
+    public static TheoryData<string, float, bool, float, int, int> TrailerDamages => new()
+    {
+        // case, trailer integrity, fragile load, fragile-cargo skill value, money change, experience change
+        { "undamaged", 1f, false, 0f, 0, 0 },
+        // The money curve keeps 1 at no damage, 0.25 at full, easing between; the experience curve loses 0 to 0.5.
+        { "a quarter damaged", 0.75f, false, 0f, -1_172, -16 },
+        { "half damaged", 0.5f, false, 0f, -3_750, -50 },
+        { "wrecked", 0f, false, 0f, -7_500, -100 },
+        { "fragile, no skill", 0.5f, true, 0f, -3_750, -50 },
+        { "fragile, the skill halves what the damage costs", 0.5f, true, 0.5f, -1_875, -50 },
+        { "fragile and undamaged, the skill takes nothing", 1f, true, 0.5f, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrailerDamages))]
+    public void The_trailers_damage_takes_its_share_of_the_money_and_experience(string label, float integrity, bool fragile,
+        float skill, int moneyChange, int experienceChange)
+    {
+        if (skill > 0f)
+            Manager<PlayerSkillsManager>().skillValues.skillValues =
+                [new() { valueName = PlayerSkillValues.SkillValueName.FRAGILE_CARGO_PENALTY_DECREASE, unlockedValue = skill, locked = false }];
+        var job = fragile ? Job(10_000, "FRAGILE") : Job(10_000);
+        var trailer = TrailerWith(job);
+        trailer.GetComponentInChildren<DestructableTruckComponent>()!.SetIntegrity(integrity);
+
+        var data = new CompletedCargoJobData();
+        data.EvaluateForCargoJob(job, CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC);
+
+        Assert.True(moneyChange == data.MoneyRewardModificationByTrailerDamage, $"{label}: {data.MoneyRewardModificationByTrailerDamage}");
+        Assert.Equal(experienceChange, data.PlayerExperienceRewardModificationByTrailerDamage);
+        Assert.Equal(10_000 + moneyChange, data.FinalMoneyReward);
+        Assert.Equal(200 + experienceChange, data.FinalPlayerExperienceReward);
+    }
+
     [Theory]
     [InlineData(1_000, 0.1f, 100)]
     [InlineData(15, 0.1f, 1)]

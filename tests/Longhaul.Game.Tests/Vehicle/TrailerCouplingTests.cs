@@ -166,6 +166,40 @@ public sealed class TrailerCouplingTests : IDisposable
     }
 
     [Fact]
+    public void A_coupled_trailer_backed_into_a_wall_takes_the_hit_mostly_on_its_own_part_and_its_delivery_pays_less()
+    {
+        var kingpin = truck.TrailerAttachPoint!.Position;
+        var trailer = Trailer("REEFER_MEDIUM", new Vector3(kingpin.X, TrailerTemplateBuilder.ParkedKingpinHeight, kingpin.Z));
+        // A wall across the way four metres behind the trailer's tail.
+        var tail = trailer.Transform.TransformPoint(new Vector3(0f, 0f, TrailerModels.Find("REEFER_MEDIUM")!.Tail));
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = tail - truck.Transform.Forward * 4.5f + Vector3.UnitY * 2f;
+        wall.Transform.Rotation = truck.Transform.Rotation;
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 4f, 1f);
+        Drive(2f, 0f);
+        trailer.Attach(truck);
+        Drive(0.5f, 0f);
+        var damage = truck.DamageController!;
+        var part = damage.GetDestructableComponentByType(DestructableTruckComponent.TruckComponentType.TRAILER)!;
+        var engineBefore = damage.GetComponentIntegrity(DestructableTruckComponent.TruckComponentType.ENGINE);
+
+        // Rolling back at some 11 mph, engine off, until the wall stops the rig.
+        truck.PhysicsController!.OverrideCurrentVelocity(-5f);
+        trailer.GetComponent<RigidBody>()!.Velocity = -truck.Transform.Forward * 5f;
+        Drive(3f, 0f);
+
+        var trailerHit = 1f - part.Integrity;
+        var engineHit = engineBefore - damage.GetComponentIntegrity(DestructableTruckComponent.TruckComponentType.ENGINE);
+        Assert.True(trailerHit > 0.015f, $"the trailer took {trailerHit}");
+        // The hit is behind the truck: the trailer suffers most from there, the engine only from any side.
+        Assert.True(trailerHit > 2f * engineHit, $"trailer {trailerHit}, engine {engineHit}");
+        var job = new Longhaul.Jobs.CargoJob { JobRewardMoney = 10_000 };
+        job.SetSpawnedTrailer(trailer);
+        var kept = new Longhaul.Jobs.CompletedCargoJobData { TargetCargoJob = job }.ProcessSoftCurrencyRewardByTrailerDamage(trailer, 10_000);
+        Assert.InRange(kept, 2_500, 9_999);
+    }
+
+    [Fact]
     public void A_trailer_uncoupled_far_from_any_road_says_so_but_not_when_it_goes_with_the_world()
     {
         new SceneObject("Road Path Finder").AddComponent<Longhaul.Roads.RoadPathFinder>();

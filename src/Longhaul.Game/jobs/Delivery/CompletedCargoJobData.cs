@@ -149,13 +149,19 @@ public sealed class CompletedCargoJobData
         var settings = CargoSettings.Instance;
         var damage = GetTrailerDamageRatio(trailer);
         var kept = (int)(money * settings.TrailerDamageToJobMoneyRewardReduction.Evaluate(damage));
-        return ShouldDecreaseTrailerDamagePenaltyByQuality() ? ProcessTrailerDamagePenaltyForFragileCargoPlayerSkill(kept) : kept;
+        return ShouldDecreaseTrailerDamagePenaltyByQuality() ? ProcessTrailerDamagePenaltyForFragileCargoPlayerSkill(money, kept) : kept;
     }
 
-    public static int ProcessTrailerDamagePenaltyForFragileCargoPlayerSkill(int money)
+    /// <summary>
+    /// The fragile-cargo skill takes its share off what the damage cost, never off the money itself: an undamaged
+    /// fragile load pays in full, a damaged one loses less than it would without the skill.
+    /// </summary>
+    public static int ProcessTrailerDamagePenaltyForFragileCargoPlayerSkill(int money, int kept)
     {
         var skills = PlayerSkillsManager.Instance;
-        return skills == null ? money : (int)(money * (1f - skills.GetValue(PlayerSkillValues.SkillValueName.FRAGILE_CARGO_PENALTY_DECREASE)));
+        if (skills == null) return kept;
+        var share = Math.Clamp(skills.GetValue(PlayerSkillValues.SkillValueName.FRAGILE_CARGO_PENALTY_DECREASE), 0f, 1f);
+        return money - (int)((money - kept) * (1f - share));
     }
 
     public bool ShouldDecreaseTrailerDamagePenaltyByQuality()

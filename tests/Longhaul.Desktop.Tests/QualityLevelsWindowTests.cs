@@ -11,6 +11,8 @@ namespace Longhaul.Desktop.Tests;
 public sealed class QualityLevelsWindowTests : IDisposable
 {
     private const int W = 960, H = 540;
+    /// <summary>The truck was repainted in a green nothing else at the start shows.</summary>
+    private static readonly Longhaul.Engine.Color Paint = new(0.1f, 0.75f, 0.2f, 1f);
     private readonly XDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-quality-levels-").FullName;
     private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-quality-levels");
@@ -24,7 +26,7 @@ public sealed class QualityLevelsWindowTests : IDisposable
     private Picture Run(QualitySettingsManager.QualityType level)
     {
         var data = Path.Combine(folder, level.ToString());
-        SavedProfile.Create(data, gameTime: (11, 0), quality: level);
+        SavedProfile.Create(data, gameTime: (11, 0), quality: level, paint: Paint);
         Directory.CreateDirectory(Kept);
         var shot = Path.Combine(Kept, level.ToString().ToLowerInvariant() + ".png");
         // The script waits through the loading: the shot comes 280 frames after the world stands.
@@ -51,5 +53,9 @@ public sealed class QualityLevelsWindowTests : IDisposable
                 if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 24) differing++;
             }
         Assert.True(differing > 600, $"the two levels look alike around the truck ({differing} pixels differ)");
+        // The repainted truck shows its paint at both levels.
+        static bool Green(Longhaul.Engine.Color32 p) => p.G > 90 && p.G - p.R > 50 && p.G - p.B > 40;
+        int greenLowest = lowest.Count(W / 3, H * 5 / 12, W * 2 / 3, H * 6 / 7, Green), greenHighest = highest.Count(W / 3, H * 5 / 12, W * 2 / 3, H * 6 / 7, Green);
+        Assert.True(greenLowest > 1500 && greenHighest > 1500, $"the truck's green paint: {greenLowest} pixels at the lowest level, {greenHighest} at the highest");
     }
 }

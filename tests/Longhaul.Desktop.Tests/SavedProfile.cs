@@ -145,7 +145,8 @@ public static class SavedProfile
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
-        bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false)
+        bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false,
+        Longhaul.Engine.Color? paint = null)
     {
         lock (Gate)
         {
@@ -195,6 +196,13 @@ public static class SavedProfile
                     truckData.destructableTruckComponentCacheCollection.Clear();
                     foreach (var type in Enum.GetValues<Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType>())
                         truckData.destructableTruckComponentCacheCollection.Add(new(type, wear.Integrity));
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(trucks);
+                }
+                if (paint is { } coat)
+                {
+                    // The player repainted the truck.
+                    var trucks = Longhaul.Trucks.TrucksManager.Instance!;
+                    trucks.CurrentPlayerTruckSetup!.CustomizationSetup.ColorSetup.PrimaryMetalCoatColor = coat;
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(trucks);
                 }
                 if (truckAt is { } place)

@@ -2,6 +2,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Flow;
 using Longhaul.GameEnvironment;
+using Longhaul.Trucks;
 using Longhaul.World;
 using static Longhaul.GameEnvironment.MaterialQualitySettings;
 using static Longhaul.GameEnvironment.QualitySettingsManager;
@@ -121,6 +122,68 @@ public sealed class MaterialQualityTests : FlowFixture
 
         Assert.Equal((Shader.LitSunOnly, Shader.LitSunOnly, Shader.Lit), low);
         Assert.Equal((Shader.Lit, Shader.Lit, Shader.Lit), high);
+    }
+
+    static TruckCustomization.TruckColorSetup Repainted() => new()
+    {
+        primaryMetalCoatColor = new Color(0.7f, 0.1f, 0.1f), secondaryMetalCoatColor = new Color(0.1f, 0.5f, 0.2f), metalColor = new Color(0.5f, 0.5f, 0.55f),
+        plasticColor = new Color(0.2f, 0.2f, 0.25f), windowTintColor = new Color(0.1f, 0.2f, 0.3f), skinColor = new Color(0.3f, 0.3f, 0.3f),
+        overrideSkinColor = true, overridenSkinColor = new Color(0.9f, 0.8f, 0.1f),
+    };
+
+    [Fact]
+    public void A_group_set_up_writes_the_shown_trucks_paint_into_the_colours_it_switches_on_after_its_own_colours()
+    {
+        var setup = Setup(QualityType.FASTEST, colour: "_Color");
+        setup.customColorSettings = new ShaderCustomColorSettings
+        {
+            usePrimaryMetalCoatColor = true, primaryMetalCoatColorName = "_Color",
+            useSkinColor = true, skinColorName = "_SkinColor",
+            useWindowTint2Color = true, windowTint2ColorName = "_TintColor",
+            // Switched off: its property keeps what it had.
+            metalColorName = "_MetalColor",
+        };
+        var (group, materials) = Group("Paint", setup);
+        var paint = Repainted();
+
+        group.UpdateMaterialSettings(QualityType.GOOD, paint);
+
+        Assert.All(materials, m => Assert.Equal(
+            (paint.primaryMetalCoatColor, paint.overridenSkinColor, paint.windowTintColor, false),
+            (m.Color, m.GetColor("_SkinColor"), m.GetColor("_TintColor"), m.TryGetColor("_MetalColor", out _))));
+        // With no truck on show the paint colours stay as the set-up left them.
+        group.UpdateMaterialSettings(QualityType.GOOD, null);
+        Assert.All(materials, m => Assert.Equal(new Color(0.2f, 0.4f, 0.6f), m.Color));
+    }
+
+    [Fact]
+    public void A_repainted_truck_keeps_its_paint_on_the_shared_finishes_at_every_level_and_the_lowest_lights_it_by_the_sun()
+    {
+        TruckFinishes.RegisterResources();
+        var paint = Repainted();
+        TruckCustomizationManager.Instance!.RefreshTruckMaterialsColors(paint);
+        var seen = new List<(QualityType, Shader, Color, Color, Color, Color, Color)>();
+        Material[] finishes = [TruckFinishes.Paint, TruckFinishes.Accent, TruckFinishes.Chrome, TruckFinishes.Dark, TruckFinishes.Glass, TruckFinishes.Skin];
+        var before = finishes.Select(f => (f.Shader, f.Color)).ToArray();
+        try
+        {
+            foreach (var level in Enum.GetValues<QualityType>())
+            {
+                foreach (var finish in new[] { TruckFinishes.Paint, TruckFinishes.Accent, TruckFinishes.Chrome, TruckFinishes.Glass }) finish.Color = Color.Black;
+                Manager.UpdateQualitySettings(level, true, false);
+                Runtime.Step(8);
+                seen.Add((level, TruckFinishes.Paint.Shader, TruckFinishes.Paint.Color, TruckFinishes.Accent.Color, TruckFinishes.Chrome.Color, TruckFinishes.Glass.Color,
+                    TruckFinishes.Skin.Color));
+            }
+        }
+        finally
+        {
+            TruckCustomizationManager.Instance!.RefreshTruckMaterialsColors(null);
+            for (var i = 0; i < finishes.Length; i++) (finishes[i].Shader, finishes[i].Color) = before[i];
+        }
+
+        Assert.Equal(Enum.GetValues<QualityType>().Select(level => (level, level == QualityType.FASTEST ? Shader.LitSunOnly : Shader.Lit,
+            paint.primaryMetalCoatColor, paint.secondaryMetalCoatColor, paint.metalColor, paint.windowTintColor, paint.overridenSkinColor)), seen);
     }
 
     [Theory]

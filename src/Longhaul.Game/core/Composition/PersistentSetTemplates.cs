@@ -40,6 +40,7 @@ public static class PersistentSetTemplates
     {
         // The world's shared materials are known by name before the quality level first dresses them.
         WorldMaterials.RegisterShared();
+        TruckFinishes.RegisterResources();
         var root = SceneObject.Instantiate(RootTemplate);
         root.Name = RootName;
         return root;

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Trucks;
 using QualityType = Longhaul.GameEnvironment.QualitySettingsManager.QualityType;
 
 namespace Longhaul.GameEnvironment;
@@ -86,9 +87,17 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
 
         /// <summary>
         /// The shader of the highest set-up that names one, then the values of the highest set-up of all: tags,
-        /// keywords (every switch-off before any switch-on), textures, colours, numbers and draw order.
+        /// keywords (every switch-off before any switch-on), textures, colours, the shown truck's paint, numbers and
+        /// draw order.
         /// </summary>
         public void UpdateMaterialSettings(QualityType currentQualityType)
+        {
+            var manager = TruckCustomizationManager.Instance;
+            UpdateMaterialSettings(currentQualityType, manager == null ? null : manager.CurrentTruckColorSetup);
+        }
+
+        /// <summary>The update with the paint of the truck on show (none: the paint colours stay as they are).</summary>
+        public void UpdateMaterialSettings(QualityType currentQualityType, TruckCustomization.TruckColorSetup? truckColors)
         {
             var materials = Materials.Where(m => m != null).Cast<Material>().ToList();
             var shaderSetup = GetHighestPossibleQualitySettings(currentQualityType, true);
@@ -114,6 +123,7 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
             foreach (var material in materials)
             {
                 foreach (var color in setup.shaderColorSettingsCollection) material.SetColor(color.colorName, color.colorValue);
+                setup.customColorSettings.ApplyTo(material, truckColors);
                 foreach (var property in setup.shaderPropertySettingsCollection) property.ApplyTo(material);
                 if (setup.overrideRenderQueue) material.RenderQueue = setup.shaderOverrideRenderQueue;
             }
@@ -166,7 +176,12 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
         }
     }
 
-    /// <summary>Which colour properties of a shader take the truck's and the trailer's paint colours.</summary>
+    /// <summary>
+    /// Which colour properties of a shader take the truck's and the trailer's paint colours, so shared truck materials
+    /// keep the shown truck's paint whatever the level's set-up does to them. Both window tints take the truck's one
+    /// tint. A trailer is painted on its own copies of its materials, so the shared ones have no trailer colours to
+    /// take: the trailer switches name where they would go.
+    /// </summary>
     [Serializable]
     public sealed class ShaderCustomColorSettings
     {
@@ -193,6 +208,23 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
         public string trailerSkinColorName = "";
         public bool useTrailerMetalColor;
         public string trailerMetalColorName = "";
+
+        /// <summary>Writes the paint colours switched on into their properties; nothing without a shown truck's paint.</summary>
+        public void ApplyTo(Material material, TruckCustomization.TruckColorSetup? truck)
+        {
+            if (truck == null) return;
+            void Set(bool use, string property, Color color)
+            {
+                if (use && !string.IsNullOrEmpty(property)) material.SetColor(property, color);
+            }
+            Set(usePrimaryMetalCoatColor, primaryMetalCoatColorName, truck.PrimaryMetalCoatColor);
+            Set(useSecondaryMetalCoatColor, secondaryMetalCoatColorName, truck.SecondaryMetalCoatColor);
+            Set(useSkinColor, skinColorName, truck.EffectiveSkinColor);
+            Set(useMetalColor, metalColorName, truck.MetalColor);
+            Set(usePlasticColor, plasticColorName, truck.PlasticColor);
+            Set(useWindowTint1Color, windowTint1ColorName, truck.WindowTintColor);
+            Set(useWindowTint2Color, windowTint2ColorName, truck.WindowTintColor);
+        }
     }
 
     [Serializable]

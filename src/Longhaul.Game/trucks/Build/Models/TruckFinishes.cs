@@ -1,3 +1,4 @@
+using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Color = Longhaul.Engine.Color;
 
@@ -42,6 +43,19 @@ public static class TruckFinishes
 
     static Texture2D HalfClear => halfClear ??= Texture2D.Filled(1, 1, new Color(1f, 1f, 1f, 0.42f));
     static Texture2D? halfClear;
+
+    /// <summary>The finishes by resource name ("Materials/Trucks/Paint"), so the quality levels' set-ups can dress them.</summary>
+    public const string ResourceFolder = "Materials/Trucks/";
+
+    /// <summary>Names the finishes among the resources; once per run.</summary>
+    public static void RegisterResources()
+    {
+        foreach (var material in new[] { Paint, Accent, Chrome, Dark, Glass, Upholstery, Rubber, Aluminium, AmberLens, ClearLens, Smoked, RedLens, Skin, Livery })
+        {
+            var path = ResourceFolder + material.Name.Replace(" ", "");
+            if (!Resources.IsRegistered(path)) Resources.Register(path, () => material);
+        }
+    }
 
     public static void SetSkinLayer(Texture2D? texture) => Skin.MainTexture = texture ?? Nothing;
 

@@ -7,6 +7,8 @@ using Longhaul.Engine.Input;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Services;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using static Longhaul.Debug.GameCheatsManager;
@@ -197,6 +199,19 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
         truck.FuelTank!.SetCurrentFuelAmount(1f);
         cheats.CheatRefuelPlayer();
         Assert.Equal(truck.FuelTank.TankCapacity, truck.FuelTank.CurrentFuelAmount);
+    }
+
+    [Fact]
+    public void A_daily_job_is_due_at_once_after_the_daily_job_cheat()
+    {
+        var now = new DateTime(2026, 3, 1, 12, 0, 0);
+        new SceneObject("clock").AddComponent<ServerTimeManager>().DeviceClock = () => now;
+        var jobs = new SceneObject("jobs").AddComponent<JobsManager>();
+        jobs.LastDailyJobFinishDate = now.AddHours(-1).Ticks;
+        Assert.False(jobs.CanGetDailyJobs);
+        cheats.CheatMakeDailyJobDue();
+        Assert.True(jobs.CanGetDailyJobs);
+        Assert.Equal(0, jobs.LastDailyJobFinishDate);
     }
 
     [Fact]

@@ -83,6 +83,16 @@ public sealed partial class LocalizationTablesTests : LocalizationFixture
         Assert.Empty(keys.Where(k => !english.Contains(k)));
     }
 
+    /// <summary>A hired driver's contract lists what befell the drivers on the way by each event's name key.</summary>
+    [Fact]
+    public void Every_event_of_the_hired_drivers_has_its_name_in_the_English_tables()
+    {
+        var english = EnglishKeys(SpawnGameManager()).ToHashSet();
+        var keys = Longhaul.World.RandomEventSettings.Instance.CompanyDriversRandomEvents.Select(e => e.Name).ToList();
+        Assert.Contains("DRIVER_EVENT_FLAT_TYRE", keys);
+        Assert.Empty(keys.Where(k => !english.Contains(k)));
+    }
+
     [Fact]
     public void The_manifest_lists_each_language_bundle_with_its_template_and_tables()
     {

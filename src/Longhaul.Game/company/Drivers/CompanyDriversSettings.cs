@@ -4,7 +4,10 @@ using Longhaul.Jobs;
 
 namespace Longhaul.Company;
 
-/// <summary>The drivers' side of contract deliveries: how a load fills a trailer, what each delivery speed saves, sleep.</summary>
+/// <summary>
+/// The drivers' side of contract deliveries: how a load fills a trailer, what each delivery speed saves, sleep, and how
+/// a driver's stats shape a contract's time, money and the events met on the way.
+/// </summary>
 public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSettings>, ISettingsAssetPath
 {
     public static string ResourcePath => "Settings/SecondDynamic/CompanyDriversSettings";
@@ -41,9 +44,31 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
         public int[] DriverOperatorDriversCountToCompanyLevel => driverOperatorDriversCountToCompanyLevel;
     }
 
+    /// <summary>
+    /// How a driver's stat turns into an effect: nothing up to the base level, rising evenly to the top value at the
+    /// threshold (and on past it for a stat above the threshold).
+    /// </summary>
+    public sealed class DriverStatisticEffect
+    {
+        public float minEffectValue;
+        public float maxEffectValue = 1f;
+        public float statEffectBaseLevel = 0.2f;
+        public float statEffectThreshold = 1f;
+
+        /// <summary>The effect of the stat, or what is left of a whole one when inverted.</summary>
+        public float GetEffectValueForStatValue(float stat, bool inverse)
+        {
+            var t = MathF.Max(0f, (stat - statEffectBaseLevel) / (statEffectThreshold - statEffectBaseLevel));
+            var effect = minEffectValue + t * (maxEffectValue - minEffectValue);
+            return inverse ? 1f - effect : effect;
+        }
+    }
+
     public CargoLoadSetup[] cargoLoadSetups = [];
     public DriverSpawnCountSetup driverCountSetup = new();
     public CargoDeliverySpeedSetup[] cargoDeliverySpeedSetups = [];
+    /// <summary>Chance of an event at each draw of a contract, before the driver's carefulness.</summary>
+    public float driverRandomEventProbability = 0.6f;
     /// <summary>Hours of one sleep stop.</summary>
     public float driverSleepDuration = 8f;
     /// <summary>Miles between sleeps over the endurance stat.</summary>
@@ -54,13 +79,17 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
     public AnimationCurve companyDriverJobRewardCutToSkillRating = AnimationCurve.Linear(0f, 0.01f, 1f, 0.3f);
     /// <summary>The driver's cut of the money over the skill rating; read for the company's own drivers.</summary>
     public AnimationCurve ownerOperatorJobRewardCutToSkillRating = AnimationCurve.Linear(0f, 0.01f, 1f, 0.3f);
+    /// <summary>Read inverted: a careful driver meets fewer events.</summary>
+    public DriverStatisticEffect carefulnessStatEffectOnRandomEvents = new();
 
     public CargoLoadSetup[] CargoLoadSetups => cargoLoadSetups;
     public CargoDeliverySpeedSetup[] CargoDeliverySpeedSetups => cargoDeliverySpeedSetups;
     public DriverSpawnCountSetup DriverCountSetup => driverCountSetup;
+    public float DriverRandomEventProbability => driverRandomEventProbability;
     public float DriverSleepDuration => driverSleepDuration;
     public AnimationCurve EnduranceStatEffectOnCargoDelivery => enduranceStatEffectOnCargoDelivery;
     public AnimationCurve SpeedStatEffectOnTime => speedStatEffectOnTime;
     public AnimationCurve CompanyDriverJobRewardCutToSkillRating => companyDriverJobRewardCutToSkillRating;
     public AnimationCurve OwnerOperatorJobRewardCutToSkillRating => ownerOperatorJobRewardCutToSkillRating;
+    public DriverStatisticEffect CarefulnessStatEffectOnRandomEvents => carefulnessStatEffectOnRandomEvents;
 }

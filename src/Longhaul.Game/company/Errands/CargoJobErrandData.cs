@@ -1,14 +1,18 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Save;
 using Longhaul.Services;
 using Longhaul.World;
+using static Longhaul.World.RandomEventSettings;
 
 namespace Longhaul.Company;
 
 /// <summary>
 /// A driver errand: a contract delivery run by hired drivers in server time. It keeps a snapshot of the job, fixes its
-/// time limit and rewards when the drivers are sent, and follows the server clock to its end. A record that is not
+/// time limit, the events met on the way and the rewards when the drivers are sent, and follows the server clock to its
+/// end, when the player is told the drivers are back. A record that is not
 /// dirty stands for no errand at all, which is what a driver holds once his last errand has been claimed.
 /// </summary>
 public class CargoJobErrandData : INameable
@@ -54,6 +58,8 @@ public class CargoJobErrandData : INameable
     public float currentProgress;
     public float finalSoftCurrencyReward;
     public float finalCompanyExperienceReward;
+    /// <summary>What befell the drivers on the way, in the order drawn; an event may come up more than once.</summary>
+    public List<CompanyDriverRandomEvent> assignedRandomEvents = new();
     /// <summary>The errand's route as the map drew it, normalised over the map; empty until the map shows it.</summary>
     public Vector2[] cachedMapGPSPath = [];
     public bool isFinished;
@@ -84,6 +90,7 @@ public class CargoJobErrandData : INameable
     public float CurrentProgress => currentProgress;
     public float FinalSoftCurrencyReward { get => finalSoftCurrencyReward; set => finalSoftCurrencyReward = value; }
     public float FinalCompanyExperienceReward { get => finalCompanyExperienceReward; set => finalCompanyExperienceReward = value; }
+    public List<CompanyDriverRandomEvent> AssignedRandomEvents => assignedRandomEvents;
     public bool IsFinished { get => isFinished; set => isFinished = value; }
     public bool IsDirty { get => isDirty; set => isDirty = value; }
     public Vector2[] CachedMapGPSPath => cachedMapGPSPath;
@@ -93,19 +100,52 @@ public class CargoJobErrandData : INameable
     public void Clear() => isDirty = false;
 
     /// <summary>
-    /// Fixes the errand when its drivers are sent: the time limit shortened by the driver's speed, the company's share
-    /// of the job's money and the job's company experience.
+    /// Fixes the errand when its drivers are sent: the events met on the way, the time limit shortened by the driver's
+    /// speed and lengthened by the events, the company's share of the job's money with the events' gains and losses,
+    /// and the job's company experience.
     /// </summary>
     public void ApplyErrandModifiers(TruckDriver? driver)
     {
         if (driver == null) return;
-        var settings = CompanyDriversSettings.Instance;
-        timeLimit = jobData.baseJobDeliveryTime * (1f - settings.SpeedStatEffectOnTime.Evaluate(driver.CurrentTruckDriverData.Speed));
-        timeLimit = TimeLimit;
-        finalSoftCurrencyReward = jobData.jobRewardMoney * CargoSettings.Instance.DriversSoftCurrencyRewardMultiplier * GetDriverRewardCutPercentage(driver);
+        TryToGetRandomEvents(driver);
+        timeLimit = jobData.baseJobDeliveryTime * (1f - GetJobTimeReductionToDriverSpeed(driver));
+        timeLimit = TimeLimit + GetTimeDeltaFromRandomEvents();
+        finalSoftCurrencyReward = (jobData.jobRewardMoney * CargoSettings.Instance.DriversSoftCurrencyRewardMultiplier + GetRewardDeltaFromRandomEvents())
+            * GetDriverRewardCutPercentage(driver);
         finalCompanyExperienceReward = jobData.jobCompanyRewardXP;
         RefreshErrandProgress();
     }
+
+    /// <summary>One draw per stretch of the job's miles (a part stretch counts whole); each draw meets an event by the driver's chance.</summary>
+    void TryToGetRandomEvents(TruckDriver driver)
+    {
+        var chance = GetRandomEventProbability(driver);
+        var settings = RandomEventSettings.Instance;
+        for (var i = 0; i < GetRandomEventCount(); i++)
+        {
+            if (MathematicalCalculator.EngineRandom(0f, 1f) >= chance) continue;
+            if (settings.GetRandomCompanyDriverEvent() is { } met) assignedRandomEvents.Add(met);
+        }
+    }
+
+    public int GetRandomEventCount() => (int)MathF.Ceiling(jobData.jobDistanceInMiles / RandomEventSettings.Instance.DriverRandomEventDistanceInterval);
+
+    /// <summary>The chance of an event at each draw: the settings' chance, lowered by the driver's carefulness.</summary>
+    public static float GetRandomEventProbability(TruckDriver driver)
+    {
+        var settings = CompanyDriversSettings.Instance;
+        return settings.CarefulnessStatEffectOnRandomEvents.GetEffectValueForStatValue(driver.CurrentTruckDriverData.Carefulness, true)
+            * settings.DriverRandomEventProbability;
+    }
+
+    /// <summary>The part of the time limit the driver's speed saves.</summary>
+    public static float GetJobTimeReductionToDriverSpeed(TruckDriver driver) =>
+        CompanyDriversSettings.Instance.SpeedStatEffectOnTime.Evaluate(driver.CurrentTruckDriverData.Speed);
+
+    /// <summary>Seconds the events add to the time limit: each event's change counts in minutes.</summary>
+    public float GetTimeDeltaFromRandomEvents() => assignedRandomEvents.Sum(e => e.DeliveryTimeChange * 60f);
+
+    public float GetRewardDeltaFromRandomEvents() => assignedRandomEvents.Sum(e => (float)e.MoneyChange);
 
     /// <summary>The company's share of the money after the driver's cut, by the driver's skill rating.</summary>
     public static float GetDriverRewardCutPercentage(TruckDriver driver)
@@ -117,7 +157,10 @@ public class CargoJobErrandData : INameable
         return 1f - curve.Evaluate(data.GetSkillRating());
     }
 
-    /// <summary>Follows the server clock: what is left, how far along, and the end once the time is up.</summary>
+    /// <summary>
+    /// Follows the server clock: what is left, how far along, and the end once the time is up. The end is told once:
+    /// the game's hub hears it, a badge notification named by the errand tells the player, and the drivers are saved.
+    /// </summary>
     public void RefreshErrandProgress()
     {
         var target = startTime + (long)(TimeLimit * (double)TimeSpan.TicksPerSecond);
@@ -126,6 +169,15 @@ public class CargoJobErrandData : INameable
         if (isFinished || remainingTime > 0f) return;
         isFinished = true;
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnErrandReachedEnd(this);
+        if (NotificationsManager.Instance != null)
+        {
+            var notification = new NotificationData();
+            notification.CopyFrom(NotificationSettings.Instance.DriverCargoJobErrandCompletedNotificationData);
+            notification.NotificationName = errandIdentifier;
+            NotificationsManager.Instance.AddNotification(notification);
+        }
+        // The drivers hold the record, so theirs is the save that keeps the end across a restart.
+        if (GameSaveManager.Instance != null && TruckDriversManager.Instance != null) GameSaveManager.Instance.SaveManager(TruckDriversManager.Instance);
     }
 
     /// <summary>The employed drivers running this errand.</summary>

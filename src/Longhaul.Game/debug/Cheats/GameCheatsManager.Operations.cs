@@ -76,6 +76,12 @@ public sealed partial class GameCheatsManager
         JobsSpawnManager.Instance?.FailCurrentCargoJob(false, false);
     }
 
+    /// <summary>Forgets when the last daily job was finished, so a daily job is due at once.</summary>
+    public void CheatMakeDailyJobDue()
+    {
+        if (JobsManager.Instance != null) JobsManager.Instance.LastDailyJobFinishDate = 0;
+    }
+
     public void CheatTrailerCheatSpawnPopUp() => PopUpsManager.Instance?.ShowTrailerCheatSpawnPopUp(true);
 
     public void CheatPlayerCheatTeleportPopUp() => PopUpsManager.Instance?.ShowPlayerCheatTeleportPopUp(true);

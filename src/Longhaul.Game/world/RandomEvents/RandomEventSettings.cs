@@ -1,11 +1,13 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
+using Longhaul.Save;
 
 namespace Longhaul.World;
 
 /// <summary>
 /// The roadside scenes that now and then appear at the world's event spots, by category: each event's chance, its
-/// pity limit, whether it shows once a session, and the templates it shows.
+/// pity limit, whether it shows once a session, and the templates it shows. It also holds what can befall the
+/// company's hired drivers on their contracts, drawn by the contracts themselves.
 /// </summary>
 public sealed class RandomEventSettings : SettingsAsset<RandomEventSettings>, ISettingsAssetPath
 {
@@ -14,9 +16,14 @@ public sealed class RandomEventSettings : SettingsAsset<RandomEventSettings>, IS
     public List<RandomEventCategoryRecord> randomEvents = new();
     /// <summary>Miles of a company driver's delivery per draw of a driver event.</summary>
     public float driverRandomEventDistanceInterval = 500f;
+    public List<CompanyDriverRandomEvent> companyDriversRandomEvents = new();
 
     [JsonIgnore] public List<RandomEventCategoryRecord> RandomEvents => randomEvents;
     [JsonIgnore] public float DriverRandomEventDistanceInterval => driverRandomEventDistanceInterval;
+    [JsonIgnore] public List<CompanyDriverRandomEvent> CompanyDriversRandomEvents => companyDriversRandomEvents;
+
+    /// <summary>One of the drivers' events drawn by their weights; none when there are none.</summary>
+    public CompanyDriverRandomEvent? GetRandomCompanyDriverEvent() => companyDriversRandomEvents.GetProbableElement();
 
     public string[] GetEventCategories() => randomEvents.Select(category => category.eventCategory).ToArray();
 
@@ -33,6 +40,30 @@ public sealed class RandomEventSettings : SettingsAsset<RandomEventSettings>, IS
         public List<RandomEventRecord> randomEvents = new();
 
         public RandomEventRecord? GetRandomEvent() => randomEvents.Count == 0 ? null : randomEvents.GetRandomElement();
+    }
+
+    /// <summary>
+    /// Something that befalls a hired driver on a contract: a change of the contract's money, of the driver's
+    /// satisfaction and of its time in minutes. A contract keeps copies of the events it met, saved by value.
+    /// </summary>
+    public sealed class CompanyDriverRandomEvent : IProbabilityDependent, INameable
+    {
+        /// <summary>The text key of the event's name, which is also the event's name.</summary>
+        [SaveField] public string localizedName = "";
+        [SaveField] public float occurenceProbability = 1f;
+        [SaveField] public int moneyChange = -100;
+        [SaveField] public float driverSatisfactionChange = -0.1f;
+        /// <summary>Minutes added to the contract's time.</summary>
+        [SaveField] public float deliveryTimeChange = 3f;
+        [SaveField] public bool isNegative;
+
+        [JsonIgnore] public string Name => localizedName;
+        [JsonIgnore] public string LocalizedName => localizedName;
+        [JsonIgnore] public float OccurenceProbability => occurenceProbability;
+        [JsonIgnore] public int MoneyChange => moneyChange;
+        [JsonIgnore] public float DriverSatisfactionChange => driverSatisfactionChange;
+        [JsonIgnore] public float DeliveryTimeChange => deliveryTimeChange;
+        [JsonIgnore] public bool IsNegative => isNegative;
     }
 }
 

@@ -161,4 +161,19 @@ public sealed class CustomizationContentTests : SaveSetFixture
         Assert.Equal(parts, TruckShopCalculator.CalculateCustomizationMoneyPrice(truck.CustomizationSetup));
         Assert.Equal(bare + (int)(parts * TruckGlobalSettings.Instance.TruckCustomizationValueModifier), TruckShopCalculator.CalculateTruckMoneyPrice(truck));
     }
+
+    [Fact]
+    public void On_a_catalogue_truck_every_part_of_a_preset_costs_the_whole_presets_share_of_its_category()
+    {
+        var truck = CatalogueTrucks.Copy("Ridgeline RL9");
+        var provider = truck.GetCustomizationTree()!.CurrentCustomizationPartProvider!;
+        var all = new List<ObjectCustomizationPartCache>();
+        provider.GetAllParts(all);
+        var shares = all.Where(p => p.partData.isPartOfPreset).GroupBy(p => (p.partData.presetName, p.partData.category)).ToList();
+        Assert.Contains(shares, s => s.Count() > 1);
+
+        var wrong = shares.SelectMany(s => s.Where(p => TruckShopCalculator.CalculatePartMoneyPrice(p, provider) != s.Sum(q => q.partData.softCurrencyPrice))
+            .Select(p => $"{p.partData.customizationPartID} of {s.Key}")).ToList();
+        Assert.Empty(wrong);
+    }
 }

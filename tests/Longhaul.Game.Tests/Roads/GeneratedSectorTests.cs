@@ -175,6 +175,62 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         }
     }
 
+    [Theory]
+    [InlineData("Highway")]
+    [InlineData("Ramp")]
+    [InlineData("RuralRoad")]
+    [InlineData("CityStreet")]
+    public void A_roads_surface_runs_from_its_verge_over_its_shoulder_to_its_carriageway_and_median_level_across(string laneType)
+    {
+        var layout = Layout.Value;
+        var road = Plan.roads.First(r => r.laneType == laneType && r.PointCount > 4);
+        var piece = new SectorBuilder(layout).BuildRoads(layout.SectorOf(road.Point(Math.Min(road.PointCount - 1, WorldLayout.SegmentsPerPiece) / 2)))
+            .Pieces.First(p => p.Piece.Road == road && p.Piece.Index == 0);
+        var (half, edge) = (road.median * 0.5f, RoadGeometry.CarriagewayEdge(road));
+        var outer = edge + road.shoulder;
+        var shoulder = road.shoulderSurface switch { "asphalt" => WorldSurfaces.AsphaltShoulder, "concrete" => WorldSurfaces.Concrete, _ => WorldSurfaces.Gravel };
+        var bands = new List<(float From, float To, int Surface)> { (half, edge, WorldSurfaces.Asphalt), (edge, outer, shoulder) };
+        if (half > 0) bands.Add((0f, half, WorldSurfaces.Concrete));
+        var verge = road.shoulderSurface != "concrete";
+        if (verge) bands.Add((outer, outer + 3f, WorldSurfaces.Gravel));
+        foreach (var side in new[] { -1f, 1f })
+        foreach (var (from, to, surface) in bands)
+        foreach (var share in new[] { 0.2f, 0.8f })
+        {
+            var across = side * (from + (to - from) * share);
+            var at = Vector3.Lerp(RoadGeometry.Offset(road, 1, across), RoadGeometry.Offset(road, 2, across), 0.5f);
+            var centre = Vector3.Lerp(road.Point(1), road.Point(2), 0.5f);
+            // The verge drops 0.7 m over its 3 m; everything inside it lies level with the centre line.
+            var expected = centre.Y - (MathF.Abs(across) > outer ? 0.7f * (MathF.Abs(across) - outer) / 3f : 0f);
+            var (found, height) = TopSurface(piece.Surface, at);
+            Assert.True(found == surface && MathF.Abs(height - expected) < 0.02f,
+                $"{road.roadName} ({laneType}) at {across:0.00} m across: surface {found} at {height:0.000} m, expected {surface} at {expected:0.000} m");
+        }
+        var beyond = outer + (verge ? 3.5f : 0.5f);
+        foreach (var side in new[] { -1f, 1f })
+            Assert.Equal(-1, TopSurface(piece.Surface, Vector3.Lerp(RoadGeometry.Offset(road, 1, side * beyond), RoadGeometry.Offset(road, 2, side * beyond), 0.5f)).Surface);
+    }
+
+    /// <summary>The surface of the highest triangle of the mesh over the point, paint aside (-1 where there is none).</summary>
+    static (int Surface, float Height) TopSurface(MeshData mesh, Vector3 point)
+    {
+        var best = (Surface: -1, Height: float.MinValue);
+        for (var surface = 0; surface < mesh.Triangles.Length; surface++)
+        {
+            if (surface is WorldSurfaces.WhitePaint or WorldSurfaces.YellowPaint) continue;
+            var list = mesh.Triangles[surface];
+            for (var t = 0; t < list.Count; t += 3)
+            {
+                var (a, b, c) = (mesh.Vertices[list[t]], mesh.Vertices[list[t + 1]], mesh.Vertices[list[t + 2]]);
+                var (u, v, w) = WorldTerrainTests.TerrainMeshes.Barycentric(a, b, c, point.X, point.Z);
+                if (u < -1e-4f || v < -1e-4f || w < -1e-4f) continue;
+                var height = a.Y * u + b.Y * v + c.Y * w;
+                if (height > best.Height) best = (surface, height);
+            }
+        }
+        return best;
+    }
+
     static string? SurfaceUnder(Vector3 point)
     {
         Assert.True(Physics.Raycast(point + Vector3.UnitY * 400f, -Vector3.UnitY, out var hit, 1000f), $"nothing under {point}");

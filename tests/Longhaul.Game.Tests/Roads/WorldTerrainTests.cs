@@ -187,7 +187,7 @@ public sealed class WorldTerrainTests
     }
 
     /// <summary>Heights of the built terrain meshes, from the triangle under a point; each sector built once.</summary>
-    sealed class TerrainMeshes(WorldLayout layout)
+    internal sealed class TerrainMeshes(WorldLayout layout)
     {
         readonly SectorBuilder builder = new(layout);
         readonly Dictionary<(int, int), Dictionary<(int, int), List<(Vector3 A, Vector3 B, Vector3 C)>>> sectors = new();

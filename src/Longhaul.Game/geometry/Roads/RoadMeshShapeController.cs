@@ -54,11 +54,18 @@ public sealed class RoadMeshShapeController : PropertiesCache
     {
         TargetMeshFilter = targetMeshFilter;
         if (targetMeshFilter == null || targetMeshFilter.SharedMesh is not { } mesh) return;
-        MeshCalculator.ExpandPavementMesh(mesh, currentSettings.offsetFromBoundary, !currentSettings.invert, currentSettings.innerUVOffset);
+        ShapeMesh(mesh, currentSettings);
         var renderer = targetMeshFilter.GetComponent<MeshRenderer>();
         if (renderer is null) return;
         renderer.SharedMaterials = GetShapedMaterials(renderer.SharedMaterials, currentSettings);
     }
+
+    /// <summary>
+    /// Shapes a pavement strip (two vertices a row) in place into its edge bands and the surface between; touches
+    /// no scene object, so world building runs it on its worker threads.
+    /// </summary>
+    public static void ShapeMesh(Mesh mesh, Settings settings) =>
+        MeshCalculator.ExpandPavementMesh(mesh, settings.offsetFromBoundary, !settings.invert, settings.innerUVOffset);
 
     /// <summary>The surface material with the left band's before it and the right band's after it.</summary>
     public static Material?[] GetShapedMaterials(Material?[] current, Settings settings)

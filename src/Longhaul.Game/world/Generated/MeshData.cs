@@ -38,6 +38,35 @@ public sealed class MeshData
         list.Add(c);
     }
 
+    /// <summary>
+    /// Adds a mesh's vertices and, for each submesh k, its triangles to surface <paramref name="surfaceOfSubmesh"/>[k]
+    /// (a negative surface leaves that submesh out). Triangles without area (the padding of a grid's band lists)
+    /// are skipped. The mesh's normals are kept, or recalculated when it has none.
+    /// </summary>
+    public void Append(Mesh mesh, IReadOnlyList<int> surfaceOfSubmesh)
+    {
+        var first = Vertices.Count;
+        var positions = mesh.VertexData;
+        if (mesh.NormalData.Length != positions.Length) mesh.RecalculateNormals();
+        var normals = mesh.NormalData;
+        var uv = mesh.GetUVData(0);
+        for (var i = 0; i < positions.Length; i++) AddVertex(positions[i], normals[i], i < uv.Length ? uv[i] : default);
+        for (var k = 0; k < mesh.SubMeshCount && k < surfaceOfSubmesh.Count; k++)
+        {
+            if (surfaceOfSubmesh[k] < 0) continue;
+            var list = Triangles[surfaceOfSubmesh[k]];
+            var indices = mesh.GetIndexData(k);
+            for (var t = 0; t + 2 < indices.Length; t += 3)
+            {
+                int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+                if (a == b || b == c || a == c) continue;
+                list.Add(first + a);
+                list.Add(first + b);
+                list.Add(first + c);
+            }
+        }
+    }
+
     /// <summary>A flat quad a-b-c-d, counter-clockwise seen from its front (the side its normal faces).</summary>
     public void AddQuad(int surface, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Engine.Rendering;
 using Longhaul.Geometry;
 using static Longhaul.World.WorldSurfaces;
 
@@ -248,19 +249,14 @@ public sealed class SectorBuilder
 
     static void BuildSurface(MeshData mesh, WorldPlan.RoadPlan road, int first, int last)
     {
+        Pavement(mesh, road, first, last);
         var edge = RoadGeometry.CarriagewayEdge(road);
         var half = road.median * 0.5f;
-        var outer = edge + road.shoulder;
         foreach (var side in new[] { 1f, -1f })
         {
-            if (half > 0) Band(mesh, road, first, last, 0, side * half, Concrete);
-            Band(mesh, road, first, last, side * half, side * edge, Asphalt);
-            Band(mesh, road, first, last, side * edge, side * outer, ShoulderSurface(road));
-            // A verge slopes down to the ground beside country roads; town sidewalks meet lawns and yards level.
-            if (road.shoulderSurface != "concrete") Band(mesh, road, first, last, side * outer, side * (outer + VergeWidth), Gravel, dropOuter: VergeDrop);
             // Markings: the edge line, and the inner line of a divided road; dashes between lanes.
-            Band(mesh, road, first, last, side * (edge - 0.1f - LineWidth), side * (edge - 0.1f), WhitePaint, lift: PaintLift);
-            if (half > 0) Band(mesh, road, first, last, side * (half + 0.1f), side * (half + 0.1f + LineWidth), YellowPaint, lift: PaintLift);
+            Band(mesh, road, first, last, side * (edge - 0.1f - LineWidth), side * (edge - 0.1f), WhitePaint);
+            if (half > 0) Band(mesh, road, first, last, side * (half + 0.1f), side * (half + 0.1f + LineWidth), YellowPaint);
             for (var k = 1; k < road.lanesPerDirection; k++)
             {
                 var o = side * (half + k * road.laneWidth);
@@ -272,26 +268,80 @@ public sealed class SectorBuilder
             if (road.laneType == "RuralRoad") Dashes(mesh, road, first, last, -LineWidth * 0.5f, LineWidth * 0.5f, YellowPaint);
             else
             {
-                Band(mesh, road, first, last, 0.06f, 0.06f + LineWidth, YellowPaint, lift: PaintLift);
-                Band(mesh, road, first, last, -0.06f - LineWidth, -0.06f, YellowPaint, lift: PaintLift);
+                Band(mesh, road, first, last, 0.06f, 0.06f + LineWidth, YellowPaint);
+                Band(mesh, road, first, last, -0.06f - LineWidth, -0.06f, YellowPaint);
             }
         }
     }
 
-    /// <summary>A strip between two offsets along the centre line, facing up.</summary>
-    static void Band(MeshData mesh, WorldPlan.RoadPlan road, int first, int last, float a, float b, int surface, float lift = 0f, float dropOuter = 0f)
+    /// <summary>
+    /// The road's paved cross-section, shaped by the road mesh shaping: a strip between the outer edges whose
+    /// shoulders are shaped off as edge bands, a divided road's median set between its carriageways and, beside
+    /// roads without kerbs, a gravel verge sloping down under the ground; town sidewalks meet lawns and yards level.
+    /// </summary>
+    static void Pavement(MeshData mesh, WorldPlan.RoadPlan road, int first, int last)
+    {
+        var edge = RoadGeometry.CarriagewayEdge(road);
+        var half = road.median * 0.5f;
+        var outer = edge + road.shoulder;
+        var rows = last - first + 1;
+        var vertices = new Vector3[rows * 2];
+        var uv = new Vector2[rows * 2];
+        var along = 0f;
+        for (var i = first; i <= last; i++)
+        {
+            if (i > first) along += Vector3.Distance(road.Point(i - 1), road.Point(i));
+            var row = (i - first) * 2;
+            (vertices[row], vertices[row + 1]) = (RoadGeometry.Offset(road, i, -outer), RoadGeometry.Offset(road, i, outer));
+            (uv[row], uv[row + 1]) = (new Vector2(0f, along / 4f), new Vector2(1f, along / 4f));
+        }
+        var strip = new Mesh { Name = "Pavement" };
+        strip.SetVertices(vertices);
+        strip.SetUVs(0, uv);
+        MeshCalculator.RemapMeshTriangles(strip, 2, rows);
+        // Columns: outer edge, carriageway edge, carriageway edge, outer edge; bands named by their left column.
+        RoadMeshShapeController.ShapeMesh(strip, new RoadMeshShapeController.Settings { offsetFromBoundary = road.shoulder });
+        var shoulder = ShoulderSurface(road);
+        var bands = new List<int> { shoulder, Asphalt, shoulder };
+        if (half > 0)
+        {
+            MeshCalculator.AddVerticalEdgeToRegularMeshBetween(strip, 1, 2, (edge - half) / (2f * edge));
+            MeshCalculator.AddVerticalEdgeToRegularMeshBetween(strip, 2, 3, 2f * half / (edge + half));
+            bands = [shoulder, Asphalt, Concrete, Asphalt, shoulder];
+        }
+        if (road.shoulderSurface != "concrete")
+        {
+            MeshCalculator.AddVerticalEdgeVerticesToRegularMesh(strip, 0, VergeWidth, MeshCalculator.EdgeInsertionDirection.LEFT);
+            MeshCalculator.AddVerticalEdgeVerticesToRegularMesh(strip, bands.Count + 1, VergeWidth, MeshCalculator.EdgeInsertionDirection.RIGHT);
+            var width = bands.Count + 3;
+            var points = strip.Vertices;
+            for (var row = 0; row < rows; row++)
+            {
+                points[row * width] -= Vector3.UnitY * VergeDrop;
+                points[row * width + width - 1] -= Vector3.UnitY * VergeDrop;
+            }
+            strip.SetVertices(points);
+            bands.Insert(0, Gravel);
+            bands.Add(Gravel);
+        }
+        strip.SubMeshCount = bands.Count;
+        for (var k = 0; k < bands.Count; k++) strip.SetTriangles(MeshCalculator.GetTrianglesForSubmesh(k, bands.Count + 1, rows, 2), k);
+        strip.RecalculateNormals();
+        mesh.Append(strip, bands);
+    }
+
+    /// <summary>A painted line between two offsets along the centre line, just over the road.</summary>
+    static void Band(MeshData mesh, WorldPlan.RoadPlan road, int first, int last, float a, float b, int surface)
     {
         if (a > b) (a, b) = (b, a);
-        var dropA = a < 0 ? dropOuter : 0f;
-        var dropB = b > 0 ? dropOuter : 0f;
         var start = mesh.Vertices.Count;
         for (var i = first; i <= last; i++)
         {
             var p = road.Point(i);
             var r = RoadGeometry.Right(road, i);
             var along = i * 0.05f;
-            mesh.AddVertex(p + r * a + Vector3.UnitY * (lift - dropA), Vector3.UnitY, new Vector2(a / 4f, along));
-            mesh.AddVertex(p + r * b + Vector3.UnitY * (lift - dropB), Vector3.UnitY, new Vector2(b / 4f, along));
+            mesh.AddVertex(p + r * a + Vector3.UnitY * PaintLift, Vector3.UnitY, new Vector2(a / 4f, along));
+            mesh.AddVertex(p + r * b + Vector3.UnitY * PaintLift, Vector3.UnitY, new Vector2(b / 4f, along));
         }
         for (var s = 0; s < last - first; s++)
         {

@@ -179,6 +179,29 @@ public sealed class PauseHomePageTests : GameTestRuntime
         Assert.True(view.CompanyExperienceRoot.ActiveSelf);
     }
 
+    [Fact]
+    public void The_focused_tiles_counts_and_labels_turn_dark_on_its_orange_face_and_back_when_the_focus_moves_on()
+    {
+        new SceneObject("ui").AddComponent<Longhaul.Engine.UI.EventSystem>();
+        new SceneObject("trucks").AddComponent<Longhaul.Trucks.TrucksManager>();
+        var page = PauseGameGUITemplates.BuildHomeTab();
+        page.SetActive(true);
+        var home = SceneObject.Instantiate(page);
+        Runtime.Step(2);
+        var garage = home.Transform.Find("Board")!.Find("Garage Tile")!.SceneObject;
+        var count = home.GetComponent<PauseGameGUIDefaultTabGUIView>()!.OwnedTrucksLabel!;
+        var shownColour = count.Color;
+
+        Longhaul.Engine.UI.EventSystem.Current!.SetSelectedObject(garage);
+        Runtime.Step();
+        Assert.Equal(GuiPalette.Accent, garage.GetComponent<Longhaul.Engine.UI.Image>()!.Color);
+        Assert.True(count.Color.R < 0.2f && count.Color.A > 0.5f, $"the count reads {count.Color} on the orange");
+
+        Longhaul.Engine.UI.EventSystem.Current.SetSelectedObject(home.Transform.Find("Board")!.Find("Jobs Tile")!.SceneObject);
+        Runtime.Step();
+        Assert.Equal(shownColour, count.Color);
+    }
+
     sealed class Restore : IDisposable
     {
         public void Dispose() => Longhaul.Engine.Platform.PlatformServices.Reset();

@@ -23,6 +23,8 @@ public sealed class MenuKeyboardFocus : Behaviour
     public bool yieldToOtherControls;
 
     [NotCloned] bool movedByPlayer;
+    /// <summary>Per button, the texts on its face besides the caption (a tile's counts and labels), with their own colours.</summary>
+    [NotCloned] Dictionary<Button, (Text Text, Color Color)[]>? details;
 
     static readonly Color Muted = new(0.62f, 0.65f, 0.7f, 1f);
 
@@ -133,10 +135,26 @@ public sealed class MenuKeyboardFocus : Behaviour
             var interactable = button.IsInteractable();
             var isFocused = interactable && ReferenceEquals(button, focused);
             caption.Color = !interactable ? Muted : isFocused ? GuiPalette.DarkText : GuiPalette.Text;
+            TintDetails(button, caption, isFocused);
             // The face follows the focus itself: the one orange button is the one Enter presses.
             if (button.TargetGraphic is { } face && face != null)
                 face.Color = !interactable ? MenuTemplates.ButtonColors.DisabledColor : isFocused ? GuiPalette.Accent : MenuTemplates.ButtonFace;
         }
+    }
+
+    /// <summary>On the orange face of the focused tile its other texts turn dark as the caption does, so they stay readable.</summary>
+    void TintDetails(Button button, Text caption, bool isFocused)
+    {
+        details ??= new Dictionary<Button, (Text, Color)[]>();
+        if (!details.TryGetValue(button, out var texts))
+        {
+            var found = new List<Text>();
+            button.SceneObject.GetComponentsInChildren(found, includeInactive: true);
+            texts = found.Where(t => t != null && !ReferenceEquals(t, caption)).Select(t => (t, t.Color)).ToArray();
+            details[button] = texts;
+        }
+        foreach (var (text, own) in texts)
+            if (text != null) text.Color = isFocused ? new Color(GuiPalette.DarkText.R, GuiPalette.DarkText.G, GuiPalette.DarkText.B, own.A * 0.8f) : own;
     }
 }
 

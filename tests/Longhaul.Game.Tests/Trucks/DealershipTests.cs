@@ -191,6 +191,29 @@ public sealed class DealershipTests : SaveSetFixture
     }
 
     [Fact]
+    public void The_development_debug_truck_joins_the_players_trucks_owning_its_default_parts_and_is_heard_as_bought()
+    {
+        StartWithProfile();
+        var bought = new List<TruckSetup>();
+        GameplayActions.Instance!.OnPlayerBoughtTruck += bought.Add;
+        var money = Currency.Money;
+
+        Shop.AddDebugChargerToPlayer();
+
+        var truck = Assert.Single(bought);
+        Assert.Equal(TruckCollectionSettings.Instance.DebugCarName, truck.TruckName);
+        Assert.True(Trucks.OwnTruckSetup(truck));
+        Assert.Equal(money, Currency.Money);
+        var tree = truck.GetCustomizationTree()!;
+        var defaults = new List<ObjectCustomizationPartCache>();
+        tree.CurrentCustomizationPartProvider!.GetAllDefaultParts(defaults);
+        Assert.NotEmpty(defaults);
+        Assert.All(defaults, p => Assert.True(tree.CustomizationPartCollection.ContainsPart(p.partData.customizationPartID), p.partData.customizationPartID + " not owned"));
+        Assert.NotEmpty(tree.RootSocketsCache);
+        Assert.NotSame(TruckCollectionSettings.Instance.GetDebugCar(), truck);
+    }
+
+    [Fact]
     public void A_purchase_the_player_cannot_keep_or_declines_takes_nothing()
     {
         StartWithProfile();

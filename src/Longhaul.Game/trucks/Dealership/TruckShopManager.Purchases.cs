@@ -99,11 +99,12 @@ public sealed partial class TruckShopManager
         if (success && request != null && TrucksManager.Instance != null) TrucksManager.Instance.RemovePlayerTruckSetup(request.CurrentTruckShopEntry.Setup);
     }
 
-    /// <summary>Development: the catalogue's debug truck straight into the player's trucks.</summary>
+    /// <summary>Development: the catalogue's debug truck, with its default parts fitted and owned, straight into the player's trucks.</summary>
     public void AddDebugChargerToPlayer()
     {
         var copy = TruckFactoryManager.Instance?.GetTruckCopy(TruckCollectionSettings.Instance.GetDebugCar());
         if (copy == null) return;
+        if (TruckCustomizationManager.Instance != null) TruckCustomizationManager.Instance.BuildTruckDefaultCustomizationTree(copy);
         if (TrucksManager.Instance != null) TrucksManager.Instance.AddPlayerTruckSetup(copy);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerBoughtTruck(copy);
     }

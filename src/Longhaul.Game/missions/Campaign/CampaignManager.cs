@@ -15,6 +15,10 @@ public sealed class CampaignManager : SingletonBehaviour<CampaignManager>, IMana
     public CampaignMissionData? secondTutorialMission;
     public CampaignMissionData? defaultMission;
     public CampaignMissionData? qualitySettingsAdjustmentMission;
+    /// <summary>Every mission of the campaign, in the order they are checked for unlocking.</summary>
+    public List<CampaignMissionData> missionDataCollection = new();
+    /// <summary>The stories in the order they are shown; the mission lists walk them story by story.</summary>
+    public List<CampaignStoryData> storyDataCollection = new();
 
     [NotCloned] CampaignMission? spawnedCampaignMission;
 
@@ -24,6 +28,41 @@ public sealed class CampaignManager : SingletonBehaviour<CampaignManager>, IMana
     public bool IsTutorialSpawned { get; private set; }
     public CampaignMission? SpawnedCampaignMission => spawnedCampaignMission == null ? null : spawnedCampaignMission;
     public bool IsMissionSetuped => SpawnedCampaignMission != null && SpawnedCampaignMission.IsSetUp;
+    /// <summary>A development switch: every mission counts as unlocked and territory requirements as met.</summary>
+    public bool AreAllMissionsCheatUnlocked { get; set; }
+
+    public List<CampaignMissionData> GetCompletedMissions() => StoryMissions(m => m.IsCompleted);
+
+    /// <summary>Unlocks first the missions whose requirements have come true.</summary>
+    public List<CampaignMissionData> GetUnlockedMissions()
+    {
+        TryToUnlockMissions();
+        return StoryMissions(m => !m.IsCompleted && (m.IsUnlocked || AreAllMissionsCheatUnlocked));
+    }
+
+    /// <summary>
+    /// The missions one step away: not completed, their territories and earlier missions done, but a level or truck
+    /// requirement still short.
+    /// </summary>
+    public List<CampaignMissionData> GetNextToUnlockMissions() => StoryMissions(m =>
+        !m.IsCompleted
+        && (AreAllMissionsCheatUnlocked || m.IsRequiredTerritoriesBought())
+        && m.IsPrequisitesMissionsRequiredForMissionComplete()
+        && (!m.IsPlayerLevelRequiredForMissionMet() || !m.IsCompanyLevelRequiredForMissionMet() || !m.IsTruckRarityRequiredForMissionMet()));
+
+    public void TryToUnlockMissions()
+    {
+        foreach (var mission in missionDataCollection) mission?.TryToUnlockMission();
+    }
+
+    List<CampaignMissionData> StoryMissions(Func<CampaignMissionData, bool> filter)
+    {
+        var result = new List<CampaignMissionData>();
+        foreach (var story in storyDataCollection)
+            if (story != null)
+                result.AddRange(story.StoryMissionCollection.Where(m => m != null && filter(m)));
+        return result;
+    }
 
     public void SetDefaultData() => SelectedMission = null;
 

@@ -6,6 +6,14 @@ namespace Longhaul.Missions;
 /// <summary>Base of the generated quick events. The event kinds, with their rules, come with the quick events.</summary>
 public abstract class BaseQuickEvent : PropertiesCache
 {
+    /// <summary>One of the quick-event type names; it picks the event's icon on the map.</summary>
+    public string quickEventType = "";
+    public string eventNameLocalizationKey = "";
+
+    public string QuickEventType => quickEventType;
+    public string EventNameLocalizationKey => eventNameLocalizationKey;
+    /// <summary>The place that stands for the event: its map point; none until the event has found one.</summary>
+    public BaseQuickEventLocation? QuickEventLocation { get; set; }
     public TruckSetup? GeneratedTruckSetup { get; set; }
     public BaseQuickEventLocation? QuickEventSourceLocation { get; set; }
     /// <summary>0 until the event has calculated its variables.</summary>

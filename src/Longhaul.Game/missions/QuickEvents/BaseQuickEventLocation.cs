@@ -13,6 +13,17 @@ public class BaseQuickEventLocation : PropertiesCache
     public Vector3 CachedWorldPosition => CachedPlacement.Position;
     public Quaternion CachedWorldRotation => CachedPlacement.Rotation;
 
+    /// <summary>
+    /// Where the location lies in the world's own coordinates, as routes and the map measure: the cached position
+    /// without its territory's offset once the chunk has been moved by it.
+    /// </summary>
+    public Vector3 GetWorldPositionWithoutOffset()
+    {
+        var chunk = ParentTerritoryChunk;
+        if (chunk != null && chunk.WasChunkOffset && chunk.GetTerritoryData() is { } territory) return CachedWorldPosition - territory.Offset;
+        return CachedWorldPosition;
+    }
+
     (Vector3 Position, Quaternion Rotation) CachedPlacement => cachedPlacement ??= (Transform.Position, Transform.Rotation);
 
     public WorldTerritoryChunk? ParentTerritoryChunk

@@ -1,12 +1,35 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Missions;
 
 /// <summary>The quick events that may be played now, and the one being played.</summary>
 public sealed class QuickEventsManager : SingletonBehaviour<QuickEventsManager>
 {
+    /// <summary>The icon of one quick-event type.</summary>
+    public sealed class QuickEventIcon
+    {
+        public string quickEventType = "";
+        public Sprite? typeIcon;
+
+        public string QuickEventType => quickEventType;
+        public Sprite? TypeIcon => typeIcon;
+    }
+
     public List<BaseQuickEvent> activeQuickEvents = new();
+    public List<QuickEventIcon> quickEventTypeIcons = new();
+    public Sprite? defaultQuickEventIcon;
+
+    public List<QuickEventIcon> QuickEventTypeIcons => quickEventTypeIcons;
+    public Sprite? DefaultQuickEventIcon => defaultQuickEventIcon;
+
+    /// <summary>The icon of the first record of that type; the default icon when none is of it.</summary>
+    public Sprite? GetQuickEventIconByType(string? type)
+    {
+        var record = quickEventTypeIcons.FirstOrDefault(icon => icon != null && icon.quickEventType == type);
+        return record != null ? record.typeIcon : defaultQuickEventIcon;
+    }
 
     public List<BaseQuickEvent> ActiveQuickEvents => activeQuickEvents;
     public BaseQuickEvent? CurrentQuickEvent { get; private set; }

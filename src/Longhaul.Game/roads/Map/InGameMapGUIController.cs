@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
@@ -49,7 +50,33 @@ public class InGameMapGUIController : Controller
         if (GameplayActions.Instance is { } hub) hub.OnTerritoryUnlock += HandleOnTerritoryUnlock;
         if (InGameMapTerritoriesController.Instance is { } territories) territories.OnSelectTerritory += HandleTerritorySelection;
         attached = true;
+        SpawnMissionPoints();
+        SpawnQuickEventPoints();
         SpawnDiscoveredCollectiblePoints();
+    }
+
+    // The campaign's missions where they start: those played, those open now and those one step away. A mission gets
+    // one point, of the first of these lists it is in: one unlocked for good stays open though a requirement (the
+    // truck driven, say) falls short again, and while every mission is unlocked for development each open one is in
+    // the unlocked list already.
+    void SpawnMissionPoints()
+    {
+        if (CampaignManager.Instance is not { } campaign) return;
+        var shown = new HashSet<CampaignMissionData>();
+        foreach (var mission in campaign.GetCompletedMissions())
+            if (shown.Add(mission)) AddCompleteMissionLocation(mission);
+        foreach (var mission in campaign.GetUnlockedMissions())
+            if (shown.Add(mission)) AddUnlockedMissionLocation(mission);
+        foreach (var mission in campaign.GetNextToUnlockMissions())
+            if (shown.Add(mission)) AddNextMissionLocation(mission);
+    }
+
+    // Every quick event on offer that has found its place.
+    void SpawnQuickEventPoints()
+    {
+        if (QuickEventsManager.Instance is not { } quickEvents) return;
+        foreach (var quickEvent in quickEvents.ActiveQuickEvents.ToArray())
+            if (quickEvent != null && quickEvent.QuickEventLocation != null) AddQuickEventLocation(quickEvent);
     }
 
     // Every collectible the player has found and not yet delivered shows where its trailer waits.
@@ -114,6 +141,10 @@ public class InGameMapGUIController : Controller
 
     public InGameMapPointOfInterest? AddDepotLocation(string fullName) => MapView is { } v ? v.AddDepotLocation(fullName) : null;
     public InGameMapPointOfInterest? AddGasStationLocation(string fullName) => MapView is { } v ? v.AddGasStationLocation(fullName) : null;
+    public InGameMapPointOfInterest? AddCompleteMissionLocation(CampaignMissionData mission) => MapView is { } v ? v.AddCompleteMissionLocation(mission) : null;
+    public InGameMapPointOfInterest? AddUnlockedMissionLocation(CampaignMissionData mission) => MapView is { } v ? v.AddUnlockedMissionLocation(mission) : null;
+    public InGameMapPointOfInterest? AddNextMissionLocation(CampaignMissionData mission) => MapView is { } v ? v.AddNextMissionLocation(mission) : null;
+    public InGameMapPointOfInterest? AddQuickEventLocation(BaseQuickEvent quickEvent) => MapView is { } v ? v.AddQuickEventLocation(quickEvent) : null;
     public InGameMapPointOfInterest? AddDiscoveredCollectibleLocation(CollectiblesManager.CollectibleData collectible) =>
         MapView is { } v ? v.AddDiscoveredCollectibleLocation(collectible) : null;
     public InGameMapPoint? AddNewPoint(Engine.Rendering.Sprite? icon, Vector3 worldPosition) => MapView is { } v ? v.AddNewPoint(icon, worldPosition) : null;

@@ -5,6 +5,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
@@ -37,6 +38,14 @@ public class InGameMapGUIView : View
     public SceneObject? gasStationPointTemplate;
     public SceneObject? cityPointsContainer;
     public SceneObject? cityPointTemplate;
+    public SceneObject? completeMissionPointsContainer;
+    public SceneObject? completeMissionPointTemplate;
+    public SceneObject? unlockedMissionPointsContainer;
+    public SceneObject? unlockedMissionPointTemplate;
+    public SceneObject? nextMissionPointsContainer;
+    public SceneObject? nextMissionPointTemplate;
+    public SceneObject? quickEventPointsContainer;
+    public SceneObject? quickEventPointTemplate;
     public SceneObject? discoveredCollectiblePointsContainer;
     public SceneObject? discoveredCollectiblePointTemplate;
 
@@ -48,6 +57,7 @@ public class InGameMapGUIView : View
     public List<InGameMapPoint> SpawnedMapPoints => spawnedMapPoints;
     public List<InGameMapPointOfInterest> PointsOfInterestCollection => pointsOfInterestCollection;
     public List<InGameMapZoomDependentDetail> ZoomLevelDetailCollection => zoomLevelDetailCollection;
+    public SceneObject? QuickMissionPointsContainer => quickEventPointsContainer;
     public RectTransform? PlayerLocationPointer => playerLocationPointer == null ? null : playerLocationPointer;
     public RectTransform? WorldLocationAreaRect => worldLocationAreaRect == null ? null : worldLocationAreaRect;
     public ZoomableScrollRect? MapZoomableScrollRect => mapZoomableScrollRect == null ? null : mapZoomableScrollRect;
@@ -108,11 +118,16 @@ public class InGameMapGUIView : View
     /// <summary>A city's point, at the city's own key location, showing whether the player has been there and what the city offers.</summary>
     public InGameMapPointOfInterest? AddCityLocation(string fullName) => AddKeyLocationPoint(cityPointTemplate, cityPointsContainer, fullName);
 
-    InGameMapPointOfInterest? AddKeyLocationPoint(SceneObject? template, SceneObject? container, string fullName)
+    InGameMapPointOfInterest? AddKeyLocationPoint(SceneObject? template, SceneObject? container, string fullName, CampaignMissionData? mission = null)
     {
         var point = SpawnPoint(template, container);
         if (point == null) return null;
         point.SetReferencedLocation(fullName);
+        if (mission != null)
+        {
+            point.MissionData = mission;
+            point.SetCustomMissionIcon(mission.CharacterName);
+        }
         var registry = WorldKeyLocationsManager.Instance;
         var location = registry == null ? null : registry.GetWorldLocationByName(fullName);
         if (location != null)
@@ -120,6 +135,40 @@ public class InGameMapGUIView : View
             point.SetPosition(GetPositionOnMapFromWorldPosition(location.GetSpawnPositionWithoutOffset()));
             point.SceneObject.SetActive(true);
         }
+        if (point.CachedRectTransform is { } rect) InGameMapAnchors.PinAnchorsToPivot(rect);
+        return point;
+    }
+
+    /// <summary>
+    /// A mission's point, where the mission starts, wearing the portrait of the character who presents it. A point
+    /// whose start is not in the world stays hidden.
+    /// </summary>
+    public InGameMapPointOfInterest? AddCompleteMissionLocation(CampaignMissionData mission) =>
+        AddKeyLocationPoint(completeMissionPointTemplate, completeMissionPointsContainer, mission.StartupLocation, mission);
+
+    /// <summary>A mission the player may play now; its point carries the mission's unlock badge.</summary>
+    public InGameMapPointOfInterest? AddUnlockedMissionLocation(CampaignMissionData mission)
+    {
+        var point = AddKeyLocationPoint(unlockedMissionPointTemplate, unlockedMissionPointsContainer, mission.StartupLocation, mission);
+        if (point != null && point.pointNotificationController != null && mission.MissionUnlockNotificationData is { } badge)
+            point.pointNotificationController.thisElementData = badge;
+        return point;
+    }
+
+    public InGameMapPointOfInterest? AddNextMissionLocation(CampaignMissionData mission) =>
+        AddKeyLocationPoint(nextMissionPointTemplate, nextMissionPointsContainer, mission.StartupLocation, mission);
+
+    /// <summary>An offered quick event's point, at its place, with its type's icon and labelled with its name.</summary>
+    public InGameMapPointOfInterest? AddQuickEventLocation(BaseQuickEvent quickEvent)
+    {
+        var point = SpawnPoint(quickEventPointTemplate, quickEventPointsContainer);
+        if (point == null) return null;
+        point.SetReferencedLocationForQuickEvent(LanguageManager.Instance is { } language ? language.GetFinalText(quickEvent.EventNameLocalizationKey) : quickEvent.EventNameLocalizationKey);
+        point.QuickEventData = quickEvent;
+        if (QuickEventsManager.Instance is { } quickEvents) point.SetCustomQuickEventIcon(quickEvents.GetQuickEventIconByType(quickEvent.QuickEventType));
+        var position = quickEvent.QuickEventLocation is { } location ? location.GetWorldPositionWithoutOffset() : Vector3.Zero;
+        point.SetPosition(GetPositionOnMapFromWorldPosition(position));
+        point.SceneObject.SetActive(true);
         if (point.CachedRectTransform is { } rect) InGameMapAnchors.PinAnchorsToPivot(rect);
         return point;
     }

@@ -8,7 +8,7 @@ namespace Longhaul.Roads;
 /// The map's icons, painted once from shapes: a depot's warehouse on an orange badge (on a green one where the company
 /// has built), a fuel pump on a blue one, a rest area's bed on a violet one, a found collectible's golden gem on a teal
 /// one, a city's skyline on a slate one with its garage's wrench and its dealership's car, the truck's arrow and the
-/// route's end pins.
+/// route's end pins, a mission's exclamation mark on a brick-red one and a quick event's stopwatch on an indigo one.
 /// Each has a dark rim so it reads on any ground.
 /// </summary>
 public static class InGameMapIcons
@@ -31,6 +31,7 @@ public static class InGameMapIcons
     static readonly Vector3 Slate = new(0.32f, 0.42f, 0.58f);
     static readonly Vector3 Brick = new(0.78f, 0.3f, 0.24f);
     static readonly Vector3 Plum = new(0.68f, 0.3f, 0.56f);
+    static readonly Vector3 Indigo = new(0.32f, 0.3f, 0.78f);
 
     public static Sprite Depot => Get(nameof(Depot), DepotPixel);
     public static Sprite OwnedDepot => Get(nameof(OwnedDepot), (x, y) => Badge(x, y, CompanyGreen, Warehouse(x, y)));
@@ -45,6 +46,8 @@ public static class InGameMapIcons
     public static Sprite RouteEnd => Get(nameof(RouteEnd), (x, y) => PinPixel(x, y, RouteBlue));
     public static Sprite Disc => Get(nameof(Disc), (x, y) => Fill(Circle(x, y, 0f, 0f, 0.96f), White, 0f));
     public static Sprite Padlock => Get(nameof(Padlock), PadlockPixel);
+    public static Sprite Mission => Get(nameof(Mission), MissionPixel);
+    public static Sprite QuickEvent => Get(nameof(QuickEvent), QuickEventPixel);
     public static Sprite ForSale => Get(nameof(ForSale), FlagPixel);
 
     /// <summary>
@@ -243,6 +246,23 @@ public static class InGameMapIcons
         var keyhole = MathF.Min(Circle(x, y, 0f, -0.14f, 0.08f), Box(x, y, 0f, -0.28f, 0.035f, 0.1f));
         var shape = MathF.Max(MathF.Min(body, arch), -keyhole);
         return Badge(x, y, new Vector3(0.36f, 0.38f, 0.42f), shape);
+    }
+
+    static Vector4 MissionPixel(float x, float y)
+    {
+        // An exclamation mark: someone has a job to talk about.
+        var bar = Box(x, y, 0f, 0.16f, 0.1f, 0.34f, 0.08f);
+        var dot = Circle(x, y, 0f, -0.4f, 0.11f);
+        return Badge(x, y, Brick, MathF.Min(bar, dot));
+    }
+
+    static Vector4 QuickEventPixel(float x, float y)
+    {
+        // A stopwatch: its dial, the crown on top and the hand at a quarter past.
+        var dial = MathF.Abs(Circle(x, y, 0f, -0.08f, 0.4f)) - 0.08f;
+        var crown = Box(x, y, 0f, 0.45f, 0.1f, 0.08f);
+        var hand = Box(x, y, 0.1f, -0.08f, 0.16f, 0.05f);
+        return Badge(x, y, Indigo, MathF.Min(MathF.Min(dial, crown), hand));
     }
 
     static Vector4 FlagPixel(float x, float y)

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Missions;
@@ -35,6 +36,7 @@ public class InGameMapPointOfInterest : InGameMapPoint
     }
 
     public Text? pointLabel;
+    public NotificationController? pointNotificationController;
     public string referencedLocation = "";
     public IconSetup[] pointIcons = [];
     public Image[] colorToLevelTargets = [];
@@ -42,6 +44,7 @@ public class InGameMapPointOfInterest : InGameMapPoint
     public SceneObject? activeDestinationHighlight;
     public SceneObject? inactiveDestinationHighlight;
     public SceneObject? locationSelectionHighlight;
+    public Image? missionIcon;
     public Image? quickEventIcon;
     public KeyLocationData.KeyLocationType locationType;
 
@@ -110,6 +113,20 @@ public class InGameMapPointOfInterest : InGameMapPoint
         locationType = KeyLocationData.KeyLocationType.DISCOVERED_COLLECTIBLE;
         referencedLocation = DiscoveredCollectibleReference;
         if (PointLabel is { } label) label.Value = displayText;
+    }
+
+    /// <summary>The mission's icon shows the portrait of the character who presents it; an unknown character keeps the icon.</summary>
+    public void SetCustomMissionIcon(string characterName)
+    {
+        if (CampaignManager.Instance == null || missionIcon == null) return;
+        if (MessageSettings.Instance.GetMessageCharacterByName(characterName) is not { } character) return;
+        if (character.CharacterIcon is { } portrait) missionIcon.Sprite = portrait;
+    }
+
+    /// <summary>The quick event's icon shows its type's picture; none keeps the icon the point has.</summary>
+    public void SetCustomQuickEventIcon(Sprite? icon)
+    {
+        if (quickEventIcon != null && icon != null) quickEventIcon.Sprite = icon;
     }
 
     public void SetBuildingIconColor(Color color)

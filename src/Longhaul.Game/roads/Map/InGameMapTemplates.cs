@@ -96,6 +96,14 @@ public static partial class InGameMapTemplates
         var collectibles = Group(area, "Discovered Collectibles", InGameMapElement.MapElementType.DISCOVERED_COLLECTIBLES_GROUP);
         view.discoveredCollectiblePointsContainer = collectibles.SceneObject;
         view.discoveredCollectiblePointTemplate = BuildCollectiblePointTemplate(rect);
+        view.completeMissionPointsContainer = Group(area, "Complete Missions", InGameMapElement.MapElementType.COMPLETE_MISSIONS_GROUP).SceneObject;
+        view.completeMissionPointTemplate = BuildMissionPointTemplate(rect, "Complete Mission Point", new Color(0.62f, 0.62f, 0.62f, 1f), false);
+        view.nextMissionPointsContainer = Group(area, "Next Missions", InGameMapElement.MapElementType.NEXT_MISSIONS_GROUP).SceneObject;
+        view.nextMissionPointTemplate = BuildMissionPointTemplate(rect, "Next Mission Point", new Color(0.45f, 0.45f, 0.48f, 1f), true);
+        view.unlockedMissionPointsContainer = Group(area, "Unlocked Missions", InGameMapElement.MapElementType.UNLOCKED_MISSIONS_GROUP).SceneObject;
+        view.unlockedMissionPointTemplate = BuildMissionPointTemplate(rect, "Unlocked Mission Point", Color.White, false);
+        view.quickEventPointsContainer = Group(area, "Quick Events", InGameMapElement.MapElementType.QUICK_EVENTS_GROUP).SceneObject;
+        view.quickEventPointTemplate = BuildQuickEventPointTemplate(rect);
 
         var pointer = UITemplates.Part("Truck", area).Place(Vector2.Zero, new Vector2(30, 30), Vector2.Zero, Centre);
         var arrow = pointer.Add<Image>();
@@ -363,6 +371,41 @@ public static partial class InGameMapTemplates
         return template;
     }
 
+    /// <summary>
+    /// A mission's template: the portrait of the character who presents it (a mission badge until it is known), lit
+    /// for a mission open now, greyed once played and darkened, with a padlock, while one step away; a ring shows
+    /// when it is the mission picked.
+    /// </summary>
+    static SceneObject BuildMissionPointTemplate(RectTransform parent, string name, Color tint, bool locked)
+    {
+        var point = BuildPointBase<InGameMapPointOfInterest>(parent, name, 34f, Centre);
+        var rect = point.CachedRectTransform!;
+        point.missionIconHighlight = Ring(rect, "Picked", GuiPalette.Accent, 1.6f);
+        point.missionIcon = Icon(rect, "Character", InGameMapIcons.Mission, tint);
+        if (locked)
+        {
+            var padlock = UITemplates.Part("Padlock", rect).Place(new Vector2(1f, 0f), new Vector2(16, 16), new Vector2(2, -2), new Vector2(0.5f, 0.5f)).Add<Image>();
+            padlock.Sprite = InGameMapIcons.Padlock;
+            padlock.RaycastTarget = false;
+        }
+        rect.Add<InGameMapZoomDependentDetail>().scaleToMapZoom = AnimationCurve.Linear(0f, 0.85f, 1f, 1.2f);
+        return rect.SceneObject;
+    }
+
+    /// <summary>A quick event's template: its type's icon, a ring when it is the event picked, and its name once the map is close enough.</summary>
+    static SceneObject BuildQuickEventPointTemplate(RectTransform parent)
+    {
+        var point = BuildPointBase<InGameMapPointOfInterest>(parent, "Quick Event Point", 30f, Centre);
+        var rect = point.CachedRectTransform!;
+        point.missionIconHighlight = Ring(rect, "Picked", GuiPalette.Accent, 1.6f);
+        point.quickEventIcon = Icon(rect, "Icon", InGameMapIcons.QuickEvent, Color.White);
+        var labelRect = UITemplates.Part("Name", rect).Place(new Vector2(0.5f, 0f), new Vector2(240, 24), new Vector2(0, -2), new Vector2(0.5f, 1f));
+        point.pointLabel = Label(labelRect, "", 15, GuiPalette.Text, FontStyle.Normal);
+        labelRect.Add<InGameMapZoomDependentDetail>().visibilityZoomRange = new Vector2(0.45f, float.PositiveInfinity);
+        rect.Add<InGameMapZoomDependentDetail>().scaleToMapZoom = AnimationCurve.Linear(0f, 0.8f, 1f, 1.2f);
+        return rect.SceneObject;
+    }
+
     static SceneObject Ring(RectTransform parent, string name, Color color, float scale)
     {
         var ring = UITemplates.Part(name, parent).Stretch().Add<Image>();
@@ -421,6 +464,10 @@ public static partial class InGameMapTemplates
         [
             InGameMapElement.MapElementType.PLAYER_LOCATION,
             InGameMapElement.MapElementType.ROADS_GROUP,
+            InGameMapElement.MapElementType.COMPLETE_MISSIONS_GROUP,
+            InGameMapElement.MapElementType.UNLOCKED_MISSIONS_GROUP,
+            InGameMapElement.MapElementType.NEXT_MISSIONS_GROUP,
+            InGameMapElement.MapElementType.QUICK_EVENTS_GROUP,
         ];
         FilterChip(toggles, "MAP_FILTER_ROUTE", InGameMapElement.MapElementType.GPS_ROADS_GROUP, 0, 120);
         FilterChip(toggles, "MAP_FILTER_GAS_STATIONS", InGameMapElement.MapElementType.GAS_STATIONS_GROUP, 128, 180);

@@ -164,6 +164,25 @@ public sealed class JobScreensTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_depot_clicked_on_the_map_keeps_its_jobs_and_is_marked_while_fast_travel_steps_aside_until_the_offers_close()
+    {
+        var hub = new SceneObject("ui hub").AddComponent<UIEventSystem>();
+        var (_, grid, _) = OpenJobOffers();
+        var fastTravel = TeleportControlPanelGUI.Instance;
+        Assert.True(fastTravel == null || !fastTravel.SceneObject.ActiveInHierarchy, "fast travel shows over the offers");
+        var depot = InGameMapGUIController.Instance!.GetPointOfInterestByLocation(CargoPlaces.FullName("Brookvale Depot"))!;
+
+        hub.NotifyOnUIBehaviourClick(depot.TargetImage!);
+        Assert.Equal([cheap], grid.ActiveSelectableElementsCollection.Select(e => e.CachedData));
+        Assert.True(depot.locationSelectionHighlight!.ActiveSelf);
+
+        PauseGameGUIController.Instance!.MainPanelTabController!.OpenDefaultTab();
+        Step(5);
+        Assert.False(depot.locationSelectionHighlight.ActiveSelf);
+        Assert.True(TeleportControlPanelGUI.Instance!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_row_shows_the_stars_and_the_colour_of_its_grade_and_hides_a_reward_it_does_not_pay()
     {
         var (_, grid, _) = OpenJobOffers();

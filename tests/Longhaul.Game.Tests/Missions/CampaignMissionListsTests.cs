@@ -1,7 +1,9 @@
+using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Missions;
 using Longhaul.Progression;
+using Longhaul.Trucks;
 
 namespace Longhaul.Game.Tests.Missions;
 
@@ -62,10 +64,10 @@ public sealed class CampaignMissionListsTests : GameTestRuntime
         // The company and the truck are asked too: without them no mission unlocks.
         Assert.Empty(campaign.GetUnlockedMissions());
 
-        new SceneObject(nameof(Longhaul.Company.PlayerCompanyManager)).AddComponent<Longhaul.Company.PlayerCompanyManager>();
-        var trucks = new SceneObject(nameof(Longhaul.Trucks.TrucksManager)).AddComponent<Longhaul.Trucks.TrucksManager>();
+        new SceneObject(nameof(PlayerCompanyManager)).AddComponent<PlayerCompanyManager>();
+        var trucks = new SceneObject(nameof(TrucksManager)).AddComponent<TrucksManager>();
         Assert.Empty(campaign.GetUnlockedMissions());
-        trucks.CurrentPlayerTruckSetup = new SceneObject("Rig").AddComponent<Longhaul.Trucks.TruckSetup>();
+        trucks.CurrentPlayerTruckSetup = new SceneObject("Rig").AddComponent<TruckSetup>();
 
         Assert.Equal("ready", Names(campaign.GetUnlockedMissions()));
         player.Data.Level = 1;

@@ -74,8 +74,17 @@ public class GetJobTabGUIView : BaseTabView
             grid.OnCreateGrid += SetStartJobGridIndex;
         }
         if (Details is { } details) details.OnAcceptReservedCargoJob += AcceptSelectedCargoJob;
+        if (InGameMapDepotsController.Instance is { } depots && depots != null) depots.OnSelectDepot += HandleOnSelectDepotEvent;
         if (InGameMapGUIController.Instance is { } map && map != null) map.OnCancelCitySelection += HandleCancelCitySelectionEvent;
+        // A click on a depot here picks the depot's jobs, so fast travel steps aside while the offers are open.
+        SetFastTravelPanelShown(false);
         UpdateSelectedPlayerCargoJob();
+    }
+
+    static void SetFastTravelPanelShown(bool state)
+    {
+        var panel = TeleportControlPanelGUI.Instance;
+        if (panel != null) panel.SceneObject.SetActiveOptimized(state);
     }
 
     protected override void OnDisabled()
@@ -86,11 +95,16 @@ public class GetJobTabGUIView : BaseTabView
             grid.OnCreateGrid -= SetStartJobGridIndex;
         }
         if (Details is { } details) details.OnAcceptReservedCargoJob -= AcceptSelectedCargoJob;
+        var depots = InGameMapDepotsController.Instance;
+        if (depots != null) depots.OnSelectDepot -= HandleOnSelectDepotEvent;
         if (InGameMapGUIController.Instance is { } map && map != null)
         {
             map.OnCancelCitySelection -= HandleCancelCitySelectionEvent;
             map.SetCancelCitySelectionButtonState(false);
         }
+        SetFastTravelPanelShown(true);
+        // The list keeps its depot filter for the next visit; the map forgets the depot's mark.
+        if (depots != null) depots.SelectDepot("");
     }
 
     public void SetStartJobGridIndex() => Grid?.SelectElementByIndex(0);
@@ -126,6 +140,8 @@ public class GetJobTabGUIView : BaseTabView
         grid.AddRequireFilterTags(depotName);
         grid.RefreshGridFilters();
         if (InGameMapGUIController.Instance is { } map && map != null) map.SetCancelCitySelectionButtonState(true);
+        var depots = InGameMapDepotsController.Instance;
+        if (depots != null) depots.SelectDepot(depotName);
     }
 
     public void HandleCancelCitySelectionEvent()
@@ -134,6 +150,8 @@ public class GetJobTabGUIView : BaseTabView
         if (grid == null) return;
         if (LastSelectedDepot != null) grid.RemoveRequireFilterTags(LastSelectedDepot);
         grid.RefreshGridFilters();
+        var depots = InGameMapDepotsController.Instance;
+        if (depots != null) depots.SelectDepot("");
         LastSelectedDepot = null;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
 using Longhaul.Geometry;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -12,27 +13,37 @@ namespace Longhaul.Desktop.Testing;
 /// <summary>
 /// The starter tractor on a yard drives into a give-way sign, with a chevron sign and a bush beside its path. The
 /// sign breaks off its footing, falls and comes to rest; five seconds later it freezes where it lies. The stages are
-/// logged; the camera watches the sign from the side, and the run ends a second after the freeze.
+/// logged; the camera watches the sign from the side, and the run ends a second after the freeze. Its night
+/// version has a lit street lamp in the sign's place, lighting the yard under it until the truck knocks it down.
 /// </summary>
 public static class RoadsideSignScene
 {
     public const string Name = TestScenes.Prefix + "RoadsideSign";
+    public const string LampName = TestScenes.Prefix + "RoadsideLamp";
     public static readonly Vector3 SignPosition = new(0.6f, 0f, 22f);
 
-    public static void Build()
+    public static void Build(bool streetLampAtNight = false)
     {
         var (camera, ground) = YardSceneParts.LitYard(400f, 50f);
         var floor = ground.AddComponent<BoxCollider>();
         floor.Center = new Vector3(0f, -0.5f, 0f);
         floor.Size = new Vector3(400f, 1f, 400f);
-        camera.Transform.Position = new Vector3(11f, 4.5f, 15f);
-        camera.Transform.LookAt(SignPosition + new Vector3(-1f, 0.8f, 3f));
+        camera.Transform.Position = streetLampAtNight ? new Vector3(16f, 6f, 8f) : new Vector3(11f, 4.5f, 15f);
+        camera.Transform.LookAt(SignPosition + (streetLampAtNight ? new Vector3(-1f, 2.5f, 3f) : new Vector3(-1f, 0.8f, 3f)));
+        if (streetLampAtNight)
+        {
+            RenderSettings.AmbientLight = new Color(0.12f, 0.12f, 0.16f);
+            SceneObject.Find("Sun")!.GetComponent<Light>()!.Intensity = 0.03f;
+            camera.BackgroundColor = new Color(0.02f, 0.03f, 0.06f);
+        }
 
         GameBootstrap.NameLayers();
         new SceneObject("Manual Update Manager").AddComponent<ManualUpdateManager>();
         new SceneObject("Mesh Combine Manager").AddComponent<MeshCombineManager>();
         RoadsideProps.Register(new WorldMaterials());
-        var sign = Place(BreakableProps.GiveWaySign, SignPosition, 0f);
+        // The lamp's arm reaches over the truck's path from the kerb on its left.
+        var sign = streetLampAtNight ? Place(RoadsideProps.StreetLamp, SignPosition, MathF.PI / 2f) : Place(BreakableProps.GiveWaySign, SignPosition, 0f);
+        if (streetLampAtNight) new SceneObject("Lamp Lights").AddComponent<NearestLampLights>();
         Place(BreakableProps.ChevronSign, new Vector3(-4f, 0f, 30f), 0f);
         Place(BreakableProps.Bush, new Vector3(4.5f, 0f, 27f), 0.6f);
         Place(BreakableProps.TallBush, new Vector3(5.5f, 0f, 31f), 2.1f);
@@ -44,6 +55,7 @@ public static class RoadsideSignScene
         new SceneObject("Trucks").AddComponent<TrucksManager>().SetSpawnedPlayerTruckController(truck);
         var driver = truck.SceneObject.AddComponent<ScriptedDriver>();
         driver.sign = sign.GetComponent<DestructableObjectHolder>()!.Current!.GetComponent<DestructableObjectController>();
+        driver.label = streetLampAtNight ? "Street lamp" : "Roadside sign";
     }
 
     static SceneObject Place(string asset, Vector3 at, float yaw)
@@ -57,7 +69,9 @@ public static class RoadsideSignScene
     private sealed class ScriptedDriver : Behaviour
     {
         public DestructableObjectController? sign;
+        public string label = "";
         Transform? piece;
+        SceneObject? night;
         DestructableObjectController.State last;
         float time, frozenAt = -1f;
 
@@ -71,7 +85,15 @@ public static class RoadsideSignScene
             if (sign != null)
             {
                 piece ??= sign.RigidBodiesCollection[0]!.Transform;
-                if (sign.CurrentState != last) Log.Info($"Roadside sign: {sign.CurrentState} at {time:0.0} s");
+                // Dusk has come for the lamp: its night switch turns its glow and light on.
+                if (night == null && sign.DisableAtJointBreakCollection is [{ } lamp, ..] && time > 0.3f)
+                {
+                    night = lamp;
+                    lamp.GetComponent<Longhaul.GameEnvironment.SetObjectActive>()!.ActivateObjects();
+                    Log.Info($"{label}: lit at {time:0.0} s");
+                }
+                if (sign.CurrentState != last)
+                    Log.Info($"{label}: {sign.CurrentState} at {time:0.0} s{(night == null ? "" : night.ActiveInHierarchy ? ", glowing" : ", dark")}");
                 last = sign.CurrentState;
             }
             else if (frozenAt >= 0f)
@@ -82,7 +104,7 @@ public static class RoadsideSignScene
             {
                 frozenAt = time;
                 Log.Info(FormattableString.Invariant(
-                    $"Roadside sign: frozen at {time:0.0} s, lying {Vectors.Angle(piece.Up, Vector3.UnitY):0} deg from upright, {(piece.GetComponent<RigidBody>() == null ? "no body" : "with its body")}"));
+                    $"{label}: frozen at {time:0.0} s, lying {Vectors.Angle(piece.Up, Vector3.UnitY):0} deg from upright, {(piece.GetComponent<RigidBody>() == null ? "no body" : "with its body")}"));
             }
         }
     }

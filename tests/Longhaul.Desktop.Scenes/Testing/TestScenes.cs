@@ -90,6 +90,7 @@ public static class TestScenes
         SceneManager.Register(RoadsideEventsScene.Name, _ => RoadsideEventsScene.Build());
         SceneManager.Register(CouplingScene.Name, _ => CouplingScene.Build());
         SceneManager.Register(RoadsideSignScene.Name, _ => RoadsideSignScene.Build());
+        SceneManager.Register(RoadsideSignScene.LampName, _ => RoadsideSignScene.Build(streetLampAtNight: true));
         DeliveryLoopScene.Register(host);
     }
 

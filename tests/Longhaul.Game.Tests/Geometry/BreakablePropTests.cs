@@ -86,11 +86,11 @@ public sealed class BreakablePropTests : GameTestRuntime
         Assert.False(Piece(prop).IsKinematic);
     }
 
-    public static TheoryData<string> Signs => [BreakableProps.GiveWaySign, RoadSignBuilder.SpeedLimitBoard.Asset, RoadSignBuilder.ExitBoard.Asset];
+    public static TheoryData<string> Signs => [BreakableProps.GiveWaySign, RoadSignBuilder.SpeedLimitBoard.Asset, RoadSignBuilder.ExitBoard.Asset, RoadsideProps.StreetLamp];
 
     [Theory]
     [MemberData(nameof(Signs))]
-    public void Hit_by_the_truck_a_sign_breaks_falls_settles_and_freezes_five_seconds_after_it_rests(string asset)
+    public void Hit_by_the_truck_a_sign_or_lamp_breaks_falls_settles_and_freezes_five_seconds_after_it_rests(string asset)
     {
         var prop = Sign(Vector3.Zero, asset);
         var piece = Piece(prop);
@@ -128,6 +128,35 @@ public sealed class BreakablePropTests : GameTestRuntime
         Assert.False(prop.IsAlive());
         Assert.False(piece.IsAlive());
         Assert.All(colliders, c => Assert.True(c!.IsTrigger));
+    }
+
+    [Fact]
+    public void A_lit_street_lamp_shines_where_it_stands_and_goes_dark_when_knocked_down()
+    {
+        var prop = SceneObject.Instantiate(Resources.Load<SceneObject>(RoadsideProps.StreetLamp)!);
+        // Its foot a little sunk in the kerb, as the towns' lamps stand.
+        prop.Transform.SetPositionAndRotation(new Vector3(3f, -0.1f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        var lamp = prop.GetComponent<DestructableObjectHolder>()!.Current!.GetComponent<DestructableObjectController>()!;
+        var night = Assert.Single(lamp.DisableAtJointBreakCollection)!;
+        // Dusk reaches the lamp's group.
+        night.GetComponent<Longhaul.GameEnvironment.SetObjectActive>()!.ActivateObjects();
+        var points = Assert.Single(LampLightPoints.Lit);
+        var head = Assert.Single(points.points).Position;
+        // The head hangs over the street, out along the arm the lamp was turned to.
+        Assert.True(Vector3.Distance(new Vector3(3f + RoadsideProps.StreetLampReach, RoadsideProps.StreetLampHeight - 0.9f, 0f), head) < 0.01f, $"the lamp shines at {head}");
+        var glow = points.GetComponent<Longhaul.Engine.Rendering.MeshRenderer>()!;
+        Assert.True(glow.SceneObject.ActiveInHierarchy);
+
+        truck.Transform.Position = new Vector3(3f, 1.6f, -12);
+        Frames(120);
+        // Near the truck its physics are on, and the ground it stands sunk in does not push it over.
+        Assert.Equal((false, State.INITIAL), (lamp.IsPassive, lamp.CurrentState));
+        TruckBody.Velocity = new Vector3(0, 0, 8f);
+        for (var frame = 0; frame < 120 && lamp.CurrentState == State.INITIAL; frame++) Frames();
+
+        Assert.NotEqual(State.INITIAL, lamp.CurrentState);
+        Assert.Empty(LampLightPoints.Lit);
+        Assert.False(glow.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Sky;
 using Longhaul.GameEnvironment;
+using Longhaul.Geometry;
 using Longhaul.World;
 using static Longhaul.World.WorldSurfaces;
 
@@ -26,8 +27,10 @@ public sealed class NightLightsTests : ClockFixture
         var city = Plan.cities.First(c => c.name == StartDepot.city);
         var downtown = SectorAt(city.x, city.z);
         Assert.All(downtown.NightLights, group => Assert.NotEmpty(group.Glow.Triangles[WindowLit]));
-        Assert.True(downtown.NightLights.Count(g => g.Lamps.Any(l => l.Kind == LampKind.Street)) >= NightLightGroup.GroupCount / 2, "street lamps in most groups");
-        Assert.All(downtown.NightLights.Where(g => g.Lamps.Count > 0), group => Assert.NotEmpty(group.Glow.Triangles[LampGlow]));
+        // The street lamps are props of their own, knocked down one by one; they come on with the group of where they stand.
+        var streetLamps = downtown.PooledProps.Where(p => p.Asset == RoadsideProps.StreetLamp).ToList();
+        Assert.True(streetLamps.Select(l => SectorContent.NightGroupIndex(l.Position)).Distinct().Count() >= NightLightGroup.GroupCount / 2, "street lamps in most groups");
+        Assert.DoesNotContain(downtown.NightLights.SelectMany(g => g.Lamps), l => l.Kind == LampKind.Street);
 
         // The start depot's four masts stand on its lot, each a floodlight aimed down onto the yard.
         var (right, forward) = MeshData.Axes(StartDepot.yaw * MathF.PI / 180f);
@@ -44,15 +47,16 @@ public sealed class NightLightsTests : ClockFixture
         Assert.Contains(forecourt, g => g.Glow.Triangles[CanopyGlow].Count > 0 && g.Glow.Triangles[SignGlow].Count > 0);
 
         // Street lamps stand on the kerb: within a few metres of a street's centre line but off its carriageway.
-        foreach (var lamp in downtown.NightLights.SelectMany(g => g.Lamps).Where(l => l.Kind == LampKind.Street))
+        foreach (var (_, foot, yaw) in streetLamps)
         {
+            var head = foot + new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * RoadsideProps.StreetLampReach;
             float FromStreet(float v, float origin)
             {
                 var within = ((v - origin) % city.blockSize + city.blockSize) % city.blockSize;
                 return MathF.Min(within, city.blockSize - within);
             }
             // The lamp's light hangs over the street, reaching in from the pole on the kerb.
-            var nearest = MathF.Min(FromStreet(lamp.Position.X, city.x - city.halfSize), FromStreet(lamp.Position.Z, city.z - city.halfSize));
+            var nearest = MathF.Min(FromStreet(head.X, city.x - city.halfSize), FromStreet(head.Z, city.z - city.halfSize));
             Assert.InRange(nearest, 4f, 6f);
         }
     }
@@ -77,8 +81,10 @@ public sealed class NightLightsTests : ClockFixture
     {
         At(19);
         var layout = Layout.Value;
-        var cell = layout.SectorOf(StartDepot.Position);
-        var root = new SectorAssembler(layout, new WorldMaterials()).Assemble(StartSector.Value, GeneratedWorld.SectorContentName(cell), colliders: []);
+        var city = Plan.cities.First(c => c.name == StartDepot.city);
+        var cell = layout.SectorOf(new Vector3(city.x, 0f, city.z));
+        var downtown = new SectorBuilder(layout).Build(cell);
+        var root = new SectorAssembler(layout, new WorldMaterials()).Assemble(downtown, GeneratedWorld.SectorContentName(cell), colliders: []);
         var groups = All<SetObjectActive>(root.Transform.Find("Night Lights")!.SceneObject);
         Assert.Equal(NightLightGroup.GroupCount, groups.Count);
         var lit = groups.Select(g => g.objectsToAffect.Single()!).ToArray();
@@ -91,8 +97,12 @@ public sealed class NightLightsTests : ClockFixture
         Assert.Equal([true, false], lit.Take(2).Select(l => l.ActiveSelf));
         Runtime.Step((int)(pace * (NightLightGroup.GroupCount - 1) / Frame), Frame);
         Assert.All(lit, l => Assert.True(l.ActiveSelf));
-        Assert.Equal(NightLightGroup.GroupCount, LampLightPoints.Lit.Count);
         Assert.All(lit, l => Assert.IsType<MeshRenderer>(l.GetComponent<MeshRenderer>()));
+        // Each street lamp shines where it stands, along with the groups.
+        var streetLamps = downtown.PooledProps.Where(p => p.Asset == RoadsideProps.StreetLamp).Select(p => p.Position).ToHashSet();
+        var shining = LampLightPoints.Lit.Where(l => l.localPoints.Length > 0).ToList();
+        Assert.Equal(NightLightGroup.GroupCount, LampLightPoints.Lit.Count - shining.Count);
+        Assert.Equal(streetLamps, shining.Select(l => l.GetComponentInParent<DestructableObjectHolder>()!.Transform.Position).ToHashSet());
 
         At(5);
         Runtime.Step((int)(pace * NightLightGroup.GroupCount / Frame), Frame);

@@ -61,7 +61,10 @@ public sealed class RoadsidePropsTests : GameTestRuntime
         Runtime.Step(1);
         var across = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
         Assert.True(Physics.Raycast(foot + Vector3.UnitY * 2f - across * 3f, across, out var hit, 6f), "the lamp's pole stops a ray");
-        Assert.Equal("Pole", hit.Collider!.SceneObject.Name);
+        Assert.Equal(0, hit.Collider!.SceneObject.Layer);
+        var lampProp = hit.Collider.SceneObject.GetComponentInParent<DestructableObjectController>();
+        Assert.NotNull(lampProp);
+        Assert.Equal(DestructableObjectController.ObjectType.STREET_LAMP, lampProp.Type);
         Assert.Empty(Errors);
     }
 }

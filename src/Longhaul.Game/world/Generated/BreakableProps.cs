@@ -10,7 +10,7 @@ namespace Longhaul.World;
 
 /// <summary>
 /// The roadside props a truck can knock down: give-way signs at the lots' ways out, chevron signs on the outside
-/// of country bends, and bushes along the country verges. Each stands as a piece held to a footing in the ground
+/// of country bends, bushes along the country verges and the towns' street lamps. Each stands as a piece held to a footing in the ground
 /// by a joint that breaks when hit; the piece's parts merge into one mesh per material a few frames after it
 /// appears, and every copy of a kind shares that merge.
 /// </summary>
@@ -25,7 +25,7 @@ public static class BreakableProps
     public static IReadOnlyList<string> All { get; } = [GiveWaySign, ChevronSign, ChevronSignLeft, Bush, TallBush];
 
     /// <summary>Newtons and newton-metres the joint of a prop takes before it gives.</summary>
-    public const float SignBreakForce = 1500f, BushBreakForce = 900f;
+    public const float SignBreakForce = 1500f, BushBreakForce = 900f, LampBreakForce = 3000f;
 
     const float PostHeight = 2.3f, PostWidth = 0.07f;
 
@@ -56,7 +56,7 @@ public static class BreakableProps
     /// With <paramref name="merge"/> the piece's parts merge into one mesh per material, shared by every copy of the
     /// kind; a piece that shows something of its own on each copy keeps its parts.
     /// </summary>
-    public static void Prop(SceneObject root, DestructableObjectController.ObjectType type,
+    public static DestructableObjectController Prop(SceneObject root, DestructableObjectController.ObjectType type,
         Func<SceneObject, (Collider[] Colliders, float Mass, float BreakForce)> buildPiece, bool merge = true)
     {
         root.AddComponent<WorldObjectPoolElement>();
@@ -95,6 +95,7 @@ public static class BreakableProps
         controller.joint = joint;
         controller.collidersCollection = [.. colliders, footingBox];
         root.AddComponent<DestructableObjectHolder>().intactTemplate = intact;
+        return controller;
     }
 
     static MeshRenderer Part(SceneObject piece, string name, MeshData mesh, Material material)

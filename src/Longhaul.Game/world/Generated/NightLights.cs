@@ -27,7 +27,8 @@ public sealed class NightLightGroup
 
 /// <summary>
 /// Street lamps, floodlights, canopy lights and lit windows: the poles stand with the props by day; what glows is
-/// put in the night groups of the sector.
+/// put in the night groups of the sector, but for the street lamps, which a truck can knock down and so carry their
+/// own glow.
 /// </summary>
 public static class NightLights
 {
@@ -35,16 +36,9 @@ public static class NightLights
     public const int PatternPanes = 16, PatternRows = 16;
     const float PaneWidth = 2.2f;
 
-    /// <summary>A street lamp on the kerb: the pole with its arm over the street is a roadside prop; its head glows at night.</summary>
-    public static void StreetLamp(SectorContent content, Vector3 foot, Vector3 towardsStreet)
-    {
-        var yaw = MathF.Atan2(towardsStreet.X, towardsStreet.Z);
-        content.PooledProps.Add((RoadsideProps.StreetLamp, foot, yaw));
-        var head = foot + Vector3.UnitY * (RoadsideProps.StreetLampHeight - 0.3f) + towardsStreet * RoadsideProps.StreetLampReach;
-        var group = content.NightGroupAt(foot);
-        group.Glow.AddBox(LampGlow, head - Vector3.UnitY * 0.04f, new Vector3(0.38f, 0.06f, 0.8f), yaw, LampGlow, bottom: true);
-        group.Lamps.Add(new LampPoint(LampKind.Street, head - Vector3.UnitY * 0.5f, Vector3.Zero));
-    }
+    /// <summary>A street lamp on the kerb: a roadside prop with its arm over the street, its own glow and its own light at night.</summary>
+    public static void StreetLamp(SectorContent content, Vector3 foot, Vector3 towardsStreet) =>
+        content.PooledProps.Add((RoadsideProps.StreetLamp, foot, MathF.Atan2(towardsStreet.X, towardsStreet.Z)));
 
     /// <summary>A yard floodlight: a tall mast with two lamp heads facing <paramref name="aim"/>, lighting the yard in front of it.</summary>
     public static void Floodlight(SectorContent content, Vector3 foot, Vector3 aim)

@@ -3,6 +3,8 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
+using Longhaul.GameEnvironment;
+using Longhaul.Geometry;
 using Longhaul.Roads;
 using static Longhaul.World.WorldSurfaces;
 
@@ -76,22 +78,60 @@ public static class RoadsideProps
         template.Layer = SectorAssembler.TreesLayer;
     }
 
-    /// <summary>A pole on the kerb with its arm reaching over the street (+z) and the lamp head at its end.</summary>
+    /// <summary>
+    /// A pole on the kerb with its arm reaching over the street (+z) and the lamp head at its end: a prop a truck can
+    /// knock down. Its head glows at night and lights the street under it; a lamp knocked down goes dark.
+    /// </summary>
     static void Lamp(SceneObject template, WorldMaterials materials)
+    {
+        var controller = BreakableProps.Prop(template, DestructableObjectController.ObjectType.STREET_LAMP, piece => LampPiece(piece, materials), merge: false);
+        controller.disableAtJointBreakCollection = [NightLamp(controller.SceneObject, materials)];
+    }
+
+    static (Collider[] Colliders, float Mass, float BreakForce) LampPiece(SceneObject piece, WorldMaterials materials)
     {
         var mesh = new MeshData(PropCount);
         mesh.AddCylinder(Metal, Vector3.Zero, 0.14f, 0.1f, StreetLampHeight, 6, Metal);
         mesh.AddBox(Metal, new Vector3(0f, StreetLampHeight - 0.15f, StreetLampReach * 0.5f), new Vector3(0.12f, 0.12f, StreetLampReach), 0f);
         mesh.AddBox(RoofDark, new Vector3(0f, StreetLampHeight - 0.3f, StreetLampReach), new Vector3(0.45f, 0.28f, 0.9f), 0f);
-        Visual(template, mesh, materials);
-        // Drawn as far as the buildings; its pole stays solid on the default layer, as the sector's own solids do.
-        template.Layer = SectorAssembler.BuildingsLayer;
-        var solid = SceneObject.CreateTemplate("Pole");
-        solid.Transform.SetParent(template.Transform, false);
-        var pole = solid.AddComponent<BoxCollider>();
-        pole.Size = new Vector3(0.3f, StreetLampHeight, 0.3f);
-        pole.Center = new Vector3(0f, StreetLampHeight * 0.5f, 0f);
-        pole.SharedMaterial = WorldMaterials.ConcreteSurface;
+        var visual = new SceneObject("Lamp");
+        visual.Transform.SetParent(piece.Transform, false);
+        visual.AddComponent<MeshFilter>().SharedMesh = mesh.ToMesh("Street Lamp");
+        visual.AddComponent<MeshRenderer>().SharedMaterials = materials.Props.Cast<Material?>().ToArray();
+        // Drawn as far as the buildings; the pole stays solid on the default layer, as the sector's own solids do.
+        visual.Layer = SectorAssembler.BuildingsLayer;
+        // The pole's foot stands a little sunk in the kerb; its collider starts above the pavement, so the ground
+        // does not push the standing lamp off its footing.
+        const float clear = 0.5f;
+        var pole = piece.AddComponent<BoxCollider>();
+        pole.Size = new Vector3(0.3f, StreetLampHeight - clear, 0.3f);
+        pole.Center = new Vector3(0f, (StreetLampHeight + clear) * 0.5f, 0f);
+        var arm = piece.AddComponent<BoxCollider>();
+        arm.Size = new Vector3(0.45f, 0.4f, StreetLampReach + 0.4f);
+        arm.Center = new Vector3(0f, StreetLampHeight - 0.25f, StreetLampReach * 0.5f + 0.2f);
+        return ([pole, arm], 160f, BreakableProps.LampBreakForce);
+    }
+
+    /// <summary>The lamp head's glow and its light on the street, switched on at dusk with the night group of the place it stands in.</summary>
+    static SceneObject NightLamp(SceneObject prop, WorldMaterials materials)
+    {
+        var head = new Vector3(0f, StreetLampHeight - 0.3f, StreetLampReach);
+        var night = new SceneObject("Night Lamp");
+        night.Transform.SetParent(prop.Transform, false);
+        var lit = new SceneObject("Lit");
+        lit.Transform.SetParent(night.Transform, false);
+        var glow = new MeshData(NightCount);
+        glow.AddBox(LampGlow, head - Vector3.UnitY * 0.04f, new Vector3(0.38f, 0.06f, 0.8f), 0f, LampGlow, bottom: true);
+        lit.AddComponent<MeshFilter>().SharedMesh = glow.ToMesh("Street Lamp Glow");
+        var renderer = lit.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = materials.Night.Cast<Material?>().ToArray();
+        renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        lit.AddComponent<LampLightPoints>().localPoints = [new LampPoint(LampKind.Street, head - Vector3.UnitY * 0.5f, Vector3.Zero)];
+        lit.SetActive(false);
+        night.AddComponent<SetObjectActive>().objectsToAffect = [lit];
+        night.AddComponent<SetObjectActiveByGameTime>();
+        night.AddComponent<NightGroupPace>();
+        return night;
     }
 
     static void Visual(SceneObject template, MeshData mesh, WorldMaterials materials)

@@ -27,10 +27,13 @@ public sealed class SectorContent
     public readonly List<WorldPlan.SignPlan> Signs = new();
 
     /// <summary>The night group a building or lamp at this place belongs to: neighbours fall into different groups.</summary>
-    public NightLightGroup NightGroupAt(Vector3 position)
+    public NightLightGroup NightGroupAt(Vector3 position) => NightLights[NightGroupIndex(position)];
+
+    /// <summary>The index of that group.</summary>
+    public static int NightGroupIndex(Vector3 position)
     {
         var hash = (uint)((int)MathF.Floor(position.X / 7f) * 73856093 ^ (int)MathF.Floor(position.Z / 7f) * 19349663);
-        return NightLights[hash % (uint)NightLights.Length];
+        return (int)(hash % NightLightGroup.GroupCount);
     }
 
     /// <summary>A flat concrete lot: drawn with the props, solid as a concrete box.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.GameEnvironment;
 
 namespace Longhaul.World;
 
@@ -13,13 +14,36 @@ public sealed class LampLightPoints : Behaviour
     static LampLightPoints() => Runtime.RegisterStaticReset(lit.Clear);
 
     public LampPoint[] points = [];
+    /// <summary>
+    /// Lamps given in the object's own space, for a lamp that stands wherever it was put (a street lamp from the
+    /// world's pool): their places in the world are taken each time the group comes on.
+    /// </summary>
+    public LampPoint[] localPoints = [];
 
     /// <summary>Every group now on.</summary>
     public static IReadOnlyList<LampLightPoints> Lit => lit;
 
-    protected override void OnEnabled() => lit.Add(this);
+    protected override void OnEnabled()
+    {
+        if (localPoints.Length > 0)
+            points = localPoints.Select(p => p with { Position = Transform.TransformPoint(p.Position), Direction = Transform.TransformDirection(p.Direction) }).ToArray();
+        lit.Add(this);
+    }
 
     protected override void OnDisabled() => lit.Remove(this);
+}
+
+/// <summary>
+/// Switches a lamp standing on its own on and off at the pace of the night group of the place it stands in, so it
+/// comes on at dusk with the windows and signs around it.
+/// </summary>
+public sealed class NightGroupPace : PropertiesCache
+{
+    protected override void OnEnabled()
+    {
+        if (GetComponent<SetObjectActiveByGameTime>() is { } clock)
+            clock.delayBetweenActivation = SectorAssembler.NightLightsPace * (SectorContent.NightGroupIndex(Transform.Position) + 1);
+    }
 }
 
 /// <summary>

@@ -31,7 +31,7 @@ public static class WorldSectorsBenchmark
             watch.Restart();
             var content = builder.Build((x, z));
             build.Add(watch.Elapsed.TotalMilliseconds);
-            triangles += content.Terrain.Triangles.Sum(t => t.Count) / 3 + content.Props.Triangles.Sum(t => t.Count) / 3
+            triangles += content.TerrainTiles.Sum(t => t[0].Triangles.Sum(s => s.Count)) / 3 + content.Props.Triangles.Sum(t => t.Count) / 3
                 + content.Pieces.Sum(p => p.Surface.Triangles.Sum(t => t.Count) / 3);
             watch.Restart();
             var sector = assembler.Assemble(content, "Sector Content");

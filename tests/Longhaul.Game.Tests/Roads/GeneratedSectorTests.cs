@@ -82,6 +82,37 @@ public sealed class GeneratedSectorTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_sectors_ground_stands_in_tiles_of_coarser_levels_each_solid_only_at_its_finest()
+    {
+        var layout = Layout.Value;
+        var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
+        var content = new SectorBuilder(layout).Build(layout.SectorOf(depot.Position));
+        var root = new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
+
+        var groups = new List<LodGroup>();
+        root.GetComponentsInChildren(groups, true);
+        Assert.Equal(content.TerrainTiles.Count, groups.Count);
+        var ratios = TerrainGeneratorSettings.Instance.GlobalTerrainLODSettings.levelOfDetailCollection;
+        foreach (var group in groups)
+        {
+            var levels = group.GetLevels();
+            Assert.Equal(ratios.Length, levels.Length);
+            var meshes = levels.Select(l => l.Renderers.Single().SceneObject.GetComponent<MeshFilter>()!.SharedMesh!).ToArray();
+            var finest = meshes[0].Vertices.Select(v => (v.X, v.Z)).ToHashSet();
+            for (var k = 1; k < meshes.Length; k++)
+            {
+                // Coarser, with the vertices of the finest level only, and still covering the whole tile.
+                Assert.True(meshes[k].VertexCount < meshes[k - 1].VertexCount, $"{group.SceneObject.Name}: level {k} keeps {meshes[k].VertexCount} of {meshes[k - 1].VertexCount} vertices");
+                Assert.All(meshes[k].Vertices, v => Assert.Contains((v.X, v.Z), finest));
+                Assert.Equal(meshes[0].Bounds.Size.X, meshes[k].Bounds.Size.X, 3);
+                Assert.Equal(meshes[0].Bounds.Size.Z, meshes[k].Bounds.Size.Z, 3);
+            }
+            for (var k = 0; k < levels.Length; k++)
+                Assert.Equal(k == 0, levels[k].Renderers.Single().SceneObject.GetComponent<MeshCollider>() != null);
+        }
+    }
+
+    [Fact]
     public void A_sectors_buildings_and_trees_stand_in_tiles_on_their_own_layers_with_every_triangle_kept()
     {
         var layout = Layout.Value;

@@ -114,13 +114,20 @@ public sealed class WorldTerrainTests
         var builder = new SectorBuilder(layout);
         var size = layout.Plan.sectorSize;
         var shaped = GeneratedWorld.SectorCells(layout.Plan).Where(c => layout.PiecesIn(c).Count > 0 || layout.NodesIn(c).Count > 0).ToHashSet();
-        var built = new Dictionary<(int X, int Z), MeshData>();
-        MeshData Terrain((int X, int Z) cell) => built.TryGetValue(cell, out var mesh) ? mesh : built[cell] = builder.BuildTerrain(cell).Terrain;
-        static Dictionary<(int, int), (Vector3 Position, Vector3 Normal)> Along(MeshData mesh, Func<Vector3, bool> onEdge)
+        var built = new Dictionary<(int X, int Z), List<MeshData[]>>();
+        List<MeshData[]> Terrain((int X, int Z) cell) => built.TryGetValue(cell, out var tiles) ? tiles : built[cell] = builder.BuildTerrain(cell).TerrainTiles;
+        // Every level of every tile: a far level that parts from its neighbour shows as a crack in the distance.
+        static Dictionary<(int, int), (Vector3 Position, Vector3 Normal)> Along(List<MeshData[]> tiles, Func<Vector3, bool> onEdge)
         {
             var edge = new Dictionary<(int, int), (Vector3, Vector3)>();
+            foreach (var mesh in tiles.SelectMany(levels => levels))
             for (var i = 0; i < mesh.Vertices.Count; i++)
-                if (onEdge(mesh.Vertices[i])) edge[((int)MathF.Round(mesh.Vertices[i].X), (int)MathF.Round(mesh.Vertices[i].Z))] = (mesh.Vertices[i], mesh.Normals[i]);
+            {
+                if (!onEdge(mesh.Vertices[i])) continue;
+                var key = ((int)MathF.Round(mesh.Vertices[i].X), (int)MathF.Round(mesh.Vertices[i].Z));
+                Assert.True(!edge.TryGetValue(key, out var seen) || (seen.Item1 == mesh.Vertices[i] && seen.Item2 == mesh.Normals[i]), $"two tiles of one sector part at {key}");
+                edge[key] = (mesh.Vertices[i], mesh.Normals[i]);
+            }
             return edge;
         }
         foreach (var cell in shaped)
@@ -195,7 +202,7 @@ public sealed class WorldTerrainTests
         public float Height(float x, float z)
         {
             var sector = layout.SectorOf(new Vector3(x, 0, z));
-            if (!sectors.TryGetValue(sector, out var cells)) sectors[sector] = cells = Cells(builder.BuildTerrain(sector).Terrain);
+            if (!sectors.TryGetValue(sector, out var cells)) sectors[sector] = cells = Cells(builder.BuildTerrain(sector).TerrainTiles.Select(levels => levels[0]));
             var key = ((int)MathF.Floor(x / SectorBuilder.CellSize), (int)MathF.Floor(z / SectorBuilder.CellSize));
             foreach (var (a, b, c) in cells[key])
             {
@@ -205,9 +212,10 @@ public sealed class WorldTerrainTests
             throw new InvalidOperationException($"no terrain under ({x}, {z})");
         }
 
-        static Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>> Cells(MeshData mesh)
+        static Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>> Cells(IEnumerable<MeshData> tiles)
         {
             var cells = new Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>>();
+            foreach (var mesh in tiles)
             foreach (var list in mesh.Triangles)
             for (var t = 0; t < list.Count; t += 3)
             {

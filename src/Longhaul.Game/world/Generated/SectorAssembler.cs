@@ -4,6 +4,7 @@ using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.Splines;
 using Longhaul.GameEnvironment;
+using Longhaul.Geometry;
 using Longhaul.Roads;
 using static Longhaul.World.WorldSurfaces;
 
@@ -38,7 +39,7 @@ public sealed class SectorAssembler
         deferred = colliders;
         var root = new SceneObject(rootName);
 
-        Solid(root, "Terrain", content.Terrain, materials.Terrain, WorldMaterials.GrassSurface, null);
+        AssembleTerrain(root, content);
         if (!content.Props.IsEmpty) AssembleProps(root, content.Props);
         var solids = new SceneObject("Solids");
         solids.Transform.SetParent(root.Transform, false);
@@ -135,6 +136,28 @@ public sealed class SectorAssembler
             var obj = Visual(sector, (trees ? "Trees " : "Buildings ") + i % tiles, parts[i], materials.Props);
             obj.Layer = trees ? TreesLayer : BuildingsLayer;
         }
+    }
+
+    /// <summary>
+    /// The sector's ground: one level-of-detail group per terrain tile, made by the terrain shaping from the levels
+    /// built off the main thread; the finest level of each carries the tile's collider.
+    /// </summary>
+    void AssembleTerrain(SceneObject sector, SectorContent content)
+    {
+        if (content.TerrainTiles.Count == 0) return;
+        var terrain = new SceneObject("Terrain");
+        terrain.Transform.SetParent(sector.Transform, false);
+        var template = new SceneObject("Terrain");
+        var filter = template.AddComponent<MeshFilter>();
+        template.AddComponent<MeshRenderer>().SharedMaterials = materials.Terrain.Cast<Material?>().ToArray();
+        var shaping = new TerrainShapeModifier { ColliderToUseLODLevel = 0 };
+        for (var i = 0; i < content.TerrainTiles.Count; i++)
+        {
+            var levels = content.TerrainTiles[i];
+            var group = shaping.CreateSliceGroup(filter, levels.Select((level, k) => level.ToMesh($"Terrain {i} LOD{k}")).ToArray(), terrain.Transform, i);
+            if (group.GetLevels() is [{ Renderers: [{ } finest, ..] }, ..]) Collider(finest.SceneObject, levels[0], WorldMaterials.GrassSurface, Enumerable.Range(0, levels[0].Triangles.Length).ToArray());
+        }
+        SceneObject.DestroyImmediate(template);
     }
 
     /// <summary>Seconds of game time between one group of a sector's night lights and the next.</summary>

@@ -13,6 +13,8 @@ namespace Longhaul.World;
 public sealed class SectorBuilder
 {
     public const float CellSize = 25f;
+    /// <summary>The terrain's tiles, each a level-of-detail group, are this many cells on a side.</summary>
+    public const int TileCells = 20;
     const float DashLength = 3f, DashPeriod = 12f, PaintLift = 0.025f, LineWidth = 0.15f;
     const float TerrainBelowRoad = 0.35f;
     /// <summary>The gravel verge beside a country road or a junction: this wide, its outer edge this far down, under the ground.</summary>
@@ -24,6 +26,7 @@ public sealed class SectorBuilder
     readonly WorldLayout layout;
     readonly IRoadsideBuilder? roadside;
     readonly WorldNoise forests, fields, patches, scatter;
+    readonly TerrainGeneratorSettings.LODGroupSettings lodLevels;
 
     public SectorBuilder(WorldLayout layout, IRoadsideBuilder? roadside = null)
     {
@@ -34,6 +37,7 @@ public sealed class SectorBuilder
         fields = new WorldNoise(seed + 202);
         patches = new WorldNoise(seed + 303);
         scatter = new WorldNoise(seed + 404);
+        lodLevels = TerrainGeneratorSettings.Instance.GlobalTerrainLODSettings;
     }
 
     public SectorContent Build((int X, int Z) sector)
@@ -92,24 +96,70 @@ public sealed class SectorBuilder
         for (var i = -1; i <= n; i++)
             heights[(j + 1) * (n + 2) + i + 1] = ground.Height(min.X + i * CellSize, min.Y + j * CellSize);
         float H(int i, int j) => heights[(j + 1) * (n + 2) + i + 1];
-
-        var mesh = content.Terrain;
+        var normals = new Vector3[n * n];
         for (var j = 0; j < n; j++)
         for (var i = 0; i < n; i++)
+            normals[j * n + i] = Vector3.Normalize(new Vector3(H(i - 1, j) - H(i + 1, j), 2f * CellSize, H(i, j - 1) - H(i, j + 1)));
+
+        // The sector's ground in strips a tile wide, each a regular mesh running along z; the terrain shaping cuts
+        // every strip into tiles and gives each tile its simplified levels of detail, borders kept. The second
+        // texture channel carries each vertex's place in the sector's grid through the simplification, so every
+        // level keeps the ground's own normals (the same as the next sector's on the common edge).
+        for (var c0 = 0; c0 < cells; c0 += TileCells)
         {
-            var normal = Vector3.Normalize(new Vector3(H(i - 1, j) - H(i + 1, j), 2f * CellSize, H(i, j - 1) - H(i, j + 1)));
-            var x = min.X + i * CellSize;
-            var z = min.Y + j * CellSize;
-            mesh.AddVertex(new Vector3(x, H(i, j), z), normal, new Vector2(x / 8f, z / 8f));
+            var w = Math.Min(TileCells, cells - c0) + 1;
+            var vertices = new Vector3[w * n];
+            var uv = new Vector2[w * n];
+            var grid = new Vector2[w * n];
+            for (var j = 0; j < n; j++)
+            for (var i = 0; i < w; i++)
+            {
+                var (x, z) = (min.X + (c0 + i) * CellSize, min.Y + j * CellSize);
+                vertices[j * w + i] = new Vector3(x, H(c0 + i, j), z);
+                uv[j * w + i] = new Vector2(x / 8f, z / 8f);
+                grid[j * w + i] = new Vector2(j * n + c0 + i, 0f);
+            }
+            var strip = new Mesh { Name = "Terrain" };
+            strip.SetVertices(vertices);
+            strip.SetUVs(0, uv);
+            strip.SetUVs(1, grid);
+            MeshCalculator.RemapMeshTriangles(strip, w, n);
+            // A little short of the tile's length, so a strip whose first column climbs is not cut a row early
+            // and a flat one is not cut a row late.
+            var slices = TerrainShapeModifier.BuildSliceLevels(strip, (TileCells - 0.5f) * CellSize, lodLevels, invert: false);
+            foreach (var levels in slices)
+            {
+                if (levels.Length == 0 || levels[0].GetIndexData(0).Length == 0) continue;
+                content.TerrainTiles.Add(levels.Select(level => Surfaced(level, normals, min)).ToArray());
+            }
         }
-        for (var j = 0; j < cells; j++)
-        for (var i = 0; i < cells; i++)
+    }
+
+    /// <summary>
+    /// A terrain level as the sector's mesh data: each vertex with the ground's normal at its grid place, each
+    /// triangle on the ground cover of the grid cell its centre lies in.
+    /// </summary>
+    MeshData Surfaced(Mesh level, Vector3[] normals, Vector2 min)
+    {
+        var data = new MeshData(TerrainCount);
+        var positions = level.VertexData;
+        var uv = level.GetUVData(0);
+        var grid = level.GetUVData(1);
+        for (var i = 0; i < positions.Length; i++) data.AddVertex(positions[i], normals[(int)grid[i].X], uv[i]);
+        for (var k = 0; k < level.SubMeshCount; k++)
         {
-            var a = j * n + i;
-            var surface = SurfaceAt(min.X + (i + 0.5f) * CellSize, min.Y + (j + 0.5f) * CellSize);
-            mesh.AddTriangle(surface, a, a + n, a + n + 1);
-            mesh.AddTriangle(surface, a, a + n + 1, a + 1);
+            var indices = level.GetIndexData(k);
+            for (var t = 0; t + 2 < indices.Length; t += 3)
+            {
+                int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+                if (a == b || b == c || a == c) continue;
+                var centre = (positions[a] + positions[b] + positions[c]) / 3f;
+                var cx = min.X + (MathF.Floor((centre.X - min.X) / CellSize) + 0.5f) * CellSize;
+                var cz = min.Y + (MathF.Floor((centre.Z - min.Y) / CellSize) + 0.5f) * CellSize;
+                data.AddTriangle(SurfaceAt(cx, cz), a, b, c);
+            }
         }
+        return data;
     }
 
     /// <summary>The ground cover at a point: town lawn, forest, a field's crop or soil, meadow or grass.</summary>

@@ -7,7 +7,8 @@ namespace Longhaul.World;
 public sealed class SectorContent
 {
     public (int X, int Z) Sector;
-    public MeshData Terrain = new(WorldSurfaces.TerrainCount);
+    /// <summary>The ground in tiles, each at every level of detail, the finest first; the finest is solid.</summary>
+    public readonly List<MeshData[]> TerrainTiles = new();
     public MeshData Props = new(WorldSurfaces.PropCount);
     public readonly List<PieceContent> Pieces = new();
     public readonly List<JunctionContent> Junctions = new();

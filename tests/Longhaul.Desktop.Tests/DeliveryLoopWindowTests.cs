@@ -5,8 +5,9 @@ namespace Longhaul.Desktop.Tests;
 /// <summary>
 /// One delivery played through in the window, from Continue on the menu to the pay: the job taken on the panel over a
 /// trailer at the start depot's wall, the trailer backed under and coupled, brought to the destination depot (by the
-/// development teleport, for the road is long) and driven into its automatic spot, where the finish key pays. The
-/// frames of each stage are kept in the system's temporary folder under "longhaul-delivery-loop" to look at.
+/// development teleport, for the road is long) and driven into its automatic spot, where the finish key pays, less
+/// what a knock on the trailer on the way cost. The frames of each stage are kept in the system's temporary folder
+/// under "longhaul-delivery-loop" to look at.
 /// </summary>
 public sealed class DeliveryLoopWindowTests : IDisposable
 {
@@ -38,7 +39,11 @@ public sealed class DeliveryLoopWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = run.Output;
         var stages = string.Join('\n', log.Split('\n').Where(l => l.Contains("Delivery: ")));
-        foreach (var step in new[] { "Delivery: reserved the panel's job", "Delivery: coupled the trailer, the delivery runs", "destination parking lit", "Delivery: done" })
+        foreach (var step in new[]
+                 {
+                     "Delivery: reserved the panel's job", "Delivery: coupled the trailer, the delivery runs", "destination parking lit", "Delivery: the trailer took a knock, integrity 0.7",
+                     "Delivery: done",
+                 })
             Assert.True(log.Contains(step), $"no \"{step}\" in the run:\n{stages}\n{run.Errors}");
 
         // Seconds after they were stood in their slots the trailers at the wall still stand on their legs.
@@ -49,6 +54,10 @@ public sealed class DeliveryLoopWindowTests : IDisposable
         // The summary stands over the driving screen: a dark panel in the middle of the window.
         var summary = Picture.Load(Path.Combine(Kept, "summary.png"));
         Assert.True(summary.Count(W / 2 - 100, H / 2 - 60, W / 2 + 100, H / 2 + 60, p => p.R < 90 && p.G < 100 && p.B < 120) > 8000, "no summary panel in the middle of the window");
+
+        // The knock on the trailer costs the delivery experience, and money where it pays money, as the summary lists.
+        var cost = System.Text.RegularExpressions.Regex.Match(log, @"the trailer's damage costs (-?\d+) money and (-?\d+) XP");
+        Assert.True(cost.Success && int.Parse(cost.Groups[1].Value) <= 0 && int.Parse(cost.Groups[2].Value) < 0, $"the trailer's damage cost {cost.Value}:\n{stages}");
 
         // The profile as the next start reads it from its save files.
         var after = SavedProfile.ReadProgress(data);

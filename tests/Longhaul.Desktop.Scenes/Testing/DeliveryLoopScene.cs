@@ -22,7 +22,8 @@ namespace Longhaul.Desktop.Testing;
 /// front of a trailer waiting at the start depot's wall, clicks the button of the job panel over it, backs under it
 /// with the brake key until the couple button shows and couples with its key. The long road to the destination is
 /// the development teleport to the destination depot; there the rig is set down short of the automatic parking spot,
-/// driven into it with the throttle key and the delivery handed over with its key. Each stage is logged with the
+/// driven into it with the throttle key (the trailer knocked on the way, so its damage costs some of the pay) and the
+/// delivery handed over with its key. Each stage is logged with the
 /// prefix "Delivery: " and its frame saved into the folder the test names in LONGHAUL_DELIVERY_SHOTS; the game quits
 /// itself once the profile holds the pay.
 /// </summary>
@@ -213,6 +214,10 @@ public static class DeliveryLoopScene
                     var place = spot.Transform.Position - along * 14f + Vector3.Transform(truckFromMiddle, rotationChange);
                     truck.SetPosition(Ground(place), heading, true, false);
                     truck.SetPlayerTruckIsKinematicState(false, true);
+                    // A knock on the way: the trailer's damage costs the delivery some of its pay.
+                    var knocked = truck.DamageController!.GetDestructableComponentByType(DestructableTruckComponent.TruckComponentType.TRAILER);
+                    knocked?.InflictDamage(0.3f);
+                    Log.Info(FormattableString.Invariant($"Delivery: the trailer took a knock, integrity {knocked?.Integrity ?? 1f:0.00}"));
                     moneyBefore = VirtualCurrencyManager.Instance!.Money;
                     hardBefore = VirtualCurrencyManager.Instance.HardCurrency;
                     experienceBefore = PlayerManager.Instance!.Data.XP;
@@ -230,6 +235,7 @@ public static class DeliveryLoopScene
                         devices.SetKey(KeyboardKey.S, false);
                         var worth = JobsSpawnManager.Instance!.GetCurrentCompletedCargoJobData(spot!.DifficultyType);
                         (expectedPay, expectedHardPay) = (worth.FinalMoneyReward, worth.FinalHardCurrencyReward);
+                        Log.Info($"Delivery: the trailer's damage costs {worth.MoneyRewardModificationByTrailerDamage} money and {worth.PlayerExperienceRewardModificationByTrailerDamage} XP");
                         shots.Take("parked");
                         devices.SetKey(KeyboardKey.F, true);
                         Next(Stage.Finish);

@@ -391,7 +391,7 @@ public sealed class DeliveryTests : IDisposable
     }
 
     [Fact]
-    public void A_delivery_read_back_from_its_save_resumes_coupled_with_its_qualities_time_left_and_bonus()
+    public void A_delivery_read_back_from_its_save_resumes_coupled_with_its_qualities_time_left_bonus_and_trailer_damage()
     {
         StartBundleManager();
         TrailerModels.RegisterTemplates();
@@ -399,8 +399,10 @@ public sealed class DeliveryTests : IDisposable
         var (rig, _) = SpawnedTruck();
         var job = Job(10_000, "URGENT");
         job.Trailer = new TrailerProperties { name = "Box van", trailerToSpawn = new AssetBundleObjectAsset(TrailerModels.BundleName, "BOX_VAN_MEDIUM") };
-        deliveries.SpawnCargoJob(TrailerWith(job));
+        var first = TrailerWith(job);
+        deliveries.SpawnCargoJob(first);
         runtime.Step(2, Frame);
+        first.GetComponentInChildren<DestructableTruckComponent>()!.SetIntegrity(0.6f);
         deliveries.CurrentSpawnedCargoQualities.OfType<UrgentCargoQuality>().Single().Countdown.Start(100f, 300f);
         deliveries.CurrentJobLawfullDrivingTotalMultiplier = 0.12f;
         player.SavedCurrentPlayerCargoJob = job;
@@ -422,6 +424,9 @@ public sealed class DeliveryTests : IDisposable
         Assert.NotNull(trailer);
         Assert.Same(trailer, job.ReferencedSpawnedTrailer);
         Assert.Same(job, trailer!.CargoSetup!.CurrentReferencedCargoJob);
+        Assert.NotSame(first, trailer);
+        // The rebuilt trailer carries the damage the first had taken.
+        Assert.Equal(0.6f, trailer.GetComponentInChildren<DestructableTruckComponent>()!.Integrity, 4);
         var urgent = deliveries.CurrentSpawnedCargoQualities.OfType<UrgentCargoQuality>().Single();
         Assert.True(urgent.SceneObject.ActiveSelf);
         Assert.InRange(urgent.Countdown.TimeLeft, 99.5f, 100f);

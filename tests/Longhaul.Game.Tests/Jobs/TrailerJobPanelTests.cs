@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
@@ -103,5 +104,37 @@ public sealed class TrailerJobPanelTests : GameTestRuntime
         var canvas = ((RectTransform)rect.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.Transform).Rect.Size;
         Assert.True(far.IsOnScreen);
         Assert.InRange(rect.AnchoredPosition.Y + rect.SizeDelta.Y * rect.LocalScale.Y, canvas.Y * 0.5f, canvas.Y);
+    }
+
+    public enum InTheWay { NOTHING, WALL, WALL_BESIDE, TRAILER }
+
+    [Theory]
+    [InlineData(InTheWay.NOTHING, true)]
+    [InlineData(InTheWay.WALL, false)]
+    [InlineData(InTheWay.WALL_BESIDE, true)]
+    [InlineData(InTheWay.TRAILER, true)]
+    public void A_panel_behind_the_worlds_walls_hides_but_not_behind_a_vehicle_and_lets_the_next_one_in_view_show(InTheWay between, bool shown)
+    {
+        var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var template = JobScreenTemplates.BuildWorldJobPanel();
+        var ahead = camera.Transform.Forward;
+        var right = camera.Transform.Right;
+        var middle = SceneObject.Instantiate(template).GetComponent<FloatingWorldPanel>()!;
+        middle.Transform.Position = ahead * 40f;
+        var aside = SceneObject.Instantiate(template).GetComponent<FloatingWorldPanel>()!;
+        aside.Transform.Position = ahead * 40f + right * 12f;
+        if (between != InTheWay.NOTHING)
+        {
+            // A wall (or a trailer's box) across the sight line half way, reaching 3 m either side of it.
+            var thing = new SceneObject(between.ToString());
+            thing.Transform.Position = ahead * 20f + (between == InTheWay.WALL_BESIDE ? -right * 5f : Vector3.Zero);
+            thing.Transform.Rotation = camera.Transform.Rotation;
+            thing.AddComponent<BoxCollider>().Size = new Vector3(6f, 6f, 0.5f);
+            if (between == InTheWay.TRAILER) thing.AddComponent<RigidBody>().IsKinematic = true;
+        }
+        Step(2);
+
+        Assert.Equal((shown, !shown), (middle.IsOnScreen, aside.IsOnScreen));
+        Assert.Equal(shown, middle.Panel!.SceneObject.ActiveSelf);
     }
 }

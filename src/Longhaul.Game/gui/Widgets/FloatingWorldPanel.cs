@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 
@@ -9,14 +10,17 @@ namespace Longhaul.Gui;
 /// <summary>
 /// A panel that hangs at a point of the world: each frame it sits where the main camera sees its object, smaller with
 /// distance, kept whole on the screen, and goes from the screen while the point is behind the camera or too far to
-/// read. Of the panels in view only the one nearest the middle of the view shows (the one the player drives or looks
-/// towards), so a row of them never stacks into an unreadable heap.
+/// read. It is drawn over the picture, so it hides itself where the world stands between the camera and its point
+/// (a depot's wall or warehouse, a building, a hill), as a sign hung there would be. Of the panels seen only the one
+/// nearest the middle of the view shows (the one the player drives or looks towards), so a row of them never stacks
+/// into an unreadable heap.
 /// </summary>
 public class FloatingWorldPanel : PropertiesCache
 {
     /// <summary>Space kept free between a panel pushed to the screen's edge and the edge.</summary>
     const float EdgeMargin = 8f;
     static readonly List<FloatingWorldPanel> Enabled = new();
+    static readonly RaycastHit[] SightHits = new RaycastHit[16];
 
     public RectTransform? panel;
     /// <summary>Distance at which the panel has its full size; nearer it stays at full size.</summary>
@@ -24,6 +28,13 @@ public class FloatingWorldPanel : PropertiesCache
     public float minimumScale = 0.55f;
     /// <summary>Beyond this the panel is not shown.</summary>
     public float maximumDistance = 70f;
+    /// <summary>The layers whose fixed colliders hide the panel; bodies that move (vehicles, trailers) never do.</summary>
+    public int occludingLayers = Physics.DefaultRaycastLayers;
+
+    // Whether the panel was seen, worked out once a frame: each panel of a row asks it of the others.
+    int seenFrame = -1;
+    Camera? seenBy;
+    bool seen;
 
     public RectTransform? Panel => panel == null ? null : panel;
     public bool IsOnScreen { get; private set; }
@@ -55,7 +66,9 @@ public class FloatingWorldPanel : PropertiesCache
         var screen = camera == null ? Vector3.Zero : camera.WorldToScreenPoint(Transform.Position);
         // The depth along the camera's view: what stands behind it has none.
         var distance = screen.Z;
-        IsOnScreen = camera != null && canvas != null && InView(camera!, Transform.Position) && !IsOutdoneByAnotherPanel(camera!);
+        // Its own sight is looked at afresh; the others' are taken as they were seen this frame.
+        seenFrame = -1;
+        IsOnScreen = camera != null && canvas != null && IsSeen(camera!) && !IsOutdoneByAnotherPanel(camera!);
         target.SceneObject.SetActiveOptimized(IsOnScreen);
         if (!IsOnScreen) return;
         var scale = Math.Clamp(fullSizeDistance / distance, minimumScale, 1f);
@@ -79,7 +92,29 @@ public class FloatingWorldPanel : PropertiesCache
         return seen.Z > 0.1f && seen.Z <= maximumDistance && seen.X >= 0f && seen.X <= 1f;
     }
 
-    /// <summary>Another panel in view stands nearer the middle of the view from side to side (the earlier enabled wins a tie).</summary>
+    /// <summary>In view and not behind the world, once a frame for the camera.</summary>
+    bool IsSeen(Camera camera)
+    {
+        if (seenFrame == Time.FrameCount && seenBy == camera) return seen;
+        seenFrame = Time.FrameCount;
+        seenBy = camera;
+        seen = InView(camera, Transform.Position) && !IsHiddenByTheWorld(camera.Transform.Position, Transform.Position);
+        return seen;
+    }
+
+    /// <summary>A fixed collider of the world on the sight line from the camera to the panel's point.</summary>
+    bool IsHiddenByTheWorld(Vector3 eye, Vector3 point)
+    {
+        var along = point - eye;
+        var length = along.Length();
+        if (length < 0.01f) return false;
+        var count = Physics.RaycastAll(eye, along / length, SightHits, length, occludingLayers, QueryTriggerInteraction.Ignore);
+        for (var i = 0; i < count; i++)
+            if (SightHits[i].RigidBody == null) return true;
+        return false;
+    }
+
+    /// <summary>Another panel seen stands nearer the middle of the view from side to side (the earlier enabled wins a tie).</summary>
     bool IsOutdoneByAnotherPanel(Camera camera)
     {
         var offCentre = MathF.Abs(camera.WorldToViewportPoint(Transform.Position).X - 0.5f);
@@ -91,10 +126,8 @@ public class FloatingWorldPanel : PropertiesCache
                 earlier = false;
                 continue;
             }
-            if (other == null || other.Panel == null) continue;
-            var position = other.Transform.Position;
-            if (!other.InView(camera, position)) continue;
-            var its = MathF.Abs(camera.WorldToViewportPoint(position).X - 0.5f);
+            if (other == null || other.Panel == null || !other.IsSeen(camera)) continue;
+            var its = MathF.Abs(camera.WorldToViewportPoint(other.Transform.Position).X - 0.5f);
             if (its < offCentre || (earlier && its == offCentre)) return true;
         }
         return false;

@@ -19,7 +19,9 @@ public static class Program
         // The lowest against the highest quality level, switched every 120 frames on one world.
         if (args.Length > 0 && args[0] == "quality-levels") return World.QualityLevelsFrameBenchmark.Run(args[1..]);
         // What the rear-view mirrors add to the world's frame on a scripted drive ("mirrors 120": drawn to 120 m).
-        if (args.Length > 0 && args[0] == "mirrors") return World.MirrorsFrameBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "mirrors") return World.ExtraViewsFrameBenchmark.Run(World.ExtraViewsFrameBenchmark.View.Mirrors, args[1..]);
+        // What the distant scenery's skybox camera adds to the world's frame, switched off and on as the mirrors are.
+        if (args.Length > 0 && args[0] == "skybox") return World.ExtraViewsFrameBenchmark.Run(World.ExtraViewsFrameBenchmark.View.Skybox, args[1..]);
         // The autopilot along a GPS route of the world: distance, junctions, lane keeping and speed against the limits.
         if (args.Length > 0 && args[0] == "autopilot") return Trucks.AutopilotDriveBenchmark.Run(args[1..]);
         // The physics step through the engine layer against Jitter2 called directly.

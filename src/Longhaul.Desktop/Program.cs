@@ -32,6 +32,8 @@ public static class Program
                 || Longhaul.Gui.GameGUIManager.Instance is { IsOpeningPauseGameGUI: true },
         };
         host.Started += UI.UIDrawing.Install;
+        using var cameraTrack = options.CameraTrack is { } track ? CameraTrackWriter.Open(track) : null;
+        if (cameraTrack is not null) host.FrameEnded += (h, _) => cameraTrack.Write(h.ScriptFrame);
         if (registerTestScenes is not null) host.Started += registerTestScenes;
         else
             host.Started += _ => GameBootstrap.Start(openStartScene: options.Scene is null);

@@ -66,4 +66,37 @@ public sealed class MirrorsWindowTests : IDisposable
             Assert.True(Dark(after, picture) < 200, $"the mirror at {picture} is still framed after its button folded it: {Dark(after, picture)} dark pixels");
         }
     }
+
+    [Fact]
+    public void Dynamic_mirrors_hide_as_the_chase_camera_swings_round_and_come_back_behind_the_truck()
+    {
+        // The player chose dynamic mirrors. The truck stands at the depot; a short drag swings the chase camera some
+        // 30 degrees to one side, a long one on round past both mirrors' ranges, and V brings it back behind.
+        var data = Path.Combine(folder, "dynamic");
+        SavedProfile.Create(data, dynamicMirrors: true, jobPanels: false);
+        Directory.CreateDirectory(Kept);
+        string[] shots = ["ahead", "swung", "round", "back"];
+        int[] frames = [90, 135, 185, 330];
+        var args = new List<string>
+        {
+            "--wait-loading", "--step", "16", "--frames", "330", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
+            "--drag", "640,500>770,500@100-120", "--drag", "640,500>1040,500@150-175", "--press", "V@200",
+        };
+        for (int i = 0; i < shots.Length; i++) args.AddRange(["--screenshot-at", $"{frames[i]}:{Path.Combine(Kept, "dynamic-" + shots[i] + ".png")}"]);
+        var run = DesktopProcess.Run(display, [.. args]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var pictures = shots.ToDictionary(s => s, s => Picture.Load(Path.Combine(Kept, "dynamic-" + s + ".png")));
+        // The frame's top edge between the buttons' corner and the inner side (the first drive's welcome note can
+        // cover its bottom edge).
+        bool[] Shown(string shot) => [.. Pictures.Select(r => pictures[shot].Count(r.X0 + 60, r.Y0 - 4, r.X1 - 60, r.Y0, c => c.R < 80 && c.G < 90 && c.B < 110) > 200)];
+        // Dynamic mirrors leave the player no buttons: none shows on a mirror's outer corner, shown or folded.
+        int Buttons(string shot) => FoldButtons.Sum(b => pictures[shot].Count(b.X - 12, b.Y - 12, b.X + 12, b.Y + 12, c => c.R < 80 && c.G < 90 && c.B < 110));
+
+        Assert.Equal([true, true], Shown("ahead"));
+        Assert.Equal([true, true], Shown("back"));
+        // Swung to one side, the mirror on that side stays a little longer; round past both ranges, neither shows.
+        Assert.Single(Shown("swung"), shown => shown);
+        Assert.Equal([false, false], Shown("round"));
+        Assert.All(shots, shot => Assert.True(Buttons(shot) < 100, $"mirror buttons in the {shot} frame: {Buttons(shot)} dark pixels"));
+    }
 }

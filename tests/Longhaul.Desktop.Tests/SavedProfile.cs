@@ -139,14 +139,14 @@ public static class SavedProfile
     /// skill points, the player has earned that many to spend on skills. Unless told otherwise, the player has
     /// already chosen how to steer; with a place, the truck stands there when the game goes on; with a quality level,
     /// the player chose that level in the settings; with found collectibles, the player has found those at those spots;
-    /// with automatic GPS routes, the player allowed those.
+    /// with automatic GPS routes, the player allowed those; with dynamic mirrors, the player chose those.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
         bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false,
-        Longhaul.Engine.Color? paint = null)
+        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false)
     {
         lock (Gate)
         {
@@ -170,6 +170,12 @@ public static class SavedProfile
                 {
                     // The player allowed the GPS to offer routes to a garage, rest area or gas station when needed.
                     Longhaul.Save.UserSettingsManager.Instance!.AllowAutoGPS.SetFlag(true);
+                    Longhaul.Save.GameSaveManager.Instance!.SaveGlobalManager<Longhaul.Save.UserSettingsManager>();
+                }
+                if (dynamicMirrors)
+                {
+                    // The player chose mirrors that show and hide by where the camera looks.
+                    Longhaul.Save.UserSettingsManager.Instance!.UseDynamicTruckMirrors.SetFlag(true);
                     Longhaul.Save.GameSaveManager.Instance!.SaveGlobalManager<Longhaul.Save.UserSettingsManager>();
                 }
                 if (quality is { } level) Longhaul.GameEnvironment.QualitySettingsManager.Instance!.UpdateQualitySettings(level, true, true);

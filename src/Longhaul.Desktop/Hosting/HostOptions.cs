@@ -35,6 +35,11 @@ public sealed class HostOptions
     /// <summary>Write one line per frame here: the whole frame's wall time and the main thread's CPU time, in milliseconds.</summary>
     public string? FrameTimes { get; init; }
     /// <summary>
+    /// Write one line per frame here while the player's truck and camera are in the world: where the camera stands
+    /// from the truck, in the truck's own axes, with the truck's speed (a check that the camera follows smoothly).
+    /// </summary>
+    public string? CameraTrack { get; init; }
+    /// <summary>
     /// Every frame moves the game on by this many seconds, however long it really took, so a scripted drive sees the
     /// same game time at the same frame on a slow machine and a fast one. Null: real time.
     /// </summary>
@@ -47,13 +52,13 @@ public sealed class HostOptions
     public bool WaitLoading { get; init; }
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --step MS  --wait-loading";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --camera-track FILE  --step MS  --wait-loading";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        string? dataDir = null, screenshot = null, scene = null, frameTimes = null;
+        string? dataDir = null, screenshot = null, scene = null, frameTimes = null, cameraTrack = null;
         int width = DefaultWidth, height = DefaultHeight;
         int? frames = null;
         float? step = null;
@@ -147,6 +152,10 @@ public sealed class HostOptions
                     frameTimes = Value();
                     if (string.IsNullOrWhiteSpace(frameTimes)) { error = "--frame-times needs a file name"; return null; }
                     break;
+                case "--camera-track":
+                    cameraTrack = Value();
+                    if (string.IsNullOrWhiteSpace(cameraTrack)) { error = "--camera-track needs a file name"; return null; }
+                    break;
                 case "--step":
                     var ms = Value();
                     if (!float.TryParse(ms, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float milliseconds) || milliseconds < 1f || milliseconds > 100f)
@@ -166,7 +175,7 @@ public sealed class HostOptions
             DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
             Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Typings = typings, Holds = holds,
             Drags = drags, Wheels = wheels, Shots = shots,
-            Development = development, FrameTimes = frameTimes, FrameStep = step, WaitLoading = waitLoading,
+            Development = development, FrameTimes = frameTimes, CameraTrack = cameraTrack, FrameStep = step, WaitLoading = waitLoading,
         };
     }
 

@@ -22,6 +22,9 @@ public sealed class DynamicMirrorsTests : Core.GameTestRuntime
         { 359.5f, null, false, true },
         { 180f, null, false, false },
         { -1f, null, true, true }, // an angle below 0 counts as 0
+        { 360f, null, true, true }, // a full turn, where the orbit comes to rest turning back behind the truck the long way, is 0 again
+        { 359.9995f, Range(0f, 40f, 320f, 360f), true, true },
+        { 359f, Range(0f, 40f, 320f, 360f), false, true },
         { 0.5f, Range(0f, 0f, 0f, 1f), true, true },
         { 250f, Range(300f, 200f, 0f, 0f), true, false }, // bounds in either order
         { 90f, Range(20f, 120f, 200f, 340f), true, false },

@@ -3,6 +3,7 @@ using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.GameEnvironment;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
@@ -11,7 +12,8 @@ namespace Longhaul.Gui;
 /// <summary>
 /// The two rear-view mirrors of the driving screen, either side of the route panel above the horizon: each a framed
 /// picture of what the truck's mirror camera sees, with a button that folds it away and, while it is folded, one
-/// that brings it back. The pictures are turned left to right, as a mirror shows the road.
+/// that brings it back. The pictures are turned left to right, as a mirror shows the road. With dynamic mirrors the
+/// camera decides, and the buttons stay hidden.
 /// </summary>
 public static class HUDMirrorsTemplate
 {
@@ -26,8 +28,11 @@ public static class HUDMirrorsTemplate
     {
         var group = UITemplates.Part("Mirrors", controls).Stretch();
         var mirrors = group.Add<DynamicTruckMirrors>();
-        mirrors.leftMirror = Mirror(group, "Left Mirror", -1f, out var leftPicture, mirrors.TryToEnableLeftMirror, mirrors.TryToDisableLeftMirror);
-        mirrors.rightMirror = Mirror(group, "Right Mirror", 1f, out var rightPicture, mirrors.TryToEnableRightMirror, mirrors.TryToDisableRightMirror);
+        mirrors.leftMirror = Mirror(group, "Left Mirror", -1f, out var leftPicture, out var leftButtons, mirrors.TryToEnableLeftMirror, mirrors.TryToDisableLeftMirror);
+        mirrors.rightMirror = Mirror(group, "Right Mirror", 1f, out var rightPicture, out var rightButtons, mirrors.TryToEnableRightMirror, mirrors.TryToDisableRightMirror);
+        var buttons = group.Add<SetObjectActiveByUseDynamicTruckMirrors>();
+        buttons.objectsCollection = [leftButtons.SceneObject, rightButtons.SceneObject];
+        buttons.stateToSetWhenUseDynamicTruckMirrors = true;
         view.leftMirrorImage = leftPicture.SceneObject;
         view.rightMirrorImage = rightPicture.SceneObject;
         model.leftMirrorRawImage = leftPicture;
@@ -52,7 +57,7 @@ public static class HUDMirrorsTemplate
         mirrors.interiorCameraLimit = Limit(0f, 0f, 0f, 70f);
     }
 
-    static DynamicTruckMirrors.Mirror Mirror(RectTransform parent, string name, float side, out RawImage picture, Action turnOn, Action turnOff)
+    static DynamicTruckMirrors.Mirror Mirror(RectTransform parent, string name, float side, out RawImage picture, out RectTransform buttons, Action turnOn, Action turnOff)
     {
         var root = UITemplates.Part(name, parent).Place(new Vector2(0.5f, 1f), Size, new Vector2(side * CentreOffset, -Top), new Vector2(0.5f, 1f));
         var frame = UITemplates.Part("Frame", root).Stretch();
@@ -68,8 +73,9 @@ public static class HUDMirrorsTemplate
         // The buttons sit on the mirror's outer upper corner, away from the route panel between the mirrors.
         var corner = new Vector2(side < 0f ? 0f : 1f, 1f);
         var offset = new Vector2(-side * 4f, -4f);
-        var off = IconButton(root, "Turn Off Mirror Button", corner, offset, ButtonSize, "CloseMirror", GuiPalette.HudBand, turnOff);
-        var on = IconButton(root, "Turn On Mirror Button", corner, new Vector2(0f, 0f), ButtonSize + 10f, "Mirror", GuiPalette.HudBand, turnOn);
+        buttons = UITemplates.Part("Buttons", root).Stretch();
+        var off = IconButton(buttons, "Turn Off Mirror Button", corner, offset, ButtonSize, "CloseMirror", GuiPalette.HudBand, turnOff);
+        var on = IconButton(buttons, "Turn On Mirror Button", corner, new Vector2(0f, 0f), ButtonSize + 10f, "Mirror", GuiPalette.HudBand, turnOn);
         return new DynamicTruckMirrors.Mirror
         {
             mirrorFrame = frame.SceneObject,

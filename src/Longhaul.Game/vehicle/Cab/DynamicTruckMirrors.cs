@@ -151,17 +151,30 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
         rightMirror.SetActiveMirror(RightMirrorVisibility(angle, limit));
     }
 
+    /// <summary>Closer than this to a full turn, the camera's angle is a full turn: looking straight behind the truck again.</summary>
+    public const float FullTurnPrecision = 0.001f;
+
+    /// <summary>
+    /// The angle clamped to a turn; a full one is 0 again, as the orbit may come to rest on either end of its range
+    /// when it turns back behind the truck, and both mirrors must show there.
+    /// </summary>
+    static float Normalized(float angle)
+    {
+        angle = Math.Clamp(angle, 0f, 360f);
+        return angle >= 360f - FullTurnPrecision ? 0f : angle;
+    }
+
     /// <summary>The left mirror shows looking straight ahead or within its range.</summary>
     public static bool LeftMirrorVisibility(float angle, CameraLimit? limit)
     {
-        angle = Math.Clamp(angle, 0f, 360f);
+        angle = Normalized(angle);
         return angle <= 1f || (limit ?? new CameraLimit()).leftMirrorLimitVisible.Contains(angle);
     }
 
     /// <summary>The right mirror shows looking straight ahead, in the last degree before a full turn, or within its range.</summary>
     public static bool RightMirrorVisibility(float angle, CameraLimit? limit)
     {
-        angle = Math.Clamp(angle, 0f, 360f);
+        angle = Normalized(angle);
         return angle == 0f || angle >= 359f || (limit ?? new CameraLimit()).rightMirrorLimitVisible.Contains(angle);
     }
 

@@ -10,17 +10,22 @@ using Longhaul.Vehicle;
 namespace Longhaul.Bench.World;
 
 /// <summary>
-/// What the rear-view mirrors cost a frame at 1280x720: a new game starts and the truck stands at its depot (or, with
-/// "drive", drives off with W held); from then on both mirrors are folded away and brought back with the driving
-/// screen's own buttons every 120 frames, so the frames with mirrors and those without see the same scene. Printed
-/// are the medians of the whole frame (present included), of the main thread's CPU and of all the process's threads'
-/// CPU (the software rasteriser's among them; the steadiest figure on a busy machine), with the mirrors on and off.
-/// Run under X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- mirrors</c>;
-/// a number ("mirrors 120") draws the mirrors that far, a second one ("mirrors 120 3") films a mirror every that many frames.
+/// What a view drawn besides the player's own costs a frame at 1280x720, the rear-view mirrors or the distant
+/// scenery's skybox camera: a new game starts and the truck stands at its depot (or, with "drive", drives off with W
+/// held); from then on the view is switched off and on every 120 frames, so the frames with it and those without see
+/// the same scene. The mirrors are folded away and brought back with the driving screen's own buttons; the skybox
+/// camera rests, and the player's camera draws its own sky without the distant land, as while the game is paused.
+/// Printed are the medians of the whole frame (present included), of the main thread's CPU and of all the process's
+/// threads' CPU (the software rasteriser's among them; the steadiest figure on a busy machine), with the view on and off.
+/// Run under X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- mirrors</c>
+/// (or <c>-- skybox</c>); a number ("mirrors 120") draws the mirrors that far, a second one ("mirrors 120 3") films a
+/// mirror every that many frames.
 /// </summary>
-public static class MirrorsFrameBenchmark
+public static class ExtraViewsFrameBenchmark
 {
-    public static int Run(string[] args)
+    public enum View { Mirrors, Skybox }
+
+    public static int Run(View view, string[] args)
     {
         const int frames = 3000, driveFrom = 1000, timedFrom = 1300, block = 120;
         bool drive = args.Contains("drive");
@@ -28,7 +33,7 @@ public static class MirrorsFrameBenchmark
         float? drawDistance = numbers.Length > 0 ? numbers[0] : null;
         int? framesPerView = numbers.Length > 1 ? (int)numbers[1] : null;
         // The first start's frame-rate measurement is skipped: the quality is taken as it stands.
-        var host = BenchNewGame.Host("mirrors", frames, drive ? [new ScriptedKeyHold(KeyCode.W, driveFrom, frames)] : null);
+        var host = BenchNewGame.Host(view == View.Mirrors ? "mirrors" : "skybox", frames, drive ? [new ScriptedKeyHold(KeyCode.W, driveFrom, frames)] : null);
         var on = (Frame: new List<double>(), Cpu: new List<double>(), Process: new List<double>(), Render: new List<double>());
         var off = (Frame: new List<double>(), Cpu: new List<double>(), Process: new List<double>(), Render: new List<double>());
         var process = System.Diagnostics.Process.GetCurrentProcess();
@@ -44,7 +49,7 @@ public static class MirrorsFrameBenchmark
             if (h.FrameCount < timedFrom) return;
             // The first frames after a switch still carry the last one's work; they count for neither side.
             int phase = (h.FrameCount - timedFrom) % block;
-            if (phase == 0) shown = Switch(h.FrameCount / block % 2 == 0, drawDistance, framesPerView);
+            if (phase == 0) shown = view == View.Mirrors ? SwitchMirrors(h.FrameCount / block % 2 == 0, drawDistance, framesPerView) : SwitchSkybox(h.FrameCount / block % 2 == 0);
             if (phase < 4) return;
             var side = shown ? on : off;
             side.Frame.Add(timing.FrameMilliseconds);
@@ -66,18 +71,19 @@ public static class MirrorsFrameBenchmark
         }
         double frameOn = Median(on.Frame), frameOff = Median(off.Frame), cpuOn = Median(on.Cpu), cpuOff = Median(off.Cpu);
         double processOn = Median(on.Process), processOff = Median(off.Process);
-        Console.WriteLine($"mirrors frame benchmark: {(drive ? "a scripted drive" : "the truck standing at its depot")}, 1280x720, {on.Frame.Count} frames with mirrors, {off.Frame.Count} without"
+        string name = view == View.Mirrors ? "mirrors" : "skybox";
+        Console.WriteLine($"{name} frame benchmark: {(drive ? "a scripted drive" : "the truck standing at its depot")}, 1280x720, {on.Frame.Count} frames with the {name}, {off.Frame.Count} without"
             + (drawDistance is { } d ? $", mirrors drawn to {d} m" : "") + (framesPerView is { } f ? $", a mirror filmed every {f} frames" : ""));
-        Console.WriteLine($"  whole frame, present included: on {frameOn:F2} ms, off {frameOff:F2} ms, mirrors cost {frameOn - frameOff:F2} ms");
+        Console.WriteLine($"  whole frame, present included: on {frameOn:F2} ms, off {frameOff:F2} ms, {name} cost {frameOn - frameOff:F2} ms");
         Console.WriteLine($"  cameras drawn a frame: on {camerasOn / on.Frame.Count:F2}, off {camerasOff / off.Frame.Count:F2}; draw calls on {drawsOn / on.Frame.Count:F0}, off {drawsOff / off.Frame.Count:F0}");
-        Console.WriteLine($"  main-thread CPU:               on {cpuOn:F2} ms, off {cpuOff:F2} ms, mirrors cost {cpuOn - cpuOff:F2} ms");
+        Console.WriteLine($"  main-thread CPU:               on {cpuOn:F2} ms, off {cpuOff:F2} ms, {name} cost {cpuOn - cpuOff:F2} ms");
         Console.WriteLine($"  gathering and submitting draws:  on {on.Render.Average():F2} ms, off {off.Render.Average():F2} ms (means)");
-        Console.WriteLine($"  all threads' CPU (rasteriser too): on {processOn:F2} ms, off {processOff:F2} ms, mirrors cost {processOn - processOff:F2} ms");
+        Console.WriteLine($"  all threads' CPU (rasteriser too): on {processOn:F2} ms, off {processOff:F2} ms, {name} cost {processOn - processOff:F2} ms");
         return 0;
     }
 
     /// <summary>Both mirrors shown or folded with their buttons, as the player would; false when the driving screen is not there yet.</summary>
-    static bool Switch(bool show, float? drawDistance, int? framesPerView)
+    static bool SwitchMirrors(bool show, float? drawDistance, int? framesPerView)
     {
         var gui = GameGUIController.Instance;
         var mirrors = gui == null ? null : gui.SceneObject.GetComponentInChildren<DynamicTruckMirrors>();
@@ -96,6 +102,17 @@ public static class MirrorsFrameBenchmark
         var controller = truck == null ? null : truck.SceneObject.GetComponentInChildren<TruckMirrorsController>();
         if (drawDistance is { } far && controller != null && controller.CurrentMirrorCamera is { } camera) camera.FarClipPlane = far;
         if (framesPerView is { } every && controller != null) controller.framesPerView = every;
+        return show;
+    }
+
+    /// <summary>The skybox camera filming and its picture under the player's view, or both at rest; false before the world's cameras are there.</summary>
+    static bool SwitchSkybox(bool show)
+    {
+        var skybox = Camera3DSkybox.Instance;
+        var player = PlayerTruckCamera.Instance is { } rig && rig != null ? rig.PlayerCamera : null;
+        if (skybox == null || player == null) return false;
+        skybox.SceneObject.SetActiveOptimized(show);
+        player.BackgroundTexture = show ? skybox.SkyboxRenderTexture : null;
         return show;
     }
 }

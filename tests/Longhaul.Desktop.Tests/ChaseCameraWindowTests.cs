@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// The chase camera behind the driven truck on the autopilot, read from the game's camera track (where the camera
+/// stands from the truck, every frame): with a trailer coupled out of the start depot and through the city's junction
+/// turns, and alone at highway speed on Highway 20 toward its interchange. The frames and the tracks are kept in the
+/// system's temporary folder under "longhaul-chase-camera" to look at.
+/// </summary>
+public sealed class ChaseCameraWindowTests : IDisposable
+{
+    private const int W = 480, H = 270;
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-chase-camera-").FullName;
+    private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-chase-camera");
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    private readonly record struct Sample(int Frame, float Mph, bool Coupled, float Heading, Vector3 Camera);
+
+    private static List<Sample> ReadTrack(string file)
+    {
+        static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+        return [.. File.ReadLines(file).Select(l => l.Split(' '))
+            .Select(p => new Sample(int.Parse(p[0], CultureInfo.InvariantCulture), F(p[1]), p[2] == "1", F(p[3]), new Vector3(F(p[4]), F(p[5]), F(p[6]))))];
+    }
+
+    /// <summary>How far the truck turned over the samples, in degrees, its heading followed through the wrap at 180.</summary>
+    private static float Turned(IReadOnlyList<Sample> samples)
+    {
+        float heading = 0f, least = 0f, most = 0f;
+        for (int i = 1; i < samples.Count; i++)
+        {
+            float step = samples[i].Heading - samples[i - 1].Heading;
+            step -= 360f * MathF.Round(step / 360f);
+            heading += step;
+            (least, most) = (MathF.Min(least, heading), MathF.Max(most, heading));
+        }
+        return most - least;
+    }
+
+    public static TheoryData<string, (Vector3, float)?, string[], float, bool, float> Drives => new()
+    {
+        // Once the world stands the development cheat parks a trailer behind the truck, which backs up to it and
+        // couples; then the autopilot takes the rig along the GPS route out of the yard, turning at the city's junctions.
+        { "trailer", null, ["--press", "F4@100", "--press", "Alpha2@103", "--hold-key", "S@120-210", "--press", "K@240", "--press", "F4@300", "--press", "Alpha7@303"], 10f, true, 60f },
+        // The truck stands on Highway 20's westbound lanes some 1.8 km before its interchange; the development kick
+        // sets it rolling at 30 mph and the autopilot drives on toward the city at full thrust.
+        { "highway", (new Vector3(-2028.74f, 74.4f, -4572.88f), -82f), ["--press", "F4@100", "--press", "Alpha1@103", "--press", "F4@106", "--press", "Alpha7@109"], 50f, false, 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drives))]
+    public void The_chase_camera_follows_the_driven_truck_at_a_steady_distance_without_jumps(string drive, (Vector3, float)? truckAt, string[] script, float topMph, bool coupled, float turn)
+    {
+        var data = Path.Combine(folder, drive);
+        SavedProfile.Create(data, jobPanels: false, truckAt: truckAt);
+        Directory.CreateDirectory(Kept);
+        var track = Path.Combine(Kept, drive + ".txt");
+        const int Last = 2600;
+        // The script waits through the loading and moves the game on 16 ms a frame, so the drive is the same on any machine.
+        var args = new List<string>
+        {
+            "--wait-loading", "--step", "16", "--frames", $"{Last}", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--development",
+            "--camera-track", track,
+        };
+        args.AddRange(script);
+        for (int f = 600; f <= Last; f += 500) args.AddRange(["--screenshot-at", $"{f}:{Path.Combine(Kept, $"{drive}-{f}.png")}"]);
+        var run = DesktopProcess.Run(display, [.. args]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        // From the autopilot's start on, every frame in turn (the frames the script waited through are left out).
+        var samples = ReadTrack(track).Where(s => s.Frame > 320).DistinctBy(s => s.Frame).ToList();
+        Assert.True(samples.Count > Last / 2, $"the track holds {samples.Count} frames of the drive");
+        Assert.True(samples.Max(s => s.Mph) >= topMph, $"the {drive} drive reached only {samples.Max(s => s.Mph):F1} mph");
+        Assert.True(samples.All(s => s.Coupled == coupled), coupled ? "the trailer came off during the drive" : "a trailer was coupled");
+        Assert.True(Turned(samples) >= turn, $"the truck turned only {Turned(samples):F0} degrees");
+
+        // Behind and above the truck all the way, at a distance that breathes by under a metre and a half, and
+        // never a jump: a frame's step of the camera in the truck's axes stays a small fraction of a metre.
+        var distances = samples.Select(s => s.Camera.Length()).ToList();
+        Assert.True(samples.All(s => s.Camera.Z < -10f && s.Camera.Y > 2f), "the camera left its place behind and above the truck");
+        Assert.True(distances.Max() - distances.Min() < 1.5f, $"the camera's distance to the truck ran from {distances.Min():F2} to {distances.Max():F2} m");
+        var steps = samples.Zip(samples.Skip(1)).Where(p => p.Second.Frame == p.First.Frame + 1)
+            .Select(p => (Step: Vector3.Distance(p.First.Camera, p.Second.Camera), p.Second.Frame)).ToList();
+        var largest = steps.MaxBy(s => s.Step);
+        Assert.True(largest.Step < 0.3f, $"the camera jumped {largest.Step:F2} m in frame {largest.Frame}");
+    }
+}

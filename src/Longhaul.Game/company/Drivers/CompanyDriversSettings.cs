@@ -81,6 +81,10 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
     public AnimationCurve ownerOperatorJobRewardCutToSkillRating = AnimationCurve.Linear(0f, 0.01f, 1f, 0.3f);
     /// <summary>Read inverted: a careful driver meets fewer events.</summary>
     public DriverStatisticEffect carefulnessStatEffectOnRandomEvents = new();
+    /// <summary>How likely a driver damages the cargo, over the skill stat; it is only shown.</summary>
+    public DriverStatisticEffect skillStatEffectOnCargoDeliveryQuality = new() { minEffectValue = 0.3f, maxEffectValue = 0.02f };
+    /// <summary>The master skills on offer, found by name.</summary>
+    public TruckDriverMasterSkill[] driversMasterSkills = [];
 
     public CargoLoadSetup[] CargoLoadSetups => cargoLoadSetups;
     public CargoDeliverySpeedSetup[] CargoDeliverySpeedSetups => cargoDeliverySpeedSetups;
@@ -92,4 +96,6 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
     public AnimationCurve CompanyDriverJobRewardCutToSkillRating => companyDriverJobRewardCutToSkillRating;
     public AnimationCurve OwnerOperatorJobRewardCutToSkillRating => ownerOperatorJobRewardCutToSkillRating;
     public DriverStatisticEffect CarefulnessStatEffectOnRandomEvents => carefulnessStatEffectOnRandomEvents;
+    public DriverStatisticEffect SkillStatEffectOnCargoDeliveryQuality => skillStatEffectOnCargoDeliveryQuality;
+    public TruckDriverMasterSkill[] DriversMasterSkills => driversMasterSkills;
 }

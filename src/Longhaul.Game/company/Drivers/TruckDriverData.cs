@@ -21,6 +21,8 @@ public class TruckDriverData
     public bool isOwnerOperatorDriver;
     /// <summary>The unique name of the driver these stats belong to.</summary>
     public string driverUniqueName = string.Empty;
+    /// <summary>The name of the driver's master skill; empty while the driver has none.</summary>
+    public string selectedMasterSkill = string.Empty;
 
     public float Skill => skill;
     public float Carefulness => carefulness;
@@ -29,6 +31,7 @@ public class TruckDriverData
     public float Satisfaction => satisfaction;
     public int Level => level;
     public bool IsOwnerOperatorDriver => isOwnerOperatorDriver;
+    public string SelectedMasterSkill => selectedMasterSkill;
 
     public float GetStatsSum() => Skill + Carefulness + Endurance + Speed;
 

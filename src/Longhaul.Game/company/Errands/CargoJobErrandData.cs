@@ -138,6 +138,10 @@ public class CargoJobErrandData : INameable
             * settings.DriverRandomEventProbability;
     }
 
+    /// <summary>How likely the driver damages the cargo, by the driver's skill; shown to the player, not drawn.</summary>
+    public static float GetCargoDamageProbability(TruckDriver driver) =>
+        CompanyDriversSettings.Instance.SkillStatEffectOnCargoDeliveryQuality.GetEffectValueForStatValue(driver.CurrentTruckDriverData.Skill, false);
+
     /// <summary>The part of the time limit the driver's speed saves.</summary>
     public static float GetJobTimeReductionToDriverSpeed(TruckDriver driver) =>
         CompanyDriversSettings.Instance.SpeedStatEffectOnTime.Evaluate(driver.CurrentTruckDriverData.Speed);

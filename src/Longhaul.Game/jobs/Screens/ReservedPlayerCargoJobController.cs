@@ -12,7 +12,8 @@ namespace Longhaul.Jobs;
 /// <summary>
 /// The details of the job picked in the job list: client, from and to, distance, the time the delivery is given,
 /// rewards and rewards per mile, qualities, range and trailer, and the button that takes the job. Taking it
-/// reserves the job at once; the route to its trailer is set when the pause menu closes.
+/// reserves the job at once; the route to its trailer is set when the pause menu closes. Offered to hired drivers,
+/// the same window shows what the driver would make of the job.
 /// </summary>
 public class ReservedPlayerCargoJobController : PropertiesCache
 {
@@ -34,7 +35,18 @@ public class ReservedPlayerCargoJobController : PropertiesCache
     public LocalizedUIText? hardCurrencyRewardPerMileLabel;
     public LocalizedUIText? playerExperienceRewardPerMileLabel;
     public LocalizedUIText? companyExperienceRewardPerMileLabel;
+    public LocalizedUIText? randomEventProbabilityLabel;
+    public LocalizedUIText? cargoDamageProbabilityLabel;
+    public LocalizedUIText? speedSkillTimeReductionLabel;
     public LocalizedUIText? convoyTimeReductionLabel;
+    public LocalizedUIText? sleepCountLabel;
+    public LocalizedUIText? sleepLengthLabel;
+    public LocalizedUIText? maxDistanceWithoutSleepLabel;
+    public LocalizedUIText? driverRewardCutLabel;
+    /// <summary>The master skill's icon; its parent is the skill's row.</summary>
+    public Image? driverMasterSkillIcon;
+    public SceneObject? noMasterSkillIcon;
+    public LocalizedUIText? driverMasterSkillDescriptionLabel;
     public SceneObject? acceptJobButton;
     public SceneObject? loadingIcon;
     public BaseIconsGrid? cargoQualitiesGrid;
@@ -52,6 +64,7 @@ public class ReservedPlayerCargoJobController : PropertiesCache
 
     public CargoJob? CachedCargoJob { get; private set; }
     public AssetBundleSpriteAsset? CachedLogoGraphicsAsset { get; private set; }
+    public AssetBundleSpriteAsset? CachedMasterSkillAsset { get; private set; }
     /// <summary>The quality icons on show, each holding its bundle open while it is seen.</summary>
     public List<AssetBundleSpriteAsset> CachedQualityGraphicsAssets { get; } = new();
 
@@ -122,6 +135,48 @@ public class ReservedPlayerCargoJobController : PropertiesCache
         JobScreenValues.SetRowActive(label, value > 0);
     }
 
+    /// <summary>
+    /// What a driver (or a convoy of them) would make of the job: the odds of an event and of damaged cargo, the
+    /// time the driver's speed and the convoy save, the sleep stops and their hours, the miles between sleeps, the
+    /// driver's share of the money, the time the driver is given and the driver's master skill.
+    /// </summary>
+    public void SetAdditionalData(CargoJobErrandData? errand, CargoJob job, TruckDriver driver, int driverCount)
+    {
+        var sleeps = JobsManager.Instance is { } jobs ? jobs.GetDriverSleepCountForJob(job, driver) : 0;
+        var sleepHours = CompanyDriversSettings.Instance.DriverSleepDuration;
+        SetTextValue(randomEventProbabilityLabel, ToPercents(CargoJobErrandData.GetRandomEventProbability(driver)));
+        SetTextValue(cargoDamageProbabilityLabel, ToPercents(CargoJobErrandData.GetCargoDamageProbability(driver)));
+        SetTextValue(speedSkillTimeReductionLabel, ToPercents(CargoJobErrandData.GetJobTimeReductionToDriverSpeed(driver)));
+        SetConvoyTimeReduction(1f - 1f / Math.Max(1, driverCount));
+        SetTextValue(sleepCountLabel, sleeps.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetTextValue(sleepLengthLabel, MathF.Round(sleepHours * sleeps, MidpointRounding.ToEven).ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+        SetTextValue(maxDistanceWithoutSleepLabel, jobDistanceFormat.GetTextWithParams(driver.GetMaxDistanceWithoutSleeping()));
+        SetTextValue(driverRewardCutLabel, ToPercents(1f - CargoJobErrandData.GetDriverRewardCutPercentage(driver)));
+        SetEstimatedTime(JobsManager.Instance is { } manager
+            ? manager.GetJobDeliveryTimeForDriver(job, driver, TruckDriverData.CargoDeliverySpeed.NORMAL, TrailerProperties.CargoLoad.REGULAR)
+            : 0f);
+        SetMasterSkill(driver);
+    }
+
+    void SetMasterSkill(TruckDriver driver)
+    {
+        var name = driver.CurrentTruckDriverData.SelectedMasterSkill;
+        var skill = CompanyDriversSettings.Instance.DriversMasterSkills.FirstOrDefault(s => s != null && s.Name == name);
+        noMasterSkillIcon.SetActiveOptimized(skill == null);
+        if (driverMasterSkillIcon != null && driverMasterSkillIcon.Transform.Parent is { } row) row.SceneObject.SetActiveOptimized(skill != null);
+        if (skill == null) return;
+        if (driverMasterSkillDescriptionLabel != null) SetTextValue(driverMasterSkillDescriptionLabel, skill.Description.Text);
+        ReleaseMasterSkillAsset();
+        CachedMasterSkillAsset = skill.IconSpriteAsset;
+        if (driverMasterSkillIcon != null) driverMasterSkillIcon.Sprite = CachedMasterSkillAsset.LoadSprite();
+    }
+
+    void ReleaseMasterSkillAsset()
+    {
+        CachedMasterSkillAsset?.ClearReferencedObject();
+        CachedMasterSkillAsset = null;
+    }
+
     public void SetEstimatedTime(float time) => JobScreenValues.SetText(estimatedTimeLabel, JobScreenValues.FormattedTime(time));
 
     public void SetConvoyTimeReduction(float value) => SetTextValue(convoyTimeReductionLabel, JobScreenValues.ToPercents(value));
@@ -166,9 +221,11 @@ public class ReservedPlayerCargoJobController : PropertiesCache
         JobScreenValues.Release(CachedQualityGraphicsAssets);
     }
 
+    /// <summary>Gives back the bundle references of the logo and the master skill's icon.</summary>
     public void ReleaseLogoGraphicsAsset()
     {
         CachedLogoGraphicsAsset?.ClearReferencedObject();
         CachedLogoGraphicsAsset = null;
+        ReleaseMasterSkillAsset();
     }
 }

@@ -109,6 +109,10 @@ public static class SavedProfile
             ? (target.TargetLocationName, target.CurrentGPSType)
             : ((string, Longhaul.Roads.GPSController.GPSType)?)null);
 
+    /// <summary>Where road assistance puts the truck back, as a new start loads it: the last checkpoint's spawn point.</summary>
+    public static System.Numerics.Vector3 ReadSavedCheckpoint(string dataFolder) =>
+        Headless(dataFolder, _ => Longhaul.Vehicle.RoadAssistanceManager.Instance!.CurrentSavedLocation.TruckSpawnPosition);
+
     /// <summary>The current profile's company deal slots as a new start loads them from its saves.</summary>
     public static List<Longhaul.Company.PlayerCompanyManager.BusinessDealData> ReadBusinessDeals(string dataFolder) =>
         Headless(dataFolder, _ => Longhaul.Company.PlayerCompanyManager.Instance!.GetAllBusinessDeals());

@@ -74,6 +74,7 @@ public sealed class RandomEventManager : SingletonBehaviour<RandomEventManager>,
         instance.Transform.SetParent(location.Transform, true);
         EventTypeToRegisterCount[record.EventName] = 0;
         if (record.SessionOneTime) SessionOneTimeEventsSpawned.Add(record.EventName);
+        Log.Info($"Roadside event {record.EventName} at {location.SceneObject.Name}");
         NextEventTime = Time.RealtimeSinceStartup + MathematicalCalculator.EngineRandom(cooldownTime);
     }
 }

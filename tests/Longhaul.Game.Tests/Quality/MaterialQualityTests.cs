@@ -157,13 +157,14 @@ public sealed class MaterialQualityTests : FlowFixture
     }
 
     [Fact]
-    public void A_repainted_truck_keeps_its_paint_on_the_shared_finishes_at_every_level_and_the_lowest_lights_it_by_the_sun()
+    public void A_repainted_truck_keeps_its_paint_on_the_shared_finishes_at_every_level_and_the_lowest_lights_it_and_its_cab_by_the_sun()
     {
         TruckFinishes.RegisterResources();
+        var cab = Resources.Load<Material>(TruckFinishes.ResourceFolder + "CabPlastic")!;
         var paint = Repainted();
         TruckCustomizationManager.Instance!.RefreshTruckMaterialsColors(paint);
-        var seen = new List<(QualityType, Shader, Color, Color, Color, Color, Color)>();
-        Material[] finishes = [TruckFinishes.Paint, TruckFinishes.Accent, TruckFinishes.Chrome, TruckFinishes.Dark, TruckFinishes.Glass, TruckFinishes.Skin];
+        var seen = new List<(QualityType, Shader, Shader, Color, Color, Color, Color, Color)>();
+        Material[] finishes = [TruckFinishes.Paint, TruckFinishes.Accent, TruckFinishes.Chrome, TruckFinishes.Dark, TruckFinishes.Glass, TruckFinishes.Skin, cab];
         var before = finishes.Select(f => (f.Shader, f.Color)).ToArray();
         try
         {
@@ -172,7 +173,7 @@ public sealed class MaterialQualityTests : FlowFixture
                 foreach (var finish in new[] { TruckFinishes.Paint, TruckFinishes.Accent, TruckFinishes.Chrome, TruckFinishes.Glass }) finish.Color = Color.Black;
                 Manager.UpdateQualitySettings(level, true, false);
                 Runtime.Step(8);
-                seen.Add((level, TruckFinishes.Paint.Shader, TruckFinishes.Paint.Color, TruckFinishes.Accent.Color, TruckFinishes.Chrome.Color, TruckFinishes.Glass.Color,
+                seen.Add((level, TruckFinishes.Paint.Shader, cab.Shader, TruckFinishes.Paint.Color, TruckFinishes.Accent.Color, TruckFinishes.Chrome.Color, TruckFinishes.Glass.Color,
                     TruckFinishes.Skin.Color));
             }
         }
@@ -182,7 +183,7 @@ public sealed class MaterialQualityTests : FlowFixture
             for (var i = 0; i < finishes.Length; i++) (finishes[i].Shader, finishes[i].Color) = before[i];
         }
 
-        Assert.Equal(Enum.GetValues<QualityType>().Select(level => (level, level == QualityType.FASTEST ? Shader.LitSunOnly : Shader.Lit,
+        Assert.Equal(Enum.GetValues<QualityType>().Select(level => (level, level == QualityType.FASTEST ? Shader.LitSunOnly : Shader.Lit, level == QualityType.FASTEST ? Shader.LitSunOnly : Shader.Lit,
             paint.primaryMetalCoatColor, paint.secondaryMetalCoatColor, paint.metalColor, paint.windowTintColor, paint.overridenSkinColor)), seen);
     }
 

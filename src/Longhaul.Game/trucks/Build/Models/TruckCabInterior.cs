@@ -18,13 +18,24 @@ public static class TruckCabInterior
     static readonly Color DialGlow = new(1f, 0.72f, 0.3f, 1f);
     static readonly Color ArrowLit = new(0.3f, 1f, 0.35f, 1f);
 
-    static Material[] Materials() =>
+    /// <summary>
+    /// The cab's finishes, one set for every truck's cab, known by resource name ("Materials/Trucks/CabPlastic") so
+    /// the quality levels' set-ups can dress them.
+    /// </summary>
+    static readonly Material[] CabMaterials =
     [
         new Material(Shader.Lit) { Name = "Cab Plastic", Color = PlasticColor },
         new Material(Shader.Lit) { Name = "Dial Face", Color = new Color(0.05f, 0.05f, 0.06f, 1f) },
         new Material(Shader.Lit) { Name = "Cab Metal", Color = new Color(0.6f, 0.6f, 0.62f, 1f) },
         new Material(Shader.Unlit) { Name = "Needle", Color = new Color(1f, 0.35f, 0.1f, 1f) },
     ];
+    static readonly Material DialGlowMaterial = new(Shader.Unlit) { Name = "Dial Glow", Color = DialGlow };
+    static readonly Material SignalArrowMaterial = new(Shader.Unlit) { Name = "Signal Arrow", Color = ArrowLit };
+
+    /// <summary>Every material of the cab, the shared finishes first.</summary>
+    public static IEnumerable<Material> AllMaterials => [.. CabMaterials, DialGlowMaterial, SignalArrowMaterial];
+
+    static Material?[] Materials() => [.. CabMaterials];
 
     public const string ObjectName = "Cab Interior";
 
@@ -101,7 +112,7 @@ public static class TruckCabInterior
                 new Vector3(MathF.Cos(b), MathF.Sin(b), 0.007f) * new Vector3(radius, radius, 1f), radius * 0.06f, 4);
         }
         glow.AddComponent<MeshFilter>().SharedMesh = ring.ToMesh(name + " Backlight");
-        glow.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Name = "Dial Glow", Color = DialGlow };
+        glow.AddComponent<MeshRenderer>().SharedMaterial = DialGlowMaterial;
 
         var pivot = new SceneObject("Needle");
         pivot.Transform.SetParent(dial, false);
@@ -133,7 +144,7 @@ public static class TruckCabInterior
         m.Box(0, new Vector3(-0.012f, -0.006f, -0.003f), new Vector3(0.012f, 0.006f, 0.003f));
         m.Box(0, new Vector3(side * 0.012f - 0.005f, -0.012f, -0.003f), new Vector3(side * 0.012f + 0.005f, 0.012f, 0.003f));
         lamp.AddComponent<MeshFilter>().SharedMesh = m.ToMesh("Signal Arrow");
-        lamp.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Name = "Signal Arrow", Color = ArrowLit };
+        lamp.AddComponent<MeshRenderer>().SharedMaterial = SignalArrowMaterial;
         lamp.SetActive(false);
         var indicator = arrow.SceneObject.AddComponent<TruckTurnSignalIndicator>();
         indicator.isLeftIndicator = left;

@@ -50,7 +50,8 @@ public static class TruckFinishes
     /// <summary>Names the finishes among the resources; once per run.</summary>
     public static void RegisterResources()
     {
-        foreach (var material in new[] { Paint, Accent, Chrome, Dark, Glass, Upholstery, Rubber, Aluminium, AmberLens, ClearLens, Smoked, RedLens, Skin, Livery })
+        foreach (var material in new[] { Paint, Accent, Chrome, Dark, Glass, Upholstery, Rubber, Aluminium, AmberLens, ClearLens, Smoked, RedLens, Skin, Livery }
+                     .Concat(TruckCabInterior.AllMaterials))
         {
             var path = ResourceFolder + material.Name.Replace(" ", "");
             if (!Resources.IsRegistered(path)) Resources.Register(path, () => material);

@@ -115,8 +115,12 @@ public sealed class RandomTrucksTests : SaveSetFixture
         var template = TemplateWith(UpgradeType.ENGINE);
         var settings = Settings([Rarity.WORN_OUT], (UpgradeType.ENGINE, 1f));
         // A worn-out starter is worth its first price row and its engine's level 0 (1,000); level 1 costs 2,000, level 2 3,000.
-        var worth = TruckShopCalculator.CalculateTruckMoneyPrice(template);
-        Assert.Equal(CatalogueTrucks.Copy().GetPriceOfRarityUpgradeToCurrent() + 1_000, worth);
+        Assert.Equal(CatalogueTrucks.Copy().GetPriceOfRarityUpgradeToCurrent() + 1_000, TruckShopCalculator.CalculateTruckMoneyPrice(template));
+        // A generated truck owns the default parts it is built with, and they count in what it costs the budget.
+        var unimproved = new RandomTruckCreator(settings, new SeededRandomSource(5)).CreateRandomTruck(template, 0)!;
+        Assert.NotEmpty(unimproved.GetCustomizationTree()!.CustomizationPartCollection.GetParts());
+        var worth = TruckShopCalculator.CalculateTruckMoneyPrice(unimproved);
+        Assert.True(worth > TruckShopCalculator.CalculateTruckMoneyPrice(template));
         int LevelWith(int budget) => new RandomTruckCreator(settings, new SeededRandomSource(5)).CreateRandomTruck(template, budget)!
             .TruckUpgradeSetup!.GetUpgradeOfType(UpgradeType.ENGINE)!.GetUpgradeCurrentLevel();
 
@@ -172,6 +176,62 @@ public sealed class RandomTrucksTests : SaveSetFixture
             EngineRandom.Source = new ScriptedRandom(i / 19f, 0.5f);
             Assert.NotNull(TruckFactoryManager.Instance!.GetRandomTruck());
         }
+        Assert.Empty(Errors);
+    }
+
+    /// <summary>What each saved socket of the tree holds, its sides and group members, and what the parts in it carry.</summary>
+    static IEnumerable<ObjectCustomizationSocketCache> Walk(ObjectCustomizationSocketCache cache) =>
+        new[] { cache }.Concat(cache.childrenSockets.SelectMany(Walk)).Concat(cache switch
+        {
+            ObjectCustomizationGroupSocketCache g => g.nestedSockets.SelectMany(Walk),
+            ObjectCustomizationSidedSocketCache d => new[] { d.leftSideSocket, d.rightSideSocket }.Where(x => x != null).SelectMany(x => Walk(x!)),
+            _ => [],
+        });
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void Random_parts_make_a_quarter_of_the_trucks_parts_its_own_with_whole_presets_and_fit_them(int seed)
+    {
+        StartGame();
+        EngineRandom.InitState(seed);
+        var truck = CatalogueTrucks.Copy("Ridgeline RL9");
+        var tree = truck.GetCustomizationTree()!;
+        var all = new List<ObjectCustomizationPartCache>();
+        tree.CurrentCustomizationPartProvider!.GetAllParts(all);
+
+        TruckFactoryManager.Instance!.SetupRandomPartsInTruckSetup(truck);
+
+        var owned = tree.CustomizationPartCollection.GetParts().Select(id => CustomizationCollectionSettings.Instance.GetPartByGUID(id)!).ToList();
+        Assert.True(owned.Count >= all.Count / 4, $"{owned.Count} of {all.Count} owned");
+        Assert.All(owned, p => Assert.Contains(p, all));
+        // A preset's part brings every part of its preset in its category.
+        foreach (var part in owned.Where(p => p.partData.isPartOfPreset))
+            Assert.All(all.Where(p => p.partData.isPartOfPreset && p.partData.presetName == part.partData.presetName && p.partData.category == part.partData.category),
+                sibling => Assert.Contains(sibling, owned));
+        // Every owned part is the default of its socket kind unless a later part of the same kind took its place, and every saved socket with a default shows it.
+        Assert.All(owned, p => Assert.Contains(owned, q => tree.SocketToDefaultPartMap.GetDefaultPart(p.partData.category, p.partData.type) == q.partData.customizationPartID));
+        var sockets = tree.RootSocketsCache.SelectMany(Walk).ToList();
+        Assert.NotEmpty(sockets);
+        Assert.All(sockets.Where(c => tree.GetDefaultPartForSetup(c.category, c.type) != null && !string.IsNullOrEmpty(c.selectedPartGUID)),
+            c => Assert.Equal(tree.GetDefaultPartForSetup(c.category, c.type)!.partData.customizationPartID, c.selectedPartGUID));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_random_truck_with_random_parts_is_generated_within_its_settings_and_owns_more_than_its_defaults()
+    {
+        StartGame();
+        EngineRandom.InitState(3);
+        var template = TruckCollectionSettings.Instance.GetTruckEntryByName("Ridgeline RL9");
+        var plain = TruckFactoryManager.Instance!.GetTruckOfRarity(template, Rarity.GOOD, true)!;
+
+        var truck = TruckFactoryManager.Instance!.GetRandomTruckSetupWithRandomCustomization(template, Settings([Rarity.GOOD], (UpgradeType.ENGINE, 1f)))!;
+
+        Assert.Equal((Rarity.GOOD, "Ridgeline RL9"), (truck.Rarity, truck.TruckName));
+        Assert.Superset(plain.GetCustomizationTree()!.CustomizationPartCollection.GetParts().ToHashSet(), truck.GetCustomizationTree()!.CustomizationPartCollection.GetParts().ToHashSet());
+        Assert.True(TruckShopCalculator.CalculateTruckMoneyPrice(truck) > TruckShopCalculator.CalculateTruckMoneyPrice(plain));
         Assert.Empty(Errors);
     }
 

@@ -18,13 +18,17 @@ public sealed class TruckFactoryManager : SingletonBehaviour<TruckFactoryManager
     /// <summary>A new, independent copy of a truck (its creation brings its stats up to date), or null for none.</summary>
     public TruckSetup? GetTruckCopy(TruckSetup? template) => template == null ? null : SceneObject.Instantiate(template);
 
-    /// <summary>A copy of a catalogue truck at a rarity with its catalogue upgrades fitted, its stats recalculated for it.</summary>
+    /// <summary>
+    /// A copy of a catalogue truck at a rarity with its catalogue upgrades fitted, its stats recalculated for it, and,
+    /// when asked, its default parts fitted and owned.
+    /// </summary>
     public TruckSetup? GetTruckOfRarity(TruckSetup? template, TruckProperties.RarityLevel rarity, bool buildCustomization)
     {
         var copy = GetTruckCopy(template);
         if (copy == null) return null;
         copy.SetRarityLevel(rarity);
         AddUpgradesToTruck(copy);
+        if (buildCustomization && TruckCustomizationManager.Instance != null) TruckCustomizationManager.Instance.BuildTruckDefaultCustomizationTree(copy);
         return copy;
     }
 
@@ -70,6 +74,78 @@ public sealed class TruckFactoryManager : SingletonBehaviour<TruckFactoryManager
         if (template == null) return null;
         var rarities = Enum.GetValues<TruckProperties.RarityLevel>();
         return GetTruckOfRarity(template, rarities[EngineRandom.Range(0, rarities.Length)], true);
+    }
+
+    /// <summary>The parts a random set-up draws from; one list, so the operations below do not nest.</summary>
+    readonly List<ObjectCustomizationPartCache> cachedCustomizationPartCacheCollection = new();
+    readonly List<ObjectCustomizationPartCache> presetParts = new();
+    readonly List<ObjectCustomizationSocket> sockets = new();
+    readonly CustomizationSocketRandomSetupVisitor randomSetupVisitor = new();
+
+    /// <summary>A generated truck (seeded from the clock, within a budget drawn from the settings) with a quarter of its allowed parts fitted at random.</summary>
+    public TruckSetup? GetRandomTruckSetupWithRandomCustomization(TruckSetup? template, RandomTruckCreatorSettings settings)
+    {
+        var creator = new RandomTruckCreator(settings, new SeededRandomSource(Environment.TickCount));
+        var truck = creator.CreateRandomTruck(template, settings.GetRandomMoneyBudget());
+        SetupRandomPartsInTruckSetup(truck);
+        return truck;
+    }
+
+    /// <summary>
+    /// Shuffles every part the truck allows and makes the first quarter of them (a preset's part bringing its whole
+    /// preset of the category) owned and the defaults of their sockets, then fits the defaults into the tree.
+    /// </summary>
+    public void SetupRandomPartsInTruckSetup(TruckSetup? truck)
+    {
+        var tree = truck == null ? null : truck.GetCustomizationTree();
+        var provider = tree == null ? null : tree.CurrentCustomizationPartProvider;
+        if (tree == null || provider == null) return;
+        provider.GetAllParts(cachedCustomizationPartCacheCollection);
+        cachedCustomizationPartCacheCollection.Shuffle(10);
+        var count = (int)(cachedCustomizationPartCacheCollection.Count * 0.25f);
+        for (var i = 0; i < count; i++) AddCustomizationPartToCustomizationTree(tree, cachedCustomizationPartCacheCollection[i]);
+        cachedCustomizationPartCacheCollection.Clear();
+        ReapplyDefaultPartsInCustomizationTree(tree);
+    }
+
+    /// <summary>Makes the part owned by the tree and the default of its category and type; a preset's part brings the preset's parts of its category.</summary>
+    public void AddCustomizationPartToCustomizationTree(ObjectCustomizationTree? tree, ObjectCustomizationPartCache? part)
+    {
+        if (tree == null || part?.partData == null) return;
+        presetParts.Clear();
+        if (part.partData.isPartOfPreset && tree.CurrentCustomizationPartProvider is { } provider)
+            provider.GetPresetParts(part.partData.presetName, part.partData.category, presetParts);
+        else presetParts.Add(part);
+        foreach (var handled in presetParts)
+        {
+            tree.CustomizationPartCollection.AddPart(handled.partData.customizationPartID);
+            tree.SetDefaultPartForSocketSetup(handled.partData.category, handled.partData.type, handled.partData.customizationPartID);
+        }
+        presetParts.Clear();
+    }
+
+    /// <summary>
+    /// Puts the tree's default part into every socket of its working form that has one, each part's options set at
+    /// random; the sockets' caches keep the result.
+    /// </summary>
+    public void ReapplyDefaultPartsInCustomizationTree(ObjectCustomizationTree? tree)
+    {
+        if (tree == null) return;
+        tree.CreateSocketObjectStructure();
+        sockets.Clear();
+        tree.GetComponentsInChildren(sockets);
+        foreach (var socket in sockets)
+        {
+            // A socket of a part replaced earlier in the walk has gone back to the pool.
+            if (socket == null || socket.OwnerCustomizationTree != tree || !socket.SceneObject.ActiveInHierarchy) continue;
+            var part = tree.GetDefaultPartForSocket(socket);
+            if (part == null) continue;
+            socket.SetupPart(part.LoadLightweightPartAsset());
+            socket.AcceptVisitor(randomSetupVisitor);
+            part.UnloadLightweightPartAsset();
+        }
+        sockets.Clear();
+        tree.DestroySocketObjectStructure();
     }
 
     /// <summary>A new copy of a catalogue trailer, or null for none.</summary>

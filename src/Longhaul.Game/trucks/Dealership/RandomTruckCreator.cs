@@ -62,6 +62,8 @@ public sealed class RandomTruckCreator
             {
                 CurrentBudget -= upgrade.GetImprovePrice();
                 upgrade.ImproveUpgrade();
+                // A better upgrade may allow better parts: the truck takes them, as a garage upgrade would.
+                CustomizationHelpers.TryToUpgradeTruckCustomization(truck);
                 return true;
             }
             if (upgrade != null) candidates.Remove(upgrade);

@@ -24,6 +24,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "skybox") return World.ExtraViewsFrameBenchmark.Run(World.ExtraViewsFrameBenchmark.View.Skybox, args[1..]);
         // The autopilot along a GPS route of the world: distance, junctions, lane keeping and speed against the limits.
         if (args.Length > 0 && args[0] == "autopilot") return Trucks.AutopilotDriveBenchmark.Run(args[1..]);
+        // A new game's whole first drive on the autopilot, from the start depot to the next city, with a screenshot of each stage.
+        if (args.Length > 0 && args[0] == "newcomer-drive") return Trucks.NewcomerDriveBenchmark.Run(args[1..]);
         // The physics step through the engine layer against Jitter2 called directly.
         if (args.Length > 0 && args[0] == "physics") { Physics.PhysicsStepBenchmark.Run(); return 0; }
         // The starter truck's wheel rays and wheel physics with a parked trailer on merged rays, against the bare step.

@@ -59,34 +59,16 @@ public static class AutopilotDriveBenchmark
         host.Started += _ => GameBootstrap.Start(openStartScene: true);
 
         var lanes = new List<LaneRecord>();
-        var (targetSet, driving, grounded, metres) = (false, false, 0, 0f);
+        var route = new AutopilotRoute(TargetPosition, Target);
+        var metres = 0f;
         Vector3? last = null;
         SingleRoadLane? lastLane = null;
         host.FrameEnded += (h, _) =>
         {
-            var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
-            var gps = GPSController.Instance;
-            if (truck == null || gps == null || metres >= RequiredMetres * 1.25f) return;
+            if (metres >= RequiredMetres * 1.25f || route.Update(h) is not { } truck) return;
             var autopilot = truck.AIMovingController;
             var speed = truck.AISpeedController;
             if (autopilot == null || speed == null) return;
-            // A new driver is asked things (how to steer, ...): the bench answers every pop-up by closing it.
-            if (Longhaul.Gui.PopUpsManager.Instance is { } popUps && popUps.CurrentPopUpController is { } popUp && popUp != null) popUp.ClosePopUp();
-            if (!targetSet)
-            {
-                grounded = truck.IsGrounded ? grounded + 1 : 0;
-                if (grounded < 60) return;
-                gps.SetTargetGPSLocation(TargetPosition, Target, false, false, true, GPSController.GPSType.PLAYER_CUSTOM);
-                targetSet = true;
-                return;
-            }
-            if (!driving)
-            {
-                if (gps.GetCurrentGPSPath().Count == 0) return;
-                truck.SetAIControllersState(true);
-                driving = true;
-                Console.WriteLine($"autopilot on at frame {h.FrameCount}, {gps.GetCurrentGPSPath().Count} route edges to {Target}");
-            }
             var position = truck.Transform.Position;
             var step = last is { } before ? Vector2.Distance(new Vector2(before.X, before.Z), new Vector2(position.X, position.Z)) : 0f;
             last = position;

@@ -20,12 +20,7 @@ public sealed class MapDebugRouteToolTests : GameTestRuntime
 
     public MapDebugRouteToolTests()
     {
-        var canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720));
-        var copy = SceneObject.Instantiate(InGameMapTemplates.Build());
-        copy.Transform.SetParent(canvas.Transform, false);
-        copy.SetActive(true);
-        Runtime.Step(2, 1f / 60f);
-        map = InGameMapGUIController.Instance!;
+        map = MapFixture.OpenMap(Runtime);
         var model = map.SceneObject.GetComponent<InGameMapGUIModel>()!;
         area = model.UsableMapAreaRect!;
         drawer = model.RouteDrawer!;

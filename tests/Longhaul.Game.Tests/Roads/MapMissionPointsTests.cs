@@ -38,8 +38,8 @@ public sealed class MapMissionPointsTests : GameTestRuntime
         var registry = new SceneObject(nameof(WorldKeyLocationsManager));
         registry.SetActive(false);
         registry.AddComponent<WorldKeyLocationsManager>();
-        Place<DepotWorldLocation>(registry, Depot, new Vector3(-11000f, 30f, 0f));
-        Place<UnspecifiedWorldLocation>(registry, City, new Vector3(-11000f, 30f, 11000f));
+        MapFixture.Place<DepotWorldLocation>(registry, Depot, new Vector3(-11000f, 30f, 0f));
+        MapFixture.Place<UnspecifiedWorldLocation>(registry, City, new Vector3(-11000f, 30f, 11000f));
         registry.SetActive(true);
 
         var campaign = new SceneObject(nameof(CampaignManager)).AddComponent<CampaignManager>();
@@ -54,12 +54,7 @@ public sealed class MapMissionPointsTests : GameTestRuntime
         quickEvents.activeQuickEvents.Add(placed);
         quickEvents.activeQuickEvents.Add(QuickEvent("SIGHTSEEING", "QUICK_EVENT_SIGHTS_NAME"));
 
-        var canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720));
-        var copy = SceneObject.Instantiate(InGameMapTemplates.Build());
-        copy.Transform.SetParent(canvas.Transform, false);
-        copy.SetActive(true);
-        Runtime.Step(2, 1f / 60f);
-        map = InGameMapGUIController.Instance!;
+        map = MapFixture.OpenMap(Runtime);
     }
 
     static TestQuickEvent QuickEvent(string type, string nameKey)
@@ -68,14 +63,6 @@ public sealed class MapMissionPointsTests : GameTestRuntime
         quickEvent.quickEventType = type;
         quickEvent.eventNameLocalizationKey = nameKey;
         return quickEvent;
-    }
-
-    static void Place<T>(SceneObject registry, string name, Vector3 position) where T : KeyWorldLocation, new()
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(registry.Transform, false);
-        obj.Transform.Position = position;
-        obj.AddComponent<T>().locationName = name;
     }
 
     InGameMapGUIView View => map.SceneObject.GetComponent<InGameMapGUIView>()!;

@@ -29,28 +29,15 @@ public sealed class MapTemplateTests : GameTestRuntime
         var registry = new SceneObject(nameof(WorldKeyLocationsManager));
         registry.SetActive(false);
         registry.AddComponent<WorldKeyLocationsManager>();
-        Place<DepotWorldLocation>(registry, Depot, new Vector3(-11000f, 30f, 0f));
-        Place<GasStationWorldLocation>(registry, GasStation, new Vector3(0f, 0f, 11000f));
-        Place<DepotWorldLocation>(registry, "DEPOT/Nowhere/Lost Depot", Vector3.Zero);
-        Place<UnspecifiedWorldLocation>(registry, City, new Vector3(-11000f, 30f, 11000f));
-        Place<GarageWorldLocation>(registry, "GARAGE/Ashford/Ashford Garage", new Vector3(-10900f, 30f, 11000f));
+        MapFixture.Place<DepotWorldLocation>(registry, Depot, new Vector3(-11000f, 30f, 0f));
+        MapFixture.Place<GasStationWorldLocation>(registry, GasStation, new Vector3(0f, 0f, 11000f));
+        MapFixture.Place<DepotWorldLocation>(registry, "DEPOT/Nowhere/Lost Depot", Vector3.Zero);
+        MapFixture.Place<UnspecifiedWorldLocation>(registry, City, new Vector3(-11000f, 30f, 11000f));
+        MapFixture.Place<GarageWorldLocation>(registry, "GARAGE/Ashford/Ashford Garage", new Vector3(-10900f, 30f, 11000f));
         registry.SetActive(true);
         new SceneObject(nameof(CollectiblesManager)).AddComponent<CollectiblesManager>().DiscoveredCollectibles.Add(found);
 
-        var canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720));
-        var copy = SceneObject.Instantiate(InGameMapTemplates.Build());
-        copy.Transform.SetParent(canvas.Transform, false);
-        copy.SetActive(true);
-        Runtime.Step(2, 1f / 60f);
-        map = InGameMapGUIController.Instance!;
-    }
-
-    static void Place<T>(SceneObject registry, string name, Vector3 position) where T : KeyWorldLocation, new()
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(registry.Transform, false);
-        obj.Transform.Position = position;
-        obj.AddComponent<T>().locationName = name;
+        map = MapFixture.OpenMap(Runtime);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class RouteDebugLine : SingletonBehaviour<RouteDebugLine>
         depots.Sort((a, b) => string.CompareOrdinal(a.LocationName, b.LocationName));
         var depot = depots[nextDepot++ % depots.Count];
 
-        var offset = SceneOffset();
+        var offset = GPSController.GetCurrentTerritoryOffset();
         var start = truck.Transform.Position - offset;
         var target = depot.GetSpawnPositionWithoutOffset();
         StopSequence(search);
@@ -67,7 +67,7 @@ public sealed class RouteDebugLine : SingletonBehaviour<RouteDebugLine>
         Log.Info($"[Route] {targetName}: {route.Count} lanes, {length:0} units");
 
         var points = new List<Vector3>();
-        var offset = SceneOffset() + new Vector3(0f, LineHeight, 0f);
+        var offset = GPSController.GetCurrentTerritoryOffset() + new Vector3(0f, LineHeight, 0f);
         foreach (var edge in route)
         {
             var spline = edge.GetCurrentSpline();
@@ -91,14 +91,5 @@ public sealed class RouteDebugLine : SingletonBehaviour<RouteDebugLine>
         line.ReceiveShadows = false;
         line.SharedMaterial = new Material(Shader.VertexColored) { Name = LineName };
         return line;
-    }
-
-    // Graph positions are without the territory offset; the scene is moved by it while the sectors are.
-    static Vector3 SceneOffset()
-    {
-        var flags = FlagsManager.Instance;
-        var territories = WorldTerritoriesManager.Instance;
-        if (flags == null || territories == null || !flags.IsSectorsMovedFlag.CurrentValue) return Vector3.Zero;
-        return territories.CurrentTerritory is { } territory ? territory.Offset : Vector3.Zero;
     }
 }

@@ -140,7 +140,8 @@ public static partial class JobScreenTemplates
         var listArea = Area(rect, "List Area", TopLeft, new Vector2(560, 0), Vector2.Zero);
         listArea.AnchorMin = Vector2.Zero;
         listArea.AnchorMax = new Vector2(0f, 1f);
-        listArea.OffsetMin = new Vector2(0, 0);
+        // The list, as the details, ends over the map's own buttons along the foot of the screen.
+        listArea.OffsetMin = new Vector2(0, 56);
         listArea.OffsetMax = new Vector2(560, -54);
         var grid = BuildJobList(listArea);
         view.cargoJobsGrid = grid;

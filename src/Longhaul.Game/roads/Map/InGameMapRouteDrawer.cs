@@ -6,7 +6,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Services;
-using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Roads;
@@ -222,7 +221,7 @@ public class InGameMapRouteDrawer : PropertiesCache
     {
         var points = GetGPSPathPoints(route);
         if (points.Count < 3) return null;
-        var offset = SceneOffset();
+        var offset = GPSController.GetCurrentTerritoryOffset();
         for (var i = 0; i < points.Count; i++) points[i] += offset;
         var line = new SceneObject(DebugWorldLineName).AddComponent<LineRenderer>();
         line.StartWidth = line.EndWidth = DebugWorldLineWidth;
@@ -235,14 +234,6 @@ public class InGameMapRouteDrawer : PropertiesCache
         return line;
     }
 
-    // Graph positions are without the territory offset; the scene is moved by it while the sectors are.
-    static Vector3 SceneOffset()
-    {
-        var flags = FlagsManager.Instance;
-        var territories = WorldTerritoriesManager.Instance;
-        if (flags == null || territories == null || !flags.IsSectorsMovedFlag.CurrentValue) return Vector3.Zero;
-        return territories.CurrentTerritory is { } territory ? territory.Offset : Vector3.Zero;
-    }
 
     IEnumerator CalculateRoute()
     {

@@ -330,6 +330,10 @@ public static partial class InGameMapTemplates
         point.pointLabel = Label(labelRect, "", 19, GuiPalette.Text, FontStyle.Bold);
         point.visitedObject = Icon(badge, "Visited", InGameMapIcons.City, Color.White).SceneObject;
         point.unvisitedObject = Icon(badge, "Not Visited", InGameMapIcons.City, new Color(0.85f, 0.85f, 0.85f, 0.75f)).SceneObject;
+        // A highlight hides the city's own look, so its rings carry the skyline: lit on a destination, greyed on a
+        // place the highlight does not offer.
+        RingSkyline(point.activeDestinationHighlight!, Color.White);
+        RingSkyline(point.inactiveDestinationHighlight!, new Color(0.55f, 0.55f, 0.55f, 0.85f));
 
         var services = UITemplates.Part("Services", badge).Stretch();
         var positioner = services.Add<UIRadialPositioner>();
@@ -404,6 +408,14 @@ public static partial class InGameMapTemplates
         labelRect.Add<InGameMapZoomDependentDetail>().visibilityZoomRange = new Vector2(0.45f, float.PositiveInfinity);
         rect.Add<InGameMapZoomDependentDetail>().scaleToMapZoom = AnimationCurve.Linear(0f, 0.8f, 1f, 1.2f);
         return rect.SceneObject;
+    }
+
+    // The skyline at the badge's own size inside a ring that is drawn larger than the badge.
+    static void RingSkyline(SceneObject ring, Color color)
+    {
+        var skyline = Icon((RectTransform)ring.Transform, "Skyline", InGameMapIcons.City, color);
+        var scale = 1f / ring.Transform.LocalScale.X;
+        skyline.RectTransform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     static SceneObject Ring(RectTransform parent, string name, Color color, float scale)

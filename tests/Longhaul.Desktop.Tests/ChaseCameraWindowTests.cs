@@ -4,10 +4,11 @@ using System.Numerics;
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>
-/// The chase camera behind the driven truck on the autopilot, read from the game's camera track (where the camera
-/// stands from the truck, every frame): with a trailer coupled out of the start depot and through the city's junction
-/// turns, and alone at highway speed on Highway 20 toward its interchange. The frames and the tracks are kept in the
-/// system's temporary folder under "longhaul-chase-camera" to look at.
+/// The chase camera behind the driven truck, read from the game's camera track (where the camera stands from the
+/// truck, every frame): with a trailer coupled, on the autopilot out of the start depot and through the city's
+/// junction turns; alone on the autopilot on Highway 20 toward its interchange; and alone at full throttle down a long
+/// straight of Highway 10, past 60 mph. The frames and the tracks are kept in the system's temporary folder under
+/// "longhaul-chase-camera" to look at.
 /// </summary>
 public sealed class ChaseCameraWindowTests : IDisposable
 {
@@ -45,39 +46,42 @@ public sealed class ChaseCameraWindowTests : IDisposable
         return most - least;
     }
 
-    public static TheoryData<string, (Vector3, float)?, string[], float, bool, float> Drives => new()
+    public static TheoryData<string, (Vector3, float)?, string[], int, float, bool, float> Drives => new()
     {
         // Once the world stands the development cheat parks a trailer behind the truck, which backs up to it and
         // couples; then the autopilot takes the rig along the GPS route out of the yard, turning at the city's junctions.
-        { "trailer", null, ["--press", "F4@100", "--press", "Alpha2@103", "--hold-key", "S@120-210", "--press", "K@240", "--press", "F4@300", "--press", "Alpha7@303"], 10f, true, 60f },
+        { "trailer", null, ["--press", "F4@100", "--press", "Alpha2@103", "--hold-key", "S@120-210", "--press", "K@240", "--press", "F4@300", "--press", "Alpha7@303"], 2600, 10f, true, 60f },
         // The truck stands on Highway 20's westbound lanes some 1.8 km before its interchange; the development kick
         // sets it rolling at 30 mph and the autopilot drives on toward the city at full thrust.
-        { "highway", (new Vector3(-2028.74f, 74.4f, -4572.88f), -82f), ["--press", "F4@100", "--press", "Alpha1@103", "--press", "F4@106", "--press", "Alpha7@109"], 50f, false, 3f },
+        { "highway", (new Vector3(-2028.74f, 74.4f, -4572.88f), -82f), ["--press", "F4@100", "--press", "Alpha1@103", "--press", "F4@106", "--press", "Alpha7@109"], 2600, 50f, false, 3f },
+        // The truck stands at Highway 10's checkpoint on top of a hill, eastbound, and pulls away at full throttle
+        // down the straight beyond it.
+        { "downhill", (new Vector3(-8941.08f, 90.39f, -15778.52f), 96.39f), ["--hold-key", "W@100-2800"], 2800, 60f, false, 0f },
     };
 
     [Theory]
     [MemberData(nameof(Drives))]
-    public void The_chase_camera_follows_the_driven_truck_at_a_steady_distance_without_jumps(string drive, (Vector3, float)? truckAt, string[] script, float topMph, bool coupled, float turn)
+    public void The_chase_camera_follows_the_driven_truck_at_a_steady_distance_without_jumps(string drive, (Vector3, float)? truckAt, string[] script, int last,
+        float topMph, bool coupled, float turn)
     {
         var data = Path.Combine(folder, drive);
         SavedProfile.Create(data, jobPanels: false, truckAt: truckAt);
         Directory.CreateDirectory(Kept);
         var track = Path.Combine(Kept, drive + ".txt");
-        const int Last = 2600;
         // The script waits through the loading and moves the game on 16 ms a frame, so the drive is the same on any machine.
         var args = new List<string>
         {
-            "--wait-loading", "--step", "16", "--frames", $"{Last}", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--development",
+            "--wait-loading", "--step", "16", "--frames", $"{last}", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--development",
             "--camera-track", track,
         };
         args.AddRange(script);
-        for (int f = 600; f <= Last; f += 500) args.AddRange(["--screenshot-at", $"{f}:{Path.Combine(Kept, $"{drive}-{f}.png")}"]);
+        for (int f = 600; f <= last; f += 500) args.AddRange(["--screenshot-at", $"{f}:{Path.Combine(Kept, $"{drive}-{f}.png")}"]);
         var run = DesktopProcess.Run(display, [.. args]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
-        // From the autopilot's start on, every frame in turn (the frames the script waited through are left out).
+        // From the drive's start on, every frame in turn (the frames the script waited through are left out).
         var samples = ReadTrack(track).Where(s => s.Frame > 320).DistinctBy(s => s.Frame).ToList();
-        Assert.True(samples.Count > Last / 2, $"the track holds {samples.Count} frames of the drive");
+        Assert.True(samples.Count > last / 2, $"the track holds {samples.Count} frames of the drive");
         Assert.True(samples.Max(s => s.Mph) >= topMph, $"the {drive} drive reached only {samples.Max(s => s.Mph):F1} mph");
         Assert.True(samples.All(s => s.Coupled == coupled), coupled ? "the trailer came off during the drive" : "a trailer was coupled");
         Assert.True(Turned(samples) >= turn, $"the truck turned only {Turned(samples):F0} degrees");

@@ -214,13 +214,10 @@ public sealed class DealershipController
         if (parent != null) truck.Transform.SetParent(parent, true);
         var shop = TruckShopManager.Instance;
         var addition = shop != null ? shop.GetTruckMoneyPriceAdditionByRarity(truck.Rarity) : 0;
-        var money = RoundMoney((int)((addition + TruckShopCalculator.CalculateTruckMoneyPrice(truck)) * PriceMultiplier));
-        var hard = RoundHardCurrency((int)(TruckShopCalculator.CalculateTruckHardCurrencyPrice(truck) * PriceMultiplier));
+        var money = TruckShopCalculator.RoundMoney((int)((addition + TruckShopCalculator.CalculateTruckMoneyPrice(truck)) * PriceMultiplier));
+        var hard = TruckShopCalculator.RoundHardCurrency((int)(TruckShopCalculator.CalculateTruckHardCurrencyPrice(truck) * PriceMultiplier));
         return new TruckShopManager.TruckShopEntry(truck, money, hard, false);
     }
-
-    static int RoundMoney(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundMoneyValue(value) : value;
-    static int RoundHardCurrency(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundHardCurrencyValue(value) : value;
 
     /// <summary>A bought truck leaves the stock and its record; its copy now belongs to the player.</summary>
     public void RemoveTruck(TruckShopManager.TruckShopEntry? entry)

@@ -10,9 +10,10 @@ namespace Longhaul.Trucks;
 /// </summary>
 public static class TruckShopCalculator
 {
-    static int RoundMoney(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundMoneyValue(value) : value;
+    /// <summary>The currency's rounding of a shop price; without the currency rules, the price itself.</summary>
+    internal static int RoundMoney(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundMoneyValue(value) : value;
 
-    static int RoundHardCurrency(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundHardCurrencyValue(value) : value;
+    internal static int RoundHardCurrency(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundHardCurrencyValue(value) : value;
 
     /// <summary>A part's money in hard currency; without the currency rules, the money itself.</summary>
     static int CustomizationHardCurrency(int money) => VirtualCurrencyManager.Instance != null

@@ -124,14 +124,9 @@ public sealed partial class TruckShopManager : SingletonBehaviour<TruckShopManag
         var trucks = TrucksManager.Instance;
         if (trucks == null) return entries;
         var factor = TruckGlobalSettings.Instance.TruckSellValueModifier;
-        var currency = VirtualCurrencyManager.Instance;
         foreach (var setup in trucks.GetSellableTruckSetups())
-        {
-            var money = (int)(TruckShopCalculator.CalculateTruckMoneyPrice(setup) * factor);
-            var hard = (int)(TruckShopCalculator.CalculateTruckHardCurrencyPrice(setup) * factor);
-            entries.Add(new TruckShopEntry(setup, currency != null ? currency.RoundMoneyValue(money) : money,
-                currency != null ? currency.RoundHardCurrencyValue(hard) : hard, true));
-        }
+            entries.Add(new TruckShopEntry(setup, TruckShopCalculator.RoundMoney((int)(TruckShopCalculator.CalculateTruckMoneyPrice(setup) * factor)),
+                TruckShopCalculator.RoundHardCurrency((int)(TruckShopCalculator.CalculateTruckHardCurrencyPrice(setup) * factor)), true));
         return entries;
     }
 

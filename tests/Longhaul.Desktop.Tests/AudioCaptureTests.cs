@@ -164,6 +164,62 @@ public sealed class AudioCaptureTests : IDisposable
         Assert.True(storm > clear * 2, $"the high band's level is {storm:0.00000} in the storm and {clear:0.00000} under a clear sky");
     }
 
+    [Fact]
+    public void Opening_the_pause_menu_fades_the_road_music_into_the_menu_music_over_two_seconds()
+    {
+        // The saved driver goes on with the effects silenced, so the road radio is all there is to hear. The capture
+        // keeps the game's clock, 16 ms a frame, from frame 100 (the world stands), and P opens the pause menu 4 s
+        // of game time later; the capture goes on to 6 s after the press.
+        var data = Path.Combine(folder, "pause");
+        SavedVolumes.Write(data, master: 1f, music: 1f, effects: 0f);
+        SavedProfile.Create(data);
+        var capture = Path.Combine(folder, "pause.wav");
+        const int From = 100, Pause = 350;
+        RunGame(NoDevice, "--wait-loading", "--step", "16", "--frames", "725", "--data-dir", data, "--press", "Return@20",
+            "--press", $"P@{Pause}", "--sound-capture", $"{capture}@{From}");
+        double pressed = (Pause - From) * 0.016;
+
+        var (samples, rate) = MusicScore.ReadMono(capture);
+        var recording = MusicScore.Spectrogram(samples, rate);
+        var folderOfMusic = Path.Combine(Longhaul.Desktop.Hosting.ContentFolder.Find(), "Resources", "Audio", "Music");
+        var files = Longhaul.Audio.GameAudio.RoadThemes.Concat(["menu_standard", "menu_rich"])
+            .ToDictionary(name => name, name => MusicScore.ReadMono(Path.Combine(folderOfMusic, name + ".wav")));
+        var pieces = files.ToDictionary(f => f.Key, f => MusicScore.Spectrogram(f.Value.Samples, f.Value.Rate));
+        double Time(int window) => window * MusicScore.Hop + MusicScore.WindowSeconds / 2;
+        int beforePress = (int)((pressed - MusicScore.WindowSeconds) / MusicScore.Hop), settled = (int)((pressed + 3.5) / MusicScore.Hop);
+        var road = MusicScore.Find(recording, 0, beforePress, pieces);
+        var menu = MusicScore.Find(recording, settled, recording.Count, pieces);
+        Assert.True(Longhaul.Audio.GameAudio.RoadThemes.Contains(road.Piece) && road.Likeness > 0.95, $"before the press the capture sounds like {road}");
+        Assert.True(menu.Piece == "menu_standard" && menu.Likeness > 0.95, $"after the fade the capture sounds like {menu}");
+
+        // Each window taken apart into the road theme and the menu layer where they stand in their files, as powers
+        // against the road's before the press and the menu's after the fade.
+        var roadWindows = MusicScore.Aligned(recording, 0, beforePress, road, files[road.Piece].Samples, files[road.Piece].Rate);
+        var menuWindows = MusicScore.Aligned(recording, settled, recording.Count, menu, files[menu.Piece].Samples, files[menu.Piece].Rate);
+        var shares = Enumerable.Range(0, recording.Count).Select(i => MusicScore.Unmix(recording[i], roadWindows[i], menuWindows[i])).ToList();
+        double roadAlone = Median(shares.Take(beforePress).Select(s => s.A)), menuAlone = Median(shares.Skip(settled).Select(s => s.B));
+        var powers = shares.Select((s, i) => (Time: Time(i), Road: s.A / roadAlone, Menu: s.B / menuAlone))
+            .Where(l => l.Time > pressed - 1 && l.Time < pressed + 4.5).ToList();
+        var roadFade = MusicScore.FitFade(powers.Select(l => (l.Time, l.Road)).ToList(), rising: false);
+        var menuFade = MusicScore.FitFade(powers.Select(l => (l.Time, l.Menu)).ToList(), rising: true);
+        string Story() => $"the road fades from {roadFade.Start - pressed:0.00} s after the press over {roadFade.Length:0.00} s, the menu from {menuFade.Start - pressed:0.00} s over {menuFade.Length:0.00} s:\n"
+            + string.Join("\n", powers.Select(l => $"{l.Time - pressed:0.00} road {l.Road:0.00} menu {l.Menu:0.00}"));
+
+        Assert.True(roadFade.Start >= pressed && roadFade.Start < pressed + 1, Story());
+        Assert.True(Math.Abs(menuFade.Start - roadFade.Start) < 0.25, Story());
+        Assert.True(roadFade.Length is > 1.7 and < 2.4, Story());
+        // The menu layer rises to its own volume, 0.8 of full, at the fade's pace: in 1.6 of the 2 s.
+        Assert.True(menuFade.Length is > 1.3 and < 2.1, Story());
+        // From the end of the fade the menu layer plays alone, window by window: the road theme is paused, not
+        // followed by the next one.
+        var menuAlonePlays = Enumerable.Range(0, recording.Count).Where(i => Time(i) > roadFade.Start + roadFade.Length + 0.3)
+            .Min(i => MusicScore.Cosine(recording[i], menuWindows[i]!));
+        Assert.True(menuAlonePlays > 0.9, $"the least menu-like window after the fade is {menuAlonePlays:0.000} like the menu; " + Story());
+    }
+
+    /// <summary>No sound device at all: the capture takes the mix.</summary>
+    const string NoDevice = "pcm.!default {\n  type null\n}\n";
+
     static double Median(IEnumerable<double> values)
     {
         var sorted = values.OrderBy(v => v).ToList();

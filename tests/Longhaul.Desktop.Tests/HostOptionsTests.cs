@@ -15,6 +15,18 @@ public class HostOptionsTests
         Assert.Equal("/tmp/lh", o.ResolveDataFolder());
     }
 
+    [Theory]
+    [InlineData("/tmp/a.wav", "/tmp/a.wav", 1)]
+    [InlineData("/tmp/b.WAV@300", "/tmp/b.WAV", 300)]
+    [InlineData("/tmp/at@home/c.wav@5", "/tmp/at@home/c.wav", 5)]
+    [InlineData("/tmp/at@home/c.wav", "/tmp/at@home/c.wav", 1)]
+    public void A_sound_capture_names_its_file_and_perhaps_its_first_frame(string argument, string file, int from)
+    {
+        var o = HostOptions.Parse(["--sound-capture", argument], out var error)!;
+        Assert.Null(error);
+        Assert.Equal((file, from), (o.SoundCapture, o.SoundCaptureFrom));
+    }
+
     [Fact]
     public void Scripted_key_presses_are_read_in_order()
     {
@@ -101,6 +113,11 @@ public class HostOptionsTests
     [InlineData("--wheel", "2@0")]
     [InlineData("--screenshot-at", "shot.png")]
     [InlineData("--screenshot-at", "0:shot.png")]
+    [InlineData("--sound-capture")]
+    [InlineData("--sound-capture", "a.mp3")]
+    [InlineData("--sound-capture", "a.wav@0")]
+    [InlineData("--sound-capture", "a.wav@x")]
+    [InlineData("--sound-capture", "@30")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

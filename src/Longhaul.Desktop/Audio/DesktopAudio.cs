@@ -4,7 +4,10 @@ using Longhaul.Engine.Audio;
 
 namespace Longhaul.Desktop.Audio;
 
-/// <summary>Connects the runtime's mixer to the sound device, or runs it silent (and says so once) when there is none.</summary>
+/// <summary>
+/// Connects the runtime's mixer to the sound device, or runs it silent (and says so once) when there is none, or
+/// records it into a file in step with the game's clock when the command line asks for a sound capture.
+/// </summary>
 public static class DesktopAudio
 {
     private static bool toldSilent;
@@ -12,7 +15,7 @@ public static class DesktopAudio
     /// <summary>Gives the runtime's audio system its output; true when a sound device plays it.</summary>
     public static bool Attach(Runtime runtime)
     {
-        var system = runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
+        var system = SystemOf(runtime);
         if (HasSoundLibrary() && system.UseOutput(new RaylibAudioOutput())) return true;
         if (!toldSilent)
         {
@@ -22,6 +25,21 @@ public static class DesktopAudio
         system.UseOutput(new SilentAudioOutput());
         return false;
     }
+
+    /// <summary>
+    /// Records the runtime's mix into a WAV file in step with the game's clock, in place of the sound device; null
+    /// (the game runs silent, the capture has said why) when the file cannot be written.
+    /// </summary>
+    public static WavCaptureOutput? AttachCapture(Runtime runtime, string path)
+    {
+        var system = SystemOf(runtime);
+        var capture = new WavCaptureOutput(path);
+        if (system.UseOutput(capture)) return capture;
+        system.UseOutput(new SilentAudioOutput());
+        return null;
+    }
+
+    static AudioSystem SystemOf(Runtime runtime) => runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
 
     // On Linux the device layer needs ALSA or PulseAudio at run time; without either it would fall back to a
     // device that plays nothing, and we would never know to say so.

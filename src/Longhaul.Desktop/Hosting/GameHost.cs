@@ -81,7 +81,10 @@ public sealed class GameHost
             // After the runtime start, which puts the headless stand-ins back in place.
             Longhaul.Engine.Platform.PlatformServices.InstallDesktop(DataFolder);
             Runtime.AddSystem(new RenderSystem(Renderer));
-            Audio.DesktopAudio.Attach(Runtime);
+            if (options.SoundCapture is { } capture)
+                soundCapture = Audio.DesktopAudio.AttachCapture(Runtime, Path.GetFullPath(capture));
+            else Audio.DesktopAudio.Attach(Runtime);
+            if (soundCapture is not null) soundCapture.Recording = options.SoundCaptureFrom <= 1;
             Input.Reset();
             // After the input reset, which forgets the screen state.
             if (options.FullScreen) SetFullScreen(true);
@@ -127,6 +130,12 @@ public sealed class GameHost
             // on the first frame after the loading, rather than held down through it.
             bool waiting = WaitingForLoading();
             if (!waiting) ApplyScript(ScriptFrame + 1);
+            // Once the capture's first frame comes it records to the end, through any later waits.
+            if (soundCapture is { Recording: false } && !waiting && ScriptFrame + 1 >= options.SoundCaptureFrom)
+            {
+                soundCapture.Recording = true;
+                Log.Info($"The sound capture records from frame {ScriptFrame + 1}, {Runtime.UnscaledTime + dt:F3} s into the game");
+            }
             Input.State.Update(dt);
             Runtime.Tick(dt);
             HoldTargetFrameRate();
@@ -210,6 +219,7 @@ public sealed class GameHost
     }
 
     private int heldFrameRate = int.MinValue;
+    private Longhaul.Engine.Audio.WavCaptureOutput? soundCapture;
     private LibraryCaptureSweeper? librarySweeper;
 
     /// <summary>

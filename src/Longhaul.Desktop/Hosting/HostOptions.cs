@@ -50,15 +50,22 @@ public sealed class HostOptions
     /// fast machine as on a slow one.
     /// </summary>
     public bool WaitLoading { get; init; }
+    /// <summary>
+    /// Record what the game plays into this 16-bit WAV file instead of the sound device, in step with the game's
+    /// clock (with --step 16 each frame adds exactly 16 ms), from the script's frame <see cref="SoundCaptureFrom"/>.
+    /// </summary>
+    public string? SoundCapture { get; init; }
+    public int SoundCaptureFrom { get; init; } = 1;
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --camera-track FILE  --step MS  --wait-loading";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --camera-track FILE  --step MS  --wait-loading  --sound-capture FILE.wav[@FRAME]";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        string? dataDir = null, screenshot = null, scene = null, frameTimes = null, cameraTrack = null;
+        string? dataDir = null, screenshot = null, scene = null, frameTimes = null, cameraTrack = null, soundCapture = null;
+        int soundCaptureFrom = 1;
         int width = DefaultWidth, height = DefaultHeight;
         int? frames = null;
         float? step = null;
@@ -165,6 +172,11 @@ public sealed class HostOptions
                 case "--wait-loading":
                     waitLoading = true;
                     break;
+                case "--sound-capture":
+                    var capture = Value();
+                    if (!TryParseSoundCapture(capture, out soundCapture, out soundCaptureFrom))
+                    { error = $"--sound-capture needs a file name ending in .wav and perhaps a first frame, like /tmp/a.wav@300, not '{capture}'"; return null; }
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -176,7 +188,22 @@ public sealed class HostOptions
             Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Typings = typings, Holds = holds,
             Drags = drags, Wheels = wheels, Shots = shots,
             Development = development, FrameTimes = frameTimes, CameraTrack = cameraTrack, FrameStep = step, WaitLoading = waitLoading,
+            SoundCapture = soundCapture, SoundCaptureFrom = soundCaptureFrom,
         };
+    }
+
+    static bool TryParseSoundCapture(string? text, out string? file, out int from)
+    {
+        file = text;
+        from = 1;
+        if (text is null) return false;
+        var at = text.LastIndexOf('@');
+        if (at > 0 && !text.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out from) || from < 1) return false;
+            file = text[..at];
+        }
+        return !string.IsNullOrWhiteSpace(file) && file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase);
     }
 
     internal static bool TryParseSize(string? text, out int width, out int height)

@@ -2,9 +2,10 @@ namespace Longhaul.Engine.Audio;
 
 /// <summary>
 /// Audio's place in the frame: after <c>OnLateUpdate</c> (placements final) it advances snapshot transitions and
-/// sends each playing source's gains, pitch and loop to the mixer. The mixer renders on the output's thread; with
-/// no output (headless tests) nothing renders until a test calls <see cref="SoftwareMixer.Render"/>, so the audio
-/// clock stands still and every sample can be checked.
+/// sends each playing source's gains, pitch and loop to the mixer. The mixer renders on the output's thread, or
+/// here on the main thread for a paced output (a capture in step with the game's clock); with no output (headless
+/// tests) nothing renders until a test calls <see cref="SoftwareMixer.Render"/>, so the audio clock stands still and
+/// every sample can be checked.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
@@ -85,6 +86,8 @@ public sealed class AudioSystem : EngineSystem
                 sources.RemoveAt(sources.Count - 1);
             }
         Mixer.FlushOverflow();
+        // A paced output hears the frame's commands, then renders the frame's time.
+        if (output is IPacedAudioOutput paced) paced.Advance(dt);
     }
 
     protected internal override void OnShutdown() => UseOutput(null);

@@ -54,6 +54,23 @@ public sealed class MusicPlayerTests : SoundToolkitFixture
     }
 
     [Fact]
+    public void A_track_paused_under_the_player_waits_for_its_resume_and_is_not_skipped()
+    {
+        // The pause menu pauses the clip players of the road themes, not the player: the track must stay put,
+        // however long the menu stays open, and go on where it stood.
+        player.repeat = MusicPlayer.RepeatMode.REPEAT_PLAYLIST;
+        player.Play();
+        var track = player.CurrentlyUsedClipPlayer!;
+        Runtime.Step(5, 0.1f);
+        track.Pause();
+        Runtime.Step(60, 0.1f);
+        Assert.Equal(("A", true), (Playing, track.IsPaused));
+        track.Resume();
+        Runtime.Step(2, 0.1f);
+        Assert.Equal(("A", true), (Playing, track.CurrentAudioSource.IsPlaying));
+    }
+
+    [Fact]
     public void Picking_tracks_by_index_and_by_path()
     {
         player.Play();

@@ -216,7 +216,9 @@ public sealed class MusicPlayer : Component
         var player = CurrentlyUsedClipPlayer;
         if (player == null || player.IsLoadingClip || player.Clip is not { LoadState: Engine.Audio.AudioDataLoadState.Loaded } clip) return;
         if (Time.UnscaledTime - LastClipPlayTime < SWITCH_TRACK_CHECK_THRESHOLD_TIME) return;
-        bool finished = !player.CurrentAudioSource.IsPlaying || player.PlaybackTime >= clip.Length;
+        // A track paused under the player (the pause menu pauses the road themes' group) waits to be resumed; taken
+        // for finished, the next track would start at full volume over the menu.
+        bool finished = (!player.CurrentAudioSource.IsPlaying && !player.IsPaused) || player.PlaybackTime >= clip.Length;
         if (!finished) return;
         if (wrap || CurrentTrackIndex != TrackCount - 1) PlayTrack(GetNextTrackToPlay());
         else Stop();

@@ -59,6 +59,8 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.InRange(truck.Transform.Position.Y, -0.05f, 0.05f);
         Assert.Equal(Trucks.PlayerTruckSetups[0], Trucks.CurrentPlayerTruckSetup);
         Assert.True(truck.DamageController!.IsImmuneToDamage);
+        // It stands on its handbrake: on a grade it would roll off before the driver touched a pedal.
+        Assert.True(truck.Brakes!.IsParkingBrakeEnabled);
 
         Assert.NotNull(uncoverFrame);
         var secondsCovered = (uncoverFrame!.Value - groundedFrame!.Value) * FrameTime;

@@ -38,6 +38,9 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
 
         GameplayActions.Instance!.NotifyAllSectorsLoaded();
         Assert.False(body.IsKinematic);
+        // Freed, it stands on its handbrake: put down on a grade it would roll off before the driver touched a pedal.
+        var brakes = truck.GetComponentInChildren<CarBrakes>()!;
+        Assert.True(brakes.IsParkingBrakeEnabled);
         body.IsKinematic = true;
         GameplayActions.Instance.NotifyAllSectorsLoaded();
         Assert.True(body.IsKinematic);

@@ -48,6 +48,8 @@ public abstract class BaseSpawner : PropertiesCache
         truck.Transform.Position = position;
         truck.Transform.Rotation = rotation;
         var controller = truck.GetComponent<PlayerTruckController>();
+        // A truck put down on a grade stays where it was put until the driver pulls away.
+        if (controller != null && controller.Brakes != null) controller.Brakes.SetParkingBrakeState(true);
         CachedSpawnedTruck = controller == null ? null : controller;
         return CachedSpawnedTruck;
     }

@@ -538,6 +538,7 @@ public partial class PlayerTruckController : PropertiesCache
     {
         if (speedInMPH < MinimumOverrideSpeedMph) return;
         EnableEngine(false);
+        if (Brakes != null) Brakes.SetParkingBrakeState(false);
         if (PhysicsController != null) PhysicsController.OverrideCurrentVelocity(Conversions.MPHToMPS(speedInMPH));
         else if (CachedRigidbody != null) CachedRigidbody.Velocity = Transform.Forward * Conversions.MPHToMPS(speedInMPH);
         if (Transmission != null) Transmission.SetGearToVelocity(speedInMPH);

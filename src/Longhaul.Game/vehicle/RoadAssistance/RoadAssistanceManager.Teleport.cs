@@ -100,12 +100,17 @@ public sealed partial class RoadAssistanceManager
             loader.SetRegionLoaderBehaviourWithNotification(template);
     }
 
-    /// <summary>Holds the truck and its trailer still until a loaded sector holds the truck, so nothing falls through the world.</summary>
+    /// <summary>Holds the truck and its trailer still until a loaded sector holds the truck, so nothing falls through the world; then the handbrake holds it.</summary>
     IEnumerator WaitForSectorLoaded(PlayerTruckController truck)
     {
         truck.SetPlayerTruckIsKinematicState(true, true);
         while (truck != null && !IsInLoadedSector(truck.Transform.Position)) yield return null;
-        if (truck != null) truck.SetPlayerTruckIsKinematicState(false, true);
+        if (truck != null)
+        {
+            truck.SetPlayerTruckIsKinematicState(false, true);
+            // Put down at rest on a grade, the rig waits on its handbrake for the driver.
+            if (truck.Brakes != null) truck.Brakes.SetParkingBrakeState(true);
+        }
         IsTruckTeleport = false;
         sectorWait = null;
     }

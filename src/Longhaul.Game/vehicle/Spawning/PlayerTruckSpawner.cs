@@ -102,6 +102,8 @@ public sealed class PlayerTruckSpawner : PropertiesCache
         truck.Transform.Position = position;
         truck.Transform.Rotation = rotation;
         var controller = truck.GetComponentInChildren<PlayerTruckController>();
+        // A truck put down on a grade stays where it was put until the driver pulls away.
+        if (controller != null && controller.Brakes != null) controller.Brakes.SetParkingBrakeState(true);
         CachedSpawnedTruckRigidbody = controller == null ? null : controller.CachedRigidbody;
         if (CachedSpawnedTruckRigidbody != null)
         {

@@ -82,6 +82,8 @@ public static class TruckTemplateBuilder
         transmission.configuration = TruckDrivetrainConfigurations.Transmission();
         var brakes = root.AddComponent<CarBrakes>();
         brakes.targetRigidbody = body;
+        // The spring brakes hold the loaded rig on the steepest grade of the world's roads.
+        brakes.parkingBrakeDrag = brakes.maxUpgradeBrakeForce;
         var physics = root.AddComponent<CarPhysicsController>();
         physics.targetRigidbody = body;
         physics.targetEngine = engine;

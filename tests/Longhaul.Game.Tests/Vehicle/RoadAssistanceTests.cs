@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -117,6 +118,26 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         Assert.True(Flat(towedTo, truck.Transform.Position) < 1f, $"the truck stands at {truck.Transform.Position}, not at {towedTo}");
         Assert.True(Assistance.TruckTeleportationIsFinished);
         Assert.False(GameMaster.Instance!.IsGamePaused);
+    }
+
+    [Fact]
+    public void A_truck_towed_while_backing_up_is_seen_from_behind_in_the_forward_view_at_the_checkpoint()
+    {
+        var chase = Assert.IsType<TruckOrbitCamera>(truck.CurrentCameraSystem!.CurrentCameraController);
+        for (int i = 0; i < 40; i++)
+        {
+            truck.CachedRigidbody!.Velocity = -truck.Transform.Forward * 2f;
+            Runtime.Step(1);
+        }
+        Assert.Equal(TruckOrbitCamera.DrivingDirection.BACKWARD, chase.CurrentDrivingDirection);
+
+        Assistance.TeleportCurrentPlayerToLastCheckpoint(false);
+        Runtime.Step(60);
+        Assert.True(Assistance.TruckTeleportationIsFinished);
+        Assert.True(Flat(Checkpoint, truck.Transform.Position) < 1f, $"the truck stands at {truck.Transform.Position}");
+        Assert.Equal(TruckOrbitCamera.DrivingDirection.FORWARD, chase.CurrentDrivingDirection);
+        var view = chase.Settings.GetDefaultRotation(TruckOrbitCamera.DrivingDirection.FORWARD, chase.CurrentCameraSide);
+        Assert.True(Vector2.Distance(view, chase.ObjectOrbiter!.CurrentAngles) < 1f, $"the camera orbits at {chase.ObjectOrbiter.CurrentAngles}, not {view}");
     }
 
     [Theory]

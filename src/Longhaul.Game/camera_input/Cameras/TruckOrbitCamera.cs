@@ -65,7 +65,20 @@ public class TruckOrbitCamera : TruckBaseCamera
     {
         var truck = PlayerTruckController;
         if (truck == null || truck.Engine == null) return previous;
+        // A truck standing on its handbrake is not being driven: settling on its springs or creeping on a grade
+        // after it was put down does not turn the view round.
+        if (truck.Brakes != null && truck.Brakes.IsParkingBrakeEnabled) return previous;
         return settings.GetDrivingDirection(truck.Engine.CurrentSpeed, previous);
+    }
+
+    /// <summary>
+    /// The truck was put down at rest somewhere new (towed, teleported): the camera goes at once to its forward view
+    /// behind it, on the side it was on, whichever way the truck was going before.
+    /// </summary>
+    public void ResetToForwardView()
+    {
+        CurrentDrivingDirection = DrivingDirection.FORWARD;
+        ResetCameraToDefault(false);
     }
 
     public override void EnableCameraController()

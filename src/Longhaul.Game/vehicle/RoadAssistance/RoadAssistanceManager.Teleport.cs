@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.World;
 
@@ -75,6 +76,8 @@ public sealed partial class RoadAssistanceManager
         SetupLoaderLoadingLayer(territoryName);
         SetupLoaderBehaviour();
         truck.SetPosition(position, rotation, true, useIsKinematic);
+        // Put down at rest, the truck is seen from behind, even if it was backing up before.
+        if (truck.CurrentCameraSystem is { } cameras && cameras.CurrentCameraController is TruckOrbitCamera orbit) orbit.ResetToForwardView();
         StopSequence(sectorWait);
         sectorWait = StartSequence(WaitForSectorLoaded(truck));
     }

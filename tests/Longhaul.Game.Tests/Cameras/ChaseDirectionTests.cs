@@ -1,0 +1,76 @@
+using Longhaul.CameraInput;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Game.Tests.Core;
+using Longhaul.Game.Tests.Vehicle;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Direction = Longhaul.CameraInput.TruckOrbitCamera.DrivingDirection;
+
+namespace Longhaul.Game.Tests.Cameras;
+
+/// <summary>
+/// Which way the chase camera looks as the truck moves: the shipped rig on a floating truck at the origin facing +Z,
+/// its speeds given by the body's velocity.
+/// </summary>
+public sealed class ChaseDirectionTests : GameTestRuntime
+{
+    const float Frame = 0.02f;
+    readonly Camera playerCamera;
+    readonly TruckRig truck;
+    readonly TruckOrbitCamera chase;
+
+    public ChaseDirectionTests()
+    {
+        new SceneObject("hubs").AddComponent<GameplayActions>();
+        new SceneObject("trucks").AddComponent<TrucksManager>();
+        playerCamera = new SceneObject("Main Camera").AddComponent<Camera>();
+        playerCamera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = playerCamera;
+        InputSettings.Instance = new InputSettings();
+        truck = new TruckRig(configure: r => r.Root.Layer = PlayerTruckController.VehicleLayer);
+        var rig = TruckCameraRigTemplate.Build(truck.Root.Transform);
+        Runtime.Tick(Frame);
+        chase = (TruckOrbitCamera)rig.CurrentCameraController!;
+        Assert.Equal(TruckBaseCamera.CameraType.CHASE, chase.Type);
+    }
+
+    /// <summary>
+    /// Each speed (mph) is held for a second and a bit; the handbrake goes on at the speed numbered handbrakeFrom
+    /// (never when past the end).
+    /// </summary>
+    public static TheoryData<string, float[], int, Direction> Moves => new()
+    {
+        // Put down on a grade on its handbrake: the drop onto its springs reads as a jolt backwards, then it creeps back.
+        { "put down on its handbrake", [-1.3f, -0.4f], 0, Direction.FORWARD },
+        // The driver backs up: the view turns round past the cab, and stays so when the truck stops...
+        { "backing up", [-3f, 0f], 2, Direction.BACKWARD },
+        // ...and when the driver then parks it, even if it creeps a little forward on its handbrake.
+        { "backing up and parking", [-3f, 0f, 0.4f], 2, Direction.BACKWARD },
+        // Driving on forward turns it back.
+        { "backing up and driving on", [-3f, 0f, 3f], 3, Direction.FORWARD },
+        // Rolling back down a grade without the handbrake is going backwards.
+        { "rolling back", [-0.4f], 1, Direction.BACKWARD },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void The_chase_camera_turns_round_for_driving_backwards_but_not_for_a_truck_on_its_handbrake(string move, float[] speeds, int handbrakeFrom,
+        Direction expected)
+    {
+        for (int i = 0; i < speeds.Length; i++)
+        {
+            if (i == handbrakeFrom) truck.Brakes.SetParkingBrakeState(true);
+            Assert.True(truck.Brakes.IsParkingBrakeEnabled == i >= handbrakeFrom, $"{move}: the handbrake at speed {i}");
+            for (int f = 0; f < 60; f++)
+            {
+                truck.ForwardSpeedMph = speeds[i];
+                Runtime.Tick(Frame);
+            }
+        }
+        Assert.Equal(expected, chase.CurrentDrivingDirection);
+        // Forward, the camera stands behind the truck; backing up, ahead of its cab looking back.
+        float along = playerCamera.Transform.Position.Z;
+        Assert.True(expected == Direction.FORWARD ? along < -3f : along > 3f, $"{move}: the camera stands at {playerCamera.Transform.Position}");
+    }
+}

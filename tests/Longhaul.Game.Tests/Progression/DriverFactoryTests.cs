@@ -131,6 +131,37 @@ public sealed class DriverFactoryTests : GameTestRuntime
         Assert.Null(drivers.GenerateDriversAvatarToEmploy);
     }
 
+    static string Described(TruckDriver d)
+    {
+        var (who, stats) = (d.CurrentTruckDriverProperties, d.CurrentTruckDriverData);
+        return $"{d.Name}|{who.Name} {who.Surname} '{who.Alias}' {who.Gender} {who.Age}|level {stats.Level} {stats.Speed} {stats.Carefulness} {stats.Skill} "
+            + $"{stats.Satisfaction} {stats.Endurance} owner {stats.IsOwnerOperatorDriver} {stats.driverUniqueName}|{d.CachedAvatar.AvatarPortrait.FaceData.SpriteElement.AssetName}";
+    }
+
+    [Fact]
+    public void The_employed_drivers_are_saved_and_after_loading_their_portraits_are_merged_again_while_the_hire_list_is_drawn_anew()
+    {
+        StartBundleManager();
+        var hired = factory.GetRandomTruckDrivers(1, 1);
+        for (int i = 0; i < hired.Count; i++) hired[i].CachedAvatar.UpdateFaceAsset(new AssetBundleObjectAsset("avatars_male_face", $"male_face_0{i + 1}"));
+        (hired[1].CurrentTruckDriverData.level, hired[1].CurrentTruckDriverData.skill, hired[1].CurrentTruckDriverData.satisfaction) = (4, 0.9f, 0.25f);
+        hired[0].SetupAvatarDriverTexture(Texture2D.Filled(2, 2, Color.White));
+        drivers.EmployedTruckDrivers = hired;
+        drivers.TruckDriversToEmploy = [DriverWithPortrait("male_face_03")];
+        var saved = hired.Select(Described).ToList();
+
+        using var file = new MemoryStream();
+        new Longhaul.Save.ObjectSerializer(Longhaul.Core.GameSavedTypes.Registry).Write(file, drivers);
+        drivers.SetDefaultData();
+        Assert.True(new Longhaul.Save.ObjectDeserializer(Longhaul.Core.GameSavedTypes.Registry).TryReadInto(new MemoryStream(file.ToArray()), drivers, out var failure), failure);
+
+        Assert.Equal(saved, drivers.EmployedTruckDrivers.Select(Described));
+        Assert.Empty(drivers.TruckDriversToEmploy);
+        // The loaded drivers are new records without pictures: what they show was merged after the load.
+        for (int frame = 0; frame < 4000 && drivers.EmployedTruckDrivers.Any(d => d.CachedAvatarTexture == null); frame++) Runtime.Step(1);
+        Assert.Equal(["male_face_01", "male_face_02"], drivers.EmployedTruckDrivers.Select(d => d.CachedAvatarTexture?.Name));
+    }
+
     [Fact]
     public void A_new_hire_list_for_the_company_s_level_lets_the_old_list_s_portraits_go()
     {

@@ -1,19 +1,21 @@
 using Longhaul.Engine.Rendering;
 using Longhaul.Progression;
+using Longhaul.Save;
 
 namespace Longhaul.Company;
 
 /// <summary>A driver the company employs or may hire.</summary>
 public class TruckDriver
 {
-    /// <summary>The driver's unique name: first name and surname keys, age and the moment the driver was made.</summary>
-    public string name = string.Empty;
-    public TruckDriverProperties currentTruckDriverProperties = new();
+    // The saved fields, in the order the drivers manager's file holds them.
+    [SaveField] public TruckDriverProperties currentTruckDriverProperties = new();
+    [SaveField] public TruckDriverData currentTruckDriverData = new();
     /// <summary>None for a driver who never had an errand; an empty record after his errand was claimed.</summary>
     public CargoJobErrandData? currentJobErrand;
-    public TruckDriverData currentTruckDriverData = new();
+    /// <summary>The driver's unique name: first name and surname keys, age and the moment the driver was made.</summary>
+    [SaveField] public string name = string.Empty;
     /// <summary>The driver's portrait as described; the picture itself is merged from it at run time.</summary>
-    public AvatarProfile cachedAvatar = new();
+    [SaveField] public AvatarProfile cachedAvatar = new();
     Texture2D? cachedAvatarTexture;
 
     public string Name => name;

@@ -1,3 +1,5 @@
+using Longhaul.Save;
+
 namespace Longhaul.Company;
 
 /// <summary>A driver's stats: four skills from 0 to 1, how content the driver is, and the driver's level.</summary>
@@ -11,18 +13,19 @@ public class TruckDriverData
         FAST = 2,
     }
 
-    public float skill = 0.5f;
-    public float carefulness = 0.5f;
-    public float endurance = 0.5f;
-    public float speed = 0.5f;
-    public float satisfaction = 1f;
-    public int level = 1;
+    // The saved fields, in the order the drivers manager's file holds them.
+    [SaveField] public int level = 1;
+    [SaveField] public float speed = 0.5f;
+    [SaveField] public float carefulness = 0.5f;
+    [SaveField] public float skill = 0.5f;
+    [SaveField] public float satisfaction = 1f;
+    [SaveField] public float endurance = 0.5f;
     /// <summary>The driver brings a truck of his own.</summary>
-    public bool isOwnerOperatorDriver;
+    [SaveField] public bool isOwnerOperatorDriver;
     /// <summary>The unique name of the driver these stats belong to.</summary>
-    public string driverUniqueName = string.Empty;
+    [SaveField] public string driverUniqueName = string.Empty;
     /// <summary>The name of the driver's master skill; empty while the driver has none.</summary>
-    public string selectedMasterSkill = string.Empty;
+    [SaveField] public string selectedMasterSkill = string.Empty;
 
     public float Skill => skill;
     public float Carefulness => carefulness;

@@ -1,3 +1,4 @@
+using Longhaul.Save;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
 namespace Longhaul.Company;
@@ -5,9 +6,15 @@ namespace Longhaul.Company;
 /// <summary>Who a driver is: names as text keys, gender and age.</summary>
 public sealed class TruckDriverProperties
 {
-    public string Name { get; set; } = string.Empty;
-    public string Surname { get; set; } = string.Empty;
-    public string Alias { get; set; } = string.Empty;
-    public Gender Gender { get; set; }
-    public int Age { get; set; }
+    [SaveField] public string name = string.Empty;
+    [SaveField] public string surname = string.Empty;
+    [SaveField] public string alias = string.Empty;
+    [SaveField] public Gender gender;
+    [SaveField] public int age;
+
+    public string Name { get => name; set => name = value; }
+    public string Surname { get => surname; set => surname = value; }
+    public string Alias { get => alias; set => alias = value; }
+    public Gender Gender { get => gender; set => gender = value; }
+    public int Age { get => age; set => age = value; }
 }

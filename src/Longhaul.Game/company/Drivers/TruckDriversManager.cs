@@ -9,16 +9,20 @@ namespace Longhaul.Company;
 
 /// <summary>
 /// The company's hired drivers and those offered for hire, with their portraits merged one after the other in the
-/// background. Its saved state arrives with its own feature; it takes part in the save sets already.
+/// background. The employed drivers are saved with the profile; the drivers offered for hire are drawn anew.
 /// </summary>
 public sealed partial class TruckDriversManager : SingletonBehaviour<TruckDriversManager>, IManager
 {
-    public List<TruckDriver> employedTruckDrivers = new();
+    [SaveField] public List<TruckDriver> employedTruckDrivers = new();
     /// <summary>The drivers offered for hire.</summary>
     public List<TruckDriver> truckDriversToEmploy = new();
 
     public List<TruckDriver> EmployedTruckDrivers { get => employedTruckDrivers; set => employedTruckDrivers = value; }
     public List<TruckDriver> TruckDriversToEmploy { get => truckDriversToEmploy; set => truckDriversToEmploy = value; }
+
+    /// <summary>The loaded drivers have their portraits described but not painted: they are merged again, one after the other.</summary>
+    [AfterDeserializeCallback]
+    void HandleAfterDeserializeCallback() => StartGenerateOwnedDriversAvatars();
 
     public void SetDefaultData()
     {

@@ -12,7 +12,7 @@ public static class Buildings
     public static void Office(SectorContent content, Vector3 baseCentre, Vector3 size, int wall)
     {
         var mesh = content.Props;
-        mesh.AddBox(wall, baseCentre - Vector3.UnitY * 0.5f, size + Vector3.UnitY * 0.5f, 0f, RoofDark);
+        mesh.AddBox(wall, baseCentre - Vector3.UnitY * 0.5f, size + Vector3.UnitY * 0.5f, 0f, RoofDark, inside: true);
         Windows(mesh, baseCentre, size, 0f, 1.2f);
         NightLights.Windows(content, baseCentre, size, 0f, 1.2f, Storey);
         // Roof plant: a box on top.
@@ -45,7 +45,7 @@ public static class Buildings
     public static void Warehouse(SectorContent content, Vector3 baseCentre, Vector3 size, float yaw, int doors)
     {
         var mesh = content.Props;
-        mesh.AddBox(WallGray, baseCentre - Vector3.UnitY * 0.5f, size + Vector3.UnitY * 0.5f, yaw, Metal);
+        mesh.AddBox(WallGray, baseCentre - Vector3.UnitY * 0.5f, size + Vector3.UnitY * 0.5f, yaw, Metal, inside: true);
         var (right, forward) = MeshData.Axes(yaw);
         for (var d = 0; d < doors; d++)
         {
@@ -69,17 +69,17 @@ public static class Buildings
         var barn = at + right * 12f;
         var low = MathF.Min(ground.Height(barn.X, barn.Z), at.Y) - 0.8f;
         barn.Y = low;
-        mesh.AddBox(BarnRed, barn, new Vector3(14f, 7f, 22f), yaw, RoofDark);
+        mesh.AddBox(BarnRed, barn, new Vector3(14f, 7f, 22f), yaw, RoofDark, inside: true);
         mesh.AddGableRoof(RoofDark, BarnRed, barn + Vector3.UnitY * 7f, new Vector3(15f, 4.5f, 23f), yaw);
         content.Boxes.Add((barn, new Vector3(14f, 11.5f, 22f), yaw));
         var silo = at + right * 24f + forward * 6f;
         silo.Y = low;
-        mesh.AddCylinder(Metal, silo, 3.2f, 3.2f, 15f, 10, Metal);
+        mesh.AddCylinder(Metal, silo, 3.2f, 3.2f, 15f, 10, Metal, inside: true);
         mesh.AddCylinder(Metal, silo + Vector3.UnitY * 15f, 3.2f, 0f, 2.2f, 10);
         content.Boxes.Add((silo, new Vector3(6f, 17f, 6f), 0f));
         var house = at - right * 10f - forward * 4f;
         house.Y = MathF.Min(ground.Height(house.X, house.Z), at.Y) - 0.6f;
-        mesh.AddBox(WallWhite, house, new Vector3(10f, 5.5f, 8f), yaw, RoofRed);
+        mesh.AddBox(WallWhite, house, new Vector3(10f, 5.5f, 8f), yaw, RoofRed, inside: true);
         mesh.AddGableRoof(RoofRed, WallWhite, house + Vector3.UnitY * 5.5f, new Vector3(10.6f, 3f, 8.6f), yaw + MathF.PI * 0.5f);
         content.Boxes.Add((house, new Vector3(10f, 8.5f, 8f), yaw));
     }
@@ -94,14 +94,14 @@ public static class Buildings
         for (var c = 0; c < 3; c++)
         {
             var chimney = at + new Vector3(-55f + c * 14f, 0.4f, 48f);
-            mesh.AddCylinder(WallBrick, chimney, 2.4f, 1.6f, 42f + c * 6f, 8, RoofDark);
+            mesh.AddCylinder(WallBrick, chimney, 2.4f, 1.6f, 42f + c * 6f, 8, RoofDark, inside: true);
             mesh.AddCylinder(WallWhite, chimney + Vector3.UnitY * (36f + c * 6f), 1.75f, 1.62f, 3f, 8);
             content.Boxes.Add((chimney, new Vector3(4.8f, 42f + c * 6f, 4.8f), 0f));
         }
         for (var t = 0; t < 4; t++)
         {
             var tank = at + new Vector3(-50f + t * 22f, 0.4f, -35f);
-            mesh.AddCylinder(Metal, tank, 8f, 8f, 11f, 12, Metal);
+            mesh.AddCylinder(Metal, tank, 8f, 8f, 11f, 12, Metal, inside: true);
             content.Boxes.Add((tank, new Vector3(16f, 11f, 16f), 0f));
         }
     }

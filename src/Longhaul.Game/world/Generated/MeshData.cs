@@ -98,8 +98,12 @@ public sealed class MeshData
         AddTriangle(surface, i, i + 1, i + 2);
     }
 
-    /// <summary>A box turned about up by <paramref name="yaw"/> radians, standing on its base centre; the top may go to another surface.</summary>
-    public void AddBox(int surface, Vector3 baseCentre, Vector3 size, float yaw, int topSurface = -1, bool bottom = false)
+    /// <summary>
+    /// A box turned about up by <paramref name="yaw"/> radians, standing on its base centre; the top may go to another
+    /// surface. With <paramref name="inside"/> its walls and ceiling also face in, so a camera that comes inside a
+    /// building still sees its walls, as solid as its collider.
+    /// </summary>
+    public void AddBox(int surface, Vector3 baseCentre, Vector3 size, float yaw, int topSurface = -1, bool bottom = false, bool inside = false)
     {
         var (right, forward) = Axes(yaw);
         var hx = right * size.X * 0.5f;
@@ -115,6 +119,12 @@ public sealed class MeshData
         AddQuad(surface, p3, p3 + up, p0 + up, p0);
         AddQuad(topSurface < 0 ? surface : topSurface, p0 + up, p3 + up, p2 + up, p1 + up);
         if (bottom) AddQuad(surface, p0, p1, p2, p3);
+        if (!inside) return;
+        AddQuad(surface, p1, p1 + up, p0 + up, p0);
+        AddQuad(surface, p2, p2 + up, p1 + up, p1);
+        AddQuad(surface, p3, p3 + up, p2 + up, p2);
+        AddQuad(surface, p0, p0 + up, p3 + up, p3);
+        AddQuad(surface, p1 + up, p2 + up, p3 + up, p0 + up);
     }
 
     /// <summary>A gable roof over a footprint, its ridge along the footprint's z.</summary>
@@ -136,8 +146,11 @@ public sealed class MeshData
         AddTriangleFlat(gableSurface, d, c, r1);
     }
 
-    /// <summary>An upright prism of <paramref name="sides"/> faces (a cylinder, low-poly), or a cone when the top radius is 0.</summary>
-    public void AddCylinder(int surface, Vector3 baseCentre, float radius, float topRadius, float height, int sides, int capSurface = -1)
+    /// <summary>
+    /// An upright prism of <paramref name="sides"/> faces (a cylinder, low-poly), or a cone when the top radius is 0;
+    /// with <paramref name="inside"/> its sides also face in.
+    /// </summary>
+    public void AddCylinder(int surface, Vector3 baseCentre, float radius, float topRadius, float height, int sides, int capSurface = -1, bool inside = false)
     {
         var top = baseCentre + Vector3.UnitY * height;
         for (var i = 0; i < sides; i++)
@@ -153,7 +166,9 @@ public sealed class MeshData
             else
             {
                 AddQuad(surface, baseCentre + d1 * radius, top + d1 * topRadius, top + d0 * topRadius, baseCentre + d0 * radius);
+                if (inside) AddQuad(surface, baseCentre + d0 * radius, top + d0 * topRadius, top + d1 * topRadius, baseCentre + d1 * radius);
                 if (capSurface >= 0) AddTriangleFlat(capSurface, top, top + d0 * topRadius, top + d1 * topRadius);
+                if (capSurface >= 0 && inside) AddTriangleFlat(surface, top, top + d1 * topRadius, top + d0 * topRadius);
             }
         }
     }

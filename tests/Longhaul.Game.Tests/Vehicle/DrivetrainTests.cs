@@ -33,15 +33,23 @@ public sealed class DrivetrainTests : IDisposable
     [Theory]
     // A new asset's gear curve reaches 1 at gear 1, so gear 1 tops out at the truck's top speed of 75 mph.
     // (The body's standstill drag takes a few percent off the set speed before the engine reads it.)
-    [InlineData(0.5f, 35f, 1, 100f * 1f * 0.5f)]
-    [InlineData(0.5f, 40f, 1, 0f)]
-    [InlineData(1f, 70f, 1, 100f)]
-    [InlineData(-1f, 10f, 1, 0f)]
-    public void The_engine_pushes_only_below_the_gears_top_speed_for_the_throttle_and_only_along_the_gear(float throttle, float speed, int gear, float force)
+    // Past the top speed the engine brakes instead, with its full 5000 from 5 mph over it on; not in neutral.
+    [InlineData(0.5f, 35f, 1, 100f * 1f * 0.5f, 0f)]
+    [InlineData(0.5f, 40f, 1, 0f, 0f)]
+    [InlineData(1f, 70f, 1, 100f, 0f)]
+    [InlineData(-1f, 10f, 1, 0f, 0f)]
+    [InlineData(1f, 90f, 1, 0f, 5000f)]
+    [InlineData(0f, 90f, 1, 0f, 5000f)]
+    [InlineData(0f, 90f, 0, 0f, 0f)]
+    public void The_engine_pushes_only_below_the_gears_top_speed_for_the_throttle_and_only_along_the_gear(float throttle, float speed, int gear, float force, float engineBrake)
     {
         var rig = Rig(speed, gear, throttle, automatic: false);
         Assert.Equal(75f, rig.Engine.MaxSpeed);
         Assert.Equal(force, rig.Engine.OutputForce, 3);
+        Assert.Equal(engineBrake, rig.Engine.EngineBrakeForce, 3);
+        // A stopped engine neither pushes nor brakes.
+        rig.Engine.DisableEngine();
+        Assert.Equal(0f, rig.Engine.EngineBrakeForce);
     }
 
     [Fact]

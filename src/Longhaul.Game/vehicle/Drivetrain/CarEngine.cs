@@ -20,6 +20,10 @@ public sealed class TruckEngineConfiguration
     public float rpmSpinUpRate = 500f;
     public float rpmSpinDownRate = 1000f;
     public float rpmOffsetWhenThrusting = 0.4f;
+    /// <summary>Brake force on every motor wheel at full engine braking.</summary>
+    public float engineBrakeForce = 5000f;
+    /// <summary>Miles per hour over the top speed at which the engine brakes with its full force; it starts at the top speed.</summary>
+    public float engineBrakeSpeedRange = 5f;
 
     public AnimationCurve EngineMaxSpeedPercentageToGear => engineMaxSpeedPercentageToGear;
     public float MaxUpgradeEnginePower => maxUpgradeEnginePower;
@@ -28,12 +32,16 @@ public sealed class TruckEngineConfiguration
     public float RPMSpinUpRate => rpmSpinUpRate;
     public float RPMSpinDownRate => rpmSpinDownRate;
     public float RPMOffsetWhenThrusting => rpmOffsetWhenThrusting;
+    public float EngineBrakeForce => engineBrakeForce;
+    public float EngineBrakeSpeedRange => engineBrakeSpeedRange;
 }
 
 /// <summary>
 /// The truck's engine. It runs while it has fuel, keeps an RPM that follows the throttle and the road speed,
 /// measures the signed road speed in mph and gives the drive wheels one constant force, limited by the engaged
-/// gear's top speed and power share.
+/// gear's top speed and power share. Past the truck's top speed, say down a long hill, the governor gives no force
+/// and the engine brakes the drive wheels, harder the further over it runs, so the truck holds a little over its top
+/// speed instead of running away.
 /// </summary>
 public class CarEngine : TruckComponent
 {
@@ -52,6 +60,8 @@ public class CarEngine : TruckComponent
     [field: NotCloned] public event Action<float> OnEngineReverse = delegate { };
 
     public float OutputForce { get; private set; }
+    /// <summary>The engine's braking on every motor wheel, added to the brakes' force; 0 up to the top speed.</summary>
+    public float EngineBrakeForce { get; private set; }
     public float CurrentSpeed { get; private set; }
     public float CurrentMaxSpeedPercentage { get; private set; }
     public float CurrentRPM { get; private set; }
@@ -121,6 +131,7 @@ public class CarEngine : TruckComponent
         OutputForce = MathF.Abs(CurrentSpeed) < limit && MathF.Sign(TargetThrottle) == direction
             ? direction * configuration.maxUpgradeEnginePower * CurrentEnginePowerPercentage * damageAccelerationMultiplier * MathF.Abs(throttle)
             : 0f;
+        EngineBrakeForce = CurrentTransmissionGear == 0 || CurrentClutchState ? 0f : GetEngineBrakeForce(CurrentSpeed);
         if (CurrentTransmissionGear == 0) return;
         if (CurrentReverseState) OnEngineReverse(CurrentRPM);
         else OnEngineForward(CurrentRPM);
@@ -155,6 +166,18 @@ public class CarEngine : TruckComponent
     void RecordTopSpeed()
     {
         if (ProfileManager.Instance != null) ProfileManager.Instance.RecordMaximumSpeed(CurrentSpeed);
+    }
+
+    /// <summary>
+    /// The engine's braking at a road speed (mph, either way): none up to the top speed, then rising to its full force
+    /// over the configured range above it. Over the top speed the governor also keeps the drive force at 0.
+    /// </summary>
+    public float GetEngineBrakeForce(float speed)
+    {
+        var over = MathF.Abs(speed) - MaxSpeed;
+        if (over <= 0f) return 0f;
+        var range = configuration.engineBrakeSpeedRange;
+        return configuration.engineBrakeForce * (range > 0f ? MathF.Min(over / range, 1f) : 1f);
     }
 
     public float GetTargetRPM()
@@ -198,6 +221,7 @@ public class CarEngine : TruckComponent
         else
         {
             OutputForce = 0f;
+            EngineBrakeForce = 0f;
             OnEngineStop();
             if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnEngineStop();
         }

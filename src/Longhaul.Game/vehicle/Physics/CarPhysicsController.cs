@@ -234,7 +234,7 @@ public class CarPhysicsController : TruckComponent
         var engine = targetEngine == null ? null : targetEngine;
         if (engine != null) engine.TargetThrottle = TargetThrustInput;
         var motor = engine == null ? 0f : engine.OutputForce;
-        var brake = (targetBrakes == null ? 0f : targetBrakes.CurrentBrakeForce) + parkingBrakeForce;
+        var brake = (targetBrakes == null ? 0f : targetBrakes.CurrentBrakeForce) + parkingBrakeForce + (engine == null ? 0f : engine.EngineBrakeForce);
         if (TargetRaycastsController != null)
             foreach (var wheel in TargetRaycastsController.RaycastsCollectionArray)
             {

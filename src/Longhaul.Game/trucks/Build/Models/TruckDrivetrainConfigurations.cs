@@ -17,6 +17,10 @@ public static class TruckDrivetrainConfigurations
         rpmSpinUpRate = 900f,
         rpmSpinDownRate = 1200f,
         rpmOffsetWhenThrusting = 0.35f,
+        // Strong enough to hold the unit a few mph over its top speed down the steepest hills, and split over the
+        // driven wheels as the engine's force is.
+        engineBrakeForce = spec.Tandem ? spec.Mass * 0.6f : spec.Mass * 1.2f,
+        engineBrakeSpeedRange = 5f,
     };
 
     public static TruckTransmissionConfiguration Transmission()

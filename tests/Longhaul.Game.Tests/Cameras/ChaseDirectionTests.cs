@@ -1,36 +1,17 @@
 using Longhaul.CameraInput;
-using Longhaul.Core;
-using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
-using Longhaul.Game.Tests.Core;
-using Longhaul.Game.Tests.Vehicle;
-using Longhaul.Trucks;
-using Longhaul.Vehicle;
 using Direction = Longhaul.CameraInput.TruckOrbitCamera.DrivingDirection;
 
 namespace Longhaul.Game.Tests.Cameras;
 
 /// <summary>
-/// Which way the chase camera looks as the truck moves: the shipped rig on a floating truck at the origin facing +Z,
-/// its speeds given by the body's velocity.
+/// Which way the chase camera looks as the truck moves, its speeds given by the body's velocity.
 /// </summary>
-public sealed class ChaseDirectionTests : GameTestRuntime
+public sealed class ChaseDirectionTests : FloatingTruckCameraFixture
 {
-    const float Frame = 0.02f;
-    readonly Camera playerCamera;
-    readonly TruckRig truck;
     readonly TruckOrbitCamera chase;
 
     public ChaseDirectionTests()
     {
-        new SceneObject("hubs").AddComponent<GameplayActions>();
-        new SceneObject("trucks").AddComponent<TrucksManager>();
-        playerCamera = new SceneObject("Main Camera").AddComponent<Camera>();
-        playerCamera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = playerCamera;
-        InputSettings.Instance = new InputSettings();
-        truck = new TruckRig(configure: r => r.Root.Layer = PlayerTruckController.VehicleLayer);
-        var rig = TruckCameraRigTemplate.Build(truck.Root.Transform);
-        Runtime.Tick(Frame);
         chase = (TruckOrbitCamera)rig.CurrentCameraController!;
         Assert.Equal(TruckBaseCamera.CameraType.CHASE, chase.Type);
     }
@@ -65,7 +46,7 @@ public sealed class ChaseDirectionTests : GameTestRuntime
             for (int f = 0; f < 60; f++)
             {
                 truck.ForwardSpeedMph = speeds[i];
-                Runtime.Tick(Frame);
+                Step();
             }
         }
         Assert.Equal(expected, chase.CurrentDrivingDirection);

@@ -13,32 +13,15 @@ using Source = Longhaul.CameraInput.TruckCameraInputController.InputSource;
 namespace Longhaul.Game.Tests.Cameras;
 
 /// <summary>The view from above on the shipped rig of a floating truck at the origin facing +Z, with real physics.</summary>
-public sealed class TopDownCameraTests : GameTestRuntime
+public sealed class TopDownCameraTests : FloatingTruckCameraFixture
 {
-    const float Frame = 0.02f;
-    readonly Camera playerCamera;
-    readonly TruckRig truck;
-    readonly CameraSystem rig;
     readonly TruckTopDownCamera top;
 
     public TopDownCameraTests()
     {
-        new SceneObject("hubs").AddComponent<GameplayActions>();
-        new SceneObject("trucks").AddComponent<TrucksManager>();
-        playerCamera = new SceneObject("Main Camera").AddComponent<Camera>();
-        playerCamera.SceneObject.AddComponent<PlayerTruckCamera>().playerCamera = playerCamera;
-        InputSettings.Instance = new InputSettings();
-        truck = new TruckRig(configure: r => r.Root.Layer = PlayerTruckController.VehicleLayer);
-        rig = TruckCameraRigTemplate.Build(truck.Root.Transform);
-        Step();
         rig.SetCurrentCamera(TruckBaseCamera.CameraType.TOP_DOWN);
         top = (TruckTopDownCamera)rig.CurrentCameraController!;
         Step();
-    }
-
-    void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Tick(Frame);
     }
 
     Vector3 Socket => top.CameraPositionSocket!.Position;

@@ -6,9 +6,9 @@ namespace Longhaul.Desktop.Tests;
 /// <summary>
 /// The chase camera behind the driven truck, read from the game's camera track (where the camera stands from the
 /// truck, every frame): with a trailer coupled, on the autopilot out of the start depot and through the city's
-/// junction turns; alone on the autopilot on Highway 20 toward its interchange; and alone at full throttle down a long
-/// straight of Highway 10, past 60 mph. The frames and the tracks are kept in the system's temporary folder under
-/// "longhaul-chase-camera" to look at.
+/// junction turns; alone on the autopilot on Highway 20 toward its interchange; alone at full throttle down a long
+/// straight of Highway 10, past 60 mph; and standing where a saved game put it back, at a checkpoint. The frames and
+/// the tracks are kept in the system's temporary folder under "longhaul-chase-camera" to look at.
 /// </summary>
 public sealed class ChaseCameraWindowTests : IDisposable
 {
@@ -95,5 +95,25 @@ public sealed class ChaseCameraWindowTests : IDisposable
             .Select(p => (Step: Vector3.Distance(p.First.Camera, p.Second.Camera), p.Second.Frame)).ToList();
         var largest = steps.MaxBy(s => s.Step);
         Assert.True(largest.Step < 0.3f, $"the camera jumped {largest.Step:F2} m in frame {largest.Frame}");
+    }
+    /// <summary>
+    /// A driver who continues with the truck put back at a checkpoint (Highway 10's, on a slope, eastbound) sees it
+    /// from behind and above in the forward view from the first frame the world stands, not its grille.
+    /// </summary>
+    [Fact]
+    public void A_truck_put_back_at_a_checkpoint_is_first_seen_from_behind()
+    {
+        var data = Path.Combine(folder, "checkpoint");
+        SavedProfile.Create(data, jobPanels: false, truckAt: (new Vector3(-9440f, 74f, -15726f), 96.24f));
+        Directory.CreateDirectory(Kept);
+        var track = Path.Combine(Kept, "checkpoint.txt");
+        var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "300", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data,
+            "--camera-track", track, "--screenshot-at", $"200:{Path.Combine(Kept, "checkpoint-200.png")}");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        var samples = ReadTrack(track).Where(s => s.Frame > 60).ToList();
+        Assert.NotEmpty(samples);
+        var front = samples.FirstOrDefault(s => !(s.Camera.Z < -5f && s.Camera.Y > 1f));
+        Assert.True(front == default, $"in frame {front.Frame} the camera stood at {front.Camera} from the truck, not behind it");
     }
 }

@@ -73,13 +73,16 @@ public static class RoadsideSignScene
         Transform? piece;
         SceneObject? night;
         DestructableObjectController.State last;
-        float time, frozenAt = -1f;
+        float time, frozenAt = -1f, brokeAt = -1f;
 
         protected override void OnUpdate()
         {
             var truck = GetComponent<PlayerTruckController>()!;
             time += Time.DeltaTime;
-            var past = truck.Transform.Position.Z > SignPosition.Z + 12f;
+            // Past the sign, or a moment after knocking it: a hit can turn the truck off its line, and a truck driving on
+            // would run over what it knocked down.
+            if (brokeAt < 0f && sign != null && sign.CurrentState != DestructableObjectController.State.INITIAL) brokeAt = time;
+            var past = truck.Transform.Position.Z > SignPosition.Z + 12f || (brokeAt >= 0f && time > brokeAt + 1.5f);
             truck.SetThrust(time < 1f ? 0f : past ? (truck.CurrentSpeed > 0.3f ? -1f : 0f) : truck.CurrentSpeed < 12f ? 0.7f : 0f);
             truck.SetSteer(0f);
             if (sign != null)

@@ -241,4 +241,33 @@ public sealed class MaterialQualityTests : FlowFixture
         Assert.Equal((Shader.Unlit, 3, "Opaque"), (material.Shader, material.GetInt("_Glossiness"), material.GetTag("RenderType")));
         Assert.Equal(QualityType.GOOD, component.targetMaterialCollection[0].CurrentQualitySettings!.qualityType);
     }
+
+    [Fact]
+    public void A_built_truck_and_trailer_light_their_own_materials_by_the_sun_alone_at_the_lowest_level_only()
+    {
+        var truck = TruckTemplateBuilder.Build(TruckModels.All[0], "Truck", asTemplate: false);
+        var trailer = TrailerTemplateBuilder.Build(TrailerModels.All[0], "Trailer", asTemplate: false);
+        var own = new[] { truck, trailer }.SelectMany(m => m.GetComponent<UpdateMaterialByQualitySettings>()!.targetMaterialCollection).Select(r => r.targetMaterial!).ToList();
+        var before = own.Select(m => m.Shader).ToList();
+        var seen = new List<(QualityType, bool SunOnly, bool Lit)>();
+        try
+        {
+            foreach (var level in new[] { QualityType.FASTEST, QualityType.FAST, QualityType.FANTASTIC, QualityType.FASTEST })
+            {
+                Manager.UpdateQualitySettings(level, true, false);
+                seen.Add((level, own.All(m => m.Shader == Shader.LitSunOnly), own.All(m => m.Shader == Shader.Lit)));
+            }
+        }
+        finally
+        {
+            for (var i = 0; i < own.Count; i++) own[i].Shader = before[i];
+        }
+
+        // The tyres and the trailer's own body are among them; the shared finishes stay with the shared set-ups.
+        Assert.Contains(own, m => m.Name == "Tyre");
+        Assert.Contains(own, m => m.Name == "Frame");
+        Assert.DoesNotContain(TruckFinishes.Paint, own);
+        Assert.DoesNotContain(TruckFinishes.Chrome, own);
+        Assert.Equal([(QualityType.FASTEST, true, false), (QualityType.FAST, false, true), (QualityType.FANTASTIC, false, true), (QualityType.FASTEST, true, false)], seen);
+    }
 }

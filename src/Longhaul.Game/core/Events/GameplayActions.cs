@@ -249,6 +249,14 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
 
     // The player's truck, trailers and customisation
 
+    [NotCloned] readonly GameEvent<SceneObject> onVehicleModelBuilt = new(nameof(GameplayActions), nameof(OnVehicleModelBuilt));
+    /// <summary>
+    /// A truck's or trailer's model was built (a template or a lone copy): the quality levels put their set-ups on
+    /// the materials of its own that the shared set-ups do not reach.
+    /// </summary>
+    public event Action<SceneObject> OnVehicleModelBuilt { add => onVehicleModelBuilt.Add(value); remove => onVehicleModelBuilt.Remove(value); }
+    public void NotifyOnVehicleModelBuilt(SceneObject model) => onVehicleModelBuilt.Raise(model);
+
     [NotCloned] readonly GameEvent<PlayerTruckController> onPlayerTruckSpawned = new(nameof(GameplayActions), nameof(OnPlayerTruckSpawned));
     public event Action<PlayerTruckController> OnPlayerTruckSpawned { add => onPlayerTruckSpawned.Add(value); remove => onPlayerTruckSpawned.Remove(value); }
     public void NotifyOnPlayerTruckSpawned(PlayerTruckController playerTruckController) => onPlayerTruckSpawned.Raise(playerTruckController);

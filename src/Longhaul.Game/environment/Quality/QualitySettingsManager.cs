@@ -151,6 +151,12 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
         DefaultMasterTextureLimit = QualitySettings.MasterTextureLimit;
         RecommendedQualitySettingsType = GetHighestPossibleQualitySettings();
         UpdateQualitySettings(RecommendedQualitySettingsType, false, false);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.OnVehicleModelBuilt += VehicleModelMaterialsQuality.Place;
+    }
+
+    protected override void OnSingletonDestroyed()
+    {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.OnVehicleModelBuilt -= VehicleModelMaterialsQuality.Place;
     }
 
     protected override void OnFirstFrame()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
@@ -151,6 +152,7 @@ public static class TruckTemplateBuilder
         }
         TruckCustomizationPoints.BuildModelSockets(customizationSockets, layout, wheelModels);
         ExhaustSmoke(root, layout);
+        if (GameplayActions.Instance is { } hub) hub.NotifyOnVehicleModelBuilt(root);
         if (!asTemplate) root.SetActive(true);
         return root;
     }

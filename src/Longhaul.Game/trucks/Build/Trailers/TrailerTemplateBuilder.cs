@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
@@ -99,6 +100,7 @@ public static class TrailerTemplateBuilder
 
         TruckLightsTemplate.Lights(root, TrailerBodyModel.Lamps(spec), []);
         Wheels(root.Transform, spec);
+        if (GameplayActions.Instance is { } hub) hub.NotifyOnVehicleModelBuilt(root);
         if (!asTemplate) root.SetActive(true);
         return root;
     }

@@ -69,6 +69,25 @@ public sealed class DriverAvatarPoolTests : GameTestRuntime
     }
 
     [Fact]
+    public void The_avatars_of_one_refill_are_unlike_each_other_too()
+    {
+        // Men have two faces besides the player's and women two in all, for three avatars each: faces repeat, yet
+        // every two avatars of a gender differ in at least half of their layers.
+        for (int refill = 0; refill < 8; refill++)
+        {
+            RunOneCycle();
+            foreach (var pool in new[] { creator.CacheAvatarProfileDriverMale, creator.CacheAvatarProfileDriverFemale })
+            {
+                for (int i = 0; i < pool.Count; i++)
+                    for (int j = i + 1; j < pool.Count; j++)
+                        Assert.True(pool[j].CompareAvatar(pool[i], false, creator.MinRandomizeElement / 2),
+                            $"{string.Join(",", Names(pool[i]))} and {string.Join(",", Names(pool[j]))}");
+                pool.Clear();
+            }
+        }
+    }
+
+    [Fact]
     public void Taken_avatars_come_back_at_the_next_cycle_and_a_higher_level_raises_the_target()
     {
         RunOneCycle();

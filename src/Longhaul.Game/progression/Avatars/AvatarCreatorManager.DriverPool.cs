@@ -9,8 +9,8 @@ using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDrive
 namespace Longhaul.Progression;
 
 // Ready-made avatars for the company's drivers: two per driver slot of the company's level, men and women in turn,
-// each drawn to differ from the player's avatar and from every driver's. Drawing happens in a working profile of the
-// pool's own, so an avatar the player is editing is never touched.
+// each drawn to differ from the player's avatar, from every driver's and from the others in the pool. Drawing happens
+// in a working profile of the pool's own, so an avatar the player is editing is never touched.
 public sealed partial class AvatarCreatorManager
 {
     public const string GenerateRandomAvatarSequenceName = "GenerateRandomAvatar";
@@ -122,7 +122,8 @@ public sealed partial class AvatarCreatorManager
             RandomizeAvatar();
             if ((player == null || currentAvatarProfile.CompareAvatar(player, true, minNumberDifferingElements))
                 && CompareNewAvatarWithOtherCollection(toEmploy, isUnique, minNumberDifferingElements)
-                && CompareNewAvatarWithOtherCollection(employed, isUnique, minNumberDifferingElements))
+                && CompareNewAvatarWithOtherCollection(employed, isUnique, minNumberDifferingElements)
+                && CompareNewAvatarWithPool(isUnique, minNumberDifferingElements))
                 return true;
         }
         return false;
@@ -134,6 +135,19 @@ public sealed partial class AvatarCreatorManager
             if (driver != null && !currentAvatarProfile.CompareAvatar(driver.CachedAvatar, isUnique, minNumberDifferingElements)) return false;
         return true;
     }
+
+    /// <summary>
+    /// Whether the candidate differs enough from every avatar already pooled for its gender: the avatars of one refill
+    /// become drivers offered side by side, so they must not look alike either.
+    /// </summary>
+    bool CompareNewAvatarWithPool(bool isUnique, int minNumberDifferingElements)
+    {
+        foreach (var pooled in PoolOf(currentAvatarProfile.Gender))
+            if (!currentAvatarProfile.CompareAvatar(pooled, isUnique, minNumberDifferingElements)) return false;
+        return true;
+    }
+
+    List<AvatarProfile> PoolOf(Gender gender) => gender == Gender.MAN ? CacheAvatarProfileDriverMale : CacheAvatarProfileDriverFemale;
 
     /// <summary>The drawn candidate goes into the pool of its gender, with its images, names and indexes.</summary>
     public void AddProfileAvatarDriverCollection()
@@ -147,15 +161,14 @@ public sealed partial class AvatarCreatorManager
             Select(to[i], AvailableAt(lists[i], from[i].ImageIndex));
             to[i].ImageIndex = from[i].ImageIndex;
         }
-        (currentAvatarProfile.Gender == Gender.MAN ? CacheAvatarProfileDriverMale : CacheAvatarProfileDriverFemale).Add(pooled);
+        PoolOf(currentAvatarProfile.Gender).Add(pooled);
     }
 
     public void AddToDriversAvatarCollection(Texture2D texture) =>
         (currentAvatarProfile.Gender == Gender.MAN ? CacheDriversAvatarMale : CacheDriversAvatarFemale).Add(texture);
 
     /// <summary>A random pooled avatar of the gender, taken out of the pool; none when the pool has none of it.</summary>
-    public AvatarProfile? GetRandomAvatarProfileDrivers(Gender gender) =>
-        (gender == Gender.MAN ? CacheAvatarProfileDriverMale : CacheAvatarProfileDriverFemale).PopRandomElement();
+    public AvatarProfile? GetRandomAvatarProfileDrivers(Gender gender) => PoolOf(gender).PopRandomElement();
 
     public Texture2D? GetRandomAvatarDrivers(Gender gender) =>
         (gender == Gender.MAN ? CacheDriversAvatarMale : CacheDriversAvatarFemale).PopRandomElement();

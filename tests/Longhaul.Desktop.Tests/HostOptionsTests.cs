@@ -46,10 +46,11 @@ public class HostOptionsTests
     [Fact]
     public void Scripted_pointer_holds_are_read_with_a_single_frame_as_a_click()
     {
-        var o = HostOptions.Parse(new[] { "--hold", "640,360@100-160", "--hold", "20,30@5" }, out var error)!;
+        var o = HostOptions.Parse(new[] { "--hold", "640,360@100-160", "--hold", "20,30@5", "--hold-right", "70,80@9" }, out var error)!;
         Assert.Null(error);
         Assert.Equal([new ScriptedPointerHold(new System.Numerics.Vector2(640, 360), 100, 160),
-            new ScriptedPointerHold(new System.Numerics.Vector2(20, 30), 5, 5)], o.Holds);
+            new ScriptedPointerHold(new System.Numerics.Vector2(20, 30), 5, 5),
+            new ScriptedPointerHold(new System.Numerics.Vector2(70, 80), 9, 9, Button: 1)], o.Holds);
         Assert.True(o.Holds[0].Covers(160));
         Assert.False(o.Holds[0].Covers(161));
     }
@@ -107,6 +108,7 @@ public class HostOptionsTests
     [InlineData("--hold", "640,360@20-10")]
     [InlineData("--hold", "640,360@0")]
     [InlineData("--hold", "-5,360@10")]
+    [InlineData("--hold-right", "640,360")]
     [InlineData("--drag", "640,360@10-20")]
     [InlineData("--drag", "640,360>700,360@20-10")]
     [InlineData("--wheel", "up@10")]

@@ -190,7 +190,7 @@ public sealed class GameHost
             // The button comes up over the same point in the frame after the hold, so a click lands where it began.
             if (!hold.Covers(frame) && !hold.Covers(frame - 1)) continue;
             Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(hold.Point, Devices.ScreenHeight));
-            Input.State.SetMouseButton(0, hold.Covers(frame));
+            Input.State.SetMouseButton(hold.Button, hold.Covers(frame));
         }
         foreach (var drag in options.Drags)
         {

@@ -58,7 +58,7 @@ public sealed class HostOptions
     public int SoundCaptureFrom { get; init; } = 1;
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --camera-track FILE  --step MS  --wait-loading  --sound-capture FILE.wav[@FRAME]";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --hold-right X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --camera-track FILE  --step MS  --wait-loading  --sound-capture FILE.wav[@FRAME]";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -138,6 +138,12 @@ public sealed class HostOptions
                     if (!ScriptedPointerHold.TryParse(hold, out var held))
                     { error = $"--hold needs a window point and frames like 640,360@100-160, not '{hold}'"; return null; }
                     holds.Add(held);
+                    break;
+                case "--hold-right":
+                    var rightHold = Value();
+                    if (!ScriptedPointerHold.TryParse(rightHold, out var rightHeld))
+                    { error = $"--hold-right needs a window point and frames like 640,360@100-160, not '{rightHold}'"; return null; }
+                    holds.Add(rightHeld with { Button = 1 });
                     break;
                 case "--drag":
                     var drag = Value();
@@ -276,10 +282,11 @@ public readonly record struct ScriptedKeyHold(Longhaul.Engine.Input.KeyCode Key,
 }
 
 /// <summary>
-/// The left mouse button held at a window point (pixels from the top-left corner, as in a screenshot) from frame
-/// <see cref="From"/> to frame <see cref="To"/>, both included; a span of one frame is a click.
+/// A mouse button held at a window point (pixels from the top-left corner, as in a screenshot) from frame
+/// <see cref="From"/> to frame <see cref="To"/>, both included; a span of one frame is a click. Button 0 is the left
+/// button, 1 the right one.
 /// </summary>
-public readonly record struct ScriptedPointerHold(System.Numerics.Vector2 Point, int From, int To)
+public readonly record struct ScriptedPointerHold(System.Numerics.Vector2 Point, int From, int To, int Button = 0)
 {
     public bool Covers(int frame) => frame >= From && frame <= To;
 

@@ -47,8 +47,10 @@ public sealed class FolderArrowsTests
             "screens", "services", "traffic", "trucks", "vehicle", "world"],
         // The development tools of the world reach into what they show and cheat with: the cheats call the clock and
         // weather, the company's levels, quick events, the pause menu's controls and the saves.
-        // The sound and music test panels play the sound rig's groups.
-        ["debug"] = ["audio", "company", "core", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "screens", "trucks", "vehicle", "world"],
+        // The sound and music test panels play the sound rig's groups. The cheats also switch the traffic and try the
+        // platform's services and the device's vibration and notifications.
+        ["debug"] = ["audio", "company", "core", "environment", "gui", "jobs", "missions", "progression", "roads", "save", "screens", "services",
+            "traffic", "trucks", "vehicle", "world"],
         // The sky drives the weather and ambience sounds; the weather keeps the sky over the player's truck, switches
         // it off under the pause menu and its volumes answer the distant-scenery camera.
         // The quality manager saves its level through the save manager and reports the machine and the level to the statistics.
@@ -81,7 +83,8 @@ public sealed class FolderArrowsTests
         // The main menu puts the graphics quality in force again whenever it opens; the dealership counts down to
         // its next stock on the server clock.
         ["screens"] = ["audio", "company", "core", "environment", "gui", "jobs", "progression", "roads", "save", "services", "trucks", "vehicle", "world"],
-        ["services"] = [],
+        // The device vibrates only when the user's settings allow it.
+        ["services"] = ["save"],
         // The fader that removes a trailer smoothly uncouples and destroys it when the fade ends, and dims the glows
         // of the vehicle's lights with it.
         ["traffic"] = ["environment", "roads", "vehicle"],

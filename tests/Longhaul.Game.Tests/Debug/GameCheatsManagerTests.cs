@@ -4,11 +4,15 @@ using Longhaul.Core;
 using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
+using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Missions;
+using Longhaul.Save;
 using Longhaul.Services;
+using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using static Longhaul.Debug.GameCheatsManager;
@@ -222,5 +226,98 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
         cheats.CheatNextHour();
         cheats.CheatSetWetherBlock();
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_company_opens_once_with_its_deal_slots_and_the_combined_cheat_opens_it_and_every_mission()
+    {
+        CompanyProgressionSettings.Instance = new CompanyProgressionSettings { xpPerLevelTable = [0, 0, 100] };
+        var company = new SceneObject("company").AddComponent<PlayerCompanyManager>();
+        PlayerCompanyManager.AuthorBusinessDeals(company);
+        company.SetDefaultData();
+        var missions = new SceneObject("campaign").AddComponent<CampaignManager>();
+
+        cheats.CheatPlayerCompanyUnlock();
+        Assert.True(company.PlayerCompanyUnlocked);
+        Assert.Equal([true, false, false, false], company.BusinessDeals.Select(deal => deal.Unlocked));
+
+        cheats.CheatToggleAllMissionsUnlocked();
+        Assert.True(missions.AreAllMissionsCheatUnlocked);
+        cheats.CheatToggleAllMissionsUnlocked();
+        Assert.False(missions.AreAllMissionsCheatUnlocked);
+
+        company.SetDefaultData();
+        cheats.CheatMakeAwesome();
+        cheats.CheatMakeAwesome();
+        Assert.True(company.PlayerCompanyUnlocked);
+        Assert.True(missions.AreAllMissionsCheatUnlocked);
+        Assert.Equal(2, company.Level);
+    }
+
+    sealed class RecordingQuickEvent : BaseQuickEvent
+    {
+        public List<string> Endings { get; } = new();
+        public override void EndByFail() => Endings.Add("fail");
+        public override void EndBySuccess() => Endings.Add("success");
+    }
+
+    [Theory]
+    [InlineData(nameof(M.CheatCompleteQuickEvent), new[] { "success" })]
+    [InlineData(nameof(M.CheatFailQuickEvent), new[] { "fail", "success" })]
+    public void A_quick_event_cheat_ends_the_running_event_and_then_finds_none(string cheat, string[] endings)
+    {
+        var quickEvents = new SceneObject("quick events").AddComponent<QuickEventsManager>();
+        var quickEvent = new SceneObject("event").AddComponent<RecordingQuickEvent>();
+        quickEvents.activeQuickEvents.Add(quickEvent);
+        quickEvents.SetCurrentQuickEvent(quickEvent);
+
+        new CheatAction { operations = [cheat, cheat] }.Invoke(cheats);
+
+        Assert.Equal(endings, quickEvent.Endings);
+        Assert.Null(quickEvents.CurrentQuickEvent);
+    }
+
+    [Fact]
+    public void Traffic_spawning_flips_with_each_toggle()
+    {
+        var traffic = new SceneObject("traffic").AddComponent<AISpawnManager>();
+        traffic.SetDefaultData();
+        cheats.ToggleTraffic();
+        Assert.False(traffic.CurrentTrafficEnabledStatus);
+        cheats.ToggleTraffic();
+        Assert.True(traffic.CurrentTrafficEnabledStatus);
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_vibration_cheat_vibrates_unless_the_user_switched_vibration_off(bool? allowed, int vibrations)
+    {
+        var vibration = new LoggedVibration();
+        PlatformServices.Vibration = vibration;
+        new SceneObject("device").AddComponent<DeviceActionManager>();
+        if (allowed is { } allow) new SceneObject("settings").AddComponent<UserSettingsManager>().AllowDeviceVibration.CurrentValue = allow;
+
+        cheats.CheatMakeSingleVibration();
+
+        Assert.Equal(vibrations, vibration.Count);
+    }
+
+    [Fact]
+    public void The_notification_cheats_schedule_the_test_notifications_and_clear_them()
+    {
+        var notifications = new LoggedLocalNotifications();
+        PlatformServices.Notifications = notifications;
+        new SceneObject("device").AddComponent<DeviceActionManager>();
+
+        cheats.CheatPushLocalNotificationInstant();
+        cheats.CheatPushLocalNotificationDelayed();
+        Assert.Equal(
+            [("Test", "Instant  0.2min", TimeSpan.FromSeconds(12)), ("Test", "Delayed 2min", TimeSpan.FromMinutes(2))],
+            notifications.Scheduled.Select(n => (n.Title, n.Message, n.Delay)));
+
+        cheats.CheatClearLocalNofitications();
+        Assert.Empty(notifications.Scheduled);
     }
 }

@@ -142,6 +142,18 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
         AddXP(table.GetXPForLevel(level + 1) - xp);
     }
 
+    /// <summary>
+    /// Opens the company once: the deal slots its level reaches open and the company is saved at once. Opened
+    /// already, nothing changes.
+    /// </summary>
+    public void UnlockPlayerCompany()
+    {
+        if (playerCompanyUnlocked) return;
+        playerCompanyUnlocked = true;
+        TryToUnlockBusinessDeals();
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
+    }
+
     /// <summary>A new profile's company: locked, unnamed until the player names it, on level 1.</summary>
     public void SetDefaultData()
     {

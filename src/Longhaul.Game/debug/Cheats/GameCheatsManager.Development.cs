@@ -4,7 +4,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -14,7 +13,7 @@ using static Longhaul.Progression.VirtualCurrencyManager;
 namespace Longhaul.Debug;
 
 // Cheats of this game's own development: the saves' cloud copy, the volume, the bundles, the driver's fatigue, a
-// rolling truck, a countdown, a bare trailer to back under, the route to a depot and routes picked on the map.
+// rolling truck, a countdown, a bare trailer to back under and the route to a depot.
 public sealed partial class GameCheatsManager
 {
     public const int DebugPurchaseMoneyPrice = 2500;
@@ -73,13 +72,6 @@ public sealed partial class GameCheatsManager
     }
 
     public void CheatShowRouteToNextDepot() => RouteDebugLine.Instance?.ShowRouteToNextDepot();
-
-    /// <summary>On the pause menu's open map: routes between two points picked with Ctrl and the mouse buttons.</summary>
-    public void CheatToggleMapManualGPS()
-    {
-        var map = InGameMapGUIController.Instance;
-        if (map != null) map.ToggleCheatManualGPSSetting();
-    }
 
     public void CheatSaveProfilesToCloud() => CloudSaveManager.Instance?.SaveProfilesToCloud();
 

@@ -5,8 +5,11 @@ using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
+using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Screens;
+using Longhaul.Services;
+using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using static Longhaul.Progression.VirtualCurrencyManager;
@@ -48,6 +51,10 @@ public sealed partial class GameCheatsManager
 
     // ---- Company and depots
 
+    public void CheatPlayerCompanyUnlock() => PlayerCompanyManager.Instance?.UnlockPlayerCompany();
+
+    public void CheatUnlockSecondGameDynamics() => PlayerCompanyManager.Instance?.UnlockPlayerCompany();
+
     public void CheatPlayerCompanyLevelUp() => PlayerCompanyManager.Instance?.CheatLevelUp();
 
     public void CheatMaximizePlayerCompanyLevel()
@@ -60,7 +67,17 @@ public sealed partial class GameCheatsManager
     /// <summary>Opens every depot as a teleport target; run again it keeps them open.</summary>
     public void CheatUnlockTeleportationToAllDepots() => DepotManager.Instance?.UnlockAllDepotsForTeleportations();
 
-    // ---- Quick events and cargo jobs
+    // ---- Missions, quick events and cargo jobs
+
+    public void CheatCompleteMission() => CampaignManager.Instance?.CompleteCurrentCampaignMission();
+
+    public void CheatFailMission() => CampaignManager.Instance?.FailCurrentCampaignMission();
+
+    public void CheatToggleAllMissionsUnlocked() => CampaignManager.Instance?.CheatToggleAllMissionsUnlocked();
+
+    public void CheatUnlockAllMissions() => CampaignManager.Instance?.CheatUnlockAllMissions();
+
+    public void CheatCompleteQuickEvent() => QuickEventsManager.Instance?.CompleteCurrentQuickEvent();
 
     public void CheatFailQuickEvent() => QuickEventsManager.Instance?.FailCurrentQuickEvent();
 
@@ -100,6 +117,11 @@ public sealed partial class GameCheatsManager
         if (truck != null && autopilot != null) truck.SetAIControllersState(!autopilot.AIControlActive);
     }
 
+    /// <summary>Whether new traffic cars spawn; the cars on the road stay.</summary>
+    public void ToggleTraffic() => AISpawnManager.Instance?.ToggleTraffic();
+
+    public void DestroyTrafficCars() => AISpawnManager.Instance?.DestroyTrafficCars();
+
     // ---- Clock and weather
 
     public void CheatNextHour() => GameTimeManager.Instance?.NextGameHour();
@@ -118,6 +140,13 @@ public sealed partial class GameCheatsManager
     public void CheatIncreaseGameTimeMultiplier() => WeatherManager.Instance?.IncreaseWeatherSystemDeltaTimeMultiplierByOne();
 
     public void CheatResetGameTimeMultiplier() => WeatherManager.Instance?.ResetWeatherSystemDeltaTimeMultiplier();
+
+    /// <summary>On the pause menu's open map: routes between two points picked with Ctrl and the mouse buttons.</summary>
+    public void CheatToggleInGameMapCustomGPSSelecting()
+    {
+        var map = InGameMapGUIController.Instance;
+        if (map != null) map.ToggleCheatManualGPSSetting();
+    }
 
     // ---- Screens, panels and settings
 
@@ -183,9 +212,14 @@ public sealed partial class GameCheatsManager
 
     // ---- Combined
 
-    /// <summary>Player and company at their maximum levels, a fortune in both currencies and every depot open for teleports.</summary>
+    /// <summary>
+    /// The company open, every mission unlocked, player and company at their maximum levels, a fortune in both
+    /// currencies and every depot open for teleports.
+    /// </summary>
     public void CheatMakeAwesome()
     {
+        CheatUnlockSecondGameDynamics();
+        CheatUnlockAllMissions();
         CheatMaximizePlayerLevel();
         CheatMaximizePlayerCompanyLevel();
         CheatAddMoneyHugeValue();
@@ -193,9 +227,34 @@ public sealed partial class GameCheatsManager
         CheatUnlockTeleportationToAllDepots();
     }
 
-    // ---- Saving
+    // ---- Saving, platform services and device
+
+    public const string TestNotificationTitle = "Test";
+    public const string InstantNotificationMessage = "Instant  0.2min";
+    public const double InstantNotificationMinutes = 0.2;
+    public const string DelayedNotificationMessage = "Delayed 2min";
+    public const double DelayedNotificationMinutes = 2;
 
     public void CheatSaveCurrentProfileGame() => GameSaveManager.Instance?.SaveCurrentProfileGame();
+
+    public void CheatAddAchievement() => AchievementsManager.Instance?.AddValueToAchievement(cheatAchievementToAddValue, 1);
+
+    /// <summary>One mile more on the miles-driven leaderboard.</summary>
+    public void CheatAddLeaderboards() => LeaderboardsManager.Instance?.MilesDriven.UpdateLeaderboardValue(1);
+
+    public void CheatShowAchievements() => SocialDataManager.Instance?.ShowAchievements();
+
+    public void CheatShowLeaderboards() => SocialDataManager.Instance?.ShowLeaderboards();
+
+    public void CheatMakeSingleVibration() => DeviceActionManager.Instance?.MakeSingleVibration();
+
+    public void CheatPushLocalNotificationInstant() =>
+        DeviceActionManager.Instance?.PushLocalDeviceNotification(TestNotificationTitle, InstantNotificationMessage, InstantNotificationMinutes);
+
+    public void CheatPushLocalNotificationDelayed() =>
+        DeviceActionManager.Instance?.PushLocalDeviceNotification(TestNotificationTitle, DelayedNotificationMessage, DelayedNotificationMinutes);
+
+    public void CheatClearLocalNofitications() => DeviceActionManager.Instance?.ClearLocalDeviceNofitications();
 
     /// <summary>
     /// Levels up one step at a time up to the maximum read once, and stops as soon as a step leaves the level where

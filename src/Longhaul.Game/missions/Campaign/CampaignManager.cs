@@ -89,6 +89,25 @@ public sealed class CampaignManager : SingletonBehaviour<CampaignManager>, IMana
         if (IsMissionSetuped) SpawnedCampaignMission!.StartMission();
     }
 
+    /// <summary>The running mission succeeds: it counts as completed, its listeners hear of it and the profile is saved.</summary>
+    public void CompleteCurrentCampaignMission()
+    {
+        var data = SpawnedCampaignMission == null ? null : SpawnedCampaignMission.MissionData;
+        if (data == null) return;
+        Log.Info("Mission success.");
+        data.IsCompleted = true;
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompleteMission(data);
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGame();
+        CleanUpMission();
+    }
+
+    /// <summary>The running mission fails and is cleaned up.</summary>
+    public void FailCurrentCampaignMission() => FailMissionStep();
+
+    public void CheatToggleAllMissionsUnlocked() => AreAllMissionsCheatUnlocked = !AreAllMissionsCheatUnlocked;
+
+    public void CheatUnlockAllMissions() => AreAllMissionsCheatUnlocked = true;
+
     /// <summary>Gives the mission up without the failed pop-up: the way back to free roam, and road assistance's restart.</summary>
     public void SkipCurrentCampaignMission() => FailMissionStep();
 

@@ -51,6 +51,20 @@ public sealed class QuickEventsManager : SingletonBehaviour<QuickEventsManager>
         if (quickEvent == null) return;
         quickEvent.EndByFail();
         quickEvent.EndBySuccess();
+        CleanUpCurrentQuickEvent(quickEvent);
+    }
+
+    /// <summary>Ends the event as won.</summary>
+    public void CompleteCurrentQuickEvent()
+    {
+        var quickEvent = CurrentQuickEvent;
+        if (quickEvent == null) return;
+        quickEvent.EndBySuccess();
+        CleanUpCurrentQuickEvent(quickEvent);
+    }
+
+    void CleanUpCurrentQuickEvent(BaseQuickEvent quickEvent)
+    {
         activeQuickEvents.Remove(quickEvent);
         SceneObject.Destroy(quickEvent.SceneObject);
         CurrentQuickEvent = null;

@@ -74,6 +74,8 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     public FlagsManager.FlagData UseTruckCameraAssistance => useTruckCameraAssistance;
     public FlagsManager.FlagData ShowCargoJobsInformation => showCargoJobsInformation;
     public FlagsManager.FlagData AllowDeviceVibration => allowDeviceVibration;
+    /// <summary>Whether the device may vibrate now.</summary>
+    public bool IsDeviceVibrationAllowed => allowDeviceVibration.CurrentValue;
     public FlagsManager.FlagData AllowCloudSave => allowCloudSave;
     public GPSManager.WorldGPSLineType DefaultGPSLineType => defaultGPSLineType;
     public GPSManager.WorldGPSLineType CurrentGPSlineType { get => currentGPSlineType; set => currentGPSlineType = value; }

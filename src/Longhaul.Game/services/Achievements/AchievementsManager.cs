@@ -9,4 +9,9 @@ public sealed class AchievementsManager : SingletonBehaviour<AchievementsManager
     public void SetDefaultData()
     {
     }
+
+    /// <summary>Advances the named in-game achievement by the value; no achievement of that name, nothing. The achievements come with their own feature.</summary>
+    public void AddValueToAchievement(string achievementName, int value)
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine.Platform;
 using Longhaul.Save;
 
 namespace Longhaul.Services;
@@ -8,5 +9,18 @@ public sealed class SocialDataManager : SingletonBehaviour<SocialDataManager>, I
 {
     public void SetDefaultData()
     {
+    }
+
+    /// <summary>The platform's achievements screen; a player not signed in is asked to sign in first.</summary>
+    public void ShowAchievements() => WhenSignedIn(services => services.ShowAchievements());
+
+    /// <summary>The platform's leaderboards screen; a player not signed in is asked to sign in first.</summary>
+    public void ShowLeaderboards() => WhenSignedIn(services => services.ShowLeaderboards());
+
+    static void WhenSignedIn(Action<IGameServices> show)
+    {
+        var services = PlatformServices.GameServices;
+        if (services.IsAuthenticated) show(services);
+        else services.SignIn(signedIn => { if (signedIn) show(services); });
     }
 }

@@ -14,7 +14,18 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
     {
     }
 
-    public void SetDefaultData()
+    /// <summary>Whether traffic spawns at the start of a game.</summary>
+    public bool isTrafficEnabled = true;
+
+    /// <summary>Whether new cars may spawn; cars already on the road stay either way.</summary>
+    public bool CurrentTrafficEnabledStatus { get; private set; } = true;
+
+    public void SetDefaultData() => CurrentTrafficEnabledStatus = isTrafficEnabled;
+
+    public void ToggleTraffic() => CurrentTrafficEnabledStatus = !CurrentTrafficEnabledStatus;
+
+    /// <summary>Drops every traffic car, in use or idle; the cars come with the traffic.</summary>
+    public void DestroyTrafficCars()
     {
     }
 

@@ -5,6 +5,7 @@ using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Geometry;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Geometry;
 
@@ -355,7 +356,7 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
     {
         Assert.Equal(3, TerrainGeneratorSettings.Instance.GlobalTerrainLODSettings.LevelOfDetailCollection.Length);
         Assert.Equal(new[] { "ROAD_2x2", "ROAD_2x3", "ROAD_2x2_MOTORWAY" }, RoadTypesSettings.Instance.GetRoadNames());
-        Assert.Equal(new[] { "GuardRail", "ConcreteBarrier", "Kerb" }, SlicedMeshesSettings.Instance.GetMeshesNames());
+        Assert.Equal(new[] { "GuardRail", "ConcreteBarrier", "Kerb", "PaintLine", "PaintDashes" }, SlicedMeshesSettings.Instance.GetMeshesNames());
         Assert.Equal(Color.Green, EditorColorSettings.Instance.MeshSliceInVerticesColor);
         _ = MeshToolsSettings.Instance;
         _ = RoadsideTypesSettings.Instance;
@@ -425,13 +426,14 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
 
         var meshes = Task.WhenAll(runs.SetNames.Select(name => Task.Run(() => runs.Bake(name, line, target)))).Result;
 
-        Assert.Equal(3, meshes.Length);
+        Assert.Equal(SlicedMeshesSettings.Instance.GetMeshesNames(), runs.SetNames);
         foreach (var mesh in meshes)
         {
             Assert.NotNull(mesh);
             Assert.True(mesh!.VertexCount > 0);
             Assert.InRange(mesh.Bounds.Min.X, -102f, -95f);
-            Assert.InRange(mesh.Bounds.Max.Z, 60f, 82f); // the line ends at z = 165; the last piece may reach one piece on
+            // The line ends at z = 165; the last piece may reach one piece on, the last dash may end a period short.
+            Assert.InRange(mesh.Bounds.Max.Z, 55f, 82f);
         }
         Assert.NotNull(runs.MaterialOf(RoadsideSliceSets.GuardRail));
         Assert.Null(runs.Bake("missing", line, target));
@@ -444,6 +446,77 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
         Assert.Equal(one.Vertices, both.Vertices.Take(one.VertexCount));
         Assert.InRange(both.Bounds.Size.X, 500f, 600f);
         Assert.Empty(Errors);
+    }
+
+    /// <summary>A road's line as the world plans it: a point every 40 m, turning 3 degrees and changing grade by 1 at each.</summary>
+    private static List<Vector3> RoadLine()
+    {
+        var points = new List<Vector3> { Vector3.Zero };
+        float heading = 0f, grade = 0f;
+        for (int i = 1; i < 12; i++)
+        {
+            heading += 3f * (i < 6 ? 1 : -1);
+            grade += i % 2 == 0 ? 1f : -1f;
+            float h = heading * MathF.PI / 180f, g = grade * MathF.PI / 180f;
+            points.Add(points[^1] + 40f * new Vector3(MathF.Sin(h) * MathF.Cos(g), MathF.Sin(g), MathF.Cos(h) * MathF.Cos(g)));
+        }
+        return points;
+    }
+
+    [Fact]
+    public void A_painted_line_keeps_to_the_road_over_its_bends_and_crests()
+    {
+        var runs = RoadsideRuns.Prepare();
+        var line = RoadLine();
+        var road = new PolylineCurveDataProvider(line);
+
+        var paint = runs.Bake(RoadsideSliceSets.PaintLine, line, Matrix4x4.Identity)!;
+
+        var v = paint.Vertices;
+        foreach (var p in v)
+        {
+            // Every vertex lies over the road, a line's half width beside it, lifted clear of the asphalt.
+            var q = road.GetClosestPosition(p);
+            Assert.InRange(p.Y - q.Y, RoadsideSliceSets.PaintLift - 0.01f, RoadsideSliceSets.PaintLift + 0.01f);
+            Assert.InRange(Vector2.Distance(new(p.X, p.Z), new(q.X, q.Z)), 0f, IRoadsideBuilder.PaintLineWidth / 2f + 0.01f);
+        }
+        Assert.All(paint.Normals, n => Assert.True(n.Y > 0.99f, $"{n} faces up"));
+        // Unbroken from one end of the line to the other: each piece's exit pair is the next one's entry pair.
+        for (int p = 4; p < v.Length; p += 4)
+        {
+            Assert.Equal(v[p - 2], v[p]);
+            Assert.Equal(v[p - 1], v[p + 1]);
+        }
+        Assert.InRange(paint.Vertices.Min(v => Vector3.Distance(v, line[^1])), 0f, 0.1f);
+        Assert.InRange(paint.Vertices.Min(v => Vector3.Distance(v, line[0])), 0f, 0.1f);
+    }
+
+    [Fact]
+    public void A_dashed_line_is_a_dash_every_period_that_ends_before_the_line_does()
+    {
+        var runs = RoadsideRuns.Prepare();
+        var line = RoadLine();
+        var road = new PolylineCurveDataProvider(line);
+
+        var dashes = runs.Bake(RoadsideSliceSets.PaintDashes, line, Matrix4x4.Identity)!;
+
+        // Each dash is four vertices: its entry pair, then its exit pair.
+        var v = dashes.Vertices;
+        Assert.Equal(0, v.Length % 4);
+        var starts = new List<Vector3>();
+        for (int d = 0; d < v.Length; d += 4)
+        {
+            var start = (v[d] + v[d + 1]) / 2f;
+            var end = (v[d + 2] + v[d + 3]) / 2f;
+            Assert.Equal(RoadsideSliceSets.DashLength, Vector3.Distance(start, end), 2);
+            Assert.True(Vector3.Distance(end, line[^1]) > 0.5f || d + 4 == v.Length);
+            starts.Add(start);
+        }
+        for (int k = 1; k < starts.Count; k++) Assert.Equal(RoadsideSliceSets.DashPeriod, Vector3.Distance(starts[k - 1], starts[k]), 1);
+        // The dashes run the line's length; the last one ends on the road short of the line's end.
+        float lastEnd = road.CurveLength - Vector3.Distance(road.GetClosestPosition((v[^1] + v[^2]) / 2f), line[^1]);
+        Assert.InRange(lastEnd, road.CurveLength - RoadsideSliceSets.DashPeriod - RoadsideSliceSets.DashLength, road.CurveLength);
+        Assert.Equal(RoadsideSliceSets.PaintLift, v[0].Y - line[0].Y, 3);
     }
 
     [Fact]

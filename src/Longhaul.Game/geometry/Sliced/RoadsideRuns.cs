@@ -6,26 +6,31 @@ using Longhaul.World;
 namespace Longhaul.Geometry;
 
 /// <summary>
-/// Lays the roadside slice sets (guard rail, concrete barrier, kerb) along road edges for world building on
-/// worker threads. <see cref="Prepare"/> makes the templates and an assembler on the main thread; after that
+/// Lays the roadside slice sets (guard rail, concrete barrier, kerb, painted lines) along road edges for world
+/// building on worker threads. <see cref="Prepare"/> makes the templates and an assembler for each set on the main
+/// thread; after that
 /// <see cref="Bake"/> only reads them and may run on any thread, many at once.
 /// </summary>
 public sealed class RoadsideRuns : IRoadsideBuilder
 {
-    private readonly SlicedMeshAssembler assembler;
-    private readonly Dictionary<string, SlicedMeshData> sets = new();
+    private readonly Dictionary<string, (SlicedMeshData Data, SlicedMeshAssembler Assembler)> sets = new();
 
-    private RoadsideRuns(SlicedMeshAssembler assembler) => this.assembler = assembler;
+    private RoadsideRuns() { }
 
-    /// <summary>Builds the sets named in the slice-set settings (main thread).</summary>
+    /// <summary>Builds the sets named in the slice-set settings, each with its own assembler (main thread).</summary>
     public static RoadsideRuns Prepare()
     {
         var owner = new SceneObject("Roadside runs");
         owner.SetActive(false);
-        var runs = new RoadsideRuns(owner.AddComponent<SlicedMeshAssembler>());
+        var runs = new RoadsideRuns();
         var settings = SlicedMeshesSettings.Instance;
         foreach (var name in settings.GetMeshesNames())
-            if (settings.GetSlicedMeshDataByName(name) is { } data) runs.sets[name] = data;
+        {
+            if (settings.GetSlicedMeshDataByName(name) is not { } data) continue;
+            var assembler = owner.AddComponent<SlicedMeshAssembler>();
+            RoadsideSliceSets.Configure(name, assembler);
+            runs.sets[name] = (data, assembler);
+        }
         return runs;
     }
 
@@ -34,8 +39,8 @@ public sealed class RoadsideRuns : IRoadsideBuilder
     /// <summary>The material the set's pieces are drawn with, or null for an unknown set.</summary>
     public Material? MaterialOf(string set)
     {
-        if (!sets.TryGetValue(set, out var data) || data.MiddleSlices.Length == 0) return null;
-        var renderer = data.MiddleSlices[0].GetComponent<MeshRenderer>();
+        if (!sets.TryGetValue(set, out var entry) || entry.Data.MiddleSlices.Length == 0) return null;
+        var renderer = entry.Data.MiddleSlices[0].GetComponent<MeshRenderer>();
         return renderer == null ? null : renderer.SharedMaterial;
     }
 
@@ -49,7 +54,8 @@ public sealed class RoadsideRuns : IRoadsideBuilder
     /// <summary>The set along several lines, in one mesh (each line a run of its own).</summary>
     public Mesh? Bake(string set, IReadOnlyList<IReadOnlyList<Vector3>> lines, Matrix4x4 worldToTarget)
     {
-        if (!sets.TryGetValue(set, out var data)) return null;
+        if (!sets.TryGetValue(set, out var entry)) return null;
+        var (data, assembler) = entry;
         var runs = new List<IReadOnlyList<SlicedMeshAssembler.SlicePlacement>>();
         foreach (var line in lines)
         {

@@ -4,7 +4,7 @@ using Longhaul.Engine.Rendering;
 namespace Longhaul.World;
 
 /// <summary>
-/// Lays a roadside set (a guard rail, a barrier, a kerb) along a road edge while a sector is built on a worker
+/// Lays a roadside set (a guard rail, a barrier, a kerb, a painted line) along a road edge while a sector is built on a worker
 /// thread. The world tools provide it; the world scene hands it to the generated world.
 /// </summary>
 public interface IRoadsideBuilder
@@ -12,6 +12,10 @@ public interface IRoadsideBuilder
     const string GuardRail = "GuardRail";
     const string ConcreteBarrier = "ConcreteBarrier";
     const string Kerb = "Kerb";
+    const string PaintLine = "PaintLine";
+    const string PaintDashes = "PaintDashes";
+    /// <summary>The width of a painted line, solid or dashed.</summary>
+    const float PaintLineWidth = 0.15f;
 
     /// <summary>
     /// One mesh of the set along the lines (each a row of world points), in the frame of

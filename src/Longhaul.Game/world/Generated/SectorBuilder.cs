@@ -15,7 +15,7 @@ public sealed class SectorBuilder
     public const float CellSize = 25f;
     /// <summary>The terrain's tiles, each a level-of-detail group, are this many cells on a side.</summary>
     public const int TileCells = 20;
-    const float DashLength = 3f, DashPeriod = 12f, PaintLift = 0.025f, LineWidth = 0.15f;
+    const float LineWidth = IRoadsideBuilder.PaintLineWidth;
     const float TerrainBelowRoad = 0.35f;
     /// <summary>The gravel verge beside a country road or a junction: this wide, its outer edge this far down, under the ground.</summary>
     const float VergeWidth = 3f, VergeDrop = 0.7f;
@@ -203,7 +203,8 @@ public sealed class SectorBuilder
             var back = RoadGeometry.LaneOffset(road, k, false);
             content.Lanes.Add((false, Enumerable.Range(piece.First, piece.Last - piece.First + 1).Reverse().Select(i => RoadGeometry.Offset(road, i, back)).ToArray()));
         }
-        BuildSurface(content.Surface, road, piece.First, piece.Last);
+        Pavement(content.Surface, road, piece.First, piece.Last);
+        if (roadside != null) PaintLines(content.Surface, road, piece.First, piece.Last);
         if (roadside != null && road.laneType == "Highway") AddRails(content, road, piece);
         return content;
     }
@@ -297,31 +298,37 @@ public sealed class SectorBuilder
         _ => Gravel,
     };
 
-    static void BuildSurface(MeshData mesh, WorldPlan.RoadPlan road, int first, int last)
+    /// <summary>
+    /// The road's painted lines, laid by the roadside tools as solid and dashed runs: the edge lines, the inner
+    /// lines of a divided road and the dashes between lanes; an undivided road's centre is a dashed line on a
+    /// country road and a double line elsewhere.
+    /// </summary>
+    void PaintLines(MeshData mesh, WorldPlan.RoadPlan road, int first, int last)
     {
-        Pavement(mesh, road, first, last);
         var edge = RoadGeometry.CarriagewayEdge(road);
         var half = road.median * 0.5f;
+        var white = new List<IReadOnlyList<Vector3>>();
+        var yellow = new List<IReadOnlyList<Vector3>>();
+        var whiteDashes = new List<IReadOnlyList<Vector3>>();
+        var yellowDashes = new List<IReadOnlyList<Vector3>>();
+        List<Vector3> Line(float offset) => Enumerable.Range(first, last - first + 1).Select(i => RoadGeometry.Offset(road, i, offset)).ToList();
         foreach (var side in new[] { 1f, -1f })
         {
-            // Markings: the edge line, and the inner line of a divided road; dashes between lanes.
-            Band(mesh, road, first, last, side * (edge - 0.1f - LineWidth), side * (edge - 0.1f), WhitePaint);
-            if (half > 0) Band(mesh, road, first, last, side * (half + 0.1f), side * (half + 0.1f + LineWidth), YellowPaint);
-            for (var k = 1; k < road.lanesPerDirection; k++)
-            {
-                var o = side * (half + k * road.laneWidth);
-                Dashes(mesh, road, first, last, o - LineWidth * 0.5f, o + LineWidth * 0.5f, WhitePaint);
-            }
+            white.Add(Line(side * (edge - 0.1f - LineWidth * 0.5f)));
+            if (half > 0) yellow.Add(Line(side * (half + 0.1f + LineWidth * 0.5f)));
+            for (var k = 1; k < road.lanesPerDirection; k++) whiteDashes.Add(Line(side * (half + k * road.laneWidth)));
         }
         if (half <= 0)
         {
-            if (road.laneType == "RuralRoad") Dashes(mesh, road, first, last, -LineWidth * 0.5f, LineWidth * 0.5f, YellowPaint);
-            else
-            {
-                Band(mesh, road, first, last, 0.06f, 0.06f + LineWidth, YellowPaint);
-                Band(mesh, road, first, last, -0.06f - LineWidth, -0.06f, YellowPaint);
-            }
+            if (road.laneType == "RuralRoad") yellowDashes.Add(Line(0f));
+            else foreach (var side in new[] { 1f, -1f }) yellow.Add(Line(side * (0.06f + LineWidth * 0.5f)));
         }
+        foreach (var (set, lines, surface) in new[]
+                 {
+                     (IRoadsideBuilder.PaintLine, white, WhitePaint), (IRoadsideBuilder.PaintLine, yellow, YellowPaint),
+                     (IRoadsideBuilder.PaintDashes, whiteDashes, WhitePaint), (IRoadsideBuilder.PaintDashes, yellowDashes, YellowPaint),
+                 })
+            if (lines.Count > 0 && roadside!.Bake(set, lines, Matrix4x4.Identity) is { } paint) mesh.Append(paint, [surface]);
     }
 
     /// <summary>
@@ -378,56 +385,6 @@ public sealed class SectorBuilder
         for (var k = 0; k < bands.Count; k++) strip.SetTriangles(MeshCalculator.GetTrianglesForSubmesh(k, bands.Count + 1, rows, 2), k);
         strip.RecalculateNormals();
         mesh.Append(strip, bands);
-    }
-
-    /// <summary>A painted line between two offsets along the centre line, just over the road.</summary>
-    static void Band(MeshData mesh, WorldPlan.RoadPlan road, int first, int last, float a, float b, int surface)
-    {
-        if (a > b) (a, b) = (b, a);
-        var start = mesh.Vertices.Count;
-        for (var i = first; i <= last; i++)
-        {
-            var p = road.Point(i);
-            var r = RoadGeometry.Right(road, i);
-            var along = i * 0.05f;
-            mesh.AddVertex(p + r * a + Vector3.UnitY * PaintLift, Vector3.UnitY, new Vector2(a / 4f, along));
-            mesh.AddVertex(p + r * b + Vector3.UnitY * PaintLift, Vector3.UnitY, new Vector2(b / 4f, along));
-        }
-        for (var s = 0; s < last - first; s++)
-        {
-            var v = start + s * 2;
-            // Travel along +z with +x to the right: (left, next left, next right) faces up.
-            mesh.AddTriangle(surface, v, v + 2, v + 3);
-            mesh.AddTriangle(surface, v, v + 3, v + 1);
-        }
-    }
-
-    static void Dashes(MeshData mesh, WorldPlan.RoadPlan road, int first, int last, float a, float b, int surface)
-    {
-        var s = 0f;
-        for (var i = first; i < last; i++)
-        {
-            var p0 = road.Point(i);
-            var p1 = road.Point(i + 1);
-            var r0 = RoadGeometry.Right(road, i);
-            var r1 = RoadGeometry.Right(road, i + 1);
-            var length = Vector3.Distance(p0, p1);
-            var next = MathF.Ceiling(s / DashPeriod) * DashPeriod;
-            while (next < s + length)
-            {
-                var t0 = (next - s) / length;
-                var t1 = MathF.Min(1f, (next + DashLength - s) / length);
-                Vector3 At(float t, float o) => Vector3.Lerp(p0 + r0 * o, p1 + r1 * o, t) + Vector3.UnitY * PaintLift;
-                var v = mesh.AddVertex(At(t0, a), Vector3.UnitY);
-                mesh.AddVertex(At(t0, b), Vector3.UnitY);
-                mesh.AddVertex(At(t1, a), Vector3.UnitY);
-                mesh.AddVertex(At(t1, b), Vector3.UnitY);
-                mesh.AddTriangle(surface, v, v + 2, v + 3);
-                mesh.AddTriangle(surface, v, v + 3, v + 1);
-                next += DashPeriod;
-            }
-            s += length;
-        }
     }
 
     // ---- junctions --------------------------------------------------------------------------------------------

@@ -9,15 +9,15 @@ public static class Buildings
     const float Storey = 3.6f;
 
     /// <summary>A block building: walls, a flat dark roof with a parapet, and a band of windows on every storey.</summary>
-    public static void Office(SectorContent content, Vector3 baseCentre, Vector3 size, int wall)
+    public static void Office(SectorContent content, Vector3 baseCentre, Vector3 size, int wall, float yaw = 0f)
     {
         var mesh = content.Props;
-        mesh.AddBox(wall, baseCentre - Vector3.UnitY * 0.5f, size + Vector3.UnitY * 0.5f, 0f, RoofDark, inside: true);
-        Windows(mesh, baseCentre, size, 0f, 1.2f);
-        NightLights.Windows(content, baseCentre, size, 0f, 1.2f, Storey);
+        mesh.AddBox(wall, baseCentre - Vector3.UnitY * 0.5f, size + Vector3.UnitY * 0.5f, yaw, RoofDark, inside: true);
+        Windows(mesh, baseCentre, size, yaw, 1.2f);
+        NightLights.Windows(content, baseCentre, size, yaw, 1.2f, Storey);
         // Roof plant: a box on top.
-        mesh.AddBox(WallGray, baseCentre + Vector3.UnitY * size.Y, new Vector3(size.X * 0.3f, 2.5f, size.Z * 0.25f), 0f, Metal);
-        content.Boxes.Add((baseCentre, size, 0f));
+        mesh.AddBox(WallGray, baseCentre + Vector3.UnitY * size.Y, new Vector3(size.X * 0.3f, 2.5f, size.Z * 0.25f), yaw, Metal);
+        content.Boxes.Add((baseCentre, size, yaw));
     }
 
     /// <summary>Window bands just outside each wall, one per storey from the first floor up.</summary>

@@ -43,7 +43,7 @@ public static class LocationProps
                 GasStation(content, At, yaw, inner);
                 break;
             case KeyLocationType.REST_AREA:
-                Buildings.Office(content, At(-inner + 20f, -inner + 18f), new Vector3(24f, 4.5f, 14f), WallBeige);
+                Buildings.Office(content, At(-inner + 20f, -inner + 18f), new Vector3(24f, 4.5f, 14f), WallBeige, yaw);
                 for (var b = 0; b < 6; b++) ParkingBay(mesh, new WorldPlan.SpotPlan { x = At(-40f + b * 16f, 0).X, y = lot.y, z = At(-40f + b * 16f, 0).Z, yaw = lot.yaw }, 4.2f, 22f);
                 for (var t = 0; t < 3; t++)
                 {
@@ -59,7 +59,7 @@ public static class LocationProps
                 var size = new Vector3(inner * 1.2f, glass ? 9f : 11f, 44f);
                 if (glass)
                 {
-                    Buildings.Office(content, hall, size, WallWhite);
+                    Buildings.Office(content, hall, size, WallWhite, yaw);
                     mesh.AddBox(Glass, hall + forward * (size.Z * 0.5f + 0.2f) + Vector3.UnitY * 0.2f, new Vector3(size.X * 0.9f, size.Y * 0.7f, 0.3f), yaw);
                 }
                 else
@@ -133,7 +133,7 @@ public static class LocationProps
             content.Boxes.Add((island, new Vector3(1.6f, 2f, 6f), yaw));
         }
         var shop = at(0, -inner + 22f);
-        Buildings.Office(content, shop, new Vector3(26f, 5f, 14f), WallWhite);
+        Buildings.Office(content, shop, new Vector3(26f, 5f, 14f), WallWhite, yaw);
         content.Props.AddBox(Glass, shop + forward * 7.2f + Vector3.UnitY * 0.5f, new Vector3(22f, 3f, 0.3f), yaw);
         NightLights.ShopFront(content, shop + forward * 7.35f + Vector3.UnitY * 2f, forward, 21.6f, 2.8f);
         // The price sign by the street.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Raylib_cs;
@@ -51,8 +52,9 @@ internal sealed unsafe class ScreenPicture : IDisposable
 
 /// <summary>
 /// The screen cameras' image effects, as passes over the picture they drew: depth of field after a camera whose
-/// profile has it (its focus, aperture and focal length make the blur), and edge smoothing when the whole picture
-/// is put on the window. A pass that would change nothing is not drawn.
+/// profile has it (its focus, aperture and focal length make the blur), then motion blur where the camera moved
+/// since its last frame, and edge smoothing when the whole picture is put on the window. A pass that would change
+/// nothing is not drawn.
 /// </summary>
 internal sealed class PostEffects : IDisposable
 {
@@ -64,13 +66,20 @@ internal sealed class PostEffects : IDisposable
 
     private const int MaxTaps = 32;
 
-    private readonly Raylib_cs.Shader circles, dof, overlay, fxaa;
+    /// <summary>The motion blur's shutter is open for half of each frame; its smear is at most this long at 720 lines.</summary>
+    private const float Shutter = 0.5f, LongestSmear = 24f;
+    private const int MotionSamples = 10;
+
+    private readonly Raylib_cs.Shader circles, dof, overlay, fxaa, motion;
     private readonly int overlayTexture0, overlayViewport;
     private readonly int circlesTexture0, circlesDepth, circlesViewport, circlesLens, circlesMaxRadius;
     private readonly int dofTexture0, dofViewport, dofTexel, dofMaxRadius, dofTaps, dofDisc;
     private readonly int fxaaTexture0, fxaaTexel;
+    private readonly int motionTexture0, motionDepth, motionViewport, motionReprojection, motionBlur, motionSamples;
+    /// <summary>Each motion-blurred camera's world-to-clip matrix of the frame before.</summary>
+    private readonly ConditionalWeakTable<Camera, StrongBox<Matrix4x4>> lastWorldToClip = new();
     private readonly Dictionary<int, Vector2[]> discs = new();
-    private ScreenPicture? circlesPicture, blurPicture;
+    private ScreenPicture? circlesPicture, blurPicture, motionPicture;
 
     public PostEffects()
     {
@@ -94,6 +103,13 @@ internal sealed class PostEffects : IDisposable
         fxaa = ShaderLibrary.Compile(vert, ShaderLibrary.Source("fxaa.frag"), "edge smoothing");
         fxaaTexture0 = Raylib.GetShaderLocation(fxaa, "texture0");
         fxaaTexel = Raylib.GetShaderLocation(fxaa, "texel");
+        motion = ShaderLibrary.Compile(vert, ShaderLibrary.Source("motion_blur.frag"), "motion blur");
+        motionTexture0 = Raylib.GetShaderLocation(motion, "texture0");
+        motionDepth = Raylib.GetShaderLocation(motion, "depthTexture");
+        motionViewport = Raylib.GetShaderLocation(motion, "viewportUV");
+        motionReprojection = Raylib.GetShaderLocation(motion, "reprojection");
+        motionBlur = Raylib.GetShaderLocation(motion, "blur");
+        motionSamples = Raylib.GetShaderLocation(motion, "samples");
     }
 
     /// <summary>How many effect passes the last frame drew.</summary>
@@ -114,6 +130,14 @@ internal sealed class PostEffects : IDisposable
     {
         foreach (var camera in Camera.AllCameras)
             if (camera.TargetTexture is null && camera.IsActiveAndEnabled && DepthOfField(camera, screenHeight) is not null) return true;
+        return false;
+    }
+
+    /// <summary>Whether some screen camera's profile keeps its motion blur on this frame.</summary>
+    public static bool AnyMotionBlur()
+    {
+        foreach (var camera in Camera.AllCameras)
+            if (camera.TargetTexture is null && camera.IsActiveAndEnabled && !camera.Orthographic && Effects(camera) is { motionBlur.enabled: true }) return true;
         return false;
     }
 
@@ -221,6 +245,79 @@ internal sealed class PostEffects : IDisposable
         PassesDrawn += 3;
     }
 
+    /// <summary>
+    /// Smears the camera's viewport of the picture along the way each pixel's point moved on screen since the
+    /// camera's frame before, as the camera moved: the world is taken to stand still. A camera's first frame with
+    /// the blur on, and a frame in which it has not moved, draw nothing.
+    /// </summary>
+    public void DrawMotionBlur(Camera camera, ScreenPicture picture, (int X, int Y, int W, int H) viewport, Action drawTriangle)
+    {
+        if (camera.Orthographic || Effects(camera) is not { motionBlur.enabled: true })
+        {
+            lastWorldToClip.Remove(camera);
+            return;
+        }
+        var now = camera.WorldToClipMatrix;
+        var last = lastWorldToClip.GetOrCreateValue(camera);
+        var before = last.Value;
+        bool first = before == default;
+        last.Value = now;
+        if (first || picture.Depth == 0 || !Moved(before, now) || !Matrix4x4.Invert(now, out var inverse)) return;
+        if (motionPicture is null || !motionPicture.Fits(picture.Width, picture.Height))
+        {
+            motionPicture?.Dispose();
+            motionPicture = ScreenPicture.Create(picture.Width, picture.Height, withDepth: false);
+        }
+        var (x, y, w, h) = viewport;
+        float pw = picture.Width, ph = picture.Height;
+        var viewportUV = new Vector4(x / pw, y / ph, w / pw, h / ph);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableScissorTest();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.Scissor(x, y, w, h);
+
+        Rlgl.EnableFramebuffer(motionPicture.Framebuffer);
+        Rlgl.EnableShader(motion.Id);
+        Uniforms.Int(motionTexture0, 0);
+        Uniforms.Int(motionDepth, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(picture.Color);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(picture.Depth);
+        Uniforms.Vec4(motionViewport, viewportUV);
+        Uniforms.Matrix(motionReprojection, RaylibSpace.UniformLayout(inverse * before));
+        Uniforms.Vec4(motionBlur, new Vector4(w, h, LongestSmear * ph / 720f, Shutter));
+        Uniforms.Int(motionSamples, MotionSamples);
+        drawTriangle();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+
+        // Copied back over the camera's viewport whole: the smear wrote every pixel of it, opaque.
+        Rlgl.EnableFramebuffer(picture.Framebuffer);
+        Rlgl.EnableShader(overlay.Id);
+        Uniforms.Int(overlayTexture0, 0);
+        Uniforms.Vec4(overlayViewport, viewportUV);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(motionPicture.Color);
+        drawTriangle();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        PassesDrawn += 2;
+    }
+
+    /// <summary>Whether two world-to-clip matrices differ by more than rounding.</summary>
+    private static bool Moved(Matrix4x4 a, Matrix4x4 b)
+    {
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                if (MathF.Abs(a[r, c] - b[r, c]) > 1e-5f * MathF.Max(1f, MathF.Abs(a[r, c]))) return true;
+        return false;
+    }
+
     /// <summary>Taps spread evenly over the unit disc by the golden angle, the first near the middle.</summary>
     private Vector2[] Disc(int taps)
     {
@@ -254,6 +351,8 @@ internal sealed class PostEffects : IDisposable
     {
         circlesPicture?.Dispose();
         blurPicture?.Dispose();
+        motionPicture?.Dispose();
+        Raylib.UnloadShader(motion);
         Raylib.UnloadShader(circles);
         Raylib.UnloadShader(overlay);
         Raylib.UnloadShader(dof);

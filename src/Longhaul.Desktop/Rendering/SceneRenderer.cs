@@ -155,7 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float scale = QualitySettings.RenderScale;
         int w = Math.Max(1, (int)(screenWidth * scale)), h = Math.Max(1, (int)(screenHeight * scale));
         smoothScreen = PostEffects.WantsAntialiasing();
-        if (w >= screenWidth && h >= screenHeight && !smoothScreen && !PostEffects.AnyDepthOfField(h))
+        if (w >= screenWidth && h >= screenHeight && !smoothScreen && !PostEffects.AnyDepthOfField(h) && !PostEffects.AnyMotionBlur())
         {
             ReleaseScaledScreen();
             return false;
@@ -322,6 +322,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (scaled && camera.TargetTexture is null && opaque.Count + transparent.Count > 0)
             {
                 post.DrawDepthOfField(camera, scaledScreen!, (x, y, w, h), DrawFullScreenTriangle);
+                post.DrawMotionBlur(camera, scaledScreen!, (x, y, w, h), DrawFullScreenTriangle);
                 Rlgl.DisableVertexArray();
                 RaylibSpace.CullEngineBackFaces();
             }

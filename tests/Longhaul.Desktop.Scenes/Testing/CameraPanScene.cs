@@ -1,0 +1,58 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Desktop.Testing;
+
+/// <summary>
+/// A camera turning steadily to the right past a row of white posts on black, with or without motion blur in its
+/// image effects.
+/// </summary>
+public static class CameraPanScene
+{
+    public const string Sharp = TestScenes.Prefix + "CameraPan";
+    public const string Blurred = TestScenes.Prefix + "CameraPanMotionBlur";
+
+    /// <summary>How far the camera turns each frame, in degrees: about twenty pixels of a 1280-wide window.</summary>
+    public const float TurnPerFrame = 1.5f;
+    public const float PostWidth = 0.4f, PostsDistance = 12f;
+
+    public static void Register()
+    {
+        SceneManager.Register(Sharp, _ => Build(false));
+        SceneManager.Register(Blurred, _ => Build(true));
+    }
+
+    static void Build(bool motionBlur)
+    {
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.SceneObject.Tag = Camera.MainCameraTag;
+        camera.FieldOfView = 60f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        camera.SceneObject.AddComponent<Turner>();
+        var effects = camera.SceneObject.AddComponent<PostProcessingBehaviour>();
+        effects.Profile = new PostProcessingProfile { name = "Pan" };
+        effects.Profile.motionBlur.enabled = motionBlur;
+
+        var white = new Material(Shader.Unlit) { Color = Color.White };
+        var post = MeshPrimitives.Box(new Vector3(PostWidth, 40f, PostWidth));
+        // Posts all round, so the view never runs out of them whichever way it has turned.
+        for (int i = 0; i < 36; i++)
+        {
+            float angle = i * 10f * MathF.PI / 180f;
+            var obj = new SceneObject("Post " + i);
+            obj.Transform.Position = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * PostsDistance;
+            obj.AddComponent<MeshFilter>().SharedMesh = post;
+            obj.AddComponent<MeshRenderer>().SharedMaterial = white;
+        }
+    }
+
+    sealed class Turner : Behaviour
+    {
+        int frames;
+
+        protected override void OnUpdate() =>
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ++frames * TurnPerFrame * MathF.PI / 180f);
+    }
+}

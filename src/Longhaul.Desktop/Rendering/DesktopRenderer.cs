@@ -24,6 +24,7 @@ public sealed class DesktopRenderer : IDisposable
         scene = new SceneRenderer(gpu, shaders);
         Text = new TextRenderer(fontsFolder);
         Context = new RenderContext(gpu, Text);
+        AddPass(new GizmoRenderPass());
     }
 
     public TextRenderer Text { get; }

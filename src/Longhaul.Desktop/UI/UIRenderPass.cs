@@ -217,6 +217,7 @@ public static class UIDrawing
     {
         var metrics = new UITextMetrics(Path.Combine(Hosting.ContentFolder.Find(), "Fonts"));
         Longhaul.Engine.UI.Text.Measurer = metrics;
+        Longhaul.Engine.Rendering.TextMesh.Glyphs = metrics;
         host.Renderer.AddPass(new UIRenderPass(metrics));
     }
 }

@@ -1,4 +1,5 @@
 using Longhaul.Desktop.Text;
+using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Raylib_cs;
 using Font = Longhaul.Engine.UI.Font;
@@ -9,14 +10,16 @@ namespace Longhaul.Desktop.UI;
 /// <summary>
 /// The real font metrics for the UI's text layout, and the glyph atlases the UI draws from. Advances are read from
 /// the typefaces without a graphics context; each code point measured is also queued into the atlas of its face and
-/// pixel size, so the draw pass can build every atlas once before it draws.
+/// pixel size, so the draw pass can build every atlas once before it draws. The glyphs' coverage also gives the
+/// world's text labels their shapes.
 /// </summary>
-internal sealed unsafe class UITextMetrics : ITextMeasurer, IDisposable
+internal sealed unsafe class UITextMetrics : IGlyphSource, IDisposable
 {
     private readonly Dictionary<FontFace, byte[]> files;
     private readonly Dictionary<(FontFace Face, int Px, int Cp), float> advances = new();
     private readonly Dictionary<(FontFace Face, int Px), float> ascents = new();
     private readonly Dictionary<(FontFace Face, int Px), GlyphAtlas> atlases = new();
+    private readonly Dictionary<(FontFace Face, int Px, int Cp), GlyphBitmap?> bitmaps = new();
 
     public UITextMetrics(string fontsFolder)
     {
@@ -58,6 +61,31 @@ internal sealed unsafe class UITextMetrics : ITextMeasurer, IDisposable
         a = g.Image.Height > 0 ? g.OffsetY + g.Image.Height : px * 0.8f;
         ascents[(face, px)] = a;
         return a;
+    }
+
+    public GlyphBitmap? Glyph(Font font, int codePoint, int pixelSize)
+    {
+        var face = FaceFor(codePoint, false);
+        int px = PixelSize(pixelSize);
+        if (bitmaps.TryGetValue((face, px, codePoint), out var known)) return known;
+        GlyphBitmap? bitmap = null;
+        var data = files[face];
+        int cp = codePoint;
+        fixed (byte* f = data)
+        {
+            var glyphs = Raylib.LoadFontData(f, data.Length, px, &cp, 1, FontType.Default);
+            if (glyphs != null)
+            {
+                var g = glyphs[0];
+                int w = g.Image.Width, h = g.Image.Height;
+                // The default font type rasterises one coverage byte a pixel, top row first.
+                if (w > 0 && h > 0 && g.Image.Data != null)
+                    bitmap = new GlyphBitmap(w, h, new ReadOnlySpan<byte>(g.Image.Data, w * h).ToArray(), g.OffsetX, (int)MathF.Round(TrueAscent(face, px)) - g.OffsetY);
+                Raylib.UnloadFontData(glyphs, 1);
+            }
+        }
+        bitmaps[(face, px, codePoint)] = bitmap;
+        return bitmap;
     }
 
     private GlyphInfo Glyph(FontFace face, int px, int codePoint)

@@ -93,6 +93,7 @@ public static class TestScenes
         SceneManager.Register(RoadsideSignScene.Name, _ => RoadsideSignScene.Build());
         SceneManager.Register(RoadsideSignScene.LampName, _ => RoadsideSignScene.Build(streetLampAtNight: true));
         DeliveryLoopScene.Register(host);
+        SceneManager.Register(CombineCellsScene.Name, _ => CombineCellsScene.Build());
     }
 
     private static Camera BuildLitBoxFog()

@@ -108,6 +108,53 @@ public sealed class SingleCombineInstanceTests : GameTestRuntime
         Assert.Equal(new Vector3(1, 2, 3), detached.SceneObject.GetComponent<BoxCollider>()!.Size);
     }
 
+    /// <summary>Every letter a solid block two pixels square on the baseline, three apart; lines ten pixels high.</summary>
+    sealed class BlockGlyphs : Longhaul.Engine.Rendering.IGlyphSource
+    {
+        public GlyphBitmap? Glyph(Longhaul.Engine.UI.Font font, int codePoint, int pixelSize) => new(2, 2, [255, 255, 255, 255], 0, 2);
+        public float Advance(Longhaul.Engine.UI.Font font, int codePoint, float pixelSize, bool bold, bool italic) => 3;
+        public float LineHeight(Longhaul.Engine.UI.Font font, float pixelSize) => 10;
+        public float Ascent(Longhaul.Engine.UI.Font font, float pixelSize) => 8;
+    }
+
+    [Fact]
+    public void A_world_label_merges_as_its_text_reads_now_and_the_cells_are_drawn_half_clear_white()
+    {
+        var parent = new SceneObject("yard").Transform;
+        var strip = Renderer(parent, Vector3.Zero, Strip(4, 1f));
+        var far = Renderer(parent, new Vector3(50, 0, 0), Strip(4, 1f));
+        // The label is made before the fonts are there, so its mesh is still empty.
+        var label = new SceneObject("label");
+        label.Transform.SetParent(parent, false);
+        label.Transform.Position = new Vector3(3, 0, 0);
+        label.AddComponent<TextMesh>().Text = "II";
+        label.AddComponent<MeshRenderer>().SharedMaterial = Grey;
+        TextMesh.Glyphs = new BlockGlyphs();
+        try
+        {
+            var instance = new SingleCombineInstance(strip, 10f, true, 1000, false, true);
+            instance.TryToAddMeshRenderer(label.GetComponent<MeshRenderer>()!);
+            instance.TryToAddMeshRenderer(far);
+            instance.CombineMeshRenderers(null, 1, dryRun: false);
+
+            var merged = parent.Find(SingleCombineInstance.COMBINED_MESH_NAME)!.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!;
+            Assert.Equal(4 + 2 * 4, merged.VertexCount);
+
+            Gizmos.Clear();
+            Gizmos.Color = Color.Red;
+            instance.ShowDebugInfo();
+            Assert.Equal(instance.MeshCombineCellCollection.Select(c => new GizmoCube(c.CellBounds.Center, c.CellBounds.Size, new Color(1f, 1f, 1f, 0.5f))), Gizmos.Cubes);
+            Assert.Equal(2, Gizmos.Cubes.Count);
+            Assert.Equal(Color.Red, Gizmos.Color);
+        }
+        finally
+        {
+            TextMesh.Glyphs = null;
+            Gizmos.Clear();
+            Gizmos.Color = Color.White;
+        }
+    }
+
     [Fact]
     public void A_missing_source_leaves_the_instance_empty_and_says_so()
     {

@@ -102,6 +102,12 @@ public sealed class SingleCombineInstance
         TargetMeshRendererSettings!.ApplySettingsToMeshRenderer(renderer);
     }
 
+    /// <summary>Draws every cell's bounds, for the world's builders to see how the renderers were gathered.</summary>
+    public void ShowDebugInfo()
+    {
+        foreach (var cell in MeshCombineCellCollection) cell.ShowBounds();
+    }
+
     /// <summary>Keeps the sources' box colliders on objects of their own where they stood, then removes the merged sources.</summary>
     public void RemoveCombineMeshRenderers()
     {
@@ -158,10 +164,21 @@ public sealed class MeshRendererCombineCell
         return true;
     }
 
+    /// <summary>A half-clear white cube over the cell; the drawing colour is left as it was.</summary>
+    public void ShowBounds()
+    {
+        var previous = Gizmos.Color;
+        Gizmos.Color = new Color(1f, 1f, 1f, 0.5f);
+        Gizmos.DrawCube(CellBounds.Center, CellBounds.Size);
+        Gizmos.Color = previous;
+    }
+
     public static int GetMeshRendererVertices(MeshRenderer renderer) => GetMeshFromMeshRenderer(renderer)?.VertexCount ?? 0;
 
+    /// <summary>A text label's mesh rebuilt from its text now, else the mesh filter's.</summary>
     public static Mesh? GetMeshFromMeshRenderer(MeshRenderer renderer)
     {
+        if (renderer.GetComponent<TextMesh>() is { } label) return label.RegenerateMesh();
         var filter = renderer.GetComponent<MeshFilter>();
         return filter == null ? null : filter.SharedMesh;
     }

@@ -45,6 +45,9 @@ public sealed class Texture2D : Texture
     /// <summary>Pixels as they stand, row by row from the bottom; the host reads these on upload.</summary>
     public ReadOnlySpan<Color32> PixelData => pixels;
 
+    /// <summary>The pixel buffer itself, to be written in place without a copy; <see cref="Apply"/> hands the writes on.</summary>
+    public Span<Color32> GetPixelBuffer() => pixels;
+
     public Color GetPixel(int x, int y) => ToColor(pixels[Index(x, y)]);
 
     public void SetPixel(int x, int y, Color color) => pixels[Index(x, y)] = ToColor32(color);

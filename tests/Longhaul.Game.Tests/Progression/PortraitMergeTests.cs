@@ -97,6 +97,50 @@ public sealed class PortraitMergeTests : GameTestRuntime
         Assert.InRange(frames, 5, 8);
     }
 
+    /// <summary>A clock that moves on by a set step at every look and keeps the looks of the frame being run.</summary>
+    sealed class RecordingClock(double step)
+    {
+        double now;
+        public List<double> Looks { get; } = new();
+        public double Read()
+        {
+            now += step;
+            Looks.Add(now);
+            return now;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.15)]
+    [InlineData(0.45)]
+    [InlineData(1.5)]
+    public void No_frame_of_the_spread_merge_runs_past_its_budget(double millisecondsPerRun)
+    {
+        var creator = Creator();
+        var clock = new RecordingClock(millisecondsPerRun / 1000);
+        creator.RealTimeClock = clock.Read;
+        Texture2D? result = null;
+        var face = Solid(64, 64, new Color32(10, 20, 30, 255));
+        var eyes = Solid(64, 64, new Color32(200, 20, 30, 128));
+        creator.StartSequence(creator.MergeSeveralTexture(0, (t, _) => result = t, [face, eyes]));
+        int frames = 0;
+        while (true)
+        {
+            frames++;
+            // The frame's first look starts its budget; a run more would have gone past it, unless a single run
+            // is longer than the whole budget, which a frame still makes so the merge moves on.
+            double used = clock.Looks[^1] - clock.Looks[0];
+            Assert.True(used <= Math.Max(1.0, millisecondsPerRun) / 1000 + 1e-9, $"frame {frames} took {used * 1000:F2} ms");
+            if (result != null || frames > 100) break;
+            clock.Looks.Clear();
+            Runtime.Step(1);
+        }
+        // 32 runs of 256 pixels make the two layers: as many a frame as the budget holds, and at least one.
+        Assert.True(frames >= 32 / Math.Max(1, (int)(1.0 / millisecondsPerRun)) && frames <= 32, $"{frames} frames");
+        Assert.All(result!.GetPixels32(), p => Assert.Equal(new Color32(105, 20, 30, 255), p));
+    }
+
     [Fact]
     public void Layers_of_other_sizes_are_cut_at_the_portrait_or_count_as_transparent_beyond_their_own_edge()
     {

@@ -14,8 +14,7 @@ public sealed partial class AvatarCreatorManager
 {
     /// <summary>
     /// Pixels merged between two looks at the clock: one row of a portrait. Reading the clock costs as much as
-    /// blending a handful of pixels, so it is read once per run of pixels; a frame overshoots its budget by at most
-    /// one run (a few microseconds).
+    /// blending a handful of pixels, so it is read once per run of pixels.
     /// </summary>
     public const int PixelsBetweenClockChecks = 256;
 
@@ -56,8 +55,8 @@ public sealed partial class AvatarCreatorManager
     }
 
     /// <summary>
-    /// The spread merge: the layers laid over each other on a transparent picture of the face's size, column by
-    /// column, stopping for the frame when this frame's budget is spent. Missing layers are skipped; where a layer
+    /// The spread merge: the layers laid over each other on a transparent picture of the face's size, row by row,
+    /// stopping for the frame when this frame's budget is spent. Missing layers are skipped; where a layer
     /// is smaller than the face it counts as transparent. Without a face the callback gets none at once.
     /// </summary>
     public IEnumerator MergeSeveralTexture(int index, Action<Texture2D?, int> callback, Texture2D?[] textures)
@@ -68,60 +67,92 @@ public sealed partial class AvatarCreatorManager
             callback(null, index);
             yield break;
         }
-        var merge = new SpreadMerge(face.Width, face.Height);
-        double breakTime = Now() + NextPixelsForBlending / MILLISECONDS_TO_SECONDS;
-        foreach (var layer in textures)
+        // The first frame's budget counts from before the portrait is made, so making it is paid from the budget.
+        var merge = new SpreadMerge(face, textures, this);
+        while (!merge.Blend())
         {
-            if (layer == null) continue;
-            merge.StartLayer();
-            while (!merge.Blend(layer, this, breakTime))
-            {
-                yield return null;
-                breakTime = Now() + NextPixelsForBlending / MILLISECONDS_TO_SECONDS;
-            }
+            yield return null;
+            merge.StartFrame();
         }
-        var result = new Texture2D(merge.Width, merge.Height, TextureFormat.RGBA32, mipChain: false);
-        result.SetPixels32(merge.Buffer);
+        var result = merge.Result;
         result.Apply(false);
-        result.Name = face.Name;
         callback(result, index);
     }
 
     /// <summary>
-    /// The working state of one spread merge: the portrait's pixels so far and where the current layer stands. The
-    /// pixels run row by row, the order they lie in memory. The first pixel of a frame is blended before the clock is
-    /// read, so every frame moves the merge on.
+    /// The working state of one spread merge: the portrait, merged so far straight in its own pixel buffer, where the
+    /// current layer stands and this frame's break time. The pixels run row by row, the order they lie in memory.
+    /// The clock is read after each run of pixels, and the frame ends when the next run, taking as long as the last
+    /// one, would reach the break time: so a frame keeps inside its budget rather than going past it by a run. The
+    /// first run of a frame is always blended, so every frame moves the merge on.
     /// </summary>
-    sealed class SpreadMerge(int width, int height)
+    sealed class SpreadMerge
     {
-        public int Width { get; } = width;
-        public int Height { get; } = height;
-        public Color32[] Buffer { get; } = new Color32[width * height];
-        int next;
+        readonly AvatarCreatorManager owner;
+        readonly Texture2D?[] layers;
+        double breakTime, lastLook;
+        int layer, next;
 
-        public void StartLayer() => next = 0;
-
-        /// <summary>Blends on until the layer is done (true) or the clock reaches the break time (false).</summary>
-        public bool Blend(Texture2D layer, AvatarCreatorManager owner, double breakTime)
+        public SpreadMerge(Texture2D face, Texture2D?[] layers, AvatarCreatorManager owner)
         {
-            var pixels = layer.PixelData;
-            int lw = layer.Width, lh = layer.Height, total = Buffer.Length;
-            while (next < total)
+            this.owner = owner;
+            this.layers = layers;
+            StartFrame();
+            // A new texture's pixels start as transparent black.
+            Result = new Texture2D(face.Width, face.Height, TextureFormat.RGBA32, mipChain: false) { Name = face.Name };
+        }
+
+        public Texture2D Result { get; }
+
+        /// <summary>A new frame: its budget is the one in force now.</summary>
+        public void StartFrame()
+        {
+            lastLook = owner.Now();
+            breakTime = lastLook + owner.NextPixelsForBlending / MILLISECONDS_TO_SECONDS;
+        }
+
+        /// <summary>Blends on, layer after layer (missing ones skipped), until all are done (true) or the frame's budget is spent (false).</summary>
+        public bool Blend()
+        {
+            var buffer = Result.GetPixelBuffer();
+            int width = Result.Width, total = buffer.Length;
+            SkipMissingLayers();
+            while (layer < layers.Length)
             {
+                var top = layers[layer]!;
                 int end = Math.Min(total, next + PixelsBetweenClockChecks);
-                for (int i = next; i < end; i++)
-                {
-                    int y = i / Width, x = i - y * Width;
-                    // Beyond a smaller layer's own edge it counts as transparent.
-                    if (x >= lw || y >= lh) continue;
-                    var top = pixels[x + lw * y];
-                    if (top.A == 0) continue;
-                    Buffer[i] = top.A == 255 ? top : Texture2DTools.BlendColors32(top, Buffer[i]);
-                }
+                BlendRun(top.PixelData, top.Width, top.Height, buffer, width, next, end);
                 next = end;
-                if (next < total && owner.Now() >= breakTime) return false;
+                if (next >= total)
+                {
+                    layer++;
+                    next = 0;
+                    SkipMissingLayers();
+                }
+                if (layer >= layers.Length) break;
+                double now = owner.Now(), run = now - lastLook;
+                lastLook = now;
+                if (now + run >= breakTime) return false;
             }
             return true;
+        }
+
+        void SkipMissingLayers()
+        {
+            while (layer < layers.Length && layers[layer] == null) layer++;
+        }
+
+        static void BlendRun(ReadOnlySpan<Color32> pixels, int lw, int lh, Span<Color32> buffer, int width, int start, int end)
+        {
+            for (int i = start; i < end; i++)
+            {
+                int y = i / width, x = i - y * width;
+                // Beyond a smaller layer's own edge it counts as transparent.
+                if (x >= lw || y >= lh) continue;
+                var top = pixels[x + lw * y];
+                if (top.A == 0) continue;
+                buffer[i] = top.A == 255 ? top : Texture2DTools.BlendColors32(top, buffer[i]);
+            }
         }
     }
 

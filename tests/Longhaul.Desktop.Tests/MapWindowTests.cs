@@ -41,6 +41,46 @@ public sealed class MapWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_depot_picked_in_the_gps_tab_routes_there_and_the_map_zooms_with_the_wheel_and_pans_with_a_drag()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        string Shot(string name) => Path.Combine(Path.GetTempPath(), $"longhaul-map-{name}.png");
+        // The jobs tile opens the page over the map around the truck; the GPS destination tab lights the places, and a
+        // click on the next town's depot routes the GPS there and goes back to the current delivery, whose map shows the
+        // route once the GPS has worked it out. The wheel then zooms in about the pointer, held on the road west of the
+        // truck (a press on the free map changes nothing there), and a drag pulls the map to the left and up.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--frames", "700", "--press", "Return@20", "--window", "1280x720",
+            "--hold", "1185,47@100-103", "--hold", "330,254@160-163", "--hold", "330,254@240-243",
+            "--hold", "695,134@300-303", "--hold", "1242,467@360-363",
+            "--wheel", "3@460", "--hold", "300,480@455-465",
+            "--drag", "700,600>300,450@560-600",
+            "--data-dir", data, "--screenshot-at", "450:" + Shot("route"), "--screenshot-at", "550:" + Shot("zoomed"), "--screenshot-at", "600:" + Shot("dragged"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var (routed, zoomed, dragged) = (Picture.Load(Shot("route")), Picture.Load(Shot("zoomed")), Picture.Load(Shot("dragged")));
+        bool Route(Color32 p) => p.B > 200 && p.G > 130 && p.R < 120;
+        bool Orange(Color32 p) => p.R > 200 && p.G > 120 && p.G < 190 && p.B < 90;
+        void Shows(Picture picture, (int X0, int Y0, int X1, int Y1) box, Func<Color32, bool> test, bool expected, string what)
+        {
+            var found = picture.Count(box.X0, box.Y0, box.X1, box.Y1, test);
+            Assert.True(expected ? found > 60 : found < 10, $"{what}: {found} pixels");
+        }
+        // The GPS route runs east along the road from the truck's town to the depot picked.
+        Shows(routed, (700, 420, 1220, 495), Route, true, "the route east of the truck");
+        // The wheel zoomed in about the road west of the truck: the town's depot and the truck stand further east and a
+        // little north than before, and their old place is free.
+        Shows(zoomed, (690, 375, 750, 430), Orange, true, "the truck and depot after the zoom");
+        Shows(routed, (690, 375, 750, 430), Orange, false, "the truck and depot before the zoom");
+        Shows(routed, (600, 395, 650, 440), Orange, true, "the truck and depot before the zoom, at their place");
+        Shows(zoomed, (600, 395, 650, 440), Orange, false, "the truck and depot after the zoom, at their place before it");
+        // The drag took the map with the pointer, 400 pixels west and some 150 north: so did the route.
+        Shows(zoomed, (780, 400, 1270, 490), Route, true, "the route before the drag");
+        Shows(dragged, (860, 400, 1270, 490), Route, false, "the route where it was before the drag");
+        Shows(dragged, (380, 250, 840, 330), Route, true, "the route after the drag");
+    }
+
+    [Fact]
     public void A_found_collectible_shows_on_the_map_as_its_gem_beside_its_road()
     {
         var data = Path.Combine(folder, "data");

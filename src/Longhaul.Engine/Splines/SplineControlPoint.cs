@@ -16,6 +16,8 @@ public struct SplineControlPoint
     /// <summary>Preferred up direction here; the spline keeps it square to the tangent.</summary>
     public Vector3 Up;
     public bool AutoHandles;
+    /// <summary>The point's name, by which world tools bind things to it; none by default.</summary>
+    public string? Name;
 
     public SplineControlPoint(Vector3 position, Vector3 inHandle, Vector3 outHandle)
     {

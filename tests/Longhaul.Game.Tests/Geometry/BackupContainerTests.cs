@@ -95,4 +95,37 @@ public sealed class BackupContainerTests : GameTestRuntime
 
         Assert.Equal(expected, entry.TruckName);
     }
+
+    [Fact]
+    public void A_socket_entry_made_from_a_socket_takes_the_truck_its_name_points_to_in_the_catalogue()
+    {
+        // Ridgeline RL9 holds two words of the name, the other Ridgeline trucks one, a Marlow none.
+        var socket = new SceneObject("Cab_Mirror_RL9_Ridgeline").AddComponent<Longhaul.Trucks.ObjectCustomizationSocket>();
+
+        var entry = new EditorHelperPreviewCustomizationPartInSocket.CustomizationSocketEntry(socket);
+
+        Assert.Equal("Ridgeline RL9", entry.TruckName);
+        Assert.Same(socket, entry.TargetSocket);
+    }
+
+    [Fact]
+    public void The_preview_tree_gives_no_socket_a_default_part_and_makes_part_data_from_its_records()
+    {
+        var tree = new SceneObject("preview tree").AddComponent<EditorHelperObjectCustomizationTree>();
+        tree.SetDefaultPartForSocketSetup("Cab", "Mirror", "a part");
+        var socket = new SceneObject("socket").AddComponent<Longhaul.Trucks.ObjectCustomizationSocket>();
+        (socket.Category, socket.Type) = ("Cab", "Mirror");
+        var record = new EditorHelperObjectCustomizationTree.DefaultPartRecord
+        {
+            partCategory = "Cab", partType = "Mirror", partLevel = Longhaul.Trucks.ObjectCustomizationPartData.PartLevel.THIRD,
+        };
+
+        Assert.Null(tree.GetDefaultPartForSocket(socket));
+        Assert.Null(tree.GetDefaultPartForSocket(null));
+        var data = EditorHelperObjectCustomizationTree.CreateNewPartData(record);
+        Assert.Equal(("Cab", "Mirror", Longhaul.Trucks.ObjectCustomizationPartData.PartLevel.THIRD), (data.Category, data.Type, data.LevelOfPart));
+        var preview = new EditorHelperPreviewCustomizationPartInSocket.DummyCustomizationObject(tree, "Preview");
+        Assert.Same(tree, preview.GetCustomizationTree());
+        Assert.Equal("Preview", preview.GetObjectName());
+    }
 }

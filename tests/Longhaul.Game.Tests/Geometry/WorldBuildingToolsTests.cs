@@ -362,6 +362,9 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
         _ = RoadsideTypesSettings.Instance;
         _ = RoadToolsEditorStringSettings.Instance;
         _ = RoadToolsEditorWindowSettings.Instance;
+        Assert.Equal(10, EditorIndicatorsSettings.Instance.SectorsToShowCount);
+        Assert.Empty(PreProcessShadersSettings.Instance.records);
+        _ = Skybox3DHelperDrawerSettings.Instance;
         Assert.True(Errors.Count == 0, string.Join("\n", Errors));
     }
 

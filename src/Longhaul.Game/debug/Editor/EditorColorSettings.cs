@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.World;
 
 namespace Longhaul.Debug;
 
@@ -11,7 +12,7 @@ public sealed class EditorColorSettings : SettingsAsset<EditorColorSettings>, IS
     /// <summary>The loaded and unloaded label colours of one territory's sectors.</summary>
     public sealed class WorldTerritoryColorEntry
     {
-        public string worldTerritory = "";
+        [WorldTerritory] public string worldTerritory = "";
         public Color loadedColor = Color.Green;
         public Color unloadedColor = Color.Red;
 

@@ -52,7 +52,7 @@ public static class SplineTools
         for (int k = 0; k < points.Length; k++)
         {
             var p = points[inverted ? points.Length - 1 - k : k];
-            var copy = new SplineControlPoint(p.Position, inverted ? p.OutHandle : p.InHandle, inverted ? p.InHandle : p.OutHandle) { Up = p.Up };
+            var copy = new SplineControlPoint(p.Position, inverted ? p.OutHandle : p.InHandle, inverted ? p.InHandle : p.OutHandle) { Up = p.Up, Name = p.Name };
             destination.Add(copy);
         }
         destination.MarkChanged();

@@ -138,3 +138,9 @@ public sealed partial class WorldTerritoriesSettings : SettingsAsset<WorldTerrit
         public float HubTerritoryJobsQuality => hubTerritoryJobsQuality;
     }
 }
+
+/// <summary>Marks a text field that holds one territory name of the territory settings.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class WorldTerritoryAttribute : Attribute
+{
+}

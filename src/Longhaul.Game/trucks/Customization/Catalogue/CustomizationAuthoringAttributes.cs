@@ -39,3 +39,9 @@ public sealed class CustomizationPartAttribute : Attribute
 public sealed class CustomizationTextureTypeAttribute : Attribute
 {
 }
+
+/// <summary>A field holding a truck name of the truck catalogue.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class TruckCollectionAttribute : Attribute
+{
+}

@@ -2,7 +2,7 @@ using Longhaul.Save;
 
 namespace Longhaul.Trucks;
 
-public sealed partial class ObjectCustomizationTree
+public partial class ObjectCustomizationTree
 {
     /// <summary>The part a socket of one category and type receives.</summary>
     [Serializable]

@@ -3,7 +3,7 @@ using Longhaul.Engine;
 
 namespace Longhaul.Trucks;
 
-public sealed partial class ObjectCustomizationTree
+public partial class ObjectCustomizationTree
 {
     /// <summary>
     /// Builds the working form from the caches out of pooled sockets, each linked to its cache. Only a tree in a

@@ -9,7 +9,7 @@ namespace Longhaul.Trucks;
 /// category and type of socket receives by default. Between uses only the socket caches exist (the saved form);
 /// the socket components are built from them for an edit or a build and given back to the pool afterwards.
 /// </summary>
-public sealed partial class ObjectCustomizationTree : PropertiesCache
+public partial class ObjectCustomizationTree : PropertiesCache
 {
     /// <summary>The working form's root sockets, children of the tree; authored on templates, empty between uses.</summary>
     public List<ObjectCustomizationSocket> rootSockets = new();
@@ -77,7 +77,7 @@ public sealed partial class ObjectCustomizationTree : PropertiesCache
     public ObjectCustomizationPartCache? GetDefaultPartForSocket(ObjectCustomizationSocket? socket) =>
         socket == null ? null : GetDefaultPartForSetup(socket.category, socket.type);
 
-    public ObjectCustomizationPartCache? GetDefaultPartForSetup(string? category, string? type)
+    public virtual ObjectCustomizationPartCache? GetDefaultPartForSetup(string? category, string? type)
     {
         var id = socketToDefaultPartMap?.GetDefaultPart(category, type);
         return string.IsNullOrEmpty(id) ? null : partDatabase.FindPartByGUID(id);

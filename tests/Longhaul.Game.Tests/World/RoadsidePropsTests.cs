@@ -65,6 +65,10 @@ public sealed class RoadsidePropsTests : GameTestRuntime
         var lampProp = hit.Collider.SceneObject.GetComponentInParent<DestructableObjectController>();
         Assert.NotNull(lampProp);
         Assert.Equal(DestructableObjectController.ObjectType.STREET_LAMP, lampProp.Type);
+        // So is a roadside tree's trunk, on the default layer though the tree is drawn on the trees' layer.
+        var (_, root, _) = content.PooledProps.First(p => p.Asset.Contains("Conifer") || p.Asset.Contains("Broadleaf"));
+        Assert.True(Physics.Raycast(root + new Vector3(-3f, 1.5f, 0f), Vector3.UnitX, out var trunk, 6f), "the tree's trunk stops a ray");
+        Assert.Equal(0, trunk.Collider!.SceneObject.Layer);
         Assert.Empty(Errors);
     }
 }

@@ -74,6 +74,14 @@ public static class RoadsideProps
         var mesh = new MeshData(PropCount);
         Trees.Add(mesh, Vector3.UnitY * -0.3f, height, conifer);
         Visual(template, mesh, materials);
+        // The trunk stands solid on the default layer, as the sector's own solids and the trees further from the
+        // road do.
+        var solid = new SceneObject("Trunk");
+        solid.Transform.SetParent(template.Transform, false);
+        var trunk = solid.AddComponent<BoxCollider>();
+        trunk.Size = Trees.TrunkSize(height);
+        trunk.Center = new Vector3(0f, trunk.Size.Y * 0.5f - 0.3f, 0f);
+        trunk.SharedMaterial = WorldMaterials.ConcreteSurface;
         // Drawn as far as the quality level draws the trees of the sectors.
         template.Layer = SectorAssembler.TreesLayer;
     }

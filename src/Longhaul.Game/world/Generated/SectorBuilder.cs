@@ -599,7 +599,11 @@ public sealed class SectorBuilder
             var foot = new Vector3(x, ground.Height(x, z) - 0.3f, z);
             if (clearance < RoadsideProps.TreeBand)
                 content.PooledProps.Add((RoadsideProps.Tree(salt > 0.5f, 9f + salt * 9f), foot + Vector3.UnitY * 0.3f, scatter.Lattice(gz + 3, gx + 17) * MathF.Tau));
-            else Trees.Add(content.Props, foot, 9f + salt * 9f, salt > 0.5f);
+            else
+            {
+                Trees.Add(content.Props, foot, 9f + salt * 9f, salt > 0.5f);
+                content.Boxes.Add((foot, Trees.TrunkSize(9f + salt * 9f), 0f));
+            }
             trees++;
         }
         // Farms in the fields, on a coarse lattice.

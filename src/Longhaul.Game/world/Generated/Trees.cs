@@ -6,6 +6,9 @@ namespace Longhaul.World;
 /// <summary>Low-poly trees: a conifer of two stacked cones, or a broadleaf crown of two blunt cones.</summary>
 public static class Trees
 {
+    /// <summary>The solid part of a tree: its trunk up to where the crown starts, as a box a truck stops against.</summary>
+    public static Vector3 TrunkSize(float height) => new(0.6f, height * 0.35f, 0.6f);
+
     public static void Add(MeshData mesh, Vector3 at, float height, bool conifer)
     {
         mesh.AddCylinder(Trunk, at, 0.35f, 0.25f, height * 0.35f, 4);

@@ -46,7 +46,7 @@ internal static unsafe class NaiveRenderLoop
         }
         """;
 
-    public static FrameFigures? Run(BoxField field, int frames)
+    public static FrameFigures? Run(BoxField field, int frames, string? screenshot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Longhaul naive loop");
@@ -91,6 +91,12 @@ internal static unsafe class NaiveRenderLoop
                     Raylib.DrawMesh(box, material, transforms[i]);
                 }
                 Raylib.EndMode3D();
+                if (screenshot is not null && frame == frames + RenderBenchmark.WarmUpFrames)
+                {
+                    var image = Raylib.LoadImageFromScreen();
+                    Raylib.ExportImage(image, screenshot);
+                    Raylib.UnloadImage(image);
+                }
                 Raylib.EndDrawing();
 
                 if (frame == RenderBenchmark.WarmUpFrames) figures.Start();

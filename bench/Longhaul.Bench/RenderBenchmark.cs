@@ -10,7 +10,9 @@ namespace Longhaul.Bench;
 /// Frame budget of the desktop renderer: a field of lit boxes under fog, drawn by the real host for a number of
 /// frames with a slowly circling camera, then the same field drawn by a naive raylib loop (one draw call per box, one
 /// simple lit shader with fog) in the same process, and the two set side by side. Run under X (xvfb-run) with
-/// <c>dotnet run --project bench/Longhaul.Bench -c Release -- render [--boxes N] [--materials M] [--frames F]</c>.
+/// <c>dotnet run --project bench/Longhaul.Bench -c Release -- render [--boxes N] [--materials M] [--frames F]
+/// [--screenshot FILE]</c>; the screenshot is of the last frame ours drew, and FILE with "-naive" before its
+/// extension the naive loop's.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -19,8 +21,14 @@ public static class RenderBenchmark
     public static int Run(string[] args)
     {
         int boxes = 2000, materials = 200, frames = 600;
+        string? screenshot = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
+            if (args[i] == "--screenshot")
+            {
+                screenshot = Path.GetFullPath(args[i + 1]);
+                continue;
+            }
             int value = int.Parse(args[i + 1]);
             switch (args[i])
             {
@@ -32,9 +40,10 @@ public static class RenderBenchmark
         }
         var field = BoxField.Make(boxes, materials);
 
-        var ours = RunOurs(field, frames, out int drawCalls, out double collectMs, out double submitMs);
+        var ours = RunOurs(field, frames, screenshot, out int drawCalls, out double collectMs, out double submitMs);
         if (ours is null) return 3;
-        var naive = NaiveRenderLoop.Run(field, frames);
+        var naive = NaiveRenderLoop.Run(field, frames, screenshot is null ? null
+            : Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot) + "-naive" + Path.GetExtension(screenshot)));
         if (naive is null) return 3;
 
         Console.WriteLine($"render benchmark: {boxes} boxes, {materials} materials, 1280x720, {frames} frames each");
@@ -50,9 +59,13 @@ public static class RenderBenchmark
         return 0;
     }
 
-    private static FrameFigures? RunOurs(BoxField field, int frames, out int drawCalls, out double collectMs, out double submitMs)
+    private static FrameFigures? RunOurs(BoxField field, int frames, string? screenshot, out int drawCalls, out double collectMs, out double submitMs)
     {
-        var options = new HostOptions { Frames = frames + WarmUpFrames, WindowWidth = 1280, WindowHeight = 720, DataDir = Path.Combine(Path.GetTempPath(), "longhaul-bench") };
+        var options = new HostOptions
+        {
+            Frames = frames + WarmUpFrames, WindowWidth = 1280, WindowHeight = 720, DataDir = Path.Combine(Path.GetTempPath(), "longhaul-bench"),
+            Screenshot = screenshot,
+        };
         var host = new GameHost(options);
         Camera? camera = null;
         var figures = new FrameFigures();

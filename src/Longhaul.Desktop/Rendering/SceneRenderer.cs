@@ -281,6 +281,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 : RaylibSpace.Viewport(camera.PixelRect);
             if (w <= 0 || h <= 0) return;
             Rlgl.Viewport(x, y, w, h);
+            cameraViewport = (x, y, w, h);
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, y, w, h);
             Clear(camera);
@@ -900,7 +901,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var material = first.Material;
             var p = shaders.For(new SurfaceVariant(material.Shader.Kind, pointCount, frameFogMode,
-                material.MainTexture is { IsDestroyed: false }, frameTrilight));
+                material.MainTexture is { IsDestroyed: false }, frameTrilight, camera.Orthographic));
             if (!ReferenceEquals(p, program))
             {
                 program = p;
@@ -945,7 +946,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Uniforms.Matrix(p.ViewProjection, RaylibSpace.ViewProjectionUniform(camera));
         Uniforms.Vec3(p.CameraPosition, camera.Transform.Position);
 
-        Uniforms.Vec3(p.FogParams, new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity));
+        float fogStart = RenderSettings.FogStartDistance, fogEnd = RenderSettings.FogEndDistance;
+        Uniforms.Vec4(p.FogParams, new Vector4(fogStart, fogEnd, RenderSettings.FogDensity, 1f / MathF.Max(fogEnd - fogStart, 1e-5f)));
+        if (!camera.Orthographic) Uniforms.Vec4(p.FogRay, FogRay(camera.ProjectionMatrix, cameraViewport));
         Uniforms.Vec3(p.FogColor, Uniforms.Rgb(RenderSettings.FogColor));
 
         if (!p.Lit) return;
@@ -976,6 +979,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Uniforms.Vec4Array(p.PointLightPositionRange, pointPositions.AsSpan(0, Math.Max(1, pointCount)));
         Uniforms.Vec3Array(p.PointLightColor, pointColors.AsSpan(0, Math.Max(1, pointCount)));
         Uniforms.Vec4Array(p.PointLightSpot, pointSpots.AsSpan(0, Math.Max(1, pointCount)));
+    }
+
+    private (int X, int Y, int W, int H) cameraViewport;
+
+    /// <summary>
+    /// How a window pixel's view ray slopes, for the fog: a pixel at (px, py) looks along (sx, sy, 1) in camera
+    /// space with sx = px * X + Z and sy = py * Y + W, so its distance from the eye is its depth times the length of
+    /// that ray. Read off the projection's scale and the viewport the camera draws into.
+    /// </summary>
+    internal static Vector4 FogRay(in Matrix4x4 projection, (int X, int Y, int W, int H) viewport)
+    {
+        // Clip x is M11 times camera x (M31 for a shifted lens), clip w the depth; across the viewport x / w runs −1..1.
+        float sx = 1f / projection.M11, sy = 1f / projection.M22;
+        float kx = 2f / Math.Max(1, viewport.W) * sx, ky = 2f / Math.Max(1, viewport.H) * sy;
+        return new Vector4(kx, ky, -(viewport.X * kx) - sx - projection.M31 * sx, -(viewport.Y * ky) - sy - projection.M32 * sy);
     }
 
     private void SetMaterialUniforms(SurfaceProgram p, Material m)

@@ -23,7 +23,7 @@ internal sealed class ShaderLibrary : IDisposable
         surfaceFrag = Source("surface.frag");
         // The plainest variant of each kind up front, so a broken shader shows at start rather than mid-game.
         foreach (var kind in Enum.GetValues<ShaderKind>())
-            if (kind != ShaderKind.Sky) For(new SurfaceVariant(kind, 0, 0, false, false));
+            if (kind != ShaderKind.Sky) For(new SurfaceVariant(kind, 0, 0, false, false, false));
         skyVert = Source("sky.vert");
         skyFrag = Source("sky.frag");
         Sky(new SkyVariant(true, false, false, 0));
@@ -113,6 +113,7 @@ internal sealed class SurfaceProgram : IDisposable
         AlphaCutoff = L("alphaCutoff");
         CameraPosition = L("cameraPosition");
         FogParams = L("fogParams");
+        FogRay = L("fogRay");
         FogColor = L("fogColor");
         AmbientSky = L("ambientSky");
         AmbientEquator = L("ambientEquator");
@@ -130,7 +131,7 @@ internal sealed class SurfaceProgram : IDisposable
     public bool Lit { get; }
     public SurfaceVariant Variant { get; }
     public int ViewProjection, Texture0, EmissionColor, AlphaCutoff, CameraPosition;
-    public int FogParams, FogColor, AmbientSky, AmbientEquator, AmbientGround;
+    public int FogParams, FogRay, FogColor, AmbientSky, AmbientEquator, AmbientGround;
     public int SunDirection, SunColor, PointLightCount, PointLightPositionRange, PointLightColor, PointLightSpot;
 
     /// <summary>The camera pass whose uniforms this program holds; set again when it changes.</summary>
@@ -141,18 +142,24 @@ internal sealed class SurfaceProgram : IDisposable
 
 /// <summary>
 /// What a surface draw needs of its shader. <see cref="PointLights"/> is a band (0, 2, 4 or 8): the loop runs to
-/// the band and stops at the frame's count, so a handful of programs cover every count.
+/// the band and stops at the frame's count, so a handful of programs cover every count. <see cref="Orthographic"/>
+/// matters only to fog without point lights: a perspective camera's pixels find their distance from their depth, an
+/// orthographic camera's carry their world position.
 /// </summary>
-internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights, int FogMode, bool Textured, bool Trilight)
+internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights, int FogMode, bool Textured, bool Trilight, bool Orthographic)
 {
     public bool Lit => Kind is ShaderKind.Lit or ShaderKind.LitSunOnly or ShaderKind.Transparent or ShaderKind.Cutout;
 
     public static int Band(int pointLights) => pointLights <= 0 ? 0 : pointLights <= 2 ? 2 : pointLights <= 4 ? 4 : 8;
 
     /// <summary>Unlit kinds take no light, so they share one program whatever the lights.</summary>
-    public SurfaceVariant Normalized() => Lit
-        ? this with { PointLights = Kind == ShaderKind.LitSunOnly ? 0 : Band(PointLights) }
-        : this with { PointLights = 0, Trilight = false };
+    public SurfaceVariant Normalized()
+    {
+        var v = Lit
+            ? this with { PointLights = Kind == ShaderKind.LitSunOnly ? 0 : Band(PointLights) }
+            : this with { PointLights = 0, Trilight = false };
+        return v.FogMode == 0 || v.PointLights > 0 ? v with { Orthographic = false } : v;
+    }
 
     public string[] Defines()
     {
@@ -169,6 +176,7 @@ internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights,
         if (Trilight && Lit) d.Add("TRILIGHT");
         d.Add("POINT_LIGHTS " + (Lit && Kind != ShaderKind.LitSunOnly ? Band(PointLights) : 0));
         d.Add("FOG_MODE " + FogMode);
+        if (Orthographic && FogMode != 0) d.Add("FOG_FROM_POSITION");
         return d.ToArray();
     }
 }

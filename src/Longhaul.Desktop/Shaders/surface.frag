@@ -1,7 +1,9 @@
 #version 330
 // Variants are made by defining LIT, VERTEX_COLOR, ALPHA_TEST, TRANSPARENT, TEXTURED and TRILIGHT, POINT_LIGHTS (the most
-// point or spot lights the variant walks: 0, 2, 4 or 8) and FOG_MODE (0 none, 1 linear, 2 exponential, 3 exponential
-// squared) before this text, so a fragment pays only for the light and fog that reach it.
+// point or spot lights the variant walks: 0, 2, 4 or 8), FOG_MODE (0 none, 1 linear, 2 exponential, 3 exponential
+// squared) and FOG_FROM_POSITION before this text, so a fragment pays only for the light and fog that reach it.
+// Without point lights and through a perspective camera the fog's distance comes from the pixel's own place and
+// depth, so no world position is carried to the pixels; FOG_FROM_POSITION carries it (an orthographic camera).
 #ifndef POINT_LIGHTS
 #define POINT_LIGHTS 0
 #endif
@@ -9,6 +11,9 @@
 #define FOG_MODE 0
 #endif
 #define MAX_POINT_LIGHTS 8
+#if POINT_LIGHTS > 0 && !defined(FOG_FROM_POSITION)
+#define FOG_FROM_POSITION
+#endif
 
 in vec3 fragWorldPos;
 in vec3 fragNormal;
@@ -22,7 +27,8 @@ uniform vec3 emissionColor;
 uniform float alphaCutoff;
 
 uniform vec3 cameraPosition;
-uniform vec3 fogParams;       // start, end, density
+uniform vec4 fogParams;       // start, end, density, 1 / (end - start)
+uniform vec4 fogRay;          // the view ray's sideways and upward slopes per window pixel (xy) and at pixel 0 (zw)
 uniform vec3 fogColor;
 
 uniform int pointLightCount;
@@ -35,7 +41,7 @@ out vec4 finalColor;
 float fogFactor(float d)
 {
 #if FOG_MODE == 1
-    return clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 1e-5), 0.0, 1.0);
+    return clamp((fogParams.y - d) * fogParams.w, 0.0, 1.0);
 #elif FOG_MODE == 2
     return clamp(exp(-fogParams.z * d), 0.0, 1.0);
 #elif FOG_MODE == 3
@@ -81,7 +87,14 @@ void main()
 #endif
     rgb += emissionColor;
 #if FOG_MODE != 0
-    rgb = mix(fogColor, rgb, fogFactor(distance(fragWorldPos, cameraPosition)));
+#ifdef FOG_FROM_POSITION
+    float d = distance(fragWorldPos, cameraPosition);
+#else
+    // The pixel's ray leaves the eye at these slopes; its depth along the view is 1 / w.
+    vec2 slope = gl_FragCoord.xy * fogRay.xy + fogRay.zw;
+    float d = sqrt(1.0 + dot(slope, slope)) / gl_FragCoord.w;
+#endif
+    rgb = mix(fogColor, rgb, fogFactor(d));
 #endif
 #ifdef TRANSPARENT
     finalColor = vec4(rgb, albedo.a);

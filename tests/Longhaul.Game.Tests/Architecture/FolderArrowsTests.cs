@@ -66,10 +66,10 @@ public sealed class FolderArrowsTests
         // and carried by a spawned trailer; the daily job counts in server time.
         // A running delivery's safe cargo reads the lane under the truck, its lawful-driving bonus the police's limits
         // and its trailer fades out with the traffic fader. The destination's parking area shows the driving controls' finish button.
-        ["jobs"] = ["camera_input", "company", "core", "gui", "progression", "roads", "save", "services", "traffic", "trucks", "vehicle", "world"],
+        ["jobs"] = ["camera_input", "company", "core", "gui", "missions", "progression", "roads", "save", "services", "traffic", "trucks", "vehicle", "world"],
         // The idle pop-up routes a player with nothing to do to the nearest depot.
         // A mission unlocks at the player's and the company's level, once its territories are bought.
-        ["missions"] = ["company", "core", "environment", "gui", "progression", "roads", "save", "trucks", "world"],
+        ["missions"] = ["camera_input", "company", "core", "environment", "gui", "jobs", "progression", "roads", "save", "trucks", "world"],
         // Portraits are drawn for the company's drivers too, as many as the company's level allows, and a new look of
         // the player puts a new figure in the cab. A skill pays more for jobs that start where the company has a depot or hub.
         ["progression"] = ["company", "core", "environment", "gui", "jobs", "roads", "save", "services", "trucks", "vehicle", "world"],

@@ -4,7 +4,9 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
+using Longhaul.CameraInput;
 using Longhaul.Jobs;
+using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Screens;
@@ -283,6 +285,113 @@ public sealed class JobScreensTests : GameTestRuntime
 
         Assert.NotNull(gps.CurrentTargetGPSData);
         Assert.Same(main.DefaultTabData, main.CurrentActiveTabData);
+    }
+
+    MainPanelTabGUIController OpenMainPanel()
+    {
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        PauseGameGUIController.Instance!.OpenMainPanelTab();
+        Step(5);
+        return PauseGameGUIController.Instance.MainPanelTabController!;
+    }
+
+    static (InGameMapPointOfInterest Point, SceneObject Highlight, Image Hit) MapPoint(string name)
+    {
+        var place = new SceneObject(name, typeof(RectTransform));
+        var hit = place.AddComponent<Image>();
+        var point = place.AddComponent<InGameMapPointOfInterest>();
+        point.missionIconHighlight = new SceneObject(name + " highlight");
+        return (point, point.missionIconHighlight, hit);
+    }
+
+    static Vector2 CentreOf(Component panel)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)panel.Transform).GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    [Fact]
+    public void A_mission_or_quick_event_picked_on_the_map_takes_the_delivery_panels_place_until_a_press_outside_it()
+    {
+        var hub = new SceneObject("ui hub").AddComponent<UIEventSystem>();
+        player.CurrentPlayerCargoJob = cheap;
+        var main = OpenMainPanel();
+        var selector = main.SceneObject.GetComponentInChildren<JobTabSelector>(true)!;
+        var missionPanel = main.MissionDescriptionController!;
+        var eventPanel = main.QuickEventDescriptionController!;
+        var mission = MapPoint("mission point");
+        mission.Point.MissionData = new CampaignMissionData { missionName = "MISSION_FIRST_HAUL" };
+        var quickEvent = MapPoint("quick event point");
+        quickEvent.Point.QuickEventData = new SceneObject("event").AddComponent<TestQuickEvent>();
+        Assert.True(selector.CargoJobTab!.ActiveSelf);
+
+        hub.NotifyOnUIBehaviourDown(new SceneObject("button", typeof(RectTransform)).AddComponent<Image>());
+        Assert.False(missionPanel.SceneObject.ActiveSelf);
+
+        hub.NotifyOnUIBehaviourDown(mission.Hit);
+        Step();
+        Assert.False(selector.CargoJobTab.ActiveSelf);
+        Assert.True(missionPanel.SceneObject.ActiveSelf);
+        Assert.True(mission.Highlight.ActiveSelf);
+        Assert.Equal("MISSION_FIRST_HAUL", missionPanel.GetComponent<MissionDescriptionGUIView>()!.missionName!.TextKey);
+
+        // The press that opened it passes; presses over the panel never close it; the next one elsewhere does.
+        var outside = new TouchEventSystem.TouchData { Position = Vector2.Zero };
+        missionPanel.HandleOnTouchDown(outside);
+        missionPanel.HandleOnTouchDown(new TouchEventSystem.TouchData { Position = CentreOf(missionPanel) });
+        Assert.True(missionPanel.SceneObject.ActiveSelf);
+        missionPanel.HandleOnTouchDown(outside);
+        Assert.False(missionPanel.SceneObject.ActiveSelf);
+        Assert.False(mission.Highlight.ActiveSelf);
+        Assert.True(selector.CargoJobTab.ActiveSelf);
+
+        // A second pick moves the highlight; while the quick event's panel shows, closing the mission's keeps the job panel away.
+        hub.NotifyOnUIBehaviourDown(mission.Hit);
+        hub.NotifyOnUIBehaviourDown(quickEvent.Hit);
+        Step();
+        Assert.Same(quickEvent.Point, main.CachedSelectedMissionOrQuickEvent);
+        Assert.False(mission.Highlight.ActiveSelf);
+        Assert.True(quickEvent.Highlight.ActiveSelf);
+        Assert.True(eventPanel.SceneObject.ActiveSelf);
+        missionPanel.IgnoreOnTouchDown = false;
+        missionPanel.HandleOnTouchDown(outside);
+        Assert.False(missionPanel.SceneObject.ActiveSelf);
+        Assert.False(selector.CargoJobTab.ActiveSelf);
+        eventPanel.IgnoreOnTouchDown = false;
+        eventPanel.HandleOnTouchDown(outside);
+        Assert.False(quickEvent.Highlight.ActiveSelf);
+        Assert.True(selector.CargoJobTab.ActiveSelf);
+    }
+
+    sealed class TestQuickEvent : Longhaul.Missions.BaseQuickEvent
+    {
+    }
+
+    [Fact]
+    public void Hiding_the_controls_fades_the_panel_out_and_keeps_the_menu_from_swiping_away_until_they_are_shown_again()
+    {
+        var main = OpenMainPanel();
+        var fade = main.GetComponent<TabbedGUIAnimationController>()!;
+        var overlay = main.ShowAllControlsObject!;
+        Assert.All(fade.allControlsCanvasGroupCollection, g => Assert.Equal(1f, g!.Alpha));
+
+        main.HideAllControls();
+        Step(80);
+        Assert.False(main.CanSwitchFromTab);
+        Assert.All(fade.allControlsCanvasGroupCollection, g => Assert.True(g!.Alpha == 0f && !g.BlocksRaycasts));
+        Assert.True(overlay.IsActive);
+        var swipes = new SceneObject("swipes").AddComponent<TabSwitchingController>();
+        swipes.TargetTabController = PauseGameGUIController.Instance;
+        Assert.False(swipes.ShouldChangeTabs());
+
+        main.ShowAllControls();
+        Step(80);
+        Assert.True(main.CanSwitchFromTab);
+        Assert.All(fade.allControlsCanvasGroupCollection, g => Assert.True(g!.Alpha == 1f && g.BlocksRaycasts));
+        Assert.False(overlay.IsActive);
+        Assert.True(swipes.ShouldChangeTabs());
     }
 
     [Theory]

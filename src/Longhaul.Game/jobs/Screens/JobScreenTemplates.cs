@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Roads;
 using Longhaul.World;
 using static Longhaul.Jobs.JobScreenParts;
@@ -62,7 +63,46 @@ public static partial class JobScreenTemplates
         controller.defaultTabData = Tab(root, "MainPanelDefaultTab", bundleName, CurrentJobTab, current);
         controller.getJobTabData = Tab(root, "GetJobTab", bundleName, GetJobTab, offers);
         controller.setGPSTabData = Tab(root, "SetGPSTab", bundleName, SetGPSTab, destination);
+
+        var hide = Button(rect, "Hide Controls Button", "JOBS_HIDE_CONTROLS", TopRight, new Vector2(200, 46), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
+        hide.OnClick.AddListener(controller.HideAllControls);
+        // The bar, the open tab and this button fade out together; the map behind them stays.
+        var fade = root.AddComponent<TabbedGUIAnimationController>();
+        fade.allControlsCanvasGroupCollection = [tabs.Add<CanvasGroup>(), bar.Add<CanvasGroup>(), ((RectTransform)hide.Transform).Add<CanvasGroup>()];
+        controller.animationController = fade;
+        controller.showAllControlsObject = BuildShowAllControls(rect, controller);
+
+        controller.missionDescriptionController = DescriptionPanel<MissionDescriptionGUIController, MissionDescriptionGUIModel, MissionDescriptionGUIView>(
+            rect, "Mission Description", controller, (view, name) => view.missionName = name);
+        controller.quickEventDescriptionController = DescriptionPanel<QuickEventDescriptionGUIController, QuickEventDescriptionGUIModel, QuickEventDescriptionGUIView>(
+            rect, "Quick Event Description", controller, (view, name) => view.eventName = name);
         return root;
+    }
+
+    /// <summary>While the controls are hidden, a tap anywhere shows this button for a while; it brings them back.</summary>
+    static ActivateCanvasGroupByClick BuildShowAllControls(RectTransform rect, MainPanelTabGUIController controller)
+    {
+        var show = Button(rect, "Show Controls Button", "JOBS_SHOW_CONTROLS", TopRight, new Vector2(200, 46), Vector2.Zero, GuiPalette.Accent, GuiPalette.DarkText, 18);
+        show.OnClick.AddListener(controller.ShowAllControls);
+        var overlay = show.SceneObject.AddComponent<ActivateCanvasGroupByClick>();
+        overlay.TargetCanvasGroup = ((RectTransform)show.Transform).Add<CanvasGroup>();
+        return overlay;
+    }
+
+    /// <summary>The description of a mission or quick event picked on the map, where the current delivery's panel stands.</summary>
+    static TController DescriptionPanel<TController, TModel, TView>(RectTransform rect, string name, MainPanelTabGUIController owner, Action<TView, LocalizedUIText> bind)
+        where TController : MapPointDescriptionGUIController, new() where TModel : Model, new() where TView : View, new()
+    {
+        var panel = Box(rect, name, TopRight, new Vector2(380, 120), new Vector2(0, -56), PanelColor);
+        var controller = panel.SceneObject.AddComponent<TController>();
+        controller.model = panel.SceneObject.AddComponent<TModel>();
+        var view = panel.SceneObject.AddComponent<TView>();
+        controller.view = view;
+        controller.uiPanel = panel.SceneObject.AddComponent<UIInteractablePanel>();
+        controller.mainPanelTabController = owner;
+        bind(view, Value(panel, "Name", 22, GuiPalette.Text, TopLeft, new Vector2(350, 90), new Vector2(16, -14), bold: true));
+        panel.SceneObject.SetActive(false);
+        return controller;
     }
 
     /// <summary>A tab button with the bar under it that marks the open tab.</summary>

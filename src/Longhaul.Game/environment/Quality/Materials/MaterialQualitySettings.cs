@@ -136,7 +136,7 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
     {
         public string name = "";
         public QualityType qualityType;
-        public string currentShaderName = "";
+        [ShaderName] public string currentShaderName = "";
         public bool overrideRenderQueue;
         public int shaderOverrideRenderQueue = -1;
         public ShaderCustomColorSettings customColorSettings = new();
@@ -185,29 +185,29 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
     [Serializable]
     public sealed class ShaderCustomColorSettings
     {
-        public string currentShaderName = "";
+        [ShaderName] public string currentShaderName = "";
         public bool usePrimaryMetalCoatColor;
-        public string primaryMetalCoatColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string primaryMetalCoatColorName = "";
         public bool useSecondaryMetalCoatColor;
-        public string secondaryMetalCoatColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string secondaryMetalCoatColorName = "";
         public bool useSkinColor;
-        public string skinColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string skinColorName = "";
         public bool useMetalColor;
-        public string metalColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string metalColorName = "";
         public bool usePlasticColor;
-        public string plasticColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string plasticColorName = "";
         public bool useWindowTint1Color;
-        public string windowTint1ColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string windowTint1ColorName = "";
         public bool useWindowTint2Color;
-        public string windowTint2ColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string windowTint2ColorName = "";
         public bool usePrimaryTrailerMetalCoatColor;
-        public string primaryTrailerMetalCoatColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string primaryTrailerMetalCoatColorName = "";
         public bool useSecondaryTrailerMetalCoatColor;
-        public string secondaryTrailerMetalCoatColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string secondaryTrailerMetalCoatColorName = "";
         public bool useTrailerSkinColor;
-        public string trailerSkinColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string trailerSkinColorName = "";
         public bool useTrailerMetalColor;
-        public string trailerMetalColorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string trailerMetalColorName = "";
 
         /// <summary>Writes the paint colours switched on into their properties; nothing without a shown truck's paint.</summary>
         public void ApplyTo(Material material, TruckCustomization.TruckColorSetup? truck)
@@ -232,7 +232,7 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
     {
         public string name = "";
         public string currentShaderName = "";
-        public string colorName = "";
+        [ShaderColorName(nameof(currentShaderName))] public string colorName = "";
         public Color colorValue = Color.White;
 
         public void Refresh(string shaderName)
@@ -247,7 +247,7 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
     {
         public string name = "";
         public string currentShaderName = "";
-        public string mapName = "";
+        [ShaderMapName(nameof(currentShaderName))] public string mapName = "";
         public ResourcesObject mapTexture = new();
 
         public void Refresh(string shaderName)
@@ -263,7 +263,7 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
     {
         public string name = "";
         public string currentShaderName = "";
-        public string propertyName = "";
+        [ShaderPropertyName(nameof(currentShaderName))] public string propertyName = "";
         public ShaderPropertyType propertyType;
         public float propertyFloatValue;
         public int propertyIntValue;
@@ -287,7 +287,7 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
     {
         public string name = "";
         public string currentShaderName = "";
-        public string tagName = "";
+        [ShaderTagName(nameof(currentShaderName))] public string tagName = "";
         public string tagValue = "";
 
         public void Refresh(string shaderName)

@@ -16,7 +16,7 @@ public sealed class MaterialQualitySettingsRecord
     {
         public string name = "";
         public string currentShaderName = "";
-        public string mapName = "";
+        [ShaderMapName(nameof(currentShaderName))] public string mapName = "";
         public AssetBundleObjectAsset mapTextureObjectAsset = new();
         /// <summary>The texture is a cube map rather than a flat one.</summary>
         public bool isCubemap;
@@ -24,7 +24,7 @@ public sealed class MaterialQualitySettingsRecord
 
     public string name = "";
     public QualityType qualityType;
-    public string currentShaderName = "";
+    [ShaderName] public string currentShaderName = "";
     public bool overrideRenderQueue;
     public int shaderOverrideRenderQueue = -1;
     public List<ShaderColorSettings> shaderColorSettingsCollection = new();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Company;
 using Longhaul.Debug;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Jobs;
@@ -109,6 +110,9 @@ public sealed class TrailerSpawnPopUpTests : GameTestRuntime
         View.spawnTrailerDistanceInputField!.Text = "6";
 
         popUp.GetComponent<TrailerCheatSpawnPopUpController>()!.CheatSpawnSpecificCargoJob();
+        // The trailer's body stands where its object was put, before any physics step could carry it off.
+        var spawned = factory.SpawnedTrailerController!;
+        Assert.True(Vector3.Distance(spawned.Transform.Position, spawned.GetComponent<RigidBody>()!.Position) < 0.01f);
         Runtime.Step(1, 0.02f);
 
         var job = factory.CachedCargoJob!;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -76,7 +78,13 @@ public sealed partial class JobsFactoryManager
         if (spawned == null) return;
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         var point = truck == null ? null : truck.TrailerAttachPoint;
-        if (point != null) spawned.Transform.SetPositionAndRotation(point.Position - point.Forward * spawnTrailerDistance, point.Rotation);
+        if (point != null)
+        {
+            spawned.Transform.SetPositionAndRotation(point.Position - point.Forward * spawnTrailerDistance, point.Rotation);
+            // The body goes with the copy at once, so the first physics step starts it on the spot behind the truck.
+            var body = spawned.GetComponent<RigidBody>();
+            if (body != null) body.MoveTo(spawned.Transform);
+        }
 
         var trailer = spawned.GetComponent<TruckTrailerController>();
         SpawnedTrailerController = trailer;

@@ -120,8 +120,18 @@ public sealed partial class AvatarCreatorManager
             while (layer < layers.Length)
             {
                 var top = layers[layer]!;
-                int end = Math.Min(total, next + PixelsBetweenClockChecks);
-                BlendRun(top.PixelData, top.Width, top.Height, buffer, width, next, end);
+                var pixels = top.PixelData;
+                int lw = top.Width, lh = top.Height, end = Math.Min(total, next + PixelsBetweenClockChecks);
+                // The runs of a frame stay in this one loop, so the loop is compiled at full speed within a frame.
+                for (int i = next; i < end; i++)
+                {
+                    int y = i / width, x = i - y * width;
+                    // Beyond a smaller layer's own edge it counts as transparent.
+                    if (x >= lw || y >= lh) continue;
+                    var colour = pixels[x + lw * y];
+                    if (colour.A == 0) continue;
+                    buffer[i] = colour.A == 255 ? colour : Texture2DTools.BlendColors32(colour, buffer[i]);
+                }
                 next = end;
                 if (next >= total)
                 {
@@ -140,19 +150,6 @@ public sealed partial class AvatarCreatorManager
         void SkipMissingLayers()
         {
             while (layer < layers.Length && layers[layer] == null) layer++;
-        }
-
-        static void BlendRun(ReadOnlySpan<Color32> pixels, int lw, int lh, Span<Color32> buffer, int width, int start, int end)
-        {
-            for (int i = start; i < end; i++)
-            {
-                int y = i / width, x = i - y * width;
-                // Beyond a smaller layer's own edge it counts as transparent.
-                if (x >= lw || y >= lh) continue;
-                var top = pixels[x + lw * y];
-                if (top.A == 0) continue;
-                buffer[i] = top.A == 255 ? top : Texture2DTools.BlendColors32(top, buffer[i]);
-            }
         }
     }
 

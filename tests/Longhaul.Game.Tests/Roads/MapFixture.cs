@@ -6,7 +6,7 @@ using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Roads;
 
-/// <summary>What the tests of the built map share: places of the world and the map opened over them.</summary>
+/// <summary>What the tests of the map share: places of the world, the map opened over them and a route drawer.</summary>
 internal static class MapFixture
 {
     /// <summary>A key location of the world under a registry that is still inactive.</summary>
@@ -16,6 +16,18 @@ internal static class MapFixture
         obj.Transform.SetParent(registry.Transform, false);
         obj.Transform.Position = position;
         obj.AddComponent<T>().locationName = name;
+    }
+
+    /// <summary>A route drawer over a world rectangle of 1000 × 1000 with its line and two markers.</summary>
+    public static (InGameMapRouteDrawer Drawer, RectTransform Area) RouteDrawer()
+    {
+        var area = UIObjects.Create("World Area").Place(Vector2.Zero, new Vector2(1000, 1000), Vector2.Zero, Vector2.Zero);
+        var drawer = UIObjects.Create("Route", area).Stretch().Add<InGameMapRouteDrawer>();
+        drawer.targetLineRenderer = UIObjects.Create("Line", drawer.Transform).Add<UILineRenderer>();
+        drawer.startPointIcon = UIObjects.Create("Start", drawer.Transform).Place(Vector2.Zero, new Vector2(20, 20), Vector2.Zero, new Vector2(0.5f));
+        drawer.endPointIcon = UIObjects.Create("End", drawer.Transform).Place(Vector2.Zero, new Vector2(20, 20), Vector2.Zero, new Vector2(0.5f));
+        drawer.SetTargetLineRendererRect(area);
+        return (drawer, area);
     }
 
     /// <summary>The map built from its template on a 1280 × 720 canvas and two frames on.</summary>

@@ -21,18 +21,6 @@ public sealed class MapRouteAndFilterTests : GameTestRuntime
         return new Edge("a", "b", "Road", 100f, null, "Midlands", "Midlands", true) { currentSpline = spline };
     }
 
-    /// <summary>A drawer over a world rectangle of 1000 × 1000 with its line and two markers.</summary>
-    static (InGameMapRouteDrawer Drawer, RectTransform Area) Drawer()
-    {
-        var area = UIObjects.Create("World Area").Place(Vector2.Zero, new Vector2(1000, 1000), Vector2.Zero, Vector2.Zero);
-        var drawer = UIObjects.Create("Route", area).Stretch().Add<InGameMapRouteDrawer>();
-        drawer.targetLineRenderer = UIObjects.Create("Line", drawer.Transform).Add<UILineRenderer>();
-        drawer.startPointIcon = UIObjects.Create("Start", drawer.Transform).Place(Vector2.Zero, new Vector2(20, 20), Vector2.Zero, new Vector2(0.5f));
-        drawer.endPointIcon = UIObjects.Create("End", drawer.Transform).Place(Vector2.Zero, new Vector2(20, 20), Vector2.Zero, new Vector2(0.5f));
-        drawer.SetTargetLineRendererRect(area);
-        return (drawer, area);
-    }
-
     [Fact]
     public void A_route_lists_every_control_point_of_its_edges_so_a_shared_end_comes_twice()
     {
@@ -54,7 +42,7 @@ public sealed class MapRouteAndFilterTests : GameTestRuntime
     [InlineData(0, false)]
     public void A_route_is_drawn_when_it_has_a_line_to_show(int pointCount, bool drawn)
     {
-        var (drawer, _) = Drawer();
+        var (drawer, _) = MapFixture.RouteDrawer();
         drawer.CachedStartPoint = new Vector3(-22000, 0, -22000);
         drawer.CachedEndPoint = new Vector3(22000, 0, 22000);
         var points = Enumerable.Range(0, pointCount).Select(i => new Vector3(i * 1000f, 0, 0)).ToList();
@@ -74,7 +62,7 @@ public sealed class MapRouteAndFilterTests : GameTestRuntime
     [Fact]
     public void Without_a_line_the_ends_are_measured_between_the_requested_points()
     {
-        var (drawer, _) = Drawer();
+        var (drawer, _) = MapFixture.RouteDrawer();
         drawer.CachedStartPoint = new Vector3(0, 0, 0);
         drawer.CachedEndPoint = new Vector3(11000, 0, 0);
         Assert.Equal(250f, drawer.GetDistanceBetweenRouteEndPoints(), 2);
@@ -84,7 +72,7 @@ public sealed class MapRouteAndFilterTests : GameTestRuntime
     [Fact]
     public void Markers_are_pinned_to_their_place_on_the_map_and_keep_their_size_as_it_grows()
     {
-        var (drawer, area) = Drawer();
+        var (drawer, area) = MapFixture.RouteDrawer();
         drawer.DrawLineBetweenPoints(new Vector3(-11000, 0, 0), new Vector3(11000, 0, 11000));
         var start = drawer.startPointIcon!;
         Assert.Equal(new Vector2(0.25f, 0.5f), start.AnchorMin);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.UI;
 using Longhaul.Roads;
 
 namespace Longhaul.Game.Tests.Roads;
@@ -26,12 +25,7 @@ public sealed class MapRouteSearchTests : RouteGraphFixture
         hub.OnStartErrandGPSCalculation += () => events.Add("start");
         hub.OnFinishErrandGPSCalculation += found => events.Add(found ? "found" : "none");
 
-        var area = UIObjects.Create("World Area").Place(Vector2.Zero, new Vector2(1000, 1000), Vector2.Zero, Vector2.Zero);
-        drawer = UIObjects.Create("Route", area).Stretch().Add<InGameMapRouteDrawer>();
-        drawer.targetLineRenderer = UIObjects.Create("Line", drawer.Transform).Add<UILineRenderer>();
-        drawer.startPointIcon = UIObjects.Create("Start", drawer.Transform).Place(Vector2.Zero, new Vector2(20, 20), Vector2.Zero, new Vector2(0.5f));
-        drawer.endPointIcon = UIObjects.Create("End", drawer.Transform).Place(Vector2.Zero, new Vector2(20, 20), Vector2.Zero, new Vector2(0.5f));
-        drawer.SetTargetLineRendererRect(area);
+        drawer = MapFixture.RouteDrawer().Drawer;
     }
 
     void StepUntilFinished()

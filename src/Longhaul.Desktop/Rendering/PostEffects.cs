@@ -190,22 +190,13 @@ internal sealed class PostEffects : IDisposable
         int hx = x / 2, hy = y / 2, hw = Math.Max(1, w / 2), hh = Math.Max(1, h / 2);
         // At half size the circles are half as wide in pixels.
         float maxRadius = lens.MaxRadius * 0.5f, radiusAtInfinity = lens.RadiusAtInfinity * 0.5f;
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableScissorTest();
+        BeginPasses();
 
         Rlgl.EnableFramebuffer(circlesPicture.Framebuffer);
         Rlgl.Viewport(hx, hy, hw, hh);
         Rlgl.Scissor(hx, hy, hw, hh);
         Rlgl.EnableShader(circles.Id);
-        Uniforms.Int(circlesTexture0, 0);
-        Uniforms.Int(circlesDepth, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(picture.Color);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(picture.Depth);
+        BindColourAndDepth(picture, circlesTexture0, circlesDepth);
         Uniforms.Vec4(circlesViewport, viewportUV);
         Uniforms.Vec4(circlesLens, new Vector4(camera.NearClipPlane, camera.FarClipPlane, lens.Focus, radiusAtInfinity));
         Uniforms.Float(circlesMaxRadius, maxRadius);
@@ -239,9 +230,7 @@ internal sealed class PostEffects : IDisposable
         Rlgl.EnableTexture(blurPicture.Color);
         drawTriangle();
         Rlgl.DisableColorBlend();
-        Rlgl.DisableScissorTest();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
+        EndPasses();
         PassesDrawn += 3;
     }
 
@@ -271,22 +260,13 @@ internal sealed class PostEffects : IDisposable
         var (x, y, w, h) = viewport;
         float pw = picture.Width, ph = picture.Height;
         var viewportUV = new Vector4(x / pw, y / ph, w / pw, h / ph);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableScissorTest();
+        BeginPasses();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.Scissor(x, y, w, h);
 
         Rlgl.EnableFramebuffer(motionPicture.Framebuffer);
         Rlgl.EnableShader(motion.Id);
-        Uniforms.Int(motionTexture0, 0);
-        Uniforms.Int(motionDepth, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(picture.Color);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(picture.Depth);
+        BindColourAndDepth(picture, motionTexture0, motionDepth);
         Uniforms.Vec4(motionViewport, viewportUV);
         Uniforms.Matrix(motionReprojection, RaylibSpace.UniformLayout(inverse * before));
         Uniforms.Vec4(motionBlur, new Vector4(w, h, LongestSmear * ph / 720f, Shutter));
@@ -303,10 +283,37 @@ internal sealed class PostEffects : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(motionPicture.Color);
         drawTriangle();
+        EndPasses();
+        PassesDrawn += 2;
+    }
+
+    /// <summary>The passes draw full-screen triangles over the picture: no depth, no culling, no blending, clipped to the viewport.</summary>
+    private static void BeginPasses()
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableScissorTest();
+    }
+
+    /// <summary>Back to the scene's drawing state for the cameras after.</summary>
+    private static void EndPasses()
+    {
         Rlgl.DisableScissorTest();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        PassesDrawn += 2;
+    }
+
+    /// <summary>The picture's colour in texture slot 0 and its depth in slot 1, for a shader that reads both.</summary>
+    private static void BindColourAndDepth(ScreenPicture picture, int colourLocation, int depthLocation)
+    {
+        Uniforms.Int(colourLocation, 0);
+        Uniforms.Int(depthLocation, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(picture.Color);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(picture.Depth);
     }
 
     /// <summary>Whether two world-to-clip matrices differ by more than rounding.</summary>

@@ -5,13 +5,14 @@ using Longhaul.Engine.Rendering;
 namespace Longhaul.Desktop.Testing;
 
 /// <summary>
-/// A camera turning steadily to the right past a row of white posts on black, with or without motion blur in its
-/// image effects.
+/// A camera turning steadily to the right past a ring of white posts on black, with or without motion blur in its
+/// image effects; or standing still with a post close before it, through a depth of field focused on the ring.
 /// </summary>
 public static class CameraPanScene
 {
     public const string Sharp = TestScenes.Prefix + "CameraPan";
     public const string Blurred = TestScenes.Prefix + "CameraPanMotionBlur";
+    public const string DepthOfField = TestScenes.Prefix + "CameraPanDepthOfField";
 
     /// <summary>How far the camera turns each frame, in degrees: about twenty pixels of a 1280-wide window.</summary>
     public const float TurnPerFrame = 1.5f;
@@ -21,22 +22,32 @@ public static class CameraPanScene
     {
         SceneManager.Register(Sharp, _ => Build(false));
         SceneManager.Register(Blurred, _ => Build(true));
+        SceneManager.Register(DepthOfField, _ => Build(false, depthOfField: true));
     }
 
-    static void Build(bool motionBlur)
+    static void Build(bool motionBlur, bool depthOfField = false)
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.SceneObject.Tag = Camera.MainCameraTag;
         camera.FieldOfView = 60f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Color.Black;
-        camera.SceneObject.AddComponent<Turner>();
+        if (!depthOfField) camera.SceneObject.AddComponent<Turner>();
         var effects = camera.SceneObject.AddComponent<PostProcessingBehaviour>();
         effects.Profile = new PostProcessingProfile { name = "Pan" };
         effects.Profile.motionBlur.enabled = motionBlur;
+        effects.Profile.depthOfField.enabled = depthOfField;
+        effects.Profile.depthOfField.settings = new PostProcessingProfile.DepthOfFieldSettings { focusDistance = PostsDistance, aperture = 1.4f, focalLength = 85f };
 
         var white = new Material(Shader.Unlit) { Color = Color.White };
         var post = MeshPrimitives.Box(new Vector3(PostWidth, 40f, PostWidth));
+        if (depthOfField)
+        {
+            var near = new SceneObject("Near Post");
+            near.Transform.Position = new Vector3(-0.6f, 0f, 1.5f);
+            near.AddComponent<MeshFilter>().SharedMesh = post;
+            near.AddComponent<MeshRenderer>().SharedMaterial = white;
+        }
         // Posts all round, so the view never runs out of them whichever way it has turned.
         for (int i = 0; i < 36; i++)
         {

@@ -135,7 +135,7 @@ public static class RouteSearchBenchmark
             var targetNode = RoadNetworkBuildCalculator.GetNearestNode(target, network.LocalRoadNetworkNodesCollection);
             if (targetNode == null || !vertexOf.TryGetValue(targetNode.CurrentRoadSocketID, out var goal)) return double.PositiveInfinity;
             var best = double.PositiveInfinity;
-            foreach (var candidate in finder.GetEdgesCollectionInSpecificRange(start, forward, edges, finder.DistanceToGetNearestRoadLane, 1f))
+            foreach (var candidate in finder.GetRouteStartEdges(start, forward, edges))
             {
                 step.Restart();
                 var dijkstra = new DijkstraShortestPathAlgorithm<int, TaggedEdge<int, double>>(graph, e => e.Tag);

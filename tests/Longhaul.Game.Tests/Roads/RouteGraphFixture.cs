@@ -36,12 +36,15 @@ public abstract class RouteGraphFixture : GameTestRuntime
         }
     }
 
-    /// <summary>A straight edge from one node to the other; its cost is its length unless one is given.</summary>
-    protected Edge Edge(string from, string to, float? cost = null, string territory = "Midlands")
+    /// <summary>
+    /// A straight edge from one node to the other, its lane drawn the given distance to the side of them (a two-way
+    /// road's lanes lie either side of its middle); its cost is its length unless one is given.
+    /// </summary>
+    protected Edge Edge(string from, string to, float? cost = null, string territory = "Midlands", Vector3 aside = default)
     {
         var spline = new SceneObject($"Lane {from}-{to}").AddComponent<Spline>();
-        spline.Curve.Add(SplineControlPoint.Auto(positions[from]));
-        spline.Curve.Add(SplineControlPoint.Auto(positions[to]));
+        spline.Curve.Add(SplineControlPoint.Auto(positions[from] + aside));
+        spline.Curve.Add(SplineControlPoint.Auto(positions[to] + aside));
         spline.Refresh();
         var edge = new Edge(from, to, "Road " + from + to, cost ?? Vector3.Distance(positions[from], positions[to]), null, territory, territory, true)
         {

@@ -55,6 +55,27 @@ public sealed class RouteSearchTests : RouteGraphFixture
     }
 
     [Theory]
+    // A yard 70 units south of a two-way road running east-west, its nearer lane running east: from a truck facing
+    // the road or along it, the route starts on the lane that leads to the target, not on the nearer one and round at
+    // its end.
+    [InlineData(0f, 0f, 0f, 1f, "West", "EW WT")]
+    [InlineData(0f, 0f, 0f, 1f, "East", "WE EU")]
+    [InlineData(60f, 0f, 1f, 0f, "West", "EW WT")]
+    // On the road within reach of a lane running its way, that lane it is.
+    [InlineData(0f, 68f, 1f, 0f, "West", "WE EW WT")]
+    public void From_off_the_road_the_route_starts_on_the_lane_toward_the_target(float x, float z, float forwardX, float forwardZ, string target,
+        string expected)
+    {
+        Nodes(("W", -80, 70), ("E", 80, 70), ("T", -300, 70), ("U", 300, 70));
+        Edge("W", "E", aside: new Vector3(0, 0, -1.75f));
+        Edge("E", "W", aside: new Vector3(0, 0, 1.75f));
+        Edge("W", "T");
+        Edge("E", "U");
+        var route = Search(new Vector3(x, 0, z), new Vector3(forwardX, 0, forwardZ), At(target == "West" ? "T" : "U")).Route;
+        Assert.Equal(expected, Ids(route));
+    }
+
+    [Theory]
     [InlineData(false, "AB BC")]
     [InlineData(true, "AB BD DC")]
     public void Of_two_routes_of_equal_length_the_one_met_first_wins(bool sideFirst, string expected)

@@ -19,6 +19,16 @@ public sealed partial class RoadPathFinder
         float maxRange, float boundsSizeMultiplier) =>
         InSpecificRange(position, forward, edgesCollection, static edge => edge.GetCurrentSpline(), maxRange, boundsSizeMultiplier);
 
+    /// <summary>
+    /// The edges a route from the position starts on: those near it that run its way; with none (a truck in a yard
+    /// or a field, or square to the road) every edge within <see cref="startEdgesNearestMargin"/> of the nearest one,
+    /// whatever its heading. Those are both lanes of the road beside it, and the route's length picks the way onto
+    /// the road: the nearer lane alone may run away from the target, and its route turns round at its far end.
+    /// </summary>
+    public List<Edge> GetRouteStartEdges(Vector3 position, Vector3 forward, List<Edge> edgesCollection) =>
+        InSpecificRange(position, forward, edgesCollection, static edge => edge.GetCurrentSpline(), distanceToGetNearestRoadLane, 1f,
+            startEdgesNearestMargin);
+
     /// <summary>The lane twin of <see cref="GetEdgesCollectionInSpecificRange"/>.</summary>
     public List<SingleRoadLane> GetSingleRoadLanesCollectionInSpecificRange(Vector3 position, Vector3 forward,
         List<SingleRoadLane> singleRoadLanesCollection, float maxRange, float boundsSizeMultiplier) =>
@@ -70,7 +80,10 @@ public sealed partial class RoadPathFinder
         return result;
     }
 
-    List<T> InSpecificRange<T>(Vector3 position, Vector3 forward, List<T> elements, Func<T, Spline?> splineOf, float maxRange, float boundsSizeMultiplier)
+    // With nothing in range running the heading's way: the nearest element, and after it those no further than the
+    // margin beyond it.
+    List<T> InSpecificRange<T>(Vector3 position, Vector3 forward, List<T> elements, Func<T, Spline?> splineOf, float maxRange, float boundsSizeMultiplier,
+        float nearestMargin = 0f)
         where T : class
     {
         // The splines' boxes are taken once: a query far from every lane tries up to five growing boxes over them.
@@ -83,6 +96,7 @@ public sealed partial class RoadPathFinder
             splines[i] = spline;
             boxes[i] = spline.GetWorldBounds();
         }
+        var distances = new float[elements.Count];
         while (true)
         {
             var box = new Bounds(position, startBoundsSizeForFindingNearestSpline * boundsSizeMultiplier);
@@ -91,10 +105,12 @@ public sealed partial class RoadPathFinder
             var nearestDistance = float.MaxValue;
             for (int i = 0; i < elements.Count; i++)
             {
+                distances[i] = float.MaxValue;
                 var spline = splines[i];
                 if (spline == null || !boxes[i].Intersects(box)) continue;
                 var t = spline.GetNearestParameterToWorld(position);
                 var distance = Vector3.Distance(position, spline.GetWorldPoint(t));
+                distances[i] = distance;
                 if (distance < nearestDistance)
                 {
                     nearestDistance = distance;
@@ -102,7 +118,13 @@ public sealed partial class RoadPathFinder
                 }
                 if (distance < maxRange && Vector3.Dot(forward, spline.GetWorldTangent(t)) > 0f) result.Add(elements[i]);
             }
-            if (result.Count == 0 && nearest != null) result.Add(nearest);
+            if (result.Count == 0 && nearest != null)
+            {
+                result.Add(nearest);
+                if (nearestMargin > 0f)
+                    for (int i = 0; i < elements.Count; i++)
+                        if (distances[i] <= nearestDistance + nearestMargin && !ReferenceEquals(elements[i], nearest)) result.Add(elements[i]);
+            }
             if (result.Count > 0 || boundSizeMultiplierLimit < boundsSizeMultiplier * 2f) return result;
             boundsSizeMultiplier *= 2f;
         }

@@ -81,7 +81,7 @@ public sealed partial class RoadPathFinder
         var (nodes, edges) = LocalNetwork();
         var targetNode = RoadNetworkBuildCalculator.GetNearestNode(target, nodes);
         yield return null;
-        var candidates = StartCandidates(start, GetEdgesCollectionInSpecificRange(start, forward, edges, distanceToGetNearestRoadLane, 1f));
+        var candidates = StartCandidates(start, GetRouteStartEdges(start, forward, edges));
         yield return null;
 
         var bestRoute = new List<Edge>();
@@ -136,7 +136,7 @@ public sealed partial class RoadPathFinder
         var (nodes, edges) = LocalNetwork();
         RoadNetworkBuildCalculator.GetNearestNode(target, nodes);
         yield return null;
-        var candidates = GetEdgesCollectionInSpecificRange(start, forward, edges, distanceToGetNearestRoadLane, 1f);
+        var candidates = GetRouteStartEdges(start, forward, edges);
         yield return null;
 
         var reached = new HashSet<Edge>(ReferenceEqualityComparer.Instance);

@@ -17,6 +17,8 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
 {
     public float distanceToGetNearestRoadLane = 15f;
     public float distanceToGetNearestRoadLaneExceptSocketPair = 3f;
+    /// <summary>Far from every lane that runs the start's way, a route may start on any edge this much further than the nearest.</summary>
+    public float startEdgesNearestMargin = 10f;
     public float distanceBetweenRoadLanesEndings = 1f;
     public Vector3 startBoundsSizeForFindingNearestSpline = new(20f, 20f, 20f);
     public float boundSizeMultiplierLimit = 16f;

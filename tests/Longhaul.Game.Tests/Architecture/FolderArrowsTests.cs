@@ -83,8 +83,9 @@ public sealed class FolderArrowsTests
         // The main menu puts the graphics quality in force again whenever it opens; the dealership counts down to
         // its next stock on the server clock.
         ["screens"] = ["audio", "company", "core", "environment", "gui", "jobs", "progression", "roads", "save", "services", "trucks", "vehicle", "world"],
-        // The device vibrates only when the user's settings allow it.
-        ["services"] = ["save"],
+        // The device vibrates only when the user's settings allow it. The rate-the-game prompt asks for its pop-up
+        // through the gameplay hub.
+        ["services"] = ["core", "save"],
         // The fader that removes a trailer smoothly uncouples and destroys it when the fade ends, and dims the glows
         // of the vehicle's lights with it.
         ["traffic"] = ["environment", "roads", "vehicle"],

@@ -15,6 +15,7 @@ using Longhaul.Services;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.World;
 using static Longhaul.Debug.GameCheatsManager;
 using M = Longhaul.Debug.GameCheatsManager;
 using EngineInput = Longhaul.Engine.Input.Input;
@@ -319,5 +320,28 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
 
         cheats.CheatClearLocalNofitications();
         Assert.Empty(notifications.Scheduled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rate_us_cheat_asks_the_pop_ups_for_the_rate_us_pop_up_and_without_its_template_only_warns(bool hasTemplate)
+    {
+        StartBundleManager();
+        new SceneObject("gameplay hub").AddComponent<GameplayActions>();
+        new SceneObject("gui hub").AddComponent<GUIActions>();
+        new SceneObject("rate us").AddComponent<RateUsManager>();
+        var holder = new SceneObject("popups");
+        holder.SetActive(false);
+        var popUps = holder.AddComponent<PopUpsManager>();
+        PopUpTemplates.AuthorManager(popUps);
+        if (hasTemplate) popUps.rateUsPopUp = new AssetBundleObjectAsset(PopUpTemplates.BundleName, PopUpTemplates.InformationPopUpAsset);
+        holder.SetActive(true);
+
+        cheats.CheatShowRateUsPopUp();
+
+        Assert.Equal(hasTemplate ? 1 : 0, popUps.DisplayedPopUps.Count);
+        Assert.Equal(!hasTemplate, Warnings.Any(w => w.StartsWith("Couldn't load asset", StringComparison.Ordinal)));
+        Assert.Empty(Errors);
     }
 }

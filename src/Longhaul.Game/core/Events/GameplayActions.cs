@@ -634,6 +634,11 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     public event Action<SingleInGameAchievement> OnSingleInGameAchievementCollected { add => onSingleInGameAchievementCollected.Add(value); remove => onSingleInGameAchievementCollected.Remove(value); }
     public void NotifyOnSingleInGameAchievementCollected(SingleInGameAchievement singleInGameAchievement) => onSingleInGameAchievementCollected.Raise(singleInGameAchievement);
 
+    [NotCloned] readonly GameEvent onRateUsPopUpRequested = new(nameof(GameplayActions), nameof(OnRateUsPopUpRequested));
+    /// <summary>The rate-the-game prompt is to be shown: the pop-ups manager queues it.</summary>
+    public event Action OnRateUsPopUpRequested { add => onRateUsPopUpRequested.Add(value); remove => onRateUsPopUpRequested.Remove(value); }
+    public void NotifyOnRateUsPopUpRequested() => onRateUsPopUpRequested.Raise();
+
     [NotCloned] readonly GameEvent<string> onSendObjectActivationImpulse = new(nameof(GameplayActions), nameof(OnSendObjectActivationImpulse));
     public event Action<string> OnSendObjectActivationImpulse { add => onSendObjectActivationImpulse.Add(value); remove => onSendObjectActivationImpulse.Remove(value); }
     public void NotifyOnSendObjectActivationImpulse(string impulseName) => onSendObjectActivationImpulse.Raise(impulseName);

@@ -37,7 +37,7 @@ public static class GameCheatsCategories
                 nameof(M.CheatTurnMasterVolumeUp), nameof(M.CheatSetNextQualitySetting), nameof(M.CheatSetPreviousQualitySetting)),
             Category("Services", KeyCode.F11, nameof(M.CheatSaveCurrentProfileGame), nameof(M.CheatSaveProfilesToCloud), nameof(M.CheatLoadProfilesFromCloud),
                 nameof(M.CheatLogOpenAssetBundles), nameof(M.CheatAddAchievement), nameof(M.CheatAddLeaderboards), nameof(M.CheatShowAchievements),
-                nameof(M.CheatShowLeaderboards)),
+                nameof(M.CheatShowLeaderboards), nameof(M.CheatShowRateUsPopUp)),
             Category("Debug", KeyCode.F12, nameof(M.ToggleInGameDebugPanelVisibility), nameof(M.CheatSwitchDebugPanelToOthersView),
                 nameof(M.CheatSwitchDebugPanelToAssetBundleView), nameof(M.CheatToggleDebugVisibilityStuff), nameof(M.CheatShowCheatsInformation),
                 nameof(M.CheatMakeSingleVibration), nameof(M.CheatPushLocalNotificationInstant), nameof(M.CheatPushLocalNotificationDelayed),

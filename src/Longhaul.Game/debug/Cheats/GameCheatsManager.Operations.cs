@@ -246,6 +246,9 @@ public sealed partial class GameCheatsManager
 
     public void CheatShowLeaderboards() => SocialDataManager.Instance?.ShowLeaderboards();
 
+    /// <summary>The rate-the-game pop-up, whatever its schedule.</summary>
+    public void CheatShowRateUsPopUp() => RateUsManager.Instance?.ForceShowRateUsPopUp();
+
     public void CheatMakeSingleVibration() => DeviceActionManager.Instance?.MakeSingleVibration();
 
     public void CheatPushLocalNotificationInstant() =>

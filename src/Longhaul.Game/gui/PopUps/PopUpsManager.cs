@@ -60,6 +60,7 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public AssetBundleObjectAsset ownedTrucksLimitReachedPopUp = new();
 
     [NotCloned] bool subscribed;
+    [NotCloned] bool subscribedToGameplay;
 
     public List<PopUpController> DisplayedPopUps { get; private set; } = new();
     public List<PopUpController> QueuedPopups { get; private set; } = new();
@@ -96,6 +97,12 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     protected override void OnEnabled()
     {
+        var gameplay = GameplayActions.Instance;
+        if (gameplay != null && !subscribedToGameplay)
+        {
+            gameplay.OnRateUsPopUpRequested += ShowRateUsPopUpOnRequest;
+            subscribedToGameplay = true;
+        }
         var hub = GUIActions.Instance;
         if (hub == null || subscribed) return;
         hub.OnPopUpDestroy += TryToRemoveDestroyedPopUp;
@@ -106,6 +113,12 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     protected override void OnDisabled()
     {
+        var gameplay = GameplayActions.Instance;
+        if (gameplay != null && subscribedToGameplay)
+        {
+            gameplay.OnRateUsPopUpRequested -= ShowRateUsPopUpOnRequest;
+            subscribedToGameplay = false;
+        }
         var hub = GUIActions.Instance;
         if (hub == null || !subscribed) return;
         hub.OnPopUpDestroy -= TryToRemoveDestroyedPopUp;
@@ -223,6 +236,12 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
         SpawnPopUp<YesNoPopUpController>(ProfileCreationPlayTutorialPopUp, addToQueue);
 
     public PopUpController? ShowGameSettingsPopUp(bool addToQueue) => SpawnPopUp<PopUpController>(GameSettingsPopUp, addToQueue);
+
+    /// <summary>The prompt to rate the game; its screen comes with the prompt's own feature.</summary>
+    public InformationPopUpController? ShowRegularRateUsPopUp(bool addToQueue) =>
+        SpawnPopUp<InformationPopUpController>(rateUsPopUp, addToQueue);
+
+    void ShowRateUsPopUpOnRequest() => ShowRegularRateUsPopUp(true);
 
     public InformationPopUpController? ShowOwnedTrucksLimitReachedPopUp(bool addToQueue) =>
         SpawnPopUp<InformationPopUpController>(OwnedTrucksLimitReachedPopUp, addToQueue);

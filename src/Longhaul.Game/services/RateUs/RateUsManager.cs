@@ -9,4 +9,11 @@ public sealed class RateUsManager : SingletonBehaviour<RateUsManager>, IManager
     public void SetDefaultData()
     {
     }
+
+    /// <summary>Queues the rate-the-game pop-up at once, whatever its schedule, and changes nothing of the prompt's state.</summary>
+    public void ForceShowRateUsPopUp()
+    {
+        var hub = GameplayActions.Instance;
+        if (hub != null) hub.NotifyOnRateUsPopUpRequested();
+    }
 }

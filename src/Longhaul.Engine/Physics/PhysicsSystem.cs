@@ -196,15 +196,23 @@ public sealed class PhysicsSystem : EngineSystem
 
     protected internal override void BeforePhysicsStep()
     {
-        // The game's physics-step code sees the bodies where they are, not where they were drawn.
+        // The game's physics-step code sees the bodies where they are, not where they were drawn, and a body whose
+        // object the game moved (or whose parent it moved) since the last step already where the object now is: forces
+        // applied at a point of a body left behind would turn it about a far-off centre.
         foreach (var rb in bodies)
         {
-            if (!rb.interpolatedWrite) continue;
-            rb.interpolatedWrite = false;
-            var t = rb.Transform;
-            if (t.ChangeVersion != rb.transformVersion) continue;
-            t.SetPositionAndRotation(rb.currentPosition, rb.currentRotation);
-            rb.transformVersion = t.ChangeVersion;
+            if (rb.interpolatedWrite)
+            {
+                rb.interpolatedWrite = false;
+                var t = rb.Transform;
+                if (t.ChangeVersion == rb.transformVersion)
+                {
+                    t.SetPositionAndRotation(rb.currentPosition, rb.currentRotation);
+                    rb.transformVersion = t.ChangeVersion;
+                    continue;
+                }
+            }
+            TakeUpTransform(rb);
         }
     }
 

@@ -73,6 +73,35 @@ public class ComponentTests : PhysicsFixture
         Assert.Equal(9.5f, hit.Distance, 3);
     }
 
+    /// <summary>Pushes its body up at its own object's place every step, as a wheel's spring does.</summary>
+    private sealed class Lift : Behaviour
+    {
+        public readonly List<Vector3> Seen = new();
+        protected override void OnPhysicsStep()
+        {
+            var rb = GetComponent<RigidBody>()!;
+            Seen.Add(rb.Position);
+            rb.AddForceAtPosition(new Vector3(0, 9.81f, 0), Transform.Position);
+        }
+    }
+
+    [Fact]
+    public void A_body_whose_parent_the_game_moved_is_there_for_the_physics_step_code_before_the_world_steps()
+    {
+        // A spot is built at the origin and then set in its place, the body already made below it.
+        var spot = new SceneObject("Spot");
+        var crate = Box("Crate", new Vector3(0, 1, 0), Vector3.One);
+        crate.Transform.SetParent(spot.Transform, true);
+        var rb = Body(crate);
+        var lift = crate.AddComponent<Lift>();
+        spot.Transform.Position = new Vector3(20000, 0, -15000);
+        Steps(10);
+
+        Assert.All(lift.Seen, p => Assert.Equal(20000f, p.X, 1));
+        Assert.True(rb.AngularVelocity.Length() < 1e-3f, $"spun at {rb.AngularVelocity}");
+        Assert.InRange(crate.Transform.Position.Y, 0.9f, 1.1f);
+    }
+
     [Fact]
     public void An_interpolated_body_is_drawn_between_its_last_two_steps()
     {

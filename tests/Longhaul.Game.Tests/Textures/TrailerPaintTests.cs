@@ -3,8 +3,11 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.SaveSets;
+using Longhaul.GameEnvironment;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+
+using QualityType = Longhaul.GameEnvironment.QualitySettingsManager.QualityType;
 
 namespace Longhaul.Game.Tests.Textures;
 
@@ -54,6 +57,22 @@ public sealed class TrailerPaintTests : SaveSetFixture
         Assert.Equal((Navy, spec.Accent), (Surface(own, "Logo Surface Right").SharedMaterial!.Color, Surface(clients, "Logo Surface Right").SharedMaterial!.Color));
         var fifth = TexturesSettings.Instance.GetTexture(TexturesSettings.Instance.GetTextureByIndex(5))!;
         Assert.Equal(fifth.GetPixels32(), ((Texture2D)Surface(own, "Company Logo Right").SharedMaterial!.MainTexture!).GetPixels32());
+    }
+
+    [Fact]
+    public void The_painted_trailers_own_materials_follow_every_later_quality_level_change()
+    {
+        static Shader[] Shaders(SceneObject trailer) => [.. trailer.Transform.Find("Body")!.GetComponent<MeshRenderer>()!.SharedMaterials.Select(m => m!.Shader)];
+        var manager = QualitySettingsManager.Instance!;
+        var seen = new List<(QualityType, bool Painted, bool Clients)>();
+        foreach (var (level, shader) in new[] { (QualityType.FASTEST, Shader.LitSunOnly), (QualityType.FANTASTIC, Shader.Lit), (QualityType.FASTEST, Shader.LitSunOnly) })
+        {
+            manager.UpdateQualitySettings(level, true, false);
+            // Paint, accent and metal are the trailer's own copies; the frame and rubber stay shared with the other trailer.
+            seen.Add((level, Shaders(own).Count(s => s == shader) == 6, Shaders(clients).Count(s => s == shader) == 6));
+        }
+        Assert.Equal([(QualityType.FASTEST, true, true), (QualityType.FANTASTIC, true, true), (QualityType.FASTEST, true, true)], seen);
+        Assert.Equal(Navy, Body(own));
     }
 
     [Fact]

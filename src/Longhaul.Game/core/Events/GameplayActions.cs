@@ -257,6 +257,19 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     public event Action<SceneObject> OnVehicleModelBuilt { add => onVehicleModelBuilt.Add(value); remove => onVehicleModelBuilt.Remove(value); }
     public void NotifyOnVehicleModelBuilt(SceneObject model) => onVehicleModelBuilt.Raise(model);
 
+    [NotCloned] readonly GameEvent<(SceneObject Model, IReadOnlyDictionary<Material, Material> Copies)> onVehicleMaterialsCopied =
+        new(nameof(GameplayActions), nameof(OnVehicleMaterialsCopied));
+    /// <summary>
+    /// A truck or trailer swapped some of its materials for copies of its own (a painted trailer): the quality levels
+    /// dress the copies in place of the originals from then on.
+    /// </summary>
+    public event Action<(SceneObject Model, IReadOnlyDictionary<Material, Material> Copies)> OnVehicleMaterialsCopied
+    {
+        add => onVehicleMaterialsCopied.Add(value);
+        remove => onVehicleMaterialsCopied.Remove(value);
+    }
+    public void NotifyOnVehicleMaterialsCopied((SceneObject Model, IReadOnlyDictionary<Material, Material> Copies) copied) => onVehicleMaterialsCopied.Raise(copied);
+
     [NotCloned] readonly GameEvent<PlayerTruckController> onPlayerTruckSpawned = new(nameof(GameplayActions), nameof(OnPlayerTruckSpawned));
     public event Action<PlayerTruckController> OnPlayerTruckSpawned { add => onPlayerTruckSpawned.Add(value); remove => onPlayerTruckSpawned.Remove(value); }
     public void NotifyOnPlayerTruckSpawned(PlayerTruckController playerTruckController) => onPlayerTruckSpawned.Raise(playerTruckController);

@@ -151,12 +151,20 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
         DefaultMasterTextureLimit = QualitySettings.MasterTextureLimit;
         RecommendedQualitySettingsType = GetHighestPossibleQualitySettings();
         UpdateQualitySettings(RecommendedQualitySettingsType, false, false);
-        if (GameplayActions.Instance != null) GameplayActions.Instance.OnVehicleModelBuilt += VehicleModelMaterialsQuality.Place;
+        if (GameplayActions.Instance is { } hub)
+        {
+            hub.OnVehicleModelBuilt += VehicleModelMaterialsQuality.Place;
+            hub.OnVehicleMaterialsCopied += VehicleModelMaterialsQuality.FollowCopies;
+        }
     }
 
     protected override void OnSingletonDestroyed()
     {
-        if (GameplayActions.Instance != null) GameplayActions.Instance.OnVehicleModelBuilt -= VehicleModelMaterialsQuality.Place;
+        if (GameplayActions.Instance is { } hub)
+        {
+            hub.OnVehicleModelBuilt -= VehicleModelMaterialsQuality.Place;
+            hub.OnVehicleMaterialsCopied -= VehicleModelMaterialsQuality.FollowCopies;
+        }
     }
 
     protected override void OnFirstFrame()

@@ -29,6 +29,27 @@ public static class VehicleModelMaterialsQuality
         model.AddComponent<UpdateMaterialByQualitySettings>().targetMaterialCollection = own.Select(Record).ToList();
     }
 
+    /// <summary>
+    /// Points the model's own set-ups at the copies it swapped its materials for (a painted trailer draws on its own
+    /// copies, which keep the shader they were copied with), and dresses them for the current level at once.
+    /// </summary>
+    public static void FollowCopies((SceneObject Model, IReadOnlyDictionary<Material, Material> Copies) copied)
+    {
+        var components = new List<UpdateMaterialByQualitySettings>();
+        copied.Model.GetComponentsInChildren(components, includeInactive: true);
+        foreach (var component in components)
+        {
+            var changed = false;
+            foreach (var record in component.targetMaterialCollection)
+                if (record.targetMaterial is { } material && copied.Copies.TryGetValue(material, out var copy))
+                {
+                    record.targetMaterial = copy;
+                    changed = true;
+                }
+            if (changed && component.Enabled) component.UpdateMaterialByCurrentQuality();
+        }
+    }
+
     static UpdateMaterialByQualitySettings.MaterialRecord Record(Material material)
     {
         var record = new UpdateMaterialByQualitySettings.MaterialRecord

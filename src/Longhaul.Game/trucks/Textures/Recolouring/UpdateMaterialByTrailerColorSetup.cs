@@ -111,5 +111,7 @@ public sealed class UpdateMaterialByTrailerColorSetup
                 }
             if (changed) renderer.SharedMaterials = materials;
         }
+        // The quality levels dress the copies from now on: a later level change reaches this trailer's paint too.
+        if (GameplayActions.Instance is { } hub) hub.NotifyOnVehicleMaterialsCopied((SceneObject, copies));
     }
 }

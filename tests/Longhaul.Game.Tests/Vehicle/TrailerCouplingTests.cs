@@ -99,6 +99,25 @@ public sealed class TrailerCouplingTests : IDisposable
         Assert.True(Tilt(trailer.Transform) < 3f);
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Coupling_hands_the_trailer_wheels_back_from_where_they_stand_without_a_spring_kick(string asset)
+    {
+        var kingpin = truck.TrailerAttachPoint!.Position;
+        var trailer = Trailer(asset, new Vector3(kingpin.X, TrailerTemplateBuilder.ParkedKingpinHeight, kingpin.Z - 1f));
+        Drive(2f, 0f);
+        using var log = new Longhaul.Game.Tests.Save.LogCapture();
+        trailer.Attach(truck);
+        var wheels = trailer.RaycastsController!.RaycastsCollectionArray;
+        // The wheels stood switched off under the merged ray since the trailer was made: their first step must not
+        // read the whole way to the ground as one step's spring travel.
+        var worst = 0f;
+        Drive(1f, 0f, eachFrame: () => worst = MathF.Max(worst, wheels.Max(wheel => wheel.IsGrounded ? wheel.TotalForce.Length() : 0f)));
+        Assert.DoesNotContain(log.Messages, m => m.Message.Contains("Force out of bounds"));
+        Assert.True(worst < 0.5f * wheels[0].SuspensionSpring.Spring, $"a wheel pushed {worst}");
+        Assert.All(wheels, wheel => Assert.True(wheel.IsGrounded));
+    }
+
     [Fact]
     public void A_towed_trailer_takes_a_junction_turn_within_the_yaw_limit_and_stands_on_its_legs_when_uncoupled()
     {

@@ -51,10 +51,11 @@ public class MergedSpringRaycast : SpringRaycast
         SetRaycastsState(targetRaycasts, false);
     }
 
-    /// <summary>On, the group's wheels go off; off, they come back with a fresh ray each.</summary>
+    /// <summary>On, the group's wheels go off; off, they come back each from where it stands (and the other way round).</summary>
     public void SetActive(bool state)
     {
         isEnabled = state;
+        if (state) Resume();
         SetRaycastsState(targetRaycasts, !state);
     }
 
@@ -64,7 +65,7 @@ public class MergedSpringRaycast : SpringRaycast
         {
             if (wheel == null) continue;
             wheel.isEnabled = state;
-            if (state) wheel.RunManualRaycastUpdate();
+            if (state) wheel.Resume();
         }
     }
 

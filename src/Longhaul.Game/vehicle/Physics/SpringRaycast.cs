@@ -160,6 +160,20 @@ public class SpringRaycast : PointRaycast
         IsRunningOnSteepIncline = MathF.Abs(LastRaycastHitPoint.Y - height) > RAYCAST_REFRESH_MIN_DELTA;
     }
 
+    /// <summary>
+    /// A wheel switched back on (a merged ray handing its wheels back, or taking over from them) starts from where it
+    /// stands: a fresh ray, no movement since a step it never took, and a spring that lands on the ground it finds. Kept
+    /// from before it was switched off, its compression would read the whole way to the ground as one step's travel.
+    /// </summary>
+    public void Resume()
+    {
+        LastTransformPosition = LastWheelPosition = Position;
+        IsRunningOnSteepIncline = false;
+        UpdateRaycastData();
+        previousHitDistance = -1f;
+        IsGrounded = false;
+    }
+
     /// <summary>The ray this wheel casts: from the mount along its down axis, a little past the wheel's reach.</summary>
     public RaycastCommand GetRaycastCommand() =>
         new(Position, -Transform.Up, wheelRadius + Length + RAYCAST_LENGTH_OFFSET, mask, QueryTriggerInteraction.Ignore);

@@ -8,7 +8,8 @@ namespace Longhaul.Analyzers;
 
 /// <summary>
 /// A destroyed scene object or component compares equal to null only through the overloaded == and != operators;
-/// ?., ?? and ??= test the plain reference and go on into the dead object. This flags them on scene references.
+/// ?., ?? and ??= test the plain reference and go on into the dead object. This flags them on scene references,
+/// except on the result of <c>OrNull()</c>, which is already null for a destroyed object.
 /// </summary>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class SceneReferenceAnalyzer : DiagnosticAnalyzer
@@ -55,9 +56,26 @@ public sealed class SceneReferenceAnalyzer : DiagnosticAnalyzer
 
     static void Report(SyntaxNodeAnalysisContext context, ExpressionSyntax receiver, SyntaxToken operatorToken, string text)
     {
+        if (IsOrNullCall(context, receiver)) return;
         var type = context.SemanticModel.GetTypeInfo(receiver, context.CancellationToken).Type;
         var kind = SceneKind(type);
         if (kind != null) context.ReportDiagnostic(Diagnostic.Create(Rule, operatorToken.GetLocation(), text, kind));
+    }
+
+    /// <summary>True for a call of the engine's SceneReferences.OrNull, whose result is null for a destroyed object.</summary>
+    static bool IsOrNullCall(SyntaxNodeAnalysisContext context, ExpressionSyntax receiver)
+    {
+        while (true)
+        {
+            if (receiver is ParenthesizedExpressionSyntax parenthesized) receiver = parenthesized.Expression;
+            else if (receiver is ConditionalAccessExpressionSyntax access) receiver = access.WhenNotNull;
+            else break;
+        }
+        if (receiver is not InvocationExpressionSyntax invocation) return false;
+        var method = context.SemanticModel.GetSymbolInfo(invocation, context.CancellationToken).Symbol as IMethodSymbol;
+        method = method?.ReducedFrom ?? method;
+        return method is { Name: "OrNull", ContainingType: { Name: "SceneReferences" } type }
+            && type.ContainingNamespace?.ToDisplayString() == "Longhaul.Engine";
     }
 
     /// <summary>"scene object" or "component" when the type is or derives from one, else null.</summary>

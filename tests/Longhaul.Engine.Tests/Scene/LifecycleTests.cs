@@ -126,9 +126,12 @@ public class LifecycleTests : IDisposable
         var other = new SceneObject("b").AddComponent<Recorder>();
         bool aliveDuringLate = false;
         other.OnUpdateAction = _ => SceneObject.Destroy(obj);
-        obj.AddComponent<LateProbe>().Check = () => aliveDuringLate = obj.IsAlive() && obj != null;
+        obj.AddComponent<LateProbe>().Check = () => aliveDuringLate = obj.IsAlive() && obj != null
+            && ReferenceEquals(obj.OrNull(), obj) && ReferenceEquals(rec.OrNull(), rec);
         runtime.Tick(0.016f);
         Assert.True(aliveDuringLate);
+        Assert.Null(obj.OrNull());
+        Assert.Null(rec.OrNull());
         Assert.True(obj == null);
         Assert.True(rec == null);
         Assert.False(obj.IsAlive());

@@ -18,6 +18,12 @@ public sealed class SceneReferenceRuleTests
     [InlineData("string? s = null; var l = s?.Length ?? 0;", null)]
     [InlineData("Component? c = null; var alive = c != null && c.IsAlive();", null)]
     [InlineData("Probe[]? ps = null; var n = ps?.Length;", null)]
+    [InlineData("Component? c = null; var t = c.OrNull()?.Transform;", null)]
+    [InlineData("SceneObject? o = null; var n = o.OrNull()?.Name;", null)]
+    [InlineData("Probe? p = null; var q = p.OrNull() ?? new SceneObject(\"x\").AddComponent<Probe>();", null)]
+    [InlineData("Probe? p = null; var t = p.OrNull()?.Transform.OrNull()?.Parent;", null)]
+    [InlineData("Probe? p = null; var t = p.OrNull()?.Transform?.Parent;", "?.")]
+    [InlineData("Probe? p = null; var t = p.OrNull()?.Transform.OrNull() ?? new SceneObject(\"x\").Transform;", null)]
     public void Flags_the_operators_on_scene_references_and_nothing_else(string body, string? flagged)
     {
         var source = "using Longhaul.Engine;\nsealed class Probe : Behaviour { }\nstatic class Code { static void Run() { " + body + " } }";

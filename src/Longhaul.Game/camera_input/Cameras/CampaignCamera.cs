@@ -97,7 +97,7 @@ public class CampaignCamera : TruckBaseCamera
         if (TargetCameraTransform is { } camera && Truck is { } truck) camera.SetParent(truck, true);
     }
 
-    public void ParentCameraToRoot() => TargetCameraTransform?.SetParent(null, true);
+    public void ParentCameraToRoot() => TargetCameraTransform.OrNull()?.SetParent(null, true);
 
     public void ParentCameraToObject(Transform? newParent)
     {
@@ -252,7 +252,7 @@ public class CampaignCamera : TruckBaseCamera
         if (MovementSpace == Space.SELF)
         {
             var parent = SelfSpaceTargetTransform == SelfSpaceTransform.CAMERA_CONTROLLER_TRANSFORM ? Transform.Parent
-                : TargetCameraTransform?.Parent;
+                : TargetCameraTransform.OrNull()?.Parent;
             if (parent != null) return parent.TransformPoint(marker.LocalPosition);
         }
         return marker.Position;

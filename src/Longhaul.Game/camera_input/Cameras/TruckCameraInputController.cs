@@ -84,7 +84,7 @@ public class TruckCameraInputController : PropertiesCache
             if (input.GetKeyUp(settings.SetDefaultCameraKeyName) && WorkingConditions())
             {
                 if (rig.CurrentCameraController != rig.DefaultCameraController) rig.SwitchToDefaultCamera();
-                CurrentCamera?.ResetCameraToDefault(true);
+                CurrentCamera.OrNull()?.ResetCameraToDefault(true);
             }
         }
         Zoom(-EngineInput.GetAxis(ScrollAxisName));
@@ -136,6 +136,6 @@ public class TruckCameraInputController : PropertiesCache
     public void HandleOnPress(PressGestureEvent press)
     {
         if (press == null || press.GestureBeginUIPanel != null) return;
-        CurrentCamera?.ProcessCameraDrag(Vector2.Zero, GetCurrentInputSource());
+        CurrentCamera.OrNull()?.ProcessCameraDrag(Vector2.Zero, GetCurrentInputSource());
     }
 }

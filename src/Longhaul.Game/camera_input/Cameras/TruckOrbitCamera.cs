@@ -106,7 +106,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         // The camera follows the player camera it was bound to at this switch.
         if (ObjectOrbiter is { } bound) bound.SetTarget(TargetCameraTransform);
         if (CameraFocusController is { } focusBound) focusBound.CameraTransform = TargetCameraTransform;
-        TruckCameraClippingPreventer?.Initialize(this);
+        TruckCameraClippingPreventer.OrNull()?.Initialize(this);
         base.EnableCameraController();
         WasFirstInitialization = true;
     }
@@ -131,7 +131,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         UpdateDirectionAndAssistance(orbiter);
         orbiter.UpdateOrbiter();
         if (TargetCameraTransform is { } target) target.Position = orbiter.GetCurrentPosition();
-        TruckCameraClippingPreventer?.PreventCameraClipping();
+        TruckCameraClippingPreventer.OrNull()?.PreventCameraClipping();
         if (CameraFocusController is { } focus) focus.UpdateFocusPosition();
         WasPlayerDrag = false;
     }
@@ -145,7 +145,7 @@ public class TruckOrbitCamera : TruckBaseCamera
             PlaySoftDefaultAnimation();
 
         var focus = CameraFocusController;
-        focus?.SetAdditionalHorizontalAngle(0f);
+        focus.OrNull()?.SetAdditionalHorizontalAngle(0f);
         if (!IsCameraAssistanceEnabled() || WasPlayerDrag) return;
         var defaults = settings.GetDefaultRotation(CurrentDrivingDirection, CurrentCameraSide);
         if (!IsInsideDeadzone(orbiter.CurrentAngles, defaults)) return;
@@ -155,7 +155,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         float focusAngle = turn.steerInputToRotationAngle.Evaluate(steer);
         float orbitAngle = turn.steerInputToOrbitAngle.Evaluate(steer);
         orbiter.SetAssistanceRotationAnimated(defaults + new Vector2(0f, orbitAngle), defaults);
-        focus?.SetAdditionalHorizontalAngle(focusAngle);
+        focus.OrNull()?.SetAdditionalHorizontalAngle(focusAngle);
     }
 
     bool IsInsideDeadzone(Vector2 angles, Vector2 defaults)
@@ -211,11 +211,11 @@ public class TruckOrbitCamera : TruckBaseCamera
             IsRevertingCameraPosition = true;
             return;
         }
-        if (FocusTransformFor(CurrentDrivingDirection) is { } point) CameraFocusController?.FocusAtPosition(point.Position);
+        if (FocusTransformFor(CurrentDrivingDirection) is { } point) CameraFocusController.OrNull()?.FocusAtPosition(point.Position);
         orbiter.SetDistanceToTarget(settings.GetDefaultDistanceToTarget(CurrentDrivingDirection));
         orbiter.SetRotation(settings.GetDefaultRotation(CurrentDrivingDirection, CurrentCameraSide));
         if (TargetCameraTransform is { } target) target.Position = orbiter.GetCurrentPosition();
-        CameraFocusController?.UpdateFocusPosition();
+        CameraFocusController.OrNull()?.UpdateFocusPosition();
     }
 
     void PlaySoftDefaultAnimation()
@@ -223,7 +223,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         var orbiter = ObjectOrbiter;
         if (orbiter == null) return;
         float time = settings.AnimationTimeMultiplier;
-        if (FocusTransformFor(CurrentDrivingDirection) is { } point) CameraFocusController?.FocusAtPosition(point.Position, time);
+        if (FocusTransformFor(CurrentDrivingDirection) is { } point) CameraFocusController.OrNull()?.FocusAtPosition(point.Position, time);
         var defaults = settings.GetDefaultRotation(CurrentDrivingDirection, CurrentCameraSide);
         orbiter.AnimateDistanceToTarget(settings.GetDefaultDistanceToTarget(CurrentDrivingDirection));
         orbiter.SetRotationAnimated(defaults.Y, defaults.X, true);
@@ -245,7 +245,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         orbiter.SetAnimationTime(seconds);
     }
 
-    public void ChangePositionImmediate(Vector3 position) => ObjectOrbiter?.SetupInPosition(position, true);
+    public void ChangePositionImmediate(Vector3 position) => ObjectOrbiter.OrNull()?.SetupInPosition(position, true);
 
     public void ChangeFocus(Vector3 position, float seconds)
     {

@@ -129,12 +129,12 @@ public class TruckRotateAroundSelfCamera : TruckBaseCamera
     public bool AllowCameraDrag => allowCameraDrag;
     public AnglesSetup AnglesSettings => anglesSettings;
 
-    public override void ResetCameraToDefault(bool soft) => CameraRotator?.ResetRotation(!soft);
+    public override void ResetCameraToDefault(bool soft) => CameraRotator.OrNull()?.ResetRotation(!soft);
 
     public override void EnableCameraController()
     {
         base.EnableCameraController();
-        CameraRotator?.SetupRotator(anglesSettings, TargetCameraTransform);
+        CameraRotator.OrNull()?.SetupRotator(anglesSettings, TargetCameraTransform);
     }
 
     public override void ProcessCameraDrag(Vector2 offset, TruckCameraInputController.InputSource source, bool useForce)

@@ -79,7 +79,7 @@ public sealed class TruckTopDownCamera : TruckBaseCamera
         CurrentOffset = DestinationOffset = Vector3.Zero;
         CurrentHeight = DestinationHeight = startHeight;
         base.EnableCameraController();
-        CameraClippingPreventer?.Initialize(this);
+        CameraClippingPreventer.OrNull()?.Initialize(this);
         if (heightAnimation != null) StopSequence(heightAnimation);
         heightAnimation = StartSequence(AnimateCameraHeight(), "height");
     }
@@ -145,7 +145,7 @@ public sealed class TruckTopDownCamera : TruckBaseCamera
         target.Position = socket.TransformPoint(CurrentOffset) + UpwardOffset;
         float heading = inheritTargetRotation && TargetTransfom is { } truck ? truck.EulerAngles.Y : 0f;
         target.Rotation = Rotations.Euler(90f, heading, 0f);
-        CameraClippingPreventer?.PreventCameraClipping();
+        CameraClippingPreventer.OrNull()?.PreventCameraClipping();
     }
 
     /// <summary>Each frame the height closes a share of its gap to the destination, on game time.</summary>

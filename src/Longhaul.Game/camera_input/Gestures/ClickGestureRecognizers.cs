@@ -45,7 +45,7 @@ public sealed class SingleClickGestureRecognizer : TouchGestureRecognizer
         foreach (var (finger, record) in FingerIDToLogic)
         {
             if (!record.IsFinished) continue;
-            Hub?.NotifySingleClick(new ClickGestureEvent(record.BeginUIInteractablePanel)
+            Hub.OrNull()?.NotifySingleClick(new ClickGestureEvent(record.BeginUIInteractablePanel)
             {
                 GestureEndUIPanel = record.ActiveUIInteractablePanel,
                 BeginPosition = record.BeginPosition,
@@ -95,7 +95,7 @@ public sealed class SingleClickGestureRecognizer : TouchGestureRecognizer
     }
 
     static void RaisePress(TouchEventSystem.TouchData touch, UIInteractablePanel? panel, Vector2 beginPosition, float beginTime) =>
-        Hub?.NotifyPress(new PressGestureEvent(panel)
+        Hub.OrNull()?.NotifyPress(new PressGestureEvent(panel)
         {
             GestureEndUIPanel = panel,
             BeginPosition = beginPosition,
@@ -170,7 +170,7 @@ public sealed class MultiClickGestureRecognizer : TouchGestureRecognizer
 
     public override List<int> SendGestureEvent()
     {
-        foreach (var gesture in CompletedGestures().ToList()) Hub?.NotifyDoubleClick(gesture);
+        foreach (var gesture in CompletedGestures().ToList()) Hub.OrNull()?.NotifyDoubleClick(gesture);
         var fingers = RecordedClicks.Select(tap => tap.TrackingFingerID).ToList();
         RecordedClicks.Clear();
         return fingers;

@@ -156,7 +156,7 @@ public sealed class PinchGestureRecognizer : TouchGestureRecognizer
         {
             if (!logic.IsReadyToSend) continue;
             fingers.AddRange(logic.GetUsedFingers());
-            Hub?.NotifyPinch(CreateEvent(logic));
+            Hub.OrNull()?.NotifyPinch(CreateEvent(logic));
             // One record per change: a pass that does not run (nothing new to weigh) sends nothing again.
             logic.IsReadyToSend = false;
         }

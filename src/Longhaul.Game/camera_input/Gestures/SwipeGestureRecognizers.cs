@@ -96,7 +96,7 @@ public sealed class DiscreteSwipeGestureRecognizer : SwipeGestureRecognizer
         var fingers = new List<int>(EventsReadyToSend.Count);
         foreach (var (finger, swipe) in EventsReadyToSend)
         {
-            Hub?.NotifyDiscreteSwipe(swipe);
+            Hub.OrNull()?.NotifyDiscreteSwipe(swipe);
             fingers.Add(finger);
         }
         EventsReadyToSend.Clear();
@@ -240,7 +240,7 @@ public sealed class DragGestureRecognizer : SwipeGestureRecognizer
         {
             if (data.HasBegan)
             {
-                Hub?.NotifyDrag(new DragGestureEvent(data.Phase, data.LastPhysicalOffset)
+                Hub.OrNull()?.NotifyDrag(new DragGestureEvent(data.Phase, data.LastPhysicalOffset)
                 {
                     DeltaPosition = data.LastOffset,
                     DeltaTime = data.LastDeltaTime,

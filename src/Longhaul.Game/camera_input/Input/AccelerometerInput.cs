@@ -73,7 +73,7 @@ public sealed class AccelerometerInput : PropertiesCache
 
         float a = detectingAxis == AxisType.HORIZONTAL ? GetHorizontalTilt() : GetVerticalTilt();
         float angle = invert ? -a : a;
-        if (sendSteeringHorizontalAngleEvent) GameplayActions.Instance?.NotifyOnAccelerometerSteeringHorizontalAngleUpdated(angle);
+        if (sendSteeringHorizontalAngleEvent) GameplayActions.Instance.OrNull()?.NotifyOnAccelerometerSteeringHorizontalAngleUpdated(angle);
 
         float value = settings.AccelerometerAxisAngleToValueCurve.Evaluate(MathF.Abs(angle));
         if (angle < 0f) value = -value;
@@ -91,7 +91,7 @@ public sealed class AccelerometerInput : PropertiesCache
             AxisType.VERTICAL => string.IsNullOrEmpty(settings.AccelerometerVerticalAxisName) ? FallbackVerticalAxisName : settings.AccelerometerVerticalAxisName,
             _ => null,
         };
-        if (axis != null) InputManager.Instance?.SetAxisValue(axis, value);
+        if (axis != null) InputManager.Instance.OrNull()?.SetAxisValue(axis, value);
     }
 
     /// <summary>How far gravity leans out of the device's y-z plane, negative towards -x; then smoothed.</summary>

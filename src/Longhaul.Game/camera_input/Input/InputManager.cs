@@ -212,7 +212,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
             currentCameraSensitivity = defaults.DefaultCameraSensitivity;
             currentSteeringSensitivityModifier = defaults.DefaultSteeringSensitivity;
         }
-        InputSettings.Instance.SetSteeringScheme(defaults?.DefaultSteeringType ?? currentSteeringType, isInitializing);
+        InputSettings.Instance.SetSteeringScheme(defaults.OrNull()?.DefaultSteeringType ?? currentSteeringType, isInitializing);
     }
 
     /// <summary>Runs after the stored file was read: the tilt flag follows the loaded scheme.</summary>

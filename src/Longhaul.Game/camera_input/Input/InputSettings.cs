@@ -111,7 +111,7 @@ public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
     [JsonIgnore]
     public SteeringType SteeringScheme
     {
-        get => CurrentInputManager?.CurrentSteeringType ?? SteeringType.SLIDER;
+        get => CurrentInputManager.OrNull()?.CurrentSteeringType ?? SteeringType.SLIDER;
         set
         {
             if (CurrentInputManager != null) CurrentInputManager.CurrentSteeringType = value;
@@ -124,16 +124,16 @@ public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
     public float GetSteerInput()
     {
         var manager = CurrentInputManager;
-        float a = manager?.GetAxis(horizontalAxisName) ?? 0f;
-        float m = manager?.CurrentSteeringSensitivityModifier ?? 0f;
+        float a = manager.OrNull()?.GetAxis(horizontalAxisName) ?? 0f;
+        float m = manager.OrNull()?.CurrentSteeringSensitivityModifier ?? 0f;
         float c = steeringInputCurve.Evaluate(MathF.Abs(a));
         float max = MaxSteeringCurveValue;
         return Math.Clamp(c + m * c, 0f, max) * (a >= 0f ? 1f : -1f);
     }
 
-    public float GetThrustInput() => CurrentInputManager?.GetKey(thrustKeyName) == true ? 1f : 0f;
+    public float GetThrustInput() => CurrentInputManager.OrNull()?.GetKey(thrustKeyName) == true ? 1f : 0f;
 
-    public float GetBrakeInput() => CurrentInputManager?.GetKey(brakeKeyName) == true ? 1f : 0f;
+    public float GetBrakeInput() => CurrentInputManager.OrNull()?.GetKey(brakeKeyName) == true ? 1f : 0f;
 
     /// <summary>+1 for a shift up, -1 for a shift down, taken when the key is let go; both at once cancel.</summary>
     public int GetTransmissionInput()
@@ -150,8 +150,8 @@ public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
         SteeringScheme = steeringType;
         accelerometerInputActive = SteeringScheme == SteeringType.ACCELEROMETER;
         if (isSetByDefault) return;
-        GameplayActions.Instance?.NotifyOnSteeringTypeChanged(SteeringScheme);
-        if (CurrentInputManager != null) GameSaveManager.Instance?.SaveGlobalManager<InputManager>();
+        GameplayActions.Instance.OrNull()?.NotifyOnSteeringTypeChanged(SteeringScheme);
+        if (CurrentInputManager != null) GameSaveManager.Instance.OrNull()?.SaveGlobalManager<InputManager>();
         if (GameStatisticsManager.Instance != null && ChosenSteeringStatistic(steeringType) is { } type)
             GameStatisticsManager.Instance.SendStatistics(type);
     }

@@ -65,7 +65,7 @@ public sealed class MouseEventSystem : SingletonBehaviour<MouseEventSystem>
     public bool IsDragging { get; private set; }
 
     /// <summary>The camera the pointer looks through: the main camera, or the one being drawn.</summary>
-    public static Camera? CurrentCamera => Camera.Main ?? Camera.Current;
+    public static Camera? CurrentCamera => Camera.Main.OrNull() ?? Camera.Current;
 
     protected override void OnSingletonCreate() => currentPointerData = new PointerData();
 

@@ -65,7 +65,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
 
     protected override void OnSingletonCreate()
     {
-        weatherAdapter = GetComponent<WeatherAdapter>() ?? SceneObject.AddComponent<WeatherAdapter>();
+        weatherAdapter = GetComponent<WeatherAdapter>().OrNull() ?? SceneObject.AddComponent<WeatherAdapter>();
         LastHour = CurrentGameTimeHour;
         TimeToSaveTime = timeSaveIntervalInSeconds;
         AttachToEvents();

@@ -33,7 +33,7 @@ public static class PersistentSetTemplates
     static SceneObject? rootTemplate;
 
     /// <summary>Built once per run: templates are authored data and never change.</summary>
-    public static SceneObject RootTemplate => rootTemplate ??= BuildRootTemplate();
+    public static SceneObject RootTemplate => rootTemplate.IsAlive() ? rootTemplate : rootTemplate = BuildRootTemplate();
 
     /// <summary>Makes a root from the template; the first one in a run builds the persistent set.</summary>
     public static SceneObject SpawnRoot()

@@ -1,3 +1,4 @@
+using Longhaul.Engine;
 using Longhaul.Gui;
 
 namespace Longhaul.Debug;
@@ -10,7 +11,7 @@ public sealed class DebugCheatGUIController : PopUpController
 {
     protected override void OnUpdate()
     {
-        GetView<DebugCheatGUIView>()?.UpdateDebugText();
+        GetView<DebugCheatGUIView>().OrNull()?.UpdateDebugText();
         TryToDestroyPopUp();
     }
 
@@ -23,7 +24,7 @@ public sealed class DebugCheatGUIController : PopUpController
     protected override void DetachFromEvents()
     {
         base.DetachFromEvents();
-        PopUpsManager.Instance?.BlockSpawnInfoCheatPanel(false);
+        PopUpsManager.Instance.OrNull()?.BlockSpawnInfoCheatPanel(false);
     }
 }
 

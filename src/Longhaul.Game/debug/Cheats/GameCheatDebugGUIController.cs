@@ -27,7 +27,7 @@ public sealed class GameCheatDebugGUIController : Controller
     }
 
     /// <summary>The buttons' press.</summary>
-    public void ShowCheatsPopUp() => GetModel<GameCheatDebugGUIModel>()?.ShowCheatsPopUp();
+    public void ShowCheatsPopUp() => GetModel<GameCheatDebugGUIModel>().OrNull()?.ShowCheatsPopUp();
 
     public void HideAllCheatButtons() => SetHidden(true);
 
@@ -49,10 +49,10 @@ public sealed class GameCheatDebugGUIModel : Model
         var master = GameMaster.Instance;
         CanPauseByGameCheatsPopUp = master != null && !master.IsGamePaused;
         var popUps = PopUpsManager.Instance;
-        popUps?.ShowGameCheatsPopUp(false);
+        popUps.OrNull()?.ShowGameCheatsPopUp(false);
         if (GetView<GameCheatDebugGUIView>() is { } view) view.IsAllCheatButtonsHide = true;
         if (CanPauseByGameCheatsPopUp) master!.PauseGame(true);
-        if (popUps?.LastAddedPopUpController is { } menu) menu.OnPopUpClose += ActionOnCloseGameCheatsPopUp;
+        if (popUps.OrNull()?.LastAddedPopUpController is { } menu) menu.OnPopUpClose += ActionOnCloseGameCheatsPopUp;
     }
 
     /// <summary>The buttons come back, and a game the menu paused goes on.</summary>

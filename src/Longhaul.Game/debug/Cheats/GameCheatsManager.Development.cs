@@ -40,10 +40,10 @@ public sealed partial class GameCheatsManager
             DebugPurchaseMoneyPrice, hardCurrencyPrice, VirtualCurrencySubstractType.CUSTOMIZATION, item);
     }
 
-    public void CheatMakeDriverTired() => PlayerExhaustionController.Instance?.SetCurrentPlayerEnergyLevel(DebugTiredLevel);
+    public void CheatMakeDriverTired() => PlayerExhaustionController.Instance.OrNull()?.SetCurrentPlayerEnergyLevel(DebugTiredLevel);
 
     /// <summary>Rests as at a rest area: the eyes close, the fatigue goes and the clock moves on.</summary>
-    public void CheatLetDriverRest() => PlayerExhaustionController.Instance?.LetPlayerRest();
+    public void CheatLetDriverRest() => PlayerExhaustionController.Instance.OrNull()?.LetPlayerRest();
 
     public void CheatSetTruckRolling()
     {
@@ -71,12 +71,12 @@ public sealed partial class GameCheatsManager
         manager.SpawnTrailerAtPoint(template, point, behind);
     }
 
-    public void CheatShowRouteToNextDepot() => RouteDebugLine.Instance?.ShowRouteToNextDepot();
+    public void CheatShowRouteToNextDepot() => RouteDebugLine.Instance.OrNull()?.ShowRouteToNextDepot();
 
-    public void CheatSaveProfilesToCloud() => CloudSaveManager.Instance?.SaveProfilesToCloud();
+    public void CheatSaveProfilesToCloud() => CloudSaveManager.Instance.OrNull()?.SaveProfilesToCloud();
 
     /// <summary>Restores the saves from the cloud copy; the game restarts on them.</summary>
-    public void CheatLoadProfilesFromCloud() => CloudSaveManager.Instance?.LoadProfilesFromCloud();
+    public void CheatLoadProfilesFromCloud() => CloudSaveManager.Instance.OrNull()?.LoadProfilesFromCloud();
 
     public void CheatTurnMasterVolumeDown() => StepMasterVolume(-VolumeStep);
 

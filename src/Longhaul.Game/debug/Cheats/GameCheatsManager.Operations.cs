@@ -1,5 +1,6 @@
 using Longhaul.Company;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -21,16 +22,16 @@ public sealed partial class GameCheatsManager
 {
     // ---- Money, levels and player
 
-    public void CheatAddMoney() => VirtualCurrencyManager.Instance?.AddMoney(cheatMoneyValueToAdd, VirtualCurrencyAddType.UNKNOWN);
+    public void CheatAddMoney() => VirtualCurrencyManager.Instance.OrNull()?.AddMoney(cheatMoneyValueToAdd, VirtualCurrencyAddType.UNKNOWN);
 
-    public void CheatAddMoneyHugeValue() => VirtualCurrencyManager.Instance?.AddMoney(cheatMoneyHugeValueToAdd, VirtualCurrencyAddType.UNKNOWN);
+    public void CheatAddMoneyHugeValue() => VirtualCurrencyManager.Instance.OrNull()?.AddMoney(cheatMoneyHugeValueToAdd, VirtualCurrencyAddType.UNKNOWN);
 
-    public void CheatAddHardCurrency() => VirtualCurrencyManager.Instance?.AddHardCurrency(cheatHardCurrencyValueToAdd, VirtualCurrencyAddType.UNKNOWN);
+    public void CheatAddHardCurrency() => VirtualCurrencyManager.Instance.OrNull()?.AddHardCurrency(cheatHardCurrencyValueToAdd, VirtualCurrencyAddType.UNKNOWN);
 
     public void CheatAddHardCurrencyHugeValue() =>
-        VirtualCurrencyManager.Instance?.AddHardCurrency(cheatHardCurrencyHugeValueToAdd, VirtualCurrencyAddType.UNKNOWN);
+        VirtualCurrencyManager.Instance.OrNull()?.AddHardCurrency(cheatHardCurrencyHugeValueToAdd, VirtualCurrencyAddType.UNKNOWN);
 
-    public void CheatPlayerLevelUp() => PlayerManager.Instance?.LevelUp();
+    public void CheatPlayerLevelUp() => PlayerManager.Instance.OrNull()?.LevelUp();
 
     public void CheatMaximizePlayerLevel()
     {
@@ -39,23 +40,23 @@ public sealed partial class GameCheatsManager
         RepeatWhileBelow(PlayerProgressionSettings.Instance.GetMaximumPossibleLevel(), () => player.Data.Level, CheatPlayerLevelUp);
     }
 
-    public void CheatResetExhaustion() => PlayerExhaustionController.Instance?.SetCurrentPlayerEnergyLevel(1f);
+    public void CheatResetExhaustion() => PlayerExhaustionController.Instance.OrNull()?.SetCurrentPlayerEnergyLevel(1f);
 
-    public void CheatCurrentTruckSetupLevelUp() => TrucksManager.Instance?.LevelUpCurrentTruckSetup();
+    public void CheatCurrentTruckSetupLevelUp() => TrucksManager.Instance.OrNull()?.LevelUpCurrentTruckSetup();
 
-    public void CheatCurrentTruckSetupLevelDown() => TrucksManager.Instance?.LevelDownCurrentTruckSetup();
+    public void CheatCurrentTruckSetupLevelDown() => TrucksManager.Instance.OrNull()?.LevelDownCurrentTruckSetup();
 
-    public void CheatBuyDebugCar() => TruckShopManager.Instance?.AddDebugChargerToPlayer();
+    public void CheatBuyDebugCar() => TruckShopManager.Instance.OrNull()?.AddDebugChargerToPlayer();
 
-    public void CheatGenerateNewDealershipTrucks() => TruckShopManager.Instance?.ForceGenerateNewTrucks();
+    public void CheatGenerateNewDealershipTrucks() => TruckShopManager.Instance.OrNull()?.ForceGenerateNewTrucks();
 
     // ---- Company and depots
 
-    public void CheatPlayerCompanyUnlock() => PlayerCompanyManager.Instance?.UnlockPlayerCompany();
+    public void CheatPlayerCompanyUnlock() => PlayerCompanyManager.Instance.OrNull()?.UnlockPlayerCompany();
 
-    public void CheatUnlockSecondGameDynamics() => PlayerCompanyManager.Instance?.UnlockPlayerCompany();
+    public void CheatUnlockSecondGameDynamics() => PlayerCompanyManager.Instance.OrNull()?.UnlockPlayerCompany();
 
-    public void CheatPlayerCompanyLevelUp() => PlayerCompanyManager.Instance?.CheatLevelUp();
+    public void CheatPlayerCompanyLevelUp() => PlayerCompanyManager.Instance.OrNull()?.CheatLevelUp();
 
     public void CheatMaximizePlayerCompanyLevel()
     {
@@ -65,32 +66,32 @@ public sealed partial class GameCheatsManager
     }
 
     /// <summary>Opens every depot as a teleport target; run again it keeps them open.</summary>
-    public void CheatUnlockTeleportationToAllDepots() => DepotManager.Instance?.UnlockAllDepotsForTeleportations();
+    public void CheatUnlockTeleportationToAllDepots() => DepotManager.Instance.OrNull()?.UnlockAllDepotsForTeleportations();
 
     // ---- Missions, quick events and cargo jobs
 
-    public void CheatCompleteMission() => CampaignManager.Instance?.CompleteCurrentCampaignMission();
+    public void CheatCompleteMission() => CampaignManager.Instance.OrNull()?.CompleteCurrentCampaignMission();
 
-    public void CheatFailMission() => CampaignManager.Instance?.FailCurrentCampaignMission();
+    public void CheatFailMission() => CampaignManager.Instance.OrNull()?.FailCurrentCampaignMission();
 
-    public void CheatToggleAllMissionsUnlocked() => CampaignManager.Instance?.CheatToggleAllMissionsUnlocked();
+    public void CheatToggleAllMissionsUnlocked() => CampaignManager.Instance.OrNull()?.CheatToggleAllMissionsUnlocked();
 
-    public void CheatUnlockAllMissions() => CampaignManager.Instance?.CheatUnlockAllMissions();
+    public void CheatUnlockAllMissions() => CampaignManager.Instance.OrNull()?.CheatUnlockAllMissions();
 
-    public void CheatCompleteQuickEvent() => QuickEventsManager.Instance?.CompleteCurrentQuickEvent();
+    public void CheatCompleteQuickEvent() => QuickEventsManager.Instance.OrNull()?.CompleteCurrentQuickEvent();
 
-    public void CheatFailQuickEvent() => QuickEventsManager.Instance?.FailCurrentQuickEvent();
+    public void CheatFailQuickEvent() => QuickEventsManager.Instance.OrNull()?.FailCurrentQuickEvent();
 
     public void CheatCompleteCurrentCargoJob()
     {
         DetachPlayerTrailer();
-        JobsSpawnManager.Instance?.FinishCurrentCargoJob(CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC, true);
+        JobsSpawnManager.Instance.OrNull()?.FinishCurrentCargoJob(CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC, true);
     }
 
     public void CheatFailCurrentCargoJob()
     {
         DetachPlayerTrailer();
-        JobsSpawnManager.Instance?.FailCurrentCargoJob(false, false);
+        JobsSpawnManager.Instance.OrNull()?.FailCurrentCargoJob(false, false);
     }
 
     /// <summary>Forgets when the last daily job was finished, so a daily job is due at once.</summary>
@@ -99,15 +100,15 @@ public sealed partial class GameCheatsManager
         if (JobsManager.Instance != null) JobsManager.Instance.LastDailyJobFinishDate = 0;
     }
 
-    public void CheatTrailerCheatSpawnPopUp() => PopUpsManager.Instance?.ShowTrailerCheatSpawnPopUp(true);
+    public void CheatTrailerCheatSpawnPopUp() => PopUpsManager.Instance.OrNull()?.ShowTrailerCheatSpawnPopUp(true);
 
-    public void CheatPlayerCheatTeleportPopUp() => PopUpsManager.Instance?.ShowPlayerCheatTeleportPopUp(true);
+    public void CheatPlayerCheatTeleportPopUp() => PopUpsManager.Instance.OrNull()?.ShowPlayerCheatTeleportPopUp(true);
 
     // ---- Truck
 
-    public void CheatRepairTruck() => RoadAssistanceManager.Instance?.RepairCurrentPlayer();
+    public void CheatRepairTruck() => RoadAssistanceManager.Instance.OrNull()?.RepairCurrentPlayer();
 
-    public void CheatRefuelPlayer() => RoadAssistanceManager.Instance?.RefuelCurrentPlayer();
+    public void CheatRefuelPlayer() => RoadAssistanceManager.Instance.OrNull()?.RefuelCurrentPlayer();
 
     /// <summary>The autopilot takes the truck along the GPS route, or gives it back.</summary>
     public void CheatTogglePlayerTruckAIControllersState()
@@ -118,28 +119,28 @@ public sealed partial class GameCheatsManager
     }
 
     /// <summary>Whether new traffic cars spawn; the cars on the road stay.</summary>
-    public void ToggleTraffic() => AISpawnManager.Instance?.ToggleTraffic();
+    public void ToggleTraffic() => AISpawnManager.Instance.OrNull()?.ToggleTraffic();
 
-    public void DestroyTrafficCars() => AISpawnManager.Instance?.DestroyTrafficCars();
+    public void DestroyTrafficCars() => AISpawnManager.Instance.OrNull()?.DestroyTrafficCars();
 
     // ---- Clock and weather
 
-    public void CheatNextHour() => GameTimeManager.Instance?.NextGameHour();
+    public void CheatNextHour() => GameTimeManager.Instance.OrNull()?.NextGameHour();
 
-    public void CheatPreviousHour() => GameTimeManager.Instance?.PreviousGameHour();
+    public void CheatPreviousHour() => GameTimeManager.Instance.OrNull()?.PreviousGameHour();
 
     /// <summary>Stops or restarts the clock; switched while the world loads, it stops the world's clock once its sky is there.</summary>
-    public void CheatTimeBlockState() => GameTimeManager.Instance?.ToggleTimeState();
+    public void CheatTimeBlockState() => GameTimeManager.Instance.OrNull()?.ToggleTimeState();
 
-    public void CheatSetWetherBlock() => WeatherManager.Instance?.ToggleWeatherState();
+    public void CheatSetWetherBlock() => WeatherManager.Instance.OrNull()?.ToggleWeatherState();
 
-    public void CheatSetRandomWeatherType() => WeatherManager.Instance?.SetRandomWeatherType();
+    public void CheatSetRandomWeatherType() => WeatherManager.Instance.OrNull()?.SetRandomWeatherType();
 
-    public void CheatSetRandomWeatherState() => WeatherManager.Instance?.SetRandomWeatherState();
+    public void CheatSetRandomWeatherState() => WeatherManager.Instance.OrNull()?.SetRandomWeatherState();
 
-    public void CheatIncreaseGameTimeMultiplier() => WeatherManager.Instance?.IncreaseWeatherSystemDeltaTimeMultiplierByOne();
+    public void CheatIncreaseGameTimeMultiplier() => WeatherManager.Instance.OrNull()?.IncreaseWeatherSystemDeltaTimeMultiplierByOne();
 
-    public void CheatResetGameTimeMultiplier() => WeatherManager.Instance?.ResetWeatherSystemDeltaTimeMultiplier();
+    public void CheatResetGameTimeMultiplier() => WeatherManager.Instance.OrNull()?.ResetWeatherSystemDeltaTimeMultiplier();
 
     /// <summary>On the pause menu's open map: routes between two points picked with Ctrl and the mouse buttons.</summary>
     public void CheatToggleInGameMapCustomGPSSelecting()
@@ -150,13 +151,13 @@ public sealed partial class GameCheatsManager
 
     // ---- Screens, panels and settings
 
-    public void CheatShowCheatsInformation() => PopUpsManager.Instance?.ShowCheatsInformation(true);
+    public void CheatShowCheatsInformation() => PopUpsManager.Instance.OrNull()?.ShowCheatsInformation(true);
 
-    public void ToggleInGameDebugPanelVisibility() => InGameDebugGUIController.Instance?.TogglePanelVisibility();
+    public void ToggleInGameDebugPanelVisibility() => InGameDebugGUIController.Instance.OrNull()?.TogglePanelVisibility();
 
-    public void CheatSwitchDebugPanelToOthersView() => InGameDebugGUIController.Instance?.SwitchViewToOthers();
+    public void CheatSwitchDebugPanelToOthersView() => InGameDebugGUIController.Instance.OrNull()?.SwitchViewToOthers();
 
-    public void CheatSwitchDebugPanelToAssetBundleView() => InGameDebugGUIController.Instance?.SwitchViewToAssetBundle();
+    public void CheatSwitchDebugPanelToAssetBundleView() => InGameDebugGUIController.Instance.OrNull()?.SwitchViewToAssetBundle();
 
     /// <summary>Shows or hides the version overlay and the cheat buttons together.</summary>
     public void CheatToggleDebugVisibilityStuff()
@@ -164,23 +165,23 @@ public sealed partial class GameCheatsManager
         CurrentDebugVisibilityStuff = !CurrentDebugVisibilityStuff;
         if (CurrentDebugVisibilityStuff)
         {
-            VersionGUIController.Instance?.ShowPanelVisibility();
-            GameCheatDebugGUIController.Instance?.ShowAllCheatButtons();
+            VersionGUIController.Instance.OrNull()?.ShowPanelVisibility();
+            GameCheatDebugGUIController.Instance.OrNull()?.ShowAllCheatButtons();
         }
         else
         {
-            VersionGUIController.Instance?.HidePanelVisibility();
-            GameCheatDebugGUIController.Instance?.HideAllCheatButtons();
+            VersionGUIController.Instance.OrNull()?.HidePanelVisibility();
+            GameCheatDebugGUIController.Instance.OrNull()?.HideAllCheatButtons();
         }
     }
 
-    public void HideGameGUI() => GameGUIController.Instance?.HideAllControls();
+    public void HideGameGUI() => GameGUIController.Instance.OrNull()?.HideAllControls();
 
-    public void ShowGameGUI() => GameGUIController.Instance?.ShowAllControls();
+    public void ShowGameGUI() => GameGUIController.Instance.OrNull()?.ShowAllControls();
 
-    public void CheatMakePauseGameGUIBeVisible() => PauseGameGUIController.Instance?.SwitchToShowAllControlsRecursive();
+    public void CheatMakePauseGameGUIBeVisible() => PauseGameGUIController.Instance.OrNull()?.SwitchToShowAllControlsRecursive();
 
-    public void CheatMakePauseGameGUIBeInvisible() => PauseGameGUIController.Instance?.SwitchToHideAllControlsRecursive();
+    public void CheatMakePauseGameGUIBeInvisible() => PauseGameGUIController.Instance.OrNull()?.SwitchToHideAllControlsRecursive();
 
     public void CheatOpenPauseGameGUIGarageTab()
     {
@@ -198,17 +199,17 @@ public sealed partial class GameCheatsManager
         gui.OpenPauseGameGUIGarageShopTab(true, true);
     }
 
-    public void CheatToggleUseNewGameGUIAsset() => GameGUIManager.Instance?.ToggleUseNewGameGUIAsset();
+    public void CheatToggleUseNewGameGUIAsset() => GameGUIManager.Instance.OrNull()?.ToggleUseNewGameGUIAsset();
 
-    public void CheatShowSwitchControlPopUp() => PopUpsManager.Instance?.ShowSwitchControlPopUp(true);
+    public void CheatShowSwitchControlPopUp() => PopUpsManager.Instance.OrNull()?.ShowSwitchControlPopUp(true);
 
-    public void CheatSetNextLanguage() => LanguageManager.Instance?.SetNextLanguage();
+    public void CheatSetNextLanguage() => LanguageManager.Instance.OrNull()?.SetNextLanguage();
 
-    public void CheatSetPreviousLanguage() => LanguageManager.Instance?.SetPreviousLanguage();
+    public void CheatSetPreviousLanguage() => LanguageManager.Instance.OrNull()?.SetPreviousLanguage();
 
-    public void CheatSetNextQualitySetting() => QualitySettingsManager.Instance?.SetNextQualitySetting();
+    public void CheatSetNextQualitySetting() => QualitySettingsManager.Instance.OrNull()?.SetNextQualitySetting();
 
-    public void CheatSetPreviousQualitySetting() => QualitySettingsManager.Instance?.SetPreviousQualitySetting();
+    public void CheatSetPreviousQualitySetting() => QualitySettingsManager.Instance.OrNull()?.SetPreviousQualitySetting();
 
     // ---- Combined
 
@@ -235,29 +236,29 @@ public sealed partial class GameCheatsManager
     public const string DelayedNotificationMessage = "Delayed 2min";
     public const double DelayedNotificationMinutes = 2;
 
-    public void CheatSaveCurrentProfileGame() => GameSaveManager.Instance?.SaveCurrentProfileGame();
+    public void CheatSaveCurrentProfileGame() => GameSaveManager.Instance.OrNull()?.SaveCurrentProfileGame();
 
-    public void CheatAddAchievement() => AchievementsManager.Instance?.AddValueToAchievement(cheatAchievementToAddValue, 1);
+    public void CheatAddAchievement() => AchievementsManager.Instance.OrNull()?.AddValueToAchievement(cheatAchievementToAddValue, 1);
 
     /// <summary>One mile more on the miles-driven leaderboard.</summary>
-    public void CheatAddLeaderboards() => LeaderboardsManager.Instance?.MilesDriven.UpdateLeaderboardValue(1);
+    public void CheatAddLeaderboards() => LeaderboardsManager.Instance.OrNull()?.MilesDriven.UpdateLeaderboardValue(1);
 
-    public void CheatShowAchievements() => SocialDataManager.Instance?.ShowAchievements();
+    public void CheatShowAchievements() => SocialDataManager.Instance.OrNull()?.ShowAchievements();
 
-    public void CheatShowLeaderboards() => SocialDataManager.Instance?.ShowLeaderboards();
+    public void CheatShowLeaderboards() => SocialDataManager.Instance.OrNull()?.ShowLeaderboards();
 
     /// <summary>The rate-the-game pop-up, whatever its schedule.</summary>
-    public void CheatShowRateUsPopUp() => RateUsManager.Instance?.ForceShowRateUsPopUp();
+    public void CheatShowRateUsPopUp() => RateUsManager.Instance.OrNull()?.ForceShowRateUsPopUp();
 
-    public void CheatMakeSingleVibration() => DeviceActionManager.Instance?.MakeSingleVibration();
+    public void CheatMakeSingleVibration() => DeviceActionManager.Instance.OrNull()?.MakeSingleVibration();
 
     public void CheatPushLocalNotificationInstant() =>
-        DeviceActionManager.Instance?.PushLocalDeviceNotification(TestNotificationTitle, InstantNotificationMessage, InstantNotificationMinutes);
+        DeviceActionManager.Instance.OrNull()?.PushLocalDeviceNotification(TestNotificationTitle, InstantNotificationMessage, InstantNotificationMinutes);
 
     public void CheatPushLocalNotificationDelayed() =>
-        DeviceActionManager.Instance?.PushLocalDeviceNotification(TestNotificationTitle, DelayedNotificationMessage, DelayedNotificationMinutes);
+        DeviceActionManager.Instance.OrNull()?.PushLocalDeviceNotification(TestNotificationTitle, DelayedNotificationMessage, DelayedNotificationMinutes);
 
-    public void CheatClearLocalNofitications() => DeviceActionManager.Instance?.ClearLocalDeviceNofitications();
+    public void CheatClearLocalNofitications() => DeviceActionManager.Instance.OrNull()?.ClearLocalDeviceNofitications();
 
     /// <summary>
     /// Levels up one step at a time up to the maximum read once, and stops as soon as a step leaves the level where

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -10,7 +11,7 @@ namespace Longhaul.Debug;
 /// <summary>The teleport pop-up of development builds: a point of a territory, or one of the key locations in its grid.</summary>
 public sealed class PlayerCheatTeleportPopUpController : PopUpController
 {
-    public void CheatPlayerTruckTeleport() => GetView<PlayerCheatTeleportPopUpView>()?.CheatPlayerTruckTeleport();
+    public void CheatPlayerTruckTeleport() => GetView<PlayerCheatTeleportPopUpView>().OrNull()?.CheatPlayerTruckTeleport();
 }
 
 public sealed class PlayerCheatTeleportPopUpModel : PopUpModel
@@ -42,10 +43,10 @@ public sealed class PlayerCheatTeleportPopUpView : PopUpView
             layerDropdown.ClearOptions();
             layerDropdown.AddOptions(GetOptionsDataCollection(WorldTerritoriesSettings.Instance.GetWorldTerritoriesNames()));
         }
-        xPositionInputField?.SetTextWithoutNotify(DefaultCoordinate);
-        yPositionInputField?.SetTextWithoutNotify(DefaultCoordinate);
-        zPositionInputField?.SetTextWithoutNotify(DefaultCoordinate);
-        yOffsetInputField?.SetTextWithoutNotify(DefaultHeightOffset);
+        xPositionInputField.OrNull()?.SetTextWithoutNotify(DefaultCoordinate);
+        yPositionInputField.OrNull()?.SetTextWithoutNotify(DefaultCoordinate);
+        zPositionInputField.OrNull()?.SetTextWithoutNotify(DefaultCoordinate);
+        yOffsetInputField.OrNull()?.SetTextWithoutNotify(DefaultHeightOffset);
     }
 
     public static List<OptionData> GetOptionsDataCollection(string[] elements) => elements.Select(element => new OptionData(element)).ToList();
@@ -57,7 +58,7 @@ public sealed class PlayerCheatTeleportPopUpView : PopUpView
         if (assistance == null) return;
         if (!TryReadWhole(xPositionInputField, out var x) || !TryReadWhole(yPositionInputField, out var y)
             || !TryReadWhole(zPositionInputField, out var z) || !TryReadWhole(yOffsetInputField, out var offset)) return;
-        var territory = layerDropdown?.CaptionText?.Value ?? "";
+        var territory = layerDropdown.OrNull()?.CaptionText.OrNull()?.Value ?? "";
         assistance.TeleportCurrentPlayerToLocation(new Vector3(x, y + offset, z), territory);
     }
 
@@ -84,7 +85,7 @@ public sealed class TeleportToolGrid : ConfirmableMenuGrid
         foreach (var location in registry.AllKeyWorldLocations)
         {
             if (location == null) continue;
-            SpawnGridElement<TeleportToolGridElement>()?.SetLocationLabelText(location.LocationName);
+            SpawnGridElement<TeleportToolGridElement>().OrNull()?.SetLocationLabelText(location.LocationName);
         }
     }
 
@@ -92,7 +93,7 @@ public sealed class TeleportToolGrid : ConfirmableMenuGrid
     {
         base.ConfirmCurrentSelection();
         var element = GetConfirmedElement<TeleportToolGridElement>();
-        if (element != null) RoadAssistanceManager.Instance?.TeleportCurrentPlayerToLocation(element.ReferencedLocationName);
+        if (element != null) RoadAssistanceManager.Instance.OrNull()?.TeleportCurrentPlayerToLocation(element.ReferencedLocationName);
     }
 }
 

@@ -1,17 +1,18 @@
 using System.Globalization;
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 
 namespace Longhaul.Debug;
 
 // How the trailer spawn pop-up reads and writes its controls.
 public sealed partial class TrailerCheatSpawnPopUpView
 {
-    static string Caption(Dropdown? dropdown) => dropdown?.CaptionText?.Value ?? "";
+    static string Caption(Dropdown? dropdown) => dropdown.OrNull()?.CaptionText.OrNull()?.Value ?? "";
 
     /// <summary>Shows the text in the caption, also when it is not among the options yet.</summary>
     static void SetCaption(Dropdown? dropdown, string text)
     {
-        if (dropdown?.CaptionText != null) dropdown.CaptionText.Value = text;
+        if (dropdown != null && dropdown.CaptionText != null) dropdown.CaptionText.Value = text;
     }
 
     /// <summary>New options; the caption stays on its entry where the new list has it, else it shows the first.</summary>
@@ -29,7 +30,7 @@ public sealed partial class TrailerCheatSpawnPopUpView
 
     static bool IsOn(Toggle? toggle) => toggle != null && toggle.IsOn;
 
-    static string TextOf(InputField? field) => field?.Text ?? "";
+    static string TextOf(InputField? field) => field.OrNull()?.Text ?? "";
 
     static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 

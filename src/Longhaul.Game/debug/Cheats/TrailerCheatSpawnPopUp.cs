@@ -2,6 +2,7 @@ using System.Globalization;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Trucks;
@@ -18,7 +19,7 @@ namespace Longhaul.Debug;
 /// </summary>
 public sealed class TrailerCheatSpawnPopUpController : PopUpController
 {
-    public void SendValuesToManager() => GetView<TrailerCheatSpawnPopUpView>()?.SendValuesToManager();
+    public void SendValuesToManager() => GetView<TrailerCheatSpawnPopUpView>().OrNull()?.SendValuesToManager();
 
     // The controls' change events: a choice, a switch or an edited field sends every value again.
     public void SendValuesToManager(int _) => SendValuesToManager();
@@ -29,7 +30,7 @@ public sealed class TrailerCheatSpawnPopUpController : PopUpController
     public void CheatSpawnSpecificCargoJob()
     {
         SendValuesToManager();
-        GetModel<TrailerCheatSpawnPopUpModel>()?.CheatSpawnSpecificCargoJob();
+        GetModel<TrailerCheatSpawnPopUpModel>().OrNull()?.CheatSpawnSpecificCargoJob();
     }
 }
 
@@ -37,7 +38,7 @@ public sealed class TrailerCheatSpawnPopUpModel : PopUpModel
 {
     public void CheatSpawnSpecificCargoJob()
     {
-        JobsFactoryManager.Instance?.CheatSpawnSpecificCargoJob();
+        JobsFactoryManager.Instance.OrNull()?.CheatSpawnSpecificCargoJob();
         ClosePopUp();
     }
 }
@@ -110,12 +111,12 @@ public sealed partial class TrailerCheatSpawnPopUpView : PopUpView
         SetCaption(companyDropdown, factory.Company);
         SetCaption(cargoDropdown, factory.Cargo);
         SetCaption(sizeDataDropdown, factory.SizeData);
-        useCustomCargoRewardsToggle?.SetIsOnWithoutNotify(factory.UseCustomCargoRewards);
-        spawnPlayerTrailerToggle?.SetIsOnWithoutNotify(factory.SpawnPlayerTrailer);
-        customMoneyRewardInputField?.SetTextWithoutNotify(Whole(factory.CustomMoneyReward));
-        customHardCurrencyRewardInputField?.SetTextWithoutNotify(Whole(factory.CustomHardCurrencyReward));
-        customPlayerXPRewardInputField?.SetTextWithoutNotify(Whole(factory.CustomPlayerXPReward));
-        spawnTrailerDistanceInputField?.SetTextWithoutNotify(Distance(factory.SpawnTrailerDistance));
+        useCustomCargoRewardsToggle.OrNull()?.SetIsOnWithoutNotify(factory.UseCustomCargoRewards);
+        spawnPlayerTrailerToggle.OrNull()?.SetIsOnWithoutNotify(factory.SpawnPlayerTrailer);
+        customMoneyRewardInputField.OrNull()?.SetTextWithoutNotify(Whole(factory.CustomMoneyReward));
+        customHardCurrencyRewardInputField.OrNull()?.SetTextWithoutNotify(Whole(factory.CustomHardCurrencyReward));
+        customPlayerXPRewardInputField.OrNull()?.SetTextWithoutNotify(Whole(factory.CustomPlayerXPReward));
+        spawnTrailerDistanceInputField.OrNull()?.SetTextWithoutNotify(Distance(factory.SpawnTrailerDistance));
         SetCaption(customUpgradeLevelDropdown, factory.CustomUpgradeLevel.ToString());
         factory.PossibleQualities.Clear();
     }
@@ -188,7 +189,7 @@ public sealed partial class TrailerCheatSpawnPopUpView : PopUpView
     {
         foreach (var (toggle, _) in QualityToggles)
             if (toggle != null) toggle.SceneObject.SetActive(false);
-        foreach (var (toggle, _) in QualityToggles) toggle?.SetIsOnWithoutNotify(false);
+        foreach (var (toggle, _) in QualityToggles) toggle.OrNull()?.SetIsOnWithoutNotify(false);
     }
 
     public void SetCargoQualityToggleVisibility(string type, bool visibility)
@@ -196,7 +197,7 @@ public sealed partial class TrailerCheatSpawnPopUpView : PopUpView
         if (ToggleFor(type) is { } toggle) toggle.SceneObject.SetActive(visibility);
     }
 
-    public void SetCargoQualityToggleIsOnValue(string type, bool isOn) => ToggleFor(type)?.SetIsOnWithoutNotify(isOn);
+    public void SetCargoQualityToggleIsOnValue(string type, bool isOn) => ToggleFor(type).OrNull()?.SetIsOnWithoutNotify(isOn);
 
     /// <summary>A switch that is there, shown and on sends its quality.</summary>
     public void TryToSendCurrentSelectedQualitiesToManager(Toggle? toggle, CargoQualitiesType type)

@@ -53,7 +53,7 @@ public class DEBUG_ShowRigidbodySpeed : PropertiesCache
     protected override void OnLateUpdate()
     {
         if (target == null) return;
-        label ??= DebugLabels.ScreenLabel("Rigidbody Speed", new Vector2(10, 40), new Vector2(200, 100));
+        if (!label.IsAlive()) label = DebugLabels.ScreenLabel("Rigidbody Speed", new Vector2(10, 40), new Vector2(200, 100));
         label.Value = Describe(target);
     }
 

@@ -25,7 +25,7 @@ public class DebugMesh : PropertiesCache
 
     protected override void OnCreate()
     {
-        if (targetMeshFilter?.SharedMesh is not { } mesh) return;
+        if (targetMeshFilter.OrNull()?.SharedMesh is not { } mesh) return;
         MeshVerticies = (Vector3[])mesh.Vertices.Clone();
         EdgeVertexCount = GetEdgeVertexCount(MeshVerticies);
         mesh.MarkDynamic();
@@ -46,7 +46,7 @@ public class DebugMesh : PropertiesCache
     /// <summary>One step of the wave at <paramref name="time"/> seconds of game time.</summary>
     public void ModifyMesh(float time)
     {
-        if (targetMeshFilter?.SharedMesh is not { } mesh) return;
+        if (targetMeshFilter.OrNull()?.SharedMesh is not { } mesh) return;
         var moved = Lift(MeshVerticies, EdgeVertexCount, sinOffset, moveAmplitude, time);
         mesh.SetVertices(moved);
     }

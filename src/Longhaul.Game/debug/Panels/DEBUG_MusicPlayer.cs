@@ -1,6 +1,7 @@
 using System.Globalization;
 using Longhaul.Audio;
 using Longhaul.Core;
+using Longhaul.Engine;
 using EngineInput = Longhaul.Engine.Input.Input;
 using KeyCode = Longhaul.Engine.Input.KeyCode;
 
@@ -39,7 +40,7 @@ public class DEBUG_MusicPlayer : PropertiesCache
             else player.Play();
         }
         if (!anyKeyDown || !int.TryParse(typed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return;
-        var next = player.RootSoundGroup?.PlayVariationByIndex(n - 1);
+        var next = player.RootSoundGroup.OrNull()?.PlayVariationByIndex(n - 1);
         if (next != null) MusicPlayer = next;
     }
 }

@@ -24,11 +24,11 @@ public sealed class InGameDebugGUIController : Controller
         if (Instance == this) Instance = null;
     }
 
-    public void TogglePanelVisibility() => GetView<InGameDebugGUIView>()?.TogglePanelVisibility();
+    public void TogglePanelVisibility() => GetView<InGameDebugGUIView>().OrNull()?.TogglePanelVisibility();
 
-    public void SwitchViewToOthers() => GetView<InGameDebugGUIView>()?.SwitchViewToOthers();
+    public void SwitchViewToOthers() => GetView<InGameDebugGUIView>().OrNull()?.SwitchViewToOthers();
 
-    public void SwitchViewToAssetBundle() => GetView<InGameDebugGUIView>()?.SwitchViewToAssetBundle();
+    public void SwitchViewToAssetBundle() => GetView<InGameDebugGUIView>().OrNull()?.SwitchViewToAssetBundle();
 }
 
 public sealed class InGameDebugGUIModel : Model

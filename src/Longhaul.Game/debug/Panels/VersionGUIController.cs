@@ -31,11 +31,11 @@ public sealed class VersionGUIController : Controller
         if (Instance == this) Instance = null;
     }
 
-    public void TogglePanelVisibility() => GetView<VersionGUIView>()?.TogglePanelVisibility();
+    public void TogglePanelVisibility() => GetView<VersionGUIView>().OrNull()?.TogglePanelVisibility();
 
-    public void ShowPanelVisibility() => GetView<VersionGUIView>()?.ShowPanelVisibility();
+    public void ShowPanelVisibility() => GetView<VersionGUIView>().OrNull()?.ShowPanelVisibility();
 
-    public void HidePanelVisibility() => GetView<VersionGUIView>()?.HidePanelVisibility();
+    public void HidePanelVisibility() => GetView<VersionGUIView>().OrNull()?.HidePanelVisibility();
 }
 
 public sealed class VersionGUIModel : Model

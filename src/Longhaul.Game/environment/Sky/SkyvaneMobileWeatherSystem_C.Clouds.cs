@@ -37,11 +37,11 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
 
     void ResolveCloudRenderers()
     {
-        heavyCloudsComponent = heavyClouds?.GetComponent<Renderer>();
-        starSphereComponent = starSphere?.GetComponent<Renderer>();
-        mostlyClearClouds1Component = mostlyClearClouds1?.GetComponent<Renderer>();
-        partlyCloudyClouds1Component = partlyCloudyClouds1?.GetComponent<Renderer>();
-        mostlyCloudyClouds1Component = mostlyCloudyClouds1?.GetComponent<Renderer>();
+        heavyCloudsComponent = heavyClouds.OrNull()?.GetComponent<Renderer>();
+        starSphereComponent = starSphere.OrNull()?.GetComponent<Renderer>();
+        mostlyClearClouds1Component = mostlyClearClouds1.OrNull()?.GetComponent<Renderer>();
+        partlyCloudyClouds1Component = partlyCloudyClouds1.OrNull()?.GetComponent<Renderer>();
+        mostlyCloudyClouds1Component = mostlyCloudyClouds1.OrNull()?.GetComponent<Renderer>();
     }
 
     /// <summary>A layer's texture scale, drawn once: a random size rounded to a tenth.</summary>
@@ -49,7 +49,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
 
     public void GenerateMostlyClear()
     {
-        if (mostlyClearClouds1Component?.SharedMaterial is not { } m) return;
+        if (mostlyClearClouds1Component.OrNull()?.SharedMaterial is not { } m) return;
         float s = DrawTextureScale(3f, 7f);
         m.SetTextureScale(MainTex1, new Vector2(s, s - 1f));
         m.SetTextureScale(MainTex2, new Vector2(s, s - 2f));
@@ -58,7 +58,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
 
     public void GeneratePartlyCloudy()
     {
-        if (partlyCloudyClouds1Component?.SharedMaterial is not { } m) return;
+        if (partlyCloudyClouds1Component.OrNull()?.SharedMaterial is not { } m) return;
         float s = DrawTextureScale(3f, 7f);
         m.SetTextureScale(MainTex1, new Vector2(s - 1f, s));
         m.SetTextureScale(MainTex2, new Vector2(s, s - 1f));
@@ -67,7 +67,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
 
     public void GenerateMostlyCloudy()
     {
-        if (mostlyCloudyClouds1Component?.SharedMaterial is not { } m) return;
+        if (mostlyCloudyClouds1Component.OrNull()?.SharedMaterial is not { } m) return;
         float s = DrawTextureScale(6f, 8f);
         m.SetTextureScale(MainTex1, new Vector2(s - 2f, s));
         m.SetTextureScale(MainTex2, new Vector2(s, s - 2f));
@@ -78,7 +78,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     {
         foreach (var layer in SoftLayers())
         {
-            if (layer?.SharedMaterial is not { } m) continue;
+            if (layer.OrNull()?.SharedMaterial is not { } m) continue;
             m.SetFloat(CloudThicknessProperty, CloudDensity * 0.01f);
             m.SetFloat(LowYProperty, CloudHeight);
             m.SetFloat(HighYProperty, CloudFade);
@@ -101,12 +101,12 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         uvOffsetC = uvAnimationRateA * t * cloudSpeed * 0.02f;
         foreach (var layer in new[] { mostlyClearClouds1Component, partlyCloudyClouds1Component })
         {
-            if (layer?.SharedMaterial is not { } m) continue;
+            if (layer.OrNull()?.SharedMaterial is not { } m) continue;
             m.SetTextureOffset(MainTex1, uvOffsetA);
             m.SetTextureOffset(MainTex2, uvOffsetC);
             m.SetTextureOffset(MainTex3, uvOffsetB);
         }
-        if (mostlyCloudyClouds1Component?.SharedMaterial is { } cloudy)
+        if (mostlyCloudyClouds1Component.OrNull()?.SharedMaterial is { } cloudy)
         {
             cloudy.SetTextureOffset(MainTex1, uvOffsetA);
             cloudy.SetTextureOffset(MainTex3, uvOffsetB);
@@ -114,10 +114,10 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         // The heavy clouds drift at the soft layers' diagonal rate times their own speed, step by step: an offset worked
         // out from this step's time alone would stand still.
         uvOffsetHeavy = Repeat(uvOffsetHeavy + uvAnimationRateB * delta * heavyCloudSpeed * 0.1f);
-        if (heavyCloudsComponent?.SharedMaterial is { } storm) storm.MainTextureOffset = uvOffsetHeavy;
+        if (heavyCloudsComponent.OrNull()?.SharedMaterial is { } storm) storm.MainTextureOffset = uvOffsetHeavy;
 
         uvOffsetStars += uvAnimationRateStars * delta * starSpeed * 0.015f;
-        if (starSphereComponent?.SharedMaterial is { } stars) stars.SetTextureOffset(StarTex1, uvOffsetStars);
+        if (starSphereComponent.OrNull()?.SharedMaterial is { } stars) stars.SetTextureOffset(StarTex1, uvOffsetStars);
         if (starSphere != null) starSphere.Transform.Rotation = Rotations.Euler(270f, t * starRotationSpeed * 0.1f, 0f);
 
         BlendCloudOpacity();
@@ -149,7 +149,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
 
     void BlendLayer(Renderer? layer, Color tint, float target, float k)
     {
-        if (layer?.SharedMaterial is not { } m) return;
+        if (layer == null || layer.SharedMaterial is not { } m) return;
         float alpha = Mathf.Lerp(m.Color.A, target, k);
         layer.Enabled = alpha > CloudAlphaCompareEpsilon;
         m.Color = new Color(tint.R, tint.G, tint.B, alpha);

@@ -380,7 +380,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         }
         if (AutoCalculateAmbientIntensity == 1) RenderSettings.AmbientIntensity = RenderSettings.AmbientLight.Grayscale * ambientLightMultiplier;
 
-        if (mostlyClearClouds1Component?.SharedMaterial is { } clouds)
+        if (mostlyClearClouds1Component.OrNull()?.SharedMaterial is { } clouds)
         {
             var c = clouds.Color;
             clouds.Color = new Color(c.R, c.G, c.B, cloudAlpha);
@@ -473,12 +473,12 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
 
     void MoonFade(float value)
     {
-        if (moonObjectComponent?.SharedMaterial is { } m) m.SetFloat(MoonFadeProperty, value);
+        if (moonObjectComponent.OrNull()?.SharedMaterial is { } m) m.SetFloat(MoonFadeProperty, value);
     }
 
     void StarTint(Color value)
     {
-        if (starSphereComponent?.SharedMaterial is { } m) m.SetColor(TintColorProperty, value);
+        if (starSphereComponent.OrNull()?.SharedMaterial is { } m) m.SetColor(TintColorProperty, value);
     }
 
     void ShowStars(bool shown)
@@ -489,11 +489,11 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     /// <summary>A layer's colour keeps its alpha: the clouds' opacity is theirs, the phase blend sets only the tint.</summary>
     static void SetLayerRgb(Renderer? layer, Color rgb)
     {
-        if (layer?.SharedMaterial is not { } m) return;
+        if (layer.OrNull()?.SharedMaterial is not { } m) return;
         m.Color = new Color(rgb.R, rgb.G, rgb.B, m.Color.A);
     }
 
-    static Color LayerColor(Renderer? layer) => layer?.SharedMaterial is { } m ? m.Color : Color.Clear;
+    static Color LayerColor(Renderer? layer) => layer.OrNull()?.SharedMaterial is { } m ? m.Color : Color.Clear;
 
     Color SunOf(Phase p) => p switch
     {

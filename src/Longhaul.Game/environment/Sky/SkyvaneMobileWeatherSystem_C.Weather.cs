@@ -266,9 +266,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             minHeavyRainMistIntensity -= 5f * pOut;
             currentSnowFogIntensity -= 5f * pOut;
             currentSnowIntensity -= 100f * pOut;
-            Sounds?.MoveRainSoundVolumeTowards(0.3f, 0.07f * sOut);
-            Sounds?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
-            Sounds?.MoveWindSnowSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds.OrNull()?.MoveRainSoundVolumeTowards(0.3f, 0.07f * sOut);
+            Sounds.OrNull()?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds.OrNull()?.MoveWindSnowSoundVolumeTowards(0f, 0.04f * sOut);
             ClampRainAtZero();
             currentSnowFogIntensity = MathF.Max(0f, currentSnowFogIntensity);
             currentSnowIntensity = MathF.Max(0f, currentSnowIntensity);
@@ -281,7 +281,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             currentRainFogIntensity -= 5f * pOut;
             currentSnowFogIntensity -= 5f * pOut;
             currentSnowIntensity -= 100f * pOut;
-            Sounds?.MoveRainSoundVolumeTowards(1f, 0.01f * sIn);
+            Sounds.OrNull()?.MoveRainSoundVolumeTowards(1f, 0.01f * sIn);
             currentSnowIntensity = MathF.Max(0f, currentSnowIntensity);
             currentSnowFogIntensity = MathF.Max(0f, currentSnowFogIntensity);
             currentRainFogIntensity = MathF.Max(0f, currentRainFogIntensity);
@@ -300,8 +300,8 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             }
             currentSnowFogIntensity -= 5f * pOut;
             currentSnowIntensity -= 100f * pOut;
-            Sounds?.MoveRainSoundVolumeTowards(1f, 0.01f * sIn);
-            Sounds?.MoveWindSoundVolumeTowards(1f, 0.01f * sIn);
+            Sounds.OrNull()?.MoveRainSoundVolumeTowards(1f, 0.01f * sIn);
+            Sounds.OrNull()?.MoveWindSoundVolumeTowards(1f, 0.01f * sIn);
             if (n == 3 && currentRainIntensity >= 150f) Lightning();
             currentRainIntensity = MathF.Min(currentRainIntensity, randomizedPrecipitation ? randomizedRainIntensity : maxStormRainIntensity);
             DrawPrecipitationCap(1000, maxStormRainIntensity);
@@ -319,9 +319,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
                 currentSnowFogIntensity += pIn;
             }
             FadeRainOut(pOut);
-            Sounds?.MoveRainSoundVolumeTowards(0f, 0.04f * sOut);
-            Sounds?.MoveWindSnowSoundVolumeTowards(1f, 0.01f * sIn);
-            Sounds?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds.OrNull()?.MoveRainSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds.OrNull()?.MoveWindSnowSoundVolumeTowards(1f, 0.01f * sIn);
+            Sounds.OrNull()?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
             DrawPrecipitationCap(100, maxSnowStormIntensity);
             currentSnowIntensity = MathF.Min(currentSnowIntensity, randomizedPrecipitation ? randomizedRainIntensity : maxSnowStormIntensity);
             currentSnowIntensity = MathF.Min(currentSnowIntensity, maxSnowStormIntensity);
@@ -337,9 +337,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
                 currentSnowFogIntensity += 0.008f * ParticleEffectsFadeInMultiplier;
             }
             FadeRainOut(pOut);
-            Sounds?.MoveWindSnowSoundVolumeTowards(1f, 0.01f * sIn);
-            Sounds?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
-            Sounds?.MoveRainSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds.OrNull()?.MoveWindSnowSoundVolumeTowards(1f, 0.01f * sIn);
+            Sounds.OrNull()?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds.OrNull()?.MoveRainSoundVolumeTowards(0f, 0.04f * sOut);
             DrawPrecipitationCap(100, maxLightSnowIntensity);
             currentSnowIntensity = MathF.Min(currentSnowIntensity, randomizedPrecipitation ? randomizedRainIntensity : maxLightSnowIntensity);
             currentSnowIntensity = MathF.Min(currentSnowIntensity, maxLightSnowIntensity);
@@ -352,7 +352,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             RenderSettings.FogStartDistance = MathF.Max(RenderSettings.FogStartDistance - 0.75f * FogDistanceFadeInMultiplier * d, stormyFogDistanceStart);
             RenderSettings.FogEndDistance = MathF.Max(RenderSettings.FogEndDistance - 10f * FogDistanceFadeInMultiplier * d, stormyFogDistance);
         }
-        if (currentRainIntensity >= 1f) windZone?.SetActiveOptimized(true);
+        if (currentRainIntensity >= 1f) windZone.OrNull()?.SetActiveOptimized(true);
         WriteStormCloudOpacity();
         StormCloudFadeFloat2 = MathF.Min(StormCloudFadeFloat2, 0.75f);
         butterfliesFade = MathF.Max(0f, butterfliesFade);
@@ -400,10 +400,10 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         }
         currentSnowIntensity = MathF.Max(0f, currentSnowIntensity);
         currentSnowFogIntensity = MathF.Max(0f, currentSnowFogIntensity);
-        Sounds?.MoveRainSoundVolumeTowards(0f, 0.07f * sOut);
-        Sounds?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
-        Sounds?.MoveWindSnowSoundVolumeTowards(0f, 0.04f * sOut);
-        if (currentRainIntensity <= 100f) windZone?.SetActiveOptimized(false);
+        Sounds.OrNull()?.MoveRainSoundVolumeTowards(0f, 0.07f * sOut);
+        Sounds.OrNull()?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
+        Sounds.OrNull()?.MoveWindSnowSoundVolumeTowards(0f, 0.04f * sOut);
+        if (currentRainIntensity <= 100f) windZone.OrNull()?.SetActiveOptimized(false);
         ClampRainAtZero();
         if (StormCloudFadeFloat1 <= 0f)
         {
@@ -504,9 +504,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     void StormBundle(float snowDust, float rainAndWindVolume, float windSnowVolume)
     {
         currentSnowFogIntensity = snowDust;
-        Sounds?.SetRainSoundVolume(rainAndWindVolume);
-        Sounds?.SetWindSoundVolume(rainAndWindVolume);
-        Sounds?.SetWindSnowSoundVolume(windSnowVolume);
+        Sounds.OrNull()?.SetRainSoundVolume(rainAndWindVolume);
+        Sounds.OrNull()?.SetWindSoundVolume(rainAndWindVolume);
+        Sounds.OrNull()?.SetWindSnowSoundVolume(windSnowVolume);
         RenderSettings.FogEndDistance = stormyFogDistance;
         RenderSettings.FogStartDistance = stormyFogDistanceStart;
         butterfliesFade = windyLeavesIntensity = 0f;
@@ -519,9 +519,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     {
         StormCloudFadeFloat1 = StormCloudFadeFloat2 = 0f;
         minHeavyRainMistIntensity = currentRainIntensity = currentRainFogIntensity = currentSnowIntensity = currentSnowFogIntensity = 0f;
-        Sounds?.SetRainSoundVolume(0f);
-        Sounds?.SetWindSoundVolume(0f);
-        Sounds?.SetWindSnowSoundVolume(0f);
+        Sounds.OrNull()?.SetRainSoundVolume(0f);
+        Sounds.OrNull()?.SetWindSoundVolume(0f);
+        Sounds.OrNull()?.SetWindSnowSoundVolume(0f);
         RenderSettings.FogEndDistance = fogEndDistance;
         RenderSettings.FogStartDistance = fogStartDistance;
         butterfliesFade = fireflies;
@@ -544,7 +544,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         {
             lightingGenerated = true;
             SetLightningLight(true);
-            Sounds?.PlayThunderSound();
+            Sounds.OrNull()?.PlayThunderSound();
             if (lightningBolt1 != null && lightningSpawn != null)
                 SceneObject.Instantiate(lightningBolt1, lightningSpawn.Transform.Position, lightningSpawn.Transform.Rotation).SetActive(true);
         }
@@ -597,7 +597,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         stormClouds2ColorDay = WithAlpha(stormClouds2ColorDay, a2);
         stormClouds2ColorEvening = WithAlpha(stormClouds2ColorEvening, a2);
         stormClouds2ColorNight = WithAlpha(stormClouds2ColorNight, a2);
-        if (heavyCloudsComponent?.SharedMaterial is { } m) m.Color = WithAlpha(m.Color, a1);
+        if (heavyCloudsComponent.OrNull()?.SharedMaterial is { } m) m.Color = WithAlpha(m.Color, a1);
     }
 
     void SetHeavyClouds(bool shown)

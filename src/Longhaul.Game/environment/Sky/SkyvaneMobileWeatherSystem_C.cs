@@ -70,11 +70,11 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         timeScrollBar = false;
         FogFadeOutFloat = 1f;
         LogErrorCheck();
-        rainSplashes?.SceneObject.SetActiveOptimized(UseRainSplashes);
+        rainSplashes.OrNull()?.SceneObject.SetActiveOptimized(UseRainSplashes);
         if (!UseRainMist)
         {
-            rainMist?.SceneObject.SetActiveOptimized(false);
-            snowMistFog?.SceneObject.SetActiveOptimized(false);
+            rainMist.OrNull()?.SceneObject.SetActiveOptimized(false);
+            snowMistFog.OrNull()?.SceneObject.SetActiveOptimized(false);
         }
         ApplyFogAndLightSetUp();
         uvAnimationRateA = new System.Numerics.Vector2(0f, 0.001f);
@@ -115,7 +115,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
 
     void GetAllComponents()
     {
-        if (lightningLight == null) lightningLight = SceneObject.Find("Lightning Light")?.GetComponent<Light>();
+        if (lightningLight == null) lightningLight = SceneObject.Find("Lightning Light").OrNull()?.GetComponent<Light>();
         sunComponent = sun_;
         moonComponent = moon;
         lightSourceComponent = lightningLight;

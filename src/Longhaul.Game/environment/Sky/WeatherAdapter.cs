@@ -21,11 +21,11 @@ public sealed class WeatherAdapter : PropertiesCache
 
     public bool HasWeatherSystem => Sky != null;
     public SkyvaneMobileWeatherSystem_C? WeatherSystem => Sky;
-    public float DayTimeRatio => Sky?.startTime ?? 0f;
-    public int CurrentGameTimeHour => Sky?.hourCounter ?? 0;
-    public int CurrentGameTimeMinute => Sky?.minuteCounter ?? 0;
+    public float DayTimeRatio => Sky.OrNull()?.startTime ?? 0f;
+    public int CurrentGameTimeHour => Sky.OrNull()?.hourCounter ?? 0;
+    public int CurrentGameTimeMinute => Sky.OrNull()?.minuteCounter ?? 0;
     /// <summary>Without a sky, 0.</summary>
-    public int CurrentTemperature => Sky?.temperature ?? 0;
+    public int CurrentTemperature => Sky.OrNull()?.temperature ?? 0;
     public WeatherType.Season CurrentSeason => GetCurrentSeason();
     public WeatherType.Season SeasonToForce => seasonToForce;
     public bool ForceSeason => forceSeason;
@@ -71,19 +71,19 @@ public sealed class WeatherAdapter : PropertiesCache
         RefreshSkyHour(sky);
     }
 
-    public void SetDaytimeBeginHour(int daytimeBeginHour) => Sky?.SetDaytimeBeginHour(daytimeBeginHour);
-    public void SetNightBeginHour(int nightBeginHour) => Sky?.SetNightBeginHour(nightBeginHour);
-    public void SetDayLengthHours(float daytimeLengthHours) => Sky?.SetDayLengthHours(daytimeLengthHours);
-    public void SetNightLengthHours(float nightLengthHours) => Sky?.SetNightLengthHours(nightLengthHours);
-    public void SetGameMinuteToRealtimeMinute(float gameMinuteToRealtimeMinute) => Sky?.SetGameMinuteToRealtimeMinute(gameMinuteToRealtimeMinute);
-    public void SetWeatherSystemDeltaTimeMultiplier(float multiplier) => Sky?.SetCurrentDeltaTimeMultiplier(multiplier);
+    public void SetDaytimeBeginHour(int daytimeBeginHour) => Sky.OrNull()?.SetDaytimeBeginHour(daytimeBeginHour);
+    public void SetNightBeginHour(int nightBeginHour) => Sky.OrNull()?.SetNightBeginHour(nightBeginHour);
+    public void SetDayLengthHours(float daytimeLengthHours) => Sky.OrNull()?.SetDayLengthHours(daytimeLengthHours);
+    public void SetNightLengthHours(float nightLengthHours) => Sky.OrNull()?.SetNightLengthHours(nightLengthHours);
+    public void SetGameMinuteToRealtimeMinute(float gameMinuteToRealtimeMinute) => Sky.OrNull()?.SetGameMinuteToRealtimeMinute(gameMinuteToRealtimeMinute);
+    public void SetWeatherSystemDeltaTimeMultiplier(float multiplier) => Sky.OrNull()?.SetCurrentDeltaTimeMultiplier(multiplier);
 
     public void IncreaseWeatherSystemDeltaTimeMultiplierByOne()
     {
         if (Sky is { } sky) sky.CurrentDeltaTimeMultiplier += 1f;
     }
 
-    public void ResetWeatherSystemDeltaTimeMultiplier() => Sky?.ResetCurrentDeltaTimeMultiplier();
+    public void ResetWeatherSystemDeltaTimeMultiplier() => Sky.OrNull()?.ResetCurrentDeltaTimeMultiplier();
 
     /// <summary>Freezes or frees game time; without a sky there is no time to freeze.</summary>
     public void ToggleTimeState()
@@ -102,12 +102,12 @@ public sealed class WeatherAdapter : PropertiesCache
         if (Sky is { } sky) sky.IsWeatherBlock = !sky.IsWeatherBlock;
     }
 
-    public void DisableWeatherSystem() => Sky?.SceneObject.SetActiveOptimized(false);
-    public void EnableWeatherSystem() => Sky?.SceneObject.SetActiveOptimized(true);
+    public void DisableWeatherSystem() => Sky.OrNull()?.SceneObject.SetActiveOptimized(false);
+    public void EnableWeatherSystem() => Sky.OrNull()?.SceneObject.SetActiveOptimized(true);
 
     public void SetAtmosphereThickness(float atmosphereThickness)
     {
-        if (Sky?.SkyBoxMaterial is { } material) material.SetFloat(SKYBOX_MATERIAL_THICKNESS_PARAMETER_NAME, atmosphereThickness);
+        if (Sky.OrNull()?.SkyBoxMaterial is { } material) material.SetFloat(SKYBOX_MATERIAL_THICKNESS_PARAMETER_NAME, atmosphereThickness);
     }
 
     public void SetCurrentTemperature(float temperature)

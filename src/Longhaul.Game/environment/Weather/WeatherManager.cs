@@ -49,7 +49,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
             if (DebugLogEnabled) Log.Info(string.Format("Change weather type to [{0}], active season to [{1}].", type.Name, type.ActiveSeason));
             CurrentWeatherType = type;
             CurrentWeatherStates = type.WeatherStates.ToArray();
-            WeatherAdapter?.SetSeason(type.ActiveSeason);
+            WeatherAdapter.OrNull()?.SetSeason(type.ActiveSeason);
             if (usePresetTime && GameTimeManager.Instance != null) GameTimeManager.Instance.SetGameTime(type.Hours, type.Minutes);
             // A type without a starting state begins with a drawn one.
             var first = state ?? CurrentWeatherStates.GetProbableElement();
@@ -75,7 +75,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
         {
             CurrentWeatherState = state;
             CurrentWeatherStateTime = EngineRandom.Range(state.MinDuration, state.MaxDuration);
-            WeatherAdapter?.SetWeatherState(state, immediate);
+            WeatherAdapter.OrNull()?.SetWeatherState(state, immediate);
             if (DebugLogEnabled) Log.Info(string.Format("Change weather type state to [{0}].", state.Type));
         }
     }
@@ -119,7 +119,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
 
     protected override void OnSingletonCreate()
     {
-        if (weatherAdapter == null) weatherAdapter = GetComponent<WeatherAdapter>() ?? SceneObject.AddComponent<WeatherAdapter>();
+        if (weatherAdapter == null) weatherAdapter = GetComponent<WeatherAdapter>().OrNull() ?? SceneObject.AddComponent<WeatherAdapter>();
         controllerOfWeatherType.SetWeatherAdapter(weatherAdapter);
     }
 
@@ -144,9 +144,9 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
         if (GameplayActions.Instance is { } hub) hub.OnWeatherSystemSpawned -= ApplyDefaultVisualSettingsImmediate;
     }
 
-    void DisableWeatherSystem() => weatherAdapter?.DisableWeatherSystem();
+    void DisableWeatherSystem() => weatherAdapter.OrNull()?.DisableWeatherSystem();
 
-    void EnableWeatherSystem() => weatherAdapter?.EnableWeatherSystem();
+    void EnableWeatherSystem() => weatherAdapter.OrNull()?.EnableWeatherSystem();
 
     protected override void OnUpdate()
     {
@@ -157,7 +157,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
 
     void FollowTruckAndHour()
     {
-        var sky = weatherAdapter?.WeatherSystem;
+        var sky = weatherAdapter.OrNull()?.WeatherSystem;
         var truck = TrucksManager.Instance != null ? TrucksManager.Instance.SpawnedPlayerTruckController : null;
         if (truck != null && sky != null) sky.Transform.Position = PositionWeatherSystemMask * truck.Transform.Position;
         if (AtmosphereThicknessOverTime != null && weatherAdapter != null)
@@ -243,7 +243,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
 
     public void ApplyVisualSettingsImmediate(WeatherSystemVisualSettings? settings)
     {
-        if (settings == null || weatherAdapter?.WeatherSystem is not { } sky) return;
+        if (settings == null || weatherAdapter.OrNull()?.WeatherSystem is not { } sky) return;
         StopVisualSettingsBlend();
         settings.ApplySettings(sky);
         AtmosphereThicknessOverTime = settings.AtmosphereThicknessOverTime;
@@ -255,7 +255,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
 
     public void ApplyVisualSettingsBlending(WeatherSystemVisualSettings? settings)
     {
-        if (settings == null || weatherAdapter?.WeatherSystem is not { } sky) return;
+        if (settings == null || weatherAdapter.OrNull()?.WeatherSystem is not { } sky) return;
         StopVisualSettingsBlend();
         Log.Info(string.Format("Applying visual settings in blend mode to WeatherSystem. Name: {0}", settings.SettingsName));
         visualSettingsBlend = StartSequence(BlendVisualSettings(sky, settings));
@@ -290,19 +290,19 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
 
     public void ApplyDefaultVisualSettingsImmediate()
     {
-        if (weatherAdapter?.WeatherSystem is { } sky) sky.CloudsBlendSpeed = cloudsBlendSpeed;
+        if (weatherAdapter.OrNull()?.WeatherSystem is { } sky) sky.CloudsBlendSpeed = cloudsBlendSpeed;
         ApplyVisualSettingsImmediate(Settings.GetDefaultWeatherVisualSettings());
     }
 
     public void ApplyDefaultVisualSettingsBlending() => ApplyVisualSettingsBlending(Settings.GetDefaultWeatherVisualSettings());
 
-    public void ToggleWeatherState() => weatherAdapter?.ToggleWeatherSystem();
+    public void ToggleWeatherState() => weatherAdapter.OrNull()?.ToggleWeatherSystem();
 
-    public void SetWeatherSystemDeltaTimeMultiplier(float multiplier) => weatherAdapter?.SetWeatherSystemDeltaTimeMultiplier(multiplier);
+    public void SetWeatherSystemDeltaTimeMultiplier(float multiplier) => weatherAdapter.OrNull()?.SetWeatherSystemDeltaTimeMultiplier(multiplier);
 
-    public void IncreaseWeatherSystemDeltaTimeMultiplierByOne() => weatherAdapter?.IncreaseWeatherSystemDeltaTimeMultiplierByOne();
+    public void IncreaseWeatherSystemDeltaTimeMultiplierByOne() => weatherAdapter.OrNull()?.IncreaseWeatherSystemDeltaTimeMultiplierByOne();
 
-    public void ResetWeatherSystemDeltaTimeMultiplier() => weatherAdapter?.ResetWeatherSystemDeltaTimeMultiplier();
+    public void ResetWeatherSystemDeltaTimeMultiplier() => weatherAdapter.OrNull()?.ResetWeatherSystemDeltaTimeMultiplier();
 
     public void SetDefaultData()
     {

@@ -102,7 +102,7 @@ public static class RoadsideSliceSets
         var owner = new SceneObject(name);
         owner.SetActive(false);
         middle.Transform.SetParent(owner.Transform, false);
-        end?.Transform.SetParent(owner.Transform, false);
+        end.OrNull()?.Transform.SetParent(owner.Transform, false);
         var data = owner.AddComponent<SlicedMeshData>();
         data.MiddleSlices = new[] { middle };
         data.EndSlice = end;

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 
 namespace Longhaul.Gui;
 
@@ -36,7 +37,7 @@ public class GridFilterToggle : PropertiesCache
         if (TargetToggle == null) targetToggle = GetComponent<Toggle>();
         RootToggleGroup = SceneObject.GetComponentInParent<GridFilterToggleGroup>(true);
         // The binding the editor made: the toggle's change reaches this component.
-        TargetToggle?.OnValueChanged.AddListener(_ => HandleToggleEvent());
+        TargetToggle.OrNull()?.OnValueChanged.AddListener(_ => HandleToggleEvent());
         Validate();
     }
 

@@ -235,7 +235,7 @@ public static class ControlsGUITemplate
     {
         var lamp = button.Add<TurnSignalLamp>();
         lamp.direction = direction;
-        lamp.lamp = button.Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
+        lamp.lamp = button.Transform.Find("Icon").OrNull()?.SceneObject.GetComponent<Image>();
     }
 
     static void BuildCameraButtons(RectTransform root, ControlsGUIController controller, ControlsGUIView view, InputSettings settings)
@@ -277,7 +277,7 @@ public static class ControlsGUITemplate
 
         var enter = ContextButton(root, "Enter Location Button", leftSlot, "Enter", "GAMEGUI_ENTER_BUTTON", settings.EnterLocationKeyName, controller.EnterLocation);
         view.enterWorldLocationButton = enter.SceneObject.GetComponent<Button>();
-        view.enterWorldLocationIcon = enter.Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
+        view.enterWorldLocationIcon = enter.Transform.Find("Icon").OrNull()?.SceneObject.GetComponent<Image>();
         var enterIcon = LoadIcon("Enter");
         view.enterLocationIcons = EnterableTypes.Select(type => new ControlsGUIView.LocationEnterIcon { locationType = type, enterIcon = enterIcon }).ToArray();
         enter.SceneObject.SetActive(false);

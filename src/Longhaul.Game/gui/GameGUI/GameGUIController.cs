@@ -98,7 +98,7 @@ public class GameGUIController : Controller
     public void SetUpCompanyButtonActivationState()
     {
         var company = PlayerCompanyManager.Instance;
-        GameView?.SetCompanyButtonActivationState(company != null && company.PlayerCompanyUnlocked);
+        GameView.OrNull()?.SetCompanyButtonActivationState(company != null && company.PlayerCompanyUnlocked);
     }
 
     public void HideAllControls()
@@ -112,7 +112,7 @@ public class GameGUIController : Controller
         }
         if (VersionGUIController.Instance != null) VersionGUIController.Instance.HidePanelVisibility();
         if (GameCheatDebugGUIController.Instance != null) GameCheatDebugGUIController.Instance.HideAllCheatButtons();
-        GameView?.HideAllControls();
+        GameView.OrNull()?.HideAllControls();
         IsHidden = true;
     }
 
@@ -125,7 +125,7 @@ public class GameGUIController : Controller
             group.Interactable = true;
             group.Alpha = 1f;
         }
-        GameView?.ShowAllControls();
+        GameView.OrNull()?.ShowAllControls();
         if (VersionGUIController.Instance != null) VersionGUIController.Instance.ShowPanelVisibility();
         if (GameCheatDebugGUIController.Instance != null) GameCheatDebugGUIController.Instance.ShowAllCheatButtons();
         IsHidden = false;
@@ -149,9 +149,9 @@ public class GameGUIController : Controller
         if (GameMaster.Instance != null) GameMaster.Instance.UnpauseGame(true, false);
     }
 
-    public void HandleEngineToggleEvent(bool state) => GameView?.HandleEngineToggleEvent(state);
+    public void HandleEngineToggleEvent(bool state) => GameView.OrNull()?.HandleEngineToggleEvent(state);
 
-    public void HandleSetActiveGUIElement(bool condition) => GameView?.HandleSetActiveGUIElementCondition(condition);
+    public void HandleSetActiveGUIElement(bool condition) => GameView.OrNull()?.HandleSetActiveGUIElementCondition(condition);
 
     /// <summary>
     /// The pause button. Where the flags forbid the pause menu, a mission or a quick event offers its own pause
@@ -176,23 +176,23 @@ public class GameGUIController : Controller
         if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowDashboardPopUp(true);
     }
 
-    public void OpenPauseGameGUIMainPanelTab() => GameGUIManager.Instance?.OpenPauseGameGUIMainPanelTab();
+    public void OpenPauseGameGUIMainPanelTab() => GameGUIManager.Instance.OrNull()?.OpenPauseGameGUIMainPanelTab();
 
-    public void OpenPauseGameGUIGarageTab() => GameGUIManager.Instance?.OpenPauseGameGUIGarageTab(false);
+    public void OpenPauseGameGUIGarageTab() => GameGUIManager.Instance.OrNull()?.OpenPauseGameGUIGarageTab(false);
 
-    public void OpenPauseGameGUIGarageTabThroughWorldLocation() => GameGUIManager.Instance?.OpenPauseGameGUIGarageTab(true);
+    public void OpenPauseGameGUIGarageTabThroughWorldLocation() => GameGUIManager.Instance.OrNull()?.OpenPauseGameGUIGarageTab(true);
 
-    public void OpenPauseGameGUIGarageShopTab() => GameGUIManager.Instance?.OpenPauseGameGUIGarageShopTab(true, true);
+    public void OpenPauseGameGUIGarageShopTab() => GameGUIManager.Instance.OrNull()?.OpenPauseGameGUIGarageShopTab(true, true);
 
-    public void OpenPauseGameGUIGetAJobTab() => GameGUIManager.Instance?.OpenPauseGameGUIGetAJobTab();
+    public void OpenPauseGameGUIGetAJobTab() => GameGUIManager.Instance.OrNull()?.OpenPauseGameGUIGetAJobTab();
 }
 
 public class GameGUIModel : Model
 {
     protected override void OnFirstFrame()
     {
-        var truck = TrucksManager.Instance?.SpawnedPlayerTruckController;
-        if (truck != null) GetView<GameGUIView>()?.HandleEngineToggleEvent(truck.IsEngineEnabled);
+        var truck = TrucksManager.Instance.OrNull()?.SpawnedPlayerTruckController;
+        if (truck != null) GetView<GameGUIView>().OrNull()?.HandleEngineToggleEvent(truck.IsEngineEnabled);
     }
 }
 

@@ -434,10 +434,10 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
     static IEnumerator CustomizationPackages()
     {
         GarageTabGUIController? garage;
-        while ((garage = PauseGameGUIController.Instance?.GarageTabController) == null) yield return null;
+        while ((garage = PauseGameGUIController.Instance.OrNull()?.GarageTabController) == null) yield return null;
         garage.OpenCustomizationTab();
         TruckCustomizationTabController? customization;
-        while ((customization = PauseGameGUIController.Instance?.GarageTabController?.TruckCustomizationTabController) == null)
+        while ((customization = PauseGameGUIController.Instance.OrNull()?.GarageTabController.OrNull()?.TruckCustomizationTabController) == null)
             yield return null;
         customization.ShowCustomizationPackages();
     }
@@ -447,7 +447,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
     public void OpenPauseGameGUIGetAJobTab() => StartOpener(p =>
     {
         p.OpenMainPanelTab();
-        return WaitFor(() => PauseGameGUIController.Instance?.MainPanelTabController, main => main.OpenGetJobTab());
+        return WaitFor(() => PauseGameGUIController.Instance.OrNull()?.MainPanelTabController, main => main.OpenGetJobTab());
     }, true, false);
 
     public void OpenPauseGameGUIOptionsTab() => StartOpener(p => p.OpenOptionsTab(), true, false);
@@ -462,7 +462,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
     {
         if (!p.CanOpenCompanyManagementTab()) return null;
         p.OpenCompanyManagementTab();
-        return WaitFor(() => PauseGameGUIController.Instance?.CompanyManagementTabController, c => c.OpenManageDriversTab());
+        return WaitFor(() => PauseGameGUIController.Instance.OrNull()?.CompanyManagementTabController, c => c.OpenManageDriversTab());
     }, true, false);
 
     // ---- Blocked tabs ----

@@ -74,8 +74,8 @@ public class BaseGridElement : PropertiesCache, INameable
         if (IsInitialized) return;
         IsInitialized = true;
         targetRectTransform = CachedRectTransform;
-        cullCanvas = SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
-        cullCanvasRaycaster = SceneObject.GetComponent<GraphicRaycaster>() ?? SceneObject.AddComponent<GraphicRaycaster>();
+        cullCanvas = SceneObject.GetComponent<Canvas>().OrNull() ?? SceneObject.AddComponent<Canvas>();
+        cullCanvasRaycaster = SceneObject.GetComponent<GraphicRaycaster>().OrNull() ?? SceneObject.AddComponent<GraphicRaycaster>();
         var grid = RootController;
         // A culling grid settles a new element's visibility in its next pass; the others show it at once.
         if (grid != null) SetActiveCulled(!grid.CullElements, !grid.CullElements);

@@ -1,5 +1,6 @@
 using Longhaul.Company;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Trucks;
 
 namespace Longhaul.Gui;
@@ -47,7 +48,7 @@ public class CompanyLogoSelectionMenuGrid : SelectableMenuGrid
             var element = activeSelectableElementsCollection[i] as CompanyLogoSelectionGridElement;
             var current = element != null && CurrentLogo != null && ReferenceEquals(element.LogoTexture, CurrentLogo);
             if (current && index < 0) index = i;
-            element?.SetIsSelectedState(current);
+            element.OrNull()?.SetIsSelectedState(current);
         }
         currentSelectedIndex = index;
     }

@@ -1,6 +1,7 @@
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 
 namespace Longhaul.Gui;
 
@@ -26,9 +27,9 @@ public class CompanyStatusHUDController : PropertiesCache
         if (drivers != null && AnyShown(idleDriversCountLabel, drivingDriversCountLabel, finishedDriversCountLabel))
         {
             var summary = Summarize(drivers.EmployedTruckDrivers);
-            idleDriversCountLabel?.UpdateWithParameters(summary.Idle);
-            drivingDriversCountLabel?.UpdateWithParameters(summary.Driving);
-            finishedDriversCountLabel?.UpdateWithParameters(summary.Finished);
+            idleDriversCountLabel.OrNull()?.UpdateWithParameters(summary.Idle);
+            drivingDriversCountLabel.OrNull()?.UpdateWithParameters(summary.Driving);
+            finishedDriversCountLabel.OrNull()?.UpdateWithParameters(summary.Finished);
         }
         var company = PlayerCompanyManager.Instance;
         if (company != null)

@@ -17,24 +17,24 @@ public class GameTimerGUIController : Controller
 
     GameTimerGUIModel? TimerModel => GetModel<GameTimerGUIModel>();
 
-    public bool IsTimerActive => TimerModel?.IsTimerActive ?? false;
-    public float TimeLeft => TimerModel?.TimeLeft ?? 0f;
-    public float TotalTime => TimerModel?.TimeToCount ?? 0f;
+    public bool IsTimerActive => TimerModel.OrNull()?.IsTimerActive ?? false;
+    public float TimeLeft => TimerModel.OrNull()?.TimeLeft ?? 0f;
+    public float TotalTime => TimerModel.OrNull()?.TimeToCount ?? 0f;
 
-    public void StartTimer(float time, bool showTimeInformation) => TimerModel?.StartTimer(time, time, showTimeInformation);
+    public void StartTimer(float time, bool showTimeInformation) => TimerModel.OrNull()?.StartTimer(time, time, showTimeInformation);
 
     public void StartTimer(float time, float timeToCount, bool showTimeInformation) =>
-        TimerModel?.StartTimer(time, timeToCount, showTimeInformation);
+        TimerModel.OrNull()?.StartTimer(time, timeToCount, showTimeInformation);
 
-    public void StopTimer() => TimerModel?.StopTimer();
+    public void StopTimer() => TimerModel.OrNull()?.StopTimer();
 
-    public void PauseTimer() => TimerModel?.PauseTimer();
+    public void PauseTimer() => TimerModel.OrNull()?.PauseTimer();
 
-    public void ResumeTimer() => TimerModel?.ResumeTimer();
+    public void ResumeTimer() => TimerModel.OrNull()?.ResumeTimer();
 
-    public void AddTime(float seconds) => TimerModel?.AddTime(seconds);
+    public void AddTime(float seconds) => TimerModel.OrNull()?.AddTime(seconds);
 
-    public void SubtractTime(float seconds) => TimerModel?.SubtractTime(seconds);
+    public void SubtractTime(float seconds) => TimerModel.OrNull()?.SubtractTime(seconds);
 
     protected override void OnCreate()
     {

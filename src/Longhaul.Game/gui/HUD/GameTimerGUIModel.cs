@@ -30,7 +30,7 @@ public class GameTimerGUIModel : Model
         IsTimerPaused = false;
         GameTimeCriticalEventSent = false;
         ShowTimeInformation = showTimeInformation;
-        GameplayActions.Instance?.NotifyOnGameTimeStartCounting();
+        GameplayActions.Instance.OrNull()?.NotifyOnGameTimeStartCounting();
     }
 
     public void StopTimer()
@@ -38,8 +38,8 @@ public class GameTimerGUIModel : Model
         IsTimerActive = false;
         IsTimerPaused = false;
         TimeLeft = 0f;
-        TimerView?.HideTimerInformation();
-        GameplayActions.Instance?.NotifyOnGameTimeStopCounting();
+        TimerView.OrNull()?.HideTimerInformation();
+        GameplayActions.Instance.OrNull()?.NotifyOnGameTimeStopCounting();
     }
 
     public void PauseTimer() => IsTimerPaused = true;
@@ -68,12 +68,12 @@ public class GameTimerGUIModel : Model
         if (TimeLeft < timeLowWarningValue && !GameTimeCriticalEventSent)
         {
             GameTimeCriticalEventSent = true;
-            GameplayActions.Instance?.NotifyOnGameTimeCritical();
+            GameplayActions.Instance.OrNull()?.NotifyOnGameTimeCritical();
         }
         if (TimeLeft <= 0f)
         {
             StopTimer();
-            GameplayActions.Instance?.NotifyOnGameTimeFinishCounting();
+            GameplayActions.Instance.OrNull()?.NotifyOnGameTimeFinishCounting();
         }
     }
 

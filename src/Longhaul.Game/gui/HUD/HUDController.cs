@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Trucks;
 
 namespace Longhaul.Gui;
@@ -15,34 +16,34 @@ public class HUDController : Controller
     /// <summary>A driving screen may carry the HUD's root before its gauge is laid out; the missing half is skipped.</summary>
     public override void Initialize()
     {
-        model?.Initialize();
-        view?.Initialize();
+        model.OrNull()?.Initialize();
+        view.OrNull()?.Initialize();
     }
 
     HUDModel? HudModel => GetModel<HUDModel>();
 
     /// <summary>The truck's signed speed in miles per hour; negative while reversing.</summary>
-    public void UpdateHUDSpeed(float speed) => HudView?.UpdateHUDSpeed(speed);
+    public void UpdateHUDSpeed(float speed) => HudView.OrNull()?.UpdateHUDSpeed(speed);
 
     public void UpdateRPMPercentage(float value)
     {
-        if (HudView?.RPMWarningLight != null) HudView.RPMWarningLight.SetValue(value);
+        if (HudView != null && HudView.RPMWarningLight != null) HudView.RPMWarningLight.SetValue(value);
     }
 
     public void UpdateTruckSlipValue(float value)
     {
-        if (HudView?.SlipWarningLight != null) HudView.SlipWarningLight.SetValue(value);
+        if (HudView != null && HudView.SlipWarningLight != null) HudView.SlipWarningLight.SetValue(value);
     }
 
-    public void UpdateGPSDistanceLeftSlider(float value) => HudView?.UpdateGPSDistanceLeft(value);
+    public void UpdateGPSDistanceLeftSlider(float value) => HudView.OrNull()?.UpdateGPSDistanceLeft(value);
 
-    public void UpdateTruckMirrorsCameraRenderingState() => HudView?.UpdateTruckMirrorsCameraRenderingState();
+    public void UpdateTruckMirrorsCameraRenderingState() => HudView.OrNull()?.UpdateTruckMirrorsCameraRenderingState();
 
-    public void UpdateCurrentDistance(float value) => HudView?.CurrentDistanceValue?.SetValue(value);
+    public void UpdateCurrentDistance(float value) => HudView.OrNull()?.CurrentDistanceValue.OrNull()?.SetValue(value);
 
-    public void UpdateTargetGPS(string value) => HudView?.TargetGPSValue?.SetValue(value);
+    public void UpdateTargetGPS(string value) => HudView.OrNull()?.TargetGPSValue.OrNull()?.SetValue(value);
 
-    public void UpdateRestWayOfDistance(float value) => HudView?.RestWayOfDistance?.SetValue(value);
+    public void UpdateRestWayOfDistance(float value) => HudView.OrNull()?.RestWayOfDistance.OrNull()?.SetValue(value);
 
-    public void ActivateResetTotalDistance() => HudModel?.ActivateResetTotalDistance();
+    public void ActivateResetTotalDistance() => HudModel.OrNull()?.ActivateResetTotalDistance();
 }

@@ -137,7 +137,7 @@ public class HUDView : View
     protected virtual bool TryGetSpeedGaugeLimits(out SpeedGaugeLimits limits)
     {
         limits = default;
-        if (TrucksManager.Instance?.SpawnedPlayerTruckController == null) return false;
+        if (TrucksManager.Instance.OrNull()?.SpawnedPlayerTruckController == null) return false;
         limits = NoLimit(defaultTruckMaxSpeed);
         return true;
     }

@@ -1,5 +1,6 @@
 using Longhaul.Company;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.Trucks;
 
@@ -65,7 +66,7 @@ public sealed class GameplayEventsMessagePresenter : PropertiesCache
         var trucks = TrucksManager.Instance;
         if (trucks == null) return;
         var copy = truckLevelUpMessageData.GetCopy();
-        copy.SetMessageParameters(trucks.CurrentPlayerTruckSetup?.GetObjectName() ?? "", truckData.Level);
+        copy.SetMessageParameters(trucks.CurrentPlayerTruckSetup.OrNull()?.GetObjectName() ?? "", truckData.Level);
         PresentMessageOnGUI(copy);
     }
 }

@@ -19,7 +19,7 @@ public sealed class MessageGUIModel : Model
     public void AddMessageToQueue(BaseMessageData messageData)
     {
         var view = View;
-        var spawned = MessageSettings.Instance.SpawnMessage(messageData, view?.messagesPlace, false);
+        var spawned = MessageSettings.Instance.SpawnMessage(messageData, view.OrNull()?.messagesPlace, false);
         if (spawned == null) return;
         spawned.SetActive(false);
         var message = spawned.GetComponent<BaseMessage>();

@@ -200,7 +200,7 @@ public sealed class MessageGUIView : View
         if (IsInitialized && socketType != MessageSettings.MessageSocketType.DEFAULT_GUI_SOCKET && socketType == CurrentSocketTypeApplied) return;
 
         var entry = socketTypesCollection.FirstOrDefault(s => s.messageSocketType == socketType);
-        var template = entry?.messageSocket ?? defaultGameGUIMessageSocket;
+        var template = entry?.messageSocket.OrNull() ?? defaultGameGUIMessageSocket;
         var layoutSource = template != null ? template.SceneObject.GetComponent<VerticalLayoutGroup>() : null;
         var imageSource = template != null ? template.SceneObject.GetComponent<Image>() : null;
 
@@ -274,7 +274,7 @@ public sealed class MessageGUIView : View
         if (!IsGamePausedByMessage) return;
         IsGamePausedByMessage = false;
         SetActive(closeMessageArea, false);
-        Newest?.ResetLifetime();
+        Newest.OrNull()?.ResetLifetime();
         if (GameMaster.Instance != null) GameMaster.Instance.UnpauseGame(true, false);
     }
 

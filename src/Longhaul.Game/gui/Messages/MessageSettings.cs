@@ -223,7 +223,7 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
             {
                 if (usePlayerAvatar)
                 {
-                    var texture = PlayerManager.Instance?.Data?.CacheAvatarTexture;
+                    var texture = PlayerManager.Instance.OrNull()?.Data?.CacheAvatarTexture;
                     return texture == null ? null : Sprite.Create(texture);
                 }
                 if (CacheAvatarPortrait == null) CacheAvatarPortrait = BlendPortrait();

@@ -115,6 +115,6 @@ public sealed partial class PopUpsManager
     void ReleaseQueuedBundleHold(PopUpController popUp)
     {
         if (!queuedBundleHolds.Remove(popUp, out var bundle)) return;
-        AssetBundleManager.Instance?.RemoveReferenceToAssetBundle(bundle);
+        AssetBundleManager.Instance.OrNull()?.RemoveReferenceToAssetBundle(bundle);
     }
 }

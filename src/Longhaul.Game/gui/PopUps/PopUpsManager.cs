@@ -258,21 +258,21 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public NewPlayerLevelController? ShowNewPlayerLevelPopUp(int level, int newLevel, bool addToQueue)
     {
         var popUp = SpawnPopUp<NewPlayerLevelController>(newPlayerLevelPopUp, addToQueue);
-        popUp?.SetInformationLevelView(level, newLevel);
+        popUp.OrNull()?.SetInformationLevelView(level, newLevel);
         return popUp;
     }
 
     public NewTruckLevelController? ShowNewTruckLevelPopUp(int level, int newLevel, bool addToQueue)
     {
         var popUp = SpawnPopUp<NewTruckLevelController>(newTruckLevelPopUp, addToQueue);
-        popUp?.SetInformationLevelView(level, newLevel);
+        popUp.OrNull()?.SetInformationLevelView(level, newLevel);
         return popUp;
     }
 
     public NewCompanyLevelController? ShowNewCompanyLevelPopUp(int level, int newLevel, bool addToQueue)
     {
         var popUp = SpawnPopUp<NewCompanyLevelController>(newCompanyLevelPopUp, addToQueue);
-        popUp?.SetInformationLevelView(level, newLevel);
+        popUp.OrNull()?.SetInformationLevelView(level, newLevel);
         return popUp;
     }
 

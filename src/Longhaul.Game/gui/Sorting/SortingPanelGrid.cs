@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 
 namespace Longhaul.Gui;
 
@@ -26,7 +27,7 @@ public class SortingPanelGrid : PropertiesCache
     {
         var settings = SortTagsSettings.Instance;
         SortTagsData = sortTagsCollection.Select(settings.GetSorterDataByName).ToArray();
-        TargetDropdown?.AddOptions(SortTagsData.Select(entry => entry?.DisplayName.Text ?? "").ToList());
+        TargetDropdown.OrNull()?.AddOptions(SortTagsData.Select(entry => entry?.DisplayName.Text ?? "").ToList());
     }
 
     public void UpdateOptionList()

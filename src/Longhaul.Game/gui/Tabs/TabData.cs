@@ -68,7 +68,7 @@ public class TabData : PropertiesCache
         // has linked itself as the tab's owner.
         template.SetActive(false);
         var copy = SceneObject.Instantiate(template);
-        copy.Transform.SetParent(parent ?? Transform, false);
+        copy.Transform.SetParent(parent.OrNull() ?? Transform, false);
         spawnedInstance = copy;
         spawnedTabController = copy.GetComponent<BaseTabController>();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine.Input;
+using Longhaul.Engine;
 
 namespace Longhaul.Gui;
 
@@ -80,7 +81,7 @@ public class TabSwitchingController : PropertiesCache
     /// <summary>Only from a tab that allows leaving and is not inside one of its own sub-tabs.</summary>
     public bool ShouldChangeTabs()
     {
-        var open = TargetTabController?.CurrentActiveTab;
+        var open = TargetTabController.OrNull()?.CurrentActiveTab;
         return open != null && open.CanSwitchFromTab && open.CurrentActiveTabData == open.DefaultTabData;
     }
 
@@ -114,13 +115,13 @@ public class TabSwitchingController : PropertiesCache
         // Not in the list, or the first entry: the walk starts at the last entry.
         var start = i <= 0 ? n - 1 : i - 1;
         for (var step = 0; step < n; step++)
-            if (Alive(targetTabsData[Mod(start - step, n)]) is { } tab && tab != TargetTabController?.CurrentActiveTabData) return tab;
+            if (Alive(targetTabsData[Mod(start - step, n)]) is { } tab && tab != TargetTabController.OrNull()?.CurrentActiveTabData) return tab;
         return null;
     }
 
     public int GetCurrentActiveTabIndex()
     {
-        var open = TargetTabController?.CurrentActiveTabData;
+        var open = TargetTabController.OrNull()?.CurrentActiveTabData;
         return open == null ? -1 : targetTabsData.IndexOf(open);
     }
 

@@ -43,7 +43,7 @@ public class TabbedGUIController : Controller
     public ScreenMode CurrentScreenMode { get; set; } = ScreenMode.NORMAL;
 
     /// <summary>The controller of the open tab; none while no tab is open or the open tab has no content.</summary>
-    public BaseTabController? CurrentActiveTab => CurrentActiveTabData?.SpawnedTabController;
+    public BaseTabController? CurrentActiveTab => CurrentActiveTabData.OrNull()?.SpawnedTabController;
 
     // ---- Opening
 
@@ -100,7 +100,7 @@ public class TabbedGUIController : Controller
     {
         var animation = AnimationController;
         if (animation == null) yield break;
-        CurrentActiveTab?.AnimateCloseSelf();
+        CurrentActiveTab.OrNull()?.AnimateCloseSelf();
         animation.PlayTabCloseAnimation(CurrentActiveTabData);
         while (IsPlayingTabChangeAnimation()) yield return null;
         CloseCurrentTab();
@@ -110,7 +110,7 @@ public class TabbedGUIController : Controller
     void CloseCurrentTab()
     {
         if (CurrentActiveTabData is not { } open) return;
-        CurrentActiveTab?.DisableController();
+        CurrentActiveTab.OrNull()?.DisableController();
         open.HideSpawnedController();
         open.tabActiveObjects.SetActiveAll(false);
     }
@@ -121,10 +121,10 @@ public class TabbedGUIController : Controller
         SetCurrentTabData(tab);
         tab.ShowTabController(TabParentObject != null ? TabParentObject.Transform : Transform);
         var controller = tab.SpawnedTabController;
-        controller?.SetOwnerTabController(this);
+        controller.OrNull()?.SetOwnerTabController(this);
         tab.tabActiveObjects.SetActiveAll(true);
-        controller?.EnableController();
-        AnimationController?.PlayTabOpenAnimation(tab);
+        controller.OrNull()?.EnableController();
+        AnimationController.OrNull()?.PlayTabOpenAnimation(tab);
     }
 
     public virtual void SetCurrentTabData(TabData? tabData) => CurrentActiveTabData = tabData;
@@ -165,14 +165,14 @@ public class TabbedGUIController : Controller
     {
         if (CurrentScreenMode == ScreenMode.NORMAL) return;
         CurrentScreenMode = ScreenMode.NORMAL;
-        AnimationController?.PlayNormalScreenModeAnimation();
+        AnimationController.OrNull()?.PlayNormalScreenModeAnimation();
     }
 
     public virtual void SetFullscreenViewMode()
     {
         if (CurrentScreenMode == ScreenMode.FULLSCREEN) return;
         CurrentScreenMode = ScreenMode.FULLSCREEN;
-        AnimationController?.PlayFullscreenModeAnimation();
+        AnimationController.OrNull()?.PlayFullscreenModeAnimation();
     }
 
     public void PlayTabScreenModeAnimation(ScreenMode mode)
@@ -185,14 +185,14 @@ public class TabbedGUIController : Controller
 
     public virtual void SwitchToHideAllControlsRecursive()
     {
-        AnimationController?.PlayHideAllControlsAnimation(false);
-        CurrentActiveTab?.SwitchToHideAllControlsRecursive();
+        AnimationController.OrNull()?.PlayHideAllControlsAnimation(false);
+        CurrentActiveTab.OrNull()?.SwitchToHideAllControlsRecursive();
     }
 
     public virtual void SwitchToShowAllControlsRecursive()
     {
-        AnimationController?.PlayShowAllControlsAnimation(false);
-        CurrentActiveTab?.SwitchToShowAllControlsRecursive();
+        AnimationController.OrNull()?.PlayShowAllControlsAnimation(false);
+        CurrentActiveTab.OrNull()?.SwitchToShowAllControlsRecursive();
     }
 
     // ---- The chain
@@ -226,7 +226,7 @@ public class TabbedGUIController : Controller
     protected override void OnDestroyed()
     {
         if (CurrentActiveTabData is not { } open) return;
-        CurrentActiveTab?.DisableController();
+        CurrentActiveTab.OrNull()?.DisableController();
         open.DestroySpawnedController();
         open.tabActiveObjects.SetActiveAll(false);
     }

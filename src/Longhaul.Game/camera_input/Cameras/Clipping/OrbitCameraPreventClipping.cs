@@ -67,8 +67,8 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
     public SphereCollider? ClipCheckSphereCollider => clipCheckSphereCollider == null ? null : clipCheckSphereCollider;
     public Vector2[] SightCheckAngles => sightCheckAngles;
     public TruckOrbitCamera? OrbitCameraController => CameraController as TruckOrbitCamera;
-    public OrbitAroundObject? ObjectOrbiter => OrbitCameraController?.ObjectOrbiter;
-    public OrbitCameraSettings? OrbitSettings => OrbitCameraController?.Settings;
+    public OrbitAroundObject? ObjectOrbiter => OrbitCameraController.OrNull()?.ObjectOrbiter;
+    public OrbitCameraSettings? OrbitSettings => OrbitCameraController.OrNull()?.Settings;
 
     float ClipRadius => ClipCheckSphereCollider is { } sphere ? sphere.Radius : 0f;
 

@@ -38,7 +38,7 @@ public sealed class CameraRotateByAccelerometer : PropertiesCache
             hub.OnSteeringTypeChanged += HandleOnSteeringTypeChanged;
         }
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
-        var current = truck == null ? null : truck.CurrentCameraSystem?.CurrentCameraController;
+        var current = truck == null ? null : truck.CurrentCameraSystem.OrNull()?.CurrentCameraController;
         CanRotateByCameraType = truck != null && (current == null || current.Type != TruckBaseCamera.CameraType.TOP_DOWN);
     }
 

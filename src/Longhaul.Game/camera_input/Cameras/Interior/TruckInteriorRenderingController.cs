@@ -27,7 +27,7 @@ public class TruckInteriorRenderingController : PropertiesCache
         public InteriorObjectCache(SceneObject source)
         {
             SourceObject = source;
-            ParentObject = source.Transform.Parent?.SceneObject;
+            ParentObject = source.Transform.Parent.OrNull()?.SceneObject;
             LocalRotation = source.Transform.LocalRotation;
             LocalPosition = source.Transform.LocalPosition;
         }

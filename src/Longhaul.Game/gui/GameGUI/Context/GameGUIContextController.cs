@@ -35,17 +35,17 @@ public class GameGUIContextController : Controller
         if (GUIActions.Instance != null) GUIActions.Instance.NotifyOnWheelContextPanelClose();
     }
 
-    public void ChangeCameraToInterior() => ContextModel?.ChangeCameraToType(CameraType.INTERIOR);
+    public void ChangeCameraToInterior() => ContextModel.OrNull()?.ChangeCameraToType(CameraType.INTERIOR);
 
-    public void ChangeCameraToSideOffset() => ContextModel?.ChangeCameraToType(CameraType.SIDE_OFFSET);
+    public void ChangeCameraToSideOffset() => ContextModel.OrNull()?.ChangeCameraToType(CameraType.SIDE_OFFSET);
 
-    public void ChangeCameraToChase() => ContextModel?.ChangeCameraToType(CameraType.CHASE);
+    public void ChangeCameraToChase() => ContextModel.OrNull()?.ChangeCameraToType(CameraType.CHASE);
 
-    public void ChangeCameraToTopDown() => ContextModel?.ChangeCameraToType(CameraType.TOP_DOWN);
+    public void ChangeCameraToTopDown() => ContextModel.OrNull()?.ChangeCameraToType(CameraType.TOP_DOWN);
 
-    public void ChangeCameraToRoof() => ContextModel?.ChangeCameraToType(CameraType.ROOF);
+    public void ChangeCameraToRoof() => ContextModel.OrNull()?.ChangeCameraToType(CameraType.ROOF);
 
-    public void ChangeCameraToNose() => ContextModel?.ChangeCameraToType(CameraType.NOSE);
+    public void ChangeCameraToNose() => ContextModel.OrNull()?.ChangeCameraToType(CameraType.NOSE);
 
     public void ToggleRoadLights() => ToggleLights(LightType.ROAD_LIGHT);
 
@@ -56,7 +56,7 @@ public class GameGUIContextController : Controller
     void ToggleLights(LightType lightType)
     {
         if (CurrentTruckLightsController is { } lights) lights.ToggleLightsState(lightType);
-        ContextView?.UpdateSwitchIndicators();
+        ContextView.OrNull()?.UpdateSwitchIndicators();
     }
 
     public void DetachTrailer()
@@ -75,16 +75,16 @@ public class GameGUIContextController : Controller
     {
         var truck = CurrentPlayerTruckController;
         if (truck != null) truck.ToggleEngine();
-        ContextView?.UpdateSwitchIndicators();
+        ContextView.OrNull()?.UpdateSwitchIndicators();
     }
 
-    public void ShowRoadAssistancePopUp() => PopUpsManager.Instance?.ShowRoadAssistancePopUp(false);
+    public void ShowRoadAssistancePopUp() => PopUpsManager.Instance.OrNull()?.ShowRoadAssistancePopUp(false);
 
-    public void ShowDashboardPopUp() => PopUpsManager.Instance?.ShowDashboardPopUp(false);
+    public void ShowDashboardPopUp() => PopUpsManager.Instance.OrNull()?.ShowDashboardPopUp(false);
 
-    public void OpenPauseGameGUIGarageTab() => GameGUIManager.Instance?.OpenPauseGameGUIGarageTab(true);
+    public void OpenPauseGameGUIGarageTab() => GameGUIManager.Instance.OrNull()?.OpenPauseGameGUIGarageTab(true);
 
-    public void OpenPauseGameGUIDealershipTab() => GameGUIManager.Instance?.OpenPauseGameGUIGarageShopTab(true, true);
+    public void OpenPauseGameGUIDealershipTab() => GameGUIManager.Instance.OrNull()?.OpenPauseGameGUIGarageShopTab(true, true);
 
     public void ToggleGameGUIVisibility()
     {

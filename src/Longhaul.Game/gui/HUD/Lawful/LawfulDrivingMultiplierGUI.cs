@@ -68,7 +68,7 @@ public class LawfulDrivingMultiplierGUIView : View
 
     LawfulDrivingMultiplierGUIModel? MultiplierModel => GetModel<LawfulDrivingMultiplierGUIModel>();
 
-    public Color CurrentColor => MultiplierModel?.CurrentColor ?? Color.White;
+    public Color CurrentColor => MultiplierModel.OrNull()?.CurrentColor ?? Color.White;
 
     protected override void OnCreate()
     {
@@ -92,7 +92,7 @@ public class LawfulDrivingMultiplierGUIView : View
     public void UpdatePresentation()
     {
         var deductionColor = CargoSettings.Instance.MultiplierDeductionColor;
-        NextMultiplierFillImageWrapper?.UpdateFillAmount(MultiplierModel?.MultiplierPercentage ?? 0f);
+        NextMultiplierFillImageWrapper?.UpdateFillAmount(MultiplierModel.OrNull()?.MultiplierPercentage ?? 0f);
         var step = NormalizationSpeed * Time.DeltaTime;
         ScaleLerpFactor = MathF.Max(0f, ScaleLerpFactor - step);
         ColorLerpFactor = MathF.Max(0f, ColorLerpFactor - step);

@@ -77,11 +77,11 @@ public class UIBehaviourEvents : UIEvents
     protected static bool IsUIElement(Behaviour behaviour) =>
         behaviour.GetType().Namespace == typeof(Selectable).Namespace;
 
-    protected override void NotifyOnUIElementClick() => TargetEventSystem?.NotifyOnUIBehaviourClick(TargetUIBehaviour);
-    protected override void NotifyOnUIElementDown() => TargetEventSystem?.NotifyOnUIBehaviourDown(TargetUIBehaviour);
-    protected override void NotifyOnUIElementUp() => TargetEventSystem?.NotifyOnUIBehaviourUp(TargetUIBehaviour);
-    protected override void NotifyOnUIElementEnter() => TargetEventSystem?.NotifyOnUIBehaviourEnter(TargetUIBehaviour);
-    protected override void NotifyOnUIElementExit() => TargetEventSystem?.NotifyOnUIBehaviourExit(TargetUIBehaviour);
+    protected override void NotifyOnUIElementClick() => TargetEventSystem.OrNull()?.NotifyOnUIBehaviourClick(TargetUIBehaviour);
+    protected override void NotifyOnUIElementDown() => TargetEventSystem.OrNull()?.NotifyOnUIBehaviourDown(TargetUIBehaviour);
+    protected override void NotifyOnUIElementUp() => TargetEventSystem.OrNull()?.NotifyOnUIBehaviourUp(TargetUIBehaviour);
+    protected override void NotifyOnUIElementEnter() => TargetEventSystem.OrNull()?.NotifyOnUIBehaviourEnter(TargetUIBehaviour);
+    protected override void NotifyOnUIElementExit() => TargetEventSystem.OrNull()?.NotifyOnUIBehaviourExit(TargetUIBehaviour);
 
     protected static T? Alive<T>(T? reference) where T : Component => reference == null ? null : reference;
 }

@@ -16,15 +16,15 @@ public class UIInputFieldEvents : UIEvents
 
     protected override void OnCreate() => targetInputField = GetComponent<InputField>();
 
-    public override void OnPointerDown(PointerEventData eventData) => TargetEventSystem?.NotifyOnUIInputFieldFocus(TargetInputField);
+    public override void OnPointerDown(PointerEventData eventData) => TargetEventSystem.OrNull()?.NotifyOnUIInputFieldFocus(TargetInputField);
 
     public override void OnPointerUp(TouchEventSystem.TouchData touch)
     {
-        if (PointerUpHandlerType == EventHandler.CUSTOM_UP) TargetEventSystem?.NotifyOnUIInputFieldDefocus(TargetInputField);
+        if (PointerUpHandlerType == EventHandler.CUSTOM_UP) TargetEventSystem.OrNull()?.NotifyOnUIInputFieldDefocus(TargetInputField);
     }
 
     public override void OnPointerUp(PointerEventData eventData)
     {
-        if (PointerUpHandlerType != EventHandler.CUSTOM_UP) TargetEventSystem?.NotifyOnUIInputFieldDefocus(TargetInputField);
+        if (PointerUpHandlerType != EventHandler.CUSTOM_UP) TargetEventSystem.OrNull()?.NotifyOnUIInputFieldDefocus(TargetInputField);
     }
 }

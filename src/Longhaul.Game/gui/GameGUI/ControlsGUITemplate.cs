@@ -434,8 +434,10 @@ public static class ControlsGUITemplate
     {
         if (caption.Length == 0) return;
         var width = 14f + 10f * caption.Length;
-        // A badge on the corner, half over the control's edge, so it leaves the icon clear.
-        var inset = new Vector2(corner.X > 0.5f ? -6 : 6, corner.Y > 0.5f ? -6 : 6);
+        // A badge on the corner, half over the control's edge, so it leaves the icon clear. A long caption
+        // ("Space") grows inwards from where a one-letter badge starts, so it stays off the next control.
+        var grow = width / 2f - 12f;
+        var inset = new Vector2(corner.X > 0.5f ? -6 - grow : 6 + grow, corner.Y > 0.5f ? -6 : 6);
         var cap = UITemplates.Part("Key", control).Place(corner, new Vector2(width, 22), inset, new Vector2(0.5f, 0.5f));
         var back = cap.Add<Image>();
         back.Color = KeyBack;
@@ -456,6 +458,8 @@ public static class ControlsGUITemplate
         image.Sprite = rim;
         image.Color = color;
         image.RaycastTarget = false;
+        // The key's badge stays over the ring.
+        button.Transform.Find("Key")?.SetAsLastSibling();
         return image;
     }
 

@@ -42,12 +42,12 @@ public static class PauseGameGUITemplates
         JobScreenTemplates.RegisterTemplates(BundleName);
         PauseProfileTemplates.RegisterTemplates(BundleName, ProfileTab);
         BundleAssetReaders.RegisterTemplate(BundleName, CompanyTab, BuildCompanyTab);
-        BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, () => BuildEmptyTab<GarageTabGUIController>(GarageTab, "PAUSE_TAB_GARAGE"));
+        BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, () => BuildEmptyTab<GarageTabGUIController>(GarageTab, "PAUSE_TAB_GARAGE", "PAUSE_TAB_GARAGE_COMING"));
         DealershipTemplates.RegisterTemplates(BundleName, DealershipTab);
-        BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => BuildEmptyTab<AchievementsTabGUIController>(AchievementsTab, "PAUSE_TAB_ACHIEVEMENTS"));
-        BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK"));
-        BundleAssetReaders.RegisterTemplate(BundleName, OptionsTab, () => BuildEmptyTab<OptionsTabGUIController>(OptionsTab, "PAUSE_TAB_OPTIONS"));
-        BundleAssetReaders.RegisterTemplate(BundleName, ContactsTab, () => BuildEmptyTab<ContactsAndLinksTabGUIController>(ContactsTab, "PAUSE_TAB_CONTACTS"));
+        BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => BuildEmptyTab<AchievementsTabGUIController>(AchievementsTab, "PAUSE_TAB_ACHIEVEMENTS", "PAUSE_TAB_ACHIEVEMENTS_COMING"));
+        BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK", "PAUSE_TAB_TRUCK_COMING"));
+        BundleAssetReaders.RegisterTemplate(BundleName, OptionsTab, () => BuildEmptyTab<OptionsTabGUIController>(OptionsTab, "PAUSE_TAB_OPTIONS", "PAUSE_TAB_OPTIONS_COMING"));
+        BundleAssetReaders.RegisterTemplate(BundleName, ContactsTab, () => BuildEmptyTab<ContactsAndLinksTabGUIController>(ContactsTab, "PAUSE_TAB_CONTACTS", "PAUSE_TAB_CONTACTS_COMING"));
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistanceTab, BuildRoadAssistanceTab);
     }
 
@@ -152,11 +152,12 @@ public static class PauseGameGUITemplates
         return (root, rect);
     }
 
-    /// <summary>A tab whose screen is still to come: its panel under its title.</summary>
-    public static SceneObject BuildEmptyTab<TController>(string name, string titleKey) where TController : BaseTabController, new()
+    /// <summary>A tab whose screen is still to come: its panel under its title and a line on what it will hold.</summary>
+    public static SceneObject BuildEmptyTab<TController>(string name, string titleKey, string comingKey) where TController : BaseTabController, new()
     {
         var (root, rect) = TabRoot<TController>(name, out _);
-        TabPanel(rect, titleKey);
+        var panel = TabPanel(rect, titleKey);
+        MenuTemplates.Label(panel, comingKey, 24, MenuTemplates.Muted, new Vector2(0f, 1f), new Vector2(1000, 40), new Vector2(85, -130));
         return root;
     }
 
@@ -229,16 +230,17 @@ public static class PauseGameGUITemplates
         controller.model = model;
         controller.view = view;
 
+        // Four columns of 280 with gaps of 20; the jobs tile spans the first two.
         var board = UITemplates.Part("Board", rect).Place(new Vector2(0.5f, 0.5f), new Vector2(1180, 576));
         var focus = new MenuFocusBuilder(rect.Add<MenuKeyboardFocus>());
 
-        Tile(board, "Jobs", "PAUSE_TAB_JOBS", 34, new Vector2(-310, 148), new Vector2(560, 280), focus, controller.OpenMainPanelTab);
+        Tile(board, "Jobs", "PAUSE_TAB_JOBS", 34, new Vector2(-300, 148), new Vector2(580, 280), focus, controller.OpenMainPanelTab);
 
-        var profile = InfoTile(board, "Profile", "PAUSE_TAB_PROFILE", 28, new Vector2(135, 148), new Vector2(290, 280), focus, controller.OpenProfileProgressionTab);
+        var profile = InfoTile(board, "Profile", "PAUSE_TAB_PROFILE", 28, new Vector2(150, 148), new Vector2(280, 280), focus, controller.OpenProfileProgressionTab);
         MenuTemplates.Label(profile, "PAUSE_PLAYER_PROGRESS", 18, MenuTemplates.Muted, new Vector2(0.5f, 0f), new Vector2(240, 28), new Vector2(0, 62));
         view.playerExperienceSlider = MenuTemplates.Bar(profile, new Vector2(0.5f, 0f), 240, new Vector2(0, 38));
 
-        var company = InfoTile(board, "Company", "PAUSE_TAB_COMPANY", 28, new Vector2(445, 148), new Vector2(290, 280), focus, controller.OpenCompanyManagementTab);
+        var company = InfoTile(board, "Company", "PAUSE_TAB_COMPANY", 28, new Vector2(450, 148), new Vector2(280, 280), focus, controller.OpenCompanyManagementTab);
         var companyBar = UITemplates.Part("Company Progress", company).Stretch();
         MenuTemplates.Label(companyBar, "PAUSE_COMPANY_PROGRESS", 18, MenuTemplates.Muted, new Vector2(0.5f, 0f), new Vector2(240, 28), new Vector2(0, 62));
         view.companyExperienceSlider = MenuTemplates.Bar(companyBar, new Vector2(0.5f, 0f), 240, new Vector2(0, 38));

@@ -202,7 +202,50 @@ public class CarPhysicsController : TruckComponent
         ReportGrip();
         ApplyInput();
         ApplyGravity(body);
+        HoldOnParkingBrake(body);
         LastVelocity = CurrentVelocity;
+    }
+
+    /// <summary>How hard the locked tyres of a parked truck hold it at most, as a share of its weight.</summary>
+    public const float PARKED_TYRE_GRIP = 0.8f;
+    /// <summary>The hold's stiffness, as the frequency at which a parked truck would swing about its spot.</summary>
+    const float ParkedHoldFrequency = 2f;
+    /// <summary>A parked truck found further than this from its spot was put somewhere else (a teleport): it is held there.</summary>
+    const float ParkedHoldReach = 0.5f;
+
+    [NotCloned] Vector3? parkedAt;
+
+    /// <summary>
+    /// The handbrake's grip. The wheels push only as much as they slip, so a locked wheel on a grade slipped for ever
+    /// at the speed whose friction matched the pull, and a parked truck crept downhill. A grounded truck on its
+    /// handbrake is held to the spot where it stood, along the ground, by a stiff and critically damped hold up to
+    /// the grip of its tyres; pulled harder than that it slides, held again wherever it comes to.
+    /// </summary>
+    void HoldOnParkingBrake(RigidBody body)
+    {
+        var parked = targetBrakes != null && targetBrakes.IsParkingBrakeEnabled;
+        var grounded = RootController != null && RootController.IsGrounded;
+        var position = body.Transform.Position;
+        if (!parked || !grounded)
+        {
+            parkedAt = null;
+            return;
+        }
+        var up = TargetTransformUp;
+        var offset = position - (parkedAt ?? position);
+        offset -= up * Vector3.Dot(offset, up);
+        if (offset.Length() > ParkedHoldReach) offset = Vector3.Zero;
+        if (parkedAt == null || offset == Vector3.Zero) parkedAt = position;
+        var velocity = body.Velocity - up * Vector3.Dot(body.Velocity, up);
+        var omega = 2f * MathF.PI * ParkedHoldFrequency;
+        var force = -body.Mass * (omega * omega * offset + 2f * omega * velocity);
+        var grip = PARKED_TYRE_GRIP * body.Mass * Physics.Gravity.Length();
+        if (force.Length() > grip)
+        {
+            force *= grip / force.Length();
+            parkedAt = position;
+        }
+        body.AddForce(force, ForceMode.Force);
     }
 
     void ReportGrip()

@@ -38,4 +38,25 @@ public class FogRayTests
             Assert.Equal(point.Length(), distance, 0.001f * point.Length());
         }
     }
+
+    public static TheoryData<float, float, int, float, float, float, bool> Objects => new()
+    {
+        // object size, distance from the eye, fog mode, start, end, density, fog from its vertices
+        { 1.4f, 60f, 1, 40f, 160f, 0f, true },      // a crate well inside a 120 m fog
+        { 400f, 60f, 1, 40f, 160f, 0f, false },     // the ground under it: the fog must be worked out a pixel at a time
+        { 1.4f, 2f, 1, 40f, 160f, 0f, false },      // the same crate right before the eye, where the distance bends most
+        { 6.5f, 60f, 1, 40f, 160f, 0f, false },     // just over a twentieth of the span
+        { 3f, 50f, 3, 0f, 0f, 0.01f, true },        // exponential fog: a twentieth of one over its density is 5 m
+        { 8f, 50f, 2, 0f, 0f, 0.01f, false },
+        { 1f, 50f, 0, 40f, 160f, 0.01f, false },    // no fog at all
+        { 1f, 50f, 1, 160f, 40f, 0f, false },       // an end before the start gives no span to blend over
+    };
+
+    [Theory]
+    [MemberData(nameof(Objects))]
+    public void Only_objects_small_against_the_fog_and_not_at_the_eye_take_their_fog_from_their_vertices(float size, float distance, int mode, float start, float end, float density, bool expected)
+    {
+        float limit = SceneRenderer.VertexFogSize(mode, start, end, density);
+        Assert.Equal(expected, SceneRenderer.FogFromVertices(new Vector3(size * 0.5f, size, size * 0.25f), distance * distance, limit));
+    }
 }

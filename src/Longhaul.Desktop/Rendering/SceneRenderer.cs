@@ -78,6 +78,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // What every variant of this camera's picture shares: the fog formula (read per camera) and the kind of ambient.
     private int frameFogMode;
     private bool frameTrilight;
+    // How large an object may be and still take its fog from its vertices, for this camera's fog; 0 without fog.
+    private float vertexFogSize;
 
     /// <summary>Draws every enabled camera. <paramref name="screenWidth"/> and height are the window's in pixels.</summary>
     /// <summary>Whether some screen camera clears the whole window itself, so the frame needs no clear of its own.</summary>
@@ -258,6 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 FogMode.Exponential => 2,
                 _ => 3,
             };
+            vertexFogSize = VertexFogSize(frameFogMode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
 
             int targetW = screenWidth, targetH = screenHeight;
             if (camera.TargetTexture is { } rt)
@@ -648,6 +651,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Distance = Vector3.DistanceSquared(bounds.Center, eye),
                     Mirrored = Mirrors(matrix),
                 };
+                item.VertexFog = FogFromVertices(bounds.Size, item.Distance, vertexFogSize);
                 if (material.Shader.IsTransparent || material.RenderQueue >= Shader.TransparentQueue) transparent.Add(item);
                 else opaque.Add(item);
             }
@@ -658,7 +662,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static bool SameBatch(in DrawItem a, in DrawItem b) =>
-        a.State == b.State && a.Mirrored == b.Mirrored && ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && a.Queue == b.Queue;
+        a.State == b.State && a.Mirrored == b.Mirrored && a.VertexFog == b.VertexFog && ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && a.Queue == b.Queue;
+
+    /// <summary>
+    /// The largest object that may take its fog from its vertices: across a face of size s seen from at least
+    /// twice s away, the distance strays from a straight blend by under s / 8, so within a twentieth of the fog's
+    /// scale (its start-to-end span, or one over its density) the fog is off by well under a step of colour.
+    /// </summary>
+    internal static float VertexFogSize(int fogMode, float fogStart, float fogEnd, float fogDensity) => fogMode switch
+    {
+        0 => 0f,
+        1 => 0.05f * MathF.Max(fogEnd - fogStart, 0f),
+        _ => 0.05f / MathF.Max(fogDensity, 1e-6f),
+    };
+
+    /// <summary>Whether an object of this size, at this squared distance from the eye, takes its fog from its vertices.</summary>
+    internal static bool FogFromVertices(Vector3 size, float distanceSquared, float limit)
+    {
+        float s = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return s <= limit && distanceSquared >= 4f * s * s;
+    }
 
     private readonly List<(int Queue, float Nearest, int Start, int Count)> batchRuns = new();
 
@@ -691,11 +714,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sortScratch.AsSpan(0, span.Length).CopyTo(span);
     }
 
-    // Opaque: by queue, shared state, winding, mesh and sub-mesh, so batches are runs; near to far inside a batch,
-    // so hidden pixels fail the depth test before they are shaded.
+    // Opaque: by queue, shared state, winding, where the fog is worked out, mesh and sub-mesh, so batches are runs;
+    // near to far inside a batch, so hidden pixels fail the depth test before they are shaded.
     private static ulong OpaqueKey(in DrawItem d) =>
         (ulong)(uint)Math.Clamp(d.Queue, 0, 0xFFFF) << 48 | (ulong)(uint)(d.State & 0xFFFF) << 32 | (d.Mirrored ? 1UL << 31 : 0)
-        | (ulong)(uint)(d.MeshId & 0x7FFFFF) << 8 | (ulong)(uint)(d.SubMesh & 0xFF);
+        | (d.VertexFog ? 1UL << 30 : 0) | (ulong)(uint)(d.MeshId & 0x3FFFFF) << 8 | (ulong)(uint)(d.SubMesh & 0xFF);
 
     // Transparent: by queue and sorting order, then far to near.
     private static ulong TransparentKey(in DrawItem d) =>
@@ -901,7 +924,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var material = first.Material;
             var p = shaders.For(new SurfaceVariant(material.Shader.Kind, pointCount, frameFogMode,
-                material.MainTexture is { IsDestroyed: false }, frameTrilight, camera.Orthographic));
+                material.MainTexture is { IsDestroyed: false }, frameTrilight, camera.Orthographic, first.VertexFog));
             if (!ReferenceEquals(p, program))
             {
                 program = p;
@@ -1042,6 +1065,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int SortingOrder;
         /// <summary>A negative scale turns the winding round, so such copies cull the other side.</summary>
         public bool Mirrored;
+        /// <summary>Small enough, and far enough from the eye, for the fog to be worked out at its vertices.</summary>
+        public bool VertexFog;
         public float Distance;
     }
 

@@ -144,9 +144,10 @@ internal sealed class SurfaceProgram : IDisposable
 /// What a surface draw needs of its shader. <see cref="PointLights"/> is a band (0, 2, 4 or 8): the loop runs to
 /// the band and stops at the frame's count, so a handful of programs cover every count. <see cref="Orthographic"/>
 /// matters only to fog without point lights: a perspective camera's pixels find their distance from their depth, an
-/// orthographic camera's carry their world position.
+/// orthographic camera's carry their world position. <see cref="VertexFog"/> works the fog out at the vertices, for
+/// objects small against the fog's distances; it needs no point lights, and it does not care for the camera's kind.
 /// </summary>
-internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights, int FogMode, bool Textured, bool Trilight, bool Orthographic)
+internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights, int FogMode, bool Textured, bool Trilight, bool Orthographic, bool VertexFog = false)
 {
     public bool Lit => Kind is ShaderKind.Lit or ShaderKind.LitSunOnly or ShaderKind.Transparent or ShaderKind.Cutout;
 
@@ -158,7 +159,8 @@ internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights,
         var v = Lit
             ? this with { PointLights = Kind == ShaderKind.LitSunOnly ? 0 : Band(PointLights) }
             : this with { PointLights = 0, Trilight = false };
-        return v.FogMode == 0 || v.PointLights > 0 ? v with { Orthographic = false } : v;
+        if (v.FogMode == 0 || v.PointLights > 0) v = v with { VertexFog = false };
+        return v.FogMode == 0 || v.PointLights > 0 || v.VertexFog ? v with { Orthographic = false } : v;
     }
 
     public string[] Defines()
@@ -176,7 +178,8 @@ internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights,
         if (Trilight && Lit) d.Add("TRILIGHT");
         d.Add("POINT_LIGHTS " + (Lit && Kind != ShaderKind.LitSunOnly ? Band(PointLights) : 0));
         d.Add("FOG_MODE " + FogMode);
-        if (Orthographic && FogMode != 0) d.Add("FOG_FROM_POSITION");
+        if (VertexFog && FogMode != 0) d.Add("VERTEX_FOG");
+        else if (Orthographic && FogMode != 0) d.Add("FOG_FROM_POSITION");
         return d.ToArray();
     }
 }

@@ -1,7 +1,7 @@
 #version 330
 // Variants are made by defining LIT, VERTEX_COLOR, ALPHA_TEST, TRANSPARENT, TEXTURED and TRILIGHT, POINT_LIGHTS (the most
 // point or spot lights the variant walks: 0, 2, 4 or 8), FOG_MODE (0 none, 1 linear, 2 exponential, 3 exponential
-// squared) and FOG_FROM_POSITION before this text, so a fragment pays only for the light and fog that reach it.
+// squared), FOG_FROM_POSITION and VERTEX_FOG before this text, so a fragment pays only for the light and fog that reach it.
 // Without point lights and through a perspective camera the fog's distance comes from the pixel's own place and
 // depth, so no world position is carried to the pixels; FOG_FROM_POSITION carries it (an orthographic camera).
 #ifndef POINT_LIGHTS
@@ -20,7 +20,10 @@ in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 flat in vec4 fragMaterialColor;
-in vec3 fragLight;            // sun and ambient, from the vertices
+in vec3 fragLight;            // sun and ambient, from the vertices (times the fog's factor with VERTEX_FOG)
+#ifdef VERTEX_FOG
+in vec3 fragFogAdd;           // emission and fog colour from the vertices
+#endif
 
 uniform sampler2D texture0;
 uniform vec3 emissionColor;
@@ -65,6 +68,9 @@ void main()
     if (albedo.a < alphaCutoff) discard;
 #endif
     vec3 rgb = albedo.rgb;
+#ifdef VERTEX_FOG
+    rgb = rgb * fragLight + fragFogAdd;
+#else
 #ifdef LIT
     vec3 light = fragLight;
 #if POINT_LIGHTS > 0
@@ -95,6 +101,7 @@ void main()
     float d = sqrt(1.0 + dot(slope, slope)) / gl_FragCoord.w;
 #endif
     rgb = mix(fogColor, rgb, fogFactor(d));
+#endif
 #endif
 #ifdef TRANSPARENT
     finalColor = vec4(rgb, albedo.a);

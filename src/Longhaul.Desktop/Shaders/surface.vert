@@ -18,6 +18,16 @@ uniform vec3 ambientGround;
 uniform vec3 sunDirection;    // the way the light travels
 uniform vec3 sunColor;        // colour times intensity; black when there is no sun
 
+#ifdef VERTEX_FOG
+// Small objects take their fog from their corners: across a face a few metres wide the fog changes too little to
+// see, and the pixels are left one multiply and one add.
+uniform vec3 cameraPosition;
+uniform vec4 fogParams;       // start, end, density, 1 / (end - start)
+uniform vec3 fogColor;
+uniform vec3 emissionColor;
+out vec3 fragFogAdd;          // emission and fog colour to add after the light
+#endif
+
 out vec3 fragWorldPos;
 out vec3 fragNormal;
 out vec2 fragTexCoord;
@@ -47,6 +57,19 @@ void main()
     fragLight = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
 #else
     fragLight = vec3(1.0);
+#endif
+#ifdef VERTEX_FOG
+    float d = distance(world.xyz, cameraPosition);
+#if FOG_MODE == 1
+    float f = clamp((fogParams.y - d) * fogParams.w, 0.0, 1.0);
+#elif FOG_MODE == 2
+    float f = clamp(exp(-fogParams.z * d), 0.0, 1.0);
+#else
+    float x = fogParams.z * d;
+    float f = clamp(exp(-x * x), 0.0, 1.0);
+#endif
+    fragLight *= f;
+    fragFogAdd = emissionColor * f + fogColor * (1.0 - f);
 #endif
     gl_Position = viewProjection * world;
 }

@@ -72,7 +72,7 @@ public sealed partial class JobsFactoryManager
         if (job.Trailer == null) return;
 
         var asset = spawnPlayerTrailer
-            ? TrailerCollectionSettings.Instance.GetTrailerEntryByName(job.Trailer.TrailerType)?.GetCurrentTypeInGameObjectAssetForProperties(customUpgradeLevel)
+            ? TrailerCollectionSettings.Instance.GetTrailerEntryByName(job.Trailer.TrailerType).OrNull()?.GetCurrentTypeInGameObjectAssetForProperties(customUpgradeLevel)
             : job.Trailer.TrailerToSpawn;
         var spawned = asset == null ? null : AssetBundleHelpers.InstantiateGameObjectInjectReference(asset);
         if (spawned == null) return;
@@ -99,6 +99,6 @@ public sealed partial class JobsFactoryManager
         trailer.TrySetCargoJobInformationState(true);
         if (trailer.LogosSetup is { } logos) logos.SetLogoToCurrentCargoJobCompany();
         job.SetSpawnedTrailer(trailer);
-        JobsSpawnManager.Instance?.SpawnCargoJob(trailer);
+        JobsSpawnManager.Instance.OrNull()?.SpawnCargoJob(trailer);
     }
 }

@@ -1,5 +1,6 @@
 using Longhaul.Company;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Trucks;
@@ -78,7 +79,7 @@ public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryM
     public int GetCargoJobsCount(LocationsSettings.CityJobData? cityJobData, KeyLocationData? location)
     {
         if (cityJobData == null) return 0;
-        var depot = DepotManager.Instance?.GetPlayerDepotByLocation(location?.FullName);
+        var depot = DepotManager.Instance.OrNull()?.GetPlayerDepotByLocation(location?.FullName);
         var level = depot != null ? depot.WorldDepotLevel : PlayerCompanyManager.Instance != null ? PlayerCompanyManager.Instance.Level : 1;
         return Math.Max(0, CargoSettings.TruncateToInt(cityJobData.GetTotalCargoJobsCount(level)) + GetCargoJobCountAdditionByPlayerSkill());
     }
@@ -98,7 +99,7 @@ public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryM
         var registry = WorldKeyLocationsManager.Instance;
         if (registry == null) return null;
         var (minimum, maximum) = JobsManager.Instance != null ? JobsManager.Instance.GetDistanceRangeInMilesForJobRange(range) : (0f, 0f);
-        var end = registry.GetDepotsInRange(start, minimum, maximum, false, false).GetRandomElement()?.LocationData;
+        var end = registry.GetDepotsInRange(start, minimum, maximum, false, false).GetRandomElement().OrNull()?.LocationData;
         if (end == null) return null;
         var job = GetCargoJob(start, end, rarity, onPlayerTrailer, false);
         if (job == null) return null;
@@ -124,8 +125,8 @@ public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryM
 
     /// <summary>The company offers its own jobs where it owns a depot or a transport hub.</summary>
     public bool CanGeneratePlayerCompanyCargoJobs(string? locationFullName) =>
-        DepotManager.Instance?.GetPlayerDepotByLocation(locationFullName) != null
-        || TransportHubManager.Instance?.GetPlayerTransportHubByLocation(locationFullName) != null;
+        DepotManager.Instance.OrNull()?.GetPlayerDepotByLocation(locationFullName) != null
+        || TransportHubManager.Instance.OrNull()?.GetPlayerTransportHubByLocation(locationFullName) != null;
 
     public int GetCargoJobCountAdditionByPlayerSkill()
     {

@@ -130,12 +130,12 @@ public sealed partial class JobsManager
 
     /// <summary>A new list with the jobs of the first board of that depot; empty when it has none.</summary>
     public static List<CargoJob> GetCargoJobsFromCityJobsCollection(IEnumerable<CityJobs> boards, KeyWorldLocation? depot) =>
-        new(FindBoard(boards, depot?.LocationName)?.cargoJobsCollection ?? []);
+        new(FindBoard(boards, depot.OrNull()?.LocationName)?.cargoJobsCollection ?? []);
 
     public CargoJob? GetRandomJobFromNearestDepot()
     {
-        var nearest = WorldKeyLocationsManager.Instance?.GetNearestDepot();
-        return GetPlayerCityJob(nearest?.LocationName)?.cargoJobsCollection.GetRandomElement();
+        var nearest = WorldKeyLocationsManager.Instance.OrNull()?.GetNearestDepot();
+        return GetPlayerCityJob(nearest.OrNull()?.LocationName)?.cargoJobsCollection.GetRandomElement();
     }
 
     public List<CargoJob> GetCompanyDriversCargoJobsCollection() => companyDriversCityJobsCollection.SelectMany(b => b.cargoJobsCollection).ToList();

@@ -104,10 +104,10 @@ public sealed class CargoJobCompleteView : PopUpView
         var company = PlayerCompanyManager.Instance;
         var companyXP = job?.JobCompanyRewardXP ?? 0;
         var showCompany = companyXP != 0 && company != null && company.PlayerCompanyUnlocked;
-        SetShown(data.FinalMoneyReward != 0, softCurrencyColumn, totalSoftCurrency?.SceneObject, softCurrencySprite?.SceneObject);
-        SetShown(data.FinalHardCurrencyReward != 0, hardCurrencyColumn, totalHardCurrency?.SceneObject, hardCurrencySprite?.SceneObject);
-        SetShown(data.FinalPlayerExperienceReward != 0, playerExperienceColumn, playerLevelLabel?.SceneObject, playerExperienceSprite?.SceneObject);
-        SetShown(showCompany, companyrExperienceColumn, companyLevelLabel?.SceneObject, companyExperienceSprite?.SceneObject);
+        SetShown(data.FinalMoneyReward != 0, softCurrencyColumn, totalSoftCurrency.OrNull()?.SceneObject, softCurrencySprite.OrNull()?.SceneObject);
+        SetShown(data.FinalHardCurrencyReward != 0, hardCurrencyColumn, totalHardCurrency.OrNull()?.SceneObject, hardCurrencySprite.OrNull()?.SceneObject);
+        SetShown(data.FinalPlayerExperienceReward != 0, playerExperienceColumn, playerLevelLabel.OrNull()?.SceneObject, playerExperienceSprite.OrNull()?.SceneObject);
+        SetShown(showCompany, companyrExperienceColumn, companyLevelLabel.OrNull()?.SceneObject, companyExperienceSprite.OrNull()?.SceneObject);
 
         presentationCoroutines.Add(new CoroutineExecutionHelper(PresentRows(data, showCompany)));
         AdvancePresentation(0f);
@@ -154,8 +154,8 @@ public sealed class CargoJobCompleteView : PopUpView
             Copy(playerExperienceField, playerExperienceTarget), Copy(companyExperienceField, companyrExperienceTarget),
         };
         var row = new RewardRow();
-        row.SetupWithElements(head.GetComponent<RectTransform>(), fields.Select(f => f?.GetComponent<RectTransform>()).ToArray());
-        row.SetupLabels(fields.Select(f => f?.GetComponentInChildren<Text>()).ToArray());
+        row.SetupWithElements(head.GetComponent<RectTransform>(), fields.Select(f => f.OrNull()?.GetComponent<RectTransform>()).ToArray());
+        row.SetupLabels(fields.Select(f => f.OrNull()?.GetComponentInChildren<Text>()).ToArray());
         row.SetupTargetValues(values.Select(v => (float)v).ToArray());
         row.SetupZeroValuesFieldsMask(sprite == null ? [showZeroMoney] : []);
         // Each element hangs from the top of its column, one row height and spacing below the row before.
@@ -188,8 +188,8 @@ public sealed class CargoJobCompleteView : PopUpView
 
     IEnumerator PresentRows(CompletedCargoJobData data, bool showCompany)
     {
-        SetShown(false, totalSoftCurrency?.SceneObject, totalHardCurrency?.SceneObject, playerLevelLabel?.SceneObject,
-            companyLevelLabel?.SceneObject, playerExperienceFillImage?.SceneObject, companyExperienceFillImage?.SceneObject);
+        SetShown(false, totalSoftCurrency.OrNull()?.SceneObject, totalHardCurrency.OrNull()?.SceneObject, playerLevelLabel.OrNull()?.SceneObject,
+            companyLevelLabel.OrNull()?.SceneObject, playerExperienceFillImage.OrNull()?.SceneObject, companyExperienceFillImage.OrNull()?.SceneObject);
         foreach (var row in rewardRowCollection) row.CacheTargetPositions();
         for (var i = rewardRowCollection.Count - 1; i >= 1; i--)
         {
@@ -211,10 +211,10 @@ public sealed class CargoJobCompleteView : PopUpView
             yield return row.AnimateValuesCoroutine(singleRowFieldsAnimationTime, animationSmoothCurve);
         }
 
-        SetShown(data.FinalMoneyReward > 0, totalSoftCurrency?.SceneObject);
-        SetShown(data.FinalHardCurrencyReward > 0, totalHardCurrency?.SceneObject);
-        SetShown(data.FinalPlayerExperienceReward > 0, playerLevelLabel?.SceneObject, playerExperienceFillImage?.SceneObject);
-        SetShown(showCompany && (data.TargetCargoJob?.JobCompanyRewardXP ?? 0) > 0, companyLevelLabel?.SceneObject, companyExperienceFillImage?.SceneObject);
+        SetShown(data.FinalMoneyReward > 0, totalSoftCurrency.OrNull()?.SceneObject);
+        SetShown(data.FinalHardCurrencyReward > 0, totalHardCurrency.OrNull()?.SceneObject);
+        SetShown(data.FinalPlayerExperienceReward > 0, playerLevelLabel.OrNull()?.SceneObject, playerExperienceFillImage.OrNull()?.SceneObject);
+        SetShown(showCompany && (data.TargetCargoJob?.JobCompanyRewardXP ?? 0) > 0, companyLevelLabel.OrNull()?.SceneObject, companyExperienceFillImage.OrNull()?.SceneObject);
         presentationCoroutines.Add(new CoroutineExecutionHelper(Totals(data)));
         var playerXP = PlayerManager.Instance == null ? 0f : PlayerManager.Instance.Data.XP;
         presentationCoroutines.Add(new CoroutineExecutionHelper(LevelBar(PlayerProgressionSettings.Instance, playerLevelLabel, playerExperienceFillImage,
@@ -369,8 +369,8 @@ public sealed class CargoJobCompleteView : PopUpView
 
         IEnumerator Count(float time, AnimationCurve curve)
         {
-            var owner = Labels.FirstOrDefault(l => l != null)?.GetComponentInParent<CargoJobCompleteView>(true);
-            for (var elapsed = 0f; elapsed < time; elapsed += owner?.presentationDelta ?? time)
+            var owner = Labels.FirstOrDefault(l => l != null).OrNull()?.GetComponentInParent<CargoJobCompleteView>(true);
+            for (var elapsed = 0f; elapsed < time; elapsed += owner.OrNull()?.presentationDelta ?? time)
             {
                 Show(curve.Evaluate(elapsed / time));
                 yield return null;

@@ -56,7 +56,7 @@ public sealed partial class JobsSpawnManager
             var name = deserializer.DeserializeObject<string>();
             var record = CargoSettings.Instance.GetCargoQualityDataByName(name);
             var template = record == null ? null : CargoQualityTemplates.Load(record.CargoQualityToSpawn);
-            var copy = template == null ? null : SceneObject.Instantiate(template, savedCargoQualityParent ?? Transform, false);
+            var copy = template == null ? null : SceneObject.Instantiate(template, savedCargoQualityParent.OrNull() ?? Transform, false);
             var quality = copy == null ? null : copy.GetComponent<BaseCargoQuality>();
             if (quality == null)
             {

@@ -127,7 +127,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         foreach (var quality in savedCurrentSpawnedCargoQualities)
         {
             if (quality == null) continue;
-            PlaceUnder(quality.SceneObject, currentCargoQualityParent ?? Transform);
+            PlaceUnder(quality.SceneObject, currentCargoQualityParent.OrNull() ?? Transform);
             currentSpawnedCargoQualities.Add(quality);
         }
         savedCurrentSpawnedCargoQualities.Clear();

@@ -32,7 +32,7 @@ public class LawfulDrivingMultiplierGUIController : Controller
     protected override void OnUpdate()
     {
         var job = PlayerManager.Instance == null ? null : PlayerManager.Instance.CurrentPlayerCargoJob;
-        MultiplierView?.multiplierObject.SetActiveOptimized(job != null && job.JobRewardMoney > 0);
+        MultiplierView.OrNull()?.multiplierObject.SetActiveOptimized(job != null && job.JobRewardMoney > 0);
     }
 
     /// <summary>One update of the display; a hidden element is left as it is, feedback included.</summary>
@@ -48,5 +48,5 @@ public class LawfulDrivingMultiplierGUIController : Controller
         view.UpdatePresentation();
     }
 
-    public void Reset() => MultiplierModel?.Reset();
+    public void Reset() => MultiplierModel.OrNull()?.Reset();
 }

@@ -151,7 +151,7 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
     }
 
     /// <summary>The offers of the depot's city board.</summary>
-    List<CargoJob>? GetCityCargoJobs() => RootManager?.GetPlayerCityJob(locationName)?.CargoJobsCollection;
+    List<CargoJob>? GetCityCargoJobs() => RootManager.OrNull()?.GetPlayerCityJob(locationName)?.CargoJobsCollection;
 
     public void TryToUpdateTrailerAttachableFlags()
     {

@@ -53,7 +53,7 @@ public sealed class TrailerParkingLocationController : PropertiesCache, IManualU
 
     protected override void OnCreate()
     {
-        TargetCollisions = GetComponent<CollisionEventsRouter>() ?? SceneObject.GetComponentInChildren<CollisionEventsRouter>(true);
+        TargetCollisions = GetComponent<CollisionEventsRouter>().OrNull() ?? SceneObject.GetComponentInChildren<CollisionEventsRouter>(true);
         if (TargetCollisions != null) TargetCollisions.OnTriggerEnterReceived += OnTriggerEnter;
     }
 

@@ -25,8 +25,8 @@ public sealed partial class CargoJob
         var end = registry.GetWorldLocationByName(endKeyLocationData?.FullName);
         if (start == null || end == null)
         {
-            Log.Info("[Locations configuration error] Searched: " + startKeyLocationData?.FullName + ", found: " + start?.LocationName
-                + ", searched: " + endKeyLocationData?.FullName + ", found: " + end?.LocationName);
+            Log.Info("[Locations configuration error] Searched: " + startKeyLocationData?.FullName + ", found: " + start.OrNull()?.LocationName
+                + ", searched: " + endKeyLocationData?.FullName + ", found: " + end.OrNull()?.LocationName);
             return;
         }
         jobDistanceInMiles = Math.Max(0f, start.GetDistanceInMilesToLocation(end.LocationName));
@@ -95,7 +95,7 @@ public sealed partial class CargoJob
         var hubs = TransportHubManager.Instance;
         var h = hubs != null ? (double)hubs.GetTotalEarningsMultiplierForLocation(startKeyLocationData) : 0d;
         var v = t * (s * (b + b * q)) * settings.playerSoftCurrencyRewardMultiplier * (h + 1d);
-        var depot = DepotManager.Instance?.GetPlayerDepotByLocation(startKeyLocationData?.FullName);
+        var depot = DepotManager.Instance.OrNull()?.GetPlayerDepotByLocation(startKeyLocationData?.FullName);
         var j = depot != null ? (double)depot.DepotJobsQuality : 0d;
         jobRewardMoney = RoundMoney(Truncate(v + v * j * settings.depotJobQualityRewardMultiplier));
     }

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Jobs;
@@ -18,7 +19,7 @@ public sealed class FragileCargoQuality : BaseCargoQuality
     {
         get
         {
-            var trailer = TruckController?.CurrentAttachedTrailer;
+            var trailer = TruckController.OrNull()?.CurrentAttachedTrailer;
             return trailer == null ? null : trailer;
         }
     }

@@ -30,7 +30,7 @@ public class SafeCargoQuality : BaseCargoQuality
     {
         get
         {
-            var sensor = TruckController?.EnvironmentSensor;
+            var sensor = TruckController.OrNull()?.EnvironmentSensor;
             var lane = sensor == null ? null : sensor.NearestSingleRoadLane;
             return lane == null ? null : lane;
         }

@@ -1,3 +1,4 @@
+using Longhaul.Engine;
 using Longhaul.Gui;
 
 namespace Longhaul.Jobs;
@@ -28,7 +29,7 @@ public class CargoJobsFilterPanel : FilterPanelController
     public void ClearFilters()
     {
         foreach (var group in FilterGroups)
-            if (group != null) foreach (var toggle in group.FilterTogglesCollection) toggle?.TargetToggle?.SetIsOnWithoutNotify(false);
+            if (group != null) foreach (var toggle in group.FilterTogglesCollection) toggle.OrNull()?.TargetToggle.OrNull()?.SetIsOnWithoutNotify(false);
         ApplyJobFilters();
     }
 

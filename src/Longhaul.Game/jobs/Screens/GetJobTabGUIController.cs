@@ -107,7 +107,7 @@ public class GetJobTabGUIView : BaseTabView
         if (depots != null) depots.SelectDepot("");
     }
 
-    public void SetStartJobGridIndex() => Grid?.SelectElementByIndex(0);
+    public void SetStartJobGridIndex() => Grid.OrNull()?.SelectElementByIndex(0);
 
     public void UpdateSelectedPlayerCargoJob()
     {
@@ -117,7 +117,7 @@ public class GetJobTabGUIView : BaseTabView
         // A list the filters empty leaves no job to detail.
         if (grid.SelectableElementsCount == 0) details.SceneObject.SetActiveOptimized(false);
         if (grid.CurrentSelectedElement is not PlayerCargoJobsGridElement element || element.CachedCargoJob is not { } job) return;
-        if (!ReferenceEquals(job, details.CachedCargoJob)) JobModel?.DrawJobPathOnMap(job);
+        if (!ReferenceEquals(job, details.CachedCargoJob)) JobModel.OrNull()?.DrawJobPathOnMap(job);
         details.SetElementData(job);
         details.SceneObject.SetActiveOptimized(grid.SelectableElementsCount > 0 && element.SceneObject.ActiveSelf);
     }

@@ -161,7 +161,7 @@ public static partial class JobScreenTemplates
     static SceneObject JobPanelSlot(RectTransform column, string name, string headerKey, Color headerColor)
     {
         var panel = BuildTrailerJobPanel(column, name, headerKey, headerColor, withAcceptButton: false);
-        var rect = panel.CachedRectTransform ?? (RectTransform)panel.Transform;
+        var rect = panel.CachedRectTransform.OrNull() ?? (RectTransform)panel.Transform;
         rect.Place(new Vector2(0.5f, 1f), rect.SizeDelta, Vector2.Zero);
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;

@@ -110,7 +110,7 @@ public class MainPanelTabGUIController : BaseTabController
 
     public void SelectMission(CampaignMissionData mission)
     {
-        DefaultTabController?.HideCurrentCargoJobInformationPanel();
+        DefaultTabController.OrNull()?.HideCurrentCargoJobInformationPanel();
         if (MissionDescriptionController is not { } panel) return;
         panel.SceneObject.SetActiveOptimized(true);
         panel.IgnoreOnTouchDown = true;
@@ -119,24 +119,24 @@ public class MainPanelTabGUIController : BaseTabController
 
     public void SelectQuickEvent(BaseQuickEvent quickEvent)
     {
-        DefaultTabController?.HideCurrentCargoJobInformationPanel();
+        DefaultTabController.OrNull()?.HideCurrentCargoJobInformationPanel();
         if (QuickEventDescriptionController is not { } panel) return;
         panel.SceneObject.SetActiveOptimized(true);
         panel.IgnoreOnTouchDown = true;
         panel.SetSelectedQuickEvent(quickEvent);
     }
 
-    public void ShowQuickEventGrid() => PanelView?.ShowQuickEventSelection();
+    public void ShowQuickEventGrid() => PanelView.OrNull()?.ShowQuickEventSelection();
 
-    public void HideQuickEventGrid() => PanelView?.HideQuickEventSelection();
+    public void HideQuickEventGrid() => PanelView.OrNull()?.HideQuickEventSelection();
 
     public void ConfirmQuickEventSelection()
     {
     }
 
-    public void ShowCurrentCargoJobInformationPanel() => DefaultTabController?.ShowCurrentCargoJobInformationPanel();
+    public void ShowCurrentCargoJobInformationPanel() => DefaultTabController.OrNull()?.ShowCurrentCargoJobInformationPanel();
 
-    public void HideCurrentCargoJobInformationPanel() => DefaultTabController?.HideCurrentCargoJobInformationPanel();
+    public void HideCurrentCargoJobInformationPanel() => DefaultTabController.OrNull()?.HideCurrentCargoJobInformationPanel();
 
     /// <summary>
     /// The pause menu fades all its controls out, tab by tab, and keeps to this panel meanwhile; a tap then shows the
@@ -184,12 +184,12 @@ public class MainPanelDefaultTabGUIController : BaseTabController
 {
     MainPanelDefaultTabGUIView? DefaultView => GetView<MainPanelDefaultTabGUIView>();
 
-    public void ShowCurrentCargoJobInformationPanel() => DefaultView?.ShowCurrentCargoJobInformationPanel();
+    public void ShowCurrentCargoJobInformationPanel() => DefaultView.OrNull()?.ShowCurrentCargoJobInformationPanel();
 
-    public void HideCurrentCargoJobInformationPanel() => DefaultView?.HideCurrentCargoJobInformationPanel();
+    public void HideCurrentCargoJobInformationPanel() => DefaultView.OrNull()?.HideCurrentCargoJobInformationPanel();
 
     /// <summary>The way from an empty current-delivery tab to the offers.</summary>
-    public void OpenGetJobTab() => (OwnerTabbedGUIController as MainPanelTabGUIController)?.OpenGetJobTab();
+    public void OpenGetJobTab() => (OwnerTabbedGUIController as MainPanelTabGUIController).OrNull()?.OpenGetJobTab();
 }
 
 public class MainPanelDefaultTabGUIModel : BaseTabModel
@@ -220,5 +220,5 @@ public class MainPanelDefaultTabGUIView : BaseTabView
         if (PlayerManager.Instance is { CurrentPlayerCargoJob: { } job } && Selector is { } selector) selector.SetActiveJobTabByCargoJob(job);
     }
 
-    public void HideCurrentCargoJobInformationPanel() => Selector?.DeactiveAllTab();
+    public void HideCurrentCargoJobInformationPanel() => Selector.OrNull()?.DeactiveAllTab();
 }

@@ -72,9 +72,9 @@ public class TrailerCargoJobInformationGUI : PropertiesCache
     public void SetElementData(CargoJob job)
     {
         CachedCargoJob = job;
-        cargoJobsTitle?.SetTextKey(job.CargoJobTitle);
-        cargoJobsDestination?.SetTextKey(job.EndKeyLocationData?.GPSName ?? "");
-        cargoJobsDistance?.SetTextKey(distanceLocalizationKey, job.JobDistanceInMiles);
+        cargoJobsTitle.OrNull()?.SetTextKey(job.CargoJobTitle);
+        cargoJobsDestination.OrNull()?.SetTextKey(job.EndKeyLocationData?.GPSName ?? "");
+        cargoJobsDistance.OrNull()?.SetTextKey(distanceLocalizationKey, job.JobDistanceInMiles);
 
         Row(rewardSfotCurrency, cargoJobsRewardSoftCurrency, job.JobRewardMoney > 0, () => JobScreenValues.Money(job.JobRewardMoney));
         Row(rewardHardCurrency, cargoJobsRewardHardCurrency, job.JobHardCurrencyReward > 0, () => JobScreenValues.HardCurrency(job.JobHardCurrencyReward));
@@ -93,7 +93,7 @@ public class TrailerCargoJobInformationGUI : PropertiesCache
         }
         if (TrucksManager.Instance is { } trucks) notEnoughTruckRarityObject.SetActiveOptimized(trucks.GetHighestRarityLevelOfPlayerTruck() < job.RarityLevel);
 
-        cargoJobEstimatedTime?.SetCustomText(JobScreenValues.DeliveryTime(job));
+        cargoJobEstimatedTime.OrNull()?.SetCustomText(JobScreenValues.DeliveryTime(job));
 
         ReleaseLogoGraphicsAsset();
         CachedLogoGraphicsAsset = job.Company?.LogoGraphicsAsset;
@@ -106,7 +106,7 @@ public class TrailerCargoJobInformationGUI : PropertiesCache
     static void Row(SceneObject? row, LocalizedUIText? label, bool shown, Func<string> text)
     {
         row.SetActiveOptimized(shown);
-        if (shown) label?.SetCustomText(text());
+        if (shown) label.OrNull()?.SetCustomText(text());
     }
 
     /// <summary>Two decimals, rounded; a job whose distance was never measured (a scene trailer's) shows no per-mile row.</summary>

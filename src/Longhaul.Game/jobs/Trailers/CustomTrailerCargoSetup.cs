@@ -74,7 +74,7 @@ public class CustomTrailerCargoSetup : TrailerCargoSetup
         var registry = WorldKeyLocationsManager.Instance;
         var start = useStartKeyLocation && registry != null ? registry.GetWorldLocationByName(startKeyLocation) : null;
         var end = registry == null ? null : registry.GetWorldLocationByName(endKeyLocation);
-        var job = new CargoJob(start?.LocationData, end?.LocationData);
+        var job = new CargoJob(start.OrNull()?.LocationData, end.OrNull()?.LocationData);
         if (start != null) job.UpdateJobDistance();
 
         job.RarityLevel = rarityLevel;

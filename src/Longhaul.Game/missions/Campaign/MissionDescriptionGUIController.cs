@@ -1,4 +1,5 @@
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Roads;
@@ -14,7 +15,7 @@ public class MissionDescriptionGUIController : MapPointDescriptionGUIController
     {
         if (MissionModel is not { } model) return;
         model.SelectedMissionData = mission;
-        GetView<MissionDescriptionGUIView>()?.Refresh(model);
+        GetView<MissionDescriptionGUIView>().OrNull()?.Refresh(model);
     }
 
     protected override bool Describes(InGameMapPointOfInterest point) => point.MissionData != null;
@@ -35,5 +36,5 @@ public class MissionDescriptionGUIView : View
 {
     public LocalizedUIText? missionName;
 
-    public void Refresh(MissionDescriptionGUIModel model) => missionName?.SetTextKey(model.SelectedMissionData?.MissionName ?? "");
+    public void Refresh(MissionDescriptionGUIModel model) => missionName.OrNull()?.SetTextKey(model.SelectedMissionData?.MissionName ?? "");
 }

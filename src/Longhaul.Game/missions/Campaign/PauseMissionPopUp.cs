@@ -15,11 +15,11 @@ public class PauseMissionController : PopUpController
 
     public void ResumeGameClick() => ClosePopUp();
 
-    public void RestartMissionClick() => PauseModel?.RestartMission();
+    public void RestartMissionClick() => PauseModel.OrNull()?.RestartMission();
 
-    public void GetBackIntoRegularGameClick() => PauseModel?.GetBackIntoRegularGame();
+    public void GetBackIntoRegularGameClick() => PauseModel.OrNull()?.GetBackIntoRegularGame();
 
-    public void OpenGameSettingsPopUpClick() => PauseModel?.OpenGameSettingsPopUp();
+    public void OpenGameSettingsPopUpClick() => PauseModel.OrNull()?.OpenGameSettingsPopUp();
 }
 
 public class PauseMissionModel : PopUpModel

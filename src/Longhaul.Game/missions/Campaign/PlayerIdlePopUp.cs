@@ -1,3 +1,4 @@
+using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Roads;
 using Longhaul.World;
@@ -12,7 +13,7 @@ public class PlayerIdlePopUpController : PopUpController
 {
     PlayerIdlePopUpModel? IdleModel => GetModel<PlayerIdlePopUpModel>();
 
-    public void SetGPSTargetToClosestDepot() => IdleModel?.SetGPSTargetToClosestDepot();
+    public void SetGPSTargetToClosestDepot() => IdleModel.OrNull()?.SetGPSTargetToClosestDepot();
 }
 
 public class PlayerIdlePopUpModel : PopUpModel
@@ -24,7 +25,7 @@ public class PlayerIdlePopUpModel : PopUpModel
         var locations = WorldKeyLocationsManager.Instance;
         if (gps == null || locations == null) return;
         var depot = locations.GetNearestDepot();
-        if (depot?.LocationData is not { } data) return;
+        if (depot.OrNull()?.LocationData is not { } data) return;
         gps.SetTargetGPSLocation(data, null, false, false, true, GPSController.GPSType.PLAYER_CUSTOM);
     }
 }

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 using Longhaul.Gui;
 
 namespace Longhaul.Missions;
@@ -14,9 +15,9 @@ public class PauseQuickEventController : PopUpController
 
     public void ResumeGameClick() => ClosePopUp();
 
-    public void GetBackIntoRegularGameClick() => PauseModel?.GetBackIntoRegularGame();
+    public void GetBackIntoRegularGameClick() => PauseModel.OrNull()?.GetBackIntoRegularGame();
 
-    public void OpenGameSettingsPopUpClick() => PauseModel?.OpenGameSettingsPopUp();
+    public void OpenGameSettingsPopUpClick() => PauseModel.OrNull()?.OpenGameSettingsPopUp();
 }
 
 public class PauseQuickEventModel : PopUpModel

@@ -1,4 +1,5 @@
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Roads;
@@ -14,7 +15,7 @@ public class QuickEventDescriptionGUIController : MapPointDescriptionGUIControll
     {
         if (EventModel is not { } model) return;
         model.SelectedQuickEvent = quickEvent;
-        GetView<QuickEventDescriptionGUIView>()?.Refresh(model);
+        GetView<QuickEventDescriptionGUIView>().OrNull()?.Refresh(model);
     }
 
     protected override bool Describes(InGameMapPointOfInterest point) => point.QuickEventData != null;
@@ -36,5 +37,5 @@ public class QuickEventDescriptionGUIView : View
 {
     public LocalizedUIText? eventName;
 
-    public void Refresh(QuickEventDescriptionGUIModel model) => eventName?.SetTextKey(model.SelectedQuickEvent?.EventNameLocalizationKey ?? "");
+    public void Refresh(QuickEventDescriptionGUIModel model) => eventName.OrNull()?.SetTextKey(model.SelectedQuickEvent.OrNull()?.EventNameLocalizationKey ?? "");
 }

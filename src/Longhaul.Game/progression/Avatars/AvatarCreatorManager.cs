@@ -60,9 +60,9 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
     public string ClothTag => Settings.ClothTag;
     public string EmptyName => Element.EmptyName;
     public int MinRandomizeElement => Settings.GetAvatarElementsCategoryNames().Length;
-    public PlayerData? Player => PlayerManager.Instance?.Data;
-    public List<TruckDriver>? TruckDriversToEmploy => TruckDriversManager.Instance?.TruckDriversToEmploy;
-    public List<TruckDriver>? EmployedTruckDrivers => TruckDriversManager.Instance?.EmployedTruckDrivers;
+    public PlayerData? Player => PlayerManager.Instance.OrNull()?.Data;
+    public List<TruckDriver>? TruckDriversToEmploy => TruckDriversManager.Instance.OrNull()?.TruckDriversToEmploy;
+    public List<TruckDriver>? EmployedTruckDrivers => TruckDriversManager.Instance.OrNull()?.EmployedTruckDrivers;
     public int NumberGenerationAttempts => numberGenerationAttempts;
     public float NextPixelsForBlendingInGame => nextPixelsForBlendingInGame;
     public float NextPixelsForBlendingInPauseGameGUI => nextPixelsForBlendingInPauseGameGUI;
@@ -176,8 +176,8 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
         var face = AvailableAt(AvailableFace, CurrentFaceIndex);
         if (face != null) currentAvatarProfile.AvatarPortrait.FaceData.elementName = face.ElementName;
         player.CacheAvatar.SaveAvatar(currentAvatarProfile);
-        ProfileManager.Instance?.ChangeProfileAvatar(currentAvatarProfile);
-        var truck = TrucksManager.Instance?.SpawnedPlayerTruckController;
+        ProfileManager.Instance.OrNull()?.ChangeProfileAvatar(currentAvatarProfile);
+        var truck = TrucksManager.Instance.OrNull()?.SpawnedPlayerTruckController;
         var pilot = truck == null ? null : truck.PilotContainer;
         if (pilot != null) pilot.SpawnNewDriverPilot();
         if (GameStatisticsManager.Instance != null)

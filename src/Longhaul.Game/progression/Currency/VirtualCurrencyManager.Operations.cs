@@ -141,7 +141,7 @@ public sealed partial class VirtualCurrencyManager
             Statistic.SPENT_HARD_CURRENCY_ON_CUSTOMIZATION, Statistic.SPENT_HARD_CURRENCY_ON_COMPANY_UPGRADES);
     }
 
-    static UserStatistics? CurrentStatistics => ProfileManager.Instance?.CurrentUserStatistic;
+    static UserStatistics? CurrentStatistics => ProfileManager.Instance.OrNull()?.CurrentUserStatistic;
 
     void Save()
     {

@@ -77,7 +77,7 @@ public sealed class PlayerExhaustionEffectGUI : PropertiesCache
         while (animator.GetCurrentStateInfo(0).NormalizedTime < 1f) yield return null;
         if (animator.RecorderMode == AnimatorRecorderMode.Record) animator.StopRecording();
         animator.Speed = 0f;
-        PlayerExhaustionController.Instance?.TrySetPlayerAsSleeping();
+        PlayerExhaustionController.Instance.OrNull()?.TrySetPlayerAsSleeping();
         animator.Enabled = false;
     }
 

@@ -1,3 +1,4 @@
+using Longhaul.Engine;
 using Longhaul.Gui;
 
 namespace Longhaul.Progression;
@@ -5,7 +6,7 @@ namespace Longhaul.Progression;
 /// <summary>The player's level-up pop-up; its closing is announced, since the tutorial waits for it.</summary>
 public sealed class NewPlayerLevelController : PopUpController
 {
-    public void SetInformationLevelView(int level, int newLevel) => GetView<NewPlayerLevelView>()?.SetPlayerLevelInformation(level, newLevel);
+    public void SetInformationLevelView(int level, int newLevel) => GetView<NewPlayerLevelView>().OrNull()?.SetPlayerLevelInformation(level, newLevel);
 
     public override void ClosePopUp()
     {
@@ -16,10 +17,10 @@ public sealed class NewPlayerLevelController : PopUpController
 
 public sealed class NewTruckLevelController : PopUpController
 {
-    public void SetInformationLevelView(int level, int newLevel) => GetView<NewTruckLevelView>()?.SetTruckLevelInformation(level, newLevel);
+    public void SetInformationLevelView(int level, int newLevel) => GetView<NewTruckLevelView>().OrNull()?.SetTruckLevelInformation(level, newLevel);
 }
 
 public sealed class NewCompanyLevelController : PopUpController
 {
-    public void SetInformationLevelView(int level, int newLevel) => GetView<NewCompanyLevelView>()?.SetCompanyLevelInformation(level, newLevel);
+    public void SetInformationLevelView(int level, int newLevel) => GetView<NewCompanyLevelView>().OrNull()?.SetCompanyLevelInformation(level, newLevel);
 }

@@ -1,4 +1,5 @@
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 using Longhaul.Gui;
 
 namespace Longhaul.Progression;
@@ -35,9 +36,9 @@ public abstract class NewLevelPopUpView : PopUpView
 
     public void InitializeUIText(int level, int newLevel)
     {
-        description?.SetTextKey(descriptionKey);
-        previousLevel?.SetTextKey(previousLevelKey, level);
-        currentLevel?.SetTextKey(currentLevelKey, newLevel);
+        description.OrNull()?.SetTextKey(descriptionKey);
+        previousLevel.OrNull()?.SetTextKey(previousLevelKey, level);
+        currentLevel.OrNull()?.SetTextKey(currentLevelKey, newLevel);
     }
 }
 

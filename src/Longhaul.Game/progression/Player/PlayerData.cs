@@ -105,7 +105,7 @@ public sealed class PlayerData
     public void AddTimeDrivingTruck(float timeChange)
     {
         timeDrivingTruck += timeChange;
-        ProfileManager.Instance?.CurrentUserStatistic?.SaveStatisticTimeSpentDriving(timeDrivingTruck);
+        ProfileManager.Instance.OrNull()?.CurrentUserStatistic?.SaveStatisticTimeSpentDriving(timeDrivingTruck);
     }
 
     public void AddTimeDrivingTruckWithTrailer(float timeChange) => timeDrivingTruckWithTrailer += timeChange;

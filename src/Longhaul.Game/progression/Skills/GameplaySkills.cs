@@ -410,7 +410,7 @@ public sealed class StopPlayerExhaustionByTimeOfDayPlayerSkill : GameplayEventPl
         else Deactivate();
     }
 
-    public void Activate() => PlayerExhaustionController.Instance?.SetStopExhaustByPlayerSkill(true);
+    public void Activate() => PlayerExhaustionController.Instance.OrNull()?.SetStopExhaustByPlayerSkill(true);
 
-    public void Deactivate() => PlayerExhaustionController.Instance?.SetStopExhaustByPlayerSkill(false);
+    public void Deactivate() => PlayerExhaustionController.Instance.OrNull()?.SetStopExhaustByPlayerSkill(false);
 }

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 using Longhaul.Gui;
 
 namespace Longhaul.Progression;
@@ -21,6 +22,6 @@ public sealed class PlayerSkillDescription : PropertiesCache
         var language = LanguageManager.Instance;
         if (skillNameText != null && language != null) skillNameText.Value = language.GetFinalText(skill.SkillNameLocalizationKey);
         if (skillDescriptionText != null && language != null) skillDescriptionText.Value = language.GetFinalText(skill.SkillDescriptionLocalizationKey);
-        requiredSkillPointsText?.UpdateWithParameters(skill.RequiredSkillPoints);
+        requiredSkillPointsText.OrNull()?.UpdateWithParameters(skill.RequiredSkillPoints);
     }
 }

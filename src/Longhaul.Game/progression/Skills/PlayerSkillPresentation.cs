@@ -43,9 +43,9 @@ public sealed class PlayerSkillPresentation : PropertiesCache, ISelectable
         UpdatePresentation();
     }
 
-    public void Select() => selectedGameObject?.SetActiveOptimized(true);
+    public void Select() => selectedGameObject.OrNull()?.SetActiveOptimized(true);
 
-    public void Deselect() => selectedGameObject?.SetActiveOptimized(false);
+    public void Deselect() => selectedGameObject.OrNull()?.SetActiveOptimized(false);
 
     public void UpdatePresentation()
     {
@@ -59,17 +59,17 @@ public sealed class PlayerSkillPresentation : PropertiesCache, ISelectable
 
     public void LoadSkillIconSprite()
     {
-        var asset = TargetPlayerSkill?.SkillIconObjectAsset;
+        var asset = TargetPlayerSkill.OrNull()?.SkillIconObjectAsset;
         if (asset != null) SkillIconSprite = asset.LoadSprite();
     }
 
     public void UnloadSkillIconSprite()
     {
-        TargetPlayerSkill?.SkillIconObjectAsset?.ClearReferencedObject();
+        TargetPlayerSkill.OrNull()?.SkillIconObjectAsset?.ClearReferencedObject();
         SkillIconSprite = null;
     }
 
-    public void UpdateObjectsPresentation() => boughtGameObject?.SetActiveOptimized(IsTargetSkillBought());
+    public void UpdateObjectsPresentation() => boughtGameObject.OrNull()?.SetActiveOptimized(IsTargetSkillBought());
 
     public void UpdateIconPresentation()
     {

@@ -15,12 +15,12 @@ public class PlayerSkillsTabGUIController : BaseTabController
 
     public void NotifySkillPresentationSelected(PlayerSkillPresentation tile)
     {
-        if (tile.TargetPlayerSkill is { } skill) TabModel?.PresentSkill(skill);
+        if (tile.TargetPlayerSkill is { } skill) TabModel.OrNull()?.PresentSkill(skill);
     }
 
-    public void SelectCurrentSkill() => TabModel?.SelectCurrentSkill();
+    public void SelectCurrentSkill() => TabModel.OrNull()?.SelectCurrentSkill();
 
-    public void ResetSkillPoints() => TabModel?.ResetSkillPoints();
+    public void ResetSkillPoints() => TabModel.OrNull()?.ResetSkillPoints();
 }
 
 public class PlayerSkillsTabGUIModel : BaseTabModel
@@ -45,7 +45,7 @@ public class PlayerSkillsTabGUIModel : BaseTabModel
     public void PresentSkill(BasePlayerSkill skill)
     {
         CurrentPlayerSkill = skill;
-        TabView?.PresentSkill(skill, CanSelectSkill(skill));
+        TabView.OrNull()?.PresentSkill(skill, CanSelectSkill(skill));
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerSkillSelect();
     }
 
@@ -152,7 +152,7 @@ public class PlayerSkillsTabGUIView : BaseTabView
     public void UpdateAvailableSkillPointsText()
     {
         if (availableSkillPointsText == null) return;
-        var free = PlayerSkillsManager.Instance?.FreeSkillPoints ?? 0;
+        var free = PlayerSkillsManager.Instance.OrNull()?.FreeSkillPoints ?? 0;
         var text = LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(availableSkillPointsLocalizationKey, free) : string.Empty;
         if (availableSkillPointsText.Value != text) availableSkillPointsText.Value = text;
     }

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Gui;
 
 namespace Longhaul.Progression;
@@ -21,8 +22,8 @@ public sealed class DisplayStatistic : PropertiesCache
 
     public void ReloadStatistic()
     {
-        label?.SetTextKey(localizationPropertyNameKey);
-        var value = ProfileManager.Instance?.CurrentProfile?.GetPropertyValue(propertyName);
-        statisticValue?.SetTextKey(localizationFormaterKey, value);
+        label.OrNull()?.SetTextKey(localizationPropertyNameKey);
+        var value = ProfileManager.Instance.OrNull()?.CurrentProfile?.GetPropertyValue(propertyName);
+        statisticValue.OrNull()?.SetTextKey(localizationFormaterKey, value);
     }
 }

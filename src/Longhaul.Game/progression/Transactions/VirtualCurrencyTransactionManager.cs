@@ -108,7 +108,7 @@ public sealed partial class VirtualCurrencyTransactionManager : SingletonBehavio
     {
         var popUp = TransactionPopUpSpawnMethod != null
             ? TransactionPopUpSpawnMethod()
-            : PopUpsManager.Instance?.ShowVirtualCurrencyTransactionPopUp(false);
+            : PopUpsManager.Instance.OrNull()?.ShowVirtualCurrencyTransactionPopUp(false);
         if (popUp == null) return false;
         popUp.SetupWithPurchaseRequest(request);
         if (!string.IsNullOrEmpty(customTransactionHeader)) popUp.SetCustomHeader(FinalText(customTransactionHeader));

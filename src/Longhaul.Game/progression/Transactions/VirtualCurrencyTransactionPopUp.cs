@@ -24,7 +24,7 @@ public sealed class VirtualCurrencyTransactionPopUpController : InformationPopUp
     {
         CurrentTransactionRequest = request;
         SetupModelAndView();
-        GetModel<VirtualCurrencyTransactionPopUpModel>()?.SetupWithTransactionRequest(request);
+        GetModel<VirtualCurrencyTransactionPopUpModel>().OrNull()?.SetupWithTransactionRequest(request);
     }
 
     public void FinalizeByMoney()
@@ -139,13 +139,13 @@ public sealed class VirtualCurrencyTransactionPopUpView : InformationPopUpView
         base.OnCreate();
         var controller = GetComponentInParent<VirtualCurrencyTransactionPopUpController>(true);
         if (controller == null) return;
-        moneyButton?.OnClick.AddListener(controller.FinalizeByMoney);
-        hardCurrencyButton?.OnClick.AddListener(controller.FinalizeByHardCurrency);
-        cancelButton?.OnClick.AddListener(controller.CloseWithFail);
+        moneyButton.OrNull()?.OnClick.AddListener(controller.FinalizeByMoney);
+        hardCurrencyButton.OrNull()?.OnClick.AddListener(controller.FinalizeByHardCurrency);
+        cancelButton.OrNull()?.OnClick.AddListener(controller.CloseWithFail);
     }
 
-    public void SetMoneyPriceControlsState(bool state) => moneyPriceParent?.SetActiveOptimized(state);
-    public void SetHardCurrencyPriceControlsState(bool state) => hardCurrencyPriceParent?.SetActiveOptimized(state);
+    public void SetMoneyPriceControlsState(bool state) => moneyPriceParent.OrNull()?.SetActiveOptimized(state);
+    public void SetHardCurrencyPriceControlsState(bool state) => hardCurrencyPriceParent.OrNull()?.SetActiveOptimized(state);
 
     public void UpdateMoneyPriceText(int price)
     {
@@ -155,11 +155,11 @@ public sealed class VirtualCurrencyTransactionPopUpView : InformationPopUpView
     }
 
     public void UpdateHardCurrencyPriceText(int price) =>
-        hardCurrencyPriceLocalizedText?.UpdateWithParameters(VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyType.HARD_CURRENCY, price));
+        hardCurrencyPriceLocalizedText.OrNull()?.UpdateWithParameters(VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyType.HARD_CURRENCY, price));
 
     public void UpdateMoneyControlsEnoughFunds()
     {
-        notEnoughMoneyObject?.SetActiveOptimized(false);
+        notEnoughMoneyObject.OrNull()?.SetActiveOptimized(false);
         if (moneyPriceLocalizedText != null && priceColor.HasValue) moneyPriceLocalizedText.Color = priceColor.Value;
     }
 
@@ -172,21 +172,21 @@ public sealed class VirtualCurrencyTransactionPopUpView : InformationPopUpView
             moneyPriceLocalizedText.Color = notEnoughFundsColor;
             moneyPriceLocalizedText.SetTextKey(notEnoughMoneyLocalizedData.TextKey, null);
         }
-        notEnoughMoneyObject?.SetActiveOptimized(true);
+        notEnoughMoneyObject.OrNull()?.SetActiveOptimized(true);
     }
 
-    public void UpdateHardCurrencyControlsEnoughFunds() => notEnoughHardCurrencyObject?.SetActiveOptimized(false);
+    public void UpdateHardCurrencyControlsEnoughFunds() => notEnoughHardCurrencyObject.OrNull()?.SetActiveOptimized(false);
 
     /// <summary>The hard-currency price stays readable, in the not-enough colour.</summary>
     public void UpdateHardCurrencyControlsNotEnoughFunds()
     {
         if (hardCurrencyPriceLocalizedText != null) hardCurrencyPriceLocalizedText.Color = notEnoughFundsColor;
-        notEnoughHardCurrencyObject?.SetActiveOptimized(true);
+        notEnoughHardCurrencyObject.OrNull()?.SetActiveOptimized(true);
     }
 
-    public void UpdateCancelObjectState() => cancelObject?.SetActiveOptimized(!(IsActive(moneyPriceParent) && IsActive(hardCurrencyPriceParent)));
+    public void UpdateCancelObjectState() => cancelObject.OrNull()?.SetActiveOptimized(!(IsActive(moneyPriceParent) && IsActive(hardCurrencyPriceParent)));
 
-    public void UpdateOrObjectState() => orGameObject?.SetActiveOptimized(IsActive(moneyPriceParent) && IsActive(hardCurrencyPriceParent));
+    public void UpdateOrObjectState() => orGameObject.OrNull()?.SetActiveOptimized(IsActive(moneyPriceParent) && IsActive(hardCurrencyPriceParent));
 
     static bool IsActive(SceneObject? part) => part != null && part.ActiveSelf;
 

@@ -47,16 +47,16 @@ public class InGameMapDepotsController : Controller
 
     void HandleOnUIBehaviourClick(Behaviour element)
     {
-        if (DepotsView?.GetDepotByElement(element) is { } point) onSelectDepot(point.ReferencedLocation);
+        if (DepotsView.OrNull()?.GetDepotByElement(element) is { } point) onSelectDepot(point.ReferencedLocation);
     }
 
-    public void SetDepotState(string locationName, bool state) => DepotsView?.SetDepotState(locationName, state);
-    public void SetAllDepotsState(bool state) => DepotsView?.SetAllDepotsState(state);
-    public void HighlightDepots(bool owned) => DepotsView?.HighlightDepots(owned);
-    public void HighlightDepotsForTerritory(string territoryName, bool owned) => DepotsView?.HighlightDepotsForTerritory(territoryName, owned);
-    public void HighlightDepotsForOwnedTerritories() => DepotsView?.HighlightDepotsForOwnedTerritories();
-    public void HighlightAllDepotsForTerritory(string territoryName) => DepotsView?.HighlightAllDepotsForTerritory(territoryName);
-    public void SelectDepot(string locationName) => DepotsView?.SelectDepot(locationName);
+    public void SetDepotState(string locationName, bool state) => DepotsView.OrNull()?.SetDepotState(locationName, state);
+    public void SetAllDepotsState(bool state) => DepotsView.OrNull()?.SetAllDepotsState(state);
+    public void HighlightDepots(bool owned) => DepotsView.OrNull()?.HighlightDepots(owned);
+    public void HighlightDepotsForTerritory(string territoryName, bool owned) => DepotsView.OrNull()?.HighlightDepotsForTerritory(territoryName, owned);
+    public void HighlightDepotsForOwnedTerritories() => DepotsView.OrNull()?.HighlightDepotsForOwnedTerritories();
+    public void HighlightAllDepotsForTerritory(string territoryName) => DepotsView.OrNull()?.HighlightAllDepotsForTerritory(territoryName);
+    public void SelectDepot(string locationName) => DepotsView.OrNull()?.SelectDepot(locationName);
 }
 
 /// <summary>The overlay's own data: none.</summary>

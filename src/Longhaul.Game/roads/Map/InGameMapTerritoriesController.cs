@@ -49,21 +49,21 @@ public class InGameMapTerritoriesController : Controller
 
     void HandleOnUIButtonClick(Button button)
     {
-        if (TerritoriesView?.GetTerritoryByButton(button) is { } territory) onSelectTerritory(territory);
+        if (TerritoriesView.OrNull()?.GetTerritoryByButton(button) is { } territory) onSelectTerritory(territory);
     }
 
     public void ShowTerritories(bool owned, bool showHighlights, bool showLabels, bool enableButtons, bool preserveSelection) =>
-        TerritoriesView?.ShowTerritories(owned, showHighlights, showLabels, enableButtons, preserveSelection);
+        TerritoriesView.OrNull()?.ShowTerritories(owned, showHighlights, showLabels, enableButtons, preserveSelection);
 
     public void ShowTerritory(string territoryName, bool showHighlight, bool showLabel, bool enableButton) =>
-        TerritoriesView?.ShowTerritory(territoryName, showHighlight, showLabel, enableButton);
+        TerritoriesView.OrNull()?.ShowTerritory(territoryName, showHighlight, showLabel, enableButton);
 
-    public void SetAllTerritoriesState(bool state) => TerritoriesView?.SetAllTerritoriesState(state);
+    public void SetAllTerritoriesState(bool state) => TerritoriesView.OrNull()?.SetAllTerritoriesState(state);
 
     public void SetAllTerritoriesState(bool showHighlight, bool showLabel, bool enableButton) =>
-        TerritoriesView?.SetAllTerritoriesState(showHighlight, showLabel, enableButton);
+        TerritoriesView.OrNull()?.SetAllTerritoriesState(showHighlight, showLabel, enableButton);
 
-    public void UpdateTerritoriesLocks() => TerritoriesView?.UpdateTerritoriesLocks();
+    public void UpdateTerritoriesLocks() => TerritoriesView.OrNull()?.UpdateTerritoriesLocks();
 
     public bool CheckIfTerritoryUnlocked(string territoryName) => TerritoriesView is { } v && v.CheckIfTerritoryUnlocked(territoryName);
 

@@ -1,5 +1,6 @@
 using Longhaul.Company;
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
 using Longhaul.Gui;
 
 namespace Longhaul.Roads;
@@ -32,7 +33,7 @@ public class InGameMapTerritoriesView : View
     }
 
     public void ShowTerritory(string territoryName, bool showHighlight, bool showLabel, bool enableButton) =>
-        Live.FirstOrDefault(t => t.TerritoryName == territoryName)?.SetState(showHighlight, showLabel, enableButton);
+        Live.FirstOrDefault(t => t.TerritoryName == territoryName).OrNull()?.SetState(showHighlight, showLabel, enableButton);
 
     public void SetAllTerritoriesState(bool state) => SetAllTerritoriesState(state, state, state);
 
@@ -62,7 +63,7 @@ public class InGameMapTerritoriesView : View
     {
         var hubs = TransportHubManager.Instance;
         if (hubs != null && hubs.IsTransportHubBuiltInTerritory(territoryName)) return true;
-        if (Live.FirstOrDefault(t => t.TerritoryName == territoryName)?.TerritoryData is { IsUnlockedByDefault: true }) return true;
+        if (Live.FirstOrDefault(t => t.TerritoryName == territoryName).OrNull()?.TerritoryData is { IsUnlockedByDefault: true }) return true;
         return Live.Any(t => CheckIfTerritoryPurchased(t.TerritoryName)
                              && t.NeighbouringTerritories.Any(n => n != null && n.TerritoryName == territoryName));
     }

@@ -39,7 +39,7 @@ public class InGameMapTerritory : LockUIElement, INameable
 
     public Sequence? BlinkAnimationCoroutine { get; private set; }
 
-    public virtual string Name => territoryName;
+    public new string Name => territoryName;
     public string TerritoryName => territoryName;
     public float TerritoryBlinkAlpha => territoryBlinkAlpha;
     public float ZoomLevel => zoomLevel;
@@ -102,14 +102,14 @@ public class InGameMapTerritory : LockUIElement, INameable
     /// <summary>The button's face takes the alpha and keeps its colour.</summary>
     public void SetTerritoryButtonAlpha(float alpha)
     {
-        if (TargetButton?.TargetGraphic is not { } graphic) return;
+        if (TargetButton.OrNull()?.TargetGraphic is not { } graphic) return;
         var colour = graphic.Color;
         graphic.Color = new Color(colour.R, colour.G, colour.B, alpha);
     }
 
     IEnumerator BlinkAnimation()
     {
-        if (TargetButton?.TargetGraphic is not { } graphic) yield break;
+        if (TargetButton.OrNull()?.TargetGraphic is not { } graphic) yield break;
         var colour = graphic.Color;
         while (true)
         {

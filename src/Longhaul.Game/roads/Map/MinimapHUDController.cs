@@ -257,13 +257,13 @@ public class MinimapHUDController : SingletonBehaviour<MinimapHUDController>,
         if (HoldableSelectable is { } holdable && MinimapObject is { ActiveSelf: true }) holdable.NotifyOnMinimapSelectableDown();
     }
 
-    public void OnPointerUp(PointerEventData eventData) => HoldableSelectable?.NotifyOnMinimapSelectableUp();
+    public void OnPointerUp(PointerEventData eventData) => HoldableSelectable.OrNull()?.NotifyOnMinimapSelectableUp();
 
-    public void OnPointerEnter(PointerEventData eventData) => HoldableSelectable?.NotifyOnMinimapSelectablePointerEntered();
+    public void OnPointerEnter(PointerEventData eventData) => HoldableSelectable.OrNull()?.NotifyOnMinimapSelectablePointerEntered();
 
     public void OnPointerExit(PointerEventData eventData)
     {
-        HoldableSelectable?.NotifyOnMinimapSelectablePointerExit();
+        HoldableSelectable.OrNull()?.NotifyOnMinimapSelectablePointerExit();
         IgnorePointerClick = false;
     }
 }

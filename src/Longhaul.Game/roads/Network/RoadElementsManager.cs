@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Save;
 
 namespace Longhaul.Roads;
@@ -43,7 +44,7 @@ public sealed class RoadElementsManager : SingletonBehaviour<RoadElementsManager
     }
 
     public SingleRoadLane? TryToGetNearestSingleRoadLane(SingleRoadLane singleRoadLane, Vector3 sourcePosition) =>
-        TryToGetNearestSingleRoadLane(singleRoadLane.StartRoadLaneSocket?.SocketID ?? "", singleRoadLane.EndRoadLaneSocket?.SocketID ?? "", sourcePosition);
+        TryToGetNearestSingleRoadLane(singleRoadLane.StartRoadLaneSocket.OrNull()?.SocketID ?? "", singleRoadLane.EndRoadLaneSocket.OrNull()?.SocketID ?? "", sourcePosition);
 
     /// <summary>
     /// The registered lane from one socket ID to the other nearest to the position; of equally near lanes the
@@ -55,7 +56,7 @@ public sealed class RoadElementsManager : SingletonBehaviour<RoadElementsManager
         SingleRoadLane? best = null;
         foreach (var lane in SingleRoadLanesCollection)
         {
-            if (lane.StartRoadLaneSocket?.SocketID != startSocketID || lane.EndRoadLaneSocket?.SocketID != endSocketID) continue;
+            if (lane.StartRoadLaneSocket.OrNull()?.SocketID != startSocketID || lane.EndRoadLaneSocket.OrNull()?.SocketID != endSocketID) continue;
             var spline = lane.CurrentSpline;
             if (spline == null) continue;
             var nearest = spline.GetWorldPoint(spline.GetNearestParameterToWorld(sourcePosition));

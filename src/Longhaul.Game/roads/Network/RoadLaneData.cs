@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine.Splines;
+using Longhaul.Engine;
 
 namespace Longhaul.Roads;
 
@@ -19,7 +20,7 @@ public sealed class RoadLaneData : PropertiesCache
     /// </summary>
     public void SetupRoadLane(Spline? roadPath, float roadWidth, bool inverse)
     {
-        var lane = roadLaneObject?.CurrentSpline;
+        var lane = roadLaneObject.OrNull()?.CurrentSpline;
         if (lane == null || roadPath == null) return;
         var laneCurve = lane.Curve;
         var pathCurve = roadPath.Curve;

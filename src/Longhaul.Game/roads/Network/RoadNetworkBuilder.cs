@@ -175,7 +175,7 @@ public sealed class RoadNetworkBuilder : BaseBuilder
         foreach (var lane in lanes)
         {
             if (edges.Any(edge => HaveCorrectSocketsIDs(lane, edge))) continue;
-            Log.Error(string.Format(LaneWithoutEdgeError, lane.StartRoadLaneSocket?.SocketID, lane.EndRoadLaneSocket?.SocketID));
+            Log.Error(string.Format(LaneWithoutEdgeError, lane.StartRoadLaneSocket.OrNull()?.SocketID, lane.EndRoadLaneSocket.OrNull()?.SocketID));
             problems++;
         }
         foreach (var edge in edges)
@@ -210,7 +210,7 @@ public sealed class RoadNetworkBuilder : BaseBuilder
         foreach (var lane in SceneLanes())
         {
             if (lane.GetCurrentRoadProperties() != null) continue;
-            Log.Error(string.Format(LaneWithoutPropertiesError, lane.StartRoadLaneSocket?.SocketID, lane.EndRoadLaneSocket?.SocketID));
+            Log.Error(string.Format(LaneWithoutPropertiesError, lane.StartRoadLaneSocket.OrNull()?.SocketID, lane.EndRoadLaneSocket.OrNull()?.SocketID));
             problems++;
         }
         foreach (var edge in edges)
@@ -238,7 +238,7 @@ public sealed class RoadNetworkBuilder : BaseBuilder
     }
 
     public static bool HaveCorrectSocketsIDs(SingleRoadLane singleRoadLane, RoadNetworkManager.Edge edge) =>
-        singleRoadLane.StartRoadLaneSocket?.SocketID == edge.StartRoadSocketID && singleRoadLane.EndRoadLaneSocket?.SocketID == edge.EndRoadSocketID;
+        singleRoadLane.StartRoadLaneSocket.OrNull()?.SocketID == edge.StartRoadSocketID && singleRoadLane.EndRoadLaneSocket.OrNull()?.SocketID == edge.EndRoadSocketID;
 
     /// <summary>The manager the tool works on: the saved one brought back, or a fresh one; with <paramref name="clearRoadNetwork"/> emptied.</summary>
     public RoadNetworkManager SpawnRoadNetworkManager(bool clearRoadNetwork)
@@ -252,7 +252,7 @@ public sealed class RoadNetworkBuilder : BaseBuilder
                 obj.SetActive(true);
             }
             else obj = new SceneObject(nameof(RoadNetworkManager));
-            spawnedRoadNetworkManager = obj.GetComponent<RoadNetworkManager>() ?? obj.AddComponent<RoadNetworkManager>();
+            spawnedRoadNetworkManager = obj.GetComponent<RoadNetworkManager>().OrNull() ?? obj.AddComponent<RoadNetworkManager>();
         }
         if (clearRoadNetwork) spawnedRoadNetworkManager.ClearNetwork();
         return spawnedRoadNetworkManager;
@@ -280,7 +280,7 @@ public sealed class RoadNetworkBuilder : BaseBuilder
         if (spawnedRoadPathFinder == null)
         {
             var obj = roadPathFinderPrefab != null ? SceneObject.Instantiate(roadPathFinderPrefab) : new SceneObject(nameof(RoadPathFinder));
-            spawnedRoadPathFinder = obj.GetComponent<RoadPathFinder>() ?? obj.AddComponent<RoadPathFinder>();
+            spawnedRoadPathFinder = obj.GetComponent<RoadPathFinder>().OrNull() ?? obj.AddComponent<RoadPathFinder>();
         }
         return spawnedRoadPathFinder;
     }

@@ -44,7 +44,7 @@ public static class RoadNetworkFiles
         var graph = new SectorGraphData();
         foreach (var record in manager.GlobalNodesCollection)
         {
-            var network = record.GlobalNodeRoadNetworkToSpawn?.GetComponent<GlobalNodeRoadNetwork>();
+            var network = record.GlobalNodeRoadNetworkToSpawn.OrNull()?.GetComponent<GlobalNodeRoadNetwork>();
             graph.sectors.Add(new SectorData
             {
                 name = record.SectorName,

@@ -55,7 +55,7 @@ public sealed partial class RoadNetworkManager
                 var startNode = RoadNetworkBuildCalculator.FindNodeBySocket(start, network.Nodes)!;
                 var endNode = RoadNetworkBuildCalculator.FindNodeBySocket(end, network.Nodes)!;
                 var edge = new Edge(startNode.CurrentRoadSocketID, endNode.CurrentRoadSocketID, lane.GetParentRoadBaseElementName(), spline.Length,
-                    lane.GetCurrentRoadProperties()?.CurrentRoadPropertiesData, globalNode.CurrentTerritory, globalNode.CurrentTerritory, lane.RenderOnMinimap);
+                    lane.GetCurrentRoadProperties().OrNull()?.CurrentRoadPropertiesData, globalNode.CurrentTerritory, globalNode.CurrentTerritory, lane.RenderOnMinimap);
                 edge.SetCurrentSpline(spline, network.Transform);
                 network.TryToAddEdgeToCollection(edge);
                 startNode.TryToAddEdgeIDToCollection(edge.ID);

@@ -141,7 +141,7 @@ public sealed class SingleRoadLane : PropertiesCache, IProbabilityDependent, IMa
         CurrentRoadLaneSpeed = settings.DefaultMaxSpeed;
         if (CachedRoadProperties == null)
         {
-            Log.Warning(string.Format(NullRoadPropertiesWarning, StartRoadLaneSocket?.SocketID, EndRoadLaneSocket?.SocketID) + " (" + SceneObject.Name + ")");
+            Log.Warning(string.Format(NullRoadPropertiesWarning, StartRoadLaneSocket.OrNull()?.SocketID, EndRoadLaneSocket.OrNull()?.SocketID) + " (" + SceneObject.Name + ")");
             return;
         }
         var laneType = CachedRoadProperties.CurrentRoadPropertiesData.RoadLaneType;

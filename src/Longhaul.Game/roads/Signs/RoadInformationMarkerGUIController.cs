@@ -1,3 +1,4 @@
+using Longhaul.Engine;
 using Longhaul.Gui;
 
 namespace Longhaul.Roads;
@@ -13,7 +14,7 @@ public class RoadInformationMarkerGUIController : Controller
 
     public bool UpdateModelData() => MarkerModel != null && MarkerModel.UpdateData();
 
-    public void UpdateDisplayedData() => MarkerView?.UpdateDisplay();
+    public void UpdateDisplayedData() => MarkerView.OrNull()?.UpdateDisplay();
 
     protected override void OnUpdate()
     {

@@ -1,4 +1,5 @@
 using Longhaul.Engine.Rendering;
+using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Trucks;
 
@@ -26,7 +27,7 @@ public class RoadInformationMarkerGUIModel : Model
         if (lane == null) return false;
 
         SpeedLimit = (int)MathF.Round(lane.TopRoadLaneSpeed, MidpointRounding.ToEven);
-        var properties = lane.CachedRoadProperties ?? lane.GetCurrentRoadProperties();
+        var properties = lane.CachedRoadProperties.OrNull() ?? lane.GetCurrentRoadProperties();
         if (properties != null)
             RoadMarker = RoadLanesSettings.Instance.GetRoadLaneSpriteByName(properties.CurrentRoadPropertiesData.RoadLaneType);
         return SpeedLimit != shownLimit || !ReferenceEquals(RoadMarker, shownMarker);

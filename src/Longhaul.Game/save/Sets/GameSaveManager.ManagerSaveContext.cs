@@ -93,7 +93,7 @@ public sealed partial class GameSaveManager
         {
             Log.Error(string.Format("ULTRA FATAL REALLY FATAL ERROR SAVING MANAGER! MESSAGE: [{0}] STACKTRACE: [{1}]",
                 exception.Message, exception.StackTrace));
-            Instance?.ReportSaveFailure(exception);
+            Instance.OrNull()?.ReportSaveFailure(exception);
         }
 
         /// <summary>The largest save file that is read at all: one manager's stream is a few kilobytes.</summary>

@@ -207,7 +207,7 @@ public sealed partial class GameSaveManager
         var temporaryFolder = BuildTemporarySavePath();
         var moment = TakeStateMoment();
         if (context.SerializeManager(temporaryFolder)) CopyIntoPlace(context, temporaryFolder, BuildGlobalSavePath(), moment);
-        Hub?.NotifyOnGlobalManagerSave(context.ManagerName);
+        Hub.OrNull()?.NotifyOnGlobalManagerSave(context.ManagerName);
     }
 
     ManagerSaveContext? FindGlobalContext(string managerName)
@@ -253,7 +253,7 @@ public sealed partial class GameSaveManager
     bool LoadGlobalManager(ManagerSaveContext context)
     {
         var read = context.DeserializeManager(BuildGlobalSavePath());
-        Hub?.NotifyOnGlobalManagerLoad(context.ManagerName);
+        Hub.OrNull()?.NotifyOnGlobalManagerLoad(context.ManagerName);
         return read;
     }
 

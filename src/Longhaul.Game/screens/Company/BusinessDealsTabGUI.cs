@@ -15,7 +15,7 @@ namespace Longhaul.Screens;
 public class BusinessDealsTabGUIController : BaseTabController
 {
     public void NotifyBusinessDealSlotSelected(BusinessDealSlotPresentation businessDealSlot) =>
-        GetModel<BusinessDealsTabGUIModel>()?.SelectBusinessDeal(businessDealSlot.BusinessDealData);
+        GetModel<BusinessDealsTabGUIModel>().OrNull()?.SelectBusinessDeal(businessDealSlot.BusinessDealData);
 }
 
 public class BusinessDealsTabGUIModel : BaseTabModel
@@ -54,8 +54,8 @@ public class BusinessDealsTabGUIModel : BaseTabModel
     public void SelectBusinessDeal(PlayerCompanyManager.BusinessDealData? businessDeal)
     {
         CurrentBusinessDeal = businessDeal;
-        Selection?.SetCurrentBusinessDeal(businessDeal);
-        if (businessDeal != null) TabView?.MarkSelectedSlot(businessDeal);
+        Selection.OrNull()?.SetCurrentBusinessDeal(businessDeal);
+        if (businessDeal != null) TabView.OrNull()?.MarkSelectedSlot(businessDeal);
     }
 
     /// <summary>The deal signed is heard by every slot through the signed event.</summary>

@@ -19,31 +19,31 @@ public class CompanyCustomizationPopUpController : PopUpController
     CompanyCustomizationPopUpModel? PopUpModel => GetModel<CompanyCustomizationPopUpModel>();
     CompanyCustomizationPopUpView? PopUpView => GetView<CompanyCustomizationPopUpView>();
 
-    public void ShowCompanyNameControls() => PopUpView?.ShowCompanyNameControls();
-    public void HideCompanyNameControls() => PopUpView?.HideCompanyNameControls();
-    public void ShowCompanyLogoSetupControls() => PopUpView?.ShowCompanyLogoSetupControls();
-    public void HideCompanyLogoSetupControls() => PopUpView?.HideCompanyLogoSetupControls();
+    public void ShowCompanyNameControls() => PopUpView.OrNull()?.ShowCompanyNameControls();
+    public void HideCompanyNameControls() => PopUpView.OrNull()?.HideCompanyNameControls();
+    public void ShowCompanyLogoSetupControls() => PopUpView.OrNull()?.ShowCompanyLogoSetupControls();
+    public void HideCompanyLogoSetupControls() => PopUpView.OrNull()?.HideCompanyLogoSetupControls();
 
     /// <summary>The logo clicked in the pop-up's logo grid.</summary>
     public void SetCurrentLogoTexture()
     {
         if (PopUpView is { companyLogoGrid: { } grid } && grid.GetSelectedElement<CompanyLogoSelectionGridElement>() is { } element)
-            PopUpModel?.SetCurrentLogoTexture(element);
+            PopUpModel.OrNull()?.SetCurrentLogoTexture(element);
     }
 
     /// <summary>The colour clicked in the pop-up's colours; they close on the choice.</summary>
     public void SetCurrentColor()
     {
         if (PopUpView is not { colorSelectionGrid: { } grid } || grid.GetSelectedElement<ColorSelectionGridElement>() is not { } element) return;
-        PopUpModel?.SetCurrentColor(element);
+        PopUpModel.OrNull()?.SetCurrentColor(element);
         HideColorSelectionGrid();
     }
 
-    public void ShowColorSelectionGrid() => PopUpModel?.ShowColorSelectionGrid();
-    public void HideColorSelectionGrid() => PopUpModel?.HideColorSelectionGrid();
-    public void ClickCompanyNameField() => PopUpModel?.ClickCompanyNameField();
-    public void TryGoingToConfirmation() => PopUpModel?.TryGoingToConfirmation();
-    public void TryToApplyModifiedChanges() => PopUpModel?.TryToApplyModifiedChanges();
+    public void ShowColorSelectionGrid() => PopUpModel.OrNull()?.ShowColorSelectionGrid();
+    public void HideColorSelectionGrid() => PopUpModel.OrNull()?.HideColorSelectionGrid();
+    public void ClickCompanyNameField() => PopUpModel.OrNull()?.ClickCompanyNameField();
+    public void TryGoingToConfirmation() => PopUpModel.OrNull()?.TryGoingToConfirmation();
+    public void TryToApplyModifiedChanges() => PopUpModel.OrNull()?.TryToApplyModifiedChanges();
 }
 
 public class CompanyCustomizationPopUpModel : CustomizationPopUpModel
@@ -173,7 +173,7 @@ public class CompanyCustomizationPopUpModel : CustomizationPopUpModel
 
     public void UpdateControls()
     {
-        if (PlayerCompanyManager.Instance != null) NameField?.SetTextWithoutNotify(NewCompanyName);
+        if (PlayerCompanyManager.Instance != null) NameField.OrNull()?.SetTextWithoutNotify(NewCompanyName);
         UpdateChangeControls();
     }
 

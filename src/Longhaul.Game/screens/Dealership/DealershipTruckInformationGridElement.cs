@@ -34,11 +34,11 @@ public class DealershipTruckInformationGridElement : FeedbackGridElement
         TruckShopEntry = entry;
         var setup = CurrentTruckSetup = entry.Setup;
         SetName(setup.TruckName);
-        truckNameText?.SetTextKey(setup.TruckNameLocalizationKey);
-        truckProducerText?.SetCustomText(setup.ProducerName);
-        truckLevelText?.UpdateWithParameters(setup.Data.Level);
-        truckRatingText?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));
-        truckRarityText?.SetTextKey(TruckProperties.GetRarityLocalizationKey(setup.Rarity));
+        truckNameText.OrNull()?.SetTextKey(setup.TruckNameLocalizationKey);
+        truckProducerText.OrNull()?.SetCustomText(setup.ProducerName);
+        truckLevelText.OrNull()?.UpdateWithParameters(setup.Data.Level);
+        truckRatingText.OrNull()?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));
+        truckRarityText.OrNull()?.SetTextKey(TruckProperties.GetRarityLocalizationKey(setup.Rarity));
         UpdateTruckPrice(entry);
         var rarity = (int)setup.Rarity;
         for (var i = 0; i < rarityBackgrounds.Length; i++) rarityBackgrounds[i].SetActiveOptimized(i == rarity);

@@ -42,11 +42,11 @@ public class TruckShopElement : PropertiesCache
         var entry = TargetTruckShopEntry;
         var setup = entry?.Setup;
         if (entry == null || setup == null) return;
-        truckNameText?.SetTextKey(setup.TruckNameLocalizationKey);
-        truckProducerText?.SetCustomText(setup.ProducerName);
-        truckRatingText?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));
-        truckRarityText?.SetTextKey(TruckProperties.GetRarityLocalizationKey(setup.Rarity));
-        truckLevelText?.UpdateWithParameters(setup.Data.Level);
+        truckNameText.OrNull()?.SetTextKey(setup.TruckNameLocalizationKey);
+        truckProducerText.OrNull()?.SetCustomText(setup.ProducerName);
+        truckRatingText.OrNull()?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));
+        truckRarityText.OrNull()?.SetTextKey(TruckProperties.GetRarityLocalizationKey(setup.Rarity));
+        truckLevelText.OrNull()?.UpdateWithParameters(setup.Data.Level);
         UpdateStatBars(setup.Properties);
         foreach (var o in dealershipTruckActiveObjects) o.SetActiveOptimized(!entry.IsPlayerTruck);
         foreach (var o in playerTruckActiveObjects) o.SetActiveOptimized(entry.IsPlayerTruck);

@@ -70,6 +70,6 @@ public class TruckShopPresentationController : PropertiesCache
             if (entry != null) card.SetTruckShopEntry(entry);
         }
         noElementsAvailableObject.SetActiveOptimized(TruckSetupCollection is not { Count: > 0 });
-        truckIndexInCollectionIndicatorText?.UpdateWithParameters(CurrentTruckSetupIndex + 1, TruckSetupCollection?.Count ?? 0);
+        truckIndexInCollectionIndicatorText.OrNull()?.UpdateWithParameters(CurrentTruckSetupIndex + 1, TruckSetupCollection?.Count ?? 0);
     }
 }

@@ -16,35 +16,35 @@ public class TruckShopTabGUIController : BaseTabController
 
     public void ShowCurrentDealershipWithGivenTruckSelected(Entry entry)
     {
-        View?.SwitchToBuy();
-        Model?.ShowCurrentDealershipWithGivenTruckSelected(entry);
+        View.OrNull()?.SwitchToBuy();
+        Model.OrNull()?.ShowCurrentDealershipWithGivenTruckSelected(entry);
     }
 
     public void ShowPlayerSellTrucksWithGivenTruckSelected(Entry entry)
     {
-        View?.SwitchToSell();
-        Model?.ShowPlayerSellTrucksWithGivenTruckSelected(entry);
+        View.OrNull()?.SwitchToSell();
+        Model.OrNull()?.ShowPlayerSellTrucksWithGivenTruckSelected(entry);
     }
 
     public void SwitchToBuy()
     {
-        Model?.SwitchToBuy();
-        View?.SwitchToBuy();
+        Model.OrNull()?.SwitchToBuy();
+        View.OrNull()?.SwitchToBuy();
     }
 
     public void SwitchToSell()
     {
-        Model?.SwitchToSell();
-        View?.SwitchToSell();
+        Model.OrNull()?.SwitchToSell();
+        View.OrNull()?.SwitchToSell();
     }
 
-    public void SelectNextTruck() => Model?.PresentationController?.SelectNextTruck();
-    public void SelectPreviousTruck() => Model?.PresentationController?.SelectPreviousTruck();
-    public void BuySelectedTruck() => Model?.BuySelectedTruck();
-    public void SellSelectedTruck() => Model?.SellSelectedTruck();
+    public void SelectNextTruck() => Model.OrNull()?.PresentationController.OrNull()?.SelectNextTruck();
+    public void SelectPreviousTruck() => Model.OrNull()?.PresentationController.OrNull()?.SelectPreviousTruck();
+    public void BuySelectedTruck() => Model.OrNull()?.BuySelectedTruck();
+    public void SellSelectedTruck() => Model.OrNull()?.SellSelectedTruck();
 
     /// <summary>Back to the dealership's list of cards.</summary>
-    public void ShowTruckList() => PauseGameGUIController.Instance?.VehicleShopTabController?.ShowTruckList();
+    public void ShowTruckList() => PauseGameGUIController.Instance.OrNull()?.VehicleShopTabController.OrNull()?.ShowTruckList();
 }
 
 public class TruckShopTabGUIModel : BaseTabModel
@@ -57,8 +57,8 @@ public class TruckShopTabGUIModel : BaseTabModel
     public TruckShopPresentationController? PresentationController => presentationController == null ? null : presentationController;
     public TypeOfTruckShopMechanic CurrentMechanic { get; private set; }
 
-    static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance?.VehicleShopTabController;
-    static List<Entry> CurrentDealershipTrucks => VehicleShop?.GetCurrentDealershipTrucks() ?? new List<Entry>();
+    static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance.OrNull()?.VehicleShopTabController;
+    static List<Entry> CurrentDealershipTrucks => VehicleShop.OrNull()?.GetCurrentDealershipTrucks() ?? new List<Entry>();
 
     protected override void OnEnabled()
     {
@@ -88,7 +88,7 @@ public class TruckShopTabGUIModel : BaseTabModel
     public void ShowPlayerSellTrucksWithGivenTruckSelected(Entry entry)
     {
         CurrentMechanic = TypeOfTruckShopMechanic.SELL;
-        var trucks = TruckShopManager.Instance?.GetPlayerSellableTruckCollection() ?? new List<Entry>();
+        var trucks = TruckShopManager.Instance.OrNull()?.GetPlayerSellableTruckCollection() ?? new List<Entry>();
         // Entries compare by truck and price, so the entry of the list is found in this fresh one.
         PresentBuyList(trucks, trucks.IndexOf(entry));
     }
@@ -102,14 +102,14 @@ public class TruckShopTabGUIModel : BaseTabModel
     public void SwitchToSell()
     {
         CurrentMechanic = TypeOfTruckShopMechanic.SELL;
-        PresentationController?.SetPresentingTrucks(TruckShopManager.Instance?.GetPlayerSellableTruckCollection() ?? new List<Entry>(), 0);
+        PresentationController.OrNull()?.SetPresentingTrucks(TruckShopManager.Instance.OrNull()?.GetPlayerSellableTruckCollection() ?? new List<Entry>(), 0);
     }
 
     void PresentBuyList(List<Entry> trucks, int index)
     {
         if (TruckShopManager.Instance == null) return;
-        PresentationController?.SetPresentingTrucks(trucks, index);
-        if (VehicleShop is { } shop) shopView?.SetDealershipRefreshTime(shop.GetCurrentDealershipRefreshTime());
+        PresentationController.OrNull()?.SetPresentingTrucks(trucks, index);
+        if (VehicleShop is { } shop) shopView.OrNull()?.SetDealershipRefreshTime(shop.GetCurrentDealershipRefreshTime());
     }
 
     /// <summary>
@@ -119,11 +119,11 @@ public class TruckShopTabGUIModel : BaseTabModel
     public void BuySelectedTruck()
     {
         var shop = TruckShopManager.Instance;
-        var entry = PresentationController?.GetCurrentShopEntry();
+        var entry = PresentationController.OrNull()?.GetCurrentShopEntry();
         if (shop == null || entry == null) return;
         if (TrucksManager.Instance != null && !TrucksManager.Instance.CanHaveOneMoreTruck())
         {
-            PopUpsManager.Instance?.ShowOwnedTrucksLimitReachedPopUp(true);
+            PopUpsManager.Instance.OrNull()?.ShowOwnedTrucksLimitReachedPopUp(true);
             return;
         }
         var vehicleShop = VehicleShop;
@@ -139,37 +139,37 @@ public class TruckShopTabGUIModel : BaseTabModel
     void HandleOnTruckBuy(bool success)
     {
         if (!success || TrucksManager.Instance == null) return;
-        TrucksManager.Instance.SetSelectedPlayerTruckSetup(PresentationController?.GetCurrentShopEntry()?.Setup);
-        PresentationController?.RemoveCurrentTruckSetup();
+        TrucksManager.Instance.SetSelectedPlayerTruckSetup(PresentationController.OrNull()?.GetCurrentShopEntry()?.Setup);
+        PresentationController.OrNull()?.RemoveCurrentTruckSetup();
     }
 
     /// <summary>The first truck of a game: the pause menu closes and the spawner puts the truck on the road.</summary>
     void HandleOnTruckBuyOnStartGame(bool success)
     {
         if (!success) return;
-        PresentationController?.RemoveCurrentTruckSetup();
-        GameGUIManager.Instance?.ClosePauseGameGUI();
+        PresentationController.OrNull()?.RemoveCurrentTruckSetup();
+        GameGUIManager.Instance.OrNull()?.ClosePauseGameGUI();
     }
 
     void HandleOnTruckBuyOnFirstTutorial(bool success)
     {
         var trucks = TrucksManager.Instance;
         if (!success || trucks == null) return;
-        var setup = PresentationController?.GetCurrentShopEntry()?.Setup;
+        var setup = PresentationController.OrNull()?.GetCurrentShopEntry()?.Setup;
         trucks.SetSelectedPlayerTruckSetup(setup);
         trucks.SetCurrentPlayerTruckSetup(setup);
-        PresentationController?.RemoveCurrentTruckSetup();
-        GameGUIManager.Instance?.ClosePauseGameGUI();
+        PresentationController.OrNull()?.RemoveCurrentTruckSetup();
+        GameGUIManager.Instance.OrNull()?.ClosePauseGameGUI();
     }
 
     public void SellSelectedTruck()
     {
         var shop = TruckShopManager.Instance;
-        var entry = PresentationController?.GetCurrentShopEntry();
+        var entry = PresentationController.OrNull()?.GetCurrentShopEntry();
         if (shop == null || entry == null) return;
         shop.TrySellTruck(entry, success =>
         {
-            if (success) PresentationController?.RemoveCurrentTruckSetup();
+            if (success) PresentationController.OrNull()?.RemoveCurrentTruckSetup();
         });
     }
 
@@ -185,7 +185,7 @@ public class TruckShopTabGUIModel : BaseTabModel
     {
         var vehicleShop = VehicleShop;
         if (CurrentMechanic == TypeOfTruckShopMechanic.SELL || vehicleShop == null || !vehicleShop.IsOpenedThroughWorldDealership) return;
-        if (TruckShopManager.Instance?.CurrentWorldDealershipLocationName != dealershipLocationName) return;
+        if (TruckShopManager.Instance.OrNull()?.CurrentWorldDealershipLocationName != dealershipLocationName) return;
         PresentBuyList(CurrentDealershipTrucks, 0);
     }
 }
@@ -210,7 +210,7 @@ public class TruckShopTabGUIView : BaseTabView
         buyTruckGameObject.SetActiveOptimized(switchingToBuy);
         switchToBuyGameObject.SetActiveOptimized(!switchingToBuy);
         sellTruckGameObject.SetActiveOptimized(!switchingToBuy);
-        dealershipRefreshTimerText?.SceneObject.SetActiveOptimized(switchingToBuy);
+        dealershipRefreshTimerText.OrNull()?.SceneObject.SetActiveOptimized(switchingToBuy);
     }
 
     public void SetDealershipRefreshTime(DateTime refreshDateTime)

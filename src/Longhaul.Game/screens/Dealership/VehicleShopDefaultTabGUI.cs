@@ -12,23 +12,23 @@ public class VehicleShopDefaultTabGUIController : BaseTabController
 {
     VehicleShopDefaultTabGUIModel? Model => model as VehicleShopDefaultTabGUIModel;
 
-    public void UpdateTruckProducerFilter() => Model?.UpdateTruckProducerFilter();
+    public void UpdateTruckProducerFilter() => Model.OrNull()?.UpdateTruckProducerFilter();
     public void HandleOnProducerToggle(bool _) => UpdateTruckProducerFilter();
-    public void SwitchToBuy() => Model?.SwitchToBuy();
-    public void SwitchToSell() => Model?.SwitchToSell();
-    public void SetSwitchToSellButtonState(bool state) => Model?.SetSwitchToSellButtonState(state);
+    public void SwitchToBuy() => Model.OrNull()?.SwitchToBuy();
+    public void SwitchToSell() => Model.OrNull()?.SwitchToSell();
+    public void SetSwitchToSellButtonState(bool state) => Model.OrNull()?.SetSwitchToSellButtonState(state);
 
     /// <summary>A card was clicked: the truck shop opens on it, to buy or to sell as the list shows.</summary>
     public void NotifyDealershipTruckInformationElementSelected()
     {
         var model = Model;
-        var card = model?.dealershipTruckGrid?.GetSelectedElement<DealershipTruckInformationGridElement>();
+        var card = model.OrNull()?.dealershipTruckGrid.OrNull()?.GetSelectedElement<DealershipTruckInformationGridElement>();
         NotifyDealershipTruckInformationElementSelected(card);
     }
 
     public void NotifyDealershipTruckInformationElementSelected(DealershipTruckInformationGridElement? card)
     {
-        var vehicleShop = PauseGameGUIController.Instance?.VehicleShopTabController;
+        var vehicleShop = PauseGameGUIController.Instance.OrNull()?.VehicleShopTabController;
         var entry = card == null ? null : card.TruckShopEntry;
         if (entry == null || vehicleShop == null || Model == null) return;
         if (Model.CurrentShopMechanic == VehicleShopDefaultTabGUIModel.TypeOfTruckShopMechanic.BUY) vehicleShop.ShowTruckShopTabDealershipWithSelectedEntry(entry);
@@ -56,7 +56,7 @@ public class VehicleShopDefaultTabGUIModel : BaseTabModel
 
     public TypeOfTruckShopMechanic CurrentShopMechanic { get; private set; }
 
-    static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance?.VehicleShopTabController;
+    static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance.OrNull()?.VehicleShopTabController;
 
     static bool ShowHardCurrency => VehicleShop is not { } shop || !shop.IsStartDealershipActive;
 
@@ -73,7 +73,7 @@ public class VehicleShopDefaultTabGUIModel : BaseTabModel
         CurrentShopMechanic = TypeOfTruckShopMechanic.BUY;
         toggleBuyOn.SetActiveAll(true);
         toggleSellOn.SetActiveAll(false);
-        BuildGrid(VehicleShop?.GetCurrentDealershipTrucks() ?? new List<Entry>());
+        BuildGrid(VehicleShop.OrNull()?.GetCurrentDealershipTrucks() ?? new List<Entry>());
     }
 
     public void SwitchToSell()
@@ -86,7 +86,7 @@ public class VehicleShopDefaultTabGUIModel : BaseTabModel
     }
 
     /// <summary>The makers' toggles changed: the list is made again from the current dealership's trucks.</summary>
-    public void UpdateTruckProducerFilter() => BuildGrid(VehicleShop?.GetCurrentDealershipTrucks() ?? new List<Entry>());
+    public void UpdateTruckProducerFilter() => BuildGrid(VehicleShop.OrNull()?.GetCurrentDealershipTrucks() ?? new List<Entry>());
 
     public void SetSwitchToSellButtonState(bool state) => switchToSellGameObject.SetActiveOptimized(state);
 

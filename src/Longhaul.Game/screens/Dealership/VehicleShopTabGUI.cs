@@ -1,4 +1,5 @@
 using System.Collections;
+using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Trucks;
 using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
@@ -60,7 +61,7 @@ public class VehicleShopTabGUIController : BaseTabController
         then(TruckShopTabController!);
     }
 
-    public void SetSwitchToSellButtonState(bool state) => VehicleShopDefaultTabController?.SetSwitchToSellButtonState(state);
+    public void SetSwitchToSellButtonState(bool state) => VehicleShopDefaultTabController.OrNull()?.SetSwitchToSellButtonState(state);
 
     /// <summary>The way back from the truck shop to the list.</summary>
     public void ShowTruckList() => ShowDefaultTab();

@@ -48,7 +48,7 @@ public sealed class AvatarGeneration : PropertiesCache
     public Button? PreviousGenderButton => previousGenderButton == null ? null : previousGenderButton;
 
     public static AvatarCreatorManager? AvatarCreator => AvatarCreatorManager.Instance;
-    public static PlayerData? Player => PlayerManager.Instance?.Data;
+    public static PlayerData? Player => PlayerManager.Instance.OrNull()?.Data;
 
     protected override void OnCreate()
     {
@@ -61,14 +61,14 @@ public sealed class AvatarGeneration : PropertiesCache
 
     protected override void OnEnabled()
     {
-        NextGenderButton?.OnClick.AddListener(ChangeGender);
-        PreviousGenderButton?.OnClick.AddListener(ChangeGender);
+        NextGenderButton.OrNull()?.OnClick.AddListener(ChangeGender);
+        PreviousGenderButton.OrNull()?.OnClick.AddListener(ChangeGender);
     }
 
     protected override void OnDisabled()
     {
-        NextGenderButton?.OnClick.RemoveAllListeners();
-        PreviousGenderButton?.OnClick.RemoveAllListeners();
+        NextGenderButton.OrNull()?.OnClick.RemoveAllListeners();
+        PreviousGenderButton.OrNull()?.OnClick.RemoveAllListeners();
     }
 
     protected override void OnDestroyed()
@@ -176,12 +176,12 @@ public sealed class AvatarGeneration : PropertiesCache
         if (NickName is { } field) field.Interactable = state;
     }
 
-    public void ClearInputField() => NickName?.SetTextWithoutNotify(string.Empty);
+    public void ClearInputField() => NickName.OrNull()?.SetTextWithoutNotify(string.Empty);
 
     public void SetPlayerNameToInputText()
     {
         if (Player is { } player) SetPlayerNameToInputText(player.PlayerName);
     }
 
-    public void SetPlayerNameToInputText(string name) => NickName?.SetTextWithoutNotify(name);
+    public void SetPlayerNameToInputText(string name) => NickName.OrNull()?.SetTextWithoutNotify(name);
 }

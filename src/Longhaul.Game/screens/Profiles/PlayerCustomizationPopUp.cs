@@ -16,13 +16,13 @@ public class PlayerCustomizationPopUpController : PopUpController
     PlayerCustomizationPopUpModel? PopUpModel => GetModel<PlayerCustomizationPopUpModel>();
     PlayerCustomizationPopUpView? PopUpView => GetView<PlayerCustomizationPopUpView>();
 
-    public void ShowPlayerNameControls() => PopUpView?.ShowPlayerNameControls();
-    public void HidePlayerNameControls() => PopUpView?.HidePlayerNameControls();
-    public void ShowPlayerAvatarSetupControls() => PopUpView?.ShowPlayerAvatarSetupControls();
-    public void HidePlayerAvatarSetupControls() => PopUpView?.HidePlayerAvatarSetupControls();
-    public void TryToApplyModifiedChanges() => PopUpModel?.TryToApplyModifiedChanges();
-    public void TryToUpdateAvatarDifferFromCurrent() => PopUpModel?.TryToUpdateAvatarDifferFromCurrent();
-    public void TryGoingToConfirmation() => PopUpModel?.TryGoingToConfirmation();
+    public void ShowPlayerNameControls() => PopUpView.OrNull()?.ShowPlayerNameControls();
+    public void HidePlayerNameControls() => PopUpView.OrNull()?.HidePlayerNameControls();
+    public void ShowPlayerAvatarSetupControls() => PopUpView.OrNull()?.ShowPlayerAvatarSetupControls();
+    public void HidePlayerAvatarSetupControls() => PopUpView.OrNull()?.HidePlayerAvatarSetupControls();
+    public void TryToApplyModifiedChanges() => PopUpModel.OrNull()?.TryToApplyModifiedChanges();
+    public void TryToUpdateAvatarDifferFromCurrent() => PopUpModel.OrNull()?.TryToUpdateAvatarDifferFromCurrent();
+    public void TryGoingToConfirmation() => PopUpModel.OrNull()?.TryGoingToConfirmation();
 }
 
 public class PlayerCustomizationPopUpModel : CustomizationPopUpModel
@@ -122,7 +122,7 @@ public class PlayerCustomizationPopUpModel : CustomizationPopUpModel
 
     public void UpdateControls()
     {
-        NameField?.SetTextWithoutNotify(NewPlayerName);
+        NameField.OrNull()?.SetTextWithoutNotify(NewPlayerName);
         UpdateChangeControls();
         if (Editor is { } editor)
         {

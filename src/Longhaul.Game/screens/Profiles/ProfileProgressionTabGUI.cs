@@ -76,13 +76,13 @@ public class ProfileProgressionDefaultTabGUIController : BaseTabController
         overview.HideColorSelectionGrid();
     }
 
-    public void ShowColorSelectionGrid() => Overview?.ShowColorSelectionGrid();
-    public void HideColorSelectionGrid() => Overview?.HideColorSelectionGrid();
-    public void ChangeAvatar() => Overview?.ChangeAvatar();
-    public void OpenAvatarEditor() => Overview?.OpenAvatarEditor();
-    public void CloseAvatarEditor() => Overview?.CloseAvatarEditor();
-    public void UpdateAvatarButtonIcon() => Overview?.UpdateAvatarView();
-    public void ClickCompanyNameField() => Overview?.ClickCompanyNameField();
+    public void ShowColorSelectionGrid() => Overview.OrNull()?.ShowColorSelectionGrid();
+    public void HideColorSelectionGrid() => Overview.OrNull()?.HideColorSelectionGrid();
+    public void ChangeAvatar() => Overview.OrNull()?.ChangeAvatar();
+    public void OpenAvatarEditor() => Overview.OrNull()?.OpenAvatarEditor();
+    public void CloseAvatarEditor() => Overview.OrNull()?.CloseAvatarEditor();
+    public void UpdateAvatarButtonIcon() => Overview.OrNull()?.UpdateAvatarView();
+    public void ClickCompanyNameField() => Overview.OrNull()?.ClickCompanyNameField();
 }
 
 /// <summary>
@@ -141,8 +141,8 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
     {
         if (listening) return;
         listening = true;
-        companyNameInputField?.OnEndEdit.AddListener(UpdateCompanyName);
-        playerNameInputField?.OnEndEdit.AddListener(UpdatePlayerName);
+        companyNameInputField.OrNull()?.OnEndEdit.AddListener(UpdateCompanyName);
+        playerNameInputField.OrNull()?.OnEndEdit.AddListener(UpdatePlayerName);
         UIEventSystem.OnUIInputFieldFocus += HandleOnInputFieldFocus;
         if (GameplayActions.Instance is { } hub)
         {
@@ -157,8 +157,8 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
     {
         if (!listening) return;
         listening = false;
-        companyNameInputField?.OnEndEdit.RemoveListener(UpdateCompanyName);
-        playerNameInputField?.OnEndEdit.RemoveListener(UpdatePlayerName);
+        companyNameInputField.OrNull()?.OnEndEdit.RemoveListener(UpdateCompanyName);
+        playerNameInputField.OrNull()?.OnEndEdit.RemoveListener(UpdatePlayerName);
         UIEventSystem.OnUIInputFieldFocus -= HandleOnInputFieldFocus;
         if (GameplayActions.Instance is { } hub)
         {
@@ -171,8 +171,8 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
 
     public void UpdateInputFieldsText()
     {
-        if (PlayerCompanyManager.Instance is { } company) companyNameInputField?.SetTextWithoutNotify(company.CompanyName);
-        if (PlayerManager.Instance is { } player) playerNameInputField?.SetTextWithoutNotify(player.Data.PlayerName);
+        if (PlayerCompanyManager.Instance is { } company) companyNameInputField.OrNull()?.SetTextWithoutNotify(company.CompanyName);
+        if (PlayerManager.Instance is { } player) playerNameInputField.OrNull()?.SetTextWithoutNotify(player.Data.PlayerName);
     }
 
     /// <summary>The company's logo in the current logo image; a logo whose picture is not held yet is loaded and kept with it.</summary>
@@ -287,7 +287,7 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         editor.UpdateAvatarView();
     }
 
-    public void CloseAvatarEditor() => Editor?.CloseAvatarGenerationView();
+    public void CloseAvatarEditor() => Editor.OrNull()?.CloseAvatarGenerationView();
 
     /// <summary>
     /// Buys the portrait being edited through the transaction pop-up, under the portrait's own name in the player's
@@ -305,13 +305,13 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
     {
         if (!success)
         {
-            Editor?.CloseAvatarGenerationView();
+            Editor.OrNull()?.CloseAvatarGenerationView();
             return;
         }
         if (PlayerManager.Instance is { } player)
         {
             player.Data.SetAvatarTexture(null);
-            Editor?.ChangeAvatar();
+            Editor.OrNull()?.ChangeAvatar();
             if (GameSaveManager.Instance is { } saves)
             {
                 saves.SaveManager(player);

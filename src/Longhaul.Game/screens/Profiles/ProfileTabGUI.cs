@@ -19,9 +19,9 @@ public class ProfileTabGUIController : BaseTabController
 
     ProfileTabGUIView? TabView => GetView<ProfileTabGUIView>();
 
-    public void OpenProfileCreationControls() => TabView?.EnableProfileCreation();
+    public void OpenProfileCreationControls() => TabView.OrNull()?.EnableProfileCreation();
 
-    public void OpenProfileManagementControls() => TabView?.EnableProfileSelection();
+    public void OpenProfileManagementControls() => TabView.OrNull()?.EnableProfileSelection();
 
     protected override void OnEnabled()
     {
@@ -120,7 +120,7 @@ public sealed class ProfileCreationController : PropertiesCache
     {
         playerAvatarCustomizationControlsParent.SetActiveOptimized(false);
         playerNameSetupControlsParent.SetActiveOptimized(true);
-        NameField?.SetTextWithoutNotify(string.Empty);
+        NameField.OrNull()?.SetTextWithoutNotify(string.Empty);
         questionShown = false;
         if (NameField is { } field) FocusNextFrame(field);
     }
@@ -143,7 +143,7 @@ public sealed class ProfileCreationController : PropertiesCache
     {
         if (!Input.GetKeyDown(KeyCode.Return) && !Input.GetKeyDown(KeyCode.KeypadEnter)) return;
         SetPlayerName(text);
-        NameField?.SetTextWithoutNotify(CurrentPlayerName);
+        NameField.OrNull()?.SetTextWithoutNotify(CurrentPlayerName);
         if (IsNameAcceptable) SwitchToAvatarCustomizationControls();
         else if (NameField is { } field) FocusNextFrame(field);
     }
@@ -240,7 +240,7 @@ public sealed class ProfilesManagementController : PropertiesCache
 
     public void InitializeView()
     {
-        Grid?.CreateGrid();
+        Grid.OrNull()?.CreateGrid();
         if (ProfileManager.Instance is { CurrentProfile: { } current }) UpdateViewByProfile(current);
     }
 
@@ -331,7 +331,7 @@ public sealed class ProfilesManagementController : PropertiesCache
     }
 
     public ProfileManager.ProfileData? GetSelectedProfile() =>
-        Grid?.GetSelectedElement<SelectProfileGridElement>() is { } element && element != null ? element.ProfileData : null;
+        Grid.OrNull()?.GetSelectedElement<SelectProfileGridElement>() is { } element && element != null ? element.ProfileData : null;
 }
 
 /// <summary>The profiles in their list's order, the current one moved to the top and selected.</summary>

@@ -227,7 +227,7 @@ public static class ProfileTabTemplates
     public static AvatarGeneration Portrait(RectTransform parent, Vector2 position, float size, RectTransform? host = null)
     {
         var frame = Box(parent, "Portrait", TopLeft, new Vector2(size, size), position, PortraitBack);
-        var editor = (host ?? frame).Add<AvatarGeneration>();
+        var editor = (host.OrNull() ?? frame).Add<AvatarGeneration>();
         Image Slot(string name)
         {
             var slot = UITemplates.Part(name, frame).Stretch(4, 4, 4, 4).Add<Image>();

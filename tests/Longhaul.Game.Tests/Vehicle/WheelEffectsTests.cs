@@ -42,7 +42,22 @@ public sealed class WheelEffectsTests : IDisposable
         Assert.All(marks.Colors[4..8], c => Assert.Equal(new Color32(0, 0, 0, 255), c));
 
         runtime.Step(1, Frame);
-        Assert.Equal(marks.Vertices, marks.MarksMesh!.Vertices);
+        Assert.Equal(marks.Vertices[..(SkidmarksController.DrawnSlotsStep * 4)], marks.MarksMesh!.Vertices);
+    }
+
+    [Theory]
+    [InlineData(2048, 0, 0)] // an empty ring draws nothing
+    [InlineData(2048, 1, 64)]
+    [InlineData(2048, 65, 128)]
+    [InlineData(100, 300, 100)] // gone round: every slot, never more than the ring holds
+    public void The_mesh_draws_only_the_slots_laid_so_far_in_steps(int ring, int laid, int drawnSlots)
+    {
+        var marks = Marks(ring);
+        var last = -1;
+        for (var i = 0; i < laid; i++) last = marks.AddSkidMark(new Vector3(0f, 0f, i), Up, 1f, last);
+        runtime.Step(1, Frame);
+        Assert.Equal(drawnSlots * 6, marks.MarksMesh!.GetTriangles(0).Length);
+        Assert.Equal(drawnSlots * 4, marks.MarksMesh.Vertices.Length);
     }
 
     [Theory]
@@ -80,8 +95,12 @@ public sealed class WheelEffectsTests : IDisposable
         marks.AddSkidMark(far, Up, 1f, marks.AddSkidMark(far - Vector3.UnitZ, Up, 1f, -1));
         runtime.Step(1, Frame);
         Assert.True(marks.MarksMesh!.Bounds.Contains(far + new Vector3(0.1f, 0.02f, 0f)));
+        // The unused slots wait at the origin; a box reaching out to them would never leave the view.
+        Assert.True(marks.MarksMesh.Bounds.Size.Length() < 2f, $"bounds {marks.MarksMesh.Bounds.Size}");
 
         marks.ClearSkidmarks();
+        runtime.Step(1, Frame);
+        Assert.Empty(marks.MarksMesh.GetTriangles(0));
         Assert.Equal(0, marks.MarkIndex);
         Assert.All(marks.Vertices, v => Assert.Equal(Vector3.Zero, v));
         marks.AddSkidMark(far, Up, 1f, -1);

@@ -53,7 +53,13 @@ public class SkidmarksController : PropertiesCache
     public Mesh? MarksMesh { get; private set; }
     public bool MeshUpdated { get; private set; }
     [NotCloned] int lap = -1;
-    [NotCloned] bool trianglesUpdated;
+    /// <summary>How many slots from the first hold something laid since the ring was last emptied.</summary>
+    [NotCloned] int laidSlots;
+    /// <summary>How many slots the mesh draws now; -1 until the first upload after the ring was emptied.</summary>
+    [NotCloned] int drawnSlots = -1;
+
+    /// <summary>The mesh grows by this many slots at a time, so a trail being laid resizes it seldom.</summary>
+    public const int DrawnSlotsStep = 64;
 
     public int MaxMarkCount
     {
@@ -105,9 +111,11 @@ public class SkidmarksController : PropertiesCache
             SpawnedMarks[i].Lap = -1;
         }
         MarkIndex = 0;
+        laidSlots = 0;
+        drawnSlots = -1;
         // A clear starts a new lap, so a wheel's index from before it starts a new trail.
         lap = NextLap(lap);
-        MeshUpdated = trianglesUpdated = true;
+        MeshUpdated = true;
     }
 
     // The lap wraps well before an index could overflow.
@@ -151,6 +159,7 @@ public class SkidmarksController : PropertiesCache
             }
         }
         UpdateSkidmarksMesh(slot, section, previous);
+        laidSlots = Math.Max(laidSlots, slot + 1);
         var index = slot + lap * maxMarkCount;
         MarkIndex = (MarkIndex + 1) % maxMarkCount;
         if (MarkIndex == 0) lap = NextLap(lap);
@@ -198,17 +207,35 @@ public class SkidmarksController : PropertiesCache
         MeshUpdated = true;
     }
 
-    /// <summary>One upload a frame, after every wheel has laid its marks; the bounds follow the marks wherever they lie.</summary>
+    /// <summary>
+    /// One upload a frame, after every wheel has laid its marks. Only the slots laid since the ring was emptied are
+    /// drawn (rounded up to <see cref="DrawnSlotsStep"/>): an empty ring costs no triangles at all, and the bounds
+    /// follow the laid marks wherever they lie, not the unused slots at the origin.
+    /// </summary>
     protected override void OnLateUpdate()
     {
         if (!MeshUpdated || MarksMesh == null) return;
         MeshUpdated = false;
-        MarksMesh.SetVertices(Vertices);
-        MarksMesh.SetNormals(Normals);
-        MarksMesh.SetTangents(Tangents);
-        if (trianglesUpdated) MarksMesh.SetTriangles(Triangles, 0);
-        trianglesUpdated = false;
-        MarksMesh.SetColors(Colors);
-        MarksMesh.SetUVs(0, UVs);
+        var drawn = Math.Min(maxMarkCount, (laidSlots + DrawnSlotsStep - 1) / DrawnSlotsStep * DrawnSlotsStep);
+        var corners = drawn * 4;
+        MarksMesh.SetVertices(Vertices.AsSpan(0, corners));
+        MarksMesh.SetNormals(Normals.AsSpan(0, corners));
+        MarksMesh.SetTangents(Tangents.AsSpan(0, corners));
+        if (drawn != drawnSlots) MarksMesh.SetTriangles(Triangles.AsSpan(0, drawn * 6), 0);
+        drawnSlots = drawn;
+        MarksMesh.SetColors(Colors.AsSpan(0, corners));
+        MarksMesh.SetUVs(0, UVs.AsSpan(0, corners));
+        if (laidSlots < drawn && laidSlots > 0) MarksMesh.Bounds = BoundsOf(Vertices.AsSpan(0, laidSlots * 4));
+    }
+
+    static Bounds BoundsOf(ReadOnlySpan<Vector3> points)
+    {
+        Vector3 min = points[0], max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Bounds((min + max) * 0.5f, max - min);
     }
 }

@@ -311,7 +311,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (pendingBackground is { } background)
             {
                 pendingBackground = null;
-                DrawBackground(background);
+                DrawBackground(background, camera.BackgroundTextureReprojection);
             }
             if (transparent.Count > 0)
             {
@@ -373,9 +373,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The background texture over the sky, where the scene left the view open (its triangle lies on the far plane),
-    /// blended by the texture's own alpha: a distant view's land over this camera's sky.
+    /// blended by the texture's own alpha: a distant view's land over this camera's sky, turned by the camera's
+    /// reprojection when it was filmed with another turn of the view.
     /// </summary>
-    private void DrawBackground(Texture texture)
+    private void DrawBackground(Texture texture, Matrix4x4 reprojection)
     {
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
@@ -384,6 +385,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableShader(shaders.Background.Id);
         Uniforms.Int(shaders.BackgroundTexture0, 0);
+        Uniforms.Matrix(shaders.BackgroundReprojection, RaylibSpace.UniformLayout(reprojection));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(gpu.TextureId(texture));
         DrawFullScreenTriangle();

@@ -30,11 +30,13 @@ internal sealed class ShaderLibrary : IDisposable
         Sky(new SkyVariant(false, false, false, 0));
         Background = ShaderLibrary.Compile(Source("sky.vert"), Source("background.frag"), "background");
         BackgroundTexture0 = Raylib.GetShaderLocation(Background, "texture0");
+        BackgroundReprojection = Raylib.GetShaderLocation(Background, "reprojection");
     }
 
     /// <summary>Draws a texture over the whole viewport (a camera's background texture).</summary>
     public Raylib_cs.Shader Background { get; }
     public int BackgroundTexture0 { get; }
+    public int BackgroundReprojection { get; }
 
     /// <summary>The program of a variant, compiled the first time it is asked for.</summary>
     public SurfaceProgram For(SurfaceVariant variant)

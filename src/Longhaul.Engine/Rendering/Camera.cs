@@ -55,6 +55,12 @@ public sealed class Camera : Behaviour
     /// camera clears nothing or only depth.
     /// </summary>
     public Texture? BackgroundTexture { get; set; }
+    /// <summary>
+    /// Where each point of this camera's clip space lies in <see cref="BackgroundTexture"/>'s (row vectors): identity
+    /// stretches the texture over the viewport as it stands; a picture filmed with another turn of the view is
+    /// turned back into this one's.
+    /// </summary>
+    public Matrix4x4 BackgroundTextureReprojection { get; set; } = Matrix4x4.Identity;
     public bool UseOcclusionCulling { get; set; } = true;
     public bool AllowHdr { get; set; }
     /// <summary>The buffers the camera keeps for its image effects; the host keeps depth whenever an effect reads it.</summary>

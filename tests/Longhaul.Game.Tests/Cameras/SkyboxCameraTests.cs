@@ -55,7 +55,7 @@ public sealed class SkyboxCameraTests : GameTestRuntime
         Assert.True(Vector3.Distance(new Vector3(30f, -49.5f, 2f), skybox.Transform.Position) < 1e-4f, $"stands at {skybox.Transform.Position}");
         Assert.True(MathF.Abs(Quaternion.Dot(player.Transform.Rotation, skybox.Transform.Rotation)) > 0.99999f);
         Assert.NotNull(skybox.SkyboxRenderTexture);
-        Assert.Same(skybox.SkyboxRenderTexture, skybox.TargetCamera!.TargetTexture);
+        Assert.Same(skybox.FilmedRenderTexture, skybox.TargetCamera!.TargetTexture);
     }
 
     [Theory]
@@ -141,5 +141,42 @@ public sealed class SkyboxCameraTests : GameTestRuntime
         player.SetActive(true);
         Runtime.Step(1, Frame);
         Assert.Same(skybox.SkyboxRenderTexture, camera.BackgroundTexture);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(12f, 0f)]
+    [InlineData(-30f, 8f)]
+    public void The_player_is_shown_the_picture_filmed_a_frame_before_turned_into_the_view_now(float yaw, float pitch)
+    {
+        var skybox = Spawn();
+        var player = new SceneObject("player");
+        player.SetActive(false);
+        var camera = player.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        player.AddComponent<PlayerTruckCamera>().playerCamera = camera;
+        player.SetActive(true);
+        Runtime.Step(1, Frame);
+        var start = Rotations.Euler(0f, 40f, 0f);
+
+        // A frame filmed looking one way; the next frame shows it while the player has turned.
+        player.Transform.SetPositionAndRotation(new Vector3(500f, 20f, -300f), start);
+        gameplay.NotifyPlayerTrucCameraUpdated(camera);
+        skybox.OnBeforeCameraRender(skybox.TargetCamera!);
+        var filmed = skybox.TargetCamera!.TargetTexture;
+        player.Transform.Rotation = Rotations.Euler(pitch, 40f + yaw, 0f);
+        gameplay.NotifyPlayerTrucCameraUpdated(camera);
+        skybox.OnBeforeCameraRender(skybox.TargetCamera);
+        Assert.Same(filmed, camera.BackgroundTexture);
+        Assert.NotSame(filmed, skybox.TargetCamera.TargetTexture);
+        skybox.OnBeforeCameraRender(camera);
+
+        // Far along the way the picture looked: the middle of the picture, wherever it stands in the player's view now.
+        var far = player.Transform.Position + Vector3.Transform(Vector3.UnitZ, start) * 1000f;
+        var clip = Vector4.Transform(new Vector4(far, 1f), camera.WorldToClipMatrix);
+        var onPicture = Vector4.Transform(new Vector4(clip.X / clip.W, clip.Y / clip.W, 1f, 1f), camera.BackgroundTextureReprojection);
+        Assert.True(new Vector2(onPicture.X, onPicture.Y).Length() / onPicture.W < 1e-3f, $"the picture's middle at {onPicture}");
+        if (yaw == 0f && pitch == 0f)
+            Assert.True(Vector4.Distance(new Vector4(0.5f, -0.25f, 1f, 1f), Vector4.Transform(new Vector4(0.5f, -0.25f, 1f, 1f), camera.BackgroundTextureReprojection)) < 1e-4f);
     }
 }

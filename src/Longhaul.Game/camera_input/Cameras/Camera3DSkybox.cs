@@ -19,6 +19,12 @@ namespace Longhaul.CameraInput;
 /// draws, the fog's distances shrink with the scale. Volumes laid out in the distant scenery (the weather's among them)
 /// answer its collider only.
 /// </summary>
+/// <remarks>
+/// It films into one of two pictures while the player's camera shows the other, the one it filmed the frame
+/// before, so the player's view never waits for this frame's picture to be finished. The shown picture is turned by
+/// how far the view has turned since it was filmed, so the far land stays put against the near world while the
+/// view swings round.
+/// </remarks>
 public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
 {
     public float positionScale = 1f;
@@ -36,7 +42,10 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     public float fogReachMultiplier = 1f;
 
     public Camera? TargetCamera { get; private set; }
+    /// <summary>The picture the player's camera shows: the last one finished.</summary>
     public RenderTexture? SkyboxRenderTexture { get; private set; }
+    /// <summary>The picture being filmed this frame.</summary>
+    public RenderTexture? FilmedRenderTexture { get; private set; }
     public Vector3 TerritoryOffset { get; private set; }
     public float PositionScale => positionScale;
     public float CurrentDrawDistance { get; private set; }
@@ -45,6 +54,9 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
 
     [NotCloned] GameplayActions? gameplay;
     [NotCloned] GUIActions? gui;
+    [NotCloned] Camera? playerCamera;
+    /// <summary>The turn of the view each picture was filmed with.</summary>
+    [NotCloned] Quaternion shownTurn = Quaternion.Identity, filmedTurn = Quaternion.Identity;
 
     protected override void OnSingletonCreate()
     {
@@ -52,10 +64,11 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
             ? quality.GetSkyboxTextureResolution()
             : (Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
         SkyboxRenderTexture = new RenderTexture(Math.Max(1, width), Math.Max(1, height), 8, RenderTextureFormat.ARGBHalf);
+        FilmedRenderTexture = new RenderTexture(Math.Max(1, width), Math.Max(1, height), 8, RenderTextureFormat.ARGBHalf);
         TargetCamera = GetComponent<Camera>();
         if (TargetCamera != null)
         {
-            TargetCamera.TargetTexture = SkyboxRenderTexture;
+            TargetCamera.TargetTexture = FilmedRenderTexture;
             CurrentDrawDistance = TargetCamera.FarClipPlane;
         }
         TerritoryOffset = Vector3.Zero;
@@ -102,9 +115,15 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
             gui.OnPauseGameGUIOpened -= OnPauseOpened;
             gui.OnPauseGameGUIClosed -= OnPauseClosed;
         }
-        if (TargetCamera != null && TargetCamera.TargetTexture == SkyboxRenderTexture) TargetCamera.TargetTexture = null;
+        if (TargetCamera != null && IsPicture(TargetCamera.TargetTexture)) TargetCamera.TargetTexture = null;
+        if (playerCamera != null && IsPicture(playerCamera.BackgroundTexture))
+        {
+            playerCamera.BackgroundTexture = null;
+            playerCamera.BackgroundTextureReprojection = Matrix4x4.Identity;
+        }
         SkyboxRenderTexture?.Destroy();
-        SkyboxRenderTexture = null;
+        FilmedRenderTexture?.Destroy();
+        SkyboxRenderTexture = FilmedRenderTexture = null;
     }
 
     /// <summary>The current territory's offset, once the sectors stand moved by it.</summary>
@@ -120,9 +139,12 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
         CurrentDrawDistance = clock.IsCurrentTimeOfDayInRange(dayBeginTime, nightBeginTime) ? dayDrawDistance : nightDrawDistance;
     }
 
+    bool IsPicture(Texture? texture) => texture != null && (texture == SkyboxRenderTexture || texture == FilmedRenderTexture);
+
     public void OnCameraUpdatedHandler(Camera playerCamera)
     {
         if (playerCamera == null) return;
+        this.playerCamera = playerCamera;
         var position = (playerCamera.Transform.Position - TerritoryOffset) / positionScale + cameraAdditionalOffset;
         Transform.SetPositionAndRotation(position, playerCamera.Transform.Rotation);
         // The same lens, or the distant land would not meet the near world at the horizon.
@@ -159,13 +181,43 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     /// </summary>
     public void OnBeforeCameraRender(Camera camera)
     {
+        if (camera == playerCamera && camera != null) Reproject(camera);
         if (camera != TargetCamera) return;
+        SwapPictures();
         var fog = RenderSettings.FogColor;
         TargetCamera.BackgroundColor = new Color(fog.R, fog.G, fog.B, 0f);
         FogStartDistance = RenderSettings.FogStartDistance;
         FogEndDistance = RenderSettings.FogEndDistance;
         RenderSettings.FogStartDistance = FogStartDistance / positionScale * fogReachMultiplier;
         RenderSettings.FogEndDistance = FogEndDistance / positionScale * fogReachMultiplier;
+    }
+
+    /// <summary>
+    /// The picture filmed last frame goes to the player's camera (when it shows this camera's pictures) and the one it
+    /// showed is filmed anew.
+    /// </summary>
+    void SwapPictures()
+    {
+        if (TargetCamera == null || FilmedRenderTexture == null || SkyboxRenderTexture == null) return;
+        (SkyboxRenderTexture, FilmedRenderTexture) = (FilmedRenderTexture, SkyboxRenderTexture);
+        shownTurn = filmedTurn;
+        filmedTurn = Transform.Rotation;
+        TargetCamera.TargetTexture = FilmedRenderTexture;
+        if (playerCamera != null && IsPicture(playerCamera.BackgroundTexture)) playerCamera.BackgroundTexture = SkyboxRenderTexture;
+    }
+
+    /// <summary>
+    /// Turns the shown picture from the view it was filmed with into the player's view now: a point of the player's
+    /// picture goes back to its direction, and on into the filmed view. Both share the player's lens, so with no
+    /// turn the picture stands as it is.
+    /// </summary>
+    void Reproject(Camera camera)
+    {
+        if (!IsPicture(camera.BackgroundTexture)) return;
+        var projection = camera.ProjectionMatrix;
+        if (!Matrix4x4.Invert(projection, out var unproject)) return;
+        var turned = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(shownTurn));
+        camera.BackgroundTextureReprojection = unproject * turned * projection;
     }
 
     /// <summary>After the skybox camera drew: the fog's distances as they were.</summary>

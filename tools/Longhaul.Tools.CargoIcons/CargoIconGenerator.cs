@@ -6,8 +6,8 @@ namespace Longhaul.Tools.CargoIcons;
 
 /// <summary>
 /// The client companies' logos (an emblem of the trade on a badge in the company's colours, 128 pixels square) and the
-/// cargo quality icons (a white glyph on a dark round badge, 64 pixels square). Drawn from shapes only, so every
-/// machine draws the same pixels.
+/// cargo quality icons (a white glyph on a round badge, 64 pixels square, clear outside the badge so it sits on any
+/// row or panel colour). Drawn from shapes only, so every machine draws the same pixels.
 /// </summary>
 public static class CargoIconGenerator
 {
@@ -15,7 +15,7 @@ public static class CargoIconGenerator
 
     public sealed record Icon(string Name, Rgb Badge, Rgb Ink, bool Round, Action<Painter, Rgb, Rgb> Emblem);
 
-    public sealed record IconSet(string BundleName, int Size, IReadOnlyList<Icon> Icons);
+    public sealed record IconSet(string BundleName, int Size, IReadOnlyList<Icon> Icons, bool ClearCorners = false);
 
     static readonly Rgb White = Rgb.Hex(0xF4F6FA);
     static readonly Rgb Night = Rgb.Hex(0x1B2230);
@@ -66,7 +66,7 @@ public static class CargoIconGenerator
         Quality("UNEVEN_LOAD", 0x8A5A36, TiltedLoad),
         Quality("URGENT", 0xC62828, Bolt),
         Quality("HEAVY", 0x23272E, Weight),
-    ]);
+    ], ClearCorners: true);
 
     public static IReadOnlyList<IconSet> Sets { get; } = [Logos, Qualities];
 
@@ -77,19 +77,29 @@ public static class CargoIconGenerator
     {
         var icon = set.Icons.First(i => i.Name == name);
         var p = new Painter(128, 128);
-        p.Rect(0, 0, 128, 128, Night);
+        var rim = Rgb.Lerp(icon.Badge, White, 0.4f);
+        var clear = set.ClearCorners && icon.Round;
+        // Clear corners take the rim's colour under no cover, so the badge's soft edge shades to nothing, not to black.
+        p.Rect(0, 0, 128, 128, clear ? rim : Night);
         if (icon.Round)
         {
-            p.Circle(64, 64, 62, Rgb.Lerp(icon.Badge, White, 0.4f));
+            p.Circle(64, 64, 62, rim);
             p.Circle(64, 64, 58, icon.Badge);
         }
         else
         {
-            p.Rect(2, 2, 126, 126, Rgb.Lerp(icon.Badge, White, 0.4f));
+            p.Rect(2, 2, 126, 126, rim);
             p.Rect(6, 6, 122, 122, icon.Badge);
         }
         icon.Emblem(p, icon.Ink, icon.Badge);
         var full = p.ToPixels();
+        if (clear)
+        {
+            var cover = new Painter(128, 128);
+            cover.Circle(64, 64, 62, new Rgb(1f, 1f, 1f));
+            var alpha = cover.ToPixels();
+            for (var i = 0; i < full.Length; i++) full[i].A = alpha[i].R;
+        }
         return set.Size == 128 ? full : Downsample(full, 128, 128 / set.Size);
     }
 

@@ -33,10 +33,10 @@ public static partial class JobScreenTemplates
         details.cargoJobsStartCity = Text(panel, "Start", 18, GuiPalette.Text, TopLeft, new Vector2(280, 26), new Vector2(86, -106));
         Label(panel, "JOB_TO", 15, Muted, TopLeft, new Vector2(70, 26), new Vector2(16, -134));
         details.cargoJobsEndCity = Text(panel, "End", 18, GuiPalette.Text, TopLeft, new Vector2(280, 26), new Vector2(86, -134));
-        Label(panel, "JOB_DISTANCE", 15, Muted, TopLeft, new Vector2(110, 26), new Vector2(16, -166));
-        details.jobDistanceLabel = Text(panel, "Distance", 18, GuiPalette.Text, TopLeft, new Vector2(120, 26), new Vector2(16, -190), bold: true);
-        Label(panel, "JOB_TIME", 15, Muted, TopLeft, new Vector2(170, 26), new Vector2(190, -166));
-        details.estimatedTimeLabel = Text(panel, "Time", 18, GuiPalette.Text, TopLeft, new Vector2(170, 26), new Vector2(190, -190), bold: true);
+        Label(panel, "JOB_DISTANCE", 15, Muted, TopLeft, new Vector2(110, 26), new Vector2(16, -162));
+        details.jobDistanceLabel = Text(panel, "Distance", 18, GuiPalette.Text, TopLeft, new Vector2(120, 26), new Vector2(16, -184), bold: true);
+        Label(panel, "JOB_TIME", 15, Muted, TopLeft, new Vector2(170, 26), new Vector2(190, -162));
+        details.estimatedTimeLabel = Text(panel, "Time", 18, GuiPalette.Text, TopLeft, new Vector2(170, 26), new Vector2(190, -184), bold: true);
 
         Label(panel, "JOB_REWARD", 15, Muted, TopLeft, new Vector2(200, 24), new Vector2(16, -212));
         Label(panel, "JOB_PER_MILE_HEADER", 15, Muted, TopRight, new Vector2(110, 24), new Vector2(-16, -212), TextAnchor.MiddleRight);

@@ -88,7 +88,8 @@ public static partial class JobScreenTemplates
         element.mediumTrailerIcon = medium;
         element.longTrailerIcon = large;
         element.oversizedTrailerIcon = oversized;
-        var (icon, icons) = QualityIcons(rect, TopLeft, new Vector2(150, 26), new Vector2(324, -65), 26);
+        // Two quality icons fit between the trailer badge and the experience.
+        var (icon, icons) = QualityIcons(rect, TopLeft, new Vector2(150, 22), new Vector2(324, -67), 22);
         element.qualityIcon = icon;
         element.qualityParent = icons;
 
@@ -103,7 +104,7 @@ public static partial class JobScreenTemplates
         Label(perMile, "JOB_PER_MILE", 14, Muted, Vector2.One, new Vector2(56, 22), Vector2.Zero, TextAnchor.MiddleRight);
         element.moneyRewardPerMileLabel = Value(perMile, "Value", 16, JobScreenParts.Money, Vector2.One, new Vector2(90, 22), new Vector2(-60, 0), TextAnchor.MiddleRight);
 
-        var xp = Area(rect, "Experience", TopRight, new Vector2(110, 22), new Vector2(-108, -64));
+        var xp = Area(rect, "Experience", TopRight, new Vector2(110, 22), new Vector2(-100, -64));
         Label(xp, "JOB_XP", 14, Muted, Vector2.One, new Vector2(30, 22), Vector2.Zero, TextAnchor.MiddleRight);
         element.cargoJobPlayerExperienceReward = Text(xp, "Value", 16, GuiPalette.Text, Vector2.One, new Vector2(76, 22), new Vector2(-34, 0), TextAnchor.MiddleRight, true);
 

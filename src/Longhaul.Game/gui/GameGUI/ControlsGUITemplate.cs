@@ -459,7 +459,7 @@ public static class ControlsGUITemplate
         image.Color = color;
         image.RaycastTarget = false;
         // The key's badge stays over the ring.
-        button.Transform.Find("Key")?.SetAsLastSibling();
+        button.Transform.Find("Key").OrNull()?.SetAsLastSibling();
         return image;
     }
 

@@ -114,7 +114,7 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
         try
         {
             truck = InstantiateTemplate(setup);
-            var controller = truck!.GetComponent<PlayerTruckController>()
+            var controller = truck!.GetComponent<PlayerTruckController>().OrNull()
                 ?? throw new InvalidOperationException($"The truck template [{truck.Name}] has no PlayerTruckController at its root.");
             SetupPlayerTruckController(truck, configuration, setup);
             ExecuteBuildPasses(truck, setup, configuration);
@@ -134,7 +134,7 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
     static SceneObject InstantiateTemplate(TruckSetup? setup)
     {
         if (setup == null) throw new ArgumentNullException(nameof(setup), "No truck setup to build.");
-        return AssetBundleHelpers.InstantiateGameObjectInjectReference(setup.TruckPrefabAsset)
+        return AssetBundleHelpers.InstantiateGameObjectInjectReference(setup.TruckPrefabAsset).OrNull()
             ?? throw new InvalidOperationException($"The truck model [{setup.TruckPrefabAsset.AssetBundleName}/{setup.TruckPrefabAsset.AssetName}] of [{setup.TruckName}] could not be loaded.");
     }
 

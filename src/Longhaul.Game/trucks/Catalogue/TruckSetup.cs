@@ -168,8 +168,8 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject
     /// </summary>
     public virtual void InitializeSystems()
     {
-        TruckUpgradeSetup?.Initialize();
-        TruckPerkSetup?.UpdateSlotsLock();
+        TruckUpgradeSetup.OrNull()?.Initialize();
+        TruckPerkSetup.OrNull()?.UpdateSlotsLock();
         UpdateTruckProperties();
         var tree = GetCustomizationTree();
         if (tree != null) tree.Initialize(this, new TruckCustomizationPartProvider(this));
@@ -178,7 +178,7 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject
     /// <summary>The truck's level changed: its perk slots open or lock by it and its stats follow it.</summary>
     public void NotifyLevelChanged()
     {
-        TruckPerkSetup?.UpdateSlotsLock();
+        TruckPerkSetup.OrNull()?.UpdateSlotsLock();
         properties.SetTruckLevel(data.Level);
         properties.RecalculateProperties();
     }

@@ -102,7 +102,7 @@ public sealed partial class TruckShopManager
     /// <summary>Development: the catalogue's debug truck, with its default parts fitted and owned, straight into the player's trucks.</summary>
     public void AddDebugChargerToPlayer()
     {
-        var copy = TruckFactoryManager.Instance?.GetTruckCopy(TruckCollectionSettings.Instance.GetDebugCar());
+        var copy = TruckFactoryManager.Instance.OrNull()?.GetTruckCopy(TruckCollectionSettings.Instance.GetDebugCar());
         if (copy == null) return;
         if (TruckCustomizationManager.Instance != null) TruckCustomizationManager.Instance.BuildTruckDefaultCustomizationTree(copy);
         if (TrucksManager.Instance != null) TrucksManager.Instance.AddPlayerTruckSetup(copy);

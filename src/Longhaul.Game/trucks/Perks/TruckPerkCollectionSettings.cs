@@ -61,7 +61,7 @@ public sealed class TruckPerkCollectionSettings : SettingsAsset<TruckPerkCollect
 
         BaseTruckPerk? template;
 
-        public BaseTruckPerk? GetTruckPerk() => perk == null || string.IsNullOrEmpty(perk.perkName) ? null : template ??= perk.BuildTemplate();
+        public BaseTruckPerk? GetTruckPerk() => perk == null || string.IsNullOrEmpty(perk.perkName) ? null : template.IsAlive() ? template : template = perk.BuildTemplate();
     }
 
     public List<Record> availablePerks = new();

@@ -66,7 +66,7 @@ public class TruckPerkSetup : PropertiesCache
     void SerializeCustomData(ObjectSerializer serializer)
     {
         var names = new List<string>(availableSlots.Count);
-        foreach (var slot in availableSlots) names.Add(slot?.PerkInSlot?.PerkName ?? "");
+        foreach (var slot in availableSlots) names.Add(slot.OrNull()?.PerkInSlot.OrNull()?.PerkName ?? "");
         serializer.SerializeObject(names);
     }
 

@@ -34,7 +34,7 @@ public class TruckPerkSlot : PropertiesCache
     {
         if (perk == null || locked || !Empty) return;
         PlacePerk(perk);
-        OwnerTruckPerkSetup?.RefreshPerks();
+        OwnerTruckPerkSetup.OrNull()?.RefreshPerks();
     }
 
     /// <summary>A perk read back with the truck goes into its slot whatever the lock: it was fitted while the slot was open.</summary>
@@ -59,6 +59,6 @@ public class TruckPerkSlot : PropertiesCache
         perk.DetachPerk();
         SceneObject.DestroyImmediate(perk.SceneObject);
         PerkInSlot = null;
-        OwnerTruckPerkSetup?.RefreshPerks();
+        OwnerTruckPerkSetup.OrNull()?.RefreshPerks();
     }
 }

@@ -103,7 +103,7 @@ public class TruckAIMovingController : TruckComponent
                 CurrentSingleRoadLane = NextRouteLane(gps, roads, lane);
                 if (CurrentSingleRoadLane == null) HaveCorrectEdge = false;
             }
-            else CurrentSingleRoadLane = roads.TryToGetNearestSingleRoadLane(lane, position) ?? lane;
+            else CurrentSingleRoadLane = roads.TryToGetNearestSingleRoadLane(lane, position).OrNull() ?? lane;
             return;
         }
         var graphPosition = position - GetCurrentTerritoryOffset();

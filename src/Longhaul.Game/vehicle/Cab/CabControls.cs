@@ -64,7 +64,7 @@ public class RotateTruckComponentToSpeed : TruckComponent
 
     protected override void OnCreate()
     {
-        target ??= Transform;
+        if (!target.IsAlive()) target = Transform;
         base.OnCreate();
     }
 

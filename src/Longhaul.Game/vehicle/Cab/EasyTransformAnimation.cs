@@ -20,7 +20,7 @@ public class EasyTransformAnimation : PropertiesCache
 
     protected override void OnCreate()
     {
-        target ??= Transform;
+        if (!target.IsAlive()) target = Transform;
         StartLocalRotation = target.LocalRotation;
         StartLocalPosition = target.LocalPosition;
     }

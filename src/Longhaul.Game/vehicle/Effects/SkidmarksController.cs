@@ -81,8 +81,8 @@ public class SkidmarksController : PropertiesCache
 
     protected override void OnFirstFrame()
     {
-        var filter = GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
-        var renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
+        var filter = GetComponent<MeshFilter>().OrNull() ?? SceneObject.AddComponent<MeshFilter>();
+        var renderer = GetComponent<MeshRenderer>().OrNull() ?? SceneObject.AddComponent<MeshRenderer>();
         MarksMesh = new Mesh { Name = "Skidmarks" };
         MarksMesh.MarkDynamic();
         filter.SharedMesh = MarksMesh;

@@ -104,7 +104,7 @@ public class TruckLightsSystem : PropertiesCache
     public int GetCurrentTurnDirection() => TurnLightsController is { } turn ? turn.CurrentTurnDirection : 0;
 
     /// <summary>Both sides blinking together, or every turn signal off.</summary>
-    public void EnableWarningLights(bool state) => TurnLightsController?.EnableAllLights(state);
+    public void EnableWarningLights(bool state) => TurnLightsController.OrNull()?.EnableAllLights(state);
 
     /// <summary>
     /// Turn signals of that side (0: both) on; asked again for the side that blinks, off. Signals that are off

@@ -44,7 +44,7 @@ public class ApplyRigidbodyRelativeDrag : PropertiesCache
         while (true)
         {
             yield return Wait.PhysicsStep;
-            var body = TargetRigidbody ?? CachedRigidbody;
+            var body = TargetRigidbody.OrNull() ?? CachedRigidbody;
             if (body == null || body.IsKinematic) continue;
             var rotation = body.Transform.Rotation;
             body.Velocity = DampLocal(body.Velocity, rotation, globalLinearVelocityDrag, velocityDrag, linearVelocityDrag, linearFrictionThreshold);

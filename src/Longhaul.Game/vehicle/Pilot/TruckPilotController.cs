@@ -30,7 +30,7 @@ public class TruckPilotController : TruckComponent
     /// <summary>Replaces the figure in the cab with the one of the player's saved avatar; a face without a figure leaves the cab empty.</summary>
     public void SpawnNewDriverPilot()
     {
-        var avatar = PlayerManager.Instance?.Data?.CacheAvatar;
+        var avatar = PlayerManager.Instance.OrNull()?.Data?.CacheAvatar;
         if (avatar == null) DestroyPilot();
         else SpawnDriverPilot(avatar);
     }
@@ -88,7 +88,7 @@ public class TruckPilotController : TruckComponent
     protected override void OnUpdate()
     {
         var animator = CurrentPilotAnimator;
-        var truck = TrucksManager.Instance?.SpawnedPlayerTruckController;
+        var truck = TrucksManager.Instance.OrNull()?.SpawnedPlayerTruckController;
         if (animator == null || truck == null) return;
         if (truck.Engine != null) animator.SetFloat(ThrottleParameterName, truck.Engine.CurrentThrottle);
         if (truck.PhysicsController != null) animator.SetFloat(TurnParameterName, truck.PhysicsController.CurrentSteerInput);

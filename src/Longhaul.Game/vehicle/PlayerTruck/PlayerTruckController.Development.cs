@@ -32,7 +32,7 @@ public partial class PlayerTruckController
         if (EngineInput.GetKeyDown(KeyCode.PageUp))
         {
             IsFlyCamAltControlsEnabled = !IsFlyCamAltControlsEnabled;
-            FindFlyCamera()?.SetAlternativeControlSchemeState(IsFlyCamAltControlsEnabled);
+            FindFlyCamera().OrNull()?.SetAlternativeControlSchemeState(IsFlyCamAltControlsEnabled);
         }
         if (!IsInFlyCamMode) return;
         // With the keypad flying the camera, the letter keys still drive the truck.

@@ -133,7 +133,7 @@ public partial class PlayerTruckController : PropertiesCache
     protected override void OnCreate()
     {
         TruckSpeedValuesCollection = new float[Math.Max(0, speedCheckMaxSampleCount)];
-        TrafficLightsRaycaster = GetComponent<TriggerEventsRaycaster>() ?? SceneObject.AddComponent<TriggerEventsRaycaster>();
+        TrafficLightsRaycaster = GetComponent<TriggerEventsRaycaster>().OrNull() ?? SceneObject.AddComponent<TriggerEventsRaycaster>();
         if (GetComponent<FreezeRigidbodyOnPause>() == null) SceneObject.AddComponent<FreezeRigidbodyOnPause>();
     }
 

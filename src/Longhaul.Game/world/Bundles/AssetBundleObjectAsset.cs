@@ -50,7 +50,7 @@ public class AssetBundleObjectAsset
 
     bool IsHolding(out Holding holding) =>
         holdings.TryGetValue(this, out holding!) && holding.Asset != null && holding.Bundle is { IsLoaded: true } bundle
-        && AssetBundleManager.Instance?.GetAssetBundleData(assetBundleName)?.LoadedAssetBundle == bundle;
+        && AssetBundleManager.Instance.OrNull()?.GetAssetBundleData(assetBundleName)?.LoadedAssetBundle == bundle;
 
     public bool IsPointingToNothing => string.IsNullOrEmpty(assetBundleName) && string.IsNullOrEmpty(assetName);
 

@@ -46,7 +46,7 @@ public class KeyWorldLocation : PropertiesCache
     /// <summary>The location's record; a failed lookup is tried again at the next read.</summary>
     public KeyLocationData? LocationData => cachedKeyLocationData ??= LocationsSettings.Instance.GetKeyLocationDataByName(locationName);
 
-    public Transform TruckSpawnPoint => OverrideTruckSpawnPoint ?? Transform;
+    public Transform TruckSpawnPoint => OverrideTruckSpawnPoint.OrNull() ?? Transform;
     public Vector3 SpawnPosition => TruckSpawnPoint.Position;
 
     /// <summary>The spawn position in the world's own coordinates: a location in a moved territory has the move taken off.</summary>
@@ -104,7 +104,7 @@ public class KeyWorldLocation : PropertiesCache
         if (fullLocationName == locationName) return 0f;
         if (cachedDistancesToOtherLocations.TryGetValue(fullLocationName, out var miles) && miles >= 1f) return miles;
         var registry = WorldKeyLocationsManager.Instance;
-        var other = registry?.GetWorldLocationByName(fullLocationName);
+        var other = registry.OrNull()?.GetWorldLocationByName(fullLocationName);
         if (other == null) return -1f;
         var straight = Vector3.Distance(GetSpawnPositionWithoutOffset(), other.GetSpawnPositionWithoutOffset());
         return WorldParametersSettings.Instance.GetMilesValue(straight * registry!.failSafeLocationDistanceMultiplier, true);

@@ -12,7 +12,7 @@ public sealed class KeyWorldLocationEnterTrigger : PropertiesCache
 
     protected override void OnCreate()
     {
-        presence = GetComponent<PlayerTruckPresence>() ?? SceneObject.AddComponent<PlayerTruckPresence>();
+        presence = GetComponent<PlayerTruckPresence>().OrNull() ?? SceneObject.AddComponent<PlayerTruckPresence>();
         presence.Entered += HandleOnEntered;
         presence.Left += HandleOnLeft;
     }

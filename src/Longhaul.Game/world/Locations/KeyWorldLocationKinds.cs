@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Trucks;
 
 namespace Longhaul.World;
@@ -46,12 +47,12 @@ public sealed class DealershipWorldLocation : EnterableKeyWorldLocation
 
     public override void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)
     {
-        if (ReferenceEquals(location, this)) TruckShopManager.Instance?.NotifyWorldDealershipLocationEnter(locationName);
+        if (ReferenceEquals(location, this)) TruckShopManager.Instance.OrNull()?.NotifyWorldDealershipLocationEnter(locationName);
     }
 
     public override void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location)
     {
-        if (ReferenceEquals(location, this)) TruckShopManager.Instance?.NotifyWorldDealershipLocationExit();
+        if (ReferenceEquals(location, this)) TruckShopManager.Instance.OrNull()?.NotifyWorldDealershipLocationExit();
     }
 }
 

@@ -119,7 +119,7 @@ public sealed class ObjectStateAtQualitySettings : ObjectStateSwitch
     {
         TryAt(OnEnable);
         if (!this.IsAlive()) return;
-        Scheduler?.AddElementToCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_10_FAMES);
+        Scheduler.OrNull()?.AddElementToCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_10_FAMES);
         Attach();
     }
 
@@ -133,7 +133,7 @@ public sealed class ObjectStateAtQualitySettings : ObjectStateSwitch
     protected override void OnDisabled()
     {
         TryAt(OnDisable);
-        Scheduler?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_10_FAMES);
+        Scheduler.OrNull()?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_10_FAMES);
         if (ListensToQuality && GameplayActions.Instance != null) GameplayActions.Instance.OnQualitySettingsChanged -= TryToExecuteCurrentOperation;
         IsAttached = false;
     }
@@ -193,6 +193,6 @@ public sealed class ObjectStateAtPurchasedTerritories : ObjectStateSwitch
     protected override void OnDestroyed()
     {
         TryAt(OnDestroy);
-        if (listed) Scheduler?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_10_FAMES);
+        if (listed) Scheduler.OrNull()?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_10_FAMES);
     }
 }

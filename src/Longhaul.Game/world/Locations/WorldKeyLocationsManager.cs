@@ -149,11 +149,11 @@ public sealed class WorldKeyLocationsManager : SingletonBehaviour<WorldKeyLocati
 
     static Vector3? TruckPositionWithoutOffset()
     {
-        var truck = TrucksManager.Instance?.SpawnedPlayerTruckController;
+        var truck = TrucksManager.Instance.OrNull()?.SpawnedPlayerTruckController;
         if (truck == null) return null;
         var position = truck.Transform.Position;
         var flags = FlagsManager.Instance;
-        var territory = WorldTerritoriesManager.Instance?.CurrentTerritory;
+        var territory = WorldTerritoriesManager.Instance.OrNull()?.CurrentTerritory;
         if (flags != null && flags.IsSectorsMovedFlag.CurrentValue && territory != null) position -= territory.Offset;
         return position;
     }

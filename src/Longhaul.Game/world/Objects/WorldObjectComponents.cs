@@ -74,9 +74,9 @@ public sealed class SetObjectActiveByTriggerBoxCollision : PropertiesCache, IMan
         TriggerActivationOccuredCounter = 0;
     }
 
-    protected override void OnEnabled() => ManualUpdateManager.Instance?.AddElementToCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_3_FAMES);
+    protected override void OnEnabled() => ManualUpdateManager.Instance.OrNull()?.AddElementToCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_3_FAMES);
 
-    protected override void OnDisabled() => ManualUpdateManager.Instance?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_3_FAMES);
+    protected override void OnDisabled() => ManualUpdateManager.Instance.OrNull()?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_3_FAMES);
 
     bool Counts(Collider other) => (layerToActivateTriggerAction & (1 << other.SceneObject.Layer)) != 0;
 

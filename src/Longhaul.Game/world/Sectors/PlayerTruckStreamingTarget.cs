@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Trucks;
 
 namespace Longhaul.World;
@@ -9,9 +10,9 @@ public sealed class PlayerTruckStreamingTarget : PropertiesCache
     protected override void OnUpdate()
     {
         var loader = SectorGenericRegionLoader.Instance;
-        var truck = TrucksManager.Instance?.SpawnedPlayerTruckController;
+        var truck = TrucksManager.Instance.OrNull()?.SpawnedPlayerTruckController;
         if (loader == null || truck == null || loader.TargetTransform == truck.Transform) return;
-        var member = truck.GetComponent<PARCL_Member>() ?? truck.SceneObject.AddComponent<PARCL_Member>();
+        var member = truck.GetComponent<PARCL_Member>().OrNull() ?? truck.SceneObject.AddComponent<PARCL_Member>();
         loader.SetTarget(truck.Transform, member);
     }
 }

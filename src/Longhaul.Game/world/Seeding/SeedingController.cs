@@ -68,7 +68,7 @@ public sealed class SeedingController : BaseSeedingController
     {
         var minimum = new Bounds(position, entry.minimumSize);
         var box = minimum;
-        var mesh = entry.prefab?.GetComponentInChildren<MeshFilter>(true)?.SharedMesh;
+        var mesh = entry.prefab.OrNull()?.GetComponentInChildren<MeshFilter>(true).OrNull()?.SharedMesh;
         if (mesh != null) box = mesh.Bounds;
         box.Center = position;
         box.Encapsulate(minimum.Min);

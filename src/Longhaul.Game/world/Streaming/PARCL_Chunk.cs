@@ -93,14 +93,14 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
     protected override void OnEnabled()
     {
         scheduled = ManualUpdateManager.Instance != null;
-        ManualUpdateManager.Instance?.AddElementToCollection(this, ManualUpdateManager.UpdateType.NORMAL);
+        ManualUpdateManager.Instance.OrNull()?.AddElementToCollection(this, ManualUpdateManager.UpdateType.NORMAL);
         cachedSector = GetComponent<PARCL_Sector>();
         if (cachedSector != null && cachedSector.Frozen) CreateProxy();
     }
 
     protected override void OnDisabled()
     {
-        ManualUpdateManager.Instance?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.NORMAL);
+        ManualUpdateManager.Instance.OrNull()?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.NORMAL);
         if (asyncLoadOp != null && !asyncLoadOp.IsDone)
         {
             // The scene still arrives; it is unloaded as soon as it does instead of lingering untracked.
@@ -208,7 +208,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         {
             if (!root.ActiveSelf) root.SetActive(true);
             if (recenterChunk) root.Transform.ResetLocal();
-            chunkSector ??= root;
+            if (!chunkSector.IsAlive()) chunkSector = root;
             var member = chunkSector.GetComponent<PARCL_Member>();
             var added = member == null;
             if (added)

@@ -67,14 +67,14 @@ public class PARCL_Member : PropertiesCache, IManualLateUpdate
     protected override void OnEnabled()
     {
         XZPlaneBounds = EuclideanSpaceCalculator.ProjectBoundOntoXZPlane(TotalBounds);
-        ManualUpdateManager.Instance?.AddElementToCollection(this);
+        ManualUpdateManager.Instance.OrNull()?.AddElementToCollection(this);
         allMembers.Add(this);
         byTransform[Transform] = this;
     }
 
     protected override void OnDisabled()
     {
-        ManualUpdateManager.Instance?.RemoveElementFromCollection(this);
+        ManualUpdateManager.Instance.OrNull()?.RemoveElementFromCollection(this);
         allMembers.Remove(this);
         if (byTransform.TryGetValue(Transform, out var member) && ReferenceEquals(member, this)) byTransform.Remove(Transform);
         foreach (var sector in sectors.ToArray()) sector.Deregister(this);

@@ -38,15 +38,15 @@ public sealed class InterSectorTeleporter : PropertiesCache, IManualUpdate
     {
         WasPlayerTruckTeleported = false;
         if (changeBehaviourTrigger != null) changeBehaviourTrigger.OnTriggerEnterEvent += HandleOnTriggerEnter;
-        InterSectorTeleporterManager.Instance?.RegisterInterSectorTeleporter(this);
-        ManualUpdateManager.Instance?.AddElementToCollection(this, ManualUpdateManager.UpdateType.NORMAL);
+        InterSectorTeleporterManager.Instance.OrNull()?.RegisterInterSectorTeleporter(this);
+        ManualUpdateManager.Instance.OrNull()?.AddElementToCollection(this, ManualUpdateManager.UpdateType.NORMAL);
     }
 
     protected override void OnDestroyed()
     {
         if (changeBehaviourTrigger != null) changeBehaviourTrigger.OnTriggerEnterEvent -= HandleOnTriggerEnter;
-        InterSectorTeleporterManager.Instance?.UnregisterInterSectorTeleporter(this);
-        ManualUpdateManager.Instance?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.NORMAL);
+        InterSectorTeleporterManager.Instance.OrNull()?.UnregisterInterSectorTeleporter(this);
+        ManualUpdateManager.Instance.OrNull()?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.NORMAL);
     }
 
     public void ManualUpdate() => WasPlayerTruckTeleported = false;
@@ -62,8 +62,8 @@ public sealed class InterSectorTeleporter : PropertiesCache, IManualUpdate
     {
         if (FlagsManager.Instance != null && !FlagsManager.Instance.IsSectorsMovedFlag.CurrentValue) return false;
         if (WasPlayerTruckTeleported) return false;
-        WorldTerritoriesManager.Instance?.SetCurrentWorldTerritory(destinationWorldTerritory);
-        var destination = InterSectorTeleporterManager.Instance?.GetDestinationTeleporter(this);
+        WorldTerritoriesManager.Instance.OrNull()?.SetCurrentWorldTerritory(destinationWorldTerritory);
+        var destination = InterSectorTeleporterManager.Instance.OrNull()?.GetDestinationTeleporter(this);
         if (destination != null && destination.oppositeSiteTeleporterDestination != null)
         {
             var arrival = destination.oppositeSiteTeleporterDestination.Position;
@@ -73,7 +73,7 @@ public sealed class InterSectorTeleporter : PropertiesCache, IManualUpdate
             var camera = PlayerTruckCamera.Instance;
             if (camera != null)
             {
-                var moved = camera.CameraRootTransform ?? camera.Transform;
+                var moved = camera.CameraRootTransform.OrNull() ?? camera.Transform;
                 moved.Position = arrival + (moved.Position - here);
             }
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.World;
 
@@ -11,7 +12,7 @@ public sealed class SetCurrentTerritoryOffsetAsPosition : PropertiesCache
     protected override void OnUpdate()
     {
         var flags = FlagsManager.Instance;
-        var territory = WorldTerritoriesManager.Instance?.CurrentTerritory;
+        var territory = WorldTerritoriesManager.Instance.OrNull()?.CurrentTerritory;
         if (flags == null || !flags.IsSectorsMovedFlag.CurrentValue || territory == null) return;
         NewPosition = territory.Offset;
         if (Transform.Position != NewPosition) Transform.Position = NewPosition;

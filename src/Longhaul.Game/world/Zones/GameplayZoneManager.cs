@@ -56,6 +56,6 @@ public sealed class GameplayZoneManager : SingletonBehaviour<GameplayZoneManager
     {
         if (zone == null) return;
         WorldParametersSettings.Instance.SetDividerOfDistance(zone.engineUnitsToKilometerValue);
-        GameTimeManager.Instance?.SetGameMinuteToRealtimeMinute(zone.gameTimeScale);
+        GameTimeManager.Instance.OrNull()?.SetGameMinuteToRealtimeMinute(zone.gameTimeScale);
     }
 }

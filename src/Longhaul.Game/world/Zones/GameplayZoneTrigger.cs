@@ -18,7 +18,7 @@ public sealed class GameplayZoneTrigger : PropertiesCache
     {
         BoxCollider = GetComponent<BoxCollider>();
         if (BoxCollider != null) BoxCollider.IsTrigger = true;
-        presence = GetComponent<PlayerTruckPresence>() ?? SceneObject.AddComponent<PlayerTruckPresence>();
+        presence = GetComponent<PlayerTruckPresence>().OrNull() ?? SceneObject.AddComponent<PlayerTruckPresence>();
         presence.Entered += HandleOnEntered;
         presence.Left += HandleOnLeft;
     }
@@ -37,13 +37,13 @@ public sealed class GameplayZoneTrigger : PropertiesCache
     {
         if (IsPlayerInTrigger) return;
         IsPlayerInTrigger = true;
-        GameplayZoneManager.Instance?.SetCurrentGameplayZone(gameplayZone);
+        GameplayZoneManager.Instance.OrNull()?.SetCurrentGameplayZone(gameplayZone);
     }
 
     void HandleOnLeft()
     {
         if (!IsPlayerInTrigger) return;
         IsPlayerInTrigger = false;
-        GameplayZoneManager.Instance?.RemoveCurrentGameplayZone(gameplayZone);
+        GameplayZoneManager.Instance.OrNull()?.RemoveCurrentGameplayZone(gameplayZone);
     }
 }

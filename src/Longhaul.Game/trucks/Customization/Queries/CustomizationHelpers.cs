@@ -141,5 +141,5 @@ public sealed class CustomizationHelpers : PropertiesCache
     }
 
     public static bool IsPartOwnedByObject(ObjectCustomizationPartCache part, ObjectCustomizationTree? customizationTree) =>
-        customizationTree?.CustomizationPartCollection != null && customizationTree.CustomizationPartCollection.ContainsPart(part.partData.customizationPartID);
+        customizationTree != null && customizationTree.CustomizationPartCollection != null && customizationTree.CustomizationPartCollection.ContainsPart(part.partData.customizationPartID);
 }

@@ -48,7 +48,7 @@ public sealed class CustomizationSocketPool
     /// <summary>A socket from the game's pool, or a new object of its own while there is no pool.</summary>
     public static T Obtain<T>() where T : ObjectCustomizationSocket, new()
     {
-        var pool = TruckCustomizationManager.Instance?.SocketPool;
+        var pool = TruckCustomizationManager.Instance.OrNull()?.SocketPool;
         return pool != null ? pool.GetNextSocket<T>() : CreateNewSocket<T>();
     }
 
@@ -59,7 +59,7 @@ public sealed class CustomizationSocketPool
     public static void Release(ObjectCustomizationSocket? socket, bool immediately)
     {
         if (socket == null) return;
-        var pool = TruckCustomizationManager.Instance?.SocketPool;
+        var pool = TruckCustomizationManager.Instance.OrNull()?.SocketPool;
         if (pool != null) pool.ReturnSocket(socket);
         else if (immediately) SceneObject.DestroyImmediate(socket.SceneObject);
         else SceneObject.Destroy(socket.SceneObject);

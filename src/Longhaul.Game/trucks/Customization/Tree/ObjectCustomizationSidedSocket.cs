@@ -41,8 +41,8 @@ public sealed class ObjectCustomizationSidedSocket : ObjectCustomizationSocket
     public override ObjectCustomizationSocket GetCleanCopy(Transform? parent)
     {
         var copy = (ObjectCustomizationSidedSocket)PlaceCopy(CustomizationSocketPool.Obtain<ObjectCustomizationSidedSocket>(), parent);
-        copy.leftSideSocket = LeftSideSocket?.GetCleanCopy(copy.Transform);
-        copy.rightSideSocket = RightSideSocket?.GetCleanCopy(copy.Transform);
+        copy.leftSideSocket = LeftSideSocket.OrNull()?.GetCleanCopy(copy.Transform);
+        copy.rightSideSocket = RightSideSocket.OrNull()?.GetCleanCopy(copy.Transform);
         return copy;
     }
 
@@ -63,12 +63,12 @@ public sealed class ObjectCustomizationSidedSocket : ObjectCustomizationSocket
     {
         base.SpawnPartInSocket(targetSocket);
         var target = targetSocket as ObjectCustomizationSidedSocket;
-        if (LeftSideSocket is { } left && target?.LeftSideSocket is { } targetLeft)
+        if (LeftSideSocket is { } left && target.OrNull()?.LeftSideSocket is { } targetLeft)
         {
             targetLeft.SetParentSocket(target);
             left.SpawnPartInSocket(targetLeft);
         }
-        if (RightSideSocket is { } right && target?.RightSideSocket is { } targetRight)
+        if (RightSideSocket is { } right && target.OrNull()?.RightSideSocket is { } targetRight)
         {
             targetRight.SetParentSocket(target);
             right.SpawnPartInSocket(targetRight);

@@ -101,9 +101,9 @@ public partial class ObjectCustomizationSocket
         for (var ancestor = this; ancestor != null; ancestor = ancestor.ParentSocket)
         {
             if (ancestor.selectedPartGUID != id) continue;
-            var parentData = parentPart?.partData;
+            var parentData = parentPart.OrNull()?.partData;
             Log.Error("Error! Customization part loop detected."
-                + string.Format("Part of GUID {0} has socket for which default part is same object. Part name: {1}", parentPart?.GUID ?? selectedPartGUID, parentData?.partName)
+                + string.Format("Part of GUID {0} has socket for which default part is same object. Part name: {1}", parentPart.OrNull()?.GUID ?? selectedPartGUID, parentData?.partName)
                 + string.Format("Socket name: {0}, position identifier: {1}", socket.Name, socket.positionIdentifier));
             return false;
         }

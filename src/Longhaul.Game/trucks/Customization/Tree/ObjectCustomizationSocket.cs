@@ -148,10 +148,10 @@ public partial class ObjectCustomizationSocket : PropertiesCache
     }
 
     public Vector3 GetSpawnOffsetForCurrentObject(ObjectCustomizationPart? spawnedPart) =>
-        spawnedPart?.partData == null ? Vector3.Zero : spawnedPart.partData.GetSpawnOffsetForSocket(this);
+        spawnedPart == null || spawnedPart.partData == null ? Vector3.Zero : spawnedPart.partData.GetSpawnOffsetForSocket(this);
 
     public Vector3 GetRotationOffsetForCurrentObject(ObjectCustomizationPart? spawnedPart) =>
-        spawnedPart?.partData == null ? Vector3.Zero : spawnedPart.partData.GetRotationOffsetForSocket(this);
+        spawnedPart == null || spawnedPart.partData == null ? Vector3.Zero : spawnedPart.partData.GetRotationOffsetForSocket(this);
 
     protected void NotifySocketChanged() => socketChangeListener?.OnCustomizationSocketChange(this);
 }

@@ -62,6 +62,6 @@ public sealed class ChangeRegionLoaderBehaviourByQualitySettings : PropertiesCac
                 lowestQuality = record.qualityType;
             }
         }
-        return best ?? lowest;
+        return best.OrNull() ?? lowest;
     }
 }

@@ -36,7 +36,7 @@ public sealed class RegionNeighbourBehaviour : GenericRegionLoaderBehaviour
     {
         sectorsToLoad.Clear();
         if (CachedSectorMember == null) return;
-        var territory = WorldTerritoriesManager.Instance?.CurrentTerritory;
+        var territory = WorldTerritoriesManager.Instance.OrNull()?.CurrentTerritory;
         int layers = territory != null ? territory.GroupLoaderMask.Value : 0;
         var starts = new List<PARCL_Sector>();
         foreach (var sector in CachedSectorMember.Sectors)

@@ -30,7 +30,7 @@ public class RegionShapeBehaviour : GenericRegionLoaderBehaviour
     protected override void OnCreate()
     {
         for (int i = 0; i < 8; i++) ClampAngles[i] = 22.5f + 45f * i;
-        var truck = TrucksManager.Instance?.SpawnedPlayerTruckController;
+        var truck = TrucksManager.Instance.OrNull()?.SpawnedPlayerTruckController;
         if (clampRotationToTruckTransform && truck != null) ClampReferenceTransform = truck.Transform;
     }
 
@@ -62,8 +62,8 @@ public class RegionShapeBehaviour : GenericRegionLoaderBehaviour
             rotation = clampRotationToTruckTransform && ClampReferenceTransform != null && target != null
                 ? ClampRotationToReferenceTransform(target, ClampReferenceTransform)
                 : GetClampedRotation(rotation);
-        loadShape?.UpdateWorldPosition(position, loadShapeOffset, rotation);
-        unloadShape?.UpdateWorldPosition(position, unloadShapeOffset, rotation);
+        loadShape.OrNull()?.UpdateWorldPosition(position, loadShapeOffset, rotation);
+        unloadShape.OrNull()?.UpdateWorldPosition(position, unloadShapeOffset, rotation);
 
         currentSectorsToLoad.Clear();
         currentSectorsInUnloadBuffer.Clear();

@@ -8,7 +8,7 @@ public class KeyframeAnimationTests : IDisposable
     private readonly Runtime runtime = TestRuntime.Start();
     public void Dispose() => runtime.Shutdown();
 
-    private sealed class Lamp : Behaviour
+    public sealed class Lamp : Behaviour
     {
         public float Intensity;
         public Color Tint { get; set; } = Color.White;

@@ -24,7 +24,7 @@ public class ResourcesTests : IDisposable
         public float Grip = 1f;
     }
 
-    private sealed class Wheel : Behaviour
+    public sealed class Wheel : Behaviour
     {
         public int Builds;
     }

@@ -49,7 +49,7 @@ public sealed class GameAudioTests : GameTestRuntime
             Assert.True(after == before + 1, group);
             Runtime.Step();
         }
-        Assert.Empty(Errors.Where(e => !e.StartsWith("Failed deserialize manager")));
+        Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class GameAudioTests : GameTestRuntime
         gui.NotifyOnPauseGameGUIOpened();
         Runtime.Step(150);
         Assert.True(Sounding(menu));
-        Assert.True(roads.CachedGroupPlayers.SelectMany(p => p.CachedClipPlayers).Any(c => c.IsPaused));
+        Assert.Contains(roads.CachedGroupPlayers.SelectMany(p => p.CachedClipPlayers), c => c.IsPaused);
 
         gui.NotifyOnPauseGameGUIClosed();
         Runtime.Step(150);
@@ -106,7 +106,7 @@ public sealed class GameAudioTests : GameTestRuntime
             Assert.True(player.Clip!.Length > 0.03f, path);
             Assert.Equal("Menus", player.CurrentAudioSource.OutputAudioMixerGroup!.Name);
         }
-        Assert.Empty(Errors.Where(e => !e.StartsWith("Failed deserialize manager")));
+        Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
     }
 
     [Fact]

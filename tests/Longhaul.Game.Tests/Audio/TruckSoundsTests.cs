@@ -180,6 +180,6 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         }
         Assert.True(highest > idlePitch * 1.4f, $"the engine pitch went from {idlePitch} to at most {highest}");
         Assert.True(engineSounds.highRPMSound!.TargetSoundClipPlayers[0]!.Volume > 0f);
-        Assert.Empty(Errors.Where(e => !e.StartsWith("Failed deserialize manager")));
+        Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
     }
 }

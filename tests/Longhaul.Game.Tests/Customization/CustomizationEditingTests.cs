@@ -84,7 +84,7 @@ public sealed class CustomizationEditingTests : CustomizationFixture
 
         Assert.Contains("ID_3", Tree.CustomizationPartCollection.GetParts());
         Assert.Equal("ID_3", Tree.GetSocketByUniquePath("Roof.Lamp")!.SelectedPartGUID);
-        Assert.Equal("ID_3", Shown("Roof.Lamp").SpawnedPart!.partData.customizationPartID);
+        Assert.Equal("ID_3", Shown("Roof.Lamp").SpawnedPart!.partData!.customizationPartID);
         Assert.True(Shown("Roof.Lamp").SceneObject.ActiveSelf);
 
         var loaded = new SceneObject("Loaded Tree").AddComponent<ObjectCustomizationTree>();

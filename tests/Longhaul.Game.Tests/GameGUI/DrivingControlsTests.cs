@@ -76,7 +76,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         Assert.Equal(!handbrake, brakes.IsParkingBrakeEnabled);
         Assert.Equal(!handbrake, View.handbrakeIndicator!.ActiveSelf);
 
-        var turn = truck.LightsController!.TurnLightsController;
+        var turn = truck.LightsController!.TurnLightsController!;
         Click("Left Turn Signal");
         Assert.True(turn.IsEnabled);
         Assert.Equal(-1, turn.CurrentTurnDirection);

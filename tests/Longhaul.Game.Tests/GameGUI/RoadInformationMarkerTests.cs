@@ -17,7 +17,6 @@ public sealed class RoadInformationMarkerTests : DrivingScreenTestRuntime
     readonly TruckEnvironmentSensor sensor;
     readonly Text number;
     readonly Image pictogram;
-    int redraws;
 
     public RoadInformationMarkerTests()
     {

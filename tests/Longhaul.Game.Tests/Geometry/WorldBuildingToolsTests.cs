@@ -420,14 +420,14 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
     }
 
     [Fact]
-    public void Roadside_runs_bake_on_worker_threads_along_a_road_edge()
+    public async Task Roadside_runs_bake_on_worker_threads_along_a_road_edge()
     {
         var runs = RoadsideRuns.Prepare();
         // A road edge that runs north, then bends east, sampled every 5 m.
         var line = Enumerable.Range(0, 40).Select(i => i < 20 ? new Vector3(0, 1, i * 5f) : new Vector3((i - 19) * 5f * 0.7f, 1, 95 + (i - 19) * 5f * 0.7f)).ToList();
         var target = Matrix4x4.CreateTranslation(-100, 0, -100);
 
-        var meshes = Task.WhenAll(runs.SetNames.Select(name => Task.Run(() => runs.Bake(name, line, target)))).Result;
+        var meshes = await Task.WhenAll(runs.SetNames.Select(name => Task.Run(() => runs.Bake(name, line, target))));
 
         Assert.Equal(SlicedMeshesSettings.Instance.GetMeshesNames(), runs.SetNames);
         foreach (var mesh in meshes)

@@ -63,7 +63,7 @@ public sealed partial class LocalizationTablesTests : LocalizationFixture
     public void Every_name_the_customization_settings_hold_is_in_the_English_tables()
     {
         var english = EnglishKeys(SpawnGameManager()).ToHashSet();
-        var named = new List<string>();
+        var named = new List<string?>();
         foreach (var part in Longhaul.Trucks.CustomizationCollectionSettings.Instance.CustomizationParts)
             named.AddRange([part.partData.partName, part.partData.partNameFirstAppendix, part.partData.partNameSecondAppendix, part.partData.requirementsLocalizedData.TextKey]);
         named.AddRange(Longhaul.Trucks.CustomizationCollectionSettings.Instance.AvailableTruckSkinCollection.Select(s => s.SkinName));
@@ -80,7 +80,7 @@ public sealed partial class LocalizationTablesTests : LocalizationFixture
         var english = EnglishKeys(SpawnGameManager()).ToHashSet();
         var keys = Longhaul.Trucks.TruckCollectionSettings.Instance.GetAllNames().Select(Longhaul.Trucks.TruckSetup.GetTruckNameLocalizationKey).ToList();
         Assert.Contains("TRUCK_NAME_KESTREL_K520_TOPLINE", keys);
-        Assert.Empty(keys.Where(k => !english.Contains(k)));
+        Assert.DoesNotContain(keys, k => !english.Contains(k));
     }
 
     /// <summary>A hired driver's contract lists what befell the drivers on the way by each event's name key.</summary>
@@ -90,7 +90,7 @@ public sealed partial class LocalizationTablesTests : LocalizationFixture
         var english = EnglishKeys(SpawnGameManager()).ToHashSet();
         var keys = Longhaul.World.RandomEventSettings.Instance.CompanyDriversRandomEvents.Select(e => e.Name).ToList();
         Assert.Contains("DRIVER_EVENT_FLAT_TYRE", keys);
-        Assert.Empty(keys.Where(k => !english.Contains(k)));
+        Assert.DoesNotContain(keys, k => !english.Contains(k));
     }
 
     [Fact]

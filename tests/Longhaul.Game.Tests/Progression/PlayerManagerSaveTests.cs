@@ -13,7 +13,7 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
 
     int SaveLines => Infos.Count(line => line == PlayerManager.SaveLogLine);
 
-    void StartWithProfile(bool inTheWorld = true)
+    void StartWithAnn(bool inTheWorld = true)
     {
         StartGame();
         CreateProfile("Ann");
@@ -24,7 +24,7 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
     [Fact]
     public void Every_saved_field_of_the_player_comes_back_after_a_restart()
     {
-        StartWithProfile(inTheWorld: false);
+        StartWithAnn(inTheWorld: false);
         var data = Player.Data;
         data.PlayerName = "Rosa";
         data.PlayerSurname = "Diesel";
@@ -66,7 +66,7 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
     [Fact]
     public void Experience_saves_only_past_the_step_and_time_saves_every_minute_but_never_in_the_main_menu()
     {
-        StartWithProfile();
+        StartWithAnn();
         Runtime.Step(1);
         var start = SaveLines;
 
@@ -101,7 +101,7 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
     [MemberData(nameof(SavedJobs))]
     public void Only_a_free_roam_job_that_is_neither_daily_nor_collectible_is_kept(FlagsManager.GameType type, CargoJob.JobType kind, bool collectible, bool kept)
     {
-        StartWithProfile();
+        StartWithAnn();
         Flags.SetCurrentGameType(type);
         var job = new CargoJob { CargoJobType = kind, IsCargoJobFromACollectibleTrailer = collectible };
         Player.SetCurrentPlayerCargoJob(job);
@@ -112,7 +112,7 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
     [Fact]
     public void A_mission_leaves_the_saved_free_roam_job_alone()
     {
-        StartWithProfile();
+        StartWithAnn();
         var freeRoam = new CargoJob { Cargo = new CargoProperties { name = "Steel" } };
         Player.SetCurrentPlayerCargoJob(freeRoam);
         Saves.SaveManager(Player);
@@ -127,7 +127,7 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
     [Fact]
     public void A_new_profile_in_the_same_run_inherits_nothing_the_previous_one_had()
     {
-        StartWithProfile();
+        StartWithAnn();
         var perk = new SceneObject("perk").AddComponent<TestPerk>();
         Player.AddBoughtCustomizationPack("Chrome");
         Player.AddBoughtCustomizationPack("Chrome");

@@ -170,7 +170,7 @@ public sealed class PortraitMergeTests : GameTestRuntime
         creator.MergeTexturesImmediate((t, _) => calls.Add(t));
         Runtime.Step(1);
         Assert.Equal([null, null], calls);
-        Assert.Empty(bundles.GetLoadedAssetBundles().Where(b => b.StartsWith("m_", StringComparison.Ordinal)));
+        Assert.DoesNotContain(bundles.GetLoadedAssetBundles(), b => b.StartsWith("m_", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
             var type = lane.CachedRoadProperties!.CurrentRoadPropertiesData.RoadLaneType;
             Assert.Equal(RoadLanesSettings.Instance.GetRoadLaneMaxSpeed(type), lane.TopRoadLaneSpeed);
         }
-        Assert.Empty(Warnings.Where(w => w.Contains("NULL ROAD PROPERTIES")));
+        Assert.DoesNotContain(Warnings, w => w.Contains("NULL ROAD PROPERTIES"));
 
         // A street's lane, the depot's yard and a field each have their own surface underfoot.
         var street = registry.SingleRoadLanesCollection.First(l => l.CachedRoadProperties!.CurrentRoadPropertiesData.RoadLaneType == "CityStreet");

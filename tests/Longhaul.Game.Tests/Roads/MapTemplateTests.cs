@@ -43,7 +43,7 @@ public sealed class MapTemplateTests : GameTestRuntime
     [Fact]
     public void Every_depot_and_gas_station_of_the_world_gets_a_point_pinned_to_its_place()
     {
-        var depot = Assert.Single(map.GetPointsOfInterestByType(KeyLocationData.KeyLocationType.DEPOT).Where(p => p.ReferencedLocation == Depot));
+        var depot = Assert.Single(map.GetPointsOfInterestByType(KeyLocationData.KeyLocationType.DEPOT), p => p.ReferencedLocation == Depot);
         var anchor = depot.CachedRectTransform!.AnchorMin;
         Assert.Equal(0.25f, anchor.X, 3);
         Assert.Equal(0.5f, anchor.Y, 3);

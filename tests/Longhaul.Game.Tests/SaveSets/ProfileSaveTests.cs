@@ -256,7 +256,7 @@ public sealed class ProfileSaveTests : SaveSetFixture
         counters[0].value = 4;
         Saves.SaveCurrentProfileGame();
         var file = SavesPath + "Players/Player_0/" + Saves.ManagerSaveContextCollection[0].SaveFileName;
-        File.SetUnixFileMode(file, UnixFileMode.UserRead);
+        MakeReadOnly(file);
 
         RestartGame(saves => counters = UseCounters(saves, 1));
         Assert.Equal(4, counters[0].value);

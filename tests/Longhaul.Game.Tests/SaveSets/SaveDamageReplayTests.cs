@@ -58,7 +58,7 @@ public sealed class SaveDamageReplayTests : SaveSetFixture
             Saves.SaveCurrentProfileGame();
             RestartGame();
             failures.AddRange(ErrorsSinceRestart.Select(error => label + ": after saving: " + error));
-            File.SetUnixFileMode(SavesPath + target.Replace('\\', '/'), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            MakeWritable(SavesPath + target.Replace('\\', '/'));
         }
 
         var hostile = CloudSaveTests.RefusedPackages.Select(row => ((string)row[0], (byte[])row[1])).ToList();
@@ -138,7 +138,7 @@ public sealed class SaveDamageReplayTests : SaveSetFixture
                 break;
             default:
                 damaged = bytes;
-                File.SetUnixFileMode(path, UnixFileMode.UserRead);
+                MakeReadOnly(path);
                 return damaged;
         }
         File.WriteAllBytes(path, damaged);

@@ -100,6 +100,19 @@ public abstract class SaveSetFixture : GameTestRuntime
         foreach (var (path, bytes) in expected) Assert.True(bytes.AsSpan().SequenceEqual(actual[path]), path + " changed");
     }
 
+    /// <summary>Leaves the file readable but not writable by the game.</summary>
+    protected static void MakeReadOnly(string path)
+    {
+        if (OperatingSystem.IsWindows()) File.SetAttributes(path, File.GetAttributes(path) | FileAttributes.ReadOnly);
+        else File.SetUnixFileMode(path, UnixFileMode.UserRead);
+    }
+
+    protected static void MakeWritable(string path)
+    {
+        if (OperatingSystem.IsWindows()) File.SetAttributes(path, File.GetAttributes(path) & ~FileAttributes.ReadOnly);
+        else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+    }
+
     /// <summary>A first start with a new profile, or the next start over the same data folder, stepped past its first frames.</summary>
     protected void StartWithProfile(bool restart = false)
     {

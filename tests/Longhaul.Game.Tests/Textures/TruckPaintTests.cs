@@ -72,7 +72,7 @@ public sealed class TruckPaintTests : GameTestRuntime
         Assert.Equal(0, Opaque(textures.TruckSkinTexture));
         Assert.Equal(0, Opaque(textures.TruckCustomizationAlbedoTexture));
         // The mirrors' render targets come from the window's host, which a headless run has not.
-        Assert.Empty(Errors.Where(e => !e.Contains("render_textures") && !e.Contains("Mirror")));
+        Assert.DoesNotContain(Errors, e => !e.Contains("render_textures") && !e.Contains("Mirror"));
     }
 
     [Fact]

@@ -174,7 +174,7 @@ public sealed class DealershipTests : SaveSetFixture
         Assert.Equal([entry.Setup!], bought);
         Assert.Equal(count - 1, Shop.GetGlobalDealershipTrucks().Count);
         Assert.DoesNotContain(Shop.GetGlobalDealershipTrucks(), e => ReferenceEquals(e, entry));
-        Assert.Same(Trucks.Transform, entry.Setup.Transform.Parent);
+        Assert.Same(Trucks.Transform, entry.Setup!.Transform.Parent);
 
         // With trucks owned, a truck of the start lot still leaves the start lot.
         var first = Shop.GetStartDealershipTrucks()[0];

@@ -55,7 +55,7 @@ public sealed class MusicPlayer : Component
     public PlaybackState CurrentState { get => currentState; set => currentState = value; }
     public bool PlayOnAwake { get => playOnAwake; set => playOnAwake = value; }
     public bool Shuffle { get => shuffle; set => shuffle = value; }
-    public RepeatMode Repeat { get => repeat; set => repeat = value; }
+    public RepeatMode RepeatSetting { get => repeat; set => repeat = value; }
     public bool SyncTracksWithGameTime { get => syncTracksWithGameTime; set => syncTracksWithGameTime = value; }
     public bool IsSingleton => isSingleton;
     public float SyncTimeInterval => syncTimeInterval;

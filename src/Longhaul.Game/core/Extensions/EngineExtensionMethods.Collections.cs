@@ -128,7 +128,7 @@ public static partial class EngineExtensionMethods
         return names;
     }
 
-    public static int GetNameIndex<T>(this IList<T>? list, string? name) where T : INameable
+    public static int GetNameIndex<T>(this IList<T>? list, string? name) where T : INameable?
     {
         if (list == null) return -1;
         for (int i = 0; i < list.Count; i++)
@@ -144,17 +144,17 @@ public static partial class EngineExtensionMethods
         return -1;
     }
 
-    public static T? GetElementByName<T>(this T[]? array, string? name) where T : class, INameable
+    public static T? GetElementByName<T>(this T[]? array, string? name) where T : class?, INameable?
     {
         int index = array.GetNameIndex(name);
         return index == -1 ? null : array![index];
     }
 
-    public static T? GetElementByName<T>(this List<T>? list, string? name) where T : class, INameable
+    public static T? GetElementByName<T>(this List<T>? list, string? name) where T : class?, INameable?
     {
         int index = list.GetNameIndex(name);
         return index == -1 ? null : list![index];
     }
 
-    public static bool ContainsName<T>(this List<T>? list, string? name) where T : INameable => list.GetNameIndex(name) != -1;
+    public static bool ContainsName<T>(this List<T>? list, string? name) where T : INameable? => list.GetNameIndex(name) != -1;
 }

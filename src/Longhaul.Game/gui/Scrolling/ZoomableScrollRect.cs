@@ -19,9 +19,7 @@ public class ZoomableScrollRect : Behaviour
 {
     public const float FocusHitchLimit = 1f;
 
-    static readonly Action<float> NoListener = static _ => { };
-
-    public Action<float> OnZoomLevelChanged = NoListener;
+    public Action<float>? OnZoomLevelChanged;
 
     public float maxZoomMultiplier = 4f;
     public float scrollWheelZoomMultiplier = 0.2f;
@@ -104,7 +102,7 @@ public class ZoomableScrollRect : Behaviour
         if (CurrentZoomValue == old || content == null) return;
         content.SetPivot(PositionInContent(screenPoint));
         SetContentSize(CurrentZoomValue);
-        OnZoomLevelChanged(CurrentZoomLevel);
+        OnZoomLevelChanged?.Invoke(CurrentZoomLevel);
     }
 
     /// <summary>Where a screen point lies in the content, as fractions of its size from its lower-left corner.</summary>
@@ -251,7 +249,7 @@ public class ZoomableScrollRect : Behaviour
             if (Mathf.Approximately(t, 1f))
             {
                 UpdateCurrentZoomValue(current);
-                OnZoomLevelChanged(CurrentZoomLevel);
+                OnZoomLevelChanged?.Invoke(CurrentZoomLevel);
                 SetScrollRectInput(true);
                 yield break;
             }

@@ -19,7 +19,7 @@ public class FloatingWorldPanel : PropertiesCache
 {
     /// <summary>Space kept free between a panel pushed to the screen's edge and the edge.</summary>
     const float EdgeMargin = 8f;
-    static readonly List<FloatingWorldPanel> Enabled = new();
+    static readonly List<FloatingWorldPanel> EnabledPanels = new();
     static readonly RaycastHit[] SightHits = new RaycastHit[16];
 
     public RectTransform? panel;
@@ -48,9 +48,9 @@ public class FloatingWorldPanel : PropertiesCache
         FollowOffset = offset;
     }
 
-    protected override void OnEnabled() => Enabled.Add(this);
+    protected override void OnEnabled() => EnabledPanels.Add(this);
 
-    protected override void OnDisabled() => Enabled.Remove(this);
+    protected override void OnDisabled() => EnabledPanels.Remove(this);
 
     protected override void OnLateUpdate()
     {
@@ -119,7 +119,7 @@ public class FloatingWorldPanel : PropertiesCache
     {
         var offCentre = MathF.Abs(camera.WorldToViewportPoint(Transform.Position).X - 0.5f);
         var earlier = true;
-        foreach (var other in Enabled)
+        foreach (var other in EnabledPanels)
         {
             if (other == this)
             {

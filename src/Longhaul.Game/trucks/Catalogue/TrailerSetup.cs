@@ -81,7 +81,7 @@ public class TrailerSetup : PropertiesCache, INameable
     /// <summary>The owned trailer's paint, logo and skin, stored after its saved fields.</summary>
     public TrailerCustomization customizationSetup = new();
 
-    public string Name => name;
+    public new string Name => name;
     public string GetObjectName() => name;
     public LocalizedTextData NameLocalizationKey => nameLocalizationKey;
     public LocalizedTextData DescriptionLocalizationKey => descriptionLocalizationKey;

@@ -67,9 +67,9 @@ public abstract class BaseTruckUpgrade : PropertiesCache, ITruckPropertiesModifi
     [SaveField] public int currentInTierLevel;
     public List<string> allowedTrucks = new();
 
-    [NotCloned] Action<BaseTruckUpgrade> onUpgradeChanged = static _ => { };
+    [NotCloned] Action<BaseTruckUpgrade>? onUpgradeChanged;
 
-    public event Action<BaseTruckUpgrade> OnUpgradeChanged { add => onUpgradeChanged += value; remove => onUpgradeChanged -= value!; }
+    public event Action<BaseTruckUpgrade> OnUpgradeChanged { add => onUpgradeChanged += value; remove => onUpgradeChanged -= value; }
 
     public string UniqueID => uniqueID;
     public string UpgradeName => upgradeName;
@@ -87,7 +87,7 @@ public abstract class BaseTruckUpgrade : PropertiesCache, ITruckPropertiesModifi
     {
         currentRarityLevel = rarity;
         currentInTierLevel = inTierLevel;
-        onUpgradeChanged(this);
+        onUpgradeChanged?.Invoke(this);
     }
 
     public int GetUpgradeCurrentLevel() => GetLevelForSetup(currentRarityLevel, currentInTierLevel);

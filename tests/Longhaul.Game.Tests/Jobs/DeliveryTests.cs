@@ -210,6 +210,21 @@ public sealed class DeliveryTests : IDisposable
     }
 
     [Fact]
+    public void A_trailer_whose_delivery_starts_where_it_stands_no_longer_offers_its_job()
+    {
+        // As the development spawn does: the trailer stands offering its job, and its delivery starts without coupling.
+        var trailer = TrailerWith(Job(5_000));
+        trailer.CanShowCargoJobInformationGUI = true;
+        trailer.TrySetCargoJobInformationState(true);
+        Assert.True(trailer.CargoSetup!.IsCargoJobInformationVisible);
+
+        deliveries.SpawnCargoJob(trailer);
+        Assert.False(trailer.CargoSetup.IsCargoJobInformationVisible);
+        // Nor does switching the job panels preference off and on bring it back.
+        Assert.False(trailer.CachedCargoJobInformationVisibilityState);
+    }
+
+    [Fact]
     public void Finishing_pays_the_evaluation_with_the_jobs_income_kind_and_ends_the_delivery()
     {
         var finished = new List<CargoJob>();

@@ -66,6 +66,8 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         var job = setup == null ? null : setup.CurrentReferencedCargoJob;
         var player = PlayerManager.Instance;
         if (job == null || JobsManager.Instance == null || player == null) return;
+        // The trailer's job is under way from now on: its panel no longer offers it.
+        currentTrailerTruckController!.TrySetCargoJobInformationState(false);
 
         var current = player.CurrentPlayerCargoJob;
         // Coupling the running delivery's own trailer again (after a stop to rest, say) goes on with that delivery:

@@ -206,7 +206,6 @@ public sealed class DepotSocket : PropertiesCache
         IsTaken = true;
         var trailer = CachedTrailerTruckController;
         if (JobsSpawnManager.Instance != null) JobsSpawnManager.Instance.SpawnCargoJob(trailer);
-        if (trailer != null) trailer.TrySetCargoJobInformationState(false);
     }
 
     /// <summary>The slot's job ended: its trailer now belongs to the delivery, and the slot waits empty for the next offer.</summary>

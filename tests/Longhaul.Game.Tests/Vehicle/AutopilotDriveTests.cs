@@ -6,11 +6,11 @@ using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
-/// <summary>The autopilot driving a new driver's truck out of the depot along a GPS route of the generated world.</summary>
+/// <summary>The autopilot driving a new driver's truck out of the depot's yard and along a GPS route of the generated world.</summary>
 public sealed class AutopilotDriveTests : SpawnerFixture
 {
     [Fact]
-    public void Through_the_first_city_junctions_the_truck_keeps_to_its_lane_on_the_road_and_under_the_limits()
+    public void Out_through_the_yards_way_out_and_through_the_first_city_junctions_the_truck_keeps_to_its_lane_and_under_the_limits()
     {
         WorldScene.BuildWorld = () => Longhaul.World.GeneratedWorld.Build(null, Longhaul.Geometry.RoadsideRuns.Prepare(), new Longhaul.Jobs.DepotFurnisher());
         StartWithProfile();
@@ -23,18 +23,25 @@ public sealed class AutopilotDriveTests : SpawnerFixture
         // Out of the city to the south: left out of the depot's street, then straight on over four junctions.
         gps.SetTargetGPSLocation(new Vector3(-4486.64f, 82.28f, -15837.35f), "Elk Point Gas Station", false, false, true, GPSController.GPSType.PLAYER_CUSTOM);
         StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 600);
+        var wayOut = Longhaul.World.WorldInteractionController.Instance!.CurrentInteractedLocation!.YardWayOut!;
         truck.SetAIControllersState(true);
         var autopilot = truck.AIMovingController!;
+        // Across the yard the truck keeps to the way out's line, and crosses the kerb through the way out.
+        var (widestInYard, crossedAt) = (0f, (float?)null);
 
         var (metres, onLane, worstOffset, worstOverspeed) = (0f, false, 0f, 0f);
         var junctions = new HashSet<string>();
         var last = truck.Transform.Position;
-        for (var frame = 0; frame < 3600; frame++)
+        // The yard and the turn into the street are driven at the yard's speed.
+        for (var frame = 0; frame < 5000; frame++)
         {
             Step();
             var position = truck.Transform.Position;
             metres += Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(last.X, last.Z));
             last = position;
+            var fromWayOut = wayOut.InverseTransformPoint(position);
+            if (crossedAt == null && fromWayOut.Z >= 0f) crossedAt = fromWayOut.X;
+            if (crossedAt == null) widestInYard = MathF.Max(widestInYard, MathF.Abs(fromWayOut.X));
             if (autopilot.CurrentSingleRoadLane is not { } lane || !autopilot.HaveCorrectEdge) continue;
             // Sideways from the lane's line, as the truck sees it.
             var offset = MathF.Abs(truck.Transform.InverseTransformPoint(autopilot.SplinePointPosition).X);
@@ -47,6 +54,11 @@ public sealed class AutopilotDriveTests : SpawnerFixture
             if (road.StartsWith("Junction", StringComparison.Ordinal)) junctions.Add(road);
         }
 
+        // The way out runs between the yard's floodlight on its left and its give-way sign on its right, some 25 m
+        // either side; the truck swings into its turn a little before it, and cutting across the yard to the lane
+        // would take it out some 50 m to the side.
+        Assert.True(crossedAt is { } x && MathF.Abs(x) < 12f, $"left the yard {crossedAt:F1} m off its way out");
+        Assert.True(widestInYard < 12f, $"{widestInYard:F1} m off the way out's line in the yard");
         Assert.True(metres > 450f, $"only {metres:F0} m driven");
         Assert.True(junctions.Count >= 3, "junctions crossed: " + string.Join(", ", junctions));
         // A lane is 3.5 m wide with a 3 m shoulder: 2.5 m off its line keeps the truck on the road in a tight turn.

@@ -41,6 +41,22 @@ public class TruckAIMovingController : TruckComponent
     public float steerLookAheadTime = 1f;
     public float minSteerLookAheadDistance = 6f;
     public float maxSteerLookAheadDistance = 25f;
+    /// <summary>
+    /// Taking over in a yard, the autopilot first drives toward the yard's way out, at no more than this speed (mph),
+    /// aiming this many metres past it so the truck heads for the street square to it; near the street it turns into
+    /// the route's lane and drives on as on the road.
+    /// </summary>
+    public float yardSpeed = 10f;
+    public float yardWayOutAimDistance = 4f;
+    /// <summary>
+    /// The turn from the way out into the lane starts as far from the lane as the truck turns wide at the yard's speed
+    /// with its wheels over as far as they go, and this much more: the wheel takes its time to go over, and the cab
+    /// runs ahead of the truck's middle.
+    /// </summary>
+    public float yardTurnMargin = 10f;
+
+    /// <summary>Out of the yard, the turn into the lane is done once the truck heads within some 25 degrees of it.</summary>
+    const float YardTurnDoneDirection = 0.9f;
     public bool showDebugLogs;
     public bool showVisualDebug;
 
@@ -53,6 +69,8 @@ public class TruckAIMovingController : TruckComponent
     public Vector3 SplinePointRight { get; private set; }
     /// <summary>The route point ahead that the truck steers along the lane toward.</summary>
     public Vector3 SteerPointPosition { get; private set; }
+    /// <summary>The way out of the yard the truck is driving out through first; none once it is through or on the road.</summary>
+    public Transform? LeavingYardBy { get; private set; }
 
     public Vector3 RootControllerPosition => RootController != null ? RootController.Transform.Position : Transform.Position;
     Vector3 RootControllerForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
@@ -61,6 +79,7 @@ public class TruckAIMovingController : TruckComponent
     public void SetAIControlState(bool state)
     {
         AIControlActive = state;
+        LeavingYardBy = null;
         if (RootController != null) RootController.EnableInput(!state);
     }
 
@@ -115,6 +134,7 @@ public class TruckAIMovingController : TruckComponent
             if (tf < 0f || tf >= MaxNearestTFLimitValue || Vector3.Dot(edgeSpline.GetWorldTangent(tf), RootControllerForward) <= MinimumDirectionToJoinLane) continue;
             CurrentSingleRoadLane = roads.TryToGetNearestSingleRoadLane(edge!.StartRoadSocketID, edge.EndRoadSocketID, position);
             HaveCorrectEdge = CurrentSingleRoadLane != null;
+            if (HaveCorrectEdge) LeavingYardBy = YardWayOutAhead(position);
             return;
         }
     }
@@ -139,12 +159,26 @@ public class TruckAIMovingController : TruckComponent
         return null;
     }
 
+    /// <summary>
+    /// The way out of the yard the truck stands in, while the truck is still short of it; none on the road. The lane the
+    /// route starts on runs along the street past the yard, and heading for it straight away would cut across the yard
+    /// and over the kerb beside the way out.
+    /// </summary>
+    static Transform? YardWayOutAhead(Vector3 position)
+    {
+        var interaction = WorldInteractionController.Instance;
+        var location = interaction == null ? null : interaction.CurrentInteractedLocation;
+        if (location == null || location.YardWayOut is not { } wayOut) return null;
+        return wayOut.InverseTransformPoint(position).Z < 0f ? wayOut : null;
+    }
+
     void TryToAdjustSpeed()
     {
         var engine = RootController!.Engine;
         var v = engine == null ? 0f : engine.CurrentSpeed;
         var speed = SpeedController;
         var target = HaveCorrectEdge && speed != null ? speed.TargetSpeed : 0f;
+        if (LeavingYardBy != null) target = MathF.Min(target, yardSpeed);
         RootController.SetThrust(GetThrust(v, target));
     }
 
@@ -172,8 +206,38 @@ public class TruckAIMovingController : TruckComponent
         var side = SplinePointRight.LengthSquared() > 1e-8f ? Vector3.Normalize(SplinePointRight) : Vector3.Zero;
         var distance = side == Vector3.Zero ? Vector3.Distance(position, SplinePointPosition) : MathF.Abs(Vector3.Dot(position - SplinePointPosition, side));
         var steer = GetSteer(RootControllerForward, forward, left, distance, local.X, out var target, out var difference);
+        if (YardSteer(position, spline.GetWorldUp(tf)) is { } yard) steer = yard;
         RootController!.SetSteer(steer);
         if (showDebugLogs) Log.Info($"TruckAIMovingController - tf {tf:0.000}, distance {distance:0.00}, target angle {target:0.0}, difference {difference:0.0}");
+    }
+
+    // Through the yard's way out first: toward a point a little past it, until the truck is over the way out's line
+    // or as near the lane as its turn is wide; from there on it turns into the lane, still at the yard's speed until
+    // it runs along the lane.
+    float? YardSteer(Vector3 position, Vector3 up)
+    {
+        if (LeavingYardBy is not { } wayOut) return null;
+        var toLane = SplinePointPosition - position;
+        toLane -= up * Vector3.Dot(toLane, up);
+        if (wayOut == null || wayOut.InverseTransformPoint(position).Z >= 0f || toLane.Length() <= YardTurnRadius() + yardTurnMargin)
+        {
+            if (wayOut == null || Vector3.Dot(RootControllerForward, SplinePointForward) > YardTurnDoneDirection) LeavingYardBy = null;
+            return null;
+        }
+        var aim = wayOut.Position + wayOut.Forward * yardWayOutAimDistance - position;
+        aim -= up * Vector3.Dot(aim, up);
+        if (aim.LengthSquared() < 1e-4f) return null;
+        var forward = Vector3.Normalize(aim);
+        return GetSteer(RootControllerForward, forward, Vector3.Cross(forward, up), 0f, 0f, out _, out _);
+    }
+
+    // How wide the truck turns at the yard's speed: its wheelbase over the tangent of its widest steer there.
+    float YardTurnRadius()
+    {
+        var physics = RootController == null ? null : RootController.PhysicsController;
+        if (physics == null) return 0f;
+        var angle = physics.GetMaxSteerAngle(yardSpeed, RootController!.CurrentAttachedTrailer != null) * MathF.PI / 180f;
+        return angle > 0.01f ? physics.Wheelbase / MathF.Tan(angle) : 0f;
     }
 
     // The lane's direction as the steering reads it: from the lane point by the truck toward the point ahead, or

@@ -116,6 +116,14 @@ public static class GeneratedWorld
                 box.Size = new Vector3(lot.width, EnterVolumeHeight, lot.depth);
                 box.IsTrigger = true;
                 volume.AddComponent<KeyWorldLocationEnterTrigger>().location = enterable;
+                // The yard is paved out to the kerb of the street it faces, and its way out is the middle of that side.
+                if (plan.cities.Find(c => c.name == lot.city) is { } city)
+                {
+                    var wayOut = new SceneObject("Yard Way Out");
+                    wayOut.Transform.SetParent(obj.Transform, false);
+                    wayOut.Transform.LocalPosition = new Vector3(0f, 0f, LocationProps.LotInner(city));
+                    enterable.yardWayOut = wayOut.Transform;
+                }
             }
             furnisher?.Furnish(location, lot, plan);
             if (location.locationName == plan.startLocation) start = lot.spawn.Position;

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.World;
 
@@ -6,6 +7,13 @@ namespace Longhaul.World;
 public class EnterableKeyWorldLocation : KeyWorldLocation
 {
     public bool useRootLocation = true;
+    /// <summary>
+    /// The yard's way out to its street: the middle of the gap where the yard meets the kerb, facing the street. A
+    /// truck driven out of the yard goes through it; none for a place without a yard.
+    /// </summary>
+    public Transform? yardWayOut;
+
+    public Transform? YardWayOut => yardWayOut == null ? null : yardWayOut;
 
     public void SetupWorldLocation()
     {

@@ -75,6 +75,9 @@ public class InGameMapGUIView : View
         UpdateDepotPointsOfInterest();
     }
 
+    // The names are laid out after the frame's zoom and drag have moved the points.
+    protected override void OnLateUpdate() => InGameMapLabels.LayOut(pointsOfInterestCollection);
+
     protected override void OnDestroyed()
     {
         if (!attached) return;

@@ -1,0 +1,41 @@
+using Longhaul.Roads;
+using static Longhaul.Roads.InGameMapLabels;
+
+namespace Longhaul.Game.Tests.Roads;
+
+/// <summary>The map's place names kept apart: each under its point, or round it, or left out.</summary>
+public sealed class MapLabelsTests
+{
+    // A point's icon is a 20 by 20 square about (x, y); its name is 60 wide and 10 high.
+    static Box Icon(float x, float y) => new(x - 10f, y - 10f, x + 10f, y + 10f);
+
+    static Request Name(int rank, float x, float y, bool roundAbout = true)
+    {
+        var below = new Box(x - 30f, y - 22f, x + 30f, y - 12f);
+        if (!roundAbout) return new Request(rank, [below]);
+        return new Request(rank, [below, new Box(x - 30f, y + 12f, x + 30f, y + 22f), new Box(x + 12f, y - 5f, x + 72f, y + 5f), new Box(x - 72f, y - 5f, x - 12f, y + 5f)]);
+    }
+
+    public static TheoryData<string, (int Rank, float X, float Y, bool RoundAbout)[], Side[]> Layouts => new()
+    {
+        // case, the points in the order the map lists them, where their names go
+        { "apart, every name under its point", [(3, 0f, 0f, true), (3, 200f, 0f, true)], [Side.BELOW, Side.BELOW] },
+        { "two depots side by side: the second name goes over its point", [(3, 0f, 0f, true), (3, 40f, 0f, true)], [Side.BELOW, Side.ABOVE] },
+        { "a name under its point would run over the next point's icon", [(3, 0f, 0f, true), (3, 0f, -20f, true)], [Side.ABOVE, Side.BELOW] },
+        // The depot comes first in the list, but the city's name goes first and keeps its place under the skyline.
+        { "a city's name before a depot's", [(3, 0f, 0f, true), (0, 10f, 0f, false)], [Side.ABOVE, Side.BELOW] },
+        { "a city's name stays under its point even where that is taken", [(0, 0f, 0f, false), (0, 0f, -20f, false)], [Side.HIDDEN, Side.BELOW] },
+        // A point hemmed in on all four sides by the icons round it; those take the sides left free to them.
+        { "a crowded spot leaves the lesser name out", [(3, 0f, 0f, true), (3, 0f, -20f, true), (3, 0f, 20f, true), (3, 22f, 0f, true), (3, -22f, 0f, true)],
+            [Side.HIDDEN, Side.BELOW, Side.ABOVE, Side.RIGHT, Side.LEFT] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Names_take_the_first_free_side_by_rank_and_keep_off_the_other_points_icons(string label, (int Rank, float X, float Y, bool RoundAbout)[] points, Side[] expected)
+    {
+        var requests = points.Select(p => Name(p.Rank, p.X, p.Y, p.RoundAbout)).ToList();
+        var icons = points.Select((p, i) => (i, Icon(p.X, p.Y))).ToList();
+        Assert.True(expected.SequenceEqual(Place(requests, icons)), $"{label}: {string.Join(", ", Place(requests, icons))}");
+    }
+}

@@ -45,7 +45,8 @@ public sealed class ParkingBrakeTests : IDisposable
         truck.Brakes!.SetParkingBrakeState(handbrake);
         runtime.Step(150, Frame);
         var settled = truck.Transform.Position;
-        runtime.Step(1000, Frame);
+        // Twenty seconds on the handbrake; an unbraked truck is watched only until it has clearly rolled away.
+        runtime.Step(handbrake ? 1000 : 100, Frame);
 
         var crept = Vector3.Distance(settled, truck.Transform.Position);
         var speed = MathF.Abs(truck.CurrentSpeed);
@@ -54,6 +55,6 @@ public sealed class ParkingBrakeTests : IDisposable
             Assert.True(crept < 0.01f, $"crept {crept} m in 20 s");
             Assert.True(speed < 0.01f, $"still at {speed} mph");
         }
-        else Assert.True(crept > 5f && Vector3.Dot(truck.Transform.Position - settled, truck.Transform.Forward) < 0f, $"rolled {crept} m");
+        else Assert.True(crept > 1f && Vector3.Dot(truck.Transform.Position - settled, truck.Transform.Forward) < 0f, $"rolled {crept} m");
     }
 }

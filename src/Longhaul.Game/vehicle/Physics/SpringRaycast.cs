@@ -199,6 +199,9 @@ public class SpringRaycast : PointRaycast
         LastRaycastUpdateFrame = Time.FrameCount;
         LastRefreshPosition = Position;
         currentHit = hit;
+        // Where the new ray finds the ground higher or lower than the contact it replaces (a kerb, a step), the
+        // ground moved under the wheel: the spring takes it at once, but it is no travel of the spring for the damper.
+        if (hit.IsHit && LastRaycastHitState) pendingGroundRise += Vector3.Dot(hit.Point - LastRaycastHitPoint, Transform.Up);
         LastRaycastHitState = hit.IsHit;
         if (hit.IsHit) LastRaycastHitPoint = hit.Point;
         if (IsRunningOnSteepIncline)
@@ -210,11 +213,17 @@ public class SpringRaycast : PointRaycast
     }
 
     [NotCloned] float previousHitDistance = -1f;
+    [NotCloned] float pendingGroundRise;
+
+    /// <summary>How far the ground under the wheel rose this step by a fresh ray's finding, along the mount's up axis.</summary>
+    public float GroundRise { get; private set; }
 
     protected virtual void UpdateSuspension()
     {
         if (isInManualRaycastUpdateMode ? IsRunningOnSteepIncline : DidMoveSinceLastRefresh || IsRunningOnSteepIncline)
             UpdateRaycastData();
+        GroundRise = pendingGroundRise;
+        pendingGroundRise = 0f;
         if (!AssumedRaycastHitState)
         {
             previousHitDistance = LastRaycastHitState ? CurrentRaycastHitDistance : -1f;
@@ -232,6 +241,7 @@ public class SpringRaycast : PointRaycast
             // for a first contact), not the whole compression at once, which would read as a damper spike.
             var previous = previousHitDistance < 0f ? compression : Length + wheelRadius - (previousHitDistance + HitPointOffset.Y);
             SuspensionCompression = MathF.Min(MathF.Max(previous, 0f), MathF.Max(compression, 0f));
+            GroundRise = 0f;
         }
         GizmoColor = Color.Green;
         IsGrounded = true;
@@ -279,9 +289,11 @@ public class SpringRaycast : PointRaycast
         if (ForwardFriction is { } forward) force += Transform.Forward * Sign(ForwardSlip) * forward.Evaluate(ForwardSlip);
         if (SidewaysFriction is { } sideways) force -= Transform.Right * Sign(SidewaysSlip) * sideways.Evaluate(SidewaysSlip);
         force += up * (SuspensionCompression - Length * spring.TargetPosition) * spring.Spring;
-        // With no time passing (a stopped clock) there is no compression speed to damp.
+        // With no time passing (a stopped clock) there is no compression speed to damp. The damper reads how the
+        // mount moved against the ground; ground that a fresh ray found higher (a kerb) would otherwise read as a
+        // whole step's travel of the spring, a force many times the wheel's load.
         var dt = Time.DeltaTime;
-        if (dt > 0f) force += up * (SuspensionCompression - SuspensionCompressionPrev) / dt * spring.Damper;
+        if (dt > 0f) force += up * (SuspensionCompression - SuspensionCompressionPrev - GroundRise) / dt * spring.Damper;
         TotalForce = force;
     }
 

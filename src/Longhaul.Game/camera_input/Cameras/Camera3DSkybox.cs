@@ -182,7 +182,7 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     public void OnBeforeCameraRender(Camera camera)
     {
         if (camera == playerCamera && camera != null) Reproject(camera);
-        if (camera != TargetCamera) return;
+        if (TargetCamera == null || camera != TargetCamera) return;
         SwapPictures();
         var fog = RenderSettings.FogColor;
         TargetCamera.BackgroundColor = new Color(fog.R, fog.G, fog.B, 0f);

@@ -24,7 +24,10 @@ public sealed class JobsTabWindowTests : IDisposable
     public void A_job_taken_in_the_offers_tab_routes_the_gps_to_its_start_depot_when_the_menu_closes()
     {
         var data = Path.Combine(folder, "data");
-        SavedProfile.Create(data);
+        // On the first highway, away from every depot: the offers are drawn afresh each start, and at a depot the one
+        // heading the list may start right there, where the GPS arrives at once and ends its guidance. Here, whichever
+        // job heads the list, its start depot lies down the road.
+        SavedProfile.Create(data, truckAt: (new System.Numerics.Vector3(-10442.4f, 56f, -15641.6f), 93.5f));
         Assert.Null(SavedProfile.ReadLastGpsTarget(data));
         Directory.CreateDirectory(Kept);
         string Shot(string name) => Path.Combine(Kept, name + ".png");

@@ -35,10 +35,10 @@ public sealed class CheatsWindowTests : IDisposable
         // and Close closes it; F5 then 1 opens the trailer spawn pop-up and Spawn stands the trailer.
         var arguments = new List<string>
         {
-            "--frames", "640", "--press", "Return@20", "--wait-loading", "--window", "1280x720", "--data-dir", data, "--step", "16",
-            "--press", "F6@300", "--press", "Alpha1@303", "--screenshot-at", "330:" + Shot("teleport"), "--hold", "750,466@340-342",
-            "--hold", "640,587@420-422", "--screenshot-at", "480:" + Shot("depot"), "--press", "F5@500", "--press", "Alpha1@503",
-            "--screenshot-at", "530:" + Shot("spawn"), "--hold", "510,625@540-542", "--screenshot", Shot("trailer"),
+            "--frames", "440", "--press", "Return@20", "--wait-loading", "--window", "1280x720", "--data-dir", data, "--step", "16",
+            "--press", "F6@100", "--press", "Alpha1@103", "--screenshot-at", "130:" + Shot("teleport"), "--hold", "750,466@140-142",
+            "--hold", "640,587@220-222", "--screenshot-at", "280:" + Shot("depot"), "--press", "F5@300", "--press", "Alpha1@303",
+            "--screenshot-at", "330:" + Shot("spawn"), "--hold", "510,625@340-342", "--screenshot", Shot("trailer"),
         };
         if (development) arguments.Add("--development");
         var run = DesktopProcess.Run(display, arguments.ToArray());

@@ -39,12 +39,13 @@ public sealed class CollectibleWindowTests : IDisposable
 
         var approach = Path.Combine(folder, "approach.png");
         var found = Path.Combine(folder, "found.png");
-        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+        // The drives are judged by what the game saved, so a small window will do: a small frame draws faster.
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "640x360", "--data-dir", data, "--press", "Return@20",
             "--screenshot-at", "200:" + approach, "--screenshot-at", "900:" + found, "--hold-key", "W@150-1150", "--frames", "1250");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(saved, Collectible));
 
-        var again = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+        var again = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "640x360", "--data-dir", data, "--press", "Return@20",
             "--hold-key", "W@150-1150", "--frames", "1250");
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(saved, Collectible));

@@ -9,6 +9,8 @@ namespace Longhaul.Desktop.Tests;
 public sealed class LandmarkWindowTests : IDisposable
 {
     private readonly XDisplay display = new();
+    /// <summary>A small window: these drives are judged by what the game saved, not by the picture, and a small frame draws faster.</summary>
+    private const string Window = "640x360";
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-landmark-").FullName;
 
     public void Dispose()
@@ -29,12 +31,12 @@ public sealed class LandmarkWindowTests : IDisposable
         Assert.Equal(0, SavedProfile.TimesIn(saved, Lookout));
 
         // The script waits through the loading and moves the game on 16 ms a frame, so the drive is as long on any machine.
-        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", Window, "--data-dir", data, "--press", "Return@20",
             "--hold-key", "W@150-1350", "--frames", "1450", "--screenshot", Path.Combine(folder, "drive.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(saved, Lookout));
 
-        var again = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+        var again = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", Window, "--data-dir", data, "--press", "Return@20",
             "--hold-key", "W@150-750", "--frames", "850");
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(saved, Lookout));
@@ -47,7 +49,7 @@ public sealed class LandmarkWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         // The truck starts at a depot inside Fairhaven's limits.
         SavedProfile.Create(data);
-        var run = DesktopProcess.Run(display, "--window", "1280x720", "--data-dir", data, "--wait-loading", "--press", "Return@20", "--frames", "120");
+        var run = DesktopProcess.Run(display, "--window", Window, "--data-dir", data, "--wait-loading", "--press", "Return@20", "--frames", "120");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Equal(1, SavedProfile.TimesIn(Path.Combine(data, "Saves", "Players", "Player_0", "LandmarksManager.rwd"), "WORLD/Fairhaven/Fairhaven"));
     }

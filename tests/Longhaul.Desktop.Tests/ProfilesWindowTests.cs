@@ -52,7 +52,7 @@ public sealed class ProfilesWindowTests : IDisposable
         // about the tutorial, and No makes the profile and starts.
         var first = DesktopProcess.Run(display, Run(data, "--press", "Return@20", "--type", "Ann@50", "--press", "Return@80",
             "--hold", $"{NextGender}@110", "--screenshot-at", "140:" + Shot("portrait.png"), "--hold", $"{Start}@150",
-            "--screenshot-at", "190:" + Shot("question.png"), "--hold", $"{No}@200", "--frames", "450", "--screenshot", Shot("world.png")));
+            "--screenshot-at", "190:" + Shot("question.png"), "--hold", $"{No}@200", "--frames", "300", "--screenshot", Shot("world.png")));
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
         var portrait = Picture.Load(Shot("portrait.png")).Count(565, 225, 785, 445, p => !Picture.Near(p, PortraitBack, 30));
         Assert.True(portrait > 20000, $"the portrait step shows a portrait ({portrait} pixels)");
@@ -75,7 +75,7 @@ public sealed class ProfilesWindowTests : IDisposable
         // After the restart: the list (Bob, the current one, on top), Ann picked, then Bob picked and deleted, and Play.
         var third = DesktopProcess.Run(display, Run(data, "--hold", $"{Profiles}@20", "--hold", $"{SecondRow}@60",
             "--screenshot-at", "90:" + Shot("picked.png"), "--hold", $"{FirstRow}@100", "--hold", $"{Delete}@130", "--hold", $"{Yes}@170",
-            "--screenshot-at", "200:" + Shot("deleted.png"), "--hold", $"{Play}@210", "--frames", "450", "--screenshot", Shot("again.png")));
+            "--screenshot-at", "200:" + Shot("deleted.png"), "--hold", $"{Play}@210", "--frames", "310", "--screenshot", Shot("again.png")));
         Assert.True(third.ExitCode == 0, $"exit {third.ExitCode}: {third.Errors}");
         Assert.True(Orange(Shot("picked.png"), 570, 258, 820, 300) > 5000, "the picked profile's row is marked");
         Assert.True(Orange(Shot("picked.png"), 570, 200, 820, 242) < 500, "the other row is not");

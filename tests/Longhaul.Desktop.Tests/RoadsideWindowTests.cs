@@ -9,6 +9,8 @@ namespace Longhaul.Desktop.Tests;
 public sealed class RoadsideWindowTests : IDisposable
 {
     private readonly XDisplay display = new();
+    /// <summary>A small window: these drives are judged by what the game saved, not by the picture, and a small frame draws faster.</summary>
+    private const string Window = "640x360";
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-roadside-").FullName;
 
     public void Dispose()
@@ -29,7 +31,7 @@ public sealed class RoadsideWindowTests : IDisposable
         Assert.True(Vector3.Distance(start, SavedProfile.ReadSavedCheckpoint(data)) < 1f);
 
         // No profile save of its own comes in these 16 s of game time: what is saved is the checkpoint's.
-        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", Window, "--data-dir", data, "--press", "Return@20",
             "--hold-key", "W@150-900", "--frames", "1000", "--screenshot", Path.Combine(folder, "drive.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 

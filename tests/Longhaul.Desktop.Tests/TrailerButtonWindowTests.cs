@@ -32,11 +32,11 @@ public sealed class TrailerButtonWindowTests : IDisposable
         SavedProfile.Create(data);
         Directory.CreateDirectory(Kept);
         string Shot(string name) => Path.Combine(Kept, name + ".png");
-        var run = DesktopProcess.Run(display, "--frames", "900", "--press", "Return@20", "--wait-loading", "--window", "1280x720",
+        var run = DesktopProcess.Run(display, "--frames", "700", "--press", "Return@20", "--wait-loading", "--window", "1280x720",
             "--data-dir", data, "--development", "--step", "16",
-            "--press", "F4@300", "--press", "Alpha2@303", "--screenshot-at", "330:" + Shot("parked"), "--hold-key", "S@340-430",
-            "--screenshot-at", "480:" + Shot("reach"), "--hold", "540,670@500-503", "--hold-key", "W@540-760", "--screenshot-at", "760:" + Shot("towing"),
-            "--press", "K@780", "--hold-key", "W@800-880", "--screenshot", Shot("left"));
+            "--press", "F4@100", "--press", "Alpha2@103", "--screenshot-at", "130:" + Shot("parked"), "--hold-key", "S@140-230",
+            "--screenshot-at", "280:" + Shot("reach"), "--hold", "540,670@300-303", "--hold-key", "W@340-560", "--screenshot-at", "560:" + Shot("towing"),
+            "--press", "K@580", "--hold-key", "W@600-680", "--screenshot", Shot("left"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var shots = new[] { "parked", "reach", "towing" }.ToDictionary(s => s, s => Picture.Load(Shot(s)));
 

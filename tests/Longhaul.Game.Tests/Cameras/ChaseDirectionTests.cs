@@ -54,4 +54,26 @@ public sealed class ChaseDirectionTests : FloatingTruckCameraFixture
         float along = playerCamera.Transform.Position.Z;
         Assert.True(expected == Direction.FORWARD ? along < -3f : along > 3f, $"{move}: the camera stands at {playerCamera.Transform.Position}");
     }
+
+    /// <summary>
+    /// Pulling away on a grade the truck first rolls back a little: the view starts its turn round, and when the truck
+    /// drives on before the turn is done it comes back behind, the driver having touched nothing.
+    /// </summary>
+    [Fact]
+    public void A_truck_that_drives_on_while_the_view_still_turns_round_is_seen_from_behind_again()
+    {
+        for (int f = 0; f < 12; f++)
+        {
+            truck.ForwardSpeedMph = -0.4f;
+            Step();
+        }
+        Assert.Equal(Direction.BACKWARD, chase.CurrentDrivingDirection);
+        for (int f = 0; f < 240; f++)
+        {
+            truck.ForwardSpeedMph = 3f;
+            Step();
+        }
+        Assert.Equal(Direction.FORWARD, chase.CurrentDrivingDirection);
+        Assert.True(playerCamera.Transform.Position.Z < -3f, $"the camera stands at {playerCamera.Transform.Position}");
+    }
 }

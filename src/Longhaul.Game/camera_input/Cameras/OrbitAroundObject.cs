@@ -158,6 +158,16 @@ public class OrbitAroundObject : PropertiesCache
     public Vector2 HorizontalRotationLock { get; private set; } = Vector2.One;
     public Vector2 VerticalRotationLock { get; private set; } = Vector2.One;
 
+    /// <summary>Where the rig stands once the turn it is still making is done (its current angles when it is not turning).</summary>
+    public Vector2 HeadedAngles
+    {
+        get
+        {
+            var pending = TargetAdditionalAngles - AdditionalAngles;
+            return new Vector2(CurrentAngles.X + pending.X, Wrap(CurrentAngles.Y + pending.Y));
+        }
+    }
+
     public float CurrentVerticalAngle => CurrentAngles.X;
     public float CurrentHorizontalAngle => CurrentAngles.Y;
 

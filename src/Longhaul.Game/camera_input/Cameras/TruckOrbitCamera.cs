@@ -141,7 +141,9 @@ public class TruckOrbitCamera : TruckBaseCamera
         CurrentCameraSide = orbiter.GetCurrentSide();
         var previous = CurrentDrivingDirection;
         CurrentDrivingDirection = WorkOutDrivingDirection(previous);
-        if (CurrentDrivingDirection != previous && IsInsideDeadzone(orbiter.CurrentAngles, settings.GetDefaultRotation(previous, CurrentCameraSide)))
+        // A view standing at, or still turning towards, the last direction's default was left to the camera: it turns
+        // on to the new one. A view the driver moved elsewhere stays.
+        if (CurrentDrivingDirection != previous && IsInsideDeadzone(orbiter.HeadedAngles, settings.GetDefaultRotation(previous, CurrentCameraSide)))
             PlaySoftDefaultAnimation();
 
         var focus = CameraFocusController;

@@ -41,10 +41,16 @@ public sealed class DeliveryLoopWindowTests : IDisposable
         var stages = string.Join('\n', log.Split('\n').Where(l => l.Contains("Delivery: ")));
         foreach (var step in new[]
                  {
-                     "Delivery: reserved the panel's job", "Delivery: coupled the trailer, the delivery runs", "destination parking lit", "Delivery: the trailer took a knock, integrity 0.7",
+                     "Delivery: reserved the panel's job", "Delivery: coupled the trailer, the delivery runs", "destination parking lit", "Delivery: the trailer took a knock, integrity ",
                      "Delivery: done",
                  })
             Assert.True(log.Contains(step), $"no \"{step}\" in the run:\n{stages}\n{run.Errors}");
+
+        // The knock takes three tenths of the trailer's integrity, whatever the road there took before.
+        var knock = System.Text.RegularExpressions.Regex.Match(log, @"took a knock, integrity ([\d.]+) -> ([\d.]+)");
+        Assert.True(knock.Success, $"no knock logged:\n{stages}");
+        float Read(int group) => float.Parse(knock.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(MathF.Abs(Read(1) - Read(2) - 0.3f) < 0.011f, $"the knock took the trailer from {Read(1)} to {Read(2)}");
 
         // Seconds after they were stood in their slots the trailers at the wall still stand on their legs.
         var settled = log[log.IndexOf("Delivery: Accept", StringComparison.Ordinal)..];

@@ -216,8 +216,9 @@ public static class DeliveryLoopScene
                     truck.SetPlayerTruckIsKinematicState(false, true);
                     // A knock on the way: the trailer's damage costs the delivery some of its pay.
                     var knocked = truck.DamageController!.GetDestructableComponentByType(DestructableTruckComponent.TruckComponentType.TRAILER);
+                    var whole = knocked?.Integrity ?? 1f;
                     knocked?.InflictDamage(0.3f);
-                    Log.Info(FormattableString.Invariant($"Delivery: the trailer took a knock, integrity {knocked?.Integrity ?? 1f:0.00}"));
+                    Log.Info(FormattableString.Invariant($"Delivery: the trailer took a knock, integrity {whole:0.00} -> {knocked?.Integrity ?? 1f:0.00}"));
                     moneyBefore = VirtualCurrencyManager.Instance!.Money;
                     hardBefore = VirtualCurrencyManager.Instance.HardCurrency;
                     experienceBefore = PlayerManager.Instance!.Data.XP;

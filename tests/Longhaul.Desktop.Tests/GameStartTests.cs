@@ -92,8 +92,9 @@ public sealed class SceneChainWindowTests : IDisposable
             "--hold", "557,35@150", "--data-dir", data, "--screenshot", file);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        // The pause screen's panel covers the middle of the picture, left of its title.
-        Picture.Load(file).AssertColor(200, 130, new Longhaul.Engine.Color(0.16f, 0.19f, 0.25f), tolerance: 24);
+        // The pause screen's home page covers the picture: the My truck tile's dark panel below and right of its title,
+        // where the driving screen shows only the world.
+        Picture.Load(file).AssertColor(440, 272, new Longhaul.Engine.Color(0.16f, 0.19f, 0.25f), tolerance: 24);
     }
 
     [Fact]

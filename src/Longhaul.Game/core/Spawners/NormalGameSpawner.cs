@@ -102,6 +102,7 @@ public sealed class NormalGameSpawner : BaseSpawner
             case SpawnPhase.SPAWN_PLAYER_TRUCK: SpawnTruck(); break;
             case SpawnPhase.WAIT_FOR_SECTORS_LOADED:
                 if (!AreSectorsLoaded()) break;
+                LoadingTimes.Mark("sectors round the truck in place");
                 ReleaseTruck(CachedSpawnedTruck);
                 CurrentSpawnPhase = SpawnPhase.SET_UP_GAME_TIME_MANAGER;
                 break;
@@ -115,6 +116,7 @@ public sealed class NormalGameSpawner : BaseSpawner
                 break;
             case SpawnPhase.WAIT_FOR_TRUCK_IS_GROUNDED:
                 if (!IsTruckOnGround()) break;
+                LoadingTimes.Mark("truck on the ground");
                 if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.StartMakeFadeAfterTime(true);
                 CurrentSpawnPhase = SpawnPhase.SPAWN_SAVED_CARGO_JOB;
                 break;
@@ -176,6 +178,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         MakeTruckImmune(truck);
         HoldTruck(truck, true);
         SteeringChoicePopUp.ShowAfterNextFadeIn();
+        LoadingTimes.Mark("truck made");
         CurrentSpawnPhase = SpawnPhase.WAIT_FOR_SECTORS_LOADED;
     }
 

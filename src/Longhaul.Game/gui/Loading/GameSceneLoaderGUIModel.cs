@@ -47,6 +47,7 @@ public sealed class GameSceneLoaderGUIModel : Model
             yield return null;
         }
         SetProgress(1f);
+        LoadingTimes.Mark("target ready to come in");
         CurrentAsyncOperation.AllowSceneActivation = true;
     }
 

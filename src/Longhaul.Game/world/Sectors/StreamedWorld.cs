@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -112,7 +113,9 @@ public static class StreamedWorld
         SceneManager.Register(scenePath, scene =>
         {
             var content = pending.TryRemove(scenePath, out var ready) ? (T)ready : prepare();
+            var started = Stopwatch.GetTimestamp();
             build(content);
+            LoadingTimes.SectorAssembled(started);
         }, progress =>
         {
             // A few sectors at a time and below normal priority: the renderer and the main thread keep their cores
@@ -123,7 +126,9 @@ public static class StreamedWorld
             try
             {
                 thread.Priority = ThreadPriority.BelowNormal;
+                var started = Stopwatch.GetTimestamp();
                 pending[scenePath] = prepare();
+                LoadingTimes.SectorPrepared(started);
             }
             finally
             {

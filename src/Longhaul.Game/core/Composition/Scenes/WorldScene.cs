@@ -26,6 +26,7 @@ public static class WorldScene
 
     public static void Build()
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         // The truck cameras move the root; the camera under it trembles with the truck.
         var root = new SceneObject("Player Camera Root");
         root.Transform.Position = new Vector3(0, 6, -18);
@@ -63,7 +64,9 @@ public static class WorldScene
         new SceneObject(nameof(GameplayZoneManager)).AddComponent<GameplayZoneManager>();
         new SceneObject(nameof(RoadPathFinder)).AddComponent<RoadPathFinder>();
         GPSControllerTemplate.Spawn();
+        var worldStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         BuildWorld();
+        LoadingTimes.Mark("world's objects made", worldStarted);
         // The driving screen exists before the spawners run; they and the clock rely on it.
         GameGUITemplates.SpawnManager();
         SpawnMessageArea();
@@ -72,6 +75,7 @@ public static class WorldScene
         new SceneObject(nameof(PlayerTruckRefresh)).AddComponent<PlayerTruckRefresh>();
         // The wheels' tyre marks, one mesh per kind, made when a wheel first leaves one.
         new SceneObject(nameof(SkidmarksManager)).AddComponent<SkidmarksManager>();
+        LoadingTimes.Mark("world scene made", started);
     }
 
     /// <summary>The world's message area, over the driving screen and under the pause screen.</summary>

@@ -22,6 +22,7 @@ public sealed class GameScenesLoader : SingletonBehaviour<GameScenesLoader>
     {
         if (IsWaitForLoadedGameSceneLoader) return;
         GameSceneToLoad = target;
+        LoadingTimes.Begin(target.ToString());
 
         if (GameMaster.Instance != null) GameMaster.Instance.ResetTimeScaleForSceneSwitch();
         ResetPerGameFlags();
@@ -39,6 +40,7 @@ public sealed class GameScenesLoader : SingletonBehaviour<GameScenesLoader>
         if (scene.Name != GameScenesSettings.Instance.GameSceneLoader.ToString()) return;
         IsWaitForLoadedGameSceneLoader = false;
         SceneManager.SceneLoaded -= FinishedGameSceneLoader;
+        LoadingTimes.Mark("loading screen up");
     }
 
     protected override void OnSingletonDestroyed() => SceneManager.SceneLoaded -= FinishedGameSceneLoader;

@@ -82,6 +82,7 @@ public sealed class LoadingProgressController : SingletonBehaviour<LoadingProgre
 
     void HandleOnAfterFadeIn()
     {
+        LoadingTimes.End("game shown");
         IsLoading = false;
         SetAllProgress(0f);
     }

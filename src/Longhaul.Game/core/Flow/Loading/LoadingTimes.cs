@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using Longhaul.Engine;
+
+namespace Longhaul.Core;
+
+/// <summary>
+/// Where the wait of a scene switch goes: the steps of a switch logged with the seconds since it began, and the
+/// time the sectors' content took to build on the loading threads and to put in place on the main thread. A pass
+/// runs from the press that asked for the switch to the moment the game shows again.
+/// </summary>
+public static class LoadingTimes
+{
+    public const string Prefix = "[Loading]";
+
+    static readonly Stopwatch clock = new();
+    static long preparedTicks, assembledTicks;
+    static int preparedSectors, assembledSectors, firstFrame;
+
+    static LoadingTimes() => Runtime.RegisterStaticReset(static () =>
+    {
+        clock.Reset();
+        Interlocked.Exchange(ref preparedTicks, 0);
+        Interlocked.Exchange(ref preparedSectors, 0);
+        assembledTicks = 0;
+        assembledSectors = 0;
+    });
+
+    public static bool IsTiming => clock.IsRunning;
+
+    /// <summary>Seconds since the switch began.</summary>
+    public static double Seconds => clock.Elapsed.TotalSeconds;
+
+    static string At => string.Create(CultureInfo.InvariantCulture, $"at {Seconds:F2} s, frame {Time.FrameCount - firstFrame}");
+
+    public static void Begin(string target)
+    {
+        clock.Restart();
+        firstFrame = Time.FrameCount;
+        Interlocked.Exchange(ref preparedTicks, 0);
+        Interlocked.Exchange(ref preparedSectors, 0);
+        assembledTicks = 0;
+        assembledSectors = 0;
+        Log.Info($"{Prefix} {target} asked for");
+    }
+
+    /// <summary>Logs a step of the pass under way; nothing outside a pass.</summary>
+    public static void Mark(string step)
+    {
+        if (clock.IsRunning) Log.Info(string.Create(CultureInfo.InvariantCulture, $"{Prefix} {step} {At}"));
+    }
+
+    /// <summary>Logs a step that took <paramref name="started"/> (a <see cref="Stopwatch"/> timestamp) until now.</summary>
+    public static void Mark(string step, long started)
+    {
+        if (clock.IsRunning)
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"{Prefix} {step} in {Stopwatch.GetElapsedTime(started).TotalSeconds:F2} s, {At}"));
+    }
+
+    /// <summary>A sector's content built on a loading thread from <paramref name="started"/> until now.</summary>
+    public static void SectorPrepared(long started)
+    {
+        Interlocked.Add(ref preparedTicks, Stopwatch.GetTimestamp() - started);
+        Interlocked.Increment(ref preparedSectors);
+    }
+
+    /// <summary>A sector's content put in place on the main thread from <paramref name="started"/> until now.</summary>
+    public static void SectorAssembled(long started)
+    {
+        assembledTicks += Stopwatch.GetTimestamp() - started;
+        assembledSectors++;
+    }
+
+    /// <summary>Closes the pass: the total and what the sectors cost.</summary>
+    public static void End(string what)
+    {
+        if (!clock.IsRunning) return;
+        clock.Stop();
+        double Of(long ticks) => (double)ticks / Stopwatch.Frequency;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Prefix} {what} {At}; sectors built on loading threads: {Volatile.Read(ref preparedSectors)} in {Of(Interlocked.Read(ref preparedTicks)):F2} s, put in place on the main thread: {assembledSectors} in {Of(assembledTicks):F2} s"));
+    }
+}

@@ -11,7 +11,7 @@ namespace Longhaul.Bench;
 /// frames with a slowly circling camera, then the same field drawn by a naive raylib loop (one draw call per box, one
 /// simple lit shader with fog) in the same process, and the two set side by side. Run under X (xvfb-run) with
 /// <c>dotnet run --project bench/Longhaul.Bench -c Release -- render [--boxes N] [--materials M] [--frames F]
-/// [--screenshot FILE]</c>; the screenshot is of the last frame ours drew, and FILE with "-naive" before its
+/// [--screenshot FILE] [--only ours|naive]</c>; the screenshot is of the last frame ours drew, and FILE with "-naive" before its
 /// extension the naive loop's.
 /// </summary>
 public static class RenderBenchmark
@@ -21,12 +21,17 @@ public static class RenderBenchmark
     public static int Run(string[] args)
     {
         int boxes = 2000, materials = 200, frames = 600;
-        string? screenshot = null;
+        string? screenshot = null, only = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--screenshot")
             {
                 screenshot = Path.GetFullPath(args[i + 1]);
+                continue;
+            }
+            if (args[i] == "--only")
+            {
+                only = args[i + 1];
                 continue;
             }
             int value = int.Parse(args[i + 1]);
@@ -39,16 +44,34 @@ public static class RenderBenchmark
             }
         }
         var field = BoxField.Make(boxes, materials);
+        if (only is not null && only != "ours" && only != "naive") { Console.Error.WriteLine("--only takes ours or naive"); return 1; }
+        if (only == "naive")
+        {
+            // One side alone, for a profiler's picture of it.
+            var alone = NaiveRenderLoop.Run(field, frames, screenshot);
+            if (alone is null) return 3;
+            alone.Print("naive loop");
+            return 0;
+        }
 
         var ours = RunOurs(field, frames, screenshot, out int drawCalls, out double collectMs, out double submitMs);
         if (ours is null) return 3;
+        void PrintOurs()
+        {
+            ours.Print("ours");
+            Console.WriteLine($"    of which culling and sorting {collectMs / frames:F2} ms, handing draws to OpenGL {submitMs / frames:F2} ms; {drawCalls} draw calls");
+        }
+        if (only == "ours")
+        {
+            PrintOurs();
+            return 0;
+        }
         var naive = NaiveRenderLoop.Run(field, frames, screenshot is null ? null
             : Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot) + "-naive" + Path.GetExtension(screenshot)));
         if (naive is null) return 3;
 
         Console.WriteLine($"render benchmark: {boxes} boxes, {materials} materials, 1280x720, {frames} frames each");
-        ours.Print("ours");
-        Console.WriteLine($"    of which culling and sorting {collectMs / frames:F2} ms, handing draws to OpenGL {submitMs / frames:F2} ms; {drawCalls} draw calls");
+        PrintOurs();
         naive.Print("naive loop");
         Console.WriteLine($"    {boxes + 1} draw calls");
         Console.WriteLine("  ours against the naive loop:");

@@ -15,6 +15,7 @@ internal static unsafe class Gl
     private static delegate* unmanaged<uint, int, uint, nint, int, void> drawElementsInstanced;
     private static delegate* unmanaged<uint, int, uint, nint, int, uint, void> drawElementsInstancedBaseInstance;
     private static delegate* unmanaged<uint, byte*> getString;
+    private static delegate* unmanaged<uint, void> clear;
     private static bool loaded;
 
     [DllImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
@@ -29,6 +30,7 @@ internal static unsafe class Gl
         {
             drawElementsInstanced = (delegate* unmanaged<uint, int, uint, nint, int, void>)GetProcAddress("glDrawElementsInstanced");
             getString = (delegate* unmanaged<uint, byte*>)GetProcAddress("glGetString");
+            clear = (delegate* unmanaged<uint, void>)GetProcAddress("glClear");
             // Starting instances from an offset saves re-pointing the instance inputs before every draw
             // (OpenGL 4.2, or ARB_base_instance); GLX hands out a pointer whether or not the context has it.
             if (HasBaseInstance())
@@ -39,6 +41,14 @@ internal static unsafe class Gl
             drawElementsInstanced = null;
         }
         return drawElementsInstanced != null;
+    }
+
+    public const uint DepthBufferBit = 0x100, StencilBufferBit = 0x400, ColorBufferBit = 0x4000;
+
+    public static void Clear(uint mask)
+    {
+        if (clear != null) clear(mask);
+        else Raylib_cs.Rlgl.ClearScreenBuffers();
     }
 
     public static bool CanDrawWideIndices => drawElementsInstanced != null;

@@ -343,15 +343,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Clear(Camera camera)
     {
         pendingBackground = null;
+        pendingSky = null;
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Nothing:
                 return;
             case CameraClearFlags.DepthOnly:
-                // glClear honours the colour mask, so this clears depth alone.
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 return;
         }
         pendingSky = camera.ClearFlags == CameraClearFlags.Sky && RenderSettings.Skybox is { } sky && sky.Shader.Kind == ShaderKind.Sky ? sky : null;
@@ -359,15 +357,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (pendingSky is not null)
         {
             // The sky will fill every pixel the scene leaves, so only depth needs clearing.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            ClearDepth();
             return;
         }
         var bg = RaylibSpace.ToRaylib(camera.BackgroundColor);
         Rlgl.ClearColor(bg.R, bg.G, bg.B, bg.A);
-        Rlgl.ClearScreenBuffers();
+        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
     }
+
+    /// <summary>
+    /// Depth goes with the stencil that shares its pixels (nothing draws with the stencil), so the rasteriser fills
+    /// them outright rather than reading back every pixel to keep its stencil bits.
+    /// </summary>
+    private static void ClearDepth() => Gl.Clear(Gl.DepthBufferBit | Gl.StencilBufferBit);
 
     private Texture? pendingBackground;
 

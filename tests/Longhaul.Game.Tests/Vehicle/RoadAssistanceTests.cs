@@ -140,6 +140,99 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         Assert.True(Vector2.Distance(view, chase.ObjectOrbiter!.CurrentAngles) < 1f, $"the camera orbits at {chase.ObjectOrbiter.CurrentAngles}, not {view}");
     }
 
+    TruckTrailerController CoupleTrailer()
+    {
+        var kingpin = truck.TrailerAttachPoint!.Position;
+        var built = TrailerTemplateBuilder.Build(TrailerModels.Find("LOWBOY_MASSIVE")!, "LOWBOY_MASSIVE", asTemplate: false);
+        built.Transform.Position = new Vector3(kingpin.X, TrailerTemplateBuilder.ParkedKingpinHeight, kingpin.Z);
+        var trailer = built.GetComponent<TruckTrailerController>()!;
+        Runtime.Step(60);
+        trailer.Attach(truck);
+        Runtime.Step(120);
+        return trailer;
+    }
+
+    SectorGenericRegionLoader UnloadedSectorLoader()
+    {
+        var loaderObject = new SceneObject("loader");
+        loaderObject.SetActive(false);
+        var loader = loaderObject.AddComponent<SectorGenericRegionLoader>();
+        loaderObject.SetActive(true);
+        return loader;
+    }
+
+    // Key locations and checkpoints keep their truck spawn point above the road.
+    [Theory]
+    [InlineData(0f, 0f, 1.5f)]
+    [InlineData(25f, 30f, 1.5f)]
+    [InlineData(0f, 0f, -0.3f)]
+    public void A_coupled_rig_moved_to_a_spot_stands_straight_on_its_wheels_there_at_rest_and_undamaged(float mphBefore, float trailerYawBefore, float spotHeight)
+    {
+        var trailer = CoupleTrailer();
+        if (mphBefore > 0f)
+        {
+            truck.OverrideCurrentTruckSpeed(mphBefore);
+            Runtime.Step(20);
+        }
+        // A rig caught in a jackknife.
+        if (trailerYawBefore != 0f) trailer.Transform.Rotation = Rotations.Euler(0f, trailerYawBefore, 0f) * trailer.Transform.Rotation;
+        var integrity = Parts.Select(part => part.Integrity).ToArray();
+        var heading = Rotations.Euler(0f, 120f, 0f);
+        var spot = new Vector3(300f, spotHeight, 40f);
+        var along = Vector3.Transform(Vector3.UnitZ, heading);
+
+        Assistance.TeleportCurrentPlayerToCheckpoint(new CheckpointTrigger.CheckpointTriggerData { LocationName = "", TruckSpawnPosition = spot, TruckSpawnRotation = heading });
+        float fastestFall = 0f, fastest = 0f, widest = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            Runtime.Step(1);
+            fastestFall = MathF.Max(fastestFall, MathF.Max(-truck.CachedRigidbody!.Velocity.Y, -trailer.CachedRigidbody!.Velocity.Y));
+            fastest = MathF.Max(fastest, new Vector2(truck.CachedRigidbody.Velocity.X, truck.CachedRigidbody.Velocity.Z).Length());
+            widest = MathF.Max(widest, Vectors.Angle(Flatten(truck.Transform.Forward), Flatten(trailer.Transform.Forward)));
+        }
+
+        Assert.True(fastestFall < 0.8f, $"the rig fell at {fastestFall} m/s");
+        Assert.True(fastest < 0.3f, $"the truck moved off at {fastest} m/s");
+        Assert.True(widest < 2f, $"the trailer swung {widest} degrees off the truck's line");
+        Assert.True(Flat(spot, truck.Transform.Position) < 0.3f, $"the truck stands at {truck.Transform.Position}, not at {spot}");
+        Assert.True(Vectors.Angle(Flatten(truck.Transform.Forward), Flatten(along)) < 2f, "the truck does not face the spot's way");
+        var behind = Flatten(trailer.Transform.Position - truck.Transform.Position);
+        Assert.True(Vectors.Angle(behind, -Flatten(along)) < 2f, $"the trailer's kingpin is not right behind the truck: {behind}");
+        Assert.All(truck.PhysicsController!.TargetRaycastsController!.RaycastsCollectionArray, wheel => Assert.True(wheel.IsGrounded));
+        Assert.All(trailer.RaycastsController!.RaycastsCollectionArray, wheel => Assert.True(wheel.IsGrounded));
+        Assert.Equal(integrity, Parts.Select(part => part.Integrity).ToArray());
+    }
+
+    static Vector3 Flatten(Vector3 v) => new(v.X, 0f, v.Z);
+
+    [Fact]
+    public void A_rig_that_slept_in_a_depot_leaves_it_with_the_teleport_and_the_route_panel_searches_again_from_the_new_place()
+    {
+        var depot = new SceneObject("Depot Volume");
+        depot.Transform.Position = truck.Transform.Position;
+        var volume = depot.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(60f, 10f, 60f);
+        volume.IsTrigger = true;
+        var presence = depot.AddComponent<PlayerTruckPresence>();
+        // A route search takes frames, as in the world.
+        new SceneObject("Path Finder").AddComponent<Longhaul.Roads.RoadPathFinder>();
+        var gps = new SceneObject("GPS").AddComponent<Longhaul.Roads.GPSController>();
+        gps.SetTargetGPSLocation(new Vector3(5000f, 0f, 0f), "Far Depot", false, false, true, Longhaul.Roads.GPSController.GPSType.PLAYER_CUSTOM);
+        Runtime.Step(30);
+        Assert.True(presence.IsPlayerInside);
+        Assert.False(gps.IsPlayerGPSCalculated);
+        // Parked, the rig falls asleep; the world at the checkpoint is still loading, so the rig is held there.
+        truck.CachedRigidbody!.Sleep();
+        UnloadedSectorLoader();
+
+        Assistance.TeleportCurrentPlayerToLastCheckpoint(false);
+        Assert.True(gps.IsPlayerGPSCalculated, "the route panel still shows the old place's distance");
+        Runtime.Step(3);
+
+        Assert.True(Assistance.IsTruckTeleport);
+        Assert.False(presence.IsPlayerInside, "the truck is still taken to be in the depot it left");
+    }
+
     [Theory]
     [InlineData(FlagsManager.GameType.NORMAL_GAME, true)]
     [InlineData(FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME, false)]

@@ -104,6 +104,7 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
     [NotCloned] List<RoadNetworkManager.Edge> currentGPSPath = new();
     [NotCloned] List<Vector3> currentGPSPathPoints = new();
     [NotCloned] List<Vector3> remainingGPSPath = new();
+    [NotCloned] Sequence? calculationLoop;
     [NotCloned] bool subscribed;
     [NotCloned] bool registered;
 
@@ -145,7 +146,7 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
     protected override void OnEnabled()
     {
         UpdateWorldGPSLineLayout();
-        StartSequence(CalculationLoop(), nameof(CalculationLoop));
+        calculationLoop = StartSequence(CalculationLoop(), nameof(CalculationLoop));
         var updates = ManualUpdateManager.Instance;
         if (updates != null && !registered)
         {
@@ -247,6 +248,30 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
         CurrentCacheGPSTargetDistanceState = CacheGPSTargetDistanceState.START;
         if (target.ShowTargetLocationStartMessage && !string.IsNullOrEmpty(target.TargetLocationName) && MessageGUIController.Instance != null)
             MessageGUIController.Instance.ShowInstantInformation(target.TargetLocationName, false);
+    }
+
+    /// <summary>
+    /// The truck was put down somewhere else: the route, its line and the distance of the old place go at once, a
+    /// search still running from there is dropped, and the route to the same target is searched from the new place
+    /// (the panel shows it is being found). The distance measured at the start stays, so the progress goes on.
+    /// </summary>
+    public void SearchRouteFromNewPlace()
+    {
+        if (CurrentTargetGPSData == null) return;
+        currentGPSPath.Clear();
+        currentGPSPathPoints.Clear();
+        remainingGPSPath.Clear();
+        if (worldLineRenderer != null) worldLineRenderer.PositionCount = 0;
+        CurrentGPSPathDistanceLeft = 0f;
+        ForceGPSUpdate = true;
+        IsPlayerGPSCalculated = true;
+        if (calculationLoop != null && SceneObject.ActiveInHierarchy)
+        {
+            StopSequence(calculationLoop);
+            IsCalculatingGPS = false;
+            calculationLoop = StartSequence(CalculationLoop(), nameof(CalculationLoop));
+        }
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnRefreshGPS();
     }
 
     /// <summary>Removes the queued targets of the kind, and ends the guidance when the active target is of that kind.</summary>

@@ -160,6 +160,16 @@ public class TruckDamageController : TruckComponent, ICollisionEnterHandler
 
     public void RemoveDestructableComponent(DestructableTruckComponent component) => attachedComponents.Remove(component);
 
+    /// <summary>
+    /// The truck was stopped dead elsewhere (a tow, a teleport): the speed it had before is no hit, and a contact
+    /// left from the old place counts for nothing.
+    /// </summary>
+    public void ForgetSpeedSamples()
+    {
+        SpeedBeforeLastFrame = SpeedLastFrame = 0f;
+        CountCollision = false;
+    }
+
     public void OnCollisionEnter(Collision collision) => HandleOnCollisionEnter(collision);
 
     public void HandleOnCollisionEnter(Collision collision)

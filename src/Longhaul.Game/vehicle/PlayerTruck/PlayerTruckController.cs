@@ -471,10 +471,6 @@ public partial class PlayerTruckController : PropertiesCache
 
     public void SetPosition(Transform point, bool resetTrailer) => SetPosition(point.Position, point.Rotation, resetTrailer, false);
 
-    /// <summary>
-    /// Moves the truck, and its trailer to the fifth wheel. A body that was held still before the move (for sector
-    /// loading, a rested trailer) stays held; only the hold taken for the move itself is let go.
-    /// </summary>
     /// <summary>Clears what a pause kept of the body's motion; true when the pause was holding it.</summary>
     static bool ReleasePauseHold(RigidBody? body)
     {
@@ -485,6 +481,10 @@ public partial class PlayerTruckController : PropertiesCache
         return held;
     }
 
+    /// <summary>
+    /// Moves the truck, and its trailer to the fifth wheel. A body that was held still before the move (for sector
+    /// loading, a rested trailer) stays held; only the hold taken for the move itself is let go.
+    /// </summary>
     public void SetPosition(Vector3 position, Quaternion rotation, bool resetTrailer, bool useIsKinematic)
     {
         var body = PhysicsController != null ? PhysicsController.TargetRigidbody : CachedRigidbody;
@@ -515,6 +515,80 @@ public partial class PlayerTruckController : PropertiesCache
         }
         if (body != null) body.IsKinematic = truckWasKinematic;
         if (trailerBody != null) trailerBody.IsKinematic = trailerWasKinematic;
+    }
+
+    /// <summary>
+    /// Sets the truck and its trailer straight down (or up) onto the ground under them, at the height their springs
+    /// hold them at rest: the wheel with the least room decides, so the rig neither drops nor starts with a wheel in
+    /// the road. False, and nothing moved, when no wheel finds ground below it (the world there is not loaded yet).
+    /// </summary>
+    public bool PutDownOnGround()
+    {
+        float? lift = null;
+        var body = PhysicsController != null ? PhysicsController.TargetRigidbody : CachedRigidbody;
+        var trailer = CurrentAttachedTrailer;
+        void Measure(CarRaycastsController? wheels, RigidBody? carried)
+        {
+            if (wheels == null) return;
+            var running = wheels.RaycastsCollectionArray.Where(wheel => wheel != null && wheel.isEnabled).ToArray();
+            var load = carried == null || running.Length == 0 ? 0f : carried.Mass * -Physics.Gravity.Y / running.Length;
+            foreach (var wheel in running)
+            {
+                var from = wheel.Position + Vector3.UnitY * GroundSearchHeight;
+                if (!Physics.Raycast(from, -Vector3.UnitY, out var ground, GroundSearchHeight + GroundSearchDepth, ~(1 << VehicleLayer), QueryTriggerInteraction.Ignore))
+                    continue;
+                var needed = ground.Point.Y + wheel.Length + wheel.wheelRadius - RestCompression(wheel, load) - wheel.Position.Y;
+                lift = lift is { } most ? MathF.Max(most, needed) : needed;
+            }
+        }
+        Measure(PhysicsController == null ? null : PhysicsController.TargetRaycastsController, body);
+        if (trailer != null) Measure(trailer.RaycastsController, trailer.CachedRigidbody);
+        if (lift is not { } by) return false;
+        var moved = body != null ? body.Transform : Transform;
+        SetPosition(moved.Position + Vector3.UnitY * by, moved.Rotation, false, false);
+        return true;
+    }
+
+    /// <summary>How far the wheel's spring stands compressed under the load: its resting share of the travel and what the load presses on top.</summary>
+    static float RestCompression(SpringRaycast wheel, float load)
+    {
+        var spring = wheel.SuspensionSpring;
+        var pressed = spring.Spring > 0f ? load / spring.Spring : 0f;
+        return Math.Clamp(wheel.Length * spring.TargetPosition + pressed, 0f, wheel.Length);
+    }
+
+    /// <summary>
+    /// After a jump to another place: every wheel of the rig takes the ground it now stands over as new, and the
+    /// damage no longer compares the speed before the jump with the speed after it.
+    /// </summary>
+    public void ForgetMotionBeforeMove()
+    {
+        foreach (var wheel in RigWheels()) wheel.Resume();
+        if (DamageController != null) DamageController.ForgetSpeedSamples();
+    }
+
+    /// <summary>Wakes the truck's and the trailer's bodies, so the world looks again at what they touch where they stand.</summary>
+    public void WakeUpBodies()
+    {
+        var body = PhysicsController != null ? PhysicsController.TargetRigidbody : CachedRigidbody;
+        if (body != null) body.WakeUp();
+        if (CurrentAttachedTrailer != null && CurrentAttachedTrailer.CachedRigidbody != null) CurrentAttachedTrailer.CachedRigidbody.WakeUp();
+    }
+
+    const float GroundSearchHeight = 2f;
+    const float GroundSearchDepth = 10f;
+
+    /// <summary>The running wheels of the truck and of its coupled trailer.</summary>
+    IEnumerable<SpringRaycast> RigWheels()
+    {
+        var own = PhysicsController == null ? null : PhysicsController.TargetRaycastsController;
+        if (own != null)
+            foreach (var wheel in own.RaycastsCollectionArray)
+                if (wheel != null && wheel.isEnabled) yield return wheel;
+        var trailer = CurrentAttachedTrailer == null ? null : CurrentAttachedTrailer.RaycastsController;
+        if (trailer != null)
+            foreach (var wheel in trailer.RaycastsCollectionArray)
+                if (wheel != null && wheel.isEnabled) yield return wheel;
     }
 
     /// <summary>Freezes or frees the truck and its trailer, optionally stopping them dead.</summary>

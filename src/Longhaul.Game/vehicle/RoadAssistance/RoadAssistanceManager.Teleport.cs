@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Roads;
 using Longhaul.World;
 
 namespace Longhaul.Vehicle;
@@ -76,10 +78,24 @@ public sealed partial class RoadAssistanceManager
         SetupLoaderLoadingLayer(territoryName);
         SetupLoaderBehaviour();
         truck.SetPosition(position, rotation, true, useIsKinematic);
+        // A truck that slept where it stood (parked, or held by a pause) is woken, so the places it stood in see
+        // it leave at once and the driving screen stops offering them.
+        truck.WakeUpBodies();
+        truck.ForgetMotionBeforeMove();
         // Put down at rest, the truck is seen from behind, even if it was backing up before.
         if (truck.CurrentCameraSystem is { } cameras && cameras.CurrentCameraController is TruckOrbitCamera orbit) orbit.ResetToForwardView();
+        ForgetOldPlaceOnScreen();
         StopSequence(sectorWait);
         sectorWait = StartSequence(WaitForSectorLoaded(truck));
+    }
+
+    /// <summary>The route, its distance and the passing note of the place the truck left are not shown at the new one.</summary>
+    static void ForgetOldPlaceOnScreen()
+    {
+        var gps = GPSController.Instance;
+        if (gps != null) gps.SearchRouteFromNewPlace();
+        var messages = MessageGUIController.Instance;
+        if (messages != null) messages.HideInstantInformation();
     }
 
     static void SetupLoaderLoadingLayer(string? territoryName)
@@ -110,6 +126,9 @@ public sealed partial class RoadAssistanceManager
         while (truck != null && !IsInLoadedSector(truck.Transform.Position)) yield return null;
         if (truck != null)
         {
+            // The place's spawn point stands above the road: the rig is set down onto it, not dropped.
+            truck.PutDownOnGround();
+            truck.ForgetMotionBeforeMove();
             truck.SetPlayerTruckIsKinematicState(false, true);
             // Put down at rest on a grade, the rig waits on its handbrake for the driver.
             if (truck.Brakes != null) truck.Brakes.SetParkingBrakeState(true);

@@ -30,9 +30,10 @@ public sealed class SectorStreamingTests : GameTestRuntime
     PARCL_Chunk Chunk(string name, float x = 0f)
     {
         var path = "Test/" + name;
-        SceneManager.Register(path, _ => new SceneObject(name + " Content"), _ =>
+        SceneManager.Register(path, _ => new SceneObject(name + " Content"), progress =>
         {
             release.Wait(TimeSpan.FromSeconds(10));
+            progress.Report(1f);
             return Task.CompletedTask;
         });
         var sectors = new SceneObject("Sectors");
@@ -116,6 +117,30 @@ public sealed class SectorStreamingTests : GameTestRuntime
             return order.Count == 2;
         });
         Assert.Equal(["C2", "C1"], order);
+    }
+
+    [Theory]
+    // While the game shows, one chunk a frame; behind the loading cover every ready chunk in the same frame.
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Ready_chunks_come_in_together_only_behind_the_loading_cover(bool covered, bool sameFrame)
+    {
+        if (covered) new SceneObject("progress").AddComponent<LoadingProgressController>().NotifyOnLoadingBegun(true, true, false);
+        release.Reset();
+        var chunks = new[] { Chunk("D1", 0), Chunk("D2", 200), Chunk("D3", 400) };
+        foreach (var chunk in chunks) chunk.AddReference();
+        Runtime.Step(3);
+        release.Set();
+        // Every content scene is ready before any is put in place.
+        Thread.Sleep(200);
+        var frames = new int[chunks.Length];
+        StepUntil(() =>
+        {
+            for (var i = 0; i < chunks.Length; i++)
+                if (chunks[i].IsLoaded && frames[i] == 0) frames[i] = Time.FrameCount;
+            return frames.All(f => f > 0);
+        });
+        Assert.Equal(sameFrame, frames.Distinct().Count() == 1);
     }
 
     [Fact]

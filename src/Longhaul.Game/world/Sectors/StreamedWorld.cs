@@ -119,13 +119,16 @@ public static class StreamedWorld
         }, progress =>
         {
             // A few sectors at a time and below normal priority: the renderer and the main thread keep their cores
-            // while the truck drives into new sectors, and a sector comes a frame or two later instead.
-            builders.Wait();
+            // while the truck drives into new sectors, and a sector comes a frame or two later instead. Behind the
+            // loading cover nothing is drawn that could stutter, so more are built at once, at normal priority.
+            var covered = LoadingProgressController.Instance is { IsLoading: true };
+            var gate = covered ? coveredBuilders : builders;
+            gate.Wait();
             var thread = Thread.CurrentThread;
             var priority = thread.Priority;
             try
             {
-                thread.Priority = ThreadPriority.BelowNormal;
+                if (!covered) thread.Priority = ThreadPriority.BelowNormal;
                 var started = Stopwatch.GetTimestamp();
                 pending[scenePath] = prepare();
                 LoadingTimes.SectorPrepared(started);
@@ -133,17 +136,21 @@ public static class StreamedWorld
             finally
             {
                 thread.Priority = priority;
-                builders.Release();
+                gate.Release();
             }
             progress.Report(1f);
             return Task.CompletedTask;
         });
     }
 
-    /// <summary>How many sectors are built at once.</summary>
+    /// <summary>How many sectors are built at once while the game shows.</summary>
     public const int ParallelBuilds = 2;
 
+    /// <summary>How many sectors are built at once behind the loading cover: all but a core for the main thread, up to 6.</summary>
+    public static readonly int CoveredParallelBuilds = Math.Clamp(Environment.ProcessorCount - 1, ParallelBuilds, 6);
+
     static readonly SemaphoreSlim builders = new(ParallelBuilds);
+    static readonly SemaphoreSlim coveredBuilders = new(CoveredParallelBuilds);
 
     static void Connect(PARCL_Sector a, PARCL_Sector b)
     {

@@ -187,11 +187,21 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
 
     void TryToActivateScene()
     {
-        if (chunkActivating != null || asyncLoadOp == null || asyncLoadOp.AllowSceneActivation) return;
-        if (asyncLoadOp.Progress < ActivationProgress || activationQueue.First?.Value != this) return;
+        if (asyncLoadOp == null || asyncLoadOp.AllowSceneActivation || asyncLoadOp.Progress < ActivationProgress) return;
+        // Behind the loading cover a long frame shows nothing: every scene that is ready comes in at once, and the
+        // world stands frames earlier. While the game shows, one a frame, so streaming adds no long frame.
+        if (IsBehindLoadingCover)
+        {
+            asyncLoadOp.AllowSceneActivation = true;
+            return;
+        }
+        if (chunkActivating != null || activationQueue.First?.Value != this) return;
         chunkActivating = this;
         asyncLoadOp.AllowSceneActivation = true;
     }
+
+    /// <summary>Whether the game is switching scenes, its cover up over the world.</summary>
+    static bool IsBehindLoadingCover => LoadingProgressController.Instance is { IsLoading: true };
 
     void SetUp()
     {

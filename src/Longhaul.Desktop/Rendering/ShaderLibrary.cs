@@ -180,7 +180,13 @@ internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights,
         if (Trilight && Lit) d.Add("TRILIGHT");
         d.Add("POINT_LIGHTS " + (Lit && Kind != ShaderKind.LitSunOnly ? Band(PointLights) : 0));
         d.Add("FOG_MODE " + FogMode);
-        if (VertexFog && FogMode != 0) d.Add("VERTEX_FOG");
+        if (VertexFog && FogMode != 0)
+        {
+            d.Add("VERTEX_FOG");
+            // Without a texture or vertex colours every term of the colour runs straight across a face, so the
+            // vertices can hand the pixels the finished colour.
+            if (!Textured && !d.Contains("VERTEX_COLOR")) d.Add("SHADED_AT_VERTICES");
+        }
         else if (Orthographic && FogMode != 0) d.Add("FOG_FROM_POSITION");
         return d.ToArray();
     }

@@ -1,7 +1,8 @@
 #version 330
 // Variants are made by defining LIT, VERTEX_COLOR, ALPHA_TEST, TRANSPARENT, TEXTURED and TRILIGHT, POINT_LIGHTS (the most
 // point or spot lights the variant walks: 0, 2, 4 or 8), FOG_MODE (0 none, 1 linear, 2 exponential, 3 exponential
-// squared), FOG_FROM_POSITION and VERTEX_FOG before this text, so a fragment pays only for the light and fog that reach it.
+// squared), FOG_FROM_POSITION, VERTEX_FOG and SHADED_AT_VERTICES before this text, so a fragment pays only for the
+// light and fog that reach it.
 // Without point lights and through a perspective camera the fog's distance comes from the pixel's own place and
 // depth, so no world position is carried to the pixels; FOG_FROM_POSITION carries it (an orthographic camera).
 #ifndef POINT_LIGHTS
@@ -23,6 +24,9 @@ flat in vec4 fragMaterialColor;
 in vec3 fragLight;            // sun and ambient, from the vertices (times the fog's factor with VERTEX_FOG)
 #ifdef VERTEX_FOG
 in vec3 fragFogAdd;           // emission and fog colour from the vertices
+#endif
+#ifdef SHADED_AT_VERTICES
+in vec4 fragShade;            // the finished colour from the vertices
 #endif
 
 uniform sampler2D texture0;
@@ -57,6 +61,9 @@ float fogFactor(float d)
 
 void main()
 {
+#ifdef SHADED_AT_VERTICES
+    vec4 albedo = fragShade;
+#else
     vec4 albedo = fragMaterialColor;
 #ifdef TEXTURED
     albedo *= texture(texture0, fragTexCoord);
@@ -64,11 +71,14 @@ void main()
 #ifdef VERTEX_COLOR
     albedo *= fragColor;
 #endif
+#endif
 #ifdef ALPHA_TEST
     if (albedo.a < alphaCutoff) discard;
 #endif
     vec3 rgb = albedo.rgb;
-#ifdef VERTEX_FOG
+#if defined(SHADED_AT_VERTICES)
+    // Lit, emitting and fogged at the vertices already.
+#elif defined(VERTEX_FOG)
     rgb = rgb * fragLight + fragFogAdd;
 #else
 #ifdef LIT

@@ -27,6 +27,11 @@ uniform vec3 fogColor;
 uniform vec3 emissionColor;
 out vec3 fragFogAdd;          // emission and fog colour to add after the light
 #endif
+#ifdef SHADED_AT_VERTICES
+// The finished colour: the material's colour lit, with the emission and the fog added. Each term is the same
+// straight blend across a face as it would be in the pixels, so the pixels are handed one input and no work.
+out vec4 fragShade;
+#endif
 
 out vec3 fragWorldPos;
 out vec3 fragNormal;
@@ -70,6 +75,9 @@ void main()
 #endif
     fragLight *= f;
     fragFogAdd = emissionColor * f + fogColor * (1.0 - f);
+#endif
+#ifdef SHADED_AT_VERTICES
+    fragShade = vec4(instanceColor.rgb * fragLight + fragFogAdd, instanceColor.a);
 #endif
     gl_Position = viewProjection * world;
 }

@@ -263,6 +263,10 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         Step(2);
         var gui = GameGUIController.Instance!.Transform;
         var rects = Parts.Select(name => (name, rect: ((RectTransform)FindDeep(gui, name)!).ScreenRect)).ToList();
+        // The message area's line at the bottom that names the GPS destination lies over the driving screen too.
+        var messages = WorldScene.SpawnMessageArea().Transform;
+        Step();
+        rects.Add(("Instant Information", ((RectTransform)FindDeep(messages, "Instant Information")!).ScreenRect));
         // The road ahead of the truck in the chase view: the middle of the screen above the truck.
         var road = new Rect(width * 0.3f, height * 0.4f, width * 0.4f, height * 0.22f);
         var clashes = new List<string>();

@@ -202,6 +202,28 @@ public sealed class PauseHomePageTests : GameTestRuntime
         Assert.Equal(shownColour, count.Color);
     }
 
+    [Fact]
+    public void The_home_tiles_fill_the_board_with_the_same_gap_to_every_neighbour_across_and_down()
+    {
+        var board = (Longhaul.Engine.UI.RectTransform)PauseGameGUITemplates.BuildHomeTab().Transform.Find("Board")!;
+        // Each tile as left, bottom, right, top around the board's centre.
+        var tiles = Enumerable.Range(0, board.ChildCount).Select(i => board.GetChild(i)).OfType<Longhaul.Engine.UI.RectTransform>()
+            .Where(tile => tile.Name.EndsWith(" Tile", StringComparison.Ordinal))
+            .Select(tile => (tile.Name, L: tile.AnchoredPosition.X - tile.SizeDelta.X / 2f, B: tile.AnchoredPosition.Y - tile.SizeDelta.Y / 2f,
+                R: tile.AnchoredPosition.X + tile.SizeDelta.X / 2f, T: tile.AnchoredPosition.Y + tile.SizeDelta.Y / 2f)).ToList();
+        Assert.Equal(-board.SizeDelta.X / 2f, tiles.Min(t => t.L));
+        Assert.Equal(board.SizeDelta.X / 2f, tiles.Max(t => t.R));
+        Assert.Equal(-board.SizeDelta.Y / 2f, tiles.Min(t => t.B));
+        Assert.Equal(board.SizeDelta.Y / 2f, tiles.Max(t => t.T));
+
+        foreach (var tile in tiles)
+        {
+            var below = tiles.Where(t => t.T <= tile.B && t.L < tile.R && t.R > tile.L).Select(t => tile.B - t.T).DefaultIfEmpty(20f).Min();
+            var right = tiles.Where(t => t.L >= tile.R && t.B < tile.T && t.T > tile.B).Select(t => t.L - tile.R).DefaultIfEmpty(20f).Min();
+            Assert.True(below == 20f && right == 20f, $"{tile.Name}: {below} to the tile below, {right} to the tile on its right");
+        }
+    }
+
     sealed class Restore : IDisposable
     {
         public void Dispose() => Longhaul.Engine.Platform.PlatformServices.Reset();

@@ -100,9 +100,12 @@ public static class MessageGUITemplate
         return socket;
     }
 
+    /// <summary>The instant line's width: it names the GPS destination between the minimap on its left and the pedals on its right.</summary>
+    public const float InstantLineWidth = 400f;
+
     static InformationMessage BuildInstantLine(RectTransform parent)
     {
-        var line = UIObjects.Create("Instant Information", parent).Place(new Vector2(0.5f, 0), new Vector2(MessageTemplates.Width, 40), new Vector2(0, 120));
+        var line = UIObjects.Create("Instant Information", parent).Place(new Vector2(0.5f, 0), new Vector2(InstantLineWidth, 40), new Vector2(0, 120));
         UIObjects.CreateImage("Backdrop", line, new Color(0.05f, 0.06f, 0.08f, 0.78f)).RectTransform.Stretch();
         var label = UIObjects.CreateText("Text", line, "", 21, new Color(0.95f, 0.96f, 0.97f), TextAnchor.MiddleCenter);
         label.SupportRichText = true;

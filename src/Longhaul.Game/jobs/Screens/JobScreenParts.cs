@@ -10,7 +10,8 @@ namespace Longhaul.Jobs;
 /// <summary>The pieces the job screens are built of, in the menus' palette.</summary>
 public static class JobScreenParts
 {
-    public static readonly Color PanelColor = new(0.07f, 0.09f, 0.12f, 0.94f);
+    // Solid: the map's white place names under the details window would read through a see-through one.
+    public static readonly Color PanelColor = new(0.07f, 0.09f, 0.12f, 1f);
     public static readonly Color RowColor = new(0.14f, 0.17f, 0.22f, 1f);
     public static readonly Color SelectedRowColor = new(0.2f, 0.27f, 0.38f, 1f);
     public static readonly Color ConfirmedRowColor = new(0.32f, 0.25f, 0.12f, 1f);

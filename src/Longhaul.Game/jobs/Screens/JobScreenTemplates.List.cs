@@ -11,7 +11,8 @@ namespace Longhaul.Jobs;
 // The job list: a masked, culled scroll view of job rows over the boards' offers.
 public static partial class JobScreenTemplates
 {
-    public const float RowHeight = 96;
+    // Tall enough for the line under the stars that says the truck is below the job's grade.
+    public const float RowHeight = 108;
 
     static readonly Vector2 TopLeft = new(0f, 1f);
     static readonly Vector2 TopRight = new(1f, 1f);
@@ -119,7 +120,7 @@ public static partial class JobScreenTemplates
             stars[i] = star.SceneObject;
         }
         element.rarityStars = stars;
-        var warning = Label(rect, "JOB_TRUCK_RARITY_TOO_LOW", 13, Warning, TopRight, new Vector2(240, 16), new Vector2(-14, -80), TextAnchor.MiddleRight);
+        var warning = Label(rect, "JOB_TRUCK_RARITY_TOO_LOW", 15, Warning, TopRight, new Vector2(360, 20), new Vector2(-14, -84), TextAnchor.MiddleRight);
         element.rarityTooLowLabel = warning.SceneObject;
 
         rect.SceneObject.SetActive(false);

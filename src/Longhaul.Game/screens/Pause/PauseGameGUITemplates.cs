@@ -230,7 +230,7 @@ public static class PauseGameGUITemplates
         controller.model = model;
         controller.view = view;
 
-        // Four columns of 280 with gaps of 20; the jobs tile spans the first two.
+        // Four columns of 280 and three rows, all with gaps of 20; the jobs tile spans the first two columns.
         var board = UITemplates.Part("Board", rect).Place(new Vector2(0.5f, 0.5f), new Vector2(1180, 576));
         var focus = new MenuFocusBuilder(rect.Add<MenuKeyboardFocus>());
 
@@ -246,12 +246,12 @@ public static class PauseGameGUITemplates
         view.companyExperienceSlider = MenuTemplates.Bar(companyBar, new Vector2(0.5f, 0f), 240, new Vector2(0, 38));
         view.companyExperienceRoot = companyBar.SceneObject;
 
-        var garage = InfoTile(board, "Garage", "PAUSE_TAB_GARAGE", 26, new Vector2(-450, -87), new Vector2(280, 170), focus, controller.OpenGarageTab);
+        var garage = InfoTile(board, "Garage", "PAUSE_TAB_GARAGE", 26, new Vector2(-450, -97), new Vector2(280, 170), focus, controller.OpenGarageTab);
         view.ownedTrucksLabel = Count(garage, "PAUSE_OWNED_TRUCKS", -62);
         view.ownedTrailersLabel = Count(garage, "PAUSE_OWNED_TRAILERS", 62);
-        Tile(board, "Dealership", "PAUSE_TAB_DEALERSHIP", 26, new Vector2(-150, -87), new Vector2(280, 170), focus, controller.OpenVehicleShopTab);
-        Tile(board, "Truck", "PAUSE_TAB_TRUCK", 26, new Vector2(150, -87), new Vector2(280, 170), focus, controller.OpenTruckPresentationTab);
-        Tile(board, "Achievements", "PAUSE_TAB_ACHIEVEMENTS", 26, new Vector2(450, -87), new Vector2(280, 170), focus, controller.OpenAchievementsTab);
+        Tile(board, "Dealership", "PAUSE_TAB_DEALERSHIP", 26, new Vector2(-150, -97), new Vector2(280, 170), focus, controller.OpenVehicleShopTab);
+        Tile(board, "Truck", "PAUSE_TAB_TRUCK", 26, new Vector2(150, -97), new Vector2(280, 170), focus, controller.OpenTruckPresentationTab);
+        Tile(board, "Achievements", "PAUSE_TAB_ACHIEVEMENTS", 26, new Vector2(450, -97), new Vector2(280, 170), focus, controller.OpenAchievementsTab);
 
         Tile(board, "Options", "PAUSE_TAB_OPTIONS", 24, new Vector2(-450, -245), new Vector2(280, 86), focus, controller.OpenOptionsTab);
         Tile(board, "Contacts", "PAUSE_TAB_CONTACTS", 24, new Vector2(-150, -245), new Vector2(280, 86), focus, controller.OpenContactsTab);

@@ -79,12 +79,12 @@ public static class WorldScene
     }
 
     /// <summary>The world's message area, over the driving screen and under the pause screen.</summary>
-    static void SpawnMessageArea()
+    internal static SceneObject SpawnMessageArea()
     {
         var canvas = UIObjects.CreateCanvas("Messages Canvas", new Vector2(1280, 720));
         canvas.GetComponent<Canvas>()!.SortingOrder = GameGUITemplates.GameGUISortingOrder + 1;
         GameGUITemplates.ExpandFromReference(canvas.GetComponent<CanvasScaler>()!);
-        SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.GetComponent<RectTransform>()!);
+        return SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.GetComponent<RectTransform>()!);
     }
 
     /// <summary>Builds the world's streamed side; tests put a small stand-in in its place.</summary>

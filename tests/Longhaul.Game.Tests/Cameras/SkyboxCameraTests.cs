@@ -179,4 +179,44 @@ public sealed class SkyboxCameraTests : GameTestRuntime
         if (yaw == 0f && pitch == 0f)
             Assert.True(Vector4.Distance(new Vector4(0.5f, -0.25f, 1f, 1f), Vector4.Transform(new Vector4(0.5f, -0.25f, 1f, 1f), camera.BackgroundTextureReprojection)) < 1e-4f);
     }
+
+    // What changed since the newest picture was filmed, and whether that takes a new one.
+    public static TheoryData<string, float, float, float, int, bool> Changes() => new()
+    {
+        { "nothing, a frame on", 0f, 0f, 0f, 1, false },
+        { "a slow turn", 0.1f, 0f, 0f, 1, false },
+        { "half a degree of turn", 0.5f, 0f, 0f, 1, true },
+        { "a metre of road", 0f, 1f, 0f, 1, false },
+        { "five metres of road", 0f, 5f, 0f, 1, true },
+        { "a zoom", 0f, 0f, 5f, 1, true },
+        { "nothing, three frames on", 0f, 0f, 0f, 3, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_picture_is_shown_from_the_next_frame_on_and_a_new_one_filmed_only_once_the_view_has_left_it(string change, float turn, float move, float zoom, int frames, bool films)
+    {
+        var skybox = Spawn();
+        var camera = new SceneObject("player").AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.Transform.SetPositionAndRotation(new Vector3(500f, 20f, -300f), Rotations.Euler(0f, 40f, 0f));
+        camera.BackgroundTexture = skybox.SkyboxRenderTexture;
+        gameplay.NotifyPlayerTrucCameraUpdated(camera);
+        Assert.True(skybox.TargetCamera!.Enabled, "the first frame films no picture");
+        skybox.OnBeforeCameraRender(skybox.TargetCamera);
+        var filmed = skybox.TargetCamera.TargetTexture;
+
+        for (var f = 0; f < frames; f++)
+        {
+            Runtime.Step(1, Frame);
+            camera.Transform.SetPositionAndRotation(new Vector3(500f, 20f, -300f + move), Rotations.Euler(0f, 40f + turn, 0f));
+            camera.FieldOfView = 60f + zoom;
+            gameplay.NotifyPlayerTrucCameraUpdated(camera);
+            Assert.Same(filmed, camera.BackgroundTexture);
+            if (f + 1 < frames) Assert.False(skybox.TargetCamera.Enabled, $"{change}: filmed again after {f + 1} frames");
+        }
+        Assert.True(films == skybox.TargetCamera.Enabled, $"{change}: {(films ? "no new picture" : "a new picture")}");
+        // Filmed or not, the picture shown is the one finished, and the next is filmed into the other.
+        Assert.NotSame(filmed, skybox.TargetCamera.TargetTexture);
+    }
 }

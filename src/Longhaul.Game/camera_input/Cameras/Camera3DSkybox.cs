@@ -20,10 +20,11 @@ namespace Longhaul.CameraInput;
 /// answer its collider only.
 /// </summary>
 /// <remarks>
-/// It films into one of two pictures while the player's camera shows the other, the one it filmed the frame
-/// before, so the player's view never waits for this frame's picture to be finished. The shown picture is turned by
-/// how far the view has turned since it was filmed, so the far land stays put against the near world while the
-/// view swings round.
+/// It films into one of two pictures while the player's camera shows the other, the last one finished, so the
+/// player's view never waits for this frame's picture. The shown picture is turned by how far the view has turned
+/// since it was filmed, so the far land stays put against the near world while the view swings round. All it shows
+/// is a kilometre and more away, so a picture serves a few frames: a new one is filmed once the view has turned or
+/// moved far enough for the far land to shift by about a pixel, its lens changed, or the picture grew old.
 /// </remarks>
 public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
 {
@@ -40,6 +41,11 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     /// the far land is fogged as the world's own fog would fog it, further out it stands in the haze as hills.
     /// </summary>
     public float fogReachMultiplier = 1f;
+    /// <summary>The most frames a picture is shown, however still the view: the light and the weather move on.</summary>
+    public int longestPictureFrames = 3;
+    /// <summary>How far the view may turn (degrees) or move (world metres) from where the newest picture was filmed before another is filmed.</summary>
+    public float refilmTurn = 0.25f;
+    public float refilmMove = 2f;
 
     public Camera? TargetCamera { get; private set; }
     /// <summary>The picture the player's camera shows: the last one finished.</summary>
@@ -57,14 +63,20 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     [NotCloned] Camera? playerCamera;
     /// <summary>The turn of the view each picture was filmed with.</summary>
     [NotCloned] Quaternion shownTurn = Quaternion.Identity, filmedTurn = Quaternion.Identity;
+    /// <summary>Whether the filmed picture waits to be shown; where and when it was filmed, and with which lens.</summary>
+    [NotCloned] bool filmedWaiting;
+    [NotCloned] Vector3 filmedPosition;
+    [NotCloned] float filmedFieldOfView;
+    [NotCloned] int filmedFrame = int.MinValue / 2;
 
     protected override void OnSingletonCreate()
     {
         var (width, height) = QualitySettingsManager.Instance is { } quality && quality != null
             ? quality.GetSkyboxTextureResolution()
             : (Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
-        SkyboxRenderTexture = new RenderTexture(Math.Max(1, width), Math.Max(1, height), 8, RenderTextureFormat.ARGBHalf);
-        FilmedRenderTexture = new RenderTexture(Math.Max(1, width), Math.Max(1, height), 8, RenderTextureFormat.ARGBHalf);
+        // Turned into the view of now, a picture's edge may come into view: it stretches on rather than wrapping round.
+        SkyboxRenderTexture = new RenderTexture(Math.Max(1, width), Math.Max(1, height), 8, RenderTextureFormat.ARGBHalf) { WrapMode = TextureWrapMode.Clamp };
+        FilmedRenderTexture = new RenderTexture(Math.Max(1, width), Math.Max(1, height), 8, RenderTextureFormat.ARGBHalf) { WrapMode = TextureWrapMode.Clamp };
         TargetCamera = GetComponent<Camera>();
         if (TargetCamera != null)
         {
@@ -141,14 +153,29 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
 
     bool IsPicture(Texture? texture) => texture != null && (texture == SkyboxRenderTexture || texture == FilmedRenderTexture);
 
+    /// <summary>
+    /// Each frame before the cameras draw: the camera goes where the player's view is, the picture finished last
+    /// frame is shown, and a new one is filmed this frame only when the one shown no longer serves.
+    /// </summary>
     public void OnCameraUpdatedHandler(Camera playerCamera)
     {
         if (playerCamera == null) return;
         this.playerCamera = playerCamera;
         var position = (playerCamera.Transform.Position - TerritoryOffset) / positionScale + cameraAdditionalOffset;
         Transform.SetPositionAndRotation(position, playerCamera.Transform.Rotation);
+        if (TargetCamera == null) return;
         // The same lens, or the distant land would not meet the near world at the horizon.
-        if (TargetCamera != null) TargetCamera.FieldOfView = playerCamera.FieldOfView;
+        TargetCamera.FieldOfView = playerCamera.FieldOfView;
+        if (filmedWaiting) ShowFilmed();
+        TargetCamera.Enabled = PictureIsStale();
+    }
+
+    /// <summary>Whether the view has left the newest picture behind: turned, moved or zoomed too far, or the picture is too old.</summary>
+    bool PictureIsStale()
+    {
+        if (Time.FrameCount - filmedFrame >= longestPictureFrames || TargetCamera == null || TargetCamera.FieldOfView != filmedFieldOfView) return true;
+        var turn = 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(Transform.Rotation, filmedTurn)))) * 180f / MathF.PI;
+        return turn > refilmTurn || Vector3.Distance(Transform.Position, filmedPosition) * positionScale > refilmMove;
     }
 
     public void OnTimeOfDayChanged(TimeOfDay phase)
@@ -183,7 +210,10 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     {
         if (camera == playerCamera && camera != null) Reproject(camera);
         if (TargetCamera == null || camera != TargetCamera) return;
-        SwapPictures();
+        // Filmed again with no frame's update between, the last picture is shown now.
+        if (filmedWaiting) ShowFilmed();
+        filmedWaiting = true;
+        (filmedTurn, filmedPosition, filmedFieldOfView, filmedFrame) = (Transform.Rotation, Transform.Position, TargetCamera.FieldOfView, Time.FrameCount);
         var fog = RenderSettings.FogColor;
         TargetCamera.BackgroundColor = new Color(fog.R, fog.G, fog.B, 0f);
         FogStartDistance = RenderSettings.FogStartDistance;
@@ -193,15 +223,15 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     }
 
     /// <summary>
-    /// The picture filmed last frame goes to the player's camera (when it shows this camera's pictures) and the one it
-    /// showed is filmed anew.
+    /// The finished picture goes to the player's camera (when it shows this camera's pictures) and the one it showed
+    /// is the next to be filmed.
     /// </summary>
-    void SwapPictures()
+    void ShowFilmed()
     {
+        filmedWaiting = false;
         if (TargetCamera == null || FilmedRenderTexture == null || SkyboxRenderTexture == null) return;
         (SkyboxRenderTexture, FilmedRenderTexture) = (FilmedRenderTexture, SkyboxRenderTexture);
         shownTurn = filmedTurn;
-        filmedTurn = Transform.Rotation;
         TargetCamera.TargetTexture = FilmedRenderTexture;
         if (playerCamera != null && IsPicture(playerCamera.BackgroundTexture)) playerCamera.BackgroundTexture = SkyboxRenderTexture;
     }

@@ -18,9 +18,18 @@ public static class DistantScenery
     public const float Scale = 100f;
     /// <summary>Where the scenery's origin lies: far under the world.</summary>
     public static readonly Vector3 Origin = new(0f, -5000f, 0f);
-    /// <summary>The side of one cell of the ground, and of one tile of cells, in world metres.</summary>
+    /// <summary>The side of one cell of the ground at its finest, and of one tile of cells, in world metres.</summary>
     const float Cell = 400f;
-    const int CellsPerTile = 20;
+    const int CellsPerTile = 8;
+    /// <summary>Each tile's ground comes in this many levels, every one with cells twice the size of the one before.</summary>
+    public const int Levels = 4;
+    /// <summary>
+    /// How far a coarser level may stray from the finest one, as an angle seen from the camera: about a pixel at 720
+    /// lines through a 60° lens, so the skyline does not visibly move as a tile changes level.
+    /// </summary>
+    public const float HeightErrorAngle = 0.0015f;
+    /// <summary>How high a view the levels' reach is measured for: the player's camera's own, 60°.</summary>
+    static readonly float HalfView = MathF.Tan(30f * MathF.PI / 180f);
     /// <summary>How far beyond the map's edge the mountains reach, and how high they rise.</summary>
     const float MountainReach = 8000f;
     const float MountainHeight = 900f;
@@ -38,26 +47,25 @@ public static class DistantScenery
         var rock = new Material(Shader.Lit) { Name = "Distant Rock", Color = Rock };
         var towers = new Material(Shader.Lit) { Name = "Distant Towers", Color = Towers };
         var half = plan.mapSize / 2f + MountainReach;
-        var tiles = (int)MathF.Ceiling(2f * half / (Cell * CellsPerTile));
-        var start = -tiles * Cell * CellsPerTile / 2f;
+        var side = Cell * CellsPerTile;
+        var tiles = (int)MathF.Ceiling(2f * half / side);
+        var start = -tiles * side / 2f;
         for (var tx = 0; tx < tiles; tx++)
             for (var tz = 0; tz < tiles; tz++)
-            {
-                var x0 = start + tx * Cell * CellsPerTile;
-                var z0 = start + tz * Cell * CellsPerTile;
-                Part(root.Transform, $"Ground {tx} {tz}", GroundTile(plan, terrain, x0, z0), [ground, rock]);
-            }
+                GroundTile(root.Transform, $"Ground {tx} {tz}", plan, terrain, start + tx * side, start + tz * side, [ground, rock]);
         foreach (var city in plan.cities) Part(root.Transform, "Towers " + city.name, CityTowers(plan, city), [towers]);
         return root;
     }
 
-    static void Part(Transform parent, string name, Mesh mesh, Material[] materials)
+    static MeshRenderer Part(Transform parent, string name, Mesh mesh, Material[] materials)
     {
         var obj = new SceneObject(name);
         obj.Layer = Layer;
         obj.Transform.SetParent(parent, false);
         obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        obj.AddComponent<MeshRenderer>().SharedMaterials = materials;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = materials;
+        return renderer;
     }
 
     /// <summary>The height of the land at a world point: the world's hills inside the map, mountains rising beyond it.</summary>
@@ -72,32 +80,134 @@ public static class DistantScenery
         return h + rise * rise * MountainHeight * ridge;
     }
 
-    static Mesh GroundTile(WorldPlan plan, NaturalTerrain terrain, float x0, float z0)
+    /// <summary>
+    /// One tile of ground in all its levels, under a level-of-detail group that shows a coarser level only where
+    /// every point of the tile is far enough away for the coarser level's largest height error to look smaller than
+    /// <see cref="HeightErrorAngle"/>. Every level hangs a skirt from its edges, as deep as two levels' edges can
+    /// stray apart, so where neighbouring tiles show different levels no crack opens between them.
+    /// </summary>
+    static void GroundTile(Transform parent, string name, WorldPlan plan, NaturalTerrain terrain, float x0, float z0, Material[] materials)
     {
-        var data = new MeshData(2);
-        var n = CellsPerTile + 1;
-        var heights = new float[n + 2, n + 2];
-        for (var i = -1; i <= n; i++)
-            for (var j = -1; j <= n; j++)
-                heights[i + 1, j + 1] = Height(plan, terrain, x0 + i * Cell, z0 + j * Cell);
-        var first = data.Vertices.Count;
-        for (var j = 0; j < n; j++)
-            for (var i = 0; i < n; i++)
+        var heights = new TileHeights(plan, terrain, x0, z0);
+        var errors = new float[Levels];
+        var skirt = 1f;
+        for (var k = 1; k < Levels; k++)
+        {
+            var (inside, edge) = heights.LevelError(1 << k);
+            errors[k] = MathF.Max(errors[k - 1], inside);
+            skirt = MathF.Max(skirt, 2f * edge + 1f);
+        }
+        var tile = new SceneObject(name);
+        tile.Layer = Layer;
+        tile.Transform.SetParent(parent, false);
+        var renderers = new Renderer[Levels];
+        Bounds? all = null;
+        for (var k = 0; k < Levels; k++)
+        {
+            var mesh = heights.LevelMesh(1 << k, skirt);
+            renderers[k] = Part(tile.Transform, $"Level {k}", mesh, materials);
+            var b = mesh.Bounds;
+            if (all is { } a) { a.Encapsulate(b); all = a; }
+            else all = b;
+        }
+        var group = tile.AddComponent<LodGroup>();
+        var box = all!.Value;
+        var size = MathF.Max(box.Size.X, MathF.Max(box.Size.Y, box.Size.Z));
+        // Distances are measured to the tile's middle, so its nearest point is up to half the box's diagonal nearer.
+        var reach = box.Extents.Length() * Scale;
+        var levels = new LodLevel[Levels];
+        for (var k = 0; k < Levels; k++)
+        {
+            // This level gives way to the next once the next one's error, seen from the nearest point, shrinks under the angle.
+            var shown = k + 1 < Levels ? size / (2f * HalfView * (errors[k + 1] / HeightErrorAngle + reach) / Scale) : 0f;
+            levels[k] = new LodLevel(shown, renderers[k]);
+        }
+        group.SetLevels(levels);
+        group.Size = size;
+        group.LocalReferencePoint = box.Center;
+    }
+
+    /// <summary>The heights of one tile's finest grid, with a border of one cell for the normals at its edges.</summary>
+    sealed class TileHeights
+    {
+        const int N = CellsPerTile;
+        readonly float[,] h = new float[N + 3, N + 3];
+        readonly float x0, z0;
+
+        public TileHeights(WorldPlan plan, NaturalTerrain terrain, float x0, float z0)
+        {
+            this.x0 = x0;
+            this.z0 = z0;
+            for (var i = -1; i <= N + 1; i++)
+                for (var j = -1; j <= N + 1; j++)
+                    h[i + 1, j + 1] = Height(plan, terrain, x0 + i * Cell, z0 + j * Cell);
+        }
+
+        /// <summary>The finest grid's height at a grid point, 0..<see cref="CellsPerTile"/> each way.</summary>
+        public float At(int i, int j) => h[i + 1, j + 1];
+
+        Vector3 Normal(int i, int j) => Vector3.Normalize(new Vector3(At(i - 1, j) - At(i + 1, j), 2f * Cell, At(i, j - 1) - At(i, j + 1)));
+
+        /// <summary>The height of the grid with cells of <paramref name="step"/> fine cells at a fine grid point, as its triangles lay it.</summary>
+        public float Coarse(int step, int i, int j)
+        {
+            int ci = Math.Min(i / step, N / step - 1), cj = Math.Min(j / step, N / step - 1);
+            float u = (i - ci * step) / (float)step, v = (j - cj * step) / (float)step;
+            float a = At(ci * step, cj * step), b = At(ci * step + step, cj * step), c = At(ci * step, cj * step + step), d = At(ci * step + step, cj * step + step);
+            // The cell is split along its b-c diagonal, as the meshes lay their triangles.
+            return u + v <= 1f ? a + (b - a) * u + (c - a) * v : d + (c - d) * (1f - u) + (b - d) * (1f - v);
+        }
+
+        /// <summary>The largest height difference between a coarser grid and the finest, over the tile and along its edges.</summary>
+        public (float Inside, float Edge) LevelError(int step)
+        {
+            float inside = 0f, edge = 0f;
+            for (var i = 0; i <= N; i++)
+                for (var j = 0; j <= N; j++)
+                {
+                    var e = MathF.Abs(Coarse(step, i, j) - At(i, j));
+                    inside = MathF.Max(inside, e);
+                    if (i == 0 || j == 0 || i == N || j == N) edge = MathF.Max(edge, e);
+                }
+            return (inside, edge);
+        }
+
+        /// <summary>The ground with cells of <paramref name="step"/> fine cells, its edges' skirt hanging <paramref name="skirt"/> metres down.</summary>
+        public Mesh LevelMesh(int step, float skirt)
+        {
+            var data = new MeshData(2);
+            var m = N / step;
+            for (var j = 0; j <= m; j++)
+                for (var i = 0; i <= m; i++)
+                    data.AddVertex(new Vector3(x0 + i * step * Cell, At(i * step, j * step), z0 + j * step * Cell) / Scale, Normal(i * step, j * step));
+            int Index(int i, int j) => j * (m + 1) + i;
+            int Surface(int i, int j) => MathF.Max(At(i * step, j * step), At((i + 1) * step, (j + 1) * step)) > NaturalTerrain.HillHeight * 1.6f ? 1 : 0;
+            for (var j = 0; j < m; j++)
+                for (var i = 0; i < m; i++)
+                {
+                    int a = Index(i, j), b = a + 1, c = Index(i, j + 1), d = c + 1;
+                    var surface = Surface(i, j);
+                    data.AddTriangle(surface, a, c, b);
+                    data.AddTriangle(surface, b, c, d);
+                }
+            // Each edge's skirt hangs from its vertices, its quads facing out of the tile.
+            var down = new Vector3(0f, skirt / Scale, 0f);
+            void Skirt(Func<int, int> top, Func<int, int> surface)
             {
-                var h = heights[i + 1, j + 1];
-                var normal = Vector3.Normalize(new Vector3(heights[i, j + 1] - heights[i + 2, j + 1], 2f * Cell, heights[i + 1, j] - heights[i + 1, j + 2]));
-                data.AddVertex(new Vector3(x0 + i * Cell, h, z0 + j * Cell) / Scale, normal);
+                var bottom = data.Vertices.Count;
+                for (var e = 0; e <= m; e++) data.AddVertex(data.Vertices[top(e)] - down, data.Normals[top(e)]);
+                for (var e = 0; e < m; e++)
+                {
+                    data.AddTriangle(surface(e), top(e), top(e + 1), bottom + e);
+                    data.AddTriangle(surface(e), top(e + 1), bottom + e + 1, bottom + e);
+                }
             }
-        for (var j = 0; j < CellsPerTile; j++)
-            for (var i = 0; i < CellsPerTile; i++)
-            {
-                int a = first + j * n + i, b = a + 1, c = a + n, d = c + 1;
-                var high = MathF.Max(heights[i + 1, j + 1], heights[i + 2, j + 2]) > NaturalTerrain.HillHeight * 1.6f;
-                var surface = high ? 1 : 0;
-                data.AddTriangle(surface, a, c, b);
-                data.AddTriangle(surface, b, c, d);
-            }
-        return data.ToMesh("Distant Ground");
+            Skirt(e => Index(e, 0), e => Surface(e, 0));
+            Skirt(e => Index(m - e, m), e => Surface(m - 1 - e, m - 1));
+            Skirt(e => Index(0, m - e), e => Surface(0, m - 1 - e));
+            Skirt(e => Index(m, e), e => Surface(m - 1, e));
+            return data.ToMesh("Distant Ground");
+        }
     }
 
     /// <summary>A city's skyline: blocks of towers, taller towards the middle, on the city's flat ground.</summary>

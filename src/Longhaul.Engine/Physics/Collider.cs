@@ -19,6 +19,11 @@ public abstract class Collider : Behaviour
     [NotCloned] internal Vector3 placedScale;
     [NotCloned] internal int handlerScanCount = -1;
     [NotCloned] internal int bodyHandlerScanCount = -1;
+    // Which trigger callbacks the collider's object and its body's object have handlers for, as of the versions seen.
+    [NotCloned] internal TriggerHandlers triggerHandlers;
+    [NotCloned] internal int triggerScanVersion = -1;
+    [NotCloned] internal int bodyTriggerScanVersion = -1;
+    [NotCloned] internal SceneObject? triggerScanBody;
 
     /// <summary>Overlaps are reported as trigger callbacks and nothing is pushed.</summary>
     public bool IsTrigger

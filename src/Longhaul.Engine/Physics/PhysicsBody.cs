@@ -63,6 +63,17 @@ internal sealed class PhysicsBody
     internal const float RestSpeed = 0.05f;
     internal int IgnoredPairs;
 
+    /// <summary>Counts changes of the body's shapes or their layers, for the trigger test that skips bodies left as they were.</summary>
+    internal int ShapeVersion;
+
+    // Where the body stood, and with which shapes and static triggers, when it was last tested against the static
+    // triggers; and the step in which it was found standing just so, its trigger overlaps unchanged.
+    internal Vector3 TriggerTestedPosition = new(float.NaN);
+    internal Quaternion TriggerTestedOrientation;
+    internal int TriggerTestedShapeVersion = -1;
+    internal int TriggerTestedStaticVersion = -1;
+    internal long TriggerRestStep = -1;
+
     internal PhysicsBody(PhysicsWorld world, BodyMotion motion, object? owner)
     {
         World = world;
@@ -608,6 +619,7 @@ internal sealed class PhysicsBody
     private void RemoveShapes(PhysicsCollider collider)
     {
         if (collider.Shapes.Count == 0) return;
+        ShapeVersion++;
         World.ShapesLeaving(collider);
         foreach (var s in collider.Shapes) World.UnregisterShape(s);
         World.UntrackTrigger(collider);
@@ -659,6 +671,7 @@ internal sealed class PhysicsBody
                 break;
         }
         if (c.Shapes.Count == 0) return;
+        ShapeVersion++;
         foreach (var s in c.Shapes) World.RegisterShape(s);
         J.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         // After the shapes join the body: a trigger's box in the static tree is taken from where they now stand.

@@ -1,5 +1,13 @@
 namespace Longhaul.Engine.Physics;
 
+[Flags]
+internal enum TriggerHandlers
+{
+    Enter = 1,
+    Stay = 2,
+    Exit = 4,
+}
+
 /// <summary>Hands a step's trigger, collision and joint-break events to the components that listen.</summary>
 internal static class PhysicsEvents
 {
@@ -61,6 +69,13 @@ internal static class PhysicsEvents
     private static void DeliverTrigger(ContactEventKind kind, Collider self, Collider other)
     {
         if (!self.IsAlive()) return;
+        // A prop standing in a town's zone stays in it every step; most such pairs have no one on either side to tell.
+        if ((TriggerHandlersOf(self) & kind switch
+            {
+                ContactEventKind.Enter => TriggerHandlers.Enter,
+                ContactEventKind.Stay => TriggerHandlers.Stay,
+                _ => TriggerHandlers.Exit,
+            }) == 0) return;
         Collect(self.SceneObject, self.AttachedRigidBody);
         foreach (var r in recipients)
         {
@@ -75,6 +90,33 @@ internal static class PhysicsEvents
                 }
             }
             catch (Exception ex) when (Guard.Swallow(ex)) { }
+        }
+    }
+
+    /// <summary>The trigger callbacks some component of the collider's object, or of its body's object, handles.</summary>
+    internal static TriggerHandlers TriggerHandlersOf(Collider c)
+    {
+        var owner = c.SceneObject;
+        var body = c.AttachedRigidBody?.SceneObject;
+        if (body == owner) body = null;
+        int bodyVersion = body?.componentsVersion ?? -1;
+        if (owner.componentsVersion == c.triggerScanVersion && bodyVersion == c.bodyTriggerScanVersion && body == c.triggerScanBody)
+            return c.triggerHandlers;
+        c.triggerScanVersion = owner.componentsVersion;
+        c.bodyTriggerScanVersion = bodyVersion;
+        c.triggerScanBody = body;
+        return c.triggerHandlers = Handlers(owner) | (body is null ? 0 : Handlers(body));
+
+        static TriggerHandlers Handlers(SceneObject obj)
+        {
+            TriggerHandlers found = 0;
+            foreach (var component in obj.components)
+            {
+                if (component is ITriggerEnterHandler) found |= TriggerHandlers.Enter;
+                if (component is ITriggerStayHandler) found |= TriggerHandlers.Stay;
+                if (component is ITriggerExitHandler) found |= TriggerHandlers.Exit;
+            }
+            return found;
         }
     }
 

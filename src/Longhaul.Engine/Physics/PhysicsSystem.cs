@@ -248,7 +248,11 @@ public sealed class PhysicsSystem : EngineSystem
             var shape = c.shape;
             if (shape is null) continue;
             int layer = c.SceneObject.Layer;
-            if (shape.Layer != layer) shape.Layer = layer;
+            if (shape.Layer != layer)
+            {
+                shape.Layer = layer;
+                if (shape.Body is { } layerBody) layerBody.ShapeVersion++;
+            }
             PhysicsEvents.RefreshReporting(c);
             var t = c.Transform;
             if (c.staticBody is null)

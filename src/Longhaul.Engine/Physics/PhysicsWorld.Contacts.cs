@@ -107,6 +107,8 @@ public sealed partial class PhysicsWorld
     // the bodies that are awake look them up.
     private readonly Jitter2.Collision.DynamicTree staticTriggerTree = new(static (_, _) => false);
     private readonly Dictionary<Jitter2.Collision.Shapes.RigidBodyShape, StaticTriggerProxy> staticTriggerProxies = new();
+    // Counts changes of the static triggers (added, removed, moved) and of which layers meet.
+    private int staticTriggersVersion;
 
     private sealed class StaticTriggerProxy(Jitter2.Collision.Shapes.RigidBodyShape shape, PhysicsCollider collider)
         : Jitter2.Collision.IDynamicTreeProxy
@@ -129,6 +131,7 @@ public sealed partial class PhysicsWorld
                 var proxy = new StaticTriggerProxy(shape, c);
                 staticTriggerProxies.Add(shape, proxy);
                 staticTriggerTree.AddProxy(proxy, false);
+                staticTriggersVersion++;
             }
         }
         else if (!triggers.Contains(c)) triggers.Add(c);
@@ -139,7 +142,11 @@ public sealed partial class PhysicsWorld
         triggers.Remove(c);
         if (staticTriggerProxies.Count == 0) return;
         foreach (var shape in c.Shapes)
-            if (staticTriggerProxies.Remove(shape, out var proxy)) staticTriggerTree.RemoveProxy(proxy);
+            if (staticTriggerProxies.Remove(shape, out var proxy))
+            {
+                staticTriggerTree.RemoveProxy(proxy);
+                staticTriggersVersion++;
+            }
     }
 
     /// <summary>A static body was moved: its triggers' boxes follow.</summary>
@@ -149,7 +156,11 @@ public sealed partial class PhysicsWorld
         foreach (var c in body.Colliders)
             if (c.IsTrigger)
                 foreach (var shape in c.Shapes)
-                    if (staticTriggerProxies.TryGetValue(shape, out var proxy)) staticTriggerTree.Update(proxy);
+                    if (staticTriggerProxies.TryGetValue(shape, out var proxy))
+                    {
+                        staticTriggerTree.Update(proxy);
+                        staticTriggersVersion++;
+                    }
     }
 
     /// <summary>
@@ -179,9 +190,24 @@ public sealed partial class PhysicsWorld
         }
 
         if (staticTriggerProxies.Count == 0) return;
-        foreach (var body in bodies)
+        // Only the awake bodies, out of thousands of still ones.
+        foreach (var awake in J.RigidBodies.Active)
         {
-            if (body.Motion == BodyMotion.Static || !body.J.IsActive) continue;
+            if (awake.Tag is not PhysicsBody body || body.Motion == BodyMotion.Static) continue;
+            // A body awake yet standing where it stood at the last test, with the same shapes among the same static
+            // triggers, overlaps just what it overlapped: the props along a town's streets stand in its zones all day.
+            var position = body.J.Position.ToN();
+            var orientation = body.J.Orientation.ToN();
+            if (StandsAsTested(body, position, orientation)
+                && body.ShapeVersion == body.TriggerTestedShapeVersion && staticTriggersVersion == body.TriggerTestedStaticVersion)
+            {
+                body.TriggerRestStep = StepCount;
+                continue;
+            }
+            body.TriggerTestedPosition = position;
+            body.TriggerTestedOrientation = orientation;
+            body.TriggerTestedShapeVersion = body.ShapeVersion;
+            body.TriggerTestedStaticVersion = staticTriggersVersion;
             foreach (var c in body.Colliders)
                 foreach (var shape in c.Shapes)
                 {
@@ -195,6 +221,19 @@ public sealed partial class PhysicsWorld
                     }
                 }
         }
+    }
+
+    /// <summary>
+    /// Whether the body stands where it was last tested, to a tenth of a millimetre: a still body's rotation comes out
+    /// of each step a rounding error off the one before, which moves nothing that a trigger could tell.
+    /// </summary>
+    private static bool StandsAsTested(PhysicsBody body, Vector3 position, Quaternion orientation)
+    {
+        const float Slack = 1e-4f;
+        var q = orientation;
+        var t = body.TriggerTestedOrientation;
+        return Vector3.DistanceSquared(position, body.TriggerTestedPosition) <= Slack * Slack
+            && Vector4.DistanceSquared(new Vector4(q.X, q.Y, q.Z, q.W), new Vector4(t.X, t.Y, t.Z, t.W)) <= Slack * Slack * 0.01f;
     }
 
     private void TestTrigger(PhysicsCollider trigger, Jitter2.Collision.Shapes.RigidBodyShape triggerShape, PhysicsCollider other,
@@ -214,7 +253,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < triggerPairList.Count; i++)
         {
             var pair = triggerPairList[i];
-            // Collision detection skips bodies that sleep, so a sleeping body resting in a trigger is still inside.
+            // Collision detection skips bodies that sleep, so a sleeping body resting in a trigger is still inside; so is
+            // one the static trigger test found standing as it stood.
             bool resting = !Awake(pair.Trigger) && !Awake(pair.Other);
             if (triggerSeen.Contains(pair.Key) || resting)
             {
@@ -238,7 +278,7 @@ public sealed partial class PhysicsWorld
         triggerSeen.Clear();
     }
 
-    private static bool Awake(PhysicsCollider c) => c.Body is { } b && b.Motion != BodyMotion.Static && b.J.IsActive;
+    private bool Awake(PhysicsCollider c) => c.Body is { } b && b.Motion != BodyMotion.Static && b.J.IsActive && b.TriggerRestStep != StepCount;
 
     /// <summary>
     /// A collider leaving the world (disabled, destroyed, turned into a trigger) ends its contacts: the other side

@@ -71,6 +71,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if ((uint)layerA >= Layers.Count || (uint)layerB >= Layers.Count)
             throw new ArgumentOutOfRangeException(nameof(layerA), "layers are 0 to 31");
+        staticTriggersVersion++;
         if (ignore)
         {
             layerCollisions[layerA] &= ~(1u << layerB);

@@ -204,6 +204,7 @@ public sealed partial class SceneObject
         component.InvokeDestroyed();
         component.StopAllSequences();
         components.Remove(component);
+        componentsVersion++;
         component.destroyed = true;
     }
 

@@ -12,6 +12,9 @@ public sealed partial class SceneObject
     public const string DefaultTag = "Untagged";
 
     internal readonly List<Component> components;
+
+    /// <summary>Counts additions, removals and swaps of components, for engine areas that cache what an object holds.</summary>
+    internal int componentsVersion;
     private Transform transform;
     private string name;
     private string tag = DefaultTag;
@@ -144,6 +147,7 @@ public sealed partial class SceneObject
     {
         component.owner = this;
         components.Add(component);
+        componentsVersion++;
         component.SyncState();
         return component;
     }
@@ -158,6 +162,7 @@ public sealed partial class SceneObject
         replacement.TakeOverFrom(old);
         transform = replacement;
         components[0] = replacement;
+        componentsVersion++;
         old.destroying = true;
         old.SyncState();
         old.InvokeDestroyed();

@@ -171,4 +171,37 @@ public class ContactTests : PhysicsFixture
         Assert.Equal(0, log.Exits);
         Assert.InRange(rb.Transform.Position.Y, 0.48f, 0.51f);
     }
+    public static TheoryData<string, string> StandingPropCases => new()
+    {
+        { "left standing in the zone", "enter stay stay stay stay stay" },
+        { "put down outside it", "enter stay stay exit" },
+        { "grown into the zone beside it", "enter stay stay" },
+        { "with the zone moved onto it", "enter stay stay" },
+        { "with a listener added while it stands in the zone", "stay stay stay" },
+    };
+
+    /// <summary>
+    /// A kinematic prop that stands still is awake to the physics, yet its overlap with a still zone only changes
+    /// when one of them is moved or reshaped: each such change shows at the step after it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StandingPropCases))]
+    public void A_still_kinematic_prop_hears_its_zone_as_its_placement_changes(string change, string expected)
+    {
+        var zone = Box("Zone", change == "with the zone moved onto it" ? new Vector3(20, 0, 0) : Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        if (change == "grown into the zone beside it") zone.Transform.Position = new Vector3(4, 0, 0);
+        var prop = Box("Prop", Vector3.Zero, Vector3.One);
+        Body(prop, gravity: false).IsKinematic = true;
+        TriggerLog? log = change.StartsWith("with a listener") ? null : prop.AddComponent<TriggerLog>();
+        Steps(3);
+        switch (change)
+        {
+            case "put down outside it": prop.Transform.Position = new Vector3(10, 0, 0); break;
+            case "grown into the zone beside it": prop.GetComponent<BoxCollider>()!.Size = new Vector3(5, 1, 1); break;
+            case "with the zone moved onto it": zone.Transform.Position = Vector3.Zero; break;
+            case "with a listener added while it stands in the zone": log = prop.AddComponent<TriggerLog>(); break;
+        }
+        Steps(3);
+        Assert.Equal(expected, string.Join(" ", log!.Events.Select(e => e.Kind)));
+    }
 }

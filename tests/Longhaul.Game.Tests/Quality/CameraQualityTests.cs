@@ -201,6 +201,21 @@ public sealed class CameraQualityTests : FlowFixture
     }
 
     [Fact]
+    public void A_camera_given_its_target_after_the_component_takes_the_current_levels_draw_distances()
+    {
+        Manager.UpdateQualitySettings(QualityType.FASTEST, true, false);
+        var expected = Manager.GetCurrentQualityCameraLayerCullDistance()!.LayerCullDistances;
+
+        // As the world scene builds its camera: the component first, its target afterwards, no level change after.
+        var camera = new SceneObject("World Camera").AddComponent<Camera>();
+        camera.SceneObject.AddComponent<SetCameraLayerCullDistance>().targetCamera = camera;
+        Runtime.Step(1);
+
+        Assert.Equal(expected, camera.LayerCullDistances);
+        Assert.True(expected[SectorAssembler.TreesLayer] > 0f);
+    }
+
+    [Fact]
     public void Draw_distance_records_copy_at_most_the_thirty_two_layers_scaled()
     {
         var source = new CameraLayerCullDistanceData { layerCullDistances = Enumerable.Range(0, 40).Select(i => i * 10f).ToArray() };

@@ -51,6 +51,10 @@ public sealed class SetCameraLayerCullDistance : PropertiesCache
         if (hub != null) hub.OnQualitySettingsChanged += ApplyLayerCullDistances;
     }
 
+    // A camera built in code gets this component before its target is set, so the enabling call finds no camera:
+    // the first frame gives it the level's distances all the same.
+    protected override void OnFirstFrame() => ApplyLayerCullDistances();
+
     protected override void OnDisabled()
     {
         if (hub != null) hub.OnQualitySettingsChanged -= ApplyLayerCullDistances;

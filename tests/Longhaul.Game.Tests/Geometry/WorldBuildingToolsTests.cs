@@ -451,6 +451,37 @@ public sealed class WorldBuildingToolsTests : GameTestRuntime
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void Roadside_runs_cut_into_parts_meet_as_the_whole_run_does()
+    {
+        var runs = RoadsideRuns.Prepare();
+        // Both edges of a road that runs north, then bends east: the right one laid back against the left.
+        var left = Enumerable.Range(0, 40).Select(i => i < 20 ? new Vector3(0, 1, i * 5f) : new Vector3((i - 19) * 5f * 0.7f, 1, 95 + (i - 19) * 5f * 0.7f)).ToList();
+        var right = left.Select(p => p + new Vector3(12f, 0, -5f)).Reverse().ToList();
+        IReadOnlyList<Vector3>[] lines = [left, right];
+        static int Stretch(Vector3 at) => (int)(at.Z / 40f);
+
+        var whole = runs.Bake(RoadsideSliceSets.GuardRail, lines, Matrix4x4.Identity)!;
+        var parts = runs.Bake(RoadsideSliceSets.GuardRail, lines, Matrix4x4.Identity, Stretch);
+
+        // The parts hold the whole run's triangles, each once, where the whole run has them and shaded alike: a
+        // joint cut between two parts keeps its stitched corners and their shared normals, so no gap or seam shows.
+        static List<string> Triangles(IEnumerable<Mesh> meshes) => meshes.SelectMany(m =>
+        {
+            var (v, n, t) = (m.Vertices, m.Normals, m.Triangles);
+            return Enumerable.Range(0, t.Length / 3).Select(k => string.Join(" ", Enumerable.Range(0, 3).Select(c => $"{v[t[3 * k + c]]}{n[t[3 * k + c]]}")));
+        }).Order().ToList();
+        Assert.Equal(Triangles([whole]), Triangles(parts));
+        Assert.Equal(whole.VertexCount, parts.Sum(p => p.VertexCount));
+        // One part for each stretch, both rails in it, from the start of the road on.
+        Assert.Equal(Enumerable.Range(0, parts.Count), parts.Select(p => Stretch(p.Bounds.Center)));
+        Assert.True(parts.Count >= 3, $"{parts.Count} parts");
+        Assert.All(parts, p => Assert.InRange(p.Bounds.Size.X, 10f, 40f));
+        Assert.All(parts, p => Assert.InRange(p.Bounds.Size.Z, 20f, 40f + 2 * 16f));
+        Assert.Empty(runs.Bake("missing", lines, Matrix4x4.Identity, Stretch));
+        Assert.Empty(Errors);
+    }
+
     /// <summary>A road's line as the world plans it: a point every 40 m, turning 3 degrees and changing grade by 1 at each.</summary>
     private static List<Vector3> RoadLine()
     {

@@ -212,7 +212,7 @@ public sealed class CameraQualityTests : FlowFixture
         Runtime.Step(1);
 
         Assert.Equal(expected, camera.LayerCullDistances);
-        Assert.True(expected[SectorAssembler.TreesLayer] > 0f);
+        Assert.True(expected[SectorAssembler.RoadsideLayer] > 0f && expected[SectorAssembler.TreesLayer] > 0f);
     }
 
     [Fact]

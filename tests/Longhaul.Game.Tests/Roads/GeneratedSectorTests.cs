@@ -167,9 +167,18 @@ public sealed class GeneratedSectorTests : GameTestRuntime
 
         Assert.True(Physics.Raycast(middle + Vector3.UnitY * 30f, -Vector3.UnitY, out var hit, 60f));
         Assert.Equal("Roadside", hit.Collider!.SceneObject.Name);
+        var roadside = hit.Collider.SceneObject;
         Assert.True(hit.Point.Y > middle.Y + 0.3f, "the barrier stands above the road");
         Assert.True(Physics.Raycast(offJunction + Vector3.UnitY * 30f, -Vector3.UnitY, out hit, 60f));
         Assert.True(hit.Collider!.SceneObject.Name != "Roadside" && MathF.Abs(hit.Point.Y - offJunction.Y) < 0.1f, "the median is open next to the junction");
+        // The rails and the barrier are drawn in short parts on their own layer, so a camera can leave out the far ones.
+        var piece = content.Pieces.First(p => p.Piece.Road == highway);
+        Assert.True(piece.Roadside.Count >= 2 * 800f / SectorBuilder.RoadsidePartLength, $"{piece.Roadside.Count} parts");
+        Assert.All(piece.Roadside, p => Assert.True(MathF.Max(p.Mesh.Bounds.Size.X, p.Mesh.Bounds.Size.Z) < 2f * SectorBuilder.RoadsidePartLength, $"{p.Mesh.Bounds.Size}"));
+        var drawn = new List<MeshRenderer>();
+        roadside.GetComponentsInChildren(drawn);
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, r => Assert.Equal(SectorAssembler.RoadsideLayer, r.SceneObject.Layer));
         var lanes = registry.SingleRoadLanesCollection.Where(l => l.GetParentRoadBaseElementName().Contains($"Road {highway.id} ")).ToList();
         Assert.Equal(4 * content.Pieces.Count(p => p.Piece.Road == highway), lanes.Count);
         Assert.All(lanes, l => Assert.Equal(70f, l.TopRoadLaneSpeed));

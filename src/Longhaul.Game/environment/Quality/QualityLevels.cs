@@ -8,7 +8,7 @@ namespace Longhaul.GameEnvironment;
 /// <summary>
 /// The game's six quality levels, the render scales the resolution selector offers and the benchmark's thresholds.
 /// Lower levels draw the scene at a smaller share of the window, hold a lower frame rate, upload halved textures,
-/// run fewer traffic cars and skid marks, draw the distant sky smaller and trees and buildings less far; the two
+/// run fewer traffic cars and skid marks, draw the distant sky smaller and trees, buildings and guard rails less far; the two
 /// highest levels blur what lies far behind the truck and what stands close before the camera.
 /// </summary>
 public static class QualityLevels
@@ -27,12 +27,12 @@ public static class QualityLevels
         ];
         manager.qualityParserCollection =
         [
-            Level(QualityType.FASTEST, resolution: 0, frameRate: 30, textureLimit: 1, traffic: 0.4f, skidmarks: 0.25f, sky: 0.15f, buildings: 700f, trees: 450f),
-            Level(QualityType.FAST, resolution: 1, frameRate: 30, textureLimit: 1, traffic: 0.6f, skidmarks: 0.5f, sky: 0.18f, buildings: 900f, trees: 600f),
-            Level(QualityType.SIMPLE, resolution: 2, frameRate: 60, textureLimit: 0, traffic: 0.75f, skidmarks: 0.5f, sky: 0.2f, buildings: 1100f, trees: 800f),
-            Level(QualityType.GOOD, resolution: 3, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 0.75f, sky: 0.25f, buildings: 1300f, trees: 1000f),
-            Level(QualityType.BEAUTIFUL, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 1f, sky: 0.3f, buildings: 0f, trees: 1300f),
-            Level(QualityType.FANTASTIC, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1.25f, skidmarks: 1f, sky: 0.35f, buildings: 0f, trees: 0f),
+            Level(QualityType.FASTEST, resolution: 0, frameRate: 30, textureLimit: 1, traffic: 0.4f, skidmarks: 0.25f, sky: 0.15f, buildings: 700f, trees: 450f, rails: 400f),
+            Level(QualityType.FAST, resolution: 1, frameRate: 30, textureLimit: 1, traffic: 0.6f, skidmarks: 0.5f, sky: 0.18f, buildings: 900f, trees: 600f, rails: 500f),
+            Level(QualityType.SIMPLE, resolution: 2, frameRate: 60, textureLimit: 0, traffic: 0.75f, skidmarks: 0.5f, sky: 0.2f, buildings: 1100f, trees: 800f, rails: 600f),
+            Level(QualityType.GOOD, resolution: 3, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 0.75f, sky: 0.25f, buildings: 1300f, trees: 1000f, rails: 650f),
+            Level(QualityType.BEAUTIFUL, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1f, skidmarks: 1f, sky: 0.3f, buildings: 0f, trees: 1300f, rails: 750f),
+            Level(QualityType.FANTASTIC, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1.25f, skidmarks: 1f, sky: 0.35f, buildings: 0f, trees: 0f, rails: 750f),
         ];
         AuthorImageEffects(manager);
         // Measured at the tested level (three quarters of the window) under the display's frame cap.
@@ -122,12 +122,17 @@ public static class QualityLevels
         data = new PostProcessingParamsData { overrideIsDOFEnabled = dofOff, isDOFEnabled = false, focusDistanceMultiplier = focus },
     };
 
-    /// <summary>How far a level draws the buildings and the trees; 0 draws them out to the camera's far plane.</summary>
-    static CameraLayerCullDistanceData CullDistances(float buildings, float trees)
+    /// <summary>
+    /// How far a level draws the buildings, the trees and the highways' rails and barriers; 0 draws them out to the
+    /// camera's far plane. A guard rail stands 0.83 m tall on its posts: at the rails' distance, seen from the side
+    /// in a 1080-line window, it is about a pixel of the level's picture tall, and its beam a third of that.
+    /// </summary>
+    static CameraLayerCullDistanceData CullDistances(float buildings, float trees, float rails)
     {
         var data = new CameraLayerCullDistanceData();
         data.layerCullDistances[SectorAssembler.BuildingsLayer] = buildings;
         data.layerCullDistances[SectorAssembler.TreesLayer] = trees;
+        data.layerCullDistances[SectorAssembler.RoadsideLayer] = rails;
         return data;
     }
 
@@ -135,9 +140,9 @@ public static class QualityLevels
         new() { localizationKey = key, androidScreenMultiplier = multiplier, iosScreenMultiplier = multiplier };
 
     static QualityParser Level(QualityType type, int resolution, int frameRate, int textureLimit, float traffic, float skidmarks, float sky,
-        float buildings, float trees) => new()
+        float buildings, float trees, float rails) => new()
     {
-        cameraLayerCullDistances = CullDistances(buildings, trees),
+        cameraLayerCullDistances = CullDistances(buildings, trees, rails),
         currentQualityType = type,
         qualityIndex = (int)type,
         qualityLocalizedKey = "QUALITY_LEVEL_" + type,

@@ -52,17 +52,30 @@ public sealed class RoadsideRuns : IRoadsideBuilder
     public Mesh? Bake(string set, IReadOnlyList<Vector3> line, Matrix4x4 worldToTarget) => Bake(set, new[] { line }, worldToTarget);
 
     /// <summary>The set along several lines, in one mesh (each line a run of its own).</summary>
-    public Mesh? Bake(string set, IReadOnlyList<IReadOnlyList<Vector3>> lines, Matrix4x4 worldToTarget)
+    public Mesh? Bake(string set, IReadOnlyList<IReadOnlyList<Vector3>> lines, Matrix4x4 worldToTarget) =>
+        Plan(set, lines) is ({ } assembler, { Count: > 0 } runs) ? assembler.BakeAssemblies(runs, worldToTarget, stitch: true) : null;
+
+    /// <summary>
+    /// The set along several lines as <see cref="Bake(string, IReadOnlyList{IReadOnlyList{Vector3}}, Matrix4x4)"/>
+    /// lays it, cut between whole pieces into one mesh per part: <paramref name="partOf"/> names the part of the
+    /// piece whose place on its line is the world point given. Empty for an unknown set or nothing to lay.
+    /// </summary>
+    public IReadOnlyList<Mesh> Bake(string set, IReadOnlyList<IReadOnlyList<Vector3>> lines, Matrix4x4 worldToTarget, Func<Vector3, int> partOf) =>
+        Plan(set, lines) is ({ } assembler, { Count: > 0 } runs)
+            ? assembler.BakeAssemblies(runs, worldToTarget, stitch: true, piece => partOf(piece.Position))
+            : Array.Empty<Mesh>();
+
+    private (SlicedMeshAssembler? Assembler, List<IReadOnlyList<SlicedMeshAssembler.SlicePlacement>> Runs) Plan(string set, IReadOnlyList<IReadOnlyList<Vector3>> lines)
     {
-        if (!sets.TryGetValue(set, out var entry)) return null;
-        var (data, assembler) = entry;
         var runs = new List<IReadOnlyList<SlicedMeshAssembler.SlicePlacement>>();
+        if (!sets.TryGetValue(set, out var entry)) return (null, runs);
+        var (data, assembler) = entry;
         foreach (var line in lines)
         {
             if (line.Count < 2) continue;
             var plan = assembler.PlanAssembly(new PolylineCurveDataProvider(line), data, 0f, 1f);
             if (plan.Count > 0) runs.Add(plan);
         }
-        return runs.Count == 0 ? null : assembler.BakeAssemblies(runs, worldToTarget, stitch: true);
+        return (assembler, runs);
     }
 }

@@ -21,11 +21,74 @@ public sealed partial class SlicedMeshAssembler
     /// Several planned runs in one mesh, each stitched within itself only (the end of one run is not pulled onto
     /// the start of the next): all the guard rails of a sector in one draw.
     /// </summary>
-    public Mesh BakeAssemblies(IReadOnlyList<IReadOnlyList<SlicePlacement>> runs, Matrix4x4 worldToTarget, bool stitch)
+    public Mesh BakeAssemblies(IReadOnlyList<IReadOnlyList<SlicePlacement>> runs, Matrix4x4 worldToTarget, bool stitch) =>
+        Baked(runs, worldToTarget, stitch).Mesh;
+
+    /// <summary>
+    /// The runs baked as <see cref="BakeAssemblies(IReadOnlyList{IReadOnlyList{SlicePlacement}}, Matrix4x4, bool)"/>
+    /// does, then cut between whole pieces into one mesh per part that <paramref name="partOf"/> gives a piece, in
+    /// the order the parts first come. A camera can leave out the far parts of a long run, and the parts still meet
+    /// as the pieces of one run do: a joint cut between two parts keeps its stitched places and shared normals.
+    /// </summary>
+    public List<Mesh> BakeAssemblies(IReadOnlyList<IReadOnlyList<SlicePlacement>> runs, Matrix4x4 worldToTarget, bool stitch, Func<SlicePlacement, int> partOf)
+    {
+        var (whole, pieces) = Baked(runs, worldToTarget, stitch);
+        var parts = new List<(int Key, List<BakedPiece> Pieces)>();
+        foreach (var piece in pieces)
+        {
+            int key = partOf(piece.Placement);
+            int at = parts.FindIndex(p => p.Key == key);
+            if (at < 0) parts.Add((key, new List<BakedPiece> { piece }));
+            else parts[at].Pieces.Add(piece);
+        }
+        if (parts.Count <= 1) return new List<Mesh> { whole };
+        var vertices = whole.VertexData;
+        var normals = whole.Normals;
+        var uv = whole.GetUVData(0);
+        var result = new List<Mesh>(parts.Count);
+        foreach (var (_, members) in parts)
+        {
+            var partVertices = new List<Vector3>();
+            var partNormals = new List<Vector3>();
+            var partUV = new List<Vector2>();
+            var subMeshes = new List<int>[whole.SubMeshCount];
+            for (int s = 0; s < subMeshes.Length; s++) subMeshes[s] = new List<int>();
+            foreach (var piece in members)
+            {
+                int offset = partVertices.Count - piece.FirstVertex;
+                for (int i = piece.FirstVertex; i < piece.FirstVertex + piece.VertexCount; i++)
+                {
+                    partVertices.Add(vertices[i]);
+                    partNormals.Add(normals[i]);
+                    partUV.Add(uv[i]);
+                }
+                for (int s = 0; s < subMeshes.Length; s++)
+                {
+                    var indices = whole.GetIndexData(s);
+                    var (start, count) = piece.Triangles[s];
+                    for (int k = start; k < start + count; k++) subMeshes[s].Add(indices[k] + offset);
+                }
+            }
+            var part = new Mesh { Name = slicedMeshName };
+            part.SetVertices(CollectionsMarshal.AsSpan(partVertices));
+            part.SetUVs(0, CollectionsMarshal.AsSpan(partUV));
+            part.SubMeshCount = subMeshes.Length;
+            for (int s = 0; s < subMeshes.Length; s++) part.SetTriangles(CollectionsMarshal.AsSpan(subMeshes[s]), s);
+            part.SetNormals(CollectionsMarshal.AsSpan(partNormals));
+            result.Add(part);
+        }
+        return result;
+    }
+
+    /// <summary>Where one baked piece lies in the whole mesh: its vertices, and its indexes in each submesh.</summary>
+    private readonly record struct BakedPiece(SlicePlacement Placement, int FirstVertex, int VertexCount, (int Start, int Count)[] Triangles);
+
+    private (Mesh Mesh, List<BakedPiece> Pieces) Baked(IReadOnlyList<IReadOnlyList<SlicePlacement>> runs, Matrix4x4 worldToTarget, bool stitch)
     {
         var vertices = new List<Vector3>();
         var uv = new List<Vector2>();
         var subMeshes = new List<List<int>>();
+        var baked = new List<(SlicePlacement Placement, int FirstVertex, int VertexCount, int[] Starts, int[] Counts)>();
         // The stitched vertex pairs, as indexes into the whole mesh: they share one normal so a joint shows no seam.
         var joints = new List<(int From, int To)>();
         foreach (var plan in runs)
@@ -67,11 +130,16 @@ public sealed partial class SlicedMeshAssembler
                 int offset = vertices.Count;
                 vertices.AddRange(pieces[i]);
                 uv.AddRange(StretchedUVs(plan[i], mesh));
+                while (subMeshes.Count < mesh.SubMeshCount) subMeshes.Add(new List<int>());
+                var starts = new int[mesh.SubMeshCount];
+                var counts = new int[mesh.SubMeshCount];
                 for (int s = 0; s < mesh.SubMeshCount; s++)
                 {
-                    while (subMeshes.Count <= s) subMeshes.Add(new List<int>());
+                    starts[s] = subMeshes[s].Count;
                     foreach (int index in mesh.GetIndexData(s)) subMeshes[s].Add(index + offset);
+                    counts[s] = subMeshes[s].Count - starts[s];
                 }
+                baked.Add((plan[i], offset, pieces[i].Length, starts, counts));
             }
         }
         var result = new Mesh { Name = slicedMeshName };
@@ -91,7 +159,10 @@ public sealed partial class SlicedMeshAssembler
             }
             result.SetNormals(normals);
         }
-        return result;
+        int subMeshCount = result.SubMeshCount;
+        var placed = baked.Select(b => new BakedPiece(b.Placement, b.FirstVertex, b.VertexCount,
+            Enumerable.Range(0, subMeshCount).Select(s => s < b.Starts.Length ? (b.Starts[s], b.Counts[s]) : (0, 0)).ToArray())).ToList();
+        return (result, placed);
     }
 
     /// <summary>A piece's vertices, stretched along its forward axis and carried into the target frame.</summary>

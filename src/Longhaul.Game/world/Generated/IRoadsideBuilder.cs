@@ -24,6 +24,13 @@ public interface IRoadsideBuilder
     /// </summary>
     Mesh? Bake(string set, IReadOnlyList<IReadOnlyList<Vector3>> lines, Matrix4x4 worldToTarget);
 
+    /// <summary>
+    /// The same set along the lines, cut between its pieces into one mesh per part, so a camera can leave out the
+    /// far parts of a long run: <paramref name="partOf"/> names the part of the piece laid at a world point. The
+    /// parts meet as the pieces of one mesh do. Empty when there is nothing to lay. Safe on any thread.
+    /// </summary>
+    IReadOnlyList<Mesh> Bake(string set, IReadOnlyList<IReadOnlyList<Vector3>> lines, Matrix4x4 worldToTarget, Func<Vector3, int> partOf);
+
     /// <summary>The material the set is drawn with.</summary>
     Material? MaterialOf(string set);
 }

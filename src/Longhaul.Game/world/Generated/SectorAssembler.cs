@@ -104,8 +104,11 @@ public sealed class SectorAssembler
         group.SetActive(true);
     }
 
-    /// <summary>The layers of what stands on the land, so a camera can draw each only so far: buildings and the like, and trees.</summary>
-    public const int BuildingsLayer = 20, TreesLayer = 21;
+    /// <summary>
+    /// The layers of what stands on the land, so a camera can draw each only so far: buildings and the like, trees,
+    /// and the highways' rails and barriers.
+    /// </summary>
+    public const int BuildingsLayer = 20, TreesLayer = 21, RoadsideLayer = 22;
 
     /// <summary>A sector's buildings and trees are drawn in square tiles of this side, each layer apart.</summary>
     public const float PropTileSize = 500f;
@@ -233,23 +236,7 @@ public sealed class SectorAssembler
             lane.SetRoadLaneSpeedType(laneIndex == 1 || laneIndex == road.lanesPerDirection + 1 ? "Normal" : "Fast");
             (forward ? data.rightRoadLanePath : data.leftRoadLanePath).Add(lane);
         }
-        foreach (var (mesh, material) in content.Roadside)
-        {
-            var run = new SceneObject("Roadside");
-            run.Transform.SetParent(obj.Transform, false);
-            run.AddComponent<MeshFilter>().SharedMesh = mesh;
-            run.AddComponent<MeshRenderer>().SharedMaterial = material;
-            // The rails and the barrier stop a truck: solid as their own triangles.
-            var vertices = mesh.Vertices;
-            var triangles = Enumerable.Range(0, mesh.SubMeshCount).SelectMany(mesh.GetTriangles).ToArray();
-            Run(() =>
-            {
-                if (run == null) return;
-                var collider = run.AddComponent<MeshCollider>();
-                collider.SetMesh(vertices, triangles);
-                collider.SharedMaterial = WorldMaterials.ConcreteSurface;
-            });
-        }
+        if (content.Roadside.Count > 0) AssembleRoadside(obj, content.Roadside);
         var shoulder = ShoulderSurface(road);
         data.CreatedMesh = Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, shoulder == Asphalt
             ? [Asphalt, AsphaltShoulder, Concrete]
@@ -258,6 +245,38 @@ public sealed class SectorAssembler
         // shoulders the gravel verge is solid too, so a wheel off the road rolls down its slope to the ground.
         var beside = shoulder == Concrete ? Concrete : WorldSurfaces.Gravel;
         Beside(obj, shoulder == Asphalt ? "Verges" : "Shoulders", content.Surface, beside);
+    }
+
+    /// <summary>
+    /// A road's rails and barrier: one collider over all their parts, as they stop a truck, and each part drawn on
+    /// the roadside layer, so the cameras leave out the far ones.
+    /// </summary>
+    void AssembleRoadside(SceneObject road, List<(Mesh Mesh, Material? Material)> parts)
+    {
+        var roadside = new SceneObject("Roadside");
+        roadside.Transform.SetParent(road.Transform, false);
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        foreach (var (mesh, material) in parts)
+        {
+            var part = new SceneObject("Roadside Part");
+            part.Transform.SetParent(roadside.Transform, false);
+            part.Layer = RoadsideLayer;
+            part.AddComponent<MeshFilter>().SharedMesh = mesh;
+            part.AddComponent<MeshRenderer>().SharedMaterial = material;
+            var first = vertices.Count;
+            vertices.AddRange(mesh.VertexData);
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+                foreach (var index in mesh.GetIndexData(s)) triangles.Add(first + index);
+        }
+        var (solidVertices, solidTriangles) = (vertices.ToArray(), triangles.ToArray());
+        Run(() =>
+        {
+            if (roadside == null) return;
+            var collider = roadside.AddComponent<MeshCollider>();
+            collider.SetMesh(solidVertices, solidTriangles);
+            collider.SharedMaterial = WorldMaterials.ConcreteSurface;
+        });
     }
 
     void Beside(SceneObject parent, string name, MeshData surface, int kind)

@@ -271,24 +271,47 @@ public sealed class SectorBuilder
         return point;
     }
 
+    /// <summary>
+    /// A highway's rails and barrier are cut into parts about this long (both rails of a stretch in one part), so a
+    /// camera leaves out the parts beyond the distance where a rail is under a pixel tall, and the mirrors draw
+    /// only the parts beside the truck.
+    /// </summary>
+    public const float RoadsidePartLength = 120f;
+
     /// <summary>Guard rails along both outer edges (facing the road) and a concrete barrier down the median.</summary>
     void AddRails(PieceContent content, WorldPlan.RoadPlan road, WorldLayout.Piece piece)
     {
         var runs = roadside!;
         var outer = RoadGeometry.CarriagewayEdge(road) + road.shoulder - 0.4f;
         var indices = Enumerable.Range(piece.First, piece.Last - piece.First + 1).ToList();
+        var along = new float[road.PointCount];
+        for (var i = 1; i < road.PointCount; i++) along[i] = along[i - 1] + Vector3.Distance(road.Point(i - 1), road.Point(i));
+        // A part holds the pieces laid beside the stretch of the road it is named after: the nearest centre-line
+        // point's distance along the road, in part lengths.
+        int PartOf(Vector3 at)
+        {
+            var (nearest, best) = (piece.First, float.MaxValue);
+            foreach (var i in indices)
+            {
+                var d = road.Point(i) - at;
+                var flat = d.X * d.X + d.Z * d.Z;
+                if (flat < best) (nearest, best) = (i, flat);
+            }
+            return (int)(along[nearest] / RoadsidePartLength);
+        }
         // A run faces the right of its line: the left rail runs along the road, the right one back against it.
         var left = indices.Select(i => RoadGeometry.Offset(road, i, -outer)).ToList();
         var right = indices.AsEnumerable().Reverse().Select(i => RoadGeometry.Offset(road, i, outer)).ToList();
-        if (runs.Bake("GuardRail", new IReadOnlyList<Vector3>[] { left, right }, Matrix4x4.Identity) is { } rails)
-            content.Roadside.Add((rails, runs.MaterialOf("GuardRail")));
+        var rail = runs.MaterialOf(IRoadsideBuilder.GuardRail);
+        foreach (var part in runs.Bake(IRoadsideBuilder.GuardRail, new IReadOnlyList<Vector3>[] { left, right }, Matrix4x4.Identity, PartOf))
+            content.Roadside.Add((part, rail));
         // The barrier begins a little way past each junction, so a truck coming straight off a ramp meets the median's
         // flat concrete, not the barrier's end.
-        var along = new float[road.PointCount];
-        for (var i = 1; i < road.PointCount; i++) along[i] = along[i - 1] + Vector3.Distance(road.Point(i - 1), road.Point(i));
         var median = indices.Where(i => MathF.Min(along[i], along[^1] - along[i]) >= MedianBarrierHoldBack).Select(i => road.Point(i)).ToList();
-        if (road.median > 0 && median.Count >= 2 && runs.Bake("ConcreteBarrier", new IReadOnlyList<Vector3>[] { median }, Matrix4x4.Identity) is { } barrier)
-            content.Roadside.Add((barrier, runs.MaterialOf("ConcreteBarrier")));
+        if (road.median <= 0 || median.Count < 2) return;
+        var concrete = runs.MaterialOf(IRoadsideBuilder.ConcreteBarrier);
+        foreach (var part in runs.Bake(IRoadsideBuilder.ConcreteBarrier, new IReadOnlyList<Vector3>[] { median }, Matrix4x4.Identity, PartOf))
+            content.Roadside.Add((part, concrete));
     }
 
     static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch

@@ -99,6 +99,35 @@ public sealed class TrailerCouplingTests : IDisposable
         Assert.True(Tilt(trailer.Transform) < 3f);
     }
 
+    // Depot trailers wait with their backs to a wall; the truck may have backed a little past the kingpin or stop short of it.
+    [Theory]
+    [InlineData(-0.4f)]
+    [InlineData(0.4f)]
+    public void A_trailer_coupled_with_its_back_to_a_wall_stays_where_it_stood_and_the_coupling_kicks_and_damages_nothing(float kingpinBehindFifthWheel)
+    {
+        var fifthWheel = truck.TrailerAttachPoint!.Position;
+        var trailer = Trailer("REEFER_LARGE", new Vector3(fifthWheel.X, TrailerTemplateBuilder.ParkedKingpinHeight, fifthWheel.Z - kingpinBehindFifthWheel));
+        Drive(1f, 0f);
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 2f, trailer.SceneObject.GetObjectBoundsFromColliders().Min.Z - 0.52f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 4f, 1f);
+        Drive(1f, 0f);
+        var stood = trailer.Transform.Position;
+        var parts = truck.DamageController!.AttachedComponents;
+        Assert.All(parts, part => Assert.Equal(1f, part.Integrity));
+
+        trailer.Attach(truck);
+        Assert.True(Gap(trailer) < 0.01f, $"kingpin {Gap(trailer)} from the fifth wheel");
+        var fastest = 0f;
+        Drive(1f, 0f, eachFrame: () => fastest = MathF.Max(fastest, truck.CachedRigidbody!.Velocity.Length()));
+
+        Assert.True(fastest < 0.5f, $"the coupling kicked the truck to {fastest} m/s");
+        var moved = trailer.Transform.Position - stood;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.05f, $"the trailer was moved {moved} to the truck");
+        // Settling on the fifth wheel is no blow; the blow into the wall took some percent off every part.
+        Assert.All(parts, part => Assert.True(part.Integrity > 0.995f, $"{part.Type} at {part.Integrity}"));
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Coupling_hands_the_trailer_wheels_back_from_where_they_stand_without_a_spring_kick(string asset)

@@ -97,7 +97,10 @@ public partial class TruckTrailerController
 
     /// <summary>
     /// Holds the trailer's origin (its kingpin) on the truck's fifth wheel, with the joint's rest orientation the trailer
-    /// lined up with the truck whatever the angle between them now; with no truck the joint lets the trailer go.
+    /// lined up with the truck whatever the angle between them now; with no truck the joint lets the trailer go. The
+    /// truck comes the last bit along the ground to the kingpin and the trailer only up or down onto the fifth wheel: a
+    /// trailer pulled back onto a truck that backed past its kingpin would be thrown into the wall or the trailer
+    /// behind it, and the blow would kick the truck away and damage both.
     /// </summary>
     public void AttachJoint(PlayerTruckController? target)
     {
@@ -114,6 +117,14 @@ public partial class TruckTrailerController
             return;
         }
         var truckTransform = target.Transform;
+        var kingpin = Transform.Position;
+        var fifthWheel = attachPoint.Position;
+        var along = new Vector3(kingpin.X - fifthWheel.X, 0f, kingpin.Z - fifthWheel.Z);
+        if (along != Vector3.Zero)
+        {
+            target.SetPosition(truckTransform.Position + along, truckTransform.Rotation, false, false);
+            target.ForgetMotionBeforeMove();
+        }
         var remembered = truckTransform.Rotation;
         Transform.Position = attachPoint.Position;
         joint.Anchor = Vector3.Zero;

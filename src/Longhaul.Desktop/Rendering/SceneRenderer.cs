@@ -231,18 +231,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private int preparedCount;
 
-    /// <summary>What every camera needs of a mesh renderer this frame, worked out once.</summary>
-    private static void Prepare(Renderer r, ref RendererFrameData d)
+    /// <summary>
+    /// What every camera needs of a mesh renderer this frame, worked out once. The matrix and world bounds are kept
+    /// from the frame before while the renderer, its mesh, the mesh's bounds and the transform's count of moves (its
+    /// own and its parents') are the same: most of the world stands still.
+    /// </summary>
+    internal static void Prepare(Renderer r, ref RendererFrameData d)
     {
-        d = default;
-        d.Renderer = r;
-        if (r is not MeshRenderer mr) return;
-        var mesh = mr.Mesh;
-        if (mesh is null) return;
-        d.Mesh = mesh;
-        d.Matrix = mr.Transform.LocalToWorldMatrix;
-        d.Bounds = Renderer.TransformBounds(mesh.Bounds, d.Matrix);
+        if (r is not MeshRenderer mr || mr.Mesh is not { } mesh)
+        {
+            d = default;
+            d.Renderer = r;
+            return;
+        }
+        var t = mr.Transform;
+        // A transform that places itself lazily (under a UI layout) counts its move only when brought up to date.
+        t.BringPlacementUpToDate();
+        var meshBounds = mesh.Bounds;
         d.Layer = mr.SceneObject.Layer;
+        if (d.Valid && ReferenceEquals(d.Renderer, r) && ReferenceEquals(d.Mesh, mesh) && ReferenceEquals(d.Transform, t)
+            && d.TransformVersion == t.ChangeVersion && d.MeshBounds == meshBounds)
+            return;
+        d.Renderer = r;
+        d.Mesh = mesh;
+        d.Transform = t;
+        d.TransformVersion = t.ChangeVersion;
+        d.MeshBounds = meshBounds;
+        d.Matrix = t.LocalToWorldMatrix;
+        d.Bounds = Renderer.TransformBounds(meshBounds, d.Matrix);
         d.Valid = true;
     }
 
@@ -1074,7 +1090,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    private struct RendererFrameData
+    internal struct RendererFrameData
     {
         public Renderer? Renderer;
         public bool Valid;
@@ -1082,5 +1098,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 Matrix;
         public Bounds Bounds;
         public int Layer;
+        // What the matrix and bounds were worked out from.
+        public Longhaul.Engine.Transform? Transform;
+        public int TransformVersion;
+        public Bounds MeshBounds;
     }
 }

@@ -479,6 +479,8 @@ public sealed class DeliveryTests : IDisposable
         Assert.Equal("0", view.RewardRowCollection[2].Labels[0]!.Value);
         Assert.Equal(" ", view.RewardRowCollection[2].Labels[1]!.Value);
         Assert.Equal("11 000", view.totalSoftCurrency!.Value);
+        // Under the experience column beside the totals, the driver's level says it is a level, not a total.
+        Assert.StartsWith("Level ", view.playerLevelLabel!.Value);
         Assert.Equal(0, closed);
 
         controller.ClosePopUp();

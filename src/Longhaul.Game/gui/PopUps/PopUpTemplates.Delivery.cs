@@ -48,6 +48,7 @@ public static partial class PopUpTemplates
         view.penaltyKey = JobTexts.CARGO_JOB_COMPLETE_PENALTY;
         view.lawAbidingBonusKey = JobTexts.CARGO_JOB_COMPLETE_LAWFUL;
         view.descriptionKey = JobTexts.CARGO_JOB_COMPLETE_DESCRIPTION;
+        view.levelKey = "HUD_PLAYER_LEVEL";
         view.defaultStartLocationNameKey = JobTexts.CARGO_JOB_COMPLETE_UNKNOWN_PLACE;
         view.defalutEndLocationNameKey = JobTexts.CARGO_JOB_COMPLETE_UNKNOWN_PLACE;
 
@@ -124,7 +125,7 @@ public static partial class PopUpTemplates
 
     static Text LevelBar(string name, RectTransform panel, float x, Color color, out Image fill)
     {
-        var label = Label(name, panel, 24, color, TextAnchor.MiddleCenter);
+        var label = Label(name, panel, 20, color, TextAnchor.MiddleCenter);
         label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(ValueColumnWidth, 36), new Vector2(x, 116));
         label.FontStyle = FontStyle.Bold;
         // The bar hangs under its level text, so it shows and hides with it.

@@ -21,6 +21,7 @@ public sealed class CargoJobCompleteView : PopUpView
     public const string RewardFallback = "Reward";
     public const string PenaltyFallback = "Penalty points";
     public const string LawAbidingFallback = "Law Abiding Driving";
+    public const string LevelFallback = "Level {0}";
 
     public Text? description;
     public SceneObject? softCurrencyColumn, hardCurrencyColumn, playerExperienceColumn, companyrExperienceColumn;
@@ -31,6 +32,8 @@ public sealed class CargoJobCompleteView : PopUpView
     public Image? playerExperienceFillImage, companyExperienceFillImage;
     public Button? closeButton;
     public string rewardKey = "", penaltyKey = "", lawAbidingBonusKey = "", descriptionKey = "";
+    /// <summary>The level under an experience column reads as a level ("Level 4"), not as a total beside the totals line.</summary>
+    public string levelKey = "";
     public string defaultStartLocationNameKey = "", defalutEndLocationNameKey = "";
     public float initialRowAnimationTimeDelay = 1f;
     public float singleRowShowAnimationTime = 1f;
@@ -243,7 +246,7 @@ public sealed class CargoJobCompleteView : PopUpView
         if (level >= settings.GetMaximumPossibleLevel())
         {
             if (fill != null) fill.FillAmount = 1f;
-            if (label != null) label.Value = settings.GetLevelForXP(currentXP).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (label != null) label.Value = LevelText(settings.GetLevelForXP(currentXP));
             yield break;
         }
         var start = settings.GetProgressRatioToNextLevel(previousXP);
@@ -253,12 +256,19 @@ public sealed class CargoJobCompleteView : PopUpView
         void Show(float reached)
         {
             if (fill != null) fill.FillAmount = reached - MathF.Floor(reached);
-            if (label != null) label.Value = (level + (int)MathF.Floor(reached)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (label != null) label.Value = LevelText(level + (int)MathF.Floor(reached));
         }
         Show(start);
         yield return WaitUnscaled(summaryElementsAnimationDelayTime);
         yield return Animate(summaryElementsAnimationTime, ratio => Show(start + added * animationSmoothCurve.Evaluate(ratio)));
         Show(start + added);
+    }
+
+    string LevelText(int level)
+    {
+        var number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var language = LanguageManager.Instance;
+        return language == null || string.IsNullOrEmpty(levelKey) ? string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelFallback, number) : language.GetFinalText(levelKey, number);
     }
 
     // Waits and animations measure the time the presentation has been advanced by, never the game's scaled time.

@@ -32,6 +32,7 @@ public static class WorldSectorsBenchmark
             var content = builder.Build((x, z));
             build.Add(watch.Elapsed.TotalMilliseconds);
             triangles += content.TerrainTiles.Sum(t => t[0].Triangles.Sum(s => s.Count)) / 3 + content.Props.Triangles.Sum(t => t.Count) / 3
+                + content.TreeTiles.Values.Sum(t => t.Near.Triangles.Sum(s => s.Count)) / 3
                 + content.Pieces.Sum(p => p.Surface.Triangles.Sum(t => t.Count) / 3);
             watch.Restart();
             var sector = assembler.Assemble(content, "Sector Content");

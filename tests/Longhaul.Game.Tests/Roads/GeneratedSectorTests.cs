@@ -91,6 +91,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
 
         var groups = new List<LodGroup>();
         root.GetComponentsInChildren(groups, true);
+        groups = groups.Where(g => g.SceneObject.Name.StartsWith("LOD_Group_")).ToList();
         Assert.Equal(content.TerrainTiles.Count, groups.Count);
         var ratios = TerrainGeneratorSettings.Instance.GlobalTerrainLODSettings.levelOfDetailCollection;
         foreach (var group in groups)
@@ -113,7 +114,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
     }
 
     [Fact]
-    public void A_sectors_buildings_and_trees_stand_in_tiles_on_their_own_layers_with_every_triangle_kept()
+    public void A_sectors_buildings_stand_in_tiles_on_their_layer_with_every_triangle_kept()
     {
         var layout = Layout.Value;
         var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
@@ -123,27 +124,58 @@ public sealed class GeneratedSectorTests : GameTestRuntime
 
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers, true);
-        var parts = renderers.Where(r => r.SceneObject.Name.StartsWith("Trees ") || r.SceneObject.Name.StartsWith("Buildings ")).ToList();
-        int[] trees = [WorldSurfaces.Trunk, WorldSurfaces.Foliage, WorldSurfaces.FoliageDark];
-        foreach (var part in parts)
-        {
-            var mesh = part.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!;
-            bool isTrees = part.SceneObject.Name.StartsWith("Trees ");
-            Assert.Equal(isTrees ? SectorAssembler.TreesLayer : SectorAssembler.BuildingsLayer, part.SceneObject.Layer);
-            for (int s = 0; s < mesh.SubMeshCount; s++)
-                if (mesh.GetTriangles(s).Length > 0) Assert.Equal(isTrees, trees.Contains(s));
-            var size = mesh.Bounds.Size;
-            Assert.True(size.X < SectorAssembler.PropTileSize + 150f && size.Z < SectorAssembler.PropTileSize + 150f, $"{part.SceneObject.Name} spans {size}");
-        }
-        Assert.Contains(parts, p => p.SceneObject.Layer == SectorAssembler.TreesLayer);
-        Assert.Contains(parts, p => p.SceneObject.Layer == SectorAssembler.BuildingsLayer);
+        var parts = renderers.Where(r => r.SceneObject.Name.StartsWith("Buildings ")).ToList();
+        Assert.NotEmpty(parts);
         var kept = new int[surfaces.Length];
         foreach (var part in parts)
         {
             var mesh = part.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!;
+            Assert.Equal(SectorAssembler.BuildingsLayer, part.SceneObject.Layer);
+            var size = mesh.Bounds.Size;
+            Assert.True(size.X < SectorAssembler.PropTileSize + 150f && size.Z < SectorAssembler.PropTileSize + 150f, $"{part.SceneObject.Name} spans {size}");
             for (int s = 0; s < mesh.SubMeshCount; s++) kept[s] += mesh.GetTriangles(s).Length;
         }
         Assert.Equal(surfaces, kept);
+    }
+
+    [Fact]
+    public void A_sectors_trees_stand_in_tiles_drawn_whole_up_close_and_as_crowns_alone_past_the_trunks_distance()
+    {
+        var layout = Layout.Value;
+        var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
+        var content = new SectorBuilder(layout).Build(layout.SectorOf(depot.Position));
+        var root = new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
+        var camera = new SceneObject("Tree Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+
+        var groups = new List<LodGroup>();
+        root.GetComponentsInChildren(groups, true);
+        groups = groups.Where(g => g.SceneObject.Name.StartsWith("Trees ")).ToList();
+        Assert.Equal(content.TreeTiles.Count, groups.Count);
+        Assert.NotEmpty(groups);
+        int[] crowns = [WorldSurfaces.Foliage, WorldSurfaces.FoliageDark];
+        foreach (var group in groups)
+        {
+            var levels = group.GetLevels();
+            Assert.Equal(2, levels.Length);
+            var (whole, far) = (levels[0].Renderers.Single(), levels[1].Renderers.Single());
+            Assert.Equal((SectorAssembler.TreesLayer, SectorAssembler.TreesLayer), (whole.SceneObject.Layer, far.SceneObject.Layer));
+            var (near, crown) = (whole.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!, far.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!);
+            // Whole trees up close; far off the same crowns without their trunks.
+            Assert.NotEmpty(near.GetTriangles(WorldSurfaces.Trunk));
+            Assert.Empty(crown.GetTriangles(WorldSurfaces.Trunk));
+            Assert.All(crowns, s => Assert.Equal(near.GetTriangles(s).Length, crown.GetTriangles(s).Length));
+            var size = near.Bounds.Size;
+            Assert.True(size.X < Trees.TileSize + 12f && size.Z < Trees.TileSize + 12f, $"{group.SceneObject.Name} spans {size}");
+
+            // The far form takes over at the trunks distance from the tile's centre, and stays however far the tile is.
+            var centre = group.Transform.TransformPoint(group.LocalReferencePoint);
+            foreach (var (distance, level) in new[] { (20f, 0), (Trees.TrunksDistance - 15f, 0), (Trees.TrunksDistance + 15f, 1), (5000f, 1) })
+            {
+                camera.Transform.Position = centre + new Vector3(distance, 0f, 0f);
+                Assert.Equal(level, group.SelectLevel(camera));
+            }
+        }
     }
 
     [Fact]

@@ -41,6 +41,7 @@ public sealed class SectorAssembler
 
         AssembleTerrain(root, content);
         if (!content.Props.IsEmpty) AssembleProps(root, content.Props);
+        AssembleTrees(root, content);
         var solids = new SceneObject("Solids");
         solids.Transform.SetParent(root.Transform, false);
         foreach (var (baseCentre, boxSize, yaw) in content.Boxes) Box(solids, baseCentre + Vector3.UnitY * (boxSize.Y * 0.5f), boxSize, yaw, WorldMaterials.ConcreteSurface);
@@ -110,34 +111,52 @@ public sealed class SectorAssembler
     /// </summary>
     public const int BuildingsLayer = 20, TreesLayer = 21, RoadsideLayer = 22;
 
-    /// <summary>A sector's buildings and trees are drawn in square tiles of this side, each layer apart.</summary>
+    /// <summary>A sector's buildings are drawn in square tiles of this side.</summary>
     public const float PropTileSize = 500f;
 
-    static bool IsTreeSurface(int surface) => surface is Trunk or Foliage or FoliageDark;
-
-    /// <summary>
-    /// The sector's buildings and trees in tiles, trees apart from the rest, so the cameras' draw distances per layer
-    /// leave out the far tiles of each.
-    /// </summary>
+    /// <summary>The sector's buildings in tiles, so the cameras' draw distance for them leaves out the far tiles.</summary>
     void AssembleProps(SceneObject sector, MeshData props)
     {
         var bounds = props.Vertices.Aggregate((Min: new Vector2(float.MaxValue), Max: new Vector2(float.MinValue)),
             (b, v) => (Vector2.Min(b.Min, new Vector2(v.X, v.Z)), Vector2.Max(b.Max, new Vector2(v.X, v.Z))));
         int columns = Math.Max(1, (int)MathF.Ceiling((bounds.Max.X - bounds.Min.X) / PropTileSize));
         int rows = Math.Max(1, (int)MathF.Ceiling((bounds.Max.Y - bounds.Min.Y) / PropTileSize));
-        int tiles = columns * rows;
-        var parts = props.Split(tiles * 2, (surface, centre) =>
+        var parts = props.Split(columns * rows, (_, centre) =>
         {
             int column = Math.Clamp((int)((centre.X - bounds.Min.X) / PropTileSize), 0, columns - 1);
             int row = Math.Clamp((int)((centre.Z - bounds.Min.Y) / PropTileSize), 0, rows - 1);
-            return row * columns + column + (IsTreeSurface(surface) ? tiles : 0);
+            return row * columns + column;
         });
         for (int i = 0; i < parts.Length; i++)
+            if (!parts[i].IsEmpty) Visual(sector, "Buildings " + i, parts[i], materials.Props).Layer = BuildingsLayer;
+    }
+
+    /// <summary>The view the distances of the trees' levels are reckoned for: the player's camera.</summary>
+    const float TreesFieldOfView = 60f;
+
+    /// <summary>
+    /// The sector's trees, one level-of-detail group a tile: the whole trees while the tile's centre is within
+    /// <see cref="Trees.TrunksDistance"/> of the camera, their far form beyond; the trees layer's draw distance leaves
+    /// out the far tiles altogether.
+    /// </summary>
+    void AssembleTrees(SceneObject sector, SectorContent content)
+    {
+        if (content.TreeTiles.Count == 0) return;
+        var holder = new SceneObject("Trees");
+        holder.Transform.SetParent(sector.Transform, false);
+        foreach (var ((x, z), (near, far)) in content.TreeTiles)
         {
-            if (parts[i].IsEmpty) continue;
-            bool trees = i >= tiles;
-            var obj = Visual(sector, (trees ? "Trees " : "Buildings ") + i % tiles, parts[i], materials.Props);
-            obj.Layer = trees ? TreesLayer : BuildingsLayer;
+            var tile = new SceneObject($"Trees {x} {z}");
+            tile.Transform.SetParent(holder.Transform, false);
+            var whole = Visual(tile, $"Trees {x} {z} Near", near, materials.Props).GetComponent<MeshRenderer>()!;
+            var distant = Visual(tile, $"Trees {x} {z} Far", far, materials.Props).GetComponent<MeshRenderer>()!;
+            whole.SceneObject.Layer = distant.SceneObject.Layer = TreesLayer;
+            var group = tile.AddComponent<LodGroup>();
+            group.SetLevels([new LodLevel(0f, whole)]);
+            group.RecalculateBounds();
+            // The share of the view's height the tile fills at that distance.
+            var height = group.Size / (2f * Trees.TrunksDistance * MathF.Tan(TreesFieldOfView * MathF.PI / 360f));
+            group.SetLevels([new LodLevel(height, whole), new LodLevel(0f, distant)]);
         }
     }
 

@@ -624,7 +624,7 @@ public sealed class SectorBuilder
                 content.PooledProps.Add((RoadsideProps.Tree(salt > 0.5f, 9f + salt * 9f), foot + Vector3.UnitY * 0.3f, scatter.Lattice(gz + 3, gx + 17) * MathF.Tau));
             else
             {
-                Trees.Add(content.Props, foot, 9f + salt * 9f, salt > 0.5f);
+                content.AddTree(foot, 9f + salt * 9f, salt > 0.5f);
                 content.Boxes.Add((foot, Trees.TrunkSize(9f + salt * 9f), 0f));
             }
             trees++;

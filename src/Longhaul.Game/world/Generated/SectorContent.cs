@@ -10,6 +10,8 @@ public sealed class SectorContent
     /// <summary>The ground in tiles, each at every level of detail, the finest first; the finest is solid.</summary>
     public readonly List<MeshData[]> TerrainTiles = new();
     public MeshData Props = new(WorldSurfaces.PropCount);
+    /// <summary>The countryside's trees by the tile each stands in (<see cref="Trees.TileSize"/> square): the whole trees and their far form.</summary>
+    public readonly Dictionary<(int X, int Z), (MeshData Near, MeshData Far)> TreeTiles = new();
     public readonly List<PieceContent> Pieces = new();
     public readonly List<JunctionContent> Junctions = new();
     /// <summary>Solid boxes of buildings and props: base centre, size, yaw in radians.</summary>
@@ -35,6 +37,16 @@ public sealed class SectorContent
     {
         var hash = (uint)((int)MathF.Floor(position.X / 7f) * 73856093 ^ (int)MathF.Floor(position.Z / 7f) * 19349663);
         return (int)(hash % NightLightGroup.GroupCount);
+    }
+
+    /// <summary>A tree of the countryside standing at <paramref name="foot"/>, in the tile of trees holding that spot.</summary>
+    public void AddTree(Vector3 foot, float height, bool conifer)
+    {
+        var key = ((int)MathF.Floor(foot.X / Trees.TileSize), (int)MathF.Floor(foot.Z / Trees.TileSize));
+        if (!TreeTiles.TryGetValue(key, out var tile))
+            TreeTiles[key] = tile = (new MeshData(WorldSurfaces.PropCount), new MeshData(WorldSurfaces.PropCount));
+        Trees.Add(tile.Near, foot, height, conifer);
+        Trees.AddFar(tile.Far, foot, height, conifer);
     }
 
     /// <summary>A flat concrete lot: drawn with the props, solid as a concrete box.</summary>

@@ -11,6 +11,8 @@ public sealed class DistantSceneryTests : GameTestRuntime
 {
     static readonly WorldPlan Plan = new() { seed = 7, mapSize = 8000f, cities = [new WorldPlan.CityPlan { name = "Ashford", x = 1000f, z = -500f, height = 40f, halfSize = 300f }] };
     static readonly NaturalTerrain Terrain = new(7);
+    /// <summary>A map wide enough for its far tiles to give way to coarser levels.</summary>
+    static readonly WorldPlan Wide = new() { seed = 7, mapSize = 40000f };
 
     [Theory]
     [InlineData(0f, 0f, false)]
@@ -82,13 +84,13 @@ public sealed class DistantSceneryTests : GameTestRuntime
     [InlineData(0f, 0f, 3f)]
     [InlineData(-3900f, 2500f, 3f)]
     [InlineData(1000f, 1000f, 2000f)]
-    [InlineData(-11000f, -11500f, 3f)]
+    [InlineData(-21000f, -24500f, 3f)]
     public void Seen_from_anywhere_a_tile_shows_a_level_whose_heights_stray_from_the_finest_by_under_the_angle(float x, float z, float above)
     {
-        var root = DistantScenery.Build(Plan, Terrain);
+        var root = DistantScenery.Build(Wide, Terrain);
         var camera = new SceneObject("skybox").AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.Transform.Position = new Vector3(x, DistantScenery.Height(Plan, Terrain, x, z) + above, z) / DistantScenery.Scale + DistantScenery.Origin;
+        camera.Transform.Position = new Vector3(x, DistantScenery.Height(Wide, Terrain, x, z) + above, z) / DistantScenery.Scale + DistantScenery.Origin;
         var coarser = 0;
         foreach (var tile in Tiles(root))
         {

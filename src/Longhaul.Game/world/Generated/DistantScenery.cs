@@ -20,7 +20,7 @@ public static class DistantScenery
     public static readonly Vector3 Origin = new(0f, -5000f, 0f);
     /// <summary>The side of one cell of the ground at its finest, and of one tile of cells, in world metres.</summary>
     const float Cell = 400f;
-    const int CellsPerTile = 8;
+    const int CellsPerTile = 16;
     /// <summary>Each tile's ground comes in this many levels, every one with cells twice the size of the one before.</summary>
     public const int Levels = 4;
     /// <summary>

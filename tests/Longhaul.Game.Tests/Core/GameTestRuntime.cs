@@ -17,6 +17,7 @@ public abstract class GameTestRuntime : IDisposable
         Log.MessageLogged += OnMessage;
         // The world scene stands on a small flat test ground: the generated world is tested on its own.
         WorldScene.BuildWorld = PlaceholderWorld.Build;
+        WorldScene.PrepareWorld = static () => { };
     }
 
     /// <summary>The game opens bundles only through its bundle manager; a test that shows pop-ups, texts or screens starts one.</summary>

@@ -132,7 +132,9 @@ public sealed class SectorStreamingTests : GameTestRuntime
         Runtime.Step(3);
         release.Set();
         // Every content scene is ready before any is put in place.
-        Thread.Sleep(200);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!chunks.All(c => c.LoadProgress(out var p) && p >= PARCL_Chunk.LoadProgressScale * PARCL_Chunk.ActivationProgress) && DateTime.UtcNow < deadline)
+            Thread.Sleep(1);
         var frames = new int[chunks.Length];
         StepUntil(() =>
         {

@@ -28,13 +28,13 @@ public static class GameScenes
         Register(AllGameScenes.Level_202_DealerShip_Kestrel, _ => { });
         Register(AllGameScenes.Level_202_DealerShip_Marlow, _ => { });
         Register(AllGameScenes.Level_202_DealerShip_Web, _ => { });
-        Register(AllGameScenes.USA, _ => WorldScene.Build());
+        Register(AllGameScenes.USA, _ => WorldScene.Build(), WorldScene.Prepare);
     }
 
-    static void Register(AllGameScenes scene, Action<Scene> build)
+    static void Register(AllGameScenes scene, Action<Scene> build, Func<IProgress<float>, Task>? prepare = null)
     {
         var name = scene.ToString();
-        if (!SceneManager.IsRegistered(name)) SceneManager.Register(name, build);
+        if (!SceneManager.IsRegistered(name)) SceneManager.Register(name, build, prepare);
     }
 
     static void BuildObbDownloader() =>

@@ -42,10 +42,14 @@ public sealed class SectorAssembler
         AssembleTerrain(root, content);
         if (!content.Props.IsEmpty) AssembleProps(root, content.Props);
         AssembleTrees(root, content);
+        // The boxes are made switched off and switched on together once sized, so each joins the physics once, as
+        // it stands, instead of first as a unit box that is then taken out and put back at its size.
         var solids = new SceneObject("Solids");
+        solids.SetActive(false);
         solids.Transform.SetParent(root.Transform, false);
         foreach (var (baseCentre, boxSize, yaw) in content.Boxes) Box(solids, baseCentre + Vector3.UnitY * (boxSize.Y * 0.5f), boxSize, yaw, WorldMaterials.ConcreteSurface);
         foreach (var (top, padSize, yaw) in content.Pads) Box(solids, top - Vector3.UnitY * (padSize.Y * 0.5f), padSize, yaw, WorldMaterials.ConcreteSurface);
+        Run(() => { if (solids != null) solids.SetActive(true); });
         foreach (var piece in content.Pieces) AssemblePiece(root, piece);
         foreach (var junction in content.Junctions) AssembleJunction(root, junction);
         foreach (var spot in content.EventSpots) EventSpot(root, spot);

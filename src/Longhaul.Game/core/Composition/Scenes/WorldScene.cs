@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.CameraInput;
+using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Audio;
 using Longhaul.Engine.Rendering;
@@ -9,6 +10,7 @@ using Longhaul.Geometry;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Roads;
+using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
@@ -86,6 +88,39 @@ public static class WorldScene
         GameGUITemplates.ExpandFromReference(canvas.GetComponent<CanvasScaler>()!);
         return SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.GetComponent<RectTransform>()!);
     }
+
+    /// <summary>
+    /// Runs on a loading thread while the loading screen stands its first second: the settings the world's start
+    /// reads are read there, so the main thread finds them ready instead of parsing them in the world's first frames.
+    /// </summary>
+    public static Task Prepare(IProgress<float> progress)
+    {
+        PrepareWorld();
+        progress.Report(1f);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// What the world's start reads: the plan and its baked distances, the ground, the places, the cargo, trailers
+    /// and companies of the first job boards, the truck's start, the zones, the streaming, the surfaces and the
+    /// messages. Tests that put a stand-in world in place leave it out.
+    /// </summary>
+    public static Action PrepareWorld { get; set; } = static () =>
+    {
+        WorldPlan.Load();
+        BakedPathDistances.Load();
+        _ = TerrainGeneratorSettings.Instance;
+        _ = LocationsSettings.Instance;
+        _ = WorldParametersSettings.Instance;
+        _ = CargoSettings.Instance;
+        _ = TrailerCollectionSettings.Instance;
+        _ = CompaniesSettings.Instance;
+        _ = RoadAssistanceSettings.Instance;
+        _ = WorldTerritoriesSettings.Instance;
+        _ = GenericRegionLoaderBehaviourSettings.Instance;
+        _ = WorldSurfacesSettings.Instance;
+        _ = MessageSettings.Instance;
+    };
 
     /// <summary>Builds the world's streamed side; tests put a small stand-in in its place.</summary>
     public static Action BuildWorld { get; set; } = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher());

@@ -100,6 +100,9 @@ public sealed class LanePictogramsTests
     [Fact]
     public void Every_committed_pictogram_is_what_the_world_tool_draws_and_every_lane_type_has_one()
     {
+        // The committed file itself: the loaded asset is shared for the run, and a test before this one may have
+        // added a lane type of its own to it.
+        SettingsAssets.Clear();
         var settings = SettingsAssets.Load<RoadLanesSettings>(RoadLanesSettings.ResourcePath);
         Assert.Equal(settings.GetRoadLaneNames().Order(), LanePictograms.Names.Order());
         foreach (var name in LanePictograms.Names)

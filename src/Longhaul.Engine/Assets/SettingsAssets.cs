@@ -39,16 +39,18 @@ public static class SettingsAssets
             if (cache.TryGetValue(key, out var cached)) return (T)cached;
         }
         var asset = Read<T>(resourcePath);
+        // The asset builds its lookups before anyone else can see it: a loading thread that asks while the main
+        // thread is still reading gets either its own finished copy or the one stored first, never a half-built one.
+        if (asset is ISettingsAsset hook)
+        {
+            try { hook.OnLoaded(resourcePath); }
+            catch (Exception ex) when (Guard.Swallow(ex)) { }
+        }
         lock (gate)
         {
             // Two threads may read at once; the first one stored wins so every caller shares one instance.
             if (cache.TryGetValue(key, out var raced)) return (T)raced;
             cache[key] = asset;
-        }
-        if (asset is ISettingsAsset hook)
-        {
-            try { hook.OnLoaded(resourcePath); }
-            catch (Exception ex) when (Guard.Swallow(ex)) { }
         }
         return asset;
     }

@@ -28,6 +28,19 @@ public class SettingsAssetsTests : IDisposable
         public void OnLoaded(string resourcePath) => LoadedCalls++;
     }
 
+    public sealed class SlowIndexSettings : ISettingsAsset
+    {
+        public static ManualResetEventSlim? HoldOnLoaded;
+        public List<string> Names = new();
+        public Dictionary<string, int>? Index;
+
+        public void OnLoaded(string resourcePath)
+        {
+            HoldOnLoaded?.Wait(TimeSpan.FromSeconds(5));
+            Index = Names.Select((name, i) => (name, i)).ToDictionary(p => p.name, p => p.i);
+        }
+    }
+
     private void WriteAsset(string path, string json)
     {
         var file = Path.Combine(content, "Resources", path + ".json");
@@ -57,6 +70,26 @@ public class SettingsAssetsTests : IDisposable
         TestRuntime.Start();
         ContentPaths.Override(content);
         Assert.NotSame(first, SettingsAssets.Load<CargoSettings>("Settings/Cargo/CargoSettings"));
+    }
+
+    [Fact]
+    public void A_second_thread_never_gets_an_asset_whose_lookups_are_still_being_built()
+    {
+        WriteAsset("Settings/Slow", """{ "Names": ["a", "b"] }""");
+        using var hold = new ManualResetEventSlim(false);
+        SlowIndexSettings.HoldOnLoaded = hold;
+        try
+        {
+            var first = Task.Run(() => SettingsAssets.Load<SlowIndexSettings>("Settings/Slow"));
+            Thread.Sleep(100); // the first caller is now inside its OnLoaded
+            SlowIndexSettings.HoldOnLoaded = null;
+            var second = SettingsAssets.Load<SlowIndexSettings>("Settings/Slow");
+            Assert.NotNull(second.Index);
+            hold.Set();
+            Assert.NotNull(first.Result.Index);
+            Assert.Same(second, SettingsAssets.Load<SlowIndexSettings>("Settings/Slow"));
+        }
+        finally { SlowIndexSettings.HoldOnLoaded = null; hold.Set(); }
     }
 
     [Theory]

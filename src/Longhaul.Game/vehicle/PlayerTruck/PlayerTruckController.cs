@@ -530,7 +530,7 @@ public partial class PlayerTruckController : PropertiesCache
         void Measure(CarRaycastsController? wheels, RigidBody? carried)
         {
             if (wheels == null) return;
-            var running = wheels.RaycastsCollectionArray.Where(wheel => wheel != null && wheel.isEnabled).ToArray();
+            var running = RunningWheels(wheels).ToArray();
             var load = carried == null || running.Length == 0 ? 0f : carried.Mass * -Physics.Gravity.Y / running.Length;
             foreach (var wheel in running)
             {
@@ -579,17 +579,13 @@ public partial class PlayerTruckController : PropertiesCache
     const float GroundSearchDepth = 10f;
 
     /// <summary>The running wheels of the truck and of its coupled trailer.</summary>
-    IEnumerable<SpringRaycast> RigWheels()
-    {
-        var own = PhysicsController == null ? null : PhysicsController.TargetRaycastsController;
-        if (own != null)
-            foreach (var wheel in own.RaycastsCollectionArray)
-                if (wheel != null && wheel.isEnabled) yield return wheel;
-        var trailer = CurrentAttachedTrailer == null ? null : CurrentAttachedTrailer.RaycastsController;
-        if (trailer != null)
-            foreach (var wheel in trailer.RaycastsCollectionArray)
-                if (wheel != null && wheel.isEnabled) yield return wheel;
-    }
+    IEnumerable<SpringRaycast> RigWheels() =>
+        RunningWheels(PhysicsController == null ? null : PhysicsController.TargetRaycastsController)
+            .Concat(RunningWheels(CurrentAttachedTrailer == null ? null : CurrentAttachedTrailer.RaycastsController));
+
+    /// <summary>The wheels of one set that are switched on; a switched-off wheel carries nothing.</summary>
+    static IEnumerable<SpringRaycast> RunningWheels(CarRaycastsController? wheels) =>
+        wheels == null ? [] : wheels.RaycastsCollectionArray.Where(wheel => wheel != null && wheel.isEnabled);
 
     /// <summary>Freezes or frees the truck and its trailer, optionally stopping them dead.</summary>
     public void SetPlayerTruckIsKinematicState(bool state, bool resetVelocity)

@@ -489,6 +489,26 @@ public sealed class DeliveryTests : IDisposable
         Assert.True(popUp == null);
     }
 
+    [Fact]
+    public void A_delivery_that_pays_no_money_keeps_the_money_column_with_the_lawful_driving_rows_zero()
+    {
+        var data = new CompletedCargoJobData();
+        data.EvaluateForCargoJob(Job(0), CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC);
+        var popUp = SceneObject.Instantiate(Longhaul.Gui.PopUpTemplates.BuildCargoJobCompletedPopUp());
+        var controller = popUp.GetComponent<CargoJobCompleteController>()!;
+        controller.SetCompletedCargoJobData(data);
+        runtime.Step(2, Frame);
+        var view = popUp.GetComponent<CargoJobCompleteView>()!;
+
+        controller.ClosePopUp();
+        var lawful = view.RewardRowCollection[^1].Labels[0]!;
+        Assert.Equal("0", lawful.Value);
+        Assert.True(lawful.SceneObject.ActiveInHierarchy);
+        Assert.True(view.softCurrencyColumn!.ActiveSelf);
+        // Nothing is paid, so no money total counts up beside the levels.
+        Assert.False(view.totalSoftCurrency!.SceneObject.ActiveSelf);
+    }
+
     // ---- Saving
 
     [Fact]

@@ -107,7 +107,11 @@ public sealed class CargoJobCompleteView : PopUpView
         var company = PlayerCompanyManager.Instance;
         var companyXP = job?.JobCompanyRewardXP ?? 0;
         var showCompany = companyXP != 0 && company != null && company.PlayerCompanyUnlocked;
-        SetShown(data.FinalMoneyReward != 0, softCurrencyColumn, totalSoftCurrency.OrNull()?.SceneObject, softCurrencySprite.OrNull()?.SceneObject);
+        // A row that writes its 0 in the money column (the lawful-driving row) keeps the column: a job that pays no
+        // money still reads "0" there rather than a label beside nothing.
+        var moneyZeroWritten = rewardRowCollection.Any(row => row.ShowZeroValueLabel.FirstOrDefault());
+        SetShown(data.FinalMoneyReward != 0 || moneyZeroWritten, softCurrencyColumn, softCurrencySprite.OrNull()?.SceneObject);
+        SetShown(data.FinalMoneyReward != 0, totalSoftCurrency.OrNull()?.SceneObject);
         SetShown(data.FinalHardCurrencyReward != 0, hardCurrencyColumn, totalHardCurrency.OrNull()?.SceneObject, hardCurrencySprite.OrNull()?.SceneObject);
         SetShown(data.FinalPlayerExperienceReward != 0, playerExperienceColumn, playerLevelLabel.OrNull()?.SceneObject, playerExperienceSprite.OrNull()?.SceneObject);
         SetShown(showCompany, companyrExperienceColumn, companyLevelLabel.OrNull()?.SceneObject, companyExperienceSprite.OrNull()?.SceneObject);

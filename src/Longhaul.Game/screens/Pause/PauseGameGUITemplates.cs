@@ -262,10 +262,13 @@ public static class PauseGameGUITemplates
         return root;
     }
 
-    /// <summary>A quiet line in the gap over the board's top right corner: the real-time features run on the computer's clock.</summary>
+    /// <summary>
+    /// A quiet line under the board's lower right corner, where the window leaves it room: the real-time features run
+    /// on the computer's clock. Over the board's top it ran into the header's accent line.
+    /// </summary>
     static RectTransform NoteLine(RectTransform board)
     {
-        var note = UITemplates.Part("No Internet", board).Place(new Vector2(1f, 1f), new Vector2(250, 19), new Vector2(0, 20));
+        var note = UITemplates.Part("No Internet", board).Place(new Vector2(1f, 0f), new Vector2(250, 19), new Vector2(0, -6), new Vector2(1f, 1f));
         note.Add<Image>().Color = NoteBack;
         UITemplates.Part("Mark", note).Place(new Vector2(0f, 0.5f), new Vector2(4, 19)).Add<Image>().Color = GuiPalette.Accent;
         MenuTemplates.Label(note, "PAUSE_NO_INTERNET", 14, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(236, 19), new Vector2(12, 0));

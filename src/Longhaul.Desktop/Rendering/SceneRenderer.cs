@@ -42,8 +42,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly HashSet<Renderer> linesSeen = new();
     private readonly Mesh skyTriangle;
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
-    private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
+    private readonly Vector4[] pointColors = new Vector4[MaxPointLights];
     private readonly Vector4[] pointSpots = new Vector4[MaxPointLights];
+    // The ball each chosen light shines in (centre, radius): what lies wholly outside all of them draws without lights.
+    private readonly Vector4[] pointReach = new Vector4[MaxPointLights];
     private readonly List<Light> pointCandidates = new();
     private RendererFrameData[] frameData = Array.Empty<RendererFrameData>();
     private InstanceData[] instanceData = new InstanceData[4096];
@@ -310,8 +312,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RaylibSpace.CullEngineBackFaces();
 
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            Collect(camera);
             ChoosePointLights(camera);
+            Collect(camera);
             long collected = System.Diagnostics.Stopwatch.GetTimestamp();
             Stats.CollectMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds;
             UploadInstances();
@@ -671,7 +673,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Distance = Vector3.DistanceSquared(bounds.Center, eye),
                     Mirrored = Mirrors(matrix),
                 };
-                item.VertexFog = FogFromVertices(bounds.Size, item.Distance, vertexFogSize);
+                item.PointLit = pointCount > 0 && material.Shader.Kind is not ShaderKind.LitSunOnly && ReachedByPointLight(bounds);
+                // Without a point light on it the fog may come from the vertices even when lights shine elsewhere.
+                item.VertexFog = !item.PointLit && FogFromVertices(bounds.Size, item.Distance, vertexFogSize);
                 if (material.Shader.IsTransparent || material.RenderQueue >= Shader.TransparentQueue) transparent.Add(item);
                 else opaque.Add(item);
             }
@@ -682,7 +686,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static bool SameBatch(in DrawItem a, in DrawItem b) =>
-        a.State == b.State && a.Mirrored == b.Mirrored && a.VertexFog == b.VertexFog && ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && a.Queue == b.Queue;
+        a.State == b.State && a.Mirrored == b.Mirrored && a.VertexFog == b.VertexFog && a.PointLit == b.PointLit && ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && a.Queue == b.Queue;
+
+    /// <summary>Whether the box overlaps the ball of one of the chosen point and spot lights.</summary>
+    private bool ReachedByPointLight(in Bounds bounds)
+    {
+        var min = bounds.Min;
+        var max = bounds.Max;
+        for (int i = 0; i < pointCount; i++)
+        {
+            var ball = pointReach[i];
+            var centre = new Vector3(ball.X, ball.Y, ball.Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(centre, min, max), centre) <= ball.W * ball.W) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// The largest object that may take its fog from its vertices: across a face of size s seen from at least
@@ -734,11 +752,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sortScratch.AsSpan(0, span.Length).CopyTo(span);
     }
 
-    // Opaque: by queue, shared state, winding, where the fog is worked out, mesh and sub-mesh, so batches are runs;
-    // near to far inside a batch, so hidden pixels fail the depth test before they are shaded.
+    // Opaque: by queue, shared state, winding, where the fog is worked out, whether lights reach it, mesh and
+    // sub-mesh, so batches are runs; near to far inside a batch, so hidden pixels fail the depth test before they are shaded.
     private static ulong OpaqueKey(in DrawItem d) =>
         (ulong)(uint)Math.Clamp(d.Queue, 0, 0xFFFF) << 48 | (ulong)(uint)(d.State & 0xFFFF) << 32 | (d.Mirrored ? 1UL << 31 : 0)
-        | (d.VertexFog ? 1UL << 30 : 0) | (ulong)(uint)(d.MeshId & 0x3FFFFF) << 8 | (ulong)(uint)(d.SubMesh & 0xFF);
+        | (d.VertexFog ? 1UL << 30 : 0) | (d.PointLit ? 1UL << 29 : 0) | (ulong)(uint)(d.MeshId & 0x1FFFFF) << 8 | (ulong)(uint)(d.SubMesh & 0xFF);
 
     // Transparent: by queue and sorting order, then far to near.
     private static ulong TransparentKey(in DrawItem d) =>
@@ -824,8 +842,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The point and spot lights that can reach what this camera sees: a light whose sphere lies wholly outside the
-    /// view lights no visible surface, so it costs nothing, and a view with none draws with the loop-free variant.
+    /// The point and spot lights that can reach what this camera sees: a light whose ball (a spot light's holds only
+    /// its cone) lies wholly outside the view lights no visible surface, so it costs nothing, and a view with none
+    /// draws with the loop-free variant.
     /// </summary>
     private void ChoosePointLights(Camera camera)
     {
@@ -834,8 +853,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var l in Light.AllLights)
         {
             if (l.Type == LightType.Directional || !(l.Intensity > 0) || !(l.Range > 0)) continue;
-            var reach = new Vector3(l.Range);
-            if (!frustum.Intersects(new Bounds(l.Transform.Position, reach * 2f))) continue;
+            var (centre, radius) = l.Reach();
+            if (!frustum.Intersects(new Bounds(centre, new Vector3(radius * 2f)))) continue;
             pointCandidates.Add(l);
         }
         var eye = camera.Transform.Position;
@@ -845,10 +864,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < pointCount; i++)
         {
             var l = pointCandidates[i];
-            pointPositions[i] = new Vector4(l.Transform.Position, l.Range);
-            pointColors[i] = Uniforms.Rgb(l.Color) * l.Intensity;
+            // A headlamp's beam is told by its range's sign.
+            pointPositions[i] = new Vector4(l.Transform.Position, l.Beam ? -l.Range : l.Range);
+            var (centre, radius) = l.Reach();
+            pointReach[i] = new Vector4(centre, radius);
+            // A spot's colour carries the cosine at its core's edge, where its light starts to fade towards the cone's.
+            float outer = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f);
+            float inner = l.InnerSpotAngle > 0f && l.InnerSpotAngle < l.SpotAngle
+                ? MathF.Cos(Math.Clamp(l.InnerSpotAngle, 0f, 179f) * MathF.PI / 360f)
+                : outer + (1f - outer) * 0.2f;
+            pointColors[i] = new Vector4(Uniforms.Rgb(l.Color) * l.Intensity, inner);
             pointSpots[i] = l.Type == LightType.Spot
-                ? new Vector4(Vector3.Normalize(l.Transform.Forward), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f))
+                ? new Vector4(Vector3.Normalize(l.Transform.Forward), outer)
                 : new Vector4(0, 0, 0, -2f);
         }
     }
@@ -943,7 +970,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     j++;
 
             var material = first.Material;
-            var p = shaders.For(new SurfaceVariant(material.Shader.Kind, pointCount, frameFogMode,
+            var p = shaders.For(new SurfaceVariant(material.Shader.Kind, first.PointLit ? pointCount : 0, frameFogMode,
                 material.MainTexture is { IsDestroyed: false }, frameTrilight, camera.Orthographic, first.VertexFog));
             if (!ReferenceEquals(p, program))
             {
@@ -1020,7 +1047,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (pointCount == 0) return;
         Uniforms.Int(p.PointLightCount, pointCount);
         Uniforms.Vec4Array(p.PointLightPositionRange, pointPositions.AsSpan(0, Math.Max(1, pointCount)));
-        Uniforms.Vec3Array(p.PointLightColor, pointColors.AsSpan(0, Math.Max(1, pointCount)));
+        Uniforms.Vec4Array(p.PointLightColor, pointColors.AsSpan(0, Math.Max(1, pointCount)));
         Uniforms.Vec4Array(p.PointLightSpot, pointSpots.AsSpan(0, Math.Max(1, pointCount)));
     }
 
@@ -1087,6 +1114,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public bool Mirrored;
         /// <summary>Small enough, and far enough from the eye, for the fog to be worked out at its vertices.</summary>
         public bool VertexFog;
+        /// <summary>Within reach of one of the camera's point or spot lights, so it walks their loop.</summary>
+        public bool PointLit;
         public float Distance;
     }
 

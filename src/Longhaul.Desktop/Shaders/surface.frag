@@ -39,8 +39,8 @@ uniform vec4 fogRay;          // the view ray's sideways and upward slopes per w
 uniform vec3 fogColor;
 
 uniform int pointLightCount;
-uniform vec4 pointLightPositionRange[MAX_POINT_LIGHTS];
-uniform vec3 pointLightColor[MAX_POINT_LIGHTS];
+uniform vec4 pointLightPositionRange[MAX_POINT_LIGHTS];   // w: the range, negative for a headlamp's beam
+uniform vec4 pointLightColor[MAX_POINT_LIGHTS];   // colour × intensity; w: spot lights' cos(half angle) of the bright core
 uniform vec4 pointLightSpot[MAX_POINT_LIGHTS];   // spot lights: the way they shine and cos(half angle); points: w < −1
 
 out vec4 finalColor;
@@ -90,13 +90,22 @@ void main()
         if (i >= pointLightCount) break;
         vec3 toLight = pointLightPositionRange[i].xyz - fragWorldPos;
         float dist = length(toLight);
-        float r = max(pointLightPositionRange[i].w, 1e-4);
+        float r = max(abs(pointLightPositionRange[i].w), 1e-4);
         float fall = clamp(1.0 - (dist * dist) / (r * r), 0.0, 1.0);
         vec3 l = toLight / max(dist, 1e-4);
         vec4 spot = pointLightSpot[i];
-        // The cone's edge softens over the outer fifth of its angle.
-        float cone = spot.w < -1.0 ? 1.0 : smoothstep(spot.w, mix(spot.w, 1.0, 0.2), dot(-l, spot.xyz));
-        light += pointLightColor[i] * fall * fall * cone * max(dot(n, l), 0.0);
+        // The light fades from the core's edge out to the cone's.
+        vec4 colour = pointLightColor[i];
+        float cone = spot.w < -1.0 ? 1.0 : smoothstep(spot.w, colour.w, dot(-l, spot.xyz));
+        float incidence = max(dot(n, l), 0.0);
+        if (pointLightPositionRange[i].w < 0.0)
+        {
+            // A headlamp's beam: it lights the road it skims at a few degrees over half as well as a wall it meets,
+            // and keeps under a few degrees over the lamp.
+            incidence = clamp(incidence * 40.0, 0.0, 1.0) * (0.6 + 0.4 * incidence);
+            cone *= smoothstep(0.1, 0.02, -l.y);
+        }
+        light += colour.rgb * fall * fall * cone * incidence;
     }
 #endif
     rgb *= light;

@@ -6,11 +6,19 @@ using LightType = Longhaul.Engine.Rendering.LightType;
 
 namespace Longhaul.Vehicle;
 
-/// <summary>A lamp of a truck: the light it belongs to, where its lens sits, how big it is and the colour it glows in.</summary>
-public readonly record struct TruckLamp(TruckLight.LightType Type, Vector3 Position, Vector3 Size, Color On);
+/// <summary>
+/// A lamp of a truck: the light it belongs to, where its lens sits, how big it is and the colour it glows in; a lamp
+/// with a second light (a tail lamp, lit with the low and the high beam alike) glows while either is on, and a lamp
+/// with a glow shows a halo of that share of the view's height from the way its lens faces (the truck's front or back).
+/// </summary>
+public readonly record struct TruckLamp(TruckLight.LightType Type, Vector3 Position, Vector3 Size, Color On,
+    TruckLight.LightType Also = TruckLight.LightType.NONE, float Glow = 0f);
 
-/// <summary>A beam a light throws on the road ahead.</summary>
-public readonly record struct TruckBeam(TruckLight.LightType Type, Vector3 Position, float Range, float Angle, float Intensity);
+/// <summary>
+/// A beam a light throws on the road ahead: its reach, its cone and bright core (full angles in degrees), its
+/// strength and how far below level it is aimed, in degrees.
+/// </summary>
+public readonly record struct TruckBeam(TruckLight.LightType Type, Vector3 Position, float Range, float Angle, float Core, float Intensity, float Dip);
 
 /// <summary>
 /// A truck's lamps: one light per kind (road, passing, brake, reverse, idle, decorative...), each a set of dark
@@ -20,7 +28,9 @@ public static class TruckLightsTemplate
 {
     static readonly Color LensOff = new(0.3f, 0.3f, 0.32f, 1f);
     public static readonly Color HeadlightOn = new(1f, 0.97f, 0.85f, 1f);
-    public static readonly Color TailOn = new(1f, 0.12f, 0.08f, 1f);
+    /// <summary>A tail lamp's red, lit with the driving lights: dimmer than a brake lamp's, so braking shows.</summary>
+    public static readonly Color TailOn = new(0.6f, 0.04f, 0.03f, 1f);
+    public static readonly Color BrakeOn = new(1f, 0.1f, 0.06f, 1f);
     public static readonly Color MarkerOn = new(1f, 0.62f, 0.08f, 1f);
     public static readonly Color TurnOn = new(1f, 0.5f, 0.02f, 1f);
     public static readonly Color ReverseOn = new(0.95f, 0.95f, 1f, 1f);
@@ -61,8 +71,12 @@ public static class TruckLightsTemplate
             if (!lights.TryGetValue((type, side), out var light)) lights[(type, side)] = light = Light(root, type, side);
             return light;
         }
-        foreach (var lamp in lamps) Lens(For(lamp.Type, lamp.Position.X), lamp.Position, lamp.Size, lamp.On);
-        foreach (var beam in beams) BeamLight(For(beam.Type, beam.Position.X), beam.Position, beam.Range, beam.Angle, beam.Intensity);
+        foreach (var lamp in lamps)
+        {
+            if (lamp.Also == TruckLight.LightType.NONE) Lens(For(lamp.Type, lamp.Position.X), lamp);
+            else SharedLens(For(lamp.Type, lamp.Position.X), For(lamp.Also, lamp.Position.X), lamp);
+        }
+        foreach (var beam in beams) BeamLight(For(beam.Type, beam.Position.X), beam);
     }
 
     static TruckLight Light(SceneObject truckRoot, TruckLight.LightType type, int side)
@@ -82,25 +96,58 @@ public static class TruckLightsTemplate
     }
 
     /// <summary>A lens that is grey while the light is off and glows in its colour while it is on.</summary>
-    static void Lens(TruckLight light, Vector3 position, Vector3 size, Color on)
+    static void Lens(TruckLight light, TruckLamp lamp)
     {
-        light.objectsToEnableWhenInactive = [.. light.objectsToEnableWhenInactive, Box(light, "Lens Off", position, size, LensOffMaterial)];
-        light.objectsToEnableWhenActive = [.. light.objectsToEnableWhenActive, Box(light, "Lens On", position, size, LensOnMaterial(on))];
+        light.objectsToEnableWhenInactive = [.. light.objectsToEnableWhenInactive, Box(light, "Lens Off", lamp.Position, lamp.Size, LensOffMaterial)];
+        light.objectsToEnableWhenActive = [.. light.objectsToEnableWhenActive, LitLens(light, lamp, lamp.Size)];
         light.SetLightState(light.IsEnabled);
     }
 
-    static void BeamLight(TruckLight light, Vector3 position, float range, float angle, float intensity)
+    /// <summary>
+    /// A lens two lights share: the grey lens stays, and each light has a glowing one a little larger around it, so
+    /// it glows while either light is on and goes grey only when both are off.
+    /// </summary>
+    static void SharedLens(TruckLight first, TruckLight second, TruckLamp lamp)
+    {
+        Box(first, "Lens Off", lamp.Position, lamp.Size, LensOffMaterial);
+        foreach (var light in new[] { first, second })
+        {
+            light.objectsToEnableWhenActive = [.. light.objectsToEnableWhenActive, LitLens(light, lamp, lamp.Size + new Vector3(0.006f))];
+            light.SetLightState(light.IsEnabled);
+        }
+    }
+
+    static SceneObject LitLens(TruckLight light, TruckLamp lamp, Vector3 size)
+    {
+        var lens = Box(light, "Lens On", lamp.Position, size, LensOnMaterial(lamp.On));
+        if (lamp.Glow > 0f)
+        {
+            // The halo stands just off the lens, so the body around the lamp does not cut into it.
+            var glow = new SceneObject("Glow");
+            glow.Transform.SetParent(lens.Transform, false);
+            glow.Transform.LocalPosition = new Vector3(0f, 0f, MathF.CopySign(size.Z * 0.5f + 0.06f, lamp.Position.Z));
+            var flare = glow.AddComponent<LensFlare>();
+            flare.Color = lamp.On;
+            flare.ScreenSize = lamp.Glow;
+        }
+        return lens;
+    }
+
+    static void BeamLight(TruckLight light, TruckBeam beam)
     {
         var obj = new SceneObject("Beam");
         obj.Transform.SetParent(light.Transform, false);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalRotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0f, -0.18f, 1f)));
-        var beam = obj.AddComponent<Light>();
-        beam.Type = LightType.Spot;
-        beam.Color = Beam;
-        beam.Range = range;
-        beam.SpotAngle = angle;
-        beam.Intensity = intensity;
+        obj.Transform.LocalPosition = beam.Position;
+        var dip = beam.Dip * MathF.PI / 180f;
+        obj.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0f, -MathF.Sin(dip), MathF.Cos(dip)));
+        var source = obj.AddComponent<Light>();
+        source.Type = LightType.Spot;
+        source.Beam = true;
+        source.Color = Beam;
+        source.Range = beam.Range;
+        source.SpotAngle = beam.Angle;
+        source.InnerSpotAngle = beam.Core;
+        source.Intensity = beam.Intensity;
         light.objectsToEnableWhenActive = [.. light.objectsToEnableWhenActive, obj];
         light.SetLightState(light.IsEnabled);
     }

@@ -411,17 +411,17 @@ public static class TrailerBodyModel
         m.MirroredBox(Rubber, new Vector3(0.6f, -1.08f, last - 0.72f), new Vector3(1.2f, floor, last - 0.7f));
     }
 
-    /// <summary>The switched lamps in the rear light boxes, from the outside in: tail, brake, turn signal, reversing.</summary>
+    /// <summary>The switched lamps in the rear light boxes, from the outside in: tail (lit with either driving light), brake, turn signal, reversing.</summary>
     public static IEnumerable<TruckLamp> Lamps(TrailerModelSpec spec)
     {
         var z = spec.Tail - 0.02f;
         var lens = new Vector3(0.1f, 0.09f, 0.03f);
         foreach (var side in new[] { -1f, 1f })
         {
-            yield return new TruckLamp(TruckLight.LightType.ROAD_LIGHT, new Vector3(side * 1.03f, -0.53f, z), lens, TruckLightsTemplate.TailOn);
-            yield return new TruckLamp(TruckLight.LightType.BRAKE_LIGHT, new Vector3(side * 0.91f, -0.53f, z), lens, TruckLightsTemplate.TailOn);
-            yield return new TruckLamp(TruckLight.LightType.TURN_LIGHT, new Vector3(side * 0.79f, -0.53f, z), lens, TruckLightsTemplate.TurnOn);
-            yield return new TruckLamp(TruckLight.LightType.REVERSE_LIGHT, new Vector3(side * 0.67f, -0.53f, z), lens, TruckLightsTemplate.ReverseOn);
+            yield return new TruckLamp(TruckLight.LightType.ROAD_LIGHT, new Vector3(side * 1.03f, -0.53f, z), lens, TruckLightsTemplate.TailOn, TruckLight.LightType.PASSING_LIGHT, Glow: 0.03f);
+            yield return new TruckLamp(TruckLight.LightType.BRAKE_LIGHT, new Vector3(side * 0.91f, -0.53f, z), lens, TruckLightsTemplate.BrakeOn, Glow: 0.055f);
+            yield return new TruckLamp(TruckLight.LightType.TURN_LIGHT, new Vector3(side * 0.79f, -0.53f, z), lens, TruckLightsTemplate.TurnOn, Glow: 0.035f);
+            yield return new TruckLamp(TruckLight.LightType.REVERSE_LIGHT, new Vector3(side * 0.67f, -0.53f, z), lens, TruckLightsTemplate.ReverseOn, Glow: 0.03f);
         }
     }
 

@@ -134,4 +134,34 @@ public class RendererTests : IDisposable
         Assert.Same(bright, Light.FindSun());
         RenderSettings.Reset();
     }
+
+    [Theory]
+    [InlineData(LightType.Point, 30f)]
+    [InlineData(LightType.Spot, 20f)]
+    [InlineData(LightType.Spot, 70f)]
+    [InlineData(LightType.Spot, 160f)]
+    public void A_lights_ball_holds_all_it_shines_on_and_a_narrow_spots_leaves_out_what_lies_behind_its_lamp(LightType type, float angle)
+    {
+        var light = new SceneObject("light").AddComponent<Light>();
+        (light.Type, light.Range, light.SpotAngle) = (type, 40f, angle);
+        light.Transform.Position = new Vector3(5f, 1f, -3f);
+        light.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        var (centre, radius) = light.Reach();
+        bool Inside(Vector3 p) => Vector3.Distance(p, centre) <= radius + 1e-3f;
+
+        // The lamp, the far end of the axis and the rim where the cone's edge meets the range.
+        var half = (type == LightType.Spot ? angle : 360f) * MathF.PI / 360f;
+        var forward = light.Transform.Forward;
+        var across = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+        Assert.True(Inside(light.Transform.Position));
+        foreach (var t in new[] { 0f, 0.3f, 0.7f, 1f })
+        {
+            var along = MathF.Min(half, MathF.PI / 2f) * t;
+            Assert.True(Inside(light.Transform.Position + 40f * (MathF.Cos(along) * forward + MathF.Sin(along) * across)));
+            Assert.True(Inside(light.Transform.Position + 40f * (MathF.Cos(along) * forward - MathF.Sin(along) * Vector3.UnitY)));
+        }
+        Assert.True(radius <= 40f);
+        // Behind a spot of a narrow cone nothing is lit, and its ball leaves the space a point light would light there.
+        Assert.Equal(type == LightType.Spot && angle < 90f, !Inside(light.Transform.Position - 10f * forward));
+    }
 }

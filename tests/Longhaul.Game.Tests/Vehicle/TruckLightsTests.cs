@@ -113,6 +113,67 @@ public sealed class TruckLightsTests : IDisposable
         Assert.False(beam.SceneObject.ActiveSelf);
     }
 
+    /// <summary>The glowing lenses at the truck's back (behind its middle) with their colours, and how many halos shine there.</summary>
+    (List<Color> Lenses, int Halos) RearGlow()
+    {
+        var lenses = new List<Longhaul.Engine.Rendering.MeshRenderer>();
+        var halos = new List<Longhaul.Engine.Rendering.LensFlare>();
+        truck.GetComponentsInChildren(lenses);
+        truck.GetComponentsInChildren(halos);
+        bool AtBack(Component c) => truck.Transform.InverseTransformPoint(c.Transform.Position).Z < 0f;
+        return (lenses.Where(r => r.Name == "Lens On" && AtBack(r)).Select(r => r.SharedMaterial!.Color).ToList(), halos.Count(AtBack));
+    }
+
+    static bool Red(Color c) => c.R > 0.4f && c.G < 0.2f && c.B < 0.2f;
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void A_tractor_alone_shows_red_tail_lamps_at_its_back_with_either_driving_light_and_brighter_ones_braking(bool passing, bool road, bool tails)
+    {
+        lights.SetLightsState(LightType.PASSING_LIGHT, passing);
+        lights.SetLightsState(LightType.ROAD_LIGHT, road);
+        var (rolling, rollingHalos) = RearGlow();
+        Assert.Equal(tails, rolling.Any(Red));
+        Assert.Equal(tails, rollingHalos > 0);
+
+        truck.EnableBrakeLights(true);
+        var (braking, brakingHalos) = RearGlow();
+        Assert.True(brakingHalos > rollingHalos, $"{brakingHalos} halos braking, {rollingHalos} rolling");
+        var brightest = braking.Where(Red).Max(c => c.R);
+        Assert.All(rolling.Where(Red), tail => Assert.True(tail.R < brightest, $"a tail lamp of red {tail.R} against the brake lamps' {brightest}"));
+
+        truck.EnableBrakeLights(false);
+        lights.SetLightsState(LightType.PASSING_LIGHT, false);
+        lights.SetLightsState(LightType.ROAD_LIGHT, false);
+        Assert.Empty(RearGlow().Lenses.Where(Red));
+    }
+
+    [Fact]
+    public void The_low_and_the_high_beam_each_throw_a_headlamps_beam_ahead_of_the_truck_low_and_only_while_on()
+    {
+        Longhaul.Engine.Rendering.Light Beam(LightType type) =>
+            lights.GetLightsByType(type).Single().GetComponentInChildren<Longhaul.Engine.Rendering.Light>(true)!;
+        foreach (var type in new[] { LightType.PASSING_LIGHT, LightType.ROAD_LIGHT })
+        {
+            var beam = Beam(type);
+            Assert.False(beam.IsActiveAndEnabled);
+            lights.SetLightsState(type, true);
+            Assert.True(beam.IsActiveAndEnabled);
+            Assert.True(beam.Beam);
+            // Ahead of the nose and a little below level, so it strikes the road some way ahead and lights it.
+            var forward = truck.Transform.InverseTransformDirection(beam.Transform.Forward);
+            Assert.InRange(forward.Y, -0.1f, -0.005f);
+            Assert.True(forward.Z > 0.99f);
+            var strikes = truck.Transform.InverseTransformPoint(beam.Transform.Position).Y / -forward.Y;
+            Assert.True(strikes > 15f && strikes < beam.Range, $"the beam strikes the road {strikes} m ahead, reaching {beam.Range} m");
+            lights.SetLightsState(type, false);
+            Assert.False(beam.IsActiveAndEnabled);
+        }
+    }
+
     [Theory]
     [InlineData(TimeOfDay.SUNSET, true, true, true)]
     [InlineData(TimeOfDay.SUNSET, false, true, false)]

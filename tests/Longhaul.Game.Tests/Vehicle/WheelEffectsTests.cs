@@ -42,22 +42,49 @@ public sealed class WheelEffectsTests : IDisposable
         Assert.All(marks.Colors[4..8], c => Assert.Equal(new Color32(0, 0, 0, 255), c));
 
         runtime.Step(1, Frame);
-        Assert.Equal(marks.Vertices[..(SkidmarksController.DrawnSlotsStep * 4)], marks.MarksMesh!.Vertices);
+        Assert.Equal(marks.Vertices[..(SkidmarksController.DrawnSlotsStep * 4)], marks.ChunkMeshes.First().Vertices);
     }
 
     [Theory]
-    [InlineData(2048, 0, 0)] // an empty ring draws nothing
-    [InlineData(2048, 1, 64)]
-    [InlineData(2048, 65, 128)]
-    [InlineData(100, 300, 100)] // gone round: every slot, never more than the ring holds
-    public void The_mesh_draws_only_the_slots_laid_so_far_in_steps(int ring, int laid, int drawnSlots)
+    [InlineData(2048, 0, new[] { 0, 0, 0, 0, 0, 0, 0, 0 })] // an empty ring draws nothing
+    [InlineData(2048, 1, new[] { 64, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData(2048, 300, new[] { 256, 64, 0, 0, 0, 0, 0, 0 })]
+    [InlineData(600, 1000, new[] { 256, 256, 88 })] // gone round: every slot, never more than the ring holds
+    public void Each_chunk_draws_only_its_laid_slots_in_steps_within_bounds_of_exactly_those(int ring, int laid, int[] drawnSlots)
     {
         var marks = Marks(ring);
         var last = -1;
         for (var i = 0; i < laid; i++) last = marks.AddSkidMark(new Vector3(0f, 0f, i), Up, 1f, last);
         runtime.Step(1, Frame);
-        Assert.Equal(drawnSlots * 6, marks.MarksMesh!.GetTriangles(0).Length);
-        Assert.Equal(drawnSlots * 4, marks.MarksMesh.Vertices.Length);
+        var meshes = marks.ChunkMeshes.ToArray();
+        Assert.Equal(drawnSlots, meshes.Select(m => m.GetTriangles(0).Length / 6));
+        var renderers = new List<MeshRenderer>();
+        marks.GetComponentsInChildren(renderers, true);
+        var drawing = renderers.Where(r => r.Enabled).Select(r => r.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(meshes.Where((_, i) => drawnSlots[i] > 0), drawing);
+        for (var c = 0; c < meshes.Length; c++)
+        {
+            var first = c * SkidmarksController.ChunkSlots * 4;
+            Assert.Equal(marks.Vertices[first..(first + drawnSlots[c] * 4)], meshes[c].Vertices);
+            var laidCorners = Math.Clamp(Math.Min(laid, ring) * 4 - first, 0, SkidmarksController.ChunkSlots * 4);
+            if (laidCorners == 0) continue;
+            var corners = marks.Vertices[first..(first + laidCorners)];
+            var (min, max) = (corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
+            Assert.Equal(((min + max) * 0.5f, max - min), (meshes[c].Bounds.Center, meshes[c].Bounds.Size));
+        }
+    }
+
+    [Fact]
+    public void A_frame_uploads_only_the_chunks_laid_into()
+    {
+        var marks = Marks();
+        var last = -1;
+        for (var i = 0; i < SkidmarksController.ChunkSlots + 1; i++) last = marks.AddSkidMark(new Vector3(0f, 0f, i), Up, 1f, last);
+        runtime.Step(1, Frame);
+        var before = marks.ChunkMeshes.Select(m => m.Version).ToArray();
+        marks.AddSkidMark(new Vector3(0f, 0f, 300f), Up, 1f, last);
+        runtime.Step(1, Frame);
+        Assert.Equal([false, true, false, false, false, false, false, false], marks.ChunkMeshes.Select((m, c) => m.Version != before[c]));
     }
 
     [Theory]
@@ -94,13 +121,14 @@ public sealed class WheelEffectsTests : IDisposable
         var far = new Vector3(20000f, 0f, -18000f);
         marks.AddSkidMark(far, Up, 1f, marks.AddSkidMark(far - Vector3.UnitZ, Up, 1f, -1));
         runtime.Step(1, Frame);
-        Assert.True(marks.MarksMesh!.Bounds.Contains(far + new Vector3(0.1f, 0.02f, 0f)));
+        var mesh = marks.ChunkMeshes.First();
+        Assert.True(mesh.Bounds.Contains(far + new Vector3(0.1f, 0.02f, 0f)));
         // The unused slots wait at the origin; a box reaching out to them would never leave the view.
-        Assert.True(marks.MarksMesh.Bounds.Size.Length() < 2f, $"bounds {marks.MarksMesh.Bounds.Size}");
+        Assert.True(mesh.Bounds.Size.Length() < 2f, $"bounds {mesh.Bounds.Size}");
 
         marks.ClearSkidmarks();
         runtime.Step(1, Frame);
-        Assert.Empty(marks.MarksMesh.GetTriangles(0));
+        Assert.All(marks.ChunkMeshes, m => Assert.Empty(m.GetTriangles(0)));
         Assert.Equal(0, marks.MarkIndex);
         Assert.All(marks.Vertices, v => Assert.Equal(Vector3.Zero, v));
         marks.AddSkidMark(far, Up, 1f, -1);

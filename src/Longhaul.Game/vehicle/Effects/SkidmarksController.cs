@@ -7,8 +7,10 @@ using Color = Longhaul.Engine.Color;
 namespace Longhaul.Vehicle;
 
 /// <summary>
-/// One kind of tyre mark on the ground: a ring of mark sections, the oldest overwritten first, drawn as one
-/// dynamic mesh in one call. Each section after the first of a trail adds the quad from the section before it.
+/// One kind of tyre mark on the ground: a ring of mark sections, the oldest overwritten first. Each section after
+/// the first of a trail adds the quad from the section before it. The ring is drawn in chunks of
+/// <see cref="ChunkSlots"/> slots, each a dynamic mesh of its own with its own bounds, so a camera draws only the
+/// chunks it sees and a frame uploads only the chunks laid into.
 /// </summary>
 /// <remarks>
 /// The index handed back for a section carries the ring's lap as well as the slot, so a wheel whose last section
@@ -50,16 +52,32 @@ public class SkidmarksController : PropertiesCache
     public Color32[] Colors { get; private set; } = [];
     public Vector2[] UVs { get; private set; } = [];
     public int[] Triangles { get; private set; } = [];
-    public Mesh? MarksMesh { get; private set; }
     public bool MeshUpdated { get; private set; }
     [NotCloned] int lap = -1;
-    /// <summary>How many slots from the first hold something laid since the ring was last emptied.</summary>
-    [NotCloned] int laidSlots;
-    /// <summary>How many slots the mesh draws now; -1 until the first upload after the ring was emptied.</summary>
-    [NotCloned] int drawnSlots = -1;
+    [NotCloned] readonly List<Chunk> chunks = new();
 
-    /// <summary>The mesh grows by this many slots at a time, so a trail being laid resizes it seldom.</summary>
+    /// <summary>The meshes of the ring's chunks, the one of slot 0 first.</summary>
+    public IEnumerable<Mesh> ChunkMeshes => chunks.Take(ChunkCount).Select(c => c.Mesh);
+
+    int ChunkCount => (maxMarkCount + ChunkSlots - 1) / ChunkSlots;
+
+    /// <summary>A chunk of the ring is this many slots: a short stretch of road, the marks all the wheels laid on it.</summary>
+    public const int ChunkSlots = 256;
+
+    /// <summary>A chunk's mesh grows by this many slots at a time, so a trail being laid resizes it seldom.</summary>
     public const int DrawnSlotsStep = 64;
+
+    /// <summary>One chunk's mesh and what of it is laid and drawn.</summary>
+    sealed class Chunk(Mesh mesh, MeshRenderer renderer)
+    {
+        public readonly Mesh Mesh = mesh;
+        public readonly MeshRenderer Renderer = renderer;
+        /// <summary>How many of the chunk's slots, from its first, hold something laid since the ring was last emptied.</summary>
+        public int Laid;
+        /// <summary>How many slots the mesh draws now; -1 until the first upload after the ring was emptied.</summary>
+        public int Drawn = -1;
+        public bool Changed;
+    }
 
     public int MaxMarkCount
     {
@@ -81,15 +99,26 @@ public class SkidmarksController : PropertiesCache
 
     protected override void OnFirstFrame()
     {
-        var filter = GetComponent<MeshFilter>().OrNull() ?? SceneObject.AddComponent<MeshFilter>();
-        var renderer = GetComponent<MeshRenderer>().OrNull() ?? SceneObject.AddComponent<MeshRenderer>();
-        MarksMesh = new Mesh { Name = "Skidmarks" };
-        MarksMesh.MarkDynamic();
-        filter.SharedMesh = MarksMesh;
-        renderer.ShadowCastingMode = ShadowCastingMode.Off;
-        renderer.ReceiveShadows = false;
-        renderer.SharedMaterial = skidmarksMaterial;
         Allocate();
+    }
+
+    /// <summary>Makes the chunks the ring's size asks for beyond those it has; each starts switched off, with nothing laid.</summary>
+    void AddChunks()
+    {
+        while (chunks.Count < ChunkCount)
+        {
+            var obj = new SceneObject($"{SceneObject.Name} {chunks.Count}") { Layer = SceneObject.Layer };
+            obj.Transform.SetParent(Transform, false);
+            var mesh = new Mesh { Name = "Skidmarks" };
+            mesh.MarkDynamic();
+            obj.AddComponent<MeshFilter>().SharedMesh = mesh;
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.ShadowCastingMode = ShadowCastingMode.Off;
+            renderer.ReceiveShadows = false;
+            renderer.SharedMaterial = skidmarksMaterial;
+            renderer.Enabled = false;
+            chunks.Add(new Chunk(mesh, renderer));
+        }
     }
 
     void Allocate()
@@ -111,8 +140,12 @@ public class SkidmarksController : PropertiesCache
             SpawnedMarks[i].Lap = -1;
         }
         MarkIndex = 0;
-        laidSlots = 0;
-        drawnSlots = -1;
+        if (SceneObject is { } owner && owner != null) AddChunks();
+        foreach (var chunk in chunks)
+        {
+            (chunk.Laid, chunk.Drawn, chunk.Changed) = (0, -1, true);
+            chunk.Renderer.Enabled = false;
+        }
         // A clear starts a new lap, so a wheel's index from before it starts a new trail.
         lap = NextLap(lap);
         MeshUpdated = true;
@@ -159,7 +192,12 @@ public class SkidmarksController : PropertiesCache
             }
         }
         UpdateSkidmarksMesh(slot, section, previous);
-        laidSlots = Math.Max(laidSlots, slot + 1);
+        var chunk = chunks.Count > slot / ChunkSlots ? chunks[slot / ChunkSlots] : null;
+        if (chunk != null)
+        {
+            chunk.Laid = Math.Max(chunk.Laid, slot % ChunkSlots + 1);
+            chunk.Changed = true;
+        }
         var index = slot + lap * maxMarkCount;
         MarkIndex = (MarkIndex + 1) % maxMarkCount;
         if (MarkIndex == 0) lap = NextLap(lap);
@@ -208,24 +246,34 @@ public class SkidmarksController : PropertiesCache
     }
 
     /// <summary>
-    /// One upload a frame, after every wheel has laid its marks. Only the slots laid since the ring was emptied are
-    /// drawn (rounded up to <see cref="DrawnSlotsStep"/>): an empty ring costs no triangles at all, and the bounds
-    /// follow the laid marks wherever they lie, not the unused slots at the origin.
+    /// One upload a frame of each chunk laid into, after every wheel has laid its marks. A chunk draws only its slots
+    /// laid since the ring was emptied (rounded up to <see cref="DrawnSlotsStep"/>): a chunk with nothing laid is
+    /// switched off, and the bounds follow the laid marks wherever they lie, not the unused slots at the origin.
     /// </summary>
     protected override void OnLateUpdate()
     {
-        if (!MeshUpdated || MarksMesh == null) return;
+        if (!MeshUpdated) return;
         MeshUpdated = false;
-        var drawn = Math.Min(maxMarkCount, (laidSlots + DrawnSlotsStep - 1) / DrawnSlotsStep * DrawnSlotsStep);
-        var corners = drawn * 4;
-        MarksMesh.SetVertices(Vertices.AsSpan(0, corners));
-        MarksMesh.SetNormals(Normals.AsSpan(0, corners));
-        MarksMesh.SetTangents(Tangents.AsSpan(0, corners));
-        if (drawn != drawnSlots) MarksMesh.SetTriangles(Triangles.AsSpan(0, drawn * 6), 0);
-        drawnSlots = drawn;
-        MarksMesh.SetColors(Colors.AsSpan(0, corners));
-        MarksMesh.SetUVs(0, UVs.AsSpan(0, corners));
-        if (laidSlots < drawn && laidSlots > 0) MarksMesh.Bounds = BoundsOf(Vertices.AsSpan(0, laidSlots * 4));
+        for (var i = 0; i < chunks.Count && i < ChunkCount; i++)
+        {
+            var chunk = chunks[i];
+            if (!chunk.Changed) continue;
+            chunk.Changed = false;
+            int first = i * ChunkSlots, size = Math.Min(ChunkSlots, maxMarkCount - first);
+            var drawn = Math.Min(size, (chunk.Laid + DrawnSlotsStep - 1) / DrawnSlotsStep * DrawnSlotsStep);
+            int from = first * 4, corners = drawn * 4;
+            var mesh = chunk.Mesh;
+            mesh.SetVertices(Vertices.AsSpan(from, corners));
+            mesh.SetNormals(Normals.AsSpan(from, corners));
+            mesh.SetTangents(Tangents.AsSpan(from, corners));
+            // Every slot's triangles are the same pattern, so a chunk's are those of the ring's first slots.
+            if (drawn != chunk.Drawn) mesh.SetTriangles(Triangles.AsSpan(0, drawn * 6), 0);
+            chunk.Drawn = drawn;
+            mesh.SetColors(Colors.AsSpan(from, corners));
+            mesh.SetUVs(0, UVs.AsSpan(from, corners));
+            if (chunk.Laid < drawn && chunk.Laid > 0) mesh.Bounds = BoundsOf(Vertices.AsSpan(from, chunk.Laid * 4));
+            chunk.Renderer.Enabled = chunk.Laid > 0;
+        }
     }
 
     static Bounds BoundsOf(ReadOnlySpan<Vector3> points)

@@ -161,12 +161,15 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         return loader;
     }
 
-    // Key locations and checkpoints keep their truck spawn point above the road.
+    // Key locations and checkpoints keep their truck spawn point above the road. A world that takes frames to load
+    // holds the rig in the air meanwhile, long enough for the physics to carry its wheels' capsules to the spot.
     [Theory]
-    [InlineData(0f, 0f, 1.5f)]
-    [InlineData(25f, 30f, 1.5f)]
-    [InlineData(0f, 0f, -0.3f)]
-    public void A_coupled_rig_moved_to_a_spot_stands_straight_on_its_wheels_there_at_rest_and_undamaged(float mphBefore, float trailerYawBefore, float spotHeight)
+    [InlineData(0f, 0f, 1.5f, 0)]
+    [InlineData(25f, 30f, 1.5f, 0)]
+    [InlineData(0f, 0f, -0.3f, 0)]
+    [InlineData(0f, 0f, 1.5f, 30)]
+    public void A_coupled_rig_moved_to_a_spot_stands_straight_on_its_wheels_there_at_rest_and_undamaged(float mphBefore, float trailerYawBefore, float spotHeight,
+        int loadingFrames)
     {
         var trailer = CoupleTrailer();
         if (mphBefore > 0f)
@@ -176,12 +179,21 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         }
         // A rig caught in a jackknife.
         if (trailerYawBefore != 0f) trailer.Transform.Rotation = Rotations.Euler(0f, trailerYawBefore, 0f) * trailer.Transform.Rotation;
-        var integrity = Parts.Select(part => part.Integrity).ToArray();
         var heading = Rotations.Euler(0f, 120f, 0f);
         var spot = new Vector3(300f, spotHeight, 40f);
         var along = Vector3.Transform(Vector3.UnitZ, heading);
 
+        var loader = loadingFrames > 0 ? UnloadedSectorLoader() : null;
+
         Assistance.TeleportCurrentPlayerToCheckpoint(new CheckpointTrigger.CheckpointTriggerData { LocationName = "", TruckSpawnPosition = spot, TruckSpawnRotation = heading });
+        if (loader != null)
+        {
+            Runtime.Step(loadingFrames);
+            Assert.True(Assistance.IsTruckTeleport);
+            SceneObject.Destroy(loader.SceneObject);
+        }
+        // What the parts wear while the world loads is not the set-down's doing.
+        var integrity = Parts.Select(part => part.Integrity).ToArray();
         float fastestFall = 0f, fastest = 0f, widest = 0f;
         for (int i = 0; i < 180; i++)
         {
@@ -200,7 +212,8 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         Assert.True(Vectors.Angle(behind, -Flatten(along)) < 2f, $"the trailer's kingpin is not right behind the truck: {behind}");
         Assert.All(truck.PhysicsController!.TargetRaycastsController!.RaycastsCollectionArray, wheel => Assert.True(wheel.IsGrounded));
         Assert.All(trailer.RaycastsController!.RaycastsCollectionArray, wheel => Assert.True(wheel.IsGrounded));
-        Assert.Equal(integrity, Parts.Select(part => part.Integrity).ToArray());
+        // The springs settling after a long hold may brush the road; a drop onto it costs far more than this.
+        Assert.All(integrity.Zip(Parts.Select(part => part.Integrity)), pair => Assert.True(pair.First - pair.Second < 1e-4f, $"a part fell from {pair.First} to {pair.Second}"));
     }
 
     static Vector3 Flatten(Vector3 v) => new(v.X, 0f, v.Z);

@@ -534,10 +534,8 @@ public partial class PlayerTruckController : PropertiesCache
             var load = carried == null || running.Length == 0 ? 0f : carried.Mass * -Physics.Gravity.Y / running.Length;
             foreach (var wheel in running)
             {
-                var from = wheel.Position + Vector3.UnitY * GroundSearchHeight;
-                if (!Physics.Raycast(from, -Vector3.UnitY, out var ground, GroundSearchHeight + GroundSearchDepth, ~(1 << VehicleLayer), QueryTriggerInteraction.Ignore))
-                    continue;
-                var needed = ground.Point.Y + wheel.Length + wheel.wheelRadius - RestCompression(wheel, load) - wheel.Position.Y;
+                if (GroundBelow(wheel.Position, body, trailer == null ? null : trailer.CachedRigidbody) is not { } ground) continue;
+                var needed = ground + wheel.Length + wheel.wheelRadius - RestCompression(wheel, load) - wheel.Position.Y;
                 lift = lift is { } most ? MathF.Max(most, needed) : needed;
             }
         }
@@ -548,6 +546,25 @@ public partial class PlayerTruckController : PropertiesCache
         SetPosition(moved.Position + Vector3.UnitY * by, moved.Rotation, false, false);
         return true;
     }
+
+    /// <summary>
+    /// The height of the first ground under the point, looking from a little above it, past the rig's own bodies: once
+    /// the physics has moved them with the rig, a wheel's fail-safe capsule lies right under its ray.
+    /// </summary>
+    float? GroundBelow(Vector3 point, RigidBody? truckBody, RigidBody? trailerBody)
+    {
+        var count = Physics.RaycastAll(point + Vector3.UnitY * GroundSearchHeight, -Vector3.UnitY, groundHits, GroundSearchHeight + GroundSearchDepth,
+            ~(1 << VehicleLayer), QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < count; i++)
+        {
+            var own = groundHits[i].RigidBody;
+            if (own != null && (own == truckBody || own == trailerBody)) continue;
+            return groundHits[i].Point.Y;
+        }
+        return null;
+    }
+
+    [NotCloned] readonly RaycastHit[] groundHits = new RaycastHit[16];
 
     /// <summary>How far the wheel's spring stands compressed under the load: its resting share of the travel and what the load presses on top.</summary>
     static float RestCompression(SpringRaycast wheel, float load)

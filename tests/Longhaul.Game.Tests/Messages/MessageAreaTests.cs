@@ -44,6 +44,25 @@ public sealed class MessageAreaTests : MessageAreaFixture
     }
 
     [Fact]
+    public void Dropping_the_waiting_information_lines_leaves_the_waiting_dialogs_and_hints_their_turn()
+    {
+        SetActiveGUI(GameGUIManager.GUIType.UNKNOWN);
+        foreach (var (type, text) in new[] { (MessageType.INFORMATION, "arrived"), (MessageType.DIALOG, "call"), (MessageType.INFORMATION, "found"), (MessageType.HINT, "brake") })
+            Controller.AddMessageToQueue(Record(type, moment: ActivationMomentType.GAME_GUI, text: text));
+        var dropped = Model.CurrentMessagesQueue.Where(m => m.SourceMessageData!.Type == MessageType.INFORMATION).ToList();
+
+        Controller.DropWaitingInformation();
+        Runtime.Step(1, Frame);
+        Assert.All(dropped, message => Assert.True(message == null));
+
+        SetActiveGUI(GameGUIManager.GUIType.GAME_GUI);
+        StepUntil(() => Model.CurrentMessagesQueue.Count == 0);
+        Runtime.Step(1, Frame);
+        // Newest first.
+        Assert.Equal(["brake", "call"], ShownTexts);
+    }
+
+    [Fact]
     public void Three_lines_follow_each_other_a_second_apart_stay_stacked_and_the_area_fades_three_seconds_after_the_last()
     {
         var group = View.currentCanvasGroup!;

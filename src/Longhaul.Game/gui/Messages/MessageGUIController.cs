@@ -64,6 +64,8 @@ public sealed class MessageGUIController : Controller
 
     public void AddMessageToQueue(BaseMessageData messageData) => Model.AddMessageToQueue(messageData);
 
+    public void DropWaitingInformation() => Model.DropWaitingInformation();
+
     public void SetCurrentTaskMessage(string message) => View.SetCurrentTaskMessage(message);
 
     public void HideCurrentTaskMessage() => View.HideCurrentTaskMessage();

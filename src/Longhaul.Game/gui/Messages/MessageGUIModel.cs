@@ -33,6 +33,21 @@ public sealed class MessageGUIModel : Model
         currentMessagesQueue.Add(message);
     }
 
+    /// <summary>
+    /// Drops the information lines still waiting: they speak of the place and moment they were asked for, which a
+    /// teleport leaves behind. Dialogs and hints keep their turn (a hint's showing is already counted).
+    /// </summary>
+    public void DropWaitingInformation()
+    {
+        for (int i = currentMessagesQueue.Count - 1; i >= 0; i--)
+        {
+            var message = currentMessagesQueue[i];
+            if (message != null && message.SourceMessageData is { Type: not MessageSettings.MessageType.INFORMATION }) continue;
+            currentMessagesQueue.RemoveAt(i);
+            if (message != null) SceneObject.Destroy(message.SceneObject);
+        }
+    }
+
     protected override void OnUpdate()
     {
         var view = View;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Roads;
@@ -89,13 +90,18 @@ public sealed partial class RoadAssistanceManager
         sectorWait = StartSequence(WaitForSectorLoaded(truck));
     }
 
-    /// <summary>The route, its distance and the passing note of the place the truck left are not shown at the new one.</summary>
+    /// <summary>
+    /// The route, its distance, the passing note and the information lines still waiting to be shown of the place the
+    /// truck left are not shown at the new one.
+    /// </summary>
     static void ForgetOldPlaceOnScreen()
     {
         var gps = GPSController.Instance;
         if (gps != null) gps.SearchRouteFromNewPlace();
         var messages = MessageGUIController.Instance;
-        if (messages != null) messages.HideInstantInformation();
+        if (messages == null) return;
+        messages.HideInstantInformation();
+        messages.DropWaitingInformation();
     }
 
     static void SetupLoaderLoadingLayer(string? territoryName)
@@ -119,9 +125,14 @@ public sealed partial class RoadAssistanceManager
             loader.SetRegionLoaderBehaviourWithNotification(template);
     }
 
-    /// <summary>Holds the truck and its trailer still until a loaded sector holds the truck, so nothing falls through the world; then the handbrake holds it.</summary>
+    /// <summary>
+    /// Holds the truck and its trailer still until a loaded sector holds the truck, so nothing falls through the world;
+    /// then the handbrake holds it. The streaming counts as a loading pass, which the fader's bar shows while a fade
+    /// covers the jump.
+    /// </summary>
     IEnumerator WaitForSectorLoaded(PlayerTruckController truck)
     {
+        if (LoadingProgressController.Instance is { } progress) progress.NotifyOnLoadingBegun(false, true, false);
         truck.SetPlayerTruckIsKinematicState(true, true);
         while (truck != null && !IsInLoadedSector(truck.Transform.Position)) yield return null;
         if (truck != null)

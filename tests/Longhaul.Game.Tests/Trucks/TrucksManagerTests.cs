@@ -113,6 +113,18 @@ public sealed class TrucksManagerTests : SaveSetFixture
     }
 
     [Fact]
+    public void The_profile_list_shows_a_new_profile_with_its_starting_money_and_its_starter_truck_after_a_restart()
+    {
+        StartWithProfile();
+        var (money, gold) = (VirtualCurrencyManager.Instance!.Money, VirtualCurrencyManager.Instance.HardCurrency);
+        Assert.True(money > 0 && gold > 0);
+
+        RestartGame();
+        var statistics = Profiles.CurrentProfile!.Statistics;
+        Assert.Equal((money, gold, 1), (statistics.PlayerCurrentMoney, statistics.CurrentHardCurrency, statistics.OwnedTrucks));
+    }
+
+    [Fact]
     public void Adding_stops_at_the_limit_and_at_a_truck_already_owned_and_selling_empties_the_links_to_the_sold_truck()
     {
         StartWithProfile();

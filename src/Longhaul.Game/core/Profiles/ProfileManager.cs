@@ -87,6 +87,13 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         availableProfiles.Add(profile);
         SetCurrentProfile(profile);
         profile.Statistics.SaveStatisticPlayerName(profile.ProfileName);
+        // The balances a profile starts with are set without a payment, so the record would show nothing until the
+        // first income or expense: the profile list starts from them.
+        if (VirtualCurrencyManager.Instance is { } currency && currency != null)
+        {
+            profile.Statistics.SaveStatisticPlayerCurrentMoney(currency.Money);
+            profile.Statistics.SaveStatisticCurrentHardCurrency(currency.HardCurrency);
+        }
         // The player is called what the profile is: the fresh player record knows no name of its own yet.
         if (PlayerManager.Instance != null) PlayerManager.Instance.Data.PlayerName = profile.ProfileName;
         if (PlayerCompanyManager.Instance != null) PlayerCompanyManager.Instance.InitializeOnProfileCreated();
@@ -98,6 +105,9 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         }
         SendProfileStatistics(GameStatisticsManager.StatisticsType.PROFILES_CREATED);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnProfileCreated(profile);
+        // The new profile's first truck came with that event and counted into its record: the list is written again,
+        // or it would name no truck until the pause menu next opens.
+        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalData();
         return profile;
     }
 

@@ -29,7 +29,7 @@ public static class TruckLightsTemplate
     static readonly Color LensOff = new(0.3f, 0.3f, 0.32f, 1f);
     public static readonly Color HeadlightOn = new(1f, 0.97f, 0.85f, 1f);
     /// <summary>A tail lamp's red, lit with the driving lights: dimmer than a brake lamp's, so braking shows.</summary>
-    public static readonly Color TailOn = new(0.6f, 0.04f, 0.03f, 1f);
+    public static readonly Color TailOn = new(0.78f, 0.05f, 0.04f, 1f);
     public static readonly Color BrakeOn = new(1f, 0.1f, 0.06f, 1f);
     public static readonly Color MarkerOn = new(1f, 0.62f, 0.08f, 1f);
     public static readonly Color TurnOn = new(1f, 0.5f, 0.02f, 1f);

@@ -50,7 +50,7 @@ public static class TruckLamps
         var head = HeadlightPoint(l);
         // The low beam lights the road from a few metres out to some seventy, brightest where it strikes it past the
         // truck's nose; the high beam reaches on down the road.
-        yield return new TruckBeam(LightType.ROAD_LIGHT, new Vector3(0f, head.Y, head.Z + 0.2f), 110f, 44f, 18f, 2f, 1f);
+        yield return new TruckBeam(LightType.ROAD_LIGHT, new Vector3(0f, head.Y, head.Z + 0.2f), 110f, 40f, 14f, 1.6f, 1f);
         yield return new TruckBeam(LightType.PASSING_LIGHT, new Vector3(0f, 0.7f, l.Bumper + 0.2f), 75f, 70f, 36f, 2f, 1.5f);
     }
 

@@ -4,7 +4,8 @@ namespace Longhaul.Engine.Physics;
 
 /// <summary>
 /// The physics world of a runtime. After the components' <c>OnPhysicsStep</c> it takes up transforms the game
-/// moved, steps the world by the fixed step, writes the bodies back into their transforms and delivers trigger,
+/// moved (each collider's object tells it when it moves or changes layer or components, so a step looks only at
+/// those, not at every collider of the world), steps the world by the fixed step, writes the bodies back into their transforms and delivers trigger,
 /// collision and joint-break callbacks. Added to the runtime by the first physics component.
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
@@ -15,6 +16,8 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Joint> pendingJoints = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly List<Collider> reattach = new();
+    // Objects with colliders that moved, or changed layer or components, since the colliders were last looked at.
+    private readonly List<SceneObject> noticed = new();
 
     public PhysicsWorld World { get; } = new();
 
@@ -60,6 +63,7 @@ public sealed class PhysicsSystem : EngineSystem
         rb.previousPosition = rb.currentPosition = t.Position;
         rb.previousRotation = rb.currentRotation = t.Rotation;
         rb.transformVersion = t.ChangeVersion;
+        rb.collidersComponentsVersion = rb.SceneObject.componentsVersion;
         RetryPendingJoints();
     }
 
@@ -125,8 +129,15 @@ public sealed class PhysicsSystem : EngineSystem
         colliders.Remove(c);
     }
 
+    internal void Notice(SceneObject obj) => noticed.Add(obj);
+
     private void Attach(Collider c)
     {
+        // The new shape takes up the object's handlers at the next step, and hears of the object's changes after.
+        var obj = c.SceneObject;
+        obj.physicsWatcher = this;
+        obj.physicsNoticed = true;
+        noticed.Add(obj);
         var rb = FindBody(c);
         c.attached = rb;
         var shape = new PhysicsCollider(c.Kind);
@@ -242,47 +253,66 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void TakeUpTransforms()
     {
-        foreach (var rb in bodies) TakeUpTransform(rb);
-        foreach (var c in colliders)
+        foreach (var rb in bodies)
         {
-            var shape = c.shape;
-            if (shape is null) continue;
-            int layer = c.SceneObject.Layer;
-            if (shape.Layer != layer)
-            {
-                shape.Layer = layer;
-                if (shape.Body is { } layerBody) layerBody.ShapeVersion++;
-            }
-            PhysicsEvents.RefreshReporting(c);
-            var t = c.Transform;
-            if (c.staticBody is null)
-            {
-                // A collider below its body: follow changes of its placement within the body, or of its parent.
-                var rb = c.attached;
-                if (rb is null || rb.Transform == t) continue;
-                int version = PlacementVersion(t, rb.Transform, out bool below);
-                if (!below) reattach.Add(c);
-                else if (version != c.placementVersion)
-                {
-                    c.placementVersion = version;
-                    c.Rebuild();
-                }
-                continue;
-            }
-            if (t.ChangeVersion == c.transformVersion) continue;
-            c.transformVersion = t.ChangeVersion;
-            // Moved, perhaps under a body: then it moves with that body from now on.
-            if (FindBody(c) is not null)
-            {
-                reattach.Add(c);
-                continue;
-            }
-            c.staticBody.SetPose(t.Position, t.Rotation);
-            if (t.LossyScale != c.placedScale) c.Rebuild();
+            TakeUpTransform(rb);
+            // A handler added to or taken from a body's object changes what the colliders moving with it report.
+            int version = rb.SceneObject.componentsVersion;
+            if (version == rb.collidersComponentsVersion) continue;
+            rb.collidersComponentsVersion = version;
+            foreach (var c in colliders)
+                if (c.attached == rb) c.SceneObject.NoticeForPhysics();
         }
+        for (int i = 0; i < noticed.Count; i++)
+        {
+            var obj = noticed[i];
+            obj.physicsNoticed = false;
+            var components = obj.components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is Collider { shape: not null } c) TakeUp(c);
+        }
+        noticed.Clear();
         foreach (var c in reattach) { Detach(c); Attach(c); }
         reattach.Clear();
         if (pendingJoints.Count > 0) RetryPendingJoints();
+    }
+
+    /// <summary>Brings a collider's shape up to its object's layer, handlers and placement.</summary>
+    private void TakeUp(Collider c)
+    {
+        var shape = c.shape!;
+        int layer = c.SceneObject.Layer;
+        if (shape.Layer != layer)
+        {
+            shape.Layer = layer;
+            if (shape.Body is { } layerBody) layerBody.ShapeVersion++;
+        }
+        PhysicsEvents.RefreshReporting(c);
+        var t = c.Transform;
+        if (c.staticBody is null)
+        {
+            // A collider below its body: follow changes of its placement within the body, or of its parent.
+            var rb = c.attached;
+            if (rb is null || rb.Transform == t) return;
+            int version = PlacementVersion(t, rb.Transform, out bool below);
+            if (!below) reattach.Add(c);
+            else if (version != c.placementVersion)
+            {
+                c.placementVersion = version;
+                c.Rebuild();
+            }
+            return;
+        }
+        if (t.ChangeVersion == c.transformVersion) return;
+        c.transformVersion = t.ChangeVersion;
+        // Moved, perhaps under a body: then it moves with that body from now on.
+        if (FindBody(c) is not null)
+        {
+            reattach.Add(c);
+            return;
+        }
+        c.staticBody.SetPose(t.Position, t.Rotation);
+        if (t.LossyScale != c.placedScale) c.Rebuild();
     }
 
     /// <summary>When the game moved the object, the body jumps there.</summary>

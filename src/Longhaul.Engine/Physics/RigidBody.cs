@@ -22,6 +22,8 @@ public sealed class RigidBody : Component
 
     [NotCloned] internal PhysicsBody? body;
     [NotCloned] internal int transformVersion;
+    /// <summary>The object's components as the colliders moving with this body last looked at them.</summary>
+    [NotCloned] internal int collidersComponentsVersion;
     [NotCloned] internal Vector3 previousPosition, currentPosition;
     [NotCloned] internal Quaternion previousRotation = Quaternion.Identity, currentRotation = Quaternion.Identity;
     [NotCloned] internal bool interpolatedWrite;

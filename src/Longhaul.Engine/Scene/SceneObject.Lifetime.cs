@@ -205,6 +205,7 @@ public sealed partial class SceneObject
         component.StopAllSequences();
         components.Remove(component);
         componentsVersion++;
+        NoticeForPhysics();
         component.destroyed = true;
     }
 

@@ -15,6 +15,10 @@ public sealed partial class SceneObject
 
     /// <summary>Counts additions, removals and swaps of components, for engine areas that cache what an object holds.</summary>
     internal int componentsVersion;
+    /// <summary>The physics whose colliders stand on this object, told when the object moves or changes layer or components.</summary>
+    internal Physics.PhysicsSystem? physicsWatcher;
+    /// <summary>Waiting in the physics' list for its colliders' next look.</summary>
+    internal bool physicsNoticed;
     private Transform transform;
     private string name;
     private string tag = DefaultTag;
@@ -96,7 +100,16 @@ public sealed partial class SceneObject
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0..31");
             layer = value;
+            NoticeForPhysics();
         }
+    }
+
+    /// <summary>Asks the physics to look at this object's colliders before its next step, once however often asked.</summary>
+    internal void NoticeForPhysics()
+    {
+        if (physicsNoticed || physicsWatcher is not { } physics) return;
+        physicsNoticed = true;
+        physics.Notice(this);
     }
 
     public bool IsStatic { get; set; }
@@ -148,6 +161,7 @@ public sealed partial class SceneObject
         component.owner = this;
         components.Add(component);
         componentsVersion++;
+        NoticeForPhysics();
         component.SyncState();
         return component;
     }
@@ -163,6 +177,7 @@ public sealed partial class SceneObject
         transform = replacement;
         components[0] = replacement;
         componentsVersion++;
+        NoticeForPhysics();
         old.destroying = true;
         old.SyncState();
         old.InvokeDestroyed();

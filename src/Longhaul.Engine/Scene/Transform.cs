@@ -389,6 +389,7 @@ public class Transform : Component
         ChangeVersion++;
         HasChanged = true;
         worldDirty = true;
+        if (owner is { physicsWatcher: not null } obj) obj.NoticeForPhysics();
         var list = children;
         for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
     }

@@ -73,6 +73,57 @@ public class ComponentTests : PhysicsFixture
         Assert.Equal(9.5f, hit.Distance, 3);
     }
 
+    [Theory]
+    [InlineData("the layer of a static collider")]
+    [InlineData("the parent of a static collider moved")]
+    [InlineData("a collision handler on a static collider's object")]
+    [InlineData("a collision handler on a moving body's object above its collider")]
+    public void A_change_the_game_makes_after_a_collider_joined_the_world_is_taken_up_at_the_next_step(string change)
+    {
+        var holder = new SceneObject("Holder");
+        var ground = Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        ground.Transform.SetParent(holder.Transform, true);
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(0, 2, 0);
+        Body(crate);
+        var shell = Box("Shell", Vector3.Zero, Vector3.One);
+        shell.Transform.SetParent(crate.Transform, false);
+        Steps(1);
+
+        EnterLog? log = null;
+        switch (change)
+        {
+            case "the layer of a static collider": ground.Layer = 5; break;
+            case "the parent of a static collider moved": holder.Transform.Position = new Vector3(0, -10, 0); break;
+            case "a collision handler on a static collider's object": log = ground.AddComponent<EnterLog>(); break;
+            default: log = crate.AddComponent<EnterLog>(); break;
+        }
+        Steps(60);
+
+        // The ground is found on its new layer only, where it now stands, and its new handler hears the crate land.
+        Assert.Equal(change == "the layer of a static collider", P.Raycast(new Vector3(5, 10, 5), -Vector3.UnitY, out _, 100, 1 << 5));
+        Assert.True(P.Raycast(new Vector3(5, 10, 5), -Vector3.UnitY, out var hit));
+        Assert.Equal(change == "the parent of a static collider moved" ? 20f : 10f, hit.Distance, 3);
+        if (log is not null) Assert.Contains(change.Contains("static") ? "collision Shell" : "collision Ground", log.Events);
+    }
+
+    [Fact]
+    public void A_resting_body_whose_object_gains_a_collision_handler_hears_the_next_hit_on_its_collider_below()
+    {
+        Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(0, 0.5f, 0);
+        var rb = Body(crate);
+        Box("Shell", Vector3.Zero, Vector3.One).Transform.SetParent(crate.Transform, false);
+        Steps(150);
+        Assert.True(rb.IsSleeping);
+
+        var log = crate.AddComponent<EnterLog>();
+        Body(Sphere("Ball", new Vector3(0, 3, 0), 0.3f));
+        Steps(60);
+        Assert.Contains("collision Ball", log.Events);
+    }
+
     /// <summary>Pushes its body up at its own object's place every step, as a wheel's spring does.</summary>
     private sealed class Lift : Behaviour
     {

@@ -178,16 +178,18 @@ internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights,
         }
         if (Textured) d.Add("TEXTURED");
         if (Trilight && Lit) d.Add("TRILIGHT");
-        d.Add("POINT_LIGHTS " + (Lit && Kind != ShaderKind.LitSunOnly ? Band(PointLights) : 0));
+        int pointLights = Lit && Kind != ShaderKind.LitSunOnly ? Band(PointLights) : 0;
+        d.Add("POINT_LIGHTS " + pointLights);
         d.Add("FOG_MODE " + FogMode);
-        if (VertexFog && FogMode != 0)
-        {
-            d.Add("VERTEX_FOG");
-            // Without a texture or vertex colours every term of the colour runs straight across a face, so the
-            // vertices can hand the pixels the finished colour.
-            if (!Textured && !d.Contains("VERTEX_COLOR")) d.Add("SHADED_AT_VERTICES");
-        }
+        bool plain = !Textured && !d.Contains("VERTEX_COLOR");
+        if (VertexFog && FogMode != 0) d.Add("VERTEX_FOG");
         else if (Orthographic && FogMode != 0) d.Add("FOG_FROM_POSITION");
+        // Without a texture or vertex colours every term of the colour runs straight across a face, so the vertices
+        // hand the pixels the finished colour (all but a per-pixel fog). Lit by the sun and ambient alone (they come
+        // from the vertices), the colour times the light runs straight too, and a textured surface's pixels only
+        // multiply it by their texture.
+        if (plain && (d.Contains("VERTEX_FOG") || (Lit && pointLights == 0))) d.Add("SHADED_AT_VERTICES");
+        else if (Lit && pointLights == 0) d.Add("TINT_AT_VERTICES");
         return d.ToArray();
     }
 }

@@ -1,8 +1,8 @@
 #version 330
 // Variants are made by defining LIT, VERTEX_COLOR, ALPHA_TEST, TRANSPARENT, TEXTURED and TRILIGHT, POINT_LIGHTS (the most
 // point or spot lights the variant walks: 0, 2, 4 or 8), FOG_MODE (0 none, 1 linear, 2 exponential, 3 exponential
-// squared), FOG_FROM_POSITION, VERTEX_FOG and SHADED_AT_VERTICES before this text, so a fragment pays only for the
-// light and fog that reach it.
+// squared), FOG_FROM_POSITION, VERTEX_FOG, SHADED_AT_VERTICES and TINT_AT_VERTICES before this text, so a fragment
+// pays only for the light and fog that reach it.
 // Without point lights and through a perspective camera the fog's distance comes from the pixel's own place and
 // depth, so no world position is carried to the pixels; FOG_FROM_POSITION carries it (an orthographic camera).
 #ifndef POINT_LIGHTS
@@ -26,7 +26,10 @@ in vec3 fragLight;            // sun and ambient, from the vertices (times the f
 in vec3 fragFogAdd;           // emission and fog colour from the vertices
 #endif
 #ifdef SHADED_AT_VERTICES
-in vec4 fragShade;            // the finished colour from the vertices
+in vec4 fragShade;            // the lit colour and emission from the vertices (and the fog with VERTEX_FOG)
+#endif
+#ifdef TINT_AT_VERTICES
+in vec3 fragTint;             // the material's colour times the sun and ambient, from the vertices
 #endif
 
 uniform sampler2D texture0;
@@ -64,7 +67,11 @@ void main()
 #ifdef SHADED_AT_VERTICES
     vec4 albedo = fragShade;
 #else
+#ifdef TINT_AT_VERTICES
+    vec4 albedo = vec4(fragTint, fragMaterialColor.a);
+#else
     vec4 albedo = fragMaterialColor;
+#endif
 #ifdef TEXTURED
     albedo *= texture(texture0, fragTexCoord);
 #endif
@@ -76,12 +83,17 @@ void main()
     if (albedo.a < alphaCutoff) discard;
 #endif
     vec3 rgb = albedo.rgb;
-#if defined(SHADED_AT_VERTICES)
+#if defined(SHADED_AT_VERTICES) && defined(VERTEX_FOG)
     // Lit, emitting and fogged at the vertices already.
+#elif defined(VERTEX_FOG) && defined(TINT_AT_VERTICES)
+    rgb += fragFogAdd;
 #elif defined(VERTEX_FOG)
     rgb = rgb * fragLight + fragFogAdd;
 #else
-#ifdef LIT
+#if defined(SHADED_AT_VERTICES)
+    // Lit and emitting from the vertices; only the fog is left.
+#else
+#if defined(LIT) && !defined(TINT_AT_VERTICES)
     vec3 light = fragLight;
 #if POINT_LIGHTS > 0
     vec3 n = normalize(fragNormal);
@@ -111,6 +123,7 @@ void main()
     rgb *= light;
 #endif
     rgb += emissionColor;
+#endif
 #if FOG_MODE != 0
 #ifdef FOG_FROM_POSITION
     float d = distance(fragWorldPos, cameraPosition);

@@ -18,19 +18,26 @@ uniform vec3 ambientGround;
 uniform vec3 sunDirection;    // the way the light travels
 uniform vec3 sunColor;        // colour times intensity; black when there is no sun
 
+#if defined(VERTEX_FOG) || defined(SHADED_AT_VERTICES)
+uniform vec3 emissionColor;
+#endif
 #ifdef VERTEX_FOG
 // Small objects take their fog from their corners: across a face a few metres wide the fog changes too little to
 // see, and the pixels are left one multiply and one add.
 uniform vec3 cameraPosition;
 uniform vec4 fogParams;       // start, end, density, 1 / (end - start)
 uniform vec3 fogColor;
-uniform vec3 emissionColor;
 out vec3 fragFogAdd;          // emission and fog colour to add after the light
 #endif
 #ifdef SHADED_AT_VERTICES
-// The finished colour: the material's colour lit, with the emission and the fog added. Each term is the same
-// straight blend across a face as it would be in the pixels, so the pixels are handed one input and no work.
+// The material's colour lit, with the emission added (and the fog with VERTEX_FOG). Each term is the same straight
+// blend across a face as it would be in the pixels, so the pixels are handed one input and at most the fog to do.
 out vec4 fragShade;
+#endif
+#ifdef TINT_AT_VERTICES
+// The material's colour times the sun and ambient light: the pixels multiply it by their texture or vertex colour
+// instead of taking the colour and the light apart.
+out vec3 fragTint;
 #endif
 
 out vec3 fragWorldPos;
@@ -77,7 +84,14 @@ void main()
     fragFogAdd = emissionColor * f + fogColor * (1.0 - f);
 #endif
 #ifdef SHADED_AT_VERTICES
+#ifdef VERTEX_FOG
     fragShade = vec4(instanceColor.rgb * fragLight + fragFogAdd, instanceColor.a);
+#else
+    fragShade = vec4(instanceColor.rgb * fragLight + emissionColor, instanceColor.a);
+#endif
+#endif
+#ifdef TINT_AT_VERTICES
+    fragTint = instanceColor.rgb * fragLight;
 #endif
     gl_Position = viewProjection * world;
 }

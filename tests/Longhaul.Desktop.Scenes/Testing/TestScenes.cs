@@ -115,7 +115,12 @@ public static class TestScenes
         camera.FieldOfView = FieldOfView;
         camera.FarClipPlane = 500f;
 
-        MakeObject("Ground", MeshPrimitives.Plane(PlaneSize, PlaneSize), new Material(Shader.Lit) { Color = PlaneColor }, Vector3.Zero);
+        // The ground is textured (plain white) and the box is not, so both ways a lit surface takes its light from
+        // the vertices are seen: the colour times the light handed to a texture, and the whole colour handed over.
+        var white = new Texture2D(1, 1, TextureFormat.RGBA32, mipChain: false) { FilterMode = FilterMode.Point };
+        white.SetPixels(new[] { Color.White });
+        white.Apply(false);
+        MakeObject("Ground", MeshPrimitives.Plane(PlaneSize, PlaneSize), new Material(Shader.Lit) { Color = PlaneColor, MainTexture = white }, Vector3.Zero);
         MakeObject("Box", MeshPrimitives.Box(new Vector3(2, 2, 2)), new Material(Shader.Lit) { Color = BoxColor }, new Vector3(0, 1, 0));
         return camera;
     }

@@ -61,8 +61,9 @@ public sealed class AutopilotDriveTests : SpawnerFixture
         Assert.True(widestInYard < 12f, $"{widestInYard:F1} m off the way out's line in the yard");
         Assert.True(metres > 450f, $"only {metres:F0} m driven");
         Assert.True(junctions.Count >= 3, "junctions crossed: " + string.Join(", ", junctions));
-        // A lane is 3.5 m wide with a 3 m shoulder: 2.5 m off its line keeps the truck on the road in a tight turn.
-        Assert.True(worstOffset < 2.5f, $"{worstOffset:F2} m off the lane");
+        // A lane is 3.5 m wide: within 1.5 m of its line the truck, 2.5 m wide, stays about in its lane even in a
+        // junction's tight turn, neither over the centre line nor over the kerb.
+        Assert.True(worstOffset < 1.5f, $"{worstOffset:F2} m off the lane");
         Assert.True(worstOverspeed < 3f, $"{worstOverspeed:F1} mph over a limit");
     }
 }

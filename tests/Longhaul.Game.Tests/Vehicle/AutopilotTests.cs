@@ -140,6 +140,20 @@ public sealed class AutopilotTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a straight", 0f, 20f, 0f)]
+    [InlineData("a bend to the right", 90f, 20f, 0.4679f)] // atan(5 / 20) = 14.04 degrees of 30
+    [InlineData("a bend to the left", -90f, 20f, -0.4679f)]
+    [InlineData("a bend tighter than full lock", 90f, 6f, 1f)]
+    public void On_a_bend_the_wheel_is_set_for_its_radius_by_the_wheelbase(string what, float degrees, float radius, float steer)
+    {
+        _ = what;
+        var line = Bend(0f, radius, MathF.Abs(degrees));
+        if (degrees < 0f) line = line.Select(p => p with { X = -p.X }).ToList();
+
+        Assert.Equal(steer, TruckAIMovingController.GetBendSteer(line, 5f, 4f, 5f, 30f), 2);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(2.5f, 0f, 2.5f)]
     [InlineData(7f, 2f, 5f)]

@@ -10,6 +10,14 @@ public abstract class RoadBaseElement : PropertiesCache
 {
     public virtual List<SingleRoadLane>? GetRoadLane(RoadSocket? startRoadSocket, RoadSocket? endRoadSocket) => null;
 
+    /// <summary>
+    /// The lane a route from one socket to the other drives: the last of the piece's lanes between them, which on a
+    /// road is the outermost, right-hand one. The road graph's edge for the pair is made from it, so the route's
+    /// line runs along it. None when the piece has no such lane.
+    /// </summary>
+    public SingleRoadLane? GetRouteLane(RoadSocket? startRoadSocket, RoadSocket? endRoadSocket) =>
+        GetRoadLane(startRoadSocket, endRoadSocket) is { Count: > 0 } lanes ? lanes[^1] : null;
+
     public virtual List<RoadSocket>? GetRoadSocketsCollection() => null;
 
     protected override void OnFirstFrame()

@@ -7,7 +7,8 @@ namespace Longhaul.Roads;
 
 /// <summary>
 /// The road pieces and lanes that are loaded now, in registration order. Its main service turns a graph edge,
-/// one per socket pair, into the registered lane of that pair nearest to a position: the lane under the truck.
+/// one per socket pair, into a registered lane of that pair: the one nearest to a position (the lane under the
+/// truck), or the one the route drives.
 /// Nothing of it is saved.
 /// </summary>
 public sealed class RoadElementsManager : SingletonBehaviour<RoadElementsManager>, IManager
@@ -45,6 +46,23 @@ public sealed class RoadElementsManager : SingletonBehaviour<RoadElementsManager
 
     public SingleRoadLane? TryToGetNearestSingleRoadLane(SingleRoadLane singleRoadLane, Vector3 sourcePosition) =>
         TryToGetNearestSingleRoadLane(singleRoadLane.StartRoadLaneSocket.OrNull()?.SocketID ?? "", singleRoadLane.EndRoadLaneSocket.OrNull()?.SocketID ?? "", sourcePosition);
+
+    /// <summary>
+    /// The lane a route along the graph edge from one socket ID to the other drives (the piece's route lane, the
+    /// one the edge was made from), when it is registered; else the first registered lane of the pair; none when
+    /// no lane has the pair (the reverse pair does not count).
+    /// </summary>
+    public SingleRoadLane? TryToGetRouteSingleRoadLane(string startSocketID, string endSocketID)
+    {
+        foreach (var lane in SingleRoadLanesCollection)
+        {
+            if (lane.StartRoadLaneSocket.OrNull()?.SocketID != startSocketID || lane.EndRoadLaneSocket.OrNull()?.SocketID != endSocketID) continue;
+            var piece = lane.GetComponentInParent<RoadBaseElement>();
+            var routeLane = piece == null ? null : piece.GetRouteLane(lane.StartRoadLaneSocket, lane.EndRoadLaneSocket);
+            return routeLane != null && SingleRoadLanesCollection.Contains(routeLane) ? routeLane : lane;
+        }
+        return null;
+    }
 
     /// <summary>
     /// The registered lane from one socket ID to the other nearest to the position; of equally near lanes the

@@ -36,7 +36,7 @@ public sealed partial class RoadNetworkManager
 
     /// <summary>
     /// One edge per ordered pair of the piece's sockets (a socket with itself included) that has a lane, made from
-    /// the last such lane; the piece's other parallel lanes are found beside it at run time.
+    /// the pair's route lane; the piece's other parallel lanes are found beside it at run time.
     /// </summary>
     static void AddBaseElementToGlobalNode(GlobalNode globalNode, RoadBaseElement roadBaseElement)
     {
@@ -46,11 +46,9 @@ public sealed partial class RoadNetworkManager
         foreach (var start in sockets)
             foreach (var end in sockets)
             {
-                var lanes = roadBaseElement.GetRoadLane(start, end);
-                if (lanes == null || lanes.Count == 0) continue;
-                var lane = lanes[^1];
-                var spline = lane.CurrentSpline;
-                if (spline == null) continue;
+                var lane = roadBaseElement.GetRouteLane(start, end);
+                var spline = lane == null ? null : lane.CurrentSpline;
+                if (lane == null || spline == null) continue;
                 spline.Refresh();
                 var startNode = RoadNetworkBuildCalculator.FindNodeBySocket(start, network.Nodes)!;
                 var endNode = RoadNetworkBuildCalculator.FindNodeBySocket(end, network.Nodes)!;

@@ -9,10 +9,11 @@ using Longhaul.World;
 namespace Longhaul.Vehicle;
 
 /// <summary>
-/// The autopilot's driver: it follows the lanes of the GPS route, keeping the lane the truck is on (a lane change
-/// is followed), steers back to the lane's centre line with a heading that grows with the distance from it, and
-/// holds the speed controller's target speed: full thrust well below it, easing off to none at it, and braking
-/// harder the further the truck runs over it. While it drives, the player's input is off.
+/// The autopilot's driver: it follows the GPS route's own lanes, the ones its line runs along (on a road of several
+/// lanes the right-hand one), from one to the next as the route goes and never to a lane beside them; it sets the
+/// wheel for the lane's bend ahead and steers back to the lane's centre line with a heading that grows with the
+/// distance from it, and holds the speed controller's target speed: full thrust well below it, easing off to none
+/// at it, and braking harder the further the truck runs over it. While it drives, the player's input is off.
 /// </summary>
 public class TruckAIMovingController : TruckComponent
 {
@@ -34,13 +35,19 @@ public class TruckAIMovingController : TruckComponent
     /// <summary>Thrust by mph under the target: full well below it, easing off to none at it.</summary>
     public AnimationCurve thrustForceToSpeedDifference = AnimationCurve.Linear(0f, 0f, 4f, 1f);
     /// <summary>
-    /// The lane is followed toward a point this many seconds of the truck's speed ahead along the route (within the
-    /// two distances): in a junction's tight turn the direction to that point turns before the lane under the
-    /// truck does, so the wheel goes over in time instead of the truck running wide of the curve.
+    /// The wheel is set for the bend of the route this many seconds of the truck's speed ahead (at least the
+    /// distance), so it is over by the time the truck gets there: the wheel takes its time to turn. The bend is
+    /// read over a stretch of the route this long.
     /// </summary>
-    public float steerLookAheadTime = 1f;
-    public float minSteerLookAheadDistance = 6f;
-    public float maxSteerLookAheadDistance = 25f;
+    public float bendLeadTime = 0.5f;
+    public float minBendLeadDistance = 1.5f;
+    public float bendReadLength = 4f;
+    /// <summary>
+    /// With the wheel over this far (of full lock) the truck does not speed up past a crawl of this speed (mph): the
+    /// faster it goes the less its wheels turn, and it would run wide of a tight turn's end.
+    /// </summary>
+    public float noSpeedUpSteer = 0.95f;
+    public float fullLockSpeed = 5f;
     /// <summary>
     /// Taking over in a yard, the autopilot first drives toward the yard's way out, at no more than this speed (mph),
     /// aiming this many metres past it so the truck heads for the street square to it; near the street it turns into
@@ -67,8 +74,8 @@ public class TruckAIMovingController : TruckComponent
     public Vector3 SplinePointForward { get; private set; }
     /// <summary>The lane's forward crossed with its up: in the game's axes this points to the lane's left.</summary>
     public Vector3 SplinePointRight { get; private set; }
-    /// <summary>The route point ahead that the truck steers along the lane toward.</summary>
-    public Vector3 SteerPointPosition { get; private set; }
+    /// <summary>The steer set for the bend ahead, before the pull back to the lane's centre line.</summary>
+    public float BendSteer { get; private set; }
     /// <summary>The way out of the yard the truck is driving out through first; none once it is through or on the road.</summary>
     public Transform? LeavingYardBy { get; private set; }
 
@@ -100,7 +107,11 @@ public class TruckAIMovingController : TruckComponent
         return territories.CurrentTerritory is { } territory ? territory.Offset : Vector3.Zero;
     }
 
-    void TryToGetCurrentSpline()
+    /// <summary>
+    /// Keeps the lane the truck follows: the route's own lane of the edge it drives, and at its end the next edge's.
+    /// A truck off to the side of it (on the lane beside it, or on the line between) steers back to it.
+    /// </summary>
+    internal void TryToGetCurrentSpline()
     {
         var gps = GPSController.Instance;
         var roads = RoadElementsManager.Instance;
@@ -117,12 +128,9 @@ public class TruckAIMovingController : TruckComponent
         var spline = lane == null ? null : lane.CurrentSpline;
         if (lane != null && spline != null)
         {
-            if (spline.GetNearestParameterToWorld(position) >= MaxNearestTFLimitValue)
-            {
-                CurrentSingleRoadLane = NextRouteLane(gps, roads, lane);
-                if (CurrentSingleRoadLane == null) HaveCorrectEdge = false;
-            }
-            else CurrentSingleRoadLane = roads.TryToGetNearestSingleRoadLane(lane, position).OrNull() ?? lane;
+            if (spline.GetNearestParameterToWorld(position) < MaxNearestTFLimitValue) return;
+            CurrentSingleRoadLane = NextRouteLane(gps, roads, lane);
+            if (CurrentSingleRoadLane == null) HaveCorrectEdge = false;
             return;
         }
         var graphPosition = position - GetCurrentTerritoryOffset();
@@ -132,7 +140,7 @@ public class TruckAIMovingController : TruckComponent
             if (edgeSpline == null) continue;
             var tf = edgeSpline.GetNearestParameterToWorld(graphPosition);
             if (tf < 0f || tf >= MaxNearestTFLimitValue || Vector3.Dot(edgeSpline.GetWorldTangent(tf), RootControllerForward) <= MinimumDirectionToJoinLane) continue;
-            CurrentSingleRoadLane = roads.TryToGetNearestSingleRoadLane(edge!.StartRoadSocketID, edge.EndRoadSocketID, position);
+            CurrentSingleRoadLane = roads.TryToGetRouteSingleRoadLane(edge!.StartRoadSocketID, edge.EndRoadSocketID);
             HaveCorrectEdge = CurrentSingleRoadLane != null;
             if (HaveCorrectEdge) LeavingYardBy = YardWayOutAhead(position);
             return;
@@ -140,22 +148,21 @@ public class TruckAIMovingController : TruckComponent
     }
 
     /// <summary>
-    /// The lane nearest the truck of the route's edge after the lane, none at the route's end. A lane off the route
+    /// The route's own lane of the edge after the lane, none at the route's end. A lane off the route
     /// that merges into it at its end (a junction's lanes from two roads meet there) goes on by the route's edge that
     /// leaves from that end.
     /// </summary>
     SingleRoadLane? NextRouteLane(GPSController gps, RoadElementsManager roads, SingleRoadLane lane)
     {
-        var position = RootControllerPosition;
         var next = gps.GetNextGPSEdge(lane);
-        if (next != null) return roads.TryToGetNearestSingleRoadLane(next.StartRoadSocketID, next.EndRoadSocketID, position);
+        if (next != null) return roads.TryToGetRouteSingleRoadLane(next.StartRoadSocketID, next.EndRoadSocketID);
         if (lane.StartRoadLaneSocket == null || lane.EndRoadLaneSocket == null) return null;
         var (start, end) = (lane.StartRoadLaneSocket.SocketID, lane.EndRoadLaneSocket.SocketID);
         var route = gps.GetCurrentGPSPath();
         foreach (var edge in route)
             if (edge != null && edge.StartRoadSocketID == start && edge.EndRoadSocketID == end) return null;
         foreach (var edge in route)
-            if (edge != null && edge.StartRoadSocketID == end) return roads.TryToGetNearestSingleRoadLane(edge.StartRoadSocketID, edge.EndRoadSocketID, position);
+            if (edge != null && edge.StartRoadSocketID == end) return roads.TryToGetRouteSingleRoadLane(edge.StartRoadSocketID, edge.EndRoadSocketID);
         return null;
     }
 
@@ -179,6 +186,8 @@ public class TruckAIMovingController : TruckComponent
         var speed = SpeedController;
         var target = HaveCorrectEdge && speed != null ? speed.TargetSpeed : 0f;
         if (LeavingYardBy != null) target = MathF.Min(target, yardSpeed);
+        var physics = RootController.PhysicsController;
+        if (physics != null && MathF.Abs(physics.TargetSteerInput) >= noSpeedUpSteer) target = MathF.Min(target, MathF.Max(v, fullLockSpeed));
         RootController.SetThrust(GetThrust(v, target));
     }
 
@@ -199,13 +208,13 @@ public class TruckAIMovingController : TruckComponent
         SplinePointPosition = spline.GetWorldPoint(tf);
         SplinePointForward = spline.GetWorldTangent(tf);
         SplinePointRight = Vector3.Cross(SplinePointForward, spline.GetWorldUp(tf));
-        var (forward, left) = SteerDirection(spline.GetWorldUp(tf));
         var local = RootController != null ? RootController.Transform.InverseTransformPoint(SplinePointPosition) : Transform.InverseTransformPoint(SplinePointPosition);
         // Off the line sideways only: past a lane's end (the truck not yet on the next lane, or already beyond this
         // one) the nearest point lies ahead or behind, and that distance is no reason to turn.
         var side = SplinePointRight.LengthSquared() > 1e-8f ? Vector3.Normalize(SplinePointRight) : Vector3.Zero;
         var distance = side == Vector3.Zero ? Vector3.Distance(position, SplinePointPosition) : MathF.Abs(Vector3.Dot(position - SplinePointPosition, side));
-        var steer = GetSteer(RootControllerForward, forward, left, distance, local.X, out var target, out var difference);
+        BendSteer = BendSteerAhead();
+        var steer = Math.Clamp(BendSteer + GetSteer(RootControllerForward, SplinePointForward, SplinePointRight, distance, local.X, out var target, out var difference), -1f, 1f);
         if (YardSteer(position, spline.GetWorldUp(tf)) is { } yard) steer = yard;
         RootController!.SetSteer(steer);
         if (showDebugLogs) Log.Info($"TruckAIMovingController - tf {tf:0.000}, distance {distance:0.00}, target angle {target:0.0}, difference {difference:0.0}");
@@ -240,21 +249,39 @@ public class TruckAIMovingController : TruckComponent
         return angle > 0.01f ? physics.Wheelbase / MathF.Tan(angle) : 0f;
     }
 
-    // The lane's direction as the steering reads it: from the lane point by the truck toward the point ahead, or
-    // the lane's own direction when the route ends right there.
-    (Vector3 Forward, Vector3 Left) SteerDirection(Vector3 up)
+    // The steer for the route's bend a little ahead of the truck, at the speed it goes now.
+    float BendSteerAhead()
     {
+        var physics = RootController == null ? null : RootController.PhysicsController;
         var engine = RootController == null ? null : RootController.Engine;
-        var metresPerSecond = Conversions.MPHToMPS(MathF.Abs(engine == null ? 0f : engine.CurrentSpeed));
-        var ahead = Math.Clamp(metresPerSecond * steerLookAheadTime, minSteerLookAheadDistance, maxSteerLookAheadDistance);
-        GetRoutePointsAhead(ahead, routeAhead);
-        SteerPointPosition = PointAlong(routeAhead, ahead);
-        var chord = SteerPointPosition - SplinePointPosition;
-        chord -= up * Vector3.Dot(chord, up);
-        if (chord.LengthSquared() < 0.25f) return (SplinePointForward, SplinePointRight);
-        var forward = Vector3.Normalize(chord);
-        return (forward, Vector3.Cross(forward, up));
+        if (physics == null) return 0f;
+        var speed = MathF.Abs(engine == null ? 0f : engine.CurrentSpeed);
+        var ahead = MathF.Max(Conversions.MPHToMPS(speed) * bendLeadTime, minBendLeadDistance);
+        GetRoutePointsAhead(ahead + bendReadLength * 0.5f, routeAhead);
+        return GetBendSteer(routeAhead, ahead, bendReadLength, physics.Wheelbase, physics.GetMaxSteerAngle(speed, RootController!.CurrentAttachedTrailer != null));
     }
+
+    /// <summary>
+    /// The steer (positive to the right, within -1 to 1) that holds a truck of the wheelbase on the line's bend at
+    /// that distance along it, read over a stretch of the length around it, with the wheels' widest angle (degrees)
+    /// at full steer; none on a straight, or where the line is too short to read a bend.
+    /// </summary>
+    public static float GetBendSteer(IReadOnlyList<Vector3> line, float distance, float readLength, float wheelbase, float maxSteerAngle)
+    {
+        if (line.Count < 2 || maxSteerAngle <= 0f || wheelbase <= 0f) return 0f;
+        var half = readLength * 0.5f;
+        var a = Flat(PointAlong(line, MathF.Max(0f, distance - half)));
+        var b = Flat(PointAlong(line, distance));
+        var c = Flat(PointAlong(line, distance + half));
+        var (ab, bc, ac) = (Vector3.Distance(a, b), Vector3.Distance(b, c), Vector3.Distance(a, c));
+        if (ab < 0.25f || bc < 0.25f) return 0f;
+        // The circle through the three points: its curvature, positive for a bend to the right.
+        var curvature = 2f * Vector3.Cross(b - a, c - b).Y / (ab * bc * ac);
+        var angle = MathF.Atan(wheelbase * curvature) * 180f / MathF.PI;
+        return Math.Clamp(angle / maxSteerAngle, -1f, 1f);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     [NotCloned] readonly List<Vector3> routeAhead = new();
 

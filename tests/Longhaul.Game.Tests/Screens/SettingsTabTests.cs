@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Flow;
@@ -85,5 +86,36 @@ public sealed class SettingsTabTests : FlowFixture
         for (int i = 0; i < 8; i++) rows[Setting.SCREEN_RESOLUTION].TrySetPreviousElement();
         Assert.Equal((0, false), (Shown(rows[Setting.SCREEN_RESOLUTION]).Index, Shown(rows[Setting.SCREEN_RESOLUTION]).Previous));
         Assert.Equal(0.5f, QualitySettings.RenderScale, 3);
+    }
+
+    static void Press(KeyCode key)
+    {
+        Input.State.SetKey(key, true);
+        Input.State.Update(1f / 60f);
+        Runtime.Current!.Step();
+        Input.State.SetKey(key, false);
+        Input.State.Update(1f / 60f);
+    }
+
+    [Fact]
+    public void The_arrows_pick_a_row_and_step_it_while_the_menu_focus_stands_still_until_escape_goes_back()
+    {
+        Quality.UpdateQualitySettings(QualityType.GOOD, true, false);
+        var focus = MainMenuGUIController.Instance!.GetComponent<MainMenuGUIModel>()!.keyboardFocus!;
+        var rows = OpenSettings();
+        var menuButton = focus.Focused;
+
+        Press(KeyCode.RightArrow);
+        Assert.Equal(4, Shown(rows[Setting.QUALITY_LEVEL]).Index);
+        var resolution = Shown(rows[Setting.SCREEN_RESOLUTION]).Index;
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal((4, resolution - 1), (Shown(rows[Setting.QUALITY_LEVEL]).Index, Shown(rows[Setting.SCREEN_RESOLUTION]).Index));
+        Assert.Same(menuButton, focus.Focused);
+
+        Press(KeyCode.Escape);
+        Runtime.Step(2);
+        Press(KeyCode.DownArrow);
+        Assert.NotSame(menuButton, focus.Focused);
     }
 }

@@ -149,17 +149,20 @@ public static class MainMenuGUITemplates
     {
         var root = BuildPanelTab<LanguageSettingsTabGUIController>(SettingsTab, "MAIN_MENU_SETTINGS");
         var panel = (RectTransform)root.Transform.Find("Panel")!;
-        var quality = SelectorRow(panel, "Graphics Quality", "SETTINGS_GRAPHICS_QUALITY", ButtonedOptionsSelectorController.SettingType.QUALITY_LEVEL, -150f);
+        var quality = SelectorRow(panel, "Graphics Quality", "SETTINGS_GRAPHICS_QUALITY", ButtonedOptionsSelectorController.SettingType.QUALITY_LEVEL, -150f, out var qualityCaption);
         quality.qualitySettingsAreAtRecommendedLevelGameObject = SelectorNote(quality, "SETTINGS_QUALITY_RECOMMENDED", MenuTemplates.Muted);
         quality.qualitySettingsAreNotAtRecommendedLevelGameObject = SelectorNote(quality, "SETTINGS_QUALITY_ABOVE_RECOMMENDED", GuiPalette.Accent);
-        SelectorRow(panel, "Resolution", "SETTINGS_RESOLUTION", ButtonedOptionsSelectorController.SettingType.SCREEN_RESOLUTION, -270f);
+        var resolution = SelectorRow(panel, "Resolution", "SETTINGS_RESOLUTION", ButtonedOptionsSelectorController.SettingType.SCREEN_RESOLUTION, -270f, out var resolutionCaption);
+        var keys = root.AddComponent<SettingsRowsKeys>();
+        keys.rows = [quality.GetComponent<ButtonedOptionsSelectorController>(), resolution.GetComponent<ButtonedOptionsSelectorController>()];
+        keys.captions = [qualityCaption, resolutionCaption];
         return root;
     }
 
-    static ButtonedOptionsSelectorView SelectorRow(RectTransform panel, string name, string captionKey, ButtonedOptionsSelectorController.SettingType setting, float y)
+    static ButtonedOptionsSelectorView SelectorRow(RectTransform panel, string name, string captionKey, ButtonedOptionsSelectorController.SettingType setting, float y, out Text caption)
     {
         var row = UITemplates.Part(name, panel).Place(new Vector2(0f, 1f), new Vector2(620, 60), new Vector2(85, y));
-        MenuTemplates.Label(row, captionKey, 26, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(280, 60), Vector2.Zero);
+        caption = MenuTemplates.Label(row, captionKey, 26, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(280, 60), Vector2.Zero);
         var selector = UITemplates.Part("Selector", row).Place(new Vector2(1f, 0.5f), new Vector2(340, 56), Vector2.Zero);
         var controller = selector.Add<ButtonedOptionsSelectorController>();
         controller.handledSetting = setting;

@@ -49,7 +49,7 @@ public sealed class MenuKeyboardFocus : Behaviour
             TintCaptions();
             return;
         }
-        if (yieldToOtherControls && IsTyping)
+        if (yieldToOtherControls && (IsTyping || IsClaimed))
         {
             TintCaptions();
             return;
@@ -60,6 +60,18 @@ public sealed class MenuKeyboardFocus : Behaviour
                  || Input.GetKeyDown(KeyCode.Tab)) Move(1);
         TintCaptions();
     }
+
+    [ThreadStatic] static Behaviour? claim;
+
+    /// <summary>A panel beside the menu that steers the keyboard itself takes the arrows and Enter while it is on.</summary>
+    public static void Claim(Behaviour panel) => claim = panel;
+
+    public static void Release(Behaviour panel)
+    {
+        if (ReferenceEquals(claim, panel)) claim = null;
+    }
+
+    static bool IsClaimed => claim is { } panel && panel.IsAlive() && panel.IsActiveAndEnabled;
 
     /// <summary>True while a text field has the keyboard: the letters and arrows are the typing's, not the menu's.</summary>
     public static bool IsTyping =>

@@ -186,6 +186,9 @@ public static partial class JobScreenTemplates
         var grid = BuildJobList(listArea);
         view.cargoJobsGrid = grid;
 
+        // The sort and filter controls stand on a strip of their own down to the list, so the map does not show
+        // between them (the second choice comes and goes).
+        Box(rect, "Sort Bar", TopLeft, new Vector2(560, 54), Vector2.Zero, PanelColor);
         var sortBy = SortDropdown(rect, "Sort By", new Vector2(0, 0), 236);
         var thenBy = SortDropdown(rect, "Then By", new Vector2(286, 0), 170);
         // The word goes with the second choice, which shows only while the first one groups the list.

@@ -151,14 +151,18 @@ public static class TruckBodyModel
         var windowBack = l.CabFront - (l.Conventional ? 1.35f : 1.3f);
         var hasRearWindow = !spec.Sleeper;
 
-        // The tub below the windows: painted walls lined inside, the floor, and the two seats.
+        // The tub below the windows: painted walls lined inside, the floor, and the two seats. The linings are single
+        // faces turned into the cab: a lining's back a few centimetres behind the paint would show through it in
+        // stripes from outside wherever the depth buffer runs short of bits.
         m.Box(Paint, new Vector3(-half, floor, l.CabBack), new Vector3(half, floor + 0.04f, l.CabFront));
-        m.Box(Dark, new Vector3(-half + wall, floor + 0.04f, l.CabBack + wall), new Vector3(half - wall, floor + 0.06f, l.CabFront - wall));
-        m.Box(Dark, new Vector3(-half + wall, floor + 0.04f, l.CabBack + wall), new Vector3(half - wall, hasRearWindow ? belt + 0.1f : roof - 0.1f, l.CabBack + wall + 0.02f));
+        var lining = (Bottom: floor + 0.04f, Back: l.CabBack + wall + 0.02f, Front: l.CabFront - wall);
+        Lining(m, new Vector3(-half + wall, floor + 0.06f, lining.Back), new Vector3(half - wall, floor + 0.06f, lining.Front), Vector3.UnitY);
+        Lining(m, new Vector3(-half + wall, lining.Bottom, lining.Back), new Vector3(half - wall, hasRearWindow ? belt + 0.1f : roof - 0.1f, lining.Back), Vector3.UnitZ);
         foreach (var side in new[] { -1f, 1f })
         {
             m.Box(Paint, new Vector3(side * half, floor, l.CabBack), new Vector3(side * (half - wall), belt, l.CabFront));
-            m.Box(Dark, new Vector3(side * (half - wall), floor, l.CabBack + wall), new Vector3(side * (half - wall - 0.03f), belt - 0.02f, l.CabFront - wall));
+            var x = side * (half - wall - 0.03f);
+            Lining(m, new Vector3(x, floor, l.CabBack + wall), new Vector3(x, belt - 0.02f, lining.Front), -side * Vector3.UnitX);
         }
         m.Box(Paint, new Vector3(-half, floor, l.CabBack), new Vector3(half, belt, l.CabBack + wall));
         var dashTop = screenBottom;
@@ -169,7 +173,7 @@ public static class TruckBodyModel
 
         // The roof with its headlining, and the header over the windscreen.
         m.Box(Paint, new Vector3(-topHalf, roof - 0.07f, l.CabBack), new Vector3(topHalf, roof, screenTopZ));
-        m.Box(Dark, new Vector3(-topHalf + wall, roof - 0.1f, l.CabBack + wall), new Vector3(topHalf - wall, roof - 0.07f, screenTopZ - 0.04f));
+        Lining(m, new Vector3(-topHalf + wall, roof - 0.1f, l.CabBack + wall), new Vector3(topHalf - wall, roof - 0.1f, screenTopZ - 0.04f), -Vector3.UnitY);
         var screenTop = l.Conventional ? roof - 0.12f : roof - 0.3f;
         m.Box(Paint, new Vector3(-topHalf, screenTop, screenTopZ - 0.06f), new Vector3(topHalf, roof, screenTopZ + 0.01f));
 
@@ -248,6 +252,17 @@ public static class TruckBodyModel
         foreach (var side in new[] { -1f, 1f })
             m.Box(Paint, new Vector3(side * (half - 0.04f), floor + 0.3f, l.SleeperBack - 0.4f), new Vector3(side * (half + 0.02f), l.SleeperRoof - 0.1f, l.SleeperBack + 0.01f));
 
+    }
+
+    /// <summary>A flat lining between two corners of an axis-aligned rectangle, seen only from the side it faces.</summary>
+    static void Lining(TruckMeshBuilder m, Vector3 a, Vector3 b, Vector3 facing)
+    {
+        var centre = (a + b) * 0.5f;
+        var extent = (b - a) * 0.5f;
+        var (right, up) = facing.X != 0f ? (new Vector3(0f, 0f, extent.Z), new Vector3(0f, extent.Y, 0f))
+            : facing.Y != 0f ? (new Vector3(extent.X, 0f, 0f), new Vector3(0f, 0f, extent.Z))
+            : (new Vector3(extent.X, 0f, 0f), new Vector3(0f, extent.Y, 0f));
+        m.Panel(Dark, centre, right, up, facing);
     }
 
     /// <summary>The driver's seat, where the figure sits, and the passenger's beside it.</summary>

@@ -112,4 +112,19 @@ public sealed class DayNightWindowTests : IDisposable
         int lamps = night.Count(270, 150, 370, 260, p => p.R > 180 && p.G < 90 && p.B < 90);
         Assert.True(lamps >= 20, $"only {lamps} pixels of the truck's lit lamps");
     }
+
+    [Fact]
+    public void At_midnight_the_low_beam_lights_the_road_ahead_of_the_truck_and_its_tail_lamps_glow()
+    {
+        // The same midnight twice: lights off, then the low beam switched on from the round menu.
+        var dark = Shoot("midnight-dark", 0, 0);
+        var low = Shoot("midnight-low-beam", 0, 0, "--hold", "200,210@300-500", "--hold", "274,121@580", "--hold", "320,340@660");
+        // The road and verges ahead of the truck and beside its cab, over which the chase camera looks.
+        static bool Lit(Longhaul.Engine.Color32 p) => p.R + p.G + p.B > 150;
+        int litDark = dark.Count(200, 150, 440, 200, Lit), litLow = low.Count(200, 150, 440, 200, Lit);
+        Assert.True(litLow > litDark + 400, $"{litLow} lit pixels ahead with the low beam, {litDark} without");
+        static bool Red(Longhaul.Engine.Color32 p) => p.R > 150 && p.G < 80 && p.B < 80;
+        int redDark = dark.Count(270, 150, 370, 260, Red), redLow = low.Count(270, 150, 370, 260, Red);
+        Assert.True(redDark < 5 && redLow >= 20, $"{redLow} red pixels of tail lamps with the low beam, {redDark} without");
+    }
 }

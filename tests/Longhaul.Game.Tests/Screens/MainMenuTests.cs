@@ -102,6 +102,32 @@ public sealed class MainMenuTests : FlowFixture
     }
 
     [Fact]
+    public void On_the_portrait_the_arrows_step_its_rows_and_enter_starts_instead_of_moving_the_menu_focus_behind_it()
+    {
+        ToTheMenu();
+        Press(KeyCode.Return);
+        Runtime.Step(2);
+        var creation = Menu.Transform.Root.SceneObject.GetComponentInChildren<ProfileCreationController>()!;
+        creation.SetPlayerName("Driver");
+        creation.SwitchToAvatarCustomizationControls();
+        Runtime.Step(2);
+        var menuButton = Model.keyboardFocus!.Focused;
+        var creator = Longhaul.Progression.AvatarCreatorManager.Instance!;
+        var face = creator.CurrentFaceIndex;
+
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.RightArrow);
+        Assert.NotEqual(face, creator.CurrentFaceIndex);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(face, creator.CurrentFaceIndex);
+        Assert.Same(menuButton, Model.keyboardFocus.Focused);
+
+        Press(KeyCode.Return);
+        Assert.NotNull(PopUpsManager.Instance!.CurrentPopUpController);
+        Assert.Same(Menu.ProfileTabData, Menu.CurrentActiveTabData);
+    }
+
+    [Fact]
     public void A_tab_change_while_the_start_fades_out_does_not_lift_the_cover_the_start_waits_for()
     {
         ToTheMenu();

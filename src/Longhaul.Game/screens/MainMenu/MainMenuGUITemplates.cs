@@ -153,8 +153,9 @@ public static class MainMenuGUITemplates
         quality.qualitySettingsAreAtRecommendedLevelGameObject = SelectorNote(quality, "SETTINGS_QUALITY_RECOMMENDED", MenuTemplates.Muted);
         quality.qualitySettingsAreNotAtRecommendedLevelGameObject = SelectorNote(quality, "SETTINGS_QUALITY_ABOVE_RECOMMENDED", GuiPalette.Accent);
         var resolution = SelectorRow(panel, "Resolution", "SETTINGS_RESOLUTION", ButtonedOptionsSelectorController.SettingType.SCREEN_RESOLUTION, -270f, out var resolutionCaption);
-        var keys = root.AddComponent<SettingsRowsKeys>();
-        keys.rows = [quality.GetComponent<ButtonedOptionsSelectorController>(), resolution.GetComponent<ButtonedOptionsSelectorController>()];
+        var keys = root.AddComponent<StepperRowsKeys>();
+        keys.previous = [quality.previousOption, resolution.previousOption];
+        keys.next = [quality.nextOption, resolution.nextOption];
         keys.captions = [qualityCaption, resolutionCaption];
         return root;
     }

@@ -72,7 +72,12 @@ public static class ProfileTabTemplates
         var portraitStep = UITemplates.Part("Portrait Step", root).Stretch();
         creation.playerAvatarCustomizationControlsParent = portraitStep.SceneObject;
         MenuTemplates.Label(portraitStep, ProfileTexts.PROFILE_PORTRAIT_CAPTION, 24, GuiPalette.Text, TopLeft, new Vector2(600, 40), new Vector2(60, -104));
-        var editor = PortraitEditor(portraitStep, new Vector2(60, -150), 230f, new Vector2(360, -150), 47f, out var steps);
+        var rows = new List<(Button Previous, Button Next, Text Caption)>();
+        var editor = PortraitEditor(portraitStep, new Vector2(60, -150), 230f, new Vector2(360, -150), 47f, out var steps, rows: rows);
+        var keys = portraitStep.Add<StepperRowsKeys>();
+        keys.previous = rows.Select(r => (Button?)r.Previous).ToArray();
+        keys.next = rows.Select(r => (Button?)r.Next).ToArray();
+        keys.captions = rows.Select(r => (Text?)r.Caption).ToArray();
         creation.avatarGeneration = editor;
         creation.playerNameLabel = Value(portraitStep, "Player Name", 26, GuiPalette.Accent, TopLeft, new Vector2(230, 36), new Vector2(60, -384), TextAnchor.MiddleCenter, bold: true);
         var random = PanelButton(steps, "Random Button", ProfileTexts.PROFILE_RANDOM, TopLeft, new Vector2(230, 44), new Vector2(60, -428));
@@ -246,15 +251,17 @@ public static class ProfileTabTemplates
 
     /// <summary>
     /// The portrait with its editor's setup panel: a row of arrows for the gender and for each layer, the first row
-    /// at <paramref name="firstRow"/>. Each arrow runs its step, then <paramref name="afterEdit"/> when given.
+    /// at <paramref name="firstRow"/>. Each arrow runs its step, then <paramref name="afterEdit"/> when given; the rows'
+    /// arrows and names go into <paramref name="rows"/> when given, for the keys to step them.
     /// </summary>
     public static AvatarGeneration PortraitEditor(RectTransform parent, Vector2 position, float size, Vector2 firstRow, float rowSpacing,
-        out RectTransform steps, Action? afterEdit = null, RectTransform? host = null)
+        out RectTransform steps, Action? afterEdit = null, RectTransform? host = null, List<(Button Previous, Button Next, Text Caption)>? rows = null)
     {
         var editor = Portrait(parent, position, size, host);
         steps = UITemplates.Part("Layer Buttons", parent).Stretch();
         editor.setupAvatarPanels = [steps.SceneObject];
         var gender = Stepper(steps, "Gender", ProfileTexts.PROFILE_LAYER_GENDER, firstRow);
+        rows?.Add(gender);
         editor.previousGenderButton = gender.Previous;
         editor.nextGenderButton = gender.Next;
         if (afterEdit != null)
@@ -275,6 +282,7 @@ public static class ProfileTabTemplates
         {
             y -= rowSpacing;
             var stepper = Stepper(steps, layer, key, new Vector2(firstRow.X, y));
+            rows?.Add(stepper);
             stepper.Previous.OnClick.AddListener(previous);
             stepper.Next.OnClick.AddListener(next);
             if (afterEdit == null) continue;
@@ -285,14 +293,14 @@ public static class ProfileTabTemplates
     }
 
     /// <summary>One layer's row: its name between the previous and the next arrow.</summary>
-    static (Button Previous, Button Next) Stepper(RectTransform parent, string name, string key, Vector2 position)
+    static (Button Previous, Button Next, Text Caption) Stepper(RectTransform parent, string name, string key, Vector2 position)
     {
         var row = UITemplates.Part(name + " Stepper", parent).Place(TopLeft, new Vector2(300, 44), position);
         Box(row, "Back", new Vector2(0.5f, 0.5f), new Vector2(204, 44), Vector2.Zero, RowFace);
-        MenuTemplates.Caption(row, key, 20, GuiPalette.Text);
+        var caption = MenuTemplates.Caption(row, key, 20, GuiPalette.Text);
         var previous = MainMenuGUITemplates.ArrowButton(row, "Previous", "◀", new Vector2(0f, 0.5f), 44f, 18);
         var next = MainMenuGUITemplates.ArrowButton(row, "Next", "▶", new Vector2(1f, 0.5f), 44f, 18);
-        return (previous, next);
+        return (previous, next, caption);
     }
 
     /// <summary>A button of the tab's own: its face lights orange under the pointer and while it has the keyboard focus.</summary>

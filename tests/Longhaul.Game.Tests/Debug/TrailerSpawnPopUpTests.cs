@@ -100,8 +100,11 @@ public sealed class TrailerSpawnPopUpTests : GameTestRuntime
     }
 
     [Fact]
-    public void Spawning_stands_the_chosen_cargos_trailer_the_distance_behind_the_fifth_wheel_and_closes_the_pop_up()
+    public void Spawning_stands_the_chosen_cargos_trailer_the_distance_behind_the_fifth_wheel_on_its_legs_and_closes_the_pop_up()
     {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 2f, 200f);
         new SceneObject("Trailers").AddComponent<TrailerManager>();
         new SceneObject("Trucks").AddComponent<TrucksManager>();
         var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
@@ -121,7 +124,10 @@ public sealed class TrailerSpawnPopUpTests : GameTestRuntime
         Assert.Same(trailer, job.ReferencedSpawnedTrailer);
         Assert.Same(job, trailer.CargoSetup!.CurrentReferencedCargoJob);
         var point = truck.TrailerAttachPoint!;
-        Assert.True(Vector3.Distance(point.Position - point.Forward * 6f, trailer.Transform.Position) < 0.5f);
+        var behind = point.Position - point.Forward * 6f;
+        Assert.True(Vector2.Distance(new Vector2(behind.X, behind.Z), new Vector2(trailer.Transform.Position.X, trailer.Transform.Position.Z)) < 0.5f);
+        // On its landing gear on the road, not at the fifth wheel's height with its legs in the ground.
+        Assert.Equal(TrailerTemplateBuilder.ParkedKingpinHeight, trailer.Transform.Position.Y, 0.02f);
         Assert.False(popUp.IsAlive());
     }
 }

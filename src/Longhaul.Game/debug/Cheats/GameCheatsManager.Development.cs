@@ -22,8 +22,11 @@ public sealed partial class GameCheatsManager
     public const float VolumeStep = 0.1f;
     public const float DebugTruckSpeedMph = 30f;
     public const float DebugCountdownSeconds = 90f;
-    /// <summary>How far behind the fifth wheel a bare trailer's kingpin is put.</summary>
-    public const float DebugTrailerDistance = 3f;
+    /// <summary>
+    /// How far behind the fifth wheel a bare trailer's kingpin is put: within the coupling reach, so the Couple
+    /// button is offered at once and coupling moves the truck back no more than this.
+    /// </summary>
+    public const float DebugTrailerDistance = 1f;
 
     [NotCloned] int nextCatalogueTrailer;
 
@@ -67,8 +70,7 @@ public sealed partial class GameCheatsManager
         var spec = TrailerModels.All[nextCatalogueTrailer++ % TrailerModels.All.Count];
         var template = new AssetBundleObjectAsset(TrailerModels.BundleName, spec.AssetName).LoadAssetImmediate<SceneObject>();
         if (template == null) return;
-        var behind = -truck.Transform.Forward * DebugTrailerDistance + new Vector3(0f, TrailerTemplateBuilder.ParkedKingpinHeight - point.LocalPosition.Y, 0f);
-        manager.SpawnTrailerAtPoint(template, point, behind);
+        manager.SpawnTrailerAtPoint(template, point, TrailerManager.BareTrailerSpotBehind(point, DebugTrailerDistance) - point.Position);
     }
 
     public void CheatShowRouteToNextDepot() => RouteDebugLine.Instance.OrNull()?.ShowRouteToNextDepot();

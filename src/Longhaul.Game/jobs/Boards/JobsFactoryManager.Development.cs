@@ -74,13 +74,15 @@ public sealed partial class JobsFactoryManager
         var asset = spawnPlayerTrailer
             ? TrailerCollectionSettings.Instance.GetTrailerEntryByName(job.Trailer.TrailerType).OrNull()?.GetCurrentTypeInGameObjectAssetForProperties(customUpgradeLevel)
             : job.Trailer.TrailerToSpawn;
-        var spawned = asset == null ? null : AssetBundleHelpers.InstantiateGameObjectInjectReference(asset);
-        if (spawned == null) return;
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         var point = truck == null ? null : truck.TrailerAttachPoint;
+        // The spot is measured before the copy exists: wherever the copy first stands, it is not the ground.
+        var spot = point == null ? Vector3.Zero : TrailerManager.BareTrailerSpotBehind(point, spawnTrailerDistance);
+        var spawned = asset == null ? null : AssetBundleHelpers.InstantiateGameObjectInjectReference(asset);
+        if (spawned == null) return;
         if (point != null)
         {
-            spawned.Transform.SetPositionAndRotation(point.Position - point.Forward * spawnTrailerDistance, point.Rotation);
+            spawned.Transform.SetPositionAndRotation(spot, point.Rotation);
             // The body goes with the copy at once, so the first physics step starts it on the spot behind the truck.
             var body = spawned.GetComponent<RigidBody>();
             if (body != null) body.MoveTo(spawned.Transform);

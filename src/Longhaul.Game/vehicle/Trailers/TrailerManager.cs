@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Traffic;
@@ -78,6 +79,22 @@ public sealed class TrailerManager : SingletonBehaviour<TrailerManager>, IManage
     }
 
     public TruckTrailerController? SpawnTrailerAtPoint(SceneObject template, Transform point) => SpawnTrailerAtPoint(template, point, Vector3.Zero);
+
+    /// <summary>
+    /// Where a bare trailer stands to be backed under: its kingpin the distance behind the fifth wheel, turned like
+    /// it, on its landing gear on the ground there, so that it neither drops onto its legs nor is thrown up off them
+    /// (at the fifth wheel's height where no ground is found).
+    /// </summary>
+    public static Vector3 BareTrailerSpotBehind(Transform fifthWheel, float distance)
+    {
+        var spot = fifthWheel.Position - fifthWheel.Forward * distance;
+        if (Physics.Raycast(spot + Vector3.UnitY * GroundSearchHeight, -Vector3.UnitY, out var ground, GroundSearchHeight * 2f,
+                ~(1 << PlayerTruckController.VehicleLayer), QueryTriggerInteraction.Ignore))
+            spot.Y = ground.Point.Y + TrailerTemplateBuilder.ParkedKingpinHeight;
+        return spot;
+    }
+
+    const float GroundSearchHeight = 3f;
 
     public TruckTrailerController? SpawnTrailerAtPoint(SceneObject template, Transform point, Vector3 offset)
     {

@@ -46,6 +46,19 @@ public sealed class GeneratedSectorTests : GameTestRuntime
             Assert.Contains(laneEnds, e => e.Start == lane.End);
             Assert.NotEqual(lane.From, lane.To);
         }
+        // A ramp, one lane each way, joins and leaves the highway by its right-hand lane, the lane a route keeps to.
+        var ends = layout.NodeRoads[interchange.id];
+        Assert.Contains(ends, e => e.Road.lanesPerDirection == 1);
+        foreach (var lane in junction.Lanes)
+        {
+            var lanes = Math.Min(ends[lane.From].Road.lanesPerDirection, ends[lane.To].Road.lanesPerDirection);
+            foreach (var ((road, starts), point) in new[] { (ends[lane.From], lane.Start), (ends[lane.To], lane.End) })
+            {
+                var across = Vector3.Distance(road.Point(starts ? 0 : road.PointCount - 1), point);
+                var outer = Enumerable.Range(road.lanesPerDirection - lanes, lanes).Select(k => RoadGeometry.LaneOffset(road, k, true));
+                Assert.Contains(outer, offset => MathF.Abs(offset - across) < 0.01f);
+            }
+        }
         // The junction's sockets carry the IDs of the road ends that meet there.
         var ids = junction.Sockets.Select(s => s.Id).ToHashSet();
         foreach (var (road, starts) in layout.NodeRoads[interchange.id]) Assert.Contains(layout.EndSocketId(road, starts), ids);

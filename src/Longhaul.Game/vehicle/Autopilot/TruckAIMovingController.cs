@@ -47,6 +47,13 @@ public class TruckAIMovingController : TruckComponent
     /// faster it goes the less its wheels turn, and it would run wide of a tight turn's end.
     /// </summary>
     public float noSpeedUpSteer = 0.95f;
+    /// <summary>
+    /// Slower than this speed (mph) the pull back to the lane's line is read as if the truck were further off, in
+    /// proportion up to the scale: at a crawl, as out of a yard or a junction, it turns back into its lane within
+    /// about as many metres of road as at this speed, instead of running along the centre line for seconds.
+    /// </summary>
+    public float pullReferenceSpeed = 20f;
+    public float maxPullScale = 2f;
     public float fullLockSpeed = 5f;
     /// <summary>
     /// Taking over in a yard, the autopilot first drives toward the yard's way out, at no more than this speed (mph),
@@ -214,7 +221,9 @@ public class TruckAIMovingController : TruckComponent
         var side = SplinePointRight.LengthSquared() > 1e-8f ? Vector3.Normalize(SplinePointRight) : Vector3.Zero;
         var distance = side == Vector3.Zero ? Vector3.Distance(position, SplinePointPosition) : MathF.Abs(Vector3.Dot(position - SplinePointPosition, side));
         BendSteer = BendSteerAhead();
-        var steer = Math.Clamp(BendSteer + GetSteer(RootControllerForward, SplinePointForward, SplinePointRight, distance, local.X, out var target, out var difference), -1f, 1f);
+        var engine = RootController!.Engine;
+        var pull = Math.Clamp(pullReferenceSpeed / MathF.Max(MathF.Abs(engine == null ? 0f : engine.CurrentSpeed), 1f), 1f, maxPullScale);
+        var steer = Math.Clamp(BendSteer + GetSteer(RootControllerForward, SplinePointForward, SplinePointRight, distance * pull, local.X, out var target, out var difference), -1f, 1f);
         if (YardSteer(position, spline.GetWorldUp(tf)) is { } yard) steer = yard;
         RootController!.SetSteer(steer);
         if (showDebugLogs) Log.Info($"TruckAIMovingController - tf {tf:0.000}, distance {distance:0.00}, target angle {target:0.0}, difference {difference:0.0}");

@@ -436,15 +436,18 @@ public sealed class SectorBuilder
             if (from == to && ends.Count > 1) continue;
             var (inRoad, inStarts) = ends[from];
             var (outRoad, outStarts) = ends[to];
+            // Lane for lane from the right-hand edge: a road of one lane each way joins a wider one's right-hand
+            // lane, the lane its route and its traffic keep to, not the one by the centre line.
             var lanes = Math.Min(inRoad.lanesPerDirection, outRoad.lanesPerDirection);
             for (var k = 0; k < lanes; k++)
             {
+                var (inLane, outLane) = (inRoad.lanesPerDirection - lanes + k, outRoad.lanesPerDirection - lanes + k);
                 // Arriving: the forward lanes at the road's end, the backward lanes at its start.
                 var inIndex = inStarts ? 0 : inRoad.PointCount - 1;
-                var start = RoadGeometry.Offset(inRoad, inIndex, RoadGeometry.LaneOffset(inRoad, k, !inStarts));
+                var start = RoadGeometry.Offset(inRoad, inIndex, RoadGeometry.LaneOffset(inRoad, inLane, !inStarts));
                 var startDir = -WorldLayout.EndDirection(inRoad, inStarts);
                 var outIndex = outStarts ? 0 : outRoad.PointCount - 1;
-                var end = RoadGeometry.Offset(outRoad, outIndex, RoadGeometry.LaneOffset(outRoad, k, outStarts));
+                var end = RoadGeometry.Offset(outRoad, outIndex, RoadGeometry.LaneOffset(outRoad, outLane, outStarts));
                 var endDir = WorldLayout.EndDirection(outRoad, outStarts);
                 var reach = MathF.Max(Vector3.Distance(start, end) * 0.45f, from == to ? node.radius * 1.2f : 2f);
                 content.Lanes.Add((from, to, start, startDir * reach, end, -endDir * reach));

@@ -110,6 +110,14 @@ public abstract class Renderer : Behaviour
     [NotCloned] private bool hasVisibilityHandlers;
     private static readonly List<IVisibilityHandler> visibilityScratch = new();
 
+    /// <summary>
+    /// Counts renderers switched on or off and visibility handlers added or taken away anywhere, so the renderers
+    /// with handlers are sought again among all only after such a change.
+    /// </summary>
+    internal static int VisibilityCandidatesVersion { get; private set; }
+
+    internal static void NoticeVisibilityCandidates() => VisibilityCandidatesVersion++;
+
     internal bool HasVisibilityHandlers()
     {
         int count = SceneObject.components.Count;
@@ -127,6 +135,7 @@ public abstract class Renderer : Behaviour
     {
         registryIndex = enabledRenderers.Count;
         enabledRenderers.Add(this);
+        VisibilityCandidatesVersion++;
         RendererVisibilitySystem.Ensure();
     }
 
@@ -144,6 +153,7 @@ public abstract class Renderer : Behaviour
             enabledRenderers.RemoveAt(enabledRenderers.Count - 1);
         }
         registryIndex = -1;
+        VisibilityCandidatesVersion++;
     }
 
     /// <summary>The world box around a local box under a transform matrix.</summary>

@@ -15,7 +15,8 @@ public interface IVisibilityHandler
 /// <summary>
 /// Works out at the end of every frame, before drawing, which renderers some enabled camera sees (its culling mask
 /// holds the layer and its view takes in the bounds) and tells the object's <see cref="IVisibilityHandler"/>s of
-/// every change. Only renderers whose object has such a handler are tested.
+/// every change. Only renderers whose object has such a handler are tested; they are sought among all the renderers
+/// only after a renderer was switched on or off or a handler added or taken away.
 /// </summary>
 public sealed class RendererVisibilitySystem : EngineSystem
 {
@@ -23,6 +24,8 @@ public sealed class RendererVisibilitySystem : EngineSystem
     private readonly List<IVisibilityHandler> handlers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<ViewFrustum> frustums = new();
+    private readonly List<Renderer> candidates = new();
+    private int candidatesVersion = -1;
 
     static RendererVisibilitySystem() => Runtime.RegisterStaticReset(() => current = null);
 
@@ -46,11 +49,17 @@ public sealed class RendererVisibilitySystem : EngineSystem
             frustums.Add(new ViewFrustum(camera.WorldToClipMatrix));
         }
 
-        var renderers = Renderer.AllRenderers;
-        for (int i = 0; i < renderers.Count; i++)
+        if (candidatesVersion != Renderer.VisibilityCandidatesVersion)
         {
-            var renderer = renderers[i];
-            if (!renderer.HasVisibilityHandlers()) continue;
+            candidatesVersion = Renderer.VisibilityCandidatesVersion;
+            candidates.Clear();
+            var renderers = Renderer.AllRenderers;
+            for (int i = 0; i < renderers.Count; i++)
+                if (renderers[i].HasVisibilityHandlers()) candidates.Add(renderers[i]);
+        }
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var renderer = candidates[i];
             bool seen = false;
             var bounds = renderer.Bounds;
             int layerBit = 1 << (renderer.SceneObject.Layer & 31);

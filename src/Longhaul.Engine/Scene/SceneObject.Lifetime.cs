@@ -206,6 +206,7 @@ public sealed partial class SceneObject
         components.Remove(component);
         componentsVersion++;
         NoticeForPhysics();
+        if (component is Rendering.IVisibilityHandler) Rendering.Renderer.NoticeVisibilityCandidates();
         component.destroyed = true;
     }
 

@@ -162,6 +162,7 @@ public sealed partial class SceneObject
         components.Add(component);
         componentsVersion++;
         NoticeForPhysics();
+        if (component is Rendering.IVisibilityHandler) Rendering.Renderer.NoticeVisibilityCandidates();
         component.SyncState();
         return component;
     }

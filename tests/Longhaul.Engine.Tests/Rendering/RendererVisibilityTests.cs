@@ -51,6 +51,29 @@ public sealed class RendererVisibilityTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_added_to_a_long_seen_renderers_object_is_told_and_one_taken_away_is_told_no_more()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var (renderer, first) = Watched(Vector3.Zero);
+        var plain = new SceneObject("Plain");
+        plain.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Box(Vector3.One);
+        plain.AddComponent<MeshRenderer>();
+        runtime.Step(3);
+
+        var late = plain.AddComponent<Watcher>();
+        runtime.Step(1);
+        Assert.Equal(["visible"], late.Calls);
+        SceneObject.Destroy(first);
+        runtime.Step(1);
+        camera.Transform.Rotation = Rotations.Euler(0, 180, 0);
+        runtime.Step(1);
+        Assert.Equal(["visible", "invisible"], late.Calls);
+        Assert.Equal(["visible"], first.Calls);
+        Assert.True(renderer.IsVisible);
+    }
+
+    [Fact]
     public void A_camera_that_does_not_draw_the_layer_does_not_see_it()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();

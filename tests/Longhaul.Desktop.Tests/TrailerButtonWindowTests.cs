@@ -25,8 +25,8 @@ public sealed class TrailerButtonWindowTests : IDisposable
     [Fact]
     public void The_trailer_button_shows_by_a_trailer_in_reach_and_couples_and_leaves_it()
     {
-        // Once the world stands the development cheat parks a box van three metres behind the fifth wheel; the truck
-        // backs up until the kingpin is in reach. Each frame moves the game on by 16 ms, so the drive is the same on
+        // Once the world stands the development cheat stands a box van on its landing gear with its kingpin a metre
+        // behind the fifth wheel, in reach at once. Each frame moves the game on by 16 ms, so the drive is the same on
         // any machine. Then the button is clicked and the truck pulls ahead; the trailer key uncouples.
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data);
@@ -34,17 +34,17 @@ public sealed class TrailerButtonWindowTests : IDisposable
         string Shot(string name) => Path.Combine(Kept, name + ".png");
         var run = DesktopProcess.Run(display, "--frames", "700", "--press", "Return@20", "--wait-loading", "--window", "1280x720",
             "--data-dir", data, "--development", "--step", "16",
-            "--press", "F4@100", "--press", "Alpha2@103", "--screenshot-at", "130:" + Shot("parked"), "--hold-key", "S@140-230",
+            "--screenshot-at", "95:" + Shot("alone"), "--press", "F4@100", "--press", "Alpha2@103",
             "--screenshot-at", "280:" + Shot("reach"), "--hold", "540,670@300-303", "--hold-key", "W@340-560", "--screenshot-at", "560:" + Shot("towing"),
             "--press", "K@580", "--hold-key", "W@600-680", "--screenshot", Shot("left"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var shots = new[] { "parked", "reach", "towing" }.ToDictionary(s => s, s => Picture.Load(Shot(s)));
+        var shots = new[] { "alone", "reach", "towing" }.ToDictionary(s => s, s => Picture.Load(Shot(s)));
 
-        // The bottom centre's button reads "Couple" by a trailer in reach and "Enter" (the depot) otherwise, the
-        // longer caption reaching past the shorter one's end.
+        // The bottom centre's button reads "Couple" by a trailer in reach and "Enter" (the depot) otherwise, before the
+        // trailer stands there and once it is coupled, the longer caption reaching past the shorter one's end.
         int CaptionEnd(string shot) => shots[shot].Count(555, 655, 575, 685, Caption);
         Assert.True(CaptionEnd("reach") > 20, $"no trailer button by the trailer: {CaptionEnd("reach")}");
-        Assert.All(new[] { "parked", "towing" }, shot => Assert.True(CaptionEnd(shot) < 5, $"a trailer button in the {shot} frame: {CaptionEnd(shot)}"));
+        Assert.All(new[] { "alone", "towing" }, shot => Assert.True(CaptionEnd(shot) < 5, $"a trailer button in the {shot} frame: {CaptionEnd(shot)}"));
         var log = run.Output + run.Errors;
         var coupled = Regex.Match(log, @"Trailer \S+ coupled");
         Assert.True(coupled.Success, "the click coupled no trailer");

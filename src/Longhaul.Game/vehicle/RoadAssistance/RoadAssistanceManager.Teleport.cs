@@ -127,12 +127,11 @@ public sealed partial class RoadAssistanceManager
 
     /// <summary>
     /// Holds the truck and its trailer still until a loaded sector holds the truck, so nothing falls through the world;
-    /// then the handbrake holds it. The streaming counts as a loading pass, which the fader's bar shows while a fade
-    /// covers the jump.
+    /// then the handbrake holds it. The wait opens no loading pass: a pass ends only when a fade shows the game again,
+    /// and a jump without a fade would leave the world streaming as if behind the loading cover for good.
     /// </summary>
     IEnumerator WaitForSectorLoaded(PlayerTruckController truck)
     {
-        if (LoadingProgressController.Instance is { } progress) progress.NotifyOnLoadingBegun(false, true, false);
         truck.SetPlayerTruckIsKinematicState(true, true);
         while (truck != null && !IsInLoadedSector(truck.Transform.Position)) yield return null;
         if (truck != null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Engine.Input;
+using Longhaul.Composition;
 
 namespace Longhaul.Bench;
 

@@ -1,5 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
+using Longhaul.Composition;
+using Longhaul.Screens;
 
 namespace Longhaul.Desktop;
 
@@ -29,7 +31,7 @@ public static class Program
         var host = new GameHost(options)
         {
             IsLoading = () => LoadingProgressController.Instance is { IsLoading: true } || ScreenFadeController.Instance is { IsCovering: true }
-                || Longhaul.Gui.GameGUIManager.Instance is { IsOpeningPauseGameGUI: true },
+                || Longhaul.Screens.GameGUIManager.Instance is { IsOpeningPauseGameGUI: true },
         };
         host.Started += UI.UIDrawing.Install;
         using var cameraTrack = options.CameraTrack is { } track ? CameraTrackWriter.Open(track) : null;

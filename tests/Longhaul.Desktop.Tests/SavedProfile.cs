@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
+using Longhaul.Composition;
 
 namespace Longhaul.Desktop.Tests;
 

@@ -6,6 +6,7 @@ using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Composition;
 
 namespace Longhaul.Bench.Jobs;
 

@@ -10,6 +10,7 @@ using Longhaul.Roads;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Bench.Roads;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Longhaul.Save;
+using Longhaul.Core;
 
 namespace Longhaul.Bench.Save;
 

@@ -5,6 +5,7 @@ using Longhaul.Engine.Input;
 using Longhaul.Roads;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.Composition;
 
 namespace Longhaul.Bench.Trucks;
 

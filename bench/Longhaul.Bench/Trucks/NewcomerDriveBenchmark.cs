@@ -6,6 +6,7 @@ using Longhaul.Engine;
 using Longhaul.Roads;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Composition;
 
 namespace Longhaul.Bench.Trucks;
 

@@ -6,6 +6,7 @@ using Longhaul.Engine.Input;
 using Longhaul.Gui;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.Screens;
 
 namespace Longhaul.Bench.World;
 

@@ -13,6 +13,8 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using Raylib_cs;
+using Longhaul.Composition;
+using Longhaul.Screens;
 
 namespace Longhaul.Desktop.Testing;
 

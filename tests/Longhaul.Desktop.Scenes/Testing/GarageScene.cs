@@ -6,6 +6,7 @@ using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Trucks;
+using Longhaul.Composition;
 
 namespace Longhaul.Desktop.Testing;
 

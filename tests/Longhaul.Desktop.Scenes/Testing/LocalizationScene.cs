@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Composition;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Desktop.Testing;

@@ -7,6 +7,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Raylib_cs;
+using Longhaul.Composition;
 using Color = Longhaul.Engine.Color;
 using Image = Longhaul.Engine.UI.Image;
 

@@ -5,6 +5,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Composition;
+using Longhaul.Screens;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Desktop.Testing;

@@ -7,6 +7,7 @@ using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Save;
+using Longhaul.Composition;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Desktop.Testing;

@@ -6,6 +6,7 @@ using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Progression;
+using Longhaul.Composition;
 using Color = Longhaul.Engine.Color;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 

@@ -7,6 +7,7 @@ using Longhaul.Geometry;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Composition;
 
 namespace Longhaul.Desktop.Testing;
 

@@ -11,6 +11,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.World;
 using Raylib_cs;
+using Longhaul.Composition;
 using Color = Longhaul.Engine.Color;
 using Image = Longhaul.Engine.UI.Image;
 using UIText = Longhaul.Engine.UI.Text;

@@ -6,6 +6,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Tools.Sounds;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Audio;
 

@@ -1,6 +1,7 @@
 using Longhaul.Audio;
 using Longhaul.Engine;
 using Longhaul.Engine.Audio;
+using Longhaul.Sounds;
 
 namespace Longhaul.Game.Tests.Audio;
 

@@ -2,6 +2,7 @@ using Longhaul.Audio;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Sounds;
 
 namespace Longhaul.Game.Tests.Audio;
 

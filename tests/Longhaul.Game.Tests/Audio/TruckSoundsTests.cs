@@ -7,6 +7,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.Sounds;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Audio;
 

@@ -6,6 +6,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.GameGUI;
 using Longhaul.Gui;
 using Longhaul.Trucks;
+using Longhaul.Screens;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 using SteeringType = Longhaul.CameraInput.InputSettings.SteeringType;
 

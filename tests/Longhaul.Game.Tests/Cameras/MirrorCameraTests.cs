@@ -7,6 +7,7 @@ using Longhaul.Game.Tests.GameGUI;
 using Longhaul.Gui;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Cameras;
 

@@ -4,6 +4,7 @@ using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Save;
+using Longhaul.Composition;
 using SteeringType = Longhaul.CameraInput.InputSettings.SteeringType;
 
 namespace Longhaul.Game.Tests.Controls;

@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.World;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Core;
 

@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Save;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Core;
 

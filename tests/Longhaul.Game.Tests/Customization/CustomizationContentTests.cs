@@ -8,6 +8,7 @@ using Longhaul.Game.Tests.Trucks;
 using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Customization;
 

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Game.Tests.Save;
 using Longhaul.Save;
 using Longhaul.Trucks;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Customization;
 

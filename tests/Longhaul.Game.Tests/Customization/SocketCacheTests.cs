@@ -4,6 +4,7 @@ using Longhaul.Game.Tests.Save;
 using Longhaul.Core;
 using Longhaul.Save;
 using Longhaul.Trucks;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Customization;
 

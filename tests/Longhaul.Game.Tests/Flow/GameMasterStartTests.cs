@@ -1,6 +1,8 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Jobs;
+using Longhaul.Composition;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Flow;
 
@@ -66,7 +68,7 @@ public sealed class GameMasterStartTests : FlowFixture
 
         // The world's GUI manager listens to the fades for as long as its world lives.
         var (fadeOut, normal, mission) = HandlerCounts(hub);
-        if (Longhaul.Gui.GameGUIManager.Instance != null) fadeOut--;
+        if (Longhaul.Screens.GameGUIManager.Instance != null) fadeOut--;
         Assert.Equal(before, (fadeOut, normal, mission));
     }
 

@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Flow;
 

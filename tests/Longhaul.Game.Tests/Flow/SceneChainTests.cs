@@ -4,6 +4,7 @@ using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
 using Longhaul.Gui;
 using Longhaul.Screens;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Flow;
 

@@ -16,6 +16,7 @@ using Longhaul.Game.Tests.Controls;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.Screens;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 using EngineInput = Longhaul.Engine.Input.Input;
 using LightType = Longhaul.Vehicle.TruckLight.LightType;

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
 using Longhaul.Tools.ControlIcons;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.GameGUI;
 

@@ -11,6 +11,7 @@ using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.Screens;
 using EngineInput = Longhaul.Engine.Input.Input;
 
 namespace Longhaul.Game.Tests.GameGUI;

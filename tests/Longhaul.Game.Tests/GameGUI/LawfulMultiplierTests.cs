@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
+using Longhaul.Screens;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Game.Tests.GameGUI;

@@ -10,6 +10,7 @@ using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.GameGUI;
 

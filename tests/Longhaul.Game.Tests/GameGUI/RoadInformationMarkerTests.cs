@@ -7,6 +7,7 @@ using Longhaul.Gui;
 using Longhaul.Roads;
 using Longhaul.Traffic;
 using Longhaul.Vehicle;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.GameGUI;
 

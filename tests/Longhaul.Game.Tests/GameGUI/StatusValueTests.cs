@@ -4,6 +4,7 @@ using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Vehicle;
+using Longhaul.Screens;
 using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
 
 namespace Longhaul.Game.Tests.GameGUI;

@@ -8,6 +8,7 @@ using Longhaul.Geometry;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Composition;
 using State = Longhaul.Geometry.DestructableObjectController.State;
 
 namespace Longhaul.Game.Tests.Geometry;

@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Screens;
 using EngineInput = Longhaul.Engine.Input.Input;
 using Color = Longhaul.Engine.Color;
 

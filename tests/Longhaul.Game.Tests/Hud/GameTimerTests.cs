@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Hud;
 

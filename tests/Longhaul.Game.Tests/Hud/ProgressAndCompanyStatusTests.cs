@@ -5,6 +5,7 @@ using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Hud;
 

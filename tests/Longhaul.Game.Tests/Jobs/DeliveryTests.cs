@@ -14,6 +14,7 @@ using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Jobs;
 

@@ -11,6 +11,7 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using static Longhaul.Jobs.CargoJob;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Jobs;
 

@@ -5,6 +5,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using static Longhaul.Gui.MessageSettings;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Messages;
 

@@ -151,9 +151,9 @@ public sealed class DriverFactoryTests : GameTestRuntime
         var saved = hired.Select(Described).ToList();
 
         using var file = new MemoryStream();
-        new Longhaul.Save.ObjectSerializer(Longhaul.Core.GameSavedTypes.Registry).Write(file, drivers);
+        new Longhaul.Save.ObjectSerializer(Longhaul.Composition.GameSavedTypes.Registry).Write(file, drivers);
         drivers.SetDefaultData();
-        Assert.True(new Longhaul.Save.ObjectDeserializer(Longhaul.Core.GameSavedTypes.Registry).TryReadInto(new MemoryStream(file.ToArray()), drivers, out var failure), failure);
+        Assert.True(new Longhaul.Save.ObjectDeserializer(Longhaul.Composition.GameSavedTypes.Registry).TryReadInto(new MemoryStream(file.ToArray()), drivers, out var failure), failure);
 
         Assert.Equal(saved, drivers.EmployedTruckDrivers.Select(Described));
         Assert.Empty(drivers.TruckDriversToEmploy);

@@ -4,6 +4,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Progression;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Progression;
 

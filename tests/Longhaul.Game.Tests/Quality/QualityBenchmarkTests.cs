@@ -8,6 +8,7 @@ using Longhaul.Game.Tests.Spawners;
 using Longhaul.GameEnvironment;
 using Longhaul.Missions;
 using static Longhaul.GameEnvironment.QualitySettingsManager;
+using Longhaul.Composition;
 using Phase = Longhaul.GameEnvironment.QualitySettingsAdjustmentGameSpawner.SpawnPhase;
 
 namespace Longhaul.Game.Tests.Quality;

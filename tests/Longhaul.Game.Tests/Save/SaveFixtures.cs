@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Save;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Save;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Save;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Save;
 

@@ -5,6 +5,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Gui;
 using Longhaul.Save;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.SaveSets;
 

@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Save;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.SaveSets;
 

@@ -7,6 +7,7 @@ using Longhaul.Game.Tests.Flow;
 using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Screens;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Screens;
 

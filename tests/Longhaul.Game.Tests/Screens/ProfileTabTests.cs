@@ -6,6 +6,7 @@ using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Screens;
 using static Longhaul.Game.Tests.Progression.AvatarFixture;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Screens;
 

@@ -7,6 +7,7 @@ using Longhaul.Game.Tests.Flow;
 using Longhaul.GameEnvironment;
 using Longhaul.Screens;
 using static Longhaul.GameEnvironment.QualitySettingsManager;
+using Longhaul.Composition;
 using Setting = Longhaul.Screens.ButtonedOptionsSelectorController.SettingType;
 
 namespace Longhaul.Game.Tests.Screens;

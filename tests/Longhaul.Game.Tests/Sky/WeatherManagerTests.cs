@@ -5,6 +5,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Save;
 using Longhaul.Save;
 using static Longhaul.GameEnvironment.WeatherTypeState.WeatherType;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Sky;
 

@@ -7,8 +7,9 @@ using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Trucks;
 using Longhaul.World;
-using MissionPhase = Longhaul.Core.MissionGameSpawner.SpawnPhase;
-using QuickPhase = Longhaul.Core.QuickEventGameSpawner.SpawnPhase;
+using Longhaul.Screens;
+using MissionPhase = Longhaul.Missions.MissionGameSpawner.SpawnPhase;
+using QuickPhase = Longhaul.Missions.QuickEventGameSpawner.SpawnPhase;
 
 namespace Longhaul.Game.Tests.Spawners;
 

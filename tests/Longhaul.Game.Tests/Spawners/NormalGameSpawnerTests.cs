@@ -8,7 +8,9 @@ using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Phase = Longhaul.Core.NormalGameSpawner.SpawnPhase;
+using Longhaul.Missions;
+using Longhaul.Composition;
+using Phase = Longhaul.Missions.NormalGameSpawner.SpawnPhase;
 
 namespace Longhaul.Game.Tests.Spawners;
 

@@ -5,6 +5,8 @@ using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Missions;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Spawners;
 

@@ -3,6 +3,7 @@ using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Screens;
 using Dir = Longhaul.CameraInput.SwipeGestureEvent.SwipeDirection;
 using Mode = Longhaul.Gui.TabSwitchingController.SwipeDirection;
 

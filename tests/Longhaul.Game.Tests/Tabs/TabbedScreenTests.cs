@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Tabs;
 

@@ -5,6 +5,7 @@ using Longhaul.Core;
 using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Textures;
 

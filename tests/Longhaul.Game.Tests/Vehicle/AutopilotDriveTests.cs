@@ -3,6 +3,8 @@ using Longhaul.Core;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Roads;
 using Longhaul.Vehicle;
+using Longhaul.Missions;
+using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Vehicle;
 

@@ -2,6 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Save;
 using Longhaul.Vehicle;
+using Longhaul.Composition;
 using Limit = Longhaul.Vehicle.DynamicTruckMirrors.CameraLimit;
 
 namespace Longhaul.Game.Tests.Vehicle;

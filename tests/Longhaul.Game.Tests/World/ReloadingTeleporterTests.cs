@@ -6,6 +6,8 @@ using Longhaul.Game.Tests.Spawners;
 using Longhaul.Roads;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Missions;
+using Longhaul.Composition;
 using Type = Longhaul.Roads.GPSController.GPSType;
 
 namespace Longhaul.Game.Tests.World;

@@ -1,5 +1,6 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Audio;
+using Longhaul.Sounds;
 
 namespace Longhaul.Audio;
 

@@ -1,6 +1,7 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Audio;
 using Longhaul.Vehicle;
+using Longhaul.Sounds;
 
 namespace Longhaul.Audio;
 

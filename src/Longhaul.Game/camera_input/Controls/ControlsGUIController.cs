@@ -1,4 +1,5 @@
 using Longhaul.Gui;
+using Longhaul.Screens;
 
 namespace Longhaul.CameraInput;
 

@@ -8,6 +8,7 @@ using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Screens;
 using SkillFlag = Longhaul.Progression.PlayerSkillFlags.SkillFlagName;
 
 namespace Longhaul.CameraInput;

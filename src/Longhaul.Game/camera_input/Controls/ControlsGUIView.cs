@@ -8,6 +8,7 @@ using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.CameraInput;
 

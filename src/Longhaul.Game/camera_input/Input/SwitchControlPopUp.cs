@@ -1,6 +1,7 @@
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Screens;
 using EngineInput = Longhaul.Engine.Input.Input;
 using KeyCode = Longhaul.Engine.Input.KeyCode;
 

@@ -1,6 +1,7 @@
 using Longhaul.Engine.Rendering;
 using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Core;
 
 namespace Longhaul.Company;
 

@@ -1,4 +1,5 @@
 using Longhaul.Save;
+using Longhaul.Core;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
 namespace Longhaul.Company;

@@ -10,6 +10,7 @@ using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Achievements;
 
 namespace Longhaul.Core;
 

@@ -9,6 +9,7 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using static Longhaul.Progression.VirtualCurrencyManager;
+using Longhaul.Screens;
 
 namespace Longhaul.Debug;
 

@@ -14,6 +14,7 @@ using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using static Longhaul.Progression.VirtualCurrencyManager;
+using Longhaul.Achievements;
 
 namespace Longhaul.Debug;
 

@@ -1,6 +1,7 @@
 using Longhaul.Audio;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Sounds;
 
 namespace Longhaul.GameEnvironment;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Longhaul.Save;
+using Longhaul.Core;
 
 namespace Longhaul.Gui;
 

@@ -1,4 +1,5 @@
 using Longhaul.Engine;
+using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 

@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Progression;
 using Longhaul.Roads;
+using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 

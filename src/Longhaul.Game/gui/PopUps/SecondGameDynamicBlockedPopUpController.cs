@@ -1,4 +1,5 @@
 using Longhaul.Engine.UI;
+using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 

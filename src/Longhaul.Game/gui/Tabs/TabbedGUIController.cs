@@ -2,6 +2,7 @@ using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 

@@ -1,6 +1,7 @@
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 

@@ -4,6 +4,7 @@ using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Jobs;
 

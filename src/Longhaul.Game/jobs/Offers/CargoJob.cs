@@ -4,6 +4,7 @@ using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Jobs;
 

@@ -1,5 +1,6 @@
 using Longhaul.Gui;
 using Longhaul.Save;
+using Longhaul.Core;
 
 namespace Longhaul.Jobs;
 

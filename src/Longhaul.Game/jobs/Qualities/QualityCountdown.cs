@@ -1,5 +1,6 @@
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Screens;
 
 namespace Longhaul.Jobs;
 

@@ -3,6 +3,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Roads;
 

@@ -6,6 +6,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.World;
+using Longhaul.Screens;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Roads;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Longhaul.Core;
 
 namespace Longhaul.Save;
 

@@ -1,3 +1,4 @@
+using Longhaul.Core;
 namespace Longhaul.Save;
 
 /// <summary>The folder a manager's file is kept in: the one every profile shares, or the current profile's.</summary>

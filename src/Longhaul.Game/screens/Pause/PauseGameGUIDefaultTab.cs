@@ -10,6 +10,7 @@ using Longhaul.Save;
 using Longhaul.Services;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.Sounds;
 
 namespace Longhaul.Screens;
 

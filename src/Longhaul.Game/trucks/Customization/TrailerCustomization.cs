@@ -1,5 +1,6 @@
 using Longhaul.Engine;
 using Longhaul.Save;
+using Longhaul.Core;
 
 namespace Longhaul.Trucks;
 

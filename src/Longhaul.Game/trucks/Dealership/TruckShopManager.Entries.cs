@@ -1,5 +1,6 @@
 using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Core;
 
 namespace Longhaul.Trucks;
 

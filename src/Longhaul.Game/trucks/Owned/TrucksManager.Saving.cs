@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Screens;
 
 namespace Longhaul.Trucks;
 

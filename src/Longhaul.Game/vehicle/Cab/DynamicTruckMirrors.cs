@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Trucks;
+using Longhaul.Screens;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 
 namespace Longhaul.Vehicle;

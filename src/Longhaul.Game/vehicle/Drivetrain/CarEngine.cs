@@ -5,6 +5,7 @@ using Longhaul.Engine.Physics;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Trucks;
+using Longhaul.Screens;
 
 namespace Longhaul.Vehicle;
 

@@ -8,6 +8,7 @@ using Longhaul.Save;
 using Longhaul.Engine.Platform;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Vehicle;
 

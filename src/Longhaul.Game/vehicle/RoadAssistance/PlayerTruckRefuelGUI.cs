@@ -7,6 +7,7 @@ using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Vehicle;
 

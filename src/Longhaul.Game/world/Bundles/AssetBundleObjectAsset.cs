@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
 using Longhaul.Save;
+using Longhaul.Core;
 
 namespace Longhaul.World;
 

@@ -2,6 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Trucks;
+using Longhaul.Screens;
 
 namespace Longhaul.CameraInput;
 

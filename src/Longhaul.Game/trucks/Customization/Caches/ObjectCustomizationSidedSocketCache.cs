@@ -1,4 +1,5 @@
 using Longhaul.Save;
+using Longhaul.Core;
 
 namespace Longhaul.Trucks;
 

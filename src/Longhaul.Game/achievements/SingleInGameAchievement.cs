@@ -1,0 +1,8 @@
+using Longhaul.Services;
+
+namespace Longhaul.Achievements;
+
+/// <summary>One tier of an in-game achievement.</summary>
+public class SingleInGameAchievement
+{
+}

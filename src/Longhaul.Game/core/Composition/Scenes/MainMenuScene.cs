@@ -1,9 +1,0 @@
-using Longhaul.Screens;
-
-namespace Longhaul.Core;
-
-/// <summary>The menu scene: the main menu is its one screen.</summary>
-public static class MainMenuScene
-{
-    public static void Build() => MainMenuGUITemplates.Build();
-}

@@ -1,0 +1,78 @@
+using Longhaul.Engine;
+using Longhaul.GameEnvironment;
+using Longhaul.Missions;
+
+using Longhaul.Core;
+
+namespace Longhaul.Missions;
+
+/// <summary>
+/// The world scene's one spawner chooser: on its first frame it makes the spawner of the game being started.
+/// A profile still in a tutorial always plays it as a mission, with the pause menu forbidden.
+/// </summary>
+public sealed class GameSpawner : BaseSpawner
+{
+    public NormalGameSpawner? normalGameSpawnerObject;
+    public QuickEventGameSpawner? quickEventGameSpawnerObject;
+    public MissionGameSpawner? missionGameSpawnerObject;
+    public QualitySettingsAdjustmentGameSpawner? qualitySettingsAdjustmentGameSpawnerObject;
+
+    /// <summary>The normal spawner made for a normal game; none for the other types.</summary>
+    public BaseSpawner? CurrentSpawner { get; private set; }
+
+    /// <summary>The spawner made, of whichever type.</summary>
+    public BaseSpawner? SpawnedSpawner { get; private set; }
+
+    protected override void OnFirstFrame() => SpawnCurrentSpawner();
+
+    public void SpawnCurrentSpawner()
+    {
+        var flags = FlagsManager.Instance;
+        if (IsTutorialToPlay())
+        {
+            if (flags != null)
+            {
+                flags.SetCurrentGameType(FlagsManager.GameType.MISSION_GAME);
+                flags.SetCanOpenPauseGameGUIFlag(false);
+            }
+            SpawnedSpawner = Spawn(missionGameSpawnerObject);
+            return;
+        }
+
+        if (flags == null) return;
+        switch (flags.CurrentGameType)
+        {
+            case FlagsManager.GameType.NORMAL_GAME:
+                CurrentSpawner = SpawnedSpawner = Spawn(normalGameSpawnerObject);
+                break;
+            case FlagsManager.GameType.QUICK_EVENT_GAME:
+                SpawnedSpawner = Spawn(quickEventGameSpawnerObject);
+                break;
+            case FlagsManager.GameType.MISSION_GAME:
+                SpawnedSpawner = Spawn(missionGameSpawnerObject);
+                break;
+            case FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME:
+                SpawnedSpawner = Spawn(qualitySettingsAdjustmentGameSpawnerObject);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A profile in a tutorial plays it, but only when the campaign has the tutorial to give: otherwise the mission
+    /// spawner would hand over to a normal game, the world would reload and choose the tutorial again, for ever.
+    /// </summary>
+    static bool IsTutorialToPlay()
+    {
+        var profile = ProfileManager.Instance == null ? null : ProfileManager.Instance.CurrentProfile;
+        if (profile == null || !(profile.IsPlayingTutorial || profile.IsPlayingSecondTutorial)) return false;
+        return CampaignManager.Instance != null && CampaignManager.Instance.GetCurrentMissionDataToSpawn() != null;
+    }
+
+    T? Spawn<T>(T? template) where T : BaseSpawner
+    {
+        if (template == null) return null;
+        var copy = SceneObject.Instantiate(template.SceneObject, Transform, keepWorld: true);
+        var spawner = copy.GetComponent<T>();
+        return spawner == null ? null : spawner;
+    }
+}

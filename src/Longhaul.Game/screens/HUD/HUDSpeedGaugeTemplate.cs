@@ -1,0 +1,182 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Longhaul.Roads;
+using Longhaul.World;
+
+using Longhaul.Gui;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The speed gauge of the driving screen, bottom left: three limit arcs on one ring (the whole gauge in red, the
+/// tolerated part in orange, the lane's limit in white), the needle and the speed number with its unit.
+/// </summary>
+public static class HUDSpeedGaugeTemplate
+{
+    /// <summary>The gauge's side, and its lower edge above the screen's bottom: it sits on the left, over the steering.</summary>
+    public const float Size = 180f;
+    public const float Bottom = 290f;
+    const int RingTexture = 256;
+    public const float TripWidth = 170f;
+    public const float TripHeight = 40f;
+
+    static readonly Color CriticalArc = new(0.85f, 0.12f, 0.1f, 0.9f);
+    static readonly Color TolerantArc = new(1f, 0.6f, 0.1f, 0.95f);
+    static readonly Color NormalArc = new(0.92f, 0.94f, 0.96f, 0.95f);
+    static readonly Color Face = new(0.08f, 0.09f, 0.12f, 0.72f);
+
+    public static void Build(HUDController hud, HUDView view, RectTransform controls)
+    {
+        var gauge = UITemplates.Part("Speed Gauge", controls).Place(new Vector2(0f, 0f), new Vector2(Size, Size), new Vector2(ControlsGUITemplate.Margin, Bottom));
+        var face = gauge.Add<Image>();
+        face.Sprite = Disc();
+        face.Color = Face;
+        face.RaycastTarget = false;
+
+        var ring = Ring();
+        view.criticalSpeedGaugeFillImage = Arc("Critical Arc", gauge, ring, CriticalArc);
+        view.tolerantSpeedGaugeFillImage = Arc("Tolerant Arc", gauge, ring, TolerantArc);
+        view.normalSpeedGaugeFillImage = Arc("Normal Arc", gauge, ring, NormalArc);
+
+        var needle = UITemplates.Part("Needle", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size * 0.42f, 6f), Vector2.Zero, new Vector2(0f, 0.5f));
+        var needleImage = needle.Add<Image>();
+        needleImage.RaycastTarget = false;
+        needle.Rotation = Rotations.Euler(0f, 0f, view.currentSpeedGaugeInitialAngleRotation);
+        view.currentSpeedGauge = needle;
+        view.speedGaugeImages = [needleImage];
+
+        var number = UITemplates.Part("Speed", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 50f), new Vector2(0f, -32f), new Vector2(0.5f, 0.5f));
+        view.speedLabel = Number(number, 38, TextAnchor.MiddleCenter);
+
+        var unit = UITemplates.Part("Unit", gauge).Place(new Vector2(0.5f, 0.5f), new Vector2(Size, 26f), new Vector2(0f, -64f), new Vector2(0.5f, 0.5f));
+        var caption = GameGUITemplates.Caption(unit, "HUD_SPEED_UNIT", 20, NormalArc);
+        caption.RaycastTarget = false;
+
+        BuildTrip(hud, view, controls);
+    }
+
+    /// <summary>The trip counter beside the gauge's foot, with its reset button.</summary>
+    static void BuildTrip(HUDController hud, HUDView view, RectTransform controls)
+    {
+        var band = UITemplates.Part("Trip", controls).Place(new Vector2(0f, 0f), new Vector2(TripWidth, TripHeight), new Vector2(ControlsGUITemplate.Margin + Size + 12f, Bottom));
+        var back = band.Add<Image>();
+        back.Color = GuiPalette.HudBand;
+        back.RaycastTarget = false;
+        var title = UITemplates.Part("Title", band).Place(new Vector2(0f, 0.5f), new Vector2(52f, TripHeight), new Vector2(8f, 0f), new Vector2(0f, 0.5f));
+        var titleCaption = GameGUITemplates.Caption(title, "HUD_TRIP", 16, NormalArc);
+        titleCaption.Alignment = TextAnchor.MiddleLeft;
+        // The word for a trip is long in some languages: it shrinks to its place.
+        titleCaption.ResizeTextForBestFit = true;
+        titleCaption.ResizeTextMinSize = 10;
+        titleCaption.ResizeTextMaxSize = 16;
+        titleCaption.RaycastTarget = false;
+
+        var number = UITemplates.Part("Trip Distance", band).Place(new Vector2(0f, 0.5f), new Vector2(56f, TripHeight), new Vector2(52f, 0f), new Vector2(0f, 0.5f));
+        view.currentDistanceValue = Number(number, 20, TextAnchor.MiddleRight);
+        var unit = UITemplates.Part("Trip Unit", band).Place(new Vector2(0f, 0.5f), new Vector2(26f, TripHeight), new Vector2(111f, 0f), new Vector2(0f, 0.5f));
+        var unitCaption = GameGUITemplates.Caption(unit, GpsTexts.HUD_GPS_DISTANCE_UNIT, 16, NormalArc);
+        unitCaption.Alignment = TextAnchor.MiddleLeft;
+        unitCaption.RaycastTarget = false;
+
+        var reset = UITemplates.Part("Reset Trip Button", band).Place(new Vector2(1f, 0.5f), new Vector2(TripHeight - 6f, TripHeight - 6f), new Vector2(-3f, 0f), new Vector2(1f, 0.5f));
+        var resetBack = reset.Add<Image>();
+        resetBack.Sprite = Disc();
+        resetBack.Color = Face;
+        var button = reset.Add<Button>();
+        button.TargetGraphic = resetBack;
+        button.OnClick.AddListener(hud.ActivateResetTotalDistance);
+        var icon = UITemplates.Part("Icon", reset).Place(new Vector2(0.5f, 0.5f), new Vector2(TripHeight - 14f, TripHeight - 14f), Vector2.Zero, new Vector2(0.5f, 0.5f)).Add<Image>();
+        icon.Sprite = new AssetBundleSpriteAsset(ControlsGUITemplate.IconsBundle, "ResetTrip").LoadSprite();
+        icon.Color = GuiPalette.Text;
+        icon.RaycastTarget = false;
+    }
+
+    /// <summary>A figure the view writes as it stands, through a plain format.</summary>
+    static UILocalizedValue Number(RectTransform rect, int fontSize, TextAnchor alignment)
+    {
+        var text = rect.Add<Text>();
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        var value = rect.Add<UILocalizedValue>();
+        value.targetLabel = text;
+        value.localizationKey = "{0}";
+        return value;
+    }
+
+    /// <summary>Filled from the gauge's zero on the left, clockwise, the way the needle turns.</summary>
+    static Image Arc(string name, RectTransform gauge, Sprite ring, Color color)
+    {
+        var image = UITemplates.Part(name, gauge).Stretch().Add<Image>();
+        image.Sprite = ring;
+        image.Color = color;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillOrigin = 3;
+        image.FillClockwise = true;
+        image.FillAmount = 0f;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    static Sprite Ring() => Round(0.40f, 0.48f);
+
+    static Sprite Disc() => Round(0f, 0.5f);
+
+    internal static Sprite Round(float inner, float outer)
+    {
+        var texture = new Texture2D(RingTexture, RingTexture, TextureFormat.RGBA32, mipChain: false);
+        var pixels = new Color[RingTexture * RingTexture];
+        for (var y = 0; y < RingTexture; y++)
+            for (var x = 0; x < RingTexture; x++)
+            {
+                var d = Vector2.Distance(new Vector2((x + 0.5f) / RingTexture, (y + 0.5f) / RingTexture), new Vector2(0.5f, 0.5f));
+                // Each edge fades over one texel, so scaled-up rings and discs keep smooth rims.
+                var coverage = Math.Clamp((outer - d) * RingTexture + 0.5f, 0f, 1f);
+                if (inner > 0f) coverage *= Math.Clamp((d - inner) * RingTexture + 0.5f, 0f, 1f);
+                pixels[y * RingTexture + x] = new Color(1f, 1f, 1f, coverage);
+            }
+        texture.SetPixels(pixels);
+        texture.Apply(false);
+        return Sprite.Create(texture);
+    }
+}
+
+/// <summary>The HUD countdown, top centre: the time left over a bar of time left against the total.</summary>
+public static class HUDTimerTemplate
+{
+    static readonly Color Panel = new(0.08f, 0.09f, 0.12f, 0.72f);
+    static readonly Color Bar = new(1f, 0.6f, 0.1f, 0.95f);
+
+    public static GameTimerGUIController Build(RectTransform controls)
+    {
+        var root = UITemplates.Part("Countdown", controls).Stretch();
+        var controller = root.Add<GameTimerGUIController>();
+        var model = root.Add<GameTimerGUIModel>();
+        var view = root.Add<GameTimerGUIView>();
+        controller.model = model;
+        controller.view = view;
+
+        var panel = UITemplates.Part("Countdown Panel", root).Place(new Vector2(0.5f, 1f), new Vector2(340f, 64f), new Vector2(0f, -140f));
+        var panelImage = panel.Add<Image>();
+        panelImage.Color = Panel;
+        panelImage.RaycastTarget = false;
+        var fill = UITemplates.Part("Countdown Bar", panel).Place(new Vector2(0.5f, 0f), new Vector2(320f, 6f), new Vector2(0f, 8f)).Add<Image>();
+        fill.Color = Bar;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var label = UITemplates.Part("Countdown Label", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(320f, 40f), new Vector2(0f, 8f)).Add<LocalizedUIText>();
+        label.FontSize = 26;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        label.Configure("HUD_TIMER_TIME_LEFT", "");
+        view.timerLabel = label;
+        view.timerRatioFillImage = fill;
+        view.timerActiveObjects = [panel.SceneObject];
+        return controller;
+    }
+}

@@ -1,8 +1,0 @@
-using Longhaul.Core;
-
-namespace Longhaul.Services;
-
-/// <summary>The driving screen's banner of a completed achievement. It arrives with the achievements.</summary>
-public class AchievementCompletedGUIInformation : PropertiesCache
-{
-}

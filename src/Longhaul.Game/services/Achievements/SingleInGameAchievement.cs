@@ -1,6 +1,0 @@
-namespace Longhaul.Services;
-
-/// <summary>One tier of an in-game achievement.</summary>
-public class SingleInGameAchievement
-{
-}

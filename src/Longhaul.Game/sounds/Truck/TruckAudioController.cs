@@ -1,0 +1,205 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Vehicle;
+
+using Longhaul.Audio;
+
+namespace Longhaul.Sounds;
+
+/// <summary>
+/// The player's truck's event sounds: air horn, air-brake release, gear shifts and grinding, handbrake, hits and
+/// trailer coupling, from the truck's own events; and the swap of its sound parts' clips by sound type.
+/// </summary>
+public sealed class TruckAudioController : TruckComponent
+{
+    public float airBrakeChargeSpeedMultiplier = 0.1f;
+    public float airbrakeChargeEngineRPM = 0.6f;
+    public float softHitSoundDamageThreshold = 0.02f;
+    public float hardHitSoundDamageThreshold = 0.1f;
+    public StartEndSoundController? airHornSound;
+    public SoundGroup? airBrakeSound;
+    public SoundGroup? gearShiftSound;
+    public SoundGroup? gearShiftMalfunctionSound;
+    public SoundGroupClip? handbrakeSound;
+    public StartEndSoundController? turnLightsSound;
+    public SoundGroupClip? softCarHitSound;
+    public SoundGroupClip? hardCarHitSound;
+    public SoundGroupClip? attachTrailerSound;
+    public SoundGroupClip? detachTrailerSound;
+
+    [NotCloned] readonly List<SoundTruckComponent> cachedSoundComponents = new();
+    [NotCloned] PlayerTruckController? truck;
+    [NotCloned] bool attachedToParts, attachedToHub, attachedToGameplay;
+    [NotCloned] TruckTurnLights? turnLights;
+
+    public float CurrentAirBrakePressure { get; private set; }
+    public IReadOnlyList<SoundTruckComponent> CachedSoundComponents => cachedSoundComponents;
+    public CarEngine? Engine => truck == null ? null : truck.Engine;
+    public CarBrakes? Brake => truck == null ? null : truck.Brakes;
+    public CarTransmission? Transmission => truck == null ? null : truck.Transmission;
+    public TruckDamageController? DamageController => truck == null ? null : truck.DamageController;
+    public AudioMixerSettings AudioMixer => AudioMixerSettings.Instance;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        SceneObject.GetComponentsInChildren(cachedSoundComponents, true);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        truck = GetComponentInParent<PlayerTruckController>(true);
+        if (truck != null && truck.CurrentSpawnSetup == PlayerTruckController.SpawnSetup.VISUALIZATION)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        AttachToEvents();
+        if (GameMaster.Instance != null && GameMaster.Instance.IsGamePaused) return;
+        AudioMixer.SetMixerSnapshot(AudioMixer.InGameSnapshot);
+        if (MusicManager.Instance != null && MusicManager.Instance.LocationsThemesGroup != null) MusicManager.Instance.LocationsThemesGroup.SetVolume(1f);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        DetachFromEvents();
+    }
+
+    void AttachToEvents()
+    {
+        if (truck != null)
+        {
+            var transmission = Transmission;
+            if (transmission != null) transmission.OnBeginChangeGear += HandleOnBeginChangeGear;
+            var brakes = Brake;
+            if (brakes != null) brakes.OnHandbrakeStateChanged += HandleOnHandbrakeStateChanged;
+            turnLights = truck.LightsController == null ? null : truck.LightsController.TurnLightsController;
+            if (turnLights != null) turnLights.OnLightToggle += HandleOnTurnLightsToggle;
+            attachedToParts = true;
+        }
+        var hub = PlayerTruckActions.Instance;
+        if (hub != null)
+        {
+            hub.OnAttachTrailer += HandleOnAttachTrailerSound;
+            hub.OnDetachTrailer += HandleOnDetachTrailerSound;
+            hub.OnDamageReceived += HandleOnDamageReceived;
+            attachedToHub = true;
+        }
+        if (GameplayActions.Instance != null)
+        {
+            GameplayActions.Instance.OnChangeAirHornState += HandleOnChangeAirHornState;
+            attachedToGameplay = true;
+        }
+    }
+
+    void DetachFromEvents()
+    {
+        if (attachedToParts && truck != null)
+        {
+            var transmission = Transmission;
+            if (transmission != null) transmission.OnBeginChangeGear -= HandleOnBeginChangeGear;
+            var brakes = Brake;
+            if (brakes != null) brakes.OnHandbrakeStateChanged -= HandleOnHandbrakeStateChanged;
+            if (turnLights != null) turnLights.OnLightToggle -= HandleOnTurnLightsToggle;
+        }
+        if (attachedToGameplay && GameplayActions.Instance != null) GameplayActions.Instance.OnChangeAirHornState -= HandleOnChangeAirHornState;
+        var hub = PlayerTruckActions.Instance;
+        if (attachedToHub && hub != null)
+        {
+            hub.OnAttachTrailer -= HandleOnAttachTrailerSound;
+            hub.OnDetachTrailer -= HandleOnDetachTrailerSound;
+            hub.OnDamageReceived -= HandleOnDamageReceived;
+        }
+        attachedToParts = attachedToHub = attachedToGameplay = false;
+        turnLights = null;
+    }
+
+    public void StartAirHorn()
+    {
+        if (airHornSound != null) airHornSound.PlaySound();
+    }
+
+    public void StopAirHorn()
+    {
+        if (airHornSound != null) airHornSound.StopSound();
+    }
+
+    /// <summary>The horn sounds while the driving controls hold it.</summary>
+    void HandleOnChangeAirHornState(bool isOn)
+    {
+        if (isOn) StartAirHorn();
+        else StopAirHorn();
+    }
+
+    /// <summary>The indicator ticks while the turn signals run.</summary>
+    void HandleOnTurnLightsToggle(bool state)
+    {
+        if (turnLightsSound == null) return;
+        if (state) turnLightsSound.PlaySound();
+        else turnLightsSound.StopSound();
+    }
+
+    public void SwapAudioFiles(SoundTruckComponent.SoundType type, string[] fileNames)
+    {
+        foreach (var component in cachedSoundComponents)
+            if (component != null && component.SoundComponentType == type) component.SwapAudioFiles(fileNames);
+    }
+
+    /// <summary>The air tank charges while the engine runs hard and hisses empty once when a full truck comes to rest.</summary>
+    protected override void OnUpdate()
+    {
+        var engine = Engine;
+        if (engine == null) return;
+        float ratio = engine.MaxRPM <= 0f ? 0f : engine.CurrentRPM / engine.MaxRPM;
+        var (pressure, hiss) = StepAirBrakes(CurrentAirBrakePressure, ratio, engine.CurrentSpeed,
+            Transmission == null ? 2f : Transmission.ToggleReverseGearSpeedThreshold, Transmission == null ? 0 : Transmission.CurrentGear,
+            Time.DeltaTime * airBrakeChargeSpeedMultiplier, airbrakeChargeEngineRPM);
+        CurrentAirBrakePressure = pressure;
+        if (hiss && airBrakeSound != null) airBrakeSound.Play();
+    }
+
+    /// <summary>One frame of the air tank: the new pressure, and whether the release hisses.</summary>
+    public static (float Pressure, bool Hiss) StepAirBrakes(float pressure, float rpmRatio, float speed, float restSpeed, int gear, float step, float chargeRatio)
+    {
+        bool hiss = false;
+        if (pressure == 1f && MathF.Abs(speed) < restSpeed)
+        {
+            pressure = 0f;
+            hiss = true;
+        }
+        if (rpmRatio > chargeRatio) pressure = Mathf.MoveTowards(pressure, 1f, step);
+        else if (gear == 0 && pressure != 1f) pressure = Mathf.MoveTowards(pressure, 0f, step);
+        return (pressure, hiss);
+    }
+
+    /// <summary>The hit sound a blow of this much damage makes: none, soft or hard.</summary>
+    public SoundGroupClip? HitSoundFor(float damage) =>
+        damage > hardHitSoundDamageThreshold ? hardCarHitSound : damage > softHitSoundDamageThreshold ? softCarHitSound : null;
+
+    /// <summary>A healthy gearbox shifts cleanly, a ruined one grinds, with a linear blend between.</summary>
+    void HandleOnBeginChangeGear(int targetGear)
+    {
+        float damage = DamageController == null ? 0f : DamageController.GetComponentDamagePercentage(DestructableTruckComponent.TruckComponentType.TRANSMISSION);
+        if (gearShiftMalfunctionSound != null) gearShiftMalfunctionSound.SetVolume(damage);
+        if (gearShiftSound != null) gearShiftSound.SetVolume(1f - damage);
+        if (gearShiftMalfunctionSound != null) gearShiftMalfunctionSound.Play();
+        if (gearShiftSound != null) gearShiftSound.Play();
+    }
+
+    void HandleOnDamageReceived(float damage) => Play(HitSoundFor(damage));
+
+    void HandleOnHandbrakeStateChanged(bool engaged)
+    {
+        if (engaged) Play(handbrakeSound);
+    }
+
+    void HandleOnAttachTrailerSound(TruckTrailerController trailer) => Play(attachTrailerSound);
+
+    void HandleOnDetachTrailerSound(TruckTrailerController trailer) => Play(detachTrailerSound);
+
+    static void Play(SoundGroupClip? clip)
+    {
+        if (clip != null) clip.Play();
+    }
+}

@@ -84,7 +84,7 @@ public sealed class JobScreensTests : GameTestRuntime
     }
 
     [Fact]
-    public void Taking_a_job_confirms_its_row_reserves_it_and_sets_the_GPS_only_when_the_menu_closes()
+    public void Taking_a_job_confirms_its_row_reserves_it_and_closes_the_menu_which_sets_the_GPS()
     {
         var (_, grid, details) = OpenJobOffers();
         grid.SelectElementByIndex(1);
@@ -97,7 +97,6 @@ public sealed class JobScreensTests : GameTestRuntime
         Assert.Equal(1, grid.CurrentConfirmedIndex);
         Assert.True(grid.ActiveSelectableElementsCollection[1].IsConfirmed);
         Assert.False(details.acceptJobButton!.ActiveSelf);
-        Assert.Null(gps.CurrentTargetGPSData);
 
         // Shown again, the job keeps its button hidden; another job shows it.
         details.SetElementData(middle);
@@ -105,8 +104,9 @@ public sealed class JobScreensTests : GameTestRuntime
         details.SetElementData(dear);
         Assert.True(details.acceptJobButton.ActiveSelf);
 
-        PauseGameGUIController.Instance!.Close();
+        // Taking the job sends the player back to driving, and the menu's closing sets the GPS.
         Step(40);
+        Assert.Null(PauseGameGUIController.Instance);
         Assert.NotNull(gps.CurrentTargetGPSData);
 
         // Built again, the list starts with the reserved job's row confirmed and the first row selected.

@@ -53,6 +53,11 @@ public sealed class GUIActions : SingletonBehaviour<GUIActions>
     public event Action OnPauseGameGUIClosed { add => onPauseGameGUIClosed.Add(value); remove => onPauseGameGUIClosed.Remove(value); }
     public void NotifyOnPauseGameGUIClosed() => onPauseGameGUIClosed.Raise();
 
+    /// <summary>Something in the pause menu has done its part and sends the player back to driving (a job just taken).</summary>
+    [NotCloned] readonly GameEvent onClosePauseGameGUIRequested = new(nameof(GUIActions), nameof(OnClosePauseGameGUIRequested));
+    public event Action OnClosePauseGameGUIRequested { add => onClosePauseGameGUIRequested.Add(value); remove => onClosePauseGameGUIRequested.Remove(value); }
+    public void NotifyOnClosePauseGameGUIRequested() => onClosePauseGameGUIRequested.Raise();
+
     [NotCloned] readonly GameEvent onMainMenuGUIOpened = new(nameof(GUIActions), nameof(OnMainMenuGUIOpened));
     public event Action OnMainMenuGUIOpened { add => onMainMenuGUIOpened.Add(value); remove => onMainMenuGUIOpened.Remove(value); }
     public void NotifyOnMainMenuGUIOpened() => onMainMenuGUIOpened.Raise();

@@ -15,6 +15,10 @@ public static class JobTexts
     public const string CARGO_JOB_COMPLETE_COMPANY = "CARGO_JOB_COMPLETE_COMPANY";
     public const string CARGO_JOB_COMPLETE_TOTAL = "CARGO_JOB_COMPLETE_TOTAL";
     public const string CARGO_QUALITY_SAFE_POLICE_WARNING = "CARGO_QUALITY_SAFE_POLICE_WARNING";
+    /// <summary>{0}: the cargo; {1}: the depot whose wall holds its trailer.</summary>
+    public const string JOB_TAKEN_GO_TO_TRAILER = "JOB_TAKEN_GO_TO_TRAILER";
+    /// <summary>Said as the truck comes up to the reserved job's trailer.</summary>
+    public const string JOB_BACK_UNDER_TRAILER = "JOB_BACK_UNDER_TRAILER";
 
     /// <summary>The summary's label of the parking spot's difficulty ("CARGO_JOB_COMPLETE_PARKING_HARD").</summary>
     public static string ParkingLabel(CargoSettings.TrailerParkingTypeOfDifficulty difficulty) => "CARGO_JOB_COMPLETE_PARKING_" + difficulty;

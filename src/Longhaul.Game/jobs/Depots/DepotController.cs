@@ -4,6 +4,8 @@ using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Progression;
+using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
@@ -66,6 +68,28 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
     {
         if (hasStarted) RefreshGround();
         TryToUpdateTrailerAttachableFlags();
+        UpdateJobPanelsShown();
+    }
+
+    /// <summary>Above this speed (mph) the wall's job panels stand aside, so none hangs over the road while backing.</summary>
+    public const float JobPanelsMaximumSpeed = 3f;
+
+    /// <summary>
+    /// The floating job panels over the wall's trailers are for a driver choosing a job: they stand aside while the
+    /// truck moves and once a job is taken or driven, and come back when the truck stands with no job.
+    /// </summary>
+    void UpdateJobPanelsShown()
+    {
+        var player = PlayerManager.Instance;
+        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        var choosing = (player == null || (player.ReservedPlayerCargoJob == null && player.CurrentPlayerCargoJob == null))
+            && (truck == null || MathF.Abs(truck.CurrentSpeed) <= JobPanelsMaximumSpeed);
+        foreach (var socket in depotSocketsCollection)
+        {
+            var trailer = socket.CachedTrailerTruckController;
+            if (trailer == null || socket.IsTaken || trailer.CachedCargoJobInformationVisibilityState == choosing) continue;
+            trailer.TrySetCargoJobInformationState(choosing);
+        }
     }
 
     /// <summary>

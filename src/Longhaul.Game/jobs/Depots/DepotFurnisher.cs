@@ -73,17 +73,33 @@ public sealed class DepotFurnisher : ILocationFurnisher
         socket.attachableTrailerFlag = marker;
     }
 
-    /// <summary>A green arrow hanging over the slot, pointing down at the trailer of the reserved job.</summary>
+    /// <summary>
+    /// A tall green arrow over the slot, pointing down at the trailer of the reserved job, seen over the wall's other
+    /// trailers and in the mirrors from the yard; and the slot's bay painted green round the trailer.
+    /// </summary>
     static SceneObject ReservedMarker(Transform slot)
     {
         var marker = new SceneObject("Reserved Marker");
         marker.Transform.SetParent(slot, false);
-        marker.Transform.LocalPosition = new Vector3(0f, 6.5f, -4f);
+        var arrow = new SceneObject("Arrow");
+        arrow.Transform.SetParent(marker.Transform, false);
+        arrow.Transform.LocalPosition = new Vector3(0f, 6.5f, -4f);
         var m = new TruckMeshBuilder(1);
-        m.Box(0, new Vector3(-0.25f, 1.2f, -0.25f), new Vector3(0.25f, 2.8f, 0.25f));
-        m.Cylinder(0, new Vector3(0f, 1.2f, 0f), new Vector3(0f, 0f, 0f), 0.8f, 12, 0, 0.01f);
-        marker.AddComponent<MeshFilter>().SharedMesh = m.ToMesh("Reserved Marker");
-        marker.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Name = "Reserved Marker", Color = Parked };
+        m.Box(0, new Vector3(-0.45f, 2f, -0.45f), new Vector3(0.45f, 5.5f, 0.45f));
+        m.Cylinder(0, new Vector3(0f, 2f, 0f), new Vector3(0f, 0f, 0f), 1.5f, 12, 0, 0.01f);
+        arrow.AddComponent<MeshFilter>().SharedMesh = m.ToMesh("Reserved Marker");
+        var material = new Material(Shader.Unlit) { Name = "Reserved Marker", Color = Parked };
+        arrow.AddComponent<MeshRenderer>().SharedMaterial = material;
+
+        const float HalfWidth = 2.2f, Back = -13.5f, Front = 5.5f, Line = 0.35f, Y = 0.04f;
+        var bay = new SceneObject("Lit Bay");
+        bay.Transform.SetParent(marker.Transform, false);
+        var b = new TruckMeshBuilder(1);
+        b.Box(0, new Vector3(-HalfWidth, Y, Back), new Vector3(-HalfWidth + Line, Y + 0.03f, Front));
+        b.Box(0, new Vector3(HalfWidth - Line, Y, Back), new Vector3(HalfWidth, Y + 0.03f, Front));
+        b.Box(0, new Vector3(-HalfWidth, Y, Front - Line), new Vector3(HalfWidth, Y + 0.03f, Front));
+        bay.AddComponent<MeshFilter>().SharedMesh = b.ToMesh("Reserved Bay");
+        bay.AddComponent<MeshRenderer>().SharedMaterial = material;
         return marker;
     }
 

@@ -13,7 +13,7 @@ namespace Longhaul.Jobs;
 /// wall, shows its marker while that trailer carries the player's reserved job, and hands the job to the current
 /// delivery when the player couples the trailer.
 /// </summary>
-public sealed class DepotSocket : PropertiesCache
+public sealed partial class DepotSocket : PropertiesCache
 {
     public const int DefaultTrailerClipLayerMask = 1 << 11;
 
@@ -96,6 +96,7 @@ public sealed class DepotSocket : PropertiesCache
         var isReserved = job != null && ReferenceEquals(job, reserved);
         SetAttachableTrailerFlagVisibility(isReserved);
         IsReservedByPlayer = isReserved;
+        if (isReserved) GuideToReservedTrailer(trailer!, job!);
     }
 
     public void SetAttachableTrailerFlagVisibility(bool isVisible)

@@ -190,11 +190,20 @@ public class ReservedPlayerCargoJobController : PropertiesCache
         else label.Value = text;
     }
 
+    /// <summary>
+    /// Reserves the job, then says where its trailer waits and sends the player back to driving: the menu's closing is
+    /// what sets the GPS to the trailer.
+    /// </summary>
     public void AcceptSelectedCargoJob()
     {
         onAcceptReservedCargoJob.Raise();
         if (PlayerManager.Instance is { } player) player.SetReservedPlayerCargoJob(CachedCargoJob, false, true);
         acceptJobButton.SetActiveOptimized(false);
+        if (CachedCargoJob is not { } job) return;
+        if (MessageGUIController.Instance is { } messages && messages != null)
+            messages.ShowInformation(JobTexts.JOB_TAKEN_GO_TO_TRAILER, MessageSettings.ActivationMomentType.GAME_GUI, false, true,
+                job.LocalizedJobTitle, JobScreenValues.Localized(job.StartKeyLocationData?.GPSName));
+        if (GUIActions.Instance != null) GUIActions.Instance.NotifyOnClosePauseGameGUIRequested();
     }
 
     protected override void OnEnabled()

@@ -76,6 +76,7 @@ public class PauseGameGUIController : TabbedGUIController
         Instance = this;
         SetSectorLoaderState(true);
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGame();
+        if (GUIActions.Instance != null) GUIActions.Instance.OnClosePauseGameGUIRequested += Close;
     }
 
     public override void EnableController()
@@ -94,6 +95,7 @@ public class PauseGameGUIController : TabbedGUIController
 
     protected override void OnDisabled()
     {
+        if (GUIActions.Instance != null) GUIActions.Instance.OnClosePauseGameGUIRequested -= Close;
         if (Instance == this) Instance = null;
         SetSectorLoaderState(false);
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGame();

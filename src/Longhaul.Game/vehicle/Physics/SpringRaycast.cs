@@ -102,6 +102,10 @@ public class SpringRaycast : PointRaycast
     {
         if (physicsConfig == null) return;
         var position = Position;
+        // Moved further than its body's motion carries it in a step (a teleport, a spawn, a tow), the wheel stands on
+        // other ground: carried along from where it stood, its old contact read the height between the two places
+        // as one step's travel of the spring, a damper force many times the wheel's load.
+        if (IsGrounded && HasJumped(position)) Resume();
         DidMoveSinceLastRefresh = Vector3.Distance(position, LastRefreshPosition) > RAYCAST_REFRESH_MIN_DELTA;
         // The contact is carried under the wheel first: measured before, it would lag one step behind and the
         // springs would read a longer distance the faster the truck goes.
@@ -117,6 +121,16 @@ public class SpringRaycast : PointRaycast
             ApplyGroundedForces();
         }
         LastTransformPosition = position;
+    }
+
+    /// <summary>How far beyond its body's own motion in a step a mount may have moved before it counts as put somewhere else.</summary>
+    public const float TELEPORT_DISTANCE = 1f;
+
+    bool HasJumped(Vector3 position)
+    {
+        var body = TargetRigidbody;
+        var carried = body == null ? 0f : body.Velocity.Length() * Time.DeltaTime;
+        return Vector3.Distance(position, LastTransformPosition) > carried + TELEPORT_DISTANCE;
     }
 
     /// <summary>What a grounded wheel does with its forces once its slips are worked out.</summary>

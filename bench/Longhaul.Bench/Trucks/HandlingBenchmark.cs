@@ -363,8 +363,8 @@ public static class HandlingBenchmark
             var p = Flat(Truck.Transform.Position) - Flat(centre);
             var angle = MathF.Atan2(p.X, p.Z);
             var lookAhead = LookAhead;
-            // Clockwise seen from above, the way a right-hand bend goes round its centre.
-            var target = angle - lookAhead / radius;
+            // A right-hand bend: seen from above, its angle about the centre grows as the rig goes round.
+            var target = angle + lookAhead / radius;
             return SteerAt(Flat(centre) + new Vector3(MathF.Sin(target), 0f, MathF.Cos(target)) * radius, lookAhead);
         }
 

@@ -6,7 +6,10 @@ using KeyCode = Longhaul.Engine.Input.KeyCode;
 
 namespace Longhaul.Vehicle;
 
-/// <summary>The keyboard aids of development builds: a speed kick and the free-fly camera that can carry the truck.</summary>
+/// <summary>
+/// The keyboard aids of development builds: a speed kick and the free-fly camera that can carry the truck. They sit on
+/// keys no player control uses (Page Down, Insert, Page Up, Home), so a development run drives as a player's does.
+/// </summary>
 public partial class PlayerTruckController
 {
     public const float DebugSpeedStep = 20f;
@@ -21,7 +24,7 @@ public partial class PlayerTruckController
 
     void UpdateDevelopmentAids()
     {
-        if (EngineInput.GetKeyDown(KeyCode.V))
+        if (EngineInput.GetKeyDown(KeyCode.PageDown))
             OverrideCurrentTruckSpeed(Math.Clamp(CurrentSpeed + DebugSpeedStep, DebugSpeedMinimum, DebugSpeedMaximum));
         if (EngineInput.GetKeyDown(KeyCode.Insert))
         {

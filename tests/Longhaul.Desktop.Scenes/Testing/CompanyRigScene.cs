@@ -3,6 +3,7 @@ using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Jobs;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;

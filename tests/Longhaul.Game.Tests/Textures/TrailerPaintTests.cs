@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.GameEnvironment;
+using Longhaul.Jobs;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Jobs;
 

@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 

@@ -12,7 +12,7 @@ namespace Longhaul.Trucks;
 /// The trailer catalogue: the trailer models the player can own, the trailer kinds cargo is hauled in (by size), the
 /// names of the trailer setup types with their texts, and the wheel set-up of a parked trailer.
 /// </summary>
-public sealed class TrailerCollectionSettings : SettingsAsset<TrailerCollectionSettings>, ISettingsAssetPath
+public sealed class TrailerCollectionSettings : SettingsAsset<TrailerCollectionSettings>, ISettingsAssetPath, ITrailerCouplingSettings
 {
     public static string ResourcePath => "Settings/Truck/TrailerCollectionSettings";
 
@@ -41,7 +41,7 @@ public sealed class TrailerCollectionSettings : SettingsAsset<TrailerCollectionS
         string INameable.Name => trailerSetupTypeName;
     }
 
-    public const int DefaultLayerToSkipChangeOnAttach = 1 << 25;
+    public const int DefaultLayerToSkipChangeOnAttach = ITrailerCouplingSettings.DefaultLayerToSkipChangeOnAttach;
 
     /// <summary>The catalogue's trailers, as authored.</summary>
     [JsonPropertyName("trailerSetupCollection")] public List<TrailerSetupEntry> trailerSetupEntries = new();

@@ -13,7 +13,7 @@ namespace Longhaul.Trucks;
 /// player's trucks, the dealerships' stock and mission trucks are copies of a template's scene object. Only the
 /// stats, the rarity and the progress of a copy are saved.
 /// </summary>
-public class TruckSetup : PropertiesCache, INameable, ICustomizationObject
+public class TruckSetup : PropertiesCache, INameable, ICustomizationObject, IDrivenTruckOrigin
 {
     /// <summary>The money price of a truck at one rarity.</summary>
     [Serializable]

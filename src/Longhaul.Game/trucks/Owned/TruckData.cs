@@ -12,7 +12,7 @@ namespace Longhaul.Trucks;
 /// wear of its parts and the fuel in its tank as they were when the truck was last driven.
 /// </summary>
 [Serializable]
-public class TruckData
+public class TruckData : IDrivenTruckLog
 {
     /// <summary>The integrity one kind of part had when the truck was last driven.</summary>
     [Serializable]

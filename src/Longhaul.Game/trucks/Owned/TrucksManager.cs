@@ -15,7 +15,7 @@ namespace Longhaul.Trucks;
 /// player's truck. It saves all of it in one file, often while the player drives, sends the truck statistics and
 /// keeps the switch that decides whether the mirror cameras render.
 /// </summary>
-public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, IManager
+public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, IManager, IPlayerTruckKeeper
 {
     public static float SECONDS_BETWEEN_MOST_MILES_DRIVEN_TRUCK_STATISTICS_SEND = 60f;
 
@@ -43,6 +43,10 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
 
     public PlayerTruckController? SpawnedPlayerTruckController =>
         spawnedPlayerTruckController == null ? null : spawnedPlayerTruckController;
+
+    public string CurrentPlayerTruckName => CurrentPlayerTruckSetup == null ? "" : CurrentPlayerTruckSetup.TruckName;
+
+    public IDrivenTruckLog? CurrentPlayerTruckLog => CurrentPlayerTruckSetup == null ? null : CurrentPlayerTruckSetup.Data;
 
     public bool CurrentTruckControllerGotRepaired { get; set; }
     public float NextTresholdXPSave { get; set; }

@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Save;
-using Longhaul.Trucks;
 using Longhaul.Screens;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 
@@ -87,7 +86,7 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
     {
         attachedHub = GameplayActions.Instance;
         if (attachedHub != null) attachedHub.OnPlayerTruckCameraChanged += HandleTruckCameraChanged;
-        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        var truck = PlayerTrucks.Spawned;
         var cameras = truck == null ? null : truck.CurrentCameraSystem;
         if (cameras != null && cameras.CurrentCameraController is { } current) HandleTruckCameraChanged(current);
         scheduler = ManualUpdateManager.Instance;

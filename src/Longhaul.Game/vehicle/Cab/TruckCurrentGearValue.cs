@@ -1,6 +1,5 @@
 using System.Globalization;
 using Longhaul.Gui;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -14,7 +13,7 @@ public class TruckCurrentGearValue : GUITextValue
     {
         get
         {
-            var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+            var truck = PlayerTrucks.Spawned;
             if (truck == null || truck.Transmission is not { } gearbox || gearbox == null) return "";
             var index = gearbox.CurrentGear + 4;
             return index >= 0 && index < GearTexts.Length ? GearTexts[index] : gearbox.CurrentGear.ToString(CultureInfo.InvariantCulture);

@@ -1,7 +1,6 @@
 using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -70,8 +69,8 @@ public abstract class TruckComponent : PropertiesCache
         var trailer = TrailerController;
         if (trailer != null && RootController == null) RootController = Found(trailer.AttachedTruckController);
         if (RootController == null) RootController = Found(GetComponentInParent<PlayerTruckController>(true));
-        if (extendRootControllerSearchToSpawnedTruck && RootController == null && TrucksManager.Instance != null)
-            RootController = Found(TrucksManager.Instance.SpawnedPlayerTruckController);
+        if (extendRootControllerSearchToSpawnedTruck && RootController == null && PlayerTrucks.Keeper() is { } keeper)
+            RootController = Found(keeper.SpawnedPlayerTruckController);
         if (trailer != null && !IsTrailerComponent)
         {
             IsTrailerComponent = true;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Progression;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -35,7 +34,7 @@ public class TruckDamageController : TruckComponent, ICollisionEnterHandler
     public CarEfficiency[] TruckDamageStatistics => truckDamageStatistics;
     public float HitDamageMultiplier => hitDamageMultiplier;
     public float UpgradeDurabilityMultiplier => upgradeDurabilityMultiplier;
-    public static TruckPropertyConstraints TruckPropertyValues => TruckGlobalSettings.Instance.MaximumTruckPropertyValues;
+    public static TruckPropertyConstraints TruckPropertyValues => TruckPropertyConstraints.Maximum();
     public Vector3 DamagePointPosition { get; private set; }
     public float SpeedBeforeLastFrame { get; private set; }
     public float SpeedLastFrame { get; private set; }

@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -30,7 +29,7 @@ public class CarBrakes : TruckComponent
     public bool IsParkingBrakeEnabled { get; private set; }
     public float LastParkingBrakeEnableTime { get; private set; }
 
-    public static TruckPropertyConstraints TruckPropertyValues => TruckGlobalSettings.Instance.MaximumTruckPropertyValues;
+    public static TruckPropertyConstraints TruckPropertyValues => TruckPropertyConstraints.Maximum();
     public float CurrentMaxBrakeForcePercentage => TruckPropertyValues.GetBrakingForPercentage(upgradeBrakeForceMultiplier) * baseBrakeForceMultiplier;
     public RigidBody? TargetRigidbody => targetRigidbody == null ? null : targetRigidbody;
     public float MaxUpgradeBrakeForce => maxUpgradeBrakeForce;

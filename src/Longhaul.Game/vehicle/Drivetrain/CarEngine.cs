@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Trucks;
 using Longhaul.Screens;
 
 namespace Longhaul.Vehicle;
@@ -85,7 +84,7 @@ public class CarEngine : TruckComponent
     public float DamageMaxSpeedMultiplier => damageMaxSpeedMultiplier;
     public float DamageAccelerationMultiplier => damageAccelerationMultiplier;
 
-    public static TruckPropertyConstraints TruckPropertyValues => TruckGlobalSettings.Instance.MaximumTruckPropertyValues;
+    public static TruckPropertyConstraints TruckPropertyValues => TruckPropertyConstraints.Maximum();
 
     /// <summary>The truck's top speed in mph.</summary>
     public float MaxSpeed => TruckPropertyValues.GetMaxSpeedForPercentage(upgradeMaxSpeedMultiplier) * baseMaxSpeedMultiplier + MaxSpeedAdditionByPlayerSkill;

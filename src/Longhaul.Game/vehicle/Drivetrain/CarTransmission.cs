@@ -1,7 +1,6 @@
 using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -69,7 +68,7 @@ public class CarTransmission : PropertiesCache
     public float GearUpRPMPercentage => configuration.gearUpRPMPercentageCurve.Evaluate(CurrentGearFactor);
     public float GearDownRPMPercentage => configuration.gearDownRPMPercentageCurve.Evaluate(CurrentGearFactor);
     public float ToggleReverseGearSpeedThreshold => configuration.toggleReverseGearSpeedThreshold;
-    public static TruckPropertyConstraints TruckPropertyValues => TruckGlobalSettings.Instance.MaximumTruckPropertyValues;
+    public static TruckPropertyConstraints TruckPropertyValues => TruckPropertyConstraints.Maximum();
 
     protected override void OnCreate()
     {

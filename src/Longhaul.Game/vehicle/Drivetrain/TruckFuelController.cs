@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Missions;
 using Longhaul.Progression;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -24,7 +23,7 @@ public class TruckFuelController : TruckComponent
     public bool ShouldStopFuelConsumptionByPlayerSkill { get; private set; }
     public bool IsFuelGPSActive { get; set; }
 
-    public static TruckPropertyConstraints TruckPropertyValues => TruckGlobalSettings.Instance.MaximumTruckPropertyValues;
+    public static TruckPropertyConstraints TruckPropertyValues => TruckPropertyConstraints.Maximum();
     public float TankCapacity => TruckPropertyValues.GetFuelCapacityForPercentage(upgradeMaxFuelMultiplier);
     public float UsagePerMeter => TruckPropertyValues.GetFuelUsageForPercentage(upgradeFuelUsageMultiplier);
     public float CurrentFuelRatio => TankCapacity > 0f ? Math.Clamp(currentFuelAmount / TankCapacity, 0f, 1f) : 0f;

@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.Services;
-using Longhaul.Trucks;
 using Longhaul.World;
 
 namespace Longhaul.Vehicle;
@@ -26,7 +25,8 @@ public class TruckOdometer : TruckComponent
     public Vector3 LastPosition { get; private set; }
     public float PeakDistanceToIgnore => peakDistanceToIgnore;
 
-    public static TruckSetup? CurrentPlayerTruckSetup => TrucksManager.Instance == null ? null : TrucksManager.Instance.CurrentPlayerTruckSetup;
+    /// <summary>The log of the truck the player drives, or none.</summary>
+    public static IDrivenTruckLog? CurrentPlayerTruckLog => PlayerTrucks.Keeper() is { } keeper ? keeper.CurrentPlayerTruckLog : null;
 
     protected override void OnFirstFrame() => LastPosition = Transform.Position;
 
@@ -36,8 +36,8 @@ public class TruckOdometer : TruckComponent
     public void ResetTotalDistance()
     {
         TotalDistance = 0f;
-        var setup = CurrentPlayerTruckSetup;
-        if (setup != null) setup.Data.TripDistance = 0f;
+        var log = CurrentPlayerTruckLog;
+        if (log != null) log.TripDistance = 0f;
     }
 
     /// <summary>This frame's movement in world units, or 0 for a jump.</summary>
@@ -54,7 +54,7 @@ public class TruckOdometer : TruckComponent
         CurrentDistanceToAdd = UnitsToMiles(counted, false);
         DefaultMilesDistanceDelta = UnitsToMiles(counted, true);
         if (IsGrounded()) CountDistance(CurrentDistanceToAdd);
-        if (position != LastPosition && CurrentPlayerTruckSetup != null) CountDrivingTime(Time.DeltaTime);
+        if (position != LastPosition && CurrentPlayerTruckLog != null) CountDrivingTime(Time.DeltaTime);
         LastPosition = position;
     }
 
@@ -69,8 +69,8 @@ public class TruckOdometer : TruckComponent
     void CountDistance(float miles)
     {
         TotalDistance += miles;
-        var setup = CurrentPlayerTruckSetup;
-        if (setup == null) return;
+        var data = CurrentPlayerTruckLog;
+        if (data == null) return;
         var statistics = ProfileManager.Instance == null ? null : ProfileManager.Instance.CurrentUserStatistic;
         if (statistics != null)
         {
@@ -78,7 +78,6 @@ public class TruckOdometer : TruckComponent
             var engine = RootController == null ? null : RootController.Engine;
             if (engine != null && engine.CurrentSpeed < 0f) statistics.AddStatisticForTotalMilesDrivenInReverse(miles);
         }
-        var data = setup.Data;
         data.AddDistance(miles);
         data.TripDistance = TotalDistance;
         var progression = TruckProgressionSettings.Instance;

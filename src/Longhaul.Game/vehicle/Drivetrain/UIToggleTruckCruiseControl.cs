@@ -1,5 +1,4 @@
 using Longhaul.Engine;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -21,7 +20,7 @@ public class UIToggleTruckCruiseControl : TruckComponent
     {
         get
         {
-            if (RootController == null && TrucksManager.Instance != null) RootController = TrucksManager.Instance.SpawnedPlayerTruckController;
+            if (RootController == null && PlayerTrucks.Keeper() is { } keeper) RootController = keeper.SpawnedPlayerTruckController;
             return RootController == null ? null : RootController;
         }
     }
@@ -30,8 +29,9 @@ public class UIToggleTruckCruiseControl : TruckComponent
 
     protected override void OnUpdate()
     {
-        if (RootController == null || (TrucksManager.Instance != null && TrucksManager.Instance.SpawnedPlayerTruckController != RootController))
-            RootController = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        var keeper = PlayerTrucks.Keeper();
+        if (RootController == null || (keeper != null && keeper.SpawnedPlayerTruckController != RootController))
+            RootController = keeper == null ? null : keeper.SpawnedPlayerTruckController;
         Listen();
     }
 

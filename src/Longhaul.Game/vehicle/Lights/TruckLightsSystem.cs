@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
 using Longhaul.Save;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -24,7 +23,7 @@ public class TruckLightsSystem : PropertiesCache
     public IReadOnlyList<TruckLight> CurrentLightsCollection => currentLightsCollection;
     public GameTimeManager.TimeOfDay ObjectActivationTime => objectActivationTime;
     public GameTimeManager.TimeOfDay ObjectDeactivationTime => objectDeactivationTime;
-    public PlayerTruckController? PlayerTruck => TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+    public PlayerTruckController? PlayerTruck => PlayerTrucks.Spawned;
     public bool EngineEnabled => PlayerTruck is { } truck && truck != null && truck.Engine is { } engine && engine != null && engine.IsEnabled;
     public WeatherManager? WeatherTime => WeatherManager.Instance;
 

@@ -4,7 +4,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
-using Longhaul.Trucks;
 using Longhaul.Screens;
 
 namespace Longhaul.Vehicle;
@@ -95,7 +94,7 @@ public class CarPhysicsController : TruckComponent
     public float CarGroundGrip => carGroundGrip;
     public TruckPhysicsConfiguration Configuration => configuration;
 
-    public float CurrentHandling => TruckGlobalSettings.Instance.MaximumTruckPropertyValues.GetHandlingForPercentage(upgradeHandlingMultiplier);
+    public float CurrentHandling => TruckPropertyConstraints.Maximum().GetHandlingForPercentage(upgradeHandlingMultiplier);
 
     /// <summary>The steered wheels' largest angle in degrees at the speed (mph): the steering's range narrows as the truck goes faster.</summary>
     public float GetMaxSteerAngle(float speed, bool withTrailer) =>

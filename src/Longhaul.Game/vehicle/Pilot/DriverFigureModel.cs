@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Trucks;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Vehicle;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 

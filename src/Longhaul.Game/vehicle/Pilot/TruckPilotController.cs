@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Animation;
 using Longhaul.Progression;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -88,7 +87,7 @@ public class TruckPilotController : TruckComponent
     protected override void OnUpdate()
     {
         var animator = CurrentPilotAnimator;
-        var truck = TrucksManager.Instance.OrNull()?.SpawnedPlayerTruckController;
+        var truck = PlayerTrucks.Spawned;
         if (animator == null || truck == null) return;
         if (truck.Engine != null) animator.SetFloat(ThrottleParameterName, truck.Engine.CurrentThrottle);
         if (truck.PhysicsController != null) animator.SetFloat(TurnParameterName, truck.PhysicsController.CurrentSteerInput);

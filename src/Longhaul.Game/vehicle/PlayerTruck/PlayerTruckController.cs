@@ -6,7 +6,6 @@ using Longhaul.Engine.Physics;
 using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Engine.Platform;
-using Longhaul.Trucks;
 using Longhaul.World;
 using Longhaul.Screens;
 
@@ -61,7 +60,14 @@ public partial class PlayerTruckController : PropertiesCache
     [NotCloned] bool milesBaselineTaken;
     [NotCloned] int speedSamplesTaken;
 
-    public TruckSetup? SourceTruckSetup { get; set; }
+    IDrivenTruckOrigin? sourceTruckSetup;
+
+    /// <summary>The owned truck this truck was built from; one destroyed since reads as none.</summary>
+    public IDrivenTruckOrigin? SourceTruckSetup
+    {
+        get => sourceTruckSetup is Component component && !component.IsAlive() ? null : sourceTruckSetup;
+        set => sourceTruckSetup = value;
+    }
     public TriggerEventsRaycaster? TrafficLightsRaycaster { get; private set; }
     public int GroundContactCount { get; private set; }
     public bool IsGrounded { get; private set; }
@@ -142,7 +148,7 @@ public partial class PlayerTruckController : PropertiesCache
     {
         AttachToEvents();
         if (currentSpawnSetup != SpawnSetup.INGAME) return;
-        if (TrucksManager.Instance != null) TrucksManager.Instance.SetSpawnedPlayerTruckController(this);
+        if (PlayerTrucks.Keeper() is { } keeper) keeper.SetSpawnedPlayerTruckController(this);
         if (Engine != null) Engine.EnableEngine(startEngineState);
     }
 
@@ -293,7 +299,7 @@ public partial class PlayerTruckController : PropertiesCache
         Send("TIME_SPENT_DELIVERING_CARGOS", "DELIVERING_CARGOS", TimeSpentDeliveringCargos);
         Send("TIME_SPENT_DELIVERING_CARGO_JOBS", "DELIVERING_CARGO_JOBS", TimeSpentDeliveringCargoJobs);
         Send("TIME_SPENT_DELIVERING_COMPANY_JOBS", "DELIVERING_COMPANY_JOBS", TimeSpentDeliveringCompanyJobs);
-        var truckName = TrucksManager.Instance == null || TrucksManager.Instance.CurrentPlayerTruckSetup == null ? "" : TrucksManager.Instance.CurrentPlayerTruckSetup.TruckName;
+        var truckName = PlayerTrucks.Keeper() is { } keeper ? keeper.CurrentPlayerTruckName : "";
         if (!string.IsNullOrEmpty(truckName))
         {
             analytics.LogEvent("MILES_DRIVEN_PER_TRUCK_TYPE", "TRUCK_TYPE", truckName);
@@ -466,7 +472,7 @@ public partial class PlayerTruckController : PropertiesCache
 
     /// <summary>Whether the truck's rarity is enough for the trailer's job; it only tells the attach button how to look.</summary>
     /// <remarks>A trailer is judged by the job its cargo belongs to; a trailer without one is not allowed.</remarks>
-    public bool CheckIfTruckCanAttachCargoJobByRarity(TruckTrailerController? trailer) => trailer != null && trailer.IsAllowedForTruck(SourceTruckSetup);
+    public bool CheckIfTruckCanAttachCargoJobByRarity(TruckTrailerController? trailer) => trailer != null && PlayerTrucks.TrailerFitsTruck(trailer, SourceTruckSetup);
 
     public void SetPosition(Vector3 point, bool resetTrailer) => SetPosition(point, Transform.Rotation, resetTrailer, false);
 

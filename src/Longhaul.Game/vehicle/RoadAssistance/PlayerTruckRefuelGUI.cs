@@ -5,7 +5,6 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
-using Longhaul.Trucks;
 using Longhaul.World;
 using Longhaul.Screens;
 
@@ -29,7 +28,7 @@ public class PlayerTruckRefuelGUI : PropertiesCache
     /// <summary>Money owed for the fuel poured in this hold.</summary>
     public float CurrentFuelCost { get; private set; }
 
-    static PlayerTruckController? PlayerTruck => TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+    static PlayerTruckController? PlayerTruck => PlayerTrucks.Spawned;
 
     static float Money => VirtualCurrencyManager.Instance == null ? 0f : VirtualCurrencyManager.Instance.Money;
 

@@ -2,7 +2,6 @@ using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -12,7 +11,7 @@ public class PlayerTruckRoadAssistanceGUI : PropertiesCache
     public SceneObject? controlsParent;
     public HoldableControlButton? roadAssistanceButton;
 
-    static PlayerTruckController? PlayerTruck => TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+    static PlayerTruckController? PlayerTruck => PlayerTrucks.Spawned;
 
     protected override void OnEnabled() => controlsParent.SetActiveOptimized(false);
 

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Trucks;
 using Longhaul.Save;
 using Longhaul.World;
 
@@ -59,7 +58,7 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
         activeCheckpoints.Clear();
     }
 
-    public PlayerTruckController? PlayerTruck => TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+    public PlayerTruckController? PlayerTruck => PlayerTrucks.Spawned;
 
     static FlagsManager.GameType? CurrentGameType => FlagsManager.Instance == null ? null : FlagsManager.Instance.CurrentGameType;
 

@@ -5,7 +5,6 @@ using Longhaul.Engine.Physics;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Traffic;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -27,9 +26,12 @@ public sealed class TrailerManager : SingletonBehaviour<TrailerManager>, IManage
     /// <summary>The trailer now fading out; a trailer destroyed since reads as none.</summary>
     public TruckTrailerController? TrailerBeingFadedOut { get; private set; }
 
+    /// <summary>Registers the trailers' models by name, once the manager is made (the trucks' build holds them; the composition sets it).</summary>
+    public static Action RegisterTrailerTemplates { get; set; } = static () => { };
+
     protected override void OnSingletonCreate()
     {
-        if (!IsSecondCopy) TrailerModels.RegisterTemplates();
+        if (!IsSecondCopy) RegisterTrailerTemplates();
     }
 
     /// <summary>Back to the main menu: every trailer in the world goes with it, and none counts as lost.</summary>
@@ -90,7 +92,7 @@ public sealed class TrailerManager : SingletonBehaviour<TrailerManager>, IManage
         var spot = fifthWheel.Position - fifthWheel.Forward * distance;
         if (Physics.Raycast(spot + Vector3.UnitY * GroundSearchHeight, -Vector3.UnitY, out var ground, GroundSearchHeight * 2f,
                 ~(1 << PlayerTruckController.VehicleLayer), QueryTriggerInteraction.Ignore))
-            spot.Y = ground.Point.Y + TrailerTemplateBuilder.ParkedKingpinHeight;
+            spot.Y = ground.Point.Y + TruckTrailerController.ParkedKingpinHeight;
         return spot;
     }
 

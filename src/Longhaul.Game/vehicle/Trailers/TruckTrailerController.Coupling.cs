@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Roads;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -187,7 +186,7 @@ public partial class TruckTrailerController
         foreach (var wheel in found) controller.AddSpringRaycast(wheel);
         var wheels = controller.RaycastsCollectionArray;
         if (wheels.Length == 0) return;
-        var settings = TrailerCollectionSettings.Instance;
+        var settings = CouplingSettings();
         var merged = new SceneObject(MergedRaycastName).AddComponent<MergedCarSpringRaycast>();
         merged.SetupMultiwheelConfiguration(wheels, settings == null ? null : settings.MergedTrailerRaycastConfiguration, true);
         merged.SetSpringConfiguration(settings == null ? wheels[0].springConfig : settings.MergedTrailerRaycastSpringConfiguration);
@@ -215,8 +214,8 @@ public partial class TruckTrailerController
 
     void SetAttachedLayers()
     {
-        var settings = TrailerCollectionSettings.Instance;
-        var skip = settings == null ? TrailerCollectionSettings.DefaultLayerToSkipChangeOnAttach : settings.LayerToSkipChangeOnAttach;
+        var settings = CouplingSettings();
+        var skip = settings == null ? ITrailerCouplingSettings.DefaultLayerToSkipChangeOnAttach : settings.LayerToSkipChangeOnAttach;
         foreach (var collider in trailerColliders)
         {
             if (collider == null) continue;

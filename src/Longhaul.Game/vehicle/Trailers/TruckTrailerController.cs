@@ -6,7 +6,6 @@ using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Traffic;
-using Longhaul.Trucks;
 
 namespace Longhaul.Vehicle;
 
@@ -25,7 +24,12 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     public const float JOINT_Z_ANGLE_FIX_VALUE = 20f;
     public const float CAPSULE_COLLIDER_RADIUS = 0.1f;
     public const string MergedRaycastName = "MergedRaycast";
+    /// <summary>How high the landing gear holds a parked trailer's kingpin off the ground.</summary>
+    public const float ParkedKingpinHeight = 1.36f;
     public const string DetachWithoutLaneError = "DETACH TRAILER PROBLEM, GIVE ME SINGLE ROAD LANE";
+
+    /// <summary>The coupling tuning in force, or none (the composition sets it).</summary>
+    public static Func<ITrailerCouplingSettings?> CouplingSettings { get; set; } = static () => null;
 
     /// <summary>Set in a template, the trailer couples to this truck as soon as it is made.</summary>
     public PlayerTruckController? attachedTruckController;
@@ -68,15 +72,6 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     public TrailerCargoSetup? CargoSetup { get; private set; }
     public TrailerLogosSetup? LogosSetup { get; private set; }
 
-    /// <summary>
-    /// Dresses this trailer as the player's own: the owned trailer's paint and, unless it goes without, the company's
-    /// logo in place of a client's.
-    /// </summary>
-    public void WearOwnedTrailer(TrailerSetup owned)
-    {
-        if (GetComponent<UpdateMaterialByTrailerColorSetup>() is { } paint) paint.SetTrailerSetupName(owned.Name);
-        if (owned.CustomizationSetup.UseCompanyLogo && LogosSetup is { } logos) logos.SetLogoToPlayerCompany();
-    }
     public BallSocketJoint? TrailerJoint { get; private set; }
     public IReadOnlyList<Collider> TrailerColliders => trailerColliders;
     public IReadOnlyList<int> OriginalTrailerLayers => originalTrailerLayers;
@@ -189,17 +184,6 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     {
         isAttachable = state;
         IsMonitoringZXRotation = state || monitorKnockingOver;
-    }
-
-    /// <summary>
-    /// Whether the truck is fit for the delivery this trailer carries; it only changes how the attach button looks.
-    /// A trailer without a job is not; a daily job's trailer takes any truck, any other job a truck of at least the
-    /// job's rarity.
-    /// </summary>
-    public bool IsAllowedForTruck(TruckSetup? truck)
-    {
-        var job = CargoSetup == null ? null : CargoSetup.CurrentReferencedCargoJob;
-        return job != null && (job.IsDailyJob || (truck != null && truck.Rarity >= job.RarityLevel));
     }
 
     public void SetCenterOfGravity(Vector3 centre)

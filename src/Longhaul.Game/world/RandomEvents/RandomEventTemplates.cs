@@ -4,6 +4,7 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
 
 namespace Longhaul.World;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine.Rendering;
 using Color = Longhaul.Engine.Color;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Trucks;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Color = Longhaul.Engine.Color;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Trucks;
 

@@ -21,7 +21,7 @@ public static class TrailerTemplateBuilder
     /// <summary>The wheel mounts' height below the kingpin.</summary>
     public const float MountBelowKingpin = 0.6f;
     /// <summary>How high the landing gear holds the kingpin off the ground.</summary>
-    public const float ParkedKingpinHeight = 1.36f;
+    public const float ParkedKingpinHeight = TruckTrailerController.ParkedKingpinHeight;
     public const float LandingGearZ = -2.6f;
     public const float HalfWidth = 1.27f;
     public const float TandemSpacing = 1.31f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Trucks;
 

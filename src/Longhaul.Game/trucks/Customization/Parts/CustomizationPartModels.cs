@@ -4,6 +4,7 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
 using Longhaul.Geometry;
 using Color = Longhaul.Engine.Color;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Trucks;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Longhaul.Engine.Rendering;
 using Longhaul.World;
 
-namespace Longhaul.Trucks;
+namespace Longhaul.Vehicle;
 
 /// <summary>
 /// The shapes a truck's bodywork is made of, gathered into one mesh with a sub-mesh per finish: boxes, slanted

@@ -3,9 +3,9 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Trucks;
-using Longhaul.Missions;
+using Longhaul.Vehicle;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Missions;
 
 /// <summary>
 /// Rebuilds the driven truck where it stands after the garage or the shops changed it, once the pause menu closes,

@@ -1,6 +1,6 @@
-using Longhaul.Trucks;
+using Longhaul.Vehicle;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Trucks;
 
 /// <summary>
 /// Tunes a built truck's parts by its ratings: each rating, as a share of the rating range's top, becomes the upgrade

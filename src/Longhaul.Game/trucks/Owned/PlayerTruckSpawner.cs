@@ -3,9 +3,9 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Trucks;
+using Longhaul.Vehicle;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Trucks;
 
 /// <summary>
 /// Puts the player's current truck into a scene at its spawn point when the scene starts, and holds the truck's body

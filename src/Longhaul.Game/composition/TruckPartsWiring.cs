@@ -1,0 +1,27 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Longhaul.Jobs;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Composition;
+
+/// <summary>
+/// Points the truck's parts (a floor below the player's trucks) at what the floors above them hold: the player's
+/// trucks keep the spawned truck, the trucks' tuning holds the stats' ranges and the trailers' coupling, the trucks'
+/// build holds the trailers' models, and the deliveries decide which trailer fits which truck. It runs as the game's
+/// code loads, before any scene or test makes a truck.
+/// </summary>
+public static class TruckPartsWiring
+{
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "Every host of the game's code (the desktop, the headless tests, the benchmarks) needs the same wiring before it makes a truck.")]
+    internal static void Wire()
+    {
+        PlayerTrucks.Keeper = static () => TrucksManager.Instance == null ? null : TrucksManager.Instance;
+        PlayerTrucks.TrailerFitsTruck = static (trailer, origin) => trailer.IsAllowedForTruck(origin as TruckSetup);
+        TruckPropertyConstraints.Maximum = static () => TruckGlobalSettings.Instance.MaximumTruckPropertyValues;
+        TruckTrailerController.CouplingSettings = static () => TrailerCollectionSettings.Instance;
+        TrailerManager.RegisterTrailerTemplates = TrailerModels.RegisterTemplates;
+    }
+}

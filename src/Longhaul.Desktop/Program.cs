@@ -17,6 +17,19 @@ public static class Program
             return 1;
         }
         if (options.Development) GameBuild.IsDevelopmentBuild = true;
+        // The development tools come from a library of their own, which only a development run carries beside it.
+        if (GameBuild.IsDevelopmentBuild)
+        {
+            var registerTools = DevelopmentLibrary.Find(out var missing);
+            if (registerTools is not null) registerTools();
+            else if (options.Development)
+            {
+                Console.Error.WriteLine("--development: " + missing);
+                return 1;
+            }
+            // A debug build without the library runs as a player's build does.
+            else GameBuild.IsDevelopmentBuild = false;
+        }
         // The scenes that the desktop tests look at come from a library of their own, only when one of them is asked for.
         Action<GameHost>? registerTestScenes = null;
         if (options.Scene is { } scene && scene.StartsWith(TestSceneLibrary.Prefix, StringComparison.Ordinal))

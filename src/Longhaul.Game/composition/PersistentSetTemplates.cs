@@ -1,7 +1,6 @@
 using Longhaul.Audio;
 using Longhaul.CameraInput;
 using Longhaul.Company;
-using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Geometry;
 using Longhaul.GameEnvironment;
@@ -34,6 +33,13 @@ public static class PersistentSetTemplates
     public const string RootName = "PreserveObjectManager";
 
     static SceneObject? rootTemplate;
+
+    /// <summary>
+    /// The templates of the development tools (the keyboard cheats and their buttons, the debug panel, the version
+    /// overlay and the like), which the development library adds when a development run loads it; the persistent set
+    /// makes them in development runs only. A player's build carries no such library, so the list stays empty.
+    /// </summary>
+    public static List<Func<SceneObject>> DevelopmentTemplates { get; } = new();
 
     /// <summary>Built once per run: templates are authored data and never change.</summary>
     public static SceneObject RootTemplate => rootTemplate.IsAlive() ? rootTemplate : rootTemplate = BuildRootTemplate();
@@ -153,13 +159,8 @@ public static class PersistentSetTemplates
         manager.otherElementsToSpawnOnAwake.Add(Singleton<MeshCombineManager>());
         // After the managers: the cloud copy takes its folders from the save manager when it is made.
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LocalFolderCloudSaveManager>());
-        // Development builds only (--development): the keyboard cheats and their buttons, the debug panel, the version overlay and the route line.
-        manager.debugObjectsToSpawnOnAwake.Add(Singleton<GameCheatsManager>(GameCheatsCategories.Author));
-        manager.debugObjectsToSpawnOnAwake.Add(CheatPopUpTemplates.BuildCheatButtons());
-        manager.debugObjectsToSpawnOnAwake.Add(DebugPanelTemplates.BuildDebugPanel());
-        manager.debugObjectsToSpawnOnAwake.Add(DebugPanelTemplates.BuildVersionOverlay());
-        manager.debugObjectsToSpawnOnAwake.Add(DebugPanelTemplates.BuildSoundTestPanel());
-        manager.debugObjectsToSpawnOnAwake.Add(Singleton<RouteDebugLine>());
+        // Development runs only (--development): the templates their tools brought.
+        foreach (var build in DevelopmentTemplates) manager.debugObjectsToSpawnOnAwake.Add(build());
 
         return root;
     }

@@ -32,7 +32,6 @@ public sealed class FloorsTests
         ["missions"],
         ["achievements", "sounds"],
         ["screens"],
-        ["debug"],
         ["composition"],
     ];
 

@@ -15,13 +15,13 @@ namespace Longhaul.Game.Tests.Debug;
 /// <summary>The trailer spawn pop-up of development builds over the real catalogue: its lists, numbers, quality switches and spawn.</summary>
 public sealed class TrailerSpawnPopUpTests : GameTestRuntime
 {
-    readonly JobsFactoryManager factory;
+    readonly DevelopmentJobsFactory factory;
     SceneObject popUp = null!;
 
     public TrailerSpawnPopUpTests()
     {
         StartBundleManager();
-        factory = new SceneObject("Jobs factory").AddComponent<JobsFactoryManager>();
+        factory = new SceneObject("Development jobs factory").AddComponent<DevelopmentJobsFactory>();
     }
 
     TrailerCheatSpawnPopUpView View => popUp.GetComponent<TrailerCheatSpawnPopUpView>()!;

@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
@@ -34,10 +33,6 @@ public sealed class MeshSlice : PropertiesCache
     public int[] InVertices { get => inVertices; set => inVertices = value ?? Array.Empty<int>(); }
     public int[] OutVertices { get => outVertices; set => outVertices = value ?? Array.Empty<int>(); }
     public List<MeshSliceConnection> EdgesConnections { get => edgesConnections; set => edgesConnections = value ?? new(); }
-
-    public Color InVerticesColor => EditorColorSettings.Instance.MeshSliceInVerticesColor;
-    public Color OutVerticesColor => EditorColorSettings.Instance.MeshSliceOutVerticesColor;
-    public Color ConnectionColor => EditorColorSettings.Instance.MeshSliceConnectionColor;
 }
 
 /// <summary>How the border vertices of one slice pair with those of the slice after it: entry k with entry k.</summary>

@@ -58,6 +58,16 @@ public sealed class GUIActions : SingletonBehaviour<GUIActions>
     public event Action OnClosePauseGameGUIRequested { add => onClosePauseGameGUIRequested.Add(value); remove => onClosePauseGameGUIRequested.Remove(value); }
     public void NotifyOnClosePauseGameGUIRequested() => onClosePauseGameGUIRequested.Raise();
 
+    // Photo mode hides the driving screen's controls, and whatever stands over them hides with them.
+
+    [NotCloned] readonly GameEvent onGameGUIControlsHidden = new(nameof(GUIActions), nameof(OnGameGUIControlsHidden));
+    public event Action OnGameGUIControlsHidden { add => onGameGUIControlsHidden.Add(value); remove => onGameGUIControlsHidden.Remove(value); }
+    public void NotifyOnGameGUIControlsHidden() => onGameGUIControlsHidden.Raise();
+
+    [NotCloned] readonly GameEvent onGameGUIControlsShown = new(nameof(GUIActions), nameof(OnGameGUIControlsShown));
+    public event Action OnGameGUIControlsShown { add => onGameGUIControlsShown.Add(value); remove => onGameGUIControlsShown.Remove(value); }
+    public void NotifyOnGameGUIControlsShown() => onGameGUIControlsShown.Raise();
+
     [NotCloned] readonly GameEvent onMainMenuGUIOpened = new(nameof(GUIActions), nameof(OnMainMenuGUIOpened));
     public event Action OnMainMenuGUIOpened { add => onMainMenuGUIOpened.Add(value); remove => onMainMenuGUIOpened.Remove(value); }
     public void NotifyOnMainMenuGUIOpened() => onMainMenuGUIOpened.Raise();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
@@ -66,7 +65,6 @@ public static partial class PopUpTemplates
         AuthorControlPopUps(manager);
         AuthorProfilePopUps(manager);
         AuthorIdlePopUps(manager);
-        CheatPopUpTemplates.AuthorPopUps(manager);
     }
 
     public static SceneObject BuildInformationPopUp()

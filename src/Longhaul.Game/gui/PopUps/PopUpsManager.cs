@@ -1,6 +1,5 @@
 using Longhaul.CameraInput;
 using Longhaul.Core;
-using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Jobs;
 using Longhaul.Missions;
@@ -21,7 +20,6 @@ namespace Longhaul.Gui;
 /// </summary>
 public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, IManager
 {
-    public AssetBundleObjectAsset debugCheatPopUp = new();
     public AssetBundleObjectAsset newTruckLevelPopUp = new();
     public AssetBundleObjectAsset newCompanyLevelPopUp = new();
     public AssetBundleObjectAsset newPlayerLevelPopUp = new();
@@ -29,7 +27,6 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public AssetBundleObjectAsset pauseMissionControllerPopUp = new();
     public AssetBundleObjectAsset pauseQuickEventControllerPopUp = new();
     public AssetBundleObjectAsset missionFailedControllerPopUp = new();
-    public AssetBundleObjectAsset gameCheatsPopUp = new();
     public AssetBundleObjectAsset informationPopUp = new();
     public AssetBundleObjectAsset switchControlPopUp = new();
     public AssetBundleObjectAsset yesNoPopUp = new();
@@ -54,8 +51,6 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public AssetBundleObjectAsset menusCompanyCustomizationPopUp = new();
     public AssetBundleObjectAsset tutorialPlayerCustomizationPopUp = new();
     public AssetBundleObjectAsset menusPlayerCustomizationPopUp = new();
-    public AssetBundleObjectAsset trailerCheatSpawnPopUp = new();
-    public AssetBundleObjectAsset playerCheatTeleportPopUp = new();
     public AssetBundleObjectAsset recommendedQualitySettingsPopUp = new();
     public AssetBundleObjectAsset ownedTrucksLimitReachedPopUp = new();
 
@@ -65,8 +60,6 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public List<PopUpController> DisplayedPopUps { get; private set; } = new();
     public List<PopUpController> QueuedPopups { get; private set; } = new();
     public PopUpController? LastAddedPopUpController { get; private set; }
-
-    bool IsBlockSpawnDebugInfoCheatPanel { get; set; }
 
     public PopUpController? CurrentPopUpController => DisplayedPopUps.Count > 0 ? DisplayedPopUps[0] : null;
 
@@ -106,8 +99,6 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
         var hub = GUIActions.Instance;
         if (hub == null || subscribed) return;
         hub.OnPopUpDestroy += TryToRemoveDestroyedPopUp;
-        hub.OnPauseGameGUIOpened += HandleOnPauseGameGUIOpened;
-        hub.OnPauseGameGUIClosed += HandleOnPauseGameGUIClosed;
         subscribed = true;
     }
 
@@ -122,36 +113,8 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
         var hub = GUIActions.Instance;
         if (hub == null || !subscribed) return;
         hub.OnPopUpDestroy -= TryToRemoveDestroyedPopUp;
-        hub.OnPauseGameGUIOpened -= HandleOnPauseGameGUIOpened;
-        hub.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClosed;
         subscribed = false;
     }
-
-    public void BlockSpawnInfoCheatPanel(bool state) => IsBlockSpawnDebugInfoCheatPanel = state;
-
-    /// <summary>The cheats information pop-up of development builds, unless one is open already (or the pause menu is).</summary>
-    public DebugCheatGUIController? ShowCheatsInformation(bool addToQueue)
-    {
-        if (IsBlockSpawnDebugInfoCheatPanel) return null;
-        var popUp = SpawnPopUp<DebugCheatGUIController>(debugCheatPopUp, addToQueue);
-        if (popUp != null) IsBlockSpawnDebugInfoCheatPanel = true;
-        return popUp;
-    }
-
-    void HandleOnPauseGameGUIOpened() => BlockSpawnInfoCheatPanel(true);
-
-    void HandleOnPauseGameGUIClosed() => BlockSpawnInfoCheatPanel(false);
-
-    /// <summary>The teleport pop-up of development builds.</summary>
-    public PlayerCheatTeleportPopUpController? ShowPlayerCheatTeleportPopUp(bool addToQueue) =>
-        SpawnPopUp<PlayerCheatTeleportPopUpController>(playerCheatTeleportPopUp, addToQueue);
-
-    /// <summary>The trailer spawn pop-up of development builds.</summary>
-    public TrailerCheatSpawnPopUpController? ShowTrailerCheatSpawnPopUp(bool addToQueue) =>
-        SpawnPopUp<TrailerCheatSpawnPopUpController>(trailerCheatSpawnPopUp, addToQueue);
-
-    /// <summary>The touch cheat menu of development builds.</summary>
-    public GameCheatsPopUpController? ShowGameCheatsPopUp(bool addToQueue) => SpawnPopUp<GameCheatsPopUpController>(gameCheatsPopUp, addToQueue);
 
     // The kinds whose screens are built so far. Each returns the new pop-up; the callers that append their own
     // handlers find it in LastAddedPopUpController as well.

@@ -1,7 +1,6 @@
 using Longhaul.CameraInput;
 using Longhaul.Company;
 using Longhaul.Core;
-using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Progression;
@@ -113,8 +112,7 @@ public class GameGUIController : Controller
             group.Interactable = false;
             group.Alpha = 0f;
         }
-        if (VersionGUIController.Instance != null) VersionGUIController.Instance.HidePanelVisibility();
-        if (GameCheatDebugGUIController.Instance != null) GameCheatDebugGUIController.Instance.HideAllCheatButtons();
+        if (GUIActions.Instance != null) GUIActions.Instance.NotifyOnGameGUIControlsHidden();
         GameView.OrNull()?.HideAllControls();
         IsHidden = true;
     }
@@ -129,8 +127,7 @@ public class GameGUIController : Controller
             group.Alpha = 1f;
         }
         GameView.OrNull()?.ShowAllControls();
-        if (VersionGUIController.Instance != null) VersionGUIController.Instance.ShowPanelVisibility();
-        if (GameCheatDebugGUIController.Instance != null) GameCheatDebugGUIController.Instance.ShowAllCheatButtons();
+        if (GUIActions.Instance != null) GUIActions.Instance.NotifyOnGameGUIControlsShown();
         IsHidden = false;
     }
 

@@ -193,13 +193,16 @@ public partial class PlayerTruckController : PropertiesCache
         if (brakes != null) brakes.OnBrakeStateChanged -= HandleOnBrakeStateChanged;
     }
 
+    /// <summary>The development run's keyboard aids, set by its tools when they are loaded; none in a player's run.</summary>
+    public static IPlayerTruckDevelopmentAids? DevelopmentAids { get; set; }
+
     protected override void OnUpdate()
     {
         UpdateClosestTrailer();
         UpdateRaycastsController();
         UpdateDrivingControls();
         UpdateStatistics();
-        if (GameBuild.IsDevelopmentBuild && currentSpawnSetup == SpawnSetup.INGAME) UpdateDevelopmentAids();
+        if (GameBuild.IsDevelopmentBuild && currentSpawnSetup == SpawnSetup.INGAME) DevelopmentAids?.Update(this);
     }
 
     void UpdateClosestTrailer()

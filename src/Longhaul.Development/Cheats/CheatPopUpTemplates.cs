@@ -33,15 +33,6 @@ public static partial class CheatPopUpTemplates
         RegisterMenuTemplate();
     }
 
-    /// <summary>The manager's references to the development pop-ups.</summary>
-    public static void AuthorPopUps(PopUpsManager manager)
-    {
-        manager.debugCheatPopUp = new AssetBundleObjectAsset(BundleName, DebugCheatPopUpAsset);
-        manager.playerCheatTeleportPopUp = new AssetBundleObjectAsset(BundleName, PlayerCheatTeleportPopUpAsset);
-        manager.trailerCheatSpawnPopUp = new AssetBundleObjectAsset(BundleName, TrailerCheatSpawnPopUpAsset);
-        manager.gameCheatsPopUp = new AssetBundleObjectAsset(BundleName, GameCheatsPopUpAsset);
-    }
-
     /// <summary>A list in the left margin under the player's panel; it takes no pointer and pauses nothing.</summary>
     public static SceneObject BuildDebugCheatPopUp()
     {

@@ -24,10 +24,21 @@ public sealed class VersionGUIController : Controller
     {
         base.OnCreate();
         Instance = this;
+        // Photo mode hides the driving screen's controls, and these with them.
+        if (GUIActions.Instance is { } hub && hub != null)
+        {
+            hub.OnGameGUIControlsHidden += HidePanelVisibility;
+            hub.OnGameGUIControlsShown += ShowPanelVisibility;
+        }
     }
 
     protected override void OnDestroyed()
     {
+        if (GUIActions.Instance is { } hub && hub != null)
+        {
+            hub.OnGameGUIControlsHidden -= HidePanelVisibility;
+            hub.OnGameGUIControlsShown -= ShowPanelVisibility;
+        }
         if (Instance == this) Instance = null;
     }
 

@@ -24,7 +24,7 @@ public sealed class DebugCheatGUIController : PopUpController
     protected override void DetachFromEvents()
     {
         base.DetachFromEvents();
-        PopUpsManager.Instance.OrNull()?.BlockSpawnInfoCheatPanel(false);
+        GameCheatsManager.Instance.OrNull()?.BlockCheatsInformation(false);
     }
 }
 

@@ -52,12 +52,41 @@ public sealed partial class GameCheatsManager : SingletonBehaviour<GameCheatsMan
     /// <summary>True while the version overlay and the cheat buttons are shown together.</summary>
     [field: NotCloned] public bool CurrentDebugVisibilityStuff { get; private set; }
 
+    /// <summary>The cheats information pop-up is not shown again: one is open, or the pause menu is.</summary>
+    [field: NotCloned] public bool IsCheatsInformationBlocked { get; private set; }
+
+    [NotCloned] bool subscribed;
+
     protected override void OnSingletonCreate()
     {
         CheatCollection = new List<Cheat>();
         IsChangeCheats = false;
         CheatPopUpTemplates.RegisterTemplates();
     }
+
+    protected override void OnEnabled()
+    {
+        var hub = GUIActions.Instance;
+        if (hub == null || subscribed) return;
+        hub.OnPauseGameGUIOpened += HandleOnPauseGameGUIOpened;
+        hub.OnPauseGameGUIClosed += HandleOnPauseGameGUIClosed;
+        subscribed = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        var hub = GUIActions.Instance;
+        if (hub == null || !subscribed) return;
+        hub.OnPauseGameGUIOpened -= HandleOnPauseGameGUIOpened;
+        hub.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClosed;
+        subscribed = false;
+    }
+
+    public void BlockCheatsInformation(bool state) => IsCheatsInformationBlocked = state;
+
+    void HandleOnPauseGameGUIOpened() => BlockCheatsInformation(true);
+
+    void HandleOnPauseGameGUIClosed() => BlockCheatsInformation(false);
 
     protected override void OnUpdate()
     {

@@ -3,15 +3,19 @@ using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Jobs;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
-namespace Longhaul.Jobs;
+namespace Longhaul.Debug;
 
-// The development job: the trailer spawn pop-up of development builds writes these values, then spawns the job's
-// trailer behind the player's truck and starts its delivery.
-public sealed partial class JobsFactoryManager
+/// <summary>
+/// The development job: the trailer spawn pop-up of development runs writes these values, then spawns the job's
+/// trailer behind the player's truck and starts its delivery. It lives in the persistent set beside the cheats, so
+/// the next pop-up opens with the last values.
+/// </summary>
+public sealed class DevelopmentJobsFactory : SingletonBehaviour<DevelopmentJobsFactory>
 {
     public string startCargoLocation = "";
     public string endCargoLocation = "";

@@ -1,16 +1,18 @@
-using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Vehicle;
 using EngineInput = Longhaul.Engine.Input.Input;
 using KeyCode = Longhaul.Engine.Input.KeyCode;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Debug;
 
 /// <summary>
-/// The keyboard aids of development builds: a speed kick and the free-fly camera that can carry the truck. They sit on
-/// keys no player control uses (Page Down, Insert, Page Up, Home), so a development run drives as a player's does.
+/// The keyboard aids of development runs on the player's truck: a speed kick and the free-fly camera that can carry
+/// the truck. They sit on keys no player control uses (Page Down, Insert, Page Up, Home), so a development run drives
+/// as a player's does. The truck calls them through its development hook; each truck keeps its own state in this
+/// component, added to it on its first frame in the world.
 /// </summary>
-public partial class PlayerTruckController
+public sealed class PlayerTruckDevelopmentAids : Component
 {
     public const float DebugSpeedStep = 20f;
     public const float DebugSpeedMinimum = 80f;
@@ -22,10 +24,26 @@ public partial class PlayerTruckController
     public bool IsTruckParentedToDebugCamera { get; private set; }
     public bool IsFlyCamAltControlsEnabled { get; private set; }
 
+    PlayerTruckController Truck => SceneObject.GetComponent<PlayerTruckController>()!;
+
+    /// <summary>The hook the truck calls: finds or adds the truck's aids and runs them.</summary>
+    public sealed class Hook : IPlayerTruckDevelopmentAids
+    {
+        public void Update(PlayerTruckController truck) => Of(truck).UpdateDevelopmentAids();
+    }
+
+    /// <summary>The aids of a truck, added on first use.</summary>
+    public static PlayerTruckDevelopmentAids Of(PlayerTruckController truck)
+    {
+        var aids = truck.SceneObject.GetComponent<PlayerTruckDevelopmentAids>();
+        return aids != null ? aids : truck.SceneObject.AddComponent<PlayerTruckDevelopmentAids>();
+    }
+
     void UpdateDevelopmentAids()
     {
+        var truck = Truck;
         if (EngineInput.GetKeyDown(KeyCode.PageDown))
-            OverrideCurrentTruckSpeed(Math.Clamp(CurrentSpeed + DebugSpeedStep, DebugSpeedMinimum, DebugSpeedMaximum));
+            truck.OverrideCurrentTruckSpeed(Math.Clamp(truck.CurrentSpeed + DebugSpeedStep, DebugSpeedMinimum, DebugSpeedMaximum));
         if (EngineInput.GetKeyDown(KeyCode.Insert))
         {
             SetDebugCameraState(!IsInFlyCamMode);
@@ -39,7 +57,7 @@ public partial class PlayerTruckController
         }
         if (!IsInFlyCamMode) return;
         // With the keypad flying the camera, the letter keys still drive the truck.
-        EnableInput(IsFlyCamAltControlsEnabled);
+        truck.EnableInput(IsFlyCamAltControlsEnabled);
         if (EngineInput.GetKeyDown(KeyCode.Home))
         {
             IsTruckParentedToDebugCamera = !IsTruckParentedToDebugCamera;
@@ -51,10 +69,11 @@ public partial class PlayerTruckController
     public void SetDebugCameraState(bool state)
     {
         if (state == IsInFlyCamMode) return;
+        var truck = Truck;
         var main = Camera.Main;
         if (state)
         {
-            if (CurrentCameraSystem != null) CurrentCameraSystem.SceneObject.SetActive(false);
+            if (truck.CurrentCameraSystem != null) truck.CurrentCameraSystem.SceneObject.SetActive(false);
             if (main != null)
             {
                 var fly = main.Transform.Root.SceneObject.AddComponent<DEBUG_FlyCam>();
@@ -65,8 +84,8 @@ public partial class PlayerTruckController
         {
             var fly = FindFlyCamera();
             if (fly != null) SceneObject.Destroy(fly);
-            if (CurrentCameraSystem != null) CurrentCameraSystem.SceneObject.SetActive(true);
-            EnableInput(true);
+            if (truck.CurrentCameraSystem != null) truck.CurrentCameraSystem.SceneObject.SetActive(true);
+            truck.EnableInput(true);
         }
         IsInFlyCamMode = state;
     }
@@ -74,18 +93,19 @@ public partial class PlayerTruckController
     /// <summary>Hangs the truck, frozen, in front of the main camera so it flies along; or lets it fall back to the road.</summary>
     public void DebugParentTruckToCamera(bool state)
     {
-        var body = PhysicsController != null ? PhysicsController.TargetRigidbody : CachedRigidbody;
+        var truck = Truck;
+        var body = truck.PhysicsController != null ? truck.PhysicsController.TargetRigidbody : truck.CachedRigidbody;
         var main = Camera.Main;
         if (state && main != null)
         {
             if (body != null) body.IsKinematic = true;
-            Transform.SetParent(main.Transform, true);
-            Transform.Position = main.Transform.Position + main.Transform.Forward * DebugCarryDistance;
-            Transform.Rotation = main.Transform.Rotation;
+            truck.Transform.SetParent(main.Transform, true);
+            truck.Transform.Position = main.Transform.Position + main.Transform.Forward * DebugCarryDistance;
+            truck.Transform.Rotation = main.Transform.Rotation;
         }
         else
         {
-            if (Transform.Parent != null) Transform.SetParent(null, true);
+            if (truck.Transform.Parent != null) truck.Transform.SetParent(null, true);
             if (body != null) body.IsKinematic = false;
         }
     }

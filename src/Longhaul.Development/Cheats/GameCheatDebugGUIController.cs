@@ -19,10 +19,21 @@ public sealed class GameCheatDebugGUIController : Controller
     {
         base.OnCreate();
         Instance = this;
+        // Photo mode hides the driving screen's controls, and these with them.
+        if (GUIActions.Instance is { } hub && hub != null)
+        {
+            hub.OnGameGUIControlsHidden += HideAllCheatButtons;
+            hub.OnGameGUIControlsShown += ShowAllCheatButtons;
+        }
     }
 
     protected override void OnDestroyed()
     {
+        if (GUIActions.Instance is { } hub && hub != null)
+        {
+            hub.OnGameGUIControlsHidden -= HideAllCheatButtons;
+            hub.OnGameGUIControlsShown -= ShowAllCheatButtons;
+        }
         if (Instance == this) Instance = null;
     }
 

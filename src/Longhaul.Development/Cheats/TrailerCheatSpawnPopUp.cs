@@ -38,7 +38,7 @@ public sealed class TrailerCheatSpawnPopUpModel : PopUpModel
 {
     public void CheatSpawnSpecificCargoJob()
     {
-        JobsFactoryManager.Instance.OrNull()?.CheatSpawnSpecificCargoJob();
+        DevelopmentJobsFactory.Instance.OrNull()?.CheatSpawnSpecificCargoJob();
         ClosePopUp();
     }
 }
@@ -73,7 +73,7 @@ public sealed partial class TrailerCheatSpawnPopUpView : PopUpView
     /// <summary>The quality names offered for the chosen cargo, or the list last sent to the factory.</summary>
     public List<string> CurrentPossibleQualities { get; private set; } = new();
 
-    static JobsFactoryManager? Factory => JobsFactoryManager.Instance;
+    static DevelopmentJobsFactory? Factory => DevelopmentJobsFactory.Instance;
 
     public override void Initialize()
     {

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
+using Longhaul.Desktop.Hosting;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// A player's build carries no development tools: the desktop host's own output folder (what the README's run command
+/// runs and what a publish copies) holds no development library and no assembly of it declares a cheat or debug type,
+/// and asked for development it says where the tools are. The tests' folder, like a development run's, has the library
+/// beside the executable (the window tests of the cheats run it).
+/// </summary>
+public sealed class NoCheatsInPlayersBuildTests
+{
+    /// <summary>src/Longhaul.Desktop's output folder of the configuration these tests were built in.</summary>
+    static string HostOutputFolder()
+    {
+        var tests = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = tests.Name;
+        var configuration = tests.Parent!.Name;
+        var root = tests.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
+        return Path.Combine(root, "src", "Longhaul.Desktop", "bin", configuration, framework);
+    }
+
+    /// <summary>The namespace and name of every type an assembly declares, read without loading it.</summary>
+    static IEnumerable<string> DeclaredTypes(string path)
+    {
+        using var stream = File.OpenRead(path);
+        using var pe = new PEReader(stream);
+        if (!pe.HasMetadata) yield break;
+        var reader = pe.GetMetadataReader();
+        foreach (var handle in reader.TypeDefinitions)
+        {
+            var type = reader.GetTypeDefinition(handle);
+            yield return reader.GetString(type.Namespace) + "." + reader.GetString(type.Name);
+        }
+    }
+
+    static bool IsDevelopmentType(string fullName)
+    {
+        var name = fullName[(fullName.LastIndexOf('.') + 1)..];
+        return fullName.StartsWith("Longhaul.Debug.", StringComparison.Ordinal) || name.StartsWith("DEBUG_", StringComparison.Ordinal)
+            || name.Contains("CheatsManager", StringComparison.Ordinal) || name.Contains("CheatPopUp", StringComparison.Ordinal)
+            || name.Contains("FlyCam", StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_hosts_own_output_holds_no_development_library_and_no_cheat_or_debug_type()
+    {
+        var folder = HostOutputFolder();
+        Assert.True(File.Exists(Path.Combine(folder, "Longhaul.dll")), "no desktop host built at " + folder);
+        Assert.False(File.Exists(Path.Combine(folder, DevelopmentLibrary.FileName)), DevelopmentLibrary.FileName + " in " + folder);
+        Assert.False(File.Exists(Path.Combine(folder, TestSceneLibrary.FileName)), TestSceneLibrary.FileName + " in " + folder);
+
+        var longhaul = Directory.EnumerateFiles(folder, "Longhaul*.dll").ToList();
+        Assert.Contains(longhaul, path => Path.GetFileName(path) == "Longhaul.Game.dll");
+        var found = longhaul.SelectMany(path => DeclaredTypes(path).Where(IsDevelopmentType).Select(type => Path.GetFileName(path) + ": " + type)).ToList();
+        Assert.True(found.Count == 0, "development types in a player's build:\n" + string.Join('\n', found));
+
+        // The same check finds the tools where they are.
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, DevelopmentLibrary.FileName)));
+        Assert.Contains(DeclaredTypes(Path.Combine(AppContext.BaseDirectory, DevelopmentLibrary.FileName)), IsDevelopmentType);
+    }
+
+    [Fact]
+    public void A_players_build_asked_for_development_says_where_the_tools_are_and_starts_nothing()
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(HostOutputFolder(), "Longhaul.dll"));
+        info.ArgumentList.Add("--development");
+        using var run = Process.Start(info)!;
+        var errors = run.StandardError.ReadToEndAsync();
+        var output = run.StandardOutput.ReadToEndAsync();
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(60)), "the host did not stop");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("the development tools are not part of this build", errors.Result);
+        Assert.Contains("tests/Longhaul.Desktop.Scenes", errors.Result);
+        Assert.DoesNotContain("Activate Cheat", output.Result);
+    }
+}

@@ -133,4 +133,24 @@ public sealed class GpsRouteLineTests : GameTestRuntime
 
         Assert.InRange(distance, expected - 0.5f, expected + 0.5f);
     }
+
+    // The line runs along z; the yard's way in stands beside it at x 6, the target 50 m into the yard.
+    [Theory]
+    // The street passes the way in: the line leaves it at the point beside the way in and runs on to the target.
+    [InlineData("0 10 20 30 40 50", 30f, "0 10 20 30 30 30", 6f + 50f)]
+    // The line ends far short of the way in: nothing is added, the route goes on first.
+    [InlineData("0 10 20", 300f, "0 10 20", 0f)]
+    public void The_line_turns_off_the_street_at_the_yard_way_in_and_runs_on_to_the_target(string zs, float wayInZ, string expected, float stretch)
+    {
+        var lift = new Vector3(0f, 0.3f, 0f);
+        var line = zs.Split(' ').Select(z => new Vector3(0f, 0f, float.Parse(z, System.Globalization.CultureInfo.InvariantCulture)) + lift).ToList();
+        var wayIn = new Vector3(6f, 0f, wayInZ);
+        var target = new Vector3(56f, 0f, wayInZ);
+
+        var added = GPSController.AddYardApproach(line, wayIn, target, lift, GPSController.YardStreetReach);
+
+        Assert.Equal(expected, Zs(line));
+        Assert.Equal(stretch, added, 3);
+        if (stretch > 0f) Assert.Equal(target + lift, line[^1]);
+    }
 }

@@ -17,6 +17,8 @@ public sealed partial class GPSController
     public const string CalculationTimeLogFormat = "GPS calculation. Time: {0} sec";
     public const string CalculationTimeParameter = "CALCULATION_TIME";
     public const string LineLayoutWarning = "GPSController UpdateWorldGPSLineLayout switch function warning";
+    /// <summary>How near the way into the target's yard the route must pass for the line to turn off the street there.</summary>
+    public const float YardStreetReach = 60f;
 
     /// <summary>Searches the route again every few seconds of game time, or at once after a new target; one pass per frame.</summary>
     IEnumerator CalculationLoop()
@@ -88,29 +90,52 @@ public sealed partial class GPSController
     {
         if (IsCalculatingGPS) return;
         TryToShowWorldLineRenderer();
-        if (currentGPSPath.Count == 0 || !CanCalculateGPSPath()) return;
-
         var truck = PlayerTruckPose();
         var territoryOffset = GetCurrentTerritoryOffset();
+        var yard = CurrentTargetYard;
+        if (yard != null && CanCalculateGPSPath() && IsInYard(yard, truck.Position))
+        {
+            RefreshInYard(truck.Position, CurrentTargetGPSData!.TargetLocationPosition);
+            return;
+        }
+        if (currentGPSPath.Count == 0 || !CanCalculateGPSPath()) return;
+
         UpdateCurrentGPSPathPoints(currentGPSPath, truck.Position - territoryOffset, gpsPointsOffsetToPlayerDistance, maxGPSDistance, currentGPSPathPoints);
         var lift = positionOffset + territoryOffset;
         for (int i = 0; i < currentGPSPathPoints.Count; i++) currentGPSPathPoints[i] += lift;
         TryToRemovePointsFromGPSPointCollection(currentGPSPathPoints, truck.Position, truck.Forward, distanceToClampGPSLine);
+        var approach = yard == null || yard.YardWayOut == null ? 0f
+            : YardApproach(currentGPSPathPoints, truck.Position, yard.YardWayOut.Position, CurrentTargetGPSData!.TargetLocationPosition + territoryOffset, lift);
         // Without a route edge near the line's start nothing is measured: the distance stays, and no arrival is
         // read into a distance that was never taken.
         var measured = currentGPSPathPoints.Count == 0 ? null
             : CalculateGPSPathDistanceLeft(currentGPSPath, currentGPSPathPoints[0] - lift, boundsSizeForFindingNearestSpline,
                 CurrentTargetGPSData!.TargetLocationPosition);
-        if (measured is { } left) CurrentGPSPathDistanceLeft = left;
-        if (worldLineRenderer != null)
+        // Led back to the way in from beside it, the distance left is that straight way and on to the target.
+        if (approach < 0f)
         {
-            worldLineRenderer.PositionCount = currentGPSPathPoints.Count;
-            worldLineRenderer.SetPositions(CollectionsMarshal.AsSpan(currentGPSPathPoints));
+            CurrentGPSPathDistanceLeft = Vector3.Distance(truck.Position, yard!.YardWayOut!.Position)
+                + Vector3.Distance(yard.YardWayOut.Position, CurrentTargetGPSData!.TargetLocationPosition + territoryOffset);
+            measured = CurrentGPSPathDistanceLeft;
         }
+        else if (measured is { } left) CurrentGPSPathDistanceLeft = left + approach;
+        ShowLine();
         for (int i = 0; i < currentGPSPathPoints.Count; i++) currentGPSPathPoints[i] -= lift;
         CopyInto(currentGPSPathPoints, remainingGPSPath);
+        UpdateDistanceState(measured != null);
+    }
 
-        switch (measured == null ? CacheGPSTargetDistanceState.NONE : CurrentCacheGPSTargetDistanceState)
+    void ShowLine()
+    {
+        if (worldLineRenderer == null) return;
+        worldLineRenderer.PositionCount = currentGPSPathPoints.Count;
+        worldLineRenderer.SetPositions(CollectionsMarshal.AsSpan(currentGPSPathPoints));
+    }
+
+    /// <summary>The HUD's progress and the arrival test from the distance just measured, then the refresh is announced.</summary>
+    void UpdateDistanceState(bool measured)
+    {
+        switch (!measured ? CacheGPSTargetDistanceState.NONE : CurrentCacheGPSTargetDistanceState)
         {
             case CacheGPSTargetDistanceState.FINISH:
                 if (StartGPSTargetDistance != 0f)

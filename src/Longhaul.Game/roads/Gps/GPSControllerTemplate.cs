@@ -16,6 +16,11 @@ public static class GPSControllerTemplate
     const float LineWidth = 1.6f;
     /// <summary>How high over the road's surface the line lies: over the lane markings, under the wheels' tops.</summary>
     const float LineLift = 0.3f;
+    /// <summary>
+    /// The guidance ends this near the target: with the line running on off the street into a place's yard, a driver
+    /// is led to the place itself, not left on the road outside it.
+    /// </summary>
+    const float ArrivalDistance = 25f;
 
     /// <summary>Soft: a light blue that thins out towards the far end of the line.</summary>
     static readonly Color SoftNear = new(0.25f, 0.78f, 1f, 0.95f);
@@ -43,6 +48,7 @@ public static class GPSControllerTemplate
         gps.worldLineRenderer = line;
         gps.positionOffset = new System.Numerics.Vector3(0f, LineLift, 0f);
         gps.destinationReachedTextKey = GpsTexts.GPS_DESTINATION_REACHED;
+        gps.destinationReachedTreshold = ArrivalDistance;
         gps.softWorldGPSLineColor = TwoKeys(SoftNear, SoftFar);
         gps.hardWorldGPSLineColor = TwoKeys(Hard, Hard);
         root.SetActive(true);

@@ -143,6 +143,38 @@ public sealed class DepotParkingTests : IDisposable
         Assert.Equal(correct, spot.correctParkingTriggerMesh!.ActiveSelf);
     }
 
+    public static TheoryData<string, Difficulty, float, float, float, bool> Jolts => new()
+    {
+        // case, difficulty, where the trailer is jolted to once parked (side, along, degrees), still parked
+        { "easy: the handbrake's jolt a little past the side tolerance", Difficulty.EASY, 1.1f, 0.2f, 0f, true },
+        { "easy: rocked a degree past square", Difficulty.EASY, 0f, 0f, 6f, true },
+        { "easy: half a metre past the side tolerance is out", Difficulty.EASY, 1.5f, 0f, 0f, false },
+        { "automatic: rolled a little past its reach", Difficulty.AUTOMATIC, 0f, 10.1f, 0f, true },
+        { "automatic: turned well off square is out", Difficulty.AUTOMATIC, 0f, 0f, 8f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Jolts))]
+    public void A_parked_trailer_stays_parked_through_a_small_jolt_past_the_tolerances(string label, Difficulty difficulty, float side, float along,
+        float degrees, bool stillParked)
+    {
+        var trailer = CoupledTrailer();
+        var spot = Spot(difficulty);
+        var reports = new List<string>();
+        spot.OnTrailerMisalligned += (_, _) => reports.Add("misaligned");
+        spot.StartTrackingTrailer(trailer);
+        PlaceSpotAround(spot, trailer, 0f, 0f, 0f);
+        spot.UpdateLastParkedTrailerStatus();
+        Assert.True(spot.IsCurrentTrailerCorrectlyAlligned, label);
+
+        PlaceSpotAround(spot, trailer, side, along, degrees);
+        spot.UpdateLastParkedTrailerStatus();
+
+        Assert.True(stillParked == spot.IsCurrentTrailerCorrectlyAlligned, label);
+        Assert.Equal(stillParked ? Array.Empty<string>() : ["misaligned"], reports);
+        Assert.Equal(stillParked, spot.correctParkingTriggerMesh!.ActiveSelf);
+    }
+
     [Fact]
     public void A_spot_freezes_its_result_while_the_trailer_stands_uncoupled_and_lets_it_go_beyond_fifty_without_a_misaligned_report()
     {

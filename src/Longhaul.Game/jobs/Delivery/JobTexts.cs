@@ -19,6 +19,13 @@ public static class JobTexts
     public const string JOB_TAKEN_GO_TO_TRAILER = "JOB_TAKEN_GO_TO_TRAILER";
     /// <summary>Said as the truck comes up to the reserved job's trailer.</summary>
     public const string JOB_BACK_UNDER_TRAILER = "JOB_BACK_UNDER_TRAILER";
+    /// <summary>Said as the rig drives into the destination's yard: the lit spots and how near each must be ({0} easy, {1} hard, in metres).</summary>
+    public const string PARKING_AREA_HINT = "PARKING_AREA_HINT";
+    /// <summary>Said once the trailer stands correctly parked: how to hand it over.</summary>
+    public const string PARKING_SPOT_PARKED = "PARKING_SPOT_PARKED";
+
+    /// <summary>Said as the trailer rolls into a spot: what that spot asks ("PARKING_SPOT_HINT_EASY", with its tolerance in metres).</summary>
+    public static string ParkingSpotHint(CargoSettings.TrailerParkingTypeOfDifficulty difficulty) => "PARKING_SPOT_HINT_" + difficulty;
 
     /// <summary>The summary's label of the parking spot's difficulty ("CARGO_JOB_COMPLETE_PARKING_HARD").</summary>
     public static string ParkingLabel(CargoSettings.TrailerParkingTypeOfDifficulty difficulty) => "CARGO_JOB_COMPLETE_PARKING_" + difficulty;

@@ -40,12 +40,15 @@ public sealed class DepotFurnisher : ILocationFurnisher
         for (var i = 0; i < lot.parkingSpots.Count; i++) AddParkingSpot(parkingArea.Transform, lot.parkingSpots[i], DifficultyOf(i));
     }
 
-    /// <summary>The first spot is easy, the second hard, the third parks anything near enough.</summary>
-    static CargoSettings.TrailerParkingTypeOfDifficulty DifficultyOf(int index) => (index % 3) switch
+    /// <summary>
+    /// The middle spot, in line with the yard's way in and the GPS's end, parks anything near enough, so a rig driven
+    /// straight in from the street stops in the forgiving one; the easy and the hard spots stand either side of it.
+    /// </summary>
+    public static CargoSettings.TrailerParkingTypeOfDifficulty DifficultyOf(int index) => (index % 3) switch
     {
         0 => CargoSettings.TrailerParkingTypeOfDifficulty.EASY,
-        1 => CargoSettings.TrailerParkingTypeOfDifficulty.HARD,
-        _ => CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC,
+        1 => CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC,
+        _ => CargoSettings.TrailerParkingTypeOfDifficulty.HARD,
     };
 
     static void AddTrailerStop(Transform parent, WorldPlan.LocationPlan lot, WorldPlan.CityPlan city)

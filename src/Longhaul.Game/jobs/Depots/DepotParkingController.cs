@@ -23,6 +23,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
 
     [NotCloned] readonly List<TrailerParkingLocationController> parkingLocationCollection = new();
     [NotCloned] bool isAttachedToEvents;
+    [NotCloned] TrailerParkingLocationController? hintedSpot;
 
     public DepotController? TargetDepotController => targetDepotController == null ? null : targetDepotController;
     public List<TrailerParkingLocationController> ParkingLocationCollection => parkingLocationCollection;
@@ -94,6 +95,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
         locationController.SceneObject.SetActive(false);
         locationController.OnTrailerAlligned += HandleOnTrailerAlligned;
         locationController.OnTrailerMisalligned += HandleOnTrailerMisalligned;
+        locationController.OnTrailerEnter += HandleOnTrailerEnter;
         parkingLocationCollection.Add(locationController);
     }
 
@@ -102,6 +104,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
         if (locationController == null || !parkingLocationCollection.Remove(locationController)) return;
         locationController.OnTrailerAlligned -= HandleOnTrailerAlligned;
         locationController.OnTrailerMisalligned -= HandleOnTrailerMisalligned;
+        locationController.OnTrailerEnter -= HandleOnTrailerEnter;
     }
 
     /// <summary>Lights the area and its spots while the running delivery ends at this depot; otherwise shows it idle.</summary>
@@ -135,7 +138,35 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
     {
         var depot = TargetDepotController;
         if (depot == null || depotWorldLocation == null || depot.LocationName != depotWorldLocation.LocationName) return;
-        if (PlayerManager.Instance != null && PlayerManager.Instance.CurrentPlayerCargoJob != null) UpdateDepotParkingState();
+        if (PlayerManager.Instance == null || PlayerManager.Instance.CurrentPlayerCargoJob == null) return;
+        UpdateDepotParkingState();
+        if (!IsDestination) return;
+        hintedSpot = null;
+        Say(JobTexts.PARKING_AREA_HINT, Metres(ToleranceOf(CargoSettings.TrailerParkingTypeOfDifficulty.EASY)),
+            Metres(ToleranceOf(CargoSettings.TrailerParkingTypeOfDifficulty.HARD)));
+    }
+
+    /// <summary>The trailer rolled into a spot of the destination: the player hears what that spot asks, once until another spot is entered.</summary>
+    public void HandleOnTrailerEnter(TruckTrailerController trailerController, TrailerParkingLocationController parkingLocation)
+    {
+        if (!IsDestination || ReferenceEquals(parkingLocation, hintedSpot)) return;
+        hintedSpot = parkingLocation;
+        Say(JobTexts.ParkingSpotHint(parkingLocation.DifficultyType), Metres(parkingLocation.acceptableSideOffsetThreshold));
+    }
+
+    /// <summary>The side tolerance of the area's first spot of the difficulty; the spot default where there is none.</summary>
+    float ToleranceOf(CargoSettings.TrailerParkingTypeOfDifficulty difficulty)
+    {
+        var spot = parkingLocationCollection.Find(s => s != null && s.DifficultyType == difficulty);
+        return spot == null ? 1f : spot.acceptableSideOffsetThreshold;
+    }
+
+    static string Metres(float value) => value.ToString("0.##", System.Globalization.CultureInfo.CurrentCulture);
+
+    static void Say(string key, params object?[] parameters)
+    {
+        if (MessageGUIController.Instance != null)
+            MessageGUIController.Instance.ShowInformation(key, MessageSettings.ActivationMomentType.GAME_GUI, false, false, parameters);
     }
 
     public void HandleOnCargoJobBegan(CargoJob cargoJob) => UpdateDepotParkingState();
@@ -147,6 +178,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
         IsTrailerAlligned = true;
         CurrentTruckTrailerController = trailerController;
         CurrentParkingController = parkingLocation;
+        if (IsDestination) Say(JobTexts.PARKING_SPOT_PARKED);
     }
 
     public void HandleOnTrailerMisalligned(TruckTrailerController trailerController, TrailerParkingLocationController trailerLocation)

@@ -13,6 +13,8 @@ namespace Longhaul.Jobs;
 public sealed class TrailerParkingLocationController : PropertiesCache, IManualUpdate
 {
     const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_2_FAMES;
+    /// <summary>How far past its tolerances, in metres and degrees, a parked trailer may be jolted and still stand parked.</summary>
+    const float ParkedSlack = 0.25f, ParkedAngleSlack = 1.5f;
 
     public enum TriggerState
     {
@@ -151,7 +153,7 @@ public sealed class TrailerParkingLocationController : PropertiesCache, IManualU
             return;
         }
         var angle = Vectors.Angle(CheckTransform.Forward, trailer.Transform.Right);
-        var correct = IsCorrectlyParked(p, angle);
+        var correct = IsCorrectlyParked(p, angle) || (IsCurrentTrailerCorrectlyAlligned && IsStillParked(p, angle));
         if (correct && !IsCurrentTrailerCorrectlyAlligned)
         {
             ChangeTriggerState(TriggerState.CORRECT_PARKING);
@@ -175,6 +177,17 @@ public sealed class TrailerParkingLocationController : PropertiesCache, IManualU
         if (difficultyType != CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC
             && (MathF.Abs(localCentre.X) >= acceptableSideOffsetThreshold || MathF.Abs(localCentre.Z) >= acceptableForwardOffsetThreshold)) return false;
         return localCentre.Length() < parkingRange && MathF.Abs(angleToTrailerRight - 90f) < parkingAngleError;
+    }
+
+    /// <summary>
+    /// A trailer that stood right keeps standing right through the jolt of the handbrake or of the rig settling on its
+    /// springs: it leaves the spot only past a little more than the spot's tolerances.
+    /// </summary>
+    public bool IsStillParked(Vector3 localCentre, float angleToTrailerRight)
+    {
+        if (difficultyType != CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC
+            && (MathF.Abs(localCentre.X) >= acceptableSideOffsetThreshold + ParkedSlack || MathF.Abs(localCentre.Z) >= acceptableForwardOffsetThreshold + ParkedSlack)) return false;
+        return localCentre.Length() < parkingRange + ParkedSlack && MathF.Abs(angleToTrailerRight - 90f) < parkingAngleError + ParkedAngleSlack;
     }
 
     /// <summary>The delivery parked here is finished: the spot lets its trailer go and waits for the next one.</summary>

@@ -35,6 +35,8 @@ public static class TruckCameraRigTemplate
 
     static readonly Vector3 ForwardFocus = new(0f, 1f, 10f);
     static readonly Vector3 BackwardFocus = new(0f, 1f, -10f);
+    /// <summary>With a trailer the chase view looks over its roof at the road this far ahead of the truck.</summary>
+    static readonly Vector3 TrailerForwardFocus = new(0f, 1f, 30f);
 
     public static CameraSystem Build(Transform truckRoot) => Build(truckRoot, CameraPoints.Default);
 
@@ -55,11 +57,16 @@ public static class TruckCameraRigTemplate
         var chase = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.CHASE, centre, forwardFocus, backwardFocus, settings =>
         {
             // 18 m behind the truck's middle and 6 m above the road, looking at the road 10 m ahead of it.
-            settings.forwardAngles = settings.trailerForwardAngles = new Vector2(11.3f, 0f);
+            settings.forwardAngles = new Vector2(11.3f, 0f);
             settings.backwardAngles = settings.trailerBackwardAngles = new Vector2(14f, 180f);
             settings.forwardRigDistance = settings.backwardRigDistance = 18.36f;
-            settings.trailerForwardRigDistance = settings.trailerBackwardRigDistance = 26f;
+            settings.trailerBackwardRigDistance = 26f;
+            // With a trailer: 30 m behind and some 8 m above the truck's middle, high enough to see over the trailer's
+            // roof to the road 30 m ahead, instead of down onto the roof.
+            settings.trailerForwardAngles = new Vector2(15.5f, 0f);
+            settings.trailerForwardRigDistance = 30f;
         });
+        chase.trailerForwardFocusTransform = Point(rigObject.Transform, "Trailer Forward Focus", TrailerForwardFocus);
         var side = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.SIDE_OFFSET, centre, forwardFocus, backwardFocus, settings =>
         {
             settings.forwardAngles = new Vector2(10f, 35f);

@@ -32,6 +32,8 @@ public class TruckOrbitCamera : TruckBaseCamera
     public FocusCameraAtPosition? cameraFocusController;
     public Transform? forwardFocusTransform;
     public Transform? backwardFocusTransform;
+    /// <summary>Where the view looks ahead with a trailer coupled, further down the road than the tractor's own; none keeps the forward one.</summary>
+    public Transform? trailerForwardFocusTransform;
     public AssistanceSettings forwardTurn = new();
     public AssistanceSettings backwardTurn = new();
     public BaseTruckPreventCameraClipping? truckCameraClippingPreventer;
@@ -52,14 +54,17 @@ public class TruckOrbitCamera : TruckBaseCamera
     public BaseTruckPreventCameraClipping? TruckCameraClippingPreventer => truckCameraClippingPreventer == null ? null : truckCameraClippingPreventer;
     public Transform? ForwardFocusTransform { get => forwardFocusTransform == null ? null : forwardFocusTransform; set => forwardFocusTransform = value; }
     public Transform? BackwardFocusTransform { get => backwardFocusTransform == null ? null : backwardFocusTransform; set => backwardFocusTransform = value; }
+    public Transform? TrailerForwardFocusTransform { get => trailerForwardFocusTransform == null ? null : trailerForwardFocusTransform; set => trailerForwardFocusTransform = value; }
 
     /// <summary>Whether the truck holding the rig has a trailer coupled; false without a truck.</summary>
     public bool TrailerAttached => PlayerTruckController is { } truck && truck.CurrentAttachedTrailer != null;
 
     [NotCloned] OrbitAroundObject? subscribedOrbiter;
+    [NotCloned] bool? trailerWasAttached;
 
     Transform? FocusTransformFor(DrivingDirection direction) =>
-        direction == DrivingDirection.BACKWARD ? BackwardFocusTransform : ForwardFocusTransform;
+        direction == DrivingDirection.BACKWARD ? BackwardFocusTransform
+        : TrailerAttached && TrailerForwardFocusTransform is { } trailerFocus ? trailerFocus : ForwardFocusTransform;
 
     DrivingDirection WorkOutDrivingDirection(DrivingDirection previous)
     {
@@ -128,6 +133,9 @@ public class TruckOrbitCamera : TruckBaseCamera
         var orbiter = ObjectOrbiter;
         if (orbiter == null) return;
         settings.SetTrailerAttached(TrailerAttached);
+        // Coupling or uncoupling moves the view to the rig's own default, unless the driver has turned it elsewhere.
+        if (trailerWasAttached is { } was && was != TrailerAttached && !WasPlayerDrag) PlaySoftDefaultAnimation();
+        trailerWasAttached = TrailerAttached;
         UpdateDirectionAndAssistance(orbiter);
         orbiter.UpdateOrbiter();
         if (TargetCameraTransform is { } target) target.Position = orbiter.GetCurrentPosition();

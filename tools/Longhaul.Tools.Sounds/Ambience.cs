@@ -1,8 +1,9 @@
 namespace Longhaul.Tools.Sounds;
 
 /// <summary>
-/// The world's ambience and weather: wind, rain, snow wind, birds by day, crickets by night, a city's hum and
-/// thunder. The loops are seamless: their last second is cross-faded into their first.
+/// The world's ambience and weather: wind, rain, snow wind, birds by day, crickets by night, the hum of a city,
+/// the breeze of the country, a depot's yard, a highway's roar and thunder. The loops are seamless: their last
+/// second is cross-faded into their first.
 /// </summary>
 public static class Ambience
 {
@@ -11,20 +12,39 @@ public static class Ambience
     const float LoopSeconds = 12f;
     const float Overlap = 1f;
 
-    public static readonly IReadOnlyList<(string Name, Func<Synth> Make)> All =
+    /// <summary>
+    /// The loops heard around the truck, each as heard outside ("_ext") and from the cab ("_int"): the time of
+    /// day's beds, the zones' ambiences (city, countryside, depot, highway) and the weather's wind and rain. In the
+    /// cab the rain is the drumming of drops on the roof.
+    /// </summary>
+    static readonly (string Name, Func<Synth> Make)[] Beds =
     [
         ("morning", () => Loop(81, s => { Wind(s, 0.18f, 0.15f); Birds(s, 14, 0.22f); })),
         ("day", () => Loop(82, s => { Wind(s, 0.25f, 0.2f); Birds(s, 6, 0.16f); })),
         ("evening", () => Loop(83, s => { Wind(s, 0.2f, 0.15f); Birds(s, 2, 0.12f); Crickets(s, 3, 0.05f); })),
         ("night", () => Loop(84, s => { Wind(s, 0.12f, 0.1f); Crickets(s, 7, 0.09f); })),
-        ("rain", () => Loop(85, Rain)),
         ("wind", () => Loop(86, s => Wind(s, 0.55f, 0.6f))),
         ("snow_wind", () => Loop(87, SnowWind)),
         ("city", () => Loop(88, City)),
-        ("thunder_1", () => Thunder(91, 0.2f)),
-        ("thunder_2", () => Thunder(92, 0.8f)),
-        ("thunder_3", () => Thunder(93, 1.6f)),
+        ("countryside", () => Loop(89, Countryside)),
+        ("depot", () => Loop(90, Depot)),
+        ("highway", () => Loop(94, Highway)),
     ];
+
+    public static IEnumerable<(string Name, Func<Synth> Make)> All =>
+        Beds.SelectMany(bed => new (string, Func<Synth>)[]
+            {
+                (bed.Name + "_ext", bed.Make),
+                (bed.Name + "_int", () => Cab.Muffle(bed.Make(), cutoff: 520f, resonanceHertz: 140f, level: 0.45f)),
+            })
+            .Concat(
+            [
+                ("rain_ext", () => Loop(85, Rain)),
+                ("rain_int", () => Loop(95, RainOnRoof)),
+                ("thunder_1", () => Thunder(91, 0.2f)),
+                ("thunder_2", () => Thunder(92, 0.8f)),
+                ("thunder_3", () => Thunder(93, 1.6f)),
+            ]);
 
     static Synth Loop(uint seed, Action<Synth> fill)
     {
@@ -139,6 +159,93 @@ public static class Ambience
         }
         s.Partial(6.3f, 520f, 0.04f, 0.02f, 0.25f);
         s.Partial(6.55f, 415f, 0.04f, 0.02f, 0.3f);
+    }
+
+    // Open country: a soft breeze through grass and hedges rising and falling, a far-off lark and a farm dog.
+    static void Countryside(Synth s)
+    {
+        Wind(s, 0.16f, 0.5f);
+        var buffer = s.Samples;
+        float a = 0f, b = 0f;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = i / (float)s.SampleRate;
+            float white = s.NextNoise();
+            a += (white - a) * 0.3f;
+            b += (a - b) * 0.3f;
+            float rustle = MathF.Max(0f, MathF.Sin(t * 0.7f) * MathF.Sin(t * 1.9f + 0.4f));
+            buffer[i] += 0.06f * (a - b) * rustle;
+        }
+        Birds(s, 4, 0.07f);
+        foreach (var at in new[] { 3.2f, 3.55f, 9.1f })
+            s.Partial(at, 420f, 0.035f, 0.01f, 0.06f, -0.8f).Partial(at, 840f, 0.015f, 0.01f, 0.04f, -0.8f);
+    }
+
+    // A truck yard: idling diesels in the distance, air hisses, a reversing beeper and the clank of a coupling.
+    static void Depot(Synth s)
+    {
+        Wind(s, 0.12f, 0.2f);
+        var buffer = s.Samples;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = i / (float)s.SampleRate;
+            float idle = 0.5f + 0.5f * MathF.Sin(2f * MathF.PI * 17.5f * t);
+            buffer[i] += 0.05f * idle * MathF.Sin(2f * MathF.PI * 35f * t) + 0.025f * idle * MathF.Sin(2f * MathF.PI * 105f * t);
+        }
+        s.Noise(2.1f, 0.12f, 0.02f, 0.3f, 0.1f);
+        s.Noise(8.4f, 0.09f, 0.02f, 0.25f, 0.1f);
+        for (int k = 0; k < 6; k++)
+        {
+            float at = 4.5f + k * 0.9f;
+            for (int i = (int)(at * s.SampleRate); i < (int)((at + 0.45f) * s.SampleRate) && i < buffer.Length; i++)
+            {
+                float t = i / (float)s.SampleRate - at;
+                buffer[i] += 0.035f * MathF.Min(1f, MathF.Min(t, 0.45f - t) * 200f) * MathF.Sin(2f * MathF.PI * 1050f * t);
+            }
+        }
+        s.Partial(10.6f, 90f, 0.12f, 0.002f, 0.08f).Partial(10.6f, 480f, 0.05f, 0.001f, 0.05f);
+    }
+
+    // Beside a highway: a steady roar of tyres with cars and trucks swelling past and fading.
+    static void Highway(Synth s)
+    {
+        var buffer = s.Samples;
+        float low = 0f, mid = 0f;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float white = s.NextNoise();
+            low += (white - low) * 0.05f;
+            mid += (white - mid) * 0.25f;
+            buffer[i] += 0.5f * low + 0.04f * mid;
+        }
+        var random = new Random(9494);
+        for (int k = 0; k < 9; k++)
+        {
+            float at = (float)random.NextDouble() * (LoopSeconds - 1f);
+            s.Noise(at, 0.25f + 0.2f * (float)random.NextDouble(), 0.9f, 0.8f, 0.9f);
+        }
+    }
+
+    // Rain on the cab roof: a dull drumming of drops on the sheet metal over the muffled wash outside.
+    static void RainOnRoof(Synth s)
+    {
+        var buffer = s.Samples;
+        float low = 0f, lower = 0f;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float white = s.NextNoise();
+            low += (white - low) * 0.08f;
+            lower += (low - lower) * 0.08f;
+            buffer[i] += 0.5f * lower;
+        }
+        var random = new Random(5151);
+        for (int d = 0; d < 1400; d++)
+        {
+            float at = (float)random.NextDouble() * (LoopSeconds + Overlap);
+            float hz = 260f + (float)random.NextDouble() * 520f;
+            float level = 0.04f + 0.06f * (float)random.NextDouble();
+            s.Partial(at, hz, level, 0.0005f, 0.012f).Noise(at, level * 0.6f, 0.0003f, 0.003f, 0.5f);
+        }
     }
 
     // A crack, then a long low roll; the delay sets how far away the strike was.

@@ -14,25 +14,48 @@ public static class TruckSounds
     /// <summary>The engine speeds the loops are made at; the game's pitch curves divide by them.</summary>
     public const float IdleRpm = 700f, LowRpm = 1100f, HighRpm = 1900f;
 
-    public static readonly IReadOnlyList<(string Name, Func<Synth> Make)> All =
+    /// <summary>
+    /// Every engine loop as heard outside ("_ext") and from the driver's seat ("_int"): the cab keeps the engine's
+    /// body and takes its rasp and whistle.
+    /// </summary>
+    static readonly (string Name, Func<Synth> Make)[] EngineLoops =
     [
         ("engine_idle", () => Engine(IdleRpm, 61, pulse: 0.55f, rasp: 0.25f, turbo: 0.02f, body: 140f)),
         ("engine_low_on", () => Engine(LowRpm, 62, pulse: 1f, rasp: 0.5f, turbo: 0.04f, body: 170f)),
         ("engine_low_off", () => Engine(LowRpm, 63, pulse: 0.45f, rasp: 0.2f, turbo: 0.03f, body: 160f)),
         ("engine_high_on", () => Engine(HighRpm, 64, pulse: 1f, rasp: 0.6f, turbo: 0.08f, body: 210f)),
         ("engine_high_off", () => Engine(HighRpm, 65, pulse: 0.4f, rasp: 0.25f, turbo: 0.06f, body: 200f)),
+    ];
+
+    /// <summary>The three horns a truck may carry: the twin trumpets, a three-trumpet chord and a single deep one.</summary>
+    public static readonly string[] Horns = ["horn", "horn_b", "horn_c"];
+
+    public static IEnumerable<(string Name, Func<Synth> Make)> All =>
+        EngineLoops.SelectMany(loop => new (string, Func<Synth>)[]
+            {
+                (loop.Name + "_ext", loop.Make),
+                (loop.Name + "_int", () => Cab.Muffle(loop.Make(), cutoff: 380f, resonanceHertz: 110f, level: 0.7f)),
+            })
+            .Concat(Tyres.All).Concat(HornSet("horn", 80, [311f, 370f]))
+            .Concat(HornSet("horn_b", 90, [277f, 349f, 415f])).Concat(HornSet("horn_c", 95, [185f]))
+            .Concat(Others);
+
+    static IEnumerable<(string Name, Func<Synth> Make)> HornSet(string name, uint seed, float[] notes) =>
+    [
+        (name + "_start", () => Horn(0.18f, attack: 0.12f, release: 0f, seed, notes)),
+        (name + "_hold", () => Horn(HornLoopSeconds, attack: 0f, release: 0f, seed, notes)),
+        (name + "_end", () => Horn(0.35f, attack: 0f, release: 0.33f, seed, notes)),
+    ];
+
+    static readonly (string Name, Func<Synth> Make)[] Others =
+    [
         ("engine_malfunction", Malfunction),
         ("engine_start", Starter),
         ("engine_stop", Shutdown),
         ("engine_brake", EngineBrake),
         ("air_brake", AirBrake),
-        ("horn_start", () => Horn(0.18f, attack: 0.12f, release: 0f)),
-        ("horn_hold", () => Horn(HornLoopSeconds, attack: 0f, release: 0f)),
-        ("horn_end", () => Horn(0.35f, attack: 0f, release: 0.33f)),
         ("indicator", Indicator),
         ("reverse_beep", ReverseBeep),
-        ("tyre_roll", TyreRoll),
-        ("tyre_squeal", () => Squeal(2350f, 0.9f, 71)),
         ("turn_squeal", () => Squeal(1650f, 0.8f, 72)),
         ("bearing", Bearing),
         ("brake_squeak", () => Squeal(3400f, 0.5f, 73)),
@@ -80,7 +103,7 @@ public static class TruckSounds
     }
 
     /// <summary>What rings past the loop's end is laid back onto its start.</summary>
-    static Synth Fold(Synth s, float length)
+    public static Synth Fold(Synth s, float length)
     {
         int n = (int)Math.Round(length * s.SampleRate);
         var looped = new Synth(n / (float)s.SampleRate, 1, s.SampleRate);
@@ -163,12 +186,11 @@ public static class TruckSounds
 
     const float HornLoopSeconds = 1.0f;
 
-    // Two air trumpets a minor third apart, rich in harmonics; the loop holds whole cycles of both.
-    static Synth Horn(float seconds, float attack, float release)
+    // Air trumpets rich in harmonics; the loop holds a whole second, so whole cycles of every note.
+    static Synth Horn(float seconds, float attack, float release, uint seed, float[] notes)
     {
-        var s = new Synth(seconds, 80, SampleRate);
+        var s = new Synth(seconds, seed, SampleRate);
         var buffer = s.Samples;
-        float[] notes = [311f, 370f];
         for (int i = 0; i < buffer.Length; i++)
         {
             float t = i / (float)SampleRate;
@@ -177,7 +199,7 @@ public static class TruckSounds
             float v = 0f;
             foreach (var hz in notes)
                 for (int h = 1; h <= 9; h++) v += MathF.Sin(2f * MathF.PI * hz * h * t) / (h * 0.9f + 0.3f);
-            buffer[i] = 0.12f * envelope * v;
+            buffer[i] = 0.24f / notes.Length * envelope * v;
         }
         return s.Finish(0.55f, 0f);
     }
@@ -199,22 +221,6 @@ public static class TruckSounds
             buffer[i] = edge * 0.5f * MathF.Sin(2f * MathF.PI * 1050f * t);
         }
         return s.Finish(0.4f, 0f);
-    }
-
-    // Tyres on asphalt: a low rumble with the tread's hiss above it.
-    static Synth TyreRoll()
-    {
-        var s = new Synth(3f, 83, SampleRate);
-        var buffer = s.Samples;
-        float low = 0f, mid = 0f;
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            float white = s.NextNoise();
-            low += (white - low) * 0.03f;
-            mid += (white - mid) * 0.3f;
-            buffer[i] = 3f * low + 0.15f * mid;
-        }
-        return Fold(s, 2.7f).Finish(0.5f, 0f);
     }
 
     static Synth Squeal(float hertz, float amplitude, uint seed)

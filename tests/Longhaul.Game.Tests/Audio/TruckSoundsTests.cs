@@ -184,4 +184,53 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         Assert.True(engineSounds.highRPMSound!.TargetSoundClipPlayers[0]!.Volume > 0f);
         Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
     }
+
+    [Fact]
+    public void The_tyres_hear_the_surface_and_the_rain_and_the_cab_muffles_the_engine_and_the_world()
+    {
+        GameBootstrap.Start(false);
+        Runtime.Step(2);
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(12000f, 2f, 12000f);
+        box.SharedMaterial = new PhysicMaterial("Gravel");
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
+        truck.SourceTruckSetup = new TruckSetup { producerName = "Marlow" };
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
+        truck.EnableInput(false);
+        GameplayActions.Instance!.NotifyOnPlayerTruckSpawned(truck);
+        Runtime.Step(60, 0.02f);
+
+        var rig = truck.GetComponentInChildren<TruckAudioController>()!;
+        string Part(SoundTruckComponent.SoundType type) => string.Join(",", rig.CachedSoundComponents.Single(c => c.SoundComponentType == type)
+            .ReferencedClips.Select(c => c!.SourceClipName));
+        Assert.Equal("tyre_roll_gravel", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
+        Assert.Equal("tyre_slide_gravel", Part(SoundTruckComponent.SoundType.GROUND_SLIDE));
+        Assert.Equal("horn_c_start,horn_c_hold,horn_c_end", Part(SoundTruckComponent.SoundType.AIR_HORN));
+
+        box.SharedMaterial = new PhysicMaterial("Asphalt");
+        Runtime.Step(3, 0.02f);
+        Assert.Equal("tyre_roll_asphalt", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
+        var weather = Longhaul.GameEnvironment.WeatherManager.Instance!;
+        weather.SetWeatherState(new Longhaul.GameEnvironment.WeatherTypeState { type = Longhaul.GameEnvironment.WeatherTypeState.WeatherType.HeavyRainNoThunder });
+        Runtime.Step(400, 0.05f);
+        Assert.Equal("tyre_roll_wet", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
+        Assert.Equal("tyre_slide_wet", Part(SoundTruckComponent.SoundType.GROUND_SLIDE));
+
+        var engine = truck.GetComponentInChildren<CarEngineSoundController>()!;
+        var city = AudioManager.GetSoundGroupFromPath([GameAudio.AmbienceManagerName, "City"])!.GetVariationByName("city_ext")!;
+        var cab = new SceneObject("Cab").AddComponent<TruckInteriorCamera>();
+        cab.type = TruckBaseCamera.CameraType.INTERIOR;
+        GameplayActions.Instance.NotifyPlayerTruckCameraChanged(cab);
+        Assert.Equal("engine_low_on_int", engine.lowRPMSound!.TargetSoundClips[0]!.SourceClipName);
+        Assert.Equal("engine_idle_int", engine.idleRPMSound!.TargetSoundClips[0]!.SourceClipName);
+        Assert.Equal("city_int", city.SourceClipName);
+        cab.type = TruckBaseCamera.CameraType.CHASE;
+        GameplayActions.Instance.NotifyPlayerTruckCameraChanged(cab);
+        Assert.Equal("engine_low_on_ext", engine.lowRPMSound.TargetSoundClips[0]!.SourceClipName);
+        Assert.Equal("city_ext", city.SourceClipName);
+        Runtime.Step(5, 0.02f);
+        Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
+    }
 }

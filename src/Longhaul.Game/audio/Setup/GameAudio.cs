@@ -7,8 +7,9 @@ namespace Longhaul.Audio;
 /// <summary>
 /// The game's sound rig in the persistent set: the "UI" manager with the interface and event sounds, the
 /// "Music" manager with the menu layers, the road themes, the hurry-up music and the mission stings, and the
-/// "Ambience" manager with the time-of-day ambience, the weather loops and thunder. The persistent set renames what
-/// it spawns, and sound paths name managers by their object's name, so each manager sits on a named child.
+/// "Ambience" manager with the time-of-day ambience, the world's zone ambiences, the weather loops and thunder.
+/// The persistent set renames what it spawns, and sound paths name managers by their object's name, so each manager
+/// sits on a named child.
 /// </summary>
 public static class GameAudio
 {
@@ -80,12 +81,12 @@ public static class GameAudio
     static void BuildAmbience(SceneObject holder)
     {
         var ambience = Manager(holder, AmbienceManagerName, singleton: false);
-        foreach (var (group, clip, volume) in new[]
-                 {
-                     ("Morning", "morning", 0.5f), ("Day", "day", 0.45f), ("Evening", "evening", 0.5f), ("Night", "night", 0.5f),
-                     ("Rain", "rain", 0.7f), ("Wind", "wind", 0.5f), ("SnowWind", "snow_wind", 0.6f), ("City", "city", 0.5f),
-                 })
-            Variation(Group(ambience, group, "Environment", 2), clip, AmbienceFolder, volume, loop: true, async: true);
+        foreach (var (group, clip, volume) in Beds)
+        {
+            var variation = SoundRigParts.Variation(Group(ambience, group, "Environment", 2), clip + SwapAudioClipToCameraType.EXTERNAL_SOUND_SUFFIX,
+                AmbienceFolder, volume, loop: true, async: true);
+            variation.SceneObject.AddComponent<SwapAudioClipToCameraType>();
+        }
         var thunder = Group(ambience, "Thunder", "Environment", 3);
         thunder.randomVariation = true;
         foreach (var clip in new[] { "thunder_1", "thunder_2", "thunder_3" }) Variation(thunder, clip, AmbienceFolder, 0.9f, loop: false, async: true);
@@ -100,6 +101,18 @@ public static class GameAudio
         weather.windSound = "Ambience>Wind";
         weather.windSnowSound = "Ambience>SnowWind";
     }
+
+    /// <summary>
+    /// The ambience's loops: the time of day's, the weather's and the zones' that the world's ambience triggers play
+    /// ("Ambience>City", "Ambience>Countryside", "Ambience>Depot", "Ambience>Highway"). Each is heard as its cab
+    /// recording while the camera is in the cab; the rain's is its drumming on the roof.
+    /// </summary>
+    public static readonly (string Group, string Clip, float Volume)[] Beds =
+    [
+        ("Morning", "morning", 0.5f), ("Day", "day", 0.45f), ("Evening", "evening", 0.5f), ("Night", "night", 0.5f),
+        ("Rain", "rain", 0.7f), ("Wind", "wind", 0.5f), ("SnowWind", "snow_wind", 0.6f),
+        ("City", "city", 0.6f), ("Countryside", "countryside", 0.6f), ("Depot", "depot", 0.55f), ("Highway", "highway", 0.5f),
+    ];
 
     static SceneObject Manager(SceneObject holder, string name, bool singleton)
     {

@@ -7,7 +7,7 @@ namespace Longhaul.Audio;
 
 /// <summary>
 /// Gives the player's truck its sound parts when it is spawned for driving (a truck on a garage or dealership
-/// stage stays silent). The rig is made for the truck's own range of engine speeds.
+/// stage stays silent). The rig is made for the truck's own range of engine speeds and with its maker's horn.
 /// </summary>
 public sealed class TruckSoundsInstaller : Component
 {
@@ -26,7 +26,8 @@ public sealed class TruckSoundsInstaller : Component
         if (truck == null || truck.CurrentSpawnSetup == PlayerTruckController.SpawnSetup.VISUALIZATION) return;
         if (truck.GetComponentInChildren<TruckAudioController>(true) != null) return;
         var engine = truck.Engine;
-        var template = TruckSoundRig.BuildTemplate(engine == null ? 700f : engine.MinRPM, engine == null ? 2300f : engine.MaxRPM);
+        var producer = truck.SourceTruckSetup == null ? "" : truck.SourceTruckSetup.ProducerName;
+        var template = TruckSoundRig.BuildTemplate(engine == null ? 700f : engine.MinRPM, engine == null ? 2300f : engine.MaxRPM, TruckSoundRig.HornFor(producer));
         var rig = SceneObject.Instantiate(template);
         SceneObject.DestroyImmediate(template);
         rig.Name = TruckSoundRig.RigName;

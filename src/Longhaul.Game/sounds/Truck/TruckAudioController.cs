@@ -8,7 +8,8 @@ namespace Longhaul.Sounds;
 
 /// <summary>
 /// The player's truck's event sounds: air horn, air-brake release, gear shifts and grinding, handbrake, hits and
-/// trailer coupling, from the truck's own events; and the swap of its sound parts' clips by sound type.
+/// trailer coupling, from the truck's own events; and the swap of its sound parts' clips by sound type, with which
+/// the tyres take the sounds of the surface under them (its wet ones while rain lies on a paved road).
 /// </summary>
 public sealed class TruckAudioController : TruckComponent
 {
@@ -31,6 +32,10 @@ public sealed class TruckAudioController : TruckComponent
     [NotCloned] PlayerTruckController? truck;
     [NotCloned] bool attachedToParts, attachedToHub, attachedToGameplay;
     [NotCloned] TruckTurnLights? turnLights;
+    [NotCloned] TruckEnvironmentSensor? sensor;
+    [NotCloned] WorldSurfacesSettings.WorldSurface? currentSurface;
+    [NotCloned] bool surfaceKnown, roadWet;
+    [NotCloned] string[] lastRollSounds = [], lastSlideSounds = [];
 
     public float CurrentAirBrakePressure { get; private set; }
     public IReadOnlyList<SoundTruckComponent> CachedSoundComponents => cachedSoundComponents;
@@ -76,6 +81,13 @@ public sealed class TruckAudioController : TruckComponent
             if (brakes != null) brakes.OnHandbrakeStateChanged += HandleOnHandbrakeStateChanged;
             turnLights = truck.LightsController == null ? null : truck.LightsController.TurnLightsController;
             if (turnLights != null) turnLights.OnLightToggle += HandleOnTurnLightsToggle;
+            sensor = truck.EnvironmentSensor;
+            if (sensor != null)
+            {
+                sensor.OnSurfaceChanged += HandleOnSurfaceChanged;
+                // The sensor may have found the ground before these sounds were made.
+                if (sensor.LastDetectedSurfaceData != null) HandleOnSurfaceChanged(sensor.LastDetectedSurfaceData);
+            }
             attachedToParts = true;
         }
         var hub = PlayerTruckActions.Instance;
@@ -102,6 +114,7 @@ public sealed class TruckAudioController : TruckComponent
             var brakes = Brake;
             if (brakes != null) brakes.OnHandbrakeStateChanged -= HandleOnHandbrakeStateChanged;
             if (turnLights != null) turnLights.OnLightToggle -= HandleOnTurnLightsToggle;
+            if (sensor != null) sensor.OnSurfaceChanged -= HandleOnSurfaceChanged;
         }
         if (attachedToGameplay && GameplayActions.Instance != null) GameplayActions.Instance.OnChangeAirHornState -= HandleOnChangeAirHornState;
         var hub = PlayerTruckActions.Instance;
@@ -113,6 +126,7 @@ public sealed class TruckAudioController : TruckComponent
         }
         attachedToParts = attachedToHub = attachedToGameplay = false;
         turnLights = null;
+        sensor = null;
     }
 
     public void StartAirHorn()
@@ -146,9 +160,38 @@ public sealed class TruckAudioController : TruckComponent
             if (component != null && component.SoundComponentType == type) component.SwapAudioFiles(fileNames);
     }
 
+    /// <summary>The tyres' rolling and sliding take the sounds of the surface now under them.</summary>
+    void HandleOnSurfaceChanged(WorldSurfacesSettings.WorldSurface? surface)
+    {
+        if (surface == null) return;
+        currentSurface = surface;
+        surfaceKnown = true;
+        roadWet = TruckEnvironmentSensor.IsRoadWet();
+        SwapSurfaceSounds();
+    }
+
+    void SwapSurfaceSounds()
+    {
+        if (currentSurface == null) return;
+        bool wet = roadWet && currentSurface.WetSurfaceWheelRollSounds.Length > 0;
+        var roll = wet ? currentSurface.WetSurfaceWheelRollSounds : currentSurface.SurfaceWheelRollSounds;
+        var slide = wet && currentSurface.WetSurfaceWheelSlideSounds.Length > 0 ? currentSurface.WetSurfaceWheelSlideSounds : currentSurface.SurfaceWheelSlideSounds;
+        // Two surfaces that sound alike (a road and the ground without a material) keep the loops running.
+        if (!roll.SequenceEqual(lastRollSounds)) SwapAudioFiles(SoundTruckComponent.SoundType.GROUND_ROLL, roll);
+        if (!slide.SequenceEqual(lastSlideSounds)) SwapAudioFiles(SoundTruckComponent.SoundType.GROUND_SLIDE, slide);
+        lastRollSounds = roll;
+        lastSlideSounds = slide;
+    }
+
     /// <summary>The air tank charges while the engine runs hard and hisses empty once when a full truck comes to rest.</summary>
     protected override void OnUpdate()
     {
+        // Rain that starts or stops on the road under the truck changes its tyres' sound as a surface would.
+        if (surfaceKnown && TruckEnvironmentSensor.IsRoadWet() != roadWet)
+        {
+            roadWet = !roadWet;
+            SwapSurfaceSounds();
+        }
         var engine = Engine;
         if (engine == null) return;
         float ratio = engine.MaxRPM <= 0f ? 0f : engine.CurrentRPM / engine.MaxRPM;

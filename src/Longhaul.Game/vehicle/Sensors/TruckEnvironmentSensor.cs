@@ -113,11 +113,16 @@ public class TruckEnvironmentSensor : TruckComponent
         return grip * (1f + skills.SkillValues.GetValue(PlayerSkillValues.SkillValueName.RAIN_AND_SNOW_HANDLING_INCREASE));
     }
 
-    static bool IsWetWeather()
+    /// <summary>Whether the weather the roads feel now (its delayed state) is rain, snow or a storm.</summary>
+    public static bool IsWetWeather()
     {
         var weather = WeatherManager.Instance;
         if (weather == null) return false;
         return weather.DelayedCurrentWeatherTypeState.Type is WeatherTypeState.WeatherType.HeavyRainNoThunder
             or WeatherTypeState.WeatherType.LightRainOrLightSnowWinterOnly or WeatherTypeState.WeatherType.ThunderStormOrSnowStormWinterOnly;
     }
+
+    /// <summary>Whether rain lies on the roads: rain or a storm out of winter (in winter the same weather falls as snow).</summary>
+    public static bool IsRoadWet() =>
+        IsWetWeather() && (WeatherManager.Instance == null || WeatherManager.Instance.CurrentSeason != WeatherType.Season.WINTER);
 }

@@ -95,14 +95,22 @@ public sealed partial class WorldSurfacesSettings : SettingsAsset<WorldSurfacesS
         public float materialGrip = 1f;
         public float materialDrag = 1f;
         public TerrainNoiseSettings bumpinessSettings = new();
+        /// <summary>The files of the wheels' rolling and sliding sounds on this surface, one per clip of those sound parts.</summary>
         public string[] surfaceWheelRollSounds = [];
         public string[] surfaceWheelSlideSounds = [];
+        /// <summary>The same in rain; empty where the surface sounds no different wet.</summary>
+        public string[] wetSurfaceWheelRollSounds = [];
+        public string[] wetSurfaceWheelSlideSounds = [];
         public float skidmarksAlphaMultiplier = 1f;
         public float skidmarksMinAlpha;
 
         public float MaterialGrip => materialGrip;
         public float MaterialDrag => materialDrag;
         public TerrainNoiseSettings BumpinessSettings => bumpinessSettings;
+        public string[] SurfaceWheelRollSounds => surfaceWheelRollSounds;
+        public string[] SurfaceWheelSlideSounds => surfaceWheelSlideSounds;
+        public string[] WetSurfaceWheelRollSounds => wetSurfaceWheelRollSounds;
+        public string[] WetSurfaceWheelSlideSounds => wetSurfaceWheelSlideSounds;
     }
 
     [Serializable]

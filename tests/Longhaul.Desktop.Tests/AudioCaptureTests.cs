@@ -182,14 +182,14 @@ public sealed class AudioCaptureTests : IDisposable
         var (samples, rate) = MusicScore.ReadMono(capture);
         var recording = MusicScore.Spectrogram(samples, rate);
         var folderOfMusic = Path.Combine(Longhaul.Desktop.Hosting.ContentFolder.Find(), "Resources", "Audio", "Music");
-        var files = Longhaul.Audio.GameAudio.RoadThemes.Concat(["menu_standard", "menu_rich"])
+        var files = Longhaul.Sounds.GameAudio.RoadThemes.Concat(["menu_standard", "menu_rich"])
             .ToDictionary(name => name, name => MusicScore.ReadMono(Path.Combine(folderOfMusic, name + ".wav")));
         var pieces = files.ToDictionary(f => f.Key, f => MusicScore.Spectrogram(f.Value.Samples, f.Value.Rate));
         double Time(int window) => window * MusicScore.Hop + MusicScore.WindowSeconds / 2;
         int beforePress = (int)((pressed - MusicScore.WindowSeconds) / MusicScore.Hop), settled = (int)((pressed + 3.5) / MusicScore.Hop);
         var road = MusicScore.Find(recording, 0, beforePress, pieces);
         var menu = MusicScore.Find(recording, settled, recording.Count, pieces);
-        Assert.True(Longhaul.Audio.GameAudio.RoadThemes.Contains(road.Piece) && road.Likeness > 0.95, $"before the press the capture sounds like {road}");
+        Assert.True(Longhaul.Sounds.GameAudio.RoadThemes.Contains(road.Piece) && road.Likeness > 0.95, $"before the press the capture sounds like {road}");
         Assert.True(menu.Piece == "menu_standard" && menu.Likeness > 0.95, $"after the fade the capture sounds like {menu}");
 
         // Each window taken apart into the road theme and the menu layer where they stand in their files, as powers

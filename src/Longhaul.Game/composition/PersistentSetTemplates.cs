@@ -1,3 +1,4 @@
+using Longhaul.Sounds;
 using Longhaul.Audio;
 using Longhaul.CameraInput;
 using Longhaul.Company;

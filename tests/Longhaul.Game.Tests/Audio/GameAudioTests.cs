@@ -1,3 +1,4 @@
+using Longhaul.Sounds;
 using Longhaul.Audio;
 using Longhaul.Core;
 using Longhaul.Engine;

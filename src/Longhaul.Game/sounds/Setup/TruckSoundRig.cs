@@ -1,9 +1,9 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Audio;
 using Longhaul.Vehicle;
-using Longhaul.Sounds;
+using Longhaul.Audio;
 
-namespace Longhaul.Audio;
+namespace Longhaul.Sounds;
 
 /// <summary>
 /// The player's truck's sound parts: a "TruckSounds" manager with a group per layer and event sound, the engine's

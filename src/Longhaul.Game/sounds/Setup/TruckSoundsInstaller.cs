@@ -1,9 +1,9 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Vehicle;
-using Longhaul.Sounds;
+using Longhaul.Audio;
 
-namespace Longhaul.Audio;
+namespace Longhaul.Sounds;
 
 /// <summary>
 /// Gives the player's truck its sound parts when it is spawned for driving (a truck on a garage or dealership

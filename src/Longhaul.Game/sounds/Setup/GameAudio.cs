@@ -1,8 +1,8 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Audio;
-using Longhaul.Sounds;
+using Longhaul.Audio;
 
-namespace Longhaul.Audio;
+namespace Longhaul.Sounds;
 
 /// <summary>
 /// The game's sound rig in the persistent set: the "UI" manager with the interface and event sounds, the

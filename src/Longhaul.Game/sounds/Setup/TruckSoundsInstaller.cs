@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.Audio;
 
@@ -26,7 +27,7 @@ public sealed class TruckSoundsInstaller : Component
         if (truck == null || truck.CurrentSpawnSetup == PlayerTruckController.SpawnSetup.VISUALIZATION) return;
         if (truck.GetComponentInChildren<TruckAudioController>(true) != null) return;
         var engine = truck.Engine;
-        var producer = truck.SourceTruckSetup == null ? "" : truck.SourceTruckSetup.ProducerName;
+        var producer = truck.SourceTruckSetup is TruckSetup setup ? setup.ProducerName : "";
         var template = TruckSoundRig.BuildTemplate(engine == null ? 700f : engine.MinRPM, engine == null ? 2300f : engine.MaxRPM, TruckSoundRig.HornFor(producer));
         var rig = SceneObject.Instantiate(template);
         SceneObject.DestroyImmediate(template);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Longhaul.Engine;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Bench.Trucks;
 

@@ -1,6 +1,7 @@
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Debug;
 

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Desktop.Testing;
 

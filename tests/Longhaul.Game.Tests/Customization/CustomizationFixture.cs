@@ -3,6 +3,7 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Customization;
 

@@ -1,6 +1,7 @@
 using Longhaul.Engine;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Customization;
 

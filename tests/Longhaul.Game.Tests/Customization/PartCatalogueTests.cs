@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Trucks;
 using Longhaul.World;
 using Level = Longhaul.Trucks.ObjectCustomizationPartData.PartLevel;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Customization;
 

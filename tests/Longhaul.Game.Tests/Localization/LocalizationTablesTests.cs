@@ -4,6 +4,7 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Gui;
 using Longhaul.Save;
 using static Longhaul.Gui.LanguageManager;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Localization;
 
@@ -16,7 +17,7 @@ public sealed partial class LocalizationTablesTests : LocalizationFixture
         var keys = new List<string>();
         foreach (var table in LanguageBundles.TableNames)
         {
-            var reference = new Longhaul.World.AssetBundleObjectAsset(LanguageBundles.BundleName(Languages.ENGLISH), table);
+            var reference = new AssetBundleObjectAsset(LanguageBundles.BundleName(Languages.ENGLISH), table);
             keys.AddRange(CSVReader.LoadData(reference.LoadAssetImmediate<TextAsset>(), LanguageBundles.TextColumn, LanguageBundles.HeaderLines).Keys);
             reference.ClearReferencedObject();
         }

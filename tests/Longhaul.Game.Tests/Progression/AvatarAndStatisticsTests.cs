@@ -2,6 +2,7 @@ using Longhaul.Progression;
 using Longhaul.World;
 using Element = Longhaul.Progression.AvatarData.AvatarElementData;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 

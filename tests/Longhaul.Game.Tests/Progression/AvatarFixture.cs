@@ -4,6 +4,7 @@ using Collection = Longhaul.Progression.DynamicCharactersCreationSettings.Avatar
 using Element = Longhaul.Progression.AvatarData.AvatarElementData;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 

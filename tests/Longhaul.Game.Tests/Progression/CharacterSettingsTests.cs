@@ -8,6 +8,7 @@ using Longhaul.Tools.Portraits;
 using Longhaul.World;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 

@@ -6,6 +6,7 @@ using Longhaul.Progression;
 using Longhaul.World;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 

@@ -5,6 +5,7 @@ using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.World;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 

@@ -10,6 +10,7 @@ using Longhaul.World;
 using static Longhaul.Game.Tests.Progression.AvatarFixture;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 

@@ -4,6 +4,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Roads;
 using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Roads;
 

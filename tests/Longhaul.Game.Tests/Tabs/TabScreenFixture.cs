@@ -7,6 +7,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.World;
 using EngineInput = Longhaul.Engine.Input.Input;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Tabs;
 

@@ -4,6 +4,7 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Screens;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Tabs;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Trucks;
 using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Textures;
 

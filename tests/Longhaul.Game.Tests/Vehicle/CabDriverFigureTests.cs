@@ -7,6 +7,7 @@ using Longhaul.Tools.Portraits;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
@@ -65,7 +66,7 @@ public sealed class CabDriverFigureTests : SaveSetFixture
 
         var byPicture = Avatar(Gender.MAN, "male_face_02");
         byPicture.AvatarPortrait.HairData.elementName = "";
-        byPicture.UpdateHairAsset(new Longhaul.World.AssetBundleObjectAsset("avatars_male_hair", "male_hair_05"));
+        byPicture.UpdateHairAsset(new AssetBundleObjectAsset("avatars_male_hair", "male_hair_05"));
         Assert.Equal(LookOf("male_hair_05").Style, DriverFigureLook.From(byPicture, CabDriverLooksSettings.Instance).Hair);
     }
 

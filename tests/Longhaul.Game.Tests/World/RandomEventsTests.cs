@@ -1,6 +1,7 @@
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.World;
 

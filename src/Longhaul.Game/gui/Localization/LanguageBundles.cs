@@ -1,7 +1,7 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Save;
-using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Gui;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Gui;
 

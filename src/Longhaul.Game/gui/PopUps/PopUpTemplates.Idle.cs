@@ -3,7 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Missions;
-using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Gui;
 

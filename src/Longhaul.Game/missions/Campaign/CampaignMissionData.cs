@@ -3,7 +3,7 @@ using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Trucks;
-using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Missions;
 

@@ -3,8 +3,8 @@ using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
-using Longhaul.World;
 using Element = Longhaul.Progression.AvatarData.AvatarElementData;
+using Longhaul.Core;
 
 namespace Longhaul.Progression;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Roads;
 

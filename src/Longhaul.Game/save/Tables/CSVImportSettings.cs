@@ -1,4 +1,4 @@
-using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Save;
 

@@ -63,7 +63,7 @@ public static class DealershipTemplates
     {
         var tab = UITemplates.Part(name, root.Transform).Add<TabData>();
         tab.tabName = name;
-        tab.tabObjectAsset = new World.AssetBundleObjectAsset(bundle, asset);
+        tab.tabObjectAsset = new AssetBundleObjectAsset(bundle, asset);
         return tab;
     }
 

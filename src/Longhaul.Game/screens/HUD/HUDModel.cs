@@ -1,8 +1,8 @@
 using Longhaul.Engine.UI;
 using Longhaul.Trucks;
-using Longhaul.World;
 
 using Longhaul.Gui;
+using Longhaul.Core;
 
 namespace Longhaul.Screens;
 

@@ -1,5 +1,5 @@
 using Longhaul.Engine;
-using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Trucks;
 

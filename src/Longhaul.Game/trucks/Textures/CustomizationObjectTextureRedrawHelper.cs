@@ -1,7 +1,7 @@
 using System.Collections;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.Trucks;
 

@@ -1,4 +1,5 @@
 using Longhaul.Engine;
+using Longhaul.Core;
 
 namespace Longhaul.World;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.World;
+using Longhaul.Core;
 
 namespace Longhaul.CameraInput;
 

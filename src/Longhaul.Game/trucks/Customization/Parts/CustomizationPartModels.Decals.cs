@@ -1,3 +1,4 @@
+using Longhaul.Core;
 namespace Longhaul.Trucks;
 
 public static partial class CustomizationPartModels
@@ -27,7 +28,7 @@ public static partial class CustomizationPartModels
             {
                 customizationTextureType = decal.Place + "_" + side,
                 textureCategory = CustomizationTextureSettings.TextureCategory.CUSTOMIZATION_ALBEDO,
-                customizationPartTextureObjectAsset = new World.AssetBundleObjectAsset(DecalsBundleName, decal.Decal),
+                customizationPartTextureObjectAsset = new AssetBundleObjectAsset(DecalsBundleName, decal.Decal),
             });
     }
 }

@@ -5,6 +5,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Geometry;
 using Color = Longhaul.Engine.Color;
 using Longhaul.Vehicle;
+using Longhaul.Core;
 
 namespace Longhaul.Trucks;
 
@@ -83,7 +84,7 @@ public static partial class CustomizationPartModels
     /// <summary>A copy of the catalogue entry's data for the asset; a model the catalogue does not list carries default data.</summary>
     internal static ObjectCustomizationPartData CatalogueData(string assetName)
     {
-        var entry = CustomizationCollectionSettings.Instance.FindPartCacheByPartAssetBundleSetup(new World.AssetBundleObjectAsset(BundleName, assetName));
+        var entry = CustomizationCollectionSettings.Instance.FindPartCacheByPartAssetBundleSetup(new AssetBundleObjectAsset(BundleName, assetName));
         if (entry?.partData == null) return new ObjectCustomizationPartData();
         var json = System.Text.Json.JsonSerializer.Serialize(entry.partData, SettingsAssets.JsonOptions);
         return System.Text.Json.JsonSerializer.Deserialize<ObjectCustomizationPartData>(json, SettingsAssets.JsonOptions) ?? new ObjectCustomizationPartData();

@@ -1,8 +1,7 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 
-namespace Longhaul.World;
+namespace Longhaul.Core;
 
 /// <summary>One open asset bundle: its handle, its reference count and the dependencies it holds open.</summary>
 public sealed class AssetBundleData

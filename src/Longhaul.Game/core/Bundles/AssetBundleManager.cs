@@ -1,10 +1,8 @@
 using System.Collections;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
-using Longhaul.Save;
 
-namespace Longhaul.World;
+namespace Longhaul.Core;
 
 /// <summary>
 /// The one place that opens and closes asset bundles. A bundle opens on request with its dependencies, each open

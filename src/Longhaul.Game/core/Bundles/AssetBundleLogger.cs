@@ -1,7 +1,7 @@
 using Longhaul.Engine;
 using EngineLog = Longhaul.Engine.Log;
 
-namespace Longhaul.World;
+namespace Longhaul.Core;
 
 /// <summary>
 /// The bundle manager's log: texts gather in a queue and go out together, when enough have gathered or a while

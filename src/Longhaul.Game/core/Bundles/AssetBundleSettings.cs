@@ -1,8 +1,7 @@
-using Longhaul.Core;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Platform;
 
-namespace Longhaul.World;
+namespace Longhaul.Core;
 
 /// <summary>Where the game's asset bundles live and what extra work loading some of them needs.</summary>
 public sealed class AssetBundleSettings : SettingsAsset<AssetBundleSettings>, ISettingsAssetPath

@@ -1,6 +1,6 @@
 using Longhaul.Engine;
 
-namespace Longhaul.World;
+namespace Longhaul.Core;
 
 /// <summary>Live copies of templates kept in asset bundles, each holding its bundle open while it lives.</summary>
 public static class AssetBundleHelpers

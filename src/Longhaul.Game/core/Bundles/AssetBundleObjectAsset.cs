@@ -2,10 +2,8 @@ using System.Runtime.CompilerServices;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
-using Longhaul.Save;
-using Longhaul.Core;
 
-namespace Longhaul.World;
+namespace Longhaul.Core;
 
 /// <summary>
 /// A pointer at one asset in an asset bundle, as settings, saves and components hold it. Every load through it that

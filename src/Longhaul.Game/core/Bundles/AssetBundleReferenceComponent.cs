@@ -1,7 +1,6 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 
-namespace Longhaul.World;
+namespace Longhaul.Core;
 
 /// <summary>Keeps one asset bundle open for as long as the object it sits on lives.</summary>
 public sealed class AssetBundleReferenceComponent : PropertiesCache

@@ -59,7 +59,7 @@ public static class WorldFiles
                 locationType = group.Key,
                 keyLocationsCollection = group.Select(l => new KeyLocationData
                 {
-                    uniqueName = l.uniqueName, cityName = l.city, territoryName = "Midlands", locationType = l.type, GPSName = l.gpsName,
+                    uniqueName = l.uniqueName, cityName = l.city, territoryName = l.territory, stateName = l.state, locationType = l.type, GPSName = l.gpsName,
                 }).ToArray(),
             });
         }
@@ -69,7 +69,8 @@ public static class WorldFiles
             locationType = KeyLocationData.KeyLocationType.WORLD,
             keyLocationsCollection = plan.cities.Select(c => new KeyLocationData
             {
-                uniqueName = c.name, cityName = c.name, territoryName = "Midlands", locationType = KeyLocationData.KeyLocationType.WORLD, GPSName = c.name,
+                uniqueName = c.name, cityName = c.name, territoryName = plan.TerritoryAt(c.x, c.z), stateName = c.state,
+                locationType = KeyLocationData.KeyLocationType.WORLD, GPSName = c.name,
             }).ToArray(),
         });
         var hubCities = plan.locations.Where(l => l.type == KeyLocationData.KeyLocationType.TRANSPORT_HUB).Select(l => l.city).ToHashSet();
@@ -77,10 +78,19 @@ public static class WorldFiles
         {
             name = c.name, cityJobDataName = hubCities.Contains(c.name) ? RegionalHubJobs : TownJobs,
         }));
+        settings.territoryDataCollection.AddRange(plan.territories.Select((t, i) => new LocationsSettings.TerritoryData { name = t.name, boundsColor = TerritoryColors[i % TerritoryColors.Length] }));
+        settings.stateDataCollection.AddRange(plan.states.Select(s => new LocationsSettings.StateData { name = s.name }));
         settings.cityJobDataCollection.Add(CityJobs(TownJobs, [[1f, 5f], [25f, 8f]]));
         settings.cityJobDataCollection.Add(CityJobs(RegionalHubJobs, [[1f, 7f], [25f, 11f]]));
         return settings;
     }
+
+    /// <summary>The colours the territories' edges are drawn in, one apart from its neighbours.</summary>
+    static readonly float[][] TerritoryColors =
+    [
+        [0.92f, 0.55f, 0.25f, 1f], [0.35f, 0.7f, 0.95f, 1f], [0.45f, 0.85f, 0.4f, 1f], [0.95f, 0.8f, 0.3f, 1f],
+        [0.75f, 0.5f, 0.9f, 1f], [0.95f, 0.45f, 0.55f, 1f], [0.4f, 0.85f, 0.8f, 1f], [0.85f, 0.85f, 0.85f, 1f],
+    ];
 
     const string TownJobs = "Town";
     const string RegionalHubJobs = "Regional hub";

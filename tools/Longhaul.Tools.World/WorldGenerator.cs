@@ -41,6 +41,18 @@ public sealed class WorldGenerator
     static readonly string[] LocalRoads = ["Old Mill Road", "Cedar Ridge Road", "Harbor Street", "Prairie Avenue", "Quarry Lane", "Lakeshore Drive", "Depot Road", "Market Street"];
     const string Territory = "Midlands";
 
+    /// <summary>
+    /// The company's territories, two cities each: every state split at the middle of its north-south run, from the
+    /// south-west. The two middle bands, round the start, are open from the start; the coast and the north are bought,
+    /// dearer the further they lie from the start.
+    /// </summary>
+    static readonly (string Name, string Key, bool Open, int Price, int HardPrice)[] TerritoryRows =
+    [
+        ("Saltmarsh", "TERRITORY_SALTMARSH", false, 40000, 1800), ("Dust Flats", "TERRITORY_DUST_FLATS", false, 50000, 2200),
+        (Territory, "TERRITORY_MIDLANDS", true, 0, 0), ("Copper Basin", "TERRITORY_COPPER_BASIN", true, 0, 0),
+        ("Timberline", "TERRITORY_TIMBERLINE", true, 0, 0), ("Prairie Reach", "TERRITORY_PRAIRIE_REACH", true, 0, 0),
+        ("High Pines", "TERRITORY_HIGH_PINES", false, 45000, 2000), ("Lakelands", "TERRITORY_LAKELANDS", false, 60000, 2500),
+    ];
     readonly int seed;
     readonly NaturalTerrain terrain;
     readonly WorldNoise noise;
@@ -81,6 +93,7 @@ public sealed class WorldGenerator
         for (var gz = 0; gz < 4; gz++)
             BuildRuralRoads(cityGrid[gx, gz], gx, gz);
         foreach (var city in plan.cities) PlaceLocations(city);
+        AssignTerritories();
         PlaceTriggers();
         PlaceCollectibleSpots();
         RoadSignPlacer.Place(plan);
@@ -113,6 +126,19 @@ public sealed class WorldGenerator
             plan.cities.Add(city);
         }
         var half = plan.mapSize * 0.5f;
+        for (var i = 0; i < TerritoryRows.Length; i++)
+        {
+            var (name, key, open, price, hardPrice) = TerritoryRows[i];
+            float band = plan.mapSize / 4f, column = plan.mapSize / 2f;
+            plan.territories.Add(new WorldPlan.TerritoryPlan
+            {
+                name = name, localizationKey = key, isUnlockedByDefault = open,
+                // A price for the open ones too, should a later world close them.
+                price = open ? 20000 : price, hardPrice = open ? 1500 : hardPrice,
+                minX = -half + (i % 2) * column, maxX = -half + (i % 2 + 1) * column,
+                minZ = -half + (i / 2) * band, maxZ = -half + (i / 2 + 1) * band,
+            });
+        }
         foreach (var (state, i) in StateNames.Select((s, i) => (s, i)))
         {
             var east = i % 2 == 1;
@@ -429,14 +455,16 @@ public sealed class WorldGenerator
 
     /// <summary>
     /// The city's places stand in the blocks along its streets, each lot facing its street: two depots, a gas
-    /// station and a garage everywhere; a dealership, a transport hub and the workshops in some cities.
+    /// station and a garage everywhere; a dealership, a transport hub and the workshops in some cities, a hub in at
+    /// least one city of every territory.
     /// </summary>
     void PlaceLocations(WorldPlan.CityPlan city)
     {
         var index = plan.cities.IndexOf(city);
         var kinds = new List<KeyLocationType> { KeyLocationType.DEPOT, KeyLocationType.DEPOT, KeyLocationType.GAS_STATION, KeyLocationType.GARAGE };
         if (index % 3 == 0) kinds.Add(KeyLocationType.DEALERSHIP);
-        if (index % 4 == 1) kinds.Add(KeyLocationType.TRANSPORT_HUB);
+        // A hub in every territory (a company grows in a territory only from its hub), two in the middle band.
+        if (index % 4 == 1 || index / 4 % 2 == 1) kinds.Add(KeyLocationType.TRANSPORT_HUB);
         if (index % 4 == 2) kinds.Add(KeyLocationType.MAINTENANCE);
         if (index % 4 == 3) kinds.Add(KeyLocationType.UPGRADE);
         if (index % 5 == 0) kinds.Add(KeyLocationType.CUSTOMIZATION);
@@ -503,6 +531,18 @@ public sealed class WorldGenerator
         KeyLocationType.REST_AREA => "Rest Area",
         _ => kind.ToString(),
     };
+
+    /// <summary>Each road in the territory of its middle, each place in the territory it stands in.</summary>
+    void AssignTerritories()
+    {
+        foreach (var road in plan.roads)
+        {
+            if (road.PointCount == 0) continue;
+            var mid = road.Point(road.PointCount / 2);
+            road.territory = plan.TerritoryAt(mid.X, mid.Z);
+        }
+        foreach (var location in plan.locations) location.territory = plan.TerritoryAt(location.x, location.z);
+    }
 
     void PlaceTriggers()
     {

@@ -249,11 +249,18 @@ public static class PersistentSetTemplates
         BlockWeatherChange = true,
     };
 
-    static void AuthorTerritories(TransportHubManager hubs) =>
-        hubs.territoriesCollection = [new TransportHubManager.TerritoryItem
-        {
-            name = GeneratedWorld.TerritoryName, isUnlockedByDefault = true, territoryNameLocalization = GpsTexts.TERRITORY_MIDLANDS,
-        }];
+    /// <summary>The company's territories as the world plan splits the map, with their prices and which are open from the start.</summary>
+    static void AuthorTerritories(TransportHubManager hubs)
+    {
+        var territories = WorldPlan.Load().territories;
+        hubs.territoriesCollection = territories.Count == 0
+            ? [new TransportHubManager.TerritoryItem { name = GeneratedWorld.TerritoryName, isUnlockedByDefault = true, territoryNameLocalization = GpsTexts.TERRITORY_MIDLANDS }]
+            : territories.Select(t => new TransportHubManager.TerritoryItem
+            {
+                name = t.name, isUnlockedByDefault = t.isUnlockedByDefault, price = t.price, hardPrice = t.hardPrice,
+                territoryNameLocalization = t.localizationKey,
+            }).ToArray();
+    }
 
     /// <summary>
     /// Short jobs run to the next city or two, medium ones across a region and long ones across the map; every band

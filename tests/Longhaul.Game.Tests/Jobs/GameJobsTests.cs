@@ -31,7 +31,9 @@ public sealed class GameJobsTests : GameTestRuntime
                      nameof(TransportHubManager), nameof(TrucksManager), nameof(TruckFactoryManager), nameof(PlayerTrailerManager), nameof(JobsManager), nameof(JobsFactoryManager),
                  })
             SceneObject.Instantiate(GameManagers.Single(t => t.Name == name));
-        depots = CargoPlaces.GeneratedWorld().GetWorldLocationListByType(KeyLocationData.KeyLocationType.DEPOT, false).Select(l => l.LocationData!).ToList();
+        // The depots of the territories open from the start: those of territories still for sale have no jobs.
+        depots = CargoPlaces.GeneratedWorld().GetWorldLocationListByType(KeyLocationData.KeyLocationType.DEPOT, false).Select(l => l.LocationData!)
+            .Where(d => TransportHubManager.Instance!.CheckIfTerritoryUnlocked(d.territoryName)).ToList();
         factory = JobsFactoryManager.Instance!;
         PlayerTrailerManager.Instance!.AddPlayerTrailer("BOX_VAN");
         PlayerTrailerManager.Instance.AddPlayerTrailer("FLATBED");
@@ -101,7 +103,7 @@ public sealed class GameJobsTests : GameTestRuntime
     [Fact]
     public void After_the_player_drives_into_another_region_the_boards_there_fill_up_on_the_next_check()
     {
-        var plan = WorldPlan.Load().locations.Where(l => l.type == KeyLocationData.KeyLocationType.DEPOT).ToList();
+        var plan = WorldPlan.Load().locations.Where(l => l.type == KeyLocationData.KeyLocationType.DEPOT && TransportHubManager.Instance!.CheckIfTerritoryUnlocked(l.territory)).ToList();
         var truck = new SceneObject("Truck").AddComponent<PlayerTruckController>();
         TrucksManager.Instance!.SetSpawnedPlayerTruckController(truck);
         var here = plan[0];

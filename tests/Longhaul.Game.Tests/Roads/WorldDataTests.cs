@@ -48,6 +48,36 @@ public sealed class WorldDataTests
     }
 
     [Fact]
+    public void The_map_is_split_into_territories_each_with_depots_and_a_hub_and_every_place_names_its_state_and_territory()
+    {
+        var plan = Generated.Value;
+        Assert.InRange(plan.territories.Count, 4, 8);
+        // The territories cover the map once: every point of a grid over it lies in exactly one.
+        var half = plan.mapSize / 2;
+        for (var x = -half + 250f; x < half; x += 500f)
+            for (var z = -half + 250f; z < half; z += 500f)
+                Assert.Single(plan.territories, t => t.Contains(x, z));
+        var states = plan.states.Select(s => s.name).ToHashSet();
+        foreach (var location in plan.locations)
+        {
+            Assert.Contains(location.state, states);
+            Assert.Equal(plan.StateAt(location.x, location.z), location.state);
+            Assert.Equal(plan.TerritoryAt(location.x, location.z), location.territory);
+        }
+        foreach (var territory in plan.territories)
+        {
+            var here = plan.locations.Where(l => l.territory == territory.name).ToList();
+            Assert.Contains(here, l => l.type == KeyLocationData.KeyLocationType.DEPOT);
+            Assert.Contains(here, l => l.type == KeyLocationData.KeyLocationType.TRANSPORT_HUB);
+            Assert.True(territory.isUnlockedByDefault || territory.price > 0 && territory.hardPrice > 0, territory.name + " is for sale for nothing");
+        }
+        var start = plan.locations.Single(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
+        Assert.True(plan.territories.Single(t => t.name == start.territory).isUnlockedByDefault, "the start depot's territory is closed");
+        Assert.Contains(plan.territories, t => !t.isUnlockedByDefault);
+        Assert.All(plan.roads, r => Assert.Contains(plan.territories, t => t.name == r.territory));
+    }
+
+    [Fact]
     public void Neighbouring_cities_are_eight_to_fifteen_kilometres_apart_by_highway_on_gentle_grades()
     {
         var plan = Generated.Value;

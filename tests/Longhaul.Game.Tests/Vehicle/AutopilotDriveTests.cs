@@ -22,7 +22,9 @@ public sealed class AutopilotDriveTests : SpawnerFixture
         var truck = Trucks.SpawnedPlayerTruckController!;
         StepUntil(() => truck.IsGrounded, 20000);
         var gps = GPSController.Instance!;
-        // Out of the city to the south: left out of the depot's street, then straight on over four junctions.
+        // Out of the city to the south: left out of the depot's street, then straight on over four junctions. The gas
+        // station stands in the territory south of the start, bought here so the route may lead there.
+        Longhaul.Company.TransportHubManager.Instance!.purchasedTerritories.Add("Saltmarsh");
         gps.SetTargetGPSLocation(new Vector3(-4486.64f, 82.28f, -15837.35f), "Elk Point Gas Station", false, false, true, GPSController.GPSType.PLAYER_CUSTOM);
         StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 600);
         var wayOut = Longhaul.World.WorldInteractionController.Instance!.CurrentInteractedLocation!.YardWayOut!;

@@ -21,5 +21,13 @@ public static class GpsTexts
     public const string FAST_TRAVEL_MESSAGE = "FAST_TRAVEL_MESSAGE";
     public const string FAST_TRAVEL_MESSAGE_CARGO_FAIL = "FAST_TRAVEL_MESSAGE_CARGO_FAIL";
     public const string FAST_TRAVEL_NO_DEPOT = "FAST_TRAVEL_NO_DEPOT";
+    /// <summary>The territories' names; the world plan names its territories' keys.</summary>
     public const string TERRITORY_MIDLANDS = "TERRITORY_MIDLANDS";
+    public const string TERRITORY_SALTMARSH = "TERRITORY_SALTMARSH";
+    public const string TERRITORY_DUST_FLATS = "TERRITORY_DUST_FLATS";
+    public const string TERRITORY_COPPER_BASIN = "TERRITORY_COPPER_BASIN";
+    public const string TERRITORY_TIMBERLINE = "TERRITORY_TIMBERLINE";
+    public const string TERRITORY_PRAIRIE_REACH = "TERRITORY_PRAIRIE_REACH";
+    public const string TERRITORY_HIGH_PINES = "TERRITORY_HIGH_PINES";
+    public const string TERRITORY_LAKELANDS = "TERRITORY_LAKELANDS";
 }

@@ -39,9 +39,18 @@ public static partial class InGameMapTemplates
         depotsController.view = depots.Add<InGameMapDepotsView>();
     }
 
-    /// <summary>The normalised map rectangle around the territory's places; none for a territory without a place in the world.</summary>
+    /// <summary>
+    /// The normalised map rectangle of the territory: its ground as the world plan splits the map, or, for a territory
+    /// the plan does not draw, the ground around its places; none for a territory without either.
+    /// </summary>
     static Rect? TerritoryBounds(string territory)
     {
+        var plan = WorldPlan.Load();
+        if (plan.territories.Find(t => t.name == territory) is { } ground)
+        {
+            var side = plan.mapSize;
+            return new Rect(ground.minX / side + 0.5f, ground.minZ / side + 0.5f, (ground.maxX - ground.minX) / side, (ground.maxZ - ground.minZ) / side);
+        }
         var registry = WorldKeyLocationsManager.Instance;
         if (registry == null) return null;
         var min = new Vector2(float.MaxValue);

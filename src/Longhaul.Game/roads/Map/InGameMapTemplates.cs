@@ -77,6 +77,7 @@ public static partial class InGameMapTemplates
         view.worldLocationAreaRect = area;
 
         var plan = WorldPlan.Load();
+        BuildStateNames(area, plan);
         BuildOverlays(rect, area, controller);
         model.routeDrawer = BuildRouteDrawer(area);
         BuildErrands(area, model);
@@ -155,6 +156,26 @@ public static partial class InGameMapTemplates
         graphic.drawNearMaskOnly = nearMaskOnly;
         graphic.SetRoads(plan, laneTypes);
         return graphic;
+    }
+
+    static readonly Color StateName = new(1f, 1f, 1f, 0.42f);
+
+    /// <summary>
+    /// Each state's name, large and faint, in the middle of its ground between its cities, under the territories and
+    /// the points; the state borders themselves are drawn into the tiles.
+    /// </summary>
+    static void BuildStateNames(RectTransform area, WorldPlan plan)
+    {
+        var states = UITemplates.Part("States", area).Stretch();
+        foreach (var state in plan.states)
+        {
+            var centre = new Vector2((state.minX + state.maxX) * 0.5f / plan.mapSize + 0.5f, (state.minZ + state.maxZ) * 0.5f / plan.mapSize + 0.5f);
+            var name = UITemplates.Part(state.name, states);
+            name.AnchorMin = name.AnchorMax = centre;
+            name.SizeDelta = new Vector2(520, 64);
+            name.AnchoredPosition = Vector2.Zero;
+            Label(name, state.name.ToUpperInvariant(), 40, StateName, FontStyle.Bold);
+        }
     }
 
     /// <summary>A name with a soft shadow under it, so that it reads over roads and hills alike.</summary>

@@ -74,7 +74,7 @@ public static class PauseCompanyTemplates
         status.finishedDriversCountLabel = HUDTemplates.Label(company, "PAUSE_DRIVERS_FINISHED", new Vector2(167, -37), 166, TextAnchor.MiddleLeft, "0");
 
         var depots = Count<PlayerDepotBuildCountValue>(company, "PAUSE_DEPOTS", new Vector2(-125, -85));
-        // The world has a single territory so far; its depots are the ones counted.
+        // The depots counted are those of the start territory, where a company begins.
         depots.territoryName = GeneratedWorld.TerritoryName;
         Count<PlayerTransportHubBuildCountValue>(company, "PAUSE_HUBS", new Vector2(125, -85));
     }

@@ -9,13 +9,14 @@ using Longhaul.Roads;
 namespace Longhaul.World;
 
 /// <summary>
-/// The world the game drives in, from the generated plan: one territory; the key locations under the locations
+/// The world the game drives in, from the generated plan: its territories side by side; the key locations under the locations
 /// registry, each of its kind with its spawn point and, for the places a truck drives into, its enter volume; one
 /// streamed sector per square of the map, whose content is built on a loading thread when the sector loader wants
 /// it; and the sector loader, which follows the start location until the player's truck is there.
 /// </summary>
 public static class GeneratedWorld
 {
+    /// <summary>The territory of the start depot, open from the start; a plan without territories is all of it.</summary>
     public const string TerritoryName = "Midlands";
     /// <summary>Enter volumes reach this high over a lot.</summary>
     const float EnterVolumeHeight = 6f;
@@ -87,17 +88,25 @@ public static class GeneratedWorld
         registryObject.SetActive(false);
         registryObject.AddComponent<WorldKeyLocationsManager>().pathDistanceCachesCollection = BakedPathDistances.Load();
         registryObject.AddComponent<WorldInteractionController>();
-        var chunk = new SceneObject("Territory " + TerritoryName);
-        chunk.Transform.SetParent(registryObject.Transform, false);
-        var marker = chunk.AddComponent<WorldTerritoryChunk>();
-        marker.worldTerritoryName = TerritoryName;
-        marker.type = WorldTerritoryChunk.ChunkType.PREFAB;
+        // The places stand under their territory's chunk, which tells the game what territory they are in.
+        var chunks = new Dictionary<string, Transform>();
+        Transform Chunk(string territory)
+        {
+            if (chunks.TryGetValue(territory, out var found)) return found;
+            var chunk = new SceneObject("Territory " + territory);
+            chunk.Transform.SetParent(registryObject.Transform, false);
+            var marker = chunk.AddComponent<WorldTerritoryChunk>();
+            marker.worldTerritoryName = territory;
+            marker.currentTerritory = territory;
+            marker.type = WorldTerritoryChunk.ChunkType.PREFAB;
+            return chunks[territory] = chunk.Transform;
+        }
 
         Vector3? start = null;
         foreach (var lot in plan.locations)
         {
             var obj = new SceneObject(lot.uniqueName);
-            obj.Transform.SetParent(chunk.Transform, false);
+            obj.Transform.SetParent(Chunk(string.IsNullOrEmpty(lot.territory) ? plan.TerritoryAt(lot.x, lot.z) : lot.territory), false);
             obj.Transform.Position = lot.Position;
             obj.Transform.Rotation = Yaw(lot.yaw);
             var location = KeyWorldLocationsBuilder.AddKind(obj, lot.type);
@@ -131,7 +140,7 @@ public static class GeneratedWorld
         foreach (var city in plan.cities)
         {
             var obj = new SceneObject(city.name);
-            obj.Transform.SetParent(chunk.Transform, false);
+            obj.Transform.SetParent(Chunk(plan.TerritoryAt(city.x, city.z)), false);
             // At the middle of the streets' north edge, where the map names the city.
             obj.Transform.Position = new Vector3(city.x, city.height, city.z + city.halfSize);
             KeyWorldLocationsBuilder.AddKind(obj, KeyLocationData.KeyLocationType.WORLD).locationName = CityLocationName(city.name);
@@ -184,13 +193,18 @@ public static class GeneratedWorld
                 yield return (x, z);
     }
 
-    /// <summary>The streamed sector of a square, in the one territory, its content coming from the scene path.</summary>
+    /// <summary>
+    /// The streamed sector of a square, in the territory of its middle, its content coming from the scene path. The
+    /// territories lie side by side, unmoved, so every sector streams on the one loader layer.
+    /// </summary>
     public static PARCL_Sector CreateSector(WorldPlan plan, (int X, int Z) cell, string scenePath, Transform parent)
     {
         var size = plan.sectorSize;
-        var bounds = new Bounds(new Vector3((cell.X + 0.5f) * size, 0f, (cell.Z + 0.5f) * size), new Vector3(size, 2000f, size));
+        var centre = new Vector3((cell.X + 0.5f) * size, 0f, (cell.Z + 0.5f) * size);
+        var bounds = new Bounds(centre, new Vector3(size, 2000f, size));
         var layer = new WorldTerritoriesSettings.WorldTerritoryLayerMask((int)WorldTerritoriesSettings.WorldTerritoryLayerMaskValues.M1);
-        return StreamedWorld.CreateSector($"Sector {cell.X} {cell.Z}", bounds, layer, TerritoryName, TerritoryName, scenePath, SectorContentName(cell), false, parent);
+        var territory = plan.TerritoryAt(centre.X, centre.Z);
+        return StreamedWorld.CreateSector($"Sector {cell.X} {cell.Z}", bounds, layer, territory, territory, scenePath, SectorContentName(cell), false, parent);
     }
 
     /// <summary>The root object of a sector's content: road lanes take their road piece's name from the path below it.</summary>

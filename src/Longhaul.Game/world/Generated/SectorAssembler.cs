@@ -323,7 +323,7 @@ public sealed class SectorAssembler
         var obj = new SceneObject($"Junction {node.id}");
         obj.Transform.SetParent(sector.Transform, false);
         var laneType = node.kind switch { "interchange" => "Ramp", "end" => "RuralRoad", _ => "CityStreet" };
-        obj.AddComponent<RoadProperties>().currentRoadPropertiesData = new RoadProperties.RoadPropertiesData(laneType, "Midlands", "", "");
+        obj.AddComponent<RoadProperties>().currentRoadPropertiesData = new RoadProperties.RoadPropertiesData(laneType, layout.Plan.TerritoryAt(node.x, node.z), "", "");
         var connection = obj.AddComponent<RoadConnection>();
         var sockets = content.Sockets.Select(s => Socket(obj, s.Id, s.Position)).ToList();
         connection.socketsCollection = sockets.Cast<RoadSocket?>().ToList();

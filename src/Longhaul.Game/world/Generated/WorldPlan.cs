@@ -19,6 +19,8 @@ public sealed class WorldPlan
     public float sectorSize = 1000f;
     public string startLocation = "";
     public List<StatePlan> states = new();
+    /// <summary>The company's territories: rectangles that split the map, each bought once unless open from the start.</summary>
+    public List<TerritoryPlan> territories = new();
     public List<CityPlan> cities = new();
     public List<NodePlan> nodes = new();
     public List<RoadPlan> roads = new();
@@ -36,6 +38,36 @@ public sealed class WorldPlan
     {
         public string name = "";
         public float minX, minZ, maxX, maxZ;
+    }
+
+    /// <summary>A company territory: its ground, whether it is open from the start, and its two prices.</summary>
+    public sealed class TerritoryPlan
+    {
+        public string name = "";
+        /// <summary>The key of its name in the GPS texts.</summary>
+        public string localizationKey = "";
+        public float minX, minZ, maxX, maxZ;
+        public bool isUnlockedByDefault;
+        public int price;
+        public int hardPrice;
+
+        public bool Contains(float x, float z) => x >= minX && x < maxX && z >= minZ && z < maxZ;
+    }
+
+    /// <summary>The territory whose ground holds the point; the first one for a point off the map.</summary>
+    public string TerritoryAt(float x, float z)
+    {
+        foreach (var territory in territories)
+            if (territory.Contains(x, z)) return territory.name;
+        return territories.Count > 0 ? territories[0].name : GeneratedWorld.TerritoryName;
+    }
+
+    /// <summary>The state whose ground holds the point; empty for a point off the map.</summary>
+    public string StateAt(float x, float z)
+    {
+        foreach (var state in states)
+            if (x >= state.minX && x < state.maxX && z >= state.minZ && z < state.maxZ) return state.name;
+        return "";
     }
 
     public sealed class CityPlan
@@ -98,6 +130,7 @@ public sealed class WorldPlan
         public KeyLocationData.KeyLocationType type;
         public string city = "";
         public string state = "";
+        public string territory = "";
         public float x, y, z;
         /// <summary>Heading of the lot's front (towards its street), degrees about up.</summary>
         public float yaw;

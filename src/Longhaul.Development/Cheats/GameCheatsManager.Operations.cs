@@ -15,6 +15,7 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using static Longhaul.Progression.VirtualCurrencyManager;
 using Longhaul.Achievements;
+using Longhaul.CameraInput;
 
 namespace Longhaul.Debug;
 

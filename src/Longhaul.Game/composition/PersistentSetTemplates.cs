@@ -51,6 +51,7 @@ public static class PersistentSetTemplates
         // The world's shared materials are known by name before the quality level first dresses them.
         WorldMaterials.RegisterShared();
         TruckFinishes.RegisterResources();
+        GamePopUpTemplates.RegisterTemplates();
         var root = SceneObject.Instantiate(RootTemplate);
         root.Name = RootName;
         return root;
@@ -139,7 +140,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<PoliceManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TouchGesturesManager>(GestureRecognizerGroups.Author));
         manager.managersToSpawnOnAwake.Add(Singleton<TruckBuildManager>(AuthorTruckBuilds));
-        manager.managersToSpawnOnAwake.Add(Singleton<PopUpsManager>(PopUpTemplates.AuthorManager));
+        manager.managersToSpawnOnAwake.Add(Singleton<PopUpsManager>(GamePopUpTemplates.AuthorManager));
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerExhaustionController>());
         manager.managersToSpawnOnAwake.Add(Singleton<CampaignManager>(AuthorCampaign));
         manager.managersToSpawnOnAwake.Add(Singleton<CollectiblesManager>());

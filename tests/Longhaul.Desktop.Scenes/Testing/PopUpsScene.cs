@@ -9,6 +9,8 @@ using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Composition;
 using Color = Longhaul.Engine.Color;
+using Longhaul.Missions;
+using Longhaul.Jobs;
 
 namespace Longhaul.Desktop.Testing;
 

@@ -27,7 +27,7 @@ public sealed class CameraSelectionTests : DrivingScreenTestRuntime
         var holder = new SceneObject("popups");
         holder.SetActive(false);
         popUps = holder.AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(popUps);
+        GamePopUpTemplates.AuthorManager(popUps);
         holder.SetActive(true);
         TrucksManager.Instance!.SetSpawnedPlayerTruckController(truck);
         cameras = truck.CurrentCameraSystem!;

@@ -7,6 +7,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using static Longhaul.Debug.GameCheatsManager;
 using M = Longhaul.Debug.GameCheatsManager;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Debug;
 
@@ -26,7 +27,7 @@ public sealed class CheatMenuTests : GameTestRuntime
         var holder = new SceneObject("popups");
         holder.SetActive(false);
         popUps = holder.AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(popUps);
+        GamePopUpTemplates.AuthorManager(popUps);
         holder.SetActive(true);
         var cheatsHolder = new SceneObject("cheats");
         cheatsHolder.SetActive(false);

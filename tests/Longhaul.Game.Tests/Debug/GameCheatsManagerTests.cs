@@ -19,6 +19,7 @@ using Longhaul.World;
 using static Longhaul.Debug.GameCheatsManager;
 using M = Longhaul.Debug.GameCheatsManager;
 using EngineInput = Longhaul.Engine.Input.Input;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Debug;
 
@@ -133,7 +134,7 @@ public sealed class GameCheatsManagerTests : GameTestRuntime
         var holder = new SceneObject("popups");
         holder.SetActive(false);
         var popUps = holder.AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(popUps);
+        GamePopUpTemplates.AuthorManager(popUps);
         holder.SetActive(true);
         StartManager(Categories);
 
@@ -334,7 +335,7 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
         var holder = new SceneObject("popups");
         holder.SetActive(false);
         var popUps = holder.AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(popUps);
+        GamePopUpTemplates.AuthorManager(popUps);
         if (hasTemplate) popUps.rateUsPopUp = new AssetBundleObjectAsset(PopUpTemplates.BundleName, PopUpTemplates.InformationPopUpAsset);
         holder.SetActive(true);
 

@@ -255,7 +255,7 @@ public sealed class ContextPanelTests : DrivingScreenTestRuntime
         var holder = new SceneObject("popups");
         holder.SetActive(false);
         var popUps = holder.AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(popUps);
+        GamePopUpTemplates.AuthorManager(popUps);
         holder.SetActive(true);
         new SceneObject("road assistance").AddComponent<RoadAssistanceManager>();
         var confirmed = 0;

@@ -128,7 +128,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         var holder = new SceneObject("popups");
         holder.SetActive(false);
         var popUps = holder.AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(popUps);
+        GamePopUpTemplates.AuthorManager(popUps);
         holder.SetActive(true);
         var engine = truck.Engine!;
         var running = engine.IsEnabled;

@@ -71,7 +71,7 @@ public sealed class DrivingScreenHubTests : GameTestRuntime
         var holder = new SceneObject("popups");
         holder.SetActive(false);
         var popUps = holder.AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(popUps);
+        GamePopUpTemplates.AuthorManager(popUps);
         holder.SetActive(true);
         Step();
         popUps.ShowYesNoPopUp("Question", "on screen", true);

@@ -28,7 +28,7 @@ public sealed class PausePopUpTests : GameTestRuntime
         var holder = new SceneObject("popups");
         holder.SetActive(false);
         popUps = holder.AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(popUps);
+        GamePopUpTemplates.AuthorManager(popUps);
         holder.SetActive(true);
         GameGUITemplates.SpawnManager();
         Step();

@@ -5,6 +5,7 @@ using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Services;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Gui;
 
@@ -32,7 +33,7 @@ public sealed class PopUpTests : GameTestRuntime
         var holder = new SceneObject("popups");
         holder.SetActive(false);
         manager = holder.AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(manager);
+        GamePopUpTemplates.AuthorManager(manager);
         holder.SetActive(true);
         PlatformServices.Analytics = analytics;
         new SceneObject("statistics").AddComponent<GameStatisticsManager>();
@@ -204,7 +205,7 @@ public sealed class DashboardPopUpTests : GameTestRuntime
         var holder = new SceneObject("popups");
         holder.SetActive(false);
         var manager = holder.AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(manager);
+        GamePopUpTemplates.AuthorManager(manager);
         holder.SetActive(true);
         var archive = new SceneObject("archive").AddComponent<MessagesArchiveManager>();
 

@@ -463,7 +463,7 @@ public sealed class DeliveryTests : IDisposable
         job.SetSpawnedQualities([Quality(0.1f)]);
         var data = new CompletedCargoJobData();
         data.EvaluateForCargoJob(job, CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC);
-        var popUp = SceneObject.Instantiate(Longhaul.Gui.PopUpTemplates.BuildCargoJobCompletedPopUp());
+        var popUp = SceneObject.Instantiate(DeliveryPopUps.BuildCargoJobCompletedPopUp());
         var controller = popUp.GetComponent<CargoJobCompleteController>()!;
         controller.SetCompletedCargoJobData(data);
         runtime.Step(2, Frame);
@@ -495,7 +495,7 @@ public sealed class DeliveryTests : IDisposable
     {
         var data = new CompletedCargoJobData();
         data.EvaluateForCargoJob(Job(0), CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC);
-        var popUp = SceneObject.Instantiate(Longhaul.Gui.PopUpTemplates.BuildCargoJobCompletedPopUp());
+        var popUp = SceneObject.Instantiate(DeliveryPopUps.BuildCargoJobCompletedPopUp());
         var controller = popUp.GetComponent<CargoJobCompleteController>()!;
         controller.SetCompletedCargoJobData(data);
         runtime.Step(2, Frame);

@@ -7,6 +7,7 @@ using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Services;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Progression;
 
@@ -31,7 +32,7 @@ public sealed class PlayerRecordTests : LocalizationFixture
         SpawnGameManager();
         new SceneObject("gui hub").AddComponent<GUIActions>();
         var popUps = new SceneObject("pop-ups").AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(popUps);
+        GamePopUpTemplates.AuthorManager(popUps);
         new SceneObject("statistics").AddComponent<GameStatisticsManager>();
         PlatformServices.Analytics = new Analytics(happened, record);
         record.SetDefaultData();

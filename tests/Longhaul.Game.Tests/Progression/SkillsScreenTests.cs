@@ -23,7 +23,7 @@ public sealed class SkillsScreenTests : LocalizationFixture
     {
         SpawnGameManager();
         new SceneObject("gui hub").AddComponent<GUIActions>();
-        PopUpTemplates.AuthorManager(new SceneObject("pop-ups").AddComponent<PopUpsManager>());
+        GamePopUpTemplates.AuthorManager(new SceneObject("pop-ups").AddComponent<PopUpsManager>());
         currency = new SceneObject("currency").AddComponent<VirtualCurrencyManager>();
         currency.SetDefaultData();
         new SceneObject("transactions").AddComponent<VirtualCurrencyTransactionManager>();

@@ -4,6 +4,7 @@ using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using static Longhaul.Progression.VirtualCurrencyManager;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Progression;
 
@@ -19,7 +20,7 @@ public sealed class TransactionTests : LocalizationFixture
         SpawnGameManager();
         new SceneObject("gui hub").AddComponent<GUIActions>();
         var popUps = new SceneObject("pop-ups").AddComponent<PopUpsManager>();
-        PopUpTemplates.AuthorManager(popUps);
+        GamePopUpTemplates.AuthorManager(popUps);
         currency = new SceneObject("currency").AddComponent<VirtualCurrencyManager>();
         currency.SetDefaultData();
         transactions = new SceneObject("transactions").AddComponent<VirtualCurrencyTransactionManager>();

@@ -13,6 +13,7 @@ using Longhaul.Roads;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
 
@@ -108,7 +109,7 @@ public sealed class FastTravelTests : GameTestRuntime
     public void With_a_delivery_under_way_the_warning_asks_first_and_its_answer_travels_or_drops_the_pick(bool yes)
     {
         StartBundleManager();
-        PopUpTemplates.AuthorManager(PopUpsManager.Instance!);
+        GamePopUpTemplates.AuthorManager(PopUpsManager.Instance!);
         new SceneObject("Player").AddComponent<PlayerManager>().CurrentPlayerCargoJob = new Longhaul.Jobs.CargoJob();
         Runtime.Step(1);
 

@@ -2,68 +2,28 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Missions;
 using Longhaul.Core;
 
 namespace Longhaul.Gui;
 
 /// <summary>
-/// The pause pop-ups of the game types that keep the pause menu shut (missions and quick events), and the pop-up
-/// that explains a locked company. They pause the game while shown. A settings button comes with the settings
-/// pop-up; until then these offer only what works.
+/// The pop-up that explains a locked company, and the parts of the pause pop-ups (their layout and buttons), which
+/// the pause pop-ups of missions and quick events share. They pause the game while shown.
 /// </summary>
 public static partial class PopUpTemplates
 {
-    public const string PauseMissionPopUpAsset = "PauseMissionPopUp";
-    public const string PauseQuickEventPopUpAsset = "PauseQuickEventPopUp";
     public const string SecondGameDynamicBlockedPopUpAsset = "SecondGameDynamicBlockedPopUp";
 
-    static readonly Color NeutralColor = new(0.62f, 0.66f, 0.74f, 1f);
+    public static readonly Color NeutralColor = new(0.62f, 0.66f, 0.74f, 1f);
 
     static void RegisterPausePopUpTemplates()
     {
-        BundleAssetReaders.RegisterTemplate(BundleName, PauseMissionPopUpAsset, BuildPauseMissionPopUp);
-        BundleAssetReaders.RegisterTemplate(BundleName, PauseQuickEventPopUpAsset, BuildPauseQuickEventPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, SecondGameDynamicBlockedPopUpAsset, BuildSecondGameDynamicBlockedPopUp);
     }
 
     static void AuthorPausePopUps(PopUpsManager manager)
     {
-        manager.pauseMissionControllerPopUp = new AssetBundleObjectAsset(BundleName, PauseMissionPopUpAsset);
-        manager.pauseQuickEventControllerPopUp = new AssetBundleObjectAsset(BundleName, PauseQuickEventPopUpAsset);
         manager.secondGameDynamicBlockedPopUp = new AssetBundleObjectAsset(BundleName, SecondGameDynamicBlockedPopUpAsset);
-    }
-
-    /// <summary>Restart and leave share their places with the tutorial's restart and skip: only one pair is shown.</summary>
-    public static SceneObject BuildPauseMissionPopUp()
-    {
-        var root = Root(PauseMissionPopUpAsset, out var panel);
-        var controller = root.AddComponent<PauseMissionController>();
-        var model = root.AddComponent<PauseMissionModel>();
-        var view = root.AddComponent<PauseMissionView>();
-        PauseLayout(panel, LocalizationKeys.POPUP_PAUSE_MISSION_HEADER, 300);
-        view.resumeGameButton = PauseButton("Resume Button", panel, LocalizationKeys.POPUP_PAUSE_RESUME, AcceptColor, new Vector2(0, 166));
-        view.restartMissionButton = PauseButton("Restart Mission Button", panel, LocalizationKeys.POPUP_PAUSE_RESTART_MISSION, NeutralColor, new Vector2(0, 96)).SceneObject;
-        view.restartTutorialButton = PauseButton("Restart Tutorial Button", panel, LocalizationKeys.POPUP_PAUSE_RESTART_TUTORIAL, NeutralColor, new Vector2(0, 96)).SceneObject;
-        view.backToNormalGameButton = PauseButton("Back To Normal Game Button", panel, LocalizationKeys.POPUP_PAUSE_BACK_TO_FREE_ROAM, CancelColor, new Vector2(0, 26)).SceneObject;
-        view.skipTutorialGameButton = PauseButton("Skip Tutorial Button", panel, LocalizationKeys.POPUP_PAUSE_SKIP_TUTORIAL, CancelColor, new Vector2(0, 26)).SceneObject;
-        view.restartTutorialButton.SetActive(false);
-        view.skipTutorialGameButton.SetActive(false);
-        Link(controller, model, view);
-        return root;
-    }
-
-    public static SceneObject BuildPauseQuickEventPopUp()
-    {
-        var root = Root(PauseQuickEventPopUpAsset, out var panel);
-        var controller = root.AddComponent<PauseQuickEventController>();
-        var model = root.AddComponent<PauseQuickEventModel>();
-        var view = root.AddComponent<PauseQuickEventView>();
-        PauseLayout(panel, LocalizationKeys.POPUP_PAUSE_QUICK_EVENT_HEADER, 230);
-        view.resumeGameButton = PauseButton("Resume Button", panel, LocalizationKeys.POPUP_PAUSE_RESUME, AcceptColor, new Vector2(0, 96));
-        view.backToNormalGameButton = PauseButton("Back To Normal Game Button", panel, LocalizationKeys.POPUP_PAUSE_BACK_TO_FREE_ROAM, CancelColor, new Vector2(0, 26));
-        Link(controller, model, view);
-        return root;
     }
 
     /// <summary>Its texts are the template's own, since it is shown without any.</summary>
@@ -82,14 +42,14 @@ public static partial class PopUpTemplates
         return root;
     }
 
-    static void PauseLayout(RectTransform panel, string headerKey, float height)
+    public static void PauseLayout(RectTransform panel, string headerKey, float height)
     {
         panel.Place(new Vector2(0.5f, 0.5f), new Vector2(520, height));
         panel.GetChild(0).GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(520, 64));
         HeaderLabel(panel, headerKey, 480);
     }
 
-    static Button PauseButton(string name, RectTransform panel, string captionKey, Color color, Vector2 position)
+    public static Button PauseButton(string name, RectTransform panel, string captionKey, Color color, Vector2 position)
     {
         var button = CaptionButton(name, panel, captionKey, color, position);
         button.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(360, 58), position);
@@ -97,7 +57,7 @@ public static partial class PopUpTemplates
     }
 
     /// <summary>The bold title on the panel's header band.</summary>
-    static LocalizedUIText HeaderLabel(RectTransform panel, string key, float width)
+    public static LocalizedUIText HeaderLabel(RectTransform panel, string key, float width)
     {
         var header = LocalizedLabel("Header", panel, key, 30, DarkText);
         header.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(width, 64));
@@ -105,7 +65,7 @@ public static partial class PopUpTemplates
         return header;
     }
 
-    static LocalizedUIText LocalizedLabel(string name, RectTransform parent, string key, int size, Color color)
+    public static LocalizedUIText LocalizedLabel(string name, RectTransform parent, string key, int size, Color color)
     {
         var label = Label<LocalizedUIText>(name, parent, size, color, TextAnchor.MiddleCenter);
         label.Configure(key);

@@ -3,15 +3,14 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Vehicle;
-using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Gui;
 
 /// <summary>
 /// The templates of the generic text pop-ups, kept in the "popups" bundle (which lists them without a file: they
-/// are built here), and the manager's references to them. The button captions are localised labels; the header
+/// are built here), the manager's references to them, and the parts (root, panel, labels, buttons) that the
+/// subsystems' pop-ups in the same bundle are built from. The button captions are localised labels; the header
 /// and message come from the caller already localised.
 /// </summary>
 public static partial class PopUpTemplates
@@ -20,19 +19,19 @@ public static partial class PopUpTemplates
     public const string InformationPopUpAsset = "InformationPopUp";
     public const string YesNoPopUpAsset = "YesNoPopUp";
     public const string DashboardPopUpAsset = "DashboardPopUp";
-    public const string RoadAssistancePopUpAsset = "RoadAssistancePopUp";
     public const string RecommendedQualitySettingsPopUpAsset = "RecommendedQualitySettingsPopUp";
 
     // Above the screens and the HUD, below the screen fade's cover.
     public const int PopUpSortingOrder = 20000;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    static readonly Color Panel = GuiPalette.Panel;
-    static readonly Color HeaderBand = GuiPalette.Accent;
-    static readonly Color TextColor = GuiPalette.Text;
-    static readonly Color DarkText = GuiPalette.DarkText;
-    static readonly Color AcceptColor = new(0.3f, 0.72f, 0.35f, 1f);
-    static readonly Color CancelColor = new(0.78f, 0.3f, 0.28f, 1f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Panel = GuiPalette.Panel;
+    public static readonly Color HeaderBand = GuiPalette.Accent;
+    public static readonly Color TextColor = GuiPalette.Text;
+    public static readonly Color DarkText = GuiPalette.DarkText;
+    public static readonly Color AcceptColor = new(0.3f, 0.72f, 0.35f, 1f);
+    public static readonly Color HardCurrencyColor = new(0.98f, 0.8f, 0.26f, 1f);
+    public static readonly Color CancelColor = new(0.78f, 0.3f, 0.28f, 1f);
 
     public static void RegisterTemplates()
     {
@@ -40,31 +39,17 @@ public static partial class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, YesNoPopUpAsset, BuildYesNoPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, DashboardPopUpAsset, BuildDashboardPopUp);
         RegisterPausePopUpTemplates();
-        BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistancePopUpAsset, BuildRoadAssistancePopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, RecommendedQualitySettingsPopUpAsset, BuildRecommendedQualitySettingsPopUp);
-        RegisterProgressionPopUpTemplates();
-        RegisterGpsPopUpTemplates();
-        RegisterDeliveryPopUpTemplates();
-        RegisterControlPopUpTemplates();
-        RegisterProfilePopUpTemplates();
-        RegisterIdlePopUpTemplates();
     }
 
-    /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
+    /// <summary>The manager's references to the toolkit's own pop-ups: the text pop-ups pause the game while shown.</summary>
     public static void AuthorManager(PopUpsManager manager)
     {
         manager.informationPopUp = new AssetBundleObjectAsset(BundleName, InformationPopUpAsset);
         manager.yesNoPopUp = new AssetBundleObjectAsset(BundleName, YesNoPopUpAsset);
         manager.dashboardPopUp = new AssetBundleObjectAsset(BundleName, DashboardPopUpAsset);
         AuthorPausePopUps(manager);
-        manager.roadAssistancePopUp = new AssetBundleObjectAsset(BundleName, RoadAssistancePopUpAsset);
         manager.recommendedQualitySettingsPopUp = new AssetBundleObjectAsset(BundleName, RecommendedQualitySettingsPopUpAsset);
-        AuthorProgressionPopUps(manager);
-        AuthorGpsPopUps(manager);
-        AuthorDeliveryPopUps(manager);
-        AuthorControlPopUps(manager);
-        AuthorProfilePopUps(manager);
-        AuthorIdlePopUps(manager);
     }
 
     public static SceneObject BuildInformationPopUp()
@@ -90,64 +75,6 @@ public static partial class PopUpTemplates
         view.cancelButton = CaptionButton("Cancel Button", panel, "GENERAL_NO", CancelColor, new Vector2(130, 44));
         Link(controller, model, view);
         return root;
-    }
-
-    /// <summary>
-    /// The offer of road assistance, in texts of its own that follow the language: the message, then the bill's
-    /// lines (fuel, repairs, the tow with its checkpoint) and the total under a rule.
-    /// </summary>
-    public static SceneObject BuildRoadAssistancePopUp()
-    {
-        var root = Root(RoadAssistancePopUpAsset, out var panel);
-        panel.SizeDelta = new Vector2(640, 470);
-        var controller = root.AddComponent<RoadAssistancePopUpController>();
-        var model = root.AddComponent<RoadAssistancePopUpModel>();
-        var view = root.AddComponent<RoadAssistancePopUpView>();
-        view.normalGameMessageLocalizationKey = LocalizationKeys.POPUP_ROAD_ASSISTANCE_MESSAGE;
-        view.missionGameMessageLocalizationKey = LocalizationKeys.POPUP_ROAD_ASSISTANCE_MISSION_MESSAGE;
-        view.headerLabel = LocalizedLabel("Header", panel, LocalizationKeys.POPUP_ROAD_ASSISTANCE_HEADER, 30, DarkText);
-        view.headerLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600, 64));
-        view.headerLabel.FontStyle = FontStyle.Bold;
-        view.messageLabel = LocalizedLabel("Message", panel, LocalizationKeys.POPUP_ROAD_ASSISTANCE_MESSAGE, 22, TextColor);
-        view.messageLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(580, 76), new Vector2(0, -74));
-
-        var bill = UITemplates.Part("Bill", panel).Place(new Vector2(0.5f, 1f), new Vector2(520, 200), new Vector2(0, -160));
-        var lines = bill.Add<VerticalLayoutGroup>();
-        lines.Spacing = 4;
-        lines.ChildForceExpandHeight = false;
-        view.refuelSummary = BillLine(bill, "Refuel Summary", LocalizationKeys.POPUP_ROAD_ASSISTANCE_REFUEL, out view.refuelLabel, out view.refuelPrice);
-        view.repairSummary = BillLine(bill, "Repair Summary", LocalizationKeys.POPUP_ROAD_ASSISTANCE_REPAIR, out view.repairLabel, out view.repairPrice);
-        view.teleportSummary = BillLine(bill, "Teleport Summary", LocalizationKeys.POPUP_ROAD_ASSISTANCE_TOW, out view.teleportationLabel, out view.teleportationPrice, 60);
-        var target = Label<LocalizedUIText>("Target Location", view.teleportSummary.GetComponent<RectTransform>()!, 18, TextColor, TextAnchor.LowerLeft);
-        target.RectTransform.Place(new Vector2(0f, 0f), new Vector2(380, 26), new Vector2(12, 0), new Vector2(0f, 0f));
-        target.Configure(LocalizationKeys.POPUP_ROAD_ASSISTANCE_TOW_TARGET, "");
-        view.targetLocationForTeleportation = target;
-        var rule = UITemplates.Part("Rule", bill).Place(new Vector2(0.5f, 0.5f), new Vector2(520, 2));
-        rule.Add<LayoutElement>().PreferredHeight = 2;
-        rule.Add<Image>().Color = new Color(1f, 1f, 1f, 0.35f);
-        BillLine(bill, "Total Summary", LocalizationKeys.POPUP_ROAD_ASSISTANCE_TOTAL, out view.totalLabel, out view.totalPrice);
-        view.totalLabel!.FontStyle = FontStyle.Bold;
-        view.totalPrice!.FontStyle = FontStyle.Bold;
-
-        view.acceptButton = CaptionButton("Accept Button", panel, "GENERAL_YES", AcceptColor, new Vector2(-130, 30));
-        view.cancelButton = CaptionButton("Cancel Button", panel, "GENERAL_NO", CancelColor, new Vector2(130, 30));
-        view.confirmButton = view.acceptButton.SceneObject;
-        Link(controller, model, view);
-        return root;
-    }
-
-    /// <summary>One line of the bill: its caption on the left, its price on the right.</summary>
-    static SceneObject BillLine(RectTransform bill, string name, string captionKey, out LocalizedUIText caption, out LocalizedUIText price, float height = 34)
-    {
-        var line = UITemplates.Part(name, bill).Place(new Vector2(0.5f, 1f), new Vector2(520, height));
-        line.Add<LayoutElement>().PreferredHeight = height;
-        caption = Label<LocalizedUIText>("Caption", line, 24, TextColor, TextAnchor.UpperLeft);
-        caption.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300, 32), new Vector2(0, 0), new Vector2(0f, 1f));
-        caption.Configure(captionKey);
-        price = Label<LocalizedUIText>("Price", line, 24, TextColor, TextAnchor.UpperRight);
-        price.RectTransform.Place(new Vector2(1f, 1f), new Vector2(200, 32), new Vector2(0, 0), new Vector2(1f, 1f));
-        price.Configure(LocalizationKeys.POPUP_ROAD_ASSISTANCE_PRICE, "");
-        return line.SceneObject;
     }
 
     /// <summary>The first-run note naming the graphics quality chosen for the computer, in texts that follow the language.</summary>
@@ -194,14 +121,14 @@ public static partial class PopUpTemplates
         return root;
     }
 
-    static void Link(PopUpController controller, PopUpModel model, PopUpView view)
+    public static void Link(PopUpController controller, PopUpModel model, PopUpView view)
     {
         controller.view = view;
         controller.model = model;
         model.pauseGameOnEnable = true;
     }
 
-    static SceneObject Root(string name, out RectTransform panel)
+    public static SceneObject Root(string name, out RectTransform panel)
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
         var canvas = root.AddComponent<Canvas>();
@@ -221,7 +148,7 @@ public static partial class PopUpTemplates
         return root;
     }
 
-    static void Texts(RectTransform panel, InformationPopUpView view)
+    public static void Texts(RectTransform panel, InformationPopUpView view)
     {
         view.headerLabel = Label("Header", panel, 30, DarkText, TextAnchor.MiddleCenter);
         view.headerLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600, 64));
@@ -230,10 +157,10 @@ public static partial class PopUpTemplates
         view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
     }
 
-    static Text Label(string name, RectTransform parent, int size, Color color, TextAnchor alignment) =>
+    public static Text Label(string name, RectTransform parent, int size, Color color, TextAnchor alignment) =>
         Label<Text>(name, parent, size, color, alignment);
 
-    static T Label<T>(string name, RectTransform parent, int size, Color color, TextAnchor alignment) where T : Text, new()
+    public static T Label<T>(string name, RectTransform parent, int size, Color color, TextAnchor alignment) where T : Text, new()
     {
         var label = UITemplates.Part(name, parent).Add<T>();
         label.FontSize = size;
@@ -243,7 +170,7 @@ public static partial class PopUpTemplates
         return label;
     }
 
-    static Button CaptionButton(string name, RectTransform panel, string captionKey, Color color, Vector2 position)
+    public static Button CaptionButton(string name, RectTransform panel, string captionKey, Color color, Vector2 position)
     {
         var rect = UITemplates.Part(name, panel).Place(new Vector2(0.5f, 0f), new Vector2(220, 60), position);
         var image = rect.Add<Image>();

@@ -1,14 +1,5 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Jobs;
-using Longhaul.Missions;
-using Longhaul.Progression;
-using Longhaul.Roads;
-using Longhaul.Save;
-using Longhaul.Screens;
-using Longhaul.Vehicle;
-using Longhaul.World;
 
 namespace Longhaul.Gui;
 
@@ -65,16 +56,11 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     AssetBundleObjectAsset InformationPopUp => informationPopUp;
     AssetBundleObjectAsset YesNoPopUp => yesNoPopUp;
-    AssetBundleObjectAsset SwitchControlPopUp => switchControlPopUp;
     AssetBundleObjectAsset DashboardPopUp => dashboardPopUp;
-    AssetBundleObjectAsset RoadAssistancePopUp => roadAssistancePopUp;
     AssetBundleObjectAsset MissionStartWarningPopUp => missionStartWarningPopUp;
-    AssetBundleObjectAsset TeleportationWarningPopUp => teleportationWarningPopUp;
     AssetBundleObjectAsset ProfileCreationPlayTutorialPopUp => profileCreationPlayTutorialPopUp;
     AssetBundleObjectAsset GameSettingsPopUp => gameSettingsPopUp;
     AssetBundleObjectAsset OwnedTrucksLimitReachedPopUp => ownedTrucksLimitReachedPopUp;
-    AssetBundleObjectAsset PauseMissionControllerPopUp => pauseMissionControllerPopUp;
-    AssetBundleObjectAsset PauseQuickEventControllerPopUp => pauseQuickEventControllerPopUp;
     AssetBundleObjectAsset SecondGameDynamicBlockedPopUp => secondGameDynamicBlockedPopUp;
 
     public void SetDefaultData()
@@ -117,7 +103,8 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     }
 
     // The kinds whose screens are built so far. Each returns the new pop-up; the callers that append their own
-    // handlers find it in LastAddedPopUpController as well.
+    // handlers find it in LastAddedPopUpController as well. A subsystem's own pop-ups (a level-up, a delivery's
+    // summary, the road assistance offer...) are shown by methods beside their controllers, over SpawnPopUp.
 
     public InformationPopUpController? ShowInformationPopUp(string header, string message, bool addToQueue) =>
         SpawnInformationPopUp<InformationPopUpController>(InformationPopUp, header, message, addToQueue);
@@ -134,66 +121,13 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     public DashboardPopUpController? ShowDashboardPopUp(bool addToQueue) => SpawnPopUp<DashboardPopUpController>(DashboardPopUp, addToQueue);
 
-    /// <summary>A yes on the offer calls the tow.</summary>
-    public RoadAssistancePopUpController? ShowRoadAssistancePopUp(bool addToQueue)
-    {
-        var popUp = SpawnPopUp<RoadAssistancePopUpController>(RoadAssistancePopUp, addToQueue);
-        if (popUp != null && RoadAssistanceManager.Instance != null) popUp.OnPopUpSuccessClose += RoadAssistanceManager.Instance.ConfirmRoadAssistance;
-        return popUp;
-    }
-
     public AssetBundleObjectAsset CargoJobCompletedPopUp => cargoJobCompletedPopUp;
 
-    /// <summary>Queues the summary of a finished delivery, handing it the evaluated rewards before its first frame.</summary>
-    public CargoJobCompleteController? ShowCargoJobCompletedPopUp(CompletedCargoJobData jobData, bool addToQueue)
-    {
-        var popUp = SpawnPopUp<CargoJobCompleteController>(CargoJobCompletedPopUp, addToQueue);
-        if (popUp != null) popUp.SetCompletedCargoJobData(jobData);
-        return popUp;
-    }
-
-    public SwitchControlPopUpController? ShowSwitchControlPopUp(bool addToQueue) => SpawnPopUp<SwitchControlPopUpController>(SwitchControlPopUp, addToQueue);
-
-    /// <summary>The choice of the driving camera, from the camera button of the driving screen.</summary>
-    public CameraSelectionPopUpController? ShowCameraSelectionPopUp(bool addToQueue) =>
-        SpawnPopUp<CameraSelectionPopUpController>(cameraSelectionPopUp, addToQueue);
-
     /// <summary>The way to work for a player with no mission and no delivery, from the driving screen.</summary>
-    public PlayerIdlePopUpController? ShowPlayerIdlePopUp(bool addToQueue) =>
-        SpawnPopUp<PlayerIdlePopUpController>(playerIdlePopUp, addToQueue);
+    public PopUpController? ShowPlayerIdlePopUp(bool addToQueue) => SpawnPopUp<PopUpController>(playerIdlePopUp, addToQueue);
 
     public YesNoPopUpController? ShowMissionStartWarningPopUp(bool addToQueue) =>
         SpawnPopUp<YesNoPopUpController>(MissionStartWarningPopUp, addToQueue);
-
-    /// <summary>The destination's name fills the message; a yes travels there through the fast-travel panel, a no drops the pick.</summary>
-    public YesNoPopUpController? ShowTeleportationWarningPopUp(string targetLocationName, bool addToQueue)
-    {
-        var popUp = SpawnPopUp<YesNoPopUpController>(TeleportationWarningPopUp, addToQueue);
-        if (popUp == null) return null;
-        popUp.TryUpdateMessageWithParameters(targetLocationName);
-        if (TeleportControlPanelGUI.Instance is { } panel && panel != null)
-        {
-            popUp.OnPopUpSuccessClose += panel.ConfirmTeleportation;
-            popUp.OnPopUpFailClose += panel.AbortTeleportation;
-        }
-        return popUp;
-    }
-
-    /// <summary>The player's name and portrait, paid once for whatever changed.</summary>
-    public PlayerCustomizationPopUpController? ShowMenusPlayerCustomizationPopUp(bool addToQueue) =>
-        SpawnPopUp<PlayerCustomizationPopUpController>(menusPlayerCustomizationPopUp, addToQueue);
-
-    /// <summary>The tutorial's form of the player's customization, free of charge.</summary>
-    public PlayerCustomizationPopUpController? ShowTutorialPlayerCustomizationPopUp(bool addToQueue) =>
-        SpawnPopUp<PlayerCustomizationPopUpController>(tutorialPlayerCustomizationPopUp, addToQueue);
-
-    /// <summary>The company's name, logo and colour, paid once for whatever changed.</summary>
-    public CompanyCustomizationPopUpController? ShowMenusCompanyCustomizationPopUp(bool addToQueue) =>
-        SpawnPopUp<CompanyCustomizationPopUpController>(menusCompanyCustomizationPopUp, addToQueue);
-
-    /// <summary>The tutorial's form of the company's customization: free, and only a new name counts.</summary>
-    public CompanyCustomizationPopUpController? ShowTutorialCompanyCustomizationPopUp(bool addToQueue) =>
-        SpawnPopUp<CompanyCustomizationPopUpController>(tutorialCompanyCustomizationPopUp, addToQueue);
 
     public YesNoPopUpController? ShowProfileCreationPlayTutorialPopUp(bool addToQueue) =>
         SpawnPopUp<YesNoPopUpController>(ProfileCreationPlayTutorialPopUp, addToQueue);
@@ -209,40 +143,6 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public InformationPopUpController? ShowOwnedTrucksLimitReachedPopUp(bool addToQueue) =>
         SpawnPopUp<InformationPopUpController>(OwnedTrucksLimitReachedPopUp, addToQueue);
 
-    public PauseMissionController? ShowPauseMissionPopUp(bool addToQueue) =>
-        SpawnPopUp<PauseMissionController>(PauseMissionControllerPopUp, addToQueue);
-
-    public PauseQuickEventController? ShowPauseQuickEventPopUp(bool addToQueue) =>
-        SpawnPopUp<PauseQuickEventController>(PauseQuickEventControllerPopUp, addToQueue);
-
     public SecondGameDynamicBlockedPopUpController? ShowSecondGameDynamicBlockedPopUp(bool addToQueue) =>
         SpawnPopUp<SecondGameDynamicBlockedPopUpController>(SecondGameDynamicBlockedPopUp, addToQueue);
-
-    public NewPlayerLevelController? ShowNewPlayerLevelPopUp(int level, int newLevel, bool addToQueue)
-    {
-        var popUp = SpawnPopUp<NewPlayerLevelController>(newPlayerLevelPopUp, addToQueue);
-        popUp.OrNull()?.SetInformationLevelView(level, newLevel);
-        return popUp;
-    }
-
-    public NewTruckLevelController? ShowNewTruckLevelPopUp(int level, int newLevel, bool addToQueue)
-    {
-        var popUp = SpawnPopUp<NewTruckLevelController>(newTruckLevelPopUp, addToQueue);
-        popUp.OrNull()?.SetInformationLevelView(level, newLevel);
-        return popUp;
-    }
-
-    public NewCompanyLevelController? ShowNewCompanyLevelPopUp(int level, int newLevel, bool addToQueue)
-    {
-        var popUp = SpawnPopUp<NewCompanyLevelController>(newCompanyLevelPopUp, addToQueue);
-        popUp.OrNull()?.SetInformationLevelView(level, newLevel);
-        return popUp;
-    }
-
-    /// <summary>The offer of a route to the nearest garage, rest area or gas station; the caller sets up which.</summary>
-    public SetGPSToNearestLocationTypePopUpController? ShowSetGPSToNearestLocationTypePopUp(bool addToQueue) =>
-        SpawnPopUp<SetGPSToNearestLocationTypePopUpController>(setGPSToNeareastLocationTypePopUp, addToQueue);
-
-    public VirtualCurrencyTransactionPopUpController? ShowVirtualCurrencyTransactionPopUp(bool addToQueue) =>
-        SpawnPopUp<VirtualCurrencyTransactionPopUpController>(virtualCurrencyTransactionPopUp, addToQueue);
 }

@@ -2,6 +2,7 @@ using Longhaul.Gui;
 using Longhaul.Save;
 
 using Longhaul.Core;
+using Longhaul.CameraInput;
 
 namespace Longhaul.Missions;
 

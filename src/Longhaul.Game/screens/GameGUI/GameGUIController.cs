@@ -11,6 +11,7 @@ using Longhaul.World;
 
 using Longhaul.Gui;
 using Longhaul.Achievements;
+using Longhaul.Missions;
 
 namespace Longhaul.Screens;
 

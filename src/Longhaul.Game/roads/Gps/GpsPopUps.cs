@@ -1,34 +1,52 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Roads;
-using Longhaul.World;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using static Longhaul.Gui.PopUpTemplates;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Roads;
 
 /// <summary>
 /// The offer of a route to the nearest garage, rest area or gas station: one of three panels, each with its text
 /// and confirm button, over a shared cancel button. It does not pause: the truck keeps rolling while the driver decides.
 /// </summary>
-public static partial class PopUpTemplates
+public static class GpsPopUps
 {
     public const string SetGPSToNearestLocationTypePopUpAsset = "SetGPSToNearestLocationTypePopUp";
 
     public const string TeleportationWarningPopUpAsset = "TeleportationWarningPopUp";
 
-    static void RegisterGpsPopUpTemplates()
+    public static void RegisterTemplates()
     {
         BundleAssetReaders.RegisterTemplate(BundleName, SetGPSToNearestLocationTypePopUpAsset, BuildSetGPSToNearestLocationTypePopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, TeleportationWarningPopUpAsset, BuildTeleportationWarningPopUp);
     }
 
-    static void AuthorGpsPopUps(PopUpsManager manager)
+    public static void AuthorPopUps(PopUpsManager manager)
     {
         manager.setGPSToNeareastLocationTypePopUp = new AssetBundleObjectAsset(BundleName, SetGPSToNearestLocationTypePopUpAsset);
         manager.teleportationWarningPopUp = new AssetBundleObjectAsset(BundleName, TeleportationWarningPopUpAsset);
+    }
+
+    /// <summary>The offer of a route to the nearest garage, rest area or gas station; the caller sets up which.</summary>
+    public static SetGPSToNearestLocationTypePopUpController? ShowSetGPSToNearestLocationTypePopUp(this PopUpsManager manager, bool addToQueue) =>
+        manager.SpawnPopUp<SetGPSToNearestLocationTypePopUpController>(manager.setGPSToNeareastLocationTypePopUp, addToQueue);
+
+    /// <summary>The destination's name fills the message; a yes travels there through the fast-travel panel, a no drops the pick.</summary>
+    public static YesNoPopUpController? ShowTeleportationWarningPopUp(this PopUpsManager manager, string targetLocationName, bool addToQueue)
+    {
+        var popUp = manager.SpawnPopUp<YesNoPopUpController>(manager.teleportationWarningPopUp, addToQueue);
+        if (popUp == null) return null;
+        popUp.TryUpdateMessageWithParameters(targetLocationName);
+        if (TeleportControlPanelGUI.Instance is { } panel && panel != null)
+        {
+            popUp.OnPopUpSuccessClose += panel.ConfirmTeleportation;
+            popUp.OnPopUpFailClose += panel.AbortTeleportation;
+        }
+        return popUp;
     }
 
     /// <summary>The question before a free journey that fails the delivery under way; the message names the destination.</summary>

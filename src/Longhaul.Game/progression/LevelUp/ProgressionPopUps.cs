@@ -1,29 +1,28 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Progression;
-using Longhaul.World;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using static Longhaul.Gui.PopUpTemplates;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Progression;
 
 /// <summary>
 /// The pop-ups of the player's progress: the confirmation of a purchase or sale with its one or two prices, and the
 /// three level-up announcements of the player, a truck and the company.
 /// </summary>
-public static partial class PopUpTemplates
+public static class ProgressionPopUps
 {
     public const string TransactionPopUpAsset = "VirtualCurrencyTransactionPopUp";
     public const string NewPlayerLevelPopUpAsset = "NewPlayerLevelPopUp";
     public const string NewTruckLevelPopUpAsset = "NewTruckLevelPopUp";
     public const string NewCompanyLevelPopUpAsset = "NewCompanyLevelPopUp";
 
-    static readonly Color HardCurrencyColor = new(0.98f, 0.8f, 0.26f, 1f);
     static readonly Color NotEnoughMarkerColor = new(0.86f, 0.24f, 0.2f, 1f);
 
-    static void RegisterProgressionPopUpTemplates()
+    public static void RegisterTemplates()
     {
         BundleAssetReaders.RegisterTemplate(BundleName, TransactionPopUpAsset, BuildTransactionPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, NewPlayerLevelPopUpAsset, BuildNewPlayerLevelPopUp);
@@ -31,13 +30,37 @@ public static partial class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, NewCompanyLevelPopUpAsset, BuildNewCompanyLevelPopUp);
     }
 
-    static void AuthorProgressionPopUps(PopUpsManager manager)
+    public static void AuthorPopUps(PopUpsManager manager)
     {
         manager.virtualCurrencyTransactionPopUp = new AssetBundleObjectAsset(BundleName, TransactionPopUpAsset);
         manager.newPlayerLevelPopUp = new AssetBundleObjectAsset(BundleName, NewPlayerLevelPopUpAsset);
         manager.newTruckLevelPopUp = new AssetBundleObjectAsset(BundleName, NewTruckLevelPopUpAsset);
         manager.newCompanyLevelPopUp = new AssetBundleObjectAsset(BundleName, NewCompanyLevelPopUpAsset);
     }
+
+    public static NewPlayerLevelController? ShowNewPlayerLevelPopUp(this PopUpsManager manager, int level, int newLevel, bool addToQueue)
+    {
+        var popUp = manager.SpawnPopUp<NewPlayerLevelController>(manager.newPlayerLevelPopUp, addToQueue);
+        popUp.OrNull()?.SetInformationLevelView(level, newLevel);
+        return popUp;
+    }
+
+    public static NewTruckLevelController? ShowNewTruckLevelPopUp(this PopUpsManager manager, int level, int newLevel, bool addToQueue)
+    {
+        var popUp = manager.SpawnPopUp<NewTruckLevelController>(manager.newTruckLevelPopUp, addToQueue);
+        popUp.OrNull()?.SetInformationLevelView(level, newLevel);
+        return popUp;
+    }
+
+    public static NewCompanyLevelController? ShowNewCompanyLevelPopUp(this PopUpsManager manager, int level, int newLevel, bool addToQueue)
+    {
+        var popUp = manager.SpawnPopUp<NewCompanyLevelController>(manager.newCompanyLevelPopUp, addToQueue);
+        popUp.OrNull()?.SetInformationLevelView(level, newLevel);
+        return popUp;
+    }
+
+    public static VirtualCurrencyTransactionPopUpController? ShowVirtualCurrencyTransactionPopUp(this PopUpsManager manager, bool addToQueue) =>
+        manager.SpawnPopUp<VirtualCurrencyTransactionPopUpController>(manager.virtualCurrencyTransactionPopUp, addToQueue);
 
     /// <summary>
     /// Header and message over the price buttons: money on the left, hard currency on the right, "or" between them

@@ -1,20 +1,20 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
-using Longhaul.World;
-using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using static Longhaul.Gui.PopUpTemplates;
 using Color = Longhaul.Engine.Color;
 using EngineInput = Longhaul.Engine.Input.Input;
 
-namespace Longhaul.Gui;
+namespace Longhaul.CameraInput;
 
 /// <summary>
 /// The pop-ups of the driving controls: the choice of camera (six views in two rows, the one in use lit in the
 /// accent colour) and the choice of steering (one tile per scheme the computer can use). A choice closes the pop-up.
 /// </summary>
-public static partial class PopUpTemplates
+public static class ControlPopUps
 {
     public const string CameraSelectionPopUpAsset = "CameraSelectionPopUp";
     public const string SwitchControlPopUpAsset = "SwitchControlPopUp";
@@ -23,17 +23,24 @@ public static partial class PopUpTemplates
     static readonly Color TileColor = new(0.22f, 0.26f, 0.33f, 1f);
     static readonly Vector2 ChoiceTile = new(176, 124);
 
-    static void RegisterControlPopUpTemplates()
+    public static void RegisterTemplates()
     {
         BundleAssetReaders.RegisterTemplate(BundleName, CameraSelectionPopUpAsset, BuildCameraSelectionPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, SwitchControlPopUpAsset, BuildSwitchControlPopUp);
     }
 
-    static void AuthorControlPopUps(PopUpsManager manager)
+    public static void AuthorPopUps(PopUpsManager manager)
     {
         manager.cameraSelectionPopUp = new AssetBundleObjectAsset(BundleName, CameraSelectionPopUpAsset);
         manager.switchControlPopUp = new AssetBundleObjectAsset(BundleName, SwitchControlPopUpAsset);
     }
+
+    public static SwitchControlPopUpController? ShowSwitchControlPopUp(this PopUpsManager manager, bool addToQueue) =>
+        manager.SpawnPopUp<SwitchControlPopUpController>(manager.switchControlPopUp, addToQueue);
+
+    /// <summary>The choice of the driving camera, from the camera button of the driving screen.</summary>
+    public static CameraSelectionPopUpController? ShowCameraSelectionPopUp(this PopUpsManager manager, bool addToQueue) =>
+        manager.SpawnPopUp<CameraSelectionPopUpController>(manager.cameraSelectionPopUp, addToQueue);
 
     public static SceneObject BuildCameraSelectionPopUp()
     {

@@ -1,19 +1,19 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Screens;
-using Longhaul.World;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using static Longhaul.Gui.PopUpTemplates;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Screens;
 
 /// <summary>
 /// The question a new profile ends with (play the tutorial first or not; either answer makes the profile), and the
 /// player customization pop-up in its two forms: the menus' one, paid, and the tutorial's one, free.
 /// </summary>
-public static partial class PopUpTemplates
+public static class ProfilePopUps
 {
     public const string ProfileCreationPlayTutorialPopUpAsset = "ProfileCreationPlayTutorialPopUp";
     public const string MenusPlayerCustomizationPopUpAsset = "MenusPlayerCustomizationPopUp";
@@ -23,7 +23,7 @@ public static partial class PopUpTemplates
 
     static readonly Color GoldColor = new(1f, 0.84f, 0.3f, 1f);
 
-    static void RegisterProfilePopUpTemplates()
+    public static void RegisterTemplates()
     {
         BundleAssetReaders.RegisterTemplate(BundleName, ProfileCreationPlayTutorialPopUpAsset, BuildProfileCreationPlayTutorialPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, MenusPlayerCustomizationPopUpAsset, () => BuildPlayerCustomizationPopUp(MenusPlayerCustomizationPopUpAsset, paid: true));
@@ -33,7 +33,7 @@ public static partial class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, TutorialCompanyCustomizationPopUpAsset, () => BuildCompanyCustomizationPopUp(TutorialCompanyCustomizationPopUpAsset, paid: false, onlyName: true));
     }
 
-    static void AuthorProfilePopUps(PopUpsManager manager)
+    public static void AuthorPopUps(PopUpsManager manager)
     {
         manager.profileCreationPlayTutorialPopUp = new AssetBundleObjectAsset(BundleName, ProfileCreationPlayTutorialPopUpAsset);
         manager.menusPlayerCustomizationPopUp = new AssetBundleObjectAsset(BundleName, MenusPlayerCustomizationPopUpAsset);
@@ -41,6 +41,22 @@ public static partial class PopUpTemplates
         manager.menusCompanyCustomizationPopUp = new AssetBundleObjectAsset(BundleName, MenusCompanyCustomizationPopUpAsset);
         manager.tutorialCompanyCustomizationPopUp = new AssetBundleObjectAsset(BundleName, TutorialCompanyCustomizationPopUpAsset);
     }
+
+    /// <summary>The player's name and portrait, paid once for whatever changed.</summary>
+    public static PlayerCustomizationPopUpController? ShowMenusPlayerCustomizationPopUp(this PopUpsManager manager, bool addToQueue) =>
+        manager.SpawnPopUp<PlayerCustomizationPopUpController>(manager.menusPlayerCustomizationPopUp, addToQueue);
+
+    /// <summary>The tutorial's form of the player's customization, free of charge.</summary>
+    public static PlayerCustomizationPopUpController? ShowTutorialPlayerCustomizationPopUp(this PopUpsManager manager, bool addToQueue) =>
+        manager.SpawnPopUp<PlayerCustomizationPopUpController>(manager.tutorialPlayerCustomizationPopUp, addToQueue);
+
+    /// <summary>The company's name, logo and colour, paid once for whatever changed.</summary>
+    public static CompanyCustomizationPopUpController? ShowMenusCompanyCustomizationPopUp(this PopUpsManager manager, bool addToQueue) =>
+        manager.SpawnPopUp<CompanyCustomizationPopUpController>(manager.menusCompanyCustomizationPopUp, addToQueue);
+
+    /// <summary>The tutorial's form of the company's customization: free, and only a new name counts.</summary>
+    public static CompanyCustomizationPopUpController? ShowTutorialCompanyCustomizationPopUp(this PopUpsManager manager, bool addToQueue) =>
+        manager.SpawnPopUp<CompanyCustomizationPopUpController>(manager.tutorialCompanyCustomizationPopUp, addToQueue);
 
     /// <summary>
     /// The name field over the portrait editor, and the customization controls at the foot.

@@ -1,20 +1,20 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Jobs;
-using Longhaul.World;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using static Longhaul.Gui.PopUpTemplates;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Jobs;
 
 /// <summary>
 /// The delivery summary: a header, the delivery's cargo and places, a table of the rewards in four columns (money,
 /// hard currency, the player's and the company's experience) with a totals line, the two level bars and the close
 /// button. The rows are made from the row templates hidden under the panel.
 /// </summary>
-public static partial class PopUpTemplates
+public static class DeliveryPopUps
 {
     public const string CargoJobCompletedPopUpAsset = "CargoJobCompletedPopUp";
 
@@ -27,11 +27,19 @@ public static partial class PopUpTemplates
     static readonly Color CompanyColor = new(0.95f, 0.62f, 0.3f, 1f);
     static readonly Color BarBack = new(0f, 0f, 0f, 0.35f);
 
-    static void RegisterDeliveryPopUpTemplates() =>
+    public static void RegisterTemplates() =>
         BundleAssetReaders.RegisterTemplate(BundleName, CargoJobCompletedPopUpAsset, BuildCargoJobCompletedPopUp);
 
-    static void AuthorDeliveryPopUps(PopUpsManager manager) =>
+    public static void AuthorPopUps(PopUpsManager manager) =>
         manager.cargoJobCompletedPopUp = new AssetBundleObjectAsset(BundleName, CargoJobCompletedPopUpAsset);
+
+    /// <summary>Queues the summary of a finished delivery, handing it the evaluated rewards before its first frame.</summary>
+    public static CargoJobCompleteController? ShowCargoJobCompletedPopUp(this PopUpsManager manager, CompletedCargoJobData jobData, bool addToQueue)
+    {
+        var popUp = manager.SpawnPopUp<CargoJobCompleteController>(manager.CargoJobCompletedPopUp, addToQueue);
+        if (popUp != null) popUp.SetCompletedCargoJobData(jobData);
+        return popUp;
+    }
 
     public static SceneObject BuildCargoJobCompletedPopUp()
     {

@@ -1,21 +1,22 @@
 using System.Numerics;
-using Longhaul.Engine;
+using Longhaul.Core;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Missions;
-using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using static Longhaul.Gui.PopUpTemplates;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Missions;
 
 /// <summary>The pop-up of a player with nothing to do: a word on where the work is and a route there.</summary>
-public static partial class PopUpTemplates
+public static class IdlePopUps
 {
     public const string PlayerIdlePopUpAsset = "PlayerIdlePopUp";
 
-    static void RegisterIdlePopUpTemplates() =>
+    public static void RegisterTemplates() =>
         BundleAssetReaders.RegisterTemplate(BundleName, PlayerIdlePopUpAsset, BuildPlayerIdlePopUp);
 
-    static void AuthorIdlePopUps(PopUpsManager manager) =>
+    public static void AuthorPopUps(PopUpsManager manager) =>
         manager.playerIdlePopUp = new AssetBundleObjectAsset(BundleName, PlayerIdlePopUpAsset);
 
     /// <summary>The route button closes the pop-up too: the player drives off at once.</summary>

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.UI;
+using Longhaul.Core;
+using Longhaul.Gui;
+using static Longhaul.Gui.PopUpTemplates;
+
+namespace Longhaul.Missions;
+
+/// <summary>
+/// The pause pop-ups of the game types that keep the pause menu shut (missions and quick events). They pause the
+/// game while shown. A settings button comes with the settings pop-up; until then these offer only what works.
+/// </summary>
+public static class PausePopUps
+{
+    public const string PauseMissionPopUpAsset = "PauseMissionPopUp";
+    public const string PauseQuickEventPopUpAsset = "PauseQuickEventPopUp";
+
+    public static void RegisterTemplates()
+    {
+        BundleAssetReaders.RegisterTemplate(BundleName, PauseMissionPopUpAsset, BuildPauseMissionPopUp);
+        BundleAssetReaders.RegisterTemplate(BundleName, PauseQuickEventPopUpAsset, BuildPauseQuickEventPopUp);
+    }
+
+    public static void AuthorPopUps(PopUpsManager manager)
+    {
+        manager.pauseMissionControllerPopUp = new AssetBundleObjectAsset(BundleName, PauseMissionPopUpAsset);
+        manager.pauseQuickEventControllerPopUp = new AssetBundleObjectAsset(BundleName, PauseQuickEventPopUpAsset);
+    }
+
+    public static PauseMissionController? ShowPauseMissionPopUp(this PopUpsManager manager, bool addToQueue) =>
+        manager.SpawnPopUp<PauseMissionController>(manager.pauseMissionControllerPopUp, addToQueue);
+
+    public static PauseQuickEventController? ShowPauseQuickEventPopUp(this PopUpsManager manager, bool addToQueue) =>
+        manager.SpawnPopUp<PauseQuickEventController>(manager.pauseQuickEventControllerPopUp, addToQueue);
+
+    /// <summary>Restart and leave share their places with the tutorial's restart and skip: only one pair is shown.</summary>
+    public static SceneObject BuildPauseMissionPopUp()
+    {
+        var root = Root(PauseMissionPopUpAsset, out var panel);
+        var controller = root.AddComponent<PauseMissionController>();
+        var model = root.AddComponent<PauseMissionModel>();
+        var view = root.AddComponent<PauseMissionView>();
+        PauseLayout(panel, LocalizationKeys.POPUP_PAUSE_MISSION_HEADER, 300);
+        view.resumeGameButton = PauseButton("Resume Button", panel, LocalizationKeys.POPUP_PAUSE_RESUME, AcceptColor, new Vector2(0, 166));
+        view.restartMissionButton = PauseButton("Restart Mission Button", panel, LocalizationKeys.POPUP_PAUSE_RESTART_MISSION, NeutralColor, new Vector2(0, 96)).SceneObject;
+        view.restartTutorialButton = PauseButton("Restart Tutorial Button", panel, LocalizationKeys.POPUP_PAUSE_RESTART_TUTORIAL, NeutralColor, new Vector2(0, 96)).SceneObject;
+        view.backToNormalGameButton = PauseButton("Back To Normal Game Button", panel, LocalizationKeys.POPUP_PAUSE_BACK_TO_FREE_ROAM, CancelColor, new Vector2(0, 26)).SceneObject;
+        view.skipTutorialGameButton = PauseButton("Skip Tutorial Button", panel, LocalizationKeys.POPUP_PAUSE_SKIP_TUTORIAL, CancelColor, new Vector2(0, 26)).SceneObject;
+        view.restartTutorialButton.SetActive(false);
+        view.skipTutorialGameButton.SetActive(false);
+        Link(controller, model, view);
+        return root;
+    }
+
+    public static SceneObject BuildPauseQuickEventPopUp()
+    {
+        var root = Root(PauseQuickEventPopUpAsset, out var panel);
+        var controller = root.AddComponent<PauseQuickEventController>();
+        var model = root.AddComponent<PauseQuickEventModel>();
+        var view = root.AddComponent<PauseQuickEventView>();
+        PauseLayout(panel, LocalizationKeys.POPUP_PAUSE_QUICK_EVENT_HEADER, 230);
+        view.resumeGameButton = PauseButton("Resume Button", panel, LocalizationKeys.POPUP_PAUSE_RESUME, AcceptColor, new Vector2(0, 96));
+        view.backToNormalGameButton = PauseButton("Back To Normal Game Button", panel, LocalizationKeys.POPUP_PAUSE_BACK_TO_FREE_ROAM, CancelColor, new Vector2(0, 26));
+        Link(controller, model, view);
+        return root;
+    }
+}

@@ -1,0 +1,45 @@
+using Longhaul.CameraInput;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Missions;
+using Longhaul.Progression;
+using Longhaul.Roads;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// Every pop-up of the game in the "popups" bundle: the toolkit's text pop-ups and the pop-ups each subsystem builds
+/// beside its own controllers. A new pop-up manager registers the toolkit's templates only, so the subsystems'
+/// ones are registered here, whenever the persistent set is spawned and whenever a manager is authored.
+/// </summary>
+public static class GamePopUpTemplates
+{
+    public static void RegisterTemplates()
+    {
+        PopUpTemplates.RegisterTemplates();
+        PausePopUps.RegisterTemplates();
+        RoadAssistancePopUps.RegisterTemplates();
+        ProgressionPopUps.RegisterTemplates();
+        GpsPopUps.RegisterTemplates();
+        DeliveryPopUps.RegisterTemplates();
+        ControlPopUps.RegisterTemplates();
+        ProfilePopUps.RegisterTemplates();
+        IdlePopUps.RegisterTemplates();
+    }
+
+    /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
+    public static void AuthorManager(PopUpsManager manager)
+    {
+        PopUpTemplates.AuthorManager(manager);
+        PausePopUps.AuthorPopUps(manager);
+        RoadAssistancePopUps.AuthorPopUps(manager);
+        ProgressionPopUps.AuthorPopUps(manager);
+        GpsPopUps.AuthorPopUps(manager);
+        DeliveryPopUps.AuthorPopUps(manager);
+        ControlPopUps.AuthorPopUps(manager);
+        ProfilePopUps.AuthorPopUps(manager);
+        IdlePopUps.AuthorPopUps(manager);
+        RegisterTemplates();
+    }
+}

@@ -1,5 +1,6 @@
 using Longhaul.CameraInput;
 using Longhaul.Engine;
+using Longhaul.Gui;
 
 namespace Longhaul.Game.Tests.Controls;
 

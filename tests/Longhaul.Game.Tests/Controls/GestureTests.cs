@@ -3,7 +3,8 @@ using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using EngineInput = Longhaul.Engine.Input.Input;
-using SwipeDirection = Longhaul.CameraInput.SwipeGestureEvent.SwipeDirection;
+using SwipeDirection = Longhaul.Gui.SwipeGestureEvent.SwipeDirection;
+using Longhaul.Gui;
 
 namespace Longhaul.Game.Tests.Controls;
 

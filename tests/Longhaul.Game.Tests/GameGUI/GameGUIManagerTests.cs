@@ -161,10 +161,10 @@ public sealed class GameGUIManagerTests : GameTestRuntime
     [InlineData(0.6f, true)]
     public void A_press_held_on_the_driving_screens_free_area_opens_its_context_panel(float held, bool opens)
     {
-        var hub = new SceneObject("gestures").AddComponent<Longhaul.CameraInput.TouchGesturesActions>();
+        var hub = new SceneObject("gestures").AddComponent<Longhaul.Gui.TouchGesturesActions>();
         var activator = GameGUIController.Instance!.GameGUIContextActivator!;
         activator.AttachToEvents();
-        hub.NotifyPress(new Longhaul.CameraInput.PressGestureEvent
+        hub.NotifyPress(new Longhaul.Gui.PressGestureEvent
         {
             BeginPosition = new System.Numerics.Vector2(300, 300),
             EndPosition = new System.Numerics.Vector2(300, 300),
@@ -196,7 +196,7 @@ public sealed class GameGUIManagerTests : GameTestRuntime
     [Fact]
     public void In_photo_mode_a_tap_reveals_the_button_that_brings_the_controls_back()
     {
-        var hub = new SceneObject("gestures").AddComponent<Longhaul.CameraInput.TouchGesturesActions>();
+        var hub = new SceneObject("gestures").AddComponent<Longhaul.Gui.TouchGesturesActions>();
         var gui = GameGUIController.Instance!;
         var reveal = gui.SceneObject.GetComponentInChildren<ActivateCanvasGroupByClick>()!;
         reveal.Enabled = false;
@@ -205,7 +205,7 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         Step(40);
         Assert.Equal(0f, reveal.TargetCanvasGroup!.Alpha);
 
-        hub.NotifySingleClick(new Longhaul.CameraInput.ClickGestureEvent());
+        hub.NotifySingleClick(new Longhaul.Gui.ClickGestureEvent());
         Step(40);
         Assert.Equal(1f, reveal.TargetCanvasGroup.Alpha);
         Assert.True(reveal.TargetCanvasGroup.Interactable);

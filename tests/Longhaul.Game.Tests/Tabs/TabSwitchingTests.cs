@@ -4,7 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Screens;
-using Dir = Longhaul.CameraInput.SwipeGestureEvent.SwipeDirection;
+using Dir = Longhaul.Gui.SwipeGestureEvent.SwipeDirection;
 using Mode = Longhaul.Gui.TabSwitchingController.SwipeDirection;
 
 namespace Longhaul.Game.Tests.Tabs;

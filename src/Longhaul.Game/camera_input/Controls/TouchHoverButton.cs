@@ -1,5 +1,6 @@
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 
 namespace Longhaul.CameraInput;
 

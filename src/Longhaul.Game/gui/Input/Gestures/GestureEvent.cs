@@ -1,7 +1,6 @@
 using System.Numerics;
-using Longhaul.Gui;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>The base of every recognised gesture's record, with the interactable panels under its start and end.</summary>
 public class GestureEvent

@@ -1,8 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>
 /// Sits on an interactable panel and turns the gestures that concern it into events that screens wire to actions:

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.Gui;
 using Screen = Longhaul.Engine.Input.Screen;
-using SwipeDirection = Longhaul.CameraInput.SwipeGestureEvent.SwipeDirection;
+using SwipeDirection = Longhaul.Gui.SwipeGestureEvent.SwipeDirection;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>The shared settings of the recognizers that follow a moving finger, and the four screen directions.</summary>
 public abstract class SwipeGestureRecognizer : TouchGestureRecognizer

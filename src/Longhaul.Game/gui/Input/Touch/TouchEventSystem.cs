@@ -5,7 +5,7 @@ using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
 using EngineInput = Longhaul.Engine.Input.Input;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>
 /// Turns the touch screen's touches into class-level events, one per touch and frame, bracketed by a begin and an

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.Gui;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>
 /// Every touch that goes down and comes up is a single click, unless a higher-priority recognizer of its group takes

@@ -1,4 +1,4 @@
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>
 /// The shipped recognizers of the gesture manager, on the manager's own object, and their groups: a drag outranks a

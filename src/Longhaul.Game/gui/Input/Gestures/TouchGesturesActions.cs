@@ -1,7 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>The gesture hub: recognisers raise what they recognised here, and cameras, screens and widgets listen.</summary>
 public sealed class TouchGesturesActions : SingletonBehaviour<TouchGesturesActions>

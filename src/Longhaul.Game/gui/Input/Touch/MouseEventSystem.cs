@@ -6,7 +6,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using EngineInput = Longhaul.Engine.Input.Input;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>
 /// Polls the left mouse button and the wheel once per frame and raises press, hold, drag, release and scroll as

@@ -2,11 +2,10 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
 using Longhaul.Save;
 using Screen = Longhaul.Engine.Input.Screen;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>
 /// Decides, once per frame and within each group of recognizers, which gestures are sent: the highest-priority ready

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>
 /// The base of every gesture recognizer: it follows every touch event, keeps per finger what it needs to tell whether

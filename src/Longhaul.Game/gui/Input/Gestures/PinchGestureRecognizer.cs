@@ -1,9 +1,8 @@
 using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.Gui;
 using Screen = Longhaul.Engine.Input.Screen;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Gui;
 
 /// <summary>
 /// Fingers that touch down over the same panel (or all outside every panel) pinch together: in each touch pass in

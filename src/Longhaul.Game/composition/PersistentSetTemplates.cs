@@ -21,6 +21,7 @@ using SkillValueName = Longhaul.Progression.PlayerSkillValues.SkillValueName;
 
 using Longhaul.Core;
 using Longhaul.Achievements;
+using Longhaul.Sounds;
 
 namespace Longhaul.Composition;
 

@@ -8,6 +8,7 @@ using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Tools.Sounds;
 using Longhaul.Composition;
+using Longhaul.Sounds;
 
 namespace Longhaul.Game.Tests.Audio;
 

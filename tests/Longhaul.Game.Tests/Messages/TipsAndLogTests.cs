@@ -5,6 +5,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using static Longhaul.Gui.MessageSettings;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Messages;
 

@@ -3,8 +3,9 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.Trucks;
+using Longhaul.Gui;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Screens;
 
 /// <summary>
 /// Holds the level-up message records of the player, the company and the truck. Level-ups are announced by

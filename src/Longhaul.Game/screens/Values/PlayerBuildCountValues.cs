@@ -1,7 +1,8 @@
 using System.Globalization;
 using Longhaul.Company;
+using Longhaul.Gui;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Screens;
 
 /// <summary>The company's depots in one territory against what its transport hub there allows (none without a hub).</summary>
 public class PlayerDepotBuildCountValue : GUILimitedTextValue

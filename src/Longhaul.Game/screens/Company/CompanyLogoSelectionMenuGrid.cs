@@ -2,8 +2,9 @@ using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Trucks;
+using Longhaul.Gui;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Screens;
 
 /// <summary>
 /// The company logos to choose from, one element per logo of the textures settings in their order, rebuilt each time

@@ -1,9 +1,9 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Sounds;
+using Longhaul.Audio;
 
-namespace Longhaul.Audio;
+namespace Longhaul.Sounds;
 
 /// <summary>
 /// What the menus and the road sound like, kept in one place: the screens only raise their GUI events and the game

@@ -2,8 +2,9 @@ using System.Globalization;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Progression;
+using Longhaul.Gui;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Screens;
 
 /// <summary>A label refreshed when it is enabled and when the gameplay hub reports its value changed, not every frame.</summary>
 public abstract class PlayerEventValue : GUITextValue

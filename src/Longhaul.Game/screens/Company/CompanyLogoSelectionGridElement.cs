@@ -1,8 +1,9 @@
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Trucks;
+using Longhaul.Gui;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Screens;
 
 /// <summary>One company logo of the logo grid.</summary>
 public class CompanyLogoSelectionGridElement : FeedbackGridElement

@@ -1,6 +1,7 @@
 using Longhaul.Progression;
+using Longhaul.Gui;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Screens;
 
 /// <summary>
 /// A balance as text: the currency's price, or from the threshold on a short form with a thousands, millions or

@@ -68,7 +68,7 @@ public static class MessagesScene
 
         void Begin()
         {
-            GameGUIManager.Instance!.CurrentActiveGUI = GameGUIManager.GUIType.GAME_GUI;
+            GameGUIManager.Instance!.CurrentActiveGUI = GUIType.GAME_GUI;
             GameMaster.Instance!.PauseGame(true);
             foreach (var key in new[] { LocalizationKeys.MESSAGE_FUEL_LOW, LocalizationKeys.MESSAGE_DELIVERY_ACCEPTED, LocalizationKeys.MESSAGE_REST_AREA_AHEAD })
                 Area!.ShowInformation(key, MessageSettings.ActivationMomentType.IMMEDIATELY, false, false);

@@ -60,7 +60,7 @@ public sealed class GameGUIManagerTests : GameTestRuntime
     {
         Assert.NotNull(GameGUIController.Instance);
         Assert.Null(PauseGameGUIController.Instance);
-        Assert.Equal(GameGUIManager.GUIType.GAME_GUI, manager.CurrentActiveGUI);
+        Assert.Equal(GUIType.GAME_GUI, manager.CurrentActiveGUI);
 
         // Fast open: the driving screen fades out over half a second of real time while the game eases to a stop.
         manager.OpenPauseGameGUI(true, false);
@@ -69,7 +69,7 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         Assert.Null(PauseGameGUIController.Instance);
         Step(20);
         Assert.NotNull(PauseGameGUIController.Instance);
-        Assert.Equal(GameGUIManager.GUIType.PAUSE_GAME_GUI, manager.CurrentActiveGUI);
+        Assert.Equal(GUIType.PAUSE_GAME_GUI, manager.CurrentActiveGUI);
         Step();
         Assert.Null(GameGUIController.Instance);
         Assert.True(GameMaster.Instance!.IsGamePaused);

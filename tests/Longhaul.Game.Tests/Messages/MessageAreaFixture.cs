@@ -24,7 +24,7 @@ public abstract class MessageAreaFixture : LocalizationFixture
         SpawnGameManager();
         new SceneObject("GameMaster").AddComponent<GameMaster>();
         GUIManager = new SceneObject("GameGUIManager").AddComponent<GameGUIManager>();
-        SetActiveGUI(GameGUIManager.GUIType.GAME_GUI);
+        SetActiveGUI(GUIType.GAME_GUI);
         var canvas = UIObjects.CreateCanvas("GUI", new Vector2(1280, 720));
         UISystem.ScreenSize = new Vector2(1280, 720);
         Controller = SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.Transform).GetComponent<MessageGUIController>()!;
@@ -33,7 +33,7 @@ public abstract class MessageAreaFixture : LocalizationFixture
         Runtime.Step(1, Frame);
     }
 
-    protected void SetActiveGUI(GameGUIManager.GUIType type) => GUIManager.CurrentActiveGUI = type;
+    protected void SetActiveGUI(GUIType type) => GUIManager.CurrentActiveGUI = type;
 
     protected static BaseMessageData Record(MessageType type = MessageType.INFORMATION, float lifetime = 0f, string character = "",
         ActivationMomentType moment = ActivationMomentType.IMMEDIATELY, bool pauseGame = false, bool canBeSkipped = false,

@@ -9,16 +9,16 @@ namespace Longhaul.Game.Tests.Messages;
 public sealed class MessageAreaTests : MessageAreaFixture
 {
     [Theory]
-    [InlineData(GameGUIManager.GUIType.GAME_GUI, ActivationMomentType.IMMEDIATELY, true)]
-    [InlineData(GameGUIManager.GUIType.GAME_GUI, ActivationMomentType.GAME_GUI, true)]
-    [InlineData(GameGUIManager.GUIType.GAME_GUI, ActivationMomentType.PAUSE_GAME_GUI, false)]
-    [InlineData(GameGUIManager.GUIType.PAUSE_GAME_GUI, ActivationMomentType.IMMEDIATELY, true)]
-    [InlineData(GameGUIManager.GUIType.PAUSE_GAME_GUI, ActivationMomentType.GAME_GUI, false)]
-    [InlineData(GameGUIManager.GUIType.PAUSE_GAME_GUI, ActivationMomentType.PAUSE_GAME_GUI, true)]
-    [InlineData(GameGUIManager.GUIType.UNKNOWN, ActivationMomentType.IMMEDIATELY, true)]
-    [InlineData(GameGUIManager.GUIType.UNKNOWN, ActivationMomentType.GAME_GUI, false)]
-    [InlineData(GameGUIManager.GUIType.UNKNOWN, ActivationMomentType.PAUSE_GAME_GUI, false)]
-    public void A_message_shows_only_while_the_GUI_it_asks_for_is_active(GameGUIManager.GUIType active, ActivationMomentType moment, bool shown)
+    [InlineData(GUIType.GAME_GUI, ActivationMomentType.IMMEDIATELY, true)]
+    [InlineData(GUIType.GAME_GUI, ActivationMomentType.GAME_GUI, true)]
+    [InlineData(GUIType.GAME_GUI, ActivationMomentType.PAUSE_GAME_GUI, false)]
+    [InlineData(GUIType.PAUSE_GAME_GUI, ActivationMomentType.IMMEDIATELY, true)]
+    [InlineData(GUIType.PAUSE_GAME_GUI, ActivationMomentType.GAME_GUI, false)]
+    [InlineData(GUIType.PAUSE_GAME_GUI, ActivationMomentType.PAUSE_GAME_GUI, true)]
+    [InlineData(GUIType.UNKNOWN, ActivationMomentType.IMMEDIATELY, true)]
+    [InlineData(GUIType.UNKNOWN, ActivationMomentType.GAME_GUI, false)]
+    [InlineData(GUIType.UNKNOWN, ActivationMomentType.PAUSE_GAME_GUI, false)]
+    public void A_message_shows_only_while_the_GUI_it_asks_for_is_active(GUIType active, ActivationMomentType moment, bool shown)
     {
         SetActiveGUI(active);
         Controller.AddMessageToQueue(Record(moment: moment));
@@ -39,7 +39,7 @@ public sealed class MessageAreaTests : MessageAreaFixture
         Runtime.Step(10, Frame);
         Assert.Single(Model.CurrentMessagesQueue);
 
-        SetActiveGUI(GameGUIManager.GUIType.PAUSE_GAME_GUI);
+        SetActiveGUI(GUIType.PAUSE_GAME_GUI);
         Runtime.Step(2, Frame);
         Assert.Equal(["garage", "now"], ShownTexts);
     }
@@ -47,7 +47,7 @@ public sealed class MessageAreaTests : MessageAreaFixture
     [Fact]
     public void Dropping_the_waiting_information_lines_leaves_the_waiting_dialogs_and_hints_their_turn()
     {
-        SetActiveGUI(GameGUIManager.GUIType.UNKNOWN);
+        SetActiveGUI(GUIType.UNKNOWN);
         foreach (var (type, text) in new[] { (MessageType.INFORMATION, "arrived"), (MessageType.DIALOG, "call"), (MessageType.INFORMATION, "found"), (MessageType.HINT, "brake") })
             Controller.AddMessageToQueue(Record(type, moment: ActivationMomentType.GAME_GUI, text: text));
         var dropped = Model.CurrentMessagesQueue.Where(m => m.SourceMessageData!.Type == MessageType.INFORMATION).ToList();
@@ -56,7 +56,7 @@ public sealed class MessageAreaTests : MessageAreaFixture
         Runtime.Step(1, Frame);
         Assert.All(dropped, message => Assert.True(message == null));
 
-        SetActiveGUI(GameGUIManager.GUIType.GAME_GUI);
+        SetActiveGUI(GUIType.GAME_GUI);
         StepUntil(() => Model.CurrentMessagesQueue.Count == 0);
         Runtime.Step(1, Frame);
         // Newest first.
@@ -235,7 +235,7 @@ public sealed class MessageAreaTests : MessageAreaFixture
         StepUntil(() => View.IsInitialized && !View.IsWorking);
         Assert.Equal(View.defaultGameGUIMessageSocket!.AnchorMin, View.messagesPlace!.AnchorMin);
 
-        SetActiveGUI(GameGUIManager.GUIType.PAUSE_GAME_GUI);
+        SetActiveGUI(GUIType.PAUSE_GAME_GUI);
         Controller.AddMessageToQueue(Record(lifetime: 0.05f));
         Runtime.Step(2, Frame);
         Assert.Equal(View.defaultPauseGameGUIMessageSocket!.AnchorMin, View.messagesPlace.AnchorMin);

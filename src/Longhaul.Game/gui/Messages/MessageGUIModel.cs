@@ -1,5 +1,4 @@
 using Longhaul.Engine;
-using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 
@@ -63,7 +62,7 @@ public sealed class MessageGUIModel : Model
     int GetFirstReadyToShowMessageIndex()
     {
         // Without the GUI manager neither GUI is known to be on screen: only messages for any GUI go.
-        var activeGUI = GameGUIManager.Instance != null ? GameGUIManager.Instance.CurrentActiveGUI : GameGUIManager.GUIType.UNKNOWN;
+        var activeGUI = GameScreens.Current?.CurrentActiveGUI ?? GUIType.UNKNOWN;
         for (int i = 0; i < currentMessagesQueue.Count; i++)
         {
             var message = currentMessagesQueue[i];
@@ -78,10 +77,10 @@ public sealed class MessageGUIModel : Model
                 case MessageSettings.ActivationMomentType.IMMEDIATELY:
                     return i;
                 case MessageSettings.ActivationMomentType.GAME_GUI:
-                    if (activeGUI == GameGUIManager.GUIType.GAME_GUI) return i;
+                    if (activeGUI == GUIType.GAME_GUI) return i;
                     break;
                 case MessageSettings.ActivationMomentType.PAUSE_GAME_GUI:
-                    if (activeGUI == GameGUIManager.GUIType.PAUSE_GAME_GUI) return i;
+                    if (activeGUI == GUIType.PAUSE_GAME_GUI) return i;
                     break;
                 default:
                     Log.Error("MessageGUIModel GetFirstReadyToShowMessageIndex need implementation for CurrentMessagesQueue[i].ActivationMomentType");

@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Progression;
 using Longhaul.Roads;
-using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 
@@ -196,7 +195,7 @@ public sealed class MessageGUIView : View
 
     void TryToUpdateMessagesPlace(MessageSettings.MessageSocketType socketType)
     {
-        var activeGUI = GameGUIManager.Instance != null ? GameGUIManager.Instance.CurrentActiveGUI : GameGUIManager.GUIType.UNKNOWN;
+        var activeGUI = GameScreens.Current?.CurrentActiveGUI ?? GUIType.UNKNOWN;
         // The default socket goes again for every message: the GUI on screen may have changed.
         if (IsInitialized && socketType != MessageSettings.MessageSocketType.DEFAULT_GUI_SOCKET && socketType == CurrentSocketTypeApplied) return;
 
@@ -211,12 +210,12 @@ public sealed class MessageGUIView : View
             rect = template;
             CurrentMessageSiblingType = entry?.siblingType ?? defaultGameGUIMessageSiblingType;
         }
-        else if (activeGUI == GameGUIManager.GUIType.PAUSE_GAME_GUI)
+        else if (activeGUI == GUIType.PAUSE_GAME_GUI)
         {
             rect = defaultPauseGameGUIMessageSocket;
             CurrentMessageSiblingType = defaultPauseGameGUIMessageSiblingType;
         }
-        else if (activeGUI == GameGUIManager.GUIType.GAME_GUI)
+        else if (activeGUI == GUIType.GAME_GUI)
         {
             rect = defaultGameGUIMessageSocket;
             CurrentMessageSiblingType = defaultGameGUIMessageSiblingType;

@@ -1,5 +1,4 @@
 using Longhaul.Engine.UI;
-using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 
@@ -8,7 +7,7 @@ public class SecondGameDynamicBlockedPopUpController : YesNoPopUpController
 {
     public void OpenPauseGameGUIMainPanelTab()
     {
-        if (GameGUIManager.Instance != null) GameGUIManager.Instance.OpenPauseGameGUIMainPanelTab();
+        GameScreens.Current?.OpenPauseGameGUIMainPanelTab();
     }
 }
 

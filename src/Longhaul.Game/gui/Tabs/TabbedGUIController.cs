@@ -2,7 +2,6 @@ using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.World;
-using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 
@@ -77,7 +76,7 @@ public class TabbedGUIController : Controller
         if (tabChange is { IsRunning: true }) return false;
         if (tabData == CurrentActiveTabData) return false;
         // The in-game GUI's blocked names; outside the world scene there is no such manager and nothing is blocked.
-        return GameGUIManager.Instance is not { } manager || !manager.IsGUITabBlocked(tabData.tabName);
+        return GameScreens.Current is not { } manager || !manager.IsGUITabBlocked(tabData.tabName);
     }
 
     bool OpenImmediately(TabData tab)

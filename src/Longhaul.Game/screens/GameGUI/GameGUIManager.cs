@@ -18,15 +18,8 @@ namespace Longhaul.Screens;
 /// screen itself. Other subsystems open the pause menu on a tab only through the openers here, which wait frame
 /// by frame until the pause menu exists. Mission steps block and unblock tabs by name.
 /// </summary>
-public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
+public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameScreens
 {
-    public enum GUIType
-    {
-        GAME_GUI = 0,
-        PAUSE_GAME_GUI = 1,
-        UNKNOWN = 2,
-    }
-
     const string FadeInGameGUISequence = "FadeInGameGUI";
     const string FadeOutGameGUISequence = "FadeOutGameGUI";
     const string OpenerSequence = "TryOpenPauseGameGUI";
@@ -93,8 +86,11 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>
         LastKnownTimerTotalTimeValue = timer.TotalTime;
     }
 
+    protected override void OnSingletonCreate() => GameScreens.Attach(this);
+
     protected override void OnSingletonDestroyed()
     {
+        GameScreens.Detach(this);
         var hub = GameplayActions.Instance;
         if (hub != null && subscribed)
         {

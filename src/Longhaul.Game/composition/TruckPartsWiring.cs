@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Longhaul.Jobs;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
@@ -9,7 +10,8 @@ namespace Longhaul.Composition;
 /// <summary>
 /// Points the truck's parts (a floor below the player's trucks) at what the floors above them hold: the player's
 /// trucks keep the spawned truck, the trucks' tuning holds the stats' ranges and the trailers' coupling, the trucks'
-/// build holds the trailers' models, and the deliveries decide which trailer fits which truck. It runs as the game's
+/// build holds the trailers' models, the deliveries decide which trailer fits which truck, and the in-game GUI is
+/// the driving screen the truck writes its speed, slip and trailer button to. It runs as the game's
 /// code loads, before any scene or test makes a truck.
 /// </summary>
 public static class TruckPartsWiring
@@ -23,5 +25,6 @@ public static class TruckPartsWiring
         TruckPropertyConstraints.Maximum = static () => TruckGlobalSettings.Instance.MaximumTruckPropertyValues;
         TruckTrailerController.CouplingSettings = static () => TrailerCollectionSettings.Instance;
         TrailerManager.RegisterTrailerTemplates = TrailerModels.RegisterTemplates;
+        IDrivingScreen.Current = static () => GameGUIController.Instance == null ? null : GameGUIController.Instance;
     }
 }

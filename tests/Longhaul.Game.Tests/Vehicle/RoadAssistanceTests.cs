@@ -7,6 +7,7 @@ using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
 using Longhaul.Progression;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;

@@ -21,7 +21,7 @@ namespace Longhaul.Screens;
 /// loaded. It hides and shows every control for photo mode and forwards the pause button and the tab buttons
 /// to the GUI manager.
 /// </summary>
-public class GameGUIController : Controller
+public partial class GameGUIController : Controller
 {
     public HUDController? hud;
     public ControlsGUIController? controlsController;

@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Save;
-using Longhaul.Screens;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 
 namespace Longhaul.Vehicle;
@@ -180,7 +179,7 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
 
     void UpdateMirrorsRendering()
     {
-        if (GameGUIController.Instance is { } gui && gui != null && gui.HUD is { } hud && hud != null) hud.UpdateTruckMirrorsCameraRenderingState();
+        if (IDrivingScreen.Current() is { } screen) screen.UpdateTruckMirrorsCameraRenderingState();
     }
 
     bool ManualStateApplies => FlagsManager.Instance != null && GameSaveManager.Instance != null && !DynamicMode;

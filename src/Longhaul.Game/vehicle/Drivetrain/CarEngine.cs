@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Screens;
 
 namespace Longhaul.Vehicle;
 
@@ -146,10 +145,10 @@ public class CarEngine : TruckComponent
 
     void UpdateHUD()
     {
-        var hud = GameGUIController.Instance == null ? null : GameGUIController.Instance.HUD;
-        if (hud == null) return;
-        hud.UpdateHUDSpeed(CurrentSpeed);
-        hud.UpdateRPMPercentage(SpeedReachPercentage);
+        var screen = IDrivingScreen.Current();
+        if (screen == null) return;
+        screen.UpdateHUDSpeed(CurrentSpeed);
+        screen.UpdateRPMPercentage(SpeedReachPercentage);
     }
 
     void MeasureSpeed()

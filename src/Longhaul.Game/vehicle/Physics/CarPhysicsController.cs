@@ -4,7 +4,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
-using Longhaul.Screens;
 
 namespace Longhaul.Vehicle;
 
@@ -258,8 +257,8 @@ public class CarPhysicsController : TruckComponent
         if (CurrentCarGrip != LastCarGrip)
         {
             OnCarSlip(CurrentCarGrip);
-            var hud = GameGUIController.Instance == null ? null : GameGUIController.Instance.HUD;
-            if (hud != null) hud.UpdateTruckSlipValue(1f - CurrentCarGrip);
+            var screen = IDrivingScreen.Current();
+            if (screen != null) screen.UpdateTruckSlipValue(1f - CurrentCarGrip);
         }
         LastCarGrip = CurrentCarGrip;
     }

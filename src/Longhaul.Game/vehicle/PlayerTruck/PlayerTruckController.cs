@@ -7,7 +7,6 @@ using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Engine.Platform;
 using Longhaul.World;
-using Longhaul.Screens;
 
 namespace Longhaul.Vehicle;
 
@@ -208,7 +207,7 @@ public partial class PlayerTruckController : PropertiesCache
     void UpdateClosestTrailer()
     {
         if (CurrentAttachedTrailer != null) return;
-        var gui = GameGUIController.Instance;
+        var screen = IDrivingScreen.Current();
         var attachPoint = TrailerAttachPoint;
         var manager = TrailerManager.Instance;
         TruckTrailerController? closest = null;
@@ -219,11 +218,11 @@ public partial class PlayerTruckController : PropertiesCache
         var flags = FlagsManager.Instance;
         if (closest != null && planar < TrailerManager.MinDistanceToAttachTrailer && closest.IsAttachable && flags != null && flags.CanPlayerAttachTrailersFlag.CurrentValue)
         {
-            if (gui != null && gui.ControlsController != null) gui.ControlsController.SetAttachTrailerButtonState(true, hasRarity);
+            if (screen != null) screen.SetAttachTrailerButtonState(true, hasRarity);
             CurrentClosestTrailer = closest;
             return;
         }
-        if (gui != null && gui.ControlsController != null) gui.ControlsController.SetAttachTrailerButtonState(false, false);
+        if (screen != null) screen.SetAttachTrailerButtonState(false, false);
         CurrentClosestTrailer = null;
     }
 
@@ -241,8 +240,8 @@ public partial class PlayerTruckController : PropertiesCache
 
     void UpdateDrivingControls()
     {
-        var gui = GameGUIController.Instance;
-        if (gui != null) gui.HandleSetActiveGUIElement(IsEngineEnabled || CurrentSpeed > DrivingControlsMinimumSpeed);
+        var screen = IDrivingScreen.Current();
+        if (screen != null) screen.HandleSetActiveGUIElement(IsEngineEnabled || CurrentSpeed > DrivingControlsMinimumSpeed);
     }
 
     void UpdateStatistics()
@@ -460,8 +459,8 @@ public partial class PlayerTruckController : PropertiesCache
     {
         if (FlagsManager.Instance != null && !FlagsManager.Instance.CanPlayerAttachTrailersFlag.CurrentValue) return;
         if (trailer != null) trailer.Attach(this);
-        var gui = GameGUIController.Instance;
-        if (gui != null && gui.ControlsController != null) gui.ControlsController.SetAttachTrailerButtonState(false, false);
+        var screen = IDrivingScreen.Current();
+        if (screen != null) screen.SetAttachTrailerButtonState(false, false);
         // A coupled trailer is worth keeping: the profile is saved in the background, one manager per frame.
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGameASync();
     }

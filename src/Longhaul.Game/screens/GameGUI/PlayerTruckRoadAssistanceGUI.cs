@@ -2,8 +2,9 @@ using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Vehicle;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Screens;
 
 /// <summary>The driving screen's road-assistance button: there only while the truck is out of fuel or lies rolled over.</summary>
 public class PlayerTruckRoadAssistanceGUI : PropertiesCache

@@ -5,10 +5,10 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Screens;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Screens;
 
 /// <summary>
 /// The gas station's pump on the driving screen: inside a station, with the truck standing and the tank not full,

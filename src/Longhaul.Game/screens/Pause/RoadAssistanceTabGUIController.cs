@@ -1,9 +1,9 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Screens;
+using Longhaul.Vehicle;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Screens;
 
 /// <summary>
 /// The pause menu's road assistance page: what the service does and the button that calls it, with the offer and

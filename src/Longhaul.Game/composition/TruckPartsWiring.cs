@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Longhaul.CameraInput;
 using Longhaul.Jobs;
 using Longhaul.Screens;
 using Longhaul.Trucks;
@@ -11,7 +12,8 @@ namespace Longhaul.Composition;
 /// Points the truck's parts (a floor below the player's trucks) at what the floors above them hold: the player's
 /// trucks keep the spawned truck, the trucks' tuning holds the stats' ranges and the trailers' coupling, the trucks'
 /// build holds the trailers' models, the deliveries decide which trailer fits which truck, and the in-game GUI is
-/// the driving screen the truck writes its speed, slip and trailer button to. It runs as the game's
+/// the driving screen the truck writes its speed, slip and trailer button to; the trucks' build has the cameras fit
+/// the truck's camera rig, mirrors and cab rendering. It runs as the game's
 /// code loads, before any scene or test makes a truck.
 /// </summary>
 public static class TruckPartsWiring
@@ -25,6 +27,7 @@ public static class TruckPartsWiring
         TruckPropertyConstraints.Maximum = static () => TruckGlobalSettings.Instance.MaximumTruckPropertyValues;
         TruckTrailerController.CouplingSettings = static () => TrailerCollectionSettings.Instance;
         TrailerManager.RegisterTrailerTemplates = TrailerModels.RegisterTemplates;
+        ITruckCameraFitting.Current = new TruckCameraFitting();
         IDrivingScreen.Current = static () => GameGUIController.Instance == null ? null : GameGUIController.Instance;
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Save;
@@ -45,7 +44,7 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
     {
         TruckModels.RegisterTemplates();
         // The trucks' mirror cameras draw into pictures kept in a bundle.
-        TruckMirrorTextures.RegisterTemplates();
+        if (ITruckCameraFitting.Current is { } cameras) cameras.RegisterTemplates();
     }
 
     public void SetDefaultData()
@@ -100,7 +99,7 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
 
     void SpawnTruckCamera()
     {
-        if (PlayerTruckCamera.Instance != null || playerTruckCameraPrefab == null) return;
+        if ((ITruckCameraFitting.Current is { } cameras && cameras.HasPlayerTruckCamera) || playerTruckCameraPrefab == null) return;
         SceneObject.Instantiate(playerTruckCameraPrefab);
     }
 

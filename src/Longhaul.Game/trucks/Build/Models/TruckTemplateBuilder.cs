@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -46,9 +45,10 @@ public static class TruckTemplateBuilder
         var attachPoint = Child(root.Transform, FifthWheelName, layout.FifthWheelPoint);
         attachPoint.SceneObject.AddComponent<TruckTrailerAttachPoint>();
         var lights = TruckLightsTemplate.Build(root, TruckLamps.Lamps(layout), TruckLamps.Beams(layout));
-        var cameras = TruckCameraRigTemplate.Build(root.Transform, CameraPoints(layout));
+        var cameraFitting = ITruckCameraFitting.Current;
+        var cameras = cameraFitting == null ? null : FitCameraRig(cameraFitting, root.Transform, layout);
         var mirrorHeads = TruckBodyModel.MirrorHeads(layout);
-        TruckMirrorsTemplate.Build(root, mirrorHeads.Left, mirrorHeads.Right);
+        if (cameraFitting != null) cameraFitting.FitMirrors(root, mirrorHeads.Left, mirrorHeads.Right);
         var helpers = Child(root.Transform, HelpersName, Vector3.Zero);
         Child(helpers, "Driver Seat", layout.DriverEye - new Vector3(0f, 0.75f, 0.1f));
         // The driver's figure sits so that its eyes are where the cab view looks from.
@@ -58,7 +58,7 @@ public static class TruckTemplateBuilder
         var customizationSockets = Child(root.Transform, CustomizationSocketsName, Vector3.Zero);
         TruckCabInterior.Build(root.Transform, layout);
         // The cab is drawn by a camera of its own while the driver's seat view is on.
-        TruckInteriorRenderingTemplate.Build(root, root.Transform.Find(TruckCabInterior.ObjectName)!.SceneObject);
+        if (cameraFitting != null) cameraFitting.FitCabRendering(root, root.Transform.Find(TruckCabInterior.ObjectName)!.SceneObject);
 
         var fuel = root.AddComponent<TruckFuelController>();
         var odometer = root.AddComponent<TruckOdometer>();
@@ -122,12 +122,12 @@ public static class TruckTemplateBuilder
         controller.damageController = damage;
         controller.aiMovingController = autopilot;
         controller.aiSpeedController = autopilotSpeed;
-        controller.currentCameraSystem = cameras;
+        if (cameraFitting != null && cameras != null) cameraFitting.TieCameraRig(controller, cameras);
         controller.trailerAttachPoint = attachPoint;
         input.targetController = controller;
 
         var sockets = root.AddComponent<TruckPartsSockets>();
-        sockets.cameraSystemReference = cameras.Transform;
+        sockets.cameraSystemReference = cameras;
         sockets.helpersReference = helpers;
         sockets.temporary_DamagableReference = damageables;
         sockets.currentPlayerTruckController = controller;
@@ -212,11 +212,11 @@ public static class TruckTemplateBuilder
         Add(new Vector3(-1.1f, 0.6f, l.FrameEnd), new Vector3(1.1f, TruckLayout.FrameTop + 0.1f, l.SleeperBack));
     }
 
-    static TruckCameraRigTemplate.CameraPoints CameraPoints(TruckLayout l) => new(
-        Interior: l.DriverEye,
-        Roof: new Vector3(0f, l.Top + 0.45f, l.CabFront - 0.6f),
-        Nose: new Vector3(0f, 1.15f, l.Bumper + 0.3f),
-        OrbitCentre: new Vector3(0f, MathF.Min(l.Top - 0.6f, 2.6f), 0f));
+    static Transform FitCameraRig(ITruckCameraFitting fitting, Transform truckRoot, TruckLayout l) => fitting.FitCameraRig(truckRoot,
+        interior: l.DriverEye,
+        roof: new Vector3(0f, l.Top + 0.45f, l.CabFront - 0.6f),
+        nose: new Vector3(0f, 1.15f, l.Bumper + 0.3f),
+        orbitCentre: new Vector3(0f, MathF.Min(l.Top - 0.6f, 2.6f), 0f));
 
     /// <summary>The truck's damageable parts: what hurts each from which side, and what its damage costs the truck.</summary>
     static void DamageableParts(Transform parent)

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Longhaul.CameraInput;
+using Longhaul.Company;
 using Longhaul.Jobs;
 using Longhaul.Screens;
 using Longhaul.Trucks;
@@ -13,7 +14,8 @@ namespace Longhaul.Composition;
 /// trucks keep the spawned truck, the trucks' tuning holds the stats' ranges and the trailers' coupling, the trucks'
 /// build holds the trailers' models, the deliveries decide which trailer fits which truck, and the in-game GUI is
 /// the driving screen the truck writes its speed, slip and trailer button to; the trucks' build has the cameras fit
-/// the truck's camera rig, mirrors and cab rendering. It runs as the game's
+/// the truck's camera rig, mirrors and cab rendering; the company gives the trucks its level, colour and logo and
+/// says which drivers it employs. It runs as the game's
 /// code loads, before any scene or test makes a truck.
 /// </summary>
 public static class TruckPartsWiring
@@ -28,6 +30,8 @@ public static class TruckPartsWiring
         TruckTrailerController.CouplingSettings = static () => TrailerCollectionSettings.Instance;
         TrailerManager.RegisterTrailerTemplates = TrailerModels.RegisterTemplates;
         ITruckCameraFitting.Current = new TruckCameraFitting();
+        ITruckOwnerCompany.Current = static () => PlayerCompanyManager.Instance == null ? null : PlayerCompanyManager.Instance;
+        ICompanyDriverRoster.Current = static () => TruckDriversManager.Instance == null ? null : TruckDriversManager.Instance;
         IDrivingScreen.Current = static () => GameGUIController.Instance == null ? null : GameGUIController.Instance;
     }
 }

@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Save;
+using Longhaul.Trucks;
 
 namespace Longhaul.Company;
 
@@ -8,7 +9,7 @@ namespace Longhaul.Company;
 /// The player's company: its identity (name, logo, colour), level and experience, and its business deal slots. They
 /// are saved with the profile.
 /// </summary>
-public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManager>, IManager
+public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManager>, IManager, ITruckOwnerCompany
 {
     [SaveField] public string companyName = "Open Roads Corp.";
     /// <summary>The company logo's index in the logo list of the textures settings.</summary>

@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Trucks;
 
 namespace Longhaul.Company;
 
@@ -11,7 +12,7 @@ namespace Longhaul.Company;
 /// The company's hired drivers and those offered for hire, with their portraits merged one after the other in the
 /// background. The employed drivers are saved with the profile; the drivers offered for hire are drawn anew.
 /// </summary>
-public sealed partial class TruckDriversManager : SingletonBehaviour<TruckDriversManager>, IManager
+public sealed partial class TruckDriversManager : SingletonBehaviour<TruckDriversManager>, IManager, ICompanyDriverRoster
 {
     [SaveField] public List<TruckDriver> employedTruckDrivers = new();
     /// <summary>The drivers offered for hire.</summary>
@@ -19,6 +20,13 @@ public sealed partial class TruckDriversManager : SingletonBehaviour<TruckDriver
 
     public List<TruckDriver> EmployedTruckDrivers { get => employedTruckDrivers; set => employedTruckDrivers = value; }
     public List<TruckDriver> TruckDriversToEmploy { get => truckDriversToEmploy; set => truckDriversToEmploy = value; }
+
+    public bool EmploysDriver(string name)
+    {
+        foreach (var driver in employedTruckDrivers)
+            if (driver != null && string.Equals(driver.Name, name, StringComparison.Ordinal)) return true;
+        return false;
+    }
 
     /// <summary>The loaded drivers have their portraits described but not painted: they are merged again, one after the other.</summary>
     [AfterDeserializeCallback]

@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
@@ -148,7 +147,8 @@ public sealed class DealershipController
 
     static int NumberOfTrucks(TruckGenerationTierData tier)
     {
-        var companyLevel = PlayerCompanyManager.Instance != null ? PlayerCompanyManager.Instance.Level : 0;
+        var company = ITruckOwnerCompany.Current();
+        var companyLevel = company != null ? company.Level : 0;
         var playerLevel = PlayerManager.Instance != null ? PlayerManager.Instance.Data.Level : 0;
         var increase = TruckShopManager.Instance != null ? TruckShopManager.Instance.NumberOfTrucksInDealershipIncrease : 0;
         return (int)MathF.Floor(tier.numberOfTrucksByCompanyLevel.Evaluate(companyLevel))

@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Gui;
 using Longhaul.Progression;
@@ -98,11 +97,8 @@ public class TruckData : IDrivenTruckLog
     public bool IsAssignedToCompanyDriver()
     {
         if (string.IsNullOrEmpty(currentOwnerCompanyDriver)) return false;
-        var drivers = TruckDriversManager.Instance;
-        if (drivers == null) return false;
-        foreach (var driver in drivers.EmployedTruckDrivers)
-            if (driver != null && string.Equals(driver.Name, currentOwnerCompanyDriver, StringComparison.Ordinal)) return true;
-        return false;
+        var drivers = ICompanyDriverRoster.Current();
+        return drivers != null && drivers.EmploysDriver(currentOwnerCompanyDriver);
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
@@ -180,15 +179,6 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
         foreach (var setup in playerTruckSetups)
             if (!ReferenceEquals(setup, CurrentPlayerTruckSetup) && !setup.Data.IsAssignedToCompanyDriver()) sellable.Add(setup);
         return sellable;
-    }
-
-    /// <summary>The first owned truck lent to the driver, or none; a driver without a name has none, not every truck kept home.</summary>
-    public TruckSetup? GetPlayerTruckForDriver(TruckDriver? driver)
-    {
-        if (driver == null || string.IsNullOrEmpty(driver.Name)) return null;
-        foreach (var setup in playerTruckSetups)
-            if (string.Equals(setup.Data.CurrentOwnerCompanyDriver, driver.Name, StringComparison.Ordinal)) return setup;
-        return null;
     }
 
     public TruckProperties.RarityLevel GetHighestRarityLevelOfPlayerTruck()

@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 
@@ -17,7 +16,7 @@ public sealed class UpdateMaterialByCompanyColorSetup
     public sealed class CompanyMaterialsColorRecord() : NamedColorRecord(CustomColorName.PRIMARY_COLOR)
     {
         public override Color RetrieveTargetColor() =>
-            targetColorName == CustomColorName.PRIMARY_COLOR && PlayerCompanyManager.Instance is { } company ? company.CompanyColor : Color.White;
+            targetColorName == CustomColorName.PRIMARY_COLOR && ITruckOwnerCompany.Current() is { } company ? company.CompanyColor : Color.White;
     }
 
     protected override void Subscribe(GameplayActions hub) => hub.OnCompanyColorSetupChanged += Refresh;

@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine.Rendering;
 using Longhaul.World;
@@ -29,7 +28,7 @@ public sealed class UpdateMaterialByLogoChangeSetup : PropertiesCache
 
     protected override void OnFirstFrame()
     {
-        if (PlayerCompanyManager.Instance is { } company) UpdateLogoTexture(company.CompanyPortraitIndex);
+        if (ITruckOwnerCompany.Current() is { } company) UpdateLogoTexture(company.CompanyPortraitIndex);
     }
 
     protected override void OnDisabled()

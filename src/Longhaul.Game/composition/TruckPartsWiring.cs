@@ -15,7 +15,7 @@ namespace Longhaul.Composition;
 /// build holds the trailers' models, the deliveries decide which trailer fits which truck, and the in-game GUI is
 /// the driving screen the truck writes its speed, slip and trailer button to; the trucks' build has the cameras fit
 /// the truck's camera rig, mirrors and cab rendering; the company gives the trucks its level, colour and logo and
-/// says which drivers it employs. It runs as the game's
+/// says which drivers it employs; the screens tell the player's trucks whether the pause menu is open. It runs as the game's
 /// code loads, before any scene or test makes a truck.
 /// </summary>
 public static class TruckPartsWiring
@@ -32,6 +32,7 @@ public static class TruckPartsWiring
         ITruckCameraFitting.Current = new TruckCameraFitting();
         ITruckOwnerCompany.Current = static () => PlayerCompanyManager.Instance == null ? null : PlayerCompanyManager.Instance;
         ICompanyDriverRoster.Current = static () => TruckDriversManager.Instance == null ? null : TruckDriversManager.Instance;
+        TrucksManager.PauseMenuIsOpen = static () => GameGUIManager.Instance != null && GameGUIManager.Instance.IsPauseGameGUIOpen;
         IDrivingScreen.Current = static () => GameGUIController.Instance == null ? null : GameGUIController.Instance;
     }
 }

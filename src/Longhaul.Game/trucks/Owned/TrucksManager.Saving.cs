@@ -3,7 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
-using Longhaul.Screens;
 
 namespace Longhaul.Trucks;
 
@@ -12,7 +11,10 @@ public sealed partial class TrucksManager
 {
     static bool IsMainMenuLoaded => FlagsManager.Instance != null && FlagsManager.Instance.IsLoadedMainMenu.CurrentValue;
 
-    static bool IsPauseMenuOpen => GameGUIManager.Instance != null && GameGUIManager.Instance.IsPauseGameGUIOpen;
+    /// <summary>Whether the pause menu is open: the screens know it, and the composition sets this to ask them.</summary>
+    public static Func<bool> PauseMenuIsOpen { get; set; } = static () => false;
+
+    static bool IsPauseMenuOpen => PauseMenuIsOpen();
 
     protected override void OnUpdate()
     {

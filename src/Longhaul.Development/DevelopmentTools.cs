@@ -1,5 +1,6 @@
 using Longhaul.Composition;
 using Longhaul.Engine;
+using Longhaul.GameEnvironment;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Debug;
@@ -8,7 +9,8 @@ namespace Longhaul.Debug;
 /// The development library's entry: a development run's executable finds this library beside it and calls
 /// <see cref="Register"/> before the game starts. It fills the hooks the game owns for its development tools: the
 /// persistent set's development templates (the keyboard cheats, their buttons and the development job, the debug
-/// panel, the version overlay, the sound test panel and the route line) and the player's truck's keyboard aids.
+/// panel, the version overlay, the sound test panel and the route line), the player's truck's keyboard aids and
+/// the sky's time slider and weather prompt.
 /// </summary>
 public static class DevelopmentTools
 {
@@ -28,6 +30,7 @@ public static class DevelopmentTools
         templates.Add(() => Singleton<RouteDebugLine>());
         templates.Add(() => Singleton<DevelopmentJobsFactory>());
         PlayerTruckController.DevelopmentAids = new PlayerTruckDevelopmentAids.Hook();
+        SkyvaneMobileWeatherSystem_C.DevelopmentControls = new SkyDeveloperTools.Hook();
     }
 
     /// <summary>A template holding one singleton component, named after its class.</summary>

@@ -23,27 +23,30 @@ public sealed class NoCheatsInPlayersBuildTests
         return Path.Combine(root, "src", "Longhaul.Desktop", "bin", configuration, framework);
     }
 
-    /// <summary>The namespace and name of every type an assembly declares, read without loading it.</summary>
-    static IEnumerable<string> DeclaredTypes(string path)
+    /// <summary>The full name of every type an assembly declares (nested ones under their declaring type), read without loading it.</summary>
+    static List<string> DeclaredTypes(string path)
     {
         using var stream = File.OpenRead(path);
         using var pe = new PEReader(stream);
-        if (!pe.HasMetadata) yield break;
+        if (!pe.HasMetadata) return [];
         var reader = pe.GetMetadataReader();
-        foreach (var handle in reader.TypeDefinitions)
+        string NameOf(TypeDefinitionHandle handle)
         {
             var type = reader.GetTypeDefinition(handle);
-            yield return reader.GetString(type.Namespace) + "." + reader.GetString(type.Name);
+            var declaring = type.GetDeclaringType();
+            return (declaring.IsNil ? reader.GetString(type.Namespace) : NameOf(declaring)) + "." + reader.GetString(type.Name);
         }
+        return reader.TypeDefinitions.Select(NameOf).ToList();
     }
 
-    static bool IsDevelopmentType(string fullName)
-    {
-        var name = fullName[(fullName.LastIndexOf('.') + 1)..];
-        return fullName.StartsWith("Longhaul.Debug.", StringComparison.Ordinal) || name.StartsWith("DEBUG_", StringComparison.Ordinal)
-            || name.Contains("CheatsManager", StringComparison.Ordinal) || name.Contains("CheatPopUp", StringComparison.Ordinal)
-            || name.Contains("FlyCam", StringComparison.Ordinal);
-    }
+    // What the development tools' types are called: the cheats and their pop-ups, the debug panels and overlays, the
+    // fly camera, the sky's developer controls, the map's route tool and the development job.
+    static readonly string[] DevelopmentNames =
+        ["Cheat", "DEBUG_", "FlyCam", "DebugGUI", "DebugPanel", "DeveloperControls", "DeveloperTools", "RouteDebug", "DevelopmentJobs", "DevelopmentTools"];
+
+    static bool IsDevelopmentType(string fullName) =>
+        fullName.StartsWith("Longhaul.Debug.", StringComparison.Ordinal)
+        || DevelopmentNames.Any(name => fullName.Contains(name, StringComparison.Ordinal));
 
     [Fact]
     public void The_hosts_own_output_holds_no_development_library_and_no_cheat_or_debug_type()

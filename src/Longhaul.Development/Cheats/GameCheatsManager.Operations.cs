@@ -148,7 +148,7 @@ public sealed partial class GameCheatsManager
     public void CheatToggleInGameMapCustomGPSSelecting()
     {
         var map = InGameMapGUIController.Instance;
-        if (map != null) map.ToggleCheatManualGPSSetting();
+        if (map != null) MapRouteDebugTool.Of(map).ToggleCheatManualGPSSetting();
     }
 
     // ---- Screens, panels and settings

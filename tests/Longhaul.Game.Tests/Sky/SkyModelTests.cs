@@ -1,3 +1,4 @@
+using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
@@ -152,9 +153,10 @@ public sealed class SkyModelTests : GameTestRuntime
     {
         var sky = Sky();
         sky.weatherForecaster = 7;
-        sky.stringToEdit = code;
+        var tools = SkyDeveloperTools.Of(sky);
+        tools.stringToEdit = code;
 
-        sky.weatherCommandPrompt();
+        tools.weatherCommandPrompt();
 
         Assert.Equal(weather, sky.weatherForecaster);
         if (message != null) Assert.Contains(message, Infos);
@@ -190,16 +192,17 @@ public sealed class SkyModelTests : GameTestRuntime
     public void One_press_of_U_shows_the_slider_and_the_prompt_whose_slider_stops_short_of_midnight()
     {
         var sky = Sky();
-        sky.timeScrollBarUseable = sky.weatherCommandPromptUseable = true;
+        var tools = SkyDeveloperTools.Of(sky);
+        tools.timeScrollBarUseable = tools.weatherCommandPromptUseable = true;
         Input.State.SetKey(KeyCode.U, true);
         Input.State.Update(1f / 60f);
         Runtime.Step();
         Input.State.SetKey(KeyCode.U, false);
         Input.State.Update(1f / 60f);
-        Assert.True(sky.timeScrollBar && sky.commandPromptActive);
+        Assert.True(tools.timeScrollBar && tools.commandPromptActive);
         Assert.NotNull(SceneObject.Find("Time Slider"));
 
-        sky.SetTimeFromScrollBar(1f);
+        tools.SetTimeFromScrollBar(1f);
         Runtime.Step(2);
         Assert.Equal((23, 45), (sky.hourCounter, sky.minuteCounter));
     }

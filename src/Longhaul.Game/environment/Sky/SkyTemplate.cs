@@ -48,8 +48,6 @@ public static class SkyTemplate
         var heavy = Layer("Heavy Clouds", root, SkyLayerKind.Clouds, 13, storm);
         heavy.Enabled = false;
         sky.heavyClouds = heavy.SceneObject;
-        // U shows the time slider and the weather prompt in development builds.
-        sky.timeScrollBarUseable = sky.weatherCommandPromptUseable = GameBuild.IsDevelopmentBuild;
         var lightning = DirectionalLight("Lightning Light", root, Rotations.Euler(50f, 0f, 0f));
         lightning.Intensity = 0f;
         lightning.Enabled = false;

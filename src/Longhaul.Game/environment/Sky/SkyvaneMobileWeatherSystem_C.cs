@@ -67,7 +67,6 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         ApplySkyMaterialSetUp();
         startTime = startTimeHour / 24f + startTimeMinute / 1440f;
         HourToChangeWeather = DrawHourOfDay();
-        timeScrollBar = false;
         FogFadeOutFloat = 1f;
         LogErrorCheck();
         rainSplashes.OrNull()?.SceneObject.SetActiveOptimized(UseRainSplashes);
@@ -172,6 +171,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         MoonPhaseCalculator();
     }
 
+    /// <summary>The developer controls of a development run, set by its tools when they are loaded; none in a player's run.</summary>
+    public static ISkyDevelopmentControls? DevelopmentControls { get; set; }
+
     /// <summary>The frame step, in the order the parts read each other's results.</summary>
     protected override void OnUpdate()
     {
@@ -179,7 +181,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         UpdateRainMistObject();
         RefreshCounters();
         UpdateShadows();
-        UpdateDeveloperKeys();
+        DevelopmentControls?.Update(this);
         if (monthCounter == -1) monthCounter = 11;
         UpdateMoonPhaseAtNoon();
         UpdateHourlyTemperature();

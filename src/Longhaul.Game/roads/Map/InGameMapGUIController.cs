@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Missions;
@@ -25,21 +24,6 @@ public class InGameMapGUIController : Controller
 
     public static InGameMapGUIController? Instance => instance;
 
-    /// <summary>What the development route tool draws between its two points.</summary>
-    public enum CheatGPSDrawMode
-    {
-        PATH = 0,
-        VISITED_EDGES = 1,
-    }
-
-    /// <summary>A point the development route tool picked on the map.</summary>
-    public sealed class GPSMapPositionData
-    {
-        public Vector2 MapPosition { get; set; }
-        public Vector3 WorldPosition { get; set; }
-        public bool IsInitialized { get; set; }
-    }
-
     /// <summary>The zoom level the map opens at, around the truck.</summary>
     public float openingZoomLevel = 0.3f;
     /// <summary>The territories overlay of this map.</summary>
@@ -52,11 +36,6 @@ public class InGameMapGUIController : Controller
     public event Action OnCancelCitySelection { add => onCancelCitySelection += value; remove => onCancelCitySelection -= value; }
 
     public InGameMapPointOfInterest[]? HighlightedPoints { get; private set; }
-
-    public bool CheatCustomGPSSettingEnabled { get; private set; }
-    public CheatGPSDrawMode CurrentCheatGPSDrawMode { get; private set; }
-    public GPSMapPositionData StartingPositionData { get; } = new();
-    public GPSMapPositionData EndingPositionData { get; } = new();
 
     InGameMapGUIModel? MapModel => GetModel<InGameMapGUIModel>() is { } m && m != null ? m : null;
     InGameMapGUIView? MapView => GetView<InGameMapGUIView>() is { } v && v != null ? v : null;
@@ -118,8 +97,6 @@ public class InGameMapGUIController : Controller
             CenterMapOnTarget(pointer, openingZoomLevel, false);
         }
     }
-
-    protected override void OnUpdate() => UpdateCheatManualGPS();
 
     protected override void OnDestroyed()
     {
@@ -254,81 +231,4 @@ public class InGameMapGUIController : Controller
     public Color GetErrandColorByIndex(int index) => MapModel is { } m ? m.GetErrandColorByIndex(index) : Color.White;
 
     public InGameMapErrandProgress? GetErrandVisualisation(CargoJobErrandData errand) => MapModel is { } m ? m.GetErrandVisualisation(errand) : null;
-
-    // ---- Development route tool
-
-    public void PlotRouteCheatGPSDebug(Vector3 start, Vector3 end, CheatGPSDrawMode mode)
-    {
-        if (MapModel is { } m) m.PlotRouteCheatGPSDebug(start, end, mode);
-    }
-
-    /// <summary>Switches the hand-picked route tool on or off; either way it starts again on the road route.</summary>
-    public void ToggleCheatManualGPSSetting()
-    {
-        CheatCustomGPSSettingEnabled = !CheatCustomGPSSettingEnabled;
-        if (CheatCustomGPSSettingEnabled)
-        {
-            Log.Info("Cheat GPS Enabled");
-            Log.Info("Hold left ctrl and select start/end locations with LMB(start) and RMB(end)");
-            Log.Info("Tap left alt to cycle through modes (Path >> Visited Edges)");
-            Log.Info("Tap space to clear current start/end point data if you want to avoid path recalculation after just one point is selected");
-        }
-        else
-        {
-            Log.Info("Cheat GPS Disabled");
-        }
-        CurrentCheatGPSDrawMode = CheatGPSDrawMode.PATH;
-    }
-
-    public void SwitchCheatGPSDrawingMode()
-    {
-        CurrentCheatGPSDrawMode = (CheatGPSDrawMode)(((int)CurrentCheatGPSDrawMode + 1) % Enum.GetValues<CheatGPSDrawMode>().Length);
-        Log.Info($"Switched Cheat GPS Draw mode to {CurrentCheatGPSDrawMode}");
-    }
-
-    public void ClearCheatGPSPoints()
-    {
-        StartingPositionData.IsInitialized = false;
-        EndingPositionData.IsInitialized = false;
-    }
-
-    // Left Alt cycles the mode, Space forgets the points, left Ctrl with the left button picks the start and with the
-    // right button the end; once both are picked, each new pick or mode draws again.
-    void UpdateCheatManualGPS()
-    {
-        if (!CheatCustomGPSSettingEnabled) return;
-        var changed = false;
-        if (Input.GetKeyDown(KeyCode.LeftAlt))
-        {
-            SwitchCheatGPSDrawingMode();
-            changed = true;
-        }
-        if (Input.GetKeyDown(KeyCode.Space)) ClearCheatGPSPoints();
-        if (Input.GetKey(KeyCode.LeftControl))
-        {
-            if (Input.GetMouseButtonDown(0)) changed |= PickCheatGPSPoint(StartingPositionData, Input.MousePosition);
-            else if (Input.GetMouseButtonDown(1)) changed |= PickCheatGPSPoint(EndingPositionData, Input.MousePosition);
-        }
-        if (changed && StartingPositionData.IsInitialized && EndingPositionData.IsInitialized)
-            PlotRouteCheatGPSDebug(StartingPositionData.WorldPosition, EndingPositionData.WorldPosition, CurrentCheatGPSDrawMode);
-    }
-
-    /// <summary>
-    /// Takes the world point under a screen point of the map: its place in the world rectangle, from the rectangle's
-    /// centre (the world's origin) and in parts of its size, times the world's side.
-    /// </summary>
-    public bool PickCheatGPSPoint(GPSMapPositionData data, Vector2 screenPoint)
-    {
-        if (MapModel is not { } model || model.UsableMapAreaRect is not { } area) return false;
-        var canvas = SceneObject.GetComponentInParent<Canvas>(true);
-        var camera = canvas != null && canvas.RenderMode == RenderMode.ScreenSpaceCamera ? canvas.WorldCamera : null;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, screenPoint, camera, out var local)) return false;
-        var rect = area.Rect;
-        if (rect.Width <= 0f || rect.Height <= 0f) return false;
-        var m = new Vector2((local.X - rect.Center.X) / rect.Width, (local.Y - rect.Center.Y) / rect.Height);
-        data.MapPosition = m;
-        data.WorldPosition = new Vector3(m.X * InGameMapTools.WorldMapScale, 0f, m.Y * InGameMapTools.WorldMapScale);
-        data.IsInitialized = true;
-        return true;
-    }
 }

@@ -120,15 +120,6 @@ public class InGameMapGUIModel : Model
         drawer.TryToDrawGPSPathBetweenPoints(start, end);
     }
 
-    /// <summary>A development plot between two hand-picked points, on the map and in the world.</summary>
-    public void PlotRouteCheatGPSDebug(Vector3 start, Vector3 end, InGameMapGUIController.CheatGPSDrawMode mode)
-    {
-        if (RouteDrawer is not { } drawer) return;
-        if (UsableMapAreaRect is { } area) drawer.SetTargetLineRendererRect(area);
-        drawer.UpdateEndPointsMarkers();
-        drawer.TryToDrawGPSCheatDebugPath(start, end, mode);
-    }
-
     public void ClearCurrentRoute()
     {
         if (RouteDrawer is { } drawer) drawer.SetActive(false);

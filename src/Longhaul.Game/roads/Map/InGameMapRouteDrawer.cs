@@ -3,10 +3,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Services;
-using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Roads;
 
@@ -18,16 +16,6 @@ namespace Longhaul.Roads;
 public class InGameMapRouteDrawer : PropertiesCache
 {
     public const string CalculationTimeParameter = "CALCULATION_TIME";
-    public const string DebugWorldLineName = "GPS Debug World Route";
-    const float DebugWorldLineWidth = 30f;
-    static readonly Color DebugWorldLineColor = new(1f, 0.3f, 0.1f, 1f);
-
-    // The debug line in the world outlives the map that drew it (the map is built again each time its page opens), so
-    // the next debug request, from whichever map, replaces it.
-    static LineRenderer? spawnedDebugWorldRenderer;
-
-    static InGameMapRouteDrawer() => Runtime.RegisterStaticReset(static () => spawnedDebugWorldRenderer = null);
-
     public UILineRenderer? targetLineRenderer;
     public RectTransform? startPointIcon;
     public RectTransform? endPointIcon;
@@ -39,13 +27,6 @@ public class InGameMapRouteDrawer : PropertiesCache
     public Vector3 CachedStartPoint { get; set; }
     public Vector3 CachedEndPoint { get; set; }
     public RectTransform? TargetLineRendererRect { get; set; }
-
-    /// <summary>The last debug line drawn in the world, or null.</summary>
-    public LineRenderer? SpawnedDebugWorldRenderer
-    {
-        get => spawnedDebugWorldRenderer == null ? null : spawnedDebugWorldRenderer;
-        set => spawnedDebugWorldRenderer = value;
-    }
 
     public void SetTargetLineRendererRect(RectTransform rect) => TargetLineRendererRect = rect;
 
@@ -180,60 +161,6 @@ public class InGameMapRouteDrawer : PropertiesCache
         StopAllSequences();
         StartSequence(CalculateRoute(), nameof(CalculateRoute));
     }
-
-    /// <summary>
-    /// A development request: the road route between two hand-picked points, or the edges the local search visits on
-    /// its way, drawn on the map and as a broad line over the roads of the world.
-    /// </summary>
-    public void TryToDrawGPSCheatDebugPath(Vector3 start, Vector3 end, InGameMapGUIController.CheatGPSDrawMode mode)
-    {
-        CachedStartPoint = start;
-        CachedEndPoint = end;
-        SetActive(true);
-        StopAllSequences();
-        StartSequence(CalculateDebugRoute(mode), nameof(CalculateDebugRoute));
-    }
-
-    IEnumerator CalculateDebugRoute(InGameMapGUIController.CheatGPSDrawMode mode)
-    {
-        if (SpawnedDebugWorldRenderer is { } previous) SceneObject.Destroy(previous.SceneObject);
-        SpawnedDebugWorldRenderer = null;
-        if (mode is not (InGameMapGUIController.CheatGPSDrawMode.PATH or InGameMapGUIController.CheatGPSDrawMode.VISITED_EDGES)) yield break;
-        ShowLine(false);
-        ShowPoints(true);
-        List<RoadNetworkManager.Edge>? result = null;
-        if (RoadPathFinder.Instance is { } finder)
-        {
-            var forward = CachedEndPoint - CachedStartPoint;
-            yield return mode == InGameMapGUIController.CheatGPSDrawMode.PATH
-                ? finder.TryToGetShortestPath(CachedStartPoint, forward, CachedEndPoint, found => result = found)
-                : finder.TryToGetLocalNetworkVisitedEdges(CachedStartPoint, forward, CachedEndPoint, found => result = found);
-        }
-        DrawGPSPath(result);
-        SpawnedDebugWorldRenderer = DrawGPSWorldPath(result);
-    }
-
-    /// <summary>
-    /// A broad line over the roads of the world through the route's points, lifted with the territory's offset while
-    /// the sectors are moved by it; none for a route of fewer than three points.
-    /// </summary>
-    public static LineRenderer? DrawGPSWorldPath(IReadOnlyList<RoadNetworkManager.Edge>? route)
-    {
-        var points = GetGPSPathPoints(route);
-        if (points.Count < 3) return null;
-        var offset = GPSController.GetCurrentTerritoryOffset();
-        for (var i = 0; i < points.Count; i++) points[i] += offset;
-        var line = new SceneObject(DebugWorldLineName).AddComponent<LineRenderer>();
-        line.StartWidth = line.EndWidth = DebugWorldLineWidth;
-        line.StartColor = line.EndColor = DebugWorldLineColor;
-        line.ShadowCastingMode = ShadowCastingMode.Off;
-        line.ReceiveShadows = false;
-        line.SharedMaterial = new Material(Shader.VertexColored) { Name = DebugWorldLineName };
-        line.PositionCount = points.Count;
-        line.SetPositions(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points));
-        return line;
-    }
-
 
     IEnumerator CalculateRoute()
     {

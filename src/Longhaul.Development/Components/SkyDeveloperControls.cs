@@ -1,8 +1,9 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.GameEnvironment;
 
-namespace Longhaul.GameEnvironment;
+namespace Longhaul.Debug;
 
 /// <summary>
 /// The sky's developer controls on a canvas of their own, made the first time one is shown: a slider over the day
@@ -16,15 +17,17 @@ public sealed class SkyDeveloperControls
     static readonly Color Ink = new(0.95f, 0.95f, 0.95f);
 
     readonly SkyvaneMobileWeatherSystem_C sky;
+    readonly SkyDeveloperTools tools;
     readonly Canvas canvas;
     readonly Slider slider;
     readonly SceneObject sliderRoot;
     readonly SceneObject prompt;
     readonly InputField field;
 
-    SkyDeveloperControls(SkyvaneMobileWeatherSystem_C sky)
+    SkyDeveloperControls(SkyvaneMobileWeatherSystem_C sky, SkyDeveloperTools tools)
     {
         this.sky = sky;
+        this.tools = tools;
         canvas = UIObjects.CreateCanvas("Sky Developer Controls", new Vector2(1280, 720), sortingOrder: 90);
         canvas.RectTransform.SetParent(sky.Transform, false);
 
@@ -40,8 +43,8 @@ public sealed class SkyDeveloperControls
         slider.HandleRect = handle.RectTransform;
         slider.TargetGraphic = handle;
         slider.MinValue = 0f;
-        slider.MaxValue = SkyvaneMobileWeatherSystem_C.TimeScrollBarMaximum;
-        slider.OnValueChanged.AddListener(sky.SetTimeFromScrollBar);
+        slider.MaxValue = SkyDeveloperTools.TimeScrollBarMaximum;
+        slider.OnValueChanged.AddListener(tools.SetTimeFromScrollBar);
         sliderRoot = bar.SceneObject;
 
         prompt = UIObjects.Create("Weather Prompt", canvas.RectTransform).Stretch().SceneObject;
@@ -53,18 +56,18 @@ public sealed class SkyDeveloperControls
         field.TextComponent = text;
         field.TargetGraphic = box;
         field.CharacterLimit = 10;
-        field.SetTextWithoutNotify(sky.stringToEdit);
-        field.OnValueChanged.AddListener(value => sky.stringToEdit = value);
+        field.SetTextWithoutNotify(tools.stringToEdit);
+        field.OnValueChanged.AddListener(value => tools.stringToEdit = value);
 
         var change = UIObjects.CreateImage("Change", prompt.Transform, Accent);
         change.RectTransform.Place(new Vector2(0, 1), new Vector2(60, 40), new Vector2(10, -450), new Vector2(0, 1));
         UIObjects.CreateText("Caption", change.RectTransform, "Change", 14, Ink, TextAnchor.MiddleCenter).RectTransform.Stretch();
         var button = change.RectTransform.Add<Button>();
         button.TargetGraphic = change;
-        button.OnClick.AddListener(sky.weatherCommandPrompt);
+        button.OnClick.AddListener(tools.weatherCommandPrompt);
     }
 
-    public static SkyDeveloperControls Build(SkyvaneMobileWeatherSystem_C sky) => new(sky);
+    public static SkyDeveloperControls Build(SkyvaneMobileWeatherSystem_C sky, SkyDeveloperTools tools) => new(sky, tools);
 
     /// <summary>Shows what is switched on and keeps the slider on the clock while the clock runs.</summary>
     public void Show(bool timeScrollBar, bool commandPrompt)

@@ -1,15 +1,17 @@
 using System.Numerics;
+using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Splines;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Save;
+using Longhaul.Game.Tests.Roads;
 using Longhaul.Roads;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
-using Mode = Longhaul.Roads.InGameMapGUIController.CheatGPSDrawMode;
+using Mode = Longhaul.Debug.MapRouteDebugTool.CheatGPSDrawMode;
 
-namespace Longhaul.Game.Tests.Roads;
+namespace Longhaul.Game.Tests.Debug;
 
 /// <summary>The development tool that routes between two points picked on the built map, and its line in the world.</summary>
 public sealed class MapDebugRouteToolTests : GameTestRuntime
@@ -17,10 +19,12 @@ public sealed class MapDebugRouteToolTests : GameTestRuntime
     readonly InGameMapGUIController map;
     readonly RectTransform area;
     readonly InGameMapRouteDrawer drawer;
+    readonly MapRouteDebugTool tool;
 
     public MapDebugRouteToolTests()
     {
         map = MapFixture.OpenMap(Runtime);
+        tool = MapRouteDebugTool.Of(map);
         var model = map.SceneObject.GetComponent<InGameMapGUIModel>()!;
         area = model.UsableMapAreaRect!;
         drawer = model.RouteDrawer!;
@@ -68,15 +72,15 @@ public sealed class MapDebugRouteToolTests : GameTestRuntime
     public void Switching_the_tool_says_how_to_use_it_and_starts_it_on_the_road_route()
     {
         using var log = new LogCapture();
-        map.ToggleCheatManualGPSSetting();
+        tool.ToggleCheatManualGPSSetting();
         Tap(KeyCode.LeftAlt);
-        Assert.Equal(Mode.VISITED_EDGES, map.CurrentCheatGPSDrawMode);
+        Assert.Equal(Mode.VISITED_EDGES, tool.CurrentCheatGPSDrawMode);
         Tap(KeyCode.LeftAlt);
         Tap(KeyCode.LeftAlt);
-        map.ToggleCheatManualGPSSetting();
+        tool.ToggleCheatManualGPSSetting();
 
-        Assert.False(map.CheatCustomGPSSettingEnabled);
-        Assert.Equal(Mode.PATH, map.CurrentCheatGPSDrawMode);
+        Assert.False(tool.CheatCustomGPSSettingEnabled);
+        Assert.Equal(Mode.PATH, tool.CurrentCheatGPSDrawMode);
         Assert.Equal(
         [
             "Cheat GPS Enabled",
@@ -95,24 +99,24 @@ public sealed class MapDebugRouteToolTests : GameTestRuntime
     {
         // Off, a control-click picks nothing.
         Click(0, ScreenPointAt(0.5f, 0.5f));
-        Assert.False(map.StartingPositionData.IsInitialized);
+        Assert.False(tool.StartingPositionData.IsInitialized);
 
-        map.ToggleCheatManualGPSSetting();
+        tool.ToggleCheatManualGPSSetting();
         Click(0, ScreenPointAt(0.5f, 0.5f), withControl: false);
-        Assert.False(map.StartingPositionData.IsInitialized);
+        Assert.False(tool.StartingPositionData.IsInitialized);
         Click(0, ScreenPointAt(1f, 1f));
-        AssertNear(new Vector3(22000f, 0f, 22000f), map.StartingPositionData.WorldPosition);
-        Assert.NotEqual(map.StartingPositionData.WorldPosition, drawer.CachedStartPoint);
+        AssertNear(new Vector3(22000f, 0f, 22000f), tool.StartingPositionData.WorldPosition);
+        Assert.NotEqual(tool.StartingPositionData.WorldPosition, drawer.CachedStartPoint);
 
         Click(1, ScreenPointAt(0f, 0f));
-        AssertNear(new Vector3(-22000f, 0f, -22000f), map.EndingPositionData.WorldPosition);
-        Assert.Equal(new Vector2(-0.5f, -0.5f), map.EndingPositionData.MapPosition);
-        AssertNear(map.StartingPositionData.WorldPosition, drawer.CachedStartPoint);
-        AssertNear(map.EndingPositionData.WorldPosition, drawer.CachedEndPoint);
+        AssertNear(new Vector3(-22000f, 0f, -22000f), tool.EndingPositionData.WorldPosition);
+        Assert.Equal(new Vector2(-0.5f, -0.5f), tool.EndingPositionData.MapPosition);
+        AssertNear(tool.StartingPositionData.WorldPosition, drawer.CachedStartPoint);
+        AssertNear(tool.EndingPositionData.WorldPosition, drawer.CachedEndPoint);
 
         // Forgotten, the points wait for two new picks before the next plot.
         Tap(KeyCode.Space);
-        Assert.False(map.StartingPositionData.IsInitialized || map.EndingPositionData.IsInitialized);
+        Assert.False(tool.StartingPositionData.IsInitialized || tool.EndingPositionData.IsInitialized);
         Click(1, ScreenPointAt(1f, 1f));
         AssertNear(new Vector3(-22000f, 0f, -22000f), drawer.CachedEndPoint);
     }
@@ -128,16 +132,16 @@ public sealed class MapDebugRouteToolTests : GameTestRuntime
     [Fact]
     public void The_world_line_follows_a_route_of_three_points_or_more_and_the_next_debug_request_takes_it_away()
     {
-        Assert.Null(InGameMapRouteDrawer.DrawGPSWorldPath([EdgeThrough(new(0, 0, 0), new(0, 0, 100))]));
-        var line = InGameMapRouteDrawer.DrawGPSWorldPath([EdgeThrough(new(0, 0, 0), new(0, 0, 100), new(100, 0, 100))])!;
+        Assert.Null(MapRouteDebugTool.DrawGPSWorldPath([EdgeThrough(new(0, 0, 0), new(0, 0, 100))]));
+        var line = MapRouteDebugTool.DrawGPSWorldPath([EdgeThrough(new(0, 0, 0), new(0, 0, 100), new(100, 0, 100))])!;
         Assert.Equal(3, line.PositionCount);
         Assert.Equal(new Vector3(100, 0, 100), line.GetPosition(2));
         Assert.Equal(30f, line.StartWidth);
 
-        drawer.SpawnedDebugWorldRenderer = line;
-        drawer.TryToDrawGPSCheatDebugPath(Vector3.Zero, new Vector3(500, 0, 0), Mode.PATH);
+        MapRouteDebugTool.SpawnedDebugWorldRenderer = line;
+        MapRouteDebugTool.TryToDrawGPSCheatDebugPath(drawer, Vector3.Zero, new Vector3(500, 0, 0), Mode.PATH);
         Runtime.Step(2, 1f / 60f);
         Assert.False(line.IsAlive());
-        Assert.Null(drawer.SpawnedDebugWorldRenderer);
+        Assert.Null(MapRouteDebugTool.SpawnedDebugWorldRenderer);
     }
 }

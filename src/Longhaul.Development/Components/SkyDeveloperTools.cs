@@ -1,12 +1,17 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
+using Longhaul.GameEnvironment;
 
-namespace Longhaul.GameEnvironment;
+namespace Longhaul.Debug;
 
-/// <summary>The developer's time slider and weather prompt, switched with U where the scene allows them.</summary>
-public sealed partial class SkyvaneMobileWeatherSystem_C
+/// <summary>
+/// The sky's developer controls of development runs: U shows the time slider and the weather prompt. The sky calls
+/// them through its development hook; each sky keeps their state in this component, added to it on its first frame.
+/// </summary>
+public sealed class SkyDeveloperTools : Component
 {
-    public bool weatherCommandPromptUseable, timeScrollBarUseable;
+    public bool weatherCommandPromptUseable = GameBuild.IsDevelopmentBuild, timeScrollBarUseable = GameBuild.IsDevelopmentBuild;
     public bool commandPromptActive, timeScrollBar;
     public string stringToEdit = "0";
 
@@ -20,18 +25,33 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
 
     SkyDeveloperControls? developerControls;
 
+    SkyvaneMobileWeatherSystem_C Sky => SceneObject.GetComponent<SkyvaneMobileWeatherSystem_C>()!;
+
+    /// <summary>The hook the sky calls: finds or adds the sky's controls and runs them.</summary>
+    public sealed class Hook : ISkyDevelopmentControls
+    {
+        public void Update(SkyvaneMobileWeatherSystem_C sky) => Of(sky).UpdateDeveloperKeys();
+    }
+
+    /// <summary>The controls of a sky, added on first use.</summary>
+    public static SkyDeveloperTools Of(SkyvaneMobileWeatherSystem_C sky)
+    {
+        var tools = sky.SceneObject.GetComponent<SkyDeveloperTools>();
+        return tools != null ? tools : sky.SceneObject.AddComponent<SkyDeveloperTools>();
+    }
+
     void UpdateDeveloperKeys()
     {
         bool pressed = Input.GetKeyDown(KeyCode.U);
         if (weatherCommandPromptUseable && pressed) commandPromptActive = !commandPromptActive;
         if (timeScrollBarUseable && pressed) timeScrollBar = !timeScrollBar;
         if (!weatherCommandPromptUseable) commandPromptActive = false;
-        if (developerControls == null && (timeScrollBar || commandPromptActive)) developerControls = SkyDeveloperControls.Build(this);
+        if (developerControls == null && (timeScrollBar || commandPromptActive)) developerControls = SkyDeveloperControls.Build(Sky, this);
         developerControls?.Show(timeScrollBar, commandPromptActive);
     }
 
     /// <summary>Where the time slider puts the clock.</summary>
-    public void SetTimeFromScrollBar(float value) => startTime = Math.Clamp(value, 0f, TimeScrollBarMaximum);
+    public void SetTimeFromScrollBar(float value) => Sky.startTime = Math.Clamp(value, 0f, TimeScrollBarMaximum);
 
     /// <summary>
     /// Forces the weather whose code is typed. Every code sets the weather it names: the second and third partly
@@ -42,7 +62,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         foreach (var (code, number, message) in PromptCodes())
         {
             if (stringToEdit != code) continue;
-            weatherForecaster = number;
+            Sky.weatherForecaster = number;
             Log.Info(message);
         }
     }

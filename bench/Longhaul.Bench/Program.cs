@@ -28,6 +28,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "newcomer-drive") return Trucks.NewcomerDriveBenchmark.Run(args[1..]);
         // Every catalogue truck alone and with each trailer kind, empty and loaded, against DESIGN's handling figures.
         if (args.Length > 0 && args[0] == "handling") return Trucks.HandlingBenchmark.Run(args[1..]);
+        // A new game's first delivery through the player's screens and keys, from the job offers to the pay in the saved profile.
+        if (args.Length > 0 && args[0] == "newcomer-delivery") return Jobs.NewcomerDeliveryBenchmark.Run(args[1..]);
         // The physics step through the engine layer against Jitter2 called directly.
         if (args.Length > 0 && args[0] == "physics") { Physics.PhysicsStepBenchmark.Run(); return 0; }
         // The starter truck's wheel rays and wheel physics with a parked trailer on merged rays, against the bare step.

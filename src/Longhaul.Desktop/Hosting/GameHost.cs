@@ -190,7 +190,8 @@ public sealed class GameHost
             // The button comes up over the same point in the frame after the hold, so a click lands where it began.
             if (!hold.Covers(frame) && !hold.Covers(frame - 1)) continue;
             Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(hold.Point, Devices.ScreenHeight));
-            Input.State.SetMouseButton(hold.Button, hold.Covers(frame));
+            // A hold of no button only brings the pointer there, as a mouse moved without a press.
+            if (hold.Button >= 0) Input.State.SetMouseButton(hold.Button, hold.Covers(frame));
         }
         foreach (var drag in options.Drags)
         {

@@ -284,7 +284,8 @@ public readonly record struct ScriptedKeyHold(Longhaul.Engine.Input.KeyCode Key,
 /// <summary>
 /// A mouse button held at a window point (pixels from the top-left corner, as in a screenshot) from frame
 /// <see cref="From"/> to frame <see cref="To"/>, both included; a span of one frame is a click. Button 0 is the left
-/// button, 1 the right one.
+/// button, 1 the right one; a button below 0 presses nothing and only brings the pointer there (a benchmark's wheel
+/// turns the list under it).
 /// </summary>
 public readonly record struct ScriptedPointerHold(System.Numerics.Vector2 Point, int From, int To, int Button = 0)
 {

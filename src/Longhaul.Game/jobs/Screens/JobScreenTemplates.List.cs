@@ -17,6 +17,9 @@ public static partial class JobScreenTemplates
     static readonly Vector2 TopLeft = new(0f, 1f);
     static readonly Vector2 TopRight = new(1f, 1f);
 
+    /// <summary>The canvas units the interface's input counts for one notch of the mouse wheel.</summary>
+    const float WheelStepCanvasUnits = 40f;
+
     /// <summary>The list in <paramref name="area"/>: rows realised as they scroll into view, the reserved job confirmed.</summary>
     public static PlayerCargoJobsGrid BuildJobList(RectTransform area)
     {
@@ -28,6 +31,8 @@ public static partial class JobScreenTemplates
             layout.ChildControlHeight = true;
             layout.ChildForceExpandHeight = false;
         });
+        // A notch of the wheel moves the list on by one row, so no row is skipped past in the few that show.
+        if (viewport.SceneObject.GetComponent<ScrollRect>() is { } scroll) scroll.ScrollSensitivity = (RowHeight + 4f) / WheelStepCanvasUnits;
 
         var row = BuildJobRow(viewport);
         var placeholderRect = UITemplates.Part("Job Placeholder", viewport);

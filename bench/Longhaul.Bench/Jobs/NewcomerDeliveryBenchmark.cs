@@ -25,7 +25,9 @@ namespace Longhaul.Bench.Jobs;
 /// with its script frame; the pay and experience at the end, and the exit code is 0 only when the saved profile holds
 /// the pay. A run that stalls prints the stage it stopped at. The game moves on by 16 ms a frame, so a run is the
 /// same on any machine. Run under X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project
-/// bench/Longhaul.Bench -c Release -- newcomer-delivery --data-dir DIR</c>; DIR must be empty or new.
+/// bench/Longhaul.Bench -c Release -- newcomer-delivery --data-dir DIR</c>; DIR must be empty or new. With
+/// <c>--until STAGE</c> (for example "couple" or "drive to the destination") it pauses and saves before that stage and
+/// quits, leaving DIR for a Continue.
 /// </summary>
 public static class NewcomerDeliveryBenchmark
 {
@@ -64,7 +66,11 @@ public static class NewcomerDeliveryBenchmark
         host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
         host.Started += _ => GameBootstrap.Start(openStartScene: true);
 
-        var play = new Player(presses, keyHolds, holds, wheels, screenshots, shots);
+        var untilIndex = Array.IndexOf(args, "--until");
+        var play = new Player(presses, keyHolds, holds, wheels, screenshots, shots)
+        {
+            Until = untilIndex >= 0 && untilIndex + 1 < args.Length ? args[untilIndex + 1] : null,
+        };
         host.FrameEnded += (h, _) => play.Frame(h);
         var code = host.Run();
         Console.WriteLine(play.Done
@@ -72,6 +78,7 @@ public static class NewcomerDeliveryBenchmark
             : $"newcomer delivery: STOPPED at \"{play.Stage}\" ({play.Why})");
         Console.WriteLine($"screenshots in {shots}");
         if (code != 0 || !play.Done) return 1;
+        if (play.Until != null) return 0;
 
         var (money, xp) = SavedProgress(data);
         var paid = money - play.MoneyBefore;
@@ -100,6 +107,8 @@ public static class NewcomerDeliveryBenchmark
     sealed class Player(List<ScriptedKeyPress> presses, List<ScriptedKeyHold> keyHolds, List<ScriptedPointerHold> holds,
         List<ScriptedWheel> wheels, List<ScriptedScreenshot> screenshots, string shots)
     {
+        /// <summary>A stage to stop at, paused and saved, leaving the data folder to go on from (a Continue or a restart).</summary>
+        public string? Until { get; init; }
         public string Stage { get; private set; } = "new game";
         public string Why { get; private set; } = "";
         public bool Done { get; private set; }
@@ -120,7 +129,8 @@ public static class NewcomerDeliveryBenchmark
         {
             Console.WriteLine($"  {Stage}: done at frame {Now}");
             screenshots.Add(new ScriptedScreenshot(Now + 1, Path.Combine(shots, $"{Stage.Replace(' ', '-')}.png")));
-            Stage = stage;
+            Stage = stage == Until ? "save" : stage;
+            if (stage == Until) Console.WriteLine($"  stopping before \"{stage}\" as asked: pause and save");
             stageFrom = Now;
             waitUntil = Now + 30;
         }

@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Jobs;
 using Longhaul.Progression;
+using Longhaul.Roads;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -145,6 +146,33 @@ public sealed class DepotSlotsTests : IDisposable
         runtime.Step(5, Frame);
         Assert.False(slots[0].AttachableTrailerFlag!.ActiveSelf);
         Assert.False(slots[0].IsReservedByPlayer);
+    }
+
+    [Fact]
+    public void The_route_to_the_reserved_jobs_start_moves_on_to_its_trailers_nose_and_a_route_elsewhere_is_left_alone()
+    {
+        var gps = Manager<GPSController>();
+        var (depot, slots) = Depot(2);
+        var reserved = Job();
+        reserved.StartKeyLocationData = new KeyLocationData { uniqueName = "Testville Depot", gpsName = "Testville Depot", cityName = CargoPlaces.City };
+        depot.AttachCargoJobs([Job(), reserved]);
+        var trailer = slots[1].CachedTrailerTruckController!;
+        var gate = new Vector3(500f, 0f, 500f);
+        gps.SetTargetGPSLocation(gate, "Testville Depot", true, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+
+        player.ReservedPlayerCargoJob = reserved;
+        runtime.Step(5, Frame);
+
+        var bounds = trailer.SceneObject.GetObjectBoundsFromColliders();
+        var nose = bounds.Center + trailer.Transform.Forward * (MathF.Max(bounds.Size.X, bounds.Size.Z) * 0.5f);
+        var target = gps.CurrentTargetGPSData!;
+        Assert.Equal("Testville Depot", target.TargetLocationName);
+        Assert.Equal(GPSController.GPSType.PLAYER_CUSTOM, target.CurrentGPSType);
+        Assert.True(Vector3.Distance(nose, target.TargetLocationPosition) < 0.5f, $"the route ends at {target.TargetLocationPosition}, the nose stands at {nose}");
+
+        gps.SetTargetGPSLocation(gate, "Granite Falls Gas Station", false, false, true, GPSController.GPSType.PLAYER_CUSTOM);
+        runtime.Step(5, Frame);
+        Assert.Equal(gate, gps.CurrentTargetGPSData!.TargetLocationPosition);
     }
 
     [Fact]

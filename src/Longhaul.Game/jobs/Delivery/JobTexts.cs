@@ -17,6 +17,8 @@ public static class JobTexts
     public const string CARGO_QUALITY_SAFE_POLICE_WARNING = "CARGO_QUALITY_SAFE_POLICE_WARNING";
     /// <summary>{0}: the cargo; {1}: the depot whose wall holds its trailer.</summary>
     public const string JOB_TAKEN_GO_TO_TRAILER = "JOB_TAKEN_GO_TO_TRAILER";
+    /// <summary>{0}: the cargo of the job taken before the last save; {1}: its start depot.</summary>
+    public const string JOB_RESERVATION_DROPPED = "JOB_RESERVATION_DROPPED";
     /// <summary>Said as the truck comes up to the reserved job's trailer.</summary>
     public const string JOB_BACK_UNDER_TRAILER = "JOB_BACK_UNDER_TRAILER";
     /// <summary>Said as the rig drives into the destination's yard: the lit spots and how near each must be ({0} easy, {1} hard, in metres).</summary>

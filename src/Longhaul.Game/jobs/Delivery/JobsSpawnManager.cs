@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Platform;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Roads;
@@ -118,8 +119,24 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
     /// Resumes the delivery kept in the save: the job becomes current again, its qualities come back as they were
     /// saved, and a new trailer of the job's kind is built on the truck's fifth wheel and coupled.
     /// </summary>
+    /// <summary>
+    /// A job taken and not yet coupled is not kept by a save: the start after one says which job was dropped and
+    /// where new offers wait, instead of the GPS leading to a trailer that is no longer there.
+    /// </summary>
+    static void TellOfDroppedReservation()
+    {
+        if (!Preferences.HasKey(PlayerManager.ReservedCargoJobPreference)) return;
+        var parts = Preferences.GetString(PlayerManager.ReservedCargoJobPreference).Split('\n');
+        Preferences.DeleteKey(PlayerManager.ReservedCargoJobPreference);
+        if (PlayerManager.Instance is { ReservedPlayerCargoJob: not null } || parts.Length < 2) return;
+        if (MessageGUIController.Instance is { } messages && messages != null)
+            messages.ShowInformation(JobTexts.JOB_RESERVATION_DROPPED, MessageSettings.ActivationMomentType.GAME_GUI, false, false,
+                JobScreenValues.Localized(parts[0]), JobScreenValues.Localized(parts[1]));
+    }
+
     public void SpawnCargoJobFromSave()
     {
+        TellOfDroppedReservation();
         var player = PlayerManager.Instance;
         var job = player == null ? null : player.SavedCurrentPlayerCargoJob;
         if (player == null || job == null) return;

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine.Platform;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Roads;
@@ -56,6 +57,7 @@ public sealed partial class PlayerManager
     public void SetReservedPlayerCargoJob(CargoJob? newCargoJob, bool showGPS, bool delayedShowGPS)
     {
         reservedPlayerCargoJob = newCargoJob;
+        RememberReservation(newCargoJob);
         if (showGPS && newCargoJob != null) RouteToReservedJob(newCargoJob);
         if (delayedShowGPS && GUIActions.Instance != null) GUIActions.Instance.OnPauseGameGUIClosed += HandleOnPauseGameGUIClose;
     }
@@ -64,6 +66,19 @@ public sealed partial class PlayerManager
     {
         if (GUIActions.Instance != null) GUIActions.Instance.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClose;
         if (reservedPlayerCargoJob != null) RouteToReservedJob(reservedPlayerCargoJob);
+    }
+
+    /// <summary>The stored preference that names the reserved job's cargo and start (localisation keys, a line each).</summary>
+    public const string ReservedCargoJobPreference = "ReservedCargoJob";
+
+    /// <summary>
+    /// A reservation is not saved with the profile, so a load drops it: the stored preferences keep which job it was
+    /// until it is started or given up, so that the next start can tell the player it is gone.
+    /// </summary>
+    static void RememberReservation(CargoJob? job)
+    {
+        if (job != null) Preferences.SetString(ReservedCargoJobPreference, job.CargoJobTitle + "\n" + (job.StartKeyLocationData?.GPSName ?? ""));
+        else if (Preferences.HasKey(ReservedCargoJobPreference)) Preferences.DeleteKey(ReservedCargoJobPreference);
     }
 
     static void RouteToReservedJob(CargoJob job)

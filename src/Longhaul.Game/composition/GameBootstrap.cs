@@ -3,6 +3,7 @@ using Longhaul.Geometry;
 using Longhaul.Vehicle;
 
 using Longhaul.Core;
+using Longhaul.World;
 
 namespace Longhaul.Composition;
 

@@ -9,7 +9,7 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using Longhaul.Composition;
-using State = Longhaul.Geometry.DestructableObjectController.State;
+using State = Longhaul.World.DestructableObjectController.State;
 
 namespace Longhaul.Game.Tests.Geometry;
 

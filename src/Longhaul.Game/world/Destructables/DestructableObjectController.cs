@@ -4,9 +4,9 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.World;
+using Longhaul.Geometry;
 
-namespace Longhaul.Geometry;
+namespace Longhaul.World;
 
 /// <summary>
 /// Runs one breakable roadside prop: rigid-body pieces held together by one joint that the physics engine removes

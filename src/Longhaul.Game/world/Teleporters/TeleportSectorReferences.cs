@@ -1,7 +1,7 @@
 using Longhaul.Core;
-using Longhaul.World;
+using Longhaul.Geometry;
 
-namespace Longhaul.Geometry;
+namespace Longhaul.World;
 
 /// <summary>
 /// Names the working parts of a teleport sector (a sector whose teleporters carry the truck into another

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.World;
+using Longhaul.Geometry;
 
-namespace Longhaul.Geometry;
+namespace Longhaul.World;
 
 /// <summary>The strip of ground between two curves, such as the median between a highway's two carriageways.</summary>
 public sealed class MiddleRoadLaneSeedingAreaController : BaseSeedingAreaController

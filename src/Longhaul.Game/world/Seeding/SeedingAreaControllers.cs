@@ -2,9 +2,9 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.World;
+using Longhaul.Geometry;
 
-namespace Longhaul.Geometry;
+namespace Longhaul.World;
 
 /// <summary>The ground test both seeding areas share.</summary>
 internal static class SeedingGround

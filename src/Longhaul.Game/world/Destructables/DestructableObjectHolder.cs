@@ -1,7 +1,8 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Geometry;
 
-namespace Longhaul.Geometry;
+namespace Longhaul.World;
 
 /// <summary>
 /// Holds one breakable prop made from an intact template. Each time it comes to life (made, or handed out again by

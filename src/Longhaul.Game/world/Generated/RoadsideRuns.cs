@@ -1,9 +1,9 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
+using Longhaul.Geometry;
 
-namespace Longhaul.Geometry;
+namespace Longhaul.World;
 
 /// <summary>
 /// Lays the roadside slice sets (guard rail, concrete barrier, kerb, painted lines) along road edges for world

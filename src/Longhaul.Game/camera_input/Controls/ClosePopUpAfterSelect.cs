@@ -1,8 +1,8 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 
-namespace Longhaul.Gui;
+namespace Longhaul.CameraInput;
 
 /// <summary>On a choice of the steering pop-up: lifting the pointer over it closes the pop-up.</summary>
 public class ClosePopUpAfterSelect : PropertiesCache, IPointerUpHandler

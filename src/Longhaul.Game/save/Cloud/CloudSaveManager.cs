@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
-using Longhaul.Gui;
 
 namespace Longhaul.Save;
 
@@ -13,11 +12,11 @@ namespace Longhaul.Save;
 public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
 {
     public string compressedSaveDataExtension = ".gz";
-    public LocalizedTextData uploadErrorKey = new("GENERAL_CLOUD_SAVE_ERROR");
-    public LocalizedTextData downloadErrorKey = new("GENERAL_CLOUD_SAVE_ERROR");
-    public LocalizedTextData noCloudSaveErrorKey = new("GENERAL_NO_CLOUD_DATA_ERROR");
-    public LocalizedTextData cloudUploadedKey = new("GENERAL_CLOUD_SAVE");
-    public LocalizedTextData cloudDownloadedKey = new("GENERAL_CLOUD_LOAD");
+    public string uploadErrorKey = "GENERAL_CLOUD_SAVE_ERROR";
+    public string downloadErrorKey = "GENERAL_CLOUD_SAVE_ERROR";
+    public string noCloudSaveErrorKey = "GENERAL_NO_CLOUD_DATA_ERROR";
+    public string cloudUploadedKey = "GENERAL_CLOUD_SAVE";
+    public string cloudDownloadedKey = "GENERAL_CLOUD_LOAD";
 
     /// <summary>The status shown when a downloaded package is refused.</summary>
     public const string DamagedPackageStatus = "DAMAGED_DATA";
@@ -176,14 +175,12 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
     /// </summary>
     void RestartWhenThePopUpCloses()
     {
-        var current = PopUpsManager.Instance != null ? PopUpsManager.Instance.CurrentPopUpController : null;
-        if (current == null)
+        if (SaveNotices.Player?.WhenThePopUpOnScreenCloses(() => restartRequested = true) != true)
         {
             restartRequested = true;
             return;
         }
         restartOnPopUpClose = true;
-        current.OnPopUpClose += () => restartRequested = true;
     }
 
     protected void ShowUploadError(string status) => ShowInformation(Text(uploadErrorKey, status));
@@ -197,14 +194,14 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
     {
         LastInformation = text;
         Log.Info("[CloudSaveManager] " + text);
-        if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowInformationPopUp(string.Empty, text, true);
+        SaveNotices.Player?.ShowInformation(text);
     }
 
-    static string Text(LocalizedTextData key, params object?[] parameters)
+    static string Text(string key, params object?[] parameters)
     {
-        var text = LanguageManager.Instance != null ? key.GetTextWithParams(parameters) : string.Empty;
+        var text = SaveNotices.Player?.Localize(key, parameters) ?? string.Empty;
         if (!string.IsNullOrEmpty(text)) return text;
-        return parameters.Length == 0 ? key.TextKey : key.TextKey + " " + string.Join(" ", parameters);
+        return parameters.Length == 0 ? key : key + " " + string.Join(" ", parameters);
     }
 
     /// <summary>

@@ -1,12 +1,11 @@
 using Longhaul.Engine;
-using Longhaul.Gui;
 
 namespace Longhaul.Save;
 
 public sealed partial class GameSaveManager
 {
     /// <summary>The message a failed save shows, with the cause's code.</summary>
-    public LocalizedTextData saveFailedKey = new("GENERAL_SAVE_FAILED");
+    public string saveFailedKey = "GENERAL_SAVE_FAILED";
 
     public const string DiskFullCause = "DISK_FULL";
     public const string NoAccessCause = "NO_ACCESS";
@@ -26,10 +25,10 @@ public sealed partial class GameSaveManager
         var cause = CauseOf(exception);
         if (cause == shownFailureCause) return;
         shownFailureCause = cause;
-        var text = LanguageManager.Instance != null ? saveFailedKey.GetTextWithParams(cause) : string.Empty;
-        if (string.IsNullOrEmpty(text)) text = saveFailedKey.TextKey + " " + cause;
+        var text = SaveNotices.Player?.Localize(saveFailedKey, cause) ?? string.Empty;
+        if (string.IsNullOrEmpty(text)) text = saveFailedKey + " " + cause;
         Log.Warning("[GameSaveManager] told the player: " + text);
-        if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowInformationPopUp(string.Empty, text, true);
+        SaveNotices.Player?.ShowInformation(text);
     }
 
     /// <summary>A save went through: the next failure is news again.</summary>

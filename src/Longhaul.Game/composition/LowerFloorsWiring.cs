@@ -1,0 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Longhaul.Gui;
+using Longhaul.Save;
+
+namespace Longhaul.Composition;
+
+/// <summary>
+/// Points the game's lowest floors (the core, the saves, the UI toolkit) at what the floors above them show and keep:
+/// the save managers tell the player through the toolkit's pop-ups. It runs as the game's code loads, before any
+/// scene or test makes a manager.
+/// </summary>
+public static class LowerFloorsWiring
+{
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "Every host of the game's code (the desktop, the headless tests, the benchmarks) needs the same wiring before it makes a manager.")]
+    internal static void Wire()
+    {
+        SaveNotices.Player = new PopUpSaveNotices();
+    }
+}

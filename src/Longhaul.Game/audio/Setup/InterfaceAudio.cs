@@ -39,33 +39,4 @@ public static class InterfaceAudio
         ("Upgrade", "upgrade", 0.8f, 1),
         ("Deal", "deal", 0.8f, 1),
     ];
-
-    /// <summary>Which sound each of the event sounds' occurrences plays.</summary>
-    public static void AuthorEventSounds(EventSoundsManager sounds)
-    {
-        sounds.upgradeSound = "UI>Upgrade";
-        sounds.constructionSound = "UI>Construction";
-        sounds.levelUpPlayerSound = LevelUp;
-        sounds.levelUpCompanySound = LevelUp;
-        sounds.levelUpTruckSound = LevelUp;
-        sounds.businessDealSound = "UI>Deal";
-        sounds.hiringDriverSound = "UI>Deal";
-        sounds.sendDriverOnContractDeliverySound = "UI>Notification";
-        sounds.finishingContractDeliverySound = Money;
-        sounds.spendingMoneySound = Money;
-        sounds.premiumBuySound = "UI>Premium";
-        sounds.addMoneySound = Money;
-        sounds.addPremiumCurrencySound = "UI>Premium";
-        sounds.addExperienceSound = "UI>Experience";
-        sounds.truckDoorClosingSound = "UI>DoorClose";
-        sounds.uiWarningSound = Warning;
-        sounds.restSound = "UI>Rest";
-        sounds.cBRadioOnSound = "UI>CbRadio";
-        sounds.alarmSound = Warning;
-        sounds.ticketSound = "UI>Ticket";
-        sounds.achievementUnlockedSound = "UI>Achievement";
-        sounds.countdownSound = "UI>Countdown";
-        sounds.newEventSound = "UI>NewEvent";
-        sounds.notificationSound = "UI>Notification";
-    }
 }

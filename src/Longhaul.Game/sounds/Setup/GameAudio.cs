@@ -24,7 +24,7 @@ public static class GameAudio
     {
         var holder = SceneObject.CreateTemplate("GameAudio");
         holder.AddComponent<InterfaceSoundsPlayer>();
-        InterfaceAudio.AuthorEventSounds(holder.AddComponent<EventSoundsManager>());
+        AuthorEventSounds(holder.AddComponent<EventSoundsManager>());
 
         var ui = Manager(holder, InterfaceAudio.ManagerName, singleton: true);
         foreach (var (name, clip, volume, voices) in InterfaceAudio.Groups)
@@ -138,5 +138,34 @@ public static class GameAudio
         player.playlist = new MusicPlaylist(tracks) { playlistName = name };
         player.repeat = repeat;
         return player;
+    }
+
+    /// <summary>Which sound each of the event sounds' occurrences plays.</summary>
+    static void AuthorEventSounds(EventSoundsManager sounds)
+    {
+        sounds.upgradeSound = "UI>Upgrade";
+        sounds.constructionSound = "UI>Construction";
+        sounds.levelUpPlayerSound = InterfaceAudio.LevelUp;
+        sounds.levelUpCompanySound = InterfaceAudio.LevelUp;
+        sounds.levelUpTruckSound = InterfaceAudio.LevelUp;
+        sounds.businessDealSound = "UI>Deal";
+        sounds.hiringDriverSound = "UI>Deal";
+        sounds.sendDriverOnContractDeliverySound = "UI>Notification";
+        sounds.finishingContractDeliverySound = InterfaceAudio.Money;
+        sounds.spendingMoneySound = InterfaceAudio.Money;
+        sounds.premiumBuySound = "UI>Premium";
+        sounds.addMoneySound = InterfaceAudio.Money;
+        sounds.addPremiumCurrencySound = "UI>Premium";
+        sounds.addExperienceSound = "UI>Experience";
+        sounds.truckDoorClosingSound = "UI>DoorClose";
+        sounds.uiWarningSound = InterfaceAudio.Warning;
+        sounds.restSound = "UI>Rest";
+        sounds.cBRadioOnSound = "UI>CbRadio";
+        sounds.alarmSound = InterfaceAudio.Warning;
+        sounds.ticketSound = "UI>Ticket";
+        sounds.achievementUnlockedSound = "UI>Achievement";
+        sounds.countdownSound = "UI>Countdown";
+        sounds.newEventSound = "UI>NewEvent";
+        sounds.notificationSound = "UI>Notification";
     }
 }

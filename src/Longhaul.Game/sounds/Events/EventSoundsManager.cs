@@ -1,8 +1,9 @@
 using Longhaul.Core;
 using Longhaul.Save;
+using Longhaul.Audio;
 using Longhaul.Trucks;
 
-namespace Longhaul.Audio;
+namespace Longhaul.Sounds;
 
 /// <summary>
 /// Audible feedback to what the hubs announce: each occurrence plays its sound path once, with no caller. It

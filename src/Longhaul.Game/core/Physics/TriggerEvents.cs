@@ -1,6 +1,5 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Core;
 
@@ -14,8 +13,8 @@ public class TriggerEvents : PropertiesCache, ITriggerEnterHandler, ITriggerStay
     [field: NotCloned] public event Action<TriggerEvents, Collider> OnTriggerEnterEvent = delegate { };
     [field: NotCloned] public event Action<TriggerEvents, Collider> OnTriggerStayEvent = delegate { };
     [field: NotCloned] public event Action<TriggerEvents, Collider> OnTriggerExitEvent = delegate { };
-    [field: NotCloned] public event Action<PlayerTruckController> OnPlayerTruckEnter = delegate { };
-    [field: NotCloned] public event Action<PlayerTruckController> OnPlayerTruckExit = delegate { };
+    [field: NotCloned] public event Action<IPlayerTruck> OnPlayerTruckEnter = delegate { };
+    [field: NotCloned] public event Action<IPlayerTruck> OnPlayerTruckExit = delegate { };
 
     [NotCloned] BoxCollider? cachedBoxCollider;
 
@@ -36,8 +35,8 @@ public class TriggerEvents : PropertiesCache, ITriggerEnterHandler, ITriggerStay
     public void NotifyOnTriggerExit(Collider other) => OnTriggerExitEvent(this, other);
 
     /// <summary>Raised only by the truck's <see cref="TriggerEventsRaycaster"/>.</summary>
-    public void NotifyOnPlayerTruckEnter(PlayerTruckController truck) => OnPlayerTruckEnter(truck);
+    public void NotifyOnPlayerTruckEnter(IPlayerTruck truck) => OnPlayerTruckEnter(truck);
 
     /// <summary>Raised only by the truck's <see cref="TriggerEventsRaycaster"/>.</summary>
-    public void NotifyOnPlayerTruckExit(PlayerTruckController truck) => OnPlayerTruckExit(truck);
+    public void NotifyOnPlayerTruckExit(IPlayerTruck truck) => OnPlayerTruckExit(truck);
 }

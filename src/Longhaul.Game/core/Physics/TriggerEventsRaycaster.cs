@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Core;
 
@@ -28,7 +27,7 @@ public class TriggerEventsRaycaster : PropertiesCache
     [NotCloned] List<TriggerEventsData> enteredTriggers = new();
     [NotCloned] List<TriggerEventsData> occupiedTriggers = new();
     [NotCloned] List<TriggerEventsData> exitedTriggers = new();
-    [NotCloned] PlayerTruckController? truckController;
+    [NotCloned] IPlayerTruck? truckController;
     [NotCloned] float lastSpeed;
     [NotCloned] bool pathInterrupted;
 
@@ -41,13 +40,13 @@ public class TriggerEventsRaycaster : PropertiesCache
     public List<TriggerEventsData> EnteredTriggers => enteredTriggers;
     public List<TriggerEventsData> OccupiedTriggers => occupiedTriggers;
     public List<TriggerEventsData> ExitedTriggers => exitedTriggers;
-    public PlayerTruckController? TruckController => truckController == null ? null : truckController;
+    public IPlayerTruck? TruckController => truckController is Component component && component == null ? null : truckController;
 
     public Vector3 AdjustedTransformPosition => Transform.Position + raycastOriginHeightAdjustement;
 
     protected override void OnCreate()
     {
-        truckController = GetComponent<PlayerTruckController>();
+        truckController = GetComponent<IPlayerTruck>();
         enteredTriggers = new();
         occupiedTriggers = new();
         exitedTriggers = new();

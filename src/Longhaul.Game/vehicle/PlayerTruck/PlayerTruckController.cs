@@ -17,7 +17,7 @@ namespace Longhaul.Vehicle;
 /// and moves, freezes or speeds up the truck with its trailer. Only a truck built to be driven (<see cref="SpawnSetup.INGAME"/>)
 /// registers itself, listens to events and starts its engine; a truck on a garage stage only shows itself.
 /// </summary>
-public partial class PlayerTruckController : PropertiesCache
+public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
 {
     public enum SpawnSetup
     {

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Core;
+namespace Longhaul.Gui;
 
 /// <summary>
 /// The fader's template in the persistent set: a canvas above every other, a loading picture that fills the screen,

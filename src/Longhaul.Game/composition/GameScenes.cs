@@ -5,6 +5,7 @@ using static Longhaul.Core.GameScenesSettings;
 
 using Longhaul.Core;
 using Longhaul.Screens;
+using Longhaul.Missions;
 
 namespace Longhaul.Composition;
 

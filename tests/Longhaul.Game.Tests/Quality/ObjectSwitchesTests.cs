@@ -6,6 +6,8 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.GameEnvironment;
 using Longhaul.Save;
 using static Longhaul.GameEnvironment.QualitySettingsManager;
+using Longhaul.World;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Quality;
 

@@ -9,7 +9,7 @@ using Longhaul.GameEnvironment;
 using Longhaul.Missions;
 using static Longhaul.GameEnvironment.QualitySettingsManager;
 using Longhaul.Composition;
-using Phase = Longhaul.GameEnvironment.QualitySettingsAdjustmentGameSpawner.SpawnPhase;
+using Phase = Longhaul.Missions.QualitySettingsAdjustmentGameSpawner.SpawnPhase;
 
 namespace Longhaul.Game.Tests.Quality;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
-using Longhaul.Missions;
 using Longhaul.Save;
 using Longhaul.Trucks;
+using Longhaul.GameEnvironment;
 
-namespace Longhaul.GameEnvironment;
+namespace Longhaul.Missions;
 
 /// <summary>
 /// The first-run benchmark behind the loading bar: it sets up the campaign's benchmark drive (truck, place, time,

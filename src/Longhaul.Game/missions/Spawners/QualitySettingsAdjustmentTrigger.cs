@@ -1,9 +1,9 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
-using Longhaul.Missions;
+using Longhaul.GameEnvironment;
 
-namespace Longhaul.GameEnvironment;
+namespace Longhaul.Missions;
 
 /// <summary>
 /// Decides at start whether the first-run benchmark is still due. Once it has run, the start goes straight on

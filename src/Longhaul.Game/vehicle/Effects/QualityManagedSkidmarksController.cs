@@ -1,7 +1,7 @@
 using Longhaul.Core;
-using Longhaul.Vehicle;
+using Longhaul.GameEnvironment;
 
-namespace Longhaul.GameEnvironment;
+namespace Longhaul.Vehicle;
 
 /// <summary>
 /// A skidmark ring sized by the graphics level: the authored count times the level's skidmark multiplier, applied

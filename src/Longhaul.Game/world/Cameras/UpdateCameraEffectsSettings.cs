@@ -3,10 +3,10 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
-using Longhaul.World;
 using ImageEffectsPassType = Longhaul.GameEnvironment.QualitySettingsManager.ImageEffectsPassType;
+using Longhaul.GameEnvironment;
 
-namespace Longhaul.GameEnvironment;
+namespace Longhaul.World;
 
 /// <summary>
 /// Installs on its camera the image effects of the level in force for its pass, tuned to the screen, the territory

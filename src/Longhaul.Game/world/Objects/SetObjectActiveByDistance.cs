@@ -1,7 +1,7 @@
 using Longhaul.Engine;
-using Longhaul.World;
+using Longhaul.GameEnvironment;
 
-namespace Longhaul.GameEnvironment;
+namespace Longhaul.World;
 
 /// <summary>Shows each of its objects only while the camera stands within that object's band of distances (both ends included).</summary>
 public sealed class SetObjectActiveByDistance : BaseSetObjectByDistance

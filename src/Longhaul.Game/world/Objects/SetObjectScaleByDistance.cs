@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.World;
+using Longhaul.GameEnvironment;
 
-namespace Longhaul.GameEnvironment;
+namespace Longhaul.World;
 
 /// <summary>Scales its object by a curve of the camera's distance, from its base scale.</summary>
 public sealed class SetObjectScaleByDistance : BaseSetObjectByDistance

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine.Input;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Engine;
@@ -98,6 +99,8 @@ public static class DeliveryPopUps
         view.companyLevelLabel = LevelBar("Company Level", panel, companyX, CompanyColor, out view.companyExperienceFillImage);
 
         view.closeButton = CaptionButton("Close Button", panel, "GENERAL_OK", HeaderBand, new Vector2(0, 24));
+        // Enter answers the OK as a click does: the first press shows the totals at once, the next closes.
+        view.closeButton.SceneObject.AddComponent<UIShortcutKey>().PrimaryKeys = [KeyCode.Return, KeyCode.KeypadEnter];
         Link(controller, model, view);
         return root;
     }

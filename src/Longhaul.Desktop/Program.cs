@@ -49,9 +49,36 @@ public static class Program
         host.Started += UI.UIDrawing.Install;
         using var cameraTrack = options.CameraTrack is { } track ? CameraTrackWriter.Open(track) : null;
         if (cameraTrack is not null) host.FrameEnded += (h, _) => cameraTrack.Write(h.ScriptFrame);
+        if (options.ScriptPipe)
+        {
+            // A test plays on what it reads: the state after each frame the script counts, and steps that land at the next.
+            var pipe = ScriptPipe.Open(options);
+            pipe.OtherLine += line => AutopilotLine(line);
+            var lastReported = -1;
+            host.FrameEnded += (h, _) =>
+            {
+                var reported = h.ScriptFrame != lastReported;
+                if (reported)
+                {
+                    lastReported = h.ScriptFrame;
+                    Console.Out.WriteLine(PlayerStateReport.Line(h.ScriptFrame, options.WindowHeight));
+                    Console.Out.Flush();
+                }
+                pipe.Apply(h, wait: reported);
+            };
+        }
         if (registerTestScenes is not null) host.Started += registerTestScenes;
         else
             host.Started += _ => GameBootstrap.Start(openStartScene: options.Scene is null);
         return host.Run();
+    }
+
+    /// <summary>"autopilot on" lets the truck drive itself along the GPS route, "autopilot off" hands it back.</summary>
+    static void AutopilotLine(string line)
+    {
+        if (line is not ("autopilot on" or "autopilot off")) return;
+        var trucks = Longhaul.Trucks.TrucksManager.Instance;
+        var truck = trucks == null ? null : trucks.SpawnedPlayerTruckController;
+        if (truck != null) truck.SetAIControllersState(line == "autopilot on");
     }
 }

@@ -7,11 +7,13 @@ public class HostOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = HostOptions.Parse(new[] { "--data-dir", "/tmp/lh", "--window", "800x600", "--fullscreen", "--frames", "120", "--screenshot", "a.PNG", "--scene", "World", "--frame-times", "t.txt", "--camera-track", "c.txt", "--step", "12.5", "--wait-loading" }, out var error)!;
+        var o = HostOptions.Parse(new[] { "--data-dir", "/tmp/lh", "--window", "800x600", "--fullscreen", "--frames", "120", "--screenshot", "a.PNG", "--scene", "World", "--frame-times", "t.txt", "--camera-track", "c.txt", "--step", "12.5", "--wait-loading", "--script-pipe" }, out var error)!;
         Assert.Null(error);
-        Assert.Equal(("/tmp/lh", 800, 600, true, 120, "a.PNG", "World", "t.txt", "c.txt", 0.0125f, true), (o.DataDir, o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Screenshot, o.Scene, o.FrameTimes, o.CameraTrack, o.FrameStep, o.WaitLoading));
+        Assert.Equal(("/tmp/lh", 800, 600, true, 120, "a.PNG", "World", "t.txt", "c.txt", 0.0125f, true, true),
+            (o.DataDir, o.WindowWidth, o.WindowHeight, o.FullScreen, o.Frames, o.Screenshot, o.Scene, o.FrameTimes, o.CameraTrack, o.FrameStep, o.WaitLoading, o.ScriptPipe));
         Assert.Null(HostOptions.Parse([], out _)!.FrameStep);
         Assert.False(HostOptions.Parse([], out _)!.WaitLoading);
+        Assert.False(HostOptions.Parse([], out _)!.ScriptPipe);
         Assert.Equal("/tmp/lh", o.ResolveDataFolder());
     }
 

@@ -51,6 +51,12 @@ public sealed class HostOptions
     /// </summary>
     public bool WaitLoading { get; init; }
     /// <summary>
+    /// --script-pipe: the script goes on with the lines a test writes to the standard input while the game runs
+    /// (<see cref="Hosting.ScriptPipe"/>), and after each frame the script counts the game writes what the player
+    /// sees as one "State:" line (<see cref="PlayerStateReport"/>).
+    /// </summary>
+    public bool ScriptPipe { get; init; }
+    /// <summary>
     /// Record what the game plays into this 16-bit WAV file instead of the sound device, in step with the game's
     /// clock (with --step 16 each frame adds exactly 16 ms), from the script's frame <see cref="SoundCaptureFrom"/>.
     /// </summary>
@@ -58,7 +64,7 @@ public sealed class HostOptions
     public int SoundCaptureFrom { get; init; } = 1;
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --hold-right X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --camera-track FILE  --step MS  --wait-loading  --sound-capture FILE.wav[@FRAME]";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --hold-right X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --camera-track FILE  --step MS  --wait-loading  --sound-capture FILE.wav[@FRAME]  --script-pipe";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -69,7 +75,7 @@ public sealed class HostOptions
         int width = DefaultWidth, height = DefaultHeight;
         int? frames = null;
         float? step = null;
-        bool fullScreen = false, development = false, waitLoading = false;
+        bool fullScreen = false, development = false, waitLoading = false, scriptPipe = false;
         var presses = new List<ScriptedKeyPress>();
         var holds = new List<ScriptedPointerHold>();
         var drags = new List<ScriptedPointerDrag>();
@@ -178,6 +184,9 @@ public sealed class HostOptions
                 case "--wait-loading":
                     waitLoading = true;
                     break;
+                case "--script-pipe":
+                    scriptPipe = true;
+                    break;
                 case "--sound-capture":
                     var capture = Value();
                     if (!TryParseSoundCapture(capture, out soundCapture, out soundCaptureFrom))
@@ -194,7 +203,7 @@ public sealed class HostOptions
             Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Typings = typings, Holds = holds,
             Drags = drags, Wheels = wheels, Shots = shots,
             Development = development, FrameTimes = frameTimes, CameraTrack = cameraTrack, FrameStep = step, WaitLoading = waitLoading,
-            SoundCapture = soundCapture, SoundCaptureFrom = soundCaptureFrom,
+            SoundCapture = soundCapture, SoundCaptureFrom = soundCaptureFrom, ScriptPipe = scriptPipe,
         };
     }
 

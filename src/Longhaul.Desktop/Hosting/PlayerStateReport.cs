@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Roads;
+using Longhaul.Screens;
+using Longhaul.Trucks;
+using Longhaul.World;
+
+namespace Longhaul.Desktop.Hosting;
+
+/// <summary>
+/// What a player reads off the screen, written as one line to the standard output after each frame the script
+/// counts, for a test that plays through a script pipe: "State:" and then words "name=value" (numbers invariant,
+/// places as x,z in metres, "-" for nothing):
+/// f the script's frame; world 1 once the truck stands in the world; popup the pop-up on screen; pause 1 while the
+/// pause menu is open; jobs 1 while it shows the jobs panel; offers 1 while that shows the job offers;
+/// row the window point and upper and lower edges of the offers list's row of the job that starts nearest the truck
+/// (the shortest of them), and accept the "Take this job" button's point, while the details show that job;
+/// (of the rows the list shows); reserved and job 1 while a job is reserved or running; pos, fwd and v the truck's place, heading and speed (mph);
+/// fifth its fifth wheel; trailer the kingpin and heading of the job's trailer; closest 1 while that trailer is in
+/// coupling reach; coupled 1 with a trailer on; gps the route's edges; spot the destination's automatic spot, its
+/// heading and 1 while it holds the trailer parked; wayin the middle of the destination yard's street side and the
+/// way out of the yard; deliver 1 while the Deliver button shows; money and xp.
+/// </summary>
+public static class PlayerStateReport
+{
+    public static string Line(int frame, int windowHeight)
+    {
+        var s = new StringBuilder("State:");
+        void Add(string name, string value) => s.Append(' ').Append(name).Append('=').Append(value);
+        static string N(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+        static string P(Vector3 p) => N(p.X) + "," + N(p.Z);
+        static string B(bool b) => b ? "1" : "0";
+
+        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        var player = PlayerManager.Instance;
+        var job = player == null ? null : player.CurrentPlayerCargoJob ?? player.ReservedPlayerCargoJob;
+        Add("f", frame.ToString(CultureInfo.InvariantCulture));
+        Add("world", B(truck != null && truck.IsGrounded && GPSController.Instance != null));
+        var popUp = PopUpsManager.Instance == null ? null : PopUpsManager.Instance.CurrentPopUpController;
+        Add("popup", popUp == null ? "-" : popUp.SceneObject.Name.Replace(' ', '_'));
+        var menu = PauseGameGUIController.Instance;
+        Add("pause", B(menu != null));
+        Add("jobs", B(menu != null && menu.MainPanelTabController != null));
+        var offers = GetJobTabGUIController.Instance is { } tab && tab != null && tab.SceneObject.ActiveInHierarchy ? tab.GetComponent<GetJobTabGUIView>() : null;
+        Add("offers", B(offers != null));
+        string rows = "-", accept = "-";
+        if (offers is { cargoJobsGrid: { } grid, playerCargoJobController: { } details } && truck != null)
+        {
+            var nearest = NearestRows(grid, truck.Transform.Position);
+            if (nearest.Count > 0)
+                rows = string.Join(";", nearest.Select(e =>
+                {
+                    var (centre, upper, lower) = Window((RectTransform)e.Transform, windowHeight);
+                    return $"{N(centre.X)},{N(centre.Y)},{N(upper)},{N(lower)}";
+                }));
+            if (nearest.Count > 0 && nearest.Any(e => ReferenceEquals(details.CachedCargoJob, e.CachedData)) && details.SceneObject.ActiveInHierarchy
+                && details.acceptJobButton is { } button)
+            {
+                var (point, _, _) = Window((RectTransform)button.Transform, windowHeight);
+                accept = $"{N(point.X)},{N(point.Y)}";
+            }
+        }
+        Add("rows", rows);
+        Add("accept", accept);
+        Add("reserved", B(player != null && player.ReservedPlayerCargoJob != null));
+        Add("job", B(player != null && player.CurrentPlayerCargoJob != null));
+        if (truck != null)
+        {
+            Add("pos", P(truck.Transform.Position));
+            Add("fwd", P(truck.Transform.Forward));
+            Add("v", N(truck.CurrentSpeed));
+            if (truck.TrailerAttachPoint is { } fifth) Add("fifth", P(fifth.Position));
+        }
+        var trailer = job == null ? null : job.ReferencedSpawnedTrailer;
+        if (trailer != null) Add("trailer", P(trailer.Transform.Position) + "," + P(trailer.Transform.Forward));
+        Add("closest", B(truck != null && trailer != null && ReferenceEquals(truck.CurrentClosestTrailer, trailer)));
+        Add("coupled", B(truck != null && truck.CurrentAttachedTrailer != null));
+        Add("gps", (GPSController.Instance == null ? 0 : GPSController.Instance.GetCurrentGPSPath().Count).ToString(CultureInfo.InvariantCulture));
+        if (player != null && player.CurrentPlayerCargoJob is { } running)
+        {
+            if (AutomaticSpot(running) is { } spot)
+                Add("spot", P(spot.Transform.Position) + "," + P(spot.Transform.Forward) + "," + B(spot.IsCurrentTrailerCorrectlyAlligned));
+            if (WorldKeyLocationsManager.Instance is { } places && places.GetWorldLocationByName(running.EndKeyLocationData?.FullName) is EnterableKeyWorldLocation
+                {
+                    YardWayOut: { } wayIn,
+                })
+                Add("wayin", P(wayIn.Position) + "," + P(wayIn.Forward));
+        }
+        var controls = GameGUIController.Instance == null ? null : GameGUIController.Instance.ControlsController;
+        Add("deliver", B(controls != null && controls.view is Longhaul.CameraInput.ControlsGUIView { IsFinishCargoJobButtonVisible: true }));
+        if (VirtualCurrencyManager.Instance is { } money) Add("money", money.Money.ToString(CultureInfo.InvariantCulture));
+        if (player != null) Add("xp", N(player.Data.XP));
+        return s.ToString();
+    }
+
+    /// <summary>The middle of a rect of the screen-space interface as a window point, and its upper and lower edges, in pixels from the top.</summary>
+    static (Vector2 Centre, float Upper, float Lower) Window(RectTransform rect, int windowHeight)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (new Vector2((corners[0].X + corners[2].X) / 2f, windowHeight - (corners[0].Y + corners[2].Y) / 2f), windowHeight - corners[1].Y, windowHeight - corners[0].Y);
+    }
+
+    /// <summary>The list's shown rows of the cargo jobs that start at the depot nearest the truck, the shortest first.</summary>
+    static List<Longhaul.Gui.SelectableGridElement> NearestRows(PlayerCargoJobsGrid grid, Vector3 truck)
+    {
+        var locations = WorldKeyLocationsManager.Instance;
+        float StartDistance(CargoJob j) => locations != null && locations.GetWorldLocationByName(j.StartKeyLocationData?.FullName) is { } start
+            ? Vector3.Distance(start.Transform.Position, truck)
+            : float.MaxValue;
+        var shown = grid.ActiveSelectableElementsCollection
+            .Where(e => e != null && e.SceneObject.ActiveInHierarchy && e.CachedData is CargoJob { CargoJobType: CargoJob.JobType.CARGO }).ToList();
+        if (shown.Count == 0) return shown;
+        var nearest = shown.Min(e => StartDistance((CargoJob)e.CachedData!));
+        return shown.Where(e => StartDistance((CargoJob)e.CachedData!) <= nearest + 1f).OrderBy(e => ((CargoJob)e.CachedData!).JobDistanceInMiles).ToList();
+    }
+
+    static TrailerParkingLocationController? AutomaticSpot(CargoJob job)
+    {
+        var locations = WorldKeyLocationsManager.Instance;
+        if (locations == null || locations.GetWorldLocationByName(job.EndKeyLocationData?.FullName) is not { } depot) return null;
+        var spots = new List<TrailerParkingLocationController>();
+        depot.SceneObject.GetComponentsInChildren(spots, true);
+        return spots.FirstOrDefault(s => s.DifficultyType == CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC);
+    }
+}

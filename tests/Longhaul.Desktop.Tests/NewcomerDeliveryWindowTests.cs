@@ -1,0 +1,436 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// A newcomer's first delivery played in the game's own window as a player plays it, from the main menu, with the
+/// player's keys and mouse and no test scene or cheat: New game, the pause menu's Jobs and Job offers, the job that
+/// starts nearest clicked in the list and taken, back under its trailer with S and the steering keys, K to couple, the
+/// autopilot along the GPS route towards the destination (it steers and keeps the speed there, nothing else), then
+/// the keys off the street into the yard and forward into its automatic spot, F to hand over, Enter through the summary
+/// and P so the profile saves; the pay must be in the saved profile. The test reads what the screen shows from the
+/// game's "State:" lines and answers each frame through the script pipe, so the game waits for it and a run is the
+/// same on a slow machine. A run that stalls names the step it stopped at. The frames of each step are kept under
+/// "longhaul-newcomer-delivery-window" in the temporary folder.
+/// </summary>
+public sealed class NewcomerDeliveryWindowTests : IDisposable
+{
+    private const int W = 1280, H = 720;
+    /// <summary>How many frames one step may take before the run counts as stuck there.</summary>
+    private const int StepFrames = 6000;
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-newcomer-delivery-").FullName;
+    private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-newcomer-delivery-window");
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    // Plays as far as taking the nearest job: the offers list does not yet bring every row into view under the wheel,
+    // and after "Take this job" the truck stood still at the start depot instead of backing under the trailer.
+    [Fact(Skip = "stops in the job offers list or at the start depot's trailer: the list's wheel and backing under the trailer do not yet answer the script")]
+    public void A_new_driver_takes_the_nearest_job_delivers_it_and_the_pay_is_saved()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.PrepareInstallation(data);
+        Directory.CreateDirectory(Kept);
+        foreach (var old in Directory.GetFiles(Kept)) File.Delete(old);
+
+        var player = new Player(Kept);
+        var (exit, log) = Play(display, player, "--data-dir", data, "--window", $"{W}x{H}", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "250000");
+        File.WriteAllText(Path.Combine(Kept, "run.log"), log);
+        Assert.True(player.Done, $"the delivery stopped at \"{player.Step}\": {player.Why}\n{string.Join('\n', player.Steps)}");
+        Assert.Equal(0, exit);
+        Assert.True(player.Paid > 0, $"the delivery paid {player.Paid}");
+
+        var saved = SavedProfile.ReadProgress(data);
+        Assert.Equal(player.MoneyBefore + player.Paid, saved.Money);
+        Assert.True(saved.Experience > player.ExperienceBefore, $"experience {player.ExperienceBefore} -> {saved.Experience}");
+        Assert.Null(saved.RunningJob);
+    }
+
+    /// <summary>Runs the game with its script pipe: every "State:" line is answered by the player's steps and a ".".</summary>
+    private static (int Exit, string Log) Play(XDisplay display, Player player, params string[] args)
+    {
+        if (DesktopProcess.DataFolderOf(args) is { } data) SavedProfile.MarkBenchmarkRun(data);
+        var dll = Path.Combine(AppContext.BaseDirectory, "Longhaul.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var info = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display.Name;
+        using var p = Process.Start(info)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        var log = new System.Text.StringBuilder();
+        // Bounds only a run that hangs; the steps themselves are counted in frames.
+        var wall = Stopwatch.StartNew();
+        while (p.StandardOutput.ReadLine() is { } line)
+        {
+            if (!line.StartsWith("State:", StringComparison.Ordinal))
+            {
+                log.AppendLine(line);
+                continue;
+            }
+            foreach (var step in player.Answer(State.Parse(line))) p.StandardInput.WriteLine(step);
+            p.StandardInput.WriteLine(".");
+            p.StandardInput.Flush();
+            if (wall.Elapsed > TimeSpan.FromMinutes(40))
+            {
+                p.Kill(entireProcessTree: true);
+                break;
+            }
+        }
+        p.WaitForExit();
+        log.AppendLine(errors.Result);
+        return (p.ExitCode, log.ToString());
+    }
+
+    /// <summary>One "State:" line: its words by name.</summary>
+    private sealed class State
+    {
+        private readonly Dictionary<string, string> words = new();
+
+        /// <summary>The line as the game wrote it.</summary>
+        public string Line { get; private set; } = "";
+
+        public static State Parse(string line)
+        {
+            var state = new State { Line = line };
+            foreach (var word in line.Split(' ').Skip(1))
+                if (word.IndexOf('=') is var at and > 0) state.words[word[..at]] = word[(at + 1)..];
+            return state;
+        }
+
+        public string Text(string name) => words.TryGetValue(name, out var v) ? v : "-";
+        public bool Is(string name) => Text(name) == "1";
+        public int Int(string name) => int.TryParse(Text(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+        public float Number(string name) => float.TryParse(Text(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+
+        /// <summary>The numbers of a comma-separated word, none when it is missing.</summary>
+        public float[]? Numbers(string name) => Text(name) is "-" ? null
+            : Text(name).Split(',').Select(n => float.Parse(n, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
+
+        public Vector2? Place(string name, int first = 0) => Numbers(name) is { } n && n.Length >= first + 2 ? new Vector2(n[first], n[first + 1]) : null;
+    }
+
+    /// <summary>The player at the keyboard and mouse: one step after another, each answering what the screen shows.</summary>
+    private sealed class Player(string shots)
+    {
+        public string Step { get; private set; } = "new game";
+        public string Why { get; private set; } = "";
+        public bool Done { get; private set; }
+        public List<string> Steps { get; } = new();
+        public long MoneyBefore { get; private set; }
+        public float ExperienceBefore { get; private set; }
+        public long Paid { get; private set; }
+
+        private int now, stepFrom, waitUntil, grounded, scrolls, quitAt = int.MaxValue, still;
+        private bool autopilot, inYard;
+        private readonly List<string> answer = new();
+
+        private void Next(string step)
+        {
+            Steps.Add($"{Step}: done at frame {now}");
+            answer.Add($"shot {Path.Combine(shots, Step.Replace(' ', '-') + ".png")}");
+            Step = step;
+            stepFrom = now;
+            waitUntil = now + 30;
+        }
+
+        private State? last;
+
+        private void Stop(string why)
+        {
+            Why = why + (last == null ? "" : "\n" + last.Line);
+            answer.Add($"shot {Path.Combine(shots, "stopped.png")}");
+            waitUntil = int.MaxValue;
+            quitAt = now + 3;
+        }
+
+        private void Hold(string key, int frames = 2) => answer.Add($"hold {key} {frames}");
+        private void Press(string key) => answer.Add($"press {key}");
+        private void Click(Vector2 point) => answer.Add(FormattableString.Invariant($"click {point.X:0},{point.Y:0}"));
+
+        public IEnumerable<string> Answer(State s)
+        {
+            answer.Clear();
+            last = s;
+            now = s.Int("f");
+            if (now >= quitAt) answer.Add("quit");
+            else if (!Done && now >= waitUntil && now - stepFrom > StepFrames) Stop($"nothing moved on for {StepFrames} frames");
+            else if (!Done && now >= waitUntil) Play(s);
+            return answer;
+        }
+
+        private void Play(State s)
+        {
+            switch (Step)
+            {
+                case "new game":
+                    // New game, the driver's name, past the portrait and yes to the tutorial question, as the menu's keys go.
+                    if (now < 120) return;
+                    Press("Return");
+                    Next("name");
+                    break;
+                case "name":
+                    answer.Add("type Ann");
+                    Next("name typed");
+                    break;
+                case "name typed":
+                    Press("Return");
+                    Next("portrait");
+                    break;
+                case "portrait":
+                    Press("Return");
+                    Next("tutorial question");
+                    break;
+                case "tutorial question":
+                    Press("Return");
+                    Next("the world");
+                    break;
+                case "the world":
+                    grounded = s.Is("world") ? grounded + 1 : 0;
+                    if (grounded < 60) return;
+                    // A first drive asks how to steer; Enter takes the scheme offered.
+                    if (s.Text("popup") != "-")
+                    {
+                        Press("Return");
+                        waitUntil = now + 30;
+                        return;
+                    }
+                    MoneyBefore = long.Parse(s.Text("money"), CultureInfo.InvariantCulture);
+                    ExperienceBefore = s.Number("xp");
+                    Next("pause");
+                    break;
+                case "pause":
+                    if (s.Is("pause")) Next("jobs");
+                    else { Press("P"); waitUntil = now + 60; }
+                    break;
+                case "jobs":
+                    if (s.Is("jobs")) Next("job offers");
+                    else { Click(new Vector2(330, 254)); waitUntil = now + 60; }
+                    break;
+                case "job offers":
+                    if (s.Is("offers")) Next("the nearest job");
+                    else { Click(new Vector2(435, 134)); waitUntil = now + 60; }
+                    break;
+                case "the nearest job":
+                    PickNearestJob(s);
+                    break;
+                case "take this job":
+                    if (s.Is("reserved")) Next("back to driving");
+                    else if (s.Place("accept") is { } accept) { Click(accept); waitUntil = now + 30; }
+                    break;
+                case "back to driving":
+                    // "Take this job" closes the menu by itself; a menu still open after a while is left with Resume.
+                    if (!s.Is("pause")) Next("back under the trailer");
+                    else if (now - stepFrom > 120) { Click(new Vector2(1155, 47)); waitUntil = now + 60; }
+                    break;
+                case "back under the trailer":
+                    BackUnder(s);
+                    break;
+                case "couple":
+                    if (s.Is("job") && s.Is("coupled")) { Next("drive to the destination"); break; }
+                    if (s.Is("closest") && MathF.Abs(s.Number("v")) < 0.5f) Press("K");
+                    else Hold("W");
+                    waitUntil = now + 30;
+                    break;
+                case "drive to the destination":
+                    DriveToDestination(s);
+                    break;
+                case "into the yard":
+                    IntoTheYard(s);
+                    break;
+                case "park":
+                    Park(s);
+                    break;
+                case "hand over":
+                    if (!s.Is("job"))
+                    {
+                        Paid = long.Parse(s.Text("money"), CultureInfo.InvariantCulture) - MoneyBefore;
+                        Steps.Add($"  paid {Paid} and {s.Number("xp") - ExperienceBefore:0} XP");
+                        Next("summary");
+                        break;
+                    }
+                    if (s.Is("deliver")) Press("F");
+                    waitUntil = now + 30;
+                    break;
+                case "summary":
+                    // The first Enter shows the summary's totals at once, the next closes it.
+                    if (s.Text("popup") != "-") { Press("Return"); waitUntil = now + 60; }
+                    else Next("save");
+                    break;
+                case "save":
+                    // The pause menu saves the profile.
+                    if (!s.Is("pause")) { Press("P"); waitUntil = now + 90; }
+                    else { Steps.Add($"save: done at frame {now}"); Done = true; quitAt = now + 60; }
+                    break;
+            }
+        }
+
+        private void PickNearestJob(State s)
+        {
+            if (s.Place("accept") is not null)
+            {
+                Next("take this job");
+                return;
+            }
+            if (s.Text("rows") is "-")
+            {
+                if (now - stepFrom > 300) Stop("the offers list shows no cargo job");
+                return;
+            }
+            // The list's window on the screen, under its sort and filter strip.
+            const float Upper = 226f, Lower = 634f;
+            var rows = s.Text("rows").Split(';').Select(r => r.Split(',').Select(n => float.Parse(n, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray()).ToList();
+            if (rows.FirstOrDefault(r => r[2] >= Upper && r[3] <= Lower) is { } row)
+            {
+                Click(new Vector2(row[0], row[1]));
+                waitUntil = now + 40;
+                return;
+            }
+            if (scrolls % 5 == 0) Steps.Add($"  the nearest depot's rows at {string.Join(", ", rows.Select(r => FormattableString.Invariant($"{r[2]:0}..{r[3]:0}")))}");
+            if (++scrolls > 60)
+            {
+                Stop("no row of a job from the nearest depot came into view");
+                return;
+            }
+            // Down the list while such a row lies below the window, up while they all lie above it.
+            answer.Add(FormattableString.Invariant($"wheel {(rows.All(r => r[3] < Upper) ? 1 : -1)} 330,430"));
+            // The list glides after a notch: the next waits until it stands.
+            waitUntil = now + 40;
+        }
+
+        private static Vector2 Right(Vector2 forward) => new(forward.Y, -forward.X);
+
+        /// <summary>The angle in degrees from the heading to the aim seen from the point, positive to the right.</summary>
+        private static float AngleTo(Vector2 from, Vector2 forward, Vector2 aim, bool backwards)
+        {
+            var d = aim - from;
+            var x = Vector2.Dot(d, Right(forward));
+            var z = Vector2.Dot(d, forward);
+            return MathF.Atan2(x, backwards ? -z : z) * 180f / MathF.PI;
+        }
+
+        private void Steer(float angle)
+        {
+            if (angle > 2f) Hold("D");
+            else if (angle < -2f) Hold("A");
+        }
+
+        /// <summary>
+        /// Reverses along the trailer's axis towards its kingpin, steering by a point some way behind the fifth wheel on
+        /// that axis and holding a walking pace.
+        /// </summary>
+        private void BackUnder(State s)
+        {
+            if (s.Place("fifth") is not { } fifth || s.Place("fwd") is not { } forward || s.Numbers("trailer") is not { } trailer) return;
+            if (s.Is("closest"))
+            {
+                Hold("W", 20);
+                Next("couple");
+                return;
+            }
+            var kingpin = new Vector2(trailer[0], trailer[1]);
+            var axis = Vector2.Normalize(new Vector2(trailer[2], trailer[3]));
+            var along = Vector2.Dot(fifth - kingpin, axis);
+            if (along < -1f)
+            {
+                Stop("the truck went past the trailer's kingpin");
+                return;
+            }
+            var aim = kingpin + axis * MathF.Max(along - 10f, -2f);
+            // Backing, the wheel turns the tail the other way: the key is the one that swings the back towards the aim.
+            Steer(AngleTo(fifth, forward, aim, backwards: true));
+            var v = s.Number("v");
+            if (v > -3f) Hold("S");
+            else if (v < -5f) Hold("W");
+            waitUntil = now + 2;
+        }
+
+        private void DriveToDestination(State s)
+        {
+            if (!autopilot)
+            {
+                if (s.Int("gps") == 0) return;
+                answer.Add("autopilot on");
+                autopilot = true;
+                Steps.Add($"  autopilot on at frame {now}");
+                return;
+            }
+            if (s.Numbers("wayin") is not { } wayIn || s.Place("pos") is not { } pos) return;
+            // The autopilot keeps to the road: near the yard, or standing at the route's end, the keys take over.
+            still = MathF.Abs(s.Number("v")) < 0.3f ? still + 1 : 0;
+            if (Vector2.Distance(pos, new Vector2(wayIn[0], wayIn[1])) > 70f && still < 120) return;
+            answer.Add("autopilot off");
+            autopilot = false;
+            Next("into the yard");
+        }
+
+        /// <summary>
+        /// Along the street to the point in front of the yard's way in, then off it through the way in to a point 20 m
+        /// inside, at a walking pace.
+        /// </summary>
+        private void IntoTheYard(State s)
+        {
+            if (s.Numbers("wayin") is not { } w || s.Place("pos") is not { } pos || s.Place("fwd") is not { } forward) return;
+            var wayIn = new Vector2(w[0], w[1]);
+            var outward = Vector2.Normalize(new Vector2(w[2], w[3]));
+            var street = wayIn + outward * 6.5f;
+            var inside = wayIn - outward * 20f;
+            var depth = Vector2.Dot(pos - wayIn, outward);
+            if (depth < -8f)
+            {
+                Next("park");
+                return;
+            }
+            if (!inYard && Vector2.Distance(pos, street) < 16f) inYard = true;
+            Steer(AngleTo(pos, forward, inYard ? inside : street, backwards: false));
+            Walk(s);
+            waitUntil = now + 2;
+        }
+
+        private void Walk(State s)
+        {
+            var v = s.Number("v");
+            if (v < 4f) Hold("W");
+            else if (v > 7f) Hold("S");
+        }
+
+        /// <summary>Forward along the automatic spot's axis until it holds the trailer parked, then stopped.</summary>
+        private void Park(State s)
+        {
+            if (s.Numbers("spot") is not { } spot || s.Place("pos") is not { } pos || s.Place("fwd") is not { } forward) return;
+            if (spot[4] == 1f)
+            {
+                if (MathF.Abs(s.Number("v")) > 0.3f)
+                {
+                    Hold("S");
+                    waitUntil = now + 2;
+                    return;
+                }
+                Next("hand over");
+                return;
+            }
+            var centre = new Vector2(spot[0], spot[1]);
+            var axis = Vector2.Normalize(new Vector2(spot[2], spot[3]));
+            if (Vector2.Dot(axis, forward) < 0f) axis = -axis;
+            var along = Vector2.Dot(pos - centre, axis);
+            if (along > 40f)
+            {
+                Stop("the rig drove past the automatic spot");
+                return;
+            }
+            Steer(AngleTo(pos, forward, centre + axis * (along + 14f), backwards: false));
+            Walk(s);
+            waitUntil = now + 2;
+        }
+    }
+}

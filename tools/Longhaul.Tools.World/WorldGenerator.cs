@@ -555,6 +555,11 @@ public sealed class WorldGenerator
                 x = (state.minX + state.maxX) / 2, z = (state.minZ + state.maxZ) / 2,
                 sizeX = state.maxX - state.minX, sizeZ = state.maxZ - state.minZ,
             });
+        // The northern mountains, the map's north band with its two rows of northern towns: winter holds there
+        // whatever the season elsewhere, and the days are short.
+        var north = plan.mapSize * 0.5f;
+        foreach (var (kind, name) in new[] { ("WEATHER", "Winter"), ("DAY_LENGTH", "Northern Mountains") })
+            plan.triggers.Add(new WorldPlan.TriggerPlan { kind = kind, name = name, x = 0f, z = north - 3000f, sizeX = plan.mapSize, sizeZ = 6000f });
         // Landmarks: a lookout at each highway's middle, named "category/name".
         var lookout = 0;
         foreach (var road in plan.roads.Where(r => r.laneType == "Highway"))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.World;
 
@@ -38,6 +39,11 @@ public static class SkyboxCameraTemplate
         skybox.dayDrawDistance = DayReach / DistantScenery.Scale;
         skybox.nightDrawDistance = NightReach / DistantScenery.Scale;
         camera.FarClipPlane = skybox.dayDrawDistance;
+        // The weather's volumes in the distant scenery answer to this body, which goes where the camera goes.
+        var body = obj.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        obj.AddComponent<SphereCollider>().Radius = 0.5f;
         obj.SetActive(true);
         return skybox;
     }

@@ -91,6 +91,10 @@ public static class TruckCameraRigTemplate
             Acceleration(outside, truckRoot, sideways: 0.8f, upwards: 0.3f, along: 1.5f);
         foreach (var seat in new TruckBaseCamera[] { interior, roof, nose })
             Acceleration(seat, truckRoot, sideways: 0.3f, upwards: 0.15f, along: 0.4f);
+        // The driver's head nods over the bumps: a few centimetres' dip at the strongest jolt, settled in half a second.
+        var bobbing = interior.SceneObject.AddComponent<CameraBobbingAffector>();
+        bobbing.bobbingInclinationOverForce = AnimationCurve.Linear(0f, 0f, 10f, 0.06f);
+        interior.cameraAffectors.Add(bobbing);
 
         rig.cameraControllers = [chase, side, interior, roof, nose, top];
         rig.defaultCameraController = chase;

@@ -10,6 +10,7 @@ using Longhaul.Geometry;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Roads;
+using Longhaul.Sounds;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -127,5 +128,5 @@ public static class WorldScene
     };
 
     /// <summary>Builds the world's streamed side; tests put a small stand-in in its place.</summary>
-    public static Action BuildWorld { get; set; } = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher());
+    public static Action BuildWorld { get; set; } = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher(), new WorldSoundsFurnisher());
 }

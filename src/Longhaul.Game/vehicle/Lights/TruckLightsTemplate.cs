@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.GameEnvironment;
 using Color = Longhaul.Engine.Color;
 using LightType = Longhaul.Engine.Rendering.LightType;
 
@@ -76,7 +77,17 @@ public static class TruckLightsTemplate
             if (lamp.Also == TruckLight.LightType.NONE) Lens(For(lamp.Type, lamp.Position.X), lamp);
             else SharedLens(For(lamp.Type, lamp.Position.X), For(lamp.Also, lamp.Position.X), lamp);
         }
-        foreach (var beam in beams) BeamLight(For(beam.Type, beam.Position.X), beam);
+        // A kind's beams are one setup: each after the first copies the first one's every frame, so what changes the
+        // first (the quality's shadows, a light switched off) changes the pair alike.
+        foreach (var kind in beams.Select(beam => (Beam: beam, Light: BeamLight(For(beam.Type, beam.Position.X), beam))).GroupBy(b => b.Beam.Type))
+        {
+            var first = kind.First().Light;
+            foreach (var (_, other) in kind.Skip(1))
+            {
+                var copy = other.SceneObject.AddComponent<CopyLightSetup>();
+                (copy.sourceLight, copy.targetLight) = (first, other);
+            }
+        }
     }
 
     static TruckLight Light(SceneObject truckRoot, TruckLight.LightType type, int side)
@@ -133,7 +144,7 @@ public static class TruckLightsTemplate
         return lens;
     }
 
-    static void BeamLight(TruckLight light, TruckBeam beam)
+    static Light BeamLight(TruckLight light, TruckBeam beam)
     {
         var obj = new SceneObject("Beam");
         obj.Transform.SetParent(light.Transform, false);
@@ -150,6 +161,7 @@ public static class TruckLightsTemplate
         source.Intensity = beam.Intensity;
         light.objectsToEnableWhenActive = [.. light.objectsToEnableWhenActive, obj];
         light.SetLightState(light.IsEnabled);
+        return source;
     }
 
     static SceneObject Box(TruckLight light, string name, Vector3 position, Vector3 size, Material material)

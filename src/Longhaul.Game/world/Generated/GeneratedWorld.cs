@@ -55,9 +55,9 @@ public static class GeneratedWorld
     /// <summary>
     /// The world, streaming first round the point given, or round the start location; <paramref name="roadside"/>
     /// lays the highways' rails and barriers (none without it), <paramref name="furnisher"/> adds to the key locations
-    /// what other parts of the game keep there.
+    /// what other parts of the game keep there, <paramref name="sounds"/> gives the world's sound volumes their sounds.
     /// </summary>
-    public static void Build(Vector3? focus, IRoadsideBuilder? roadside = null, ILocationFurnisher? furnisher = null)
+    public static void Build(Vector3? focus, IRoadsideBuilder? roadside = null, ILocationFurnisher? furnisher = null, IWorldSoundsFurnisher? sounds = null)
     {
         var plan = WorldPlan.Load();
         var layout = new WorldLayout(plan);
@@ -69,6 +69,9 @@ public static class GeneratedWorld
         BuildCityTriggers(plan);
         BuildLandmarkTriggers(plan);
         BuildCheckpoints(plan);
+        WorldFixtures.BuildWeatherVolumes(plan);
+        var volumes = WorldSoundVolumes.Build(plan);
+        sounds?.Furnish(volumes);
         DistantScenery.Build(plan, layout.Terrain);
 
         var streamingStart = new SceneObject("Streaming Start");
@@ -132,8 +135,17 @@ public static class GeneratedWorld
                     wayOut.Transform.SetParent(obj.Transform, false);
                     wayOut.Transform.LocalPosition = new Vector3(0f, 0f, LocationProps.LotInner(city));
                     enterable.yardWayOut = wayOut.Transform;
+                    if (lot.type == KeyLocationData.KeyLocationType.DEPOT)
+                    {
+                        var inner = LocationProps.LotInner(city);
+                        YardFurniture.Build(obj.Transform, inner, WorldMaterials.Shared, lot.uniqueName.GetHashCode(StringComparison.Ordinal) ^ plan.seed);
+                        WorldFixtures.AddDepotExtras(obj, new Vector3(inner * 0.3f + 3f, LocationProps.YardTop, inner - 3f));
+                    }
                 }
             }
+            if (lot.type == KeyLocationData.KeyLocationType.TRANSPORT_HUB && plan.territories.Find(t => t.name == lot.territory) is { isUnlockedByDefault: false }
+                && plan.cities.Find(c => c.name == lot.city) is { } hubCity)
+                WorldFixtures.AddTerritoryBarrier(obj, LocationProps.LotInner(hubCity), lot.territory, WorldMaterials.Shared);
             furnisher?.Furnish(location, lot, plan);
             if (location.locationName == plan.startLocation) start = lot.spawn.Position;
         }
@@ -204,7 +216,10 @@ public static class GeneratedWorld
         var bounds = new Bounds(centre, new Vector3(size, 2000f, size));
         var layer = new WorldTerritoriesSettings.WorldTerritoryLayerMask((int)WorldTerritoriesSettings.WorldTerritoryLayerMaskValues.M1);
         var territory = plan.TerritoryAt(centre.X, centre.Z);
-        return StreamedWorld.CreateSector($"Sector {cell.X} {cell.Z}", bounds, layer, territory, territory, scenePath, SectorContentName(cell), false, parent);
+        var sector = StreamedWorld.CreateSector($"Sector {cell.X} {cell.Z}", bounds, layer, territory, territory, scenePath, SectorContentName(cell), false, parent);
+        // The sector's content is culled as one group.
+        sector.SceneObject.AddComponent<PARCL_Culler>();
+        return sector;
     }
 
     /// <summary>The root object of a sector's content: road lanes take their road piece's name from the path below it.</summary>
@@ -241,6 +256,7 @@ public static class GeneratedWorld
             box.IsTrigger = true;
             obj.AddComponent<CityTrigger>().cityName = trigger.name;
             obj.AddComponent<VisitationTrigger>().locationName = CityLocationName(trigger.name);
+            WorldFixtures.AddCityStreaming(obj);
             obj.SetActive(true);
         }
     }

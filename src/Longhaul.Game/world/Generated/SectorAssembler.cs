@@ -106,6 +106,8 @@ public sealed class SectorAssembler
             spawner.distanceToLoad = Pastures.BaleDistance;
             spawner.applyRandomPositionOffset = false;
         }
+        // The bales are the first things the lowest quality level does without.
+        WorldFixtures.HideOnLowestQuality(group);
         group.SetActive(true);
     }
 

@@ -11,6 +11,7 @@ namespace Longhaul.CameraInput;
 public static class TruckInteriorRenderingTemplate
 {
     public const string CameraName = "Interior Rendering Camera";
+    public const string CabMirrorsName = "Cab Mirrors";
 
     public static TruckInteriorRenderingController Build(SceneObject root, params SceneObject[] interiorObjects)
     {
@@ -28,6 +29,18 @@ public static class TruckInteriorRenderingTemplate
         var parent = new SceneObject("Interior Objects Parent");
         parent.Transform.SetParent(root.Transform, false);
         foreach (var obj in interiorObjects) SetLayer(obj.Transform, TruckInteriorRenderingController.InteriorLayer);
+
+        // From the driver's seat the cab's mirrors are looked at directly, so the mirror camera keeps filming them
+        // while the seat view is on, whatever the driving screen shows.
+        var mirrors = new SceneObject(CabMirrorsName);
+        mirrors.SetActive(false);
+        mirrors.Transform.SetParent(root.Transform, false);
+        mirrors.AddComponent<TruckInteriorCameraMirrorsController>();
+        var seatView = new SceneObject("Seat View Switch");
+        seatView.Transform.SetParent(root.Transform, false);
+        var byCamera = seatView.AddComponent<SetObjectActiveByCameraType>();
+        byCamera.cameraType = TruckBaseCamera.CameraType.INTERIOR;
+        byCamera.objectsToEnable = [mirrors];
 
         var controller = root.AddComponent<TruckInteriorRenderingController>();
         controller.interiorRenderingCamera = camera;

@@ -91,6 +91,10 @@ public sealed class WorldComponentsTests : GameTestRuntime
         Assert.NotEmpty(sectors);
         Assert.All(sectors, s => Assert.NotNull(s.GetComponent<PARCL_Culler>()));
 
+        // A yard's pallet stacks stand each by chance.
+        var depots = Plan.locations.Count(l => l.type == KeyLocationData.KeyLocationType.DEPOT);
+        Assert.InRange(all.OfType<ApplyObjectActionOnEvent>().Count(c => c.useRandomOptions && c.SceneObject.Name.StartsWith("Stack", StringComparison.Ordinal)), depots * 8 / 2, depots * 8);
+
         // The hubs of territories for sale stand barred until the territory is bought.
         var forSale = Plan.territories.Where(t => !t.isUnlockedByDefault).Select(t => t.name).ToHashSet();
         var gates = all.OfType<ObjectStateAtPurchasedTerritories>().ToList();
@@ -122,6 +126,7 @@ public sealed class WorldComponentsTests : GameTestRuntime
             Assert.Same(bins.GetComponent<LodGroup>(), bins.currentLODGroup);
             Assert.NotNull(One<MergeLODGroupWithParentLODGroup>().currentLODGroup);
             Assert.Equal(2, One<TextureSwapping>().texturesCollection.Count);
+            Assert.Equal(1 << PlayerTruckController.VehicleLayer, One<SetObjectActiveByTriggerBoxCollision>().layerToActivateTriggerAction);
             Assert.NotNull(One<UpdateMaterialTextureOffset>().targetMaterial);
             Assert.NotNull(One<UpdateMaterialColorByGradient>().targetMaterial);
             Assert.True(One<SetObjectScaleByDistance>().scaleForDistance.Evaluate(2000f) > 1f);

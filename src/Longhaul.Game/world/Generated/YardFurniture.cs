@@ -11,10 +11,10 @@ namespace Longhaul.World;
 
 /// <summary>
 /// The small things a depot's yard is full of, stood up at load in the lot's own frame: stacks of pallets and
-/// crates along the side fences, merged into one mesh per material by a combine master as they first show; bins with
+/// crates along the side fences, some there only by chance, merged into one mesh per material by a combine master as they first show; bins with
 /// their lids, shown only while near enough to be seen (a level-of-detail group, the lids' own group folded into the
 /// bins', and the litter round them only at the nearest level); the office's lit sign, whose panes change at random
-/// and whose ticker band runs along over the door; and a beacon on a mast that pulses amber and grows with the
+/// and whose ticker band runs along over the door while a truck is in the yard; and a beacon on a mast that pulses amber and grows with the
 /// distance so the yard is found from afar; and a planter bed planted with bushes. The whole yard stands only within <see cref="ShownWithin"/> of the camera and not
 /// on the lowest quality level.
 /// </summary>
@@ -49,7 +49,12 @@ public static class YardFurniture
             var layers = 1 + random.Next(3);
             stack.AddBox(Pad, Vector3.Zero, new Vector3(1.2f, 0.15f * layers, 1.2f), 0f);
             stack.AddBox(random.Next(2) == 0 ? WallBeige : Trunk, new Vector3(0f, 0.15f * layers, 0f), new Vector3(1.1f, 0.9f, 1.1f), 0f, RoofDark);
-            Renderer(Part(stacks, "Stack " + i, at), stack, materials.Props);
+            var piece = Part(stacks, "Stack " + i, at);
+            Renderer(piece, stack, materials.Props);
+            // No two yards hold the same stacks: each is there only by chance, decided as it first stands.
+            var chance = piece.AddComponent<ApplyObjectActionOnEvent>();
+            (chance.actionToApply, chance.eventForAction) = (ApplyObjectActionOnEvent.ActionType.DESTROY, ApplyObjectActionOnEvent.EventType.AWAKE);
+            (chance.useRandomOptions, chance.spawnPercent) = (true, 0.3f);
         }
         var merge = stacks.AddComponent<CombineObjectMaster>();
         merge.combineInstance = stacks.AddComponent<MaterialMeshMerger>();
@@ -57,7 +62,14 @@ public static class YardFurniture
         merge.shouldExcludeColliders = false;
 
         BuildBins(yard, new Vector3(inner - 8f, 0f, inner - 14f), materials);
-        BuildOfficeSign(yard, new Vector3(0f, 7.5f, -inner + 31.1f), materials);
+        var ticker = BuildOfficeSign(yard, new Vector3(0f, 7.5f, -inner + 31.1f), materials);
+        // The ticker runs only while a truck stands in the yard.
+        var lot = yard.AddComponent<BoxCollider>();
+        (lot.Center, lot.Size) = (new Vector3(0f, 4f, 0f), new Vector3(inner * 2f, 8f, inner * 2f));
+        var presence = yard.AddComponent<SetObjectActiveByTriggerBoxCollision>();
+        presence.currentBoxCollider = lot;
+        presence.objectToSetActive.Add(ticker);
+        presence.layerToActivateTriggerAction = 1 << Vehicle.PlayerTruckController.VehicleLayer;
         BuildBeacon(yard, new Vector3(-inner + 6f, 0f, inner - 6f));
 
         yard.SetActive(true);
@@ -130,7 +142,7 @@ public static class YardFurniture
     /// The office's sign over the door: lit panes that change at random every few seconds, and a ticker band under it
     /// whose pattern runs along.
     /// </summary>
-    static void BuildOfficeSign(SceneObject yard, Vector3 at, WorldMaterials materials)
+    static SceneObject BuildOfficeSign(SceneObject yard, Vector3 at, WorldMaterials materials)
     {
         var sign = Part(yard, "Office Sign", at);
         var panes = Quad(Part(sign, "Panes", Vector3.Zero), new Vector2(8f, 2.4f), new Material(materials.Night[WindowLit]) { Name = "Office sign" });
@@ -140,10 +152,12 @@ public static class YardFurniture
         (swap.minSwapTime, swap.maxSwapTime) = (2f, 6f);
 
         var tickerMaterial = new Material(materials.Night[SignGlow]) { Name = "Office ticker", MainTexture = materials.EveningWindows };
-        Quad(Part(sign, "Ticker", new Vector3(0f, -1.7f, 0f)), new Vector2(8f, 0.6f), tickerMaterial);
+        var ticker = Part(sign, "Ticker", new Vector3(0f, -1.7f, 0f));
+        Quad(ticker, new Vector2(8f, 0.6f), tickerMaterial);
         var scroll = sign.AddComponent<UpdateMaterialTextureOffset>();
         scroll.targetMaterial = tickerMaterial;
         scroll.textureOffsetCollection = [new UpdateMaterialTextureOffset.MaterialTextureOffsetRecord { textureName = Material.MainTextureProperty, speed = new Vector2(0.08f, 0f) }];
+        return ticker;
     }
 
     /// <summary>A mast with a beacon that pulses amber once a second and grows with the distance to the camera.</summary>

@@ -146,6 +146,8 @@ public sealed class WorldGenerator
             plan.states.Add(new WorldPlan.StatePlan
             {
                 name = state,
+                // The south-east dries out towards the desert; the south-west's coast is marsh.
+                climate = (east, south) switch { (true, true) => "DESERT", (false, true) => "SWAMP", _ => "MIDDLE" },
                 minX = east ? 0 : -half, maxX = east ? half : 0,
                 minZ = south ? -half : 0, maxZ = south ? 0 : half,
             });

@@ -126,6 +126,11 @@ public sealed class WorldComponentsTests : GameTestRuntime
             Assert.Same(bins.GetComponent<LodGroup>(), bins.currentLODGroup);
             Assert.NotNull(One<MergeLODGroupWithParentLODGroup>().currentLODGroup);
             Assert.Equal(2, One<TextureSwapping>().texturesCollection.Count);
+            // The planter's soil is its state's climate's; the zones are drawn across the map.
+            Assert.Equal("Soil " + (One<SetMaterialOnObject>().currentClimateZone switch
+            {
+                SetMaterialOnObject.ClimateZone.DESERT => "Sand", SetMaterialOnObject.ClimateZone.SWAMP => "Peat", _ => "Loam",
+            }), yard.Transform.Find("Planter")!.GetComponent<MeshRenderer>()!.SharedMaterials[WorldSurfaces.Trunk]!.Name);
             Assert.Equal(1 << PlayerTruckController.VehicleLayer, One<SetObjectActiveByTriggerBoxCollision>().layerToActivateTriggerAction);
             Assert.NotNull(One<UpdateMaterialTextureOffset>().targetMaterial);
             Assert.NotNull(One<UpdateMaterialColorByGradient>().targetMaterial);
@@ -135,6 +140,7 @@ public sealed class WorldComponentsTests : GameTestRuntime
             Assert.InRange(seeder.GeneratedObjedts!.Count, 3, 12);
             Assert.All(seeder.SpawnedObjectsBounds!, a => Assert.Single(seeder.SpawnedObjectsBounds!, b => a.Intersects(b)));
         }
+        Assert.Equal(3, yards.Select(y => Below<SetMaterialOnObject>(y).Single().currentClimateZone).Distinct().Count());
         var extras = Everything().OfType<SpawnObjectAtQualitySettings>().ToList();
         Assert.Equal(yards.Count, extras.Count);
         Assert.All(extras, e => Assert.False(e.activateActionOnQualitySettings[0]));

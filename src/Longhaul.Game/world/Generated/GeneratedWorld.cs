@@ -138,7 +138,8 @@ public static class GeneratedWorld
                     if (lot.type == KeyLocationData.KeyLocationType.DEPOT)
                     {
                         var inner = LocationProps.LotInner(city);
-                        YardFurniture.Build(obj.Transform, inner, WorldMaterials.Shared, lot.uniqueName.GetHashCode(StringComparison.Ordinal) ^ plan.seed);
+                        var climate = Enum.TryParse<SetMaterialOnObject.ClimateZone>(plan.states.Find(s => s.name == lot.state)?.climate, out var zone) ? zone : SetMaterialOnObject.ClimateZone.MIDDLE;
+                        YardFurniture.Build(obj.Transform, inner, WorldMaterials.Shared, StableSeed(lot.uniqueName) ^ plan.seed, climate);
                         WorldFixtures.AddDepotExtras(obj, new Vector3(inner * 0.3f + 3f, LocationProps.YardTop, inner - 3f));
                     }
                 }
@@ -306,6 +307,14 @@ public static class GeneratedWorld
             checkpoint.truckSpawnPoint = spawn.Transform;
             obj.SetActive(true);
         }
+    }
+
+    /// <summary>A seed from a name that is the same on every run (a string's own hash code is not).</summary>
+    static int StableSeed(string name)
+    {
+        var hash = 17;
+        foreach (var c in name) hash = hash * 31 + c;
+        return hash;
     }
 
     static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);

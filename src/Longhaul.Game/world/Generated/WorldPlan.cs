@@ -37,6 +37,8 @@ public sealed class WorldPlan
     public sealed class StatePlan
     {
         public string name = "";
+        /// <summary>"DESERT", "MIDDLE" or "SWAMP": the climate the state's grounds and plantings are made for.</summary>
+        public string climate = "MIDDLE";
         public float minX, minZ, maxX, maxZ;
     }
 

@@ -30,7 +30,7 @@ public static class YardFurniture
     static readonly Color BeaconOn = new(1f, 0.62f, 0.15f, 1f), BeaconOff = new(0.25f, 0.12f, 0.04f, 1f);
 
     /// <summary>The yard's things at a lot whose half side inside the kerb is <paramref name="inner"/>.</summary>
-    public static SceneObject Build(Transform location, float inner, WorldMaterials materials, int seed)
+    public static SceneObject Build(Transform location, float inner, WorldMaterials materials, int seed, SetMaterialOnObject.ClimateZone climate = SetMaterialOnObject.ClimateZone.MIDDLE)
     {
         // The bed's bushes and the gate's extras are the roadside props' own templates.
         RoadsideProps.Register(materials);
@@ -73,7 +73,7 @@ public static class YardFurniture
         BuildBeacon(yard, new Vector3(-inner + 6f, 0f, inner - 6f));
 
         yard.SetActive(true);
-        var planter = BuildPlanter(yard, new Vector3(-inner * 0.45f, 0f, inner - 16f), materials);
+        var planter = BuildPlanter(yard, new Vector3(-inner * 0.45f, 0f, inner - 16f), materials, climate);
 
         var near = yard.AddComponent<SetObjectActiveByDistance>();
         foreach (var part in new[] { stacks, yard.Transform.Find("Bins")!.SceneObject, yard.Transform.Find("Office Sign")!.SceneObject, planter })
@@ -86,13 +86,24 @@ public static class YardFurniture
     /// A planter bed by the way in, planted with the roadside bushes by a seeding controller once the bed stands:
     /// three small bushes to every tall one, none overlapping, each turned and sized a little apart.
     /// </summary>
-    static SceneObject BuildPlanter(SceneObject yard, Vector3 at, WorldMaterials materials)
+    static SceneObject BuildPlanter(SceneObject yard, Vector3 at, WorldMaterials materials, SetMaterialOnObject.ClimateZone climate)
     {
         var bed = Part(yard, "Planter", at);
         bed.Layer = SectorAssembler.BuildingsLayer;
         var soil = new MeshData(PropCount);
         soil.AddBox(Trunk, Vector3.Zero, new Vector3(14f, 0.35f, 3f), 0f);
         Renderer(bed, soil, materials.Props);
+        // The bed's soil is the climate's: sand in the desert, peat in the marsh, loam elsewhere.
+        RegisterSoils(materials);
+        var byClimate = bed.AddComponent<SetMaterialOnObject>();
+        byClimate.currentClimateZone = climate;
+        byClimate.climateZoneMaterialSettingsCollection.Add(new SetMaterialOnObject.ClimateZoneMaterialSettings
+        {
+            materialIndex = Trunk,
+            defaultMaterial = Soil(Loam),
+            currentClimateZone = [SetMaterialOnObject.ClimateZone.DESERT, SetMaterialOnObject.ClimateZone.SWAMP],
+            climateZoneMaterial = [Soil(Sand), Soil(Peat)],
+        });
         var box = bed.AddComponent<BoxCollider>();
         (box.Center, box.Size) = (new Vector3(0f, 0.175f, 0f), new Vector3(14f, 0.35f, 3f));
         var plants = Part(bed, "Plants", Vector3.Zero);
@@ -109,6 +120,18 @@ public static class YardFurniture
         var seed = bed.AddComponent<SeedAfterGroundStands>();
         (seed.seeder, seed.parent) = (seeder, plants.Transform);
         return bed;
+    }
+
+    const string SoilFolder = "World/Materials/Soil ";
+    const string Loam = "Loam", Sand = "Sand", Peat = "Peat";
+
+    static ResourcesObject Soil(string name) => new(SoilFolder + name) { ResourcesAssetPath = SoilFolder + name };
+
+    static void RegisterSoils(WorldMaterials materials)
+    {
+        foreach (var (name, colour) in new[] { (Loam, new Color(0.36f, 0.26f, 0.17f, 1f)), (Sand, new Color(0.78f, 0.66f, 0.45f, 1f)), (Peat, new Color(0.2f, 0.16f, 0.11f, 1f)) })
+            if (!Resources.IsRegistered(SoilFolder + name))
+                Resources.Register(SoilFolder + name, () => new Material(materials.Props[Trunk]) { Color = colour, Name = "Soil " + name });
     }
 
     /// <summary>Bins and their lids in level-of-detail groups, the lids' folded into the bins', with litter only at the nearest level.</summary>

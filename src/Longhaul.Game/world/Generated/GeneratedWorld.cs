@@ -140,7 +140,6 @@ public static class GeneratedWorld
                         var inner = LocationProps.LotInner(city);
                         var climate = Enum.TryParse<SetMaterialOnObject.ClimateZone>(plan.states.Find(s => s.name == lot.state)?.climate, out var zone) ? zone : SetMaterialOnObject.ClimateZone.MIDDLE;
                         YardFurniture.Build(obj.Transform, inner, WorldMaterials.Shared, StableSeed(lot.uniqueName) ^ plan.seed, climate);
-                        WorldFixtures.AddDepotExtras(obj, new Vector3(inner * 0.3f + 3f, LocationProps.YardTop, inner - 3f));
                     }
                 }
             }

@@ -99,16 +99,16 @@ public static class WorldFixtures
     }
 
     /// <summary>
-    /// A stack of cones by a depot's gate, stood up at the start on the better quality levels only, from the roadside
-    /// props' templates.
+    /// A give-way sign by a depot's gate, in the yard, stood up at the start on the better quality levels only, from
+    /// the roadside props' templates.
     /// </summary>
-    public static void AddDepotExtras(SceneObject location, Vector3 localGate)
+    public static SceneObject AddDepotExtras(SceneObject yard, Vector3 localGate)
     {
-        RoadsideProps.Register(WorldMaterials.Shared);
-        if (Resources.Load<SceneObject>(BreakableProps.All[0]) is not { } template) return;
         var spot = new SceneObject("Gate Extras");
         spot.SetActive(false);
-        spot.Transform.SetParent(location.Transform, false);
+        spot.Transform.SetParent(yard.Transform, false);
+        RoadsideProps.Register(WorldMaterials.Shared);
+        if (Resources.Load<SceneObject>(BreakableProps.All[0]) is not { } template) return spot;
         spot.Transform.LocalPosition = localGate;
         var spawner = spot.AddComponent<SpawnObjectAtQualitySettings>();
         spawner.currentEventType = SpawnObjectAtQualitySettings.EventType.START;
@@ -116,6 +116,7 @@ public static class WorldFixtures
         spawner.objectToSpawn = template;
         spawner.spawnedObjectParent = spot;
         spot.SetActive(true);
+        return spot;
     }
 
     /// <summary>On the lowest quality level the group is switched off at the start and whenever the level drops to it.</summary>

@@ -74,9 +74,10 @@ public static class YardFurniture
 
         yard.SetActive(true);
         var planter = BuildPlanter(yard, new Vector3(-inner * 0.45f, 0f, inner - 16f), materials, climate);
+        var extras = WorldFixtures.AddDepotExtras(yard, new Vector3(inner * 0.3f + 3f, 0f, inner - 3f));
 
         var near = yard.AddComponent<SetObjectActiveByDistance>();
-        foreach (var part in new[] { stacks, yard.Transform.Find("Bins")!.SceneObject, yard.Transform.Find("Office Sign")!.SceneObject, planter })
+        foreach (var part in new[] { stacks, yard.Transform.Find("Bins")!.SceneObject, yard.Transform.Find("Office Sign")!.SceneObject, planter, extras })
             near.objectActiveSettingsCollection.Add(new SetObjectActiveByDistance.ObjectActiveSettings { minDistanceToSetActiveState = 0f, maxDistanceToSetActiveState = ShownWithin, objectToActivate = part });
         WorldFixtures.HideOnLowestQuality(yard);
         return yard;

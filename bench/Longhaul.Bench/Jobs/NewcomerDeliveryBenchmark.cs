@@ -350,7 +350,11 @@ public static class NewcomerDeliveryBenchmark
         {
             if (Truck is not { } truck || truck.TrailerAttachPoint is not { } fifth) return;
             var trailer = job!.ReferencedSpawnedTrailer;
-            if (trailer == null) return;
+            if (trailer == null)
+            {
+                if (Now - stageFrom > 600) Stop($"the job's trailer stands at no slot of the wall ({WallState()})");
+                return;
+            }
             if (truck.CurrentClosestTrailer == trailer)
             {
                 Hold(KeyCode.W, 20);
@@ -365,6 +369,7 @@ public static class NewcomerDeliveryBenchmark
                 Stop("the truck went past the trailer's kingpin");
                 return;
             }
+            if (ReleasedHandbrake(truck)) return;
             const float LookBehind = 10f;
             var aim = kingpin + axis * MathF.Max(along - LookBehind, -2f);
             var local = fifth.InverseTransformPoint(aim);
@@ -378,6 +383,25 @@ public static class NewcomerDeliveryBenchmark
         }
 
         static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+        /// <summary>What the start depot's slots hold: the job recorded in each and whether its trailer stands there.</summary>
+        string WallState()
+        {
+            if (WorldKeyLocationsManager.Instance?.GetWorldLocationByName(job!.StartKeyLocationData?.FullName) is not { } depot) return "no start depot";
+            var slots = new List<DepotSocket>();
+            depot.SceneObject.GetComponentsInChildren(slots, true);
+            return string.Join("; ", slots.Select(s => $"{s.SceneObject.Name}: {(ReferenceEquals(s.LastAttachedCargoJob, job) ? "this job" : s.LastAttachedCargoJob?.LocalizedJobTitle ?? "none")}, {(s.CachedTrailerTruckController != null ? "trailer" : "no trailer")}"))
+                + $"; the job's trailer kind {job.Trailer?.Name}";
+        }
+
+        /// <summary>A red handbrake lamp: Space lets it off before the pedals can move the truck.</summary>
+        bool ReleasedHandbrake(PlayerTruckController truck)
+        {
+            if (truck.Brakes is not { IsParkingBrakeEnabled: true }) return false;
+            Press(KeyCode.Space);
+            waitUntil = Now + 10;
+            return true;
+        }
 
         void Couple()
         {
@@ -400,7 +424,7 @@ public static class NewcomerDeliveryBenchmark
             if (Truck is not { } truck || GPSController.Instance is not { } gps) return;
             if (!autopilot)
             {
-                if (gps.GetCurrentGPSPath().Count == 0) return;
+                if (gps.GetCurrentGPSPath().Count == 0 || ReleasedHandbrake(truck)) return;
                 truck.SetAIControllersState(true);
                 autopilot = true;
                 Console.WriteLine($"    autopilot on at frame {Now}, {gps.GetCurrentGPSPath().Count} route edges to {gps.CurrentTargetGPSData?.TargetLocationName}");
@@ -408,6 +432,12 @@ public static class NewcomerDeliveryBenchmark
                 return;
             }
             spot ??= AutomaticSpot();
+            if ((Now - driveFrom) % 1500 == 0)
+            {
+                var pilot = truck.AIMovingController;
+                Console.WriteLine($"    {(Now - driveFrom) * StepMs / 60000f:F1} min: {truck.CurrentSpeed:F0} mph (aiming at {truck.AISpeedController?.TargetSpeed:F0}{(pilot?.LeavingYardBy != null ? ", leaving a yard" : "")}), {gps.CurrentGPSPathDistanceLeft:F0} m of route left to {gps.CurrentTargetGPSData?.TargetLocationName}");
+                screenshots.Add(new ScriptedScreenshot(Now + 1, Path.Combine(shots, $"drive-{(Now - driveFrom) / 1500:D2}.png")));
+            }
             var near = spot != null && Vector3.Distance(truck.Transform.Position, spot.Transform.Position) < 70f;
             if (gps.CurrentTargetGPSData != null && !near) return;
             truck.SetAIControllersState(false);
@@ -456,6 +486,7 @@ public static class NewcomerDeliveryBenchmark
                 Stop("the rig drove past the automatic spot");
                 return;
             }
+            if (ReleasedHandbrake(truck)) return;
             const float LookAhead = 14f;
             var aim = centre + axis * (along + LookAhead);
             var local = truck.Transform.InverseTransformPoint(aim);

@@ -278,8 +278,9 @@ public static class PersistentSetTemplates
         };
         jobs.jobsRangeSetup =
         [
-            Band(CargoJob.JobRange.SHORT, 15f, 650f, 15f, 800f),
-            Band(CargoJob.JobRange.MEDIUM, 650f, 1300f, 800f, 1500f),
+            // A new driver's short jobs end within about 11 km of road, ten minutes' drive from the start depot.
+            Band(CargoJob.JobRange.SHORT, 15f, 450f, 15f, 800f),
+            Band(CargoJob.JobRange.MEDIUM, 450f, 1300f, 800f, 1500f),
             Band(CargoJob.JobRange.LONG, 1300f, 2500f, 1500f, 2700f),
         ];
     }

@@ -333,12 +333,15 @@ public sealed class WheelPhysicsTests : IDisposable
     [Theory]
     [InlineData(false, 0f, 0f, 0f, 0f)]
     [InlineData(true, 0f, 0f, 5f, 10000f)]
-    [InlineData(true, 0f, 1f, 0.01f, 0f)]
+    // Throttle at a standstill in neutral: the truck's brakes hold until a gear is in, and the trailer's with them.
+    [InlineData(true, 0f, 1f, 0.01f, 20000f)]
     [InlineData(true, 4f, 0f, 0.01f, 0f)]
     public void A_coupled_trailer_holds_back_without_throttle_at_low_speed(bool coupled, float speed, float throttle, float drag, float brake)
     {
         var (controller, trailer) = Trailer();
         var rig = new TruckRig();
+        // The trailer's own hold, without the truck's brakes holding the standing truck (they brake the trailer too).
+        rig.Brakes.standstillBrakeSpeed = 0f;
         if (coupled) rig.Truck.TryToAttachTrailer(trailer);
         rig.Engine.TargetThrottle = throttle;
         controller.TargetRigidbody!.Velocity = new Vector3(0f, 0f, speed);
@@ -348,6 +351,23 @@ public sealed class WheelPhysicsTests : IDisposable
         controller.TargetRigidbody.Velocity = new Vector3(0f, 0f, speed);
         runtime.Step(1, Step);
         Assert.Equal(drag, controller.TargetRigidbody.Drag, 3);
+        Assert.All(controller.RaycastsCollectionArray, wheel => Assert.Equal(brake, wheel.BrakeTorque, 1));
+    }
+
+    [Theory]
+    // the trailer's own service brake (0: none of its own), the trailer's wheels' brake torque while the truck brakes
+    [InlineData(0f, 20000f)]
+    [InlineData(7000f, 7000f)]
+    public void A_coupled_trailer_brakes_with_the_truck(float serviceBrake, float brake)
+    {
+        var (controller, trailer) = Trailer();
+        var rig = new TruckRig();
+        controller.serviceBrakeForce = serviceBrake;
+        rig.Truck.TryToAttachTrailer(trailer);
+        controller.TargetRigidbody!.Velocity = new Vector3(0f, 0f, 10f);
+        // The truck stands and its driver presses no pedal: its brakes hold it, and the trailer's with them.
+        runtime.Step(2, Step);
+        Assert.True(rig.Brakes.CurrentBrakeForce > 0f);
         Assert.All(controller.RaycastsCollectionArray, wheel => Assert.Equal(brake, wheel.BrakeTorque, 1));
     }
 }

@@ -14,6 +14,13 @@ public class CarBrakes : TruckComponent
     public float maxUpgradeBrakeForce = 20000f;
     public float parkingBrakeDrag = 10f;
     public float handbrakeToggleSpeed = 2f;
+    /// <summary>Below this speed (mph) with no pedal pressed the service brake holds the truck, as an automatic truck's brake hold does.</summary>
+    public float standstillBrakeSpeed = 3f;
+    /// <summary>
+    /// Below this speed (mph) a truck braked with no pedal is held to its spot: a locked tyre pushes only as much as
+    /// it slides, so at a crawl down a grade the brakes alone hardly slowed it any more.
+    /// </summary>
+    public float standstillHoldSpeed = 2f;
     public float handbrakeDisableDelay = 1f;
     public float damageBrakeForceMultiplier = 1f;
     public float upgradeBrakeForceMultiplier = 1f;
@@ -27,6 +34,10 @@ public class CarBrakes : TruckComponent
     public float CurrentInput { get; private set; }
     public bool LastBrakeState { get; private set; }
     public bool IsParkingBrakeEnabled { get; private set; }
+    /// <summary>The service brake holds the truck near standstill, or stops it rolling backwards, because no pedal is pressed.</summary>
+    public bool IsStandstillBrakeActing { get; private set; }
+    /// <summary>Held to its spot: on the handbrake, or standing on the brake with no pedal pressed.</summary>
+    public bool IsHoldingStill { get; private set; }
     public float LastParkingBrakeEnableTime { get; private set; }
 
     public static TruckPropertyConstraints TruckPropertyValues => TruckPropertyConstraints.Maximum();
@@ -53,11 +64,13 @@ public class CarBrakes : TruckComponent
         CurrentBrakeForce = 0f;
         var acting = throttle != 0f && MathF.Sign(throttle) != MathF.Sign(speed)
             && (MathF.Abs(speed) > 1f || (MathF.Abs(speed) < 1f && Math.Sign(gear) == MathF.Sign(speed)));
-        if (acting)
-        {
-            CurrentBrakeForce = maxUpgradeBrakeForce * CurrentMaxBrakeForcePercentage * damageBrakeForceMultiplier;
-            OnBrake();
-        }
+        // Let go of near standstill, the truck does not roll away down a grade or on after reversing: the brakes hold it.
+        // Rolling backwards with no pedal pressed is never a coast the driver wants: after reversing down a grade
+        // the brakes take the truck to a stop as well.
+        IsStandstillBrakeActing = throttle == 0f && (MathF.Abs(speed) < standstillBrakeSpeed || speed < 0f);
+        IsHoldingStill = IsParkingBrakeEnabled || (IsStandstillBrakeActing && MathF.Abs(speed) < standstillHoldSpeed);
+        if (acting || IsStandstillBrakeActing) CurrentBrakeForce = maxUpgradeBrakeForce * CurrentMaxBrakeForcePercentage * damageBrakeForceMultiplier;
+        if (acting) OnBrake();
         if (acting == LastBrakeState) return;
         LastBrakeState = acting;
         OnBrakeStateChanged(acting);

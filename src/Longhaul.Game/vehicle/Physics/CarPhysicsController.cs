@@ -215,14 +215,15 @@ public class CarPhysicsController : TruckComponent
     [NotCloned] Vector3? parkedAt;
 
     /// <summary>
-    /// The handbrake's grip. The wheels push only as much as they slip, so a locked wheel on a grade slipped for ever
+    /// The grip of the handbrake, and of the brakes holding a standing truck whose driver gives no pedal. The wheels
+    /// push only as much as they slip, so a locked wheel on a grade slipped for ever
     /// at the speed whose friction matched the pull, and a parked truck crept downhill. A grounded truck on its
     /// handbrake is held to the spot where it stood, along the ground, by a stiff and critically damped hold up to
     /// the grip of its tyres; pulled harder than that it slides, held again wherever it comes to.
     /// </summary>
     void HoldOnParkingBrake(RigidBody body)
     {
-        var parked = targetBrakes != null && targetBrakes.IsParkingBrakeEnabled;
+        var parked = targetBrakes != null && targetBrakes.IsHoldingStill;
         var grounded = RootController != null && RootController.IsGrounded;
         var position = body.Transform.Position;
         if (!parked || !grounded)
@@ -237,8 +238,11 @@ public class CarPhysicsController : TruckComponent
         if (parkedAt == null || offset == Vector3.Zero) parkedAt = position;
         var velocity = body.Velocity - up * Vector3.Dot(body.Velocity, up);
         var omega = 2f * MathF.PI * ParkedHoldFrequency;
-        var force = -body.Mass * (omega * omega * offset + 2f * omega * velocity);
-        var grip = PARKED_TYRE_GRIP * body.Mass * Physics.Gravity.Length();
+        // A coupled trailer brakes with the truck: the hold holds the whole rig.
+        var trailerBody = RootController == null || RootController.CurrentAttachedTrailer == null ? null : RootController.CurrentAttachedTrailer.CachedRigidbody;
+        var mass = body.Mass + (trailerBody == null ? 0f : trailerBody.Mass);
+        var force = -mass * (omega * omega * offset + 2f * omega * velocity);
+        var grip = PARKED_TYRE_GRIP * mass * Physics.Gravity.Length();
         if (force.Length() > grip)
         {
             force *= grip / force.Length();
@@ -278,11 +282,11 @@ public class CarPhysicsController : TruckComponent
         var motor = engine == null ? 0f : engine.OutputForce;
         var brake = (targetBrakes == null ? 0f : targetBrakes.CurrentBrakeForce) + parkingBrakeForce + (engine == null ? 0f : engine.EngineBrakeForce);
         if (TargetRaycastsController != null)
+            // Every axle brakes; only the driven ones pull.
             foreach (var wheel in TargetRaycastsController.RaycastsCollectionArray)
             {
-                if (wheel is CarDriveRaycast) continue;
-                wheel.MotorTorque = motor;
                 wheel.BrakeTorque = brake;
+                if (wheel is not CarDriveRaycast) wheel.MotorTorque = motor;
             }
         var angle = configuration.wheelsAngleToSteerMultiplier * CurrentSteerInput * CurrentHandling;
         foreach (var wheel in driveRaycastsArray) wheel.SteerAngle = angle;
@@ -291,11 +295,31 @@ public class CarPhysicsController : TruckComponent
     void ApplyGravity(RigidBody body)
     {
         var speed = MathF.Abs(CurrentSpeed);
-        var dot = Vector3.Dot(TargetTransformForward, Vector3.UnitY);
+        var dot = GradeDot();
         var grounded = RootController != null && RootController.IsGrounded;
-        var parked = targetBrakes != null && targetBrakes.IsParkingBrakeEnabled;
+        var parked = targetBrakes != null && targetBrakes.IsHoldingStill;
         var (down, slope) = ExtraGravity(configuration, speed, dot, TargetThrustInput, grounded, parked);
         body.AddForce(Vector3.UnitY * -down + TargetTransformForward * slope, ForceMode.Force);
+    }
+
+    /// <summary>
+    /// How steeply the ground under the wheels climbs along the truck's heading (the sine of the grade, nose up
+    /// positive). Read from the body's own pitch, a truck leaning forward on its springs as it brakes, or a cab-over
+    /// standing nose-down on flat ground, counted as going downhill and was pushed on by the slope's pull; in the air
+    /// the body's pitch is all there is.
+    /// </summary>
+    float GradeDot()
+    {
+        var forward = TargetTransformForward;
+        var normal = TargetRaycastsController == null ? Vector3.Zero : TargetRaycastsController.GetAverageNormal();
+        if (normal.LengthSquared() < 0.25f) return Vector3.Dot(forward, Vector3.UnitY);
+        normal = Vector3.Normalize(normal);
+        var heading = new Vector3(forward.X, 0f, forward.Z);
+        if (heading.LengthSquared() < 1e-6f) return Vector3.Dot(forward, Vector3.UnitY);
+        heading = Vector3.Normalize(heading);
+        // Along the heading the ground rises by -(n·h)/n.y per metre; the sine of that grade.
+        var rise = -Vector3.Dot(normal, heading) / MathF.Max(normal.Y, 0.1f);
+        return rise / MathF.Sqrt(1f + rise * rise);
     }
 
     /// <summary>

@@ -221,7 +221,8 @@ public class CarRaycastsController : PropertiesCache
 
 /// <summary>
 /// A trailer's wheels: its centre of mass sits between its axles and its parking support, and while it is coupled
-/// it brakes its wheels and drags its body when the truck gives no throttle at low speed, so it does not roll on.
+/// it brakes its wheels with the truck's brakes, and brakes them and drags its body when the truck gives no throttle
+/// at low speed, so it does not roll on.
 /// </summary>
 public class TrailerRaycastsController : CarRaycastsController
 {
@@ -230,6 +231,8 @@ public class TrailerRaycastsController : CarRaycastsController
     public LinearCurve brakeForceToThrust = new(0f, 10000f, 1f, 0f);
     public LinearCurve rigidbodyDragToThrust = new(0f, 5f, 1f, 0.01f);
     public LinearCurve dragMultiplierToSpeed = new(0f, 1f, 3f, 0f);
+    /// <summary>Each wheel's brake torque while the truck's brakes act; none leaves the trailer's wheels to the truck's own brake torque.</summary>
+    public float serviceBrakeForce;
 
     public TruckTrailerController? TrailerController { get; private set; }
     public LinearCurve BrakeForceToThrust => brakeForceToThrust;
@@ -268,7 +271,10 @@ public class TrailerRaycastsController : CarRaycastsController
             var high = MathF.Max(rigidbodyDragToThrust.EndValue, rigidbodyDragToThrust.StartValue);
             body.Drag = Math.Clamp(a * rigidbodyDragToThrust.Evaluate(throttle), low, high);
         }
-        var brake = a * brakeForceToThrust.Evaluate(throttle);
+        // The trailer's brakes act with the truck's: its axles carry most of a loaded rig's weight.
+        var truckBrake = truck == null || truck.Brakes == null ? 0f : truck.Brakes.CurrentBrakeForce;
+        if (truckBrake > 0f && serviceBrakeForce > 0f) truckBrake = serviceBrakeForce;
+        var brake = MathF.Max(a * brakeForceToThrust.Evaluate(throttle), truckBrake);
         foreach (var wheel in RaycastsCollectionArray) wheel.BrakeTorque = brake;
     }
 }

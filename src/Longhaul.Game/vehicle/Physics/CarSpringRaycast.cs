@@ -26,6 +26,21 @@ public class CarSpringRaycast : SpringRaycast
     public void SetBrakeTorque(float torque) => BrakeTorque = torque;
     public void SetWheelDamageOffset(float offset) => WheelDamageSideOffset = offset;
 
+    /// <summary>The mean load its vehicle's wheels carry: the weight and what a coupled trailer leans on the fifth wheel, shared alike.</summary>
+    protected override float WeightShare()
+    {
+        var wheels = RootRaycastsController == null ? [] : RootRaycastsController.RaycastsCollectionArray;
+        var sum = 0f;
+        var count = 0;
+        foreach (var wheel in wheels)
+        {
+            if (!wheel.isEnabled || wheel.CarriedLoad < 0f) continue;
+            sum += wheel.CarriedLoad;
+            count++;
+        }
+        return count == 0 ? base.WeightShare() : sum / count;
+    }
+
     public bool ShouldUpdate() => RootController == null || RootController.CurrentSpawnSetup == PlayerTruckController.SpawnSetup.INGAME;
 
     protected override void OnEnabled() => Initialize();

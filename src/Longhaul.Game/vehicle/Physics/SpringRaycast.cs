@@ -270,10 +270,10 @@ public class SpringRaycast : PointRaycast
         var r = wheelRadius;
         var m = WheelMass;
         if (IsGrounded && ForwardFriction is { } forward)
-            AngularVelocity += dt * (Sign(ForwardSlip) * forward.Evaluate(ForwardSlip)) / (r * -2f * MathF.PI) / m;
+            AngularVelocity += dt * (Sign(ForwardSlip) * forward.Evaluate(ForwardSlip) * LoadFactor) / (r * -2f * MathF.PI) / m;
         else if (!IsGrounded)
             AngularVelocity = Mathf.MoveTowards(AngularVelocity, 0f, (physicsConfig == null ? 0f : physicsConfig.bearingDrag) * dt);
-        AngularVelocity += MotorTorque / r / m * dt;
+        AngularVelocity += TractionLimitedTorque() / r / m * dt;
         AngularVelocity -= Sign(AngularVelocity) * MathF.Min(MathF.Abs(AngularVelocity), BrakeTorque * r / m * dt);
     }
 
@@ -300,16 +300,62 @@ public class SpringRaycast : PointRaycast
         var up = UpAxis;
         var spring = SuspensionSpring;
         var force = Vector3.Zero;
-        if (ForwardFriction is { } forward) force += Transform.Forward * Sign(ForwardSlip) * forward.Evaluate(ForwardSlip);
-        if (SidewaysFriction is { } sideways) force -= Transform.Right * Sign(SidewaysSlip) * sideways.Evaluate(SidewaysSlip);
-        force += up * (SuspensionCompression - Length * spring.TargetPosition) * spring.Spring;
+        var load = (SuspensionCompression - Length * spring.TargetPosition) * spring.Spring;
+        // The grip follows the load the tyre carries over a quarter of a second, not each bounce of the spring: fed
+        // straight back, the bounce and lean of the body set the rig weaving and spun it at speed.
+        var dt = Time.DeltaTime;
+        CarriedLoad = CarriedLoad < 0f ? load : CarriedLoad + (load - CarriedLoad) * Math.Clamp(dt / LOAD_SMOOTHING_TIME, 0f, 1f);
+        var nominal = physicsConfig == null ? 0f : physicsConfig.nominalLoad;
+        LoadFactor = GetLoadFactor(CarriedLoad, nominal);
+        // Sideways a tyre grips by the load its vehicle's wheels carry on the mean: followed wheel by wheel, the load
+        // leaning onto the nose under braking or onto one side in a bend made the tail swing out at speed.
+        SidewaysLoadFactor = GetLoadFactor(WeightShare(), nominal);
+        if (ForwardFriction is { } forward) force += Transform.Forward * Sign(ForwardSlip) * forward.Evaluate(ForwardSlip) * LoadFactor;
+        if (SidewaysFriction is { } sideways) force -= Transform.Right * Sign(SidewaysSlip) * sideways.Evaluate(SidewaysSlip) * SidewaysLoadFactor;
+        force += up * load;
         // With no time passing (a stopped clock) there is no compression speed to damp. The damper reads how the
         // mount moved against the ground; ground that a fresh ray found higher (a kerb) would otherwise read as a
         // whole step's travel of the spring, a force many times the wheel's load.
-        var dt = Time.DeltaTime;
         if (dt > 0f) force += up * (SuspensionCompression - SuspensionCompressionPrev - GroundRise) / dt * spring.Damper;
         TotalForce = force;
     }
+
+    /// <summary>
+    /// The motor's torque, no more than the tyre's grip on its load takes: a torque past the friction's peak spun the
+    /// wheel up without end, and the spin went on pushing the truck while the clutch was out. A wheel whose grip ignores
+    /// its load takes the whole torque.
+    /// </summary>
+    float TractionLimitedTorque()
+    {
+        if (physicsConfig == null || physicsConfig.nominalLoad <= 0f || ForwardFriction is not { } forward) return MotorTorque;
+        var limit = forward.Evaluate(forward.ExtremumSlip) * LoadFactor / (2f * MathF.PI);
+        return Math.Clamp(MotorTorque, -limit, limit);
+    }
+
+    /// <summary>The most a tyre's grip grows with its load: a spring pressed to its stop is no tyre carrying four times its load.</summary>
+    public const float MAX_LOAD_FACTOR = 4f;
+
+    /// <summary>How long the grip takes to follow a change of the tyre's load (seconds).</summary>
+    public const float LOAD_SMOOTHING_TIME = 0.25f;
+
+    /// <summary>How the tyre's friction scales with what its spring carries, against the load its curves were made for.</summary>
+    public float LoadFactor { get; private set; } = 1f;
+
+    /// <summary>The sideways grip's factor: the mean load on its vehicle's wheels against the nominal load.</summary>
+    public float SidewaysLoadFactor { get; private set; } = 1f;
+
+    /// <summary>The load the tyre's sideways grip follows (N); a wheel that knows no wheels beside it takes its own.</summary>
+    protected virtual float WeightShare() => CarriedLoad;
+
+    /// <summary>The load the tyre's grip follows (N); below 0 until the wheel first touches the ground.</summary>
+    public float CarriedLoad { get; private set; } = -1f;
+
+    /// <summary>
+    /// The tyre's grip for its load against the nominal load, within 0 and the most: a little less than in
+    /// proportion, as a tyre pressed harder grips less for each tonne; 1 where the wheel's grip ignores its load.
+    /// </summary>
+    public static float GetLoadFactor(float load, float nominalLoad) =>
+        nominalLoad <= 0f ? 1f : MathF.Min(MathF.Pow(MathF.Max(load, 0f) / nominalLoad, 0.8f), MAX_LOAD_FACTOR);
 
     void UpdateGrip()
     {

@@ -119,8 +119,14 @@ public sealed class WheelPhysicsConfiguration
     public float bearingDrag = 1f;
     public WheelFrictionCurveSource forwardFriction = new();
     public WheelFrictionCurveSource sidewaysFriction = new();
+    /// <summary>
+    /// The load on the wheel (newtons, what its spring carries) at which the friction curves give their values; a
+    /// wheel carrying more grips harder in proportion, as a tyre does. 0: the curves hold whatever the load.
+    /// </summary>
+    public float nominalLoad;
 
     public float WheelMass => wheelMass;
+    public float NominalLoad => nominalLoad;
     public float BearingDrag => bearingDrag;
     public WheelFrictionCurveSource ForwardFriction => forwardFriction;
     public WheelFrictionCurveSource SidewaysFriction => sidewaysFriction;
@@ -130,6 +136,7 @@ public sealed class WheelPhysicsConfiguration
     {
         wheelMass = wheelMass,
         bearingDrag = bearingDrag,
+        nominalLoad = nominalLoad,
         forwardFriction = forwardFriction.Clone(),
         sidewaysFriction = sidewaysFriction.Clone(),
     };

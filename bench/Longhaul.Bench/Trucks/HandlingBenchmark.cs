@@ -27,11 +27,10 @@ public static class HandlingBenchmark
     const float LaneChangeLength = 60f;
     const float Grade = 0.10f;
 
-    /// <summary>One trailer of each kind; loaded, it carries a full load of that kind.</summary>
-    static readonly (string Asset, float Cargo)[] Trailers =
+    /// <summary>One trailer of each kind, the longest; loaded, it carries its full load.</summary>
+    static readonly string[] Trailers =
     [
-        ("BOX_VAN_LARGE", 18000f), ("REEFER_LARGE", 17000f), ("FLATBED_LARGE", 20000f), ("TANKER_LARGE", 20000f),
-        ("CONTAINER_CHASSIS_LARGE", 20000f), ("CAR_CARRIER_LARGE", 14000f), ("LOWBOY_MASSIVE", 20000f), ("LOG_TRAILER_MASSIVE", 20000f),
+        "BOX_VAN_LARGE", "REEFER_LARGE", "FLATBED_LARGE", "TANKER_LARGE", "CONTAINER_CHASSIS_LARGE", "CAR_CARRIER_LARGE", "LOWBOY_MASSIVE", "LOG_TRAILER_MASSIVE",
     ];
 
     sealed record Rig(TruckModelSpec Truck, string? Trailer, float Cargo)
@@ -47,10 +46,10 @@ public static class HandlingBenchmark
         foreach (var truck in TruckModels.All.Where(t => truckFilter == null || t.AssetName.Contains(truckFilter, StringComparison.OrdinalIgnoreCase)))
         {
             if (trailerFilter == null || "alone".Contains(trailerFilter, StringComparison.OrdinalIgnoreCase)) rigs.Add(new Rig(truck, null, 0f));
-            foreach (var (asset, cargo) in Trailers.Where(t => trailerFilter == null || t.Asset.Contains(trailerFilter, StringComparison.OrdinalIgnoreCase)))
+            foreach (var asset in Trailers.Where(t => trailerFilter == null || t.Contains(trailerFilter, StringComparison.OrdinalIgnoreCase)))
             {
                 rigs.Add(new Rig(truck, asset, 0f));
-                rigs.Add(new Rig(truck, asset, cargo));
+                rigs.Add(new Rig(truck, asset, TrailerModels.Find(asset)!.Payload));
             }
         }
         Console.WriteLine("Handling on flat ground, game time, 20 ms physics steps. DESIGN's references:");
@@ -137,7 +136,6 @@ public static class HandlingBenchmark
     static void Accelerate(World w, Result r)
     {
         w.Settle();
-        var start = w.Truck.Transform.Position;
         var t = 0f;
         var best = 0f;
         var bestAt = 0f;
@@ -152,10 +150,9 @@ public static class HandlingBenchmark
             if (t - bestAt > 20f && v >= 60f) break;
         }
         r.TopSpeed = w.Speed;
-        _ = start;
         // The stop from 60 mph, or from the best the rig reaches when it never makes 60.
         r.StopFrom = MathF.Min(60f, w.Speed);
-        while (w.Speed > r.StopFrom) w.Step(0f, 0f);
+        for (var s = 0f; s < 30f && w.Speed > r.StopFrom; s += Frame) w.Step(0f, 0f);
         var from = w.Truck.Transform.Position;
         for (var s = 0f; s < 60f && w.Speed > 0.5f; s += Frame) w.Step(-1f, 0f);
         if (w.Speed <= 0.5f) r.StopDistance = Vector3.Distance(from, w.Truck.Transform.Position);
@@ -337,8 +334,19 @@ public static class HandlingBenchmark
             for (var i = 0; i < 150; i++) Step(0f, 0f);
         }
 
-        /// <summary>The throttle or brake that holds a speed, as a driver's foot would.</summary>
-        public float HoldSpeed(float mph) => Math.Clamp((mph - Speed) * 0.5f, -1f, 1f);
+        /// <summary>
+        /// The pedal that holds a speed as a driver's foot would: the accelerator down below it, let go above it (the
+        /// truck's throttle caps the speed it pulls to, so a foot half down gives no force at speed).
+        /// </summary>
+        public float HoldSpeed(float mph)
+        {
+            // Half a mile an hour either way before the foot moves: a foot that flickers makes the gearbox hunt.
+            if (Speed < mph - 0.5f) pedal = 1f;
+            else if (Speed > mph + 0.5f) pedal = 0f;
+            return pedal;
+        }
+
+        float pedal = 1f;
 
         /// <summary>Sets the rig rolling straight ahead at a speed, wheels turning with it, in the gear that suits it.</summary>
         public void SetRolling(float mph)
@@ -351,6 +359,8 @@ public static class HandlingBenchmark
                 foreach (var wheel in Trailer.RaycastsController!.RaycastsCollectionArray)
                     wheel.AngularVelocity = velocity / wheel.wheelRadius * (180f / MathF.PI);
             }
+            // The engine reads the new speed on its next frame; the gear is picked from it.
+            Step(0f, 0f);
             var transmission = Truck.Transmission!;
             var gear = 1;
             while (gear < transmission.Configuration.gearCount && Truck.Engine!.GetThrottleForGearFraction(gear) > 0.9f) gear++;

@@ -35,20 +35,27 @@ public sealed class KerbTests(ITestOutputHelper output) : IDisposable
         truck.GetComponentsInChildren(wheels, true);
         using var log = new Longhaul.Game.Tests.Save.LogCapture();
 
+        // The worst force as a share of its own wheel's spring: the driven axles' springs are stiffer, for the load of a trailer.
         var worst = 0f;
+        var worstShare = 0f;
         var start = truck.Transform.Position;
         for (var t = 0f; t < 30f && Vector3.Distance(start, truck.Transform.Position) < 60f; t += Frame)
         {
             truck.SetThrust(truck.CurrentSpeed < mph ? 1f : 0f);
             runtime.Step(1, Frame);
             foreach (var wheel in wheels)
-                if (wheel.isEnabled && wheel.IsGrounded) worst = MathF.Max(worst, wheel.TotalForce.Length());
+                if (wheel.isEnabled && wheel.IsGrounded)
+                {
+                    worst = MathF.Max(worst, wheel.TotalForce.Length());
+                    worstShare = MathF.Max(worstShare, wheel.TotalForce.Length() / wheel.SuspensionSpring.Spring);
+                }
         }
         output.WriteLine($"worst wheel force {worst:F0} N");
         Assert.True(Vector3.Distance(start, truck.Transform.Position) >= 60f, "the truck did not get over the pavement");
         Assert.DoesNotContain(log.Messages, m => m.Message.Contains("Force out of bounds"));
         // The kerb is felt (a wheel pushes well past its share of the weight) but it is no blow of many times that.
-        Assert.InRange(worst, 30000f, 0.5f * wheels[0].SuspensionSpring.Spring);
+        Assert.True(worst > 30000f, $"worst wheel force {worst:F0} N");
+        Assert.True(worstShare < 0.5f, $"a wheel pushed with {worstShare:F2} of its spring's stiffness");
         Assert.True(Vectors.Angle(truck.Transform.Up, Vector3.UnitY) < 2f);
     }
 }

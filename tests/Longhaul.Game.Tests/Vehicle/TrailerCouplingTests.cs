@@ -163,7 +163,8 @@ public sealed class TrailerCouplingTests : IDisposable
             Drive(1f, truck.CurrentSpeed < 8f ? 1f : 0f, 1f, () => widest = MathF.Max(widest, Vectors.Angle(truck.Transform.Forward, trailer.Transform.Forward)));
         Assert.True(Vectors.Angle(start, truck.Transform.Forward) > 80f, $"the truck turned only {Vectors.Angle(start, truck.Transform.Forward)} at {truck.CurrentSpeed} mph");
         Assert.InRange(widest, 10f, TrailerTemplateBuilder.YawLimit + 2f);
-        Assert.True(Tilt(trailer.Transform) < 6f);
+        // Its tyres scrubbing round full lock lean it on the coupling, within the coupling's roll limit.
+        Assert.True(Tilt(trailer.Transform) < TrailerTemplateBuilder.RollLimit, $"the trailer tilted {Tilt(trailer.Transform)}°, the truck {Tilt(truck.Transform)}°");
 
         for (var t = 0f; t < 15f && MathF.Abs(truck.CurrentSpeed) > 0.3f; t += Frame) Drive(Frame, -1f);
         Drive(1f, 0f);
@@ -231,10 +232,11 @@ public sealed class TrailerCouplingTests : IDisposable
         var part = damage.GetDestructableComponentByType(DestructableTruckComponent.TruckComponentType.TRAILER)!;
         var engineBefore = damage.GetComponentIntegrity(DestructableTruckComponent.TruckComponentType.ENGINE);
 
-        // Rolling back at some 11 mph, engine off, until the wall stops the rig.
+        // Rolling back at some 11 mph, engine off, the reverse pedal held (let go, the brakes would stop it), until
+        // the wall stops the rig.
         truck.PhysicsController!.OverrideCurrentVelocity(-5f);
         trailer.GetComponent<RigidBody>()!.Velocity = -truck.Transform.Forward * 5f;
-        Drive(3f, 0f);
+        Drive(3f, -1f);
 
         var trailerHit = 1f - part.Integrity;
         var engineHit = engineBefore - damage.GetComponentIntegrity(DestructableTruckComponent.TruckComponentType.ENGINE);

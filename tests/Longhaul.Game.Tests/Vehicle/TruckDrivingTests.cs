@@ -68,7 +68,9 @@ public sealed class TruckDrivingTests : IDisposable
         Assert.Equal([0, 1, 2, 3, 4, 5, 6], gears);
         Assert.InRange(trace[^1], top - 3f, top + 1f);
         var zeroToSixty = trace.FindIndex(s => s >= 60f) * Frame;
-        Assert.InRange(zeroToSixty, 15f, 70f);
+        // Built without a catalogue's ratings, the tractor has the best of every one: a fully raised engine takes it
+        // a little under the 12 to 20 s of a heavy truck as bought (the handling benchmark's figures).
+        Assert.InRange(zeroToSixty, 9f, 20f);
 
         Drive(5f, 0f);
         Assert.True(Speed > 60f);
@@ -80,6 +82,15 @@ public sealed class TruckDrivingTests : IDisposable
             if (stopped < 0f && Speed < 0.5f) stopped = Vector3.Distance(fromSixty!.Value, truck.Transform.Position);
         });
         Console.WriteLine($"0-60 mph {zeroToSixty:0.0} s, top {trace[^1]:0.0} mph, 60-0 mph in {stopped:0} m");
-        Assert.InRange(stopped, 70f, 150f);
+        Assert.InRange(stopped, 40f, 60f);
+    }
+
+    [Fact]
+    public void A_standing_truck_holds_its_heading()
+    {
+        Drive(5f, 0f);
+        var heading = truck.Transform.Forward;
+        Drive(60f, 0f);
+        Assert.True(Vectors.Angle(heading, truck.Transform.Forward) < 0.05f, $"turned {Vectors.Angle(heading, truck.Transform.Forward)}° in a minute");
     }
 }

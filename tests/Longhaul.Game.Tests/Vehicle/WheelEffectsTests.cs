@@ -207,6 +207,8 @@ public sealed class WheelEffectsTests : IDisposable
         Drive(2f, 0f);
         Drive(14f, 1f);
         Assert.True(truck.CurrentSpeed > 25f, $"only {truck.CurrentSpeed} mph");
+        // Brakes far past the tyres' grip lock the wheels: the truck's own stop their grip, and leave no smoke.
+        truck.Brakes!.SetBrakeForceMultiplier(4f, false);
         var smoked = false;
         var wheels = new List<CarWheelEffects>();
         truck.SceneObject.GetComponentsInChildren(wheels, true);

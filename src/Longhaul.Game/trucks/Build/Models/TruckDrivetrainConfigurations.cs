@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Vehicle;
 
@@ -6,12 +7,25 @@ namespace Longhaul.Trucks;
 /// <summary>The tuning every tractor unit shares, with its engine's power, rev range and weight on the springs.</summary>
 public static class TruckDrivetrainConfigurations
 {
+    /// <summary>The top speed the engine's gearing is worked out for (mph); the truck's own top speed follows its rating.</summary>
+    public const float NominalTopSpeed = 65f;
+
+    /// <summary>Each gear's top speed as a share of the truck's top speed; reverse is a crawl.</summary>
+    static readonly (float Gear, float Share)[] GearSpeedShares = [(-1f, -0.15f), (0f, 0f), (1f, 0.16f), (2f, 0.28f), (3f, 0.42f), (4f, 0.58f), (5f, 0.78f), (6f, 1f)];
+
+    /// <summary>
+    /// How much of the engine's power each gear puts down at the top of its range, the low gears' torque multiplied a
+    /// little past it: a loaded rig's drive axles take it, a light tractor's traction control keeps what its tyres hold.
+    /// </summary>
+    static readonly float[] GearPowerShares = [2.2f, 1.9f, 1.5f, 1.2f, 1f, 1f];
+
     public static TruckEngineConfiguration Engine(TruckModelSpec spec) => new()
     {
-        engineMaxSpeedPercentageToGear = Steps((-1f, -0.15f), (0f, 0f), (1f, 0.16f), (2f, 0.28f), (3f, 0.42f), (4f, 0.58f), (5f, 0.78f), (6f, 1f)),
-        // Every driven wheel is handed the engine's force: a single drive axle's two wheels each take the share
-        // that four wheels of a tandem split, so the same engine pulls the same.
-        maxUpgradeEnginePower = spec.Tandem ? spec.EnginePower : spec.EnginePower * 2f,
+        engineMaxSpeedPercentageToGear = Steps(GearSpeedShares),
+        // The force on each driven wheel in top gear at full power and the nominal top speed; the gearbox's shares
+        // raise it in the lower gears as a gear's ratio multiplies the engine's torque. A wheel pushes the road with
+        // 2π times the force it is handed.
+        maxUpgradeEnginePower = spec.EnginePower * 1000f / Conversions.MPHToMPS(NominalTopSpeed) / (2f * MathF.PI * DrivenWheelCount(spec)),
         minRPM = 700f,
         maxRPM = spec.MaxRpm,
         rpmSpinUpRate = 900f,
@@ -23,9 +37,19 @@ public static class TruckDrivetrainConfigurations
         engineBrakeSpeedRange = 5f,
     };
 
+    static int DrivenWheelCount(TruckModelSpec spec) => spec.Tandem ? 4 : 2;
+
     public static TruckTransmissionConfiguration Transmission()
     {
-        (float, float)[] strongest = [(-1f, 1.02f), (0f, 0.23f), (1f, 1.13f), (2f, 0.97f), (3f, 0.84f), (4f, 0.72f), (5f, 0.63f), (6f, 0.57f)];
+        // A gear's force is the power over its top speed: the engine's power, not its force, stays the same through
+        // the gears, so a truck pulls away hard and gathers its last miles an hour slowly.
+        var top = GearSpeedShares[^1].Share;
+        var strongest = new (float, float)[GearSpeedShares.Length];
+        for (var i = 0; i < GearSpeedShares.Length; i++)
+        {
+            var (gear, share) = GearSpeedShares[i];
+            strongest[i] = gear == 0f ? (0f, 0f) : (gear, top / MathF.Abs(share) * GearPowerShares[Math.Clamp((int)MathF.Abs(gear) - 1, 0, GearPowerShares.Length - 1)]);
+        }
         return new TruckTransmissionConfiguration
         {
             gearCount = 6,
@@ -37,6 +61,13 @@ public static class TruckDrivetrainConfigurations
             minUpgradeAccelerationCurve = Steps(strongest.Select(k => (k.Item1, k.Item2 * 0.55f)).ToArray()),
         };
     }
+
+    /// <summary>
+    /// The service brake's torque on each wheel at the best braking rating: the tractor alone stops at about 1 g on
+    /// dry road (a worn-out one at three quarters of it); a wheel holds back with 2π r² times its brake torque.
+    /// </summary>
+    public static float BrakeTorque(TruckModelSpec spec, int wheelCount) =>
+        9.81f * spec.Mass / (wheelCount * 2f * MathF.PI * TruckLayout.WheelRadius * TruckLayout.WheelRadius);
 
     public static TruckPhysicsConfiguration Physics() => new()
     {
@@ -56,19 +87,65 @@ public static class TruckDrivetrainConfigurations
         return new WheelSpringConfiguration(new JointSpringSource(150000f * scale, 14000f * MathF.Sqrt(scale), 0.5f));
     }
 
-    // Heavy twin tyres on the driven axles hold the tail harder sideways than the steered axle holds the nose, so at
-    // the limit the truck runs wide instead of spinning.
-    // A single drive axle's twin tyres pull and brake with the grip a tandem's two axles share.
+    /// <summary>The most a coupled trailer with its full load leans on the fifth wheel (kg).</summary>
+    public const float MaxKingpinLoad = 12000f;
+
+    /// <summary>
+    /// The driven axles' springs: stiff enough that with a fully loaded trailer on the fifth wheel they keep a little
+    /// travel, the tractor alone standing on them at six tenths of theirs. Their mounts sit higher by
+    /// <see cref="DrivenMountRaise"/>, so the tractor stands at the height the softer springs gave it.
+    /// </summary>
+    public static WheelSpringConfiguration DrivenSpring(TruckModelSpec spec, int wheelCount)
+    {
+        var soft = Spring(spec, wheelCount).Values;
+        var travel = TruckLayout.SuspensionTravel;
+        var alone = AloneWheelLoad(spec, wheelCount);
+        var kingpin = MaxKingpinLoad * 9.81f / DrivenWheelCount(spec);
+        var stiffness = MathF.Max(soft.Spring, kingpin / ((0.92f - DrivenRestShare) * travel));
+        var target = DrivenRestShare - alone / stiffness / travel;
+        return new WheelSpringConfiguration(new JointSpringSource(stiffness, soft.Damper * MathF.Sqrt(stiffness / soft.Spring), target));
+    }
+
+    /// <summary>Where along its travel a driven wheel's spring stands with the tractor alone.</summary>
+    const float DrivenRestShare = 0.6f;
+
+    /// <summary>How much higher the driven wheels' mounts sit than the steered ones', for their stiffer springs' shorter rest compression.</summary>
+    public static float DrivenMountRaise(TruckModelSpec spec, int wheelCount)
+    {
+        var soft = Spring(spec, wheelCount).Values;
+        var travel = TruckLayout.SuspensionTravel;
+        var softRest = travel * soft.TargetPosition + AloneWheelLoad(spec, wheelCount) / soft.Spring;
+        return MathF.Max(0f, softRest - DrivenRestShare * travel);
+    }
+
+    // Each wheel's load alone: its share of the weight and of the chassis's extra downforce at a standstill.
+    static float AloneWheelLoad(TruckModelSpec spec, int wheelCount) => (spec.Mass * 9.81f + 30000f) / wheelCount;
+
+    /// <summary>The load on a tyre (N) at which the friction curves below give their values; a tyre grips in proportion to its load.</summary>
+    public const float NominalTyreLoad = 25000f;
+
+    /// <summary>A tyre's friction curves for its grip at the nominal load: peak at 3 m/s of slip, sliding from 4 m/s.</summary>
+    public static WheelFrictionCurveSource Friction(float peak, float sliding, float peakSlip = 3f) =>
+        new(peakSlip, peak * NominalTyreLoad, 4f, sliding * NominalTyreLoad);
+
+    // Heavy twin tyres on the driven axles hold the tail harder and stiffer sideways than the steered axle holds the
+    // nose, so at the limit the truck runs wide instead of spinning, and braking, which leans the weight onto the
+    // nose, does not set the tail swinging at speed. The chassis takes a share of the sideways grip from a
+    // tandem's wheels (a pair beyond the second): its curves give that share back.
     public static WheelPhysicsConfiguration DrivenWheel(TruckModelSpec spec) => new()
     {
-        forwardFriction = spec.Tandem ? new WheelFrictionCurveSource(3f, 9000f, 4f, 8200f) : new WheelFrictionCurveSource(3f, 18000f, 4f, 16400f),
-        sidewaysFriction = new WheelFrictionCurveSource(3f, 14000f, 4f, 12500f),
+        nominalLoad = NominalTyreLoad,
+        forwardFriction = Friction(0.9f, 0.75f),
+        sidewaysFriction = Friction(1f / SidewaysShare(spec), 0.85f / SidewaysShare(spec), peakSlip: 2f),
     };
+
+    static float SidewaysShare(TruckModelSpec spec) => 1f - CarPhysicsController.WheelsStiffnessOffset(spec.Tandem ? 6 : 4);
 
     public static WheelPhysicsConfiguration SteeredWheel() => new()
     {
-        forwardFriction = new WheelFrictionCurveSource(3f, 6000f, 4f, 5500f),
-        sidewaysFriction = new WheelFrictionCurveSource(3f, 7500f, 4f, 7000f),
+        nominalLoad = NominalTyreLoad,
+        forwardFriction = Friction(0.9f, 0.75f),
+        sidewaysFriction = Friction(0.75f, 0.7f),
     };
 
     // Full lock at a walk, a couple of degrees at highway speed: a held key turns a bend, not a hairpin.

@@ -57,8 +57,8 @@ public sealed record TruckModelSpec
     /// <summary>Kilograms, as the truck stands unladen.</summary>
     public float Mass { get; init; } = 9000f;
 
-    /// <summary>The engine's force at full throttle.</summary>
-    public float EnginePower { get; init; } = 620f;
+    /// <summary>The engine's power at the wheels at full throttle, in kilowatts.</summary>
+    public float EnginePower { get; init; } = 300f;
 
     /// <summary>The top of the rev range, where the gearbox shifts up.</summary>
     public float MaxRpm { get; init; } = 2300f;

@@ -83,6 +83,7 @@ public static class TruckTemplateBuilder
         transmission.configuration = TruckDrivetrainConfigurations.Transmission();
         var brakes = root.AddComponent<CarBrakes>();
         brakes.targetRigidbody = body;
+        brakes.maxUpgradeBrakeForce = TruckDrivetrainConfigurations.BrakeTorque(spec, layout.Wheels().Count());
         // The spring brakes hold the loaded rig on the steepest grade of the world's roads.
         brakes.parkingBrakeDrag = brakes.maxUpgradeBrakeForce;
         var physics = root.AddComponent<CarPhysicsController>();
@@ -136,18 +137,20 @@ public static class TruckTemplateBuilder
         var steered = TruckDrivetrainConfigurations.SteeredWheel();
         var driven = TruckDrivetrainConfigurations.DrivenWheel(spec);
         var spring = TruckDrivetrainConfigurations.Spring(spec, layout.Wheels().Count());
+        var drivenSpring = TruckDrivetrainConfigurations.DrivenSpring(spec, layout.Wheels().Count());
+        var drivenRaise = TruckDrivetrainConfigurations.DrivenMountRaise(spec, layout.Wheels().Count());
         var wheelModels = new List<(string Wheel, Transform Model, bool Left, bool Steered)>();
         foreach (var (wheelName, position, isSteered) in layout.Wheels())
         {
             var mount = new SceneObject(wheelName);
             mount.Transform.SetParent(root.Transform, false);
-            mount.Transform.LocalPosition = position;
+            mount.Transform.LocalPosition = isSteered ? position : position + Vector3.UnitY * drivenRaise;
             wheelModels.Add((wheelName, TruckWheelModel.Build(mount.Transform, spec, position.X < 0f, isSteered), position.X < 0f, isSteered));
             var wheel = isSteered ? mount.AddComponent<CarDriveRaycast>() : mount.AddComponent<CarSpringRaycast>();
             wheel.wheelRadius = TruckLayout.WheelRadius;
             wheel.length = TruckLayout.SuspensionTravel;
             wheel.physicsConfig = isSteered ? steered : driven;
-            wheel.springConfig = spring;
+            wheel.springConfig = isSteered ? spring : drivenSpring;
             mount.AddComponent<CarWheelEffects>();
         }
         TruckCustomizationPoints.BuildModelSockets(customizationSockets, layout, wheelModels);

@@ -32,6 +32,13 @@ public sealed class TrailerModelSpec
     public Color Accent { get; init; } = new(0.75f, 0.12f, 0.1f, 1f);
     public float Mass { get; init; } = 9000f;
 
+    /// <summary>The weight of a full-length trailer with a full load (kg): with any tractor the rig stays within 30 to 40 tonnes.</summary>
+    public const float FullLengthGrossMass = 26000f;
+    public const float FullLength = 13.6f;
+
+    /// <summary>The most cargo it carries (kg): a shorter trailer's full load weighs less in proportion.</summary>
+    public float Payload => MathF.Max(0f, FullLengthGrossMass * MathF.Min(1f, Length / FullLength) - Mass);
+
     public float Nose => KingpinSetback;
     public float Tail => KingpinSetback - Length;
 }

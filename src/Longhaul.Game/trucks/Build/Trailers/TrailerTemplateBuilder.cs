@@ -82,6 +82,10 @@ public static class TrailerTemplateBuilder
 
         var raycasts = root.AddComponent<TrailerRaycastsController>();
         raycasts.targetRigidbody = body;
+        // With its full load the trailer's own brakes stop it at half a g, the most its tyres keep without locking.
+        raycasts.serviceBrakeForce = 0.5f * 9.81f * (spec.Mass + spec.Payload) / (spec.Axles * 2 * 2f * MathF.PI * WheelRadius * WheelRadius);
+        // Rolling and air resistance once it rolls: a loaded rig still makes its top speed on the level.
+        raycasts.rigidbodyDragToThrust = new LinearCurve(0f, 5f, 1f, 0.003f);
         var trailer = root.AddComponent<TruckTrailerController>();
         trailer.parkingBrakeElevatorCollider = gear;
         trailer.objectToEnableWhenTrailerAttached = raised;
@@ -134,8 +138,8 @@ public static class TrailerTemplateBuilder
 
     static void Wheels(Transform root, TrailerModelSpec spec)
     {
-        var spring = new WheelSpringConfiguration(new JointSpringSource(150000f, 14000f, 0.5f));
-        var physics = WheelConfiguration();
+        var spring = Spring(spec);
+        var physics = WheelConfiguration(spec.Axles * 2);
         var axles = AxlePositions(spec);
         for (var a = 0; a < axles.Length; a++)
             foreach (var left in new[] { true, false })
@@ -152,13 +156,38 @@ public static class TrailerTemplateBuilder
             }
     }
 
-    /// <summary>Free-rolling twin tyres: the trailer follows, it does not pull or steer.</summary>
-    static WheelPhysicsConfiguration WheelConfiguration() => new()
+    /// <summary>
+    /// Springs on which the empty trailer stands as it always did, and which with its full load on board still keep
+    /// a little travel: stiffer for a heavier load, their rest point moved down their travel to match.
+    /// </summary>
+    static WheelSpringConfiguration Spring(TrailerModelSpec spec)
     {
-        bearingDrag = 0.5f,
-        forwardFriction = new WheelFrictionCurveSource(3f, 6000f, 4f, 5500f),
-        sidewaysFriction = new WheelFrictionCurveSource(3f, 11000f, 4f, 10000f),
-    };
+        const float soft = 150000f, damper = 14000f, target = 0.5f;
+        // Six tenths of the trailer's weight stands on its wheels, the rest on the fifth wheel.
+        var wheels = spec.Axles * 2;
+        var empty = spec.Mass * 9.81f * 0.6f / wheels;
+        var full = (spec.Mass + spec.Payload) * 9.81f * 0.6f / wheels;
+        var rest = SuspensionTravel * target + empty / soft;
+        var stiffness = MathF.Max(soft, (full - empty) / (0.92f * SuspensionTravel - rest));
+        return new WheelSpringConfiguration(new JointSpringSource(stiffness, damper * MathF.Sqrt(stiffness / soft), (rest - empty / stiffness) / SuspensionTravel));
+    }
+
+    /// <summary>
+    /// Twin tyres that roll free and brake with the truck: the trailer follows, it does not pull or steer. Coupled, the
+    /// trailer takes a share of the sideways grip from its wheels for each axle past the first: the curves give it back,
+    /// so every trailer holds the road by its load.
+    /// </summary>
+    static WheelPhysicsConfiguration WheelConfiguration(int wheelCount)
+    {
+        var sideways = 1f - (wheelCount / 2 - 1) * TruckTrailerController.TRAILER_SIDEWAYS_FRICTION_REDUCTION;
+        return new WheelPhysicsConfiguration
+        {
+            bearingDrag = 0.5f,
+            nominalLoad = TruckDrivetrainConfigurations.NominalTyreLoad,
+            forwardFriction = TruckDrivetrainConfigurations.Friction(0.9f, 0.75f),
+            sidewaysFriction = TruckDrivetrainConfigurations.Friction(0.8f / sideways, 0.7f / sideways),
+        };
+    }
 
     /// <summary>The two legs with their crank and feet; lowered to the ground, or wound up while coupled.</summary>
     static SceneObject LandingGear(Transform root, string name, TrailerModelSpec spec, float legLength)

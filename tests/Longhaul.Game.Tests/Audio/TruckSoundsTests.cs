@@ -174,14 +174,17 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         float idlePitch = engineSounds.lowRPMSound!.TargetSoundClipPlayers[0]!.Pitch;
 
         float highest = 0f;
+        // The revs climb through each gear and fall back at each change: the high layer is heard near the top of a gear.
+        float loudestHigh = 0f;
         for (int i = 0; i < 400; i++)
         {
             truck.SetThrust(1f);
             Runtime.Step(1, 0.02f);
             highest = MathF.Max(highest, engineSounds.lowRPMSound.TargetSoundClipPlayers[0]!.Pitch);
+            loudestHigh = MathF.Max(loudestHigh, engineSounds.highRPMSound!.TargetSoundClipPlayers[0]!.Volume);
         }
         Assert.True(highest > idlePitch * 1.4f, $"the engine pitch went from {idlePitch} to at most {highest}");
-        Assert.True(engineSounds.highRPMSound!.TargetSoundClipPlayers[0]!.Volume > 0f);
+        Assert.True(loudestHigh > 0f);
         Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
     }
 

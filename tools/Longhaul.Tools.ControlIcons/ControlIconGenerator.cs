@@ -58,6 +58,9 @@ public static class ControlIconGenerator
         new("SteeringTilt", SteeringTilt),
         new("Mirror", Mirror),
         new("CloseMirror", CloseMirror),
+        new("RevLight", RevLight),
+        new("SlipLight", SlipLight),
+        new("AutoSave", AutoSave),
     ];
 
     public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
@@ -410,5 +413,61 @@ public static class ControlIconGenerator
         p.Polygon(On, 114, 38, 122, 22, 102, 24);
         p.Polygon(On, [.. Corner(-44, -22), .. Corner(44, -22), .. Corner(44, 22), .. Corner(-44, 22)]);
         p.Polygon(Off, [.. Corner(-34, -15), .. Corner(34, -15), .. Corner(34, 15), .. Corner(-34, 15)]);
+    }
+
+    /// <summary>The rev counter's lamp: a dial's arc whose last stretch is broad, with the needle thrown into it.</summary>
+    static void RevLight(Painter p)
+    {
+        Band(p, 64, 74, 52, 45, 200f, 40f);
+        Band(p, 64, 74, 54, 32, 36f, -20f);
+        var (cos, sin) = (MathF.Cos(15f * MathF.PI / 180f), MathF.Sin(15f * MathF.PI / 180f));
+        p.Polygon(On, 64 - sin * 5, 74 - cos * 5, 64 + sin * 5, 74 + cos * 5, 64 + cos * 48, 74 - sin * 48);
+        p.Circle(64, 74, 10, On);
+        p.Rect(30, 102, 98, 112, On);
+    }
+
+    /// <summary>A stretch of a ring between two angles (degrees, counter-clockwise from the right), as one polygon.</summary>
+    static void Band(Painter p, float cx, float cy, float outer, float inner, float from, float to)
+    {
+        const int steps = 24;
+        var points = new float[(steps + 1) * 4];
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = (from + (to - from) * i / steps) * MathF.PI / 180f;
+            points[2 * i] = cx + MathF.Cos(angle) * outer;
+            points[2 * i + 1] = cy - MathF.Sin(angle) * outer;
+            var back = 2 * (2 * steps + 1 - i);
+            points[back] = cx + MathF.Cos(angle) * inner;
+            points[back + 1] = cy - MathF.Sin(angle) * inner;
+        }
+        p.Polygon(On, points);
+    }
+
+    /// <summary>The slip lamp: a truck's front seen from behind, with the two wavy tracks of a skid under it.</summary>
+    static void SlipLight(Painter p)
+    {
+        p.Rect(34, 14, 94, 60, On);
+        p.Rect(42, 22, 86, 40, Off);
+        p.Rect(28, 56, 100, 66, On);
+        p.Rect(30, 66, 44, 76, On);
+        p.Rect(84, 66, 98, 76, On);
+        foreach (var x in new[] { 34f, 80f })
+            for (var k = 0; k < 4; k++)
+            {
+                var y = 82f + k * 11f;
+                var swing = k % 2 == 0 ? 6f : -6f;
+                p.Polygon(On, x + swing, y, x + swing + 8, y, x - swing + 8, y + 11, x - swing, y + 11);
+            }
+    }
+
+    /// <summary>The game saving: a floppy disc with its shutter and label.</summary>
+    static void AutoSave(Painter p)
+    {
+        p.Polygon(On, 18, 14, 96, 14, 112, 30, 112, 114, 18, 114);
+        p.Rect(34, 14, 82, 44, Off);
+        p.Rect(66, 20, 76, 40, On);
+        p.Rect(32, 62, 98, 104, Off);
+        p.Rect(40, 72, 90, 76, On);
+        p.Rect(40, 84, 90, 88, On);
     }
 }

@@ -53,6 +53,8 @@ public static class PersistentSetTemplates
         WorldMaterials.RegisterShared();
         TruckFinishes.RegisterResources();
         GamePopUpTemplates.RegisterTemplates();
+        // The rate-the-game pop-up hands its answers to the prompt's manager.
+        RateUsPopUpController.Answers = static () => RateUsManager.Instance;
         var root = SceneObject.Instantiate(RootTemplate);
         root.Name = RootName;
         return root;
@@ -128,7 +130,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<HintManager>(AuthorHints));
         manager.managersToSpawnOnAwake.Add(Singleton<GameStatisticsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<ServerTimeManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<TipsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<TipsManager>(m => m.tipsLocalizationKey = [.. TipTexts.Keys]));
         manager.managersToSpawnOnAwake.Add(Singleton<AISpawnSocketManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<AISpawnManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<SocialDataManager>());
@@ -156,6 +158,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<GameSaveManager>());
 
         manager.otherElementsToSpawnOnAwake.Add(ScreenFadeTemplate.Build());
+        manager.otherElementsToSpawnOnAwake.Add(AutoSaveIconTemplate.Build());
         manager.otherElementsToSpawnOnAwake.Add(Singleton<GameScenesLoader>());
         manager.otherElementsToSpawnOnAwake.Add(Singleton<LoadingProgressController>());
         // Keeps the merged meshes that repeated world objects share.

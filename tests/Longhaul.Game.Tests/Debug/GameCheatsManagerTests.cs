@@ -336,7 +336,8 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
         holder.SetActive(false);
         var popUps = holder.AddComponent<PopUpsManager>();
         GamePopUpTemplates.AuthorManager(popUps);
-        if (hasTemplate) popUps.rateUsPopUp = new AssetBundleObjectAsset(PopUpTemplates.BundleName, PopUpTemplates.InformationPopUpAsset);
+        // The game's set has the template; without it only the warning remains.
+        if (!hasTemplate) popUps.rateUsPopUp = new AssetBundleObjectAsset(PopUpTemplates.BundleName, "NoSuchPopUp");
         holder.SetActive(true);
 
         cheats.CheatShowRateUsPopUp();

@@ -169,6 +169,7 @@ public sealed class PopUpTests : GameTestRuntime
         manager.yesNoPopUp = new("popups", "NoSuchPopUp");
         Assert.Null(manager.ShowYesNoPopUp("B", "", false));
         // A kind whose reference names nothing at all is a template that cannot be loaded too.
+        manager.gameSettingsPopUp = new();
         Assert.Null(manager.ShowGameSettingsPopUp(true));
         Assert.Equal("shown:A queued:", State());
         Assert.Same(byName["A"], manager.LastAddedPopUpController);

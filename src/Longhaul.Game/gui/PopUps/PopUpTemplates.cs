@@ -40,6 +40,7 @@ public static partial class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, DashboardPopUpAsset, BuildDashboardPopUp);
         RegisterPausePopUpTemplates();
         BundleAssetReaders.RegisterTemplate(BundleName, RecommendedQualitySettingsPopUpAsset, BuildRecommendedQualitySettingsPopUp);
+        RegisterNoticePopUpTemplates();
     }
 
     /// <summary>The manager's references to the toolkit's own pop-ups: the text pop-ups pause the game while shown.</summary>
@@ -50,6 +51,7 @@ public static partial class PopUpTemplates
         manager.dashboardPopUp = new AssetBundleObjectAsset(BundleName, DashboardPopUpAsset);
         AuthorPausePopUps(manager);
         manager.recommendedQualitySettingsPopUp = new AssetBundleObjectAsset(BundleName, RecommendedQualitySettingsPopUpAsset);
+        AuthorNoticePopUps(manager);
     }
 
     public static SceneObject BuildInformationPopUp()
@@ -89,7 +91,8 @@ public static partial class PopUpTemplates
         view.headerLabel.FontStyle = FontStyle.Bold;
         view.messageLabel = LocalizedLabel("Message", panel, PopUpsManager.RecommendedQualityMessageKey, 24, TextColor);
         view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
-        view.closeButton = CaptionButton("Close Button", panel, "GENERAL_OK", HeaderBand, new Vector2(0, 44));
+        // Enter closes the note as it answers the other pop-ups of the first start.
+        view.closeButton = AnsweredByEnter(CaptionButton("Close Button", panel, "GENERAL_OK", HeaderBand, new Vector2(0, 44)));
         Link(controller, model, view);
         return root;
     }

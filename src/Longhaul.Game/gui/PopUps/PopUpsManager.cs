@@ -134,7 +134,7 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     public PopUpController? ShowGameSettingsPopUp(bool addToQueue) => SpawnPopUp<PopUpController>(GameSettingsPopUp, addToQueue);
 
-    /// <summary>The prompt to rate the game; its screen comes with the prompt's own feature.</summary>
+    /// <summary>The prompt to rate the game: rate now, later or never.</summary>
     public InformationPopUpController? ShowRegularRateUsPopUp(bool addToQueue) =>
         SpawnPopUp<InformationPopUpController>(rateUsPopUp, addToQueue);
 

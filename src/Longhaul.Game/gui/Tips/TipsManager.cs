@@ -18,3 +18,10 @@ public sealed class TipsManager : SingletonBehaviour<TipsManager>, IManager
     public string? GetRandomTipLocalizationKey() =>
         tipsLocalizationKey.Count == 0 ? null : tipsLocalizationKey[MathematicalCalculator.EngineRandom(0, tipsLocalizationKey.Count)];
 }
+
+/// <summary>The keys of the tips the loading screens show.</summary>
+public static class TipTexts
+{
+    public static readonly string[] Keys =
+        ["TIP_BRAKING", "TIP_REST", "TIP_WEATHER", "TIP_SPEED_LIMIT", "TIP_FUEL", "TIP_PARKING", "TIP_CAMERA", "TIP_PAY"];
+}

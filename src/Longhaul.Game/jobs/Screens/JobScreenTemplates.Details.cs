@@ -26,7 +26,10 @@ public static partial class JobScreenTemplates
         details.companyLogoImage = logo;
         Label(panel, "JOB_CLIENT", 15, Muted, TopLeft, new Vector2(260, 22), new Vector2(106, -20));
         details.companyNameLabel = Text(panel, "Company", 22, GuiPalette.Text, TopLeft, new Vector2(260, 30), new Vector2(106, -42), bold: true);
-        details.loadingIcon = Label(panel, "JOB_ROUTE_LOADING", 14, GuiPalette.Accent, TopLeft, new Vector2(260, 20), new Vector2(106, -72)).SceneObject;
+        var routeLoading = Label(panel, "JOB_ROUTE_LOADING", 14, GuiPalette.Accent, TopLeft, new Vector2(236, 20), new Vector2(130, -72));
+        // A small turning ring before the words while the route is searched.
+        LoadingSpinner.Build(routeLoading.RectTransform, 18f, GuiPalette.Accent).Place(new Vector2(0f, 0.5f), new Vector2(18, 18), new Vector2(-22, 0), new Vector2(0f, 0.5f));
+        details.loadingIcon = routeLoading.SceneObject;
         details.loadingIcon.SetActive(false);
 
         Label(panel, "JOB_FROM", 15, Muted, TopLeft, new Vector2(70, 26), new Vector2(16, -106));

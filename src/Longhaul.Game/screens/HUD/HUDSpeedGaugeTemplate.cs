@@ -55,6 +55,12 @@ public static class HUDSpeedGaugeTemplate
         var caption = GameGUITemplates.Caption(unit, "HUD_SPEED_UNIT", 20, NormalArc);
         caption.RaycastTarget = false;
 
+        // The lamps sit in the dial's open foot, dark until the engine nears its governor or the wheels lose grip.
+        view.rpmWarningLight = Lamp("RPM Light", gauge, "RevLight", new Vector2(-22f, 34f),
+            [new(false, 0.85f, Color.White), new(true, 0.95f, Amber), new(true, 1f, Color.Red) { useBlink = true }]);
+        view.slipWarningLight = Lamp("Slip Light", gauge, "SlipLight", new Vector2(22f, 34f),
+            [new(false, 0.12f, Color.White), new(true, 0.35f, Amber), new(true, 1f, Color.Red) { useBlink = true }]);
+
         BuildTrip(hud, view, controls);
     }
 
@@ -92,6 +98,24 @@ public static class HUDSpeedGaugeTemplate
         icon.Sprite = new AssetBundleSpriteAsset(ControlsGUITemplate.IconsBundle, "ResetTrip").LoadSprite();
         icon.Color = GuiPalette.Text;
         icon.RaycastTarget = false;
+    }
+
+    static readonly Color Amber = new(1f, 0.72f, 0.1f, 1f);
+    public const float LampSize = 30f;
+
+    /// <summary>A warning lamp: its icon, lit in the colour of the range its value falls in, hidden in the quiet ranges.</summary>
+    static UIWarningLight Lamp(string name, RectTransform gauge, string icon, Vector2 offset, UIWarningLight.LightSetting[] ranges)
+    {
+        var rect = UITemplates.Part(name, gauge).Place(new Vector2(0.5f, 0f), new Vector2(LampSize, LampSize), offset, new Vector2(0.5f, 0.5f));
+        var image = rect.Add<Image>();
+        image.Sprite = new AssetBundleSpriteAsset(ControlsGUITemplate.IconsBundle, icon).LoadSprite();
+        image.Color = new Color(1f, 1f, 1f, 0f);
+        image.RaycastTarget = false;
+        var light = rect.Add<UIWarningLight>();
+        light.targetLightImage = image;
+        light.lightRanges = ranges;
+        light.blinkRate = 8f;
+        return light;
     }
 
     /// <summary>A figure the view writes as it stands, through a plain format.</summary>

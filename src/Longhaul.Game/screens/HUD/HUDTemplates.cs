@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.World;
 using Longhaul.Engine.UI;
 using Color = Longhaul.Engine.Color;
 using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
@@ -34,6 +35,15 @@ public static class HUDTemplates
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         truck.fuelGaugeFillImage = fill;
+        // A low tank pulses the gauge towards red and lights the pump lamp beside it.
+        truck.fuelGaugeAnimation = Pulse(back.SceneObject, [back.Transform], [fill]);
+        truck.fuelWarningLight = Lamp(truckPanel, "Fuel Light", "GasStation", new Vector2(-40, 30),
+            [new(true, 0.1f, Color.Red) { useBlink = true }, new(true, 0.2f, Amber), new(false, 1f, Color.White)]);
+        // A worn truck lights the wrench beside the damage lines and pulses it.
+        var integrityLight = Lamp(truckPanel, "Integrity Light", "RoadAssistance", new Vector2(130, -40),
+            [new(true, 0.1f, Color.Red) { useBlink = true }, new(true, 0.2f, Amber), new(false, 1f, Color.White)]);
+        truck.truckIntegrityWarningLight = integrityLight;
+        truck.truckIntegrityGaugeAnimation = Pulse(integrityLight.SceneObject, [integrityLight.Transform], []);
         truck.destructableComponentsPresentationCollection =
         [
             Damage(truckPanel, PartType.ENGINE, "HUD_DAMAGE_ENGINE", new Vector2(0, -5)),
@@ -48,6 +58,10 @@ public static class HUDTemplates
         player.experienceLabel = ExperienceLabel(playerPanel, new Vector2(0, 57));
         player.playerExperienceFillImage = ExperienceBar(playerPanel, new Vector2(0, 32), 300);
         player.currentStaminaLabel = Label(playerPanel, "HUD_FATIGUE", new Vector2(0, 2), "0");
+        // A driver near the end of their strength: the bed lamp lights and the fatigue line pulses.
+        player.staminaWarningLight = Lamp(playerPanel, "Fatigue Light", "RestArea", new Vector2(130, 2),
+            [new(true, 0.1f, Color.Red) { useBlink = true }, new(true, 0.2f, Amber), new(false, 1f, Color.White)]);
+        player.staminaGaugeAnimation = Pulse(player.currentStaminaLabel.SceneObject, [player.currentStaminaLabel.Transform], []);
         var money = UITemplates.Part("Money", playerPanel).Place(new Vector2(0.5f, 0.5f), new Vector2(300, 34), new Vector2(0, -38));
         var moneyText = money.Add<Text>();
         Style(moneyText);
@@ -62,6 +76,35 @@ public static class HUDTemplates
 
         HUDLawfulMultiplierTemplate.Build(controls);
         HUDRoadInformationMarkerTemplate.Build(controls);
+    }
+
+    static readonly Color Amber = new(1f, 0.72f, 0.1f, 1f);
+
+    /// <summary>A lamp of the status panels: a control icon, lit in its range's colour, dark in the quiet range.</summary>
+    static UIWarningLight Lamp(RectTransform panel, string name, string icon, Vector2 position, UIWarningLight.LightSetting[] ranges)
+    {
+        var rect = UITemplates.Part(name, panel).Place(new Vector2(0.5f, 0.5f), new Vector2(28, 28), position);
+        var image = rect.Add<Image>();
+        image.Sprite = new AssetBundleSpriteAsset(ControlsGUITemplate.IconsBundle, icon).LoadSprite();
+        image.Color = new Color(1f, 1f, 1f, 0f);
+        image.RaycastTarget = false;
+        var light = rect.Add<UIWarningLight>();
+        light.targetLightImage = image;
+        light.lightRanges = ranges;
+        light.blinkRate = 6f;
+        return light;
+    }
+
+    /// <summary>A slow pulse that swells its targets a little and tints its images red while it runs.</summary>
+    static UIAnimatedElement Pulse(SceneObject holder, List<Transform> transforms, List<Image> images)
+    {
+        var pulse = holder.AddComponent<UIAnimatedElement>();
+        pulse.targetTransforms = transforms;
+        pulse.targetImages = images;
+        pulse.targetScale = 1.08f;
+        pulse.animationSpeed = 5f;
+        pulse.targetFadeColor = new Color(0.95f, 0.15f, 0.1f, 1f);
+        return pulse;
     }
 
     static TruckStatusHUDController.DestructableComponentPresentationData Damage(RectTransform panel, PartType type, string key, Vector2 position) =>

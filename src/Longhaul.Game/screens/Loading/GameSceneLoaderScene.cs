@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
@@ -30,10 +31,19 @@ public static class GameSceneLoaderScene
         picture.RaycastTarget = false;
         LoadingPictures.AddRandomizer(picture);
         var band = UIObjects.CreateImage("Shade", root, new Color(0f, 0f, 0f, 0.45f));
-        band.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1280, 170), new Vector2(0, 195));
+        band.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1280, 210), new Vector2(0, 175));
         band.RaycastTarget = false;
         var title = UIObjects.CreateText("Title", root, "Loading", 40, TextColor, TextAnchor.MiddleCenter);
         title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(800, 60), new Vector2(0, 230));
+
+        // A tip under the bar, in the player's language.
+        var tip = UITemplates.Part("Tip", root).Place(new Vector2(0.5f, 0.5f), new Vector2(1100, 40), new Vector2(0, 128)).Add<LocalizedUIText>();
+        tip.FontSize = 22;
+        tip.Color = TextColor;
+        tip.Alignment = TextAnchor.MiddleCenter;
+        tip.RaycastTarget = false;
+        tip.Configure("LOADING_TIP", "");
+        root.Add<LoadingTipLabel>().targetLabel = tip;
 
         var barBack = UIObjects.CreateImage("Progress Back", root, BarBackColor);
         barBack.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 22), new Vector2(0, 160));

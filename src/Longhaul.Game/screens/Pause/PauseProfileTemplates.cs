@@ -98,7 +98,9 @@ public static class PauseProfileTemplates
         picture.Color = new Color(1f, 1f, 1f, 0f);
         picture.RaycastTarget = false;
         updater.driverPortrait = picture;
-        var loading = Label(frame, ProfileTexts.PROFILE_LOADING, 20, Muted, new Vector2(0.5f, 0.5f), new Vector2(200, 40), Vector2.Zero, TextAnchor.MiddleCenter);
+        var loading = Label(frame, ProfileTexts.PROFILE_LOADING, 20, Muted, new Vector2(0.5f, 0.5f), new Vector2(200, 40), new Vector2(0, -34), TextAnchor.MiddleCenter);
+        // The turning ring stands over the word while the portrait is being drawn.
+        LoadingSpinner.Build(loading.RectTransform, 48f, GuiPalette.Accent).Place(new Vector2(0.5f, 1f), new Vector2(48, 48), new Vector2(0, 34), new Vector2(0.5f, 0f));
         updater.loadingIcon = loading.Transform.SceneObject;
         model.avatarUpdater = updater;
 

@@ -7,6 +7,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.World;
 using Longhaul.Sounds;
 using Longhaul.Composition;
 
@@ -235,5 +236,41 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         Assert.Equal("city_ext", city.SourceClipName);
         Runtime.Step(5, 0.02f);
         Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
+    }
+
+    [Fact]
+    public void Snow_over_the_land_turns_it_white_and_the_ground_under_the_wheels_to_snow()
+    {
+        GameBootstrap.Start(false);
+        Runtime.Step(2);
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(12000f, 2f, 12000f);
+        box.SharedMaterial = WorldMaterials.GrassSurface;
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
+        truck.EnableInput(false);
+        GameplayActions.Instance!.NotifyOnPlayerTruckSpawned(truck);
+        Runtime.Step(60, 0.02f);
+        var roll = truck.GetComponentInChildren<TruckAudioController>()!.CachedSoundComponents
+            .Single(c => c.SoundComponentType == SoundTruckComponent.SoundType.GROUND_ROLL).ReferencedClips[0]!;
+        Assert.Equal("tyre_roll_grass", roll.SourceClipName);
+        var grassColour = WorldMaterials.Shared.Terrain[0].Color;
+
+        // Held off its own season check, so the test says when it snows.
+        var snow = new SceneObject("Snow").AddComponent<SnowCover>();
+        snow.Enabled = false;
+        snow.SetCovered(true);
+        Runtime.Step(3, 0.02f);
+        Assert.Equal("tyre_roll_snow", roll.SourceClipName);
+        Assert.True(WorldMaterials.Shared.Terrain[0].Color.R > 0.85f && WorldMaterials.Shared.Terrain[0].Color.B > 0.9f);
+        Assert.True(truck.EnvironmentSensor!.LastDetectedSurfaceData!.displayName == "Snow");
+
+        snow.SetCovered(false);
+        Runtime.Step(3, 0.02f);
+        Assert.Equal("tyre_roll_grass", roll.SourceClipName);
+        Assert.Equal(grassColour, WorldMaterials.Shared.Terrain[0].Color);
+        Assert.Equal("Grass", WorldMaterials.GrassSurface.Name);
     }
 }

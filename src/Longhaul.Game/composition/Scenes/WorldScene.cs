@@ -82,6 +82,7 @@ public static class WorldScene
         new SceneObject(nameof(PlayerTruckRefresh)).AddComponent<PlayerTruckRefresh>();
         // The wheels' tyre marks, one mesh per kind, made when a wheel first leaves one.
         new SceneObject(nameof(SkidmarksManager)).AddComponent<SkidmarksManager>();
+        new SceneObject(nameof(SnowCover)).AddComponent<SnowCover>();
         LoadingTimes.Mark("world scene made", started);
     }
 

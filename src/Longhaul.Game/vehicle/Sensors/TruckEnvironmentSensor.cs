@@ -25,6 +25,7 @@ public class TruckEnvironmentSensor : TruckComponent
     [NotCloned] readonly RaycastHit[] hits = new RaycastHit[8];
     [NotCloned] bool surfaceKnown;
     [NotCloned] float lastGrip = 1f;
+    [NotCloned] string lastSurfaceName = "";
 
     public RaycastHit CurrentRaycastData { get; private set; }
     public PhysicMaterial? LastDetectedSurface { get; private set; }
@@ -88,9 +89,12 @@ public class TruckEnvironmentSensor : TruckComponent
         var settings = WorldSurfacesSettings.Instance;
         // The weather's grip and the skill can change under a surface that stays: the grip is looked at every frame.
         var grip = GetSurfaceGrip(settings, material);
-        if (surfaceKnown && material == LastDetectedSurface && grip == lastGrip) return;
-        var materialChanged = !surfaceKnown || material != LastDetectedSurface;
+        // Snow lying on the land renames its surface: the same material under another name is another surface.
+        var name = material == null ? "" : material.Name;
+        if (surfaceKnown && material == LastDetectedSurface && name == lastSurfaceName && grip == lastGrip) return;
+        var materialChanged = !surfaceKnown || material != LastDetectedSurface || name != lastSurfaceName;
         surfaceKnown = true;
+        lastSurfaceName = name;
         lastGrip = grip;
         LastDetectedSurface = material;
         LastDetectedSurfaceData = settings.GetSurfaceData(material);

@@ -9,7 +9,15 @@ public static class Tyres
 {
     public static readonly string[] Surfaces = ["asphalt", "concrete", "gravel", "dirt", "grass", "wet", "snow"];
 
-    public static IEnumerable<(string Name, Func<Synth> Make)> All
+    /// <summary>Each as heard outside ("_ext") and through the cab ("_int").</summary>
+    public static IEnumerable<(string Name, Func<Synth> Make)> All =>
+        Outside.SelectMany(tyre => new (string, Func<Synth>)[]
+        {
+            (tyre.Name + "_ext", tyre.Make),
+            (tyre.Name + "_int", () => Cab.Muffle(tyre.Make(), cutoff: 450f, resonanceHertz: 120f, level: 0.5f)),
+        });
+
+    static IEnumerable<(string Name, Func<Synth> Make)> Outside
     {
         get
         {

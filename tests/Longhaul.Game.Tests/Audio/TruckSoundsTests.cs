@@ -209,18 +209,18 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         var rig = truck.GetComponentInChildren<TruckAudioController>()!;
         string Part(SoundTruckComponent.SoundType type) => string.Join(",", rig.CachedSoundComponents.Single(c => c.SoundComponentType == type)
             .ReferencedClips.Select(c => c!.SourceClipName));
-        Assert.Equal("tyre_roll_gravel", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
-        Assert.Equal("tyre_slide_gravel", Part(SoundTruckComponent.SoundType.GROUND_SLIDE));
+        Assert.Equal("tyre_roll_gravel_ext", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
+        Assert.Equal("tyre_slide_gravel_ext", Part(SoundTruckComponent.SoundType.GROUND_SLIDE));
         Assert.Equal("horn_c_start,horn_c_hold,horn_c_end", Part(SoundTruckComponent.SoundType.AIR_HORN));
 
         box.SharedMaterial = new PhysicMaterial("Asphalt");
         Runtime.Step(3, 0.02f);
-        Assert.Equal("tyre_roll_asphalt", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
+        Assert.Equal("tyre_roll_asphalt_ext", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
         var weather = Longhaul.GameEnvironment.WeatherManager.Instance!;
         weather.SetWeatherState(new Longhaul.GameEnvironment.WeatherTypeState { type = Longhaul.GameEnvironment.WeatherTypeState.WeatherType.HeavyRainNoThunder });
         Runtime.Step(400, 0.05f);
-        Assert.Equal("tyre_roll_wet", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
-        Assert.Equal("tyre_slide_wet", Part(SoundTruckComponent.SoundType.GROUND_SLIDE));
+        Assert.Equal("tyre_roll_wet_ext", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
+        Assert.Equal("tyre_slide_wet_ext", Part(SoundTruckComponent.SoundType.GROUND_SLIDE));
 
         var engine = truck.GetComponentInChildren<CarEngineSoundController>()!;
         var city = AudioManager.GetSoundGroupFromPath([GameAudio.AmbienceManagerName, "City"])!.GetVariationByName("city_ext")!;
@@ -230,10 +230,16 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         Assert.Equal("engine_low_on_int", engine.lowRPMSound!.TargetSoundClips[0]!.SourceClipName);
         Assert.Equal("engine_idle_int", engine.idleRPMSound!.TargetSoundClips[0]!.SourceClipName);
         Assert.Equal("city_int", city.SourceClipName);
+        Assert.Equal("tyre_roll_wet_int", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
+        // A surface met in the cab is heard through the cab at once.
+        box.SharedMaterial = new PhysicMaterial("Gravel");
+        Runtime.Step(3, 0.02f);
+        Assert.Equal("tyre_roll_gravel_int", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
         cab.type = TruckBaseCamera.CameraType.CHASE;
         GameplayActions.Instance.NotifyPlayerTruckCameraChanged(cab);
         Assert.Equal("engine_low_on_ext", engine.lowRPMSound.TargetSoundClips[0]!.SourceClipName);
         Assert.Equal("city_ext", city.SourceClipName);
+        Assert.Equal("tyre_roll_gravel_ext", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
         Runtime.Step(5, 0.02f);
         Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
     }
@@ -255,7 +261,7 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         Runtime.Step(60, 0.02f);
         var roll = truck.GetComponentInChildren<TruckAudioController>()!.CachedSoundComponents
             .Single(c => c.SoundComponentType == SoundTruckComponent.SoundType.GROUND_ROLL).ReferencedClips[0]!;
-        Assert.Equal("tyre_roll_grass", roll.SourceClipName);
+        Assert.Equal("tyre_roll_grass_ext", roll.SourceClipName);
         var grassColour = WorldMaterials.Shared.Terrain[0].Color;
 
         // Held off its own season check, so the test says when it snows.
@@ -263,13 +269,13 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         snow.Enabled = false;
         snow.SetCovered(true);
         Runtime.Step(3, 0.02f);
-        Assert.Equal("tyre_roll_snow", roll.SourceClipName);
+        Assert.Equal("tyre_roll_snow_ext", roll.SourceClipName);
         Assert.True(WorldMaterials.Shared.Terrain[0].Color.R > 0.85f && WorldMaterials.Shared.Terrain[0].Color.B > 0.9f);
         Assert.True(truck.EnvironmentSensor!.LastDetectedSurfaceData!.displayName == "Snow");
 
         snow.SetCovered(false);
         Runtime.Step(3, 0.02f);
-        Assert.Equal("tyre_roll_grass", roll.SourceClipName);
+        Assert.Equal("tyre_roll_grass_ext", roll.SourceClipName);
         Assert.Equal(grassColour, WorldMaterials.Shared.Terrain[0].Color);
         Assert.Equal("Grass", WorldMaterials.GrassSurface.Name);
     }

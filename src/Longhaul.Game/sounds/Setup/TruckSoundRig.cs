@@ -9,8 +9,8 @@ namespace Longhaul.Sounds;
 /// The player's truck's sound parts: a "TruckSounds" manager with a group per layer and event sound, the engine's
 /// layers (idle, low and high RPM on and off load, malfunction, engine brake), the wheels' layers (roll, squeals,
 /// bearing, brake squeak) and the horn, signal and beeper, with the truck audio, engine sound and wheel sound
-/// controllers that drive them. The engine's loops follow the camera into the cab and out of it; the tyres' follow
-/// the surface under the truck; the horn is the one of the truck's maker. The loops were recorded at fixed engine
+/// controllers that drive them. The engine's and the tyres' loops follow the camera into the cab and out of it, the
+/// tyres' also the surface under the truck; the horn is the one of the truck's maker. The loops were recorded at fixed engine
 /// speeds; the pitch curves scale them to the truck's own range of engine speeds.
 /// </summary>
 public static class TruckSoundRig
@@ -51,9 +51,9 @@ public static class TruckSoundRig
         SoundGroupClip Clip(string group, float volume, bool loop, string mixer = "TruckExternal", int voices = 1, string? name = null) =>
             Variation(Group(groups, group, mixer, voices), name ?? group, volume, loop);
         // A loop heard as its cab recording while the camera sits in the cab, as its outside one otherwise.
-        SoundGroupClip CabClip(string name, float volume)
+        SoundGroupClip CabClip(string name, float volume, string? file = null)
         {
-            var clip = Variation(Group(groups, name, "TruckExternal", 1), name + SwapAudioClipToCameraType.EXTERNAL_SOUND_SUFFIX, volume, true);
+            var clip = Variation(Group(groups, name, "TruckExternal", 1), (file ?? name) + SwapAudioClipToCameraType.EXTERNAL_SOUND_SUFFIX, volume, true);
             clip.SceneObject.AddComponent<SwapAudioClipToCameraType>();
             return clip;
         }
@@ -91,9 +91,9 @@ public static class TruckSoundRig
         engineSounds.reverseIndicatorSound = StartEnd(layers, "ReverseBeeper", [], [Clip("reverse_beep", 0.5f, true)], []);
 
         // The wheels: loudness by road speed, squeals by sliding and lost grip.
-        wheelSounds.rollSound = Layer("Roll", Clip(RollGroup, 0.8f, true, name: "tyre_roll_asphalt"), Keys((0f, 0f), (8f, 0.25f), (35f, 0.6f), (70f, 0.9f)), Keys((0f, 0.8f), (70f, 1.25f)), 0.3f);
+        wheelSounds.rollSound = Layer("Roll", CabClip(RollGroup, 0.8f, "tyre_roll_asphalt"), Keys((0f, 0f), (8f, 0.25f), (35f, 0.6f), (70f, 0.9f)), Keys((0f, 0.8f), (70f, 1.25f)), 0.3f);
         wheelSounds.turnSqueelSound = Layer("TurnSqueal", Clip("turn_squeal", 0.6f, true), Keys((0f, 0f), (1.5f, 0f), (4f, 0.6f), (8f, 0.9f)), AnimationCurve.Linear(0f, 1f, 1f, 1f), 0.1f);
-        wheelSounds.brakeSqueelSound = Layer("BrakeSqueal", Clip(SlideGroup, 0.6f, true, name: "tyre_slide_asphalt"), Keys((0f, 0f), (0.3f, 0f), (0.8f, 0.7f), (1f, 0.9f)), AnimationCurve.Linear(0f, 1f, 1f, 1f), 0.1f);
+        wheelSounds.brakeSqueelSound = Layer("BrakeSqueal", CabClip(SlideGroup, 0.6f, "tyre_slide_asphalt"), Keys((0f, 0f), (0.3f, 0f), (0.8f, 0.7f), (1f, 0.9f)), AnimationCurve.Linear(0f, 1f, 1f, 1f), 0.1f);
         wheelSounds.damagedBearingSound = Layer("Bearing", Clip("bearing", 0.6f, true), Keys((0f, 0f), (10f, 0.3f), (40f, 0.7f)), AnimationCurve.Linear(0f, 1f, 1f, 1f), 0.3f);
         wheelSounds.brakeShieldSqueakSound = Layer("BrakeSqueak", Clip("brake_squeak", 0.3f, true), Keys((0f, 0f), (2f, 0.4f), (12f, 0.3f), (20f, 0f)), AnimationCurve.Linear(0f, 1f, 1f, 1f), 0.15f);
         wheelSounds.wheelGroundHitSound = Clip("wheel_hit", 0.8f, false, voices: 2);

@@ -177,10 +177,26 @@ public sealed class TruckAudioController : TruckComponent
         var roll = wet ? currentSurface.WetSurfaceWheelRollSounds : currentSurface.SurfaceWheelRollSounds;
         var slide = wet && currentSurface.WetSurfaceWheelSlideSounds.Length > 0 ? currentSurface.WetSurfaceWheelSlideSounds : currentSurface.SurfaceWheelSlideSounds;
         // Two surfaces that sound alike (a road and the ground without a material) keep the loops running.
-        if (!roll.SequenceEqual(lastRollSounds)) SwapAudioFiles(SoundTruckComponent.SoundType.GROUND_ROLL, roll);
-        if (!slide.SequenceEqual(lastSlideSounds)) SwapAudioFiles(SoundTruckComponent.SoundType.GROUND_SLIDE, slide);
+        if (!roll.SequenceEqual(lastRollSounds)) SwapAudioFiles(SoundTruckComponent.SoundType.GROUND_ROLL, InCurrentView(SoundTruckComponent.SoundType.GROUND_ROLL, roll));
+        if (!slide.SequenceEqual(lastSlideSounds)) SwapAudioFiles(SoundTruckComponent.SoundType.GROUND_SLIDE, InCurrentView(SoundTruckComponent.SoundType.GROUND_SLIDE, slide));
         lastRollSounds = roll;
         lastSlideSounds = slide;
+    }
+
+    /// <summary>A surface's files as the camera hears them now: the cab's recordings while a clip is switched to them.</summary>
+    string[] InCurrentView(SoundTruckComponent.SoundType type, string[] names)
+    {
+        var part = cachedSoundComponents.FirstOrDefault(c => c != null && c.SoundComponentType == type);
+        if (part == null) return names;
+        var heard = (string[])names.Clone();
+        for (int i = 0; i < heard.Length && i < part.ReferencedClips.Count; i++)
+        {
+            var clip = part.ReferencedClips[i];
+            var view = clip == null ? null : clip.GetComponent<SwapAudioClipToCameraType>();
+            if (view != null && view.LastSetSuffix == SwapAudioClipToCameraType.INTERNAL_SOUND_SUFFIX)
+                heard[i] = heard[i].Replace(SwapAudioClipToCameraType.EXTERNAL_SOUND_SUFFIX, SwapAudioClipToCameraType.INTERNAL_SOUND_SUFFIX, StringComparison.Ordinal);
+        }
+        return heard;
     }
 
     /// <summary>The air tank charges while the engine runs hard and hisses empty once when a full truck comes to rest.</summary>

@@ -2,13 +2,14 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Longhaul.Gui;
 using Longhaul.Save;
+using Longhaul.Services;
 
 namespace Longhaul.Composition;
 
 /// <summary>
 /// Points the game's lowest floors (the core, the saves, the UI toolkit) at what the floors above them show and keep:
-/// the save managers tell the player through the toolkit's pop-ups. It runs as the game's code loads, before any
-/// scene or test makes a manager.
+/// the save managers tell the player through the toolkit's pop-ups, and the toolkit's answers and language choices
+/// reach the platform services' statistics. It runs as the game's code loads, before any scene or test makes a manager.
 /// </summary>
 public static class LowerFloorsWiring
 {
@@ -17,5 +18,15 @@ public static class LowerFloorsWiring
     internal static void Wire()
     {
         SaveNotices.Player = new PopUpSaveNotices();
+        GuiStatistics.PopUpAnswered = static accepted =>
+        {
+            if (GameStatisticsManager.Instance != null)
+                GameStatisticsManager.Instance.SendStatistics(accepted ? GameStatisticsManager.StatisticsType.POPUP_ACCEPT : GameStatisticsManager.StatisticsType.POPUP_CANCEL);
+        };
+        GuiStatistics.LanguageChosen = static type =>
+        {
+            if (GameStatisticsManager.Instance != null)
+                GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.LANGUAGE_BY_TYPE, "TYPE", type);
+        };
     }
 }

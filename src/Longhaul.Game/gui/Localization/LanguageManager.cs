@@ -5,7 +5,6 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
 using Longhaul.Save;
-using Longhaul.Services;
 using Longhaul.World;
 
 namespace Longhaul.Gui;
@@ -116,8 +115,7 @@ public sealed partial class LanguageManager : SingletonBehaviour<LanguageManager
 
         if (GameSaveManager.Instance != null && saveNewLanguage) GameSaveManager.Instance.SaveGlobalManager<LanguageManager>();
 
-        if (GameStatisticsManager.Instance != null)
-            GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.LANGUAGE_BY_TYPE, "TYPE", type.ToString());
+        GuiStatistics.LanguageChosen(type.ToString());
     }
 
     void LoadTables(Language language)

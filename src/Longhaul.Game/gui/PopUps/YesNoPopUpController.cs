@@ -1,5 +1,4 @@
 using Longhaul.Engine.UI;
-using Longhaul.Services;
 
 namespace Longhaul.Gui;
 
@@ -16,14 +15,14 @@ public class YesNoPopUpController : InformationPopUpController
     {
         NotifyOnPopUpSuccessClose();
         ClosePopUp();
-        if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.POPUP_ACCEPT);
+        GuiStatistics.PopUpAnswered(true);
     }
 
     public void CloseWithFail()
     {
         NotifyOnPopUpFailClose();
         ClosePopUp();
-        if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.POPUP_CANCEL);
+        GuiStatistics.PopUpAnswered(false);
     }
 
     protected override void DetachFromEvents()

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Longhaul.Desktop.Tests;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// A drive from the town where a saved driver stands out into the country in the cab view and back in the chase
+/// view, recorded in step with the game's clock: from the cab the engine, the tyres and the world are heard muffled,
+/// outside they are bright again.
+/// </summary>
+public sealed class DriveSoundCaptureTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("longhaul-drive-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>The frames of the script: the capture starts when the world stands, C twice reaches the cab, four more the chase view again.</summary>
+    public const int From = 100, CabFrom = 200, OutTo = 1700, TurnFrom = 1800, TurnTo = 2330, End = 3300;
+
+    public static string[] Script(string data, string capture, string track) =>
+    [
+        "--wait-loading", "--step", "16", "--frames", End.ToString(), "--data-dir", data, "--press", "Return@20",
+        "--press", "C@150", "--press", "C@175", "--hold-key", $"W@{CabFrom}-{End}",
+        "--press", $"C@{OutTo}", "--press", $"C@{OutTo + 25}", "--press", $"C@{OutTo + 50}", "--press", $"C@{OutTo + 75}",
+        "--hold-key", $"A@{TurnFrom}-{TurnTo}", "--sound-capture", $"{capture}@{From}", "--camera-track", track,
+        .. Shots(Path.GetDirectoryName(track)!),
+    ];
+
+    // With LONGHAUL_KEEP_CAPTURE set, pictures along the way show where the truck drove.
+    static string[] Shots(string folder) => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LONGHAUL_KEEP_CAPTURE")) ? []
+        : [.. new[] { 600, 1200, 1650, 2000, 2500, 3200 }.SelectMany(f => new[] { "--screenshot-at", $"{f}:{Path.Combine(folder, $"drive_{f}.png")}" })];
+
+    [Fact]
+    public void The_cab_muffles_the_engine_the_tyres_and_the_world_and_the_chase_view_hears_them_bright()
+    {
+        var data = Path.Combine(folder, "drive");
+        SavedVolumes.Write(data, master: 1f, music: 0f, effects: 1f);
+        SavedProfile.Create(data, gameTime: (12, 0));
+        var capture = Path.Combine(folder, "drive.wav");
+        var track = Path.Combine(folder, "track.txt");
+        RunGame(Script(data, capture, track));
+        var keep = Environment.GetEnvironmentVariable("LONGHAUL_KEEP_CAPTURE");
+        if (!string.IsNullOrEmpty(keep))
+        {
+            File.Copy(capture, Path.Combine(keep, "drive.wav"), true);
+            File.Copy(track, Path.Combine(keep, "track.txt"), true);
+            foreach (var shot in Directory.GetFiles(folder, "drive_*.png")) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
+        }
+        var (samples, rate) = MusicScore.ReadMono(capture);
+        // The level above 2 kHz over the last seconds in the cab (the engine at speed) and the chase view's driving back.
+        double cab = HighLevel(samples, rate, OutTo - 300, OutTo - 20), chase = HighLevel(samples, rate, TurnTo + 100, End - 20);
+        Assert.True(chase > cab * 10, $"above 2 kHz the cab gives {cab:0.00000} and the chase view {chase:0.00000}");
+    }
+
+    /// <summary>The root mean square above about 2 kHz between two of the script's frames (16 ms each from the capture's start).</summary>
+    static double HighLevel(float[] samples, int rate, int fromFrame, int toFrame)
+    {
+        int from = (int)((fromFrame - From) * 0.016 * rate), to = Math.Min(samples.Length, (int)((toFrame - From) * 0.016 * rate));
+        // Two one-pole high-passes in a row, so the engine's strong low end does not leak in.
+        float k = MathF.Exp(-2f * MathF.PI * 2000f / rate), first = 0f, second = 0f;
+        float previous = samples[Math.Max(0, from - 1)], previousFirst = 0f;
+        double energy = 0;
+        for (int i = from; i < to; i++)
+        {
+            first = k * (first + samples[i] - previous);
+            previous = samples[i];
+            second = k * (second + first - previousFirst);
+            previousFirst = first;
+            energy += second * second;
+        }
+        return Math.Sqrt(energy / Math.Max(1, to - from));
+    }
+
+    static void RunGame(string[] arguments)
+    {
+        if (DesktopProcess.DataFolderOf(arguments) is { } data) SavedProfile.MarkBenchmarkRun(data);
+        using var display = new XDisplay();
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Longhaul.dll"));
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display.Name;
+        using var p = Process.Start(info)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(280)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not quit");
+        }
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {errors.Result}");
+    }
+}

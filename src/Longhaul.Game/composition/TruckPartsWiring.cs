@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Longhaul.CameraInput;
 using Longhaul.Company;
 using Longhaul.Jobs;
+using Longhaul.Progression;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -15,7 +16,8 @@ namespace Longhaul.Composition;
 /// build holds the trailers' models, the deliveries decide which trailer fits which truck, and the in-game GUI is
 /// the driving screen the truck writes its speed, slip and trailer button to; the trucks' build has the cameras fit
 /// the truck's camera rig, mirrors and cab rendering; the company gives the trucks its level, colour and logo and
-/// says which drivers it employs; the screens tell the player's trucks whether the pause menu is open. It runs as the game's
+/// says which drivers it employs; the screens tell the player's trucks whether the pause menu is open; a
+/// new avatar of the player's sits in the cab of the player's truck. It runs as the game's
 /// code loads, before any scene or test makes a truck.
 /// </summary>
 public static class TruckPartsWiring
@@ -33,6 +35,7 @@ public static class TruckPartsWiring
         ITruckOwnerCompany.Current = static () => PlayerCompanyManager.Instance == null ? null : PlayerCompanyManager.Instance;
         ICompanyDriverRoster.Current = static () => TruckDriversManager.Instance == null ? null : TruckDriversManager.Instance;
         TrucksManager.PauseMenuIsOpen = static () => GameGUIManager.Instance != null && GameGUIManager.Instance.IsPauseGameGUIOpen;
+        AvatarCreatorManager.PlayerAvatarSaved = TruckPilotController.RespawnSpawnedTruckPilot;
         IDrivingScreen.Current = static () => GameGUIController.Instance == null ? null : GameGUIController.Instance;
     }
 }

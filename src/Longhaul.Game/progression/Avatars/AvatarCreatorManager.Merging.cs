@@ -2,7 +2,6 @@ using System.Collections;
 using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Trucks;
 using Element = Longhaul.Progression.AvatarData.AvatarElementData;
 using Longhaul.Core;
 

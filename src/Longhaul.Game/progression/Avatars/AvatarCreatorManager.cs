@@ -5,7 +5,6 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Services;
-using Longhaul.Trucks;
 using Longhaul.World;
 using Element = Longhaul.Progression.AvatarData.AvatarElementData;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
@@ -52,6 +51,10 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
     public int CurrentClothIndex => currentAvatarProfile.AvatarPortrait.ClothData.ImageIndex;
 
     static DynamicCharactersCreationSettings Settings => DynamicCharactersCreationSettings.Instance;
+
+    /// <summary>What follows a saved avatar outside the profile: the figure in the player's truck's cab (the composition sets it).</summary>
+    public static Action PlayerAvatarSaved { get; set; } = static () => { };
+
     public string FaceTag => Settings.FaceTag;
     public string EyesTag => Settings.EyesTag;
     public string HairTag => Settings.HairTag;
@@ -177,9 +180,7 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
         if (face != null) currentAvatarProfile.AvatarPortrait.FaceData.elementName = face.ElementName;
         player.CacheAvatar.SaveAvatar(currentAvatarProfile);
         ProfileManager.Instance.OrNull()?.ChangeProfileAvatar(currentAvatarProfile);
-        var truck = TrucksManager.Instance.OrNull()?.SpawnedPlayerTruckController;
-        var pilot = truck == null ? null : truck.PilotContainer;
-        if (pilot != null) pilot.SpawnNewDriverPilot();
+        PlayerAvatarSaved();
         if (GameStatisticsManager.Instance != null)
             GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.CHANGED_PROFILE_PICTURE);
     }

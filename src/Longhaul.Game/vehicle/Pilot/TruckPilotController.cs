@@ -26,6 +26,14 @@ public class TruckPilotController : TruckComponent
     public string TurnParameterName => Settings?.DriverPilotAnimatorTurnParameterName ?? string.Empty;
     public string ThrottleParameterName => Settings?.DriverPilotAnimatorThrottleParameterName ?? string.Empty;
 
+    /// <summary>The player saved a new avatar: the figure in the cab of the player's truck in the world becomes it.</summary>
+    public static void RespawnSpawnedTruckPilot()
+    {
+        var truck = PlayerTrucks.Spawned;
+        var pilot = truck == null ? null : truck.PilotContainer;
+        if (pilot != null) pilot.SpawnNewDriverPilot();
+    }
+
     /// <summary>Replaces the figure in the cab with the one of the player's saved avatar; a face without a figure leaves the cab empty.</summary>
     public void SpawnNewDriverPilot()
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
-namespace Longhaul.Trucks;
+namespace Longhaul.Core;
 
 /// <summary>
 /// Pixel work on readable textures at run time: fill, clear to a template's colour, copy, paste a picture into another

@@ -3,7 +3,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
-namespace Longhaul.Trucks;
+namespace Longhaul.Core;
 
 public static partial class Texture2DTools
 {

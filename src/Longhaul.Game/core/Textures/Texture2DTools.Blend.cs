@@ -1,7 +1,7 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
-namespace Longhaul.Trucks;
+namespace Longhaul.Core;
 
 public static partial class Texture2DTools
 {

@@ -7,6 +7,7 @@ using Longhaul.Progression;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.World;
 
 namespace Longhaul.Composition;
 
@@ -17,7 +18,8 @@ namespace Longhaul.Composition;
 /// the driving screen the truck writes its speed, slip and trailer button to; the trucks' build has the cameras fit
 /// the truck's camera rig, mirrors and cab rendering; the company gives the trucks its level, colour and logo and
 /// says which drivers it employs; the screens tell the player's trucks whether the pause menu is open; a
-/// new avatar of the player's sits in the cab of the player's truck. It runs as the game's
+/// new avatar of the player's sits in the cab of the player's truck; the
+/// collectibles' spot and trailer models come from the world and the deliveries. It runs as the game's
 /// code loads, before any scene or test makes a truck.
 /// </summary>
 public static class TruckPartsWiring
@@ -36,6 +38,11 @@ public static class TruckPartsWiring
         ICompanyDriverRoster.Current = static () => TruckDriversManager.Instance == null ? null : TruckDriversManager.Instance;
         TrucksManager.PauseMenuIsOpen = static () => GameGUIManager.Instance != null && GameGUIManager.Instance.IsPauseGameGUIOpen;
         AvatarCreatorManager.PlayerAvatarSaved = TruckPilotController.RespawnSpawnedTruckPilot;
+        CollectiblesManager.RegisterCollectibleTemplates = static () =>
+        {
+            CollectibleSpotTemplates.RegisterTemplates();
+            CollectibleTrailers.RegisterTemplates();
+        };
         IDrivingScreen.Current = static () => GameGUIController.Instance == null ? null : GameGUIController.Instance;
     }
 }

@@ -44,11 +44,13 @@ public sealed class CollectiblesManager : SingletonBehaviour<CollectiblesManager
     public List<string> CompletedCollectibles => completedCollectibles;
     public List<string> CachedSpawnedCollectibleNames => cachedSpawnedCollectibleNames;
 
+    /// <summary>Registers the models of the collectibles' spots and trailers, once the manager is made (the world and the deliveries hold them; the composition sets it).</summary>
+    public static Action RegisterCollectibleTemplates { get; set; } = static () => { };
+
     protected override void OnSingletonCreate()
     {
         cachedSpawnedCollectibleNames = new();
-        CollectibleSpotTemplates.RegisterTemplates();
-        CollectibleTrailers.RegisterTemplates();
+        RegisterCollectibleTemplates();
     }
 
     protected override void OnEnabled()

@@ -1,12 +1,12 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
-using Longhaul.Jobs;
+using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Body = Longhaul.Trucks.TrailerModelSpec.BodyKind;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Progression;
+namespace Longhaul.Jobs;
 
 /// <summary>
 /// The collectible trailers, kept in the "collectibles" bundle (which lists them without a file: they are built here):

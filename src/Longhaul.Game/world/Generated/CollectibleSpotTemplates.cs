@@ -2,10 +2,10 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
 using Color = Longhaul.Engine.Color;
+using Longhaul.Progression;
 
-namespace Longhaul.Progression;
+namespace Longhaul.World;
 
 /// <summary>
 /// The spot of each collectible, by the path its lay-by's anchor asks for: the volume over the lay-by and the road

@@ -17,7 +17,7 @@ public static class WorldRoadNetwork
         foreach (var road in plan.roads) road.socketIds = [];
         var layout = new WorldLayout(plan);
         var sectors = new SectorBuilder(layout);
-        var assembler = new SectorAssembler(layout, new WorldMaterials());
+        var assembler = new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads());
         var builder = new RoadNetworkBuilder { maxSocketDistance = RoadNetworkBuilder.Instance.MaxSocketDistance };
         builder.SetDefaultBuilderState();
         builder.SpawnRoadNetworkManager(true);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Longhaul.Roads;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.World;
@@ -47,7 +48,7 @@ public static class StreamingDriveBenchmark
         var start = plan.locations.First(l => GeneratedWorld.LocationName(l) == plan.startLocation).Position;
         var target = new SceneObject("target");
         target.Transform.Position = start with { Z = start.Z - Crossed / 2 * plan.sectorSize };
-        GeneratedWorld.BuildSectors(plan, new WorldLayout(plan), null, new WorldMaterials());
+        GeneratedWorld.BuildSectors(plan, new WorldLayout(plan), null, new WorldMaterials(), GeneratedSectorRoads.WithSigns());
         var loader = StreamedWorld.CreateLoader(target.Transform);
         WaitForLoaded(runtime, loader);
 

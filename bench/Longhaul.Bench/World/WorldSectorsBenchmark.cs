@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Longhaul.Roads;
 using Longhaul.Engine;
 using Longhaul.World;
 
@@ -17,7 +18,7 @@ public static class WorldSectorsBenchmark
         var plan = WorldPlan.Load();
         var layout = new WorldLayout(plan);
         var builder = new SectorBuilder(layout);
-        var assembler = new SectorAssembler(layout, new WorldMaterials());
+        var assembler = new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads());
         var parent = new SceneObject("Sectors").Transform;
         var cells = (int)(plan.mapSize / plan.sectorSize);
         var step = args.Length > 0 && int.TryParse(args[0], out var every) ? every : 1;

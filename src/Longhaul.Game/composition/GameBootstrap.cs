@@ -1,10 +1,11 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Geometry;
+using Longhaul.Screens;
 using Longhaul.Vehicle;
 
 using Longhaul.Core;
 using Longhaul.World;
-
 namespace Longhaul.Composition;
 
 /// <summary>
@@ -21,6 +22,8 @@ public static class GameBootstrap
     {
         GameScenes.RegisterAll();
         NameLayers();
+        // The job panel over a trailer in a depot slot is a screen's template that the depots' trailers load.
+        JobScreenTemplates.RegisterWorldTemplates();
 
         // The set exists before the first scene is built, so every scene's objects find their singletons in
         // their creation steps, whichever scene the game starts in.

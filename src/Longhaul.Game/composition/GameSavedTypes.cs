@@ -71,7 +71,8 @@ public static class GameSavedTypes
         .Register<TrailerCustomization>()
         .Register<TrailerCustomization.TrailerColorSetup>()
         .Register<TruckShopManager>()
-        .Register<AchievementsManager>()
+        // Saved before the achievements had a folder of their own.
+        .Register<AchievementsManager>("Longhaul.Services.AchievementsManager, Longhaul.Game")
         .Register<PlayerCompanyManager>()
         .Register<PlayerCompanyManager.BusinessDealData>()
         .Register<PlayerManager>()
@@ -111,7 +112,8 @@ public static class GameSavedTypes
         .Register<MessagesArchiveManager>()
         .Register<TrafficCarsManager>()
         .Register<LandmarksManager>()
-        .Register<AssetBundleManager>()
+        // Saved before the bundles' plumbing moved down into the core.
+        .Register<AssetBundleManager>("Longhaul.World.AssetBundleManager, Longhaul.Game")
         .Register<InterSectorTeleporterManager>()
         .Register<MenuTruckGarageManager>()
         .Register<PoliceManager>()
@@ -152,7 +154,8 @@ public static class GameSavedTypes
         .Register<AvatarData>()
         .Register<AvatarData.AvatarElementData>()
         .Register<DynamicCharactersCreationSettings.TruckDriverGenderType>()
-        .Register<AssetBundleObjectAsset>()
+        // Saved before the bundles' plumbing moved down into the core.
+        .Register<AssetBundleObjectAsset>("Longhaul.World.AssetBundleObjectAsset, Longhaul.Game")
         .Register<PlayerData>()
         .Register<ObjectCustomizationPartCollection>()
         .Register<CargoJob>()
@@ -165,7 +168,8 @@ public static class GameSavedTypes
         .Register<TruckProperties.RarityLevel>()
         .Register<IndustryData>()
         .Register<CompanyProperties>()
-        .Register<AssetBundleSpriteAsset>()
+        // Saved before the bundles' plumbing moved down into the core.
+        .Register<AssetBundleSpriteAsset>("Longhaul.World.AssetBundleSpriteAsset, Longhaul.Game")
         .Register<TrailerProperties>()
         .Register<CargoSettings.CargoSize>()
         .Register<CargoProperties>()

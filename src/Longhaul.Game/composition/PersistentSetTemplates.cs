@@ -154,7 +154,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<DeviceActionManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<FacebookManager>());
         // The roadside props stream in and out with the sectors: they are kept for reuse, never destroyed.
-        manager.managersToSpawnOnAwake.Add(Singleton<WorldObjectManager>(m => m.resourcesObjectToPool = RoadsideProps.PooledAssets()));
+        manager.managersToSpawnOnAwake.Add(Singleton<WorldObjectManager>(m => m.resourcesObjectToPool = [.. RoadsideProps.PooledAssets(), .. RoadSignBuilder.PooledAssets()]));
         manager.managersToSpawnOnAwake.Add(Singleton<GameSaveManager>());
 
         manager.otherElementsToSpawnOnAwake.Add(ScreenFadeTemplate.Build());

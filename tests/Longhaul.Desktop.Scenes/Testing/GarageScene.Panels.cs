@@ -4,7 +4,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Trucks;
-using static Longhaul.Jobs.JobScreenParts;
+using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 using Image = Longhaul.Engine.UI.Image;
 
@@ -133,7 +133,7 @@ public static partial class GarageScene
             title.Alignment = TextAnchor.MiddleLeft;
             var line = Box(header, "Accent", BottomLeft, new Vector2(0, 3), Vector2.Zero, GuiPalette.Accent);
             line.AnchorMax = BottomRight;
-            moneyText = Longhaul.Jobs.JobScreenParts.Text(header, "Balance", 26, Money, new Vector2(1f, 0.5f), new Vector2(420, 56), new Vector2(-PanelSide - 10, 0), TextAnchor.MiddleRight, bold: true);
+            moneyText = Longhaul.Screens.JobScreenParts.Text(header, "Balance", 26, Money, new Vector2(1f, 0.5f), new Vector2(420, 56), new Vector2(-PanelSide - 10, 0), TextAnchor.MiddleRight, bold: true);
         }
 
         void RefreshMoney()
@@ -178,7 +178,7 @@ public static partial class GarageScene
             cell.deselectedColor = RowColor;
             cell.selectedColor = SelectedRowColor;
             cell.confirmedColor = ConfirmedRowColor;
-            cell.nameText = Longhaul.Jobs.JobScreenParts.Text(row, "Name", 18, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(240, 36), new Vector2(14, 0));
+            cell.nameText = Longhaul.Screens.JobScreenParts.Text(row, "Name", 18, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(240, 36), new Vector2(14, 0));
             cell.stateText = Value(row, "State", 17, Money, new Vector2(1f, 0.5f), new Vector2(110, 36), new Vector2(-14, 0), TextAnchor.MiddleRight, bold: true);
 
             partGrid = list.Add<PartGrid>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Roads;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -62,7 +63,7 @@ public static class WorldViewsScene
             new SceneObject("Game Time Manager").AddComponent<GameTimeManager>();
             (sky.startTimeHour, sky.startTimeMinute, sky.timeStopped) = (h, 0, true);
         }
-        GeneratedWorld.Build(eye, RoadsideRuns.Prepare());
+        GeneratedWorld.Build(eye, RoadsideRuns.Prepare(), roads: GeneratedSectorRoads.WithSigns());
     }
 
     /// <summary>From the street in front of the start city's gas station, looking across its forecourt to the shop.</summary>

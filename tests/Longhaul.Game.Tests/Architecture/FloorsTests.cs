@@ -41,6 +41,10 @@ public sealed class FloorsTests
     public void Every_folder_names_only_folders_on_lower_floors()
     {
         var baseline = ReadBaseline();
+        // FLOORS_REPORT=FILE writes every upward arrow there is today, listed or not (to prune the list).
+        if (System.Environment.GetEnvironmentVariable("FLOORS_REPORT") is { Length: > 0 } report)
+            File.WriteAllLines(report, Arrows.Value.Where(arrow => FloorOf(arrow.FromFolder) <= FloorOf(arrow.ToFolder))
+                .SelectMany(arrow => arrow.Types.Select(pair => Key(arrow, pair))).Order(StringComparer.Ordinal));
         var refused = Arrows.Value
             .Where(arrow => FloorOf(arrow.FromFolder) <= FloorOf(arrow.ToFolder))
             .Select(arrow => arrow with { Types = arrow.Types.Where(pair => !baseline.Contains(Key(arrow, pair))).ToList() })

@@ -3,6 +3,7 @@ using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Controls;
 

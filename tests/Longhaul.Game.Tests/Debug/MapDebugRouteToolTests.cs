@@ -8,8 +8,10 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Save;
 using Longhaul.Game.Tests.Roads;
 using Longhaul.Roads;
+using Longhaul.Screens;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 using Mode = Longhaul.Debug.MapRouteDebugTool.CheatGPSDrawMode;
+using Mode = Longhaul.Screens.InGameMapGUIController.CheatGPSDrawMode;
 
 namespace Longhaul.Game.Tests.Debug;
 

@@ -108,10 +108,22 @@ public sealed class SceneChainTests : FlowFixture
         Assert.False(GameScenesLoader.Instance.IsSceneLoaded());
         var framesToLoader = StepUntil(() => Active == GameScenes.GameSceneLoader, dt: 0.1f);
         Assert.True(GameScenesLoader.Instance.IsSceneLoaded());
-        var framesToWorld = StepUntil(() => Active == GameScenes.World, dt: 0.1f);
+        // The world loads in the background, as fast as the machine allows: the frame it is ready in is counted
+        // rather than assumed, so a busy machine only moves the bound, never the rule.
+        var model = SceneObject.Find("Loading Screen")!.GetComponent<GameSceneLoaderGUIModel>()!;
+        var readyFrame = -1;
+        var frame = 0;
+        var framesToWorld = StepUntil(() =>
+        {
+            if (readyFrame < 0 && model != null && model.CurrentAsyncOperation is { Progress: >= 0.9f }) readyFrame = frame;
+            frame++;
+            return Active == GameScenes.World;
+        }, dt: 0.1f);
 
         Assert.InRange(framesToLoader, 1, 2);
-        Assert.InRange(framesToWorld, 10, 13);
+        // Held for the minimum show time (1 s of 0.1 s frames), and let in within a few frames of both the show time
+        // and the load being done.
+        Assert.InRange(framesToWorld, 10, Math.Max(10, readyFrame) + 3);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Longhaul.Game.Tests.Roads;
 using Longhaul.Gui;
 using Longhaul.Roads;
 using Longhaul.Vehicle;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.GameGUI;
 

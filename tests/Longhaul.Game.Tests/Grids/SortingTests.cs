@@ -102,7 +102,7 @@ public sealed class SortingTests : LocalizationFixture
     {
         var manager = SpawnGameManager();
         // The job screens add their sorters when they start, as the game does before any list is sorted.
-        Longhaul.Jobs.CargoJobSortClasses.Register();
+        Longhaul.Screens.CargoJobSortClasses.Register();
         var settings = SortTagsSettings.Instance;
         Assert.NotEmpty(settings.SortComparersNames);
         Assert.Empty(Errors);

@@ -5,6 +5,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Trucks;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Jobs;
 

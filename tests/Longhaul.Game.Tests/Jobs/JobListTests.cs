@@ -4,6 +4,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Jobs;
 

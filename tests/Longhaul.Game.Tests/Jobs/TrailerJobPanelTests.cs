@@ -7,6 +7,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using static Longhaul.Game.Tests.Jobs.JobListTests;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Jobs;
 
@@ -17,6 +18,7 @@ public sealed class TrailerJobPanelTests : GameTestRuntime
     {
         StartBundleManager();
         new SceneObject("factory").AddComponent<JobsFactoryManager>();
+        JobScreenTemplates.RegisterWorldTemplates();
     }
 
     static void Step(int frames = 1) => Runtime.Current!.Step(frames, 1f / 60f);

@@ -73,7 +73,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
         var sector = layout.SectorOf(depot.Position);
         var content = new SectorBuilder(layout).Build(sector);
-        new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
+        new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(content, "Sector Content");
         Runtime.Step(3);
 
         Assert.NotEmpty(registry.SingleRoadLanesCollection);
@@ -100,7 +100,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var layout = Layout.Value;
         var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
         var content = new SectorBuilder(layout).Build(layout.SectorOf(depot.Position));
-        var root = new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
+        var root = new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(content, "Sector Content");
 
         var groups = new List<LodGroup>();
         root.GetComponentsInChildren(groups, true);
@@ -133,7 +133,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
         var content = new SectorBuilder(layout).Build(layout.SectorOf(depot.Position));
         var surfaces = content.Props.Triangles.Select(t => t.Count).ToArray();
-        var root = new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
+        var root = new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(content, "Sector Content");
 
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers, true);
@@ -157,7 +157,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var layout = Layout.Value;
         var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
         var content = new SectorBuilder(layout).Build(layout.SectorOf(depot.Position));
-        var root = new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
+        var root = new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(content, "Sector Content");
         var camera = new SceneObject("Tree Camera").AddComponent<Camera>();
         camera.FieldOfView = 60f;
 
@@ -205,8 +205,8 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var sector = layout.SectorOf(highway.Point(WorldLayout.SegmentsPerPiece / 2));
         var builder = new SectorBuilder(layout, RoadsideRuns.Prepare());
         var content = builder.Build(sector);
-        new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
-        if (layout.SectorOf(offJunction) != sector) new SectorAssembler(layout, new WorldMaterials()).Assemble(builder.Build(layout.SectorOf(offJunction)), "Sector Content");
+        new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(content, "Sector Content");
+        if (layout.SectorOf(offJunction) != sector) new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(builder.Build(layout.SectorOf(offJunction)), "Sector Content");
         // A lane that leaves the every-frame list during the pass makes the next one wait a frame.
         Runtime.Step(6);
 
@@ -238,7 +238,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var rampRoad = layout.NodeRoads[interchange.id].First(e => e.Road.laneType == "Ramp").Road;
         var sectors = new[] { layout.SectorOf(interchange.Position), layout.SectorOf(rampRoad.Point(((WorldLayout.PieceCount(rampRoad) - 1) * WorldLayout.SegmentsPerPiece + rampRoad.PointCount - 1) / 2)) }.Distinct();
         var contents = sectors.Select(new SectorBuilder(layout).Build).ToList();
-        foreach (var content in contents) new SectorAssembler(layout, new WorldMaterials()).Assemble(content, "Sector Content");
+        foreach (var content in contents) new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(content, "Sector Content");
         Runtime.Step(3);
 
         var ramp = contents.SelectMany(c => c.Pieces).First(p => p.Piece.Road == rampRoad);

@@ -6,6 +6,7 @@ using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Roads;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
 

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Roads;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
 

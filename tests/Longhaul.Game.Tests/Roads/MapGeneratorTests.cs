@@ -7,6 +7,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Roads;
 using Longhaul.Tools.World;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
 

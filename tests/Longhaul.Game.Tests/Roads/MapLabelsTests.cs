@@ -1,5 +1,6 @@
 using Longhaul.Roads;
-using static Longhaul.Roads.InGameMapLabels;
+using static Longhaul.Screens.InGameMapLabels;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
 

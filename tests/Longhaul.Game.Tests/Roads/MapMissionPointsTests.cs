@@ -8,7 +8,8 @@ using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Roads;
 using Longhaul.World;
-using Highlight = Longhaul.Roads.InGameMapPointOfInterest.MapPointHighlightMode;
+using Longhaul.Screens;
+using Highlight = Longhaul.Screens.InGameMapPointOfInterest.MapPointHighlightMode;
 
 namespace Longhaul.Game.Tests.Roads;
 

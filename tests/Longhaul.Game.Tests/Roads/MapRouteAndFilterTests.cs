@@ -5,7 +5,8 @@ using Longhaul.Engine.Splines;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Roads;
-using Type = Longhaul.Roads.InGameMapElement.MapElementType;
+using Longhaul.Screens;
+using Type = Longhaul.Screens.InGameMapElement.MapElementType;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 
 namespace Longhaul.Game.Tests.Roads;

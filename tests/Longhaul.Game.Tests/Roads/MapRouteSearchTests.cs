@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Roads;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
 

@@ -5,6 +5,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Roads;
 using Longhaul.World;
+using Longhaul.Screens;
 using Color = Longhaul.Engine.Color;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 

@@ -5,7 +5,8 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.World;
-using Highlight = Longhaul.Roads.InGameMapPointOfInterest.MapPointHighlightMode;
+using Longhaul.Screens;
+using Highlight = Longhaul.Screens.InGameMapPointOfInterest.MapPointHighlightMode;
 
 namespace Longhaul.Game.Tests.Roads;
 

@@ -7,6 +7,7 @@ using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.World;
+using Longhaul.Screens;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Game.Tests.Roads;

@@ -5,6 +5,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Roads;
 using Longhaul.World;
 using Longhaul.Core;
+using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
 

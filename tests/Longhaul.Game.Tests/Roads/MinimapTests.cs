@@ -9,6 +9,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Roads;
 using Longhaul.World;
+using Longhaul.Screens;
 using LocationType = Longhaul.World.KeyLocationData.KeyLocationType;
 
 namespace Longhaul.Game.Tests.Roads;

@@ -45,7 +45,7 @@ public sealed class RoadSignWorldTests : GameTestRuntime
         var layout = Layout.Value;
         var content = new SectorBuilder(layout).Build(WestEntrySector());
         var builder = new RoadSignBuilder(new SceneObject("Faces").Transform);
-        var root = new SectorAssembler(layout, new WorldMaterials(), builder).Assemble(content, "Sector Content");
+        var root = new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads(builder)).Assemble(content, "Sector Content");
         Runtime.Step(2);
 
         var signs = root.Transform.Find("Road Signs")!;

@@ -65,7 +65,7 @@ public sealed class WorldRoadNetworkTests : GameTestRuntime
         var layout = new WorldLayout(Plan);
         var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
         var cell = layout.SectorOf(depot.Position);
-        new SectorAssembler(layout, new WorldMaterials()).Assemble(new SectorBuilder(layout).BuildRoads(cell), GeneratedWorld.SectorContentName(cell), colliders: []);
+        new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(new SectorBuilder(layout).BuildRoads(cell), GeneratedWorld.SectorContentName(cell), colliders: []);
         var manager = new SceneObject("network").AddComponent<RoadNetworkManager>();
         RoadNetworkFiles.AuthorManager(manager);
         manager.InstantCreateLocalRoadNetwork(manager.GetGlobalNodeBySectorName($"Sector {cell.X} {cell.Z}"));

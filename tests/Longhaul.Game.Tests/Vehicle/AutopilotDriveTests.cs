@@ -15,7 +15,7 @@ public sealed class AutopilotDriveTests : SpawnerFixture
     [Fact]
     public void Out_through_the_yards_way_out_and_through_the_first_city_junctions_the_truck_keeps_to_its_lane_and_under_the_limits()
     {
-        WorldScene.BuildWorld = () => Longhaul.World.GeneratedWorld.Build(null, Longhaul.World.RoadsideRuns.Prepare(), new Longhaul.Jobs.DepotFurnisher());
+        WorldScene.BuildWorld = () => Longhaul.World.GeneratedWorld.Build(null, Longhaul.World.RoadsideRuns.Prepare(), new Longhaul.Jobs.DepotFurnisher(), roads: Longhaul.Roads.GeneratedSectorRoads.WithSigns());
         StartWithProfile();
         ChooseSteering();
         OpenWorld();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Roads;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -84,7 +85,7 @@ public sealed class NightLightsTests : ClockFixture
         var city = Plan.cities.First(c => c.name == StartDepot.city);
         var cell = layout.SectorOf(new Vector3(city.x, 0f, city.z));
         var downtown = new SectorBuilder(layout).Build(cell);
-        var root = new SectorAssembler(layout, new WorldMaterials()).Assemble(downtown, GeneratedWorld.SectorContentName(cell), colliders: []);
+        var root = new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(downtown, GeneratedWorld.SectorContentName(cell), colliders: []);
         var groups = All<SetObjectActive>(root.Transform.Find("Night Lights")!.SceneObject);
         Assert.Equal(NightLightGroup.GroupCount, groups.Count);
         var lit = groups.Select(g => g.objectsToAffect.Single()!).ToArray();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Roads;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -38,7 +39,7 @@ public sealed class PasturesTests : GameTestRuntime
         var bale = content.DistanceProps[0].Position;
         camera.Transform.Position = bale + new Vector3(0f, 2f, 400f);
 
-        var sector = new SectorAssembler(Layout.Value, new WorldMaterials()).Assemble(content, "Sector", colliders: []);
+        var sector = new SectorAssembler(Layout.Value, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(content, "Sector", colliders: []);
         Runtime.Step(RoadsideProps.SpawnFrames + 6);
 
         // Every panel of the fence stands on its foot out of the pool, solid across its rails.

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Roads;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.World;
@@ -13,7 +14,7 @@ public static class RoadsidePool
         var poolObject = new SceneObject("Pool");
         poolObject.SetActive(false);
         var pool = poolObject.AddComponent<WorldObjectManager>();
-        pool.resourcesObjectToPool = RoadsideProps.PooledAssets();
+        pool.resourcesObjectToPool = [.. RoadsideProps.PooledAssets(), .. RoadSignBuilder.PooledAssets()];
         poolObject.SetActive(true);
         return pool;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Roads;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -25,7 +26,7 @@ public sealed class RoadsidePropsTests : GameTestRuntime
     {
         var pool = RoadsidePool.Start();
         var materials = new WorldMaterials();
-        var assembler = new SectorAssembler(Layout.Value, materials);
+        var assembler = new SectorAssembler(Layout.Value, materials, new GeneratedSectorRoads());
         var content = StartSector.Value;
         Assert.Contains(content.PooledProps, p => p.Asset == RoadsideProps.StreetLamp);
         Assert.Contains(content.PooledProps, p => p.Asset != RoadsideProps.StreetLamp);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Roads;
 using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -53,7 +54,7 @@ public sealed class WorldComponentsTests : GameTestRuntime
     [Fact]
     public void The_world_places_its_sounds_weather_streaming_and_territory_switches_where_they_belong()
     {
-        GeneratedWorld.Build(null, null, null, new WorldSoundsFurnisher());
+        GeneratedWorld.Build(null, null, null, new WorldSoundsFurnisher(), GeneratedSectorRoads.WithSigns());
         var all = Everything();
 
         // The world's ambience: each city's streets, the one countryside round them all and each highway take it over;
@@ -111,7 +112,7 @@ public sealed class WorldComponentsTests : GameTestRuntime
     [Fact]
     public void Every_depot_yard_stands_its_merged_stacks_switched_bins_animated_sign_beacon_and_planted_bed()
     {
-        GeneratedWorld.Build(null, null, null, new WorldSoundsFurnisher());
+        GeneratedWorld.Build(null, null, null, new WorldSoundsFurnisher(), GeneratedSectorRoads.WithSigns());
         // The beds are planted once their ground has joined the physics.
         Runtime.Step(3);
         var yards = Everything().OfType<Transform>().Where(t => t.SceneObject.Name == YardFurniture.Name).Select(t => t.SceneObject).ToList();
@@ -149,7 +150,7 @@ public sealed class WorldComponentsTests : GameTestRuntime
     [Fact]
     public void Driving_out_of_a_city_hands_the_ambience_from_the_streets_to_the_countryside()
     {
-        GeneratedWorld.Build(null, null, null, new WorldSoundsFurnisher());
+        GeneratedWorld.Build(null, null, null, new WorldSoundsFurnisher(), GeneratedSectorRoads.WithSigns());
         var city = Plan.cities[0];
         var truck = new SceneObject("Truck");
         truck.Layer = PlayerTruckController.VehicleLayer;

@@ -7,7 +7,7 @@ using Longhaul.World;
 namespace Longhaul.Company;
 
 /// <summary>The company's transport hubs. Its saved state arrives with its own feature; it takes part in the save sets already.</summary>
-public sealed class TransportHubManager : SingletonBehaviour<TransportHubManager>, IManager
+public sealed class TransportHubManager : SingletonBehaviour<TransportHubManager>, IManager, ITerritoryUnlocks
 {
     public int initialTransportHubBuildCount = 1;
     public int transportHubBuildCountIncrease;
@@ -38,6 +38,13 @@ public sealed class TransportHubManager : SingletonBehaviour<TransportHubManager
     public int MaxTransportHubBuildCount => initialTransportHubBuildCount + transportHubBuildCountIncrease;
     public List<TransportHubProperties> BuiltTransportHubsCollection => builtTransportHubsCollection;
     public TerritoryItem[] TerritoriesCollection => territoriesCollection;
+
+    protected override void OnSingletonCreate() => TerritoryUnlocks.Current = this;
+
+    protected override void OnSingletonDestroyed()
+    {
+        if (ReferenceEquals(TerritoryUnlocks.Current, this)) TerritoryUnlocks.Current = null;
+    }
 
     public void SetDefaultData()
     {

@@ -11,6 +11,7 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using Longhaul.Achievements;
+using Longhaul.Screens;
 
 namespace Longhaul.Core;
 
@@ -195,6 +196,11 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     [NotCloned] readonly GameEvent onPlayerTruckInWorldTeleport = new(nameof(GameplayActions), nameof(OnPlayerTruckInWorldTeleport));
     public event Action OnPlayerTruckInWorldTeleport { add => onPlayerTruckInWorldTeleport.Add(value); remove => onPlayerTruckInWorldTeleport.Remove(value); }
     public void NotifyOnPlayerTruckInWorldTeleport() => onPlayerTruckInWorldTeleport.Raise();
+
+    /// <summary>A crossing into another part of the world reloads the world scene: what must come back after it marks itself now.</summary>
+    [NotCloned] readonly GameEvent onWorldReloadTeleport = new(nameof(GameplayActions), nameof(OnWorldReloadTeleport));
+    public event Action OnWorldReloadTeleport { add => onWorldReloadTeleport.Add(value); remove => onWorldReloadTeleport.Remove(value); }
+    public void NotifyOnWorldReloadTeleport() => onWorldReloadTeleport.Raise();
 
     [NotCloned] readonly GameEvent onWeatherSystemSpawned = new(nameof(GameplayActions), nameof(OnWeatherSystemSpawned));
     public event Action OnWeatherSystemSpawned { add => onWeatherSystemSpawned.Add(value); remove => onWeatherSystemSpawned.Remove(value); }

@@ -3,6 +3,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Core;
+using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 

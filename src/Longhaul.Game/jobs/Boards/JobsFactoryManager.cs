@@ -25,7 +25,6 @@ public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryM
     protected override void OnSingletonCreate()
     {
         CargoModels.RegisterTemplates();
-        JobScreenTemplates.RegisterWorldTemplates();
     }
 
     public void SetDefaultData()

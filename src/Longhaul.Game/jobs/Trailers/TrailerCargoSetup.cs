@@ -5,6 +5,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
 using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Jobs;
 

@@ -5,6 +5,10 @@ using Longhaul.Engine.UI;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
+using Longhaul.Missions;
+using Longhaul.Core;
+using Longhaul.World;
+using Longhaul.Screens;
 
 namespace Longhaul.Missions;
 

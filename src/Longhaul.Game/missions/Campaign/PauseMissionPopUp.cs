@@ -2,6 +2,8 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Missions;
+using Longhaul.Screens;
 
 namespace Longhaul.Missions;
 

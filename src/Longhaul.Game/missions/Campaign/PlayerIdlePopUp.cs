@@ -2,6 +2,8 @@ using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Roads;
 using Longhaul.World;
+using Longhaul.Missions;
+using Longhaul.Screens;
 
 namespace Longhaul.Missions;
 

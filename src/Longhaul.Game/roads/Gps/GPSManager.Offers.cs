@@ -110,9 +110,14 @@ public sealed partial class GPSManager
 
     protected override void OnEnabled() => AttachToPauseMenuEvents();
 
-    // The hub may come up after the manager, so the first frames try again.
+    // The hubs may come up after the manager, so the first frames try again.
     void AttachToPauseMenuEvents()
     {
+        if (!subscribedToGameplay && GameplayActions.Instance is { } gameplay)
+        {
+            gameplay.OnWorldReloadTeleport += HandleOnWorldReloadTeleport;
+            subscribedToGameplay = true;
+        }
         var hub = GUIActions.Instance;
         if (hub == null || subscribed) return;
         hub.OnPauseGameGUIOpened += HandleOnPauseGameGUIOpened;
@@ -122,12 +127,19 @@ public sealed partial class GPSManager
 
     protected override void OnDisabled()
     {
+        if (subscribedToGameplay && GameplayActions.Instance is { } gameplay) gameplay.OnWorldReloadTeleport -= HandleOnWorldReloadTeleport;
+        subscribedToGameplay = false;
         var hub = GUIActions.Instance;
         if (hub == null || !subscribed) return;
         hub.OnPauseGameGUIOpened -= HandleOnPauseGameGUIOpened;
         hub.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClosed;
         subscribed = false;
     }
+
+    bool subscribedToGameplay;
+
+    // The world comes back around the truck after the reload: the route it followed comes back with it.
+    void HandleOnWorldReloadTeleport() => SetShouldReapplyLastActiveGPSData(true);
 
     void HandleOnPauseGameGUIOpened() => isPauseMenuOpen = true;
 
@@ -136,7 +148,7 @@ public sealed partial class GPSManager
     protected override void OnUpdate()
     {
         if (IsSecondCopy) return;
-        if (!subscribed) AttachToPauseMenuEvents();
+        if (!subscribed || !subscribedToGameplay) AttachToPauseMenuEvents();
         CacheGlobalConditionsToSetNearestGPS();
         TryToShowRestStopOffer();
         TryToShowGarageOffer();

@@ -5,6 +5,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
+using Longhaul.Screens;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Roads;
@@ -34,20 +35,6 @@ public static class GpsPopUps
     /// <summary>The offer of a route to the nearest garage, rest area or gas station; the caller sets up which.</summary>
     public static SetGPSToNearestLocationTypePopUpController? ShowSetGPSToNearestLocationTypePopUp(this PopUpsManager manager, bool addToQueue) =>
         manager.SpawnPopUp<SetGPSToNearestLocationTypePopUpController>(manager.setGPSToNeareastLocationTypePopUp, addToQueue);
-
-    /// <summary>The destination's name fills the message; a yes travels there through the fast-travel panel, a no drops the pick.</summary>
-    public static YesNoPopUpController? ShowTeleportationWarningPopUp(this PopUpsManager manager, string targetLocationName, bool addToQueue)
-    {
-        var popUp = manager.SpawnPopUp<YesNoPopUpController>(manager.teleportationWarningPopUp, addToQueue);
-        if (popUp == null) return null;
-        popUp.TryUpdateMessageWithParameters(targetLocationName);
-        if (TeleportControlPanelGUI.Instance is { } panel && panel != null)
-        {
-            popUp.OnPopUpSuccessClose += panel.ConfirmTeleportation;
-            popUp.OnPopUpFailClose += panel.AbortTeleportation;
-        }
-        return popUp;
-    }
 
     /// <summary>The question before a free journey that fails the delivery under way; the message names the destination.</summary>
     public static SceneObject BuildTeleportationWarningPopUp()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Splines;
-using Longhaul.Traffic;
 using Longhaul.World;
 
 namespace Longhaul.Roads;
@@ -73,8 +72,19 @@ public sealed class SingleRoadLane : PropertiesCache, IProbabilityDependent, IMa
     /// <summary>A new list with the lane's world-space path points; the cache behind it is never shared.</summary>
     public List<Vector3> GetPathPointsCopy()
     {
-        if (PathPoints == null || PathPoints.Count == 0) PathPoints = AICarCalculator.ConvertApproximationPointsToWorldPosition(this, 0f, 1f);
+        if (PathPoints == null || PathPoints.Count == 0) PathPoints = GetWorldPathPoints(0f, 1f);
         return new List<Vector3>(PathPoints);
+    }
+
+    /// <summary>
+    /// The spline's approximation points between two parameters, end point included, in world space; an empty list
+    /// without a spline.
+    /// </summary>
+    public List<Vector3> GetWorldPathPoints(float startTF, float endTF)
+    {
+        var points = new List<Vector3>();
+        if (CurrentSpline != null) CurrentSpline.GetWorldApproximationPoints(startTF, endTF, true, points);
+        return points;
     }
 
     /// <summary>The offset of the territory that holds the lane while the world is recentred; zero otherwise.</summary>

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
-using Longhaul.Company;
+using Longhaul.World;
 using Longhaul.Engine;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 using Node = Longhaul.Roads.RoadNetworkManager.Node;
@@ -27,7 +27,7 @@ public sealed partial class RoadPathFinder
         readonly List<float> costs = new();
         readonly List<int[]?> successors = new();
         readonly Dictionary<string, bool> territoryOpen = new(StringComparer.Ordinal);
-        readonly TransportHubManager? hubs = TransportHubManager.Instance;
+        readonly ITerritoryUnlocks? hubs = TerritoryUnlocks.Current;
         string? lastTerritory;
         bool lastTerritoryOpen;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Splines;
-using Longhaul.Traffic;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 
 namespace Longhaul.Roads;
@@ -62,7 +61,7 @@ public sealed partial class RoadPathFinder
     /// The registered lanes a traffic car may take after the segment: they start where it ends, do not lead straight
     /// back to where it began, belong to another road piece and, when asked, begin within a step of its last point.
     /// </summary>
-    public List<SingleRoadLane> GetPossibleSingleRoadLaneFromPathSegment(AICarPathfindingSystem.PathSegment? sourcePathSegment, bool checkEndingsDistance)
+    public List<SingleRoadLane> GetPossibleSingleRoadLaneFromPathSegment(RoadPathSegment? sourcePathSegment, bool checkEndingsDistance)
     {
         var result = new List<SingleRoadLane>();
         var registry = RoadElementsManager.Instance;

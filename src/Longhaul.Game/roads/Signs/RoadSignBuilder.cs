@@ -52,6 +52,9 @@ public sealed class RoadSignBuilder
     /// <summary>Every board shape, one pooled kind each.</summary>
     public static IReadOnlyList<BoardShape> Boards { get; } = [SpeedLimitBoard, CityLimitBoard, ExitBoard, .. DirectionBoards];
 
+    /// <summary>The boards' references the world's object pool keeps beside the roadside props.</summary>
+    public static IEnumerable<ResourcesObject> PooledAssets() => Boards.Select(board => RoadsideProps.Reference(board.Asset));
+
     static Vector2 DirectionSize(int panels) => new(DirectionWidth, DirectionMargin * 2 + DirectionPanelHeight * Math.Max(1, panels));
 
     readonly RoadSignFaces faces;

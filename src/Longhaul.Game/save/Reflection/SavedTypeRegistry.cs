@@ -83,6 +83,9 @@ public sealed class SavedTypeRegistry
         return this;
     }
 
+    /// <summary>Every stored name the registry holds, with the type it stands for.</summary>
+    public IReadOnlyDictionary<string, Type> StoredNames => typesByName;
+
     public bool IsSavedType(Type type) => TryGetQualifiedName(type, out _);
 
     /// <summary>The stored name of a saved type; fails for any type the registry does not know.</summary>

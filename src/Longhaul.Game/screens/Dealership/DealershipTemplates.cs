@@ -5,7 +5,7 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Trucks;
-using static Longhaul.Jobs.JobScreenParts;
+using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -142,7 +142,7 @@ public static class DealershipTemplates
         card.targetGraphicsToColor = [face];
         card.deselectedColor = RowColor;
         card.selectedColor = SelectedRowColor;
-        card.truckAffordablePriceColor = Jobs.JobScreenParts.Money;
+        card.truckAffordablePriceColor = JobScreenParts.Money;
         card.truckNonAffordablePriceColor = Warning;
 
         var bands = new SceneObject?[RarityColors.Length];
@@ -172,7 +172,7 @@ public static class DealershipTemplates
         card.truckLevelText = Label(rect, "DEALERSHIP_LEVEL", 16, GuiPalette.Text, TopLeft, new Vector2(110, 24), new Vector2(14, -96), defaults: "1");
         card.truckRatingText = Label(rect, "DEALERSHIP_RATING", 16, GuiPalette.Text, TopRight, new Vector2(130, 24), new Vector2(-12, -96), TextAnchor.MiddleRight, defaults: "0");
         Box(rect, "Line", TopLeft, new Vector2(CardWidth - 28, 1), new Vector2(14, -130), new Color(1f, 1f, 1f, 0.12f));
-        card.truckMoneyPriceText = Value(rect, "Money Price", 24, Jobs.JobScreenParts.Money, BottomLeft, new Vector2(150, 34), new Vector2(14, 16), bold: true);
+        card.truckMoneyPriceText = Value(rect, "Money Price", 24, JobScreenParts.Money, BottomLeft, new Vector2(150, 34), new Vector2(14, 16), bold: true);
         var hard = Area(rect, "Hard Currency Price", BottomRight, new Vector2(100, 34), new Vector2(-12, 16));
         card.hardCurrencyPriceParent = hard.SceneObject;
         card.truckHardCurrencyPriceText = Value(hard, "Value", 16, Gold, Vector2.One, new Vector2(100, 34), Vector2.Zero, TextAnchor.MiddleRight);
@@ -197,7 +197,7 @@ public static class DealershipTemplates
 
         var card = UITemplates.Part("Truck", panel).Stretch(left: 40, right: 40, top: 110, bottom: 90);
         var element = presenter.currentTruckProperties = card.Add<TruckShopElement>();
-        element.truckAffordablePriceColor = Jobs.JobScreenParts.Money;
+        element.truckAffordablePriceColor = JobScreenParts.Money;
         element.truckNonAffordablePriceColor = Warning;
         var identity = Box(card, "Identity", TopLeft, new Vector2(470, 380), Vector2.Zero, RowColor);
         var bands = new SceneObject?[RarityColors.Length];
@@ -213,7 +213,7 @@ public static class DealershipTemplates
         element.truckLevelText = Label(identity, "DEALERSHIP_LEVEL", 18, GuiPalette.Text, TopLeft, new Vector2(200, 26), new Vector2(20, -136), defaults: "1");
         element.truckRatingText = Label(identity, "DEALERSHIP_RATING", 18, GuiPalette.Text, TopLeft, new Vector2(200, 26), new Vector2(230, -136), defaults: "0");
         Box(identity, "Line", TopLeft, new Vector2(430, 1), new Vector2(20, -176), new Color(1f, 1f, 1f, 0.12f));
-        element.truckPriceTextCollection = [Value(identity, "Money Price", 36, Jobs.JobScreenParts.Money, TopLeft, new Vector2(300, 48), new Vector2(20, -192), bold: true)];
+        element.truckPriceTextCollection = [Value(identity, "Money Price", 36, JobScreenParts.Money, TopLeft, new Vector2(300, 48), new Vector2(20, -192), bold: true)];
         var hard = Area(identity, "Hard Currency Price", TopLeft, new Vector2(200, 30), new Vector2(20, -244));
         element.truckHardCurrencyPriceTextCollection = [Value(hard, "Value", 20, Gold, TopLeft, new Vector2(200, 30), Vector2.Zero)];
         element.dealershipTruckActiveObjects = [hard.SceneObject];

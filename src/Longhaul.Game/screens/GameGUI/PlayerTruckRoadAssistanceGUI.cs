@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Vehicle;
+using Longhaul.Screens;
 
 namespace Longhaul.Screens;
 

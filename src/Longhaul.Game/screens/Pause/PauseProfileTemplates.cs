@@ -8,7 +8,7 @@ using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.World;
-using static Longhaul.Jobs.JobScreenParts;
+using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;

@@ -11,13 +11,8 @@ public static class AICarCalculator
     /// The lane spline's approximation points between two parameters, end point included, in world space;
     /// an empty list without a lane or spline.
     /// </summary>
-    public static List<Vector3> ConvertApproximationPointsToWorldPosition(SingleRoadLane? source, float startTF, float endTF)
-    {
-        var points = new List<Vector3>();
-        if (source == null || source.CurrentSpline == null) return points;
-        source.CurrentSpline.GetWorldApproximationPoints(startTF, endTF, true, points);
-        return points;
-    }
+    public static List<Vector3> ConvertApproximationPointsToWorldPosition(SingleRoadLane? source, float startTF, float endTF) =>
+        source == null ? new List<Vector3>() : source.GetWorldPathPoints(startTF, endTF);
 
     /// <summary>
     /// A thinned copy of the path: its first point, each point where the path has turned away by more than the angle

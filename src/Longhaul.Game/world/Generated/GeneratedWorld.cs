@@ -4,7 +4,6 @@ using Longhaul.Core;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
-using Longhaul.Roads;
 
 namespace Longhaul.World;
 
@@ -57,13 +56,14 @@ public static class GeneratedWorld
     /// lays the highways' rails and barriers (none without it), <paramref name="furnisher"/> adds to the key locations
     /// what other parts of the game keep there, <paramref name="sounds"/> gives the world's sound volumes their sounds.
     /// </summary>
-    public static void Build(Vector3? focus, IRoadsideBuilder? roadside = null, ILocationFurnisher? furnisher = null, IWorldSoundsFurnisher? sounds = null)
+    public static void Build(Vector3? focus, IRoadsideBuilder? roadside = null, ILocationFurnisher? furnisher = null, IWorldSoundsFurnisher? sounds = null,
+        ISectorRoads? roads = null)
     {
         var plan = WorldPlan.Load();
         var layout = new WorldLayout(plan);
         var start = BuildKeyLocations(plan, furnisher);
         var materials = WorldMaterials.Shared;
-        BuildSectors(plan, layout, roadside, materials);
+        BuildSectors(plan, layout, roadside, materials, roads);
         BuildTownLights(materials);
         BuildZoneTriggers(plan);
         BuildCityTriggers(plan);
@@ -181,10 +181,10 @@ public static class GeneratedWorld
     }
 
     /// <summary>One streamed sector per square of the map.</summary>
-    public static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside, WorldMaterials materials)
+    public static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside, WorldMaterials materials, ISectorRoads? roads = null)
     {
         var builder = new SectorBuilder(layout, roadside);
-        var assembler = new SectorAssembler(layout, materials, new RoadSignBuilder(new SceneObject("Road Sign Faces").Transform));
+        var assembler = new SectorAssembler(layout, materials, roads);
         var root = new SceneObject(StreamedWorld.SectorsRootName);
         foreach (var cell in SectorCells(plan))
         {

@@ -5,7 +5,6 @@ using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
 using Longhaul.Geometry;
-using Longhaul.Roads;
 using static Longhaul.World.WorldSurfaces;
 
 namespace Longhaul.World;
@@ -31,8 +30,8 @@ public static class RoadsideProps
     static readonly string[] Conifers = TreeHeights.Select((_, i) => Folder + "Conifer " + Size(i)).ToArray();
     static readonly string[] Broadleaves = TreeHeights.Select((_, i) => Folder + "Broadleaf " + Size(i)).ToArray();
 
-    /// <summary>Every roadside prop's resource path: the kinds the world's object pool keeps.</summary>
-    public static IReadOnlyList<string> All { get; } = [.. Conifers, .. Broadleaves, StreetLamp, Pastures.FencePanel, .. BreakableProps.All, .. RoadSignBuilder.Boards.Select(b => b.Asset)];
+    /// <summary>Every roadside prop's resource path: the kinds the world's object pool keeps (with the road signs' boards).</summary>
+    public static IReadOnlyList<string> All { get; } = [.. Conifers, .. Broadleaves, StreetLamp, Pastures.FencePanel, .. BreakableProps.All];
 
     static string Size(int index) => index switch { 0 => "Small", 1 => "Medium", _ => "Tall" };
 

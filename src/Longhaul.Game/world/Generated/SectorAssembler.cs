@@ -5,7 +5,6 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Engine.Splines;
 using Longhaul.GameEnvironment;
 using Longhaul.Geometry;
-using Longhaul.Roads;
 using static Longhaul.World.WorldSurfaces;
 
 namespace Longhaul.World;
@@ -18,15 +17,15 @@ public sealed class SectorAssembler
 {
     readonly WorldLayout layout;
     readonly WorldMaterials materials;
-    readonly RoadSignBuilder? signs;
+    readonly ISectorRoads? roads;
     List<Action>? deferred;
 
-    /// <summary>With <paramref name="signs"/> given, the sectors' road signs stand too.</summary>
-    public SectorAssembler(WorldLayout layout, WorldMaterials materials, RoadSignBuilder? signs = null)
+    /// <summary>With <paramref name="roads"/> given, the sectors' roads carry the road network and their signs stand.</summary>
+    public SectorAssembler(WorldLayout layout, WorldMaterials materials, ISectorRoads? roads = null)
     {
         this.layout = layout;
         this.materials = materials;
-        this.signs = signs;
+        this.roads = roads;
         RoadsideProps.Register(materials);
     }
 
@@ -55,11 +54,11 @@ public sealed class SectorAssembler
         foreach (var spot in content.EventSpots) EventSpot(root, spot);
         AssemblePooledProps(root, content);
         AssembleDistanceProps(root, content);
-        if (signs != null && content.Signs.Count > 0)
+        if (roads != null && content.Signs.Count > 0)
         {
             var holder = new SceneObject("Road Signs");
             holder.Transform.SetParent(root.Transform, false);
-            foreach (var sign in content.Signs) signs.Build(sign, holder.Transform);
+            roads.AssembleSigns(content.Signs, holder.Transform);
         }
         AssembleNightLights(root, content);
         return root;
@@ -242,34 +241,21 @@ public sealed class SectorAssembler
         var road = content.Piece.Road;
         var obj = new SceneObject($"Road {road.id} {road.roadName} {content.Piece.Index}");
         obj.Transform.SetParent(sector.Transform, false);
-        obj.AddComponent<RoadProperties>().currentRoadPropertiesData =
-            new RoadProperties.RoadPropertiesData(road.laneType, road.territory, road.namesPackage, road.roadName);
-        var section = obj.AddComponent<RoadSection>();
-        var data = obj.AddComponent<RoadGeneratorData>();
-        section.SetCurrentRoadType(road.laneType);
-        var start = Socket(obj, content.StartSocketId, content.StartSocket);
-        var end = Socket(obj, content.EndSocketId, content.EndSocket);
-        data.StartSocket = start;
-        data.EndSocket = end;
-        var path = SplineObject(obj, "Road Path", content.CentreLine);
-        data.SetRoadShape(path);
-        section.SetGenerated(path, data);
-        var laneIndex = 0;
-        foreach (var (forward, points) in content.Lanes)
+        SceneObject Surface()
         {
-            var lane = Lane(obj, $"Lane {laneIndex++}", forward ? start : end, forward ? end : start, points);
-            lane.SetRoadLaneSpeedType(laneIndex == 1 || laneIndex == road.lanesPerDirection + 1 ? "Normal" : "Fast");
-            (forward ? data.rightRoadLanePath : data.leftRoadLanePath).Add(lane);
+            if (content.Roadside.Count > 0) AssembleRoadside(obj, content.Roadside);
+            var shoulder = ShoulderSurface(road);
+            var surface = Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, shoulder == Asphalt
+                ? [Asphalt, AsphaltShoulder, Concrete]
+                : road.median > 0 ? [Asphalt, Concrete] : [Asphalt]);
+            // One collider per object: the shoulders' surface stands beside the carriageway's, and beside asphalt
+            // shoulders the gravel verge is solid too, so a wheel off the road rolls down its slope to the ground.
+            var beside = shoulder == Concrete ? Concrete : WorldSurfaces.Gravel;
+            Beside(obj, shoulder == Asphalt ? "Verges" : "Shoulders", content.Surface, beside);
+            return surface;
         }
-        if (content.Roadside.Count > 0) AssembleRoadside(obj, content.Roadside);
-        var shoulder = ShoulderSurface(road);
-        data.CreatedMesh = Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, shoulder == Asphalt
-            ? [Asphalt, AsphaltShoulder, Concrete]
-            : road.median > 0 ? [Asphalt, Concrete] : [Asphalt]);
-        // One collider per object: the shoulders' surface stands beside the carriageway's, and beside asphalt
-        // shoulders the gravel verge is solid too, so a wheel off the road rolls down its slope to the ground.
-        var beside = shoulder == Concrete ? Concrete : WorldSurfaces.Gravel;
-        Beside(obj, shoulder == Asphalt ? "Verges" : "Shoulders", content.Surface, beside);
+        if (roads != null) roads.AssembleSection(obj, content, Surface);
+        else Surface();
     }
 
     /// <summary>
@@ -321,31 +307,9 @@ public sealed class SectorAssembler
 
     void AssembleJunction(SceneObject sector, JunctionContent content)
     {
-        var node = content.Node;
-        var obj = new SceneObject($"Junction {node.id}");
+        var obj = new SceneObject($"Junction {content.Node.id}");
         obj.Transform.SetParent(sector.Transform, false);
-        var laneType = node.kind switch { "interchange" => "Ramp", "end" => "RuralRoad", _ => "CityStreet" };
-        obj.AddComponent<RoadProperties>().currentRoadPropertiesData = new RoadProperties.RoadPropertiesData(laneType, layout.Plan.TerritoryAt(node.x, node.z), "", "");
-        var connection = obj.AddComponent<RoadConnection>();
-        var sockets = content.Sockets.Select(s => Socket(obj, s.Id, s.Position)).ToList();
-        connection.socketsCollection = sockets.Cast<RoadSocket?>().ToList();
-        var index = 0;
-        foreach (var (from, to, start, startHandle, end, endHandle) in content.Lanes)
-        {
-            var lane = new SceneObject($"Lane {index++}").AddComponent<SingleRoadLane>();
-            lane.Transform.SetParent(obj.Transform, false);
-            var splineObject = new SceneObject("Spline");
-            splineObject.Transform.SetParent(lane.Transform, false);
-            var spline = splineObject.AddComponent<Spline>();
-            spline.Curve.Add(SplineControlPoint.WithHandles(start, -startHandle, startHandle));
-            spline.Curve.Add(SplineControlPoint.WithHandles(end, endHandle, -endHandle));
-            spline.Refresh();
-            lane.SetSpline(spline);
-            lane.StartRoadLaneSocket = sockets[from];
-            lane.EndRoadLaneSocket = sockets[to];
-            lane.SetRoadLaneSpeedType("Normal");
-            connection.roadLanePaths.Add(lane);
-        }
+        if (roads != null) roads.AssembleJunction(obj, content, layout.Plan.TerritoryAt(content.Node.x, content.Node.z));
         if (content.Surface.IsEmpty) return;
         Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, [Asphalt]);
         Beside(obj, "Verges", content.Surface, WorldSurfaces.Gravel);
@@ -362,35 +326,6 @@ public sealed class SectorAssembler
         obj.Transform.Position = spot.Position;
         obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spot.yaw * MathF.PI / 180f);
         obj.AddComponent<RandomEventWorldLocation>().randomEventCategory = [EventCategories.Breakdowns, EventCategories.Roadworks];
-    }
-
-    static RoadSocket Socket(SceneObject parent, string id, Vector3 position)
-    {
-        var socket = new SceneObject("Socket " + id).AddComponent<RoadSocket>();
-        socket.Transform.SetParent(parent.Transform, false);
-        socket.Transform.Position = position;
-        socket.SetSocketID(id);
-        return socket;
-    }
-
-    static Spline SplineObject(SceneObject parent, string name, IEnumerable<Vector3> points)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        var spline = obj.AddComponent<Spline>();
-        foreach (var p in points) spline.Curve.Add(SplineControlPoint.Auto(p));
-        spline.Refresh();
-        return spline;
-    }
-
-    static SingleRoadLane Lane(SceneObject parent, string name, RoadSocket start, RoadSocket end, Vector3[] points)
-    {
-        var lane = new SceneObject(name).AddComponent<SingleRoadLane>();
-        lane.Transform.SetParent(parent.Transform, false);
-        lane.SetSpline(SplineObject(lane.SceneObject, "Spline", points));
-        lane.StartRoadLaneSocket = start;
-        lane.EndRoadLaneSocket = end;
-        return lane;
     }
 
     static SceneObject Visual(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials)

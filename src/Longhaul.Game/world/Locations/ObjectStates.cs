@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
@@ -169,7 +168,7 @@ public sealed class ObjectStateAtPurchasedTerritories : ObjectStateSwitch
     protected override int Operation => (int)currentOperationType;
 
     protected override bool ConditionHolds() =>
-        TransportHubManager.Instance != null && TransportHubManager.Instance.CheckIfTerritoryUnlocked(purchasedTerritoriesToExecuteOperation);
+        TerritoryUnlocks.IsUnlocked(purchasedTerritoriesToExecuteOperation);
 
     protected override void OnCreate() => TryAt(Awake);
 

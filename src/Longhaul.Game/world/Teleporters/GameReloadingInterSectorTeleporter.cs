@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Vehicle;
 
@@ -49,7 +48,7 @@ public sealed class GameReloadingInterSectorTeleporter : PropertiesCache
     void HandleOnAfterFadeOut()
     {
         StopListeningToFade();
-        if (GPSManager.Instance != null) GPSManager.Instance.SetShouldReapplyLastActiveGPSData(true);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnWorldReloadTeleport();
         var saves = GameSaveManager.Instance;
         if (saves != null)
         {

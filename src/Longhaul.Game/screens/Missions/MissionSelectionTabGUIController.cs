@@ -1,0 +1,9 @@
+using Longhaul.Gui;
+using Longhaul.Missions;
+
+namespace Longhaul.Screens;
+
+/// <summary>The main panel's tab that lists the campaign's missions.</summary>
+public class MissionSelectionTabGUIController : BaseTabController
+{
+}

@@ -93,7 +93,7 @@ public static class PlayerStateReport
                 Add("wayin", P(wayIn.Position) + "," + P(wayIn.Forward));
         }
         var controls = GameGUIController.Instance == null ? null : GameGUIController.Instance.ControlsController;
-        Add("deliver", B(controls != null && controls.view is Longhaul.CameraInput.ControlsGUIView { IsFinishCargoJobButtonVisible: true }));
+        Add("deliver", B(controls != null && controls.view is Longhaul.Screens.ControlsGUIView { IsFinishCargoJobButtonVisible: true }));
         if (VirtualCurrencyManager.Instance is { } money) Add("money", money.Money.ToString(CultureInfo.InvariantCulture));
         if (player != null) Add("xp", N(player.Data.XP));
         return s.ToString();

@@ -6,6 +6,7 @@ using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Roads;
+using Longhaul.Screens;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Debug;

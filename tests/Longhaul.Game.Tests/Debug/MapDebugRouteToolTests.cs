@@ -11,7 +11,6 @@ using Longhaul.Roads;
 using Longhaul.Screens;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 using Mode = Longhaul.Debug.MapRouteDebugTool.CheatGPSDrawMode;
-using Mode = Longhaul.Screens.InGameMapGUIController.CheatGPSDrawMode;
 
 namespace Longhaul.Game.Tests.Debug;
 

@@ -131,8 +131,11 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         if (PlayerManager.Instance is { ReservedPlayerCargoJob: not null } || parts.Length < 2) return;
         if (MessageGUIController.Instance is { } messages && messages != null)
             messages.ShowInformation(JobTexts.JOB_RESERVATION_DROPPED, MessageSettings.ActivationMomentType.GAME_GUI, false, false,
-                JobScreenValues.Localized(parts[0]), JobScreenValues.Localized(parts[1]));
+                Localized(parts[0]), Localized(parts[1]));
     }
+
+    static string Localized(string key) =>
+        string.IsNullOrEmpty(key) ? "" : LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, []) : key;
 
     public void SpawnCargoJobFromSave()
     {

@@ -117,7 +117,8 @@ public static class GameSavedTypes
         .Register<InterSectorTeleporterManager>()
         .Register<MenuTruckGarageManager>()
         .Register<PoliceManager>()
-        .Register<TouchGesturesManager>()
+        // Saved before the gestures moved down into the UI toolkit.
+        .Register<TouchGesturesManager>("Longhaul.CameraInput.TouchGesturesManager, Longhaul.Game")
         .Register<TruckBuildManager>()
         .Register<PopUpsManager>()
         .Register<PlayerExhaustionController>()

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Engine.Input;
-using Longhaul.Composition;
 
 namespace Longhaul.Bench;
 
@@ -50,9 +50,14 @@ public static class BenchNewGame
     {
         var options = new HostOptions
         {
-            Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = FreshDataFolder(tag),
+            Frames = frames,
+            WindowWidth = 1280,
+            WindowHeight = 720,
+            DataDir = FreshDataFolder(tag),
             Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65), .. extraHolds],
-            Presses = Presses(120), Typings = Typings(120), KeyHolds = keyHolds ?? [],
+            Presses = Presses(120),
+            Typings = Typings(120),
+            KeyHolds = keyHolds ?? [],
         };
         var host = new GameHost(options);
         ChooseSteering(host);

@@ -86,7 +86,10 @@ public static class RenderBenchmark
     {
         var options = new HostOptions
         {
-            Frames = frames + WarmUpFrames, WindowWidth = 1280, WindowHeight = 720, DataDir = Path.Combine(Path.GetTempPath(), "longhaul-bench"),
+            Frames = frames + WarmUpFrames,
+            WindowWidth = 1280,
+            WindowHeight = 720,
+            DataDir = Path.Combine(Path.GetTempPath(), "longhaul-bench"),
             Screenshot = screenshot,
         };
         var host = new GameHost(options);

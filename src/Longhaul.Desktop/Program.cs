@@ -1,7 +1,6 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
-using Longhaul.Composition;
-using Longhaul.Screens;
 
 namespace Longhaul.Desktop;
 
@@ -74,7 +73,7 @@ public static class Program
     }
 
     /// <summary>"autopilot on" lets the truck drive itself along the GPS route, "autopilot off" hands it back.</summary>
-    static void AutopilotLine(string line)
+    private static void AutopilotLine(string line)
     {
         if (line is not ("autopilot on" or "autopilot off")) return;
         var trucks = Longhaul.Trucks.TrucksManager.Instance;

@@ -14,7 +14,7 @@ namespace Longhaul.Debug;
 /// </summary>
 public static class DevelopmentTools
 {
-    static bool registered;
+    private static bool registered;
 
     /// <summary>Fills the game's development hooks; a second call changes nothing.</summary>
     public static void Register()
@@ -34,7 +34,7 @@ public static class DevelopmentTools
     }
 
     /// <summary>A template holding one singleton component, named after its class.</summary>
-    static SceneObject Singleton<T>(Action<T>? author = null) where T : Component, new()
+    private static SceneObject Singleton<T>(Action<T>? author = null) where T : Component, new()
     {
         var template = SceneObject.CreateTemplate(typeof(T).Name);
         var component = template.AddComponent<T>();

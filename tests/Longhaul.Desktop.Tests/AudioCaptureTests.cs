@@ -78,7 +78,7 @@ public sealed class AudioCaptureTests : IDisposable
         Assert.InRange(tone.Hertz, AudioTestScene.ToneHertz * 0.99, AudioTestScene.ToneHertz * 1.01);
     }
 
-    static string FileDevice(string capture) => $$"""
+    private static string FileDevice(string capture) => $$"""
         pcm.!default {
           type plug
           slave { pcm "capture" format S16_LE }
@@ -218,9 +218,9 @@ public sealed class AudioCaptureTests : IDisposable
     }
 
     /// <summary>No sound device at all: the capture takes the mix.</summary>
-    const string NoDevice = "pcm.!default {\n  type null\n}\n";
+    private const string NoDevice = "pcm.!default {\n  type null\n}\n";
 
-    static double Median(IEnumerable<double> values)
+    private static double Median(IEnumerable<double> values)
     {
         var sorted = values.OrderBy(v => v).ToList();
         return sorted[sorted.Count / 2];
@@ -303,7 +303,7 @@ public sealed class AudioCaptureTests : IDisposable
         }
 
         /// <summary>Moves the file to the first sample of its data chunk; the channels and the rate.</summary>
-        static (int Channels, int Rate) SkipToData(FileStream file)
+        private static (int Channels, int Rate) SkipToData(FileStream file)
         {
             file.Seek(12, SeekOrigin.Begin);
             var chunk = new byte[8];

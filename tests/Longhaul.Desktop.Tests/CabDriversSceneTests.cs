@@ -18,8 +18,8 @@ public sealed class CabDriversSceneTests : IClassFixture<SceneFrameTests.Session
 
     // Seen through the tinted glass and lit by the sun, colours keep their kind: the red cap and shirt stay red, the
     // brown skin stays brown; the white truck, the grey yard and the blue sky are neither.
-    static bool Red(Color32 p) => p.R - Math.Max(p.G, p.B) > 50;
-    static bool Brown(Color32 p) => p.R > p.G && p.G > p.B && p.R - p.B is > 35 and < 120 && p.G - p.B > 10 && p.R is > 70 and < 210 && !Red(p);
+    private static bool Red(Color32 p) => p.R - Math.Max(p.G, p.B) > 50;
+    private static bool Brown(Color32 p) => p.R > p.G && p.G > p.B && p.R - p.B is > 35 and < 120 && p.G - p.B > 10 && p.R is > 70 and < 210 && !Red(p);
 
     [Fact]
     public void The_driver_in_the_cab_wears_the_skin_cap_and_shirt_of_its_portrait()

@@ -20,7 +20,7 @@ public sealed class CheatsWindowTests : IDisposable
     }
 
     // The Cheats button's light face beside Messages on the driving screen.
-    static bool CheatsButton(Color32 p) => p.R > 200 && p.G > 200 && p.B > 215;
+    private static bool CheatsButton(Color32 p) => p.R > 200 && p.G > 200 && p.B > 215;
 
     [Theory]
     [InlineData(true)]

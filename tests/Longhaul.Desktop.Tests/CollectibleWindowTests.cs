@@ -18,10 +18,10 @@ public sealed class CollectibleWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    const string Collectible = "Golden Age Reefer";
+    private const string Collectible = "Golden Age Reefer";
     /// <summary>The lay-by's middle, on the right of its back road, and the road's heading there.</summary>
-    static readonly Vector3 LayBy = new(-18851.3f, 9.43f, -15768.12f);
-    const float Heading = 281.87f;
+    private static readonly Vector3 LayBy = new(-18851.3f, 9.43f, -15768.12f);
+    private const float Heading = 281.87f;
 
     [Fact]
     public void Driving_past_a_collectibles_lay_by_finds_it_once_with_a_message_and_after_a_restart_still_once()
@@ -53,8 +53,8 @@ public sealed class CollectibleWindowTests : IDisposable
     }
 
     /// <summary>The spot as the world plan lays it: the lay-by's middle and its road's heading; the kingpin stands 6 m ahead of it.</summary>
-    static readonly Vector3 Spot = new(-18892.22f, 9.66f, -15759.03f);
-    const float SpotHeading = 284.13f;
+    private static readonly Vector3 Spot = new(-18892.22f, 9.66f, -15759.03f);
+    private const float SpotHeading = 284.13f;
 
     [Fact]
     public void Backing_under_a_collectible_trailer_and_coupling_it_starts_its_delivery()

@@ -18,19 +18,19 @@ public sealed class CompanyIdentityWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    string Shot(string name) => Path.Combine(folder, name);
+    private string Shot(string name) => Path.Combine(folder, name);
 
     // The fourth logo's tile (the thunderbolt), the current colour swatch, and the eleventh company colour (a deep blue).
-    static readonly (int X0, int Y0, int X1, int Y1) FourthLogo = (916, 274, 1000, 358), Swatch = (372, 576, 444, 648);
-    static readonly Color Accent = new(242 / 255f, 158 / 255f, 38 / 255f, 1f), Blue = new(0.1f, 0.27f, 0.55f, 1f);
-    const string DealsTab = "850,168", SecondIndustry = "760,300", SecondClient = "785,450", SignDeal = "1060,616";
-    const string EditCompany = "210,648", PopUpNameField = "700,145", PopUpThirdLogo = "790,250", PopUpApply = "510,620";
-    const string ProfileTile = "735,320", OverviewTab = "610,168", FourthLogoPoint = "958,316", SwatchPoint = "408,612", BluePoint = "811,571", Resume = "1155,47";
+    private static readonly (int X0, int Y0, int X1, int Y1) FourthLogo = (916, 274, 1000, 358), Swatch = (372, 576, 444, 648);
+    private static readonly Color Accent = new(242 / 255f, 158 / 255f, 38 / 255f, 1f), Blue = new(0.1f, 0.27f, 0.55f, 1f);
+    private const string DealsTab = "850,168", SecondIndustry = "760,300", SecondClient = "785,450", SignDeal = "1060,616";
+    private const string EditCompany = "210,648", PopUpNameField = "700,145", PopUpThirdLogo = "790,250", PopUpApply = "510,620";
+    private const string ProfileTile = "735,320", OverviewTab = "610,168", FourthLogoPoint = "958,316", SwatchPoint = "408,612", BluePoint = "811,571", Resume = "1155,47";
 
-    static int Count(string shot, (int X0, int Y0, int X1, int Y1) box, Color color) =>
+    private static int Count(string shot, (int X0, int Y0, int X1, int Y1) box, Color color) =>
         Picture.Load(shot).Count(box.X0, box.Y0, box.X1, box.Y1, p => Picture.Near(p, color, 12));
 
-    string[] ToOverview(string data, int from, params string[] then) =>
+    private string[] ToOverview(string data, int from, params string[] then) =>
     [
         // The script waits through the loading and the pause screen's fade, and moves the game on 16 ms a frame.
         "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
@@ -118,9 +118,9 @@ public sealed class CompanyRigTests : IClassFixture<SceneFrameTests.Session>
     public CompanyRigTests(SceneFrameTests.Session session) => this.session = session;
 
     // The emblem on the cab side and the band of the trailer's logo plate, in the scene's frame.
-    static readonly (int X0, int Y0, int X1, int Y1) Emblem = (502, 380, 550, 432), Plate = (756, 244, 860, 328);
+    private static readonly (int X0, int Y0, int X1, int Y1) Emblem = (502, 380, 550, 432), Plate = (756, 244, 860, 328);
 
-    static int Count(Picture picture, (int X0, int Y0, int X1, int Y1) box, Color color) =>
+    private static int Count(Picture picture, (int X0, int Y0, int X1, int Y1) box, Color color) =>
         picture.Count(box.X0, box.Y0, box.X1, box.Y1, p => Picture.Near(p, color, 30));
 
     [Fact]

@@ -17,9 +17,9 @@ public sealed class ControlPopUpsWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    static bool Orange(Color32 p) => p.R > 200 && p.G > 130 && p.G < 190 && p.B < 80;
-    static bool White(Color32 p) => p.R > 225 && p.G > 225 && p.B > 225;
-    static bool Sky(Color32 p) => p.B > 150 && p.B > p.R + 40;
+    private static bool Orange(Color32 p) => p.R > 200 && p.G > 130 && p.G < 190 && p.B < 80;
+    private static bool White(Color32 p) => p.R > 225 && p.G > 225 && p.B > 225;
+    private static bool Sky(Color32 p) => p.B > 150 && p.B > p.R + 40;
 
     [Fact]
     public void The_first_drive_offers_the_steering_choice_once_and_the_camera_button_offers_the_views()

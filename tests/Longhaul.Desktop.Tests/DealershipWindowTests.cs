@@ -17,7 +17,7 @@ public sealed class DealershipWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    string Shot(string name) => Path.Combine(folder, name);
+    private string Shot(string name) => Path.Combine(folder, name);
 
     [Fact]
     public void A_truck_is_bought_from_the_showroom_and_sold_again_from_the_sell_list()

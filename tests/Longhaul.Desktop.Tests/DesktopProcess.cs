@@ -86,7 +86,7 @@ public static class DesktopProcess
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    static Result RunAsIs(XDisplay display, IReadOnlyDictionary<string, string>? environment, string[] args)
+    private static Result RunAsIs(XDisplay display, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Longhaul.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";

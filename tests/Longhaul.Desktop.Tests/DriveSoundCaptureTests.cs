@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Longhaul.Desktop.Tests;
 
 namespace Longhaul.Desktop.Tests;
 
@@ -10,7 +9,7 @@ namespace Longhaul.Desktop.Tests;
 /// </summary>
 public sealed class DriveSoundCaptureTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("longhaul-drive-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-drive-").FullName;
 
     public void Dispose()
     {
@@ -30,7 +29,7 @@ public sealed class DriveSoundCaptureTests : IDisposable
     ];
 
     // With LONGHAUL_KEEP_CAPTURE set, pictures along the way show where the truck drove.
-    static string[] Shots(string folder) => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LONGHAUL_KEEP_CAPTURE")) ? []
+    private static string[] Shots(string folder) => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LONGHAUL_KEEP_CAPTURE")) ? []
         : [.. new[] { 600, 1200, 1650, 2000, 2500, 3200 }.SelectMany(f => new[] { "--screenshot-at", $"{f}:{Path.Combine(folder, $"drive_{f}.png")}" })];
 
     [Fact]
@@ -56,7 +55,7 @@ public sealed class DriveSoundCaptureTests : IDisposable
     }
 
     /// <summary>The root mean square above about 2 kHz between two of the script's frames (16 ms each from the capture's start).</summary>
-    static double HighLevel(float[] samples, int rate, int fromFrame, int toFrame)
+    private static double HighLevel(float[] samples, int rate, int fromFrame, int toFrame)
     {
         int from = (int)((fromFrame - From) * 0.016 * rate), to = Math.Min(samples.Length, (int)((toFrame - From) * 0.016 * rate));
         // Two one-pole high-passes in a row, so the engine's strong low end does not leak in.
@@ -74,7 +73,7 @@ public sealed class DriveSoundCaptureTests : IDisposable
         return Math.Sqrt(energy / Math.Max(1, to - from));
     }
 
-    static void RunGame(string[] arguments)
+    private static void RunGame(string[] arguments)
     {
         if (DesktopProcess.DataFolderOf(arguments) is { } data) SavedProfile.MarkBenchmarkRun(data);
         using var display = new XDisplay();

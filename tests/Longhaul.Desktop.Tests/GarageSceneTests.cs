@@ -17,10 +17,10 @@ public sealed class GarageSceneTests : IClassFixture<SceneFrameTests.Session>
 
     public GarageSceneTests(SceneFrameTests.Session session) => this.session = session;
 
-    static string At(Vector2 point, int from) =>
+    private static string At(Vector2 point, int from) =>
         string.Create(CultureInfo.InvariantCulture, $"{(int)point.X},{(int)point.Y}@{from}-{from + 3}");
 
-    string[] Run(string data, string window, params string[] script)
+    private string[] Run(string data, string window, params string[] script)
     {
         // Each start begins the log afresh.
         var result = DesktopProcess.Run(session.Display, [.. script, "--data-dir", data, "--window", window, "--scene", GarageScene.Name]);
@@ -31,7 +31,7 @@ public sealed class GarageSceneTests : IClassFixture<SceneFrameTests.Session>
     }
 
     /// <summary>Pixels of the truck's cab side, where the paint and the skin layer show, that differ clearly between two frames.</summary>
-    static int Repainted(Picture a, Picture b)
+    private static int Repainted(Picture a, Picture b)
     {
         var changed = 0;
         for (var y = 350; y < 410; y++)

@@ -19,7 +19,7 @@ public sealed class LandmarkWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    const string Lookout = "Lookouts/Eagle Ridge";
+    private const string Lookout = "Lookouts/Eagle Ridge";
 
     [Fact]
     public void Driving_into_a_lookout_records_it_once_and_again_after_a_restart_still_once()

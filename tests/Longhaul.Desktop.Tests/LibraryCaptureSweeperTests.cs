@@ -5,7 +5,7 @@ namespace Longhaul.Desktop.Tests;
 /// <summary>F12 leaves only the game's own screenshot: the window library's capture beside the game goes.</summary>
 public sealed class LibraryCaptureSweeperTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("longhaul-sweep").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-sweep").FullName;
 
     public void Dispose() => Directory.Delete(folder, true);
 

@@ -30,7 +30,7 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.True(errors[1] > 20, $"the frame looks like two pictures at once: {string.Join(", ", errors)}");
     }
 
-    static double MeanDifference(Picture frame, Picture picture)
+    private static double MeanDifference(Picture frame, Picture picture)
     {
         double sum = 0;
         int n = 0;

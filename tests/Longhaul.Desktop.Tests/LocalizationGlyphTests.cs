@@ -46,7 +46,7 @@ public sealed class LocalizationGlyphTests
     }
 
     /// <summary>The code points a TrueType font maps to a real glyph (Unicode cmap, format 4 or 12).</summary>
-    static HashSet<int> CharacterMap(byte[] font)
+    private static HashSet<int> CharacterMap(byte[] font)
     {
         ushort U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at));
         uint U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(at));

@@ -19,7 +19,7 @@ public sealed class MessagesSceneTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    Picture Shoot(int frames)
+    private Picture Shoot(int frames)
     {
         var file = Path.Combine(folder, $"messages-{frames}.png");
         var run = DesktopProcess.Run(display, "--scene", MessagesScene.Name, "--frames", frames.ToString(), "--window", "1280x720",
@@ -29,18 +29,18 @@ public sealed class MessagesSceneTests : IDisposable
     }
 
     // A message line's dark backdrop, the light text, the dispatcher's orange and the scene's ground.
-    static bool LineBackdrop(Color32 p) => p.R < 30 && p.G < 30 && p.B < 40;
-    static bool Light(Color32 p) => p.R > 180 && p.G > 180 && p.B > 180;
-    static bool Orange(Color32 p) => p.R > 200 && p.G > 120 && p.G < 190 && p.B < 90;
+    private static bool LineBackdrop(Color32 p) => p.R < 30 && p.G < 30 && p.B < 40;
+    private static bool Light(Color32 p) => p.R > 180 && p.G > 180 && p.B > 180;
+    private static bool Orange(Color32 p) => p.R > 200 && p.G > 120 && p.G < 190 && p.B < 90;
 
     // The driving screen's messages column: 560 px wide, top centre, under the route panel.
-    const int Left = 360, Top = 212;
+    private const int Left = 360, Top = 212;
 
     /// <summary>Rows of the 560 px wide area column that hold a line backdrop.</summary>
-    static int LineRows(Picture frame) =>
+    private static int LineRows(Picture frame) =>
         Enumerable.Range(Top, 500).Count(y => frame.Count(Left + 6, y, Left + 556, y + 1, LineBackdrop) > 400);
 
-    static int BarWidth(Picture frame) => frame.Count(0, 720 - 31, 700, 720 - 30, Orange);
+    private static int BarWidth(Picture frame) => frame.Count(0, 720 - 31, 700, 720 - 30, Orange);
 
     [Fact]
     public void Lines_stack_then_a_dialog_counts_down_in_real_time_while_the_game_is_paused_and_the_area_fades()

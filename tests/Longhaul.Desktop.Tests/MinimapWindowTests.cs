@@ -15,9 +15,9 @@ public sealed class MinimapWindowTests : IDisposable
     }
 
     // The minimap's square and the window inside its frame, in the 1280x720 window (from the top-left).
-    const int Left = 256, Top = 440, Side = 172, Frame = 6;
+    private const int Left = 256, Top = 440, Side = 172, Frame = 6;
 
-    static (double X, double Y, int Count) NorthMark(Picture picture)
+    private static (double X, double Y, int Count) NorthMark(Picture picture)
     {
         double x = 0, y = 0;
         var n = 0;

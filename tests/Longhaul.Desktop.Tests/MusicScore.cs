@@ -14,7 +14,7 @@ public static class MusicScore
     /// <summary>Windows start every sixteenth of a second and last 0.4 s.</summary>
     public const double Hop = 1 / 16.0, WindowSeconds = 0.4;
 
-    const int LowestNote = 36, Notes = 60;
+    private const int LowestNote = 36, Notes = 60;
 
     /// <summary>The mono mix of a 16-bit WAV file and its rate.</summary>
     public static (float[] Samples, int Rate) ReadMono(string path)
@@ -74,7 +74,7 @@ public static class MusicScore
         return powers;
     }
 
-    static void Fft(Complex[] data)
+    private static void Fft(Complex[] data)
     {
         int n = data.Length;
         for (int i = 1, j = 0; i < n; i++)
@@ -179,7 +179,7 @@ public static class MusicScore
         return (best.Start, best.Length);
     }
 
-    static double Dot(double[] a, double[] b)
+    private static double Dot(double[] a, double[] b)
     {
         double sum = 0;
         for (int i = 0; i < a.Length; i++) sum += a[i] * b[i];

@@ -14,7 +14,7 @@ namespace Longhaul.Desktop.Tests;
 public sealed class NoCheatsInPlayersBuildTests
 {
     /// <summary>src/Longhaul.Desktop's output folder of the configuration these tests were built in.</summary>
-    static string HostOutputFolder()
+    private static string HostOutputFolder()
     {
         var tests = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = tests.Name;
@@ -24,7 +24,7 @@ public sealed class NoCheatsInPlayersBuildTests
     }
 
     /// <summary>The full name of every type an assembly declares (nested ones under their declaring type), read without loading it.</summary>
-    static List<string> DeclaredTypes(string path)
+    private static List<string> DeclaredTypes(string path)
     {
         using var stream = File.OpenRead(path);
         using var pe = new PEReader(stream);
@@ -41,10 +41,10 @@ public sealed class NoCheatsInPlayersBuildTests
 
     // What the development tools' types are called: the cheats and their pop-ups, the debug panels and overlays, the
     // fly camera, the sky's developer controls, the map's route tool and the development job.
-    static readonly string[] DevelopmentNames =
+    private static readonly string[] DevelopmentNames =
         ["Cheat", "DEBUG_", "FlyCam", "DebugGUI", "DebugPanel", "DeveloperControls", "DeveloperTools", "RouteDebug", "DevelopmentJobs", "DevelopmentTools"];
 
-    static bool IsDevelopmentType(string fullName) =>
+    private static bool IsDevelopmentType(string fullName) =>
         fullName.StartsWith("Longhaul.Debug.", StringComparison.Ordinal)
         || DevelopmentNames.Any(name => fullName.Contains(name, StringComparison.Ordinal));
 

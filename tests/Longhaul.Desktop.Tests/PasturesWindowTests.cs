@@ -20,7 +20,7 @@ public sealed class PasturesWindowTests : IDisposable
     }
 
     // The fences' weathered wood as the sun lights it: browner and darker than the verge's sandy shoulder.
-    static bool Wood(Longhaul.Engine.Color32 p) => p.R is > 45 and < 140 && p.G < 110 && p.R > p.G + 12 && p.G > p.B + 8;
+    private static bool Wood(Longhaul.Engine.Color32 p) => p.R is > 45 and < 140 && p.G < 110 && p.R > p.G + 12 && p.G > p.B + 8;
 
     [Fact]
     public void Fences_stand_on_both_sides_of_a_country_road_across_farmland()

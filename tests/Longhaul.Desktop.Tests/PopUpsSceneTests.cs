@@ -16,7 +16,7 @@ public sealed class PopUpsSceneTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    DesktopProcess.Result Run(string scene, string screenshot, int frames, params string[] presses)
+    private DesktopProcess.Result Run(string scene, string screenshot, int frames, params string[] presses)
     {
         var args = new List<string> { "--scene", scene, "--frames", frames.ToString(), "--window", "1280x720",
             "--screenshot", Path.Combine(folder, screenshot), "--data-dir", Path.Combine(folder, "data") };
@@ -26,7 +26,7 @@ public sealed class PopUpsSceneTests : IDisposable
         return run;
     }
 
-    static bool Dot(Color32 p) => p.R > 200 && p.G < 60 && p.B < 60;
+    private static bool Dot(Color32 p) => p.R > 200 && p.G < 60 && p.B < 60;
 
     [Fact]
     public void The_information_pop_up_and_two_queued_questions_come_one_after_the_other_with_the_game_paused()

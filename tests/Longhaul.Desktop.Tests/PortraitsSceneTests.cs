@@ -19,17 +19,17 @@ public sealed class PortraitsSceneTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    static Picture Layer(string bundle, string name) =>
+    private static Picture Layer(string bundle, string name) =>
         Picture.Load(Path.Combine(ContentPaths.Root, "StreamingAssets", "AssetBundles", "Linux", bundle, name + ".png"));
 
     /// <summary>The default avatar: the first man's face, eyes, hair and clothes, bare-headed and clean-shaven.</summary>
-    static readonly Picture[] DefaultLayers =
+    private static readonly Picture[] DefaultLayers =
     [
         Layer("avatars_male_face", "male_face_01"), Layer("avatars_male_eyes", "male_eyes_01"),
         Layer("avatars_male_hair", "male_hair_01"), Layer("avatars_male_cloth", "male_cloth_01"),
     ];
 
-    static Color32 Over(Color32 f, Color32 b)
+    private static Color32 Over(Color32 f, Color32 b)
     {
         float fa = f.A / 255f, ba = b.A / 255f, rest = ba * (1f - fa), a = fa + rest;
         if (a <= 0f) return default;
@@ -37,7 +37,7 @@ public sealed class PortraitsSceneTests : IDisposable
         return new Color32(C(f.R, b.R), C(f.G, b.G), C(f.B, b.B), (byte)Math.Clamp((int)MathF.Round(a * 255f), 0, 255));
     }
 
-    static bool Close(Color32 a, Color32 b, int tolerance) =>
+    private static bool Close(Color32 a, Color32 b, int tolerance) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance && Math.Abs(a.A - b.A) <= tolerance;
 
     [Fact]

@@ -18,26 +18,26 @@ public sealed class ProfilesWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    string Shot(string name) => Path.Combine(folder, name);
+    private string Shot(string name) => Path.Combine(folder, name);
 
     // Points of the 1280 x 720 layout: the menu's buttons, the tab's controls and the yes/no pop-up's answers.
-    const string NewGame = "220,390", Profiles = "220,460", NextGender = "1138,242", Start = "1060,585";
-    const string Yes = "510,455", No = "770,455", FirstRow = "695,222", SecondRow = "695,280", Delete = "860,585", Play = "1070,585";
-    static readonly Color Accent = new(242 / 255f, 158 / 255f, 38 / 255f, 1f);
-    static readonly Color PortraitBack = new(0.2f, 0.24f, 0.31f, 1f);
+    private const string NewGame = "220,390", Profiles = "220,460", NextGender = "1138,242", Start = "1060,585";
+    private const string Yes = "510,455", No = "770,455", FirstRow = "695,222", SecondRow = "695,280", Delete = "860,585", Play = "1070,585";
+    private static readonly Color Accent = new(242 / 255f, 158 / 255f, 38 / 255f, 1f);
+    private static readonly Color PortraitBack = new(0.2f, 0.24f, 0.31f, 1f);
 
     // The script waits through the loading screens and fades, from the menu's first one on, and moves the game on
     // 16 ms a frame.
-    static string[] Run(string data, params string[] script) => ["--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, .. script];
+    private static string[] Run(string data, params string[] script) => ["--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, .. script];
 
-    static void AssertWorld(string shot)
+    private static void AssertWorld(string shot)
     {
         // The midday sky over the driving screen, not the menu's dusk.
         var sky = Picture.Load(shot)[640, 6];
         Assert.True(sky.B > sky.R + 60 && sky.B > 170, $"the world's sky should be blue, is {sky}");
     }
 
-    static int Orange(string shot, int x0, int y0, int x1, int y1) =>
+    private static int Orange(string shot, int x0, int y0, int x1, int y1) =>
         Picture.Load(shot).Count(x0, y0, x1, y1, p => Picture.Near(p, Accent, 14));
 
     [Fact]

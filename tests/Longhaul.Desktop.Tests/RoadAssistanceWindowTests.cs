@@ -19,7 +19,7 @@ public sealed class RoadAssistanceWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    static string Shot(string name) => Path.Combine(Kept, name);
+    private static string Shot(string name) => Path.Combine(Kept, name);
 
     [Fact]
     public void An_empty_tank_calls_for_help_and_a_yes_tows_refuels_and_repairs_the_truck_and_moves_the_clock_on()

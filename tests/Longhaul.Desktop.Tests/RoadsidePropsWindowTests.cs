@@ -37,7 +37,7 @@ public sealed class RoadsidePropsWindowTests : IClassFixture<SceneFrameTests.Ses
     }
 
     /// <summary>The lamp's warm light on the grey yard.</summary>
-    static bool LampLit(Longhaul.Engine.Color32 p) => p.R > 70 && p.R > p.B + 20;
+    private static bool LampLit(Longhaul.Engine.Color32 p) => p.R > 70 && p.R > p.B + 20;
 
     [Fact]
     public void By_night_a_truck_knocks_a_lit_street_lamp_down_and_its_glow_and_light_go_out_with_it()

@@ -20,7 +20,7 @@ public sealed class RoadsideWindowTests : IDisposable
     }
 
     /// <summary>The checkpoint on the eastbound carriageway, about 60 m ahead of the start.</summary>
-    static readonly Vector3 Checkpoint = new(-10423.4f, 55.3f, -15643.1f);
+    private static readonly Vector3 Checkpoint = new(-10423.4f, 55.3f, -15643.1f);
 
     [Fact]
     public void Driving_through_a_checkpoint_saves_it_as_the_truck_s_way_back()

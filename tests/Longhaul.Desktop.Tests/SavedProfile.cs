@@ -1,7 +1,7 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
-using Longhaul.Composition;
 
 namespace Longhaul.Desktop.Tests;
 
@@ -12,7 +12,7 @@ namespace Longhaul.Desktop.Tests;
 /// </summary>
 public static class SavedProfile
 {
-    static readonly object Gate = new();
+    private static readonly object Gate = new();
 
     /// <summary>The installation has seen the main menu's first-run pop-up, so the menu takes the keys and clicks at once.</summary>
     public static void SkipFirstRunPopUp()
@@ -119,7 +119,7 @@ public static class SavedProfile
         Headless(dataFolder, _ => Longhaul.Company.PlayerCompanyManager.Instance!.GetAllBusinessDeals());
 
     /// <summary>The game's persistent set started headless on the data folder for one piece of work.</summary>
-    static T Headless<T>(string dataFolder, Func<Runtime, T> work)
+    private static T Headless<T>(string dataFolder, Func<Runtime, T> work)
     {
         lock (Gate)
         {
@@ -264,7 +264,7 @@ public static class SavedProfile
 /// </summary>
 public static class SavedVolumes
 {
-    static readonly object Gate = new();
+    private static readonly object Gate = new();
 
     public static void Write(string dataFolder, float master, float music, float effects)
     {

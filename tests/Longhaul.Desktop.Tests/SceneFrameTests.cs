@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Desktop.Testing;
 using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Desktop.Tests;
 

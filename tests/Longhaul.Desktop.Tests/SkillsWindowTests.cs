@@ -17,20 +17,20 @@ public sealed class SkillsWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    string Shot(string name) => Path.Combine(folder, name);
+    private string Shot(string name) => Path.Combine(folder, name);
 
     // The band across an owned skill's tile, the orange frame of the selected tile and the orange of the free points.
-    static readonly Color OwnedBand = new(0.45f, 0.8f, 0.4f, 1f);
-    static readonly Color Accent = new(242 / 255f, 158 / 255f, 38 / 255f, 1f);
+    private static readonly Color OwnedBand = new(0.45f, 0.8f, 0.4f, 1f);
+    private static readonly Color Accent = new(242 / 255f, 158 / 255f, 38 / 255f, 1f);
 
-    static int Count(string shot, (int X0, int Y0, int X1, int Y1) box, Color color) =>
+    private static int Count(string shot, (int X0, int Y0, int X1, int Y1) box, Color color) =>
         Picture.Load(shot).Count(box.X0, box.Y0, box.X1, box.Y1, p => Picture.Near(p, color, 12));
 
     // The first tile of the board (the first tier's first class) and the accept button under the description.
-    static readonly (int X0, int Y0, int X1, int Y1) FirstTile = (240, 274, 324, 358), SecondTile = (430, 274, 514, 358);
-    const string ProfileTile = "735,320", SkillsButton = "1090,168", SecondTilePoint = "472,300", AcceptButton = "1015,559";
+    private static readonly (int X0, int Y0, int X1, int Y1) FirstTile = (240, 274, 324, 358), SecondTile = (430, 274, 514, 358);
+    private const string ProfileTile = "735,320", SkillsButton = "1090,168", SecondTilePoint = "472,300", AcceptButton = "1015,559";
 
-    string[] ToSkills(string data, int from, params string[] then) =>
+    private string[] ToSkills(string data, int from, params string[] then) =>
     [
         // The script waits through the loading and the pause screen's fade, and moves the game on 16 ms a frame. The
         // profile opens on its overview; its Skills button opens the board.

@@ -25,7 +25,7 @@ public sealed class SpeedLimitMarkerWindowTests : IDisposable
     /// the ramp's, facing west; well after the world stands the development kick sets it rolling at 30 mph and the
     /// throttle stays down. Each frame moves the game on by 16 ms, so the drive is as long on any machine.
     /// </summary>
-    Dictionary<string, Picture> Drive(string leg, float x, float y, params (string Shot, int Frame)[] shots)
+    private Dictionary<string, Picture> Drive(string leg, float x, float y, params (string Shot, int Frame)[] shots)
     {
         var data = Path.Combine(folder, leg);
         SavedProfile.Create(data, truckAt: (new Vector3(x, y, -4181.1f), -90f));
@@ -42,25 +42,25 @@ public sealed class SpeedLimitMarkerWindowTests : IDisposable
     }
 
     // The marker beside the speed gauge at this window size: the white sign's figures, and the road type's pictogram.
-    const int NumberX0 = 165, NumberY0 = 212, NumberX1 = 208, NumberY1 = 247;
-    const int PictogramX0 = 222, PictogramY0 = 205, PictogramX1 = 258, PictogramY1 = 240;
+    private const int NumberX0 = 165, NumberY0 = 212, NumberX1 = 208, NumberY1 = 247;
+    private const int PictogramX0 = 222, PictogramY0 = 205, PictogramX1 = 258, PictogramY1 = 240;
 
-    static bool Ink(Longhaul.Engine.Color32 p) => p.R < 90 && p.G < 90 && p.B < 90;
+    private static bool Ink(Longhaul.Engine.Color32 p) => p.R < 90 && p.G < 90 && p.B < 90;
 
     /// <summary>Pixels of the figures' box inked in one frame and not in the other: none when both show the same limit.</summary>
-    static int FiguresApart(Picture a, Picture b)
+    private static int FiguresApart(Picture a, Picture b)
     {
         var apart = 0;
         for (var y = NumberY0; y < NumberY1; y++)
-        for (var x = NumberX0; x < NumberX1; x++)
-            if (Ink(a[x, y]) != Ink(b[x, y])) apart++;
+            for (var x = NumberX0; x < NumberX1; x++)
+                if (Ink(a[x, y]) != Ink(b[x, y])) apart++;
         return apart;
     }
 
-    static int Pictogram(Picture frame, Func<Longhaul.Engine.Color32, bool> colour) => frame.Count(PictogramX0, PictogramY0, PictogramX1, PictogramY1, colour);
-    static bool ShieldRed(Longhaul.Engine.Color32 p) => p.R > 150 && p.G < 80 && p.B < 80;
-    static bool ShieldBlue(Longhaul.Engine.Color32 p) => p.B > 120 && p.R < 80 && p.G < 110;
-    static bool RampGreen(Longhaul.Engine.Color32 p) => p.G > 90 && p.R < 60 && p.B < 110 && p.G > p.B;
+    private static int Pictogram(Picture frame, Func<Longhaul.Engine.Color32, bool> colour) => frame.Count(PictogramX0, PictogramY0, PictogramX1, PictogramY1, colour);
+    private static bool ShieldRed(Longhaul.Engine.Color32 p) => p.R > 150 && p.G < 80 && p.B < 80;
+    private static bool ShieldBlue(Longhaul.Engine.Color32 p) => p.B > 120 && p.R < 80 && p.G < 110;
+    private static bool RampGreen(Longhaul.Engine.Color32 p) => p.G > 90 && p.R < 60 && p.B < 110 && p.G > p.B;
 
     [Fact]
     public void Driving_from_the_highway_into_a_city_the_marker_shows_each_road_s_limit()

@@ -20,7 +20,7 @@ public sealed class TrailerButtonWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    static bool Caption(Color32 p) => p.R < 90 && p.G < 90 && p.B < 90;
+    private static bool Caption(Color32 p) => p.R < 90 && p.G < 90 && p.B < 90;
 
     [Fact]
     public void The_trailer_button_shows_by_a_trailer_in_reach_and_couples_and_leaves_it()

@@ -15,9 +15,9 @@ public sealed class TrailersWindowTests : IClassFixture<SceneFrameTests.Session>
 
     public TrailersWindowTests(SceneFrameTests.Session session) => this.session = session;
 
-    static bool VanWhite(Longhaul.Engine.Color32 p) => p.R > 200 && p.G > 200 && p.B > 195;
-    static bool AeroBlue(Longhaul.Engine.Color32 p) => p.B > p.R + 60 && p.B > 120 && p.G < 150;
-    static bool DeckWood(Longhaul.Engine.Color32 p) => p.R > p.G + 25 && p.G > p.B + 15 && p.R is > 90 and < 210;
+    private static bool VanWhite(Longhaul.Engine.Color32 p) => p.R > 200 && p.G > 200 && p.B > 195;
+    private static bool AeroBlue(Longhaul.Engine.Color32 p) => p.B > p.R + 60 && p.B > 120 && p.G < 150;
+    private static bool DeckWood(Longhaul.Engine.Color32 p) => p.R > p.G + 25 && p.G > p.B + 15 && p.R is > 90 and < 210;
 
     [Fact]
     public void Every_trailer_stands_level_on_its_landing_gear_and_shows_its_body()
@@ -43,7 +43,7 @@ public sealed class TrailersWindowTests : IClassFixture<SceneFrameTests.Session>
         Assert.True(frame.Count(450, 380, 1100, 600, DeckWood) > 5000, "the flatbeds' wooden decks");
     }
 
-    static float Parse(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+    private static float Parse(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 }
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Longhaul.Desktop.Testing;
-using Longhaul.Engine;
 
 namespace Longhaul.Desktop.Tests;
 

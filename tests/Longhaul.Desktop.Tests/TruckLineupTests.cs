@@ -17,16 +17,16 @@ public sealed class TruckLineupTests : IClassFixture<SceneFrameTests.Session>
     public TruckLineupTests(SceneFrameTests.Session session) => this.session = session;
 
     /// <summary>Where each truck of the catalogue stands in the frame, in catalogue order: the near row, then the far one.</summary>
-    static readonly (int X0, int Y0, int X1, int Y1)[] Cells =
+    private static readonly (int X0, int Y0, int X1, int Y1)[] Cells =
     [
         (80, 320, 265, 470), (360, 320, 600, 470), (675, 320, 915, 470), (1045, 340, 1205, 460),
         (255, 250, 365, 345), (470, 250, 590, 345), (680, 260, 815, 345), (880, 250, 1070, 350),
     ];
 
-    static bool Tyre(Color32 p) => p.R < 40 && p.G < 40 && p.B < 45;
-    static bool LitLamp(Color32 p) => p.R > 245 && p.G > 225 && p.B is > 160 and < 238;
+    private static bool Tyre(Color32 p) => p.R < 40 && p.G < 40 && p.B < 45;
+    private static bool LitLamp(Color32 p) => p.R > 245 && p.G > 225 && p.B is > 160 and < 238;
 
-    static bool Paint(Color32 p, Color paint)
+    private static bool Paint(Color32 p, Color paint)
     {
         // Lit by the sun or in the shade, a panel keeps its paint's proportions between the channels.
         var (r, g, b) = (p.R / 255f, p.G / 255f, p.B / 255f);

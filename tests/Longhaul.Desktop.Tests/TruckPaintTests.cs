@@ -15,9 +15,9 @@ public sealed class TruckPaintTests : IClassFixture<SceneFrameTests.Session>
     public TruckPaintTests(SceneFrameTests.Session session) => this.session = session;
 
     /// <summary>The gold skin, the red stars, the flames and the hazard band: nothing the second truck wears is this warm.</summary>
-    static bool Warm(Color32 p) => p.R > 150 && p.R - p.B > 80;
+    private static bool Warm(Color32 p) => p.R > 150 && p.R - p.B > 80;
 
-    static bool FleetBlue(Color32 p) => p.B > 70 && p.B - p.R > 45 && p.G < 110;
+    private static bool FleetBlue(Color32 p) => p.B > 70 && p.B - p.R > 45 && p.G < 110;
 
     [Fact]
     public void The_first_truck_wears_its_paint_skin_and_decals_and_the_second_shows_none_of_them_on_its_own_paint()

@@ -14,8 +14,8 @@ public sealed class TruckPartsTests : IClassFixture<SceneFrameTests.Session>
 
     public TruckPartsTests(SceneFrameTests.Session session) => this.session = session;
 
-    static bool Chrome(Color32 p) => p.R > 140 && Math.Abs(p.R - p.G) < 18 && Math.Abs(p.G - p.B) < 18;
-    static bool Black(Color32 p) => p.R < 60 && p.G < 60 && p.B < 70;
+    private static bool Chrome(Color32 p) => p.R > 140 && Math.Abs(p.R - p.G) < 18 && Math.Abs(p.G - p.B) < 18;
+    private static bool Black(Color32 p) => p.R < 60 && p.G < 60 && p.B < 70;
 
     [Fact]
     public void The_stacks_chosen_for_each_truck_stand_against_the_sky_above_its_cab()

@@ -14,7 +14,7 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
 
     public WorldViewsTests(SceneFrameTests.Session session) => this.session = session;
 
-    Picture Shoot(string view)
+    private Picture Shoot(string view)
     {
         var file = Path.Combine(Kept, view.ToLowerInvariant() + ".png");
         var result = DesktopProcess.Run(session.Display, "--frames", "150", "--screenshot", file,
@@ -23,11 +23,11 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
         return Picture.Load(file);
     }
 
-    static bool Asphalt(Longhaul.Engine.Color32 p) => p.R is > 45 and < 110 && Math.Abs(p.R - p.G) < 10 && p.B >= p.R && p.B - p.R < 25;
-    static bool YellowPaint(Longhaul.Engine.Color32 p) => p.R > 170 && p.G > 120 && p.B < 90;
-    static bool WhitePaint(Longhaul.Engine.Color32 p) => p.R > 215 && p.G > 215 && p.B > 210;
-    static bool Sky(Longhaul.Engine.Color32 p) => p.B > p.R + 40 && p.B > 150;
-    static bool WindowBand(Longhaul.Engine.Color32 p) => p.B > p.R + 15 && p.B < 140 && p.R < 90;
+    private static bool Asphalt(Longhaul.Engine.Color32 p) => p.R is > 45 and < 110 && Math.Abs(p.R - p.G) < 10 && p.B >= p.R && p.B - p.R < 25;
+    private static bool YellowPaint(Longhaul.Engine.Color32 p) => p.R > 170 && p.G > 120 && p.B < 90;
+    private static bool WhitePaint(Longhaul.Engine.Color32 p) => p.R > 215 && p.G > 215 && p.B > 210;
+    private static bool Sky(Longhaul.Engine.Color32 p) => p.B > p.R + 40 && p.B > 150;
+    private static bool WindowBand(Longhaul.Engine.Color32 p) => p.B > p.R + 15 && p.B < 140 && p.R < 90;
 
     [Fact]
     public void A_highway_shows_its_lanes_lines_guard_rails_and_median_barrier_under_the_sky()
@@ -46,9 +46,9 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
         Assert.True(frame.Count(0, 450, 640, 720, BarrierConcrete) > 5000, "the median barrier");
     }
 
-    static bool RailSteel(Longhaul.Engine.Color32 p) => p.R is > 120 and < 240 && Math.Abs(p.R - p.G) < 10 && p.B >= p.R - 2 && p.B - p.R < 30;
+    private static bool RailSteel(Longhaul.Engine.Color32 p) => p.R is > 120 and < 240 && Math.Abs(p.R - p.G) < 10 && p.B >= p.R - 2 && p.B - p.R < 30;
     // Lit brighter than the flat concrete of the median under it.
-    static bool BarrierConcrete(Longhaul.Engine.Color32 p) => p.R is > 200 and < 250 && p.R >= p.B && p.R - p.B < 25 && Math.Abs(p.R - p.G) < 10;
+    private static bool BarrierConcrete(Longhaul.Engine.Color32 p) => p.R is > 200 and < 250 && p.R >= p.B && p.R - p.B < 25 && Math.Abs(p.R - p.G) < 10;
 
     [Fact]
     public void A_city_street_runs_between_buildings_with_windows()
@@ -77,9 +77,9 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
     }
 
     // Warm lamp-lit panes: far more orange than the sunlit beige walls, brighter than the sunlit orange trim.
-    static bool LitPane(Longhaul.Engine.Color32 p) => p.R > 200 && p.G > 150 && p.R - p.B > 80;
+    private static bool LitPane(Longhaul.Engine.Color32 p) => p.R > 200 && p.G > 150 && p.R - p.B > 80;
     // Asphalt and kerbs under a street lamp's warm light, where the night leaves them blue-grey (and lawns green).
-    static bool LampLitGround(Longhaul.Engine.Color32 p) => p.R > 45 && p.R > p.B + 8 && p.R >= p.G;
+    private static bool LampLitGround(Longhaul.Engine.Color32 p) => p.R > 45 && p.R > p.B + 8 && p.R >= p.G;
 
     [Fact]
     public void At_night_a_city_street_shows_lit_windows_and_lamps_lighting_the_street_and_by_day_neither()
@@ -111,11 +111,11 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
     }
 
     // The guide signs' green sheet and their white letters and border, as lit by day.
-    static bool SignGreen(Longhaul.Engine.Color32 p) => p.G > p.R + 40 && p.G > p.B + 15 && p.R < 60;
-    static bool SignWhite(Longhaul.Engine.Color32 p) => p.R > 180 && p.G > 180 && p.B > 170;
+    private static bool SignGreen(Longhaul.Engine.Color32 p) => p.G > p.R + 40 && p.G > p.B + 15 && p.R < 60;
+    private static bool SignWhite(Longhaul.Engine.Color32 p) => p.R > 180 && p.G > 180 && p.B > 170;
 
     /// <summary>The middle of the frame, where the sign looked at stands.</summary>
-    const int SignX0 = 540, SignY0 = 290, SignX1 = 740, SignY1 = 420;
+    private const int SignX0 = 540, SignY0 = 290, SignX1 = 740, SignY1 = 420;
 
     [Theory]
     [InlineData("CityLimit", 700)]

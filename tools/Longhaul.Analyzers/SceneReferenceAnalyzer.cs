@@ -16,7 +16,7 @@ public sealed class SceneReferenceAnalyzer : DiagnosticAnalyzer
 {
     public const string Id = "LH0001";
 
-    static readonly DiagnosticDescriptor Rule = new(
+    private static readonly DiagnosticDescriptor Rule = new(
         Id,
         "Null-conditional or coalescing operator on a scene reference",
         "'{0}' on a {1} does not see a destroyed object as absent; test it with == null, != null or IsAlive()",
@@ -35,13 +35,13 @@ public sealed class SceneReferenceAnalyzer : DiagnosticAnalyzer
         context.RegisterSyntaxNodeAction(CheckCoalesce, SyntaxKind.CoalesceExpression, SyntaxKind.CoalesceAssignmentExpression);
     }
 
-    static void CheckConditionalAccess(SyntaxNodeAnalysisContext context)
+    private static void CheckConditionalAccess(SyntaxNodeAnalysisContext context)
     {
         var access = (ConditionalAccessExpressionSyntax)context.Node;
         Report(context, access.Expression, access.OperatorToken, "?.");
     }
 
-    static void CheckCoalesce(SyntaxNodeAnalysisContext context)
+    private static void CheckCoalesce(SyntaxNodeAnalysisContext context)
     {
         switch (context.Node)
         {
@@ -54,7 +54,7 @@ public sealed class SceneReferenceAnalyzer : DiagnosticAnalyzer
         }
     }
 
-    static void Report(SyntaxNodeAnalysisContext context, ExpressionSyntax receiver, SyntaxToken operatorToken, string text)
+    private static void Report(SyntaxNodeAnalysisContext context, ExpressionSyntax receiver, SyntaxToken operatorToken, string text)
     {
         if (IsOrNullCall(context, receiver)) return;
         var type = context.SemanticModel.GetTypeInfo(receiver, context.CancellationToken).Type;
@@ -63,7 +63,7 @@ public sealed class SceneReferenceAnalyzer : DiagnosticAnalyzer
     }
 
     /// <summary>True for a call of the engine's SceneReferences.OrNull, whose result is null for a destroyed object.</summary>
-    static bool IsOrNullCall(SyntaxNodeAnalysisContext context, ExpressionSyntax receiver)
+    private static bool IsOrNullCall(SyntaxNodeAnalysisContext context, ExpressionSyntax receiver)
     {
         while (true)
         {
@@ -79,7 +79,7 @@ public sealed class SceneReferenceAnalyzer : DiagnosticAnalyzer
     }
 
     /// <summary>"scene object" or "component" when the type is or derives from one, else null.</summary>
-    static string? SceneKind(ITypeSymbol? type)
+    private static string? SceneKind(ITypeSymbol? type)
     {
         for (var current = type; current != null; current = current.BaseType)
         {

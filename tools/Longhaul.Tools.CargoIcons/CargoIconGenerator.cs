@@ -17,10 +17,10 @@ public static class CargoIconGenerator
 
     public sealed record IconSet(string BundleName, int Size, IReadOnlyList<Icon> Icons, bool ClearCorners = false);
 
-    static readonly Rgb White = Rgb.Hex(0xF4F6FA);
-    static readonly Rgb Night = Rgb.Hex(0x1B2230);
+    private static readonly Rgb White = Rgb.Hex(0xF4F6FA);
+    private static readonly Rgb Night = Rgb.Hex(0x1B2230);
 
-    static Icon Logo(string name, int badge, int ink, bool round, Action<Painter, Rgb, Rgb> emblem) => new(name, Rgb.Hex(badge), Rgb.Hex(ink), round, emblem);
+    private static Icon Logo(string name, int badge, int ink, bool round, Action<Painter, Rgb, Rgb> emblem) => new(name, Rgb.Hex(badge), Rgb.Hex(ink), round, emblem);
 
     public static readonly IconSet Logos = new("company_logos", 128,
     [
@@ -50,7 +50,7 @@ public static class CargoIconGenerator
         Logo("COMPANY_HARBOR_LINE_LOGISTICS", 0x12355B, 0xE3B341, true, Anchor),
     ]);
 
-    static Icon Quality(string name, int badge, Action<Painter, Rgb, Rgb> glyph) => new(name, Rgb.Hex(badge), White, true, glyph);
+    private static Icon Quality(string name, int badge, Action<Painter, Rgb, Rgb> glyph) => new(name, Rgb.Hex(badge), White, true, glyph);
 
     public static readonly IconSet Qualities = new("quality_icons", 64,
     [
@@ -103,7 +103,7 @@ public static class CargoIconGenerator
         return set.Size == 128 ? full : Downsample(full, 128, 128 / set.Size);
     }
 
-    static Color32[] Downsample(Color32[] pixels, int size, int factor)
+    private static Color32[] Downsample(Color32[] pixels, int size, int factor)
     {
         var small = size / factor;
         var result = new Color32[small * small];
@@ -123,25 +123,25 @@ public static class CargoIconGenerator
         return result;
     }
 
-    static void Leaf(Painter p, Rgb ink, Rgb badge)
+    private static void Leaf(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 64, 24, 92, 48, 92, 72, 64, 100, 36, 72, 36, 48);
         p.Polygon(badge, 62, 36, 66, 36, 66, 96, 62, 96);
     }
 
-    static void SunOverField(Painter p, Rgb ink, Rgb badge)
+    private static void SunOverField(Painter p, Rgb ink, Rgb badge)
     {
         p.Circle(64, 56, 22, ink);
         for (var i = 0; i < 3; i++) p.Rect(20, 80 + i * 12, 108, 86 + i * 12, ink);
     }
 
-    static void Crescent(Painter p, Rgb ink, Rgb badge)
+    private static void Crescent(Painter p, Rgb ink, Rgb badge)
     {
         p.Circle(60, 64, 34, ink);
         p.Circle(76, 54, 30, badge);
     }
 
-    static void Apple(Painter p, Rgb ink, Rgb badge)
+    private static void Apple(Painter p, Rgb ink, Rgb badge)
     {
         p.Circle(52, 72, 24, ink);
         p.Circle(76, 72, 24, ink);
@@ -149,7 +149,7 @@ public static class CargoIconGenerator
         p.Polygon(ink, 68, 40, 92, 30, 84, 48);
     }
 
-    static void Snowflake(Painter p, Rgb ink, Rgb badge)
+    private static void Snowflake(Painter p, Rgb ink, Rgb badge)
     {
         p.Rect(60, 22, 68, 106, ink);
         p.Polygon(ink, 27, 40, 31, 33, 101, 81, 97, 88);
@@ -157,21 +157,21 @@ public static class CargoIconGenerator
         p.Circle(64, 64, 12, ink);
     }
 
-    static void Bottle(Painter p, Rgb ink, Rgb badge)
+    private static void Bottle(Painter p, Rgb ink, Rgb badge)
     {
         p.Rect(54, 22, 74, 40, ink);
         p.Polygon(ink, 54, 40, 74, 40, 88, 58, 88, 106, 40, 106, 40, 58);
         p.Rect(44, 68, 84, 84, badge);
     }
 
-    static void Pines(Painter p, Rgb ink, Rgb badge)
+    private static void Pines(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 46, 24, 74, 96, 18, 96);
         p.Polygon(ink, 84, 38, 108, 96, 60, 96);
         p.Rect(20, 96, 108, 102, ink);
     }
 
-    static void PaperRoll(Painter p, Rgb ink, Rgb badge)
+    private static void PaperRoll(Painter p, Rgb ink, Rgb badge)
     {
         p.Rect(34, 44, 96, 84, ink);
         p.Circle(34, 64, 20, ink);
@@ -179,7 +179,7 @@ public static class CargoIconGenerator
         p.Rect(70, 84, 106, 92, ink);
     }
 
-    static void LogEnds(Painter p, Rgb ink, Rgb badge)
+    private static void LogEnds(Painter p, Rgb ink, Rgb badge)
     {
         foreach (var (x, y) in new[] { (44f, 80f), (84f, 80f), (64f, 46f) })
         {
@@ -189,7 +189,7 @@ public static class CargoIconGenerator
         }
     }
 
-    static void Bricks(Painter p, Rgb ink, Rgb badge)
+    private static void Bricks(Painter p, Rgb ink, Rgb badge)
     {
         for (var row = 0; row < 4; row++)
             for (var col = 0; col < 3; col++)
@@ -199,46 +199,46 @@ public static class CargoIconGenerator
             }
     }
 
-    static void IBeam(Painter p, Rgb ink, Rgb badge)
+    private static void IBeam(Painter p, Rgb ink, Rgb badge)
     {
         p.Rect(30, 30, 98, 44, ink);
         p.Rect(56, 44, 72, 84, ink);
         p.Rect(30, 84, 98, 98, ink);
     }
 
-    static void Peaks(Painter p, Rgb ink, Rgb badge)
+    private static void Peaks(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 48, 34, 84, 96, 12, 96);
         p.Polygon(ink, 84, 48, 114, 96, 54, 96);
         p.Polygon(badge, 48, 34, 58, 52, 38, 52);
     }
 
-    static void Drop(Painter p, Rgb ink, Rgb badge)
+    private static void Drop(Painter p, Rgb ink, Rgb badge)
     {
         p.Circle(64, 78, 26, ink);
         p.Polygon(ink, 64, 20, 88, 68, 40, 68);
     }
 
-    static void Flame(Painter p, Rgb ink, Rgb badge)
+    private static void Flame(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 64, 18, 90, 62, 88, 92, 64, 106, 40, 92, 38, 62);
         p.Polygon(badge, 64, 56, 76, 82, 64, 98, 52, 82);
     }
 
-    static void Flask(Painter p, Rgb ink, Rgb badge)
+    private static void Flask(Painter p, Rgb ink, Rgb badge)
     {
         p.Rect(54, 22, 74, 50, ink);
         p.Polygon(ink, 54, 50, 74, 50, 100, 102, 28, 102);
         p.Polygon(badge, 46, 84, 82, 84, 90, 96, 38, 96);
     }
 
-    static void Keystone(Painter p, Rgb ink, Rgb badge)
+    private static void Keystone(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 30, 30, 98, 30, 84, 100, 44, 100);
         p.Polygon(badge, 46, 44, 82, 44, 74, 86, 54, 86);
     }
 
-    static void Gear(Painter p, Rgb ink, Rgb badge)
+    private static void Gear(Painter p, Rgb ink, Rgb badge)
     {
         foreach (var (dx, dy) in new[] { (1f, 0f), (0.7071f, 0.7071f), (0f, 1f), (-0.7071f, 0.7071f), (-1f, 0f), (-0.7071f, -0.7071f), (0f, -1f), (0.7071f, -0.7071f) })
             p.Circle(64 + dx * 32, 64 + dy * 32, 10, ink);
@@ -246,16 +246,16 @@ public static class CargoIconGenerator
         p.Circle(64, 64, 12, badge);
     }
 
-    static void Bolt(Painter p, Rgb ink, Rgb badge) => p.Polygon(ink, 72, 18, 38, 70, 62, 70, 52, 110, 90, 54, 66, 54);
+    private static void Bolt(Painter p, Rgb ink, Rgb badge) => p.Polygon(ink, 72, 18, 38, 70, 62, 70, 52, 110, 90, 54, 66, 54);
 
-    static void House(Painter p, Rgb ink, Rgb badge)
+    private static void House(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 20, 62, 64, 24, 108, 62);
         p.Rect(30, 60, 98, 102, ink);
         p.Rect(56, 74, 72, 102, badge);
     }
 
-    static void Bag(Painter p, Rgb ink, Rgb badge)
+    private static void Bag(Painter p, Rgb ink, Rgb badge)
     {
         p.Rect(32, 48, 96, 104, ink);
         p.Circle(64, 46, 18, ink);
@@ -263,14 +263,14 @@ public static class CargoIconGenerator
         p.Rect(40, 48, 88, 58, ink);
     }
 
-    static void Chair(Painter p, Rgb ink, Rgb badge)
+    private static void Chair(Painter p, Rgb ink, Rgb badge)
     {
         p.Rect(38, 22, 50, 104, ink);
         p.Rect(38, 66, 90, 78, ink);
         p.Rect(78, 78, 90, 104, ink);
     }
 
-    static void Waves(Painter p, Rgb ink, Rgb badge)
+    private static void Waves(Painter p, Rgb ink, Rgb badge)
     {
         for (var i = 0; i < 3; i++)
         {
@@ -283,7 +283,7 @@ public static class CargoIconGenerator
         }
     }
 
-    static void Parcel(Painter p, Rgb ink, Rgb badge)
+    private static void Parcel(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 64, 22, 104, 42, 64, 62, 24, 42);
         p.Polygon(ink, 24, 46, 62, 66, 62, 106, 24, 86);
@@ -291,7 +291,7 @@ public static class CargoIconGenerator
         p.Polygon(badge, 44, 32, 84, 52, 84, 58, 44, 38);
     }
 
-    static void Anchor(Painter p, Rgb ink, Rgb badge)
+    private static void Anchor(Painter p, Rgb ink, Rgb badge)
     {
         p.Circle(64, 30, 10, ink);
         p.Circle(64, 30, 4, badge);
@@ -300,7 +300,7 @@ public static class CargoIconGenerator
         p.Polygon(ink, 26, 72, 40, 72, 64, 98, 88, 72, 102, 72, 64, 108);
     }
 
-    static void Glass(Painter p, Rgb ink, Rgb badge)
+    private static void Glass(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 40, 28, 88, 28, 82, 58, 70, 68, 58, 68, 46, 58);
         p.Rect(60, 66, 68, 92, ink);
@@ -308,7 +308,7 @@ public static class CargoIconGenerator
         p.Polygon(badge, 62, 30, 70, 30, 60, 46, 66, 46, 58, 60, 62, 46, 56, 46);
     }
 
-    static void Hourglass(Painter p, Rgb ink, Rgb badge)
+    private static void Hourglass(Painter p, Rgb ink, Rgb badge)
     {
         p.Rect(36, 24, 92, 32, ink);
         p.Rect(36, 96, 92, 104, ink);
@@ -316,20 +316,20 @@ public static class CargoIconGenerator
         p.Polygon(ink, 64, 64, 86, 96, 42, 96);
     }
 
-    static void Warning(Painter p, Rgb ink, Rgb badge)
+    private static void Warning(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 64, 20, 108, 100, 20, 100);
         p.Rect(59, 46, 69, 76, badge);
         p.Circle(64, 87, 6, badge);
     }
 
-    static void Diamond(Painter p, Rgb ink, Rgb badge)
+    private static void Diamond(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 40, 36, 88, 36, 106, 56, 64, 104, 22, 56);
         p.Polygon(badge, 40, 56, 88, 56, 64, 96);
     }
 
-    static void Lock(Painter p, Rgb ink, Rgb badge)
+    private static void Lock(Painter p, Rgb ink, Rgb badge)
     {
         p.Circle(64, 52, 24, ink);
         p.Circle(64, 52, 14, badge);
@@ -338,22 +338,22 @@ public static class CargoIconGenerator
         p.Rect(61, 78, 67, 92, badge);
     }
 
-    static void Arrows(Painter p, Rgb ink, Rgb badge)
+    private static void Arrows(Painter p, Rgb ink, Rgb badge)
     {
         p.Rect(34, 60, 94, 68, ink);
         p.Polygon(ink, 18, 64, 40, 44, 40, 84);
         p.Polygon(ink, 110, 64, 88, 44, 88, 84);
     }
 
-    static void Shield(Painter p, Rgb ink, Rgb badge) => p.Polygon(ink, 64, 22, 98, 34, 96, 68, 64, 104, 32, 68, 30, 34);
+    private static void Shield(Painter p, Rgb ink, Rgb badge) => p.Polygon(ink, 64, 22, 98, 34, 96, 68, 64, 104, 32, 68, 30, 34);
 
-    static void TiltedLoad(Painter p, Rgb ink, Rgb badge)
+    private static void TiltedLoad(Painter p, Rgb ink, Rgb badge)
     {
         p.Polygon(ink, 30, 62, 80, 38, 96, 72, 46, 96);
         p.Rect(18, 100, 110, 108, ink);
     }
 
-    static void Weight(Painter p, Rgb ink, Rgb badge)
+    private static void Weight(Painter p, Rgb ink, Rgb badge)
     {
         p.Circle(64, 36, 12, ink);
         p.Circle(64, 36, 6, badge);

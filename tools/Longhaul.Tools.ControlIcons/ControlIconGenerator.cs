@@ -18,8 +18,8 @@ public static class ControlIconGenerator
 
     public sealed record Icon(string Name, Action<Painter> Draw);
 
-    static readonly Rgb On = Rgb.Hex(0xFFFFFF);
-    static readonly Rgb Off = Rgb.Hex(0x000000);
+    private static readonly Rgb On = Rgb.Hex(0xFFFFFF);
+    private static readonly Rgb Off = Rgb.Hex(0x000000);
 
     public static IReadOnlyList<Icon> Icons { get; } =
     [
@@ -76,21 +76,21 @@ public static class ControlIconGenerator
         return pixels;
     }
 
-    static void Ring(Painter p, float cx, float cy, float outer, float inner)
+    private static void Ring(Painter p, float cx, float cy, float outer, float inner)
     {
         p.Circle(cx, cy, outer, On);
         p.Circle(cx, cy, inner, Off);
     }
 
     /// <summary>A pedal seen from the driver's seat: a plate, slightly narrower at the top, with grip ribs.</summary>
-    static void Pedal(Painter p, float left, float right, float top)
+    private static void Pedal(Painter p, float left, float right, float top)
     {
         const float bottom = 112f;
         p.Polygon(On, left + 6, top, right - 6, top, right, bottom, left, bottom);
         for (var y = top + 14; y < bottom - 8; y += 16) p.Rect(left + 12, y, right - 12, y + 6, Off);
     }
 
-    static void Chevron(Painter p, bool up)
+    private static void Chevron(Painter p, bool up)
     {
         float Y(float y) => up ? y : Size - y;
         p.Polygon(On, 64, Y(22), 108, Y(70), 88, Y(70), 64, Y(44), 40, Y(70), 20, Y(70));
@@ -98,7 +98,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The parking-brake lamp: a P in a circle between two arcs.</summary>
-    static void Handbrake(Painter p)
+    private static void Handbrake(Painter p)
     {
         Ring(p, 64, 64, 58, 51);
         p.Rect(28, 0, 100, Size, Off);
@@ -108,7 +108,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The power symbol: a ring open at the top with a bar through the gap.</summary>
-    static void Power(Painter p)
+    private static void Power(Painter p)
     {
         Ring(p, 64, 68, 44, 34);
         p.Polygon(Off, 64, 68, 40, 0, 88, 0);
@@ -116,7 +116,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>An air horn's trumpet with the sound going out of its bell.</summary>
-    static void Horn(Painter p)
+    private static void Horn(Painter p)
     {
         Ring(p, 80, 65, 40, 33);
         Ring(p, 80, 65, 25, 18);
@@ -126,13 +126,13 @@ public static class ControlIconGenerator
         p.Rect(74, 26, 82, 104, On);
     }
 
-    static void TurnArrow(Painter p, bool left)
+    private static void TurnArrow(Painter p, bool left)
     {
         float X(float x) => left ? x : Size - x;
         p.Polygon(On, X(12), 64, X(58), 20, X(58), 46, X(114), 46, X(114), 82, X(58), 82, X(58), 108);
     }
 
-    static void Camera(Painter p)
+    private static void Camera(Painter p)
     {
         p.Rect(14, 38, 114, 100, On);
         p.Rect(42, 26, 74, 40, On);
@@ -142,7 +142,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The camera back behind the truck: a circular arrow round a dot.</summary>
-    static void DefaultCamera(Painter p)
+    private static void DefaultCamera(Painter p)
     {
         Ring(p, 64, 66, 42, 32);
         p.Polygon(Off, 64, 66, 128, 0, 128, 40);
@@ -151,7 +151,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A speedometer's dial with its needle held at a speed.</summary>
-    static void CruiseControl(Painter p)
+    private static void CruiseControl(Painter p)
     {
         Ring(p, 64, 74, 50, 40);
         p.Rect(0, 84, Size, Size, Off);
@@ -168,7 +168,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The trip counter back to nothing: a circular arrow round a nought.</summary>
-    static void ResetTrip(Painter p)
+    private static void ResetTrip(Painter p)
     {
         Ring(p, 64, 66, 50, 40);
         p.Polygon(Off, 64, 66, 0, 0, 0, 40);
@@ -178,7 +178,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A rear-view mirror's head on its arm, seen from behind the truck's door, with a glint on the glass.</summary>
-    static void Mirror(Painter p)
+    private static void Mirror(Painter p)
     {
         p.Rect(34, 14, 94, 114, On);
         p.Rect(42, 22, 86, 106, Off);
@@ -189,14 +189,14 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A cross that folds the mirror away.</summary>
-    static void CloseMirror(Painter p)
+    private static void CloseMirror(Painter p)
     {
         p.Polygon(On, 26, 36, 36, 26, 102, 92, 92, 102);
         p.Polygon(On, 92, 26, 102, 36, 36, 102, 26, 92);
     }
 
     /// <summary>A rounded bar standing upright: two circles joined by a rectangle.</summary>
-    static void Stadium(Painter p, float cx, float top, float bottom, float radius, Rgb colour)
+    private static void Stadium(Painter p, float cx, float top, float bottom, float radius, Rgb colour)
     {
         p.Circle(cx, top, radius, colour);
         p.Circle(cx, bottom, radius, colour);
@@ -204,7 +204,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A semi-trailer from the side, with its kingpin plate reaching for the coupling.</summary>
-    static void Trailer(Painter p)
+    private static void Trailer(Painter p)
     {
         p.Rect(30, 32, 120, 84, On);
         p.Rect(36, 38, 114, 78, Off);
@@ -218,7 +218,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A chequered flag on its pole.</summary>
-    static void Flag(Painter p)
+    private static void Flag(Painter p)
     {
         p.Rect(22, 14, 30, 116, On);
         p.Rect(30, 18, 108, 72, On);
@@ -229,7 +229,7 @@ public static class ControlIconGenerator
         Frame(p, 30, 18, 108, 72, 3);
     }
 
-    static void Frame(Painter p, float x0, float y0, float x1, float y1, float w)
+    private static void Frame(Painter p, float x0, float y0, float x1, float y1, float w)
     {
         p.Rect(x0, y0, x1, y0 + w, On);
         p.Rect(x0, y1 - w, x1, y1, On);
@@ -238,14 +238,14 @@ public static class ControlIconGenerator
     }
 
     /// <summary>An arrow going in at an open door.</summary>
-    static void Enter(Painter p)
+    private static void Enter(Painter p)
     {
         Frame(p, 62, 16, 112, 112, 9);
         p.Rect(62, 40, 71, 88, Off);
         p.Polygon(On, 92, 64, 62, 36, 62, 54, 14, 54, 14, 74, 62, 74, 62, 92);
     }
 
-    static void SteeringWheel(Painter p)
+    private static void SteeringWheel(Painter p)
     {
         Ring(p, 64, 64, 60, 48);
         p.Circle(64, 64, 15, On);
@@ -255,7 +255,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A roof beacon: dome, base and the light it throws.</summary>
-    static void Police(Painter p)
+    private static void Police(Painter p)
     {
         p.Circle(64, 72, 30, On);
         p.Rect(34, 72, 94, 92, On);
@@ -267,7 +267,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The automatic gearbox: the letter A in a rounded box.</summary>
-    static void Automatic(Painter p)
+    private static void Automatic(Painter p)
     {
         Frame(p, 16, 16, 112, 112, 8);
         p.Polygon(On, 56, 30, 72, 30, 96, 98, 82, 98, 64, 46, 46, 98, 32, 98);
@@ -275,7 +275,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A fuel pump with its hose and nozzle.</summary>
-    static void GasPump(Painter p)
+    private static void GasPump(Painter p)
     {
         p.Rect(26, 22, 76, 112, On);
         p.Rect(34, 30, 68, 54, Off);
@@ -287,7 +287,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A bed seen from the side: the place to rest.</summary>
-    static void Bed(Painter p)
+    private static void Bed(Painter p)
     {
         p.Rect(14, 34, 24, 104, On);
         p.Rect(14, 74, 114, 86, On);
@@ -297,7 +297,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A workshop: a house with a wide door.</summary>
-    static void Garage(Painter p)
+    private static void Garage(Painter p)
     {
         p.Polygon(On, 64, 14, 118, 56, 104, 56, 64, 28, 24, 56, 10, 56);
         p.Rect(22, 56, 106, 112, On);
@@ -306,7 +306,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A spanner laid corner to corner: road assistance, the help that repairs and tows.</summary>
-    static void Wrench(Painter p)
+    private static void Wrench(Painter p)
     {
         p.Polygon(On, 46, 56, 56, 46, 112, 102, 102, 112);
         p.Circle(40, 40, 26, On);
@@ -316,7 +316,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The choice of camera: a camera before three stacked frames, one for each view.</summary>
-    static void CameraViews(Painter p)
+    private static void CameraViews(Painter p)
     {
         Frame(p, 58, 14, 118, 58, 6);
         Frame(p, 70, 26, 118, 58, 0);
@@ -328,7 +328,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A semi seen from its side, facing right: trailer, cab with its window, wheels.</summary>
-    static void TruckSide(Painter p)
+    private static void TruckSide(Painter p)
     {
         p.Rect(16, 58, 82, 96, On);
         p.Polygon(On, 84, 64, 102, 64, 112, 78, 112, 96, 84, 96);
@@ -341,7 +341,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The truck with the eye of the camera where it watches from, and its line of sight.</summary>
-    static void TruckView(Painter p, float eyeX, float eyeY, float lookX, float lookY)
+    private static void TruckView(Painter p, float eyeX, float eyeY, float lookX, float lookY)
     {
         TruckSide(p);
         var dx = lookX - eyeX;
@@ -355,7 +355,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The view from behind and beside: the truck seen from above, the eye off its rear corner.</summary>
-    static void SideView(Painter p)
+    private static void SideView(Painter p)
     {
         p.Rect(52, 40, 80, 112, On);
         p.Rect(54, 14, 78, 36, On);
@@ -367,7 +367,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The driver's view: the windscreen's frame, the dashboard and the wheel's rim.</summary>
-    static void CabView(Painter p)
+    private static void CabView(Painter p)
     {
         p.Polygon(On, 10, 18, 118, 18, 118, 28, 10, 28);
         p.Rect(10, 18, 18, 78, On);
@@ -379,7 +379,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>Steering by two buttons: a left and a right arrow, each on its key.</summary>
-    static void SteeringButtons(Painter p)
+    private static void SteeringButtons(Painter p)
     {
         Frame(p, 8, 34, 60, 94, 6);
         Frame(p, 68, 34, 120, 94, 6);
@@ -388,7 +388,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>Steering by a slider: a track with its knob and the arrows either way.</summary>
-    static void SteeringSlider(Painter p)
+    private static void SteeringSlider(Painter p)
     {
         Stadium(p, 64, 0, 0, 0, Off);
         p.Rect(24, 60, 104, 68, On);
@@ -401,7 +401,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>Steering by tilting: a phone held sideways, turned, with the arc it turns along.</summary>
-    static void SteeringTilt(Painter p)
+    private static void SteeringTilt(Painter p)
     {
         var (c, s) = (MathF.Cos(0.3f), MathF.Sin(0.3f));
         float[] Corner(float x, float y) => [64 + x * c - y * s, 72 + x * s + y * c];
@@ -416,7 +416,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The rev counter's lamp: a dial's arc whose last stretch is broad, with the needle thrown into it.</summary>
-    static void RevLight(Painter p)
+    private static void RevLight(Painter p)
     {
         Band(p, 64, 74, 52, 45, 200f, 40f);
         Band(p, 64, 74, 54, 32, 36f, -20f);
@@ -427,7 +427,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>A stretch of a ring between two angles (degrees, counter-clockwise from the right), as one polygon.</summary>
-    static void Band(Painter p, float cx, float cy, float outer, float inner, float from, float to)
+    private static void Band(Painter p, float cx, float cy, float outer, float inner, float from, float to)
     {
         const int steps = 24;
         var points = new float[(steps + 1) * 4];
@@ -444,7 +444,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The slip lamp: a truck's front seen from behind, with the two wavy tracks of a skid under it.</summary>
-    static void SlipLight(Painter p)
+    private static void SlipLight(Painter p)
     {
         p.Rect(34, 14, 94, 60, On);
         p.Rect(42, 22, 86, 40, Off);
@@ -461,7 +461,7 @@ public static class ControlIconGenerator
     }
 
     /// <summary>The game saving: a floppy disc with its shutter and label.</summary>
-    static void AutoSave(Painter p)
+    private static void AutoSave(Painter p)
     {
         p.Polygon(On, 18, 14, 96, 14, 112, 30, 112, 114, 18, 114);
         p.Rect(34, 14, 82, 44, Off);

@@ -17,10 +17,10 @@ public static class LoadingPictureGenerator
     public static IReadOnlyList<string> Names { get; } =
         ["LoadingPicture_01", "LoadingPicture_02", "LoadingPicture_03", "LoadingPicture_04"];
 
-    const float Horizon = 360f;
-    const float RoadTop = 420f;
-    const float RoadBottom = 510f;
-    const float LaneY = 468f;
+    private const float Horizon = 360f;
+    private const float RoadTop = 420f;
+    private const float RoadBottom = 510f;
+    private const float LaneY = 468f;
 
     public static byte[] EncodePng(int index) => ImageCodec.EncodePng(Width, Height, Draw(index));
 
@@ -39,7 +39,7 @@ public static class LoadingPictureGenerator
         return p.ToPixels();
     }
 
-    static void Dawn(Painter p)
+    private static void Dawn(Painter p)
     {
         p.VerticalGradient((0, Rgb.Hex(0x1d2b53)), (200, Rgb.Hex(0x7e5a8c)), (310, Rgb.Hex(0xe8838f)), (Horizon, Rgb.Hex(0xf7c07a)));
         p.Glow(700, Horizon - 10, 320, Rgb.Hex(0xffd9a0), 0.55f);
@@ -51,7 +51,7 @@ public static class LoadingPictureGenerator
         Truck(p, 250, RoadTop + 62, Rgb.Hex(0x2a2233), Rgb.Hex(0x1f1a28), Rgb.Hex(0xf2b880), lightsOn: false);
     }
 
-    static void Noon(Painter p)
+    private static void Noon(Painter p)
     {
         p.VerticalGradient((0, Rgb.Hex(0x3a7bd5)), (Horizon, Rgb.Hex(0xc4e4ff)));
         p.Glow(170, 90, 260, Rgb.Hex(0xfffbe6), 0.6f);
@@ -66,7 +66,7 @@ public static class LoadingPictureGenerator
         Truck(p, 300, RoadTop + 62, Rgb.Hex(0xf0f0ee), Rgb.Hex(0xc8382f), Rgb.Hex(0x9ccbe8), lightsOn: false, stripe: Rgb.Hex(0x2f6db5));
     }
 
-    static void DuskMountains(Painter p)
+    private static void DuskMountains(Painter p)
     {
         p.VerticalGradient((0, Rgb.Hex(0x2d1b4e)), (170, Rgb.Hex(0x6b2f6b)), (290, Rgb.Hex(0xc2456b)), (Horizon, Rgb.Hex(0xf6a05a)));
         p.Glow(260, Horizon, 300, Rgb.Hex(0xffb070), 0.5f);
@@ -78,7 +78,7 @@ public static class LoadingPictureGenerator
         Truck(p, 380, RoadTop + 62, Rgb.Hex(0xd9822b), Rgb.Hex(0x2f5f9e), Rgb.Hex(0xffc58a), lightsOn: true);
     }
 
-    static void NightCity(Painter p)
+    private static void NightCity(Painter p)
     {
         p.VerticalGradient((0, Rgb.Hex(0x050814)), (Horizon, Rgb.Hex(0x1e2a52)));
         var random = new Lcg(20261226);
@@ -98,7 +98,7 @@ public static class LoadingPictureGenerator
     }
 
     /// <summary>A row of rounded hills along a base line: summits every width/count with two heights alternating.</summary>
-    static void Hills(Painter p, float baseY, float height, int count, Rgb colour)
+    private static void Hills(Painter p, float baseY, float height, int count, Rgb colour)
     {
         float step = Width / (float)count;
         for (int i = -1; i <= count; i++)
@@ -109,7 +109,7 @@ public static class LoadingPictureGenerator
         p.Rect(0, baseY, Width, baseY + 40, colour);
     }
 
-    static void Cloud(Painter p, float x, float y, float size)
+    private static void Cloud(Painter p, float x, float y, float size)
     {
         var white = Rgb.Hex(0xffffff);
         p.Ellipse(x, y, 70 * size, 26 * size, white, 0.9f);
@@ -117,7 +117,7 @@ public static class LoadingPictureGenerator
         p.Circle(x + 18 * size, y - 22 * size, 36 * size, white, 0.9f);
     }
 
-    static void Skyline(Painter p, Lcg random)
+    private static void Skyline(Painter p, Lcg random)
     {
         float x = 0;
         while (x < Width)
@@ -132,7 +132,7 @@ public static class LoadingPictureGenerator
         }
     }
 
-    static void StreetLamp(Painter p, float x)
+    private static void StreetLamp(Painter p, float x)
     {
         var pole = Rgb.Hex(0x3a4052);
         p.Rect(x, RoadTop - 120, x + 4, RoadTop, pole);
@@ -142,7 +142,7 @@ public static class LoadingPictureGenerator
     }
 
     /// <summary>The highway across the picture: verges, asphalt and the dashed lane line.</summary>
-    static void Road(Painter p, Rgb asphalt, Rgb line, Rgb verge)
+    private static void Road(Painter p, Rgb asphalt, Rgb line, Rgb verge)
     {
         p.Rect(0, RoadTop - 8, Width, RoadTop, verge);
         p.Rect(0, RoadTop, Width, RoadBottom, asphalt);
@@ -153,7 +153,7 @@ public static class LoadingPictureGenerator
     }
 
     /// <summary>A tractor with its box trailer seen from the side, facing right; <paramref name="rear"/> is the trailer's back.</summary>
-    static void Truck(Painter p, float rear, float ground, Rgb trailer, Rgb cab, Rgb window, bool lightsOn,
+    private static void Truck(Painter p, float rear, float ground, Rgb trailer, Rgb cab, Rgb window, bool lightsOn,
         Rgb? stripe = null, bool markers = false)
     {
         var dark = Rgb.Hex(0x15151a);
@@ -194,7 +194,7 @@ public static class LoadingPictureGenerator
         }
     }
 
-    static void Wheel(Painter p, float x, float y, float radius)
+    private static void Wheel(Painter p, float x, float y, float radius)
     {
         p.Circle(x, y, radius, Rgb.Hex(0x141416));
         p.Circle(x, y, radius * 0.48f, Rgb.Hex(0x8e9098));
@@ -202,9 +202,9 @@ public static class LoadingPictureGenerator
     }
 
     /// <summary>A fixed linear congruential generator: its sequence never changes with the runtime's version.</summary>
-    sealed class Lcg(uint seed)
+    private sealed class Lcg(uint seed)
     {
-        uint state = seed;
+        private uint state = seed;
 
         public int Next(int max)
         {

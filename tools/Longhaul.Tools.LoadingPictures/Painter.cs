@@ -15,8 +15,8 @@ public readonly record struct Rgb(float R, float G, float B)
 /// </summary>
 public sealed class Painter
 {
-    static readonly float[] SampleOffsets = [0.25f, 0.75f];
-    readonly float[] r, g, b;
+    private static readonly float[] SampleOffsets = [0.25f, 0.75f];
+    private readonly float[] r, g, b;
 
     public Painter(int width, int height)
     {
@@ -40,7 +40,7 @@ public sealed class Painter
         }
     }
 
-    static Rgb GradientAt((float Y, Rgb Colour)[] stops, float y)
+    private static Rgb GradientAt((float Y, Rgb Colour)[] stops, float y)
     {
         if (y <= stops[0].Y) return stops[0].Colour;
         for (int i = 1; i < stops.Length; i++)
@@ -96,7 +96,7 @@ public sealed class Painter
         Fill(minX, minY, maxX, maxY, (x, y) => InsidePolygon(points, x, y), colour, opacity);
     }
 
-    static bool InsidePolygon(float[] p, float x, float y)
+    private static bool InsidePolygon(float[] p, float x, float y)
     {
         bool inside = false;
         for (int i = 0, j = p.Length - 2; i < p.Length; j = i, i += 2)
@@ -124,13 +124,13 @@ public sealed class Painter
             }
     }
 
-    void Set(int x, int y, Rgb c)
+    private void Set(int x, int y, Rgb c)
     {
         int i = y * Width + x;
         r[i] = c.R; g[i] = c.G; b[i] = c.B;
     }
 
-    void Blend(int x, int y, Rgb c, float a)
+    private void Blend(int x, int y, Rgb c, float a)
     {
         int i = y * Width + x;
         r[i] += (c.R - r[i]) * a; g[i] += (c.G - g[i]) * a; b[i] += (c.B - b[i]) * a;
@@ -145,5 +145,5 @@ public sealed class Painter
         return pixels;
     }
 
-    static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

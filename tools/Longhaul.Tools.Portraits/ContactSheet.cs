@@ -32,7 +32,7 @@ public static class ContactSheet
         return ImageCodec.EncodePng(columns * size, rows * size, sheet);
     }
 
-    static Color32 Over(Color32 f, Color32 b)
+    private static Color32 Over(Color32 f, Color32 b)
     {
         float fa = f.A / 255f, ba = b.A / 255f, rest = ba * (1f - fa), a = fa + rest;
         if (a <= 0f) return default;

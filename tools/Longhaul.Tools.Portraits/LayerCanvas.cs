@@ -10,8 +10,8 @@ namespace Longhaul.Tools.Portraits;
 /// </summary>
 public sealed class LayerCanvas
 {
-    static readonly float[] SampleOffsets = [0.125f, 0.375f, 0.625f, 0.875f];
-    readonly float[] r, g, b, a;
+    private static readonly float[] SampleOffsets = [0.125f, 0.375f, 0.625f, 0.875f];
+    private readonly float[] r, g, b, a;
 
     public LayerCanvas(int size)
     {
@@ -74,7 +74,7 @@ public sealed class LayerCanvas
         Fill(minX, minY, maxX, maxY, Shapes.Polygon(points), (_, _) => colour, opacity);
     }
 
-    void Over(int x, int y, Rgb c, float alpha)
+    private void Over(int x, int y, Rgb c, float alpha)
     {
         if (alpha <= 0f) return;
         if (alpha > 1f) alpha = 1f;
@@ -99,7 +99,7 @@ public sealed class LayerCanvas
         return pixels;
     }
 
-    static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }
 
 /// <summary>Shape tests by point, to combine with and, or and not.</summary>

@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Tools.LoadingPictures;
 using static Longhaul.Tools.Portraits.PortraitPainter;
@@ -32,9 +31,9 @@ public static class PortraitContent
 
     public static string BundleOf(string gender, string layer) => "avatars_" + (gender == "MAN" ? "male" : "female") + "_" + layer.ToLowerInvariant();
 
-    static Rgb H(int hex) => Rgb.Hex(hex);
+    private static Rgb H(int hex) => Rgb.Hex(hex);
 
-    static readonly List<Element> elements = new();
+    private static readonly List<Element> elements = new();
 
     public static IReadOnlyList<Element> Elements => elements;
 
@@ -46,10 +45,10 @@ public static class PortraitContent
     /// <summary>What an element gives the driver figure in the cab: a style and two colours.</summary>
     public sealed record FigureLook(string Style, Rgb Colour, Rgb Accent);
 
-    static void Add(string gender, string layer, int number, float weight, Func<LayerCanvas>? draw, FigureLook? look = null) =>
+    private static void Add(string gender, string layer, int number, float weight, Func<LayerCanvas>? draw, FigureLook? look = null) =>
         elements.Add(new Element(gender, layer, draw == null ? EmptyName : $"{(gender == "MAN" ? "male" : "female")}_{layer.ToLowerInvariant()}_{number:00}", weight, draw, look));
 
-    static FigureLook Look(object style, int colour, int accent) => new(style.ToString()!, H(colour), H(accent));
+    private static FigureLook Look(object style, int colour, int accent) => new(style.ToString()!, H(colour), H(accent));
 
     static PortraitContent()
     {
@@ -211,7 +210,7 @@ public static class PortraitContent
     /// <summary>Where the game registers the cab figure of a gender and build.</summary>
     public static string DriverModelPath(string gender, string kind) => $"Drivers/{(gender == "MAN" ? "Man" : "Woman")} {kind}";
 
-    static JsonObject ColourJson(Rgb c) => new() { ["R"] = Math.Round(c.R, 4), ["G"] = Math.Round(c.G, 4), ["B"] = Math.Round(c.B, 4), ["A"] = 1 };
+    private static JsonObject ColourJson(Rgb c) => new() { ["R"] = Math.Round(c.R, 4), ["G"] = Math.Round(c.G, 4), ["B"] = Math.Round(c.B, 4), ["A"] = 1 };
 
     /// <summary>The figure's look of every element that has one, in the settings' order.</summary>
     public static string LooksJson()
@@ -229,7 +228,7 @@ public static class PortraitContent
         return root.ToJsonString(JsonOptions) + "\n";
     }
 
-    static JsonArray DriverModelsJson() => new(new[] { "MAN", "WOMAN" }.Select(gender => (JsonNode)new JsonObject
+    private static JsonArray DriverModelsJson() => new(new[] { "MAN", "WOMAN" }.Select(gender => (JsonNode)new JsonObject
     {
         ["niceName"] = gender,
         ["gender"] = gender,
@@ -308,9 +307,9 @@ public static class PortraitContent
 
     // ---------------------------------------------------------------- settings and manifest
 
-    static JsonObject Asset(string bundle, string name) => new() { ["assetBundleName"] = bundle, ["assetName"] = bundle == "" ? "" : name };
+    private static JsonObject Asset(string bundle, string name) => new() { ["assetBundleName"] = bundle, ["assetName"] = bundle == "" ? "" : name };
 
-    static JsonObject ElementJson(Element e) => new()
+    private static JsonObject ElementJson(Element e) => new()
     {
         ["elementName"] = e.Name,
         ["spriteElement"] = Asset(e.Bundle, e.Name),
@@ -318,13 +317,13 @@ public static class PortraitContent
         ["imageIndex"] = 0,
     };
 
-    static JsonArray Parts(string gender) => new(Layers.Select(layer => (JsonNode)new JsonObject
+    private static JsonArray Parts(string gender) => new(Layers.Select(layer => (JsonNode)new JsonObject
     {
         ["nameCollection"] = layer,
         ["avatarElements"] = new JsonArray(Of(gender, layer).Select(e => (JsonNode)ElementJson(e)).ToArray()),
     }).ToArray());
 
-    static JsonObject RelationsJson(string gender) => new()
+    private static JsonObject RelationsJson(string gender) => new()
     {
         ["gender"] = gender,
         ["relationsList"] = new JsonArray(Relations.Where(r => r.Gender == gender).Select(r => (JsonNode)new JsonObject
@@ -343,7 +342,12 @@ public static class PortraitContent
         var first = Layers.ToDictionary(l => l, l => Of("MAN", l).First());
         var root = new JsonObject
         {
-            ["faceTag"] = "Face", ["eyesTag"] = "Eyes", ["hairTag"] = "Hair", ["headTag"] = "Head", ["beardTag"] = "Beard", ["clothTag"] = "Cloth",
+            ["faceTag"] = "Face",
+            ["eyesTag"] = "Eyes",
+            ["hairTag"] = "Hair",
+            ["headTag"] = "Head",
+            ["beardTag"] = "Beard",
+            ["clothTag"] = "Cloth",
             ["avatarElements"] = new JsonArray(Layers.Select(l => (JsonNode)l).ToArray()),
             ["prefabDriverNames"] = new JsonArray(DriverKinds.Select(k => (JsonNode)k).ToArray()),
             ["animationDriverTriggers"] = new JsonArray("Wave", "Nod"),
@@ -373,8 +377,12 @@ public static class PortraitContent
                 ["gender"] = "MAN",
                 ["avatarPortrait"] = new JsonObject
                 {
-                    ["faceData"] = ElementJson(first["Face"]), ["eyesData"] = ElementJson(first["Eyes"]), ["hairData"] = ElementJson(first["Hair"]),
-                    ["headData"] = ElementJson(first["Head"]), ["beardData"] = ElementJson(first["Beard"]), ["clothData"] = ElementJson(first["Cloth"]),
+                    ["faceData"] = ElementJson(first["Face"]),
+                    ["eyesData"] = ElementJson(first["Eyes"]),
+                    ["hairData"] = ElementJson(first["Hair"]),
+                    ["headData"] = ElementJson(first["Head"]),
+                    ["beardData"] = ElementJson(first["Beard"]),
+                    ["clothData"] = ElementJson(first["Cloth"]),
                 },
                 ["isCacheAvatar"] = false,
             },
@@ -382,7 +390,7 @@ public static class PortraitContent
         return root.ToJsonString(JsonOptions) + "\n";
     }
 
-    static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The bundles this tool writes, with their assets and files.</summary>
     public static IEnumerable<(string Bundle, IReadOnlyList<(string Asset, string File)> Assets)> Bundles()

@@ -10,30 +10,30 @@ namespace Longhaul.Tools.Portraits;
 public static class PortraitPainter
 {
     public const int Size = 256;
-    const float CX = 128f;
-    const float CY = 120f;
+    private const float CX = 128f;
+    private const float CY = 120f;
     /// <summary>Half the height of a face from its centre to the crown and to the chin.</summary>
-    const float FaceHalfHeight = 68f;
-    const float EyeY = CY - 2f;
-    const float EyeDX = 22f;
-    const float MouthY = CY + 46f;
+    private const float FaceHalfHeight = 68f;
+    private const float EyeY = CY - 2f;
+    private const float EyeDX = 22f;
+    private const float MouthY = CY + 46f;
 
-    static readonly Rgb Black = Rgb.Hex(0x141414);
-    static readonly Rgb White = Rgb.Hex(0xF7F5F0);
+    private static readonly Rgb Black = Rgb.Hex(0x141414);
+    private static readonly Rgb White = Rgb.Hex(0xF7F5F0);
 
-    static Rgb Scale(Rgb c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f));
+    private static Rgb Scale(Rgb c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f));
 
-    static Rgb Mix(Rgb a, Rgb b, float t) => Rgb.Lerp(a, b, t);
+    private static Rgb Mix(Rgb a, Rgb b, float t) => Rgb.Lerp(a, b, t);
 
     /// <summary>A triangle wave 0..1..0 with period 1, from floors only.</summary>
-    static float Tri(float v)
+    private static float Tri(float v)
     {
         float f = v - MathF.Floor(v);
         return f < 0.5f ? f * 2f : 2f - f * 2f;
     }
 
     /// <summary>A repeatable value 0..1 for a pixel, from integer arithmetic.</summary>
-    static float Hash(float x, float y, int seed)
+    private static float Hash(float x, float y, int seed)
     {
         unchecked
         {
@@ -49,7 +49,7 @@ public static class PortraitPainter
 
     public sealed record FaceLook(Rgb Skin, float HalfWidth, float JawTaper, Rgb Backdrop, bool Old, bool Woman, bool Smile);
 
-    static Func<float, float, bool> FaceShape(float halfWidth, float taper, float grow = 0f) => (x, y) =>
+    private static Func<float, float, bool> FaceShape(float halfWidth, float taper, float grow = 0f) => (x, y) =>
     {
         float rx = halfWidth + grow, ry = FaceHalfHeight + grow;
         float dy = (y - CY) / ry;
@@ -186,7 +186,7 @@ public static class PortraitPainter
         return c;
     }
 
-    static void Ring(LayerCanvas c, Func<float, float, bool> outer, Func<float, float, bool> inner, Rgb frame, Rgb tint)
+    private static void Ring(LayerCanvas c, Func<float, float, bool> outer, Func<float, float, bool> inner, Rgb frame, Rgb tint)
     {
         c.Fill(inner, tint, 0.12f);
         c.Fill(outer.And(inner.Not()), frame);
@@ -198,18 +198,18 @@ public static class PortraitPainter
 
     public sealed record HairLook(HairStyle Style, Rgb Colour);
 
-    static float Hairline(float x, float lift) => CY - 44f - lift + 14f * ((x - CX) / 50f) * ((x - CX) / 50f);
+    private static float Hairline(float x, float lift) => CY - 44f - lift + 14f * ((x - CX) / 50f) * ((x - CX) / 50f);
 
     /// <summary>The face below the hairline, which hair leaves free.</summary>
-    static Func<float, float, bool> OpenFace(float lift) => Ellipse(CX, CY + 2, 52, 70).And((x, y) => y > Hairline(x, lift));
+    private static Func<float, float, bool> OpenFace(float lift) => Ellipse(CX, CY + 2, 52, 70).And((x, y) => y > Hairline(x, lift));
 
-    static Func<float, float, bool> Cap(float grow) => Ellipse(CX, CY - 14, 61 + grow, 68 + grow).And((_, y) => y < CY - 2);
+    private static Func<float, float, bool> Cap(float grow) => Ellipse(CX, CY - 14, 61 + grow, 68 + grow).And((_, y) => y < CY - 2);
 
-    static Func<float, float, bool> Sideburns(float bottom) =>
+    private static Func<float, float, bool> Sideburns(float bottom) =>
         Rect(CX - 57, CY - 24, CX - 49, bottom).Or(Rect(CX + 49, CY - 24, CX + 57, bottom));
 
     /// <summary>Hair down the sides to <paramref name="bottom"/>, outside the face and the neck.</summary>
-    static Func<float, float, bool> LongSides(float width, float bottom) =>
+    private static Func<float, float, bool> LongSides(float width, float bottom) =>
         Ellipse(CX, CY + 10, width, bottom - CY + 10).And((x, y) => y > CY - 30 && y < bottom)
             .And(FaceShape(52, 0.2f, 1f).Not()).And((x, y) => !(MathF.Abs(x - CX) < 25f && y > CY + 40));
 
@@ -245,17 +245,17 @@ public static class PortraitPainter
                 c.Fill(Cap(-2).And(OpenFace(-6).Not()).Or(Sideburns(CY - 6)), (x, y) => Scale(col, 0.8f + 0.25f * Hash(x, y, 5)), 0.82f);
                 break;
             case HairStyle.Curly:
-            {
-                var cloud = crop;
-                for (int i = 0; i <= 10; i++)
                 {
-                    float t = -1f + i / 5f;
-                    float px = CX + t * 56f, py = CY - 14f - 64f * MathF.Sqrt(Math.Max(0f, 1f - t * t * 0.85f));
-                    cloud = cloud.Or(Ellipse(px, py, 15, 14).And((_, y) => y < CY - 6));
+                    var cloud = crop;
+                    for (int i = 0; i <= 10; i++)
+                    {
+                        float t = -1f + i / 5f;
+                        float px = CX + t * 56f, py = CY - 14f - 64f * MathF.Sqrt(Math.Max(0f, 1f - t * t * 0.85f));
+                        cloud = cloud.Or(Ellipse(px, py, 15, 14).And((_, y) => y < CY - 6));
+                    }
+                    c.Fill(cloud.And(OpenFace(4).Not()), curls);
+                    break;
                 }
-                c.Fill(cloud.And(OpenFace(4).Not()), curls);
-                break;
-            }
             case HairStyle.Quiff:
                 c.Fill(crop.Or(Sideburns(CY)).Or(Ellipse(CX + 6, CY - 70, 44, 20)), strands);
                 c.Line(Scale(col, 1.25f), 2f, 0.5f, CX - 26, CY - 74, CX + 6, CY - 86, CX + 40, CY - 76);
@@ -285,17 +285,17 @@ public static class PortraitPainter
                 c.Line(Scale(col, 0.6f), 1.5f, 0.6f, CX - 18, CY - 84, CX, CY - 92, CX + 18, CY - 84);
                 break;
             case HairStyle.CurlyLong:
-            {
-                var cloud = crop.Or(LongSides(80, CY + 92));
-                for (int i = 0; i <= 12; i++)
                 {
-                    float t = -1f + i / 6f;
-                    float px = CX + t * 66f, py = CY - 6f - 70f * MathF.Sqrt(Math.Max(0f, 1f - t * t * 0.7f));
-                    cloud = cloud.Or(Ellipse(px, py, 17, 16));
+                    var cloud = crop.Or(LongSides(80, CY + 92));
+                    for (int i = 0; i <= 12; i++)
+                    {
+                        float t = -1f + i / 6f;
+                        float px = CX + t * 66f, py = CY - 6f - 70f * MathF.Sqrt(Math.Max(0f, 1f - t * t * 0.7f));
+                        cloud = cloud.Or(Ellipse(px, py, 17, 16));
+                    }
+                    c.Fill(cloud.And(OpenFace(2).Not()).And((x, y) => !(MathF.Abs(x - CX) < 25f && y > CY + 40)), curls);
+                    break;
                 }
-                c.Fill(cloud.And(OpenFace(2).Not()).And((x, y) => !(MathF.Abs(x - CX) < 25f && y > CY + 40)), curls);
-                break;
-            }
             case HairStyle.Pixie:
                 c.Fill(Cap(-2).And(OpenFace(-2).Not()).Or(Sideburns(CY - 4)), strands);
                 c.Polygon(Scale(col, 1.05f), 1f, CX - 50, CY - 36, CX - 20, CY - 72, CX + 40, CY - 68, CX + 22, CY - 50, CX - 18, CY - 44);
@@ -326,66 +326,66 @@ public static class PortraitPainter
         switch (look.Style)
         {
             case HeadStyle.Cap:
-            {
-                var crown = Ellipse(CX, CY - 36, 63, 50).And((_, y) => y < CY - 34);
-                c.Fill(crown, (x, y) => Scale(look.Main, 1.05f - 0.25f * MathF.Abs(x - CX) / 63f));
-                var panel = Ellipse(CX, CY - 38, 36, 46).And((_, y) => y < CY - 36);
-                c.Fill(panel, (x, _) => Scale(look.Accent, 1.05f - 0.15f * MathF.Abs(x - CX) / 36f));
-                c.Line(Scale(look.Main, 0.7f), 1.2f, 0.6f, CX - 36, CY - 44, CX - 20, CY - 80, CX, CY - 86);
-                c.Line(Scale(look.Main, 0.7f), 1.2f, 0.6f, CX + 36, CY - 44, CX + 20, CY - 80, CX, CY - 86);
-                c.Fill(Ellipse(CX + 4, CY - 33, 68, 10).And((_, y) => y > CY - 36), (x, _) => Scale(look.Main, 0.78f));
-                c.Ellipse(CX + 4, CY - 35, 66, 4, Scale(look.Main, 0.55f), 0.6f);
-                // The badge on the front panel: a little truck wheel.
-                c.Circle(CX, CY - 58, 10, look.Main);
-                c.Circle(CX, CY - 58, 5.5f, look.Accent);
-                c.Circle(CX, CY - 58, 2.2f, look.Main);
-                c.Circle(CX, CY - 86, 3.2f, Scale(look.Main, 0.8f));
-                break;
-            }
-            case HeadStyle.Beanie:
-            {
-                var dome = Ellipse(CX, CY - 32, 64, 58).And((_, y) => y < CY - 30);
-                c.Fill(dome, (x, y) => Scale(look.Main, 0.9f + 0.12f * Tri((x - CX) / 7f) - 0.15f * MathF.Abs(x - CX) / 64f));
-                var band = Ellipse(CX, CY - 30, 66, 60).And((_, y) => y > CY - 50 && y < CY - 28);
-                c.Fill(band, (x, _) => Scale(look.Accent, 0.85f + 0.2f * Tri((x - CX) / 5f)));
-                if (look.Accent != look.Main)
                 {
-                    c.Fill(Ellipse(CX, CY - 92, 15, 14), (x, y) => Scale(look.Accent, 0.8f + 0.3f * Hash(x, y, 9)));
+                    var crown = Ellipse(CX, CY - 36, 63, 50).And((_, y) => y < CY - 34);
+                    c.Fill(crown, (x, y) => Scale(look.Main, 1.05f - 0.25f * MathF.Abs(x - CX) / 63f));
+                    var panel = Ellipse(CX, CY - 38, 36, 46).And((_, y) => y < CY - 36);
+                    c.Fill(panel, (x, _) => Scale(look.Accent, 1.05f - 0.15f * MathF.Abs(x - CX) / 36f));
+                    c.Line(Scale(look.Main, 0.7f), 1.2f, 0.6f, CX - 36, CY - 44, CX - 20, CY - 80, CX, CY - 86);
+                    c.Line(Scale(look.Main, 0.7f), 1.2f, 0.6f, CX + 36, CY - 44, CX + 20, CY - 80, CX, CY - 86);
+                    c.Fill(Ellipse(CX + 4, CY - 33, 68, 10).And((_, y) => y > CY - 36), (x, _) => Scale(look.Main, 0.78f));
+                    c.Ellipse(CX + 4, CY - 35, 66, 4, Scale(look.Main, 0.55f), 0.6f);
+                    // The badge on the front panel: a little truck wheel.
+                    c.Circle(CX, CY - 58, 10, look.Main);
+                    c.Circle(CX, CY - 58, 5.5f, look.Accent);
+                    c.Circle(CX, CY - 58, 2.2f, look.Main);
+                    c.Circle(CX, CY - 86, 3.2f, Scale(look.Main, 0.8f));
+                    break;
                 }
-                break;
-            }
-            case HeadStyle.Cowboy:
-            {
-                c.Fill(Ellipse(CX, CY - 38, 104, 17), (x, y) => Scale(look.Main, 0.82f + 0.2f * (y - CY + 55) / 34f));
-                c.Fill(Ellipse(CX, CY - 44, 88, 8), Scale(look.Main, 1.1f), 0.5f);
-                var crown = RoundedRect(CX - 46, CY - 98, CX + 46, CY - 38, 20);
-                c.Fill(crown, (x, _) => Scale(look.Main, 1.05f - 0.25f * MathF.Abs(x - CX) / 46f));
-                c.Polygon(Scale(look.Main, 0.7f), 0.6f, CX - 14, CY - 98, CX + 14, CY - 98, CX + 4, CY - 84, CX - 4, CY - 84);
-                c.Fill(Rect(CX - 46, CY - 54, CX + 46, CY - 44), Scale(look.Accent, 1f));
-                c.Circle(CX + 30, CY - 49, 3.5f, Rgb.Hex(0xD8B25A));
-                break;
-            }
-            case HeadStyle.Bandana:
-            {
-                var wrap = Ellipse(CX, CY - 32, 63, 50).And((_, y) => y < CY - 36);
-                c.Fill(wrap, (x, y) =>
+            case HeadStyle.Beanie:
                 {
-                    float fx = (x - CX) / 10f, fy = (y - CY) / 10f;
-                    float dx = fx - MathF.Round(fx), dy = fy - MathF.Round(fy);
-                    return dx * dx + dy * dy < 0.06f ? look.Accent : Scale(look.Main, 1f - 0.2f * MathF.Abs(x - CX) / 63f);
-                });
-                c.Polygon(Scale(look.Main, 0.85f), 1f, CX + 54, CY - 44, CX + 72, CY - 30, CX + 66, CY - 12, CX + 56, CY - 34);
-                c.Polygon(Scale(look.Main, 0.75f), 1f, CX + 56, CY - 42, CX + 76, CY - 50, CX + 80, CY - 36, CX + 62, CY - 36);
-                break;
-            }
+                    var dome = Ellipse(CX, CY - 32, 64, 58).And((_, y) => y < CY - 30);
+                    c.Fill(dome, (x, y) => Scale(look.Main, 0.9f + 0.12f * Tri((x - CX) / 7f) - 0.15f * MathF.Abs(x - CX) / 64f));
+                    var band = Ellipse(CX, CY - 30, 66, 60).And((_, y) => y > CY - 50 && y < CY - 28);
+                    c.Fill(band, (x, _) => Scale(look.Accent, 0.85f + 0.2f * Tri((x - CX) / 5f)));
+                    if (look.Accent != look.Main)
+                    {
+                        c.Fill(Ellipse(CX, CY - 92, 15, 14), (x, y) => Scale(look.Accent, 0.8f + 0.3f * Hash(x, y, 9)));
+                    }
+                    break;
+                }
+            case HeadStyle.Cowboy:
+                {
+                    c.Fill(Ellipse(CX, CY - 38, 104, 17), (x, y) => Scale(look.Main, 0.82f + 0.2f * (y - CY + 55) / 34f));
+                    c.Fill(Ellipse(CX, CY - 44, 88, 8), Scale(look.Main, 1.1f), 0.5f);
+                    var crown = RoundedRect(CX - 46, CY - 98, CX + 46, CY - 38, 20);
+                    c.Fill(crown, (x, _) => Scale(look.Main, 1.05f - 0.25f * MathF.Abs(x - CX) / 46f));
+                    c.Polygon(Scale(look.Main, 0.7f), 0.6f, CX - 14, CY - 98, CX + 14, CY - 98, CX + 4, CY - 84, CX - 4, CY - 84);
+                    c.Fill(Rect(CX - 46, CY - 54, CX + 46, CY - 44), Scale(look.Accent, 1f));
+                    c.Circle(CX + 30, CY - 49, 3.5f, Rgb.Hex(0xD8B25A));
+                    break;
+                }
+            case HeadStyle.Bandana:
+                {
+                    var wrap = Ellipse(CX, CY - 32, 63, 50).And((_, y) => y < CY - 36);
+                    c.Fill(wrap, (x, y) =>
+                    {
+                        float fx = (x - CX) / 10f, fy = (y - CY) / 10f;
+                        float dx = fx - MathF.Round(fx), dy = fy - MathF.Round(fy);
+                        return dx * dx + dy * dy < 0.06f ? look.Accent : Scale(look.Main, 1f - 0.2f * MathF.Abs(x - CX) / 63f);
+                    });
+                    c.Polygon(Scale(look.Main, 0.85f), 1f, CX + 54, CY - 44, CX + 72, CY - 30, CX + 66, CY - 12, CX + 56, CY - 34);
+                    c.Polygon(Scale(look.Main, 0.75f), 1f, CX + 56, CY - 42, CX + 76, CY - 50, CX + 80, CY - 36, CX + 62, CY - 36);
+                    break;
+                }
             case HeadStyle.Headband:
-            {
-                var band = Ellipse(CX, CY - 20, 62, 66).And(Ellipse(CX, CY - 12, 62, 66).Not()).And((_, y) => y < CY - 24);
-                c.Fill(band, (x, _) => Scale(look.Main, 1.05f - 0.2f * MathF.Abs(x - CX) / 62f));
-                c.Circle(CX - 34, CY - 70, 6, look.Accent);
-                c.Circle(CX - 34, CY - 70, 2.5f, White);
-                break;
-            }
+                {
+                    var band = Ellipse(CX, CY - 20, 62, 66).And(Ellipse(CX, CY - 12, 62, 66).Not()).And((_, y) => y < CY - 24);
+                    c.Fill(band, (x, _) => Scale(look.Main, 1.05f - 0.2f * MathF.Abs(x - CX) / 62f));
+                    c.Circle(CX - 34, CY - 70, 6, look.Accent);
+                    c.Circle(CX - 34, CY - 70, 2.5f, White);
+                    break;
+                }
         }
         return c;
     }
@@ -397,10 +397,10 @@ public static class PortraitPainter
     public sealed record BeardLook(BeardStyle Style, Rgb Colour);
 
     /// <summary>The lips, which a beard leaves bare.</summary>
-    static Func<float, float, bool> Lips => Ellipse(CX, MouthY + 2.5f, 13.5f, 5f);
+    private static Func<float, float, bool> Lips => Ellipse(CX, MouthY + 2.5f, 13.5f, 5f);
 
     /// <summary>The upper cheeks and the nose, above the line a beard grows to.</summary>
-    static Func<float, float, bool> Cheeks => Ellipse(CX, CY + 6, 42, 30).Or(Ellipse(CX, CY + 26, 12, 10));
+    private static Func<float, float, bool> Cheeks => Ellipse(CX, CY + 6, 42, 30).Or(Ellipse(CX, CY + 26, 12, 10));
 
     public static LayerCanvas Beard(BeardLook look)
     {
@@ -412,22 +412,22 @@ public static class PortraitPainter
         switch (look.Style)
         {
             case BeardStyle.Stubble:
-            {
-                var jaw = FaceShape(54, 0.25f, 1f).And((_, y) => y > CY + 14).And(Cheeks.Not()).Or(moustache).And(Lips.Not());
-                c.Fill(jaw, col, 0.12f);
-                c.Fill(jaw.And((x, y) => Hash(x, y, 11) > 0.4f), col, 0.2f);
-                break;
-            }
+                {
+                    var jaw = FaceShape(54, 0.25f, 1f).And((_, y) => y > CY + 14).And(Cheeks.Not()).Or(moustache).And(Lips.Not());
+                    c.Fill(jaw, col, 0.12f);
+                    c.Fill(jaw.And((x, y) => Hash(x, y, 11) > 0.4f), col, 0.2f);
+                    break;
+                }
             case BeardStyle.Moustache:
                 c.Fill(moustache, strands);
                 break;
             case BeardStyle.Full:
-            {
-                var beard = FaceShape(55, 0.22f, 4f).And((_, y) => y > CY + 4).And(Cheeks.Not()).Or(moustache);
-                c.Fill(beard.And(Lips.Not()), strands);
-                c.Fill(Rect(CX - 58, CY - 12, CX - 50, CY + 20).Or(Rect(CX + 50, CY - 12, CX + 58, CY + 20)), strands);
-                break;
-            }
+                {
+                    var beard = FaceShape(55, 0.22f, 4f).And((_, y) => y > CY + 4).And(Cheeks.Not()).Or(moustache);
+                    c.Fill(beard.And(Lips.Not()), strands);
+                    c.Fill(Rect(CX - 58, CY - 12, CX - 50, CY + 20).Or(Rect(CX + 50, CY - 12, CX + 58, CY + 20)), strands);
+                    break;
+                }
             case BeardStyle.Goatee:
                 c.Fill(Ellipse(CX, MouthY + 14, 17, 15).Or(moustache).And(Lips.Not()), strands);
                 break;
@@ -469,9 +469,9 @@ public static class PortraitPainter
 
     public sealed record ClothLook(ClothStyle Style, Rgb Main, Rgb Accent);
 
-    static readonly Func<float, float, bool> Torso = Ellipse(CX, 292, 130, 100).And((_, y) => y > 192);
+    private static readonly Func<float, float, bool> Torso = Ellipse(CX, 292, 130, 100).And((_, y) => y > 192);
 
-    static Func<float, float, Rgb> Shaded(Rgb col) => (x, y) => Scale(col, 1.04f - 0.28f * MathF.Abs(x - CX) / 130f - 0.1f * (y - 200f) / 56f);
+    private static Func<float, float, Rgb> Shaded(Rgb col) => (x, y) => Scale(col, 1.04f - 0.28f * MathF.Abs(x - CX) / 130f - 0.1f * (y - 200f) / 56f);
 
     public static LayerCanvas Cloth(ClothLook look)
     {
@@ -488,75 +488,75 @@ public static class PortraitPainter
                 if (look.Accent != look.Main) c.Fill(RoundedRect(CX + 24, 228, CX + 52, 246, 4), look.Accent, 0.9f);
                 break;
             case ClothStyle.Flannel:
-            {
-                c.Fill(Torso.And(vHole.Not()), (x, y) =>
                 {
-                    float u = Tri((x - CX) / 22f), v = Tri((y - 200f) / 22f);
-                    var col = Mix(look.Main, look.Accent, (u > 0.75f ? 0.5f : 0f) + (v > 0.75f ? 0.5f : 0f));
-                    return Scale(Mix(col, Rgb.Hex(0xFFFFFF), Tri((x + y) / 3f) > 0.9f ? 0.08f : 0f), 1.02f - 0.25f * MathF.Abs(x - CX) / 130f);
-                });
-                c.Fill(vHole.And(Torso), Scale(look.Accent, 1.2f));
-                c.Polygon(Scale(look.Main, 0.85f), 1f, CX - 26, 188, CX - 4, 226, CX - 22, 220, CX - 36, 198);
-                c.Polygon(Scale(look.Main, 0.85f), 1f, CX + 26, 188, CX + 4, 226, CX + 22, 220, CX + 36, 198);
-                c.Line(Scale(look.Main, 0.55f), 1.5f, 0.8f, CX, 228, CX, 256);
-                c.Circle(CX + 4, 238, 2.2f, Rgb.Hex(0xE8E2D6));
-                c.Circle(CX + 4, 252, 2.2f, Rgb.Hex(0xE8E2D6));
-                break;
-            }
+                    c.Fill(Torso.And(vHole.Not()), (x, y) =>
+                    {
+                        float u = Tri((x - CX) / 22f), v = Tri((y - 200f) / 22f);
+                        var col = Mix(look.Main, look.Accent, (u > 0.75f ? 0.5f : 0f) + (v > 0.75f ? 0.5f : 0f));
+                        return Scale(Mix(col, Rgb.Hex(0xFFFFFF), Tri((x + y) / 3f) > 0.9f ? 0.08f : 0f), 1.02f - 0.25f * MathF.Abs(x - CX) / 130f);
+                    });
+                    c.Fill(vHole.And(Torso), Scale(look.Accent, 1.2f));
+                    c.Polygon(Scale(look.Main, 0.85f), 1f, CX - 26, 188, CX - 4, 226, CX - 22, 220, CX - 36, 198);
+                    c.Polygon(Scale(look.Main, 0.85f), 1f, CX + 26, 188, CX + 4, 226, CX + 22, 220, CX + 36, 198);
+                    c.Line(Scale(look.Main, 0.55f), 1.5f, 0.8f, CX, 228, CX, 256);
+                    c.Circle(CX + 4, 238, 2.2f, Rgb.Hex(0xE8E2D6));
+                    c.Circle(CX + 4, 252, 2.2f, Rgb.Hex(0xE8E2D6));
+                    break;
+                }
             case ClothStyle.HiVis:
-            {
-                c.Fill(Torso.And(crewHole.Not()), Shaded(look.Accent));
-                var vest = Torso.And((x, y) => MathF.Abs(x - CX) > 14f + (y < 214f ? (214f - y) * 0.6f : 0f));
-                c.Fill(vest, Shaded(look.Main));
-                var silver = Rgb.Hex(0xC9CDD2);
-                c.Fill(vest.And(Rect(0, 232, Size, 240)), (x, _) => Mix(silver, White, Tri(x / 12f) * 0.5f));
-                c.Fill(vest.And(Rect(CX - 58, 196, CX - 48, 256).Or(Rect(CX + 48, 196, CX + 58, 256))), silver);
-                break;
-            }
+                {
+                    c.Fill(Torso.And(crewHole.Not()), Shaded(look.Accent));
+                    var vest = Torso.And((x, y) => MathF.Abs(x - CX) > 14f + (y < 214f ? (214f - y) * 0.6f : 0f));
+                    c.Fill(vest, Shaded(look.Main));
+                    var silver = Rgb.Hex(0xC9CDD2);
+                    c.Fill(vest.And(Rect(0, 232, Size, 240)), (x, _) => Mix(silver, White, Tri(x / 12f) * 0.5f));
+                    c.Fill(vest.And(Rect(CX - 58, 196, CX - 48, 256).Or(Rect(CX + 48, 196, CX + 58, 256))), silver);
+                    break;
+                }
             case ClothStyle.DenimJacket:
-            {
-                c.Fill(Torso, Shaded(look.Main));
-                c.Fill(vHole.And(Torso), Shaded(look.Accent));
-                c.Polygon(Scale(look.Main, 1.12f), 1f, CX - 26, 186, CX - 6, 232, CX - 24, 236, CX - 44, 200);
-                c.Polygon(Scale(look.Main, 1.12f), 1f, CX + 26, 186, CX + 6, 232, CX + 24, 236, CX + 44, 200);
-                var seam = Rgb.Hex(0xD9A35A);
-                c.Line(seam, 1.1f, 0.8f, CX - 88, 236, CX - 36, 238, CX - 30, 256);
-                c.Line(seam, 1.1f, 0.8f, CX + 88, 236, CX + 36, 238, CX + 30, 256);
-                c.Circle(CX - 60, 246, 2.4f, Rgb.Hex(0xC8CCD0));
-                c.Circle(CX + 60, 246, 2.4f, Rgb.Hex(0xC8CCD0));
-                break;
-            }
+                {
+                    c.Fill(Torso, Shaded(look.Main));
+                    c.Fill(vHole.And(Torso), Shaded(look.Accent));
+                    c.Polygon(Scale(look.Main, 1.12f), 1f, CX - 26, 186, CX - 6, 232, CX - 24, 236, CX - 44, 200);
+                    c.Polygon(Scale(look.Main, 1.12f), 1f, CX + 26, 186, CX + 6, 232, CX + 24, 236, CX + 44, 200);
+                    var seam = Rgb.Hex(0xD9A35A);
+                    c.Line(seam, 1.1f, 0.8f, CX - 88, 236, CX - 36, 238, CX - 30, 256);
+                    c.Line(seam, 1.1f, 0.8f, CX + 88, 236, CX + 36, 238, CX + 30, 256);
+                    c.Circle(CX - 60, 246, 2.4f, Rgb.Hex(0xC8CCD0));
+                    c.Circle(CX + 60, 246, 2.4f, Rgb.Hex(0xC8CCD0));
+                    break;
+                }
             case ClothStyle.Hoodie:
-            {
-                c.Fill(Ellipse(CX, 196, 52, 18).And((_, y) => y > 182), Scale(look.Main, 0.78f));
-                c.Fill(Torso.And(crewHole.Not()), Shaded(look.Main));
-                c.Fill(Ellipse(CX, 198, 30, 14).And(crewHole.Not()), Scale(look.Main, 0.65f));
-                c.Line(look.Accent, 2f, 1f, CX - 10, 206, CX - 12, 240);
-                c.Line(look.Accent, 2f, 1f, CX + 10, 206, CX + 12, 240);
-                c.Fill(RoundedRect(CX - 40, 240, CX + 40, 262, 8), Scale(look.Main, 0.85f));
-                break;
-            }
+                {
+                    c.Fill(Ellipse(CX, 196, 52, 18).And((_, y) => y > 182), Scale(look.Main, 0.78f));
+                    c.Fill(Torso.And(crewHole.Not()), Shaded(look.Main));
+                    c.Fill(Ellipse(CX, 198, 30, 14).And(crewHole.Not()), Scale(look.Main, 0.65f));
+                    c.Line(look.Accent, 2f, 1f, CX - 10, 206, CX - 12, 240);
+                    c.Line(look.Accent, 2f, 1f, CX + 10, 206, CX + 12, 240);
+                    c.Fill(RoundedRect(CX - 40, 240, CX + 40, 262, 8), Scale(look.Main, 0.85f));
+                    break;
+                }
             case ClothStyle.Overalls:
-            {
-                c.Fill(Torso.And(crewHole.Not()), Shaded(look.Accent));
-                c.Fill(Ellipse(CX, 195, 27, 16).And(crewHole.Not()).And(Torso), Scale(look.Accent, 0.8f));
-                c.Fill(RoundedRect(CX - 42, 224, CX + 42, 270, 6), Shaded(look.Main));
-                c.Line(look.Main, 11f, 1f, CX - 62, 198, CX - 36, 230);
-                c.Line(look.Main, 11f, 1f, CX + 62, 198, CX + 36, 230);
-                c.Circle(CX - 34, 232, 3.5f, Rgb.Hex(0xD8C27A));
-                c.Circle(CX + 34, 232, 3.5f, Rgb.Hex(0xD8C27A));
-                c.Fill(RoundedRect(CX - 16, 236, CX + 16, 252, 3), Scale(look.Main, 0.8f));
-                break;
-            }
+                {
+                    c.Fill(Torso.And(crewHole.Not()), Shaded(look.Accent));
+                    c.Fill(Ellipse(CX, 195, 27, 16).And(crewHole.Not()).And(Torso), Scale(look.Accent, 0.8f));
+                    c.Fill(RoundedRect(CX - 42, 224, CX + 42, 270, 6), Shaded(look.Main));
+                    c.Line(look.Main, 11f, 1f, CX - 62, 198, CX - 36, 230);
+                    c.Line(look.Main, 11f, 1f, CX + 62, 198, CX + 36, 230);
+                    c.Circle(CX - 34, 232, 3.5f, Rgb.Hex(0xD8C27A));
+                    c.Circle(CX + 34, 232, 3.5f, Rgb.Hex(0xD8C27A));
+                    c.Fill(RoundedRect(CX - 16, 236, CX + 16, 252, 3), Scale(look.Main, 0.8f));
+                    break;
+                }
             case ClothStyle.LeatherJacket:
-            {
-                c.Fill(Torso, (x, y) => Mix(Shaded(look.Main)(x, y), Rgb.Hex(0xFFFFFF), Math.Max(0f, 0.12f - MathF.Abs(x - CX - 52f) / 200f)));
-                c.Fill(vHole.And(Torso), Shaded(look.Accent));
-                c.Polygon(Scale(look.Main, 1.3f), 1f, CX - 24, 188, CX - 4, 230, CX - 14, 246, CX - 50, 204);
-                c.Polygon(Scale(look.Main, 1.3f), 1f, CX + 24, 188, CX + 4, 230, CX + 14, 246, CX + 50, 204);
-                c.Line(Rgb.Hex(0xB0B4B8), 1.6f, 0.9f, CX + 8, 234, CX + 10, 256);
-                break;
-            }
+                {
+                    c.Fill(Torso, (x, y) => Mix(Shaded(look.Main)(x, y), Rgb.Hex(0xFFFFFF), Math.Max(0f, 0.12f - MathF.Abs(x - CX - 52f) / 200f)));
+                    c.Fill(vHole.And(Torso), Shaded(look.Accent));
+                    c.Polygon(Scale(look.Main, 1.3f), 1f, CX - 24, 188, CX - 4, 230, CX - 14, 246, CX - 50, 204);
+                    c.Polygon(Scale(look.Main, 1.3f), 1f, CX + 24, 188, CX + 4, 230, CX + 14, 246, CX + 50, 204);
+                    c.Line(Rgb.Hex(0xB0B4B8), 1.6f, 0.9f, CX + 8, 234, CX + 10, 256);
+                    break;
+                }
             case ClothStyle.VNeck:
                 c.Fill(Torso.And(vHole.Not()), Shaded(look.Main));
                 c.Fill(Polygon([CX - 28, 188, CX + 28, 188, CX, 234]).And(vHole.Not()).And(Torso), Scale(look.Main, 0.82f));
@@ -567,14 +567,14 @@ public static class PortraitPainter
                 c.Fill(RoundedRect(CX - 24, 176, CX + 24, 206, 8), (x, y) => Scale(look.Main, 0.86f + 0.12f * Tri((y - 176f) / 6f)));
                 break;
             case ClothStyle.Blouse:
-            {
-                c.Fill(Torso.And(crewHole.Not()), Shaded(look.Main));
-                c.Ellipse(CX - 16, 204, 20, 11, Scale(look.Accent, 1f));
-                c.Ellipse(CX + 16, 204, 20, 11, Scale(look.Accent, 1f));
-                c.Fill(crewHole.And((_, y) => y > 194), Scale(look.Main, 0.6f), 0.0f);
-                for (int i = 0; i < 3; i++) c.Circle(CX, 222 + i * 13, 2.2f, look.Accent);
-                break;
-            }
+                {
+                    c.Fill(Torso.And(crewHole.Not()), Shaded(look.Main));
+                    c.Ellipse(CX - 16, 204, 20, 11, Scale(look.Accent, 1f));
+                    c.Ellipse(CX + 16, 204, 20, 11, Scale(look.Accent, 1f));
+                    c.Fill(crewHole.And((_, y) => y > 194), Scale(look.Main, 0.6f), 0.0f);
+                    for (int i = 0; i < 3; i++) c.Circle(CX, 222 + i * 13, 2.2f, look.Accent);
+                    break;
+                }
         }
         return c;
     }

@@ -1,5 +1,3 @@
-using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
 using Longhaul.Tools.Portraits;
 
 // Writes the portrait layers, the drivers' name tables, the character settings and their manifest entries:

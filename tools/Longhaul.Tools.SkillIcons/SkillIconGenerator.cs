@@ -18,11 +18,11 @@ public static class SkillIconGenerator
 
     public sealed record Icon(string Name, Rgb Badge, Action<Painter> Emblem);
 
-    static readonly Rgb Driving = Rgb.Hex(0x2F6FB5);
-    static readonly Rgb Trade = Rgb.Hex(0x2E8F5A);
-    static readonly Rgb Road = Rgb.Hex(0xC7811E);
-    static readonly Rgb White = Rgb.Hex(0xF4F6FA);
-    static readonly Rgb Ink = Rgb.Hex(0x1B2230);
+    private static readonly Rgb Driving = Rgb.Hex(0x2F6FB5);
+    private static readonly Rgb Trade = Rgb.Hex(0x2E8F5A);
+    private static readonly Rgb Road = Rgb.Hex(0xC7811E);
+    private static readonly Rgb White = Rgb.Hex(0xF4F6FA);
+    private static readonly Rgb Ink = Rgb.Hex(0x1B2230);
 
     public static IReadOnlyList<Icon> Icons { get; } =
     [
@@ -66,16 +66,16 @@ public static class SkillIconGenerator
         return p.ToPixels();
     }
 
-    static void Shield(Painter p) =>
+    private static void Shield(Painter p) =>
         p.Polygon(White, 64, 28, 94, 38, 92, 70, 64, 98, 36, 70, 34, 38);
 
-    static void Raindrop(Painter p)
+    private static void Raindrop(Painter p)
     {
         p.Circle(64, 74, 22, White);
         p.Polygon(White, 64, 26, 84, 66, 44, 66);
     }
 
-    static void Gear(Painter p)
+    private static void Gear(Painter p)
     {
         for (var i = 0; i < 8; i++)
         {
@@ -86,7 +86,7 @@ public static class SkillIconGenerator
         p.Circle(64, 64, 10, Rgb.Hex(0x2F6FB5));
     }
 
-    static void Moon(Painter p)
+    private static void Moon(Painter p)
     {
         p.Circle(60, 64, 30, White);
         p.Circle(74, 54, 26, Rgb.Hex(0x2F6FB5));
@@ -94,20 +94,20 @@ public static class SkillIconGenerator
         p.Circle(96, 58, 3, White);
     }
 
-    static void PriceTag(Painter p)
+    private static void PriceTag(Painter p)
     {
         p.Polygon(White, 40, 40, 70, 40, 96, 66, 68, 94, 40, 66);
         p.Circle(52, 52, 6, Rgb.Hex(0x2E8F5A));
     }
 
-    static void Glass(Painter p)
+    private static void Glass(Painter p)
     {
         p.Polygon(White, 42, 32, 86, 32, 80, 58, 70, 66, 58, 66, 48, 58);
         p.Rect(61, 64, 67, 88, White);
         p.Rect(48, 88, 80, 95, White);
     }
 
-    static void Depot(Painter p)
+    private static void Depot(Painter p)
     {
         p.Polygon(White, 30, 60, 64, 34, 98, 60);
         p.Rect(36, 58, 92, 94, White);
@@ -115,7 +115,7 @@ public static class SkillIconGenerator
         for (var y = 74; y < 94; y += 6) p.Rect(52, y, 76, y + 2, White);
     }
 
-    static void Coins(Painter p)
+    private static void Coins(Painter p)
     {
         for (var i = 0; i < 3; i++)
         {
@@ -125,7 +125,7 @@ public static class SkillIconGenerator
         p.Ellipse(64, 56, 26, 9, White);
     }
 
-    static void Ticket(Painter p)
+    private static void Ticket(Painter p)
     {
         p.Rect(34, 42, 94, 86, White);
         p.Circle(34, 64, 8, Rgb.Hex(0xC7811E));
@@ -133,14 +133,14 @@ public static class SkillIconGenerator
         p.Rect(50, 60, 78, 68, Rgb.Hex(0xC7811E));
     }
 
-    static void Radar(Painter p)
+    private static void Radar(Painter p)
     {
         UpperRing(p, 64, 84, 42, 34);
         UpperRing(p, 64, 84, 26, 18);
         p.Circle(64, 84, 8, White);
     }
 
-    static void Gauge(Painter p)
+    private static void Gauge(Painter p)
     {
         UpperRing(p, 64, 78, 36, 28);
         p.Polygon(White, 58, 73, 69, 83, 92, 50);
@@ -148,14 +148,14 @@ public static class SkillIconGenerator
     }
 
     /// <summary>The upper half of a ring, drawn in white.</summary>
-    static void UpperRing(Painter p, float cx, float cy, float outer, float inner) =>
+    private static void UpperRing(Painter p, float cx, float cy, float outer, float inner) =>
         p.Fill(cx - outer, cy - outer, cx + outer, cy, (x, y) =>
         {
             var d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
             return d <= outer * outer && d >= inner * inner;
         }, White);
 
-    static void TrafficLight(Painter p)
+    private static void TrafficLight(Painter p)
     {
         p.Rect(48, 26, 80, 100, White);
         p.Circle(64, 40, 8, Rgb.Hex(0x6B2A24));
@@ -163,13 +163,13 @@ public static class SkillIconGenerator
         p.Circle(64, 86, 9, Rgb.Hex(0x3CCB5A));
     }
 
-    static void CheckMark(Painter p)
+    private static void CheckMark(Painter p)
     {
         p.Polygon(White, 34, 64, 46, 52, 58, 66, 58, 90);
         p.Polygon(White, 58, 90, 46, 76, 84, 36, 96, 48);
     }
 
-    static void OwlEyes(Painter p)
+    private static void OwlEyes(Painter p)
     {
         p.Polygon(White, 36, 44, 48, 30, 60, 44);
         p.Polygon(White, 68, 44, 80, 30, 92, 44);
@@ -180,13 +180,13 @@ public static class SkillIconGenerator
         p.Polygon(White, 58, 84, 70, 84, 64, 96);
     }
 
-    static void Chevrons(Painter p)
+    private static void Chevrons(Painter p)
     {
         p.Polygon(White, 36, 88, 64, 60, 92, 88, 92, 102, 64, 74, 36, 102);
         p.Polygon(White, 36, 58, 64, 30, 92, 58, 92, 72, 64, 44, 36, 72);
     }
 
-    static void FuelPump(Painter p)
+    private static void FuelPump(Painter p)
     {
         p.Rect(38, 32, 74, 98, White);
         p.Rect(44, 40, 68, 58, Rgb.Hex(0x2F6FB5));
@@ -196,7 +196,7 @@ public static class SkillIconGenerator
         p.Circle(87, 86, 4, White);
     }
 
-    static void Briefcase(Painter p)
+    private static void Briefcase(Painter p)
     {
         p.Rect(50, 34, 78, 40, White);
         p.Rect(50, 34, 56, 48, White);
@@ -206,20 +206,20 @@ public static class SkillIconGenerator
         p.Rect(58, 60, 70, 72, White);
     }
 
-    static void Flag(Painter p)
+    private static void Flag(Painter p)
     {
         p.Rect(40, 28, 46, 100, White);
         p.Polygon(White, 46, 30, 92, 44, 46, 62);
         p.Rect(32, 96, 56, 102, White);
     }
 
-    static void Diamond(Painter p)
+    private static void Diamond(Painter p)
     {
         p.Polygon(White, 34, 50, 48, 34, 80, 34, 94, 50, 64, 96);
         p.Polygon(Rgb.Hex(0xD9E6DE), 34, 50, 94, 50, 64, 96);
     }
 
-    static void Sun(Painter p)
+    private static void Sun(Painter p)
     {
         for (var i = 0; i < 8; i++)
         {
@@ -229,7 +229,7 @@ public static class SkillIconGenerator
         p.Circle(64, 64, 20, White);
     }
 
-    static void Clock(Painter p)
+    private static void Clock(Painter p)
     {
         p.Circle(64, 64, 34, White);
         p.Circle(64, 64, 28, Rgb.Hex(0xC7811E));
@@ -238,10 +238,10 @@ public static class SkillIconGenerator
         p.Circle(64, 64, 5, White);
     }
 
-    static void Lightning(Painter p) =>
+    private static void Lightning(Painter p) =>
         p.Polygon(White, 70, 26, 40, 70, 62, 70, 52, 102, 88, 54, 66, 54, 80, 26);
 
-    static void Flame(Painter p)
+    private static void Flame(Painter p)
     {
         p.Circle(64, 78, 22, White);
         p.Polygon(White, 42, 76, 56, 28, 66, 52, 74, 36, 86, 76);
@@ -249,20 +249,26 @@ public static class SkillIconGenerator
         p.Polygon(Rgb.Hex(0xC7811E), 54, 84, 64, 62, 74, 84);
     }
 
-    static void EmptyRoad(Painter p)
+    private static void EmptyRoad(Painter p)
     {
         p.Polygon(White, 54, 30, 74, 30, 98, 100, 30, 100);
         for (var y = 36; y < 98; y += 18) p.Rect(62, y, 66, y + 9, Rgb.Hex(0xC7811E));
     }
 
     // A few exact angles keep the drawing free of library trigonometry.
-    static (float Sin, float Cos) Angle(int degrees)
+    private static (float Sin, float Cos) Angle(int degrees)
     {
         const float h = 0.70710677f;
         return (degrees % 360) switch
         {
-            0 => (0f, 1f), 45 => (h, h), 90 => (1f, 0f), 135 => (h, -h),
-            180 => (0f, -1f), 225 => (-h, -h), 270 => (-1f, 0f), _ => (-h, h),
+            0 => (0f, 1f),
+            45 => (h, h),
+            90 => (1f, 0f),
+            135 => (h, -h),
+            180 => (0f, -1f),
+            225 => (-h, -h),
+            270 => (-1f, 0f),
+            _ => (-h, h),
         };
     }
 }

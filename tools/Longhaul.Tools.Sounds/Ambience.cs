@@ -9,15 +9,15 @@ public static class Ambience
 {
     public const string ContentFolder = "content/Resources/Audio/Ambience";
     public const int SampleRate = 22050;
-    const float LoopSeconds = 12f;
-    const float Overlap = 1f;
+    private const float LoopSeconds = 12f;
+    private const float Overlap = 1f;
 
     /// <summary>
     /// The loops heard around the truck, each as heard outside ("_ext") and from the cab ("_int"): the time of
     /// day's beds, the zones' ambiences (city, countryside, depot, highway) and the weather's wind and rain. In the
     /// cab the rain is the drumming of drops on the roof.
     /// </summary>
-    static readonly (string Name, Func<Synth> Make)[] Beds =
+    private static readonly (string Name, Func<Synth> Make)[] Beds =
     [
         ("morning", () => Loop(81, s => { Wind(s, 0.18f, 0.15f); Birds(s, 14, 0.22f); })),
         ("day", () => Loop(82, s => { Wind(s, 0.25f, 0.2f); Birds(s, 6, 0.16f); })),
@@ -46,7 +46,7 @@ public static class Ambience
                 ("thunder_3", () => Thunder(93, 1.6f)),
             ]);
 
-    static Synth Loop(uint seed, Action<Synth> fill)
+    private static Synth Loop(uint seed, Action<Synth> fill)
     {
         var s = new Synth(LoopSeconds + Overlap, seed, SampleRate);
         fill(s);
@@ -63,7 +63,7 @@ public static class Ambience
     }
 
     // Brown-ish noise whose loudness breathes slowly: gusts.
-    static void Wind(Synth s, float amplitude, float gustiness)
+    private static void Wind(Synth s, float amplitude, float gustiness)
     {
         var buffer = s.Samples;
         float low = 0f, lower = 0f;
@@ -77,7 +77,7 @@ public static class Ambience
         }
     }
 
-    static void SnowWind(Synth s)
+    private static void SnowWind(Synth s)
     {
         Wind(s, 0.45f, 0.5f);
         // A thin whistle through the gusts.
@@ -94,7 +94,7 @@ public static class Ambience
     }
 
     // Birds: short chirps gliding up or down, in little runs.
-    static void Birds(Synth s, int calls, float amplitude)
+    private static void Birds(Synth s, int calls, float amplitude)
     {
         var random = new Random(calls * 7919);
         for (int c = 0; c < calls; c++)
@@ -109,7 +109,7 @@ public static class Ambience
     }
 
     // Crickets: bright pulses in fast trains, each cricket at its own pitch and pace.
-    static void Crickets(Synth s, int crickets, float amplitude)
+    private static void Crickets(Synth s, int crickets, float amplitude)
     {
         var random = new Random(crickets * 104729);
         for (int c = 0; c < crickets; c++)
@@ -123,7 +123,7 @@ public static class Ambience
         }
     }
 
-    static void Rain(Synth s)
+    private static void Rain(Synth s)
     {
         var buffer = s.Samples;
         float low = 0f;
@@ -141,7 +141,7 @@ public static class Ambience
         }
     }
 
-    static void City(Synth s)
+    private static void City(Synth s)
     {
         Wind(s, 0.2f, 0.3f);
         var buffer = s.Samples;
@@ -162,7 +162,7 @@ public static class Ambience
     }
 
     // Open country: a soft breeze through grass and hedges rising and falling, a far-off lark and a farm dog.
-    static void Countryside(Synth s)
+    private static void Countryside(Synth s)
     {
         Wind(s, 0.16f, 0.5f);
         var buffer = s.Samples;
@@ -182,7 +182,7 @@ public static class Ambience
     }
 
     // A truck yard: idling diesels in the distance, air hisses, a reversing beeper and the clank of a coupling.
-    static void Depot(Synth s)
+    private static void Depot(Synth s)
     {
         Wind(s, 0.12f, 0.2f);
         var buffer = s.Samples;
@@ -207,7 +207,7 @@ public static class Ambience
     }
 
     // Beside a highway: a steady roar of tyres with cars and trucks swelling past and fading.
-    static void Highway(Synth s)
+    private static void Highway(Synth s)
     {
         var buffer = s.Samples;
         float low = 0f, mid = 0f;
@@ -227,7 +227,7 @@ public static class Ambience
     }
 
     // Rain on the cab roof: a dull drumming of drops on the sheet metal over the muffled wash outside.
-    static void RainOnRoof(Synth s)
+    private static void RainOnRoof(Synth s)
     {
         var buffer = s.Samples;
         float low = 0f, lower = 0f;
@@ -249,7 +249,7 @@ public static class Ambience
     }
 
     // A crack, then a long low roll; the delay sets how far away the strike was.
-    static Synth Thunder(uint seed, float distance)
+    private static Synth Thunder(uint seed, float distance)
     {
         var s = new Synth(6f + distance, seed, SampleRate);
         if (distance < 0.5f) s.Noise(0f, 0.6f, 0.002f, 0.12f, 0.2f);

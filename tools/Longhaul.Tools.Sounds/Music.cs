@@ -26,8 +26,8 @@ public static class Music
         new("hurry_up", 57, true, 140f, [0, 5, 6, 4], 8, 505, Drums: true, Melody: false, Arpeggio: true, Energy: 1.2f),
     ];
 
-    static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
-    static readonly int[] MinorScale = [0, 2, 3, 5, 7, 8, 10];
+    private static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
+    private static readonly int[] MinorScale = [0, 2, 3, 5, 7, 8, 10];
 
     public static Synth Render(Piece piece)
     {
@@ -76,7 +76,7 @@ public static class Music
     }
 
     // A bar of melody on the pentatonic notes of the key: chord tones on the strong beats, steps between.
-    static int Phrase(Synth s, Random random, float at, float beat, int[] chord, Piece piece, int previous)
+    private static int Phrase(Synth s, Random random, float at, float beat, int[] chord, Piece piece, int previous)
     {
         int[] pentatonic = piece.Minor ? [0, 3, 5, 7, 10] : [0, 2, 4, 7, 9];
         var notes = new List<int>();
@@ -100,7 +100,7 @@ public static class Music
         return note;
     }
 
-    static int Nearest(List<int> notes, int target, int near)
+    private static int Nearest(List<int> notes, int target, int near)
     {
         // The chord tone in the octave closest to the last note, moved onto the scale.
         int best = notes[0];
@@ -112,14 +112,14 @@ public static class Music
         return best;
     }
 
-    static int[] Triad(int key, int[] scale, int degree)
+    private static int[] Triad(int key, int[] scale, int degree)
     {
         int Note(int step) => key + scale[step % 7] + 12 * (step / 7) - 12;
         return [Note(degree), Note(degree + 2), Note(degree + 4)];
     }
 
     /// <summary>Folds what sounds past <paramref name="length"/> onto the start, so the loop has no seam.</summary>
-    static Synth FoldLoop(Synth s, float length)
+    private static Synth FoldLoop(Synth s, float length)
     {
         int n = (int)(length * s.SampleRate);
         var buffer = s.Samples;

@@ -8,8 +8,8 @@ public sealed class Synth
 {
     public const int DefaultSampleRate = 44100;
 
-    readonly float[] samples;
-    uint noiseState;
+    private readonly float[] samples;
+    private uint noiseState;
 
     public Synth(float seconds, uint seed, int sampleRate = DefaultSampleRate)
     {
@@ -105,7 +105,7 @@ public sealed class Synth
         return stream.ToArray();
     }
 
-    static float Envelope(float t, float attack, float decay)
+    private static float Envelope(float t, float attack, float decay)
     {
         if (t < 0f) return 0f;
         if (attack > 0f && t < attack) return t / attack;

@@ -18,7 +18,7 @@ public static class TruckSounds
     /// Every engine loop as heard outside ("_ext") and from the driver's seat ("_int"): the cab keeps the engine's
     /// body and takes its rasp and whistle.
     /// </summary>
-    static readonly (string Name, Func<Synth> Make)[] EngineLoops =
+    private static readonly (string Name, Func<Synth> Make)[] EngineLoops =
     [
         ("engine_idle", () => Engine(IdleRpm, 61, pulse: 0.55f, rasp: 0.25f, turbo: 0.02f, body: 140f)),
         ("engine_low_on", () => Engine(LowRpm, 62, pulse: 1f, rasp: 0.5f, turbo: 0.04f, body: 170f)),
@@ -40,14 +40,14 @@ public static class TruckSounds
             .Concat(HornSet("horn_b", 90, [277f, 349f, 415f])).Concat(HornSet("horn_c", 95, [185f]))
             .Concat(Others);
 
-    static IEnumerable<(string Name, Func<Synth> Make)> HornSet(string name, uint seed, float[] notes) =>
+    private static IEnumerable<(string Name, Func<Synth> Make)> HornSet(string name, uint seed, float[] notes) =>
     [
         (name + "_start", () => Horn(0.18f, attack: 0.12f, release: 0f, seed, notes)),
         (name + "_hold", () => Horn(HornLoopSeconds, attack: 0f, release: 0f, seed, notes)),
         (name + "_end", () => Horn(0.35f, attack: 0f, release: 0.33f, seed, notes)),
     ];
 
-    static readonly (string Name, Func<Synth> Make)[] Others =
+    private static readonly (string Name, Func<Synth> Make)[] Others =
     [
         ("engine_malfunction", Malfunction),
         ("engine_start", Starter),
@@ -70,9 +70,9 @@ public static class TruckSounds
     ];
 
     // Six cylinders, four strokes: three firings per turn of the crank.
-    static float FiringHertz(float rpm) => rpm / 60f * 3f;
+    private static float FiringHertz(float rpm) => rpm / 60f * 3f;
 
-    static Synth Engine(float rpm, uint seed, float pulse, float rasp, float turbo, float body)
+    private static Synth Engine(float rpm, uint seed, float pulse, float rasp, float turbo, float body)
     {
         float firing = FiringHertz(rpm);
         // Four whole cycles of the six cylinders, so the loop closes on itself.
@@ -114,7 +114,7 @@ public static class TruckSounds
     }
 
     // Loose parts knocking out of time with the engine.
-    static Synth Malfunction()
+    private static Synth Malfunction()
     {
         var s = new Synth(2f, 66, SampleRate);
         var random = new Random(66);
@@ -127,7 +127,7 @@ public static class TruckSounds
     }
 
     // The starter motor grinding the engine over until it catches and runs up.
-    static Synth Starter()
+    private static Synth Starter()
     {
         var s = new Synth(1.8f, 67, SampleRate);
         var buffer = s.Samples;
@@ -149,7 +149,7 @@ public static class TruckSounds
         return s.Finish(0.6f, 0.2f);
     }
 
-    static Synth Shutdown()
+    private static Synth Shutdown()
     {
         var s = new Synth(1.2f, 68, SampleRate);
         float at = 0f;
@@ -164,7 +164,7 @@ public static class TruckSounds
     }
 
     // The exhaust brake's low, rough blat.
-    static Synth EngineBrake()
+    private static Synth EngineBrake()
     {
         var s = new Synth(2f, 69, SampleRate);
         var buffer = s.Samples;
@@ -179,15 +179,15 @@ public static class TruckSounds
     }
 
     // A sharp release of air, bright at first, falling away.
-    static Synth AirBrake() => new Synth(1.4f, 70, SampleRate)
+    private static Synth AirBrake() => new Synth(1.4f, 70, SampleRate)
         .Noise(0f, 0.9f, 0.01f, 0.35f, 0.05f)
         .Noise(0.05f, 0.4f, 0.05f, 0.6f, 0.3f)
         .Finish(0.6f, 0.2f);
 
-    const float HornLoopSeconds = 1.0f;
+    private const float HornLoopSeconds = 1.0f;
 
     // Air trumpets rich in harmonics; the loop holds a whole second, so whole cycles of every note.
-    static Synth Horn(float seconds, float attack, float release, uint seed, float[] notes)
+    private static Synth Horn(float seconds, float attack, float release, uint seed, float[] notes)
     {
         var s = new Synth(seconds, seed, SampleRate);
         var buffer = s.Samples;
@@ -205,12 +205,12 @@ public static class TruckSounds
     }
 
     // Tick and tock of the signal relay: one loop is one on-off cycle.
-    static Synth Indicator() => new Synth(0.8f, 81, SampleRate)
+    private static Synth Indicator() => new Synth(0.8f, 81, SampleRate)
         .Partial(0f, 2400f, 0.5f, 0.0005f, 0.006f).Noise(0f, 0.3f, 0.0003f, 0.004f, 0.3f)
         .Partial(0.4f, 1900f, 0.45f, 0.0005f, 0.006f).Noise(0.4f, 0.25f, 0.0003f, 0.004f, 0.3f)
         .Finish(0.4f, 0f);
 
-    static Synth ReverseBeep()
+    private static Synth ReverseBeep()
     {
         var s = new Synth(1.0f, 82, SampleRate);
         var buffer = s.Samples;
@@ -223,7 +223,7 @@ public static class TruckSounds
         return s.Finish(0.4f, 0f);
     }
 
-    static Synth Squeal(float hertz, float amplitude, uint seed)
+    private static Synth Squeal(float hertz, float amplitude, uint seed)
     {
         var s = new Synth(2.2f, seed, SampleRate);
         var buffer = s.Samples;
@@ -237,7 +237,7 @@ public static class TruckSounds
         return Fold(s, 2f).Finish(0.45f, 0f);
     }
 
-    static Synth Bearing()
+    private static Synth Bearing()
     {
         var s = new Synth(2f, 84, SampleRate);
         var buffer = s.Samples;
@@ -250,13 +250,13 @@ public static class TruckSounds
         return s.Finish(0.4f, 0f);
     }
 
-    static Synth Thump(uint seed, float hertz, float seconds) => new Synth(seconds, seed, SampleRate)
+    private static Synth Thump(uint seed, float hertz, float seconds) => new Synth(seconds, seed, SampleRate)
         .Partial(0f, hertz, 0.9f, 0.002f, seconds * 0.25f)
         .Partial(0f, hertz * 2.3f, 0.3f, 0.002f, seconds * 0.12f)
         .Noise(0f, 0.5f, 0.001f, 0.03f, 0.85f)
         .Finish(0.6f, 0.05f);
 
-    static Synth GearShift() => new Synth(0.35f, 85, SampleRate)
+    private static Synth GearShift() => new Synth(0.35f, 85, SampleRate)
         .Partial(0f, 260f, 0.5f, 0.001f, 0.025f)
         .Partial(0.08f, 340f, 0.4f, 0.001f, 0.02f)
         .Noise(0f, 0.25f, 0.001f, 0.02f, 0.5f)
@@ -264,7 +264,7 @@ public static class TruckSounds
         .Finish(0.45f, 0.03f);
 
     // Teeth that will not mesh: a harsh, fast rattle.
-    static Synth GearGrind()
+    private static Synth GearGrind()
     {
         var s = new Synth(0.6f, 86, SampleRate);
         for (float at = 0f; at < 0.5f; at += 0.012f)
@@ -276,7 +276,7 @@ public static class TruckSounds
     }
 
     // The lever's ratchet, then the spring brakes' air.
-    static Synth Handbrake()
+    private static Synth Handbrake()
     {
         var s = new Synth(0.9f, 87, SampleRate);
         for (int k = 0; k < 5; k++) s.Partial(k * 0.035f, 1800f, 0.4f, 0.0005f, 0.006f).Noise(k * 0.035f, 0.2f, 0.0005f, 0.004f, 0.3f);
@@ -284,7 +284,7 @@ public static class TruckSounds
         return s.Finish(0.5f, 0.1f);
     }
 
-    static Synth HardHit() => new Synth(1.2f, 88, SampleRate)
+    private static Synth HardHit() => new Synth(1.2f, 88, SampleRate)
         .Partial(0f, 55f, 1f, 0.002f, 0.18f)
         .Noise(0f, 0.9f, 0.001f, 0.12f, 0.6f)
         .Noise(0.02f, 0.5f, 0.002f, 0.35f, 0.2f)
@@ -293,7 +293,7 @@ public static class TruckSounds
         .Finish(0.75f, 0.2f);
 
     // The fifth wheel's jaws: a heavy metal clunk and the lock's click.
-    static Synth Clunk(uint seed, float weight) => new Synth(0.7f, seed, SampleRate)
+    private static Synth Clunk(uint seed, float weight) => new Synth(0.7f, seed, SampleRate)
         .Partial(0f, 90f, 0.8f * weight, 0.002f, 0.08f)
         .Partial(0f, 480f, 0.3f * weight, 0.001f, 0.05f)
         .Noise(0f, 0.4f, 0.001f, 0.03f, 0.7f)

@@ -17,7 +17,7 @@ public static class Tyres
             (tyre.Name + "_int", () => Cab.Muffle(tyre.Make(), cutoff: 450f, resonanceHertz: 120f, level: 0.5f)),
         });
 
-    static IEnumerable<(string Name, Func<Synth> Make)> Outside
+    private static IEnumerable<(string Name, Func<Synth> Make)> Outside
     {
         get
         {
@@ -38,18 +38,18 @@ public static class Tyres
         }
     }
 
-    const float Seconds = 3f, LoopSeconds = 2.7f;
-    static int Rate => TruckSounds.SampleRate;
+    private const float Seconds = 3f, LoopSeconds = 2.7f;
+    private static int Rate => TruckSounds.SampleRate;
 
     // A low rumble of the carcass on the road with the tread's hiss above it.
-    static Synth Roll(uint seed, float rumble, float hiss, float hissPole)
+    private static Synth Roll(uint seed, float rumble, float hiss, float hissPole)
     {
         var s = new Synth(Seconds, seed, Rate);
         Bed(s, rumble, hiss, hissPole);
         return TruckSounds.Fold(s, LoopSeconds).Finish(0.5f, 0f);
     }
 
-    static void Bed(Synth s, float rumble, float hiss, float hissPole)
+    private static void Bed(Synth s, float rumble, float hiss, float hissPole)
     {
         var buffer = s.Samples;
         float low = 0f, mid = 0f;
@@ -63,7 +63,7 @@ public static class Tyres
     }
 
     // Slabs: the asphalt's bed, brighter, and the knock of every joint, two axles over each.
-    static Synth Concrete()
+    private static Synth Concrete()
     {
         var s = new Synth(Seconds, 100, Rate);
         Bed(s, 2.2f, 0.4f, 0.45f);
@@ -76,7 +76,7 @@ public static class Tyres
     }
 
     // Loose ground: the rumble with stones or clods popping from under the tread and now and then a thud.
-    static Synth Loose(uint seed, int grains, float grainHertz, float rumble, int thuds, float grain)
+    private static Synth Loose(uint seed, int grains, float grainHertz, float rumble, int thuds, float grain)
     {
         var s = new Synth(Seconds, seed, Rate);
         Bed(s, rumble, 0.05f, 0.2f);
@@ -97,7 +97,7 @@ public static class Tyres
     }
 
     // Grass: a soft swish of blades against the tyres over a dull, deep roll.
-    static Synth Grass()
+    private static Synth Grass()
     {
         var s = new Synth(Seconds, 103, Rate);
         Bed(s, 1.8f, 0f, 0.1f);
@@ -116,7 +116,7 @@ public static class Tyres
     }
 
     // A wet road: the tread throws water, so the hiss is loud and bright and the rumble sits under it.
-    static Synth Wet()
+    private static Synth Wet()
     {
         var s = new Synth(Seconds, 104, Rate);
         Bed(s, 2f, 0f, 0.5f);
@@ -134,7 +134,7 @@ public static class Tyres
     }
 
     // Packed snow: a muffled roll and the squeak-crunch of snow pressed under the tread.
-    static Synth Snow()
+    private static Synth Snow()
     {
         var s = new Synth(Seconds, 105, Rate);
         Bed(s, 1.8f, 0f, 0.1f);
@@ -148,7 +148,7 @@ public static class Tyres
         return TruckSounds.Fold(s, LoopSeconds).Finish(0.42f, 0f);
     }
 
-    static Synth Squeal(float hertz, uint seed, float grit)
+    private static Synth Squeal(float hertz, uint seed, float grit)
     {
         var s = new Synth(2.2f, seed, Rate);
         var buffer = s.Samples;
@@ -163,7 +163,7 @@ public static class Tyres
     }
 
     // Loose ground under a sliding tyre: a rough scrubbing bed and a shower of stones, clods or torn turf.
-    static Synth Scrape(uint seed, int grains, float grainHertz, float bed)
+    private static Synth Scrape(uint seed, int grains, float grainHertz, float bed)
     {
         var s = new Synth(2.2f, seed, Rate);
         var buffer = s.Samples;
@@ -185,7 +185,7 @@ public static class Tyres
     }
 
     // Rubber on a wet road barely sings: a low, choked squeal drowned in spray.
-    static Synth WetSlide()
+    private static Synth WetSlide()
     {
         var s = new Synth(2.2f, 115, Rate);
         var buffer = s.Samples;
@@ -203,7 +203,7 @@ public static class Tyres
     }
 
     // Snow under a sliding tyre: a squeaking, juddering crunch.
-    static Synth SnowSlide()
+    private static Synth SnowSlide()
     {
         var s = new Synth(2.2f, 116, Rate);
         var buffer = s.Samples;

@@ -8,7 +8,7 @@ namespace Longhaul.Tools.TruckTextures;
 /// </summary>
 public sealed class Canvas
 {
-    readonly float[] r, g, b, a;
+    private readonly float[] r, g, b, a;
 
     public Canvas(int width, int height)
     {
@@ -80,7 +80,7 @@ public sealed class Canvas
         Polygon(colour, p);
     }
 
-    static bool Inside(float[] p, float x, float y)
+    private static bool Inside(float[] p, float x, float y)
     {
         bool inside = false;
         for (int i = 0, j = p.Length - 2; i < p.Length; j = i, i += 2)
@@ -91,7 +91,7 @@ public sealed class Canvas
         return inside;
     }
 
-    void Over(int i, Color c, float alpha)
+    private void Over(int i, Color c, float alpha)
     {
         var rest = a[i] * (1f - alpha);
         var outA = alpha + rest;
@@ -102,7 +102,7 @@ public sealed class Canvas
         a[i] = outA;
     }
 
-    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>The pixels, top row first; fully clear pixels are transparent black.</summary>
     public Color32[] ToPixels()

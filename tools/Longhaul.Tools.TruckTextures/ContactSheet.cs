@@ -6,7 +6,7 @@ namespace Longhaul.Tools.TruckTextures;
 /// <summary>Pictures in rows on a grey ground, each over the ground by its own alpha.</summary>
 public static class ContactSheet
 {
-    const int Width = 1056, Gap = 8;
+    private const int Width = 1056, Gap = 8;
 
     public static byte[] Encode(IEnumerable<TruckTextureGenerator.Picture> pictures)
     {

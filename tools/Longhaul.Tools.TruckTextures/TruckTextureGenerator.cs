@@ -21,13 +21,13 @@ public static class TruckTextureGenerator
 
     public sealed record Picture(string Bundle, string Name, int Width, int Height, Action<Canvas> Draw);
 
-    static Color Hex(int rgb, float alpha = 1f) => new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, alpha);
+    private static Color Hex(int rgb, float alpha = 1f) => new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, alpha);
 
-    static readonly Color Flat = new(0.5f, 0.5f, 1f, 1f);
-    static readonly Color White = Hex(0xFFFFFF);
-    static readonly Color Shade = Hex(0xB8B8B8);
+    private static readonly Color Flat = new(0.5f, 0.5f, 1f, 1f);
+    private static readonly Color White = Hex(0xFFFFFF);
+    private static readonly Color Shade = Hex(0xB8B8B8);
 
-    static Picture Layer(string name, int w, int h, Color fill) => new(LayersBundle, name, w, h, c => c.Rect(0, 0, w, h, fill));
+    private static Picture Layer(string name, int w, int h, Color fill) => new(LayersBundle, name, w, h, c => c.Rect(0, 0, w, h, fill));
 
     public static readonly IReadOnlyList<Picture> Layers =
     [
@@ -44,7 +44,7 @@ public static class TruckTextureGenerator
         Layer("NormalColorTemplate", 4, 4, Flat),
     ];
 
-    static Picture Skin(string name, Action<Canvas> draw) => new(SkinsBundle, name, SkinWidth, SkinHeight, draw);
+    private static Picture Skin(string name, Action<Canvas> draw) => new(SkinsBundle, name, SkinWidth, SkinHeight, draw);
 
     /// <summary>Skins drawn in white and greys take the skin colour the player picks; the coloured ones bring their own.</summary>
     public static readonly IReadOnlyList<Picture> Skins =
@@ -59,7 +59,7 @@ public static class TruckTextureGenerator
         Skin("Skin_Desert_Sunset", DesertSunset),
     ];
 
-    static Picture Decal(string name, int w, int h, Action<Canvas> draw) => new(DecalsBundle, name, w, h, draw);
+    private static Picture Decal(string name, int w, int h, Action<Canvas> draw) => new(DecalsBundle, name, w, h, draw);
 
     public static readonly IReadOnlyList<Picture> Decals =
     [
@@ -71,7 +71,7 @@ public static class TruckTextureGenerator
         Decal("Decal_Gold_Pinstripe", 512, 16, GoldPinstripe),
     ];
 
-    static Picture Logo(string name, int badge, int ink, Action<Canvas, Color, Color> emblem, bool round = true) =>
+    private static Picture Logo(string name, int badge, int ink, Action<Canvas, Color, Color> emblem, bool round = true) =>
         new(LogosBundle, name, LogoSize, LogoSize, c =>
         {
             Color b = Hex(badge), i = Hex(ink);
@@ -117,7 +117,7 @@ public static class TruckTextureGenerator
 
     // ---- Skins: x runs from the cab's front (0) to the sleeper's back (512), y from the top of the panel down.
 
-    static void RacingStripes(Canvas c)
+    private static void RacingStripes(Canvas c)
     {
         c.Rect(0, 30, 512, 58, White);
         c.Rect(0, 66, 512, 80, White);
@@ -125,7 +125,7 @@ public static class TruckTextureGenerator
         c.Rect(0, 84, 512, 87, Shade);
     }
 
-    static void Wildfire(Canvas c)
+    private static void Wildfire(Canvas c)
     {
         // Tongues of flame licking back from the front, hottest at the root.
         Color[] heat = [Hex(0xB3160B), Hex(0xE8420E), Hex(0xF7931E), Hex(0xFCE34D)];
@@ -144,7 +144,7 @@ public static class TruckTextureGenerator
         }
     }
 
-    static void Camo(Canvas c, int seed)
+    private static void Camo(Canvas c, int seed)
     {
         var random = new Random(seed);
         Color[] tones = [Hex(0xFFFFFF), Hex(0xC4C4C4), Hex(0x8C8C8C), Hex(0x5E5E5E)];
@@ -164,7 +164,7 @@ public static class TruckTextureGenerator
         }
     }
 
-    static void ChevronRun(Canvas c)
+    private static void ChevronRun(Canvas c)
     {
         for (int i = 0; i < 7; i++)
         {
@@ -174,7 +174,7 @@ public static class TruckTextureGenerator
         }
     }
 
-    static void CheckeredFinish(Canvas c)
+    private static void CheckeredFinish(Canvas c)
     {
         // A checkered band that breaks up towards the back, as if flying past the flag.
         const float cell = 16f;
@@ -196,7 +196,7 @@ public static class TruckTextureGenerator
             }
     }
 
-    static void OceanSwell(Canvas c)
+    private static void OceanSwell(Canvas c)
     {
         for (int band = 0; band < 3; band++)
         {
@@ -211,7 +211,7 @@ public static class TruckTextureGenerator
         }
     }
 
-    static void Splash(Canvas c, int seed)
+    private static void Splash(Canvas c, int seed)
     {
         var random = new Random(seed);
         for (int i = 0; i < 140; i++)
@@ -224,7 +224,7 @@ public static class TruckTextureGenerator
         }
     }
 
-    static void DesertSunset(Canvas c)
+    private static void DesertSunset(Canvas c)
     {
         Color[] bands = [Hex(0x3B1F5C), Hex(0x8E2A6B), Hex(0xD9482B), Hex(0xF28F16), Hex(0xF9D423)];
         for (int i = 0; i < bands.Length; i++)
@@ -237,7 +237,7 @@ public static class TruckTextureGenerator
 
     // ---- Decals, each laid at its own place of one side of the livery layer.
 
-    static void LoneStars(Canvas c)
+    private static void LoneStars(Canvas c)
     {
         c.Star(34, 52, 26, 11, 5, 0f, Hex(0xF4F1EA));
         c.Star(34, 52, 20, 8.5f, 5, 0f, Hex(0xC62828));
@@ -247,7 +247,7 @@ public static class TruckTextureGenerator
         c.Star(110, 62, 8, 3.5f, 5, 0f, Hex(0xC62828));
     }
 
-    static void CheckerFlag(Canvas c)
+    private static void CheckerFlag(Canvas c)
     {
         c.Everywhere((x, y) =>
         {
@@ -263,7 +263,7 @@ public static class TruckTextureGenerator
         }, Hex(0x111111));
     }
 
-    static void StackFlames(Canvas c)
+    private static void StackFlames(Canvas c)
     {
         // Flames reaching forward from the stacks behind the cab (the back is at the right).
         Color[] heat = [Hex(0xC0180C), Hex(0xF26A1B), Hex(0xFCD34D)];
@@ -281,7 +281,7 @@ public static class TruckTextureGenerator
         }
     }
 
-    static void SpeedLines(Canvas c)
+    private static void SpeedLines(Canvas c)
     {
         for (int i = 0; i < 6; i++)
         {
@@ -291,7 +291,7 @@ public static class TruckTextureGenerator
         }
     }
 
-    static void HazardBand(Canvas c)
+    private static void HazardBand(Canvas c)
     {
         c.Rect(0, 0, 512, 16, Hex(0x15161A));
         for (int i = -1; i < 33; i++)
@@ -301,7 +301,7 @@ public static class TruckTextureGenerator
         }
     }
 
-    static void GoldPinstripe(Canvas c)
+    private static void GoldPinstripe(Canvas c)
     {
         c.Rect(0, 3, 512, 6, Hex(0xD4A429));
         c.Rect(0, 10, 500, 12, Hex(0xD4A429));
@@ -310,14 +310,14 @@ public static class TruckTextureGenerator
 
     // ---- Logos: an emblem on a round or shield badge, clear around it.
 
-    static void CompassRose(Canvas c, Color ink, Color badge)
+    private static void CompassRose(Canvas c, Color ink, Color badge)
     {
         c.Star(64, 64, 46, 10, 4, 0f, ink);
         c.Star(64, 64, 28, 7, 4, MathF.PI / 4f, Hex(0xF4F1EA));
         c.Circle(64, 64, 7, badge);
     }
 
-    static void WingedWheel(Canvas c, Color ink, Color badge)
+    private static void WingedWheel(Canvas c, Color ink, Color badge)
     {
         foreach (var side in new[] { -1f, 1f })
             for (int f = 0; f < 3; f++)
@@ -329,7 +329,7 @@ public static class TruckTextureGenerator
         c.Circle(64, 64, 5, ink);
     }
 
-    static void Summit(Canvas c, Color ink, Color badge)
+    private static void Summit(Canvas c, Color ink, Color badge)
     {
         c.Polygon(ink, 18, 94, 52, 40, 66, 60, 80, 36, 110, 94);
         c.Polygon(badge, 46, 50, 52, 40, 60, 52, 54, 56);
@@ -337,9 +337,9 @@ public static class TruckTextureGenerator
         c.Rect(24, 100, 104, 106, ink);
     }
 
-    static void Thunderbolt(Canvas c, Color ink, Color badge) => c.Polygon(ink, 72, 20, 36, 70, 60, 70, 50, 110, 92, 54, 68, 54, 80, 20);
+    private static void Thunderbolt(Canvas c, Color ink, Color badge) => c.Polygon(ink, 72, 20, 36, 70, 60, 70, 50, 110, 92, 54, 68, 54, 80, 20);
 
-    static void OpenRoad(Canvas c, Color ink, Color badge)
+    private static void OpenRoad(Canvas c, Color ink, Color badge)
     {
         c.Fill(8, 60, 120, 120, (x, y) => y > 60 && MathF.Abs(x - 64) < (y - 60) * 0.75f + 3 && (x - 64) * (x - 64) + (y - 64) * (y - 64) < 56 * 56, ink);
         for (int i = 0; i < 3; i++)
@@ -350,21 +350,21 @@ public static class TruckTextureGenerator
         c.Circle(64, 42, 14, ink);
     }
 
-    static void NorthStar(Canvas c, Color ink, Color badge)
+    private static void NorthStar(Canvas c, Color ink, Color badge)
     {
         c.Star(64, 64, 50, 8, 4, 0f, ink);
         c.Star(64, 64, 26, 6, 4, MathF.PI / 4f, ink);
         c.Circle(64, 64, 5, badge);
     }
 
-    static void Crown(Canvas c, Color ink, Color badge)
+    private static void Crown(Canvas c, Color ink, Color badge)
     {
         c.Polygon(ink, 28, 88, 24, 44, 44, 64, 64, 34, 84, 64, 104, 44, 100, 88);
         c.Rect(28, 92, 100, 100, ink);
         foreach (var x in new[] { 24f, 64f, 104f }) c.Circle(x, x == 64f ? 32 : 42, 5, ink);
     }
 
-    static void RisingSun(Canvas c, Color ink, Color badge)
+    private static void RisingSun(Canvas c, Color ink, Color badge)
     {
         for (int i = 0; i < 9; i++)
         {
@@ -376,7 +376,7 @@ public static class TruckTextureGenerator
         c.Rect(16, 84, 112, 90, ink);
     }
 
-    static void Piston(Canvas c, Color ink, Color badge)
+    private static void Piston(Canvas c, Color ink, Color badge)
     {
         c.Rect(44, 28, 84, 62, ink);
         c.Rect(44, 34, 84, 37, badge);
@@ -385,7 +385,7 @@ public static class TruckTextureGenerator
         c.Ring(64, 100, 5, 11, ink);
     }
 
-    static void DiamondMark(Canvas c, Color ink, Color badge)
+    private static void DiamondMark(Canvas c, Color ink, Color badge)
     {
         c.Polygon(ink, 34, 50, 50, 32, 78, 32, 94, 50, 64, 98);
         c.Polygon(badge, 44, 50, 54, 38, 64, 50);
@@ -393,7 +393,7 @@ public static class TruckTextureGenerator
         c.Polygon(badge, 46, 54, 82, 54, 64, 86);
     }
 
-    static void OakLeaf(Canvas c, Color ink, Color badge)
+    private static void OakLeaf(Canvas c, Color ink, Color badge)
     {
         c.Fill(20, 20, 108, 108, (x, y) =>
         {
@@ -405,7 +405,7 @@ public static class TruckTextureGenerator
         c.Rect(62.5f, 30, 65.5f, 110, badge);
     }
 
-    static void TripleChevron(Canvas c, Color ink, Color badge)
+    private static void TripleChevron(Canvas c, Color ink, Color badge)
     {
         for (int i = 0; i < 3; i++)
         {

@@ -14,8 +14,8 @@ public static class LanePictograms
     public const string ContentFolder = "content/Resources/GUI/RoadLanes";
     public const int Size = 64;
 
-    static readonly Color32 White = new(245, 245, 240);
-    static readonly Color32 Black = new(25, 25, 28);
+    private static readonly Color32 White = new(245, 245, 240);
+    private static readonly Color32 Black = new(25, 25, 28);
 
     public static IReadOnlyList<string> Names { get; } =
         ["Highway", "Expressway", "MainRoad", "RuralRoad", "CityStreet", "Ramp", "DepotRoad"];
@@ -59,13 +59,13 @@ public static class LanePictograms
 
     public static byte[] EncodePng(string name) => ImageCodec.EncodePng(Size, Size, Draw(name));
 
-    static (Shape, Color32)[] Shield(Color32 body, Color32 top) =>
+    private static (Shape, Color32)[] Shield(Color32 body, Color32 top) =>
     [
         (ShieldShape(0f), White), (ShieldShape(3f), body), ((x, y) => ShieldShape(3f)(x, y) && y < 20f, top),
         (Rect(23, 26, 27, 52), White), (Rect(37, 26, 41, 52), White), (Rect(31, 28, 33, 34), White), (Rect(31, 40, 33, 46), White),
     ];
 
-    static Shape ShieldShape(float inset) => (x, y) =>
+    private static Shape ShieldShape(float inset) => (x, y) =>
     {
         if (y < 6f + inset || x < 8f + inset || x > 56f - inset) return false;
         if (y < 32f) return true;
@@ -76,14 +76,14 @@ public static class LanePictograms
         return dx * dx + dy * dy * 0.55f < r * r;
     };
 
-    static Shape Rect(float x0, float y0, float x1, float y1) => (x, y) => x >= x0 && x < x1 && y >= y0 && y < y1;
+    private static Shape Rect(float x0, float y0, float x1, float y1) => (x, y) => x >= x0 && x < x1 && y >= y0 && y < y1;
 
-    static Shape Circle(float cx, float cy, float r) => (x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) < r * r;
+    private static Shape Circle(float cx, float cy, float r) => (x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) < r * r;
 
-    static Shape Diamond(float cx, float cy, float r) => (x, y) => MathF.Abs(x - cx) + MathF.Abs(y - cy) < r;
+    private static Shape Diamond(float cx, float cy, float r) => (x, y) => MathF.Abs(x - cx) + MathF.Abs(y - cy) < r;
 
     /// <summary>A road seen in perspective: narrow at the top (y0), wide at the bottom (y1).</summary>
-    static Shape Trapezoid(float topLeft, float topRight, float bottomLeft, float bottomRight, float y0, float y1) => (x, y) =>
+    private static Shape Trapezoid(float topLeft, float topRight, float bottomLeft, float bottomRight, float y0, float y1) => (x, y) =>
     {
         if (y < y0 || y >= y1) return false;
         var t = (y - y0) / (y1 - y0);
@@ -91,7 +91,7 @@ public static class LanePictograms
     };
 
     /// <summary>A thick segment from (x0, y0) to (x1, y1).</summary>
-    static Shape Band(float x0, float y0, float x1, float y1, float halfWidth) => (x, y) =>
+    private static Shape Band(float x0, float y0, float x1, float y1, float halfWidth) => (x, y) =>
     {
         var dx = x1 - x0;
         var dy = y1 - y0;

@@ -15,7 +15,7 @@ public static class PathDistanceBaker
 {
     public const string DistancesFile = "content/Resources/" + BakedPathDistances.ResourcePath + ".json";
 
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
 
     /// <summary>The distances file of a plan whose road network files are in the content folder the engine reads.</summary>
     public static (string Path, string Text) Write(WorldPlan plan)
@@ -71,7 +71,7 @@ public static class PathDistanceBaker
     public static RoadNetworkManager SpawnRoadNetwork() => Builder().SpawnRoadNetworkManager(false);
 
     // A network builder whose manager template is the stored network, as the game's own template is made.
-    static RoadNetworkBuilder Builder()
+    private static RoadNetworkBuilder Builder()
     {
         var template = SceneObject.CreateTemplate(nameof(RoadNetworkManager));
         RoadNetworkFiles.AuthorManager(template.AddComponent<RoadNetworkManager>());

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Longhaul.Engine;
 using Longhaul.Roads;
 using Longhaul.Tools.World;

@@ -14,10 +14,10 @@ public static class RoadSignPlacer
 {
     /// <summary>How far beside the road's edge a sign's post stands.</summary>
     public const float EdgeGap = 1.8f;
-    const float CityLimitBeforeGate = 150f;
-    const float CitySpeedBeforeGate = 115f;
-    const float JunctionBeforeGate = 55f;
-    const float ExitBeforeInterchange = 700f;
+    private const float CityLimitBeforeGate = 150f;
+    private const float CitySpeedBeforeGate = 115f;
+    private const float JunctionBeforeGate = 55f;
+    private const float ExitBeforeInterchange = 700f;
 
     public static void Place(WorldPlan plan)
     {
@@ -38,20 +38,20 @@ public static class RoadSignPlacer
                     }
                     break;
                 case "Ramp":
-                {
-                    var interchange = nodes[road.endNode];
-                    Add(plan, road, true, 60f, SignPlan.SpeedLimit, "Ramp");
-                    var highway = plan.roads.FirstOrDefault(r => r.laneType == "Highway" && (r.startNode == interchange.id || r.endNode == interchange.id));
-                    if (highway != null)
                     {
-                        var beyond = nodes[highway.startNode == interchange.id ? highway.endNode : highway.startNode];
-                        var ahead = Add(plan, road, true, 200f, SignPlan.Direction, "");
-                        ahead.panels.Add(new SignPanelPlan { arrow = "Up", namesPackage = highway.namesPackage, roadName = highway.roadName, places = [beyond.city] });
+                        var interchange = nodes[road.endNode];
+                        Add(plan, road, true, 60f, SignPlan.SpeedLimit, "Ramp");
+                        var highway = plan.roads.FirstOrDefault(r => r.laneType == "Highway" && (r.startNode == interchange.id || r.endNode == interchange.id));
+                        if (highway != null)
+                        {
+                            var beyond = nodes[highway.startNode == interchange.id ? highway.endNode : highway.startNode];
+                            var ahead = Add(plan, road, true, 200f, SignPlan.Direction, "");
+                            ahead.panels.Add(new SignPanelPlan { arrow = "Up", namesPackage = highway.namesPackage, roadName = highway.roadName, places = [beyond.city] });
+                        }
+                        Add(plan, road, false, 80f, SignPlan.SpeedLimit, "Ramp");
+                        IntoCity(plan, nodes, road);
+                        break;
                     }
-                    Add(plan, road, false, 80f, SignPlan.SpeedLimit, "Ramp");
-                    IntoCity(plan, nodes, road);
-                    break;
-                }
                 case "RuralRoad":
                     Add(plan, road, true, 60f, SignPlan.SpeedLimit, "RuralRoad");
                     Add(plan, road, false, 80f, SignPlan.SpeedLimit, "RuralRoad");
@@ -65,7 +65,7 @@ public static class RoadSignPlacer
     /// The way in towards a road's start, a city gate: its limits, its speed, then its streets. The speed is the
     /// limit of the street straight on from the gate, the one the way in runs on as.
     /// </summary>
-    static void IntoCity(WorldPlan plan, Dictionary<int, NodePlan> nodes, RoadPlan road)
+    private static void IntoCity(WorldPlan plan, Dictionary<int, NodePlan> nodes, RoadPlan road)
     {
         var gate = nodes[road.startNode];
         var city = plan.cities.First(c => c.name == gate.city);
@@ -81,7 +81,9 @@ public static class RoadSignPlacer
             var arrow = side > 0.5f ? "Right" : side < -0.5f ? "Left" : "Up";
             ways.Add((new SignPanelPlan
             {
-                arrow = arrow, namesPackage = street.namesPackage, roadName = street.roadName,
+                arrow = arrow,
+                namesPackage = street.namesPackage,
+                roadName = street.roadName,
                 places = arrow == "Up" ? [city.name + " Centre"] : [],
             }, street.laneType));
         }
@@ -95,15 +97,18 @@ public static class RoadSignPlacer
     }
 
     /// <summary>A sign at a distance along the road from the end the traffic comes from, on that traffic's right.</summary>
-    static SignPlan Add(WorldPlan plan, RoadPlan road, bool forward, float distance, string kind, string laneType)
+    private static SignPlan Add(WorldPlan plan, RoadPlan road, bool forward, float distance, string kind, string laneType)
     {
         var (point, direction) = At(road, forward, distance);
         var right = new Vector3(direction.Z, 0, -direction.X);
         var foot = point + right * (road.HalfWidth + EdgeGap);
         var sign = new SignPlan
         {
-            kind = kind, laneType = laneType,
-            x = Round(foot.X), y = Round(point.Y), z = Round(foot.Z),
+            kind = kind,
+            laneType = laneType,
+            x = Round(foot.X),
+            y = Round(point.Y),
+            z = Round(foot.Z),
             yaw = Round(MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI),
         };
         plan.signs.Add(sign);
@@ -111,7 +116,7 @@ public static class RoadSignPlacer
     }
 
     /// <summary>The centre-line point that far along in the direction of travel, and that direction (level).</summary>
-    static (Vector3 Point, Vector3 Direction) At(RoadPlan road, bool forward, float distance)
+    private static (Vector3 Point, Vector3 Direction) At(RoadPlan road, bool forward, float distance)
     {
         var count = road.PointCount;
         Vector3 P(int i) => road.Point(forward ? i : count - 1 - i);
@@ -132,7 +137,7 @@ public static class RoadSignPlacer
         throw new InvalidOperationException($"road {road.id} has fewer than two points");
     }
 
-    static float Length(RoadPlan road)
+    private static float Length(RoadPlan road)
     {
         var total = 0f;
         for (var i = 1; i < road.PointCount; i++) total += Vector3.Distance(road.Point(i - 1), road.Point(i));
@@ -140,7 +145,7 @@ public static class RoadSignPlacer
     }
 
     /// <summary>The level direction in which a road leaves one of its nodes.</summary>
-    static Vector3 Leaving(RoadPlan road, int node)
+    private static Vector3 Leaving(RoadPlan road, int node)
     {
         var n = road.PointCount;
         var d = road.startNode == node ? road.Point(1) - road.Point(0) : road.Point(n - 2) - road.Point(n - 1);
@@ -148,5 +153,5 @@ public static class RoadSignPlacer
         return Vector3.Normalize(d);
     }
 
-    static float Round(float v) => MathF.Round(v * 100f) / 100f;
+    private static float Round(float v) => MathF.Round(v * 100f) / 100f;
 }

@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 using Longhaul.Engine;
 using Longhaul.Roads;
 using Longhaul.World;
@@ -12,7 +12,7 @@ public static class WorldFiles
 {
     public const string LocationsFile = "content/Resources/Settings/World/LocationsSettings.json";
 
-    static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         WriteIndented = true,
@@ -32,7 +32,7 @@ public static class WorldFiles
     }
 
     /// <summary>The road network's files, built in a runtime of its own when none is running.</summary>
-    static List<(string Path, string Text)> BuildRoadNetwork(WorldPlan plan)
+    private static List<(string Path, string Text)> BuildRoadNetwork(WorldPlan plan)
     {
         var own = Runtime.Current == null ? Runtime.Start(new RuntimeOptions { ManualClock = true, RethrowExceptions = true }) : null;
         try
@@ -46,10 +46,10 @@ public static class WorldFiles
     }
 
     /// <summary>A road's points on one line: the file stays small and a changed road is one changed line.</summary>
-    static string CompactNumberLists(string json) =>
+    private static string CompactNumberLists(string json) =>
         Regex.Replace(json, @"\[\s*(-?[0-9.eE+-]+(?:,\s*-?[0-9.eE+-]+)*)\s*\]", m => "[" + Regex.Replace(m.Groups[1].Value, @",\s+", ",") + "]");
 
-    static LocationsSettings Locations(WorldPlan plan)
+    private static LocationsSettings Locations(WorldPlan plan)
     {
         var settings = new LocationsSettings();
         foreach (var group in plan.locations.GroupBy(l => l.type).OrderBy(g => (int)g.Key))
@@ -59,7 +59,12 @@ public static class WorldFiles
                 locationType = group.Key,
                 keyLocationsCollection = group.Select(l => new KeyLocationData
                 {
-                    uniqueName = l.uniqueName, cityName = l.city, territoryName = l.territory, stateName = l.state, locationType = l.type, GPSName = l.gpsName,
+                    uniqueName = l.uniqueName,
+                    cityName = l.city,
+                    territoryName = l.territory,
+                    stateName = l.state,
+                    locationType = l.type,
+                    GPSName = l.gpsName,
                 }).ToArray(),
             });
         }
@@ -69,14 +74,19 @@ public static class WorldFiles
             locationType = KeyLocationData.KeyLocationType.WORLD,
             keyLocationsCollection = plan.cities.Select(c => new KeyLocationData
             {
-                uniqueName = c.name, cityName = c.name, territoryName = plan.TerritoryAt(c.x, c.z), stateName = c.state,
-                locationType = KeyLocationData.KeyLocationType.WORLD, GPSName = c.name,
+                uniqueName = c.name,
+                cityName = c.name,
+                territoryName = plan.TerritoryAt(c.x, c.z),
+                stateName = c.state,
+                locationType = KeyLocationData.KeyLocationType.WORLD,
+                GPSName = c.name,
             }).ToArray(),
         });
         var hubCities = plan.locations.Where(l => l.type == KeyLocationData.KeyLocationType.TRANSPORT_HUB).Select(l => l.city).ToHashSet();
         settings.citiesDataCollection.AddRange(plan.cities.Select(c => new LocationsSettings.CityData
         {
-            name = c.name, cityJobDataName = hubCities.Contains(c.name) ? RegionalHubJobs : TownJobs,
+            name = c.name,
+            cityJobDataName = hubCities.Contains(c.name) ? RegionalHubJobs : TownJobs,
         }));
         settings.territoryDataCollection.AddRange(plan.territories.Select((t, i) => new LocationsSettings.TerritoryData { name = t.name, boundsColor = TerritoryColors[i % TerritoryColors.Length] }));
         settings.stateDataCollection.AddRange(plan.states.Select(s => new LocationsSettings.StateData { name = s.name }));
@@ -86,17 +96,17 @@ public static class WorldFiles
     }
 
     /// <summary>The colours the territories' edges are drawn in, one apart from its neighbours.</summary>
-    static readonly float[][] TerritoryColors =
+    private static readonly float[][] TerritoryColors =
     [
         [0.92f, 0.55f, 0.25f, 1f], [0.35f, 0.7f, 0.95f, 1f], [0.45f, 0.85f, 0.4f, 1f], [0.95f, 0.8f, 0.3f, 1f],
         [0.75f, 0.5f, 0.9f, 1f], [0.95f, 0.45f, 0.55f, 1f], [0.4f, 0.85f, 0.8f, 1f], [0.85f, 0.85f, 0.85f, 1f],
     ];
 
-    const string TownJobs = "Town";
-    const string RegionalHubJobs = "Regional hub";
+    private const string TownJobs = "Town";
+    private const string RegionalHubJobs = "Regional hub";
 
     /// <summary>A city's boards: their size over the level, mostly short runs for the player and more long ones for hired drivers.</summary>
-    static LocationsSettings.CityJobData CityJobs(string name, float[][] jobsOverLevel) => new()
+    private static LocationsSettings.CityJobData CityJobs(string name, float[][] jobsOverLevel) => new()
     {
         name = name,
         totalCargoJobsCount = jobsOverLevel,
@@ -106,5 +116,5 @@ public static class WorldFiles
         cargoJobsUpdateHours = [6, 18],
     };
 
-    static LocationsSettings.CargoRangeProbability Range(string range, float weight) => new() { cargoJobRange = range, occurenceProbability = weight };
+    private static LocationsSettings.CargoRangeProbability Range(string range, float weight) => new() { cargoJobRange = range, occurenceProbability = weight };
 }

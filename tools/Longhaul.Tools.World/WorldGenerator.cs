@@ -16,49 +16,49 @@ public sealed class WorldGenerator
     public const int DefaultSeed = 20261226;
     public const string ContentFile = "content/Resources/World/WorldPlan.json";
 
-    const float CitySpacing = 11000f;
-    const float CityJitter = 1400f;
-    const float CityHalfSize = 360f;
-    const float BlockSize = 180f;
-    const float InterchangeDistance = 900f;
-    const float InterchangeRadius = 22f;
-    const float TurningRadius = 14f;
-    const float SampleSpacing = 40f;
-    const float MaxGrade = 0.045f;
+    private const float CitySpacing = 11000f;
+    private const float CityJitter = 1400f;
+    private const float CityHalfSize = 360f;
+    private const float BlockSize = 180f;
+    private const float InterchangeDistance = 900f;
+    private const float InterchangeRadius = 22f;
+    private const float TurningRadius = 14f;
+    private const float SampleSpacing = 40f;
+    private const float MaxGrade = 0.045f;
     /// <summary>How far a road runs level off a junction before it may climb.</summary>
-    const float LevelRun = 30f;
+    private const float LevelRun = 30f;
     /// <summary>Over how long a run off the level a road's grade eases in to the steepest.</summary>
-    const float EaseRun = 120f;
+    private const float EaseRun = 120f;
 
-    static readonly string[] StateNames = ["Northmark", "Eastvale", "Westhaven", "Southridge"];
-    static readonly string[] CityNames =
+    private static readonly string[] StateNames = ["Northmark", "Eastvale", "Westhaven", "Southridge"];
+    private static readonly string[] CityNames =
     [
         "Ashford", "Brine Harbor", "Cold Spring", "Dunmore", "Elk Point", "Fairhaven", "Granite Falls", "Hollow Creek",
         "Ironwood", "Juniper Flats", "Kestrel Falls", "Lone Pine", "Millbrook", "Northgate", "Oakridge", "Pinecrest",
     ];
-    static readonly int[] HighwayNumbers = [10, 20, 35, 50, 75, 90];
-    static readonly int[] RouteNumbers = [12, 27, 41, 58, 63, 84];
-    static readonly string[] LocalRoads = ["Old Mill Road", "Cedar Ridge Road", "Harbor Street", "Prairie Avenue", "Quarry Lane", "Lakeshore Drive", "Depot Road", "Market Street"];
-    const string Territory = "Midlands";
+    private static readonly int[] HighwayNumbers = [10, 20, 35, 50, 75, 90];
+    private static readonly int[] RouteNumbers = [12, 27, 41, 58, 63, 84];
+    private static readonly string[] LocalRoads = ["Old Mill Road", "Cedar Ridge Road", "Harbor Street", "Prairie Avenue", "Quarry Lane", "Lakeshore Drive", "Depot Road", "Market Street"];
+    private const string Territory = "Midlands";
 
     /// <summary>
     /// The company's territories, two cities each: every state split at the middle of its north-south run, from the
     /// south-west. The two middle bands, round the start, are open from the start; the coast and the north are bought,
     /// dearer the further they lie from the start.
     /// </summary>
-    static readonly (string Name, string Key, bool Open, int Price, int HardPrice)[] TerritoryRows =
+    private static readonly (string Name, string Key, bool Open, int Price, int HardPrice)[] TerritoryRows =
     [
         ("Saltmarsh", "TERRITORY_SALTMARSH", false, 40000, 1800), ("Dust Flats", "TERRITORY_DUST_FLATS", false, 50000, 2200),
         (Territory, "TERRITORY_MIDLANDS", true, 0, 0), ("Copper Basin", "TERRITORY_COPPER_BASIN", true, 0, 0),
         ("Timberline", "TERRITORY_TIMBERLINE", true, 0, 0), ("Prairie Reach", "TERRITORY_PRAIRIE_REACH", true, 0, 0),
         ("High Pines", "TERRITORY_HIGH_PINES", false, 45000, 2000), ("Lakelands", "TERRITORY_LAKELANDS", false, 60000, 2500),
     ];
-    readonly int seed;
-    readonly NaturalTerrain terrain;
-    readonly WorldNoise noise;
-    readonly WorldPlan plan = new();
-    int nextNode = 1;
-    int nextRoad = 1;
+    private readonly int seed;
+    private readonly NaturalTerrain terrain;
+    private readonly WorldNoise noise;
+    private readonly WorldPlan plan = new();
+    private int nextNode = 1;
+    private int nextRoad = 1;
 
     public WorldGenerator(int seed = DefaultSeed)
     {
@@ -74,24 +74,24 @@ public sealed class WorldGenerator
         foreach (var city in plan.cities) BuildCityStreets(city);
         var interchanges = new Dictionary<(int, int, char), WorldPlan.NodePlan>();
         for (var gx = 0; gx < 4; gx++)
-        for (var gz = 0; gz < 4; gz++)
-        {
-            var city = cityGrid[gx, gz];
-            if (gx < 3) interchanges[(gx, gz, 'E')] = Interchange(city, 'E');
-            if (gx > 0) interchanges[(gx, gz, 'W')] = Interchange(city, 'W');
-            if (gz < 3) interchanges[(gx, gz, 'N')] = Interchange(city, 'N');
-            if (gz > 0) interchanges[(gx, gz, 'S')] = Interchange(city, 'S');
-        }
+            for (var gz = 0; gz < 4; gz++)
+            {
+                var city = cityGrid[gx, gz];
+                if (gx < 3) interchanges[(gx, gz, 'E')] = Interchange(city, 'E');
+                if (gx > 0) interchanges[(gx, gz, 'W')] = Interchange(city, 'W');
+                if (gz < 3) interchanges[(gx, gz, 'N')] = Interchange(city, 'N');
+                if (gz > 0) interchanges[(gx, gz, 'S')] = Interchange(city, 'S');
+            }
         var highway = 0;
         for (var gz = 0; gz < 4; gz++)
-        for (var gx = 0; gx < 3; gx++)
-            Highway(interchanges[(gx, gz, 'E')], interchanges[(gx + 1, gz, 'W')], HighwayNumbers[gz % HighwayNumbers.Length], highway++);
+            for (var gx = 0; gx < 3; gx++)
+                Highway(interchanges[(gx, gz, 'E')], interchanges[(gx + 1, gz, 'W')], HighwayNumbers[gz % HighwayNumbers.Length], highway++);
         for (var gx = 0; gx < 4; gx++)
-        for (var gz = 0; gz < 3; gz++)
-            Highway(interchanges[(gx, gz, 'N')], interchanges[(gx, gz + 1, 'S')], HighwayNumbers[(4 + gx) % HighwayNumbers.Length], highway++);
+            for (var gz = 0; gz < 3; gz++)
+                Highway(interchanges[(gx, gz, 'N')], interchanges[(gx, gz + 1, 'S')], HighwayNumbers[(4 + gx) % HighwayNumbers.Length], highway++);
         for (var gx = 0; gx < 4; gx++)
-        for (var gz = 0; gz < 4; gz++)
-            BuildRuralRoads(cityGrid[gx, gz], gx, gz);
+            for (var gz = 0; gz < 4; gz++)
+                BuildRuralRoads(cityGrid[gx, gz], gx, gz);
         foreach (var city in plan.cities) PlaceLocations(city);
         AssignTerritories();
         PlaceTriggers();
@@ -102,29 +102,30 @@ public sealed class WorldGenerator
         return plan;
     }
 
-    WorldPlan.CityPlan[,] PlaceCities()
+    private WorldPlan.CityPlan[,] PlaceCities()
     {
         var grid = new WorldPlan.CityPlan[4, 4];
         for (var gx = 0; gx < 4; gx++)
-        for (var gz = 0; gz < 4; gz++)
-        {
-            var index = gx * 4 + gz;
-            var x = (gx - 1.5f) * CitySpacing + (noise.Lattice(gx, gz * 7 + 1) - 0.5f) * 2f * CityJitter;
-            var z = (gz - 1.5f) * CitySpacing + (noise.Lattice(gx * 5 + 3, gz) - 0.5f) * 2f * CityJitter;
-            x = Round(x);
-            z = Round(z);
-            var city = new WorldPlan.CityPlan
+            for (var gz = 0; gz < 4; gz++)
             {
-                name = CityNames[index],
-                state = StateNames[(gx < 2 ? 0 : 1) + (gz < 2 ? 2 : 0)],
-                x = x, z = z,
-                height = Round(terrain.Height(x, z)),
-                halfSize = CityHalfSize,
-                blockSize = BlockSize,
-            };
-            grid[gx, gz] = city;
-            plan.cities.Add(city);
-        }
+                var index = gx * 4 + gz;
+                var x = (gx - 1.5f) * CitySpacing + (noise.Lattice(gx, gz * 7 + 1) - 0.5f) * 2f * CityJitter;
+                var z = (gz - 1.5f) * CitySpacing + (noise.Lattice(gx * 5 + 3, gz) - 0.5f) * 2f * CityJitter;
+                x = Round(x);
+                z = Round(z);
+                var city = new WorldPlan.CityPlan
+                {
+                    name = CityNames[index],
+                    state = StateNames[(gx < 2 ? 0 : 1) + (gz < 2 ? 2 : 0)],
+                    x = x,
+                    z = z,
+                    height = Round(terrain.Height(x, z)),
+                    halfSize = CityHalfSize,
+                    blockSize = BlockSize,
+                };
+                grid[gx, gz] = city;
+                plan.cities.Add(city);
+            }
         var half = plan.mapSize * 0.5f;
         for (var i = 0; i < TerritoryRows.Length; i++)
         {
@@ -132,11 +133,16 @@ public sealed class WorldGenerator
             float band = plan.mapSize / 4f, column = plan.mapSize / 2f;
             plan.territories.Add(new WorldPlan.TerritoryPlan
             {
-                name = name, localizationKey = key, isUnlockedByDefault = open,
+                name = name,
+                localizationKey = key,
+                isUnlockedByDefault = open,
                 // A price for the open ones too, should a later world close them.
-                price = open ? 20000 : price, hardPrice = open ? 1500 : hardPrice,
-                minX = -half + (i % 2) * column, maxX = -half + (i % 2 + 1) * column,
-                minZ = -half + (i / 2) * band, maxZ = -half + (i / 2 + 1) * band,
+                price = open ? 20000 : price,
+                hardPrice = open ? 1500 : hardPrice,
+                minX = -half + (i % 2) * column,
+                maxX = -half + (i % 2 + 1) * column,
+                minZ = -half + (i / 2) * band,
+                maxZ = -half + (i / 2 + 1) * band,
             });
         }
         foreach (var (state, i) in StateNames.Select((s, i) => (s, i)))
@@ -148,8 +154,10 @@ public sealed class WorldGenerator
                 name = state,
                 // The south-east dries out towards the desert; the south-west's coast is marsh.
                 climate = (east, south) switch { (true, true) => "DESERT", (false, true) => "SWAMP", _ => "MIDDLE" },
-                minX = east ? 0 : -half, maxX = east ? half : 0,
-                minZ = south ? -half : 0, maxZ = south ? 0 : half,
+                minX = east ? 0 : -half,
+                maxX = east ? half : 0,
+                minZ = south ? -half : 0,
+                maxZ = south ? 0 : half,
             });
         }
         return grid;
@@ -157,27 +165,27 @@ public sealed class WorldGenerator
 
     // ---- city streets -------------------------------------------------------------------------------------------
 
-    readonly Dictionary<(string, int, int), WorldPlan.NodePlan> cityNodes = new();
+    private readonly Dictionary<(string, int, int), WorldPlan.NodePlan> cityNodes = new();
 
-    void BuildCityStreets(WorldPlan.CityPlan city)
+    private void BuildCityStreets(WorldPlan.CityPlan city)
     {
         var lines = (int)(city.halfSize * 2 / city.blockSize);
         for (var i = 0; i <= lines; i++)
-        for (var j = 0; j <= lines; j++)
-            cityNodes[(city.name, i, j)] = Node(new Vector3(city.x - city.halfSize + i * city.blockSize, city.height, city.z - city.halfSize + j * city.blockSize),
-                "city", city.name, 11f);
+            for (var j = 0; j <= lines; j++)
+                cityNodes[(city.name, i, j)] = Node(new Vector3(city.x - city.halfSize + i * city.blockSize, city.height, city.z - city.halfSize + j * city.blockSize),
+                    "city", city.name, 11f);
         var street = 0;
         for (var i = 0; i <= lines; i++)
-        for (var j = 0; j < lines; j++)
-        {
-            var perimeter = i == 0 || i == lines;
-            CityStreet(cityNodes[(city.name, i, j)], cityNodes[(city.name, i, j + 1)], perimeter, street++);
-            perimeter = i == 0 || i == lines;
-            CityStreet(cityNodes[(city.name, j, i)], cityNodes[(city.name, j + 1, i)], perimeter, street++);
-        }
+            for (var j = 0; j < lines; j++)
+            {
+                var perimeter = i == 0 || i == lines;
+                CityStreet(cityNodes[(city.name, i, j)], cityNodes[(city.name, i, j + 1)], perimeter, street++);
+                perimeter = i == 0 || i == lines;
+                CityStreet(cityNodes[(city.name, j, i)], cityNodes[(city.name, j + 1, i)], perimeter, street++);
+            }
     }
 
-    void CityStreet(WorldPlan.NodePlan a, WorldPlan.NodePlan b, bool perimeter, int index)
+    private void CityStreet(WorldPlan.NodePlan a, WorldPlan.NodePlan b, bool perimeter, int index)
     {
         var road = NewRoad(perimeter ? "MainRoad" : "CityStreet", "LocalRoads", LocalRoads[index % LocalRoads.Length], a, b);
         road.laneWidth = 3.5f;
@@ -186,7 +194,7 @@ public sealed class WorldGenerator
         road.points = Flatten(Straight(Trimmed(a.Position, b.Position, a.radius, b.radius)));
     }
 
-    WorldPlan.NodePlan Gate(WorldPlan.CityPlan city, char side)
+    private WorldPlan.NodePlan Gate(WorldPlan.CityPlan city, char side)
     {
         var lines = (int)(city.halfSize * 2 / city.blockSize);
         var mid = lines / 2;
@@ -199,7 +207,7 @@ public sealed class WorldGenerator
         };
     }
 
-    static Vector3 SideDirection(char side) => side switch
+    private static Vector3 SideDirection(char side) => side switch
     {
         'E' => Vector3.UnitX,
         'W' => -Vector3.UnitX,
@@ -208,7 +216,7 @@ public sealed class WorldGenerator
     };
 
     /// <summary>The interchange outside a city gate, joined to it by a ramp road.</summary>
-    WorldPlan.NodePlan Interchange(WorldPlan.CityPlan city, char side)
+    private WorldPlan.NodePlan Interchange(WorldPlan.CityPlan city, char side)
     {
         var gate = Gate(city, side);
         var at = gate.Position + SideDirection(side) * InterchangeDistance;
@@ -223,7 +231,7 @@ public sealed class WorldGenerator
         return node;
     }
 
-    void Highway(WorldPlan.NodePlan from, WorldPlan.NodePlan to, int number, int index)
+    private void Highway(WorldPlan.NodePlan from, WorldPlan.NodePlan to, int number, int index)
     {
         var road = NewRoad("Highway", "Highways", "Highway " + number, from, to);
         road.lanesPerDirection = 2;
@@ -236,7 +244,7 @@ public sealed class WorldGenerator
         PlaceHighwaySpots(road);
     }
 
-    void BuildRuralRoads(WorldPlan.CityPlan city, int gx, int gz)
+    private void BuildRuralRoads(WorldPlan.CityPlan city, int gx, int gz)
     {
         // The outer gates without a neighbour lead out into the country, to a farm road's turning place.
         foreach (var side in "EWNS")
@@ -258,7 +266,7 @@ public sealed class WorldGenerator
     // ---- paths -------------------------------------------------------------------------------------------------
 
     /// <summary>A smooth line between two points that wanders sideways between them, never at its ends.</summary>
-    List<Vector3> Winding(Vector3 a, Vector3 b, float wavelength, float amplitude, int salt)
+    private List<Vector3> Winding(Vector3 a, Vector3 b, float wavelength, float amplitude, int salt)
     {
         var along = b - a;
         along.Y = 0;
@@ -281,7 +289,7 @@ public sealed class WorldGenerator
         return CatmullRom(points, SampleSpacing);
     }
 
-    static List<Vector3> Straight((Vector3 A, Vector3 B) ends)
+    private static List<Vector3> Straight((Vector3 A, Vector3 B) ends)
     {
         var length = Vector3.Distance(ends.A, ends.B);
         var count = Math.Max(1, (int)MathF.Ceiling(length / SampleSpacing));
@@ -289,14 +297,14 @@ public sealed class WorldGenerator
     }
 
     /// <summary>The straight line between two nodes cut back by their radii, each end at its node's height.</summary>
-    static (Vector3, Vector3) Trimmed(Vector3 a, Vector3 b, float trimA, float trimB)
+    private static (Vector3, Vector3) Trimmed(Vector3 a, Vector3 b, float trimA, float trimB)
     {
         var dir = FlatDirection(b - a);
         return (a + dir * trimA, b - dir * trimB);
     }
 
     /// <summary>The path cut back by each node's radius, its ends set at the nodes' heights.</summary>
-    static List<Vector3> Trimmed(List<Vector3> path, float trimA, float trimB)
+    private static List<Vector3> Trimmed(List<Vector3> path, float trimA, float trimB)
     {
         var start = path[0];
         var end = path[^1];
@@ -309,16 +317,16 @@ public sealed class WorldGenerator
         return result;
     }
 
-    static Vector3 FlatDirection(Vector3 v) => Vector3.Normalize(v with { Y = 0 });
+    private static Vector3 FlatDirection(Vector3 v) => Vector3.Normalize(v with { Y = 0 });
 
-    static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>
     /// The road's vertical profile: it follows the smoothed ground within the band both ends can reach at the
     /// steepest grade, level for a short run off each junction, and is eased into vertical curves. Both ends keep
     /// their nodes' heights, so a road meets each junction without a step.
     /// </summary>
-    List<Vector3> Graded(List<Vector3> path)
+    private List<Vector3> Graded(List<Vector3> path)
     {
         var n = path.Count;
         var along = new float[n];
@@ -364,25 +372,25 @@ public sealed class WorldGenerator
     /// How far a road may climb or fall over a run from a junction: nothing over its level run, then a grade that
     /// eases in to the steepest over the easing run, then the steepest grade.
     /// </summary>
-    static float Reach(float run)
+    private static float Reach(float run)
     {
         var u = MathF.Max(0f, run - LevelRun);
         return u <= EaseRun ? MaxGrade * u * u / (2f * EaseRun) : MaxGrade * (u - EaseRun * 0.5f);
     }
 
     /// <summary>A height that a road of the length, eased off both ends, reaches from the other height within the grade.</summary>
-    static float Reachable(float from, float wanted, float length) =>
+    private static float Reachable(float from, float wanted, float length) =>
         Math.Clamp(wanted, from - 1.8f * Reach(length * 0.5f), from + 1.8f * Reach(length * 0.5f));
 
     /// <summary>The ground averaged over a few hundred metres: what a road's height follows.</summary>
-    float SmoothGround(float x, float z)
+    private float SmoothGround(float x, float z)
     {
         const float r = 220f;
         return (terrain.Height(x, z) * 2f + terrain.Height(x + r, z) + terrain.Height(x - r, z) + terrain.Height(x, z + r) + terrain.Height(x, z - r)) / 6f;
     }
 
     /// <summary>A smooth curve through the control points, sampled evenly at the spacing.</summary>
-    static List<Vector3> CatmullRom(List<Vector3> controls, float spacing)
+    private static List<Vector3> CatmullRom(List<Vector3> controls, float spacing)
     {
         var dense = new List<Vector3>();
         for (var i = 0; i < controls.Count - 1; i++)
@@ -419,14 +427,14 @@ public sealed class WorldGenerator
         return result;
     }
 
-    static float[] Flatten(List<Vector3> points) =>
+    private static float[] Flatten(List<Vector3> points) =>
         points.SelectMany(p => new[] { Round(p.X), Round(p.Y), Round(p.Z) }).ToArray();
 
-    static float Round(float v) => MathF.Round(v * 100f) / 100f;
+    private static float Round(float v) => MathF.Round(v * 100f) / 100f;
 
     // ---- places ------------------------------------------------------------------------------------------------
 
-    void PlaceHighwaySpots(WorldPlan.RoadPlan road)
+    private void PlaceHighwaySpots(WorldPlan.RoadPlan road)
     {
         var carried = 0f;
         var nextCheckpoint = 1500f;
@@ -460,7 +468,7 @@ public sealed class WorldGenerator
     /// station and a garage everywhere; a dealership, a transport hub and the workshops in some cities, a hub in at
     /// least one city of every territory.
     /// </summary>
-    void PlaceLocations(WorldPlan.CityPlan city)
+    private void PlaceLocations(WorldPlan.CityPlan city)
     {
         var index = plan.cities.IndexOf(city);
         var kinds = new List<KeyLocationType> { KeyLocationType.DEPOT, KeyLocationType.DEPOT, KeyLocationType.GAS_STATION, KeyLocationType.GARAGE };
@@ -493,9 +501,17 @@ public sealed class WorldGenerator
             var right = new Vector3(forward.Z, 0, -forward.X);
             var lot = new WorldPlan.LocationPlan
             {
-                uniqueName = name, gpsName = name, type = kind, city = city.name, state = city.state,
-                x = Round(centre.X), y = city.height, z = Round(centre.Z), yaw = yaw,
-                width = 140f, depth = 140f,
+                uniqueName = name,
+                gpsName = name,
+                type = kind,
+                city = city.name,
+                state = city.state,
+                x = Round(centre.X),
+                y = city.height,
+                z = Round(centre.Z),
+                yaw = yaw,
+                width = 140f,
+                depth = 140f,
             };
             // The lot's own frame: +z towards its street, x to the right.
             var spawn = new Vector3(0, 1.5f, 20f);
@@ -514,13 +530,13 @@ public sealed class WorldGenerator
     /// <summary>The name the game finds a location by: kind, city and its own name.</summary>
     public static string FullName(WorldPlan.LocationPlan location) => $"{location.type}/{location.city}/{location.uniqueName}";
 
-    static WorldPlan.SpotPlan Spot(string name, Vector3 centre, Vector3 forward, Vector3 right, Vector3 local, float yaw)
+    private static WorldPlan.SpotPlan Spot(string name, Vector3 centre, Vector3 forward, Vector3 right, Vector3 local, float yaw)
     {
         var p = centre + right * local.X + forward * local.Z + Vector3.UnitY * local.Y;
         return new WorldPlan.SpotPlan { name = name, x = Round(p.X), y = Round(p.Y), z = Round(p.Z), yaw = Round(((yaw % 360f) + 360f) % 360f) };
     }
 
-    static string Title(KeyLocationType kind) => kind switch
+    private static string Title(KeyLocationType kind) => kind switch
     {
         KeyLocationType.DEPOT => "Depot",
         KeyLocationType.GAS_STATION => "Gas Station",
@@ -535,7 +551,7 @@ public sealed class WorldGenerator
     };
 
     /// <summary>Each road in the territory of its middle, each place in the territory it stands in.</summary>
-    void AssignTerritories()
+    private void AssignTerritories()
     {
         foreach (var road in plan.roads)
         {
@@ -546,16 +562,19 @@ public sealed class WorldGenerator
         foreach (var location in plan.locations) location.territory = plan.TerritoryAt(location.x, location.z);
     }
 
-    void PlaceTriggers()
+    private void PlaceTriggers()
     {
         foreach (var city in plan.cities)
             plan.triggers.Add(new WorldPlan.TriggerPlan { kind = "CITY", name = city.name, x = city.x, z = city.z, sizeX = city.halfSize * 2 + 300, sizeZ = city.halfSize * 2 + 300 });
         foreach (var state in plan.states)
             plan.triggers.Add(new WorldPlan.TriggerPlan
             {
-                kind = "ZONE", name = state.name,
-                x = (state.minX + state.maxX) / 2, z = (state.minZ + state.maxZ) / 2,
-                sizeX = state.maxX - state.minX, sizeZ = state.maxZ - state.minZ,
+                kind = "ZONE",
+                name = state.name,
+                x = (state.minX + state.maxX) / 2,
+                z = (state.minZ + state.maxZ) / 2,
+                sizeX = state.maxX - state.minX,
+                sizeZ = state.maxZ - state.minZ,
             });
         // The northern mountains, the map's north band with its two rows of northern towns: winter holds there
         // whatever the season elsewhere, and the days are short.
@@ -577,7 +596,7 @@ public sealed class WorldGenerator
     /// A collectible trailer waits in a lay-by on the right of each back road, away from either end: at its
     /// flattest, straightest stretch, so the level lay-by meets the road along its length.
     /// </summary>
-    void PlaceCollectibleSpots()
+    private void PlaceCollectibleSpots()
     {
         var index = 0;
         foreach (var road in plan.roads.Where(r => r.laneType == "RuralRoad"))
@@ -619,7 +638,7 @@ public sealed class WorldGenerator
         "Ruby Roadster", "Polar Star", "Thunderbird Hauler", "Old Glory",
     ];
 
-    static readonly string[] LookoutNames =
+    private static readonly string[] LookoutNames =
     [
         "Eagle Ridge", "Bear Hollow", "Cedar Bluff", "Thunder Butte", "Coyote Pass", "Red Mesa", "Silver Gap", "Wolf Rock",
         "Hawk Point", "Misty Knob", "Falcon Crest", "Sandstone Arch", "Buffalo Gap", "Timber Notch", "Raven Cliff",
@@ -627,19 +646,24 @@ public sealed class WorldGenerator
         "Widow's Peak", "Blue Ridge Knob", "Stony Point",
     ];
 
-    WorldPlan.NodePlan Node(Vector3 at, string kind, string city, float radius)
+    private WorldPlan.NodePlan Node(Vector3 at, string kind, string city, float radius)
     {
         var node = new WorldPlan.NodePlan { id = nextNode++, x = Round(at.X), y = Round(at.Y), z = Round(at.Z), kind = kind, city = city, radius = radius };
         plan.nodes.Add(node);
         return node;
     }
 
-    WorldPlan.RoadPlan NewRoad(string laneType, string package, string name, WorldPlan.NodePlan a, WorldPlan.NodePlan b)
+    private WorldPlan.RoadPlan NewRoad(string laneType, string package, string name, WorldPlan.NodePlan a, WorldPlan.NodePlan b)
     {
         var road = new WorldPlan.RoadPlan
         {
-            id = nextRoad++, laneType = laneType, namesPackage = package, roadName = name, territory = Territory,
-            startNode = a.id, endNode = b.id,
+            id = nextRoad++,
+            laneType = laneType,
+            namesPackage = package,
+            roadName = name,
+            territory = Territory,
+            startNode = a.id,
+            endNode = b.id,
         };
         plan.roads.Add(road);
         return road;

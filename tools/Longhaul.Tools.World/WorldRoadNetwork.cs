@@ -51,7 +51,7 @@ public static class WorldRoadNetwork
     /// The IDs the sockets took: each section's two by its road and piece boundary, and each junction's by the road end
     /// it meets, which must be the same socket.
     /// </summary>
-    static void RecordSocketIds(SectorContent content, WorldLayout layout, RoadNetworkBuilder builder, Dictionary<int, int[]> ids, List<(int, int, int)> junctionIds)
+    private static void RecordSocketIds(SectorContent content, WorldLayout layout, RoadNetworkBuilder builder, Dictionary<int, int[]> ids, List<(int, int, int)> junctionIds)
     {
         var sections = builder.cachedScenesRoadSections;
         var connections = builder.cachedScenesRoadConnections;
@@ -73,5 +73,5 @@ public static class WorldRoadNetwork
         }
     }
 
-    static int Id(RoadSocket socket) => int.Parse(socket.SocketID, System.Globalization.CultureInfo.InvariantCulture);
+    private static int Id(RoadSocket socket) => int.Parse(socket.SocketID, System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -13,22 +13,22 @@ namespace Longhaul.Bench.Core;
 [MemoryDiagnoser]
 public class ManualUpdateManagerBenchmark
 {
-    const int Elements = 5000;
-    const int FramesPerInvocation = 60;
+    private const int Elements = 5000;
+    private const int FramesPerInvocation = 60;
 
-    static readonly UpdateType[] Types =
+    private static readonly UpdateType[] Types =
     [
         UpdateType.NORMAL, UpdateType.UPDATE_PER_2_FAMES, UpdateType.UPDATE_PER_3_FAMES, UpdateType.UPDATE_PER_5_FAMES,
         UpdateType.UPDATE_PER_10_FAMES, UpdateType.UPDATE_PER_30_FAMES, UpdateType.UPDATE_PER_60_FAMES,
     ];
 
-    sealed class Member : IManualUpdate
+    private sealed class Member : IManualUpdate
     {
         public int Runs;
         public void ManualUpdate() => Runs++;
     }
 
-    ManualUpdateManager manager = null!;
+    private ManualUpdateManager manager = null!;
 
     [GlobalSetup]
     public void Setup()

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Engine;
-using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
 using Longhaul.Geometry;
 using Longhaul.Trucks;
@@ -22,7 +20,7 @@ namespace Longhaul.Bench.Geometry;
 /// </summary>
 public static class MeshCombineFrameBenchmark
 {
-    const int Frames = 1700, TimedFrom = 1300;
+    private const int Frames = 1700, TimedFrom = 1300;
 
     public static int Run()
     {
@@ -91,10 +89,10 @@ public static class MeshCombineFrameBenchmark
         return 0;
     }
 
-    static int Batches(SceneObject root) => Triples(root).Count;
+    private static int Batches(SceneObject root) => Triples(root).Count;
 
     /// <summary>What the renderer draws one call each: every distinct mesh, sub-mesh and material of the enabled renderers below the root.</summary>
-    static HashSet<(Mesh, int, Material)> Triples(SceneObject root)
+    private static HashSet<(Mesh, int, Material)> Triples(SceneObject root)
     {
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers);

@@ -14,10 +14,10 @@ namespace Longhaul.Bench.Geometry;
 /// </summary>
 public static class WorldGeometryBenchmark
 {
-    const int Rows = 201;
-    const int Columns = 16;
+    private const int Rows = 201;
+    private const int Columns = 16;
 
-    static readonly TerrainGeneratorSettings.LODGroupSettings Levels = new()
+    private static readonly TerrainGeneratorSettings.LODGroupSettings Levels = new()
     {
         levelOfDetailCollection = new[]
         {
@@ -43,7 +43,7 @@ public static class WorldGeometryBenchmark
         finally { runtime.Shutdown(); }
     }
 
-    static void Report(string what, int runs, Action work)
+    private static void Report(string what, int runs, Action work)
     {
         work();
         var ms = new double[runs];
@@ -57,7 +57,7 @@ public static class WorldGeometryBenchmark
         Console.WriteLine($"  {what,-40} {ms[runs / 2],8:F2} ms   (max {ms[^1]:F2} ms)");
     }
 
-    static Mesh Grid(int width, int height, Func<int, int, Vector3> position)
+    private static Mesh Grid(int width, int height, Func<int, int, Vector3> position)
     {
         var vertices = new Vector3[width * height];
         var uv = new Vector2[vertices.Length];
@@ -74,19 +74,19 @@ public static class WorldGeometryBenchmark
         return mesh;
     }
 
-    static Mesh Terrain() => Grid(Columns, Rows, (r, c) => new Vector3(6f + c * c * 0.8f, MathF.Sin(r * 0.13f) * c * 0.3f + MathF.Cos(c * 0.7f + r * 0.05f), r * 5f));
+    private static Mesh Terrain() => Grid(Columns, Rows, (r, c) => new Vector3(6f + c * c * 0.8f, MathF.Sin(r * 0.13f) * c * 0.3f + MathF.Cos(c * 0.7f + r * 0.05f), r * 5f));
 
-    static void TerrainSlices() => TerrainShapeModifier.BuildSliceLevels(Terrain(), 200f, Levels, invert: false);
+    private static void TerrainSlices() => TerrainShapeModifier.BuildSliceLevels(Terrain(), 200f, Levels, invert: false);
 
-    static void Weld()
+    private static void Weld()
     {
         var road = Grid(2, Rows, (r, c) => new Vector3(c * 6f, 0.2f, r * 5f));
         MeshCalculator.StitchTerrainToRoad(Terrain(), road, false, 1f, 0.3f, -0.1f);
     }
 
-    static void Pavement() => MeshCalculator.ExpandPavementMesh(Grid(2, Rows, (r, c) => new Vector3(c * 2.5f, 0.2f, r * 5f)), 0.3f, true, 0f);
+    private static void Pavement() => MeshCalculator.ExpandPavementMesh(Grid(2, Rows, (r, c) => new Vector3(c * 2.5f, 0.2f, r * 5f)), 0.3f, true, 0f);
 
-    static SlicedMeshData MakeRail()
+    private static SlicedMeshData MakeRail()
     {
         var owner = new SceneObject("rail");
         var filter = owner.AddComponent<MeshFilter>();
@@ -99,7 +99,7 @@ public static class WorldGeometryBenchmark
         return data;
     }
 
-    static void GuardRail(SlicedMeshAssembler assembler, SlicedMeshData rail)
+    private static void GuardRail(SlicedMeshAssembler assembler, SlicedMeshData rail)
     {
         // A kilometre of gentle S-bends.
         var curve = new SplineCurve(Enumerable.Range(0, 6).Select(i => SplineControlPoint.Auto(new Vector3((i % 2) * 60f, 0, i * 200f))));

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.World;
-using Longhaul.Composition;
 
 namespace Longhaul.Bench.Jobs;
 
@@ -83,7 +83,7 @@ public static class JobBoardsBenchmark
         runtime.Shutdown();
     }
 
-    static int DrawBoards(JobsFactoryManager factory, KeyLocationData depot)
+    private static int DrawBoards(JobsFactoryManager factory, KeyLocationData depot)
     {
         var city = LocationsSettings.Instance.GetCityDataByName(depot.cityName)?.GetCityJobData();
         return factory.GeneratePlayerCargoJobsForCity(city, depot).Count + factory.GenerateDriversCargoJobsForCity(city, depot).Count;

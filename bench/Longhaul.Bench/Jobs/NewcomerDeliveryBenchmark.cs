@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Composition;
-using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
@@ -31,12 +30,12 @@ namespace Longhaul.Bench.Jobs;
 /// </summary>
 public static class NewcomerDeliveryBenchmark
 {
-    const float StepMs = 16f;
+    private const float StepMs = 16f;
     /// <summary>How long one stage may take before the run counts as stuck there (script frames of 16 ms).</summary>
-    const int StageFrames = 6000;
+    private const int StageFrames = 6000;
     /// <summary>The drive to the destination may take ten minutes of play, a newcomer's nearest job's worth.</summary>
-    const int DriveFrames = 37500;
-    const int Width = 1280, Height = 720;
+    private const int DriveFrames = 37500;
+    private const int Width = 1280, Height = 720;
 
     public static int Run(string[] args)
     {
@@ -58,8 +57,18 @@ public static class NewcomerDeliveryBenchmark
         var screenshots = new List<ScriptedScreenshot>();
         var options = new HostOptions
         {
-            Frames = 200000, WindowWidth = Width, WindowHeight = Height, DataDir = data, FrameStep = StepMs / 1000f, WaitLoading = true,
-            Presses = presses, KeyHolds = keyHolds, Holds = holds, Wheels = wheels, Typings = BenchNewGame.Typings(120), Shots = screenshots,
+            Frames = 200000,
+            WindowWidth = Width,
+            WindowHeight = Height,
+            DataDir = data,
+            FrameStep = StepMs / 1000f,
+            WaitLoading = true,
+            Presses = presses,
+            KeyHolds = keyHolds,
+            Holds = holds,
+            Wheels = wheels,
+            Typings = BenchNewGame.Typings(120),
+            Shots = screenshots,
         };
         var host = new GameHost(options);
         BenchNewGame.ChooseSteering(host);
@@ -87,7 +96,7 @@ public static class NewcomerDeliveryBenchmark
     }
 
     /// <summary>The money and experience of the profile as a new start reads them from its save files.</summary>
-    static (long Money, float Experience) SavedProgress(string data)
+    private static (long Money, float Experience) SavedProgress(string data)
     {
         var runtime = TestRuntime.Start();
         try
@@ -104,7 +113,7 @@ public static class NewcomerDeliveryBenchmark
     }
 
     /// <summary>The player at the keyboard and mouse: one stage after another, each answering what the screen shows.</summary>
-    sealed class Player(List<ScriptedKeyPress> presses, List<ScriptedKeyHold> keyHolds, List<ScriptedPointerHold> holds,
+    private sealed class Player(List<ScriptedKeyPress> presses, List<ScriptedKeyHold> keyHolds, List<ScriptedPointerHold> holds,
         List<ScriptedWheel> wheels, List<ScriptedScreenshot> screenshots, string shots)
     {
         /// <summary>A stage to stop at, paused and saved, leaving the data folder to go on from (a Continue or a restart).</summary>
@@ -116,16 +125,16 @@ public static class NewcomerDeliveryBenchmark
         public long MoneyBefore { get; private set; }
         public long Paid { get; private set; }
 
-        int stageFrom, grounded, waitUntil, scrolls;
-        CargoJob? job;
-        TrailerParkingLocationController? spot;
-        float xpBefore;
-        bool parkForward = true;
+        private int stageFrom, grounded, waitUntil, scrolls;
+        private CargoJob? job;
+        private TrailerParkingLocationController? spot;
+        private float xpBefore;
+        private bool parkForward = true;
 
-        GameHost host = null!;
-        int Now => host.ScriptFrame;
+        private GameHost host = null!;
+        private int Now => host.ScriptFrame;
 
-        void Next(string stage)
+        private void Next(string stage)
         {
             Console.WriteLine($"  {Stage}: done at frame {Now}");
             screenshots.Add(new ScriptedScreenshot(Now + 1, Path.Combine(shots, $"{Stage.Replace(' ', '-')}.png")));
@@ -135,7 +144,7 @@ public static class NewcomerDeliveryBenchmark
             waitUntil = Now + 30;
         }
 
-        void Stop(string why)
+        private void Stop(string why)
         {
             Why = why;
             screenshots.Add(new ScriptedScreenshot(Now + 1, Path.Combine(shots, "stopped.png")));
@@ -143,14 +152,14 @@ public static class NewcomerDeliveryBenchmark
             quitAt = Now + 3;
         }
 
-        int quitAt = int.MaxValue;
+        private int quitAt = int.MaxValue;
 
-        void Press(KeyCode key) => presses.Add(new ScriptedKeyPress(key, Now + 1));
-        void Hold(KeyCode key, int frames = 1) => keyHolds.Add(new ScriptedKeyHold(key, Now + 1, Now + frames));
-        void Click(Vector2 point) => holds.Add(new ScriptedPointerHold(point, Now + 1, Now + 3));
+        private void Press(KeyCode key) => presses.Add(new ScriptedKeyPress(key, Now + 1));
+        private void Hold(KeyCode key, int frames = 1) => keyHolds.Add(new ScriptedKeyHold(key, Now + 1, Now + frames));
+        private void Click(Vector2 point) => holds.Add(new ScriptedPointerHold(point, Now + 1, Now + 3));
 
         /// <summary>The middle of a rect of the screen-space interface as a window point (pixels from the top-left).</summary>
-        static Vector2 WindowPoint(RectTransform rect)
+        private static Vector2 WindowPoint(RectTransform rect)
         {
             var corners = new Vector3[4];
             rect.GetWorldCorners(corners);
@@ -158,14 +167,14 @@ public static class NewcomerDeliveryBenchmark
         }
 
         /// <summary>The upper and lower edges of a rect of the screen-space interface, in window pixels from the top.</summary>
-        static (float Upper, float Lower) Span(RectTransform rect)
+        private static (float Upper, float Lower) Span(RectTransform rect)
         {
             var corners = new Vector3[4];
             rect.GetWorldCorners(corners);
             return (Height - corners[1].Y, Height - corners[0].Y);
         }
 
-        static PlayerTruckController? Truck => TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        private static PlayerTruckController? Truck => TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
 
         public void Frame(GameHost h)
         {
@@ -202,7 +211,7 @@ public static class NewcomerDeliveryBenchmark
             }
         }
 
-        void NewGame()
+        private void NewGame()
         {
             var truck = Truck;
             if (truck == null || GPSController.Instance == null) return;
@@ -220,7 +229,7 @@ public static class NewcomerDeliveryBenchmark
             Next("pause");
         }
 
-        void Pause()
+        private void Pause()
         {
             if (PauseGameGUIController.Instance == null)
             {
@@ -231,7 +240,7 @@ public static class NewcomerDeliveryBenchmark
             Next("jobs");
         }
 
-        void OpenJobs()
+        private void OpenJobs()
         {
             if (PauseGameGUIController.Instance is not { } menu) return;
             if (menu.MainPanelTabController != null)
@@ -243,7 +252,7 @@ public static class NewcomerDeliveryBenchmark
             waitUntil = Now + 60;
         }
 
-        void OpenOffers()
+        private void OpenOffers()
         {
             if (GetJobTabGUIController.Instance is { } tab && tab.SceneObject.ActiveInHierarchy)
             {
@@ -254,13 +263,13 @@ public static class NewcomerDeliveryBenchmark
             waitUntil = Now + 60;
         }
 
-        GetJobTabGUIView? OffersView => GetJobTabGUIController.Instance is { } tab ? tab.GetComponent<GetJobTabGUIView>() : null;
+        private GetJobTabGUIView? OffersView => GetJobTabGUIController.Instance is { } tab ? tab.GetComponent<GetJobTabGUIView>() : null;
 
         /// <summary>
         /// The job that starts at the depot nearest the truck, the shortest of its board: the list is scrolled with the
         /// wheel until its row is in view, and the row is clicked.
         /// </summary>
-        void PickNearestJob()
+        private void PickNearestJob()
         {
             if (OffersView is not { cargoJobsGrid: { } grid, playerCargoJobController: { } details } || Truck is not { } truck) return;
             if (job == null)
@@ -305,7 +314,7 @@ public static class NewcomerDeliveryBenchmark
             waitUntil = Now + 8;
         }
 
-        static CargoJob? NearestJob(PlayerCargoJobsGrid grid, Vector3 truck)
+        private static CargoJob? NearestJob(PlayerCargoJobsGrid grid, Vector3 truck)
         {
             var locations = WorldKeyLocationsManager.Instance;
             float StartDistance(CargoJob j) => locations?.GetWorldLocationByName(j.StartKeyLocationData?.FullName) is { } start
@@ -316,7 +325,7 @@ public static class NewcomerDeliveryBenchmark
                 .OrderBy(StartDistance).ThenBy(j => j.JobDistanceInMiles).FirstOrDefault();
         }
 
-        void TakeJob()
+        private void TakeJob()
         {
             if (PlayerManager.Instance!.ReservedPlayerCargoJob is { } reserved && ReferenceEquals(reserved, job))
             {
@@ -329,7 +338,7 @@ public static class NewcomerDeliveryBenchmark
         }
 
         /// <summary>"Take this job" closes the menu by itself; a menu still open after a while is left with Resume.</summary>
-        void BackToDriving()
+        private void BackToDriving()
         {
             if (PauseGameGUIController.Instance == null)
             {
@@ -346,7 +355,7 @@ public static class NewcomerDeliveryBenchmark
         /// Reverses along the trailer's axis towards its kingpin, steering with A and D by a point some way behind the
         /// fifth wheel on that axis, and holding the speed to a walk with S and W.
         /// </summary>
-        void BackUnder()
+        private void BackUnder()
         {
             if (Truck is not { } truck || truck.TrailerAttachPoint is not { } fifth) return;
             var trailer = job!.ReferencedSpawnedTrailer;
@@ -382,10 +391,10 @@ public static class NewcomerDeliveryBenchmark
             waitUntil = Now + 2;
         }
 
-        static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+        private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
         /// <summary>What the start depot's slots hold: the job recorded in each and whether its trailer stands there.</summary>
-        string WallState()
+        private string WallState()
         {
             if (WorldKeyLocationsManager.Instance?.GetWorldLocationByName(job!.StartKeyLocationData?.FullName) is not { } depot) return "no start depot";
             var slots = new List<DepotSocket>();
@@ -395,7 +404,7 @@ public static class NewcomerDeliveryBenchmark
         }
 
         /// <summary>A red handbrake lamp: Space lets it off before the pedals can move the truck.</summary>
-        bool ReleasedHandbrake(PlayerTruckController truck)
+        private bool ReleasedHandbrake(PlayerTruckController truck)
         {
             if (truck.Brakes is not { IsParkingBrakeEnabled: true }) return false;
             Press(KeyCode.Space);
@@ -403,7 +412,7 @@ public static class NewcomerDeliveryBenchmark
             return true;
         }
 
-        void Couple()
+        private void Couple()
         {
             if (PlayerManager.Instance!.CurrentPlayerCargoJob is { } current && ReferenceEquals(current, job))
             {
@@ -415,11 +424,11 @@ public static class NewcomerDeliveryBenchmark
             waitUntil = Now + 30;
         }
 
-        bool autopilot;
-        int driveFrom;
+        private bool autopilot;
+        private int driveFrom;
 
         /// <summary>The autopilot along the route the coupling set, until the guidance ends at the destination.</summary>
-        void DriveToDestination()
+        private void DriveToDestination()
         {
             if (Truck is not { } truck || GPSController.Instance is not { } gps) return;
             if (!autopilot)
@@ -451,7 +460,7 @@ public static class NewcomerDeliveryBenchmark
             Next("park");
         }
 
-        TrailerParkingLocationController? AutomaticSpot()
+        private TrailerParkingLocationController? AutomaticSpot()
         {
             if (WorldKeyLocationsManager.Instance?.GetWorldLocationByName(job!.EndKeyLocationData?.FullName) is not { } depot) return null;
             var spots = new List<TrailerParkingLocationController>();
@@ -463,7 +472,7 @@ public static class NewcomerDeliveryBenchmark
         /// Stops, then drives forward along the automatic spot's axis (the way of it nearer the truck's heading) until
         /// the spot reports the trailer parked, steering with A and D and keeping to a walk.
         /// </summary>
-        void Park()
+        private void Park()
         {
             if (Truck is not { } truck || spot == null) return;
             if (spot.IsCurrentTrailerCorrectlyAlligned)
@@ -499,7 +508,7 @@ public static class NewcomerDeliveryBenchmark
             waitUntil = Now + 2;
         }
 
-        void HandOver()
+        private void HandOver()
         {
             if (PlayerManager.Instance!.CurrentPlayerCargoJob == null)
             {
@@ -512,7 +521,7 @@ public static class NewcomerDeliveryBenchmark
             waitUntil = Now + 30;
         }
 
-        void Summary()
+        private void Summary()
         {
             if (PopUpsManager.Instance is { } popUps && popUps.CurrentPopUpController is { } popUp && popUp != null)
             {
@@ -523,7 +532,7 @@ public static class NewcomerDeliveryBenchmark
             Next("save");
         }
 
-        void Save()
+        private void Save()
         {
             if (PauseGameGUIController.Instance == null)
             {

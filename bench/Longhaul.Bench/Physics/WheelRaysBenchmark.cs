@@ -15,8 +15,8 @@ namespace Longhaul.Bench.Physics;
 /// </summary>
 public static class WheelRaysBenchmark
 {
-    const float Step = 0.02f;
-    const int WarmUpSteps = 300, MeasuredSteps = 3000, Rounds = 5;
+    private const float Step = 0.02f;
+    private const int WarmUpSteps = 300, MeasuredSteps = 3000, Rounds = 5;
 
     public static void Run()
     {
@@ -33,7 +33,7 @@ public static class WheelRaysBenchmark
             $"bare step of the same bodies {b:0.0000} ms/step; the wheels cost {w - b:0.0000} ms/step");
     }
 
-    static double Measure(bool withWheels)
+    private static double Measure(bool withWheels)
     {
         var runtime = TestRuntime.Start(Step);
         try
@@ -66,7 +66,7 @@ public static class WheelRaysBenchmark
         }
     }
 
-    static void Frame(Runtime runtime, PlayerTruckController? truck)
+    private static void Frame(Runtime runtime, PlayerTruckController? truck)
     {
         if (truck != null)
         {
@@ -76,7 +76,7 @@ public static class WheelRaysBenchmark
         runtime.Step(1, Step);
     }
 
-    static void Body(string name, Vector3 position, float mass)
+    private static void Body(string name, Vector3 position, float mass)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
@@ -85,7 +85,7 @@ public static class WheelRaysBenchmark
     }
 
     /// <summary>A parked trailer: six wheels under a box, standing on one merged ray set that keeps it level.</summary>
-    static void Trailer(Vector3 position)
+    private static void Trailer(Vector3 position)
     {
         var root = new SceneObject("Trailer");
         root.SetActive(false);

@@ -12,7 +12,7 @@ namespace Longhaul.Bench.Progression;
 /// </summary>
 public static class PortraitMergeBenchmark
 {
-    static readonly (string Bundle, string Name)[] Layers =
+    private static readonly (string Bundle, string Name)[] Layers =
     [
         ("avatars_male_face", "male_face_03"), ("avatars_male_eyes", "male_eyes_04"), ("avatars_male_hair", "male_hair_02"),
         ("avatars_male_head", "male_head_01"), ("avatars_male_beard", "male_beard_03"), ("avatars_male_cloth", "male_cloth_02"),
@@ -64,7 +64,7 @@ public static class PortraitMergeBenchmark
         }
     }
 
-    static Texture2D Load(string bundle, string name)
+    private static Texture2D Load(string bundle, string name)
     {
         var file = Path.Combine(ContentPaths.Root, "StreamingAssets", "AssetBundles", "Linux", bundle, name + ".png");
         if (!ImageCodec.TryToDecode(File.ReadAllBytes(file), out int w, out int h, out var pixels, out var error))

@@ -6,11 +6,10 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Roads;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Screens;
 
 namespace Longhaul.Bench.Roads;
 
@@ -25,8 +24,8 @@ namespace Longhaul.Bench.Roads;
 /// </summary>
 public static class MinimapFrameBenchmark
 {
-    const float Dt = 1f / 60f;
-    const float Speed = 26.8f;
+    private const float Dt = 1f / 60f;
+    private const float Speed = 26.8f;
 
     public static void Run(int frames = 3000)
     {
@@ -117,11 +116,11 @@ public static class MinimapFrameBenchmark
     }
 
     /// <summary>The minimap on its canvas over the world's locations, a truck that drives the highways, and the route ahead.</summary>
-    sealed class Scene
+    private sealed class Scene
     {
-        readonly MinimapHUDController minimap;
-        readonly PlayerTruckController truck;
-        readonly Drive drive;
+        private readonly MinimapHUDController minimap;
+        private readonly PlayerTruckController truck;
+        private readonly Drive drive;
 
         public Scene()
         {
@@ -215,7 +214,7 @@ public static class MinimapFrameBenchmark
     }
 
     /// <summary>The world's depots, gas stations and rest areas, where the minimap's search finds them.</summary>
-    static void BuildLocations(WorldPlan plan)
+    private static void BuildLocations(WorldPlan plan)
     {
         var root = new SceneObject("registry");
         root.SetActive(false);
@@ -238,11 +237,11 @@ public static class MinimapFrameBenchmark
     }
 
     /// <summary>A point going along the world's highways one after another, with its heading.</summary>
-    sealed class Drive
+    private sealed class Drive
     {
-        readonly List<Vector3> points = new();
-        int segment;
-        float along;
+        private readonly List<Vector3> points = new();
+        private int segment;
+        private float along;
 
         public Drive(WorldPlan plan)
         {

@@ -19,10 +19,10 @@ namespace Longhaul.Bench.Roads;
 /// </summary>
 public static class RouteSearchBenchmark
 {
-    const int Routes = 100;
-    const int Seed = 68;
-    const string FrameSliceLog = "Frame GPS operation: ";
-    const string VisitEndLog = "Total GPS operation: ";
+    private const int Routes = 100;
+    private const int Seed = 68;
+    private const string FrameSliceLog = "Frame GPS operation: ";
+    private const string VisitEndLog = "Total GPS operation: ";
 
     public static int Run()
     {
@@ -49,14 +49,14 @@ public static class RouteSearchBenchmark
         return result.Agreeing == Routes ? 0 : 1;
     }
 
-    sealed class Measure
+    private sealed class Measure
     {
-        readonly RoadNetworkManager network;
-        readonly RoadPathFinder finder;
-        readonly AdjacencyGraph<int, TaggedEdge<int, double>> graph = new(allowParallelEdges: true);
-        readonly Dictionary<string, int> vertexOf = new(StringComparer.Ordinal);
-        readonly List<WorldPlan.LocationPlan> locations = WorldPlan.Load().locations;
-        int slicesOfVisit = 1, slices, longestVisit;
+        private readonly RoadNetworkManager network;
+        private readonly RoadPathFinder finder;
+        private readonly AdjacencyGraph<int, TaggedEdge<int, double>> graph = new(allowParallelEdges: true);
+        private readonly Dictionary<string, int> vertexOf = new(StringComparer.Ordinal);
+        private readonly List<WorldPlan.LocationPlan> locations = WorldPlan.Load().locations;
+        private int slicesOfVisit = 1, slices, longestVisit;
 
         public Measure(RoadNetworkManager network, RoadPathFinder finder)
         {
@@ -78,7 +78,7 @@ public static class RouteSearchBenchmark
             };
         }
 
-        int Vertex(string id)
+        private int Vertex(string id)
         {
             if (!vertexOf.TryGetValue(id, out var v)) vertexOf[id] = v = vertexOf.Count;
             return v;
@@ -129,7 +129,7 @@ public static class RouteSearchBenchmark
         /// The shortest length from the finder's own start lanes to its end node: each start lane in full, then Dijkstra
         /// from its end. Only the Dijkstra runs are timed.
         /// </summary>
-        double DijkstraLength(Vector3 start, Vector3 forward, Vector3 target, Result result, Stopwatch step)
+        private double DijkstraLength(Vector3 start, Vector3 forward, Vector3 target, Result result, Stopwatch step)
         {
             var edges = network.LocalRoadNetworkEdgesCollection;
             var targetNode = RoadNetworkBuildCalculator.GetNearestNode(target, network.LocalRoadNetworkNodesCollection);
@@ -147,11 +147,11 @@ public static class RouteSearchBenchmark
             return best;
         }
 
-        static bool SameLength(float a, double b) =>
+        private static bool SameLength(float a, double b) =>
             (float.IsPositiveInfinity(a) && double.IsPositiveInfinity(b)) || Math.Abs(a - b) <= 1e-3 * Math.Max(1.0, b);
     }
 
-    sealed class Result
+    private sealed class Result
     {
         public double FinderMs, DijkstraMs, LongestFrameMs;
         public int Found, Agreeing;

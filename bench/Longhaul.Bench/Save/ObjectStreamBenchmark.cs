@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Longhaul.Save;
 using Longhaul.Core;
+using Longhaul.Save;
 
 namespace Longhaul.Bench.Save;
 

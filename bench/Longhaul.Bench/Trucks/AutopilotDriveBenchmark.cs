@@ -1,11 +1,7 @@
 using System.Numerics;
-using Longhaul.Core;
-using Longhaul.Desktop.Hosting;
-using Longhaul.Engine.Input;
-using Longhaul.Roads;
-using Longhaul.Trucks;
-using Longhaul.Vehicle;
 using Longhaul.Composition;
+using Longhaul.Desktop.Hosting;
+using Longhaul.Roads;
 
 namespace Longhaul.Bench.Trucks;
 
@@ -27,14 +23,14 @@ public static class AutopilotDriveBenchmark
 {
     // A city's gas station some 10 km off, by a city street, a junction onto the state road and the highway: out of
     // the streamed world at the start, so it is named by its place.
-    const string Target = "Granite Falls Gas Station";
-    static readonly Vector3 TargetPosition = new(-4497.82f, 95.62f, 5868.79f);
-    const float RequiredMetres = 2000f, LongLaneMetres = 400f, LaneTolerance = 1.5f, JunctionTolerance = 2.5f, SpeedTolerance = 3f;
+    private const string Target = "Granite Falls Gas Station";
+    private static readonly Vector3 TargetPosition = new(-4497.82f, 95.62f, 5868.79f);
+    private const float RequiredMetres = 2000f, LongLaneMetres = 400f, LaneTolerance = 1.5f, JunctionTolerance = 2.5f, SpeedTolerance = 3f;
     // The autopilot lowers its target for the turn toward a route point far ahead, some 0.8 % a degree: past 2 degrees
     // that is over a mph at highway speed, a slowing for the road ahead and not a straight stretch.
-    const float StraightDegrees = 2f;
+    private const float StraightDegrees = 2f;
 
-    sealed class LaneRecord
+    private sealed class LaneRecord
     {
         public string Name = "";
         public float Metres;
@@ -50,9 +46,13 @@ public static class AutopilotDriveBenchmark
         var data = BenchNewGame.FreshDataFolder("autopilot");
         var options = new HostOptions
         {
-            Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data,
+            Frames = frames,
+            WindowWidth = 1280,
+            WindowHeight = 720,
+            DataDir = data,
             Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65)],
-            Presses = BenchNewGame.Presses(120), Typings = BenchNewGame.Typings(120),
+            Presses = BenchNewGame.Presses(120),
+            Typings = BenchNewGame.Typings(120),
         };
         var host = new GameHost(options);
         BenchNewGame.ChooseSteering(host);
@@ -78,8 +78,12 @@ public static class AutopilotDriveBenchmark
             metres += step;
             if (!ReferenceEquals(lane, lastLane))
             {
-                lanes.Add(new LaneRecord { Name = lane.SceneObject.Transform.Parent!.SceneObject.Name + " " + lane.SceneObject.Name, Limit = lane.TopRoadLaneSpeed,
-                    Reachable = truck.Engine is { } engine ? MathF.Min(lane.TopRoadLaneSpeed, engine.MaxSpeed) : lane.TopRoadLaneSpeed });
+                lanes.Add(new LaneRecord
+                {
+                    Name = lane.SceneObject.Transform.Parent!.SceneObject.Name + " " + lane.SceneObject.Name,
+                    Limit = lane.TopRoadLaneSpeed,
+                    Reachable = truck.Engine is { } engine ? MathF.Min(lane.TopRoadLaneSpeed, engine.MaxSpeed) : lane.TopRoadLaneSpeed
+                });
                 lastLane = lane;
             }
             var record = lanes[^1];

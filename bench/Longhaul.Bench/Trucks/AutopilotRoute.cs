@@ -13,8 +13,8 @@ namespace Longhaul.Bench.Trucks;
 /// </summary>
 public sealed class AutopilotRoute(Vector3 target, string targetName)
 {
-    int grounded;
-    bool targetSet, driving;
+    private int grounded;
+    private bool targetSet, driving;
 
     /// <summary>The script frame the autopilot came on at.</summary>
     public int StartFrame { get; private set; }

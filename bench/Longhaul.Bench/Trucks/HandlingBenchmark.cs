@@ -19,21 +19,21 @@ namespace Longhaul.Bench.Trucks;
 /// </summary>
 public static class HandlingBenchmark
 {
-    const float Frame = 0.02f;
-    const float BendRadius = 300f;
-    const float BendSpeed = 60f;
-    const float LaneChangeSpeed = 50f;
-    const float LaneWidth = 3.7f;
-    const float LaneChangeLength = 60f;
-    const float Grade = 0.10f;
+    private const float Frame = 0.02f;
+    private const float BendRadius = 300f;
+    private const float BendSpeed = 60f;
+    private const float LaneChangeSpeed = 50f;
+    private const float LaneWidth = 3.7f;
+    private const float LaneChangeLength = 60f;
+    private const float Grade = 0.10f;
 
     /// <summary>One trailer of each kind, the longest; loaded, it carries its full load.</summary>
-    static readonly string[] Trailers =
+    private static readonly string[] Trailers =
     [
         "BOX_VAN_LARGE", "REEFER_LARGE", "FLATBED_LARGE", "TANKER_LARGE", "CONTAINER_CHASSIS_LARGE", "CAR_CARRIER_LARGE", "LOWBOY_MASSIVE", "LOG_TRAILER_MASSIVE",
     ];
 
-    sealed record Rig(TruckModelSpec Truck, string? Trailer, float Cargo)
+    private sealed record Rig(TruckModelSpec Truck, string? Trailer, float Cargo)
     {
         public string Name => Truck.AssetName + (Trailer == null ? " alone" : $" + {Trailer}{(Cargo > 0f ? " loaded" : " empty")}");
     }
@@ -81,28 +81,28 @@ public static class HandlingBenchmark
         return 0;
     }
 
-    sealed class Result
+    private sealed class Result
     {
         public float Mass, ZeroToThirty = float.NaN, ZeroToSixty = float.NaN, TopSpeed, StopFrom, StopDistance = float.NaN;
         public Manoeuvre Bend = new(), LaneChange = new();
         public float RollBackBrake = float.NaN, RollBackHandbrake = float.NaN;
     }
 
-    sealed class Manoeuvre
+    private sealed class Manoeuvre
     {
         public float LateralG, SlipAngle, Articulation, PathError, MinUp = 1f, SpeedLoss;
         public bool Held;
     }
 
-    static string Row(Rig rig, Result r) => string.Create(CultureInfo.InvariantCulture,
+    private static string Row(Rig rig, Result r) => string.Create(CultureInfo.InvariantCulture,
         $"{rig.Name,-52} {r.Mass / 1000f,6:0.0} {F(r.ZeroToThirty),6} {F(r.ZeroToSixty),6} {r.TopSpeed,5:0.0} {$"{F(r.StopDistance)} ({r.StopFrom:0})",11} " +
         $"{r.Bend.LateralG,6:0.00} {r.Bend.SlipAngle,5:0.0} {r.Bend.Articulation,5:0.0} {(r.Bend.Held ? "held" : "LOST"),5} " +
         $"{r.LaneChange.LateralG,6:0.00} {r.LaneChange.SlipAngle,5:0.0} {r.LaneChange.Articulation,5:0.0} {(r.LaneChange.Held ? "held" : "LOST"),5} " +
         $"{F(r.RollBackBrake, "0.00"),7} {F(r.RollBackHandbrake, "0.00"),6}");
 
-    static string F(float value, string format = "0.0") => float.IsNaN(value) ? "-" : value.ToString(format, CultureInfo.InvariantCulture);
+    private static string F(float value, string format = "0.0") => float.IsNaN(value) ? "-" : value.ToString(format, CultureInfo.InvariantCulture);
 
-    static string Verdict(Rig rig, Result r)
+    private static string Verdict(Rig rig, Result r)
     {
         var loaded = rig.Cargo > 0f;
         var faults = new List<string>();
@@ -117,7 +117,7 @@ public static class HandlingBenchmark
         return faults.Count == 0 ? "ok" : string.Join(", ", faults);
     }
 
-    static Result Measure(Rig rig)
+    private static Result Measure(Rig rig)
     {
         var result = new Result();
         using (var world = new World(rig, grade: 0f))
@@ -133,7 +133,7 @@ public static class HandlingBenchmark
     }
 
     /// <summary>Full throttle from rest for up to three minutes, then the service brake from 60 mph (or the best it reached).</summary>
-    static void Accelerate(World w, Result r)
+    private static void Accelerate(World w, Result r)
     {
         w.Settle();
         var t = 0f;
@@ -159,7 +159,7 @@ public static class HandlingBenchmark
     }
 
     /// <summary>A steady right-hand bend of 300 m at 60 mph for 20 s, the rig set rolling on it at that speed.</summary>
-    static void Bend(World w, Manoeuvre m)
+    private static void Bend(World w, Manoeuvre m)
     {
         w.Settle();
         var centre = w.Truck.Transform.Position + Vector3.UnitX * BendRadius;
@@ -194,7 +194,7 @@ public static class HandlingBenchmark
     }
 
     /// <summary>A lane's width to the left over 60 m at 50 mph, then straight on in the new lane for 6 s.</summary>
-    static void LaneChange(World w, Manoeuvre m)
+    private static void LaneChange(World w, Manoeuvre m)
     {
         w.Settle();
         var origin = w.Truck.Transform.Position;
@@ -231,7 +231,7 @@ public static class HandlingBenchmark
     /// Up a 10 % grade at a walk, braked to a stop; then either the pedals let go or the handbrake set, and the
     /// distance the rig rolls back over the next 20 s.
     /// </summary>
-    static float RollBack(World w, bool handbrake)
+    private static float RollBack(World w, bool handbrake)
     {
         w.Settle();
         for (var t = 0f; t < 30f && w.Speed < 6f; t += Frame) w.Step(1f, 0f);
@@ -243,18 +243,18 @@ public static class HandlingBenchmark
         return Vector3.Distance(held, w.Truck.Transform.Position);
     }
 
-    static float Smooth(float x)
+    private static float Smooth(float x)
     {
         x = Math.Clamp(x, 0f, 1f);
         return x * x * (3f - 2f * x);
     }
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>A headless world with one rig on a ground plane, level or tilted nose-up by a grade.</summary>
-    sealed class World : IDisposable
+    private sealed class World : IDisposable
     {
-        readonly Runtime runtime = TestRuntime.Start(Frame);
+        private readonly Runtime runtime = TestRuntime.Start(Frame);
         public readonly PlayerTruckController Truck;
         public readonly TruckTrailerController? Trailer;
 
@@ -289,7 +289,7 @@ public static class HandlingBenchmark
         public float Mass => Truck.CachedRigidbody!.Mass + (Trailer == null ? 0f : Trailer.CachedRigidbody!.Mass);
 
         /// <summary>The catalogue's ratings of the truck built from this model, worn out as a new owner gets it.</summary>
-        static TruckProperties? Ratings(TruckModelSpec spec)
+        private static TruckProperties? Ratings(TruckModelSpec spec)
         {
             var setup = TruckCollectionSettings.Instance.TruckSetupCollection.FirstOrDefault(s => s != null && s.TruckPrefabAsset.AssetName == spec.AssetName);
             if (setup == null) return null;
@@ -300,7 +300,7 @@ public static class HandlingBenchmark
         }
 
         /// <summary>The cargo's weight on the trailer's body: the game does not count it yet.</summary>
-        static void Load(TruckTrailerController trailer, float kilograms) => trailer.CachedRigidbody!.Mass += kilograms;
+        private static void Load(TruckTrailerController trailer, float kilograms) => trailer.CachedRigidbody!.Mass += kilograms;
 
         public void Dispose() => runtime.Shutdown();
 
@@ -346,7 +346,7 @@ public static class HandlingBenchmark
             return pedal;
         }
 
-        float pedal = 1f;
+        private float pedal = 1f;
 
         /// <summary>Sets the rig rolling straight ahead at a speed, wheels turning with it, in the gear that suits it.</summary>
         public void SetRolling(float mph)
@@ -386,9 +386,9 @@ public static class HandlingBenchmark
             return SteerAt(new Vector3(origin.X + x(z), 0f, z), lookAhead);
         }
 
-        float LookAhead => MathF.Max(12f, Conversions.MPHToMPS(MathF.Abs(Speed)) * 1.2f);
+        private float LookAhead => MathF.Max(12f, Conversions.MPHToMPS(MathF.Abs(Speed)) * 1.2f);
 
-        float SteerAt(Vector3 target, float lookAhead)
+        private float SteerAt(Vector3 target, float lookAhead)
         {
             var forward = Truck.Transform.Forward;
             var right = Truck.Transform.Right;

@@ -1,12 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Longhaul.Core;
+using Longhaul.Composition;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Engine;
-using Longhaul.Roads;
-using Longhaul.Trucks;
 using Longhaul.World;
-using Longhaul.Composition;
 
 namespace Longhaul.Bench.Trucks;
 
@@ -21,9 +18,9 @@ namespace Longhaul.Bench.Trucks;
 /// </summary>
 public static class NewcomerDriveBenchmark
 {
-    const string City = "Granite Falls", Target = "Granite Falls Gas Station";
-    static readonly Vector3 TargetPosition = new(-4497.82f, 95.62f, 5868.79f);
-    const float StepMs = 16f;
+    private const string City = "Granite Falls", Target = "Granite Falls Gas Station";
+    private static readonly Vector3 TargetPosition = new(-4497.82f, 95.62f, 5868.79f);
+    private const float StepMs = 16f;
 
     public static int Run(string[] args)
     {
@@ -33,9 +30,16 @@ public static class NewcomerDriveBenchmark
         var shots = new List<ScriptedScreenshot>();
         var options = new HostOptions
         {
-            Frames = frames, WindowWidth = 1280, WindowHeight = 720, DataDir = data, FrameStep = StepMs / 1000f, WaitLoading = true,
+            Frames = frames,
+            WindowWidth = 1280,
+            WindowHeight = 720,
+            DataDir = data,
+            FrameStep = StepMs / 1000f,
+            WaitLoading = true,
             Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65)],
-            Presses = BenchNewGame.Presses(120), Typings = BenchNewGame.Typings(120), Shots = shots,
+            Presses = BenchNewGame.Presses(120),
+            Typings = BenchNewGame.Typings(120),
+            Shots = shots,
         };
         var host = new GameHost(options);
         BenchNewGame.ChooseSteering(host);

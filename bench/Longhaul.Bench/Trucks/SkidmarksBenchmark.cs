@@ -12,8 +12,8 @@ namespace Longhaul.Bench.Trucks;
 /// </summary>
 public static class SkidmarksBenchmark
 {
-    const float Frame = 1f / 60f;
-    const int MarksPerFrame = 2000, Trails = 8;
+    private const float Frame = 1f / 60f;
+    private const int MarksPerFrame = 2000, Trails = 8;
 
     public static void Run(int frames = 600)
     {

@@ -1,8 +1,7 @@
 using System.Diagnostics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Trucks;
-using Longhaul.World;
-using Longhaul.Core;
 
 namespace Longhaul.Bench.Trucks;
 
@@ -13,7 +12,7 @@ namespace Longhaul.Bench.Trucks;
 /// </summary>
 public static class TruckBuildBenchmark
 {
-    const int Rounds = 5;
+    private const int Rounds = 5;
 
     public static void Run()
     {

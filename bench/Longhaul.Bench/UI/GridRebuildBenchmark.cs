@@ -49,9 +49,9 @@ public static class GridRebuildBenchmark
         Console.WriteLine($"  where a rebuild goes (mean of 20, after a full collection each): {scene.Phases(20)}");
     }
 
-    sealed record Row(string Name, string Kind, int Weight) : INameable;
+    private sealed record Row(string Name, string Kind, int Weight) : INameable;
 
-    sealed class RowGrid : ConfirmableMenuGrid
+    private sealed class RowGrid : ConfirmableMenuGrid
     {
         public List<Row> Items = new();
 
@@ -78,22 +78,22 @@ public static class GridRebuildBenchmark
         }
     }
 
-    sealed class ByWeight : BaseCollectionSorter
+    private sealed class ByWeight : BaseCollectionSorter
     {
         public override List<T>? GetSortedCollection<T>(List<T> items, bool invert) =>
             GetFinalCollectionWithComparer<T>((a, b) => ((Row)(object)a!).Weight.CompareTo(((Row)(object)b!).Weight), items, invert);
     }
 
-    sealed class ByKind : BaseCollectionDivider
+    private sealed class ByKind : BaseCollectionDivider
     {
         public override OrderedDictionary<string, List<T>>? DivideToCollections<T>(List<T> items) => DivideBy(items, i => ((Row)(object)i!).Kind);
     }
 
-    sealed class GridBenchScene : IDisposable
+    private sealed class GridBenchScene : IDisposable
     {
-        readonly Runtime runtime;
-        readonly RowGrid grid;
-        static readonly string[] Kinds = ["Steel", "Grain", "Timber", "Chemicals", "Produce", "Cars", "Fuel"];
+        private readonly Runtime runtime;
+        private readonly RowGrid grid;
+        private static readonly string[] Kinds = ["Steel", "Grain", "Timber", "Chemicals", "Produce", "Cars", "Fuel"];
 
         public GridBenchScene()
         {

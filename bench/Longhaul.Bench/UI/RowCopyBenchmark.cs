@@ -45,13 +45,13 @@ public static class RowCopyBenchmark
         finally { runtime.Shutdown(); }
     }
 
-    static void Report(string what, (double[] ms, long bytes) r)
+    private static void Report(string what, (double[] ms, long bytes) r)
     {
         Array.Sort(r.ms);
         Console.WriteLine($"  {what,-16} median {r.ms[r.ms.Length / 2]:F3} ms, fastest {r.ms[0]:F3} ms, {r.bytes / 1024.0:F0} KiB allocated");
     }
 
-    static (double[] ms, long bytes) Measure(Runtime runtime, SceneObject template, Transform parent, int runs, bool activate)
+    private static (double[] ms, long bytes) Measure(Runtime runtime, SceneObject template, Transform parent, int runs, bool activate)
     {
         var times = new double[runs];
         long bytes = 0;

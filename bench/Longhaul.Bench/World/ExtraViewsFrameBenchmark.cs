@@ -3,10 +3,9 @@ using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Engine.Input;
-using Longhaul.Gui;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.Screens;
 
 namespace Longhaul.Bench.World;
 
@@ -84,7 +83,7 @@ public static class ExtraViewsFrameBenchmark
     }
 
     /// <summary>Both mirrors shown or folded with their buttons, as the player would; false when the driving screen is not there yet.</summary>
-    static bool SwitchMirrors(bool show, float? drawDistance, int? framesPerView)
+    private static bool SwitchMirrors(bool show, float? drawDistance, int? framesPerView)
     {
         var gui = GameGUIController.Instance;
         var mirrors = gui == null ? null : gui.SceneObject.GetComponentInChildren<DynamicTruckMirrors>();
@@ -107,7 +106,7 @@ public static class ExtraViewsFrameBenchmark
     }
 
     /// <summary>The skybox camera filming and its picture under the player's view, or both at rest; false before the world's cameras are there.</summary>
-    static bool SwitchSkybox(bool show)
+    private static bool SwitchSkybox(bool show)
     {
         var skybox = Camera3DSkybox.Instance;
         var player = PlayerTruckCamera.Instance is { } rig && rig != null ? rig.PlayerCamera : null;

@@ -14,7 +14,7 @@ namespace Longhaul.Bench.World;
 /// </summary>
 public static class HeavyRainBenchmark
 {
-    const float Frame = 1f / 60f;
+    private const float Frame = 1f / 60f;
 
     public static void Run(int frames = 1200)
     {
@@ -51,7 +51,7 @@ public static class HeavyRainBenchmark
     }
 
     /// <summary>Switches the weather at once, lets the effects fill the air, then times the frames.</summary>
-    static double TimeFrames(Runtime runtime, SkyvaneMobileWeatherSystem_C sky, int weather, int frames)
+    private static double TimeFrames(Runtime runtime, SkyvaneMobileWeatherSystem_C sky, int weather, int frames)
     {
         sky.weatherForecaster = weather;
         sky.InstantWeather();

@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Engine.Input;
 using Longhaul.GameEnvironment;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Longhaul.Roads;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Roads;
 using Longhaul.World;
 
 namespace Longhaul.Bench.World;
@@ -17,8 +17,8 @@ namespace Longhaul.Bench.World;
 /// </summary>
 public static class StreamingDriveBenchmark
 {
-    const float Speed = 30f, Dt = 1f / 60f, SectorSize = 1000f;
-    const int Rows = 24, Crossed = 20;
+    private const float Speed = 30f, Dt = 1f / 60f, SectorSize = 1000f;
+    private const int Rows = 24, Crossed = 20;
 
     public static void Run()
     {
@@ -34,7 +34,7 @@ public static class StreamingDriveBenchmark
     }
 
     /// <summary>Out across 20 sectors of the generated world and back along the same line, the pool counting what it had to make.</summary>
-    static void DriveGeneratedWorld()
+    private static void DriveGeneratedWorld()
     {
         var runtime = TestRuntime.Start();
         new SceneObject("hub").AddComponent<GameplayActions>();
@@ -79,7 +79,7 @@ public static class StreamingDriveBenchmark
         runtime.Shutdown();
     }
 
-    static void WaitForLoaded(Runtime runtime, SectorGenericRegionLoader loader)
+    private static void WaitForLoaded(Runtime runtime, SectorGenericRegionLoader loader)
     {
         var deadline = DateTime.UtcNow.AddSeconds(120);
         do
@@ -91,7 +91,7 @@ public static class StreamingDriveBenchmark
         for (int i = 0; i < 31; i++) runtime.Tick(Dt);
     }
 
-    static List<double> Drive(WorldSectorsData data, bool resident)
+    private static List<double> Drive(WorldSectorsData data, bool resident)
     {
         var runtime = TestRuntime.Start();
         new SceneObject("hub").AddComponent<GameplayActions>();
@@ -128,7 +128,7 @@ public static class StreamingDriveBenchmark
         return times;
     }
 
-    static WorldSectorsData WriteStrip(string folder)
+    private static WorldSectorsData WriteStrip(string folder)
     {
         Directory.CreateDirectory(folder);
         var random = new System.Random(61);
@@ -150,19 +150,23 @@ public static class StreamingDriveBenchmark
                 File.WriteAllText(file, System.Text.Json.JsonSerializer.Serialize(content, SettingsAssets.JsonOptions));
                 data.sectors.Add(new WorldSectorsData.SectorRecord
                 {
-                    name = $"S_{x}_{z}", territory = "T", layerMask = 1, content = file,
-                    min = [x0, -100, z0], max = [x0 + SectorSize, 400, z0 + SectorSize],
+                    name = $"S_{x}_{z}",
+                    territory = "T",
+                    layerMask = 1,
+                    content = file,
+                    min = [x0, -100, z0],
+                    max = [x0 + SectorSize, 400, z0 + SectorSize],
                 });
             }
         return data;
     }
 
-    static double Percentile(List<double> values, double p)
+    private static double Percentile(List<double> values, double p)
     {
         var sorted = values.OrderBy(v => v).ToList();
         return sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * p))];
     }
 
-    static void Print(string what, List<double> times) =>
+    private static void Print(string what, List<double> times) =>
         Console.WriteLine($"  {what}: median {Percentile(times, 0.5):F3} ms, 99th percentile {Percentile(times, 0.99):F3} ms, maximum {times.Max():F3} ms over {times.Count} frames");
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Longhaul.Roads;
 using Longhaul.Engine;
+using Longhaul.Roads;
 using Longhaul.World;
 
 namespace Longhaul.Bench.World;
@@ -27,26 +27,26 @@ public static class WorldSectorsBenchmark
         var watch = new Stopwatch();
         var triangles = 0L;
         for (var z = -cells / 2; z < cells / 2; z += step)
-        for (var x = -cells / 2; x < cells / 2; x += step)
-        {
-            watch.Restart();
-            var content = builder.Build((x, z));
-            build.Add(watch.Elapsed.TotalMilliseconds);
-            triangles += content.TerrainTiles.Sum(t => t[0].Triangles.Sum(s => s.Count)) / 3 + content.Props.Triangles.Sum(t => t.Count) / 3
-                + content.TreeTiles.Values.Sum(t => t.Near.Triangles.Sum(s => s.Count)) / 3
-                + content.Pieces.Sum(p => p.Surface.Triangles.Sum(t => t.Count) / 3);
-            watch.Restart();
-            var sector = assembler.Assemble(content, "Sector Content");
-            assemble.Add(watch.Elapsed.TotalMilliseconds);
-            SceneObject.DestroyImmediate(sector);
-        }
+            for (var x = -cells / 2; x < cells / 2; x += step)
+            {
+                watch.Restart();
+                var content = builder.Build((x, z));
+                build.Add(watch.Elapsed.TotalMilliseconds);
+                triangles += content.TerrainTiles.Sum(t => t[0].Triangles.Sum(s => s.Count)) / 3 + content.Props.Triangles.Sum(t => t.Count) / 3
+                    + content.TreeTiles.Values.Sum(t => t.Near.Triangles.Sum(s => s.Count)) / 3
+                    + content.Pieces.Sum(p => p.Surface.Triangles.Sum(t => t.Count) / 3);
+                watch.Restart();
+                var sector = assembler.Assemble(content, "Sector Content");
+                assemble.Add(watch.Elapsed.TotalMilliseconds);
+                SceneObject.DestroyImmediate(sector);
+            }
         Print("content, worker thread", build);
         Print("scene objects, main thread", assemble);
         Console.WriteLine($"sectors {build.Count}, triangles per sector on average {triangles / build.Count}");
         runtime.Shutdown();
     }
 
-    static void Print(string what, List<double> times)
+    private static void Print(string what, List<double> times)
     {
         times.Sort();
         Console.WriteLine($"{what}: median {times[times.Count / 2]:F1} ms, 99th percentile {times[(int)(times.Count * 0.99)]:F1} ms, maximum {times[^1]:F1} ms");

@@ -39,7 +39,7 @@ public static class DesktopAudio
         return null;
     }
 
-    static AudioSystem SystemOf(Runtime runtime) => runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
+    private static AudioSystem SystemOf(Runtime runtime) => runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
 
     // On Linux the device layer needs ALSA or PulseAudio at run time; without either it would fall back to a
     // device that plays nothing, and we would never know to say so.

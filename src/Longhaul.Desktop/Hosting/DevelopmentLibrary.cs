@@ -10,7 +10,7 @@ namespace Longhaul.Desktop.Hosting;
 public static class DevelopmentLibrary
 {
     public const string FileName = "Longhaul.Development.dll";
-    const string EntryType = "Longhaul.Debug.DevelopmentTools";
+    private const string EntryType = "Longhaul.Debug.DevelopmentTools";
 
     /// <summary>The library's registration of the tools, or none (with the reason) when it is not beside the executable.</summary>
     public static Action? Find(out string? error) => Find(AppContext.BaseDirectory, out error);

@@ -199,15 +199,32 @@ public sealed class HostOptions
         }
         return new HostOptions
         {
-            DataDir = dataDir, WindowWidth = width, WindowHeight = height, FullScreen = fullScreen,
-            Frames = frames, Screenshot = screenshot, Scene = scene, Presses = presses, KeyHolds = keyHolds, Typings = typings, Holds = holds,
-            Drags = drags, Wheels = wheels, Shots = shots,
-            Development = development, FrameTimes = frameTimes, CameraTrack = cameraTrack, FrameStep = step, WaitLoading = waitLoading,
-            SoundCapture = soundCapture, SoundCaptureFrom = soundCaptureFrom, ScriptPipe = scriptPipe,
+            DataDir = dataDir,
+            WindowWidth = width,
+            WindowHeight = height,
+            FullScreen = fullScreen,
+            Frames = frames,
+            Screenshot = screenshot,
+            Scene = scene,
+            Presses = presses,
+            KeyHolds = keyHolds,
+            Typings = typings,
+            Holds = holds,
+            Drags = drags,
+            Wheels = wheels,
+            Shots = shots,
+            Development = development,
+            FrameTimes = frameTimes,
+            CameraTrack = cameraTrack,
+            FrameStep = step,
+            WaitLoading = waitLoading,
+            SoundCapture = soundCapture,
+            SoundCaptureFrom = soundCaptureFrom,
+            ScriptPipe = scriptPipe,
         };
     }
 
-    static bool TryParseSoundCapture(string? text, out string? file, out int from)
+    private static bool TryParseSoundCapture(string? text, out string? file, out int from)
     {
         file = text;
         from = 1;
@@ -347,7 +364,7 @@ public readonly record struct ScriptedPointerDrag(System.Numerics.Vector2 From, 
         return true;
     }
 
-    static bool TryPoint(string text, out System.Numerics.Vector2 point)
+    private static bool TryPoint(string text, out System.Numerics.Vector2 point)
     {
         point = default;
         var xy = text.Split(',');

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -100,7 +99,7 @@ public static class PlayerStateReport
     }
 
     /// <summary>The middle of a rect of the screen-space interface as a window point, and its upper and lower edges, in pixels from the top.</summary>
-    static (Vector2 Centre, float Upper, float Lower) Window(RectTransform rect, int windowHeight)
+    private static (Vector2 Centre, float Upper, float Lower) Window(RectTransform rect, int windowHeight)
     {
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
@@ -108,7 +107,7 @@ public static class PlayerStateReport
     }
 
     /// <summary>The list's shown rows of the cargo jobs that start at the depot nearest the truck, the shortest first.</summary>
-    static List<Longhaul.Gui.SelectableGridElement> NearestRows(PlayerCargoJobsGrid grid, Vector3 truck)
+    private static List<Longhaul.Gui.SelectableGridElement> NearestRows(PlayerCargoJobsGrid grid, Vector3 truck)
     {
         var locations = WorldKeyLocationsManager.Instance;
         float StartDistance(CargoJob j) => locations != null && locations.GetWorldLocationByName(j.StartKeyLocationData?.FullName) is { } start
@@ -121,7 +120,7 @@ public static class PlayerStateReport
         return shown.Where(e => StartDistance((CargoJob)e.CachedData!) <= nearest + 1f).OrderBy(e => ((CargoJob)e.CachedData!).JobDistanceInMiles).ToList();
     }
 
-    static TrailerParkingLocationController? AutomaticSpot(CargoJob job)
+    private static TrailerParkingLocationController? AutomaticSpot(CargoJob job)
     {
         var locations = WorldKeyLocationsManager.Instance;
         if (locations == null || locations.GetWorldLocationByName(job.EndKeyLocationData?.FullName) is not { } depot) return null;

@@ -44,7 +44,8 @@ public sealed class ScriptPipe
         {
             while (Console.In.ReadLine() is { } line) pipe.lines.Add(line.Trim());
             pipe.lines.CompleteAdding();
-        }) { IsBackground = true, Name = "Script pipe" };
+        })
+        { IsBackground = true, Name = "Script pipe" };
         reader.Start();
         return pipe;
     }

@@ -11,7 +11,7 @@ public static class TestSceneLibrary
     /// <summary>The prefix of every test scene's name.</summary>
     public const string Prefix = "Testing/";
     public const string FileName = "Longhaul.Desktop.Scenes.dll";
-    const string EntryType = "Longhaul.Desktop.DevelopmentScenes";
+    private const string EntryType = "Longhaul.Desktop.DevelopmentScenes";
 
     /// <summary>The library's scene registration, or none (with the reason) when it is not beside the executable.</summary>
     public static Action<GameHost>? Find(out string? error) => Find(AppContext.BaseDirectory, out error);

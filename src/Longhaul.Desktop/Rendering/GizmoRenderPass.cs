@@ -11,7 +11,7 @@ namespace Longhaul.Desktop.Rendering;
 /// </summary>
 internal sealed class GizmoRenderPass : IRenderPass
 {
-    static readonly (int A, int B, int C, int D, Vector3 Normal)[] Faces =
+    private static readonly (int A, int B, int C, int D, Vector3 Normal)[] Faces =
     [
         (0, 1, 3, 2, -Vector3.UnitX), (4, 6, 7, 5, Vector3.UnitX),
         (0, 4, 5, 1, -Vector3.UnitY), (2, 3, 7, 6, Vector3.UnitY),
@@ -55,7 +55,7 @@ internal sealed class GizmoRenderPass : IRenderPass
     }
 
     /// <summary>raylib fills a triangle only when its corners run counter-clockwise on screen.</summary>
-    static void Triangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color colour)
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color colour)
     {
         var turn = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (turn < 0f) Raylib.DrawTriangle(a, b, c, colour);

@@ -1,14 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
 using Raylib_cs;
 using Mesh = Longhaul.Engine.Rendering.Mesh;
-using Texture2D = Longhaul.Engine.Rendering.Texture2D;
-using Material = Longhaul.Engine.Rendering.Material;
-using Shader = Longhaul.Engine.Rendering.Shader;
-using Camera = Longhaul.Engine.Rendering.Camera;
-using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Desktop.Rendering;
 

@@ -1,5 +1,4 @@
 using Longhaul.Desktop.Text;
-using Longhaul.Engine.Rendering;
 using Raylib_cs;
 using RenderTexture = Longhaul.Engine.Rendering.RenderTexture;
 using Texture = Longhaul.Engine.Rendering.Texture;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Shader = Longhaul.Engine.Rendering.Shader;
 using Camera = Longhaul.Engine.Rendering.Camera;
-using Material = Longhaul.Engine.Rendering.Material;
 using Mesh = Longhaul.Engine.Rendering.Mesh;
+using Shader = Longhaul.Engine.Rendering.Shader;
 
 namespace Longhaul.Desktop.Rendering;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Raylib_cs;
-using Color = Longhaul.Engine.Color;
-using Shader = Longhaul.Engine.Rendering.Shader;
 using Camera = Longhaul.Engine.Rendering.Camera;
+using Color = Longhaul.Engine.Color;
 using Material = Longhaul.Engine.Rendering.Material;
 using Mesh = Longhaul.Engine.Rendering.Mesh;
 

@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Text;
-using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Raylib_cs;
 

@@ -17,7 +17,7 @@ public static class FontFiles
     };
 
     // Which faces stand in for a missing one, nearest first.
-    static readonly Dictionary<FontFace, FontFace[]> Fallbacks = new()
+    private static readonly Dictionary<FontFace, FontFace[]> Fallbacks = new()
     {
         [FontFace.Sans] = [FontFace.SansBold, FontFace.Cjk],
         [FontFace.SansBold] = [FontFace.Sans, FontFace.Cjk],

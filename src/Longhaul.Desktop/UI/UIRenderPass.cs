@@ -1,11 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longhaul.Desktop.Rendering;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
-using RenderTexture = Longhaul.Engine.Rendering.RenderTexture;
 using EngineColor = Longhaul.Engine.Color;
+using RenderTexture = Longhaul.Engine.Rendering.RenderTexture;
 
 namespace Longhaul.Desktop.UI;
 

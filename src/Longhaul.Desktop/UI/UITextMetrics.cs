@@ -1,6 +1,5 @@
 using Longhaul.Desktop.Text;
 using Longhaul.Engine.Rendering;
-using Longhaul.Engine.UI;
 using Raylib_cs;
 using Font = Longhaul.Engine.UI.Font;
 using Image = Raylib_cs.Image;

@@ -16,7 +16,7 @@ public static partial class CheatPopUpTemplates
     // Over the driving screen and the pause menu, under the pop-ups.
     public const int CheatButtonsSortingOrder = 100;
 
-    static void RegisterMenuTemplate() =>
+    private static void RegisterMenuTemplate() =>
         BundleAssetReaders.RegisterTemplate(BundleName, GameCheatsPopUpAsset, BuildGameCheatsPopUp);
 
     /// <summary>The touch cheat menu: its buttons in rows of four, over the Close button.</summary>

@@ -3,8 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
-using Longhaul.World;
 using static Longhaul.Debug.CheatWidgets;
 using Color = Longhaul.Engine.Color;
 
@@ -14,7 +12,7 @@ public static partial class CheatPopUpTemplates
 {
     public const string PlayerCheatTeleportPopUpAsset = "PlayerCheatTeleportPopUp";
 
-    static void RegisterTeleportTemplate() =>
+    private static void RegisterTeleportTemplate() =>
         BundleAssetReaders.RegisterTemplate(BundleName, PlayerCheatTeleportPopUpAsset, BuildPlayerCheatTeleportPopUp);
 
     /// <summary>
@@ -51,14 +49,14 @@ public static partial class CheatPopUpTemplates
         return root;
     }
 
-    static InputField LabelledField(RectTransform panel, string caption, float y)
+    private static InputField LabelledField(RectTransform panel, string caption, float y)
     {
         Caption(caption + " Caption", panel, caption, new Vector2(30, y), new Vector2(160, 36));
         return Field(caption, panel, new Vector2(190, y), new Vector2(220, 36));
     }
 
     /// <summary>One key location: its name on a band that lights up once it is the confirmed one.</summary>
-    static SceneObject LocationEntry(RectTransform panel)
+    private static SceneObject LocationEntry(RectTransform panel)
     {
         var rect = UITemplates.Part("Location", panel);
         rect.Add<LayoutElement>().PreferredHeight = 34;
@@ -83,7 +81,7 @@ public static partial class CheatPopUpTemplates
     }
 
     /// <summary>A centred panel under a header band, over a light dim that takes the pointer.</summary>
-    static RectTransform Panel(SceneObject root, string header, Vector2 size)
+    private static RectTransform Panel(SceneObject root, string header, Vector2 size)
     {
         UITemplates.Part("Dim", root.Transform).Stretch().Add<Image>().Color = new Color(0f, 0f, 0f, 0.35f);
         var panel = UITemplates.Part("Panel", root.Transform).Place(new Vector2(0.5f, 0.5f), size);

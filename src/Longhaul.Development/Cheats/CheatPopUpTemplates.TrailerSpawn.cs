@@ -10,9 +10,9 @@ public static partial class CheatPopUpTemplates
 {
     public const string TrailerCheatSpawnPopUpAsset = "TrailerCheatSpawnPopUp";
 
-    const float RowStep = 46f;
+    private const float RowStep = 46f;
 
-    static void RegisterTrailerSpawnTemplate() =>
+    private static void RegisterTrailerSpawnTemplate() =>
         BundleAssetReaders.RegisterTemplate(BundleName, TrailerCheatSpawnPopUpAsset, BuildTrailerCheatSpawnPopUp);
 
     /// <summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
-using Longhaul.World;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Color = Longhaul.Engine.Color;
@@ -21,9 +20,9 @@ public static partial class CheatPopUpTemplates
     // Over the pop-ups of the game, under the screen fade's cover.
     public const int CheatPopUpSortingOrder = 20500;
 
-    static readonly Color ListColor = new(0.08f, 0.1f, 0.14f, 0.85f);
-    static readonly Color TextColor = GuiPalette.Text;
-    static readonly Color AccentColor = GuiPalette.Accent;
+    private static readonly Color ListColor = new(0.08f, 0.1f, 0.14f, 0.85f);
+    private static readonly Color TextColor = GuiPalette.Text;
+    private static readonly Color AccentColor = GuiPalette.Accent;
 
     public static void RegisterTemplates()
     {
@@ -62,7 +61,7 @@ public static partial class CheatPopUpTemplates
         return root;
     }
 
-    static SceneObject Root(string name, bool raycast, int sortingOrder = CheatPopUpSortingOrder)
+    private static SceneObject Root(string name, bool raycast, int sortingOrder = CheatPopUpSortingOrder)
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
         var canvas = root.AddComponent<Canvas>();

@@ -1,7 +1,5 @@
-using Longhaul.Engine;
-using Longhaul.Gui;
-using Longhaul.World;
 using Longhaul.Core;
+using Longhaul.Gui;
 
 namespace Longhaul.Debug;
 
@@ -11,7 +9,7 @@ namespace Longhaul.Debug;
 /// </summary>
 public static class CheatPopUps
 {
-    static AssetBundleObjectAsset Asset(string name) => new(CheatPopUpTemplates.BundleName, name);
+    private static AssetBundleObjectAsset Asset(string name) => new(CheatPopUpTemplates.BundleName, name);
 
     /// <summary>The cheats information pop-up, unless one is open already or the pause menu is (see the cheats manager).</summary>
     public static DebugCheatGUIController? ShowCheatsInformation(this PopUpsManager popUps, bool addToQueue)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Color = Longhaul.Engine.Color;
@@ -61,7 +60,7 @@ public static class CheatWidgets
     }
 
     /// <summary>A light box at the panel's top-left corner, the ground of a field or a drop-down.</summary>
-    static Image FieldBox(string name, RectTransform parent, Vector2 position, Vector2 size)
+    private static Image FieldBox(string name, RectTransform parent, Vector2 position, Vector2 size)
     {
         var image = UITemplates.Part(name, parent).Place(new Vector2(0f, 1f), size, position, new Vector2(0f, 1f)).Add<Image>();
         image.Color = FieldColor;
@@ -69,7 +68,7 @@ public static class CheatWidgets
     }
 
     /// <summary>Dark text filling the box, inset on the left and by <paramref name="right"/> on the right.</summary>
-    static Text InnerText(string name, RectTransform box, float right, int fontSize)
+    private static Text InnerText(string name, RectTransform box, float right, int fontSize)
     {
         var text = UITemplates.Part(name, box).Stretch(8, right, 2, 2).Add<Text>();
         text.FontSize = fontSize;

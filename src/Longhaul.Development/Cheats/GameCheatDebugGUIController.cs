@@ -44,7 +44,7 @@ public sealed class GameCheatDebugGUIController : Controller
 
     public void ShowAllCheatButtons() => SetHidden(false);
 
-    void SetHidden(bool hidden)
+    private void SetHidden(bool hidden)
     {
         if (GetView<GameCheatDebugGUIView>() is { } buttons) buttons.IsAllCheatButtonsHide = hidden;
     }

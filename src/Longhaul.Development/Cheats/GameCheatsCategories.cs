@@ -45,13 +45,13 @@ public static class GameCheatsCategories
         ];
     }
 
-    static readonly KeyCode[] CheatKeys =
+    private static readonly KeyCode[] CheatKeys =
     [
         KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5,
         KeyCode.Alpha6, KeyCode.Alpha7, KeyCode.Alpha8, KeyCode.Alpha9, KeyCode.Alpha0,
     ];
 
-    static CheatRepository Category(string name, KeyCode key, params string[] operations)
+    private static CheatRepository Category(string name, KeyCode key, params string[] operations)
     {
         if (operations.Length > CheatKeys.Length) throw new ArgumentException($"The cheat category {name} has more cheats than number keys", nameof(operations));
         var category = new CheatRepository { categoryName = name, categoryKeyCode = key };

@@ -1,15 +1,13 @@
 using System.Globalization;
-using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.World;
 using static Longhaul.Progression.VirtualCurrencyManager;
-using Longhaul.Screens;
 
 namespace Longhaul.Debug;
 
@@ -29,7 +27,7 @@ public sealed partial class GameCheatsManager
     /// </summary>
     public const float DebugTrailerDistance = 1f;
 
-    [NotCloned] int nextCatalogueTrailer;
+    [NotCloned] private int nextCatalogueTrailer;
 
     /// <summary>A purchase paid in money or its hard-currency price, through the purchase pop-up.</summary>
     public void CheatOfferPurchase()
@@ -94,7 +92,7 @@ public sealed partial class GameCheatsManager
     }
 
     /// <summary>A tenth up or down, saved at once, as the settings screen does.</summary>
-    static void StepMasterVolume(float step)
+    private static void StepMasterVolume(float step)
     {
         var settings = UserSettingsManager.Instance;
         if (settings == null) return;

@@ -1,3 +1,5 @@
+using Longhaul.Achievements;
+using Longhaul.CameraInput;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -6,7 +8,6 @@ using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
-using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Services;
@@ -14,8 +15,6 @@ using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using static Longhaul.Progression.VirtualCurrencyManager;
-using Longhaul.Achievements;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Debug;
 
@@ -266,7 +265,7 @@ public sealed partial class GameCheatsManager
     /// Levels up one step at a time up to the maximum read once, and stops as soon as a step leaves the level where
     /// it was (a step that cannot raise it would otherwise repeat for ever).
     /// </summary>
-    static void RepeatWhileBelow(int maximum, Func<int> level, Action levelUp)
+    private static void RepeatWhileBelow(int maximum, Func<int> level, Action levelUp)
     {
         var current = level();
         while (current < maximum)
@@ -279,7 +278,7 @@ public sealed partial class GameCheatsManager
     }
 
     /// <summary>The trailer of the player's truck, made unattachable and uncoupled, so that ending its job can take it.</summary>
-    static void DetachPlayerTrailer()
+    private static void DetachPlayerTrailer()
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         var trailer = truck == null ? null : truck.CurrentAttachedTrailer;

@@ -69,7 +69,7 @@ public sealed partial class GameCheatsManager
 
         public static bool IsOperation(string name) => Operations.ContainsKey(name);
 
-        static readonly Dictionary<string, MethodInfo> Operations = typeof(GameCheatsManager)
+        private static readonly Dictionary<string, MethodInfo> Operations = typeof(GameCheatsManager)
             .GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
             .Where(method => method.ReturnType == typeof(void) && method.GetParameters().Length == 0 && !method.IsSpecialName)
             .ToDictionary(method => method.Name, StringComparer.Ordinal);

@@ -55,7 +55,7 @@ public sealed partial class GameCheatsManager : SingletonBehaviour<GameCheatsMan
     /// <summary>The cheats information pop-up is not shown again: one is open, or the pause menu is.</summary>
     [field: NotCloned] public bool IsCheatsInformationBlocked { get; private set; }
 
-    [NotCloned] bool subscribed;
+    [NotCloned] private bool subscribed;
 
     protected override void OnSingletonCreate()
     {
@@ -84,9 +84,9 @@ public sealed partial class GameCheatsManager : SingletonBehaviour<GameCheatsMan
 
     public void BlockCheatsInformation(bool state) => IsCheatsInformationBlocked = state;
 
-    void HandleOnPauseGameGUIOpened() => BlockCheatsInformation(true);
+    private void HandleOnPauseGameGUIOpened() => BlockCheatsInformation(true);
 
-    void HandleOnPauseGameGUIClosed() => BlockCheatsInformation(false);
+    private void HandleOnPauseGameGUIClosed() => BlockCheatsInformation(false);
 
     protected override void OnUpdate()
     {
@@ -121,7 +121,7 @@ public sealed partial class GameCheatsManager : SingletonBehaviour<GameCheatsMan
         return Names;
     }
 
-    void UpdateCategorySelection()
+    private void UpdateCategorySelection()
     {
         CheatRepository? pressed = null;
         foreach (var category in cheatRepositoryCollection)
@@ -140,7 +140,7 @@ public sealed partial class GameCheatsManager : SingletonBehaviour<GameCheatsMan
         if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowCheatsInformation(true);
     }
 
-    void UpdateCheatSelection()
+    private void UpdateCheatSelection()
     {
         if (CheatCollection.Count == 0) return;
         if (SelectTimer > selectCheatTimeOut)

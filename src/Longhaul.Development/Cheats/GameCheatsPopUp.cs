@@ -92,7 +92,7 @@ public sealed class GameCheatsPopUpView : PopUpView
     }
 
     /// <summary>A copy of the template button, coloured by its place (every other one alike), labelled and pressed as given.</summary>
-    void MakeButton(int position, string label, Action press)
+    private void MakeButton(int position, string label, Action press)
     {
         var template = copyButton!;
         var colors = template.Colors;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
@@ -20,12 +19,12 @@ namespace Longhaul.Debug;
 public sealed class MapRouteDebugTool : Behaviour
 {
     public const string DebugWorldLineName = "GPS Debug World Route";
-    const float DebugWorldLineWidth = 30f;
-    static readonly Color DebugWorldLineColor = new(1f, 0.3f, 0.1f, 1f);
+    private const float DebugWorldLineWidth = 30f;
+    private static readonly Color DebugWorldLineColor = new(1f, 0.3f, 0.1f, 1f);
 
     // The debug line in the world outlives the map that drew it (the map is built again each time its page opens), so
     // the next debug request, from whichever map, replaces it.
-    static LineRenderer? spawnedDebugWorldRenderer;
+    private static LineRenderer? spawnedDebugWorldRenderer;
 
     static MapRouteDebugTool() => Runtime.RegisterStaticReset(static () => spawnedDebugWorldRenderer = null);
 
@@ -56,7 +55,7 @@ public sealed class MapRouteDebugTool : Behaviour
         set => spawnedDebugWorldRenderer = value;
     }
 
-    InGameMapGUIModel? MapModel => SceneObject.GetComponent<InGameMapGUIModel>() is { } m && m != null ? m : null;
+    private InGameMapGUIModel? MapModel => SceneObject.GetComponent<InGameMapGUIModel>() is { } m && m != null ? m : null;
 
     /// <summary>The tool of a map, added on first use.</summary>
     public static MapRouteDebugTool Of(InGameMapGUIController map)
@@ -108,7 +107,7 @@ public sealed class MapRouteDebugTool : Behaviour
 
     // Left Alt cycles the mode, Space forgets the points, left Ctrl with the left button picks the start and with the
     // right button the end; once both are picked, each new pick or mode draws again.
-    void UpdateCheatManualGPS()
+    private void UpdateCheatManualGPS()
     {
         if (!CheatCustomGPSSettingEnabled) return;
         var changed = false;
@@ -159,7 +158,7 @@ public sealed class MapRouteDebugTool : Behaviour
         drawer.StartSequence(CalculateDebugRoute(drawer, mode), nameof(CalculateDebugRoute));
     }
 
-    static IEnumerator CalculateDebugRoute(InGameMapRouteDrawer drawer, CheatGPSDrawMode mode)
+    private static IEnumerator CalculateDebugRoute(InGameMapRouteDrawer drawer, CheatGPSDrawMode mode)
     {
         if (SpawnedDebugWorldRenderer is { } previous) SceneObject.Destroy(previous.SceneObject);
         SpawnedDebugWorldRenderer = null;

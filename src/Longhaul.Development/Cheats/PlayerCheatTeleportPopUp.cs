@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Longhaul.Engine.UI;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -62,7 +62,7 @@ public sealed class PlayerCheatTeleportPopUpView : PopUpView
         assistance.TeleportCurrentPlayerToLocation(new Vector3(x, y + offset, z), territory);
     }
 
-    static bool TryReadWhole(InputField? field, out int value)
+    private static bool TryReadWhole(InputField? field, out int value)
     {
         value = 0;
         return field != null && int.TryParse(field.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

@@ -18,15 +18,15 @@ public sealed class RouteDebugLine : SingletonBehaviour<RouteDebugLine>
 {
     public const string LineName = "Debug Route Line";
     /// <summary>How high over the road the line floats, and its width.</summary>
-    const float LineHeight = 2.5f;
-    const float LineWidth = 1.6f;
+    private const float LineHeight = 2.5f;
+    private const float LineWidth = 1.6f;
     /// <summary>Spline points along each edge of the route: enough for junction curves to read as curves.</summary>
-    const int PointsPerEdge = 8;
-    static readonly Color LineColor = new(1f, 0.2f, 0.75f, 1f);
+    private const int PointsPerEdge = 8;
+    private static readonly Color LineColor = new(1f, 0.2f, 0.75f, 1f);
 
-    [NotCloned] Sequence? search;
-    [NotCloned] LineRenderer? line;
-    [NotCloned] int nextDepot;
+    [NotCloned] private Sequence? search;
+    [NotCloned] private LineRenderer? line;
+    [NotCloned] private int nextDepot;
 
     /// <summary>The depot the latest route leads to, and the route, empty when none was found.</summary>
     public string LastTargetName { get; private set; } = "";
@@ -57,7 +57,7 @@ public sealed class RouteDebugLine : SingletonBehaviour<RouteDebugLine>
         search = StartSequence(finder.TryToGetShortestPath(start, truck.Transform.Forward, target, route => Show(depot.LocationName, route)));
     }
 
-    void Show(string targetName, List<RoadNetworkManager.Edge> route)
+    private void Show(string targetName, List<RoadNetworkManager.Edge> route)
     {
         search = null;
         LastTargetName = targetName;
@@ -81,7 +81,7 @@ public sealed class RouteDebugLine : SingletonBehaviour<RouteDebugLine>
         renderer.SceneObject.SetActive(points.Count > 1);
     }
 
-    LineRenderer Line()
+    private LineRenderer Line()
     {
         if (line != null) return line;
         line = new SceneObject(LineName).AddComponent<LineRenderer>();

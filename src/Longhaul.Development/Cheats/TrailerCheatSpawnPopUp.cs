@@ -1,8 +1,7 @@
-using System.Globalization;
 using Longhaul.Company;
 using Longhaul.Core;
-using Longhaul.Engine.UI;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Trucks;
@@ -73,7 +72,7 @@ public sealed partial class TrailerCheatSpawnPopUpView : PopUpView
     /// <summary>The quality names offered for the chosen cargo, or the list last sent to the factory.</summary>
     public List<string> CurrentPossibleQualities { get; private set; } = new();
 
-    static DevelopmentJobsFactory? Factory => DevelopmentJobsFactory.Instance;
+    private static DevelopmentJobsFactory? Factory => DevelopmentJobsFactory.Instance;
 
     public override void Initialize()
     {
@@ -210,7 +209,7 @@ public sealed partial class TrailerCheatSpawnPopUpView : PopUpView
     public static List<OptionData> GetOptionsDataCollection(string[] elements) => elements.Select(element => new OptionData(element)).ToList();
 
     /// <summary>The switch of a quality name; none for NONE, HEAVY or a name that is no quality.</summary>
-    Toggle? ToggleFor(string type)
+    private Toggle? ToggleFor(string type)
     {
         if (!Enum.TryParse<CargoQualitiesType>(type, false, out var quality)) return null;
         foreach (var (toggle, stands) in QualityToggles)

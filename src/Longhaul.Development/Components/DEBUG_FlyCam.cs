@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
 using Longhaul.Engine.Input;
+using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Debug;
 
@@ -123,7 +123,7 @@ public class DEBUG_FlyCam : PropertiesCache
         if (GameplayActions.Instance != null && CachedCamera != null) GameplayActions.Instance.NotifyPlayerTrucCameraUpdated(CachedCamera);
     }
 
-    float Axis(InputKey positive, InputKey negative)
+    private float Axis(InputKey positive, InputKey negative)
     {
         bool plus = GetKey(positive), minus = GetKey(negative);
         return plus == minus ? 0f : plus ? 1f : -1f;

@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Debug;
@@ -7,7 +6,7 @@ namespace Longhaul.Debug;
 /// <summary>Mirrors its camera's picture left to right; faces stay the right way out.</summary>
 public class DEBUG_InvertCamera : PropertiesCache
 {
-    Camera? camera;
+    private Camera? camera;
 
     protected override void OnEnabled()
     {

@@ -42,7 +42,7 @@ public class DEBUG_ShowRigidbodySpeed : PropertiesCache
     public const string Prefix = "Local velocity: ";
 
     public RigidBody? target;
-    [NotCloned] Text? label;
+    [NotCloned] private Text? label;
 
     public static string Describe(RigidBody body) => Prefix + VectorText(body.Transform.InverseTransformDirection(body.Velocity));
 
@@ -113,7 +113,7 @@ public class DEBUG_MenuGridElement : BaseGridElement
 }
 
 /// <summary>Labels the development components put on the screen, each on its own overlay canvas.</summary>
-static class DebugLabels
+internal static class DebugLabels
 {
     public static Text ScreenLabel(string name, Vector2 topLeft, Vector2 size)
     {

@@ -24,7 +24,7 @@ public sealed class PlayerTruckDevelopmentAids : Component
     public bool IsTruckParentedToDebugCamera { get; private set; }
     public bool IsFlyCamAltControlsEnabled { get; private set; }
 
-    PlayerTruckController Truck => SceneObject.GetComponent<PlayerTruckController>()!;
+    private PlayerTruckController Truck => SceneObject.GetComponent<PlayerTruckController>()!;
 
     /// <summary>The hook the truck calls: finds or adds the truck's aids and runs them.</summary>
     public sealed class Hook : IPlayerTruckDevelopmentAids
@@ -39,7 +39,7 @@ public sealed class PlayerTruckDevelopmentAids : Component
         return aids != null ? aids : truck.SceneObject.AddComponent<PlayerTruckDevelopmentAids>();
     }
 
-    void UpdateDevelopmentAids()
+    private void UpdateDevelopmentAids()
     {
         var truck = Truck;
         if (EngineInput.GetKeyDown(KeyCode.PageDown))
@@ -111,5 +111,5 @@ public sealed class PlayerTruckDevelopmentAids : Component
     }
 
     /// <summary>The fly camera on the main camera or one of its parents.</summary>
-    static DEBUG_FlyCam? FindFlyCamera() => Camera.Main is { } main ? main.SceneObject.GetComponentInParent<DEBUG_FlyCam>() : null;
+    private static DEBUG_FlyCam? FindFlyCamera() => Camera.Main is { } main ? main.SceneObject.GetComponentInParent<DEBUG_FlyCam>() : null;
 }

@@ -92,7 +92,7 @@ public class ReferenceCheckManager : SingletonBehaviour<ReferenceCheckManager>
         return report;
     }
 
-    static string NameOf(object target) => target switch
+    private static string NameOf(object target) => target switch
     {
         SceneObject obj => obj.Name,
         Component component => component.SceneObject.Name,

@@ -12,19 +12,19 @@ namespace Longhaul.Debug;
 /// </summary>
 public sealed class SkyDeveloperControls
 {
-    static readonly Color Panel = new(0.12f, 0.14f, 0.18f, 0.85f);
-    static readonly Color Accent = new(0.95f, 0.62f, 0.16f);
-    static readonly Color Ink = new(0.95f, 0.95f, 0.95f);
+    private static readonly Color Panel = new(0.12f, 0.14f, 0.18f, 0.85f);
+    private static readonly Color Accent = new(0.95f, 0.62f, 0.16f);
+    private static readonly Color Ink = new(0.95f, 0.95f, 0.95f);
 
-    readonly SkyvaneMobileWeatherSystem_C sky;
-    readonly SkyDeveloperTools tools;
-    readonly Canvas canvas;
-    readonly Slider slider;
-    readonly SceneObject sliderRoot;
-    readonly SceneObject prompt;
-    readonly InputField field;
+    private readonly SkyvaneMobileWeatherSystem_C sky;
+    private readonly SkyDeveloperTools tools;
+    private readonly Canvas canvas;
+    private readonly Slider slider;
+    private readonly SceneObject sliderRoot;
+    private readonly SceneObject prompt;
+    private readonly InputField field;
 
-    SkyDeveloperControls(SkyvaneMobileWeatherSystem_C sky, SkyDeveloperTools tools)
+    private SkyDeveloperControls(SkyvaneMobileWeatherSystem_C sky, SkyDeveloperTools tools)
     {
         this.sky = sky;
         this.tools = tools;

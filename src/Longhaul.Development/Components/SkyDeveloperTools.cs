@@ -23,9 +23,9 @@ public sealed class SkyDeveloperTools : Component
     /// <summary>The slider reaches 0.99 of the day (23:45:36), never midnight itself.</summary>
     public const float TimeScrollBarMaximum = 0.99f;
 
-    SkyDeveloperControls? developerControls;
+    private SkyDeveloperControls? developerControls;
 
-    SkyvaneMobileWeatherSystem_C Sky => SceneObject.GetComponent<SkyvaneMobileWeatherSystem_C>()!;
+    private SkyvaneMobileWeatherSystem_C Sky => SceneObject.GetComponent<SkyvaneMobileWeatherSystem_C>()!;
 
     /// <summary>The hook the sky calls: finds or adds the sky's controls and runs them.</summary>
     public sealed class Hook : ISkyDevelopmentControls
@@ -40,7 +40,7 @@ public sealed class SkyDeveloperTools : Component
         return tools != null ? tools : sky.SceneObject.AddComponent<SkyDeveloperTools>();
     }
 
-    void UpdateDeveloperKeys()
+    private void UpdateDeveloperKeys()
     {
         bool pressed = Input.GetKeyDown(KeyCode.U);
         if (weatherCommandPromptUseable && pressed) commandPromptActive = !commandPromptActive;
@@ -67,7 +67,7 @@ public sealed class SkyDeveloperTools : Component
         }
     }
 
-    IEnumerable<(string Code, int Number, string Message)> PromptCodes()
+    private IEnumerable<(string Code, int Number, string Message)> PromptCodes()
     {
         yield return (foggy, 1, "Weather Forced: Foggy");
         yield return (lightRain_lightSnow, 2, "Weather Forced: Light Rain/Light Snow (Winter Only)");

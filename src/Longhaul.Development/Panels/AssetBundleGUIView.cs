@@ -4,7 +4,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.World;
 
 namespace Longhaul.Debug;
 
@@ -30,8 +29,8 @@ public sealed class AssetBundleGUIView : View
     public Vector2 referenceCountTextMaxAnchor = new(1f, 0.5f);
 
     // Rows in the order they came; a bundle's row keeps its place until the bundle closes.
-    [NotCloned] List<(string Name, AssetBundlePresentationRecord Record)> rows = new();
-    [NotCloned] GameplayActions? attachedHub;
+    [NotCloned] private List<(string Name, AssetBundlePresentationRecord Record)> rows = new();
+    [NotCloned] private GameplayActions? attachedHub;
 
     public IReadOnlyDictionary<string, AssetBundlePresentationRecord> AssetBundlePresentations =>
         rows.ToDictionary(r => r.Name, r => r.Record, StringComparer.Ordinal);
@@ -69,9 +68,9 @@ public sealed class AssetBundleGUIView : View
         rows.Clear();
     }
 
-    void HandleOnAssetBundleLoaded(string name) => AddRow(name, 0);
+    private void HandleOnAssetBundleLoaded(string name) => AddRow(name, 0);
 
-    void HandleOnAssetBundleUnloaded(string name)
+    private void HandleOnAssetBundleUnloaded(string name)
     {
         var index = rows.FindIndex(r => r.Name == name);
         if (index < 0) return;
@@ -80,7 +79,7 @@ public sealed class AssetBundleGUIView : View
         PlaceRows();
     }
 
-    void HandleOnAssetBundleReferenceCountChanged(string name)
+    private void HandleOnAssetBundleReferenceCountChanged(string name)
     {
         var index = rows.FindIndex(r => r.Name == name);
         if (index < 0) return;
@@ -88,7 +87,7 @@ public sealed class AssetBundleGUIView : View
         rows[index].Record.AssetBundleReferenceCountText.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 
-    void AddRow(string name, int count)
+    private void AddRow(string name, int count)
     {
         if (textPrefab == null || presentationParent == null || rows.Exists(r => r.Name == name)) return;
         var nameText = SceneObject.Instantiate(textPrefab, presentationParent);
@@ -101,7 +100,7 @@ public sealed class AssetBundleGUIView : View
         PlaceRows();
     }
 
-    void PlaceRows()
+    private void PlaceRows()
     {
         for (var i = 0; i < rows.Count; i++)
         {
@@ -112,7 +111,7 @@ public sealed class AssetBundleGUIView : View
         if (presentationParent != null) presentationParent.SizeDelta = new Vector2(0f, rows.Count * recordHeight);
     }
 
-    void Place(Text text, Vector2 min, Vector2 max, Vector2 position)
+    private void Place(Text text, Vector2 min, Vector2 max, Vector2 position)
     {
         var rect = text.RectTransform;
         rect.AnchorMin = min;
@@ -121,7 +120,7 @@ public sealed class AssetBundleGUIView : View
         rect.AnchoredPosition = position;
     }
 
-    static void Forget(AssetBundlePresentationRecord record)
+    private static void Forget(AssetBundlePresentationRecord record)
     {
         SceneObject.Destroy(record.AssetBundleNameText.SceneObject);
         SceneObject.Destroy(record.AssetBundleReferenceCountText.SceneObject);

@@ -40,12 +40,21 @@ public class DEBUG_SoundsManager : PropertiesCache
     /// <summary>The characters of the shifted digit keys, so a digit typed with Shift held still counts.</summary>
     public static readonly IReadOnlyDictionary<string, int> ShiftCharacters = new Dictionary<string, int>
     {
-        ["!"] = 1, ["@"] = 2, ["#"] = 3, ["$"] = 4, ["%"] = 5, ["^"] = 6, ["&"] = 7, ["*"] = 8, ["("] = 9, [")"] = 0,
+        ["!"] = 1,
+        ["@"] = 2,
+        ["#"] = 3,
+        ["$"] = 4,
+        ["%"] = 5,
+        ["^"] = 6,
+        ["&"] = 7,
+        ["*"] = 8,
+        ["("] = 9,
+        [")"] = 0,
     };
 
-    enum Panel { Wheel, AirHorn, Ambient, Interface }
+    private enum Panel { Wheel, AirHorn, Ambient, Interface }
 
-    [NotCloned] bool missingGroupReported;
+    [NotCloned] private bool missingGroupReported;
 
     public bool SwitchingPanels { get; private set; }
     public bool PanelEnabled { get; private set; }
@@ -86,7 +95,7 @@ public class DEBUG_SoundsManager : PropertiesCache
         uiSoundSelectionPanel.SetActiveOptimized(false);
     }
 
-    IEnumerator MainSelection()
+    private IEnumerator MainSelection()
     {
         DisableAllPanels();
         soundGroupSelectionPanel.SetActiveOptimized(true);
@@ -110,7 +119,7 @@ public class DEBUG_SoundsManager : PropertiesCache
         }
     }
 
-    IEnumerator CategorySelection(Panel panel)
+    private IEnumerator CategorySelection(Panel panel)
     {
         DisableAllPanels();
         PanelObject(panel).SetActiveOptimized(true);
@@ -124,7 +133,7 @@ public class DEBUG_SoundsManager : PropertiesCache
         }
     }
 
-    void Choose(Panel panel, int k)
+    private void Choose(Panel panel, int k)
     {
         switch (panel)
         {
@@ -137,19 +146,19 @@ public class DEBUG_SoundsManager : PropertiesCache
                 OnSelectAirHornSound(k - 1);
                 break;
             case Panel.Ambient:
-            {
-                var index = k + (EngineInput.GetKey(KeyCode.LeftShift) ? 9 : 0);
-                Log.Info("OnSelectAmbientSound: " + index.ToString(CultureInfo.InvariantCulture));
-                OnSelectAmbientSound(index - 1);
-                break;
-            }
+                {
+                    var index = k + (EngineInput.GetKey(KeyCode.LeftShift) ? 9 : 0);
+                    Log.Info("OnSelectAmbientSound: " + index.ToString(CultureInfo.InvariantCulture));
+                    OnSelectAmbientSound(index - 1);
+                    break;
+                }
             default:
-            {
-                var index = InterfaceIndex(k, EngineInput.GetKey(KeyCode.RightShift), EngineInput.GetKey(KeyCode.LeftShift));
-                if (CachedUISoundGroup != null) CachedUISoundGroup.PlayVariationByIndex(index);
-                Log.Info("OnSelectUISound: " + index.ToString(CultureInfo.InvariantCulture));
-                break;
-            }
+                {
+                    var index = InterfaceIndex(k, EngineInput.GetKey(KeyCode.RightShift), EngineInput.GetKey(KeyCode.LeftShift));
+                    if (CachedUISoundGroup != null) CachedUISoundGroup.PlayVariationByIndex(index);
+                    Log.Info("OnSelectUISound: " + index.ToString(CultureInfo.InvariantCulture));
+                    break;
+                }
         }
     }
 
@@ -158,7 +167,7 @@ public class DEBUG_SoundsManager : PropertiesCache
         (k == 0 ? 10 : k) + (rightShift ? 18 : 0) + (leftShift ? 9 : 0);
 
     // The interface group is looked up when its panel opens, so the sound rig may come after this panel.
-    void ResolveInterfaceGroup()
+    private void ResolveInterfaceGroup()
     {
         if (CachedUISoundGroup != null) return;
         CachedUISoundGroup = AudioManager.GetSoundGroupFromPath([uiSoundsGroup]);
@@ -167,7 +176,7 @@ public class DEBUG_SoundsManager : PropertiesCache
         Log.Warning($"The sound test finds no interface sound group at \"{uiSoundsGroup}\": interface sounds stay silent");
     }
 
-    SceneObject? PanelObject(Panel panel) => panel switch
+    private SceneObject? PanelObject(Panel panel) => panel switch
     {
         Panel.Wheel => wheelSoundSelectionPanel,
         Panel.AirHorn => airhornSoundSelectionPanel,

@@ -15,7 +15,7 @@ public static class DebugPanelTemplates
     // Over the driving screen and the menus, under the pop-ups.
     public const int OverlaySortingOrder = 90;
 
-    static readonly Color BandColor = new(0.08f, 0.1f, 0.14f, 0.72f);
+    private static readonly Color BandColor = new(0.08f, 0.1f, 0.14f, 0.72f);
 
     /// <summary>One line across the top edge, between the player's panel and the messages: version, build, territory, position and frame rate.</summary>
     public static SceneObject BuildVersionOverlay()
@@ -47,10 +47,10 @@ public static class DebugPanelTemplates
     }
 
     public const string DebugPanelName = "InGameDebugGUI";
-    const float RowHeight = 19f;
+    private const float RowHeight = 19f;
 
     /// <summary>The label slots in the order they are shown, with the localisation key of each.</summary>
-    static readonly (string Key, Func<InGameDebugGUIView, InGameDebugGUIView.DebugInformationData> Slot, bool Visible)[] Slots =
+    private static readonly (string Key, Func<InGameDebugGUIView, InGameDebugGUIView.DebugInformationData> Slot, bool Visible)[] Slots =
     [
         ("DEBUG_FPS", v => v.fpsCounterInformation, true),
         ("DEBUG_POSITION", v => v.worldLocationInformation, true),
@@ -143,7 +143,7 @@ public static class DebugPanelTemplates
         return root;
     }
 
-    static SceneObject SoundBand(RectTransform root, string name, string caption)
+    private static SceneObject SoundBand(RectTransform root, string name, string caption)
     {
         // Above the driving controls along the bottom edge.
         var band = UITemplates.Part(name, root).Place(new Vector2(0.5f, 0f), new Vector2(640, 30), new Vector2(0, 100), new Vector2(0.5f, 0f));
@@ -160,13 +160,13 @@ public static class DebugPanelTemplates
         return band.SceneObject;
     }
 
-    const float BundleRowHeight = 20f;
+    private const float BundleRowHeight = 20f;
 
     /// <summary>
     /// The panel's second page: the open asset bundles, one row each with its reference count on the right, under a
     /// heading, in a band that grows with the rows from the top of the first page's place.
     /// </summary>
-    static void BuildAssetBundleOverlay(RectTransform page, float othersHeight)
+    private static void BuildAssetBundleOverlay(RectTransform page, float othersHeight)
     {
         var panel = UITemplates.Part("Open Bundles", page).Place(new Vector2(0f, 0.5f), new Vector2(430, 30), new Vector2(220, othersHeight / 2f), new Vector2(0f, 1f));
         var heading = panel.Add<Image>();
@@ -193,7 +193,7 @@ public static class DebugPanelTemplates
         controller.model = model;
     }
 
-    static Text BundleText(RectTransform part, string value, TextAnchor alignment)
+    private static Text BundleText(RectTransform part, string value, TextAnchor alignment)
     {
         var text = part.Add<Text>();
         text.Value = value;
@@ -205,7 +205,7 @@ public static class DebugPanelTemplates
     }
 
     /// <summary>An overlay canvas on the reference layout that takes no pointer, hidden until its controller shows it.</summary>
-    static SceneObject HiddenOverlay(string name, out CanvasGroup group)
+    private static SceneObject HiddenOverlay(string name, out CanvasGroup group)
     {
         var root = Overlay(SceneObject.CreateTemplate(name, typeof(RectTransform)));
         group = root.AddComponent<CanvasGroup>();
@@ -224,7 +224,7 @@ public static class DebugPanelTemplates
         return root;
     }
 
-    static Text Label(string name, RectTransform band, float x, float width)
+    private static Text Label(string name, RectTransform band, float x, float width)
     {
         var label = UITemplates.Part(name, band).Place(new Vector2(0f, 0.5f), new Vector2(width, 26), new Vector2(x + 8, 0), new Vector2(0f, 0.5f)).Add<Text>();
         label.FontSize = 15;

@@ -13,7 +13,7 @@ namespace Longhaul.Debug;
 // The label refresh: one group of labels per frame, in a fixed order, while the panel is shown.
 public sealed partial class InGameDebugGUIView
 {
-    IEnumerator UpdateLabelsData()
+    private IEnumerator UpdateLabelsData()
     {
         IsLabelsDataUpdating = true;
         foreach (var _ in FrameRate()) yield return null;
@@ -28,13 +28,13 @@ public sealed partial class InGameDebugGUIView
         labelsUpdate = null;
     }
 
-    IEnumerable<bool> FrameRate()
+    private IEnumerable<bool> FrameRate()
     {
         if (currentFPSCounter != null) fpsCounterInformation.SendParameters(currentFPSCounter.CurrentFPSValue);
         yield return true;
     }
 
-    IEnumerable<bool> WorldLocation()
+    private IEnumerable<bool> WorldLocation()
     {
         var trucks = TrucksManager.Instance;
         var truck = trucks == null ? null : trucks.SpawnedPlayerTruckController;
@@ -65,7 +65,7 @@ public sealed partial class InGameDebugGUIView
         yield return true;
     }
 
-    IEnumerable<bool> Weather()
+    private IEnumerable<bool> Weather()
     {
         var weather = WeatherManager.Instance;
         if (weather != null)
@@ -74,7 +74,7 @@ public sealed partial class InGameDebugGUIView
         yield return true;
     }
 
-    IEnumerable<bool> Sectors()
+    private IEnumerable<bool> Sectors()
     {
         var loader = SectorGenericRegionLoader.Instance;
         var names = loader == null ? new List<string>() : loader.GetLoadedSectorNames();
@@ -93,7 +93,7 @@ public sealed partial class InGameDebugGUIView
         yield return true;
     }
 
-    IEnumerable<bool> Settings()
+    private IEnumerable<bool> Settings()
     {
         if (LanguageManager.Instance != null) currentLanguageInformation.SendParameters(LanguageManager.Instance.CurrentLanguage.ToString());
         yield return true;
@@ -101,7 +101,7 @@ public sealed partial class InGameDebugGUIView
         yield return true;
     }
 
-    IEnumerable<bool> Times()
+    private IEnumerable<bool> Times()
     {
         var clock = GameTimeManager.Instance;
         gameTimeInformation.SendParameters(clock == null ? 0 : clock.CurrentGameTimeHour, clock == null ? 0 : clock.CurrentGameTimeMinute);

@@ -1,13 +1,8 @@
-using System.Collections;
-using System.Text;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
-using Longhaul.Trucks;
-using Longhaul.World;
 
 namespace Longhaul.Debug;
 
@@ -63,7 +58,7 @@ public sealed partial class InGameDebugGUIView : View
     public DebugInformationData deviceTypeInformation = new();
     public DebugInformationData deviceUniqueIdentifierInformation = new();
 
-    [NotCloned] Sequence? labelsUpdate;
+    [NotCloned] private Sequence? labelsUpdate;
 
     [field: NotCloned] public bool IsLabelsDataUpdating { get; private set; }
     [field: NotCloned] public bool IsComponentRemoved { get; private set; }
@@ -85,7 +80,7 @@ public sealed partial class InGameDebugGUIView : View
 
     public void SwitchViewToAssetBundle() => ShowPage(assetBundleViewParent, othersViewParent);
 
-    static void ShowPage(SceneObject? shown, SceneObject? hidden)
+    private static void ShowPage(SceneObject? shown, SceneObject? hidden)
     {
         if (shown != null) shown.SetActiveOptimized(true);
         if (hidden != null) hidden.SetActiveOptimized(false);
@@ -119,7 +114,7 @@ public sealed partial class InGameDebugGUIView : View
     }
 
     /// <summary>The build's version and the machine, sent once. A player's name for the machine and its identifier stay off the screen.</summary>
-    void SendFixedValues()
+    private void SendFixedValues()
     {
         apkVersionInformation.SendParameters(VersionControl.Instance.BundleVersion);
         var quality = QualitySettingsManager.Instance;
@@ -131,7 +126,7 @@ public sealed partial class InGameDebugGUIView : View
     }
 
     // Once the labels stand where their layout put them, the layout goes, so a changing text lays nothing out again.
-    void RemoveLayoutComponents()
+    private void RemoveLayoutComponents()
     {
         var found = new List<Component>();
         SceneObject.GetComponentsInChildren(found);

@@ -108,7 +108,7 @@ public sealed class VersionGUIView : View
         CanUpdateValues = false;
     }
 
-    void UpdateTerritoryAndPosition()
+    private void UpdateTerritoryAndPosition()
     {
         if (currentTerritory != null) currentTerritory.Value = currentTerritoryPrefix + StreamedLayers();
         var trucks = TrucksManager.Instance;

@@ -227,9 +227,19 @@ public sealed class AudioSource : Behaviour
         lastLeft = left; lastRight = right; lastPitch = pitch; lastLoop = Loop;
         system.Mixer.Send(new MixerCommand
         {
-            Kind = MixerCommandKind.Play, Voice = voice, Sequence = sent, Data = clip.Data, Channels = clip.Channels,
-            Frames = clip.Samples, Frequency = clip.Frequency, StartFrame = startFrame, Position = from,
-            GainLeft = left, GainRight = right, Pitch = pitch, Loop = Loop,
+            Kind = MixerCommandKind.Play,
+            Voice = voice,
+            Sequence = sent,
+            Data = clip.Data,
+            Channels = clip.Channels,
+            Frames = clip.Samples,
+            Frequency = clip.Frequency,
+            StartFrame = startFrame,
+            Position = from,
+            GainLeft = left,
+            GainRight = right,
+            Pitch = pitch,
+            Loop = Loop,
         });
         if (!registered) { system.Track(this); registered = true; }
     }
@@ -258,8 +268,13 @@ public sealed class AudioSource : Behaviour
             // Parameters carry the last sequence number, so they never make an unacknowledged state look settled.
             system.Mixer.Send(new MixerCommand
             {
-                Kind = MixerCommandKind.Parameters, Voice = voice, Sequence = sent,
-                GainLeft = left, GainRight = right, Pitch = pitch, Loop = Loop,
+                Kind = MixerCommandKind.Parameters,
+                Voice = voice,
+                Sequence = sent,
+                GainLeft = left,
+                GainRight = right,
+                Pitch = pitch,
+                Loop = Loop,
             });
         }
         return true;

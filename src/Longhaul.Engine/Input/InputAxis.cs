@@ -53,13 +53,20 @@ public sealed class InputAxis
     {
         yield return new InputAxis("Horizontal")
         {
-            NegativeKey = KeyCode.LeftArrow, PositiveKey = KeyCode.RightArrow,
-            AltNegativeKey = KeyCode.A, AltPositiveKey = KeyCode.D, Gamepad = GamepadAxis.LeftX, Wheel = WheelAxis.Steering,
+            NegativeKey = KeyCode.LeftArrow,
+            PositiveKey = KeyCode.RightArrow,
+            AltNegativeKey = KeyCode.A,
+            AltPositiveKey = KeyCode.D,
+            Gamepad = GamepadAxis.LeftX,
+            Wheel = WheelAxis.Steering,
         };
         yield return new InputAxis("Vertical")
         {
-            NegativeKey = KeyCode.DownArrow, PositiveKey = KeyCode.UpArrow,
-            AltNegativeKey = KeyCode.S, AltPositiveKey = KeyCode.W, Gamepad = GamepadAxis.LeftY,
+            NegativeKey = KeyCode.DownArrow,
+            PositiveKey = KeyCode.UpArrow,
+            AltNegativeKey = KeyCode.S,
+            AltPositiveKey = KeyCode.W,
+            Gamepad = GamepadAxis.LeftY,
         };
         // Triggers and pedals rest at 0, so a small dead zone is enough.
         yield return new InputAxis("Throttle Pedal") { Gamepad = GamepadAxis.RightTrigger, Wheel = WheelAxis.Throttle, DeadZone = 0.05f };

@@ -366,8 +366,12 @@ public sealed class InputState
 
         public Touch ToTouch() => new()
         {
-            FingerId = FingerId, Position = Position, DeltaPosition = Delta, DeltaTime = deltaTime,
-            TapCount = TapCount, Phase = Phase,
+            FingerId = FingerId,
+            Position = Position,
+            DeltaPosition = Delta,
+            DeltaTime = deltaTime,
+            TapCount = TapCount,
+            Phase = Phase,
         };
     }
 }

@@ -124,9 +124,9 @@ public static class Mathf
         return Clamp01(value * 0.7071f + 0.5f);
     }
 
-    static float Fade(float t) => t * t * t * (t * (t * 6f - 15f) + 10f);
+    private static float Fade(float t) => t * t * t * (t * (t * 6f - 15f) + 10f);
 
-    static int Hash(int x, int y)
+    private static int Hash(int x, int y)
     {
         unchecked
         {
@@ -136,7 +136,7 @@ public static class Mathf
         }
     }
 
-    static float Gradient(int hash, float x, float y) => hash switch
+    private static float Gradient(int hash, float x, float y) => hash switch
     {
         0 => x + y,
         1 => -x + y,

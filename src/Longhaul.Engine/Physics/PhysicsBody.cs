@@ -253,8 +253,12 @@ internal sealed class PhysicsBody
                 float c2 = c.LengthSquared();
                 var shift = new JSymmetricMatrix
                 {
-                    M11 = volume * (c2 - c.X * c.X), M22 = volume * (c2 - c.Y * c.Y), M33 = volume * (c2 - c.Z * c.Z),
-                    M12 = -volume * c.X * c.Y, M13 = -volume * c.X * c.Z, M23 = -volume * c.Y * c.Z,
+                    M11 = volume * (c2 - c.X * c.X),
+                    M22 = volume * (c2 - c.Y * c.Y),
+                    M33 = volume * (c2 - c.Z * c.Z),
+                    M12 = -volume * c.X * c.Y,
+                    M13 = -volume * c.X * c.Z,
+                    M23 = -volume * c.Y * c.Z,
                 };
                 inertia = (aboutBodyCentre - shift) * (mass / volume);
                 inertiaDiagonal = new Vector3(inertia.M11, inertia.M22, inertia.M33);

@@ -71,11 +71,11 @@ internal static class PhysicsEvents
         if (!self.IsAlive()) return;
         // A prop standing in a town's zone stays in it every step; most such pairs have no one on either side to tell.
         if ((TriggerHandlersOf(self) & kind switch
-            {
-                ContactEventKind.Enter => TriggerHandlers.Enter,
-                ContactEventKind.Stay => TriggerHandlers.Stay,
-                _ => TriggerHandlers.Exit,
-            }) == 0) return;
+        {
+            ContactEventKind.Enter => TriggerHandlers.Enter,
+            ContactEventKind.Stay => TriggerHandlers.Stay,
+            _ => TriggerHandlers.Exit,
+        }) == 0) return;
         Collect(self.SceneObject, self.AttachedRigidBody);
         foreach (var r in recipients)
         {

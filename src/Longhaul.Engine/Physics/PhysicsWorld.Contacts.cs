@@ -478,8 +478,13 @@ public sealed partial class PhysicsWorld
         }
         CollisionEvents.Add(new CollisionEvent
         {
-            Kind = kind, A = pair.A, B = pair.B, RelativeVelocity = relativeVelocity, Impulse = impulse,
-            ContactStart = start, ContactCount = Contacts.Count - start,
+            Kind = kind,
+            A = pair.A,
+            B = pair.B,
+            RelativeVelocity = relativeVelocity,
+            Impulse = impulse,
+            ContactStart = start,
+            ContactCount = Contacts.Count - start,
         });
     }
 

@@ -201,7 +201,7 @@ public sealed class Camera : Behaviour
         }
     }
 
-    static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     /// <summary>Draws the picture mirrored left to right; the renderer turns its face culling round so faces stay outward.</summary>
     public bool MirrorPicture { get; set; }

@@ -11,7 +11,7 @@ public readonly record struct GizmoCube(Vector3 Center, Vector3 Size, Color Colo
 /// </summary>
 public static class Gizmos
 {
-    static readonly List<GizmoCube> cubes = new();
+    private static readonly List<GizmoCube> cubes = new();
 
     /// <summary>The colour of the shapes asked for from now on.</summary>
     public static Color Color { get; set; } = Color.White;

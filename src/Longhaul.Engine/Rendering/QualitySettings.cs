@@ -16,9 +16,9 @@ public static class QualitySettings
     /// <summary>How many times a texture may be halved at most.</summary>
     public const int MaximumTextureLimit = 3;
 
-    static int level;
-    static float renderScale;
-    static int masterTextureLimit;
+    private static int level;
+    private static float renderScale;
+    private static int masterTextureLimit;
 
     static QualitySettings()
     {

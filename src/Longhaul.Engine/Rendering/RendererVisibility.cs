@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Longhaul.Engine.Rendering;
 
 /// <summary>

@@ -31,14 +31,14 @@ public sealed class TextMesh : Component
     /// <summary>Where labels take their glyphs; with none they draw nothing.</summary>
     public static IGlyphSource? Glyphs { get; set; }
 
-    string text = "";
-    Font font = Font.Default;
-    float characterSize = 1f;
-    int pixelSize = 48;
-    TextAnchor anchor = TextAnchor.UpperLeft;
-    float lineSpacing = 1f;
-    Color color = Color.White;
-    [NotCloned] Mesh? mesh;
+    private string text = "";
+    private Font font = Font.Default;
+    private float characterSize = 1f;
+    private int pixelSize = 48;
+    private TextAnchor anchor = TextAnchor.UpperLeft;
+    private float lineSpacing = 1f;
+    private Color color = Color.White;
+    [NotCloned] private Mesh? mesh;
 
     public string Text { get => text; set => Set(ref text, value ?? ""); }
     public Font Font { get => font; set => Set(ref font, value ?? Font.Default); }
@@ -54,7 +54,7 @@ public sealed class TextMesh : Component
 
     protected override void OnCreate() => RegenerateMesh();
 
-    void Set<T>(ref T field, T value)
+    private void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
@@ -140,7 +140,7 @@ public sealed class TextMesh : Component
     }
 
     /// <summary>A rectangle from its lower left corner, wound clockwise for a viewer on the −Z side.</summary>
-    static void AddQuad(List<Vector3> p, List<int> idx, float x, float y, float w, float h)
+    private static void AddQuad(List<Vector3> p, List<int> idx, float x, float y, float w, float h)
     {
         var start = p.Count;
         p.Add(new Vector3(x, y, 0));

@@ -3,7 +3,7 @@ namespace Longhaul.Engine;
 /// <summary>The running program as the game sees it: it can ask to quit, and the host ends the loop after the frame.</summary>
 public static class Application
 {
-    static bool quitRequested;
+    private static bool quitRequested;
 
     static Application() => Runtime.RegisterStaticReset(static () =>
     {

@@ -152,12 +152,12 @@ internal sealed class ObjectCopier
             case Delegate:
                 return null;
             case IListenerList listeners:
-            {
-                if (map.TryGetValue(value, out var copied)) return copied;
-                var copy = listeners.CopyRebound(RebindToCopy);
-                map[value] = copy;
-                return copy;
-            }
+                {
+                    if (map.TryGetValue(value, out var copied)) return copied;
+                    var copy = listeners.CopyRebound(RebindToCopy);
+                    map[value] = copy;
+                    return copy;
+                }
         }
 
         var how = ValuePlan.For(value.GetType());
@@ -166,67 +166,67 @@ internal sealed class ObjectCopier
             case ValueKind.Shared:
                 return value;
             case ValueKind.Struct:
-            {
-                var boxed = RuntimeHelpers.GetUninitializedObject(how.Type);
-                CopyFieldsInto(value, boxed);
-                return boxed;
-            }
+                {
+                    var boxed = RuntimeHelpers.GetUninitializedObject(how.Type);
+                    CopyFieldsInto(value, boxed);
+                    return boxed;
+                }
         }
         if (map.TryGetValue(value, out var done)) return done;
 
         switch (how.Kind)
         {
             case ValueKind.PlainArray:
-            {
-                var plain = ((Array)value).Clone();
-                map[value] = plain;
-                return plain;
-            }
+                {
+                    var plain = ((Array)value).Clone();
+                    map[value] = plain;
+                    return plain;
+                }
             case ValueKind.ReferenceArray:
-            {
-                var source = (object?[])value;
-                var copy = (object?[])Array.CreateInstance(how.ElementType!, source.Length);
-                map[value] = copy;
-                for (int i = 0; i < source.Length; i++) copy[i] = CopyValue(source[i]);
-                return copy;
-            }
+                {
+                    var source = (object?[])value;
+                    var copy = (object?[])Array.CreateInstance(how.ElementType!, source.Length);
+                    map[value] = copy;
+                    for (int i = 0; i < source.Length; i++) copy[i] = CopyValue(source[i]);
+                    return copy;
+                }
             case ValueKind.StructArray:
-            {
-                var source = (Array)value;
-                var copy = Array.CreateInstance(how.ElementType!, source.Length);
-                map[value] = copy;
-                for (int i = 0; i < source.Length; i++) copy.SetValue(CopyValue(source.GetValue(i)), i);
-                return copy;
-            }
+                {
+                    var source = (Array)value;
+                    var copy = Array.CreateInstance(how.ElementType!, source.Length);
+                    map[value] = copy;
+                    for (int i = 0; i < source.Length; i++) copy.SetValue(CopyValue(source.GetValue(i)), i);
+                    return copy;
+                }
             case ValueKind.List:
-            {
-                var source = (IList)value;
-                var copy = (IList)how.Create!(source.Count);
-                map[value] = copy;
-                for (int i = 0; i < source.Count; i++) copy.Add(CopyValue(source[i]));
-                return copy;
-            }
+                {
+                    var source = (IList)value;
+                    var copy = (IList)how.Create!(source.Count);
+                    map[value] = copy;
+                    for (int i = 0; i < source.Count; i++) copy.Add(CopyValue(source[i]));
+                    return copy;
+                }
             case ValueKind.Dictionary:
-            {
-                var copy = (IDictionary)how.Create!(how.GetComparer!(value));
-                map[value] = copy;
-                foreach (DictionaryEntry entry in (IDictionary)value) copy[CopyValue(entry.Key)!] = CopyValue(entry.Value);
-                return copy;
-            }
+                {
+                    var copy = (IDictionary)how.Create!(how.GetComparer!(value));
+                    map[value] = copy;
+                    foreach (DictionaryEntry entry in (IDictionary)value) copy[CopyValue(entry.Key)!] = CopyValue(entry.Value);
+                    return copy;
+                }
             case ValueKind.HashSet:
-            {
-                var copy = how.Create!(how.GetComparer!(value));
-                map[value] = copy;
-                foreach (var item in (IEnumerable)value) how.Add!(copy, CopyValue(item));
-                return copy;
-            }
+                {
+                    var copy = how.Create!(how.GetComparer!(value));
+                    map[value] = copy;
+                    foreach (var item in (IEnumerable)value) how.Add!(copy, CopyValue(item));
+                    return copy;
+                }
             default: // ValueKind.Serializable
-            {
-                var copy = ShallowClone(value);
-                map[value] = copy;
-                CopyFieldsInto(value, copy);
-                return copy;
-            }
+                {
+                    var copy = ShallowClone(value);
+                    map[value] = copy;
+                    CopyFieldsInto(value, copy);
+                    return copy;
+                }
         }
     }
 

@@ -1,5 +1,5 @@
-using Longhaul.Engine.Rendering;
 using System.Numerics;
+using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Engine.UI;
 

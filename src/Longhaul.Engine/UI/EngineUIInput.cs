@@ -24,7 +24,8 @@ public sealed class EngineUIInput : IUIInputSource
             foreach (var t in state.Touches)
                 pointers.Add(new UIPointerSample
                 {
-                    Id = t.FingerId, Position = t.Position,
+                    Id = t.FingerId,
+                    Position = t.Position,
                     PressedThisFrame = t.Phase == TouchPhase.Began,
                     ReleasedThisFrame = t.Phase is TouchPhase.Ended or TouchPhase.Canceled,
                     Canceled = t.Phase == TouchPhase.Canceled,
@@ -35,7 +36,8 @@ public sealed class EngineUIInput : IUIInputSource
         if (!state.MousePresent) return;
         pointers.Add(new UIPointerSample
         {
-            Id = -1, Position = state.MousePosition,
+            Id = -1,
+            Position = state.MousePosition,
             PressedThisFrame = state.GetMouseButtonDown(0),
             ReleasedThisFrame = state.GetMouseButtonUp(0),
             Held = state.GetMouseButton(0),

@@ -1,5 +1,5 @@
-using Longhaul.Engine.Rendering;
 using System.Numerics;
+using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Engine.UI;
 
@@ -161,8 +161,15 @@ public abstract class Graphic : Behaviour
     protected static UIDrawCommand Quad(Rect r, Rect uv, Color color, Rendering.Texture? texture) => new()
     {
         Kind = UIDrawKind.Quad,
-        P0 = new Vector2(r.XMin, r.YMin), P1 = new Vector2(r.XMin, r.YMax), P2 = new Vector2(r.XMax, r.YMax), P3 = new Vector2(r.XMax, r.YMin),
-        Uv0 = new Vector2(uv.X, uv.Y), Uv1 = new Vector2(uv.X, uv.Y + uv.Height), Uv2 = new Vector2(uv.X + uv.Width, uv.Y + uv.Height), Uv3 = new Vector2(uv.X + uv.Width, uv.Y),
-        Texture = texture, Color = color,
+        P0 = new Vector2(r.XMin, r.YMin),
+        P1 = new Vector2(r.XMin, r.YMax),
+        P2 = new Vector2(r.XMax, r.YMax),
+        P3 = new Vector2(r.XMax, r.YMin),
+        Uv0 = new Vector2(uv.X, uv.Y),
+        Uv1 = new Vector2(uv.X, uv.Y + uv.Height),
+        Uv2 = new Vector2(uv.X + uv.Width, uv.Y + uv.Height),
+        Uv3 = new Vector2(uv.X + uv.Width, uv.Y),
+        Texture = texture,
+        Color = color,
     };
 }

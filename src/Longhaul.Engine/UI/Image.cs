@@ -97,21 +97,21 @@ public class Image : Graphic, ILayoutElement
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                float w = r.Width * fillAmount, uw = uv.Width * fillAmount;
-                var part = fillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
-                var upart = fillOrigin == 1 ? new Rect(uv.XMax - uw, uv.Y, uw, uv.Height) : new Rect(uv.X, uv.Y, uw, uv.Height);
-                commands.Add(Quad(part, upart, Color, tex));
-                return;
-            }
+                {
+                    float w = r.Width * fillAmount, uw = uv.Width * fillAmount;
+                    var part = fillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
+                    var upart = fillOrigin == 1 ? new Rect(uv.XMax - uw, uv.Y, uw, uv.Height) : new Rect(uv.X, uv.Y, uw, uv.Height);
+                    commands.Add(Quad(part, upart, Color, tex));
+                    return;
+                }
             case FillMethod.Vertical:
-            {
-                float h = r.Height * fillAmount, uh = uv.Height * fillAmount;
-                var part = fillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
-                var upart = fillOrigin == 1 ? new Rect(uv.X, uv.YMax - uh, uv.Width, uh) : new Rect(uv.X, uv.Y, uv.Width, uh);
-                commands.Add(Quad(part, upart, Color, tex));
-                return;
-            }
+                {
+                    float h = r.Height * fillAmount, uh = uv.Height * fillAmount;
+                    var part = fillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
+                    var upart = fillOrigin == 1 ? new Rect(uv.X, uv.YMax - uh, uv.Width, uh) : new Rect(uv.X, uv.Y, uv.Width, uh);
+                    commands.Add(Quad(part, upart, Color, tex));
+                    return;
+                }
         }
         if (fillAmount >= 1 && fillMethod == FillMethod.Radial360) { commands.Add(Quad(r, uv, Color, tex)); return; }
 
@@ -180,9 +180,17 @@ public class Image : Graphic, ILayoutElement
             var p1 = EdgePoint(r, c, angles[i + 1]);
             commands.Add(new UIDrawCommand
             {
-                Kind = UIDrawKind.Quad, P0 = c, P1 = p0, P2 = p1, P3 = p1,
-                Uv0 = Uv(r, uv, c), Uv1 = Uv(r, uv, p0), Uv2 = Uv(r, uv, p1), Uv3 = Uv(r, uv, p1),
-                Texture = tex, Color = Color,
+                Kind = UIDrawKind.Quad,
+                P0 = c,
+                P1 = p0,
+                P2 = p1,
+                P3 = p1,
+                Uv0 = Uv(r, uv, c),
+                Uv1 = Uv(r, uv, p0),
+                Uv2 = Uv(r, uv, p1),
+                Uv3 = Uv(r, uv, p1),
+                Texture = tex,
+                Color = Color,
             });
         }
     }

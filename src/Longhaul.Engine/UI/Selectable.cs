@@ -16,9 +16,13 @@ public struct ColorBlock
 
     public static ColorBlock Default => new()
     {
-        NormalColor = new Color(1, 1, 1), HighlightedColor = new Color(0.96f, 0.96f, 0.96f),
-        PressedColor = new Color(0.78f, 0.78f, 0.78f), SelectedColor = new Color(0.96f, 0.96f, 0.96f),
-        DisabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f), ColorMultiplier = 1, FadeDuration = 0.1f,
+        NormalColor = new Color(1, 1, 1),
+        HighlightedColor = new Color(0.96f, 0.96f, 0.96f),
+        PressedColor = new Color(0.78f, 0.78f, 0.78f),
+        SelectedColor = new Color(0.96f, 0.96f, 0.96f),
+        DisabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+        ColorMultiplier = 1,
+        FadeDuration = 0.1f,
     };
 }
 
@@ -118,33 +122,33 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         switch (transition)
         {
             case Transition.ColorTint:
-            {
-                var c = state switch
                 {
-                    SelectionState.Highlighted => colors.HighlightedColor,
-                    SelectionState.Pressed => colors.PressedColor,
-                    SelectionState.Selected => colors.SelectedColor,
-                    SelectionState.Disabled => colors.DisabledColor,
-                    _ => colors.NormalColor,
-                };
-                float m = colors.ColorMultiplier;
-                var tinted = new Color(Math.Min(1, c.R * m), Math.Min(1, c.G * m), Math.Min(1, c.B * m), Math.Min(1, c.A * m));
-                targetGraphic.CrossFadeColor(tinted, instant ? 0 : colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
-                break;
-            }
+                    var c = state switch
+                    {
+                        SelectionState.Highlighted => colors.HighlightedColor,
+                        SelectionState.Pressed => colors.PressedColor,
+                        SelectionState.Selected => colors.SelectedColor,
+                        SelectionState.Disabled => colors.DisabledColor,
+                        _ => colors.NormalColor,
+                    };
+                    float m = colors.ColorMultiplier;
+                    var tinted = new Color(Math.Min(1, c.R * m), Math.Min(1, c.G * m), Math.Min(1, c.B * m), Math.Min(1, c.A * m));
+                    targetGraphic.CrossFadeColor(tinted, instant ? 0 : colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
+                    break;
+                }
             case Transition.SpriteSwap when targetGraphic is Image img:
-            {
-                var ss = SpriteState;
-                img.Sprite = state switch
                 {
-                    SelectionState.Highlighted => ss.HighlightedSprite ?? normalSprite,
-                    SelectionState.Pressed => ss.PressedSprite ?? normalSprite,
-                    SelectionState.Selected => ss.SelectedSprite ?? normalSprite,
-                    SelectionState.Disabled => ss.DisabledSprite ?? normalSprite,
-                    _ => normalSprite,
-                };
-                break;
-            }
+                    var ss = SpriteState;
+                    img.Sprite = state switch
+                    {
+                        SelectionState.Highlighted => ss.HighlightedSprite ?? normalSprite,
+                        SelectionState.Pressed => ss.PressedSprite ?? normalSprite,
+                        SelectionState.Selected => ss.SelectedSprite ?? normalSprite,
+                        SelectionState.Disabled => ss.DisabledSprite ?? normalSprite,
+                        _ => normalSprite,
+                    };
+                    break;
+                }
         }
     }
 

@@ -84,9 +84,18 @@ public class Text : Graphic, ILayoutElement
 
     private TextSettings Settings(float ppu) => new()
     {
-        Font = font, FontSize = fontSize, Color = Color, Alignment = alignment, LineSpacing = lineSpacing,
-        HorizontalOverflow = horizontalOverflow, VerticalOverflow = verticalOverflow, RichText = richText,
-        BestFit = bestFit, MinSize = minSize, MaxSize = maxSize, PixelsPerUnit = ppu,
+        Font = font,
+        FontSize = fontSize,
+        Color = Color,
+        Alignment = alignment,
+        LineSpacing = lineSpacing,
+        HorizontalOverflow = horizontalOverflow,
+        VerticalOverflow = verticalOverflow,
+        RichText = richText,
+        BestFit = bestFit,
+        MinSize = minSize,
+        MaxSize = maxSize,
+        PixelsPerUnit = ppu,
         Pivot = RectTransform.Pivot,
     };
 
@@ -114,8 +123,13 @@ public class Text : Graphic, ILayoutElement
             if (!richText) col = Color;
             commands.Add(new UIDrawCommand
             {
-                Kind = UIDrawKind.Glyph, P0 = c.Origin, Font = font, CodePoint = c.CodePoint, Size = c.Size,
-                Color = col, Bold = c.Bold || fontStyle is FontStyle.Bold or FontStyle.BoldItalic,
+                Kind = UIDrawKind.Glyph,
+                P0 = c.Origin,
+                Font = font,
+                CodePoint = c.CodePoint,
+                Size = c.Size,
+                Color = col,
+                Bold = c.Bold || fontStyle is FontStyle.Bold or FontStyle.BoldItalic,
                 Italic = c.Italic || fontStyle is FontStyle.Italic or FontStyle.BoldItalic,
             });
         }

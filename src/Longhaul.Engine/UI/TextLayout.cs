@@ -286,8 +286,13 @@ public sealed class TextLayout
                 float size = SizeOf(i, fontSize);
                 var ch = new LaidOutCharacter
                 {
-                    CodePoint = cp, Origin = new Vector2(x, baseline), Advance = adv[i], Size = size,
-                    Color = sp.Color, Bold = sp.Bold, Italic = sp.Italic,
+                    CodePoint = cp,
+                    Origin = new Vector2(x, baseline),
+                    Advance = adv[i],
+                    Size = size,
+                    Color = sp.Color,
+                    Bold = sp.Bold,
+                    Italic = sp.Italic,
                     Visible = !cut && cp != ' ' && cp != '\n' && cp != '\t',
                     Box = new Rect(x, baseline - (line.Height - line.Ascent), adv[i], line.Height),
                 };

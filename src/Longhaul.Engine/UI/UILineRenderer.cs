@@ -58,12 +58,12 @@ public static class UILineMesh
     }
 
     /// <summary>The cosine of the largest bend drawn without a joint.</summary>
-    const float StraightEnough = 0.995f;
+    private const float StraightEnough = 0.995f;
 
     /// <summary>The shortest segment drawn, in canvas units.</summary>
     public const float MinimumStep = 2f;
 
-    static Vector2 ToRect(Vector2 relative, Rect rect) => new(rect.X + relative.X * rect.Width, rect.Y + relative.Y * rect.Height);
+    private static Vector2 ToRect(Vector2 relative, Rect rect) => new(rect.X + relative.X * rect.Width, rect.Y + relative.Y * rect.Height);
 
     /// <summary>A bar of half-width <paramref name="half"/> from a to b; nothing for a segment of no length.</summary>
     public static void AddSegment(List<UIDrawCommand> commands, Vector2 a, Vector2 b, float half, Color color)
@@ -75,18 +75,24 @@ public static class UILineMesh
         commands.Add(new UIDrawCommand
         {
             Kind = UIDrawKind.Quad,
-            P0 = a - side, P1 = a + side, P2 = b + side, P3 = b - side,
+            P0 = a - side,
+            P1 = a + side,
+            P2 = b + side,
+            P3 = b - side,
             Color = color,
         });
     }
 
-    static void AddJoint(List<UIDrawCommand> commands, Vector2 at, float half, Color color)
+    private static void AddJoint(List<UIDrawCommand> commands, Vector2 at, float half, Color color)
     {
         // A square turned by 45 degrees fills the wedge a bend opens without sticking out past the bar's edges much.
         commands.Add(new UIDrawCommand
         {
             Kind = UIDrawKind.Quad,
-            P0 = at + new Vector2(0, -half), P1 = at + new Vector2(-half, 0), P2 = at + new Vector2(0, half), P3 = at + new Vector2(half, 0),
+            P0 = at + new Vector2(0, -half),
+            P1 = at + new Vector2(-half, 0),
+            P2 = at + new Vector2(0, half),
+            P3 = at + new Vector2(half, 0),
             Color = color,
         });
     }

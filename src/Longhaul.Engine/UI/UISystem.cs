@@ -377,8 +377,12 @@ public sealed class UISystem : EngineSystem
                 if (!e.Graphic.Raycast(screenPoint, canvas.WorldCamera)) continue;
                 var hit = new RaycastResult
                 {
-                    SceneObject = e.Graphic.SceneObject, Graphic = e.Graphic, ScreenPosition = screenPoint,
-                    Index = all?.Count ?? 0, SortingOrder = canvas.SortingOrder, Depth = i,
+                    SceneObject = e.Graphic.SceneObject,
+                    Graphic = e.Graphic,
+                    ScreenPosition = screenPoint,
+                    Index = all?.Count ?? 0,
+                    SortingOrder = canvas.SortingOrder,
+                    Depth = i,
                 };
                 if (all is null) return hit;
                 all.Add(hit);

@@ -1,7 +1,5 @@
 using Longhaul.Core;
 
-using Longhaul.Services;
-
 namespace Longhaul.Achievements;
 
 /// <summary>The driving screen's banner of a completed achievement. It arrives with the achievements.</summary>

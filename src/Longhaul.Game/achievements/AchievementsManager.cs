@@ -1,7 +1,4 @@
 using Longhaul.Core;
-using Longhaul.Save;
-
-using Longhaul.Services;
 
 namespace Longhaul.Achievements;
 

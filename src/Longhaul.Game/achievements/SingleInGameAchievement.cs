@@ -1,5 +1,3 @@
-using Longhaul.Services;
-
 namespace Longhaul.Achievements;
 
 /// <summary>One tier of an in-game achievement.</summary>

@@ -1,10 +1,6 @@
-using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Geometry;
 using Longhaul.Screens;
 using Longhaul.Vehicle;
-
-using Longhaul.Core;
 using Longhaul.World;
 namespace Longhaul.Composition;
 

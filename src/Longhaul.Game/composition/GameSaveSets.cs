@@ -1,5 +1,7 @@
+using Longhaul.Achievements;
 using Longhaul.CameraInput;
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -13,9 +15,6 @@ using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-
-using Longhaul.Core;
-using Longhaul.Achievements;
 
 namespace Longhaul.Composition;
 
@@ -92,7 +91,7 @@ public static class GameSaveSets
         Profile(() => WorldObjectManager.Instance),
     ];
 
-    static SavedManager Global<T>(Func<T?> instance) where T : class, IManager => SavedManager.Of(instance, SaveSet.Global);
+    private static SavedManager Global<T>(Func<T?> instance) where T : class, IManager => SavedManager.Of(instance, SaveSet.Global);
 
-    static SavedManager Profile<T>(Func<T?> instance) where T : class, IManager => SavedManager.Of(instance, SaveSet.Profile);
+    private static SavedManager Profile<T>(Func<T?> instance) where T : class, IManager => SavedManager.Of(instance, SaveSet.Profile);
 }

@@ -1,5 +1,7 @@
+using Longhaul.Achievements;
 using Longhaul.CameraInput;
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -14,9 +16,6 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
-using Longhaul.Core;
-using Longhaul.Achievements;
-
 namespace Longhaul.Composition;
 
 /// <summary>
@@ -25,11 +24,11 @@ namespace Longhaul.Composition;
 /// </summary>
 public static class GameSavedTypes
 {
-    static SavedTypeRegistry? registry;
+    private static SavedTypeRegistry? registry;
 
     public static SavedTypeRegistry Registry => registry ??= Create();
 
-    static SavedTypeRegistry Create() => new SavedTypeRegistry()
+    private static SavedTypeRegistry Create() => new SavedTypeRegistry()
         .Register<ProfileManager>()
         .Register<LanguageManager>()
         .Register<QualitySettingsManager>()

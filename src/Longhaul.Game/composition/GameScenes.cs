@@ -1,11 +1,8 @@
-using Longhaul.Engine;
-using Longhaul.GameEnvironment;
-using Longhaul.Gui;
-using static Longhaul.Core.GameScenesSettings;
-
 using Longhaul.Core;
-using Longhaul.Screens;
+using Longhaul.Engine;
 using Longhaul.Missions;
+using Longhaul.Screens;
+using static Longhaul.Core.GameScenesSettings;
 
 namespace Longhaul.Composition;
 
@@ -35,20 +32,20 @@ public static class GameScenes
         Register(AllGameScenes.USA, _ => WorldScene.Build(), WorldScene.Prepare);
     }
 
-    static void Register(AllGameScenes scene, Action<Scene> build, Func<IProgress<float>, Task>? prepare = null)
+    private static void Register(AllGameScenes scene, Action<Scene> build, Func<IProgress<float>, Task>? prepare = null)
     {
         var name = scene.ToString();
         if (!SceneManager.IsRegistered(name)) SceneManager.Register(name, build, prepare);
     }
 
-    static void BuildObbDownloader() =>
+    private static void BuildObbDownloader() =>
         new SceneObject(nameof(OBBDownloader)).AddComponent<OBBDownloader>().customLevelToLoad = AllGameScenes.Level_002_QualitySettingsSetter;
 
     /// <summary>
     /// The quality setter's scene hands on to the preloader; the quality manager, part of the persistent set the
     /// preloader makes, has chosen the machine's level by then.
     /// </summary>
-    static SceneObject BuildChainLink(AllGameScenes next)
+    private static SceneObject BuildChainLink(AllGameScenes next)
     {
         var link = new SceneObject(nameof(LoadLevelOnStart));
         link.AddComponent<LoadLevelOnStart>().customLevelToLoad = next;
@@ -60,7 +57,7 @@ public static class GameScenes
     /// restarts here, and this root then builds it afresh. While the set lives, this copy removes itself.
     /// The way on to the main menu waits for the benchmark trigger: on a first start the benchmark goes first.
     /// </summary>
-    static void BuildPreloader()
+    private static void BuildPreloader()
     {
         PersistentSetTemplates.SpawnRoot();
         var toMainMenu = BuildChainLink(AllGameScenes.Level_101_MainMenu);

@@ -1,10 +1,10 @@
-using Longhaul.Sounds;
-using Longhaul.Audio;
+using Longhaul.Achievements;
 using Longhaul.CameraInput;
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Geometry;
 using Longhaul.GameEnvironment;
+using Longhaul.Geometry;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
@@ -13,15 +13,12 @@ using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Services;
+using Longhaul.Sounds;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using SkillValueName = Longhaul.Progression.PlayerSkillValues.SkillValueName;
-
-using Longhaul.Core;
-using Longhaul.Achievements;
-using Longhaul.Sounds;
 
 namespace Longhaul.Composition;
 
@@ -34,7 +31,7 @@ public static class PersistentSetTemplates
 {
     public const string RootName = "PreserveObjectManager";
 
-    static SceneObject? rootTemplate;
+    private static SceneObject? rootTemplate;
 
     /// <summary>
     /// The templates of the development tools (the keyboard cheats and their buttons, the debug panel, the version
@@ -60,7 +57,7 @@ public static class PersistentSetTemplates
         return root;
     }
 
-    static SceneObject BuildRootTemplate()
+    private static SceneObject BuildRootTemplate()
     {
         GameSaveManager.UseSaveSets(GameSaveSets.Managers, GameSavedTypes.Registry);
         var root = SceneObject.CreateTemplate(RootName);
@@ -176,7 +173,7 @@ public static class PersistentSetTemplates
     /// Both kinds of build put the truck's customization parts on it; the driven truck is then tuned by its ratings and
     /// merges its bodywork and parts (a truck on a garage stage keeps its parts apart, as they are swapped there).
     /// </summary>
-    static void AuthorTruckBuilds(TruckBuildManager builds)
+    private static void AuthorTruckBuilds(TruckBuildManager builds)
     {
         var parts = builds.SceneObject.AddComponent<TruckCustomizationPartsBuildPass>();
         builds.inGameBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = parts });
@@ -187,7 +184,7 @@ public static class PersistentSetTemplates
         builds.inGameBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = combine });
     }
 
-    static SceneObject Singleton<T>(Action<T>? author = null) where T : Component, new()
+    private static SceneObject Singleton<T>(Action<T>? author = null) where T : Component, new()
     {
         var template = SceneObject.CreateTemplate(typeof(T).Name);
         var component = template.AddComponent<T>();
@@ -200,7 +197,7 @@ public static class PersistentSetTemplates
     /// A new game starts in summer. Rain wets the road after a little while and the road dries a minute after it
     /// stops; fog and dry weather take their own while to show in the grip.
     /// </summary>
-    static void AuthorWeather(WeatherManager weather)
+    private static void AuthorWeather(WeatherManager weather)
     {
         weather.startingWeatherType = "Summer";
         weather.weatherEventsDelays =
@@ -222,7 +219,7 @@ public static class PersistentSetTemplates
     /// A driver running low is pointed to the gas stations once, at a quarter of a tank (the tank offers it every
     /// frame), on the plain information line: no character speaks it.
     /// </summary>
-    static void AuthorHints(HintManager hints)
+    private static void AuthorHints(HintManager hints)
     {
         hints.hintsCollection =
         [
@@ -236,14 +233,14 @@ public static class PersistentSetTemplates
         hints.refuelingHintPercentageFuelValue = 0.25f;
     }
 
-    static WeatherManager.WeatherChangeSetup Delay(WeatherTypeState.WeatherType weather, float seconds) =>
+    private static WeatherManager.WeatherChangeSetup Delay(WeatherTypeState.WeatherType weather, float seconds) =>
         new() { weather = weather, switchDelay = seconds };
 
     /// <summary>
     /// The first-run benchmark drives the starter truck from the start depot's yard at noon, with the traffic
     /// around it and the weather held.
     /// </summary>
-    static void AuthorCampaign(CampaignManager campaign) => campaign.qualitySettingsAdjustmentMission = new CampaignMissionData
+    private static void AuthorCampaign(CampaignManager campaign) => campaign.qualitySettingsAdjustmentMission = new CampaignMissionData
     {
         missionName = "QualitySettingsAdjustment",
         MisionTruck = TruckCollectionSettings.Instance.GetStarterTruck(),
@@ -255,14 +252,17 @@ public static class PersistentSetTemplates
     };
 
     /// <summary>The company's territories as the world plan splits the map, with their prices and which are open from the start.</summary>
-    static void AuthorTerritories(TransportHubManager hubs)
+    private static void AuthorTerritories(TransportHubManager hubs)
     {
         var territories = WorldPlan.Load().territories;
         hubs.territoriesCollection = territories.Count == 0
             ? [new TransportHubManager.TerritoryItem { name = GeneratedWorld.TerritoryName, isUnlockedByDefault = true, territoryNameLocalization = GpsTexts.TERRITORY_MIDLANDS }]
             : territories.Select(t => new TransportHubManager.TerritoryItem
             {
-                name = t.name, isUnlockedByDefault = t.isUnlockedByDefault, price = t.price, hardPrice = t.hardPrice,
+                name = t.name,
+                isUnlockedByDefault = t.isUnlockedByDefault,
+                price = t.price,
+                hardPrice = t.hardPrice,
                 territoryNameLocalization = t.localizationKey,
             }).ToArray();
     }
@@ -271,7 +271,7 @@ public static class PersistentSetTemplates
     /// Short jobs run to the next city or two, medium ones across a region and long ones across the map; every band
     /// reaches a little further as the player's level grows.
     /// </summary>
-    static void AuthorJobRanges(JobsManager jobs)
+    private static void AuthorJobRanges(JobsManager jobs)
     {
         static JobsManager.JobRangeData Band(CargoJob.JobRange range, float from, float to, float fromAtTop, float toAtTop) => new()
         {
@@ -292,7 +292,7 @@ public static class PersistentSetTemplates
     /// A new driver starts with enough for a few repairs. Prices round to 10 from 100, to 100 from 10 000 and to 1 000
     /// from a million; hard-currency prices to 5 from 100 and to 10 from 1 000.
     /// </summary>
-    static void AuthorCurrencies(VirtualCurrencyManager currency)
+    private static void AuthorCurrencies(VirtualCurrencyManager currency)
     {
         currency.startMoney = 5000;
         currency.startHardCurrency = 50;
@@ -303,7 +303,7 @@ public static class PersistentSetTemplates
     }
 
     /// <summary>What each skill value is worth once a skill unlocks it; locked, every value is neutral.</summary>
-    static void AuthorSkills(PlayerSkillsManager skills)
+    private static void AuthorSkills(PlayerSkillsManager skills)
     {
         skills.singleSkillPointResetHardCurrencyPrice = 100;
         skills.resetSkillPointsLocalizedMessage = new LocalizedTextData("SKILLS_RESET_MESSAGE");
@@ -322,7 +322,7 @@ public static class PersistentSetTemplates
     }
 
     /// <summary>Prices are written in the HUD's formats; the pop-up's header and message follow the language.</summary>
-    static void AuthorTransactions(VirtualCurrencyTransactionManager transactions)
+    private static void AuthorTransactions(VirtualCurrencyTransactionManager transactions)
     {
         transactions.moneyPriceFormat = "HUD_MONEY";
         transactions.hardCurrencyPriceFormat = "HUD_HARD_CURRENCY";
@@ -335,7 +335,7 @@ public static class PersistentSetTemplates
     /// mission actions switch off allowed in a normal game. The steering choice is offered once (false on a fresh
     /// install) and the main menu marks itself loaded when it starts.
     /// </summary>
-    static void AuthorFlags(FlagsManager flags)
+    private static void AuthorFlags(FlagsManager flags)
     {
         flags.canSaveGameFlag = new FlagsManager.FlagData(true, true);
         flags.canOpenPauseGameGUIFlag = new FlagsManager.FlagData(true, true);

@@ -2,11 +2,9 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Engine.Rendering;
 using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.World;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
 namespace Longhaul.Desktop.Testing;
@@ -33,13 +31,13 @@ public static class CabDriversScene
         return profile;
     }
 
-    static readonly (string Truck, AvatarProfile Driver)[] DayCabs =
+    private static readonly (string Truck, AvatarProfile Driver)[] DayCabs =
     [
         ("Ridgeline_RL6", Avatar(Gender.MAN, "male_face_03", "male_eyes_04", "male_hair_02", "male_head_01", "male_beard_03", "male_cloth_02")),
         ("Kestrel_K360", Avatar(Gender.WOMAN, "female_face_01", "female_eyes_05", "female_hair_03", "Empty", "female_beard_01", "female_cloth_01")),
     ];
 
-    static readonly (string Truck, AvatarProfile Driver)[] Sleepers =
+    private static readonly (string Truck, AvatarProfile Driver)[] Sleepers =
     [
         ("Ridgeline_RL9", Avatar(Gender.WOMAN, "female_face_05", "female_eyes_01", "female_hair_05", "female_head_02", "Empty", "female_cloth_03")),
         ("Kestrel_K520_Topline", Avatar(Gender.MAN, "male_face_08", "male_eyes_06", "male_hair_08", "male_head_04", "male_beard_05", "male_cloth_06")),
@@ -59,7 +57,7 @@ public static class CabDriversScene
     }
 
     /// <summary>The lineup, with the camera placed from the driver of truck <paramref name="focus"/>.</summary>
-    static void Build((string Truck, AvatarProfile Driver)[] lineup, int focus, Vector3 cameraFromDriver, Vector3 targetFromDriver)
+    private static void Build((string Truck, AvatarProfile Driver)[] lineup, int focus, Vector3 cameraFromDriver, Vector3 targetFromDriver)
     {
         var (camera, _) = YardSceneParts.LitYard(200f, 45f);
 

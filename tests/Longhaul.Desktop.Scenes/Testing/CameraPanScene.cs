@@ -25,7 +25,7 @@ public static class CameraPanScene
         SceneManager.Register(DepthOfField, _ => Build(false, depthOfField: true));
     }
 
-    static void Build(bool motionBlur, bool depthOfField = false)
+    private static void Build(bool motionBlur, bool depthOfField = false)
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.SceneObject.Tag = Camera.MainCameraTag;
@@ -59,9 +59,9 @@ public static class CameraPanScene
         }
     }
 
-    sealed class Turner : Behaviour
+    private sealed class Turner : Behaviour
     {
-        int frames;
+        private int frames;
 
         protected override void OnUpdate() =>
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ++frames * TurnPerFrame * MathF.PI / 180f);

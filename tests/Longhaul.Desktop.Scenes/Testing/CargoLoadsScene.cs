@@ -1,6 +1,4 @@
 using System.Numerics;
-using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
 using Longhaul.Jobs;
 
 namespace Longhaul.Desktop.Testing;

@@ -51,7 +51,7 @@ public static class CombineCellsScene
         for (var i = 0; i < parent.ChildCount; i++) Log.Info($"DBG {parent.GetChild(i).Name} {parent.GetChild(i).GetComponentInChildren<MeshFilter>()?.SharedMesh} {parent.GetChild(i).GetComponentInChildren<MeshRenderer>()?.Bounds.Center}");
     }
 
-    static MeshRenderer Label(Transform parent, string text, Vector3 at, Material material)
+    private static MeshRenderer Label(Transform parent, string text, Vector3 at, Material material)
     {
         var obj = new SceneObject("Label " + text);
         obj.Transform.SetParent(parent, false);
@@ -63,7 +63,7 @@ public static class CombineCellsScene
         return renderer;
     }
 
-    static MeshRenderer Piece(Transform parent, string name, Mesh mesh, Material material, Vector3 at)
+    private static MeshRenderer Piece(Transform parent, string name, Mesh mesh, Material material, Vector3 at)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent, false);
@@ -74,7 +74,7 @@ public static class CombineCellsScene
         return renderer;
     }
 
-    sealed class CellBoundsDrawer : Component
+    private sealed class CellBoundsDrawer : Component
     {
         public List<SingleCombineInstance> Instances = new();
 

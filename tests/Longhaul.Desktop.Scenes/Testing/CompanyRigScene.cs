@@ -6,7 +6,6 @@ using Longhaul.Engine.Physics;
 using Longhaul.Jobs;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.World;
 
 namespace Longhaul.Desktop.Testing;
 
@@ -26,9 +25,9 @@ public static class CompanyRigScene
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
-    static T Manager<T>(T? present) where T : Component, new() => present ?? new SceneObject(typeof(T).Name).AddComponent<T>();
+    private static T Manager<T>(T? present) where T : Component, new() => present ?? new SceneObject(typeof(T).Name).AddComponent<T>();
 
-    static void Build()
+    private static void Build()
     {
         var (camera, _) = YardSceneParts.LitYard(200f, 40f);
         camera.Transform.Position = new Vector3(-10.5f, 3.4f, 8.5f);
@@ -58,9 +57,9 @@ public static class CompanyRigScene
         new SceneObject("Company Change").AddComponent<Change>();
     }
 
-    sealed class Change : Behaviour
+    private sealed class Change : Behaviour
     {
-        int frames;
+        private int frames;
 
         protected override void OnUpdate()
         {

@@ -57,11 +57,11 @@ public static class CouplingScene
     /// <summary>Drives the truck through the stages, one after the other.</summary>
     private sealed class ScriptedDriver : Behaviour
     {
-        enum Stage { Settle, Reverse, Tow, Turn, Straighten, Stop, Leave, Done }
+        private enum Stage { Settle, Reverse, Tow, Turn, Straighten, Stop, Leave, Done }
 
-        Stage stage;
-        float time;
-        Vector3 start;
+        private Stage stage;
+        private float time;
+        private Vector3 start;
 
         protected override void OnUpdate()
         {
@@ -124,7 +124,7 @@ public static class CouplingScene
             }
         }
 
-        void Next(Stage next)
+        private void Next(Stage next)
         {
             stage = next;
             time = 0f;

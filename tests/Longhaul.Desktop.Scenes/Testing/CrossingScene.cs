@@ -29,7 +29,7 @@ public static class CrossingScene
     public static readonly Color TruckColor = new(0.1f, 0.2f, 0.9f);
     public static readonly Color GateColor = new(0.9f, 0.1f, 0.1f);
 
-    static PlayerTruckController? truck;
+    private static PlayerTruckController? truck;
 
     public static void Build()
     {
@@ -74,7 +74,7 @@ public static class CrossingScene
     }
 
     /// <summary>One territory's ground with its gate across the road; the arrival point only where trucks come out.</summary>
-    static void Side(string territory, Vector3 gateAt, Color ground, string leadsTo, Vector3? arrival)
+    private static void Side(string territory, Vector3 gateAt, Color ground, string leadsTo, Vector3? arrival)
     {
         var sector = new SceneObject(territory + " sector").AddComponent<WorldTerritoryChunk>();
         sector.worldTerritoryName = territory;
@@ -97,7 +97,7 @@ public static class CrossingScene
         }
     }
 
-    sealed class StopPastTheArrival : Behaviour
+    private sealed class StopPastTheArrival : Behaviour
     {
         protected override void OnPhysicsStep()
         {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longhaul.CameraInput;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Desktop.InputDevices;
@@ -9,12 +9,11 @@ using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Roads;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using Raylib_cs;
-using Longhaul.Composition;
-using Longhaul.Screens;
 
 namespace Longhaul.Desktop.Testing;
 
@@ -36,7 +35,7 @@ public static class DeliveryLoopScene
 
     public static void Register(GameHost host) => SceneManager.Register(Name, _ => Build(host));
 
-    static void Build(GameHost host)
+    private static void Build(GameHost host)
     {
         var devices = new ScriptedDevices(host.Devices);
         host.Devices = devices;
@@ -47,9 +46,9 @@ public static class DeliveryLoopScene
     }
 
     /// <summary>Saves the finished frame of the frame it was asked in, after the window has drawn it.</summary>
-    sealed class FrameShots : EngineSystem
+    private sealed class FrameShots : EngineSystem
     {
-        readonly Queue<string> pending = new();
+        private readonly Queue<string> pending = new();
         public override int Order => 2000;
         public void Take(string name)
         {
@@ -61,26 +60,26 @@ public static class DeliveryLoopScene
         }
     }
 
-    sealed class Script : Behaviour
+    private sealed class Script : Behaviour
     {
-        enum Stage { Start, World, Approach, Accept, Back, Couple, Travel, Arrive, Park, Finish, Paid, Done }
+        private enum Stage { Start, World, Approach, Accept, Back, Couple, Travel, Arrive, Park, Finish, Paid, Done }
 
-        ScriptedDevices devices = null!;
-        FrameShots shots = null!;
-        Stage stage;
-        float time;
-        int frames;
-        TruckTrailerController? trailer;
-        CargoJob? job;
-        TrailerParkingLocationController? spot;
-        long moneyBefore;
-        float experienceBefore;
-        int expectedPay, expectedHardPay;
-        long hardBefore;
-        int steadyFrames;
-        bool hasBacked;
-        Vector3 start;
-        Vector2 lastButtonCentre;
+        private ScriptedDevices devices = null!;
+        private FrameShots shots = null!;
+        private Stage stage;
+        private float time;
+        private int frames;
+        private TruckTrailerController? trailer;
+        private CargoJob? job;
+        private TrailerParkingLocationController? spot;
+        private long moneyBefore;
+        private float experienceBefore;
+        private int expectedPay, expectedHardPay;
+        private long hardBefore;
+        private int steadyFrames;
+        private bool hasBacked;
+        private Vector3 start;
+        private Vector2 lastButtonCentre;
 
         public void Setup(ScriptedDevices scripted, FrameShots frameShots)
         {
@@ -269,7 +268,7 @@ public static class DeliveryLoopScene
             }
         }
 
-        static bool WorldStands(PlayerTruckController truck)
+        private static bool WorldStands(PlayerTruckController truck)
         {
             var assistance = RoadAssistanceManager.Instance;
             var loader = SectorGenericRegionLoader.Instance;
@@ -277,20 +276,20 @@ public static class DeliveryLoopScene
                 && GameGUIController.Instance != null && GameGUIController.Instance.ControlsController != null;
         }
 
-        static ControlsGUIView? Controls()
+        private static ControlsGUIView? Controls()
         {
             var controls = GameGUIController.Instance == null ? null : GameGUIController.Instance.ControlsController;
             return controls == null ? null : controls.view as ControlsGUIView;
         }
 
-        static void LogTilts(PlayerTruckController truck)
+        private static void LogTilts(PlayerTruckController truck)
         {
             foreach (var slot in Slots())
                 if (slot.CachedTrailerTruckController is { } waiting && Vector3.Distance(waiting.Transform.Position, truck.Transform.Position) < 150f)
                     Log.Info(FormattableString.Invariant($"Delivery: {waiting.Name} waits at the wall tilted {Vectors.Angle(waiting.Transform.Up, Vector3.UnitY):0.0} deg, {waiting.Transform.Position.Y - slot.Transform.Position.Y:0.00} m over its slot"));
         }
 
-        static IEnumerable<DepotSocket> Slots()
+        private static IEnumerable<DepotSocket> Slots()
         {
             foreach (var location in WorldKeyLocationsManager.Instance!.AllKeyWorldLocations)
             {
@@ -301,12 +300,12 @@ public static class DeliveryLoopScene
         }
 
         /// <summary>A slot near the truck holds a trailer with a job.</summary>
-        static bool StartDepotOffersTrailers(PlayerTruckController truck) => Slots().Any(s =>
+        private static bool StartDepotOffersTrailers(PlayerTruckController truck) => Slots().Any(s =>
             s.CachedTrailerTruckController is { } t && t.CargoSetup?.CurrentReferencedCargoJob != null
             && Vector3.Distance(t.Transform.Position, truck.Transform.Position) < 150f);
 
         /// <summary>The slot trailer whose job panel is on the screen.</summary>
-        static TruckTrailerController? ShownPanelTrailer()
+        private static TruckTrailerController? ShownPanelTrailer()
         {
             foreach (var socket in Slots())
             {
@@ -318,7 +317,7 @@ public static class DeliveryLoopScene
         }
 
         /// <summary>The button that takes the job on the panel over the picked trailer, when the panel is on the screen.</summary>
-        Button? AcceptButton()
+        private Button? AcceptButton()
         {
             var panel = trailer?.CargoSetup?.SpawnedCargoJobInformation;
             if (panel == null || !panel.SceneObject.ActiveInHierarchy) return null;
@@ -330,7 +329,7 @@ public static class DeliveryLoopScene
         }
 
         /// <summary>A point 1.5 m over the ground under the given point.</summary>
-        static Vector3 Ground(Vector3 point)
+        private static Vector3 Ground(Vector3 point)
         {
             var from = point + Vector3.UnitY * 30f;
             return Longhaul.Engine.Physics.Physics.Raycast(from, -Vector3.UnitY, out var hit, 80f, ~(1 << PlayerTruckController.VehicleLayer), Longhaul.Engine.Physics.QueryTriggerInteraction.Ignore)
@@ -338,7 +337,7 @@ public static class DeliveryLoopScene
                 : point + Vector3.UnitY * 1.5f;
         }
 
-        void Fail(string why)
+        private void Fail(string why)
         {
             Log.Error("Delivery: " + why);
             shots.Take("failed");
@@ -346,7 +345,7 @@ public static class DeliveryLoopScene
             Application.Quit();
         }
 
-        void Next(Stage next)
+        private void Next(Stage next)
         {
             stage = next;
             time = 0f;

@@ -13,9 +13,9 @@ namespace Longhaul.Desktop.Testing;
 public static partial class GarageScene
 {
     public static readonly Vector2 CanvasSize = new(1280, 720);
-    const float PanelWidth = 400, PanelHeight = 590, PanelTop = 104, PanelSide = 30;
-    const float RowHeight = 44, RowSpacing = 4, ListTop = 150, CellWidth = 178, CellHeight = 88, CellSpacing = 8, SwatchSize = 30, SwatchSpacing = 6;
-    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+    private const float PanelWidth = 400, PanelHeight = 590, PanelTop = 104, PanelSide = 30;
+    private const float RowHeight = 44, RowSpacing = 4, ListTop = 150, CellWidth = 178, CellHeight = 88, CellSpacing = 8, SwatchSize = 30, SwatchSpacing = 6;
+    private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
 
     // Where the scripted clicks land, in pixels of the 1280x720 window from its top left corner.
 
@@ -90,20 +90,20 @@ public static partial class GarageScene
         }
     }
 
-    sealed partial class Stage
+    private sealed partial class Stage
     {
-        PartGrid? partGrid;
-        SkinSelectionMenuGrid? skinGrid;
-        ColorSelectionMenuGrid? paintGrid;
-        Longhaul.Engine.UI.Text? moneyText;
-        Button? buyPart, installPart, cancelPart;
-        RectTransform? tabMark;
-        readonly List<RectTransform> tabs = new();
-        int currentSocket = 2;
+        private PartGrid? partGrid;
+        private SkinSelectionMenuGrid? skinGrid;
+        private ColorSelectionMenuGrid? paintGrid;
+        private Longhaul.Engine.UI.Text? moneyText;
+        private Button? buyPart, installPart, cancelPart;
+        private RectTransform? tabMark;
+        private readonly List<RectTransform> tabs = new();
+        private int currentSocket = 2;
 
-        ObjectCustomizationSocket? CurrentSocket => currentSocket < shownSockets.Count ? shownSockets[currentSocket] : null;
+        private ObjectCustomizationSocket? CurrentSocket => currentSocket < shownSockets.Count ? shownSockets[currentSocket] : null;
 
-        void BuildPanels()
+        private void BuildPanels()
         {
             var canvas = UIObjects.CreateCanvas("Garage Canvas", CanvasSize);
             var root = canvas.RectTransform;
@@ -116,7 +116,7 @@ public static partial class GarageScene
             RefreshMoney();
         }
 
-        static RectTransform Panel(RectTransform root, string name, Vector2 anchor, Vector2 position, string titleKey)
+        private static RectTransform Panel(RectTransform root, string name, Vector2 anchor, Vector2 position, string titleKey)
         {
             var panel = Box(root, name, anchor, new Vector2(PanelWidth, PanelHeight), position, PanelColor);
             Label(panel, titleKey, 24, GuiPalette.Text, TopLeft, new Vector2(300, 36), new Vector2(20, -12), bold: true);
@@ -125,7 +125,7 @@ public static partial class GarageScene
         }
 
         /// <summary>The band over the stage: the garage's name and the player's balance.</summary>
-        void BuildHeader(RectTransform root)
+        private void BuildHeader(RectTransform root)
         {
             var header = Box(root, "Header", TopLeft, new Vector2(0, 84), Vector2.Zero, new Color(0.06f, 0.08f, 0.11f, 0.92f));
             header.AnchorMax = Vector2.One;
@@ -136,7 +136,7 @@ public static partial class GarageScene
             moneyText = Longhaul.Screens.JobScreenParts.Text(header, "Balance", 26, Money, new Vector2(1f, 0.5f), new Vector2(420, 56), new Vector2(-PanelSide - 10, 0), TextAnchor.MiddleRight, bold: true);
         }
 
-        void RefreshMoney()
+        private void RefreshMoney()
         {
             if (moneyText == null || VirtualCurrencyManager.Instance is not { } wallet) return;
             moneyText.Value = VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY, wallet.Money) + "    "
@@ -145,7 +145,7 @@ public static partial class GarageScene
 
         // ---- Parts panel
 
-        void BuildPartsPanel(RectTransform panel)
+        private void BuildPartsPanel(RectTransform panel)
         {
             var types = TruckCustomizationPartTypeSettings.Instance;
             for (var i = 0; i < shownSockets.Count; i++)
@@ -195,7 +195,7 @@ public static partial class GarageScene
         }
 
         /// <summary>Opens a socket's list, putting back any part shown but not installed.</summary>
-        void ShowSocket(int index)
+        private void ShowSocket(int index)
         {
             CancelPart();
             currentSocket = index;
@@ -207,7 +207,7 @@ public static partial class GarageScene
             RefreshParts();
         }
 
-        void RefreshParts()
+        private void RefreshParts()
         {
             if (partGrid == null || CurrentSocket is not { } socket) return;
             var fitted = OwnedTree.GetSocketByUniquePath(socket.CurrentUniquePath())?.SelectedPartGUID;
@@ -217,12 +217,12 @@ public static partial class GarageScene
             RefreshPartButtons();
         }
 
-        ObjectCustomizationPartCache? SelectedPart => partGrid?.GetSelectedElement<PartCell>()?.Part;
+        private ObjectCustomizationPartCache? SelectedPart => partGrid?.GetSelectedElement<PartCell>()?.Part;
 
-        bool IsFitted(ObjectCustomizationPartCache part) => CurrentSocket is { } socket
+        private bool IsFitted(ObjectCustomizationPartCache part) => CurrentSocket is { } socket
             && OwnedTree.GetSocketByUniquePath(socket.CurrentUniquePath())?.SelectedPartGUID == part.PartData.customizationPartID;
 
-        void RefreshPartButtons()
+        private void RefreshPartButtons()
         {
             var part = SelectedPart;
             var previewing = part != null && !IsFitted(part);
@@ -232,7 +232,7 @@ public static partial class GarageScene
             cancelPart!.SceneObject.SetActive(previewing);
         }
 
-        void HandlePartSelected()
+        private void HandlePartSelected()
         {
             if (SelectedPart is { } part && CurrentSocket is { } socket)
             {
@@ -242,7 +242,7 @@ public static partial class GarageScene
             RefreshPartButtons();
         }
 
-        void HandleInstallPart()
+        private void HandleInstallPart()
         {
             if (SelectedPart is not { } part || CurrentSocket is not { } socket) return;
             if (!InstallPart(socket, part)) return;
@@ -250,7 +250,7 @@ public static partial class GarageScene
             RefreshMoney();
         }
 
-        void HandleCancelPart()
+        private void HandleCancelPart()
         {
             CancelPart();
             Log.Info(LogPrefix + "cancelled: " + Describe(shownSockets));
@@ -259,7 +259,7 @@ public static partial class GarageScene
 
         // ---- Skins panel
 
-        void BuildSkinsPanel(RectTransform panel)
+        private void BuildSkinsPanel(RectTransform panel)
         {
             var cells = Area(panel, "Skin Cells", TopLeft, new Vector2(PanelWidth - 36, 4 * (CellHeight + CellSpacing)), new Vector2(18, -64));
             var layout = cells.Add<GridLayoutGroup>();
@@ -308,7 +308,7 @@ public static partial class GarageScene
         }
 
         /// <summary>The paint: a row of the truck's metal-coat colours under the skins.</summary>
-        void BuildPaints(RectTransform panel)
+        private void BuildPaints(RectTransform panel)
         {
             Label(panel, "CUSTOMIZATION_PAINT", 17, GuiPalette.Text, TopLeft, new Vector2(200, 24), new Vector2(18, -458), bold: true);
             var swatches = Area(panel, "Swatches", TopLeft, new Vector2(PanelWidth - 36, SwatchSize), new Vector2(18, -488));
@@ -336,7 +336,7 @@ public static partial class GarageScene
             paintGrid.OnSelectionChanged += HandlePaintSelected;
         }
 
-        void ShowPaints()
+        private void ShowPaints()
         {
             if (paintGrid == null) return;
             var colours = CustomizationCollectionSettings.Instance.GetTruckMetalCoatColors(owned!.TruckName);
@@ -345,16 +345,16 @@ public static partial class GarageScene
             paintGrid.CreateGrid();
         }
 
-        void HandlePaintSelected()
+        private void HandlePaintSelected()
         {
             if (paintGrid!.GetSelectedElement<ColorSelectionGridElement>() is not { } swatch) return;
             Paint(swatch.TargetColor);
             paintGrid.ConfirmCurrentSelection();
         }
 
-        const string LockedBadge = "Locked Badge";
+        private const string LockedBadge = "Locked Badge";
 
-        void ShowSkins()
+        private void ShowSkins()
         {
             if (skinGrid == null) return;
             skinGrid.SetupGrid(copy!.CustomizationSetup.GetAllAvailableSkins());
@@ -365,7 +365,7 @@ public static partial class GarageScene
         }
 
         /// <summary>A locked skin shows its lock in place of a price; the buy button does not offer it.</summary>
-        void RefreshSkinCells()
+        private void RefreshSkinCells()
         {
             skinGrid!.RefreshGridElementsPresentation();
             foreach (var element in skinGrid.GetGridElements<SkinSelectionGridElement>())
@@ -377,13 +377,13 @@ public static partial class GarageScene
             if (selected is { Installed: true }) skinGrid.installPartButton!.SceneObject.SetActive(false);
         }
 
-        void HandleSkinSelected()
+        private void HandleSkinSelected()
         {
             if (skinGrid!.GetSelectedElement<SkinSelectionGridElement>() is { } element) PreviewSkin(element.TargetSkinEntry);
             RefreshSkinCells();
         }
 
-        void HandleInstallSkin(bool bought)
+        private void HandleInstallSkin(bool bought)
         {
             if (skinGrid!.GetSelectedElement<SkinSelectionGridElement>() is not { TargetSkinEntry: { } skin, Unlocked: true }) return;
             if (!InstallSkin(skin, bought)) return;

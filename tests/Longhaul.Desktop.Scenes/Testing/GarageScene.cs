@@ -1,12 +1,11 @@
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Trucks;
-using Longhaul.Composition;
 
 namespace Longhaul.Desktop.Testing;
 
@@ -29,7 +28,7 @@ public static partial class GarageScene
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
-    static void Build()
+    private static void Build()
     {
         PersistentSetTemplates.SpawnRoot();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
@@ -48,17 +47,17 @@ public static partial class GarageScene
     /// Waits for the save manager to read the profile, then puts a working copy of the player's truck on the stage and
     /// holds the edit over it and the saved truck.
     /// </summary>
-    sealed partial class Stage : Behaviour
+    private sealed partial class Stage : Behaviour
     {
-        TruckSetup? owned, copy;
-        SceneObject? truck;
-        CustomizationTreeChangeController? edit;
-        readonly List<ObjectCustomizationSocket> shownSockets = new();
-        int frames;
-        bool started;
+        private TruckSetup? owned, copy;
+        private SceneObject? truck;
+        private CustomizationTreeChangeController? edit;
+        private readonly List<ObjectCustomizationSocket> shownSockets = new();
+        private int frames;
+        private bool started;
 
-        ObjectCustomizationTree OwnedTree => owned!.GetCustomizationTree()!;
-        ObjectCustomizationTree CopyTree => copy!.GetCustomizationTree()!;
+        private ObjectCustomizationTree OwnedTree => owned!.GetCustomizationTree()!;
+        private ObjectCustomizationTree CopyTree => copy!.GetCustomizationTree()!;
 
         protected override void OnUpdate()
         {
@@ -79,7 +78,7 @@ public static partial class GarageScene
             BuildPanels();
         }
 
-        void ShowTruck()
+        private void ShowTruck()
         {
             // The saved tree keeps its working form open for the whole visit: accepting installs into it by path.
             OwnedTree.CreateSocketObjectStructure();
@@ -99,9 +98,9 @@ public static partial class GarageScene
             Log.Info(LogPrefix + "shows " + owned.TruckName + ": " + Describe(shownSockets) + " skin " + ShownSkin() + " paint " + Hex(copy.CustomizationSetup.ColorSetup.PrimaryMetalCoatColor));
         }
 
-        CustomizationTreeChangeController NewEdit() => new(truck!, OwnedTree, CopyTree);
+        private CustomizationTreeChangeController NewEdit() => new(truck!, OwnedTree, CopyTree);
 
-        string ShownSkin() => copy!.CustomizationSetup.TextureSetup.CurrentSkinTextureName is { Length: > 0 } skin ? skin : "none";
+        private string ShownSkin() => copy!.CustomizationSetup.TextureSetup.CurrentSkinTextureName is { Length: > 0 } skin ? skin : "none";
 
         protected override void OnDestroyed()
         {
@@ -111,7 +110,7 @@ public static partial class GarageScene
         // ---- Parts
 
         /// <summary>A part picked from the list is shown on the truck in place of any part shown before.</summary>
-        void PreviewPart(ObjectCustomizationSocket socket, ObjectCustomizationPartCache part)
+        private void PreviewPart(ObjectCustomizationSocket socket, ObjectCustomizationPartCache part)
         {
             CancelPart();
             edit = NewEdit();
@@ -120,7 +119,7 @@ public static partial class GarageScene
             Log.Info(LogPrefix + "previews " + part.PartData.customizationPartID + " in " + socket.CurrentUniquePath());
         }
 
-        void CancelPart()
+        private void CancelPart()
         {
             if (edit == null || edit.TreePartSetupController.CurrentPurchaseControllers.Count == 0) return;
             edit.Cancel();
@@ -128,7 +127,7 @@ public static partial class GarageScene
         }
 
         /// <summary>Pays for the part when the truck does not own it yet, then installs it and saves the profile.</summary>
-        bool InstallPart(ObjectCustomizationSocket socket, ObjectCustomizationPartCache part)
+        private bool InstallPart(ObjectCustomizationSocket socket, ObjectCustomizationPartCache part)
         {
             if (edit == null || edit.TreePartSetupController.CurrentPurchaseControllers.Count == 0) return false;
             var owns = Owns(part);
@@ -142,11 +141,11 @@ public static partial class GarageScene
         }
 
         /// <summary>The truck's own parts, and those of the packs the player bought.</summary>
-        bool Owns(ObjectCustomizationPartCache part) =>
+        private bool Owns(ObjectCustomizationPartCache part) =>
             CustomizationHelpers.IsPartOwnedByObject(part, OwnedTree) || CustomizationHelpers.IsPartOwnedByPlayer(part);
 
         /// <summary>A part costs its money price; a pack's part costs the pack, which brings the pack's other parts and skin along.</summary>
-        static bool Pay(ObjectCustomizationPartCache part)
+        private static bool Pay(ObjectCustomizationPartCache part)
         {
             var wallet = VirtualCurrencyManager.Instance!;
             var data = part.PartData;
@@ -166,9 +165,9 @@ public static partial class GarageScene
         // ---- Skins
 
         /// <summary>The skin picked is drawn on the stage truck; the saved truck keeps its own until the skin is installed.</summary>
-        void PreviewSkin(CustomizationCollectionSettings.SkinEntry? skin) => Wear(copy!, skin);
+        private void PreviewSkin(CustomizationCollectionSettings.SkinEntry? skin) => Wear(copy!, skin);
 
-        static void Wear(TruckSetup setup, CustomizationCollectionSettings.SkinEntry? skin)
+        private static void Wear(TruckSetup setup, CustomizationCollectionSettings.SkinEntry? skin)
         {
             var customization = setup.CustomizationSetup;
             customization.TextureSetup.SetSkinTextureName(skin?.SkinName ?? "");
@@ -180,7 +179,7 @@ public static partial class GarageScene
         }
 
         /// <summary>A bought skin is kept by the player for every truck it fits; a pack's skin is bought with its pack.</summary>
-        bool InstallSkin(CustomizationCollectionSettings.SkinEntry skin, bool bought)
+        private bool InstallSkin(CustomizationCollectionSettings.SkinEntry skin, bool bought)
         {
             var player = PlayerManager.Instance!;
             var wallet = VirtualCurrencyManager.Instance!;
@@ -210,7 +209,7 @@ public static partial class GarageScene
         // ---- Paint
 
         /// <summary>The paint is free: a colour picked is the truck's colour at once, on the stage and in the save.</summary>
-        void Paint(Color colour)
+        private void Paint(Color colour)
         {
             owned!.CustomizationSetup.ColorSetup.PrimaryMetalCoatColor = colour;
             copy!.CustomizationSetup.ColorSetup.PrimaryMetalCoatColor = colour;
@@ -219,10 +218,10 @@ public static partial class GarageScene
             Log.Info(LogPrefix + "paints " + Hex(colour));
         }
 
-        static string Hex(Color colour) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        private static string Hex(Color colour) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"#{(int)MathF.Round(colour.R * 255):X2}{(int)MathF.Round(colour.G * 255):X2}{(int)MathF.Round(colour.B * 255):X2}");
 
-        static bool Refused(string what, int price)
+        private static bool Refused(string what, int price)
         {
             Log.Info(LogPrefix + "cannot pay " + price + " for " + what);
             return false;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Longhaul.Core;
+using Longhaul.Composition;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Composition;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Desktop.Testing;
@@ -19,17 +18,17 @@ public static class LocalizationScene
     public const string Name = TestScenes.Prefix + "Localization";
     public const string NextLanguageKey = "L";
 
-    static readonly string[] MenuKeys =
+    private static readonly string[] MenuKeys =
     [
         LocalizationKeys.MAIN_MENU_PLAY, LocalizationKeys.MAIN_MENU_CONTINUE, LocalizationKeys.MAIN_MENU_GARAGE,
         LocalizationKeys.MAIN_MENU_DEALERSHIP, LocalizationKeys.MAIN_MENU_PROFILES, LocalizationKeys.MAIN_MENU_SETTINGS,
         LocalizationKeys.MAIN_MENU_QUIT,
     ];
 
-    static readonly Color Backdrop = new(0.07f, 0.08f, 0.1f);
-    static readonly Color ButtonColor = new(0.22f, 0.26f, 0.33f);
-    static readonly Color Accent = new(0.95f, 0.62f, 0.15f);
-    static readonly Color TextColor = new(0.94f, 0.95f, 0.97f);
+    private static readonly Color Backdrop = new(0.07f, 0.08f, 0.1f);
+    private static readonly Color ButtonColor = new(0.22f, 0.26f, 0.33f);
+    private static readonly Color Accent = new(0.95f, 0.62f, 0.15f);
+    private static readonly Color TextColor = new(0.94f, 0.95f, 0.97f);
 
     public static void Register()
     {
@@ -38,7 +37,7 @@ public static class LocalizationScene
             SceneManager.Register(Name + "." + language, _ => Build(language));
     }
 
-    static void Build(LanguageManager.Languages? language)
+    private static void Build(LanguageManager.Languages? language)
     {
         PersistentSetTemplates.SpawnRoot();
 
@@ -83,7 +82,7 @@ public static class LocalizationScene
         canvas.SceneObject.AddComponent<LanguageStepper>().language = language;
     }
 
-    static LocalizedUIText Label(string name, Transform parent, int size, Color color, TextAnchor alignment, string key, params object[] parameters)
+    private static LocalizedUIText Label(string name, Transform parent, int size, Color color, TextAnchor alignment, string key, params object[] parameters)
     {
         var label = UIObjects.Create(name, parent).Add<LocalizedUIText>();
         label.FontSize = size;
@@ -94,14 +93,14 @@ public static class LocalizationScene
         return label;
     }
 
-    sealed class LanguageStepper : Behaviour
+    private sealed class LanguageStepper : Behaviour
     {
         public LanguageManager.Languages? language;
 
         // The saved language arrives with the global saves in the first frame; the scene's own comes after it.
         protected override void OnFirstFrame() => StartSequence(ApplyLanguage());
 
-        System.Collections.IEnumerator ApplyLanguage()
+        private System.Collections.IEnumerator ApplyLanguage()
         {
             yield return null;
             if (language is { } chosen && LanguageManager.Instance != null) LanguageManager.Instance.ChangeLanguage(chosen, false);

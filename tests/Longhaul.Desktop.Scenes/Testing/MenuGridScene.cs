@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Desktop.InputDevices;
@@ -7,7 +8,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Raylib_cs;
-using Longhaul.Composition;
 using Color = Longhaul.Engine.Color;
 using Image = Longhaul.Engine.UI.Image;
 
@@ -37,8 +37,8 @@ public static class MenuGridScene
     public static readonly Color RowColor = new(0.2f, 0.23f, 0.29f);
     public static readonly Color SelectedColor = new(0.2f, 0.45f, 0.95f);
     public static readonly Color ConfirmedColor = new(0.95f, 0.62f, 0.15f);
-    static readonly Color TextColor = new(0.94f, 0.95f, 0.97f);
-    static readonly Color LabelColor = new(0.65f, 0.7f, 0.78f);
+    private static readonly Color TextColor = new(0.94f, 0.95f, 0.97f);
+    private static readonly Color LabelColor = new(0.65f, 0.7f, 0.78f);
 
     /// <summary>Frames of the script, counted from the scene's first frame.</summary>
     /// <summary>The row clicked, counted among the rows drawn after the drag.</summary>
@@ -46,8 +46,8 @@ public static class MenuGridScene
 
     public const int ClickedFrame = 70, ConfirmedFrame = 84, GroupedFrame = 110, LastScriptFrame = 140;
 
-    static readonly string[] Types = ["Steel", "Grain", "Timber", "Chemicals", "Produce"];
-    static readonly string[] Destinations = ["Ashford", "Brookvale", "Cedar Falls", "Dunmore"];
+    private static readonly string[] Types = ["Steel", "Grain", "Timber", "Chemicals", "Produce"];
+    private static readonly string[] Destinations = ["Ashford", "Brookvale", "Cedar Falls", "Dunmore"];
 
     public static void Register(GameHost host)
     {
@@ -65,9 +65,9 @@ public static class MenuGridScene
             5 + Next(random, 36), 20 + Next(random, 881))).ToList();
     }
 
-    static int Next(SeededRandomSource random, int count) => random.NextInt(0, count);
+    private static int Next(SeededRandomSource random, int count) => random.NextInt(0, count);
 
-    static void Build(GameHost host, bool scripted)
+    private static void Build(GameHost host, bool scripted)
     {
         ScriptedDevices? devices = null;
         if (scripted)
@@ -145,7 +145,7 @@ public static class MenuGridScene
         if (devices != null) new SceneObject("Script").AddComponent<Script>().Setup(devices, grid, sortBy, thenBy);
     }
 
-    static readonly string[] SorterNames =
+    private static readonly string[] SorterNames =
         [nameof(INameableSortByName), nameof(SampleCargoSortByLoad), nameof(SampleCargoSortByDistance), nameof(SampleCargoSortByType), nameof(SampleCargoSortByDestination)];
 
     /// <summary>The scene's own orderings of loads, added to the class table and the sort-tag settings it uses.</summary>
@@ -172,7 +172,7 @@ public static class MenuGridScene
         };
     }
 
-    static CargoGrid BuildList(RectTransform root)
+    private static CargoGrid BuildList(RectTransform root)
     {
         var (viewport, content) = TestSceneParts.MaskedRowList(root, List.Size, List.Position);
         var scroll = viewport.Add<ScrollRect>();
@@ -205,7 +205,7 @@ public static class MenuGridScene
         return grid;
     }
 
-    static Dropdown BuildDropdown(RectTransform root, string name, Rect area)
+    private static Dropdown BuildDropdown(RectTransform root, string name, Rect area)
     {
         var image = UIObjects.CreateImage(name, root, new Color(0.22f, 0.24f, 0.3f));
         image.RectTransform.Place(Vector2.Zero, area.Size, area.Position, Vector2.Zero);
@@ -219,7 +219,7 @@ public static class MenuGridScene
         return dropdown;
     }
 
-    static LocalizedUIText Label(RectTransform parent, string name, Rect area, string key, params object[] parameters)
+    private static LocalizedUIText Label(RectTransform parent, string name, Rect area, string key, params object[] parameters)
     {
         var rect = UIObjects.Create(name, parent);
         rect.Place(Vector2.Zero, area.Size, area.Position, Vector2.Zero);
@@ -262,10 +262,10 @@ public static class MenuGridScene
         }
     }
 
-    sealed class DrawnRowsLabel : Behaviour
+    private sealed class DrawnRowsLabel : Behaviour
     {
-        CargoGrid grid = null!;
-        Longhaul.Engine.UI.Text text = null!;
+        private CargoGrid grid = null!;
+        private Longhaul.Engine.UI.Text text = null!;
 
         public void Setup(CargoGrid grid, Longhaul.Engine.UI.Text text)
         {
@@ -279,12 +279,12 @@ public static class MenuGridScene
     }
 
     /// <summary>The player's hands: where the mouse goes and when its button is down, frame by frame.</summary>
-    sealed class Script : Behaviour
+    private sealed class Script : Behaviour
     {
-        ScriptedDevices devices = null!;
-        CargoGrid grid = null!;
-        Dropdown sortBy = null!, thenBy = null!;
-        int frame;
+        private ScriptedDevices devices = null!;
+        private CargoGrid grid = null!;
+        private Dropdown sortBy = null!, thenBy = null!;
+        private int frame;
 
         public void Setup(ScriptedDevices devices, CargoGrid grid, Dropdown sortBy, Dropdown thenBy)
         {
@@ -294,7 +294,7 @@ public static class MenuGridScene
             this.thenBy = thenBy;
         }
 
-        int DrawnRows => grid.GetGridElements<CargoRow>().Count(r => r != null && r.CullCanvas is { Enabled: true });
+        private int DrawnRows => grid.GetGridElements<CargoRow>().Count(r => r != null && r.CullCanvas is { Enabled: true });
 
         protected override void OnUpdate()
         {
@@ -331,20 +331,20 @@ public static class MenuGridScene
         }
 
         /// <summary>The middle of the n-th row drawn, in canvas units; rows have gaps between them.</summary>
-        Vector2 RowCentre(int n)
+        private Vector2 RowCentre(int n)
         {
             Canvas.ForceUpdateCanvases();
             var row = grid.GetGridElements<CargoRow>().Where(r => r != null && r.CullCanvas is { Enabled: true }).ElementAt(n)!;
             return row.CachedRectTransform!.ScreenRect.Center / row.CachedRectTransform.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.ScaleFactor;
         }
 
-        string FirstDrawn() => grid.GetGridElements<CargoRow>().FirstOrDefault(r => r != null && r.CullCanvas is { Enabled: true })?.Name ?? "-";
+        private string FirstDrawn() => grid.GetGridElements<CargoRow>().FirstOrDefault(r => r != null && r.CullCanvas is { Enabled: true })?.Name ?? "-";
 
-        void Press(bool down) => devices.SetMouseButton(MouseButton.Left, down);
+        private void Press(bool down) => devices.SetMouseButton(MouseButton.Left, down);
 
-        static Vector2 OptionCentre(Dropdown dropdown, int option) => ScriptedPointer.DropdownOptionCentre(dropdown.Transform.Root, option);
+        private static Vector2 OptionCentre(Dropdown dropdown, int option) => ScriptedPointer.DropdownOptionCentre(dropdown.Transform.Root, option);
 
-        void MoveTo(Vector2 canvasPoint) => devices.MoveToCanvasPoint(CanvasSize, canvasPoint);
+        private void MoveTo(Vector2 canvasPoint) => devices.MoveToCanvasPoint(CanvasSize, canvasPoint);
     }
 }
 
@@ -353,7 +353,7 @@ public sealed class SampleCargoSortByLoad : BaseCollectionSorter
     public override List<T>? GetSortedCollection<T>(List<T> items, bool invert) =>
         GetFinalCollectionWithComparer<T>((a, b) => Key(a).CompareTo(Key(b)), items, invert);
 
-    static int Key<T>(T item) => (item as MenuGridScene.Load)?.Tonnes ?? 0;
+    private static int Key<T>(T item) => (item as MenuGridScene.Load)?.Tonnes ?? 0;
 }
 
 public sealed class SampleCargoSortByDistance : BaseCollectionSorter
@@ -361,7 +361,7 @@ public sealed class SampleCargoSortByDistance : BaseCollectionSorter
     public override List<T>? GetSortedCollection<T>(List<T> items, bool invert) =>
         GetFinalCollectionWithComparer<T>((a, b) => Key(a).CompareTo(Key(b)), items, invert);
 
-    static int Key<T>(T item) => (item as MenuGridScene.Load)?.Miles ?? 0;
+    private static int Key<T>(T item) => (item as MenuGridScene.Load)?.Miles ?? 0;
 }
 
 public sealed class SampleCargoSortByType : BaseCollectionSorter
@@ -369,7 +369,7 @@ public sealed class SampleCargoSortByType : BaseCollectionSorter
     public override List<T>? GetSortedCollection<T>(List<T> items, bool invert) =>
         GetFinalCollectionWithComparer<T>((a, b) => string.CompareOrdinal(Key(a), Key(b)), items, invert);
 
-    static string Key<T>(T item) => (item as MenuGridScene.Load)?.Type ?? "";
+    private static string Key<T>(T item) => (item as MenuGridScene.Load)?.Type ?? "";
 }
 
 public sealed class SampleCargoSortByDestination : BaseCollectionSorter
@@ -377,7 +377,7 @@ public sealed class SampleCargoSortByDestination : BaseCollectionSorter
     public override List<T>? GetSortedCollection<T>(List<T> items, bool invert) =>
         GetFinalCollectionWithComparer<T>((a, b) => string.CompareOrdinal(Key(a), Key(b)), items, invert);
 
-    static string Key<T>(T item) => (item as MenuGridScene.Load)?.Destination ?? "";
+    private static string Key<T>(T item) => (item as MenuGridScene.Load)?.Destination ?? "";
 }
 
 public sealed class SampleCargoDivideByType : BaseCollectionDivider

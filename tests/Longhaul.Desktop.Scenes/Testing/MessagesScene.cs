@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Composition;
 using Longhaul.Screens;
 using Color = Longhaul.Engine.Color;
 
@@ -31,7 +30,7 @@ public static class MessagesScene
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
-    static void Build()
+    private static void Build()
     {
         PersistentSetTemplates.SpawnRoot();
         if (GameMaster.Instance == null) new SceneObject("GameMaster").AddComponent<GameMaster>();
@@ -54,19 +53,19 @@ public static class MessagesScene
         script.Bar = bar;
     }
 
-    sealed class Script : Behaviour
+    private sealed class Script : Behaviour
     {
         public MessageGUIController? Area;
         public Image? Bar;
-        readonly Stopwatch frameClock = Stopwatch.StartNew();
-        BaseMessage? dialog;
+        private readonly Stopwatch frameClock = Stopwatch.StartNew();
+        private BaseMessage? dialog;
 
-        int frame;
+        private int frame;
 
         /// <summary>The first frames of a start are long (loading); the timeline starts once they are over.</summary>
-        const int StartFrame = 5;
+        private const int StartFrame = 5;
 
-        void Begin()
+        private void Begin()
         {
             GameGUIManager.Instance!.CurrentActiveGUI = GUIType.GAME_GUI;
             GameMaster.Instance!.PauseGame(true);

@@ -1,16 +1,16 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Save;
-using Longhaul.Composition;
-using Color = Longhaul.Engine.Color;
-using Longhaul.Missions;
 using Longhaul.Jobs;
+using Longhaul.Missions;
+using Longhaul.Save;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Desktop.Testing;
 
@@ -27,10 +27,10 @@ public static class PopUpsScene
     public const string GarageTab = "GARAGE";
     public const string ProfileName = "Driver";
 
-    static readonly Color Backdrop = new(0.07f, 0.08f, 0.1f);
-    static readonly Color ButtonColor = new(0.22f, 0.26f, 0.33f);
-    static readonly Color Accent = new(0.95f, 0.62f, 0.15f);
-    static readonly Color TextColor = new(0.94f, 0.95f, 0.97f);
+    private static readonly Color Backdrop = new(0.07f, 0.08f, 0.1f);
+    private static readonly Color ButtonColor = new(0.22f, 0.26f, 0.33f);
+    private static readonly Color Accent = new(0.95f, 0.62f, 0.15f);
+    private static readonly Color TextColor = new(0.94f, 0.95f, 0.97f);
     /// <summary>The badge dot, pure enough for a screenshot test to find.</summary>
     public static readonly Color DotColor = new(0.9f, 0.1f, 0.1f);
 
@@ -41,7 +41,7 @@ public static class PopUpsScene
             SceneManager.Register(Name + "." + language, _ => Build(language));
     }
 
-    static void Build(LanguageManager.Languages? language)
+    private static void Build(LanguageManager.Languages? language)
     {
         PersistentSetTemplates.SpawnRoot();
         // Clicks reach the pop-ups' buttons through it, as in the game's own scenes.
@@ -57,13 +57,13 @@ public static class PopUpsScene
     public sealed class PopUpsSceneDriver : Behaviour
     {
         public LanguageManager.Languages? language;
-        Engine.UI.Text? status;
-        PopUpController? lastCurrent;
-        bool seenCurrent;
+        private Engine.UI.Text? status;
+        private PopUpController? lastCurrent;
+        private bool seenCurrent;
 
         protected override void OnFirstFrame() => StartSequence(BuildWhenLoaded());
 
-        IEnumerator BuildWhenLoaded()
+        private IEnumerator BuildWhenLoaded()
         {
             yield return null;
             if (language is { } chosen) LanguageManager.Instance!.ChangeLanguage(chosen, false);
@@ -73,7 +73,7 @@ public static class PopUpsScene
             BuildMenu();
         }
 
-        void BuildMenu()
+        private void BuildMenu()
         {
             var canvas = UIObjects.CreateCanvas("Menu Canvas", new Vector2(1280, 720));
             var root = canvas.GetComponent<RectTransform>()!;
@@ -100,7 +100,7 @@ public static class PopUpsScene
             status.RectTransform.Place(new Vector2(0, 0), new Vector2(1100, 130), new Vector2(630, 90));
         }
 
-        static void AddBadge(RectTransform button)
+        private static void AddBadge(RectTransform button)
         {
             var dot = UIObjects.CreateImage("Badge Dot", button, DotColor);
             dot.RectTransform.Place(new Vector2(1, 1), new Vector2(26, 26), new Vector2(-6, -6));
@@ -123,7 +123,7 @@ public static class PopUpsScene
             LogCurrentPopUp(popUps);
         }
 
-        static void ShowPopUps(PopUpsManager popUps)
+        private static void ShowPopUps(PopUpsManager popUps)
         {
             var texts = LanguageManager.Instance!;
             popUps.ShowInformationPopUp(texts.GetFinalText(LocalizationKeys.POPUP_TRUCKS_LIMIT_HEADER),
@@ -135,7 +135,7 @@ public static class PopUpsScene
             Log.Info("PopUpsScene => shown 1, queued " + popUps.QueuedPopups.Count);
         }
 
-        static void ShowOtherKinds(PopUpsManager popUps)
+        private static void ShowOtherKinds(PopUpsManager popUps)
         {
             if (Input.GetKeyDown(KeyCode.M)) popUps.ShowPauseMissionPopUp(false);
             if (Input.GetKeyDown(KeyCode.Q)) popUps.ShowPauseQuickEventPopUp(false);
@@ -145,7 +145,7 @@ public static class PopUpsScene
         }
 
         /// <summary>The summary of a sample delivery: a fragile load with a lawful-driving bonus, parked on a hard spot.</summary>
-        static void ShowDeliverySummary(PopUpsManager popUps)
+        private static void ShowDeliverySummary(PopUpsManager popUps)
         {
             var job = new Longhaul.Jobs.CargoJob(new Longhaul.World.KeyLocationData { GPSName = "Ashford" }, new Longhaul.World.KeyLocationData { GPSName = "Fairhaven" })
             {
@@ -172,7 +172,7 @@ public static class PopUpsScene
             foreach (var quality in qualities) SceneObject.Destroy(quality.SceneObject);
         }
 
-        static void ConfirmCurrent(PopUpsManager popUps)
+        private static void ConfirmCurrent(PopUpsManager popUps)
         {
             var current = popUps.CurrentPopUpController;
             if (current == null) return;
@@ -180,7 +180,7 @@ public static class PopUpsScene
             else current.ClosePopUp();
         }
 
-        static void AddGarageNotification()
+        private static void AddGarageNotification()
         {
             var store = NotificationsManager.Instance;
             if (store == null) return;
@@ -190,7 +190,7 @@ public static class PopUpsScene
         }
 
         /// <summary>One line each time another pop-up comes on screen, for the window tests to follow the queue.</summary>
-        void LogCurrentPopUp(PopUpsManager? popUps)
+        private void LogCurrentPopUp(PopUpsManager? popUps)
         {
             var current = popUps != null ? popUps.CurrentPopUpController : null;
             if (seenCurrent && ReferenceEquals(current, lastCurrent)) return;
@@ -202,7 +202,7 @@ public static class PopUpsScene
                 header, master != null && master.IsGamePaused));
         }
 
-        void UpdateStatus(PopUpsManager? popUps)
+        private void UpdateStatus(PopUpsManager? popUps)
         {
             if (status == null) return;
             var master = GameMaster.Instance;

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Longhaul.Company;
-using Longhaul.Core;
+using Longhaul.Composition;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Progression;
-using Longhaul.Composition;
 using Color = Longhaul.Engine.Color;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
@@ -32,7 +31,7 @@ public static class PortraitsScene
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
-    static void Build()
+    private static void Build()
     {
         PersistentSetTemplates.SpawnRoot();
         var canvas = UIObjects.CreateCanvas("Scene Canvas", new Vector2(1280, 720));
@@ -63,11 +62,11 @@ public static class PortraitsScene
         script.Images = images;
     }
 
-    static void Place(Image image, Vector2 corner, float size) =>
+    private static void Place(Image image, Vector2 corner, float size) =>
         image.RectTransform.Place(new Vector2(0, 1), new Vector2(size, size), new Vector2(corner.X, -corner.Y));
 
     /// <summary>The texture as a PNG file, whose rows run from the top down.</summary>
-    static void Save(Texture2D texture, string file)
+    private static void Save(Texture2D texture, string file)
     {
         var pixels = texture.GetPixels32();
         var rows = new Color32[pixels.Length];
@@ -76,16 +75,16 @@ public static class PortraitsScene
         File.WriteAllBytes(file, ImageCodec.EncodePng(texture.Width, texture.Height, rows));
     }
 
-    sealed class NameSlot : Behaviour
+    private sealed class NameSlot : Behaviour
     {
         public Longhaul.Engine.UI.Text? Label;
     }
 
-    sealed class Script : Behaviour
+    private sealed class Script : Behaviour
     {
         public Image[] Images = [];
-        bool started;
-        readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
+        private bool started;
+        private readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
 
         /// <summary>
         /// Frames last at least a hundredth of a second, so that a count of frames covers the pool's first second of
@@ -118,7 +117,7 @@ public static class PortraitsScene
             StartSequence(MergeAll(creator, drivers));
         }
 
-        System.Collections.IEnumerator MergeAll(AvatarCreatorManager creator, List<TruckDriver> drivers)
+        private System.Collections.IEnumerator MergeAll(AvatarCreatorManager creator, List<TruckDriver> drivers)
         {
             for (int i = 0; i < drivers.Count; i++)
             {

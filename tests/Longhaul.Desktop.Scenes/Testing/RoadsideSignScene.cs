@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -7,7 +8,6 @@ using Longhaul.Geometry;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Composition;
 
 namespace Longhaul.Desktop.Testing;
 
@@ -59,7 +59,7 @@ public static class RoadsideSignScene
         driver.label = streetLampAtNight ? "Street lamp" : "Roadside sign";
     }
 
-    static SceneObject Place(string asset, Vector3 at, float yaw)
+    private static SceneObject Place(string asset, Vector3 at, float yaw)
     {
         var prop = SceneObject.Instantiate(Resources.Load<SceneObject>(asset)!);
         prop.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
@@ -71,10 +71,10 @@ public static class RoadsideSignScene
     {
         public DestructableObjectController? sign;
         public string label = "";
-        Transform? piece;
-        SceneObject? night;
-        DestructableObjectController.State last;
-        float time, frozenAt = -1f, brokeAt = -1f;
+        private Transform? piece;
+        private SceneObject? night;
+        private DestructableObjectController.State last;
+        private float time, frozenAt = -1f, brokeAt = -1f;
 
         protected override void OnUpdate()
         {

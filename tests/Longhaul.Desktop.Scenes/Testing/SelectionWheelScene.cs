@@ -1,12 +1,11 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Desktop.InputDevices;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Raylib_cs;
 using Longhaul.Screens;
+using Raylib_cs;
 using Color = Longhaul.Engine.Color;
 using Image = Longhaul.Engine.UI.Image;
 
@@ -39,8 +38,8 @@ public static class SelectionWheelScene
     public static readonly Color OptionNormal = new(0.32f, 0.35f, 0.42f);
     public static readonly Color OptionLit = new(0.95f, 0.55f, 0.1f);
     public static readonly Color Activated = new(0.15f, 0.7f, 0.3f);
-    static readonly Color TextColor = new(0.95f, 0.95f, 0.97f);
-    static readonly Color CentreColor = new(0.85f, 0.85f, 0.9f);
+    private static readonly Color TextColor = new(0.95f, 0.95f, 0.97f);
+    private static readonly Color CentreColor = new(0.85f, 0.85f, 0.9f);
 
     public static void Register(GameHost host)
     {
@@ -48,7 +47,7 @@ public static class SelectionWheelScene
         SceneManager.Register(HoldName, _ => Build(host, hold: true));
     }
 
-    static void Build(GameHost host, bool hold)
+    private static void Build(GameHost host, bool hold)
     {
         var devices = new ScriptedDevices(host.Devices);
         host.Devices = devices;
@@ -96,7 +95,7 @@ public static class SelectionWheelScene
         new SceneObject("Script").AddComponent<Script>().Setup(devices, wheel, hold);
     }
 
-    static UISelectionWheelPanel BuildWheel(RectTransform parent, Longhaul.Engine.UI.Text status)
+    private static UISelectionWheelPanel BuildWheel(RectTransform parent, Longhaul.Engine.UI.Text status)
     {
         var rect = UIObjects.Create("Context wheel", parent);
         rect.SceneObject.SetActive(false);
@@ -143,7 +142,7 @@ public static class SelectionWheelScene
     }
 
     /// <summary>A map of fields, roads and towns in a masked scroll window; the wheel zooms it about the pointer.</summary>
-    static ZoomableScrollRect BuildMap(RectTransform parent)
+    private static ZoomableScrollRect BuildMap(RectTransform parent)
     {
         var window = UIObjects.Create("Map window", parent);
         window.SceneObject.SetActive(false);
@@ -155,16 +154,16 @@ public static class SelectionWheelScene
         const int Tiles = 8;
         var tile = MapWindow.Width / Tiles;
         for (var y = 0; y < Tiles; y++)
-        for (var x = 0; x < Tiles; x++)
-        {
-            var green = (x + y) % 2 == 0 ? new Color(0.3f, 0.5f, 0.25f) : new Color(0.38f, 0.55f, 0.3f);
-            var cell = UIObjects.CreateImage($"Field {x},{y}", content, x == 3 || y == 5 ? new Color(0.55f, 0.55f, 0.58f) : green);
-            cell.RectTransform.AnchorMin = new Vector2((float)x / Tiles, (float)y / Tiles);
-            cell.RectTransform.AnchorMax = new Vector2((float)(x + 1) / Tiles, (float)(y + 1) / Tiles);
-            cell.RectTransform.OffsetMin = new Vector2(1, 1);
-            cell.RectTransform.OffsetMax = new Vector2(-1, -1);
-            cell.RaycastTarget = false;
-        }
+            for (var x = 0; x < Tiles; x++)
+            {
+                var green = (x + y) % 2 == 0 ? new Color(0.3f, 0.5f, 0.25f) : new Color(0.38f, 0.55f, 0.3f);
+                var cell = UIObjects.CreateImage($"Field {x},{y}", content, x == 3 || y == 5 ? new Color(0.55f, 0.55f, 0.58f) : green);
+                cell.RectTransform.AnchorMin = new Vector2((float)x / Tiles, (float)y / Tiles);
+                cell.RectTransform.AnchorMax = new Vector2((float)(x + 1) / Tiles, (float)(y + 1) / Tiles);
+                cell.RectTransform.OffsetMin = new Vector2(1, 1);
+                cell.RectTransform.OffsetMax = new Vector2(-1, -1);
+                cell.RaycastTarget = false;
+            }
         foreach (var (x, y) in new[] { (0.45f, 0.7f), (0.2f, 0.3f), (0.8f, 0.65f) })
         {
             var town = UIObjects.CreateImage("Town", content, new Color(0.85f, 0.3f, 0.2f));
@@ -186,13 +185,13 @@ public static class SelectionWheelScene
     }
 
     /// <summary>The player's hand: a long press, a drag towards the option, a release, then the wheel over the map.</summary>
-    sealed class Script : Behaviour
+    private sealed class Script : Behaviour
     {
-        ScriptedDevices devices = null!;
-        UISelectionWheelPanel wheel = null!;
-        bool hold;
-        int frame, phaseFrame, phase;
-        UISelectionWheelPanelOption? lastLit;
+        private ScriptedDevices devices = null!;
+        private UISelectionWheelPanel wheel = null!;
+        private bool hold;
+        private int frame, phaseFrame, phase;
+        private UISelectionWheelPanelOption? lastLit;
 
         public void Setup(ScriptedDevices devices, UISelectionWheelPanel wheel, bool hold)
         {
@@ -259,12 +258,12 @@ public static class SelectionWheelScene
             }
         }
 
-        void Next()
+        private void Next()
         {
             phase++;
             phaseFrame = 0;
         }
 
-        void MoveTo(Vector2 canvasPoint) => devices.MoveToCanvasPoint(CanvasSize, canvasPoint);
+        private void MoveTo(Vector2 canvasPoint) => devices.MoveToCanvasPoint(CanvasSize, canvasPoint);
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Longhaul.CameraInput;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Desktop.InputDevices;
@@ -9,9 +9,7 @@ using Longhaul.Engine.Animation;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.World;
 using Raylib_cs;
-using Longhaul.Composition;
 using Color = Longhaul.Engine.Color;
 using Image = Longhaul.Engine.UI.Image;
 using UIText = Longhaul.Engine.UI.Text;
@@ -49,7 +47,7 @@ public static class TabsScene
     public static readonly Color DriversColor = new(0.6f, 0.25f, 0.6f);
     public static readonly Color ToggleOnColor = new(0.95f, 0.62f, 0.15f);
     public static readonly Color ToggleOffColor = new(0.3f, 0.3f, 0.33f);
-    static readonly Color TextColor = new(0.94f, 0.95f, 0.97f);
+    private static readonly Color TextColor = new(0.94f, 0.95f, 0.97f);
 
     public static string[] Types => ["Steel", "Grain", "Timber", "Chemicals", "Produce"];
 
@@ -63,7 +61,7 @@ public static class TabsScene
         SceneManager.Register(ScriptedName, _ => Build(host, scripted: true));
     }
 
-    static void Build(GameHost host, bool scripted)
+    private static void Build(GameHost host, bool scripted)
     {
         ScriptedDevices? devices = null;
         if (scripted)
@@ -131,7 +129,7 @@ public static class TabsScene
     }
 
     /// <summary>The screen's content fades out sliding left, then the next tab fades in from the right.</summary>
-    static TabbedGUIAnimationController Animation(RectTransform screenRect, List<TabData> tabs)
+    private static TabbedGUIAnimationController Animation(RectTransform screenRect, List<TabData> tabs)
     {
         var controller = new AnimatorController("Tabs Screen");
         controller.AddParameter("start", AnimatorParameterType.Trigger);
@@ -170,13 +168,13 @@ public static class TabsScene
         return animation;
     }
 
-    static AnimationClip Clip(string name, AnimationCurve alpha, AnimationCurve x) =>
+    private static AnimationClip Clip(string name, AnimationCurve alpha, AnimationCurve x) =>
         new AnimationClip(name)
             .SetCurve("Content", typeof(CanvasGroup), nameof(CanvasGroup.Alpha), alpha)
             .SetCurve("Content", typeof(Longhaul.Engine.Transform), "LocalPosition.X", x);
 
     /// <summary>A tab's template: its root with the tab's controller, which builds the content when the tab is first enabled.</summary>
-    static SceneObject TabTemplate<T>(string name) where T : BaseTabController, new()
+    private static SceneObject TabTemplate<T>(string name) where T : BaseTabController, new()
     {
         var template = SceneObject.CreateTemplate(name, typeof(RectTransform));
         var rect = (RectTransform)template.Transform;
@@ -189,7 +187,7 @@ public static class TabsScene
         return template;
     }
 
-    static Button Button(RectTransform parent, string name, Rect area, string label)
+    private static Button Button(RectTransform parent, string name, Rect area, string label)
     {
         var image = UIObjects.CreateImage(name, parent, ButtonColor);
         image.RectTransform.Place(Vector2.Zero, area.Size, area.Position, Vector2.Zero);
@@ -278,7 +276,7 @@ public static class TabsScene
             panel.ApplyFilter();
         }
 
-        static LoadList BuildList(RectTransform parent)
+        private static LoadList BuildList(RectTransform parent)
         {
             var (viewport, content) = TestSceneParts.MaskedRowList(parent, List.Size, List.Position - ScreenArea.Position);
 
@@ -336,9 +334,9 @@ public static class TabsScene
     }
 
     /// <summary>Writes down every swipe the gesture hub reports, as the steps the test reads.</summary>
-    sealed class SwipeLog : Behaviour
+    private sealed class SwipeLog : Behaviour
     {
-        TouchGesturesActions? hub;
+        private TouchGesturesActions? hub;
 
         protected override void OnFirstFrame()
         {
@@ -351,17 +349,17 @@ public static class TabsScene
             if (hub != null) hub.OnSwipe -= HandleOnSwipe;
         }
 
-        static void HandleOnSwipe(SwipeGestureEvent swipe) =>
+        private static void HandleOnSwipe(SwipeGestureEvent swipe) =>
             Log.Info($"Tabs: swipe {swipe.Direction} of {swipe.DeltaPosition.Length():0} pixels");
     }
 
     /// <summary>The player's hands: where the mouse goes and when its button is down, frame by frame.</summary>
-    sealed class Script : Behaviour
+    private sealed class Script : Behaviour
     {
-        ScriptedDevices devices = null!;
-        TabbedGUIController screen = null!;
-        readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
-        int frame;
+        private ScriptedDevices devices = null!;
+        private TabbedGUIController screen = null!;
+        private readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
+        private int frame;
 
         public void Setup(ScriptedDevices devices, TabbedGUIController screen)
         {
@@ -410,16 +408,16 @@ public static class TabsScene
             frameClock.Restart();
         }
 
-        void Click(Vector2 canvasPoint, bool down)
+        private void Click(Vector2 canvasPoint, bool down)
         {
             MoveTo(canvasPoint);
             Press(down);
         }
 
-        void Press(bool down) => devices.SetMouseButton(MouseButton.Left, down);
+        private void Press(bool down) => devices.SetMouseButton(MouseButton.Left, down);
 
-        Vector2 OptionCentre(int option) => ScriptedPointer.DropdownOptionCentre(screen.Transform.Root, option);
+        private Vector2 OptionCentre(int option) => ScriptedPointer.DropdownOptionCentre(screen.Transform.Root, option);
 
-        void MoveTo(Vector2 canvasPoint) => devices.MoveToCanvasPoint(CanvasSize, canvasPoint);
+        private void MoveTo(Vector2 canvasPoint) => devices.MoveToCanvasPoint(CanvasSize, canvasPoint);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
@@ -41,7 +40,7 @@ public static class TrailersScene
     private sealed class StandReport : Behaviour
     {
         public const int ReportFrame = 120;
-        int frames;
+        private int frames;
 
         protected override void OnUpdate()
         {

@@ -5,7 +5,6 @@ using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.World;
 
 namespace Longhaul.Desktop.Testing;
 
@@ -32,7 +31,7 @@ public static class TruckLineupScene
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
-    static void Build()
+    private static void Build()
     {
         RenderSettings.AmbientMode = AmbientMode.Flat;
         RenderSettings.AmbientLight = new Color(0.45f, 0.45f, 0.5f);

@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Trucks;
-using Longhaul.World;
 
 namespace Longhaul.Desktop.Testing;
 
@@ -26,7 +25,7 @@ public static class TruckPaintScene
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
-    static void Build()
+    private static void Build()
     {
         var (camera, _) = YardSceneParts.LitYard(200f, 40f);
         camera.Transform.Position = new Vector3(-9f, 3.2f, 7.5f);
@@ -46,11 +45,11 @@ public static class TruckPaintScene
     }
 
     /// <summary>Builds the first truck at once and swaps it for the second on the set frame.</summary>
-    sealed class Show : Behaviour
+    private sealed class Show : Behaviour
     {
-        TruckCustomizationPartsBuildPass? pass;
-        SceneObject? shown;
-        int frames;
+        private TruckCustomizationPartsBuildPass? pass;
+        private SceneObject? shown;
+        private int frames;
 
         protected override void OnCreate()
         {
@@ -72,7 +71,7 @@ public static class TruckPaintScene
             shown = Stand(SceneObject.Instantiate(TruckCollectionSettings.Instance.GetTruckEntryByName(SecondTruck)!));
         }
 
-        SceneObject Stand(TruckSetup setup)
+        private SceneObject Stand(TruckSetup setup)
         {
             var model = TruckModels.Find(setup.TruckPrefabAsset.AssetName)!;
             var truck = TruckTemplateBuilder.Build(model, setup.TruckName, asTemplate: false);

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Trucks;
-using Longhaul.World;
-using Longhaul.Core;
 
 namespace Longhaul.Desktop.Testing;
 
@@ -31,7 +30,7 @@ public static class TruckPartsScene
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
-    static void Build()
+    private static void Build()
     {
         var (camera, _) = YardSceneParts.LitYard(200f, 40f);
         camera.Transform.Position = new Vector3(0f, 5f, 21f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Desktop.InputDevices;
 using Longhaul.Engine;
@@ -36,14 +35,14 @@ public static class UIInputScene
     public static readonly Color Held = new(0.95f, 0.55f, 0.1f);
     public static readonly Color Pressed = new(0.15f, 0.7f, 0.3f);
     public static readonly Color PanelColor = new(0.55f, 0.2f, 0.75f);
-    static readonly Color TextColor = new(0.95f, 0.95f, 0.97f);
+    private static readonly Color TextColor = new(0.95f, 0.95f, 0.97f);
 
     /// <summary>Frames of the script, counted from the scene's first frame.</summary>
     public const int PanelOpenFrame = 45, InsideTapDoneFrame = 56, LastScriptFrame = 66;
 
     public static void Register(GameHost host) => SceneManager.Register(Name, _ => Build(host));
 
-    static void Build(GameHost host)
+    private static void Build(GameHost host)
     {
         var devices = new ScriptedDevices(host.Devices);
         host.Devices = devices;
@@ -111,7 +110,7 @@ public static class UIInputScene
         new SceneObject("Script").AddComponent<Script>().Setup(devices, closable);
     }
 
-    static UIButton Wrap(RectTransform rect, UIEvents.EventHandler kind)
+    private static UIButton Wrap(RectTransform rect, UIEvents.EventHandler kind)
     {
         var wrapper = rect.Add<UIButton>();
         wrapper.Reset();
@@ -120,7 +119,7 @@ public static class UIInputScene
     }
 
     /// <summary>An image with a label and a toolkit button, built inactive and authored before it comes alive.</summary>
-    static RectTransform Build(RectTransform parent, string name, Rect area, Color color, string label, Action<RectTransform> author, bool inactive = false)
+    private static RectTransform Build(RectTransform parent, string name, Rect area, Color color, string label, Action<RectTransform> author, bool inactive = false)
     {
         var rect = UIObjects.Create(name, parent);
         rect.SceneObject.SetActive(false);
@@ -134,20 +133,20 @@ public static class UIInputScene
         return rect;
     }
 
-    static Vector2 Centre(Rect r) => r.Center;
+    private static Vector2 Centre(Rect r) => r.Center;
 
-    sealed class PanelWatcher : Behaviour
+    private sealed class PanelWatcher : Behaviour
     {
         protected override void OnEnabled() => Log.Info("UIInput: panel opened");
         protected override void OnDisabled() => Log.Info("UIInput: panel closed");
     }
 
     /// <summary>The player's hands: where the mouse goes and which keys are down, frame by frame.</summary>
-    sealed class Script : Behaviour
+    private sealed class Script : Behaviour
     {
-        ScriptedDevices devices = null!;
-        UIClosableInteractablePanel panel = null!;
-        int frame;
+        private ScriptedDevices devices = null!;
+        private UIClosableInteractablePanel panel = null!;
+        private int frame;
 
         public void Setup(ScriptedDevices devices, UIClosableInteractablePanel panel)
         {
@@ -182,6 +181,6 @@ public static class UIInputScene
             }
         }
 
-        void MoveTo(Vector2 canvasPoint) => devices.MoveToCanvasPoint(CanvasSize, canvasPoint);
+        private void MoveTo(Vector2 canvasPoint) => devices.MoveToCanvasPoint(CanvasSize, canvasPoint);
     }
 }

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Longhaul.Roads;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
-using Longhaul.Geometry;
+using Longhaul.Roads;
 using Longhaul.World;
 
 namespace Longhaul.Desktop.Testing;
@@ -34,7 +33,7 @@ public static class WorldViewsScene
         }
     }
 
-    static void Build(string view, int? hour)
+    private static void Build(string view, int? hour)
     {
         var plan = WorldPlan.Load();
         var (eye, target) = view switch
@@ -67,7 +66,7 @@ public static class WorldViewsScene
     }
 
     /// <summary>From the street in front of the start city's gas station, looking across its forecourt to the shop.</summary>
-    static (Vector3, Vector3) GasStationView(WorldPlan plan)
+    private static (Vector3, Vector3) GasStationView(WorldPlan plan)
     {
         var start = plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
         var station = plan.locations.First(l => l.city == start.city && l.type == KeyLocationData.KeyLocationType.GAS_STATION);
@@ -77,7 +76,7 @@ public static class WorldViewsScene
     }
 
     /// <summary>From the driver's height in the lane before the sign of that kind nearest the start city's west gate, looking at it.</summary>
-    static (Vector3, Vector3) SignView(WorldPlan plan, string kind)
+    private static (Vector3, Vector3) SignView(WorldPlan plan, string kind)
     {
         var start = plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
         var city = plan.cities.First(c => c.name == start.city);
@@ -90,7 +89,7 @@ public static class WorldViewsScene
     }
 
     /// <summary>From the driver's height on the start city's north ramp, a little way out, looking back at the city's edge.</summary>
-    static (Vector3, Vector3) GateView(WorldPlan plan)
+    private static (Vector3, Vector3) GateView(WorldPlan plan)
     {
         var ramp = NorthRamp(plan);
         var right = RoadGeometry.Right(ramp, 3);
@@ -99,7 +98,7 @@ public static class WorldViewsScene
     }
 
     /// <summary>High beside the start city's north interchange, looking over the junction where its ramp meets the highway.</summary>
-    static (Vector3, Vector3) InterchangeView(WorldPlan plan)
+    private static (Vector3, Vector3) InterchangeView(WorldPlan plan)
     {
         var ramp = NorthRamp(plan);
         var node = plan.nodes.First(n => n.id == ramp.endNode);
@@ -109,7 +108,7 @@ public static class WorldViewsScene
     }
 
     /// <summary>The ramp from the start city's north gate out to its interchange.</summary>
-    static WorldPlan.RoadPlan NorthRamp(WorldPlan plan)
+    private static WorldPlan.RoadPlan NorthRamp(WorldPlan plan)
     {
         var start = plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
         var city = plan.cities.First(c => c.name == start.city);
@@ -118,7 +117,7 @@ public static class WorldViewsScene
     }
 
     /// <summary>Above the right-hand lanes of the first highway's middle, looking along it.</summary>
-    static (Vector3, Vector3) HighwayView(WorldPlan plan)
+    private static (Vector3, Vector3) HighwayView(WorldPlan plan)
     {
         var road = plan.roads.First(r => r.laneType == "Highway");
         var i = road.PointCount / 2;
@@ -128,7 +127,7 @@ public static class WorldViewsScene
     }
 
     /// <summary>On a street of the start city, looking down it towards the centre.</summary>
-    static (Vector3, Vector3) StreetView(WorldPlan plan)
+    private static (Vector3, Vector3) StreetView(WorldPlan plan)
     {
         var start = plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
         var city = plan.cities.First(c => c.name == start.city);
@@ -137,7 +136,7 @@ public static class WorldViewsScene
     }
 
     /// <summary>Behind and above the start depot's truck spawn, looking across its yard to the warehouse.</summary>
-    static (Vector3, Vector3) DepotView(WorldPlan plan)
+    private static (Vector3, Vector3) DepotView(WorldPlan plan)
     {
         var depot = plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
         var (_, forward) = MeshData.Axes(depot.yaw * MathF.PI / 180f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longhaul.Engine.Animation;
 
 namespace Longhaul.Engine.Tests.Animation;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Longhaul.Engine.Bundles;
 
 namespace Longhaul.Engine.Tests;

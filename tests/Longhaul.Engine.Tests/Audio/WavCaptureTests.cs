@@ -62,7 +62,7 @@ public sealed class WavCaptureTests : AudioTestBench, IDisposable
     }
 
     /// <summary>The format and the samples of a 16-bit WAV file, as written by the capture.</summary>
-    static (int Rate, int Channels, float[] Samples) Read(string path)
+    private static (int Rate, int Channels, float[] Samples) Read(string path)
     {
         var bytes = File.ReadAllBytes(path);
         Assert.True(bytes.AsSpan(0, 4).SequenceEqual("RIFF"u8) && bytes.AsSpan(36, 4).SequenceEqual("data"u8));

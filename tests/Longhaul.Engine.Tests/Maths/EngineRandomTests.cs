@@ -1,5 +1,3 @@
-using Longhaul.Engine;
-
 namespace Longhaul.Engine.Tests.Maths;
 
 public sealed class EngineRandomTests : IDisposable

@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Longhaul.Engine;
-using Plane = Longhaul.Engine.Plane;
 
 namespace Longhaul.Engine.Tests.Maths;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Longhaul.Engine;
-using Plane = Longhaul.Engine.Plane;
 
 namespace Longhaul.Engine.Tests.Maths;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Engine.Tests.Rendering;

@@ -74,46 +74,46 @@ public class LifecycleTests : IDisposable
                 runtime.Tick(0.016f); phases.Add(Recorder.Take());
                 break;
             case "child of deactivated parent":
-            {
-                var parent = new SceneObject("parent");
-                obj.Transform.SetParent(parent.Transform);
-                obj.AddComponent<Recorder>();
-                phases.Add(Recorder.Take());
-                runtime.Tick(0.016f);
-                parent.SetActive(false);
-                Assert.True(obj.ActiveSelf);
-                Assert.False(obj.ActiveInHierarchy);
-                phases.Add(Recorder.Take());
-                parent.SetActive(true);
-                runtime.Tick(0.016f); phases.Add(Recorder.Take());
-                break;
-            }
+                {
+                    var parent = new SceneObject("parent");
+                    obj.Transform.SetParent(parent.Transform);
+                    obj.AddComponent<Recorder>();
+                    phases.Add(Recorder.Take());
+                    runtime.Tick(0.016f);
+                    parent.SetActive(false);
+                    Assert.True(obj.ActiveSelf);
+                    Assert.False(obj.ActiveInHierarchy);
+                    phases.Add(Recorder.Take());
+                    parent.SetActive(true);
+                    runtime.Tick(0.016f); phases.Add(Recorder.Take());
+                    break;
+                }
             case "child created under inactive parent":
-            {
-                var parent = new SceneObject("parent");
-                parent.SetActive(false);
-                obj.Transform.SetParent(parent.Transform);
-                obj.AddComponent<Recorder>();
-                runtime.Tick(0.016f); phases.Add(Recorder.Take());
-                parent.SetActive(true); phases.Add(Recorder.Take());
-                runtime.Tick(0.016f); phases.Add(Recorder.Take());
-                break;
-            }
+                {
+                    var parent = new SceneObject("parent");
+                    parent.SetActive(false);
+                    obj.Transform.SetParent(parent.Transform);
+                    obj.AddComponent<Recorder>();
+                    runtime.Tick(0.016f); phases.Add(Recorder.Take());
+                    parent.SetActive(true); phases.Add(Recorder.Take());
+                    runtime.Tick(0.016f); phases.Add(Recorder.Take());
+                    break;
+                }
             case "parent destroyed":
-            {
-                var parent = new SceneObject("parent");
-                obj.Transform.SetParent(parent.Transform);
-                obj.AddComponent<Recorder>();
-                phases.Add(Recorder.Take());
-                runtime.Tick(0.016f); phases.Add(Recorder.Take());
-                SceneObject.Destroy(parent);
-                Assert.True(obj != null);
-                runtime.Tick(0.016f);
-                phases.Add(Recorder.Take());
-                runtime.Tick(0.016f); phases.Add(Recorder.Take());
-                Assert.True(obj == null);
-                break;
-            }
+                {
+                    var parent = new SceneObject("parent");
+                    obj.Transform.SetParent(parent.Transform);
+                    obj.AddComponent<Recorder>();
+                    phases.Add(Recorder.Take());
+                    runtime.Tick(0.016f); phases.Add(Recorder.Take());
+                    SceneObject.Destroy(parent);
+                    Assert.True(obj != null);
+                    runtime.Tick(0.016f);
+                    phases.Add(Recorder.Take());
+                    runtime.Tick(0.016f); phases.Add(Recorder.Take());
+                    Assert.True(obj == null);
+                    break;
+                }
         }
         Assert.Equal(expected, string.Join(" | ", phases.Select(p => p.Length == 0 ? "-" : p)));
     }

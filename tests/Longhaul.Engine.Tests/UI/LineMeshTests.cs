@@ -6,9 +6,9 @@ namespace Longhaul.Engine.Tests.UI;
 /// <summary>Polylines over a rectangle: where their bars lie, how thick, and which points they pass over.</summary>
 public class LineMeshTests
 {
-    static readonly Rect Area = new(-100, -50, 200, 100);
+    private static readonly Rect Area = new(-100, -50, 200, 100);
 
-    static List<UIDrawCommand> Mesh(float thickness, params Vector2[] points)
+    private static List<UIDrawCommand> Mesh(float thickness, params Vector2[] points)
     {
         var commands = new List<UIDrawCommand>();
         UILineMesh.AddPolyline(commands, points, Area, thickness, Color.White);
@@ -57,7 +57,7 @@ public class LineMeshTests
         }
     }
 
-    static void LineOverItsRectangle()
+    private static void LineOverItsRectangle()
     {
         var rect = new SceneObject("Line", typeof(RectTransform));
         var line = rect.AddComponent<UILineRenderer>();

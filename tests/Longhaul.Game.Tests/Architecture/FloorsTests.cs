@@ -13,7 +13,7 @@ namespace Longhaul.Game.Tests.Architecture;
 public sealed class FloorsTests
 {
     /// <summary>The floors, lowest first. Each folder of src/Longhaul.Game stands on exactly one.</summary>
-    static readonly string[][] Floors =
+    private static readonly string[][] Floors =
     [
         ["core"],
         ["save"],
@@ -35,7 +35,7 @@ public sealed class FloorsTests
         ["composition"],
     ];
 
-    static readonly Lazy<List<Arrow>> Arrows = new(ReadArrows);
+    private static readonly Lazy<List<Arrow>> Arrows = new(ReadArrows);
 
     [Fact]
     public void Every_folder_names_only_folders_on_lower_floors()
@@ -96,21 +96,21 @@ public sealed class FloorsTests
         Assert.True(found.Count == 0, "Inline namespace-qualified names (write a using line instead):\n" + string.Join("\n", found));
     }
 
-    static readonly Regex QualifiedName = new(@"\bLonghaul(\.[A-Z]\w*){2,}", RegexOptions.Compiled);
+    private static readonly Regex QualifiedName = new(@"\bLonghaul(\.[A-Z]\w*){2,}", RegexOptions.Compiled);
 
-    static int FloorOf(string folder) => Array.FindIndex(Floors, floor => floor.Contains(folder));
+    private static int FloorOf(string folder) => Array.FindIndex(Floors, floor => floor.Contains(folder));
 
-    static string Key(Arrow arrow, (string From, string To) pair) =>
+    private static string Key(Arrow arrow, (string From, string To) pair) =>
         arrow.FromFolder + ":" + pair.From + " -> " + arrow.ToFolder + ":" + pair.To;
 
     // Upward arrows still being cut, one per line; this file goes once it is empty.
-    static HashSet<string> ReadBaseline()
+    private static HashSet<string> ReadBaseline()
     {
         var path = Path.Combine(GameSourceFolder, "..", "..", "tests", "Longhaul.Game.Tests", "Architecture", "FloorsBaseline.txt");
         return File.Exists(path) ? File.ReadLines(path).Where(line => line.Length > 0).ToHashSet() : [];
     }
 
-    static string GameSourceFolder
+    private static string GameSourceFolder
     {
         get
         {
@@ -120,7 +120,7 @@ public sealed class FloorsTests
         }
     }
 
-    static List<Arrow> ReadArrows()
+    private static List<Arrow> ReadArrows()
     {
         const string Marker = "src/Longhaul.Game/";
         static string FolderOf(string file)
@@ -142,5 +142,5 @@ public sealed class FloorsTests
             .ToList();
     }
 
-    sealed record Arrow(string FromFolder, string ToFolder, List<(string From, string To)> Types);
+    private sealed record Arrow(string FromFolder, string ToFolder, List<(string From, string To)> Types);
 }

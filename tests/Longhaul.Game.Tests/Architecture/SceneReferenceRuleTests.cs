@@ -38,7 +38,7 @@ public sealed class SceneReferenceRuleTests
         }
     }
 
-    static ImmutableArray<Diagnostic> Analyze(string source)
+    private static ImmutableArray<Diagnostic> Analyze(string source)
     {
         var references = AppDomain.CurrentDomain.GetAssemblies()
             .Where(assembly => !assembly.IsDynamic && assembly.Location.Length > 0)

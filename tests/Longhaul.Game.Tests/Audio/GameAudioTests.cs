@@ -1,28 +1,27 @@
-using Longhaul.Sounds;
 using Longhaul.Audio;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Save;
-using Longhaul.Tools.Sounds;
-using Longhaul.Composition;
 using Longhaul.Sounds;
+using Longhaul.Tools.Sounds;
 
 namespace Longhaul.Game.Tests.Audio;
 
 public sealed class GameAudioTests : GameTestRuntime
 {
-    void StartGame()
+    private void StartGame()
     {
         GameBootstrap.Start(false);
         Runtime.Step(2);
     }
 
-    static SoundGroup Group(string manager, string group) => AudioManager.GetSoundGroupFromPath([manager, group])!;
+    private static SoundGroup Group(string manager, string group) => AudioManager.GetSoundGroupFromPath([manager, group])!;
 
-    static bool Sounding(SoundGroup group) =>
+    private static bool Sounding(SoundGroup group) =>
         group.CachedGroupPlayers.Any(p => p.CachedClipPlayers.Any(c => c.CurrentAudioSource.IsPlaying && c.Volume > 0f));
 
     [Fact]

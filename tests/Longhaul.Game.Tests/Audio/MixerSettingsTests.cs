@@ -7,7 +7,7 @@ namespace Longhaul.Game.Tests.Audio;
 
 public sealed class MixerSettingsTests : GameTestRuntime
 {
-    static AudioMixerSettings Settings(AnimationCurve? curve = null)
+    private static AudioMixerSettings Settings(AnimationCurve? curve = null)
     {
         var settings = new AudioMixerSettings
         {
@@ -82,7 +82,7 @@ public sealed class MixerSettingsTests : GameTestRuntime
 
 public sealed class AudioManagerToolsTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("longhaul-clips-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-clips-").FullName;
 
     public void Dispose() => Directory.Delete(folder, true);
 

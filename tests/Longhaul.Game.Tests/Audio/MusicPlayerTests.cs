@@ -1,6 +1,4 @@
-using Longhaul.Audio;
 using Longhaul.Engine;
-using Longhaul.Engine.Audio;
 using Longhaul.Sounds;
 
 namespace Longhaul.Game.Tests.Audio;
@@ -8,7 +6,7 @@ namespace Longhaul.Game.Tests.Audio;
 /// <summary>A player of the fixture's variations A, B and C as three tracks.</summary>
 public sealed class MusicPlayerTests : SoundToolkitFixture
 {
-    readonly MusicPlayer player;
+    private readonly MusicPlayer player;
 
     public MusicPlayerTests()
     {
@@ -16,10 +14,10 @@ public sealed class MusicPlayerTests : SoundToolkitFixture
         player.SetPlaylistToPlay(["SFX>UI/Click>A", "SFX>UI/Click>B", "SFX>UI/Click>C"]);
     }
 
-    string? Playing => player.CurrentlyUsedClipPlayer == null ? null : player.CurrentlyUsedClipPlayer.RootSoundGroupClip!.Name;
+    private string? Playing => player.CurrentlyUsedClipPlayer == null ? null : player.CurrentlyUsedClipPlayer.RootSoundGroupClip!.Name;
 
     /// <summary>Ends the current track as the mixer would at its last sample.</summary>
-    void EndTrack()
+    private void EndTrack()
     {
         player.CurrentlyUsedClipPlayer!.Stop();
         Runtime.Step(1, 0.1f);

@@ -1,4 +1,3 @@
-using Longhaul.Audio;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -51,7 +50,7 @@ public sealed class SceneSoundTests : SoundToolkitFixture
         Assert.Equal(1f, sound.Volume);
     }
 
-    static (AmbientSoundTrigger Trigger, Collider Truck) Zone(string name, string path, bool overlay = false)
+    private static (AmbientSoundTrigger Trigger, Collider Truck) Zone(string name, string path, bool overlay = false)
     {
         var zone = new SceneObject(name).AddComponent<AmbientSoundTrigger>();
         zone.clipToPlay = path;

@@ -9,7 +9,7 @@ public sealed class SoundGroupPoolTests : SoundToolkitFixture
     {
     }
 
-    string? Loaded(SoundGroupClipPlayer? p) => p == null ? null : p.RootSoundGroupClip!.Name;
+    private string? Loaded(SoundGroupClipPlayer? p) => p == null ? null : p.RootSoundGroupClip!.Name;
 
     [Fact]
     public void Variations_come_in_turn_and_continue_after_a_load_by_name()
@@ -30,7 +30,7 @@ public sealed class SoundGroupPoolTests : SoundToolkitFixture
     }
 
     // Requests a frame apart, so each player's playing flag is refreshed before the next request.
-    SoundGroupClipPlayer PlayAndStep(string variation)
+    private SoundGroupClipPlayer PlayAndStep(string variation)
     {
         var player = Group.PlayVariationByName(variation)!;
         Runtime.Step();

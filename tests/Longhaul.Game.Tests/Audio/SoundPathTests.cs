@@ -5,7 +5,7 @@ namespace Longhaul.Game.Tests.Audio;
 
 public sealed class SoundPathTests : SoundToolkitFixture
 {
-    const string Empty = "[AUDIO MANAGER error] Supplied sound path is empty. Operation canceled.";
+    private const string Empty = "[AUDIO MANAGER error] Supplied sound path is empty. Operation canceled.";
 
     [Theory]
     [InlineData("SFX>UI/Click", "A")]

@@ -1,15 +1,15 @@
-using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Audio;
 using Longhaul.CameraInput;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Game.Tests.Trucks;
+using Longhaul.Sounds;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Sounds;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Audio;
 
@@ -57,7 +57,7 @@ public sealed class EngineSoundInputTests
 
 public sealed class SoundControllerTests : SoundToolkitFixture
 {
-    CurveSoundController Layer(string clip, AnimationCurve volume, bool fade = false)
+    private CurveSoundController Layer(string clip, AnimationCurve volume, bool fade = false)
     {
         var template = SceneObject.CreateTemplate("Layer");
         var layer = template.AddComponent<CurveSoundController>();
@@ -97,7 +97,7 @@ public sealed class SoundControllerTests : SoundToolkitFixture
         Assert.Equal(1f, layer.TargetSoundClipPlayers[0]!.Volume, 4);
     }
 
-    StartEndSoundController StartEnd(string[] start, string[] hold, string[] end)
+    private StartEndSoundController StartEnd(string[] start, string[] hold, string[] end)
     {
         var template = SceneObject.CreateTemplate("Horn");
         var controller = template.AddComponent<StartEndSoundController>();

@@ -17,8 +17,8 @@ namespace Longhaul.Game.Tests.Cameras;
 /// </summary>
 public sealed class CameraClippingTests : GameTestRuntime
 {
-    const float Frame = 0.02f;
-    readonly Camera playerCamera;
+    private const float Frame = 0.02f;
+    private readonly Camera playerCamera;
 
     public CameraClippingTests()
     {
@@ -28,12 +28,12 @@ public sealed class CameraClippingTests : GameTestRuntime
         InputSettings.Instance = new InputSettings();
     }
 
-    void Step(int frames = 1)
+    private void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Runtime.Tick(Frame);
     }
 
-    static SceneObject Wall(Vector3 centre, Vector3 size)
+    private static SceneObject Wall(Vector3 centre, Vector3 size)
     {
         var wall = new SceneObject("Wall");
         wall.Transform.Position = centre;
@@ -41,7 +41,7 @@ public sealed class CameraClippingTests : GameTestRuntime
         return wall;
     }
 
-    (TruckRig Truck, TruckOrbitCamera Chase, OrbitCameraPreventClipping Preventer) ChaseRig()
+    private (TruckRig Truck, TruckOrbitCamera Chase, OrbitCameraPreventClipping Preventer) ChaseRig()
     {
         var truck = new TruckRig(configure: r => r.Root.Layer = PlayerTruckController.VehicleLayer);
         var rig = TruckCameraRigTemplate.Build(truck.Root.Transform);
@@ -50,7 +50,7 @@ public sealed class CameraClippingTests : GameTestRuntime
         return (truck, chase, (OrbitCameraPreventClipping)chase.TruckCameraClippingPreventer!);
     }
 
-    static Vector3 Pivot(TruckOrbitCamera chase) => chase.Settings.OrbitAroundTransform!.Position;
+    private static Vector3 Pivot(TruckOrbitCamera chase) => chase.Settings.OrbitAroundTransform!.Position;
 
     // A wall 0.1 m thick across z = wallZ; the segment runs from z = 0 (source) to z = 10 (destination).
     [Theory]

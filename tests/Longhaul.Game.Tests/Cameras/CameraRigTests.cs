@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -17,7 +16,7 @@ namespace Longhaul.Game.Tests.Cameras;
 /// <summary>The rig's switching, order, quality rules and reports, with stand-in cameras that write down what happens.</summary>
 public sealed class CameraRigTests : GameTestRuntime
 {
-    sealed class Recorder : TruckBaseCamera
+    private sealed class Recorder : TruckBaseCamera
     {
         public static readonly List<string> Log = new();
 
@@ -34,9 +33,9 @@ public sealed class CameraRigTests : GameTestRuntime
         }
     }
 
-    readonly RecordingAnalytics analytics = new();
-    readonly Camera playerCamera;
-    readonly GameplayActions hub;
+    private readonly RecordingAnalytics analytics = new();
+    private readonly Camera playerCamera;
+    private readonly GameplayActions hub;
 
     public CameraRigTests()
     {
@@ -55,7 +54,7 @@ public sealed class CameraRigTests : GameTestRuntime
         base.Dispose();
     }
 
-    (CameraSystem Rig, Recorder[] Cameras) Rig(int defaultIndex, params CameraType[] types)
+    private (CameraSystem Rig, Recorder[] Cameras) Rig(int defaultIndex, params CameraType[] types)
     {
         var rigObject = new SceneObject("rig");
         var rig = rigObject.AddComponent<CameraSystem>();
@@ -73,7 +72,7 @@ public sealed class CameraRigTests : GameTestRuntime
         return (rig, cameras);
     }
 
-    IEnumerable<string> Changed() => analytics.Events.Select(e => e.Name).Where(n => n.StartsWith("CHANGED_CAMERA", StringComparison.Ordinal));
+    private IEnumerable<string> Changed() => analytics.Events.Select(e => e.Name).Where(n => n.StartsWith("CHANGED_CAMERA", StringComparison.Ordinal));
 
     [Fact]
     public void A_switch_runs_disable_then_the_two_events_around_the_binding_then_activation_and_enable()

@@ -5,8 +5,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.GameGUI;
 using Longhaul.Gui;
-using Longhaul.Trucks;
 using Longhaul.Screens;
+using Longhaul.Trucks;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 using SteeringType = Longhaul.CameraInput.InputSettings.SteeringType;
 
@@ -18,9 +18,9 @@ namespace Longhaul.Game.Tests.Cameras;
 /// </summary>
 public sealed class CameraSelectionTests : DrivingScreenTestRuntime
 {
-    readonly PopUpsManager popUps;
-    readonly CameraSystem cameras;
-    readonly List<CameraType> changes = new();
+    private readonly PopUpsManager popUps;
+    private readonly CameraSystem cameras;
+    private readonly List<CameraType> changes = new();
 
     public CameraSelectionTests()
     {
@@ -35,22 +35,22 @@ public sealed class CameraSelectionTests : DrivingScreenTestRuntime
         Step();
     }
 
-    CameraType Current => cameras.GetCurrentCameraType();
+    private CameraType Current => cameras.GetCurrentCameraType();
 
-    void Use(CameraType type)
+    private void Use(CameraType type)
     {
         cameras.SetCurrentCamera(type);
         Step();
     }
 
-    static List<T> All<T>(SceneObject root) where T : class
+    private static List<T> All<T>(SceneObject root) where T : class
     {
         var found = new List<T>();
         root.GetComponentsInChildren(found, true);
         return found;
     }
 
-    static string[] Lit(SceneObject root) =>
+    private static string[] Lit(SceneObject root) =>
         [.. All<Button>(root).Where(b => b.Transform.Find("Active") is { } a && a.SceneObject.ActiveSelf).Select(b => b.SceneObject.Name)];
 
     [Theory]

@@ -13,14 +13,14 @@ namespace Longhaul.Game.Tests.Cameras;
 /// <summary>The camera's jitter and shocks, and the truck's shake driver over a floating truck on the road.</summary>
 public sealed class CameraShakeTests : GameTestRuntime
 {
-    const float Frame = 0.02f;
+    private const float Frame = 0.02f;
 
-    void Step(int frames = 1)
+    private void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Runtime.Tick(Frame);
     }
 
-    static JitterMotion Jitter(out Transform target)
+    private static JitterMotion Jitter(out Transform target)
     {
         var root = new SceneObject("camera root");
         target = new SceneObject("camera").Transform;
@@ -69,7 +69,7 @@ public sealed class CameraShakeTests : GameTestRuntime
         Assert.True(target.LocalPosition.Length() < 2f * MathF.Sqrt(3f), $"offset {target.LocalPosition}");
     }
 
-    (TruckRig Truck, TruckCameraShake Shake, JitterMotion Jitter) DrivenShake()
+    private (TruckRig Truck, TruckCameraShake Shake, JitterMotion Jitter) DrivenShake()
     {
         new SceneObject("hubs").AddComponent<GameplayActions>();
         new SceneObject("truck hub").AddComponent<PlayerTruckActions>();

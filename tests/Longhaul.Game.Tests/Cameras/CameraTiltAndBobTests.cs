@@ -14,9 +14,9 @@ namespace Longhaul.Game.Tests.Cameras;
 /// <summary>The view's roll with a tilted device, the bob after a drop and the timed shake of a camera.</summary>
 public sealed class CameraTiltAndBobTests : GameTestRuntime
 {
-    readonly GameplayActions gameplay;
-    readonly Transform tilt;
-    readonly CameraRotateByAccelerometer roll;
+    private readonly GameplayActions gameplay;
+    private readonly Transform tilt;
+    private readonly CameraRotateByAccelerometer roll;
 
     public CameraTiltAndBobTests()
     {
@@ -33,14 +33,14 @@ public sealed class CameraTiltAndBobTests : GameTestRuntime
         UseCamera(CameraType.CHASE);
     }
 
-    void UseCamera(CameraType type)
+    private void UseCamera(CameraType type)
     {
         var camera = new SceneObject(type.ToString()).AddComponent<TruckOrbitCamera>();
         camera.type = type;
         gameplay.NotifyPlayerTruckCameraChanged(camera);
     }
 
-    float Roll()
+    private float Roll()
     {
         var z = tilt.LocalEulerAngles.Z;
         return z > 180f ? z - 360f : z;

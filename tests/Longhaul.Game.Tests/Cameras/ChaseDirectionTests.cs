@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Cameras;
 /// </summary>
 public sealed class ChaseDirectionTests : FloatingTruckCameraFixture
 {
-    readonly TruckOrbitCamera chase;
+    private readonly TruckOrbitCamera chase;
 
     public ChaseDirectionTests()
     {

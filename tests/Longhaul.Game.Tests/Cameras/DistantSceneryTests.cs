@@ -9,10 +9,10 @@ namespace Longhaul.Game.Tests.Cameras;
 /// <summary>The miniature the skybox camera films: the world's own hills, mountains beyond the map, out of every other camera's way.</summary>
 public sealed class DistantSceneryTests : GameTestRuntime
 {
-    static readonly WorldPlan Plan = new() { seed = 7, mapSize = 8000f, cities = [new WorldPlan.CityPlan { name = "Ashford", x = 1000f, z = -500f, height = 40f, halfSize = 300f }] };
-    static readonly NaturalTerrain Terrain = new(7);
+    private static readonly WorldPlan Plan = new() { seed = 7, mapSize = 8000f, cities = [new WorldPlan.CityPlan { name = "Ashford", x = 1000f, z = -500f, height = 40f, halfSize = 300f }] };
+    private static readonly NaturalTerrain Terrain = new(7);
     /// <summary>A map wide enough for its far tiles to give way to coarser levels.</summary>
-    static readonly WorldPlan Wide = new() { seed = 7, mapSize = 40000f };
+    private static readonly WorldPlan Wide = new() { seed = 7, mapSize = 40000f };
 
     [Theory]
     [InlineData(0f, 0f, false)]
@@ -41,9 +41,9 @@ public sealed class DistantSceneryTests : GameTestRuntime
     }
 
     /// <summary>One tile of the ground: its levels' meshes, finest first, under its level-of-detail group.</summary>
-    sealed record Tile(LodGroup Group, Mesh[] Levels, Bounds Bounds);
+    private sealed record Tile(LodGroup Group, Mesh[] Levels, Bounds Bounds);
 
-    static List<Tile> Tiles(SceneObject root)
+    private static List<Tile> Tiles(SceneObject root)
     {
         var groups = new List<LodGroup>();
         root.GetComponentsInChildren(groups);
@@ -56,11 +56,11 @@ public sealed class DistantSceneryTests : GameTestRuntime
     }
 
     /// <summary>Where a level's ground stands at each point in plan: the top of what is there, and the foot of its skirt.</summary>
-    static Dictionary<(float X, float Z), (float Top, float Foot)> Columns(Mesh mesh) =>
+    private static Dictionary<(float X, float Z), (float Top, float Foot)> Columns(Mesh mesh) =>
         mesh.VertexData.ToArray().GroupBy(v => (MathF.Round(v.X, 3), MathF.Round(v.Z, 3))).ToDictionary(g => g.Key, g => (g.Max(v => v.Y), g.Min(v => v.Y)));
 
     /// <summary>The height of a level's ground at a point in plan, from the triangle over it (skirts stand upright and cover none).</summary>
-    static float SurfaceAt(Mesh mesh, float x, float z)
+    private static float SurfaceAt(Mesh mesh, float x, float z)
     {
         var v = mesh.VertexData;
         for (var s = 0; s < mesh.SubMeshCount; s++)

@@ -11,13 +11,13 @@ namespace Longhaul.Game.Tests.Cameras;
 /// <summary>The cab drawn by its own camera in the driver's seat view: where its objects go and where that camera stands.</summary>
 public sealed class InteriorRenderingTests : GameTestRuntime
 {
-    sealed class View : TruckBaseCamera
+    private sealed class View : TruckBaseCamera
     {
     }
 
-    readonly GameplayActions hub;
-    readonly SceneObject truck, dashboard, wheel;
-    readonly TruckInteriorRenderingController controller;
+    private readonly GameplayActions hub;
+    private readonly SceneObject truck, dashboard, wheel;
+    private readonly TruckInteriorRenderingController controller;
 
     public InteriorRenderingTests()
     {
@@ -39,14 +39,14 @@ public sealed class InteriorRenderingTests : GameTestRuntime
         truck.SetActive(true);
     }
 
-    void Switch(CameraType type)
+    private void Switch(CameraType type)
     {
         var view = new SceneObject(type.ToString()).AddComponent<View>();
         view.type = type;
         hub.NotifyPlayerTruckCameraChanged(view);
     }
 
-    (Transform? Parent, Vector3 Position, Quaternion Rotation) Pose(SceneObject o) => (o.Transform.Parent, o.Transform.LocalPosition, o.Transform.LocalRotation);
+    private (Transform? Parent, Vector3 Position, Quaternion Rotation) Pose(SceneObject o) => (o.Transform.Parent, o.Transform.LocalPosition, o.Transform.LocalRotation);
 
     public static TheoryData<CameraType[], bool> Changes() => new()
     {

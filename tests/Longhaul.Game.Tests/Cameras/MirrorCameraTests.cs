@@ -4,17 +4,16 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.GameGUI;
-using Longhaul.Gui;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Cameras;
 
 /// <summary>The truck's one mirror camera: which mirror it films in which frame, and when it runs at all.</summary>
 public sealed class MirrorCameraTests : GameTestRuntime
 {
-    sealed class Rig
+    private sealed class Rig
     {
         public readonly TrucksManager Manager = new SceneObject("trucks").AddComponent<TrucksManager>();
         public readonly TruckMirrorsController Controller;

@@ -2,16 +2,16 @@ using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
-using Side = Longhaul.CameraInput.OrbitAroundObject.TransformSide;
 using Direction = Longhaul.CameraInput.TruckOrbitCamera.DrivingDirection;
+using Side = Longhaul.CameraInput.OrbitAroundObject.TransformSide;
 
 namespace Longhaul.Game.Tests.Cameras;
 
 /// <summary>The orbit rig's angle and position maths around a reference at the origin looking along +Z.</summary>
 public sealed class OrbitRigTests : GameTestRuntime
 {
-    readonly OrbitAroundObject rig;
-    readonly OrbitCameraSettings settings = new() { horizontalAngleConstraints = new Vector2(0f, 360f) };
+    private readonly OrbitAroundObject rig;
+    private readonly OrbitCameraSettings settings = new() { horizontalAngleConstraints = new Vector2(0f, 360f) };
 
     public OrbitRigTests()
     {
@@ -21,7 +21,7 @@ public sealed class OrbitRigTests : GameTestRuntime
         rig.SetDistanceToTarget(10f);
     }
 
-    static void Near(Vector3 expected, Vector3 actual)
+    private static void Near(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
     }

@@ -12,9 +12,9 @@ namespace Longhaul.Game.Tests.Cameras;
 /// <summary>The camera of the distant scenery: where it stands, the fog it draws with, how far it sees through the day.</summary>
 public sealed class SkyboxCameraTests : GameTestRuntime
 {
-    const float Frame = 0.1f;
-    readonly GameplayActions gameplay;
-    readonly GUIActions gui;
+    private const float Frame = 0.1f;
+    private readonly GameplayActions gameplay;
+    private readonly GUIActions gui;
 
     public SkyboxCameraTests()
     {
@@ -23,7 +23,7 @@ public sealed class SkyboxCameraTests : GameTestRuntime
     }
 
     /// <summary>The skybox camera, with a clock on a stopped sky at that hour when one is given.</summary>
-    Camera3DSkybox Spawn(int? hour = null)
+    private Camera3DSkybox Spawn(int? hour = null)
     {
         if (hour is { } h)
         {

@@ -1,13 +1,8 @@
 using System.Numerics;
 using Longhaul.CameraInput;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Engine.Rendering;
-using Longhaul.Game.Tests.Core;
-using Longhaul.Game.Tests.Vehicle;
 using Longhaul.Trucks;
-using Longhaul.Vehicle;
 using Source = Longhaul.CameraInput.TruckCameraInputController.InputSource;
 
 namespace Longhaul.Game.Tests.Cameras;
@@ -15,7 +10,7 @@ namespace Longhaul.Game.Tests.Cameras;
 /// <summary>The view from above on the shipped rig of a floating truck at the origin facing +Z, with real physics.</summary>
 public sealed class TopDownCameraTests : FloatingTruckCameraFixture
 {
-    readonly TruckTopDownCamera top;
+    private readonly TruckTopDownCamera top;
 
     public TopDownCameraTests()
     {
@@ -24,7 +19,7 @@ public sealed class TopDownCameraTests : FloatingTruckCameraFixture
         Step();
     }
 
-    Vector3 Socket => top.CameraPositionSocket!.Position;
+    private Vector3 Socket => top.CameraPositionSocket!.Position;
 
     [Theory]
     [InlineData(100f, Source.STANDALONE, 25f)]

@@ -5,8 +5,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
-using KeyCode = Longhaul.Engine.Input.KeyCode;
 using EngineInput = Longhaul.Engine.Input.Input;
+using KeyCode = Longhaul.Engine.Input.KeyCode;
 using Source = Longhaul.CameraInput.TruckCameraInputController.InputSource;
 
 namespace Longhaul.Game.Tests.Cameras;
@@ -14,9 +14,9 @@ namespace Longhaul.Game.Tests.Cameras;
 /// <summary>The orbit, look-around and campaign cameras and the camera input, on a truck root standing at the origin.</summary>
 public sealed class TruckCamerasTests : GameTestRuntime
 {
-    const float Frame = 0.02f;
-    readonly Camera playerCamera;
-    readonly SceneObject truck;
+    private const float Frame = 0.02f;
+    private readonly Camera playerCamera;
+    private readonly SceneObject truck;
 
     public TruckCamerasTests()
     {
@@ -30,7 +30,7 @@ public sealed class TruckCamerasTests : GameTestRuntime
         SceneObject.Instantiate(input);
     }
 
-    void Step(int frames = 1)
+    private void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
@@ -39,14 +39,14 @@ public sealed class TruckCamerasTests : GameTestRuntime
         }
     }
 
-    CameraSystem ShippedRig()
+    private CameraSystem ShippedRig()
     {
         var rig = TruckCameraRigTemplate.Build(truck.Transform);
         Step();
         return rig;
     }
 
-    TruckOrbitCamera Chase(CameraSystem rig) => (TruckOrbitCamera)rig.GetCameraByType(TruckBaseCamera.CameraType.CHASE)!;
+    private TruckOrbitCamera Chase(CameraSystem rig) => (TruckOrbitCamera)rig.GetCameraByType(TruckBaseCamera.CameraType.CHASE)!;
 
     [Fact]
     public void The_chase_view_starts_behind_and_above_the_truck_looking_ahead_and_follows_its_turn()
@@ -196,7 +196,7 @@ public sealed class TruckCamerasTests : GameTestRuntime
         Assert.Equal(1, done);
     }
 
-    sealed class DragRecorder : TruckBaseCamera
+    private sealed class DragRecorder : TruckBaseCamera
     {
         public readonly List<(Vector2 Offset, bool Force)> Drags = new();
         public readonly List<float> Zooms = new();
@@ -207,7 +207,7 @@ public sealed class TruckCamerasTests : GameTestRuntime
         public override void ResetCameraToDefault(bool soft) => Resets++;
     }
 
-    (TruckCameraInputController Input, DragRecorder Camera, TouchGesturesActions Hub) InputRig()
+    private (TruckCameraInputController Input, DragRecorder Camera, TouchGesturesActions Hub) InputRig()
     {
         var hub = new SceneObject("gestures").AddComponent<TouchGesturesActions>();
         new SceneObject("flags").AddComponent<FlagsManager>();

@@ -10,11 +10,11 @@ namespace Longhaul.Game.Tests.Controls;
 /// <summary>The driving controls' widgets on their own: hold buttons, the engine's start gauge, the wheel's sums, the enter rule.</summary>
 public sealed class ControlWidgetsTests : GameTestRuntime
 {
-    const float FrameTime = 0.05f;
+    private const float FrameTime = 0.05f;
 
     public ControlWidgetsTests() => InputSettings.Instance = new InputSettings();
 
-    void Step(int frames) => Runtime.Step(frames, FrameTime);
+    private void Step(int frames) => Runtime.Step(frames, FrameTime);
 
     [Fact]
     public void A_hold_starts_counting_after_its_delay_completes_once_and_is_no_click()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
@@ -12,7 +11,7 @@ namespace Longhaul.Game.Tests.Controls;
 public sealed class GestureArbitrationTests : GameTestRuntime
 {
     /// <summary>A recognizer whose state a test sets; it writes down what the manager asks of it.</summary>
-    sealed class Stub : TouchGestureRecognizer
+    private sealed class Stub : TouchGestureRecognizer
     {
         public bool Active, Ready;
         public List<int> Fingers = [7];
@@ -31,9 +30,9 @@ public sealed class GestureArbitrationTests : GameTestRuntime
         public override void CancelGestureRecognition(List<int> fingerIds) => Log.Add("cancel " + string.Join(",", fingerIds));
     }
 
-    readonly List<Stub[]> groups = new();
+    private readonly List<Stub[]> groups = new();
 
-    TouchGesturesManager Manager(params int[][] priorities)
+    private TouchGesturesManager Manager(params int[][] priorities)
     {
         var template = SceneObject.CreateTemplate("gestures");
         var manager = template.AddComponent<TouchGesturesManager>();
@@ -47,7 +46,7 @@ public sealed class GestureArbitrationTests : GameTestRuntime
         return copy;
     }
 
-    void Frame()
+    private void Frame()
     {
         EngineInput.State.Update(1f / 60f);
         Runtime.Tick(1f / 60f);

@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Gui;
 

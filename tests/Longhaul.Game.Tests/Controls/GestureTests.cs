@@ -1,10 +1,9 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
 using EngineInput = Longhaul.Engine.Input.Input;
 using SwipeDirection = Longhaul.Gui.SwipeGestureEvent.SwipeDirection;
-using Longhaul.Gui;
 
 namespace Longhaul.Game.Tests.Controls;
 
@@ -14,13 +13,13 @@ namespace Longhaul.Game.Tests.Controls;
 /// </summary>
 public sealed class GestureTests : GameTestRuntime
 {
-    const float FrameTime = 1f / 60f;
+    private const float FrameTime = 1f / 60f;
 
-    readonly TouchGesturesManager manager;
-    readonly List<string> heard = new();
-    readonly List<DragGestureEvent> drags = new();
-    readonly List<PinchGestureEvent> pinches = new();
-    readonly List<SwipeGestureEvent> swipes = new();
+    private readonly TouchGesturesManager manager;
+    private readonly List<string> heard = new();
+    private readonly List<DragGestureEvent> drags = new();
+    private readonly List<PinchGestureEvent> pinches = new();
+    private readonly List<SwipeGestureEvent> swipes = new();
 
     public GestureTests()
     {
@@ -36,14 +35,14 @@ public sealed class GestureTests : GameTestRuntime
         Frame();
     }
 
-    void Frame(params (int Finger, float X, float Y)[] fingers)
+    private void Frame(params (int Finger, float X, float Y)[] fingers)
     {
         foreach (var (finger, x, y) in fingers) EngineInput.State.SetContact(finger, new Vector2(x, y));
         EngineInput.State.Update(FrameTime);
         Runtime.Tick(FrameTime);
     }
 
-    void Idle(float seconds)
+    private void Idle(float seconds)
     {
         for (float t = 0; t < seconds; t += FrameTime) Frame();
     }

@@ -1,5 +1,4 @@
 using Longhaul.CameraInput;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
@@ -15,9 +14,9 @@ namespace Longhaul.Game.Tests.Controls;
 /// <summary>The input manager on its own, with small tables, driven frame by frame through the engine's input.</summary>
 public sealed class InputManagerTests : GameTestRuntime
 {
-    const string TestAxis = "Test Stick";
+    private const string TestAxis = "Test Stick";
 
-    readonly InputManager manager;
+    private readonly InputManager manager;
 
     public InputManagerTests()
     {
@@ -45,14 +44,14 @@ public sealed class InputManagerTests : GameTestRuntime
         Frame();
     }
 
-    void Frame(float dt = 1f / 60f)
+    private void Frame(float dt = 1f / 60f)
     {
         EngineInput.State.Update(dt);
         Runtime.Tick(dt);
     }
 
     /// <summary>Runs one frame and reads inside it, as the game does, before the manager samples the axes after the frame.</summary>
-    void Frame(Action during)
+    private void Frame(Action during)
     {
         var probe = new SceneObject("probe").AddComponent<FrameProbe>();
         probe.During = during;
@@ -60,7 +59,7 @@ public sealed class InputManagerTests : GameTestRuntime
         SceneObject.DestroyImmediate(probe.SceneObject);
     }
 
-    sealed class FrameProbe : Behaviour
+    private sealed class FrameProbe : Behaviour
     {
         public Action? During;
 

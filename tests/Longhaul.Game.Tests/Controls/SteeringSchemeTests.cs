@@ -1,10 +1,10 @@
 using Longhaul.CameraInput;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Save;
-using Longhaul.Composition;
 using SteeringType = Longhaul.CameraInput.InputSettings.SteeringType;
 
 namespace Longhaul.Game.Tests.Controls;
@@ -12,10 +12,10 @@ namespace Longhaul.Game.Tests.Controls;
 /// <summary>The steering scheme and the input preferences in the game's persistent set, saved in the global set.</summary>
 public sealed class SteeringSchemeTests : SaveSetFixture
 {
-    static InputManager Manager => InputManager.Instance!;
-    static InputSettings Settings => InputSettings.Instance;
+    private static InputManager Manager => InputManager.Instance!;
+    private static InputSettings Settings => InputSettings.Instance;
 
-    string InputFile => SavesPath + "Global/InputManager.rwd";
+    private string InputFile => SavesPath + "Global/InputManager.rwd";
 
     [Fact]
     public void A_new_installation_takes_the_user_settings_defaults()

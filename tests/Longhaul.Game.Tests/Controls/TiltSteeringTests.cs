@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Input;
 using Longhaul.Game.Tests.Core;
 using EngineInput = Longhaul.Engine.Input.Input;
 using SteeringType = Longhaul.CameraInput.InputSettings.SteeringType;
@@ -12,8 +11,8 @@ namespace Longhaul.Game.Tests.Controls;
 /// <summary>Tilt steering over the shipped input settings and bindings, with gravity set as a device would feel it.</summary>
 public sealed class TiltSteeringTests : GameTestRuntime
 {
-    readonly InputManager manager;
-    readonly AccelerometerInput tilt;
+    private readonly InputManager manager;
+    private readonly AccelerometerInput tilt;
 
     public TiltSteeringTests()
     {
@@ -25,13 +24,13 @@ public sealed class TiltSteeringTests : GameTestRuntime
         tilt = new SceneObject("tilt").AddComponent<AccelerometerInput>();
     }
 
-    static void Lean(float degreesRight, float degreesForward = 0f)
+    private static void Lean(float degreesRight, float degreesForward = 0f)
     {
         float x = MathF.Sin(degreesRight * MathF.PI / 180f), y = MathF.Sin(degreesForward * MathF.PI / 180f);
         EngineInput.State.Acceleration = new Vector3(x, y, -MathF.Sqrt(MathF.Max(0f, 1f - x * x - y * y)));
     }
 
-    void Frame()
+    private void Frame()
     {
         EngineInput.State.Update(1f / 60f);
         Runtime.Tick(1f / 60f);

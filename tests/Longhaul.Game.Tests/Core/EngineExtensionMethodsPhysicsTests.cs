@@ -7,7 +7,7 @@ namespace Longhaul.Game.Tests.Core;
 
 public sealed class EngineExtensionMethodsPhysicsTests : GameTestRuntime
 {
-    sealed class Cached : PropertiesCache
+    private sealed class Cached : PropertiesCache
     {
     }
 

@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Core;
 
 public sealed class EngineExtensionMethodsRenderingTests : GameTestRuntime
 {
-    static MeshRenderer Box(string name, Vector3 position, Transform? parent = null, string tag = SceneObject.DefaultTag)
+    private static MeshRenderer Box(string name, Vector3 position, Transform? parent = null, string tag = SceneObject.DefaultTag)
     {
         var box = new SceneObject(name) { Tag = tag };
         box.Transform.SetParent(parent, false);
@@ -107,7 +107,7 @@ public sealed class EngineExtensionMethodsRenderingTests : GameTestRuntime
         for (var i = 0; i < 4; i++) Assert.True(Vector3.Distance(before[i], after[i]) < 1e-3f, $"corner {i} moved");
     }
 
-    sealed class Cached : PropertiesCache
+    private sealed class Cached : PropertiesCache
     {
     }
 

@@ -6,25 +6,25 @@ namespace Longhaul.Game.Tests.Core;
 
 public sealed class EngineExtensionMethodsSceneTests : GameTestRuntime
 {
-    sealed class Counter : Behaviour
+    private sealed class Counter : Behaviour
     {
         public int enabled, disabled;
         protected override void OnEnabled() => enabled++;
         protected override void OnDisabled() => disabled++;
     }
 
-    sealed class Marker : Behaviour
+    private sealed class Marker : Behaviour
     {
     }
 
-    static SceneObject Child(SceneObject parent, string name)
+    private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
         child.Transform.SetParent(parent.Transform, false);
         return child;
     }
 
-    static SceneObject Destroyed(string name)
+    private static SceneObject Destroyed(string name)
     {
         var sceneObject = new SceneObject(name);
         SceneObject.DestroyImmediate(sceneObject);

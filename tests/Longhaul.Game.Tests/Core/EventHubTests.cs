@@ -9,7 +9,7 @@ namespace Longhaul.Game.Tests.Core;
 public sealed class EventHubTests : GameTestRuntime
 {
     /// <summary>The raisers whose names do not follow "Notify" + the event's name.</summary>
-    static readonly Dictionary<string, string> GameplayRaiserNames = new()
+    private static readonly Dictionary<string, string> GameplayRaiserNames = new()
     {
         ["OnAllSectorsLoaded"] = "NotifyAllSectorsLoaded",
         ["OnPlayerTruckCameraSpawned"] = "NotifyPlayerTruckCameraSpawned",
@@ -108,9 +108,9 @@ public sealed class EventHubTests : GameTestRuntime
         Assert.Equal(0, calls);
     }
 
-    static object? Default(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
+    private static object? Default(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
-    static Delegate CountingHandler(EventInfo e, Dictionary<string, int> raised)
+    private static Delegate CountingHandler(EventInfo e, Dictionary<string, int> raised)
     {
         var handlerType = e.EventHandlerType!;
         if (!handlerType.IsGenericType)
@@ -120,5 +120,5 @@ public sealed class EventHubTests : GameTestRuntime
             .MakeGenericMethod(argumentType).Invoke(null, [e.Name, raised])!;
     }
 
-    static Action<T> TypedCounter<T>(string name, Dictionary<string, int> raised) => _ => raised[name]++;
+    private static Action<T> TypedCounter<T>(string name, Dictionary<string, int> raised) => _ => raised[name]++;
 }

@@ -1,6 +1,6 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Core;
 

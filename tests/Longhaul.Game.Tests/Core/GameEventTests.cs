@@ -4,11 +4,11 @@ namespace Longhaul.Game.Tests.Core;
 
 public sealed class GameEventTests : GameTestRuntime
 {
-    readonly List<string> calls = new();
-    GameEvent gameEvent = new("TestHub", "OnSomething");
+    private readonly List<string> calls = new();
+    private GameEvent gameEvent = new("TestHub", "OnSomething");
 
-    void A() => calls.Add("A");
-    void B() => calls.Add("B");
+    private void A() => calls.Add("A");
+    private void B() => calls.Add("B");
 
     [Fact]
     public void A_handler_added_twice_runs_twice_and_one_removal_leaves_one()

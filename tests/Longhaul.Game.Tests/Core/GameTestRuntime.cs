@@ -1,14 +1,14 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.World;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Core;
 
 /// <summary>A fresh headless runtime per test, with what was logged while it ran.</summary>
 public abstract class GameTestRuntime : IDisposable
 {
-    readonly List<(LogLevel Level, string Message)> messages = new();
+    private readonly List<(LogLevel Level, string Message)> messages = new();
 
     protected GameTestRuntime()
     {
@@ -36,7 +36,7 @@ public abstract class GameTestRuntime : IDisposable
 
     protected IReadOnlyList<string> Infos => messages.Where(m => m.Level == LogLevel.Info).Select(m => m.Message).ToList();
 
-    void OnMessage(LogLevel level, string message)
+    private void OnMessage(LogLevel level, string message)
     {
         lock (messages) messages.Add((level, message));
     }

@@ -6,15 +6,15 @@ namespace Longhaul.Game.Tests.Core;
 
 public sealed class ManualUpdateManagerTests : GameTestRuntime
 {
-    readonly ManualUpdateManager manager;
-    readonly List<string> ran = new();
+    private readonly ManualUpdateManager manager;
+    private readonly List<string> ran = new();
 
     public ManualUpdateManagerTests()
     {
         manager = new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
     }
 
-    sealed class Probe(string id, List<string> ran, bool fails = false) : IManualUpdate, IManualLateUpdate, IManualFixedUpdate
+    private sealed class Probe(string id, List<string> ran, bool fails = false) : IManualUpdate, IManualLateUpdate, IManualFixedUpdate
     {
         public Action? OnRun { get; set; }
 
@@ -29,7 +29,7 @@ public sealed class ManualUpdateManagerTests : GameTestRuntime
         public void ManualFixedUpdate() => ran.Add("fixed " + id);
     }
 
-    List<Probe> Register(UpdateType type, int count)
+    private List<Probe> Register(UpdateType type, int count)
     {
         var probes = Enumerable.Range(0, count).Select(i => new Probe(i.ToString(), ran)).ToList();
         foreach (var probe in probes) manager.AddElementToCollection(probe, type);
@@ -37,7 +37,7 @@ public sealed class ManualUpdateManagerTests : GameTestRuntime
     }
 
     /// <summary>Runs frames and writes what ran in each, frames separated by "|".</summary>
-    string RunFrames(int frames)
+    private string RunFrames(int frames)
     {
         var perFrame = new List<string>();
         for (var i = 0; i < frames; i++)

@@ -1,19 +1,18 @@
 using System.Numerics;
 using Longhaul.CameraInput;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Debug;
 using Longhaul.Engine;
-using Longhaul.Save;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Core;
 
 public sealed class PreserveObjectManagerTests : GameTestRuntime
 {
-    static readonly List<string> Created = new();
+    private static readonly List<string> Created = new();
 
     /// <summary>Stands in for a global singleton: notes when it is created and what it could see then.</summary>
-    sealed class Probe : Behaviour
+    private sealed class Probe : Behaviour
     {
         public string id = "";
 
@@ -21,7 +20,7 @@ public sealed class PreserveObjectManagerTests : GameTestRuntime
             Created.Add(id + (PreserveObjectManager.Instance != null ? "" : " (no root)"));
     }
 
-    readonly bool developmentBuild = GameBuild.IsDevelopmentBuild;
+    private readonly bool developmentBuild = GameBuild.IsDevelopmentBuild;
 
     public PreserveObjectManagerTests() => Created.Clear();
 
@@ -31,7 +30,7 @@ public sealed class PreserveObjectManagerTests : GameTestRuntime
         base.Dispose();
     }
 
-    static SceneObject Template(string name, string? id = null)
+    private static SceneObject Template(string name, string? id = null)
     {
         var template = SceneObject.CreateTemplate(name);
         template.AddComponent<Probe>().id = id ?? name;
@@ -40,7 +39,7 @@ public sealed class PreserveObjectManagerTests : GameTestRuntime
         return template;
     }
 
-    static (SceneObject Root, PreserveObjectManager Manager) RootTemplate()
+    private static (SceneObject Root, PreserveObjectManager Manager) RootTemplate()
     {
         var root = SceneObject.CreateTemplate("Root");
         var manager = root.AddComponent<PreserveObjectManager>();
@@ -53,7 +52,7 @@ public sealed class PreserveObjectManagerTests : GameTestRuntime
         return (root, manager);
     }
 
-    static List<string> ChildNames(SceneObject root) =>
+    private static List<string> ChildNames(SceneObject root) =>
         Enumerable.Range(0, root.Transform.ChildCount).Select(i => root.Transform.GetChild(i).SceneObject.Name).ToList();
 
     [Theory]

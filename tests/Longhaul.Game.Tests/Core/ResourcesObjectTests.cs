@@ -6,9 +6,9 @@ namespace Longhaul.Game.Tests.Core;
 
 public sealed class ResourcesObjectTests : GameTestRuntime
 {
-    const string TemplatePath = "Tests/Templates/Crate";
-    const string PicturePath = "Tests/Pictures/Dot";
-    readonly string contentRoot = Path.Combine(Path.GetTempPath(), "longhaul-resources-" + Guid.NewGuid().ToString("N"));
+    private const string TemplatePath = "Tests/Templates/Crate";
+    private const string PicturePath = "Tests/Pictures/Dot";
+    private readonly string contentRoot = Path.Combine(Path.GetTempPath(), "longhaul-resources-" + Guid.NewGuid().ToString("N"));
 
     public ResourcesObjectTests()
     {
@@ -27,7 +27,7 @@ public sealed class ResourcesObjectTests : GameTestRuntime
         Directory.Delete(contentRoot, recursive: true);
     }
 
-    static ResourcesObject Reference(string path) => new("Assets/Editor/" + path) { ResourcesAssetPath = path };
+    private static ResourcesObject Reference(string path) => new("Assets/Editor/" + path) { ResourcesAssetPath = path };
 
     [Fact]
     public void Background_load_calls_back_before_storing_and_the_worker_outlives_a_scene_load()

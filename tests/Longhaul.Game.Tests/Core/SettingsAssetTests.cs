@@ -5,7 +5,7 @@ namespace Longhaul.Game.Tests.Core;
 
 public sealed class SettingsAssetTests : GameTestRuntime
 {
-    readonly string content = Directory.CreateTempSubdirectory("longhaul-game-content").FullName;
+    private readonly string content = Directory.CreateTempSubdirectory("longhaul-game-content").FullName;
 
     public SettingsAssetTests() => ContentPaths.Override(content);
 

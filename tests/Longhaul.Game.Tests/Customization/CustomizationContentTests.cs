@@ -1,5 +1,5 @@
+using Longhaul.Composition;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Save;
@@ -7,15 +7,13 @@ using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Save;
 using Longhaul.Trucks;
-using Longhaul.World;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Customization;
 
 /// <summary>The shipped parts catalogue on the shipped trucks, built as the game builds them.</summary>
 public sealed class CustomizationContentTests : SaveSetFixture
 {
-    static CustomizationCollectionSettings Catalogue => CustomizationCollectionSettings.Instance;
+    private static CustomizationCollectionSettings Catalogue => CustomizationCollectionSettings.Instance;
 
     [Fact]
     public void Every_catalogue_part_has_a_model_in_both_bundles_and_a_listed_category_and_type()
@@ -36,7 +34,7 @@ public sealed class CustomizationContentTests : SaveSetFixture
     }
 
     /// <summary>A part's sockets, halves and decals, with where each socket stands: what tree editing reads from a template.</summary>
-    static string Skeleton(ObjectCustomizationPart part) =>
+    private static string Skeleton(ObjectCustomizationPart part) =>
         $"{part.GUID} {part.GetType().Name} decals={part.GetComponent<ObjectCustomizationPartTextureRedraw>()?.drawEntries.Count ?? 0} "
         + string.Join(" ", part.CustomizationSockets.Select(s => $"{s.positionIdentifier}:{s.category}/{s.type}@{s.Transform.LocalPosition}/{s.mustContainPart}"))
         + (part is ObjectCustomizationSidedPart pair ? $" [{(pair.LeftSidePrefab is { } l ? Skeleton(l) : "-")} | {(pair.RightSidePart is { } r ? Skeleton(r) : "-")}]" : "");
@@ -78,7 +76,7 @@ public sealed class CustomizationContentTests : SaveSetFixture
     }
 
     /// <summary>The outermost sockets of a built truck, with what each shows, its group members and its sides: "Bumper=ID_2[...]".</summary>
-    static string Shown(ObjectCustomizationSocket socket) => socket switch
+    private static string Shown(ObjectCustomizationSocket socket) => socket switch
     {
         ObjectCustomizationGroupSocket g => $"{g.positionIdentifier}[{string.Join(" ", g.nestedSockets.Select(Shown))}]",
         ObjectCustomizationSidedSocket s => $"{s.positionIdentifier}[{Shown(s.LeftSideSocket!)} {Shown(s.RightSideSocket!)}]",
@@ -87,7 +85,7 @@ public sealed class CustomizationContentTests : SaveSetFixture
     };
 
     /// <summary>What the truck's tree says each socket should show, in the same form.</summary>
-    static string Selected(ObjectCustomizationSocketCache cache) => cache switch
+    private static string Selected(ObjectCustomizationSocketCache cache) => cache switch
     {
         ObjectCustomizationGroupSocketCache g => $"{g.positionIdentifier}[{string.Join(" ", g.nestedSockets.Select(Selected))}]",
         ObjectCustomizationSidedSocketCache s => $"{s.positionIdentifier}[{Selected(s.leftSideSocket!)} {Selected(s.rightSideSocket!)}]",

@@ -1,9 +1,8 @@
-using Longhaul.Core;
+using Longhaul.Composition;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Save;
 using Longhaul.Save;
 using Longhaul.Trucks;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Customization;
 
@@ -13,9 +12,9 @@ namespace Longhaul.Game.Tests.Customization;
 /// </summary>
 public sealed class CustomizationEditingTests : CustomizationFixture
 {
-    readonly ObjectCustomizationTree copy;
-    readonly SceneObject shown;
-    readonly CustomizationTreeChangeController edit;
+    private readonly ObjectCustomizationTree copy;
+    private readonly SceneObject shown;
+    private readonly CustomizationTreeChangeController edit;
 
     public CustomizationEditingTests()
     {
@@ -35,9 +34,9 @@ public sealed class CustomizationEditingTests : CustomizationFixture
         edit = new CustomizationTreeChangeController(shown, Tree, copy);
     }
 
-    ObjectCustomizationSocket Shown(string path) => edit.BuiltObjectSockets.First(s => s.CurrentUniquePath() == path);
+    private ObjectCustomizationSocket Shown(string path) => edit.BuiltObjectSockets.First(s => s.CurrentUniquePath() == path);
 
-    ObjectCustomizationPartCache Part(string id) => Catalogue.GetPartByGUID(id)!;
+    private ObjectCustomizationPartCache Part(string id) => Catalogue.GetPartByGUID(id)!;
 
     [Fact]
     public void The_first_staging_of_a_socket_wins_and_every_pass_takes_deeper_sockets_first()

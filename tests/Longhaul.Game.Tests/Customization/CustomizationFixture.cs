@@ -1,9 +1,8 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Trucks;
-using Longhaul.World;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Customization;
 
@@ -38,7 +37,7 @@ public abstract class CustomizationFixture : GameTestRuntime
         new("ID_12", "LIGHTS", "ANTENNA", 0),
     ];
 
-    readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-parts-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-parts-" + Guid.NewGuid().ToString("N"));
 
     protected CustomizationFixture()
     {
@@ -93,7 +92,7 @@ public abstract class CustomizationFixture : GameTestRuntime
     protected TruckCustomizationManager Manager { get; }
     protected ObjectCustomizationTree Tree { get; }
 
-    static ObjectCustomizationPartData Data(PartSpec part) => new()
+    private static ObjectCustomizationPartData Data(PartSpec part) => new()
     {
         partName = "PART_" + part.Id,
         category = part.Category,
@@ -170,7 +169,7 @@ public abstract class CustomizationFixture : GameTestRuntime
         _ => $"{socket.positionIdentifier}={socket.selectedPartGUID}({Children(socket.childrenSockets)})",
     };
 
-    static string Children(List<ObjectCustomizationSocket> sockets) => string.Join(" ", sockets.Select(Describe));
+    private static string Children(List<ObjectCustomizationSocket> sockets) => string.Join(" ", sockets.Select(Describe));
 
     protected static string Describe(ObjectCustomizationSocketCache? cache) => cache switch
     {
@@ -180,7 +179,7 @@ public abstract class CustomizationFixture : GameTestRuntime
         _ => $"{cache.positionIdentifier}={cache.selectedPartGUID}({Children(cache.childrenSockets)})",
     };
 
-    static string Children(List<ObjectCustomizationSocketCache> caches) => string.Join(" ", caches.Select(Describe));
+    private static string Children(List<ObjectCustomizationSocketCache> caches) => string.Join(" ", caches.Select(Describe));
 
     protected string DescribeTree() => string.Join(" ", Tree.RootSockets.Select(Describe));
 

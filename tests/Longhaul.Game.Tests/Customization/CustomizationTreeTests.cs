@@ -6,7 +6,7 @@ namespace Longhaul.Game.Tests.Customization;
 public sealed class CustomizationTreeTests : CustomizationFixture
 {
     /// <summary>Hears a socket's changes and passes them on to the socket's cache, staying in front of the cache it relinks.</summary>
-    sealed class CountingListener(ICustomizationSocketChangeListener? next) : ICustomizationSocketChangeListener
+    private sealed class CountingListener(ICustomizationSocketChangeListener? next) : ICustomizationSocketChangeListener
     {
         public int Calls;
 
@@ -19,7 +19,7 @@ public sealed class CustomizationTreeTests : CustomizationFixture
         }
     }
 
-    static CountingListener Count(ObjectCustomizationSocket socket)
+    private static CountingListener Count(ObjectCustomizationSocket socket)
     {
         var listener = new CountingListener(socket.SocketChangeListener);
         socket.SetSocketChangeListener(listener);

@@ -1,18 +1,17 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Trucks;
-using Longhaul.World;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Customization;
 
 public sealed class DefaultTreeTests : CustomizationFixture
 {
-    const string Template = "Rig";
+    private const string Template = "Rig";
 
     /// <summary>A roof socket with a lamp socket inside it, a side lamp socket of its own, and a horn socket no part is the default of.</summary>
     protected override IEnumerable<(string Asset, Func<object> Build)> ExtraTemplates => [(Template, BuildRig)];
 
-    static object BuildRig()
+    private static object BuildRig()
     {
         var root = SceneObject.CreateTemplate(Template);
         var roof = Socket(root.Transform, "Roof", "ROOF", "TOP");
@@ -22,7 +21,7 @@ public sealed class DefaultTreeTests : CustomizationFixture
         return root;
     }
 
-    static ObjectCustomizationSocket Socket(Transform parent, string position, string category, string type)
+    private static ObjectCustomizationSocket Socket(Transform parent, string position, string category, string type)
     {
         var obj = new SceneObject("Socket " + position);
         obj.Transform.SetParent(parent, false);
@@ -32,9 +31,9 @@ public sealed class DefaultTreeTests : CustomizationFixture
     }
 
     /// <summary>The rack and the first lamp are the defaults.</summary>
-    sealed class Defaults(CustomizationCollectionSettings catalogue) : ICustomizationPartProvider
+    private sealed class Defaults(CustomizationCollectionSettings catalogue) : ICustomizationPartProvider
     {
-        ObjectCustomizationPartCache Part(string id) => catalogue.GetPartByGUID(id)!;
+        private ObjectCustomizationPartCache Part(string id) => catalogue.GetPartByGUID(id)!;
         public void GetAllParts(List<ObjectCustomizationPartCache> result) => result.Clear();
         public void GetAllPartsForSetup(string? category, string? type, List<ObjectCustomizationPartCache> result) => result.Clear();
         public void GetPresetParts(string? presetName, string? category, List<ObjectCustomizationPartCache> result) => result.Clear();
@@ -49,7 +48,7 @@ public sealed class DefaultTreeTests : CustomizationFixture
         public bool CanPartBeAttached(ObjectCustomizationPartCache? part) => true;
     }
 
-    TruckSetup Rig()
+    private TruckSetup Rig()
     {
         var truck = new SceneObject("Rig").AddComponent<TruckSetup>();
         truck.truckName = "Rig";
@@ -126,16 +125,16 @@ public sealed class DefaultTreeTests : CustomizationFixture
         Assert.True(loose != null, "outside any socket nothing is removed");
     }
 
-    static SceneObject Child(SceneObject parent, string name)
+    private static SceneObject Child(SceneObject parent, string name)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, false);
         return obj;
     }
 
-    static DestroyObjectsByCustomizationSetup.ObjectDestroyRecord Record(SceneObject target, params ObjectCustomizationPartData.CustomizationCondition[] conditions) =>
+    private static DestroyObjectsByCustomizationSetup.ObjectDestroyRecord Record(SceneObject target, params ObjectCustomizationPartData.CustomizationCondition[] conditions) =>
         new() { targetObjects = [target], destroyConditions = conditions };
 
-    static ObjectCustomizationPartData.CustomizationCondition Condition(string category, string type, ObjectCustomizationPartData.PartLevel level) =>
+    private static ObjectCustomizationPartData.CustomizationCondition Condition(string category, string type, ObjectCustomizationPartData.PartLevel level) =>
         new() { partCategory = category, partType = type, levelOfPart = level, comparasion = ObjectCustomizationPartData.PartLevelComparasion.GREATER_EQUAL };
 }

@@ -1,19 +1,21 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Trucks;
-using Longhaul.World;
 using Level = Longhaul.Trucks.ObjectCustomizationPartData.PartLevel;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Customization;
 
 public sealed class PartCatalogueTests : CustomizationFixture
 {
-    static ObjectCustomizationPartCache Entry(string id, string category = "ROOF", string type = "TOP", Level level = Level.FIRST, params (string Truck, bool Default)[] trucks) => new()
+    private static ObjectCustomizationPartCache Entry(string id, string category = "ROOF", string type = "TOP", Level level = Level.FIRST, params (string Truck, bool Default)[] trucks) => new()
     {
         partData = new ObjectCustomizationPartData
         {
-            customizationPartID = id, category = category, type = type, levelOfPart = level,
+            customizationPartID = id,
+            category = category,
+            type = type,
+            levelOfPart = level,
             allowedTrucks = trucks.Select(t => new ObjectCustomizationPartData.AllowedTruckEntry { allowedTruck = t.Truck, isDefault = t.Default }).ToList(),
         },
         partObjectName = "Entry " + id,
@@ -88,8 +90,11 @@ public sealed class PartCatalogueTests : CustomizationFixture
         socket.SetCustomizationTree(Tree);
         ObjectCustomizationPartData.SpawnOffsetByPartLevel Shift(Level level, float y) => new()
         {
-            referencePartCategory = "LIGHTS", referencePartType = "LAMP", levelOfPart = level,
-            spawnOffsetByReferencePart = new Vector3(0f, y, 0f), rotationOffsetByReferencePart = new Vector3(y, 0f, 0f),
+            referencePartCategory = "LIGHTS",
+            referencePartType = "LAMP",
+            levelOfPart = level,
+            spawnOffsetByReferencePart = new Vector3(0f, y, 0f),
+            rotationOffsetByReferencePart = new Vector3(y, 0f, 0f),
         };
         var data = new ObjectCustomizationPartData
         {

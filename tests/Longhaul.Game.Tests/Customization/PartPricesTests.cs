@@ -1,6 +1,5 @@
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Game.Tests.Trucks;
 using Longhaul.Progression;
 using Longhaul.Trucks;
 
@@ -10,7 +9,7 @@ namespace Longhaul.Game.Tests.Customization;
 public sealed class PartPricesTests : GameTestRuntime
 {
     /// <summary>Hands out the parts it holds as the preset's parts of the asked category, the way a truck's provider filters them.</summary>
-    sealed class PresetProvider(params ObjectCustomizationPartCache[] parts) : ICustomizationPartProvider
+    private sealed class PresetProvider(params ObjectCustomizationPartCache[] parts) : ICustomizationPartProvider
     {
         public void GetAllParts(List<ObjectCustomizationPartCache> result) { result.Clear(); result.AddRange(parts); }
         public void GetAllPartsForSetup(string? category, string? type, List<ObjectCustomizationPartCache> result) => result.Clear();
@@ -25,18 +24,23 @@ public sealed class PartPricesTests : GameTestRuntime
         public bool CanPartBeAttached(ObjectCustomizationPartCache? part) => true;
     }
 
-    static ObjectCustomizationPartCache Part(int price, string category = "BUMPER", string preset = "", string pack = "") => new()
+    private static ObjectCustomizationPartCache Part(int price, string category = "BUMPER", string preset = "", string pack = "") => new()
     {
         partData = new ObjectCustomizationPartData
         {
-            softCurrencyPrice = price, category = category, isPartOfPreset = preset != "", presetName = preset, isPartOfPack = pack != "", packName = pack,
+            softCurrencyPrice = price,
+            category = category,
+            isPartOfPreset = preset != "",
+            presetName = preset,
+            isPartOfPack = pack != "",
+            packName = pack,
         },
     };
 
     // The preset "Chrome" has two bumper parts (1,000 and 2,500) and a grille part (700); the pack "Outback" costs 40.
-    static readonly ObjectCustomizationPartCache ChromeBumper = Part(1000, preset: "Chrome"), ChromeGuard = Part(2500, preset: "Chrome"), ChromeGrille = Part(700, "GRILLE", "Chrome");
+    private static readonly ObjectCustomizationPartCache ChromeBumper = Part(1000, preset: "Chrome"), ChromeGuard = Part(2500, preset: "Chrome"), ChromeGrille = Part(700, "GRILLE", "Chrome");
 
-    static ObjectCustomizationPartCache Named(string part) => part switch
+    private static ObjectCustomizationPartCache Named(string part) => part switch
     {
         "plain" => Part(1000),
         "preset bumper" => ChromeBumper,

@@ -8,15 +8,19 @@ namespace Longhaul.Game.Tests.Customization;
 
 public sealed class PartQueriesTests : CustomizationFixture
 {
-    static ObjectCustomizationPartCache Part(string id, Level level = Level.FIRST, bool unlocked = true, string pack = "") => new()
+    private static ObjectCustomizationPartCache Part(string id, Level level = Level.FIRST, bool unlocked = true, string pack = "") => new()
     {
         partData = new ObjectCustomizationPartData
         {
-            customizationPartID = id, levelOfPart = level, unlockedByDefault = unlocked, isPartOfPack = pack != "", packName = pack,
+            customizationPartID = id,
+            levelOfPart = level,
+            unlockedByDefault = unlocked,
+            isPartOfPack = pack != "",
+            packName = pack,
         },
     };
 
-    static string Ids(IEnumerable<ObjectCustomizationPartCache?> parts) => string.Join(" ", parts.Select(p => p?.partData.customizationPartID ?? "-"));
+    private static string Ids(IEnumerable<ObjectCustomizationPartCache?> parts) => string.Join(" ", parts.Select(p => p?.partData.customizationPartID ?? "-"));
 
     [Fact]
     public void In_place_filtering_moves_the_last_part_into_each_gap()

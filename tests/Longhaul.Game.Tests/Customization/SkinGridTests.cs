@@ -9,9 +9,9 @@ namespace Longhaul.Game.Tests.Customization;
 
 public sealed class SkinGridTests : GameTestRuntime
 {
-    readonly PlayerManager player;
-    readonly VirtualCurrencyManager wallet;
-    static readonly Color Normal = Color.White, Short = new(1f, 0f, 0f, 1f);
+    private readonly PlayerManager player;
+    private readonly VirtualCurrencyManager wallet;
+    private static readonly Color Normal = Color.White, Short = new(1f, 0f, 0f, 1f);
 
     public SkinGridTests()
     {
@@ -24,7 +24,7 @@ public sealed class SkinGridTests : GameTestRuntime
         player.AddBoughtCustomizationPack("Owned Pack");
     }
 
-    SkinSelectionGridElement Element()
+    private SkinSelectionGridElement Element()
     {
         var root = UIObjects.Create("Skin");
         var element = root.Add<SkinSelectionGridElement>();
@@ -37,7 +37,7 @@ public sealed class SkinGridTests : GameTestRuntime
         return element;
     }
 
-    static CustomizationCollectionSettings.SkinEntry Skin(string name, string pack = "", bool unlocked = true, int price = 0) =>
+    private static CustomizationCollectionSettings.SkinEntry Skin(string name, string pack = "", bool unlocked = true, int price = 0) =>
         new() { skinName = name, isPartOfPack = pack != "", packName = pack, isUnlockedByDefault = unlocked, moneyPrice = price };
 
     public static TheoryData<string, CustomizationCollectionSettings.SkinEntry, int, int, string> Cases() => new()

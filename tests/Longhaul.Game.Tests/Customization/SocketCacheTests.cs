@@ -1,16 +1,15 @@
 using CsCheck;
+using Longhaul.Composition;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Save;
-using Longhaul.Core;
 using Longhaul.Save;
 using Longhaul.Trucks;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Customization;
 
 public sealed class SocketCacheTests : CustomizationFixture
 {
-    ObjectCustomizationTree RoundTrip()
+    private ObjectCustomizationTree RoundTrip()
     {
         var bytes = SaveTestKit.Write(GameSavedTypes.Registry, Tree);
         var loaded = new SceneObject("Loaded Tree").AddComponent<ObjectCustomizationTree>();
@@ -70,17 +69,17 @@ public sealed class SocketCacheTests : CustomizationFixture
     /// <summary>One edit of the working form: a socket picked by its place in the walk, and a part (or none, or a group setup).</summary>
     public sealed record Edit(int Socket, int Part, int Setup);
 
-    static readonly string?[] EditParts = [null, "ID_1", "ID_2", "ID_3", "ID_4", "ID_5", "ID_6", "ID_7", "ID_8", "ID_9", "ID_10", "ID_12"];
+    private static readonly string?[] EditParts = [null, "ID_1", "ID_2", "ID_3", "ID_4", "ID_5", "ID_6", "ID_7", "ID_8", "ID_9", "ID_10", "ID_12"];
 
-    static IEnumerable<ObjectCustomizationSocket> Walk(ObjectCustomizationSocket socket)
+    private static IEnumerable<ObjectCustomizationSocket> Walk(ObjectCustomizationSocket socket)
     {
         yield return socket;
         var below = socket.childrenSockets.AsEnumerable();
         if (socket is ObjectCustomizationGroupSocket g) below = below.Concat(g.nestedSockets);
         if (socket is ObjectCustomizationSidedSocket s) below = below.Concat(new[] { s.LeftSideSocket, s.RightSideSocket }.OfType<ObjectCustomizationSocket>());
         foreach (var child in below)
-        foreach (var found in Walk(child))
-            yield return found;
+            foreach (var found in Walk(child))
+                yield return found;
     }
 
     [Fact]

@@ -5,17 +5,16 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
-using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Debug;
 
 /// <summary>The open bundles' overlay over bundles a, b, c and d, each with a text asset "note", rows anchored at the container's top.</summary>
 public sealed class AssetBundleOverlayTests : GameTestRuntime
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-overlay-" + Guid.NewGuid().ToString("N"));
-    readonly AssetBundleManager manager;
-    readonly AssetBundleGUIView view;
-    readonly RectTransform rows;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-overlay-" + Guid.NewGuid().ToString("N"));
+    private readonly AssetBundleManager manager;
+    private readonly AssetBundleGUIView view;
+    private readonly RectTransform rows;
 
     public AssetBundleOverlayTests()
     {
@@ -46,14 +45,14 @@ public sealed class AssetBundleOverlayTests : GameTestRuntime
         Directory.Delete(folder, true);
     }
 
-    void Open(string name, int references)
+    private void Open(string name, int references)
     {
         manager.LoadAssetBundle(name);
         for (var i = 0; i < references; i++) manager.AddReferenceToAssetBundle(name);
     }
 
     /// <summary>Each row as "name count @ height of its centre below the container's top".</summary>
-    List<string> Shown() => view.ShownBundles.Select(name =>
+    private List<string> Shown() => view.ShownBundles.Select(name =>
     {
         var record = view.AssetBundlePresentations[name];
         return $"{record.AssetBundleNameText.Value} {record.AssetBundleReferenceCountText.Value} @ {-record.AssetBundleNameText.RectTransform.AnchoredPosition.Y}";

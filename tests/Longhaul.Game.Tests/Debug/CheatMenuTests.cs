@@ -5,19 +5,19 @@ using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
+using Longhaul.Screens;
 using static Longhaul.Debug.GameCheatsManager;
 using M = Longhaul.Debug.GameCheatsManager;
-using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Debug;
 
 /// <summary>The touch cheat menu and the cheat buttons that open it.</summary>
 public sealed class CheatMenuTests : GameTestRuntime
 {
-    readonly GameCheatsManager cheats;
-    readonly PopUpsManager popUps;
-    readonly GameMaster master;
-    readonly GameCheatDebugGUIController buttons;
+    private readonly GameCheatsManager cheats;
+    private readonly PopUpsManager popUps;
+    private readonly GameMaster master;
+    private readonly GameCheatDebugGUIController buttons;
 
     public CheatMenuTests()
     {
@@ -44,7 +44,7 @@ public sealed class CheatMenuTests : GameTestRuntime
         Runtime.Step(1, 0.02f);
     }
 
-    static CheatRepository Category(string name, params (KeyCode Key, string Operation)[] cheats)
+    private static CheatRepository Category(string name, params (KeyCode Key, string Operation)[] cheats)
     {
         var category = new CheatRepository { categoryName = name };
         foreach (var (key, operation) in cheats)
@@ -62,14 +62,14 @@ public sealed class CheatMenuTests : GameTestRuntime
     public void Operation_names_read_as_words(string name, string label) =>
         Assert.Equal(label, GameCheatsPopUpView.ConvertCamelCaseToNormalName(name));
 
-    GameCheatsPopUpView OpenMenu()
+    private GameCheatsPopUpView OpenMenu()
     {
         buttons.ShowCheatsPopUp();
         Runtime.Step(2, 0.02f);
         return Assert.IsType<GameCheatsPopUpController>(popUps.CurrentPopUpController).GetComponent<GameCheatsPopUpView>()!;
     }
 
-    static List<(string Label, Color Color)> Buttons(GameCheatsPopUpView menu) =>
+    private static List<(string Label, Color Color)> Buttons(GameCheatsPopUpView menu) =>
         menu.SpawnerButtonList.Select(b => (b.GetComponentInChildren<Text>(true)!.Value, b.GetComponent<Button>()!.Colors.NormalColor)).ToList();
 
     [Fact]

@@ -13,8 +13,8 @@ namespace Longhaul.Game.Tests.Debug;
 /// <summary>The teleport pop-up of development builds: by the numbers typed, or by a key location of its grid.</summary>
 public sealed class CheatTeleportTests : GameTestRuntime
 {
-    readonly PlayerTruckController truck;
-    readonly SceneObject popUp;
+    private readonly PlayerTruckController truck;
+    private readonly SceneObject popUp;
 
     public CheatTeleportTests()
     {
@@ -28,7 +28,7 @@ public sealed class CheatTeleportTests : GameTestRuntime
         Runtime.Step(2, 0.02f);
     }
 
-    PlayerCheatTeleportPopUpView View => popUp.GetComponent<PlayerCheatTeleportPopUpView>()!;
+    private PlayerCheatTeleportPopUpView View => popUp.GetComponent<PlayerCheatTeleportPopUpView>()!;
 
     [Fact]
     public void The_pop_up_opens_on_the_origin_two_units_up_in_the_first_territory()

@@ -1,6 +1,5 @@
 using Longhaul.Debug;
 using Longhaul.Engine;
-using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 
@@ -17,7 +16,7 @@ public sealed class DebugPanelTests : GameTestRuntime
     public void A_span_splits_into_whole_minutes_seconds_and_hundredths(float seconds, int minutes, int wholeSeconds, int hundredths) =>
         Assert.Equal(new object[] { minutes, wholeSeconds, hundredths }, InGameDebugGUIView.Split(seconds));
 
-    InGameDebugGUIView OpenPanel()
+    private InGameDebugGUIView OpenPanel()
     {
         StartBundleManager();
         SceneObject.Instantiate(LanguageBundles.BuildManagerTemplate());
@@ -32,7 +31,7 @@ public sealed class DebugPanelTests : GameTestRuntime
         return panel.GetComponent<InGameDebugGUIView>()!;
     }
 
-    static string Shown(InGameDebugGUIView.DebugInformationData slot) => ((TextDebugInformation)slot.information!).label!.Value;
+    private static string Shown(InGameDebugGUIView.DebugInformationData slot) => ((TextDebugInformation)slot.information!).label!.Value;
 
     [Fact]
     public void Without_a_truck_the_place_is_the_origin_and_the_road_is_not_a_number()

@@ -13,9 +13,9 @@ namespace Longhaul.Game.Tests.Debug;
 /// <summary>The development components: the fly camera, the mirrored camera, the collective log, the leak checker and the waving mesh.</summary>
 public sealed class DevelopmentAidsTests : GameTestRuntime
 {
-    const float Frame = 0.02f;
+    private const float Frame = 0.02f;
 
-    DEBUG_FlyCam FlyCam()
+    private DEBUG_FlyCam FlyCam()
     {
         new SceneObject(nameof(GameplayActions)).AddComponent<GameplayActions>();
         var root = new SceneObject("Player Camera Root");
@@ -27,7 +27,7 @@ public sealed class DevelopmentAidsTests : GameTestRuntime
         return fly;
     }
 
-    static void Hold(params KeyCode[] keys)
+    private static void Hold(params KeyCode[] keys)
     {
         foreach (var key in keys) EngineInput.State.SetKey(key, true);
         EngineInput.State.Update(Frame);
@@ -129,7 +129,7 @@ public sealed class DevelopmentAidsTests : GameTestRuntime
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static void RegisterUnheld(ReferenceCheckManager manager) => manager.AddNewObject(new object());
+    private static void RegisterUnheld(ReferenceCheckManager manager) => manager.AddNewObject(new object());
 
     [Fact]
     public void The_leak_report_counts_the_living_lists_the_ghosts_and_forgets_the_released()
@@ -160,7 +160,7 @@ public sealed class DevelopmentAidsTests : GameTestRuntime
         Assert.Equal("CorrectObjects [0] IncorrectObjects [0] All [0]\n", manager.LogObjects());
     }
 
-    static Vector3[] Grid(int count, int rowLength) =>
+    private static Vector3[] Grid(int count, int rowLength) =>
         Enumerable.Range(0, count).Select(i => new Vector3(i % rowLength, 0, i / rowLength)).ToArray();
 
     [Fact]

@@ -11,26 +11,25 @@ using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Save;
+using Longhaul.Screens;
 using Longhaul.Services;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.World;
 using static Longhaul.Debug.GameCheatsManager;
-using M = Longhaul.Debug.GameCheatsManager;
 using EngineInput = Longhaul.Engine.Input.Input;
-using Longhaul.Screens;
+using M = Longhaul.Debug.GameCheatsManager;
 
 namespace Longhaul.Game.Tests.Debug;
 
 /// <summary>The keyboard cheats: a category key, then one cheat key of it within the time-out, runs one cheat.</summary>
 public sealed class GameCheatsManagerTests : GameTestRuntime
 {
-    const float KeyFrame = 0.25f;
+    private const float KeyFrame = 0.25f;
 
-    GameCheatsManager manager = null!;
+    private GameCheatsManager manager = null!;
 
-    void StartManager(List<CheatRepository> categories)
+    private void StartManager(List<CheatRepository> categories)
     {
         var holder = new SceneObject("cheats");
         holder.SetActive(false);
@@ -40,13 +39,13 @@ public sealed class GameCheatsManagerTests : GameTestRuntime
         Frame(KeyFrame);
     }
 
-    void Frame(float dt)
+    private void Frame(float dt)
     {
         EngineInput.State.Update(dt);
         Runtime.Tick(dt);
     }
 
-    static CheatRepository Category(string name, KeyCode key, params (KeyCode Key, string[] Operations)[] cheats)
+    private static CheatRepository Category(string name, KeyCode key, params (KeyCode Key, string[] Operations)[] cheats)
     {
         var category = new CheatRepository { categoryName = name, categoryKeyCode = key };
         foreach (var (cheatKey, operations) in cheats)
@@ -55,7 +54,7 @@ public sealed class GameCheatsManagerTests : GameTestRuntime
         return category;
     }
 
-    static readonly List<CheatRepository> Categories =
+    private static readonly List<CheatRepository> Categories =
     [
         Category("Clock", KeyCode.F1,
             (KeyCode.Alpha1, [nameof(M.CheatNextHour)]),
@@ -74,7 +73,7 @@ public sealed class GameCheatsManagerTests : GameTestRuntime
     /// Runs one frame per step: "F1" or "F1+Alpha1" presses keys for a 0.25 s frame, "~0.5" is a frame of that many
     /// seconds with no key. Returns the operations that ran, from the log.
     /// </summary>
-    List<string> Play(params string[] steps)
+    private List<string> Play(params string[] steps)
     {
         foreach (var step in steps)
         {
@@ -163,7 +162,7 @@ public sealed class GameCheatsManagerTests : GameTestRuntime
 /// <summary>What the level and depot cheats leave behind.</summary>
 public sealed class GameCheatOperationsTests : GameTestRuntime
 {
-    readonly GameCheatsManager cheats;
+    private readonly GameCheatsManager cheats;
 
     public GameCheatOperationsTests() => cheats = new SceneObject("cheats").AddComponent<GameCheatsManager>();
 
@@ -256,7 +255,7 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
         Assert.Equal(2, company.Level);
     }
 
-    sealed class RecordingQuickEvent : BaseQuickEvent
+    private sealed class RecordingQuickEvent : BaseQuickEvent
     {
         public List<string> Endings { get; } = new();
         public override void EndByFail() => Endings.Add("fail");

@@ -5,9 +5,8 @@ using Longhaul.Engine.Input;
 using Longhaul.Engine.Splines;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Game.Tests.Save;
 using Longhaul.Game.Tests.Roads;
-using Longhaul.Roads;
+using Longhaul.Game.Tests.Save;
 using Longhaul.Screens;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 using Mode = Longhaul.Debug.MapRouteDebugTool.CheatGPSDrawMode;
@@ -17,10 +16,10 @@ namespace Longhaul.Game.Tests.Debug;
 /// <summary>The development tool that routes between two points picked on the built map, and its line in the world.</summary>
 public sealed class MapDebugRouteToolTests : GameTestRuntime
 {
-    readonly InGameMapGUIController map;
-    readonly RectTransform area;
-    readonly InGameMapRouteDrawer drawer;
-    readonly MapRouteDebugTool tool;
+    private readonly InGameMapGUIController map;
+    private readonly RectTransform area;
+    private readonly InGameMapRouteDrawer drawer;
+    private readonly MapRouteDebugTool tool;
 
     public MapDebugRouteToolTests()
     {
@@ -32,20 +31,20 @@ public sealed class MapDebugRouteToolTests : GameTestRuntime
     }
 
     // Where a point of the world rectangle, in parts of its size from its lower-left corner, is on the screen.
-    Vector2 ScreenPointAt(float u, float v)
+    private Vector2 ScreenPointAt(float u, float v)
     {
         var rect = area.Rect;
         return Vector2.Transform(new Vector2(rect.X + rect.Width * u, rect.Y + rect.Height * v), area.LocalToScreen);
     }
 
     // The devices are read at the start of each frame, as the game's host does.
-    void Frame()
+    private void Frame()
     {
         Input.State.Update(1f / 60f);
         Runtime.Step(1, 1f / 60f);
     }
 
-    void Click(int button, Vector2 at, bool withControl = true)
+    private void Click(int button, Vector2 at, bool withControl = true)
     {
         Input.State.SetMousePosition(at);
         Input.State.SetKey(KeyCode.LeftControl, withControl);
@@ -56,7 +55,7 @@ public sealed class MapDebugRouteToolTests : GameTestRuntime
         Frame();
     }
 
-    void Tap(KeyCode key)
+    private void Tap(KeyCode key)
     {
         Input.State.SetKey(key, true);
         Frame();
@@ -64,7 +63,7 @@ public sealed class MapDebugRouteToolTests : GameTestRuntime
         Frame();
     }
 
-    static void AssertNear(Vector3 expected, Vector3 actual)
+    private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1f, $"{actual} is not {expected}");
     }
@@ -122,7 +121,7 @@ public sealed class MapDebugRouteToolTests : GameTestRuntime
         AssertNear(new Vector3(-22000f, 0f, -22000f), drawer.CachedEndPoint);
     }
 
-    static Edge EdgeThrough(params Vector3[] points)
+    private static Edge EdgeThrough(params Vector3[] points)
     {
         var spline = new SceneObject("Lane").AddComponent<Spline>();
         foreach (var p in points) spline.Curve.Add(SplineControlPoint.Auto(p));

@@ -10,10 +10,10 @@ namespace Longhaul.Game.Tests.Debug;
 /// <summary>The sound test panel and the music test panel, over the fixture's group of the variations A, B and C.</summary>
 public sealed class SoundTestPanelTests : SoundToolkitFixture
 {
-    const float Frame = 0.02f;
+    private const float Frame = 0.02f;
 
     /// <summary>One frame with these keys held (released the frame after) and this text typed.</summary>
-    void Frame1(string typed = "", params KeyCode[] keys)
+    private void Frame1(string typed = "", params KeyCode[] keys)
     {
         foreach (var key in keys) EngineInput.State.SetKey(key, true);
         if (typed.Length > 0) EngineInput.State.AddText(typed);
@@ -24,7 +24,7 @@ public sealed class SoundTestPanelTests : SoundToolkitFixture
         Runtime.Tick(Frame);
     }
 
-    DEBUG_SoundsManager Panel()
+    private DEBUG_SoundsManager Panel()
     {
         var panel = SceneObject.Instantiate(DebugPanelTemplates.BuildSoundTestPanel()).GetComponent<DEBUG_SoundsManager>()!;
         panel.uiSoundsGroup = "SFX>UI/Click";

@@ -15,8 +15,8 @@ namespace Longhaul.Game.Tests.Debug;
 /// <summary>The trailer spawn pop-up of development builds over the real catalogue: its lists, numbers, quality switches and spawn.</summary>
 public sealed class TrailerSpawnPopUpTests : GameTestRuntime
 {
-    readonly DevelopmentJobsFactory factory;
-    SceneObject popUp = null!;
+    private readonly DevelopmentJobsFactory factory;
+    private SceneObject popUp = null!;
 
     public TrailerSpawnPopUpTests()
     {
@@ -24,9 +24,9 @@ public sealed class TrailerSpawnPopUpTests : GameTestRuntime
         factory = new SceneObject("Development jobs factory").AddComponent<DevelopmentJobsFactory>();
     }
 
-    TrailerCheatSpawnPopUpView View => popUp.GetComponent<TrailerCheatSpawnPopUpView>()!;
+    private TrailerCheatSpawnPopUpView View => popUp.GetComponent<TrailerCheatSpawnPopUpView>()!;
 
-    void Open()
+    private void Open()
     {
         popUp = SceneObject.Instantiate(CheatPopUpTemplates.BuildTrailerCheatSpawnPopUp());
         popUp.SetActive(true);
@@ -49,7 +49,7 @@ public sealed class TrailerSpawnPopUpTests : GameTestRuntime
         Assert.Equal(["FIRST", "SECOND", "THIRD"], View.customUpgradeLevelDropdown!.Options.Select(o => o.Text));
     }
 
-    static List<string> CompaniesSettingsNames() => CompaniesSettings.Instance.IndustriesDataCollection.Select(i => i.Name).ToList();
+    private static List<string> CompaniesSettingsNames() => CompaniesSettings.Instance.IndustriesDataCollection.Select(i => i.Name).ToList();
 
     [Theory]
     [InlineData("12", "250", 12f, 250)]

@@ -22,7 +22,7 @@ public sealed class VersionOverlayTests : GameTestRuntime
     public void The_frame_rate_reads_with_at_most_one_decimal(float fps, string text) =>
         Assert.Equal(text, VersionGUIView.FormatFrameRate("{0:0.#}", fps));
 
-    VersionGUIView Overlay(params GameScenesSettings.AllGameScenes[] scenes)
+    private VersionGUIView Overlay(params GameScenesSettings.AllGameScenes[] scenes)
     {
         var template = DebugPanelTemplates.BuildVersionOverlay();
         var view = template.GetComponent<VersionGUIView>()!;

@@ -1,4 +1,3 @@
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Grids;
 using Longhaul.Gui;
@@ -8,12 +7,12 @@ namespace Longhaul.Game.Tests.Filters;
 /// <summary>How the filter panel turns its toggles into the grid's lists, and the small widgets of sorting and filtering panels.</summary>
 public sealed class FilterPanelTests : IDisposable
 {
-    readonly GridScene scene = new();
+    private readonly GridScene scene = new();
 
     public void Dispose() => scene.Dispose();
 
     /// <summary>Groups separated by "|", toggles by ","; "+" after a tag is on, "-" off.</summary>
-    (FilterPanelController Panel, List<GridFilterToggle> Toggles) Panel(string groups)
+    private (FilterPanelController Panel, List<GridFilterToggle> Toggles) Panel(string groups)
     {
         var toggles = new List<GridFilterToggle>();
         FilterPanelController panel = null!;
@@ -41,9 +40,9 @@ public sealed class FilterPanelTests : IDisposable
         return (panel, toggles);
     }
 
-    string[] Shown() => scene.Grid.GetGridElements<ItemElement>().Where(e => e!.SceneObject.ActiveSelf).Select(e => e!.Item!.Name).ToArray();
+    private string[] Shown() => scene.Grid.GetGridElements<ItemElement>().Where(e => e!.SceneObject.ActiveSelf).Select(e => e!.Item!.Name).ToArray();
 
-    static readonly Item[] Items =
+    private static readonly Item[] Items =
     [
         new("x", "", 0, "X"), new("y", "", 0, "Y"), new("z", "", 0, "Z"), new("xy", "", 0, "X", "Y"), new("xz", "", 0, "X", "Z"),
         new("xp", "", 0, "X", "P"), new("xq", "", 0, "X", "Q"), new("p", "", 0, "P"), new("pq", "", 0, "P", "Q"), new("free"),

@@ -8,13 +8,13 @@ namespace Longhaul.Game.Tests.Filters;
 /// <summary>How an element shows its selected and confirmed marks, and the group and element members a grid's screens use.</summary>
 public sealed class GridElementFeedbackTests : IDisposable
 {
-    readonly GridScene scene = new(withGroups: true);
+    private readonly GridScene scene = new(withGroups: true);
 
     public void Dispose() => scene.Dispose();
 
-    static readonly Color Red = new(1f, 0f, 0f, 1f);
+    private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
-    (FeedbackGridElement Element, Image Image, SceneObject Selected, SceneObject Confirmed, SceneObject Deselected) Element(Action<FeedbackGridElement> author)
+    private (FeedbackGridElement Element, Image Image, SceneObject Selected, SceneObject Confirmed, SceneObject Deselected) Element(Action<FeedbackGridElement> author)
     {
         FeedbackGridElement element = null!;
         Image image = null!;

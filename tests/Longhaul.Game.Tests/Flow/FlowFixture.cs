@@ -1,7 +1,7 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Flow;
 

@@ -1,7 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.GameEnvironment;
 using Longhaul.Game.Tests.Save;
+using Longhaul.GameEnvironment;
 using Longhaul.Save;
 using static Longhaul.Core.GameTimeManager;
 
@@ -9,8 +9,8 @@ namespace Longhaul.Game.Tests.Flow;
 
 public sealed class GameClockTests : FlowFixture
 {
-    readonly List<TimeOfDay> phases = new();
-    readonly List<int> hours = new();
+    private readonly List<TimeOfDay> phases = new();
+    private readonly List<int> hours = new();
 
     public GameClockTests()
     {
@@ -18,9 +18,9 @@ public sealed class GameClockTests : FlowFixture
         GameplayActions.Instance.OnGameTimeHourChanged += hours.Add;
     }
 
-    static GameTimeManager Clock => GameTimeManager.Instance!;
+    private static GameTimeManager Clock => GameTimeManager.Instance!;
 
-    SkyvaneMobileWeatherSystem_C SpawnSky(int hour, int minute)
+    private SkyvaneMobileWeatherSystem_C SpawnSky(int hour, int minute)
     {
         var sky = new SceneObject("sky").AddComponent<SkyvaneMobileWeatherSystem_C>();
         sky.timeStopped = true;
@@ -30,7 +30,7 @@ public sealed class GameClockTests : FlowFixture
         return sky;
     }
 
-    void SettleAt(int hour, int minute)
+    private void SettleAt(int hour, int minute)
     {
         Clock.SetGameTime(hour, minute);
         Runtime.Step();

@@ -1,8 +1,7 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Jobs;
-using Longhaul.Composition;
-using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Flow;
 
@@ -18,7 +17,7 @@ public sealed class GameMasterStartTests : FlowFixture
         TakeEvents();
     }
 
-    static string Active => SceneManager.GetActiveScene().Name;
+    private static string Active => SceneManager.GetActiveScene().Name;
 
     [Fact]
     public void A_start_covers_the_screen_sets_the_type_after_the_cover_and_shows_the_world_once_the_game_has_spawned()
@@ -99,7 +98,7 @@ public sealed class GameMasterStartTests : FlowFixture
         Assert.Equal(["BeforeFadeOut"], TakeEvents());
     }
 
-    static (int, int, int) HandlerCounts(GameplayActions hub)
+    private static (int, int, int) HandlerCounts(GameplayActions hub)
     {
         int Count(string name) =>
             ((GameEvent)typeof(GameplayActions).GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(hub)!).HandlerCount;

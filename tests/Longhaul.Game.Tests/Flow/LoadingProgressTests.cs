@@ -1,13 +1,12 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
 using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Flow;
 
 public sealed class LoadingProgressTests : FlowFixture
 {
-    static LoadingProgressController Progress => LoadingProgressController.Instance!;
+    private static LoadingProgressController Progress => LoadingProgressController.Instance!;
 
     [Theory]
     [InlineData(true, true, false, 0.375f, 0.625f, 0f)]

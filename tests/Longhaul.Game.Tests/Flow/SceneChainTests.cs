@@ -1,10 +1,10 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
 using Longhaul.Gui;
 using Longhaul.Screens;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Flow;
 
@@ -14,10 +14,10 @@ public sealed class SceneChainTests : FlowFixture
     public SceneChainTests() : base(openStartScene: true) =>
         Preferences.SetInt(MainMenuGUIModel.SHOWN_RECOMMENDED_QUALITY_SETTINGS_POP_UP_PLAYER_PREFS_KEY, 1);
 
-    static string Active => SceneManager.GetActiveScene().Name;
+    private static string Active => SceneManager.GetActiveScene().Name;
 
     /// <summary>The world sends a player without a profile back to the menu; these drives need one.</summary>
-    static void CreateProfile() =>
+    private static void CreateProfile() =>
         ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew("Ann", false, null));
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class SceneChainTests : FlowFixture
         Assert.Empty(FlowErrors);
     }
 
-    void Press(KeyCode key, string? typed = null)
+    private void Press(KeyCode key, string? typed = null)
     {
         Input.State.SetKey(key, true);
         if (typed != null) Input.State.AddText(typed);

@@ -6,7 +6,7 @@ namespace Longhaul.Game.Tests.Flow;
 
 public sealed class ScreenFadeTests : FlowFixture
 {
-    void Cover()
+    private void Cover()
     {
         Fader.MakeInstantScreenVisibility(false);
         Events.Clear();

@@ -1,22 +1,16 @@
-using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
-using Longhaul.Engine.UI;
 using Longhaul.Engine.Platform;
-using Longhaul.Game.Tests.Core;
+using Longhaul.Engine.UI;
+using Longhaul.Game.Tests.Spawners;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
-using Longhaul.Progression;
-using Longhaul.Services;
-using Longhaul.Game.Tests.Controls;
-using Longhaul.Game.Tests.Spawners;
-using Longhaul.Trucks;
-using Longhaul.Vehicle;
 using Longhaul.Screens;
+using Longhaul.Services;
+using Longhaul.Vehicle;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 using EngineInput = Longhaul.Engine.Input.Input;
 using LightType = Longhaul.Vehicle.TruckLight.LightType;
@@ -29,20 +23,20 @@ namespace Longhaul.Game.Tests.GameGUI;
 /// </summary>
 public sealed class ContextPanelTests : DrivingScreenTestRuntime
 {
-    static UIExpandableOptionsPanel Panel => GameGUIController.Instance!.GameGUIContextActivator!.targetExpansionPanel!;
+    private static UIExpandableOptionsPanel Panel => GameGUIController.Instance!.GameGUIContextActivator!.targetExpansionPanel!;
 
-    static GameGUIContextView View => Panel.GetComponent<GameGUIContextView>()!;
+    private static GameGUIContextView View => Panel.GetComponent<GameGUIContextView>()!;
 
-    static GameGUIContextController Controller => Panel.GetComponent<GameGUIContextController>()!;
+    private static GameGUIContextController Controller => Panel.GetComponent<GameGUIContextController>()!;
 
-    GameGUIContextView Open()
+    private GameGUIContextView Open()
     {
         Panel.Show(true);
         Step();
         return View;
     }
 
-    static Transform PlayerCamera => PlayerTruckCamera.Instance!.PlayerCamera!.Transform;
+    private static Transform PlayerCamera => PlayerTruckCamera.Instance!.PlayerCamera!.Transform;
 
     [Theory]
     [InlineData("normal game", true, true, false)]
@@ -160,7 +154,7 @@ public sealed class ContextPanelTests : DrivingScreenTestRuntime
         }
     }
 
-    void CameraButtons(RecordingAnalytics analytics)
+    private void CameraButtons(RecordingAnalytics analytics)
     {
         var rig = truck.CurrentCameraSystem!;
         var changes = new List<CameraType>();

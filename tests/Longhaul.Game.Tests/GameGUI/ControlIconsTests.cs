@@ -1,15 +1,14 @@
 using System.Text.Json;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Gui;
-using Longhaul.Tools.ControlIcons;
 using Longhaul.Screens;
+using Longhaul.Tools.ControlIcons;
 
 namespace Longhaul.Game.Tests.GameGUI;
 
 public sealed class ControlIconsTests
 {
-    static string Bundles => Path.Combine(ContentPaths.Root, "StreamingAssets", "AssetBundles", "Linux");
+    private static string Bundles => Path.Combine(ContentPaths.Root, "StreamingAssets", "AssetBundles", "Linux");
 
     [Fact]
     public void The_driving_controls_load_the_icons_the_generator_draws_and_the_manifest_lists()

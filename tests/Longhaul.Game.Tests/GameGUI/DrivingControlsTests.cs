@@ -1,18 +1,13 @@
 using System.Numerics;
 using Longhaul.CameraInput;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Longhaul.Game.Tests.Controls;
-using Longhaul.Game.Tests.Core;
-using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
-using Longhaul.Progression;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.Composition;
-using Longhaul.Screens;
 using EngineInput = Longhaul.Engine.Input.Input;
 
 namespace Longhaul.Game.Tests.GameGUI;
@@ -20,12 +15,12 @@ namespace Longhaul.Game.Tests.GameGUI;
 /// <summary>The on-screen driving controls of the real driving screen over a built starter truck, worked with the mouse.</summary>
 public sealed class DrivingControlsTests : DrivingScreenTestRuntime
 {
-    static ControlsGUIController Controls => GameGUIController.Instance!.ControlsController!;
+    private static ControlsGUIController Controls => GameGUIController.Instance!.ControlsController!;
 
-    static ControlsGUIView View => Controls.GetComponent<ControlsGUIView>()!;
+    private static ControlsGUIView View => Controls.GetComponent<ControlsGUIView>()!;
 
     /// <summary>The centre of a control in mouse coordinates (pixels, y up).</summary>
-    static Vector2 CentreOf(string name)
+    private static Vector2 CentreOf(string name)
     {
         var rect = (RectTransform)FindDeep(GameGUIController.Instance!.Transform, name)!;
         var corners = new Vector3[4];
@@ -33,7 +28,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 
-    static Transform? FindDeep(Transform parent, string name)
+    private static Transform? FindDeep(Transform parent, string name)
     {
         for (var i = 0; i < parent.ChildCount; i++)
         {
@@ -43,7 +38,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         return null;
     }
 
-    void Mouse(Vector2 at, bool held, int frames = 1)
+    private void Mouse(Vector2 at, bool held, int frames = 1)
     {
         EngineInput.State.SetMousePosition(at);
         EngineInput.State.SetMouseButton(0, held);
@@ -62,7 +57,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         Assert.False(input.GetKey(key));
     }
 
-    void Click(string control)
+    private void Click(string control)
     {
         var at = CentreOf(control);
         Mouse(at, true);
@@ -145,7 +140,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         Assert.NotEqual(running, engine.IsEnabled);
     }
 
-    void Key(Longhaul.Engine.Input.KeyCode key)
+    private void Key(Longhaul.Engine.Input.KeyCode key)
     {
         EngineInput.State.SetKey(key, true);
         Step();
@@ -244,7 +239,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
     }
 
     /// <summary>Everything the driving screen may show at once, by the name of its part.</summary>
-    static readonly string[] Parts =
+    private static readonly string[] Parts =
     [
         "Player Status", "Truck Status", "Pause Button", "Dashboard Button", "Speed Gauge", "GPS Route", "Countdown Panel",
         "Lawful Driving Multiplier", "Throttle Pedal", "Brake Pedal", "Manual Gearbox", "Handbrake Button", "Engine Button",

@@ -3,9 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Roads;
-using Longhaul.Gui;
 using Longhaul.Roads;
-using Longhaul.Vehicle;
 using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.GameGUI;
@@ -13,8 +11,8 @@ namespace Longhaul.Game.Tests.GameGUI;
 /// <summary>The minimap of the real driving screen over the built starter truck.</summary>
 public sealed class DrivingMinimapTests : DrivingScreenTestRuntime
 {
-    readonly MinimapHUDController minimap;
-    readonly RectTransform window;
+    private readonly MinimapHUDController minimap;
+    private readonly RectTransform window;
 
     public DrivingMinimapTests()
     {
@@ -24,13 +22,13 @@ public sealed class DrivingMinimapTests : DrivingScreenTestRuntime
         if (truck.CachedRigidbody is { } body) body.IsKinematic = true;
     }
 
-    static Vector2 ScreenCentre(RectTransform rect)
+    private static Vector2 ScreenCentre(RectTransform rect)
     {
         rect.GetScreenCorners(out var bl, out _, out var tr, out _);
         return (bl + tr) * 0.5f;
     }
 
-    Vector2 OnScreen(Vector3 world)
+    private Vector2 OnScreen(Vector3 world)
     {
         var map = minimap.MapRectTransform!;
         var r = map.Rect;

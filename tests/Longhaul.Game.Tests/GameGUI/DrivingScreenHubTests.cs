@@ -12,9 +12,9 @@ namespace Longhaul.Game.Tests.GameGUI;
 /// <summary>What the driving screen hears from below through the gameplay hub: the pause keys, the truck's engine and a tow's cost in countdown time.</summary>
 public sealed class DrivingScreenHubTests : GameTestRuntime
 {
-    const float FrameTime = 1f / 60f;
+    private const float FrameTime = 1f / 60f;
 
-    readonly GameGUIManager manager;
+    private readonly GameGUIManager manager;
 
     public DrivingScreenHubTests()
     {
@@ -32,9 +32,9 @@ public sealed class DrivingScreenHubTests : GameTestRuntime
         Step();
     }
 
-    void Step(int frames = 1) => Runtime.Step(frames, FrameTime);
+    private void Step(int frames = 1) => Runtime.Step(frames, FrameTime);
 
-    void Press(KeyCode key)
+    private void Press(KeyCode key)
     {
         Input.State.SetKey(key, true);
         Input.State.Update(FrameTime);

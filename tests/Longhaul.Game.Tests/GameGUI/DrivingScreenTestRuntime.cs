@@ -9,9 +9,9 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
 using Longhaul.Progression;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.Screens;
 using EngineInput = Longhaul.Engine.Input.Input;
 
 namespace Longhaul.Game.Tests.GameGUI;

@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.GameGUI;
 
 public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
 {
-    readonly GameGUIManager manager;
+    private readonly GameGUIManager manager;
 
     public GameGUIFadeAndOpenerTests()
     {
@@ -21,7 +21,7 @@ public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
         Runtime.Step(1, 1f / 60f);
     }
 
-    static float Alpha => GameGUIController.Instance!.MainCanvasGroup!.Alpha;
+    private static float Alpha => GameGUIController.Instance!.MainCanvasGroup!.Alpha;
 
     [Theory]
     [InlineData(1f / 60f, 1f / 30f)]

@@ -1,19 +1,19 @@
+using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Screens;
 using Longhaul.World;
-using System.Numerics;
 
 namespace Longhaul.Game.Tests.GameGUI;
 
 public sealed class GameGUIManagerTests : GameTestRuntime
 {
-    const float FrameTime = 1f / 60f;
+    private const float FrameTime = 1f / 60f;
 
-    readonly GameGUIManager manager;
-    readonly List<string> tabEvents = new();
+    private readonly GameGUIManager manager;
+    private readonly List<string> tabEvents = new();
 
     public GameGUIManagerTests()
     {
@@ -28,7 +28,7 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         Step();
     }
 
-    void Step(int frames = 1) => Runtime.Step(frames, FrameTime);
+    private void Step(int frames = 1) => Runtime.Step(frames, FrameTime);
 
     [Theory]
     [InlineData("+A +A", "+A", "A")]
@@ -216,7 +216,7 @@ public sealed class GameGUIManagerTests : GameTestRuntime
         Assert.False(GameMaster.Instance!.IsGamePaused);
     }
 
-    sealed class EverySectorBehaviour : GenericRegionLoaderBehaviour
+    private sealed class EverySectorBehaviour : GenericRegionLoaderBehaviour
     {
         public override void GetSectorsToLoad(List<PARCL_Sector> allSectors, List<PARCL_Sector> lastLoadedSectors, List<PARCL_Sector> sectorsToLoad, bool forceImmediateLoad)
         {

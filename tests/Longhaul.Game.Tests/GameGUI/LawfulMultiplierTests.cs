@@ -1,7 +1,6 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Core;
-using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Screens;
@@ -57,12 +56,12 @@ public sealed class LawfulMultiplierTests : GameTestRuntime
         Assert.Equal(0f, view.ColorLerpFactor);
     }
 
-    static readonly Color Low = new(0.5f, 0.5f, 0.5f, 1f);
-    static readonly Color High = new(0f, 1f, 0f, 1f);
-    static readonly Color Cut = new(1f, 0f, 0f, 1f);
+    private static readonly Color Low = new(0.5f, 0.5f, 0.5f, 1f);
+    private static readonly Color High = new(0f, 1f, 0f, 1f);
+    private static readonly Color Cut = new(1f, 0f, 0f, 1f);
 
     /// <summary>The driving screen's own multiplier, with two levels of our own and a player who may take a job.</summary>
-    (LawfulDrivingMultiplierGUIController Controller, PlayerManager Player) DrivingScreenMultiplier()
+    private (LawfulDrivingMultiplierGUIController Controller, PlayerManager Player) DrivingScreenMultiplier()
     {
         CargoSettings.Instance = new CargoSettings
         {
@@ -80,9 +79,9 @@ public sealed class LawfulMultiplierTests : GameTestRuntime
         return (LawfulDrivingMultiplierGUIController.Instance!, player);
     }
 
-    static LawfulDrivingMultiplierGUIView View(LawfulDrivingMultiplierGUIController controller) => (LawfulDrivingMultiplierGUIView)controller.view!;
+    private static LawfulDrivingMultiplierGUIView View(LawfulDrivingMultiplierGUIController controller) => (LawfulDrivingMultiplierGUIView)controller.view!;
 
-    static LawfulDrivingMultiplierGUIModel Model(LawfulDrivingMultiplierGUIController controller) => (LawfulDrivingMultiplierGUIModel)controller.model!;
+    private static LawfulDrivingMultiplierGUIModel Model(LawfulDrivingMultiplierGUIController controller) => (LawfulDrivingMultiplierGUIModel)controller.model!;
 
     [Theory]
     [InlineData(false, 0, false)]

@@ -2,7 +2,6 @@ using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
-using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Save;
@@ -13,7 +12,7 @@ namespace Longhaul.Game.Tests.GameGUI;
 /// <summary>The pop-ups that bring their own texts, shown through the manager as the game shows them.</summary>
 public sealed class NoticePopUpsTests : GameTestRuntime
 {
-    sealed class RecordingLinks : ILinkOpener
+    private sealed class RecordingLinks : ILinkOpener
     {
         public readonly List<string> Opened = new();
 
@@ -24,7 +23,7 @@ public sealed class NoticePopUpsTests : GameTestRuntime
         }
     }
 
-    PopUpsManager Start()
+    private PopUpsManager Start()
     {
         GameBootstrap.Start(false);
         Runtime.Step(2);
@@ -51,7 +50,7 @@ public sealed class NoticePopUpsTests : GameTestRuntime
             Assert.False(string.IsNullOrEmpty(view.MessageLabel!.Value) || view.MessageLabel.Value.StartsWith("POPUP_"), name + ": " + view.MessageLabel.Value);
             shown.ClosePopUp();
             Runtime.Step(2);
-            Assert.Empty(popUps.DisplayedPopUps.Where(p => p != null));
+            Assert.DoesNotContain(popUps.DisplayedPopUps, p => p != null);
         }
         Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
     }
@@ -72,7 +71,7 @@ public sealed class NoticePopUpsTests : GameTestRuntime
         Assert.Equal(0.8f, settings.CurrentUserDefinedSfxVolume, 3);
         shown.ClosePopUp();
         Runtime.Step(2);
-        Assert.Empty(popUps.DisplayedPopUps.Where(p => p != null));
+        Assert.DoesNotContain(popUps.DisplayedPopUps, p => p != null);
     }
 
     [Fact]

@@ -11,11 +11,11 @@ namespace Longhaul.Game.Tests.GameGUI;
 /// <summary>The pause button where the game type keeps the pause menu shut, and what its pop-ups then offer.</summary>
 public sealed class PausePopUpTests : GameTestRuntime
 {
-    const float FrameTime = 1f / 60f;
+    private const float FrameTime = 1f / 60f;
 
-    readonly FlagsManager flags;
-    readonly PopUpsManager popUps;
-    int failedMissions;
+    private readonly FlagsManager flags;
+    private readonly PopUpsManager popUps;
+    private int failedMissions;
 
     public PausePopUpTests()
     {
@@ -34,9 +34,9 @@ public sealed class PausePopUpTests : GameTestRuntime
         Step();
     }
 
-    void Step(int frames = 1) => Runtime.Step(frames, FrameTime);
+    private void Step(int frames = 1) => Runtime.Step(frames, FrameTime);
 
-    void PressPauseIn(GameType type)
+    private void PressPauseIn(GameType type)
     {
         flags.SetCurrentGameType(type);
         flags.SetCanOpenPauseGameGUIFlag(false);
@@ -122,7 +122,7 @@ public sealed class PausePopUpTests : GameTestRuntime
         Assert.True(flags.CanOpenPauseGameGUIFlag.CurrentValue);
     }
 
-    sealed class RecordingQuickEvent : BaseQuickEvent
+    private sealed class RecordingQuickEvent : BaseQuickEvent
     {
         public List<string> Endings { get; } = new();
         public override void EndByFail() => Endings.Add("fail");

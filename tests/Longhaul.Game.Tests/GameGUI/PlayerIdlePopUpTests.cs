@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Spawners;
@@ -9,17 +8,17 @@ using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Save;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.GameGUI;
 
 /// <summary>The driving screen's task and gas-station buttons in the running world, and the pop-up of a player with nothing to do.</summary>
 public sealed class PlayerIdlePopUpTests : SpawnerFixture
 {
-    const string DepotFullName = "DEPOT/Ashford/Ashford Depot";
+    private const string DepotFullName = "DEPOT/Ashford/Ashford Depot";
 
-    ControlsGUIController StartDriving()
+    private ControlsGUIController StartDriving()
     {
         DriveInWorld();
         StepUntil(() => GameGUIController.Instance?.ControlsController != null);
@@ -27,7 +26,7 @@ public sealed class PlayerIdlePopUpTests : SpawnerFixture
         return GameGUIController.Instance!.ControlsController!;
     }
 
-    static SceneObject TaskNode => MessageGUIController.Instance!.GetComponent<MessageGUIView>()!.taskMessageNode!.SceneObject;
+    private static SceneObject TaskNode => MessageGUIController.Instance!.GetComponent<MessageGUIView>()!.taskMessageNode!.SceneObject;
 
     [Theory]
     [InlineData(false, false, true)]
@@ -104,10 +103,10 @@ public sealed class PlayerIdlePopUpTests : SpawnerFixture
         Assert.True(offer.GetComponent<SetGPSToNearestLocationTypePopUpModel>()!.TargetAsGasStationObject!.ActiveSelf);
     }
 
-    static Longhaul.Engine.UI.Button FindButton(Transform parent, string name) =>
+    private static Longhaul.Engine.UI.Button FindButton(Transform parent, string name) =>
         FindDeep(parent, name)?.SceneObject.GetComponent<Longhaul.Engine.UI.Button>() ?? throw new InvalidOperationException(name + " not found");
 
-    static Transform? FindDeep(Transform parent, string name)
+    private static Transform? FindDeep(Transform parent, string name)
     {
         for (var i = 0; i < parent.ChildCount; i++)
         {

@@ -3,21 +3,19 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Roads;
-using Longhaul.Gui;
 using Longhaul.Roads;
-using Longhaul.Traffic;
-using Longhaul.Vehicle;
 using Longhaul.Screens;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.GameGUI;
 
 /// <summary>The driving screen's road marker over hand-made lanes of the game's lane types, beside the truck.</summary>
 public sealed class RoadInformationMarkerTests : DrivingScreenTestRuntime
 {
-    readonly RoadInformationMarkerGUIController marker;
-    readonly TruckEnvironmentSensor sensor;
-    readonly Text number;
-    readonly Image pictogram;
+    private readonly RoadInformationMarkerGUIController marker;
+    private readonly TruckEnvironmentSensor sensor;
+    private readonly Text number;
+    private readonly Image pictogram;
 
     public RoadInformationMarkerTests()
     {
@@ -34,7 +32,7 @@ public sealed class RoadInformationMarkerTests : DrivingScreenTestRuntime
     }
 
     /// <summary>A straight lane of that type along +Z at x, and the truck put on it with its lane looked up.</summary>
-    SingleRoadLane DriveOnto(string laneType, float x)
+    private SingleRoadLane DriveOnto(string laneType, float x)
     {
         var road = RoadPieceFixture.Road("Road " + x, laneType);
         var lane = RoadPieceFixture.Lane(road, RoadPieceFixture.Socket(road, "a" + x, new Vector3(x, 0, -50)),
@@ -46,7 +44,7 @@ public sealed class RoadInformationMarkerTests : DrivingScreenTestRuntime
     }
 
     /// <summary>One frame of the marker: whether it drew, and what it shows.</summary>
-    (bool Redrawn, string Number, bool Pictogram) Frame()
+    private (bool Redrawn, string Number, bool Pictogram) Frame()
     {
         var redrawn = marker.UpdateModelData();
         if (redrawn) marker.UpdateDisplayedData();

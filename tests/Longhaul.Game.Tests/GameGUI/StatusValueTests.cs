@@ -1,17 +1,16 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Vehicle;
 using Longhaul.Screens;
+using Longhaul.Vehicle;
 using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
 
 namespace Longhaul.Game.Tests.GameGUI;
 
 public sealed class StatusValueTests : LocalizationFixture
 {
-    readonly VirtualCurrencyManager currency;
+    private readonly VirtualCurrencyManager currency;
 
     public StatusValueTests()
     {

@@ -117,7 +117,9 @@ public sealed class BackupContainerTests : GameTestRuntime
         (socket.Category, socket.Type) = ("Cab", "Mirror");
         var record = new EditorHelperObjectCustomizationTree.DefaultPartRecord
         {
-            partCategory = "Cab", partType = "Mirror", partLevel = Longhaul.Trucks.ObjectCustomizationPartData.PartLevel.THIRD,
+            partCategory = "Cab",
+            partType = "Mirror",
+            partLevel = Longhaul.Trucks.ObjectCustomizationPartData.PartLevel.THIRD,
         };
 
         Assert.Null(tree.GetDefaultPartForSocket(socket));

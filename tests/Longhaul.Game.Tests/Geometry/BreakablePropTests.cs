@@ -1,21 +1,20 @@
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Roads;
-using Longhaul.Geometry;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Composition;
 using State = Longhaul.World.DestructableObjectController.State;
 
 namespace Longhaul.Game.Tests.Geometry;
 
 public sealed class BreakablePropTests : GameTestRuntime
 {
-    readonly SceneObject truck;
+    private readonly SceneObject truck;
 
     public BreakablePropTests()
     {
@@ -38,18 +37,18 @@ public sealed class BreakablePropTests : GameTestRuntime
         _ = new RoadSignBuilder(new SceneObject("Sign Faces").Transform);
     }
 
-    static DestructableObjectController Sign(Vector3 at, string asset = BreakableProps.GiveWaySign)
+    private static DestructableObjectController Sign(Vector3 at, string asset = BreakableProps.GiveWaySign)
     {
         var prop = SceneObject.Instantiate(Resources.Load<SceneObject>(asset)!);
         prop.Transform.Position = at;
         return prop.GetComponent<DestructableObjectHolder>()!.Current!.GetComponent<DestructableObjectController>()!;
     }
 
-    void Frames(int count = 1) => Runtime.Step(count);
+    private void Frames(int count = 1) => Runtime.Step(count);
 
-    RigidBody TruckBody => truck.GetComponent<RigidBody>()!;
+    private RigidBody TruckBody => truck.GetComponent<RigidBody>()!;
 
-    static RigidBody Piece(DestructableObjectController prop) => prop.RigidBodiesCollection[0]!;
+    private static RigidBody Piece(DestructableObjectController prop) => prop.RigidBodiesCollection[0]!;
 
     [Theory]
     [InlineData(49.9f, false)]

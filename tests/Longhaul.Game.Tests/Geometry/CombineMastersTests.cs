@@ -5,19 +5,19 @@ using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Geometry;
-using static Longhaul.Geometry.CombineTruckMaster;
 using static Longhaul.Geometry.BaseCombineObjectMeshMaster;
+using static Longhaul.Geometry.CombineTruckMaster;
 
 namespace Longhaul.Game.Tests.Geometry;
 
 public sealed class CombineMastersTests : GameTestRuntime
 {
-    static readonly Material Grey = new(Shader.Lit) { Name = "Grey" }, Red = new(Shader.Lit) { Name = "Red" };
-    static readonly Mesh Box = MeshPrimitives.Box(Vector3.One);
+    private static readonly Material Grey = new(Shader.Lit) { Name = "Grey" }, Red = new(Shader.Lit) { Name = "Red" };
+    private static readonly Mesh Box = MeshPrimitives.Box(Vector3.One);
 
-    void Frame() => Runtime.Tick(1f / 60f);
+    private void Frame() => Runtime.Tick(1f / 60f);
 
-    static SceneObject Child(SceneObject parent, string name, Vector3 position, Material? material = null)
+    private static SceneObject Child(SceneObject parent, string name, Vector3 position, Material? material = null)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, false);
@@ -30,11 +30,11 @@ public sealed class CombineMastersTests : GameTestRuntime
         return obj;
     }
 
-    static List<string> ChildNames(SceneObject obj) => obj.Transform.GetFirstLevelChildren().Select(t => t.SceneObject.Name).ToList();
+    private static List<string> ChildNames(SceneObject obj) => obj.Transform.GetFirstLevelChildren().Select(t => t.SceneObject.Name).ToList();
 
     // --- The controller: merged copies from the manager a few frames after it starts.
 
-    (CombineMeshRenderersController Controller, SceneObject Holder, MeshRenderer Named, SceneObject Extra) Controlled()
+    private (CombineMeshRenderersController Controller, SceneObject Holder, MeshRenderer Named, SceneObject Extra) Controlled()
     {
         var holder = new SceneObject("placed object");
         holder.SetActive(false);
@@ -155,9 +155,9 @@ public sealed class CombineMastersTests : GameTestRuntime
 
     // --- The truck master: part objects gathered per part type, each parent's children merged.
 
-    sealed record Truck(SceneObject Root, CombineTruckMaster Master, SceneObject Generic, SceneObject Apart, SceneObject Second, CombineTruckSlave Slave);
+    private sealed record Truck(SceneObject Root, CombineTruckMaster Master, SceneObject Generic, SceneObject Apart, SceneObject Second, CombineTruckSlave Slave);
 
-    static Truck BuildTruck(EventOfCombineExecution when)
+    private static Truck BuildTruck(EventOfCombineExecution when)
     {
         var root = new SceneObject("truck") { Layer = 30 };
         root.SetActive(false);

@@ -8,15 +8,15 @@ namespace Longhaul.Game.Tests.Geometry;
 
 public sealed class MeshCombineManagerTests : GameTestRuntime
 {
-    static readonly Material Red = new(Shader.Lit) { Name = "Red" }, Grey = new(Shader.Lit) { Name = "Grey" }, Blue = new(Shader.Lit) { Name = "Blue" };
-    static readonly Mesh Box = MeshPrimitives.Box(Vector3.One);
+    private static readonly Material Red = new(Shader.Lit) { Name = "Red" }, Grey = new(Shader.Lit) { Name = "Grey" }, Blue = new(Shader.Lit) { Name = "Blue" };
+    private static readonly Mesh Box = MeshPrimitives.Box(Vector3.One);
 
-    readonly MeshCombineManager manager;
+    private readonly MeshCombineManager manager;
 
     public MeshCombineManagerTests() => manager = new SceneObject("Mesh Combine Manager").AddComponent<MeshCombineManager>();
 
     /// <summary>A box with three sub-meshes (its faces split in three), each of its four vertices per face its own.</summary>
-    static Mesh ThreePartBox()
+    private static Mesh ThreePartBox()
     {
         var mesh = new Mesh();
         mesh.SetVertices(Box.Vertices);
@@ -29,7 +29,7 @@ public sealed class MeshCombineManagerTests : GameTestRuntime
         return mesh;
     }
 
-    static MeshRenderer Part(Transform parent, Vector3 position, Mesh mesh, params Material?[] materials)
+    private static MeshRenderer Part(Transform parent, Vector3 position, Mesh mesh, params Material?[] materials)
     {
         var obj = new SceneObject("part");
         obj.Transform.SetParent(parent, false);
@@ -41,7 +41,7 @@ public sealed class MeshCombineManagerTests : GameTestRuntime
     }
 
     /// <summary>A placed object: a parent somewhere in the world with a red box and a grey box below it.</summary>
-    static (Transform Parent, List<MeshRenderer> Renderers) Placed(Vector3 at, float yaw = 0f)
+    private static (Transform Parent, List<MeshRenderer> Renderers) Placed(Vector3 at, float yaw = 0f)
     {
         var parent = new SceneObject("object").Transform;
         parent.Position = at;
@@ -52,7 +52,7 @@ public sealed class MeshCombineManagerTests : GameTestRuntime
         return (parent, [Part(parent, new Vector3(2, 0, 0), Box, Red), Part(holder, new Vector3(0, 0, 3), Box, Grey)]);
     }
 
-    static Mesh MeshOf(MeshRenderer r) => r.GetComponent<MeshFilter>()!.SharedMesh!;
+    private static Mesh MeshOf(MeshRenderer r) => r.GetComponent<MeshFilter>()!.SharedMesh!;
 
     [Fact]
     public void The_same_object_placed_again_elsewhere_shares_the_first_merge_and_its_copies_have_no_parent()

@@ -9,10 +9,10 @@ namespace Longhaul.Game.Tests.Geometry;
 
 public sealed class SingleCombineInstanceTests : GameTestRuntime
 {
-    static readonly Material Grey = new(Shader.Lit) { Name = "Grey" };
+    private static readonly Material Grey = new(Shader.Lit) { Name = "Grey" };
 
     /// <summary>A flat strip of <paramref name="vertices"/> vertices (two per unit along x), one unit long per pair.</summary>
-    static Mesh Strip(int vertices, float length)
+    private static Mesh Strip(int vertices, float length)
     {
         var mesh = new Mesh();
         mesh.SetVertices(Enumerable.Range(0, vertices).Select(i => new Vector3(length * (i / 2) / Math.Max(1, vertices / 2 - 1), 0, i % 2)).ToArray());
@@ -20,7 +20,7 @@ public sealed class SingleCombineInstanceTests : GameTestRuntime
         return mesh;
     }
 
-    static MeshRenderer Renderer(Transform parent, Vector3 at, Mesh mesh)
+    private static MeshRenderer Renderer(Transform parent, Vector3 at, Mesh mesh)
     {
         var obj = new SceneObject("piece");
         obj.Transform.SetParent(parent, false);
@@ -109,7 +109,7 @@ public sealed class SingleCombineInstanceTests : GameTestRuntime
     }
 
     /// <summary>Every letter a solid block two pixels square on the baseline, three apart; lines ten pixels high.</summary>
-    sealed class BlockGlyphs : Longhaul.Engine.Rendering.IGlyphSource
+    private sealed class BlockGlyphs : Longhaul.Engine.Rendering.IGlyphSource
     {
         public GlyphBitmap? Glyph(Longhaul.Engine.UI.Font font, int codePoint, int pixelSize) => new(2, 2, [255, 255, 255, 255], 0, 2);
         public float Advance(Longhaul.Engine.UI.Font font, int codePoint, float pixelSize, bool bold, bool italic) => 3;

@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Grids;
 /// <summary>A colour picker with one swatch element per colour.</summary>
 public sealed class ColourPickerScene : IDisposable
 {
-    readonly UIInputScene ui = new();
+    private readonly UIInputScene ui = new();
 
     public ColourPickerScene(int colours, int indexToSelect)
     {

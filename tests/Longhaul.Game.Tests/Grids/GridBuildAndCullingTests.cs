@@ -8,11 +8,11 @@ namespace Longhaul.Game.Tests.Grids;
 /// <summary>Clearing and rebuilding around fixed children, reordering, culling out of the viewport, and placeholders.</summary>
 public sealed class GridBuildAndCullingTests : IDisposable
 {
-    GridScene scene = new();
+    private GridScene scene = new();
 
     public void Dispose() => scene.Dispose();
 
-    GridScene Use(GridScene fresh)
+    private GridScene Use(GridScene fresh)
     {
         scene.Dispose();
         return scene = fresh;
@@ -79,7 +79,7 @@ public sealed class GridBuildAndCullingTests : IDisposable
         Assert.Equal(["contains", "none"], said);
     }
 
-    static bool Shown(BaseGridElement element) => element.CullCanvas!.Enabled && element.CullCanvasRaycaster!.Enabled;
+    private static bool Shown(BaseGridElement element) => element.CullCanvas!.Enabled && element.CullCanvasRaycaster!.Enabled;
 
     [Fact]
     public void Rows_scrolled_out_of_the_viewport_stop_drawing_but_keep_their_place()

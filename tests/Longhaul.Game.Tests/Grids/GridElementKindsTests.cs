@@ -1,4 +1,3 @@
-using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Gui;

@@ -5,11 +5,11 @@ namespace Longhaul.Game.Tests.Grids;
 /// <summary>Which elements the include, require and exclude lists show, in the container and inside groups.</summary>
 public sealed class GridFilterTests : IDisposable
 {
-    readonly GridScene scene = new(withGroups: true);
+    private readonly GridScene scene = new(withGroups: true);
 
     public void Dispose() => scene.Dispose();
 
-    static string[] Tags(string list) => list.Length == 0 ? [] : list.Split(',');
+    private static string[] Tags(string list) => list.Length == 0 ? [] : list.Split(',');
 
     [Theory]
     // include, require, exclude, element tags, shown

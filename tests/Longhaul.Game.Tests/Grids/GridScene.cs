@@ -34,7 +34,7 @@ public sealed class ItemGrid : ConfirmableMenuGrid
         foreach (var item in items) if (item is Item each) Spawn(each);
     }
 
-    void Spawn(Item item)
+    private void Spawn(Item item)
     {
         var element = SpawnGridElement<BaseGridElement>()!;
         element.SetData(item);
@@ -144,7 +144,7 @@ public sealed class GridScene : IDisposable
         UI.Tap(centre.X, centre.Y);
     }
 
-    static SceneObject Row(RectTransform parent)
+    private static SceneObject Row(RectTransform parent)
     {
         var row = UIObjects.Create("Row", parent);
         row.SceneObject.SetActive(false);
@@ -157,7 +157,7 @@ public sealed class GridScene : IDisposable
         return row.SceneObject;
     }
 
-    static SceneObject Group(RectTransform parent)
+    private static SceneObject Group(RectTransform parent)
     {
         var group = UIObjects.Create("Group", parent);
         group.SceneObject.SetActive(false);

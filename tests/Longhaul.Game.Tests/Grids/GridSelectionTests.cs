@@ -5,11 +5,11 @@ namespace Longhaul.Game.Tests.Grids;
 /// <summary>Selection and confirmation: indices, clamps, events, the silent enabling frame, and filtered grids.</summary>
 public sealed class GridSelectionTests : IDisposable
 {
-    GridScene scene = new();
+    private GridScene scene = new();
 
     public void Dispose() => scene.Dispose();
 
-    ItemGrid Built(int count, bool allowDeselect = false)
+    private ItemGrid Built(int count, bool allowDeselect = false)
     {
         if (allowDeselect)
         {
@@ -23,7 +23,7 @@ public sealed class GridSelectionTests : IDisposable
         return scene.Grid;
     }
 
-    string[] Marks() => scene.Grid.SelectableElementsCollection
+    private string[] Marks() => scene.Grid.SelectableElementsCollection
         .Select(e => (e.IsSelected ? "S" : "") + (e.IsConfirmed ? "C" : "") is var m && m.Length > 0 ? m : "-").ToArray();
 
     [Theory]

@@ -9,22 +9,22 @@ namespace Longhaul.Game.Tests.Grids;
 /// <summary>Sort chains with a divider, the class registry behind the settings' class names, and the sorting panel.</summary>
 public sealed class SortingTests : LocalizationFixture
 {
-    static readonly string Weight = nameof(SortByWeight), Name = nameof(INameableSortByName);
+    private static readonly string Weight = nameof(SortByWeight), Name = nameof(INameableSortByName);
 
-    static SortTagsSettings.SorterData Entry(string sorter, string divider = "", bool reverse = false, string key = "") =>
+    private static SortTagsSettings.SorterData Entry(string sorter, string divider = "", bool reverse = false, string key = "") =>
         new() { sorterClass = sorter, dividerClass = divider, reverseOrder = reverse, displayName = new LocalizedTextData(key) };
 
-    static SortTagsSettings.SorterData ByWeightGrouped => Entry(Weight, nameof(DivideByKind));
+    private static SortTagsSettings.SorterData ByWeightGrouped => Entry(Weight, nameof(DivideByKind));
 
-    static List<Item> Cargo() =>
+    private static List<Item> Cargo() =>
     [
         new("Steel", "Flatbed", 30), new("Apples", "Reefer", 12), new("Pipes", "Flatbed", 18),
         new("Fish", "Reefer", 25), new("Grain", "Hopper", 20), new("Beams", "Flatbed", 9),
     ];
 
-    static string[] Names(IEnumerable<Item> items) => items.Select(i => i.Name).ToArray();
+    private static string[] Names(IEnumerable<Item> items) => items.Select(i => i.Name).ToArray();
 
-    static List<Item> Sort(SortTagsSettings.SorterData[] entries, string[] tags, bool invert = false)
+    private static List<Item> Sort(SortTagsSettings.SorterData[] entries, string[] tags, bool invert = false)
     {
         // The scene starts its own runtime, which puts every settings asset back; the test's settings go in after it.
         using var scene = new GridScene(author: g => g.SetSorterTags(tags));
@@ -117,14 +117,14 @@ public sealed class SortingTests : LocalizationFixture
 
     // ---- The panel
 
-    sealed class Panel
+    private sealed class Panel
     {
         public SortingPanelController Controller = null!;
         public Dropdown First = null!, Second = null!;
         public GridScene Scene = null!;
     }
 
-    Panel BuildPanel(params string[] tags)
+    private Panel BuildPanel(params string[] tags)
     {
         var panel = new Panel { Scene = new GridScene() };
         SpawnManagerOnTables("KEY;TEXT\nA;By weight, grouped\nB;By name\nC;Grouped again\nD;By name\n");

@@ -3,19 +3,18 @@ using Longhaul.Engine.Animation;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Gui;
 using Longhaul.Gui;
-using EngineInput = Longhaul.Engine.Input.Input;
 
 namespace Longhaul.Game.Tests.Grids;
 
 /// <summary>The chain of nested tabs, their close animations, and the option buttons that unfold panels.</summary>
 public sealed class TabsAndOptionsTests : IDisposable
 {
-    readonly UIInputScene scene = new();
+    private readonly UIInputScene scene = new();
 
     public void Dispose() => scene.Dispose();
 
     /// <summary>Closing takes one second: "Open" → "Closing" while the close flag is set → "Closed".</summary>
-    static AnimatorController CloseAnimation()
+    private static AnimatorController CloseAnimation()
     {
         var controller = new AnimatorController("Tab");
         controller.AddParameter("close", AnimatorParameterType.Bool);
@@ -31,7 +30,7 @@ public sealed class TabsAndOptionsTests : IDisposable
         return controller;
     }
 
-    T Screen<T>(string name, Transform? parent, bool animated) where T : TabbedGUIController, new()
+    private T Screen<T>(string name, Transform? parent, bool animated) where T : TabbedGUIController, new()
     {
         var rect = UIObjects.Create(name, parent ?? scene.Root);
         rect.SceneObject.SetActive(false);
@@ -58,7 +57,7 @@ public sealed class TabsAndOptionsTests : IDisposable
         return controller;
     }
 
-    (TabbedGUIController Screen, BaseTabController Outer, BaseTabController Inner) Chain(bool outerAnimated = true, bool innerAnimated = true)
+    private (TabbedGUIController Screen, BaseTabController Outer, BaseTabController Inner) Chain(bool outerAnimated = true, bool innerAnimated = true)
     {
         var screen = Screen<TabbedGUIController>("Screen", null, false);
         var outer = Screen<BaseTabController>("Outer", screen.Transform, outerAnimated);
@@ -70,7 +69,7 @@ public sealed class TabsAndOptionsTests : IDisposable
     }
 
     /// <summary>Records the tab as open on its screen without the screen's opening steps.</summary>
-    static void Open(TabbedGUIController screen, BaseTabController tab)
+    private static void Open(TabbedGUIController screen, BaseTabController tab)
     {
         var data = screen.SceneObject.AddComponent<TabData>();
         data.SpawnedTabController = tab;
@@ -127,7 +126,7 @@ public sealed class TabsAndOptionsTests : IDisposable
         Assert.False(inner.TabAnimationController.IsAnimatingSelf);
     }
 
-    (SelectionWheelOption Option, UIExpandableOptionsPanel Panel, Button Button) Wheel()
+    private (SelectionWheelOption Option, UIExpandableOptionsPanel Panel, Button Button) Wheel()
     {
         Button button = null!;
         UIExpandableOptionsPanel panel = null!;

@@ -7,7 +7,7 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class DisableObjectAfterTimeTests : WidgetScene
 {
-    (DisableObjectAfterTime Fader, CanvasGroup Group) Panel(bool useTimeScale = true)
+    private (DisableObjectAfterTime Fader, CanvasGroup Group) Panel(bool useTimeScale = true)
     {
         var panel = UIObjects.Create("Panel", Root);
         var group = panel.Add<CanvasGroup>();
@@ -17,7 +17,7 @@ public sealed class DisableObjectAfterTimeTests : WidgetScene
         return (fader, group);
     }
 
-    static void Scheduler() => new SceneObject("Scheduler").AddComponent<ManualUpdateManager>();
+    private static void Scheduler() => new SceneObject("Scheduler").AddComponent<ManualUpdateManager>();
 
     [Fact]
     public void The_default_curve_fades_over_its_five_seconds_in_the_two_frame_bucket_and_hides_the_panel()

@@ -9,7 +9,7 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class MotionElementTests : GameTestRuntime
 {
-    (UIElementTimeBasedFader Fader, CanvasGroup Group, SceneObject Child) Fader(Action<UIElementTimeBasedFader> author)
+    private (UIElementTimeBasedFader Fader, CanvasGroup Group, SceneObject Child) Fader(Action<UIElementTimeBasedFader> author)
     {
         var root = UIObjects.Create("fader").SceneObject;
         var group = root.AddComponent<CanvasGroup>();
@@ -21,7 +21,7 @@ public sealed class MotionElementTests : GameTestRuntime
         return (fader, group, child);
     }
 
-    List<float> Alphas(CanvasGroup group, int frames, float dt = 0.25f)
+    private List<float> Alphas(CanvasGroup group, int frames, float dt = 0.25f)
     {
         var alphas = new List<float>();
         for (var i = 0; i < frames; i++)

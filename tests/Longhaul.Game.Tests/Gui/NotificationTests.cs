@@ -9,7 +9,7 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class NotificationTests : GameTestRuntime
 {
-    readonly NotificationsManager store;
+    private readonly NotificationsManager store;
 
     public NotificationTests()
     {
@@ -18,7 +18,7 @@ public sealed class NotificationTests : GameTestRuntime
     }
 
     /// <summary>A badge on a button: the dot starts hidden, the badge's first frame runs at the next step.</summary>
-    (NotificationController Badge, SceneObject Dot) Badge(Action<NotificationController> author)
+    private (NotificationController Badge, SceneObject Dot) Badge(Action<NotificationController> author)
     {
         var button = new SceneObject("button");
         var dot = new SceneObject("dot");
@@ -31,7 +31,7 @@ public sealed class NotificationTests : GameTestRuntime
         return (badge, dot);
     }
 
-    static NotificationData Tab(string name) => new() { TabName = name };
+    private static NotificationData Tab(string name) => new() { TabName = name };
 
     [Fact]
     public void A_badge_lights_on_arrival_stays_lit_while_pending_and_goes_out_at_the_refresh_after_the_last_one_goes()

@@ -8,14 +8,14 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class OptionWidgetsTests : IDisposable
 {
-    readonly UIInputScene scene = new();
+    private readonly UIInputScene scene = new();
 
     public void Dispose() => scene.Dispose();
 
     // ---- Carousel
 
     /// <summary>A roller of n options with spacing 10 about a presentation point at (500, 500).</summary>
-    RollOptionSelection Roller(int count, int selected, Scrollbar? bar = null)
+    private RollOptionSelection Roller(int count, int selected, Scrollbar? bar = null)
     {
         RollOptionSelection roller = null!;
         var container = UIObjects.Create("Options", scene.Root);
@@ -40,7 +40,7 @@ public sealed class OptionWidgetsTests : IDisposable
         return roller;
     }
 
-    static float Y(RollOptionSelection roller, int index)
+    private static float Y(RollOptionSelection roller, int index)
     {
         var option = (RectTransform)roller.ActiveSelectableElementsCollection[index].Transform;
         _ = option.Rect;
@@ -196,7 +196,7 @@ public sealed class OptionWidgetsTests : IDisposable
 
     // ---- Expandable panels
 
-    UIExpandableOptionsPanel Panel(string name, float x, params UIExpandableOptionsPanel[] preventing)
+    private UIExpandableOptionsPanel Panel(string name, float x, params UIExpandableOptionsPanel[] preventing)
     {
         UIExpandableOptionsPanel panel = null!;
         scene.Place(name, scene.Root, x, 100, 200, 200, r =>
@@ -241,7 +241,7 @@ public sealed class OptionWidgetsTests : IDisposable
         Assert.False(main.IsDisplayed);
     }
 
-    sealed class CountingPanel : UIExpandableOptionsPanel
+    private sealed class CountingPanel : UIExpandableOptionsPanel
     {
         public int Animations;
 
@@ -278,7 +278,7 @@ public sealed class OptionWidgetsTests : IDisposable
 
     // ---- Radial layout
 
-    UIRadialPositioner Radial(int count, UIRadialPositioner.CirclePosition begin, bool separators = false, bool backgrounds = false)
+    private UIRadialPositioner Radial(int count, UIRadialPositioner.CirclePosition begin, bool separators = false, bool backgrounds = false)
     {
         var centre = UIObjects.Create("Centre", scene.Root);
         var template = UIObjects.Create("Separator", scene.Root);
@@ -325,13 +325,13 @@ public sealed class OptionWidgetsTests : IDisposable
     }
 
     /// <summary>The on-screen turn of a transform in degrees, counter-clockwise, from where its up vector points.</summary>
-    static float Turn(Transform transform)
+    private static float Turn(Transform transform)
     {
         var up = Vector3.Transform(Vector3.UnitY, transform.Rotation);
         return MathF.Atan2(-up.X, up.Y) * 180f / MathF.PI;
     }
 
-    static float Wrap(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
+    private static float Wrap(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
 
     [Theory]
     [InlineData(4, new[] { 45f, -45f, -135f, -225f })]

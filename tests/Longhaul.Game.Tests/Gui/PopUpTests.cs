@@ -1,17 +1,16 @@
-using Longhaul.World;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
-using Longhaul.Services;
 using Longhaul.Screens;
+using Longhaul.Services;
 
 namespace Longhaul.Game.Tests.Gui;
 
 public sealed class PopUpTests : GameTestRuntime
 {
-    sealed class RecordingAnalytics : IAnalytics
+    private sealed class RecordingAnalytics : IAnalytics
     {
         public List<string> Events { get; } = new();
         public bool Enabled { get; set; } = true;
@@ -21,9 +20,9 @@ public sealed class PopUpTests : GameTestRuntime
         public void LogEvent(string name, string parameterName, double value) => Events.Add(name);
     }
 
-    readonly PopUpsManager manager;
-    readonly RecordingAnalytics analytics = new();
-    readonly Dictionary<string, YesNoPopUpController> byName = new();
+    private readonly PopUpsManager manager;
+    private readonly RecordingAnalytics analytics = new();
+    private readonly Dictionary<string, YesNoPopUpController> byName = new();
 
     public PopUpTests()
     {
@@ -45,12 +44,12 @@ public sealed class PopUpTests : GameTestRuntime
         base.Dispose();
     }
 
-    static string Header(PopUpController popUp) => ((InformationPopUpView)popUp.view!).headerLabel!.Value;
+    private static string Header(PopUpController popUp) => ((InformationPopUpView)popUp.view!).headerLabel!.Value;
 
-    string State() =>
+    private string State() =>
         "shown:" + string.Join(",", manager.DisplayedPopUps.Select(Header)) + " queued:" + string.Join(",", manager.QueuedPopups.Select(Header));
 
-    void Run(string steps)
+    private void Run(string steps)
     {
         foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {

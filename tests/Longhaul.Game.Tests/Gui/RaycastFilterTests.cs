@@ -7,9 +7,9 @@ namespace Longhaul.Game.Tests.Gui;
 /// <summary>A button under a full-screen blocker with holes, as a tutorial puts one over the screen.</summary>
 public sealed class RaycastFilterTests : WidgetScene
 {
-    readonly Button button;
-    readonly Image blocker;
-    int clicks;
+    private readonly Button button;
+    private readonly Image blocker;
+    private int clicks;
 
     public RaycastFilterTests()
     {
@@ -21,7 +21,7 @@ public sealed class RaycastFilterTests : WidgetScene
         blocker.RectTransform.Add<RaycastFilterController>();
     }
 
-    RaycastFilterWindow Window(float x, float y, float w, float h)
+    private RaycastFilterWindow Window(float x, float y, float w, float h)
     {
         var window = Box("Window", Root, x, y, w, h);
         window.RaycastTarget = false;

@@ -6,27 +6,27 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class ScreenTripleTests : GameTestRuntime
 {
-    static readonly List<string> Calls = new();
+    private static readonly List<string> Calls = new();
 
-    sealed class TestModel : Model
+    private sealed class TestModel : Model
     {
         public override void Initialize() => Calls.Add("model");
     }
 
-    sealed class TestView : View
+    private sealed class TestView : View
     {
         public override void Initialize() => Calls.Add("view");
     }
 
-    sealed class OtherModel : Model;
+    private sealed class OtherModel : Model;
 
-    sealed class TestController : Controller
+    private sealed class TestController : Controller
     {
         public TestModel? Model => GetModel<TestModel>();
         public OtherModel? Other => GetModel<OtherModel>();
     }
 
-    static (TestController, TestModel, TestView) Screen(SceneObject obj, bool withModel = true)
+    private static (TestController, TestModel, TestView) Screen(SceneObject obj, bool withModel = true)
     {
         obj.SetActive(false);
         var model = obj.AddComponent<TestModel>();

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Screens;
-using EngineInput = Longhaul.Engine.Input.Input;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Game.Tests.Gui;
@@ -16,10 +14,10 @@ namespace Longhaul.Game.Tests.Gui;
 /// </summary>
 public sealed class SelectionWheelTests : IDisposable
 {
-    static readonly Vector2 Centre = new(960, 540);
-    readonly UIInputScene scene = new();
-    readonly UISelectionWheelPanel wheel;
-    readonly List<string> clicks = new();
+    private static readonly Vector2 Centre = new(960, 540);
+    private readonly UIInputScene scene = new();
+    private readonly UISelectionWheelPanel wheel;
+    private readonly List<string> clicks = new();
 
     public SelectionWheelTests()
     {
@@ -38,13 +36,13 @@ public sealed class SelectionWheelTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    sealed class Clicked : Behaviour, IClickable
+    private sealed class Clicked : Behaviour, IClickable
     {
         public Action? OnClick;
         public void NotifyOnClick() => OnClick?.Invoke();
     }
 
-    UISelectionWheelPanelOption AddOption(string name, Vector2 offset, bool clickable = true)
+    private UISelectionWheelPanelOption AddOption(string name, Vector2 offset, bool clickable = true)
     {
         var rect = UIObjects.Create(name, wheel.Transform);
         rect.SceneObject.SetActive(false);
@@ -65,7 +63,7 @@ public sealed class SelectionWheelTests : IDisposable
     }
 
     /// <summary>Shows the wheel under a held finger at the centre and lets its first frame pass.</summary>
-    void HoldAtCentreAndShow()
+    private void HoldAtCentreAndShow()
     {
         scene.MoveMouse(Centre.X, Centre.Y);
         scene.Press();
@@ -73,12 +71,12 @@ public sealed class SelectionWheelTests : IDisposable
         scene.Frame();
     }
 
-    void DragTo(Vector2 point) => scene.MoveMouse(point.X, point.Y);
+    private void DragTo(Vector2 point) => scene.MoveMouse(point.X, point.Y);
 
     // The mouse reports movement as a drag once it is farther than the UI's drag threshold (10 pixels) from its press.
-    const float PastDragThreshold = 11f;
+    private const float PastDragThreshold = 11f;
 
-    static Vector2 Along(float degrees, float distance) =>
+    private static Vector2 Along(float degrees, float distance) =>
         Centre + distance * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
 
     [Theory]
@@ -208,7 +206,9 @@ public sealed class SelectionWheelTests : IDisposable
         scene.Frame();
         SwipeGestureEvent Swipe(float length, UIInteractablePanel? begin) => new()
         {
-            BeginPosition = Centre, EndPosition = Centre + new Vector2(length, 0), GestureBeginUIPanel = begin,
+            BeginPosition = Centre,
+            EndPosition = Centre + new Vector2(length, 0),
+            GestureBeginUIPanel = begin,
         };
         gestures.NotifyDiscreteSwipe(Swipe(300, wheel));
         gestures.NotifyDiscreteSwipe(Swipe(100, null));
@@ -239,10 +239,10 @@ public sealed class SelectionWheelTests : IDisposable
 /// <summary>The driving screen's free area over the whole screen, with the wheel it opens.</summary>
 public sealed class ContextPanelActivatorTests : IDisposable
 {
-    readonly UIInputScene scene = new();
-    readonly GameGUIContextPanelActivator activator;
-    readonly UISelectionWheelPanel wheel;
-    readonly TouchGesturesActions gestures;
+    private readonly UIInputScene scene = new();
+    private readonly GameGUIContextPanelActivator activator;
+    private readonly UISelectionWheelPanel wheel;
+    private readonly TouchGesturesActions gestures;
 
     public ContextPanelActivatorTests()
     {
@@ -269,10 +269,14 @@ public sealed class ContextPanelActivatorTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    PressGestureEvent Press(float seconds, Vector2 begin, Vector2 end, UIInteractablePanel? panel) => new()
+    private PressGestureEvent Press(float seconds, Vector2 begin, Vector2 end, UIInteractablePanel? panel) => new()
     {
-        BeginPosition = begin, EndPosition = end, BeginRealtime = 10f, CurrentRealtime = 10f + seconds,
-        GestureBeginUIPanel = panel, GestureEndUIPanel = panel,
+        BeginPosition = begin,
+        EndPosition = end,
+        BeginRealtime = 10f,
+        CurrentRealtime = 10f + seconds,
+        GestureBeginUIPanel = panel,
+        GestureEndUIPanel = panel,
     };
 
     [Theory]

@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
@@ -8,14 +7,14 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class TapRevealedPanelTests : IDisposable
 {
-    readonly UIInputScene scene = new();
-    readonly TouchGesturesActions gestures;
+    private readonly UIInputScene scene = new();
+    private readonly TouchGesturesActions gestures;
 
     public TapRevealedPanelTests() => gestures = new SceneObject("Gestures").AddComponent<TouchGesturesActions>();
 
     public void Dispose() => scene.Dispose();
 
-    ActivateCanvasGroupByClick Panel(bool activateOnAwake = false, float animationTime = 0.5f)
+    private ActivateCanvasGroupByClick Panel(bool activateOnAwake = false, float animationTime = 0.5f)
     {
         ActivateCanvasGroupByClick panel = null!;
         scene.Place("Show all controls", scene.Root, 0, 0, 100, 100, rect =>
@@ -28,7 +27,7 @@ public sealed class TapRevealedPanelTests : IDisposable
         return panel;
     }
 
-    void Tap() => gestures.NotifySingleClick(new ClickGestureEvent());
+    private void Tap() => gestures.NotifySingleClick(new ClickGestureEvent());
 
     [Fact]
     public void A_tap_fades_the_panel_in_it_stays_its_display_period_and_fades_out_again()
@@ -121,7 +120,7 @@ public sealed class TapRevealedPanelTests : IDisposable
         Assert.Equal(State.MAKING_VISIBLE, panel.CurrentVisibilityState);
     }
 
-    static readonly Color Assigned = new(1, 0.8f, 0), Unassigned = new(0.3f, 0.3f, 0.3f);
+    private static readonly Color Assigned = new(1, 0.8f, 0), Unassigned = new(0.3f, 0.3f, 0.3f);
 
     [Theory]
     [InlineData(0, true, "----", true)]

@@ -1,4 +1,3 @@
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Kind = Longhaul.Gui.UIEvents.EventHandler;
@@ -7,12 +6,12 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class UIButtonTests : IDisposable
 {
-    readonly UIInputScene scene = new();
-    readonly List<string> log = new();
+    private readonly UIInputScene scene = new();
+    private readonly List<string> log = new();
 
     public void Dispose() => scene.Dispose();
 
-    UIButton Button(Kind kind = Kind.ENGINE_CLICK)
+    private UIButton Button(Kind kind = Kind.ENGINE_CLICK)
     {
         var button = scene.GameButton("Horn", 100, 100, 200, 100, kind);
         button.OnStateChanged += held => log.Add(held ? "held" : "released");
@@ -122,7 +121,7 @@ public sealed class UIButtonTests : IDisposable
         Assert.NotNull(other);
     }
 
-    UIToggle Toggle(bool on)
+    private UIToggle Toggle(bool on)
     {
         UIToggle wrapper = null!;
         scene.Place("Lights", scene.Root, 600, 100, 80, 80, rect =>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using EngineInput = Longhaul.Engine.Input.Input;
@@ -9,7 +8,7 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class UIEventRelayTests : IDisposable
 {
-    readonly UIInputScene scene = new();
+    private readonly UIInputScene scene = new();
 
     public void Dispose() => scene.Dispose();
 

@@ -7,12 +7,12 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class UIEventSystemTests : IDisposable
 {
-    readonly UIInputScene scene = new();
+    private readonly UIInputScene scene = new();
 
     public void Dispose() => scene.Dispose();
 
     /// <summary>Six siblings under one parent; panels on the ones at index 2 and 5, overlapping at (150, 150).</summary>
-    (UIInteractablePanel AtTwo, UIInteractablePanel AtFive, RectTransform Parent) SiblingPanels()
+    private (UIInteractablePanel AtTwo, UIInteractablePanel AtFive, RectTransform Parent) SiblingPanels()
     {
         var parent = UIObjects.Create("Parent", scene.Root);
         parent.Stretch();

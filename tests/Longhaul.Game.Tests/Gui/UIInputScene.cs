@@ -1,10 +1,9 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
 using Longhaul.Game.Tests.Controls;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
 using EngineInput = Longhaul.Engine.Input.Input;
 
 namespace Longhaul.Game.Tests.Gui;
@@ -120,7 +119,7 @@ public sealed class UIInputScene : GameTestRuntime
         return wrapper;
     }
 
-    void RecordHub()
+    private void RecordHub()
     {
         UIEventSystem.OnUIButtonClick += b => Note("ButtonClick", b);
         UIEventSystem.OnUIButtonDown += b => Note("ButtonDown", b);
@@ -139,7 +138,7 @@ public sealed class UIInputScene : GameTestRuntime
         UIEventSystem.OnUIInputFieldDefocus += f => Note("InputFieldDefocus", f);
     }
 
-    void Note(string what, Component? element) => HubLog.Add($"{what}:{(element == null ? "none" : element.Name)}");
+    private void Note(string what, Component? element) => HubLog.Add($"{what}:{(element == null ? "none" : element.Name)}");
 
     public int Count(string what) => HubLog.Count(line => line.StartsWith(what + ":", StringComparison.Ordinal));
 }

@@ -7,7 +7,7 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class UIInteractablePanelTests : IDisposable
 {
-    readonly UIInputScene scene = new();
+    private readonly UIInputScene scene = new();
 
     public void Dispose() => scene.Dispose();
 
@@ -42,7 +42,7 @@ public sealed class UIInteractablePanelTests : IDisposable
     }
 
     /// <summary>A closable panel at (800, 400) 300×200 inside a holder, opened by the tap that the test makes.</summary>
-    (UIClosableInteractablePanel Panel, RectTransform Holder) ClosablePanel(bool closeOnlyIfClickedOutside = false, float timeOut = 0)
+    private (UIClosableInteractablePanel Panel, RectTransform Holder) ClosablePanel(bool closeOnlyIfClickedOutside = false, float timeOut = 0)
     {
         var holder = UIObjects.Create("Holder", scene.Root).Stretch();
         UIObjects.Create("Later sibling", scene.Root);
@@ -57,7 +57,7 @@ public sealed class UIInteractablePanelTests : IDisposable
     }
 
     /// <summary>Opens the panel the way a button does: on the press of a tap, whose release then follows.</summary>
-    void OpenWithTap(UIClosableInteractablePanel panel)
+    private void OpenWithTap(UIClosableInteractablePanel panel)
     {
         scene.MoveMouse(100, 100);
         scene.Press();

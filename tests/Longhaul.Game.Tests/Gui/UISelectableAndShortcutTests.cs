@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
@@ -10,12 +9,12 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class UISelectableAndShortcutTests : IDisposable
 {
-    readonly UIInputScene scene = new();
-    readonly List<string> log = new();
+    private readonly UIInputScene scene = new();
+    private readonly List<string> log = new();
 
     public void Dispose() => scene.Dispose();
 
-    UISelectable Item(string name)
+    private UISelectable Item(string name)
     {
         var item = new SceneObject(name).AddComponent<UISelectable>();
         item.OnSelect += () => log.Add(name + ":select");
@@ -74,7 +73,7 @@ public sealed class UISelectableAndShortcutTests : IDisposable
         Assert.Null(centre.TopOption);
     }
 
-    (Button Button, UIShortcutKey Shortcut) ShortcutButton(bool ctrl, bool shift, bool alt)
+    private (Button Button, UIShortcutKey Shortcut) ShortcutButton(bool ctrl, bool shift, bool alt)
     {
         Button button = null!;
         UIShortcutKey shortcut = null!;

@@ -14,7 +14,7 @@ public sealed class UnitedFontSizeTests : WidgetScene
     /// A one-line label whose height alone limits best fit (lines are 1.2 em headless): heights 18.2, 14.6 and 17
     /// canvas units fit 30, 24 and 28 pixels at scale 2.
     /// </summary>
-    LocalizedUIText Label(Transform row, string name, float height)
+    private LocalizedUIText Label(Transform row, string name, float height)
     {
         var rt = UIObjects.Create(name, row);
         rt.Place(Vector2.Zero, new Vector2(400, height), Vector2.Zero, Vector2.Zero);
@@ -28,7 +28,7 @@ public sealed class UnitedFontSizeTests : WidgetScene
         return label;
     }
 
-    (SetUnitedFontSizeInCollection Row, LocalizedUIText[] Labels) Row()
+    private (SetUnitedFontSizeInCollection Row, LocalizedUIText[] Labels) Row()
     {
         var row = UIObjects.Create("Row", Root);
         var united = row.Add<SetUnitedFontSizeInCollection>();

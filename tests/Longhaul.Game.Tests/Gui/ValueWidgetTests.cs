@@ -7,13 +7,13 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class ValueWidgetTests : GameTestRuntime
 {
-    sealed class FixedValue : GUITextValue
+    private sealed class FixedValue : GUITextValue
     {
         public double value;
         public override double DoubleValue => value;
     }
 
-    sealed class FixedLimitValue : GUILimitedTextValue
+    private sealed class FixedLimitValue : GUILimitedTextValue
     {
         public override double CurrentDoubleValue => 3;
         public override double LimitDoubleValue => 4;
@@ -21,7 +21,7 @@ public sealed class ValueWidgetTests : GameTestRuntime
         public override string LimitStringValue => "4";
     }
 
-    static Text Label(string name = "label") => UIObjects.Create(name).SceneObject.AddComponent<Text>();
+    private static Text Label(string name = "label") => UIObjects.Create(name).SceneObject.AddComponent<Text>();
 
     public static TheoryData<float, bool, float, float, float, float> Lights => new()
     {
@@ -161,7 +161,7 @@ public sealed class ValueWidgetTests : GameTestRuntime
         Assert.Equal(0f, light.targetLightImage.Color.A);
     }
 
-    sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
         public int GetHashCode(float obj) => 0;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Engine;
-using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using EngineInput = Longhaul.Engine.Input.Input;
@@ -10,13 +8,13 @@ namespace Longhaul.Game.Tests.Gui;
 
 public sealed class ZoomAndScrollTests : IDisposable
 {
-    readonly UIInputScene scene = new();
+    private readonly UIInputScene scene = new();
 
     public void Dispose() => scene.Dispose();
 
     // ---- Zoom: a 1000×800 window centred on the 1920×1080 screen, its content anchored at the window's top-left.
 
-    (ZoomableScrollRect Zoom, RectTransform Content, List<float> Levels) Map()
+    private (ZoomableScrollRect Zoom, RectTransform Content, List<float> Levels) Map()
     {
         ZoomableScrollRect zoom = null!;
         RectTransform content = null!;
@@ -40,7 +38,7 @@ public sealed class ZoomAndScrollTests : IDisposable
     }
 
     /// <summary>Where a point of the content, given as fractions of its size from its lower-left corner, is on screen.</summary>
-    static Vector2 OnScreen(RectTransform content, Vector2 fraction)
+    private static Vector2 OnScreen(RectTransform content, Vector2 fraction)
     {
         var corners = new Vector3[4];
         content.GetWorldCorners(corners);
@@ -49,13 +47,13 @@ public sealed class ZoomAndScrollTests : IDisposable
         return lowerLeft + fraction * (upperRight - lowerLeft);
     }
 
-    static void AssertNear(Vector2 expected, Vector2 actual)
+    private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 1);
         Assert.Equal(expected.Y, actual.Y, 1);
     }
 
-    static Vector2 Fraction(RectTransform content, Vector2 screen)
+    private static Vector2 Fraction(RectTransform content, Vector2 screen)
     {
         var corners = new Vector3[4];
         content.GetWorldCorners(corners);
@@ -64,7 +62,7 @@ public sealed class ZoomAndScrollTests : IDisposable
         return (screen - lowerLeft) / (upperRight - lowerLeft);
     }
 
-    void Wheel(float x, float y, float notches)
+    private void Wheel(float x, float y, float notches)
     {
         EngineInput.State.SetMousePosition(new Vector2(x, y));
         EngineInput.State.AddScroll(new Vector2(0, notches));
@@ -101,7 +99,7 @@ public sealed class ZoomAndScrollTests : IDisposable
         Assert.Empty(levels);
     }
 
-    void Contacts(params Vector2[] points)
+    private void Contacts(params Vector2[] points)
     {
         for (var i = 0; i < points.Length; i++) EngineInput.State.SetContact(i + 1, points[i]);
         scene.Frame();
@@ -185,7 +183,7 @@ public sealed class ZoomAndScrollTests : IDisposable
 
     // ---- Scroll to selection: a 400-unit viewport over a 1000-unit content, elements 100 units long.
 
-    (UIScrollToSelection Follow, ScrollRect View, RectTransform Content) List(bool centre, UIScrollToSelection.ScrollType direction = UIScrollToSelection.ScrollType.VERTICAL)
+    private (UIScrollToSelection Follow, ScrollRect View, RectTransform Content) List(bool centre, UIScrollToSelection.ScrollType direction = UIScrollToSelection.ScrollType.VERTICAL)
     {
         UIScrollToSelection follow = null!;
         ScrollRect view = null!;
@@ -210,7 +208,7 @@ public sealed class ZoomAndScrollTests : IDisposable
         return (follow, view, content);
     }
 
-    RectTransform Element(RectTransform content, float x, float y, float pivot = 0.5f)
+    private RectTransform Element(RectTransform content, float x, float y, float pivot = 0.5f)
     {
         var element = UIObjects.Create("Element", content);
         element.Place(new Vector2(0, 1), new Vector2(100, 100), new Vector2(x, y), new Vector2(pivot, pivot));

@@ -2,15 +2,14 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Gui;
 using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Hud;
 
 public sealed class GameTimerTests : GameTestRuntime
 {
-    readonly List<string> events = new();
-    readonly GameplayActions hub;
+    private readonly List<string> events = new();
+    private readonly GameplayActions hub;
 
     public GameTimerTests()
     {
@@ -21,9 +20,9 @@ public sealed class GameTimerTests : GameTestRuntime
         hub.OnGameTimeFinishCounting += () => events.Add("finish");
     }
 
-    sealed record Countdown(GameTimerGUIController Controller, GameTimerGUIModel Model, GameTimerGUIView View, SceneObject Shown, Image Fill);
+    private sealed record Countdown(GameTimerGUIController Controller, GameTimerGUIModel Model, GameTimerGUIView View, SceneObject Shown, Image Fill);
 
-    static Countdown Timer()
+    private static Countdown Timer()
     {
         var obj = new SceneObject("Timer");
         obj.SetActive(false);
@@ -39,7 +38,7 @@ public sealed class GameTimerTests : GameTestRuntime
         return new Countdown(controller, model, view, shown, view.timerRatioFillImage);
     }
 
-    void Seconds(float seconds) => Runtime.Step((int)MathF.Round(seconds * 10f), 0.1f);
+    private void Seconds(float seconds) => Runtime.Step((int)MathF.Round(seconds * 10f), 0.1f);
 
     [Fact]
     public void A_hidden_countdown_warns_once_below_twenty_seconds_and_finishes_after_its_time_unseen()

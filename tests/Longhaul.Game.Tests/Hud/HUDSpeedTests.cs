@@ -8,10 +8,10 @@ namespace Longhaul.Game.Tests.Hud;
 
 public sealed class HUDSpeedTests : GameTestRuntime
 {
-    static readonly HUDView.SpeedGaugeLimits Lane = new(100f, 50f, 0.1f, 2f);
+    private static readonly HUDView.SpeedGaugeLimits Lane = new(100f, 50f, 0.1f, 2f);
 
     /// <summary>A HUD on a lane with a known limit, standing in for the truck and police it reads in the world.</summary>
-    sealed class LaneHUDView : HUDView
+    private sealed class LaneHUDView : HUDView
     {
         public HUDView.SpeedGaugeLimits? Limits = Lane;
 
@@ -22,16 +22,16 @@ public sealed class HUDSpeedTests : GameTestRuntime
         }
     }
 
-    sealed record Hud(HUDController Controller, LaneHUDView View, Text Label, Image Gauge);
+    private sealed record Hud(HUDController Controller, LaneHUDView View, Text Label, Image Gauge);
 
-    static Image Fill(string name)
+    private static Image Fill(string name)
     {
         var image = UIObjects.Create(name).SceneObject.AddComponent<Image>();
         image.FillAmount = 0f;
         return image;
     }
 
-    static Hud Build(bool withLabel = true)
+    private static Hud Build(bool withLabel = true)
     {
         var obj = UIObjects.Create("HUD").SceneObject;
         obj.SetActive(false);

@@ -4,8 +4,8 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Hud;
 
@@ -19,7 +19,7 @@ public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
         CompanyProgressionSettings.Instance = Make<CompanyProgressionSettings>(0, 0, 1000, 3000);
     }
 
-    static T Make<T>(params int[] entries) where T : BaseProgressionSettings, new() => new() { xpPerLevelTable = entries.ToList() };
+    private static T Make<T>(params int[] entries) where T : BaseProgressionSettings, new() => new() { xpPerLevelTable = entries.ToList() };
 
     [Theory]
     [InlineData(2, 175f, 0.5f, 250f)]
@@ -35,7 +35,7 @@ public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
         Assert.Equal(next, progress.NextLevelXP);
     }
 
-    (LocalizedUIText Label, SceneObject Holder) Label(string key, SceneObject parent, bool active = true)
+    private (LocalizedUIText Label, SceneObject Holder) Label(string key, SceneObject parent, bool active = true)
     {
         var holder = new SceneObject(key);
         holder.Transform.SetParent(parent.Transform, false);
@@ -46,7 +46,7 @@ public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
         return (label, holder);
     }
 
-    static Image Fill()
+    private static Image Fill()
     {
         var image = new SceneObject("fill").AddComponent<Image>();
         image.Type = ImageType.Filled;
@@ -80,7 +80,7 @@ public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
         Assert.Equal("175 / 250 XP", hud.experienceLabel.Value);
     }
 
-    static TruckDriver Driver(bool? dirty = null, bool finished = false) =>
+    private static TruckDriver Driver(bool? dirty = null, bool finished = false) =>
         new() { currentJobErrand = dirty == null ? null : new CargoJobErrandData { isDirty = dirty.Value, isFinished = finished } };
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
         Assert.Equal("Driving: 2", driving.Label.Value);
     }
 
-    static KeyLocationData Place(KeyLocationData.KeyLocationType type, string name, string territory) =>
+    private static KeyLocationData Place(KeyLocationData.KeyLocationType type, string name, string territory) =>
         new() { locationType = type, cityName = "Harlow", uniqueName = name, territoryName = territory };
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
         Assert.Equal("Hubs: 1 / 2", hubCount.targetCurrentValueText.Value);
     }
 
-    static T Limited<T>(string key) where T : GUILimitedTextValue, new()
+    private static T Limited<T>(string key) where T : GUILimitedTextValue, new()
     {
         var holder = new SceneObject(key);
         var value = holder.AddComponent<T>();

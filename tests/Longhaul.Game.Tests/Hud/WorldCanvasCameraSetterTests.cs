@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Gui;
 using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Hud;

@@ -2,7 +2,6 @@ using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Localization;
-using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Tools.CargoIcons;
 using Longhaul.Trucks;
@@ -12,7 +11,7 @@ namespace Longhaul.Game.Tests.Jobs;
 /// <summary>The game's own cargo catalogue, read from its settings files: whole, consistent with the trailer catalogue and named in every language.</summary>
 public sealed class CargoCatalogueTests : LocalizationFixture
 {
-    static IEnumerable<CargoProperties> AllCargo => CargoSettings.Instance.IndustryCargosCollection.SelectMany(i => i.CargoCollection);
+    private static IEnumerable<CargoProperties> AllCargo => CargoSettings.Instance.IndustryCargosCollection.SelectMany(i => i.CargoCollection);
 
     [Fact]
     public void Every_cargo_comes_in_sizes_that_one_of_its_trailer_kinds_carries_and_turns_up_at_a_positive_rate()

@@ -12,9 +12,9 @@ namespace Longhaul.Game.Tests.Jobs;
 /// <summary>Drawing one job from a small catalogue: cargo, size, trailer kind, rarity and qualities, and the fallbacks.</summary>
 public sealed class CargoDrawingTests : GameTestRuntime
 {
-    static readonly TrailerProperties BoxSmall = new() { name = "BOX_SMALL", size = CargoSize.SMALL, trailerType = "BOX" };
-    static readonly TrailerProperties BoxLarge = new() { name = "BOX_LARGE", size = CargoSize.LARGE, trailerType = "BOX" };
-    static readonly TrailerProperties Tanker = new() { name = "TANKER_LARGE", size = CargoSize.LARGE, trailerType = "TANKER" };
+    private static readonly TrailerProperties BoxSmall = new() { name = "BOX_SMALL", size = CargoSize.SMALL, trailerType = "BOX" };
+    private static readonly TrailerProperties BoxLarge = new() { name = "BOX_LARGE", size = CargoSize.LARGE, trailerType = "BOX" };
+    private static readonly TrailerProperties Tanker = new() { name = "TANKER_LARGE", size = CargoSize.LARGE, trailerType = "TANKER" };
 
     public CargoDrawingTests()
     {
@@ -27,7 +27,7 @@ public sealed class CargoDrawingTests : GameTestRuntime
         };
     }
 
-    static CargoProperties Cargo(string name, params (CargoSize Size, float Weight)[] sizes) => new()
+    private static CargoProperties Cargo(string name, params (CargoSize Size, float Weight)[] sizes) => new()
     {
         name = name,
         compatibleTrailers = ["BOX_SMALL", "BOX_LARGE"],
@@ -35,7 +35,7 @@ public sealed class CargoDrawingTests : GameTestRuntime
         maximumRarityLevel = RarityLevel.FACTORY_TUNED,
     };
 
-    static CargoSettings Catalogue(params CargoProperties[] cargo)
+    private static CargoSettings Catalogue(params CargoProperties[] cargo)
     {
         var settings = new CargoSettings
         {
@@ -56,7 +56,7 @@ public sealed class CargoDrawingTests : GameTestRuntime
         return CargoSettings.Instance = settings;
     }
 
-    static CargoJob Draw(CargoSettings settings, RarityLevel rarity = RarityLevel.FACTORY_TUNED) =>
+    private static CargoJob Draw(CargoSettings settings, RarityLevel rarity = RarityLevel.FACTORY_TUNED) =>
         settings.GetRandomCargoJob(CargoPlaces.Record("Start"), CargoPlaces.Record("End"), rarity)!;
 
     [Fact]

@@ -4,7 +4,6 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Trucks;
-using Longhaul.World;
 using static Longhaul.Jobs.CargoJob;
 
 namespace Longhaul.Game.Tests.Jobs;
@@ -12,8 +11,8 @@ namespace Longhaul.Game.Tests.Jobs;
 /// <summary>How a job prices itself: distance, then experience, then money, for each kind of job.</summary>
 public sealed class CargoJobPricingTests : GameTestRuntime
 {
-    readonly PlayerCompanyManager company;
-    readonly VirtualCurrencyManager currency;
+    private readonly PlayerCompanyManager company;
+    private readonly VirtualCurrencyManager currency;
 
     public CargoJobPricingTests()
     {
@@ -30,7 +29,7 @@ public sealed class CargoJobPricingTests : GameTestRuntime
     }
 
     // Every factor is a power of two or a plain integer, so the expected figures below are exact in single precision.
-    static CargoSettings Settings() => new CargoSettings
+    private static CargoSettings Settings() => new CargoSettings
     {
         playerCargoJobSoftCurrencyRewardModifierOverPlayerLevel = AnimationCurve.Constant(0f, 50f, 2f),
         softCurrencyRewardModifierOverQualityCount = AnimationCurve.Constant(0f, 5f, 1f),
@@ -58,7 +57,7 @@ public sealed class CargoJobPricingTests : GameTestRuntime
         },
     }.Loaded();
 
-    static CargoJob Job(JobType type, params string[] qualities)
+    private static CargoJob Job(JobType type, params string[] qualities)
     {
         var job = new CargoJob(CargoPlaces.Record("Start"), CargoPlaces.Record("End"))
         {
@@ -156,7 +155,10 @@ public sealed class CargoJobPricingTests : GameTestRuntime
         var depots = new SceneObject("depots").AddComponent<DepotManager>();
         depots.builtDepotsCollection.Add(new DepotProperties
         {
-            buildLocation = CargoPlaces.FullName("Start"), depotJobsQuality = 0.5f, jobRewardMultiplier = 0.25f, territoryEarningsMultiplier = 0.25f,
+            buildLocation = CargoPlaces.FullName("Start"),
+            depotJobsQuality = 0.5f,
+            jobRewardMultiplier = 0.25f,
+            territoryEarningsMultiplier = 0.25f,
         });
         new SceneObject("hubs").AddComponent<TransportHubManager>();
         var job = Job(JobType.CARGO);
@@ -188,7 +190,7 @@ public sealed class CargoJobPricingTests : GameTestRuntime
     }
 }
 
-static class CargoSettingsTestExtensions
+internal static class CargoSettingsTestExtensions
 {
     /// <summary>The settings as the game has them once loaded: names set, cargo tied to industries, offered cargo listed.</summary>
     public static CargoSettings Loaded(this CargoSettings settings)

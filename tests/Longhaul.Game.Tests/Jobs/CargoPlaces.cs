@@ -34,7 +34,9 @@ public static class CargoPlaces
         registry.pathDistanceCachesCollection = depots.Skip(1)
             .Select(d => new WorldKeyLocationsManager.PathDistanceCache
             {
-                startPathKeyWorldLocationName = FullName(depots[0].Name), endPathKeyWorldLocationName = FullName(d.Name), distanceInMiles = d.MilesFromFirst,
+                startPathKeyWorldLocationName = FullName(depots[0].Name),
+                endPathKeyWorldLocationName = FullName(d.Name),
+                distanceInMiles = d.MilesFromFirst,
             })
             .ToList();
         root.SetActive(true);
@@ -54,7 +56,7 @@ public static class CargoPlaces
         return registry;
     }
 
-    static void Place(SceneObject root, string fullName, Vector3 at)
+    private static void Place(SceneObject root, string fullName, Vector3 at)
     {
         var place = new SceneObject(fullName);
         place.Transform.SetParent(root.Transform, false);

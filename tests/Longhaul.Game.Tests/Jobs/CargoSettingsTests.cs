@@ -1,4 +1,3 @@
-using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Jobs;
 using Color = Longhaul.Engine.Color;
@@ -7,10 +6,10 @@ namespace Longhaul.Game.Tests.Jobs;
 
 public sealed class CargoSettingsTests : GameTestRuntime
 {
-    static readonly Color First = new(0.2f, 0.2f, 0.2f, 1f);
-    static readonly Color Second = new(0.8f, 0.6f, 0.1f, 1f);
+    private static readonly Color First = new(0.2f, 0.2f, 0.2f, 1f);
+    private static readonly Color Second = new(0.8f, 0.6f, 0.1f, 1f);
 
-    static CargoSettings TwoLevels() => new()
+    private static CargoSettings TwoLevels() => new()
     {
         multiplierLevels =
         [

@@ -11,7 +11,7 @@ namespace Longhaul.Game.Tests.Jobs;
 /// <summary>A trailer standing in the world with a job of its own: the job it makes as it comes to life, and the delivery its coupling starts.</summary>
 public sealed class CustomTrailerCargoTests : GameTestRuntime
 {
-    const string Start = "Northport", End = "Southfield";
+    private const string Start = "Northport", End = "Southfield";
 
     public CustomTrailerCargoTests()
     {
@@ -20,7 +20,7 @@ public sealed class CustomTrailerCargoTests : GameTestRuntime
         new SceneObject("actions").AddComponent<PlayerTruckActions>();
     }
 
-    static CustomTrailerCargoSetup Trailer(bool collectible, bool useStart, bool renamed = false)
+    private static CustomTrailerCargoSetup Trailer(bool collectible, bool useStart, bool renamed = false)
     {
         var spec = TrailerModels.Find("REEFER_LARGE")!;
         var template = TrailerTemplateBuilder.Build<CustomTrailerCargoSetup>(spec, "Custom", asTemplate: true);

@@ -9,10 +9,10 @@ namespace Longhaul.Game.Tests.Jobs;
 /// <summary>The daily job's finish date in the profile's save: the next daily job waits its day across a restart.</summary>
 public sealed class DailyJobSaveTests : SaveSetFixture
 {
-    static readonly DateTime Finished = new(2026, 3, 1, 18, 30, 0);
-    DateTime now = Finished;
+    private static readonly DateTime Finished = new(2026, 3, 1, 18, 30, 0);
+    private DateTime now = Finished;
 
-    void SetClock() => ServerTimeManager.Instance!.DeviceClock = () => now;
+    private void SetClock() => ServerTimeManager.Instance!.DeviceClock = () => now;
 
     [Fact]
     public void A_finished_daily_job_keeps_the_next_one_away_for_its_day_after_a_restart()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Company;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
@@ -13,8 +14,6 @@ using Longhaul.Services;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.World;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Jobs;
 
@@ -24,15 +23,15 @@ namespace Longhaul.Game.Tests.Jobs;
 /// </summary>
 public sealed class DeliveryTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
-    readonly RecordingAnalytics analytics = new();
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
+    private readonly RecordingAnalytics analytics = new();
 
-    readonly GameplayActions actions;
-    readonly PlayerManager player;
-    readonly JobsSpawnManager deliveries;
-    readonly VirtualCurrencyManager currency;
-    readonly LeaderboardsManager leaderboards;
+    private readonly GameplayActions actions;
+    private readonly PlayerManager player;
+    private readonly JobsSpawnManager deliveries;
+    private readonly VirtualCurrencyManager currency;
+    private readonly LeaderboardsManager leaderboards;
 
     public DeliveryTests()
     {
@@ -52,14 +51,14 @@ public sealed class DeliveryTests : IDisposable
 
     public void Dispose() => runtime.Shutdown();
 
-    static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+    private static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
-    static void StartBundleManager()
+    private static void StartBundleManager()
     {
         if (AssetBundleManager.Instance == null) Manager<AssetBundleManager>();
     }
 
-    static CargoJob Job(int money, params string[] qualities)
+    private static CargoJob Job(int money, params string[] qualities)
     {
         var job = new CargoJob
         {
@@ -74,7 +73,7 @@ public sealed class DeliveryTests : IDisposable
         return job;
     }
 
-    static TruckTrailerController TrailerWith(CargoJob job)
+    private static TruckTrailerController TrailerWith(CargoJob job)
     {
         var trailer = TrailerTemplateBuilder.Build(TrailerModels.Find("BOX_VAN_MEDIUM")!, "BOX_VAN_MEDIUM", asTemplate: false)
             .GetComponent<TruckTrailerController>()!;
@@ -83,7 +82,7 @@ public sealed class DeliveryTests : IDisposable
         return trailer;
     }
 
-    static OversizedCargoQuality Quality(float share)
+    private static OversizedCargoQuality Quality(float share)
     {
         var quality = new SceneObject("Quality").AddComponent<OversizedCargoQuality>();
         quality.qualityName = "OVERSIZED";
@@ -356,7 +355,7 @@ public sealed class DeliveryTests : IDisposable
         Assert.True(deliveries.CurrentJobLawfullDrivingTotalMultiplier < afterSafeTime - 0.015f);
     }
 
-    (TruckRig Rig, SceneObject FifthWheel) SpawnedTruck()
+    private (TruckRig Rig, SceneObject FifthWheel) SpawnedTruck()
     {
         var rig = new TruckRig(configure: r => r.Truck.odometer = r.Root.AddComponent<TruckOdometer>());
         var point = new SceneObject("Fifth Wheel");
@@ -367,7 +366,7 @@ public sealed class DeliveryTests : IDisposable
         return (rig, point);
     }
 
-    static void UseShortRangeBonus(float maximum, float perMile)
+    private static void UseShortRangeBonus(float maximum, float perMile)
     {
         var range = CargoSettings.Instance.jobRangeDependantSettings.Single(r => r.range == CargoJob.JobRange.SHORT);
         range.maxAllowedMultiplier = maximum;

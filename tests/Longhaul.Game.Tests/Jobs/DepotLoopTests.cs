@@ -8,7 +8,6 @@ using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Roads;
-using Longhaul.Save;
 using Longhaul.Services;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -22,14 +21,14 @@ namespace Longhaul.Game.Tests.Jobs;
 /// </summary>
 public sealed class DepotLoopTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 
-    static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+    private static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
-    static DepotController Furnished(WorldPlan plan, WorldPlan.LocationPlan lot)
+    private static DepotController Furnished(WorldPlan plan, WorldPlan.LocationPlan lot)
     {
         var obj = new SceneObject(lot.uniqueName);
         obj.SetActive(false);

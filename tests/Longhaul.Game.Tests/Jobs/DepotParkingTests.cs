@@ -7,7 +7,6 @@ using Longhaul.Game.Tests.Vehicle;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
-using Longhaul.Save;
 using Longhaul.Services;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -22,14 +21,14 @@ namespace Longhaul.Game.Tests.Jobs;
 /// </summary>
 public sealed class DepotParkingTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
-    readonly GUIActions gui;
-    readonly FlagsManager flags;
-    readonly PlayerManager player;
-    readonly JobsSpawnManager deliveries;
-    readonly VirtualCurrencyManager currency;
-    readonly TruckRig rig;
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
+    private readonly GUIActions gui;
+    private readonly FlagsManager flags;
+    private readonly PlayerManager player;
+    private readonly JobsSpawnManager deliveries;
+    private readonly VirtualCurrencyManager currency;
+    private readonly TruckRig rig;
 
     public DepotParkingTests()
     {
@@ -60,9 +59,9 @@ public sealed class DepotParkingTests : IDisposable
 
     public void Dispose() => runtime.Shutdown();
 
-    static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+    private static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
-    TruckTrailerController CoupledTrailer(CargoJob? job = null)
+    private TruckTrailerController CoupledTrailer(CargoJob? job = null)
     {
         var trailer = TrailerTemplateBuilder.Build(TrailerModels.Find("BOX_VAN_MEDIUM")!, "BOX_VAN_MEDIUM", asTemplate: false)
             .GetComponent<TruckTrailerController>()!;
@@ -74,7 +73,7 @@ public sealed class DepotParkingTests : IDisposable
         return trailer;
     }
 
-    static TrailerParkingLocationController Spot(Difficulty difficulty, Transform? parent = null)
+    private static TrailerParkingLocationController Spot(Difficulty difficulty, Transform? parent = null)
     {
         var obj = new SceneObject("Spot");
         obj.SetActive(false);
@@ -92,7 +91,7 @@ public sealed class DepotParkingTests : IDisposable
         return spot;
     }
 
-    static SceneObject Look(SceneObject spot, string name)
+    private static SceneObject Look(SceneObject spot, string name)
     {
         var look = new SceneObject(name);
         look.Transform.SetParent(spot.Transform, false);
@@ -100,7 +99,7 @@ public sealed class DepotParkingTests : IDisposable
     }
 
     /// <summary>Puts the spot so the trailer's centre lies at the offset in the spot's frame, the spot turned by the angle from the trailer.</summary>
-    static void PlaceSpotAround(TrailerParkingLocationController spot, TruckTrailerController trailer, float side, float along, float degrees)
+    private static void PlaceSpotAround(TrailerParkingLocationController spot, TruckTrailerController trailer, float side, float along, float degrees)
     {
         var centre = trailer.Transform.TransformPoint(spot.TargetCenterOffset);
         var rotation = trailer.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
@@ -210,7 +209,7 @@ public sealed class DepotParkingTests : IDisposable
         Assert.Same(trailer, spot.LastTrackedTrailer);
     }
 
-    (DepotParkingController Area, TrailerParkingLocationController Spot, SceneObject Lit, SceneObject Idle) Destination(string depot)
+    private (DepotParkingController Area, TrailerParkingLocationController Spot, SceneObject Lit, SceneObject Idle) Destination(string depot)
     {
         var root = new SceneObject(depot);
         root.SetActive(false);
@@ -229,7 +228,7 @@ public sealed class DepotParkingTests : IDisposable
         return (area, spot, lit, idle);
     }
 
-    static CargoJob JobTo(string depot) => new()
+    private static CargoJob JobTo(string depot) => new()
     {
         JobRewardMoney = 2_000,
         JobPlayerRewardXP = 100,

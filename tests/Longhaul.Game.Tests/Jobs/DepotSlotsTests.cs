@@ -17,12 +17,12 @@ namespace Longhaul.Game.Tests.Jobs;
 /// </summary>
 public sealed class DepotSlotsTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
-    readonly GameplayActions actions;
-    readonly PlayerManager player;
-    readonly FlagsManager flags;
-    readonly JobsSpawnManager deliveries;
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
+    private readonly GameplayActions actions;
+    private readonly PlayerManager player;
+    private readonly FlagsManager flags;
+    private readonly JobsSpawnManager deliveries;
 
     public DepotSlotsTests()
     {
@@ -44,9 +44,9 @@ public sealed class DepotSlotsTests : IDisposable
 
     public void Dispose() => runtime.Shutdown();
 
-    static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+    private static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
-    static CargoJob Job(string trailer = "BOX_VAN_MEDIUM", CargoJob.JobType type = CargoJob.JobType.CARGO)
+    private static CargoJob Job(string trailer = "BOX_VAN_MEDIUM", CargoJob.JobType type = CargoJob.JobType.CARGO)
     {
         var job = new CargoJob { JobRewardMoney = 1_000, JobDistanceInMiles = 20f };
         job.SetJobType(type);
@@ -54,7 +54,7 @@ public sealed class DepotSlotsTests : IDisposable
         return job;
     }
 
-    (DepotController Depot, DepotSocket[] Slots) Depot(int slots)
+    private (DepotController Depot, DepotSocket[] Slots) Depot(int slots)
     {
         var root = new SceneObject("Testville Depot");
         root.SetActive(false);
@@ -271,7 +271,7 @@ public sealed class DepotSlotsTests : IDisposable
         Assert.Same(spot.Transform, trailer.Transform.Parent);
     }
 
-    static void Stop(Vector3 centre, Quaternion rotation, Vector3 size)
+    private static void Stop(Vector3 centre, Quaternion rotation, Vector3 size)
     {
         var stop = new SceneObject("Stop") { Layer = 11 };
         stop.Transform.Position = centre + Vector3.UnitY * 1f;

@@ -17,11 +17,11 @@ namespace Longhaul.Game.Tests.Jobs;
 /// </summary>
 public sealed class DriverErrandsTests : GameTestRuntime
 {
-    DateTime now = new(2026, 3, 1, 12, 0, 0);
-    readonly JobsManager boards;
-    readonly TruckDriversManager drivers;
-    readonly VirtualCurrencyManager currency;
-    readonly List<string> finished = new();
+    private DateTime now = new(2026, 3, 1, 12, 0, 0);
+    private readonly JobsManager boards;
+    private readonly TruckDriversManager drivers;
+    private readonly VirtualCurrencyManager currency;
+    private readonly List<string> finished = new();
 
     public DriverErrandsTests()
     {
@@ -43,28 +43,28 @@ public sealed class DriverErrandsTests : GameTestRuntime
         RandomEventSettings.Instance = new RandomEventSettings();
     }
 
-    TruckDriver Hire(float carefulness = 0.5f)
+    private TruckDriver Hire(float carefulness = 0.5f)
     {
         var driver = new TruckDriver { currentTruckDriverData = new TruckDriverData { carefulness = carefulness } };
         drivers.EmployedTruckDrivers.Add(driver);
         return driver;
     }
 
-    static CargoJob Contract(float miles = 300f) =>
+    private static CargoJob Contract(float miles = 300f) =>
         new() { CargoJobType = CargoJob.JobType.COMPANY_DRIVER_CARGO, JobRewardMoney = 1000, JobCompanyRewardXP = 40, JobDistanceInMiles = miles };
 
-    static readonly CompanyDriverRandomEvent FlatTyre = new() { localizedName = "FLAT", moneyChange = -150, deliveryTimeChange = 20f };
-    static readonly CompanyDriverRandomEvent Tip = new() { localizedName = "TIP", moneyChange = 200, deliveryTimeChange = -5f };
+    private static readonly CompanyDriverRandomEvent FlatTyre = new() { localizedName = "FLAT", moneyChange = -150, deliveryTimeChange = 20f };
+    private static readonly CompanyDriverRandomEvent Tip = new() { localizedName = "TIP", moneyChange = 200, deliveryTimeChange = -5f };
 
     /// <summary>The drivers' events of the settings, and the chance of one per draw before the driver's carefulness.</summary>
-    static void DriverEvents(float chance, params CompanyDriverRandomEvent[] events)
+    private static void DriverEvents(float chance, params CompanyDriverRandomEvent[] events)
     {
         RandomEventSettings.Instance = new RandomEventSettings { driverRandomEventDistanceInterval = 500f, companyDriversRandomEvents = events.ToList() };
         CompanyDriversSettings.Instance.driverRandomEventProbability = chance;
     }
 
     /// <summary>Sends a new driver off on the job for an hour and returns the confirmed errand.</summary>
-    CargoJobErrandData Send(CargoJob job, float carefulness = 0.2f, params CompanyDriverRandomEvent[] metBefore)
+    private CargoJobErrandData Send(CargoJob job, float carefulness = 0.2f, params CompanyDriverRandomEvent[] metBefore)
     {
         var driver = Hire(carefulness);
         var errand = boards.GetJobErrandForDriver(job, driver, 3600f);

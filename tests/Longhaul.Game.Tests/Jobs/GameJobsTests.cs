@@ -1,6 +1,7 @@
 using System.Numerics;
 using CsCheck;
 using Longhaul.Company;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
@@ -11,15 +12,14 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using static Longhaul.Jobs.CargoJob;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Jobs;
 
 /// <summary>Jobs drawn from the game's own catalogue over the generated world's depots, with the game's own managers.</summary>
 public sealed class GameJobsTests : GameTestRuntime
 {
-    readonly List<KeyLocationData> depots;
-    readonly JobsFactoryManager factory;
+    private readonly List<KeyLocationData> depots;
+    private readonly JobsFactoryManager factory;
 
     public GameJobsTests()
     {
@@ -39,11 +39,11 @@ public sealed class GameJobsTests : GameTestRuntime
         PlayerTrailerManager.Instance.AddPlayerTrailer("FLATBED");
     }
 
-    static List<SceneObject> GameManagers => PersistentSetTemplates.RootTemplate.GetComponent<PreserveObjectManager>()!.ManagersToSpawnOnAwake;
+    private static List<SceneObject> GameManagers => PersistentSetTemplates.RootTemplate.GetComponent<PreserveObjectManager>()!.ManagersToSpawnOnAwake;
 
-    static void Spawn<T>(List<SceneObject> templates) => SceneObject.Instantiate(templates.Single(t => t.Name == typeof(T).Name));
+    private static void Spawn<T>(List<SceneObject> templates) => SceneObject.Instantiate(templates.Single(t => t.Name == typeof(T).Name));
 
-    static readonly JobType[] DrawnTypes = [JobType.CARGO, JobType.COMPANY, JobType.DAILY, JobType.COMPANY_DRIVER_CARGO];
+    private static readonly JobType[] DrawnTypes = [JobType.CARGO, JobType.COMPANY, JobType.DAILY, JobType.COMPANY_DRIVER_CARGO];
 
     [Fact]
     public void Every_drawn_job_pays_a_positive_finite_reward_in_a_trailer_that_fits_between_two_different_depots()

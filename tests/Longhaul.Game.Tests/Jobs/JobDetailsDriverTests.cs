@@ -4,17 +4,17 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
-using Longhaul.Trucks;
 using Longhaul.Screens;
+using Longhaul.Trucks;
 
 namespace Longhaul.Game.Tests.Jobs;
 
 /// <summary>The job details window filled for a hired driver: the driver's odds, sleeps, share, time and master skill.</summary>
 public sealed class JobDetailsDriverTests : GameTestRuntime
 {
-    readonly ReservedPlayerCargoJobController details;
-    readonly CargoJob job;
-    readonly TruckDriverMasterSkill fastHands = new() { name = "FAST_HANDS", description = new LocalizedTextData("JOB_DISTANCE_LABEL") };
+    private readonly ReservedPlayerCargoJobController details;
+    private readonly CargoJob job;
+    private readonly TruckDriverMasterSkill fastHands = new() { name = "FAST_HANDS", description = new LocalizedTextData("JOB_DISTANCE_LABEL") };
 
     public JobDetailsDriverTests()
     {
@@ -50,9 +50,9 @@ public sealed class JobDetailsDriverTests : GameTestRuntime
         details.noMasterSkillIcon = UIObjects.Create("No Skill", details.Transform).SceneObject;
     }
 
-    LocalizedUIText Label(string name) => UIObjects.Create(name, details.Transform).Add<LocalizedUIText>();
+    private LocalizedUIText Label(string name) => UIObjects.Create(name, details.Transform).Add<LocalizedUIText>();
 
-    static TruckDriver Driver(float carefulness, float skill, float speed, string masterSkill = "")
+    private static TruckDriver Driver(float carefulness, float skill, float speed, string masterSkill = "")
     {
         var driver = new TruckDriver();
         driver.CurrentTruckDriverData.carefulness = carefulness;

@@ -3,8 +3,8 @@ using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Jobs;
 
@@ -38,9 +38,12 @@ public sealed class JobListTests : GameTestRuntime
         return job;
     }
 
-    static KeyLocationData Place(string name) => new()
+    private static KeyLocationData Place(string name) => new()
     {
-        uniqueName = name, gpsName = name, cityName = name.Split(' ')[0], locationType = KeyLocationData.KeyLocationType.DEPOT,
+        uniqueName = name,
+        gpsName = name,
+        cityName = name.Split(' ')[0],
+        locationType = KeyLocationData.KeyLocationType.DEPOT,
     };
 
     /// <summary>

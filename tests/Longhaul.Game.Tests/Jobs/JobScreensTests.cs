@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
-using Longhaul.CameraInput;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
@@ -22,10 +21,10 @@ namespace Longhaul.Game.Tests.Jobs;
 /// </summary>
 public sealed class JobScreensTests : GameTestRuntime
 {
-    readonly GameGUIManager manager;
-    readonly PlayerManager player;
-    readonly GPSController gps;
-    readonly CargoJob cheap, dear, middle;
+    private readonly GameGUIManager manager;
+    private readonly PlayerManager player;
+    private readonly GPSController gps;
+    private readonly CargoJob cheap, dear, middle;
 
     public JobScreensTests()
     {
@@ -49,9 +48,9 @@ public sealed class JobScreensTests : GameTestRuntime
         Step();
     }
 
-    static void Step(int frames = 1) => Runtime.Current!.Step(frames, 1f / 60f);
+    private static void Step(int frames = 1) => Runtime.Current!.Step(frames, 1f / 60f);
 
-    (GetJobTabGUIView View, PlayerCargoJobsGrid Grid, ReservedPlayerCargoJobController Details) OpenJobOffers()
+    private (GetJobTabGUIView View, PlayerCargoJobsGrid Grid, ReservedPlayerCargoJobController Details) OpenJobOffers()
     {
         manager.OpenPauseGameGUI(true, false);
         Step(40);
@@ -64,7 +63,7 @@ public sealed class JobScreensTests : GameTestRuntime
         return (view, view.cargoJobsGrid!, view.playerCargoJobController!);
     }
 
-    static CargoJob? Shown(PlayerCargoJobsGrid grid, int index) => grid.ActiveSelectableElementsCollection[index].CachedData as CargoJob;
+    private static CargoJob? Shown(PlayerCargoJobsGrid grid, int index) => grid.ActiveSelectableElementsCollection[index].CachedData as CargoJob;
 
     [Fact]
     public void The_offers_list_by_pay_with_the_first_selected_and_detailed_and_no_job_confirmed_while_none_is_reserved()
@@ -206,7 +205,7 @@ public sealed class JobScreensTests : GameTestRuntime
         Assert.Equal("0", row.cargoJobPlayerExperienceReward!.Value);
     }
 
-    static TrailerCargoJobInformationGUI TrailerPanel()
+    private static TrailerCargoJobInformationGUI TrailerPanel()
     {
         var template = SceneObject.CreateTemplate("panel holder", typeof(RectTransform));
         JobScreenTemplates.BuildTrailerJobPanel((RectTransform)template.Transform, "Panel", "JOB_PANEL_CARGO", GuiPalette.Accent, withAcceptButton: true);
@@ -287,7 +286,7 @@ public sealed class JobScreensTests : GameTestRuntime
         Assert.Same(main.DefaultTabData, main.CurrentActiveTabData);
     }
 
-    MainPanelTabGUIController OpenMainPanel()
+    private MainPanelTabGUIController OpenMainPanel()
     {
         manager.OpenPauseGameGUI(true, false);
         Step(40);
@@ -296,7 +295,7 @@ public sealed class JobScreensTests : GameTestRuntime
         return PauseGameGUIController.Instance.MainPanelTabController!;
     }
 
-    static (InGameMapPointOfInterest Point, SceneObject Highlight, Image Hit) MapPoint(string name)
+    private static (InGameMapPointOfInterest Point, SceneObject Highlight, Image Hit) MapPoint(string name)
     {
         var place = new SceneObject(name, typeof(RectTransform));
         var hit = place.AddComponent<Image>();
@@ -305,7 +304,7 @@ public sealed class JobScreensTests : GameTestRuntime
         return (point, point.missionIconHighlight, hit);
     }
 
-    static Vector2 CentreOf(Component panel)
+    private static Vector2 CentreOf(Component panel)
     {
         var corners = new Vector3[4];
         ((RectTransform)panel.Transform).GetWorldCorners(corners);
@@ -365,7 +364,7 @@ public sealed class JobScreensTests : GameTestRuntime
         Assert.True(selector.CargoJobTab.ActiveSelf);
     }
 
-    sealed class TestQuickEvent : Longhaul.Missions.BaseQuickEvent
+    private sealed class TestQuickEvent : Longhaul.Missions.BaseQuickEvent
     {
     }
 

@@ -15,11 +15,11 @@ namespace Longhaul.Game.Tests.Jobs;
 /// <summary>How many jobs of which type, range and rarity a depot's board gets, on a small map where every draw succeeds.</summary>
 public sealed class JobsFactoryTests : GameTestRuntime
 {
-    static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0);
-    readonly JobsManager boards;
-    readonly JobsFactoryManager factory;
-    readonly PlayerManager player;
-    readonly List<CargoJob> generated = new();
+    private static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0);
+    private readonly JobsManager boards;
+    private readonly JobsFactoryManager factory;
+    private readonly PlayerManager player;
+    private readonly List<CargoJob> generated = new();
 
     public JobsFactoryTests()
     {
@@ -60,19 +60,21 @@ public sealed class JobsFactoryTests : GameTestRuntime
         factory = new SceneObject("factory").AddComponent<JobsFactoryManager>();
     }
 
-    static JobsManager.JobRangeData Band(JobRange range, float from, float to) => new()
+    private static JobsManager.JobRangeData Band(JobRange range, float from, float to) => new()
     {
-        range = range, minimumDistanceInMilesOverPlayerLevel = AnimationCurve.Constant(0f, 50f, from), maximumDistanceInMilesOverPlayerLevel = AnimationCurve.Constant(0f, 50f, to),
+        range = range,
+        minimumDistanceInMilesOverPlayerLevel = AnimationCurve.Constant(0f, 50f, from),
+        maximumDistanceInMilesOverPlayerLevel = AnimationCurve.Constant(0f, 50f, to),
     };
 
-    static LocationsSettings.CityJobData City(int jobs, params string[] ranges) => new()
+    private static LocationsSettings.CityJobData City(int jobs, params string[] ranges) => new()
     {
         totalCargoJobsCount = [[0f, jobs], [25f, jobs]],
         playerCargoRangeProbabilityCollection = ranges.Select(r => new LocationsSettings.CargoRangeProbability { cargoJobRange = r }).ToList(),
         normalCargoJobsAmountInBoughtDepot = 0.5f,
     };
 
-    static string Describe(IEnumerable<CargoJob> jobs) =>
+    private static string Describe(IEnumerable<CargoJob> jobs) =>
         string.Join(" ", jobs.Select(j => j.CargoJobType + ":" + j.Range).Order(StringComparer.Ordinal));
 
     public static TheoryData<int, string[], bool, bool, string> Boards => new()

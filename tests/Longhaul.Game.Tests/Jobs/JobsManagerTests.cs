@@ -14,11 +14,11 @@ namespace Longhaul.Game.Tests.Jobs;
 /// <summary>The boards round the player, their rebuilds, the daily job in server time, and how long and far a job is.</summary>
 public sealed class JobsManagerTests : GameTestRuntime
 {
-    static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0);
-    DateTime now = Start;
-    readonly GameplayActions actions;
-    readonly JobsManager boards;
-    readonly List<string> refreshed = new();
+    private static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0);
+    private DateTime now = Start;
+    private readonly GameplayActions actions;
+    private readonly JobsManager boards;
+    private readonly List<string> refreshed = new();
 
     public JobsManagerTests()
     {
@@ -57,12 +57,14 @@ public sealed class JobsManagerTests : GameTestRuntime
         Runtime.Step(1);
     }
 
-    static JobsManager.JobRangeData Band(JobRange range, float from, float to) => new()
+    private static JobsManager.JobRangeData Band(JobRange range, float from, float to) => new()
     {
-        range = range, minimumDistanceInMilesOverPlayerLevel = AnimationCurve.Constant(0f, 50f, from), maximumDistanceInMilesOverPlayerLevel = AnimationCurve.Constant(0f, 50f, to),
+        range = range,
+        minimumDistanceInMilesOverPlayerLevel = AnimationCurve.Constant(0f, 50f, from),
+        maximumDistanceInMilesOverPlayerLevel = AnimationCurve.Constant(0f, 50f, to),
     };
 
-    static string Names(IEnumerable<JobsManager.CityJobs> list) => string.Join(" ", list.Select(b => b.LocationData!.uniqueName));
+    private static string Names(IEnumerable<JobsManager.CityJobs> list) => string.Join(" ", list.Select(b => b.LocationData!.uniqueName));
 
     [Fact]
     public void A_forced_rebuild_gives_boards_to_the_depots_inside_the_radius_and_drivers_boards_to_every_unlocked_depot()
@@ -126,7 +128,7 @@ public sealed class JobsManagerTests : GameTestRuntime
         Assert.Empty(boards.CompanyDriversCityJobsCollection);
     }
 
-    static CargoJob Daily() => new() { CargoJobType = JobType.DAILY };
+    private static CargoJob Daily() => new() { CargoJobType = JobType.DAILY };
 
     [Fact]
     public void The_daily_job_is_due_on_a_new_profile_and_again_a_day_after_one_is_finished_but_failing_does_not_delay_it()

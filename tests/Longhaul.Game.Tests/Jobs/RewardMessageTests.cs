@@ -7,11 +7,11 @@ namespace Longhaul.Game.Tests.Jobs;
 
 public sealed class RewardMessageTests : IDisposable
 {
-    readonly Runtime runtime = TestRuntime.Start(0.02f);
+    private readonly Runtime runtime = TestRuntime.Start(0.02f);
 
     public void Dispose() => runtime.Shutdown();
 
-    static (CargoJobRewardMessage Message, Dictionary<string, CargoJobRewardMessage.RewardPresentation> Shown) Message()
+    private static (CargoJobRewardMessage Message, Dictionary<string, CargoJobRewardMessage.RewardPresentation> Shown) Message()
     {
         var message = new SceneObject("Reward Message").AddComponent<CargoJobRewardMessage>();
         var shown = new Dictionary<string, CargoJobRewardMessage.RewardPresentation>();

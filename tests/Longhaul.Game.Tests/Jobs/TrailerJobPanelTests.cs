@@ -6,8 +6,8 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
-using static Longhaul.Game.Tests.Jobs.JobListTests;
 using Longhaul.Screens;
+using static Longhaul.Game.Tests.Jobs.JobListTests;
 
 namespace Longhaul.Game.Tests.Jobs;
 
@@ -21,7 +21,7 @@ public sealed class TrailerJobPanelTests : GameTestRuntime
         JobScreenTemplates.RegisterWorldTemplates();
     }
 
-    static void Step(int frames = 1) => Runtime.Current!.Step(frames, 1f / 60f);
+    private static void Step(int frames = 1) => Runtime.Current!.Step(frames, 1f / 60f);
 
     [Fact]
     public void Showing_a_trailers_job_makes_one_panel_of_the_jobs_kind_that_keeps_over_the_trailer_and_hides_for_the_next_showing()

@@ -1,19 +1,18 @@
-using Longhaul.World;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Services;
-using Longhaul.Engine;
 using static Longhaul.Gui.LanguageManager;
 
 namespace Longhaul.Game.Tests.Localization;
 
 public sealed class LanguageManagerTests : LocalizationFixture
 {
-    const string First = "KEY;TEXT\nGREETING;Hello {0}\nEMPTY;\nBRACES;{{literal}} {0:N0}\nBROKEN;Oops {\nTWO;{0} and {1}\nSHARED;first\n";
-    const string Second = "KEY;TEXT\nSHARED;second\nONLY_SECOND;two\n";
+    private const string First = "KEY;TEXT\nGREETING;Hello {0}\nEMPTY;\nBRACES;{{literal}} {0:N0}\nBROKEN;Oops {\nTWO;{0} and {1}\nSHARED;first\n";
+    private const string Second = "KEY;TEXT\nSHARED;second\nONLY_SECOND;two\n";
 
     public static TheoryData<string, object[]?, string> FinalTexts => new()
     {
@@ -190,7 +189,7 @@ public sealed class LanguageManagerTests : LocalizationFixture
         Assert.Equal("Oyna", loaded.GetFinalText(LocalizationKeys.MAIN_MENU_PLAY));
     }
 
-    sealed class RecordingAnalytics : IAnalytics
+    private sealed class RecordingAnalytics : IAnalytics
     {
         public List<string> Events { get; } = new();
         public bool Enabled { get; set; } = true;

@@ -5,7 +5,6 @@ using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Save;
-using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Localization;
 
@@ -59,7 +58,7 @@ public abstract class LocalizationFixture : GameTestRuntime
         return SceneObject.Instantiate(template).GetComponent<LanguageManager>()!;
     }
 
-    readonly List<string> folders = new();
+    private readonly List<string> folders = new();
 
     public override void Dispose()
     {

@@ -1,17 +1,17 @@
 using System.Text.RegularExpressions;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Gui;
 using Longhaul.Save;
 using static Longhaul.Gui.LanguageManager;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Localization;
 
 /// <summary>The game's own tables: complete in every language and in step with the code that names keys.</summary>
 public sealed partial class LocalizationTablesTests : LocalizationFixture
 {
-    static List<string> EnglishKeys(LanguageManager manager)
+    private static List<string> EnglishKeys(LanguageManager manager)
     {
         // Every key of every English table, read straight from the files.
         var keys = new List<string>();
@@ -110,7 +110,7 @@ public sealed partial class LocalizationTablesTests : LocalizationFixture
     }
 
     // Literal keys handed straight to the text lookups anywhere in the game's code.
-    static IEnumerable<string> KeysNamedInSource()
+    private static IEnumerable<string> KeysNamedInSource()
     {
         var folder = Path.Combine(ContentPaths.Root, "..", "src");
         foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
@@ -118,7 +118,7 @@ public sealed partial class LocalizationTablesTests : LocalizationFixture
                 yield return m.Groups[1].Value;
     }
 
-    static HashSet<string> Placeholders(string text) =>
+    private static HashSet<string> Placeholders(string text) =>
         Regex.Matches(text.Replace("{{", "").Replace("}}", ""), @"\{(\d+)[^}]*\}").Select(m => m.Groups[1].Value).ToHashSet();
 
     [GeneratedRegex(@"(?:GetFinalText|GetKeyTextValue|SetTextKey|LocalizedTextData|LocalizedPopUpMessage|SetLocalizationKey)\(\s*""([^""]+)""")]

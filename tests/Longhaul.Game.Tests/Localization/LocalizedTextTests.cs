@@ -7,7 +7,7 @@ namespace Longhaul.Game.Tests.Localization;
 
 public sealed class LocalizedTextTests : LocalizationFixture
 {
-    static LocalizedUIText Label(string key, params string[] defaults)
+    private static LocalizedUIText Label(string key, params string[] defaults)
     {
         var template = SceneObject.CreateTemplate("Label");
         template.AddComponent<LocalizedUIText>().Configure(key, defaults);

@@ -9,7 +9,7 @@ namespace Longhaul.Game.Tests.Localization;
 
 public sealed class MessageTests : LocalizationFixture
 {
-    sealed class Fixture
+    private sealed class Fixture
     {
         public required BaseMessage Message;
         public required Text Label;
@@ -18,7 +18,7 @@ public sealed class MessageTests : LocalizationFixture
         public required RectTransform Left, Center, Right;
     }
 
-    static Fixture Spawn<T>(SceneObject? icon = null) where T : BaseMessage, new()
+    private static Fixture Spawn<T>(SceneObject? icon = null) where T : BaseMessage, new()
     {
         var root = UIObjects.Create("Message");
         root.Add<Canvas>();
@@ -27,20 +27,27 @@ public sealed class MessageTests : LocalizationFixture
         var replacingLabel = replacing.Add<LocalizedUITextWithStringReplace>();
         replacingLabel.ConfigureSubstitutes(new LocalizedUITextWithStringReplace.StringReplacementData
         {
-            oldValue = "[fuel]", newValue = "    ", replacementIcon = icon, replacementIconSpawnOffset = new Vector2(0, 2),
+            oldValue = "[fuel]",
+            newValue = "    ",
+            replacementIcon = icon,
+            replacementIconSpawnOffset = new Vector2(0, 2),
         });
         var fixture = new Fixture
         {
-            Label = label, ReplacingLabel = replacingLabel,
-            Portrait = UIObjects.Create("Portrait", root).Add<Image>(), Background = UIObjects.Create("Background", root).Add<Image>(),
-            Left = UIObjects.Create("Left", root), Center = UIObjects.Create("Center", root), Right = UIObjects.Create("Right", root),
+            Label = label,
+            ReplacingLabel = replacingLabel,
+            Portrait = UIObjects.Create("Portrait", root).Add<Image>(),
+            Background = UIObjects.Create("Background", root).Add<Image>(),
+            Left = UIObjects.Create("Left", root),
+            Center = UIObjects.Create("Center", root),
+            Right = UIObjects.Create("Right", root),
             Message = root.Add<T>(),
         };
         fixture.Message.Configure([label, replacingLabel], [fixture.Portrait], [fixture.Background], fixture.Left, fixture.Center, fixture.Right);
         return fixture;
     }
 
-    static SceneObject IconTemplate()
+    private static SceneObject IconTemplate()
     {
         var icon = SceneObject.CreateTemplate("Fuel Icon");
         icon.AddComponent<RectTransform>();
@@ -164,7 +171,7 @@ public sealed class MessageTests : LocalizationFixture
         Assert.Single(label.PlacedIcons);
     }
 
-    sealed class CountDown : Behaviour
+    private sealed class CountDown : Behaviour
     {
         public BaseMessage? Message;
         protected override void OnUpdate() => Message!.UpdateLifetime();

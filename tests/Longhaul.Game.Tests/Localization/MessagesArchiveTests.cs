@@ -6,7 +6,7 @@ namespace Longhaul.Game.Tests.Localization;
 
 public sealed class MessagesArchiveTests : LocalizationFixture
 {
-    static MessagesArchiveManager Archive(int? limit = null)
+    private static MessagesArchiveManager Archive(int? limit = null)
     {
         var template = SceneObject.CreateTemplate("MessagesArchiveManager");
         var archive = template.AddComponent<MessagesArchiveManager>();

@@ -4,8 +4,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
-using static Longhaul.Gui.MessageSettings;
 using Longhaul.Screens;
+using static Longhaul.Gui.MessageSettings;
 
 namespace Longhaul.Game.Tests.Messages;
 

@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using static Longhaul.Gui.MessageSettings;
-using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Messages;
 

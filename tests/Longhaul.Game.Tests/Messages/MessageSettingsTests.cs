@@ -7,7 +7,6 @@ using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
-using Longhaul.Trucks;
 using static Longhaul.Gui.MessageSettings;
 
 namespace Longhaul.Game.Tests.Messages;
@@ -121,7 +120,7 @@ public sealed class MessageSettingsTests : LocalizationFixture
         Assert.Null(Texture2DTools.BlendTextures([null, null]));
     }
 
-    static Texture2D Solid(Color color)
+    private static Texture2D Solid(Color color)
     {
         var texture = new Texture2D(2, 2);
         texture.SetPixels(Enumerable.Repeat(color, 4).ToArray());

@@ -4,14 +4,14 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
-using static Longhaul.Gui.MessageSettings;
 using Longhaul.Screens;
+using static Longhaul.Gui.MessageSettings;
 
 namespace Longhaul.Game.Tests.Messages;
 
 public sealed class TipsAndLogTests : GameTestRuntime
 {
-    static (UILog Log, List<UILogEntry> Entries) SpawnLog(int lines)
+    private static (UILog Log, List<UILogEntry> Entries) SpawnLog(int lines)
     {
         var template = SceneObject.CreateTemplate("UILog", typeof(RectTransform));
         var stack = UIObjects.Create("Entries", (RectTransform)template.Transform);
@@ -29,7 +29,7 @@ public sealed class TipsAndLogTests : GameTestRuntime
         return (log, entries);
     }
 
-    static IEnumerable<string> TopDown(UILog log) =>
+    private static IEnumerable<string> TopDown(UILog log) =>
         Enumerable.Range(0, log.logEntries!.ChildCount).Select(i => log.logEntries.GetChild(i).SceneObject.GetComponent<UILogEntry>()!.targetText!.Value);
 
     [Fact]

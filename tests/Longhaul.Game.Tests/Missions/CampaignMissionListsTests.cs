@@ -10,22 +10,22 @@ namespace Longhaul.Game.Tests.Missions;
 /// <summary>The campaign's mission lists, walked story by story, and their unlocking.</summary>
 public sealed class CampaignMissionListsTests : GameTestRuntime
 {
-    readonly CampaignManager campaign;
+    private readonly CampaignManager campaign;
 
     public CampaignMissionListsTests() => campaign = new SceneObject(nameof(CampaignManager)).AddComponent<CampaignManager>();
 
-    static CampaignMissionData Mission(string name, bool completed = false, bool unlocked = false, int level = 0,
+    private static CampaignMissionData Mission(string name, bool completed = false, bool unlocked = false, int level = 0,
         CampaignMissionData? after = null, string[]? territories = null) => new()
-    {
-        missionName = name,
-        IsCompleted = completed,
-        isUnlocked = unlocked,
-        requiredPlayerLevel = level,
-        requiredCompletedMissions = after == null ? [] : [after],
-        requiredBoughtTerritories = territories == null ? [] : territories.ToList(),
-    };
+        {
+            missionName = name,
+            IsCompleted = completed,
+            isUnlocked = unlocked,
+            requiredPlayerLevel = level,
+            requiredCompletedMissions = after == null ? [] : [after],
+            requiredBoughtTerritories = territories == null ? [] : territories.ToList(),
+        };
 
-    static string Names(IEnumerable<CampaignMissionData> missions) => string.Join(",", missions.Select(m => m.MissionName));
+    private static string Names(IEnumerable<CampaignMissionData> missions) => string.Join(",", missions.Select(m => m.MissionName));
 
     [Fact]
     public void The_lists_walk_the_stories_in_order_and_sort_missions_by_what_they_lack()

@@ -1,14 +1,13 @@
+using Longhaul.Core;
 using Longhaul.Progression;
-using Longhaul.World;
 using Element = Longhaul.Progression.AvatarData.AvatarElementData;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 
 public sealed class AvatarAndStatisticsTests
 {
-    static Element Named(string assetName)
+    private static Element Named(string assetName)
     {
         var element = new Element { SpriteElement = new AssetBundleObjectAsset("avatars", assetName) };
         element.UpdateName();
@@ -48,7 +47,7 @@ public sealed class AvatarAndStatisticsTests
         Assert.True(same.AvatarPortrait.IsSameAs(source.AvatarPortrait));
     }
 
-    static AvatarProfile Portrait(params string[] names)
+    private static AvatarProfile Portrait(params string[] names)
     {
         var profile = new AvatarProfile();
         var layers = profile.AvatarPortrait.Layers;

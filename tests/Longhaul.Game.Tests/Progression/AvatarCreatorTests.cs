@@ -13,7 +13,7 @@ namespace Longhaul.Game.Tests.Progression;
 
 public sealed class AvatarCreatorTests : GameTestRuntime
 {
-    readonly Settings settings = Build();
+    private readonly Settings settings = Build();
 
     public AvatarCreatorTests()
     {
@@ -21,9 +21,9 @@ public sealed class AvatarCreatorTests : GameTestRuntime
         EngineRandom.InitState(38);
     }
 
-    static AvatarCreatorManager Creator() => new SceneObject("avatar creator").AddComponent<AvatarCreatorManager>();
+    private static AvatarCreatorManager Creator() => new SceneObject("avatar creator").AddComponent<AvatarCreatorManager>();
 
-    static AvatarCreatorManager Editing(AvatarProfile profile)
+    private static AvatarCreatorManager Editing(AvatarProfile profile)
     {
         var creator = Creator();
         creator.LoadAvatarProfile(profile);
@@ -140,13 +140,13 @@ public sealed class AvatarCreatorTests : GameTestRuntime
         Assert.True(creator.GetClothImageAB().IsPointingToNothing);
     }
 
-    sealed class PlayerSet
+    private sealed class PlayerSet
     {
         public required PlayerManager Player;
         public required ProfileManager Profiles;
     }
 
-    static PlayerSet StartPlayer()
+    private static PlayerSet StartPlayer()
     {
         var player = new SceneObject("player").AddComponent<PlayerManager>();
         var profiles = new SceneObject("profiles").AddComponent<ProfileManager>();

@@ -1,10 +1,9 @@
+using Longhaul.Core;
 using Longhaul.Progression;
-using Longhaul.World;
 using Collection = Longhaul.Progression.DynamicCharactersCreationSettings.AvatarCollection;
 using Element = Longhaul.Progression.AvatarData.AvatarElementData;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 
@@ -12,22 +11,27 @@ namespace Longhaul.Game.Tests.Progression;
 /// Small character settings: men with three faces (the grey hair and the moustache only go with the old face
 /// "m_face_old"), women with two faces. Each element's image sits in a bundle of its layer and gender.
 /// </summary>
-static class AvatarFixture
+internal static class AvatarFixture
 {
     public static readonly string[] Tags = ["Face", "Eyes", "Hair", "Head", "Beard", "Cloth"];
 
     public static Element E(string bundle, string name, float weight = 1f) =>
         new() { elementName = name, spriteElement = new AssetBundleObjectAsset(bundle, name), occurenceProbability = weight };
 
-    static Collection C(string tag, params Element[] elements) => new() { nameCollection = tag, avatarElements = elements.ToList() };
+    private static Collection C(string tag, params Element[] elements) => new() { nameCollection = tag, avatarElements = elements.ToList() };
 
-    static Settings.RelationElement R(string name) => new() { elementName = name };
+    private static Settings.RelationElement R(string name) => new() { elementName = name };
 
     public static Settings Build()
     {
         var settings = new Settings
         {
-            faceTag = "Face", eyesTag = "Eyes", hairTag = "Hair", headTag = "Head", beardTag = "Beard", clothTag = "Cloth",
+            faceTag = "Face",
+            eyesTag = "Eyes",
+            hairTag = "Hair",
+            headTag = "Head",
+            beardTag = "Beard",
+            clothTag = "Cloth",
             avatarElements = Tags,
             maleAvatarParts =
             [
@@ -50,8 +54,10 @@ static class AvatarFixture
         };
         settings.relationsCollectionMale.relationsList.Add(new Settings.Relations
         {
-            firstCollectionName = "Face", secondCollectionName = "Hair",
-            firstCollection = [R("m_face_old")], secondCollection = [R("m_hair_grey"), R("m_moustache")],
+            firstCollectionName = "Face",
+            secondCollectionName = "Hair",
+            firstCollection = [R("m_face_old")],
+            secondCollection = [R("m_hair_grey"), R("m_moustache")],
         });
         var portrait = settings.defaultAvatarPortrait.AvatarPortrait;
         portrait.FaceData = E("m_face", "m_face_b");

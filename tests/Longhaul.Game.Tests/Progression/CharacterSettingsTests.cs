@@ -1,22 +1,21 @@
 using System.Collections.Concurrent;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Tools.Portraits;
-using Longhaul.World;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 
 public sealed class CharacterSettingsTests : GameTestRuntime
 {
-    static string Root => Path.GetDirectoryName(ContentPaths.Root)!;
+    private static string Root => Path.GetDirectoryName(ContentPaths.Root)!;
 
-    static Settings WithFaces(params string[] references)
+    private static Settings WithFaces(params string[] references)
     {
         var settings = new Settings();
         foreach (var name in references)

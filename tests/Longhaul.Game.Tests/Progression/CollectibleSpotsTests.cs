@@ -24,8 +24,8 @@ namespace Longhaul.Game.Tests.Progression;
 /// </summary>
 public sealed class CollectibleSpotsTests : SaveSetFixture
 {
-    static readonly WorldPlan Plan = WorldPlan.Load();
-    static readonly WorldPlan.SpotPlan First = Plan.collectibleSpots[0];
+    private static readonly WorldPlan Plan = WorldPlan.Load();
+    private static readonly WorldPlan.SpotPlan First = Plan.collectibleSpots[0];
 
     public CollectibleSpotsTests()
     {
@@ -81,17 +81,17 @@ public sealed class CollectibleSpotsTests : SaveSetFixture
         Assert.Contains(content.PooledProps, prop => prop.Asset == CollectibleLayBys.TemplatePath(First.name) && prop.Position == First.Position);
     }
 
-    static MessageGUIController Messages()
+    private static MessageGUIController Messages()
     {
         var canvas = UIObjects.CreateCanvas("GUI", new Vector2(1280, 720));
         return SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.Transform).GetComponent<MessageGUIController>()!;
     }
 
-    static IEnumerable<BaseMessageData> Queued(MessageGUIController messages) =>
+    private static IEnumerable<BaseMessageData> Queued(MessageGUIController messages) =>
         messages.SceneObject.GetComponent<MessageGUIModel>()!.CurrentMessagesQueue.Select(m => m.SourceMessageData!);
 
     /// <summary>The spot as its sector's anchor brings it: over a ground as wide as the lay-by's surroundings.</summary>
-    static SceneObject Anchored(WorldPlan.SpotPlan spot)
+    private static SceneObject Anchored(WorldPlan.SpotPlan spot)
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = spot.Position - Vector3.UnitY * 0.5f;

@@ -16,14 +16,14 @@ namespace Longhaul.Game.Tests.Progression;
 /// <summary>Collectible spots in a started game: their trailers standing, found by a truck of two colliders, delivered and standing again.</summary>
 public sealed class CollectiblesTests : SaveSetFixture
 {
-    const string Reefer = "Golden Reefer";
-    Collider cab = null!, trailer = null!;
+    private const string Reefer = "Golden Reefer";
+    private Collider cab = null!, trailer = null!;
 
-    static CollectiblesManager Collectibles => CollectiblesManager.Instance!;
+    private static CollectiblesManager Collectibles => CollectiblesManager.Instance!;
 
     public CollectiblesTests() => Start();
 
-    void Start(bool restart = false)
+    private void Start(bool restart = false)
     {
         StartWithProfile(restart);
         Flags.CurrentGameType = FlagsManager.GameType.NORMAL_GAME;
@@ -38,7 +38,7 @@ public sealed class CollectiblesTests : SaveSetFixture
         (cab, trailer) = Build();
     }
 
-    static CollectiblesSpawner Spot(string name = Reefer, params string[] territories)
+    private static CollectiblesSpawner Spot(string name = Reefer, params string[] territories)
     {
         var obj = new SceneObject("Spot " + name);
         obj.SetActive(false);
@@ -51,10 +51,10 @@ public sealed class CollectiblesTests : SaveSetFixture
         return spawner;
     }
 
-    static TruckTrailerController? Standing(CollectiblesSpawner spot) => spot.GetComponentInChildren<TruckTrailerController>();
+    private static TruckTrailerController? Standing(CollectiblesSpawner spot) => spot.GetComponentInChildren<TruckTrailerController>();
 
 
-    static CargoJob Delivered(string name) => new() { CargoJobType = CargoJob.JobType.COLLECTIBLE, IsCargoJobFromACollectibleTrailer = true, CollectibleName = name };
+    private static CargoJob Delivered(string name) => new() { CargoJobType = CargoJob.JobType.COLLECTIBLE, IsCargoJobFromACollectibleTrailer = true, CollectibleName = name };
 
     [Fact]
     public void A_spot_stands_its_trailer_above_it_marked_with_the_collectible()

@@ -10,12 +10,12 @@ namespace Longhaul.Game.Tests.Progression;
 
 public sealed class CurrencyTests : GameTestRuntime
 {
-    readonly List<string> sent = new();
-    readonly List<string> raised = new();
-    DateTime clock = new(2026, 5, 1, 8, 0, 0);
-    readonly VirtualCurrencyManager currency;
+    private readonly List<string> sent = new();
+    private readonly List<string> raised = new();
+    private DateTime clock = new(2026, 5, 1, 8, 0, 0);
+    private readonly VirtualCurrencyManager currency;
 
-    sealed class Analytics(List<string> sent) : IAnalytics
+    private sealed class Analytics(List<string> sent) : IAnalytics
     {
         public bool Enabled { get; set; } = true;
         public void LogEvent(string name) => sent.Add(name);

@@ -11,10 +11,10 @@ namespace Longhaul.Game.Tests.Progression;
 
 public sealed class DriverAvatarPoolTests : GameTestRuntime
 {
-    readonly Settings settings = Build();
-    readonly PlayerManager player;
-    readonly TruckDriversManager drivers;
-    readonly AvatarCreatorManager creator;
+    private readonly Settings settings = Build();
+    private readonly PlayerManager player;
+    private readonly TruckDriversManager drivers;
+    private readonly AvatarCreatorManager creator;
 
     public DriverAvatarPoolTests()
     {
@@ -37,13 +37,13 @@ public sealed class DriverAvatarPoolTests : GameTestRuntime
         player.Data.CacheAvatar.AvatarPortrait.FaceData.elementName = "m_face_a";
     }
 
-    void RunOneCycle()
+    private void RunOneCycle()
     {
         if (!creator.IsRunGenerateDrivers) creator.RunGenerateAvatarDrivers();
         Runtime.Step(11, 0.1f);
     }
 
-    static TruckDriver Driver(params string[] names)
+    private static TruckDriver Driver(params string[] names)
     {
         var driver = new TruckDriver();
         var layers = driver.CachedAvatar.AvatarPortrait.Layers;

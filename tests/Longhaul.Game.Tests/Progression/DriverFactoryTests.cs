@@ -1,23 +1,22 @@
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Progression;
-using Longhaul.World;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 
 public sealed class DriverFactoryTests : GameTestRuntime
 {
-    static readonly string[] Nicknames = ["Ace", "Bear", "Chrome"];
-    static readonly string[] Surnames = ["Ames", "Baker", "Cole", "Diaz", "Ellis", "Ford", "Grant", "Hayes", "Irwin", "Jones"];
-    readonly Settings settings = AvatarFixture.Build();
-    readonly TruckDriversFactoryManager factory;
-    readonly AvatarCreatorManager creator;
-    readonly TruckDriversManager drivers;
+    private static readonly string[] Nicknames = ["Ace", "Bear", "Chrome"];
+    private static readonly string[] Surnames = ["Ames", "Baker", "Cole", "Diaz", "Ellis", "Ford", "Grant", "Hayes", "Irwin", "Jones"];
+    private readonly Settings settings = AvatarFixture.Build();
+    private readonly TruckDriversFactoryManager factory;
+    private readonly AvatarCreatorManager creator;
+    private readonly TruckDriversManager drivers;
 
     public DriverFactoryTests()
     {
@@ -76,7 +75,7 @@ public sealed class DriverFactoryTests : GameTestRuntime
         Assert.All(factory.GetRandomTruckDrivers(2, 2), d => Assert.Equal("Only", d.CurrentTruckDriverProperties.Surname));
     }
 
-    static AvatarProfile Pooled(string face)
+    private static AvatarProfile Pooled(string face)
     {
         var profile = new AvatarProfile();
         profile.AvatarPortrait.FaceData.elementName = face;
@@ -99,7 +98,7 @@ public sealed class DriverFactoryTests : GameTestRuntime
         Assert.True(batch.All(d => d.CachedAvatar.IsCacheAvatar || d.CachedAvatar.AvatarPortrait.FaceData.ElementName == ""));
     }
 
-    static TruckDriver DriverWithPortrait(string face)
+    private static TruckDriver DriverWithPortrait(string face)
     {
         var driver = new TruckDriver();
         driver.CachedAvatar.UpdateFaceAsset(new AssetBundleObjectAsset("avatars_male_face", face));
@@ -132,7 +131,7 @@ public sealed class DriverFactoryTests : GameTestRuntime
         Assert.Null(drivers.GenerateDriversAvatarToEmploy);
     }
 
-    static string Described(TruckDriver d)
+    private static string Described(TruckDriver d)
     {
         var (who, stats) = (d.CurrentTruckDriverProperties, d.CurrentTruckDriverData);
         return $"{d.Name}|{who.Name} {who.Surname} '{who.Alias}' {who.Gender} {who.Age}|level {stats.Level} {stats.Speed} {stats.Carefulness} {stats.Skill} "

@@ -9,8 +9,8 @@ namespace Longhaul.Game.Tests.Progression;
 
 public sealed class FatigueAndSkillsTests : GameTestRuntime
 {
-    readonly List<string> events = new();
-    readonly PlayerExhaustionController fatigue;
+    private readonly List<string> events = new();
+    private readonly PlayerExhaustionController fatigue;
 
     public FatigueAndSkillsTests()
     {
@@ -29,7 +29,7 @@ public sealed class FatigueAndSkillsTests : GameTestRuntime
     public void A_step_of_the_clock_drains_a_sixteenth_per_game_hour_unless_it_is_a_jump(float step, float level) =>
         Assert.Equal(level, Drain(step), 3);
 
-    float Drain(float step)
+    private float Drain(float step)
     {
         fatigue.UpdatePlayerExhaustionLevel(step);
         return fatigue.CurrentPlayerEnergyLevel;
@@ -127,7 +127,7 @@ public sealed class FatigueAndSkillsTests : GameTestRuntime
         Assert.Equal(result, fatigue.CurrentPlayerEnergyLevel, 4);
     }
 
-    static PlayerSkillSettings Catalogue() => new()
+    private static PlayerSkillSettings Catalogue() => new()
     {
         skillTierCollection = [new() { tierName = "Novice", tierLevel = 1, activeSkillsToUnlock = 0 }, new() { tierName = "Veteran", tierLevel = 2, activeSkillsToUnlock = 2 }],
         skills =
@@ -140,7 +140,7 @@ public sealed class FatigueAndSkillsTests : GameTestRuntime
         ],
     };
 
-    PlayerSkillsManager Skills(int points)
+    private PlayerSkillsManager Skills(int points)
     {
         PlayerSkillSettings.Instance = Catalogue();
         var skills = new SceneObject("skills").AddComponent<PlayerSkillsManager>();

@@ -10,8 +10,8 @@ namespace Longhaul.Game.Tests.Progression;
 
 public sealed class FatigueEffectTests : GameTestRuntime
 {
-    readonly PlayerExhaustionController fatigue;
-    readonly PlayerExhaustionEffectGUI effect;
+    private readonly PlayerExhaustionController fatigue;
+    private readonly PlayerExhaustionEffectGUI effect;
 
     public FatigueEffectTests()
     {
@@ -22,7 +22,7 @@ public sealed class FatigueEffectTests : GameTestRuntime
         Runtime.Step(1);
     }
 
-    float Lid => ((RectTransform)effect.Transform.Find("Top Lid")!).SizeDelta.Y;
+    private float Lid => ((RectTransform)effect.Transform.Find("Top Lid")!).SizeDelta.Y;
 
     [Fact]
     public void A_rest_closes_the_view_sleeps_and_opens_it_again_from_closed()

@@ -19,14 +19,14 @@ namespace Longhaul.Game.Tests.Progression;
 /// </summary>
 public sealed class GameplaySkillsTests : GameTestRuntime
 {
-    readonly GameplayActions hub;
-    readonly PlayerSkillsManager skills;
-    readonly VirtualCurrencyManager currency;
-    readonly GameTimeManager clock;
-    readonly JobsSpawnManager delivery;
-    readonly PlayerExhaustionController fatigue;
-    readonly WeatherManager weather;
-    DateTime now = new(2026, 3, 1, 12, 0, 0);
+    private readonly GameplayActions hub;
+    private readonly PlayerSkillsManager skills;
+    private readonly VirtualCurrencyManager currency;
+    private readonly GameTimeManager clock;
+    private readonly JobsSpawnManager delivery;
+    private readonly PlayerExhaustionController fatigue;
+    private readonly WeatherManager weather;
+    private DateTime now = new(2026, 3, 1, 12, 0, 0);
 
     public GameplaySkillsTests()
     {
@@ -65,7 +65,7 @@ public sealed class GameplaySkillsTests : GameTestRuntime
         skills.SkillPoints = 20;
     }
 
-    static CargoJob Job(CargoJob.JobType type = CargoJob.JobType.CARGO, string start = "DEPOT/Ashford/Ashford Depot", params string[] qualities)
+    private static CargoJob Job(CargoJob.JobType type = CargoJob.JobType.CARGO, string start = "DEPOT/Ashford/Ashford Depot", params string[] qualities)
     {
         var parts = start.Split('/');
         var job = new CargoJob { CargoJobType = type, StartKeyLocationData = new KeyLocationData { locationType = Enum.Parse<KeyLocationData.KeyLocationType>(parts[0]), cityName = parts[1], uniqueName = parts[2] } };
@@ -75,7 +75,7 @@ public sealed class GameplaySkillsTests : GameTestRuntime
         return job;
     }
 
-    static float Additions(CargoJob job, string skill) => job.MoneyRewardModifiersByPlayerSkill.Where(a => a.SkillID == skill).Sum(a => a.AdditionMultiplier);
+    private static float Additions(CargoJob job, string skill) => job.MoneyRewardModifiersByPlayerSkill.Where(a => a.SkillID == skill).Sum(a => a.AdditionMultiplier);
 
     /// <summary>
     /// Per kind: the skill's ID, what sets it off and whether it then did what it does (true) or left things as they
@@ -106,100 +106,100 @@ public sealed class GameplaySkillsTests : GameTestRuntime
         Assert.False(Acts(id), what + " after it is taken away");
     }
 
-    bool Acts(string id)
+    private bool Acts(string id)
     {
         switch (id)
         {
             case "income":
-            {
-                var before = currency.Money;
-                hub.NotifyGameTimeHourChanged(11);
-                var offHour = currency.Money != before;
-                hub.NotifyGameTimeHourChanged(12);
-                Assert.False(offHour);
-                return currency.Money == before + 500;
-            }
+                {
+                    var before = currency.Money;
+                    hub.NotifyGameTimeHourChanged(11);
+                    var offHour = currency.Money != before;
+                    hub.NotifyGameTimeHourChanged(12);
+                    Assert.False(offHour);
+                    return currency.Money == before + 500;
+                }
             case "head start":
-            {
-                delivery.MaxAllowedLawfullDrivingMultiplier = 0.4f;
-                delivery.CurrentJobLawfullDrivingTotalMultiplier = 0f;
-                var job = Job();
-                hub.NotifyOnCargoJobBegan(job);
-                var first = delivery.CurrentJobLawfullDrivingTotalMultiplier;
-                // Beginning the same job again within one ownership gives nothing more; once it has ended it may.
-                delivery.CurrentJobLawfullDrivingTotalMultiplier = 0f;
-                hub.NotifyOnCargoJobBegan(job);
-                Assert.Equal(0f, delivery.CurrentJobLawfullDrivingTotalMultiplier);
-                hub.NotifyOnCargoJobFinished(job);
-                hub.NotifyOnCargoJobBegan(job);
-                return first == 0.1f && delivery.CurrentJobLawfullDrivingTotalMultiplier == 0.1f;
-            }
+                {
+                    delivery.MaxAllowedLawfullDrivingMultiplier = 0.4f;
+                    delivery.CurrentJobLawfullDrivingTotalMultiplier = 0f;
+                    var job = Job();
+                    hub.NotifyOnCargoJobBegan(job);
+                    var first = delivery.CurrentJobLawfullDrivingTotalMultiplier;
+                    // Beginning the same job again within one ownership gives nothing more; once it has ended it may.
+                    delivery.CurrentJobLawfullDrivingTotalMultiplier = 0f;
+                    hub.NotifyOnCargoJobBegan(job);
+                    Assert.Equal(0f, delivery.CurrentJobLawfullDrivingTotalMultiplier);
+                    hub.NotifyOnCargoJobFinished(job);
+                    hub.NotifyOnCargoJobBegan(job);
+                    return first == 0.1f && delivery.CurrentJobLawfullDrivingTotalMultiplier == 0.1f;
+                }
             case "night":
-            {
-                clock.CurrentTimeOfDay = TimeOfDay.DAY;
-                var day = Job();
-                hub.NotifyOnCargoJobBegan(day);
-                clock.CurrentTimeOfDay = TimeOfDay.NIGHT;
-                var night = Job();
-                hub.NotifyOnCargoJobBegan(night);
-                hub.NotifyOnCargoJobBegan(night);
-                return Additions(day, id) == 0f && Additions(night, id) == 0.1f;
-            }
+                {
+                    clock.CurrentTimeOfDay = TimeOfDay.DAY;
+                    var day = Job();
+                    hub.NotifyOnCargoJobBegan(day);
+                    clock.CurrentTimeOfDay = TimeOfDay.NIGHT;
+                    var night = Job();
+                    hub.NotifyOnCargoJobBegan(night);
+                    hub.NotifyOnCargoJobBegan(night);
+                    return Additions(day, id) == 0f && Additions(night, id) == 0.1f;
+                }
             case "storm":
-            {
-                weather.ControllerOfWeatherType.SwitchToNextWeatherTypeState(new WeatherTypeState { type = WeatherTypeState.WeatherType.Sunny }, true);
-                var sunny = Job();
-                hub.NotifyOnCargoJobBegan(sunny);
-                weather.ControllerOfWeatherType.SwitchToNextWeatherTypeState(new WeatherTypeState { type = WeatherTypeState.WeatherType.ThunderStormOrSnowStormWinterOnly }, true);
-                var storm = Job();
-                hub.NotifyOnCargoJobBegan(storm);
-                return Additions(sunny, id) == 0f && Additions(storm, id) == 0.1f;
-            }
+                {
+                    weather.ControllerOfWeatherType.SwitchToNextWeatherTypeState(new WeatherTypeState { type = WeatherTypeState.WeatherType.Sunny }, true);
+                    var sunny = Job();
+                    hub.NotifyOnCargoJobBegan(sunny);
+                    weather.ControllerOfWeatherType.SwitchToNextWeatherTypeState(new WeatherTypeState { type = WeatherTypeState.WeatherType.ThunderStormOrSnowStormWinterOnly }, true);
+                    var storm = Job();
+                    hub.NotifyOnCargoJobBegan(storm);
+                    return Additions(sunny, id) == 0f && Additions(storm, id) == 0.1f;
+                }
             case "home depot":
-            {
-                var away = Job();
-                var home = Job(start: "DEPOT/Fairhaven/Fairhaven Depot");
-                hub.NotifyOnCargoJobGenerated(away);
-                hub.NotifyOnCargoJobGenerated(home);
-                return Additions(away, id) == 0f && Additions(home, id) == 0.1f;
-            }
+                {
+                    var away = Job();
+                    var home = Job(start: "DEPOT/Fairhaven/Fairhaven Depot");
+                    hub.NotifyOnCargoJobGenerated(away);
+                    hub.NotifyOnCargoJobGenerated(home);
+                    return Additions(away, id) == 0f && Additions(home, id) == 0.1f;
+                }
             case "fragile":
-            {
-                var plain = Job(qualities: "URGENT");
-                var fragile = Job(qualities: "FRAGILE");
-                hub.NotifyOnCargoJobGenerated(plain);
-                hub.NotifyOnCargoJobGenerated(fragile);
-                var odds = CargoSettings.Instance.GetCargoQualityDataByName("FRAGILE")!.OccurenceProbabilityIncreaseByPlayerSkill;
-                return Additions(plain, id) == 0f && Additions(fragile, id) == 0.2f && odds == 0.1f;
-            }
+                {
+                    var plain = Job(qualities: "URGENT");
+                    var fragile = Job(qualities: "FRAGILE");
+                    hub.NotifyOnCargoJobGenerated(plain);
+                    hub.NotifyOnCargoJobGenerated(fragile);
+                    var odds = CargoSettings.Instance.GetCargoQualityDataByName("FRAGILE")!.OccurenceProbabilityIncreaseByPlayerSkill;
+                    return Additions(plain, id) == 0f && Additions(fragile, id) == 0.2f && odds == 0.1f;
+                }
             case "solo":
-            {
-                var contract = Job();
-                var daily = Job(CargoJob.JobType.DAILY);
-                hub.NotifyOnCargoJobGenerated(contract);
-                hub.NotifyOnCargoJobGenerated(daily);
-                return Additions(contract, id) == 0.1f && Additions(daily, id) == 0f;
-            }
+                {
+                    var contract = Job();
+                    var daily = Job(CargoJob.JobType.DAILY);
+                    hub.NotifyOnCargoJobGenerated(contract);
+                    hub.NotifyOnCargoJobGenerated(daily);
+                    return Additions(contract, id) == 0.1f && Additions(daily, id) == 0f;
+                }
             case "speed":
                 return skills.TruckMaxSpeedAddition == 10f;
             case "fuel":
-            {
-                var other = Job();
-                other.Cargo = new CargoProperties { cargoType = "Steel" };
-                return skills.ShouldStopFuelConsumption(Job()) && !skills.ShouldStopFuelConsumption(other) && !skills.ShouldStopFuelConsumption(null);
-            }
+                {
+                    var other = Job();
+                    other.Cargo = new CargoProperties { cargoType = "Steel" };
+                    return skills.ShouldStopFuelConsumption(Job()) && !skills.ShouldStopFuelConsumption(other) && !skills.ShouldStopFuelConsumption(null);
+                }
             case "night owl":
-            {
-                clock.CurrentTimeOfDay = TimeOfDay.NIGHT;
-                hub.NotifyTimeOfDayChanged(TimeOfDay.NIGHT);
-                var atNight = fatigue.ShouldStopExhaustByPlayerSkill;
-                clock.CurrentTimeOfDay = TimeOfDay.DAWN;
-                hub.NotifyTimeOfDayChanged(TimeOfDay.DAWN);
-                var atDawn = fatigue.ShouldStopExhaustByPlayerSkill;
-                clock.CurrentTimeOfDay = TimeOfDay.NIGHT;
-                hub.NotifyTimeOfDayChanged(TimeOfDay.NIGHT);
-                return atNight && !atDawn && fatigue.ShouldStopExhaustByPlayerSkill;
-            }
+                {
+                    clock.CurrentTimeOfDay = TimeOfDay.NIGHT;
+                    hub.NotifyTimeOfDayChanged(TimeOfDay.NIGHT);
+                    var atNight = fatigue.ShouldStopExhaustByPlayerSkill;
+                    clock.CurrentTimeOfDay = TimeOfDay.DAWN;
+                    hub.NotifyTimeOfDayChanged(TimeOfDay.DAWN);
+                    var atDawn = fatigue.ShouldStopExhaustByPlayerSkill;
+                    clock.CurrentTimeOfDay = TimeOfDay.NIGHT;
+                    hub.NotifyTimeOfDayChanged(TimeOfDay.NIGHT);
+                    return atNight && !atDawn && fatigue.ShouldStopExhaustByPlayerSkill;
+                }
         }
         throw new ArgumentException(id);
     }

@@ -3,7 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Progression;
-using Longhaul.Vehicle;
 using Longhaul.World;
 
 using static Longhaul.Game.Tests.World.PlayerTruckParts;
@@ -13,14 +12,14 @@ namespace Longhaul.Game.Tests.Progression;
 /// <summary>Landmark and city volumes driven through by a truck of two colliders, recorded by the landmarks manager of a started game.</summary>
 public sealed class LandmarksTests : SaveSetFixture
 {
-    readonly List<string> heard = new();
-    Collider cab = null!, trailer = null!;
+    private readonly List<string> heard = new();
+    private Collider cab = null!, trailer = null!;
 
-    static LandmarksManager Landmarks => LandmarksManager.Instance!;
+    private static LandmarksManager Landmarks => LandmarksManager.Instance!;
 
     public LandmarksTests() => Start();
 
-    void Start(bool restart = false)
+    private void Start(bool restart = false)
     {
         StartWithProfile(restart);
         GameplayActions.Instance!.OnNewLandmarkVisited += name => heard.Add("landmark " + name);
@@ -28,7 +27,7 @@ public sealed class LandmarksTests : SaveSetFixture
         (cab, trailer) = Build();
     }
 
-    static T Volume<T>(Action<T> author) where T : Component, new()
+    private static T Volume<T>(Action<T> author) where T : Component, new()
     {
         var obj = new SceneObject(typeof(T).Name);
         obj.AddComponent<BoxCollider>().IsTrigger = true;

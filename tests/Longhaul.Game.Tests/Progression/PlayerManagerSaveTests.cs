@@ -9,11 +9,11 @@ namespace Longhaul.Game.Tests.Progression;
 
 public sealed class PlayerManagerSaveTests : SaveSetFixture
 {
-    static PlayerManager Player => PlayerManager.Instance!;
+    private static PlayerManager Player => PlayerManager.Instance!;
 
-    int SaveLines => Infos.Count(line => line == PlayerManager.SaveLogLine);
+    private int SaveLines => Infos.Count(line => line == PlayerManager.SaveLogLine);
 
-    void StartWithAnn(bool inTheWorld = true)
+    private void StartWithAnn(bool inTheWorld = true)
     {
         StartGame();
         CreateProfile("Ann");
@@ -122,7 +122,7 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
         Assert.Same(freeRoam, Player.SavedCurrentPlayerCargoJob);
     }
 
-    sealed class TestPerk : BaseTruckPerk;
+    private sealed class TestPerk : BaseTruckPerk;
 
     [Fact]
     public void A_new_profile_in_the_same_run_inherits_nothing_the_previous_one_had()

@@ -1,22 +1,20 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
-using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Services;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.Services;
 
 namespace Longhaul.Game.Tests.Progression;
 
 public sealed class PlayerRecordTests : LocalizationFixture
 {
-    readonly List<string> happened = new();
-    readonly PlayerData record = new();
+    private readonly List<string> happened = new();
+    private readonly PlayerData record = new();
 
-    sealed class Analytics(List<string> happened, PlayerData record) : IAnalytics
+    private sealed class Analytics(List<string> happened, PlayerData record) : IAnalytics
     {
         public bool Enabled { get; set; } = true;
         public void LogEvent(string name) => happened.Add(name);
@@ -42,7 +40,7 @@ public sealed class PlayerRecordTests : LocalizationFixture
         PopUpsManager.Instance!.ShowInformationPopUp("Busy", "A pop-up already on screen", false);
     }
 
-    NewPlayerLevelView QueuedLevelPopUp() =>
+    private NewPlayerLevelView QueuedLevelPopUp() =>
         Assert.IsType<NewPlayerLevelController>(Assert.Single(PopUpsManager.Instance!.QueuedPopups)).GetComponent<NewPlayerLevelView>()!;
 
     [Fact]

@@ -1,11 +1,9 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Progression;
-using Longhaul.Trucks;
-using Longhaul.World;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 
@@ -45,7 +43,7 @@ public sealed class PortraitMergeTests : GameTestRuntime
     public void Two_transparent_colours_blend_to_transparent_black() =>
         Assert.Equal(new Color(0f, 0f, 0f, 0f), Texture2DTools.BlendColors(new Color(1f, 0.5f, 0.2f, 0f), new Color(0.3f, 0.3f, 0.3f, 0f)));
 
-    static Texture2D Solid(int w, int h, Color32 colour, string name = "layer")
+    private static Texture2D Solid(int w, int h, Color32 colour, string name = "layer")
     {
         var texture = new Texture2D(w, h) { Name = name };
         var pixels = new Color32[w * h];
@@ -54,12 +52,12 @@ public sealed class PortraitMergeTests : GameTestRuntime
         return texture;
     }
 
-    AvatarCreatorManager Creator() => new SceneObject("avatar creator").AddComponent<AvatarCreatorManager>();
+    private AvatarCreatorManager Creator() => new SceneObject("avatar creator").AddComponent<AvatarCreatorManager>();
 
     /// <summary>A clock that moves on by a tenth of a millisecond at every look.</summary>
-    sealed class SteppingClock
+    private sealed class SteppingClock
     {
-        double now;
+        private double now;
         public double Read() => now += 0.0001;
     }
 
@@ -99,9 +97,9 @@ public sealed class PortraitMergeTests : GameTestRuntime
     }
 
     /// <summary>A clock that moves on by a set step at every look and keeps the looks of the frame being run.</summary>
-    sealed class RecordingClock(double step)
+    private sealed class RecordingClock(double step)
     {
-        double now;
+        private double now;
         public List<double> Looks { get; } = new();
         public double Read()
         {

@@ -1,4 +1,5 @@
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
@@ -6,11 +7,9 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Progression;
 using Longhaul.Screens;
-using Longhaul.World;
 using static Longhaul.Game.Tests.Progression.AvatarFixture;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Progression;
 
@@ -20,10 +19,10 @@ namespace Longhaul.Game.Tests.Progression;
 /// </summary>
 public sealed class PortraitPanelTests : GameTestRuntime
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-portrait-panel-" + Guid.NewGuid().ToString("N"));
-    readonly Settings settings = Build();
-    readonly AssetBundleManager bundles;
-    readonly AvatarCreatorManager creator;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-portrait-panel-" + Guid.NewGuid().ToString("N"));
+    private readonly Settings settings = Build();
+    private readonly AssetBundleManager bundles;
+    private readonly AvatarCreatorManager creator;
 
     public PortraitPanelTests()
     {
@@ -52,7 +51,7 @@ public sealed class PortraitPanelTests : GameTestRuntime
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
-    static AvatarGeneration Panel()
+    private static AvatarGeneration Panel()
     {
         var root = new SceneObject("panel", typeof(RectTransform));
         var panel = root.AddComponent<AvatarGeneration>();
@@ -62,14 +61,14 @@ public sealed class PortraitPanelTests : GameTestRuntime
         return panel;
     }
 
-    static Image[] Slots(AvatarGeneration panel) =>
+    private static Image[] Slots(AvatarGeneration panel) =>
         [panel.FaceContent!, panel.EyesContent!, panel.HairContent!, panel.HeadContent!, panel.BeardContent!, panel.ClothContent!];
 
     /// <summary>What each slot shows: the image's name, or "-" for a see-through slot.</summary>
-    static string[] Shown(AvatarGeneration panel) =>
+    private static string[] Shown(AvatarGeneration panel) =>
         Slots(panel).Select(s => s.Color.A == 0f || s.Sprite == null ? "-" : s.Sprite.Texture.Name).ToArray();
 
-    AvatarGeneration Editing(AvatarProfile profile)
+    private AvatarGeneration Editing(AvatarProfile profile)
     {
         creator.LoadAvatarProfile(profile);
         var panel = Panel();
@@ -77,7 +76,7 @@ public sealed class PortraitPanelTests : GameTestRuntime
         return panel;
     }
 
-    int References(string bundle) => bundles.GetAssetBundleReferenceCount(bundle);
+    private int References(string bundle) => bundles.GetAssetBundleReferenceCount(bundle);
 
     [Fact]
     public void A_layer_button_redraws_its_own_slot_and_the_face_redraws_all_of_them()
@@ -158,7 +157,7 @@ public sealed class PortraitPanelTests : GameTestRuntime
 
     // ---- The portrait view
 
-    static (AvatarUpdaterView View, SceneObject Icon, Image Portrait) View()
+    private static (AvatarUpdaterView View, SceneObject Icon, Image Portrait) View()
     {
         var view = new SceneObject("portrait view", typeof(RectTransform)).AddComponent<AvatarUpdaterView>();
         view.loadingIcon = new SceneObject("loading icon");
@@ -166,7 +165,7 @@ public sealed class PortraitPanelTests : GameTestRuntime
         return (view, view.loadingIcon, view.driverPortrait);
     }
 
-    static Texture2D Picture(string name) => new(8, 8) { Name = name };
+    private static Texture2D Picture(string name) => new(8, 8) { Name = name };
 
     [Fact]
     public void The_view_shows_the_loading_icon_until_the_portrait_exists_and_the_portrait_in_that_frame()

@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Progression;
 
 public sealed class ProgressionSettingsTests : GameTestRuntime
 {
-    sealed class Table : BaseProgressionSettings
+    private sealed class Table : BaseProgressionSettings
     {
         public Table(params int[] entries) => xpPerLevelTable = entries.ToList();
     }
@@ -80,7 +80,7 @@ public sealed class ProgressionSettingsTests : GameTestRuntime
 
     public static TheoryData<string> ShippedTables => new() { "player", "truck", "company" };
 
-    static BaseProgressionSettings Shipped(string which) => which switch
+    private static BaseProgressionSettings Shipped(string which) => which switch
     {
         "player" => PlayerProgressionSettings.Instance,
         "truck" => TruckProgressionSettings.Instance,

@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Progression;
 
 public sealed class SkillContentTests : GameTestRuntime
 {
-    static string ContentRoot => ContentPaths.Root;
+    private static string ContentRoot => ContentPaths.Root;
 
     [Fact]
     public void Every_shipped_skill_is_a_known_kind_in_a_known_tier_and_class_with_its_icon_and_texts_in_every_language()

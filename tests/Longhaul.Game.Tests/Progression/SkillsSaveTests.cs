@@ -10,7 +10,7 @@ namespace Longhaul.Game.Tests.Progression;
 /// <summary>The shipped skills in a started game, saved and read back by the next start.</summary>
 public sealed class SkillsSaveTests : SaveSetFixture
 {
-    static PlayerSkillsManager Skills => PlayerSkillsManager.Instance!;
+    private static PlayerSkillsManager Skills => PlayerSkillsManager.Instance!;
 
     [Theory]
     [InlineData(7, true)]

@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Localization;
@@ -14,10 +13,10 @@ namespace Longhaul.Game.Tests.Progression;
 /// </summary>
 public sealed class SkillsScreenTests : LocalizationFixture
 {
-    readonly PlayerSkillsManager skills;
-    readonly VirtualCurrencyManager currency;
-    PlayerSkillsTabGUIModel model = null!;
-    PlayerSkillsTabGUIView view = null!;
+    private readonly PlayerSkillsManager skills;
+    private readonly VirtualCurrencyManager currency;
+    private PlayerSkillsTabGUIModel model = null!;
+    private PlayerSkillsTabGUIView view = null!;
 
     public SkillsScreenTests()
     {
@@ -47,10 +46,10 @@ public sealed class SkillsScreenTests : LocalizationFixture
         skills.resetSkillPointsLocalizedMessage = new LocalizedTextData("SKILLS_RESET_MESSAGE");
     }
 
-    static PlayerSkillSettings.SkillData Skill(string id, string tier, string className) =>
+    private static PlayerSkillSettings.SkillData Skill(string id, string tier, string className) =>
         new() { uniqueID = id, skillNameLocalizationKey = id, skillTierName = tier, skillClassName = className };
 
-    void Open()
+    private void Open()
     {
         var canvas = UIObjects.CreateCanvas("pause menu", new System.Numerics.Vector2(1280, 720));
         var tab = SceneObject.Instantiate(PauseProfileTemplates.BuildSkillsTab(), canvas.Transform);
@@ -59,10 +58,10 @@ public sealed class SkillsScreenTests : LocalizationFixture
         view = tab.GetComponent<PlayerSkillsTabGUIView>()!;
     }
 
-    PlayerSkillBoardController Board => view.skillBoardController!;
-    float[] Fills => Board.spawnedBoardRows.Select(row => row.backgroundSlider!.Value).ToArray();
-    bool CoverShown => view.skillCantBeAcceptedActiveGameObjects.All(o => o!.ActiveSelf);
-    BasePlayerSkill Template(string id) => PlayerSkillSettings.Instance.GetSkillByID(id)!;
+    private PlayerSkillBoardController Board => view.skillBoardController!;
+    private float[] Fills => Board.spawnedBoardRows.Select(row => row.backgroundSlider!.Value).ToArray();
+    private bool CoverShown => view.skillCantBeAcceptedActiveGameObjects.All(o => o!.ActiveSelf);
+    private BasePlayerSkill Template(string id) => PlayerSkillSettings.Instance.GetSkillByID(id)!;
 
     [Fact]
     public void The_board_has_a_row_per_tier_with_skills_in_level_order_and_a_tile_per_skill_with_a_column()

@@ -3,17 +3,17 @@ using Longhaul.Engine;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using static Longhaul.Progression.VirtualCurrencyManager;
 using Longhaul.Screens;
+using static Longhaul.Progression.VirtualCurrencyManager;
 
 namespace Longhaul.Game.Tests.Progression;
 
 public sealed class TransactionTests : LocalizationFixture
 {
-    readonly VirtualCurrencyManager currency;
-    readonly VirtualCurrencyTransactionManager transactions;
-    readonly List<bool> outcomes = new();
-    readonly List<string> events = new();
+    private readonly VirtualCurrencyManager currency;
+    private readonly VirtualCurrencyTransactionManager transactions;
+    private readonly List<bool> outcomes = new();
+    private readonly List<string> events = new();
 
     public TransactionTests()
     {
@@ -30,12 +30,12 @@ public sealed class TransactionTests : LocalizationFixture
         VirtualCurrencyTransactionManager.OnEndTransaction += () => events.Add("end");
     }
 
-    VirtualCurrencyTransactionPopUpController ShownPopUp() =>
+    private VirtualCurrencyTransactionPopUpController ShownPopUp() =>
         Assert.IsType<VirtualCurrencyTransactionPopUpController>(PopUpsManager.Instance!.CurrentPopUpController);
 
-    VirtualCurrencyTransactionPopUpView View => ShownPopUp().GetComponent<VirtualCurrencyTransactionPopUpView>()!;
+    private VirtualCurrencyTransactionPopUpView View => ShownPopUp().GetComponent<VirtualCurrencyTransactionPopUpView>()!;
 
-    void Buy(int money, int hard) =>
+    private void Buy(int money, int hard) =>
         transactions.TryToPurchaseItemForOneOfParameters(outcomes.Add, money, hard, VirtualCurrencySubstractType.CUSTOMIZATION, "chrome mirrors");
 
     [Theory]

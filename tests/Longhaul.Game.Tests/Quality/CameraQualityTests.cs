@@ -13,9 +13,9 @@ namespace Longhaul.Game.Tests.Quality;
 /// <summary>The cameras' image effects and draw distances per quality level.</summary>
 public sealed class CameraQualityTests : FlowFixture
 {
-    static QualitySettingsManager Manager => QualitySettingsManager.Instance!;
+    private static QualitySettingsManager Manager => QualitySettingsManager.Instance!;
 
-    static PostProcessingProfile DepthOfField(float focus = 10f, float aperture = 3f, bool enabled = true)
+    private static PostProcessingProfile DepthOfField(float focus = 10f, float aperture = 3f, bool enabled = true)
     {
         var profile = new PostProcessingProfile();
         profile.depthOfField.enabled = enabled;
@@ -27,7 +27,7 @@ public sealed class CameraQualityTests : FlowFixture
     }
 
     /// <summary>The manager with one profile per pass at GOOD and nothing else authored.</summary>
-    PostProcessingProfile[] Author(bool byResolution = false, bool byTerritoryAndCamera = true)
+    private PostProcessingProfile[] Author(bool byResolution = false, bool byTerritoryAndCamera = true)
     {
         var truck = DepthOfField();
         var garage = DepthOfField(focus: 6f);
@@ -57,13 +57,16 @@ public sealed class CameraQualityTests : FlowFixture
         return [truck, garage];
     }
 
-    static DOFByResolutionData Reference(string entry)
+    private static DOFByResolutionData Reference(string entry)
     {
         var (size, aperture) = (entry.Split(':')[0], float.Parse(entry.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture));
         return new DOFByResolutionData
         {
-            screenWidth = int.Parse(size.Split('x')[0]), screenHeight = int.Parse(size.Split('x')[1]),
-            apertureFStop = aperture, focusDistance = aperture * 2f, kernelSize = DepthOfFieldKernelSize.VeryLarge,
+            screenWidth = int.Parse(size.Split('x')[0]),
+            screenHeight = int.Parse(size.Split('x')[1]),
+            apertureFStop = aperture,
+            focusDistance = aperture * 2f,
+            kernelSize = DepthOfFieldKernelSize.VeryLarge,
         };
     }
 
@@ -138,7 +141,7 @@ public sealed class CameraQualityTests : FlowFixture
         Assert.Null(Manager.GetAdjustedPostProcessingProfile(TruckBaseCamera.CameraType.CHASE, "Midlands", ImageEffectsPassType.TRUCK));
     }
 
-    static Camera CameraWith(ImageEffectsPassType pass)
+    private static Camera CameraWith(ImageEffectsPassType pass)
     {
         var obj = new SceneObject("Effects Camera");
         obj.SetActive(false);

@@ -13,21 +13,21 @@ namespace Longhaul.Game.Tests.Quality;
 /// <summary>Shared materials dressed per quality level: by the settings asset's groups and by the per-material component.</summary>
 public sealed class MaterialQualityTests : FlowFixture
 {
-    const string Empty = "None";
+    private const string Empty = "None";
 
-    static QualitySettingsManager Manager => QualitySettingsManager.Instance!;
+    private static QualitySettingsManager Manager => QualitySettingsManager.Instance!;
 
-    static MaterialSetup Setup(QualityType type, string shader = Empty, StandardShaderVariantKeywords[]? on = null, StandardShaderVariantKeywords[]? off = null,
+    private static MaterialSetup Setup(QualityType type, string shader = Empty, StandardShaderVariantKeywords[]? on = null, StandardShaderVariantKeywords[]? off = null,
         string? colour = null) => new(type, Empty)
-    {
-        currentShaderName = shader,
-        standardShaderEnableKeywords = [.. on ?? []],
-        standardShaderDisableKeywords = [.. off ?? []],
-        shaderColorSettingsCollection = colour == null ? [] : [new ShaderColorSettings { colorName = colour, colorValue = new Color(0.2f, 0.4f, 0.6f) }],
-    };
+        {
+            currentShaderName = shader,
+            standardShaderEnableKeywords = [.. on ?? []],
+            standardShaderDisableKeywords = [.. off ?? []],
+            shaderColorSettingsCollection = colour == null ? [] : [new ShaderColorSettings { colorName = colour, colorValue = new Color(0.2f, 0.4f, 0.6f) }],
+        };
 
     /// <summary>A group of two materials registered by name, with an empty slot between them.</summary>
-    static (MaterialsSettings Group, Material[] Materials) Group(string name, params MaterialSetup[] setups)
+    private static (MaterialsSettings Group, Material[] Materials) Group(string name, params MaterialSetup[] setups)
     {
         var materials = new[] { new Material(Shader.Lit), new Material(Shader.Lit) };
         Resources.Register($"Tests/{name}/A", () => materials[0]);
@@ -124,11 +124,16 @@ public sealed class MaterialQualityTests : FlowFixture
         Assert.Equal((Shader.Lit, Shader.Lit, Shader.Lit), high);
     }
 
-    static TruckCustomization.TruckColorSetup Repainted() => new()
+    private static TruckCustomization.TruckColorSetup Repainted() => new()
     {
-        primaryMetalCoatColor = new Color(0.7f, 0.1f, 0.1f), secondaryMetalCoatColor = new Color(0.1f, 0.5f, 0.2f), metalColor = new Color(0.5f, 0.5f, 0.55f),
-        plasticColor = new Color(0.2f, 0.2f, 0.25f), windowTintColor = new Color(0.1f, 0.2f, 0.3f), skinColor = new Color(0.3f, 0.3f, 0.3f),
-        overrideSkinColor = true, overridenSkinColor = new Color(0.9f, 0.8f, 0.1f),
+        primaryMetalCoatColor = new Color(0.7f, 0.1f, 0.1f),
+        secondaryMetalCoatColor = new Color(0.1f, 0.5f, 0.2f),
+        metalColor = new Color(0.5f, 0.5f, 0.55f),
+        plasticColor = new Color(0.2f, 0.2f, 0.25f),
+        windowTintColor = new Color(0.1f, 0.2f, 0.3f),
+        skinColor = new Color(0.3f, 0.3f, 0.3f),
+        overrideSkinColor = true,
+        overridenSkinColor = new Color(0.9f, 0.8f, 0.1f),
     };
 
     [Fact]
@@ -137,9 +142,12 @@ public sealed class MaterialQualityTests : FlowFixture
         var setup = Setup(QualityType.FASTEST, colour: "_Color");
         setup.customColorSettings = new ShaderCustomColorSettings
         {
-            usePrimaryMetalCoatColor = true, primaryMetalCoatColorName = "_Color",
-            useSkinColor = true, skinColorName = "_SkinColor",
-            useWindowTint2Color = true, windowTint2ColorName = "_TintColor",
+            usePrimaryMetalCoatColor = true,
+            primaryMetalCoatColorName = "_Color",
+            useSkinColor = true,
+            skinColorName = "_SkinColor",
+            useWindowTint2Color = true,
+            windowTint2ColorName = "_TintColor",
             // Switched off: its property keeps what it had.
             metalColorName = "_MetalColor",
         };

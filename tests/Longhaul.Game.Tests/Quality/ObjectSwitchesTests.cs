@@ -5,9 +5,9 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.GameEnvironment;
 using Longhaul.Save;
-using static Longhaul.GameEnvironment.QualitySettingsManager;
-using Longhaul.World;
 using Longhaul.Vehicle;
+using Longhaul.World;
+using static Longhaul.GameEnvironment.QualitySettingsManager;
 
 namespace Longhaul.Game.Tests.Quality;
 
@@ -19,7 +19,7 @@ public sealed class ObjectSwitchesTests : GameTestRuntime
         new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
     }
 
-    static Camera MainCamera(Vector3 position)
+    private static Camera MainCamera(Vector3 position)
     {
         var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         obj.Transform.Position = position;
@@ -138,7 +138,7 @@ public sealed class ObjectSwitchesTests : GameTestRuntime
         Assert.Single(Errors, e => e.StartsWith("SetObjectActiveByUseDynamicTruckMirrors -> NULL ObjectsCollection!!!"));
     }
 
-    static (LodGroup Group, MeshRenderer[] Levels) Tree(SceneObject root, int levels, float size = 2f)
+    private static (LodGroup Group, MeshRenderer[] Levels) Tree(SceneObject root, int levels, float size = 2f)
     {
         var renderers = new MeshRenderer[levels];
         for (var i = 0; i < levels; i++)

@@ -1,3 +1,4 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
@@ -8,7 +9,6 @@ using Longhaul.Game.Tests.Spawners;
 using Longhaul.GameEnvironment;
 using Longhaul.Missions;
 using static Longhaul.GameEnvironment.QualitySettingsManager;
-using Longhaul.Composition;
 using Phase = Longhaul.Missions.QualitySettingsAdjustmentGameSpawner.SpawnPhase;
 
 namespace Longhaul.Game.Tests.Quality;
@@ -48,11 +48,11 @@ public sealed class FPSCounterTests : GameTestRuntime
 /// <summary>The benchmark in the world scene of a first start: no profile, the benchmark's game type.</summary>
 public sealed class QualityBenchmarkSpawnerTests : SpawnerFixture
 {
-    static QualitySettingsManager Quality => QualitySettingsManager.Instance!;
+    private static QualitySettingsManager Quality => QualitySettingsManager.Instance!;
 
-    static bool MainMenuLoading => SceneManager.GetActiveScene().Name is GameScenes.GameSceneLoader or GameScenes.MainMenu;
+    private static bool MainMenuLoading => SceneManager.GetActiveScene().Name is GameScenes.GameSceneLoader or GameScenes.MainMenu;
 
-    QualitySettingsAdjustmentGameSpawner StartBenchmark(float measuringTime, Action? beforeWorld = null)
+    private QualitySettingsAdjustmentGameSpawner StartBenchmark(float measuringTime, Action? beforeWorld = null)
     {
         StartGame();
         Preferences.DeleteKey(QUALITY_SETTINGS_ADJUSTED_PLAYER_PREFS_KEY);
@@ -134,7 +134,7 @@ public sealed class QualityBenchmarkTriggerTests : FlowFixture
     {
     }
 
-    static string Active => SceneManager.GetActiveScene().Name;
+    private static string Active => SceneManager.GetActiveScene().Name;
 
     [Fact]
     public void A_first_start_applies_the_tested_level_and_starts_the_benchmark_instead_of_the_menu()

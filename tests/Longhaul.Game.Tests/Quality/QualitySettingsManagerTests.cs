@@ -15,8 +15,8 @@ namespace Longhaul.Game.Tests.Quality;
 /// <summary>The quality manager in the game's persistent set, with its saves, statistics and change events counted.</summary>
 public sealed class QualitySettingsManagerTests : FlowFixture
 {
-    readonly List<string> statistics = new();
-    int saves, changes;
+    private readonly List<string> statistics = new();
+    private int saves, changes;
 
     public QualitySettingsManagerTests()
     {
@@ -25,12 +25,12 @@ public sealed class QualitySettingsManagerTests : FlowFixture
         GameplayActions.Instance!.OnQualitySettingsChanged += () => changes++;
     }
 
-    static QualitySettingsManager Manager => QualitySettingsManager.Instance!;
+    private static QualitySettingsManager Manager => QualitySettingsManager.Instance!;
 
-    (int Saves, int Statistics, int Changes) Counts() =>
+    private (int Saves, int Statistics, int Changes) Counts() =>
         (saves, statistics.Count(s => s.StartsWith("QUALITY_SETTINGS_BY_TYPE", StringComparison.Ordinal)), changes);
 
-    void ClearCounts()
+    private void ClearCounts()
     {
         saves = changes = 0;
         statistics.Clear();
@@ -275,9 +275,9 @@ public sealed class QualitySettingsManagerTests : FlowFixture
         Assert.Null(manager.GetCurrentQualityCameraLayerCullDistance());
     }
 
-    static QualitySettingsAdjustmentRecord Threshold(float fps, QualityType level) => new() { measurementMinimumFPS = fps, targetQualityLevel = level };
+    private static QualitySettingsAdjustmentRecord Threshold(float fps, QualityType level) => new() { measurementMinimumFPS = fps, targetQualityLevel = level };
 
-    sealed class StatisticsRecorder(List<string> events) : IAnalytics
+    private sealed class StatisticsRecorder(List<string> events) : IAnalytics
     {
         public bool Enabled { get; set; } = true;
         public void LogEvent(string name) => events.Add(name);

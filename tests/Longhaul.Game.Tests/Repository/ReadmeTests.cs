@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Repository;
 /// </summary>
 public sealed class ReadmeTests
 {
-    static string Root
+    private static string Root
     {
         get
         {
@@ -18,10 +18,10 @@ public sealed class ReadmeTests
         }
     }
 
-    static string Readme => File.ReadAllText(Path.Combine(Root, "README.md"));
+    private static string Readme => File.ReadAllText(Path.Combine(Root, "README.md"));
 
     /// <summary>The indented command lines under a heading of the README.</summary>
-    static List<string> CommandsUnder(string heading)
+    private static List<string> CommandsUnder(string heading)
     {
         var section = Readme[(Readme.IndexOf("## " + heading + "\n", StringComparison.Ordinal) + heading.Length + 4)..];
         var end = section.IndexOf("\n## ", StringComparison.Ordinal);

@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>The committed road distances between the generated world's key locations, against the route search itself.</summary>
 public sealed class BakedPathDistancesTests : GameTestRuntime
 {
-    static WorldPlan Plan => SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath);
+    private static WorldPlan Plan => SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath);
 
     [Fact]
     public void Every_two_key_locations_have_one_baked_road_distance()

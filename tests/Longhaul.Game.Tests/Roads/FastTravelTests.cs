@@ -9,23 +9,22 @@ using Longhaul.Game.Tests.Trucks;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Roads;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
 
 /// <summary>Fast travel from the map: its prices, the clock it moves, which clicks start a journey and where the truck ends.</summary>
 public sealed class FastTravelTests : GameTestRuntime
 {
-    static readonly Vector3 Start = new(500f, 1f, 500f);
+    private static readonly Vector3 Start = new(500f, 1f, 500f);
 
-    readonly PlayerTruckController truck;
-    readonly DepotManager depots;
-    readonly TeleportControlPanelGUI panel;
-    readonly UIEventSystem events;
+    private readonly PlayerTruckController truck;
+    private readonly DepotManager depots;
+    private readonly TeleportControlPanelGUI panel;
+    private readonly UIEventSystem events;
 
     public FastTravelTests()
     {
@@ -53,7 +52,7 @@ public sealed class FastTravelTests : GameTestRuntime
         base.Dispose();
     }
 
-    void Click(string fullName)
+    private void Click(string fullName)
     {
         var point = new SceneObject(fullName, typeof(RectTransform)).AddComponent<InGameMapPointOfInterest>();
         point.SetReferencedLocation(fullName);
@@ -69,7 +68,7 @@ public sealed class FastTravelTests : GameTestRuntime
     public void A_journey_costs_its_straight_miles_at_the_rates_rounded_half_to_even(float miles, int money, int hard) =>
         Assert.Equal((money, hard), TeleportControlPanelGUI.GetFastTravelPrices(miles, new RoadAssistanceSettings()));
 
-    static float UnitsForMiles(float miles) => miles / WorldParametersSettings.Instance.GetMilesValue(1f, true);
+    private static float UnitsForMiles(float miles) => miles / WorldParametersSettings.Instance.GetMilesValue(1f, true);
 
     [Theory]
     [InlineData(100f, 2f)]

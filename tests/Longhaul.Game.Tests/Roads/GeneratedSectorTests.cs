@@ -13,11 +13,11 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>Sectors of the committed world built as the streamer builds them, headless.</summary>
 public sealed class GeneratedSectorTests : GameTestRuntime
 {
-    static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
+    private static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
 
-    static WorldPlan Plan => Layout.Value.Plan;
+    private static WorldPlan Plan => Layout.Value.Plan;
 
-    static WorldPlan.CityPlan StartCity =>
+    private static WorldPlan.CityPlan StartCity =>
         Plan.cities.First(c => Plan.startLocation.Split('/')[1] == c.name);
 
     [Fact]
@@ -279,25 +279,25 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var verge = road.shoulderSurface != "concrete";
         if (verge) bands.Add((outer, outer + 3f, WorldSurfaces.Gravel));
         foreach (var side in new[] { -1f, 1f })
-        foreach (var (from, to, surface) in bands)
-        foreach (var share in new[] { 0.2f, 0.8f })
-        {
-            var across = side * (from + (to - from) * share);
-            var at = Vector3.Lerp(RoadGeometry.Offset(road, 1, across), RoadGeometry.Offset(road, 2, across), 0.5f);
-            var centre = Vector3.Lerp(road.Point(1), road.Point(2), 0.5f);
-            // The verge drops 0.7 m over its 3 m; everything inside it lies level with the centre line.
-            var expected = centre.Y - (MathF.Abs(across) > outer ? 0.7f * (MathF.Abs(across) - outer) / 3f : 0f);
-            var (found, height) = TopSurface(piece.Surface, at);
-            Assert.True(found == surface && MathF.Abs(height - expected) < 0.02f,
-                $"{road.roadName} ({laneType}) at {across:0.00} m across: surface {found} at {height:0.000} m, expected {surface} at {expected:0.000} m");
-        }
+            foreach (var (from, to, surface) in bands)
+                foreach (var share in new[] { 0.2f, 0.8f })
+                {
+                    var across = side * (from + (to - from) * share);
+                    var at = Vector3.Lerp(RoadGeometry.Offset(road, 1, across), RoadGeometry.Offset(road, 2, across), 0.5f);
+                    var centre = Vector3.Lerp(road.Point(1), road.Point(2), 0.5f);
+                    // The verge drops 0.7 m over its 3 m; everything inside it lies level with the centre line.
+                    var expected = centre.Y - (MathF.Abs(across) > outer ? 0.7f * (MathF.Abs(across) - outer) / 3f : 0f);
+                    var (found, height) = TopSurface(piece.Surface, at);
+                    Assert.True(found == surface && MathF.Abs(height - expected) < 0.02f,
+                        $"{road.roadName} ({laneType}) at {across:0.00} m across: surface {found} at {height:0.000} m, expected {surface} at {expected:0.000} m");
+                }
         var beyond = outer + (verge ? 3.5f : 0.5f);
         foreach (var side in new[] { -1f, 1f })
             Assert.Equal(-1, TopSurface(piece.Surface, Vector3.Lerp(RoadGeometry.Offset(road, 1, side * beyond), RoadGeometry.Offset(road, 2, side * beyond), 0.5f)).Surface);
     }
 
     /// <summary>The surface of the highest triangle of the mesh over the point, paint aside (-1 where there is none).</summary>
-    static (int Surface, float Height) TopSurface(MeshData mesh, Vector3 point)
+    private static (int Surface, float Height) TopSurface(MeshData mesh, Vector3 point)
     {
         var best = (Surface: -1, Height: float.MinValue);
         for (var surface = 0; surface < mesh.Triangles.Length; surface++)
@@ -316,26 +316,26 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         return best;
     }
 
-    static string? SurfaceUnder(Vector3 point)
+    private static string? SurfaceUnder(Vector3 point)
     {
         Assert.True(Physics.Raycast(point + Vector3.UnitY * 400f, -Vector3.UnitY, out var hit, 1000f), $"nothing under {point}");
         return hit.Collider?.SharedMaterial?.Name;
     }
 
     /// <summary>A terrain point of the sector well away from the city, its roads and its buildings.</summary>
-    static Vector3 FirstPointAway(SectorContent content, WorldLayout layout)
+    private static Vector3 FirstPointAway(SectorContent content, WorldLayout layout)
     {
         var size = layout.Plan.sectorSize;
         float minX = content.Sector.X * size, minZ = content.Sector.Z * size;
         for (var z = minZ + 20; z < minZ + size; z += 25)
-        for (var x = minX + 20; x < minX + size; x += 25)
-        {
-            if (Layout.Value.CityAt(x, z, 60f) != null) continue;
-            var clear = content.Boxes.All(b => Vector2.Distance(new Vector2(b.BaseCentre.X, b.BaseCentre.Z), new Vector2(x, z)) > 60)
-                && content.Pads.All(p => Vector2.Distance(new Vector2(p.TopCentre.X, p.TopCentre.Z), new Vector2(x, z)) > 200)
-                && Plan.roads.All(r => Enumerable.Range(0, r.PointCount).All(i => Vector2.Distance(new Vector2(r.Point(i).X, r.Point(i).Z), new Vector2(x, z)) > 60));
-            if (clear) return new Vector3(x, 0, z + 3f);
-        }
+            for (var x = minX + 20; x < minX + size; x += 25)
+            {
+                if (Layout.Value.CityAt(x, z, 60f) != null) continue;
+                var clear = content.Boxes.All(b => Vector2.Distance(new Vector2(b.BaseCentre.X, b.BaseCentre.Z), new Vector2(x, z)) > 60)
+                    && content.Pads.All(p => Vector2.Distance(new Vector2(p.TopCentre.X, p.TopCentre.Z), new Vector2(x, z)) > 200)
+                    && Plan.roads.All(r => Enumerable.Range(0, r.PointCount).All(i => Vector2.Distance(new Vector2(r.Point(i).X, r.Point(i).Z), new Vector2(x, z)) > 60));
+                if (clear) return new Vector3(x, 0, z + 3f);
+            }
         throw new InvalidOperationException("the sector has no open ground");
     }
 }

@@ -15,10 +15,10 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>The guidance's targets and their queue, the saved last target, and the refresh that measures and ends a route.</summary>
 public sealed class GpsGuidanceTests : GameTestRuntime
 {
-    readonly GameplayActions hub;
-    readonly GPSController gps;
-    readonly GPSManager manager;
-    readonly List<string> events = new();
+    private readonly GameplayActions hub;
+    private readonly GPSController gps;
+    private readonly GPSManager manager;
+    private readonly List<string> events = new();
 
     public GpsGuidanceTests()
     {
@@ -35,10 +35,10 @@ public sealed class GpsGuidanceTests : GameTestRuntime
         hub.OnGPSDistanceCalculated += distance => events.Add("distance " + MathF.Round(distance));
     }
 
-    void Set(string name, Type type = Type.PLAYER_CUSTOM, bool clear = true) =>
+    private void Set(string name, Type type = Type.PLAYER_CUSTOM, bool clear = true) =>
         gps.SetTargetGPSLocation(new Vector3(name.Length, 0, 0), name, false, true, clear, type);
 
-    string Targets() => (gps.CurrentTargetGPSData?.TargetLocationName ?? "-") + " | " + string.Join(" ", gps.CurrentTargetGPSDataCollection.Select(t => t.TargetLocationName));
+    private string Targets() => (gps.CurrentTargetGPSData?.TargetLocationName ?? "-") + " | " + string.Join(" ", gps.CurrentTargetGPSDataCollection.Select(t => t.TargetLocationName));
 
     // Steps: "name" sets a target clearing the current one, "name+" keeps it waiting; "name:GAS" / ":GARAGE" / ":REST"
     // give the automatic kinds; "end" ends the guidance, "-GAS" removes by kind, "job" ends a delivery.
@@ -75,7 +75,7 @@ public sealed class GpsGuidanceTests : GameTestRuntime
         Assert.Equal(expected, Targets());
     }
 
-    static Type Kind(string name) => name switch
+    private static Type Kind(string name) => name switch
     {
         "GAS" => Type.GAS_STATION,
         "GARAGE" => Type.GARAGE,
@@ -103,7 +103,7 @@ public sealed class GpsGuidanceTests : GameTestRuntime
         Assert.Equal((GPSController.CacheGPSTargetDistanceState.START, true), (gps.CurrentCacheGPSTargetDistanceState, gps.ForceGPSUpdate));
     }
 
-    PlayerTruckController SpawnTruck(float z)
+    private PlayerTruckController SpawnTruck(float z)
     {
         var truck = new SceneObject("Truck").AddComponent<PlayerTruckController>();
         truck.Transform.Position = new Vector3(0, 0, z);
@@ -112,7 +112,7 @@ public sealed class GpsGuidanceTests : GameTestRuntime
     }
 
     /// <summary>Sets the target and runs frames until its first calculation (no route finder: an empty route) has ended.</summary>
-    void SetAndCalculate(Vector3 target, List<Edge> route)
+    private void SetAndCalculate(Vector3 target, List<Edge> route)
     {
         gps.SetTargetGPSLocation(target, "depot", false, true, true, Type.PLAYER_CUSTOM);
         Runtime.Step(3, 1f / 60f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Gui;
@@ -12,12 +11,12 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>The gas-station offer in the running world: from low fuel through the pop-up to the route, and back.</summary>
 public sealed class GpsOfferInWorldTests : SpawnerFixture
 {
-    const string StationName = "Ashford Gas Station";
-    const string StationFullName = "GAS_STATION/Ashford/" + StationName;
-    const string FarStationFullName = "GAS_STATION/Brine Harbor/Brine Harbor Gas Station";
+    private const string StationName = "Ashford Gas Station";
+    private const string StationFullName = "GAS_STATION/Ashford/" + StationName;
+    private const string FarStationFullName = "GAS_STATION/Brine Harbor/Brine Harbor Gas Station";
 
     /// <summary>A gas station of the locations settings standing at a place of the test world.</summary>
-    static void PlaceStation(string fullName, Vector3 position)
+    private static void PlaceStation(string fullName, Vector3 position)
     {
         var registry = WorldKeyLocationsManager.Instance!;
         var station = new SceneObject(fullName);

@@ -27,13 +27,13 @@ public sealed class GpsRouteLineTests : GameTestRuntime
     }
 
     /// <summary>Straight edges from "from:to" pairs of z, one after the other.</summary>
-    static List<Edge> Route(string edges) => edges.Length == 0 ? new List<Edge>() : edges.Split(' ').Select((e, i) =>
+    private static List<Edge> Route(string edges) => edges.Length == 0 ? new List<Edge>() : edges.Split(' ').Select((e, i) =>
     {
         var ends = e.Split(':').Select(float.Parse).ToArray();
         return StraightEdge("s" + i, "s" + (i + 1), ends[0], ends[1]);
     }).ToList();
 
-    static string Zs(IEnumerable<Vector3> points) => string.Join(" ", points.Select(p => p.Z.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)));
+    private static string Zs(IEnumerable<Vector3> points) => string.Join(" ", points.Select(p => p.Z.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)));
 
     // Edges as "from:to" in z with points every 4 units; the spacing curve is constant unless it grows with distance.
     [Theory]

@@ -7,12 +7,12 @@ namespace Longhaul.Game.Tests.Roads;
 
 public sealed class LaneProximityTests : RoadPieceFixture
 {
-    readonly RoadPathFinder finder;
+    private readonly RoadPathFinder finder;
 
     public LaneProximityTests() => finder = new SceneObject("Path finder").AddComponent<RoadPathFinder>();
 
     // A lane running +Z along x = offset, from z = -50 to z = 50; forward lanes run +Z, backward ones -Z.
-    SingleRoadLane LaneAt(float x, bool forward = true, string start = "1", string end = "2", string piece = "Piece")
+    private SingleRoadLane LaneAt(float x, bool forward = true, string start = "1", string end = "2", string piece = "Piece")
     {
         var road = Road(piece + " " + x, "Highway");
         var a = Socket(road, start, new Vector3(x, 0, forward ? -50 : 50));
@@ -20,7 +20,7 @@ public sealed class LaneProximityTests : RoadPieceFixture
         return Lane(road, a, b, new Vector3(x, 0, forward ? -50 : 50), new Vector3(x, 0, forward ? 50 : -50));
     }
 
-    List<SingleRoadLane> Query(Vector3 position, Vector3 forward, float maxRange, float multiplier, params SingleRoadLane[] lanes) =>
+    private List<SingleRoadLane> Query(Vector3 position, Vector3 forward, float maxRange, float multiplier, params SingleRoadLane[] lanes) =>
         finder.GetSingleRoadLanesCollectionInSpecificRange(position, forward, lanes.ToList(), maxRange, multiplier);
 
     [Theory]

@@ -4,26 +4,25 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Missions;
-using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Roads;
 
 /// <summary>Which depot points the map shows, which one is marked, and which one a click names.</summary>
 public sealed class MapDepotsOverlayTests : GameTestRuntime
 {
-    const string Owned = "DEPOT/Harlow/North Yard";
-    const string Other = "DEPOT/Harlow/South Yard";
-    const string Mission = "DEPOT/Harlow/Mission Yard";
-    const string Coast = "DEPOT/Bay/Coast Yard";
-    const string Unknown = "DEPOT/Nowhere/Lost Yard";
+    private const string Owned = "DEPOT/Harlow/North Yard";
+    private const string Other = "DEPOT/Harlow/South Yard";
+    private const string Mission = "DEPOT/Harlow/Mission Yard";
+    private const string Coast = "DEPOT/Bay/Coast Yard";
+    private const string Unknown = "DEPOT/Nowhere/Lost Yard";
 
-    readonly InGameMapGUIController map;
-    readonly InGameMapDepotsController overlay;
-    readonly TransportHubManager hubs;
-    readonly Dictionary<string, InGameMapPointOfInterest> points = new();
-    readonly InGameMapPointOfInterest twin;
+    private readonly InGameMapGUIController map;
+    private readonly InGameMapDepotsController overlay;
+    private readonly TransportHubManager hubs;
+    private readonly Dictionary<string, InGameMapPointOfInterest> points = new();
+    private readonly InGameMapPointOfInterest twin;
 
     public MapDepotsOverlayTests()
     {
@@ -61,10 +60,10 @@ public sealed class MapDepotsOverlayTests : GameTestRuntime
         base.Dispose();
     }
 
-    static KeyLocationData Place(string city, string name, string territory) =>
+    private static KeyLocationData Place(string city, string name, string territory) =>
         new() { locationType = KeyLocationData.KeyLocationType.DEPOT, cityName = city, uniqueName = name, territoryName = territory };
 
-    InGameMapPointOfInterest Point(string fullName)
+    private InGameMapPointOfInterest Point(string fullName)
     {
         var obj = new SceneObject(fullName, typeof(RectTransform));
         var point = obj.AddComponent<InGameMapPointOfInterest>();
@@ -76,7 +75,7 @@ public sealed class MapDepotsOverlayTests : GameTestRuntime
         return point;
     }
 
-    string Shown() => string.Join(",", points.Where(p => p.Value.SceneObject.ActiveSelf).Select(p => p.Key.Split('/')[2]))
+    private string Shown() => string.Join(",", points.Where(p => p.Value.SceneObject.ActiveSelf).Select(p => p.Key.Split('/')[2]))
                       + (twin.SceneObject.ActiveSelf ? ",twin" : "");
 
     [Theory]

@@ -4,9 +4,8 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Game.Tests.Roads;
@@ -14,12 +13,12 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>Hired drivers' errands on the built map: their routes, the truck travelling them and the time left.</summary>
 public sealed class MapErrandsTests : GameTestRuntime
 {
-    const string From = "DEPOT/Ashford/Ashford Depot";
-    const string To = "DEPOT/Brine Harbor/Brine Harbor Depot";
+    private const string From = "DEPOT/Ashford/Ashford Depot";
+    private const string To = "DEPOT/Brine Harbor/Brine Harbor Depot";
 
-    readonly GameplayActions hub;
-    readonly InGameMapGUIModel model;
-    readonly GameTimeManager clock;
+    private readonly GameplayActions hub;
+    private readonly InGameMapGUIModel model;
+    private readonly GameTimeManager clock;
 
     public MapErrandsTests()
     {
@@ -41,7 +40,7 @@ public sealed class MapErrandsTests : GameTestRuntime
         model.errandsColorCollection = [Color.Red, Color.Blue];
     }
 
-    static void Place(SceneObject registry, string name, Vector3 position)
+    private static void Place(SceneObject registry, string name, Vector3 position)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(registry.Transform, false);
@@ -49,11 +48,14 @@ public sealed class MapErrandsTests : GameTestRuntime
         obj.AddComponent<DepotWorldLocation>().locationName = name;
     }
 
-    static CargoJobErrandData Errand(float progress, float remaining, params Vector2[] route)
+    private static CargoJobErrandData Errand(float progress, float remaining, params Vector2[] route)
     {
         var errand = new CargoJobErrandData
         {
-            errandIdentifier = Guid.NewGuid().ToString(), isDirty = true, currentProgress = progress, remainingTime = remaining,
+            errandIdentifier = Guid.NewGuid().ToString(),
+            isDirty = true,
+            currentProgress = progress,
+            remainingTime = remaining,
             cachedMapGPSPath = route,
         };
         errand.jobData.startKeyLocationData = Location(From);
@@ -61,19 +63,19 @@ public sealed class MapErrandsTests : GameTestRuntime
         return errand;
     }
 
-    static KeyLocationData Location(string fullName)
+    private static KeyLocationData Location(string fullName)
     {
         var parts = fullName.Split('/');
         return new KeyLocationData { locationType = KeyLocationData.KeyLocationType.DEPOT, cityName = parts[1], uniqueName = parts[2] };
     }
 
-    InGameMapErrandProgress Shown(CargoJobErrandData errand)
+    private InGameMapErrandProgress Shown(CargoJobErrandData errand)
     {
         hub.NotifyOnCreateNewErrand(errand);
         return model.GetErrandVisualisation(errand)!;
     }
 
-    Vector2 Normalised(InGameMapErrandProgress errand)
+    private Vector2 Normalised(InGameMapErrandProgress errand)
     {
         var size = ((RectTransform)errand.Transform).Rect.Size;
         var at = errand.progressMarker!.CachedRectTransform!.AnchoredPosition;
@@ -98,7 +100,7 @@ public sealed class MapErrandsTests : GameTestRuntime
         Assert.True(shown.PathDrawer!.TargetLineRenderer!.Enabled);
     }
 
-    static float Angle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+    private static float Angle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     [Fact]
     public void An_errand_without_a_route_shows_its_depots_and_travels_the_hidden_straight_line_between_them()

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Roads;
 

@@ -5,23 +5,23 @@ using Longhaul.Engine.Splines;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Roads;
+using Longhaul.Screens;
 using Longhaul.Tools.World;
 using Longhaul.World;
-using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
 
 /// <summary>The map tool: road lines from edges, snapped ends, the tile cameras' grid, and the committed tiles.</summary>
 public sealed class MapGeneratorTests : GameTestRuntime
 {
-    readonly InGameMapGenerator generator;
+    private readonly InGameMapGenerator generator;
 
     public MapGeneratorTests() => generator = new SceneObject("Generator").AddComponent<InGameMapGenerator>();
 
-    static RoadNetworkManager.Edge Edge(string from, string to, string laneType = "Highway") =>
+    private static RoadNetworkManager.Edge Edge(string from, string to, string laneType = "Highway") =>
         new(from, to, "Road", 0f, new RoadProperties.RoadPropertiesData(laneType, "", "", ""), "", "", true);
 
-    static Spline Straight(params Vector3[] points)
+    private static Spline Straight(params Vector3[] points)
     {
         var spline = new SceneObject("Spline").AddComponent<Spline>();
         foreach (var p in points) spline.Curve.Add(new SplineControlPoint(p, Vector3.Zero, Vector3.Zero));
@@ -29,7 +29,7 @@ public sealed class MapGeneratorTests : GameTestRuntime
         return spline;
     }
 
-    static LineRenderer Line(params Vector3[] points)
+    private static LineRenderer Line(params Vector3[] points)
     {
         var line = new SceneObject("Line").AddComponent<LineRenderer>();
         line.SetPositions(points);
@@ -205,7 +205,10 @@ public sealed class MapGeneratorTests : GameTestRuntime
             generator.cameraRenderer = (_, size) => Enumerable.Repeat(new Color32(10, 200, 30), size * size).ToArray();
             generator.CurrentUsedImageRenderSettings = new InGameMapGenerator.ImageRenderConfig
             {
-                cameraCount = new Vector2(2, 1), renderResolutionHeight = 4, imageSavePath = "tiles/", imageSaveName = "Map",
+                cameraCount = new Vector2(2, 1),
+                renderResolutionHeight = 4,
+                imageSavePath = "tiles/",
+                imageSaveName = "Map",
             };
             generator.RenderMapToTexture();
             Assert.Equal([Path.Combine(folder, "tiles", "Map_0.png"), Path.Combine(folder, "tiles", "Map_1.png")], generator.WrittenFiles);
@@ -247,7 +250,7 @@ public sealed class MapGeneratorTests : GameTestRuntime
         }
     }
 
-    static Camera TileCameraAt(Vector3 position, float size)
+    private static Camera TileCameraAt(Vector3 position, float size)
     {
         var camera = new SceneObject("Tile Camera").AddComponent<Camera>();
         camera.Orthographic = true;
@@ -256,5 +259,5 @@ public sealed class MapGeneratorTests : GameTestRuntime
         return camera;
     }
 
-    static bool Far(Color32 a, Color32 b) => Math.Abs(a.R - b.R) > 2 || Math.Abs(a.G - b.G) > 2 || Math.Abs(a.B - b.B) > 2;
+    private static bool Far(Color32 a, Color32 b) => Math.Abs(a.R - b.R) > 2 || Math.Abs(a.G - b.G) > 2 || Math.Abs(a.B - b.B) > 2;
 }

@@ -1,6 +1,4 @@
-using Longhaul.Roads;
 using static Longhaul.Screens.InGameMapLabels;
-using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
 
@@ -8,9 +6,9 @@ namespace Longhaul.Game.Tests.Roads;
 public sealed class MapLabelsTests
 {
     // A point's icon is a 20 by 20 square about (x, y); its name is 60 wide and 10 high.
-    static Box Icon(float x, float y) => new(x - 10f, y - 10f, x + 10f, y + 10f);
+    private static Box Icon(float x, float y) => new(x - 10f, y - 10f, x + 10f, y + 10f);
 
-    static Request Name(int rank, float x, float y, bool roundAbout = true)
+    private static Request Name(int rank, float x, float y, bool roundAbout = true)
     {
         var below = new Box(x - 30f, y - 22f, x + 30f, y - 12f);
         if (!roundAbout) return new Request(rank, [below]);

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Gui;
 using Longhaul.Missions;
-using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 using Highlight = Longhaul.Screens.InGameMapPointOfInterest.MapPointHighlightMode;
 
 namespace Longhaul.Game.Tests.Roads;
@@ -19,20 +17,23 @@ namespace Longhaul.Game.Tests.Roads;
 /// </summary>
 public sealed class MapMissionPointsTests : GameTestRuntime
 {
-    const string Depot = "DEPOT/Ashford/Ashford Depot";
-    const string City = "WORLD/Ashford/Ashford";
+    private const string Depot = "DEPOT/Ashford/Ashford Depot";
+    private const string City = "WORLD/Ashford/Ashford";
 
-    readonly CampaignMissionData played = new() { missionName = "Played", StartupLocation = Depot, IsCompleted = true };
-    readonly CampaignMissionData open = new()
+    private readonly CampaignMissionData played = new() { missionName = "Played", StartupLocation = Depot, IsCompleted = true };
+    private readonly CampaignMissionData open = new()
     {
-        missionName = "Open", StartupLocation = City, isUnlocked = true, characterName = "Nobody We Know",
+        missionName = "Open",
+        StartupLocation = City,
+        isUnlocked = true,
+        characterName = "Nobody We Know",
         missionUnlockNotificationData = new NotificationData { notificationName = "MISSION_OPEN" },
     };
-    readonly CampaignMissionData levelAway = new() { missionName = "Level Away", StartupLocation = Depot, requiredPlayerLevel = 5 };
-    readonly CampaignMissionData nowhere = new() { missionName = "Nowhere", StartupLocation = "DEPOT/Nowhere/Gone", isUnlocked = true };
-    readonly TestQuickEvent placed;
-    readonly Sprite convoyIcon = Sprite.Create(new Texture2D(4, 4, TextureFormat.RGBA32, false));
-    readonly InGameMapGUIController map;
+    private readonly CampaignMissionData levelAway = new() { missionName = "Level Away", StartupLocation = Depot, requiredPlayerLevel = 5 };
+    private readonly CampaignMissionData nowhere = new() { missionName = "Nowhere", StartupLocation = "DEPOT/Nowhere/Gone", isUnlocked = true };
+    private readonly TestQuickEvent placed;
+    private readonly Sprite convoyIcon = Sprite.Create(new Texture2D(4, 4, TextureFormat.RGBA32, false));
+    private readonly InGameMapGUIController map;
 
     public MapMissionPointsTests()
     {
@@ -58,7 +59,7 @@ public sealed class MapMissionPointsTests : GameTestRuntime
         map = MapFixture.OpenMap(Runtime);
     }
 
-    static TestQuickEvent QuickEvent(string type, string nameKey)
+    private static TestQuickEvent QuickEvent(string type, string nameKey)
     {
         var quickEvent = new SceneObject(type).AddComponent<TestQuickEvent>();
         quickEvent.quickEventType = type;
@@ -66,9 +67,9 @@ public sealed class MapMissionPointsTests : GameTestRuntime
         return quickEvent;
     }
 
-    InGameMapGUIView View => map.SceneObject.GetComponent<InGameMapGUIView>()!;
+    private InGameMapGUIView View => map.SceneObject.GetComponent<InGameMapGUIView>()!;
 
-    InGameMapPointOfInterest[] MissionPoints(CampaignMissionData mission)
+    private InGameMapPointOfInterest[] MissionPoints(CampaignMissionData mission)
     {
         var points = new List<InGameMapPointOfInterest>();
         map.SceneObject.GetComponentsInChildren(points, true);

@@ -1,20 +1,18 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Splines;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Roads;
 using Longhaul.Screens;
-using Type = Longhaul.Screens.InGameMapElement.MapElementType;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
+using Type = Longhaul.Screens.InGameMapElement.MapElementType;
 
 namespace Longhaul.Game.Tests.Roads;
 
 /// <summary>The route drawer's points and markers, the map's filters and the details that follow the zoom.</summary>
 public sealed class MapRouteAndFilterTests : GameTestRuntime
 {
-    static Edge EdgeThrough(params Vector3[] points)
+    private static Edge EdgeThrough(params Vector3[] points)
     {
         var spline = new SceneObject("Lane").AddComponent<Spline>();
         foreach (var p in points) spline.Curve.Add(SplineControlPoint.Auto(p));
@@ -84,7 +82,7 @@ public sealed class MapRouteAndFilterTests : GameTestRuntime
 
     // ---- Filters
 
-    sealed class FilterMap
+    private sealed class FilterMap
     {
         public readonly InGameMapFilterController Filter;
         public readonly Dictionary<Type, InGameMapElement> Elements = new();

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Roads;
 using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
@@ -12,8 +10,8 @@ namespace Longhaul.Game.Tests.Roads;
 /// </summary>
 public sealed class MapRouteSearchTests : RouteGraphFixture
 {
-    readonly InGameMapRouteDrawer drawer;
-    readonly List<string> events = new();
+    private readonly InGameMapRouteDrawer drawer;
+    private readonly List<string> events = new();
 
     public MapRouteSearchTests()
     {
@@ -29,7 +27,7 @@ public sealed class MapRouteSearchTests : RouteGraphFixture
         drawer = MapFixture.RouteDrawer().Drawer;
     }
 
-    void StepUntilFinished()
+    private void StepUntilFinished()
     {
         for (var frame = 0; frame < 500 && !events.Contains("found") && !events.Contains("none"); frame++) Runtime.Step(1);
     }

@@ -1,13 +1,10 @@
 using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.Engine.Splines;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 using Color = Longhaul.Engine.Color;
-using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 
 namespace Longhaul.Game.Tests.Roads;
 
@@ -32,7 +29,7 @@ public sealed class MapScreenTests : GameTestRuntime
         Assert.Equal(mapY / 800f, normalised.Y, 3);
     }
 
-    static readonly InGameMapGUIView.ColorLevelSetup[] Levels =
+    private static readonly InGameMapGUIView.ColorLevelSetup[] Levels =
     [
         new() { levelRange = new Vector2(1f, 3f), levelColor = new Color(1, 0, 0) },
         new() { levelRange = new Vector2(5f, 3f), levelColor = new Color(0, 1, 0) },
@@ -135,5 +132,5 @@ public sealed class MapScreenTests : GameTestRuntime
         Assert.Equal(new Vector3(2f), image.Transform.LocalScale);
     }
 
-    static float NormalisedAngle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+    private static float NormalisedAngle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

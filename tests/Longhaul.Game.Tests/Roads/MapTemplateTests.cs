@@ -3,9 +3,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Progression;
-using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 using Highlight = Longhaul.Screens.InGameMapPointOfInterest.MapPointHighlightMode;
 
 namespace Longhaul.Game.Tests.Roads;
@@ -16,13 +15,13 @@ namespace Longhaul.Game.Tests.Roads;
 /// </summary>
 public sealed class MapTemplateTests : GameTestRuntime
 {
-    const string Depot = "DEPOT/Ashford/Ashford Depot";
-    const string GasStation = "GAS_STATION/Ashford/Ashford Gas Station";
-    const string City = "WORLD/Ashford/Ashford";
+    private const string Depot = "DEPOT/Ashford/Ashford Depot";
+    private const string GasStation = "GAS_STATION/Ashford/Ashford Gas Station";
+    private const string City = "WORLD/Ashford/Ashford";
 
-    readonly InGameMapGUIController map;
-    readonly LandmarksManager landmarks;
-    readonly CollectiblesManager.CollectibleData found = new("Golden Age Reefer", new Vector3(-11000f, 9f, -11000f));
+    private readonly InGameMapGUIController map;
+    private readonly LandmarksManager landmarks;
+    private readonly CollectiblesManager.CollectibleData found = new("Golden Age Reefer", new Vector3(-11000f, 9f, -11000f));
 
     public MapTemplateTests()
     {

@@ -5,9 +5,8 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Game.Tests.Roads;
@@ -15,12 +14,12 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>The map's territories: their locks and flags, the company's share lighting their edge, their prices and clicks.</summary>
 public sealed class MapTerritoriesTests : GameTestRuntime
 {
-    static readonly Color Red = new(1f, 0f, 0f, 1f);
+    private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
-    readonly TransportHubManager hubs;
-    readonly DepotManager depots;
-    readonly InGameMapTerritoriesController controller;
-    readonly InGameMapTerritoriesView view;
+    private readonly TransportHubManager hubs;
+    private readonly DepotManager depots;
+    private readonly InGameMapTerritoriesController controller;
+    private readonly InGameMapTerritoriesView view;
 
     public MapTerritoriesTests()
     {
@@ -75,12 +74,12 @@ public sealed class MapTerritoriesTests : GameTestRuntime
         base.Dispose();
     }
 
-    static KeyLocationData Place(KeyLocationData.KeyLocationType type, string name, string territory) =>
+    private static KeyLocationData Place(KeyLocationData.KeyLocationType type, string name, string territory) =>
         new() { locationType = type, cityName = "Harlow", uniqueName = name, territoryName = territory };
 
-    static string FullName(KeyLocationData.KeyLocationType type, string name) => $"{type}/Harlow/{name}";
+    private static string FullName(KeyLocationData.KeyLocationType type, string name) => $"{type}/Harlow/{name}";
 
-    static InGameMapTerritory Territory(RectTransform parent, string name)
+    private static InGameMapTerritory Territory(RectTransform parent, string name)
     {
         var rect = UIObjects.Create(name, parent);
         var territory = rect.Add<InGameMapTerritory>();
@@ -106,9 +105,9 @@ public sealed class MapTerritoriesTests : GameTestRuntime
         return territory;
     }
 
-    InGameMapTerritory Get(string name) => view.territories.Single(t => t.TerritoryName == name);
+    private InGameMapTerritory Get(string name) => view.territories.Single(t => t.TerritoryName == name);
 
-    static string Shown(InGameMapTerritory t) => string.Join(",",
+    private static string Shown(InGameMapTerritory t) => string.Join(",",
         new[] { t.lockGraphics, t.purchaseLockObject, t.costLabels }.Where(o => o!.ActiveSelf).Select(o => o!.Name));
 
     [Theory]
@@ -199,7 +198,7 @@ public sealed class MapTerritoriesTests : GameTestRuntime
         Assert.True(plains.hardCurrencyCost!.Transform.Parent!.SceneObject.ActiveSelf);
     }
 
-    static (bool Edge, bool Name, bool Button) State(InGameMapTerritory t) =>
+    private static (bool Edge, bool Name, bool Button) State(InGameMapTerritory t) =>
         (t.highlightGraphics!.ActiveSelf, t.targetLabel!.ActiveSelf, t.targetButton!.SceneObject.ActiveSelf);
 
     [Theory]

@@ -1,10 +1,8 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Roads;
-using Longhaul.World;
-using Longhaul.Core;
 using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Roads;
@@ -12,12 +10,12 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>The map's image tiles: loaded while active, and kept active by the renders manager only while in view.</summary>
 public sealed class MapTilesTests : GameTestRuntime
 {
-    readonly Canvas canvas;
+    private readonly Canvas canvas;
 
     public MapTilesTests() => canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720));
 
     /// <summary>A strip of tiles 100 units wide side by side from the canvas's left edge, and a manager culling them against a view.</summary>
-    (InGameMapRendersManager Manager, InGameMapAssetBundleSprite[] Tiles, RectTransform View) Strip(int count)
+    private (InGameMapRendersManager Manager, InGameMapAssetBundleSprite[] Tiles, RectTransform View) Strip(int count)
     {
         var root = new SceneObject("Map", typeof(RectTransform));
         var rect = (RectTransform)root.Transform;
@@ -45,13 +43,13 @@ public sealed class MapTilesTests : GameTestRuntime
         return (manager, tiles, v);
     }
 
-    static void Show(RectTransform view, float x, float width)
+    private static void Show(RectTransform view, float x, float width)
     {
         view.AnchoredPosition = new Vector2(x, 10f);
         view.SizeDelta = new Vector2(width, 50f);
     }
 
-    static string Active(InGameMapAssetBundleSprite[] tiles) => string.Concat(tiles.Select(t => t.SceneObject.ActiveSelf ? '1' : '0'));
+    private static string Active(InGameMapAssetBundleSprite[] tiles) => string.Concat(tiles.Select(t => t.SceneObject.ActiveSelf ? '1' : '0'));
 
     [Theory]
     // A view inside one tile, across two, and wider than several: the tiles it covers wholly show as well.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -8,8 +7,8 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 using LocationType = Longhaul.World.KeyLocationData.KeyLocationType;
 
 namespace Longhaul.Game.Tests.Roads;
@@ -17,10 +16,10 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>The minimap over a small hand-built rig: its zoom, centring and turning, its icons, the route line, tap and hold.</summary>
 public sealed class MinimapTests : GameTestRuntime
 {
-    const float StartSide = 1000f;
+    private const float StartSide = 1000f;
 
-    readonly GameplayActions gameplay;
-    readonly GUIActions gui;
+    private readonly GameplayActions gameplay;
+    private readonly GUIActions gui;
 
     public MinimapTests()
     {
@@ -32,9 +31,9 @@ public sealed class MinimapTests : GameTestRuntime
     }
 
     /// <summary>A 200 x 200 minimap in the middle of a 1280 x 720 canvas, its moving map 1000 units wide at zoom 0.</summary>
-    sealed record Rig(MinimapHUDController Minimap, RectTransform Window, RectTransform Scroll, RectTransform Map, RectTransform Marker, RectTransform Compass);
+    private sealed record Rig(MinimapHUDController Minimap, RectTransform Window, RectTransform Scroll, RectTransform Map, RectTransform Marker, RectTransform Compass);
 
-    static Rig Build(bool northUp = false, HoldableMinimapSelectable? holdable = null)
+    private static Rig Build(bool northUp = false, HoldableMinimapSelectable? holdable = null)
     {
         var canvas = UIObjects.CreateCanvas("Canvas", new Vector2(1280, 720));
         var root = UIObjects.Create("Minimap", canvas.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(200, 200));
@@ -65,23 +64,23 @@ public sealed class MinimapTests : GameTestRuntime
         return new Rig(minimap, window, scroll, map, marker, compass);
     }
 
-    void Step(int frames = 1) => Runtime.Step(frames, 1f / 60f);
+    private void Step(int frames = 1) => Runtime.Step(frames, 1f / 60f);
 
-    static Vector2 ScreenCentre(RectTransform rect)
+    private static Vector2 ScreenCentre(RectTransform rect)
     {
         rect.GetScreenCorners(out var bl, out _, out var tr, out _);
         return (bl + tr) * 0.5f;
     }
 
     /// <summary>Where a world position's point of the map lies on screen.</summary>
-    static Vector2 OnScreen(RectTransform map, Vector3 world)
+    private static Vector2 OnScreen(RectTransform map, Vector3 world)
     {
         var r = map.Rect;
         var local = new Vector2(r.X, r.Y) + InGameMapTools.GetWorldToRectCoordinates(world, r, 0.5f);
         return Vector2.Transform(local, map.LocalToScreen);
     }
 
-    static float Angle(RectTransform rect) => (rect.LocalEulerAngles.Z % 360f + 360f) % 360f;
+    private static float Angle(RectTransform rect) => (rect.LocalEulerAngles.Z % 360f + 360f) % 360f;
 
     // ---- Zoom
 
@@ -216,9 +215,9 @@ public sealed class MinimapTests : GameTestRuntime
 
     // ---- Nearby locations
 
-    sealed record Nearby(MinimapNearbyLocationsHUDController Controller, RectTransform Map);
+    private sealed record Nearby(MinimapNearbyLocationsHUDController Controller, RectTransform Map);
 
-    static Nearby BuildNearby()
+    private static Nearby BuildNearby()
     {
         var map = UIObjects.Create("World").Place(Vector2.Zero, new Vector2(1000f, 1000f));
         var holder = UIObjects.Create("Templates");
@@ -234,7 +233,7 @@ public sealed class MinimapTests : GameTestRuntime
         return new Nearby(controller, map);
     }
 
-    static string IconOf(MinimapNearbyLocationsHUDController controller, KeyWorldLocation location) =>
+    private static string IconOf(MinimapNearbyLocationsHUDController controller, KeyWorldLocation location) =>
         controller.SpawnedLocationTrackers.Single(t => ReferenceEquals(t.TrackedWorldLocation, location)).SceneObject.Name;
 
     [Fact]
@@ -342,7 +341,7 @@ public sealed class MinimapTests : GameTestRuntime
 
     // ---- Object icons and the minimap's lifetime
 
-    static SceneObject IconTemplate()
+    private static SceneObject IconTemplate()
     {
         var template = SceneObject.CreateTemplate("Icon", typeof(RectTransform));
         ((RectTransform)template.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(10, 10));

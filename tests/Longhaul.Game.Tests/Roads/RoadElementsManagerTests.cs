@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Roads;
 public sealed class RoadElementsManagerTests : RoadPieceFixture
 {
     // Three parallel lanes from socket 7 to socket 8, 4 units apart, registered in order x = 0, 4, 8.
-    (SingleRoadLane[] Lanes, SceneObject Road) ParallelLanes()
+    private (SingleRoadLane[] Lanes, SceneObject Road) ParallelLanes()
     {
         var road = Road("Highway piece", "Highway");
         var start = Socket(road, "7", Vector3.Zero);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.Engine.Splines;
 using Longhaul.Engine.Rendering;
+using Longhaul.Engine.Splines;
 using Longhaul.Roads;
 using Longhaul.Tools.World;
 
@@ -66,7 +66,13 @@ public sealed class RoadLanesSettingsTests : RoadPieceFixture
         var settings = RoadLanesSettings.Instance;
         var expected = new Dictionary<string, float>
         {
-            ["Highway"] = 70, ["Expressway"] = 65, ["MainRoad"] = 55, ["RuralRoad"] = 45, ["CityStreet"] = 35, ["Ramp"] = 40, ["DepotRoad"] = 15,
+            ["Highway"] = 70,
+            ["Expressway"] = 65,
+            ["MainRoad"] = 55,
+            ["RuralRoad"] = 45,
+            ["CityStreet"] = 35,
+            ["Ramp"] = 40,
+            ["DepotRoad"] = 15,
         };
         foreach (var (name, limit) in expected)
         {

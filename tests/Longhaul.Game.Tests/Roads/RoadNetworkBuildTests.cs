@@ -7,7 +7,7 @@ namespace Longhaul.Game.Tests.Roads;
 
 public sealed class RoadNetworkBuildTests : RoadNetworkFixture
 {
-    readonly RoadNetworkBuilder builder = new() { maxSocketDistance = 1f };
+    private readonly RoadNetworkBuilder builder = new() { maxSocketDistance = 1f };
 
     public RoadNetworkBuildTests() => builder.SetDefaultBuilderState();
 
@@ -143,7 +143,7 @@ public sealed class RoadNetworkBuildTests : RoadNetworkFixture
     }
 
     /// <summary>Puts the sector's road piece in place, gives its sockets IDs, makes the sector's network and takes the piece away again.</summary>
-    T BuildSectorOf<T>(PARCL_Sector sector, Func<SceneObject, T> piece) where T : Component
+    private T BuildSectorOf<T>(PARCL_Sector sector, Func<SceneObject, T> piece) where T : Component
     {
         var content = new SceneObject(sector.SceneObject.Name + " Content");
         var made = piece(content);

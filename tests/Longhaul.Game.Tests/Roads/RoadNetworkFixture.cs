@@ -9,7 +9,7 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>Sectors with hand-made road pieces for the network build, and sector networks for the manager.</summary>
 public abstract class RoadNetworkFixture : RoadPieceFixture
 {
-    SceneObject? sectorsRoot;
+    private SceneObject? sectorsRoot;
 
     protected RoadNetworkFixture() => RoadNetworkBuildCalculator.ResetEdgeIDCounter();
 

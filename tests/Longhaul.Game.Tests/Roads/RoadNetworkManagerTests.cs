@@ -7,8 +7,8 @@ namespace Longhaul.Game.Tests.Roads;
 
 public sealed class RoadNetworkManagerTests : RoadNetworkFixture
 {
-    readonly RoadNetworkManager manager;
-    readonly RoadNetworkManager.GlobalNode a, b, c;
+    private readonly RoadNetworkManager manager;
+    private readonly RoadNetworkManager.GlobalNode a, b, c;
 
     public RoadNetworkManagerTests()
     {
@@ -161,7 +161,7 @@ public sealed class RoadNetworkManagerTests : RoadNetworkFixture
     }
 
     /// <summary>Steps the sequence to its end, one step a frame; the number of steps it took.</summary>
-    int Run(IEnumerator sequence)
+    private int Run(IEnumerator sequence)
     {
         var steps = 0;
         while (true)

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.World;
-using Longhaul.Geometry;
 using Longhaul.Roads;
 using Longhaul.World;
 
@@ -13,7 +11,7 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>The road signs of the committed world as a loading sector stands them, headless, their boards out of the world's object pool.</summary>
 public sealed class RoadSignWorldTests : GameTestRuntime
 {
-    readonly WorldObjectManager pool;
+    private readonly WorldObjectManager pool;
 
     public RoadSignWorldTests()
     {
@@ -21,23 +19,23 @@ public sealed class RoadSignWorldTests : GameTestRuntime
     }
 
     /// <summary>The board standing for the sign: out of the pool, watching the sign's anchor.</summary>
-    SceneObject Board(SceneObject sign) => RoadsidePool.Out(pool).Single(o => o.GetComponent<WorldObjectPoolElement>()!.ReferenceRootTransform == sign.Transform);
+    private SceneObject Board(SceneObject sign) => RoadsidePool.Out(pool).Single(o => o.GetComponent<WorldObjectPoolElement>()!.ReferenceRootTransform == sign.Transform);
 
-    static RoadSignFaceUser User(SceneObject board) => board.GetComponent<RoadSignFaceUser>()!;
+    private static RoadSignFaceUser User(SceneObject board) => board.GetComponent<RoadSignFaceUser>()!;
 
-    static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
+    private static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
 
-    static WorldPlan Plan => Layout.Value.Plan;
+    private static WorldPlan Plan => Layout.Value.Plan;
 
     /// <summary>The sector holding the way into the start city from the west: its limits, its speed and its gate's streets.</summary>
-    static (int, int) WestEntrySector()
+    private static (int, int) WestEntrySector()
     {
         var city = Plan.cities.First(c => Plan.startLocation.Split('/')[1] == c.name);
         var west = new Vector3(city.x - city.halfSize - 150f, city.height, city.z);
         return Layout.Value.SectorOf(Plan.signs.Where(s => s.kind == WorldPlan.SignPlan.CityLimit).MinBy(s => Vector3.Distance(s.Position, west))!.Position);
     }
 
-    static string Shown(Text? label) => label == null || !label.SceneObject.ActiveSelf ? "" : label.Value;
+    private static string Shown(Text? label) => label == null || !label.SceneObject.ActiveSelf ? "" : label.Value;
 
     [Fact]
     public void A_loading_sector_stands_its_signs_facing_their_traffic_with_faces_that_say_what_was_planned()
@@ -66,30 +64,30 @@ public sealed class RoadSignWorldTests : GameTestRuntime
             switch (plan.kind)
             {
                 case WorldPlan.SignPlan.SpeedLimit:
-                {
-                    var messages = sign.GetComponent<SimpleRoadSign>()!.messageDataCollection;
-                    var limit = ((int)RoadLanesSettings.Instance.GetRoadLaneMaxSpeed(plan.laneType)).ToString();
-                    Assert.Equal(["SPEED\nLIMIT", limit], messages.Select(m => Shown(m.messageLabel)));
-                    break;
-                }
+                    {
+                        var messages = sign.GetComponent<SimpleRoadSign>()!.messageDataCollection;
+                        var limit = ((int)RoadLanesSettings.Instance.GetRoadLaneMaxSpeed(plan.laneType)).ToString();
+                        Assert.Equal(["SPEED\nLIMIT", limit], messages.Select(m => Shown(m.messageLabel)));
+                        break;
+                    }
                 case WorldPlan.SignPlan.CityLimit:
                     Assert.Equal(["CITY LIMIT", .. plan.panels[0].places], sign.GetComponent<SimpleRoadSign>()!.messageDataCollection.Select(m => Shown(m.messageLabel)));
                     break;
                 case WorldPlan.SignPlan.Direction:
-                {
-                    var panels = sign.GetComponent<DirectionRoadSign>()!.directionMessagesCollection;
-                    Assert.Equal(plan.panels.Select(p => p.roadName), panels.Select(p => Shown(p.messageDataCollection[0].messageLabel)));
-                    Assert.Equal(plan.panels.Select((_, n) => "Direction No.  " + (n + 1)), panels.Select(p => p.Name));
-                    foreach (var (panel, data) in plan.panels.Zip(panels))
                     {
-                        // One arrow shows, on the side the way turns to, pointing that way.
-                        var shown = panel.arrow == "Right" ? data.rightDirectionSpriteRenderer! : data.leftDirectionSpriteRenderer!;
-                        var hidden = panel.arrow == "Right" ? data.leftDirectionSpriteRenderer! : data.rightDirectionSpriteRenderer!;
-                        Assert.True(shown.SceneObject.ActiveSelf && !hidden.SceneObject.ActiveSelf, panel.arrow);
-                        Assert.Equal(RoadSignSettings.Instance.GetRoadSignSpriteByName(panel.arrow), shown.Sprite);
+                        var panels = sign.GetComponent<DirectionRoadSign>()!.directionMessagesCollection;
+                        Assert.Equal(plan.panels.Select(p => p.roadName), panels.Select(p => Shown(p.messageDataCollection[0].messageLabel)));
+                        Assert.Equal(plan.panels.Select((_, n) => "Direction No.  " + (n + 1)), panels.Select(p => p.Name));
+                        foreach (var (panel, data) in plan.panels.Zip(panels))
+                        {
+                            // One arrow shows, on the side the way turns to, pointing that way.
+                            var shown = panel.arrow == "Right" ? data.rightDirectionSpriteRenderer! : data.leftDirectionSpriteRenderer!;
+                            var hidden = panel.arrow == "Right" ? data.leftDirectionSpriteRenderer! : data.rightDirectionSpriteRenderer!;
+                            Assert.True(shown.SceneObject.ActiveSelf && !hidden.SceneObject.ActiveSelf, panel.arrow);
+                            Assert.Equal(RoadSignSettings.Instance.GetRoadSignSpriteByName(panel.arrow), shown.Sprite);
+                        }
+                        break;
                     }
-                    break;
-                }
             }
         }
         Assert.Contains(content.Signs, s => s.kind == WorldPlan.SignPlan.CityLimit);
@@ -141,7 +139,7 @@ public sealed class RoadSignWorldTests : GameTestRuntime
         Assert.Equal("70", Shown(highway.GetComponent<SimpleRoadSign>()!.messageDataCollection[1].messageLabel));
     }
 
-    static Longhaul.Engine.Rendering.Material? Material(SceneObject board) => User(board).FaceRenderer!.SharedMaterial;
+    private static Longhaul.Engine.Rendering.Material? Material(SceneObject board) => User(board).FaceRenderer!.SharedMaterial;
 
     [Theory]
     [InlineData("Billboard", 0)]

@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
@@ -9,7 +8,7 @@ namespace Longhaul.Game.Tests.Roads;
 
 public sealed class RoadSignsTests : GameTestRuntime
 {
-    static Text Label() => new SceneObject("Label").AddComponent<Text>();
+    private static Text Label() => new SceneObject("Label").AddComponent<Text>();
 
     [Fact]
     public void Road_name_lookups_take_the_first_match_and_answer_an_unknown_name_with_nothing()

@@ -14,7 +14,7 @@ namespace Longhaul.Game.Tests.Roads;
 /// </summary>
 public abstract class RouteGraphFixture : GameTestRuntime
 {
-    readonly Dictionary<string, Vector3> positions = new();
+    private readonly Dictionary<string, Vector3> positions = new();
 
     protected RouteGraphFixture()
     {

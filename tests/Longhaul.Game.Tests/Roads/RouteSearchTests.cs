@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Roads;
 public sealed class RouteSearchTests : RouteGraphFixture
 {
     // A at the start, C straight ahead 200 units on, D off to the side between B and C.
-    void Diamond(float sideCost = 94.34f, bool sideFirst = false)
+    private void Diamond(float sideCost = 94.34f, bool sideFirst = false)
     {
         Nodes(("A", 0, 0), ("B", 0, 100), ("C", 0, 200), ("D", 80, 150));
         Edge("A", "B");
@@ -209,7 +209,7 @@ public sealed class RouteSearchTests : RouteGraphFixture
         Assert.Equal(expected, string.Join(" ", Finder.CachedGlobalNodes.Select(n => n.SectorName)));
     }
 
-    void SectorEdge(string from, string to)
+    private void SectorEdge(string from, string to)
     {
         var edge = new RoadNetworkManager.Edge(from, to, "", 1000f, null, "Midlands", "Midlands", false);
         Network.GlobalRoadNetworkEdgesCollection.Add(edge);

@@ -9,9 +9,9 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>Searches over stored sector networks: the sectors a search loads stay loaded for it while it runs.</summary>
 public sealed class RouteSectorLoadingTests : RoadNetworkFixture
 {
-    readonly RoadNetworkManager network;
-    readonly RoadPathFinder finder;
-    readonly Dictionary<string, GlobalNode> sectors = new();
+    private readonly RoadNetworkManager network;
+    private readonly RoadPathFinder finder;
+    private readonly Dictionary<string, GlobalNode> sectors = new();
 
     // Three sectors in a row along +X, P Q R, each 1000 units, with one road through all of them at z = 500: eight
     // lanes of 100 units in each, joined at the borders.
@@ -41,9 +41,9 @@ public sealed class RouteSectorLoadingTests : RoadNetworkFixture
     }
 
     // Sockets on a sector's border belong to both sectors.
-    static string Socket(int sector, int index) => index == 10 ? "B" + (sector + 1) : index == 0 && sector > 0 ? "B" + sector : $"S{sector}-{index}";
+    private static string Socket(int sector, int index) => index == 10 ? "B" + (sector + 1) : index == 0 && sector > 0 ? "B" + sector : $"S{sector}-{index}";
 
-    void SectorEdge(string from, string to)
+    private void SectorEdge(string from, string to)
     {
         var edge = new Edge(from, to, from + "___" + to, 1000f, null, "Midlands", "Midlands", false);
         network.GlobalRoadNetworkEdgesCollection.Add(edge);
@@ -51,11 +51,11 @@ public sealed class RouteSectorLoadingTests : RoadNetworkFixture
             if (node.CurrentRoadSocketID == from || node.CurrentRoadSocketID == to) node.CachedEdgesCollection.Add(edge);
     }
 
-    Sequence Start(SceneObject host, float fromX, float toX, Action<List<Edge>> result) =>
+    private Sequence Start(SceneObject host, float fromX, float toX, Action<List<Edge>> result) =>
         host.AddComponent<RouteGraphFixture.SequenceHost>().StartSequence(
             finder.TryToGetShortestPath(new Vector3(fromX, 0, 500), Vector3.UnitX, new Vector3(toX, 0, 500), result));
 
-    void StepUntil(Func<bool> done)
+    private void StepUntil(Func<bool> done)
     {
         for (int frame = 0; frame < 2000 && !done(); frame++) Runtime.Step(1);
         Assert.True(done());

@@ -134,7 +134,7 @@ public sealed class SingleRoadLaneTests : RoadPieceFixture
         Assert.Equal((new Vector3(1, 5, 0), new Vector3(1, 5, 40)), (lane.CachedStartSplnePosition, lane.CachedEndSplnePosition));
     }
 
-    sealed class ApproximatePair : IEqualityComparer<(float, float)>
+    private sealed class ApproximatePair : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) x, (float, float) y) => MathF.Abs(x.Item1 - y.Item1) < 1e-4f && MathF.Abs(x.Item2 - y.Item2) < 1e-4f;
         public int GetHashCode((float, float) obj) => 0;

@@ -7,7 +7,7 @@ namespace Longhaul.Game.Tests.Roads;
 
 public sealed class WorldDataTests
 {
-    static readonly Lazy<WorldPlan> Generated = new(() => new WorldGenerator().Generate());
+    private static readonly Lazy<WorldPlan> Generated = new(() => new WorldGenerator().Generate());
 
     [Fact]
     public void The_committed_world_files_are_what_the_world_tool_writes()
@@ -201,21 +201,21 @@ public sealed class WorldDataTests
 
         // Each highway carriageway: its limit after it begins, and the exit to the city where it ends.
         foreach (var highway in plan.roads.Where(r => r.laneType == "Highway"))
-        foreach (var (from, to) in new[] { (highway.startNode, highway.endNode), (highway.endNode, highway.startNode) })
-        {
-            var start = nodes[from].Position;
-            var end = nodes[to].Position;
-            var along = plan.signs.Where(s => Flat(s.Position - start) < Flat(end - start) + 50f && Flat(s.Position - end) < Flat(end - start) + 50f
-                && Vector3.Dot(Heading(s), Vector3.Normalize(end - start)) > 0.2f).ToList();
-            Assert.Contains(along, s => s.kind == WorldPlan.SignPlan.SpeedLimit && s.laneType == "Highway" && Flat(s.Position - start) < 600f);
-            var exit = Assert.Single(along, s => s.kind == WorldPlan.SignPlan.Exit);
-            Assert.Equal([nodes[to].city], exit.panels.Single().places);
-            Assert.InRange(Flat(exit.Position - end), 300f, 1500f);
-        }
+            foreach (var (from, to) in new[] { (highway.startNode, highway.endNode), (highway.endNode, highway.startNode) })
+            {
+                var start = nodes[from].Position;
+                var end = nodes[to].Position;
+                var along = plan.signs.Where(s => Flat(s.Position - start) < Flat(end - start) + 50f && Flat(s.Position - end) < Flat(end - start) + 50f
+                    && Vector3.Dot(Heading(s), Vector3.Normalize(end - start)) > 0.2f).ToList();
+                Assert.Contains(along, s => s.kind == WorldPlan.SignPlan.SpeedLimit && s.laneType == "Highway" && Flat(s.Position - start) < 600f);
+                var exit = Assert.Single(along, s => s.kind == WorldPlan.SignPlan.Exit);
+                Assert.Equal([nodes[to].city], exit.panels.Single().places);
+                Assert.InRange(Flat(exit.Position - end), 300f, 1500f);
+            }
     }
 
     /// <summary>The point of a segment nearest another point, over the ground.</summary>
-    static Vector3 Nearest(Vector3 a, Vector3 b, Vector3 p)
+    private static Vector3 Nearest(Vector3 a, Vector3 b, Vector3 p)
     {
         var ab = b - a;
         ab.Y = 0;
@@ -224,10 +224,10 @@ public sealed class WorldDataTests
         return a + (b - a) * Math.Clamp(Vector3.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
     }
 
-    static Vector3 Heading(WorldPlan.SignPlan sign) => new(MathF.Sin(sign.yaw * MathF.PI / 180f), 0, MathF.Cos(sign.yaw * MathF.PI / 180f));
+    private static Vector3 Heading(WorldPlan.SignPlan sign) => new(MathF.Sin(sign.yaw * MathF.PI / 180f), 0, MathF.Cos(sign.yaw * MathF.PI / 180f));
 
-    static float Length(WorldPlan.RoadPlan road) =>
+    private static float Length(WorldPlan.RoadPlan road) =>
         Enumerable.Range(1, road.PointCount - 1).Sum(i => Vector3.Distance(road.Point(i - 1), road.Point(i)));
 
-    static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }

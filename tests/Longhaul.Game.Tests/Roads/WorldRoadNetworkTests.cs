@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Roads;
@@ -11,9 +10,9 @@ namespace Longhaul.Game.Tests.Roads;
 /// <summary>The committed road graph of the generated world, loaded as the game loads it.</summary>
 public sealed class WorldRoadNetworkTests : GameTestRuntime
 {
-    static WorldPlan Plan => SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath);
+    private static WorldPlan Plan => SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath);
 
-    RoadNetworkManager LoadEverySector()
+    private RoadNetworkManager LoadEverySector()
     {
         var manager = new SceneObject("network").AddComponent<RoadNetworkManager>();
         RoadNetworkFiles.AuthorManager(manager);
@@ -99,18 +98,18 @@ public sealed class WorldRoadNetworkTests : GameTestRuntime
         Assert.Contains(drive, e => e.Spline.Length > 1000f);
 
         foreach (var (start, end, spline) in drive)
-        for (var along = 2f; along < spline.Length - 2f; along += 20f)
-        {
-            var t = spline.Curve.GetParameterAtDistance(along);
-            var at = spline.GetWorldPoint(t);
-            var route = Search(at, spline.GetWorldTangent(t));
-            var first = route.Count == 0 ? "nothing" : route[0].StartRoadSocketID + "->" + route[0].EndRoadSocketID;
-            Assert.True(route.Count > 0 && route[0].StartRoadSocketID == start && route[0].EndRoadSocketID == end,
-                $"{along:F0} m along {start}->{end} at {at} the route starts with {first}");
-        }
+            for (var along = 2f; along < spline.Length - 2f; along += 20f)
+            {
+                var t = spline.Curve.GetParameterAtDistance(along);
+                var at = spline.GetWorldPoint(t);
+                var route = Search(at, spline.GetWorldTangent(t));
+                var first = route.Count == 0 ? "nothing" : route[0].StartRoadSocketID + "->" + route[0].EndRoadSocketID;
+                Assert.True(route.Count > 0 && route[0].StartRoadSocketID == start && route[0].EndRoadSocketID == end,
+                    $"{along:F0} m along {start}->{end} at {at} the route starts with {first}");
+            }
     }
 
-    static HashSet<string> Reach(string from, ILookup<string, string> next)
+    private static HashSet<string> Reach(string from, ILookup<string, string> next)
     {
         var seen = new HashSet<string> { from };
         var queue = new Queue<string>([from]);

@@ -8,26 +8,26 @@ namespace Longhaul.Game.Tests.Roads;
 public sealed class WorldTerrainTests
 {
     /// <summary>How far a road's surface may stand above the ground beside and under it.</summary>
-    const float Allowance = 1f;
+    private const float Allowance = 1f;
 
-    static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(new WorldGenerator().Generate()));
+    private static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(new WorldGenerator().Generate()));
 
     [Fact]
     public void Every_road_lies_on_the_terrain_across_its_width_never_under_it_nor_high_above_it()
     {
         var terrain = new TerrainMeshes(Layout.Value);
         foreach (var road in Layout.Value.Plan.roads)
-        for (var i = 1; i < road.PointCount; i++)
-        {
-            var right = RoadGeometry.Right(road, i);
-            for (var t = 0f; t < 1f; t += 0.25f)
-            foreach (var across in new[] { 0f, road.HalfWidth, -road.HalfWidth })
+            for (var i = 1; i < road.PointCount; i++)
             {
-                var p = Vector3.Lerp(road.Point(i - 1), road.Point(i), t) + right * across;
-                var clearance = p.Y - terrain.Height(p.X, p.Z);
-                Assert.True(clearance is > 0.02f and < Allowance, $"{road.roadName} ({road.laneType}, road {road.id}) stands {clearance:0.00} m over the terrain at {p}");
+                var right = RoadGeometry.Right(road, i);
+                for (var t = 0f; t < 1f; t += 0.25f)
+                    foreach (var across in new[] { 0f, road.HalfWidth, -road.HalfWidth })
+                    {
+                        var p = Vector3.Lerp(road.Point(i - 1), road.Point(i), t) + right * across;
+                        var clearance = p.Y - terrain.Height(p.X, p.Z);
+                        Assert.True(clearance is > 0.02f and < Allowance, $"{road.roadName} ({road.laneType}, road {road.id}) stands {clearance:0.00} m over the terrain at {p}");
+                    }
             }
-        }
     }
 
     [Fact]
@@ -36,23 +36,23 @@ public sealed class WorldTerrainTests
         var layout = Layout.Value;
         var terrain = new TerrainMeshes(layout);
         foreach (var node in layout.Plan.nodes)
-        foreach (var (road, starts) in layout.NodeRoads[node.id])
-        foreach (var across in new[] { 0f, road.HalfWidth, -road.HalfWidth })
-        {
-            var corner = RoadGeometry.Offset(road, starts ? 0 : road.PointCount - 1, across);
-            foreach (var p in new[] { node.Position, Vector3.Lerp(node.Position, corner, 0.5f), corner })
-            {
-                var clearance = node.y - terrain.Height(p.X, p.Z);
-                Assert.True(clearance is > 0.02f and < Allowance, $"junction {node.id} ({node.kind}, {node.city}) stands {clearance:0.00} m over the terrain at {p}");
-            }
-        }
+            foreach (var (road, starts) in layout.NodeRoads[node.id])
+                foreach (var across in new[] { 0f, road.HalfWidth, -road.HalfWidth })
+                {
+                    var corner = RoadGeometry.Offset(road, starts ? 0 : road.PointCount - 1, across);
+                    foreach (var p in new[] { node.Position, Vector3.Lerp(node.Position, corner, 0.5f), corner })
+                    {
+                        var clearance = node.y - terrain.Height(p.X, p.Z);
+                        Assert.True(clearance is > 0.02f and < Allowance, $"junction {node.id} ({node.kind}, {node.city}) stands {clearance:0.00} m over the terrain at {p}");
+                    }
+                }
         foreach (var lot in layout.Plan.locations)
-        foreach (var (x, z) in new[] { (0f, 0f), (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
-        {
-            var (px, pz) = (lot.x + x * lot.width * 0.5f, lot.z + z * lot.depth * 0.5f);
-            var clearance = lot.y - terrain.Height(px, pz);
-            Assert.True(clearance is > 0f and < 0.5f, $"{lot.uniqueName} stands {clearance:0.00} m over the terrain at ({px}, {pz})");
-        }
+            foreach (var (x, z) in new[] { (0f, 0f), (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
+            {
+                var (px, pz) = (lot.x + x * lot.width * 0.5f, lot.z + z * lot.depth * 0.5f);
+                var clearance = lot.y - terrain.Height(px, pz);
+                Assert.True(clearance is > 0f and < 0.5f, $"{lot.uniqueName} stands {clearance:0.00} m over the terrain at ({px}, {pz})");
+            }
     }
 
     [Fact]
@@ -121,36 +121,36 @@ public sealed class WorldTerrainTests
         {
             var edge = new Dictionary<(int, int), (Vector3, Vector3)>();
             foreach (var mesh in tiles.SelectMany(levels => levels))
-            for (var i = 0; i < mesh.Vertices.Count; i++)
-            {
-                if (!onEdge(mesh.Vertices[i])) continue;
-                var key = ((int)MathF.Round(mesh.Vertices[i].X), (int)MathF.Round(mesh.Vertices[i].Z));
-                Assert.True(!edge.TryGetValue(key, out var seen) || (seen.Item1 == mesh.Vertices[i] && seen.Item2 == mesh.Normals[i]), $"two tiles of one sector part at {key}");
-                edge[key] = (mesh.Vertices[i], mesh.Normals[i]);
-            }
+                for (var i = 0; i < mesh.Vertices.Count; i++)
+                {
+                    if (!onEdge(mesh.Vertices[i])) continue;
+                    var key = ((int)MathF.Round(mesh.Vertices[i].X), (int)MathF.Round(mesh.Vertices[i].Z));
+                    Assert.True(!edge.TryGetValue(key, out var seen) || (seen.Item1 == mesh.Vertices[i] && seen.Item2 == mesh.Normals[i]), $"two tiles of one sector part at {key}");
+                    edge[key] = (mesh.Vertices[i], mesh.Normals[i]);
+                }
             return edge;
         }
         foreach (var cell in shaped)
-        foreach (var (dx, dz) in new[] { (1, 0), (0, 1) })
-        {
-            var next = (cell.X + dx, cell.Z + dz);
-            if (!shaped.Contains(next)) continue;
-            float edgeX = (cell.X + 1) * size, edgeZ = (cell.Z + 1) * size;
-            Func<Vector3, bool> onEdge = dx == 1 ? v => v.X == edgeX : v => v.Z == edgeZ;
-            var mine = Along(Terrain(cell), onEdge);
-            var theirs = Along(Terrain(next), onEdge);
-            Assert.Equal(mine.Keys.Order(), theirs.Keys.Order());
-            foreach (var (key, (position, normal)) in mine)
+            foreach (var (dx, dz) in new[] { (1, 0), (0, 1) })
             {
-                var (otherPosition, otherNormal) = theirs[key];
-                Assert.True(MathF.Abs(position.Y - otherPosition.Y) < 1e-3f && Vector3.Distance(normal, otherNormal) < 1e-3f,
-                    $"sectors {cell} and {next} part at {key}: heights {position.Y:0.000}/{otherPosition.Y:0.000}, normals {normal}/{otherNormal}");
+                var next = (cell.X + dx, cell.Z + dz);
+                if (!shaped.Contains(next)) continue;
+                float edgeX = (cell.X + 1) * size, edgeZ = (cell.Z + 1) * size;
+                Func<Vector3, bool> onEdge = dx == 1 ? v => v.X == edgeX : v => v.Z == edgeZ;
+                var mine = Along(Terrain(cell), onEdge);
+                var theirs = Along(Terrain(next), onEdge);
+                Assert.Equal(mine.Keys.Order(), theirs.Keys.Order());
+                foreach (var (key, (position, normal)) in mine)
+                {
+                    var (otherPosition, otherNormal) = theirs[key];
+                    Assert.True(MathF.Abs(position.Y - otherPosition.Y) < 1e-3f && Vector3.Distance(normal, otherNormal) < 1e-3f,
+                        $"sectors {cell} and {next} part at {key}: heights {position.Y:0.000}/{otherPosition.Y:0.000}, normals {normal}/{otherNormal}");
+                }
             }
-        }
     }
 
     /// <summary>The highest of a mesh's drivable triangles (its markings left out) over a point; none when none is.</summary>
-    static float? HeightOn(MeshData mesh, Vector3 point)
+    private static float? HeightOn(MeshData mesh, Vector3 point)
     {
         float? best = null;
         foreach (var surface in new[] { WorldSurfaces.Asphalt, WorldSurfaces.AsphaltShoulder, WorldSurfaces.Gravel, WorldSurfaces.Concrete })
@@ -169,23 +169,23 @@ public sealed class WorldTerrainTests
     }
 
     /// <summary>The edges that only one triangle of the mesh has, matched by position.</summary>
-    static List<(Vector3, Vector3)> OuterEdges(MeshData mesh)
+    private static List<(Vector3, Vector3)> OuterEdges(MeshData mesh)
     {
         static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1000f), (int)MathF.Round(p.Y * 1000f), (int)MathF.Round(p.Z * 1000f));
         var edges = new Dictionary<((int, int, int), (int, int, int)), (Vector3, Vector3, int)>();
         foreach (var list in mesh.Triangles)
-        for (var t = 0; t < list.Count; t += 3)
-        for (var k = 0; k < 3; k++)
-        {
-            var (a, b) = (mesh.Vertices[list[t + k]], mesh.Vertices[list[t + (k + 1) % 3]]);
-            var (ka, kb) = (Key(a), Key(b));
-            var key = ka.CompareTo(kb) < 0 ? (ka, kb) : (kb, ka);
-            edges[key] = edges.TryGetValue(key, out var seen) ? (a, b, seen.Item3 + 1) : (a, b, 1);
-        }
+            for (var t = 0; t < list.Count; t += 3)
+                for (var k = 0; k < 3; k++)
+                {
+                    var (a, b) = (mesh.Vertices[list[t + k]], mesh.Vertices[list[t + (k + 1) % 3]]);
+                    var (ka, kb) = (Key(a), Key(b));
+                    var key = ka.CompareTo(kb) < 0 ? (ka, kb) : (kb, ka);
+                    edges[key] = edges.TryGetValue(key, out var seen) ? (a, b, seen.Item3 + 1) : (a, b, 1);
+                }
         return edges.Values.Where(e => e.Item3 == 1).Select(e => (e.Item1, e.Item2)).ToList();
     }
 
-    static bool OnSegment(Vector3 p, (Vector3 A, Vector3 B) segment)
+    private static bool OnSegment(Vector3 p, (Vector3 A, Vector3 B) segment)
     {
         var (a, b) = (new Vector2(segment.A.X, segment.A.Z), new Vector2(segment.B.X, segment.B.Z));
         var q = new Vector2(p.X, p.Z);
@@ -196,8 +196,8 @@ public sealed class WorldTerrainTests
     /// <summary>Heights of the built terrain meshes, from the triangle under a point; each sector built once.</summary>
     internal sealed class TerrainMeshes(WorldLayout layout)
     {
-        readonly SectorBuilder builder = new(layout);
-        readonly Dictionary<(int, int), Dictionary<(int, int), List<(Vector3 A, Vector3 B, Vector3 C)>>> sectors = new();
+        private readonly SectorBuilder builder = new(layout);
+        private readonly Dictionary<(int, int), Dictionary<(int, int), List<(Vector3 A, Vector3 B, Vector3 C)>>> sectors = new();
 
         public float Height(float x, float z)
         {
@@ -212,19 +212,19 @@ public sealed class WorldTerrainTests
             throw new InvalidOperationException($"no terrain under ({x}, {z})");
         }
 
-        static Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>> Cells(IEnumerable<MeshData> tiles)
+        private static Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>> Cells(IEnumerable<MeshData> tiles)
         {
             var cells = new Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>>();
             foreach (var mesh in tiles)
-            foreach (var list in mesh.Triangles)
-            for (var t = 0; t < list.Count; t += 3)
-            {
-                var (a, b, c) = (mesh.Vertices[list[t]], mesh.Vertices[list[t + 1]], mesh.Vertices[list[t + 2]]);
-                var centre = (a + b + c) / 3f;
-                var key = ((int)MathF.Floor(centre.X / SectorBuilder.CellSize), (int)MathF.Floor(centre.Z / SectorBuilder.CellSize));
-                if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new List<(Vector3, Vector3, Vector3)>();
-                cell.Add((a, b, c));
-            }
+                foreach (var list in mesh.Triangles)
+                    for (var t = 0; t < list.Count; t += 3)
+                    {
+                        var (a, b, c) = (mesh.Vertices[list[t]], mesh.Vertices[list[t + 1]], mesh.Vertices[list[t + 2]]);
+                        var centre = (a + b + c) / 3f;
+                        var key = ((int)MathF.Floor(centre.X / SectorBuilder.CellSize), (int)MathF.Floor(centre.Z / SectorBuilder.CellSize));
+                        if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new List<(Vector3, Vector3, Vector3)>();
+                        cell.Add((a, b, c));
+                    }
             return cells;
         }
 

@@ -164,8 +164,10 @@ public sealed class RoundTripTests
     {
         var saved = new Flagged
         {
-            declaredOnly = new Truck { plate = "T", payload = 4 }, exact = 11,
-            exactList = [Rarity.Epic], exactRarity = Rarity.Rare,
+            declaredOnly = new Truck { plate = "T", payload = 4 },
+            exact = 11,
+            exactList = [Rarity.Epic],
+            exactRarity = Rarity.Rare,
         };
 
         var loaded = SaveTestKit.RoundTrip(registry, saved);

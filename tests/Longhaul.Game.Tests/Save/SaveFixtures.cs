@@ -1,7 +1,7 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Save;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Save;
 

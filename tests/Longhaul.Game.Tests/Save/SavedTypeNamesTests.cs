@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Save;
 /// </summary>
 public sealed class SavedTypeNamesTests
 {
-    static string ListPath => Path.Combine(FolderOf("Longhaul.sln"), "tests", "Longhaul.Game.Tests", "Save", "SavedTypeNames.txt");
+    private static string ListPath => Path.Combine(FolderOf("Longhaul.sln"), "tests", "Longhaul.Game.Tests", "Save", "SavedTypeNames.txt");
 
     [Fact]
     public void Every_stored_name_of_the_games_saves_stays_as_it_was_written()
@@ -25,7 +25,7 @@ public sealed class SavedTypeNamesTests
         Assert.True(added.Count == 0, "New saved types: add their names to " + ListPath + ":\n" + string.Join("\n", added));
     }
 
-    static string FolderOf(string marker)
+    private static string FolderOf(string marker)
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder != null && !File.Exists(Path.Combine(folder.FullName, marker))) folder = folder.Parent;

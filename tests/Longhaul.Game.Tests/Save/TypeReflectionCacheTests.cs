@@ -1,6 +1,6 @@
 using System.Numerics;
-using Longhaul.Save;
 using Longhaul.Core;
+using Longhaul.Save;
 
 namespace Longhaul.Game.Tests.Save;
 

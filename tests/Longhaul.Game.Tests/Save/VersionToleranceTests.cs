@@ -1,5 +1,5 @@
-using Longhaul.Save;
 using Longhaul.Core;
+using Longhaul.Save;
 
 namespace Longhaul.Game.Tests.Save;
 

@@ -1,24 +1,24 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Gui;
 using Longhaul.Save;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.SaveSets;
 
 public sealed class CloudSaveTests : SaveSetFixture
 {
-    static CloudSaveManager Cloud => CloudSaveManager.Instance!;
+    private static CloudSaveManager Cloud => CloudSaveManager.Instance!;
 
-    ICloudStorage Storage => PlatformServices.Cloud!;
+    private ICloudStorage Storage => PlatformServices.Cloud!;
 
-    string PackagePath => DataPath.TrimEnd('/') + "/Saves.gz";
+    private string PackagePath => DataPath.TrimEnd('/') + "/Saves.gz";
 
     /// <summary>A started game with one profile, a 0-byte file and a file in the temporary folder; the cloud is a local folder.</summary>
-    void StartWithOneProfile()
+    private void StartWithOneProfile()
     {
         StartGame();
         PlatformServices.Cloud = new LocalFolderCloudStorage(Path.Combine(DataPath, "Cloud"), PlatformServices.DefaultCloudBlobName);
@@ -28,10 +28,10 @@ public sealed class CloudSaveTests : SaveSetFixture
     }
 
     // The save files a package carries: all but the temporary folder's.
-    Dictionary<string, byte[]> ReadSaves() =>
+    private Dictionary<string, byte[]> ReadSaves() =>
         ReadTree(SavesPath).Where(file => !file.Key.StartsWith("Temporary/", StringComparison.Ordinal)).ToDictionary();
 
-    static List<CloudSaveTools.Record> Unpack(byte[] package, string target)
+    private static List<CloudSaveTools.Record> Unpack(byte[] package, string target)
     {
         Assert.True(CloudSaveTools.TryReadPackage(package, target, out var records, out var failure), failure);
         return records;
@@ -168,14 +168,14 @@ public sealed class CloudSaveTests : SaveSetFixture
         Assert.Equal(GameScenes.Preloader, loaded.FirstOrDefault());
     }
 
-    static byte[] Gzip(byte[] data)
+    private static byte[] Gzip(byte[] data)
     {
         var output = new MemoryStream();
         using (var gzip = new GZipStream(output, CompressionLevel.Fastest, true)) gzip.Write(data);
         return output.ToArray();
     }
 
-    static byte[] RawRecord(int pathLength, string path, int contentLength, byte[] content)
+    private static byte[] RawRecord(int pathLength, string path, int contentLength, byte[] content)
     {
         var bytes = new List<byte>();
         bytes.AddRange(BitConverter.GetBytes(pathLength));
@@ -186,7 +186,7 @@ public sealed class CloudSaveTests : SaveSetFixture
     }
 
     // What a download cut short after the first record looks like: the compressor's output up to a flush point.
-    static byte[] CutAfterFirstRecord()
+    private static byte[] CutAfterFirstRecord()
     {
         var output = new MemoryStream();
         var gzip = new GZipStream(output, CompressionLevel.Fastest, true);
@@ -198,10 +198,10 @@ public sealed class CloudSaveTests : SaveSetFixture
         return cut;
     }
 
-    static byte[] Record(string path, byte[] content) => RawRecord(path.Length, path, content.Length, content);
+    private static byte[] Record(string path, byte[] content) => RawRecord(path.Length, path, content.Length, content);
 
     // The least a restorable package holds: the profile list, and one more file.
-    static byte[] Good => [.. Record("Global/ProfileManager.rwd", [1, 2]), .. Record("Global/FlagsManager.rwd", [1, 2])];
+    private static byte[] Good => [.. Record("Global/ProfileManager.rwd", [1, 2]), .. Record("Global/FlagsManager.rwd", [1, 2])];
 
     public static TheoryData<string, byte[]> RefusedPackages
     {

@@ -6,7 +6,7 @@ namespace Longhaul.Game.Tests.SaveSets;
 
 public sealed class ProfileSaveTests : SaveSetFixture
 {
-    static readonly string[] GlobalFiles =
+    private static readonly string[] GlobalFiles =
     [
         "ProfileManager.rwd", "LanguageManager.rwd", "QualitySettingsManager.rwd", "FlagsManager.rwd",
         "InputManager.rwd", "UserSettingsManager.rwd", "RateUsManager.rwd",

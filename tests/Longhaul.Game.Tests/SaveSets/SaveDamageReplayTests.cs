@@ -14,11 +14,11 @@ namespace Longhaul.Game.Tests.SaveSets;
 /// </summary>
 public sealed class SaveDamageReplayTests : SaveSetFixture
 {
-    static int Seed => int.TryParse(Environment.GetEnvironmentVariable("LONGHAUL_SAVE_DAMAGE_SEED"), NumberStyles.Integer,
+    private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("LONGHAUL_SAVE_DAMAGE_SEED"), NumberStyles.Integer,
         CultureInfo.InvariantCulture, out var seed) ? seed : 7321;
 
-    const int FileAttacks = 30;
-    const int PackageAttacks = 8;
+    private const int FileAttacks = 30;
+    private const int PackageAttacks = 8;
 
     public enum FileAttack { FlipByte, Truncate, Empty, PadWithZeros, AppendGarbage, Garbage, SwapWithAnother, ReadOnly }
 
@@ -90,11 +90,11 @@ public sealed class SaveDamageReplayTests : SaveSetFixture
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    Dictionary<string, byte[]> ReadWholeSaves() => ReadTree(SavesPath)
+    private Dictionary<string, byte[]> ReadWholeSaves() => ReadTree(SavesPath)
         .Where(file => !file.Key.StartsWith("Temporary", StringComparison.Ordinal) && !file.Key.StartsWith(DamagedSaves.FolderName, StringComparison.Ordinal))
         .ToDictionary();
 
-    void RestoreSaves(Dictionary<string, byte[]> whole)
+    private void RestoreSaves(Dictionary<string, byte[]> whole)
     {
         Runtime.Shutdown();
         Directory.Delete(SavesPath, true);
@@ -107,7 +107,7 @@ public sealed class SaveDamageReplayTests : SaveSetFixture
     }
 
     /// <summary>Damages one file and gives the bytes it holds now.</summary>
-    byte[] Apply(FileAttack attack, string target, List<string> files, Random random)
+    private byte[] Apply(FileAttack attack, string target, List<string> files, Random random)
     {
         var path = SavesPath + target;
         var bytes = File.ReadAllBytes(path);
@@ -145,13 +145,13 @@ public sealed class SaveDamageReplayTests : SaveSetFixture
         return damaged;
     }
 
-    static byte[] RandomBytes(Random random, int count)
+    private static byte[] RandomBytes(Random random, int count)
     {
         var bytes = new byte[count];
         random.NextBytes(bytes);
         return bytes;
     }
 
-    static bool SameTree(Dictionary<string, byte[]> expected, Dictionary<string, byte[]> actual) =>
+    private static bool SameTree(Dictionary<string, byte[]> expected, Dictionary<string, byte[]> actual) =>
         expected.Count == actual.Count && expected.All(file => actual.TryGetValue(file.Key, out var bytes) && bytes.AsSpan().SequenceEqual(file.Value));
 }

@@ -74,7 +74,7 @@ public sealed class SaveFolderAndIconTests : SaveSetFixture
         Assert.False(SaveFolderSwitch.HasCompleteMarker(folder));
     }
 
-    (AutoSaveController Controller, SceneObject Icon) PlaceIcon()
+    private (AutoSaveController Controller, SceneObject Icon) PlaceIcon()
     {
         var icon = new SceneObject("AutoSaveIcon");
         var controller = new SceneObject("AutoSave").AddComponent<AutoSaveController>();

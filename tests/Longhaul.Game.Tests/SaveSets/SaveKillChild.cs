@@ -1,9 +1,9 @@
 using System.Globalization;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Save;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.SaveSets;
 

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine.Platform;
 using Longhaul.Save;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.SaveSets;
 
@@ -15,7 +15,7 @@ namespace Longhaul.Game.Tests.SaveSets;
 public sealed class SaveKillTests : SaveSetFixture
 {
     /// <summary>The kills' timing comes from this seed; LONGHAUL_SAVE_KILL_SEED sets another to replay a failure.</summary>
-    static int Seed => int.TryParse(Environment.GetEnvironmentVariable("LONGHAUL_SAVE_KILL_SEED"), NumberStyles.Integer,
+    private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("LONGHAUL_SAVE_KILL_SEED"), NumberStyles.Integer,
         CultureInfo.InvariantCulture, out var seed) ? seed : 2912;
 
     [Fact]
@@ -25,7 +25,7 @@ public sealed class SaveKillTests : SaveSetFixture
     [Trait("Category", "Soak")]
     public void Two_hundred_kills_across_four_lanes_leave_every_profile_whole() => KillAndCheck(4, 55);
 
-    void KillAndCheck(int laneCount, int killsPerLane)
+    private void KillAndCheck(int laneCount, int killsPerLane)
     {
         var seed = Seed;
         var failures = new List<string>();
@@ -68,7 +68,7 @@ public sealed class SaveKillTests : SaveSetFixture
         DataFolder.Override(DataPath);
     }
 
-    static string? KillOnce(string folder, Random random)
+    private static string? KillOnce(string folder, Random random)
     {
         var lastSaved = -1;
         var ready = new ManualResetEventSlim();
@@ -95,7 +95,7 @@ public sealed class SaveKillTests : SaveSetFixture
         return CheckProfileFolder(folder, Volatile.Read(ref lastSaved));
     }
 
-    static ProcessStartInfo ChildStart(string folder)
+    private static ProcessStartInfo ChildStart(string folder)
     {
         var assembly = typeof(SaveKillChild).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -108,10 +108,10 @@ public sealed class SaveKillTests : SaveSetFixture
         return start;
     }
 
-    static readonly object ReadLock = new();
+    private static readonly object ReadLock = new();
 
     /// <summary>Reads the folder as the game does, without starting a game: finish any cut-short switch, then read every file.</summary>
-    static string? CheckProfileFolder(string folder, int lastSaved)
+    private static string? CheckProfileFolder(string folder, int lastSaved)
     {
         var saves = folder + "/Saves/";
         var profile = saves + "Players/Player_0/";

@@ -1,9 +1,9 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Save;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.SaveSets;
 
@@ -36,7 +36,7 @@ public abstract class SaveSetFixture : GameTestRuntime
 
     protected string DataPath { get; }
 
-    int errorMark;
+    private int errorMark;
 
     /// <summary>The errors since the last restart: a first start logs one for each global file not yet written.</summary>
     protected IReadOnlyList<string> ErrorsSinceRestart => Errors.Skip(errorMark).ToList();

@@ -6,13 +6,13 @@ namespace Longhaul.Game.Tests.SaveSets;
 
 public sealed class UserSettingsTests : SaveSetFixture
 {
-    static UserSettingsManager Settings => UserSettingsManager.Instance!;
+    private static UserSettingsManager Settings => UserSettingsManager.Instance!;
 
-    string SettingsFile => SavesPath + "Global/UserSettingsManager.rwd";
+    private string SettingsFile => SavesPath + "Global/UserSettingsManager.rwd";
 
-    int savesOfSettings;
+    private int savesOfSettings;
 
-    void CountSaves() => SaveLoadActions.Instance!.OnGlobalManagerSave += name => { if (name == nameof(UserSettingsManager)) savesOfSettings++; };
+    private void CountSaves() => SaveLoadActions.Instance!.OnGlobalManagerSave += name => { if (name == nameof(UserSettingsManager)) savesOfSettings++; };
 
     [Fact]
     public void A_new_installation_starts_at_the_defaults_and_stores_them_once()

@@ -14,8 +14,8 @@ namespace Longhaul.Game.Tests.Screens;
 /// </summary>
 public sealed class BusinessDealsTabTests : FlowFixture
 {
-    const string Farming = "INDUSTRY_FARMING", Food = "INDUSTRY_FOOD";
-    const string Greenacre = "COMPANY_GREENACRE_FARMS", Prairie = "COMPANY_PRAIRIE_CO_OP", FreshValley = "COMPANY_FRESH_VALLEY_FOODS";
+    private const string Farming = "INDUSTRY_FARMING", Food = "INDUSTRY_FOOD";
+    private const string Greenacre = "COMPANY_GREENACRE_FARMS", Prairie = "COMPANY_PRAIRIE_CO_OP", FreshValley = "COMPANY_FRESH_VALLEY_FOODS";
 
     public BusinessDealsTabTests()
     {
@@ -23,22 +23,22 @@ public sealed class BusinessDealsTabTests : FlowFixture
         Runtime.Step(2);
     }
 
-    static PlayerCompanyManager Company => PlayerCompanyManager.Instance!;
+    private static PlayerCompanyManager Company => PlayerCompanyManager.Instance!;
 
-    static void ReachLevel(int level)
+    private static void ReachLevel(int level)
     {
         while (Company.Level < level) Company.CheatLevelUp();
     }
 
-    static BusinessDealsTabGUIModel Open()
+    private static BusinessDealsTabGUIModel Open()
     {
         var tab = SceneObject.Instantiate(PauseProfileTemplates.BuildBusinessDealsTab());
         return tab.GetComponent<BusinessDealsTabGUIModel>()!;
     }
 
-    static IReadOnlyList<BusinessDealSlotPresentation> Slots(BusinessDealsTabGUIModel tab) => tab.GetComponent<BusinessDealsTabGUIView>()!.GeneratedBusinessDealSlots;
+    private static IReadOnlyList<BusinessDealSlotPresentation> Slots(BusinessDealsTabGUIModel tab) => tab.GetComponent<BusinessDealsTabGUIView>()!.GeneratedBusinessDealSlots;
 
-    static bool Shown(SceneObject? part) => part != null && part.ActiveSelf;
+    private static bool Shown(SceneObject? part) => part != null && part.ActiveSelf;
 
     [Fact]
     public void A_new_company_opens_the_slots_its_level_reaches_and_the_rest_as_it_grows()

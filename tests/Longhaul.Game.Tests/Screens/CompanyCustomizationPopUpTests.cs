@@ -13,7 +13,7 @@ namespace Longhaul.Game.Tests.Screens;
 /// <summary>The company customization pop-up over the game's own managers: "Haulers", 1 000 gold, a price of 500.</summary>
 public sealed class CompanyCustomizationPopUpTests : FlowFixture
 {
-    const int Price = 500;
+    private const int Price = 500;
 
     public CompanyCustomizationPopUpTests()
     {
@@ -24,9 +24,9 @@ public sealed class CompanyCustomizationPopUpTests : FlowFixture
         Runtime.Step(2);
     }
 
-    static PlayerCompanyManager Company => PlayerCompanyManager.Instance!;
+    private static PlayerCompanyManager Company => PlayerCompanyManager.Instance!;
 
-    (CompanyCustomizationPopUpController Controller, CompanyCustomizationPopUpModel Model, CompanyCustomizationPopUpView View) Open(bool paid = true)
+    private (CompanyCustomizationPopUpController Controller, CompanyCustomizationPopUpModel Model, CompanyCustomizationPopUpView View) Open(bool paid = true)
     {
         var popUps = PopUpsManager.Instance!;
         var popUp = paid ? popUps.ShowMenusCompanyCustomizationPopUp(false) : popUps.ShowTutorialCompanyCustomizationPopUp(false);
@@ -34,17 +34,17 @@ public sealed class CompanyCustomizationPopUpTests : FlowFixture
         return (popUp!, popUp!.GetComponent<CompanyCustomizationPopUpModel>()!, popUp.GetComponent<CompanyCustomizationPopUpView>()!);
     }
 
-    static bool IsOpen(PopUpController popUp) => popUp != null && popUp.SceneObject.IsAlive() && PopUpsManager.Instance!.CurrentPopUpController == popUp;
+    private static bool IsOpen(PopUpController popUp) => popUp != null && popUp.SceneObject.IsAlive() && PopUpsManager.Instance!.CurrentPopUpController == popUp;
 
     /// <summary>Clicks the logo of that index in the pop-up's grid, as the player does.</summary>
-    static void ClickLogo(CompanyCustomizationPopUpController controller, CompanyCustomizationPopUpView view, int index)
+    private static void ClickLogo(CompanyCustomizationPopUpController controller, CompanyCustomizationPopUpView view, int index)
     {
         view.companyLogoGrid!.SelectElementByIndex(index);
         controller.SetCurrentLogoTexture();
     }
 
     /// <summary>Opens the colours and clicks the one of that index.</summary>
-    static Color ClickColour(CompanyCustomizationPopUpController controller, CompanyCustomizationPopUpView view, int index)
+    private static Color ClickColour(CompanyCustomizationPopUpController controller, CompanyCustomizationPopUpView view, int index)
     {
         controller.ShowColorSelectionGrid();
         view.colorSelectionGrid!.SelectElementByIndex(index);

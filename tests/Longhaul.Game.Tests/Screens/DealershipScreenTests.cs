@@ -1,9 +1,7 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Services;
 using Longhaul.Trucks;
@@ -13,14 +11,14 @@ namespace Longhaul.Game.Tests.Screens;
 /// <summary>The dealership tab of the pause menu over the game's own managers: cards, the truck shop, buying and selling.</summary>
 public sealed class DealershipScreenTests : SaveSetFixture
 {
-    readonly DateTime now = new(2026, 3, 1, 12, 0, 0);
+    private readonly DateTime now = new(2026, 3, 1, 12, 0, 0);
 
-    static VirtualCurrencyManager Currency => VirtualCurrencyManager.Instance!;
-    static TrucksManager Trucks => TrucksManager.Instance!;
+    private static VirtualCurrencyManager Currency => VirtualCurrencyManager.Instance!;
+    private static TrucksManager Trucks => TrucksManager.Instance!;
 
-    void Step(int frames = 1) => Runtime.Step(frames, 1f / 60f);
+    private void Step(int frames = 1) => Runtime.Step(frames, 1f / 60f);
 
-    VehicleShopTabGUIController OpenDealership(long money)
+    private VehicleShopTabGUIController OpenDealership(long money)
     {
         StartGame(_ => ServerTimeManager.Instance!.DeviceClock = () => now);
         CreateProfile();
@@ -36,11 +34,11 @@ public sealed class DealershipScreenTests : SaveSetFixture
         return PauseGameGUIController.Instance!.VehicleShopTabController!;
     }
 
-    static List<DealershipTruckInformationGridElement> Cards(VehicleShopTabGUIController shop) =>
+    private static List<DealershipTruckInformationGridElement> Cards(VehicleShopTabGUIController shop) =>
         shop.VehicleShopDefaultTabController!.GetComponent<VehicleShopDefaultTabGUIModel>()!.dealershipTruckGrid!
             .SelectableElementsCollection.OfType<DealershipTruckInformationGridElement>().Where(c => c.SceneObject.ActiveSelf).ToList();
 
-    static VirtualCurrencyTransactionPopUpController PopUp() =>
+    private static VirtualCurrencyTransactionPopUpController PopUp() =>
         Assert.IsType<VirtualCurrencyTransactionPopUpController>(PopUpsManager.Instance!.CurrentPopUpController);
 
     [Fact]

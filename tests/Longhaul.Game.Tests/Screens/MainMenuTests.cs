@@ -1,3 +1,4 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
@@ -7,7 +8,6 @@ using Longhaul.Game.Tests.Flow;
 using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Screens;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Screens;
 
@@ -17,15 +17,15 @@ public sealed class MainMenuTests : FlowFixture
     public MainMenuTests() : base(openStartScene: true) =>
         Preferences.SetInt(MainMenuGUIModel.SHOWN_RECOMMENDED_QUALITY_SETTINGS_POP_UP_PLAYER_PREFS_KEY, 1);
 
-    static MainMenuGUIController Menu => MainMenuGUIController.Instance!;
-    static MainMenuGUIModel Model => Menu.GetComponent<MainMenuGUIModel>()!;
-    static string Active => SceneManager.GetActiveScene().Name;
+    private static MainMenuGUIController Menu => MainMenuGUIController.Instance!;
+    private static MainMenuGUIModel Model => Menu.GetComponent<MainMenuGUIModel>()!;
+    private static string Active => SceneManager.GetActiveScene().Name;
 
-    static Button ButtonNamed(string name) => SceneObject.Find(name)!.GetComponent<Button>()!;
+    private static Button ButtonNamed(string name) => SceneObject.Find(name)!.GetComponent<Button>()!;
 
-    void ToTheMenu() => StepUntil(() => Active == GameScenes.MainMenu && MainMenuGUIController.Instance != null && Menu.CurrentActiveTabData != null);
+    private void ToTheMenu() => StepUntil(() => Active == GameScenes.MainMenu && MainMenuGUIController.Instance != null && Menu.CurrentActiveTabData != null);
 
-    static void Press(KeyCode key)
+    private static void Press(KeyCode key)
     {
         Input.State.SetKey(key, true);
         Input.State.Update(1f / 60f);

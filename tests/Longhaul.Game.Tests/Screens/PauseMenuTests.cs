@@ -1,10 +1,9 @@
-using Longhaul.Trucks;
-using Longhaul.Game.Tests.Trucks;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Screens;
@@ -14,8 +13,8 @@ namespace Longhaul.Game.Tests.Screens;
 
 public sealed class PauseMenuTests : GameTestRuntime
 {
-    readonly GameGUIManager manager;
-    readonly List<string> heard = new();
+    private readonly GameGUIManager manager;
+    private readonly List<string> heard = new();
 
     public PauseMenuTests()
     {
@@ -32,9 +31,9 @@ public sealed class PauseMenuTests : GameTestRuntime
         Step();
     }
 
-    static void Step(int frames = 1) => Runtime.Current!.Step(frames, 1f / 60f);
+    private static void Step(int frames = 1) => Runtime.Current!.Step(frames, 1f / 60f);
 
-    PauseGameGUIController Open()
+    private PauseGameGUIController Open()
     {
         manager.OpenPauseGameGUI(true, false);
         Step(40);
@@ -140,7 +139,7 @@ public sealed class PauseMenuTests : GameTestRuntime
 
 public sealed class PauseHomePageTests : GameTestRuntime
 {
-    sealed class Table : BaseProgressionSettings
+    private sealed class Table : BaseProgressionSettings
     {
     }
 
@@ -224,12 +223,12 @@ public sealed class PauseHomePageTests : GameTestRuntime
         }
     }
 
-    sealed class Restore : IDisposable
+    private sealed class Restore : IDisposable
     {
         public void Dispose() => Longhaul.Engine.Platform.PlatformServices.Reset();
     }
 
-    sealed class RecordingLinks : Longhaul.Engine.Platform.ILinkOpener
+    private sealed class RecordingLinks : Longhaul.Engine.Platform.ILinkOpener
     {
         public readonly List<string> Opened = new();
         public bool TryToOpen(string address)

@@ -11,7 +11,7 @@ namespace Longhaul.Game.Tests.Screens;
 /// <summary>The player customization pop-up over the game's own managers: Ann's profile, 1 000 gold, a price of 500.</summary>
 public sealed class PlayerCustomizationPopUpTests : FlowFixture
 {
-    const int Price = 500;
+    private const int Price = 500;
 
     public PlayerCustomizationPopUpTests()
     {
@@ -21,7 +21,7 @@ public sealed class PlayerCustomizationPopUpTests : FlowFixture
         Runtime.Step(2);
     }
 
-    (PlayerCustomizationPopUpController Controller, PlayerCustomizationPopUpModel Model) Open(bool paid = true)
+    private (PlayerCustomizationPopUpController Controller, PlayerCustomizationPopUpModel Model) Open(bool paid = true)
     {
         var popUps = PopUpsManager.Instance!;
         var popUp = paid ? popUps.ShowMenusPlayerCustomizationPopUp(false) : popUps.ShowTutorialPlayerCustomizationPopUp(false);
@@ -29,11 +29,11 @@ public sealed class PlayerCustomizationPopUpTests : FlowFixture
         return (popUp!, popUp!.GetComponent<PlayerCustomizationPopUpModel>()!);
     }
 
-    static bool IsOpen(PlayerCustomizationPopUpController popUp) => popUp != null && popUp.SceneObject.IsAlive() && PopUpsManager.Instance!.CurrentPopUpController == popUp;
+    private static bool IsOpen(PlayerCustomizationPopUpController popUp) => popUp != null && popUp.SceneObject.IsAlive() && PopUpsManager.Instance!.CurrentPopUpController == popUp;
 
-    static bool PriceShown(PlayerCustomizationPopUpModel model) => model.hardCurrencyPriceTextGameObjects[0]!.ActiveSelf;
+    private static bool PriceShown(PlayerCustomizationPopUpModel model) => model.hardCurrencyPriceTextGameObjects[0]!.ActiveSelf;
 
-    static string SavedPlayerName()
+    private static string SavedPlayerName()
     {
         var saves = GameSaveManager.Instance!;
         saves.TryReadProfileField<string>(ProfileManager.Instance!.CurrentProfile!.ProfileID, nameof(PlayerManager), "data.playerName", out var name);

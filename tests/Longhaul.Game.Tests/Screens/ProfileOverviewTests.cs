@@ -2,13 +2,13 @@ using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Flow;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Trucks;
-using Longhaul.Engine.UI;
 
 namespace Longhaul.Game.Tests.Screens;
 
@@ -22,21 +22,21 @@ public sealed class ProfileOverviewTests : FlowFixture
         Runtime.Step(2);
     }
 
-    static PlayerData Player => PlayerManager.Instance!.Data;
+    private static PlayerData Player => PlayerManager.Instance!.Data;
 
-    static ProfileProgressionDefaultTabGUIModel Open()
+    private static ProfileProgressionDefaultTabGUIModel Open()
     {
         var tab = SceneObject.Instantiate(PauseProfileTemplates.BuildOverviewTab());
         return tab.GetComponent<ProfileProgressionDefaultTabGUIModel>()!;
     }
 
-    static Texture2D Picture(string name) => new(8, 8) { Name = name };
+    private static Texture2D Picture(string name) => new(8, 8) { Name = name };
 
-    static string? Shown(ProfileProgressionDefaultTabGUIModel overview) => overview.avatarUpdater!.DriverPortrait!.Sprite?.Texture.Name;
+    private static string? Shown(ProfileProgressionDefaultTabGUIModel overview) => overview.avatarUpdater!.DriverPortrait!.Sprite?.Texture.Name;
 
-    static bool Loading(ProfileProgressionDefaultTabGUIModel overview) => overview.avatarUpdater!.LoadingIcon!.ActiveSelf;
+    private static bool Loading(ProfileProgressionDefaultTabGUIModel overview) => overview.avatarUpdater!.LoadingIcon!.ActiveSelf;
 
-    static string SavedPlayerName()
+    private static string SavedPlayerName()
     {
         GameSaveManager.Instance!.TryReadProfileField<string>(ProfileManager.Instance!.CurrentProfile!.ProfileID, nameof(PlayerManager), "data.playerName", out var name);
         return name ?? "";
@@ -155,7 +155,7 @@ public sealed class ProfileOverviewTests : FlowFixture
         Assert.Null(profile.ProfileProgressionDefaultTabController);
     }
 
-    static void Click(SelectableMenuGrid grid, int index) =>
+    private static void Click(SelectableMenuGrid grid, int index) =>
         grid.HandleOnUIButtonClick(grid.ActiveSelectableElementsCollection[index].GetComponent<Button>()!);
 
     [Fact]

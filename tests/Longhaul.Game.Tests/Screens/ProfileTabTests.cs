@@ -1,3 +1,4 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
@@ -6,7 +7,6 @@ using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Screens;
 using static Longhaul.Game.Tests.Progression.AvatarFixture;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Screens;
 
@@ -19,12 +19,12 @@ public sealed class ProfileTabTests : FlowFixture
         StepUntil(() => SceneManager.GetActiveScene().Name == GameScenes.MainMenu && MainMenuGUIController.Instance?.CurrentActiveTabData != null);
     }
 
-    static MainMenuGUIController Menu => MainMenuGUIController.Instance!;
-    static ProfileManager Profiles => ProfileManager.Instance!;
+    private static MainMenuGUIController Menu => MainMenuGUIController.Instance!;
+    private static ProfileManager Profiles => ProfileManager.Instance!;
 
-    static T Find<T>() where T : Component => Menu.Transform.Root.SceneObject.GetComponentInChildren<T>(true)!;
+    private static T Find<T>() where T : Component => Menu.Transform.Root.SceneObject.GetComponentInChildren<T>(true)!;
 
-    ProfileTabGUIController OpenTab(bool newGame = false)
+    private ProfileTabGUIController OpenTab(bool newGame = false)
     {
         if (newGame) Menu.ShowStartPanel();
         else Menu.ShowProfileTab();
@@ -32,23 +32,23 @@ public sealed class ProfileTabTests : FlowFixture
         return Find<ProfileTabGUIController>();
     }
 
-    static ProfileCreationController Creation => Find<ProfileCreationController>();
-    static ProfilesManagementController Management => Find<ProfilesManagementController>();
+    private static ProfileCreationController Creation => Find<ProfileCreationController>();
+    private static ProfilesManagementController Management => Find<ProfilesManagementController>();
 
-    static bool CreationShown => Creation.SceneObject.ActiveInHierarchy;
-    static bool SelectionShown => Management.SceneObject.ActiveInHierarchy;
-    static bool CancelShown => Creation.cancelProfileCreationGameObject!.ActiveSelf;
+    private static bool CreationShown => Creation.SceneObject.ActiveInHierarchy;
+    private static bool SelectionShown => Management.SceneObject.ActiveInHierarchy;
+    private static bool CancelShown => Creation.cancelProfileCreationGameObject!.ActiveSelf;
 
-    static ProfileManager.ProfileData Make(string name) =>
+    private static ProfileManager.ProfileData Make(string name) =>
         Profiles.CreateProfile(ProfileManager.ProfileCreationData.CreateNew(name, false, null));
 
-    static string[] Listed() =>
+    private static string[] Listed() =>
         Management.selectProfileGrid!.ActiveSelectableElementsCollection.OfType<SelectProfileGridElement>()
             .OrderBy(e => e.Transform.GetSiblingIndex()).Select(e => e.ProfileData!.ProfileName).ToArray();
 
-    static string SelectedName => Management.GetSelectedProfile()?.ProfileName ?? "none";
+    private static string SelectedName => Management.GetSelectedProfile()?.ProfileName ?? "none";
 
-    static string Folder(ProfileManager.ProfileData profile) => GameSaveManager.Instance!.BuildPlayerSavePath(profile.ProfileID);
+    private static string Folder(ProfileManager.ProfileData profile) => GameSaveManager.Instance!.BuildPlayerSavePath(profile.ProfileID);
 
     public static TheoryData<string, string, bool> Names => new()
     {

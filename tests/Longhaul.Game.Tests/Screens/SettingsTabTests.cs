@@ -1,4 +1,4 @@
-using Longhaul.Core;
+using Longhaul.Composition;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
@@ -7,7 +7,6 @@ using Longhaul.Game.Tests.Flow;
 using Longhaul.GameEnvironment;
 using Longhaul.Screens;
 using static Longhaul.GameEnvironment.QualitySettingsManager;
-using Longhaul.Composition;
 using Setting = Longhaul.Screens.ButtonedOptionsSelectorController.SettingType;
 
 namespace Longhaul.Game.Tests.Screens;
@@ -21,9 +20,9 @@ public sealed class SettingsTabTests : FlowFixture
         StepUntil(() => SceneManager.GetActiveScene().Name == GameScenes.MainMenu && MainMenuGUIController.Instance?.CurrentActiveTabData != null);
     }
 
-    static QualitySettingsManager Quality => QualitySettingsManager.Instance!;
+    private static QualitySettingsManager Quality => QualitySettingsManager.Instance!;
 
-    Dictionary<Setting, ButtonedOptionsSelectorController> OpenSettings()
+    private Dictionary<Setting, ButtonedOptionsSelectorController> OpenSettings()
     {
         MainMenuGUIController.Instance!.ShowSettingsTab();
         var rows = new List<ButtonedOptionsSelectorController>();
@@ -36,7 +35,7 @@ public sealed class SettingsTabTests : FlowFixture
         return rows.ToDictionary(r => r.HandledSetting);
     }
 
-    static (int Index, string Key, bool Previous, bool Next, bool Recommended) Shown(ButtonedOptionsSelectorController row)
+    private static (int Index, string Key, bool Previous, bool Next, bool Recommended) Shown(ButtonedOptionsSelectorController row)
     {
         var model = row.GetComponent<ButtonedOptionsSelectorModel>()!;
         var view = row.GetComponent<ButtonedOptionsSelectorView>()!;
@@ -89,7 +88,7 @@ public sealed class SettingsTabTests : FlowFixture
         Assert.Equal(0.5f, QualitySettings.RenderScale, 3);
     }
 
-    static void Press(KeyCode key)
+    private static void Press(KeyCode key)
     {
         Input.State.SetKey(key, true);
         Input.State.Update(1f / 60f);

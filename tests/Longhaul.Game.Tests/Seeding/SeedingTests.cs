@@ -10,7 +10,7 @@ namespace Longhaul.Game.Tests.Seeding;
 public sealed class SeedingTests : GameTestRuntime
 {
     /// <summary>An area of a given size that offers the points of a list in turn (none once they run out).</summary>
-    sealed class ListedArea : BaseSeedingAreaController
+    private sealed class ListedArea : BaseSeedingAreaController
     {
         public float Area = 1e6f;
         public Queue<Vector3> Points = new();
@@ -25,7 +25,7 @@ public sealed class SeedingTests : GameTestRuntime
         }
     }
 
-    static (SeedingController Seeder, ListedArea Area, Transform Parent) Seeder(params (string Name, int Weight, float Size)[] entries)
+    private static (SeedingController Seeder, ListedArea Area, Transform Parent) Seeder(params (string Name, int Weight, float Size)[] entries)
     {
         var seeder = new SceneObject("Seeder").AddComponent<SeedingController>();
         var area = seeder.SceneObject.AddComponent<ListedArea>();
@@ -35,7 +35,7 @@ public sealed class SeedingTests : GameTestRuntime
         return (seeder, area, new SceneObject("Seeded").Transform);
     }
 
-    static IEnumerable<Vector3> Grid(int count, float spacing) =>
+    private static IEnumerable<Vector3> Grid(int count, float spacing) =>
         Enumerable.Range(0, count).Select(i => new Vector3(i % 100 * spacing, 0, i / 100 * spacing));
 
     [Theory]

@@ -7,7 +7,7 @@ using Longhaul.Services;
 namespace Longhaul.Game.Tests.Services;
 
 /// <summary>A web that answers as a test says: a page, a page with a date, no answer, or an answer still on its way.</summary>
-sealed class ScriptedHttp : IHttpService
+internal sealed class ScriptedHttp : IHttpService
 {
     public bool Online = true;
     public string? Date = "Tue, 15 Nov 1994 08:12:31 GMT";
@@ -35,12 +35,12 @@ sealed class ScriptedHttp : IHttpService
 
 public sealed class ServerTimeTests : GameTestRuntime
 {
-    const float Frame = 0.02f;
-    static readonly DateTime ServerLocal = new DateTime(1994, 11, 15, 8, 12, 31, DateTimeKind.Utc).ToLocalTime();
+    private const float Frame = 0.02f;
+    private static readonly DateTime ServerLocal = new DateTime(1994, 11, 15, 8, 12, 31, DateTimeKind.Utc).ToLocalTime();
 
-    readonly ScriptedHttp web = new();
-    readonly ServerTimeManager clock;
-    DateTime device;
+    private readonly ScriptedHttp web = new();
+    private readonly ServerTimeManager clock;
+    private DateTime device;
 
     public ServerTimeTests()
     {

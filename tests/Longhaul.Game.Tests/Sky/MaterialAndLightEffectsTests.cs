@@ -5,7 +5,6 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.GameEnvironment;
 using Longhaul.Traffic;
-using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Sky;
 
@@ -111,7 +110,7 @@ public sealed class MaterialAndLightEffectsTests : GameTestRuntime
         Assert.False(target.Enabled);
     }
 
-    static FlareSettings.FlareData Record(string name, int delay) => new()
+    private static FlareSettings.FlareData Record(string name, int delay) => new()
     {
         name = name,
         startFramesDelay = delay,
@@ -120,7 +119,7 @@ public sealed class MaterialAndLightEffectsTests : GameTestRuntime
         brightnessForDistance = AnimationCurve.Linear(0f, 1f, 100f, 0f),
     };
 
-    (SetFlareBrightnessByDistance Flare, LensFlare Glow) Headlight(SceneObject parent, string name)
+    private (SetFlareBrightnessByDistance Flare, LensFlare Glow) Headlight(SceneObject parent, string name)
     {
         var obj = new SceneObject("Headlight");
         obj.Transform.SetParent(parent.Transform, false);
@@ -134,7 +133,7 @@ public sealed class MaterialAndLightEffectsTests : GameTestRuntime
         return (flare, glow);
     }
 
-    static Camera MainCamera(float z)
+    private static Camera MainCamera(float z)
     {
         var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         obj.Transform.Position = new Vector3(0, 0, z);
@@ -142,7 +141,7 @@ public sealed class MaterialAndLightEffectsTests : GameTestRuntime
     }
 
     /// <summary>One run of the every-third-frame list: 3 frames of 1/60 s, so a step of 4 × 0.05 = 0.2 brightness.</summary>
-    void Measure(int times = 1) => Runtime.Step(3 * times);
+    private void Measure(int times = 1) => Runtime.Step(3 * times);
 
     [Fact]
     public void A_glow_stays_dark_for_its_start_delay_then_moves_toward_its_distance_s_brightness_step_by_step()

@@ -2,20 +2,20 @@ using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
-using Longhaul.GameEnvironment;
 using Longhaul.Game.Tests.Core;
+using Longhaul.GameEnvironment;
 
 namespace Longhaul.Game.Tests.Sky;
 
 /// <summary>The sky of the driving world on its own: its clock and calendar, and the light it makes of the hour.</summary>
 public sealed class SkyModelTests : GameTestRuntime
 {
-    readonly WeatherAdapter adapter;
+    private readonly WeatherAdapter adapter;
 
     public SkyModelTests() => adapter = new SceneObject("adapter").AddComponent<WeatherAdapter>();
 
     /// <summary>The sky as the world lays it out, set up, with its clock standing still at an hour.</summary>
-    SkyvaneMobileWeatherSystem_C Sky(float hour = 12f)
+    private SkyvaneMobileWeatherSystem_C Sky(float hour = 12f)
     {
         var sky = SkyTemplate.Spawn();
         (sky.dayLengthHour, sky.nightLengthHour, sky.DayLengthHours, sky.NightLengthHours, sky.GameTimeMinuteToRealtimeMinute) = (6, 22, 14f, 10f, 1f);
@@ -25,7 +25,7 @@ public sealed class SkyModelTests : GameTestRuntime
         return sky;
     }
 
-    static void SetHour(SkyvaneMobileWeatherSystem_C sky, float hour)
+    private static void SetHour(SkyvaneMobileWeatherSystem_C sky, float hour)
     {
         sky.startTime = hour / 24f;
         sky.Hour = hour;
@@ -356,7 +356,7 @@ public sealed class SkyModelTests : GameTestRuntime
         Assert.True(first.X > 0f && later.X > first.X * 1.5f, $"offsets {first} then {later}");
     }
 
-    sealed class FixedRandom(float value) : IRandomSource
+    private sealed class FixedRandom(float value) : IRandomSource
     {
         public float NextValue() => value;
         public int NextInt(int min, int max) => min;
@@ -396,7 +396,7 @@ public sealed class SkyModelTests : GameTestRuntime
         Assert.InRange(sky.sun_.Transform.Forward.Y, -0.01f, 0.01f);
     }
 
-    static Color Sun(SkyvaneMobileWeatherSystem_C sky, string phase) => phase switch
+    private static Color Sun(SkyvaneMobileWeatherSystem_C sky, string phase) => phase switch
     {
         "Morning" => sky.SunMorning,
         "Day" => sky.SunDay,
@@ -404,7 +404,7 @@ public sealed class SkyModelTests : GameTestRuntime
         _ => sky.SunNight,
     };
 
-    static Color Fog(SkyvaneMobileWeatherSystem_C sky, string phase) => phase switch
+    private static Color Fog(SkyvaneMobileWeatherSystem_C sky, string phase) => phase switch
     {
         "Twilight" => sky.fogTwilightColor,
         "Morning" => sky.fogMorningColor,
@@ -413,7 +413,7 @@ public sealed class SkyModelTests : GameTestRuntime
         _ => sky.fogNightColor,
     };
 
-    static void AssertColor(Color expected, Color actual)
+    private static void AssertColor(Color expected, Color actual)
     {
         Assert.True(MathF.Abs(expected.R - actual.R) < 1e-4f && MathF.Abs(expected.G - actual.G) < 1e-4f
             && MathF.Abs(expected.B - actual.B) < 1e-4f && MathF.Abs(expected.A - actual.A) < 1e-4f, $"expected {expected}, got {actual}");

@@ -1,18 +1,18 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.GameEnvironment;
 using Longhaul.Game.Tests.Core;
+using Longhaul.GameEnvironment;
 
 namespace Longhaul.Game.Tests.Sky;
 
 /// <summary>The sky's weather: the fades towards the weather number, its names, the instant switch, lightning and the daily draw.</summary>
 public sealed class SkyWeatherTests : GameTestRuntime
 {
-    const int Fahrenheit = 1, Celsius = 2;
-    const float Step = 0.1f;
+    private const int Fahrenheit = 1, Celsius = 2;
+    private const float Step = 0.1f;
 
     /// <summary>The sky as the world lays it out at noon, its clock standing, in a month and at a temperature of its own.</summary>
-    SkyvaneMobileWeatherSystem_C Sky(int weather, int scale = Fahrenheit, int temperature = 60, int month = 7)
+    private SkyvaneMobileWeatherSystem_C Sky(int weather, int scale = Fahrenheit, int temperature = 60, int month = 7)
     {
         EngineRandom.InitState(17);
         var sky = SkyTemplate.Spawn();
@@ -27,9 +27,9 @@ public sealed class SkyWeatherTests : GameTestRuntime
         return sky;
     }
 
-    static float Seconds(float seconds) => seconds / Step;
+    private static float Seconds(float seconds) => seconds / Step;
 
-    void Run(float seconds) => Runtime.Step((int)MathF.Round(Seconds(seconds)), Step);
+    private void Run(float seconds) => Runtime.Step((int)MathF.Round(Seconds(seconds)), Step);
 
     [Theory]
     [InlineData(1, Fahrenheit, 60, 7, true, "Foggy")]

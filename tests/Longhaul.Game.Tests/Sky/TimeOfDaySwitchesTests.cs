@@ -1,8 +1,8 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.GameEnvironment;
 using Longhaul.Game.Tests.Core;
+using Longhaul.GameEnvironment;
 using static Longhaul.Core.GameTimeManager;
 
 namespace Longhaul.Game.Tests.Sky;
@@ -33,7 +33,7 @@ public abstract class ClockFixture : GameTestRuntime
 public sealed class TimeOfDaySwitchesTests : ClockFixture
 {
     /// <summary>A town block: the switch on its root and one lamp group per child, each showing one lamp.</summary>
-    (SetObjectActiveByGameTime Switch, SceneObject[] Lamps) Block(int groups, float delay, TimeOfDay on = TimeOfDay.DUSK, TimeOfDay off = TimeOfDay.DAWN)
+    private (SetObjectActiveByGameTime Switch, SceneObject[] Lamps) Block(int groups, float delay, TimeOfDay on = TimeOfDay.DUSK, TimeOfDay off = TimeOfDay.DAWN)
     {
         var root = new SceneObject("Block");
         root.SetActive(false);
@@ -52,7 +52,7 @@ public sealed class TimeOfDaySwitchesTests : ClockFixture
         return (switching, lamps);
     }
 
-    static bool[] States(SceneObject[] objects) => objects.Select(o => o.ActiveSelf).ToArray();
+    private static bool[] States(SceneObject[] objects) => objects.Select(o => o.ActiveSelf).ToArray();
 
     [Theory]
     [InlineData(22, TimeOfDay.DUSK, TimeOfDay.DAWN, true)]   // night lies inside dusk..dawn
@@ -177,7 +177,7 @@ public sealed class TimeOfDaySwitchesTests : ClockFixture
 
 public sealed class EmissionTextureSwapTests : ClockFixture
 {
-    static Texture2D Pattern(string name) => new(2, 2) { Name = name };
+    private static Texture2D Pattern(string name) => new(2, 2) { Name = name };
 
     [Theory]
     [InlineData(22, "lit")]

@@ -1,33 +1,32 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.GameEnvironment;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Save;
-using Longhaul.Save;
+using Longhaul.GameEnvironment;
 using static Longhaul.GameEnvironment.WeatherTypeState.WeatherType;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Sky;
 
 /// <summary>The weather manager: its types and states, the lagging state, the block, the save and the looks it puts on the sky.</summary>
 public sealed class WeatherManagerTests : GameTestRuntime
 {
-    const float Frame = 0.1f;
+    private const float Frame = 0.1f;
 
-    static WeatherTypeState State(WeatherTypeState.WeatherType type, float min = 100f, float max = 100f, int weight = 1) =>
+    private static WeatherTypeState State(WeatherTypeState.WeatherType type, float min = 100f, float max = 100f, int weight = 1) =>
         new() { Type = type, MinDuration = min, MaxDuration = max, SpawnProbability = weight };
 
-    static WeatherType Type(string name, WeatherType.Season season, params WeatherTypeState[] states)
+    private static WeatherType Type(string name, WeatherType.Season season, params WeatherTypeState[] states)
     {
         var type = new WeatherType { Name = name, ActiveSeason = season, Hours = 18, Minutes = 30, InitialState = states[0] };
         type.weatherStates.AddRange(states);
         return type;
     }
 
-    readonly WeatherType summer = Type("Summer", WeatherType.Season.SUMMER, State(Sunny), State(MostlyCloudy), State(HeavyRainNoThunder));
-    readonly WeatherType winter = Type("Winter", WeatherType.Season.WINTER, State(LightRainOrLightSnowWinterOnly), State(Foggy));
+    private readonly WeatherType summer = Type("Summer", WeatherType.Season.SUMMER, State(Sunny), State(MostlyCloudy), State(HeavyRainNoThunder));
+    private readonly WeatherType winter = Type("Winter", WeatherType.Season.WINTER, State(LightRainOrLightSnowWinterOnly), State(Foggy));
 
-    WeatherManager Manager(bool withSky = true, string starting = "Summer")
+    private WeatherManager Manager(bool withSky = true, string starting = "Summer")
     {
         EngineRandom.InitState(5);
         WeatherSystemSettings.Instance = new WeatherSystemSettings
@@ -48,7 +47,7 @@ public sealed class WeatherManagerTests : GameTestRuntime
         return manager;
     }
 
-    static SkyvaneMobileWeatherSystem_C TheSky => SkyvaneMobileWeatherSystem_C.Instance!;
+    private static SkyvaneMobileWeatherSystem_C TheSky => SkyvaneMobileWeatherSystem_C.Instance!;
 
     [Fact]
     public void A_new_game_starts_in_the_starting_type_at_its_first_state_with_its_season_on_the_sky_at_once()
@@ -280,8 +279,10 @@ public sealed class WeatherManagerTests : GameTestRuntime
         var from = new WeatherSystemVisualSettings { regularFogEndDistance = 20, fogMode = 1, moonShadowType = WeatherSystemVisualSettings.ShadowType.SOFT };
         var to = new WeatherSystemVisualSettings
         {
-            regularFogEndDistance = 700, fogMode = 3,
-            moonShadowType = WeatherSystemVisualSettings.ShadowType.HARD, sunShadowType = WeatherSystemVisualSettings.ShadowType.SOFT,
+            regularFogEndDistance = 700,
+            fogMode = 3,
+            moonShadowType = WeatherSystemVisualSettings.ShadowType.HARD,
+            sunShadowType = WeatherSystemVisualSettings.ShadowType.SOFT,
         };
         TheSky.dayShadowType = 1;
 
@@ -297,8 +298,12 @@ public sealed class WeatherManagerTests : GameTestRuntime
         Manager();
         var look = new WeatherSystemVisualSettings
         {
-            sunShadowType = WeatherSystemVisualSettings.ShadowType.SOFT, moonShadowType = WeatherSystemVisualSettings.ShadowType.HARD,
-            regularFogStartDistance = 150, stormyFogEndDistance = 640, skyDayColor = new Color(0.2f, 0.4f, 0.9f, 1f), dayAmbientIntensity = 0.6f,
+            sunShadowType = WeatherSystemVisualSettings.ShadowType.SOFT,
+            moonShadowType = WeatherSystemVisualSettings.ShadowType.HARD,
+            regularFogStartDistance = 150,
+            stormyFogEndDistance = 640,
+            skyDayColor = new Color(0.2f, 0.4f, 0.9f, 1f),
+            dayAmbientIntensity = 0.6f,
         };
 
         look.ApplySettings(TheSky);

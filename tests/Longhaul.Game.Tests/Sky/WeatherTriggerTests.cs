@@ -2,8 +2,8 @@ using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.GameEnvironment;
 using Longhaul.Game.Tests.Core;
+using Longhaul.GameEnvironment;
 using static Longhaul.GameEnvironment.WeatherTypeState.WeatherType;
 
 namespace Longhaul.Game.Tests.Sky;
@@ -11,8 +11,8 @@ namespace Longhaul.Game.Tests.Sky;
 /// <summary>The weather's volumes in the distant scenery: what they change on entering and leaving, and whom they answer.</summary>
 public sealed class WeatherTriggerTests : GameTestRuntime
 {
-    readonly WeatherManager weather;
-    readonly Collider skyboxCamera;
+    private readonly WeatherManager weather;
+    private readonly Collider skyboxCamera;
 
     public WeatherTriggerTests()
     {
@@ -20,7 +20,10 @@ public sealed class WeatherTriggerTests : GameTestRuntime
         {
             weatherTypesCollection = [Type("Plains", Sunny), Type("Hills", Foggy), Type("Coast", HeavyRainNoThunder)],
             defaultWeatherTypeName = "Plains",
-            defaultDaytimeLengthHours = 14f, defaultNightLengthHours = 10f, defaultDaytimeBeginHour = 6, defaultNightBeginHour = 22,
+            defaultDaytimeLengthHours = 14f,
+            defaultNightLengthHours = 10f,
+            defaultDaytimeBeginHour = 6,
+            defaultNightBeginHour = 22,
             visualSettings = [new WeatherSystemVisualSettings { settingsName = "Default", regularFogEndDistance = 2500 },
                 new WeatherSystemVisualSettings { settingsName = "Haze", regularFogEndDistance = 600 }],
             defaultVisualSettingsName = "Default",
@@ -35,7 +38,7 @@ public sealed class WeatherTriggerTests : GameTestRuntime
         Runtime.Step(1, 0.1f);
     }
 
-    static WeatherType Type(string name, WeatherTypeState.WeatherType state)
+    private static WeatherType Type(string name, WeatherTypeState.WeatherType state)
     {
         var type = new WeatherType { Name = name, ActiveSeason = WeatherType.Season.SUMMER, InitialState = new WeatherTypeState { Type = state, MinDuration = 500f, MaxDuration = 500f } };
         type.weatherStates.Add(type.InitialState);
@@ -43,7 +46,7 @@ public sealed class WeatherTriggerTests : GameTestRuntime
     }
 
     /// <summary>A volume as a scene lays it out: the box and the trigger that listens to it, made together.</summary>
-    static T Volume<T>(Action<T> setUp) where T : BaseWeatherTrigger, new()
+    private static T Volume<T>(Action<T> setUp) where T : BaseWeatherTrigger, new()
     {
         var template = SceneObject.CreateTemplate(typeof(T).Name);
         var box = template.AddComponent<TriggerEvents>();
@@ -53,11 +56,11 @@ public sealed class WeatherTriggerTests : GameTestRuntime
         return SceneObject.Instantiate(template).GetComponent<T>()!;
     }
 
-    void Enter(BaseWeatherTrigger volume, Collider? who = null) => volume.ActiveTrigger!.NotifyOnTriggerEnter(who ?? skyboxCamera);
+    private void Enter(BaseWeatherTrigger volume, Collider? who = null) => volume.ActiveTrigger!.NotifyOnTriggerEnter(who ?? skyboxCamera);
 
-    void Exit(BaseWeatherTrigger volume, Collider? who = null) => volume.ActiveTrigger!.NotifyOnTriggerExit(who ?? skyboxCamera);
+    private void Exit(BaseWeatherTrigger volume, Collider? who = null) => volume.ActiveTrigger!.NotifyOnTriggerExit(who ?? skyboxCamera);
 
-    string? TypeNow => weather.CurrentWeatherType?.Name;
+    private string? TypeNow => weather.CurrentWeatherType?.Name;
 
     [Fact]
     public void A_weather_volume_starts_its_type_inside_and_the_default_comes_back_outside_and_other_colliders_are_ignored()

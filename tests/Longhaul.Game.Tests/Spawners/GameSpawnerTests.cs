@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.GameEnvironment;
 using Longhaul.Missions;
 
 namespace Longhaul.Game.Tests.Spawners;

@@ -1,13 +1,10 @@
-using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Missions;
-using Longhaul.Trucks;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 using MissionPhase = Longhaul.Missions.MissionGameSpawner.SpawnPhase;
 using QuickPhase = Longhaul.Missions.QuickEventGameSpawner.SpawnPhase;
 

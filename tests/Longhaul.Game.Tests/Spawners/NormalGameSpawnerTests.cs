@@ -1,15 +1,15 @@
-using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.CameraInput;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Missions;
-using Longhaul.Composition;
 using Phase = Longhaul.Missions.NormalGameSpawner.SpawnPhase;
 
 namespace Longhaul.Game.Tests.Spawners;

@@ -1,12 +1,12 @@
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Missions;
 using Longhaul.Trucks;
 using Longhaul.World;
-using Longhaul.Missions;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Spawners;
 

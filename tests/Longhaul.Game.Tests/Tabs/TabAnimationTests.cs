@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Tabs;
 /// <summary>The controls fade and the animator parameters that tab animations leave behind.</summary>
 public sealed class TabAnimationTests : TabScreenFixture
 {
-    (TabGUIAnimationController Controller, Animator Animator, CanvasGroup[] Groups, CanvasGroup Extra) Build()
+    private (TabGUIAnimationController Controller, Animator Animator, CanvasGroup[] Groups, CanvasGroup Extra) Build()
     {
         var rect = UIObjects.Create("Animated", Canvas.RectTransform);
         rect.SceneObject.SetActive(false);
@@ -60,8 +60,11 @@ public sealed class TabAnimationTests : TabScreenFixture
         var tab = Canvas.SceneObject.AddComponent<TabData>();
         controller.tabDataAnimations.Add(new TabbedGUIAnimationController.TabDataAnimation
         {
-            targetTabData = tab, tabCloseParameterName = "close", tabCloseValueToSet = true,
-            animationFinishedLayerName = "Tabs", closeAnimationFinishedStateName = "Hidden",
+            targetTabData = tab,
+            tabCloseParameterName = "close",
+            tabCloseValueToSet = true,
+            animationFinishedLayerName = "Tabs",
+            closeAnimationFinishedStateName = "Hidden",
         });
         var finished = 0;
         controller.OnTabAnimationFinished += () => finished++;

@@ -1,13 +1,12 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Animation;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
-using Longhaul.World;
 using EngineInput = Longhaul.Engine.Input.Input;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Tabs;
 
@@ -17,7 +16,7 @@ public sealed class RecordingTab : BaseTabController
     public static List<string>? Log;
     public int Counter;
 
-    string Label => SceneObject.Name.Replace(SceneObject.CloneSuffix, "");
+    private string Label => SceneObject.Name.Replace(SceneObject.CloneSuffix, "");
 
     protected override void OnCreate()
     {
@@ -65,8 +64,8 @@ public class TabScreenFixture : GameTestRuntime
     /// <summary>Frames that a quarter-second animation needs, with a margin.</summary>
     public const int AnimationFrames = 20;
 
-    readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-tabs-" + Guid.NewGuid().ToString("N"));
-    readonly BundleWriter writer;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-tabs-" + Guid.NewGuid().ToString("N"));
+    private readonly BundleWriter writer;
     public readonly List<string> Log = new();
 
     public TabScreenFixture()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
@@ -13,9 +12,9 @@ namespace Longhaul.Game.Tests.Tabs;
 public sealed class TabSwitchingTests : TabScreenFixture
 {
     // The screen is 1920 × 1080: a swipe must be longer than 0.6 × 1080 = 648 pixels.
-    const float Long = 700f;
+    private const float Long = 700f;
 
-    readonly TouchGesturesActions gestures;
+    private readonly TouchGesturesActions gestures;
 
     public TabSwitchingTests()
     {
@@ -24,7 +23,7 @@ public sealed class TabSwitchingTests : TabScreenFixture
         WriteBundle();
     }
 
-    (TabbedGUIController Screen, Dictionary<string, TabData> Tabs, TabSwitchingController Switcher) Build(string list, Mode mode, bool animated = false)
+    private (TabbedGUIController Screen, Dictionary<string, TabData> Tabs, TabSwitchingController Switcher) Build(string list, Mode mode, bool animated = false)
     {
         var (screen, tabs) = Screen<RecordingScreen>(animated, null, "A", "B", "C", "D");
         var switcher = screen.SceneObject.AddComponent<TabSwitchingController>();
@@ -35,7 +34,7 @@ public sealed class TabSwitchingTests : TabScreenFixture
         return (screen, tabs, switcher);
     }
 
-    void Swipe(Dir direction, float length, UIInteractablePanel? begin = null, UIInteractablePanel? end = null)
+    private void Swipe(Dir direction, float length, UIInteractablePanel? begin = null, UIInteractablePanel? end = null)
     {
         var delta = direction switch
         {

@@ -1,10 +1,8 @@
-using Longhaul.World;
+using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Screens;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Tabs;
 

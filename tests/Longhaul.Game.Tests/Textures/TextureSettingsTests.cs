@@ -1,14 +1,13 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Trucks;
-using Longhaul.World;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Textures;
 
 public sealed class TextureSettingsTests : GameTestRuntime
 {
-    static readonly CustomizationTextureSettings Places = new()
+    private static readonly CustomizationTextureSettings Places = new()
     {
         truckTextureCategorySize = [new() { category = CustomizationTextureSettings.TextureCategory.CUSTOMIZATION_ALBEDO, referenceSize = new Vector2(512, 256) }],
         truckTextureTypes =
@@ -28,7 +27,7 @@ public sealed class TextureSettingsTests : GameTestRuntime
     public void A_decals_place_is_its_types_first_record_turned_to_the_layers_rows_from_the_bottom(string type, CustomizationTextureSettings.TextureCategory category, float x, float y) =>
         Assert.Equal(new Vector2(x, y), Places.GetTruckTexturePosition(type, category));
 
-    static TexturesSettings.TruckLevelIconRecord Icons(int minimum, string name) =>
+    private static TexturesSettings.TruckLevelIconRecord Icons(int minimum, string name) =>
         new() { minimumTruckLevel = minimum, spriteCollection = [new AssetBundleSpriteAsset("icons", name)] };
 
     [Theory]

@@ -3,19 +3,18 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Trucks;
 
 namespace Longhaul.Game.Tests.Textures;
 
 public sealed class TextureToolsTests : GameTestRuntime
 {
-    sealed class Painter : Behaviour
+    private sealed class Painter : Behaviour
     {
     }
 
-    static readonly Color32 Ground = new(10, 20, 30, 255), Decal = new(200, 100, 50, 128);
+    private static readonly Color32 Ground = new(10, 20, 30, 255), Decal = new(200, 100, 50, 128);
 
-    static Texture2D Solid(int width, int height, Color32 colour, TextureFormat format = TextureFormat.RGBA32, string name = "")
+    private static Texture2D Solid(int width, int height, Color32 colour, TextureFormat format = TextureFormat.RGBA32, string name = "")
     {
         var texture = new Texture2D(width, height, format) { Name = name };
         var pixels = new Color32[width * height];
@@ -25,7 +24,7 @@ public sealed class TextureToolsTests : GameTestRuntime
     }
 
     /// <summary>The pixels of exactly that colour.</summary>
-    static HashSet<(int X, int Y)> Covered(Texture2D texture, Color32 colour)
+    private static HashSet<(int X, int Y)> Covered(Texture2D texture, Color32 colour)
     {
         var covered = new HashSet<(int, int)>();
         var pixels = texture.GetPixels32();
@@ -35,7 +34,7 @@ public sealed class TextureToolsTests : GameTestRuntime
         return covered;
     }
 
-    static HashSet<(int X, int Y)> Rectangle(int x0, int y0, int w, int h) =>
+    private static HashSet<(int X, int Y)> Rectangle(int x0, int y0, int w, int h) =>
         Enumerable.Range(x0, w).SelectMany(x => Enumerable.Range(y0, h).Select(y => (x, y))).ToHashSet();
 
     [Theory]
@@ -55,7 +54,7 @@ public sealed class TextureToolsTests : GameTestRuntime
         Assert.Equal(["Failed to paste texture on background! Trying to paste Decal texture of size 64x64 at position 10x-1 into  texture of size 256x256!"], Errors);
     }
 
-    void Paste(Texture2D background, Texture2D foreground, Vector2 position, bool timed)
+    private void Paste(Texture2D background, Texture2D foreground, Vector2 position, bool timed)
     {
         if (!timed)
         {

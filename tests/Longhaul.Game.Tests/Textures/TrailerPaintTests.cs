@@ -15,11 +15,11 @@ namespace Longhaul.Game.Tests.Textures;
 /// <summary>Two box vans of one model in the game: one spawned for the player's own van, one waiting for a client's job.</summary>
 public sealed class TrailerPaintTests : SaveSetFixture
 {
-    static readonly Color Navy = new(0.1f, 0.27f, 0.55f, 1f), Orange = new(0.95f, 0.55f, 0.08f, 1f), Teal = new(0.06f, 0.5f, 0.5f, 1f);
+    private static readonly Color Navy = new(0.1f, 0.27f, 0.55f, 1f), Orange = new(0.95f, 0.55f, 0.08f, 1f), Teal = new(0.06f, 0.5f, 0.5f, 1f);
 
-    readonly TrailerModelSpec spec = TrailerModels.Find("BOX_VAN_SMALL")!;
-    readonly TrailerSetup owned;
-    readonly SceneObject own, clients;
+    private readonly TrailerModelSpec spec = TrailerModels.Find("BOX_VAN_SMALL")!;
+    private readonly TrailerSetup owned;
+    private readonly SceneObject own, clients;
 
     public TrailerPaintTests()
     {
@@ -35,9 +35,9 @@ public sealed class TrailerPaintTests : SaveSetFixture
         Runtime.Step(2);
     }
 
-    static Color Body(SceneObject trailer) => trailer.Transform.Find("Body")!.GetComponent<MeshRenderer>()!.SharedMaterials[0]!.Color;
+    private static Color Body(SceneObject trailer) => trailer.Transform.Find("Body")!.GetComponent<MeshRenderer>()!.SharedMaterials[0]!.Color;
 
-    static MeshRenderer Surface(SceneObject trailer, string name) => trailer.Transform.Find("Body")!.Find(name)!.GetComponent<MeshRenderer>()!;
+    private static MeshRenderer Surface(SceneObject trailer, string name) => trailer.Transform.Find("Body")!.Find(name)!.GetComponent<MeshRenderer>()!;
 
     [Fact]
     public void The_players_own_trailer_wears_its_paint_and_the_companys_colours_while_the_clients_trailer_keeps_its_models()

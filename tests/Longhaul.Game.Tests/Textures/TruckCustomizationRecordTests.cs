@@ -1,11 +1,10 @@
+using Longhaul.Composition;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Save;
-using Longhaul.Core;
 using Longhaul.Save;
 using Longhaul.Trucks;
-using Longhaul.World;
-using Longhaul.Composition;
 
 namespace Longhaul.Game.Tests.Textures;
 
@@ -36,7 +35,7 @@ public sealed class TruckCustomizationRecordTests : GameTestRuntime
         Assert.False(loaded.UseCompanyLogo);
     }
 
-    static string Describe(TruckCustomization r)
+    private static string Describe(TruckCustomization r)
     {
         var c = r.ColorSetup;
         var t = r.TextureSetup;

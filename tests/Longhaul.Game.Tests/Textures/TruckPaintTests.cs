@@ -6,16 +6,15 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Trucks;
-using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Textures;
 
 /// <summary>The shipped trucks, skins and decals, dressed by the customization build pass onto the shared materials and layers.</summary>
 public sealed class TruckPaintTests : GameTestRuntime
 {
-    readonly TruckCustomizationManager manager;
-    readonly TruckTexturesManager textures;
-    readonly TruckCustomizationPartsBuildPass pass;
+    private readonly TruckCustomizationManager manager;
+    private readonly TruckTexturesManager textures;
+    private readonly TruckCustomizationPartsBuildPass pass;
 
     public TruckPaintTests()
     {
@@ -30,7 +29,7 @@ public sealed class TruckPaintTests : GameTestRuntime
         pass = new SceneObject("Customization Parts Pass").AddComponent<TruckCustomizationPartsBuildPass>();
     }
 
-    SceneObject Show(TruckSetup setup)
+    private SceneObject Show(TruckSetup setup)
     {
         var truck = TruckTemplateBuilder.Build(TruckModels.Find(setup.TruckPrefabAsset.AssetName)!, setup.TruckName, asTemplate: false);
         truck.GetComponent<RigidBody>()!.IsKinematic = true;
@@ -38,9 +37,9 @@ public sealed class TruckPaintTests : GameTestRuntime
         return truck;
     }
 
-    static int Opaque(Texture2D? layer) => layer!.GetPixels32().Count(p => p.A > 0);
+    private static int Opaque(Texture2D? layer) => layer!.GetPixels32().Count(p => p.A > 0);
 
-    static void Fit(TruckSetup setup, string path, string asset)
+    private static void Fit(TruckSetup setup, string path, string asset)
     {
         var tree = setup.GetCustomizationTree()!;
         tree.CreateSocketObjectStructure();
@@ -152,9 +151,14 @@ public sealed class TruckPaintTests : GameTestRuntime
 
         var setup = new TruckCustomization.TruckColorSetup
         {
-            primaryMetalCoatColor = new Color(0.1f, 0f, 0f, 1f), secondaryMetalCoatColor = new Color(0.2f, 0f, 0f, 1f),
-            skinColor = new Color(0.3f, 0f, 0f, 1f), metalColor = new Color(0.4f, 0f, 0f, 1f), windowTintColor = new Color(0.5f, 0f, 0f, 1f),
-            plasticColor = new Color(0.6f, 0f, 0f, 1f), overrideSkinColor = forced, overridenSkinColor = new Color(0.9f, 0f, 0f, 1f),
+            primaryMetalCoatColor = new Color(0.1f, 0f, 0f, 1f),
+            secondaryMetalCoatColor = new Color(0.2f, 0f, 0f, 1f),
+            skinColor = new Color(0.3f, 0f, 0f, 1f),
+            metalColor = new Color(0.4f, 0f, 0f, 1f),
+            windowTintColor = new Color(0.5f, 0f, 0f, 1f),
+            plasticColor = new Color(0.6f, 0f, 0f, 1f),
+            overrideSkinColor = forced,
+            overridenSkinColor = new Color(0.9f, 0f, 0f, 1f),
         };
         manager.RefreshTruckMaterialsColors(setup);
         Assert.Equal(expected, material.Color);

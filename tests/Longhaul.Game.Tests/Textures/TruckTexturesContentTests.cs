@@ -10,7 +10,7 @@ namespace Longhaul.Game.Tests.Textures;
 
 public sealed class TruckTexturesContentTests : GameTestRuntime
 {
-    static string Bundles => Path.Combine(ContentPaths.Root, "StreamingAssets", "AssetBundles", "Linux");
+    private static string Bundles => Path.Combine(ContentPaths.Root, "StreamingAssets", "AssetBundles", "Linux");
 
     [Fact]
     public void Every_shipped_layer_skin_decal_and_logo_is_what_the_tool_draws_and_the_manifest_lists_it()

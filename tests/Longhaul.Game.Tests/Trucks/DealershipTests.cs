@@ -13,17 +13,17 @@ namespace Longhaul.Game.Tests.Trucks;
 
 public sealed class DealershipTests : SaveSetFixture
 {
-    static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0);
-    DateTime now = Start;
+    private static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0);
+    private DateTime now = Start;
 
-    static TruckShopManager Shop => TruckShopManager.Instance!;
-    static TrucksManager Trucks => TrucksManager.Instance!;
-    static VirtualCurrencyManager Currency => VirtualCurrencyManager.Instance!;
+    private static TruckShopManager Shop => TruckShopManager.Instance!;
+    private static TrucksManager Trucks => TrucksManager.Instance!;
+    private static VirtualCurrencyManager Currency => VirtualCurrencyManager.Instance!;
 
-    void UseClock(GameSaveManager _) => ServerTimeManager.Instance!.DeviceClock = () => now;
+    private void UseClock(GameSaveManager _) => ServerTimeManager.Instance!.DeviceClock = () => now;
 
     /// <summary>A new profile with a fortune, its stocks generated in the first frame that has server time.</summary>
-    void StartWithProfile()
+    private void StartWithProfile()
     {
         StartGame(UseClock);
         CreateProfile();
@@ -32,20 +32,20 @@ public sealed class DealershipTests : SaveSetFixture
         Currency.HardCurrency = 0;
     }
 
-    void Advance(TimeSpan time)
+    private void Advance(TimeSpan time)
     {
         now += time;
         Runtime.Step(1);
     }
 
-    static VirtualCurrencyTransactionPopUpController PopUp() =>
+    private static VirtualCurrencyTransactionPopUpController PopUp() =>
         Assert.IsType<VirtualCurrencyTransactionPopUpController>(PopUpsManager.Instance!.CurrentPopUpController);
 
-    static string Describe(Entry e) =>
+    private static string Describe(Entry e) =>
         $"{e.Setup!.TruckName} {e.Setup.Rarity} L{e.Setup.Data.Level} ${e.TruckMoneyPrice} {e.TruckHardCurrencyPrice}HR";
 
     /// <summary>Buys an entry paying money in the pop-up and tells what the caller heard.</summary>
-    bool? Buy(Action<Entry, Action<bool>> start, Entry entry, bool accept = true)
+    private bool? Buy(Action<Entry, Action<bool>> start, Entry entry, bool accept = true)
     {
         WaitForPopUpGone();
         bool? heard = null;
@@ -59,13 +59,13 @@ public sealed class DealershipTests : SaveSetFixture
     }
 
     /// <summary>A pop-up closes over a few frames; the next deal waits for it.</summary>
-    void WaitForPopUpGone()
+    private void WaitForPopUpGone()
     {
         for (var i = 0; i < 300 && PopUpsManager.Instance!.CurrentPopUpController != null; i++) Runtime.Step(1);
         Runtime.Step(1);
     }
 
-    bool? Sell(Entry entry)
+    private bool? Sell(Entry entry)
     {
         WaitForPopUpGone();
         bool? heard = null;

@@ -11,23 +11,23 @@ namespace Longhaul.Game.Tests.Trucks;
 
 public sealed class OwnedTruckUpgradesTests : SaveSetFixture
 {
-    static TrucksManager Trucks => TrucksManager.Instance!;
+    private static TrucksManager Trucks => TrucksManager.Instance!;
 
-    static float[] Ratings(TruckSetup truck)
+    private static float[] Ratings(TruckSetup truck)
     {
         var p = truck.Properties;
         return [p.AccelerationRating, p.TopSpeedRating, p.HandlingRating, p.DurabilityRating, p.BrakingRating,
             p.FuelCapacityRating, p.WeightRating, p.FuelEconomyRating, p.TorqueRating, TruckPropertiesCalculator.CalculateTruckRating(p)];
     }
 
-    static void SetLevel(BaseTruckUpgrade upgrade, int level)
+    private static void SetLevel(BaseTruckUpgrade upgrade, int level)
     {
         var (rarity, inTier) = upgrade.GetSetupForLevel(level);
         upgrade.SetUpgradeSetup(rarity, inTier);
     }
 
     /// <summary>A Kestrel K440 (slots open at levels 3, 6 and 10) at level 6 with two upgrades raised and an eco perk in its first slot.</summary>
-    TruckSetup OwnUpgradedTruck()
+    private TruckSetup OwnUpgradedTruck()
     {
         StartGame();
         CreateProfile("Ann");
@@ -112,7 +112,7 @@ public sealed class OwnedTruckUpgradesTests : SaveSetFixture
     }
 
     /// <summary>Seconds the truck, built for the world on a flat ground, takes from rest to 45 mph at full throttle (up to 30 its tyres set the pace).</summary>
-    float SecondsToFortyFive(TruckSetup setup)
+    private float SecondsToFortyFive(TruckSetup setup)
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new System.Numerics.Vector3(0f, -1f, 0f);

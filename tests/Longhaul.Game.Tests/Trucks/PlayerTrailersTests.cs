@@ -3,22 +3,21 @@ using Longhaul.Engine;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Jobs;
 using Longhaul.Trucks;
-using Longhaul.World;
 using Level = Longhaul.Trucks.TrailerSetup.UpgradeLevel;
 
 namespace Longhaul.Game.Tests.Trucks;
 
 public sealed class PlayerTrailersTests : SaveSetFixture
 {
-    static PlayerTrailerManager Trailers => PlayerTrailerManager.Instance!;
+    private static PlayerTrailerManager Trailers => PlayerTrailerManager.Instance!;
 
-    void StartWithProfile()
+    private void StartWithProfile()
     {
         StartGame();
         CreateProfile("Ann");
     }
 
-    static TrailerSetup.TrailerTypeSetupProperties Kind(string name, Level level, string asset = "") => new()
+    private static TrailerSetup.TrailerTypeSetupProperties Kind(string name, Level level, string asset = "") => new()
     {
         trailerPropertiesName = name,
         upgradeLevel = level,
@@ -26,7 +25,7 @@ public sealed class PlayerTrailersTests : SaveSetFixture
     };
 
     /// <summary>A catalogue of one trailer model with a type that has kinds at the first and third levels only.</summary>
-    static TrailerCollectionSettings SmallCatalogue(Level maximum = Level.THIRD)
+    private static TrailerCollectionSettings SmallCatalogue(Level maximum = Level.THIRD)
     {
         var settings = new TrailerCollectionSettings();
         settings.trailerPropertiesCollection.AddRange([
@@ -235,13 +234,18 @@ public sealed class PlayerTrailersTests : SaveSetFixture
         Assert.Equal((Color.White, Color.White, false, ""), (back.ColorSetup.PrimaryMetalCoatColor, back.ColorSetup.MetalColor, back.UseCompanyLogo, back.SkinTextureName));
     }
 
-    static ObjectCustomizationPartCache Part(string name, string trailer, bool isDefault = false, string pack = "", string preset = "") => new()
+    private static ObjectCustomizationPartCache Part(string name, string trailer, bool isDefault = false, string pack = "", string preset = "") => new()
     {
         partObjectName = name,
         partData = new ObjectCustomizationPartData
         {
-            partName = name, category = "BODY", type = "SKIRT",
-            isPartOfPack = pack != "", packName = pack, isPartOfPreset = preset != "", presetName = preset,
+            partName = name,
+            category = "BODY",
+            type = "SKIRT",
+            isPartOfPack = pack != "",
+            packName = pack,
+            isPartOfPreset = preset != "",
+            presetName = preset,
             allowedTrailers = [new ObjectCustomizationPartData.AllowedTrailerEntry { allowedTrailer = trailer, isDefault = isDefault }],
         },
     };

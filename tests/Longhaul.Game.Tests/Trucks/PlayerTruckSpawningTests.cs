@@ -12,9 +12,9 @@ namespace Longhaul.Game.Tests.Trucks;
 
 public sealed class PlayerTruckSpawningTests : SaveSetFixture
 {
-    static TrucksManager Trucks => TrucksManager.Instance!;
+    private static TrucksManager Trucks => TrucksManager.Instance!;
 
-    void StartWithTruck()
+    private void StartWithTruck()
     {
         StartGame();
         CreateProfile("Ann");
@@ -91,7 +91,7 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
         Assert.Same(rebuilt, trailer.AttachedTruckController);
     }
 
-    (RigidBody Body, FreezeRigidbodyOnPause Freeze) MovingBody(bool restore = true, bool delay = true, bool truck = false)
+    private (RigidBody Body, FreezeRigidbodyOnPause Freeze) MovingBody(bool restore = true, bool delay = true, bool truck = false)
     {
         StartGame();
         var obj = new SceneObject("Crate");

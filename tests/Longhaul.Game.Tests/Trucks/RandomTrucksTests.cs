@@ -1,6 +1,6 @@
-using Longhaul.Progression;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Progression;
 using Longhaul.Trucks;
 using Rarity = Longhaul.Trucks.TruckProperties.RarityLevel;
 using UpgradeType = Longhaul.Trucks.BaseTruckUpgrade.UpgradeType;
@@ -24,7 +24,7 @@ public sealed class LadderUpgrade : BaseTruckUpgrade
 /// <summary>A generator that hands out the values it was given, then the last one again.</summary>
 public sealed class ScriptedRandom(params float[] values) : IRandomSource
 {
-    int next;
+    private int next;
     public float NextValue() => values[Math.Min(next++, values.Length - 1)];
     public int NextInt(int min, int max) => min + (int)(NextValue() * (max - min - 1));
 }
@@ -32,20 +32,20 @@ public sealed class ScriptedRandom(params float[] values) : IRandomSource
 public sealed class RandomTrucksTests : SaveSetFixture
 {
     /// <summary>A copy of the starter carrying ladder upgrades, standing in for a catalogue truck that has them.</summary>
-    static TruckSetup TemplateWith(params UpgradeType[] kinds)
+    private static TruckSetup TemplateWith(params UpgradeType[] kinds)
     {
         var template = CatalogueTrucks.Copy();
         foreach (var kind in kinds) template.TruckUpgradeSetup!.AddUpgrade(LadderUpgrade.Make(kind));
         return template;
     }
 
-    static RandomTruckCreatorSettings Settings(Rarity[] rarities, params (UpgradeType Type, float Weight)[] upgrades) => new()
+    private static RandomTruckCreatorSettings Settings(Rarity[] rarities, params (UpgradeType Type, float Weight)[] upgrades) => new()
     {
         truckRarityProbabilityCollection = rarities.Select(r => new RandomTruckCreatorSettings.TruckRarityProbability(r, 1f)).ToList(),
         upgradeTypeImproveProbabilityCollection = upgrades.Select(u => new RandomTruckCreatorSettings.UpgradeTypeImproveProbability(u.Type, u.Weight)).ToList(),
     };
 
-    static string Levels(TruckSetup truck) =>
+    private static string Levels(TruckSetup truck) =>
         string.Join(",", truck.TruckUpgradeSetup!.GetAllUpgrades().Select(u => $"{u.Type}:{u.GetUpgradeCurrentLevel()}"));
 
     [Theory]
@@ -180,7 +180,7 @@ public sealed class RandomTrucksTests : SaveSetFixture
     }
 
     /// <summary>What each saved socket of the tree holds, its sides and group members, and what the parts in it carry.</summary>
-    static IEnumerable<ObjectCustomizationSocketCache> Walk(ObjectCustomizationSocketCache cache) =>
+    private static IEnumerable<ObjectCustomizationSocketCache> Walk(ObjectCustomizationSocketCache cache) =>
         new[] { cache }.Concat(cache.childrenSockets.SelectMany(Walk)).Concat(cache switch
         {
             ObjectCustomizationGroupSocketCache g => g.nestedSockets.SelectMany(Walk),

@@ -11,7 +11,7 @@ namespace Longhaul.Game.Tests.Trucks;
 public sealed class TruckBuildTests : SaveSetFixture
 {
     /// <summary>A pass that writes down what it was asked to do, and waits a frame per step of its sequence.</summary>
-    sealed class RecordingPass : BaseTruckBuildPass
+    private sealed class RecordingPass : BaseTruckBuildPass
     {
         public string label = "";
         public int frames;
@@ -34,18 +34,18 @@ public sealed class TruckBuildTests : SaveSetFixture
         public override void CleanupAfterAbort() => calls!.Add(label + " cleaned");
     }
 
-    readonly List<string> calls = new();
+    private readonly List<string> calls = new();
 
-    static TruckBuildManager Builder => TruckBuildManager.Instance!;
+    private static TruckBuildManager Builder => TruckBuildManager.Instance!;
 
-    RecordingPass Pass(string label, int frames = 0, bool throws = false)
+    private RecordingPass Pass(string label, int frames = 0, bool throws = false)
     {
         var pass = new SceneObject("Pass " + label).AddComponent<RecordingPass>();
         (pass.label, pass.frames, pass.calls, pass.throws) = (label, frames, calls, throws);
         return pass;
     }
 
-    void Configure(TruckBuildManager.SingleBuildConfiguration configuration, params (RecordingPass Pass, bool Enabled)[] passes)
+    private void Configure(TruckBuildManager.SingleBuildConfiguration configuration, params (RecordingPass Pass, bool Enabled)[] passes)
     {
         configuration.buildPasses.Clear();
         foreach (var (pass, enabled) in passes)

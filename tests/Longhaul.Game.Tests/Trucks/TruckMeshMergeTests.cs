@@ -2,14 +2,13 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.SaveSets;
-using Longhaul.Geometry;
 using Longhaul.Trucks;
 
 namespace Longhaul.Game.Tests.Trucks;
 
 public sealed class TruckMeshMergeTests : SaveSetFixture
 {
-    static List<MeshRenderer> Renderers(SceneObject truck)
+    private static List<MeshRenderer> Renderers(SceneObject truck)
     {
         var list = new List<MeshRenderer>();
         truck.GetComponentsInChildren(list);
@@ -17,7 +16,7 @@ public sealed class TruckMeshMergeTests : SaveSetFixture
     }
 
     /// <summary>The materials that draw something: those of sub-meshes with triangles.</summary>
-    static HashSet<Material> MaterialsOf(IEnumerable<MeshRenderer> renderers) =>
+    private static HashSet<Material> MaterialsOf(IEnumerable<MeshRenderer> renderers) =>
         renderers.SelectMany(r => r.SharedMaterials.Select((m, i) => (m, i)).Where(s => s.i < r.Mesh!.SubMeshCount && r.Mesh.GetTriangles(s.i).Length > 0))
             .Select(s => s.m).OfType<Material>().ToHashSet();
 

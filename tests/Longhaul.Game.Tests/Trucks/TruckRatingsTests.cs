@@ -21,12 +21,15 @@ public sealed class FixedBonus(float acceleration = 0f, float durability = 0f, f
 
 public sealed class TruckRatingsTests : SaveSetFixture
 {
-    static TruckProperties Record(float acceleration = 40f, float durability = 30f, float weight = 0.5f) => new()
+    private static TruckProperties Record(float acceleration = 40f, float durability = 30f, float weight = 0.5f) => new()
     {
-        baseAcceleration = acceleration, baseDurability = durability, baseWeight = weight, Rarity = Rarity.GOOD,
+        baseAcceleration = acceleration,
+        baseDurability = durability,
+        baseWeight = weight,
+        Rarity = Rarity.GOOD,
     };
 
-    static PropertyModifierTruckPerk Perk(float acceleration = 0f, float fuelEconomy = 0f)
+    private static PropertyModifierTruckPerk Perk(float acceleration = 0f, float fuelEconomy = 0f)
     {
         var perk = new SceneObject("perk").AddComponent<PropertyModifierTruckPerk>();
         (perk.perkName, perk.accelerationPerkBonus, perk.fuelEconomyPerkBonus) = ("TEST_PERK", acceleration, fuelEconomy);
@@ -44,8 +47,15 @@ public sealed class TruckRatingsTests : SaveSetFixture
         StartGame();
         var p = new TruckProperties
         {
-            AccelerationRating = acceleration, TopSpeedRating = others, HandlingRating = others, DurabilityRating = others,
-            BrakingRating = others, FuelCapacityRating = others, WeightRating = others, FuelEconomyRating = others, TorqueRating = others,
+            AccelerationRating = acceleration,
+            TopSpeedRating = others,
+            HandlingRating = others,
+            DurabilityRating = others,
+            BrakingRating = others,
+            FuelCapacityRating = others,
+            WeightRating = others,
+            FuelEconomyRating = others,
+            TorqueRating = others,
         };
         Assert.Equal(total, TruckPropertiesCalculator.CalculateTruckRating(p));
     }
@@ -86,7 +96,7 @@ public sealed class TruckRatingsTests : SaveSetFixture
         Assert.Equal((acceleration, durability), (p.AccelerationRating, p.DurabilityRating), new RoundedPair());
     }
 
-    sealed class RoundedPair : IEqualityComparer<(float, float)>
+    private sealed class RoundedPair : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
         public int GetHashCode((float, float) value) => 0;

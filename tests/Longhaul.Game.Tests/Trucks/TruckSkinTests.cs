@@ -11,10 +11,10 @@ public sealed class TruckSkinTests
     /// How far behind a painted face a face of another colour turned the same way must lie to stay hidden from that
     /// distance: closer, the two take turns to show in stripes wherever the depth buffer runs short of bits.
     /// </summary>
-    const float HiddenGap = 0.08f;
+    private const float HiddenGap = 0.08f;
 
     /// <summary>A triangle turned straight back, as the rectangle it covers across the truck and its height.</summary>
-    readonly record struct BackFace(int Surface, float Z, Vector2 Min, Vector2 Max);
+    private readonly record struct BackFace(int Surface, float Z, Vector2 Min, Vector2 Max);
 
     public static TheoryData<string> Models() => new(TruckModels.All.Select(spec => spec.AssetName));
 
@@ -28,17 +28,17 @@ public sealed class TruckSkinTests
 
         var showing = new List<string>();
         foreach (var paint in skin)
-        foreach (var other in faces)
-        {
-            var gap = other.Z - paint.Z;
-            if (other.Surface == paint.Surface || gap <= 0.002f || gap > HiddenGap) continue;
-            var overlap = Vector2.Min(paint.Max, other.Max) - Vector2.Max(paint.Min, other.Min);
-            if (overlap.X > 0.01f && overlap.Y > 0.01f) showing.Add($"surface {other.Surface} {gap:0.000} m behind the paint at z {paint.Z:0.00}, {paint.Min}..{paint.Max}");
-        }
+            foreach (var other in faces)
+            {
+                var gap = other.Z - paint.Z;
+                if (other.Surface == paint.Surface || gap <= 0.002f || gap > HiddenGap) continue;
+                var overlap = Vector2.Min(paint.Max, other.Max) - Vector2.Max(paint.Min, other.Min);
+                if (overlap.X > 0.01f && overlap.Y > 0.01f) showing.Add($"surface {other.Surface} {gap:0.000} m behind the paint at z {paint.Z:0.00}, {paint.Min}..{paint.Max}");
+            }
         Assert.True(showing.Count == 0, string.Join(Environment.NewLine, showing.Distinct()));
     }
 
-    static List<BackFace> BackFaces(Mesh mesh)
+    private static List<BackFace> BackFaces(Mesh mesh)
     {
         var faces = new List<BackFace>();
         var vertices = mesh.Vertices;

@@ -7,7 +7,7 @@ namespace Longhaul.Game.Tests.Trucks;
 
 public sealed class TruckUpgradeLevelsTests : Core.GameTestRuntime
 {
-    static LadderUpgrade TwoTiers()
+    private static LadderUpgrade TwoTiers()
     {
         var upgrade = LadderUpgrade.Make(UpgradeType.ENGINE);
         upgrade.upgradeTiers =

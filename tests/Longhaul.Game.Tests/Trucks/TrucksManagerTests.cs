@@ -12,7 +12,7 @@ namespace Longhaul.Game.Tests.Trucks;
 
 public sealed class TrucksManagerTests : SaveSetFixture
 {
-    sealed class Recording : IAnalytics
+    private sealed class Recording : IAnalytics
     {
         public readonly List<string> Events = new();
         public bool Enabled { get; set; } = true;
@@ -22,13 +22,13 @@ public sealed class TrucksManagerTests : SaveSetFixture
         public void LogEvent(string name, string parameterName, double value) => Events.Add($"{name} {parameterName}={value}");
     }
 
-    static TrucksManager Trucks => TrucksManager.Instance!;
+    private static TrucksManager Trucks => TrucksManager.Instance!;
 
-    readonly Recording analytics = new();
+    private readonly Recording analytics = new();
 
     public TrucksManagerTests() => PlatformServices.Analytics = analytics;
 
-    void StartWithProfile()
+    private void StartWithProfile()
     {
         StartGame();
         CreateProfile("Ann");

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Longhaul.Core;
-using Longhaul.Game.Tests.Spawners;
-using Longhaul.Roads;
-using Longhaul.Vehicle;
-using Longhaul.Missions;
 using Longhaul.Composition;
-using Longhaul.World;
+using Longhaul.Game.Tests.Spawners;
+using Longhaul.Missions;
+using Longhaul.Roads;
 
 namespace Longhaul.Game.Tests.Vehicle;
 

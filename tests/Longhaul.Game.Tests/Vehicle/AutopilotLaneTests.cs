@@ -9,8 +9,8 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>Which lane the autopilot follows on a route over two-lane roads: the route's own, whatever lane the truck is by.</summary>
 public sealed class AutopilotLaneTests : RoadNetworkFixture
 {
-    readonly RoadNetworkBuilder builder = new() { maxSocketDistance = 1f };
-    readonly TruckAIMovingController driver;
+    private readonly RoadNetworkBuilder builder = new() { maxSocketDistance = 1f };
+    private readonly TruckAIMovingController driver;
 
     public AutopilotLaneTests()
     {
@@ -21,7 +21,7 @@ public sealed class AutopilotLaneTests : RoadNetworkFixture
 
     // Two roads one after the other along +X, each with two lanes each way: the lanes running +X lie 2 and 5 m to
     // their right (-Z), the outer one the route's. The route runs along both.
-    (RoadSection First, RoadSection Second) TwoLaneRoute()
+    private (RoadSection First, RoadSection Second) TwoLaneRoute()
     {
         var sector = Sector("A");
         var content = new SceneObject("A Content");
@@ -39,7 +39,7 @@ public sealed class AutopilotLaneTests : RoadNetworkFixture
         return (first, second);
     }
 
-    SingleRoadLane? LaneAt(float x, float z)
+    private SingleRoadLane? LaneAt(float x, float z)
     {
         driver.Transform.Position = new Vector3(x, 0f, z);
         driver.TryToGetCurrentSpline();

@@ -8,9 +8,9 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The autopilot's steering, speed control and target speed, on the curves a new part has.</summary>
 public sealed class AutopilotTests : IDisposable
 {
-    readonly Runtime runtime = TestRuntime.Start();
-    readonly TruckAIMovingController driver;
-    readonly TruckAISpeedController speed;
+    private readonly Runtime runtime = TestRuntime.Start();
+    private readonly TruckAIMovingController driver;
+    private readonly TruckAISpeedController speed;
 
     public AutopilotTests()
     {
@@ -22,9 +22,9 @@ public sealed class AutopilotTests : IDisposable
     public void Dispose() => runtime.Shutdown();
 
     // The lane runs along +Z; its left (forward crossed with up, in the game's axes) is -X.
-    static readonly Vector3 LaneForward = Vector3.UnitZ, LaneLeft = Vector3.Cross(Vector3.UnitZ, Vector3.UnitY);
+    private static readonly Vector3 LaneForward = Vector3.UnitZ, LaneLeft = Vector3.Cross(Vector3.UnitZ, Vector3.UnitY);
 
-    static Vector3 Heading(float degreesLeft) =>
+    private static Vector3 Heading(float degreesLeft) =>
         Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -degreesLeft * MathF.PI / 180f));
 
     [Theory]
@@ -103,7 +103,7 @@ public sealed class AutopilotTests : IDisposable
 
     // A road along +Z that runs straight for the given metres, then bends to the right (toward +X) by the angle on
     // an arc of the radius, then runs straight again: points one metre apart.
-    static List<Vector3> Bend(float straight, float radius, float degrees)
+    private static List<Vector3> Bend(float straight, float radius, float degrees)
     {
         var line = new List<Vector3>();
         for (var z = 0f; z <= straight; z += 1f) line.Add(new Vector3(0f, 0f, z));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Trucks;
@@ -7,13 +8,12 @@ using Longhaul.Tools.Portraits;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
 public sealed class CabDriverFigureTests : SaveSetFixture
 {
-    static AvatarProfile Avatar(Gender gender, params string[] layers)
+    private static AvatarProfile Avatar(Gender gender, params string[] layers)
     {
         var profile = new AvatarProfile();
         profile.SetGender(gender);
@@ -21,17 +21,17 @@ public sealed class CabDriverFigureTests : SaveSetFixture
         return profile;
     }
 
-    static PortraitContent.FigureLook LookOf(string element) => PortraitContent.Elements.Single(e => e.Name == element).Look!;
+    private static PortraitContent.FigureLook LookOf(string element) => PortraitContent.Elements.Single(e => e.Name == element).Look!;
 
     // The settings keep four decimals of each channel.
-    static void SameColour(PortraitContent.FigureLook expected, Color actual) =>
+    private static void SameColour(PortraitContent.FigureLook expected, Color actual) =>
         Assert.True(MathF.Abs(expected.Colour.R - actual.R) + MathF.Abs(expected.Colour.G - actual.G) + MathF.Abs(expected.Colour.B - actual.B) < 1e-3f,
             $"{expected.Colour} is not {actual}");
 
-    static readonly AvatarProfile Ann = Avatar(Gender.WOMAN, "female_face_04", "female_eyes_02", "female_hair_02", "Empty", "Empty", "female_cloth_02");
+    private static readonly AvatarProfile Ann = Avatar(Gender.WOMAN, "female_face_04", "female_eyes_02", "female_hair_02", "Empty", "Empty", "female_cloth_02");
 
     /// <summary>A started game whose player has the avatar, and the player's truck built for it.</summary>
-    SceneObject TruckOf(AvatarProfile avatar)
+    private SceneObject TruckOf(AvatarProfile avatar)
     {
         StartGame();
         PlayerManager.Instance!.Data!.CacheAvatar.SaveAvatar(avatar);
@@ -70,7 +70,7 @@ public sealed class CabDriverFigureTests : SaveSetFixture
         Assert.Equal(LookOf("male_hair_05").Style, DriverFigureLook.From(byPicture, CabDriverLooksSettings.Instance).Hair);
     }
 
-    static List<DriverFigure> Figures(SceneObject truck)
+    private static List<DriverFigure> Figures(SceneObject truck)
     {
         var figures = new List<DriverFigure>();
         truck.GetComponentsInChildren(figures, true);

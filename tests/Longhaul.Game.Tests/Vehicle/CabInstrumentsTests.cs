@@ -9,12 +9,12 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The cab's needles, dials, telltales, pedals, wheel, gear stick and the parts turning with speed.</summary>
 public sealed class CabInstrumentsTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 
-    static UIShieldMeter Meter(SceneObject owner, float startAngle, float sweep)
+    private static UIShieldMeter Meter(SceneObject owner, float startAngle, float sweep)
     {
         var needle = new SceneObject("Needle");
         needle.Transform.SetParent(owner.Transform, false);
@@ -40,7 +40,7 @@ public sealed class CabInstrumentsTests : IDisposable
         Assert.Equal(angle, meter.needle!.LocalEulerAngles.Z, 3);
     }
 
-    TruckDashboardGauge Gauge(bool active = true)
+    private TruckDashboardGauge Gauge(bool active = true)
     {
         var dial = new SceneObject("Dial");
         dial.SetActive(false);
@@ -116,7 +116,7 @@ public sealed class CabInstrumentsTests : IDisposable
     }
 
     /// <summary>The starter truck, standing, engine running, cab alive.</summary>
-    PlayerTruckController Truck()
+    private PlayerTruckController Truck()
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
@@ -128,14 +128,14 @@ public sealed class CabInstrumentsTests : IDisposable
         return truck;
     }
 
-    static List<T> Parts<T>(PlayerTruckController truck) where T : Component
+    private static List<T> Parts<T>(PlayerTruckController truck) where T : Component
     {
         var parts = new List<T>();
         truck.SceneObject.GetComponentsInChildren(parts, true);
         return parts;
     }
 
-    static T Part<T>(PlayerTruckController truck, string name) where T : Component => Parts<T>(truck).Single(p => p.SceneObject.Name == name);
+    private static T Part<T>(PlayerTruckController truck, string name) where T : Component => Parts<T>(truck).Single(p => p.SceneObject.Name == name);
 
     [Fact]
     public void The_dials_sweep_up_when_the_engine_starts_and_fall_dark_when_it_stops()

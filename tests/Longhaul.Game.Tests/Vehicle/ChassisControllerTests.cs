@@ -1,7 +1,6 @@
-using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.Trucks;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -9,9 +8,9 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The chassis controller's steering, extra gravity, grip and drag, and the starter truck in a bend and in reverse.</summary>
 public sealed class ChassisControllerTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
-    static readonly TruckPhysicsConfiguration Defaults = new();
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
+    private static readonly TruckPhysicsConfiguration Defaults = new();
 
     public void Dispose() => runtime.Shutdown();
 
@@ -80,7 +79,7 @@ public sealed class ChassisControllerTests : IDisposable
         Assert.Equal(angular, a, 4);
     }
 
-    (PlayerTruckController Truck, Action<float, float, float> Drive) StarterTruck()
+    private (PlayerTruckController Truck, Action<float, float, float> Drive) StarterTruck()
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
@@ -110,7 +109,7 @@ public sealed class ChassisControllerTests : IDisposable
         drive(2f, 0f, 0f);
         truck.OverrideCurrentTruckSpeed(62f);
         drive(1f, 0f, 0f);
-                var lowest = 1f;
+        var lowest = 1f;
         for (var i = 0; i < 400; i++)
         {
             drive(Frame, 0.4f, steer);

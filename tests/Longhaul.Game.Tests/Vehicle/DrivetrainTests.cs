@@ -1,21 +1,19 @@
-using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
 /// <summary>Engine, gearbox and brakes of a wheel-less truck, one frame of 0.02 s per step.</summary>
 public sealed class DrivetrainTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 
-    void Step(int frames = 1) => runtime.Step(frames, Frame);
+    private void Step(int frames = 1) => runtime.Step(frames, Frame);
 
     /// <summary>A started truck held at the speed, with the gear engaged and the throttle set.</summary>
-    TruckRig Rig(float speedMph, int gear, float throttle, bool automatic = true)
+    private TruckRig Rig(float speedMph, int gear, float throttle, bool automatic = true)
     {
         var rig = new TruckRig();
         rig.Transmission.IsAutomatic = automatic;

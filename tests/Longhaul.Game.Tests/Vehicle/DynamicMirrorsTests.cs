@@ -1,8 +1,8 @@
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Save;
 using Longhaul.Vehicle;
-using Longhaul.Composition;
 using Limit = Longhaul.Vehicle.DynamicTruckMirrors.CameraLimit;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -10,7 +10,7 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>When the driving screen shows each rear-view mirror: by the camera's angle, or by the player's buttons.</summary>
 public sealed class DynamicMirrorsTests : Core.GameTestRuntime
 {
-    static Limit Range(float leftFrom, float leftTo, float rightFrom, float rightTo) => new()
+    private static Limit Range(float leftFrom, float leftTo, float rightFrom, float rightTo) => new()
     {
         leftMirrorLimitVisible = new() { lowerLimit = leftFrom, upperLimit = leftTo },
         rightMirrorLimitVisible = new() { lowerLimit = rightFrom, upperLimit = rightTo },
@@ -37,7 +37,7 @@ public sealed class DynamicMirrorsTests : Core.GameTestRuntime
     public void Each_mirror_shows_looking_ahead_or_within_its_range_of_the_cameras_angle(float angle, Limit? limit, bool left, bool right) =>
         Assert.Equal((left, right), (DynamicTruckMirrors.LeftMirrorVisibility(angle, limit), DynamicTruckMirrors.RightMirrorVisibility(angle, limit)));
 
-    sealed class Screen
+    private sealed class Screen
     {
         public readonly DynamicTruckMirrors Mirrors;
         public readonly SceneObject LeftImage, RightImage, LeftOn, LeftOff;

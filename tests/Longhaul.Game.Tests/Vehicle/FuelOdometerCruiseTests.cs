@@ -1,7 +1,6 @@
-using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.Trucks;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -9,9 +8,9 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The starter truck's tank, odometer and cruise control on a flat ground.</summary>
 public sealed class FuelOdometerCruiseTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
-    readonly PlayerTruckController truck;
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
+    private readonly PlayerTruckController truck;
 
     public FuelOdometerCruiseTests()
     {
@@ -26,7 +25,7 @@ public sealed class FuelOdometerCruiseTests : IDisposable
 
     public void Dispose() => runtime.Shutdown();
 
-    void Drive(float seconds, float thrust)
+    private void Drive(float seconds, float thrust)
     {
         for (var t = 0f; t < seconds; t += Frame)
         {
@@ -62,7 +61,7 @@ public sealed class FuelOdometerCruiseTests : IDisposable
         Assert.True(truck.Engine.IsEnabled);
     }
 
-    static float Conversions(float metres) => TruckOdometer.UnitsToMiles(metres, false);
+    private static float Conversions(float metres) => TruckOdometer.UnitsToMiles(metres, false);
 
     [Fact]
     public void A_jump_of_the_truck_counts_no_distance_and_burns_no_fuel()

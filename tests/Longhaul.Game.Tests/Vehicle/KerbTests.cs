@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Vehicle;
@@ -10,8 +9,8 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The starter tractor driven square over a raised pavement: up its kerb, along it and down the far side.</summary>
 public sealed class KerbTests(ITestOutputHelper output) : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 

@@ -3,9 +3,9 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Trucks;
+using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Services;
@@ -18,11 +18,11 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The odometer of the driven truck in a started game with a profile: trip, lifetime, experience, statistics.</summary>
 public sealed class OdometerTests : SaveSetFixture
 {
-    const float Frame = 0.02f;
+    private const float Frame = 0.02f;
 
-    static TrucksManager Trucks => TrucksManager.Instance!;
+    private static TrucksManager Trucks => TrucksManager.Instance!;
 
-    PlayerTruckController SpawnTruck()
+    private PlayerTruckController SpawnTruck()
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
@@ -39,9 +39,9 @@ public sealed class OdometerTests : SaveSetFixture
     }
 
     /// <summary>World units that make the given miles at the scale of the zone in force.</summary>
-    static float UnitsFor(float miles) => miles / WorldParametersSettings.Instance.GetMilesValue(1f, false);
+    private static float UnitsFor(float miles) => miles / WorldParametersSettings.Instance.GetMilesValue(1f, false);
 
-    void Slide(PlayerTruckController truck, float units)
+    private void Slide(PlayerTruckController truck, float units)
     {
         truck.Transform.Position += truck.Transform.Forward * units;
         Runtime.Step(1, Frame);

@@ -9,8 +9,8 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The starter tractor, alone or with a trailer, parked nose up on a grade.</summary>
 public sealed class ParkingBrakeTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 

@@ -11,16 +11,16 @@ using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using TruckComponentType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
 using RepairType = Longhaul.Vehicle.RoadAssistanceSettings.RepairType;
+using TruckComponentType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
 /// <summary>Road assistance for the starter truck in a started game: its prices, its flows by kind of game and its offer.</summary>
 public sealed class RoadAssistanceTests : SaveSetFixture
 {
-    static readonly Vector3 Checkpoint = new(300f, 0.5f, 40f);
-    readonly PlayerTruckController truck;
+    private static readonly Vector3 Checkpoint = new(300f, 0.5f, 40f);
+    private readonly PlayerTruckController truck;
 
     public RoadAssistanceTests()
     {
@@ -39,21 +39,21 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         RoadAssistanceManager.Instance!.SetCurrentCheckpointLocation(record, false);
     }
 
-    static RoadAssistanceManager Assistance => RoadAssistanceManager.Instance!;
-    static RoadAssistanceSettings Settings => RoadAssistanceSettings.Instance;
-    static VirtualCurrencyManager Money => VirtualCurrencyManager.Instance!;
-    TruckFuelController Tank => truck.FuelTank!;
-    IReadOnlyList<DestructableTruckComponent> Parts => truck.DamageController!.AttachedComponents;
+    private static RoadAssistanceManager Assistance => RoadAssistanceManager.Instance!;
+    private static RoadAssistanceSettings Settings => RoadAssistanceSettings.Instance;
+    private static VirtualCurrencyManager Money => VirtualCurrencyManager.Instance!;
+    private TruckFuelController Tank => truck.FuelTank!;
+    private IReadOnlyList<DestructableTruckComponent> Parts => truck.DamageController!.AttachedComponents;
 
-    void Wear(float fuelShare, float integrity)
+    private void Wear(float fuelShare, float integrity)
     {
         Tank.SetCurrentFuelAmount(Tank.TankCapacity * fuelShare);
         foreach (var part in Parts) part.SetIntegrity(integrity);
     }
 
-    static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
-    static int ClockMinutes => GameTimeManager.Instance!.CurrentGameTimeHour * 60 + GameTimeManager.Instance.CurrentGameTimeMinute;
+    private static int ClockMinutes => GameTimeManager.Instance!.CurrentGameTimeHour * 60 + GameTimeManager.Instance.CurrentGameTimeMinute;
 
     [Theory]
     [InlineData(RepairType.ROAD_ASSISTANCE, 0.25f, 0.3f, 200)]
@@ -141,7 +141,7 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         Assert.True(Vector2.Distance(view, chase.ObjectOrbiter!.CurrentAngles) < 1f, $"the camera orbits at {chase.ObjectOrbiter.CurrentAngles}, not {view}");
     }
 
-    TruckTrailerController CoupleTrailer()
+    private TruckTrailerController CoupleTrailer()
     {
         var kingpin = truck.TrailerAttachPoint!.Position;
         var built = TrailerTemplateBuilder.Build(TrailerModels.Find("LOWBOY_MASSIVE")!, "LOWBOY_MASSIVE", asTemplate: false);
@@ -153,7 +153,7 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         return trailer;
     }
 
-    SectorGenericRegionLoader UnloadedSectorLoader()
+    private SectorGenericRegionLoader UnloadedSectorLoader()
     {
         var loaderObject = new SceneObject("loader");
         loaderObject.SetActive(false);
@@ -217,7 +217,7 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         Assert.All(integrity.Zip(Parts.Select(part => part.Integrity)), pair => Assert.True(pair.First - pair.Second < 1e-4f, $"a part fell from {pair.First} to {pair.Second}"));
     }
 
-    static Vector3 Flatten(Vector3 v) => new(v.X, 0f, v.Z);
+    private static Vector3 Flatten(Vector3 v) => new(v.X, 0f, v.Z);
 
     [Fact]
     public void A_rig_that_slept_in_a_depot_leaves_it_with_the_teleport_and_the_route_panel_searches_again_from_the_new_place()
@@ -373,7 +373,7 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         Assert.False(GameMaster.Instance.IsGamePaused);
     }
 
-    PlayerTruckRefuelGUI Pump(float fuelShare, long money)
+    private PlayerTruckRefuelGUI Pump(float fuelShare, long money)
     {
         Tank.SetCurrentFuelAmount(Tank.TankCapacity * fuelShare);
         Money.Money = money;
@@ -386,7 +386,7 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         return gui;
     }
 
-    void Hold(PlayerTruckRefuelGUI gui, float seconds, float frame)
+    private void Hold(PlayerTruckRefuelGUI gui, float seconds, float frame)
     {
         gui.BeginRefuelTruck();
         for (var t = 0f; t < seconds - 1e-4f && gui.IsRefueling; t += frame)

@@ -1,9 +1,8 @@
-using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.GameEnvironment;
-using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -11,12 +10,12 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The world's surface settings, their noise, and the truck's sensor over named materials.</summary>
 public sealed class SurfaceSensingTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 
-    static WorldSurfacesSettings Settings(bool disableWeather = false, bool disableSurface = false) => new()
+    private static WorldSurfacesSettings Settings(bool disableWeather = false, bool disableSurface = false) => new()
     {
         surfaceCollection = [new() { surfaceMaterial = "Asphalt", materialGrip = 1f }, new() { surfaceMaterial = "Gravel", materialGrip = 0.5f }],
         weatherConditionCollection = [new() { weatherType = "HeavyRainNoThunder", overallGrip = 0.7f }],
@@ -58,7 +57,7 @@ public sealed class SurfaceSensingTests : IDisposable
         Assert.Equal(grip, TruckEnvironmentSensor.GetSurfaceGrip(settings, new PhysicMaterial(material)), 5);
     }
 
-    static WeatherManager Weather() => WeatherManager.Instance ?? new SceneObject("Weather").AddComponent<WeatherManager>();
+    private static WeatherManager Weather() => WeatherManager.Instance ?? new SceneObject("Weather").AddComponent<WeatherManager>();
 
     [Fact]
     public void Noise_octaves_lie_between_the_base_and_the_base_plus_its_spread_and_no_octaves_give_nothing()

@@ -13,10 +13,10 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// </summary>
 public sealed class TrailerCouplingTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
-    readonly PlayerTruckController truck;
-    readonly TrailerManager manager;
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
+    private readonly PlayerTruckController truck;
+    private readonly TrailerManager manager;
 
     public TrailerCouplingTests()
     {
@@ -32,7 +32,7 @@ public sealed class TrailerCouplingTests : IDisposable
 
     public void Dispose() => runtime.Shutdown();
 
-    TruckTrailerController Trailer(string asset, Vector3 kingpin, float yaw = 0f)
+    private TruckTrailerController Trailer(string asset, Vector3 kingpin, float yaw = 0f)
     {
         var trailer = TrailerTemplateBuilder.Build(TrailerModels.Find(asset)!, asset, asTemplate: false);
         trailer.Transform.Position = kingpin;
@@ -40,7 +40,7 @@ public sealed class TrailerCouplingTests : IDisposable
         return trailer.GetComponent<TruckTrailerController>()!;
     }
 
-    void Drive(float seconds, float thrust, float steer = 0f, Action? eachFrame = null)
+    private void Drive(float seconds, float thrust, float steer = 0f, Action? eachFrame = null)
     {
         for (var t = 0f; t < seconds; t += Frame)
         {
@@ -51,10 +51,10 @@ public sealed class TrailerCouplingTests : IDisposable
         }
     }
 
-    static float Tilt(Transform t) => Vectors.Angle(t.Up, Vector3.UnitY);
+    private static float Tilt(Transform t) => Vectors.Angle(t.Up, Vector3.UnitY);
 
     /// <summary>The kingpin's distance from the fifth wheel.</summary>
-    float Gap(TruckTrailerController trailer) => Vector3.Distance(trailer.Transform.Position, truck.TrailerAttachPoint!.Position);
+    private float Gap(TruckTrailerController trailer) => Vector3.Distance(trailer.Transform.Position, truck.TrailerAttachPoint!.Position);
 
     public static TheoryData<string> Kinds() => new(TrailerModels.All.Select(spec => spec.AssetName));
 

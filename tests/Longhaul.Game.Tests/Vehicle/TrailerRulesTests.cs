@@ -16,14 +16,14 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// </summary>
 public sealed class TrailerRulesTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 
-    static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+    private static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
-    static TruckTrailerController Trailer(string asset = "BOX_VAN_MEDIUM", Vector3 position = default)
+    private static TruckTrailerController Trailer(string asset = "BOX_VAN_MEDIUM", Vector3 position = default)
     {
         var trailer = TrailerTemplateBuilder.Build(TrailerModels.Find(asset)!, asset, asTemplate: false);
         trailer.Transform.Position = position;

@@ -1,8 +1,7 @@
-using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Trucks;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Vehicle;
 using Direction = Longhaul.Vehicle.DestructableTruckComponent.HitDirection;
 using Parameter = Longhaul.Vehicle.DestructableTruckComponent.ParameterType;
@@ -13,12 +12,12 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>Damageable parts, the damage controller and the starter truck hitting a wall.</summary>
 public sealed class TruckDamageTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 
-    static DestructableTruckComponent Part(PartType type, params (Direction Direction, float Multiplier)[] vulnerabilities)
+    private static DestructableTruckComponent Part(PartType type, params (Direction Direction, float Multiplier)[] vulnerabilities)
     {
         var part = new SceneObject(type.ToString()).AddComponent<DestructableTruckComponent>();
         part.type = type;
@@ -128,7 +127,7 @@ public sealed class TruckDamageTests : IDisposable
     }
 
     /// <summary>The starter truck standing on flat ground, sixty metres short of a wall across its way.</summary>
-    PlayerTruckController TruckBeforeAWall()
+    private PlayerTruckController TruckBeforeAWall()
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
@@ -144,7 +143,7 @@ public sealed class TruckDamageTests : IDisposable
     }
 
     /// <summary>At 30 mph under full throttle into the wall.</summary>
-    void DriveIntoTheWall(PlayerTruckController truck)
+    private void DriveIntoTheWall(PlayerTruckController truck)
     {
         truck.OverrideCurrentTruckSpeed(30f);
         for (var i = 0; i < 250; i++)

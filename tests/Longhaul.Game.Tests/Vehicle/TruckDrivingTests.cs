@@ -1,9 +1,7 @@
-using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Trucks;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -11,9 +9,9 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The starter truck on its spring-raycast wheels, driven on a flat ground by thrust and steering commands.</summary>
 public sealed class TruckDrivingTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
-    readonly PlayerTruckController truck;
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
+    private readonly PlayerTruckController truck;
 
     public TruckDrivingTests()
     {
@@ -28,9 +26,9 @@ public sealed class TruckDrivingTests : IDisposable
 
     public void Dispose() => runtime.Shutdown();
 
-    float Speed => truck.CurrentSpeed;
+    private float Speed => truck.CurrentSpeed;
 
-    void Drive(float seconds, float thrust, float steer = 0f, Action? eachFrame = null)
+    private void Drive(float seconds, float thrust, float steer = 0f, Action? eachFrame = null)
     {
         for (var t = 0f; t < seconds; t += Frame)
         {

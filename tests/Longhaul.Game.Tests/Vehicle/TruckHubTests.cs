@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
-using Longhaul.Game.Tests.Spawners;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
@@ -10,13 +9,13 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The truck's hub controller, the parts that find it and the truck event hub.</summary>
 public sealed class TruckHubTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 
     /// <summary>A part that records when and with what it finished its set-up.</summary>
-    sealed class ProbePart : TruckComponent
+    private sealed class ProbePart : TruckComponent
     {
         public int Finished;
         public PlayerTruckController? TruckAtFinish;
@@ -177,9 +176,9 @@ public sealed class TruckHubTests : IDisposable
         Assert.All(analytics.Values("DRIVING").Skip(1), seconds => Assert.InRange(seconds, 4.9f, 5.1f));
     }
 
-    sealed class RecordingParameters : IAnalytics
+    private sealed class RecordingParameters : IAnalytics
     {
-        readonly List<(string Name, string Parameter, string Value)> events = new();
+        private readonly List<(string Name, string Parameter, string Value)> events = new();
         public bool Enabled { get; set; } = true;
         public void LogEvent(string name) => events.Add((name, "", ""));
         public void LogEvent(string name, string parameterName, string value) => events.Add((name, parameterName, value));
@@ -250,11 +249,11 @@ public sealed class TruckHubTests : IDisposable
 /// <summary>Parameter changers on the truck and on its trailer.</summary>
 public sealed class TruckParameterChangeTests : IDisposable
 {
-    readonly Runtime runtime = TestRuntime.Start(0.02f);
+    private readonly Runtime runtime = TestRuntime.Start(0.02f);
 
     public void Dispose() => runtime.Shutdown();
 
-    static ChangePlayerTruckParameters Changer(Transform parent, float speed, float braking)
+    private static ChangePlayerTruckParameters Changer(Transform parent, float speed, float braking)
     {
         var obj = new SceneObject("Changer");
         obj.SetActive(false);

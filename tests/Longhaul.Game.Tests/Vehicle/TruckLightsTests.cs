@@ -13,11 +13,11 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The starter truck's lamps: turn signals and hazards, the driving-light cycle, the dusk, beacons and a trailer's lamps.</summary>
 public sealed class TruckLightsTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
-    readonly GameplayActions hub;
-    readonly PlayerTruckController truck;
-    readonly TruckLightsSystem lights;
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
+    private readonly GameplayActions hub;
+    private readonly PlayerTruckController truck;
+    private readonly TruckLightsSystem lights;
 
     public TruckLightsTests()
     {
@@ -34,10 +34,10 @@ public sealed class TruckLightsTests : IDisposable
 
     public void Dispose() => runtime.Shutdown();
 
-    TurnTruckLight[] Side(bool left) => lights.GetLightsByType(LightType.TURN_LIGHT).Cast<TurnTruckLight>().Where(l => l.isLeftLight == left).ToArray();
+    private TurnTruckLight[] Side(bool left) => lights.GetLightsByType(LightType.TURN_LIGHT).Cast<TurnTruckLight>().Where(l => l.isLeftLight == left).ToArray();
 
     /// <summary>Whether every lamp of a side is lit (true), dark (false); a mixed side fails.</summary>
-    bool SideLit(bool left)
+    private bool SideLit(bool left)
     {
         var side = Side(left);
         Assert.NotEmpty(side);
@@ -47,7 +47,7 @@ public sealed class TruckLightsTests : IDisposable
     }
 
     /// <summary>The lit state of the left and right lamps at 0.06, 0.16 ... 0.96 s, clear of the phase edges.</summary>
-    List<(bool Left, bool Right)> Record()
+    private List<(bool Left, bool Right)> Record()
     {
         var seen = new List<(bool, bool)>();
         for (var i = 0; i < 10; i++)
@@ -114,7 +114,7 @@ public sealed class TruckLightsTests : IDisposable
     }
 
     /// <summary>The glowing lenses at the truck's back (behind its middle) with their colours, and how many halos shine there.</summary>
-    (List<Color> Lenses, int Halos) RearGlow()
+    private (List<Color> Lenses, int Halos) RearGlow()
     {
         var lenses = new List<Longhaul.Engine.Rendering.MeshRenderer>();
         var halos = new List<Longhaul.Engine.Rendering.LensFlare>();
@@ -124,7 +124,7 @@ public sealed class TruckLightsTests : IDisposable
         return (lenses.Where(r => r.Name == "Lens On" && AtBack(r)).Select(r => r.SharedMaterial!.Color).ToList(), halos.Count(AtBack));
     }
 
-    static bool Red(Color c) => c.R > 0.4f && c.G < 0.2f && c.B < 0.2f;
+    private static bool Red(Color c) => c.R > 0.4f && c.G < 0.2f && c.B < 0.2f;
 
     [Theory]
     [InlineData(false, false, false)]
@@ -148,7 +148,7 @@ public sealed class TruckLightsTests : IDisposable
         truck.EnableBrakeLights(false);
         lights.SetLightsState(LightType.PASSING_LIGHT, false);
         lights.SetLightsState(LightType.ROAD_LIGHT, false);
-        Assert.Empty(RearGlow().Lenses.Where(Red));
+        Assert.DoesNotContain(RearGlow().Lenses, Red);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
-using Longhaul.Game.Tests.Trucks;
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -9,8 +9,8 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The starter truck on a long straight ground tilted by a grade, driven down or up it and held at a throttle.</summary>
 public sealed class TruckSlopeSpeedTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 

@@ -9,8 +9,8 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>The starter truck moved while it stands (a teleport, a spawn, a road assistance tow) onto ground higher or lower than where it stood.</summary>
 public sealed class WheelContactTeleportTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 

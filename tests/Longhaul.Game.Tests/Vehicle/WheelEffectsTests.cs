@@ -10,12 +10,12 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>Tyre marks in their ring, the wheel particle effects, the exhaust smoke, and a hard stop on asphalt that leaves its marks.</summary>
 public sealed class WheelEffectsTests : IDisposable
 {
-    const float Frame = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Frame);
+    private const float Frame = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Frame);
 
     public void Dispose() => runtime.Shutdown();
 
-    SkidmarksController Marks(int count = 2048)
+    private SkidmarksController Marks(int count = 2048)
     {
         var marks = new SceneObject("Marks").AddComponent<SkidmarksController>();
         marks.maxMarkCount = count;
@@ -23,7 +23,7 @@ public sealed class WheelEffectsTests : IDisposable
         return marks;
     }
 
-    static readonly Vector3 Up = Vector3.UnitY;
+    private static readonly Vector3 Up = Vector3.UnitY;
 
     [Fact]
     public void A_trails_second_section_lays_the_quad_from_the_first_across_each_sections_own_point()

@@ -8,8 +8,8 @@ namespace Longhaul.Game.Tests.Vehicle;
 /// <summary>Friction curves, spring raycast wheels, their controller, merged rays and relative drag.</summary>
 public sealed class WheelPhysicsTests : IDisposable
 {
-    const float Step = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Step);
+    private const float Step = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Step);
 
     public void Dispose() => runtime.Shutdown();
 
@@ -51,7 +51,7 @@ public sealed class WheelPhysicsTests : IDisposable
     }
 
     /// <summary>A wheel on its own with the steps of its spin opened up.</summary>
-    sealed class BareWheel : SpringRaycast
+    private sealed class BareWheel : SpringRaycast
     {
         public BareWheel() => isEnabled = false;
 
@@ -104,7 +104,7 @@ public sealed class WheelPhysicsTests : IDisposable
         Assert.Equal(key, SpringRaycast.SearchKey(mount));
     }
 
-    static CarRaycastsController Chassis(CarRaycastsController.OffsetMode mode, params float[] wheelZ)
+    private static CarRaycastsController Chassis(CarRaycastsController.OffsetMode mode, params float[] wheelZ)
     {
         var root = new SceneObject("Chassis");
         root.SetActive(false);
@@ -213,7 +213,7 @@ public sealed class WheelPhysicsTests : IDisposable
     }
 
     /// <summary>A body of known mass on sprung rays over a plane, with or without a raycasts controller.</summary>
-    (RigidBody Body, SpringRaycast[] Wheels) Sprung(float mass, Vector3[] mounts, bool merged)
+    private (RigidBody Body, SpringRaycast[] Wheels) Sprung(float mass, Vector3[] mounts, bool merged)
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
@@ -296,7 +296,7 @@ public sealed class WheelPhysicsTests : IDisposable
         Assert.All(merged.TargetRaycasts, wheel => Assert.True(wheel.isEnabled && wheel.LastRaycastHitState));
     }
 
-    (TrailerRaycastsController Controller, TruckTrailerController Trailer) Trailer()
+    private (TrailerRaycastsController Controller, TruckTrailerController Trailer) Trailer()
     {
         var root = new SceneObject("Trailer");
         root.SetActive(false);

@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Game.Tests.Core;
-using Longhaul.World;
 
 namespace Longhaul.Game.Tests.World;
 
@@ -12,9 +11,9 @@ namespace Longhaul.Game.Tests.World;
 /// </summary>
 public sealed class AssetBundleManagerTests : GameTestRuntime
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-bundles-" + Guid.NewGuid().ToString("N"));
-    readonly AssetBundleManager manager;
-    readonly List<string> countChanges = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-bundles-" + Guid.NewGuid().ToString("N"));
+    private readonly AssetBundleManager manager;
+    private readonly List<string> countChanges = new();
 
     public AssetBundleManagerTests()
     {
@@ -40,7 +39,7 @@ public sealed class AssetBundleManagerTests : GameTestRuntime
         Directory.Delete(folder, true);
     }
 
-    string Counts() => string.Join(" ", manager.LoadedAssetBundles.Select(r => $"{r.AssetBundleName}:{r.ActualReferenceCount}"));
+    private string Counts() => string.Join(" ", manager.LoadedAssetBundles.Select(r => $"{r.AssetBundleName}:{r.ActualReferenceCount}"));
 
     [Theory]
     // What opens, with the counts during the frame, and what is still open after the frame's sweep.

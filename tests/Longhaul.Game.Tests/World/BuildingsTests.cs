@@ -12,23 +12,23 @@ namespace Longhaul.Game.Tests.World;
 /// </summary>
 public sealed class BuildingsTests
 {
-    static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
+    private static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
 
-    static SectorContent StartSector()
+    private static SectorContent StartSector()
     {
         var plan = Layout.Value.Plan;
         var depot = plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == plan.startLocation);
         return new SectorBuilder(Layout.Value).Build(Layout.Value.SectorOf(depot.Position));
     }
 
-    static SectorContent Lot(KeyLocationType type)
+    private static SectorContent Lot(KeyLocationType type)
     {
         var content = new SectorContent();
         LocationProps.Build(content, new WorldPlan.LocationPlan { type = type, x = 120f, y = 40f, z = -60f, yaw = 30f }, 83.5f);
         return content;
     }
 
-    static SectorContent Countryside()
+    private static SectorContent Countryside()
     {
         var content = new SectorContent();
         Buildings.Plant(content, new Vector3(0f, 10f, 0f));
@@ -75,10 +75,10 @@ public sealed class BuildingsTests
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(8)));
     }
 
-    record struct Face(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal);
+    private record struct Face(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal);
 
     /// <summary>The props' faces, each with the normal of its winding (the side it is drawn from); trees left out.</summary>
-    static List<Face> Faces(MeshData mesh)
+    private static List<Face> Faces(MeshData mesh)
     {
         var faces = new List<Face>();
         for (var surface = 0; surface < mesh.Triangles.Length; surface++)
@@ -95,7 +95,7 @@ public sealed class BuildingsTests
         return faces;
     }
 
-    static bool Near(Face f, Vector3 baseCentre, Vector3 size, Vector3 right, Vector3 forward)
+    private static bool Near(Face f, Vector3 baseCentre, Vector3 size, Vector3 right, Vector3 forward)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -110,7 +110,7 @@ public sealed class BuildingsTests
     }
 
     /// <summary>Whether the nearest face along the ray within <paramref name="reach"/> is drawn towards its start; null when none is met.</summary>
-    static bool? FirstHit(List<Face> faces, Vector3 origin, Vector3 direction, float reach)
+    private static bool? FirstHit(List<Face> faces, Vector3 origin, Vector3 direction, float reach)
     {
         float best = reach;
         bool? front = null;

@@ -14,8 +14,8 @@ namespace Longhaul.Game.Tests.World;
 /// <summary>Road checkpoints and city limits passed by a truck of two colliders (cab and trailer) in a started game.</summary>
 public sealed class LocationTriggersTests : SaveSetFixture
 {
-    int saves;
-    readonly Collider cab, trailer;
+    private int saves;
+    private readonly Collider cab, trailer;
 
     public LocationTriggersTests()
     {
@@ -26,7 +26,7 @@ public sealed class LocationTriggersTests : SaveSetFixture
         (cab, trailer) = Build();
     }
 
-    static CheckpointTrigger Checkpoint(string name, Vector3 at)
+    private static CheckpointTrigger Checkpoint(string name, Vector3 at)
     {
         var obj = new SceneObject(name);
         obj.SetActive(false);

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Longhaul.Roads;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Sky;
 using Longhaul.GameEnvironment;
-using Longhaul.Geometry;
+using Longhaul.Roads;
 using Longhaul.World;
 using static Longhaul.World.WorldSurfaces;
 
@@ -15,12 +12,12 @@ namespace Longhaul.Game.Tests.World;
 /// <summary>The towns' night lights: what the sector build puts in the night groups, how a sector switches them and which lamps get a real light.</summary>
 public sealed class NightLightsTests : ClockFixture
 {
-    static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
-    static WorldPlan Plan => Layout.Value.Plan;
-    static WorldPlan.LocationPlan StartDepot => Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
-    static readonly Lazy<SectorContent> StartSector = new(() => new SectorBuilder(Layout.Value).Build(Layout.Value.SectorOf(StartDepot.Position)));
+    private static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
+    private static WorldPlan Plan => Layout.Value.Plan;
+    private static WorldPlan.LocationPlan StartDepot => Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
+    private static readonly Lazy<SectorContent> StartSector = new(() => new SectorBuilder(Layout.Value).Build(Layout.Value.SectorOf(StartDepot.Position)));
 
-    static SectorContent SectorAt(float x, float z) => new SectorBuilder(Layout.Value).Build(Layout.Value.SectorOf(new Vector3(x, 0f, z)));
+    private static SectorContent SectorAt(float x, float z) => new SectorBuilder(Layout.Value).Build(Layout.Value.SectorOf(new Vector3(x, 0f, z)));
 
     [Fact]
     public void A_town_spreads_lamps_and_lit_windows_over_its_night_groups_and_its_depot_and_gas_station_have_their_lights()
@@ -111,24 +108,24 @@ public sealed class NightLightsTests : ClockFixture
         Assert.Empty(LampLightPoints.Lit);
     }
 
-    static List<T> All<T>(SceneObject root) where T : class
+    private static List<T> All<T>(SceneObject root) where T : class
     {
         var found = new List<T>();
         root.GetComponentsInChildren(found, true);
         return found;
     }
 
-    static LampPoint Street(float x, float z) => new(LampKind.Street, new Vector3(x, 8f, z), Vector3.Zero);
-    static LampPoint Flood(float x, float z) => new(LampKind.Floodlight, new Vector3(x, 14f, z), -Vector3.UnitY);
+    private static LampPoint Street(float x, float z) => new(LampKind.Street, new Vector3(x, 8f, z), Vector3.Zero);
+    private static LampPoint Flood(float x, float z) => new(LampKind.Floodlight, new Vector3(x, 14f, z), -Vector3.UnitY);
 
-    static (NearestLampLights Lights, LampLightPoints Group) Town(params LampPoint[] lamps)
+    private static (NearestLampLights Lights, LampLightPoints Group) Town(params LampPoint[] lamps)
     {
         var group = new SceneObject("Group").AddComponent<LampLightPoints>();
         group.points = lamps;
         return (new SceneObject("Lamp Lights").AddComponent<NearestLampLights>(), group);
     }
 
-    static HashSet<Vector3> Shining(NearestLampLights lights) => lights.LampsWithLight.Select(l => l.Position).ToHashSet();
+    private static HashSet<Vector3> Shining(NearestLampLights lights) => lights.LampsWithLight.Select(l => l.Position).ToHashSet();
 
     [Fact]
     public void The_nearest_lit_lamps_get_the_lights_and_yard_lights_first_but_none_behind_the_eye_beyond_its_reach()

@@ -11,7 +11,7 @@ namespace Longhaul.Game.Tests.World;
 /// <summary>The quality and territory switches over the game's quality levels, with the scheduler and the hubs.</summary>
 public sealed class ObjectStatesTests : GameTestRuntime
 {
-    readonly QualitySettingsManager quality;
+    private readonly QualitySettingsManager quality;
 
     public ObjectStatesTests()
     {
@@ -25,7 +25,7 @@ public sealed class ObjectStatesTests : GameTestRuntime
     }
 
     /// <summary>A decoration with its switch ticked for the two lowest levels.</summary>
-    (SceneObject Decoration, ObjectStateAtQualitySettings Switch) Decoration(OperationType operation, EventType moment, bool remove = false)
+    private (SceneObject Decoration, ObjectStateAtQualitySettings Switch) Decoration(OperationType operation, EventType moment, bool remove = false)
     {
         var decoration = new SceneObject("Decoration");
         var holder = new SceneObject("Switch");

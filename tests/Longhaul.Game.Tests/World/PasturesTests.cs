@@ -1,10 +1,9 @@
 using System.Numerics;
-using Longhaul.Roads;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Roads;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.World;
@@ -12,20 +11,20 @@ namespace Longhaul.Game.Tests.World;
 /// <summary>The fenced pastures along the generated world's country roads, headless: the first sector found with a fenced stretch and bales behind it.</summary>
 public sealed class PasturesTests : GameTestRuntime
 {
-    static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
-    static readonly Lazy<SectorContent> Fenced = new(() =>
+    private static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
+    private static readonly Lazy<SectorContent> Fenced = new(() =>
     {
         var layout = Layout.Value;
         var builder = new SectorBuilder(layout);
         var tried = new HashSet<(int, int)>();
         foreach (var road in layout.Plan.roads.Where(r => r.laneType == "RuralRoad"))
-        for (var i = 0; i < road.PointCount; i += 8)
-        {
-            var sector = layout.SectorOf(road.Point(i));
-            if (!tried.Add(sector)) continue;
-            var content = builder.Build(sector);
-            if (content.PooledProps.Count(p => p.Asset == Pastures.FencePanel) > 20 && content.DistanceProps.Count > 0) return content;
-        }
+            for (var i = 0; i < road.PointCount; i += 8)
+            {
+                var sector = layout.SectorOf(road.Point(i));
+                if (!tried.Add(sector)) continue;
+                var content = builder.Build(sector);
+                if (content.PooledProps.Count(p => p.Asset == Pastures.FencePanel) > 20 && content.DistanceProps.Count > 0) return content;
+            }
         throw new InvalidOperationException("no country road runs fenced through farmland");
     });
 

@@ -14,7 +14,7 @@ public static class PlayerTruckParts
         return (Part(truck, "Cab"), Part(truck, "Trailer"));
     }
 
-    static Collider Part(SceneObject truck, string name)
+    private static Collider Part(SceneObject truck, string name)
     {
         var part = new SceneObject(name);
         part.Transform.SetParent(truck.Transform, false);

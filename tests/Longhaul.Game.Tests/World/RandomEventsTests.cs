@@ -1,16 +1,16 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.World;
-using Longhaul.Core;
 
 namespace Longhaul.Game.Tests.World;
 
 /// <summary>The roadside events over hand-made spots and settings, with the game's own scene templates.</summary>
 public sealed class RandomEventsTests : GameTestRuntime
 {
-    const float Frame = 0.1f;
-    readonly RandomEventManager manager;
-    readonly RandomEventRecord record = new() { eventName = "Breakdown", occurenceProbability = 0f, maxTimesWithoutOccurence = 10 };
+    private const float Frame = 0.1f;
+    private readonly RandomEventManager manager;
+    private readonly RandomEventRecord record = new() { eventName = "Breakdown", occurenceProbability = 0f, maxTimesWithoutOccurence = 10 };
 
     public RandomEventsTests()
     {
@@ -24,7 +24,7 @@ public sealed class RandomEventsTests : GameTestRuntime
         };
     }
 
-    RandomEventWorldLocation Spot(float chance = 1f, string category = "Shoulder")
+    private RandomEventWorldLocation Spot(float chance = 1f, string category = "Shoulder")
     {
         var obj = new SceneObject("Spot");
         obj.SetActive(false);
@@ -35,9 +35,9 @@ public sealed class RandomEventsTests : GameTestRuntime
         return spot;
     }
 
-    static int Scenes(RandomEventWorldLocation spot) => spot.Transform.ChildCount;
+    private static int Scenes(RandomEventWorldLocation spot) => spot.Transform.ChildCount;
 
-    void Step(int frames = 1) => Runtime.Step(frames, Frame);
+    private void Step(int frames = 1) => Runtime.Step(frames, Frame);
 
     [Fact]
     public void An_event_that_never_comes_up_shows_on_its_eleventh_draw_and_then_counts_again_from_nothing()

@@ -1,13 +1,13 @@
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.Spawners;
+using Longhaul.Missions;
 using Longhaul.Roads;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Missions;
-using Longhaul.Composition;
 using Type = Longhaul.Roads.GPSController.GPSType;
 
 namespace Longhaul.Game.Tests.World;
@@ -15,9 +15,9 @@ namespace Longhaul.Game.Tests.World;
 /// <summary>A crossing that loads the world again: the truck comes out at the far place, still guided where it was going.</summary>
 public sealed class ReloadingTeleporterTests : SpawnerFixture
 {
-    const string FarDepot = "DEPOT/Ashford/Ashford Depot";
+    private const string FarDepot = "DEPOT/Ashford/Ashford Depot";
 
-    static (Vector3, string, bool, bool, Type) Shown(GPSController.TargetGPSData target) =>
+    private static (Vector3, string, bool, bool, Type) Shown(GPSController.TargetGPSData target) =>
         (target.TargetLocationPosition, target.TargetLocationName, target.ShowTargetLocationStartMessage, target.ShowTargetLocationEndMessage, target.CurrentGPSType);
 
     [Fact]

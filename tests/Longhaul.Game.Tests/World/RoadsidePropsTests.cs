@@ -1,11 +1,9 @@
 using System.Numerics;
-using Longhaul.Roads;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Geometry;
+using Longhaul.Roads;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.World;
@@ -13,13 +11,13 @@ namespace Longhaul.Game.Tests.World;
 /// <summary>The roadside props of the generated world's start sector (a town with its streets and the country roads out of it).</summary>
 public sealed class RoadsidePropsTests : GameTestRuntime
 {
-    static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
-    static readonly Lazy<(int X, int Z)> StartCell = new(() =>
+    private static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
+    private static readonly Lazy<(int X, int Z)> StartCell = new(() =>
     {
         var plan = Layout.Value.Plan;
         return Layout.Value.SectorOf(plan.locations.First(l => GeneratedWorld.LocationName(l) == plan.startLocation).Position);
     });
-    static readonly Lazy<SectorContent> StartSector = new(() => new SectorBuilder(Layout.Value).Build(StartCell.Value));
+    private static readonly Lazy<SectorContent> StartSector = new(() => new SectorBuilder(Layout.Value).Build(StartCell.Value));
 
     [Fact]
     public void A_sector_holds_anchors_for_its_lamps_and_roadside_trees_and_their_props_come_from_the_pool_again_when_it_streams_back()

@@ -12,7 +12,7 @@ namespace Longhaul.Game.Tests.World;
 /// </summary>
 public sealed class SectorStreamingTests : GameTestRuntime
 {
-    readonly ManualResetEventSlim release = new(true);
+    private readonly ManualResetEventSlim release = new(true);
 
     public SectorStreamingTests()
     {
@@ -27,7 +27,7 @@ public sealed class SectorStreamingTests : GameTestRuntime
         release.Dispose();
     }
 
-    PARCL_Chunk Chunk(string name, float x = 0f)
+    private PARCL_Chunk Chunk(string name, float x = 0f)
     {
         var path = "Test/" + name;
         SceneManager.Register(path, _ => new SceneObject(name + " Content"), progress =>
@@ -42,7 +42,7 @@ public sealed class SectorStreamingTests : GameTestRuntime
         return sectors.Transform.GetChild(0).SceneObject.GetComponent<PARCL_Chunk>()!;
     }
 
-    void StepUntil(Func<bool> done)
+    private void StepUntil(Func<bool> done)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!done() && DateTime.UtcNow < deadline)
@@ -179,7 +179,7 @@ public sealed class SectorStreamingTests : GameTestRuntime
         Assert.True(shared.IsLoaded);
     }
 
-    sealed class ListedSectors : GenericRegionLoaderBehaviour
+    private sealed class ListedSectors : GenericRegionLoaderBehaviour
     {
         public string[] Names = [];
 

@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.World;
 /// <summary>The loader shapes, the yaw snapping, the portal walk and the territory layer mask.</summary>
 public sealed class StreamingGeometryTests : GameTestRuntime
 {
-    static PARCL_Sector Sector(string name, float x, float z, float width, float depth)
+    private static PARCL_Sector Sector(string name, float x, float z, float width, float depth)
     {
         var obj = new SceneObject(name);
         obj.SetActive(false);
@@ -19,7 +19,7 @@ public sealed class StreamingGeometryTests : GameTestRuntime
         return sector;
     }
 
-    static T Shape<T>() where T : RegionLoaderShape, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+    private static T Shape<T>() where T : RegionLoaderShape, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
     [Fact]
     public void The_default_trapezoid_opens_ahead_and_turns_with_the_yaw()
@@ -103,7 +103,7 @@ public sealed class StreamingGeometryTests : GameTestRuntime
         Assert.Equal(walked, string.Join(" ", nodes.Select(n => n.Sector!.SceneObject.Name)));
     }
 
-    static void Join(PARCL_Sector front, PARCL_Sector back, PARCL_Portal.PortalFlags flags)
+    private static void Join(PARCL_Sector front, PARCL_Sector back, PARCL_Portal.PortalFlags flags)
     {
         var portal = new SceneObject("portal").AddComponent<PARCL_Portal>();
         portal.frontSector = front;

@@ -12,14 +12,14 @@ namespace Longhaul.Game.Tests.World;
 /// <summary>Crossings between two territories of a recentred world: truck and camera come out at the other side.</summary>
 public sealed class TeleporterTests : GameTestRuntime
 {
-    readonly FlagsManager flags;
-    readonly WorldTerritoriesManager territories;
-    readonly InterSectorTeleporterManager teleporters;
-    readonly ManualUpdateManager scheduler;
-    readonly PlayerTruckController truck;
-    readonly Collider cab;
-    readonly Transform cameraRoot;
-    int teleportEvents;
+    private readonly FlagsManager flags;
+    private readonly WorldTerritoriesManager territories;
+    private readonly InterSectorTeleporterManager teleporters;
+    private readonly ManualUpdateManager scheduler;
+    private readonly PlayerTruckController truck;
+    private readonly Collider cab;
+    private readonly Transform cameraRoot;
+    private int teleportEvents;
 
     public TeleporterTests()
     {
@@ -41,7 +41,7 @@ public sealed class TeleporterTests : GameTestRuntime
     }
 
     /// <summary>One side of a crossing standing in a territory's sector, its arrival point where given.</summary>
-    static (InterSectorTeleporter Teleporter, TriggerEvents Trigger) Side(string territory, Vector3 at, string leadsTo, Vector3? arrival = null)
+    private static (InterSectorTeleporter Teleporter, TriggerEvents Trigger) Side(string territory, Vector3 at, string leadsTo, Vector3? arrival = null)
     {
         var sector = new SceneObject(territory + " sector").AddComponent<WorldTerritoryChunk>();
         sector.worldTerritoryName = territory;

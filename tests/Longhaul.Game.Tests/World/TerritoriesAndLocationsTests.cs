@@ -9,7 +9,7 @@ namespace Longhaul.Game.Tests.World;
 /// <summary>Territories, gameplay zones, distances in miles, and the key-location registry on a hand-made set of places.</summary>
 public sealed class TerritoriesAndLocationsTests : GameTestRuntime
 {
-    readonly List<string> territoryEvents = new();
+    private readonly List<string> territoryEvents = new();
 
     public TerritoriesAndLocationsTests()
     {
@@ -29,7 +29,7 @@ public sealed class TerritoriesAndLocationsTests : GameTestRuntime
         };
     }
 
-    static KeyLocationData Depot(string name) => new() { uniqueName = name, cityName = "CityA", locationType = KeyLocationData.KeyLocationType.DEPOT, territoryName = "North" };
+    private static KeyLocationData Depot(string name) => new() { uniqueName = name, cityName = "CityA", locationType = KeyLocationData.KeyLocationType.DEPOT, territoryName = "North" };
 
     [Theory]
     [InlineData(KeyLocationData.KeyLocationType.DEPOT, "CityA", "North Yard", "DEPOT/CityA/North Yard")]
@@ -82,7 +82,7 @@ public sealed class TerritoriesAndLocationsTests : GameTestRuntime
         Assert.Equal(2.5f, parameters.GetKilometersValue(2500f, false));
     }
 
-    WorldKeyLocationsManager Registry(float straightToEast = 80_000f)
+    private WorldKeyLocationsManager Registry(float straightToEast = 80_000f)
     {
         var root = new SceneObject("registry");
         root.SetActive(false);
@@ -100,7 +100,7 @@ public sealed class TerritoriesAndLocationsTests : GameTestRuntime
         return registry;
     }
 
-    static void Place(SceneObject root, string name, Vector3 at)
+    private static void Place(SceneObject root, string name, Vector3 at)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(root.Transform, false);

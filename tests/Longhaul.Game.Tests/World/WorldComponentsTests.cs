@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Roads;
 using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -7,6 +6,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.GameEnvironment;
 using Longhaul.Geometry;
+using Longhaul.Roads;
 using Longhaul.Sounds;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -19,10 +19,10 @@ namespace Longhaul.Game.Tests.World;
 /// </summary>
 public sealed class WorldComponentsTests : GameTestRuntime
 {
-    static readonly WorldPlan Plan = WorldPlan.Load();
+    private static readonly WorldPlan Plan = WorldPlan.Load();
 
     /// <summary>Every component of every object in the loaded scenes, the inactive ones too.</summary>
-    static List<Component> Everything()
+    private static List<Component> Everything()
     {
         var found = new List<Component>();
         var roots = new List<SceneObject>();
@@ -42,14 +42,14 @@ public sealed class WorldComponentsTests : GameTestRuntime
         return found;
     }
 
-    static List<T> Below<T>(SceneObject obj) where T : class
+    private static List<T> Below<T>(SceneObject obj) where T : class
     {
         var found = new List<T>();
         obj.GetComponentsInChildren(found, true);
         return found;
     }
 
-    static string Kind(Component c) => c.GetComponent<WorldSoundVolume>()?.kind ?? "";
+    private static string Kind(Component c) => c.GetComponent<WorldSoundVolume>()?.kind ?? "";
 
     [Fact]
     public void The_world_places_its_sounds_weather_streaming_and_territory_switches_where_they_belong()
@@ -130,7 +130,9 @@ public sealed class WorldComponentsTests : GameTestRuntime
             // The planter's soil is its state's climate's; the zones are drawn across the map.
             Assert.Equal("Soil " + (One<SetMaterialOnObject>().currentClimateZone switch
             {
-                SetMaterialOnObject.ClimateZone.DESERT => "Sand", SetMaterialOnObject.ClimateZone.SWAMP => "Peat", _ => "Loam",
+                SetMaterialOnObject.ClimateZone.DESERT => "Sand",
+                SetMaterialOnObject.ClimateZone.SWAMP => "Peat",
+                _ => "Loam",
             }), yard.Transform.Find("Planter")!.GetComponent<MeshRenderer>()!.SharedMaterials[WorldSurfaces.Trunk]!.Name);
             Assert.Equal(1 << PlayerTruckController.VehicleLayer, One<SetObjectActiveByTriggerBoxCollision>().layerToActivateTriggerAction);
             Assert.NotNull(One<UpdateMaterialTextureOffset>().targetMaterial);

@@ -10,7 +10,7 @@ namespace Longhaul.Game.Tests.World;
 
 public sealed class WorldObjectComponentsTests : GameTestRuntime
 {
-    static Collider OnLayer(int layer)
+    private static Collider OnLayer(int layer)
     {
         var obj = new SceneObject("Car") { Layer = layer };
         return obj.AddComponent<BoxCollider>();

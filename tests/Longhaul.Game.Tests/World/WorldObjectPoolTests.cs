@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Game.Tests.Core;
-using Longhaul.GameEnvironment;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.World;
@@ -14,10 +13,10 @@ namespace Longhaul.Game.Tests.World;
 /// </summary>
 public sealed class WorldObjectPoolTests : GameTestRuntime
 {
-    const string Tree = "Tests/Pooled Tree", Rock = "Tests/Loose Rock", Bare = "Tests/Bare Pooled";
-    readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-pool-" + Guid.NewGuid().ToString("N"));
-    readonly WorldObjectManager pool;
-    readonly AssetBundleObjectAsset sign = new("props", "Sign");
+    private const string Tree = "Tests/Pooled Tree", Rock = "Tests/Loose Rock", Bare = "Tests/Bare Pooled";
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-pool-" + Guid.NewGuid().ToString("N"));
+    private readonly WorldObjectManager pool;
+    private readonly AssetBundleObjectAsset sign = new("props", "Sign");
 
     public WorldObjectPoolTests()
     {
@@ -51,15 +50,15 @@ public sealed class WorldObjectPoolTests : GameTestRuntime
         Directory.Delete(folder, true);
     }
 
-    static SceneObject Pooled(SceneObject template)
+    private static SceneObject Pooled(SceneObject template)
     {
         template.AddComponent<WorldObjectPoolElement>();
         return template;
     }
 
-    static ResourcesObject Reference(string path) => new(path) { ResourcesAssetPath = path };
+    private static ResourcesObject Reference(string path) => new(path) { ResourcesAssetPath = path };
 
-    static Transform Anchor(string name, Vector3 position, float yawDegrees = 0f)
+    private static Transform Anchor(string name, Vector3 position, float yawDegrees = 0f)
     {
         var anchor = new SceneObject(name).Transform;
         anchor.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f));

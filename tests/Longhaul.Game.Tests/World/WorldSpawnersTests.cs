@@ -12,7 +12,7 @@ namespace Longhaul.Game.Tests.World;
 /// <summary>The anchors' spawners, the quality spawner and the distance spawners, over a resource template "Tests/Crate".</summary>
 public sealed class WorldSpawnersTests : GameTestRuntime
 {
-    const string Crate = "Tests/Crate";
+    private const string Crate = "Tests/Crate";
 
     public WorldSpawnersTests()
     {
@@ -21,9 +21,9 @@ public sealed class WorldSpawnersTests : GameTestRuntime
         Resources.RegisterTemplate(Crate, _ => { });
     }
 
-    static ResourcesObject CrateAsset() => new(Crate) { ResourcesAssetPath = Crate };
+    private static ResourcesObject CrateAsset() => new(Crate) { ResourcesAssetPath = Crate };
 
-    static T Inactive<T>(string name, Action<T> author, Vector3 position = default) where T : Component, new()
+    private static T Inactive<T>(string name, Action<T> author, Vector3 position = default) where T : Component, new()
     {
         var obj = new SceneObject(name);
         obj.SetActive(false);
@@ -123,7 +123,7 @@ public sealed class WorldSpawnersTests : GameTestRuntime
         Assert.Same(standing, spawner.SpawnedGameObject);
     }
 
-    static Camera MainCamera(Vector3 position)
+    private static Camera MainCamera(Vector3 position)
     {
         var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         obj.Transform.Position = position;
@@ -166,7 +166,7 @@ public sealed class WorldSpawnersTests : GameTestRuntime
         Assert.Equal(1, spawner.Transform.ChildCount);
     }
 
-    sealed class Counting : BaseSetObjectByDistance
+    private sealed class Counting : BaseSetObjectByDistance
     {
         public readonly List<float> Times = new();
 

@@ -3,8 +3,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Tools.World;
@@ -180,7 +180,7 @@ public sealed class InGameMapGenerator : Behaviour
     /// <summary>The colour of the first entry for the road's lane type; green when none names it.</summary>
     public Color GetLineRendererColorForRoad(RoadProperties.RoadPropertiesData? road) => GetLineRendererStyleForRoad(road).Color;
 
-    (Color Color, float Width) GetLineRendererStyleForRoad(RoadProperties.RoadPropertiesData? road)
+    private (Color Color, float Width) GetLineRendererStyleForRoad(RoadProperties.RoadPropertiesData? road)
     {
         var laneType = road?.RoadLaneType ?? "";
         foreach (var config in roadNetworkColorConfiguration)
@@ -354,7 +354,7 @@ public sealed class InGameMapGenerator : Behaviour
     public string GetImageAssetFilePathWithIndex(int index) => "Assets/" + (CurrentUsedImageRenderSettings?.imageSavePath ?? "") + GetImageFileNameWithIndex(index);
 
     /// <summary>The file inside the data folder; a save path that would lead out of it is refused.</summary>
-    string GetImageFilePath(ImageRenderConfig settings, string fileName)
+    private string GetImageFilePath(ImageRenderConfig settings, string fileName)
     {
         var root = Path.GetFullPath(string.IsNullOrEmpty(dataFolder) ? "." : dataFolder);
         var file = Path.GetFullPath(Path.Combine(root, settings.imageSavePath, fileName));

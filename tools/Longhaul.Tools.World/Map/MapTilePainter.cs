@@ -15,15 +15,15 @@ namespace Longhaul.Tools.World;
 /// </summary>
 public sealed class MapTilePainter
 {
-    readonly WorldPlan plan;
-    readonly NaturalTerrain terrain;
-    readonly SectorBuilder surfaces;
-    readonly List<Layer> layers = new();
+    private readonly WorldPlan plan;
+    private readonly NaturalTerrain terrain;
+    private readonly SectorBuilder surfaces;
+    private readonly List<Layer> layers = new();
 
     /// <summary>Width of the casing either side of a road, in pixels.</summary>
-    const float Casing = 0.9f;
+    private const float Casing = 0.9f;
 
-    static readonly Vector3[] StateGrass =
+    private static readonly Vector3[] StateGrass =
     [
         new(0.22f, 0.3f, 0.19f),
         new(0.25f, 0.3f, 0.18f),
@@ -31,16 +31,16 @@ public sealed class MapTilePainter
         new(0.24f, 0.29f, 0.2f),
     ];
 
-    static readonly Vector3 Forest = new(0.1f, 0.19f, 0.11f);
-    static readonly Vector3 Wheat = new(0.3f, 0.3f, 0.18f);
-    static readonly Vector3 Crop = new(0.2f, 0.29f, 0.16f);
-    static readonly Vector3 Soil = new(0.28f, 0.25f, 0.2f);
-    static readonly Vector3 Town = new(0.34f, 0.34f, 0.32f);
-    static readonly Vector3 Border = new(0.78f, 0.8f, 0.72f);
-    static readonly Vector3 CasingColour = new(0.07f, 0.08f, 0.07f);
+    private static readonly Vector3 Forest = new(0.1f, 0.19f, 0.11f);
+    private static readonly Vector3 Wheat = new(0.3f, 0.3f, 0.18f);
+    private static readonly Vector3 Crop = new(0.2f, 0.29f, 0.16f);
+    private static readonly Vector3 Soil = new(0.28f, 0.25f, 0.2f);
+    private static readonly Vector3 Town = new(0.34f, 0.34f, 0.32f);
+    private static readonly Vector3 Border = new(0.78f, 0.8f, 0.72f);
+    private static readonly Vector3 CasingColour = new(0.07f, 0.08f, 0.07f);
 
     /// <summary>The lines of one look: its colour and its width in world units, with its lines as flat points.</summary>
-    sealed class Layer
+    private sealed class Layer
     {
         public Vector3 Colour;
         public float Width;
@@ -123,18 +123,18 @@ public sealed class MapTilePainter
         return pixels;
     }
 
-    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     // ---- Ground
 
-    void Ground(Vector3[] colours, int size, float left, float top, float cell)
+    private void Ground(Vector3[] colours, int size, float left, float top, float cell)
     {
         // Heights one pixel beyond every side, for the slopes at the edges.
         var n = size + 2;
         var heights = new float[n * n];
         for (var j = 0; j < n; j++)
-        for (var i = 0; i < n; i++)
-            heights[j * n + i] = terrain.Height(left + (i - 0.5f) * cell, top - (j - 0.5f) * cell);
+            for (var i = 0; i < n; i++)
+                heights[j * n + i] = terrain.Height(left + (i - 0.5f) * cell, top - (j - 0.5f) * cell);
         var half = plan.mapSize * 0.5f;
         for (var py = 0; py < size; py++)
         {
@@ -156,7 +156,7 @@ public sealed class MapTilePainter
         }
     }
 
-    Vector3 Cover(float x, float z)
+    private Vector3 Cover(float x, float z)
     {
         switch (surfaces.SurfaceAt(x, z))
         {
@@ -177,7 +177,7 @@ public sealed class MapTilePainter
         }
     }
 
-    Vector3 StateLand(float x, float z)
+    private Vector3 StateLand(float x, float z)
     {
         for (var i = 0; i < plan.states.Count; i++)
         {
@@ -187,7 +187,7 @@ public sealed class MapTilePainter
         return StateGrass[0];
     }
 
-    Vector3 StateBorders(float x, float z, float cell, Vector3 colour)
+    private Vector3 StateBorders(float x, float z, float cell, Vector3 colour)
     {
         var edge = -plan.mapSize * 0.5f + 1f;
         foreach (var s in plan.states)
@@ -199,12 +199,12 @@ public sealed class MapTilePainter
         return colour;
     }
 
-    static bool Dash(float along) => ((int)MathF.Floor(along / 400f) & 1) == 0;
+    private static bool Dash(float along) => ((int)MathF.Floor(along / 400f) & 1) == 0;
 
     // ---- Lines
 
     /// <summary>How much of each pixel the layer's lines, grown by <paramref name="grow"/> pixels a side, cover.</summary>
-    static void Cover(Layer layer, float[] coverage, int size, float left, float top, float cell, float grow)
+    private static void Cover(Layer layer, float[] coverage, int size, float left, float top, float cell, float grow)
     {
         Array.Clear(coverage);
         var half = layer.Width * 0.5f / cell + grow;
@@ -229,19 +229,19 @@ public sealed class MapTilePainter
                 var ab = b - a;
                 var lengthSquared = Vector2.Dot(ab, ab);
                 for (var y = y0; y <= y1; y++)
-                for (var x = x0; x <= x1; x++)
-                {
-                    var p = new Vector2(x + 0.5f, y + 0.5f);
-                    var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
-                    var d = Vector2.Distance(p, a + ab * t);
-                    var c = Math.Clamp(half + 0.5f - d, 0f, 1f);
-                    if (c > coverage[y * size + x]) coverage[y * size + x] = c;
-                }
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+                        var d = Vector2.Distance(p, a + ab * t);
+                        var c = Math.Clamp(half + 0.5f - d, 0f, 1f);
+                        if (c > coverage[y * size + x]) coverage[y * size + x] = c;
+                    }
             }
         }
     }
 
-    static void Blend(Vector3[] colours, float[] coverage, Vector3 colour, float strength)
+    private static void Blend(Vector3[] colours, float[] coverage, Vector3 colour, float strength)
     {
         for (var i = 0; i < colours.Length; i++)
             if (coverage[i] > 0f) colours[i] = Vector3.Lerp(colours[i], colour, coverage[i] * strength);
@@ -308,7 +308,7 @@ public sealed class MapTilePainter
         return output.ToArray();
     }
 
-    static int Paeth(int a, int b, int c)
+    private static int Paeth(int a, int b, int c)
     {
         var p = a + b - c;
         var pa = Math.Abs(p - a);
@@ -317,7 +317,7 @@ public sealed class MapTilePainter
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
-    static void Chunk(Stream output, string type, byte[] data)
+    private static void Chunk(Stream output, string type, byte[] data)
     {
         var length = new byte[4];
         WriteBigEndian(length, 0, (uint)data.Length);
@@ -331,21 +331,21 @@ public sealed class MapTilePainter
         output.Write(crc);
     }
 
-    static readonly uint[] CrcTable = Enumerable.Range(0, 256).Select(n =>
+    private static readonly uint[] CrcTable = Enumerable.Range(0, 256).Select(n =>
     {
         var c = (uint)n;
         for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
         return c;
     }).ToArray();
 
-    static uint Crc32(byte[] data)
+    private static uint Crc32(byte[] data)
     {
         var c = 0xFFFFFFFFu;
         foreach (var b in data) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
         return c ^ 0xFFFFFFFFu;
     }
 
-    static void WriteBigEndian(byte[] buffer, int at, uint value)
+    private static void WriteBigEndian(byte[] buffer, int at, uint value)
     {
         buffer[at] = (byte)(value >> 24);
         buffer[at + 1] = (byte)(value >> 16);

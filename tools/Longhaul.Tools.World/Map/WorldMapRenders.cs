@@ -4,9 +4,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Screens;
+using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Tools.World;
@@ -33,9 +32,9 @@ public static class WorldMapRenders
     ];
 
     /// <summary>Streets and depot lanes lie flat in the town; every wider road has a casing.</summary>
-    const float CasedFrom = 12f;
+    private const float CasedFrom = 12f;
 
-    static InGameMapGenerator.LineColorConfig Road(string type, Color colour, float width) =>
+    private static InGameMapGenerator.LineColorConfig Road(string type, Color colour, float width) =>
         new() { roadLaneType = type, roadLaneColor = colour, roadLineWidth = width };
 
     /// <summary>
@@ -82,7 +81,7 @@ public static class WorldMapRenders
     /// The roads stop at a junction's edge and its own surface has no edges of its own to draw: each road end is joined
     /// to the junction's middle by a short line of the road's class.
     /// </summary>
-    static IEnumerable<LineRenderer> JunctionLines(WorldPlan plan, Transform parent)
+    private static IEnumerable<LineRenderer> JunctionLines(WorldPlan plan, Transform parent)
     {
         var nodes = plan.nodes.ToDictionary(n => n.id);
         foreach (var road in plan.roads)

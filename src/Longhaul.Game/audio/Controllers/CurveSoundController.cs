@@ -22,8 +22,8 @@ public sealed class CurveSoundController : Component
     public float controllerPitchCurveValue;
     public float currentFadeVolumeMultiplier;
 
-    [NotCloned] SoundGroupClipPlayer?[] players = [];
-    [NotCloned] Sequence? fade;
+    [NotCloned] private SoundGroupClipPlayer?[] players = [];
+    [NotCloned] private Sequence? fade;
 
     public IReadOnlyList<SoundGroupClipPlayer?> TargetSoundClipPlayers => players;
     public IReadOnlyList<SoundGroupClip?> TargetSoundClips => targetSoundClips;
@@ -101,7 +101,7 @@ public sealed class CurveSoundController : Component
         return curve.Evaluate(controllerPitchCurveValue);
     }
 
-    void UpdateVolume()
+    private void UpdateVolume()
     {
         float target = GetCurrentVolume() * currentFadeVolumeMultiplier;
         float step = valuesLerpSpeed * Time.DeltaTime;
@@ -109,7 +109,7 @@ public sealed class CurveSoundController : Component
             if (player != null) player.Volume = Mathf.MoveTowards(player.Volume, target, step);
     }
 
-    void UpdatePitch()
+    private void UpdatePitch()
     {
         float target = GetCurrentPitch();
         float step = valuesLerpSpeed * Time.DeltaTime;
@@ -147,14 +147,14 @@ public sealed class CurveSoundController : Component
         }
     }
 
-    void StopPlayers()
+    private void StopPlayers()
     {
         foreach (var player in players)
             if (player != null) player.Stop();
     }
 
     // The multiplier moves at one unit per fade time; a fade that runs out of time ends on its target.
-    IEnumerator FadeMultiplier(float target, bool stopAtEnd)
+    private IEnumerator FadeMultiplier(float target, bool stopAtEnd)
     {
         float speed = 1f / MathF.Max(volumeFadeInOutTime, 0.00001f);
         float end = Time.GameTime + volumeFadeInOutTime;

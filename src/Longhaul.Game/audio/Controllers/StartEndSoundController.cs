@@ -11,9 +11,9 @@ public sealed class StartEndSoundController : Component
     public bool fadeOutHoldSound;
     public float fadeOutTime = 1f;
 
-    [NotCloned] SoundGroupClipPlayer?[] startPlayers = [];
-    [NotCloned] SoundGroupClipPlayer?[] holdPlayers = [];
-    [NotCloned] SoundGroupClipPlayer?[] endPlayers = [];
+    [NotCloned] private SoundGroupClipPlayer?[] startPlayers = [];
+    [NotCloned] private SoundGroupClipPlayer?[] holdPlayers = [];
+    [NotCloned] private SoundGroupClipPlayer?[] endPlayers = [];
 
     public IReadOnlyList<SoundGroupClip?> StartSoundClips => startSoundClips;
     public IReadOnlyList<SoundGroupClip?> HoldSoundClips => holdSoundClips;
@@ -32,7 +32,7 @@ public sealed class StartEndSoundController : Component
         endPlayers = Load(endSoundClips);
     }
 
-    SoundGroupClipPlayer?[] Load(SoundGroupClip?[] clips)
+    private SoundGroupClipPlayer?[] Load(SoundGroupClip?[] clips)
     {
         var loaded = new SoundGroupClipPlayer?[clips.Length];
         for (int i = 0; i < clips.Length; i++)
@@ -87,7 +87,7 @@ public sealed class StartEndSoundController : Component
                 if (p != null) p.SetVolume(volume);
     }
 
-    static void PlayAll(SoundGroupClipPlayer?[] players)
+    private static void PlayAll(SoundGroupClipPlayer?[] players)
     {
         foreach (var p in players)
             if (p != null) p.Play();

@@ -14,7 +14,7 @@ public sealed class InterfaceSoundsPlayer : Component
 
     protected override void OnDisabled() => DetachFromEvents();
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         UIEventSystem.OnUIButtonClick += HandleOnUIButtonClick;
         UIEventSystem.OnUISelectableClick += HandleOnUISelectableClick;
@@ -25,7 +25,7 @@ public sealed class InterfaceSoundsPlayer : Component
         }
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         UIEventSystem.OnUIButtonClick -= HandleOnUIButtonClick;
         UIEventSystem.OnUISelectableClick -= HandleOnUISelectableClick;
@@ -36,14 +36,14 @@ public sealed class InterfaceSoundsPlayer : Component
         }
     }
 
-    void HandleOnUIButtonClick(Button button) => AudioManager.PlayFromPath(InterfaceAudio.Click);
+    private void HandleOnUIButtonClick(Button button) => AudioManager.PlayFromPath(InterfaceAudio.Click);
 
-    void HandleOnUISelectableClick(Selectable selectable)
+    private void HandleOnUISelectableClick(Selectable selectable)
     {
         if (selectable is Toggle) AudioManager.PlayFromPath(InterfaceAudio.Toggle);
     }
 
-    void HandleOnPopUpCreated() => AudioManager.PlayFromPath(InterfaceAudio.PopUpOpen);
+    private void HandleOnPopUpCreated() => AudioManager.PlayFromPath(InterfaceAudio.PopUpOpen);
 
-    void HandleOnPopUpDestroy() => AudioManager.PlayFromPath(InterfaceAudio.PopUpClose);
+    private void HandleOnPopUpDestroy() => AudioManager.PlayFromPath(InterfaceAudio.PopUpClose);
 }

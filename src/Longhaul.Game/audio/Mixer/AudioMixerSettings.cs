@@ -62,8 +62,8 @@ public sealed class AudioMixerSettings : SettingsAsset<AudioMixerSettings>, ISet
     public string musicVolumeTag = string.Empty;
     public string soundsVolumeTag = string.Empty;
 
-    AudioMixer? mixer;
-    AudioMixerGroup?[] groups = [];
+    private AudioMixer? mixer;
+    private AudioMixerGroup?[] groups = [];
 
     public AudioMixer? TargetAudioMixer => mixer;
     public IReadOnlyList<AudioMixerGroup?> AudioMixerGroups => groups;

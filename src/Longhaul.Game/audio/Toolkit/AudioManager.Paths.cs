@@ -7,8 +7,8 @@ namespace Longhaul.Audio;
 // names may hold "/" (their scene path below the manager), so only ">" separates.
 public sealed partial class AudioManager
 {
-    const string EmptyPathMessage = "[AUDIO MANAGER error] Supplied sound path is empty. Operation canceled.";
-    const string NoManagersMessage = "[AUDIO MANAGER error] No audio managers on scene. Operation canceled.";
+    private const string EmptyPathMessage = "[AUDIO MANAGER error] Supplied sound path is empty. Operation canceled.";
+    private const string NoManagersMessage = "[AUDIO MANAGER error] No audio managers on scene. Operation canceled.";
 
     public static SoundGroupClipPlayer? PlayFromPath(string? soundPath, SceneObject? caller = null, bool attachToCaller = false, bool destroyWithCaller = false)
     {
@@ -201,20 +201,20 @@ public sealed partial class AudioManager
         foreach (var group in GroupsBelow()) group.UpdateSoundGroupReadOnlyNames();
     }
 
-    List<SoundGroup> GroupsBelow()
+    private List<SoundGroup> GroupsBelow()
     {
         var groups = new List<SoundGroup>();
         SceneObject.GetComponentsInChildren(groups);
         return groups;
     }
 
-    static SoundGroupClipPlayer? PlayWhenReady(SoundGroupClipPlayer? player)
+    private static SoundGroupClipPlayer? PlayWhenReady(SoundGroupClipPlayer? player)
     {
         if (player != null) player.SetPlayClipWhenReadyFlag();
         return player;
     }
 
-    static string GroupNotFound(string name) => $"[AUDIO MANAGER error] Couldn't play sound group with name \"{name}\", not found.";
+    private static string GroupNotFound(string name) => $"[AUDIO MANAGER error] Couldn't play sound group with name \"{name}\", not found.";
 
-    const string MissingGroupObject = "[AUDIO MANAGER error] Supplied group object is null, playback canceled.";
+    private const string MissingGroupObject = "[AUDIO MANAGER error] Supplied group object is null, playback canceled.";
 }

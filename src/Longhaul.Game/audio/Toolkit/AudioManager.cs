@@ -30,8 +30,8 @@ public sealed partial class AudioManager : Component, IAudioManagerComponent
     public const string GROUP_SELECTION_OPTION = "AllClips";
     public const string SOUND_PLAYER_CONTAINER_NAME = "SoundGroupPlaybackContainer";
 
-    static AudioManager? instance;
-    static readonly List<AudioManager> activeAudioManagers = new();
+    private static AudioManager? instance;
+    private static readonly List<AudioManager> activeAudioManagers = new();
 
     static AudioManager() => Runtime.RegisterStaticReset(static () =>
     {
@@ -46,8 +46,8 @@ public sealed partial class AudioManager : Component, IAudioManagerComponent
     public bool isSingleton = true;
     public bool showDebugLogs = true;
 
-    [NotCloned] readonly List<SoundGroup> soundGroupCollection = new();
-    [NotCloned] readonly List<string> groupsNamesCollection = new();
+    [NotCloned] private readonly List<SoundGroup> soundGroupCollection = new();
+    [NotCloned] private readonly List<string> groupsNamesCollection = new();
 
     [field: NotCloned] public event Action<float> OnVolumeChanged = delegate { };
     [field: NotCloned] public event Action<bool> OnMuteStateChanged = delegate { };
@@ -101,7 +101,7 @@ public sealed partial class AudioManager : Component, IAudioManagerComponent
         UpdateCurrentAudioListener();
     }
 
-    void HandleSoundGroupsUpdates()
+    private void HandleSoundGroupsUpdates()
     {
         // A group's update can destroy group players but never groups; a copy still keeps the walk safe.
         for (int i = 0; i < soundGroupCollection.Count; i++)
@@ -112,7 +112,7 @@ public sealed partial class AudioManager : Component, IAudioManagerComponent
     }
 
     /// <summary>The listener is shared: the first manager to run in a frame refreshes it for all.</summary>
-    static void UpdateCurrentAudioListener()
+    private static void UpdateCurrentAudioListener()
     {
         if (CurrentAudioListener != null) return;
         var camera = Camera.Main;

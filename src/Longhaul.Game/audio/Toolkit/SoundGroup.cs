@@ -38,8 +38,8 @@ public sealed class SoundGroup : Component, IAudioManagerComponent
     public string[] clips = [];
     public string[] clipsNames = [];
 
-    [NotCloned] readonly List<SoundGroupClip> variations = new();
-    [NotCloned] readonly List<SoundGroupPlayer> cachedGroupPlayers = new();
+    [NotCloned] private readonly List<SoundGroupClip> variations = new();
+    [NotCloned] private readonly List<SoundGroupPlayer> cachedGroupPlayers = new();
 
     [field: NotCloned] public event Action<float> OnVolumeChanged = delegate { };
     [field: NotCloned] public event Action<bool> OnMuteStateChanged = delegate { };
@@ -128,7 +128,7 @@ public sealed class SoundGroup : Component, IAudioManagerComponent
     public SoundGroupClipPlayer? PlayVariationByIndex(int index, SceneObject? caller = null, bool attachToCaller = false, bool destroyWithCaller = false) =>
         PlayLoaded(LoadVariationByIndex(index, caller, attachToCaller, destroyWithCaller));
 
-    SoundGroupClipPlayer? PlayLoaded(SoundGroupClipPlayer? player)
+    private SoundGroupClipPlayer? PlayLoaded(SoundGroupClipPlayer? player)
     {
         if (player == null) return null;
         player.SetPlayClipWhenReadyFlag();
@@ -273,7 +273,7 @@ public sealed class SoundGroup : Component, IAudioManagerComponent
         }
     }
 
-    void CheckRange()
+    private void CheckRange()
     {
         var listener = AudioManager.CurrentAudioListenerTransform;
         if (listener == null) return;
@@ -281,7 +281,7 @@ public sealed class SoundGroup : Component, IAudioManagerComponent
             player.SetOutOfRangeState(System.Numerics.Vector3.Distance(player.Transform.Position, listener.Position) > soundPlayerOutOfRangeDistance);
     }
 
-    SoundGroupPlayer TryToCreateNewSoundGroupPlayer(SceneObject? caller)
+    private SoundGroupPlayer TryToCreateNewSoundGroupPlayer(SceneObject? caller)
     {
         var key = useVoiceCountPerCaller ? caller : null;
         var player = GetSoundGroupPlayerByCaller(key);
@@ -290,14 +290,14 @@ public sealed class SoundGroup : Component, IAudioManagerComponent
         return player;
     }
 
-    SoundGroupPlayer? GetSoundGroupPlayerByCaller(SceneObject? key)
+    private SoundGroupPlayer? GetSoundGroupPlayerByCaller(SceneObject? key)
     {
         foreach (var player in cachedGroupPlayers)
             if (player != null && player.GroupingCaller == key) return player;
         return null;
     }
 
-    SoundGroupPlayer CreateNewSoundGroupPlayer(SceneObject? caller)
+    private SoundGroupPlayer CreateNewSoundGroupPlayer(SceneObject? caller)
     {
         var playerObject = new SceneObject(SOUNDGROUP_PLAYER_NAME + name + (caller == null ? string.Empty : "_" + caller.Name));
         var player = playerObject.AddComponent<SoundGroupPlayer>();
@@ -308,7 +308,7 @@ public sealed class SoundGroup : Component, IAudioManagerComponent
         return player;
     }
 
-    IEnumerable<SoundGroupPlayer> LivePlayers()
+    private IEnumerable<SoundGroupPlayer> LivePlayers()
     {
         // Callers may destroy players while the walk goes on; walk a copy.
         foreach (var player in cachedGroupPlayers.ToArray())

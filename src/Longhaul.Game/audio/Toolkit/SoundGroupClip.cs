@@ -25,7 +25,7 @@ public sealed class SoundGroupClip : Component, IAudioManagerComponent
     public bool isRelativePath = true;
     public bool unloadClipOnPlay;
 
-    [NotCloned] readonly List<SoundGroupClipPlayer> clipInstancesCollection = new();
+    [NotCloned] private readonly List<SoundGroupClipPlayer> clipInstancesCollection = new();
 
     [field: NotCloned] public event Action<float> OnVolumeChanged = delegate { };
     [field: NotCloned] public event Action<bool> OnMuteStateChanged = delegate { };

@@ -7,8 +7,8 @@ namespace Longhaul.Audio;
 // adds no step, so a fade never jumps.
 public sealed partial class SoundGroupClipPlayer
 {
-    float GroupFadeTime => RootSoundGroup == null ? 1f : RootSoundGroup.VolumeFadeTime;
-    float TemplateVolume => RootSoundGroupClip == null ? 1f : RootSoundGroupClip.Configuration.Volume;
+    private float GroupFadeTime => RootSoundGroup == null ? 1f : RootSoundGroup.VolumeFadeTime;
+    private float TemplateVolume => RootSoundGroupClip == null ? 1f : RootSoundGroupClip.Configuration.Volume;
 
     public void FadeIn() => FadeIn(GroupFadeTime, false, AudioManager.ClipAction.NONE);
 
@@ -39,7 +39,7 @@ public sealed partial class SoundGroupClipPlayer
         MoveVolumeTowardsCoroutine = StartSequence(MoveVolumeTowards(target, time, onReached), InstanceID);
     }
 
-    IEnumerator MoveVolumeTowards(float target, float time, Action? onReached)
+    private IEnumerator MoveVolumeTowards(float target, float time, Action? onReached)
     {
         float speed = time > 0f ? 1f / time : 2147483648f;
         float value = volume;

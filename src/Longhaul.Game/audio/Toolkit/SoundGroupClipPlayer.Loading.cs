@@ -27,7 +27,7 @@ public sealed partial class SoundGroupClipPlayer
     }
 
     /// <summary>Copies the variation template's settings onto the player's own audio source.</summary>
-    void ApplyAudioConfigurationToAudioSource()
+    private void ApplyAudioConfigurationToAudioSource()
     {
         if (RootSoundGroupClip == null) return;
         var template = RootSoundGroupClip.Configuration;
@@ -56,7 +56,7 @@ public sealed partial class SoundGroupClipPlayer
             source.SetCustomCurve(curve, template.GetCustomCurve(curve));
     }
 
-    static readonly AudioSourceCurveType[] CustomCurves =
+    private static readonly AudioSourceCurveType[] CustomCurves =
         [AudioSourceCurveType.CustomRolloff, AudioSourceCurveType.SpatialBlend, AudioSourceCurveType.ReverbZoneMix, AudioSourceCurveType.Spread];
 
     /// <summary>Keeps playing a playing clip, from its start, at the audio source volume and pitch it had.</summary>
@@ -118,14 +118,14 @@ public sealed partial class SoundGroupClipPlayer
         SetPlayClipWhenReadyFlag();
     }
 
-    IEnumerator LoadFromResourcesAsync(string path)
+    private IEnumerator LoadFromResourcesAsync(string path)
     {
         var request = Resources.LoadAsync<AudioClip>(path);
         while (!request.IsDone) yield return null;
         if (request.Asset != null) SaveClipInAudioSource(request.Asset);
     }
 
-    void LoadExternalFile(string path, bool is3D, bool stream)
+    private void LoadExternalFile(string path, bool is3D, bool stream)
     {
         var candidates = AudioManagerTools.GetExternalClipsFromPath(path);
         if (candidates.Count == 0)
@@ -137,7 +137,7 @@ public sealed partial class SoundGroupClipPlayer
     }
 
     // Files are decoded in the background; the sequence waits a frame at a time until the clip's data is in.
-    IEnumerator LoadExternalFileSequence(string file)
+    private IEnumerator LoadExternalFileSequence(string file)
     {
         var type = AudioManagerTools.GetAudioFormatFromPath(file);
         if (type == AudioType.Unknown)
@@ -150,7 +150,7 @@ public sealed partial class SoundGroupClipPlayer
         SaveClipInAudioSource(clip);
     }
 
-    void SaveClipInAudioSource(AudioClip? clip)
+    private void SaveClipInAudioSource(AudioClip? clip)
     {
         IsLoadingClip = false;
         CurrentAudioSource.Clip = clip;
@@ -158,25 +158,25 @@ public sealed partial class SoundGroupClipPlayer
         ExecuteClipAction(ActionToExecuteWhenClipLoaded);
     }
 
-    void WaitForClipToLoadAndExecute(Action action)
+    private void WaitForClipToLoadAndExecute(Action action)
     {
         StopLoadClipCoroutine();
         WaitForClipToLoadAndExecuteCoroutine = StartSequence(WaitAndExecute(action), InstanceID);
     }
 
-    void StopLoadClipCoroutine()
+    private void StopLoadClipCoroutine()
     {
         StopSequence(WaitForClipToLoadAndExecuteCoroutine);
         IsLoadingClip = false;
     }
 
-    IEnumerator WaitAndExecute(Action action)
+    private IEnumerator WaitAndExecute(Action action)
     {
         yield return StartSequence(WaitForClipToLoad(), InstanceID);
         if (CurrentAudioSource.Clip != null) action();
     }
 
-    IEnumerator WaitForClipToLoad()
+    private IEnumerator WaitForClipToLoad()
     {
         float deadline = Time.UnscaledTime + LOAD_CLIP_TIMEOUT;
         while (IsLoadingClip && CurrentAudioSource.Clip == null && Time.UnscaledTime < deadline) yield return null;
@@ -189,7 +189,7 @@ public sealed partial class SoundGroupClipPlayer
 
     public void UnloadClip() => TryToDestroyPlayedAudioClip(true);
 
-    void TryToDestroyPlayedAudioClip(bool force)
+    private void TryToDestroyPlayedAudioClip(bool force)
     {
         if (!force)
         {
@@ -203,7 +203,7 @@ public sealed partial class SoundGroupClipPlayer
         DestroyAudioClip();
     }
 
-    void DestroyAudioClip()
+    private void DestroyAudioClip()
     {
         var source = currentAudioSource;
         if (source == null) return;

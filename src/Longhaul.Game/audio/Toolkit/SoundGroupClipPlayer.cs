@@ -16,8 +16,8 @@ public sealed partial class SoundGroupClipPlayer : Component, IAudioManagerCompo
 
     public float volume = 1f;
 
-    [NotCloned] AudioSource? currentAudioSource;
-    [NotCloned] string? instanceID;
+    [NotCloned] private AudioSource? currentAudioSource;
+    [NotCloned] private string? instanceID;
 
     [field: NotCloned] public event Action<float> OnVolumeChanged = delegate { };
     [field: NotCloned] public event Action<bool> OnMuteStateChanged = delegate { };
@@ -83,7 +83,7 @@ public sealed partial class SoundGroupClipPlayer : Component, IAudioManagerCompo
         Unsubscribe();
     }
 
-    AudioSource EnsureAudioSource()
+    private AudioSource EnsureAudioSource()
     {
         if (currentAudioSource != null) return currentAudioSource;
         currentAudioSource = GetComponent<AudioSource>();
@@ -108,7 +108,7 @@ public sealed partial class SoundGroupClipPlayer : Component, IAudioManagerCompo
 
     public void SetMute(bool state) => Mute = state;
 
-    void UpdateAudioSourceVolume()
+    private void UpdateAudioSourceVolume()
     {
         float template = RootSoundGroupClip == null ? 1f : RootSoundGroupClip.Configuration.Volume;
         var group = RootSoundGroup;
@@ -116,7 +116,7 @@ public sealed partial class SoundGroupClipPlayer : Component, IAudioManagerCompo
         CurrentAudioSource.Volume = volume * template * (group == null ? 1f : group.GroupVolume) * (manager == null ? 1f : manager.MasterVolume);
     }
 
-    void Subscribe()
+    private void Subscribe()
     {
         if (IsSubscribedToEvents) return;
         var group = RootSoundGroup;
@@ -136,10 +136,10 @@ public sealed partial class SoundGroupClipPlayer : Component, IAudioManagerCompo
         IsSubscribedToEvents = true;
     }
 
-    [NotCloned] SoundGroup? subscribedGroup;
-    [NotCloned] AudioManager? subscribedManager;
+    [NotCloned] private SoundGroup? subscribedGroup;
+    [NotCloned] private AudioManager? subscribedManager;
 
-    void Unsubscribe()
+    private void Unsubscribe()
     {
         if (!IsSubscribedToEvents) return;
         if (subscribedGroup is { } group)
@@ -155,9 +155,9 @@ public sealed partial class SoundGroupClipPlayer : Component, IAudioManagerCompo
         IsSubscribedToEvents = false;
     }
 
-    void HandleOnVolumeLevelChanged(float value) => UpdateAudioSourceVolume();
+    private void HandleOnVolumeLevelChanged(float value) => UpdateAudioSourceVolume();
 
-    void HandleOnMuteLevelChanged(bool state) => Mute = state;
+    private void HandleOnMuteLevelChanged(bool state) => Mute = state;
 
     /// <summary>The player operation of an action; NONE and unknown numbers do nothing.</summary>
     public Action GetPlayerActionByEnum(AudioManager.ClipAction action) => action switch
@@ -172,7 +172,7 @@ public sealed partial class SoundGroupClipPlayer : Component, IAudioManagerCompo
         _ => DoNothing,
     };
 
-    static readonly Action DoNothing = static () => { };
+    private static readonly Action DoNothing = static () => { };
 
     public void ExecuteClipAction(AudioManager.ClipAction action) => GetPlayerActionByEnum(action)();
 
@@ -219,7 +219,7 @@ public sealed partial class SoundGroupClipPlayer : Component, IAudioManagerCompo
         else WaitForClipToLoadAndExecute(() => PlayScheduled(time));
     }
 
-    void PlayAudioSource()
+    private void PlayAudioSource()
     {
         ActionToExecuteWhenClipLoaded = AudioManager.ClipAction.NONE;
         WasPlaybackInitialized = true;
@@ -246,7 +246,7 @@ public sealed partial class SoundGroupClipPlayer : Component, IAudioManagerCompo
         IsPaused = false;
     }
 
-    bool ClipDataReady() => CurrentAudioSource.Clip is { } clip && clip.LoadState == AudioDataLoadState.Loaded;
+    private bool ClipDataReady() => CurrentAudioSource.Clip is { } clip && clip.LoadState == AudioDataLoadState.Loaded;
 
     /// <summary>Per-frame refresh from the group player: the playing flag, then the release of a finished clip.</summary>
     public void InternalUpdate()

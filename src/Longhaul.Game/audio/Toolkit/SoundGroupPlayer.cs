@@ -12,7 +12,7 @@ public sealed class SoundGroupPlayer : Component, IAudioManagerComponent
 {
     public const string CLIP_PLAYER_NAME = "CLIP_";
 
-    [NotCloned] readonly List<SoundGroupClipPlayer> cachedClipPlayers = new();
+    [NotCloned] private readonly List<SoundGroupClipPlayer> cachedClipPlayers = new();
 
     [field: NotCloned] public event Action<float> OnVolumeChanged = delegate { };
     [field: NotCloned] public event Action<bool> OnMuteStateChanged = delegate { };
@@ -76,14 +76,14 @@ public sealed class SoundGroupPlayer : Component, IAudioManagerComponent
         return player;
     }
 
-    SoundGroupClipPlayer? GetNextClipPlayerForClip(SoundGroupClip variation)
+    private SoundGroupClipPlayer? GetNextClipPlayerForClip(SoundGroupClip variation)
     {
         var free = GetFreeClipPlayer(variation);
         // The pool grows to the voice count before any clip player is reused.
         return cachedClipPlayers.Count < VoiceCount ? CreateNewClipPlayer() : free;
     }
 
-    SoundGroupClipPlayer? GetFreeClipPlayer(SoundGroupClip variation)
+    private SoundGroupClipPlayer? GetFreeClipPlayer(SoundGroupClip variation)
     {
         foreach (var p in cachedClipPlayers)
             if (p != null && !p.IsPlaying && !p.IsLoadingClip && ReferenceEquals(p.RootSoundGroupClip, variation) && !p.IsSoundOverrideLocked) return p;
@@ -92,7 +92,7 @@ public sealed class SoundGroupPlayer : Component, IAudioManagerComponent
         return GetOldestClipPlayer();
     }
 
-    SoundGroupClipPlayer? GetOldestClipPlayer()
+    private SoundGroupClipPlayer? GetOldestClipPlayer()
     {
         SoundGroupClipPlayer? oldest = null;
         foreach (var p in cachedClipPlayers)
@@ -100,7 +100,7 @@ public sealed class SoundGroupPlayer : Component, IAudioManagerComponent
         return oldest;
     }
 
-    SoundGroupClipPlayer CreateNewClipPlayer()
+    private SoundGroupClipPlayer CreateNewClipPlayer()
     {
         var clipObject = new SceneObject(CLIP_PLAYER_NAME + cachedClipPlayers.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var player = clipObject.AddComponent<SoundGroupClipPlayer>();
@@ -205,7 +205,7 @@ public sealed class SoundGroupPlayer : Component, IAudioManagerComponent
         }
     }
 
-    void UpdateSoundGroupWithCaller()
+    private void UpdateSoundGroupWithCaller()
     {
         bool callerPresent = ReferenceCaller != null;
         if (DestroyWithCaller && !callerPresent && WasCallerNotNull)
@@ -216,14 +216,14 @@ public sealed class SoundGroupPlayer : Component, IAudioManagerComponent
         else if (IsAttachedToCaller) CachedTransform.Position = ReferenceCaller!.Position;
     }
 
-    bool CheckIfAnyClipIsPlaying()
+    private bool CheckIfAnyClipIsPlaying()
     {
         foreach (var p in cachedClipPlayers)
             if (p != null && p.IsPlaying) return true;
         return false;
     }
 
-    IEnumerable<SoundGroupClipPlayer> LivePlayers()
+    private IEnumerable<SoundGroupClipPlayer> LivePlayers()
     {
         foreach (var p in cachedClipPlayers.ToArray())
             if (p != null) yield return p;

@@ -58,16 +58,16 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     public float FogStartDistance { get; private set; }
     public float FogEndDistance { get; private set; }
 
-    [NotCloned] GameplayActions? gameplay;
-    [NotCloned] GUIActions? gui;
-    [NotCloned] Camera? playerCamera;
+    [NotCloned] private GameplayActions? gameplay;
+    [NotCloned] private GUIActions? gui;
+    [NotCloned] private Camera? playerCamera;
     /// <summary>The turn of the view each picture was filmed with.</summary>
-    [NotCloned] Quaternion shownTurn = Quaternion.Identity, filmedTurn = Quaternion.Identity;
+    [NotCloned] private Quaternion shownTurn = Quaternion.Identity, filmedTurn = Quaternion.Identity;
     /// <summary>Whether the filmed picture waits to be shown; where and when it was filmed, and with which lens.</summary>
-    [NotCloned] bool filmedWaiting;
-    [NotCloned] Vector3 filmedPosition;
-    [NotCloned] float filmedFieldOfView;
-    [NotCloned] int filmedFrame = int.MinValue / 2;
+    [NotCloned] private bool filmedWaiting;
+    [NotCloned] private Vector3 filmedPosition;
+    [NotCloned] private float filmedFieldOfView;
+    [NotCloned] private int filmedFrame = int.MinValue / 2;
 
     protected override void OnSingletonCreate()
     {
@@ -139,19 +139,19 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     }
 
     /// <summary>The current territory's offset, once the sectors stand moved by it.</summary>
-    void TryGatherTerritoryOffset()
+    private void TryGatherTerritoryOffset()
     {
         if (FlagsManager.Instance is not { } flags || flags == null || !flags.IsSectorsMovedFlag.currentValue) return;
         if (WorldTerritoriesManager.Instance is { CurrentTerritory: { } territory } manager && manager != null) TerritoryOffset = territory.Offset;
     }
 
-    void SetStartDrawDistance()
+    private void SetStartDrawDistance()
     {
         if (GameTimeManager.Instance is not { } clock || clock == null) return;
         CurrentDrawDistance = clock.IsCurrentTimeOfDayInRange(dayBeginTime, nightBeginTime) ? dayDrawDistance : nightDrawDistance;
     }
 
-    bool IsPicture(Texture? texture) => texture != null && (texture == SkyboxRenderTexture || texture == FilmedRenderTexture);
+    private bool IsPicture(Texture? texture) => texture != null && (texture == SkyboxRenderTexture || texture == FilmedRenderTexture);
 
     /// <summary>
     /// Each frame before the cameras draw: the camera goes where the player's view is, the picture finished last
@@ -171,7 +171,7 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     }
 
     /// <summary>Whether the view has left the newest picture behind: turned, moved or zoomed too far, or the picture is too old.</summary>
-    bool PictureIsStale()
+    private bool PictureIsStale()
     {
         if (Time.FrameCount - filmedFrame >= longestPictureFrames || TargetCamera == null || TargetCamera.FieldOfView != filmedFieldOfView) return true;
         var turn = 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(Transform.Rotation, filmedTurn)))) * 180f / MathF.PI;
@@ -185,7 +185,7 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
         else if (phase == nightBeginTime) StartSequence(Glide(nightDrawDistance, nightDrawDistaneChangeTime));
     }
 
-    IEnumerator Glide(float destination, float time)
+    private IEnumerator Glide(float destination, float time)
     {
         var start = CurrentDrawDistance;
         var t = 0f;
@@ -198,9 +198,9 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
         CurrentDrawDistance = destination;
     }
 
-    void OnPauseOpened() => SceneObject.SetActiveOptimized(false);
+    private void OnPauseOpened() => SceneObject.SetActiveOptimized(false);
 
-    void OnPauseClosed() => SceneObject.SetActiveOptimized(true);
+    private void OnPauseClosed() => SceneObject.SetActiveOptimized(true);
 
     /// <summary>
     /// Before the skybox camera draws: the fog's distances shrink by the scale. Where no land stands it clears to a
@@ -226,7 +226,7 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     /// The finished picture goes to the player's camera (when it shows this camera's pictures) and the one it showed
     /// is the next to be filmed.
     /// </summary>
-    void ShowFilmed()
+    private void ShowFilmed()
     {
         filmedWaiting = false;
         if (TargetCamera == null || FilmedRenderTexture == null || SkyboxRenderTexture == null) return;
@@ -241,7 +241,7 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     /// picture goes back to its direction, and on into the filmed view. Both share the player's lens, so with no
     /// turn the picture stands as it is.
     /// </summary>
-    void Reproject(Camera camera)
+    private void Reproject(Camera camera)
     {
         if (!IsPicture(camera.BackgroundTexture)) return;
         var projection = camera.ProjectionMatrix;

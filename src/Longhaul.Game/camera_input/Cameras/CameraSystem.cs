@@ -33,8 +33,8 @@ public class CameraSystem : PropertiesCache
     public List<TruckBaseCamera> cameraControllers = new();
     public DisallowedCameraTypesByQualitySettings[] disallowedCamerasByQualitySettings = [];
     public TruckCameraInputController? cameraInputController;
-    [NotCloned] TruckBaseCamera? currentCameraController;
-    [NotCloned] TruckBaseCamera? cachedCameraController;
+    [NotCloned] private TruckBaseCamera? currentCameraController;
+    [NotCloned] private TruckBaseCamera? cachedCameraController;
 
     public float NextTimeSentCameraStatisticsSendEvent { get; private set; }
 
@@ -49,9 +49,9 @@ public class CameraSystem : PropertiesCache
     public TruckBaseCamera? CachedCameraController => cachedCameraController == null ? null : cachedCameraController;
 
     // The pause screen's presence, as the GUI hub tells it: the next-camera key waits while it is up.
-    [NotCloned] bool pauseScreenOpen;
-    [NotCloned] GameplayActions? gameplay;
-    [NotCloned] GUIActions? gui;
+    [NotCloned] private bool pauseScreenOpen;
+    [NotCloned] private GameplayActions? gameplay;
+    [NotCloned] private GUIActions? gui;
 
     protected override void OnFirstFrame()
     {
@@ -153,7 +153,7 @@ public class CameraSystem : PropertiesCache
         if (CameraInputController is { } input) input.Enabled = false;
     }
 
-    void SwitchToCamera(TruckBaseCamera? camera)
+    private void SwitchToCamera(TruckBaseCamera? camera)
     {
         if (camera == null)
         {
@@ -180,7 +180,7 @@ public class CameraSystem : PropertiesCache
     }
 
     /// <summary>The first camera after the current one, in list order and round, that the quality level allows.</summary>
-    TruckBaseCamera? GetNextAllowedCamera()
+    private TruckBaseCamera? GetNextAllowedCamera()
     {
         int count = cameraControllers.Count;
         if (count == 0) return null;
@@ -196,7 +196,7 @@ public class CameraSystem : PropertiesCache
         return null;
     }
 
-    bool IsAllowed(TruckBaseCamera? camera)
+    private bool IsAllowed(TruckBaseCamera? camera)
     {
         var quality = QualitySettingsManager.Instance;
         if (quality == null || camera == null) return true;
@@ -208,7 +208,7 @@ public class CameraSystem : PropertiesCache
         return true;
     }
 
-    void TryToSendCurrentCameraTypeStatistics()
+    private void TryToSendCurrentCameraTypeStatistics()
     {
         var statistics = GameStatisticsManager.Instance;
         if (statistics == null) return;
@@ -218,28 +218,28 @@ public class CameraSystem : PropertiesCache
         if (CurrentCameraController is { } current && UsedStatistics(current.Type) is { } used) statistics.SendStatistics(used);
     }
 
-    void HandleOnGamePaused()
+    private void HandleOnGamePaused()
     {
         if (disableOnPause && CameraInputController is { } input) input.SetCameraInteractionEnabledByGamePause(false);
     }
 
-    void HandleOnGameUnpaused()
+    private void HandleOnGameUnpaused()
     {
         if (disableOnPause && CameraInputController is { } input) input.SetCameraInteractionEnabledByGamePause(true);
     }
 
-    void HandleOnQualitySettingsChanged()
+    private void HandleOnQualitySettingsChanged()
     {
         if (QualitySettingsManager.Instance == null || IsAllowed(CurrentCameraController)) return;
         if (GetNextAllowedCamera() is { } next) SwitchToCamera(next);
     }
 
-    void HandleOnPauseGameGUIOpened() => pauseScreenOpen = true;
+    private void HandleOnPauseGameGUIOpened() => pauseScreenOpen = true;
 
-    void HandleOnPauseGameGUIClosed() => pauseScreenOpen = false;
+    private void HandleOnPauseGameGUIClosed() => pauseScreenOpen = false;
 
     /// <summary>The analytics event of a switch to the kind; switching to no kind is not worth reporting.</summary>
-    static StatisticsType? ChangedStatistics(TruckBaseCamera.CameraType cameraType) => cameraType switch
+    private static StatisticsType? ChangedStatistics(TruckBaseCamera.CameraType cameraType) => cameraType switch
     {
         TruckBaseCamera.CameraType.INTERIOR => StatisticsType.CHANGED_CAMERA_INTERIOR,
         TruckBaseCamera.CameraType.SIDE_OFFSET => StatisticsType.CHANGED_CAMERA_SIDE_OFFSET,
@@ -251,7 +251,7 @@ public class CameraSystem : PropertiesCache
         _ => null,
     };
 
-    static StatisticsType? UsedStatistics(TruckBaseCamera.CameraType cameraType) => cameraType switch
+    private static StatisticsType? UsedStatistics(TruckBaseCamera.CameraType cameraType) => cameraType switch
     {
         TruckBaseCamera.CameraType.INTERIOR => StatisticsType.USED_CAMERA_INTERIOR,
         TruckBaseCamera.CameraType.SIDE_OFFSET => StatisticsType.USED_CAMERA_SIDE_OFFSET,

@@ -35,8 +35,8 @@ public class CampaignCamera : TruckBaseCamera
     public float animationTimeMultiplier = 1f;
     public Transform? truckTransform;
 
-    [NotCloned] readonly GameEvent onPositionChangeComplete = new(nameof(CampaignCamera), nameof(OnPositionChangeComplete));
-    [NotCloned] readonly GameEvent onFocusChangeComplete = new(nameof(CampaignCamera), nameof(OnFocusChangeComplete));
+    [NotCloned] private readonly GameEvent onPositionChangeComplete = new(nameof(CampaignCamera), nameof(OnPositionChangeComplete));
+    [NotCloned] private readonly GameEvent onFocusChangeComplete = new(nameof(CampaignCamera), nameof(OnFocusChangeComplete));
 
     public event Action OnPositionChangeComplete { add => onPositionChangeComplete.Add(value); remove => onPositionChangeComplete.Remove(value); }
     public event Action OnFocusChangeComplete { add => onFocusChangeComplete.Add(value); remove => onFocusChangeComplete.Remove(value); }
@@ -61,8 +61,8 @@ public class CampaignCamera : TruckBaseCamera
     public bool RevertingLocalSetup { get; private set; }
     [field: NotCloned] public AnimationCurve? CustomEaseCurve { get; private set; }
 
-    Transform? Truck => truckTransform == null ? null : truckTransform;
-    AnimationCurve Ease => CustomEaseCurve ?? easeCurve;
+    private Transform? Truck => truckTransform == null ? null : truckTransform;
+    private AnimationCurve Ease => CustomEaseCurve ?? easeCurve;
 
     public void SetCustomEaseCurve(AnimationCurve? curve) => CustomEaseCurve = curve;
 
@@ -142,7 +142,7 @@ public class CampaignCamera : TruckBaseCamera
         RevertingLocalSetup = false;
     }
 
-    void StartMove(Transform marker, Space space, SelfSpaceTransform selfSpace)
+    private void StartMove(Transform marker, Space space, SelfSpaceTransform selfSpace)
     {
         AnimatingPosition = true;
         SourcePosition = TargetCameraPosition;
@@ -199,7 +199,7 @@ public class CampaignCamera : TruckBaseCamera
         RevertingLocalSetup = false;
     }
 
-    void StartGlideBack(float focusAnimationTime)
+    private void StartGlideBack(float focusAnimationTime)
     {
         StopAnimatingFocus();
         StopAnimatingPosition();
@@ -245,7 +245,7 @@ public class CampaignCamera : TruckBaseCamera
         }
     }
 
-    Vector3 GetTargetPosition()
+    private Vector3 GetTargetPosition()
     {
         if (RevertingLocalSetup) return Truck is { } truck ? truck.TransformPoint(CachedLocalPosition) : TargetCameraPosition;
         if (TargetPositionTransform is not { } marker) return TargetCameraPosition;
@@ -258,7 +258,7 @@ public class CampaignCamera : TruckBaseCamera
         return marker.Position;
     }
 
-    Quaternion GetTargetRotation()
+    private Quaternion GetTargetRotation()
     {
         if (RevertingLocalSetup)
         {

@@ -10,7 +10,7 @@ namespace Longhaul.CameraInput;
 /// </summary>
 public sealed class DisableCameraFog : PropertiesCache
 {
-    [NotCloned] Camera? target;
+    [NotCloned] private Camera? target;
 
     protected override void OnCreate()
     {

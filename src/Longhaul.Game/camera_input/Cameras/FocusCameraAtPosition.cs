@@ -12,7 +12,7 @@ public class FocusCameraAtPosition : PropertiesCache
 {
     public const float DefaultAnimationEndTime = 1f;
 
-    [NotCloned] Transform? cameraTransform;
+    [NotCloned] private Transform? cameraTransform;
 
     public Transform? CameraTransform { get => cameraTransform == null ? null : cameraTransform; set => cameraTransform = value; }
     public Vector3 SourceFocusPoint { get; private set; }

@@ -136,7 +136,7 @@ public class OrbitAroundObject : PropertiesCache
 
     public const float AngleComparasionPrecision = 0.001f;
 
-    [NotCloned] readonly GameEvent onAnimationFinished = new(nameof(OrbitAroundObject), nameof(OnAnimationFinished));
+    [NotCloned] private readonly GameEvent onAnimationFinished = new(nameof(OrbitAroundObject), nameof(OnAnimationFinished));
 
     public event Action OnAnimationFinished { add => onAnimationFinished.Add(value); remove => onAnimationFinished.Remove(value); }
 
@@ -180,7 +180,7 @@ public class OrbitAroundObject : PropertiesCache
 
     public void SetCameraSettings(OrbitCameraSettings settings) => Settings = settings;
 
-    void ZeroPendingAndAssistance()
+    private void ZeroPendingAndAssistance()
     {
         TargetAdditionalAngles = AdditionalAngles = TargetAssistanceAngles = AdditionalAssistanceAngles = Vector2.Zero;
     }
@@ -192,19 +192,19 @@ public class OrbitAroundObject : PropertiesCache
         RotationUseAnimationTime = false;
     }
 
-    float Wrap(float horizontal)
+    private float Wrap(float horizontal)
     {
         var range = Settings.GetHorizontalAngleConstraints();
         return EuclideanSpaceCalculator.ClampAngleNonZero(horizontal, range.X, range.Y, AngleComparasionPrecision);
     }
 
-    float LimitVertical(float vertical)
+    private float LimitVertical(float vertical)
     {
         var range = Settings.GetVerticalAngleConstraints();
         return Math.Clamp(vertical, range.X, range.Y);
     }
 
-    static float Lock(float change, Vector2 locks) => change * (change > 0f ? locks.Y : locks.X);
+    private static float Lock(float change, Vector2 locks) => change * (change > 0f ? locks.Y : locks.X);
 
     /// <summary>An immediate turn; the assistance offset is absorbed so the picture does not jump.</summary>
     public void Rotate(float horizontalChange, float verticalChange)
@@ -258,7 +258,7 @@ public class OrbitAroundObject : PropertiesCache
         AdditionalAngles = new Vector2(Lock(AdditionalAngles.X, locks), AdditionalAngles.Y);
     }
 
-    float ClampDistance(float distance) => Math.Clamp(distance, Settings.MinimumDistanceToTarget, Settings.MaximumDistanceToTarget);
+    private float ClampDistance(float distance) => Math.Clamp(distance, Settings.MinimumDistanceToTarget, Settings.MaximumDistanceToTarget);
 
     public void SetDistanceToTarget(float distance) => DistanceToTarget = SourceDistanceToTarget = TargetDistanceToTarget = ClampDistance(distance);
 
@@ -275,7 +275,7 @@ public class OrbitAroundObject : PropertiesCache
         IsPlayingAnimation = true;
     }
 
-    float Eased(float fraction) => Math.Clamp(Settings.EaseCurve?.Evaluate(fraction) ?? fraction, 0f, 1f);
+    private float Eased(float fraction) => Math.Clamp(Settings.EaseCurve?.Evaluate(fraction) ?? fraction, 0f, 1f);
 
     /// <summary>One frame of the rig, on real time.</summary>
     public void UpdateOrbiter()
@@ -324,7 +324,7 @@ public class OrbitAroundObject : PropertiesCache
         return referencePoint + lifted * ClampDistance(distance);
     }
 
-    static Vector3 Behind(Vector3 forward)
+    private static Vector3 Behind(Vector3 forward)
     {
         var flat = new Vector3(-forward.X, 0f, -forward.Z);
         return flat.LengthSquared() < 1e-12f ? -Vector3.UnitZ : Vector3.Normalize(flat);
@@ -343,7 +343,7 @@ public class OrbitAroundObject : PropertiesCache
         return new Vector2(v, h);
     }
 
-    static float UnsignedAngle(Vector3 a, Vector3 b)
+    private static float UnsignedAngle(Vector3 a, Vector3 b)
     {
         float denominator = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
         if (denominator < 1e-15f) return 0f;

@@ -24,7 +24,7 @@ public class PlayerTruckCamera : PropertiesCache
     public Transform? CameraRootTransform => cameraRootTransform == null ? null : cameraRootTransform;
     public AudioListener? PlayerAudioListener => playerAudioListener == null ? null : playerAudioListener;
 
-    [NotCloned] GUIActions? gui;
+    [NotCloned] private GUIActions? gui;
 
     protected override void OnCreate() => Instance = this;
 
@@ -56,11 +56,11 @@ public class PlayerTruckCamera : PropertiesCache
         }
     }
 
-    void HandleOnPauseGameGUIOpened() => SetViewEnabled(false);
+    private void HandleOnPauseGameGUIOpened() => SetViewEnabled(false);
 
-    void HandleOnPauseGameGUIClosed() => SetViewEnabled(true);
+    private void HandleOnPauseGameGUIClosed() => SetViewEnabled(true);
 
-    void SetViewEnabled(bool enabled)
+    private void SetViewEnabled(bool enabled)
     {
         if (PlayerCamera is { } camera) camera.Enabled = enabled;
         if (PlayerAudioListener is { } listener) listener.Enabled = enabled;

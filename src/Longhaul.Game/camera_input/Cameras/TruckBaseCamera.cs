@@ -31,12 +31,12 @@ public abstract class TruckBaseCamera : PropertiesCache
     /// <summary>A disabled camera used only as the template of this camera's rendering parameters.</summary>
     public Camera? cameraSettings;
     public Camera? targetCamera;
-    [NotCloned] Transform? targetCameraTransform;
+    [NotCloned] private Transform? targetCameraTransform;
     public List<BaseCameraAffector> cameraAffectors = new();
     public List<SceneObject> objectsActiveWhenCameraEnabled = new();
     public List<SceneObject> objectsActiveWhenCameraDisabled = new();
-    [NotCloned] CameraSettings? cachedCameraSettings;
-    [NotCloned] bool isCameraActive;
+    [NotCloned] private CameraSettings? cachedCameraSettings;
+    [NotCloned] private bool isCameraActive;
 
     public CameraType Type => type;
     public Camera? TargetCamera => targetCamera == null ? null : targetCamera;
@@ -48,7 +48,7 @@ public abstract class TruckBaseCamera : PropertiesCache
     public List<SceneObject> ObjectsActiveWhenCameraEnabled => objectsActiveWhenCameraEnabled;
     public List<SceneObject> ObjectsActiveWhenCameraDisabled => objectsActiveWhenCameraDisabled;
 
-    [NotCloned] PlayerTruckController? playerTruckController;
+    [NotCloned] private PlayerTruckController? playerTruckController;
 
     /// <summary>
     /// The truck that holds the rig, found up the scene tree (when the camera is made, or later if the truck's
@@ -136,7 +136,7 @@ public abstract class TruckBaseCamera : PropertiesCache
         isCameraActive = false;
     }
 
-    static void SetObjectsActive(List<SceneObject> objects, bool active)
+    private static void SetObjectsActive(List<SceneObject> objects, bool active)
     {
         foreach (var o in objects)
             if (o != null) o.SetActiveOptimized(active);
@@ -199,7 +199,7 @@ public abstract class TruckBaseCamera : PropertiesCache
     /// <summary>The truck's signed speed in miles per hour; 0 without a truck or engine.</summary>
     protected float TruckSpeed => PlayerTruckController is { } truck && truck.Engine != null ? truck.Engine.CurrentSpeed : 0f;
 
-    void CacheTargetCameraTransform()
+    private void CacheTargetCameraTransform()
     {
         var camera = TargetCamera;
         if (camera == null)

@@ -36,7 +36,7 @@ public class TruckCameraInputController : PropertiesCache
     public TruckBaseCamera? CurrentCamera => CurrentCameraSystem is { } rig ? rig.CurrentCameraController : null;
     public float CameraDragBurstMultiplier => cameraDragBurstMultiplier;
 
-    [NotCloned] TouchGesturesActions? hub;
+    [NotCloned] private TouchGesturesActions? hub;
 
     public static InputSource GetCurrentInputSource() => TouchEventSystem.IsMobilePlatform ? InputSource.MOBILE : InputSource.STANDALONE;
 
@@ -64,13 +64,13 @@ public class TruckCameraInputController : PropertiesCache
         hub = null;
     }
 
-    bool WorkingConditions()
+    private bool WorkingConditions()
     {
         bool photoMode = FlagsManager.Instance != null && FlagsManager.Instance.IsGameGUIPhotomode.CurrentValue;
         return (photoMode || CameraInteractionEnabledByGamePause) && SceneObject.ActiveInHierarchy && CurrentCamera != null;
     }
 
-    static bool Claims(UIInteractablePanel? panel, Func<UIInteractablePanel.TouchGesturesEventConsumption, bool> consumes) =>
+    private static bool Claims(UIInteractablePanel? panel, Func<UIInteractablePanel.TouchGesturesEventConsumption, bool> consumes) =>
         panel != null && consumes(panel.TouchGesturesConsumption);
 
     protected override void OnUpdate()
@@ -93,14 +93,14 @@ public class TruckCameraInputController : PropertiesCache
             CurrentCamera!.ProcessCameraDrag(Adjust(stick * stickDragPixelsPerSecond * Time.UnscaledDeltaTime), GetCurrentInputSource());
     }
 
-    void Zoom(float change)
+    private void Zoom(float change)
     {
         if (change == 0f || !float.IsFinite(change) || !WorkingConditions()) return;
         CurrentCamera!.ProcessZoom(change, GetCurrentInputSource());
     }
 
     /// <summary>The player's inversion and sensitivity.</summary>
-    static Vector2 Adjust(Vector2 delta)
+    private static Vector2 Adjust(Vector2 delta)
     {
         var input = InputManager.Instance;
         if (input == null) return delta;

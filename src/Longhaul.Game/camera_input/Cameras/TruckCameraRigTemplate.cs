@@ -28,15 +28,15 @@ public static class TruckCameraRigTemplate
     public const int ClippingLayers = Physics.AllLayers & ~(1 << 2) & ~(1 << PlayerTruckController.VehicleLayer);
 
     /// <summary>Where an orbit camera looks for a free sight of the truck, in this order: higher, then round either side.</summary>
-    static readonly Vector2[] SightCheckAngles =
+    private static readonly Vector2[] SightCheckAngles =
     [
         new(15f, 0f), new(30f, 0f), new(10f, 35f), new(10f, -35f), new(45f, 0f), new(20f, 70f), new(20f, -70f),
     ];
 
-    static readonly Vector3 ForwardFocus = new(0f, 1f, 10f);
-    static readonly Vector3 BackwardFocus = new(0f, 1f, -10f);
+    private static readonly Vector3 ForwardFocus = new(0f, 1f, 10f);
+    private static readonly Vector3 BackwardFocus = new(0f, 1f, -10f);
     /// <summary>With a trailer the chase view looks over its roof at the road this far ahead of the truck.</summary>
-    static readonly Vector3 TrailerForwardFocus = new(0f, 1f, 30f);
+    private static readonly Vector3 TrailerForwardFocus = new(0f, 1f, 30f);
 
     public static CameraSystem Build(Transform truckRoot) => Build(truckRoot, CameraPoints.Default);
 
@@ -110,7 +110,7 @@ public static class TruckCameraRigTemplate
         return rig;
     }
 
-    static Transform Point(Transform parent, string name, Vector3 position)
+    private static Transform Point(Transform parent, string name, Vector3 position)
     {
         var point = new SceneObject(name);
         point.Transform.SetParent(parent, false);
@@ -122,7 +122,7 @@ public static class TruckCameraRigTemplate
     /// An orbit camera round the truck's middle. Drags turn it by a quarter of a degree per pixel (at the default
     /// sensitivity of a half), a wheel notch moves it 1.5 m, a pinch 5 cm per pixel; it orbits all the way round.
     /// </summary>
-    static TruckOrbitCamera Orbit(Transform rig, TruckBaseCamera.CameraType type, Transform centre, Transform forwardFocus, Transform backwardFocus,
+    private static TruckOrbitCamera Orbit(Transform rig, TruckBaseCamera.CameraType type, Transform centre, Transform forwardFocus, Transform backwardFocus,
         Action<OrbitCameraSettings> author)
     {
         var view = new SceneObject(type + " Camera");
@@ -151,7 +151,7 @@ public static class TruckCameraRigTemplate
     }
 
     /// <summary>The camera's lean against the truck's acceleration, in metres at 20 m/s² along each of its axes.</summary>
-    static void Acceleration(TruckBaseCamera camera, Transform truckRoot, float sideways, float upwards, float along)
+    private static void Acceleration(TruckBaseCamera camera, Transform truckRoot, float sideways, float upwards, float along)
     {
         var affector = camera.SceneObject.AddComponent<CameraAccelerationAffector>();
         affector.transformToFollow = truckRoot;
@@ -162,7 +162,7 @@ public static class TruckCameraRigTemplate
     }
 
     /// <summary>The orbit camera's clipping preventer with its half-metre collision sphere.</summary>
-    static OrbitCameraPreventClipping OrbitClipping(Transform camera)
+    private static OrbitCameraPreventClipping OrbitClipping(Transform camera)
     {
         var holder = new SceneObject("Clipping Preventer");
         holder.Transform.SetParent(camera, false);
@@ -182,7 +182,7 @@ public static class TruckCameraRigTemplate
     /// The view from above: 15 m over a point above the truck's middle (10 to 25 m as the player zooms), sliding 3 m
     /// ahead while driving on and 4 m behind in reverse, and eased under roofs and bridges.
     /// </summary>
-    static TruckTopDownCamera TopDown(Transform rig, Transform truckRoot, Vector3 socketPosition)
+    private static TruckTopDownCamera TopDown(Transform rig, Transform truckRoot, Vector3 socketPosition)
     {
         var view = new SceneObject(TruckBaseCamera.CameraType.TOP_DOWN + " Camera");
         view.Transform.SetParent(rig, false);
@@ -204,7 +204,7 @@ public static class TruckCameraRigTemplate
     }
 
     /// <summary>A half-metre sphere swept over the whole segment, from its destination towards its source.</summary>
-    static SphereSceneCaster Caster(SceneObject holder)
+    private static SphereSceneCaster Caster(SceneObject holder)
     {
         var caster = holder.AddComponent<SphereSceneCaster>();
         caster.sphereRadius = 0.5f;
@@ -216,7 +216,7 @@ public static class TruckCameraRigTemplate
     }
 
     /// <summary>A camera at a point of the truck looking at another; the player may look around from it.</summary>
-    static T Socketed<T>(Transform rig, TruckBaseCamera.CameraType type, Vector3 position, Vector3 lookAt) where T : TruckRotateAroundSelfCamera, new()
+    private static T Socketed<T>(Transform rig, TruckBaseCamera.CameraType type, Vector3 position, Vector3 lookAt) where T : TruckRotateAroundSelfCamera, new()
     {
         var view = new SceneObject(type + " Camera");
         view.Transform.SetParent(rig, false);

@@ -59,14 +59,14 @@ public class TruckOrbitCamera : TruckBaseCamera
     /// <summary>Whether the truck holding the rig has a trailer coupled; false without a truck.</summary>
     public bool TrailerAttached => PlayerTruckController is { } truck && truck.CurrentAttachedTrailer != null;
 
-    [NotCloned] OrbitAroundObject? subscribedOrbiter;
-    [NotCloned] bool? trailerWasAttached;
+    [NotCloned] private OrbitAroundObject? subscribedOrbiter;
+    [NotCloned] private bool? trailerWasAttached;
 
-    Transform? FocusTransformFor(DrivingDirection direction) =>
+    private Transform? FocusTransformFor(DrivingDirection direction) =>
         direction == DrivingDirection.BACKWARD ? BackwardFocusTransform
         : TrailerAttached && TrailerForwardFocusTransform is { } trailerFocus ? trailerFocus : ForwardFocusTransform;
 
-    DrivingDirection WorkOutDrivingDirection(DrivingDirection previous)
+    private DrivingDirection WorkOutDrivingDirection(DrivingDirection previous)
     {
         var truck = PlayerTruckController;
         if (truck == null || truck.Engine == null) return previous;
@@ -124,7 +124,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         subscribedOrbiter = null;
     }
 
-    void HandleOnAnimationFinished() => IsRevertingCameraPosition = false;
+    private void HandleOnAnimationFinished() => IsRevertingCameraPosition = false;
 
     public override void SetupCameraPosition() => UpdateSelf();
 
@@ -144,7 +144,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         WasPlayerDrag = false;
     }
 
-    void UpdateDirectionAndAssistance(OrbitAroundObject orbiter)
+    private void UpdateDirectionAndAssistance(OrbitAroundObject orbiter)
     {
         CurrentCameraSide = orbiter.GetCurrentSide();
         var previous = CurrentDrivingDirection;
@@ -168,7 +168,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         focus.OrNull()?.SetAdditionalHorizontalAngle(focusAngle);
     }
 
-    bool IsInsideDeadzone(Vector2 angles, Vector2 defaults)
+    private bool IsInsideDeadzone(Vector2 angles, Vector2 defaults)
     {
         var h = settings.HorizontalAngleDeadzone;
         var v = settings.VerticalAngleDeadzone;
@@ -189,7 +189,7 @@ public class TruckOrbitCamera : TruckBaseCamera
     }
 
     /// <summary>A release's turn eases out; with the front constrained it never carries the camera across the cab.</summary>
-    void Fling(OrbitAroundObject orbiter, float dh, float dv)
+    private void Fling(OrbitAroundObject orbiter, float dh, float dv)
     {
         if (settings.ConstraintHorizontalOrbit)
         {
@@ -228,7 +228,7 @@ public class TruckOrbitCamera : TruckBaseCamera
         CameraFocusController.OrNull()?.UpdateFocusPosition();
     }
 
-    void PlaySoftDefaultAnimation()
+    private void PlaySoftDefaultAnimation()
     {
         var orbiter = ObjectOrbiter;
         if (orbiter == null) return;

@@ -31,9 +31,9 @@ public class RotateAroundSelf : PropertiesCache
         Target = target;
     }
 
-    float ClampH(float x) => Math.Clamp(x, -AnglesSetup.maximumHorizontalAngle, AnglesSetup.maximumHorizontalAngle);
-    float ClampV(float x) => Math.Clamp(x, AnglesSetup.minimumVerticalAngle, AnglesSetup.maximumVerticalAngle);
-    Vector2 Clamp(Vector2 angles) => new(ClampV(angles.X), ClampH(angles.Y));
+    private float ClampH(float x) => Math.Clamp(x, -AnglesSetup.maximumHorizontalAngle, AnglesSetup.maximumHorizontalAngle);
+    private float ClampV(float x) => Math.Clamp(x, AnglesSetup.minimumVerticalAngle, AnglesSetup.maximumVerticalAngle);
+    private Vector2 Clamp(Vector2 angles) => new(ClampV(angles.X), ClampH(angles.Y));
 
     public void SetRotation(float horizontal, float vertical)
     {
@@ -163,7 +163,7 @@ public class TruckRotateAroundSelfCamera : TruckBaseCamera
         WasDrag = false;
     }
 
-    void SteeringAssistance()
+    private void SteeringAssistance()
     {
         var rotator = CameraRotator;
         if (rotator == null || !IsCameraAssistanceEnabled()) return;

@@ -27,7 +27,7 @@ public sealed class TruckTopDownCamera : TruckBaseCamera
     public BaseTruckPreventCameraClipping? cameraClippingPreventer;
     public Transform? preventCameraClippingCastOrigin;
 
-    [NotCloned] Sequence? heightAnimation;
+    [NotCloned] private Sequence? heightAnimation;
 
     public Vector3 UpwardOffset { get; set; }
     public Vector3 CurrentOffset { get; private set; }
@@ -58,7 +58,7 @@ public sealed class TruckTopDownCamera : TruckBaseCamera
         CacheOffsetsToSockets();
     }
 
-    void CacheOffsetsToSockets()
+    private void CacheOffsetsToSockets()
     {
         var socket = CameraPositionSocket;
         if (socket == null || ForwardDirectionSocket is not { } forward || BackwardDirectionSocket is not { } backward) return;
@@ -125,7 +125,7 @@ public sealed class TruckTopDownCamera : TruckBaseCamera
     }
 
     /// <summary>The view slides to the forward point while the truck drives on, to the backward one in reverse.</summary>
-    void UpdateInput()
+    private void UpdateInput()
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         if (truck == null) return;
@@ -149,7 +149,7 @@ public sealed class TruckTopDownCamera : TruckBaseCamera
     }
 
     /// <summary>Each frame the height closes a share of its gap to the destination, on game time.</summary>
-    System.Collections.IEnumerator AnimateCameraHeight()
+    private System.Collections.IEnumerator AnimateCameraHeight()
     {
         while (true)
         {

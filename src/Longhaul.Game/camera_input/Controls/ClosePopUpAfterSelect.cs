@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
 
 namespace Longhaul.CameraInput;
 
@@ -9,7 +8,7 @@ public class ClosePopUpAfterSelect : PropertiesCache, IPointerUpHandler
 {
     public SwitchControlPopUpController? switchControl;
 
-    SwitchControlPopUpController? SwitchControl => switchControl == null ? null : switchControl;
+    private SwitchControlPopUpController? SwitchControl => switchControl == null ? null : switchControl;
 
     public void OnPointerUp(PointerEventData eventData)
     {

@@ -21,8 +21,8 @@ public sealed class AccelerometerInput : PropertiesCache
         UNKNOWN = 2,
     }
 
-    const string FallbackHorizontalAxisName = "horizontal";
-    const string FallbackVerticalAxisName = "vertical";
+    private const string FallbackHorizontalAxisName = "horizontal";
+    private const string FallbackVerticalAxisName = "vertical";
 
     public AxisType detectingAxis = AxisType.HORIZONTAL;
     public DeviceOrientation LastKnownOrientation;
@@ -35,7 +35,7 @@ public sealed class AccelerometerInput : PropertiesCache
     public float PreviousAngle { get; private set; }
 
     // Whether the last frame wrote the tilt, so leaving the scheme can hand the steering back at neutral.
-    [NotCloned] bool wroteLastFrame;
+    [NotCloned] private bool wroteLastFrame;
 
     public AxisType DetectingAxis => detectingAxis;
     public bool Invert => invert;
@@ -83,7 +83,7 @@ public sealed class AccelerometerInput : PropertiesCache
         wroteLastFrame = true;
     }
 
-    void WriteAxis(InputSettings settings, float value)
+    private void WriteAxis(InputSettings settings, float value)
     {
         string? axis = detectingAxis switch
         {
@@ -95,7 +95,7 @@ public sealed class AccelerometerInput : PropertiesCache
     }
 
     /// <summary>How far gravity leans out of the device's y-z plane, negative towards -x; then smoothed.</summary>
-    float GetHorizontalTilt()
+    private float GetHorizontalTilt()
     {
         var g = EngineInput.Acceleration;
         float t = AngleDegrees(new Vector3(0f, g.Y, g.Z), g);
@@ -104,7 +104,7 @@ public sealed class AccelerometerInput : PropertiesCache
     }
 
     /// <summary>How far gravity leans out of the device's x-z plane, negative towards -y (turned in landscape-right).</summary>
-    float GetVerticalTilt()
+    private float GetVerticalTilt()
     {
         var g = EngineInput.Acceleration;
         float t = AngleDegrees(new Vector3(g.X, 0f, g.Z), g);
@@ -121,7 +121,7 @@ public sealed class AccelerometerInput : PropertiesCache
         return result;
     }
 
-    static float AngleDegrees(Vector3 from, Vector3 to)
+    private static float AngleDegrees(Vector3 from, Vector3 to)
     {
         float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
         if (denominator < 1e-15f) return 0f;

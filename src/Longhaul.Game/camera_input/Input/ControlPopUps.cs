@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Engine;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
 using Color = Longhaul.Engine.Color;
@@ -18,10 +18,10 @@ public static class ControlPopUps
 {
     public const string CameraSelectionPopUpAsset = "CameraSelectionPopUp";
     public const string SwitchControlPopUpAsset = "SwitchControlPopUp";
-    const string ControlIconsBundle = "control_icons";
+    private const string ControlIconsBundle = "control_icons";
 
-    static readonly Color TileColor = new(0.22f, 0.26f, 0.33f, 1f);
-    static readonly Vector2 ChoiceTile = new(176, 124);
+    private static readonly Color TileColor = new(0.22f, 0.26f, 0.33f, 1f);
+    private static readonly Vector2 ChoiceTile = new(176, 124);
 
     public static void RegisterTemplates()
     {
@@ -121,7 +121,7 @@ public static class ControlPopUps
     }
 
     /// <summary>A tile with its icon over its caption; its accent fill behind them is the returned marker.</summary>
-    static RectTransform ChoiceTileAt(RectTransform panel, string icon, string captionKey, Vector2 position, out SceneObject active)
+    private static RectTransform ChoiceTileAt(RectTransform panel, string icon, string captionKey, Vector2 position, out SceneObject active)
     {
         var tile = UITemplates.Part(captionKey, panel).Place(new Vector2(0.5f, 1f), ChoiceTile, position, new Vector2(0.5f, 1f));
         tile.Add<Image>().Color = TileColor;

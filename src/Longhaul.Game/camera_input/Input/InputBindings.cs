@@ -1,5 +1,5 @@
-using KeyCode = Longhaul.Engine.Input.KeyCode;
 using static Longhaul.CameraInput.InputManager;
+using KeyCode = Longhaul.Engine.Input.KeyCode;
 
 namespace Longhaul.CameraInput;
 

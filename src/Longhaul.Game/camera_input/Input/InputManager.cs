@@ -113,7 +113,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
         public bool IsOneShot { get; private set; }
 
         // The frame in which a one-shot press let itself go: every reader of that frame sees the release.
-        int oneShotReleaseFrame = -1;
+        private int oneShotReleaseFrame = -1;
 
         // Each key repeats on its own clock, so holding one key does not restart or swallow another's repeats.
         internal float RepeaterStart;
@@ -246,7 +246,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
     public bool GetKeyUp(string key) => GetKeyState(key, KeyState.UP);
     public bool GetKeyRepeat(string key) => GetKeyState(key, KeyState.REPEAT);
 
-    bool GetKeyState(string keyName, KeyState stateCheck)
+    private bool GetKeyState(string keyName, KeyState stateCheck)
     {
         var key = FindKey(keyName);
         if (key == null) return false;
@@ -269,7 +269,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
         return result;
     }
 
-    bool AxisTest(InputKey key, KeyState stateCheck)
+    private bool AxisTest(InputKey key, KeyState stateCheck)
     {
         if (key.axisName == NONE_AXIS_NAME) return false;
         return stateCheck switch
@@ -310,7 +310,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
     }
 
     /// <summary>True in the frame of the press, then after the delay once per step of the repeat rate.</summary>
-    bool RepeatTest(InputKey key, bool isDown, bool isHeld)
+    private bool RepeatTest(InputKey key, bool isDown, bool isHeld)
     {
         float t = Time.UnscaledTime;
         if (isDown)
@@ -342,7 +342,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
         }
     }
 
-    static StatisticsType? SteeringOptionStatistic(InputSettings.SteeringType type) => type switch
+    private static StatisticsType? SteeringOptionStatistic(InputSettings.SteeringType type) => type switch
     {
         InputSettings.SteeringType.BUTTON => StatisticsType.STEERING_OPTION_BUTTON,
         InputSettings.SteeringType.ACCELEROMETER => StatisticsType.STEERING_OPTION_ACCELEROMETER,
@@ -353,7 +353,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
 
     // ---- lookups ----
 
-    InputAxis? FindAxis(string name)
+    private InputAxis? FindAxis(string name)
     {
         foreach (var axis in controlAxes)
             if (string.Equals(axis.name, name, StringComparison.Ordinal)) return axis;
@@ -361,7 +361,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
         return null;
     }
 
-    InputKey? FindKey(string name)
+    private InputKey? FindKey(string name)
     {
         foreach (var key in controlKeys)
             if (string.Equals(key.name, name, StringComparison.Ordinal)) return key;

@@ -181,7 +181,7 @@ public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
 
     public void UpdateAccelerometerState() => accelerometerInputActive = SteeringScheme == SteeringType.ACCELEROMETER;
 
-    static StatisticsType? ChosenSteeringStatistic(SteeringType type) => type switch
+    private static StatisticsType? ChosenSteeringStatistic(SteeringType type) => type switch
     {
         SteeringType.BUTTON => StatisticsType.CHOSEN_STEERING_BUTTON,
         SteeringType.ACCELEROMETER => StatisticsType.CHOSEN_STEERING_ACCELEROMETER,

@@ -1,4 +1,3 @@
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Screens;
@@ -28,7 +27,7 @@ public class SwitchControlPopUpController : PopUpController
 
     public void SetWheelSteering(bool isOn) => Choose(isOn, SetWheelSteering);
 
-    void Choose(bool isOn, Action choose)
+    private void Choose(bool isOn, Action choose)
     {
         if (isOn || GetView<SwitchControlPopUpView>() is not { } view || !view.IsAnyToggleOn) choose();
     }
@@ -95,7 +94,7 @@ public class SwitchControlPopUpView : PopUpView
 
     public void InitializeView() => SetSelectedSteering(InputSettings.Instance.SteeringScheme);
 
-    (Toggle? Toggle, InputSettings.SteeringType Type)[] Tiles =>
+    private (Toggle? Toggle, InputSettings.SteeringType Type)[] Tiles =>
     [
         (ButtonSteeringToggle, InputSettings.SteeringType.BUTTON),
         (AccelerometerSteeringToggle, InputSettings.SteeringType.ACCELEROMETER),

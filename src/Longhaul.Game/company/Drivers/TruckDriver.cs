@@ -1,7 +1,6 @@
+using Longhaul.Core;
 using Longhaul.Engine.Rendering;
 using Longhaul.Progression;
-using Longhaul.Save;
-using Longhaul.Core;
 
 namespace Longhaul.Company;
 
@@ -17,7 +16,7 @@ public class TruckDriver
     [SaveField] public string name = string.Empty;
     /// <summary>The driver's portrait as described; the picture itself is merged from it at run time.</summary>
     [SaveField] public AvatarProfile cachedAvatar = new();
-    Texture2D? cachedAvatarTexture;
+    private Texture2D? cachedAvatarTexture;
 
     public string Name => name;
     public TruckDriverProperties CurrentTruckDriverProperties => currentTruckDriverProperties;

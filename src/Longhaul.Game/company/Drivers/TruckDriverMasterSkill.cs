@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Gui;
-using Longhaul.World;
 
 namespace Longhaul.Company;
 

@@ -1,4 +1,3 @@
-using Longhaul.Save;
 using Longhaul.Core;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Progression;
-using Longhaul.Save;
 
 namespace Longhaul.Company;
 

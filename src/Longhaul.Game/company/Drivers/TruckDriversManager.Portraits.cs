@@ -10,8 +10,8 @@ namespace Longhaul.Company;
 // that has none yet; a new hire list lets the old one's pictures go first.
 public sealed partial class TruckDriversManager
 {
-    [NotCloned] Sequence? generateOwnedDriversAvatar;
-    [NotCloned] Sequence? generateDriversAvatarToEmploy;
+    [NotCloned] private Sequence? generateOwnedDriversAvatar;
+    [NotCloned] private Sequence? generateDriversAvatarToEmploy;
 
     public Sequence? GenerateOwnedDriversAvatar => generateOwnedDriversAvatar;
     public Sequence? GenerateDriversAvatarToEmploy => generateDriversAvatarToEmploy;
@@ -63,7 +63,7 @@ public sealed partial class TruckDriversManager
     /// <summary>The portraits of the employed drivers, in list order.</summary>
     public IEnumerator GenerateAvatarForOwnedDrivers() => GeneratePortraits(employedTruckDrivers, UpdateAvatarEmployed);
 
-    static IEnumerator GeneratePortraits(List<TruckDriver> drivers, Action<Texture2D?, int> callback)
+    private static IEnumerator GeneratePortraits(List<TruckDriver> drivers, Action<Texture2D?, int> callback)
     {
         for (int i = 0; i < drivers.Count; i++)
         {
@@ -73,11 +73,11 @@ public sealed partial class TruckDriversManager
         }
     }
 
-    void UpdateAvatarToEmply(Texture2D? texture, int index) => SetTexture(truckDriversToEmploy, texture, index);
+    private void UpdateAvatarToEmply(Texture2D? texture, int index) => SetTexture(truckDriversToEmploy, texture, index);
 
-    void UpdateAvatarEmployed(Texture2D? texture, int index) => SetTexture(employedTruckDrivers, texture, index);
+    private void UpdateAvatarEmployed(Texture2D? texture, int index) => SetTexture(employedTruckDrivers, texture, index);
 
-    static void SetTexture(List<TruckDriver> drivers, Texture2D? texture, int index)
+    private static void SetTexture(List<TruckDriver> drivers, Texture2D? texture, int index)
     {
         if (index >= 0 && index < drivers.Count && drivers[index] != null) drivers[index].SetupAvatarDriverTexture(texture);
         else texture?.Destroy();
@@ -88,14 +88,14 @@ public sealed partial class TruckDriversManager
     public void DestroyDriversToEmployAvatarTextures() => DestroyAvatarTextures(truckDriversToEmploy);
     public void DestroyEmployedDriversAvatarTextures() => DestroyAvatarTextures(employedTruckDrivers);
 
-    static void ClearAssetBundleReferences(List<TruckDriver> drivers)
+    private static void ClearAssetBundleReferences(List<TruckDriver> drivers)
     {
         foreach (var driver in drivers)
             if (driver != null)
                 foreach (var layer in driver.CachedAvatar.AvatarPortrait.Layers) layer.SpriteElement?.ClearReferencedObject();
     }
 
-    static void DestroyAvatarTextures(List<TruckDriver> drivers)
+    private static void DestroyAvatarTextures(List<TruckDriver> drivers)
     {
         foreach (var driver in drivers)
             if (driver != null) driver.SetupAvatarDriverTexture(null);

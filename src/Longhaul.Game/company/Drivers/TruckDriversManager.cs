@@ -1,9 +1,4 @@
-using System.Collections;
 using Longhaul.Core;
-using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
-using Longhaul.Progression;
-using Longhaul.Save;
 using Longhaul.Trucks;
 
 namespace Longhaul.Company;
@@ -30,7 +25,7 @@ public sealed partial class TruckDriversManager : SingletonBehaviour<TruckDriver
 
     /// <summary>The loaded drivers have their portraits described but not painted: they are merged again, one after the other.</summary>
     [AfterDeserializeCallback]
-    void HandleAfterDeserializeCallback() => StartGenerateOwnedDriversAvatars();
+    private void HandleAfterDeserializeCallback() => StartGenerateOwnedDriversAvatars();
 
     public void SetDefaultData()
     {

@@ -117,7 +117,7 @@ public class CargoJobErrandData : INameable
     }
 
     /// <summary>One draw per stretch of the job's miles (a part stretch counts whole); each draw meets an event by the driver's chance.</summary>
-    void TryToGetRandomEvents(TruckDriver driver)
+    private void TryToGetRandomEvents(TruckDriver driver)
     {
         var chance = GetRandomEventProbability(driver);
         var settings = RandomEventSettings.Instance;
@@ -188,5 +188,5 @@ public class CargoJobErrandData : INameable
     public List<TruckDriver> GetContractedDrivers() =>
         TruckDriversManager.Instance != null ? TruckDriversManager.Instance.GetTruckDriversByErrand(this) : new List<TruckDriver>();
 
-    static long Now => ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : DateTime.Now.Ticks;
+    private static long Now => ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : DateTime.Now.Ticks;
 }

@@ -1,6 +1,4 @@
 using Longhaul.Core;
-using Longhaul.Save;
-using Longhaul.World;
 
 namespace Longhaul.Company;
 

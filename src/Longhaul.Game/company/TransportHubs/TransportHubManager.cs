@@ -109,7 +109,7 @@ public sealed class TransportHubManager : SingletonBehaviour<TransportHubManager
     /// <summary>The territory waiting for its purchase to end.</summary>
     public string TerritoryToUnlock => territoryToUnlock;
 
-    [NotCloned] string territoryToUnlock = "";
+    [NotCloned] private string territoryToUnlock = "";
 
     /// <summary>
     /// Offers the territory for its money or hard-currency price; once paid the company holds it, the world hears of
@@ -124,7 +124,7 @@ public sealed class TransportHubManager : SingletonBehaviour<TransportHubManager
             VirtualCurrencyManager.VirtualCurrencySubstractType.COMPANY_UPGRADES, territory);
     }
 
-    void HandleTerritoryPurchase(bool purchased)
+    private void HandleTerritoryPurchase(bool purchased)
     {
         var territory = TerritoryToUnlock;
         territoryToUnlock = "";

@@ -1,7 +1,5 @@
 using Longhaul.Screens;
 
-using Longhaul.Core;
-
 namespace Longhaul.Composition;
 
 /// <summary>The menu scene: the main menu is its one screen.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Audio;
 using Longhaul.Engine.Rendering;
@@ -9,16 +10,14 @@ using Longhaul.GameEnvironment;
 using Longhaul.Geometry;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Missions;
 using Longhaul.Roads;
+using Longhaul.Screens;
 using Longhaul.Sounds;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
-
-using Longhaul.Core;
-using Longhaul.Missions;
-using Longhaul.Screens;
 
 namespace Longhaul.Composition;
 
@@ -29,7 +28,7 @@ namespace Longhaul.Composition;
 /// </summary>
 public static class WorldScene
 {
-    static readonly Color SkyColor = new(0.45f, 0.62f, 0.85f, 1f);
+    private static readonly Color SkyColor = new(0.45f, 0.62f, 0.85f, 1f);
 
     public static void Build()
     {

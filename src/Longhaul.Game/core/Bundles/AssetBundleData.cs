@@ -6,7 +6,7 @@ namespace Longhaul.Core;
 /// <summary>One open asset bundle: its handle, its reference count and the dependencies it holds open.</summary>
 public sealed class AssetBundleData
 {
-    readonly AssetBundleManager manager;
+    private readonly AssetBundleManager manager;
 
     internal AssetBundleData(AssetBundleManager manager, string assetBundleName, string[]? dependencies)
     {

@@ -16,7 +16,7 @@ public sealed class AssetBundleLogger
     public float assetBundleSummaryDisplayTimeInterval = 30f;
     public bool logImmediately;
 
-    [NotCloned] Queue<string> logQueue = new();
+    [NotCloned] private Queue<string> logQueue = new();
 
     public Queue<string> LogQueue => logQueue;
     public float LogDisplayTime { get; private set; }
@@ -67,7 +67,7 @@ public sealed class AssetBundleLogger
         if (logImmediately || logQueue.Count >= logStackSizeBeforeDisplay || Time.RealtimeSinceStartup >= LogDisplayTime) DisplayLogs();
     }
 
-    void DisplayLogs()
+    private void DisplayLogs()
     {
         while (logQueue.Count > 0)
         {

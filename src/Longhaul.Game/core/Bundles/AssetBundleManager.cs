@@ -13,8 +13,8 @@ public sealed class AssetBundleManager : SingletonBehaviour<AssetBundleManager>,
 {
     public AssetBundleLogger logger = new();
 
-    [NotCloned] readonly List<AssetBundleData> loadedAssetBundles = new();
-    [NotCloned] Sequence? unloadSweep;
+    [NotCloned] private readonly List<AssetBundleData> loadedAssetBundles = new();
+    [NotCloned] private Sequence? unloadSweep;
 
     /// <summary>The open bundles in the order their records were made: a bundle before the dependencies it opened.</summary>
     public IReadOnlyList<AssetBundleData> LoadedAssetBundles => loadedAssetBundles;
@@ -126,7 +126,7 @@ public sealed class AssetBundleManager : SingletonBehaviour<AssetBundleManager>,
         }
     }
 
-    IEnumerator UnloadSweep()
+    private IEnumerator UnloadSweep()
     {
         while (true)
         {

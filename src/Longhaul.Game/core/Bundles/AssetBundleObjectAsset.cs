@@ -19,9 +19,9 @@ public class AssetBundleObjectAsset
     // What this very record holds, kept beside the record rather than in it: a copy of the record (a copied
     // component, a copied settings list) starts with none of it, because the references belong to the record
     // that took them.
-    static readonly ConditionalWeakTable<AssetBundleObjectAsset, Holding> holdings = new();
+    private static readonly ConditionalWeakTable<AssetBundleObjectAsset, Holding> holdings = new();
 
-    sealed class Holding
+    private sealed class Holding
     {
         public object? Asset;
         public AssetBundle? Bundle;
@@ -47,7 +47,7 @@ public class AssetBundleObjectAsset
     /// <summary>The loaded asset while it is held; an asset of a bundle that has since closed counts as none.</summary>
     public object? ReferencedObject => IsHolding(out var holding) ? holding.Asset : null;
 
-    bool IsHolding(out Holding holding) =>
+    private bool IsHolding(out Holding holding) =>
         holdings.TryGetValue(this, out holding!) && holding.Asset != null && holding.Bundle is { IsLoaded: true } bundle
         && AssetBundleManager.Instance.OrNull()?.GetAssetBundleData(assetBundleName)?.LoadedAssetBundle == bundle;
 
@@ -123,7 +123,7 @@ public class AssetBundleObjectAsset
         if (!IsHolding(out _)) holdings.Remove(this);
     }
 
-    void TakeReference(AssetBundleManager manager, Holding holding)
+    private void TakeReference(AssetBundleManager manager, Holding holding)
     {
         manager.AddReferenceToAssetBundle(assetBundleName);
         holding.References++;

@@ -9,8 +9,8 @@ public sealed class AssetBundleReferenceComponent : PropertiesCache
 
     // The reference is counted from the object's creation to its destruction, so an object that is never made
     // live (a dormant copy) never holds one, and each live copy of the object holds its own.
-    [NotCloned] bool live;
-    [NotCloned] bool counted;
+    [NotCloned] private bool live;
+    [NotCloned] private bool counted;
 
     public string TargetAssetBundleName => targetAssetBundleName;
 
@@ -36,7 +36,7 @@ public sealed class AssetBundleReferenceComponent : PropertiesCache
         counted = false;
     }
 
-    void Count()
+    private void Count()
     {
         if (counted || string.IsNullOrEmpty(targetAssetBundleName) || AssetBundleManager.Instance == null) return;
         // A bundle that is not open cannot be held; the count stays untouched and nothing is given back later.

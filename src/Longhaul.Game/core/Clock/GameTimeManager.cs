@@ -31,7 +31,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         COUNT = 7,
     }
 
-    const int PhasesInADay = 6;
+    private const int PhasesInADay = 6;
 
     /// <summary>The door to the sky, on the clock's own scene object.</summary>
     public WeatherAdapter weatherAdapter = null!;
@@ -121,7 +121,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     /// listener's phase. The day goes round the six phases (night straight into dawn); losing the sky, or
     /// getting it back, is announced once.
     /// </summary>
-    void UpdateTimeOfDay()
+    private void UpdateTimeOfDay()
     {
         CachedNewTimeOfDay = weatherAdapter.DetermineTimeOfDay();
         if (CachedNewTimeOfDay == currentTimeOfDay) return;
@@ -138,7 +138,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         }
     }
 
-    void UpdateGameHour()
+    private void UpdateGameHour()
     {
         var hour = CurrentGameTimeHour;
         if (hour == LastHour) return;
@@ -148,7 +148,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
 
     /// <summary>Play time counts while the driving GUI or the pause menu is up; both arrive with their screens.</summary>
     /// <summary>Play time counts real time while the driving screen or the pause menu is up, outside the main menu.</summary>
-    void UpdatePlayTime()
+    private void UpdatePlayTime()
     {
         var flags = FlagsManager.Instance;
         if (flags != null && flags.IsLoadedMainMenu.CurrentValue) return;
@@ -165,7 +165,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         }
     }
 
-    void UpdateSelfSave()
+    private void UpdateSelfSave()
     {
         TimeToSaveTime -= Time.UnscaledDeltaTime;
         if (TimeToSaveTime >= 0f) return;
@@ -180,11 +180,11 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         if (statistics != null) statistics.SaveStatisticTimeSpentInGame(timeSpentInMenu + timeSpentInGame);
     }
 
-    static string Invariant(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Invariant(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Before the clock is written: the time of day of a normal game is kept for the next run.</summary>
     [BeforeSerializeCallback]
-    void StoreGameTime()
+    private void StoreGameTime()
     {
         if (!weatherAdapter.HasWeatherSystem || !canSaveTime) return;
         savedGameTimeHour = CurrentGameTimeHour;
@@ -193,7 +193,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     }
 
     [AfterDeserializeCallback]
-    void RestoreLastHour() => LastHour = savedGameTimeHour;
+    private void RestoreLastHour() => LastHour = savedGameTimeHour;
 
     public void SetGameTime(int hours, int minutes) => weatherAdapter.SetGameTime(hours, minutes);
     public void AddGameTime(int hours, int minutes) => weatherAdapter.AddGameTime(hours, minutes);
@@ -297,10 +297,10 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     }
 
     /// <summary>Without the language tables the key and its values show, which still tells a tester what is meant.</summary>
-    static string LocalizedText(string key, object[] parameters) =>
+    private static string LocalizedText(string key, object[] parameters) =>
         LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, parameters) : key + " " + string.Join(" ", parameters);
 
-    void ApplyWeatherSettings()
+    private void ApplyWeatherSettings()
     {
         if (!weatherAdapter.HasWeatherSystem) return;
         if (IsTimeFrozen) weatherAdapter.SetTimeBlock(true);
@@ -312,14 +312,14 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         SetGameMinuteToRealtimeMinute(settings.DefaultGameMinuteToRealtimeMinute);
     }
 
-    void NotifyTimeOfDayChanged(TimeOfDay timeOfDay)
+    private void NotifyTimeOfDayChanged(TimeOfDay timeOfDay)
     {
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyTimeOfDayChanged(timeOfDay);
     }
 
-    static bool IsPhaseOfTheDay(TimeOfDay timeOfDay) => timeOfDay >= TimeOfDay.DAWN && timeOfDay <= TimeOfDay.NIGHT;
+    private static bool IsPhaseOfTheDay(TimeOfDay timeOfDay) => timeOfDay >= TimeOfDay.DAWN && timeOfDay <= TimeOfDay.NIGHT;
 
-    void HandleOnGamePaused() => IsGameplayState = false;
+    private void HandleOnGamePaused() => IsGameplayState = false;
 
-    void HandleOnGameUnpaused() => IsGameplayState = true;
+    private void HandleOnGameUnpaused() => IsGameplayState = true;
 }

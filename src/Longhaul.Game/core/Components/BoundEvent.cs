@@ -11,7 +11,7 @@ namespace Longhaul.Core;
 [Serializable]
 public sealed class BoundEvent : IListenerList
 {
-    List<Action?> callbacks = new();
+    private List<Action?> callbacks = new();
 
     object IListenerList.CopyRebound(Func<Delegate, Delegate> rebind)
     {

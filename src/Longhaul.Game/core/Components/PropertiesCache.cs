@@ -11,8 +11,8 @@ namespace Longhaul.Core;
 /// </summary>
 public abstract class PropertiesCache : Behaviour
 {
-    [NotCloned] RectTransform? cachedRectTransform;
-    [NotCloned] RigidBody? cachedRigidbody;
+    [NotCloned] private RectTransform? cachedRectTransform;
+    [NotCloned] private RigidBody? cachedRigidbody;
 
     public RectTransform? CachedRectTransform
     {

@@ -15,11 +15,11 @@ namespace Longhaul.Core;
 /// </summary>
 public sealed class GameEvent
 {
-    static readonly Action DoNothing = static () => { };
+    private static readonly Action DoNothing = static () => { };
 
-    readonly string owner;
-    readonly string name;
-    Action[] handlers = [DoNothing];
+    private readonly string owner;
+    private readonly string name;
+    private Action[] handlers = [DoNothing];
 
     public GameEvent(string owner, string name)
     {
@@ -54,11 +54,11 @@ public sealed class GameEvent
 /// <summary>The same handler list for events that pass one argument; see <see cref="GameEvent"/>.</summary>
 public sealed class GameEvent<T>
 {
-    static readonly Action<T> DoNothing = static _ => { };
+    private static readonly Action<T> DoNothing = static _ => { };
 
-    readonly string owner;
-    readonly string name;
-    Action<T>[] handlers = [DoNothing];
+    private readonly string owner;
+    private readonly string name;
+    private Action<T>[] handlers = [DoNothing];
 
     public GameEvent(string owner, string name)
     {
@@ -89,7 +89,7 @@ public sealed class GameEvent<T>
     }
 }
 
-static class HandlerList
+internal static class HandlerList
 {
     /// <summary>
     /// Appends a handler. A combined delegate is split into its parts so that each part runs (and fails) on

@@ -1,17 +1,15 @@
+using Longhaul.Achievements;
 using Longhaul.CameraInput;
 using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Jobs;
 using Longhaul.Missions;
-using Longhaul.Roads;
-using Longhaul.Services;
+using Longhaul.Screens;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Achievements;
-using Longhaul.Screens;
 
 namespace Longhaul.Core;
 
@@ -25,211 +23,211 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
 {
     // Game flow, profiles and screen fades
 
-    [NotCloned] readonly GameEvent onPauseToggleRequested = new(nameof(GameplayActions), nameof(OnPauseToggleRequested));
+    [NotCloned] private readonly GameEvent onPauseToggleRequested = new(nameof(GameplayActions), nameof(OnPauseToggleRequested));
     /// <summary>The player pressed a pause key: the GUI opens the pause menu, or closes it when it is open.</summary>
     public event Action OnPauseToggleRequested { add => onPauseToggleRequested.Add(value); remove => onPauseToggleRequested.Remove(value); }
     public void NotifyOnPauseToggleRequested() => onPauseToggleRequested.Raise();
 
-    [NotCloned] readonly GameEvent onGamePauseBegun = new(nameof(GameplayActions), nameof(OnGamePauseBegun));
+    [NotCloned] private readonly GameEvent onGamePauseBegun = new(nameof(GameplayActions), nameof(OnGamePauseBegun));
     /// <summary>A pause was asked for: raised at once, before a smooth pause has eased the time scale down.</summary>
     public event Action OnGamePauseBegun { add => onGamePauseBegun.Add(value); remove => onGamePauseBegun.Remove(value); }
     public void NotifyOnGamePauseBegun() => onGamePauseBegun.Raise();
 
-    [NotCloned] readonly GameEvent onGamePaused = new(nameof(GameplayActions), nameof(OnGamePaused));
+    [NotCloned] private readonly GameEvent onGamePaused = new(nameof(GameplayActions), nameof(OnGamePaused));
     public event Action OnGamePaused { add => onGamePaused.Add(value); remove => onGamePaused.Remove(value); }
     public void NotifyOnGamePaused() => onGamePaused.Raise();
 
-    [NotCloned] readonly GameEvent onGameUnpaused = new(nameof(GameplayActions), nameof(OnGameUnpaused));
+    [NotCloned] private readonly GameEvent onGameUnpaused = new(nameof(GameplayActions), nameof(OnGameUnpaused));
     public event Action OnGameUnpaused { add => onGameUnpaused.Add(value); remove => onGameUnpaused.Remove(value); }
     public void NotifyOnGameUnpaused() => onGameUnpaused.Raise();
 
-    [NotCloned] readonly GameEvent onTimeScaleUpdate = new(nameof(GameplayActions), nameof(OnTimeScaleUpdate));
+    [NotCloned] private readonly GameEvent onTimeScaleUpdate = new(nameof(GameplayActions), nameof(OnTimeScaleUpdate));
     public event Action OnTimeScaleUpdate { add => onTimeScaleUpdate.Add(value); remove => onTimeScaleUpdate.Remove(value); }
     public void NotifyOnTimeScaleUpdate() => onTimeScaleUpdate.Raise();
 
-    [NotCloned] readonly GameEvent onBeforeFadeIn = new(nameof(GameplayActions), nameof(OnBeforeFadeIn));
+    [NotCloned] private readonly GameEvent onBeforeFadeIn = new(nameof(GameplayActions), nameof(OnBeforeFadeIn));
     public event Action OnBeforeFadeIn { add => onBeforeFadeIn.Add(value); remove => onBeforeFadeIn.Remove(value); }
     public void NotifyOnBeforeFadeIn() => onBeforeFadeIn.Raise();
 
-    [NotCloned] readonly GameEvent onAfterFadeIn = new(nameof(GameplayActions), nameof(OnAfterFadeIn));
+    [NotCloned] private readonly GameEvent onAfterFadeIn = new(nameof(GameplayActions), nameof(OnAfterFadeIn));
     public event Action OnAfterFadeIn { add => onAfterFadeIn.Add(value); remove => onAfterFadeIn.Remove(value); }
     public void NotifyOnAfterFadeIn() => onAfterFadeIn.Raise();
 
-    [NotCloned] readonly GameEvent onBeforeFadeOut = new(nameof(GameplayActions), nameof(OnBeforeFadeOut));
+    [NotCloned] private readonly GameEvent onBeforeFadeOut = new(nameof(GameplayActions), nameof(OnBeforeFadeOut));
     public event Action OnBeforeFadeOut { add => onBeforeFadeOut.Add(value); remove => onBeforeFadeOut.Remove(value); }
     public void NotifyOnBeforeFadeOut() => onBeforeFadeOut.Raise();
 
-    [NotCloned] readonly GameEvent onAfterFadeOut = new(nameof(GameplayActions), nameof(OnAfterFadeOut));
+    [NotCloned] private readonly GameEvent onAfterFadeOut = new(nameof(GameplayActions), nameof(OnAfterFadeOut));
     public event Action OnAfterFadeOut { add => onAfterFadeOut.Add(value); remove => onAfterFadeOut.Remove(value); }
     public void NotifyOnAfterFadeOut() => onAfterFadeOut.Raise();
 
-    [NotCloned] readonly GameEvent onNormalGameSpawned = new(nameof(GameplayActions), nameof(OnNormalGameSpawned));
+    [NotCloned] private readonly GameEvent onNormalGameSpawned = new(nameof(GameplayActions), nameof(OnNormalGameSpawned));
     public event Action OnNormalGameSpawned { add => onNormalGameSpawned.Add(value); remove => onNormalGameSpawned.Remove(value); }
     public void NotifyOnNormalGameSpawned() => onNormalGameSpawned.Raise();
 
-    [NotCloned] readonly GameEvent onMissionGameSpawned = new(nameof(GameplayActions), nameof(OnMissionGameSpawned));
+    [NotCloned] private readonly GameEvent onMissionGameSpawned = new(nameof(GameplayActions), nameof(OnMissionGameSpawned));
     public event Action OnMissionGameSpawned { add => onMissionGameSpawned.Add(value); remove => onMissionGameSpawned.Remove(value); }
     public void NotifyOnMissionGameSpawned() => onMissionGameSpawned.Raise();
 
-    [NotCloned] readonly GameEvent onQuickEventGameSpawned = new(nameof(GameplayActions), nameof(OnQuickEventGameSpawned));
+    [NotCloned] private readonly GameEvent onQuickEventGameSpawned = new(nameof(GameplayActions), nameof(OnQuickEventGameSpawned));
     public event Action OnQuickEventGameSpawned { add => onQuickEventGameSpawned.Add(value); remove => onQuickEventGameSpawned.Remove(value); }
     public void NotifyOnQuickEventGameSpawned() => onQuickEventGameSpawned.Raise();
 
-    [NotCloned] readonly GameEvent onProfileLoad = new(nameof(GameplayActions), nameof(OnProfileLoad));
+    [NotCloned] private readonly GameEvent onProfileLoad = new(nameof(GameplayActions), nameof(OnProfileLoad));
     public event Action OnProfileLoad { add => onProfileLoad.Add(value); remove => onProfileLoad.Remove(value); }
     public void NotifyOnProfileLoad() => onProfileLoad.Raise();
 
-    [NotCloned] readonly GameEvent<ProfileManager.ProfileData> onProfileCreated = new(nameof(GameplayActions), nameof(OnProfileCreated));
+    [NotCloned] private readonly GameEvent<ProfileManager.ProfileData> onProfileCreated = new(nameof(GameplayActions), nameof(OnProfileCreated));
     public event Action<ProfileManager.ProfileData> OnProfileCreated { add => onProfileCreated.Add(value); remove => onProfileCreated.Remove(value); }
     public void NotifyOnProfileCreated(ProfileManager.ProfileData profileData) => onProfileCreated.Raise(profileData);
 
-    [NotCloned] readonly GameEvent<ProfileManager.ProfileData?> onCurrentProfileChanged = new(nameof(GameplayActions), nameof(OnCurrentProfileChanged));
+    [NotCloned] private readonly GameEvent<ProfileManager.ProfileData?> onCurrentProfileChanged = new(nameof(GameplayActions), nameof(OnCurrentProfileChanged));
     public event Action<ProfileManager.ProfileData?> OnCurrentProfileChanged { add => onCurrentProfileChanged.Add(value); remove => onCurrentProfileChanged.Remove(value); }
     public void NotifyOnCurrentProfileChanged(ProfileManager.ProfileData? profileData) => onCurrentProfileChanged.Raise(profileData);
 
-    [NotCloned] readonly GameEvent<ProfileManager.ProfileData> onProfileRemoved = new(nameof(GameplayActions), nameof(OnProfileRemoved));
+    [NotCloned] private readonly GameEvent<ProfileManager.ProfileData> onProfileRemoved = new(nameof(GameplayActions), nameof(OnProfileRemoved));
     public event Action<ProfileManager.ProfileData> OnProfileRemoved { add => onProfileRemoved.Add(value); remove => onProfileRemoved.Remove(value); }
     public void NotifyOnProfileRemoved(ProfileManager.ProfileData profileData) => onProfileRemoved.Raise(profileData);
 
-    [NotCloned] readonly GameEvent<bool> onPauseGameGUIBlockFlagChanged = new(nameof(GameplayActions), nameof(OnPauseGameGUIBlockFlagChanged));
+    [NotCloned] private readonly GameEvent<bool> onPauseGameGUIBlockFlagChanged = new(nameof(GameplayActions), nameof(OnPauseGameGUIBlockFlagChanged));
     public event Action<bool> OnPauseGameGUIBlockFlagChanged { add => onPauseGameGUIBlockFlagChanged.Add(value); remove => onPauseGameGUIBlockFlagChanged.Remove(value); }
     public void NotifyOnPauseGameGUIBlockFlagChanged(bool newFlagValue) => onPauseGameGUIBlockFlagChanged.Raise(newFlagValue);
 
-    [NotCloned] readonly GameEvent onLanguageChange = new(nameof(GameplayActions), nameof(OnLanguageChange));
+    [NotCloned] private readonly GameEvent onLanguageChange = new(nameof(GameplayActions), nameof(OnLanguageChange));
     public event Action OnLanguageChange { add => onLanguageChange.Add(value); remove => onLanguageChange.Remove(value); }
     public void NotifyOnLanguageChange() => onLanguageChange.Raise();
 
 
     // Settings, quality and input
 
-    [NotCloned] readonly GameEvent onScreenResolutionChanged = new(nameof(GameplayActions), nameof(OnScreenResolutionChanged));
+    [NotCloned] private readonly GameEvent onScreenResolutionChanged = new(nameof(GameplayActions), nameof(OnScreenResolutionChanged));
     public event Action OnScreenResolutionChanged { add => onScreenResolutionChanged.Add(value); remove => onScreenResolutionChanged.Remove(value); }
     public void NotifyOnScreenResolutionChanged() => onScreenResolutionChanged.Raise();
 
-    [NotCloned] readonly GameEvent onQualitySettingsChanged = new(nameof(GameplayActions), nameof(OnQualitySettingsChanged));
+    [NotCloned] private readonly GameEvent onQualitySettingsChanged = new(nameof(GameplayActions), nameof(OnQualitySettingsChanged));
     public event Action OnQualitySettingsChanged { add => onQualitySettingsChanged.Add(value); remove => onQualitySettingsChanged.Remove(value); }
     public void NotifyOnQualitySettingsChanged() => onQualitySettingsChanged.Raise();
 
-    [NotCloned] readonly GameEvent onQualitySettingsScheduledToChange = new(nameof(GameplayActions), nameof(OnQualitySettingsScheduledToChange));
+    [NotCloned] private readonly GameEvent onQualitySettingsScheduledToChange = new(nameof(GameplayActions), nameof(OnQualitySettingsScheduledToChange));
     public event Action OnQualitySettingsScheduledToChange { add => onQualitySettingsScheduledToChange.Add(value); remove => onQualitySettingsScheduledToChange.Remove(value); }
     public void NotifyOnQualitySettingsScheduledToChange() => onQualitySettingsScheduledToChange.Raise();
 
-    [NotCloned] readonly GameEvent onUserSettingsShowCargoInformation = new(nameof(GameplayActions), nameof(OnUserSettingsShowCargoInformation));
+    [NotCloned] private readonly GameEvent onUserSettingsShowCargoInformation = new(nameof(GameplayActions), nameof(OnUserSettingsShowCargoInformation));
     public event Action OnUserSettingsShowCargoInformation { add => onUserSettingsShowCargoInformation.Add(value); remove => onUserSettingsShowCargoInformation.Remove(value); }
     public void NotifyOnUserSettingsShowCargoInformation() => onUserSettingsShowCargoInformation.Raise();
 
-    [NotCloned] readonly GameEvent onUserChangedPostProcessing = new(nameof(GameplayActions), nameof(OnUserChangedPostProcessing));
+    [NotCloned] private readonly GameEvent onUserChangedPostProcessing = new(nameof(GameplayActions), nameof(OnUserChangedPostProcessing));
     public event Action OnUserChangedPostProcessing { add => onUserChangedPostProcessing.Add(value); remove => onUserChangedPostProcessing.Remove(value); }
     public void NotifyOnUserChangedPostProcessing() => onUserChangedPostProcessing.Raise();
 
-    [NotCloned] readonly GameEvent onUserSettingsRevertedToDefault = new(nameof(GameplayActions), nameof(OnUserSettingsRevertedToDefault));
+    [NotCloned] private readonly GameEvent onUserSettingsRevertedToDefault = new(nameof(GameplayActions), nameof(OnUserSettingsRevertedToDefault));
     public event Action OnUserSettingsRevertedToDefault { add => onUserSettingsRevertedToDefault.Add(value); remove => onUserSettingsRevertedToDefault.Remove(value); }
     public void NotifyOnUserSettingsRevertedToDefault() => onUserSettingsRevertedToDefault.Raise();
 
-    [NotCloned] readonly GameEvent<InputSettings.SteeringType> onSteeringTypeChanged = new(nameof(GameplayActions), nameof(OnSteeringTypeChanged));
+    [NotCloned] private readonly GameEvent<InputSettings.SteeringType> onSteeringTypeChanged = new(nameof(GameplayActions), nameof(OnSteeringTypeChanged));
     public event Action<InputSettings.SteeringType> OnSteeringTypeChanged { add => onSteeringTypeChanged.Add(value); remove => onSteeringTypeChanged.Remove(value); }
     public void NotifyOnSteeringTypeChanged(InputSettings.SteeringType steeringType) => onSteeringTypeChanged.Raise(steeringType);
 
-    [NotCloned] readonly GameEvent<float> onAccelerometerSteeringHorizontalAngleUpdated = new(nameof(GameplayActions), nameof(OnAccelerometerSteeringHorizontalAngleUpdated));
+    [NotCloned] private readonly GameEvent<float> onAccelerometerSteeringHorizontalAngleUpdated = new(nameof(GameplayActions), nameof(OnAccelerometerSteeringHorizontalAngleUpdated));
     public event Action<float> OnAccelerometerSteeringHorizontalAngleUpdated { add => onAccelerometerSteeringHorizontalAngleUpdated.Add(value); remove => onAccelerometerSteeringHorizontalAngleUpdated.Remove(value); }
     public void NotifyOnAccelerometerSteeringHorizontalAngleUpdated(float tiltAngle) => onAccelerometerSteeringHorizontalAngleUpdated.Raise(tiltAngle);
 
 
     // Game clock and countdown timers
 
-    [NotCloned] readonly GameEvent<GameTimeManager.TimeOfDay> onTimeOfDayChanged = new(nameof(GameplayActions), nameof(OnTimeOfDayChanged));
+    [NotCloned] private readonly GameEvent<GameTimeManager.TimeOfDay> onTimeOfDayChanged = new(nameof(GameplayActions), nameof(OnTimeOfDayChanged));
     public event Action<GameTimeManager.TimeOfDay> OnTimeOfDayChanged { add => onTimeOfDayChanged.Add(value); remove => onTimeOfDayChanged.Remove(value); }
     public void NotifyTimeOfDayChanged(GameTimeManager.TimeOfDay timeOfDay) => onTimeOfDayChanged.Raise(timeOfDay);
 
-    [NotCloned] readonly GameEvent<int> onGameTimeHourChanged = new(nameof(GameplayActions), nameof(OnGameTimeHourChanged));
+    [NotCloned] private readonly GameEvent<int> onGameTimeHourChanged = new(nameof(GameplayActions), nameof(OnGameTimeHourChanged));
     public event Action<int> OnGameTimeHourChanged { add => onGameTimeHourChanged.Add(value); remove => onGameTimeHourChanged.Remove(value); }
     public void NotifyGameTimeHourChanged(int newHour) => onGameTimeHourChanged.Raise(newHour);
 
-    [NotCloned] readonly GameEvent<float> onGameTimeDeductionRequested = new(nameof(GameplayActions), nameof(OnGameTimeDeductionRequested));
+    [NotCloned] private readonly GameEvent<float> onGameTimeDeductionRequested = new(nameof(GameplayActions), nameof(OnGameTimeDeductionRequested));
     /// <summary>Asks the running countdown, if there is one on screen, to lose this many seconds (a tow costs time).</summary>
     public event Action<float> OnGameTimeDeductionRequested { add => onGameTimeDeductionRequested.Add(value); remove => onGameTimeDeductionRequested.Remove(value); }
     public void NotifyOnGameTimeDeductionRequested(float seconds) => onGameTimeDeductionRequested.Raise(seconds);
 
-    [NotCloned] readonly GameEvent onGameTimeStartCounting = new(nameof(GameplayActions), nameof(OnGameTimeStartCounting));
+    [NotCloned] private readonly GameEvent onGameTimeStartCounting = new(nameof(GameplayActions), nameof(OnGameTimeStartCounting));
     public event Action OnGameTimeStartCounting { add => onGameTimeStartCounting.Add(value); remove => onGameTimeStartCounting.Remove(value); }
     public void NotifyOnGameTimeStartCounting() => onGameTimeStartCounting.Raise();
 
-    [NotCloned] readonly GameEvent onGameTimeStopCounting = new(nameof(GameplayActions), nameof(OnGameTimeStopCounting));
+    [NotCloned] private readonly GameEvent onGameTimeStopCounting = new(nameof(GameplayActions), nameof(OnGameTimeStopCounting));
     public event Action OnGameTimeStopCounting { add => onGameTimeStopCounting.Add(value); remove => onGameTimeStopCounting.Remove(value); }
     public void NotifyOnGameTimeStopCounting() => onGameTimeStopCounting.Raise();
 
-    [NotCloned] readonly GameEvent onGameTimeCritical = new(nameof(GameplayActions), nameof(OnGameTimeCritical));
+    [NotCloned] private readonly GameEvent onGameTimeCritical = new(nameof(GameplayActions), nameof(OnGameTimeCritical));
     public event Action OnGameTimeCritical { add => onGameTimeCritical.Add(value); remove => onGameTimeCritical.Remove(value); }
     public void NotifyOnGameTimeCritical() => onGameTimeCritical.Raise();
 
-    [NotCloned] readonly GameEvent onGameTimeFinishCounting = new(nameof(GameplayActions), nameof(OnGameTimeFinishCounting));
+    [NotCloned] private readonly GameEvent onGameTimeFinishCounting = new(nameof(GameplayActions), nameof(OnGameTimeFinishCounting));
     public event Action OnGameTimeFinishCounting { add => onGameTimeFinishCounting.Add(value); remove => onGameTimeFinishCounting.Remove(value); }
     public void NotifyOnGameTimeFinishCounting() => onGameTimeFinishCounting.Raise();
 
 
     // World streaming, territories and asset bundles
 
-    [NotCloned] readonly GameEvent onAllSectorsLoaded = new(nameof(GameplayActions), nameof(OnAllSectorsLoaded));
+    [NotCloned] private readonly GameEvent onAllSectorsLoaded = new(nameof(GameplayActions), nameof(OnAllSectorsLoaded));
     public event Action OnAllSectorsLoaded { add => onAllSectorsLoaded.Add(value); remove => onAllSectorsLoaded.Remove(value); }
     public void NotifyAllSectorsLoaded() => onAllSectorsLoaded.Raise();
 
-    [NotCloned] readonly GameEvent<PARCL_Sector> onSectorLoaded = new(nameof(GameplayActions), nameof(OnSectorLoaded));
+    [NotCloned] private readonly GameEvent<PARCL_Sector> onSectorLoaded = new(nameof(GameplayActions), nameof(OnSectorLoaded));
     public event Action<PARCL_Sector> OnSectorLoaded { add => onSectorLoaded.Add(value); remove => onSectorLoaded.Remove(value); }
     public void NotifyOnSectorLoaded(PARCL_Sector sector) => onSectorLoaded.Raise(sector);
 
-    [NotCloned] readonly GameEvent onSectorLoaderMaskChanged = new(nameof(GameplayActions), nameof(OnSectorLoaderMaskChanged));
+    [NotCloned] private readonly GameEvent onSectorLoaderMaskChanged = new(nameof(GameplayActions), nameof(OnSectorLoaderMaskChanged));
     public event Action OnSectorLoaderMaskChanged { add => onSectorLoaderMaskChanged.Add(value); remove => onSectorLoaderMaskChanged.Remove(value); }
     public void NotifyOnSectorLoaderMaskChanged() => onSectorLoaderMaskChanged.Raise();
 
-    [NotCloned] readonly GameEvent onSectorGenericLoaderBehaviourChanged = new(nameof(GameplayActions), nameof(OnSectorGenericLoaderBehaviourChanged));
+    [NotCloned] private readonly GameEvent onSectorGenericLoaderBehaviourChanged = new(nameof(GameplayActions), nameof(OnSectorGenericLoaderBehaviourChanged));
     public event Action OnSectorGenericLoaderBehaviourChanged { add => onSectorGenericLoaderBehaviourChanged.Add(value); remove => onSectorGenericLoaderBehaviourChanged.Remove(value); }
     public void NotifyOnSectorGenericLoaderBehaviourChanged() => onSectorGenericLoaderBehaviourChanged.Raise();
 
-    [NotCloned] readonly GameEvent onSectorCollectionChanged = new(nameof(GameplayActions), nameof(OnSectorCollectionChanged));
+    [NotCloned] private readonly GameEvent onSectorCollectionChanged = new(nameof(GameplayActions), nameof(OnSectorCollectionChanged));
     public event Action OnSectorCollectionChanged { add => onSectorCollectionChanged.Add(value); remove => onSectorCollectionChanged.Remove(value); }
     public void NotifyOnSectorCollectionChanged() => onSectorCollectionChanged.Raise();
 
-    [NotCloned] readonly GameEvent onWorldTerritoryChanged = new(nameof(GameplayActions), nameof(OnWorldTerritoryChanged));
+    [NotCloned] private readonly GameEvent onWorldTerritoryChanged = new(nameof(GameplayActions), nameof(OnWorldTerritoryChanged));
     public event Action OnWorldTerritoryChanged { add => onWorldTerritoryChanged.Add(value); remove => onWorldTerritoryChanged.Remove(value); }
     public void NotifyWorldTerritoryChanged() => onWorldTerritoryChanged.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerTruckInWorldTeleport = new(nameof(GameplayActions), nameof(OnPlayerTruckInWorldTeleport));
+    [NotCloned] private readonly GameEvent onPlayerTruckInWorldTeleport = new(nameof(GameplayActions), nameof(OnPlayerTruckInWorldTeleport));
     public event Action OnPlayerTruckInWorldTeleport { add => onPlayerTruckInWorldTeleport.Add(value); remove => onPlayerTruckInWorldTeleport.Remove(value); }
     public void NotifyOnPlayerTruckInWorldTeleport() => onPlayerTruckInWorldTeleport.Raise();
 
     /// <summary>A crossing into another part of the world reloads the world scene: what must come back after it marks itself now.</summary>
-    [NotCloned] readonly GameEvent onWorldReloadTeleport = new(nameof(GameplayActions), nameof(OnWorldReloadTeleport));
+    [NotCloned] private readonly GameEvent onWorldReloadTeleport = new(nameof(GameplayActions), nameof(OnWorldReloadTeleport));
     public event Action OnWorldReloadTeleport { add => onWorldReloadTeleport.Add(value); remove => onWorldReloadTeleport.Remove(value); }
     public void NotifyOnWorldReloadTeleport() => onWorldReloadTeleport.Raise();
 
-    [NotCloned] readonly GameEvent onWeatherSystemSpawned = new(nameof(GameplayActions), nameof(OnWeatherSystemSpawned));
+    [NotCloned] private readonly GameEvent onWeatherSystemSpawned = new(nameof(GameplayActions), nameof(OnWeatherSystemSpawned));
     public event Action OnWeatherSystemSpawned { add => onWeatherSystemSpawned.Add(value); remove => onWeatherSystemSpawned.Remove(value); }
     public void NotifyOnWeatherSystemSpawned() => onWeatherSystemSpawned.Raise();
 
-    [NotCloned] readonly GameEvent<string> onAssetBundleLoaded = new(nameof(GameplayActions), nameof(OnAssetBundleLoaded));
+    [NotCloned] private readonly GameEvent<string> onAssetBundleLoaded = new(nameof(GameplayActions), nameof(OnAssetBundleLoaded));
     public event Action<string> OnAssetBundleLoaded { add => onAssetBundleLoaded.Add(value); remove => onAssetBundleLoaded.Remove(value); }
     public void NotifyOnAssetBundleLoaded(string bundleName) => onAssetBundleLoaded.Raise(bundleName);
 
-    [NotCloned] readonly GameEvent<string> onAssetBundleUnloaded = new(nameof(GameplayActions), nameof(OnAssetBundleUnloaded));
+    [NotCloned] private readonly GameEvent<string> onAssetBundleUnloaded = new(nameof(GameplayActions), nameof(OnAssetBundleUnloaded));
     public event Action<string> OnAssetBundleUnloaded { add => onAssetBundleUnloaded.Add(value); remove => onAssetBundleUnloaded.Remove(value); }
     public void NotifyOnAssetBundleUnloaded(string bundleName) => onAssetBundleUnloaded.Raise(bundleName);
 
-    [NotCloned] readonly GameEvent<string> onAssetBundleReferenceCountChanged = new(nameof(GameplayActions), nameof(OnAssetBundleReferenceCountChanged));
+    [NotCloned] private readonly GameEvent<string> onAssetBundleReferenceCountChanged = new(nameof(GameplayActions), nameof(OnAssetBundleReferenceCountChanged));
     public event Action<string> OnAssetBundleReferenceCountChanged { add => onAssetBundleReferenceCountChanged.Add(value); remove => onAssetBundleReferenceCountChanged.Remove(value); }
     public void NotifyOnAssetBundleReferenceCountChanged(string bundleName) => onAssetBundleReferenceCountChanged.Raise(bundleName);
 
 
     // Cameras and map display
 
-    [NotCloned] readonly GameEvent onPlayerTruckCameraSpawned = new(nameof(GameplayActions), nameof(OnPlayerTruckCameraSpawned));
+    [NotCloned] private readonly GameEvent onPlayerTruckCameraSpawned = new(nameof(GameplayActions), nameof(OnPlayerTruckCameraSpawned));
     public event Action OnPlayerTruckCameraSpawned { add => onPlayerTruckCameraSpawned.Add(value); remove => onPlayerTruckCameraSpawned.Remove(value); }
     public void NotifyPlayerTruckCameraSpawned() => onPlayerTruckCameraSpawned.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerTruckCameraDestroyed = new(nameof(GameplayActions), nameof(OnPlayerTruckCameraDestroyed));
+    [NotCloned] private readonly GameEvent onPlayerTruckCameraDestroyed = new(nameof(GameplayActions), nameof(OnPlayerTruckCameraDestroyed));
     public event Action OnPlayerTruckCameraDestroyed { add => onPlayerTruckCameraDestroyed.Add(value); remove => onPlayerTruckCameraDestroyed.Remove(value); }
     public void NotifyPlayerTruckCameraDestroyed() => onPlayerTruckCameraDestroyed.Raise();
 
-    [NotCloned] readonly GameEvent<Camera> onPlayerTruckCameraUpdated = new(nameof(GameplayActions), nameof(OnPlayerTruckCameraUpdated));
+    [NotCloned] private readonly GameEvent<Camera> onPlayerTruckCameraUpdated = new(nameof(GameplayActions), nameof(OnPlayerTruckCameraUpdated));
     public event Action<Camera> OnPlayerTruckCameraUpdated { add => onPlayerTruckCameraUpdated.Add(value); remove => onPlayerTruckCameraUpdated.Remove(value); }
     public void NotifyPlayerTrucCameraUpdated(Camera camera)
     {
@@ -237,26 +235,26 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
         if (camera != null) onPlayerTruckCameraUpdated.Raise(camera);
     }
 
-    [NotCloned] readonly GameEvent<TruckBaseCamera> onBeforePlayerTruckCameraChanged = new(nameof(GameplayActions), nameof(OnBeforePlayerTruckCameraChanged));
+    [NotCloned] private readonly GameEvent<TruckBaseCamera> onBeforePlayerTruckCameraChanged = new(nameof(GameplayActions), nameof(OnBeforePlayerTruckCameraChanged));
     public event Action<TruckBaseCamera> OnBeforePlayerTruckCameraChanged { add => onBeforePlayerTruckCameraChanged.Add(value); remove => onBeforePlayerTruckCameraChanged.Remove(value); }
     public void NotifyOnBeforePlayerTruckCameraChanged(TruckBaseCamera truckBaseCamera) => onBeforePlayerTruckCameraChanged.Raise(truckBaseCamera);
 
-    [NotCloned] readonly GameEvent<TruckBaseCamera> onPlayerTruckCameraChanged = new(nameof(GameplayActions), nameof(OnPlayerTruckCameraChanged));
+    [NotCloned] private readonly GameEvent<TruckBaseCamera> onPlayerTruckCameraChanged = new(nameof(GameplayActions), nameof(OnPlayerTruckCameraChanged));
     public event Action<TruckBaseCamera> OnPlayerTruckCameraChanged { add => onPlayerTruckCameraChanged.Add(value); remove => onPlayerTruckCameraChanged.Remove(value); }
     public void NotifyPlayerTruckCameraChanged(TruckBaseCamera truckBaseCamera) => onPlayerTruckCameraChanged.Raise(truckBaseCamera);
 
-    [NotCloned] readonly GameEvent onMinimapEnabled = new(nameof(GameplayActions), nameof(OnMinimapEnabled));
+    [NotCloned] private readonly GameEvent onMinimapEnabled = new(nameof(GameplayActions), nameof(OnMinimapEnabled));
     public event Action OnMinimapEnabled { add => onMinimapEnabled.Add(value); remove => onMinimapEnabled.Remove(value); }
     public void NotifyOnMinimapEnabled() => onMinimapEnabled.Raise();
 
-    [NotCloned] readonly GameEvent onMinimapDisabled = new(nameof(GameplayActions), nameof(OnMinimapDisabled));
+    [NotCloned] private readonly GameEvent onMinimapDisabled = new(nameof(GameplayActions), nameof(OnMinimapDisabled));
     public event Action OnMinimapDisabled { add => onMinimapDisabled.Add(value); remove => onMinimapDisabled.Remove(value); }
     public void NotifyOnMinimapDisabled() => onMinimapDisabled.Raise();
 
 
     // The player's truck, trailers and customisation
 
-    [NotCloned] readonly GameEvent<SceneObject> onVehicleModelBuilt = new(nameof(GameplayActions), nameof(OnVehicleModelBuilt));
+    [NotCloned] private readonly GameEvent<SceneObject> onVehicleModelBuilt = new(nameof(GameplayActions), nameof(OnVehicleModelBuilt));
     /// <summary>
     /// A truck's or trailer's model was built (a template or a lone copy): the quality levels put their set-ups on
     /// the materials of its own that the shared set-ups do not reach.
@@ -264,7 +262,8 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     public event Action<SceneObject> OnVehicleModelBuilt { add => onVehicleModelBuilt.Add(value); remove => onVehicleModelBuilt.Remove(value); }
     public void NotifyOnVehicleModelBuilt(SceneObject model) => onVehicleModelBuilt.Raise(model);
 
-    [NotCloned] readonly GameEvent<(SceneObject Model, IReadOnlyDictionary<Material, Material> Copies)> onVehicleMaterialsCopied =
+    [NotCloned]
+    private readonly GameEvent<(SceneObject Model, IReadOnlyDictionary<Material, Material> Copies)> onVehicleMaterialsCopied =
         new(nameof(GameplayActions), nameof(OnVehicleMaterialsCopied));
     /// <summary>
     /// A truck or trailer swapped some of its materials for copies of its own (a painted trailer): the quality levels
@@ -277,443 +276,443 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     }
     public void NotifyOnVehicleMaterialsCopied((SceneObject Model, IReadOnlyDictionary<Material, Material> Copies) copied) => onVehicleMaterialsCopied.Raise(copied);
 
-    [NotCloned] readonly GameEvent<PlayerTruckController> onPlayerTruckSpawned = new(nameof(GameplayActions), nameof(OnPlayerTruckSpawned));
+    [NotCloned] private readonly GameEvent<PlayerTruckController> onPlayerTruckSpawned = new(nameof(GameplayActions), nameof(OnPlayerTruckSpawned));
     public event Action<PlayerTruckController> OnPlayerTruckSpawned { add => onPlayerTruckSpawned.Add(value); remove => onPlayerTruckSpawned.Remove(value); }
     public void NotifyOnPlayerTruckSpawned(PlayerTruckController playerTruckController) => onPlayerTruckSpawned.Raise(playerTruckController);
 
-    [NotCloned] readonly GameEvent<bool> onPlayerTruckEngineToggled = new(nameof(GameplayActions), nameof(OnPlayerTruckEngineToggled));
+    [NotCloned] private readonly GameEvent<bool> onPlayerTruckEngineToggled = new(nameof(GameplayActions), nameof(OnPlayerTruckEngineToggled));
     /// <summary>The player's truck started (true) or stopped (false) its engine; the driving screen shows the matching controls.</summary>
     public event Action<bool> OnPlayerTruckEngineToggled { add => onPlayerTruckEngineToggled.Add(value); remove => onPlayerTruckEngineToggled.Remove(value); }
     public void NotifyOnPlayerTruckEngineToggled(bool running) => onPlayerTruckEngineToggled.Raise(running);
 
-    [NotCloned] readonly GameEvent<TruckSetup> onPlayerBoughtTruck = new(nameof(GameplayActions), nameof(OnPlayerBoughtTruck));
+    [NotCloned] private readonly GameEvent<TruckSetup> onPlayerBoughtTruck = new(nameof(GameplayActions), nameof(OnPlayerBoughtTruck));
     public event Action<TruckSetup> OnPlayerBoughtTruck { add => onPlayerBoughtTruck.Add(value); remove => onPlayerBoughtTruck.Remove(value); }
     public void NotifyOnPlayerBoughtTruck(TruckSetup truckSetup) => onPlayerBoughtTruck.Raise(truckSetup);
 
-    [NotCloned] readonly GameEvent<int> onPlayerOwnedTruckAmountChange = new(nameof(GameplayActions), nameof(OnPlayerOwnedTruckAmountChange));
+    [NotCloned] private readonly GameEvent<int> onPlayerOwnedTruckAmountChange = new(nameof(GameplayActions), nameof(OnPlayerOwnedTruckAmountChange));
     public event Action<int> OnPlayerOwnedTruckAmountChange { add => onPlayerOwnedTruckAmountChange.Add(value); remove => onPlayerOwnedTruckAmountChange.Remove(value); }
     public void NotifyOnPlayerOwnedTruckAmountChange(int ownedTruckCount) => onPlayerOwnedTruckAmountChange.Raise(ownedTruckCount);
 
-    [NotCloned] readonly GameEvent<TruckProperties> onTruckSetupPropertiesChanged = new(nameof(GameplayActions), nameof(OnTruckSetupPropertiesChanged));
+    [NotCloned] private readonly GameEvent<TruckProperties> onTruckSetupPropertiesChanged = new(nameof(GameplayActions), nameof(OnTruckSetupPropertiesChanged));
     public event Action<TruckProperties> OnTruckSetupPropertiesChanged { add => onTruckSetupPropertiesChanged.Add(value); remove => onTruckSetupPropertiesChanged.Remove(value); }
     public void NotifyOnTruckPropertiesChanged(TruckProperties truckProperties) => onTruckSetupPropertiesChanged.Raise(truckProperties);
 
-    [NotCloned] readonly GameEvent<TruckUpgradeSetup> onTruckUpgradeSetupChanged = new(nameof(GameplayActions), nameof(OnTruckUpgradeSetupChanged));
+    [NotCloned] private readonly GameEvent<TruckUpgradeSetup> onTruckUpgradeSetupChanged = new(nameof(GameplayActions), nameof(OnTruckUpgradeSetupChanged));
     public event Action<TruckUpgradeSetup> OnTruckUpgradeSetupChanged { add => onTruckUpgradeSetupChanged.Add(value); remove => onTruckUpgradeSetupChanged.Remove(value); }
     public void NotifyOnTruckUpgradeSetupChanged(TruckUpgradeSetup truckUpgradeSetup) => onTruckUpgradeSetupChanged.Raise(truckUpgradeSetup);
 
-    [NotCloned] readonly GameEvent<TruckData> onTruckXPChanged = new(nameof(GameplayActions), nameof(OnTruckXPChanged));
+    [NotCloned] private readonly GameEvent<TruckData> onTruckXPChanged = new(nameof(GameplayActions), nameof(OnTruckXPChanged));
     public event Action<TruckData> OnTruckXPChanged { add => onTruckXPChanged.Add(value); remove => onTruckXPChanged.Remove(value); }
     public void NotifyOnTruckXPChanged(TruckData truckData) => onTruckXPChanged.Raise(truckData);
 
-    [NotCloned] readonly GameEvent<TruckData> onTruckLevelChanged = new(nameof(GameplayActions), nameof(OnTruckLevelChanged));
+    [NotCloned] private readonly GameEvent<TruckData> onTruckLevelChanged = new(nameof(GameplayActions), nameof(OnTruckLevelChanged));
     public event Action<TruckData> OnTruckLevelChanged { add => onTruckLevelChanged.Add(value); remove => onTruckLevelChanged.Remove(value); }
     public void NotifyOnTruckLevelChanged(TruckData truckData) => onTruckLevelChanged.Raise(truckData);
 
-    [NotCloned] readonly GameEvent<TruckSetup> onTruckRarityChanged = new(nameof(GameplayActions), nameof(OnTruckRarityChanged));
+    [NotCloned] private readonly GameEvent<TruckSetup> onTruckRarityChanged = new(nameof(GameplayActions), nameof(OnTruckRarityChanged));
     public event Action<TruckSetup> OnTruckRarityChanged { add => onTruckRarityChanged.Add(value); remove => onTruckRarityChanged.Remove(value); }
     public void NotifyOnTruckRarityChanged(TruckSetup truckSetup) => onTruckRarityChanged.Raise(truckSetup);
 
-    [NotCloned] readonly GameEvent onCurrentTruckColorSetupChanged = new(nameof(GameplayActions), nameof(OnCurrentTruckColorSetupChanged));
+    [NotCloned] private readonly GameEvent onCurrentTruckColorSetupChanged = new(nameof(GameplayActions), nameof(OnCurrentTruckColorSetupChanged));
     public event Action OnCurrentTruckColorSetupChanged { add => onCurrentTruckColorSetupChanged.Add(value); remove => onCurrentTruckColorSetupChanged.Remove(value); }
     public void NotifyOnCurrentTruckColorSetupChanged() => onCurrentTruckColorSetupChanged.Raise();
 
-    [NotCloned] readonly GameEvent<TrailerSetup> onTrailerColorSetupChanged = new(nameof(GameplayActions), nameof(OnTrailerColorSetupChanged));
+    [NotCloned] private readonly GameEvent<TrailerSetup> onTrailerColorSetupChanged = new(nameof(GameplayActions), nameof(OnTrailerColorSetupChanged));
     public event Action<TrailerSetup> OnTrailerColorSetupChanged { add => onTrailerColorSetupChanged.Add(value); remove => onTrailerColorSetupChanged.Remove(value); }
     public void NotifyOnTrailerColorSetupChanged(TrailerSetup trailerSetup) => onTrailerColorSetupChanged.Raise(trailerSetup);
 
-    [NotCloned] readonly GameEvent onCustomizationPartPurchaseSuccess = new(nameof(GameplayActions), nameof(OnCustomizationPartPurchaseSuccess));
+    [NotCloned] private readonly GameEvent onCustomizationPartPurchaseSuccess = new(nameof(GameplayActions), nameof(OnCustomizationPartPurchaseSuccess));
     public event Action OnCustomizationPartPurchaseSuccess { add => onCustomizationPartPurchaseSuccess.Add(value); remove => onCustomizationPartPurchaseSuccess.Remove(value); }
     public void NotifyOnCustomizationPartPurchaseSuccess() => onCustomizationPartPurchaseSuccess.Raise();
 
-    [NotCloned] readonly GameEvent<string> onPlayerGotTrailer = new(nameof(GameplayActions), nameof(OnPlayerGotTrailer));
+    [NotCloned] private readonly GameEvent<string> onPlayerGotTrailer = new(nameof(GameplayActions), nameof(OnPlayerGotTrailer));
     public event Action<string> OnPlayerGotTrailer { add => onPlayerGotTrailer.Add(value); remove => onPlayerGotTrailer.Remove(value); }
     public void NotifyOnPlayerGotTrailer(string trailerSetupName) => onPlayerGotTrailer.Raise(trailerSetupName);
 
-    [NotCloned] readonly GameEvent<TruckTrailerController> onPlayerTrailerCorrectlyParked = new(nameof(GameplayActions), nameof(OnPlayerTrailerCorrectlyParked));
+    [NotCloned] private readonly GameEvent<TruckTrailerController> onPlayerTrailerCorrectlyParked = new(nameof(GameplayActions), nameof(OnPlayerTrailerCorrectlyParked));
     public event Action<TruckTrailerController> OnPlayerTrailerCorrectlyParked { add => onPlayerTrailerCorrectlyParked.Add(value); remove => onPlayerTrailerCorrectlyParked.Remove(value); }
     public void NotifyOnPlayerTrailerCorrectlyParked(TruckTrailerController truckTrailerController) => onPlayerTrailerCorrectlyParked.Raise(truckTrailerController);
 
-    [NotCloned] readonly GameEvent onTruckRepaired = new(nameof(GameplayActions), nameof(OnTruckRepaired));
+    [NotCloned] private readonly GameEvent onTruckRepaired = new(nameof(GameplayActions), nameof(OnTruckRepaired));
     public event Action OnTruckRepaired { add => onTruckRepaired.Add(value); remove => onTruckRepaired.Remove(value); }
     public void NotifyOnTruckRepaired() => onTruckRepaired.Raise();
 
-    [NotCloned] readonly GameEvent onRoadAssistanceConfirmed = new(nameof(GameplayActions), nameof(OnRoadAssistanceConfirmed));
+    [NotCloned] private readonly GameEvent onRoadAssistanceConfirmed = new(nameof(GameplayActions), nameof(OnRoadAssistanceConfirmed));
     public event Action OnRoadAssistanceConfirmed { add => onRoadAssistanceConfirmed.Add(value); remove => onRoadAssistanceConfirmed.Remove(value); }
     public void NotifyOnRoadAssistanceConfirmed() => onRoadAssistanceConfirmed.Raise();
 
-    [NotCloned] readonly GameEvent<bool> onChangeAirHornState = new(nameof(GameplayActions), nameof(OnChangeAirHornState));
+    [NotCloned] private readonly GameEvent<bool> onChangeAirHornState = new(nameof(GameplayActions), nameof(OnChangeAirHornState));
     public event Action<bool> OnChangeAirHornState { add => onChangeAirHornState.Add(value); remove => onChangeAirHornState.Remove(value); }
     public void NotifyOnChangeAirHornState(bool isOn) => onChangeAirHornState.Raise(isOn);
 
-    [NotCloned] readonly GameEvent onDisableTurningLight = new(nameof(GameplayActions), nameof(OnDisableTurningLight));
+    [NotCloned] private readonly GameEvent onDisableTurningLight = new(nameof(GameplayActions), nameof(OnDisableTurningLight));
     public event Action OnDisableTurningLight { add => onDisableTurningLight.Add(value); remove => onDisableTurningLight.Remove(value); }
     public void NotifyOnDisableTurningLight() => onDisableTurningLight.Raise();
 
 
     // The player
 
-    [NotCloned] readonly GameEvent onPlayerExhaustionSleep = new(nameof(GameplayActions), nameof(OnPlayerExhaustionSleep));
+    [NotCloned] private readonly GameEvent onPlayerExhaustionSleep = new(nameof(GameplayActions), nameof(OnPlayerExhaustionSleep));
     public event Action OnPlayerExhaustionSleep { add => onPlayerExhaustionSleep.Add(value); remove => onPlayerExhaustionSleep.Remove(value); }
     public void NotifyOnPlayerExhaustionSleep() => onPlayerExhaustionSleep.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerWakeUp = new(nameof(GameplayActions), nameof(OnPlayerWakeUp));
+    [NotCloned] private readonly GameEvent onPlayerWakeUp = new(nameof(GameplayActions), nameof(OnPlayerWakeUp));
     public event Action OnPlayerWakeUp { add => onPlayerWakeUp.Add(value); remove => onPlayerWakeUp.Remove(value); }
     public void NotifyOnPlayerWakeUp() => onPlayerWakeUp.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerRest = new(nameof(GameplayActions), nameof(OnPlayerRest));
+    [NotCloned] private readonly GameEvent onPlayerRest = new(nameof(GameplayActions), nameof(OnPlayerRest));
     public event Action OnPlayerRest { add => onPlayerRest.Add(value); remove => onPlayerRest.Remove(value); }
     public void NotifyOnPlayerRest() => onPlayerRest.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerXPChanged = new(nameof(GameplayActions), nameof(OnPlayerXPChanged));
+    [NotCloned] private readonly GameEvent onPlayerXPChanged = new(nameof(GameplayActions), nameof(OnPlayerXPChanged));
     public event Action OnPlayerXPChanged { add => onPlayerXPChanged.Add(value); remove => onPlayerXPChanged.Remove(value); }
     public void NotifyOnPlayerXPChanged() => onPlayerXPChanged.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerLevelChanged = new(nameof(GameplayActions), nameof(OnPlayerLevelChanged));
+    [NotCloned] private readonly GameEvent onPlayerLevelChanged = new(nameof(GameplayActions), nameof(OnPlayerLevelChanged));
     public event Action OnPlayerLevelChanged { add => onPlayerLevelChanged.Add(value); remove => onPlayerLevelChanged.Remove(value); }
     public void NotifyOnPlayerLevelChanged() => onPlayerLevelChanged.Raise();
 
-    [NotCloned] readonly GameEvent<string> onPlayerNameChanged = new(nameof(GameplayActions), nameof(OnPlayerNameChanged));
+    [NotCloned] private readonly GameEvent<string> onPlayerNameChanged = new(nameof(GameplayActions), nameof(OnPlayerNameChanged));
     public event Action<string> OnPlayerNameChanged { add => onPlayerNameChanged.Add(value); remove => onPlayerNameChanged.Remove(value); }
     public void NotifyOnPlayerNameChanged(string newName) => onPlayerNameChanged.Raise(newName);
 
-    [NotCloned] readonly GameEvent onPlayerGainSkillPoint = new(nameof(GameplayActions), nameof(OnPlayerGainSkillPoint));
+    [NotCloned] private readonly GameEvent onPlayerGainSkillPoint = new(nameof(GameplayActions), nameof(OnPlayerGainSkillPoint));
     public event Action OnPlayerGainSkillPoint { add => onPlayerGainSkillPoint.Add(value); remove => onPlayerGainSkillPoint.Remove(value); }
     public void NotifyOnPlayerGainSkillPoint() => onPlayerGainSkillPoint.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerUseSkillPoint = new(nameof(GameplayActions), nameof(OnPlayerUseSkillPoint));
+    [NotCloned] private readonly GameEvent onPlayerUseSkillPoint = new(nameof(GameplayActions), nameof(OnPlayerUseSkillPoint));
     public event Action OnPlayerUseSkillPoint { add => onPlayerUseSkillPoint.Add(value); remove => onPlayerUseSkillPoint.Remove(value); }
     public void NotifyOnPlayerUseSkillPoint() => onPlayerUseSkillPoint.Raise();
 
-    [NotCloned] readonly GameEvent<string> onPlayerGainSkill = new(nameof(GameplayActions), nameof(OnPlayerGainSkill));
+    [NotCloned] private readonly GameEvent<string> onPlayerGainSkill = new(nameof(GameplayActions), nameof(OnPlayerGainSkill));
     public event Action<string> OnPlayerGainSkill { add => onPlayerGainSkill.Add(value); remove => onPlayerGainSkill.Remove(value); }
     public void NotifyOnPlayerGainSkill(string skillId) => onPlayerGainSkill.Raise(skillId);
 
-    [NotCloned] readonly GameEvent onPlayerSkillSelect = new(nameof(GameplayActions), nameof(OnPlayerSkillSelect));
+    [NotCloned] private readonly GameEvent onPlayerSkillSelect = new(nameof(GameplayActions), nameof(OnPlayerSkillSelect));
     public event Action OnPlayerSkillSelect { add => onPlayerSkillSelect.Add(value); remove => onPlayerSkillSelect.Remove(value); }
     public void NotifyOnPlayerSkillSelect() => onPlayerSkillSelect.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerProfileChanged = new(nameof(GameplayActions), nameof(OnPlayerProfileChanged));
+    [NotCloned] private readonly GameEvent onPlayerProfileChanged = new(nameof(GameplayActions), nameof(OnPlayerProfileChanged));
     public event Action OnPlayerProfileChanged { add => onPlayerProfileChanged.Add(value); remove => onPlayerProfileChanged.Remove(value); }
     public void NotifyOnPlayerProfileChanged() => onPlayerProfileChanged.Raise();
 
-    [NotCloned] readonly GameEvent onCompanyProfileChanged = new(nameof(GameplayActions), nameof(OnCompanyProfileChanged));
+    [NotCloned] private readonly GameEvent onCompanyProfileChanged = new(nameof(GameplayActions), nameof(OnCompanyProfileChanged));
     public event Action OnCompanyProfileChanged { add => onCompanyProfileChanged.Add(value); remove => onCompanyProfileChanged.Remove(value); }
     public void NotifyOnCompanyProfileChanged() => onCompanyProfileChanged.Raise();
 
 
     // Cargo jobs and driver errands
 
-    [NotCloned] readonly GameEvent<CargoJob> onCargoJobGenerated = new(nameof(GameplayActions), nameof(OnCargoJobGenerated));
+    [NotCloned] private readonly GameEvent<CargoJob> onCargoJobGenerated = new(nameof(GameplayActions), nameof(OnCargoJobGenerated));
     public event Action<CargoJob> OnCargoJobGenerated { add => onCargoJobGenerated.Add(value); remove => onCargoJobGenerated.Remove(value); }
     public void NotifyOnCargoJobGenerated(CargoJob cargoJob) => onCargoJobGenerated.Raise(cargoJob);
 
-    [NotCloned] readonly GameEvent<CargoJob> onCargoJobBegan = new(nameof(GameplayActions), nameof(OnCargoJobBegan));
+    [NotCloned] private readonly GameEvent<CargoJob> onCargoJobBegan = new(nameof(GameplayActions), nameof(OnCargoJobBegan));
     public event Action<CargoJob> OnCargoJobBegan { add => onCargoJobBegan.Add(value); remove => onCargoJobBegan.Remove(value); }
     public void NotifyOnCargoJobBegan(CargoJob cargoJob) => onCargoJobBegan.Raise(cargoJob);
 
-    [NotCloned] readonly GameEvent<CargoJob> onCargoJobFinished = new(nameof(GameplayActions), nameof(OnCargoJobFinished));
+    [NotCloned] private readonly GameEvent<CargoJob> onCargoJobFinished = new(nameof(GameplayActions), nameof(OnCargoJobFinished));
     public event Action<CargoJob> OnCargoJobFinished { add => onCargoJobFinished.Add(value); remove => onCargoJobFinished.Remove(value); }
     public void NotifyOnCargoJobFinished(CargoJob cargoJob) => onCargoJobFinished.Raise(cargoJob);
 
-    [NotCloned] readonly GameEvent<CargoJob> onCargoJobFailed = new(nameof(GameplayActions), nameof(OnCargoJobFailed));
+    [NotCloned] private readonly GameEvent<CargoJob> onCargoJobFailed = new(nameof(GameplayActions), nameof(OnCargoJobFailed));
     public event Action<CargoJob> OnCargoJobFailed { add => onCargoJobFailed.Add(value); remove => onCargoJobFailed.Remove(value); }
     public void NotifyOnCargoJobFailed(CargoJob cargoJob) => onCargoJobFailed.Raise(cargoJob);
 
-    [NotCloned] readonly GameEvent<CargoJob> onCargoJobCanceled = new(nameof(GameplayActions), nameof(OnCargoJobCanceled));
+    [NotCloned] private readonly GameEvent<CargoJob> onCargoJobCanceled = new(nameof(GameplayActions), nameof(OnCargoJobCanceled));
     public event Action<CargoJob> OnCargoJobCanceled { add => onCargoJobCanceled.Add(value); remove => onCargoJobCanceled.Remove(value); }
     public void NotifyOnCargoJobCanceled(CargoJob cargoJob) => onCargoJobCanceled.Raise(cargoJob);
 
-    [NotCloned] readonly GameEvent onPlayerCargoJobChanged = new(nameof(GameplayActions), nameof(OnPlayerCargoJobChanged));
+    [NotCloned] private readonly GameEvent onPlayerCargoJobChanged = new(nameof(GameplayActions), nameof(OnPlayerCargoJobChanged));
     public event Action OnPlayerCargoJobChanged { add => onPlayerCargoJobChanged.Add(value); remove => onPlayerCargoJobChanged.Remove(value); }
     public void NotifyOnPlayerCargoJobChanged() => onPlayerCargoJobChanged.Raise();
 
-    [NotCloned] readonly GameEvent<string> onRefreshCityJobs = new(nameof(GameplayActions), nameof(OnRefreshCityJobs));
+    [NotCloned] private readonly GameEvent<string> onRefreshCityJobs = new(nameof(GameplayActions), nameof(OnRefreshCityJobs));
     public event Action<string> OnRefreshCityJobs { add => onRefreshCityJobs.Add(value); remove => onRefreshCityJobs.Remove(value); }
     public void NotifyOnRefreshCityJobs(string locationFullName) => onRefreshCityJobs.Raise(locationFullName);
 
-    [NotCloned] readonly GameEvent<CargoJobErrandData> onCreateNewErrand = new(nameof(GameplayActions), nameof(OnCreateNewErrand));
+    [NotCloned] private readonly GameEvent<CargoJobErrandData> onCreateNewErrand = new(nameof(GameplayActions), nameof(OnCreateNewErrand));
     public event Action<CargoJobErrandData> OnCreateNewErrand { add => onCreateNewErrand.Add(value); remove => onCreateNewErrand.Remove(value); }
     public void NotifyOnCreateNewErrand(CargoJobErrandData cargoJobErrandData) => onCreateNewErrand.Raise(cargoJobErrandData);
 
-    [NotCloned] readonly GameEvent<CargoJobErrandData> onErrandReachedEnd = new(nameof(GameplayActions), nameof(OnErrandReachedEnd));
+    [NotCloned] private readonly GameEvent<CargoJobErrandData> onErrandReachedEnd = new(nameof(GameplayActions), nameof(OnErrandReachedEnd));
     public event Action<CargoJobErrandData> OnErrandReachedEnd { add => onErrandReachedEnd.Add(value); remove => onErrandReachedEnd.Remove(value); }
     public void NotifyOnErrandReachedEnd(CargoJobErrandData cargoJobErrandData) => onErrandReachedEnd.Raise(cargoJobErrandData);
 
-    [NotCloned] readonly GameEvent<CargoJobErrandData> onErrandFinish = new(nameof(GameplayActions), nameof(OnErrandFinish));
+    [NotCloned] private readonly GameEvent<CargoJobErrandData> onErrandFinish = new(nameof(GameplayActions), nameof(OnErrandFinish));
     public event Action<CargoJobErrandData> OnErrandFinish { add => onErrandFinish.Add(value); remove => onErrandFinish.Remove(value); }
     public void NotifyOnErrandFinish(CargoJobErrandData cargoJobErrandData) => onErrandFinish.Raise(cargoJobErrandData);
 
-    [NotCloned] readonly GameEvent onAcceptDriverErrandRewardPopUp = new(nameof(GameplayActions), nameof(OnAcceptDriverErrandRewardPopUp));
+    [NotCloned] private readonly GameEvent onAcceptDriverErrandRewardPopUp = new(nameof(GameplayActions), nameof(OnAcceptDriverErrandRewardPopUp));
     public event Action OnAcceptDriverErrandRewardPopUp { add => onAcceptDriverErrandRewardPopUp.Add(value); remove => onAcceptDriverErrandRewardPopUp.Remove(value); }
     public void NotifyOnAcceptDriverErrandRewardPopUp() => onAcceptDriverErrandRewardPopUp.Raise();
 
-    [NotCloned] readonly GameEvent<bool> onChangeCanSpawnCargoJobsTrailersFlag = new(nameof(GameplayActions), nameof(OnChangeCanSpawnCargoJobsTrailersFlag));
+    [NotCloned] private readonly GameEvent<bool> onChangeCanSpawnCargoJobsTrailersFlag = new(nameof(GameplayActions), nameof(OnChangeCanSpawnCargoJobsTrailersFlag));
     public event Action<bool> OnChangeCanSpawnCargoJobsTrailersFlag { add => onChangeCanSpawnCargoJobsTrailersFlag.Add(value); remove => onChangeCanSpawnCargoJobsTrailersFlag.Remove(value); }
     public void NotifyOnChangeCanSpawnCargoJobsTrailersFlag(bool newFlagValue) => onChangeCanSpawnCargoJobsTrailersFlag.Raise(newFlagValue);
 
 
     // World locations and exploration
 
-    [NotCloned] readonly GameEvent<DepotWorldLocation> onPlayerEnterDepotLocation = new(nameof(GameplayActions), nameof(OnPlayerEnterDepotLocation));
+    [NotCloned] private readonly GameEvent<DepotWorldLocation> onPlayerEnterDepotLocation = new(nameof(GameplayActions), nameof(OnPlayerEnterDepotLocation));
     public event Action<DepotWorldLocation> OnPlayerEnterDepotLocation { add => onPlayerEnterDepotLocation.Add(value); remove => onPlayerEnterDepotLocation.Remove(value); }
     public void NotifyOnPlayerEnterDepotLocation(DepotWorldLocation depotWorldLocation) => onPlayerEnterDepotLocation.Raise(depotWorldLocation);
 
-    [NotCloned] readonly GameEvent<DepotWorldLocation> onPlayerExitDepotLocation = new(nameof(GameplayActions), nameof(OnPlayerExitDepotLocation));
+    [NotCloned] private readonly GameEvent<DepotWorldLocation> onPlayerExitDepotLocation = new(nameof(GameplayActions), nameof(OnPlayerExitDepotLocation));
     public event Action<DepotWorldLocation> OnPlayerExitDepotLocation { add => onPlayerExitDepotLocation.Add(value); remove => onPlayerExitDepotLocation.Remove(value); }
     public void NotifyOnPlayerExitDepotLocation(DepotWorldLocation depotWorldLocation) => onPlayerExitDepotLocation.Raise(depotWorldLocation);
 
-    [NotCloned] readonly GameEvent<EnterableKeyWorldLocation> onWorldKeyLocationEnter = new(nameof(GameplayActions), nameof(OnWorldKeyLocationEnter));
+    [NotCloned] private readonly GameEvent<EnterableKeyWorldLocation> onWorldKeyLocationEnter = new(nameof(GameplayActions), nameof(OnWorldKeyLocationEnter));
     public event Action<EnterableKeyWorldLocation> OnWorldKeyLocationEnter { add => onWorldKeyLocationEnter.Add(value); remove => onWorldKeyLocationEnter.Remove(value); }
     public void NotifyOnWorldKeyLocationEnter(EnterableKeyWorldLocation enterableKeyWorldLocation) => onWorldKeyLocationEnter.Raise(enterableKeyWorldLocation);
 
-    [NotCloned] readonly GameEvent<EnterableKeyWorldLocation> onWorldKeyLocationExit = new(nameof(GameplayActions), nameof(OnWorldKeyLocationExit));
+    [NotCloned] private readonly GameEvent<EnterableKeyWorldLocation> onWorldKeyLocationExit = new(nameof(GameplayActions), nameof(OnWorldKeyLocationExit));
     public event Action<EnterableKeyWorldLocation> OnWorldKeyLocationExit { add => onWorldKeyLocationExit.Add(value); remove => onWorldKeyLocationExit.Remove(value); }
     public void NotifyOnWorldKeyLocationExit(EnterableKeyWorldLocation enterableKeyWorldLocation) => onWorldKeyLocationExit.Raise(enterableKeyWorldLocation);
 
     // The menu of the world location the truck stands in is asked for (the driving screen's enter button).
-    [NotCloned] readonly GameEvent<EnterableKeyWorldLocation> onWorldLocationMenuRequested = new(nameof(GameplayActions), nameof(OnWorldLocationMenuRequested));
+    [NotCloned] private readonly GameEvent<EnterableKeyWorldLocation> onWorldLocationMenuRequested = new(nameof(GameplayActions), nameof(OnWorldLocationMenuRequested));
     public event Action<EnterableKeyWorldLocation> OnWorldLocationMenuRequested { add => onWorldLocationMenuRequested.Add(value); remove => onWorldLocationMenuRequested.Remove(value); }
     public void NotifyOnWorldLocationMenuRequested(EnterableKeyWorldLocation location) => onWorldLocationMenuRequested.Raise(location);
 
     // The player's truck drove into a landmark's volume or a city's visitation volume; the landmarks manager records the visit.
-    [NotCloned] readonly GameEvent<LandmarkTrigger> onPlayerEnterLandmarkTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterLandmarkTrigger));
+    [NotCloned] private readonly GameEvent<LandmarkTrigger> onPlayerEnterLandmarkTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterLandmarkTrigger));
     public event Action<LandmarkTrigger> OnPlayerEnterLandmarkTrigger { add => onPlayerEnterLandmarkTrigger.Add(value); remove => onPlayerEnterLandmarkTrigger.Remove(value); }
     public void NotifyOnPlayerEnterLandmarkTrigger(LandmarkTrigger trigger) => onPlayerEnterLandmarkTrigger.Raise(trigger);
 
-    [NotCloned] readonly GameEvent<VisitationTrigger> onPlayerEnterVisitationTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterVisitationTrigger));
+    [NotCloned] private readonly GameEvent<VisitationTrigger> onPlayerEnterVisitationTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterVisitationTrigger));
     public event Action<VisitationTrigger> OnPlayerEnterVisitationTrigger { add => onPlayerEnterVisitationTrigger.Add(value); remove => onPlayerEnterVisitationTrigger.Remove(value); }
     public void NotifyOnPlayerEnterVisitationTrigger(VisitationTrigger trigger) => onPlayerEnterVisitationTrigger.Raise(trigger);
 
-    [NotCloned] readonly GameEvent<string> onNewLandmarkVisited = new(nameof(GameplayActions), nameof(OnNewLandmarkVisited));
+    [NotCloned] private readonly GameEvent<string> onNewLandmarkVisited = new(nameof(GameplayActions), nameof(OnNewLandmarkVisited));
     public event Action<string> OnNewLandmarkVisited { add => onNewLandmarkVisited.Add(value); remove => onNewLandmarkVisited.Remove(value); }
     public void NotifyOnNewLandmarkVisited(string landmarkName) => onNewLandmarkVisited.Raise(landmarkName);
 
-    [NotCloned] readonly GameEvent<string> onNewKeyWorldLocationVisited = new(nameof(GameplayActions), nameof(OnNewKeyWorldLocationVisited));
+    [NotCloned] private readonly GameEvent<string> onNewKeyWorldLocationVisited = new(nameof(GameplayActions), nameof(OnNewKeyWorldLocationVisited));
     public event Action<string> OnNewKeyWorldLocationVisited { add => onNewKeyWorldLocationVisited.Add(value); remove => onNewKeyWorldLocationVisited.Remove(value); }
     public void NotifyOnNewKeyWorldLocationVisited(string locationName) => onNewKeyWorldLocationVisited.Raise(locationName);
 
-    [NotCloned] readonly GameEvent<string> onPlayerEnterCity = new(nameof(GameplayActions), nameof(OnPlayerEnterCity));
+    [NotCloned] private readonly GameEvent<string> onPlayerEnterCity = new(nameof(GameplayActions), nameof(OnPlayerEnterCity));
     public event Action<string> OnPlayerEnterCity { add => onPlayerEnterCity.Add(value); remove => onPlayerEnterCity.Remove(value); }
     public void NotifyOnPlayerEnterCity(string cityName) => onPlayerEnterCity.Raise(cityName);
 
-    [NotCloned] readonly GameEvent<string> onPlayerExitCity = new(nameof(GameplayActions), nameof(OnPlayerExitCity));
+    [NotCloned] private readonly GameEvent<string> onPlayerExitCity = new(nameof(GameplayActions), nameof(OnPlayerExitCity));
     public event Action<string> OnPlayerExitCity { add => onPlayerExitCity.Add(value); remove => onPlayerExitCity.Remove(value); }
     public void NotifyOnPlayerExitCity(string cityName) => onPlayerExitCity.Raise(cityName);
 
 
     // Company, depots and drivers
 
-    [NotCloned] readonly GameEvent onCompanyXPChanged = new(nameof(GameplayActions), nameof(OnCompanyXPChanged));
+    [NotCloned] private readonly GameEvent onCompanyXPChanged = new(nameof(GameplayActions), nameof(OnCompanyXPChanged));
     public event Action OnCompanyXPChanged { add => onCompanyXPChanged.Add(value); remove => onCompanyXPChanged.Remove(value); }
     public void NotifyOnCompanyXPChanged() => onCompanyXPChanged.Raise();
 
-    [NotCloned] readonly GameEvent onCompanyLevelChanged = new(nameof(GameplayActions), nameof(OnCompanyLevelChanged));
+    [NotCloned] private readonly GameEvent onCompanyLevelChanged = new(nameof(GameplayActions), nameof(OnCompanyLevelChanged));
     public event Action OnCompanyLevelChanged { add => onCompanyLevelChanged.Add(value); remove => onCompanyLevelChanged.Remove(value); }
     public void NotifyOnCompanyLevelChanged() => onCompanyLevelChanged.Raise();
 
-    [NotCloned] readonly GameEvent<BaseCompanyLevelReward> onCompanyLevelRewardGained = new(nameof(GameplayActions), nameof(OnCompanyLevelRewardGained));
+    [NotCloned] private readonly GameEvent<BaseCompanyLevelReward> onCompanyLevelRewardGained = new(nameof(GameplayActions), nameof(OnCompanyLevelRewardGained));
     public event Action<BaseCompanyLevelReward> OnCompanyLevelRewardGained { add => onCompanyLevelRewardGained.Add(value); remove => onCompanyLevelRewardGained.Remove(value); }
     public void NotifyOnCompanyLevelRewardGained(BaseCompanyLevelReward baseCompanyLevelReward) => onCompanyLevelRewardGained.Raise(baseCompanyLevelReward);
 
-    [NotCloned] readonly GameEvent onCompanyBusinessDealSigned = new(nameof(GameplayActions), nameof(OnCompanyBusinessDealSigned));
+    [NotCloned] private readonly GameEvent onCompanyBusinessDealSigned = new(nameof(GameplayActions), nameof(OnCompanyBusinessDealSigned));
     public event Action OnCompanyBusinessDealSigned { add => onCompanyBusinessDealSigned.Add(value); remove => onCompanyBusinessDealSigned.Remove(value); }
     public void NotifyOnCompanyBusinessDealSigned() => onCompanyBusinessDealSigned.Raise();
 
-    [NotCloned] readonly GameEvent onCompanyLogoGridOpen = new(nameof(GameplayActions), nameof(OnCompanyLogoGridOpen));
+    [NotCloned] private readonly GameEvent onCompanyLogoGridOpen = new(nameof(GameplayActions), nameof(OnCompanyLogoGridOpen));
     public event Action OnCompanyLogoGridOpen { add => onCompanyLogoGridOpen.Add(value); remove => onCompanyLogoGridOpen.Remove(value); }
     public void NotifyOnCompanyLogoGridOpen() => onCompanyLogoGridOpen.Raise();
 
-    [NotCloned] readonly GameEvent<int> onCompanyLogoChanged = new(nameof(GameplayActions), nameof(OnCompanyLogoChanged));
+    [NotCloned] private readonly GameEvent<int> onCompanyLogoChanged = new(nameof(GameplayActions), nameof(OnCompanyLogoChanged));
     public event Action<int> OnCompanyLogoChanged { add => onCompanyLogoChanged.Add(value); remove => onCompanyLogoChanged.Remove(value); }
     public void NotifyOnCompanyLogoChanged(int logoIndex) => onCompanyLogoChanged.Raise(logoIndex);
 
-    [NotCloned] readonly GameEvent onCompanyNameStartEdition = new(nameof(GameplayActions), nameof(OnCompanyNameStartEdition));
+    [NotCloned] private readonly GameEvent onCompanyNameStartEdition = new(nameof(GameplayActions), nameof(OnCompanyNameStartEdition));
     public event Action OnCompanyNameStartEdition { add => onCompanyNameStartEdition.Add(value); remove => onCompanyNameStartEdition.Remove(value); }
     public void NotifyOnCompanyNameStartEdition() => onCompanyNameStartEdition.Raise();
 
-    [NotCloned] readonly GameEvent<string> onCompanyNameChanged = new(nameof(GameplayActions), nameof(OnCompanyNameChanged));
+    [NotCloned] private readonly GameEvent<string> onCompanyNameChanged = new(nameof(GameplayActions), nameof(OnCompanyNameChanged));
     public event Action<string> OnCompanyNameChanged { add => onCompanyNameChanged.Add(value); remove => onCompanyNameChanged.Remove(value); }
     public void NotifyOnCompanyNameChanged(string newName) => onCompanyNameChanged.Raise(newName);
 
-    [NotCloned] readonly GameEvent onCompanyColorSetupOpen = new(nameof(GameplayActions), nameof(OnCompanyColorSetupOpen));
+    [NotCloned] private readonly GameEvent onCompanyColorSetupOpen = new(nameof(GameplayActions), nameof(OnCompanyColorSetupOpen));
     public event Action OnCompanyColorSetupOpen { add => onCompanyColorSetupOpen.Add(value); remove => onCompanyColorSetupOpen.Remove(value); }
     public void NotifyOnCompanyColorSetupOpen() => onCompanyColorSetupOpen.Raise();
 
-    [NotCloned] readonly GameEvent onCompanyColorSetupChanged = new(nameof(GameplayActions), nameof(OnCompanyColorSetupChanged));
+    [NotCloned] private readonly GameEvent onCompanyColorSetupChanged = new(nameof(GameplayActions), nameof(OnCompanyColorSetupChanged));
     public event Action OnCompanyColorSetupChanged { add => onCompanyColorSetupChanged.Add(value); remove => onCompanyColorSetupChanged.Remove(value); }
     public void NotifyOnCompanyColorSetupChanged() => onCompanyColorSetupChanged.Raise();
 
-    [NotCloned] readonly GameEvent onBuildDepot = new(nameof(GameplayActions), nameof(OnBuildDepot));
+    [NotCloned] private readonly GameEvent onBuildDepot = new(nameof(GameplayActions), nameof(OnBuildDepot));
     public event Action OnBuildDepot { add => onBuildDepot.Add(value); remove => onBuildDepot.Remove(value); }
     public void NotifyOnBuildDepot() => onBuildDepot.Raise();
 
-    [NotCloned] readonly GameEvent onBuildTransportHub = new(nameof(GameplayActions), nameof(OnBuildTransportHub));
+    [NotCloned] private readonly GameEvent onBuildTransportHub = new(nameof(GameplayActions), nameof(OnBuildTransportHub));
     public event Action OnBuildTransportHub { add => onBuildTransportHub.Add(value); remove => onBuildTransportHub.Remove(value); }
     public void NotifyOnBuildTransportHub() => onBuildTransportHub.Raise();
 
-    [NotCloned] readonly GameEvent onDepotEvolved = new(nameof(GameplayActions), nameof(OnDepotEvolved));
+    [NotCloned] private readonly GameEvent onDepotEvolved = new(nameof(GameplayActions), nameof(OnDepotEvolved));
     public event Action OnDepotEvolved { add => onDepotEvolved.Add(value); remove => onDepotEvolved.Remove(value); }
     public void NotifyOnDepotEvolved() => onDepotEvolved.Raise();
 
-    [NotCloned] readonly GameEvent<string> onTerritoryUnlock = new(nameof(GameplayActions), nameof(OnTerritoryUnlock));
+    [NotCloned] private readonly GameEvent<string> onTerritoryUnlock = new(nameof(GameplayActions), nameof(OnTerritoryUnlock));
     public event Action<string> OnTerritoryUnlock { add => onTerritoryUnlock.Add(value); remove => onTerritoryUnlock.Remove(value); }
     public void NotifyOnTerritoryUnlock(string territoryName) => onTerritoryUnlock.Raise(territoryName);
 
-    [NotCloned] readonly GameEvent<InGameMapTerritory> onSelectTerritoryForBuildTransportHub = new(nameof(GameplayActions), nameof(OnSelectTerritoryForBuildTransportHub));
+    [NotCloned] private readonly GameEvent<InGameMapTerritory> onSelectTerritoryForBuildTransportHub = new(nameof(GameplayActions), nameof(OnSelectTerritoryForBuildTransportHub));
     public event Action<InGameMapTerritory> OnSelectTerritoryForBuildTransportHub { add => onSelectTerritoryForBuildTransportHub.Add(value); remove => onSelectTerritoryForBuildTransportHub.Remove(value); }
     public void NotifyOnSelectTerritoryForBuildTransportHub(InGameMapTerritory inGameMapTerritory) => onSelectTerritoryForBuildTransportHub.Raise(inGameMapTerritory);
 
-    [NotCloned] readonly GameEvent onHireDriver = new(nameof(GameplayActions), nameof(OnHireDriver));
+    [NotCloned] private readonly GameEvent onHireDriver = new(nameof(GameplayActions), nameof(OnHireDriver));
     public event Action OnHireDriver { add => onHireDriver.Add(value); remove => onHireDriver.Remove(value); }
     public void NotifyOnHireDriver() => onHireDriver.Raise();
 
-    [NotCloned] readonly GameEvent onFireDriver = new(nameof(GameplayActions), nameof(OnFireDriver));
+    [NotCloned] private readonly GameEvent onFireDriver = new(nameof(GameplayActions), nameof(OnFireDriver));
     public event Action OnFireDriver { add => onFireDriver.Add(value); remove => onFireDriver.Remove(value); }
     public void NotifyOnFireDriver() => onFireDriver.Raise();
 
-    [NotCloned] readonly GameEvent onStartHiringDriver = new(nameof(GameplayActions), nameof(OnStartHiringDriver));
+    [NotCloned] private readonly GameEvent onStartHiringDriver = new(nameof(GameplayActions), nameof(OnStartHiringDriver));
     public event Action OnStartHiringDriver { add => onStartHiringDriver.Add(value); remove => onStartHiringDriver.Remove(value); }
     public void NotifyOnStartHiringDriver() => onStartHiringDriver.Raise();
 
-    [NotCloned] readonly GameEvent onClickHireDriverButton = new(nameof(GameplayActions), nameof(OnClickHireDriverButton));
+    [NotCloned] private readonly GameEvent onClickHireDriverButton = new(nameof(GameplayActions), nameof(OnClickHireDriverButton));
     public event Action OnClickHireDriverButton { add => onClickHireDriverButton.Add(value); remove => onClickHireDriverButton.Remove(value); }
     public void NotifyOnClickHireDriverButton() => onClickHireDriverButton.Raise();
 
-    [NotCloned] readonly GameEvent onSwitchToManageDrivers = new(nameof(GameplayActions), nameof(OnSwitchToManageDrivers));
+    [NotCloned] private readonly GameEvent onSwitchToManageDrivers = new(nameof(GameplayActions), nameof(OnSwitchToManageDrivers));
     public event Action OnSwitchToManageDrivers { add => onSwitchToManageDrivers.Add(value); remove => onSwitchToManageDrivers.Remove(value); }
     public void NotifyOnSwitchToManageDrivers() => onSwitchToManageDrivers.Raise();
 
-    [NotCloned] readonly GameEvent onSwitchToHireDrivers = new(nameof(GameplayActions), nameof(OnSwitchToHireDrivers));
+    [NotCloned] private readonly GameEvent onSwitchToHireDrivers = new(nameof(GameplayActions), nameof(OnSwitchToHireDrivers));
     public event Action OnSwitchToHireDrivers { add => onSwitchToHireDrivers.Add(value); remove => onSwitchToHireDrivers.Remove(value); }
     public void NotifyOnSwitchToHireDrivers() => onSwitchToHireDrivers.Raise();
 
-    [NotCloned] readonly GameEvent onSelectDriverInDriverHiring = new(nameof(GameplayActions), nameof(OnSelectDriverInDriverHiring));
+    [NotCloned] private readonly GameEvent onSelectDriverInDriverHiring = new(nameof(GameplayActions), nameof(OnSelectDriverInDriverHiring));
     public event Action OnSelectDriverInDriverHiring { add => onSelectDriverInDriverHiring.Add(value); remove => onSelectDriverInDriverHiring.Remove(value); }
     public void NotifyOnSelectDriverInDriverHiring() => onSelectDriverInDriverHiring.Raise();
 
-    [NotCloned] readonly GameEvent onSelectDriverInContractDeliveries = new(nameof(GameplayActions), nameof(OnSelectDriverInContractDeliveries));
+    [NotCloned] private readonly GameEvent onSelectDriverInContractDeliveries = new(nameof(GameplayActions), nameof(OnSelectDriverInContractDeliveries));
     public event Action OnSelectDriverInContractDeliveries { add => onSelectDriverInContractDeliveries.Add(value); remove => onSelectDriverInContractDeliveries.Remove(value); }
     public void NotifyOnSelectDriverInContractDeliveries() => onSelectDriverInContractDeliveries.Raise();
 
-    [NotCloned] readonly GameEvent onSelectContractInContractDeliveries = new(nameof(GameplayActions), nameof(OnSelectContractInContractDeliveries));
+    [NotCloned] private readonly GameEvent onSelectContractInContractDeliveries = new(nameof(GameplayActions), nameof(OnSelectContractInContractDeliveries));
     public event Action OnSelectContractInContractDeliveries { add => onSelectContractInContractDeliveries.Add(value); remove => onSelectContractInContractDeliveries.Remove(value); }
     public void NotifyOnSelectContractInContractDeliveries() => onSelectContractInContractDeliveries.Raise();
 
 
     // Money and dealerships
 
-    [NotCloned] readonly GameEvent<int> onMoneyAdd = new(nameof(GameplayActions), nameof(OnMoneyAdd));
+    [NotCloned] private readonly GameEvent<int> onMoneyAdd = new(nameof(GameplayActions), nameof(OnMoneyAdd));
     public event Action<int> OnMoneyAdd { add => onMoneyAdd.Add(value); remove => onMoneyAdd.Remove(value); }
     public void NotifyOnMoneyAdd(int amount) => onMoneyAdd.Raise(amount);
 
-    [NotCloned] readonly GameEvent<int> onMoneySubstract = new(nameof(GameplayActions), nameof(OnMoneySubstract));
+    [NotCloned] private readonly GameEvent<int> onMoneySubstract = new(nameof(GameplayActions), nameof(OnMoneySubstract));
     public event Action<int> OnMoneySubstract { add => onMoneySubstract.Add(value); remove => onMoneySubstract.Remove(value); }
     public void NotifyOnMoneySubstract(int amount) => onMoneySubstract.Raise(amount);
 
-    [NotCloned] readonly GameEvent onMoneyAmountChanged = new(nameof(GameplayActions), nameof(OnMoneyAmountChanged));
+    [NotCloned] private readonly GameEvent onMoneyAmountChanged = new(nameof(GameplayActions), nameof(OnMoneyAmountChanged));
     public event Action OnMoneyAmountChanged { add => onMoneyAmountChanged.Add(value); remove => onMoneyAmountChanged.Remove(value); }
     public void NotifyOnMoneyAmountChanged() => onMoneyAmountChanged.Raise();
 
-    [NotCloned] readonly GameEvent onHardCurrencyAmountChanged = new(nameof(GameplayActions), nameof(OnHardCurrencyAmountChanged));
+    [NotCloned] private readonly GameEvent onHardCurrencyAmountChanged = new(nameof(GameplayActions), nameof(OnHardCurrencyAmountChanged));
     public event Action OnHardCurrencyAmountChanged { add => onHardCurrencyAmountChanged.Add(value); remove => onHardCurrencyAmountChanged.Remove(value); }
     public void NotifyOnHardCurrencyAmountChanged() => onHardCurrencyAmountChanged.Raise();
 
-    [NotCloned] readonly GameEvent onStartDealershipRefresh = new(nameof(GameplayActions), nameof(OnStartDealershipRefresh));
+    [NotCloned] private readonly GameEvent onStartDealershipRefresh = new(nameof(GameplayActions), nameof(OnStartDealershipRefresh));
     public event Action OnStartDealershipRefresh { add => onStartDealershipRefresh.Add(value); remove => onStartDealershipRefresh.Remove(value); }
     public void NotifyOnStartDealershipRefresh() => onStartDealershipRefresh.Raise();
 
-    [NotCloned] readonly GameEvent onGlobalDealershipRefresh = new(nameof(GameplayActions), nameof(OnGlobalDealershipRefresh));
+    [NotCloned] private readonly GameEvent onGlobalDealershipRefresh = new(nameof(GameplayActions), nameof(OnGlobalDealershipRefresh));
     public event Action OnGlobalDealershipRefresh { add => onGlobalDealershipRefresh.Add(value); remove => onGlobalDealershipRefresh.Remove(value); }
     public void NotifyOnGlobalDealershipRefresh() => onGlobalDealershipRefresh.Raise();
 
-    [NotCloned] readonly GameEvent<string> onWorldDealershipRefresh = new(nameof(GameplayActions), nameof(OnWorldDealershipRefresh));
+    [NotCloned] private readonly GameEvent<string> onWorldDealershipRefresh = new(nameof(GameplayActions), nameof(OnWorldDealershipRefresh));
     public event Action<string> OnWorldDealershipRefresh { add => onWorldDealershipRefresh.Add(value); remove => onWorldDealershipRefresh.Remove(value); }
     public void NotifyOnWorldDealershipRefresh(string dealershipLocationName) => onWorldDealershipRefresh.Raise(dealershipLocationName);
 
 
     // Missions, quick events and achievements
 
-    [NotCloned] readonly GameEvent<CampaignMissionData> onCompleteMission = new(nameof(GameplayActions), nameof(OnCompleteMission));
+    [NotCloned] private readonly GameEvent<CampaignMissionData> onCompleteMission = new(nameof(GameplayActions), nameof(OnCompleteMission));
     public event Action<CampaignMissionData> OnCompleteMission { add => onCompleteMission.Add(value); remove => onCompleteMission.Remove(value); }
     public void NotifyOnCompleteMission(CampaignMissionData campaignMissionData) => onCompleteMission.Raise(campaignMissionData);
 
-    [NotCloned] readonly GameEvent onFailMission = new(nameof(GameplayActions), nameof(OnFailMission));
+    [NotCloned] private readonly GameEvent onFailMission = new(nameof(GameplayActions), nameof(OnFailMission));
     public event Action OnFailMission { add => onFailMission.Add(value); remove => onFailMission.Remove(value); }
     public void NotifyOnFailMission() => onFailMission.Raise();
 
-    [NotCloned] readonly GameEvent<BaseQuickEvent> onQuickEventFinished = new(nameof(GameplayActions), nameof(OnQuickEventFinished));
+    [NotCloned] private readonly GameEvent<BaseQuickEvent> onQuickEventFinished = new(nameof(GameplayActions), nameof(OnQuickEventFinished));
     public event Action<BaseQuickEvent> OnQuickEventFinished { add => onQuickEventFinished.Add(value); remove => onQuickEventFinished.Remove(value); }
     public void NotifyOnQuickEventFinished(BaseQuickEvent baseQuickEvent) => onQuickEventFinished.Raise(baseQuickEvent);
 
-    [NotCloned] readonly GameEvent<SingleInGameAchievement> onSingleInGameAchievementUnlocked = new(nameof(GameplayActions), nameof(OnSingleInGameAchievementUnlocked));
+    [NotCloned] private readonly GameEvent<SingleInGameAchievement> onSingleInGameAchievementUnlocked = new(nameof(GameplayActions), nameof(OnSingleInGameAchievementUnlocked));
     public event Action<SingleInGameAchievement> OnSingleInGameAchievementUnlocked { add => onSingleInGameAchievementUnlocked.Add(value); remove => onSingleInGameAchievementUnlocked.Remove(value); }
     public void NotifyOnSingleInGameAchievementUnlocked(SingleInGameAchievement singleInGameAchievement) => onSingleInGameAchievementUnlocked.Raise(singleInGameAchievement);
 
-    [NotCloned] readonly GameEvent<SingleInGameAchievement> onSingleInGameAchievementCollected = new(nameof(GameplayActions), nameof(OnSingleInGameAchievementCollected));
+    [NotCloned] private readonly GameEvent<SingleInGameAchievement> onSingleInGameAchievementCollected = new(nameof(GameplayActions), nameof(OnSingleInGameAchievementCollected));
     public event Action<SingleInGameAchievement> OnSingleInGameAchievementCollected { add => onSingleInGameAchievementCollected.Add(value); remove => onSingleInGameAchievementCollected.Remove(value); }
     public void NotifyOnSingleInGameAchievementCollected(SingleInGameAchievement singleInGameAchievement) => onSingleInGameAchievementCollected.Raise(singleInGameAchievement);
 
-    [NotCloned] readonly GameEvent onRateUsPopUpRequested = new(nameof(GameplayActions), nameof(OnRateUsPopUpRequested));
+    [NotCloned] private readonly GameEvent onRateUsPopUpRequested = new(nameof(GameplayActions), nameof(OnRateUsPopUpRequested));
     /// <summary>The rate-the-game prompt is to be shown: the pop-ups manager queues it.</summary>
     public event Action OnRateUsPopUpRequested { add => onRateUsPopUpRequested.Add(value); remove => onRateUsPopUpRequested.Remove(value); }
     public void NotifyOnRateUsPopUpRequested() => onRateUsPopUpRequested.Raise();
 
-    [NotCloned] readonly GameEvent<string> onSendObjectActivationImpulse = new(nameof(GameplayActions), nameof(OnSendObjectActivationImpulse));
+    [NotCloned] private readonly GameEvent<string> onSendObjectActivationImpulse = new(nameof(GameplayActions), nameof(OnSendObjectActivationImpulse));
     public event Action<string> OnSendObjectActivationImpulse { add => onSendObjectActivationImpulse.Add(value); remove => onSendObjectActivationImpulse.Remove(value); }
     public void NotifyOnSendObjectActivationImpulse(string impulseName) => onSendObjectActivationImpulse.Raise(impulseName);
 
 
     // Police, traffic and collisions
 
-    [NotCloned] readonly GameEvent onPlayerTruckHitObject = new(nameof(GameplayActions), nameof(OnPlayerTruckHitObject));
+    [NotCloned] private readonly GameEvent onPlayerTruckHitObject = new(nameof(GameplayActions), nameof(OnPlayerTruckHitObject));
     public event Action OnPlayerTruckHitObject { add => onPlayerTruckHitObject.Add(value); remove => onPlayerTruckHitObject.Remove(value); }
     public void NotifyOnPlayerTruckHitObject() => onPlayerTruckHitObject.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerHitPoliceCar = new(nameof(GameplayActions), nameof(OnPlayerHitPoliceCar));
+    [NotCloned] private readonly GameEvent onPlayerHitPoliceCar = new(nameof(GameplayActions), nameof(OnPlayerHitPoliceCar));
     public event Action OnPlayerHitPoliceCar { add => onPlayerHitPoliceCar.Add(value); remove => onPlayerHitPoliceCar.Remove(value); }
     public void NotifyOnPlayerHitPoliceCar() => onPlayerHitPoliceCar.Raise();
 
-    [NotCloned] readonly GameEvent<int> onPlayerGetFined = new(nameof(GameplayActions), nameof(OnPlayerGetFined));
+    [NotCloned] private readonly GameEvent<int> onPlayerGetFined = new(nameof(GameplayActions), nameof(OnPlayerGetFined));
     public event Action<int> OnPlayerGetFined { add => onPlayerGetFined.Add(value); remove => onPlayerGetFined.Remove(value); }
     public void NotifyOnPlayerGetFined(int fine) => onPlayerGetFined.Raise(fine);
 
-    [NotCloned] readonly GameEvent onPlayerControlledByPolice = new(nameof(GameplayActions), nameof(OnPlayerControlledByPolice));
+    [NotCloned] private readonly GameEvent onPlayerControlledByPolice = new(nameof(GameplayActions), nameof(OnPlayerControlledByPolice));
     public event Action OnPlayerControlledByPolice { add => onPlayerControlledByPolice.Add(value); remove => onPlayerControlledByPolice.Remove(value); }
     public void NotifyOnPlayerControlledByPolice() => onPlayerControlledByPolice.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerInRangeOfPolice = new(nameof(GameplayActions), nameof(OnPlayerInRangeOfPolice));
+    [NotCloned] private readonly GameEvent onPlayerInRangeOfPolice = new(nameof(GameplayActions), nameof(OnPlayerInRangeOfPolice));
     public event Action OnPlayerInRangeOfPolice { add => onPlayerInRangeOfPolice.Add(value); remove => onPlayerInRangeOfPolice.Remove(value); }
     public void NotifyOnOnPlayerInRangeOfPolice() => onPlayerInRangeOfPolice.Raise();
 
-    [NotCloned] readonly GameEvent onPlayerOutRangeOfPolice = new(nameof(GameplayActions), nameof(OnPlayerOutRangeOfPolice));
+    [NotCloned] private readonly GameEvent onPlayerOutRangeOfPolice = new(nameof(GameplayActions), nameof(OnPlayerOutRangeOfPolice));
     public event Action OnPlayerOutRangeOfPolice { add => onPlayerOutRangeOfPolice.Add(value); remove => onPlayerOutRangeOfPolice.Remove(value); }
     public void NotifyOnOnPlayerOutRangeOfPolice() => onPlayerOutRangeOfPolice.Raise();
 
-    [NotCloned] readonly GameEvent<TrafficLightsController> onTruckDriveRedTrafficLights = new(nameof(GameplayActions), nameof(OnTruckDriveRedTrafficLights));
+    [NotCloned] private readonly GameEvent<TrafficLightsController> onTruckDriveRedTrafficLights = new(nameof(GameplayActions), nameof(OnTruckDriveRedTrafficLights));
     public event Action<TrafficLightsController> OnTruckDriveRedTrafficLights { add => onTruckDriveRedTrafficLights.Add(value); remove => onTruckDriveRedTrafficLights.Remove(value); }
     public void NotifyOnTruckDriveRedTrafficLights(TrafficLightsController trafficLightsController) => onTruckDriveRedTrafficLights.Raise(trafficLightsController);
 
-    [NotCloned] readonly GameEvent onPlayerCollidedWithTrain = new(nameof(GameplayActions), nameof(OnPlayerCollidedWithTrain));
+    [NotCloned] private readonly GameEvent onPlayerCollidedWithTrain = new(nameof(GameplayActions), nameof(OnPlayerCollidedWithTrain));
     public event Action OnPlayerCollidedWithTrain { add => onPlayerCollidedWithTrain.Add(value); remove => onPlayerCollidedWithTrain.Remove(value); }
     public void NotifyOnPlayerCollidedWithTrain() => onPlayerCollidedWithTrain.Raise();
 
 
     // Navigation and notifications
 
-    [NotCloned] readonly GameEvent onRefreshGPS = new(nameof(GameplayActions), nameof(OnRefreshGPS));
+    [NotCloned] private readonly GameEvent onRefreshGPS = new(nameof(GameplayActions), nameof(OnRefreshGPS));
     public event Action OnRefreshGPS { add => onRefreshGPS.Add(value); remove => onRefreshGPS.Remove(value); }
     public void NotifyOnRefreshGPS() => onRefreshGPS.Raise();
 
-    [NotCloned] readonly GameEvent<float> onGPSDistanceCalculated = new(nameof(GameplayActions), nameof(OnGPSDistanceCalculated));
+    [NotCloned] private readonly GameEvent<float> onGPSDistanceCalculated = new(nameof(GameplayActions), nameof(OnGPSDistanceCalculated));
     public event Action<float> OnGPSDistanceCalculated { add => onGPSDistanceCalculated.Add(value); remove => onGPSDistanceCalculated.Remove(value); }
     public void NotifyOnGPSDistanceCalculated(float routeLength) => onGPSDistanceCalculated.Raise(routeLength);
 
-    [NotCloned] readonly GameEvent onNotificationAdded = new(nameof(GameplayActions), nameof(OnNotificationAdded));
+    [NotCloned] private readonly GameEvent onNotificationAdded = new(nameof(GameplayActions), nameof(OnNotificationAdded));
     public event Action OnNotificationAdded { add => onNotificationAdded.Add(value); remove => onNotificationAdded.Remove(value); }
     public void NotifyOnNotificationAdded() => onNotificationAdded.Raise();
 
-    [NotCloned] readonly GameEvent onUpdateAllNotificationsVisibility = new(nameof(GameplayActions), nameof(OnUpdateAllNotificationsVisibility));
+    [NotCloned] private readonly GameEvent onUpdateAllNotificationsVisibility = new(nameof(GameplayActions), nameof(OnUpdateAllNotificationsVisibility));
     public event Action OnUpdateAllNotificationsVisibility { add => onUpdateAllNotificationsVisibility.Add(value); remove => onUpdateAllNotificationsVisibility.Remove(value); }
     public void NotifyOnUpdateAllNotificationsVisibility() => onUpdateAllNotificationsVisibility.Raise();
 }

@@ -131,7 +131,7 @@ public static partial class EngineExtensionMethods
         CollectAlongPaths(component.Transform, limit, results);
     }
 
-    static void CollectAlongPaths<T>(Transform transform, int limit, List<T> results) where T : class
+    private static void CollectAlongPaths<T>(Transform transform, int limit, List<T> results) where T : class
     {
         var own = transform.SceneObject.GetComponent<T>();
         if (own != null)

@@ -112,7 +112,7 @@ public static partial class EngineExtensionMethods
         return result;
     }
 
-    static void Destroy(SceneObject sceneObject, bool immediate)
+    private static void Destroy(SceneObject sceneObject, bool immediate)
     {
         if (immediate) SceneObject.DestroyImmediate(sceneObject);
         else SceneObject.Destroy(sceneObject);

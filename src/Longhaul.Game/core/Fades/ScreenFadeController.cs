@@ -47,7 +47,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     public delegate bool ConditionCheckDelegate();
 
     /// <summary>A fade never advances further in one frame, so a long frame does not skip the fade.</summary>
-    const float MaxFadeStepTime = 0.1f;
+    private const float MaxFadeStepTime = 0.1f;
 
     public CanvasGroup? currentCanvasGroup;
     public StartMode actionOnStart = StartMode.NONE_TRANSPARENT;
@@ -70,11 +70,11 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     /// <summary>Real seconds a cover without a hold may stand with nothing going on under it.</summary>
     public float idleCoverTimeout = 120f;
 
-    [NotCloned] readonly List<Sequence> pendingUncovers = new();
-    [NotCloned] float idleCoverSince;
-    [NotCloned] float idleCoverProgress = -1f;
+    [NotCloned] private readonly List<Sequence> pendingUncovers = new();
+    [NotCloned] private float idleCoverSince;
+    [NotCloned] private float idleCoverProgress = -1f;
 
-    [NotCloned] readonly List<Camera> camerasDrawingScreenshot = new();
+    [NotCloned] private readonly List<Camera> camerasDrawingScreenshot = new();
 
     public float CurrentFadeTimer { get; private set; }
     public StartMode LastAction { get; private set; } = StartMode.NONE_TRANSPARENT;
@@ -92,7 +92,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     public RawImage? RawImageComponent => rawImageComponent;
     public Image? ProgressFill => progressFill;
 
-    float CoverAlpha => currentCanvasGroup != null ? currentCanvasGroup.Alpha : 0f;
+    private float CoverAlpha => currentCanvasGroup != null ? currentCanvasGroup.Alpha : 0f;
 
     /// <summary>Whether the cover hides any of the game: a fade runs, or the screen stands covered.</summary>
     public bool IsCovering => CoverAlpha > 0f;
@@ -137,14 +137,14 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         WatchIdleCover();
     }
 
-    void TrackUncover(Sequence sequence)
+    private void TrackUncover(Sequence sequence)
     {
         pendingUncovers.RemoveAll(static s => !s.IsRunning);
         if (sequence.IsRunning) pendingUncovers.Add(sequence);
     }
 
     /// <summary>Restarts the idle time whenever something could still show the game or work goes on under the cover.</summary>
-    void WatchIdleCover()
+    private void WatchIdleCover()
     {
         var now = Time.RealtimeSinceStartup;
         var progress = LoadingProgressController.Instance != null ? LoadingProgressController.Instance.LoadingProgressRaw : 0f;
@@ -238,7 +238,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
 
     // The loading bar belongs to the loading picture: a still of the game as the cover (the pause menu opening)
     // loads nothing, so it shows no bar.
-    void ShowProgressBar(bool state)
+    private void ShowProgressBar(bool state)
     {
         if (progressFill != null && progressFill.Transform.Parent is { } bar) bar.SceneObject.SetActiveOptimized(state);
     }
@@ -249,7 +249,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     /// <summary>Covers the game directly, without a hold or a fade-in after it.</summary>
     public void StartFadeOutSequence() => StartSequence(FadeOutSequence(false));
 
-    void PrepareVisibilityRequest(bool state)
+    private void PrepareVisibilityRequest(bool state)
     {
         idleCoverSince = Time.RealtimeSinceStartup;
         StopAllSequences();
@@ -259,13 +259,13 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         CurrentCheckCondition = ConditionType.NONE;
     }
 
-    void StartVisibilitySequence(bool state)
+    private void StartVisibilitySequence(bool state)
     {
         if (state) StartSequence(FadeInSequence());
         else if (SceneObject.ActiveInHierarchy) StartSequence(FadeOutSequence(false));
     }
 
-    void StartFadeOutIn()
+    private void StartFadeOutIn()
     {
         // A fade-out under way or done goes on from where it stands.
         if (LastAction != StartMode.FADE_OUT) CurrentFadeTimer = 0f;
@@ -273,7 +273,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         StartSequence(FadeOutSequence(true));
     }
 
-    void StartFromScreenshot(int framesDelay)
+    private void StartFromScreenshot(int framesDelay)
     {
         SetInputBlocked(true);
         TakeScreenshotAsCover();
@@ -282,7 +282,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         TrackUncover(StartSequence(HoldSequence(framesDelay, StartFadeInSequence)));
     }
 
-    IEnumerator FadeOutSequence(bool fadeInAfter)
+    private IEnumerator FadeOutSequence(bool fadeInAfter)
     {
         ShowPicture();
         if (Mathf.Approximately(CoverAlpha, 0f) && spriteRandomizer != null) spriteRandomizer.RandomizeTargetGraphic();
@@ -299,7 +299,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         if (fadeInAfter) TrackUncover(StartSequence(HoldSequence(0, StartFadeInSequence)));
     }
 
-    IEnumerator FadeInSequence()
+    private IEnumerator FadeInSequence()
     {
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnBeforeFadeIn();
         PlatformServices.ActivityIndicator.Hide();
@@ -314,7 +314,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     }
 
     /// <summary>The conditions are tested first on frame max(N, 1) + 1 after the start, then every frame.</summary>
-    IEnumerator HoldSequence(int framesDelay, Action? onSuccess)
+    private IEnumerator HoldSequence(int framesDelay, Action? onSuccess)
     {
         if (onSuccess == null) yield break;
         var framesLeft = framesDelay;
@@ -340,13 +340,13 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         onSuccess();
     }
 
-    IEnumerator MakeFadeAfterTime(bool state)
+    private IEnumerator MakeFadeAfterTime(bool state)
     {
         yield return Wait.RealSeconds(delayTime);
         MakeScreenVisible(state, false);
     }
 
-    bool AreAllConditionsMet()
+    private bool AreAllConditionsMet()
     {
         // A condition added while the hold tests the list counts from the next test.
         var count = ConditionCheckFunction.Count;
@@ -355,7 +355,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         return true;
     }
 
-    string DescribeTimedOutHold()
+    private string DescribeTimedOutHold()
     {
         var text = new StringBuilder("ScreenFadeController => the screen stayed covered for ")
             .Append(holdTimeout.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture))
@@ -371,7 +371,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     }
 
     /// <summary>The condition of the requests that name a condition type; read when tested, not when added.</summary>
-    bool CheckBuiltInCondition() => CurrentCheckCondition switch
+    private bool CheckBuiltInCondition() => CurrentCheckCondition switch
     {
         ConditionType.NONE => true,
         ConditionType.TARGET_GAME_SPAWNED => GameMaster.Instance != null && GameMaster.Instance.IsTargetGameSpawned(),
@@ -384,7 +384,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     };
 
     /// <summary>The towed truck stands on the ground of loaded sectors, with the driving screen back.</summary>
-    static bool IsTeleportationComplete()
+    private static bool IsTeleportationComplete()
     {
         var assistance = RoadAssistanceManager.Instance;
         var truck = assistance == null ? null : assistance.PlayerTruck;
@@ -393,7 +393,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
             && loader != null && loader.Loaded && GameGUIController.Instance != null;
     }
 
-    void FadeStep(float target)
+    private void FadeStep(float target)
     {
         var coverIsStill = rawImageComponent != null && rawImageComponent.SceneObject.ActiveSelf;
         var step = MathF.Min(Time.UnscaledDeltaTime, MaxFadeStepTime) / (coverIsStill ? screenshotFadeTime : fadeTime);
@@ -401,15 +401,15 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         SetAlpha(fadeOutCurve.Evaluate(CurrentFadeTimer));
     }
 
-    void SetAlpha(float alpha)
+    private void SetAlpha(float alpha)
     {
         if (currentCanvasGroup != null) currentCanvasGroup.Alpha = alpha;
     }
 
-    [NotCloned] bool fadeBlocksInput;
-    [NotCloned] bool requestedInputBlock;
+    [NotCloned] private bool fadeBlocksInput;
+    [NotCloned] private bool requestedInputBlock;
 
-    void SetInputBlocked(bool blocked)
+    private void SetInputBlocked(bool blocked)
     {
         fadeBlocksInput = blocked;
         ApplyInputBlock();
@@ -427,7 +427,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
 
     public bool IsInputBlockRequested => requestedInputBlock;
 
-    void ApplyInputBlock()
+    private void ApplyInputBlock()
     {
         if (currentCanvasGroup == null) return;
         var blocked = fadeBlocksInput || requestedInputBlock;
@@ -435,7 +435,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         currentCanvasGroup.BlocksRaycasts = blocked;
     }
 
-    void ShowPicture()
+    private void ShowPicture()
     {
         if (imageComponent != null) imageComponent.SceneObject.SetActiveOptimized(true);
         if (rawImageComponent != null) rawImageComponent.SceneObject.SetActiveOptimized(false);
@@ -446,7 +446,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     /// The cameras that draw to the screen draw this frame into the cover's own target instead, which the cover
     /// then shows; they get their screen back once the frame is drawn.
     /// </summary>
-    void TakeScreenshotAsCover()
+    private void TakeScreenshotAsCover()
     {
         var width = Math.Max(1, (int)Screen.Width);
         var height = Math.Max(1, (int)Screen.Height);
@@ -469,13 +469,13 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         SetAlpha(1f);
     }
 
-    IEnumerator GiveCamerasTheirScreenBack()
+    private IEnumerator GiveCamerasTheirScreenBack()
     {
         yield return Wait.EndOfFrame;
         RestoreScreenshotCameras();
     }
 
-    void RestoreScreenshotCameras()
+    private void RestoreScreenshotCameras()
     {
         foreach (var camera in camerasDrawingScreenshot)
             if (camera != null && camera.TargetTexture == ScreenshotRenderTexture) camera.TargetTexture = null;

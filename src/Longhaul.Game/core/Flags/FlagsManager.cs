@@ -1,5 +1,3 @@
-using Longhaul.Save;
-
 namespace Longhaul.Core;
 
 /// <summary>

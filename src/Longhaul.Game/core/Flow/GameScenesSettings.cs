@@ -26,8 +26,8 @@ public sealed class GameScenesSettings : SettingsAsset<GameScenesSettings>, ISet
         USA = 11,
     }
 
-    const string ScenesFolder = "Assets/Content/Scenes/";
-    const string SceneFileExtension = ".scene";
+    private const string ScenesFolder = "Assets/Content/Scenes/";
+    private const string SceneFileExtension = ".scene";
 
     public AllGameScenes obbDownloader = AllGameScenes.Level_001_OBBDownloader;
     public AllGameScenes qualitySettingsSetter = AllGameScenes.Level_002_QualitySettingsSetter;
@@ -92,5 +92,5 @@ public sealed class GameScenesSettings : SettingsAsset<GameScenesSettings>, ISet
         return false;
     }
 
-    static string ScenePath(AllGameScenes scene) => ScenesFolder + scene + SceneFileExtension;
+    private static string ScenePath(AllGameScenes scene) => ScenesFolder + scene + SceneFileExtension;
 }

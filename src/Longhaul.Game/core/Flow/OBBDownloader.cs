@@ -16,7 +16,7 @@ public sealed class OBBDownloader : Behaviour
         START_LEVEL = 2,
     }
 
-    const float ActivationProgress = 0.9f;
+    private const float ActivationProgress = 0.9f;
 
     public GameScenesSettings.AllGameScenes customLevelToLoad = GameScenesSettings.AllGameScenes.Level_002_QualitySettingsSetter;
 

@@ -53,17 +53,17 @@ public sealed class PreserveObjectManager : SingletonBehaviour<PreserveObjectMan
         Log.Info(DescribePersistentSet());
     }
 
-    void SpawnAllElements()
+    private void SpawnAllElements()
     {
         foreach (var template in GetAllElementsToSpawn()) SpawnElement(template, true);
     }
 
-    void SpawnAllGlobalElements()
+    private void SpawnAllGlobalElements()
     {
         foreach (var template in globalElementsToSpawnOnAwake) SpawnElement(template, true);
     }
 
-    List<SceneObject> GetAllElementsToSpawn()
+    private List<SceneObject> GetAllElementsToSpawn()
     {
         var all = new List<SceneObject>();
         all.AddRange(actionsToSpawnOnAwake);
@@ -74,7 +74,7 @@ public sealed class PreserveObjectManager : SingletonBehaviour<PreserveObjectMan
         return all;
     }
 
-    void SpawnElement(SceneObject? template, bool putUnderRoot)
+    private void SpawnElement(SceneObject? template, bool putUnderRoot)
     {
         // The lists are authored data; an empty slot is skipped rather than stopping the whole set.
         if (template == null) return;
@@ -85,7 +85,7 @@ public sealed class PreserveObjectManager : SingletonBehaviour<PreserveObjectMan
         instance.Transform.ResetLocal();
     }
 
-    void InsertNamePrefixes()
+    private void InsertNamePrefixes()
     {
         for (var i = 0; i < Transform.ChildCount; i++)
         {
@@ -94,7 +94,7 @@ public sealed class PreserveObjectManager : SingletonBehaviour<PreserveObjectMan
         }
     }
 
-    string GetElementPrefix(SceneObject child)
+    private string GetElementPrefix(SceneObject child)
     {
         if (ContainsTemplateNamed(nonPrefixedElements, child.Name)) return string.Empty;
         if (ContainsTemplateNamed(actionsToSpawnOnAwake, child.Name)) return prefixForActions;
@@ -103,7 +103,7 @@ public sealed class PreserveObjectManager : SingletonBehaviour<PreserveObjectMan
         return prefixForOthers;
     }
 
-    static bool ContainsTemplateNamed(List<SceneObject> templates, string name)
+    private static bool ContainsTemplateNamed(List<SceneObject> templates, string name)
     {
         foreach (var template in templates)
             if (template != null && template.Name == name) return true;
@@ -114,7 +114,7 @@ public sealed class PreserveObjectManager : SingletonBehaviour<PreserveObjectMan
     /// A bubble sort on the sibling order by the current culture's ordering; equal names never change
     /// places, so children of the same name keep their order.
     /// </summary>
-    void AlphanumericalHierarchySort()
+    private void AlphanumericalHierarchySort()
     {
         bool moved;
         do
@@ -133,7 +133,7 @@ public sealed class PreserveObjectManager : SingletonBehaviour<PreserveObjectMan
         } while (moved);
     }
 
-    string DescribePersistentSet()
+    private string DescribePersistentSet()
     {
         var text = new StringBuilder();
         text.Append("PreserveObjectManager => persistent set of ").Append(Transform.ChildCount).Append(" objects:");

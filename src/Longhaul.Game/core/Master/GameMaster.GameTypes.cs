@@ -46,7 +46,7 @@ public sealed partial class GameMaster
     /// is already covered (an aborted spawn, the quality adjustment) finishes its fade-out within the request and
     /// would otherwise never hear it.
     /// </summary>
-    void StartGameType(FlagsManager.GameType type)
+    private void StartGameType(FlagsManager.GameType type)
     {
         TargetGameHadBeenSpawned = false;
         var fader = ScreenFadeController.Instance;
@@ -76,7 +76,7 @@ public sealed partial class GameMaster
         if (GameplayActions.Instance != null) DetachSpawnHandler(GameplayActions.Instance, GameTypeToStart);
     }
 
-    void StartImmediately(FlagsManager.GameType type)
+    private void StartImmediately(FlagsManager.GameType type)
     {
         switch (type)
         {
@@ -106,18 +106,18 @@ public sealed partial class GameMaster
         LoadUSAScene();
     }
 
-    void LoadUSAScene()
+    private void LoadUSAScene()
     {
         if (IsGamePaused) UnpauseGame(true, false);
         if (GameScenesLoader.Instance != null) GameScenesLoader.Instance.LoadGameScene(GameScenesSettings.AllGameScenes.USA);
     }
 
-    static void SetPauseGameGUIOpenFlag(bool state)
+    private static void SetPauseGameGUIOpenFlag(bool state)
     {
         if (FlagsManager.Instance != null) FlagsManager.Instance.SetCanOpenPauseGameGUIFlag(state);
     }
 
-    void AttachSpawnHandler(GameplayActions hub, FlagsManager.GameType type)
+    private void AttachSpawnHandler(GameplayActions hub, FlagsManager.GameType type)
     {
         switch (type)
         {
@@ -128,7 +128,7 @@ public sealed partial class GameMaster
     }
 
     /// <summary>The quality adjustment's handler goes too, so repeated adjustments do not pile handlers up.</summary>
-    void DetachSpawnHandler(GameplayActions hub, FlagsManager.GameType type)
+    private void DetachSpawnHandler(GameplayActions hub, FlagsManager.GameType type)
     {
         switch (type)
         {

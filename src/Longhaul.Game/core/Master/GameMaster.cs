@@ -10,16 +10,16 @@ namespace Longhaul.Core;
 /// </summary>
 public sealed partial class GameMaster : SingletonBehaviour<GameMaster>
 {
-    const string FadeIntoFreezeSequence = "FadeIntoFreeze";
-    const string FadeOutOfFreezeSequence = "FadeOutOfFreeze";
+    private const string FadeIntoFreezeSequence = "FadeIntoFreeze";
+    private const string FadeOutOfFreezeSequence = "FadeOutOfFreeze";
     /// <summary>A transition never moves the time scale further in one frame, so a long frame cannot jump it.</summary>
-    const float MaxTimeScaleStepPerFrame = 0.1f;
+    private const float MaxTimeScaleStepPerFrame = 0.1f;
 
     public float defaultTimeScaleValue = 1f;
     public float gameFreezeTimeScaleValue;
     public float pauseUnpauseTransitionTime = 0.5f;
 
-    [NotCloned] Sequence? freezeSequence;
+    [NotCloned] private Sequence? freezeSequence;
 
     public bool IsGamePaused { get; private set; }
     /// <summary>The game type being started has reported its spawn.</summary>
@@ -107,13 +107,13 @@ public sealed partial class GameMaster : SingletonBehaviour<GameMaster>
         }
     }
 
-    void SetTimeScale(float scale)
+    private void SetTimeScale(float scale)
     {
         Time.TimeScale = scale;
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTimeScaleUpdate();
     }
 
-    IEnumerator FadeIntoFreeze()
+    private IEnumerator FadeIntoFreeze()
     {
         while (!Mathf.Approximately(Time.TimeScale, gameFreezeTimeScaleValue))
         {
@@ -126,7 +126,7 @@ public sealed partial class GameMaster : SingletonBehaviour<GameMaster>
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnGamePaused();
     }
 
-    IEnumerator FadeOutOfFreeze()
+    private IEnumerator FadeOutOfFreeze()
     {
         // A delayed unpause keeps the world still until the fader has shown the screen again.
         while (!CanUnfreezeTime) yield return null;
@@ -138,13 +138,13 @@ public sealed partial class GameMaster : SingletonBehaviour<GameMaster>
         }
     }
 
-    void StopTimeScaleTransitions()
+    private void StopTimeScaleTransitions()
     {
         StopSequences(FadeIntoFreezeSequence);
         StopSequences(FadeOutOfFreezeSequence);
     }
 
-    void HandleOnAfterFadeIn() => CanUnfreezeTime = true;
+    private void HandleOnAfterFadeIn() => CanUnfreezeTime = true;
 
     partial void DetachStartHandlers();
 }

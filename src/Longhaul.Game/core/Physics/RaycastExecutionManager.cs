@@ -11,8 +11,8 @@ namespace Longhaul.Core;
 /// </summary>
 public sealed class RaycastExecutionManager : SingletonBehaviour<RaycastExecutionManager>
 {
-    [NotCloned] RaycastCommand[] raycastCommand = [];
-    [NotCloned] RaycastHit[] raycastResult = [];
+    [NotCloned] private RaycastCommand[] raycastCommand = [];
+    [NotCloned] private RaycastHit[] raycastResult = [];
 
     public List<RaycastParticipantRecordHandle> RaycastParticipantCollection { get; private set; } = new();
 
@@ -91,7 +91,7 @@ public sealed class RaycastExecutionManager : SingletonBehaviour<RaycastExecutio
         }
     }
 
-    void RefreshCollection()
+    private void RefreshCollection()
     {
         RaycastParticipantCollection.RemoveAll(static record => !record.IsValid);
         raycastCommand = new RaycastCommand[RaycastParticipantCollection.Count];
@@ -99,7 +99,7 @@ public sealed class RaycastExecutionManager : SingletonBehaviour<RaycastExecutio
         HasChangedSpringRaycastCollection = false;
     }
 
-    RaycastParticipantRecordHandle? FindRecord(IRaycastExecutionParticipant participant)
+    private RaycastParticipantRecordHandle? FindRecord(IRaycastExecutionParticipant participant)
     {
         foreach (var record in RaycastParticipantCollection)
             if (ReferenceEquals(record.TargetRaycastParticipant, participant)) return record;

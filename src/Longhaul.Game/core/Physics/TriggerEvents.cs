@@ -16,7 +16,7 @@ public class TriggerEvents : PropertiesCache, ITriggerEnterHandler, ITriggerStay
     [field: NotCloned] public event Action<IPlayerTruck> OnPlayerTruckEnter = delegate { };
     [field: NotCloned] public event Action<IPlayerTruck> OnPlayerTruckExit = delegate { };
 
-    [NotCloned] BoxCollider? cachedBoxCollider;
+    [NotCloned] private BoxCollider? cachedBoxCollider;
 
     public BoxCollider? CachedBoxCollider => cachedBoxCollider == null ? null : cachedBoxCollider;
 

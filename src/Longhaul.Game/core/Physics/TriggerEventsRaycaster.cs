@@ -15,21 +15,21 @@ namespace Longhaul.Core;
 /// </summary>
 public class TriggerEventsRaycaster : PropertiesCache
 {
-    const int MaxHits = 32;
+    private const int MaxHits = 32;
 
     // A step is taken for a jump when it is longer than twice what the body's speed could cover, plus this
     // much for the springs and contacts that move a truck without showing in its speed.
-    const float JumpAllowanceMeters = 1f;
+    private const float JumpAllowanceMeters = 1f;
 
     public Vector3 raycastOriginHeightAdjustement = new(0f, 0.5f, 0f);
 
-    [NotCloned] RaycastHit[] hits = new RaycastHit[MaxHits];
-    [NotCloned] List<TriggerEventsData> enteredTriggers = new();
-    [NotCloned] List<TriggerEventsData> occupiedTriggers = new();
-    [NotCloned] List<TriggerEventsData> exitedTriggers = new();
-    [NotCloned] IPlayerTruck? truckController;
-    [NotCloned] float lastSpeed;
-    [NotCloned] bool pathInterrupted;
+    [NotCloned] private RaycastHit[] hits = new RaycastHit[MaxHits];
+    [NotCloned] private List<TriggerEventsData> enteredTriggers = new();
+    [NotCloned] private List<TriggerEventsData> occupiedTriggers = new();
+    [NotCloned] private List<TriggerEventsData> exitedTriggers = new();
+    [NotCloned] private IPlayerTruck? truckController;
+    [NotCloned] private float lastSpeed;
+    [NotCloned] private bool pathInterrupted;
 
     public Vector3 Source { get; private set; }
     public Vector3 Target { get; private set; }
@@ -87,7 +87,7 @@ public class TriggerEventsRaycaster : PropertiesCache
         Source = Target;
     }
 
-    void CollectEntries(float length)
+    private void CollectEntries(float length)
     {
         HitCount = Physics.RaycastAll(Source, Direction / length, hits, length, Physics.AllLayers, QueryTriggerInteraction.Collide);
         for (var i = 0; i < HitCount; i++)
@@ -103,7 +103,7 @@ public class TriggerEventsRaycaster : PropertiesCache
         SortByDistance(enteredTriggers, nearestFirst: true);
     }
 
-    void CollectExits()
+    private void CollectExits()
     {
         exitedTriggers.Clear();
         var position = AdjustedTransformPosition;
@@ -124,7 +124,7 @@ public class TriggerEventsRaycaster : PropertiesCache
         SortByDistance(exitedTriggers, nearestFirst: false);
     }
 
-    void RaiseEvents()
+    private void RaiseEvents()
     {
         var truck = TruckController;
         if (truck == null) return;
@@ -136,14 +136,14 @@ public class TriggerEventsRaycaster : PropertiesCache
     /// Inside the box as it stands, turned with its object: stop lines run across the road at every angle, and
     /// the box around a turned one would keep the truck "inside" long after it passed and count a second crossing.
     /// </summary>
-    static bool IsInsideBox(BoxCollider box, Vector3 worldPoint)
+    private static bool IsInsideBox(BoxCollider box, Vector3 worldPoint)
     {
         var local = box.Transform.InverseTransformPoint(worldPoint) - box.Center;
         var half = Vector3.Abs(box.Size) * 0.5f;
         return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
     }
 
-    bool IsJump(float length)
+    private bool IsJump(float length)
     {
         var body = CachedRigidbody;
         if (body == null) return false;
@@ -151,14 +151,14 @@ public class TriggerEventsRaycaster : PropertiesCache
         return length > 2f * reach + JumpAllowanceMeters;
     }
 
-    float CurrentSpeed()
+    private float CurrentSpeed()
     {
         var body = CachedRigidbody;
         return body == null ? 0f : body.Velocity.Length();
     }
 
     // Insertion sort: the lists are a handful long, and records at equal distance keep the order of the cast.
-    static void SortByDistance(List<TriggerEventsData> records, bool nearestFirst)
+    private static void SortByDistance(List<TriggerEventsData> records, bool nearestFirst)
     {
         for (var i = 1; i < records.Count; i++)
         {

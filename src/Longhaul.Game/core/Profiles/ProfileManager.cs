@@ -124,7 +124,7 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalData();
     }
 
-    void SendProfileStatistics(GameStatisticsManager.StatisticsType change)
+    private void SendProfileStatistics(GameStatisticsManager.StatisticsType change)
     {
         var statistics = GameStatisticsManager.Instance;
         if (statistics == null) return;
@@ -152,7 +152,7 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
 
     public void UpdateSecondTutorialStateInCollection(bool state) => CurrentProfileInList()?.UpdatePlayingSecondTutorialState(state);
 
-    ProfileData? CurrentProfileInList()
+    private ProfileData? CurrentProfileInList()
     {
         var index = GetCurrentProfileIndex(CurrentProfile);
         return index < 0 ? null : availableProfiles[index];
@@ -230,7 +230,7 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalData();
     }
 
-    void HandleOnPlayerOwnedTruckAmountChange(int ownedTruckCount) => CurrentUserStatistic?.SaveStatisticOwnedTrucks(ownedTruckCount);
+    private void HandleOnPlayerOwnedTruckAmountChange(int ownedTruckCount) => CurrentUserStatistic?.SaveStatisticOwnedTrucks(ownedTruckCount);
 
     /// <summary>One player profile; its id names the profile's save folder.</summary>
     [Serializable]

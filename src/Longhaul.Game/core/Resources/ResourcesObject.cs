@@ -16,7 +16,7 @@ public sealed class ResourcesObject
     /// <summary>The path the asset is loaded by at run time.</summary>
     public string resourcesAssetPath = "";
 
-    [NonSerialized] object? referencedObject;
+    [NonSerialized] private object? referencedObject;
 
     public ResourcesObject()
     {
@@ -34,7 +34,7 @@ public sealed class ResourcesObject
     /// <summary>The asset loaded last through <see cref="LoadAsset"/>, held until it is taken or cleared.</summary>
     [JsonIgnore] public object? ReferencedObject { get => referencedObject; set => referencedObject = value; }
 
-    bool IsEmpty => string.IsNullOrEmpty(resourcesAssetPath) && string.IsNullOrEmpty(assetPath);
+    private bool IsEmpty => string.IsNullOrEmpty(resourcesAssetPath) && string.IsNullOrEmpty(assetPath);
 
     /// <summary>Loads the asset now; <see cref="ReferencedObject"/> is left as it is.</summary>
     public object? LoadAssetImmediate() => LoadFromResources<object>(resourcesAssetPath);

@@ -9,7 +9,7 @@ public sealed class ResourcesObjectWorker : Behaviour
     public void LoadAssetAsync(string assetPath, string resourcesAssetPath, Action<object?>? callback) =>
         StartSequence(ExecuteLoadAssetAsync(assetPath, resourcesAssetPath, callback));
 
-    IEnumerator ExecuteLoadAssetAsync(string assetPath, string resourcesAssetPath, Action<object?>? callback)
+    private IEnumerator ExecuteLoadAssetAsync(string assetPath, string resourcesAssetPath, Action<object?>? callback)
     {
         object? asset = null;
         if (!string.IsNullOrWhiteSpace(resourcesAssetPath))

@@ -15,7 +15,7 @@ public class ColorSwapping : Behaviour, IManualUpdate
     /// <summary>The material's colour property.</summary>
     public string colorName = "_Color";
 
-    [NotCloned] float timer;
+    [NotCloned] private float timer;
 
     public int ColorIndex { get; private set; }
 
@@ -46,7 +46,7 @@ public class ColorSwapping : Behaviour, IManualUpdate
         timer = GetSwapInterval();
     }
 
-    void SwapColor()
+    private void SwapColor()
     {
         // An empty list has nothing to show; the material keeps its colour.
         if (colorsCollection.Count == 0) return;
@@ -55,5 +55,5 @@ public class ColorSwapping : Behaviour, IManualUpdate
         if (materialToChange is not null) materialToChange.SetColor(colorName, colorsCollection[ColorIndex]);
     }
 
-    float GetSwapInterval() => randomizeSwapTime ? EngineRandom.Range(minSwapTime, maxSwapTime) : minSwapTime;
+    private float GetSwapInterval() => randomizeSwapTime ? EngineRandom.Range(minSwapTime, maxSwapTime) : minSwapTime;
 }

@@ -62,7 +62,7 @@ public class EngineBuiltinEventsTrigger : Behaviour, IApplicationHandler, IVisib
             if (entry is not null) entry.displayName = entry.eventName.ToString();
     }
 
-    void Notify(EventType moment)
+    private void Notify(EventType moment)
     {
         foreach (var entry in eventsToListenCollection)
         {

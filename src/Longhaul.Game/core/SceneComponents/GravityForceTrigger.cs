@@ -38,7 +38,7 @@ public class GravityForceTrigger : Behaviour
 
     protected override void OnEnabled() => LastPosition = Transform.Position;
 
-    void Measure(float deltaTime)
+    private void Measure(float deltaTime)
     {
         // A frozen frame (paused game) has no speed to measure; dividing by it would fire on nonsense.
         if (!(deltaTime > 0f)) return;

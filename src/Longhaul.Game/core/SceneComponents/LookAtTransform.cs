@@ -17,7 +17,7 @@ public class LookAtTransform : PropertiesCache
         LOOK_AT_MAIN_CAMERA = 0,
     }
 
-    const string HelperObjectName = "LookAtTransformHelper";
+    private const string HelperObjectName = "LookAtTransformHelper";
 
     public LookAtType currentLookAtType = LookAtType.LOOK_AT_MAIN_CAMERA;
     /// <summary>Seconds to wait before the next turn, by the distance to the camera.</summary>
@@ -29,7 +29,7 @@ public class LookAtTransform : PropertiesCache
     /// <summary>Works the turn out on a helper object first, so the billboard itself moves once per turn.</summary>
     public bool useCustomTransformForCalculations;
 
-    [NotCloned] Sequence? refreshSequence;
+    [NotCloned] private Sequence? refreshSequence;
 
     /// <summary>The Euler angles of the world rotation at creation.</summary>
     public Vector3 CachedRotation { get; private set; }
@@ -64,7 +64,7 @@ public class LookAtTransform : PropertiesCache
         refreshSequence = null;
     }
 
-    IEnumerator RefreshLookAt()
+    private IEnumerator RefreshLookAt()
     {
         while (true)
         {

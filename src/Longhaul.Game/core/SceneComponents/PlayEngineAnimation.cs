@@ -41,13 +41,13 @@ public class PlayEngineAnimation : PropertiesCache
         if (animationStartMode == StartMode.ON_ENABLE) StartAnimation();
     }
 
-    void StartAnimation()
+    private void StartAnimation()
     {
         var wait = useRandomDelay ? EngineRandom.Range(delayRange.X, delayRange.Y) : delay;
         StartSequence(PlayAfter(wait));
     }
 
-    IEnumerator PlayAfter(float wait)
+    private IEnumerator PlayAfter(float wait)
     {
         var counted = 0f;
         while (counted < wait)
@@ -58,7 +58,7 @@ public class PlayEngineAnimation : PropertiesCache
         Play();
     }
 
-    void Play()
+    private void Play()
     {
         if (targetAnimation != null) targetAnimation.SetTrigger(stateNameToPlay);
         if (targetOldAnimation != null) targetOldAnimation.Play(stateNameToPlay);

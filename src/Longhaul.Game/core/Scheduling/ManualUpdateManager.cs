@@ -1,5 +1,4 @@
 using Longhaul.Engine;
-using Longhaul.Save;
 
 namespace Longhaul.Core;
 
@@ -26,14 +25,14 @@ public sealed class ManualUpdateManager : SingletonBehaviour<ManualUpdateManager
     /// <summary>One bucket: its members and the slice that runs next.</summary>
     public sealed class UpdatePerFramesData
     {
-        readonly List<IManualUpdate> elementsCollection = new();
+        private readonly List<IManualUpdate> elementsCollection = new();
 
         public List<IManualUpdate> ElementsCollection => elementsCollection;
 
         public int Counter { get; set; }
     }
 
-    const string ExceptionLogFormat = "Exception Message [{0}] Stack Trace [{1}]";
+    private const string ExceptionLogFormat = "Exception Message [{0}] Stack Trace [{1}]";
 
     protected override SingletonCopyRule CopyRule => SingletonCopyRule.DestroySecondCopy;
 
@@ -163,7 +162,7 @@ public sealed class ManualUpdateManager : SingletonBehaviour<ManualUpdateManager
     /// of the pass; each call is guarded, and an index that no longer exists because the list shrank during the
     /// pass is logged like a failing member.
     /// </summary>
-    void RunBucketSlice(UpdatePerFramesData bucket, UpdateType updateType)
+    private void RunBucketSlice(UpdatePerFramesData bucket, UpdateType updateType)
     {
         var period = (int)updateType;
         var elements = bucket.ElementsCollection;
@@ -188,7 +187,7 @@ public sealed class ManualUpdateManager : SingletonBehaviour<ManualUpdateManager
         bucket.Counter = (bucket.Counter + 1) % period;
     }
 
-    UpdatePerFramesData GetUpdateData(UpdateType updateType) => updateType switch
+    private UpdatePerFramesData GetUpdateData(UpdateType updateType) => updateType switch
     {
         UpdateType.UPDATE_PER_2_FAMES => UpdatePer2FramesData,
         UpdateType.UPDATE_PER_3_FAMES => UpdatePer3FramesData,

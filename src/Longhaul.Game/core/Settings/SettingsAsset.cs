@@ -18,7 +18,7 @@ public interface ISettingsAssetPath
 /// </summary>
 public abstract class SettingsAsset<T> where T : SettingsAsset<T>, ISettingsAssetPath, new()
 {
-    static T? instance;
+    private static T? instance;
 
     static SettingsAsset() => Runtime.RegisterStaticReset(static () => instance = null);
 

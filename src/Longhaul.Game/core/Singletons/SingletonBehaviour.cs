@@ -24,7 +24,7 @@ public enum SingletonCopyRule
 /// </summary>
 public abstract class SingletonBehaviour<T> : PropertiesCache where T : SingletonBehaviour<T>
 {
-    static T? instance;
+    private static T? instance;
 
     // A fresh runtime (a test, a restart) starts without singletons.
     static SingletonBehaviour() => Runtime.RegisterStaticReset(static () => instance = null);

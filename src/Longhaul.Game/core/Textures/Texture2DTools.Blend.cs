@@ -22,11 +22,11 @@ public static partial class Texture2DTools
             bool sameSize = layer.Width == width && layer.Height == height;
             var pixels = sameSize ? layer.GetPixels() : null;
             for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                var top = pixels != null ? pixels[y * width + x] : layer.GetPixelBilinear((x + 0.5f) / width, (y + 0.5f) / height);
-                result[y * width + x] = Over(top, result[y * width + x]);
-            }
+                for (int x = 0; x < width; x++)
+                {
+                    var top = pixels != null ? pixels[y * width + x] : layer.GetPixelBilinear((x + 0.5f) / width, (y + 0.5f) / height);
+                    result[y * width + x] = Over(top, result[y * width + x]);
+                }
         }
         var texture = new Texture2D(width, height) { Name = string.Concat(textures.Where(t => t != null).Select(t => t!.Name)) };
         texture.SetPixels(result);
@@ -34,7 +34,7 @@ public static partial class Texture2DTools
         return texture;
     }
 
-    static Color Over(Color top, Color bottom) => BlendColors(top, bottom);
+    private static Color Over(Color top, Color bottom) => BlendColors(top, bottom);
 
     /// <summary>
     /// The foreground laid over the background ("over" on colours that are not premultiplied). Where both are fully

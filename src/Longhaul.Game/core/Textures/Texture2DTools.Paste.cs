@@ -53,7 +53,7 @@ public static partial class Texture2DTools
         background.Apply();
     }
 
-    static bool Fits(Texture2D background, Texture2D foreground, Vector2 position, out int x, out int y)
+    private static bool Fits(Texture2D background, Texture2D foreground, Vector2 position, out int x, out int y)
     {
         x = (int)position.X;
         y = (int)position.Y - foreground.Height;

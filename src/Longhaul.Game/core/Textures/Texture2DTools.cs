@@ -108,14 +108,14 @@ public static partial class Texture2DTools
         }
     }
 
-    static Color32 Truncated(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+    private static Color32 Truncated(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 
-    static byte Channel(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f);
+    private static byte Channel(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f);
 
     /// <summary>The real-time end of this frame's share of work; renewed after each wait for the next frame.</summary>
-    struct FrameBudget(float secondsLimit)
+    private struct FrameBudget(float secondsLimit)
     {
-        float end = Time.RealtimeSinceStartup + secondsLimit;
+        private float end = Time.RealtimeSinceStartup + secondsLimit;
 
         public readonly bool Spent() => Time.RealtimeSinceStartup >= end;
 

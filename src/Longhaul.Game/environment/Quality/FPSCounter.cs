@@ -11,10 +11,10 @@ public sealed class FPSCounter : PropertiesCache
 {
     public float updateInterval = 0.5f;
 
-    [NotCloned] float currentFPSValue;
-    [NotCloned] float currentSumOfFPSSample;
-    [NotCloned] int currentFramesCount;
-    [NotCloned] float timeLeftToNextInterval;
+    [NotCloned] private float currentFPSValue;
+    [NotCloned] private float currentSumOfFPSSample;
+    [NotCloned] private int currentFramesCount;
+    [NotCloned] private float timeLeftToNextInterval;
 
     public float UpdateInterval => updateInterval;
     public float CurrentFPSValue => currentFPSValue;

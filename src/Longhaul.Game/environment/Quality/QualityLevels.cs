@@ -51,7 +51,7 @@ public static class QualityLevels
     /// Depth of field at the two highest levels: sharp at the truck behind a chase camera, softening the land far
     /// behind it; more blur on larger screens, where a pixel is a smaller part of the picture.
     /// </summary>
-    static void AuthorImageEffects(QualitySettingsManager manager)
+    private static void AuthorImageEffects(QualitySettingsManager manager)
     {
         manager.passTypePostProcessingProfiles =
         [
@@ -104,7 +104,7 @@ public static class QualityLevels
         ];
     }
 
-    static QualityDependantPostProcessingProfile Profile(QualityType type, string name, float focus, float aperture, DepthOfFieldKernelSize kernel, bool depthOfField = true)
+    private static QualityDependantPostProcessingProfile Profile(QualityType type, string name, float focus, float aperture, DepthOfFieldKernelSize kernel, bool depthOfField = true)
     {
         var profile = new PostProcessingProfile { name = name };
         profile.depthOfField.enabled = depthOfField;
@@ -112,10 +112,10 @@ public static class QualityLevels
         return new QualityDependantPostProcessingProfile { name = name, qualityType = type, profile = profile };
     }
 
-    static DOFByResolutionData Reference(int width, int height, float aperture, DepthOfFieldKernelSize kernel) =>
+    private static DOFByResolutionData Reference(int width, int height, float aperture, DepthOfFieldKernelSize kernel) =>
         new() { screenWidth = width, screenHeight = height, focusDistance = 10f, apertureFStop = aperture, focalLength = 85f, kernelSize = kernel };
 
-    static CameraDependantPostProcessingSettings CameraAdjustment(TruckBaseCamera.CameraType type, bool dofOff = false, float focus = 1f) => new()
+    private static CameraDependantPostProcessingSettings CameraAdjustment(TruckBaseCamera.CameraType type, bool dofOff = false, float focus = 1f) => new()
     {
         name = type.ToString(),
         cameraType = type,
@@ -127,7 +127,7 @@ public static class QualityLevels
     /// camera's far plane. A guard rail stands 0.83 m tall on its posts: at the rails' distance, seen from the side
     /// in a 1080-line window, it is about a pixel of the level's picture tall, and its beam a third of that.
     /// </summary>
-    static CameraLayerCullDistanceData CullDistances(float buildings, float trees, float rails)
+    private static CameraLayerCullDistanceData CullDistances(float buildings, float trees, float rails)
     {
         var data = new CameraLayerCullDistanceData();
         data.layerCullDistances[SectorAssembler.BuildingsLayer] = buildings;
@@ -136,27 +136,27 @@ public static class QualityLevels
         return data;
     }
 
-    static ScreenResolutionData Resolution(string key, float multiplier) =>
+    private static ScreenResolutionData Resolution(string key, float multiplier) =>
         new() { localizationKey = key, androidScreenMultiplier = multiplier, iosScreenMultiplier = multiplier };
 
-    static QualityParser Level(QualityType type, int resolution, int frameRate, int textureLimit, float traffic, float skidmarks, float sky,
+    private static QualityParser Level(QualityType type, int resolution, int frameRate, int textureLimit, float traffic, float skidmarks, float sky,
         float buildings, float trees, float rails) => new()
-    {
-        cameraLayerCullDistances = CullDistances(buildings, trees, rails),
-        currentQualityType = type,
-        qualityIndex = (int)type,
-        qualityLocalizedKey = "QUALITY_LEVEL_" + type,
-        androidResolutionMultiplierIndex = resolution,
-        iOSResolutionMultiplierIndex = resolution,
-        androidTargetFrameRate = frameRate,
-        iOSTargetFrameRate = frameRate,
-        androidMasterTextureLimit = textureLimit,
-        iOSMasterTextureLimit = textureLimit,
-        aiCarsCountMultiplier = traffic,
-        skidmarksCountMultiplier = skidmarks,
-        skyboxTextureResolutioneScale = sky,
-    };
+        {
+            cameraLayerCullDistances = CullDistances(buildings, trees, rails),
+            currentQualityType = type,
+            qualityIndex = (int)type,
+            qualityLocalizedKey = "QUALITY_LEVEL_" + type,
+            androidResolutionMultiplierIndex = resolution,
+            iOSResolutionMultiplierIndex = resolution,
+            androidTargetFrameRate = frameRate,
+            iOSTargetFrameRate = frameRate,
+            androidMasterTextureLimit = textureLimit,
+            iOSMasterTextureLimit = textureLimit,
+            aiCarsCountMultiplier = traffic,
+            skidmarksCountMultiplier = skidmarks,
+            skyboxTextureResolutioneScale = sky,
+        };
 
-    static QualitySettingsAdjustmentRecord Threshold(float minimumFps, QualityType level) =>
+    private static QualitySettingsAdjustmentRecord Threshold(float minimumFps, QualityType level) =>
         new() { measurementMinimumFPS = minimumFps, targetQualityLevel = level };
 }

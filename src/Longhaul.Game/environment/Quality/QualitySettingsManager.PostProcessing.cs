@@ -1,5 +1,4 @@
 using Longhaul.CameraInput;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;

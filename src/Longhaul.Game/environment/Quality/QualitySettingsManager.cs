@@ -97,16 +97,16 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
     public GameScenesSettings.AllGameScenes customLevelToLoadOnStart = GameScenesSettings.AllGameScenes.Level_003_Preloader;
     public bool useDontDestroyOnLoad = true;
     public QualityType defaultQualityType = QualityType.GOOD;
-    [SaveField] QualityType currentQualityType = QualityType.FASTEST;
+    [SaveField] private QualityType currentQualityType = QualityType.FASTEST;
     public QualityType defaultEditorQualityType = QualityType.FANTASTIC;
     public List<QualityParser> qualityParserCollection = [];
     public List<ScreenResolutionData> screenResolutionMultiplierCollection = [];
-    [SaveField] int currentScreenResolutionMultiplierIndex;
-    [SaveField] bool isScreenResolutionOverridenByUser;
+    [SaveField] private int currentScreenResolutionMultiplierIndex;
+    [SaveField] private bool isScreenResolutionOverridenByUser;
     public QualitySettingsAdjustmentRecord[] qualitySettingsAdjustmentCollection = [];
 
-    [NotCloned] bool applyHooked;
-    [NotCloned] PopUpController? hookedPopUp;
+    [NotCloned] private bool applyHooked;
+    [NotCloned] private PopUpController? hookedPopUp;
 
     public QualityType CurrentQualityType => currentQualityType;
     public QualityType QualityTypeToApply { get; private set; }
@@ -247,7 +247,7 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
         CompleteSchedule();
     }
 
-    void ScheduleAt(int position)
+    private void ScheduleAt(int position)
     {
         if (qualityParserCollection.Count == 0) return;
         QualityToApplyLevelIndex = Math.Clamp(position, 0, qualityParserCollection.Count - 1);
@@ -260,7 +260,7 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
     /// the next tab of the main menu, the pause menu's fade or close, or else the pop-up in front. One apply is
     /// pending at a time, however often the player steps.
     /// </summary>
-    void CompleteSchedule()
+    private void CompleteSchedule()
     {
         var record = GetQualityParserForQualityType(QualityTypeToApply);
         if (record != null) UpdateScreenResolutionIndex(record);
@@ -268,7 +268,7 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
         HookApply();
     }
 
-    void HookApply()
+    private void HookApply()
     {
         if (applyHooked) return;
         var flags = FlagsManager.Instance;
@@ -331,7 +331,7 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
         StepResolution(currentScreenResolutionMultiplierIndex - 1);
     }
 
-    void StepResolution(int index)
+    private void StepResolution(int index)
     {
         currentScreenResolutionMultiplierIndex = index;
         SetScreenResolution(index);
@@ -352,7 +352,7 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
         SetScreenResolution(currentScreenResolutionMultiplierIndex);
     }
 
-    void UpdateScreenResolutionIndex(QualityParser record)
+    private void UpdateScreenResolutionIndex(QualityParser record)
     {
         if (!isScreenResolutionOverridenByUser) currentScreenResolutionMultiplierIndex = record.AndroidResolutionMultiplierIndex;
     }
@@ -433,9 +433,9 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
         materialUpdate = SceneObject.ActiveInHierarchy ? StartSequence(UpdateMaterialQualitySettings()) : null;
     }
 
-    [NotCloned] Sequence? materialUpdate;
+    [NotCloned] private Sequence? materialUpdate;
 
-    System.Collections.IEnumerator UpdateMaterialQualitySettings()
+    private System.Collections.IEnumerator UpdateMaterialQualitySettings()
     {
         var categories = MaterialQualitySettings.Instance.SettingsCategoriesCollection;
         yield return null;
@@ -449,7 +449,7 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
 
     // Device information and statistics.
 
-    void CacheDeviceInformation()
+    private void CacheDeviceInformation()
     {
         var device = PlatformServices.Device;
         OperatingSystem = device.OperatingSystem;
@@ -463,7 +463,7 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
         SendStatistics(GameStatisticsManager.StatisticsType.DEVICE_MODEL, "MODEL", DeviceModel);
     }
 
-    void TrySendDeviceOrientation()
+    private void TrySendDeviceOrientation()
     {
         if (GameStatisticsManager.Instance == null) return;
         var orientation = Screen.Orientation;
@@ -473,17 +473,17 @@ public sealed partial class QualitySettingsManager : SingletonBehaviour<QualityS
         SendStatistics(GameStatisticsManager.StatisticsType.DEVICE_ROTATION, "ROTATION", orientation.ToString());
     }
 
-    void Save()
+    private void Save()
     {
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalManager<QualitySettingsManager>();
     }
 
-    static void SendStatistics(GameStatisticsManager.StatisticsType type, string parameterName, string value)
+    private static void SendStatistics(GameStatisticsManager.StatisticsType type, string parameterName, string value)
     {
         if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(type, parameterName, value);
     }
 
-    static void SendStatistics(GameStatisticsManager.StatisticsType type)
+    private static void SendStatistics(GameStatisticsManager.StatisticsType type)
     {
         if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(type);
     }

@@ -15,8 +15,8 @@ public sealed class LightningBolt : Behaviour
     public float cloudHeight = 320f;
     public int segments = 14;
 
-    [NotCloned] float age;
-    [NotCloned] LineRenderer? line;
+    [NotCloned] private float age;
+    [NotCloned] private LineRenderer? line;
 
     protected override void OnFirstFrame()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Color = Longhaul.Engine.Color;
@@ -15,9 +14,9 @@ namespace Longhaul.GameEnvironment;
 public static class SkyTemplate
 {
     /// <summary>The daylight look of the rain, of the rain mist and snow dust, and of the snow.</summary>
-    static readonly Color RainDay = new(0.78f, 0.82f, 0.9f, 0.55f), MistDay = new(0.7f, 0.73f, 0.78f, 0.1f), SnowDay = new(0.97f, 0.98f, 1f, 0.95f);
+    private static readonly Color RainDay = new(0.78f, 0.82f, 0.9f, 0.55f), MistDay = new(0.7f, 0.73f, 0.78f, 0.1f), SnowDay = new(0.97f, 0.98f, 1f, 0.95f);
 
-    const int Seed = 1723;
+    private const int Seed = 1723;
 
     public static SkyvaneMobileWeatherSystem_C Spawn()
     {
@@ -66,7 +65,7 @@ public static class SkyTemplate
     /// they follow; each is one particle system drawn in one batch. They start with nothing to emit: the weather
     /// gives them their rates.
     /// </summary>
-    static void SpawnWeatherEffects(SkyvaneMobileWeatherSystem_C sky)
+    private static void SpawnWeatherEffects(SkyvaneMobileWeatherSystem_C sky)
     {
         var effects = new SceneObject("Weather Effects");
         var follower = effects.AddComponent<PositionWeatherElements>();
@@ -124,7 +123,7 @@ public static class SkyTemplate
         sky.lightningBolt1 = LightningBoltTemplate(effects);
     }
 
-    static ParticleSystem Particles(string name, SceneObject parent, Vector3 localPosition, Quaternion rotation, Vector3 box, int most)
+    private static ParticleSystem Particles(string name, SceneObject parent, Vector3 localPosition, Quaternion rotation, Vector3 box, int most)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, false);
@@ -141,7 +140,7 @@ public static class SkyTemplate
         return system;
     }
 
-    static Gradient FadeInOut()
+    private static Gradient FadeInOut()
     {
         var gradient = new Gradient();
         gradient.SetKeys([new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
@@ -150,7 +149,7 @@ public static class SkyTemplate
     }
 
     /// <summary>The bolt the sky copies at every flash; the template itself stays switched off.</summary>
-    static SceneObject LightningBoltTemplate(SceneObject parent)
+    private static SceneObject LightningBoltTemplate(SceneObject parent)
     {
         var bolt = new SceneObject("Lightning Bolt");
         bolt.Transform.SetParent(parent.Transform, false);
@@ -166,7 +165,7 @@ public static class SkyTemplate
     /// The weather's scene values. The weather manager chooses the weather, so the sky draws none of its own; the
     /// rest sets how thick rain and snow get, how close the fog comes and how the storms flash.
     /// </summary>
-    static void SetWeather(SkyvaneMobileWeatherSystem_C sky)
+    private static void SetWeather(SkyvaneMobileWeatherSystem_C sky)
     {
         sky.staticWeather = true;
         sky.stormControl = false;
@@ -186,7 +185,7 @@ public static class SkyTemplate
         sky.StormyMoonLightIntensity = 30;
     }
 
-    static Light DirectionalLight(string name, SceneObject parent, Quaternion localRotation)
+    private static Light DirectionalLight(string name, SceneObject parent, Quaternion localRotation)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, false);
@@ -196,7 +195,7 @@ public static class SkyTemplate
         return light;
     }
 
-    static SkyLayerRenderer Layer(string name, SceneObject parent, SkyLayerKind kind, int order, Material material)
+    private static SkyLayerRenderer Layer(string name, SceneObject parent, SkyLayerKind kind, int order, Material material)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, false);
@@ -207,7 +206,7 @@ public static class SkyTemplate
         return layer;
     }
 
-    static Material CloudMaterial(Texture2D noise, float coverage, float thickness, float alpha)
+    private static Material CloudMaterial(Texture2D noise, float coverage, float thickness, float alpha)
     {
         var m = new Material(Shader.UnlitTransparent) { Name = "Clouds", Color = new Color(1f, 1f, 1f, alpha), MainTexture = noise };
         m.SetFloat("_Coverage", coverage);
@@ -215,7 +214,7 @@ public static class SkyTemplate
         return m;
     }
 
-    static Material StarMaterial()
+    private static Material StarMaterial()
     {
         var m = new Material(Shader.UnlitTransparent) { Name = "Stars" };
         m.SetTexture(SkyvaneMobileWeatherSystem_C.StarTex1, SkyTextures.StarField(Seed + 1));
@@ -224,7 +223,7 @@ public static class SkyTemplate
         return m;
     }
 
-    static Material MoonMaterial(float phase)
+    private static Material MoonMaterial(float phase)
     {
         var m = new Material(Shader.UnlitTransparent) { Name = "Moon", Color = new Color(0.95f, 0.95f, 0.88f) };
         m.SetFloat("_Phase", phase);
@@ -234,7 +233,7 @@ public static class SkyTemplate
     }
 
     /// <summary>Eight looks from new moon round to the waning crescent; the phase blend's fade is shared by all.</summary>
-    static void SetMoonPhases(SkyvaneMobileWeatherSystem_C sky)
+    private static void SetMoonPhases(SkyvaneMobileWeatherSystem_C sky)
     {
         var phases = new Material[9];
         for (int i = 0; i < 9; i++) phases[i] = MoonMaterial(i % 8 / 8f);
@@ -243,7 +242,7 @@ public static class SkyTemplate
         sky.moonPhaseCalculator = 4;
     }
 
-    static void SetClock(SkyvaneMobileWeatherSystem_C sky)
+    private static void SetClock(SkyvaneMobileWeatherSystem_C sky)
     {
         sky.dayLength = 1f;
         sky.nightLength = 1f;
@@ -264,7 +263,7 @@ public static class SkyTemplate
         sky.useMorningSounds = sky.useDaySounds = sky.useEveningSounds = sky.useNightSounds = true;
     }
 
-    static void SetLight(SkyvaneMobileWeatherSystem_C sky)
+    private static void SetLight(SkyvaneMobileWeatherSystem_C sky)
     {
         (sky.SunMorning, sky.SunDay, sky.SunDusk, sky.SunNight) = (C(1f, 0.7f, 0.45f), C(1f, 0.96f, 0.88f), C(1f, 0.55f, 0.3f), C(0.3f, 0.35f, 0.5f));
         (sky.skyColorMorning, sky.skyColorDay, sky.skyColorEvening, sky.skyColorNight) = (C(0.42f, 0.56f, 0.82f), C(0.24f, 0.48f, 0.9f), C(0.32f, 0.33f, 0.6f), C(0.015f, 0.025f, 0.07f));
@@ -309,7 +308,7 @@ public static class SkyTemplate
         sky.fogEndDistance = 650;
     }
 
-    static void SetClouds(SkyvaneMobileWeatherSystem_C sky)
+    private static void SetClouds(SkyvaneMobileWeatherSystem_C sky)
     {
         sky.cloudSpeed = 20;
         sky.heavyCloudSpeed = 40;
@@ -321,7 +320,7 @@ public static class SkyTemplate
         sky.MostlyClearCloudsTargetAlpha = 1f;
     }
 
-    static Color C(float r, float g, float b) => new(r, g, b, 1f);
+    private static Color C(float r, float g, float b) => new(r, g, b, 1f);
 
-    static Keyframe K(float time, float value) => new(time, value);
+    private static Keyframe K(float time, float value) => new(time, value);
 }

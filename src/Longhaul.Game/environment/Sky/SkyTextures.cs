@@ -67,7 +67,7 @@ public static class SkyTextures
     }
 
     // Smooth value noise on a lattice that wraps at `cells`, so the texture tiles.
-    static float Sample(float[,] lattice, int cells, float x, float y, int octave)
+    private static float Sample(float[,] lattice, int cells, float x, float y, int octave)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = x - x0, fy = y - y0;

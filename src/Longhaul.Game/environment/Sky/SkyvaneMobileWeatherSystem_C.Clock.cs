@@ -1,4 +1,3 @@
-using Longhaul.Audio;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Sounds;
@@ -10,10 +9,10 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
 {
     public const float HoursInDay = 24f;
     public const float MinutesInHours = 60f;
-    const float DailyCurveStep = 0.002739726f;
-    const float DaysPerCurveStep = 28.076923f;
+    private const float DailyCurveStep = 0.002739726f;
+    private const float DaysPerCurveStep = 28.076923f;
     // A clock pushed days ahead at once (a long rest, a far teleport) counts each day; past this it is surely a mistake.
-    const int MostDaysInOneRollOver = 3660;
+    private const int MostDaysInOneRollOver = 3660;
 
     /// <summary>The day fraction: 0 is 00:00, 1/24 an hour.</summary>
     public float startTime;
@@ -92,7 +91,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     public float CalculateNightHoursLength() => HoursInDay - nightLengthHour + dayLengthHour;
     public void LoadTime() => startTime = startTimeHour / 24f + startTimeMinute / 1440f;
 
-    void RefreshCounters()
+    private void RefreshCounters()
     {
         minuteCounterCalculator = Hour * MinutesInHours;
         (hourCounter, minuteCounter) = Counters(Hour);
@@ -108,7 +107,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         return (minutes / 60, minutes % 60);
     }
 
-    void UpdateClock()
+    private void UpdateClock()
     {
         Hour = startTime * HoursInDay;
         if (!timeStopped) AdvanceClock(Hour);
@@ -120,7 +119,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     /// One step of the clock at hour h: the whole daytime (N − D game hours) lasts dayLength × DayLengthHours / G
     /// real minutes, the night dayLength × NightLengthHours / G. A phase whose length is not yet set stands still.
     /// </summary>
-    void AdvanceClock(float h)
+    private void AdvanceClock(float h)
     {
         float delta = HourDeltaTime;
         float d = dayLengthHour, n = nightLengthHour, g = GameTimeMinuteToRealtimeMinute;
@@ -177,7 +176,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         }
     }
 
-    void DrawTomorrow(int odds)
+    private void DrawTomorrow(int odds)
     {
         precipitationOdds = odds;
         GenerateWeather();
@@ -238,7 +237,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         WeatherForecaster();
     }
 
-    void SetSeasonFlags(bool spring = false, bool summer = false, bool fall = false, bool winter = false)
+    private void SetSeasonFlags(bool spring = false, bool summer = false, bool fall = false, bool winter = false)
     {
         isSpring = spring;
         isSummer = summer;
@@ -246,7 +245,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         isWinter = winter;
     }
 
-    void UpdateHourlyTemperature()
+    private void UpdateHourlyTemperature()
     {
         if (minuteCounter < 10) hourlyUpdate = false;
         if (minuteCounter < 59 || hourlyUpdate) return;
@@ -271,7 +270,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         if (isWinter) StepSeason(ref winterTemp, startingWinterTemp, minWinterTemp, maxWinterTemp, ref springTemp, ref summerTemp, ref fallTemp);
     }
 
-    void StepSeason(ref int state, int starting, int min, int max, ref int other1, ref int other2, ref int other3)
+    private void StepSeason(ref int state, int starting, int min, int max, ref int other1, ref int other2, ref int other3)
     {
         other1 = other2 = other3 = 0;
         if (state is 0 or 1)
@@ -284,7 +283,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         if (temperature > max) temperature = max;
     }
 
-    void UpdateMoonPhaseAtNoon()
+    private void UpdateMoonPhaseAtNoon()
     {
         if (Hour >= 12f && !moonChanger)
         {
@@ -319,7 +318,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     }
 
     /// <summary>"Light Parent" turns once a day: the sun's light points straight down at noon and up at midnight.</summary>
-    void UpdateSunPosition()
+    private void UpdateSunPosition()
     {
         if (sunTrans == null) return;
         sunTrans.Transform.Rotation = Rotations.Euler(startTime * 360f - 90f, sunAngle, sunAngle + 180f);
@@ -343,10 +342,10 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         return null;
     }
 
-    static float RoundToTenth(float value) => MathF.Round(value * 10f, MidpointRounding.ToEven) / 10f;
+    private static float RoundToTenth(float value) => MathF.Round(value * 10f, MidpointRounding.ToEven) / 10f;
 
     /// <summary>The calendar's date; a day or month out of range is pulled into it rather than stopping the sky.</summary>
-    static DateTime MakeDate(int year, int month, int day)
+    private static DateTime MakeDate(int year, int month, int day)
     {
         year = Math.Clamp(year, 1, 9999);
         month = Math.Clamp(month, 1, 12);

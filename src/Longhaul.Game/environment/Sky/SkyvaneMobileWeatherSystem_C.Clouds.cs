@@ -35,7 +35,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     public float MostlyCloudyCloudsTargetAlpha { get; set; }
     public float CloudAlphaCompareEpsilon => 0.001f;
 
-    void ResolveCloudRenderers()
+    private void ResolveCloudRenderers()
     {
         heavyCloudsComponent = heavyClouds.OrNull()?.GetComponent<Renderer>();
         starSphereComponent = starSphere.OrNull()?.GetComponent<Renderer>();
@@ -74,7 +74,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         m.SetTextureScale(MainTex3, new Vector2(s - 2f, s));
     }
 
-    void ApplyCloudMaterialValues()
+    private void ApplyCloudMaterialValues()
     {
         foreach (var layer in SoftLayers())
         {
@@ -85,7 +85,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         }
     }
 
-    IEnumerable<Renderer?> SoftLayers()
+    private IEnumerable<Renderer?> SoftLayers()
     {
         yield return mostlyClearClouds1Component;
         yield return partlyCloudyClouds1Component;
@@ -124,7 +124,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     }
 
     /// <summary>Each soft layer's opacity moves towards the look of the weather; the partly and mostly cloudy layers take the mostly clear layer's tint.</summary>
-    void BlendCloudOpacity()
+    private void BlendCloudOpacity()
     {
         var clear = LayerColor(mostlyClearClouds1Component);
         switch (weatherForecaster)
@@ -140,14 +140,14 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         BlendLayer(mostlyCloudyClouds1Component, clear, MostlyCloudyCloudsTargetAlpha, k);
     }
 
-    void SetCloudTargets(float mostlyClear, float partlyCloudy, float mostlyCloudy)
+    private void SetCloudTargets(float mostlyClear, float partlyCloudy, float mostlyCloudy)
     {
         MostlyClearCloudsTargetAlpha = mostlyClear;
         PartlyCloudyCloudsTargetAlpha = partlyCloudy;
         MostlyCloudyCloudsTargetAlpha = mostlyCloudy;
     }
 
-    void BlendLayer(Renderer? layer, Color tint, float target, float k)
+    private void BlendLayer(Renderer? layer, Color tint, float target, float k)
     {
         if (layer == null || layer.SharedMaterial is not { } m) return;
         float alpha = Mathf.Lerp(m.Color.A, target, k);
@@ -155,5 +155,5 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         m.Color = new Color(tint.R, tint.G, tint.B, alpha);
     }
 
-    static Vector2 Repeat(Vector2 v) => new(v.X - MathF.Floor(v.X), v.Y - MathF.Floor(v.Y));
+    private static Vector2 Repeat(Vector2 v) => new(v.X - MathF.Floor(v.X), v.Y - MathF.Floor(v.Y));
 }

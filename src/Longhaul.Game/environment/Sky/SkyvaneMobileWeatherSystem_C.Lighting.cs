@@ -63,12 +63,12 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     public const string ExposureProperty = "_Exposure", NightSkyTintProperty = "_NightSkyTint", SunSizeProperty = "_SunSize";
     public const string MoonFadeProperty = "_MoonFade", TintColorProperty = "_TintColor";
 
-    enum Phase { Twilight, Morning, Day, Evening, Night }
+    private enum Phase { Twilight, Morning, Day, Evening, Night }
 
     public static bool IsClearWeather(int weather) => weather is 4 or 5 or 6 or 7 or 8 or 10 or 11 or 13;
     public static bool IsOvercastWeather(int weather) => weather is 1 or 2 or 3 or 9 or 12;
 
-    void ApplyAmbientSource()
+    private void ApplyAmbientSource()
     {
         RenderSettings.AmbientMode = AmbientSource switch
         {
@@ -78,7 +78,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         };
     }
 
-    void ApplySkyMaterialSetUp()
+    private void ApplySkyMaterialSetUp()
     {
         if (SkyBoxMaterial == null) return;
         RenderSettings.Skybox = SkyBoxMaterial;
@@ -90,7 +90,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         SkyBoxMaterial.SetFloat(SunSizeProperty, sunSize);
     }
 
-    void ApplyFogAndLightSetUp()
+    private void ApplyFogAndLightSetUp()
     {
         originalFogColorTwilight = fogTwilightColor;
         originalFogColorMorning = fogMorningColor;
@@ -109,20 +109,20 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         if (lightSourceComponent != null) lightSourceComponent.Color = lightningColor;
     }
 
-    void ApplyLinearFogDistances()
+    private void ApplyLinearFogDistances()
     {
         if (RenderSettings.FogMode != FogMode.Linear) return;
         RenderSettings.FogStartDistance = fogStartDistance;
         RenderSettings.FogEndDistance = fogEndDistance;
     }
 
-    void ApplySunIntensitySetUp()
+    private void ApplySunIntensitySetUp()
     {
         if (sunComponent != null) sunComponent.Intensity = sunIntensityCurve.Evaluate(Hour) * SunIntensityMultiplier;
     }
 
     /// <summary>The sun and the moon brighten towards their curves in clear weather and dim to a floor under overcast.</summary>
-    void UpdateLightFades()
+    private void UpdateLightFades()
     {
         float delta = HourDeltaTime, h = Hour;
         float sunCurve = sunIntensityCurve.Evaluate(h), moonCurve = moonIntensityCurve.Evaluate(h);
@@ -161,18 +161,18 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         if (moonComponent != null && moonComponent.Intensity > 0f) moonComponent.Color = moonColor;
     }
 
-    void SetSunIntensity(float value)
+    private void SetSunIntensity(float value)
     {
         if (sunComponent != null) sunComponent.Intensity = value;
     }
 
-    void SetMoonIntensity(float value)
+    private void SetMoonIntensity(float value)
     {
         if (moonComponent != null) moonComponent.Intensity = value;
     }
 
     /// <summary>The fog colours turn stormy under overcast weather and back to fair in clear weather, over 20 s at factor 1.</summary>
-    void UpdateFogColorBlend()
+    private void UpdateFogColorBlend()
     {
         float delta = HourDeltaTime;
         if (IsOvercastWeather(weatherForecaster))
@@ -200,7 +200,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         }
     }
 
-    void BlendWorkingFog(float stormy, bool towardsStormy)
+    private void BlendWorkingFog(float stormy, bool towardsStormy)
     {
         Color Blend(Color fair, Color storm) => towardsStormy ? Color.Lerp(fair, storm, stormy) : Color.Lerp(storm, fair, stormy);
         fogTwilightColor = Blend(originalFogColorTwilight, stormyFogColorTwilight);
@@ -210,14 +210,14 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         fogNightColor = Blend(originalFogColorNight, stormyFogColorNight);
     }
 
-    void UpdateShadows()
+    private void UpdateShadows()
     {
         ApplyShadows(sunComponent, shadowsDuringDay, dayShadowType, dayShadowIntensity);
         ApplyShadows(moonComponent, shadowsDuringNight, nightShadowType, nightShadowIntensity);
         ApplyShadows(lightSourceComponent, shadowsLightning, lightningShadowType, lightningShadowIntensity);
     }
 
-    static void ApplyShadows(Light? light, bool on, int type, float strength)
+    private static void ApplyShadows(Light? light, bool on, int type, float strength)
     {
         if (light == null) return;
         if (!on)
@@ -388,12 +388,12 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     }
 
     // The targets of the phase blend. A family without a twilight member uses its nearest (morning for the sky and the sun).
-    void Sun(Phase a, Phase b, float t)
+    private void Sun(Phase a, Phase b, float t)
     {
         if (sunComponent != null) sunComponent.Color = Color.Lerp(SunOf(a), SunOf(b), t);
     }
 
-    void Sky(Phase a, Phase b, float t)
+    private void Sky(Phase a, Phase b, float t)
     {
         if (SkyBoxMaterial == null) return;
         var c = Color.Lerp(SkyOf(a), SkyOf(b), t);
@@ -401,11 +401,11 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         SkyBoxMaterial.SetColor(SkyTintProperty, c);
     }
 
-    void Reflection(Phase a, Phase b, float t) =>
+    private void Reflection(Phase a, Phase b, float t) =>
         RenderSettings.ReflectionIntensity = Mathf.Lerp(Pick(a, ReflectionIntensityTwilight, ReflectionIntensityMorning, ReflectionIntensityDay, ReflectionIntensityEvening, ReflectionIntensityNight),
             Pick(b, ReflectionIntensityTwilight, ReflectionIntensityMorning, ReflectionIntensityDay, ReflectionIntensityEvening, ReflectionIntensityNight), t);
 
-    void Ambient(Phase a, Phase b, float t)
+    private void Ambient(Phase a, Phase b, float t)
     {
         if (AmbientSource == 2)
         {
@@ -423,18 +423,18 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         }
     }
 
-    void Intensity(Phase a, Phase b, float t)
+    private void Intensity(Phase a, Phase b, float t)
     {
         if (AutoCalculateAmbientIntensity != 2) return;
         RenderSettings.AmbientIntensity = Mathf.Lerp(Pick(a, TwilightAmbientIntensity, MorningAmbientIntensity, DayAmbientIntensity, EveningAmbientIntensity, NightAmbientIntensity),
             Pick(b, TwilightAmbientIntensity, MorningAmbientIntensity, DayAmbientIntensity, EveningAmbientIntensity, NightAmbientIntensity), t);
     }
 
-    void FogColor(Phase a, Phase b, float t) =>
+    private void FogColor(Phase a, Phase b, float t) =>
         RenderSettings.FogColor = Color.Lerp(Pick(a, fogTwilightColor, fogMorningColor, fogDayColor, fogDuskColor, fogNightColor),
             Pick(b, fogTwilightColor, fogMorningColor, fogDayColor, fogDuskColor, fogNightColor), t);
 
-    void CloudColors(Phase a, Phase b, float t)
+    private void CloudColors(Phase a, Phase b, float t)
     {
         SetLayerRgb(mostlyClearClouds1Component, Color.Lerp(Pick(a, cloudColorTwilight, cloudColorMorning, cloudColorDay, cloudColorEvening, cloudColorNight),
             Pick(b, cloudColorTwilight, cloudColorMorning, cloudColorDay, cloudColorEvening, cloudColorNight), t));
@@ -443,7 +443,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     }
 
     /// <summary>What falls and drifts takes the light of the hour: rain and snow by day are not the same by night.</summary>
-    void ParticleColors(Phase a, Phase b, float t)
+    private void ParticleColors(Phase a, Phase b, float t)
     {
         var mist = Color.Lerp(Pick(a, particleMistColorTwilight, particleMistColorMorning, particleMistColorDay, particleMistColorEvening, particleMistColorNight),
             Pick(b, particleMistColorTwilight, particleMistColorMorning, particleMistColorDay, particleMistColorEvening, particleMistColorNight), t);
@@ -458,44 +458,44 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         SetStartColor(snow, flakes);
     }
 
-    static void SetStartColor(ParticleSystem? system, Color color)
+    private static void SetStartColor(ParticleSystem? system, Color color)
     {
         if (system != null) system.StartColor = color;
     }
 
     /// <summary>The hourly blend of everything the weather shows: both cloud layers' colours, the particles' colours and the fog colour.</summary>
-    void WeatherLayers(Phase a, Phase b, float t)
+    private void WeatherLayers(Phase a, Phase b, float t)
     {
         CloudColors(a, b, t);
         ParticleColors(a, b, t);
         FogColor(a, b, t);
     }
 
-    void MoonFade(float value)
+    private void MoonFade(float value)
     {
         if (moonObjectComponent.OrNull()?.SharedMaterial is { } m) m.SetFloat(MoonFadeProperty, value);
     }
 
-    void StarTint(Color value)
+    private void StarTint(Color value)
     {
         if (starSphereComponent.OrNull()?.SharedMaterial is { } m) m.SetColor(TintColorProperty, value);
     }
 
-    void ShowStars(bool shown)
+    private void ShowStars(bool shown)
     {
         if (starSphereComponent != null) starSphereComponent.Enabled = shown;
     }
 
     /// <summary>A layer's colour keeps its alpha: the clouds' opacity is theirs, the phase blend sets only the tint.</summary>
-    static void SetLayerRgb(Renderer? layer, Color rgb)
+    private static void SetLayerRgb(Renderer? layer, Color rgb)
     {
         if (layer.OrNull()?.SharedMaterial is not { } m) return;
         m.Color = new Color(rgb.R, rgb.G, rgb.B, m.Color.A);
     }
 
-    static Color LayerColor(Renderer? layer) => layer.OrNull()?.SharedMaterial is { } m ? m.Color : Color.Clear;
+    private static Color LayerColor(Renderer? layer) => layer.OrNull()?.SharedMaterial is { } m ? m.Color : Color.Clear;
 
-    Color SunOf(Phase p) => p switch
+    private Color SunOf(Phase p) => p switch
     {
         Phase.Twilight or Phase.Morning => SunMorning,
         Phase.Day => SunDay,
@@ -503,7 +503,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         _ => SunNight,
     };
 
-    Color SkyOf(Phase p) => p switch
+    private Color SkyOf(Phase p) => p switch
     {
         Phase.Twilight or Phase.Morning => skyColorMorning,
         Phase.Day => skyColorDay,
@@ -511,7 +511,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         _ => skyColorNight,
     };
 
-    static T Pick<T>(Phase p, T twilight, T morning, T day, T evening, T night) => p switch
+    private static T Pick<T>(Phase p, T twilight, T morning, T day, T evening, T night) => p switch
     {
         Phase.Twilight => twilight,
         Phase.Morning => morning,

@@ -1,4 +1,3 @@
-using Longhaul.Audio;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -96,7 +95,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         _ => false,
     };
 
-    static WeatherSoundsController? Sounds => WeatherSoundsController.Instance;
+    private static WeatherSoundsController? Sounds => WeatherSoundsController.Instance;
 
     /// <summary>
     /// The weather step, every frame: fades towards the current weather and names it. Cloudy weather (9) becomes fog,
@@ -206,10 +205,10 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     }
 
     /// <summary>An hour the clock shows, 0 to 23, so that every hour of the day can be drawn and every drawn one comes.</summary>
-    static int DrawHourOfDay() => EngineRandom.Range(0, 24);
+    private static int DrawHourOfDay() => EngineRandom.Range(0, 24);
 
     /// <summary>The rain mist shows in storms once it is thick enough and goes in light rain once it has thinned out.</summary>
-    void UpdateRainMistObject()
+    private void UpdateRainMistObject()
     {
         if (rainMist == null) return;
         if (weatherForecaster == 2 && UseRainMist && minHeavyRainMistIntensity <= 0f) rainMist.SceneObject.SetActiveOptimized(false);
@@ -221,7 +220,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     /// daily draw's weather once its hour comes. A spell ends only when a number of days is set: with none, the
     /// weather would be redrawn on every frame.
     /// </summary>
-    void UpdateForcedWeatherChanges()
+    private void UpdateForcedWeatherChanges()
     {
         if (forceStorm >= 7f && !staticWeather)
         {
@@ -235,7 +234,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         }
     }
 
-    void UpdateDrawnWeatherAtItsHour()
+    private void UpdateDrawnWeatherAtItsHour()
     {
         if (!WeatherGenerated || hourCounter != HourToChangeWeather) return;
         if (WeatherTypeGenerated is NonPrecipitationDraw or PrecipitationDraw)
@@ -413,14 +412,14 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         }
     }
 
-    void FadeRainOut(float pOut)
+    private void FadeRainOut(float pOut)
     {
         currentRainIntensity -= 100f * pOut;
         currentRainFogIntensity -= 5f * pOut;
         minHeavyRainMistIntensity -= 5f * pOut;
     }
 
-    void ClampRainAtZero()
+    private void ClampRainAtZero()
     {
         currentRainIntensity = MathF.Max(0f, currentRainIntensity);
         currentRainFogIntensity = MathF.Max(0f, currentRainFogIntensity);
@@ -428,7 +427,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     }
 
     /// <summary>A new rain or snow weather draws its own cap, once, when caps are randomised.</summary>
-    void DrawPrecipitationCap(int min, int max)
+    private void DrawPrecipitationCap(int min, int max)
     {
         if (!randomizedPrecipitation || lastWeatherType == weatherForecaster) return;
         randomizedRainIntensity = currentGeneratedIntensity = EngineRandom.Range(min, max);
@@ -495,14 +494,14 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         WriteEmissionRates();
     }
 
-    void StormClouds()
+    private void StormClouds()
     {
         StormCloudFadeFloat1 = 1f;
         StormCloudFadeFloat2 = 0.75f;
     }
 
     /// <summary>The end state of bad weather: snow dust, the rain-and-wind and snow-wind volumes, the closed-in fog.</summary>
-    void StormBundle(float snowDust, float rainAndWindVolume, float windSnowVolume)
+    private void StormBundle(float snowDust, float rainAndWindVolume, float windSnowVolume)
     {
         currentSnowFogIntensity = snowDust;
         Sounds.OrNull()?.SetRainSoundVolume(rainAndWindVolume);
@@ -516,7 +515,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     }
 
     /// <summary>The end state of dry weather: no clouds of storm, rain or snow, silence, the open fog; fireflies and leaves as given.</summary>
-    void ClearBundle(float fireflies, float leaves)
+    private void ClearBundle(float fireflies, float leaves)
     {
         StormCloudFadeFloat1 = StormCloudFadeFloat2 = 0f;
         minHeavyRainMistIntensity = currentRainIntensity = currentRainFogIntensity = currentSnowIntensity = currentSnowFogIntensity = 0f;
@@ -576,7 +575,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         lightningIntensity = EngineRandom.Range(minIntensity, maxIntensity);
     }
 
-    void SetLightningLight(bool on)
+    private void SetLightningLight(bool on)
     {
         var light = lightSourceComponent;
         if (light == null) return;
@@ -585,7 +584,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     }
 
     /// <summary>The storm clouds' opacity into both storm colour sets, and onto the heavy layer, which the hourly blend tints.</summary>
-    void WriteStormCloudOpacity()
+    private void WriteStormCloudOpacity()
     {
         float a1 = Math.Clamp(StormCloudFadeFloat1, 0f, 1f), a2 = Math.Clamp(StormCloudFadeFloat2, 0f, 1f);
         stormClouds1ColorTwilight = WithAlpha(stormClouds1ColorTwilight, a1);
@@ -601,13 +600,13 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         if (heavyCloudsComponent.OrNull()?.SharedMaterial is { } m) m.Color = WithAlpha(m.Color, a1);
     }
 
-    void SetHeavyClouds(bool shown)
+    private void SetHeavyClouds(bool shown)
     {
         if (heavyCloudsComponent != null) heavyCloudsComponent.Enabled = shown;
     }
 
     /// <summary>The effects' emission rates from their levels.</summary>
-    void WriteEmissionRates()
+    private void WriteEmissionRates()
     {
         SetRate(butterflies, butterfliesFade);
         SetRate(snow, currentSnowIntensity);
@@ -617,12 +616,12 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         SetRate(windyLeaves, windyLeavesIntensity);
     }
 
-    static void SetRate(ParticleSystem? system, float rate)
+    private static void SetRate(ParticleSystem? system, float rate)
     {
         if (system != null) system.EmissionRate = MathF.Max(0f, rate);
     }
 
-    static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
+    private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
 
-    static int RandomEntry(int[] weathers) => weathers.Length == 0 ? 0 : weathers[EngineRandom.Range(0, weathers.Length)];
+    private static int RandomEntry(int[] weathers) => weathers.Length == 0 ? 0 : weathers[EngineRandom.Range(0, weathers.Length)];
 }

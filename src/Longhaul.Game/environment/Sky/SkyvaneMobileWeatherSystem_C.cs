@@ -13,7 +13,7 @@ namespace Longhaul.GameEnvironment;
 /// </summary>
 public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
 {
-    static SkyvaneMobileWeatherSystem_C? instance;
+    private static SkyvaneMobileWeatherSystem_C? instance;
 
     static SkyvaneMobileWeatherSystem_C() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -112,7 +112,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         ApplyCloudMaterialValues();
     }
 
-    void GetAllComponents()
+    private void GetAllComponents()
     {
         if (lightningLight == null) lightningLight = SceneObject.Find("Lightning Light").OrNull()?.GetComponent<Light>();
         sunComponent = sun_;
@@ -123,7 +123,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
     }
 
     /// <summary>Names each missing piece of the sky once at set-up; the sky runs on without it.</summary>
-    void LogErrorCheck()
+    private void LogErrorCheck()
     {
         if (rain == null) Log.Error("<color=red>Rain particles are missing: set rain on the sky.</color>");
         if (snow == null) Log.Error("<color=red>Snow particles are missing: set snow on the sky.</color>");
@@ -145,7 +145,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         if (lightningSpawn == null) Log.Error("<color=red>Lightning spawn point is missing: set lightningSpawn on the sky.</color>");
     }
 
-    void CreateSun()
+    private void CreateSun()
     {
         sunTrans = SceneObject.Find("Light Parent");
         if (!useSunShafts || sun_ == null) return;
@@ -156,7 +156,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C : Behaviour
         sunShaftsPositionObject.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
-    void CreateMoon()
+    private void CreateMoon()
     {
         if (moonObject != null && moon != null)
         {

@@ -12,12 +12,12 @@ namespace Longhaul.GameEnvironment;
 public sealed class WeatherAdapter : PropertiesCache
 {
     public static readonly string SKYBOX_MATERIAL_THICKNESS_PARAMETER_NAME = "_AtmosphereThickness";
-    const int PhasesInADay = 6;
+    private const int PhasesInADay = 6;
 
     public WeatherType.Season seasonToForce = WeatherType.Season.WINTER;
     public bool forceSeason;
 
-    static SkyvaneMobileWeatherSystem_C? Sky => SkyvaneMobileWeatherSystem_C.Instance != null ? SkyvaneMobileWeatherSystem_C.Instance : null;
+    private static SkyvaneMobileWeatherSystem_C? Sky => SkyvaneMobileWeatherSystem_C.Instance != null ? SkyvaneMobileWeatherSystem_C.Instance : null;
 
     public bool HasWeatherSystem => Sky != null;
     public SkyvaneMobileWeatherSystem_C? WeatherSystem => Sky;
@@ -192,12 +192,12 @@ public sealed class WeatherAdapter : PropertiesCache
     }
 
     /// <summary>The hour and its counters follow a moved clock at once, so the clock label never shows the old time.</summary>
-    static void RefreshSkyHour(SkyvaneMobileWeatherSystem_C sky)
+    private static void RefreshSkyHour(SkyvaneMobileWeatherSystem_C sky)
     {
         // 24:00 reads as the midnight it is until the sky's next frame makes it the next day.
         sky.Hour = (sky.startTime >= 1f ? sky.startTime % 1f : sky.startTime) * 24f;
         (sky.hourCounter, sky.minuteCounter) = SkyvaneMobileWeatherSystem_C.Counters(sky.Hour);
     }
 
-    static float DayFraction(int hours, int minutes) => hours / 24f + minutes / 1440f;
+    private static float DayFraction(int hours, int minutes) => hours / 24f + minutes / 1440f;
 }

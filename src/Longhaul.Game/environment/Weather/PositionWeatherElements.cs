@@ -30,7 +30,7 @@ public sealed class PositionWeatherElements : PropertiesCache
 
     public PositioningSettings[] objectToPosition = [];
 
-    [NotCloned] Camera? playerCamera;
+    [NotCloned] private Camera? playerCamera;
 
     public Camera? PlayerCamera => playerCamera;
 
@@ -51,9 +51,9 @@ public sealed class PositionWeatherElements : PropertiesCache
         hub.OnPlayerTruckCameraDestroyed -= ForgetPlayerCamera;
     }
 
-    void TakePlayerCamera() => playerCamera = Camera.Main;
+    private void TakePlayerCamera() => playerCamera = Camera.Main;
 
-    void ForgetPlayerCamera() => playerCamera = null;
+    private void ForgetPlayerCamera() => playerCamera = null;
 
     protected override void OnLateUpdate()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Save;
 using Longhaul.Trucks;
 
 namespace Longhaul.GameEnvironment;
@@ -92,9 +91,9 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
     [SaveField] public WeatherType? savedWeatherType;
     [SaveField] public WeatherTypeState? savedWeatherTypeState;
 
-    [NotCloned] readonly WeatherTypeController controllerOfWeatherType = new();
-    [NotCloned] bool canSaveWeather;
-    [NotCloned] Sequence? visualSettingsBlend;
+    [NotCloned] private readonly WeatherTypeController controllerOfWeatherType = new();
+    [NotCloned] private bool canSaveWeather;
+    [NotCloned] private Sequence? visualSettingsBlend;
 
     public WeatherType? CurrentWeatherType => controllerOfWeatherType.CurrentWeatherType;
     public WeatherTypeState? CurrentWeatherTypeState => controllerOfWeatherType.CurrentWeatherState;
@@ -115,7 +114,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
     public Vector3 PositionWeatherSystemMask { get; set; } = new(1f, 0f, 1f);
     public AnimationCurve? AtmosphereThicknessOverTime { get; set; }
 
-    static WeatherSystemSettings Settings => WeatherSystemSettings.Instance;
+    private static WeatherSystemSettings Settings => WeatherSystemSettings.Instance;
 
     protected override void OnSingletonCreate()
     {
@@ -144,9 +143,9 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
         if (GameplayActions.Instance is { } hub) hub.OnWeatherSystemSpawned -= ApplyDefaultVisualSettingsImmediate;
     }
 
-    void DisableWeatherSystem() => weatherAdapter.OrNull()?.DisableWeatherSystem();
+    private void DisableWeatherSystem() => weatherAdapter.OrNull()?.DisableWeatherSystem();
 
-    void EnableWeatherSystem() => weatherAdapter.OrNull()?.EnableWeatherSystem();
+    private void EnableWeatherSystem() => weatherAdapter.OrNull()?.EnableWeatherSystem();
 
     protected override void OnUpdate()
     {
@@ -155,7 +154,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
         controllerOfWeatherType.Update(Time.DeltaTime);
     }
 
-    void FollowTruckAndHour()
+    private void FollowTruckAndHour()
     {
         var sky = weatherAdapter.OrNull()?.WeatherSystem;
         var truck = TrucksManager.Instance != null ? TrucksManager.Instance.SpawnedPlayerTruckController : null;
@@ -168,7 +167,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
     /// The lagging state follows the current one once the two have differed for longer than the current weather's
     /// delay, counted from the last frame they agreed.
     /// </summary>
-    void UpdateDelayedWeatherType()
+    private void UpdateDelayedWeatherType()
     {
         var current = CurrentWeatherTypeState;
         if (current == null) return;
@@ -265,7 +264,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
     /// From the sky's look of this moment to the target over the blend time, linearly, the first frame at the
     /// start; a blend time of zero or less puts the target on at once.
     /// </summary>
-    System.Collections.IEnumerator BlendVisualSettings(SkyvaneMobileWeatherSystem_C sky, WeatherSystemVisualSettings target)
+    private System.Collections.IEnumerator BlendVisualSettings(SkyvaneMobileWeatherSystem_C sky, WeatherSystemVisualSettings target)
     {
         AtmosphereThicknessOverTime = target.AtmosphereThicknessOverTime;
         var start = new WeatherSystemVisualSettings();
@@ -281,7 +280,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
         visualSettingsBlend = null;
     }
 
-    void StopVisualSettingsBlend()
+    private void StopVisualSettingsBlend()
     {
         if (visualSettingsBlend == null) return;
         StopSequence(visualSettingsBlend);
@@ -313,7 +312,7 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
 
     /// <summary>Before the weather is written: a normal game keeps its weather; missions and quick events leave the saved one.</summary>
     [BeforeSerializeCallback]
-    void StoreWeather()
+    private void StoreWeather()
     {
         if (!canSaveWeather) return;
         savedWeatherType = CurrentWeatherType;

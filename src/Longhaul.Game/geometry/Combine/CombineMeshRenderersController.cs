@@ -38,7 +38,7 @@ public sealed class CombineMeshRenderersController : PropertiesCache
         else StartSequence(CombineAfterFrames());
     }
 
-    IEnumerator CombineAfterFrames()
+    private IEnumerator CombineAfterFrames()
     {
         for (var counter = 0; ; counter++)
         {

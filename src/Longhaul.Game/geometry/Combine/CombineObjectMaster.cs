@@ -15,7 +15,7 @@ public sealed class CombineObjectMaster : BaseCombineObjectMeshMaster
     public TypeOfCombinedObjectsMask combinedObjectsLayerToSet = TypeOfCombinedObjectsMask.SELF;
     public int customLayerToSet;
 
-    [NotCloned] readonly List<Collider> excludedColliders = new();
+    [NotCloned] private readonly List<Collider> excludedColliders = new();
 
     public bool ShouldExcludeColliders => shouldExcludeColliders;
     /// <summary>The collider copies made when the object was merged.</summary>
@@ -30,7 +30,7 @@ public sealed class CombineObjectMaster : BaseCombineObjectMeshMaster
         UpdateCombinedObjectsLayer();
     }
 
-    void CacheExcludedColliders()
+    private void CacheExcludedColliders()
     {
         var colliders = new List<Collider>();
         SceneObject.GetComponentsInChildren(colliders);
@@ -43,7 +43,7 @@ public sealed class CombineObjectMaster : BaseCombineObjectMeshMaster
     /// children goes directly under this object, where it stands in the world: beside its source it would be removed
     /// with the direct child above it.
     /// </summary>
-    void CacheSingleCollider(Collider source)
+    private void CacheSingleCollider(Collider source)
     {
         var copy = SceneObject.Instantiate(source.SceneObject);
         copy.Transform.CopySetupFrom(source.Transform);
@@ -61,7 +61,7 @@ public sealed class CombineObjectMaster : BaseCombineObjectMeshMaster
         if (index >= 0 && index < copyColliders.Count) excludedColliders.Add(copyColliders[index]);
     }
 
-    void ExecuteCombineFunction()
+    private void ExecuteCombineFunction()
     {
         if (combineInstance == null) return;
         var spared = new HashSet<Transform>();
@@ -70,5 +70,5 @@ public sealed class CombineObjectMaster : BaseCombineObjectMeshMaster
         MergeAndRemoveSources(SceneObject, spared);
     }
 
-    void UpdateCombinedObjectsLayer() => SetLayerBelow(SceneObject, GetLayerToSet());
+    private void UpdateCombinedObjectsLayer() => SetLayerBelow(SceneObject, GetLayerToSet());
 }

@@ -28,7 +28,7 @@ public sealed class CombineTruckMaster : BaseCombineObjectMeshMaster
 
     public List<CombinePartTypeRecord> combinePartCollection = new();
 
-    [NotCloned] readonly List<CombineTruckSlave> slaveCollection = new();
+    [NotCloned] private readonly List<CombineTruckSlave> slaveCollection = new();
 
     public List<CombinePartTypeRecord> CombinePartCollection => combinePartCollection;
     public List<CombineTruckSlave> SlaveCollection => slaveCollection;
@@ -52,7 +52,7 @@ public sealed class CombineTruckMaster : BaseCombineObjectMeshMaster
         }
     }
 
-    void PrepareCombine()
+    private void PrepareCombine()
     {
         foreach (var slave in slaveCollection)
         {
@@ -64,7 +64,7 @@ public sealed class CombineTruckMaster : BaseCombineObjectMeshMaster
         }
     }
 
-    static void MoveObjectsToParent(CombineTruckSlave slave, List<SceneObject?>? objects, SceneObject? parent)
+    private static void MoveObjectsToParent(CombineTruckSlave slave, List<SceneObject?>? objects, SceneObject? parent)
     {
         if (objects == null || parent == null) return;
         foreach (var obj in objects)

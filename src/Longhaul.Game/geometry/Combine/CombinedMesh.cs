@@ -15,14 +15,14 @@ public static class CombinedMesh
     public static Mesh Build(IReadOnlyList<(Mesh? Mesh, Matrix4x4 Matrix)> instances, int subMeshes) =>
         subMeshes > 1 ? WithSubmeshes(instances, subMeshes) : WithoutSubmeshes(instances);
 
-    static Mesh WithoutSubmeshes(IReadOnlyList<(Mesh? Mesh, Matrix4x4 Matrix)> instances)
+    private static Mesh WithoutSubmeshes(IReadOnlyList<(Mesh? Mesh, Matrix4x4 Matrix)> instances)
     {
         var mesh = new Mesh { Name = MeshName };
         mesh.CombineMeshes(instances.Select(i => new CombineInstance(i.Mesh, 0, i.Matrix)).ToList());
         return mesh;
     }
 
-    static Mesh WithSubmeshes(IReadOnlyList<(Mesh? Mesh, Matrix4x4 Matrix)> instances, int subMeshes)
+    private static Mesh WithSubmeshes(IReadOnlyList<(Mesh? Mesh, Matrix4x4 Matrix)> instances, int subMeshes)
     {
         var pieces = new List<CombineInstance>();
         for (var s = 0; s < subMeshes; s++)

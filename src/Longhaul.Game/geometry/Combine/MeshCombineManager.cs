@@ -96,7 +96,7 @@ public sealed class MeshCombineManager : SingletonBehaviour<MeshCombineManager>
             CreatedMeshRenderers.Clear();
         }
 
-        MeshRenderer? CombineSingleMeshRenderersGroup(MeshRendererCombineGroup group, Transform? localParent)
+        private MeshRenderer? CombineSingleMeshRenderersGroup(MeshRendererCombineGroup group, Transform? localParent)
         {
             if (group.MeshRenderers.Count == 0) return null;
             var instances = new List<(Mesh? Mesh, Matrix4x4 Matrix)>();
@@ -132,7 +132,7 @@ public sealed class MeshCombineManager : SingletonBehaviour<MeshCombineManager>
         public bool CanAddMeshRenderer(MeshRenderer renderer) => Settings.HasMeshRendererSameSettings(renderer, true);
     }
 
-    [NotCloned] readonly List<SingleCombineRequestData> singleRequestCombineDataCollection = new();
+    [NotCloned] private readonly List<SingleCombineRequestData> singleRequestCombineDataCollection = new();
 
     /// <summary>The merged requests, the one used longest ago first.</summary>
     public IReadOnlyList<SingleCombineRequestData> SingleRequestCombineDataCollection => singleRequestCombineDataCollection;
@@ -218,10 +218,10 @@ public sealed class MeshCombineManager : SingletonBehaviour<MeshCombineManager>
         return matrix;
     }
 
-    static Matrix4x4 LocalMatrix(Transform t) =>
+    private static Matrix4x4 LocalMatrix(Transform t) =>
         Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
 
-    static bool MatricesEqual(Matrix4x4 a, Matrix4x4 b)
+    private static bool MatricesEqual(Matrix4x4 a, Matrix4x4 b)
     {
         var d = a - b;
         return new Vector4(d.M11, d.M21, d.M31, d.M41).LengthSquared() < 1e-10f
@@ -230,7 +230,7 @@ public sealed class MeshCombineManager : SingletonBehaviour<MeshCombineManager>
             && new Vector4(d.M14, d.M24, d.M34, d.M44).LengthSquared() < 1e-10f;
     }
 
-    static Mesh? SharedMeshOf(MeshRenderer renderer)
+    private static Mesh? SharedMeshOf(MeshRenderer renderer)
     {
         var filter = renderer.GetComponent<MeshFilter>();
         return filter == null ? null : filter.SharedMesh;

@@ -83,7 +83,7 @@ public sealed class SingleCombineInstance
         }
     }
 
-    void CombineSingleCell(MeshRendererCombineCell cell, Transform? parent)
+    private void CombineSingleCell(MeshRendererCombineCell cell, Transform? parent)
     {
         var combined = new SceneObject(COMBINED_MESH_NAME);
         var filter = combined.AddComponent<MeshFilter>();

@@ -11,7 +11,7 @@ public sealed class ObjectsRemover : BaseBuilder
 {
     public const string ResourcePath = "Builders/ObjectsRemover";
 
-    static ObjectsRemover? instance;
+    private static ObjectsRemover? instance;
 
     static ObjectsRemover() => Runtime.RegisterStaticReset(static () => instance = null);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Engine;
 
 namespace Longhaul.Geometry;
 

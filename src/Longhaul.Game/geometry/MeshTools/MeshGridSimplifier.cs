@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Geometry;

@@ -11,12 +11,12 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UIButton : UIInteractablePanel, IClickable
 {
-    Button? targetButton;
-    [NotCloned] readonly UIEvent onEngineButtonClick = new();
-    [NotCloned] readonly GameEvent<bool> onStateChanged = new(nameof(UIButton), nameof(OnStateChanged));
-    [NotCloned] readonly GameEvent onButtonPress = new(nameof(UIButton), nameof(OnButtonPress));
-    [NotCloned] readonly GameEvent onButtonHold = new(nameof(UIButton), nameof(OnButtonHold));
-    [NotCloned] int lastReleaseFrame = -1;
+    private Button? targetButton;
+    [NotCloned] private readonly UIEvent onEngineButtonClick = new();
+    [NotCloned] private readonly GameEvent<bool> onStateChanged = new(nameof(UIButton), nameof(OnStateChanged));
+    [NotCloned] private readonly GameEvent onButtonPress = new(nameof(UIButton), nameof(OnButtonPress));
+    [NotCloned] private readonly GameEvent onButtonHold = new(nameof(UIButton), nameof(OnButtonHold));
+    [NotCloned] private int lastReleaseFrame = -1;
 
     public Button? TargetButton { get => targetButton == null ? null : targetButton; set => targetButton = value; }
 
@@ -75,7 +75,7 @@ public class UIButton : UIInteractablePanel, IClickable
     /// When the hub no longer counts it as held, the release came (or was cut off) while it was away: the button
     /// is let go without a press, instead of holding for ever.
     /// </summary>
-    void ReleaseIfLetGoWhileAway()
+    private void ReleaseIfLetGoWhileAway()
     {
         var hub = EventSystem;
         var button = TargetButton;
@@ -148,5 +148,5 @@ public class UIButton : UIInteractablePanel, IClickable
 
     protected void RaiseButtonHold() => onButtonHold.Raise();
 
-    bool IsOwn(Behaviour? element) => element != null && targetButton != null && ReferenceEquals(element, targetButton);
+    private bool IsOwn(Behaviour? element) => element != null && targetButton != null && ReferenceEquals(element, targetButton);
 }

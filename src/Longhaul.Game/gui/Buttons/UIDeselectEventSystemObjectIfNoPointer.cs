@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine.UI;
 

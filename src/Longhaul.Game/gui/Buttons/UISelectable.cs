@@ -9,17 +9,17 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UISelectable : Behaviour, ISelectable
 {
-    bool isSelected;
-    bool isLocked;
-    bool canBeSelected = true;
-    bool canBeOverridenFromCode = true;
-    UISelectable? topOption;
-    UISelectable? bottomOption;
-    UISelectable? leftOption;
-    UISelectable? rightOption;
-    [NotCloned] readonly GameEvent onExecute = new(nameof(UISelectable), nameof(OnExecute));
-    [NotCloned] readonly GameEvent onSelect = new(nameof(UISelectable), nameof(OnSelect));
-    [NotCloned] readonly GameEvent onDeselect = new(nameof(UISelectable), nameof(OnDeselect));
+    private bool isSelected;
+    private bool isLocked;
+    private bool canBeSelected = true;
+    private bool canBeOverridenFromCode = true;
+    private UISelectable? topOption;
+    private UISelectable? bottomOption;
+    private UISelectable? leftOption;
+    private UISelectable? rightOption;
+    [NotCloned] private readonly GameEvent onExecute = new(nameof(UISelectable), nameof(OnExecute));
+    [NotCloned] private readonly GameEvent onSelect = new(nameof(UISelectable), nameof(OnSelect));
+    [NotCloned] private readonly GameEvent onDeselect = new(nameof(UISelectable), nameof(OnDeselect));
 
     public event Action OnExecute { add => onExecute.Add(value); remove => onExecute.Remove(value); }
     public event Action OnSelect { add => onSelect.Add(value); remove => onSelect.Remove(value); }
@@ -108,5 +108,5 @@ public class UISelectable : Behaviour, ISelectable
         if (RightOption is { } right && right.LeftOption == null) right.OverrideSelectionReferences(null, null, this, null, true);
     }
 
-    static UISelectable? Alive(UISelectable? reference) => reference == null ? null : reference;
+    private static UISelectable? Alive(UISelectable? reference) => reference == null ? null : reference;
 }

@@ -11,12 +11,12 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UIShortcutKey : Behaviour
 {
-    KeyCode[] primaryKeys = [];
-    bool ctrlModifier;
-    bool shiftModifier;
-    bool altModifier;
-    [NotCloned] Action? onShortcutDown;
-    [NotCloned] Button? targetButton;
+    private KeyCode[] primaryKeys = [];
+    private bool ctrlModifier;
+    private bool shiftModifier;
+    private bool altModifier;
+    [NotCloned] private Action? onShortcutDown;
+    [NotCloned] private Button? targetButton;
 
     public KeyCode[] PrimaryKeys { get => primaryKeys; set => primaryKeys = value ?? []; }
     public bool CtrlModifier { get => ctrlModifier; set => ctrlModifier = value; }
@@ -58,7 +58,7 @@ public class UIShortcutKey : Behaviour
         ExecuteEvents.Execute(button.SceneObject, new BaseEventData(toolkit), ExecuteEvents.Submit);
     }
 
-    bool IsShortcutPressed() =>
+    private bool IsShortcutPressed() =>
         CheckPrimaryKeys()
         && (!ctrlModifier || EngineInput.GetKey(KeyCode.LeftControl))
         && (!shiftModifier || EngineInput.GetKey(KeyCode.LeftShift))

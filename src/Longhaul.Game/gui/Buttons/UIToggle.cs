@@ -10,11 +10,11 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UIToggle : UIInteractablePanel, IClickable
 {
-    [NotCloned] readonly GameEvent<bool> onToggleChanged = new(nameof(UIToggle), nameof(OnToggleChanged));
-    Toggle? targetToggle;
-    [NotCloned] Toggle? listenedToggle;
-    [NotCloned] Action<bool>? valueChangedHandler;
-    [NotCloned] bool reportedDuringChange;
+    [NotCloned] private readonly GameEvent<bool> onToggleChanged = new(nameof(UIToggle), nameof(OnToggleChanged));
+    private Toggle? targetToggle;
+    [NotCloned] private Toggle? listenedToggle;
+    [NotCloned] private Action<bool>? valueChangedHandler;
+    [NotCloned] private bool reportedDuringChange;
 
     /// <summary>The toggle's new state.</summary>
     public event Action<bool> OnToggleChanged { add => onToggleChanged.Add(value); remove => onToggleChanged.Remove(value); }
@@ -75,7 +75,7 @@ public class UIToggle : UIInteractablePanel, IClickable
     /// is the change reported here, so listeners hear every change once. A change the toggle refused (the last
     /// one on in its group) is not reported.
     /// </summary>
-    void ChangeState(Toggle toggle, bool state)
+    private void ChangeState(Toggle toggle, bool state)
     {
         var before = toggle.IsOn;
         reportedDuringChange = false;

@@ -10,7 +10,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public class ClassValue : PropertiesCache
 {
-    [NotCloned] bool hasReturnedString;
+    [NotCloned] private bool hasReturnedString;
 
     public double LastReturnedDoubleValue { get; set; }
     public string? LastReturnedStringValue { get; set; }

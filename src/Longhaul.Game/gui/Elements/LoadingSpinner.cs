@@ -9,7 +9,7 @@ namespace Longhaul.Gui;
 /// <summary>The game's loading icon: three quarters of a ring that turns in real time while something is on its way.</summary>
 public static class LoadingSpinner
 {
-    const int TextureSize = 64;
+    private const int TextureSize = 64;
     /// <summary>Degrees per second: about one turn in a second and a half.</summary>
     public const float TurnSpeed = 240f;
 
@@ -32,7 +32,7 @@ public static class LoadingSpinner
         return holder;
     }
 
-    static Sprite Ring()
+    private static Sprite Ring()
     {
         var texture = new Texture2D(TextureSize, TextureSize, TextureFormat.RGBA32, mipChain: false);
         var pixels = new Color[TextureSize * TextureSize];

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Longhaul.Gui;
 
-static class TextFormat
+internal static class TextFormat
 {
     /// <summary>
     /// Fills a format authored on a widget. A stray brace in authored data must not throw out of a frame callback,

@@ -43,14 +43,14 @@ public class UIElementTimeBasedFader : Behaviour
         if (disableCanvasGroupContentIfInvisible) SetContentActive(false);
     }
 
-    void StartShow(bool immediate)
+    private void StartShow(bool immediate)
     {
         if (targetCanvasGroup == null) return;
         StopAllSequences();
         StartSequence(ShowSequence(immediate));
     }
 
-    IEnumerator ShowSequence(bool immediate)
+    private IEnumerator ShowSequence(bool immediate)
     {
         SetContentActive(true);
         if (useAnimationForShow && !immediate) yield return Fade(1f);
@@ -61,7 +61,7 @@ public class UIElementTimeBasedFader : Behaviour
         if (disableCanvasGroupContentIfInvisible) SetContentActive(false);
     }
 
-    IEnumerator Fade(float target)
+    private IEnumerator Fade(float target)
     {
         var elapsed = 0f;
         while (true)
@@ -80,7 +80,7 @@ public class UIElementTimeBasedFader : Behaviour
         }
     }
 
-    void SetContentActive(bool active)
+    private void SetContentActive(bool active)
     {
         if (targetCanvasGroup == null) return;
         var group = targetCanvasGroup.Transform;

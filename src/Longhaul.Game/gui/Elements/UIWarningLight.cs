@@ -70,14 +70,14 @@ public class UIWarningLight : PropertiesCache
         targetLightImage.Color = color;
     }
 
-    int FindSettingIndex()
+    private int FindSettingIndex()
     {
         for (var i = 0; i < lightRanges.Length; i++)
             if (lightRanges[i].range >= CurrentValue) return i;
         return -1;
     }
 
-    void UpdateColor()
+    private void UpdateColor()
     {
         var index = FindSettingIndex();
         if (index < 0) return;

@@ -17,7 +17,7 @@ public class UpdateImageColorByGradient : PropertiesCache, IManualUpdate
     public Color secondColor = Color.Black;
     public AnimationCurve colorChangeSmoothCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
-    [NotCloned] bool registered;
+    [NotCloned] private bool registered;
 
     public Image? TargetImage => targetImage;
     public bool UseUnscaledDeltaTime => useUnscaledDeltaTime;

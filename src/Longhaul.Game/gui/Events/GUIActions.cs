@@ -21,128 +21,128 @@ public sealed class GUIActions : SingletonBehaviour<GUIActions>
 
     // Pop-ups
 
-    [NotCloned] readonly GameEvent onPopUpCreated = new(nameof(GUIActions), nameof(OnPopUpCreated));
+    [NotCloned] private readonly GameEvent onPopUpCreated = new(nameof(GUIActions), nameof(OnPopUpCreated));
     public event Action OnPopUpCreated { add => onPopUpCreated.Add(value); remove => onPopUpCreated.Remove(value); }
     public void NotifyOnPopUpCreated() => onPopUpCreated.Raise();
 
-    [NotCloned] readonly GameEvent onPopUpDestroy = new(nameof(GUIActions), nameof(OnPopUpDestroy));
+    [NotCloned] private readonly GameEvent onPopUpDestroy = new(nameof(GUIActions), nameof(OnPopUpDestroy));
     public event Action OnPopUpDestroy { add => onPopUpDestroy.Add(value); remove => onPopUpDestroy.Remove(value); }
     public void NotifyOnPopUpDestroy() => onPopUpDestroy.Raise();
 
     // Trucks
 
-    [NotCloned] readonly GameEvent<TruckSetup> onTruckSetupSelected = new(nameof(GUIActions), nameof(OnTruckSetupSelected));
+    [NotCloned] private readonly GameEvent<TruckSetup> onTruckSetupSelected = new(nameof(GUIActions), nameof(OnTruckSetupSelected));
     public event Action<TruckSetup> OnTruckSetupSelected { add => onTruckSetupSelected.Add(value); remove => onTruckSetupSelected.Remove(value); }
     public void NotifyOnTruckSetupSelected(TruckSetup truckSetup) => onTruckSetupSelected.Raise(truckSetup);
 
-    [NotCloned] readonly GameEvent<TruckSetup> onCurrentTruckSetupChanged = new(nameof(GUIActions), nameof(OnCurrentTruckSetupChanged));
+    [NotCloned] private readonly GameEvent<TruckSetup> onCurrentTruckSetupChanged = new(nameof(GUIActions), nameof(OnCurrentTruckSetupChanged));
     public event Action<TruckSetup> OnCurrentTruckSetupChanged { add => onCurrentTruckSetupChanged.Add(value); remove => onCurrentTruckSetupChanged.Remove(value); }
     public void NotifyOnCurrentTruckSetupChanged(TruckSetup truckSetup) => onCurrentTruckSetupChanged.Raise(truckSetup);
 
     // Pause GUI and tabs
 
-    [NotCloned] readonly GameEvent onBeforeOpenPauseGameGUI = new(nameof(GUIActions), nameof(OnBeforeOpenPauseGameGUI));
+    [NotCloned] private readonly GameEvent onBeforeOpenPauseGameGUI = new(nameof(GUIActions), nameof(OnBeforeOpenPauseGameGUI));
     public event Action OnBeforeOpenPauseGameGUI { add => onBeforeOpenPauseGameGUI.Add(value); remove => onBeforeOpenPauseGameGUI.Remove(value); }
     public void NotifyOnBeforeOpenPauseGameGUI() => onBeforeOpenPauseGameGUI.Raise();
 
-    [NotCloned] readonly GameEvent onPauseGameGUIOpened = new(nameof(GUIActions), nameof(OnPauseGameGUIOpened));
+    [NotCloned] private readonly GameEvent onPauseGameGUIOpened = new(nameof(GUIActions), nameof(OnPauseGameGUIOpened));
     public event Action OnPauseGameGUIOpened { add => onPauseGameGUIOpened.Add(value); remove => onPauseGameGUIOpened.Remove(value); }
     public void NotifyOnPauseGameGUIOpened() => onPauseGameGUIOpened.Raise();
 
-    [NotCloned] readonly GameEvent onPauseGameGUIClosed = new(nameof(GUIActions), nameof(OnPauseGameGUIClosed));
+    [NotCloned] private readonly GameEvent onPauseGameGUIClosed = new(nameof(GUIActions), nameof(OnPauseGameGUIClosed));
     public event Action OnPauseGameGUIClosed { add => onPauseGameGUIClosed.Add(value); remove => onPauseGameGUIClosed.Remove(value); }
     public void NotifyOnPauseGameGUIClosed() => onPauseGameGUIClosed.Raise();
 
     /// <summary>Something in the pause menu has done its part and sends the player back to driving (a job just taken).</summary>
-    [NotCloned] readonly GameEvent onClosePauseGameGUIRequested = new(nameof(GUIActions), nameof(OnClosePauseGameGUIRequested));
+    [NotCloned] private readonly GameEvent onClosePauseGameGUIRequested = new(nameof(GUIActions), nameof(OnClosePauseGameGUIRequested));
     public event Action OnClosePauseGameGUIRequested { add => onClosePauseGameGUIRequested.Add(value); remove => onClosePauseGameGUIRequested.Remove(value); }
     public void NotifyOnClosePauseGameGUIRequested() => onClosePauseGameGUIRequested.Raise();
 
     // Photo mode hides the driving screen's controls, and whatever stands over them hides with them.
 
-    [NotCloned] readonly GameEvent onGameGUIControlsHidden = new(nameof(GUIActions), nameof(OnGameGUIControlsHidden));
+    [NotCloned] private readonly GameEvent onGameGUIControlsHidden = new(nameof(GUIActions), nameof(OnGameGUIControlsHidden));
     public event Action OnGameGUIControlsHidden { add => onGameGUIControlsHidden.Add(value); remove => onGameGUIControlsHidden.Remove(value); }
     public void NotifyOnGameGUIControlsHidden() => onGameGUIControlsHidden.Raise();
 
-    [NotCloned] readonly GameEvent onGameGUIControlsShown = new(nameof(GUIActions), nameof(OnGameGUIControlsShown));
+    [NotCloned] private readonly GameEvent onGameGUIControlsShown = new(nameof(GUIActions), nameof(OnGameGUIControlsShown));
     public event Action OnGameGUIControlsShown { add => onGameGUIControlsShown.Add(value); remove => onGameGUIControlsShown.Remove(value); }
     public void NotifyOnGameGUIControlsShown() => onGameGUIControlsShown.Raise();
 
-    [NotCloned] readonly GameEvent onMainMenuGUIOpened = new(nameof(GUIActions), nameof(OnMainMenuGUIOpened));
+    [NotCloned] private readonly GameEvent onMainMenuGUIOpened = new(nameof(GUIActions), nameof(OnMainMenuGUIOpened));
     public event Action OnMainMenuGUIOpened { add => onMainMenuGUIOpened.Add(value); remove => onMainMenuGUIOpened.Remove(value); }
     public void NotifyOnMainMenuGUIOpened() => onMainMenuGUIOpened.Raise();
 
-    [NotCloned] readonly GameEvent onCloseCargoJobCompletePopUp = new(nameof(GUIActions), nameof(OnCloseCargoJobCompletePopUp));
+    [NotCloned] private readonly GameEvent onCloseCargoJobCompletePopUp = new(nameof(GUIActions), nameof(OnCloseCargoJobCompletePopUp));
     public event Action OnCloseCargoJobCompletePopUp { add => onCloseCargoJobCompletePopUp.Add(value); remove => onCloseCargoJobCompletePopUp.Remove(value); }
     public void NotifyOnCloseCargoJobCompletePopUp() => onCloseCargoJobCompletePopUp.Raise();
 
-    [NotCloned] readonly GameEvent onCloseNewPlayerLevelPopUp = new(nameof(GUIActions), nameof(OnCloseNewPlayerLevelPopUp));
+    [NotCloned] private readonly GameEvent onCloseNewPlayerLevelPopUp = new(nameof(GUIActions), nameof(OnCloseNewPlayerLevelPopUp));
     public event Action OnCloseNewPlayerLevelPopUp { add => onCloseNewPlayerLevelPopUp.Add(value); remove => onCloseNewPlayerLevelPopUp.Remove(value); }
     public void NotifyOnCloseNewPlayerLevelPopUp() => onCloseNewPlayerLevelPopUp.Raise();
 
-    [NotCloned] readonly GameEvent onPauseGameGUITabChanged = new(nameof(GUIActions), nameof(OnPauseGameGUITabChanged));
+    [NotCloned] private readonly GameEvent onPauseGameGUITabChanged = new(nameof(GUIActions), nameof(OnPauseGameGUITabChanged));
     public event Action OnPauseGameGUITabChanged { add => onPauseGameGUITabChanged.Add(value); remove => onPauseGameGUITabChanged.Remove(value); }
     public void NotifyOnPauseGameGUITabChanged() => onPauseGameGUITabChanged.Raise();
 
-    [NotCloned] readonly GameEvent<string> onGUITabOpen = new(nameof(GUIActions), nameof(OnGUITabOpen));
+    [NotCloned] private readonly GameEvent<string> onGUITabOpen = new(nameof(GUIActions), nameof(OnGUITabOpen));
     public event Action<string> OnGUITabOpen { add => onGUITabOpen.Add(value); remove => onGUITabOpen.Remove(value); }
     public void NotifyOnGUITabOpen(string tabName) => onGUITabOpen.Raise(tabName);
 
-    [NotCloned] readonly GameEvent<string> onGUITabBlocked = new(nameof(GUIActions), nameof(OnGUITabBlocked));
+    [NotCloned] private readonly GameEvent<string> onGUITabBlocked = new(nameof(GUIActions), nameof(OnGUITabBlocked));
     public event Action<string> OnGUITabBlocked { add => onGUITabBlocked.Add(value); remove => onGUITabBlocked.Remove(value); }
     public void NotifyOnGUITabBlocked(string tabName) => onGUITabBlocked.Raise(tabName);
 
-    [NotCloned] readonly GameEvent<string> onGUITabUnblocked = new(nameof(GUIActions), nameof(OnGUITabUnblocked));
+    [NotCloned] private readonly GameEvent<string> onGUITabUnblocked = new(nameof(GUIActions), nameof(OnGUITabUnblocked));
     public event Action<string> OnGUITabUnblocked { add => onGUITabUnblocked.Add(value); remove => onGUITabUnblocked.Remove(value); }
     public void NotifyOnGUITabUnblocked(string tabName) => onGUITabUnblocked.Raise(tabName);
 
     // Driving buttons
 
-    [NotCloned] readonly GameEvent onFinishCargoJobButtonPressed = new(nameof(GUIActions), nameof(OnFinishCargoJobButtonPressed));
+    [NotCloned] private readonly GameEvent onFinishCargoJobButtonPressed = new(nameof(GUIActions), nameof(OnFinishCargoJobButtonPressed));
     public event Action OnFinishCargoJobButtonPressed { add => onFinishCargoJobButtonPressed.Add(value); remove => onFinishCargoJobButtonPressed.Remove(value); }
     public void NotifyOnFinishCargoJobButtonPressed() => onFinishCargoJobButtonPressed.Raise();
 
-    [NotCloned] readonly GameEvent<bool> onAttachTrailerButtonStateChanged = new(nameof(GUIActions), nameof(OnAttachTrailerButtonStateChanged));
+    [NotCloned] private readonly GameEvent<bool> onAttachTrailerButtonStateChanged = new(nameof(GUIActions), nameof(OnAttachTrailerButtonStateChanged));
     public event Action<bool> OnAttachTrailerButtonStateChanged { add => onAttachTrailerButtonStateChanged.Add(value); remove => onAttachTrailerButtonStateChanged.Remove(value); }
     public void NotifyOnAttachTrailerButtonStateChanged(bool state) => onAttachTrailerButtonStateChanged.Raise(state);
 
-    [NotCloned] readonly GameEvent<bool> onFinishCargoJobButtonStateChanged = new(nameof(GUIActions), nameof(OnFinishCargoJobButtonStateChanged));
+    [NotCloned] private readonly GameEvent<bool> onFinishCargoJobButtonStateChanged = new(nameof(GUIActions), nameof(OnFinishCargoJobButtonStateChanged));
     public event Action<bool> OnFinishCargoJobButtonStateChanged { add => onFinishCargoJobButtonStateChanged.Add(value); remove => onFinishCargoJobButtonStateChanged.Remove(value); }
     public void NotifyOnFinishCargoJobButtonStateChanged(bool state) => onFinishCargoJobButtonStateChanged.Raise(state);
 
-    [NotCloned] readonly GameEvent<bool> onPlayerTruckTankButtonStateChanged = new(nameof(GUIActions), nameof(OnPlayerTruckTankButtonStateChanged));
+    [NotCloned] private readonly GameEvent<bool> onPlayerTruckTankButtonStateChanged = new(nameof(GUIActions), nameof(OnPlayerTruckTankButtonStateChanged));
     public event Action<bool> OnPlayerTruckTankButtonStateChanged { add => onPlayerTruckTankButtonStateChanged.Add(value); remove => onPlayerTruckTankButtonStateChanged.Remove(value); }
     public void NotifyOnPlayerTruckTankButtonStateChanged(bool state) => onPlayerTruckTankButtonStateChanged.Raise(state);
 
-    [NotCloned] readonly GameEvent<bool> onEnterLocationButtonStateChanged = new(nameof(GUIActions), nameof(OnEnterLocationButtonStateChanged));
+    [NotCloned] private readonly GameEvent<bool> onEnterLocationButtonStateChanged = new(nameof(GUIActions), nameof(OnEnterLocationButtonStateChanged));
     public event Action<bool> OnEnterLocationButtonStateChanged { add => onEnterLocationButtonStateChanged.Add(value); remove => onEnterLocationButtonStateChanged.Remove(value); }
     public void NotifyOnEnterLocationButtonStateChanged(bool state) => onEnterLocationButtonStateChanged.Raise(state);
 
     // Paint choices
 
-    [NotCloned] readonly GameEvent onSelectPaintButton = new(nameof(GUIActions), nameof(OnSelectPaintButton));
+    [NotCloned] private readonly GameEvent onSelectPaintButton = new(nameof(GUIActions), nameof(OnSelectPaintButton));
     public event Action OnSelectPaintButton { add => onSelectPaintButton.Add(value); remove => onSelectPaintButton.Remove(value); }
     public void NotifyOnSelectPaintButton() => onSelectPaintButton.Raise();
 
-    [NotCloned] readonly GameEvent<ObjectCustomizationPaintIndicator.PaintCategory> onSelectPaintCustomizationCategory = new(nameof(GUIActions), nameof(OnSelectPaintCustomizationCategory));
+    [NotCloned] private readonly GameEvent<ObjectCustomizationPaintIndicator.PaintCategory> onSelectPaintCustomizationCategory = new(nameof(GUIActions), nameof(OnSelectPaintCustomizationCategory));
     public event Action<ObjectCustomizationPaintIndicator.PaintCategory> OnSelectPaintCustomizationCategory { add => onSelectPaintCustomizationCategory.Add(value); remove => onSelectPaintCustomizationCategory.Remove(value); }
     public void NotifyOnSelectPaintCustomizationCategory(ObjectCustomizationPaintIndicator.PaintCategory category) => onSelectPaintCustomizationCategory.Raise(category);
 
-    [NotCloned] readonly GameEvent<int> onSelectPaintColor = new(nameof(GUIActions), nameof(OnSelectPaintColor));
+    [NotCloned] private readonly GameEvent<int> onSelectPaintColor = new(nameof(GUIActions), nameof(OnSelectPaintColor));
     public event Action<int> OnSelectPaintColor { add => onSelectPaintColor.Add(value); remove => onSelectPaintColor.Remove(value); }
     public void NotifyOnSelectPaintColor(int colorIndex) => onSelectPaintColor.Raise(colorIndex);
 
-    [NotCloned] readonly GameEvent onAcceptColorChange = new(nameof(GUIActions), nameof(OnAcceptColorChange));
+    [NotCloned] private readonly GameEvent onAcceptColorChange = new(nameof(GUIActions), nameof(OnAcceptColorChange));
     public event Action OnAcceptColorChange { add => onAcceptColorChange.Add(value); remove => onAcceptColorChange.Remove(value); }
     public void NotifyOnAcceptColorChange() => onAcceptColorChange.Raise();
 
     // Context wheel
 
-    [NotCloned] readonly GameEvent onWheelContextPanelOpen = new(nameof(GUIActions), nameof(OnWheelContextPanelOpen));
+    [NotCloned] private readonly GameEvent onWheelContextPanelOpen = new(nameof(GUIActions), nameof(OnWheelContextPanelOpen));
     public event Action OnWheelContextPanelOpen { add => onWheelContextPanelOpen.Add(value); remove => onWheelContextPanelOpen.Remove(value); }
     public void NotifyOnWheelContextPanelOpen() => onWheelContextPanelOpen.Raise();
 
-    [NotCloned] readonly GameEvent onWheelContextPanelClose = new(nameof(GUIActions), nameof(OnWheelContextPanelClose));
+    [NotCloned] private readonly GameEvent onWheelContextPanelClose = new(nameof(GUIActions), nameof(OnWheelContextPanelClose));
     public event Action OnWheelContextPanelClose { add => onWheelContextPanelClose.Add(value); remove => onWheelContextPanelClose.Remove(value); }
     public void NotifyOnWheelContextPanelClose() => onWheelContextPanelClose.Raise();
 }

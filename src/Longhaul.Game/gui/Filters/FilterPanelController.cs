@@ -14,7 +14,7 @@ public class FilterPanelController : PropertiesCache
     public BaseMenuGrid? targetGridToSort;
     public GridFilterToggleGroup?[] filterGroups = [];
 
-    static FilterPanelController? instance;
+    private static FilterPanelController? instance;
 
     static FilterPanelController() => Runtime.RegisterStaticReset(static () => instance = null);
 

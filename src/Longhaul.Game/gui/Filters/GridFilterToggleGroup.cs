@@ -6,8 +6,8 @@ namespace Longhaul.Gui;
 /// <summary>A group of filter toggles: within one group, one chosen tag is a must, several chosen are alternatives.</summary>
 public class GridFilterToggleGroup : PropertiesCache
 {
-    [NotCloned] readonly GameEvent<GridFilterToggle> onToggleChanged = new(nameof(GridFilterToggleGroup), nameof(OnToggleChanged));
-    [NotCloned] GridFilterToggle[] filterTogglesCollection = [];
+    [NotCloned] private readonly GameEvent<GridFilterToggle> onToggleChanged = new(nameof(GridFilterToggleGroup), nameof(OnToggleChanged));
+    [NotCloned] private GridFilterToggle[] filterTogglesCollection = [];
 
     public event Action<GridFilterToggle> OnToggleChanged { add => onToggleChanged.Add(value); remove => onToggleChanged.Remove(value); }
 

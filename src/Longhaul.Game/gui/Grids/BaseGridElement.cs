@@ -11,14 +11,14 @@ namespace Longhaul.Gui;
 /// </summary>
 public class BaseGridElement : PropertiesCache, INameable
 {
-    List<string> filterTags = new();
+    private List<string> filterTags = new();
     public string name = "";
 
-    [NotCloned] Canvas? cullCanvas;
-    [NotCloned] GraphicRaycaster? cullCanvasRaycaster;
-    [NotCloned] RectTransform? targetRectTransform;
-    [NotCloned] BaseMenuGrid? rootController;
-    [NotCloned] object? cachedData;
+    [NotCloned] private Canvas? cullCanvas;
+    [NotCloned] private GraphicRaycaster? cullCanvasRaycaster;
+    [NotCloned] private RectTransform? targetRectTransform;
+    [NotCloned] private BaseMenuGrid? rootController;
+    [NotCloned] private object? cachedData;
 
     /// <summary>The element's own name, which name sorting reads (not the scene object's name).</summary>
     public new virtual string Name => name;

@@ -34,13 +34,13 @@ public partial class BaseMenuGrid : PropertiesCache
     public BoundEvent containsElementsAction = new();
     public BoundEvent noElementsAction = new();
 
-    [NotCloned] readonly GameEvent onCreateGrid = new(nameof(BaseMenuGrid), nameof(OnCreateGrid));
-    [NotCloned] readonly GameEvent onFilterGrid = new(nameof(BaseMenuGrid), nameof(OnFilterGrid));
-    [NotCloned] readonly GameEvent onUpdateGrid = new(nameof(BaseMenuGrid), nameof(OnUpdateGrid));
+    [NotCloned] private readonly GameEvent onCreateGrid = new(nameof(BaseMenuGrid), nameof(OnCreateGrid));
+    [NotCloned] private readonly GameEvent onFilterGrid = new(nameof(BaseMenuGrid), nameof(OnFilterGrid));
+    [NotCloned] private readonly GameEvent onUpdateGrid = new(nameof(BaseMenuGrid), nameof(OnUpdateGrid));
     [NotCloned] protected readonly List<SceneObject> spawnedBaseGridElements = new();
     [NotCloned] protected readonly List<MenuGridElementsGroup> spawnedElementsGroups = new();
-    [NotCloned] readonly Vector3[] gridCorners = new Vector3[4];
-    [NotCloned] readonly Vector3[] elementCorners = new Vector3[4];
+    [NotCloned] private readonly Vector3[] gridCorners = new Vector3[4];
+    [NotCloned] private readonly Vector3[] elementCorners = new Vector3[4];
 
     public event Action OnCreateGrid { add => onCreateGrid.Add(value); remove => onCreateGrid.Remove(value); }
     public event Action OnFilterGrid { add => onFilterGrid.Add(value); remove => onFilterGrid.Remove(value); }
@@ -87,7 +87,7 @@ public partial class BaseMenuGrid : PropertiesCache
     public void RemoveSorterTags(params string[] tags) => RemoveFirst(displaySorterTags, tags);
     public void SetInverseOrder(bool state) => inverseOrder = state;
 
-    static void RemoveFirst(List<string> list, string[] tags)
+    private static void RemoveFirst(List<string> list, string[] tags)
     {
         foreach (var tag in tags) list.Remove(tag);
     }
@@ -284,7 +284,7 @@ public partial class BaseMenuGrid : PropertiesCache
         return GroupNewElements(first, label);
     }
 
-    MenuGridElementsGroup? GroupNewElements(int first, string label)
+    private MenuGridElementsGroup? GroupNewElements(int first, string label)
     {
         var group = AddNewSpawnedElementsToGroup(first, label);
         FinishGridCreation();
@@ -386,7 +386,7 @@ public partial class BaseMenuGrid : PropertiesCache
     }
 
     // The templates may live in the container, switched off; a grid that keeps nothing must not lose them.
-    bool IsProtected(Transform child) =>
+    private bool IsProtected(Transform child) =>
         (ProtectedGridElements != null && ProtectedGridElements.Contains(child))
         || child.SceneObject == GridElement || child.SceneObject == GridGroupElement;
 
@@ -486,7 +486,7 @@ public partial class BaseMenuGrid : PropertiesCache
         UpdateSpawnedGridElementsCollections();
     }
 
-    bool IsInsideContainer(SceneObject? element) =>
+    private bool IsInsideContainer(SceneObject? element) =>
         element != null && TargetGrid is { } container && (element.Transform == container || element.Transform.IsChildOf(container));
 
     // ---- Sorting

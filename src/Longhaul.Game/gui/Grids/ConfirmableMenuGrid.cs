@@ -13,7 +13,7 @@ public class ConfirmableMenuGrid : SelectableMenuGrid
 {
     public BoundEvent OnSelectionConfirmedEngineEvent = new();
 
-    [NotCloned] readonly GameEvent onSelectionConfirmed = new(nameof(ConfirmableMenuGrid), nameof(OnSelectionConfirmed));
+    [NotCloned] private readonly GameEvent onSelectionConfirmed = new(nameof(ConfirmableMenuGrid), nameof(OnSelectionConfirmed));
     protected int currentConfirmedIndex;
 
     public event Action OnSelectionConfirmed { add => onSelectionConfirmed.Add(value); remove => onSelectionConfirmed.Remove(value); }

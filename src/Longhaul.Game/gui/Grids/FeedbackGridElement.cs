@@ -44,7 +44,7 @@ public class FeedbackGridElement : SelectableGridElement
         SetAll(selectedGraphics, IsSelected);
     }
 
-    static void SetAll(SceneObject[]? objects, bool state)
+    private static void SetAll(SceneObject[]? objects, bool state)
     {
         if (objects == null) return;
         foreach (var each in objects) each.SetActiveOptimized(state);

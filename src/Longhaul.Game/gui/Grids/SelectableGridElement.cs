@@ -10,7 +10,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public class SelectableGridElement : BaseGridElement, ISelectable
 {
-    [NotCloned] readonly GameEvent onSelected = new(nameof(SelectableGridElement), nameof(OnSelected));
+    [NotCloned] private readonly GameEvent onSelected = new(nameof(SelectableGridElement), nameof(OnSelected));
     public BoundEvent onSelectedEngineEvent = new();
     public bool canSelect = true;
 

@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 
 namespace Longhaul.Gui;

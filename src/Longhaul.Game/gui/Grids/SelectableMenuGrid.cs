@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
@@ -20,10 +19,10 @@ public class SelectableMenuGrid : BaseMenuGrid
     public BoundEvent OnGridElementClicked = new();
     public SelectionChangedEvent OnSelectionChangedEngineEvent = new();
 
-    [NotCloned] readonly GameEvent onSelectionChanged = new(nameof(SelectableMenuGrid), nameof(OnSelectionChanged));
-    [NotCloned] readonly GameEvent onSelectionRefresh = new(nameof(SelectableMenuGrid), nameof(OnSelectionRefresh));
-    [NotCloned] readonly GameEvent onClickOutsideGrid = new(nameof(SelectableMenuGrid), nameof(OnClickOutsideGrid));
-    [NotCloned] readonly GameEvent onGridElementsUpdated = new(nameof(SelectableMenuGrid), nameof(OnGridElementsUpdated));
+    [NotCloned] private readonly GameEvent onSelectionChanged = new(nameof(SelectableMenuGrid), nameof(OnSelectionChanged));
+    [NotCloned] private readonly GameEvent onSelectionRefresh = new(nameof(SelectableMenuGrid), nameof(OnSelectionRefresh));
+    [NotCloned] private readonly GameEvent onClickOutsideGrid = new(nameof(SelectableMenuGrid), nameof(OnClickOutsideGrid));
+    [NotCloned] private readonly GameEvent onGridElementsUpdated = new(nameof(SelectableMenuGrid), nameof(OnGridElementsUpdated));
     [NotCloned] protected readonly List<SelectableGridElement> selectableElementsCollection = new();
     [NotCloned] protected readonly List<SelectableGridElement> activeSelectableElementsCollection = new();
     protected int currentSelectedIndex;
@@ -277,7 +276,7 @@ public class SelectableMenuGrid : BaseMenuGrid
     [Serializable]
     public sealed class SelectionChangedEvent : IListenerList
     {
-        readonly List<Action<int>> callbacks = new();
+        private readonly List<Action<int>> callbacks = new();
 
         object IListenerList.CopyRebound(Func<Delegate, Delegate> rebind)
         {

@@ -15,12 +15,12 @@ namespace Longhaul.Gui;
 /// </summary>
 public sealed class UIEventSystem : SingletonBehaviour<UIEventSystem>
 {
-    static Events events = new();
+    private static Events events = new();
 
     // A fresh runtime is a fresh game: the class-level events start again with only their empty handler.
     static UIEventSystem() => Runtime.RegisterStaticReset(static () => events = new Events());
 
-    sealed class Events
+    private sealed class Events
     {
         public readonly GameEvent<Button> OnUIButtonClick = New<Button>(nameof(UIEventSystem.OnUIButtonClick));
         public readonly GameEvent<Button> OnUIButtonDown = New<Button>(nameof(UIEventSystem.OnUIButtonDown));
@@ -38,7 +38,7 @@ public sealed class UIEventSystem : SingletonBehaviour<UIEventSystem>
         public readonly GameEvent<InputField?> OnUIInputFieldFocus = New<InputField?>(nameof(UIEventSystem.OnUIInputFieldFocus));
         public readonly GameEvent<InputField?> OnUIInputFieldDefocus = New<InputField?>(nameof(UIEventSystem.OnUIInputFieldDefocus));
 
-        static GameEvent<T> New<T>(string name) => new(nameof(UIEventSystem), name);
+        private static GameEvent<T> New<T>(string name) => new(nameof(UIEventSystem), name);
     }
 
     public static event Action<Button> OnUIButtonClick { add => events.OnUIButtonClick.Add(value); remove => events.OnUIButtonClick.Remove(value); }
@@ -57,10 +57,10 @@ public sealed class UIEventSystem : SingletonBehaviour<UIEventSystem>
     public static event Action<InputField?> OnUIInputFieldFocus { add => events.OnUIInputFieldFocus.Add(value); remove => events.OnUIInputFieldFocus.Remove(value); }
     public static event Action<InputField?> OnUIInputFieldDefocus { add => events.OnUIInputFieldDefocus.Add(value); remove => events.OnUIInputFieldDefocus.Remove(value); }
 
-    [NotCloned] readonly List<UIInteractablePanel> activeInteractablePanels = new();
-    [NotCloned] readonly List<Button> currentHeldButtons = new();
-    [NotCloned] readonly List<Behaviour> currentHeldUIBehaviours = new();
-    [NotCloned] readonly List<Behaviour> currentHoverUIBehaviours = new();
+    [NotCloned] private readonly List<UIInteractablePanel> activeInteractablePanels = new();
+    [NotCloned] private readonly List<Button> currentHeldButtons = new();
+    [NotCloned] private readonly List<Behaviour> currentHeldUIBehaviours = new();
+    [NotCloned] private readonly List<Behaviour> currentHoverUIBehaviours = new();
 
     public IReadOnlyList<UIInteractablePanel> ActiveInteractablePanels => activeInteractablePanels;
     public IReadOnlyList<Button> CurrentHeldButtons => currentHeldButtons;
@@ -166,7 +166,7 @@ public sealed class UIEventSystem : SingletonBehaviour<UIEventSystem>
 
     public void RemoveSelectableFromUsed(Behaviour element) => currentHoverUIBehaviours.Remove(element);
 
-    static void AddOnce<T>(List<T> list, T item) where T : class
+    private static void AddOnce<T>(List<T> list, T item) where T : class
     {
         if (!list.Contains(item)) list.Add(item);
     }
@@ -209,7 +209,7 @@ public sealed class UIEventSystem : SingletonBehaviour<UIEventSystem>
 
     // An insertion sort: the depth comparer never answers "equal", which the library's sort does not promise to
     // survive, and panels registered in the same place keep their registration order.
-    static void SortFrontToBack(List<UIInteractablePanel> panels)
+    private static void SortFrontToBack(List<UIInteractablePanel> panels)
     {
         var comparer = UIInteractablePanelDepthComparer.Shared;
         for (var i = 1; i < panels.Count; i++)

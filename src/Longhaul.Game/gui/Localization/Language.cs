@@ -6,7 +6,7 @@ namespace Longhaul.Gui;
 /// <summary>One language's list of text tables, the component of that language's template in its bundle.</summary>
 public sealed class Language : Component
 {
-    List<CSVImportSettings> languageSettings = new();
+    private List<CSVImportSettings> languageSettings = new();
 
     public List<CSVImportSettings> LanguageSettings => languageSettings;
 }

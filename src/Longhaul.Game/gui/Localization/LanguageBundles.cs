@@ -1,7 +1,7 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Save;
-using Longhaul.Core;
 
 namespace Longhaul.Gui;
 
@@ -36,7 +36,7 @@ public static class LanguageBundles
         }
     }
 
-    static SceneObject BuildLanguageTemplate(LanguageManager.Languages language)
+    private static SceneObject BuildLanguageTemplate(LanguageManager.Languages language)
     {
         var template = SceneObject.CreateTemplate(LanguageTemplateAsset + "_" + language);
         var component = template.AddComponent<Language>();

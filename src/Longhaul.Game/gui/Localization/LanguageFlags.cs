@@ -13,13 +13,13 @@ public static class LanguageFlags
 {
     public const int Width = 48, Height = 32;
 
-    static readonly Color White = new(1f, 1f, 1f);
-    static readonly Color Red = new(0.82f, 0.1f, 0.15f);
-    static readonly Color Blue = new(0.0f, 0.2f, 0.55f);
-    static readonly Color Black = new(0.05f, 0.05f, 0.05f);
-    static readonly Color Gold = new(1f, 0.8f, 0f);
-    static readonly Color Green = new(0.0f, 0.55f, 0.27f);
-    static readonly Color Yellow = new(1f, 0.87f, 0f);
+    private static readonly Color White = new(1f, 1f, 1f);
+    private static readonly Color Red = new(0.82f, 0.1f, 0.15f);
+    private static readonly Color Blue = new(0.0f, 0.2f, 0.55f);
+    private static readonly Color Black = new(0.05f, 0.05f, 0.05f);
+    private static readonly Color Gold = new(1f, 0.8f, 0f);
+    private static readonly Color Green = new(0.0f, 0.55f, 0.27f);
+    private static readonly Color Yellow = new(1f, 0.87f, 0f);
 
     public static Sprite Create(Languages language)
     {
@@ -52,18 +52,18 @@ public static class LanguageFlags
         _ => White,
     };
 
-    static Color Bands(float t, Color a, Color b, Color c) => t < 1f / 3f ? a : t < 2f / 3f ? b : c;
+    private static Color Bands(float t, Color a, Color b, Color c) => t < 1f / 3f ? a : t < 2f / 3f ? b : c;
 
     // The disc test works in the flag's own proportions, so circles stay round on a 3:2 box.
-    static bool Disc(float u, float v, float cu, float cv, float radiusOfHeight)
+    private static bool Disc(float u, float v, float cu, float cv, float radiusOfHeight)
     {
         float dx = (u - cu) * 1.5f, dy = v - cv;
         return dx * dx + dy * dy <= radiusOfHeight * radiusOfHeight;
     }
 
-    static bool Crescent(float u, float v) => Disc(u, v, 0.37f, 0.5f, 0.25f) && !Disc(u, v, 0.41f, 0.5f, 0.2f);
+    private static bool Crescent(float u, float v) => Disc(u, v, 0.37f, 0.5f, 0.25f) && !Disc(u, v, 0.41f, 0.5f, 0.2f);
 
-    static bool Trigram(float u, float v)
+    private static bool Trigram(float u, float v)
     {
         // Four short bar groups in the corners, along the diagonals.
         float dx = MathF.Abs(u - 0.5f) * 1.5f, dy = MathF.Abs(v - 0.5f);
@@ -71,7 +71,7 @@ public static class LanguageFlags
         return along is > 0.3f and < 0.42f && across < 0.09f;
     }
 
-    static bool Star(float u, float v, float cu, float cv, float radius)
+    private static bool Star(float u, float v, float cu, float cv, float radius)
     {
         var p = new Vector2((u - cu) * 1.5f, v - cv);
         float r = p.Length();
@@ -82,7 +82,7 @@ public static class LanguageFlags
         return r <= radius * (0.38f + 0.62f * sector);
     }
 
-    static Color UnionFlag(float u, float v)
+    private static Color UnionFlag(float u, float v)
     {
         float x = (u - 0.5f) * 1.5f, y = v - 0.5f;
         float cross = MathF.Min(MathF.Abs(x), MathF.Abs(y));

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Longhaul.Engine.Rendering;
 using Longhaul.Core;
+using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Gui;
 

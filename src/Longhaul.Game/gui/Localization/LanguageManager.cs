@@ -5,7 +5,6 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
 using Longhaul.Save;
-using Longhaul.World;
 
 namespace Longhaul.Gui;
 
@@ -34,11 +33,11 @@ public sealed partial class LanguageManager : SingletonBehaviour<LanguageManager
 
     public static readonly int LanguagesCount = Enum.GetValues<Languages>().Length;
 
-    [SaveField] Languages currentLanguage;
-    Languages defaultLanguage;
-    SystemLanguageData[] systemLanguageDataCollection = new SystemLanguageData[LanguagesCount];
+    [SaveField] private Languages currentLanguage;
+    private Languages defaultLanguage;
+    private SystemLanguageData[] systemLanguageDataCollection = new SystemLanguageData[LanguagesCount];
 
-    [NotCloned] readonly Dictionary<string, string> currentLanguageData = new(StringComparer.Ordinal);
+    [NotCloned] private readonly Dictionary<string, string> currentLanguageData = new(StringComparer.Ordinal);
 
     public Languages CurrentLanguage { get => currentLanguage; set => currentLanguage = value; }
     public Languages DefaultLanguage { get => defaultLanguage; set => defaultLanguage = value; }
@@ -49,8 +48,8 @@ public sealed partial class LanguageManager : SingletonBehaviour<LanguageManager
         set => systemLanguageDataCollection = value;
     }
 
-    Dictionary<string, string> CurrentLanguageData => currentLanguageData;
-    AssetBundleObjectAsset? LanguageAsset { get; set; }
+    private Dictionary<string, string> CurrentLanguageData => currentLanguageData;
+    private AssetBundleObjectAsset? LanguageAsset { get; set; }
 
     protected override void OnSingletonCreate()
     {
@@ -118,7 +117,7 @@ public sealed partial class LanguageManager : SingletonBehaviour<LanguageManager
         GuiStatistics.LanguageChosen(type.ToString());
     }
 
-    void LoadTables(Language language)
+    private void LoadTables(Language language)
     {
         foreach (var table in language.LanguageSettings)
         {

@@ -8,8 +8,8 @@ namespace Longhaul.Gui;
 [JsonConverter(typeof(LocalizedPopUpMessageJsonConverter))]
 public sealed class LocalizedPopUpMessage
 {
-    LocalizedTextData headerLocalizationKey = new();
-    LocalizedTextData messageLocalizationKey = new();
+    private LocalizedTextData headerLocalizationKey = new();
+    private LocalizedTextData messageLocalizationKey = new();
 
     public LocalizedPopUpMessage()
     {

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Longhaul.Save;
 using Longhaul.Core;
 
 namespace Longhaul.Gui;
@@ -11,7 +10,7 @@ namespace Longhaul.Gui;
 [JsonConverter(typeof(LocalizedTextDataJsonConverter))]
 public sealed class LocalizedTextData
 {
-    [SaveField] string textKey = "";
+    [SaveField] private string textKey = "";
 
     public LocalizedTextData()
     {

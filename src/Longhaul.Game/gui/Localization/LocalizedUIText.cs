@@ -9,21 +9,21 @@ namespace Longhaul.Gui;
 /// </summary>
 public class LocalizedUIText : Text
 {
-    LocalizedTextData? localizationData = new();
-    string[] defaultKeyParameters = [];
+    private LocalizedTextData? localizationData = new();
+    private string[] defaultKeyParameters = [];
 
     protected LocalizedTextData? LocalizationData => localizationData;
 
     /// <summary>The key the label reads now.</summary>
     public string TextKey => localizationData?.TextKey ?? string.Empty;
-    string[] DefaultKeyParameters => defaultKeyParameters;
+    private string[] DefaultKeyParameters => defaultKeyParameters;
 
     protected object?[]? LocalizationParameters { get; set; }
 
     /// <summary>A literal text that wins over the key while it is not empty.</summary>
     protected string? CustomText { get; set; }
 
-    bool FirstTimeEnabled { get; set; }
+    private bool FirstTimeEnabled { get; set; }
 
     /// <summary>Sets the key and the default parameters while a template is being built.</summary>
     public void Configure(string key, params string[] defaultParameters)

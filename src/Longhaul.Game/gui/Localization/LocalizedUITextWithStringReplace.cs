@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 
@@ -27,21 +26,21 @@ public sealed class LocalizedUITextWithStringReplace : LocalizedUIText
         public Vector2 ReplacementIconSpawnOffset { get => replacementIconSpawnOffset; set => replacementIconSpawnOffset = value; }
     }
 
-    StringReplacementData[] substitutesCollection = [];
+    private StringReplacementData[] substitutesCollection = [];
 
-    StringReplacementData[] SubstitutesCollection => substitutesCollection;
+    private StringReplacementData[] SubstitutesCollection => substitutesCollection;
 
-    int SpawnIconsFramesDelay { get; set; } = -1;
+    private int SpawnIconsFramesDelay { get; set; } = -1;
 
-    [NotCloned] List<RectTransform> instantiatedIcons = new();
+    [NotCloned] private List<RectTransform> instantiatedIcons = new();
 
-    List<RectTransform> InstantiatedIcons => instantiatedIcons;
+    private List<RectTransform> InstantiatedIcons => instantiatedIcons;
 
     public IReadOnlyList<RectTransform> PlacedIcons => instantiatedIcons;
 
     // True while the custom text is this label's own rendering of its key, which follows the language; a text
     // given from outside stays as it was given.
-    [NotCloned] bool customTextFromKey;
+    [NotCloned] private bool customTextFromKey;
 
     public void ConfigureSubstitutes(params StringReplacementData[] substitutes) => substitutesCollection = substitutes;
 
@@ -89,7 +88,7 @@ public sealed class LocalizedUITextWithStringReplace : LocalizedUIText
         ShowReplaced(text);
     }
 
-    void ShowReplaced(string text)
+    private void ShowReplaced(string text)
     {
         foreach (var substitute in SubstitutesCollection)
             if (!string.IsNullOrEmpty(substitute.OldValue)) text = text.Replace(substitute.OldValue, substitute.NewValue, StringComparison.Ordinal);
@@ -98,7 +97,7 @@ public sealed class LocalizedUITextWithStringReplace : LocalizedUIText
         DestroyIcons();
     }
 
-    void PlaceIcons()
+    private void PlaceIcons()
     {
         var shown = ShownText;
         var vertices = new List<Vector3>();
@@ -129,7 +128,7 @@ public sealed class LocalizedUITextWithStringReplace : LocalizedUIText
         }
     }
 
-    void DestroyIcons()
+    private void DestroyIcons()
     {
         foreach (var icon in InstantiatedIcons)
             if (icon != null) SceneObject.Destroy(icon.SceneObject);

@@ -9,9 +9,9 @@ namespace Longhaul.Gui;
 /// </summary>
 public sealed class ReadLocalizedText : PropertiesCache
 {
-    string key = "";
+    private string key = "";
 
-    string Key { get => key; set => key = value; }
+    private string Key { get => key; set => key = value; }
 
     protected override void OnEnabled()
     {

@@ -6,11 +6,11 @@ namespace Longhaul.Gui;
 /// <summary>A language button: a click makes its language the current one and saves the choice.</summary>
 public sealed class SelectLanguage : PropertiesCache
 {
-    LanguageManager.Languages language;
+    private LanguageManager.Languages language;
 
     public LanguageManager.Languages Language => language;
 
-    Button? LanguageBttn { get; set; }
+    private Button? LanguageBttn { get; set; }
 
     public void Configure(LanguageManager.Languages value) => language = value;
 

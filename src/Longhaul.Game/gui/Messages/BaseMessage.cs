@@ -10,12 +10,12 @@ namespace Longhaul.Gui;
 /// </summary>
 public abstract class BaseMessage : PropertiesCache
 {
-    List<Text> mainMessagesCollection = new();
-    List<Image> iconSocketsCollection = new();
-    List<Image> iconBackgroundsCollection = new();
-    RectTransform? leftOrientationNode;
-    RectTransform? centerOrientationNode;
-    RectTransform? rightOrientationNode;
+    private List<Text> mainMessagesCollection = new();
+    private List<Image> iconSocketsCollection = new();
+    private List<Image> iconBackgroundsCollection = new();
+    private RectTransform? leftOrientationNode;
+    private RectTransform? centerOrientationNode;
+    private RectTransform? rightOrientationNode;
 
     public float Lifetime { get; protected set; }
     public BaseMessageData? SourceMessageData { get; private set; }
@@ -63,7 +63,7 @@ public abstract class BaseMessage : PropertiesCache
     }
 
     /// <summary>A record without a lifetime of its own stays for its kind's default from the message settings.</summary>
-    void SetCurrentLifetime(BaseMessageData data) =>
+    private void SetCurrentLifetime(BaseMessageData data) =>
         Lifetime = data.Lifetime > 0f ? data.Lifetime : DefaultLifetime;
 
     /// <summary>How long a message of this kind stays when its record gives no lifetime; 0 keeps it until closed.</summary>
@@ -88,13 +88,13 @@ public abstract class BaseMessage : PropertiesCache
         if (MessageGUIController.Instance != null) MessageGUIController.Instance.TryToSkipFirstMessageLifetime();
     }
 
-    void EndOfLife()
+    private void EndOfLife()
     {
         var target = SourceMessageData?.ObjectToEnableOnEndOfLife;
         if (target != null) target.SetActive(true);
     }
 
-    void SetOrientation(MessageSettings.OrientationType orientation)
+    private void SetOrientation(MessageSettings.OrientationType orientation)
     {
         SetNode(leftOrientationNode, false);
         SetNode(centerOrientationNode, false);
@@ -108,7 +108,7 @@ public abstract class BaseMessage : PropertiesCache
         }, true);
     }
 
-    static void SetNode(RectTransform? node, bool active)
+    private static void SetNode(RectTransform? node, bool active)
     {
         if (node != null) node.SceneObject.SetActive(active);
     }

@@ -9,24 +9,24 @@ namespace Longhaul.Gui;
 [Serializable]
 public class BaseMessageData
 {
-    string name = "";
-    MessageSettings.MessageType type;
-    string messageKey = "";
-    string characterName = "";
-    MessageSettings.OrientationType currentOrientation;
-    bool showCharacterName = true;
-    float lifetime;
-    bool alwaysShow;
-    bool clearAllMessages;
-    bool canBeSkipped;
-    MessageSettings.ActivationMomentType currentActivationMomentType;
-    MessageSettings.MessageSocketType currentMessageSocketType;
-    bool pauseGame;
-    bool showBackground;
-    SceneObject? objectToEnableOnEndOfLife;
-    SceneObject? objectToSpawnOnStart;
-    string messageInsteadOfLocalizationKey = "";
-    object?[]? messageParameters;
+    private string name = "";
+    private MessageSettings.MessageType type;
+    private string messageKey = "";
+    private string characterName = "";
+    private MessageSettings.OrientationType currentOrientation;
+    private bool showCharacterName = true;
+    private float lifetime;
+    private bool alwaysShow;
+    private bool clearAllMessages;
+    private bool canBeSkipped;
+    private MessageSettings.ActivationMomentType currentActivationMomentType;
+    private MessageSettings.MessageSocketType currentMessageSocketType;
+    private bool pauseGame;
+    private bool showBackground;
+    private SceneObject? objectToEnableOnEndOfLife;
+    private SceneObject? objectToSpawnOnStart;
+    private string messageInsteadOfLocalizationKey = "";
+    private object?[]? messageParameters;
 
     public BaseMessageData()
     {
@@ -62,23 +62,23 @@ public class BaseMessageData
         bool canBeSkipped = false, bool pauseGame = false, bool showBackground = false, string name = "",
         MessageSettings.MessageSocketType socket = MessageSettings.MessageSocketType.DEFAULT_GUI_SOCKET,
         bool alwaysShow = false, SceneObject? objectToEnableOnEndOfLife = null, SceneObject? objectToSpawnOnStart = null) => new()
-    {
-        name = name,
-        type = type,
-        messageKey = messageKey,
-        characterName = characterName,
-        currentOrientation = orientation,
-        lifetime = lifetime,
-        canBeSkipped = canBeSkipped,
-        pauseGame = pauseGame,
-        showBackground = showBackground,
-        currentMessageSocketType = socket,
-        alwaysShow = alwaysShow,
-        objectToEnableOnEndOfLife = objectToEnableOnEndOfLife,
-        objectToSpawnOnStart = objectToSpawnOnStart,
-    };
+        {
+            name = name,
+            type = type,
+            messageKey = messageKey,
+            characterName = characterName,
+            currentOrientation = orientation,
+            lifetime = lifetime,
+            canBeSkipped = canBeSkipped,
+            pauseGame = pauseGame,
+            showBackground = showBackground,
+            currentMessageSocketType = socket,
+            alwaysShow = alwaysShow,
+            objectToEnableOnEndOfLife = objectToEnableOnEndOfLife,
+            objectToSpawnOnStart = objectToSpawnOnStart,
+        };
 
-    string Name { get => name; set => name = value; }
+    private string Name { get => name; set => name = value; }
     public virtual MessageSettings.MessageType Type => type;
     public string MessageKey => messageKey;
     public string CharacterName => characterName;
@@ -95,8 +95,8 @@ public class BaseMessageData
     public SceneObject? ObjectToEnableOnEndOfLife => objectToEnableOnEndOfLife;
     public SceneObject? ObjectToSpawnOnStart => objectToSpawnOnStart;
 
-    string MessageInsteadOfLocalizationKey { get => messageInsteadOfLocalizationKey; set => messageInsteadOfLocalizationKey = value; }
-    object?[]? MessageParameters { get => messageParameters; set => messageParameters = value; }
+    private string MessageInsteadOfLocalizationKey { get => messageInsteadOfLocalizationKey; set => messageInsteadOfLocalizationKey = value; }
+    private object?[]? MessageParameters { get => messageParameters; set => messageParameters = value; }
 
     public void SetLocalizationKey(string key) => messageKey = key;
     public void SetCharacterName(string value) => characterName = value;

@@ -9,7 +9,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public sealed class MessageGUIController : Controller
 {
-    static MessageGUIController? instance;
+    private static MessageGUIController? instance;
 
     static MessageGUIController() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -22,8 +22,8 @@ public sealed class MessageGUIController : Controller
     public BaseMessageData DefaultInformationData => defaultInformationData;
     public BaseMessageData DefaultHintData => defaultHintData;
 
-    MessageGUIView View => GetView<MessageGUIView>()!;
-    MessageGUIModel Model => GetModel<MessageGUIModel>()!;
+    private MessageGUIView View => GetView<MessageGUIView>()!;
+    private MessageGUIModel Model => GetModel<MessageGUIModel>()!;
 
     public bool IsWorking => View.IsWorking;
     public VerticalLayoutGroup? MessagesPlaceLayoutGroup => View.messagesPlaceLayoutGroup;

@@ -8,11 +8,11 @@ namespace Longhaul.Gui;
 /// </summary>
 public sealed class MessageGUIModel : Model
 {
-    [NotCloned] List<BaseMessage> currentMessagesQueue = new();
+    [NotCloned] private List<BaseMessage> currentMessagesQueue = new();
 
     public List<BaseMessage> CurrentMessagesQueue => currentMessagesQueue;
 
-    MessageGUIView? View => GetView<MessageGUIView>();
+    private MessageGUIView? View => GetView<MessageGUIView>();
 
     protected override void OnCreate() => currentMessagesQueue = new List<BaseMessage>();
 
@@ -59,7 +59,7 @@ public sealed class MessageGUIModel : Model
         view.ShowMessage(message);
     }
 
-    int GetFirstReadyToShowMessageIndex()
+    private int GetFirstReadyToShowMessageIndex()
     {
         // Without the GUI manager neither GUI is known to be on screen: only messages for any GUI go.
         var activeGUI = GameScreens.Current?.CurrentActiveGUI ?? GUIType.UNKNOWN;

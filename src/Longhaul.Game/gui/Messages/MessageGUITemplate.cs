@@ -12,10 +12,10 @@ namespace Longhaul.Gui;
 /// </summary>
 public static class MessageGUITemplate
 {
-    static readonly Color BackgroundColor = new(0f, 0f, 0f, 0.55f);
-    static readonly Color CloseAreaColor = new(0f, 0f, 0f, 0.2f);
-    static readonly Color TaskBackdrop = new(0.05f, 0.06f, 0.08f, 0.78f);
-    static readonly Color TaskTextColor = new(1f, 0.85f, 0.45f);
+    private static readonly Color BackgroundColor = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color CloseAreaColor = new(0f, 0f, 0f, 0.2f);
+    private static readonly Color TaskBackdrop = new(0.05f, 0.06f, 0.08f, 0.78f);
+    private static readonly Color TaskTextColor = new(1f, 0.85f, 0.45f);
 
     public static SceneObject Build()
     {
@@ -86,7 +86,7 @@ public static class MessageGUITemplate
         return root;
     }
 
-    static RectTransform Socket(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, TextAnchor alignment)
+    private static RectTransform Socket(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position, TextAnchor alignment)
     {
         var socket = UIObjects.Create(name, parent).Place(anchor, size, position);
         var layout = socket.Add<VerticalLayoutGroup>();
@@ -103,7 +103,7 @@ public static class MessageGUITemplate
     /// <summary>The instant line's width: it names the GPS destination between the minimap on its left and the pedals on its right.</summary>
     public const float InstantLineWidth = 400f;
 
-    static InformationMessage BuildInstantLine(RectTransform parent)
+    private static InformationMessage BuildInstantLine(RectTransform parent)
     {
         var line = UIObjects.Create("Instant Information", parent).Place(new Vector2(0.5f, 0), new Vector2(InstantLineWidth, 40), new Vector2(0, 120));
         UIObjects.CreateImage("Backdrop", line, new Color(0.05f, 0.06f, 0.08f, 0.78f)).RectTransform.Stretch();

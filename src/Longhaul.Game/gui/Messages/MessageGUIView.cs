@@ -15,7 +15,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public sealed class MessageGUIView : View
 {
-    const string TaskMessageSequence = "TaskMessage";
+    private const string TaskMessageSequence = "TaskMessage";
 
     public enum MessageSiblingType
     {
@@ -58,8 +58,8 @@ public sealed class MessageGUIView : View
     public Text? currentTaskMessageLabel;
     public BaseMessage? instantInformationMessageNode;
 
-    [NotCloned] Sequence? taskMessageSequence;
-    [NotCloned] bool attachedToGUIActions;
+    [NotCloned] private Sequence? taskMessageSequence;
+    [NotCloned] private bool attachedToGUIActions;
 
     public bool IsWorking { get; private set; }
     [field: NotCloned] public List<BaseMessage> ShowedMessagesCollection { get; private set; } = new();
@@ -125,7 +125,7 @@ public sealed class MessageGUIView : View
         TryToUpdateCurrentTaskMessageInformation(false);
     }
 
-    void UpdateVisibility()
+    private void UpdateVisibility()
     {
         if (currentCanvasGroup == null) return;
         if (IsWorking)
@@ -139,7 +139,7 @@ public sealed class MessageGUIView : View
             currentCanvasGroup.Alpha = Math.Clamp(currentCanvasGroup.Alpha - fadeOutSpeed * Time.UnscaledDeltaTime, 0f, 1f);
     }
 
-    BaseMessage? Newest => ShowedMessagesCollection.Count > 0 && ShowedMessagesCollection[0] != null ? ShowedMessagesCollection[0] : null;
+    private BaseMessage? Newest => ShowedMessagesCollection.Count > 0 && ShowedMessagesCollection[0] != null ? ShowedMessagesCollection[0] : null;
 
     public void ShowMessage(BaseMessage messageToShow)
     {
@@ -177,7 +177,7 @@ public sealed class MessageGUIView : View
         HACK_RefreshLayoutGroup();
     }
 
-    void DestroyOldest()
+    private void DestroyOldest()
     {
         var oldest = ShowedMessagesCollection[^1];
         ShowedMessagesCollection.RemoveAt(ShowedMessagesCollection.Count - 1);
@@ -188,12 +188,12 @@ public sealed class MessageGUIView : View
     }
 
     /// <summary>Lays the new message out in the frame it appears, not one frame later.</summary>
-    void HACK_RefreshLayoutGroup()
+    private void HACK_RefreshLayoutGroup()
     {
         if (messagesPlace != null) LayoutRebuilder.ForceRebuildLayoutImmediate(messagesPlace);
     }
 
-    void TryToUpdateMessagesPlace(MessageSettings.MessageSocketType socketType)
+    private void TryToUpdateMessagesPlace(MessageSettings.MessageSocketType socketType)
     {
         var activeGUI = GameScreens.Current?.CurrentActiveGUI ?? GUIType.UNKNOWN;
         // The default socket goes again for every message: the GUI on screen may have changed.
@@ -328,7 +328,7 @@ public sealed class MessageGUIView : View
         return target != null ? target.TargetLocationName : "";
     }
 
-    void TryToUpdateCurrentTaskMessageInformation(bool force)
+    private void TryToUpdateCurrentTaskMessageInformation(bool force)
     {
         if (currentTaskMessageLabel == null) return;
         var text = GetCurrentTaskMessageText();
@@ -339,7 +339,7 @@ public sealed class MessageGUIView : View
         taskMessageSequence = StartSequence(ShowTaskMessage(), TaskMessageSequence);
     }
 
-    IEnumerator ShowTaskMessage()
+    private IEnumerator ShowTaskMessage()
     {
         if (taskMessageCanvasGroup != null) taskMessageCanvasGroup.Alpha = 0f;
         yield return FadeTaskMessage(1f, currentTaskMessageFadeTime);
@@ -348,13 +348,13 @@ public sealed class MessageGUIView : View
         SetActive(taskMessageNode, false);
     }
 
-    IEnumerator HideTaskMessage()
+    private IEnumerator HideTaskMessage()
     {
         yield return FadeTaskMessage(0f, currentTaskMessageFadeTime);
         SetActive(taskMessageNode, false);
     }
 
-    IEnumerator FadeTaskMessage(float targetAlpha, float duration)
+    private IEnumerator FadeTaskMessage(float targetAlpha, float duration)
     {
         var group = taskMessageCanvasGroup;
         if (group == null) yield break;
@@ -375,7 +375,7 @@ public sealed class MessageGUIView : View
         }
     }
 
-    static void SetActive(RectTransform? node, bool active)
+    private static void SetActive(RectTransform? node, bool active)
     {
         if (node != null) node.SceneObject.SetActive(active);
     }

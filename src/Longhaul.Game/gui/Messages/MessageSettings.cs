@@ -3,8 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Jobs;
 using Longhaul.Progression;
-using Longhaul.Trucks;
-using Longhaul.World;
 
 namespace Longhaul.Gui;
 
@@ -250,7 +248,7 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
             if (string.IsNullOrEmpty(name)) name = "MessageCharacter " + index;
         }
 
-        Texture2D? BlendPortrait()
+        private Texture2D? BlendPortrait()
         {
             var layers = profile.Layers;
             var textures = new Texture2D?[layers.Length];
@@ -266,7 +264,7 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
             return blended;
         }
 
-        static string EscapeRichText(string text) => text.Replace("<", "\u2039").Replace(">", "\u203A");
+        private static string EscapeRichText(string text) => text.Replace("<", "\u2039").Replace(">", "\u203A");
     }
 
     [Serializable]

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Company;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Color = Longhaul.Engine.Color;
@@ -19,11 +19,11 @@ public static class MessageTemplates
     public const string BundleName = "gui_messages";
     public const float Width = 560f;
 
-    static readonly Color LineBackdrop = new(0.05f, 0.06f, 0.08f, 0.78f);
-    static readonly Color TextColor = new(0.95f, 0.96f, 0.97f);
+    private static readonly Color LineBackdrop = new(0.05f, 0.06f, 0.08f, 0.78f);
+    private static readonly Color TextColor = new(0.95f, 0.96f, 0.97f);
 
     /// <summary>Asset name, message kind, height, portrait size (0: none).</summary>
-    static readonly (string Asset, Func<SceneObject, BaseMessage> Kind, float Height, float Portrait)[] Templates =
+    private static readonly (string Asset, Func<SceneObject, BaseMessage> Kind, float Height, float Portrait)[] Templates =
     [
         ("InformationMessage", o => o.AddComponent<InformationMessage>(), 40f, 0f),
         ("HintMessage", o => o.AddComponent<HintMessage>(), 72f, 56f),
@@ -45,7 +45,7 @@ public static class MessageTemplates
             BundleAssetReaders.RegisterTemplate(BundleName, asset, () => Build(asset, kind, height, portrait));
     }
 
-    static SceneObject Build(string asset, Func<SceneObject, BaseMessage> kind, float height, float portrait)
+    private static SceneObject Build(string asset, Func<SceneObject, BaseMessage> kind, float height, float portrait)
     {
         var root = SceneObject.CreateTemplate(asset, typeof(RectTransform));
         var rect = (RectTransform)root.Transform;
@@ -97,14 +97,14 @@ public static class MessageTemplates
         return root;
     }
 
-    static readonly (string Symbol, Color Color)[] RewardIcons =
+    private static readonly (string Symbol, Color Color)[] RewardIcons =
     [
         ("$", new Color(0.45f, 0.85f, 0.45f)), ("\u25C6", new Color(0.98f, 0.8f, 0.26f)),
         ("XP", new Color(0.45f, 0.72f, 0.98f)), ("CO", new Color(0.95f, 0.62f, 0.3f)),
     ];
 
     /// <summary>The four rewards side by side at the message's right end: a coloured badge with its symbol and the amount.</summary>
-    static void AddRewardPresentations(CargoJobRewardMessage message, RectTransform node)
+    private static void AddRewardPresentations(CargoJobRewardMessage message, RectTransform node)
     {
         List<CargoJobRewardMessage.RewardPresentation>[] lists =
             [message.softCurrencyRewardObject, message.hardCurrencyRewardObject, message.playerExperienceRewardObject, message.companyExperienceRewardObject];

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
 
 namespace Longhaul.Gui;
 
@@ -10,11 +9,11 @@ namespace Longhaul.Gui;
 /// </summary>
 public sealed class MessagesArchiveManager : SingletonBehaviour<MessagesArchiveManager>, IManager
 {
-    int messagesArchiveLimit = 10;
+    private int messagesArchiveLimit = 10;
 
-    int MessagesArchiveLimit => messagesArchiveLimit;
+    private int MessagesArchiveLimit => messagesArchiveLimit;
 
-    [NotCloned] List<BaseMessageData> messagesDataCollection = new();
+    [NotCloned] private List<BaseMessageData> messagesDataCollection = new();
 
     public List<BaseMessageData> MessagesDataCollection => messagesDataCollection;
 

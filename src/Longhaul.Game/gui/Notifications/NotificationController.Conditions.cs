@@ -47,7 +47,7 @@ public sealed partial class NotificationController
 
         public ConditionSet(params Condition[] conditions) => this.conditions.AddRange(conditions);
 
-        List<Condition> Conditions => conditions;
+        private List<Condition> Conditions => conditions;
 
         public SceneObject? CustomNotificationGameObject { get => customNotificationGameObject; set => customNotificationGameObject = value; }
         public BoundEvent? CustomEventToExecute { get => customEventToExecute; set => customEventToExecute = value; }
@@ -78,7 +78,7 @@ public sealed partial class NotificationController
         _ => true,
     };
 
-    static bool PartCategoryMatches(NotificationData data, NotificationData other)
+    private static bool PartCategoryMatches(NotificationData data, NotificationData other)
     {
         List<string> lookup;
         if (other.useCategoriesCollection) lookup = other.categoriesCollection;

@@ -17,17 +17,17 @@ public sealed partial class NotificationController : PropertiesCache
     public List<ConditionSet> deleteConditionSets = new();
     public NotificationData thisElementData = new();
 
-    [NotCloned] List<SceneObject> activatedByThisController = new();
-    [NotCloned] List<SceneObject> toActivate = new();
-    [NotCloned] List<SceneObject> toKeepActive = new();
-    [NotCloned] List<BoundEvent> toInvoke = new();
-    [NotCloned] bool subscribed;
+    [NotCloned] private List<SceneObject> activatedByThisController = new();
+    [NotCloned] private List<SceneObject> toActivate = new();
+    [NotCloned] private List<SceneObject> toKeepActive = new();
+    [NotCloned] private List<BoundEvent> toInvoke = new();
+    [NotCloned] private bool subscribed;
 
     public NotificationData ThisElementData => thisElementData;
-    SceneObject? DefaultNotificationGameObject => defaultNotificationGameObject;
-    BoundEvent DefaultEventToExecute => defaultEventToExecute;
-    List<ConditionSet> ActivateConditionSets => activateConditionSets;
-    List<ConditionSet> DeleteConditionSets => deleteConditionSets;
+    private SceneObject? DefaultNotificationGameObject => defaultNotificationGameObject;
+    private BoundEvent DefaultEventToExecute => defaultEventToExecute;
+    private List<ConditionSet> ActivateConditionSets => activateConditionSets;
+    private List<ConditionSet> DeleteConditionSets => deleteConditionSets;
 
     public bool DefaultObjectIsActivating { get; private set; }
     public bool DefaultObjectIsDeactivating { get; private set; }

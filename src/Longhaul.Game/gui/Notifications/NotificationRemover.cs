@@ -12,7 +12,7 @@ public class NotificationRemover : PropertiesCache
     public bool refreshNotifications = true;
 
     protected NotificationData ThisElementData => thisElementData;
-    bool RefreshNotifications => refreshNotifications;
+    private bool RefreshNotifications => refreshNotifications;
 
     protected override void OnFirstFrame()
     {

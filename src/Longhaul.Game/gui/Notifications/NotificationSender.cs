@@ -9,7 +9,7 @@ public class NotificationSender : PropertiesCache
     public bool refreshNotifications = true;
 
     protected NotificationData ThisElementData => thisElementData;
-    bool RefreshNotifications => refreshNotifications;
+    private bool RefreshNotifications => refreshNotifications;
 
     protected override void OnFirstFrame()
     {

@@ -17,7 +17,7 @@ public sealed class NotificationSettings : SettingsAsset<NotificationSettings>, 
     public NotificationData newTrailerTypeNotificationData = new();
     public NotificationData driverCargoJobErrandCompletedNotificationData = new();
 
-    string[] GenericNotificationCollection => genericNotificationCollection ?? [];
+    private string[] GenericNotificationCollection => genericNotificationCollection ?? [];
 
     public NotificationData TruckDriverLevelUpNotificationData => truckDriverLevelUpNotificationData;
     public NotificationData NewCustomizationPartNotificationData => newCustomizationPartNotificationData;

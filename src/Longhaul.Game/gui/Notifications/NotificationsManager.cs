@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.Save;
 
 namespace Longhaul.Gui;
 
@@ -12,7 +11,7 @@ public sealed class NotificationsManager : SingletonBehaviour<NotificationsManag
 {
     [SaveField] public List<NotificationData> notifications = new();
 
-    List<NotificationData> Notifications => notifications;
+    private List<NotificationData> Notifications => notifications;
 
     /// <summary>The pending notifications, for screens and tests that show or count them.</summary>
     public IReadOnlyList<NotificationData> PendingNotifications => notifications;

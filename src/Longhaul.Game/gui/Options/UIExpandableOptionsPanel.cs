@@ -1,5 +1,4 @@
 using System.Collections;
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 

@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
@@ -20,11 +19,11 @@ public class ActivateCanvasGroupByClick : PropertiesCache
         MAKING_INVISIBLE = 3,
     }
 
-    CanvasGroup? targetCanvasGroup;
-    float animationTime = 0.5f;
-    float timeToHide = 3f;
-    bool activateOnAwake;
-    [NotCloned] TouchGesturesActions? attachedHub;
+    private CanvasGroup? targetCanvasGroup;
+    private float animationTime = 0.5f;
+    private float timeToHide = 3f;
+    private bool activateOnAwake;
+    [NotCloned] private TouchGesturesActions? attachedHub;
 
     public CanvasGroup? TargetCanvasGroup { get => targetCanvasGroup == null ? null : targetCanvasGroup; set => targetCanvasGroup = value; }
 
@@ -150,7 +149,7 @@ public class ActivateCanvasGroupByClick : PropertiesCache
         }
     }
 
-    void StartFade(float targetAlpha, PaneltVisibilityState state)
+    private void StartFade(float targetAlpha, PaneltVisibilityState state)
     {
         IsAnimating = true;
         CurrentAnimationTime = 0f;
@@ -158,7 +157,7 @@ public class ActivateCanvasGroupByClick : PropertiesCache
         CurrentVisibilityState = state;
     }
 
-    void StepFade()
+    private void StepFade()
     {
         var group = TargetCanvasGroup;
         if (!IsAnimating || group == null) return;
@@ -174,7 +173,7 @@ public class ActivateCanvasGroupByClick : PropertiesCache
     }
 
     /// <summary>A panel that does not answer does not catch the pointer either: what lies under it stays in reach.</summary>
-    static void SetInteractable(CanvasGroup group, bool state)
+    private static void SetInteractable(CanvasGroup group, bool state)
     {
         group.Interactable = state;
         group.BlocksRaycasts = state;

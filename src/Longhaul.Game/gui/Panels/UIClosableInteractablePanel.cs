@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 
@@ -13,10 +12,10 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UIClosableInteractablePanel : UIInteractablePanel
 {
-    float popUpTimeOut;
-    bool closeOnlyIfClickedOutside;
-    bool alwaysOnTop = true;
-    [NotCloned] bool movedToTop;
+    private float popUpTimeOut;
+    private bool closeOnlyIfClickedOutside;
+    private bool alwaysOnTop = true;
+    [NotCloned] private bool movedToTop;
 
     /// <summary>Seconds of real time after opening until the panel closes itself; 0 means never.</summary>
     public float PopUpTimeOut { get => popUpTimeOut; set => popUpTimeOut = value; }
@@ -96,7 +95,7 @@ public class UIClosableInteractablePanel : UIInteractablePanel
         StartSequence(CloseAfterTimeOut());
     }
 
-    IEnumerator CloseAfterTimeOut()
+    private IEnumerator CloseAfterTimeOut()
     {
         yield return Wait.RealSeconds(popUpTimeOut);
         ClosePopUp();

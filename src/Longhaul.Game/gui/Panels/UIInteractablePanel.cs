@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
@@ -29,10 +28,10 @@ public class UIInteractablePanel : Behaviour
         public bool ShouldConsumePinch { get => shouldConsumePinch; set => shouldConsumePinch = value; }
     }
 
-    TouchGesturesEventConsumption touchGesturesConsumption = new();
-    [NotCloned] RectTransform? currentRectTransform;
-    [NotCloned] Graphic? currentRenderer;
-    [NotCloned] Canvas? parentCanvas;
+    private TouchGesturesEventConsumption touchGesturesConsumption = new();
+    [NotCloned] private RectTransform? currentRectTransform;
+    [NotCloned] private Graphic? currentRenderer;
+    [NotCloned] private Canvas? parentCanvas;
 
     public TouchGesturesEventConsumption TouchGesturesConsumption { get => touchGesturesConsumption; set => touchGesturesConsumption = value ?? new(); }
 
@@ -94,5 +93,5 @@ public class UIInteractablePanel : Behaviour
         return selectable.Transform == Transform || selectable.Transform.IsChildOf(Transform);
     }
 
-    static T? Alive<T>(T? reference) where T : Component => reference == null ? null : reference;
+    private static T? Alive<T>(T? reference) where T : Component => reference == null ? null : reference;
 }

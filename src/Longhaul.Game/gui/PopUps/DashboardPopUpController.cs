@@ -21,7 +21,7 @@ public class DashboardPopUpView : PopUpView
     /// <summary>Says that there is nothing to read yet, in place of an empty list.</summary>
     public SceneObject? emptyArchiveObject;
 
-    RectTransform? MessagesArchivePlace => messagesArchivePlace;
+    private RectTransform? MessagesArchivePlace => messagesArchivePlace;
 
     protected override void OnCreate()
     {

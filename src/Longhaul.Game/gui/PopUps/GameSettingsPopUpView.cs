@@ -16,7 +16,7 @@ public sealed class GameSettingsPopUpView : PopUpView
     public Slider? sfxVolumeSlider;
     public Button? closeButton;
 
-    [NotCloned] bool changed;
+    [NotCloned] private bool changed;
 
     protected override void OnCreate()
     {
@@ -34,7 +34,7 @@ public sealed class GameSettingsPopUpView : PopUpView
         if (changed && GameSaveManager.Instance is { } saves && saves != null) saves.SaveGlobalManager<UserSettingsManager>();
     }
 
-    void Bind(Slider? slider, float current, Action<float> store)
+    private void Bind(Slider? slider, float current, Action<float> store)
     {
         if (slider == null) return;
         slider.SetValueWithoutNotify(current);

@@ -11,7 +11,7 @@ public class PopUpModel : Model
 {
     public bool pauseGameOnEnable;
 
-    bool PauseGameOnEnable => pauseGameOnEnable;
+    private bool PauseGameOnEnable => pauseGameOnEnable;
 
     public bool UnpauseGameOnDisable { get; set; }
 

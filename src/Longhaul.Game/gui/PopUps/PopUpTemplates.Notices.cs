@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
-using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Gui;
@@ -21,7 +20,7 @@ public static partial class PopUpTemplates
     public const string RateUsPopUpAsset = "RateUsPopUp";
     public const string GameSettingsPopUpAsset = "GameSettingsPopUp";
 
-    static void RegisterNoticePopUpTemplates()
+    private static void RegisterNoticePopUpTemplates()
     {
         BundleAssetReaders.RegisterTemplate(BundleName, MissionStartWarningPopUpAsset, BuildMissionStartWarningPopUp);
         BundleAssetReaders.RegisterTemplate(BundleName, OwnedTrucksLimitReachedPopUpAsset, BuildOwnedTrucksLimitReachedPopUp);
@@ -29,7 +28,7 @@ public static partial class PopUpTemplates
         BundleAssetReaders.RegisterTemplate(BundleName, GameSettingsPopUpAsset, BuildGameSettingsPopUp);
     }
 
-    static void AuthorNoticePopUps(PopUpsManager manager)
+    private static void AuthorNoticePopUps(PopUpsManager manager)
     {
         manager.missionStartWarningPopUp = new AssetBundleObjectAsset(BundleName, MissionStartWarningPopUpAsset);
         manager.ownedTrucksLimitReachedPopUp = new AssetBundleObjectAsset(BundleName, OwnedTrucksLimitReachedPopUpAsset);
@@ -99,7 +98,7 @@ public static partial class PopUpTemplates
         return root;
     }
 
-    static void OwnTexts(RectTransform panel, InformationPopUpView view, string header, string message)
+    private static void OwnTexts(RectTransform panel, InformationPopUpView view, string header, string message)
     {
         view.headerLabel = HeaderLabel(panel, header, 600);
         view.messageLabel = LocalizedLabel("Message", panel, message, 24, TextColor);
@@ -107,7 +106,7 @@ public static partial class PopUpTemplates
     }
 
     /// <summary>A caption on the left and a slider from silence to full on the right.</summary>
-    static Slider VolumeRow(RectTransform panel, string key, float y)
+    private static Slider VolumeRow(RectTransform panel, string key, float y)
     {
         var caption = LocalizedLabel(key, panel, key, 24, TextColor);
         caption.Alignment = TextAnchor.MiddleLeft;
@@ -131,7 +130,7 @@ public static partial class PopUpTemplates
     }
 
     /// <summary>Enter (or the keypad's) presses the button, as a click would.</summary>
-    static Button AnsweredByEnter(Button button)
+    private static Button AnsweredByEnter(Button button)
     {
         var shortcut = button.SceneObject.AddComponent<UIShortcutKey>();
         shortcut.PrimaryKeys = [KeyCode.Return, KeyCode.KeypadEnter];

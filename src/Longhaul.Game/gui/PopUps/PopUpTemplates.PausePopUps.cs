@@ -1,10 +1,8 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Core;
-using Longhaul.World;
-using Longhaul.Screens;
 
 namespace Longhaul.Gui;
 
@@ -18,12 +16,12 @@ public static partial class PopUpTemplates
 
     public static readonly Color NeutralColor = new(0.62f, 0.66f, 0.74f, 1f);
 
-    static void RegisterPausePopUpTemplates()
+    private static void RegisterPausePopUpTemplates()
     {
         BundleAssetReaders.RegisterTemplate(BundleName, SecondGameDynamicBlockedPopUpAsset, BuildSecondGameDynamicBlockedPopUp);
     }
 
-    static void AuthorPausePopUps(PopUpsManager manager)
+    private static void AuthorPausePopUps(PopUpsManager manager)
     {
         manager.secondGameDynamicBlockedPopUp = new AssetBundleObjectAsset(BundleName, SecondGameDynamicBlockedPopUpAsset);
     }

@@ -1,5 +1,5 @@
-using Longhaul.Engine;
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.Gui;
 
@@ -7,11 +7,11 @@ public sealed partial class PopUpsManager
 {
     // The pop-up whose destruction is being announced: the hub's event carries no argument, so each pop-up made
     // here tells the manager itself, just before the event, that it is the one going.
-    [NotCloned] PopUpController? closingPopUp;
+    [NotCloned] private PopUpController? closingPopUp;
 
     // A queued copy is dormant, so its bundle holder counts nothing until it is shown; until then the manager keeps
     // the copy's bundle loaded for it.
-    [NotCloned] readonly Dictionary<PopUpController, string> queuedBundleHolds = new();
+    [NotCloned] private readonly Dictionary<PopUpController, string> queuedBundleHolds = new();
 
     public T? SpawnPopUp<T>(AssetBundleObjectAsset popUpToSpawnObjectAsset, bool addToQueue) where T : PopUpController
     {
@@ -83,7 +83,7 @@ public sealed partial class PopUpsManager
     /// queued pop-up if the screen is clear. Taking the first displayed entry instead would drop a live pop-up when
     /// a lower one closes first, and show the next queued one on top of it.
     /// </summary>
-    void TryToRemoveDestroyedPopUp()
+    private void TryToRemoveDestroyedPopUp()
     {
         var closing = closingPopUp;
         closingPopUp = null;
@@ -96,13 +96,13 @@ public sealed partial class PopUpsManager
         TryDisplayPopup();
     }
 
-    void TryToRemoveWrongReferences()
+    private void TryToRemoveWrongReferences()
     {
         DisplayedPopUps.RemoveAll(popUp => !popUp.IsAlive());
         DropDestroyedQueuedPopUps();
     }
 
-    void DropDestroyedQueuedPopUps()
+    private void DropDestroyedQueuedPopUps()
     {
         for (var i = QueuedPopups.Count - 1; i >= 0; i--)
         {
@@ -112,7 +112,7 @@ public sealed partial class PopUpsManager
         }
     }
 
-    void ReleaseQueuedBundleHold(PopUpController popUp)
+    private void ReleaseQueuedBundleHold(PopUpController popUp)
     {
         if (!queuedBundleHolds.Remove(popUp, out var bundle)) return;
         AssetBundleManager.Instance.OrNull()?.RemoveReferenceToAssetBundle(bundle);

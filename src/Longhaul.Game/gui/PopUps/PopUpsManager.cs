@@ -45,8 +45,8 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public AssetBundleObjectAsset recommendedQualitySettingsPopUp = new();
     public AssetBundleObjectAsset ownedTrucksLimitReachedPopUp = new();
 
-    [NotCloned] bool subscribed;
-    [NotCloned] bool subscribedToGameplay;
+    [NotCloned] private bool subscribed;
+    [NotCloned] private bool subscribedToGameplay;
 
     public List<PopUpController> DisplayedPopUps { get; private set; } = new();
     public List<PopUpController> QueuedPopups { get; private set; } = new();
@@ -54,14 +54,14 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     public PopUpController? CurrentPopUpController => DisplayedPopUps.Count > 0 ? DisplayedPopUps[0] : null;
 
-    AssetBundleObjectAsset InformationPopUp => informationPopUp;
-    AssetBundleObjectAsset YesNoPopUp => yesNoPopUp;
-    AssetBundleObjectAsset DashboardPopUp => dashboardPopUp;
-    AssetBundleObjectAsset MissionStartWarningPopUp => missionStartWarningPopUp;
-    AssetBundleObjectAsset ProfileCreationPlayTutorialPopUp => profileCreationPlayTutorialPopUp;
-    AssetBundleObjectAsset GameSettingsPopUp => gameSettingsPopUp;
-    AssetBundleObjectAsset OwnedTrucksLimitReachedPopUp => ownedTrucksLimitReachedPopUp;
-    AssetBundleObjectAsset SecondGameDynamicBlockedPopUp => secondGameDynamicBlockedPopUp;
+    private AssetBundleObjectAsset InformationPopUp => informationPopUp;
+    private AssetBundleObjectAsset YesNoPopUp => yesNoPopUp;
+    private AssetBundleObjectAsset DashboardPopUp => dashboardPopUp;
+    private AssetBundleObjectAsset MissionStartWarningPopUp => missionStartWarningPopUp;
+    private AssetBundleObjectAsset ProfileCreationPlayTutorialPopUp => profileCreationPlayTutorialPopUp;
+    private AssetBundleObjectAsset GameSettingsPopUp => gameSettingsPopUp;
+    private AssetBundleObjectAsset OwnedTrucksLimitReachedPopUp => ownedTrucksLimitReachedPopUp;
+    private AssetBundleObjectAsset SecondGameDynamicBlockedPopUp => secondGameDynamicBlockedPopUp;
 
     public void SetDefaultData()
     {
@@ -138,7 +138,7 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public InformationPopUpController? ShowRegularRateUsPopUp(bool addToQueue) =>
         SpawnPopUp<InformationPopUpController>(rateUsPopUp, addToQueue);
 
-    void ShowRateUsPopUpOnRequest() => ShowRegularRateUsPopUp(true);
+    private void ShowRateUsPopUpOnRequest() => ShowRegularRateUsPopUp(true);
 
     public InformationPopUpController? ShowOwnedTrucksLimitReachedPopUp(bool addToQueue) =>
         SpawnPopUp<InformationPopUpController>(OwnedTrucksLimitReachedPopUp, addToQueue);

@@ -32,9 +32,9 @@ public class YesNoPopUpController : InformationPopUpController
         OnPopUpFailClose = null;
     }
 
-    void NotifyOnPopUpSuccessClose() => OnPopUpSuccessClose?.Invoke();
+    private void NotifyOnPopUpSuccessClose() => OnPopUpSuccessClose?.Invoke();
 
-    void NotifyOnPopUpFailClose() => OnPopUpFailClose?.Invoke();
+    private void NotifyOnPopUpFailClose() => OnPopUpFailClose?.Invoke();
 }
 
 public class YesNoPopUpModel : InformationPopUpModel

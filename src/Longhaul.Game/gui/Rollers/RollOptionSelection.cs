@@ -108,7 +108,7 @@ public class RollOptionSelection : SelectableMenuGrid
     }
 
     /// <summary>Its real-time clock keeps the carousel sliding in a paused menu.</summary>
-    IEnumerator Slide(float totalOffset)
+    private IEnumerator Slide(float totalOffset)
     {
         var t = 0f;
         while (t < animationTime)
@@ -120,7 +120,7 @@ public class RollOptionSelection : SelectableMenuGrid
         FinishSlide();
     }
 
-    void FinishSlide()
+    private void FinishSlide()
     {
         base.SelectElementByIndex(TargetSelectedIndex);
         UpdateOptionsCyclicPosition(0f);

@@ -24,7 +24,7 @@ public class RotateHandleBySliderValue : PropertiesCache
     public float CurrentAngle { get; protected set; }
     public float DestinationAngle { get; protected set; }
 
-    [NotCloned] Slider? subscribedSlider;
+    [NotCloned] private Slider? subscribedSlider;
 
     protected override void OnCreate()
     {

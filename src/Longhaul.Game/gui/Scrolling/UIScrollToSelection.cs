@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
@@ -82,7 +81,7 @@ public class UIScrollToSelection : Behaviour
         ScrollToTarget(true);
     }
 
-    void CheckForHandScrolling()
+    private void CheckForHandScrolling()
     {
         if (!cancelScrollOnInput || IsManualScrollingAvailable) return;
         foreach (var key in cancelScrollKeycodes)
@@ -105,7 +104,7 @@ public class UIScrollToSelection : Behaviour
         if (panel == detect || detect.Transform.IsChildOf(panel.Transform)) IsManualScrollingAvailable = true;
     }
 
-    void UpdateReferences()
+    private void UpdateReferences()
     {
         var selected = CurrentSelectedGameObject;
         if (selected == null || selected == LastCheckedGameObject) return;
@@ -114,7 +113,7 @@ public class UIScrollToSelection : Behaviour
         LastCheckedGameObject = selected;
     }
 
-    RectTransform? FindContentChild(SceneObject selected)
+    private RectTransform? FindContentChild(SceneObject selected)
     {
         var content = ContentRect;
         if (content == null) return null;
@@ -123,7 +122,7 @@ public class UIScrollToSelection : Behaviour
         return current != null && current.Parent == content ? current as RectTransform : null;
     }
 
-    void ScrollToTarget(bool immediate)
+    private void ScrollToTarget(bool immediate)
     {
         var view = ScrollRect;
         var content = ContentRect;
@@ -133,13 +132,13 @@ public class UIScrollToSelection : Behaviour
         if (scrollDirection is ScrollType.HORIZONTAL or ScrollType.BOTH) ScrollHorizontally(view, content, target, immediate);
     }
 
-    float ViewportLength(int axis)
+    private float ViewportLength(int axis)
     {
         var viewport = ViewportRect;
         return viewport == null ? 0f : axis == 0 ? viewport.Rect.Width : viewport.Rect.Height;
     }
 
-    void ScrollVertically(ScrollRect view, RectTransform content, RectTransform target, bool immediate)
+    private void ScrollVertically(ScrollRect view, RectTransform content, RectTransform target, bool immediate)
     {
         var dt = Time.UnscaledDeltaTime;
         var a = target.AnchoredPosition.Y;
@@ -170,7 +169,7 @@ public class UIScrollToSelection : Behaviour
         view.VerticalNormalizedPosition = position;
     }
 
-    void ScrollHorizontally(ScrollRect view, RectTransform content, RectTransform target, bool immediate)
+    private void ScrollHorizontally(ScrollRect view, RectTransform content, RectTransform target, bool immediate)
     {
         var dt = Time.UnscaledDeltaTime;
         var a = target.AnchoredPosition.X;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -49,7 +48,7 @@ public class ZoomableScrollRect : Behaviour
     /// <summary>Pinching needs a touch screen; elsewhere the wheel zooms.</summary>
     public static bool IsTouchPlatform => EngineInput.TouchSupported;
 
-    [NotCloned] bool subscribed;
+    [NotCloned] private bool subscribed;
 
     protected override void OnCreate()
     {
@@ -72,7 +71,7 @@ public class ZoomableScrollRect : Behaviour
         if (gestures != null) gestures.OnPinch += HandleOnPinch;
     }
 
-    [NotCloned] TouchGesturesActions? gestures;
+    [NotCloned] private TouchGesturesActions? gestures;
 
     protected override void OnDestroyed()
     {
@@ -106,7 +105,7 @@ public class ZoomableScrollRect : Behaviour
     }
 
     /// <summary>Where a screen point lies in the content, as fractions of its size from its lower-left corner.</summary>
-    Vector2 PositionInContent(Vector2 screenPoint)
+    private Vector2 PositionInContent(Vector2 screenPoint)
     {
         var content = TargetZoomableRect!;
         var size = content.Rect.Size;
@@ -114,7 +113,7 @@ public class ZoomableScrollRect : Behaviour
         return new Vector2(size.X != 0f ? local.X / size.X : 0.5f, size.Y != 0f ? local.Y / size.Y : 0.5f);
     }
 
-    void SetContentSize(float zoomValue)
+    private void SetContentSize(float zoomValue)
     {
         var content = TargetZoomableRect;
         if (content == null) return;
@@ -139,7 +138,7 @@ public class ZoomableScrollRect : Behaviour
 
     // ---- Input
 
-    bool IsInputOverView(Vector2 screenPoint)
+    private bool IsInputOverView(Vector2 screenPoint)
     {
         if (IsMapInputLocked) return false;
         var hub = EventSystem;
@@ -197,7 +196,7 @@ public class ZoomableScrollRect : Behaviour
 
     // ---- Moves from code
 
-    static Vector2 ScreenCentre => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+    private static Vector2 ScreenCentre => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
 
     public void ChangeZoomLevel(float zoom, float time) => FocusOnPoint(ScreenCentre, zoom, time);
 
@@ -231,7 +230,7 @@ public class ZoomableScrollRect : Behaviour
         }
     }
 
-    IEnumerator Focus(Vector2 screenPoint, float targetValue, float time)
+    private IEnumerator Focus(Vector2 screenPoint, float targetValue, float time)
     {
         var content = TargetZoomableRect;
         if (content == null) yield break;

@@ -10,7 +10,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public static class SortClassRegistry
 {
-    static readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal)
     {
         [nameof(INameableSortByName)] = static () => new INameableSortByName(),
     };

@@ -42,8 +42,8 @@ public sealed class SortTagsSettings : SettingsAsset<SortTagsSettings>, ISetting
         public LocalizedTextData displayDescription = new();
         public bool reverseOrder;
 
-        BaseCollectionSorter? sorterClassInstance;
-        BaseCollectionDivider? dividerClassInstance;
+        private BaseCollectionSorter? sorterClassInstance;
+        private BaseCollectionDivider? dividerClassInstance;
 
         public string Name => string.IsNullOrEmpty(sorterClass) ? UnknownName : sorterClass;
 

@@ -15,7 +15,7 @@ public class SortingPanelController : PropertiesCache
     public Dropdown? doubleSortByDropdown;
     [SortTag] public string[] sortTagsCollection = [];
 
-    static SortingPanelController? instance;
+    private static SortingPanelController? instance;
 
     static SortingPanelController() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -39,9 +39,9 @@ public class SortingPanelController : PropertiesCache
 
     protected override void OnFirstFrame() => RefreshSortingOptions();
 
-    void HandleSelectionChangedEvent(int _) => RefreshSortingOptions();
+    private void HandleSelectionChangedEvent(int _) => RefreshSortingOptions();
 
-    void CacheSortTagsData()
+    private void CacheSortTagsData()
     {
         var settings = SortTagsSettings.Instance;
         SortTagsDataCollection = sortTagsCollection.Select(settings.GetSorterDataByName).ToArray();
@@ -59,7 +59,7 @@ public class SortingPanelController : PropertiesCache
         dropdown.SceneObject.SetActiveOptimized(options.Count > 0);
     }
 
-    SortTagsSettings.SorterData? Primary =>
+    private SortTagsSettings.SorterData? Primary =>
         SortByDropdown is { } first ? SortTagsDataCollection.GetValue(first.Value, false) : null;
 
     public void RefreshSortingOptions()

@@ -1,6 +1,6 @@
 using Longhaul.Core;
-using Longhaul.Engine.UI;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 
 namespace Longhaul.Gui;
 

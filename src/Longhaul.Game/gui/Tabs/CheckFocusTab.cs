@@ -20,7 +20,7 @@ public class CheckFocusTab : PropertiesCache, IPointerEnterHandler, IPointerExit
         SceneObject.SetActiveOptimized(false);
     }
 
-    static bool PrimaryPointerReleased()
+    private static bool PrimaryPointerReleased()
     {
         if (EngineInput.GetMouseButtonUp(0)) return true;
         for (var i = 0; i < EngineInput.TouchCount; i++)

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.World;
 
 namespace Longhaul.Gui;
 
@@ -21,8 +20,8 @@ public class TabData : PropertiesCache
     public bool canOpenIfNoInternetAccess = true;
     public bool queueOpenedTabInsteadOfDestroy;
 
-    [NotCloned] BaseTabController? spawnedTabController;
-    [NotCloned] SceneObject? spawnedInstance;
+    [NotCloned] private BaseTabController? spawnedTabController;
+    [NotCloned] private SceneObject? spawnedInstance;
 
     public string TabName => tabName;
     public TabbedGUIController.ScreenMode OpenMode => openMode;

@@ -16,8 +16,8 @@ public class TabGUIAnimationController : TabbedGUIAnimationController
     public string openAnimationFinishedStateName = "";
     public string closeAnimationFinishedStateName = "";
 
-    [NotCloned] int selfStartFrame;
-    [NotCloned] float selfStartRealtime;
+    [NotCloned] private int selfStartFrame;
+    [NotCloned] private float selfStartRealtime;
 
     public string TabOpenParameterName => tabOpenParameterName;
     public bool TabOpenValueToSet => tabOpenValueToSet;
@@ -34,7 +34,7 @@ public class TabGUIAnimationController : TabbedGUIAnimationController
 
     public void PlaySelfCloseAnimation() => PlaySelf(closeAnimationFinishedStateName, tabCloseParameterName, tabCloseValueToSet);
 
-    void PlaySelf(string endState, string parameter, bool value)
+    private void PlaySelf(string endState, string parameter, bool value)
     {
         if (IsAnimatingSelf || TargetAnimatorController is not { } animator) return;
         IsAnimatingSelf = true;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
-using Longhaul.Engine.Input;
 using Longhaul.Engine;
+using Longhaul.Engine.Input;
 
 namespace Longhaul.Gui;
 
@@ -57,7 +56,7 @@ public class TabSwitchingController : PropertiesCache
         return CheckSwipeOffset(swipe.DeltaPosition.X, swipe.DeltaPosition.Y);
     }
 
-    static bool ConsumesSwipes(UIInteractablePanel? panel) => panel != null && panel.TouchGesturesConsumption.ShouldConsumeSwipe;
+    private static bool ConsumesSwipes(UIInteractablePanel? panel) => panel != null && panel.TouchGesturesConsumption.ShouldConsumeSwipe;
 
     /// <summary>Strictly longer than the share of the smaller screen side.</summary>
     public bool CheckSwipeOffset(float x, float y) => new Vector2(x, y).Length() > GetLesserResolution() * minimumDragPercentageOffset;
@@ -90,7 +89,7 @@ public class TabSwitchingController : PropertiesCache
     public void ShowPreviousTab() => SwitchTo(GetPreviousTabToShow);
 
     /// <summary>The screen's own rules still apply: a blocked tab or a running change refuses, and no other tab is tried.</summary>
-    void SwitchTo(Func<TabData?> pick)
+    private void SwitchTo(Func<TabData?> pick)
     {
         if (targetTabsData.Count == 0 || !ShouldChangeTabs()) return;
         var screen = TargetTabController!;
@@ -125,7 +124,7 @@ public class TabSwitchingController : PropertiesCache
         return open == null ? -1 : targetTabsData.IndexOf(open);
     }
 
-    static int Mod(int value, int n) => ((value % n) + n) % n;
+    private static int Mod(int value, int n) => ((value % n) + n) % n;
 
-    static TabData? Alive(TabData? tab) => tab == null ? null : tab;
+    private static TabData? Alive(TabData? tab) => tab == null ? null : tab;
 }

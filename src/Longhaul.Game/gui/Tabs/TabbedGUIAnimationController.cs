@@ -34,7 +34,7 @@ public class TabbedGUIAnimationController : PropertiesCache
         public TabData? TargetTabData => targetTabData == null ? null : targetTabData;
     }
 
-    [NotCloned] readonly GameEvent onTabAnimationFinished = new(nameof(TabbedGUIAnimationController), nameof(OnTabAnimationFinished));
+    [NotCloned] private readonly GameEvent onTabAnimationFinished = new(nameof(TabbedGUIAnimationController), nameof(OnTabAnimationFinished));
     public Animator? targetAnimatorController;
     public string startAnimationParameterName = "";
     public List<TabDataAnimation> tabDataAnimations = new();
@@ -101,7 +101,7 @@ public class TabbedGUIAnimationController : PropertiesCache
 
     public void PlayTabCloseAnimation(TabData? tab) => PlayTabAnimation(tab, open: false);
 
-    void PlayTabAnimation(TabData? tab, bool open)
+    private void PlayTabAnimation(TabData? tab, bool open)
     {
         if (IsAnimatingTabChange) return;
         var entry = GetTabDataAnimation(tab);
@@ -127,7 +127,7 @@ public class TabbedGUIAnimationController : PropertiesCache
     public void PlayShowAllControlsAnimation(bool includeHideGameObject) => StartControlsFade(includeHideGameObject, 1f, true);
 
     /// <summary>A fade that runs is never restarted or reversed.</summary>
-    void StartControlsFade(bool includeHideGameObject, float alpha, bool interactable)
+    private void StartControlsFade(bool includeHideGameObject, float alpha, bool interactable)
     {
         if (IsAnimatingHideAllControls) return;
         IsAnimatingHideAllControls = true;
@@ -164,7 +164,7 @@ public class TabbedGUIAnimationController : PropertiesCache
         UpdateControlsFade();
     }
 
-    void UpdateTabAnimation()
+    private void UpdateTabAnimation()
     {
         if (!IsAnimatingTabChange) return;
         var animator = TargetAnimatorController;
@@ -180,7 +180,7 @@ public class TabbedGUIAnimationController : PropertiesCache
         onTabAnimationFinished.Raise();
     }
 
-    void UpdateControlsFade()
+    private void UpdateControlsFade()
     {
         if (!IsAnimatingHideAllControls) return;
         HideAllControlsAnimationTime = Math.Clamp(HideAllControlsAnimationTime + Time.UnscaledDeltaTime, 0f, 1f);
@@ -196,7 +196,7 @@ public class TabbedGUIAnimationController : PropertiesCache
         IsAnimatingHideAllControls = false;
     }
 
-    void Finish(CanvasGroup group)
+    private void Finish(CanvasGroup group)
     {
         group.Alpha = HideAllControlsTargetAlpha;
         group.Interactable = HideAllControlsTargetInteractable;

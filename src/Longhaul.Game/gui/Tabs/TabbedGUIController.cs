@@ -1,7 +1,6 @@
 using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.World;
 
 namespace Longhaul.Gui;
 
@@ -28,9 +27,9 @@ public class TabbedGUIController : Controller
     public AssetBundleObjectAsset tabDescriptionPopUp = new();
     public bool skipCanOpenTabCheck;
 
-    [NotCloned] TabData? currentActiveTabData;
-    [NotCloned] TabData? lastActiveTabData;
-    [NotCloned] Sequence? tabChange;
+    [NotCloned] private TabData? currentActiveTabData;
+    [NotCloned] private TabData? lastActiveTabData;
+    [NotCloned] private Sequence? tabChange;
 
     public TabData? DefaultTabData => defaultTabData == null ? null : defaultTabData;
     public SceneObject? TabParentObject => tabParentObject == null ? null : tabParentObject;
@@ -79,14 +78,14 @@ public class TabbedGUIController : Controller
         return GameScreens.Current is not { } manager || !manager.IsGUITabBlocked(tabData.tabName);
     }
 
-    bool OpenImmediately(TabData tab)
+    private bool OpenImmediately(TabData tab)
     {
         CloseCurrentTab();
         OpenInternal(tab);
         return true;
     }
 
-    bool OpenAnimated(TabData tab)
+    private bool OpenAnimated(TabData tab)
     {
         if (!CanOpenTab(tab)) return false;
         if (tab.openMode == ScreenMode.FULLSCREEN) SetFullscreenViewMode();
@@ -96,7 +95,7 @@ public class TabbedGUIController : Controller
         return true;
     }
 
-    IEnumerator TabChangeSequence(TabData tab)
+    private IEnumerator TabChangeSequence(TabData tab)
     {
         var animation = AnimationController;
         if (animation == null) yield break;
@@ -107,7 +106,7 @@ public class TabbedGUIController : Controller
         OpenInternal(tab);
     }
 
-    void CloseCurrentTab()
+    private void CloseCurrentTab()
     {
         if (CurrentActiveTabData is not { } open) return;
         CurrentActiveTab.OrNull()?.DisableController();
@@ -115,7 +114,7 @@ public class TabbedGUIController : Controller
         open.tabActiveObjects.SetActiveAll(false);
     }
 
-    void OpenInternal(TabData tab)
+    private void OpenInternal(TabData tab)
     {
         LastActiveTabData = CurrentActiveTabData;
         SetCurrentTabData(tab);
@@ -150,7 +149,7 @@ public class TabbedGUIController : Controller
         if (SceneObject.ActiveInHierarchy) StartSequence(ShowDefaultTabNextFrame());
     }
 
-    IEnumerator ShowDefaultTabNextFrame()
+    private IEnumerator ShowDefaultTabNextFrame()
     {
         yield return null;
         if (CurrentActiveTabData == null) ShowDefaultTab();

@@ -11,7 +11,7 @@ public sealed class UILogEntry : Behaviour
     public CanvasGroup? targetCanvasGroup;
     public float fadeSpeed = 1f;
 
-    [NotCloned] Sequence? fadeSequence;
+    [NotCloned] private Sequence? fadeSequence;
 
     public Text? TargetText => targetText;
     public CanvasGroup? TargetCanvasGroup => targetCanvasGroup;
@@ -25,7 +25,7 @@ public sealed class UILogEntry : Behaviour
         fadeSequence = StartSequence(Fade(time));
     }
 
-    IEnumerator Fade(float time)
+    private IEnumerator Fade(float time)
     {
         float endOfDisplay = Time.GameTime + time;
         while (targetCanvasGroup != null && targetCanvasGroup.Alpha != 0f)

@@ -9,7 +9,7 @@ public class SetObjectActiveByPauseGameGUIBlocked : PropertiesCache
     public SceneObject?[] objectsCollection = [];
     public bool stateToSetWhenBlocked;
 
-    bool attached;
+    private bool attached;
 
     protected override void OnCreate()
     {
@@ -30,9 +30,9 @@ public class SetObjectActiveByPauseGameGUIBlocked : PropertiesCache
         if (attached && GameplayActions.Instance != null) GameplayActions.Instance.OnPauseGameGUIBlockFlagChanged -= HandleFlagChanged;
     }
 
-    void HandleFlagChanged(bool _) => Apply();
+    private void HandleFlagChanged(bool _) => Apply();
 
-    void Apply()
+    private void Apply()
     {
         var flags = FlagsManager.Instance;
         if (flags == null) return;
@@ -72,7 +72,7 @@ public class SetObjectActiveByCurrentObjectState : PropertiesCache
         if (sourceObjectState == ObjectState.DISABLE) ApplyToTarget();
     }
 
-    void ApplyToTarget()
+    private void ApplyToTarget()
     {
         if (targetObject == null || targetObjectState == ObjectState.NONE) return;
         targetObject.SetActiveOptimized(targetObjectState == ObjectState.ENABLE);

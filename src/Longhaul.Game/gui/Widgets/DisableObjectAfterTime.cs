@@ -11,15 +11,15 @@ namespace Longhaul.Gui;
 /// </summary>
 public class DisableObjectAfterTime : PropertiesCache, IManualUpdate
 {
-    const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_2_FAMES;
+    private const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_2_FAMES;
 
     public CanvasGroup? currentCanvasGroup;
     public AnimationCurve alphaForTime = AnimationCurve.Linear(0f, 1f, 5f, 0f);
     public bool disableObjectIfInvisible = true;
     public bool useTimeScale = true;
 
-    [NotCloned] float lastGameTime;
-    [NotCloned] float lastUnscaledTime;
+    [NotCloned] private float lastGameTime;
+    [NotCloned] private float lastUnscaledTime;
 
     public float CurrentTime { get; set; }
 

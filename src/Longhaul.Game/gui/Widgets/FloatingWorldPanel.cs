@@ -18,9 +18,9 @@ namespace Longhaul.Gui;
 public class FloatingWorldPanel : PropertiesCache
 {
     /// <summary>Space kept free between a panel pushed to the screen's edge and the edge.</summary>
-    const float EdgeMargin = 8f;
-    static readonly List<FloatingWorldPanel> EnabledPanels = new();
-    static readonly RaycastHit[] SightHits = new RaycastHit[16];
+    private const float EdgeMargin = 8f;
+    private static readonly List<FloatingWorldPanel> EnabledPanels = new();
+    private static readonly RaycastHit[] SightHits = new RaycastHit[16];
 
     public RectTransform? panel;
     /// <summary>Distance at which the panel has its full size; nearer it stays at full size.</summary>
@@ -32,9 +32,9 @@ public class FloatingWorldPanel : PropertiesCache
     public int occludingLayers = Physics.DefaultRaycastLayers;
 
     // Whether the panel was seen, worked out once a frame: each panel of a row asks it of the others.
-    int seenFrame = -1;
-    Camera? seenBy;
-    bool seen;
+    private int seenFrame = -1;
+    private Camera? seenBy;
+    private bool seen;
 
     public RectTransform? Panel => panel == null ? null : panel;
     public bool IsOnScreen { get; private set; }
@@ -86,14 +86,14 @@ public class FloatingWorldPanel : PropertiesCache
     }
 
     /// <summary>In front of the camera, near enough to read, and within the view from side to side.</summary>
-    bool InView(Camera camera, Vector3 point)
+    private bool InView(Camera camera, Vector3 point)
     {
         var seen = camera.WorldToViewportPoint(point);
         return seen.Z > 0.1f && seen.Z <= maximumDistance && seen.X >= 0f && seen.X <= 1f;
     }
 
     /// <summary>In view and not behind the world, once a frame for the camera.</summary>
-    bool IsSeen(Camera camera)
+    private bool IsSeen(Camera camera)
     {
         if (seenFrame == Time.FrameCount && seenBy == camera) return seen;
         seenFrame = Time.FrameCount;
@@ -103,7 +103,7 @@ public class FloatingWorldPanel : PropertiesCache
     }
 
     /// <summary>A fixed collider of the world on the sight line from the camera to the panel's point.</summary>
-    bool IsHiddenByTheWorld(Vector3 eye, Vector3 point)
+    private bool IsHiddenByTheWorld(Vector3 eye, Vector3 point)
     {
         var along = point - eye;
         var length = along.Length();
@@ -115,7 +115,7 @@ public class FloatingWorldPanel : PropertiesCache
     }
 
     /// <summary>Another panel seen stands nearer the middle of the view from side to side (the earlier enabled wins a tie).</summary>
-    bool IsOutdoneByAnotherPanel(Camera camera)
+    private bool IsOutdoneByAnotherPanel(Camera camera)
     {
         var offCentre = MathF.Abs(camera.WorldToViewportPoint(Transform.Position).X - 0.5f);
         var earlier = true;

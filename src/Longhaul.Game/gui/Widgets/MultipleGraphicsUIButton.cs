@@ -1,4 +1,3 @@
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 
 namespace Longhaul.Gui;
@@ -55,14 +54,14 @@ public class MultipleGraphicsUIButton : Button
     }
 
     // The other sets go off first, so an image shared with the state's own set ends up on.
-    void SwapGraphics(SelectionState state)
+    private void SwapGraphics(SelectionState state)
     {
         for (var other = SelectionState.Normal; other <= SelectionState.Disabled; other++)
             if (other != state) SetGraphicsCollectionState(GraphicsOf(other), false);
         SetGraphicsCollectionState(GraphicsOf(state), true);
     }
 
-    void TintGraphics(SelectionState state, bool instant)
+    private void TintGraphics(SelectionState state, bool instant)
     {
         var colors = Colors;
         var color = state switch
@@ -76,7 +75,7 @@ public class MultipleGraphicsUIButton : Button
             if (graphic != null) graphic.CrossFadeColor(color, instant ? 0f : colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
     }
 
-    Image[] GraphicsOf(SelectionState state) => state switch
+    private Image[] GraphicsOf(SelectionState state) => state switch
     {
         SelectionState.Highlighted => highlightedGraphics,
         SelectionState.Pressed => pressedGraphics,

@@ -12,7 +12,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public class RaycastFilterController : PropertiesCache, IRaycastFilter
 {
-    static RaycastFilterController? instance;
+    private static RaycastFilterController? instance;
 
     static RaycastFilterController() => Runtime.RegisterStaticReset(static () => instance = null);
 

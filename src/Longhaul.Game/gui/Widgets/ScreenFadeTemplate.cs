@@ -15,8 +15,8 @@ public static class ScreenFadeTemplate
     /// <summary>Above every screen of the game, pop-ups included.</summary>
     public const int CoverSortingOrder = 30000;
 
-    static readonly Color BarBackColor = new(0.2f, 0.22f, 0.26f, 1f);
-    static readonly Color BarColor = GuiPalette.Accent;
+    private static readonly Color BarBackColor = new(0.2f, 0.22f, 0.26f, 1f);
+    private static readonly Color BarColor = GuiPalette.Accent;
 
     public static SceneObject Build()
     {

@@ -12,7 +12,7 @@ namespace Longhaul.Gui;
 public class SetUnitedFontSizeInCollection : Behaviour
 {
     /// <summary>What a label needed at its own maximum, kept until its text, size or scale changes.</summary>
-    struct Measurement
+    private struct Measurement
     {
         public int AuthoredMaxSize;
         public string Text;
@@ -21,7 +21,7 @@ public class SetUnitedFontSizeInCollection : Behaviour
         public int NeededPixelSize;
     }
 
-    [NotCloned] readonly Dictionary<LocalizedUIText, Measurement> measurements = new();
+    [NotCloned] private readonly Dictionary<LocalizedUIText, Measurement> measurements = new();
 
     public List<LocalizedUIText> LocalizedUITextCollection { get; set; } = new();
     public LocalizedUIText? CachedLocalizedUIText { get; set; }
@@ -67,7 +67,7 @@ public class SetUnitedFontSizeInCollection : Behaviour
     }
 
     /// <summary>The pixel size best fit gives the label at its authored maximum.</summary>
-    int NeededPixelSize(LocalizedUIText label)
+    private int NeededPixelSize(LocalizedUIText label)
     {
         if (!measurements.TryGetValue(label, out var m))
             m = new Measurement { AuthoredMaxSize = label.ResizeTextMaxSize, Scale = -1f };

@@ -10,10 +10,10 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UIDriverSkillUpgradeTree : Behaviour
 {
-    Image?[] levelsImages = [];
-    SceneObject? levelUpButton;
-    Color unassignedColor = Color.White;
-    Color assignedColor = Color.White;
+    private Image?[] levelsImages = [];
+    private SceneObject? levelUpButton;
+    private Color unassignedColor = Color.White;
+    private Color assignedColor = Color.White;
 
     public Image?[] LevelsImages { get => levelsImages; set => levelsImages = value ?? []; }
     public SceneObject? LevelUpButton { get => levelUpButton == null ? null : levelUpButton; set => levelUpButton = value; }

@@ -5,8 +5,8 @@ namespace Longhaul.Gui;
 /// <summary>Puts the localised label on its object into the nearest united-size row, on its own object or above it, while enabled.</summary>
 public class UnitedFontSizeElement : Behaviour
 {
-    [NotCloned] LocalizedUIText? label;
-    [NotCloned] SetUnitedFontSizeInCollection? collection;
+    [NotCloned] private LocalizedUIText? label;
+    [NotCloned] private SetUnitedFontSizeInCollection? collection;
 
     protected override void OnEnabled()
     {

@@ -2,7 +2,6 @@ using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
-using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.World;
 
@@ -133,7 +132,7 @@ public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryM
         return skills == null ? 0 : CargoSettings.TruncateToInt(skills.GetValue(PlayerSkillValues.SkillValueName.MORE_JOBS_IN_DEPOT));
     }
 
-    void Fill(List<CargoJob> jobs, int count, KeyLocationData start, LocationsSettings.CityJobData? cityJobData, CargoJob.JobType type,
+    private void Fill(List<CargoJob> jobs, int count, KeyLocationData start, LocationsSettings.CityJobData? cityJobData, CargoJob.JobType type,
         TruckProperties.RarityLevel rarity, bool onPlayerTrailer)
     {
         for (JobDrawCount = 0; jobs.Count < count && JobDrawCount < jobGenerateTryCount; JobDrawCount++)
@@ -141,14 +140,14 @@ public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryM
     }
 
     /// <summary>A range by the city's weights for the player; any range alike where the city names none.</summary>
-    static CargoJob.JobRange DrawRange(LocationsSettings.CityJobData? cityJobData) =>
+    private static CargoJob.JobRange DrawRange(LocationsSettings.CityJobData? cityJobData) =>
         Enum.TryParse<CargoJob.JobRange>(cityJobData?.GetRandomPlayerCargoJobRange(), out var range)
             ? range
             : Enum.GetValues<CargoJob.JobRange>().GetRandomElement();
 
-    static TruckProperties.RarityLevel HighestPlayerTruckRarity() =>
+    private static TruckProperties.RarityLevel HighestPlayerTruckRarity() =>
         TrucksManager.Instance != null ? TrucksManager.Instance.GetHighestRarityLevelOfPlayerTruck() : TruckProperties.RarityLevel.WORN_OUT;
 
-    static TruckProperties.RarityLevel NextHighestPlayerTruckRarity() =>
+    private static TruckProperties.RarityLevel NextHighestPlayerTruckRarity() =>
         TrucksManager.Instance != null ? TrucksManager.Instance.GetNextHighestRarityLevelOfPlayerTruck() : TruckProperties.RarityLevel.USED;
 }

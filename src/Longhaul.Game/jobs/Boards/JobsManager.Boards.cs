@@ -42,7 +42,7 @@ public sealed partial class JobsManager
         public string? FullName => locationData?.FullName;
     }
 
-    Sequence? rebuild;
+    private Sequence? rebuild;
 
     public void ForceRefreshCityJobs() => CheckIfJobsShouldBeRegenerated(true);
 
@@ -81,7 +81,7 @@ public sealed partial class JobsManager
         else rebuild = StartSequence(RebuildOneBoardAFrame(), nameof(RebuildOneBoardAFrame));
     }
 
-    IEnumerator RebuildOneBoardAFrame()
+    private IEnumerator RebuildOneBoardAFrame()
     {
         yield return null;
         foreach (var board in playerCityJobsCollection.ToList())
@@ -98,7 +98,7 @@ public sealed partial class JobsManager
     }
 
     /// <summary>Boards for the depots that lack one are added; boards of depots gone from the list or in a locked territory go.</summary>
-    static void UpdateCityJobsCollectionForLocations(List<CityJobs> boards, List<KeyWorldLocation> depots)
+    private static void UpdateCityJobsCollectionForLocations(List<CityJobs> boards, List<KeyWorldLocation> depots)
     {
         foreach (var depot in depots)
             if (depot.LocationData is { } data && !IsLocationFullNameInCollection(boards, depot.LocationName)) boards.Add(new CityJobs(data));
@@ -107,7 +107,7 @@ public sealed partial class JobsManager
             (hubs != null && !hubs.CheckIfTerritoryUnlocked(board.locationData?.territoryName)) || !IsLocationFullNameInCollection(depots, board.FullName));
     }
 
-    void RebuildBoard(CityJobs board, bool forPlayer)
+    private void RebuildBoard(CityJobs board, bool forPlayer)
     {
         var factory = JobsFactoryManager.Instance;
         if (factory == null || board.locationData == null) return;
@@ -154,10 +154,10 @@ public sealed partial class JobsManager
         foreach (var board in companyDriversCityJobsCollection) board.cargoJobsCollection.Remove(job);
     }
 
-    static CityJobs? FindBoard(IEnumerable<CityJobs> boards, string? locationFullName) =>
+    private static CityJobs? FindBoard(IEnumerable<CityJobs> boards, string? locationFullName) =>
         boards.FirstOrDefault(b => b != null && string.Equals(b.FullName, locationFullName, StringComparison.Ordinal));
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         var actions = GameplayActions.Instance;
         if (actions == null) return;
@@ -173,7 +173,7 @@ public sealed partial class JobsManager
         actions.OnCargoJobCanceled += HandleOnCargoJobEndedBadly;
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         var actions = GameplayActions.Instance;
         if (actions == null) return;
@@ -188,22 +188,22 @@ public sealed partial class JobsManager
         actions.OnCargoJobCanceled -= HandleOnCargoJobEndedBadly;
     }
 
-    void HandleOnGameTimeHourChanged(int hour)
+    private void HandleOnGameTimeHourChanged(int hour)
     {
         if (hour == jobsRefreshGameTimeHour) CheckIfJobsShouldBeRegenerated(true);
     }
 
-    void HandleOnTerritoryUnlock(string territory) => CheckIfJobsShouldBeRegenerated(true);
+    private void HandleOnTerritoryUnlock(string territory) => CheckIfJobsShouldBeRegenerated(true);
 
     /// <summary>A daily job running keeps rebuilt boards from offering another, until it is finished, failed or cancelled.</summary>
-    void HandleOnCargoJobBegan(CargoJob? job)
+    private void HandleOnCargoJobBegan(CargoJob? job)
     {
         if (job is not { IsDailyJob: true }) return;
         WasDailyJobTaken = true;
         WasDailyJobFailed = false;
     }
 
-    void HandleOnCargoJobFinished(CargoJob? job)
+    private void HandleOnCargoJobFinished(CargoJob? job)
     {
         if (job is not { IsDailyJob: true }) return;
         lastDailyJobFinishDate = ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : DateTime.Now.Ticks;
@@ -211,7 +211,7 @@ public sealed partial class JobsManager
     }
 
     /// <summary>A failed or cancelled daily job does not delay the next one. A delivery may end without a job.</summary>
-    void HandleOnCargoJobEndedBadly(CargoJob? job)
+    private void HandleOnCargoJobEndedBadly(CargoJob? job)
     {
         if (job is not { IsDailyJob: true }) return;
         WasDailyJobTaken = false;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
-using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Jobs;
@@ -29,10 +28,10 @@ public static class CargoModels
         BEAMS,
     }
 
-    static readonly CargoSettings.CargoSize[] Sizes =
+    private static readonly CargoSettings.CargoSize[] Sizes =
         [CargoSettings.CargoSize.SMALL, CargoSettings.CargoSize.MEDIUM, CargoSettings.CargoSize.LARGE, CargoSettings.CargoSize.MASSIVE];
 
-    const int Main = 0, Second = 1, Dark = 2, Metal = 3, Glass = 4;
+    private const int Main = 0, Second = 1, Dark = 2, Metal = 3, Glass = 4;
 
     public static string AssetName(Model model, CargoSettings.CargoSize size) => model + "_" + size;
 
@@ -79,7 +78,7 @@ public static class CargoModels
         return root;
     }
 
-    static Material[] Materials(Model model, CargoSettings.CargoSize size)
+    private static Material[] Materials(Model model, CargoSettings.CargoSize size)
     {
         var (main, second) = model switch
         {
@@ -106,7 +105,7 @@ public static class CargoModels
     }
 
     /// <summary>Slotted wooden crates two abreast, stacked two high on the longer decks.</summary>
-    static void Crates(TruckMeshBuilder m, float length, CargoSettings.CargoSize size)
+    private static void Crates(TruckMeshBuilder m, float length, CargoSettings.CargoSize size)
     {
         var layers = size == CargoSettings.CargoSize.SMALL ? 1 : 2;
         var rows = (int)(length / 1.25f);
@@ -125,7 +124,7 @@ public static class CargoModels
     }
 
     /// <summary>Film-wrapped goods on wooden pallets, a band of colour on every other one.</summary>
-    static void Pallets(TruckMeshBuilder m, float length)
+    private static void Pallets(TruckMeshBuilder m, float length)
     {
         var rows = (int)(length / 1.25f);
         for (var row = 0; row < rows; row++)
@@ -140,7 +139,7 @@ public static class CargoModels
     }
 
     /// <summary>A tank in a container frame.</summary>
-    static void Tank(TruckMeshBuilder m, float length)
+    private static void Tank(TruckMeshBuilder m, float length)
     {
         var half = length * 0.5f;
         m.Cylinder(Main, new Vector3(0f, 1.25f, -half + 0.3f), new Vector3(0f, 1.25f, half - 0.3f), 1.15f, 20, Second);
@@ -156,7 +155,7 @@ public static class CargoModels
     }
 
     /// <summary>Logs stacked three rows high between stakes, their cut ends pale.</summary>
-    static void Logs(TruckMeshBuilder m, float length, CargoSettings.CargoSize size)
+    private static void Logs(TruckMeshBuilder m, float length, CargoSettings.CargoSize size)
     {
         var half = length * 0.5f;
         const float r = 0.3f;
@@ -177,7 +176,7 @@ public static class CargoModels
     }
 
     /// <summary>A ribbed shipping container with its doors at the back.</summary>
-    static void Container(TruckMeshBuilder m, float length)
+    private static void Container(TruckMeshBuilder m, float length)
     {
         var half = length * 0.5f;
         m.Box(Main, new Vector3(-1.22f, 0f, -half), new Vector3(1.22f, 2.59f, half));
@@ -191,7 +190,7 @@ public static class CargoModels
     }
 
     /// <summary>A tracked digger with its boom folded back over the cab.</summary>
-    static void Machinery(TruckMeshBuilder m, float length)
+    private static void Machinery(TruckMeshBuilder m, float length)
     {
         var half = length * 0.5f;
         var scale = MathF.Min(1f, length / 7.5f);
@@ -212,7 +211,7 @@ public static class CargoModels
     }
 
     /// <summary>Cars nose to tail, on two decks where the trailer has them.</summary>
-    static void Cars(TruckMeshBuilder m, float length, CargoSettings.CargoSize size)
+    private static void Cars(TruckMeshBuilder m, float length, CargoSettings.CargoSize size)
     {
         var decks = size >= CargoSettings.CargoSize.LARGE ? 2 : 1;
         var count = (int)(length / 4.6f);
@@ -230,7 +229,7 @@ public static class CargoModels
     }
 
     /// <summary>Steel coils lying in their cradles.</summary>
-    static void Coils(TruckMeshBuilder m, float length)
+    private static void Coils(TruckMeshBuilder m, float length)
     {
         var count = (int)(length / 2.1f);
         for (var i = 0; i < count; i++)
@@ -242,7 +241,7 @@ public static class CargoModels
     }
 
     /// <summary>Bundles of steel I-beams on timber bearers.</summary>
-    static void Beams(TruckMeshBuilder m, float length)
+    private static void Beams(TruckMeshBuilder m, float length)
     {
         var half = length * 0.5f;
         foreach (var z in new[] { -half + 0.6f, 0f, half - 0.8f })
@@ -259,7 +258,7 @@ public static class CargoModels
     }
 
     /// <summary>A pair of boxes mirrored across the centre line, the one given on the right.</summary>
-    static void Mirrored(TruckMeshBuilder m, int surface, Vector3 min, Vector3 max)
+    private static void Mirrored(TruckMeshBuilder m, int surface, Vector3 min, Vector3 max)
     {
         m.Box(surface, min, max);
         m.Box(surface, new Vector3(-max.X, min.Y, min.Z), new Vector3(-min.X, max.Y, max.Z));

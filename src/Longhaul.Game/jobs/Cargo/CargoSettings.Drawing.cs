@@ -160,25 +160,25 @@ public sealed partial class CargoSettings
         return result;
     }
 
-    List<string> DrawQualities(CargoProperties cargo, TruckProperties.RarityLevel rarity)
+    private List<string> DrawQualities(CargoProperties cargo, TruckProperties.RarityLevel rarity)
     {
         var qualities = GetRandomCargoQualitiesUsingCategory(GetCargoQualityAmountForRarity(rarity));
         if (cargo.isOversize && !string.IsNullOrEmpty(oversizeCargoQualityName)) qualities.Add(oversizeCargoQualityName);
         return qualities;
     }
 
-    static void SetIndustryAndCompany(CargoJob job, CargoProperties cargo)
+    private static void SetIndustryAndCompany(CargoJob job, CargoProperties cargo)
     {
         job.Industry = CompaniesSettings.Instance.GetIndustryByName(cargo.industry);
         job.Company = job.Industry?.GetRandomCompany();
     }
 
-    static void PriceNewJob(CargoJob job)
+    private static void PriceNewJob(CargoJob job)
     {
         job.UpdateJobDistance();
         job.UpdateXPReward();
         job.UpdateMoneyReward();
     }
 
-    static int PlayerLevel => PlayerManager.Instance != null ? PlayerManager.Instance.Data.Level : 1;
+    private static int PlayerLevel => PlayerManager.Instance != null ? PlayerManager.Instance.Data.Level : 1;
 }

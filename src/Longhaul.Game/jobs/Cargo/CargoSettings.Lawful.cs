@@ -37,14 +37,14 @@ public sealed partial class CargoSettings
         return index < 0 || multiplierLevels[index] == null ? 0f : multiplierLevels[index].percentageFrom;
     }
 
-    RangeDependantLawfullDrivingData? RangeData(CargoJob.JobRange range)
+    private RangeDependantLawfullDrivingData? RangeData(CargoJob.JobRange range)
     {
         foreach (var data in jobRangeDependantSettings)
             if (data != null && data.range == range) return data;
         return null;
     }
 
-    int FindLevelIndex(float percentage)
+    private int FindLevelIndex(float percentage)
     {
         for (var i = 0; i < multiplierLevels.Length; i++)
         {

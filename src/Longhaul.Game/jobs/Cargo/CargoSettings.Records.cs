@@ -1,9 +1,7 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
 using Longhaul.Trucks;
-using Longhaul.World;
 
 namespace Longhaul.Jobs;
 

@@ -5,7 +5,7 @@ namespace Longhaul.Jobs;
 /// <summary>The delivery summary pop-up: it gets the evaluated delivery, and its close button first finishes the presentation.</summary>
 public sealed class CargoJobCompleteController : PopUpController
 {
-    CargoJobCompleteView? View => GetView<CargoJobCompleteView>();
+    private CargoJobCompleteView? View => GetView<CargoJobCompleteView>();
 
     public void SetCompletedCargoJobData(CompletedCargoJobData data)
     {

@@ -44,10 +44,10 @@ public sealed class CargoJobCompleteView : PopUpView
     public float rowSpacing = 6f;
     public AnimationCurve animationSmoothCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
-    [NotCloned] readonly List<RewardRow> rewardRowCollection = new();
-    [NotCloned] readonly List<CoroutineExecutionHelper> presentationCoroutines = new();
-    [NotCloned] readonly List<AssetBundleSpriteAsset> spriteAssetBundleObjects = new();
-    [NotCloned] bool isSetUp;
+    [NotCloned] private readonly List<RewardRow> rewardRowCollection = new();
+    [NotCloned] private readonly List<CoroutineExecutionHelper> presentationCoroutines = new();
+    [NotCloned] private readonly List<AssetBundleSpriteAsset> spriteAssetBundleObjects = new();
+    [NotCloned] private bool isSetUp;
 
     public CompletedCargoJobData? CompletedCargoJobData { get; set; }
     public CargoJob? CargoJobData => CompletedCargoJobData?.TargetCargoJob;
@@ -120,7 +120,7 @@ public sealed class CargoJobCompleteView : PopUpView
         AdvancePresentation(0f);
     }
 
-    void BuildRows(CompletedCargoJobData data, Func<string, string> translate)
+    private void BuildRows(CompletedCargoJobData data, Func<string, string> translate)
     {
         var job = data.TargetCargoJob;
         string Label(string key, string fallback) => string.IsNullOrEmpty(key) ? fallback : translate(key);
@@ -146,7 +146,7 @@ public sealed class CargoJobCompleteView : PopUpView
     }
 
     /// <summary>Adds a row unless every value is 0 (a row told to show anyway always comes).</summary>
-    void AddRow(string label, AssetBundleSpriteAsset? icon, int[] values, bool showZeroMoney, bool onlyWhenNonZero)
+    private void AddRow(string label, AssetBundleSpriteAsset? icon, int[] values, bool showZeroMoney, bool onlyWhenNonZero)
     {
         if (onlyWhenNonZero && values.All(v => v == 0)) return;
         var sprite = icon == null || string.IsNullOrEmpty(icon.AssetName) ? null : icon.LoadSprite();
@@ -172,7 +172,7 @@ public sealed class CargoJobCompleteView : PopUpView
         rewardRowCollection.Add(row);
     }
 
-    static SceneObject? Copy(SceneObject? template, RectTransform? parent)
+    private static SceneObject? Copy(SceneObject? template, RectTransform? parent)
     {
         if (template == null || parent == null) return null;
         var copy = SceneObject.Instantiate(template, parent, false);
@@ -185,7 +185,7 @@ public sealed class CargoJobCompleteView : PopUpView
         return copy;
     }
 
-    static void SetShown(bool shown, params SceneObject?[] objects)
+    private static void SetShown(bool shown, params SceneObject?[] objects)
     {
         foreach (var obj in objects)
             if (obj != null) obj.SetActive(shown);
@@ -193,7 +193,7 @@ public sealed class CargoJobCompleteView : PopUpView
 
     // ---- The presentation
 
-    IEnumerator PresentRows(CompletedCargoJobData data, bool showCompany)
+    private IEnumerator PresentRows(CompletedCargoJobData data, bool showCompany)
     {
         SetShown(false, totalSoftCurrency.OrNull()?.SceneObject, totalHardCurrency.OrNull()?.SceneObject, playerLevelLabel.OrNull()?.SceneObject,
             companyLevelLabel.OrNull()?.SceneObject, playerExperienceFillImage.OrNull()?.SceneObject, companyExperienceFillImage.OrNull()?.SceneObject);
@@ -231,7 +231,7 @@ public sealed class CargoJobCompleteView : PopUpView
             companyXP, MathF.Max(0f, companyXP - (data.TargetCargoJob?.JobCompanyRewardXP ?? 0)))));
     }
 
-    IEnumerator Totals(CompletedCargoJobData data)
+    private IEnumerator Totals(CompletedCargoJobData data)
     {
         void Show(float ratio)
         {
@@ -244,7 +244,7 @@ public sealed class CargoJobCompleteView : PopUpView
         Show(1f);
     }
 
-    IEnumerator LevelBar(BaseProgressionSettings settings, Text? label, Image? fill, float currentXP, float previousXP)
+    private IEnumerator LevelBar(BaseProgressionSettings settings, Text? label, Image? fill, float currentXP, float previousXP)
     {
         var level = settings.GetLevelForXP(previousXP);
         if (level >= settings.GetMaximumPossibleLevel())
@@ -268,7 +268,7 @@ public sealed class CargoJobCompleteView : PopUpView
         Show(start + added);
     }
 
-    string LevelText(int level)
+    private string LevelText(int level)
     {
         var number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var language = LanguageManager.Instance;
@@ -276,14 +276,14 @@ public sealed class CargoJobCompleteView : PopUpView
     }
 
     // Waits and animations measure the time the presentation has been advanced by, never the game's scaled time.
-    [NotCloned] float presentationDelta;
+    [NotCloned] private float presentationDelta;
 
-    IEnumerator WaitUnscaled(float seconds)
+    private IEnumerator WaitUnscaled(float seconds)
     {
         for (var elapsed = 0f; elapsed < seconds; elapsed += presentationDelta) yield return null;
     }
 
-    IEnumerator Animate(float seconds, Action<float> step)
+    private IEnumerator Animate(float seconds, Action<float> step)
     {
         for (var elapsed = 0f; elapsed < seconds; elapsed += presentationDelta)
         {
@@ -293,7 +293,7 @@ public sealed class CargoJobCompleteView : PopUpView
         step(1f);
     }
 
-    void AdvancePresentation(float deltaTime)
+    private void AdvancePresentation(float deltaTime)
     {
         presentationDelta = deltaTime;
         for (var i = 0; i < presentationCoroutines.Count; i++) presentationCoroutines[i].Update();
@@ -381,7 +381,7 @@ public sealed class CargoJobCompleteView : PopUpView
             return Count(time, curve);
         }
 
-        IEnumerator Count(float time, AnimationCurve curve)
+        private IEnumerator Count(float time, AnimationCurve curve)
         {
             var owner = Labels.FirstOrDefault(l => l != null).OrNull()?.GetComponentInParent<CargoJobCompleteView>(true);
             for (var elapsed = 0f; elapsed < time; elapsed += owner.OrNull()?.presentationDelta ?? time)
@@ -392,14 +392,14 @@ public sealed class CargoJobCompleteView : PopUpView
             Show(1f);
         }
 
-        void Show(float ratio)
+        private void Show(float ratio)
         {
             for (var i = 0; i < Labels.Count; i++)
                 if (Labels[i] is { } label && Value(i) != 0f)
                     label.Value = Conversions.GetFormattedNumber((int)MathF.Floor(ratio >= 1f ? Value(i) : Value(i) * ratio));
         }
 
-        float Value(int i) => i < LabelsTargetValues.Count ? LabelsTargetValues[i] : 0f;
+        private float Value(int i) => i < LabelsTargetValues.Count ? LabelsTargetValues[i] : 0f;
     }
 
     /// <summary>A stack of steps: the top one runs; one that hands over another step has it pushed and run next.</summary>

@@ -48,7 +48,7 @@ public sealed class CompletedCargoJobData
         {
         }
 
-        static int Sum(List<RewardModifier> modifiers)
+        private static int Sum(List<RewardModifier> modifiers)
         {
             var sum = 0;
             foreach (var modifier in modifiers) sum += modifier.ModifierValue;
@@ -184,7 +184,7 @@ public sealed class CompletedCargoJobData
         return damage == null ? 0f : Math.Clamp(1f - damage.Integrity, 0f, 1f);
     }
 
-    static int RoundMoney(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundMoneyValue(value) : value;
+    private static int RoundMoney(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundMoneyValue(value) : value;
 
-    static int RoundHardCurrency(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundHardCurrencyValue(value) : value;
+    private static int RoundHardCurrency(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundHardCurrencyValue(value) : value;
 }

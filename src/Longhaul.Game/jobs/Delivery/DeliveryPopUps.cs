@@ -1,9 +1,9 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine.Input;
-using Longhaul.Engine.Bundles;
-using Longhaul.Engine.UI;
 using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
 using Color = Longhaul.Engine.Color;
@@ -19,14 +19,14 @@ public static class DeliveryPopUps
 {
     public const string CargoJobCompletedPopUpAsset = "CargoJobCompletedPopUp";
 
-    const float SummaryWidth = 940f;
-    const float RowHeight = 34f;
-    const float LabelColumnWidth = 300f;
-    const float ValueColumnWidth = 140f;
-    static readonly Color MoneyColor = new(0.45f, 0.85f, 0.45f, 1f);
-    static readonly Color ExperienceColor = new(0.45f, 0.72f, 0.98f, 1f);
-    static readonly Color CompanyColor = new(0.95f, 0.62f, 0.3f, 1f);
-    static readonly Color BarBack = new(0f, 0f, 0f, 0.35f);
+    private const float SummaryWidth = 940f;
+    private const float RowHeight = 34f;
+    private const float LabelColumnWidth = 300f;
+    private const float ValueColumnWidth = 140f;
+    private static readonly Color MoneyColor = new(0.45f, 0.85f, 0.45f, 1f);
+    private static readonly Color ExperienceColor = new(0.45f, 0.72f, 0.98f, 1f);
+    private static readonly Color CompanyColor = new(0.95f, 0.62f, 0.3f, 1f);
+    private static readonly Color BarBack = new(0f, 0f, 0f, 0.35f);
 
     public static void RegisterTemplates() =>
         BundleAssetReaders.RegisterTemplate(BundleName, CargoJobCompletedPopUpAsset, BuildCargoJobCompletedPopUp);
@@ -105,7 +105,7 @@ public static class DeliveryPopUps
         return root;
     }
 
-    static RectTransform Column(string name, RectTransform panel, float x, float width, string? headerKey, Color color, out SceneObject? column)
+    private static RectTransform Column(string name, RectTransform panel, float x, float width, string? headerKey, Color color, out SceneObject? column)
     {
         var rect = UITemplates.Part(name + " Column", panel).Place(new Vector2(0.5f, 1f), new Vector2(width, 330), new Vector2(x, -130));
         column = rect.SceneObject;
@@ -119,14 +119,14 @@ public static class DeliveryPopUps
     }
 
     /// <summary>A row element: a rect of the row's height holding its text.</summary>
-    static RectTransform RowText(string name, RectTransform parent, float width, Color color, TextAnchor alignment)
+    private static RectTransform RowText(string name, RectTransform parent, float width, Color color, TextAnchor alignment)
     {
         var rect = UITemplates.Part(name, parent).Place(new Vector2(0.5f, 1f), new Vector2(width, RowHeight));
         Label("Value", rect, 22, color, alignment).RectTransform.Stretch();
         return rect;
     }
 
-    static Text TotalText(string name, RectTransform panel, float x, Color color)
+    private static Text TotalText(string name, RectTransform panel, float x, Color color)
     {
         var text = Label(name, panel, 26, color, TextAnchor.MiddleCenter);
         text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(ValueColumnWidth, 44), new Vector2(x, 112));
@@ -134,7 +134,7 @@ public static class DeliveryPopUps
         return text;
     }
 
-    static Text LevelBar(string name, RectTransform panel, float x, Color color, out Image fill)
+    private static Text LevelBar(string name, RectTransform panel, float x, Color color, out Image fill)
     {
         var label = Label(name, panel, 20, color, TextAnchor.MiddleCenter);
         label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(ValueColumnWidth, 36), new Vector2(x, 116));

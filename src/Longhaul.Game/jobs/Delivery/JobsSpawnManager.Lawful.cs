@@ -2,10 +2,8 @@ using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
-using Longhaul.Save;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Jobs;
 
@@ -18,7 +16,7 @@ public sealed partial class JobsSpawnManager
     [SaveField] public float maxAllowedLawfullDrivingMultiplier;
     [SaveField] public int currentJobTrafficViolationsCount;
 
-    [NotCloned] bool isListeningToFines;
+    [NotCloned] private bool isListeningToFines;
 
     public float SavedSpawnedCargoTrailerIntegrity { get => savedSpawnedCargoTrailerIntegrity; set => savedSpawnedCargoTrailerIntegrity = value; }
     public float CurrentJobLawfullDrivingTotalMultiplier { get => currentJobLawAbidingDrivingTotalMultiplier; set => currentJobLawAbidingDrivingTotalMultiplier = value; }
@@ -70,7 +68,7 @@ public sealed partial class JobsSpawnManager
         isListeningToFines = false;
     }
 
-    IEnumerator TrackCurrentJobLawAbidingMultiplierBonus()
+    private IEnumerator TrackCurrentJobLawAbidingMultiplierBonus()
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         var range = CurrentJob?.Range ?? CargoJob.JobRange.SHORT;
@@ -114,7 +112,7 @@ public sealed partial class JobsSpawnManager
     public static float GetLawfullMultiplierBonusForJobRange(CargoJob.JobRange range, float distanceInMiles) =>
         CargoSettings.Instance.GetPerMileLawfulBonusMultiplier(range) * distanceInMiles;
 
-    void HandleOnPlayerGotFined(int penalty) => ApplyOneTimeLawfullDrivingPenalty();
+    private void HandleOnPlayerGotFined(int penalty) => ApplyOneTimeLawfullDrivingPenalty();
 
     public void ApplyOneTimeLawfullDrivingPenalty()
     {

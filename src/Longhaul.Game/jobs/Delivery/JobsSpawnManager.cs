@@ -28,8 +28,8 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
     public float afterFailTrailerFadeOutDelay = 1f;
     public float trailerFadeDuration = 2.5f;
 
-    [NotCloned] readonly List<BaseCargoQuality> currentSpawnedCargoQualities = new();
-    [NotCloned] readonly List<BaseCargoQuality> savedCurrentSpawnedCargoQualities = new();
+    [NotCloned] private readonly List<BaseCargoQuality> currentSpawnedCargoQualities = new();
+    [NotCloned] private readonly List<BaseCargoQuality> savedCurrentSpawnedCargoQualities = new();
 
     public Transform? CurrentCargoQualityParent => currentCargoQualityParent;
     public Transform? SavedCargoQualityParent => savedCargoQualityParent;
@@ -123,7 +123,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
     /// A job taken and not yet coupled is not kept by a save: the start after one says which job was dropped and
     /// where new offers wait, instead of the GPS leading to a trailer that is no longer there.
     /// </summary>
-    static void TellOfDroppedReservation()
+    private static void TellOfDroppedReservation()
     {
         if (!Preferences.HasKey(PlayerManager.ReservedCargoJobPreference)) return;
         var parts = Preferences.GetString(PlayerManager.ReservedCargoJobPreference).Split('\n');
@@ -134,7 +134,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
                 Localized(parts[0]), Localized(parts[1]));
     }
 
-    static string Localized(string key) =>
+    private static string Localized(string key) =>
         string.IsNullOrEmpty(key) ? "" : LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, []) : key;
 
     public void SpawnCargoJobFromSave()
@@ -161,7 +161,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobBegan(job);
     }
 
-    void SpawnSavedTrailer(CargoJob job)
+    private void SpawnSavedTrailer(CargoJob job)
     {
         var trucks = TrucksManager.Instance;
         var truck = trucks == null ? null : trucks.SpawnedPlayerTruckController;
@@ -236,14 +236,14 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         SaveProfile();
     }
 
-    void RemoveJobTrailer(bool useFadeOut, bool keepTrailerAttached)
+    private void RemoveJobTrailer(bool useFadeOut, bool keepTrailerAttached)
     {
         if (TrailerManager.Instance == null) return;
         TrailerManager.Instance.DestroyCurrentMissionTrailer(!keepTrailerAttached,
             useFadeOut ? FadeSettings(afterFailTrailerFadeOutDelay, keepTrailerAttached) : null);
     }
 
-    AICarFader.FadeOutSettings FadeSettings(float delay, bool allowCollisions) => new()
+    private AICarFader.FadeOutSettings FadeSettings(float delay, bool allowCollisions) => new()
     {
         BeforeFadeOutDelay = delay,
         FadeOutDuration = trailerFadeDuration,
@@ -337,7 +337,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.CANCELED_CARGO_JOBS);
     }
 
-    static void SendJobStatistics(CargoJob job, GameStatisticsManager.StatisticsType total, GameStatisticsManager.StatisticsType byTrailer,
+    private static void SendJobStatistics(CargoJob job, GameStatisticsManager.StatisticsType total, GameStatisticsManager.StatisticsType byTrailer,
         GameStatisticsManager.StatisticsType byQuality)
     {
         var statistics = GameStatisticsManager.Instance;
@@ -364,7 +364,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         return null;
     }
 
-    static void PlaceUnder(SceneObject child, Transform parent)
+    private static void PlaceUnder(SceneObject child, Transform parent)
     {
         child.Transform.SetParent(parent, false);
         child.Transform.LocalPosition = System.Numerics.Vector3.Zero;
@@ -372,14 +372,14 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         child.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
-    static void DestroyQualities(List<BaseCargoQuality> qualities)
+    private static void DestroyQualities(List<BaseCargoQuality> qualities)
     {
         foreach (var quality in qualities)
             if (quality != null) SceneObject.DestroyImmediate(quality.SceneObject);
         qualities.Clear();
     }
 
-    static void SaveProfile()
+    private static void SaveProfile()
     {
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGameASync();
     }

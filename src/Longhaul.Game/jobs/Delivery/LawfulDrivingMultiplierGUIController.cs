@@ -16,8 +16,8 @@ public class LawfulDrivingMultiplierGUIController : Controller
 
     static LawfulDrivingMultiplierGUIController() => Runtime.RegisterStaticReset(static () => Instance = null);
 
-    LawfulDrivingMultiplierGUIModel? MultiplierModel => GetModel<LawfulDrivingMultiplierGUIModel>();
-    LawfulDrivingMultiplierGUIView? MultiplierView => GetView<LawfulDrivingMultiplierGUIView>();
+    private LawfulDrivingMultiplierGUIModel? MultiplierModel => GetModel<LawfulDrivingMultiplierGUIModel>();
+    private LawfulDrivingMultiplierGUIView? MultiplierView => GetView<LawfulDrivingMultiplierGUIView>();
 
     protected override void OnCreate()
     {

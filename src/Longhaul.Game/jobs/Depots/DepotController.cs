@@ -17,15 +17,15 @@ namespace Longhaul.Jobs;
 /// </summary>
 public sealed class DepotController : PropertiesCache, IManualUpdate
 {
-    const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_5_FAMES;
+    private const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_5_FAMES;
     /// <summary>How far below the depot the ground is looked for before trailers are put on it.</summary>
-    const float GroundProbeHeight = 50f;
+    private const float GroundProbeHeight = 50f;
 
     public string locationName = "unknown";
 
-    [NotCloned] readonly List<DepotSocket> depotSocketsCollection = new();
-    [NotCloned] bool isAttachedToEvents;
-    [NotCloned] bool hasStarted;
+    [NotCloned] private readonly List<DepotSocket> depotSocketsCollection = new();
+    [NotCloned] private bool isAttachedToEvents;
+    [NotCloned] private bool hasStarted;
 
     public List<DepotSocket> DepotSocketsCollection => depotSocketsCollection;
     public string LocationName => locationName;
@@ -78,7 +78,7 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
     /// The floating job panels over the wall's trailers are for a driver choosing a job: they stand aside while the
     /// truck moves and once a job is taken or driven, and come back when the truck stands with no job.
     /// </summary>
-    void UpdateJobPanelsShown()
+    private void UpdateJobPanelsShown()
     {
         var player = PlayerManager.Instance;
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
@@ -96,7 +96,7 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
     /// The depots stand for the whole drive while the ground under them streams in and out: trailers are put in the
     /// slots once the ground is there, and the waiting ones go when it unloads, so none falls through the world.
     /// </summary>
-    void RefreshGround()
+    private void RefreshGround()
     {
         var loaded = IsGroundUnder();
         if (loaded == IsGroundLoaded) return;
@@ -110,13 +110,13 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
         }
     }
 
-    bool IsGroundUnder()
+    private bool IsGroundUnder()
     {
         var origin = Transform.Position + Vector3.UnitY * GroundProbeHeight;
         return Physics.Raycast(origin, -Vector3.UnitY, GroundProbeHeight * 2f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
     }
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         if (isAttachedToEvents) return;
         isAttachedToEvents = true;
@@ -132,7 +132,7 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
         if (PlayerTruckActions.Instance is { } truck) truck.OnAttachTrailer += TakeCargoJobForSelectedTrailer;
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         if (!isAttachedToEvents) return;
         isAttachedToEvents = false;
@@ -175,7 +175,7 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
     }
 
     /// <summary>The offers of the depot's city board.</summary>
-    List<CargoJob>? GetCityCargoJobs() => RootManager.OrNull()?.GetPlayerCityJob(locationName)?.CargoJobsCollection;
+    private List<CargoJob>? GetCityCargoJobs() => RootManager.OrNull()?.GetPlayerCityJob(locationName)?.CargoJobsCollection;
 
     public void TryToUpdateTrailerAttachableFlags()
     {
@@ -227,7 +227,7 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
 
     public void HandleOnDepotEvolved() => StartSequence(TryToAttachCargoJobsDelayed(1));
 
-    IEnumerator TryToAttachCargoJobsDelayed(int framesDelay)
+    private IEnumerator TryToAttachCargoJobsDelayed(int framesDelay)
     {
         yield return Wait.Frames(framesDelay);
         if (IsGroundLoaded) TryToAttachCargoJobs();

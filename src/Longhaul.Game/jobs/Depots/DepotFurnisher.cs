@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
-using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
@@ -19,10 +18,10 @@ public sealed class DepotFurnisher : ILocationFurnisher
 {
     /// <summary>The layer of the stops that slot trailers are pushed back against; nothing else stands on it.</summary>
     public const int TrailerStopLayer = 11;
-    const float HardThreshold = 0.5f;
-    static readonly Color Idle = new(0.85f, 0.88f, 0.92f, 1f);
-    static readonly Color Tracking = new(0.98f, 0.78f, 0.1f, 1f);
-    static readonly Color Parked = new(0.2f, 0.85f, 0.3f, 1f);
+    private const float HardThreshold = 0.5f;
+    private static readonly Color Idle = new(0.85f, 0.88f, 0.92f, 1f);
+    private static readonly Color Tracking = new(0.98f, 0.78f, 0.1f, 1f);
+    private static readonly Color Parked = new(0.2f, 0.85f, 0.3f, 1f);
 
     public void Furnish(KeyWorldLocation location, WorldPlan.LocationPlan lot, WorldPlan plan)
     {
@@ -51,7 +50,7 @@ public sealed class DepotFurnisher : ILocationFurnisher
         _ => CargoSettings.TrailerParkingTypeOfDifficulty.HARD,
     };
 
-    static void AddTrailerStop(Transform parent, WorldPlan.LocationPlan lot, WorldPlan.CityPlan city)
+    private static void AddTrailerStop(Transform parent, WorldPlan.LocationPlan lot, WorldPlan.CityPlan city)
     {
         var (baseCentre, size) = LocationProps.TrailerWall(lot, LocationProps.LotInner(city));
         // It reaches a little under the yard, so the probes along the yard's surface find it.
@@ -64,7 +63,7 @@ public sealed class DepotFurnisher : ILocationFurnisher
     }
 
     /// <summary>A slot stands on the yard's surface: its trailer is stood a unit over it and pushed back along it.</summary>
-    static void AddSlot(Transform parent, WorldPlan.SpotPlan plan)
+    private static void AddSlot(Transform parent, WorldPlan.SpotPlan plan)
     {
         var slot = new SceneObject(plan.name);
         slot.Transform.SetParent(parent, false);
@@ -81,7 +80,7 @@ public sealed class DepotFurnisher : ILocationFurnisher
     /// A tall green arrow over the slot, pointing down at the trailer of the reserved job, seen over the wall's other
     /// trailers and in the mirrors from the yard; and the slot's bay painted green round the trailer.
     /// </summary>
-    static SceneObject ReservedMarker(Transform slot)
+    private static SceneObject ReservedMarker(Transform slot)
     {
         var marker = new SceneObject("Reserved Marker");
         marker.Transform.SetParent(slot, false);
@@ -107,7 +106,7 @@ public sealed class DepotFurnisher : ILocationFurnisher
         return marker;
     }
 
-    static void AddParkingSpot(Transform parent, WorldPlan.SpotPlan plan, CargoSettings.TrailerParkingTypeOfDifficulty difficulty)
+    private static void AddParkingSpot(Transform parent, WorldPlan.SpotPlan plan, CargoSettings.TrailerParkingTypeOfDifficulty difficulty)
     {
         var spot = new SceneObject(plan.name);
         spot.Transform.SetParent(parent, false);
@@ -132,7 +131,7 @@ public sealed class DepotFurnisher : ILocationFurnisher
     }
 
     /// <summary>A painted frame round the bay, filled in once the trailer stands right.</summary>
-    static SceneObject Look(Transform spot, string name, Color color, bool filled)
+    private static SceneObject Look(Transform spot, string name, Color color, bool filled)
     {
         const float HalfWidth = 2.3f, HalfLength = 9.6f, Line = 0.3f, Y = 0.32f;
         var look = new SceneObject(name);
@@ -152,5 +151,5 @@ public sealed class DepotFurnisher : ILocationFurnisher
         return look;
     }
 
-    static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 }

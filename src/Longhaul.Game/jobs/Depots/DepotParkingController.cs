@@ -2,9 +2,9 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Progression;
+using Longhaul.Screens;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Screens;
 
 namespace Longhaul.Jobs;
 
@@ -15,15 +15,15 @@ namespace Longhaul.Jobs;
 /// </summary>
 public sealed class DepotParkingController : PropertiesCache, IManualUpdate
 {
-    const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_2_FAMES;
+    private const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_2_FAMES;
 
     public DepotController? targetDepotController;
     public List<SceneObject> depotParkingInactiveGameObjects = new();
     public List<SceneObject> depotParkingActiveGameObjects = new();
 
-    [NotCloned] readonly List<TrailerParkingLocationController> parkingLocationCollection = new();
-    [NotCloned] bool isAttachedToEvents;
-    [NotCloned] TrailerParkingLocationController? hintedSpot;
+    [NotCloned] private readonly List<TrailerParkingLocationController> parkingLocationCollection = new();
+    [NotCloned] private bool isAttachedToEvents;
+    [NotCloned] private TrailerParkingLocationController? hintedSpot;
 
     public DepotController? TargetDepotController => targetDepotController == null ? null : targetDepotController;
     public List<TrailerParkingLocationController> ParkingLocationCollection => parkingLocationCollection;
@@ -53,7 +53,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
 
     public void ManualUpdate() => UpdateFinishCargoJobButtonState();
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         if (isAttachedToEvents) return;
         isAttachedToEvents = true;
@@ -71,7 +71,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
         }
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         if (!isAttachedToEvents) return;
         isAttachedToEvents = false;
@@ -155,15 +155,15 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
     }
 
     /// <summary>The side tolerance of the area's first spot of the difficulty; the spot default where there is none.</summary>
-    float ToleranceOf(CargoSettings.TrailerParkingTypeOfDifficulty difficulty)
+    private float ToleranceOf(CargoSettings.TrailerParkingTypeOfDifficulty difficulty)
     {
         var spot = parkingLocationCollection.Find(s => s != null && s.DifficultyType == difficulty);
         return spot == null ? 1f : spot.acceptableSideOffsetThreshold;
     }
 
-    static string Metres(float value) => value.ToString("0.##", System.Globalization.CultureInfo.CurrentCulture);
+    private static string Metres(float value) => value.ToString("0.##", System.Globalization.CultureInfo.CurrentCulture);
 
-    static void Say(string key, params object?[] parameters)
+    private static void Say(string key, params object?[] parameters)
     {
         if (MessageGUIController.Instance != null)
             MessageGUIController.Instance.ShowInformation(key, MessageSettings.ActivationMomentType.GAME_GUI, false, false, parameters);
@@ -218,7 +218,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
         else deliveries.FinishCurrentCargoJob(spot.DifficultyType, true);
     }
 
-    static void Switch(SceneObject? obj, bool state)
+    private static void Switch(SceneObject? obj, bool state)
     {
         if (obj != null && obj.ActiveSelf != state) obj.SetActive(state);
     }

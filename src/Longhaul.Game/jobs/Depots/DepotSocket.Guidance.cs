@@ -15,13 +15,13 @@ public sealed partial class DepotSocket
     /// <summary>Within this of the trailer a truck without a trailer is told to back under it.</summary>
     public const float BackUnderHintDistance = 90f;
     /// <summary>A truck that has gone this far from the trailer is told again when it comes back.</summary>
-    const float BackUnderHintRearmDistance = 160f;
+    private const float BackUnderHintRearmDistance = 160f;
     /// <summary>A route that already ends this near the trailer is left alone.</summary>
-    const float RouteEndTolerance = 3f;
+    private const float RouteEndTolerance = 3f;
 
-    [NotCloned] bool backUnderHintShown;
+    [NotCloned] private bool backUnderHintShown;
 
-    void GuideToReservedTrailer(TruckTrailerController trailer, CargoJob job)
+    private void GuideToReservedTrailer(TruckTrailerController trailer, CargoJob job)
     {
         RouteToTrailer(trailer, job);
         HintBackingUnder(trailer);
@@ -31,7 +31,7 @@ public sealed partial class DepotSocket
     /// The reservation routes to the job's start depot; once the slot stands with its trailer, the route is moved on
     /// to the trailer's nose, under the same name, so the GPS leads there and not to the yard's gate.
     /// </summary>
-    static void RouteToTrailer(TruckTrailerController trailer, CargoJob job)
+    private static void RouteToTrailer(TruckTrailerController trailer, CargoJob job)
     {
         var gps = GPSController.Instance;
         var name = job.StartKeyLocationData?.GPSName;
@@ -45,7 +45,7 @@ public sealed partial class DepotSocket
     }
 
     /// <summary>Once per approach, while the truck has no trailer: the step that is missing is backing under this one.</summary>
-    void HintBackingUnder(TruckTrailerController trailer)
+    private void HintBackingUnder(TruckTrailerController trailer)
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         if (truck == null) return;

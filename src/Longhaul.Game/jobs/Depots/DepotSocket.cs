@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Progression;
 using Longhaul.Vehicle;
-using Longhaul.World;
 
 namespace Longhaul.Jobs;
 
@@ -22,9 +21,9 @@ public sealed partial class DepotSocket : PropertiesCache
     public int trailerClipLayerMask = DefaultTrailerClipLayerMask;
     public float additionalDistanceBetweenWallAndTrailer = 1f;
 
-    [NotCloned] TruckTrailerController? cachedTrailerTruckController;
-    [NotCloned] DepotController? registeredController;
-    [NotCloned] bool isAttachedToEvents;
+    [NotCloned] private TruckTrailerController? cachedTrailerTruckController;
+    [NotCloned] private DepotController? registeredController;
+    [NotCloned] private bool isAttachedToEvents;
 
     public Transform? SocketSpot => socketSpot == null ? null : socketSpot;
     public SceneObject? AttachableTrailerFlag => attachableTrailerFlag == null ? null : attachableTrailerFlag;
@@ -190,10 +189,10 @@ public sealed partial class DepotSocket : PropertiesCache
         return d;
     }
 
-    static float? Probe(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
+    private static float? Probe(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
         Physics.Raycast(origin, direction, out var hit, maxDistance, layerMask, QueryTriggerInteraction.Ignore) ? hit.Distance : null;
 
-    static void SyncBody(Transform trailer)
+    private static void SyncBody(Transform trailer)
     {
         if (trailer.SceneObject.GetComponent<RigidBody>() is not { } body) return;
         body.Position = trailer.Position;

@@ -12,9 +12,9 @@ namespace Longhaul.Jobs;
 /// </summary>
 public sealed class TrailerParkingLocationController : PropertiesCache, IManualUpdate
 {
-    const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_2_FAMES;
+    private const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_2_FAMES;
     /// <summary>How far past its tolerances, in metres and degrees, a parked trailer may be jolted and still stand parked.</summary>
-    const float ParkedSlack = 0.25f, ParkedAngleSlack = 1.5f;
+    private const float ParkedSlack = 0.25f, ParkedAngleSlack = 1.5f;
 
     public enum TriggerState
     {
@@ -40,8 +40,8 @@ public sealed class TrailerParkingLocationController : PropertiesCache, IManualU
     [field: NotCloned] public event Action<TruckTrailerController, TrailerParkingLocationController> OnTrailerAlligned = delegate { };
     [field: NotCloned] public event Action<TruckTrailerController, TrailerParkingLocationController> OnTrailerMisalligned = delegate { };
 
-    [NotCloned] DepotParkingController? registeredParking;
-    [NotCloned] TruckTrailerController? lastTrackedTrailer;
+    [NotCloned] private DepotParkingController? registeredParking;
+    [NotCloned] private TruckTrailerController? lastTrackedTrailer;
 
     public CargoSettings.TrailerParkingTypeOfDifficulty DifficultyType => difficultyType;
     public TruckTrailerController? LastTrackedTrailer => lastTrackedTrailer == null ? null : lastTrackedTrailer;
@@ -51,7 +51,7 @@ public sealed class TrailerParkingLocationController : PropertiesCache, IManualU
     public bool IsCurrentTrailerCorrectlyAlligned { get; private set; }
     public TriggerState CurrentTriggerState { get; private set; }
 
-    Transform CheckTransform => parkingAlignCheckTransform == null ? Transform : parkingAlignCheckTransform;
+    private Transform CheckTransform => parkingAlignCheckTransform == null ? Transform : parkingAlignCheckTransform;
 
     protected override void OnCreate()
     {
@@ -198,7 +198,7 @@ public sealed class TrailerParkingLocationController : PropertiesCache, IManualU
         ChangeTriggerState(TriggerState.DEACTIVATED);
     }
 
-    void HandleOnDetachTrailerEvent(TruckTrailerController trailer)
+    private void HandleOnDetachTrailerEvent(TruckTrailerController trailer)
     {
         if (IsCurrentTrailerCorrectlyAlligned && LastParkedTrailer != null && GameplayActions.Instance != null)
             GameplayActions.Instance.NotifyOnPlayerTrailerCorrectlyParked(LastParkedTrailer);
@@ -212,7 +212,7 @@ public sealed class TrailerParkingLocationController : PropertiesCache, IManualU
         Show(correctParkingTriggerMesh, state == TriggerState.CORRECT_PARKING);
     }
 
-    static void Show(SceneObject? look, bool visible)
+    private static void Show(SceneObject? look, bool visible)
     {
         if (look != null && look.ActiveSelf != visible) look.SetActive(visible);
     }

@@ -38,25 +38,25 @@ public sealed partial class CargoJob
         switch (cargoJobType)
         {
             case JobType.CARGO or JobType.COMPANY or JobType.DAILY:
-            {
-                var m = settings.playerExperiencePerMileCurve.Evaluate(jobDistanceInMiles);
-                var l = settings.playerExperienceOverLevelModifier.Evaluate(PlayerLevel);
-                var c = settings.companyExperienceOverLevelModifier.Evaluate(CompanyLevel);
-                var company = cargoJobType == JobType.COMPANY;
-                jobPlayerRewardXP = TruncateToInt(m * l * (company ? settings.companyCargoPlayerExperienceModifier : settings.normalCargoPlayerExperienceModifier));
-                jobCompanyRewardXP = TruncateToInt(m * c * (company ? settings.companyCargoCompanyExperienceModifier : settings.normalCargoCompanyExperienceModifier));
-                var companies = PlayerCompanyManager.Instance;
-                if (companies == null || !companies.PlayerCompanyUnlocked) jobCompanyRewardXP = 0;
-                break;
-            }
+                {
+                    var m = settings.playerExperiencePerMileCurve.Evaluate(jobDistanceInMiles);
+                    var l = settings.playerExperienceOverLevelModifier.Evaluate(PlayerLevel);
+                    var c = settings.companyExperienceOverLevelModifier.Evaluate(CompanyLevel);
+                    var company = cargoJobType == JobType.COMPANY;
+                    jobPlayerRewardXP = TruncateToInt(m * l * (company ? settings.companyCargoPlayerExperienceModifier : settings.normalCargoPlayerExperienceModifier));
+                    jobCompanyRewardXP = TruncateToInt(m * c * (company ? settings.companyCargoCompanyExperienceModifier : settings.normalCargoCompanyExperienceModifier));
+                    var companies = PlayerCompanyManager.Instance;
+                    if (companies == null || !companies.PlayerCompanyUnlocked) jobCompanyRewardXP = 0;
+                    break;
+                }
             case JobType.COMPANY_DRIVER_CARGO:
-            {
-                if (settings.generationDataOfCompanyDriverCargoJob is not { } g) return;
-                var miles = jobDistanceInMiles;
-                jobPlayerRewardXP = TruncateToInt(g.driverExperiencePerSingleMileCurve.Evaluate(miles) * miles);
-                jobCompanyRewardXP = TruncateToInt(g.generalCompanyExperienceModifier * g.companyExperiencePerSingleMileCurve.Evaluate(miles) * miles);
-                break;
-            }
+                {
+                    if (settings.generationDataOfCompanyDriverCargoJob is not { } g) return;
+                    var miles = jobDistanceInMiles;
+                    jobPlayerRewardXP = TruncateToInt(g.driverExperiencePerSingleMileCurve.Evaluate(miles) * miles);
+                    jobCompanyRewardXP = TruncateToInt(g.generalCompanyExperienceModifier * g.companyExperiencePerSingleMileCurve.Evaluate(miles) * miles);
+                    break;
+                }
         }
     }
 
@@ -81,7 +81,7 @@ public sealed partial class CargoJob
     /// The player's money. A cargo that could never turn up (an occurrence probability of 0 or less) pays by its
     /// rate per mile alone rather than dividing by nothing, and every step stays inside the 32-bit range.
     /// </summary>
-    void UpdatePlayerMoney()
+    private void UpdatePlayerMoney()
     {
         var settings = CargoSettings.Instance;
         if (cargo == null || sizeData == null) return;
@@ -101,7 +101,7 @@ public sealed partial class CargoJob
     }
 
     /// <summary>A daily job pays its money as hard currency only.</summary>
-    void ConvertMoneyToDailyHardCurrency()
+    private void ConvertMoneyToDailyHardCurrency()
     {
         var currency = VirtualCurrencyManager.Instance;
         var money = TruncateToInt(jobRewardMoney * CargoSettings.Instance.playerHardCurrencyRewardMultiplier);
@@ -110,7 +110,7 @@ public sealed partial class CargoJob
         jobRewardMoney = 0;
     }
 
-    void UpdateDriverMoney()
+    private void UpdateDriverMoney()
     {
         if (CargoSettings.Instance.generationDataOfCompanyDriverCargoJob is not { } g) return;
         var miles = jobDistanceInMiles;
@@ -158,16 +158,16 @@ public sealed partial class CargoJob
     }
 
     // Without a player or a company (a menu, a tool) jobs price as on level 1.
-    static int PlayerLevel => PlayerManager.Instance != null ? PlayerManager.Instance.Data.Level : 1;
-    static int CompanyLevel => PlayerCompanyManager.Instance != null ? PlayerCompanyManager.Instance.Level : 1;
+    private static int PlayerLevel => PlayerManager.Instance != null ? PlayerManager.Instance.Data.Level : 1;
+    private static int CompanyLevel => PlayerCompanyManager.Instance != null ? PlayerCompanyManager.Instance.Level : 1;
 
-    static int Truncate(double value)
+    private static int Truncate(double value)
     {
         if (double.IsNaN(value)) return 0;
         return (int)Math.Clamp(Math.Truncate(value), int.MinValue, int.MaxValue);
     }
 
-    static int RoundMoney(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundMoneyValue(value) : value;
+    private static int RoundMoney(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundMoneyValue(value) : value;
 
-    static int RoundHardCurrency(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundHardCurrencyValue(value) : value;
+    private static int RoundHardCurrency(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundHardCurrencyValue(value) : value;
 }

@@ -1,10 +1,9 @@
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.Gui;
-using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Core;
 
 namespace Longhaul.Jobs;
 
@@ -120,7 +119,7 @@ public sealed partial class CargoJob : BaseJob
     public string LocalizedJobDescription => Localized(CargoJobDescription);
     public bool IsDailyJob => cargoJobType == JobType.DAILY;
 
-    static string Localized(string key) => LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key) : key;
+    private static string Localized(string key) => LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key) : key;
 
     public void SetJobType(JobType type) => cargoJobType = type;
 

@@ -1,6 +1,5 @@
-using Longhaul.Gui;
-using Longhaul.Save;
 using Longhaul.Core;
+using Longhaul.Gui;
 
 namespace Longhaul.Jobs;
 

@@ -10,7 +10,7 @@ public static class CargoQualityTemplates
 {
     public const string ResourceFolder = "Jobs/CargoQualities/";
 
-    static readonly Dictionary<string, Action<SceneObject>> Kinds = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Action<SceneObject>> Kinds = new(StringComparer.Ordinal)
     {
         [nameof(SafeCargoQuality)] = template => template.AddComponent<SafeCargoQuality>(),
         [nameof(SecureCargoQuality)] = template => template.AddComponent<SecureCargoQuality>(),

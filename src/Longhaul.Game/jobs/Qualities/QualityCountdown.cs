@@ -1,5 +1,3 @@
-using Longhaul.Engine;
-using Longhaul.Gui;
 using Longhaul.Screens;
 
 namespace Longhaul.Jobs;
@@ -52,7 +50,7 @@ public sealed class QualityCountdown
         return true;
     }
 
-    void TryShow()
+    private void TryShow()
     {
         var timer = GameTimerGUIController.Instance;
         if (timer == null || timer.IsTimerActive) return;
@@ -60,7 +58,7 @@ public sealed class QualityCountdown
         IsShown = true;
     }
 
-    void Hide()
+    private void Hide()
     {
         var timer = GameTimerGUIController.Instance;
         if (IsShown && timer != null && timer.IsTimerActive) timer.StopTimer();

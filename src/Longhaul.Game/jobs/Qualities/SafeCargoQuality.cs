@@ -3,7 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Roads;
-using Longhaul.Save;
 
 namespace Longhaul.Jobs;
 
@@ -18,7 +17,7 @@ public class SafeCargoQuality : BaseCargoQuality
     public LocalizedTextData warnBeforeCaughtByPlayerSkill = new(JobTexts.CARGO_QUALITY_SAFE_POLICE_WARNING);
     [SaveField] public bool warnedBeforeCaughtByPlayerSkill;
 
-    [NotCloned] readonly QualityCountdown countdown = new();
+    [NotCloned] private readonly QualityCountdown countdown = new();
 
     public string[] AllowedRoadLaneTypes => allowedRoadLaneTypes;
     public float MaximumTimeOutsideAllowedRoad => maximumTimeOutsideAllowedRoad;
@@ -71,7 +70,7 @@ public class SafeCargoQuality : BaseCargoQuality
         return Array.IndexOf(allowedRoadLaneTypes, data.RoadLaneType) >= 0;
     }
 
-    void HandleOnPlayerControlledByPolice()
+    private void HandleOnPlayerControlledByPolice()
     {
         var skills = PlayerSkillsManager.Instance;
         if (skills != null && skills.IsFlagSet(PlayerSkillFlags.SkillFlagName.WARN_BEFORE_CAUGHT_ILLEGAL_CARGO) && !warnedBeforeCaughtByPlayerSkill)

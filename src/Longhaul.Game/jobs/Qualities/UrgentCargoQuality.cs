@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
-using Longhaul.Save;
 
 namespace Longhaul.Jobs;
 
@@ -16,7 +15,7 @@ public sealed class UrgentCargoQuality : BaseCargoQuality
     [SaveField] public float savedInitialTimeToGiveBonus;
     [SaveField] public float savedTimeToGiveBonus;
 
-    [NotCloned] readonly QualityCountdown countdown = new();
+    [NotCloned] private readonly QualityCountdown countdown = new();
 
     /// <summary>The job's expected delivery time in seconds, written when the delivery starts.</summary>
     public float TimeToGiveBonus { get; set; }

@@ -1,6 +1,5 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
-using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Body = Longhaul.Trucks.TrailerModelSpec.BodyKind;
@@ -23,21 +22,21 @@ public static class CollectibleTrailers
     /// <summary>What a collectible trailer carries: the names its job is made from.</summary>
     public sealed record Load(string Industry, string Company, string Cargo, string Size);
 
-    static readonly Load Reefer = new("INDUSTRY_FOOD", "COMPANY_POLAR_COLD_CHAIN", "CARGO_FROZEN_MEAT", "LARGE");
-    static readonly Load Furniture = new("INDUSTRY_RETAIL", "COMPANY_PARLOR_FURNITURE", "CARGO_FURNITURE", "LARGE");
-    static readonly Load Appliances = new("INDUSTRY_RETAIL", "COMPANY_BRIGHT_HOME_STORES", "CARGO_APPLIANCES", "MEDIUM");
-    static readonly Load Milk = new("INDUSTRY_FOOD", "COMPANY_HOMETOWN_DAIRY", "CARGO_MILK", "LARGE");
-    static readonly Load Parcels = new("INDUSTRY_SHIPPING", "COMPANY_SWIFT_PARCEL", "CARGO_PARCELS", "MEDIUM");
+    private static readonly Load Reefer = new("INDUSTRY_FOOD", "COMPANY_POLAR_COLD_CHAIN", "CARGO_FROZEN_MEAT", "LARGE");
+    private static readonly Load Furniture = new("INDUSTRY_RETAIL", "COMPANY_PARLOR_FURNITURE", "CARGO_FURNITURE", "LARGE");
+    private static readonly Load Appliances = new("INDUSTRY_RETAIL", "COMPANY_BRIGHT_HOME_STORES", "CARGO_APPLIANCES", "MEDIUM");
+    private static readonly Load Milk = new("INDUSTRY_FOOD", "COMPANY_HOMETOWN_DAIRY", "CARGO_MILK", "LARGE");
+    private static readonly Load Parcels = new("INDUSTRY_SHIPPING", "COMPANY_SWIFT_PARCEL", "CARGO_PARCELS", "MEDIUM");
 
-    const string West = "DEPOT/Fairhaven/Fairhaven Depot 2", NorthWest = "DEPOT/Granite Falls/Granite Falls Depot 2";
-    const string East = "DEPOT/Juniper Flats/Juniper Flats Depot 2", NorthEast = "DEPOT/Kestrel Falls/Kestrel Falls Depot 2";
+    private const string West = "DEPOT/Fairhaven/Fairhaven Depot 2", NorthWest = "DEPOT/Granite Falls/Granite Falls Depot 2";
+    private const string East = "DEPOT/Juniper Flats/Juniper Flats Depot 2", NorthEast = "DEPOT/Kestrel Falls/Kestrel Falls Depot 2";
 
-    static Color C(float r, float g, float b) => new(r, g, b, 1f);
+    private static Color C(float r, float g, float b) => new(r, g, b, 1f);
 
-    static TrailerModelSpec Spec(string asset, Body body, float length, int axles, bool aero, Color paint, Color accent, float mass) =>
+    private static TrailerModelSpec Spec(string asset, Body body, float length, int axles, bool aero, Color paint, Color accent, float mass) =>
         new() { AssetName = asset, Body = body, Length = length, Axles = axles, Aero = aero, Paint = paint, Accent = accent, Mass = mass };
 
-    static Model Van(string name, string asset, Body body, float length, bool aero, Color paint, Color accent, Load load, string to, int money) =>
+    private static Model Van(string name, string asset, Body body, float length, bool aero, Color paint, Color accent, Load load, string to, int money) =>
         new(name, asset, Spec(asset, body, length, body == Body.TANKER ? 3 : 2, aero, paint, accent, body == Body.TANKER ? 9500f : 9000f), load, to, money, 10, 600);
 
     public static readonly IReadOnlyList<Model> All =

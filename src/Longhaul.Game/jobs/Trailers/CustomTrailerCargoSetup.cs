@@ -1,5 +1,4 @@
 using Longhaul.Company;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -33,7 +32,7 @@ public class CustomTrailerCargoSetup : TrailerCargoSetup
     public int hardCurrencyReward;
     public int playerXPReward;
 
-    [NotCloned] PlayerTruckActions? listenedTruckHub;
+    [NotCloned] private PlayerTruckActions? listenedTruckHub;
 
     public TruckTrailerController? OwnerTruckTrailerController => ownerTruckTrailerController == null ? null : ownerTruckTrailerController;
     public bool UseStartKeyLocation => useStartKeyLocation;

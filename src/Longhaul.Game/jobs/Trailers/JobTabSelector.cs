@@ -17,7 +17,7 @@ public class JobTabSelector : PropertiesCache
     public SceneObject? DailyJobTab => dailyJobTab == null ? null : dailyJobTab;
     public SceneObject? CollectibleTab => collectibleTab == null ? null : collectibleTab;
 
-    IEnumerable<SceneObject?> Tabs => [CargoJobTab, CompanyJobTab, DailyJobTab, CollectibleTab];
+    private IEnumerable<SceneObject?> Tabs => [CargoJobTab, CompanyJobTab, DailyJobTab, CollectibleTab];
 
     public void SetActiveJobTabByCargoJob(CargoJob job)
     {

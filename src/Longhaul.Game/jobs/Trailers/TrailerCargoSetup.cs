@@ -4,8 +4,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
-using Longhaul.World;
-using Longhaul.Screens;
 
 namespace Longhaul.Jobs;
 
@@ -52,7 +50,7 @@ public class TrailerCargoSetup : PropertiesCache
         asset.ClearReferencedObject();
     }
 
-    IEnumerator DelayedEnableColliders()
+    private IEnumerator DelayedEnableColliders()
     {
         yield return Wait.PhysicsStep;
         var point = CargoSpawnPoint;

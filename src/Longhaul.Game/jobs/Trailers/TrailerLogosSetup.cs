@@ -1,9 +1,8 @@
 using System.Numerics;
 using Longhaul.Company;
 using Longhaul.Core;
-using Longhaul.Trucks;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
+using Longhaul.Trucks;
 
 namespace Longhaul.Jobs;
 

@@ -20,7 +20,7 @@ public sealed class CampaignManager : SingletonBehaviour<CampaignManager>, IMana
     /// <summary>The stories in the order they are shown; the mission lists walk them story by story.</summary>
     public List<CampaignStoryData> storyDataCollection = new();
 
-    [NotCloned] CampaignMission? spawnedCampaignMission;
+    [NotCloned] private CampaignMission? spawnedCampaignMission;
 
     public CampaignMissionData? SelectedMission { get; set; }
     public CampaignMissionData? TutorialMission => tutorialMission;
@@ -55,7 +55,7 @@ public sealed class CampaignManager : SingletonBehaviour<CampaignManager>, IMana
         foreach (var mission in missionDataCollection) mission?.TryToUnlockMission();
     }
 
-    List<CampaignMissionData> StoryMissions(Func<CampaignMissionData, bool> filter)
+    private List<CampaignMissionData> StoryMissions(Func<CampaignMissionData, bool> filter)
     {
         var result = new List<CampaignMissionData>();
         foreach (var story in storyDataCollection)
@@ -128,7 +128,7 @@ public sealed class CampaignManager : SingletonBehaviour<CampaignManager>, IMana
     public bool IsTutorialMission(CampaignMissionData? mission) =>
         mission != null && (mission == tutorialMission || mission == secondTutorialMission);
 
-    void FailMissionStep()
+    private void FailMissionStep()
     {
         if (SpawnedCampaignMission == null || GetCurrentMissionDataToSpawn() == null) return;
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnFailMission();
@@ -136,7 +136,7 @@ public sealed class CampaignManager : SingletonBehaviour<CampaignManager>, IMana
         CleanUpMission();
     }
 
-    void CleanUpMission()
+    private void CleanUpMission()
     {
         if (spawnedCampaignMission != null) SceneObject.Destroy(spawnedCampaignMission.SceneObject);
         spawnedCampaignMission = null;

@@ -1,9 +1,9 @@
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Trucks;
-using Longhaul.Core;
 
 namespace Longhaul.Missions;
 

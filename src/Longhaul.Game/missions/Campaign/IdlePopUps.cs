@@ -1,14 +1,10 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Engine;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
-using Longhaul.Missions;
-using Longhaul.Core;
-using Longhaul.World;
-using Longhaul.Screens;
 
 namespace Longhaul.Missions;
 

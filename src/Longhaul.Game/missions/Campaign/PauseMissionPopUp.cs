@@ -2,8 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Missions;
-using Longhaul.Screens;
 
 namespace Longhaul.Missions;
 
@@ -13,7 +11,7 @@ namespace Longhaul.Missions;
 /// </summary>
 public class PauseMissionController : PopUpController
 {
-    PauseMissionModel? PauseModel => GetModel<PauseMissionModel>();
+    private PauseMissionModel? PauseModel => GetModel<PauseMissionModel>();
 
     public void ResumeGameClick() => ClosePopUp();
 
@@ -80,9 +78,9 @@ public class PauseMissionView : PopUpView
         backToNormalGameButton.SetActiveOptimized(!tutorial);
     }
 
-    static Button? Clickable(SceneObject? button) => button == null ? null : button.GetComponent<Button>();
+    private static Button? Clickable(SceneObject? button) => button == null ? null : button.GetComponent<Button>();
 
-    static void Bind(Button? button, Action action)
+    private static void Bind(Button? button, Action action)
     {
         if (button != null) button.OnClick.AddListener(action);
     }

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
-using Longhaul.Engine.UI;
-using Longhaul.Core;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
 

@@ -2,8 +2,6 @@ using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Roads;
 using Longhaul.World;
-using Longhaul.Missions;
-using Longhaul.Screens;
 
 namespace Longhaul.Missions;
 
@@ -13,7 +11,7 @@ namespace Longhaul.Missions;
 /// </summary>
 public class PlayerIdlePopUpController : PopUpController
 {
-    PlayerIdlePopUpModel? IdleModel => GetModel<PlayerIdlePopUpModel>();
+    private PlayerIdlePopUpModel? IdleModel => GetModel<PlayerIdlePopUpModel>();
 
     public void SetGPSTargetToClosestDepot() => IdleModel.OrNull()?.SetGPSTargetToClosestDepot();
 }

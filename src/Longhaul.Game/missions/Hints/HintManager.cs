@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Save;
 
 namespace Longhaul.Missions;
 
@@ -44,7 +43,7 @@ public sealed class HintManager : SingletonBehaviour<HintManager>, IManager
     public float refuelingHintPercentageFuelValue = 0.5f;
 
     // The file holds only the show counts, in the order of the hints: the authored hints are kept across a load.
-    [NotCloned] List<Hint>? authoredHints;
+    [NotCloned] private List<Hint>? authoredHints;
 
     public List<Hint> HintsCollection => hintsCollection;
     public string RefuelingHint => refuelingHint;

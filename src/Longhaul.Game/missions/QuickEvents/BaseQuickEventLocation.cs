@@ -8,7 +8,7 @@ namespace Longhaul.Missions;
 /// <summary>A place where quick events start; its placement is read once, at its first use, since locations never move.</summary>
 public class BaseQuickEventLocation : PropertiesCache
 {
-    [NotCloned] (Vector3 Position, Quaternion Rotation)? cachedPlacement;
+    [NotCloned] private (Vector3 Position, Quaternion Rotation)? cachedPlacement;
 
     public Vector3 CachedWorldPosition => CachedPlacement.Position;
     public Quaternion CachedWorldRotation => CachedPlacement.Rotation;
@@ -24,7 +24,7 @@ public class BaseQuickEventLocation : PropertiesCache
         return CachedWorldPosition;
     }
 
-    (Vector3 Position, Quaternion Rotation) CachedPlacement => cachedPlacement ??= (Transform.Position, Transform.Rotation);
+    private (Vector3 Position, Quaternion Rotation) CachedPlacement => cachedPlacement ??= (Transform.Position, Transform.Rotation);
 
     public WorldTerritoryChunk? ParentTerritoryChunk
     {

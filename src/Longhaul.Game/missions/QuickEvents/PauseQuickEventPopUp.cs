@@ -1,9 +1,7 @@
 using Longhaul.Core;
-using Longhaul.Engine.UI;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Missions;
-using Longhaul.Screens;
 
 namespace Longhaul.Missions;
 
@@ -13,7 +11,7 @@ namespace Longhaul.Missions;
 /// </summary>
 public class PauseQuickEventController : PopUpController
 {
-    PauseQuickEventModel? PauseModel => GetModel<PauseQuickEventModel>();
+    private PauseQuickEventModel? PauseModel => GetModel<PauseQuickEventModel>();
 
     public void ResumeGameClick() => ClosePopUp();
 

@@ -63,7 +63,7 @@ public sealed class QuickEventsManager : SingletonBehaviour<QuickEventsManager>
         CleanUpCurrentQuickEvent(quickEvent);
     }
 
-    void CleanUpCurrentQuickEvent(BaseQuickEvent quickEvent)
+    private void CleanUpCurrentQuickEvent(BaseQuickEvent quickEvent)
     {
         activeQuickEvents.Remove(quickEvent);
         SceneObject.Destroy(quickEvent.SceneObject);

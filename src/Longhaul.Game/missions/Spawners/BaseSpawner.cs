@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Services;
 using Longhaul.Traffic;
@@ -7,8 +8,6 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
-
-using Longhaul.Core;
 
 namespace Longhaul.Missions;
 
@@ -24,7 +23,7 @@ public abstract class BaseSpawner : PropertiesCache
 
     public PlayerTruckController? CachedSpawnedTruck;
 
-    [NotCloned] bool isLeavingWorld;
+    [NotCloned] private bool isLeavingWorld;
 
     /// <summary>The time a freshly spawned truck is immune to damage.</summary>
     public static float SpawnProtectionPeriod => RoadAssistanceSettings.Instance.SpawnImmunityToDamagePeriod;
@@ -144,8 +143,8 @@ public abstract class BaseSpawner : PropertiesCache
         if (truck.DamageController != null) truck.DamageController.SetImmuneToDamage(SpawnProtectionPeriod);
     }
 
-    [NotCloned] int lastProgressPhase = int.MinValue;
-    [NotCloned] float lastProgressMark = float.NegativeInfinity;
+    [NotCloned] private int lastProgressPhase = int.MinValue;
+    [NotCloned] private float lastProgressMark = float.NegativeInfinity;
 
     /// <summary>
     /// The time limit counts only time without progress: a new phase, or loading that moves on (a slow machine still
@@ -160,7 +159,7 @@ public abstract class BaseSpawner : PropertiesCache
         return Time.RealtimeSinceStartup + SPAWN_TIME_LIMIT;
     }
 
-    static float LoadingProgressMark()
+    private static float LoadingProgressMark()
     {
         float mark = 0f;
         var loading = LoadingProgressController.Instance;
@@ -194,13 +193,13 @@ public abstract class BaseSpawner : PropertiesCache
         if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(type);
     }
 
-    IEnumerator SetLoadingLayersWhenLoaderExists()
+    private IEnumerator SetLoadingLayersWhenLoaderExists()
     {
         while (SectorGenericRegionLoader.Instance == null) yield return null;
         SetLoadingLayers(SectorGenericRegionLoader.Instance);
     }
 
-    static void SetLoadingLayers(SectorGenericRegionLoader loader)
+    private static void SetLoadingLayers(SectorGenericRegionLoader loader)
     {
         var territory = WorldTerritoriesManager.Instance == null ? null : WorldTerritoriesManager.Instance.CurrentTerritory;
         loader.SetLayersToLoad(territory == null ? 0 : territory.GroupLoaderMask);

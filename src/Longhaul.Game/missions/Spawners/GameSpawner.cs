@@ -1,8 +1,5 @@
-using Longhaul.Engine;
-using Longhaul.GameEnvironment;
-using Longhaul.Missions;
-
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.Missions;
 
@@ -61,14 +58,14 @@ public sealed class GameSpawner : BaseSpawner
     /// A profile in a tutorial plays it, but only when the campaign has the tutorial to give: otherwise the mission
     /// spawner would hand over to a normal game, the world would reload and choose the tutorial again, for ever.
     /// </summary>
-    static bool IsTutorialToPlay()
+    private static bool IsTutorialToPlay()
     {
         var profile = ProfileManager.Instance == null ? null : ProfileManager.Instance.CurrentProfile;
         if (profile == null || !(profile.IsPlayingTutorial || profile.IsPlayingSecondTutorial)) return false;
         return CampaignManager.Instance != null && CampaignManager.Instance.GetCurrentMissionDataToSpawn() != null;
     }
 
-    T? Spawn<T>(T? template) where T : BaseSpawner
+    private T? Spawn<T>(T? template) where T : BaseSpawner
     {
         if (template == null) return null;
         var copy = SceneObject.Instantiate(template.SceneObject, Transform, keepWorld: true);

@@ -2,14 +2,12 @@ using Longhaul.Engine;
 using Longhaul.GameEnvironment;
 using Longhaul.World;
 
-using Longhaul.Core;
-
 namespace Longhaul.Missions;
 
 /// <summary>The world scene's game spawner with the templates of the four spawners it chooses from.</summary>
 public static class GameSpawnerTemplate
 {
-    static SceneObject? template;
+    private static SceneObject? template;
 
     /// <summary>Built once per run: templates are authored data and never change.</summary>
     public static SceneObject Template => template == null ? template = Build() : template;
@@ -18,7 +16,7 @@ public static class GameSpawnerTemplate
 
     public static GameSpawner Spawn() => SceneObject.Instantiate(Template).GetComponent<GameSpawner>()!;
 
-    static SceneObject Build()
+    private static SceneObject Build()
     {
         var normal = SceneObject.CreateTemplate(nameof(NormalGameSpawner)).AddComponent<NormalGameSpawner>();
         normal.startupLocation = GeneratedWorld.StartLocationName;

@@ -1,12 +1,10 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
-using Longhaul.Missions;
 using Longhaul.Services;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-
-using Longhaul.Core;
 
 namespace Longhaul.Missions;
 
@@ -32,10 +30,10 @@ public sealed class MissionGameSpawner : BaseSpawner
     public const float SEND_STATISTICS_TIME_DELAY = SpawnProgressReports.SEND_STATISTICS_TIME_DELAY;
     public const int SEND_STATISTICS_TOTAL_COUNT = SpawnProgressReports.SEND_STATISTICS_TOTAL_COUNT;
 
-    [NotCloned] readonly SpawnProgressReports reports = new("DEBUG_MISSION_SPAWNER");
-    [NotCloned] bool missingTruckLogged;
-    [NotCloned] bool aborted;
-    [NotCloned] float spawnDeadline;
+    [NotCloned] private readonly SpawnProgressReports reports = new("DEBUG_MISSION_SPAWNER");
+    [NotCloned] private bool missingTruckLogged;
+    [NotCloned] private bool aborted;
+    [NotCloned] private float spawnDeadline;
 
     public SpawnPhase CurrentSpawnPhase { get; private set; } = SpawnPhase.SPAWN_PLAYER_TRUCK;
     public CampaignMissionData? CachedCampaignMissionData { get; private set; }
@@ -81,7 +79,7 @@ public sealed class MissionGameSpawner : BaseSpawner
         reports.TryToSendSpawnStatistics(CurrentSpawnPhase.ToString());
     }
 
-    void RunCurrentPhase()
+    private void RunCurrentPhase()
     {
         var mission = CachedCampaignMissionData!;
         var campaign = CampaignManager.Instance;
@@ -126,7 +124,7 @@ public sealed class MissionGameSpawner : BaseSpawner
         }
     }
 
-    void SpawnTruck(CampaignMissionData mission)
+    private void SpawnTruck(CampaignMissionData mission)
     {
         var setup = mission.MisionTruck;
         if (setup != null) setup.InitializeSystems();
@@ -153,7 +151,7 @@ public sealed class MissionGameSpawner : BaseSpawner
         CurrentSpawnPhase = SpawnPhase.WAIT_FOR_SECTORS_LOADED;
     }
 
-    void SpawnMissionTrailer(CampaignMissionData mission)
+    private void SpawnMissionTrailer(CampaignMissionData mission)
     {
         var truck = CachedSpawnedTruck;
         if (mission.CustomTrailerObjectAsset.IsObjectNull || truck == null) return;
@@ -170,7 +168,7 @@ public sealed class MissionGameSpawner : BaseSpawner
         truck.TryToAttachTrailer(trailer);
     }
 
-    static void SetUpGameTime(CampaignMissionData mission)
+    private static void SetUpGameTime(CampaignMissionData mission)
     {
         var clock = GameTimeManager.Instance;
         if (clock == null) return;
@@ -179,7 +177,7 @@ public sealed class MissionGameSpawner : BaseSpawner
         clock.CanSaveTime = false;
     }
 
-    static void SetUpWeather(CampaignMissionData mission)
+    private static void SetUpWeather(CampaignMissionData mission)
     {
         var weather = WeatherManager.Instance;
         if (weather != null)
@@ -191,7 +189,7 @@ public sealed class MissionGameSpawner : BaseSpawner
         if (FlagsManager.Instance != null) FlagsManager.Instance.IsWeatherChangeBlocked.SetFlag(mission.BlockWeatherChange);
     }
 
-    void Interrupt(string reason)
+    private void Interrupt(string reason)
     {
         Log.Error(reason);
         reports.SendNow(SpawnPhase.INTERRUPTED_BY_ERROR.ToString());

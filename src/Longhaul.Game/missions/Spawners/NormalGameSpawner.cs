@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
@@ -6,12 +7,10 @@ using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Save;
+using Longhaul.Screens;
 using Longhaul.Services;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-
-using Longhaul.Core;
-using Longhaul.Screens;
 
 namespace Longhaul.Missions;
 
@@ -45,9 +44,9 @@ public sealed class NormalGameSpawner : BaseSpawner
     public string startGPSTarget = "";
     public string startTutorialInformationKey = "";
 
-    [NotCloned] readonly SpawnProgressReports reports = new("DEBUG_NORMAL_SPAWNER");
-    [NotCloned] bool missingTruckLogged;
-    [NotCloned] float spawnDeadline;
+    [NotCloned] private readonly SpawnProgressReports reports = new("DEBUG_NORMAL_SPAWNER");
+    [NotCloned] private bool missingTruckLogged;
+    [NotCloned] private float spawnDeadline;
 
     public SpawnPhase CurrentSpawnPhase { get; private set; } = SpawnPhase.CHECK_OWN_TRUCK;
     public bool IsPauseGameGUIOpen { get; private set; }
@@ -89,7 +88,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         reports.TryToSendSpawnStatistics(CurrentSpawnPhase.ToString());
     }
 
-    void RunCurrentPhase()
+    private void RunCurrentPhase()
     {
         switch (CurrentSpawnPhase)
         {
@@ -132,7 +131,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         }
     }
 
-    void CheckOwnTruck()
+    private void CheckOwnTruck()
     {
         var trucks = TrucksManager.Instance;
         if (trucks == null)
@@ -158,7 +157,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         CurrentSpawnPhase = SpawnPhase.SPAWN_PLAYER_TRUCK;
     }
 
-    void SpawnTruck()
+    private void SpawnTruck()
     {
         var setup = TrucksManager.Instance == null ? null : TrucksManager.Instance.CurrentPlayerTruckSetup;
         if (setup == null)
@@ -186,7 +185,7 @@ public sealed class NormalGameSpawner : BaseSpawner
     }
 
     /// <summary>The road assistance decides where the truck is whenever it exists; the startup location is for a world without it.</summary>
-    void GetSpawnPlace(out string? territoryName, out Vector3 position, out Quaternion rotation)
+    private void GetSpawnPlace(out string? territoryName, out Vector3 position, out Quaternion rotation)
     {
         if (RoadAssistanceManager.Instance != null)
         {
@@ -199,7 +198,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         TryGetKeyLocationSpawn(startupLocation, out territoryName, out position, out rotation);
     }
 
-    void SetUpGameTime()
+    private void SetUpGameTime()
     {
         var clock = GameTimeManager.Instance;
         if (clock == null) return;
@@ -208,7 +207,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         clock.CanSaveTime = true;
     }
 
-    static void SetUpWeather()
+    private static void SetUpWeather()
     {
         var weather = WeatherManager.Instance;
         if (weather == null) return;
@@ -216,7 +215,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         weather.CanSaveWeather = true;
     }
 
-    void FinishSpawning()
+    private void FinishSpawning()
     {
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnNormalGameSpawned();
         RestoreNavigation();
@@ -230,7 +229,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         SceneObject.Destroy(this);
     }
 
-    static void RestoreNavigation()
+    private static void RestoreNavigation()
     {
         var gpsManager = GPSManager.Instance;
         var gps = GPSController.Instance;
@@ -244,7 +243,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         if (gpsManager != null) gpsManager.SetShouldReapplyLastActiveGPSData(false);
     }
 
-    void StartFirstDriveTutorial()
+    private void StartFirstDriveTutorial()
     {
         var player = PlayerManager.Instance;
         if (player == null || !player.ShouldStartNormalGameTutorial) return;
@@ -255,7 +254,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         player.SetStartNormalGameTutorialAsCompleted();
     }
 
-    void Interrupt(string reason)
+    private void Interrupt(string reason)
     {
         Log.Error(reason);
         reports.SendNow(SpawnPhase.INTERRUPTED_BY_ERROR.ToString());
@@ -263,5 +262,5 @@ public sealed class NormalGameSpawner : BaseSpawner
         LeaveWorldForMainMenu();
     }
 
-    void HandleOnPauseGameGUIClosed() => IsPauseGameGUIOpen = false;
+    private void HandleOnPauseGameGUIClosed() => IsPauseGameGUIOpen = false;
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Trucks;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Missions;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
+using Longhaul.GameEnvironment;
 using Longhaul.Save;
 using Longhaul.Trucks;
-using Longhaul.GameEnvironment;
 
 namespace Longhaul.Missions;
 
@@ -31,7 +31,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
     public FPSCounter? fpsCounter;
     public float fpsMeasurementTime = 10f;
 
-    [NotCloned] float spawnDeadline;
+    [NotCloned] private float spawnDeadline;
 
     public FPSCounter? FPSCounter => fpsCounter;
     public float FpsMeasurementTime => fpsMeasurementTime;
@@ -65,7 +65,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
         }
     }
 
-    void RunCurrentPhase()
+    private void RunCurrentPhase()
     {
         var mission = CachedCampaignMissionData;
         if (mission == null) return;
@@ -94,7 +94,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
         }
     }
 
-    void SpawnTruck(CampaignMissionData mission)
+    private void SpawnTruck(CampaignMissionData mission)
     {
         // A copy of its own, so the drive leaves the catalogue's truck as it was.
         var setup = TruckFactoryManager.Instance == null ? mission.MisionTruck! : TruckFactoryManager.Instance.GetTruckCopy(mission.MisionTruck)!;
@@ -116,7 +116,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
     }
 
     /// <summary>The drive's clock and weather, neither of which may reach a save, and the traffic around the truck.</summary>
-    static void SetUpWorld(CampaignMissionData mission)
+    private static void SetUpWorld(CampaignMissionData mission)
     {
         var clock = GameTimeManager.Instance;
         if (clock != null)
@@ -135,7 +135,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
     }
 
     /// <summary>One sample a frame, the counter's latest published rate, over the measuring time; the bar shows how far it is.</summary>
-    void Measure()
+    private void Measure()
     {
         if (CurrentFPSMeasurementTime < fpsMeasurementTime)
         {
@@ -154,7 +154,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
             LoadingProgressController.Instance.NotifyOnQualityAdjusterProgressIncreased(CurrentFPSMeasurementTime / fpsMeasurementTime);
     }
 
-    void Finish()
+    private void Finish()
     {
         CurrentSpawnPhase = SpawnPhase.FINISHED;
         if (FPSMeasurmentSampleCount <= 0f)
@@ -174,7 +174,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
     }
 
     /// <summary>No measurement: the default level is put in force and saved, and the benchmark is due again next start.</summary>
-    void GiveUp(string reason)
+    private void GiveUp(string reason)
     {
         Log.Error(reason + " The default quality level is used; the benchmark runs again at the next start.");
         var quality = QualitySettingsManager.Instance;
@@ -183,7 +183,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
     }
 
     /// <summary>The benchmark's game is over: nothing waits for it any more, and the menu follows.</summary>
-    void GoOnToMainMenu()
+    private void GoOnToMainMenu()
     {
         if (GameMaster.Instance != null) GameMaster.Instance.SetTargetGameAsSpawned();
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalData();

@@ -16,7 +16,7 @@ public sealed class QualitySettingsAdjustmentTrigger : PropertiesCache
     public QualitySettingsManager.QualityType qualityTypeToTest = QualitySettingsManager.QualityType.SIMPLE;
     public SceneObject? customObjectToActivateIfNoAdjustment;
 
-    [NotCloned] bool listening;
+    [NotCloned] private bool listening;
 
     public QualitySettingsManager.QualityType QualityTypeToTest => qualityTypeToTest;
     public SceneObject? CustomObjectToActivateIfNoAdjustment => customObjectToActivateIfNoAdjustment;
@@ -41,7 +41,7 @@ public sealed class QualitySettingsAdjustmentTrigger : PropertiesCache
 
     protected override void OnDestroyed() => StopListening();
 
-    void HandleOnAfterFadeOut()
+    private void HandleOnAfterFadeOut()
     {
         StopListening();
         var quality = QualitySettingsManager.Instance;
@@ -55,14 +55,14 @@ public sealed class QualitySettingsAdjustmentTrigger : PropertiesCache
         master.StartQualitySettingsAdjustmentGame();
     }
 
-    void StopListening()
+    private void StopListening()
     {
         if (!listening) return;
         listening = false;
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnAfterFadeOut -= HandleOnAfterFadeOut;
     }
 
-    void ActivateStart()
+    private void ActivateStart()
     {
         if (customObjectToActivateIfNoAdjustment != null) customObjectToActivateIfNoAdjustment.SetActive(true);
     }

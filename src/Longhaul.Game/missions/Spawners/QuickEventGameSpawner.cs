@@ -1,13 +1,10 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
-using Longhaul.Gui;
-using Longhaul.Missions;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.World;
-
-using Longhaul.Core;
-using Longhaul.Screens;
 
 namespace Longhaul.Missions;
 
@@ -31,9 +28,9 @@ public sealed class QuickEventGameSpawner : BaseSpawner
         INTERRUPTED_BY_ERROR = 8,
     }
 
-    [NotCloned] bool missingTruckLogged;
-    [NotCloned] bool aborted;
-    [NotCloned] float spawnDeadline;
+    [NotCloned] private bool missingTruckLogged;
+    [NotCloned] private bool aborted;
+    [NotCloned] private float spawnDeadline;
 
     public SpawnPhase CurrentSpawnPhase { get; private set; } = SpawnPhase.SPAWN_PLAYER_TRUCK;
 
@@ -47,7 +44,7 @@ public sealed class QuickEventGameSpawner : BaseSpawner
         }
     }
 
-    BaseQuickEventLocation? SourceLocation
+    private BaseQuickEventLocation? SourceLocation
     {
         get
         {
@@ -102,7 +99,7 @@ public sealed class QuickEventGameSpawner : BaseSpawner
             Interrupt($"QuickEventGameSpawner - spawn made no progress for {SPAWN_TIME_LIMIT} s in {CurrentSpawnPhase}; back to the main menu.");
     }
 
-    void RunCurrentPhase()
+    private void RunCurrentPhase()
     {
         var quickEvent = CurrentQuickEvent;
         if (quickEvent == null)
@@ -154,7 +151,7 @@ public sealed class QuickEventGameSpawner : BaseSpawner
         }
     }
 
-    void SpawnTruck(BaseQuickEvent quickEvent)
+    private void SpawnTruck(BaseQuickEvent quickEvent)
     {
         var setup = quickEvent.GeneratedTruckSetup;
         if (setup != null && TrucksManager.Instance != null) TrucksManager.Instance.SetCurrentPlayerTruckSetup(setup);
@@ -175,7 +172,7 @@ public sealed class QuickEventGameSpawner : BaseSpawner
         CurrentSpawnPhase = SpawnPhase.WAIT_FOR_SECTORS_LOADED;
     }
 
-    void Interrupt(string reason)
+    private void Interrupt(string reason)
     {
         Log.Error(reason);
         CurrentSpawnPhase = SpawnPhase.INTERRUPTED_BY_ERROR;

@@ -1,8 +1,6 @@
 using Longhaul.Engine;
 using Longhaul.Services;
 
-using Longhaul.Core;
-
 namespace Longhaul.Missions;
 
 /// <summary>
@@ -14,7 +12,7 @@ public sealed class SpawnProgressReports
     public const float SEND_STATISTICS_TIME_DELAY = 10f;
     public const int SEND_STATISTICS_TOTAL_COUNT = 3;
 
-    readonly string prefix;
+    private readonly string prefix;
 
     public SpawnProgressReports(string prefix) => this.prefix = prefix;
 
@@ -54,7 +52,7 @@ public sealed class SpawnProgressReports
         }
     }
 
-    void Send(string phaseName, int number)
+    private void Send(string phaseName, int number)
     {
         if (GameStatisticsManager.Instance == null) return;
         if (Enum.TryParse<GameStatisticsManager.StatisticsType>($"{prefix}_{phaseName}_{number}", out var type))

@@ -1,8 +1,7 @@
+using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Gui;
 using Longhaul.Save;
-
-using Longhaul.Core;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Missions;
 
@@ -37,7 +36,7 @@ public static class SteeringChoicePopUp
     }
 
     // Once the choice was made the listener goes too, so world loads do not pile listeners up on the hub.
-    static void HandleOnAfterFadeIn()
+    private static void HandleOnAfterFadeIn()
     {
         ShowIfNotChosen();
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnAfterFadeIn -= HandleOnAfterFadeIn;

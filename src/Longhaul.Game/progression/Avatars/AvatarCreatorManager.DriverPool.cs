@@ -53,7 +53,7 @@ public sealed partial class AvatarCreatorManager
         }
     }
 
-    static int CountDriverSlots()
+    private static int CountDriverSlots()
     {
         var company = PlayerCompanyManager.Instance;
         int level = company == null ? 0 : company.Level;
@@ -83,16 +83,16 @@ public sealed partial class AvatarCreatorManager
         isCreatedAllDriverAvatars = true;
     }
 
-    sealed record EditorState(AvatarProfile Profile, Element? Face, List<Element>[] Lists);
+    private sealed record EditorState(AvatarProfile Profile, Element? Face, List<Element>[] Lists);
 
-    EditorState SaveEditorState()
+    private EditorState SaveEditorState()
     {
         var state = new EditorState(currentAvatarProfile, CurrentFace, AvailableLists);
         currentAvatarProfile = new AvatarProfile();
         return state;
     }
 
-    void RestoreEditorState(EditorState state)
+    private void RestoreEditorState(EditorState state)
     {
         currentAvatarProfile = state.Profile;
         CurrentFace = state.Face;
@@ -140,14 +140,14 @@ public sealed partial class AvatarCreatorManager
     /// Whether the candidate differs enough from every avatar already pooled for its gender: the avatars of one refill
     /// become drivers offered side by side, so they must not look alike either.
     /// </summary>
-    bool CompareNewAvatarWithPool(bool isUnique, int minNumberDifferingElements)
+    private bool CompareNewAvatarWithPool(bool isUnique, int minNumberDifferingElements)
     {
         foreach (var pooled in PoolOf(currentAvatarProfile.Gender))
             if (!currentAvatarProfile.CompareAvatar(pooled, isUnique, minNumberDifferingElements)) return false;
         return true;
     }
 
-    List<AvatarProfile> PoolOf(Gender gender) => gender == Gender.MAN ? CacheAvatarProfileDriverMale : CacheAvatarProfileDriverFemale;
+    private List<AvatarProfile> PoolOf(Gender gender) => gender == Gender.MAN ? CacheAvatarProfileDriverMale : CacheAvatarProfileDriverFemale;
 
     /// <summary>The drawn candidate goes into the pool of its gender, with its images, names and indexes.</summary>
     public void AddProfileAvatarDriverCollection()

@@ -1,9 +1,9 @@
 using System.Collections;
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Element = Longhaul.Progression.AvatarData.AvatarElementData;
-using Longhaul.Core;
 
 namespace Longhaul.Progression;
 
@@ -23,7 +23,7 @@ public sealed partial class AvatarCreatorManager
     /// <summary>Seconds of real time since start, independent of the time scale; tests put a clock of their own here.</summary>
     public Func<double>? RealTimeClock { get; set; }
 
-    double Now() => RealTimeClock?.Invoke() ?? Runtime.Current?.RealtimeSinceStartup ?? 0d;
+    private double Now() => RealTimeClock?.Invoke() ?? Runtime.Current?.RealtimeSinceStartup ?? 0d;
 
     /// <summary>The current selection's images merged over the coming frames; the callback gets the portrait (none without a face) and 0.</summary>
     public IEnumerator MergeTextures(Action<Texture2D?, int> callback) => MergeAssets(CurrentSelectionAssets(), 0, callback);
@@ -32,7 +32,7 @@ public sealed partial class AvatarCreatorManager
     public IEnumerator MergeTextures(TruckDriver driver, int index, Action<Texture2D?, int> callback) =>
         MergeAssets(driver.CachedAvatar.AvatarPortrait.Layers.Select(l => l.SpriteElement ?? new AssetBundleObjectAsset()).ToArray(), index, callback);
 
-    IEnumerator MergeAssets(AssetBundleObjectAsset[] assets, int index, Action<Texture2D?, int> callback)
+    private IEnumerator MergeAssets(AssetBundleObjectAsset[] assets, int index, Action<Texture2D?, int> callback)
     {
         var textures = LoadLayers(assets);
         try
@@ -45,7 +45,7 @@ public sealed partial class AvatarCreatorManager
         }
     }
 
-    static Texture2D?[] LoadLayers(AssetBundleObjectAsset[] assets)
+    private static Texture2D?[] LoadLayers(AssetBundleObjectAsset[] assets)
     {
         var textures = new Texture2D?[assets.Length];
         for (int i = 0; i < assets.Length; i++)
@@ -85,12 +85,12 @@ public sealed partial class AvatarCreatorManager
     /// one, would reach the break time: so a frame keeps inside its budget rather than going past it by a run. The
     /// first run of a frame is always blended, so every frame moves the merge on.
     /// </summary>
-    sealed class SpreadMerge
+    private sealed class SpreadMerge
     {
-        readonly AvatarCreatorManager owner;
-        readonly Texture2D?[] layers;
-        double breakTime, lastLook;
-        int layer, next;
+        private readonly AvatarCreatorManager owner;
+        private readonly Texture2D?[] layers;
+        private double breakTime, lastLook;
+        private int layer, next;
 
         public SpreadMerge(Texture2D face, Texture2D?[] layers, AvatarCreatorManager owner)
         {
@@ -146,7 +146,7 @@ public sealed partial class AvatarCreatorManager
             return true;
         }
 
-        void SkipMissingLayers()
+        private void SkipMissingLayers()
         {
             while (layer < layers.Length && layers[layer] == null) layer++;
         }

@@ -3,9 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
-using Longhaul.Save;
 using Longhaul.Services;
-using Longhaul.World;
 using Element = Longhaul.Progression.AvatarData.AvatarElementData;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
@@ -28,8 +26,8 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
     /// <summary>Milliseconds a merge may take per frame while the pause menu is open.</summary>
     public float nextPixelsForBlendingInPauseGameGUI = 10f;
     public AvatarProfile currentAvatarProfile = new();
-    bool isCreatedAllDriverAvatars;
-    bool subscribed;
+    private bool isCreatedAllDriverAvatars;
+    private bool subscribed;
 
     public List<Element> AvailableFace { get; private set; } = new();
     public List<Element> AvailableEyes { get; private set; } = new();
@@ -50,7 +48,7 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
     public int CurrentBeardIndex => currentAvatarProfile.AvatarPortrait.BeardData.ImageIndex;
     public int CurrentClothIndex => currentAvatarProfile.AvatarPortrait.ClothData.ImageIndex;
 
-    static DynamicCharactersCreationSettings Settings => DynamicCharactersCreationSettings.Instance;
+    private static DynamicCharactersCreationSettings Settings => DynamicCharactersCreationSettings.Instance;
 
     /// <summary>What follows a saved avatar outside the profile: the figure in the player's truck's cab (the composition sets it).</summary>
     public static Action PlayerAvatarSaved { get; set; } = static () => { };
@@ -93,7 +91,7 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
     /// <summary>The player's saved avatar becomes a man's that is nobody's copy; its layers stay.</summary>
     public void SetDefaultData() => Player?.CacheAvatar.SetDefaultData();
 
-    void AttachEvents()
+    private void AttachEvents()
     {
         var hub = GUIActions.Instance;
         if (hub == null || subscribed) return;
@@ -102,7 +100,7 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
         subscribed = true;
     }
 
-    void DetachEvents()
+    private void DetachEvents()
     {
         var hub = GUIActions.Instance;
         if (hub == null || !subscribed) return;
@@ -187,7 +185,7 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
 
     // Availability.
 
-    List<Element>[] AvailableLists => [AvailableFace, AvailableEyes, AvailableHair, AvailableHead, AvailableBeard, AvailableCloth];
+    private List<Element>[] AvailableLists => [AvailableFace, AvailableEyes, AvailableHair, AvailableHead, AvailableBeard, AvailableCloth];
 
     /// <summary>The face of the current index, then each layer's elements that the face's relations allow.</summary>
     public void UpdateAvaiableAvatarElements()
@@ -228,13 +226,13 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
         Clamp(portrait.ClothData, AvailableCloth);
     }
 
-    static void Clamp(Element layer, List<Element> available)
+    private static void Clamp(Element layer, List<Element> available)
     {
         if (layer.ImageIndex >= available.Count) layer.ImageIndex = available.Count - 1;
     }
 
     /// <summary>The element at the index, or none when the index lies outside the list.</summary>
-    static Element? AvailableAt(List<Element> list, int index) => index >= 0 && index < list.Count ? list[index] : null;
+    private static Element? AvailableAt(List<Element> list, int index) => index >= 0 && index < list.Count ? list[index] : null;
 
     // Stepping.
 
@@ -252,7 +250,7 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
     public void PreviousCloth() => Step(currentAvatarProfile.AvatarPortrait.ClothData, AvailableCloth, -1);
 
     /// <summary>One step round the layer's list, wrapping at both ends; a layer with nothing to offer stays as it is.</summary>
-    static void Step(Element layer, List<Element> available, int direction)
+    private static void Step(Element layer, List<Element> available, int direction)
     {
         int n = available.Count;
         if (n == 0) return;
@@ -262,7 +260,7 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
     }
 
     /// <summary>The layer shows the element: its image and its name.</summary>
-    static void Select(Element layer, Element? element)
+    private static void Select(Element layer, Element? element)
     {
         layer.SpriteElement = element?.SpriteElement ?? new AssetBundleObjectAsset();
         layer.elementName = element?.ElementName ?? string.Empty;
@@ -300,7 +298,7 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
     public static AssetBundleObjectAsset GetAssetBundle(Element? element) => element?.SpriteElement ?? new AssetBundleObjectAsset();
 
     /// <summary>The six images of the current selection, in drawing order.</summary>
-    AssetBundleObjectAsset[] CurrentSelectionAssets() =>
+    private AssetBundleObjectAsset[] CurrentSelectionAssets() =>
         [GetFaceImageAB(), GetEyesImageAB(), GetHairImageAB(), GetHeadImageAB(), GetBeardImageAB(), GetClothImageAB()];
 
     public Sprite? GetFaceImage() => LoadSpriteFromAssetBundle(AvailableAt(AvailableFace, CurrentFaceIndex));

@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.World;
 
 namespace Longhaul.Progression;
 
@@ -37,5 +36,5 @@ public sealed partial class AvatarProfile
     public void RandomizeBeard(int max) => avatarPortrait.BeardData.imageIndex = DrawIndex(max);
     public void RandomizeCloth(int max) => avatarPortrait.ClothData.imageIndex = DrawIndex(max);
 
-    static int DrawIndex(int max) => max <= 0 ? 0 : MathematicalCalculator.CurrentSystemRandom.Next(max);
+    private static int DrawIndex(int max) => max <= 0 ? 0 : MathematicalCalculator.CurrentSystemRandom.Next(max);
 }

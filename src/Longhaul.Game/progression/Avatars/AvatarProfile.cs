@@ -1,7 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine.Rendering;
-using Longhaul.Save;
-using Longhaul.World;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
 namespace Longhaul.Progression;

@@ -20,7 +20,7 @@ public sealed class AvatarUpdaterView : PropertiesCache
     public Image? DriverPortrait => driverPortrait == null ? null : driverPortrait;
 
     /// <summary>The texture the portrait shows now, so a sprite is made only when the picture changes.</summary>
-    [NotCloned] Texture2D? shownTexture;
+    [NotCloned] private Texture2D? shownTexture;
 
     public void UpdateAvatarForPlayer(PlayerData playerData)
     {
@@ -34,7 +34,7 @@ public sealed class AvatarUpdaterView : PropertiesCache
         StartSequence(AvatarUpdate(() => truckDriver.CachedAvatarTexture));
     }
 
-    System.Collections.IEnumerator AvatarUpdate(Func<Texture2D?> texture)
+    private System.Collections.IEnumerator AvatarUpdate(Func<Texture2D?> texture)
     {
         if (LoadingIcon is { } icon) icon.SetActiveOptimized(true);
         // The record is read again every frame: the merge hands it its texture later.
@@ -43,7 +43,7 @@ public sealed class AvatarUpdaterView : PropertiesCache
         Show(texture()!);
     }
 
-    void Show(Texture2D texture)
+    private void Show(Texture2D texture)
     {
         if (DriverPortrait is not { } image) return;
         if (!ReferenceEquals(shownTexture, texture) || image.Sprite == null) image.Sprite = Sprite.Create(texture);
@@ -52,5 +52,5 @@ public sealed class AvatarUpdaterView : PropertiesCache
     }
 
     /// <summary>A texture the record still holds but that was let go of counts as missing.</summary>
-    static bool IsAlive(Texture2D? texture) => texture != null && !texture.IsDestroyed;
+    private static bool IsAlive(Texture2D? texture) => texture != null && !texture.IsDestroyed;
 }

@@ -4,7 +4,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Save;
-using Longhaul.World;
 
 namespace Longhaul.Progression;
 
@@ -45,7 +44,7 @@ public sealed class DynamicCharactersCreationSettings : SettingsAsset<DynamicCha
         public bool FirstCollectionContainsElement(string elementName) => Contains(firstCollection, elementName);
         public bool SecondCollectionContainsElement(string elementName) => Contains(secondCollection, elementName);
 
-        static bool Contains(List<RelationElement> collection, string elementName)
+        private static bool Contains(List<RelationElement> collection, string elementName)
         {
             foreach (var element in collection)
                 if (string.Equals(element.elementName, elementName, StringComparison.Ordinal)) return true;
@@ -144,7 +143,7 @@ public sealed class DynamicCharactersCreationSettings : SettingsAsset<DynamicCha
     [JsonIgnore] public List<DriverPrefabCollection> DriverModels => driverModels;
     [JsonIgnore] public AvatarProfile DefaultAvatarPortrait => defaultAvatarPortrait;
 
-    List<AvatarCollection>? PartsOf(TruckDriverGenderType gender) => gender switch
+    private List<AvatarCollection>? PartsOf(TruckDriverGenderType gender) => gender switch
     {
         TruckDriverGenderType.MAN => maleAvatarParts,
         TruckDriverGenderType.WOMAN => femaleAvatarParts,
@@ -196,7 +195,7 @@ public sealed class DynamicCharactersCreationSettings : SettingsAsset<DynamicCha
         return driverModels.FirstOrDefault(c => c.gender == gender)?.GetDriverPrefab(kind);
     }
 
-    static string FaceOfReference(string referenceName)
+    private static string FaceOfReference(string referenceName)
     {
         int bracket = referenceName.IndexOf('(');
         return (bracket < 0 ? referenceName : referenceName[..bracket]).Trim();
@@ -230,7 +229,7 @@ public sealed class DynamicCharactersCreationSettings : SettingsAsset<DynamicCha
     public string GetRandomSurname(TruckDriverGenderType gender) => RandomKey(gender, ManSurnamesKeys, WomanSurnamesKeys);
     public string GetRandomAlias(TruckDriverGenderType gender) => RandomKey(gender, ManAliasesKeys, WomanAliasesKeys);
 
-    static string RandomKey(TruckDriverGenderType gender, List<string>? man, List<string>? woman) => gender switch
+    private static string RandomKey(TruckDriverGenderType gender, List<string>? man, List<string>? woman) => gender switch
     {
         TruckDriverGenderType.MAN => man.GetRandomElement() ?? string.Empty,
         TruckDriverGenderType.WOMAN => woman.GetRandomElement() ?? string.Empty,

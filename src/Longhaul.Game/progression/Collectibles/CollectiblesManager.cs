@@ -36,9 +36,9 @@ public sealed class CollectiblesManager : SingletonBehaviour<CollectiblesManager
 
     [SaveField] public List<CollectibleData> discoveredCollectibles = new();
     [SaveField] public List<string> completedCollectibles = new();
-    [NotCloned] List<string> cachedSpawnedCollectibleNames = new();
-    [NotCloned] GameplayActions? listenedHub;
-    [NotCloned] PlayerTruckActions? listenedTruckHub;
+    [NotCloned] private List<string> cachedSpawnedCollectibleNames = new();
+    [NotCloned] private GameplayActions? listenedHub;
+    [NotCloned] private PlayerTruckActions? listenedTruckHub;
 
     public List<CollectibleData> DiscoveredCollectibles => discoveredCollectibles;
     public List<string> CompletedCollectibles => completedCollectibles;
@@ -121,7 +121,7 @@ public sealed class CollectiblesManager : SingletonBehaviour<CollectiblesManager
         completedCollectibles.Clear();
     }
 
-    void Save()
+    private void Save()
     {
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
     }

@@ -22,7 +22,7 @@ public sealed class CollectiblesSpawner : PlayerTruckVolume
     /// <summary>Every one must be unlocked by the company for the trailer to stand here.</summary>
     public List<string> requiredBoughtTerritories = new();
 
-    [NotCloned] PlayerTruckActions? listenedTruckHub;
+    [NotCloned] private PlayerTruckActions? listenedTruckHub;
 
     public string CollectibleNameToSpawn => collectibleNameToSpawn;
     public List<string> RequiredBoughtTerritories => requiredBoughtTerritories;
@@ -43,7 +43,7 @@ public sealed class CollectiblesSpawner : PlayerTruckVolume
         listenedTruckHub = null;
     }
 
-    void HandleOnCollectibleTrailerDestroyed(TruckTrailerController trailer) => TryToSpawnCollectible();
+    private void HandleOnCollectibleTrailerDestroyed(TruckTrailerController trailer) => TryToSpawnCollectible();
 
     /// <summary>Only in free roam, for a collectible not delivered and not standing anywhere yet, in unlocked territories.</summary>
     public void TryToSpawnCollectible()
@@ -71,7 +71,7 @@ public sealed class CollectiblesSpawner : PlayerTruckVolume
         copy.Transform.SetParent(Transform, true);
     }
 
-    bool AreRequiredTerritoriesUnlocked()
+    private bool AreRequiredTerritoriesUnlocked()
     {
         if (requiredBoughtTerritories.Count == 0) return true;
         var hubs = TransportHubManager.Instance;

@@ -141,14 +141,14 @@ public sealed partial class VirtualCurrencyManager
             Statistic.SPENT_HARD_CURRENCY_ON_CUSTOMIZATION, Statistic.SPENT_HARD_CURRENCY_ON_COMPANY_UPGRADES);
     }
 
-    static UserStatistics? CurrentStatistics => ProfileManager.Instance.OrNull()?.CurrentUserStatistic;
+    private static UserStatistics? CurrentStatistics => ProfileManager.Instance.OrNull()?.CurrentUserStatistic;
 
-    void Save()
+    private void Save()
     {
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
     }
 
-    static void UpdateEarnedMoneyLeaderboard(int value, VirtualCurrencyAddType addType)
+    private static void UpdateEarnedMoneyLeaderboard(int value, VirtualCurrencyAddType addType)
     {
         var boards = LeaderboardsManager.Instance;
         if (boards == null) return;
@@ -168,7 +168,7 @@ public sealed partial class VirtualCurrencyManager
         }
     }
 
-    static void SendSpendingStatistic(VirtualCurrencySubstractType kind, int value, Statistic trucks, Statistic upgrades,
+    private static void SendSpendingStatistic(VirtualCurrencySubstractType kind, int value, Statistic trucks, Statistic upgrades,
         Statistic customization, Statistic companyUpgrades)
     {
         switch (kind)
@@ -197,7 +197,7 @@ public sealed partial class VirtualCurrencyManager
     /// The amount per hour since the previous operation of its kind. Two operations within one tick of the clock have
     /// no elapsed time to divide by: the rate is then left out rather than sent as infinity.
     /// </summary>
-    void SendRate(Statistic type, int value, DateTime previous)
+    private void SendRate(Statistic type, int value, DateTime previous)
     {
         var hours = (Now() - previous).TotalHours;
         if (hours <= 0) return;
@@ -205,12 +205,12 @@ public sealed partial class VirtualCurrencyManager
         TryToSendStatistics(type, CachedValuePerHour);
     }
 
-    static void TryToSendStatistics(Statistic type, float value)
+    private static void TryToSendStatistics(Statistic type, float value)
     {
         if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(type, type.ToString(), (double)value);
     }
 
-    static void TryToSendStatistics(Statistic type, double value)
+    private static void TryToSendStatistics(Statistic type, double value)
     {
         if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(type, type.ToString(), value);
     }

@@ -19,9 +19,9 @@ public sealed partial class VirtualCurrencyManager
         return RoundHardCurrencyValue(value);
     }
 
-    const float DefaultDivisorValue = 20f;
+    private const float DefaultDivisorValue = 20f;
 
-    AnimationCurve? DivisorCurve(MoneyToHardCurrencyDivisorType divisorType) => divisorType switch
+    private AnimationCurve? DivisorCurve(MoneyToHardCurrencyDivisorType divisorType) => divisorType switch
     {
         MoneyToHardCurrencyDivisorType.TRUCK_PURCHASE => truckPurchaseMoneyToHardCurrencyDivisor,
         MoneyToHardCurrencyDivisorType.TRUCK_CUSTOMIZATION_PURCHASE => truckCustomizationPurchaseMoneyToHardCurrencyDivisor,
@@ -40,7 +40,7 @@ public sealed partial class VirtualCurrencyManager
     /// Up to the next multiple of the step of the last entry that applies (toward zero for negative values). Worked
     /// in whole numbers: single precision would return values above 2^24 unrounded and lower than given.
     /// </summary>
-    static int Round(int value, CurrencyRoundingEntry[] entries)
+    private static int Round(int value, CurrencyRoundingEntry[] entries)
     {
         long step = 1;
         var magnitude = Math.Abs((long)value);

@@ -1,7 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
-using Longhaul.Services;
 
 namespace Longhaul.Progression;
 
@@ -66,7 +64,7 @@ public sealed partial class VirtualCurrencyManager : SingletonBehaviour<VirtualC
     [SaveField] public long totalEarndMoney;
     [SaveField] public long totalSpentMoney;
 
-    static AnimationCurve DefaultDivisor() => new(new Keyframe(0f, 20f), new Keyframe(1_000_000f, 20f));
+    private static AnimationCurve DefaultDivisor() => new(new Keyframe(0f, 20f), new Keyframe(1_000_000f, 20f));
 
     public long Money { get => money; set => money = value; }
     public long HardCurrency { get => hardCurrency; set => hardCurrency = value; }
@@ -93,9 +91,9 @@ public sealed partial class VirtualCurrencyManager : SingletonBehaviour<VirtualC
     /// <summary>The local clock the rates are measured on; a test puts its own in.</summary>
     public Func<DateTime> Now { get => now ?? LocalNow; set => now = value; }
 
-    [NotCloned] Func<DateTime>? now;
+    [NotCloned] private Func<DateTime>? now;
 
-    static DateTime LocalNow() => DateTime.Now;
+    private static DateTime LocalNow() => DateTime.Now;
 
     public bool HasEnoughMoney(int moneyAmountRequired) => money >= moneyAmountRequired;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
-using Longhaul.Save;
 using static Longhaul.Progression.PlayerSkillValues;
 
 namespace Longhaul.Progression;
@@ -79,7 +78,7 @@ public sealed class PlayerExhaustionController : SingletonBehaviour<PlayerExhaus
         UpdateBlackOutEvents();
     }
 
-    void UpdateDayTime()
+    private void UpdateDayTime()
     {
         var sky = SkyvaneMobileWeatherSystem_C.Instance;
         if (sky == null) return;
@@ -123,7 +122,7 @@ public sealed class PlayerExhaustionController : SingletonBehaviour<PlayerExhaus
         }
     }
 
-    void UpdateExhaustionEffectValues()
+    private void UpdateExhaustionEffectValues()
     {
         var delay = EngineRandom.Range(exhaustionSleepMaxDelayRange.X, exhaustionSleepMaxDelayRange.Y);
         var length = EngineRandom.Range(exhaustionSleepMaxLengthRange.X, exhaustionSleepMaxLengthRange.Y);
@@ -132,13 +131,13 @@ public sealed class PlayerExhaustionController : SingletonBehaviour<PlayerExhaus
         NextBlackoutLength = length * factor;
     }
 
-    void GoToSleep()
+    private void GoToSleep()
     {
         IsCurrentlySleeping = true;
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerExhaustionSleep();
     }
 
-    void WakeUp()
+    private void WakeUp()
     {
         IsCurrentlySleeping = false;
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerWakeUp();
@@ -162,7 +161,7 @@ public sealed class PlayerExhaustionController : SingletonBehaviour<PlayerExhaus
         StartSequence(PlayerAsleepCoroutine(), nameof(PlayerAsleepCoroutine));
     }
 
-    IEnumerator PlayerAsleepCoroutine()
+    private IEnumerator PlayerAsleepCoroutine()
     {
         var wait = playerRestDuration * GetRestTimeReductionFactorByPlayerSkill();
         if (wait > 0f) yield return Wait.Seconds(wait);
@@ -172,6 +171,6 @@ public sealed class PlayerExhaustionController : SingletonBehaviour<PlayerExhaus
         IsCurrentlyResting = false;
     }
 
-    static float GetRestTimeReductionFactorByPlayerSkill() =>
+    private static float GetRestTimeReductionFactorByPlayerSkill() =>
         PlayerSkillsManager.Instance != null ? 1f - PlayerSkillsManager.Instance.GetValue(SkillValueName.REST_TIME_DECREASE) : 1f;
 }

@@ -17,9 +17,9 @@ public sealed class PlayerExhaustionEffectGUI : PropertiesCache
     public string exhaustionStartTriggerName = "Exhaustion";
     public string exhaustionAnimationStateName = "Closing";
 
-    [NotCloned] bool subscribed;
+    [NotCloned] private bool subscribed;
     // Only a block this effect made is lifted by it: a blackout or a fade's own block is none of its business.
-    [NotCloned] bool blockedInput;
+    [NotCloned] private bool blockedInput;
 
     public Animator? ExhaustionAnimator => exhaustionAnimator;
     public string ExhaustionStartTriggerName => exhaustionStartTriggerName;
@@ -58,7 +58,7 @@ public sealed class PlayerExhaustionEffectGUI : PropertiesCache
         if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.SetBlockInputState(state);
     }
 
-    void HandleOnPlayerGoToSleep()
+    private void HandleOnPlayerGoToSleep()
     {
         if (exhaustionAnimator == null) return;
         exhaustionAnimator.Speed = 1f;
@@ -68,7 +68,7 @@ public sealed class PlayerExhaustionEffectGUI : PropertiesCache
         if (exhaustion != null && exhaustion.IsCurrentlyResting) SwitchInteraction(true);
     }
 
-    IEnumerator GoToSleepCoroutine()
+    private IEnumerator GoToSleepCoroutine()
     {
         var animator = exhaustionAnimator!;
         animator.Enabled = true;
@@ -81,13 +81,13 @@ public sealed class PlayerExhaustionEffectGUI : PropertiesCache
         animator.Enabled = false;
     }
 
-    void HandleOnPlayerWakingUp()
+    private void HandleOnPlayerWakingUp()
     {
         StopAllSequences();
         StartSequence(WakeUpCoroutine(), nameof(WakeUpCoroutine));
     }
 
-    IEnumerator WakeUpCoroutine()
+    private IEnumerator WakeUpCoroutine()
     {
         if (exhaustionAnimator == null) yield break;
         var animator = exhaustionAnimator;

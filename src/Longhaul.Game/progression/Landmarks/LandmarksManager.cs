@@ -14,8 +14,8 @@ public sealed class LandmarksManager : SingletonBehaviour<LandmarksManager>, IMa
     [SaveField] public List<string> landmarksVisitedByPlayer = new();
     [SaveField] public List<string> visitedCitiKeyWorldLocationsNames = new();
 
-    [NotCloned] LandmarksSettings? settings;
-    [NotCloned] GameplayActions? listenedHub;
+    [NotCloned] private LandmarksSettings? settings;
+    [NotCloned] private GameplayActions? listenedHub;
 
     public List<string> LandmarksVisitedByPlayer => landmarksVisitedByPlayer;
     public List<string> VisitedCityKeyWorldLocationNames => visitedCitiKeyWorldLocationsNames;
@@ -38,9 +38,9 @@ public sealed class LandmarksManager : SingletonBehaviour<LandmarksManager>, IMa
         listenedHub = null;
     }
 
-    void HandleOnPlayerEnterLandmarkTrigger(LandmarkTrigger trigger) => TryAddVisitedLandmark(trigger.LandmarkName);
+    private void HandleOnPlayerEnterLandmarkTrigger(LandmarkTrigger trigger) => TryAddVisitedLandmark(trigger.LandmarkName);
 
-    void HandleOnPlayerEnterVisitationTrigger(VisitationTrigger trigger) => TryAddVisitedKeyWorldLocation(trigger.LocationName, trigger.Type);
+    private void HandleOnPlayerEnterVisitationTrigger(VisitationTrigger trigger) => TryAddVisitedKeyWorldLocation(trigger.LocationName, trigger.Type);
 
     /// <summary>Records a landmark's first visit; false when it was visited before.</summary>
     public bool TryAddVisitedLandmark(string landmark)
@@ -66,7 +66,7 @@ public sealed class LandmarksManager : SingletonBehaviour<LandmarksManager>, IMa
     public int GetVisitedLandmarksCountByCategory(string category) =>
         landmarksVisitedByPlayer.Count(name => Category(name) == category);
 
-    static string Category(string name)
+    private static string Category(string name)
     {
         var slash = name.IndexOf('/');
         return slash < 0 ? name : name[..slash];
@@ -85,7 +85,7 @@ public sealed class LandmarksManager : SingletonBehaviour<LandmarksManager>, IMa
         visitedCitiKeyWorldLocationsNames.Clear();
     }
 
-    void Save()
+    private void Save()
     {
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
     }

@@ -1,5 +1,5 @@
-using Longhaul.Engine.UI;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
 
 namespace Longhaul.Progression;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Engine;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
 using Color = Longhaul.Engine.Color;
@@ -20,7 +20,7 @@ public static class ProgressionPopUps
     public const string NewTruckLevelPopUpAsset = "NewTruckLevelPopUp";
     public const string NewCompanyLevelPopUpAsset = "NewCompanyLevelPopUp";
 
-    static readonly Color NotEnoughMarkerColor = new(0.86f, 0.24f, 0.2f, 1f);
+    private static readonly Color NotEnoughMarkerColor = new(0.86f, 0.24f, 0.2f, 1f);
 
     public static void RegisterTemplates()
     {
@@ -109,7 +109,7 @@ public static class ProgressionPopUps
     }
 
     /// <summary>A price button: its caption shows the price, and a red band under it tells that the player is short.</summary>
-    static RectTransform PriceOption(string name, RectTransform panel, string priceKey, Color color, Vector2 position,
+    private static RectTransform PriceOption(string name, RectTransform panel, string priceKey, Color color, Vector2 position,
         out Button? button, out LocalizedUIText? priceLabel, out SceneObject? notEnoughMarker)
     {
         var rect = UITemplates.Part(name, panel).Place(new Vector2(0.5f, 0f), new Vector2(260, 72), position);
@@ -143,7 +143,7 @@ public static class ProgressionPopUps
             ProgressionTexts.POPUP_NEW_COMPANY_LEVEL_DESCRIPTION);
 
     /// <summary>The old level small on the left, an arrow, the new level large on the right, the description under them.</summary>
-    static SceneObject LevelUpPopUp<TController, TModel, TView>(string asset, string headerKey, string descriptionKey)
+    private static SceneObject LevelUpPopUp<TController, TModel, TView>(string asset, string headerKey, string descriptionKey)
         where TController : PopUpController, new() where TModel : PopUpModel, new() where TView : NewLevelPopUpView, new()
     {
         var root = Root(asset, out var panel);

@@ -65,7 +65,7 @@ public abstract class BaseProgressionSettings : ISettingsAsset
         return Math.Max(0f, (currentExperience - start) / span);
     }
 
-    static int FloorToInt(float value)
+    private static int FloorToInt(float value)
     {
         if (float.IsNaN(value)) return 0;
         var floored = Math.Floor((double)value);
@@ -76,7 +76,7 @@ public abstract class BaseProgressionSettings : ISettingsAsset
 /// <summary>A progression table loaded from its own settings asset on first use and kept for the run.</summary>
 public abstract class BaseProgressionSettings<T> : BaseProgressionSettings where T : BaseProgressionSettings<T>, ISettingsAssetPath, new()
 {
-    static T? instance;
+    private static T? instance;
 
     static BaseProgressionSettings() => Runtime.RegisterStaticReset(static () => instance = null);
 

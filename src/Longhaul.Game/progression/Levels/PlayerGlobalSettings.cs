@@ -8,7 +8,7 @@ public sealed class PlayerGlobalSettings : ISettingsAssetPath
 {
     public static string ResourcePath => "Settings/Player/PlayerGlobalSettings";
 
-    static PlayerGlobalSettings? instance;
+    private static PlayerGlobalSettings? instance;
 
     static PlayerGlobalSettings() => Runtime.RegisterStaticReset(static () => instance = null);
 

@@ -34,7 +34,7 @@ public sealed class PlayerData
     [SaveField] public float timeSpentInMenu;
     [SaveField] public AvatarProfile cacheAvatar = new();
 
-    Texture2D? cacheAvatarTexture;
+    private Texture2D? cacheAvatarTexture;
 
     public string PlayerName { get => playerName; set => playerName = value; }
     public string PlayerSurname { get => playerSurname; set => playerSurname = value; }
@@ -89,7 +89,7 @@ public sealed class PlayerData
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerXPChanged();
     }
 
-    void TryToUpdateLevelValue()
+    private void TryToUpdateLevelValue()
     {
         var newLevel = PlayerProgressionSettings.Instance.GetLevelForXP(xp);
         if (newLevel <= level) return;

@@ -3,7 +3,6 @@ using Longhaul.Engine.Platform;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Roads;
-using Longhaul.Save;
 using Longhaul.Trucks;
 
 namespace Longhaul.Progression;
@@ -62,7 +61,7 @@ public sealed partial class PlayerManager
         if (delayedShowGPS && GUIActions.Instance != null) GUIActions.Instance.OnPauseGameGUIClosed += HandleOnPauseGameGUIClose;
     }
 
-    void HandleOnPauseGameGUIClose()
+    private void HandleOnPauseGameGUIClose()
     {
         if (GUIActions.Instance != null) GUIActions.Instance.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClose;
         if (reservedPlayerCargoJob != null) RouteToReservedJob(reservedPlayerCargoJob);
@@ -75,13 +74,13 @@ public sealed partial class PlayerManager
     /// A reservation is not saved with the profile, so a load drops it: the stored preferences keep which job it was
     /// until it is started or given up, so that the next start can tell the player it is gone.
     /// </summary>
-    static void RememberReservation(CargoJob? job)
+    private static void RememberReservation(CargoJob? job)
     {
         if (job != null) Preferences.SetString(ReservedCargoJobPreference, job.CargoJobTitle + "\n" + (job.StartKeyLocationData?.GPSName ?? ""));
         else if (Preferences.HasKey(ReservedCargoJobPreference)) Preferences.DeleteKey(ReservedCargoJobPreference);
     }
 
-    static void RouteToReservedJob(CargoJob job)
+    private static void RouteToReservedJob(CargoJob job)
     {
         if (GPSController.Instance == null || job.StartKeyLocationData == null) return;
         GPSController.Instance.SetTargetGPSLocation(job.StartKeyLocationData.FullName, string.Empty, true, true, true, GPSController.GPSType.PLAYER_CUSTOM);

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Save;
 using Longhaul.Trucks;
@@ -31,11 +30,11 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
     [SaveField] public AbstractObjectCustomizationPartCollection unlockedPartCollection = new ObjectCustomizationPartCollection();
     [SaveField] public AbstractObjectCustomizationPartCollection ownedPartCollection = new ObjectCustomizationPartCollection();
     [SaveField] public bool shouldStartNormalGameTutorial = true;
-    [NotCloned] CargoJob? currentPlayerCargoJob;
-    [NotCloned] CargoJob? reservedPlayerCargoJob;
+    [NotCloned] private CargoJob? currentPlayerCargoJob;
+    [NotCloned] private CargoJob? reservedPlayerCargoJob;
     [SaveField] public CargoJob? savedCurrentPlayerCargoJob;
 
-    [NotCloned] List<BaseTruckPerk> unlockedTruckPerkList = new();
+    [NotCloned] private List<BaseTruckPerk> unlockedTruckPerkList = new();
 
     public PlayerData Data => data;
     public CargoJob? CurrentPlayerCargoJob { get => currentPlayerCargoJob; set => currentPlayerCargoJob = value; }
@@ -80,9 +79,9 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
         }
     }
 
-    static bool IsMainMenuLoaded => FlagsManager.Instance != null && FlagsManager.Instance.IsLoadedMainMenu.CurrentValue;
+    private static bool IsMainMenuLoaded => FlagsManager.Instance != null && FlagsManager.Instance.IsLoadedMainMenu.CurrentValue;
 
-    void SavePlayerManager()
+    private void SavePlayerManager()
     {
         if (GameSaveManager.Instance == null || IsMainMenuLoaded) return;
         GameSaveManager.Instance.SaveManager(this);
@@ -120,7 +119,7 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
 
     /// <summary>Only a free-roam job is kept, and never a daily job or one that came with a collectible trailer.</summary>
     [BeforeSerializeCallback]
-    void BeforeSerializeCallback()
+    private void BeforeSerializeCallback()
     {
         if (FlagsManager.Instance == null || FlagsManager.Instance.CurrentGameType != FlagsManager.GameType.NORMAL_GAME) return;
         var job = currentPlayerCargoJob;
@@ -129,7 +128,7 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
 
     /// <summary>The loaded record's portrait goes into the avatar editor and is merged at once, before play goes on.</summary>
     [AfterDeserializeCallback]
-    void AfterDeserializeCallback()
+    private void AfterDeserializeCallback()
     {
         var creator = AvatarCreatorManager.Instance;
         if (creator == null) return;

@@ -11,7 +11,7 @@ namespace Longhaul.Progression;
 /// </summary>
 public static class PlayerNameRules
 {
-    static readonly Regex MarkupTag = new("<[^<>]*>", RegexOptions.CultureInvariant);
+    private static readonly Regex MarkupTag = new("<[^<>]*>", RegexOptions.CultureInvariant);
 
     /// <summary>The name as it may be shown: tags taken out, other characters dropped, spaces evened out.</summary>
     public static string Clean(string? typed)
@@ -33,7 +33,7 @@ public static class PlayerNameRules
     public static bool IsAllowedCharacter(char c) =>
         char.IsAsciiLetterOrDigit(c) || c is ' ' or '-' or '\'' or '.' || (char.IsLetter(c) && IsDrawnScript(c));
 
-    static bool IsDrawnScript(char c) =>
+    private static bool IsDrawnScript(char c) =>
         c is >= '\u00C0' and <= '\u024F'    // Latin-1 letters and Latin Extended A and B
             or >= '\u0370' and <= '\u03FF'  // Greek
             or >= '\u0400' and <= '\u04FF'  // Cyrillic

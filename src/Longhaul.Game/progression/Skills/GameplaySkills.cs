@@ -15,7 +15,7 @@ namespace Longhaul.Progression;
 /// </summary>
 public abstract class GameplayEventPlayerSkill : BasePlayerSkill
 {
-    [NotCloned] GameplayActions? listenedHub;
+    [NotCloned] private GameplayActions? listenedHub;
 
     protected override void OnEnabled()
     {

@@ -1,5 +1,3 @@
-using Longhaul.Save;
-
 namespace Longhaul.Progression;
 
 /// <summary>
@@ -38,7 +36,7 @@ public sealed class PlayerSkillFlags
     public SkillFlagData[] defaultFlags = [];
 
     // Skills holding each bit, by bit position.
-    readonly int[] owners = new int[32];
+    private readonly int[] owners = new int[32];
 
     public SkillFlagData[] DefaultFlags => defaultFlags;
     public int CurrentFlags { get; set; }
@@ -75,7 +73,7 @@ public sealed class PlayerSkillFlags
         foreach (var entry in defaultFlags) entry.niceName = $"{entry.targetFlag}: [Default: {entry.defaultState}]";
     }
 
-    static void ForEachBit(SkillFlagName flag, Action<int> action)
+    private static void ForEachBit(SkillFlagName flag, Action<int> action)
     {
         for (var bit = 0; bit < 32; bit++)
             if (((int)flag & (1 << bit)) != 0) action(bit);

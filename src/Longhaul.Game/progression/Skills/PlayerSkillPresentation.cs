@@ -24,7 +24,7 @@ public sealed class PlayerSkillPresentation : PropertiesCache, ISelectable
     public Vector2 normalSizeDelta = Vector2.Zero;
     public Vector2 boughtSizeDelta = Vector2.Zero;
 
-    [NotCloned] bool subscribed;
+    [NotCloned] private bool subscribed;
 
     public BasePlayerSkill? TargetPlayerSkill { get; private set; }
     public Sprite? SkillIconSprite { get; private set; }

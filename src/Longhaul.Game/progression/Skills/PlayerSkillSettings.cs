@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
-using Longhaul.World;
 
 namespace Longhaul.Progression;
 
@@ -61,7 +60,7 @@ public sealed class PlayerSkillSettings : ISettingsAssetPath
         public List<string> cargoTypes = new();
     }
 
-    static PlayerSkillSettings? instance;
+    private static PlayerSkillSettings? instance;
 
     static PlayerSkillSettings() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -75,7 +74,7 @@ public sealed class PlayerSkillSettings : ISettingsAssetPath
     public List<SkillData> skills = new();
     public List<SkillTierConfiguration> skillTierCollection = new();
 
-    [JsonIgnore] List<BasePlayerSkill>? availableSkills;
+    [JsonIgnore] private List<BasePlayerSkill>? availableSkills;
 
     public List<SkillClassData> SkillClasses => skillClasses;
     public List<SkillTierConfiguration> SkillTierCollection => skillTierCollection;
@@ -83,7 +82,7 @@ public sealed class PlayerSkillSettings : ISettingsAssetPath
     /// <summary>The skill templates, in authoring order, made on first use.</summary>
     public List<BasePlayerSkill> AvailableSkills => availableSkills ??= skills.Select(BuildTemplate).OfType<BasePlayerSkill>().ToList();
 
-    static readonly Dictionary<string, Func<SceneObject, BasePlayerSkill>> Kinds = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<SceneObject, BasePlayerSkill>> Kinds = new(StringComparer.Ordinal)
     {
         [nameof(FlagSetPlayerSkill)] = o => o.AddComponent<FlagSetPlayerSkill>(),
         [nameof(ValueSetPlayerSkill)] = o => o.AddComponent<ValueSetPlayerSkill>(),
@@ -101,7 +100,7 @@ public sealed class PlayerSkillSettings : ISettingsAssetPath
         [nameof(StopPlayerExhaustionByTimeOfDayPlayerSkill)] = o => o.AddComponent<StopPlayerExhaustionByTimeOfDayPlayerSkill>(),
     };
 
-    static BasePlayerSkill? BuildTemplate(SkillData data)
+    private static BasePlayerSkill? BuildTemplate(SkillData data)
     {
         if (!Kinds.TryGetValue(data.kind, out var make))
         {

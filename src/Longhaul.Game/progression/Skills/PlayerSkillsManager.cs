@@ -21,7 +21,7 @@ public sealed class PlayerSkillsManager : SingletonBehaviour<PlayerSkillsManager
         [SaveField] public bool timedEffectsActive;
         [SaveField] public long timedEffectsEndTicks;
 
-        [NonSerialized] BasePlayerSkill? skillInstance;
+        [NonSerialized] private BasePlayerSkill? skillInstance;
 
         public PlayerSkillRecord()
         {
@@ -64,7 +64,7 @@ public sealed class PlayerSkillsManager : SingletonBehaviour<PlayerSkillsManager
     public NotificationData? newSkillPointNotificationData;
     [SaveField] public List<PlayerSkillRecord> runtimePlayerSkillCollection = new();
 
-    [NotCloned] bool subscribed;
+    [NotCloned] private bool subscribed;
 
     public int SkillPoints { get => skillPoints; set => skillPoints = value; }
     public int FreeSkillPoints => skillPoints - GetUsedSkillPoints();
@@ -226,7 +226,7 @@ public sealed class PlayerSkillsManager : SingletonBehaviour<PlayerSkillsManager
         }
     }
 
-    void Save()
+    private void Save()
     {
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
     }

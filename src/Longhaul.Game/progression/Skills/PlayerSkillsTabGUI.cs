@@ -11,7 +11,7 @@ namespace Longhaul.Progression;
 /// </summary>
 public class PlayerSkillsTabGUIController : BaseTabController
 {
-    PlayerSkillsTabGUIModel? TabModel => GetModel<PlayerSkillsTabGUIModel>();
+    private PlayerSkillsTabGUIModel? TabModel => GetModel<PlayerSkillsTabGUIModel>();
 
     public void NotifySkillPresentationSelected(PlayerSkillPresentation tile)
     {
@@ -27,7 +27,7 @@ public class PlayerSkillsTabGUIModel : BaseTabModel
 {
     public BasePlayerSkill? CurrentPlayerSkill { get; set; }
 
-    PlayerSkillsTabGUIView? TabView => GetView<PlayerSkillsTabGUIView>();
+    private PlayerSkillsTabGUIView? TabView => GetView<PlayerSkillsTabGUIView>();
 
     protected override void OnEnabled() => CreateSkillBoard();
 
@@ -105,7 +105,7 @@ public class PlayerSkillsTabGUIView : BaseTabView
     /// <summary>Shown only while the player owns a skill.</summary>
     public SceneObject? resetSkillPointsObject;
 
-    [NotCloned] GameplayActions? listenedHub;
+    [NotCloned] private GameplayActions? listenedHub;
 
     protected override void OnEnabled()
     {

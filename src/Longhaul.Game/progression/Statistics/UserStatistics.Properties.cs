@@ -4,7 +4,7 @@ namespace Longhaul.Progression;
 // reaches reflection, so a line can only ever read one of these thirty figures.
 public sealed partial class UserStatistics
 {
-    static readonly (string Name, Func<UserStatistics, object> Read)[] Properties =
+    private static readonly (string Name, Func<UserStatistics, object> Read)[] Properties =
     [
         (nameof(PlayerName), s => s.PlayerName),
         (nameof(PlayerCompanyName), s => s.PlayerCompanyName),

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Longhaul.Core;
-using Longhaul.Save;
 
 namespace Longhaul.Progression;
 
@@ -139,15 +138,15 @@ public sealed partial class UserStatistics
         averageSpeed = 0f;
     }
 
-    static string Pair(int done, int all) =>
+    private static string Pair(int done, int all) =>
         string.Format(CultureInfo.InvariantCulture, "{0} / {1}", done, all);
 
-    static string FormatMoney(long value) =>
+    private static string FormatMoney(long value) =>
         VirtualCurrencyTransactionManager.Instance != null
             ? VirtualCurrencyTransactionManager.Instance.GetStringValueForMoneyAmount(value)
             : value.ToString(CultureInfo.InvariantCulture);
 
-    static string FormatTime(float seconds) =>
+    private static string FormatTime(float seconds) =>
         GameTimeManager.Instance != null
             ? GameTimeManager.Instance.GetFormattedTime(seconds, false)
             : seconds.ToString(CultureInfo.InvariantCulture);

@@ -14,8 +14,8 @@ public sealed partial class VirtualCurrencyTransactionManager
     public const string billionUnitPrefixKey = "PLAYER_MONEY_LABEL_BLLIONS";
 
     // The formats screens use when the manager is not there (a screen built on its own, a test).
-    const string FallbackMoneyFormat = "HUD_MONEY";
-    const string FallbackHardCurrencyFormat = "HUD_HARD_CURRENCY";
+    private const string FallbackMoneyFormat = "HUD_MONEY";
+    private const string FallbackHardCurrencyFormat = "HUD_HARD_CURRENCY";
 
     public static int ConvertToPrefixTreshold => convertToPrefixTreshold;
     public static string ThousandUnitPrefixKey => thousandUnitPrefixKey;
@@ -40,7 +40,7 @@ public sealed partial class VirtualCurrencyTransactionManager
     }
 
     /// <summary>A format is a localisation key; a language without an entry for it uses the format as it stands.</summary>
-    static string FormatPrice(string format, string number) =>
+    private static string FormatPrice(string format, string number) =>
         LanguageManager.Instance != null && LanguageManager.Instance.HasKey(format)
             ? LanguageManager.Instance.GetFinalText(format, number)
             : TextFormat.SafeFormat(format, number);

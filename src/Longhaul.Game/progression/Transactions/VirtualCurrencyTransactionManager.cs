@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Save;
 using static Longhaul.Progression.VirtualCurrencyManager;
 
 namespace Longhaul.Progression;
@@ -22,18 +21,18 @@ public sealed partial class VirtualCurrencyTransactionManager : SingletonBehavio
     public string moneyPriceFormat = "${0}";
     public string hardCurrencyPriceFormat = "{0} HR";
 
-    [NotCloned] string customTransactionHeader = string.Empty;
-    [NotCloned] string customTransactionMessage = string.Empty;
-    [NotCloned] object?[] transactionMessageParameters = [];
-    [NotCloned] VirtualCurrencyTransactionPopUpController? shownPopUp;
+    [NotCloned] private string customTransactionHeader = string.Empty;
+    [NotCloned] private string customTransactionMessage = string.Empty;
+    [NotCloned] private object?[] transactionMessageParameters = [];
+    [NotCloned] private VirtualCurrencyTransactionPopUpController? shownPopUp;
 
     public VirtualCurrencyTransactionController? CurrentTransactionController { get; private set; }
     public Func<VirtualCurrencyTransactionPopUpController?>? TransactionPopUpSpawnMethod { get; set; }
 
-    static Action onInitializeTransaction = static () => { };
-    static Action onEndTransaction = static () => { };
-    static Action onTransactionSuccess = static () => { };
-    static Action onTransactionFail = static () => { };
+    private static Action onInitializeTransaction = static () => { };
+    private static Action onEndTransaction = static () => { };
+    private static Action onTransactionSuccess = static () => { };
+    private static Action onTransactionFail = static () => { };
 
     static VirtualCurrencyTransactionManager() => Runtime.RegisterStaticReset(static () => ClearClassEvents());
 
@@ -104,7 +103,7 @@ public sealed partial class VirtualCurrencyTransactionManager : SingletonBehavio
     public void ClearTransactionMessageParameters() => transactionMessageParameters = [];
     public void SetCustomPopUpSpawnMethod(Func<VirtualCurrencyTransactionPopUpController?> spawnMethod) => TransactionPopUpSpawnMethod = spawnMethod;
 
-    bool DisplayTransactionPopup(VirtualCurrencyTransactionRequest request)
+    private bool DisplayTransactionPopup(VirtualCurrencyTransactionRequest request)
     {
         var popUp = TransactionPopUpSpawnMethod != null
             ? TransactionPopUpSpawnMethod()
@@ -126,16 +125,16 @@ public sealed partial class VirtualCurrencyTransactionManager : SingletonBehavio
         return true;
     }
 
-    void HandleOnPopUpGone(VirtualCurrencyTransactionPopUpController popUp)
+    private void HandleOnPopUpGone(VirtualCurrencyTransactionPopUpController popUp)
     {
         if (IsExecutingTransaction && ReferenceEquals(shownPopUp, popUp)) DenyCurrentTransactionRequest();
     }
 
-    void HandleOnPopUpTransactionFail() => DenyCurrentTransactionRequest();
+    private void HandleOnPopUpTransactionFail() => DenyCurrentTransactionRequest();
 
-    void HandleOnPopUpTransactionAttemptByMoney() => AcceptCurrentTransactionRequest(VirtualCurrencyType.MONEY);
+    private void HandleOnPopUpTransactionAttemptByMoney() => AcceptCurrentTransactionRequest(VirtualCurrencyType.MONEY);
 
-    void HandleOnPopUpTransactionAttemptByHardCurrency() => AcceptCurrentTransactionRequest(VirtualCurrencyType.HARD_CURRENCY);
+    private void HandleOnPopUpTransactionAttemptByHardCurrency() => AcceptCurrentTransactionRequest(VirtualCurrencyType.HARD_CURRENCY);
 
     public void DenyCurrentTransactionRequest()
     {
@@ -149,7 +148,7 @@ public sealed partial class VirtualCurrencyTransactionManager : SingletonBehavio
         ResetSelfState();
     }
 
-    void AcceptCurrentTransactionRequest(VirtualCurrencyType currency)
+    private void AcceptCurrentTransactionRequest(VirtualCurrencyType currency)
     {
         var controller = CurrentTransactionController;
         if (controller == null) return;
@@ -159,7 +158,7 @@ public sealed partial class VirtualCurrencyTransactionManager : SingletonBehavio
         ResetSelfState();
     }
 
-    void ResetSelfState()
+    private void ResetSelfState()
     {
         CurrentTransactionController = null;
         customTransactionHeader = string.Empty;
@@ -179,9 +178,9 @@ public sealed partial class VirtualCurrencyTransactionManager : SingletonBehavio
         ClearClassEvents();
     }
 
-    static Action Without(Action handlers, Action value) => (Action?)Delegate.Remove(handlers, value) ?? (static () => { });
+    private static Action Without(Action handlers, Action value) => (Action?)Delegate.Remove(handlers, value) ?? (static () => { });
 
-    static void ClearClassEvents()
+    private static void ClearClassEvents()
     {
         onInitializeTransaction = static () => { };
         onEndTransaction = static () => { };
@@ -189,6 +188,6 @@ public sealed partial class VirtualCurrencyTransactionManager : SingletonBehavio
         onTransactionFail = static () => { };
     }
 
-    static string FinalText(string key, params object?[]? parameters) =>
+    private static string FinalText(string key, params object?[]? parameters) =>
         LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, parameters) : TextFormat.SafeFormat(key, parameters ?? []);
 }

@@ -120,8 +120,8 @@ public sealed class VirtualCurrencyTransactionPopUpView : InformationPopUpView
     public Button? hardCurrencyButton;
     public Button? cancelButton;
 
-    [NotCloned] string moneyPriceKey = string.Empty;
-    [NotCloned] Color? priceColor;
+    [NotCloned] private string moneyPriceKey = string.Empty;
+    [NotCloned] private Color? priceColor;
 
     public SceneObject? MoneyPriceParent => moneyPriceParent;
     public SceneObject? NotEnoughMoneyObject => notEnoughMoneyObject;
@@ -188,9 +188,9 @@ public sealed class VirtualCurrencyTransactionPopUpView : InformationPopUpView
 
     public void UpdateOrObjectState() => orGameObject.OrNull()?.SetActiveOptimized(IsActive(moneyPriceParent) && IsActive(hardCurrencyPriceParent));
 
-    static bool IsActive(SceneObject? part) => part != null && part.ActiveSelf;
+    private static bool IsActive(SceneObject? part) => part != null && part.ActiveSelf;
 
-    void RememberPriceLook()
+    private void RememberPriceLook()
     {
         if (moneyPriceLocalizedText == null) return;
         priceColor ??= moneyPriceLocalizedText.Color;

@@ -13,9 +13,9 @@ public sealed partial class GPSController
     /// <summary>How far from a place's truck spawn point a target still counts as lying in that place's yard.</summary>
     public const float YardTargetReach = 120f;
 
-    [NotCloned] string? approachTargetName;
-    [NotCloned] Vector3 approachTargetPosition;
-    [NotCloned] EnterableKeyWorldLocation? approachYard;
+    [NotCloned] private string? approachTargetName;
+    [NotCloned] private Vector3 approachTargetPosition;
+    [NotCloned] private EnterableKeyWorldLocation? approachYard;
 
     /// <summary>The place whose yard holds the active target, or none for a target on or beside the road.</summary>
     public EnterableKeyWorldLocation? CurrentTargetYard
@@ -35,7 +35,7 @@ public sealed partial class GPSController
     }
 
     /// <summary>The place with a yard whose spawn point stands nearest the scene position, within <see cref="YardTargetReach"/>.</summary>
-    static EnterableKeyWorldLocation? FindYard(Vector3 scenePosition)
+    private static EnterableKeyWorldLocation? FindYard(Vector3 scenePosition)
     {
         var registry = WorldKeyLocationsManager.Instance;
         if (registry == null) return null;
@@ -64,7 +64,7 @@ public sealed partial class GPSController
     }
 
     /// <summary>In the yard the line runs straight from the truck to the target, and the distance left is that straight way.</summary>
-    void RefreshInYard(Vector3 truckPosition, Vector3 target)
+    private void RefreshInYard(Vector3 truckPosition, Vector3 target)
     {
         var lift = positionOffset + GetCurrentTerritoryOffset();
         currentGPSPathPoints.Clear();
@@ -84,7 +84,7 @@ public sealed partial class GPSController
     /// way in, and a route that ends short of it adds the way from its end to the way in and on to the target, so
     /// the guidance never ends on the road outside the yard.
     /// </summary>
-    float YardApproach(List<Vector3> line, Vector3 truckPosition, Vector3 wayIn, Vector3 target, Vector3 lift)
+    private float YardApproach(List<Vector3> line, Vector3 truckPosition, Vector3 wayIn, Vector3 target, Vector3 lift)
     {
         var added = AddYardApproach(line, wayIn, target, lift, YardStreetReach);
         if (added > 0f) return added;

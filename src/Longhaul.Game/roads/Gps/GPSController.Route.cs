@@ -21,7 +21,7 @@ public sealed partial class GPSController
     public const float YardStreetReach = 60f;
 
     /// <summary>Searches the route again every few seconds of game time, or at once after a new target; one pass per frame.</summary>
-    IEnumerator CalculationLoop()
+    private IEnumerator CalculationLoop()
     {
         while (true)
         {
@@ -56,7 +56,7 @@ public sealed partial class GPSController
     /// One route search from the truck to the active target. The route is kept only when the same target is still
     /// active when it arrives. A search stopped by another caller delivers nothing: the route shown stays as it was.
     /// </summary>
-    IEnumerator CalculateGPSPath()
+    private IEnumerator CalculateGPSPath()
     {
         IsCalculatingGPS = true;
         var targetName = CurrentTargetGPSData?.TargetLocationName;
@@ -125,7 +125,7 @@ public sealed partial class GPSController
         UpdateDistanceState(measured != null);
     }
 
-    void ShowLine()
+    private void ShowLine()
     {
         if (worldLineRenderer == null) return;
         worldLineRenderer.PositionCount = currentGPSPathPoints.Count;
@@ -133,7 +133,7 @@ public sealed partial class GPSController
     }
 
     /// <summary>The HUD's progress and the arrival test from the distance just measured, then the refresh is announced.</summary>
-    void UpdateDistanceState(bool measured)
+    private void UpdateDistanceState(bool measured)
     {
         switch (!measured ? CacheGPSTargetDistanceState.NONE : CurrentCacheGPSTargetDistanceState)
         {
@@ -163,7 +163,7 @@ public sealed partial class GPSController
     }
 
     /// <summary>Overwrites, appends, then trims: the target list ends up equal to the source, element by element.</summary>
-    static void CopyInto(List<Vector3> source, List<Vector3> target)
+    private static void CopyInto(List<Vector3> source, List<Vector3> target)
     {
         for (int i = 0; i < source.Count; i++)
         {
@@ -265,25 +265,25 @@ public sealed partial class GPSController
     }
 
     /// <summary>How far along the route's last edge its point nearest the target lies; the whole edge when its spline is not loaded.</summary>
-    static float DistanceAlongToTarget(RoadNetworkManager.Edge lastEdge, Vector3 targetPosition)
+    private static float DistanceAlongToTarget(RoadNetworkManager.Edge lastEdge, Vector3 targetPosition)
     {
         var spline = lastEdge.GetCurrentSpline();
         return spline == null ? lastEdge.CurrentSplineLenght : spline.Curve.GetDistance(spline.GetNearestParameterToWorld(targetPosition));
     }
 
-    static float DistanceToSpline(Spline spline, Vector3 position) =>
+    private static float DistanceToSpline(Spline spline, Vector3 position) =>
         Vector3.Distance(position, spline.GetWorldPoint(spline.GetNearestParameterToWorld(position)));
 
     // ---- The line's look
 
     /// <summary>Hidden while the game forbids the world line or the player switched it off; shown otherwise.</summary>
-    void TryToShowWorldLineRenderer()
+    private void TryToShowWorldLineRenderer()
     {
         var flags = FlagsManager.Instance;
         SetWorldLineVisible(!(flags != null && !flags.CanShowWorldGPSLine.CurrentValue) && !IsGPSDisabledByPlayer);
     }
 
-    void SetWorldLineVisible(bool visible)
+    private void SetWorldLineVisible(bool visible)
     {
         if (worldLineRenderer == null) return;
         var line = worldLineRenderer.SceneObject;
@@ -313,7 +313,7 @@ public sealed partial class GPSController
         TryToShowWorldLineRenderer();
     }
 
-    void SetLineColors(Gradient gradient)
+    private void SetLineColors(Gradient gradient)
     {
         if (worldLineRenderer != null) worldLineRenderer.ColorGradient = gradient;
     }
@@ -344,7 +344,7 @@ public sealed partial class GPSController
             onDistanceCalculatedCallback), nameof(CalculateDistanceBetweenWorldPositions));
     }
 
-    IEnumerator CalculateDistanceBetweenWorldPositions(Vector3 startPosition, Vector3 startPositionForward, Vector3 endPosition,
+    private IEnumerator CalculateDistanceBetweenWorldPositions(Vector3 startPosition, Vector3 startPositionForward, Vector3 endPosition,
         Action<float> onDistanceCalculatedCallback)
     {
         var finder = RoadPathFinder.Instance;

@@ -4,10 +4,9 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
 using Longhaul.Jobs;
-using Longhaul.Save;
+using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.World;
-using Longhaul.Screens;
 
 namespace Longhaul.Roads;
 
@@ -101,13 +100,13 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
     public Gradient SoftWorldGPSLineColor => softWorldGPSLineColor;
     public Gradient HardWorldGPSLineColor => hardWorldGPSLineColor;
 
-    [NotCloned] List<TargetGPSData> currentTargetGPSDataCollection = new();
-    [NotCloned] List<RoadNetworkManager.Edge> currentGPSPath = new();
-    [NotCloned] List<Vector3> currentGPSPathPoints = new();
-    [NotCloned] List<Vector3> remainingGPSPath = new();
-    [NotCloned] Sequence? calculationLoop;
-    [NotCloned] bool subscribed;
-    [NotCloned] bool registered;
+    [NotCloned] private List<TargetGPSData> currentTargetGPSDataCollection = new();
+    [NotCloned] private List<RoadNetworkManager.Edge> currentGPSPath = new();
+    [NotCloned] private List<Vector3> currentGPSPathPoints = new();
+    [NotCloned] private List<Vector3> remainingGPSPath = new();
+    [NotCloned] private Sequence? calculationLoop;
+    [NotCloned] private bool subscribed;
+    [NotCloned] private bool registered;
 
     public TargetGPSData? CurrentTargetGPSData { get; private set; }
     public IReadOnlyList<TargetGPSData> CurrentTargetGPSDataCollection => currentTargetGPSDataCollection;
@@ -165,7 +164,7 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
         registered = false;
     }
 
-    void AttachToCargoJobEvents()
+    private void AttachToCargoJobEvents()
     {
         var hub = GameplayActions.Instance;
         if (hub == null || subscribed) return;
@@ -175,7 +174,7 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
         subscribed = true;
     }
 
-    void DetachFromCargoJobEvents()
+    private void DetachFromCargoJobEvents()
     {
         var hub = GameplayActions.Instance;
         if (hub == null || !subscribed) return;
@@ -186,7 +185,7 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
     }
 
     // A finished, failed or cancelled delivery ends whatever guidance runs, without the arrival message.
-    void HandleOnCargoJobEnded(CargoJob job) => EndGPSGuidance(false);
+    private void HandleOnCargoJobEnded(CargoJob job) => EndGPSGuidance(false);
 
     // ---- Targets
 
@@ -233,7 +232,7 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
         SetTargetGPSLocation(nearest, overrideTargetLocationName, showStartMessage, showEndMessage, clearCurrentTarget, gpsType);
     }
 
-    void SetTargetGPSLocation(KeyWorldLocation location, string? overrideTargetLocationName, bool showStartMessage, bool showEndMessage,
+    private void SetTargetGPSLocation(KeyWorldLocation location, string? overrideTargetLocationName, bool showStartMessage, bool showEndMessage,
         bool clearCurrentTarget, GPSType gpsType)
     {
         var name = string.IsNullOrEmpty(overrideTargetLocationName) ? location.LocationData?.GPSName ?? location.LocationName : overrideTargetLocationName;
@@ -241,7 +240,7 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
     }
 
     /// <summary>A new or resumed target starts over: no route, no distance, a calculation at the next frame.</summary>
-    void StartTarget(TargetGPSData target)
+    private void StartTarget(TargetGPSData target)
     {
         currentGPSPath.Clear();
         CurrentGPSPathDistanceLeft = 0f;
@@ -324,7 +323,7 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnRefreshGPS();
     }
 
-    static void SendDistanceRatioToHUD(float ratio)
+    private static void SendDistanceRatioToHUD(float ratio)
     {
         var gui = GameGUIController.Instance;
         if (gui != null && gui.HUD != null) gui.HUD.UpdateGPSDistanceLeftSlider(ratio);
@@ -342,14 +341,14 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
     }
 
     /// <summary>The player's truck where it stands: scene position, forward direction and graph position; all zero without a truck.</summary>
-    static TruckPose PlayerTruckPose()
+    private static TruckPose PlayerTruckPose()
     {
         var trucks = TrucksManager.Instance;
         var truck = trucks == null ? null : trucks.SpawnedPlayerTruckController;
         return truck == null ? default : new TruckPose(truck.Transform.Position, truck.Transform.Forward, truck.GetPositionWithoutOffset());
     }
 
-    readonly record struct TruckPose(Vector3 Position, Vector3 Forward, Vector3 PositionWithoutOffset);
+    private readonly record struct TruckPose(Vector3 Position, Vector3 Forward, Vector3 PositionWithoutOffset);
 
     /// <summary>A route is searched only for an active target and a spawned player truck.</summary>
     public bool CanCalculateGPSPath()

@@ -13,20 +13,20 @@ public static class GPSControllerTemplate
 {
     public const string ObjectName = "GPS";
     public const string LineName = "World GPS Line";
-    const float LineWidth = 1.6f;
+    private const float LineWidth = 1.6f;
     /// <summary>How high over the road's surface the line lies: over the lane markings, under the wheels' tops.</summary>
-    const float LineLift = 0.3f;
+    private const float LineLift = 0.3f;
     /// <summary>
     /// The guidance ends this near the target: with the line running on off the street into a place's yard, a driver
     /// is led to the place itself, not left on the road outside it.
     /// </summary>
-    const float ArrivalDistance = 25f;
+    private const float ArrivalDistance = 25f;
 
     /// <summary>Soft: a light blue that thins out towards the far end of the line.</summary>
-    static readonly Color SoftNear = new(0.25f, 0.78f, 1f, 0.95f);
-    static readonly Color SoftFar = new(0.35f, 0.62f, 1f, 0.35f);
+    private static readonly Color SoftNear = new(0.25f, 0.78f, 1f, 0.95f);
+    private static readonly Color SoftFar = new(0.35f, 0.62f, 1f, 0.35f);
     /// <summary>Hard: a solid amber over the whole length.</summary>
-    static readonly Color Hard = new(1f, 0.62f, 0.08f, 1f);
+    private static readonly Color Hard = new(1f, 0.62f, 0.08f, 1f);
 
     public static GPSController Spawn()
     {
@@ -55,7 +55,7 @@ public static class GPSControllerTemplate
         return gps;
     }
 
-    static Gradient TwoKeys(Color near, Color far)
+    private static Gradient TwoKeys(Color near, Color far)
     {
         var gradient = new Gradient();
         gradient.SetKeys([new GradientColorKey(near, 0f), new GradientColorKey(far, 1f)], [new GradientAlphaKey(near.A, 0f), new GradientAlphaKey(far.A, 1f)]);

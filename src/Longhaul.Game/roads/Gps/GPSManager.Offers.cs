@@ -32,7 +32,7 @@ public sealed partial class GPSManager
         public bool Forced;
         public float ForcedValue;
         /// <summary>False from a forcing until the next frame has taken the value it is measured against.</summary>
-        bool forceTaken = true;
+        private bool forceTaken = true;
 
         public void Force()
         {
@@ -67,11 +67,11 @@ public sealed partial class GPSManager
         }
     }
 
-    [NotCloned] readonly AutoOffer restStop = new(GPSController.GPSType.REST_AREA, true);
-    [NotCloned] readonly AutoOffer garage = new(GPSController.GPSType.GARAGE, false);
-    [NotCloned] readonly AutoOffer gasStation = new(GPSController.GPSType.GAS_STATION, true);
-    [NotCloned] bool isPauseMenuOpen;
-    [NotCloned] bool subscribed;
+    [NotCloned] private readonly AutoOffer restStop = new(GPSController.GPSType.REST_AREA, true);
+    [NotCloned] private readonly AutoOffer garage = new(GPSController.GPSType.GARAGE, false);
+    [NotCloned] private readonly AutoOffer gasStation = new(GPSController.GPSType.GAS_STATION, true);
+    [NotCloned] private bool isPauseMenuOpen;
+    [NotCloned] private bool subscribed;
 
     public bool CanSetGPSToNearestLocation { get; private set; }
     public PlayerTruckController? CachedPlayerTruckController { get; private set; }
@@ -111,7 +111,7 @@ public sealed partial class GPSManager
     protected override void OnEnabled() => AttachToPauseMenuEvents();
 
     // The hubs may come up after the manager, so the first frames try again.
-    void AttachToPauseMenuEvents()
+    private void AttachToPauseMenuEvents()
     {
         if (!subscribedToGameplay && GameplayActions.Instance is { } gameplay)
         {
@@ -136,14 +136,14 @@ public sealed partial class GPSManager
         subscribed = false;
     }
 
-    bool subscribedToGameplay;
+    private bool subscribedToGameplay;
 
     // The world comes back around the truck after the reload: the route it followed comes back with it.
-    void HandleOnWorldReloadTeleport() => SetShouldReapplyLastActiveGPSData(true);
+    private void HandleOnWorldReloadTeleport() => SetShouldReapplyLastActiveGPSData(true);
 
-    void HandleOnPauseGameGUIOpened() => isPauseMenuOpen = true;
+    private void HandleOnPauseGameGUIOpened() => isPauseMenuOpen = true;
 
-    void HandleOnPauseGameGUIClosed() => isPauseMenuOpen = false;
+    private void HandleOnPauseGameGUIClosed() => isPauseMenuOpen = false;
 
     protected override void OnUpdate()
     {
@@ -156,7 +156,7 @@ public sealed partial class GPSManager
     }
 
     /// <summary>Offers are made only in the normal game, with automatic routes allowed, a grounded truck and no pause menu.</summary>
-    void CacheGlobalConditionsToSetNearestGPS()
+    private void CacheGlobalConditionsToSetNearestGPS()
     {
         var trucks = TrucksManager.Instance;
         CachedPlayerTruckController = trucks == null ? null : trucks.SpawnedPlayerTruckController;
@@ -170,7 +170,7 @@ public sealed partial class GPSManager
             && !isPauseMenuOpen;
     }
 
-    void TryToShowRestStopOffer()
+    private void TryToShowRestStopOffer()
     {
         var exhaustion = PlayerExhaustionController.Instance;
         if (!CanSetGPSToNearestLocation || exhaustion == null) return;
@@ -178,7 +178,7 @@ public sealed partial class GPSManager
         Step(restStop, CachedPlayerEnergyLevel, CachedPlayerEnergyLevel <= exhaustionLevelToShowRestAreaGPS);
     }
 
-    void TryToShowGarageOffer()
+    private void TryToShowGarageOffer()
     {
         var damage = CachedPlayerTruckController == null ? null : CachedPlayerTruckController.DamageController;
         if (!CanSetGPSToNearestLocation || damage == null) return;
@@ -186,7 +186,7 @@ public sealed partial class GPSManager
         Step(garage, CachedTotalTruckDamagePercentage, CachedTotalTruckDamagePercentage >= damageLevelToShowGarageGPS);
     }
 
-    void TryToShowGasStationOffer()
+    private void TryToShowGasStationOffer()
     {
         var fuel = CachedPlayerTruckController == null ? null : CachedPlayerTruckController.FuelTank;
         if (!CanSetGPSToNearestLocation || fuel == null) return;
@@ -194,7 +194,7 @@ public sealed partial class GPSManager
         Step(gasStation, CachedCurrentFuelRatio, CachedCurrentFuelRatio <= fuelLevelToShowGasStationGPS);
     }
 
-    void Step(AutoOffer offer, float value, bool condition)
+    private void Step(AutoOffer offer, float value, bool condition)
     {
         switch (offer.Step(value, condition))
         {
@@ -215,13 +215,13 @@ public sealed partial class GPSManager
     /// The garage pop-up waits a few real seconds, so a knock that clears at once asks nothing; it opens only while the
     /// truck still needs the garage when the wait ends.
     /// </summary>
-    IEnumerator ShowGaragePopUpAfterDelay()
+    private IEnumerator ShowGaragePopUpAfterDelay()
     {
         yield return Wait.RealSeconds(timeToShowGaragePopUp);
         if (garage.Current) ShowOfferPopUp(garage);
     }
 
-    void ShowOfferPopUp(AutoOffer offer)
+    private void ShowOfferPopUp(AutoOffer offer)
     {
         var popUps = PopUpsManager.Instance;
         var popUp = popUps == null ? null : popUps.ShowSetGPSToNearestLocationTypePopUp(true);

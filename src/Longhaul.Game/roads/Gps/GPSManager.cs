@@ -1,13 +1,6 @@
-using System.Collections;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Gui;
-using Longhaul.Progression;
 using Longhaul.Save;
-using Longhaul.Trucks;
-using Longhaul.Vehicle;
-using Longhaul.World;
 
 namespace Longhaul.Roads;
 
@@ -75,7 +68,7 @@ public sealed partial class GPSManager : SingletonBehaviour<GPSManager>, IManage
         Save();
     }
 
-    void Save()
+    private void Save()
     {
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
     }

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Engine;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
-using Longhaul.Screens;
-using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Roads;
 
@@ -70,7 +68,7 @@ public static class GpsPopUps
     }
 
     /// <summary>The message and the confirm button of one offer, hidden until the offer is set up.</summary>
-    static SceneObject OfferPanel(string name, RectTransform panel, string messageKey, out Button? confirm)
+    private static SceneObject OfferPanel(string name, RectTransform panel, string messageKey, out Button? confirm)
     {
         var offer = UITemplates.Part(name, panel).Stretch();
         var message = LocalizedLabel("Message", offer, messageKey, 24, TextColor);

@@ -12,14 +12,14 @@ namespace Longhaul.Roads;
 /// </summary>
 public class SetGPSToNearestLocationTypePopUpController : PopUpController
 {
-    static readonly KeyLocationData.KeyLocationType[] GarageTypes = [KeyLocationData.KeyLocationType.GARAGE, KeyLocationData.KeyLocationType.DEPOT];
-    static readonly KeyLocationData.KeyLocationType[] RestAreaTypes = [KeyLocationData.KeyLocationType.REST_AREA, KeyLocationData.KeyLocationType.DEPOT];
-    static readonly KeyLocationData.KeyLocationType[] GasStationTypes = [KeyLocationData.KeyLocationType.GAS_STATION];
+    private static readonly KeyLocationData.KeyLocationType[] GarageTypes = [KeyLocationData.KeyLocationType.GARAGE, KeyLocationData.KeyLocationType.DEPOT];
+    private static readonly KeyLocationData.KeyLocationType[] RestAreaTypes = [KeyLocationData.KeyLocationType.REST_AREA, KeyLocationData.KeyLocationType.DEPOT];
+    private static readonly KeyLocationData.KeyLocationType[] GasStationTypes = [KeyLocationData.KeyLocationType.GAS_STATION];
 
     /// <summary>Runs when the player turns the offer down.</summary>
     public Action? OnPopUpCancel;
 
-    SetGPSToNearestLocationTypePopUpModel? PopUpModel => GetModel<SetGPSToNearestLocationTypePopUpModel>();
+    private SetGPSToNearestLocationTypePopUpModel? PopUpModel => GetModel<SetGPSToNearestLocationTypePopUpModel>();
 
     public void SetupTargetAsGarage()
     {
@@ -49,7 +49,7 @@ public class SetGPSToNearestLocationTypePopUpController : PopUpController
     /// Routes there while the need still shows: an offer confirmed after its need went away would leave a target that
     /// nothing removes again.
     /// </summary>
-    static void RouteToNearest(KeyLocationData.KeyLocationType[] types, GPSController.GPSType gpsType)
+    private static void RouteToNearest(KeyLocationData.KeyLocationType[] types, GPSController.GPSType gpsType)
     {
         var manager = GPSManager.Instance;
         if (manager != null && !manager.IsOfferShown(gpsType)) return;
@@ -88,7 +88,7 @@ public class SetGPSToNearestLocationTypePopUpModel : PopUpModel
 
     public void SetupTargetAsGasStation() => Show(targetAsGasStationObject);
 
-    void Show(SceneObject? shown)
+    private void Show(SceneObject? shown)
     {
         foreach (var panel in new[] { targetAsGarageObject, targetAsRestAreaObject, targetAsGasStationObject })
             if (panel != null) panel.SetActive(false);
@@ -114,7 +114,7 @@ public class SetGPSToNearestLocationTypePopUpView : PopUpView
         if (cancelButton != null) cancelButton.OnClick.AddListener(controller.CancelPopUp);
     }
 
-    static void Bind(Button? button, Action route, PopUpController controller)
+    private static void Bind(Button? button, Action route, PopUpController controller)
     {
         if (button == null) return;
         button.OnClick.AddListener(route);

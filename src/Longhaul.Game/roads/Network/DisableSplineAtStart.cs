@@ -10,7 +10,7 @@ public sealed class DisableSplineAtStart : PropertiesCache
     public bool destroyComponentAfterAction = true;
 
     public bool DestroyComponentAfterAction => destroyComponentAfterAction;
-    Spline? CachedSpline { get; set; }
+    private Spline? CachedSpline { get; set; }
 
     protected override void OnFirstFrame()
     {

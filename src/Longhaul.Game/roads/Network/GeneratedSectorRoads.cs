@@ -11,7 +11,7 @@ namespace Longhaul.Roads;
 /// </summary>
 public sealed class GeneratedSectorRoads : ISectorRoads
 {
-    readonly RoadSignBuilder? signs;
+    private readonly RoadSignBuilder? signs;
 
     /// <summary>Without <paramref name="signs"/>, the sectors have their road network but no signs (the world tool's baking).</summary>
     public GeneratedSectorRoads(RoadSignBuilder? signs = null) => this.signs = signs;
@@ -76,7 +76,7 @@ public sealed class GeneratedSectorRoads : ISectorRoads
         foreach (var sign in plans) signs.Build(sign, holder);
     }
 
-    static RoadSocket Socket(SceneObject parent, string id, Vector3 position)
+    private static RoadSocket Socket(SceneObject parent, string id, Vector3 position)
     {
         var socket = new SceneObject("Socket " + id).AddComponent<RoadSocket>();
         socket.Transform.SetParent(parent.Transform, false);
@@ -85,7 +85,7 @@ public sealed class GeneratedSectorRoads : ISectorRoads
         return socket;
     }
 
-    static Spline SplineObject(SceneObject parent, string name, IEnumerable<Vector3> points)
+    private static Spline SplineObject(SceneObject parent, string name, IEnumerable<Vector3> points)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, false);
@@ -95,7 +95,7 @@ public sealed class GeneratedSectorRoads : ISectorRoads
         return spline;
     }
 
-    static SingleRoadLane Lane(SceneObject parent, string name, RoadSocket start, RoadSocket end, Vector3[] points)
+    private static SingleRoadLane Lane(SceneObject parent, string name, RoadSocket start, RoadSocket end, Vector3[] points)
     {
         var lane = new SceneObject(name).AddComponent<SingleRoadLane>();
         lane.Transform.SetParent(parent.Transform, false);

@@ -5,14 +5,14 @@ namespace Longhaul.Roads;
 /// <summary>A junction or join: any number of sockets and a hand-made list of lanes between them.</summary>
 public sealed class RoadConnection : RoadBaseElement
 {
-    const string MissingSocketError =
+    private const string MissingSocketError =
         "NULL Socket [RoadConnection]!!! (You can ignore this message but you dont have one socket in Road Build Network) [";
 
     public List<RoadSocket?> socketsCollection = new();
     public List<SingleRoadLane?> roadLanePaths = new();
 
-    List<RoadSocket?> SocketsCollection => socketsCollection;
-    List<SingleRoadLane?> RoadLanePaths => roadLanePaths;
+    private List<RoadSocket?> SocketsCollection => socketsCollection;
+    private List<SingleRoadLane?> RoadLanePaths => roadLanePaths;
 
     public override List<SingleRoadLane> GetRoadLane(RoadSocket? start, RoadSocket? end) => LanesBetween(RoadLanePaths, start, end);
 

@@ -7,7 +7,7 @@ namespace Longhaul.Roads;
 /// <summary>What the road generator made of a section: its shape, its two sockets, its lanes and its mesh.</summary>
 public sealed class RoadGeneratorData : BaseGeneratorData
 {
-    const string MissingSocketError =
+    private const string MissingSocketError =
         "StartSocket or EndSocket is NULL [RoadGeneratorData]!!! (You can ignore this message but you dont have one socket in Road Build Network) [";
 
     public Spline? roadShape;
@@ -23,10 +23,10 @@ public sealed class RoadGeneratorData : BaseGeneratorData
     public RoadSocket? StartSocket { get => startSocket; set => startSocket = value; }
     public RoadSocket? EndSocket { get => endSocket; set => endSocket = value; }
     public SceneObject? CreatedMesh { get => createdMesh; set => createdMesh = value; }
-    List<SingleRoadLane> LeftRoadLanePath => leftRoadLanePath;
-    List<SingleRoadLane> RightRoadLanePath => rightRoadLanePath;
-    List<RoadLaneData> LeftRoadLaneData => leftRoadLaneData;
-    List<RoadLaneData> RightRoadLaneData => rightRoadLaneData;
+    private List<SingleRoadLane> LeftRoadLanePath => leftRoadLanePath;
+    private List<SingleRoadLane> RightRoadLanePath => rightRoadLanePath;
+    private List<RoadLaneData> LeftRoadLaneData => leftRoadLaneData;
+    private List<RoadLaneData> RightRoadLaneData => rightRoadLaneData;
 
     public void SetRoadShape(Spline? shape) => RoadShape = shape;
 

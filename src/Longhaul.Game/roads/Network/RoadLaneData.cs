@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine.Splines;
 using Longhaul.Engine;
+using Longhaul.Engine.Splines;
 
 namespace Longhaul.Roads;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Roads;
@@ -27,8 +26,8 @@ public sealed class RoadLanesSettings : SettingsAsset<RoadLanesSettings>, ISetti
     [JsonIgnore] public string FastLaneSpeedTypeName => fastLaneSpeedTypeName;
     [JsonIgnore] public string NormalLaneSpeedTypeName => normalLaneSpeedTypeName;
     [JsonIgnore] public string SlowLaneSpeedTypeName => slowLaneSpeedTypeName;
-    List<RoadLaneSpeedType> RoadLaneSpeedTypesCollection => roadLaneSpeedTypesCollection;
-    List<RoadLaneType> RoadLaneTypesCollection => roadLaneTypesCollection;
+    private List<RoadLaneSpeedType> RoadLaneSpeedTypesCollection => roadLaneSpeedTypesCollection;
+    private List<RoadLaneType> RoadLaneTypesCollection => roadLaneTypesCollection;
 
     public string[] GetRoadLaneNames() => RoadLaneTypesCollection.Select(type => type.Name).ToArray();
 
@@ -58,7 +57,7 @@ public sealed class RoadLanesSettings : SettingsAsset<RoadLanesSettings>, ISetti
             if (string.IsNullOrEmpty(roadLaneSpeedTypesCollection[i].Name)) roadLaneSpeedTypesCollection[i].Name = "RoadLaneSpeedType " + i;
     }
 
-    RoadLaneType? FindLaneType(string name)
+    private RoadLaneType? FindLaneType(string name)
     {
         foreach (var type in RoadLaneTypesCollection)
             if (type.Name == name) return type;
@@ -83,7 +82,7 @@ public sealed class RoadLanesSettings : SettingsAsset<RoadLanesSettings>, ISetti
         public ResourcesObject roadLaneSprite = new();
         public List<SpeedTypeData> speedTypeDataCollection = new();
 
-        [JsonIgnore] Sprite? cachedSprite;
+        [JsonIgnore] private Sprite? cachedSprite;
 
         [JsonIgnore] public string Name { get => name; set => name = value; }
         [JsonIgnore] public float MaxSpeed => maxSpeed;

@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Splines;
-using Node = Longhaul.Roads.RoadNetworkManager.Node;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
+using Node = Longhaul.Roads.RoadNetworkManager.Node;
 
 namespace Longhaul.Roads;
 

@@ -17,12 +17,12 @@ public sealed class RoadNetworkBuilder : BaseBuilder
     public const string RoadNetrowkGameObjectsFolderName = "RoadNetworkManagerParts";
     public const string RoadNetworkGameObjectsFullPath = RoadNetrowkGameObjectsFolderPath + "/" + RoadNetrowkGameObjectsFolderName + "/";
 
-    const string LaneWithoutEdgeError = "Problem comparing SingleRoadLane [StartSocketID: {0} - EndSocketID {1}]  with  RoadNetworkManager";
-    const string EdgeWithoutLaneError = "Problem comparing RoadNetworkManager [StartSocketID: {0} - EndSocketID {1}]  with  SingleRoadLane";
-    const string LaneWithoutPropertiesError = "Problem with SingleRoadLane RoadProperties [StartSocketID: {0} - EndSocketID {1}]";
-    const string EdgeWithoutPropertiesError = "Problem with Edge RoadProperties [StartSocketID: {0} - EndSocketID {1}]]";
+    private const string LaneWithoutEdgeError = "Problem comparing SingleRoadLane [StartSocketID: {0} - EndSocketID {1}]  with  RoadNetworkManager";
+    private const string EdgeWithoutLaneError = "Problem comparing RoadNetworkManager [StartSocketID: {0} - EndSocketID {1}]  with  SingleRoadLane";
+    private const string LaneWithoutPropertiesError = "Problem with SingleRoadLane RoadProperties [StartSocketID: {0} - EndSocketID {1}]";
+    private const string EdgeWithoutPropertiesError = "Problem with Edge RoadProperties [StartSocketID: {0} - EndSocketID {1}]]";
 
-    static RoadNetworkBuilder? instance;
+    private static RoadNetworkBuilder? instance;
 
     static RoadNetworkBuilder() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -43,7 +43,7 @@ public sealed class RoadNetworkBuilder : BaseBuilder
     [System.Text.Json.Serialization.JsonIgnore] public RoadNetworkManager? spawnedRoadNetworkManager;
     [System.Text.Json.Serialization.JsonIgnore] public RoadPathFinder? spawnedRoadPathFinder;
     // The saved sector networks, kept apart from the manager as the editor keeps them in their own folder.
-    SceneObject? sectorNetworksFolder;
+    private SceneObject? sectorNetworksFolder;
 
     public float MaxSocketDistance => maxSocketDistance;
     public List<SocketData> CachedSetupSocketDataCollection => cachedSetupSocketDataCollection;
@@ -295,7 +295,7 @@ public sealed class RoadNetworkBuilder : BaseBuilder
     /// <summary>The saved manager: its sector records and sector graph as the build left them.</summary>
     public RoadNetworkManager? SavedRoadNetworkManager => roadNetworkManagerPrefab != null ? roadNetworkManagerPrefab.GetComponent<RoadNetworkManager>() : null;
 
-    List<RoadNetworkManager.Edge> LoadSectorForCheck(PARCL_Sector currentSector, out List<RoadNetworkManager.Node> nodes)
+    private List<RoadNetworkManager.Edge> LoadSectorForCheck(PARCL_Sector currentSector, out List<RoadNetworkManager.Node> nodes)
     {
         var manager = SpawnRoadNetworkManager(false);
         manager.InstantCreateLocalRoadNetwork(manager.GetGlobalNodeBySectorName(currentSector.SceneObject.Name));
@@ -303,10 +303,10 @@ public sealed class RoadNetworkBuilder : BaseBuilder
         return manager.LocalRoadNetworkEdgesCollection;
     }
 
-    static List<SingleRoadLane> SceneLanes() => InLoadedScenes<SingleRoadLane>();
+    private static List<SingleRoadLane> SceneLanes() => InLoadedScenes<SingleRoadLane>();
 
     /// <summary>The components of the active roots of every loaded scene, scene by scene, each root depth-first.</summary>
-    static List<T> InLoadedScenes<T>() where T : Component
+    private static List<T> InLoadedScenes<T>() where T : Component
     {
         var result = new List<T>();
         var found = new List<T>();
@@ -324,7 +324,7 @@ public sealed class RoadNetworkBuilder : BaseBuilder
         return result;
     }
 
-    SceneObject SectorNetworksFolder()
+    private SceneObject SectorNetworksFolder()
     {
         if (sectorNetworksFolder == null)
         {

@@ -3,9 +3,9 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Longhaul.Engine;
 using Longhaul.Engine.Splines;
-using Node = Longhaul.Roads.RoadNetworkManager.Node;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 using GlobalNode = Longhaul.Roads.RoadNetworkManager.GlobalNode;
+using Node = Longhaul.Roads.RoadNetworkManager.Node;
 
 namespace Longhaul.Roads;
 
@@ -18,11 +18,11 @@ namespace Longhaul.Roads;
 public static class RoadNetworkFiles
 {
     public const string SectorGraphResourcePath = "World/RoadNetwork";
-    const string ResourcesFolder = "content/Resources/";
+    private const string ResourcesFolder = "content/Resources/";
 
-    static readonly JsonSerializerOptions WriteOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions WriteOptions = new() { IncludeFields = true };
     // Templates made from the stored files, once per run each.
-    static readonly Dictionary<string, SceneObject?> storedTemplates = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SceneObject?> storedTemplates = new(StringComparer.Ordinal);
 
     static RoadNetworkFiles() => Runtime.RegisterStaticReset(storedTemplates.Clear);
 
@@ -79,7 +79,7 @@ public static class RoadNetworkFiles
         return template;
     }
 
-    static void BuildSectorNetwork(SceneObject root, SectorNetworkData data)
+    private static void BuildSectorNetwork(SceneObject root, SectorNetworkData data)
     {
         var network = root.AddComponent<GlobalNodeRoadNetwork>();
         foreach (var node in data.nodes) network.nodes.Add(ToNode(node));
@@ -112,7 +112,7 @@ public static class RoadNetworkFiles
         }
     }
 
-    static SectorNetworkData FromNetwork(GlobalNodeRoadNetwork network)
+    private static SectorNetworkData FromNetwork(GlobalNodeRoadNetwork network)
     {
         var data = new SectorNetworkData();
         data.nodes.AddRange(network.Nodes.Select(FromNode));
@@ -145,16 +145,16 @@ public static class RoadNetworkFiles
         return data;
     }
 
-    static NodeData FromNode(Node node) => new() { id = node.CurrentRoadSocketID, edges = node.EdgeIDsCollection.ToList(), position = Array(node.WorldPosition) };
+    private static NodeData FromNode(Node node) => new() { id = node.CurrentRoadSocketID, edges = node.EdgeIDsCollection.ToList(), position = Array(node.WorldPosition) };
 
-    static Node ToNode(NodeData data)
+    private static Node ToNode(NodeData data)
     {
         var node = new Node(data.id, Vector(data.position));
         node.TryToAddEdgeIDToCollection(data.edges);
         return node;
     }
 
-    static EdgeData FromEdge(Edge edge) => new()
+    private static EdgeData FromEdge(Edge edge) => new()
     {
         id = edge.ID,
         start = edge.StartRoadSocketID,
@@ -167,18 +167,18 @@ public static class RoadNetworkFiles
         renderedOnMap = edge.IsRenderedOnMap,
     };
 
-    static Edge ToEdge(EdgeData data) => new(data.id, data.start, data.end, data.element, data.length,
+    private static Edge ToEdge(EdgeData data) => new(data.id, data.start, data.end, data.element, data.length,
         data.properties is { } p ? new RoadProperties.RoadPropertiesData(p.laneType, p.territory, p.namesPackage, p.roadName) : null,
         data.startTerritory, data.endTerritory, data.renderedOnMap);
 
-    static float[] Array(Vector3 v) => [v.X, v.Y, v.Z];
+    private static float[] Array(Vector3 v) => [v.X, v.Y, v.Z];
 
-    static Vector3 At(float[] a, int index) => 3 * index + 2 < a.Length ? new Vector3(a[3 * index], a[3 * index + 1], a[3 * index + 2]) : Vector3.Zero;
+    private static Vector3 At(float[] a, int index) => 3 * index + 2 < a.Length ? new Vector3(a[3 * index], a[3 * index + 1], a[3 * index + 2]) : Vector3.Zero;
 
-    static Vector3 Vector(float[] a) => a.Length >= 3 ? new Vector3(a[0], a[1], a[2]) : Vector3.Zero;
+    private static Vector3 Vector(float[] a) => a.Length >= 3 ? new Vector3(a[0], a[1], a[2]) : Vector3.Zero;
 
     /// <summary>Compact JSON with each sector, node and edge on a line of its own: a changed lane is one changed line.</summary>
-    static string Text<T>(T data) =>
+    private static string Text<T>(T data) =>
         Regex.Replace(JsonSerializer.Serialize(data, WriteOptions), @"([\[,])(\{""(?:id|name)"")", "$1\n$2") + "\n";
 
     public sealed class SectorGraphData

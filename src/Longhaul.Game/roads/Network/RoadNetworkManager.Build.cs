@@ -7,7 +7,7 @@ namespace Longhaul.Roads;
 // What the network build does with the manager: one record and network per sector, then the sector graph.
 public sealed partial class RoadNetworkManager
 {
-    const string SectorEdgeNameJoint = "___";
+    private const string SectorEdgeNameJoint = "___";
 
     /// <summary>Forgets every sector record and the sector graph, and destroys every child of the manager at once.</summary>
     public void ClearNetwork()
@@ -38,7 +38,7 @@ public sealed partial class RoadNetworkManager
     /// One edge per ordered pair of the piece's sockets (a socket with itself included) that has a lane, made from
     /// the pair's route lane; the piece's other parallel lanes are found beside it at run time.
     /// </summary>
-    static void AddBaseElementToGlobalNode(GlobalNode globalNode, RoadBaseElement roadBaseElement)
+    private static void AddBaseElementToGlobalNode(GlobalNode globalNode, RoadBaseElement roadBaseElement)
     {
         var network = globalNode.SpawnedGlobalNodeRoadNetwork!;
         var sockets = roadBaseElement.GetRoadSocketsCollection() ?? new List<RoadSocket>();

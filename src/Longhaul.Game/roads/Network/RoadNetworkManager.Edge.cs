@@ -145,7 +145,7 @@ public sealed partial class RoadNetworkManager
         }
 
         /// <summary>Points along the spline in world space, the end left out, and each one's distance from the one before.</summary>
-        void CacheSplineApproximationPointsData()
+        private void CacheSplineApproximationPointsData()
         {
             var spline = GetCurrentSpline();
             if (spline == null) return;
@@ -156,7 +156,7 @@ public sealed partial class RoadNetworkManager
             SetCachedApproximationData(points, RoadNetworkBuildCalculator.SegmentOffsets(points));
         }
 
-        static Spline? SplineOfEdge(string id, List<Edge> edges)
+        private static Spline? SplineOfEdge(string id, List<Edge> edges)
         {
             foreach (var edge in edges)
                 if (edge.ID == id) return edge.currentSpline == null ? null : edge.currentSpline;

@@ -49,7 +49,7 @@ public sealed partial class RoadNetworkManager
         public AssetBundleObjectAsset GlobalNodeRoadNetworkBundle { get => globalNodeRoadNetworkBundle; set => globalNodeRoadNetworkBundle = value; }
         public int HeatMapFaults { get => heatMapFaults; set => heatMapFaults = value; }
         public int HeatMapUses { get => heatMapUses; set => heatMapUses = value; }
-        bool IsAssetBundleCreated => isAssetBundleCreated;
+        private bool IsAssetBundleCreated => isAssetBundleCreated;
 
         /// <summary>The sector's network template: the one the build set, else the one stored in the sector's network file.</summary>
         public SceneObject? GlobalNodeRoadNetworkToSpawn

@@ -15,7 +15,7 @@ public sealed partial class RoadNetworkManager
         public string currentRoadSocketID = "";
         public List<string> edgeIDsCollection = new();
         public Vector3 worldPosition;
-        List<Edge> cachedEdgesCollection = new();
+        private List<Edge> cachedEdgesCollection = new();
 
         public Node()
         {

@@ -2,7 +2,6 @@ using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Splines;
-using Longhaul.Save;
 
 namespace Longhaul.Roads;
 
@@ -28,7 +27,7 @@ public sealed partial class RoadNetworkManager : SingletonBehaviour<RoadNetworkM
     public bool disableSplinesOnStart = true;
 
     // Held weakly: a search that was stopped and let go of no longer keeps its sectors.
-    [NotCloned] readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, HashSet<string>> sectorsNeededBy = new();
+    [NotCloned] private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, HashSet<string>> sectorsNeededBy = new();
 
     public List<GlobalNode> GlobalNodesCollection => globalNodesCollection;
     public List<Node> GlobalRoadNetworkNodesCollection => globalRoadNetworkNodesCollection;
@@ -132,7 +131,7 @@ public sealed partial class RoadNetworkManager : SingletonBehaviour<RoadNetworkM
         StartSequence(RoadNetworkBuildCalculator.DisableAllSplines(RoadNetworkBuildCalculator.ConvertEdgesCollectionToSplinesCollection(edgesCollection)));
     }
 
-    bool IsNeeded(string sectorName)
+    private bool IsNeeded(string sectorName)
     {
         foreach (var (_, sectors) in sectorsNeededBy)
             if (sectors.Contains(sectorName)) return true;
@@ -143,7 +142,7 @@ public sealed partial class RoadNetworkManager : SingletonBehaviour<RoadNetworkM
     /// The local lists from the loaded sectors in record order. A socket on the border of two sectors stays one node:
     /// the first sector's, which takes the edge IDs of the later ones.
     /// </summary>
-    void CreateLocalRoadNetworkCollections()
+    private void CreateLocalRoadNetworkCollections()
     {
         localRoadNetworkNodesCollection.Clear();
         localRoadNetworkEdgesCollection.Clear();
@@ -161,7 +160,7 @@ public sealed partial class RoadNetworkManager : SingletonBehaviour<RoadNetworkM
         }
     }
 
-    static void SynchronizeNodesCollectionWithEdgesCollection(List<Node> nodes, List<Edge> edges)
+    private static void SynchronizeNodesCollectionWithEdgesCollection(List<Node> nodes, List<Edge> edges)
     {
         foreach (var node in nodes)
         {
@@ -171,12 +170,12 @@ public sealed partial class RoadNetworkManager : SingletonBehaviour<RoadNetworkM
         }
     }
 
-    static Edge? GetEdgeByID(string edgeID, List<Edge> edgesCollection)
+    private static Edge? GetEdgeByID(string edgeID, List<Edge> edgesCollection)
     {
         foreach (var edge in edgesCollection)
             if (edge.ID == edgeID) return edge;
         return null;
     }
 
-    System.Numerics.Vector3 GetGlobalNodePositionByName(string sectorName) => GetGlobalNodeBySectorName(sectorName)?.Position ?? default;
+    private System.Numerics.Vector3 GetGlobalNodePositionByName(string sectorName) => GetGlobalNodeBySectorName(sectorName)?.Position ?? default;
 }

@@ -19,10 +19,10 @@ public sealed class RoadSection : RoadBaseElement
     public RoadGeneratorData? CurrentRoadGeneratorData { get => currentRoadGeneratorData; private set => currentRoadGeneratorData = value; }
     public string CurrentRoadType { get => currentRoadType; private set => currentRoadType = value; }
     public List<SceneObject> StitchHelpersRootObjects => stitchHelpersRootObjects;
-    Transform? RoadNode => roadNode;
-    Transform? LeftRoadsideNode => leftRoadsideNode;
-    Transform? RightRoadsideNode => rightRoadsideNode;
-    float StitchHelperSearchDeadzone => stitchHelperSearchDeadzone;
+    private Transform? RoadNode => roadNode;
+    private Transform? LeftRoadsideNode => leftRoadsideNode;
+    private Transform? RightRoadsideNode => rightRoadsideNode;
+    private float StitchHelperSearchDeadzone => stitchHelperSearchDeadzone;
 
     public void SetCurrentRoadType(string value) => CurrentRoadType = value;
 

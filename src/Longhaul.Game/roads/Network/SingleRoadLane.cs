@@ -13,7 +13,7 @@ namespace Longhaul.Roads;
 /// </summary>
 public sealed class SingleRoadLane : PropertiesCache, IProbabilityDependent, IManualUpdate
 {
-    const string NullRoadPropertiesWarning = "THIS SINGLE ROAD LANE HAVE NULL ROAD PROPERTIES [sockets: {0}-{1}]";
+    private const string NullRoadPropertiesWarning = "THIS SINGLE ROAD LANE HAVE NULL ROAD PROPERTIES [sockets: {0}-{1}]";
 
 
     [RoadLaneSpeedTypes] public string roadLaneSpeedType = "";
@@ -28,7 +28,7 @@ public sealed class SingleRoadLane : PropertiesCache, IProbabilityDependent, IMa
     public Vector3 cachedStartSplnePosition;
     public Vector3 cachedEndSplnePosition;
 
-    [NotCloned] bool inEveryFrameList;
+    [NotCloned] private bool inEveryFrameList;
 
     public string RoadLaneSpeedType { get => roadLaneSpeedType; private set => roadLaneSpeedType = value; }
     public Spline? CurrentSpline { get => currentSpline; private set => currentSpline = value; }
@@ -124,7 +124,7 @@ public sealed class SingleRoadLane : PropertiesCache, IProbabilityDependent, IMa
         LeaveEveryFrameList();
     }
 
-    void TryToAddElementToRoadElementsManager()
+    private void TryToAddElementToRoadElementsManager()
     {
         if (RoadElementsManager.Instance == null) return;
         if (StartRoadLaneSocket == null || EndRoadLaneSocket == null) return;
@@ -143,7 +143,7 @@ public sealed class SingleRoadLane : PropertiesCache, IProbabilityDependent, IMa
         LeaveEveryFrameList();
     }
 
-    void SetupCurrentRoadLaneSpeed()
+    private void SetupCurrentRoadLaneSpeed()
     {
         var settings = RoadLanesSettings.Instance;
         CachedRoadProperties = GetCurrentRoadProperties();
@@ -159,14 +159,14 @@ public sealed class SingleRoadLane : PropertiesCache, IProbabilityDependent, IMa
         CurrentRoadLaneSpeed = settings.GetRoadLaneSpeedByType(laneType, RoadLaneSpeedType);
     }
 
-    void LeaveEveryFrameList()
+    private void LeaveEveryFrameList()
     {
         if (!inEveryFrameList) return;
         inEveryFrameList = false;
         if (ManualUpdateManager.Instance != null) ManualUpdateManager.Instance.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.NORMAL);
     }
 
-    WorldTerritoryChunk? FindChunkOfMidPoint()
+    private WorldTerritoryChunk? FindChunkOfMidPoint()
     {
         if (CurrentSpline == null || SectorGenericRegionLoader.Instance == null) return null;
         var midPoint = CurrentSpline.GetWorldPointAtDistance(CurrentSpline.Length * 0.5f);

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
-using Longhaul.World;
 using Longhaul.Engine;
+using Longhaul.World;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 using Node = Longhaul.Roads.RoadNetworkManager.Node;
 
@@ -9,27 +9,27 @@ namespace Longhaul.Roads;
 
 public sealed partial class RoadPathFinder
 {
-    const string StartPathEdgeIsNullError = "Start Path Edge Is NULL, CRITICAL ERROR, Check local road networks!!!";
-    const string NodeHaveNullsWarning = "Node  [{0}]  have nulls in CachedEdgesCollection!";
-    const string FrameOperationsLog = "Frame GPS operation: ";
-    const string TotalOperationsLog = "Total GPS operation: ";
+    private const string StartPathEdgeIsNullError = "Start Path Edge Is NULL, CRITICAL ERROR, Check local road networks!!!";
+    private const string NodeHaveNullsWarning = "Node  [{0}]  have nulls in CachedEdgesCollection!";
+    private const string FrameOperationsLog = "Frame GPS operation: ";
+    private const string TotalOperationsLog = "Total GPS operation: ";
 
     /// <summary>
     /// The edges one step of a search walks, numbered as it meets them, each with its cost and, once asked for, the
     /// edges that may follow it. Every edge search of the step (one per start candidate or sector pair) shares it, so
     /// what may follow an edge is worked out once a step.
     /// </summary>
-    sealed class SearchGraph
+    private sealed class SearchGraph
     {
-        readonly Dictionary<string, Node> nodeByID;
-        readonly Dictionary<Edge, int> indexOfEdge = new(ReferenceEqualityComparer.Instance);
-        readonly List<Edge> edgeOfIndex = new();
-        readonly List<float> costs = new();
-        readonly List<int[]?> successors = new();
-        readonly Dictionary<string, bool> territoryOpen = new(StringComparer.Ordinal);
-        readonly ITerritoryUnlocks? hubs = TerritoryUnlocks.Current;
-        string? lastTerritory;
-        bool lastTerritoryOpen;
+        private readonly Dictionary<string, Node> nodeByID;
+        private readonly Dictionary<Edge, int> indexOfEdge = new(ReferenceEqualityComparer.Instance);
+        private readonly List<Edge> edgeOfIndex = new();
+        private readonly List<float> costs = new();
+        private readonly List<int[]?> successors = new();
+        private readonly Dictionary<string, bool> territoryOpen = new(StringComparer.Ordinal);
+        private readonly ITerritoryUnlocks? hubs = TerritoryUnlocks.Current;
+        private string? lastTerritory;
+        private bool lastTerritoryOpen;
 
         public SearchGraph(List<Node> nodes)
         {
@@ -68,14 +68,14 @@ public sealed partial class RoadPathFinder
 
         // Only edges leaving the node are followed, and, while the company manager is there, only edges whose
         // two ends lie in territories the player may drive in.
-        bool CanCheckCurrentEdge(Node node, Edge edge)
+        private bool CanCheckCurrentEdge(Node node, Edge edge)
         {
             if (edge.StartRoadSocketID != node.CurrentRoadSocketID) return false;
             if (hubs == null) return true;
             return IsOpen(edge.StartEdgeTerritory) && IsOpen(edge.EndEdgeTerritory);
         }
 
-        bool IsOpen(string? territory)
+        private bool IsOpen(string? territory)
         {
             territory ??= "";
             // Neighbouring lanes nearly always lie in the same territory as the last one asked about.
@@ -98,14 +98,14 @@ public sealed partial class RoadPathFinder
     /// same time never see each other's; when it ends they are copied onto the edges of its list in one go, for
     /// whoever looks at the latest search.
     /// </summary>
-    sealed class EdgeSearch
+    private sealed class EdgeSearch
     {
-        readonly RoadPathFinder finder;
-        readonly SearchGraph graph;
-        readonly List<Edge> edges;
-        bool[] visited = [];
-        float[] distance = [];
-        int[] previous = [];
+        private readonly RoadPathFinder finder;
+        private readonly SearchGraph graph;
+        private readonly List<Edge> edges;
+        private bool[] visited = [];
+        private float[] distance = [];
+        private int[] previous = [];
 
         public EdgeSearch(RoadPathFinder finder, SearchGraph graph, List<Edge> edges)
         {
@@ -175,7 +175,7 @@ public sealed partial class RoadPathFinder
             LeaveMarksOnEdges();
         }
 
-        void GrowLabels()
+        private void GrowLabels()
         {
             var size = Math.Max(graph.Count, visited.Length * 2);
             var from = visited.Length;
@@ -185,7 +185,7 @@ public sealed partial class RoadPathFinder
             for (int i = from; i < size; i++) previous[i] = -1;
         }
 
-        void LeaveMarksOnEdges()
+        private void LeaveMarksOnEdges()
         {
             foreach (var edge in edges) edge?.ClearVisitStatus();
             for (int i = 0; i < graph.Count && i < visited.Length; i++)
@@ -205,10 +205,10 @@ public sealed partial class RoadPathFinder
                 if (visited[i]) reached.Add(graph.EdgeAt(i));
         }
 
-        bool IsVisited(int index) => index < visited.Length && visited[index];
+        private bool IsVisited(int index) => index < visited.Length && visited[index];
 
         // The visited edge into the end node with the smallest distance; the first of equal ones.
-        int GetEndEdgeOfPath(Node? endNode)
+        private int GetEndEdgeOfPath(Node? endNode)
         {
             if (endNode == null) return -1;
             var best = -1;
@@ -231,7 +231,7 @@ public sealed partial class RoadPathFinder
             return best;
         }
 
-        void GetFinalPath(int startEdge, int endEdge)
+        private void GetFinalPath(int startEdge, int endEdge)
         {
             for (var index = endEdge; index >= 0; index = previous[index])
             {

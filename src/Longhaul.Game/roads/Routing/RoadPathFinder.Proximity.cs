@@ -81,7 +81,7 @@ public sealed partial class RoadPathFinder
 
     // With nothing in range running the heading's way: the nearest element, and after it those no further than the
     // margin beyond it.
-    List<T> InSpecificRange<T>(Vector3 position, Vector3 forward, List<T> elements, Func<T, Spline?> splineOf, float maxRange, float boundsSizeMultiplier,
+    private List<T> InSpecificRange<T>(Vector3 position, Vector3 forward, List<T> elements, Func<T, Spline?> splineOf, float maxRange, float boundsSizeMultiplier,
         float nearestMargin = 0f)
         where T : class
     {
@@ -129,5 +129,5 @@ public sealed partial class RoadPathFinder
         }
     }
 
-    static string? SocketID(RoadSocket? socket) => socket != null ? socket.SocketID : null;
+    private static string? SocketID(RoadSocket? socket) => socket != null ? socket.SocketID : null;
 }

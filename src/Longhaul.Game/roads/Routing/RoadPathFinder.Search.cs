@@ -9,13 +9,13 @@ namespace Longhaul.Roads;
 // The two levels of the search: sectors first, then lanes.
 public sealed partial class RoadPathFinder
 {
-    const string ShortestPathPairLog = "{0}/{1}";
+    private const string ShortestPathPairLog = "{0}/{1}";
 
     /// <summary>
     /// The sectors a route from the start to the target may cross: those holding the start, those holding the
     /// target, then both ends of every sector edge of the shortest sector route.
     /// </summary>
-    IEnumerator TryToGetSectorNamesForGlobalPath(Vector3 start, Vector3 target, Action<List<string>> result)
+    private IEnumerator TryToGetSectorNamesForGlobalPath(Vector3 start, Vector3 target, Action<List<string>> result)
     {
         var network = RoadNetworkManager.Instance;
         var sectors = network != null ? network.GlobalNodesCollection : new List<RoadNetworkManager.GlobalNode>();
@@ -62,7 +62,7 @@ public sealed partial class RoadPathFinder
         result(GetFinalSectorNamesToLoadCollection(startSectorNames, endSectorNames, bestRoute));
     }
 
-    static List<string> GetFinalSectorNamesToLoadCollection(List<string> startSectorNames, List<string> endSectorNames, List<Edge> sectorRoute)
+    private static List<string> GetFinalSectorNamesToLoadCollection(List<string> startSectorNames, List<string> endSectorNames, List<Edge> sectorRoute)
     {
         var names = new List<string>(startSectorNames);
         foreach (var name in endSectorNames)
@@ -76,7 +76,7 @@ public sealed partial class RoadPathFinder
     }
 
     /// <summary>The best lane route over the loaded local network, from the candidates near the start to the node nearest the target.</summary>
-    IEnumerator TryToGetLocalRoadNetworkPath(Vector3 start, Vector3 forward, Vector3 target, Action<List<Edge>> result)
+    private IEnumerator TryToGetLocalRoadNetworkPath(Vector3 start, Vector3 forward, Vector3 target, Action<List<Edge>> result)
     {
         var (nodes, edges) = LocalNetwork();
         var targetNode = RoadNetworkBuildCalculator.GetNearestNode(target, nodes);
@@ -110,7 +110,7 @@ public sealed partial class RoadPathFinder
     /// point is its very beginning and that leads on from another candidate is left out: the route from that other
     /// one, the edge under the start, reaches it anyway, and starting there would drop the edge the start is on.
     /// </summary>
-    static List<(Edge Edge, float Offset)> StartCandidates(Vector3 start, List<Edge> candidates)
+    private static List<(Edge Edge, float Offset)> StartCandidates(Vector3 start, List<Edge> candidates)
     {
         const float beginning = 0.01f;
         var measured = new List<(Edge, float)>(candidates.Count);
@@ -131,7 +131,7 @@ public sealed partial class RoadPathFinder
         return measured;
     }
 
-    IEnumerator TryToGetVisitedEdges(Vector3 start, Vector3 forward, Vector3 target, Action<List<Edge>> result)
+    private IEnumerator TryToGetVisitedEdges(Vector3 start, Vector3 forward, Vector3 target, Action<List<Edge>> result)
     {
         var (nodes, edges) = LocalNetwork();
         RoadNetworkBuildCalculator.GetNearestNode(target, nodes);
@@ -154,7 +154,7 @@ public sealed partial class RoadPathFinder
         result(inListOrder);
     }
 
-    static (List<Node> Nodes, List<Edge> Edges) LocalNetwork()
+    private static (List<Node> Nodes, List<Edge> Edges) LocalNetwork()
     {
         var network = RoadNetworkManager.Instance;
         return network != null
@@ -162,7 +162,7 @@ public sealed partial class RoadPathFinder
             : (new List<Node>(), new List<Edge>());
     }
 
-    static List<string> SectorNamesAround(List<RoadNetworkManager.GlobalNode> sectors, Vector3 position, Vector3 boxSize)
+    private static List<string> SectorNamesAround(List<RoadNetworkManager.GlobalNode> sectors, Vector3 position, Vector3 boxSize)
     {
         var box = new Bounds(position, boxSize);
         var names = new List<string>();
@@ -171,7 +171,7 @@ public sealed partial class RoadPathFinder
         return names;
     }
 
-    static Node? FirstNodeWithID(List<Node> nodes, string id)
+    private static Node? FirstNodeWithID(List<Node> nodes, string id)
     {
         foreach (var node in nodes)
             if (node != null && node.CurrentRoadSocketID == id) return node;

@@ -27,8 +27,8 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
     public Vector3 targetPositionBoundsSize = new(10f, 10f, 10f);
     public Vector3 startPositionBoundsSize = new(10f, 10f, 10f);
 
-    [NotCloned] readonly List<RoadNetworkManager.GlobalNode> cachedGlobalNodes = new();
-    [NotCloned] readonly List<SearchTicket> runningSearches = new();
+    [NotCloned] private readonly List<RoadNetworkManager.GlobalNode> cachedGlobalNodes = new();
+    [NotCloned] private readonly List<SearchTicket> runningSearches = new();
 
     public float DistanceToGetNearestRoadLane => distanceToGetNearestRoadLane;
     public float DistanceToGetNearestRoadLaneExceptSocketPair => distanceToGetNearestRoadLaneExceptSocketPair;
@@ -64,7 +64,7 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
         return Flattened(LocalNetworkVisitedEdges(search, startGPSPosition, startGPSForward, targetPosition, finalPathResult), search);
     }
 
-    IEnumerator ShortestPath(SearchTicket search, Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
+    private IEnumerator ShortestPath(SearchTicket search, Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
     {
         yield return LoadSectorsOfRoute(search, start, target);
         var route = new List<RoadNetworkManager.Edge>();
@@ -73,7 +73,7 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
         finalPathResult?.Invoke(route);
     }
 
-    IEnumerator LocalNetworkVisitedEdges(SearchTicket search, Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
+    private IEnumerator LocalNetworkVisitedEdges(SearchTicket search, Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
     {
         yield return LoadSectorsOfRoute(search, start, target);
         var visited = new List<RoadNetworkManager.Edge>();
@@ -82,7 +82,7 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
         finalPathResult?.Invoke(visited);
     }
 
-    IEnumerator LoadSectorsOfRoute(SearchTicket search, Vector3 start, Vector3 target)
+    private IEnumerator LoadSectorsOfRoute(SearchTicket search, Vector3 start, Vector3 target)
     {
         // Each search keeps its own list: another search clearing the shared one must not change what this one loads.
         var sectorsToLoad = new List<RoadNetworkManager.GlobalNode>();
@@ -103,14 +103,14 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
 
     // A finished search lets its sectors go: the next search that changes the local network unloads those it does
     // not need itself, so the latest route's lanes stay loaded until then.
-    void Release(SearchTicket search)
+    private void Release(SearchTicket search)
     {
         runningSearches.Remove(search);
         if (RoadNetworkManager.Instance is { } network) network.ReleaseLocalRoadNetwork(search);
     }
 
     // A search whose caller stopped it never finishes; once it has missed a frame its sectors are let go as well.
-    void ReleaseAbandonedSearches(RoadNetworkManager network)
+    private void ReleaseAbandonedSearches(RoadNetworkManager network)
     {
         var frame = Time.FrameCount;
         for (int i = runningSearches.Count - 1; i >= 0; i--)
@@ -123,7 +123,7 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
     }
 
     /// <summary>What the road network knows a running search by, and the last frame it went on in.</summary>
-    sealed class SearchTicket
+    private sealed class SearchTicket
     {
         public int LastFrame = Time.FrameCount;
     }
@@ -132,7 +132,7 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
     /// Runs nested steps inside the one sequence that runs the search, so that the caller's handle owns all of it:
     /// stopping that sequence ends the whole search, and nothing else.
     /// </summary>
-    static IEnumerator Flattened(IEnumerator routine, SearchTicket search)
+    private static IEnumerator Flattened(IEnumerator routine, SearchTicket search)
     {
         var stack = new Stack<IEnumerator>();
         stack.Push(routine);

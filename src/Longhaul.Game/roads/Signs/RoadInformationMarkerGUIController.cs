@@ -9,8 +9,8 @@ namespace Longhaul.Roads;
 /// </summary>
 public class RoadInformationMarkerGUIController : Controller
 {
-    RoadInformationMarkerGUIModel? MarkerModel => GetModel<RoadInformationMarkerGUIModel>();
-    RoadInformationMarkerGUIView? MarkerView => GetView<RoadInformationMarkerGUIView>();
+    private RoadInformationMarkerGUIModel? MarkerModel => GetModel<RoadInformationMarkerGUIModel>();
+    private RoadInformationMarkerGUIView? MarkerView => GetView<RoadInformationMarkerGUIView>();
 
     public bool UpdateModelData() => MarkerModel != null && MarkerModel.UpdateData();
 

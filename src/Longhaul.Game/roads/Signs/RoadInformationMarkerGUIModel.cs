@@ -1,5 +1,5 @@
-using Longhaul.Engine.Rendering;
 using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
 using Longhaul.Trucks;
 

@@ -13,7 +13,7 @@ public class RoadInformationMarkerGUIView : View
     public Text? SpeedLimitLabel => speedLimitLabel;
     public Image? RoadMarkerImageComponent => roadMarkerImageComponent;
 
-    RoadInformationMarkerGUIModel? MarkerModel => CurrentModel as RoadInformationMarkerGUIModel;
+    private RoadInformationMarkerGUIModel? MarkerModel => CurrentModel as RoadInformationMarkerGUIModel;
 
     public void UpdateDisplay()
     {

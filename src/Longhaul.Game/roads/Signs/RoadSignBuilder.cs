@@ -5,7 +5,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Longhaul.Geometry;
 using Longhaul.World;
 using static Longhaul.Roads.RoadSignFaces;
 using Color = Longhaul.Engine.Color;
@@ -24,21 +23,21 @@ public sealed class RoadSignBuilder
 {
     public const string SpeedLimitShape = "SpeedLimit", GuideShape = "Guide";
     /// <summary>Height of a board's lower edge over the road beside it, small signs and guide signs.</summary>
-    const float SmallBoardClearance = 2.1f, GuideBoardClearance = 2.5f;
+    private const float SmallBoardClearance = 2.1f, GuideBoardClearance = 2.5f;
     /// <summary>How far a post reaches below the road's height: into an embankment's slope.</summary>
-    const float PostFooting = 1.5f;
-    const float BoardThickness = 0.05f;
+    private const float PostFooting = 1.5f;
+    private const float BoardThickness = 0.05f;
 
     public static readonly Vector2 SpeedLimitSize = new(0.8f, 1.0f);
     public static readonly Vector2 CityLimitSize = new(2.8f, 1.3f);
     public static readonly Vector2 ExitSize = new(4.2f, 2.3f);
-    const float DirectionWidth = 3.4f, DirectionPanelHeight = 0.66f, DirectionMargin = 0.1f;
+    private const float DirectionWidth = 3.4f, DirectionPanelHeight = 0.66f, DirectionMargin = 0.1f;
 
     /// <summary>The most panels a junction's direction board holds.</summary>
     public const int MostDirectionPanels = 4;
 
     /// <summary>Kilograms and newtons (newton-metres) of a board on one post and of a guide board on two.</summary>
-    const float SmallBoardMass = 22f, GuideBoardMass = 140f, GuideBoardBreakForce = 6000f;
+    private const float SmallBoardMass = 22f, GuideBoardMass = 140f, GuideBoardBreakForce = 6000f;
 
     /// <summary>A board of one shape: the template's resource path (the pool's key), its plate's size, its lower edge's height and its posts.</summary>
     public sealed record BoardShape(string Asset, Vector2 Size, float Clearance, int Posts);
@@ -46,7 +45,7 @@ public sealed class RoadSignBuilder
     public static readonly BoardShape SpeedLimitBoard = new(RoadsideProps.Folder + "Road Sign SpeedLimit", SpeedLimitSize, SmallBoardClearance, 1);
     public static readonly BoardShape CityLimitBoard = new(RoadsideProps.Folder + "Road Sign CityLimit", CityLimitSize, GuideBoardClearance, 2);
     public static readonly BoardShape ExitBoard = new(RoadsideProps.Folder + "Road Sign Exit", ExitSize, GuideBoardClearance, 2);
-    static readonly BoardShape[] DirectionBoards = Enumerable.Range(1, MostDirectionPanels)
+    private static readonly BoardShape[] DirectionBoards = Enumerable.Range(1, MostDirectionPanels)
         .Select(n => new BoardShape(RoadsideProps.Folder + "Road Sign Direction " + n, DirectionSize(n), GuideBoardClearance, 2)).ToArray();
 
     /// <summary>Every board shape, one pooled kind each.</summary>
@@ -55,11 +54,11 @@ public sealed class RoadSignBuilder
     /// <summary>The boards' references the world's object pool keeps beside the roadside props.</summary>
     public static IEnumerable<ResourcesObject> PooledAssets() => Boards.Select(board => RoadsideProps.Reference(board.Asset));
 
-    static Vector2 DirectionSize(int panels) => new(DirectionWidth, DirectionMargin * 2 + DirectionPanelHeight * Math.Max(1, panels));
+    private static Vector2 DirectionSize(int panels) => new(DirectionWidth, DirectionMargin * 2 + DirectionPanelHeight * Math.Max(1, panels));
 
-    readonly RoadSignFaces faces;
-    readonly Dictionary<string, Sprite> pictograms;
-    static readonly Material[] BodyMaterials =
+    private readonly RoadSignFaces faces;
+    private readonly Dictionary<string, Sprite> pictograms;
+    private static readonly Material[] BodyMaterials =
     [
         new(Shader.Lit) { Name = "Sign post", Color = new Color(0.58f, 0.60f, 0.62f, 1f) },
         new(Shader.Lit) { Name = "Sign back", Color = new Color(0.46f, 0.48f, 0.50f, 1f) },
@@ -118,7 +117,7 @@ public sealed class RoadSignBuilder
     }
 
     /// <summary>The board standing at the anchor: from the world's object pool when there is one.</summary>
-    static SceneObject? Spawn(BoardShape shape, Transform anchor)
+    private static SceneObject? Spawn(BoardShape shape, Transform anchor)
     {
         var reference = new ResourcesObject(shape.Asset) { ResourcesAssetPath = shape.Asset };
         if (WorldObjectManager.Instance is { } pool) return pool.TryToSpawnElement(reference, anchor);
@@ -130,7 +129,7 @@ public sealed class RoadSignBuilder
 
     // ---- the kinds ---------------------------------------------------------------------------------------------
 
-    RoadSignFace SpeedLimit(SceneObject obj, WorldPlan.SignPlan plan)
+    private RoadSignFace SpeedLimit(SceneObject obj, WorldPlan.SignPlan plan)
     {
         var limit = ((int)MathF.Round(RoadLanesSettings.Instance.GetRoadLaneMaxSpeed(plan.laneType), MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
         var sign = obj.AddComponent<SimpleRoadSign>();
@@ -152,7 +151,7 @@ public sealed class RoadSignBuilder
         return face;
     }
 
-    RoadSignFace CityLimit(SceneObject obj, WorldPlan.SignPlan plan)
+    private RoadSignFace CityLimit(SceneObject obj, WorldPlan.SignPlan plan)
     {
         var places = plan.panels.FirstOrDefault()?.places ?? [];
         var city = places.ElementAtOrDefault(0) ?? "";
@@ -177,7 +176,7 @@ public sealed class RoadSignBuilder
         return face;
     }
 
-    RoadSignFace Direction(SceneObject obj, WorldPlan.SignPlan plan)
+    private RoadSignFace Direction(SceneObject obj, WorldPlan.SignPlan plan)
     {
         var sign = obj.AddComponent<DirectionRoadSign>();
         var size = DirectionSize(plan.panels.Count);
@@ -229,8 +228,13 @@ public sealed class RoadSignBuilder
             data.messageDataCollection.Add(Message(string.Join(", ", panel.places), SignWhite, face.Part<Text>(part + "Places"), panel.places.Count > 0));
             data.messageDataCollection.Add(new BaseRoadSign.MessageData
             {
-                message = shieldNumber, messageColor = numberColour, messageLabel = face.Part<Text>(part + "Number"), messageLabelVisibility = shieldSprite != "",
-                messageSprite = shieldSprite, messageSpriteRenderer = face.Part<Image>(part + "Shield"), messageSpriteRendererVisibility = shieldSprite != "",
+                message = shieldNumber,
+                messageColor = numberColour,
+                messageLabel = face.Part<Text>(part + "Number"),
+                messageLabelVisibility = shieldSprite != "",
+                messageSprite = shieldSprite,
+                messageSpriteRenderer = face.Part<Image>(part + "Shield"),
+                messageSpriteRendererVisibility = shieldSprite != "",
             });
             sign.directionMessagesCollection.Add(data);
         }
@@ -239,7 +243,7 @@ public sealed class RoadSignBuilder
         return face;
     }
 
-    RoadSignFace Exit(SceneObject obj, WorldPlan.SignPlan plan)
+    private RoadSignFace Exit(SceneObject obj, WorldPlan.SignPlan plan)
     {
         var panel = plan.panels.FirstOrDefault() ?? new WorldPlan.SignPanelPlan();
         var sign = obj.AddComponent<AdvancedRoadSign>();
@@ -266,8 +270,13 @@ public sealed class RoadSignBuilder
         sign.messageDataCollection.Add(Message(RoadName(panel), SignWhite, face.Part<Text>("Road")));
         sign.messageDataCollection.Add(new BaseRoadSign.MessageData
         {
-            message = shieldNumber, messageColor = numberColour, messageLabel = face.Part<Text>("Number"), messageLabelVisibility = shieldSprite != "",
-            messageSprite = shieldSprite, messageSpriteRenderer = face.Part<Image>("Shield"), messageSpriteRendererVisibility = shieldSprite != "",
+            message = shieldNumber,
+            messageColor = numberColour,
+            messageLabel = face.Part<Text>("Number"),
+            messageLabelVisibility = shieldSprite != "",
+            messageSprite = shieldSprite,
+            messageSpriteRenderer = face.Part<Image>("Shield"),
+            messageSpriteRendererVisibility = shieldSprite != "",
         });
         sign.cities = panel.places.ToList();
         sign.citiesLabel = face.Part<Text>("Cities");
@@ -279,17 +288,20 @@ public sealed class RoadSignBuilder
 
     // ---- parts -------------------------------------------------------------------------------------------------
 
-    static BaseRoadSign.MessageData Message(string text, Color colour, Text? label, bool visible = true) => new()
+    private static BaseRoadSign.MessageData Message(string text, Color colour, Text? label, bool visible = true) => new()
     {
-        message = text, messageColor = colour, messageLabel = label, messageLabelVisibility = visible,
+        message = text,
+        messageColor = colour,
+        messageLabel = label,
+        messageLabelVisibility = visible,
     };
 
     /// <summary>The road's name as the road names give it, or as planned when they do not list it.</summary>
-    static string RoadName(WorldPlan.SignPanelPlan panel) =>
+    private static string RoadName(WorldPlan.SignPanelPlan panel) =>
         RoadNamesSettings.Instance.GetRoadNameInRoadPackageType(panel.namesPackage, panel.roadName)?.GetLocalizationName() is { Length: > 0 } name ? name : panel.roadName;
 
     /// <summary>A highway's or a state route's shield with its number; none for a local road.</summary>
-    static (string Sprite, string Number, Color NumberColour) Shield(WorldPlan.SignPanelPlan panel)
+    private static (string Sprite, string Number, Color NumberColour) Shield(WorldPlan.SignPanelPlan panel)
     {
         var number = new string(panel.roadName.Where(char.IsDigit).ToArray());
         if (number.Length == 0) return ("", "", SignWhite);
@@ -306,14 +318,14 @@ public sealed class RoadSignBuilder
     /// piece held to a footing in the ground, as the roadside props that break are. The face's picture is the
     /// sign's; the board is given it each time it comes out.
     /// </summary>
-    static void BoardTemplate(SceneObject template, BoardShape shape)
+    private static void BoardTemplate(SceneObject template, BoardShape shape)
     {
         BreakableProps.Prop(template, shape.Posts == 1 ? DestructableObjectController.ObjectType.ROAD_SIGN_SMALL : DestructableObjectController.ObjectType.ROAD_SIGN_LARGE,
             piece => BoardPiece(piece, shape), merge: false);
         template.AddComponent<RoadSignFaceUser>();
     }
 
-    static (Collider[], float, float) BoardPiece(SceneObject piece, BoardShape shape)
+    private static (Collider[], float, float) BoardPiece(SceneObject piece, BoardShape shape)
     {
         var (size, clearance, posts) = (shape.Size, shape.Clearance, shape.Posts);
         var data = new MeshData(2);
@@ -366,8 +378,8 @@ public sealed class RoadSignBuilder
 /// </summary>
 public sealed class RoadSignFaceUser : Component
 {
-    [NotCloned] RoadSignFaces? faces;
-    [NotCloned] RoadSignFace? face;
+    [NotCloned] private RoadSignFaces? faces;
+    [NotCloned] private RoadSignFace? face;
 
     public RoadSignFace? Face => face;
 
@@ -391,12 +403,12 @@ public sealed class RoadSignFaceUser : Component
         }
     }
 
-    void Show()
+    private void Show()
     {
         if (FaceRenderer is { } renderer) renderer.SharedMaterial = face?.Material;
     }
 
-    void Release()
+    private void Release()
     {
         if (faces != null && face != null) faces.Release(face);
         face = null;

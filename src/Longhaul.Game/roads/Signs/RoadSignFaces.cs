@@ -42,8 +42,8 @@ public sealed class RoadSignFaces
     public static readonly Color SignBlack = new(0.07f, 0.07f, 0.08f, 1f);
     public static readonly Color ExitYellow = new(0.98f, 0.80f, 0.10f, 1f);
 
-    readonly Transform root;
-    readonly Dictionary<string, RoadSignFace> faces = new();
+    private readonly Transform root;
+    private readonly Dictionary<string, RoadSignFace> faces = new();
 
     public RoadSignFaces(Transform root) => this.root = root;
 
@@ -62,7 +62,10 @@ public sealed class RoadSignFaces
             var height = Math.Max(16, (int)MathF.Round(sizeMetres.Y * PixelsPerMetre));
             var texture = new RenderTexture(width, height, 0)
             {
-                Name = "Road sign face " + key, UseMipMap = true, FilterMode = FilterMode.Trilinear, WrapMode = TextureWrapMode.Clamp,
+                Name = "Road sign face " + key,
+                UseMipMap = true,
+                FilterMode = FilterMode.Trilinear,
+                WrapMode = TextureWrapMode.Clamp,
             };
             var rt = UIObjects.Create("Face " + key, root);
             var canvas = rt.Add<Canvas>();

@@ -18,9 +18,9 @@ public static class RoadSignPictograms
 
     public static IReadOnlyList<string> Names { get; } = [Board, BoardRing, ArrowUp, ArrowLeft, ArrowRight, ArrowUpRight, HighwayShield, RouteShield];
 
-    const int BoardSize = 64, BoardCorner = 20, ArrowSize = 128, ShieldSize = 128;
+    private const int BoardSize = 64, BoardCorner = 20, ArrowSize = 128, ShieldSize = 128;
 
-    static readonly Color32 White = new(255, 255, 255), Blue = new(28, 62, 150), Red = new(186, 36, 40), Black = new(22, 22, 24);
+    private static readonly Color32 White = new(255, 255, 255), Blue = new(28, 62, 150), Red = new(186, 36, 40), Black = new(22, 22, 24);
 
     /// <summary>Every pictogram as a sprite, keyed by name; each call draws them anew.</summary>
     public static Dictionary<string, Sprite> Create()
@@ -57,7 +57,7 @@ public static class RoadSignPictograms
     }
 
     /// <summary>A thick arrow across the picture pointing along <paramref name="d"/> (y up): a shaft and a wide head.</summary>
-    static (Shape, Color32)[] Arrow(Vector2 d)
+    private static (Shape, Color32)[] Arrow(Vector2 d)
     {
         var c = new Vector2(ArrowSize / 2f);
         var side = new Vector2(-d.Y, d.X);
@@ -75,7 +75,7 @@ public static class RoadSignPictograms
         return [(shaft, White), (ShapePainter.Triangle(tip, headA, headB), White)];
     }
 
-    static Shape Rounded(float x0, float y0, float x1, float y1, float r) => (x, y) =>
+    private static Shape Rounded(float x0, float y0, float x1, float y1, float r) => (x, y) =>
     {
         if (x < x0 || x >= x1 || y < y0 || y >= y1) return false;
         var cx = Math.Clamp(x, x0 + r, x1 - r);
@@ -83,10 +83,10 @@ public static class RoadSignPictograms
         return (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
     };
 
-    static Shape Ring(Shape outer, Shape inner) => (x, y) => outer(x, y) && !inner(x, y);
+    private static Shape Ring(Shape outer, Shape inner) => (x, y) => outer(x, y) && !inner(x, y);
 
     /// <summary>The route shield: a flat top with two points at its shoulders, the sides curving in to a point below.</summary>
-    static Shape ShieldShape(float inset) => (x, y) =>
+    private static Shape ShieldShape(float inset) => (x, y) =>
     {
         if (y > 116f - inset || x < 10f + inset || x > 118f - inset) return false;
         if (y > 96f) return y < 116f - inset - MathF.Abs(x - 64f) * 0.12f;

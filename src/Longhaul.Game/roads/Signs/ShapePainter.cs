@@ -21,26 +21,26 @@ public static class ShapePainter
         const int samples = 4;
         var pixels = new Color32[size * size];
         for (var py = 0; py < size; py++)
-        for (var px = 0; px < size; px++)
-        {
-            float r = 0, g = 0, b = 0, covered = 0;
-            for (var sy = 0; sy < samples; sy++)
-            for (var sx = 0; sx < samples; sx++)
+            for (var px = 0; px < size; px++)
             {
-                var x = px + (sx + 0.5f) / samples;
-                var y = py + (sy + 0.5f) / samples;
-                for (var i = layers.Length - 1; i >= 0; i--)
-                {
-                    if (!layers[i].Shape(x, y)) continue;
-                    var c = layers[i].Colour;
-                    r += c.R; g += c.G; b += c.B; covered++;
-                    break;
-                }
+                float r = 0, g = 0, b = 0, covered = 0;
+                for (var sy = 0; sy < samples; sy++)
+                    for (var sx = 0; sx < samples; sx++)
+                    {
+                        var x = px + (sx + 0.5f) / samples;
+                        var y = py + (sy + 0.5f) / samples;
+                        for (var i = layers.Length - 1; i >= 0; i--)
+                        {
+                            if (!layers[i].Shape(x, y)) continue;
+                            var c = layers[i].Colour;
+                            r += c.R; g += c.G; b += c.B; covered++;
+                            break;
+                        }
+                    }
+                pixels[py * size + px] = covered == 0
+                    ? uncovered
+                    : new Color32((byte)(r / covered), (byte)(g / covered), (byte)(b / covered), (byte)(covered * 255f / (samples * samples)));
             }
-            pixels[py * size + px] = covered == 0
-                ? uncovered
-                : new Color32((byte)(r / covered), (byte)(g / covered), (byte)(b / covered), (byte)(covered * 255f / (samples * samples)));
-        }
         return pixels;
     }
 

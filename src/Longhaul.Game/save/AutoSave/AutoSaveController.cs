@@ -15,7 +15,7 @@ public sealed class AutoSaveController : PropertiesCache
     public bool AutoSaveFinished { get; private set; }
     public float IconDisplayMinimumTime { get; private set; }
 
-    bool attached;
+    private bool attached;
 
     protected override void OnFirstFrame()
     {
@@ -61,7 +61,7 @@ public sealed class AutoSaveController : PropertiesCache
 
     public bool CanSaveGame() => FlagsManager.Instance == null || FlagsManager.Instance.CanSaveGameFlag.CurrentValue;
 
-    void SetIconVisible(bool visible)
+    private void SetIconVisible(bool visible)
     {
         if (autoSaveIcon != null) autoSaveIcon.SetActive(visible);
     }

@@ -23,8 +23,8 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
     public const string PackingFailedStatus = "PACKING_FAILED";
     public const string UnpackingFailedStatus = "UNPACKING_FAILED";
 
-    [NotCloned] bool restartRequested;
-    [NotCloned] bool restartOnPopUpClose;
+    [NotCloned] private bool restartRequested;
+    [NotCloned] private bool restartOnPopUpClose;
 
     public string CompressedFileName { get; private set; } = string.Empty;
     public string ParentDirectoryPath { get; private set; } = string.Empty;
@@ -86,7 +86,7 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
     }
 
     // Asked for, not waited for: a signed-out upload goes on at once and the service reports what it refuses.
-    static void RequestSignIn()
+    private static void RequestSignIn()
     {
         var services = PlatformServices.GameServices;
         if (!services.IsAuthenticated) services.SignIn();
@@ -173,7 +173,7 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
     /// Without any pop-up on screen (its template could not be made) it restarts at once, since the managers in
     /// memory no longer match the restored files.
     /// </summary>
-    void RestartWhenThePopUpCloses()
+    private void RestartWhenThePopUpCloses()
     {
         if (SaveNotices.Player?.WhenThePopUpOnScreenCloses(() => restartRequested = true) != true)
         {
@@ -197,7 +197,7 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
         SaveNotices.Player?.ShowInformation(text);
     }
 
-    static string Text(string key, params object?[] parameters)
+    private static string Text(string key, params object?[] parameters)
     {
         var text = SaveNotices.Player?.Localize(key, parameters) ?? string.Empty;
         if (!string.IsNullOrEmpty(text)) return text;

@@ -46,9 +46,9 @@ public static class CloudSaveTools
         }
     }
 
-    static readonly string[] UnpackedFolders = ["Temporary/", DamagedSaves.FolderName];
+    private static readonly string[] UnpackedFolders = ["Temporary/", DamagedSaves.FolderName];
 
-    static bool IsPacked(string relativePath)
+    private static bool IsPacked(string relativePath)
     {
         foreach (var unpacked in UnpackedFolders)
             if (relativePath.StartsWith(unpacked, StringComparison.Ordinal)) return false;
@@ -135,7 +135,7 @@ public static class CloudSaveTools
         return true;
     }
 
-    static bool HasMatchingTrailer(byte[] package, byte[] data)
+    private static bool HasMatchingTrailer(byte[] package, byte[] data)
     {
         if (package.Length < 18) return false;
         var crc = BinaryPrimitives.ReadUInt32LittleEndian(package.AsSpan(package.Length - 8));
@@ -143,9 +143,9 @@ public static class CloudSaveTools
         return length == (uint)data.Length && crc == Crc32(data);
     }
 
-    static readonly uint[] CrcTable = BuildCrcTable();
+    private static readonly uint[] CrcTable = BuildCrcTable();
 
-    static uint[] BuildCrcTable()
+    private static uint[] BuildCrcTable()
     {
         var table = new uint[256];
         for (uint n = 0; n < 256; n++)
@@ -158,21 +158,21 @@ public static class CloudSaveTools
     }
 
     /// <summary>The check value of gzip's trailer.</summary>
-    static uint Crc32(ReadOnlySpan<byte> data)
+    private static uint Crc32(ReadOnlySpan<byte> data)
     {
         var crc = 0xFFFFFFFFu;
         foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return crc ^ 0xFFFFFFFFu;
     }
 
-    static bool Refuse(out string failure, string reason)
+    private static bool Refuse(out string failure, string reason)
     {
         failure = reason;
         return false;
     }
 
     /// <summary>Why the records cannot be written into the folder, or null when they all can.</summary>
-    static string? CheckPaths(List<Record> records, string targetFolder)
+    private static string? CheckPaths(List<Record> records, string targetFolder)
     {
         var root = Path.GetFullPath(targetFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         var realRoot = RealFolder(root);
@@ -204,7 +204,7 @@ public static class CloudSaveTools
     }
 
     // The folders a save set lives in: "Global/" and the like, and each profile's folder under "Players/".
-    static string? CheckSaveName(string path)
+    private static string? CheckSaveName(string path)
     {
         var steps = path.Split('/');
         var depth = steps[0] == "Players" ? 3 : 2;
@@ -221,7 +221,7 @@ public static class CloudSaveTools
     }
 
     // The folder with a link in its own place resolved: the data folder itself may well live elsewhere.
-    static string RealFolder(string folder)
+    private static string RealFolder(string folder)
     {
         var info = new DirectoryInfo(folder.TrimEnd(Path.DirectorySeparatorChar));
         var target = info.LinkTarget != null ? info.ResolveLinkTarget(true) : null;
@@ -229,7 +229,7 @@ public static class CloudSaveTools
     }
 
     // True when a step of the path that is a link on disk leads outside the save folder, or nowhere.
-    static bool LinksOutside(string root, string realRoot, string relativePath)
+    private static bool LinksOutside(string root, string realRoot, string relativePath)
     {
         var current = root.TrimEnd(Path.DirectorySeparatorChar);
         foreach (var step in relativePath.Split('/'))
@@ -357,7 +357,7 @@ public static class CloudSaveTools
         if (Directory.Exists(staging)) Directory.Delete(staging, true);
     }
 
-    static string StagingOf(string savesFolder) => Path.Combine(savesFolder, "Temporary", RestoreStagingFolder);
+    private static string StagingOf(string savesFolder) => Path.Combine(savesFolder, "Temporary", RestoreStagingFolder);
 
     /// <summary>Writes the bytes to the path, replacing the file there in one step.</summary>
     public static void WriteBytesToFile(string path, byte[] bytes)

@@ -58,7 +58,7 @@ public static class DamagedSaves
         }
     }
 
-    static string NewCopyPath(string savesRoot, string folder, string fileName)
+    private static string NewCopyPath(string savesRoot, string folder, string fileName)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var stem = FolderOf(savesRoot) + LabelOf(folder) + "." + fileName + "." + stamp;
@@ -68,13 +68,13 @@ public static class DamagedSaves
     }
 
     // "…/Players/Player_3/" → "Player_3"; "…/Global/" → "Global".
-    static string LabelOf(string folder)
+    private static string LabelOf(string folder)
     {
         var name = Path.GetFileName(folder.TrimEnd('/'));
         return string.IsNullOrEmpty(name) ? "Saves" : name;
     }
 
-    static void Prune(string savesRoot, string prefix)
+    private static void Prune(string savesRoot, string prefix)
     {
         var folder = FolderOf(savesRoot);
         var copies = Directory.EnumerateFileSystemEntries(folder)

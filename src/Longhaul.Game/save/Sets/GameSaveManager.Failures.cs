@@ -11,7 +11,7 @@ public sealed partial class GameSaveManager
     public const string NoAccessCause = "NO_ACCESS";
     public const string WriteFailedCause = "WRITE_FAILED";
 
-    [NotCloned] string? shownFailureCause;
+    [NotCloned] private string? shownFailureCause;
 
     /// <summary>The cause of the last failure the player was told of; none once a save went through again.</summary>
     public string? ShownFailureCause => shownFailureCause;

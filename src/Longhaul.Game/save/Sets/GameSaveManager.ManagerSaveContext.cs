@@ -6,13 +6,13 @@ namespace Longhaul.Save;
 public sealed partial class GameSaveManager
 {
     // A destroyed manager counts as absent, whatever its static reference still holds.
-    static IManager? Alive(IManager? manager) => manager is Component component && component == null ? null : manager;
+    private static IManager? Alive(IManager? manager) => manager is Component component && component == null ? null : manager;
 
     /// <summary>One stored manager: its file name and the way to reach the manager that exists now.</summary>
     public sealed class ManagerSaveContext
     {
-        static ObjectSerializer? sharedObjectSerializer;
-        static ObjectDeserializer? sharedObjectDeserializer;
+        private static ObjectSerializer? sharedObjectSerializer;
+        private static ObjectDeserializer? sharedObjectDeserializer;
 
         public ManagerSaveContext(string saveFileName, Func<IManager?> targetManagerInstanceMethod)
         {
@@ -89,7 +89,7 @@ public sealed partial class GameSaveManager
             }
         }
 
-        static void LogWriteFailure(Exception exception)
+        private static void LogWriteFailure(Exception exception)
         {
             Log.Error(string.Format("ULTRA FATAL REALLY FATAL ERROR SAVING MANAGER! MESSAGE: [{0}] STACKTRACE: [{1}]",
                 exception.Message, exception.StackTrace));
@@ -142,20 +142,20 @@ public sealed partial class GameSaveManager
             return false;
         }
 
-        void LogReadFailure(IManager manager, string? message)
+        private void LogReadFailure(IManager manager, string? message)
         {
             Log.Error("Failed deserialize manager " + DescribeManager(manager) + " !!!" + "\n" + " " + message);
             SetManagerDefaultData();
         }
 
-        void KeepDamagedCopy(string folder, byte[] bytes)
+        private void KeepDamagedCopy(string folder, byte[] bytes)
         {
             var copy = DamagedSaves.Keep(PersistentDataPath + SAVE_ROOT_PATH, folder, SaveFileName, bytes);
             if (copy != null) Log.Warning("Kept a copy of the damaged save " + folder + SaveFileName + " as " + copy);
         }
 
         // Too large to copy in memory: the file itself moves aside, and the next save writes a new one in its place.
-        void KeepDamagedFile(string folder, string path)
+        private void KeepDamagedFile(string folder, string path)
         {
             var moved = DamagedSaves.MoveAside(PersistentDataPath + SAVE_ROOT_PATH, path);
             if (moved != null) Log.Warning("Moved the damaged save " + path + " to " + moved);

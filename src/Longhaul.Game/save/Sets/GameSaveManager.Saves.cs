@@ -11,17 +11,17 @@ namespace Longhaul.Save;
 // its streams earlier never puts older state over a newer file.
 public sealed partial class GameSaveManager
 {
-    readonly Dictionary<string, long> storedStateMoments = new(StringComparer.Ordinal);
-    long lastStateMoment;
-    int stagingFolderCount;
+    private readonly Dictionary<string, long> storedStateMoments = new(StringComparer.Ordinal);
+    private long lastStateMoment;
+    private int stagingFolderCount;
 
-    long TakeStateMoment() => ++lastStateMoment;
+    private long TakeStateMoment() => ++lastStateMoment;
 
-    string NewStagingFolder(string temporaryFolder, string purpose) =>
+    private string NewStagingFolder(string temporaryFolder, string purpose) =>
         string.Format(CultureInfo.InvariantCulture, "{0}{1}.{2}.{3}/", temporaryFolder, purpose, System.Environment.ProcessId, ++stagingFolderCount);
 
     /// <summary>The streams of every entry, in order, or none when any manager is missing or cannot be written.</summary>
-    static List<(ManagerSaveContext Context, byte[] Bytes)>? TakeStreams(IReadOnlyList<ManagerSaveContext> contexts)
+    private static List<(ManagerSaveContext Context, byte[] Bytes)>? TakeStreams(IReadOnlyList<ManagerSaveContext> contexts)
     {
         var streams = new List<(ManagerSaveContext, byte[])>(contexts.Count);
         foreach (var context in contexts)
@@ -50,7 +50,7 @@ public sealed partial class GameSaveManager
             + ManagerSaveContext.DescribeManager(manager));
     }
 
-    void CopyIntoPlace(ManagerSaveContext context, string sourceFolder, string destinationFolder, long moment)
+    private void CopyIntoPlace(ManagerSaveContext context, string sourceFolder, string destinationFolder, long moment)
     {
         try
         {
@@ -82,7 +82,7 @@ public sealed partial class GameSaveManager
         SwitchInProfile(staging, profileFolder, streams, moment);
     }
 
-    void SwitchInProfile(string staging, string profileFolder, List<(ManagerSaveContext Context, byte[] Bytes)> streams, long moment)
+    private void SwitchInProfile(string staging, string profileFolder, List<(ManagerSaveContext Context, byte[] Bytes)> streams, long moment)
     {
         try
         {
@@ -116,9 +116,9 @@ public sealed partial class GameSaveManager
         StartSequence(SaveCurrentProfileGameASyncPass(), nameof(SaveCurrentProfileGameASync));
     }
 
-    static bool IsSceneLoaderWaiting => GameScenesLoader.Instance != null && GameScenesLoader.Instance.IsWaitForLoadedGameSceneLoader;
+    private static bool IsSceneLoaderWaiting => GameScenesLoader.Instance != null && GameScenesLoader.Instance.IsWaitForLoadedGameSceneLoader;
 
-    IEnumerator SaveCurrentProfileGameASyncPass()
+    private IEnumerator SaveCurrentProfileGameASyncPass()
     {
         var profile = CurrentProfile;
         if (profile == null) yield break;
@@ -146,7 +146,7 @@ public sealed partial class GameSaveManager
     /// <summary>Saves the global set and then the current profile, one manager file per frame.</summary>
     public void FullSaveASync() => StartSequence(SaveGlobalDataASyncPass(SaveCurrentProfileGameASync), nameof(FullSaveASync));
 
-    IEnumerator SaveGlobalDataASyncPass(Action? completion)
+    private IEnumerator SaveGlobalDataASyncPass(Action? completion)
     {
         if (SaveLoadActions.Instance != null) SaveLoadActions.Instance.NotifyOnASyncGlobalSaveBegun();
         var contexts = new List<ManagerSaveContext>(globalSaveContexts);
@@ -175,7 +175,7 @@ public sealed partial class GameSaveManager
         completion?.Invoke();
     }
 
-    static void DeleteStagingFolder(string staging)
+    private static void DeleteStagingFolder(string staging)
     {
         try
         {
@@ -202,7 +202,7 @@ public sealed partial class GameSaveManager
         if (context != null) SaveGlobalManager(context);
     }
 
-    void SaveGlobalManager(ManagerSaveContext context)
+    private void SaveGlobalManager(ManagerSaveContext context)
     {
         var temporaryFolder = BuildTemporarySavePath();
         var moment = TakeStateMoment();
@@ -210,7 +210,7 @@ public sealed partial class GameSaveManager
         Hub.OrNull()?.NotifyOnGlobalManagerSave(context.ManagerName);
     }
 
-    ManagerSaveContext? FindGlobalContext(string managerName)
+    private ManagerSaveContext? FindGlobalContext(string managerName)
     {
         foreach (var context in globalSaveContexts)
             if (context.ManagerName == managerName) return context;
@@ -218,7 +218,7 @@ public sealed partial class GameSaveManager
         return null;
     }
 
-    static SaveLoadActions? Hub => SaveLoadActions.Instance != null ? SaveLoadActions.Instance : null;
+    private static SaveLoadActions? Hub => SaveLoadActions.Instance != null ? SaveLoadActions.Instance : null;
 
     public void LoadGlobalData()
     {
@@ -241,7 +241,7 @@ public sealed partial class GameSaveManager
             if (unwritten[i]) SaveGlobalManager(contexts[i]);
     }
 
-    static bool IsUnwritten(string path) => !File.Exists(path) || new FileInfo(path).Length == 0;
+    private static bool IsUnwritten(string path) => !File.Exists(path) || new FileInfo(path).Length == 0;
 
     /// <summary>Reads one manager of the global set from its file and then tells the hub.</summary>
     public void LoadGlobalManager<T>() where T : IManager
@@ -250,7 +250,7 @@ public sealed partial class GameSaveManager
         if (context != null) LoadGlobalManager(context);
     }
 
-    bool LoadGlobalManager(ManagerSaveContext context)
+    private bool LoadGlobalManager(ManagerSaveContext context)
     {
         var read = context.DeserializeManager(BuildGlobalSavePath());
         Hub.OrNull()?.NotifyOnGlobalManagerLoad(context.ManagerName);
@@ -296,7 +296,7 @@ public sealed partial class GameSaveManager
         }
     }
 
-    void DeleteProfileFiles(ProfileManager.ProfileData profile)
+    private void DeleteProfileFiles(ProfileManager.ProfileData profile)
     {
         var folder = BuildPlayerSavePath(profile.ProfileID);
         foreach (var context in ManagerSaveContextCollection) context.RemoveSaveFile(folder);

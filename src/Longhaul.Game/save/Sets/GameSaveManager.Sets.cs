@@ -4,8 +4,8 @@ namespace Longhaul.Save;
 // are written, read and reset.
 public sealed partial class GameSaveManager
 {
-    static IReadOnlyList<SavedManager> savedManagers = [];
-    static SavedTypeRegistry savedTypes = new();
+    private static IReadOnlyList<SavedManager> savedManagers = [];
+    private static SavedTypeRegistry savedTypes = new();
 
     /// <summary>The game's saved managers and the types its files may name; given once, before the first save manager wakes.</summary>
     public static void UseSaveSets(IReadOnlyList<SavedManager> managers, SavedTypeRegistry types)
@@ -23,9 +23,9 @@ public sealed partial class GameSaveManager
     /// <summary>The global set, in order.</summary>
     public IReadOnlyList<ManagerSaveContext> GlobalSaveContexts => globalSaveContexts;
 
-    List<ManagerSaveContext> globalSaveContexts = new();
+    private List<ManagerSaveContext> globalSaveContexts = new();
 
-    void BuildSaveContexts()
+    private void BuildSaveContexts()
     {
         globalSaveContexts = new List<ManagerSaveContext>();
         ManagerSaveContextCollection = new List<ManagerSaveContext>();

@@ -116,7 +116,7 @@ public sealed partial class GameSaveManager : SingletonBehaviour<GameSaveManager
 
     // Every folder of the profiles' folder named after a profile id, with the id and whether the name is exactly the
     // profile's ("Player_3") rather than a staged or set-aside copy of it ("Player_3.new").
-    IEnumerable<(int Id, string Folder, bool Exact)> EnumerateProfileFolders()
+    private IEnumerable<(int Id, string Folder, bool Exact)> EnumerateProfileFolders()
     {
         var players = PersistentDataPath + SAVE_ROOT_PATH + playerProfileSavePath;
         if (!Directory.Exists(players)) yield break;
@@ -134,7 +134,7 @@ public sealed partial class GameSaveManager : SingletonBehaviour<GameSaveManager
     }
 
     /// <summary>Finishes every profile switch a crash cut short and clears the staging folders it left.</summary>
-    void RecoverSaveFolders()
+    private void RecoverSaveFolders()
     {
         try
         {
@@ -166,7 +166,7 @@ public sealed partial class GameSaveManager : SingletonBehaviour<GameSaveManager
 
     // A file replaced on its own is written as "<file>.partial" and renamed over its target; a kill between the two
     // leaves the partial copy, which no read ever uses.
-    void DeleteStalePartialFiles()
+    private void DeleteStalePartialFiles()
     {
         var folders = new List<string> { BuildGlobalSavePath(), BuildTemporarySavePath() };
         var players = PersistentDataPath + SAVE_ROOT_PATH + playerProfileSavePath;

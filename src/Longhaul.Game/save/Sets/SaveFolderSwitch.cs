@@ -110,20 +110,20 @@ public static class SaveFolderSwitch
     }
 
     // The marker vouches for a staged folder only; once the folder is in place, single files change beside it.
-    static void RemoveMarker(string folder)
+    private static void RemoveMarker(string folder)
     {
         var marker = Path.Combine(folder, MarkerFileName);
         if (File.Exists(marker)) File.Delete(marker);
     }
 
     // The saves folder is the parent of Players/ (…/Saves/Players/Player_0) or of Global/.
-    static string SavesRootOf(string target)
+    private static string SavesRootOf(string target)
     {
         var parent = Path.GetDirectoryName(target)!;
         return Path.GetFileName(parent) == "Players" ? Path.GetDirectoryName(parent)! : parent;
     }
 
-    static void SetAside(string path)
+    private static void SetAside(string path)
     {
         var moved = DamagedSaves.MoveAside(SavesRootOf(Trim(path)), path);
         if (moved == null) throw new IOException("cannot move the untrusted " + path + " out of the way");
@@ -143,7 +143,7 @@ public static class SaveFolderSwitch
     }
 
     // One flush of the whole file system costs far less than one per file (a profile has some fifty).
-    static void FlushFolderFiles(string folder)
+    private static void FlushFolderFiles(string folder)
     {
         if (OperatingSystem.IsLinux())
         {
@@ -171,16 +171,16 @@ public static class SaveFolderSwitch
         SyncParent(destinationPath);
     }
 
-    static string Trim(string folder) => folder.TrimEnd('/', '\\');
+    private static string Trim(string folder) => folder.TrimEnd('/', '\\');
 
-    static void SyncParent(string path)
+    private static void SyncParent(string path)
     {
         var parent = Path.GetDirectoryName(Trim(path));
         if (!string.IsNullOrEmpty(parent)) SyncDirectory(parent);
     }
 
     // A rename is on the disk only once its folder is flushed; without this a power cut could undo a finished switch.
-    static void SyncDirectory(string folder)
+    private static void SyncDirectory(string folder)
     {
         if (!OperatingSystem.IsLinux()) return;
         var descriptor = open(Trim(folder), 0);
@@ -190,14 +190,14 @@ public static class SaveFolderSwitch
     }
 
     [DllImport("libc", SetLastError = true)]
-    static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
+    private static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]
-    static extern int fsync(int descriptor);
+    private static extern int fsync(int descriptor);
 
     [DllImport("libc", SetLastError = true)]
-    static extern int close(int descriptor);
+    private static extern int close(int descriptor);
 
     [DllImport("libc", SetLastError = true)]
-    static extern int syncfs(int descriptor);
+    private static extern int syncfs(int descriptor);
 }

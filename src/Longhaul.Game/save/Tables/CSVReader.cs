@@ -9,8 +9,8 @@ namespace Longhaul.Save;
 /// </summary>
 public static class CSVReader
 {
-    const char LineSeparator = '\n';
-    const char FieldSeparator = ';';
+    private const char LineSeparator = '\n';
+    private const char FieldSeparator = ';';
 
     /// <summary>
     /// The table as a dictionary from key to the text of column <paramref name="valueColumnIndex"/>; keys enumerate

@@ -151,7 +151,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
         ApplyTrafficStep();
     }
 
-    void ApplyTrafficStep()
+    private void ApplyTrafficStep()
     {
         if (AISpawnManager.Instance != null) AISpawnManager.Instance.UpdateMaxAICarsCount();
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalManager<UserSettingsManager>();

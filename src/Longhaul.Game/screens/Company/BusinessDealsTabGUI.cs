@@ -1,10 +1,8 @@
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.World;
 
 namespace Longhaul.Screens;
 
@@ -22,12 +20,12 @@ public class BusinessDealsTabGUIModel : BaseTabModel
 {
     public BusinessDealSelectionController? selectionController;
 
-    [NotCloned] bool listening;
+    [NotCloned] private bool listening;
 
     public PlayerCompanyManager.BusinessDealData? CurrentBusinessDeal { get; private set; }
 
-    BusinessDealsTabGUIView? TabView => GetComponent<BusinessDealsTabGUIView>();
-    BusinessDealSelectionController? Selection => selectionController == null ? null : selectionController;
+    private BusinessDealsTabGUIView? TabView => GetComponent<BusinessDealsTabGUIView>();
+    private BusinessDealSelectionController? Selection => selectionController == null ? null : selectionController;
 
     /// <summary>The slots are made anew each time the page opens, the first one selected.</summary>
     protected override void OnEnabled()
@@ -59,7 +57,7 @@ public class BusinessDealsTabGUIModel : BaseTabModel
     }
 
     /// <summary>The deal signed is heard by every slot through the signed event.</summary>
-    void HandleOnBusinessDealConfirmed(string industryName, string companyName)
+    private void HandleOnBusinessDealConfirmed(string industryName, string companyName)
     {
         if (CurrentBusinessDeal is not { Unlocked: true } deal || string.IsNullOrEmpty(industryName) || string.IsNullOrEmpty(companyName)) return;
         if (PlayerCompanyManager.Instance is { } company) company.SignBusinessDeal(deal, industryName, companyName);
@@ -71,7 +69,7 @@ public class BusinessDealsTabGUIView : BaseTabView
     public BusinessDealSlotPresentation? businessDealSlotTemplate;
     public RectTransform? businessDealSlotsParent;
 
-    [NotCloned] readonly List<BusinessDealSlotPresentation> generatedBusinessDealSlots = new();
+    [NotCloned] private readonly List<BusinessDealSlotPresentation> generatedBusinessDealSlots = new();
 
     public IReadOnlyList<BusinessDealSlotPresentation> GeneratedBusinessDealSlots => generatedBusinessDealSlots;
 
@@ -123,7 +121,7 @@ public class BusinessDealSlotPresentation : PropertiesCache, IPointerClickHandle
     public LocalizedUIText? industryNameLabel;
     public LocalizedUIText? companyNameLabel;
 
-    [NotCloned] bool listening;
+    [NotCloned] private bool listening;
 
     public PlayerCompanyManager.BusinessDealData? BusinessDealData { get; private set; }
     public AssetBundleSpriteAsset? CachedLogoGraphicsAsset { get; private set; }
@@ -180,7 +178,7 @@ public class BusinessDealSlotPresentation : PropertiesCache, IPointerClickHandle
         }
     }
 
-    void ReleaseLogo()
+    private void ReleaseLogo()
     {
         CachedLogoGraphicsAsset?.ClearReferencedObject();
         CachedLogoGraphicsAsset = null;
@@ -221,7 +219,7 @@ public class BusinessDealSelectionController : PropertiesCache
     }
 
     /// <summary>A signed deal opens on its industry; an open one on the first industry still free.</summary>
-    void RebuildGrids()
+    private void RebuildGrids()
     {
         var deal = CurrentBusinessDeal;
         if (deal is { Signed: true }) SelectedIndustryName = deal.IndustryName;
@@ -239,7 +237,7 @@ public class BusinessDealSelectionController : PropertiesCache
     }
 
     /// <summary>The selection starts on the industry's first client company, the one under contract marked apart.</summary>
-    void RebuildCompanyGrid()
+    private void RebuildCompanyGrid()
     {
         var industry = CompaniesSettings.Instance.GetIndustryByName(SelectedIndustryName);
         SelectedCompanyName = industry is { CargoCompaniesCollection.Length: > 0 } ? industry.CargoCompaniesCollection[0].Name : string.Empty;
@@ -295,7 +293,7 @@ public class BusinessDealSelectionController : PropertiesCache
         !string.IsNullOrEmpty(SelectedIndustryName) && !string.IsNullOrEmpty(SelectedCompanyName)
         && PlayerCompanyManager.Instance is { } company && company.CanSignBusinessDeal(CurrentBusinessDeal, SelectedIndustryName, SelectedCompanyName);
 
-    void UpdateConfirmButton() => confirmBusinessDealButton.SetActiveOptimized(CanConfirm);
+    private void UpdateConfirmButton() => confirmBusinessDealButton.SetActiveOptimized(CanConfirm);
 }
 
 /// <summary>The industries a deal can be signed in, each under its own name.</summary>
@@ -407,7 +405,7 @@ public class CompanyNameSelectionGridElement : FeedbackGridElement
         ReleaseLogo();
     }
 
-    void ReleaseLogo()
+    private void ReleaseLogo()
     {
         CachedLogoGraphicsAsset?.ClearReferencedObject();
         CachedLogoGraphicsAsset = null;

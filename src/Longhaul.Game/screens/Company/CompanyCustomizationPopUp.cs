@@ -16,8 +16,8 @@ namespace Longhaul.Screens;
 /// </summary>
 public class CompanyCustomizationPopUpController : PopUpController
 {
-    CompanyCustomizationPopUpModel? PopUpModel => GetModel<CompanyCustomizationPopUpModel>();
-    CompanyCustomizationPopUpView? PopUpView => GetView<CompanyCustomizationPopUpView>();
+    private CompanyCustomizationPopUpModel? PopUpModel => GetModel<CompanyCustomizationPopUpModel>();
+    private CompanyCustomizationPopUpView? PopUpView => GetView<CompanyCustomizationPopUpView>();
 
     public void ShowCompanyNameControls() => PopUpView.OrNull()?.ShowCompanyNameControls();
     public void HideCompanyNameControls() => PopUpView.OrNull()?.HideCompanyNameControls();
@@ -51,7 +51,7 @@ public class CompanyCustomizationPopUpModel : CustomizationPopUpModel
     public InputField? companyNameInputField;
     public bool shouldCheckOnlyCompanyNameChange;
 
-    [NotCloned] bool listening;
+    [NotCloned] private bool listening;
 
     public bool HasChangeInCompanyName { get; private set; }
     public bool HasChangeInCompanyLogo { get; private set; }
@@ -63,8 +63,8 @@ public class CompanyCustomizationPopUpModel : CustomizationPopUpModel
 
     public static int CompanyChangeHardCurrencyPrice => PlayerGlobalSettings.Instance?.CompanyCustomizationChangeHardCurrencyPrice ?? 0;
 
-    InputField? NameField => companyNameInputField == null ? null : companyNameInputField;
-    CompanyCustomizationPopUpView? PopUpView => GetComponent<CompanyCustomizationPopUpView>();
+    private InputField? NameField => companyNameInputField == null ? null : companyNameInputField;
+    private CompanyCustomizationPopUpView? PopUpView => GetComponent<CompanyCustomizationPopUpView>();
 
     public override bool HasAnyChanges => shouldCheckOnlyCompanyNameChange
         ? HasChangeInCompanyName
@@ -103,7 +103,7 @@ public class CompanyCustomizationPopUpModel : CustomizationPopUpModel
         UIEventSystem.OnUIInputFieldFocus -= HandleOnInputFieldFocus;
     }
 
-    void HandleOnInputFieldFocus(InputField? field)
+    private void HandleOnInputFieldFocus(InputField? field)
     {
         if (field != null && field == NameField) ClickCompanyNameField();
     }

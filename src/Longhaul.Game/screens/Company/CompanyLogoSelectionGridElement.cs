@@ -1,7 +1,7 @@
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Longhaul.Trucks;
 using Longhaul.Gui;
+using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 

@@ -1,8 +1,8 @@
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Trucks;
 using Longhaul.Gui;
+using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 

@@ -1,5 +1,5 @@
-using Longhaul.Gui;
 using Longhaul.CameraInput;
+using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 

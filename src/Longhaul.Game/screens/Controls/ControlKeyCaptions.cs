@@ -1,5 +1,5 @@
-using Longhaul.Engine.Input;
 using Longhaul.CameraInput;
+using Longhaul.Engine.Input;
 
 namespace Longhaul.Screens;
 
@@ -19,7 +19,7 @@ public static class ControlKeyCaptions
         return "";
     }
 
-    static bool IsKeyboard(KeyCode code) => code != KeyCode.None && !code.ToString().StartsWith("Gamepad", StringComparison.Ordinal)
+    private static bool IsKeyboard(KeyCode code) => code != KeyCode.None && !code.ToString().StartsWith("Gamepad", StringComparison.Ordinal)
         && !code.ToString().StartsWith("Mouse", StringComparison.Ordinal);
 
     public static string Caption(KeyCode code) => code switch

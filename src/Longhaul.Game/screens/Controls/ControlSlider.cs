@@ -1,8 +1,6 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Screens;
 
@@ -95,15 +93,15 @@ public class ControlSlider : UIButton
         RaiseButtonPress();
     }
 
-    void HandleOnSelectableDown(Selectable selectable)
+    private void HandleOnSelectableDown(Selectable selectable)
     {
         if (IsOwnSlider(selectable)) HandleOnUISelectableDown();
     }
 
-    void HandleOnSelectableUp(Selectable selectable)
+    private void HandleOnSelectableUp(Selectable selectable)
     {
         if (IsOwnSlider(selectable) && IsHeldDown) HandleOnUISelectableUp();
     }
 
-    bool IsOwnSlider(Selectable? selectable) => selectable != null && TargetSlider != null && ReferenceEquals(selectable, TargetSlider);
+    private bool IsOwnSlider(Selectable? selectable) => selectable != null && TargetSlider != null && ReferenceEquals(selectable, TargetSlider);
 }

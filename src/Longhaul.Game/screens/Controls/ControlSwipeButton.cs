@@ -1,16 +1,15 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Screens;
 
 /// <summary>A control button that turns swipes over it into directions: -1 left or down, +1 right or up.</summary>
 public class ControlSwipeButton : ControlButton
 {
-    [NotCloned] readonly GameEvent<int> onHorizontalSwipe = new(nameof(ControlSwipeButton), nameof(OnHorizontalSwipe));
-    [NotCloned] readonly GameEvent<int> onVerticalSwipe = new(nameof(ControlSwipeButton), nameof(OnVerticalSwipe));
-    [NotCloned] TouchGestureEventTrigger? touchEventTrigger;
+    [NotCloned] private readonly GameEvent<int> onHorizontalSwipe = new(nameof(ControlSwipeButton), nameof(OnHorizontalSwipe));
+    [NotCloned] private readonly GameEvent<int> onVerticalSwipe = new(nameof(ControlSwipeButton), nameof(OnVerticalSwipe));
+    [NotCloned] private TouchGestureEventTrigger? touchEventTrigger;
 
     public event Action<int> OnHorizontalSwipe { add => onHorizontalSwipe.Add(value); remove => onHorizontalSwipe.Remove(value); }
     public event Action<int> OnVerticalSwipe { add => onVerticalSwipe.Add(value); remove => onVerticalSwipe.Remove(value); }
@@ -46,8 +45,8 @@ public class ControlSwipeButton : ControlButton
         trigger.DiscreteSwipeUp.RemoveListener(SwipeUp);
     }
 
-    void SwipeLeft() => onHorizontalSwipe.Raise(-1);
-    void SwipeRight() => onHorizontalSwipe.Raise(1);
-    void SwipeDown() => onVerticalSwipe.Raise(-1);
-    void SwipeUp() => onVerticalSwipe.Raise(1);
+    private void SwipeLeft() => onHorizontalSwipe.Raise(-1);
+    private void SwipeRight() => onHorizontalSwipe.Raise(1);
+    private void SwipeDown() => onVerticalSwipe.Raise(-1);
+    private void SwipeUp() => onVerticalSwipe.Raise(1);
 }

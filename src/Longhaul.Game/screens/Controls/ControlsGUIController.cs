@@ -1,6 +1,5 @@
-using Longhaul.Gui;
-using Longhaul.Screens;
 using Longhaul.CameraInput;
+using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
@@ -12,8 +11,8 @@ namespace Longhaul.Screens;
 /// </summary>
 public class ControlsGUIController : Controller
 {
-    ControlsGUIModel? Model => GetModel<ControlsGUIModel>();
-    ControlsGUIView? View => GetView<ControlsGUIView>();
+    private ControlsGUIModel? Model => GetModel<ControlsGUIModel>();
+    private ControlsGUIView? View => GetView<ControlsGUIView>();
 
     public void StartThrust() => WithModel(m => m.StartThrust());
     public void StopThrust() => WithModel(m => m.StopThrust());
@@ -37,19 +36,19 @@ public class ControlsGUIController : Controller
         WithView(v => v.RotateWheelUnconstrained(wheelDegRotation));
     }
 
-    void WithModel(Action<ControlsGUIModel> action)
+    private void WithModel(Action<ControlsGUIModel> action)
     {
         var model = Model;
         if (model != null) action(model);
     }
 
-    void WithView(Action<ControlsGUIView> action)
+    private void WithView(Action<ControlsGUIView> action)
     {
         var view = View;
         if (view != null) action(view);
     }
 
-    static void Pause(Action<GameGUIManager> open)
+    private static void Pause(Action<GameGUIManager> open)
     {
         if (GameGUIManager.Instance != null) open(GameGUIManager.Instance);
     }

@@ -1,3 +1,4 @@
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
@@ -8,8 +9,6 @@ using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Screens;
-using Longhaul.CameraInput;
 using SkillFlag = Longhaul.Progression.PlayerSkillFlags.SkillFlagName;
 
 namespace Longhaul.Screens;
@@ -23,9 +22,9 @@ namespace Longhaul.Screens;
 public class ControlsGUIModel : Model
 {
     public TrucksManager? cachedTrucksManager;
-    [NotCloned] bool attachedToEvents;
+    [NotCloned] private bool attachedToEvents;
     // The enterable locations with an icon that the truck is in, in the order it entered them.
-    [NotCloned] readonly List<EnterableKeyWorldLocation> insideLocations = new();
+    [NotCloned] private readonly List<EnterableKeyWorldLocation> insideLocations = new();
 
     public InputManager? CurrentInput => InputManager.Instance;
     public static InputSettings CurrentInputSettings => InputSettings.Instance;
@@ -59,7 +58,7 @@ public class ControlsGUIModel : Model
     /// <summary>Whether the air horn sounds: held on screen or by its key.</summary>
     public bool IsAirHornOn { get; private set; }
 
-    ControlsGUIView? View => GetView<ControlsGUIView>();
+    private ControlsGUIView? View => GetView<ControlsGUIView>();
 
     protected override void OnCreate()
     {
@@ -94,7 +93,7 @@ public class ControlsGUIModel : Model
         UpdateDesktopKeys();
     }
 
-    void WithView(Action<ControlsGUIView> action)
+    private void WithView(Action<ControlsGUIView> action)
     {
         var view = View;
         if (view != null) action(view);
@@ -123,12 +122,12 @@ public class ControlsGUIModel : Model
 
     public void PauseGame() => PressOnce(CurrentInputSettings.PauseKeyName);
 
-    void SetKey(string name, bool state)
+    private void SetKey(string name, bool state)
     {
         if (CurrentInput != null) CurrentInput.SetKeyValue(name, state);
     }
 
-    void PressOnce(string name)
+    private void PressOnce(string name)
     {
         if (CurrentInput != null) CurrentInput.SetKeyDown(name, true);
     }
@@ -234,7 +233,7 @@ public class ControlsGUIModel : Model
     public static bool ShouldShowEnterLocationButton(bool hasLocation, bool attachButtonVisible, bool hasTruck, float speedMph, float maxSpeedMph) =>
         hasLocation && !attachButtonVisible && hasTruck && maxSpeedMph > MathF.Abs(speedMph);
 
-    void UpdateEnterLocationButton()
+    private void UpdateEnterLocationButton()
     {
         var view = View;
         if (view == null) return;
@@ -246,7 +245,7 @@ public class ControlsGUIModel : Model
         view.HideEnterLocationButton();
     }
 
-    void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)
+    private void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)
     {
         var view = View;
         if (location == null || view == null || !view.IsEnterLocationButtonSpriteAvailable(location.LocationType)) return;
@@ -256,26 +255,26 @@ public class ControlsGUIModel : Model
     }
 
     /// <summary>Leaving one of two overlapping locations falls back on the one the truck is still in.</summary>
-    void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location)
+    private void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location)
     {
         if (location == null || !insideLocations.Remove(location)) return;
         insideLocations.RemoveAll(l => l == null);
         CurrentlyOccupiedLocationToEnter = insideLocations.Count == 0 ? null : insideLocations[^1];
     }
 
-    void HandleOnPlayerInRangeOfPolice()
+    private void HandleOnPlayerInRangeOfPolice()
     {
         var skills = PlayerSkillsManager.Instance;
         if (skills != null && skills.IsFlagSet(SkillFlag.WARN_WHEN_POLICE_CAR_IS_NEARBY)) WithView(v => v.SetPoliceWarningState(true));
     }
 
-    void HandleOnPlayerOutRangeOfPolice() => WithView(v => v.SetPoliceWarningState(false));
+    private void HandleOnPlayerOutRangeOfPolice() => WithView(v => v.SetPoliceWarningState(false));
 
-    void HandleOnSteeringTypeChanged(InputSettings.SteeringType type) => WithView(v => v.ActivateControlsBySteeringType(type));
+    private void HandleOnSteeringTypeChanged(InputSettings.SteeringType type) => WithView(v => v.ActivateControlsBySteeringType(type));
 
     // ---- the desktop's keys for the on-screen buttons ----
 
-    void UpdateDesktopKeys()
+    private void UpdateDesktopKeys()
     {
         var input = CurrentInput;
         var view = View;

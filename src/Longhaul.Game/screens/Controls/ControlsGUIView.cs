@@ -1,3 +1,4 @@
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -8,8 +9,6 @@ using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Screens;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Screens;
 
@@ -56,7 +55,7 @@ public class ControlsGUIView : View
     /// <summary>The horn button, so that letting go of its key does not silence a horn the mouse still holds.</summary>
     public UIButton? airHornButton;
 
-    [NotCloned] bool attachedToTruckHub, truckStateShown;
+    [NotCloned] private bool attachedToTruckHub, truckStateShown;
 
     public bool IsAttachTrailerButtonVisible => attachTrailerButton != null && attachTrailerButton.ActiveSelf;
     public bool IsTruckRarityTooLowMarkerVisible =>
@@ -96,7 +95,7 @@ public class ControlsGUIView : View
     }
 
     /// <summary>Which automatic target the GPS leads to, if any: garage, gas station or rest area.</summary>
-    void UpdateAutoGPSIcons()
+    private void UpdateAutoGPSIcons()
     {
         var target = GPSManager.Instance == null || GPSController.Instance == null ? null : GPSController.Instance.CurrentTargetGPSData;
         var type = target == null ? GPSController.GPSType.PLAYER_CUSTOM : target.CurrentGPSType;
@@ -108,7 +107,7 @@ public class ControlsGUIView : View
             && (UserSettingsManager.Instance == null || UserSettingsManager.Instance.AllowAutoGPS.CurrentValue));
     }
 
-    void ShowTruckState()
+    private void ShowTruckState()
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         if (truck == null) return;
@@ -126,7 +125,7 @@ public class ControlsGUIView : View
         attachedToTruckHub = false;
     }
 
-    void SetGearSwitcherState(bool isAutomatic)
+    private void SetGearSwitcherState(bool isAutomatic)
     {
         gearSwitcherAutomatic.SetActiveOptimized(isAutomatic);
         gearSwitcherManual.SetActiveOptimized(!isAutomatic);

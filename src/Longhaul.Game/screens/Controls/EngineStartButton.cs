@@ -1,7 +1,5 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Screens;
 

@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Trucks;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Screens;
 
@@ -12,9 +11,9 @@ namespace Longhaul.Screens;
 public class EngineStartSwitch : PropertiesCache
 {
     public ControlsGUIController? controlsGUI;
-    [NotCloned] EngineStartButton? button;
+    [NotCloned] private EngineStartButton? button;
 
-    static bool IsEngineRunning()
+    private static bool IsEngineRunning()
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         return truck != null && truck.IsEngineEnabled;

@@ -1,8 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Screens;
 
@@ -17,14 +15,14 @@ public class HoldableControlButton : ControlButton
     public float timeToBeginHoldDetection;
     public bool checkFlagsManagerHoldDisabledState;
     public bool checkFlagsManagerClickDisabledState;
-    [NotCloned] readonly GameEvent onButtonHoldActivate = new(nameof(HoldableControlButton), nameof(OnButtonHoldActivate));
-    [NotCloned] readonly GameEvent onButtonHoldDeactivate = new(nameof(HoldableControlButton), nameof(OnButtonHoldDeactivate));
-    [NotCloned] readonly GameEvent<float> onHoldActiveTimeChanged = new(nameof(HoldableControlButton), nameof(OnHoldActiveTimeChanged));
+    [NotCloned] private readonly GameEvent onButtonHoldActivate = new(nameof(HoldableControlButton), nameof(OnButtonHoldActivate));
+    [NotCloned] private readonly GameEvent onButtonHoldDeactivate = new(nameof(HoldableControlButton), nameof(OnButtonHoldDeactivate));
+    [NotCloned] private readonly GameEvent<float> onHoldActiveTimeChanged = new(nameof(HoldableControlButton), nameof(OnHoldActiveTimeChanged));
     public UIEvent onEngineButtonHoldActivate = new();
     public UIEvent onEngineButtonHoldDeactivate = new();
     public UIEvent<float> beforeHoldActiveTimeChanged = new();
     public UIEvent<float> beforeHoldActiveTimeChangedNormalized = new();
-    [NotCloned] int lastReleaseFrame = -1;
+    [NotCloned] private int lastReleaseFrame = -1;
 
     /// <summary>The hold completed.</summary>
     public event Action OnButtonHoldActivate { add => onButtonHoldActivate.Add(value); remove => onButtonHoldActivate.Remove(value); }

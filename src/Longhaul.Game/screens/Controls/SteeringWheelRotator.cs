@@ -3,7 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Screens;
 
@@ -97,7 +96,7 @@ public class SteeringWheelRotator : UIInteractablePanel
 
     public void HandleOnUISelectableUp() => IsHeldDown = false;
 
-    void HandleOnTouchDown(TouchEventSystem.TouchData touch)
+    private void HandleOnTouchDown(TouchEventSystem.TouchData touch)
     {
         if (IsHeldDown || !SceneObject.ActiveInHierarchy) return;
         LastTouchPosition = touch.Position;
@@ -107,12 +106,12 @@ public class SteeringWheelRotator : UIInteractablePanel
         TouchAngle = TouchPreviousAngle = CurrentFingerAngle();
     }
 
-    void HandleOnTouchMove(TouchEventSystem.TouchData touch)
+    private void HandleOnTouchMove(TouchEventSystem.TouchData touch)
     {
         if (IsHeldDown && touch.FingerID == SteeringFingerID) LastTouchPosition = touch.Position;
     }
 
-    void HandleOnTouchUp(TouchEventSystem.TouchData touch)
+    private void HandleOnTouchUp(TouchEventSystem.TouchData touch)
     {
         if (!IsHeldDown || touch.FingerID != SteeringFingerID) return;
         IsHeldDown = false;

@@ -1,7 +1,6 @@
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Screens;
 
@@ -17,7 +16,7 @@ public class TouchHoverButton : Behaviour, IPointerDownHandler, IPointerUpHandle
     public UIEvent PointerExitEvent = new();
     public bool allowOnDesktop;
 
-    bool HoverCounts => TouchEventSystem.IsMobilePlatform || allowOnDesktop;
+    private bool HoverCounts => TouchEventSystem.IsMobilePlatform || allowOnDesktop;
 
     public void OnPointerDown(PointerEventData eventData) => PointerDownEvent.Invoke();
 

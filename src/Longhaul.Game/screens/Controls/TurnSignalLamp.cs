@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Trucks;
-using Longhaul.CameraInput;
 
 namespace Longhaul.Screens;
 

@@ -1,8 +1,8 @@
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
-using Color = Longhaul.Engine.Color;
 using static Longhaul.Progression.VirtualCurrencyManager;
+using Color = Longhaul.Engine.Color;
+using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
 
 namespace Longhaul.Screens;
 

@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Trucks;
 using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 
@@ -19,13 +18,13 @@ public static class DealershipTemplates
     public const string ListTab = "PauseDealershipListTab";
     public const string TruckTab = "PauseDealershipTruckTab";
 
-    const float CardWidth = 262, CardHeight = 196;
-    static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 TopRight = new(1f, 1f);
-    static readonly Vector2 BottomLeft = new(0f, 0f);
-    static readonly Vector2 BottomRight = new(1f, 0f);
-    static readonly string[] Producers = ["Ridgeline", "Kestrel", "Marlow"];
-    static readonly string[] StatKeys =
+    private const float CardWidth = 262, CardHeight = 196;
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly string[] Producers = ["Ridgeline", "Kestrel", "Marlow"];
+    private static readonly string[] StatKeys =
     [
         "TRUCK_STAT_ACCELERATION", "TRUCK_STAT_TOP_SPEED", "TRUCK_STAT_TORQUE", "TRUCK_STAT_HANDLING", "TRUCK_STAT_BRAKING",
         "TRUCK_STAT_WEIGHT", "TRUCK_STAT_DURABILITY", "TRUCK_STAT_FUEL_CAPACITY", "TRUCK_STAT_FUEL_ECONOMY",
@@ -38,7 +37,7 @@ public static class DealershipTemplates
         BundleAssetReaders.RegisterTemplate(bundle, TruckTab, BuildTruckTab);
     }
 
-    static (SceneObject Root, RectTransform Rect) TabRoot<TController, TModel, TView>(string name, out TController controller, out TModel model, out TView view)
+    private static (SceneObject Root, RectTransform Rect) TabRoot<TController, TModel, TView>(string name, out TController controller, out TModel model, out TView view)
         where TController : BaseTabController, new() where TModel : BaseTabModel, new() where TView : BaseTabView, new()
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
@@ -50,7 +49,7 @@ public static class DealershipTemplates
     }
 
     /// <summary>The tab itself only holds its pages, the list first.</summary>
-    static SceneObject BuildVehicleShopTab(string bundle, string name)
+    private static SceneObject BuildVehicleShopTab(string bundle, string name)
     {
         var (root, rect) = TabRoot<VehicleShopTabGUIController, VehicleShopTabGUIModel, VehicleShopTabGUIView>(name, out var controller, out _, out _);
         controller.tabParentObject = UITemplates.Part("Pages", rect).Stretch().SceneObject;
@@ -59,7 +58,7 @@ public static class DealershipTemplates
         return root;
     }
 
-    static TabData Page(SceneObject root, string name, string bundle, string asset)
+    private static TabData Page(SceneObject root, string name, string bundle, string asset)
     {
         var tab = UITemplates.Part(name, root.Transform).Add<TabData>();
         tab.tabName = name;
@@ -67,7 +66,7 @@ public static class DealershipTemplates
         return tab;
     }
 
-    static SceneObject BuildListTab()
+    private static SceneObject BuildListTab()
     {
         var (root, rect) = TabRoot<VehicleShopDefaultTabGUIController, VehicleShopDefaultTabGUIModel, VehicleShopDefaultTabGUIView>(ListTab, out var controller, out var model, out _);
         var panel = PauseGameGUITemplates.TabPanel(rect, "PAUSE_TAB_DEALERSHIP");
@@ -91,7 +90,7 @@ public static class DealershipTemplates
         return root;
     }
 
-    static Toggle MakerChip(RectTransform panel, string producer, Vector2 position, VehicleShopDefaultTabGUIController controller)
+    private static Toggle MakerChip(RectTransform panel, string producer, Vector2 position, VehicleShopDefaultTabGUIController controller)
     {
         var rect = Area(panel, producer + " Filter", TopLeft, new Vector2(138, 34), position);
         var face = rect.Add<Image>();
@@ -109,7 +108,7 @@ public static class DealershipTemplates
         return toggle;
     }
 
-    static DealershipTruckInformationMenuGrid BuildCardGrid(RectTransform panel, VehicleShopDefaultTabGUIController controller)
+    private static DealershipTruckInformationMenuGrid BuildCardGrid(RectTransform panel, VehicleShopDefaultTabGUIController controller)
     {
         var viewport = UITemplates.Part("Truck Cards", panel).Stretch(left: 40, right: 40, top: 146, bottom: 20);
         var content = UITemplates.ScrollingContent<GridLayoutGroup>(viewport, "Cards", new Color(0f, 0f, 0f, 0.18f), layout =>
@@ -131,7 +130,7 @@ public static class DealershipTemplates
         return grid;
     }
 
-    static DealershipTruckInformationGridElement BuildCard(RectTransform parent)
+    private static DealershipTruckInformationGridElement BuildCard(RectTransform parent)
     {
         var rect = UITemplates.Part("Truck Card", parent).Place(TopLeft, new Vector2(CardWidth, CardHeight));
         var face = rect.Add<Image>();
@@ -181,7 +180,7 @@ public static class DealershipTemplates
         return card;
     }
 
-    static SceneObject BuildTruckTab()
+    private static SceneObject BuildTruckTab()
     {
         var (root, rect) = TabRoot<TruckShopTabGUIController, TruckShopTabGUIModel, TruckShopTabGUIView>(TruckTab, out var controller, out var model, out var view);
         var panel = PauseGameGUITemplates.TabPanel(rect, "PAUSE_TAB_DEALERSHIP");

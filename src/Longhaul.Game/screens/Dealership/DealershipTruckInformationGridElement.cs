@@ -2,8 +2,8 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Trucks;
-using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
 using Color = Longhaul.Engine.Color;
+using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
 
 namespace Longhaul.Screens;
 
@@ -47,7 +47,7 @@ public class DealershipTruckInformationGridElement : FeedbackGridElement
                 starsParentObject.Transform.GetChild(i).SceneObject.SetActiveOptimized(i < rarity + 1);
     }
 
-    void UpdateTruckPrice(Entry entry)
+    private void UpdateTruckPrice(Entry entry)
     {
         DealershipPriceTexts.ShowMoney(truckMoneyPriceText, entry, truckAffordablePriceColor, truckNonAffordablePriceColor);
         DealershipPriceTexts.ShowHardCurrency(truckHardCurrencyPriceText, entry, truckAffordablePriceColor, truckNonAffordablePriceColor, true);

@@ -3,8 +3,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Trucks;
-using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
 using Color = Longhaul.Engine.Color;
+using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
 
 namespace Longhaul.Screens;
 
@@ -56,7 +56,7 @@ public class TruckShopElement : PropertiesCache
         for (var i = 0; i < rarityObjects.Length; i++) rarityObjects[i].SetActiveOptimized(i == (int)setup.Rarity);
     }
 
-    void UpdateStatBars(TruckProperties p)
+    private void UpdateStatBars(TruckProperties p)
     {
         float[] ratings = [p.AccelerationRating, p.TopSpeedRating, p.TorqueRating, p.HandlingRating, p.BrakingRating, p.WeightRating,
             p.DurabilityRating, p.FuelCapacityRating, p.FuelEconomyRating];

@@ -11,8 +11,8 @@ namespace Longhaul.Screens;
 /// <summary>The truck shop: one truck at a time of the current dealership (to buy) or of the player's trucks (to sell).</summary>
 public class TruckShopTabGUIController : BaseTabController
 {
-    TruckShopTabGUIModel? Model => model as TruckShopTabGUIModel;
-    TruckShopTabGUIView? View => view as TruckShopTabGUIView;
+    private TruckShopTabGUIModel? Model => model as TruckShopTabGUIModel;
+    private TruckShopTabGUIView? View => view as TruckShopTabGUIView;
 
     public void ShowCurrentDealershipWithGivenTruckSelected(Entry entry)
     {
@@ -57,8 +57,8 @@ public class TruckShopTabGUIModel : BaseTabModel
     public TruckShopPresentationController? PresentationController => presentationController == null ? null : presentationController;
     public TypeOfTruckShopMechanic CurrentMechanic { get; private set; }
 
-    static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance.OrNull()?.VehicleShopTabController;
-    static List<Entry> CurrentDealershipTrucks => VehicleShop.OrNull()?.GetCurrentDealershipTrucks() ?? new List<Entry>();
+    private static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance.OrNull()?.VehicleShopTabController;
+    private static List<Entry> CurrentDealershipTrucks => VehicleShop.OrNull()?.GetCurrentDealershipTrucks() ?? new List<Entry>();
 
     protected override void OnEnabled()
     {
@@ -105,7 +105,7 @@ public class TruckShopTabGUIModel : BaseTabModel
         PresentationController.OrNull()?.SetPresentingTrucks(TruckShopManager.Instance.OrNull()?.GetPlayerSellableTruckCollection() ?? new List<Entry>(), 0);
     }
 
-    void PresentBuyList(List<Entry> trucks, int index)
+    private void PresentBuyList(List<Entry> trucks, int index)
     {
         if (TruckShopManager.Instance == null) return;
         PresentationController.OrNull()?.SetPresentingTrucks(trucks, index);
@@ -136,7 +136,7 @@ public class TruckShopTabGUIModel : BaseTabModel
         else shop.TryBuyGlobalTruck(entry, HandleOnTruckBuy);
     }
 
-    void HandleOnTruckBuy(bool success)
+    private void HandleOnTruckBuy(bool success)
     {
         if (!success || TrucksManager.Instance == null) return;
         TrucksManager.Instance.SetSelectedPlayerTruckSetup(PresentationController.OrNull()?.GetCurrentShopEntry()?.Setup);
@@ -144,14 +144,14 @@ public class TruckShopTabGUIModel : BaseTabModel
     }
 
     /// <summary>The first truck of a game: the pause menu closes and the spawner puts the truck on the road.</summary>
-    void HandleOnTruckBuyOnStartGame(bool success)
+    private void HandleOnTruckBuyOnStartGame(bool success)
     {
         if (!success) return;
         PresentationController.OrNull()?.RemoveCurrentTruckSetup();
         GameGUIManager.Instance.OrNull()?.ClosePauseGameGUI();
     }
 
-    void HandleOnTruckBuyOnFirstTutorial(bool success)
+    private void HandleOnTruckBuyOnFirstTutorial(bool success)
     {
         var trucks = TrucksManager.Instance;
         if (!success || trucks == null) return;
@@ -173,7 +173,7 @@ public class TruckShopTabGUIModel : BaseTabModel
         });
     }
 
-    void HandleOnGlobalDealershipRefresh()
+    private void HandleOnGlobalDealershipRefresh()
     {
         var vehicleShop = VehicleShop;
         if (CurrentMechanic == TypeOfTruckShopMechanic.SELL) return;
@@ -181,7 +181,7 @@ public class TruckShopTabGUIModel : BaseTabModel
         PresentBuyList(CurrentDealershipTrucks, 0);
     }
 
-    void HandleOnWorldDealershipRefresh(string dealershipLocationName)
+    private void HandleOnWorldDealershipRefresh(string dealershipLocationName)
     {
         var vehicleShop = VehicleShop;
         if (CurrentMechanic == TypeOfTruckShopMechanic.SELL || vehicleShop == null || !vehicleShop.IsOpenedThroughWorldDealership) return;
@@ -220,7 +220,7 @@ public class TruckShopTabGUIView : BaseTabView
     }
 
     /// <summary>The time to the next stock in hours, minutes and seconds; whole days are not shown.</summary>
-    IEnumerator Countdown(DateTime refreshDateTime)
+    private IEnumerator Countdown(DateTime refreshDateTime)
     {
         var text = dealershipRefreshTimerText;
         if (text == null) yield break;
@@ -238,6 +238,6 @@ public class TruckShopTabGUIView : BaseTabView
         }
     }
 
-    static string Formatted(int hours, int minutes, int seconds) =>
+    private static string Formatted(int hours, int minutes, int seconds) =>
         GameTimeManager.Instance != null ? GameTimeManager.Instance.GetFormattedTime(0, hours, minutes, seconds, true) : $"{hours}:{minutes:00}:{seconds:00}";
 }

@@ -10,7 +10,7 @@ namespace Longhaul.Screens;
 /// <summary>The list of the dealership tab: the current dealership's trucks to buy, or the player's trucks to sell, by maker.</summary>
 public class VehicleShopDefaultTabGUIController : BaseTabController
 {
-    VehicleShopDefaultTabGUIModel? Model => model as VehicleShopDefaultTabGUIModel;
+    private VehicleShopDefaultTabGUIModel? Model => model as VehicleShopDefaultTabGUIModel;
 
     public void UpdateTruckProducerFilter() => Model.OrNull()?.UpdateTruckProducerFilter();
     public void HandleOnProducerToggle(bool _) => UpdateTruckProducerFilter();
@@ -56,9 +56,9 @@ public class VehicleShopDefaultTabGUIModel : BaseTabModel
 
     public TypeOfTruckShopMechanic CurrentShopMechanic { get; private set; }
 
-    static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance.OrNull()?.VehicleShopTabController;
+    private static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance.OrNull()?.VehicleShopTabController;
 
-    static bool ShowHardCurrency => VehicleShop is not { } shop || !shop.IsStartDealershipActive;
+    private static bool ShowHardCurrency => VehicleShop is not { } shop || !shop.IsStartDealershipActive;
 
     protected override void OnEnabled()
     {
@@ -90,7 +90,7 @@ public class VehicleShopDefaultTabGUIModel : BaseTabModel
 
     public void SetSwitchToSellButtonState(bool state) => switchToSellGameObject.SetActiveOptimized(state);
 
-    void BuildGrid(List<Entry> entries)
+    private void BuildGrid(List<Entry> entries)
     {
         var grid = dealershipTruckGrid;
         if (grid == null) return;

@@ -55,7 +55,7 @@ public class VehicleShopTabGUIController : BaseTabController
     }
 
     /// <summary>A sub-tab may come to life a frame or more after it was asked for.</summary>
-    IEnumerator WhenTruckShopTabIsOpen(Action<TruckShopTabGUIController> then)
+    private IEnumerator WhenTruckShopTabIsOpen(Action<TruckShopTabGUIController> then)
     {
         while (TruckShopTabController == null) yield return null;
         then(TruckShopTabController!);

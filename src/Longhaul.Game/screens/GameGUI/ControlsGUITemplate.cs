@@ -4,12 +4,10 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Longhaul.Trucks;
+using Longhaul.Gui;
 using Longhaul.Vehicle;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
-
-using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
@@ -24,16 +22,16 @@ public static class ControlsGUITemplate
     public const string IconsBundle = "control_icons";
     public const float Margin = 20f;
 
-    static readonly Color ButtonBack = new(0.08f, 0.1f, 0.14f, 0.78f);
-    static readonly Color ThrottleBack = new(0.16f, 0.42f, 0.22f, 0.9f);
-    static readonly Color BrakeBack = new(0.55f, 0.14f, 0.12f, 0.9f);
-    static readonly Color Icon = GuiPalette.Text;
-    static readonly Color Lamp = new(0.92f, 0.2f, 0.16f, 1f);
-    static readonly Color EngineOnLamp = new(0.35f, 0.9f, 0.4f, 1f);
-    static readonly Color KeyBack = new(0.02f, 0.03f, 0.05f, 0.9f);
-    static readonly Color RoadAssistanceBack = new(0.96f, 0.62f, 0.2f, 1f);
+    private static readonly Color ButtonBack = new(0.08f, 0.1f, 0.14f, 0.78f);
+    private static readonly Color ThrottleBack = new(0.16f, 0.42f, 0.22f, 0.9f);
+    private static readonly Color BrakeBack = new(0.55f, 0.14f, 0.12f, 0.9f);
+    private static readonly Color Icon = GuiPalette.Text;
+    private static readonly Color Lamp = new(0.92f, 0.2f, 0.16f, 1f);
+    private static readonly Color EngineOnLamp = new(0.35f, 0.9f, 0.4f, 1f);
+    private static readonly Color KeyBack = new(0.02f, 0.03f, 0.05f, 0.9f);
+    private static readonly Color RoadAssistanceBack = new(0.96f, 0.62f, 0.2f, 1f);
 
-    static Sprite? disc, rim;
+    private static Sprite? disc, rim;
 
     /// <summary>The edges of each group in the 1280x720 layout (the layout test holds them apart).</summary>
     public static class Layout
@@ -78,7 +76,7 @@ public static class ControlsGUITemplate
         return controller;
     }
 
-    static void BuildPedals(RectTransform root, ControlsGUIController controller, InputSettings settings)
+    private static void BuildPedals(RectTransform root, ControlsGUIController controller, InputSettings settings)
     {
         var pedals = UITemplates.Part("Pedals", root).Stretch();
         pedals.Add<UnblockStopButton>().controlsGUI = controller;
@@ -88,9 +86,9 @@ public static class ControlsGUITemplate
         Pointer(brake, controller.StartBrake, controller.StopBrake);
     }
 
-    static float GearsX => -Margin - Layout.Throttle.X - 12 - Layout.Brake.X - 12;
+    private static float GearsX => -Margin - Layout.Throttle.X - 12 - Layout.Brake.X - 12;
 
-    static void BuildGears(RectTransform root, ControlsGUIController controller, ControlsGUIView view, InputSettings settings)
+    private static void BuildGears(RectTransform root, ControlsGUIController controller, ControlsGUIView view, InputSettings settings)
     {
         var manual = UITemplates.Part("Manual Gearbox", root).Place(new Vector2(1, 0), new Vector2(Layout.GearButton.X, Layout.GearButton.Y * 2 + 8), new Vector2(GearsX, Margin));
         Clicked(Control(manual, "Gear Up", new Vector2(0, 1), Layout.GearButton, Vector2.Zero, "GearUp", ButtonBack, settings.GearUpKeyName, round: false), controller.SwitchGearUp);
@@ -116,7 +114,7 @@ public static class ControlsGUITemplate
         view.gearSwitcherAutomatic = automatic.SceneObject;
     }
 
-    static void BuildTruckButtons(RectTransform root, ControlsGUIController controller, ControlsGUIView view, GameGUIView guiView, InputSettings settings)
+    private static void BuildTruckButtons(RectTransform root, ControlsGUIController controller, ControlsGUIView view, GameGUIView guiView, InputSettings settings)
     {
         var step = Layout.RoundButton.X + 12;
         var handbrake = Control(root, "Handbrake Button", new Vector2(1, 0), Layout.RoundButton, new Vector2(-Margin, Layout.RoundRowY), "Handbrake", ButtonBack, settings.HandbrakeKeyName);
@@ -151,7 +149,7 @@ public static class ControlsGUITemplate
         view.cruiseControlToggle = toggle;
     }
 
-    static void BuildSteering(RectTransform root, ControlsGUIController controller, ControlsGUIView view)
+    private static void BuildSteering(RectTransform root, ControlsGUIController controller, ControlsGUIView view)
     {
         var corner = new Vector2(0, 0);
         var at = new Vector2(Margin, Margin);
@@ -213,7 +211,7 @@ public static class ControlsGUITemplate
         sliderRect.SceneObject.SetActive(false);
     }
 
-    static void SteerButton(RectTransform parent, string name, Vector2 corner, string icon, float value, ControlsGUIController controller)
+    private static void SteerButton(RectTransform parent, string name, Vector2 corner, string icon, float value, ControlsGUIController controller)
     {
         var rect = Control(parent, name, corner, Layout.SteerButton, Vector2.Zero, icon, ButtonBack, "", round: false);
         KeyCap(rect, value < 0f ? "A" : "D", new Vector2(0, 1));
@@ -223,7 +221,7 @@ public static class ControlsGUITemplate
         Pointer(rect, steer.Press, steer.Release);
     }
 
-    static void BuildTurnSignals(RectTransform root, ControlsGUIController controller, InputSettings settings)
+    private static void BuildTurnSignals(RectTransform root, ControlsGUIController controller, InputSettings settings)
     {
         var left = Control(root, "Left Turn Signal", new Vector2(0, 0), Layout.TurnButton, new Vector2(Margin, Layout.TurnRowY), "TurnLeft", ButtonBack, settings.LeftTurnLightsKeyName, round: false);
         Clicked(left, controller.ToggleLeftTurnLights);
@@ -233,14 +231,14 @@ public static class ControlsGUITemplate
         Blink(right, 1);
     }
 
-    static void Blink(RectTransform button, int direction)
+    private static void Blink(RectTransform button, int direction)
     {
         var lamp = button.Add<TurnSignalLamp>();
         lamp.direction = direction;
         lamp.lamp = button.Transform.Find("Icon").OrNull()?.SceneObject.GetComponent<Image>();
     }
 
-    static void BuildCameraButtons(RectTransform root, ControlsGUIController controller, ControlsGUIView view, InputSettings settings)
+    private static void BuildCameraButtons(RectTransform root, ControlsGUIController controller, ControlsGUIView view, InputSettings settings)
     {
         var top = new Vector2(1, 1);
         Clicked(Control(root, "Next Camera Button", top, Layout.CameraButton, new Vector2(-Margin, -Layout.CameraRowTop), "Camera", ButtonBack, settings.SwitchCameraKeyName), controller.ChangeCameraToNext);
@@ -254,7 +252,7 @@ public static class ControlsGUITemplate
         view.gasStationGPSButton = gasStation.SceneObject;
     }
 
-    static void BuildContextButtons(RectTransform root, ControlsGUIController controller, ControlsGUIView view, InputSettings settings)
+    private static void BuildContextButtons(RectTransform root, ControlsGUIController controller, ControlsGUIView view, InputSettings settings)
     {
         var bottom = new Vector2(0.5f, 0f);
         var leftSlot = new Vector2(-Layout.ContextButton.X / 2f - 5f, Margin);
@@ -293,7 +291,7 @@ public static class ControlsGUITemplate
     }
 
     /// <summary>Help on the road, above the trailer and enter buttons: shown while the truck is out of fuel or rolled over.</summary>
-    static void BuildRoadAssistanceButton(RectTransform root, Vector2 position)
+    private static void BuildRoadAssistanceButton(RectTransform root, Vector2 position)
     {
         var gui = root.Add<PlayerTruckRoadAssistanceGUI>();
         var button = ContextButton(root, "Road Assistance Button", position, "RoadAssistance", LocalizationKeys.GAMEGUI_CONTEXT_ROAD_ASSISTANCE, "", gui.TryToUseRoadAssistance);
@@ -306,7 +304,7 @@ public static class ControlsGUITemplate
     }
 
     /// <summary>The pump, above the finish button: held down it refuels, with the running cost over it.</summary>
-    static void BuildRefuelButton(RectTransform root, Vector2 position)
+    private static void BuildRefuelButton(RectTransform root, Vector2 position)
     {
         var gui = root.Add<PlayerTruckRefuelGUI>();
         var button = ContextButton(root, "Refuel Button", position, "GasStation", "GAMEGUI_REFUEL_BUTTON", "", null);
@@ -328,7 +326,7 @@ public static class ControlsGUITemplate
     }
 
     /// <summary>The kinds of place the enter button opens.</summary>
-    static readonly KeyLocationData.KeyLocationType[] EnterableTypes =
+    private static readonly KeyLocationData.KeyLocationType[] EnterableTypes =
     [
         KeyLocationData.KeyLocationType.GARAGE, KeyLocationData.KeyLocationType.GAS_STATION, KeyLocationData.KeyLocationType.DEPOT,
         KeyLocationData.KeyLocationType.REST_AREA, KeyLocationData.KeyLocationType.TRANSPORT_HUB, KeyLocationData.KeyLocationType.CUSTOMIZATION,
@@ -336,7 +334,7 @@ public static class ControlsGUITemplate
         KeyLocationData.KeyLocationType.OWNED_DEPOT,
     ];
 
-    static RectTransform ContextButton(RectTransform root, string name, Vector2 position, string icon, string captionKey, string keyName, Action? onClick)
+    private static RectTransform ContextButton(RectTransform root, string name, Vector2 position, string icon, string captionKey, string keyName, Action? onClick)
     {
         var rect = UITemplates.Part(name, root).Place(new Vector2(0.5f, 0f), Layout.ContextButton, position, new Vector2(0.5f, 0f));
         var back = rect.Add<Image>();
@@ -362,7 +360,7 @@ public static class ControlsGUITemplate
         return rect;
     }
 
-    static void BuildWarnings(RectTransform root, ControlsGUIController controller, ControlsGUIView view)
+    private static void BuildWarnings(RectTransform root, ControlsGUIController controller, ControlsGUIView view)
     {
         var police = UITemplates.Part("Police Warning", root).Place(new Vector2(0, 0), new Vector2(64, 64), new Vector2(Margin + HUDSpeedGaugeTemplate.Size + 12, HUDSpeedGaugeTemplate.Bottom + HUDSpeedGaugeTemplate.Size - 64));
         var back = police.Add<Image>();
@@ -394,7 +392,7 @@ public static class ControlsGUITemplate
         view.cancelQuickEventButton = cancel.SceneObject;
     }
 
-    static SceneObject AutoGPSIcon(RectTransform root, string icon)
+    private static SceneObject AutoGPSIcon(RectTransform root, string icon)
     {
         var rect = UITemplates.Part("Auto GPS " + icon, root).Place(new Vector2(0.5f, 1f), new Vector2(52, 52), new Vector2(-200 - 8, -76), new Vector2(1f, 1f));
         var back = rect.Add<Image>();
@@ -407,7 +405,7 @@ public static class ControlsGUITemplate
     }
 
     /// <summary>A button with a backing (round or square), its icon and the caption of its key.</summary>
-    static RectTransform Control(RectTransform parent, string name, Vector2 corner, Vector2 size, Vector2 position, string icon, Color back, string keyName, bool round = true)
+    private static RectTransform Control(RectTransform parent, string name, Vector2 corner, Vector2 size, Vector2 position, string icon, Color back, string keyName, bool round = true)
     {
         var rect = UITemplates.Part(name, parent).Place(corner, size, position);
         var image = rect.Add<Image>();
@@ -420,7 +418,7 @@ public static class ControlsGUITemplate
         return rect;
     }
 
-    static Image IconImage(RectTransform parent, string icon, Color color, float scale)
+    private static Image IconImage(RectTransform parent, string icon, Color color, float scale)
     {
         var side = MathF.Min(parent.SizeDelta.X, parent.SizeDelta.Y) * scale;
         var rect = UITemplates.Part("Icon", parent).Place(new Vector2(0.5f, 0.5f), new Vector2(side, side), Vector2.Zero, new Vector2(0.5f, 0.5f));
@@ -432,7 +430,7 @@ public static class ControlsGUITemplate
     }
 
     /// <summary>A small dark key cap with the key's caption on a corner of the control.</summary>
-    static void KeyCap(RectTransform control, string caption, Vector2 corner)
+    private static void KeyCap(RectTransform control, string caption, Vector2 corner)
     {
         if (caption.Length == 0) return;
         var width = 14f + 10f * caption.Length;
@@ -453,7 +451,7 @@ public static class ControlsGUITemplate
     }
 
     /// <summary>A ring over a round button: a lamp lit while its state holds.</summary>
-    static Image Rim(RectTransform button, string name, Color color)
+    private static Image Rim(RectTransform button, string name, Color color)
     {
         var rect = UITemplates.Part(name, button).Stretch();
         var image = rect.Add<Image>();
@@ -465,7 +463,7 @@ public static class ControlsGUITemplate
         return image;
     }
 
-    static ControlButton HeldButton(RectTransform rect)
+    private static ControlButton HeldButton(RectTransform rect)
     {
         var button = rect.Add<ControlButton>();
         button.Reset();
@@ -473,14 +471,14 @@ public static class ControlsGUITemplate
     }
 
     /// <summary>Wires a control's press and release. Listeners on the template's own parts follow it into every copy.</summary>
-    static void Pointer(RectTransform rect, Action down, Action up)
+    private static void Pointer(RectTransform rect, Action down, Action up)
     {
         var forwarder = rect.Add<TouchHoverButton>();
         forwarder.PointerDownEvent.AddListener(down);
         forwarder.PointerUpEvent.AddListener(up);
     }
 
-    static void Clicked(RectTransform rect, Action onClick) => rect.SceneObject.GetComponent<Button>()!.OnClick.AddListener(onClick);
+    private static void Clicked(RectTransform rect, Action onClick) => rect.SceneObject.GetComponent<Button>()!.OnClick.AddListener(onClick);
 
-    static Sprite? LoadIcon(string name) => new AssetBundleSpriteAsset(IconsBundle, name).LoadSprite();
+    private static Sprite? LoadIcon(string name) => new AssetBundleSpriteAsset(IconsBundle, name).LoadSprite();
 }

@@ -6,8 +6,6 @@ using Longhaul.Engine.UI;
 using Longhaul.Progression;
 using Color = Longhaul.Engine.Color;
 
-using Longhaul.Gui;
-
 namespace Longhaul.Screens;
 
 /// <summary>
@@ -18,11 +16,11 @@ public static class ExhaustionEffectTemplate
 {
     public const string OpenState = "Open";
     public const float ClosingSeconds = 1.5f;
-    const float LidHeight = 380f;
-    static readonly Color Lid = new(0.02f, 0.02f, 0.03f, 1f);
-    static readonly Color Tint = new(0.02f, 0.02f, 0.05f, 1f);
+    private const float LidHeight = 380f;
+    private static readonly Color Lid = new(0.02f, 0.02f, 0.03f, 1f);
+    private static readonly Color Tint = new(0.02f, 0.02f, 0.05f, 1f);
 
-    static AnimatorController? controller;
+    private static AnimatorController? controller;
 
     public static PlayerExhaustionEffectGUI Build(Transform parent)
     {
@@ -46,7 +44,7 @@ public static class ExhaustionEffectTemplate
         return effect;
     }
 
-    static void Lidded(RectTransform parent, string name, float edge)
+    private static void Lidded(RectTransform parent, string name, float edge)
     {
         var lid = UITemplates.Part(name, parent);
         lid.AnchorMin = new Vector2(0f, edge);
@@ -60,7 +58,7 @@ public static class ExhaustionEffectTemplate
     }
 
     /// <summary>Open until the trigger, then the closing plays once and holds its last frame.</summary>
-    static AnimatorController Controller()
+    private static AnimatorController Controller()
     {
         if (controller != null) return controller;
         var closing = new AnimationClip("Falling Asleep");

@@ -1,17 +1,13 @@
-using Longhaul.CameraInput;
+using Longhaul.Achievements;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Progression;
-using Longhaul.Screens;
-using Longhaul.Services;
 using Longhaul.Trucks;
 using Longhaul.World;
-
-using Longhaul.Gui;
-using Longhaul.Achievements;
-using Longhaul.Missions;
 
 namespace Longhaul.Screens;
 
@@ -41,7 +37,7 @@ public partial class GameGUIController : Controller
     public CanvasGroup? MainCanvasGroup => mainCanvasGroup == null ? null : mainCanvasGroup;
     public bool IsHidden { get; private set; }
 
-    GameGUIView? GameView => GetView<GameGUIView>();
+    private GameGUIView? GameView => GetView<GameGUIView>();
 
     protected override void OnCreate()
     {
@@ -208,7 +204,7 @@ public class GameGUIView : View
 
     protected override void OnCreate() => SetupControlsByGameType();
 
-    void SetupControlsByGameType()
+    private void SetupControlsByGameType()
     {
         if (pauseGameGUINotificationController == null) return;
         var normal = FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType == FlagsManager.GameType.NORMAL_GAME;

@@ -1,14 +1,11 @@
 using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Services;
-using Longhaul.Vehicle;
-using Longhaul.Jobs;
-using Longhaul.Screens;
-using Longhaul.Trucks;
-using Longhaul.World;
-
 using Longhaul.Gui;
+using Longhaul.Services;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
 
 namespace Longhaul.Screens;
 
@@ -20,11 +17,11 @@ namespace Longhaul.Screens;
 /// </summary>
 public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameScreens
 {
-    const string FadeInGameGUISequence = "FadeInGameGUI";
-    const string FadeOutGameGUISequence = "FadeOutGameGUI";
-    const string OpenerSequence = "TryOpenPauseGameGUI";
+    private const string FadeInGameGUISequence = "FadeInGameGUI";
+    private const string FadeOutGameGUISequence = "FadeOutGameGUI";
+    private const string OpenerSequence = "TryOpenPauseGameGUI";
     /// <summary>A long frame never moves the driving screen's opacity further than this.</summary>
-    const float MaxFadeStepPerFrame = 0.1f;
+    private const float MaxFadeStepPerFrame = 0.1f;
 
     public AssetBundleObjectAsset pauseGameGUIAssetObject = new();
     public AssetBundleObjectAsset gameGUIAssetObject = new();
@@ -33,13 +30,13 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
     public float gameGUIFadeTime = 0.5f;
     public float maxAllowedSpeedForEnterLocationButton = 1f;
 
-    [NotCloned] bool subscribed;
+    [NotCloned] private bool subscribed;
 
     /// <summary>The GUI whose controller was enabled last; the message area shows each message in the GUI it asks for.</summary>
     public GUIType CurrentActiveGUI { get; set; } = GUIType.GAME_GUI;
     public GUIType OpeningGUI { get; private set; } = GUIType.GAME_GUI;
-    [NotCloned] GameGUIController? cachedGameGUI;
-    [NotCloned] PauseGameGUIController? cachedPauseGameGUI;
+    [NotCloned] private GameGUIController? cachedGameGUI;
+    [NotCloned] private PauseGameGUIController? cachedPauseGameGUI;
 
     /// <summary>The live driving screen; one destroyed by anything else counts as none.</summary>
     public GameGUIController? CachedGameGUI { get => cachedGameGUI == null ? null : cachedGameGUI; private set => cachedGameGUI = value; }
@@ -58,8 +55,8 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
     /// <summary>Tab names that tabbed screens refuse to open (mission steps block them); compared exactly.</summary>
     public IReadOnlyList<string> BlockedGUITabs => blockedGUITabNames;
 
-    bool IsGameGUILoaded => CachedGameGUI != null;
-    bool IsPauseGameGUILoaded => CachedPauseGameGUI != null;
+    private bool IsGameGUILoaded => CachedGameGUI != null;
+    private bool IsPauseGameGUILoaded => CachedPauseGameGUI != null;
 
     protected override void OnFirstFrame()
     {
@@ -110,7 +107,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
 
     // ---- Loading and destroying the two GUIs ----
 
-    void LoadGameGUI(bool unpauseAfterLoad)
+    private void LoadGameGUI(bool unpauseAfterLoad)
     {
         if (gameGUIAssetObject.IsObjectNull || IsGameGUILoaded) return;
         var template = gameGUIAssetObject.LoadComponentAssetImmediate<GameGUIController>(true);
@@ -121,7 +118,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
         if (unpauseAfterLoad && GameMaster.Instance != null) GameMaster.Instance.UnpauseGame(true, false);
     }
 
-    void LoadPauseGameGUI(bool pauseAfterLoad)
+    private void LoadPauseGameGUI(bool pauseAfterLoad)
     {
         if (pauseGameGUIAssetObject.IsObjectNull || IsPauseGameGUILoaded) return;
         var template = pauseGameGUIAssetObject.LoadComponentAssetImmediate<PauseGameGUIController>(true);
@@ -134,7 +131,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
             GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.PAUSE_GAME_GUI_ENTRIES);
     }
 
-    void DestroyGameGUI()
+    private void DestroyGameGUI()
     {
         if (CachedGameGUI != null)
         {
@@ -146,7 +143,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
         newGameGUIAssetObject.ClearReferencedObject();
     }
 
-    void DestroyPauseGameGUI()
+    private void DestroyPauseGameGUI()
     {
         if (CachedPauseGameGUI != null)
         {
@@ -273,26 +270,26 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
         StopSequences(FadeOutGameGUISequence);
     }
 
-    void SetGameGUIAlpha(float alpha)
+    private void SetGameGUIAlpha(float alpha)
     {
         if (CachedGameGUI != null && CachedGameGUI.MainCanvasGroup != null) CachedGameGUI.MainCanvasGroup.Alpha = alpha;
     }
 
-    static bool NoTruck() => TrucksManager.Instance == null || TrucksManager.Instance.SpawnedPlayerTruckController == null;
+    private static bool NoTruck() => TrucksManager.Instance == null || TrucksManager.Instance.SpawnedPlayerTruckController == null;
 
-    static bool IsTruckGrounded()
+    private static bool IsTruckGrounded()
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         return truck != null && truck.IsTouchingGround;
     }
 
-    static bool IsTeleportFinished() =>
+    private static bool IsTeleportFinished() =>
         RoadAssistanceManager.Instance != null && RoadAssistanceManager.Instance.TruckTeleportationIsFinished;
 
     /// <summary>The pause menu is on screen.</summary>
     public bool IsPauseGameGUIOpen => PauseGameGUIController.Instance != null;
 
-    [NotCloned] Sequence? pauseGUIFadeOut;
+    [NotCloned] private Sequence? pauseGUIFadeOut;
 
     /// <summary>
     /// The quick way into the pause menu is under way: the driving screen fades out over half a second of real time
@@ -325,7 +322,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
 
     public void HandleOnGUITimerStop() => LastKnownTimerIsCountingValue = false;
 
-    IEnumerator FadeInGameGUI()
+    private IEnumerator FadeInGameGUI()
     {
         var group = CachedGameGUI == null ? null : CachedGameGUI.MainCanvasGroup;
         if (group == null) yield break;
@@ -340,7 +337,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
         }
     }
 
-    IEnumerator FadeOutGameGUI()
+    private IEnumerator FadeOutGameGUI()
     {
         // Without a driving screen to fade there is nothing in the way: the game is pausing already, and ending
         // here would leave it frozen with neither screen on top.
@@ -366,7 +363,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
         LoadPauseGameGUI(false);
     }
 
-    float FadeStep() => MathF.Min(Time.UnscaledDeltaTime / gameGUIFadeTime, MaxFadeStepPerFrame);
+    private float FadeStep() => MathF.Min(Time.UnscaledDeltaTime / gameGUIFadeTime, MaxFadeStepPerFrame);
 
     // ---- Opening the pause menu on a tab ----
 
@@ -374,16 +371,16 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
     /// Every opener first stops whatever the manager runs, so one opener sequence runs at a time. The follow-up
     /// steps wait, from the same frame on and once per frame, for the tab they need to exist.
     /// </summary>
-    void StartOpener(Func<PauseGameGUIController, IEnumerator?> action, bool useFastOpen, bool force)
+    private void StartOpener(Func<PauseGameGUIController, IEnumerator?> action, bool useFastOpen, bool force)
     {
         StopAllSequences();
         StartSequence(TryOpenPauseGameGUI(action, useFastOpen, force), OpenerSequence);
     }
 
-    void StartOpener(Action<PauseGameGUIController> action, bool useFastOpen, bool force) =>
+    private void StartOpener(Action<PauseGameGUIController> action, bool useFastOpen, bool force) =>
         StartOpener(p => { action(p); return null; }, useFastOpen, force);
 
-    IEnumerator TryOpenPauseGameGUI(Func<PauseGameGUIController, IEnumerator?> action, bool useFastOpen, bool force)
+    private IEnumerator TryOpenPauseGameGUI(Func<PauseGameGUIController, IEnumerator?> action, bool useFastOpen, bool force)
     {
         OpenPauseGameGUI(useFastOpen, force);
         while (PauseGameGUIController.Instance == null) yield return null;
@@ -392,7 +389,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
         while (rest.MoveNext()) yield return rest.Current;
     }
 
-    static IEnumerator WaitFor<T>(Func<T?> find, Action<T> then) where T : class
+    private static IEnumerator WaitFor<T>(Func<T?> find, Action<T> then) where T : class
     {
         T? found;
         while ((found = find()) == null) yield return null;
@@ -429,7 +426,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
         return CustomizationPackages();
     }, true, false);
 
-    static IEnumerator CustomizationPackages()
+    private static IEnumerator CustomizationPackages()
     {
         GarageTabGUIController? garage;
         while ((garage = PauseGameGUIController.Instance.OrNull()?.GarageTabController) == null) yield return null;

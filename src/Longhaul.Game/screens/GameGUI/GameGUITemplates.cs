@@ -4,12 +4,8 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Roads;
-using Longhaul.Screens;
-using Longhaul.World;
-using Color = Longhaul.Engine.Color;
-
 using Longhaul.Gui;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
 
@@ -27,11 +23,11 @@ public static class GameGUITemplates
     public const int GameGUISortingOrder = 10;
     public const int PauseGameGUISortingOrder = 15;
 
-    static readonly Color Band = GuiPalette.HudBand;
-    static readonly Color Accent = GuiPalette.Accent;
-    static readonly Color TextColor = GuiPalette.Text;
-    static readonly Color DarkText = GuiPalette.DarkText;
-    static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    private static readonly Color Band = GuiPalette.HudBand;
+    private static readonly Color Accent = GuiPalette.Accent;
+    private static readonly Color TextColor = GuiPalette.Text;
+    private static readonly Color DarkText = GuiPalette.DarkText;
+    private static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     public static void RegisterTemplates()
     {
@@ -78,7 +74,10 @@ public static class GameGUITemplates
         // The road behind the controls belongs to the camera: drags orbit it, pinches zoom and a double tap resets it.
         activator.TouchGesturesConsumption = new UIInteractablePanel.TouchGesturesEventConsumption
         {
-            shouldConsumeDrag = false, shouldConsumePinch = false, shouldConsumeDoubleClick = false, shouldConsumeSwipe = false,
+            shouldConsumeDrag = false,
+            shouldConsumePinch = false,
+            shouldConsumeDoubleClick = false,
+            shouldConsumeSwipe = false,
         };
         // A finger or a touchpad never holds perfectly still: a press may wander an eighth of an inch.
         activator.dragMaximumOffset = 0.125f;
@@ -116,14 +115,14 @@ public static class GameGUITemplates
     }
 
     /// <summary>A button of the row along the top right of the driving screen.</summary>
-    static void TopButton(RectTransform controls, string name, float x, Color color, string captionKey, Color captionColor, Action onClick)
+    private static void TopButton(RectTransform controls, string name, float x, Color color, string captionKey, Color captionColor, Action onClick)
     {
         var rect = UITemplates.Part(name, controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(x, -ControlsGUITemplate.Margin));
         CaptionedButton(rect, color, captionKey, 24, captionColor).OnClick.AddListener(onClick);
     }
 
     /// <summary>In photo mode a tap anywhere brings up, for a few seconds, the button that shows the controls again.</summary>
-    static ActivateCanvasGroupByClick BuildShowControlsPanel(Transform parent, GameGUIController controller)
+    private static ActivateCanvasGroupByClick BuildShowControlsPanel(Transform parent, GameGUIController controller)
     {
         var rect = UITemplates.Part("Show Controls", parent).Place(new Vector2(0.5f, 0f), new Vector2(280, 60), new Vector2(0, 60));
         var group = rect.Add<CanvasGroup>();
@@ -136,7 +135,7 @@ public static class GameGUITemplates
     /// <summary>The pause menu's root canvas; the menu itself is the screens' own.</summary>
     public static SceneObject BuildPauseGameGUI() => PauseGameGUITemplates.Build(Root(PauseGameGUIAsset, PauseGameGUISortingOrder));
 
-    static SceneObject Root(string name, int sortingOrder)
+    private static SceneObject Root(string name, int sortingOrder)
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
         root.AddComponent<Canvas>().SortingOrder = sortingOrder;

@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
@@ -21,16 +20,16 @@ public class PlayerTruckRefuelGUI : PropertiesCache
     public HoldableControlButton? refuelButton;
     public Text? fuelCostText;
 
-    [NotCloned] bool isAttached;
+    [NotCloned] private bool isAttached;
 
     public bool IsInGasStationTrigger { get; private set; }
     public bool IsRefueling { get; private set; }
     /// <summary>Money owed for the fuel poured in this hold.</summary>
     public float CurrentFuelCost { get; private set; }
 
-    static PlayerTruckController? PlayerTruck => PlayerTrucks.Spawned;
+    private static PlayerTruckController? PlayerTruck => PlayerTrucks.Spawned;
 
-    static float Money => VirtualCurrencyManager.Instance == null ? 0f : VirtualCurrencyManager.Instance.Money;
+    private static float Money => VirtualCurrencyManager.Instance == null ? 0f : VirtualCurrencyManager.Instance.Money;
 
     protected override void OnEnabled()
     {
@@ -42,7 +41,7 @@ public class PlayerTruckRefuelGUI : PropertiesCache
 
     protected override void OnDisabled() => Attach(false);
 
-    void Attach(bool state)
+    private void Attach(bool state)
     {
         if (state == isAttached) return;
         isAttached = state;
@@ -71,12 +70,12 @@ public class PlayerTruckRefuelGUI : PropertiesCache
         refuelButton.OnButtonHoldDeactivate -= FinishRefuelTruck;
     }
 
-    void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)
+    private void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)
     {
         if (location != null && location.LocationType == KeyLocationData.KeyLocationType.GAS_STATION) IsInGasStationTrigger = true;
     }
 
-    void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location)
+    private void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location)
     {
         if (location == null || location.LocationType != KeyLocationData.KeyLocationType.GAS_STATION) return;
         IsInGasStationTrigger = false;
@@ -104,14 +103,14 @@ public class PlayerTruckRefuelGUI : PropertiesCache
         return tank.CurrentFuelRatio < limit;
     }
 
-    void ShowControls()
+    private void ShowControls()
     {
         if (controlsParent == null) return;
         if (!controlsParent.ActiveSelf && GUIActions.Instance != null) GUIActions.Instance.NotifyOnPlayerTruckTankButtonStateChanged(true);
         controlsParent.SetActive(true);
     }
 
-    void HideControls()
+    private void HideControls()
     {
         if (controlsParent != null)
         {
@@ -164,7 +163,7 @@ public class PlayerTruckRefuelGUI : PropertiesCache
         UpdateFuelCostText();
     }
 
-    void UpdateFuelCostText()
+    private void UpdateFuelCostText()
     {
         if (fuelCostText == null) return;
         var bill = BilledFuelCost;

@@ -1,9 +1,7 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Vehicle;
-using Longhaul.Screens;
 
 namespace Longhaul.Screens;
 
@@ -13,7 +11,7 @@ public class PlayerTruckRoadAssistanceGUI : PropertiesCache
     public SceneObject? controlsParent;
     public HoldableControlButton? roadAssistanceButton;
 
-    static PlayerTruckController? PlayerTruck => PlayerTrucks.Spawned;
+    private static PlayerTruckController? PlayerTruck => PlayerTrucks.Spawned;
 
     protected override void OnEnabled() => controlsParent.SetActiveOptimized(false);
 

@@ -1,8 +1,7 @@
 using Longhaul.Company;
 using Longhaul.Core;
-using Longhaul.Engine.UI;
 using Longhaul.Engine;
-
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
 
 namespace Longhaul.Screens;
@@ -55,7 +54,7 @@ public class CompanyStatusHUDController : PropertiesCache
         return new DriversSummary(idle, driving, finished);
     }
 
-    static bool AnyShown(params LocalizedUIText?[] labels)
+    private static bool AnyShown(params LocalizedUIText?[] labels)
     {
         foreach (var label in labels)
             if (label != null && label.SceneObject.ActiveInHierarchy) return true;

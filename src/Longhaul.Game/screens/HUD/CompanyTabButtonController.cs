@@ -1,8 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
-using Longhaul.Progression;
-
 using Longhaul.Gui;
+using Longhaul.Progression;
 
 namespace Longhaul.Screens;
 
@@ -46,7 +45,7 @@ public class CompanyTabButtonController : PropertiesCache
         }
     }
 
-    static void Write(Text? label, string text)
+    private static void Write(Text? label, string text)
     {
         if (label != null) label.Value = text;
     }

@@ -17,7 +17,7 @@ public class GameTimerGUIController : Controller
 
     public static GameTimerGUIController? Instance { get; private set; }
 
-    GameTimerGUIModel? TimerModel => GetModel<GameTimerGUIModel>();
+    private GameTimerGUIModel? TimerModel => GetModel<GameTimerGUIModel>();
 
     public bool IsTimerActive => TimerModel.OrNull()?.IsTimerActive ?? false;
     public float TimeLeft => TimerModel.OrNull()?.TimeLeft ?? 0f;

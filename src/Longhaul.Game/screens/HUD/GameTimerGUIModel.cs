@@ -21,7 +21,7 @@ public class GameTimerGUIModel : Model
     public float TimeLeft { get; set; }
     public bool GameTimeCriticalEventSent { get; set; }
 
-    GameTimerGUIView? TimerView => GetView<GameTimerGUIView>();
+    private GameTimerGUIView? TimerView => GetView<GameTimerGUIView>();
 
     /// <summary>Starting a running countdown restarts it.</summary>
     public void StartTimer(float time, float timeToCount, bool showTimeInformation)

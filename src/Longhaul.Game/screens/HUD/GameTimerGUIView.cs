@@ -37,14 +37,14 @@ public class GameTimerGUIView : View
 
     public void HideTimerInformation() => SetTimerObjectsActive(false);
 
-    void SetTimerObjectsActive(bool active)
+    private void SetTimerObjectsActive(bool active)
     {
         foreach (var obj in timerActiveObjects)
             if (obj != null) obj.SetActiveOptimized(active);
     }
 
     /// <summary>Minutes and seconds, for a scene without the game clock (test scenes).</summary>
-    static string FallbackTime(float seconds)
+    private static string FallbackTime(float seconds)
     {
         var s = (int)MathF.Max(MathF.Floor(seconds), 0f);
         return $"{s / 60}:{s % 60:00}";

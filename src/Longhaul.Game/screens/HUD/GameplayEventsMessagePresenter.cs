@@ -1,9 +1,9 @@
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Trucks;
-using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
@@ -28,13 +28,13 @@ public sealed class GameplayEventsMessagePresenter : PropertiesCache
 
     protected override void OnDestroyed() => DetachFromEvents();
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         if (GameplayActions.Instance == null) return;
         // Deliberately nothing: see the class summary.
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         if (GameplayActions.Instance == null) return;
     }
@@ -44,7 +44,7 @@ public sealed class GameplayEventsMessagePresenter : PropertiesCache
         if (MessageGUIController.Instance != null) MessageGUIController.Instance.AddMessageToQueue(messageData);
     }
 
-    void HandleOnPlayerLevelChange()
+    private void HandleOnPlayerLevelChange()
     {
         var player = PlayerManager.Instance;
         if (player == null) return;
@@ -53,7 +53,7 @@ public sealed class GameplayEventsMessagePresenter : PropertiesCache
         PresentMessageOnGUI(copy);
     }
 
-    void HandleOnCompanyLevelChange()
+    private void HandleOnCompanyLevelChange()
     {
         var company = PlayerCompanyManager.Instance;
         if (company == null) return;
@@ -62,7 +62,7 @@ public sealed class GameplayEventsMessagePresenter : PropertiesCache
         PresentMessageOnGUI(copy);
     }
 
-    void HandleOnTruckLevelChange(TruckData truckData)
+    private void HandleOnTruckLevelChange(TruckData truckData)
     {
         var trucks = TrucksManager.Instance;
         if (trucks == null) return;

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Trucks;
-
 using Longhaul.Gui;
 
 namespace Longhaul.Screens;
@@ -13,7 +9,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public class HUDController : Controller
 {
-    HUDView? HudView => GetView<HUDView>();
+    private HUDView? HudView => GetView<HUDView>();
 
     /// <summary>A driving screen may carry the HUD's root before its gauge is laid out; the missing half is skipped.</summary>
     public override void Initialize()
@@ -22,7 +18,7 @@ public class HUDController : Controller
         view.OrNull()?.Initialize();
     }
 
-    HUDModel? HudModel => GetModel<HUDModel>();
+    private HUDModel? HudModel => GetModel<HUDModel>();
 
     /// <summary>The truck's signed speed in miles per hour; negative while reversing.</summary>
     public void UpdateHUDSpeed(float speed) => HudView.OrNull()?.UpdateHUDSpeed(speed);

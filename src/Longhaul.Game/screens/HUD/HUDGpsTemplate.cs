@@ -2,10 +2,9 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Longhaul.Roads;
 using Color = Longhaul.Engine.Color;
-
-using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
@@ -15,7 +14,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class HUDGpsTemplate
 {
-    static readonly Color RouteColor = new(0.3f, 0.78f, 1f, 1f);
+    private static readonly Color RouteColor = new(0.3f, 0.78f, 1f, 1f);
 
     public static void Build(HUDView view, RectTransform controls)
     {
@@ -63,7 +62,7 @@ public static class HUDGpsTemplate
         view.gpsDistanceLeftFillImage = fill;
     }
 
-    static UILocalizedValue Value(RectTransform rect, Text text)
+    private static UILocalizedValue Value(RectTransform rect, Text text)
     {
         var value = rect.Add<UILocalizedValue>();
         value.targetLabel = text;
@@ -75,7 +74,7 @@ public static class HUDGpsTemplate
 /// <summary>Shows the route panel while the GPS has a target and hides it otherwise.</summary>
 public sealed class HUDGpsPanel : PropertiesCache
 {
-    [NotCloned] CanvasGroup? group;
+    [NotCloned] private CanvasGroup? group;
 
     protected override void OnUpdate()
     {

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Longhaul.Jobs;
 using Color = Longhaul.Engine.Color;
-
-using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
@@ -16,9 +14,9 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class HUDLawfulMultiplierTemplate
 {
-    static readonly Color Band = GuiPalette.HudBand;
-    static readonly Color BarBack = GuiPalette.BarBack;
-    static readonly Color TextColor = GuiPalette.Text;
+    private static readonly Color Band = GuiPalette.HudBand;
+    private static readonly Color BarBack = GuiPalette.BarBack;
+    private static readonly Color TextColor = GuiPalette.Text;
 
     public static LawfulDrivingMultiplierGUIController Build(RectTransform controls)
     {

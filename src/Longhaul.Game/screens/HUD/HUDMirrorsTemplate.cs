@@ -1,13 +1,10 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
-using Longhaul.Vehicle;
-using Longhaul.World;
-
 using Longhaul.Gui;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Screens;
 
@@ -23,8 +20,8 @@ public static class HUDMirrorsTemplate
     /// <summary>Each mirror's centre from the screen's middle, and its top edge below the screen's top.</summary>
     public const float CentreOffset = 196f;
     public const float Top = 142f;
-    const float Border = 4f;
-    const float ButtonSize = 34f;
+    private const float Border = 4f;
+    private const float ButtonSize = 34f;
 
     public static DynamicTruckMirrors Build(HUDView view, HUDModel model, RectTransform controls)
     {
@@ -47,7 +44,7 @@ public static class HUDMirrorsTemplate
     /// Looking ahead both mirrors show; as the view swings round, the mirror on the side it turns towards stays a
     /// little longer, and from the cab the driver's own (left) mirror always shows.
     /// </summary>
-    static void AuthorLimits(DynamicTruckMirrors mirrors)
+    private static void AuthorLimits(DynamicTruckMirrors mirrors)
     {
         static DynamicTruckMirrors.CameraLimit Limit(float leftFrom, float leftTo, float rightFrom, float rightTo) => new()
         {
@@ -59,7 +56,7 @@ public static class HUDMirrorsTemplate
         mirrors.interiorCameraLimit = Limit(0f, 0f, 0f, 70f);
     }
 
-    static DynamicTruckMirrors.Mirror Mirror(RectTransform parent, string name, float side, out RawImage picture, out RectTransform buttons, Action turnOn, Action turnOff)
+    private static DynamicTruckMirrors.Mirror Mirror(RectTransform parent, string name, float side, out RawImage picture, out RectTransform buttons, Action turnOn, Action turnOff)
     {
         var root = UITemplates.Part(name, parent).Place(new Vector2(0.5f, 1f), Size, new Vector2(side * CentreOffset, -Top), new Vector2(0.5f, 1f));
         var frame = UITemplates.Part("Frame", root).Stretch();
@@ -87,7 +84,7 @@ public static class HUDMirrorsTemplate
         };
     }
 
-    static RectTransform IconButton(RectTransform parent, string name, Vector2 corner, Vector2 offset, float size, string icon, Engine.Color back, Action onClick)
+    private static RectTransform IconButton(RectTransform parent, string name, Vector2 corner, Vector2 offset, float size, string icon, Engine.Color back, Action onClick)
     {
         var rect = UITemplates.Part(name, parent).Place(corner, new Vector2(size, size), offset);
         var backImage = rect.Add<Image>();

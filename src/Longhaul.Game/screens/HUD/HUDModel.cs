@@ -1,8 +1,7 @@
-using Longhaul.Engine.UI;
-using Longhaul.Trucks;
-
-using Longhaul.Gui;
 using Longhaul.Core;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 
@@ -39,7 +38,7 @@ public class HUDModel : Model
         MinimapRenderTextureAsset?.ClearReferencedObject();
     }
 
-    static void Show(RawImage? image, AssetBundleObjectAsset? asset)
+    private static void Show(RawImage? image, AssetBundleObjectAsset? asset)
     {
         if (image == null || asset == null) return;
         image.Texture = asset.LoadAssetImmediate<Engine.Rendering.RenderTexture>(true);

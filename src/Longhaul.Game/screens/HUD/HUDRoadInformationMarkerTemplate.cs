@@ -1,11 +1,8 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Roads;
 using Color = Longhaul.Engine.Color;
-
-using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
@@ -15,9 +12,9 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class HUDRoadInformationMarkerTemplate
 {
-    static readonly Color Border = new(0.05f, 0.05f, 0.06f, 1f);
-    static readonly Color Plate = new(0.97f, 0.97f, 0.95f, 1f);
-    static readonly Color Ink = new(0.06f, 0.06f, 0.07f, 1f);
+    private static readonly Color Border = new(0.05f, 0.05f, 0.06f, 1f);
+    private static readonly Color Plate = new(0.97f, 0.97f, 0.95f, 1f);
+    private static readonly Color Ink = new(0.06f, 0.06f, 0.07f, 1f);
 
     public static RoadInformationMarkerGUIController Build(RectTransform controls)
     {
@@ -61,7 +58,7 @@ public static class HUDRoadInformationMarkerTemplate
         return controller;
     }
 
-    static void Solid(RectTransform part, Color color)
+    private static void Solid(RectTransform part, Color color)
     {
         var image = part.Add<Image>();
         image.Color = color;

@@ -3,10 +3,8 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Longhaul.Roads;
-using Longhaul.World;
-
 using Longhaul.Gui;
+using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -19,14 +17,14 @@ public static class HUDSpeedGaugeTemplate
     /// <summary>The gauge's side, and its lower edge above the screen's bottom: it sits on the left, over the steering.</summary>
     public const float Size = 180f;
     public const float Bottom = 290f;
-    const int RingTexture = 256;
+    private const int RingTexture = 256;
     public const float TripWidth = 170f;
     public const float TripHeight = 40f;
 
-    static readonly Color CriticalArc = new(0.85f, 0.12f, 0.1f, 0.9f);
-    static readonly Color TolerantArc = new(1f, 0.6f, 0.1f, 0.95f);
-    static readonly Color NormalArc = new(0.92f, 0.94f, 0.96f, 0.95f);
-    static readonly Color Face = new(0.08f, 0.09f, 0.12f, 0.72f);
+    private static readonly Color CriticalArc = new(0.85f, 0.12f, 0.1f, 0.9f);
+    private static readonly Color TolerantArc = new(1f, 0.6f, 0.1f, 0.95f);
+    private static readonly Color NormalArc = new(0.92f, 0.94f, 0.96f, 0.95f);
+    private static readonly Color Face = new(0.08f, 0.09f, 0.12f, 0.72f);
 
     public static void Build(HUDController hud, HUDView view, RectTransform controls)
     {
@@ -65,7 +63,7 @@ public static class HUDSpeedGaugeTemplate
     }
 
     /// <summary>The trip counter beside the gauge's foot, with its reset button.</summary>
-    static void BuildTrip(HUDController hud, HUDView view, RectTransform controls)
+    private static void BuildTrip(HUDController hud, HUDView view, RectTransform controls)
     {
         var band = UITemplates.Part("Trip", controls).Place(new Vector2(0f, 0f), new Vector2(TripWidth, TripHeight), new Vector2(ControlsGUITemplate.Margin + Size + 12f, Bottom));
         var back = band.Add<Image>();
@@ -100,11 +98,11 @@ public static class HUDSpeedGaugeTemplate
         icon.RaycastTarget = false;
     }
 
-    static readonly Color Amber = new(1f, 0.72f, 0.1f, 1f);
+    private static readonly Color Amber = new(1f, 0.72f, 0.1f, 1f);
     public const float LampSize = 30f;
 
     /// <summary>A warning lamp: its icon, lit in the colour of the range its value falls in, hidden in the quiet ranges.</summary>
-    static UIWarningLight Lamp(string name, RectTransform gauge, string icon, Vector2 offset, UIWarningLight.LightSetting[] ranges)
+    private static UIWarningLight Lamp(string name, RectTransform gauge, string icon, Vector2 offset, UIWarningLight.LightSetting[] ranges)
     {
         var rect = UITemplates.Part(name, gauge).Place(new Vector2(0.5f, 0f), new Vector2(LampSize, LampSize), offset, new Vector2(0.5f, 0.5f));
         var image = rect.Add<Image>();
@@ -119,7 +117,7 @@ public static class HUDSpeedGaugeTemplate
     }
 
     /// <summary>A figure the view writes as it stands, through a plain format.</summary>
-    static UILocalizedValue Number(RectTransform rect, int fontSize, TextAnchor alignment)
+    private static UILocalizedValue Number(RectTransform rect, int fontSize, TextAnchor alignment)
     {
         var text = rect.Add<Text>();
         text.FontSize = fontSize;
@@ -132,7 +130,7 @@ public static class HUDSpeedGaugeTemplate
     }
 
     /// <summary>Filled from the gauge's zero on the left, clockwise, the way the needle turns.</summary>
-    static Image Arc(string name, RectTransform gauge, Sprite ring, Color color)
+    private static Image Arc(string name, RectTransform gauge, Sprite ring, Color color)
     {
         var image = UITemplates.Part(name, gauge).Stretch().Add<Image>();
         image.Sprite = ring;
@@ -146,9 +144,9 @@ public static class HUDSpeedGaugeTemplate
         return image;
     }
 
-    static Sprite Ring() => Round(0.40f, 0.48f);
+    private static Sprite Ring() => Round(0.40f, 0.48f);
 
-    static Sprite Disc() => Round(0f, 0.5f);
+    private static Sprite Disc() => Round(0f, 0.5f);
 
     internal static Sprite Round(float inner, float outer)
     {
@@ -172,8 +170,8 @@ public static class HUDSpeedGaugeTemplate
 /// <summary>The HUD countdown, top centre: the time left over a bar of time left against the total.</summary>
 public static class HUDTimerTemplate
 {
-    static readonly Color Panel = new(0.08f, 0.09f, 0.12f, 0.72f);
-    static readonly Color Bar = new(1f, 0.6f, 0.1f, 0.95f);
+    private static readonly Color Panel = new(0.08f, 0.09f, 0.12f, 0.72f);
+    private static readonly Color Bar = new(1f, 0.6f, 0.1f, 0.95f);
 
     public static GameTimerGUIController Build(RectTransform controls)
     {

@@ -1,23 +1,21 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.World;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Color = Longhaul.Engine.Color;
 using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
-
-using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
 /// <summary>The status displays of the driving screen: truck fuel and damage, truck level, the player's level, fatigue and money.</summary>
 public static class HUDTemplates
 {
-    static readonly Color Band = GuiPalette.HudBand;
-    static readonly Color TextColor = GuiPalette.Text;
-    static readonly Color FuelColor = GuiPalette.Accent;
-    static readonly Color GaugeBack = GuiPalette.BarBack;
-    static readonly Color ExperienceColor = new(0.35f, 0.72f, 0.95f, 1f);
+    private static readonly Color Band = GuiPalette.HudBand;
+    private static readonly Color TextColor = GuiPalette.Text;
+    private static readonly Color FuelColor = GuiPalette.Accent;
+    private static readonly Color GaugeBack = GuiPalette.BarBack;
+    private static readonly Color ExperienceColor = new(0.35f, 0.72f, 0.95f, 1f);
 
     public static void BuildStatusPanels(RectTransform controls)
     {
@@ -78,10 +76,10 @@ public static class HUDTemplates
         HUDRoadInformationMarkerTemplate.Build(controls);
     }
 
-    static readonly Color Amber = new(1f, 0.72f, 0.1f, 1f);
+    private static readonly Color Amber = new(1f, 0.72f, 0.1f, 1f);
 
     /// <summary>A lamp of the status panels: a control icon, lit in its range's colour, dark in the quiet range.</summary>
-    static UIWarningLight Lamp(RectTransform panel, string name, string icon, Vector2 position, UIWarningLight.LightSetting[] ranges)
+    private static UIWarningLight Lamp(RectTransform panel, string name, string icon, Vector2 position, UIWarningLight.LightSetting[] ranges)
     {
         var rect = UITemplates.Part(name, panel).Place(new Vector2(0.5f, 0.5f), new Vector2(28, 28), position);
         var image = rect.Add<Image>();
@@ -96,7 +94,7 @@ public static class HUDTemplates
     }
 
     /// <summary>A slow pulse that swells its targets a little and tints its images red while it runs.</summary>
-    static UIAnimatedElement Pulse(SceneObject holder, List<Transform> transforms, List<Image> images)
+    private static UIAnimatedElement Pulse(SceneObject holder, List<Transform> transforms, List<Image> images)
     {
         var pulse = holder.AddComponent<UIAnimatedElement>();
         pulse.targetTransforms = transforms;
@@ -107,7 +105,7 @@ public static class HUDTemplates
         return pulse;
     }
 
-    static TruckStatusHUDController.DestructableComponentPresentationData Damage(RectTransform panel, PartType type, string key, Vector2 position) =>
+    private static TruckStatusHUDController.DestructableComponentPresentationData Damage(RectTransform panel, PartType type, string key, Vector2 position) =>
         new() { componentType = type, damageLabel = Label(panel, key, position, "0") };
 
     internal static LocalizedUIText Label(RectTransform panel, string key, Vector2 position, params string[] defaults) =>

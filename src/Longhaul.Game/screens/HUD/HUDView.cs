@@ -1,13 +1,10 @@
 using System.Globalization;
-using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Longhaul.Roads;
 using Longhaul.Trucks;
 using Longhaul.World;
-
-using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
@@ -129,7 +126,7 @@ public class HUDView : View
         else manager.DisableTruckMirrorsRendering();
     }
 
-    static bool IsShown(SceneObject? image) => image != null && image.ActiveInHierarchy;
+    private static bool IsShown(SceneObject? image) => image != null && image.ActiveInHierarchy;
 
     /// <summary>
     /// Null without a spawned player truck, so the gauge holds still between trucks. Lane limits and fines come
@@ -147,7 +144,7 @@ public class HUDView : View
     /// <summary>A road without a speed limit, on a gauge up to <paramref name="maxSpeed"/>.</summary>
     public static SpeedGaugeLimits NoLimit(float maxSpeed) => new(maxSpeed, maxSpeed, 0f, 0f);
 
-    void UpdateSpeedFillImages(float speed, SpeedGaugeLimits limits)
+    private void UpdateSpeedFillImages(float speed, SpeedGaugeLimits limits)
     {
         if (currentSpeedGauge != null)
             currentSpeedGauge.Rotation = Rotations.Euler(0f, 0f, NeedleAngle(speed, limits.MaxSpeed));
@@ -158,7 +155,7 @@ public class HUDView : View
         CriticalSpeedGaugeFillImageWrapper?.UpdateFillAmount(share);
     }
 
-    static void Glide(FillImageWrapper? wrapper, float target, float factor)
+    private static void Glide(FillImageWrapper? wrapper, float target, float factor)
     {
         if (wrapper == null || !float.IsFinite(target)) return;
         wrapper.UpdateFillAmount(Mathf.Lerp(wrapper.VirtualFillAmount, target, factor));
@@ -191,7 +188,7 @@ public class HUDView : View
         return RoundNumbersLabels[(int)number + ROUND_NUMBERS_LOWER_COUNT];
     }
 
-    static string[] BuildRoundNumbers()
+    private static string[] BuildRoundNumbers()
     {
         var labels = new string[ROUND_NUMBERS_UPPER_COUNT + ROUND_NUMBERS_LOWER_COUNT + 1];
         for (var i = 0; i < labels.Length; i++)

@@ -1,8 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
-using Longhaul.Progression;
-
 using Longhaul.Gui;
+using Longhaul.Progression;
 
 namespace Longhaul.Screens;
 

@@ -1,6 +1,5 @@
-using Longhaul.Progression;
-
 using Longhaul.Gui;
+using Longhaul.Progression;
 
 namespace Longhaul.Screens;
 

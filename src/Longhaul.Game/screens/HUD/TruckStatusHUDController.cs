@@ -1,11 +1,10 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
-
-using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
@@ -24,8 +23,8 @@ public class TruckStatusHUDController : PropertiesCache
         public int cachedLastIntegrity;
     }
 
-    static readonly PartType[] IntegrityParts = [PartType.BODY, PartType.CHASSIS, PartType.ENGINE, PartType.WHEELS];
-    static readonly PartType[] DamageOrder = [PartType.TRANSMISSION, PartType.CHASSIS, PartType.ENGINE, PartType.WHEELS, PartType.BODY];
+    private static readonly PartType[] IntegrityParts = [PartType.BODY, PartType.CHASSIS, PartType.ENGINE, PartType.WHEELS];
+    private static readonly PartType[] DamageOrder = [PartType.TRANSMISSION, PartType.CHASSIS, PartType.ENGINE, PartType.WHEELS, PartType.BODY];
 
     public Image? truckExperienceFillImage;
     public Image? fuelGaugeFillImage;
@@ -61,7 +60,7 @@ public class TruckStatusHUDController : PropertiesCache
         if (damage != null) UpdateDamageLabels(damage);
     }
 
-    void ShowTruckLevel(TruckSetup? setup)
+    private void ShowTruckLevel(TruckSetup? setup)
     {
         if (setup == null) return;
         ProgressionDisplay.Show(TruckProgressionSettings.Instance, setup.Data.Level, setup.Data.XP,
@@ -82,7 +81,7 @@ public class TruckStatusHUDController : PropertiesCache
     /// </summary>
     public static int DamagePercentage(float integrity) => (int)MathF.Round(100f - integrity * 100f, MidpointRounding.ToEven);
 
-    void ShowFuel(float ratio)
+    private void ShowFuel(float ratio)
     {
         FuelGaugeFillImageWrapper?.UpdateFillAmount(ratio);
         if (fuelWarningLight != null && fuelWarningLight.SceneObject.ActiveInHierarchy) fuelWarningLight.SetValue(ratio);
@@ -90,7 +89,7 @@ public class TruckStatusHUDController : PropertiesCache
             fuelGaugeAnimation.SetAnimationState(ratio < fuelGaugeWarningThreshold);
     }
 
-    void ShowIntegrity(float mean)
+    private void ShowIntegrity(float mean)
     {
         if (truckIntegrityWarningLight != null) truckIntegrityWarningLight.SetValue(mean);
         if (truckIntegrityGaugeAnimation != null) truckIntegrityGaugeAnimation.SetAnimationState(mean < truckIntegirtyGaugeWarningThreshold);

@@ -2,8 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 
-using Longhaul.Gui;
-
 namespace Longhaul.Screens;
 
 /// <summary>Keeps a world-space canvas drawn by the current main camera as the player-truck camera comes and goes.</summary>
@@ -13,7 +11,7 @@ public class WorldCanvasCameraSetter : PropertiesCache
 
     public Canvas? CanvasToAttachCameraTo => canvasToAttachCameraTo;
 
-    bool attached;
+    private bool attached;
 
     protected override void OnCreate()
     {

@@ -10,7 +10,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public abstract class CargoJobSorter<TComparer> : BaseCollectionSorter where TComparer : Comparer<CargoJob>, new()
 {
-    static readonly TComparer comparer = new();
+    private static readonly TComparer comparer = new();
 
     public override List<T>? GetSortedCollection<T>(List<T> items, bool invert) =>
         GetFinalCollectionWithComparer<T>(static (a, b) => comparer.Compare(a as CargoJob, b as CargoJob), items, invert);

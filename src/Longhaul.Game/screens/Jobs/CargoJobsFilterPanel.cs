@@ -1,6 +1,5 @@
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Jobs;
 
 namespace Longhaul.Screens;
 
@@ -22,7 +21,7 @@ public class CargoJobsFilterPanel : FilterPanelController
             if (group != null) group.OnToggleChanged -= HandleOnToggleChanged;
     }
 
-    void HandleOnToggleChanged(GridFilterToggle _) => ApplyJobFilters();
+    private void HandleOnToggleChanged(GridFilterToggle _) => ApplyJobFilters();
 
     /// <summary>The filter button's and the close button's: the panel opens over the list and closes again.</summary>
     public void ToggleShown() => SceneObject.SetActive(!SceneObject.ActiveSelf);

@@ -1,16 +1,15 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Roads;
-using Longhaul.World;
 using Longhaul.Jobs;
+using Longhaul.World;
 
 namespace Longhaul.Screens;
 
 /// <summary>The get-job tab of the main panel: the job list beside the details of the job picked in it.</summary>
 public class GetJobTabGUIController : BaseTabController
 {
-    static GetJobTabGUIController? instance;
+    private static GetJobTabGUIController? instance;
 
     static GetJobTabGUIController() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -63,9 +62,9 @@ public class GetJobTabGUIView : BaseTabView
 
     public string? LastSelectedDepot { get; set; }
 
-    PlayerCargoJobsGrid? Grid => cargoJobsGrid == null ? null : cargoJobsGrid;
-    ReservedPlayerCargoJobController? Details => playerCargoJobController == null ? null : playerCargoJobController;
-    GetJobTabGUIModel? JobModel => GetModel<GetJobTabGUIModel>();
+    private PlayerCargoJobsGrid? Grid => cargoJobsGrid == null ? null : cargoJobsGrid;
+    private ReservedPlayerCargoJobController? Details => playerCargoJobController == null ? null : playerCargoJobController;
+    private GetJobTabGUIModel? JobModel => GetModel<GetJobTabGUIModel>();
 
     protected override void OnEnabled()
     {
@@ -82,7 +81,7 @@ public class GetJobTabGUIView : BaseTabView
         UpdateSelectedPlayerCargoJob();
     }
 
-    static void SetFastTravelPanelShown(bool state)
+    private static void SetFastTravelPanelShown(bool state)
     {
         var panel = TeleportControlPanelGUI.Instance;
         if (panel != null) panel.SceneObject.SetActiveOptimized(state);

@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Jobs;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -40,7 +39,7 @@ public static class JobScreenParts
     public static RectTransform Area(RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 position) =>
         UITemplates.Part(name, parent).Place(anchor, size, position);
 
-    static T Styled<T>(T text, int size, Color color, TextAnchor alignment, bool bold) where T : Text
+    private static T Styled<T>(T text, int size, Color color, TextAnchor alignment, bool bold) where T : Text
     {
         text.FontSize = size;
         text.Color = color;
@@ -92,7 +91,7 @@ public static class JobScreenParts
         return button;
     }
 
-    static LocalizedUIText Label(RectTransform parent, string name, string key, int size, Color color, Vector2 anchor, Vector2 sizeDelta, Vector2 position,
+    private static LocalizedUIText Label(RectTransform parent, string name, string key, int size, Color color, Vector2 anchor, Vector2 sizeDelta, Vector2 position,
         TextAnchor alignment, bool bold)
     {
         var label = Styled(Area(parent, name, anchor, sizeDelta, position).Add<LocalizedUIText>(), size, color, alignment, bold);

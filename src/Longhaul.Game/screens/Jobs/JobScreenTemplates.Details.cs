@@ -5,7 +5,6 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Trucks;
 using static Longhaul.Screens.JobScreenParts;
-using Longhaul.Jobs;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -76,7 +75,7 @@ public static partial class JobScreenTemplates
     }
 
     /// <summary>A reward and its per-mile value on one line; each value's parent is the part that hides with it.</summary>
-    static (Text Reward, LocalizedUIText PerMile) RewardRow(RectTransform panel, string key, float y, Color color)
+    private static (Text Reward, LocalizedUIText PerMile) RewardRow(RectTransform panel, string key, float y, Color color)
     {
         var reward = Area(panel, key + " Reward", TopLeft, new Vector2(240, 28), new Vector2(16, y));
         Label(reward, key, 17, GuiPalette.Text, TopLeft, new Vector2(130, 28), Vector2.Zero);
@@ -86,7 +85,7 @@ public static partial class JobScreenTemplates
         return (value, perMileValue);
     }
 
-    static BaseIconsGrid QualitiesGrid(RectTransform panel, Vector2 position)
+    private static BaseIconsGrid QualitiesGrid(RectTransform panel, Vector2 position)
     {
         var row = Area(panel, "Qualities", TopLeft, new Vector2(348, 34), position);
         var layout = row.Add<HorizontalLayoutGroup>();
@@ -181,7 +180,7 @@ public static partial class JobScreenTemplates
         return gui;
     }
 
-    static (SceneObject Row, LocalizedUIText Value) PanelValue(RectTransform panel, string key, Vector2 position, Color color)
+    private static (SceneObject Row, LocalizedUIText Value) PanelValue(RectTransform panel, string key, Vector2 position, Color color)
     {
         var row = Area(panel, key + " Row", TopLeft, new Vector2(156, 26), position);
         Label(row, key, 14, Muted, TopLeft, new Vector2(70, 26), Vector2.Zero);

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using static Longhaul.Screens.JobScreenParts;
 using Longhaul.Jobs;
+using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -12,9 +10,9 @@ namespace Longhaul.Screens;
 // The job list's filter panel: chips for the job's range, trailer size, industry and cargo qualities.
 public static partial class JobScreenTemplates
 {
-    const float ChipWidth = 128, ChipHeight = 30, ChipGap = 6;
+    private const float ChipWidth = 128, ChipHeight = 30, ChipGap = 6;
 
-    static readonly CargoSettings.CargoSize[] FilterSizes =
+    private static readonly CargoSettings.CargoSize[] FilterSizes =
         [CargoSettings.CargoSize.SMALL, CargoSettings.CargoSize.MEDIUM, CargoSettings.CargoSize.LARGE, CargoSettings.CargoSize.MASSIVE];
 
     public static readonly string[] FilterIndustries =
@@ -23,7 +21,7 @@ public static partial class JobScreenTemplates
         "INDUSTRY_ENERGY", "INDUSTRY_MANUFACTURING", "INDUSTRY_RETAIL", "INDUSTRY_SHIPPING",
     ];
 
-    static CargoJobsFilterPanel BuildFilterPanel(RectTransform rect, PlayerCargoJobsGrid grid)
+    private static CargoJobsFilterPanel BuildFilterPanel(RectTransform rect, PlayerCargoJobsGrid grid)
     {
         var overlay = Area(rect, "Filters", TopLeft, new Vector2(560, 0), Vector2.Zero);
         overlay.AnchorMin = Vector2.Zero;
@@ -77,7 +75,7 @@ public static partial class JobScreenTemplates
     };
 
     /// <summary>A captioned group whose chips run four to a line; <paramref name="y"/> moves below it.</summary>
-    static GridFilterToggleGroup Group(RectTransform overlay, string key, ref float y, int chips)
+    private static GridFilterToggleGroup Group(RectTransform overlay, string key, ref float y, int chips)
     {
         Label(overlay, key, 15, Muted, TopLeft, new Vector2(400, 22), new Vector2(16, y));
         var lines = (chips + 3) / 4;
@@ -87,7 +85,7 @@ public static partial class JobScreenTemplates
         return area.Add<GridFilterToggleGroup>();
     }
 
-    static T Chip<T>(GridFilterToggleGroup group, string key, int index) where T : GridFilterToggle, new()
+    private static T Chip<T>(GridFilterToggleGroup group, string key, int index) where T : GridFilterToggle, new()
     {
         var area = (RectTransform)group.Transform;
         var position = new Vector2(index % 4 * (ChipWidth + ChipGap), -(index / 4) * (ChipHeight + ChipGap));
@@ -112,7 +110,7 @@ public static partial class JobScreenTemplates
         return filter;
     }
 
-    static T SetUp<T>(this T toggle, Action<T> setUp) where T : GridFilterToggle
+    private static T SetUp<T>(this T toggle, Action<T> setUp) where T : GridFilterToggle
     {
         setUp(toggle);
         return toggle;

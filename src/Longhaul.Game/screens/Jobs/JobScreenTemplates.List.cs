@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using static Longhaul.Screens.JobScreenParts;
-using Longhaul.Jobs;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -15,11 +14,11 @@ public static partial class JobScreenTemplates
     // Tall enough for the line under the stars that says the truck is below the job's grade.
     public const float RowHeight = 108;
 
-    static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>The canvas units the interface's input counts for one notch of the mouse wheel.</summary>
-    const float WheelStepCanvasUnits = 40f;
+    private const float WheelStepCanvasUnits = 40f;
 
     /// <summary>The list in <paramref name="area"/>: rows realised as they scroll into view, the reserved job confirmed.</summary>
     public static PlayerCargoJobsGrid BuildJobList(RectTransform area)
@@ -55,7 +54,7 @@ public static partial class JobScreenTemplates
     }
 
     /// <summary>One job row; the template stays switched off beside the rows.</summary>
-    static PlayerCargoJobsGridElement BuildJobRow(RectTransform parent)
+    private static PlayerCargoJobsGridElement BuildJobRow(RectTransform parent)
     {
         var rect = UITemplates.Part("Job Row", parent);
         rect.Add<LayoutElement>().PreferredHeight = RowHeight;

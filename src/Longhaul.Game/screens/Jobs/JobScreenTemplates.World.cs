@@ -4,8 +4,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using static Longhaul.Screens.JobScreenParts;
 using Longhaul.Jobs;
+using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -53,7 +53,7 @@ public static partial class JobScreenTemplates
         return root;
     }
 
-    static SceneObject WorldPanel(RectTransform pivot, string name, string headerKey, Color headerColor)
+    private static SceneObject WorldPanel(RectTransform pivot, string name, string headerKey, Color headerColor)
     {
         var panel = BuildTrailerJobPanel(pivot, name, headerKey, headerColor, withAcceptButton: true);
         var rect = (RectTransform)panel.Transform;

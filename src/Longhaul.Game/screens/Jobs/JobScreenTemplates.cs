@@ -4,11 +4,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Missions;
-using Longhaul.Roads;
-using Longhaul.World;
-using static Longhaul.Screens.JobScreenParts;
 using Longhaul.Jobs;
+using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -42,7 +39,7 @@ public static partial class JobScreenTemplates
         BundleAssetReaders.RegisterTemplate(bundleName, SetGPSTab, BuildSetGPSTab);
     }
 
-    static (SceneObject Root, RectTransform Rect) TabRoot(string name)
+    private static (SceneObject Root, RectTransform Rect) TabRoot(string name)
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
         return (root, ((RectTransform)root.Transform).Stretch());
@@ -81,7 +78,7 @@ public static partial class JobScreenTemplates
     }
 
     /// <summary>While the controls are hidden, a tap anywhere shows this button for a while; it brings them back.</summary>
-    static ActivateCanvasGroupByClick BuildShowAllControls(RectTransform rect, MainPanelTabGUIController controller)
+    private static ActivateCanvasGroupByClick BuildShowAllControls(RectTransform rect, MainPanelTabGUIController controller)
     {
         var show = Button(rect, "Show Controls Button", "JOBS_SHOW_CONTROLS", TopRight, new Vector2(200, 46), Vector2.Zero, GuiPalette.Accent, GuiPalette.DarkText, 18);
         show.OnClick.AddListener(controller.ShowAllControls);
@@ -91,7 +88,7 @@ public static partial class JobScreenTemplates
     }
 
     /// <summary>The description of a mission or quick event picked on the map, where the current delivery's panel stands.</summary>
-    static TController DescriptionPanel<TController, TModel, TView>(RectTransform rect, string name, MainPanelTabGUIController owner, Action<TView, LocalizedUIText> bind)
+    private static TController DescriptionPanel<TController, TModel, TView>(RectTransform rect, string name, MainPanelTabGUIController owner, Action<TView, LocalizedUIText> bind)
         where TController : MapPointDescriptionGUIController, new() where TModel : Model, new() where TView : View, new()
     {
         var panel = Box(rect, name, TopRight, new Vector2(380, 120), new Vector2(0, -56), PanelColor);
@@ -107,7 +104,7 @@ public static partial class JobScreenTemplates
     }
 
     /// <summary>A tab button with the bar under it that marks the open tab.</summary>
-    static SceneObject TabButton(RectTransform bar, string key, int index, Action open)
+    private static SceneObject TabButton(RectTransform bar, string key, int index, Action open)
     {
         var button = Button(bar, key, key, TopLeft, new Vector2(250, 46), new Vector2(index * 260, 0), ButtonFace, GuiPalette.Text, 20);
         button.OnClick.AddListener(open);
@@ -116,7 +113,7 @@ public static partial class JobScreenTemplates
         return mark.SceneObject;
     }
 
-    static TabData Tab(SceneObject root, string name, string bundleName, string asset, SceneObject mark)
+    private static TabData Tab(SceneObject root, string name, string bundleName, string asset, SceneObject mark)
     {
         var tab = UITemplates.Part(name, root.Transform).Add<TabData>();
         tab.tabName = name;
@@ -159,7 +156,7 @@ public static partial class JobScreenTemplates
         return root;
     }
 
-    static SceneObject JobPanelSlot(RectTransform column, string name, string headerKey, Color headerColor)
+    private static SceneObject JobPanelSlot(RectTransform column, string name, string headerKey, Color headerColor)
     {
         var panel = BuildTrailerJobPanel(column, name, headerKey, headerColor, withAcceptButton: false);
         var rect = panel.CachedRectTransform.OrNull() ?? (RectTransform)panel.Transform;
@@ -231,7 +228,7 @@ public static partial class JobScreenTemplates
         return root;
     }
 
-    static Dropdown SortDropdown(RectTransform parent, string name, Vector2 position, float width)
+    private static Dropdown SortDropdown(RectTransform parent, string name, Vector2 position, float width)
     {
         var rect = Area(parent, name, TopLeft, new Vector2(width, 44), position);
         var image = rect.Add<Image>();

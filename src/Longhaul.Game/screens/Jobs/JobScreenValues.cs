@@ -3,9 +3,9 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.World;
-using Longhaul.Jobs;
 
 namespace Longhaul.Screens;
 

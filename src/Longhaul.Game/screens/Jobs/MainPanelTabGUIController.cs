@@ -1,10 +1,9 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
-using Longhaul.Roads;
-using Longhaul.Jobs;
 
 namespace Longhaul.Screens;
 
@@ -21,7 +20,7 @@ public class MainPanelTabGUIController : BaseTabController
     public MissionDescriptionGUIController? missionDescriptionController;
     public QuickEventDescriptionGUIController? quickEventDescriptionController;
     public ActivateCanvasGroupByClick? showAllControlsObject;
-    [NotCloned] bool attached;
+    [NotCloned] private bool attached;
 
     public TabData? GetJobTabData => getJobTabData == null ? null : getJobTabData;
     public TabData? SetGPSTabData => setGPSTabData == null ? null : setGPSTabData;
@@ -40,10 +39,10 @@ public class MainPanelTabGUIController : BaseTabController
     public MissionSelectionTabGUIController? MissionSelectionTabController => CurrentActiveTab as MissionSelectionTabGUIController;
     public MainPanelDefaultTabGUIController? DefaultTabController => CurrentActiveTab as MainPanelDefaultTabGUIController;
 
-    MainPanelTabGUIView? PanelView => GetView<MainPanelTabGUIView>();
+    private MainPanelTabGUIView? PanelView => GetView<MainPanelTabGUIView>();
 
     /// <summary>The pause menu this panel is a tab of.</summary>
-    TabbedGUIController? Menu => OwnerTabbedGUIController is { } owner && owner != null ? owner : null;
+    private TabbedGUIController? Menu => OwnerTabbedGUIController is { } owner && owner != null ? owner : null;
 
     public virtual void OpenGetJobTab() => ShowTab(GetJobTabData);
 
@@ -101,7 +100,7 @@ public class MainPanelTabGUIController : BaseTabController
         }
     }
 
-    void Pick(InGameMapPointOfInterest point)
+    private void Pick(InGameMapPointOfInterest point)
     {
         if (CachedSelectedMissionOrQuickEvent is { } previous && previous != null)
             previous.SetHighlightState(InGameMapPointOfInterest.MapPointHighlightMode.NONE);
@@ -175,7 +174,7 @@ public class MainPanelTabGUIView : BaseTabView
 
     public void HideQuickEventSelection() => SetQuickEventSelectionShown(false);
 
-    void SetQuickEventSelectionShown(bool state)
+    private void SetQuickEventSelectionShown(bool state)
     {
         if (quickEventSelectionMenuGrid != null) quickEventSelectionMenuGrid.SetActiveOptimized(state);
     }
@@ -183,7 +182,7 @@ public class MainPanelTabGUIView : BaseTabView
 
 public class MainPanelDefaultTabGUIController : BaseTabController
 {
-    MainPanelDefaultTabGUIView? DefaultView => GetView<MainPanelDefaultTabGUIView>();
+    private MainPanelDefaultTabGUIView? DefaultView => GetView<MainPanelDefaultTabGUIView>();
 
     public void ShowCurrentCargoJobInformationPanel() => DefaultView.OrNull()?.ShowCurrentCargoJobInformationPanel();
 
@@ -204,7 +203,7 @@ public class MainPanelDefaultTabGUIView : BaseTabView
     /// <summary>What shows in the panel's place while no delivery runs.</summary>
     public SceneObject? noCargoJobObject;
 
-    JobTabSelector? Selector => cargoJobInformationGUI == null ? null : cargoJobInformationGUI;
+    private JobTabSelector? Selector => cargoJobInformationGUI == null ? null : cargoJobInformationGUI;
 
     protected override void OnEnabled() => UpdateCurrentCargoJobInformationPanel();
 

@@ -1,6 +1,6 @@
 using Longhaul.Gui;
-using Longhaul.Progression;
 using Longhaul.Jobs;
+using Longhaul.Progression;
 
 namespace Longhaul.Screens;
 

@@ -2,9 +2,8 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Trucks;
-using Longhaul.World;
 using Longhaul.Jobs;
+using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 
@@ -92,7 +91,7 @@ public class PlayerCargoJobsGridElement : FeedbackGridElement
     }
 
     /// <summary>A job without a distance leaves the per-mile labels as they were.</summary>
-    static void SetPerMile(LocalizedUIText? label, int reward, CargoJob job)
+    private static void SetPerMile(LocalizedUIText? label, int reward, CargoJob job)
     {
         if (JobScreenValues.WholePerMile(reward, job.JobDistanceInMiles) is not { } value || label == null) return;
         label.SetCustomText(Conversions.GetFormattedNumber(value));

@@ -4,9 +4,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Progression;
-using Longhaul.World;
 using Longhaul.Jobs;
+using Longhaul.Progression;
 
 namespace Longhaul.Screens;
 
@@ -18,7 +17,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public class ReservedPlayerCargoJobController : PropertiesCache
 {
-    [NotCloned] readonly GameEvent onAcceptReservedCargoJob = new(nameof(ReservedPlayerCargoJobController), nameof(OnAcceptReservedCargoJob));
+    [NotCloned] private readonly GameEvent onAcceptReservedCargoJob = new(nameof(ReservedPlayerCargoJobController), nameof(OnAcceptReservedCargoJob));
 
     public LocalizedTextData jobDistanceFormat = new("JOB_DISTANCE_LABEL");
     public Image? companyLogoImage;
@@ -100,13 +99,13 @@ public class ReservedPlayerCargoJobController : PropertiesCache
         JobScreenValues.ShowTrailerSize(job, showTrailerSizeIcon, smallTrailerIcon, mediumTrailerIcon, longTrailerIcon, oversizedTrailerIcon);
     }
 
-    static bool IsReserved(CargoJob job) => PlayerManager.Instance is { } player && ReferenceEquals(player.ReservedPlayerCargoJob, job);
+    private static bool IsReserved(CargoJob job) => PlayerManager.Instance is { } player && ReferenceEquals(player.ReservedPlayerCargoJob, job);
 
     /// <summary>
     /// The icons keep their bundle references while they are seen and give them back on the next job, so no texture
     /// is unloaded under a visible image; an icon that does not load leaves an empty place.
     /// </summary>
-    void SetQualityIcons(CargoJob job)
+    private void SetQualityIcons(CargoJob job)
     {
         JobScreenValues.Release(CachedQualityGraphicsAssets);
         var sprites = new List<Sprite?>();
@@ -122,14 +121,14 @@ public class ReservedPlayerCargoJobController : PropertiesCache
         if (cargoQualitiesGrid != null) cargoQualitiesGrid.CreateGrid(sprites);
     }
 
-    static void SetReward(Text? label, string text, int value)
+    private static void SetReward(Text? label, string text, int value)
     {
         if (label == null) return;
         label.Value = text;
         JobScreenValues.SetRowActive(label, value > 0);
     }
 
-    static void SetPerMile(LocalizedUIText? label, int reward, CargoJob job)
+    private static void SetPerMile(LocalizedUIText? label, int reward, CargoJob job)
     {
         if (JobScreenValues.WholePerMile(reward, job.JobDistanceInMiles) is not { } value || label == null) return;
         label.Value = Conversions.GetFormattedNumber(value);
@@ -159,7 +158,7 @@ public class ReservedPlayerCargoJobController : PropertiesCache
         SetMasterSkill(driver);
     }
 
-    void SetMasterSkill(TruckDriver driver)
+    private void SetMasterSkill(TruckDriver driver)
     {
         var name = driver.CurrentTruckDriverData.SelectedMasterSkill;
         var skill = CompanyDriversSettings.Instance.DriversMasterSkills.FirstOrDefault(s => s != null && s.Name == name);
@@ -172,7 +171,7 @@ public class ReservedPlayerCargoJobController : PropertiesCache
         if (driverMasterSkillIcon != null) driverMasterSkillIcon.Sprite = CachedMasterSkillAsset.LoadSprite();
     }
 
-    void ReleaseMasterSkillAsset()
+    private void ReleaseMasterSkillAsset()
     {
         CachedMasterSkillAsset?.ClearReferencedObject();
         CachedMasterSkillAsset = null;
@@ -221,9 +220,9 @@ public class ReservedPlayerCargoJobController : PropertiesCache
         hub.OnFinishErrandGPSCalculation -= HandleOnFinishErrandGPSCalculation;
     }
 
-    void HandleOnStartErrandGPSCalculation() => loadingIcon.SetActiveOptimized(true);
+    private void HandleOnStartErrandGPSCalculation() => loadingIcon.SetActiveOptimized(true);
 
-    void HandleOnFinishErrandGPSCalculation(bool _) => loadingIcon.SetActiveOptimized(false);
+    private void HandleOnFinishErrandGPSCalculation(bool _) => loadingIcon.SetActiveOptimized(false);
 
     protected override void OnDestroyed()
     {

@@ -3,11 +3,9 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Progression;
-using Longhaul.Roads;
-using Longhaul.Trucks;
-using Longhaul.World;
 using Longhaul.Jobs;
+using Longhaul.Progression;
+using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 
@@ -18,7 +16,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public class TrailerCargoJobInformationGUI : PropertiesCache, ICargoJobElement
 {
-    [NotCloned] readonly GameEvent onAcceptReservedCargoJob = new(nameof(TrailerCargoJobInformationGUI), nameof(OnAcceptReservedCargoJob));
+    [NotCloned] private readonly GameEvent onAcceptReservedCargoJob = new(nameof(TrailerCargoJobInformationGUI), nameof(OnAcceptReservedCargoJob));
 
     public LocalizedUIText? cargoJobsTitle;
     public LocalizedUIText? cargoJobsDestination;
@@ -104,20 +102,20 @@ public class TrailerCargoJobInformationGUI : PropertiesCache, ICargoJobElement
         acceptJobButton.SetActiveOptimized(!(PlayerManager.Instance is { } player && ReferenceEquals(player.ReservedPlayerCargoJob, job)));
     }
 
-    static void Row(SceneObject? row, LocalizedUIText? label, bool shown, Func<string> text)
+    private static void Row(SceneObject? row, LocalizedUIText? label, bool shown, Func<string> text)
     {
         row.SetActiveOptimized(shown);
         if (shown) label.OrNull()?.SetCustomText(text());
     }
 
     /// <summary>Two decimals, rounded; a job whose distance was never measured (a scene trailer's) shows no per-mile row.</summary>
-    static void PerMileRow(SceneObject? row, LocalizedUIText? label, int reward, CargoJob job)
+    private static void PerMileRow(SceneObject? row, LocalizedUIText? label, int reward, CargoJob job)
     {
         var value = JobScreenValues.PerMile(reward, job.JobDistanceInMiles);
         Row(row, label, value > 0f, () => value.ToString("0.00", CultureInfo.InvariantCulture));
     }
 
-    void SetQualities(CargoJob job)
+    private void SetQualities(CargoJob job)
     {
         CachedCargoQualitiesGraphicsAssets ??= new List<AssetBundleSpriteAsset>();
         JobScreenValues.Release(CachedCargoQualitiesGraphicsAssets);

@@ -7,7 +7,7 @@ namespace Longhaul.Screens;
 /// <summary>The loading screen of the loading scene: a bar that follows the combined loading progress.</summary>
 public sealed class GameSceneLoaderGUIController : Controller
 {
-    static GameSceneLoaderGUIController? instance;
+    private static GameSceneLoaderGUIController? instance;
 
     static GameSceneLoaderGUIController() => Runtime.RegisterStaticReset(static () => instance = null);
 

@@ -13,7 +13,7 @@ namespace Longhaul.Screens;
 public sealed class GameSceneLoaderGUIModel : Model
 {
     /// <summary>Real seconds the loading screen shows before the target may come in, so it never just flickers.</summary>
-    const float MinimumShowTime = 1f;
+    private const float MinimumShowTime = 1f;
 
     public SceneLoadOperation? CurrentAsyncOperation { get; private set; }
     public float LoadingProgress { get; private set; }
@@ -37,7 +37,7 @@ public sealed class GameSceneLoaderGUIModel : Model
         if (CurrentAsyncOperation != null) CurrentAsyncOperation.AllowSceneActivation = true;
     }
 
-    IEnumerator LoadTargetScene()
+    private IEnumerator LoadTargetScene()
     {
         SetProgress(0f);
         if (CurrentAsyncOperation == null) yield break;
@@ -53,7 +53,7 @@ public sealed class GameSceneLoaderGUIModel : Model
         CurrentAsyncOperation.AllowSceneActivation = true;
     }
 
-    void SetProgress(float value)
+    private void SetProgress(float value)
     {
         LoadingProgress = value;
         if (LoadingProgressController.Instance != null) LoadingProgressController.Instance.NotifyOnSceneLoaderProgressIncreased(value);

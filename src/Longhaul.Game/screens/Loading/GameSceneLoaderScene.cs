@@ -3,19 +3,18 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Color = Longhaul.Engine.Color;
-
 using Longhaul.Gui;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
 
 /// <summary>The loading scene: the loading screen with its bar and a camera clearing behind it.</summary>
 public static class GameSceneLoaderScene
 {
-    static readonly Color Background = new(0.09f, 0.1f, 0.13f, 1f);
-    static readonly Color BarBackColor = new(0.2f, 0.22f, 0.26f, 1f);
-    static readonly Color BarColor = new(0.3f, 0.7f, 0.35f, 1f);
-    static readonly Color TextColor = new(0.92f, 0.93f, 0.95f, 1f);
+    private static readonly Color Background = new(0.09f, 0.1f, 0.13f, 1f);
+    private static readonly Color BarBackColor = new(0.2f, 0.22f, 0.26f, 1f);
+    private static readonly Color BarColor = new(0.3f, 0.7f, 0.35f, 1f);
+    private static readonly Color TextColor = new(0.92f, 0.93f, 0.95f, 1f);
 
     public static void Build()
     {

@@ -28,7 +28,7 @@ public class MainMenuGUIController : TabbedGUIController
     /// <summary>True while the profile tab was opened for a new game, read by the profile screens.</summary>
     public bool IsStartNewGame { get; private set; }
 
-    MainMenuGUIModel? MenuModel => GetModel<MainMenuGUIModel>();
+    private MainMenuGUIModel? MenuModel => GetModel<MainMenuGUIModel>();
 
     protected override void OnCreate()
     {
@@ -66,7 +66,7 @@ public class MainMenuGUIController : TabbedGUIController
     public void ShowProfileTab() => ShowProfileTab(newGame: false);
 
     /// <summary>The tab reads the request as it opens; a tab already open switches its panels to follow it.</summary>
-    void ShowProfileTab(bool newGame)
+    private void ShowProfileTab(bool newGame)
     {
         IsStartNewGame = newGame;
         var wasOpen = ProfileTabData != null && CurrentActiveTabData == ProfileTabData;
@@ -90,7 +90,7 @@ public class MainMenuGUIController : TabbedGUIController
 
     public void StartGameImmediate() => WithModel(static m => m.StartGameImmediate());
 
-    void WithModel(Action<MainMenuGUIModel> act)
+    private void WithModel(Action<MainMenuGUIModel> act)
     {
         if (MenuModel is { } model && model != null) act(model);
     }
@@ -107,8 +107,8 @@ public class MainMenuGUIModel : TabbedGUIModel
     public Button? profileGameButton;
     public MenuKeyboardFocus? keyboardFocus;
 
-    [NotCloned] bool startPending;
-    [NotCloned] bool started;
+    [NotCloned] private bool startPending;
+    [NotCloned] private bool started;
 
     public Button? StartGameButton => startGameButton == null ? null : startGameButton;
     public Button? ContinueGameButton => continueGameButton == null ? null : continueGameButton;
@@ -137,7 +137,7 @@ public class MainMenuGUIModel : TabbedGUIModel
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnAfterFadeOut -= HandleOnAfterFadeOut;
     }
 
-    void HandleOnGlobalManagerLoad(string managerName)
+    private void HandleOnGlobalManagerLoad(string managerName)
     {
         if (managerName == nameof(ProfileManager)) HandleOnProfileManagerLoaded();
     }
@@ -160,7 +160,7 @@ public class MainMenuGUIModel : TabbedGUIModel
     /// Lifts a cover left over from the way into the menu. A fade the menu's own start or the scene loader runs is
     /// left alone: lifting it would cancel the fade they wait for, and the start would never come.
     /// </summary>
-    void RevealMenu()
+    private void RevealMenu()
     {
         if (startPending || started) return;
         if (GameScenesLoader.Instance != null && !GameScenesLoader.Instance.IsSceneLoaded()) return;

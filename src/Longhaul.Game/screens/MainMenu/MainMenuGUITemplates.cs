@@ -1,11 +1,11 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.GameEnvironment;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
+using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.World;
 using Color = Longhaul.Engine.Color;
@@ -34,7 +34,7 @@ public static class MainMenuGUITemplates
     public const float ButtonColumnX = 50f;
     public static readonly float[] ButtonRowsY = [40f, -30f, -100f, -170f, -240f];
 
-    static readonly Color Column = new(0.04f, 0.05f, 0.08f, 0.82f);
+    private static readonly Color Column = new(0.04f, 0.05f, 0.08f, 0.82f);
 
     public static void RegisterTemplates()
     {
@@ -114,7 +114,7 @@ public static class MainMenuGUITemplates
         return controller;
     }
 
-    static Button MenuButton(RectTransform root, string name, string key, int row, MenuFocusBuilder focus, Action onClick)
+    private static Button MenuButton(RectTransform root, string name, string key, int row, MenuFocusBuilder focus, Action onClick)
     {
         var rect = UITemplates.Part(name, root).Place(new Vector2(0f, 0.5f), new Vector2(340, 58), new Vector2(ButtonColumnX, ButtonRowsY[row]));
         var button = MenuTemplates.Button(rect, key, 24, focus, TextAnchor.MiddleLeft);
@@ -122,7 +122,7 @@ public static class MainMenuGUITemplates
         return button;
     }
 
-    static TabData Tab(RectTransform root, string name, string asset)
+    private static TabData Tab(RectTransform root, string name, string asset)
     {
         var tab = UITemplates.Part(name, root).Add<TabData>();
         tab.tabName = name;
@@ -145,7 +145,7 @@ public static class MainMenuGUITemplates
     /// The settings tab: the graphics quality, with a note whether it is above the level chosen for the computer, and
     /// the share of the window the world is drawn at, each stepped by its two arrows.
     /// </summary>
-    static SceneObject BuildSettingsTab()
+    private static SceneObject BuildSettingsTab()
     {
         var root = BuildPanelTab<LanguageSettingsTabGUIController>(SettingsTab, "MAIN_MENU_SETTINGS");
         var panel = (RectTransform)root.Transform.Find("Panel")!;
@@ -160,7 +160,7 @@ public static class MainMenuGUITemplates
         return root;
     }
 
-    static ButtonedOptionsSelectorView SelectorRow(RectTransform panel, string name, string captionKey, ButtonedOptionsSelectorController.SettingType setting, float y, out Text caption)
+    private static ButtonedOptionsSelectorView SelectorRow(RectTransform panel, string name, string captionKey, ButtonedOptionsSelectorController.SettingType setting, float y, out Text caption)
     {
         var row = UITemplates.Part(name, panel).Place(new Vector2(0f, 1f), new Vector2(620, 60), new Vector2(85, y));
         caption = MenuTemplates.Label(row, captionKey, 26, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(280, 60), Vector2.Zero);
@@ -202,7 +202,7 @@ public static class MainMenuGUITemplates
         return button;
     }
 
-    static SceneObject SelectorNote(ButtonedOptionsSelectorView view, string key, Color color)
+    private static SceneObject SelectorNote(ButtonedOptionsSelectorView view, string key, Color color)
     {
         var note = MenuTemplates.Label((RectTransform)view.Transform, key, 17, color, new Vector2(0.5f, 0f), new Vector2(340, 26), new Vector2(0, -30), TextAnchor.MiddleCenter);
         return note.Transform.Parent!.SceneObject;

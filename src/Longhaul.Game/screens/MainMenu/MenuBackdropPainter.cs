@@ -11,10 +11,10 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class MenuBackdropPainter
 {
-    const float Horizon = 0.42f;
-    const float VanishingU = 0.64f;
+    private const float Horizon = 0.42f;
+    private const float VanishingU = 0.64f;
 
-    static Texture2D? painted;
+    private static Texture2D? painted;
 
     static MenuBackdropPainter() => Runtime.RegisterStaticReset(static () => painted = null);
 
@@ -41,7 +41,7 @@ public static class MenuBackdropPainter
         return texture;
     }
 
-    static byte Byte(float channel) => (byte)Math.Clamp((int)(channel * 255f + 0.5f), 0, 255);
+    private static byte Byte(float channel) => (byte)Math.Clamp((int)(channel * 255f + 0.5f), 0, 255);
 
     /// <summary>The colour at (u, v), u across from the left and v up from the bottom, both 0 to 1.</summary>
     public static Vector3 PixelAt(float u, float v, float aspect)
@@ -61,7 +61,7 @@ public static class MenuBackdropPainter
         return colour * vignette;
     }
 
-    static Vector3 Sky(float u, float v, float aspect)
+    private static Vector3 Sky(float u, float v, float aspect)
     {
         var t = (v - Horizon) / (1f - Horizon);
         var glowLow = new Vector3(1f, 0.6f, 0.28f);
@@ -91,7 +91,7 @@ public static class MenuBackdropPainter
         return colour;
     }
 
-    static Vector3 Ground(float u, float v)
+    private static Vector3 Ground(float u, float v)
     {
         var z = (Horizon - v) / Horizon;
         var far = new Vector3(0.26f, 0.17f, 0.16f);
@@ -102,7 +102,7 @@ public static class MenuBackdropPainter
         return colour * (0.88f + 0.18f * n);
     }
 
-    static Vector3 Mountains(float u, float v, Vector3 colour)
+    private static Vector3 Mountains(float u, float v, Vector3 colour)
     {
         var farRidge = Horizon + 0.055f + 0.06f * Ridge(u * 3.1f + 11f) + 0.02f * Ridge(u * 9f);
         var nearRidge = Horizon + 0.02f + 0.045f * Ridge(u * 5.3f + 3f) + 0.012f * Ridge(u * 17f + 5f);
@@ -116,7 +116,7 @@ public static class MenuBackdropPainter
     }
 
     /// <summary>The highway: two lanes, white edge lines and a dashed centre line shrinking to the vanishing point.</summary>
-    static Vector3 Road(float u, float v, Vector3 colour)
+    private static Vector3 Road(float u, float v, Vector3 colour)
     {
         var z = (Horizon - v) / Horizon;
         var centre = VanishingU + (0.5f - VanishingU) * z;
@@ -135,7 +135,7 @@ public static class MenuBackdropPainter
     }
 
     /// <summary>A trailer seen from behind on the right lane, its tail lights and marker lights lit.</summary>
-    static Vector3 Rig(float u, float v, float aspect, Vector3 colour)
+    private static Vector3 Rig(float u, float v, float aspect, Vector3 colour)
     {
         const float z = 0.36f;
         var groundV = Horizon - z * Horizon;
@@ -165,16 +165,16 @@ public static class MenuBackdropPainter
         return body;
     }
 
-    static float Smooth(float t)
+    private static float Smooth(float t)
     {
         t = Math.Clamp(t, 0f, 1f);
         return t * t * (3f - 2f * t);
     }
 
     /// <summary>A ridge line between -1 and 1 from a few octaves of smooth noise.</summary>
-    static float Ridge(float x) => (Noise(x, 0.5f) * 0.65f + Noise(x * 2.1f, 3.7f) * 0.35f) * 2f - 1f;
+    private static float Ridge(float x) => (Noise(x, 0.5f) * 0.65f + Noise(x * 2.1f, 3.7f) * 0.35f) * 2f - 1f;
 
-    static float Noise(float x, float y)
+    private static float Noise(float x, float y)
     {
         var ix = MathF.Floor(x);
         var iy = MathF.Floor(y);
@@ -187,7 +187,7 @@ public static class MenuBackdropPainter
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
     }
 
-    static float Hash(float x, float y)
+    private static float Hash(float x, float y)
     {
         unchecked
         {

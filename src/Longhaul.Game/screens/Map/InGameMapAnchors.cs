@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Engine.UI;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Longhaul.Core;
-using Longhaul.World;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 

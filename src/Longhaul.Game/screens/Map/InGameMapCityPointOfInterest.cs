@@ -1,10 +1,7 @@
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.World;
-using Longhaul.Screens;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -69,7 +66,7 @@ public class InGameMapCityPointOfInterest : InGameMapPointOfInterest
     public bool HasGarageInCity() => HasInCity(KeyLocationData.KeyLocationType.GARAGE);
     public bool HasDealershipInCity() => HasInCity(KeyLocationData.KeyLocationType.DEALERSHIP);
 
-    bool HasInCity(KeyLocationData.KeyLocationType type)
+    private bool HasInCity(KeyLocationData.KeyLocationType type)
     {
         var registry = WorldKeyLocationsManager.Instance;
         if (registry == null || LocationData is not { } data) return false;

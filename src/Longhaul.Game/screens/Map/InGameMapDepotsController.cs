@@ -1,7 +1,5 @@
 using Longhaul.Engine;
-using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -11,21 +9,21 @@ namespace Longhaul.Screens;
 /// </summary>
 public class InGameMapDepotsController : Controller
 {
-    static InGameMapDepotsController? instance;
+    private static InGameMapDepotsController? instance;
 
     static InGameMapDepotsController() => Runtime.RegisterStaticReset(static () => instance = null);
 
     public static InGameMapDepotsController? Instance => instance;
 
-    [NotCloned] Action<string> onSelectDepot = static _ => { };
-    [NotCloned] bool listening;
+    [NotCloned] private Action<string> onSelectDepot = static _ => { };
+    [NotCloned] private bool listening;
 
     /// <summary>Raised with the full name of the place of a depot point the player clicked.</summary>
     public event Action<string> OnSelectDepot { add => onSelectDepot += value; remove => onSelectDepot = (Action<string>?)Delegate.Remove(onSelectDepot, value) ?? (static _ => { }); }
 
     public InGameMapDepotsController() => instance = this;
 
-    InGameMapDepotsView? DepotsView => view as InGameMapDepotsView is { } v && v != null ? v : null;
+    private InGameMapDepotsView? DepotsView => view as InGameMapDepotsView is { } v && v != null ? v : null;
 
     protected override void OnDestroyed()
     {
@@ -46,7 +44,7 @@ public class InGameMapDepotsController : Controller
         listening = false;
     }
 
-    void HandleOnUIBehaviourClick(Behaviour element)
+    private void HandleOnUIBehaviourClick(Behaviour element)
     {
         if (DepotsView.OrNull()?.GetDepotByElement(element) is { } point) onSelectDepot(point.ReferencedLocation);
     }

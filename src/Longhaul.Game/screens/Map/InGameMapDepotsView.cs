@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.World;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -13,7 +12,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public class InGameMapDepotsView : View
 {
-    [NotCloned] InGameMapPointOfInterest[] depots = [];
+    [NotCloned] private InGameMapPointOfInterest[] depots = [];
 
     public InGameMapPointOfInterest[] Depots { get => depots; set => depots = value ?? []; }
     public bool IsInitialized { get; private set; }
@@ -26,7 +25,7 @@ public class InGameMapDepotsView : View
         IsInitialized = depots.Length > 0;
     }
 
-    IEnumerable<InGameMapPointOfInterest> Live => depots.Where(static p => p != null);
+    private IEnumerable<InGameMapPointOfInterest> Live => depots.Where(static p => p != null);
 
     /// <summary>The first point of the place that carries no mission; the others of that place are left alone.</summary>
     public void SetDepotState(string locationName, bool state)
@@ -92,14 +91,14 @@ public class InGameMapDepotsView : View
         return Live.FirstOrDefault(p => IsSelfOrAncestor(p.Transform, element.Transform));
     }
 
-    static bool IsSelfOrAncestor(Transform candidate, Transform? target)
+    private static bool IsSelfOrAncestor(Transform candidate, Transform? target)
     {
         for (var t = target; t != null; t = t.Parent)
             if (ReferenceEquals(t, candidate)) return true;
         return false;
     }
 
-    static bool IsCompanyBuilding(string location) =>
+    private static bool IsCompanyBuilding(string location) =>
         (DepotManager.Instance is { } depots && depots.IsDepotInLocationBuilt(location))
         || (TransportHubManager.Instance is { } hubs && hubs.IsTransportHubBuiltInLocation(location));
 }

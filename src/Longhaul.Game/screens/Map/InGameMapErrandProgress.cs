@@ -1,10 +1,9 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.World;
-using Longhaul.Roads;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -16,7 +15,7 @@ namespace Longhaul.Screens;
 public class InGameMapErrandProgress : Behaviour, INameable
 {
     /// <summary>How far ahead along the route the marker looks to point the way.</summary>
-    const float HeadingLookAhead = 0.0001f;
+    private const float HeadingLookAhead = 0.0001f;
 
     public InGameMapRouteDrawer? pathDrawer;
     public InGameMapPoint? progressMarker;

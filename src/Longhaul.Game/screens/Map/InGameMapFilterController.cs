@@ -1,14 +1,13 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
 /// <summary>Shows or hides the map's registered groups by type, from a list of the types to show (or to hide).</summary>
 public class InGameMapFilterController : SingletonBehaviour<InGameMapFilterController>
 {
-    [NotCloned] readonly List<InGameMapElement> mapElementsCollection = new();
-    [NotCloned] readonly List<InGameMapElement.MapElementType> currentElementsFilters = new();
+    [NotCloned] private readonly List<InGameMapElement> mapElementsCollection = new();
+    [NotCloned] private readonly List<InGameMapElement.MapElementType> currentElementsFilters = new();
 
     public List<InGameMapElement> MapElementsCollection => mapElementsCollection;
     public List<InGameMapElement.MapElementType> CurrentElementsFilters => currentElementsFilters;

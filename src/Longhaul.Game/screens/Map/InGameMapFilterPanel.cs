@@ -1,7 +1,5 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -15,7 +13,7 @@ public class InGameMapFilterPanel : InGameMapSetFiltersOnStart
     public GridFilterToggleGroup? TargetFilterToggleGroup => targetFilterToggleGroup == null ? null : targetFilterToggleGroup;
     public InGameMapElement.MapElementType[] PersistentMapFilters { get; set; } = [];
 
-    [NotCloned] bool attached;
+    [NotCloned] private bool attached;
 
     protected override void OnCreate()
     {
@@ -37,7 +35,7 @@ public class InGameMapFilterPanel : InGameMapSetFiltersOnStart
 
     public void HandleToggleChangedEvent(GridFilterToggle changed) => Rebuild();
 
-    void Rebuild()
+    private void Rebuild()
     {
         var types = new List<InGameMapElement.MapElementType>();
         if (TargetFilterToggleGroup is { } group)

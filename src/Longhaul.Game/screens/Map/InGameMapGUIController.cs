@@ -7,7 +7,6 @@ using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.World;
-using Longhaul.Roads;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -19,7 +18,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public class InGameMapGUIController : Controller
 {
-    static InGameMapGUIController? instance;
+    private static InGameMapGUIController? instance;
 
     static InGameMapGUIController() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -30,16 +29,16 @@ public class InGameMapGUIController : Controller
     /// <summary>The territories overlay of this map.</summary>
     public InGameMapTerritoriesController? territoriesController;
 
-    [NotCloned] bool attached;
+    [NotCloned] private bool attached;
 
-    [NotCloned] Action? onCancelCitySelection = static () => { };
+    [NotCloned] private Action? onCancelCitySelection = static () => { };
 
     public event Action OnCancelCitySelection { add => onCancelCitySelection += value; remove => onCancelCitySelection -= value; }
 
     public InGameMapPointOfInterest[]? HighlightedPoints { get; private set; }
 
-    InGameMapGUIModel? MapModel => GetModel<InGameMapGUIModel>() is { } m && m != null ? m : null;
-    InGameMapGUIView? MapView => GetView<InGameMapGUIView>() is { } v && v != null ? v : null;
+    private InGameMapGUIModel? MapModel => GetModel<InGameMapGUIModel>() is { } m && m != null ? m : null;
+    private InGameMapGUIView? MapView => GetView<InGameMapGUIView>() is { } v && v != null ? v : null;
 
     public InGameMapGUIController() => instance = this;
 
@@ -60,7 +59,7 @@ public class InGameMapGUIController : Controller
     // one point, of the first of these lists it is in: one unlocked for good stays open though a requirement (the
     // truck driven, say) falls short again, and while every mission is unlocked for development each open one is in
     // the unlocked list already.
-    void SpawnMissionPoints()
+    private void SpawnMissionPoints()
     {
         if (CampaignManager.Instance is not { } campaign) return;
         var shown = new HashSet<CampaignMissionData>();
@@ -73,7 +72,7 @@ public class InGameMapGUIController : Controller
     }
 
     // Every quick event on offer that has found its place.
-    void SpawnQuickEventPoints()
+    private void SpawnQuickEventPoints()
     {
         if (QuickEventsManager.Instance is not { } quickEvents) return;
         foreach (var quickEvent in quickEvents.ActiveQuickEvents.ToArray())
@@ -81,7 +80,7 @@ public class InGameMapGUIController : Controller
     }
 
     // Every collectible the player has found and not yet delivered shows where its trailer waits.
-    void SpawnDiscoveredCollectiblePoints()
+    private void SpawnDiscoveredCollectiblePoints()
     {
         if (CollectiblesManager.Instance is not { } collectibles) return;
         foreach (var collectible in collectibles.DiscoveredCollectibles.ToArray()) AddDiscoveredCollectibleLocation(collectible);
@@ -175,7 +174,7 @@ public class InGameMapGUIController : Controller
         Highlight(point => depots.IsTeleportationToDepotAllowed(point.ReferencedLocation));
     }
 
-    void Highlight(Func<InGameMapPointOfInterest, bool> isDestination)
+    private void Highlight(Func<InGameMapPointOfInterest, bool> isDestination)
     {
         SetPointsOfInterestHighlightStateToNone();
         var points = new List<InGameMapPointOfInterest>();

@@ -5,9 +5,9 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Roads;
 using Longhaul.Trucks;
 using Longhaul.World;
-using Longhaul.Roads;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -23,8 +23,8 @@ public class InGameMapGUIModel : Model
     public Color[] errandsColorCollection = [Color.White];
     public Transform? errandVisualizationGroup;
     public InGameMapErrandProgress? errandVisualizationObject;
-    [NotCloned] readonly List<InGameMapErrandProgress> driverErrandsVisualizationCollection = new();
-    [NotCloned] GameplayActions? errandsHub;
+    [NotCloned] private readonly List<InGameMapErrandProgress> driverErrandsVisualizationCollection = new();
+    [NotCloned] private GameplayActions? errandsHub;
 
     public ZoomableScrollRect? MapScrollRect => mapScrollRect == null ? null : mapScrollRect;
     public RectTransform? UsableMapAreaRect => usableMapAreaRect == null ? null : usableMapAreaRect;
@@ -34,7 +34,7 @@ public class InGameMapGUIModel : Model
     public bool IsDriverGPSCalculated { get; private set; }
     public WorldTerritoriesSettings.WorldTerritoryData? CurrentTerritory => WorldTerritoriesManager.Instance is { } territories ? territories.CurrentTerritory : null;
 
-    InGameMapGUIView? MapView => GetView<InGameMapGUIView>();
+    private InGameMapGUIView? MapView => GetView<InGameMapGUIView>();
 
     public IReadOnlyList<InGameMapErrandProgress> DriverErrandsVisualizationCollection => driverErrandsVisualizationCollection;
 
@@ -149,13 +149,13 @@ public class InGameMapGUIModel : Model
     public InGameMapErrandProgress? GetErrandVisualisation(CargoJobErrandData errand) =>
         driverErrandsVisualizationCollection.FirstOrDefault(v => v != null && ((INameable)v).Name == errand.ErrandIdentifier);
 
-    void HandleOnCreateNewErrand(CargoJobErrandData errand)
+    private void HandleOnCreateNewErrand(CargoJobErrandData errand)
     {
         CreateNewErrandVisualization(errand);
         RefreshErrandsColors();
     }
 
-    void HandleOnErrandFinish(CargoJobErrandData errand)
+    private void HandleOnErrandFinish(CargoJobErrandData errand)
     {
         RemoveErrandVisualization(errand);
         RefreshErrandsColors();

@@ -8,7 +8,6 @@ using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.World;
-using Longhaul.Roads;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -50,10 +49,10 @@ public class InGameMapGUIView : View
     public SceneObject? discoveredCollectiblePointsContainer;
     public SceneObject? discoveredCollectiblePointTemplate;
 
-    [NotCloned] readonly List<InGameMapPoint> spawnedMapPoints = new();
-    [NotCloned] readonly List<InGameMapPointOfInterest> pointsOfInterestCollection = new();
-    [NotCloned] readonly List<InGameMapZoomDependentDetail> zoomLevelDetailCollection = new();
-    [NotCloned] bool attached;
+    [NotCloned] private readonly List<InGameMapPoint> spawnedMapPoints = new();
+    [NotCloned] private readonly List<InGameMapPointOfInterest> pointsOfInterestCollection = new();
+    [NotCloned] private readonly List<InGameMapZoomDependentDetail> zoomLevelDetailCollection = new();
+    [NotCloned] private bool attached;
 
     public List<InGameMapPoint> SpawnedMapPoints => spawnedMapPoints;
     public List<InGameMapPointOfInterest> PointsOfInterestCollection => pointsOfInterestCollection;
@@ -122,7 +121,7 @@ public class InGameMapGUIView : View
     /// <summary>A city's point, at the city's own key location, showing whether the player has been there and what the city offers.</summary>
     public InGameMapPointOfInterest? AddCityLocation(string fullName) => AddKeyLocationPoint(cityPointTemplate, cityPointsContainer, fullName);
 
-    InGameMapPointOfInterest? AddKeyLocationPoint(SceneObject? template, SceneObject? container, string fullName, CampaignMissionData? mission = null)
+    private InGameMapPointOfInterest? AddKeyLocationPoint(SceneObject? template, SceneObject? container, string fullName, CampaignMissionData? mission = null)
     {
         var point = SpawnPoint(template, container);
         if (point == null) return null;
@@ -190,7 +189,7 @@ public class InGameMapGUIView : View
         return point;
     }
 
-    static InGameMapPointOfInterest? SpawnPoint(SceneObject? template, SceneObject? container)
+    private static InGameMapPointOfInterest? SpawnPoint(SceneObject? template, SceneObject? container)
     {
         if (template == null || container == null) return null;
         var copy = SceneObject.Instantiate(template);
@@ -235,7 +234,7 @@ public class InGameMapGUIView : View
         spawnedMapPoints.Clear();
     }
 
-    static void Remove(SceneObject target, bool immediate)
+    private static void Remove(SceneObject target, bool immediate)
     {
         if (immediate) SceneObject.DestroyImmediate(target);
         else SceneObject.Destroy(target);
@@ -288,7 +287,7 @@ public class InGameMapGUIView : View
     }
 
     // A hub has a single level until hubs can be upgraded.
-    static int TransportHubLevel(TransportHubProperties hub) => 1;
+    private static int TransportHubLevel(TransportHubProperties hub) => 1;
 
     /// <summary>
     /// The colour of the first entry whose range holds the level: the bounds are cut to whole numbers and taken in

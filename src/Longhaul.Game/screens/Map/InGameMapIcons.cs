@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -14,25 +13,25 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class InGameMapIcons
 {
-    const int Size = 64;
+    private const int Size = 64;
 
-    static readonly Dictionary<string, Sprite> painted = new();
+    private static readonly Dictionary<string, Sprite> painted = new();
 
     static InGameMapIcons() => Runtime.RegisterStaticReset(static () => painted.Clear());
 
-    static readonly Vector3 Rim = new(0.07f, 0.08f, 0.1f);
-    static readonly Vector3 White = new(0.97f, 0.97f, 0.95f);
-    static readonly Vector3 Orange = new(0.95f, 0.62f, 0.15f);
-    static readonly Vector3 Blue = new(0.2f, 0.55f, 0.85f);
-    static readonly Vector3 RouteBlue = new(0.25f, 0.7f, 1f);
-    static readonly Vector3 CompanyGreen = new(0.3f, 0.7f, 0.36f);
-    static readonly Vector3 Violet = new(0.56f, 0.42f, 0.8f);
-    static readonly Vector3 Teal = new(0.1f, 0.46f, 0.5f);
-    static readonly Vector3 Gold = new(1f, 0.8f, 0.22f);
-    static readonly Vector3 Slate = new(0.32f, 0.42f, 0.58f);
-    static readonly Vector3 Brick = new(0.78f, 0.3f, 0.24f);
-    static readonly Vector3 Plum = new(0.68f, 0.3f, 0.56f);
-    static readonly Vector3 Indigo = new(0.32f, 0.3f, 0.78f);
+    private static readonly Vector3 Rim = new(0.07f, 0.08f, 0.1f);
+    private static readonly Vector3 White = new(0.97f, 0.97f, 0.95f);
+    private static readonly Vector3 Orange = new(0.95f, 0.62f, 0.15f);
+    private static readonly Vector3 Blue = new(0.2f, 0.55f, 0.85f);
+    private static readonly Vector3 RouteBlue = new(0.25f, 0.7f, 1f);
+    private static readonly Vector3 CompanyGreen = new(0.3f, 0.7f, 0.36f);
+    private static readonly Vector3 Violet = new(0.56f, 0.42f, 0.8f);
+    private static readonly Vector3 Teal = new(0.1f, 0.46f, 0.5f);
+    private static readonly Vector3 Gold = new(1f, 0.8f, 0.22f);
+    private static readonly Vector3 Slate = new(0.32f, 0.42f, 0.58f);
+    private static readonly Vector3 Brick = new(0.78f, 0.3f, 0.24f);
+    private static readonly Vector3 Plum = new(0.68f, 0.3f, 0.56f);
+    private static readonly Vector3 Indigo = new(0.32f, 0.3f, 0.78f);
 
     public static Sprite Depot => Get(nameof(Depot), DepotPixel);
     public static Sprite OwnedDepot => Get(nameof(OwnedDepot), (x, y) => Badge(x, y, CompanyGreen, Warehouse(x, y)));
@@ -73,7 +72,7 @@ public static class InGameMapIcons
         }
     }
 
-    static Sprite Get(string name, Func<float, float, Vector4> pixel)
+    private static Sprite Get(string name, Func<float, float, Vector4> pixel)
     {
         if (painted.TryGetValue(name, out var sprite)) return sprite;
         sprite = Sprite.Create(Paint(pixel));
@@ -89,23 +88,23 @@ public static class InGameMapIcons
     {
         var pixels = new Color32[size * size];
         for (var py = 0; py < size; py++)
-        for (var px = 0; px < size; px++)
-        {
-            var x = (px + 0.5f) / size * 2f - 1f;
-            var y = (py + 0.5f) / size * 2f - 1f;
-            var c = pixel(x, y);
-            pixels[py * size + px] = new Color32(Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
-        }
+            for (var px = 0; px < size; px++)
+            {
+                var x = (px + 0.5f) / size * 2f - 1f;
+                var y = (py + 0.5f) / size * 2f - 1f;
+                var c = pixel(x, y);
+                pixels[py * size + px] = new Color32(Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
+            }
         var texture = new Texture2D(size, size, TextureFormat.RGBA32, false) { WrapMode = TextureWrapMode.Clamp };
         texture.SetPixels32(pixels);
         texture.Apply(false);
         return texture;
     }
 
-    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     // Signed distances (negative inside), in icon units.
-    static float Circle(float x, float y, float cx, float cy, float r) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
+    private static float Circle(float x, float y, float cx, float cy, float r) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
 
     /// <summary>Signed distance to a box of half-sides hx and hy about (cx, cy), its corners rounded to <paramref name="round"/>.</summary>
     internal static float Box(float x, float y, float cx, float cy, float hx, float hy, float round = 0f)
@@ -117,7 +116,7 @@ public static class InGameMapIcons
     }
 
     /// <summary>Distance to a convex polygon given counter-clockwise, negative inside.</summary>
-    static float Polygon(float x, float y, ReadOnlySpan<Vector2> corners)
+    private static float Polygon(float x, float y, ReadOnlySpan<Vector2> corners)
     {
         var inside = float.NegativeInfinity;
         for (var i = 0; i < corners.Length; i++)
@@ -132,9 +131,9 @@ public static class InGameMapIcons
     }
 
     /// <summary>Cover of a shape at a distance, smoothed over about a pixel.</summary>
-    static float Cover(float distance) => Math.Clamp(0.5f - distance * Size / 2f, 0f, 1f);
+    private static float Cover(float distance) => Math.Clamp(0.5f - distance * Size / 2f, 0f, 1f);
 
-    static Vector4 Fill(float distance, Vector3 colour, float rim)
+    private static Vector4 Fill(float distance, Vector3 colour, float rim)
     {
         var body = Cover(distance + rim);
         var outer = Cover(distance);
@@ -142,9 +141,9 @@ public static class InGameMapIcons
         return new Vector4(c, outer);
     }
 
-    static Vector4 Badge(float x, float y, Vector3 colour, float symbol) => Badge(x, y, colour, symbol, White);
+    private static Vector4 Badge(float x, float y, Vector3 colour, float symbol) => Badge(x, y, colour, symbol, White);
 
-    static Vector4 Badge(float x, float y, Vector3 colour, float symbol, Vector3 symbolColour)
+    private static Vector4 Badge(float x, float y, Vector3 colour, float symbol, Vector3 symbolColour)
     {
         var disc = Circle(x, y, 0f, 0f, 0.94f);
         var baseColour = Fill(disc, colour, 0.12f);
@@ -153,9 +152,9 @@ public static class InGameMapIcons
         return new Vector4(c, baseColour.W);
     }
 
-    static Vector4 DepotPixel(float x, float y) => Badge(x, y, Orange, Warehouse(x, y));
+    private static Vector4 DepotPixel(float x, float y) => Badge(x, y, Orange, Warehouse(x, y));
 
-    static float Warehouse(float x, float y)
+    private static float Warehouse(float x, float y)
     {
         // A wide hall under a pitched roof, with a dark door.
         Span<Vector2> roof = [new(-0.62f, 0.08f), new(0.62f, 0.08f), new(0f, 0.5f)];
@@ -165,7 +164,7 @@ public static class InGameMapIcons
         return MathF.Max(shape, -door);
     }
 
-    static Vector4 RestAreaPixel(float x, float y)
+    private static Vector4 RestAreaPixel(float x, float y)
     {
         // A bed seen from the side: the headboard, the mattress on its legs, a pillow and the sleeper under a blanket.
         var headboard = Box(x, y, -0.5f, -0.02f, 0.07f, 0.34f, 0.03f);
@@ -177,7 +176,7 @@ public static class InGameMapIcons
         return Badge(x, y, Violet, shape);
     }
 
-    static Vector4 GasPixel(float x, float y)
+    private static Vector4 GasPixel(float x, float y)
     {
         // A fuel pump: the column with its window, the hose and the nozzle on the side.
         var column = Box(x, y, -0.12f, -0.05f, 0.26f, 0.48f, 0.06f);
@@ -187,7 +186,7 @@ public static class InGameMapIcons
         return Badge(x, y, Blue, shape);
     }
 
-    static Vector4 CollectiblePixel(float x, float y)
+    private static Vector4 CollectiblePixel(float x, float y)
     {
         // A cut gem: the flat crown over the pointed pavilion, the girdle between them a dark line.
         Span<Vector2> gem = [new(0f, -0.5f), new(0.5f, 0.12f), new(0.27f, 0.42f), new(-0.27f, 0.42f), new(-0.5f, 0.12f)];
@@ -196,7 +195,7 @@ public static class InGameMapIcons
         return Badge(x, y, Teal, shape, Gold);
     }
 
-    static Vector4 CityPixel(float x, float y)
+    private static Vector4 CityPixel(float x, float y)
     {
         // Three blocks of a skyline, the tallest in the middle, on a common ground line.
         var left = Box(x, y, -0.34f, -0.14f, 0.15f, 0.3f);
@@ -205,7 +204,7 @@ public static class InGameMapIcons
         return Badge(x, y, Slate, MathF.Min(left, MathF.Min(middle, right)));
     }
 
-    static Vector4 GaragePixel(float x, float y)
+    private static Vector4 GaragePixel(float x, float y)
     {
         // A wrench across the badge: the handle, and the open jaw at its upper end.
         var u = (x + y) * 0.7071f;
@@ -216,7 +215,7 @@ public static class InGameMapIcons
         return Badge(x, y, Brick, MathF.Max(MathF.Min(handle, head), -jaw));
     }
 
-    static Vector4 DealershipPixel(float x, float y)
+    private static Vector4 DealershipPixel(float x, float y)
     {
         // A car from the side: the body, the cabin over it and two wheels.
         var body = Box(x, y, 0f, -0.08f, 0.56f, 0.14f, 0.05f);
@@ -225,7 +224,7 @@ public static class InGameMapIcons
         return Badge(x, y, Plum, MathF.Min(MathF.Min(body, cabin), wheels));
     }
 
-    static Vector4 TruckPixel(float x, float y)
+    private static Vector4 TruckPixel(float x, float y)
     {
         // An arrow pointing up the picture, notched at the tail.
         Span<Vector2> left = [new(0f, 0.9f), new(-0.68f, -0.78f), new(0f, -0.35f)];
@@ -239,7 +238,7 @@ public static class InGameMapIcons
         return new Vector4(c, a);
     }
 
-    static Vector4 PadlockPixel(float x, float y)
+    private static Vector4 PadlockPixel(float x, float y)
     {
         // A padlock: the shackle's arch over a square body with a keyhole.
         var body = Box(x, y, 0f, -0.2f, 0.36f, 0.28f, 0.06f);
@@ -249,7 +248,7 @@ public static class InGameMapIcons
         return Badge(x, y, new Vector3(0.36f, 0.38f, 0.42f), shape);
     }
 
-    static Vector4 MissionPixel(float x, float y)
+    private static Vector4 MissionPixel(float x, float y)
     {
         // An exclamation mark: someone has a job to talk about.
         var bar = Box(x, y, 0f, 0.16f, 0.1f, 0.34f, 0.08f);
@@ -257,7 +256,7 @@ public static class InGameMapIcons
         return Badge(x, y, Brick, MathF.Min(bar, dot));
     }
 
-    static Vector4 QuickEventPixel(float x, float y)
+    private static Vector4 QuickEventPixel(float x, float y)
     {
         // A stopwatch: its dial, the crown on top and the hand at a quarter past.
         var dial = MathF.Abs(Circle(x, y, 0f, -0.08f, 0.4f)) - 0.08f;
@@ -266,7 +265,7 @@ public static class InGameMapIcons
         return Badge(x, y, Indigo, MathF.Min(MathF.Min(dial, crown), hand));
     }
 
-    static Vector4 FlagPixel(float x, float y)
+    private static Vector4 FlagPixel(float x, float y)
     {
         // A flag on its pole: ground the company may take next.
         Span<Vector2> cloth = [new(-0.22f, 0.48f), new(-0.22f, 0.02f), new(0.46f, 0.25f)];
@@ -275,7 +274,7 @@ public static class InGameMapIcons
         return Badge(x, y, new Vector3(0.3f, 0.68f, 0.36f), shape);
     }
 
-    static Vector4 PinPixel(float x, float y, Vector3 colour)
+    private static Vector4 PinPixel(float x, float y, Vector3 colour)
     {
         var ring = Circle(x, y, 0f, 0f, 0.6f);
         var dot = Circle(x, y, 0f, 0f, 0.22f);

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.World;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -67,7 +65,7 @@ public static class InGameMapLabels
         return sides;
     }
 
-    static int Rank(InGameMapPointOfInterest point) => point switch
+    private static int Rank(InGameMapPointOfInterest point) => point switch
     {
         InGameMapCityPointOfInterest => 0,
         _ => point.LocationType switch
@@ -79,11 +77,11 @@ public static class InGameMapLabels
     };
 
     /// <summary>Gap between a point's icon and its name, in the name's own units.</summary>
-    const float Gap = 2f;
+    private const float Gap = 2f;
 
-    [ThreadStatic] static List<Request>? requests;
-    [ThreadStatic] static List<(int, Box)>? icons;
-    [ThreadStatic] static List<RectTransform>? names;
+    [ThreadStatic] private static List<Request>? requests;
+    [ThreadStatic] private static List<(int, Box)>? icons;
+    [ThreadStatic] private static List<RectTransform>? names;
 
     /// <summary>
     /// Lays out the names of the points shown: each shown point's icon counts, each name the zoom shows is placed.
@@ -131,7 +129,7 @@ public static class InGameMapLabels
         for (var i = 0; i < sides.Length; i++) Apply(names[i], sides[i]);
     }
 
-    static Box BoxOf(ReadOnlySpan<Vector3> corners)
+    private static Box BoxOf(ReadOnlySpan<Vector3> corners)
     {
         var (minX, minY, maxX, maxY) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         foreach (var c in corners)
@@ -147,7 +145,7 @@ public static class InGameMapLabels
     // Under the point the name hangs from its lower edge, over it the name stands on its upper edge, and beside it
     // the name starts at its edge, its text drawn from there. Hidden, the name's text and shadow go while the name
     // itself stays, so the zoom's own switching of it is left as it was.
-    static void Apply(RectTransform name, Side side)
+    private static void Apply(RectTransform name, Side side)
     {
         var shown = side != Side.HIDDEN;
         for (var i = 0; i < name.ChildCount; i++)

@@ -6,7 +6,6 @@ using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.World;
-using Longhaul.Roads;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;

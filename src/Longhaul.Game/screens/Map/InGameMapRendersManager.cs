@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -21,8 +20,8 @@ public class InGameMapRendersManager : Behaviour
     public int updateImageCheckCount = 20;
     public bool forceDisableCulling;
 
-    [NotCloned] readonly Vector3[] rectCorners = new Vector3[4];
-    [NotCloned] readonly Vector2[] screenRectCorners = new Vector2[4];
+    [NotCloned] private readonly Vector3[] rectCorners = new Vector3[4];
+    [NotCloned] private readonly Vector2[] screenRectCorners = new Vector2[4];
 
     public int LastCheckedImageIndex { get; private set; }
     public Camera? GUIRenderCamera { get; private set; }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.World;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -14,16 +13,16 @@ namespace Longhaul.Screens;
 /// </summary>
 public class InGameMapRoadsGraphic : Graphic
 {
-    readonly List<Vector2[]> polylines = new();
-    readonly List<Rect> bounds = new();
-    float lineThickness = 2f;
+    private readonly List<Vector2[]> polylines = new();
+    private readonly List<Rect> bounds = new();
+    private float lineThickness = 2f;
 
     /// <summary>Draw only the roads near the part of the map that the mask above shows.</summary>
     public bool drawNearMaskOnly;
 
-    [NotCloned] Mask? mask;
-    [NotCloned] Rect drawnWindow;
-    [NotCloned] bool hasWindow;
+    [NotCloned] private Mask? mask;
+    [NotCloned] private Rect drawnWindow;
+    [NotCloned] private bool hasWindow;
 
     public InGameMapRoadsGraphic() => RaycastTarget = false;
 
@@ -51,7 +50,7 @@ public class InGameMapRoadsGraphic : Graphic
         SetVerticesDirty();
     }
 
-    static Rect Bounds(ReadOnlySpan<Vector2> points)
+    private static Rect Bounds(ReadOnlySpan<Vector2> points)
     {
         var min = points[0];
         var max = points[0];
@@ -74,7 +73,7 @@ public class InGameMapRoadsGraphic : Graphic
     }
 
     /// <summary>The part of the map under the mask, in normalised map coordinates.</summary>
-    Rect? VisibleWindow()
+    private Rect? VisibleWindow()
     {
         if (mask == null) mask = SceneObject.GetComponentInParent<Mask>(true);
         var rect = RectTransform.Rect;
@@ -94,10 +93,10 @@ public class InGameMapRoadsGraphic : Graphic
         return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
     }
 
-    static bool Contains(Rect outer, Rect inner) =>
+    private static bool Contains(Rect outer, Rect inner) =>
         inner.XMin >= outer.XMin && inner.YMin >= outer.YMin && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
 
-    static bool Overlaps(Rect a, float xMin, float yMin, float xMax, float yMax) =>
+    private static bool Overlaps(Rect a, float xMin, float yMin, float xMax, float yMax) =>
         xMax >= a.XMin && xMin <= a.XMax && yMax >= a.YMin && yMin <= a.YMax;
 
     protected override void OnPopulateMesh(List<UIDrawCommand> commands)

@@ -4,9 +4,8 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Services;
 using Longhaul.Roads;
-using Color = Longhaul.Engine.Color;
+using Longhaul.Services;
 
 namespace Longhaul.Screens;
 
@@ -65,9 +64,9 @@ public class InGameMapRouteDrawer : PropertiesCache
 
     // ---- Markers
 
-    Rect TargetRect => TargetLineRendererRect is { } rect ? rect.Rect : default;
+    private Rect TargetRect => TargetLineRendererRect is { } rect ? rect.Rect : default;
 
-    Vector2[] LinePoints => TargetLineRenderer is { } line ? line.Points : [];
+    private Vector2[] LinePoints => TargetLineRenderer is { } line ? line.Points : [];
 
     public Vector2 GetStartPointCoordinates()
     {
@@ -104,7 +103,7 @@ public class InGameMapRouteDrawer : PropertiesCache
     }
 
     /// <summary>Puts the marker at a place in its parent, then pins its anchors there so it keeps to the map as the map grows.</summary>
-    static void PlaceMarker(RectTransform? marker, Vector2 coordinates)
+    private static void PlaceMarker(RectTransform? marker, Vector2 coordinates)
     {
         if (marker == null) return;
         marker.AnchorMin = Vector2.Zero;
@@ -164,7 +163,7 @@ public class InGameMapRouteDrawer : PropertiesCache
         StartSequence(CalculateRoute(), nameof(CalculateRoute));
     }
 
-    IEnumerator CalculateRoute()
+    private IEnumerator CalculateRoute()
     {
         var clock = Stopwatch.StartNew();
         ShowLine(false);

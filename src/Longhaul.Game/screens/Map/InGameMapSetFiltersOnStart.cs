@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 

@@ -5,7 +5,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.World;
-using Longhaul.Roads;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -15,13 +14,13 @@ namespace Longhaul.Screens;
 public static partial class InGameMapTemplates
 {
     /// <summary>World units of ground a territory's edge keeps around its outermost places.</summary>
-    const float TerritoryMargin = 2500f;
+    private const float TerritoryMargin = 2500f;
 
-    static readonly Color Veil = new(0.02f, 0.03f, 0.05f, 0.5f);
-    static readonly Color PriceChip = new(0.06f, 0.08f, 0.11f, 0.9f);
-    static readonly Color Unaffordable = new(0.95f, 0.36f, 0.3f, 1f);
+    private static readonly Color Veil = new(0.02f, 0.03f, 0.05f, 0.5f);
+    private static readonly Color PriceChip = new(0.06f, 0.08f, 0.11f, 0.9f);
+    private static readonly Color Unaffordable = new(0.95f, 0.36f, 0.3f, 1f);
 
-    static void BuildOverlays(RectTransform rect, RectTransform area, InGameMapGUIController map)
+    private static void BuildOverlays(RectTransform rect, RectTransform area, InGameMapGUIController map)
     {
         var overlay = UITemplates.Part("Territories", area).Stretch();
         var controller = overlay.Add<InGameMapTerritoriesController>();
@@ -44,7 +43,7 @@ public static partial class InGameMapTemplates
     /// The normalised map rectangle of the territory: its ground as the world plan splits the map, or, for a territory
     /// the plan does not draw, the ground around its places; none for a territory without either.
     /// </summary>
-    static Rect? TerritoryBounds(string territory)
+    private static Rect? TerritoryBounds(string territory)
     {
         var plan = WorldPlan.Load();
         if (plan.territories.Find(t => t.name == territory) is { } ground)
@@ -75,7 +74,7 @@ public static partial class InGameMapTemplates
     /// A territory: its click area, its edge (lit by the company's share of it), the veil and padlock of ground out of
     /// reach, the flag of ground for sale, its name and its two prices.
     /// </summary>
-    static InGameMapTerritory BuildTerritory(RectTransform parent, TransportHubManager.TerritoryItem item, Rect bounds)
+    private static InGameMapTerritory BuildTerritory(RectTransform parent, TransportHubManager.TerritoryItem item, Rect bounds)
     {
         var rect = UITemplates.Part(item.Name, parent);
         rect.AnchorMin = new Vector2(bounds.X, bounds.Y);
@@ -132,7 +131,7 @@ public static partial class InGameMapTemplates
         return territory;
     }
 
-    static RectTransform Badge(RectTransform parent, string name, Engine.Rendering.Sprite sprite, Vector2 position)
+    private static RectTransform Badge(RectTransform parent, string name, Engine.Rendering.Sprite sprite, Vector2 position)
     {
         var badge = UITemplates.Part(name, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), position);
         var image = badge.Add<Image>();
@@ -142,7 +141,7 @@ public static partial class InGameMapTemplates
     }
 
     /// <summary>A price chip; the chip shows only while its label has a price to show.</summary>
-    static LocalizedUIText Price(RectTransform parent, string name, float x)
+    private static LocalizedUIText Price(RectTransform parent, string name, float x)
     {
         var chip = UITemplates.Part(name, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(164, 40), new Vector2(x, 0));
         var back = chip.Add<Image>();

@@ -5,9 +5,8 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.World;
-using Longhaul.Screens;
 using Longhaul.Roads;
+using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -28,17 +27,17 @@ public static partial class InGameMapTemplates
     public const float MapSide = 1300f;
 
     // Points, markers and the truck stand centred on their spot, and the truck turns about its middle.
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    static readonly Color Water = new(0.07f, 0.1f, 0.13f, 1f);
-    static readonly Color Casing = new(0.08f, 0.09f, 0.08f, 0.85f);
-    static readonly Color Highway = new(0.98f, 0.8f, 0.42f, 1f);
-    static readonly Color MainRoad = new(0.9f, 0.88f, 0.8f, 1f);
-    static readonly Color RuralRoad = new(0.78f, 0.76f, 0.7f, 1f);
-    static readonly Color Street = new(0.62f, 0.63f, 0.62f, 1f);
-    static readonly Color RouteLine = new(0.25f, 0.7f, 1f, 1f);
-    static readonly Color LabelShadow = new(0f, 0f, 0f, 0.75f);
-    static readonly Color Chip = new(0.08f, 0.1f, 0.14f, 0.88f);
+    private static readonly Color Water = new(0.07f, 0.1f, 0.13f, 1f);
+    private static readonly Color Casing = new(0.08f, 0.09f, 0.08f, 0.85f);
+    private static readonly Color Highway = new(0.98f, 0.8f, 0.42f, 1f);
+    private static readonly Color MainRoad = new(0.9f, 0.88f, 0.8f, 1f);
+    private static readonly Color RuralRoad = new(0.78f, 0.76f, 0.7f, 1f);
+    private static readonly Color Street = new(0.62f, 0.63f, 0.62f, 1f);
+    private static readonly Color RouteLine = new(0.25f, 0.7f, 1f, 1f);
+    private static readonly Color LabelShadow = new(0f, 0f, 0f, 0.75f);
+    private static readonly Color Chip = new(0.08f, 0.1f, 0.14f, 0.88f);
 
     public static void RegisterTemplates() => BundleAssetReaders.RegisterTemplate(BundleName, WorldMap, Build);
 
@@ -127,7 +126,7 @@ public static partial class InGameMapTemplates
 
     // ---- Ground and roads
 
-    static RectTransform Group(RectTransform parent, string name, InGameMapElement.MapElementType type)
+    private static RectTransform Group(RectTransform parent, string name, InGameMapElement.MapElementType type)
     {
         var group = UITemplates.Part(name, parent).Stretch();
         group.Add<InGameMapElement>().elementType = type;
@@ -149,7 +148,7 @@ public static partial class InGameMapTemplates
         return streets;
     }
 
-    static InGameMapRoadsGraphic Roads(RectTransform parent, string name, WorldPlan plan, string[] laneTypes, float width, Color color, bool nearMaskOnly)
+    private static InGameMapRoadsGraphic Roads(RectTransform parent, string name, WorldPlan plan, string[] laneTypes, float width, Color color, bool nearMaskOnly)
     {
         var graphic = UITemplates.Part(name, parent).Stretch().Add<InGameMapRoadsGraphic>();
         graphic.LineThickness = width;
@@ -159,13 +158,13 @@ public static partial class InGameMapTemplates
         return graphic;
     }
 
-    static readonly Color StateName = new(1f, 1f, 1f, 0.42f);
+    private static readonly Color StateName = new(1f, 1f, 1f, 0.42f);
 
     /// <summary>
     /// Each state's name, large and faint, in the middle of its ground between its cities, under the territories and
     /// the points; the state borders themselves are drawn into the tiles.
     /// </summary>
-    static void BuildStateNames(RectTransform area, WorldPlan plan)
+    private static void BuildStateNames(RectTransform area, WorldPlan plan)
     {
         var states = UITemplates.Part("States", area).Stretch();
         foreach (var state in plan.states)
@@ -180,10 +179,10 @@ public static partial class InGameMapTemplates
     }
 
     /// <summary>A name with a soft shadow under it, so that it reads over roads and hills alike.</summary>
-    static Text Label(RectTransform rect, string value, int size, Color color, FontStyle style) =>
+    private static Text Label(RectTransform rect, string value, int size, Color color, FontStyle style) =>
         Label<Text>(rect, size, color, style, 1.5f, t => t.Value = value);
 
-    static T Label<T>(RectTransform rect, int size, Color color, FontStyle style, float shadowOffset, Action<T> fill) where T : Text, new()
+    private static T Label<T>(RectTransform rect, int size, Color color, FontStyle style, float shadowOffset, Action<T> fill) where T : Text, new()
     {
         var shadow = UITemplates.Part("Shadow", rect).Stretch(left: shadowOffset, right: -shadowOffset, top: shadowOffset, bottom: -shadowOffset).Add<T>();
         var text = UITemplates.Part("Text", rect).Stretch().Add<T>();
@@ -200,7 +199,7 @@ public static partial class InGameMapTemplates
         return text;
     }
 
-    static InGameMapRouteDrawer BuildRouteDrawer(RectTransform area)
+    private static InGameMapRouteDrawer BuildRouteDrawer(RectTransform area)
     {
         var group = Group(area, "Route", InGameMapElement.MapElementType.GPS_ROADS_GROUP);
         var drawer = group.Add<InGameMapRouteDrawer>();
@@ -217,7 +216,7 @@ public static partial class InGameMapTemplates
         return drawer;
     }
 
-    static RectTransform Marker(RectTransform parent, string name, Sprite sprite)
+    private static RectTransform Marker(RectTransform parent, string name, Sprite sprite)
     {
         var marker = UITemplates.Part(name, parent).Place(Vector2.Zero, new Vector2(20, 20), Vector2.Zero, Centre);
         var image = marker.Add<Image>();
@@ -232,7 +231,7 @@ public static partial class InGameMapTemplates
     /// The hired drivers' errands: a group they are shown in, and the template of one errand, its route and end markers
     /// ringed in the errand's colour and a truck travelling the route with the time left under it.
     /// </summary>
-    static void BuildErrands(RectTransform area, InGameMapGUIModel model)
+    private static void BuildErrands(RectTransform area, InGameMapGUIModel model)
     {
         var group = UITemplates.Part("Errands", area).Stretch();
         model.errandVisualizationGroup = group;
@@ -263,7 +262,7 @@ public static partial class InGameMapTemplates
         model.errandVisualizationObject = progress;
     }
 
-    static RectTransform RingedMarker(RectTransform parent, string name, Sprite sprite, out Image? ring)
+    private static RectTransform RingedMarker(RectTransform parent, string name, Sprite sprite, out Image? ring)
     {
         var marker = UITemplates.Part(name, parent).Place(Vector2.Zero, new Vector2(20, 20), Vector2.Zero, Centre);
         ring = UITemplates.Part("Ring", marker).Stretch(-4, -4, -4, -4).Add<Image>();
@@ -281,7 +280,7 @@ public static partial class InGameMapTemplates
     /// A point's template: the shared hit area and rings, its icons by kind and, for depots, the name that shows once the
     /// map is close enough to read it.
     /// </summary>
-    static SceneObject BuildPointTemplate(RectTransform parent, string name, Sprite icon, float size, bool withCompanyIcons)
+    private static SceneObject BuildPointTemplate(RectTransform parent, string name, Sprite icon, float size, bool withCompanyIcons)
     {
         var point = BuildPointBase<InGameMapPointOfInterest>(parent, name, size, Centre);
         var rect = point.CachedRectTransform!;
@@ -323,7 +322,7 @@ public static partial class InGameMapTemplates
     /// the UI event relay reports, so that a click names the point (the GPS destination tab looks for it), and the
     /// destination and selection rings.
     /// </summary>
-    static T BuildPointBase<T>(RectTransform parent, string name, float size, Vector2 pivot) where T : InGameMapPointOfInterest, new()
+    private static T BuildPointBase<T>(RectTransform parent, string name, float size, Vector2 pivot) where T : InGameMapPointOfInterest, new()
     {
         var rect = UITemplates.Part(name, parent).Place(Vector2.Zero, new Vector2(size, size), Vector2.Zero, pivot);
         rect.SceneObject.SetActive(false);
@@ -343,7 +342,7 @@ public static partial class InGameMapTemplates
     /// name, its skyline, bright once the player has driven into the city and greyed until then, with the badges of the
     /// services the city has round it, a rest stop, a garage and a dealership.
     /// </summary>
-    static SceneObject BuildCityPointTemplate(RectTransform parent)
+    private static SceneObject BuildCityPointTemplate(RectTransform parent)
     {
         // The point's pivot is the spot on the street's edge, below the badge: the badge stands over the name, and both
         // grow from the spot with the zoom.
@@ -385,7 +384,7 @@ public static partial class InGameMapTemplates
     /// A found collectible's template: its gem, the name that shows once the map is close enough to read it, and the
     /// same gentle growth with the zoom as the other points.
     /// </summary>
-    static SceneObject BuildCollectiblePointTemplate(RectTransform parent)
+    private static SceneObject BuildCollectiblePointTemplate(RectTransform parent)
     {
         var template = BuildPointTemplate(parent, "Discovered Collectible Point", InGameMapIcons.Collectible, 28f, false);
         var point = template.GetComponent<InGameMapPointOfInterest>()!;
@@ -403,7 +402,7 @@ public static partial class InGameMapTemplates
     /// for a mission open now, greyed once played and darkened, with a padlock, while one step away; a ring shows
     /// when it is the mission picked.
     /// </summary>
-    static SceneObject BuildMissionPointTemplate(RectTransform parent, string name, Color tint, bool locked)
+    private static SceneObject BuildMissionPointTemplate(RectTransform parent, string name, Color tint, bool locked)
     {
         var point = BuildPointBase<InGameMapPointOfInterest>(parent, name, 34f, Centre);
         var rect = point.CachedRectTransform!;
@@ -420,7 +419,7 @@ public static partial class InGameMapTemplates
     }
 
     /// <summary>A quick event's template: its type's icon, a ring when it is the event picked, and its name once the map is close enough.</summary>
-    static SceneObject BuildQuickEventPointTemplate(RectTransform parent)
+    private static SceneObject BuildQuickEventPointTemplate(RectTransform parent)
     {
         var point = BuildPointBase<InGameMapPointOfInterest>(parent, "Quick Event Point", 30f, Centre);
         var rect = point.CachedRectTransform!;
@@ -434,14 +433,14 @@ public static partial class InGameMapTemplates
     }
 
     // The skyline at the badge's own size inside a ring that is drawn larger than the badge.
-    static void RingSkyline(SceneObject ring, Color color)
+    private static void RingSkyline(SceneObject ring, Color color)
     {
         var skyline = Icon((RectTransform)ring.Transform, "Skyline", InGameMapIcons.City, color);
         var scale = 1f / ring.Transform.LocalScale.X;
         skyline.RectTransform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
-    static SceneObject Ring(RectTransform parent, string name, Color color, float scale)
+    private static SceneObject Ring(RectTransform parent, string name, Color color, float scale)
     {
         var ring = UITemplates.Part(name, parent).Stretch().Add<Image>();
         ring.Sprite = InGameMapIcons.Disc;
@@ -452,7 +451,7 @@ public static partial class InGameMapTemplates
         return ring.SceneObject;
     }
 
-    static Image Icon(RectTransform parent, string name, Sprite sprite, Color color)
+    private static Image Icon(RectTransform parent, string name, Sprite sprite, Color color)
     {
         var image = UITemplates.Part(name, parent).Stretch().Add<Image>();
         image.Sprite = sprite;
@@ -465,7 +464,7 @@ public static partial class InGameMapTemplates
     /// Lays a point for every city, and for every depot and gas station of the world, named as the GPS names it. The points grow a little
     /// as the map closes in, so that a town's depots stand apart without crowding the whole map.
     /// </summary>
-    static void LayPoints(InGameMapGUIView view)
+    private static void LayPoints(InGameMapGUIView view)
     {
         var registry = WorldKeyLocationsManager.Instance;
         if (registry == null) return;
@@ -488,7 +487,7 @@ public static partial class InGameMapTemplates
     // ---- Controls
 
     /// <summary>The map's own controls in its lower-right corner: the filter chips and the way back to the truck.</summary>
-    static void BuildControls(RectTransform rect, InGameMapGUIController controller)
+    private static void BuildControls(RectTransform rect, InGameMapGUIController controller)
     {
         var bar = UITemplates.Part("Map Controls", rect).Place(new Vector2(1f, 0f), new Vector2(700, 48), new Vector2(-16, 16), new Vector2(1f, 0f));
         var panel = bar.Add<InGameMapFilterPanel>();
@@ -534,7 +533,7 @@ public static partial class InGameMapTemplates
         indicator.objectToEnableOnGPSCalculation.Add(note.SceneObject);
     }
 
-    static void FilterChip(RectTransform parent, string key, InGameMapElement.MapElementType type, float x, float width)
+    private static void FilterChip(RectTransform parent, string key, InGameMapElement.MapElementType type, float x, float width)
     {
         var chip = UITemplates.Part(key, parent).Place(new Vector2(0f, 0.5f), new Vector2(width, 40), new Vector2(x, 0), new Vector2(0f, 0.5f));
         var face = chip.Add<Image>();

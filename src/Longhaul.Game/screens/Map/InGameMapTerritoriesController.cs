@@ -1,7 +1,6 @@
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -11,15 +10,15 @@ namespace Longhaul.Screens;
 /// </summary>
 public class InGameMapTerritoriesController : Controller
 {
-    static InGameMapTerritoriesController? instance;
+    private static InGameMapTerritoriesController? instance;
 
     static InGameMapTerritoriesController() => Runtime.RegisterStaticReset(static () => instance = null);
 
     public static InGameMapTerritoriesController? Instance => instance;
 
-    [NotCloned] Action<InGameMapTerritory> onSelectTerritory = static _ => { };
-    [NotCloned] Action<string> onSelectDepot = static _ => { };
-    [NotCloned] bool listening;
+    [NotCloned] private Action<InGameMapTerritory> onSelectTerritory = static _ => { };
+    [NotCloned] private Action<string> onSelectDepot = static _ => { };
+    [NotCloned] private bool listening;
 
     public event Action<InGameMapTerritory> OnSelectTerritory { add => onSelectTerritory += value; remove => onSelectTerritory = Without(onSelectTerritory, value); }
     /// <summary>Heard by screens that pick a depot through either overlay; this one never raises it.</summary>
@@ -27,7 +26,7 @@ public class InGameMapTerritoriesController : Controller
 
     public InGameMapTerritoriesController() => instance = this;
 
-    InGameMapTerritoriesView? TerritoriesView => view as InGameMapTerritoriesView is { } v && v != null ? v : null;
+    private InGameMapTerritoriesView? TerritoriesView => view as InGameMapTerritoriesView is { } v && v != null ? v : null;
 
     protected override void OnDestroyed()
     {
@@ -48,7 +47,7 @@ public class InGameMapTerritoriesController : Controller
         listening = false;
     }
 
-    void HandleOnUIButtonClick(Button button)
+    private void HandleOnUIButtonClick(Button button)
     {
         if (TerritoriesView.OrNull()?.GetTerritoryByButton(button) is { } territory) onSelectTerritory(territory);
     }
@@ -70,7 +69,7 @@ public class InGameMapTerritoriesController : Controller
 
     public bool CheckIfTerritoryPurchased(string territoryName) => InGameMapTerritoriesView.CheckIfTerritoryPurchased(territoryName);
 
-    static Action<T> Without<T>(Action<T> handlers, Action<T> value) => (Action<T>?)Delegate.Remove(handlers, value) ?? (static _ => { });
+    private static Action<T> Without<T>(Action<T> handlers, Action<T> value) => (Action<T>?)Delegate.Remove(handlers, value) ?? (static _ => { });
 }
 
 /// <summary>The overlay's own data: none.</summary>

@@ -1,8 +1,7 @@
 using Longhaul.Company;
-using Longhaul.Engine.UI;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -16,7 +15,7 @@ public class InGameMapTerritoriesView : View
 
     public InGameMapTerritory[] Territories => territories;
 
-    IEnumerable<InGameMapTerritory> Live => territories.Where(static t => t != null);
+    private IEnumerable<InGameMapTerritory> Live => territories.Where(static t => t != null);
 
     /// <summary>
     /// The territories whose hub status is the one asked for take the three switches; the others are switched off

@@ -6,7 +6,6 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.World;
-using Longhaul.Roads;
 using Color = Longhaul.Engine.Color;
 using CurrencyType = Longhaul.Progression.VirtualCurrencyManager.VirtualCurrencyType;
 
@@ -36,7 +35,7 @@ public class InGameMapTerritory : LockUIElement, INameable
     public LocalizedUIText? hardCurrencyCost;
     public InGameMapTerritory[] neighbouringTerritories = [];
 
-    [NotCloned] bool attached;
+    [NotCloned] private bool attached;
 
     public Sequence? BlinkAnimationCoroutine { get; private set; }
 
@@ -108,7 +107,7 @@ public class InGameMapTerritory : LockUIElement, INameable
         graphic.Color = new Color(colour.R, colour.G, colour.B, alpha);
     }
 
-    IEnumerator BlinkAnimation()
+    private IEnumerator BlinkAnimation()
     {
         if (TargetButton.OrNull()?.TargetGraphic is not { } graphic) yield break;
         var colour = graphic.Color;
@@ -152,7 +151,7 @@ public class InGameMapTerritory : LockUIElement, INameable
         SetPriceLabel(hardCurrencyCost, CurrencyType.HARD_CURRENCY, territory.HardPrice, currency != null && currency.HasEnoughHardCurrency(territory.HardPrice));
     }
 
-    void SetPriceLabel(LocalizedUIText? label, CurrencyType type, int amount, bool affordable)
+    private void SetPriceLabel(LocalizedUIText? label, CurrencyType type, int amount, bool affordable)
     {
         if (label == null) return;
         var text = amount == 0 ? "" : VirtualCurrencyTransactionManager.GetFormattedPrice(type, amount);

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Longhaul.Engine;
-using Longhaul.Engine.UI;
 using Longhaul.Core;
-using Longhaul.Gui;
-using Longhaul.World;
-using Longhaul.Roads;
+using Longhaul.Engine.UI;
 
 namespace Longhaul.Screens;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -12,7 +11,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class InGameMapTools
 {
-    static float worldMapScale = 44000f;
+    private static float worldMapScale = 44000f;
 
     public static float WorldMapScale => worldMapScale;
 

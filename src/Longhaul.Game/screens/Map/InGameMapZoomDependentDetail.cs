@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -21,8 +20,8 @@ public class InGameMapZoomDependentDetail : PropertiesCache
 
     public ZoomableScrollRect? MapScrollRect => InGameMapGUIController.Instance is { } map ? map.GetMapZoomController() : null;
 
-    [NotCloned] ZoomableScrollRect? attachedScrollRect;
-    [NotCloned] InGameMapGUIController? registeredWith;
+    [NotCloned] private ZoomableScrollRect? attachedScrollRect;
+    [NotCloned] private InGameMapGUIController? registeredWith;
 
     protected override void OnCreate() => IsEnabled = SceneObject.ActiveSelf;
 

@@ -1,5 +1,4 @@
 using Longhaul.Gui;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 

@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -13,8 +12,8 @@ public class MinimapCamera : PropertiesCache
 {
     public Transform? targetCameraTransform;
 
-    [NotCloned] GameplayActions? gameplay;
-    [NotCloned] GUIActions? gui;
+    [NotCloned] private GameplayActions? gameplay;
+    [NotCloned] private GUIActions? gui;
 
     protected override void OnEnabled()
     {
@@ -48,15 +47,15 @@ public class MinimapCamera : PropertiesCache
         gui = null;
     }
 
-    void HandleOnMinimapEnabled() => SetCameraActive(true);
+    private void HandleOnMinimapEnabled() => SetCameraActive(true);
 
-    void HandleOnMinimapDisabled() => SetCameraActive(false);
+    private void HandleOnMinimapDisabled() => SetCameraActive(false);
 
-    void HandleOnPauseGameGUIOpened() => SetCameraActive(false);
+    private void HandleOnPauseGameGUIOpened() => SetCameraActive(false);
 
-    void HandleOnPauseGameGUIClosed() => SetCameraActive(true);
+    private void HandleOnPauseGameGUIClosed() => SetCameraActive(true);
 
-    void SetCameraActive(bool state)
+    private void SetCameraActive(bool state)
     {
         if (targetCameraTransform != null) targetCameraTransform.SceneObject.SetActive(state);
     }

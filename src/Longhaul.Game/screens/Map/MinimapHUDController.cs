@@ -1,12 +1,10 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Roads;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.Screens;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -43,7 +41,7 @@ public class MinimapHUDController : SingletonBehaviour<MinimapHUDController>,
     public bool northIsAlwaysUp;
     public ZoomSetup minimapZoomSetup = new();
 
-    [NotCloned] bool subscribed;
+    [NotCloned] private bool subscribed;
 
     public SceneObject? MinimapObject => minimapObject == null ? null : minimapObject;
     public InGameMapRouteDrawer? GPSPathDrawer => gpsPathDrawer == null ? null : gpsPathDrawer;
@@ -205,7 +203,7 @@ public class MinimapHUDController : SingletonBehaviour<MinimapHUDController>,
     }
 
     /// <summary>Anchors the rectangle's corners at the fractions of its parent that it covers, with no offsets.</summary>
-    static void PinToCoveredFractions(RectTransform rect, Vector2 parentSize)
+    private static void PinToCoveredFractions(RectTransform rect, Vector2 parentSize)
     {
         if (parentSize.X <= 0f || parentSize.Y <= 0f) return;
         var min = rect.AnchorMin * parentSize + rect.OffsetMin;
@@ -250,7 +248,7 @@ public class MinimapHUDController : SingletonBehaviour<MinimapHUDController>,
         else hub.NotifyOnMinimapDisabled();
     }
 
-    void OnMinimapButtonHoldActivate() => IgnorePointerClick = true;
+    private void OnMinimapButtonHoldActivate() => IgnorePointerClick = true;
 
     public void OnPointerClick(PointerEventData eventData) => ToggleMinimapState();
 

@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Trucks;
 using Longhaul.World;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -26,7 +25,7 @@ public class MinimapNearbyLocationsHUDController : PropertiesCache
     }
 
     /// <summary>The kinds searched, in this order.</summary>
-    static readonly KeyLocationData.KeyLocationType[] TrackedTypes =
+    private static readonly KeyLocationData.KeyLocationType[] TrackedTypes =
     [
         KeyLocationData.KeyLocationType.DEPOT, KeyLocationData.KeyLocationType.GAS_STATION, KeyLocationData.KeyLocationType.REST_AREA,
     ];
@@ -38,8 +37,8 @@ public class MinimapNearbyLocationsHUDController : PropertiesCache
     public float locationDetectionRange = 2000f;
 
     public float LocationDetectionRange => locationDetectionRange;
-    [NotCloned] readonly List<TrackedMinimapLocationIcon> spawnedLocationTrackers = new();
-    [NotCloned] readonly List<KeyWorldLocation?> nearest = new();
+    [NotCloned] private readonly List<TrackedMinimapLocationIcon> spawnedLocationTrackers = new();
+    [NotCloned] private readonly List<KeyWorldLocation?> nearest = new();
 
     /// <summary>The icons alive now, one per location found by the last search.</summary>
     public List<TrackedMinimapLocationIcon> SpawnedLocationTrackers => spawnedLocationTrackers;
@@ -93,21 +92,21 @@ public class MinimapNearbyLocationsHUDController : PropertiesCache
         return location.LocationType;
     }
 
-    TrackedMinimapLocationIcon? TemplateFor(KeyLocationData.KeyLocationType kind)
+    private TrackedMinimapLocationIcon? TemplateFor(KeyLocationData.KeyLocationType kind)
     {
         foreach (var setup in locationIconsSetup)
             if (setup != null && setup.locationType == kind) return setup.locationIconToSpawn == null ? null : setup.locationIconToSpawn;
         return null;
     }
 
-    bool IsTracked(KeyWorldLocation location)
+    private bool IsTracked(KeyWorldLocation location)
     {
         foreach (var tracker in SpawnedLocationTrackers)
             if (tracker != null && ReferenceEquals(tracker.TrackedWorldLocation, location)) return true;
         return false;
     }
 
-    static bool Listed(IReadOnlyList<KeyWorldLocation?> locations, KeyWorldLocation? location)
+    private static bool Listed(IReadOnlyList<KeyWorldLocation?> locations, KeyWorldLocation? location)
     {
         foreach (var listed in locations)
             if (listed != null && ReferenceEquals(listed, location)) return true;

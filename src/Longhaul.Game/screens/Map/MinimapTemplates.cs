@@ -1,11 +1,9 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.World;
-using Longhaul.Roads;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -22,7 +20,7 @@ public static class MinimapTemplates
     public static readonly Vector2 Corner = new(256f, 108f);
 
     /// <summary>The frame round the window.</summary>
-    const float FrameWidth = 6f;
+    private const float FrameWidth = 6f;
 
     /// <summary>
     /// The moving map's side at zoom 0 (the world square); at zoom 1, on the fastest roads, the window shows about
@@ -30,13 +28,13 @@ public static class MinimapTemplates
     /// </summary>
     public const float MapStartSide = 1800f;
 
-    const float IconSize = 22f;
-    const float TruckSize = 24f;
-    const float NorthSize = 17f;
+    private const float IconSize = 22f;
+    private const float TruckSize = 24f;
+    private const float NorthSize = 17f;
 
-    static readonly Color Ground = new(0.16f, 0.2f, 0.17f, 1f);
-    static readonly Color RouteLine = new(0.25f, 0.7f, 1f, 1f);
-    static readonly Color NorthBadge = new(0.8f, 0.2f, 0.16f, 1f);
+    private static readonly Color Ground = new(0.16f, 0.2f, 0.17f, 1f);
+    private static readonly Color RouteLine = new(0.25f, 0.7f, 1f, 1f);
+    private static readonly Color NorthBadge = new(0.8f, 0.2f, 0.16f, 1f);
 
     public static MinimapHUDController Build(RectTransform controls)
     {
@@ -85,7 +83,7 @@ public static class MinimapTemplates
         return controller;
     }
 
-    static Image Picture(RectTransform rect, Sprite? sprite, Color color)
+    private static Image Picture(RectTransform rect, Sprite? sprite, Color color)
     {
         var image = rect.Add<Image>();
         image.Sprite = sprite;
@@ -94,7 +92,7 @@ public static class MinimapTemplates
         return image;
     }
 
-    static InGameMapRouteDrawer BuildRouteDrawer(RectTransform world)
+    private static InGameMapRouteDrawer BuildRouteDrawer(RectTransform world)
     {
         // The line lies straight under the world, where the drawer lays it, above the roads and below the icons.
         var line = UITemplates.Part("Route Line", world).Stretch().Add<UILineRenderer>();
@@ -108,7 +106,7 @@ public static class MinimapTemplates
     }
 
     /// <summary>A red north mark riding on the frame, carried round it by the compass as the map turns.</summary>
-    static RectTransform BuildCompass(RectTransform view)
+    private static RectTransform BuildCompass(RectTransform view)
     {
         var compass = UITemplates.Part("Compass", view).Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
         var badge = UITemplates.Part("North", compass).Place(new Vector2(0.5f, 1f), new Vector2(NorthSize, NorthSize), Vector2.Zero, new Vector2(0.5f, 0.5f));
@@ -123,7 +121,7 @@ public static class MinimapTemplates
         return compass;
     }
 
-    static MinimapNearbyLocationsHUDController.LocationIconSetup Tracked(RectTransform parent, KeyLocationData.KeyLocationType type, Sprite sprite)
+    private static MinimapNearbyLocationsHUDController.LocationIconSetup Tracked(RectTransform parent, KeyLocationData.KeyLocationType type, Sprite sprite)
     {
         var rect = UITemplates.Part(type + " Icon", parent).Place(Vector2.Zero, new Vector2(IconSize, IconSize), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var icon = rect.Add<TrackedMinimapLocationIcon>();

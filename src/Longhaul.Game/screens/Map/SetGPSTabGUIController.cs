@@ -34,7 +34,7 @@ public class SetGPSTabGUIModel : BaseTabModel
     }
 
     /// <summary>The screen that holds this tab's chain of tabs: the pause menu.</summary>
-    TabbedGUIController? Menu()
+    private TabbedGUIController? Menu()
     {
         TabbedGUIController? level = GetComponent<BaseTabController>();
         while (level is BaseTabController { OwnerTabbedGUIController: { } owner } && owner != null) level = owner;
@@ -45,7 +45,7 @@ public class SetGPSTabGUIModel : BaseTabModel
     /// A one-shot listener of its own, not of this tab: going back to the last tab closes this one before the GPS
     /// has worked the route out.
     /// </summary>
-    static void ShowRouteAtNextRefresh()
+    private static void ShowRouteAtNextRefresh()
     {
         if (GameplayActions.Instance is not { } hub) return;
         Action? once = null;

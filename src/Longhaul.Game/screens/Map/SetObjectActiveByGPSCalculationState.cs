@@ -10,7 +10,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public abstract class SetObjectActiveByGPSCalculationState : PropertiesCache, IManualUpdate
 {
-    const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_3_FAMES;
+    private const ManualUpdateManager.UpdateType Bucket = ManualUpdateManager.UpdateType.UPDATE_PER_3_FAMES;
 
     public List<SceneObject> objectToEnableOnGPSCalculation = new();
     public List<SceneObject> objectToDisableOnGPSCalculation = new();

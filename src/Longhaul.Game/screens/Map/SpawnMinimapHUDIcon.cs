@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.World;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -66,7 +65,7 @@ public class SpawnMinimapHUDIcon : PropertiesCache
         return position;
     }
 
-    void ShowIcon(bool state)
+    private void ShowIcon(bool state)
     {
         if (SpawnedMinimapIcon is { } icon && icon != null) icon.SceneObject.SetActive(state);
     }

@@ -1,5 +1,4 @@
 using Longhaul.Engine.Physics;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 

@@ -8,8 +8,6 @@ using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
-using Longhaul.Screens;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 
@@ -24,15 +22,15 @@ public class TeleportControlPanelGUI : PropertiesCache
 {
     public const string UnknownDestinationLog = "TeleportControlPanelGUI - no place of the world is called {0}; nobody travels there";
 
-    static TeleportControlPanelGUI? instance;
+    private static TeleportControlPanelGUI? instance;
 
     static TeleportControlPanelGUI() => Runtime.RegisterStaticReset(static () => instance = null);
 
     public static TeleportControlPanelGUI? Instance => instance;
 
-    [NotCloned] bool selecting;
-    [NotCloned] bool guiAttached;
-    [NotCloned] bool fadeAttached;
+    [NotCloned] private bool selecting;
+    [NotCloned] private bool guiAttached;
+    [NotCloned] private bool fadeAttached;
 
     /// <summary>The full name of the chosen destination; empty once a choice is given up.</summary>
     public string TargetLocationName { get; private set; } = "";
@@ -68,7 +66,7 @@ public class TeleportControlPanelGUI : PropertiesCache
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    void DetachFromGUI()
+    private void DetachFromGUI()
     {
         if (!guiAttached) return;
         guiAttached = false;
@@ -135,7 +133,7 @@ public class TeleportControlPanelGUI : PropertiesCache
     }
 
     /// <summary>The company's place, and a place the world has: a journey never starts towards nowhere.</summary>
-    static bool IsAllowedDestination(string destination)
+    private static bool IsAllowedDestination(string destination)
     {
         if (DepotManager.Instance is not { } depots || !depots.IsTeleportationToDepotAllowed(destination)) return false;
         if (GetDestination(destination) != null) return true;
@@ -143,7 +141,7 @@ public class TeleportControlPanelGUI : PropertiesCache
         return false;
     }
 
-    static void ShowNoTeleportationMessage()
+    private static void ShowNoTeleportationMessage()
     {
         if (MessageGUIController.Instance is not { } messages) return;
         messages.ShowInformation(RoadAssistanceSettings.Instance.NoDepotTeleportationWarningLocalizationKey,
@@ -228,7 +226,7 @@ public class TeleportControlPanelGUI : PropertiesCache
         if (GameGUIManager.Instance is { IsPauseGameGUIOpen: true } gui) gui.OpenGameGUI(true);
     }
 
-    void DetachFromFade()
+    private void DetachFromFade()
     {
         if (!fadeAttached) return;
         fadeAttached = false;
@@ -242,17 +240,17 @@ public class TeleportControlPanelGUI : PropertiesCache
 
     // ---- Places
 
-    static PlayerTruckController? PlayerTruck =>
+    private static PlayerTruckController? PlayerTruck =>
         TrucksManager.Instance is { } trucks && trucks.SpawnedPlayerTruckController is { } truck && truck != null ? truck : null;
 
-    static KeyWorldLocation? GetDestination(string? fullName) =>
+    private static KeyWorldLocation? GetDestination(string? fullName) =>
         WorldKeyLocationsManager.Instance is { } registry ? registry.GetWorldLocationByName(fullName) : null;
 
-    static string GetDestinationDisplayName(string fullName) =>
+    private static string GetDestinationDisplayName(string fullName) =>
         LocationsSettings.Instance?.GetKeyLocationDataByName(fullName) is { } data && data.GPSName.Length > 0 ? data.GPSName : fullName;
 
     /// <summary>The straight miles from the truck to the destination's truck spawn point, both without the territory offset.</summary>
-    static float GetStraightLineMiles(string destinationName)
+    private static float GetStraightLineMiles(string destinationName)
     {
         if (PlayerTruck is not { } truck || GetDestination(destinationName) is not { } destination) return 0f;
         var distance = Vector3.Distance(truck.GetPositionWithoutOffset(), destination.GetSpawnPositionWithoutOffset());

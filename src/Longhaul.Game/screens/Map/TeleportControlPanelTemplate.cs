@@ -13,8 +13,8 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class TeleportControlPanelTemplate
 {
-    static readonly Color Card = new(0.07f, 0.09f, 0.12f, 0.92f);
-    static readonly Color Muted = new(0.68f, 0.72f, 0.78f, 1f);
+    private static readonly Color Card = new(0.07f, 0.09f, 0.12f, 0.92f);
+    private static readonly Color Muted = new(0.68f, 0.72f, 0.78f, 1f);
 
     public static TeleportControlPanelGUI Build(RectTransform parent, Vector2 anchor, Vector2 position)
     {
@@ -39,7 +39,7 @@ public static class TeleportControlPanelTemplate
         return panel;
     }
 
-    static LocalizedUIText Caption(RectTransform parent, string name, string key, int size, Color color, FontStyle style, Vector2 position, Vector2 sizeDelta)
+    private static LocalizedUIText Caption(RectTransform parent, string name, string key, int size, Color color, FontStyle style, Vector2 position, Vector2 sizeDelta)
     {
         var text = UITemplates.Part(name, parent).Place(new Vector2(0f, 1f), sizeDelta, position, new Vector2(0f, 1f)).Add<LocalizedUIText>();
         text.FontSize = size;

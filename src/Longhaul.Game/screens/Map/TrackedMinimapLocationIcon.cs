@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine.UI;
 using Longhaul.World;
-using Longhaul.Roads;
 
 namespace Longhaul.Screens;
 

@@ -1,9 +1,5 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Gui;
-using Longhaul.Jobs;
-using Longhaul.Roads;
-using Longhaul.Missions;
 
 namespace Longhaul.Screens;
 
@@ -47,7 +43,7 @@ public abstract class MapPointDescriptionGUIController : Controller
     /// <summary>The main panel's other description panel, which keeps the delivery's panel away while it shows.</summary>
     protected abstract MapPointDescriptionGUIController? OtherPanel(MainPanelTabGUIController main);
 
-    void Close()
+    private void Close()
     {
         var owner = mainPanelTabController == null ? null : mainPanelTabController;
         if (owner is { CachedSelectedMissionOrQuickEvent: { } point } && point != null && Describes(point))

@@ -1,8 +1,5 @@
-using Longhaul.Engine.UI;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Jobs;
-using Longhaul.Roads;
 using Longhaul.Missions;
 
 namespace Longhaul.Screens;
@@ -10,7 +7,7 @@ namespace Longhaul.Screens;
 /// <summary>The description of the campaign mission picked on the pause menu's map.</summary>
 public class MissionDescriptionGUIController : MapPointDescriptionGUIController
 {
-    MissionDescriptionGUIModel? MissionModel => GetModel<MissionDescriptionGUIModel>();
+    private MissionDescriptionGUIModel? MissionModel => GetModel<MissionDescriptionGUIModel>();
 
     public void SetSelectedMission(CampaignMissionData? mission)
     {

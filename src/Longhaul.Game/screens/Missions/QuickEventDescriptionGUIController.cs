@@ -1,8 +1,5 @@
-using Longhaul.Engine.UI;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Jobs;
-using Longhaul.Roads;
 using Longhaul.Missions;
 
 namespace Longhaul.Screens;
@@ -10,7 +7,7 @@ namespace Longhaul.Screens;
 /// <summary>The description of the quick event picked on the pause menu's map.</summary>
 public class QuickEventDescriptionGUIController : MapPointDescriptionGUIController
 {
-    QuickEventDescriptionGUIModel? EventModel => GetModel<QuickEventDescriptionGUIModel>();
+    private QuickEventDescriptionGUIModel? EventModel => GetModel<QuickEventDescriptionGUIModel>();
 
     public void SetSelectedQuickEvent(BaseQuickEvent? quickEvent)
     {

@@ -15,9 +15,9 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class PauseCompanyTemplates
 {
-    static readonly Color Band = new(0.08f, 0.1f, 0.14f, 0.85f);
-    static readonly Color Block = new(0.22f, 0.26f, 0.33f, 1f);
-    static readonly Color Muted = new(0.72f, 0.76f, 0.82f, 1f);
+    private static readonly Color Band = new(0.08f, 0.1f, 0.14f, 0.85f);
+    private static readonly Color Block = new(0.22f, 0.26f, 0.33f, 1f);
+    private static readonly Color Muted = new(0.72f, 0.76f, 0.82f, 1f);
 
     public static void BuildPlayerBand(Transform screen)
     {
@@ -79,7 +79,7 @@ public static class PauseCompanyTemplates
         Count<PlayerTransportHubBuildCountValue>(company, "PAUSE_HUBS", new Vector2(125, -85));
     }
 
-    static T Count<T>(RectTransform parent, string key, Vector2 position) where T : GUILimitedTextValue, new()
+    private static T Count<T>(RectTransform parent, string key, Vector2 position) where T : GUILimitedTextValue, new()
     {
         var rect = UITemplates.Part(key, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(250, 34), position);
         var text = rect.Add<Text>();
@@ -90,7 +90,7 @@ public static class PauseCompanyTemplates
         return value;
     }
 
-    static Text BandText(RectTransform band, float x, float width, TextAnchor alignment)
+    private static Text BandText(RectTransform band, float x, float width, TextAnchor alignment)
     {
         var text = UITemplates.Part("Label", band).Place(new Vector2(0.5f, 0.5f), new Vector2(width, 40), new Vector2(x, 0)).Add<Text>();
         HUDTemplates.Style(text);

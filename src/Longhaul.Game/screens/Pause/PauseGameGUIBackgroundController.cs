@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.World;
 
 namespace Longhaul.Screens;
 
@@ -17,7 +16,7 @@ public class PauseGameGUIBackgroundController : PropertiesCache
     public AssetBundleObjectAsset worldMapObjectAsset = new();
     public List<TabData?> worldMapActiveTabCollection = new();
 
-    [NotCloned] SceneObject? spawnedWorldMap;
+    [NotCloned] private SceneObject? spawnedWorldMap;
 
     public PauseGameGUIController? TargetPauseGameGUI => targetPauseGameGUI == null ? null : targetPauseGameGUI;
     public SceneObject? WorldMapParent => worldMapParent == null ? null : worldMapParent;
@@ -39,7 +38,7 @@ public class PauseGameGUIBackgroundController : PropertiesCache
 
     public void Cleanup() => DestroyWorldMap();
 
-    void HandleOnPauseGameGUITabChanged() => UpdateWorldMapState();
+    private void HandleOnPauseGameGUITabChanged() => UpdateWorldMapState();
 
     public void UpdateWorldMapState()
     {
@@ -50,7 +49,7 @@ public class PauseGameGUIBackgroundController : PropertiesCache
         else DestroyWorldMap();
     }
 
-    void SpawnWorldMap()
+    private void SpawnWorldMap()
     {
         if (SpawnedWorldMap != null || WorldMapParent is not { } parent) return;
         if (worldMapObjectAsset.IsPointingToNothing) return;
@@ -62,7 +61,7 @@ public class PauseGameGUIBackgroundController : PropertiesCache
         spawnedWorldMap = map;
     }
 
-    void DestroyWorldMap()
+    private void DestroyWorldMap()
     {
         if (SpawnedWorldMap is not { } map) return;
         SceneObject.Destroy(map);

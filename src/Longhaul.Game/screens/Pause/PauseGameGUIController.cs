@@ -1,9 +1,7 @@
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Jobs;
 using Longhaul.Save;
 using Longhaul.World;
 
@@ -60,11 +58,11 @@ public class PauseGameGUIController : TabbedGUIController
     public OptionsTabGUIController? OptionsTabController => CurrentActiveTab as OptionsTabGUIController;
     public ContactsAndLinksTabGUIController? ContactsAndLinksTabController => CurrentActiveTab as ContactsAndLinksTabGUIController;
 
-    PauseGameGUIView? PauseView => GetView<PauseGameGUIView>();
+    private PauseGameGUIView? PauseView => GetView<PauseGameGUIView>();
 
-    static TabData? Alive(TabData? tab) => tab == null ? null : tab;
+    private static TabData? Alive(TabData? tab) => tab == null ? null : tab;
 
-    void WithView(Action<PauseGameGUIView> change)
+    private void WithView(Action<PauseGameGUIView> change)
     {
         if (PauseView is { } view && view != null) change(view);
     }
@@ -109,7 +107,7 @@ public class PauseGameGUIController : TabbedGUIController
         if (Instance == this) Instance = null;
     }
 
-    static void SetSectorLoaderState(bool onlyTruckSectors)
+    private static void SetSectorLoaderState(bool onlyTruckSectors)
     {
         if (SectorGenericRegionLoader.Instance != null) SectorGenericRegionLoader.Instance.SetLoadOnlyTruckInSectors(onlyTruckSectors);
     }

@@ -1,4 +1,3 @@
-using Longhaul.Audio;
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -8,9 +7,9 @@ using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Services;
+using Longhaul.Sounds;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.Sounds;
 
 namespace Longhaul.Screens;
 
@@ -21,8 +20,8 @@ namespace Longhaul.Screens;
 /// </summary>
 public class PauseGameGUIDefaultTabGUIController : BaseTabController
 {
-    PauseGameGUIDefaultTabGUIModel? HomeModel => GetModel<PauseGameGUIDefaultTabGUIModel>();
-    PauseGameGUIDefaultTabGUIView? HomeView => GetView<PauseGameGUIDefaultTabGUIView>();
+    private PauseGameGUIDefaultTabGUIModel? HomeModel => GetModel<PauseGameGUIDefaultTabGUIModel>();
+    private PauseGameGUIDefaultTabGUIView? HomeView => GetView<PauseGameGUIDefaultTabGUIView>();
 
     protected override void OnEnabled()
     {
@@ -33,13 +32,13 @@ public class PauseGameGUIDefaultTabGUIController : BaseTabController
 
     protected override void OnUpdate() => Refresh();
 
-    void Refresh()
+    private void Refresh()
     {
         if (HomeModel is { } model && model != null) model.UpdateUpperTabButtonsInformationData();
         if (HomeView is { } view && view != null) view.UpdateUpperTabButtonsInformationDisplayData();
     }
 
-    static void Show(Action<PauseGameGUIController> open)
+    private static void Show(Action<PauseGameGUIController> open)
     {
         if (PauseGameGUIController.Instance is { } menu) open(menu);
     }
@@ -70,7 +69,7 @@ public class PauseGameGUIDefaultTabGUIModel : BaseTabModel
 {
     public const string EmailRequestLinkTemplate = "mailto:{0}?subject={1}&body={2}";
 
-    [NotCloned] bool leaving;
+    [NotCloned] private bool leaving;
     /// <summary>Where the players' mail about the game goes.</summary>
     public string feedbackEmailAddress = "feedback@longhaul.example";
 
@@ -180,7 +179,7 @@ public class PauseGameGUIDefaultTabGUIView : BaseTabView
 
     public SceneObject[] GameObjectsToTurnOnIfNoInternetAccess => gameObjectsToTurnOnIfNoInternetAccess;
 
-    PauseGameGUIDefaultTabGUIModel? HomeModel => GetModel<PauseGameGUIDefaultTabGUIModel>();
+    private PauseGameGUIDefaultTabGUIModel? HomeModel => GetModel<PauseGameGUIDefaultTabGUIModel>();
 
     /// <summary>
     /// Without a connection to the time server the page says so. Once shown, the note stays while the page lives,

@@ -5,10 +5,6 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Jobs;
-using Longhaul.Roads;
-using Longhaul.Vehicle;
-using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
@@ -33,8 +29,8 @@ public static class PauseGameGUITemplates
     public const string ContactsTab = "PauseContactsTab";
     public const string RoadAssistanceTab = "PauseRoadAssistanceTab";
 
-    static readonly Color Header = new(0.06f, 0.08f, 0.11f, 0.92f);
-    static readonly Color Shade = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color Header = new(0.06f, 0.08f, 0.11f, 0.92f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.5f);
 
     public static void RegisterTemplates()
     {
@@ -122,7 +118,7 @@ public static class PauseGameGUITemplates
         return root;
     }
 
-    static Button ResumeButton(RectTransform rect)
+    private static Button ResumeButton(RectTransform rect)
     {
         var image = rect.Add<Image>();
         image.Color = GuiPalette.Accent;
@@ -142,7 +138,7 @@ public static class PauseGameGUITemplates
         return tab;
     }
 
-    static (SceneObject Root, RectTransform Rect) TabRoot<TController>(string name, out TController controller) where TController : BaseTabController, new()
+    private static (SceneObject Root, RectTransform Rect) TabRoot<TController>(string name, out TController controller) where TController : BaseTabController, new()
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
         var rect = ((RectTransform)root.Transform).Stretch();
@@ -210,7 +206,7 @@ public static class PauseGameGUITemplates
     }
 
     // One service: its mark in the game's orange, its name in bold and what it does beside it.
-    static LocalizedUIText ServiceLine(RectTransform services, int row, string titleKey, string descriptionKey, params string[] defaults)
+    private static LocalizedUIText ServiceLine(RectTransform services, int row, string titleKey, string descriptionKey, params string[] defaults)
     {
         var line = UITemplates.Part(titleKey, services).Place(new Vector2(0f, 1f), new Vector2(1000, 64), new Vector2(0, -row * 70));
         UITemplates.Part("Mark", line).Place(new Vector2(0f, 0.5f), new Vector2(8, 44), new Vector2(4, 0)).Add<Image>().Color = GuiPalette.Accent;
@@ -266,7 +262,7 @@ public static class PauseGameGUITemplates
     /// A quiet line under the board's lower right corner, where the window leaves it room: the real-time features run
     /// on the computer's clock. Over the board's top it ran into the header's accent line.
     /// </summary>
-    static RectTransform NoteLine(RectTransform board)
+    private static RectTransform NoteLine(RectTransform board)
     {
         var note = UITemplates.Part("No Internet", board).Place(new Vector2(1f, 0f), new Vector2(250, 19), new Vector2(0, -6), new Vector2(1f, 1f));
         note.Add<Image>().Color = NoteBack;
@@ -276,9 +272,9 @@ public static class PauseGameGUITemplates
         return note;
     }
 
-    static readonly Color NoteBack = new(0.06f, 0.08f, 0.11f, 0.85f);
+    private static readonly Color NoteBack = new(0.06f, 0.08f, 0.11f, 0.85f);
 
-    static RectTransform Tile(RectTransform board, string name, string key, int size, Vector2 position, Vector2 tileSize, MenuFocusBuilder focus, Action onClick)
+    private static RectTransform Tile(RectTransform board, string name, string key, int size, Vector2 position, Vector2 tileSize, MenuFocusBuilder focus, Action onClick)
     {
         var rect = UITemplates.Part(name + " Tile", board).Place(new Vector2(0.5f, 0.5f), tileSize, position);
         MenuTemplates.Button(rect, key, size, focus).OnClick.AddListener(onClick);
@@ -286,7 +282,7 @@ public static class PauseGameGUITemplates
     }
 
     /// <summary>A tile with more to show under its name: the name moves up to make room.</summary>
-    static RectTransform InfoTile(RectTransform board, string name, string key, int size, Vector2 position, Vector2 tileSize, MenuFocusBuilder focus, Action onClick)
+    private static RectTransform InfoTile(RectTransform board, string name, string key, int size, Vector2 position, Vector2 tileSize, MenuFocusBuilder focus, Action onClick)
     {
         var rect = Tile(board, name, key, size, position, tileSize, focus, onClick);
         if (rect.Find("Caption") is RectTransform caption && caption != null) caption.Stretch(bottom: 80);
@@ -294,7 +290,7 @@ public static class PauseGameGUITemplates
     }
 
     /// <summary>A count shown as a plain number, with its localised name above it.</summary>
-    static Text Count(RectTransform tile, string key, float x)
+    private static Text Count(RectTransform tile, string key, float x)
     {
         MenuTemplates.Label(tile, key, 18, MenuTemplates.Muted, new Vector2(0.5f, 0f), new Vector2(120, 26), new Vector2(x, 66), TextAnchor.MiddleCenter);
         var value = UITemplates.Part("Value", tile).Place(new Vector2(0.5f, 0f), new Vector2(120, 30), new Vector2(x, 36)).Add<Text>();

@@ -5,9 +5,7 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Jobs;
 using Longhaul.Progression;
-using Longhaul.World;
 using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 
@@ -24,14 +22,14 @@ public static class PauseProfileTemplates
     public const string OverviewTab = "PauseProfileOverviewTab";
     public const string BusinessDealsTab = "PauseBusinessDealsTab";
 
-    static readonly Vector2 TopLeft = new(0f, 1f);
-    const float TierLabelWidth = 150f, ClassColumnWidth = 190f, RowHeight = 92f, RowGap = 6f, TileSize = 76f;
-    static readonly Color RowBack = new(0.11f, 0.13f, 0.17f, 1f);
-    static readonly Color RowFill = new(0.95f, 0.62f, 0.15f, 0.22f);
-    static readonly Color TileBack = new(0.17f, 0.2f, 0.26f, 1f);
-    static readonly Color Owned = new(0.45f, 0.8f, 0.4f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private const float TierLabelWidth = 150f, ClassColumnWidth = 190f, RowHeight = 92f, RowGap = 6f, TileSize = 76f;
+    private static readonly Color RowBack = new(0.11f, 0.13f, 0.17f, 1f);
+    private static readonly Color RowFill = new(0.95f, 0.62f, 0.15f, 0.22f);
+    private static readonly Color TileBack = new(0.17f, 0.2f, 0.26f, 1f);
+    private static readonly Color Owned = new(0.45f, 0.8f, 0.4f, 1f);
     // A closed tier's icons are drawn dark and half seen.
-    static readonly Color LockedTint = new(0.35f, 0.37f, 0.42f, 0.75f);
+    private static readonly Color LockedTint = new(0.35f, 0.37f, 0.42f, 0.75f);
 
     public static void RegisterTemplates(string bundleName, string profileTab)
     {
@@ -41,7 +39,7 @@ public static class PauseProfileTemplates
         BundleAssetReaders.RegisterTemplate(bundleName, BusinessDealsTab, BuildBusinessDealsTab);
     }
 
-    static (SceneObject Root, RectTransform Rect) TabRoot(string name)
+    private static (SceneObject Root, RectTransform Rect) TabRoot(string name)
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
         return (root, ((RectTransform)root.Transform).Stretch());
@@ -145,7 +143,7 @@ public static class PauseProfileTemplates
     /// The company's logo and colour under its name, and beside them the grid of logos to choose from; the colour
     /// swatch opens the company colours over the lower part of the logo area.
     /// </summary>
-    static void CompanyIdentity(RectTransform tab, ProfileProgressionDefaultTabGUIController controller, ProfileProgressionDefaultTabGUIModel model)
+    private static void CompanyIdentity(RectTransform tab, ProfileProgressionDefaultTabGUIController controller, ProfileProgressionDefaultTabGUIModel model)
     {
         // The company's logo and colour, one above the other, each named beside it.
         model.currentLogoImage = CurrentLogo(tab, new Vector2(280, -226));
@@ -205,7 +203,7 @@ public static class PauseProfileTemplates
     /// A grid of choices on <paramref name="host"/>, its elements laid out in <paramref name="area"/> in rows of
     /// <paramref name="columns"/>, rebuilt from scratch each time; a click runs <paramref name="clicked"/>.
     /// </summary>
-    static T ChoiceGrid<T>(RectTransform host, RectTransform area, Vector2 cell, Vector2 spacing, int columns, SceneObject element, Action clicked)
+    private static T ChoiceGrid<T>(RectTransform host, RectTransform area, Vector2 cell, Vector2 spacing, int columns, SceneObject element, Action clicked)
         where T : SelectableMenuGrid, new()
     {
         var layout = area.Add<GridLayoutGroup>();
@@ -222,14 +220,14 @@ public static class PauseProfileTemplates
     }
 
     /// <summary>A name beside a picture, over two lines where it is long.</summary>
-    static void Caption(RectTransform tab, string key, Vector2 position)
+    private static void Caption(RectTransform tab, string key, Vector2 position)
     {
         var caption = Label(tab, key, 19, Muted, TopLeft, new Vector2(150, 96), position);
         caption.HorizontalOverflow = HorizontalWrapMode.Wrap;
     }
 
     /// <summary>A logo to choose: the emblem on a dark tile, framed orange while it is the company's.</summary>
-    static CompanyLogoSelectionGridElement LogoTile(RectTransform parent)
+    private static CompanyLogoSelectionGridElement LogoTile(RectTransform parent)
     {
         var tile = ChoiceTile<CompanyLogoSelectionGridElement>(parent, "Logo Tile", 84f, 7f, out var logo);
         logo.PreserveAspect = true;
@@ -238,7 +236,7 @@ public static class PauseProfileTemplates
     }
 
     /// <summary>A company colour to choose, framed orange while it is the company's.</summary>
-    static ColorSelectionGridElement ColourTile(RectTransform parent)
+    private static ColorSelectionGridElement ColourTile(RectTransform parent)
     {
         var tile = ChoiceTile<ColorSelectionGridElement>(parent, "Colour Tile", 56f, 5f, out var swatch);
         tile.targetColorImage = swatch;
@@ -246,7 +244,7 @@ public static class PauseProfileTemplates
     }
 
     /// <summary>A square grid element on a dark face that turns orange while marked, with a picture inset on it.</summary>
-    static T ChoiceTile<T>(RectTransform parent, string name, float size, float inset, out Image picture) where T : FeedbackGridElement, new()
+    private static T ChoiceTile<T>(RectTransform parent, string name, float size, float inset, out Image picture) where T : FeedbackGridElement, new()
     {
         var tile = ChoiceTile<T>(parent, name, size, size);
         tile.confirmedColor = GuiPalette.Accent;
@@ -256,7 +254,7 @@ public static class PauseProfileTemplates
     }
 
     /// <summary>A grid element on a dark face: orange while selected, green while confirmed.</summary>
-    static T ChoiceTile<T>(RectTransform parent, string name, float width, float height) where T : FeedbackGridElement, new()
+    private static T ChoiceTile<T>(RectTransform parent, string name, float width, float height) where T : FeedbackGridElement, new()
     {
         var rect = Area(parent, name, TopLeft, new Vector2(width, height), Vector2.Zero);
         var face = rect.Add<Image>();
@@ -325,7 +323,7 @@ public static class PauseProfileTemplates
     /// A deal slot: locked under a dark cover with the level it opens at, open with a note, or signed with the client
     /// company's logo, name and industry; an orange frame while selected.
     /// </summary>
-    static BusinessDealSlotPresentation DealSlot(RectTransform parent)
+    private static BusinessDealSlotPresentation DealSlot(RectTransform parent)
     {
         var rect = Area(parent, "Deal Slot", TopLeft, new Vector2(380, 100), Vector2.Zero);
         var slot = rect.Add<BusinessDealSlotPresentation>();
@@ -356,7 +354,7 @@ public static class PauseProfileTemplates
     }
 
     /// <summary>An industry to choose, orange while selected and green while it is the slot's signed one.</summary>
-    static CompanyIndustrySelectionGridElement IndustryTile(RectTransform parent)
+    private static CompanyIndustrySelectionGridElement IndustryTile(RectTransform parent)
     {
         var tile = ChoiceTile<CompanyIndustrySelectionGridElement>(parent, "Industry Tile", 160f, 50f);
         var name = Value((RectTransform)tile.Transform, "Name", 17, GuiPalette.Text, new Vector2(0.5f, 0.5f), new Vector2(150, 46), Vector2.Zero,
@@ -368,7 +366,7 @@ public static class PauseProfileTemplates
     }
 
     /// <summary>A client company to choose: its logo over its name.</summary>
-    static CompanyNameSelectionGridElement ClientTile(RectTransform parent)
+    private static CompanyNameSelectionGridElement ClientTile(RectTransform parent)
     {
         var tile = ChoiceTile<CompanyNameSelectionGridElement>(parent, "Client Tile", 212f, 150f);
         var rect = (RectTransform)tile.Transform;
@@ -396,7 +394,7 @@ public static class PauseProfileTemplates
         return root;
     }
 
-    static PlayerSkillBoardController BuildBoard(RectTransform tab, PlayerSkillsTabGUIController controller)
+    private static PlayerSkillBoardController BuildBoard(RectTransform tab, PlayerSkillsTabGUIController controller)
     {
         var classes = PlayerSkillSettings.Instance.GetAllSkillClassNames();
         var width = TierLabelWidth + ClassColumnWidth * classes.Length;
@@ -422,7 +420,7 @@ public static class PauseProfileTemplates
         return board;
     }
 
-    static PlayerSkillBoardRow BuildRow(RectTransform parent, string[] classes, float width, PlayerSkillsTabGUIController controller)
+    private static PlayerSkillBoardRow BuildRow(RectTransform parent, string[] classes, float width, PlayerSkillsTabGUIController controller)
     {
         var rect = Area(parent, "Board Row", TopLeft, new Vector2(width, RowHeight), Vector2.Zero);
         var row = rect.Add<PlayerSkillBoardRow>();
@@ -460,7 +458,7 @@ public static class PauseProfileTemplates
     }
 
     /// <summary>A skill's tile: an orange frame while selected, the icon inset until owned, a green band once owned.</summary>
-    static PlayerSkillPresentation BuildTile(RectTransform parent)
+    private static PlayerSkillPresentation BuildTile(RectTransform parent)
     {
         var rect = Area(parent, "Skill Tile", new Vector2(0.5f, 0.5f), new Vector2(TileSize, TileSize), Vector2.Zero);
         var tile = rect.Add<PlayerSkillPresentation>();
@@ -484,7 +482,7 @@ public static class PauseProfileTemplates
         return tile;
     }
 
-    static void BuildSidePanel(RectTransform tab, PlayerSkillsTabGUIController controller, PlayerSkillsTabGUIView view)
+    private static void BuildSidePanel(RectTransform tab, PlayerSkillsTabGUIController controller, PlayerSkillsTabGUIView view)
     {
         var side = Box(tab, "Skill Details", new Vector2(1f, 1f), new Vector2(370, 440), Vector2.Zero, PanelColor);
         view.availableSkillPointsLocalizationKey = "SKILLS_AVAILABLE_POINTS";

@@ -12,7 +12,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public class RoadAssistanceTabGUIController : BaseTabController
 {
-    RoadAssistanceTabGUIModel? TabModel => GetModel<RoadAssistanceTabGUIModel>();
+    private RoadAssistanceTabGUIModel? TabModel => GetModel<RoadAssistanceTabGUIModel>();
 
     /// <summary>The page's button.</summary>
     public void RequestTruckAssistance()
@@ -23,7 +23,7 @@ public class RoadAssistanceTabGUIController : BaseTabController
 
 public class RoadAssistanceTabGUIModel : BaseTabModel
 {
-    [NotCloned] bool waitingForCover;
+    [NotCloned] private bool waitingForCover;
 
     /// <summary>The road assistance offer at once, not queued behind other pop-ups.</summary>
     public void RequestTruckAssistance()
@@ -36,7 +36,7 @@ public class RoadAssistanceTabGUIModel : BaseTabModel
 
     // Road assistance covers the screen and tows the truck under the cover; the truck settles at the checkpoint only
     // while the game runs, so the menu gives way to the driving screen there too.
-    void HandleOnRoadAssistanceAccepted()
+    private void HandleOnRoadAssistanceAccepted()
     {
         if (GameplayActions.Instance is not { } hub || ScreenFadeController.Instance == null)
         {
@@ -47,19 +47,19 @@ public class RoadAssistanceTabGUIModel : BaseTabModel
         waitingForCover = true;
     }
 
-    void HandleOnAfterFadeOut()
+    private void HandleOnAfterFadeOut()
     {
         StopWaiting();
         CloseMenu();
     }
 
-    void StopWaiting()
+    private void StopWaiting()
     {
         if (waitingForCover && GameplayActions.Instance is { } hub) hub.OnAfterFadeOut -= HandleOnAfterFadeOut;
         waitingForCover = false;
     }
 
-    static void CloseMenu()
+    private static void CloseMenu()
     {
         if (GameGUIManager.Instance is { IsPauseGameGUIOpen: true } gui) gui.OpenGameGUI(true);
     }
@@ -95,5 +95,5 @@ public class RoadAssistanceTabGUIView : BaseTabView
         if (towDescription != null) towDescription.UpdateWithParameters(time.hours.ToString(), time.minutes.ToString("00"));
     }
 
-    static string Percent(float share) => MathF.Round(share * 100f).ToString("0");
+    private static string Percent(float share) => MathF.Round(share * 100f).ToString("0");
 }

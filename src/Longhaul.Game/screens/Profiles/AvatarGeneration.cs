@@ -3,7 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Progression;
-using Longhaul.World;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
 namespace Longhaul.Screens;
@@ -97,7 +96,7 @@ public sealed class AvatarGeneration : PropertiesCache
     public void PreviousCloth() => WithCreator(static c => c.PreviousCloth(), UpdateClothImage);
     public void RandomizeAvatar() => WithCreator(static c => c.RandomizeAvatar(), UpdateAvatarPortrait);
 
-    static void WithCreator(Action<AvatarCreatorManager> step, Action redraw)
+    private static void WithCreator(Action<AvatarCreatorManager> step, Action redraw)
     {
         if (AvatarCreator is not { } creator) return;
         step(creator);
@@ -137,7 +136,7 @@ public sealed class AvatarGeneration : PropertiesCache
     public void UpdateClothImage() => ClothAssetBundle = Redraw(ClothAssetBundle, static c => c.GetClothImageAB(), ClothContent);
 
     /// <summary>The slot lets its image go, then takes and shows the one the creator offers now.</summary>
-    static AssetBundleObjectAsset? Redraw(AssetBundleObjectAsset? held, Func<AvatarCreatorManager, AssetBundleObjectAsset> current, Image? slot)
+    private static AssetBundleObjectAsset? Redraw(AssetBundleObjectAsset? held, Func<AvatarCreatorManager, AssetBundleObjectAsset> current, Image? slot)
     {
         if (AvatarCreator is not { } creator) return held;
         held?.ClearReferencedObject();

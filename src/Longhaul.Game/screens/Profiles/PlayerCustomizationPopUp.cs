@@ -13,8 +13,8 @@ namespace Longhaul.Screens;
 /// </summary>
 public class PlayerCustomizationPopUpController : PopUpController
 {
-    PlayerCustomizationPopUpModel? PopUpModel => GetModel<PlayerCustomizationPopUpModel>();
-    PlayerCustomizationPopUpView? PopUpView => GetView<PlayerCustomizationPopUpView>();
+    private PlayerCustomizationPopUpModel? PopUpModel => GetModel<PlayerCustomizationPopUpModel>();
+    private PlayerCustomizationPopUpView? PopUpView => GetView<PlayerCustomizationPopUpView>();
 
     public void ShowPlayerNameControls() => PopUpView.OrNull()?.ShowPlayerNameControls();
     public void HidePlayerNameControls() => PopUpView.OrNull()?.HidePlayerNameControls();
@@ -31,7 +31,7 @@ public class PlayerCustomizationPopUpModel : CustomizationPopUpModel
     public bool shouldCheckOnlyPlayerNameChange;
     public AvatarGeneration? avatarController;
 
-    [NotCloned] bool listening;
+    [NotCloned] private bool listening;
 
     public bool HasChangeInPlayerName { get; private set; }
     public bool HasChangeInPlayerAvatar { get; private set; }
@@ -40,8 +40,8 @@ public class PlayerCustomizationPopUpModel : CustomizationPopUpModel
 
     public static int PlayerChangeHardCurrencyPrice => PlayerGlobalSettings.Instance?.PlayerCustomizationChangeHardCurrencyPrice ?? 0;
 
-    AvatarGeneration? Editor => avatarController == null ? null : avatarController;
-    InputField? NameField => playerNameInputField == null ? null : playerNameInputField;
+    private AvatarGeneration? Editor => avatarController == null ? null : avatarController;
+    private InputField? NameField => playerNameInputField == null ? null : playerNameInputField;
 
     public override bool HasAnyChanges => HasChangeInPlayerName || (HasChangeInPlayerAvatar && !shouldCheckOnlyPlayerNameChange);
 

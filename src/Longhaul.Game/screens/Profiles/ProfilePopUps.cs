@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
-using Longhaul.Engine;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
 using Color = Longhaul.Engine.Color;
@@ -21,7 +21,7 @@ public static class ProfilePopUps
     public const string MenusCompanyCustomizationPopUpAsset = "MenusCompanyCustomizationPopUp";
     public const string TutorialCompanyCustomizationPopUpAsset = "TutorialCompanyCustomizationPopUp";
 
-    static readonly Color GoldColor = new(1f, 0.84f, 0.3f, 1f);
+    private static readonly Color GoldColor = new(1f, 0.84f, 0.3f, 1f);
 
     public static void RegisterTemplates()
     {
@@ -144,7 +144,7 @@ public static class ProfilePopUps
     /// The foot of a customization pop-up: the price of a paid change (or a note while nothing has changed), then
     /// Apply, which in a paid pop-up turns into the confirmation when the gold is there and into a note when it is not.
     /// </summary>
-    static void CustomizationControls(RectTransform panel, CustomizationPopUpModel model, bool paid, Action toConfirmation, Action apply, Action close)
+    private static void CustomizationControls(RectTransform panel, CustomizationPopUpModel model, bool paid, Action toConfirmation, Action apply, Action close)
     {
         var bottom = new Vector2(0.5f, 0f);
         var noChanges = LocalizedLabel("No Changes", panel, ProfileTexts.PROFILE_CUSTOMIZE_NO_CHANGES, 20, TextColor);

@@ -1,12 +1,12 @@
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Trucks;
-using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Screens;
 
@@ -49,7 +49,7 @@ public class ProfileProgressionTabGUIView : BaseTabView
 /// <summary>The overview's controls, each handed to its model.</summary>
 public class ProfileProgressionDefaultTabGUIController : BaseTabController
 {
-    ProfileProgressionDefaultTabGUIModel? Overview => GetModel<ProfileProgressionDefaultTabGUIModel>();
+    private ProfileProgressionDefaultTabGUIModel? Overview => GetModel<ProfileProgressionDefaultTabGUIModel>();
 
     public void ShowMenusCompanyCustomizationPopUp()
     {
@@ -102,12 +102,12 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
     public Text? priceChangeAvatarText;
     public AvatarUpdaterView? avatarUpdater;
 
-    [NotCloned] bool listening;
-    [NotCloned] Sequence? avatarUpdate;
+    [NotCloned] private bool listening;
+    [NotCloned] private Sequence? avatarUpdate;
 
     public static int PriceChangeAvatar => DynamicCharactersCreationSettings.Instance.HardCurrencyChangeAvatar;
 
-    AvatarGeneration? Editor => avatarController == null ? null : avatarController;
+    private AvatarGeneration? Editor => avatarController == null ? null : avatarController;
 
     protected override void OnEnabled()
     {
@@ -137,7 +137,7 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         TexturesSettings.Instance.ClearLogosReferences();
     }
 
-    void StartListening()
+    private void StartListening()
     {
         if (listening) return;
         listening = true;
@@ -153,7 +153,7 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         }
     }
 
-    void StopListening()
+    private void StopListening()
     {
         if (!listening) return;
         listening = false;
@@ -231,7 +231,7 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
     public void UpdateColorTexture() => UpdateCurrentColorTexture();
 
     /// <summary>A press on the company name field is the click the campaign's steps wait for.</summary>
-    void HandleOnInputFieldFocus(InputField? field)
+    private void HandleOnInputFieldFocus(InputField? field)
     {
         if (field != null && field == companyNameInputField) ClickCompanyNameField();
     }
@@ -330,7 +330,7 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         avatarUpdate = StartSequence(AvatarUpdate(), nameof(AvatarUpdate));
     }
 
-    System.Collections.IEnumerator AvatarUpdate()
+    private System.Collections.IEnumerator AvatarUpdate()
     {
         var first = true;
         while (true)

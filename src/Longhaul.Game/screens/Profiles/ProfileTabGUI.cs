@@ -15,9 +15,9 @@ namespace Longhaul.Screens;
 /// </summary>
 public class ProfileTabGUIController : BaseTabController
 {
-    [NotCloned] bool listening;
+    [NotCloned] private bool listening;
 
-    ProfileTabGUIView? TabView => GetView<ProfileTabGUIView>();
+    private ProfileTabGUIView? TabView => GetView<ProfileTabGUIView>();
 
     public void OpenProfileCreationControls() => TabView.OrNull()?.EnableProfileCreation();
 
@@ -97,10 +97,10 @@ public sealed class ProfileCreationController : PropertiesCache
 
     public string CurrentPlayerName { get; private set; } = string.Empty;
 
-    [NotCloned] bool questionShown;
+    [NotCloned] private bool questionShown;
 
-    AvatarGeneration? Editor => avatarGeneration == null ? null : avatarGeneration;
-    InputField? NameField => playerNameInputField == null ? null : playerNameInputField;
+    private AvatarGeneration? Editor => avatarGeneration == null ? null : avatarGeneration;
+    private InputField? NameField => playerNameInputField == null ? null : playerNameInputField;
 
     protected override void OnCreate()
     {
@@ -139,7 +139,7 @@ public sealed class ProfileCreationController : PropertiesCache
     public bool IsNameAcceptable => PlayerNameRules.IsAcceptablePlayerName(CurrentPlayerName, PlayerGlobalSettings.Instance);
 
     /// <summary>Enter in the name field goes on when the name will do; otherwise the field keeps the focus.</summary>
-    void HandleOnNameEndEdit(string text)
+    private void HandleOnNameEndEdit(string text)
     {
         if (!Input.GetKeyDown(KeyCode.Return) && !Input.GetKeyDown(KeyCode.KeypadEnter)) return;
         SetPlayerName(text);
@@ -210,13 +210,13 @@ public sealed class ProfileCreationController : PropertiesCache
     /// The control takes the keyboard focus in the next frame, not in this one: the Enter that led here is still
     /// down in this frame and would press it at once.
     /// </summary>
-    void FocusNextFrame(Selectable target)
+    private void FocusNextFrame(Selectable target)
     {
         StopSequences(nameof(FocusNextFrame));
         StartSequence(Focus(target), nameof(FocusNextFrame));
     }
 
-    static System.Collections.IEnumerator Focus(Selectable target)
+    private static System.Collections.IEnumerator Focus(Selectable target)
     {
         yield return null;
         if (target != null && target.SceneObject.ActiveInHierarchy && EventSystem.Current is { } system) system.SetSelectedObject(target.SceneObject);
@@ -234,7 +234,7 @@ public sealed class ProfilesManagementController : PropertiesCache
     public AvatarGeneration? avatarGeneration;
     public StatisticsCollection? statistics;
 
-    SelectProfileMenuGrid? Grid => selectProfileGrid == null ? null : selectProfileGrid;
+    private SelectProfileMenuGrid? Grid => selectProfileGrid == null ? null : selectProfileGrid;
 
     protected override void OnEnabled() => InitializeView();
 

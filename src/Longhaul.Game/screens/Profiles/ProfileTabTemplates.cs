@@ -14,12 +14,12 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class ProfileTabTemplates
 {
-    static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 BottomLeft = Vector2.Zero;
-    static readonly Vector2 BottomRight = new(1f, 0f);
-    static readonly Color FieldFace = new(0.9f, 0.91f, 0.94f, 1f);
-    static readonly Color PortraitBack = new(0.2f, 0.24f, 0.31f, 1f);
-    static readonly Color RowFace = new(0.13f, 0.16f, 0.21f, 0.92f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 BottomLeft = Vector2.Zero;
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Color FieldFace = new(0.9f, 0.91f, 0.94f, 1f);
+    private static readonly Color PortraitBack = new(0.2f, 0.24f, 0.31f, 1f);
+    private static readonly Color RowFace = new(0.13f, 0.16f, 0.21f, 0.92f);
 
     public static SceneObject BuildProfileTab(string name)
     {
@@ -39,7 +39,7 @@ public static class ProfileTabTemplates
         return root;
     }
 
-    static void Title(RectTransform parent, string key)
+    private static void Title(RectTransform parent, string key)
     {
         var title = MenuTemplates.Label(parent, key, 40, GuiPalette.Text, TopLeft, new Vector2(600, 70), new Vector2(60, -22));
         title.FontStyle = FontStyle.Bold;
@@ -48,7 +48,7 @@ public static class ProfileTabTemplates
 
     // ---- Creation
 
-    static SceneObject BuildCreation(RectTransform panel, ProfileTabGUIController tab)
+    private static SceneObject BuildCreation(RectTransform panel, ProfileTabGUIController tab)
     {
         var root = UITemplates.Part("Profile Creation", panel).Stretch();
         var creation = root.Add<ProfileCreationController>();
@@ -100,8 +100,12 @@ public static class ProfileTabTemplates
         field.Transition = Transition.ColorTint;
         field.Colors = new ColorBlock
         {
-            NormalColor = new Color(0.85f, 0.86f, 0.9f, 1f), HighlightedColor = Color.White, SelectedColor = Color.White,
-            PressedColor = Color.White, DisabledColor = new Color(0.6f, 0.6f, 0.6f, 1f), ColorMultiplier = 1f,
+            NormalColor = new Color(0.85f, 0.86f, 0.9f, 1f),
+            HighlightedColor = Color.White,
+            SelectedColor = Color.White,
+            PressedColor = Color.White,
+            DisabledColor = new Color(0.6f, 0.6f, 0.6f, 1f),
+            ColorMultiplier = 1f,
         };
         // Any character may be typed; the name is cleaned of markup and of what the fonts cannot draw as it is taken.
         field.ContentType = ContentType.Standard;
@@ -124,7 +128,7 @@ public static class ProfileTabTemplates
 
     // ---- Selection
 
-    static SceneObject BuildSelection(RectTransform panel, ProfileTabGUIController tab)
+    private static SceneObject BuildSelection(RectTransform panel, ProfileTabGUIController tab)
     {
         var root = UITemplates.Part("Profile Selection", panel).Stretch();
         var management = root.Add<ProfilesManagementController>();
@@ -158,7 +162,7 @@ public static class ProfileTabTemplates
         return root.SceneObject;
     }
 
-    static SelectProfileMenuGrid ProfileList(RectTransform parent, ProfilesManagementController management)
+    private static SelectProfileMenuGrid ProfileList(RectTransform parent, ProfilesManagementController management)
     {
         var viewport = UITemplates.Part("Profile List", parent).Place(TopLeft, new Vector2(270, 360), new Vector2(60, -120));
         var content = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Profiles", new Color(0f, 0f, 0f, 0.22f), layout =>
@@ -177,7 +181,7 @@ public static class ProfileTabTemplates
         return grid;
     }
 
-    static SelectProfileGridElement ProfileRow(RectTransform parent)
+    private static SelectProfileGridElement ProfileRow(RectTransform parent)
     {
         var rect = UITemplates.Part("Profile Row", parent).Place(TopLeft, new Vector2(258, 52));
         rect.Add<LayoutElement>().PreferredHeight = 52;
@@ -199,7 +203,7 @@ public static class ProfileTabTemplates
         return row;
     }
 
-    static void StatisticLine(RectTransform parent, string property, string captionKey, string formatKey, float y)
+    private static void StatisticLine(RectTransform parent, string property, string captionKey, string formatKey, float y)
     {
         var rect = UITemplates.Part(property, parent).Place(TopLeft, new Vector2(320, 30), new Vector2(0, y));
         var line = rect.Add<DisplayStatistic>();
@@ -293,7 +297,7 @@ public static class ProfileTabTemplates
     }
 
     /// <summary>One layer's row: its name between the previous and the next arrow.</summary>
-    static (Button Previous, Button Next, Text Caption) Stepper(RectTransform parent, string name, string key, Vector2 position)
+    private static (Button Previous, Button Next, Text Caption) Stepper(RectTransform parent, string name, string key, Vector2 position)
     {
         var row = UITemplates.Part(name + " Stepper", parent).Place(TopLeft, new Vector2(300, 44), position);
         Box(row, "Back", new Vector2(0.5f, 0.5f), new Vector2(204, 44), Vector2.Zero, RowFace);
@@ -321,7 +325,7 @@ public static class ProfileTabTemplates
         return button;
     }
 
-    static RectTransform Box(RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color)
+    private static RectTransform Box(RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color)
     {
         var rect = UITemplates.Part(name, parent).Place(anchor, size, position);
         var image = rect.Add<Image>();

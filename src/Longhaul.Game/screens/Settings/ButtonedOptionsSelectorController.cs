@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
@@ -27,8 +26,8 @@ public sealed class ButtonedOptionsSelectorController : Controller
 
     public SettingType HandledSetting => handledSetting;
 
-    ButtonedOptionsSelectorModel? SelectorModel => GetModel<ButtonedOptionsSelectorModel>();
-    ButtonedOptionsSelectorView? SelectorView => GetView<ButtonedOptionsSelectorView>();
+    private ButtonedOptionsSelectorModel? SelectorModel => GetModel<ButtonedOptionsSelectorModel>();
+    private ButtonedOptionsSelectorView? SelectorView => GetView<ButtonedOptionsSelectorView>();
 
     /// <summary>Steering, language and line style wrap from their last option to their first; the others stop at the ends.</summary>
     public static bool CanCycleThrough(SettingType setting) =>
@@ -54,7 +53,7 @@ public sealed class ButtonedOptionsSelectorController : Controller
 
     public void TrySetNextElement() => Step(previous: false);
 
-    void Step(bool previous)
+    private void Step(bool previous)
     {
         if (SelectorModel is not { } model || SelectorView is not { } view) return;
         var quality = QualitySettingsManager.Instance;

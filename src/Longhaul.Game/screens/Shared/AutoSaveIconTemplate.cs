@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Save;
-using Longhaul.World;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;

@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.UI;
@@ -22,11 +21,11 @@ public sealed class MenuKeyboardFocus : Behaviour
     /// </summary>
     public bool yieldToOtherControls;
 
-    [NotCloned] bool movedByPlayer;
+    [NotCloned] private bool movedByPlayer;
     /// <summary>Per button, the texts on its face besides the caption (a tile's counts and labels), with their own colours.</summary>
-    [NotCloned] Dictionary<Button, (Text Text, Color Color)[]>? details;
+    [NotCloned] private Dictionary<Button, (Text Text, Color Color)[]>? details;
 
-    static readonly Color Muted = new(0.62f, 0.65f, 0.7f, 1f);
+    private static readonly Color Muted = new(0.62f, 0.65f, 0.7f, 1f);
 
     public Button? Focused
     {
@@ -61,7 +60,7 @@ public sealed class MenuKeyboardFocus : Behaviour
         TintCaptions();
     }
 
-    [ThreadStatic] static Behaviour? claim;
+    [ThreadStatic] private static Behaviour? claim;
 
     /// <summary>A panel beside the menu that steers the keyboard itself takes the arrows and Enter while it is on.</summary>
     public static void Claim(Behaviour panel) => claim = panel;
@@ -71,7 +70,7 @@ public sealed class MenuKeyboardFocus : Behaviour
         if (ReferenceEquals(claim, panel)) claim = null;
     }
 
-    static bool IsClaimed => claim is { } panel && panel.IsAlive() && panel.IsActiveAndEnabled;
+    private static bool IsClaimed => claim is { } panel && panel.IsAlive() && panel.IsActiveAndEnabled;
 
     /// <summary>True while a text field has the keyboard: the letters and arrows are the typing's, not the menu's.</summary>
     public static bool IsTyping =>
@@ -82,7 +81,7 @@ public sealed class MenuKeyboardFocus : Behaviour
     /// A control of a panel beside the menu (a tab's own button) holds the focus: Enter is meant for it, so the menu
     /// leaves it there until the arrows bring the focus back to the menu.
     /// </summary>
-    bool IsAnotherControlFocused
+    private bool IsAnotherControlFocused
     {
         get
         {
@@ -98,7 +97,7 @@ public sealed class MenuKeyboardFocus : Behaviour
         if (!movedByPlayer) SelectFirstInteractable();
     }
 
-    void SelectFirstInteractable()
+    private void SelectFirstInteractable()
     {
         foreach (var button in buttons)
             if (button != null && button.IsInteractable() && button.SceneObject.ActiveInHierarchy)
@@ -132,13 +131,13 @@ public sealed class MenuKeyboardFocus : Behaviour
         Select(button);
     }
 
-    static void Select(Button button)
+    private static void Select(Button button)
     {
         var system = EventSystem.Current;
         if (system != null) system.SetSelectedObject(button.SceneObject);
     }
 
-    void TintCaptions()
+    private void TintCaptions()
     {
         var focused = Focused;
         for (var i = 0; i < buttons.Length && i < captions.Length; i++)
@@ -155,7 +154,7 @@ public sealed class MenuKeyboardFocus : Behaviour
     }
 
     /// <summary>On the orange face of the focused tile its other texts turn dark as the caption does, so they stay readable.</summary>
-    void TintDetails(Button button, Text caption, bool isFocused)
+    private void TintDetails(Button button, Text caption, bool isFocused)
     {
         details ??= new Dictionary<Button, (Text, Color)[]>();
         if (!details.TryGetValue(button, out var texts))

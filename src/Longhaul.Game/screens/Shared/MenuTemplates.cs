@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Color = Longhaul.Engine.Color;
@@ -92,8 +91,8 @@ public static class MenuTemplates
 /// <summary>Collects a menu's buttons in the order the keyboard walks them, then hands them to the focus.</summary>
 public sealed class MenuFocusBuilder(MenuKeyboardFocus focus)
 {
-    readonly List<Button?> buttons = new();
-    readonly List<Text?> captions = new();
+    private readonly List<Button?> buttons = new();
+    private readonly List<Text?> captions = new();
 
     public MenuKeyboardFocus Focus => focus;
 

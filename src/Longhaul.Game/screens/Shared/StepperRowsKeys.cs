@@ -17,12 +17,12 @@ public sealed class StepperRowsKeys : Behaviour
     public Button?[] next = [];
     public Text?[] captions = [];
 
-    [NotCloned] int current;
+    [NotCloned] private int current;
 
     /// <summary>The row the keys step.</summary>
     public int Current => current;
 
-    int Count => Math.Min(previous.Length, next.Length);
+    private int Count => Math.Min(previous.Length, next.Length);
 
     protected override void OnEnabled()
     {
@@ -46,7 +46,7 @@ public sealed class StepperRowsKeys : Behaviour
     }
 
     /// <summary>As a click would: an arrow that takes no press (the row at its end) does nothing.</summary>
-    static void Press(Button? arrow)
+    private static void Press(Button? arrow)
     {
         if (arrow != null && arrow.IsInteractable() && arrow.SceneObject.ActiveInHierarchy) arrow.OnClick.Invoke();
     }

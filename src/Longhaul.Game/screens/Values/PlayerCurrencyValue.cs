@@ -1,5 +1,5 @@
-using Longhaul.Progression;
 using Longhaul.Gui;
+using Longhaul.Progression;
 
 namespace Longhaul.Screens;
 
@@ -16,10 +16,10 @@ public abstract class PlayerCurrencyValue : GUITextValue
     public string millionUnitPrefixKey = "{0}kk";
     public string billionUnitPrefixKey = "{0}kkk";
 
-    bool produced;
-    double producedFor;
-    LanguageManager.Languages? producedIn;
-    string producedText = "";
+    private bool produced;
+    private double producedFor;
+    private LanguageManager.Languages? producedIn;
+    private string producedText = "";
 
     public float ThousandValue => 1e3f;
     public float MillionValue => 1e6f;
@@ -54,7 +54,7 @@ public abstract class PlayerCurrencyValue : GUITextValue
         return producedText;
     }
 
-    string Format(double value)
+    private string Format(double value)
     {
         if (useUnitPrefix)
         {
@@ -65,7 +65,7 @@ public abstract class PlayerCurrencyValue : GUITextValue
         return VirtualCurrencyTransactionManager.GetFormattedPrice(CurrencyType, (long)value);
     }
 
-    static string Prefixed(string key, double value, double divisor)
+    private static string Prefixed(string key, double value, double divisor)
     {
         var units = (long)(value / divisor);
         return LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, units) : TextFormat.SafeFormat(key, units);

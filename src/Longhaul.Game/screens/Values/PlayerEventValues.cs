@@ -1,15 +1,14 @@
-using System.Globalization;
 using Longhaul.Company;
 using Longhaul.Core;
-using Longhaul.Progression;
 using Longhaul.Gui;
+using Longhaul.Progression;
 
 namespace Longhaul.Screens;
 
 /// <summary>A label refreshed when it is enabled and when the gameplay hub reports its value changed, not every frame.</summary>
 public abstract class PlayerEventValue : GUITextValue
 {
-    bool attached;
+    private bool attached;
 
     protected override void OnUpdate()
     {

@@ -12,7 +12,7 @@ public class SetObjectActiveByGUITabBlocked : PropertiesCache
     public SceneObject?[] objectsCollection = [];
     public bool stateToSetWhenBlocked;
 
-    bool attached;
+    private bool attached;
 
     protected override void OnCreate()
     {
@@ -36,17 +36,17 @@ public class SetObjectActiveByGUITabBlocked : PropertiesCache
         GUIActions.Instance.OnGUITabUnblocked -= HandleUnblocked;
     }
 
-    void HandleBlocked(string name)
+    private void HandleBlocked(string name)
     {
         if (name == targetTabName) Apply(true);
     }
 
-    void HandleUnblocked(string name)
+    private void HandleUnblocked(string name)
     {
         if (name == targetTabName) Apply(false);
     }
 
-    void Apply(bool blocked) => objectsCollection.SetActiveAll(blocked ? stateToSetWhenBlocked : !stateToSetWhenBlocked);
+    private void Apply(bool blocked) => objectsCollection.SetActiveAll(blocked ? stateToSetWhenBlocked : !stateToSetWhenBlocked);
 }
 
 /// <summary>Shows the locked or the unlocked variant of a company element.</summary>

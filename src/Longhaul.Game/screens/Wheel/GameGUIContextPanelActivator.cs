@@ -1,12 +1,10 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Screen = Longhaul.Engine.Input.Screen;
-
 using Longhaul.Gui;
+using Screen = Longhaul.Engine.Input.Screen;
 
 namespace Longhaul.Screens;
 
@@ -27,7 +25,7 @@ public class GameGUIContextPanelActivator : UIInteractablePanel
     public RectTransform? TargetRectTransform => targetRectTransform == null ? null : targetRectTransform;
     public Canvas? CachedCanvas { get; protected set; }
 
-    [NotCloned] TouchGesturesActions? attachedHub;
+    [NotCloned] private TouchGesturesActions? attachedHub;
 
     protected override void OnCreate()
     {
@@ -90,7 +88,7 @@ public class GameGUIContextPanelActivator : UIInteractablePanel
     /// A panel opened near an edge would hang off the screen and hide its outer options; its centre is pushed in
     /// just far enough for the whole panel to show.
     /// </summary>
-    static Vector2 KeepPanelInside(UIExpandableOptionsPanel panel, RectTransform area, Vector2 screenPoint)
+    private static Vector2 KeepPanelInside(UIExpandableOptionsPanel panel, RectTransform area, Vector2 screenPoint)
     {
         if (panel.CurrentRectTransform is not { } rect) return screenPoint;
         var size = rect.ScreenRect.Size;
@@ -98,10 +96,10 @@ public class GameGUIContextPanelActivator : UIInteractablePanel
         return new Vector2(Squeeze(screenPoint.X, bounds.XMin, bounds.XMax, size.X), Squeeze(screenPoint.Y, bounds.YMin, bounds.YMax, size.Y));
     }
 
-    static float Squeeze(float centre, float min, float max, float size) =>
+    private static float Squeeze(float centre, float min, float max, float size) =>
         size >= max - min ? (min + max) * 0.5f : Math.Clamp(centre, min + size * 0.5f, max - size * 0.5f);
 
-    void TryToShowPanel(Vector2 screenPoint)
+    private void TryToShowPanel(Vector2 screenPoint)
     {
         if (TargetExpansionPanel is not { } panel || panel.IsDisplayed) return;
         var plane = TargetRectTransform;

@@ -3,8 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 
-using Longhaul.Gui;
-
 namespace Longhaul.Screens;
 
 /// <summary>
@@ -113,5 +111,5 @@ public class UIRadialPositioner : PropertiesCache
         EuclideanSpaceCalculator.GetPositionOnCircle(circleRadius, angleDegrees * (MathF.PI / 180f));
 
     // Slices and separators start at the top whatever the begin position: only the elements follow it.
-    static Quaternion SliceTurn(float step, int index) => Rotations.Euler(0f, 0f, step / 2f - step * index);
+    private static Quaternion SliceTurn(float step, int index) => Rotations.Euler(0f, 0f, step / 2f - step * index);
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -41,7 +40,7 @@ public class UISelectionWheelPanel : UIExpandableOptionsPanel
     public UISelectionWheelPanelOption? CurrentActiveOption { get; set; }
     public bool IsOverSelectable { get; set; }
 
-    [NotCloned] bool attached;
+    [NotCloned] private bool attached;
 
     // ---- Lifecycle
 
@@ -166,7 +165,7 @@ public class UISelectionWheelPanel : UIExpandableOptionsPanel
         return (p - c).Length() / span;
     }
 
-    Camera? CanvasCamera()
+    private Camera? CanvasCamera()
     {
         var canvas = ParentCanvas;
         if (canvas == null || canvas.RenderMode == RenderMode.ScreenSpaceOverlay) return null;
@@ -232,7 +231,7 @@ public class UISelectionWheelPanel : UIExpandableOptionsPanel
         TrackingFingerID = -1;
     }
 
-    IEnumerator HideAtEndOfFrame()
+    private IEnumerator HideAtEndOfFrame()
     {
         yield return Wait.EndOfFrame;
         var flags = FlagsManager.Instance;
@@ -253,7 +252,7 @@ public class UISelectionWheelPanel : UIExpandableOptionsPanel
         else IsOverSelectable = false;
     }
 
-    IEnumerator ClearOverSelectableAtEndOfFrame()
+    private IEnumerator ClearOverSelectableAtEndOfFrame()
     {
         yield return Wait.EndOfFrame;
         IsOverSelectable = false;

@@ -2,9 +2,8 @@ using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Color = Longhaul.Engine.Color;
-
 using Longhaul.Gui;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
 
@@ -50,7 +49,7 @@ public class UISelectionWheelPanelOption : PropertiesCache
 
     public void AnimateHighlightOff(float duration) => Animate(HighlightState.OFF, duration);
 
-    void Animate(HighlightState state, float duration)
+    private void Animate(HighlightState state, float duration)
     {
         var selectable = TargetSelectable;
         if (selectable == null || CurrentHighlightState == state || !SceneObject.ActiveInHierarchy) return;
@@ -65,7 +64,7 @@ public class UISelectionWheelPanelOption : PropertiesCache
     /// Each step blends from the colour the last step left, so the colour closes in faster than a straight fade.
     /// Real time, so a paused game still lights the wheel.
     /// </summary>
-    static IEnumerator FadeColor(Graphic? graphic, Color target, float duration)
+    private static IEnumerator FadeColor(Graphic? graphic, Color target, float duration)
     {
         if (graphic == null) yield break;
         var elapsed = 0f;
@@ -86,5 +85,5 @@ public class UISelectionWheelPanelOption : PropertiesCache
         if (selectable.SceneObject.GetComponent<IClickable>() is { } clickable) clickable.NotifyOnClick();
     }
 
-    static T? Alive<T>(T? reference) where T : Component => reference == null ? null : reference;
+    private static T? Alive<T>(T? reference) where T : Component => reference == null ? null : reference;
 }

@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.Save;
 
 namespace Longhaul.Services;
 
@@ -57,7 +56,7 @@ public sealed class LeaderboardsManager : SingletonBehaviour<LeaderboardsManager
             }
         }
 
-        void Set(long newValue)
+        private void Set(long newValue)
         {
             value = newValue;
             isSet = true;

@@ -43,7 +43,7 @@ public sealed class RateUsManager : SingletonBehaviour<RateUsManager>, IManager,
         Save();
     }
 
-    void Save()
+    private void Save()
     {
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalManager<RateUsManager>();
     }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
-using Longhaul.Save;
 
 namespace Longhaul.Services;
 
@@ -37,11 +36,11 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
     /// <summary>How long one request may take before it counts as failed.</summary>
     public float requestTimeoutSeconds = 10f;
 
-    [NotCloned] long serverDateTime;
-    [NotCloned] long finalServerDateTime;
-    [NotCloned] long currentLocalTime;
-    [NotCloned] HttpRequest? connectionTest;
-    [NotCloned] HttpRequest? timeRequest;
+    [NotCloned] private long serverDateTime;
+    [NotCloned] private long finalServerDateTime;
+    [NotCloned] private long currentLocalTime;
+    [NotCloned] private HttpRequest? connectionTest;
+    [NotCloned] private HttpRequest? timeRequest;
 
     /// <summary>A clock in place of the device's own (tests set one).</summary>
     public Func<DateTime>? DeviceClock { get; set; }
@@ -64,7 +63,7 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
     /// <summary>True from the start of a synchronisation until both of its requests have ended.</summary>
     public bool IsSynchronising => connectionTest != null || timeRequest != null;
 
-    long DeviceNow => (DeviceClock?.Invoke() ?? DateTime.Now).Ticks;
+    private long DeviceNow => (DeviceClock?.Invoke() ?? DateTime.Now).Ticks;
 
     public void SetDefaultData()
     {
@@ -102,7 +101,7 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
         PollRequests();
     }
 
-    void PollRequests()
+    private void PollRequests()
     {
         if (connectionTest is { IsDone: true } test)
         {
@@ -127,7 +126,7 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
     }
 
     /// <summary>The answer's "date" as the device's local time; the device's clock where it has none in the web's form.</summary>
-    long NetworkTime(HttpRequest answer)
+    private long NetworkTime(HttpRequest answer)
     {
         var fallback = DeviceNow;
         if (answer.StatusCode == 0 || !answer.TryGetDate(out var utc))
@@ -138,7 +137,7 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
         return utc.ToLocalTime().Ticks;
     }
 
-    void UpdateFinalServerDateTime(float unscaledDeltaTime)
+    private void UpdateFinalServerDateTime(float unscaledDeltaTime)
     {
         if (!HaveServerConnection)
         {
@@ -150,7 +149,7 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
         finalServerDateTime = lead > (long)(serverSyncTimeThreshold * TimeSpan.TicksPerSecond) ? serverDateTime : currentLocalTime;
     }
 
-    void DebugLog(string message)
+    private void DebugLog(string message)
     {
         if (showDebugLog) Log.Info(message);
     }

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine.Platform;
-using Longhaul.Save;
 
 namespace Longhaul.Services;
 
@@ -17,7 +16,7 @@ public sealed class SocialDataManager : SingletonBehaviour<SocialDataManager>, I
     /// <summary>The platform's leaderboards screen; a player not signed in is asked to sign in first.</summary>
     public void ShowLeaderboards() => WhenSignedIn(services => services.ShowLeaderboards());
 
-    static void WhenSignedIn(Action<IGameServices> show)
+    private static void WhenSignedIn(Action<IGameServices> show)
     {
         var services = PlatformServices.GameServices;
         if (services.IsAuthenticated) show(services);

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine.Platform;
-using Longhaul.Save;
 
 namespace Longhaul.Services;
 

@@ -1,6 +1,5 @@
-using Longhaul.Core;
-using Longhaul.Save;
 using Longhaul.Audio;
+using Longhaul.Core;
 using Longhaul.Trucks;
 
 namespace Longhaul.Sounds;
@@ -69,7 +68,7 @@ public sealed class EventSoundsManager : SingletonBehaviour<EventSoundsManager>,
 
     protected override void OnDisabled() => DetachFromEvents();
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         var dynamic = GameDynamicActions.Instance;
         if (dynamic != null)
@@ -105,7 +104,7 @@ public sealed class EventSoundsManager : SingletonBehaviour<EventSoundsManager>,
         }
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         var dynamic = GameDynamicActions.Instance;
         if (dynamic != null)
@@ -141,34 +140,34 @@ public sealed class EventSoundsManager : SingletonBehaviour<EventSoundsManager>,
         }
     }
 
-    static void Play(string path) => AudioManager.PlayFromPath(path);
+    private static void Play(string path) => AudioManager.PlayFromPath(path);
 
-    void HandleOnUpgradeEvent() => Play(upgradeSound);
-    void HandleOnConstructionEvent() => Play(constructionSound);
-    void HandleOnLevelUpTruckEvent() => Play(levelUpTruckSound);
-    void HandleOnBusinessDealEvent() => Play(businessDealSound);
-    void HandleOnSendDriverOnContractDeliveryEvent() => Play(sendDriverOnContractDeliverySound);
-    void HandleOnFinishContractDeliveryEvent() => Play(finishingContractDeliverySound);
-    void HandleOnPremiumBuyEvent() => Play(premiumBuySound);
-    void HandleOnAddMoneyEvent() => Play(addMoneySound);
-    void HandleOnAddPremiumCurrencyEvent() => Play(addPremiumCurrencySound);
-    void HandleOnAddExperienceEvent() => Play(addExperienceSound);
-    void HandleOnUIWarningEvent() => Play(uiWarningSound);
-    void HandleOnCBRadioOnEvent() => Play(cBRadioOnSound);
-    void HandleOnWrongSelectionEvent() => Play(alarmSound);
-    void HandleOnAchievementUnlockedEvent() => Play(achievementUnlockedSound);
-    void HandleOnTimeRunningOutEvent() => Play(countdownSound);
-    void HandleOnNewEventEvent() => Play(newEventSound);
-    void HandleOnNotificationEvent() => Play(notificationSound);
-    void HandleOnLevelUpPlayerEvent() => Play(levelUpPlayerSound);
-    void HandleOnLevelUpCompanyEvent() => Play(levelUpCompanySound);
-    void HandleOnHireDriverEvent() => Play(hiringDriverSound);
-    void HandleOnDriveNewTruckEvent(TruckSetup truck) => Play(truckDoorClosingSound);
-    void HandleOnRestEvent() => Play(restSound);
-    void HandleOnTicketEvent(int amount) => Play(ticketSound);
+    private void HandleOnUpgradeEvent() => Play(upgradeSound);
+    private void HandleOnConstructionEvent() => Play(constructionSound);
+    private void HandleOnLevelUpTruckEvent() => Play(levelUpTruckSound);
+    private void HandleOnBusinessDealEvent() => Play(businessDealSound);
+    private void HandleOnSendDriverOnContractDeliveryEvent() => Play(sendDriverOnContractDeliverySound);
+    private void HandleOnFinishContractDeliveryEvent() => Play(finishingContractDeliverySound);
+    private void HandleOnPremiumBuyEvent() => Play(premiumBuySound);
+    private void HandleOnAddMoneyEvent() => Play(addMoneySound);
+    private void HandleOnAddPremiumCurrencyEvent() => Play(addPremiumCurrencySound);
+    private void HandleOnAddExperienceEvent() => Play(addExperienceSound);
+    private void HandleOnUIWarningEvent() => Play(uiWarningSound);
+    private void HandleOnCBRadioOnEvent() => Play(cBRadioOnSound);
+    private void HandleOnWrongSelectionEvent() => Play(alarmSound);
+    private void HandleOnAchievementUnlockedEvent() => Play(achievementUnlockedSound);
+    private void HandleOnTimeRunningOutEvent() => Play(countdownSound);
+    private void HandleOnNewEventEvent() => Play(newEventSound);
+    private void HandleOnNotificationEvent() => Play(notificationSound);
+    private void HandleOnLevelUpPlayerEvent() => Play(levelUpPlayerSound);
+    private void HandleOnLevelUpCompanyEvent() => Play(levelUpCompanySound);
+    private void HandleOnHireDriverEvent() => Play(hiringDriverSound);
+    private void HandleOnDriveNewTruckEvent(TruckSetup truck) => Play(truckDoorClosingSound);
+    private void HandleOnRestEvent() => Play(restSound);
+    private void HandleOnTicketEvent(int amount) => Play(ticketSound);
 
     // Spending is announced by the money-spent event (the money-added one only ever carries gains).
-    void HandleOnSpendMoneyEvent(int amount)
+    private void HandleOnSpendMoneyEvent(int amount)
     {
         if (amount != 0) Play(spendingMoneySound);
     }

@@ -1,6 +1,5 @@
-using Longhaul.Engine;
-
 using Longhaul.Audio;
+using Longhaul.Engine;
 
 namespace Longhaul.Sounds;
 
@@ -10,7 +9,7 @@ namespace Longhaul.Sounds;
 /// </summary>
 public sealed class MenuMusicController : Component
 {
-    static MenuMusicController? instance;
+    private static MenuMusicController? instance;
 
     static MenuMusicController() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -39,7 +38,7 @@ public sealed class MenuMusicController : Component
 
     public void FadeToRichLayer() => CrossFade(richMusicLayer, standardMusicLayer);
 
-    void CrossFade(MusicPlayer? toLayer, MusicPlayer? fromLayer)
+    private void CrossFade(MusicPlayer? toLayer, MusicPlayer? fromLayer)
     {
         if (toLayer != null) toLayer.FadeIn(crossFadeTime);
         if (fromLayer != null) fromLayer.FadeOut(crossFadeTime, false);

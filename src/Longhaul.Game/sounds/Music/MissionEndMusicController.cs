@@ -1,15 +1,14 @@
+using Longhaul.Audio;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Missions;
-
-using Longhaul.Audio;
 
 namespace Longhaul.Sounds;
 
 /// <summary>Hurry-up music while a timed run's clock is critical; a success or failure piece when a mission ends.</summary>
 public sealed class MissionEndMusicController : Component
 {
-    static MissionEndMusicController? instance;
+    private static MissionEndMusicController? instance;
 
     static MissionEndMusicController() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -40,16 +39,16 @@ public sealed class MissionEndMusicController : Component
         hub.OnCompleteMission -= HandleOnCompleteMission;
     }
 
-    void HandleOnGameTimeStartCounting()
+    private void HandleOnGameTimeStartCounting()
     {
         if (hurryUpMusicController != null) hurryUpMusicController.FadeOut(true);
     }
 
-    void HandleOnGameTimeCritical() => StartHurryUpMusic();
+    private void HandleOnGameTimeCritical() => StartHurryUpMusic();
 
-    void HandleOnFailMission() => PlayFailMusic();
+    private void HandleOnFailMission() => PlayFailMusic();
 
-    void HandleOnCompleteMission(CampaignMissionData mission) => PlaySuccessMusic();
+    private void HandleOnCompleteMission(CampaignMissionData mission) => PlaySuccessMusic();
 
     public void StartHurryUpMusic()
     {
@@ -63,7 +62,7 @@ public sealed class MissionEndMusicController : Component
 
     public void PlayFailMusic() => PlayEnding(missionFailedMusic);
 
-    void PlayEnding(string path)
+    private void PlayEnding(string path)
     {
         if (hurryUpMusicController != null) hurryUpMusicController.Stop();
         if (MusicManager.Instance != null) MusicManager.Instance.StopAllGroups(false);

@@ -1,13 +1,12 @@
-using Longhaul.Engine;
-
 using Longhaul.Audio;
+using Longhaul.Engine;
 
 namespace Longhaul.Sounds;
 
 /// <summary>The game's four music groups, stopped, faded, paused and resumed as wholes.</summary>
 public sealed class MusicManager : Component
 {
-    static MusicManager? instance;
+    private static MusicManager? instance;
 
     static MusicManager() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -24,7 +23,7 @@ public sealed class MusicManager : Component
 
     protected override void OnCreate() => instance = this;
 
-    IEnumerable<SoundGroup> Groups()
+    private IEnumerable<SoundGroup> Groups()
     {
         foreach (var group in new[] { timeTrialMusicGroup, charactersThemesGroup, locationsThemesGroup, menuMusicGroup })
             if (group != null) yield return group;

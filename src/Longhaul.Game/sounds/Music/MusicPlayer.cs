@@ -1,6 +1,5 @@
-using Longhaul.Engine;
-
 using Longhaul.Audio;
+using Longhaul.Engine;
 
 namespace Longhaul.Sounds;
 
@@ -28,7 +27,7 @@ public sealed class MusicPlayer : Component
 
     public const float SWITCH_TRACK_CHECK_THRESHOLD_TIME = 3.0f;
 
-    static MusicPlayer? instance;
+    private static MusicPlayer? instance;
 
     static MusicPlayer() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -154,7 +153,7 @@ public sealed class MusicPlayer : Component
 
     public string? GetPreviousTrackToPlay() => TrackAtOffset(-1);
 
-    string? TrackAtOffset(int offset)
+    private string? TrackAtOffset(int offset)
     {
         if (TrackCount == 0) return null;
         int index = CurrentTrackIndex + offset;
@@ -213,7 +212,7 @@ public sealed class MusicPlayer : Component
         SyncWithRealTime();
     }
 
-    void CheckTrackSwitch(bool wrap)
+    private void CheckTrackSwitch(bool wrap)
     {
         var player = CurrentlyUsedClipPlayer;
         if (player == null || player.IsLoadingClip || player.Clip is not { LoadState: Engine.Audio.AudioDataLoadState.Loaded } clip) return;
@@ -226,7 +225,7 @@ public sealed class MusicPlayer : Component
         else Stop();
     }
 
-    void SyncWithRealTime()
+    private void SyncWithRealTime()
     {
         var player = CurrentlyUsedClipPlayer;
         if (!syncTracksWithGameTime || player == null || player.ClipLength <= 0f) return;

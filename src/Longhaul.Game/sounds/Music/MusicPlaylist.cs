@@ -1,8 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 
-using Longhaul.Audio;
-
 namespace Longhaul.Sounds;
 
 /// <summary>A named list of sound paths played in order.</summary>

@@ -1,7 +1,5 @@
 using Longhaul.Engine.Audio;
 
-using Longhaul.Audio;
-
 namespace Longhaul.Sounds;
 
 /// <summary>One track's bookkeeping: its name, path, clip and how it was played.</summary>

@@ -2,8 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 
-using Longhaul.Audio;
-
 namespace Longhaul.Sounds;
 
 /// <summary>A set of trigger volumes where entering one disarms it and re-arms all the others.</summary>

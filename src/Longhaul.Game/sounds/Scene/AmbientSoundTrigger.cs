@@ -1,8 +1,7 @@
+using Longhaul.Audio;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-
-using Longhaul.Audio;
 
 namespace Longhaul.Sounds;
 
@@ -12,8 +11,8 @@ namespace Longhaul.Sounds;
 /// </summary>
 public sealed class AmbientSoundTrigger : Behaviour, ITriggerEnterHandler, ITriggerExitHandler
 {
-    static SceneObject? lastTriggeredCollider;
-    static SoundGroupClipPlayer? cachedStaticSoundClipPlayer;
+    private static SceneObject? lastTriggeredCollider;
+    private static SoundGroupClipPlayer? cachedStaticSoundClipPlayer;
 
     static AmbientSoundTrigger() => Runtime.RegisterStaticReset(static () =>
     {
@@ -61,7 +60,7 @@ public sealed class AmbientSoundTrigger : Behaviour, ITriggerEnterHandler, ITrig
         if (lastTriggeredCollider != SceneObject) IsEnterRegistered = false;
     }
 
-    static void FadeInFromSilence(SoundGroupClipPlayer? player)
+    private static void FadeInFromSilence(SoundGroupClipPlayer? player)
     {
         if (player != null) player.FadeIn(true, AudioManager.ClipAction.NONE);
     }

@@ -1,9 +1,8 @@
 using System.Collections;
+using Longhaul.Audio;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-
-using Longhaul.Audio;
 
 namespace Longhaul.Sounds;
 
@@ -120,13 +119,13 @@ public sealed class PlayAudioManagerClip : Behaviour, ITriggerEnterHandler, ITri
         }
     }
 
-    IEnumerator ActAfter(AudioManagerEventSetup setup)
+    private IEnumerator ActAfter(AudioManagerEventSetup setup)
     {
         yield return Wait.Seconds(setup.triggerDelay);
         Act(setup);
     }
 
-    void Act(AudioManagerEventSetup setup)
+    private void Act(AudioManagerEventSetup setup)
     {
         var last = LastPlayedSoundGroupClip;
         switch (setup.actionType)

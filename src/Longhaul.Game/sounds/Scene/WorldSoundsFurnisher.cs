@@ -18,7 +18,7 @@ public sealed class WorldSoundsFurnisher : IWorldSoundsFurnisher
     public const string MusicTriggersName = "Music Triggers";
 
     /// <summary>Only the player's truck is heard arriving anywhere.</summary>
-    const int TruckLayers = 1 << PlayerTruckController.VehicleLayer;
+    private const int TruckLayers = 1 << PlayerTruckController.VehicleLayer;
 
     public void Furnish(IReadOnlyList<WorldSoundVolume> volumes)
     {
@@ -41,7 +41,7 @@ public sealed class WorldSoundsFurnisher : IWorldSoundsFurnisher
         holder.SetActive(true);
     }
 
-    static void Ambience(WorldSoundVolume volume, string path, bool overlay)
+    private static void Ambience(WorldSoundVolume volume, string path, bool overlay)
     {
         var trigger = volume.SceneObject.AddComponent<AmbientSoundTrigger>();
         trigger.clipToPlay = path;
@@ -49,7 +49,7 @@ public sealed class WorldSoundsFurnisher : IWorldSoundsFurnisher
         trigger.triggerLayerMask = TruckLayers;
     }
 
-    static MusicTriggersController.AudioTrigger Arrival(WorldSoundVolume volume)
+    private static MusicTriggersController.AudioTrigger Arrival(WorldSoundVolume volume)
     {
         var router = volume.SceneObject.AddComponent<CollisionEventsRouter>();
         var clip = volume.SceneObject.AddComponent<PlayAudioManagerClip>();

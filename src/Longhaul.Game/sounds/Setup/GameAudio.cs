@@ -1,6 +1,5 @@
-using Longhaul.Engine;
-using Longhaul.Engine.Audio;
 using Longhaul.Audio;
+using Longhaul.Engine;
 
 namespace Longhaul.Sounds;
 
@@ -15,8 +14,8 @@ public static class GameAudio
 {
     public const string MusicManagerName = "Music";
     public const string AmbienceManagerName = "Ambience";
-    const string MusicFolder = "Audio/Music";
-    const string AmbienceFolder = "Audio/Ambience";
+    private const string MusicFolder = "Audio/Music";
+    private const string AmbienceFolder = "Audio/Ambience";
 
     public static readonly string[] RoadThemes = ["road_open_highway", "road_evening_run", "road_long_haul"];
 
@@ -40,7 +39,7 @@ public static class GameAudio
         return holder;
     }
 
-    static void BuildMusic(SceneObject holder)
+    private static void BuildMusic(SceneObject holder)
     {
         var music = Manager(holder, MusicManagerName, singleton: false);
         var menu = Group(music, "MenuMusic", "Music", 2);
@@ -78,7 +77,7 @@ public static class GameAudio
         road.isSingleton = true;
     }
 
-    static void BuildAmbience(SceneObject holder)
+    private static void BuildAmbience(SceneObject holder)
     {
         var ambience = Manager(holder, AmbienceManagerName, singleton: false);
         foreach (var (group, clip, volume) in Beds)
@@ -114,7 +113,7 @@ public static class GameAudio
         ("City", "city", 0.6f), ("Countryside", "countryside", 0.6f), ("Depot", "depot", 0.55f), ("Highway", "highway", 0.5f),
     ];
 
-    static SceneObject Manager(SceneObject holder, string name, bool singleton)
+    private static SceneObject Manager(SceneObject holder, string name, bool singleton)
     {
         var managerObject = new SceneObject(name);
         managerObject.Transform.SetParent(holder.Transform, false);
@@ -124,13 +123,13 @@ public static class GameAudio
         return managerObject;
     }
 
-    static SoundGroup Group(SceneObject manager, string name, string mixerGroup, int voices) =>
+    private static SoundGroup Group(SceneObject manager, string name, string mixerGroup, int voices) =>
         SoundRigParts.Group(manager, name, mixerGroup, voices);
 
-    static void Variation(SoundGroup group, string clip, string folder, float volume, bool loop, bool async) =>
+    private static void Variation(SoundGroup group, string clip, string folder, float volume, bool loop, bool async) =>
         SoundRigParts.Variation(group, clip, folder, volume, loop, async);
 
-    static MusicPlayer Player(SceneObject manager, string name, string[] tracks, MusicPlayer.RepeatMode repeat)
+    private static MusicPlayer Player(SceneObject manager, string name, string[] tracks, MusicPlayer.RepeatMode repeat)
     {
         var playerObject = new SceneObject(name);
         playerObject.Transform.SetParent(manager.Transform, false);
@@ -141,7 +140,7 @@ public static class GameAudio
     }
 
     /// <summary>Which sound each of the event sounds' occurrences plays.</summary>
-    static void AuthorEventSounds(EventSoundsManager sounds)
+    private static void AuthorEventSounds(EventSoundsManager sounds)
     {
         sounds.upgradeSound = "UI>Upgrade";
         sounds.constructionSound = "UI>Construction";

@@ -1,7 +1,7 @@
+using Longhaul.Audio;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Audio;
 
 namespace Longhaul.Sounds;
 
@@ -39,11 +39,11 @@ public sealed class ScreenAudioHooks : Component
         if (gameplay != null) gameplay.OnNormalGameSpawned -= HandleOnNormalGameSpawned;
     }
 
-    static AudioMixerSettings Mixer => AudioMixerSettings.Instance;
+    private static AudioMixerSettings Mixer => AudioMixerSettings.Instance;
 
-    static SoundGroup? RoadThemes => MusicManager.Instance == null ? null : MusicManager.Instance.LocationsThemesGroup;
+    private static SoundGroup? RoadThemes => MusicManager.Instance == null ? null : MusicManager.Instance.LocationsThemesGroup;
 
-    void HandleOnMainMenuGUIOpened()
+    private void HandleOnMainMenuGUIOpened()
     {
         Mixer.SetMixerSnapshot(Mixer.PauseMenuSnapshot);
         if (RoadThemes is { } roads && roads != null) roads.SetVolume(0f);
@@ -53,7 +53,7 @@ public sealed class ScreenAudioHooks : Component
         menu.FadeToStandardLayer();
     }
 
-    void HandleOnPauseGameGUIOpened()
+    private void HandleOnPauseGameGUIOpened()
     {
         Mixer.SetMixerSnapshot(Mixer.PauseMenuSnapshot);
         if (MusicManager.Instance != null) MusicManager.Instance.PauseGroup(RoadThemes, true);
@@ -63,7 +63,7 @@ public sealed class ScreenAudioHooks : Component
         menu.FadeToStandardLayer();
     }
 
-    void HandleOnPauseGameGUIClosed()
+    private void HandleOnPauseGameGUIClosed()
     {
         Mixer.SetMixerSnapshot(Mixer.InGameSnapshot);
         if (RoadThemes is { } roads && roads != null) roads.SetVolume(1f);
@@ -71,7 +71,7 @@ public sealed class ScreenAudioHooks : Component
         if (MenuMusicController.Instance != null) MenuMusicController.Instance.FadeOutAndStop();
     }
 
-    void HandleOnNormalGameSpawned()
+    private void HandleOnNormalGameSpawned()
     {
         Mixer.SetMixerSnapshot(Mixer.InGameSnapshot);
         if (MenuMusicController.Instance != null) MenuMusicController.Instance.FadeOutAndStop();

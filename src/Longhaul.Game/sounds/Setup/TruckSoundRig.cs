@@ -1,7 +1,5 @@
-using Longhaul.Engine;
-using Longhaul.Engine.Audio;
-using Longhaul.Vehicle;
 using Longhaul.Audio;
+using Longhaul.Engine;
 
 namespace Longhaul.Sounds;
 
@@ -16,7 +14,7 @@ namespace Longhaul.Sounds;
 public static class TruckSoundRig
 {
     public const string RigName = "TruckSounds";
-    const string Folder = "Audio/Truck";
+    private const string Folder = "Audio/Truck";
 
     /// <summary>The engine speeds the loops were made at (see the sound tool).</summary>
     public const float IdleRpm = 700f, LowRpm = 1100f, HighRpm = 1900f;
@@ -129,7 +127,7 @@ public static class TruckSoundRig
         return root;
     }
 
-    static AnimationCurve Keys(params (float Time, float Value)[] keys)
+    private static AnimationCurve Keys(params (float Time, float Value)[] keys)
     {
         var curve = new AnimationCurve();
         for (int i = 0; i < keys.Length; i++)
@@ -142,14 +140,14 @@ public static class TruckSoundRig
         return curve;
     }
 
-    static SceneObject Child(SceneObject parent, string name) => SoundRigParts.Child(parent, name);
+    private static SceneObject Child(SceneObject parent, string name) => SoundRigParts.Child(parent, name);
 
-    static SoundGroup Group(SceneObject folder, string name, string mixer, int voices) => SoundRigParts.Group(folder, name, mixer, voices);
+    private static SoundGroup Group(SceneObject folder, string name, string mixer, int voices) => SoundRigParts.Group(folder, name, mixer, voices);
 
-    static SoundGroupClip Variation(SoundGroup group, string clip, float volume, bool loop) =>
+    private static SoundGroupClip Variation(SoundGroup group, string clip, float volume, bool loop) =>
         SoundRigParts.Variation(group, clip, Folder, volume, loop, async: false);
 
-    static StartEndSoundController StartEnd(SceneObject layers, string name, SoundGroupClip[] start, SoundGroupClip[] hold, SoundGroupClip[] end)
+    private static StartEndSoundController StartEnd(SceneObject layers, string name, SoundGroupClip[] start, SoundGroupClip[] hold, SoundGroupClip[] end)
     {
         var controller = Child(layers, name).AddComponent<StartEndSoundController>();
         controller.startSoundClips = start;
@@ -158,7 +156,7 @@ public static class TruckSoundRig
         return controller;
     }
 
-    static void SoundPart(SceneObject root, SoundTruckComponent.SoundType type, params SoundGroupClip?[] clips)
+    private static void SoundPart(SceneObject root, SoundTruckComponent.SoundType type, params SoundGroupClip?[] clips)
     {
         var part = Child(root, "Sound_" + type).AddComponent<SoundTruckComponent>();
         part.soundComponentType = type;

@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.Audio;
 
 namespace Longhaul.Sounds;
 
@@ -22,7 +21,7 @@ public sealed class TruckSoundsInstaller : Component
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckSpawned -= HandleOnPlayerTruckSpawned;
     }
 
-    void HandleOnPlayerTruckSpawned(PlayerTruckController truck)
+    private void HandleOnPlayerTruckSpawned(PlayerTruckController truck)
     {
         if (truck == null || truck.CurrentSpawnSetup == PlayerTruckController.SpawnSetup.VISUALIZATION) return;
         if (truck.GetComponentInChildren<TruckAudioController>(true) != null) return;

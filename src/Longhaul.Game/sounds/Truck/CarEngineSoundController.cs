@@ -1,7 +1,6 @@
+using Longhaul.Audio;
 using Longhaul.Engine;
 using Longhaul.Vehicle;
-
-using Longhaul.Audio;
 
 namespace Longhaul.Sounds;
 
@@ -30,15 +29,15 @@ public sealed class CarEngineSoundController : TruckComponent
     public CurveSoundController? malfunctionSound;
     public StartEndSoundController? reverseIndicatorSound;
 
-    [NotCloned] CarEngine? subscribedEngine;
-    [NotCloned] CarTransmission? subscribedTransmission;
+    [NotCloned] private CarEngine? subscribedEngine;
+    [NotCloned] private CarTransmission? subscribedTransmission;
 
     public EngineState CurrentEngineState { get; private set; } = EngineState.DISABLED;
     public bool IsIdle => CurrentEngineState == EngineState.IDLE;
     public CarEngine? Engine => RootController == null ? null : RootController.Engine;
     public CarTransmission? Transmission => RootController == null ? null : RootController.Transmission;
 
-    IEnumerable<CurveSoundController> RpmLayers()
+    private IEnumerable<CurveSoundController> RpmLayers()
     {
         foreach (var layer in new[] { lowRPMSound, offLoadLowRPMSound, highRPMSound, offLoadHighRPMSound })
             if (layer != null) yield return layer;
@@ -69,7 +68,7 @@ public sealed class CarEngineSoundController : TruckComponent
         SetEngineStateToIdle();
     }
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         var engine = Engine;
         if (engine != null && subscribedEngine == null)
@@ -88,7 +87,7 @@ public sealed class CarEngineSoundController : TruckComponent
         }
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         if (subscribedEngine != null)
         {
@@ -197,5 +196,5 @@ public sealed class CarEngineSoundController : TruckComponent
         return new LayerInputs(ratio, load, offload, damage, idleVolume, targetGear != 0 ? ratio : 0f, inGear ? ratio : 0f);
     }
 
-    static int Sign(float x) => x >= 0f ? 1 : -1;
+    private static int Sign(float x) => x >= 0f ? 1 : -1;
 }

@@ -1,7 +1,6 @@
+using Longhaul.Audio;
 using Longhaul.Engine;
 using Longhaul.Vehicle;
-
-using Longhaul.Audio;
 
 namespace Longhaul.Sounds;
 
@@ -19,7 +18,7 @@ public sealed class CarWheelsSoundController : TruckComponent
     public CurveSoundController? damagedBearingSound;
     public CurveSoundController? brakeShieldSqueakSound;
 
-    [NotCloned] CarBrakes? subscribedBrakes;
+    [NotCloned] private CarBrakes? subscribedBrakes;
 
     protected override void OnFirstFrame()
     {
@@ -42,7 +41,7 @@ public sealed class CarWheelsSoundController : TruckComponent
 
     protected override void OnFinishInit() => AttachToEvents();
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         var brakes = RootController == null ? null : RootController.Brakes;
         if (brakes == null || subscribedBrakes != null) return;
@@ -50,7 +49,7 @@ public sealed class CarWheelsSoundController : TruckComponent
         subscribedBrakes = brakes;
     }
 
-    void HandleOnBrakeStateChanged(bool braking)
+    private void HandleOnBrakeStateChanged(bool braking)
     {
         if (brakeShieldSqueakSound != null) brakeShieldSqueakSound.SetIsPlaying(braking);
     }

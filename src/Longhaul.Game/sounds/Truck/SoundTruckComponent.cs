@@ -1,7 +1,6 @@
+using Longhaul.Audio;
 using Longhaul.Engine;
 using Longhaul.Vehicle;
-
-using Longhaul.Audio;
 
 namespace Longhaul.Sounds;
 

@@ -1,8 +1,7 @@
+using Longhaul.Audio;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
-
-using Longhaul.Audio;
 
 namespace Longhaul.Sounds;
 
@@ -28,7 +27,7 @@ public sealed class SwapAudioClipToCameraType : Component
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckCameraChanged -= HandleOnPlayerTruckCameraChanged;
     }
 
-    void HandleOnPlayerTruckCameraChanged(TruckBaseCamera camera)
+    private void HandleOnPlayerTruckCameraChanged(TruckBaseCamera camera)
     {
         if (camera != null && camera.Type == internalAudioCamera) SwapAudioClipSuffix(EXTERNAL_SOUND_SUFFIX, INTERNAL_SOUND_SUFFIX);
         else SwapAudioClipSuffix(INTERNAL_SOUND_SUFFIX, EXTERNAL_SOUND_SUFFIX);

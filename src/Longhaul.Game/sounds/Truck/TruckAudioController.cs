@@ -1,8 +1,7 @@
+using Longhaul.Audio;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Vehicle;
-
-using Longhaul.Audio;
 
 namespace Longhaul.Sounds;
 
@@ -28,14 +27,14 @@ public sealed class TruckAudioController : TruckComponent
     public SoundGroupClip? attachTrailerSound;
     public SoundGroupClip? detachTrailerSound;
 
-    [NotCloned] readonly List<SoundTruckComponent> cachedSoundComponents = new();
-    [NotCloned] PlayerTruckController? truck;
-    [NotCloned] bool attachedToParts, attachedToHub, attachedToGameplay;
-    [NotCloned] TruckTurnLights? turnLights;
-    [NotCloned] TruckEnvironmentSensor? sensor;
-    [NotCloned] WorldSurfacesSettings.WorldSurface? currentSurface;
-    [NotCloned] bool surfaceKnown, roadWet;
-    [NotCloned] string[] lastRollSounds = [], lastSlideSounds = [];
+    [NotCloned] private readonly List<SoundTruckComponent> cachedSoundComponents = new();
+    [NotCloned] private PlayerTruckController? truck;
+    [NotCloned] private bool attachedToParts, attachedToHub, attachedToGameplay;
+    [NotCloned] private TruckTurnLights? turnLights;
+    [NotCloned] private TruckEnvironmentSensor? sensor;
+    [NotCloned] private WorldSurfacesSettings.WorldSurface? currentSurface;
+    [NotCloned] private bool surfaceKnown, roadWet;
+    [NotCloned] private string[] lastRollSounds = [], lastSlideSounds = [];
 
     public float CurrentAirBrakePressure { get; private set; }
     public IReadOnlyList<SoundTruckComponent> CachedSoundComponents => cachedSoundComponents;
@@ -71,7 +70,7 @@ public sealed class TruckAudioController : TruckComponent
         DetachFromEvents();
     }
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         if (truck != null)
         {
@@ -105,7 +104,7 @@ public sealed class TruckAudioController : TruckComponent
         }
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         if (attachedToParts && truck != null)
         {
@@ -140,14 +139,14 @@ public sealed class TruckAudioController : TruckComponent
     }
 
     /// <summary>The horn sounds while the driving controls hold it.</summary>
-    void HandleOnChangeAirHornState(bool isOn)
+    private void HandleOnChangeAirHornState(bool isOn)
     {
         if (isOn) StartAirHorn();
         else StopAirHorn();
     }
 
     /// <summary>The indicator ticks while the turn signals run.</summary>
-    void HandleOnTurnLightsToggle(bool state)
+    private void HandleOnTurnLightsToggle(bool state)
     {
         if (turnLightsSound == null) return;
         if (state) turnLightsSound.PlaySound();
@@ -161,7 +160,7 @@ public sealed class TruckAudioController : TruckComponent
     }
 
     /// <summary>The tyres' rolling and sliding take the sounds of the surface now under them.</summary>
-    void HandleOnSurfaceChanged(WorldSurfacesSettings.WorldSurface? surface)
+    private void HandleOnSurfaceChanged(WorldSurfacesSettings.WorldSurface? surface)
     {
         if (surface == null) return;
         currentSurface = surface;
@@ -170,7 +169,7 @@ public sealed class TruckAudioController : TruckComponent
         SwapSurfaceSounds();
     }
 
-    void SwapSurfaceSounds()
+    private void SwapSurfaceSounds()
     {
         if (currentSurface == null) return;
         bool wet = roadWet && currentSurface.WetSurfaceWheelRollSounds.Length > 0;
@@ -184,7 +183,7 @@ public sealed class TruckAudioController : TruckComponent
     }
 
     /// <summary>A surface's files as the camera hears them now: the cab's recordings while a clip is switched to them.</summary>
-    string[] InCurrentView(SoundTruckComponent.SoundType type, string[] names)
+    private string[] InCurrentView(SoundTruckComponent.SoundType type, string[] names)
     {
         var part = cachedSoundComponents.FirstOrDefault(c => c != null && c.SoundComponentType == type);
         if (part == null) return names;
@@ -237,7 +236,7 @@ public sealed class TruckAudioController : TruckComponent
         damage > hardHitSoundDamageThreshold ? hardCarHitSound : damage > softHitSoundDamageThreshold ? softCarHitSound : null;
 
     /// <summary>A healthy gearbox shifts cleanly, a ruined one grinds, with a linear blend between.</summary>
-    void HandleOnBeginChangeGear(int targetGear)
+    private void HandleOnBeginChangeGear(int targetGear)
     {
         float damage = DamageController == null ? 0f : DamageController.GetComponentDamagePercentage(DestructableTruckComponent.TruckComponentType.TRANSMISSION);
         if (gearShiftMalfunctionSound != null) gearShiftMalfunctionSound.SetVolume(damage);
@@ -246,18 +245,18 @@ public sealed class TruckAudioController : TruckComponent
         if (gearShiftSound != null) gearShiftSound.Play();
     }
 
-    void HandleOnDamageReceived(float damage) => Play(HitSoundFor(damage));
+    private void HandleOnDamageReceived(float damage) => Play(HitSoundFor(damage));
 
-    void HandleOnHandbrakeStateChanged(bool engaged)
+    private void HandleOnHandbrakeStateChanged(bool engaged)
     {
         if (engaged) Play(handbrakeSound);
     }
 
-    void HandleOnAttachTrailerSound(TruckTrailerController trailer) => Play(attachTrailerSound);
+    private void HandleOnAttachTrailerSound(TruckTrailerController trailer) => Play(attachTrailerSound);
 
-    void HandleOnDetachTrailerSound(TruckTrailerController trailer) => Play(detachTrailerSound);
+    private void HandleOnDetachTrailerSound(TruckTrailerController trailer) => Play(detachTrailerSound);
 
-    static void Play(SoundGroupClip? clip)
+    private static void Play(SoundGroupClip? clip)
     {
         if (clip != null) clip.Play();
     }

@@ -1,6 +1,5 @@
-using Longhaul.Engine;
-
 using Longhaul.Audio;
+using Longhaul.Engine;
 
 namespace Longhaul.Sounds;
 
@@ -18,7 +17,7 @@ public sealed class WeatherSoundsController : Component
         NIGHT = 3,
     }
 
-    static WeatherSoundsController? instance;
+    private static WeatherSoundsController? instance;
 
     static WeatherSoundsController() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -44,7 +43,7 @@ public sealed class WeatherSoundsController : Component
     public string WindSnowSound => windSnowSound;
 
     public SoundGroupClipPlayer? CurrentAmbientSoundClipPlayer { get; private set; }
-    [NotCloned] string? currentAmbientPath;
+    [NotCloned] private string? currentAmbientPath;
     public SoundGroupClipPlayer? CurrentRainSoundClipPlayer { get; private set; }
     public SoundGroupClipPlayer? CurrentWindSoundClipPlayer { get; private set; }
     public SoundGroupClipPlayer? CurrentWindSnowSoundClipPlayer { get; private set; }
@@ -106,12 +105,12 @@ public sealed class WeatherSoundsController : Component
 
     public void MoveWindSnowSoundVolumeTowards(float target, float delta) => MoveTowards(CurrentWindSnowSoundClipPlayer, target, delta);
 
-    static void SetVolume(SoundGroupClipPlayer? player, float value)
+    private static void SetVolume(SoundGroupClipPlayer? player, float value)
     {
         if (player != null) player.SetVolume(value);
     }
 
-    static void MoveTowards(SoundGroupClipPlayer? player, float target, float delta)
+    private static void MoveTowards(SoundGroupClipPlayer? player, float target, float delta)
     {
         if (player != null) player.SetVolume(Mathf.MoveTowards(player.Volume, target, delta));
     }

@@ -26,10 +26,10 @@ public class AICarFader : PropertiesCache
         public bool DestroyTrailerAfterFadeOut { get; set; }
     }
 
-    const string FadeSequenceName = nameof(FadeOutProcess);
+    private const string FadeSequenceName = nameof(FadeOutProcess);
 
-    [NotCloned] readonly List<Material> fadedMaterials = new();
-    [NotCloned] readonly List<SetFlareBrightnessByDistance> cachedFlares = new();
+    [NotCloned] private readonly List<Material> fadedMaterials = new();
+    [NotCloned] private readonly List<SetFlareBrightnessByDistance> cachedFlares = new();
 
     /// <summary>The glows of the vehicle's lights, dimmed with the fade.</summary>
     public IReadOnlyList<SetFlareBrightnessByDistance> CachedFlares => cachedFlares;
@@ -53,7 +53,7 @@ public class AICarFader : PropertiesCache
         StartSequence(FadeOutProcess(settings), FadeSequenceName);
     }
 
-    IEnumerator FadeOutProcess(FadeOutSettings settings)
+    private IEnumerator FadeOutProcess(FadeOutSettings settings)
     {
         IsFading = true;
         if (settings.BeforeFadeOutDelay > 0f) yield return Wait.Seconds(settings.BeforeFadeOutDelay);
@@ -74,7 +74,7 @@ public class AICarFader : PropertiesCache
         if (settings.DestroyTrailerAfterFadeOut) SceneObject.Destroy(trailer.SceneObject);
     }
 
-    void MakeTransparent()
+    private void MakeTransparent()
     {
         if (fadedMaterials.Count > 0) return;
         var renderers = new List<MeshRenderer>();
@@ -94,7 +94,7 @@ public class AICarFader : PropertiesCache
         }
     }
 
-    void SetAlpha(float alpha)
+    private void SetAlpha(float alpha)
     {
         TargetAlpha = alpha;
         foreach (var flare in cachedFlares)
@@ -106,7 +106,7 @@ public class AICarFader : PropertiesCache
         }
     }
 
-    void SetCollidersEnabled(bool state)
+    private void SetCollidersEnabled(bool state)
     {
         var colliders = new List<Collider>();
         GetComponentsInChildren(colliders, true);

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Roads;
-using Longhaul.Save;
 
 namespace Longhaul.Traffic;
 

@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.Save;
 
 namespace Longhaul.Traffic;
 
@@ -43,7 +42,7 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
             if (socket != null) SpawnNextCar(socket);
     }
 
-    static void SpawnNextCar(AISpawnSocket socket)
+    private static void SpawnNextCar(AISpawnSocket socket)
     {
         // No traffic car types exist yet, so no socket gets a car.
     }

@@ -6,7 +6,7 @@ namespace Longhaul.Traffic;
 /// <summary>A place on a lane where traffic cars come into the world.</summary>
 public class AISpawnSocket : PropertiesCache
 {
-    static readonly List<AISpawnSocket> enabled = new();
+    private static readonly List<AISpawnSocket> enabled = new();
 
     static AISpawnSocket() => Runtime.RegisterStaticReset(static () => enabled.Clear());
 

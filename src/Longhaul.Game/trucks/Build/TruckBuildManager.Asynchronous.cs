@@ -41,7 +41,7 @@ public sealed partial class TruckBuildManager
             Finish(BuiltTruck);
         }
 
-        IEnumerator ExecuteBuildPassesCoroutine(SceneObject? truck, TruckSetup? setup, List<BuildPassConfiguration> passes, float limit)
+        private IEnumerator ExecuteBuildPassesCoroutine(SceneObject? truck, TruckSetup? setup, List<BuildPassConfiguration> passes, float limit)
         {
             if (truck == null || setup == null) yield break;
             foreach (var entry in passes)
@@ -55,7 +55,7 @@ public sealed partial class TruckBuildManager
             CurrentTruckBuildPass = null;
         }
 
-        void Finish(SceneObject truck)
+        private void Finish(SceneObject truck)
         {
             Finished = true;
             OnFinishAction(truck);

@@ -1,9 +1,6 @@
-using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
 using Longhaul.Vehicle;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -83,7 +80,7 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
         CurrentTruckBuildCoroutine = null;
     }
 
-    void HandleOnAsynchronousTruckBuild(SceneObject truck)
+    private void HandleOnAsynchronousTruckBuild(SceneObject truck)
     {
         CurrentTruckBuildCoroutine = null;
         CurrentAsynchronousTruckBuildController = null;
@@ -97,7 +94,7 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
         CurrentAsynchronousTruckBuildController.CleanupAfterAbort();
     }
 
-    void SpawnTruckCamera()
+    private void SpawnTruckCamera()
     {
         if ((ITruckCameraFitting.Current is { } cameras && cameras.HasPlayerTruckCamera) || playerTruckCameraPrefab == null) return;
         SceneObject.Instantiate(playerTruckCameraPrefab);
@@ -130,14 +127,14 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
     }
 
     /// <summary>A copy of the setup's model from its bundle, holding the bundle while it lives; it throws when there is none.</summary>
-    static SceneObject InstantiateTemplate(TruckSetup? setup)
+    private static SceneObject InstantiateTemplate(TruckSetup? setup)
     {
         if (setup == null) throw new ArgumentNullException(nameof(setup), "No truck setup to build.");
         return AssetBundleHelpers.InstantiateGameObjectInjectReference(setup.TruckPrefabAsset).OrNull()
             ?? throw new InvalidOperationException($"The truck model [{setup.TruckPrefabAsset.AssetBundleName}/{setup.TruckPrefabAsset.AssetName}] of [{setup.TruckName}] could not be loaded.");
     }
 
-    static void SetupPlayerTruckController(SceneObject? truck, SingleBuildConfiguration? configuration, TruckSetup? setup)
+    private static void SetupPlayerTruckController(SceneObject? truck, SingleBuildConfiguration? configuration, TruckSetup? setup)
     {
         if (truck == null || configuration == null || setup == null) return;
         var controller = truck.GetComponentInChildren<PlayerTruckController>();
@@ -147,7 +144,7 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
         setup.SetSpawnedPlayerTruckController(controller);
     }
 
-    static void ExecuteBuildPasses(SceneObject? truck, TruckSetup? setup, SingleBuildConfiguration configuration)
+    private static void ExecuteBuildPasses(SceneObject? truck, TruckSetup? setup, SingleBuildConfiguration configuration)
     {
         if (truck == null || setup == null) return;
         foreach (var entry in configuration.buildPasses)
@@ -155,7 +152,7 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
     }
 
     /// <summary>A truck never driven gets a full tank; one driven before gets back the wear of its parts and its fuel.</summary>
-    static void UpdateTruckComponentsFromData(PlayerTruckController? controller, TruckData data)
+    private static void UpdateTruckComponentsFromData(PlayerTruckController? controller, TruckData data)
     {
         if (controller == null) return;
         var tank = controller.FuelTank;
@@ -180,7 +177,7 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
         if (tank != null) tank.SetCurrentFuelAmount(data.FuelAmount);
     }
 
-    static void UpdateTruckPilot(PlayerTruckController controller)
+    private static void UpdateTruckPilot(PlayerTruckController controller)
     {
         var pilot = controller.PilotContainer;
         if (pilot != null) pilot.SpawnNewDriverPilot();

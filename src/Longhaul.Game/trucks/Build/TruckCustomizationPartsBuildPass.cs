@@ -12,7 +12,7 @@ namespace Longhaul.Trucks;
 /// </summary>
 public sealed class TruckCustomizationPartsBuildPass : BaseTruckBuildPass
 {
-    [NotCloned] readonly List<ObjectCustomizationSocket> cachedCustomizationSocketCollection = new();
+    [NotCloned] private readonly List<ObjectCustomizationSocket> cachedCustomizationSocketCollection = new();
 
     /// <summary>The redraw running for the truck being built, released when an asynchronous build is aborted.</summary>
     public CustomizationObjectTextureRedrawHelper? CurrentTextureRedrawHelper { get; private set; }
@@ -52,7 +52,7 @@ public sealed class TruckCustomizationPartsBuildPass : BaseTruckBuildPass
         CurrentTextureRedrawHelper = null;
     }
 
-    void DressTruck(SceneObject builtTruck, TruckSetup truckSetup)
+    private void DressTruck(SceneObject builtTruck, TruckSetup truckSetup)
     {
         var customization = truckSetup.CustomizationSetup;
         if (TruckCustomizationManager.Instance is { } manager && customization != null)
@@ -63,7 +63,7 @@ public sealed class TruckCustomizationPartsBuildPass : BaseTruckBuildPass
         BuildTruckCustomization(builtTruck, customization?.CustomizationTree);
     }
 
-    void BuildTruckCustomization(SceneObject builtTruck, ObjectCustomizationTree? tree)
+    private void BuildTruckCustomization(SceneObject builtTruck, ObjectCustomizationTree? tree)
     {
         if (tree == null) return;
         cachedCustomizationSocketCollection.Clear();

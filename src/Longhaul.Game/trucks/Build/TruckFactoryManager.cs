@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
-using Longhaul.Save;
 
 namespace Longhaul.Trucks;
 
@@ -77,10 +76,10 @@ public sealed class TruckFactoryManager : SingletonBehaviour<TruckFactoryManager
     }
 
     /// <summary>The parts a random set-up draws from; one list, so the operations below do not nest.</summary>
-    readonly List<ObjectCustomizationPartCache> cachedCustomizationPartCacheCollection = new();
-    readonly List<ObjectCustomizationPartCache> presetParts = new();
-    readonly List<ObjectCustomizationSocket> sockets = new();
-    readonly CustomizationSocketRandomSetupVisitor randomSetupVisitor = new();
+    private readonly List<ObjectCustomizationPartCache> cachedCustomizationPartCacheCollection = new();
+    private readonly List<ObjectCustomizationPartCache> presetParts = new();
+    private readonly List<ObjectCustomizationSocket> sockets = new();
+    private readonly CustomizationSocketRandomSetupVisitor randomSetupVisitor = new();
 
     /// <summary>A generated truck (seeded from the clock, within a budget drawn from the settings) with a quarter of its allowed parts fitted at random.</summary>
     public TruckSetup? GetRandomTruckSetupWithRandomCustomization(TruckSetup? template, RandomTruckCreatorSettings settings)

@@ -32,7 +32,7 @@ public sealed class TruckRemovePartsBuildPass : BaseTruckBuildPass
         yield break;
     }
 
-    static void Remove(bool flag, Transform? part)
+    private static void Remove(bool flag, Transform? part)
     {
         if (flag && part != null) SceneObject.Destroy(part.SceneObject);
     }

@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Vehicle;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -53,7 +52,7 @@ public sealed class TrailerCollectionSettings : SettingsAsset<TrailerCollectionS
     public MergedSpringRaycastConfiguration mergedTrailerRaycastConfiguration = new();
     public WheelSpringConfiguration mergedTrailerRaycastSpringConfiguration = new();
 
-    List<TrailerSetup>? trailerSetupCollection;
+    private List<TrailerSetup>? trailerSetupCollection;
 
     /// <summary>
     /// The catalogue's trailers as inert templates, made on first use (on the main thread, where the game reads the
@@ -69,7 +68,7 @@ public sealed class TrailerCollectionSettings : SettingsAsset<TrailerCollectionS
     [JsonIgnore] public MergedSpringRaycastConfiguration MergedTrailerRaycastConfiguration => mergedTrailerRaycastConfiguration;
     [JsonIgnore] public WheelSpringConfiguration MergedTrailerRaycastSpringConfiguration => mergedTrailerRaycastSpringConfiguration;
 
-    List<TrailerSetup> BuildTemplates()
+    private List<TrailerSetup> BuildTemplates()
     {
         var templates = new List<TrailerSetup>(trailerSetupEntries.Count);
         foreach (var entry in trailerSetupEntries)

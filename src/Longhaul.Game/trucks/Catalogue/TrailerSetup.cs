@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Save;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -180,11 +179,11 @@ public class TrailerSetup : PropertiesCache, INameable
     }
 
     [SerializeCustomDataCallback]
-    void SerializeCustomData(ObjectSerializer serializer) => serializer.SerializeObject(customizationSetup);
+    private void SerializeCustomData(ObjectSerializer serializer) => serializer.SerializeObject(customizationSetup);
 
     /// <summary>A trailer stored before it had a customization record keeps a new one.</summary>
     [DeserializeCustomDataCallback]
-    void DeserializeCustomData(ObjectDeserializer deserializer)
+    private void DeserializeCustomData(ObjectDeserializer deserializer)
     {
         if (deserializer.TargetReader.Remaining > 0) deserializer.DeserializeObject(customizationSetup);
     }

@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -40,14 +39,14 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
     public List<TruckProducerData> truckProducerCollection = new();
     public string debugCarName = "";
 
-    List<TruckSetup?>? truckSetupCollection;
+    private List<TruckSetup?>? truckSetupCollection;
 
     /// <summary>The catalogue's trucks as inert templates, made on first use and kept with the asset.</summary>
     [JsonIgnore] public List<TruckSetup?> TruckSetupCollection => truckSetupCollection ??= BuildTemplates();
     [JsonIgnore] public List<TruckProducerData> TruckProducerCollection => truckProducerCollection;
     [JsonIgnore] public string DebugCarName => debugCarName;
 
-    List<TruckSetup?> BuildTemplates()
+    private List<TruckSetup?> BuildTemplates()
     {
         var templates = new List<TruckSetup?>(truckSetupEntries.Count);
         foreach (var entry in truckSetupEntries)
@@ -83,7 +82,7 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
     }
 
     /// <summary>A truck leaves the factory in its model's paint and stripe, with stock metal, plastic and glass.</summary>
-    static TruckCustomization.TruckColorSetup StockColors(TruckModelSpec? model) => new()
+    private static TruckCustomization.TruckColorSetup StockColors(TruckModelSpec? model) => new()
     {
         primaryMetalCoatColor = model?.Paint ?? Color.White,
         secondaryMetalCoatColor = model?.Accent ?? Color.White,
@@ -94,7 +93,7 @@ public sealed class TruckCollectionSettings : SettingsAsset<TruckCollectionSetti
         overridenSkinColor = Color.White,
     };
 
-    static TruckPerkSetup BuildPerkSlots(TruckSetup setup, int[] unlockLevels)
+    private static TruckPerkSetup BuildPerkSlots(TruckSetup setup, int[] unlockLevels)
     {
         var perks = new SceneObject("TruckPerkSetup");
         perks.Transform.SetParent(setup.Transform, false);

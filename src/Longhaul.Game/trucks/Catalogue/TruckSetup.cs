@@ -3,7 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Vehicle;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -50,8 +49,8 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject, IDri
     /// <summary>On a child object, with the slots on its own children.</summary>
     public TruckPerkSetup? truckPerkSetup;
 
-    [NotCloned] PlayerTruckController? spawnedInGamePlayerTruckController;
-    [NotCloned] PlayerTruckController? spawnedCustomizationPlayerTruckController;
+    [NotCloned] private PlayerTruckController? spawnedInGamePlayerTruckController;
+    [NotCloned] private PlayerTruckController? spawnedCustomizationPlayerTruckController;
 
     string INameable.Name => truckName;
     public string TruckName { get => truckName; set => truckName = value ?? ""; }
@@ -207,10 +206,10 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject, IDri
     }
 
     [BeforeSerializeCallback]
-    void BeforeSerializeCallback() => CacheDataFromSpawnedTruckController();
+    private void BeforeSerializeCallback() => CacheDataFromSpawnedTruckController();
 
     [SerializeCustomDataCallback]
-    void SerializeCustomData(ObjectSerializer serializer)
+    private void SerializeCustomData(ObjectSerializer serializer)
     {
         serializer.SerializeObject(customizationSetup);
         serializer.SerializeObject(TruckUpgradeSetup);
@@ -219,7 +218,7 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject, IDri
     }
 
     [DeserializeCustomDataCallback]
-    void DeserializeCustomData(ObjectDeserializer deserializer)
+    private void DeserializeCustomData(ObjectDeserializer deserializer)
     {
         deserializer.DeserializeObject(customizationSetup);
         deserializer.DeserializeObject(TruckUpgradeSetup);
@@ -228,5 +227,5 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject, IDri
     }
 
     [AfterDeserializeCallback]
-    void AfterDeserializeCallback() => InitializeSystems();
+    private void AfterDeserializeCallback() => InitializeSystems();
 }

@@ -1,6 +1,5 @@
-using Longhaul.Engine;
-using Longhaul.Save;
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.Trucks;
 

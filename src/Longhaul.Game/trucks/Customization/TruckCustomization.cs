@@ -1,7 +1,5 @@
-using Longhaul.Engine;
-using Longhaul.Save;
-using Longhaul.World;
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.Trucks;
 

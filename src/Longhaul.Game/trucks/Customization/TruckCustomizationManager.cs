@@ -1,8 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Save;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -73,7 +71,7 @@ public sealed class TruckCustomizationManager : SingletonBehaviour<TruckCustomiz
         CopyTextureToTarget(skinTextureAsset, target);
     }
 
-    static void CopyTextureToTarget(AssetBundleObjectAsset? textureAsset, Texture2D? target)
+    private static void CopyTextureToTarget(AssetBundleObjectAsset? textureAsset, Texture2D? target)
     {
         if (textureAsset == null || textureAsset.IsPointingToNothing) return;
         var source = textureAsset.LoadAssetImmediate<Texture2D>(true);

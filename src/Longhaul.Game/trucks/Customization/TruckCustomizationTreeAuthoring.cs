@@ -1,5 +1,5 @@
-using Longhaul.Engine;
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.Trucks;
 
@@ -35,7 +35,7 @@ public static class TruckCustomizationTreeAuthoring
         return tree;
     }
 
-    static SceneObject Child(Transform parent, string name)
+    private static SceneObject Child(Transform parent, string name)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent, false);
@@ -43,7 +43,7 @@ public static class TruckCustomizationTreeAuthoring
     }
 
     /// <summary>A socket holding the part, with a child socket for each socket the part brings, filled with its default when it must hold one.</summary>
-    static T Single<T>(ObjectCustomizationTree tree, Transform parent, string positionIdentifier, string category, string type, ObjectCustomizationPartCache? entry)
+    private static T Single<T>(ObjectCustomizationTree tree, Transform parent, string positionIdentifier, string category, string type, ObjectCustomizationPartCache? entry)
         where T : ObjectCustomizationSocket, new()
     {
         var socket = Child(parent, "Socket " + positionIdentifier).AddComponent<T>();
@@ -66,7 +66,7 @@ public static class TruckCustomizationTreeAuthoring
     }
 
     /// <summary>One member per wheel of the group's kind, named like the model's member on that wheel, all shown.</summary>
-    static ObjectCustomizationSocket Group(ObjectCustomizationTree tree, TruckCustomizationPoints.Point point, ObjectCustomizationPartCache? entry, IEnumerable<string> wheels)
+    private static ObjectCustomizationSocket Group(ObjectCustomizationTree tree, TruckCustomizationPoints.Point point, ObjectCustomizationPartCache? entry, IEnumerable<string> wheels)
     {
         var group = Single<ObjectCustomizationGroupSocket>(tree, tree.Transform, point.PositionIdentifier, point.Category, point.Type, entry);
         var setup = new ObjectCustomizationGroupSocket.GroupSetup();
@@ -81,7 +81,7 @@ public static class TruckCustomizationTreeAuthoring
         return group;
     }
 
-    static ObjectCustomizationSocket Pair(ObjectCustomizationTree tree, TruckCustomizationPoints.Point point, ObjectCustomizationPartCache? entry)
+    private static ObjectCustomizationSocket Pair(ObjectCustomizationTree tree, TruckCustomizationPoints.Point point, ObjectCustomizationPartCache? entry)
     {
         var pair = Single<ObjectCustomizationSidedSocket>(tree, tree.Transform, point.PositionIdentifier, point.Category, point.Type, entry);
         var model = entry == null ? null : CustomizationPartModels.Find(entry.part.AssetName);
@@ -90,7 +90,7 @@ public static class TruckCustomizationTreeAuthoring
         return pair;
     }
 
-    static ObjectCustomizationSocket Half(ObjectCustomizationTree tree, ObjectCustomizationSidedSocket pair, TruckCustomizationPoints.Point point, string side, string? halfAsset)
+    private static ObjectCustomizationSocket Half(ObjectCustomizationTree tree, ObjectCustomizationSidedSocket pair, TruckCustomizationPoints.Point point, string side, string? halfAsset)
     {
         var half = halfAsset == null ? null
             : CustomizationCollectionSettings.Instance.FindPartCacheByPartAssetBundleSetup(new AssetBundleObjectAsset(CustomizationPartModels.BundleName, halfAsset));

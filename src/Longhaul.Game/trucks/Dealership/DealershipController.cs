@@ -32,7 +32,7 @@ public sealed class DealershipController
         [SaveField] public int moneyBudget;
         [SaveField] public int tierGenerationDataIndex;
 
-        [NotCloned] TruckShopManager.TruckShopEntry? targetTruckShopEntry;
+        [NotCloned] private TruckShopManager.TruckShopEntry? targetTruckShopEntry;
 
         /// <summary>The offer rebuilt from the record, while it is on offer.</summary>
         public TruckShopManager.TruckShopEntry? TargetTruckShopEntry { get => targetTruckShopEntry; set => targetTruckShopEntry = value; }
@@ -51,7 +51,7 @@ public sealed class DealershipController
     [SaveField] public List<SingleTruckShopEntryData> truckShopEntryDataCollection = new();
     [SaveField] public List<TruckShopManager.TruckShopEntry> trucksToBuy = new();
 
-    [NotCloned] List<TruckShopManager.TruckShopEntry>? trucksToBuyRuntimeCollection;
+    [NotCloned] private List<TruckShopManager.TruckShopEntry>? trucksToBuyRuntimeCollection;
 
     public string DealershipKeyLocationName => dealershipKeyLocationName;
     public string ProducerName => producerName;
@@ -80,7 +80,7 @@ public sealed class DealershipController
         DestroyTrucks();
     }
 
-    static DateTime ServerNow() => Services.ServerTimeManager.Instance != null
+    private static DateTime ServerNow() => Services.ServerTimeManager.Instance != null
         ? new DateTime(Services.ServerTimeManager.Instance.FinalServerDateTime)
         : DateTime.Now;
 
@@ -126,7 +126,7 @@ public sealed class DealershipController
         return trucks;
     }
 
-    void CreateTruckShopEntryDataCollection(DateTime now)
+    private void CreateTruckShopEntryDataCollection(DateTime now)
     {
         truckShopEntryDataCollection.Clear();
         var trucks = GetPurchasableTrucks();
@@ -145,7 +145,7 @@ public sealed class DealershipController
         generatedAnyTrucks = true;
     }
 
-    static int NumberOfTrucks(TruckGenerationTierData tier)
+    private static int NumberOfTrucks(TruckGenerationTierData tier)
     {
         var company = ITruckOwnerCompany.Current();
         var companyLevel = company != null ? company.Level : 0;
@@ -155,7 +155,7 @@ public sealed class DealershipController
             + (int)MathF.Floor(tier.numberOfTrucksByPlayerLevel.Evaluate(playerLevel)) + increase;
     }
 
-    void AddRecord(TruckSetup truck, TruckGenerationTierData tier, int tierIndex, DateTime now) =>
+    private void AddRecord(TruckSetup truck, TruckGenerationTierData tier, int tierIndex, DateTime now) =>
         truckShopEntryDataCollection.Add(new SingleTruckShopEntryData
         {
             originalTruckName = truck.TruckName,
@@ -205,7 +205,7 @@ public sealed class DealershipController
         return stock;
     }
 
-    TruckShopManager.TruckShopEntry? CreateTruckShopEntry(SingleTruckShopEntryData record, RandomTruckCreatorSettings settings)
+    private TruckShopManager.TruckShopEntry? CreateTruckShopEntry(SingleTruckShopEntryData record, RandomTruckCreatorSettings settings)
     {
         var template = TruckCollectionSettings.Instance.GetTruckEntryByName(record.originalTruckName);
         var truck = new RandomTruckCreator(settings, new SeededRandomSource(record.generatorSeed)).CreateRandomTruck(template, record.moneyBudget);
@@ -229,14 +229,14 @@ public sealed class DealershipController
 
     /// <summary>The next regeneration's moment, as ticks and kind.</summary>
     [SerializeCustomDataCallback]
-    void SerializeCustomData(ObjectSerializer serializer)
+    private void SerializeCustomData(ObjectSerializer serializer)
     {
         serializer.SerializeObject(NextTruckCollectionRefreshDateTime.Ticks);
         serializer.SerializeObject((int)NextTruckCollectionRefreshDateTime.Kind);
     }
 
     [DeserializeCustomDataCallback]
-    void DeserializeCustomData(ObjectDeserializer deserializer)
+    private void DeserializeCustomData(ObjectDeserializer deserializer)
     {
         var ticks = deserializer.DeserializeObject<long>();
         var kind = deserializer.DeserializeObject<int>();
@@ -247,7 +247,7 @@ public sealed class DealershipController
 
     /// <summary>Offers saved whole by an older layout are dropped, and so is the rest of that stock: a new one is generated.</summary>
     [AfterDeserializeCallback]
-    void AfterDeserializeCallback()
+    private void AfterDeserializeCallback()
     {
         if (trucksToBuy == null || trucksToBuy.Count == 0)
         {

@@ -29,7 +29,7 @@ public sealed class RandomTruckCreator
         return WorkingTruckSetup;
     }
 
-    bool CreateWorkingTruckSetup(TruckSetup? template)
+    private bool CreateWorkingTruckSetup(TruckSetup? template)
     {
         var factory = TruckFactoryManager.Instance;
         var rarity = Settings.GetRandomTruckRarity(RandomNumberGenerator);
@@ -48,7 +48,7 @@ public sealed class RandomTruckCreator
         }
     }
 
-    bool ImproveTruckUpgradeSetup()
+    private bool ImproveTruckUpgradeSetup()
     {
         var truck = WorkingTruckSetup;
         var setup = truck == null ? null : truck.TruckUpgradeSetup;
@@ -71,6 +71,6 @@ public sealed class RandomTruckCreator
         return false;
     }
 
-    bool CanImprove(TruckSetup truck, TruckUpgradeSetup setup, BaseTruckUpgrade upgrade) =>
+    private bool CanImprove(TruckSetup truck, TruckUpgradeSetup setup, BaseTruckUpgrade upgrade) =>
         upgrade.IsNextLevelAllowedForUpgradeSetup(truck.Rarity, setup) && !upgrade.IsBestPossible() && upgrade.GetImprovePrice() < CurrentBudget;
 }

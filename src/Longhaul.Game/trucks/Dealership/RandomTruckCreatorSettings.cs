@@ -87,7 +87,7 @@ public sealed class RandomTruckCreatorSettings
         return types;
     }
 
-    float TypeWeight(UpgradeType type)
+    private float TypeWeight(UpgradeType type)
     {
         var sum = 0f;
         foreach (var row in upgradeTypeImproveProbabilityCollection)
@@ -96,7 +96,7 @@ public sealed class RandomTruckCreatorSettings
     }
 
     /// <summary>The first row whose running share passes r, or -1 when none does (no rows, or r at the top).</summary>
-    static int DrawRow(float r, int count, Func<int, float> weight)
+    private static int DrawRow(float r, int count, Func<int, float> weight)
     {
         var sum = 0f;
         for (var i = 0; i < count; i++) sum += weight(i);

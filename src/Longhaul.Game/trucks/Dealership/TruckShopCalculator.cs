@@ -16,16 +16,16 @@ public static class TruckShopCalculator
     internal static int RoundHardCurrency(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundHardCurrencyValue(value) : value;
 
     /// <summary>A part's money in hard currency; without the currency rules, the money itself.</summary>
-    static int CustomizationHardCurrency(int money) => VirtualCurrencyManager.Instance != null
+    private static int CustomizationHardCurrency(int money) => VirtualCurrencyManager.Instance != null
         ? VirtualCurrencyManager.Instance.CalculateHardCurrencyByMoney(money, MoneyToHardCurrencyDivisorType.TRUCK_CUSTOMIZATION_PURCHASE)
         : money;
 
     /// <summary>Filled by the provider at every preset price query, so those queries must not nest.</summary>
-    static readonly List<ObjectCustomizationPartCache> cachedCustomizationPartCacheCollection = new();
+    private static readonly List<ObjectCustomizationPartCache> cachedCustomizationPartCacheCollection = new();
 
-    static float UpgradesValueModifier => TruckGlobalSettings.Instance.TruckUpgradesValueModifier;
+    private static float UpgradesValueModifier => TruckGlobalSettings.Instance.TruckUpgradesValueModifier;
 
-    static float CustomizationValueModifier => TruckGlobalSettings.Instance.TruckCustomizationValueModifier;
+    private static float CustomizationValueModifier => TruckGlobalSettings.Instance.TruckCustomizationValueModifier;
 
     /// <summary>The rarity's share of the price table, and the upgrades' levels and the owned parts at their value factors.</summary>
     public static int CalculateTruckMoneyPrice(TruckSetup truck) =>
@@ -63,9 +63,9 @@ public static class TruckShopCalculator
         return sum;
     }
 
-    static int CustomizationTerm(TruckSetup truck) => (int)(CalculateCustomizationMoneyPrice(truck.CustomizationSetup) * CustomizationValueModifier);
+    private static int CustomizationTerm(TruckSetup truck) => (int)(CalculateCustomizationMoneyPrice(truck.CustomizationSetup) * CustomizationValueModifier);
 
-    static int UpgradesTerm(TruckSetup truck) => (int)(CalculateUpgradesMoneyPrice(truck.TruckUpgradeSetup) * UpgradesValueModifier);
+    private static int UpgradesTerm(TruckSetup truck) => (int)(CalculateUpgradesMoneyPrice(truck.TruckUpgradeSetup) * UpgradesValueModifier);
 
     /// <summary>The price after the player's customization discount skill; without the skills, the price.</summary>
     public static int GetPartPriceModifiedByPlayerSkill(int price)

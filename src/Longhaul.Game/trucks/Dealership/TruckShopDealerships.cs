@@ -11,13 +11,13 @@ namespace Longhaul.Trucks;
 /// </summary>
 public static class TruckShopDealerships
 {
-    static readonly (string Town, string Producer)[] WorldDealerships =
+    private static readonly (string Town, string Producer)[] WorldDealerships =
     [
         ("Ashford", "Ridgeline"), ("Dunmore", "Kestrel"), ("Granite Falls", "Marlow"),
         ("Juniper Flats", "Ridgeline"), ("Millbrook", "Kestrel"), ("Pinecrest", "Marlow"),
     ];
 
-    static readonly Dictionary<string, string[]> TrucksByProducer = new()
+    private static readonly Dictionary<string, string[]> TrucksByProducer = new()
     {
         ["Ridgeline"] = ["Ridgeline RL6", "Ridgeline RL9", "Ridgeline RX Aero"],
         ["Kestrel"] = ["Kestrel K360", "Kestrel K440", "Kestrel K520 Topline"],
@@ -57,13 +57,13 @@ public static class TruckShopDealerships
             });
     }
 
-    static RandomTruckCreatorSettings.TruckRarityProbability[] UsedLot =>
+    private static RandomTruckCreatorSettings.TruckRarityProbability[] UsedLot =>
         [new(Rarity.WORN_OUT, 3f), new(Rarity.USED, 3f), new(Rarity.GOOD, 1f)];
 
-    static RandomTruckCreatorSettings.TruckRarityProbability[] Showroom =>
+    private static RandomTruckCreatorSettings.TruckRarityProbability[] Showroom =>
         [new(Rarity.GOOD, 3f), new(Rarity.PERFECT, 2f), new(Rarity.FACTORY_TUNED, 1f)];
 
-    static DealershipController.TruckGenerationTierData Tier(string name, RandomTruckCreatorSettings.TruckRarityProbability[] rarities) => new()
+    private static DealershipController.TruckGenerationTierData Tier(string name, RandomTruckCreatorSettings.TruckRarityProbability[] rarities) => new()
     {
         tierName = name,
         randomTruckCreatorSettings = new RandomTruckCreatorSettings
@@ -78,7 +78,7 @@ public static class TruckShopDealerships
         },
     };
 
-    static Transform Parent(TruckShopManager shop, string name)
+    private static Transform Parent(TruckShopManager shop, string name)
     {
         var parent = new SceneObject(name);
         parent.Transform.SetParent(shop.Transform, false);

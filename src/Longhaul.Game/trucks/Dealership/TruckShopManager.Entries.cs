@@ -1,6 +1,6 @@
+using Longhaul.Core;
 using Longhaul.Progression;
 using Longhaul.Save;
-using Longhaul.Core;
 
 namespace Longhaul.Trucks;
 
@@ -38,7 +38,7 @@ public sealed partial class TruckShopManager
 
         /// <summary>Offers of an older save layout, stored whole: price, truck name, the truck's record, hard-currency price, a spare flag.</summary>
         [SerializeCustomDataCallback]
-        void SerializeCustomData(ObjectSerializer serializer)
+        private void SerializeCustomData(ObjectSerializer serializer)
         {
             serializer.SerializeObject(TruckMoneyPrice);
             serializer.SerializeObject(Setup == null ? "" : Setup.TruckName);
@@ -49,7 +49,7 @@ public sealed partial class TruckShopManager
 
         /// <summary>A truck the catalogue no longer knows is read into a stand-in and dropped.</summary>
         [DeserializeCustomDataCallback]
-        void DeserializeCustomData(ObjectDeserializer deserializer)
+        private void DeserializeCustomData(ObjectDeserializer deserializer)
         {
             TruckMoneyPrice = deserializer.DeserializeObject<int>();
             var name = deserializer.DeserializeObject<string>();

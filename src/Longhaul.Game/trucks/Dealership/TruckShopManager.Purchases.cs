@@ -11,7 +11,7 @@ public sealed partial class TruckShopManager
 {
     public const string OwnedTrucksLimitLogLine = "[TRUCK SHOP] The player owns as many trucks as allowed; the purchase is refused.";
 
-    enum DealershipKind { Global, Start, World }
+    private enum DealershipKind { Global, Start, World }
 
     public void TryBuyGlobalTruck(TruckShopEntry? entry, Action<bool>? onFinish) => TryBuy(entry, DealershipKind.Global, "", globalDealership, onFinish);
 
@@ -28,7 +28,7 @@ public sealed partial class TruckShopManager
     /// is paid, and the caller hears false. The request remembers the dealership it was offered in, which is the
     /// one the truck leaves.
     /// </summary>
-    void TryBuy(TruckShopEntry? entry, DealershipKind kind, string locationName, DealershipController? dealership, Action<bool>? onFinish)
+    private void TryBuy(TruckShopEntry? entry, DealershipKind kind, string locationName, DealershipController? dealership, Action<bool>? onFinish)
     {
         var transactions = VirtualCurrencyTransactionManager.Instance;
         if (entry?.Setup == null || transactions == null) return;
@@ -51,14 +51,14 @@ public sealed partial class TruckShopManager
         transactions.TryToExecuteTransaction(request);
     }
 
-    void SetLock(DealershipKind kind, bool state)
+    private void SetLock(DealershipKind kind, bool state)
     {
         if (kind == DealershipKind.Global) GlobalDealershipLockState = state;
         else if (kind == DealershipKind.Start) StartDealershipLockState = state;
         else WorldDealershipLockState = state;
     }
 
-    void HandleOnTruckPurchase(bool success)
+    private void HandleOnTruckPurchase(bool success)
     {
         GlobalDealershipLockState = WorldDealershipLockState = StartDealershipLockState = false;
         var request = CurrentPurchaseRequest;
@@ -68,7 +68,7 @@ public sealed partial class TruckShopManager
         AddPurchasedTruckToPlayer(request.CurrentTruckShopEntry.Setup!);
     }
 
-    static void AddPurchasedTruckToPlayer(TruckSetup setup)
+    private static void AddPurchasedTruckToPlayer(TruckSetup setup)
     {
         if (TrucksManager.Instance != null) TrucksManager.Instance.AddPlayerTruckSetup(setup);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerBoughtTruck(setup);
@@ -92,7 +92,7 @@ public sealed partial class TruckShopManager
         transactions.TryToExecuteTransaction(request);
     }
 
-    void HandleOnTruckSell(bool success)
+    private void HandleOnTruckSell(bool success)
     {
         var request = CurrentPurchaseRequest;
         CurrentPurchaseRequest = null;

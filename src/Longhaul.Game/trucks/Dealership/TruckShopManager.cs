@@ -1,9 +1,6 @@
 using Longhaul.Core;
-using Longhaul.Engine;
-using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Services;
-using static Longhaul.Progression.VirtualCurrencyManager;
 
 namespace Longhaul.Trucks;
 
@@ -92,7 +89,7 @@ public sealed partial class TruckShopManager : SingletonBehaviour<TruckShopManag
 
     public string GetCurrentWorldDealershipProducerName() => FindWorldDealership(CurrentWorldDealershipLocationName)?.ProducerName ?? "";
 
-    DealershipController? FindWorldDealership(string? locationName)
+    private DealershipController? FindWorldDealership(string? locationName)
     {
         if (string.IsNullOrEmpty(locationName)) return null;
         foreach (var dealership in worldDealershipCollection)
@@ -147,7 +144,7 @@ public sealed partial class TruckShopManager : SingletonBehaviour<TruckShopManag
 
     /// <summary>The global, the start, then every world dealership, in their authored order.</summary>
     [SerializeCustomDataCallback]
-    void SerializeDealerships(ObjectSerializer serializer)
+    private void SerializeDealerships(ObjectSerializer serializer)
     {
         serializer.SerializeObject(globalDealership);
         serializer.SerializeObject(startDealership);
@@ -155,7 +152,7 @@ public sealed partial class TruckShopManager : SingletonBehaviour<TruckShopManag
     }
 
     [DeserializeCustomDataCallback]
-    void DeserializeDealerships(ObjectDeserializer deserializer)
+    private void DeserializeDealerships(ObjectDeserializer deserializer)
     {
         // The stock on offer belongs to the records being replaced.
         Read(deserializer, globalDealership);
@@ -163,7 +160,7 @@ public sealed partial class TruckShopManager : SingletonBehaviour<TruckShopManag
         foreach (var dealership in worldDealershipCollection) Read(deserializer, dealership);
     }
 
-    static void Read(ObjectDeserializer deserializer, DealershipController dealership)
+    private static void Read(ObjectDeserializer deserializer, DealershipController dealership)
     {
         dealership.DestroyTrucks();
         deserializer.DeserializeObject(dealership);

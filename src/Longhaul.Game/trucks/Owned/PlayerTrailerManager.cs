@@ -96,7 +96,7 @@ public sealed class PlayerTrailerManager : SingletonBehaviour<PlayerTrailerManag
         currentGlobalTrailerUpgradeLevel = TrailerSetup.UpgradeLevel.FIRST;
     }
 
-    PlayerTrailerRecord? FindRecord(string trailerName)
+    private PlayerTrailerRecord? FindRecord(string trailerName)
     {
         foreach (var record in playerTrailerRecordCollection)
             if (string.Equals(record.playerTrailerName, trailerName, StringComparison.Ordinal)) return record;
@@ -104,7 +104,7 @@ public sealed class PlayerTrailerManager : SingletonBehaviour<PlayerTrailerManag
     }
 
     /// <summary>A copy of the catalogue trailer of that name placed under the manager, or null.</summary>
-    TrailerSetup? CreateTrailerInstance(string trailerName)
+    private TrailerSetup? CreateTrailerInstance(string trailerName)
     {
         var settings = TrailerCollectionSettings.Instance;
         var template = settings == null ? null : settings.GetTrailerEntryByName(trailerName);
@@ -116,7 +116,7 @@ public sealed class PlayerTrailerManager : SingletonBehaviour<PlayerTrailerManag
         return copy;
     }
 
-    void AddTrailerToCollection(TrailerSetup? copy)
+    private void AddTrailerToCollection(TrailerSetup? copy)
     {
         if (copy == null) return;
         playerTrailerRecordCollection.Add(new PlayerTrailerRecord(copy));
@@ -125,7 +125,7 @@ public sealed class PlayerTrailerManager : SingletonBehaviour<PlayerTrailerManag
     }
 
     [SerializeCustomDataCallback]
-    void SerializeTrailerSetupCollection(ObjectSerializer serializer)
+    private void SerializeTrailerSetupCollection(ObjectSerializer serializer)
     {
         // Every record writes an object, a trailer without a copy its catalogue defaults, so that reading stays in
         // step record by record.
@@ -134,7 +134,7 @@ public sealed class PlayerTrailerManager : SingletonBehaviour<PlayerTrailerManag
     }
 
     [DeserializeCustomDataCallback]
-    void DeserializeTrailerSetupCollection(ObjectDeserializer deserializer)
+    private void DeserializeTrailerSetupCollection(ObjectDeserializer deserializer)
     {
         foreach (var record in playerTrailerRecordCollection)
         {

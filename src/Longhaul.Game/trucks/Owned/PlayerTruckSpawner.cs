@@ -33,8 +33,8 @@ public sealed class PlayerTruckSpawner : PropertiesCache
 
     protected override void OnFirstFrame() => SpawnCurrentTruck();
 
-    Vector3 SpawnPoint => spawnPosition == null ? Vector3.Zero : spawnPosition.Transform.Position;
-    Quaternion SpawnRotation => spawnPosition == null ? Quaternion.Identity : spawnPosition.Transform.Rotation;
+    private Vector3 SpawnPoint => spawnPosition == null ? Vector3.Zero : spawnPosition.Transform.Position;
+    private Quaternion SpawnRotation => spawnPosition == null ? Quaternion.Identity : spawnPosition.Transform.Rotation;
 
     /// <summary>Waits for the player's current truck and spawns it at the spawn point.</summary>
     public void SpawnCurrentTruck() => StartSequence(WaitForCurrentTruck(() => SpawnCurrentTruck(SpawnPoint, SpawnRotation)));
@@ -71,13 +71,13 @@ public sealed class PlayerTruckSpawner : PropertiesCache
         StartSequence(SpawnSequence(position, rotation));
     }
 
-    static IEnumerator WaitForCurrentTruck(Action then)
+    private static IEnumerator WaitForCurrentTruck(Action then)
     {
         while (TrucksManager.Instance == null || TrucksManager.Instance.CurrentPlayerTruckSetup == null) yield return null;
         then();
     }
 
-    IEnumerator SpawnSequence(Vector3 position, Quaternion rotation)
+    private IEnumerator SpawnSequence(Vector3 position, Quaternion rotation)
     {
         if (CachedSpawnedTruck != null)
         {

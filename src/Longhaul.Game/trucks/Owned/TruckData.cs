@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Save;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Trucks;
@@ -69,7 +68,7 @@ public class TruckData : IDrivenTruckLog
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckXPChanged(this);
     }
 
-    void TryToUpdateLevelValue()
+    private void TryToUpdateLevelValue()
     {
         var newLevel = TruckProgressionSettings.Instance.GetLevelForXP(xp);
         if (newLevel == level) return;
@@ -130,7 +129,7 @@ public class TruckData : IDrivenTruckLog
     public float GetCachedComponentIntegrity(DestructableTruckComponent.TruckComponentType type, int occurrence) =>
         FindEntry(type, occurrence) is { } entry ? entry.integrity : 1f;
 
-    DestructableTruckComponentCache? FindEntry(DestructableTruckComponent.TruckComponentType type, int occurrence)
+    private DestructableTruckComponentCache? FindEntry(DestructableTruckComponent.TruckComponentType type, int occurrence)
     {
         foreach (var entry in destructableTruckComponentCacheCollection)
             if (entry.componentType == type && occurrence-- == 0) return entry;
@@ -173,7 +172,7 @@ public class TruckData : IDrivenTruckLog
         hasSaveData = true;
     }
 
-    void SaveDestructableComponentIntegrity(DestructableTruckComponent.TruckComponentType type, int occurrence, float integrity)
+    private void SaveDestructableComponentIntegrity(DestructableTruckComponent.TruckComponentType type, int occurrence, float integrity)
     {
         if (FindEntry(type, occurrence) is { } entry)
         {

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
 
@@ -9,12 +8,12 @@ namespace Longhaul.Trucks;
 /// <summary>The owned trucks' file, and the saves the manager makes by itself while the player drives.</summary>
 public sealed partial class TrucksManager
 {
-    static bool IsMainMenuLoaded => FlagsManager.Instance != null && FlagsManager.Instance.IsLoadedMainMenu.CurrentValue;
+    private static bool IsMainMenuLoaded => FlagsManager.Instance != null && FlagsManager.Instance.IsLoadedMainMenu.CurrentValue;
 
     /// <summary>Whether the pause menu is open: the screens know it, and the composition sets this to ask them.</summary>
     public static Func<bool> PauseMenuIsOpen { get; set; } = static () => false;
 
-    static bool IsPauseMenuOpen => PauseMenuIsOpen();
+    private static bool IsPauseMenuOpen => PauseMenuIsOpen();
 
     protected override void OnUpdate()
     {
@@ -25,7 +24,7 @@ public sealed partial class TrucksManager
     }
 
     /// <summary>Driving earns experience by the mile, so a save about every few points keeps the miles driven safe.</summary>
-    void TrySaveTruckManagerAfterDistance()
+    private void TrySaveTruckManagerAfterDistance()
     {
         var current = CurrentPlayerTruckSetup;
         if (IsMainMenuLoaded || IsPauseMenuOpen || current == null) return;
@@ -35,7 +34,7 @@ public sealed partial class TrucksManager
         SaveData();
     }
 
-    void TrySaveTruckManagerAfterTimeOut()
+    private void TrySaveTruckManagerAfterTimeOut()
     {
         LeftTimeToSave += Time.DeltaTime;
         if (LeftTimeToSave <= saveDataAfterTime) return;
@@ -44,7 +43,7 @@ public sealed partial class TrucksManager
     }
 
     /// <summary>A repair is stored with its cost once the player leaves the menu.</summary>
-    void TrySaveTruckManagerAfterRepairs()
+    private void TrySaveTruckManagerAfterRepairs()
     {
         if (IsPauseMenuOpen || !CurrentTruckControllerGotRepaired) return;
         CurrentTruckControllerGotRepaired = false;
@@ -53,14 +52,14 @@ public sealed partial class TrucksManager
             GameSaveManager.Instance.SaveManager(VirtualCurrencyManager.Instance);
     }
 
-    void TryToSendMostMilesDrivenTruckStatistics()
+    private void TryToSendMostMilesDrivenTruckStatistics()
     {
         if (Time.RealtimeSinceStartup < NextTimeMostMilesDrivenTruckStatisticsSend) return;
         NextTimeMostMilesDrivenTruckStatisticsSend = Time.RealtimeSinceStartup + SECONDS_BETWEEN_MOST_MILES_DRIVEN_TRUCK_STATISTICS_SEND;
         SendMostMilesDrivenTruckStatistics();
     }
 
-    void SaveData()
+    private void SaveData()
     {
         if (GameSaveManager.Instance == null || IsMainMenuLoaded) return;
         GameSaveManager.Instance.SaveManager(this);
@@ -69,7 +68,7 @@ public sealed partial class TrucksManager
 
     /// <summary>The owned trucks' names, each truck's record, then the places of the driven and the selected truck (-1 for none).</summary>
     [SerializeCustomDataCallback]
-    void SerializePlayerTrucks(ObjectSerializer serializer)
+    private void SerializePlayerTrucks(ObjectSerializer serializer)
     {
         var names = new List<string>(playerTruckSetups.Count);
         foreach (var setup in playerTruckSetups) names.Add(setup.TruckName);
@@ -85,7 +84,7 @@ public sealed partial class TrucksManager
     /// positions in the saved list, so a dropped truck leaves its own link empty and moves no other.
     /// </summary>
     [DeserializeCustomDataCallback]
-    void DeserializePlayerTrucks(ObjectDeserializer deserializer)
+    private void DeserializePlayerTrucks(ObjectDeserializer deserializer)
     {
         var names = deserializer.DeserializeObject<List<string>>() ?? new List<string>();
         var read = new List<TruckSetup?>(names.Count);
@@ -109,9 +108,9 @@ public sealed partial class TrucksManager
         selectedPlayerTruckSetup = selected >= 0 && selected < read.Count ? read[selected] : null;
     }
 
-    int IndexOf(TruckSetup? setup) => setup == null ? -1 : playerTruckSetups.IndexOf(setup);
+    private int IndexOf(TruckSetup? setup) => setup == null ? -1 : playerTruckSetups.IndexOf(setup);
 
-    TruckSetup? CreateTruckFromCatalogue(string name)
+    private TruckSetup? CreateTruckFromCatalogue(string name)
     {
         var template = TruckCollectionSettings.Instance.GetTruckEntryByName(name);
         if (template == null) return null;

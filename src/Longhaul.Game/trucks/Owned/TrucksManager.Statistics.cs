@@ -44,7 +44,7 @@ public sealed partial class TrucksManager
         return counts;
     }
 
-    void TryToSendMostUpgradedTruckStatistic()
+    private void TryToSendMostUpgradedTruckStatistic()
     {
         var name = GetMostUpgradedTruckName();
         var statistics = ProfileManager.Instance == null ? null : ProfileManager.Instance.CurrentUserStatistic;
@@ -54,7 +54,7 @@ public sealed partial class TrucksManager
     }
 
     /// <summary>The first maker with the most trucks is the favourite.</summary>
-    void TryToSendProducerNameTruckCountStatistic()
+    private void TryToSendProducerNameTruckCountStatistic()
     {
         var sender = GameStatisticsManager.Instance;
         if (sender == null) return;
@@ -70,7 +70,7 @@ public sealed partial class TrucksManager
         sender.SendStatistics(GameStatisticsManager.StatisticsType.FAVOURITE_TRUCK_MANUFACTURER, "TRUCK_MANUFACTURER", favourite.Item1);
     }
 
-    void SendMostMilesDrivenTruckStatistics()
+    private void SendMostMilesDrivenTruckStatistics()
     {
         if (GameStatisticsManager.Instance == null) return;
         GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.MOST_MILES_DRIVEN_IN_ONE_TRUCK, "TRUCK_NAME", GetMostMilesDrivenTruckName());

@@ -20,11 +20,11 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
 
     public float saveDataAfterDistanceDelta = 5f;
     public float saveDataAfterTime = 60f;
-    [NotCloned] readonly List<TruckSetup> playerTruckSetups = new();
-    [NotCloned] TruckSetup? currentPlayerTruckSetup;
+    [NotCloned] private readonly List<TruckSetup> playerTruckSetups = new();
+    [NotCloned] private TruckSetup? currentPlayerTruckSetup;
     [SaveField] public int soldTrucks;
-    [NotCloned] TruckSetup? selectedPlayerTruckSetup;
-    [NotCloned] PlayerTruckController? spawnedPlayerTruckController;
+    [NotCloned] private TruckSetup? selectedPlayerTruckSetup;
+    [NotCloned] private PlayerTruckController? spawnedPlayerTruckController;
 
     public List<TruckSetup> PlayerTruckSetups => playerTruckSetups;
 
@@ -77,7 +77,7 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
         NextTresholdXPSave = current.Data.XP + saveDataAfterDistanceDelta;
     }
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         var actions = GameplayActions.Instance;
         if (actions == null) return;
@@ -87,7 +87,7 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
         actions.OnProfileCreated += HandleOnProfileCreated;
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         var actions = GameplayActions.Instance;
         if (actions == null) return;
@@ -97,12 +97,12 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
         actions.OnProfileCreated -= HandleOnProfileCreated;
     }
 
-    void HandleOnTruckUpgradeSetupChanged(TruckUpgradeSetup setup) => TryToSendMostUpgradedTruckStatistic();
-    void HandleOnTruckLevelChanged(TruckData data) => TryToSendMostUpgradedTruckStatistic();
-    void HandleOnTruckRarityChanged(TruckSetup setup) => TryToSendMostUpgradedTruckStatistic();
+    private void HandleOnTruckUpgradeSetupChanged(TruckUpgradeSetup setup) => TryToSendMostUpgradedTruckStatistic();
+    private void HandleOnTruckLevelChanged(TruckData data) => TryToSendMostUpgradedTruckStatistic();
+    private void HandleOnTruckRarityChanged(TruckSetup setup) => TryToSendMostUpgradedTruckStatistic();
 
     /// <summary>A new profile starts on the road: it is given the catalogue's first truck on offer, worn out as a first truck is.</summary>
-    void HandleOnProfileCreated(ProfileManager.ProfileData profile)
+    private void HandleOnProfileCreated(ProfileManager.ProfileData profile)
     {
         if (playerTruckSetups.Count > 0) return;
         var starter = TruckCollectionSettings.Instance.GetStarterTruck();
@@ -164,7 +164,7 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
         TryToSendMostUpgradedTruckStatistic();
     }
 
-    void OnOwnedTrucksChanged()
+    private void OnOwnedTrucksChanged()
     {
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerOwnedTruckAmountChange(playerTruckSetups.Count);
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);

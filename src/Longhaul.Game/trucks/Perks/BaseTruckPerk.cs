@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -18,7 +17,7 @@ public abstract class BaseTruckPerk : PropertiesCache, INameable
     public string perkNegativeEffectLocalizationKey = "";
     public string perkRequirementsLocalizationKey = "";
 
-    TruckPerkSetup? ownerTruckPerkSetup;
+    private TruckPerkSetup? ownerTruckPerkSetup;
 
     public string UniqueID => uniqueID;
     public string PerkName => perkName;

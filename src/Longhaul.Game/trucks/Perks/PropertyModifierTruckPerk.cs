@@ -19,7 +19,7 @@ public class PropertyModifierTruckPerk : BaseTruckPerk, ITruckPropertiesModifier
     public float FuelEconomyPerkBonus => fuelEconomyPerkBonus;
     public float FuelCapacityPerkBonus => fuelCapacityPerkBonus;
 
-    TruckProperties? OwnerProperties
+    private TruckProperties? OwnerProperties
     {
         get
         {

@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -59,7 +58,7 @@ public sealed class TruckPerkCollectionSettings : SettingsAsset<TruckPerkCollect
         /// <summary>The perk of this record; a record without one yields no perk.</summary>
         public PerkDescription? perk;
 
-        BaseTruckPerk? template;
+        private BaseTruckPerk? template;
 
         public BaseTruckPerk? GetTruckPerk() => perk == null || string.IsNullOrEmpty(perk.perkName) ? null : template.IsAlive() ? template : template = perk.BuildTemplate();
     }

@@ -54,7 +54,7 @@ public class TruckPerkSetup : PropertiesCache
 
     public List<TruckPerkSlot> GetEmptySlots() => availableSlots.FindAll(s => s != null && s.Empty && s.CanSetPerkIn());
 
-    List<BaseTruckPerk> FittedPerks()
+    private List<BaseTruckPerk> FittedPerks()
     {
         var perks = new List<BaseTruckPerk>();
         foreach (var slot in availableSlots)
@@ -63,7 +63,7 @@ public class TruckPerkSetup : PropertiesCache
     }
 
     [SerializeCustomDataCallback]
-    void SerializeCustomData(ObjectSerializer serializer)
+    private void SerializeCustomData(ObjectSerializer serializer)
     {
         var names = new List<string>(availableSlots.Count);
         foreach (var slot in availableSlots) names.Add(slot.OrNull()?.PerkInSlot.OrNull()?.PerkName ?? "");
@@ -75,7 +75,7 @@ public class TruckPerkSetup : PropertiesCache
     /// holds leaves its slot empty; slots the truck no longer has are passed over.
     /// </summary>
     [DeserializeCustomDataCallback]
-    void DeserializeCustomData(ObjectDeserializer deserializer)
+    private void DeserializeCustomData(ObjectDeserializer deserializer)
     {
         var names = deserializer.DeserializeObject<List<string>>() ?? new List<string>();
         foreach (var slot in availableSlots)

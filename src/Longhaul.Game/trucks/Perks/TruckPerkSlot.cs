@@ -12,7 +12,7 @@ public class TruckPerkSlot : PropertiesCache
     public bool locked;
     public int unlockTruckLevel = 1;
     public TruckPerkSetup? ownerTruckPerkSetup;
-    BaseTruckPerk? perkInSlot;
+    private BaseTruckPerk? perkInSlot;
 
     public bool Locked { get => locked; set => locked = value; }
     public int UnlockTruckLevel => unlockTruckLevel;
@@ -44,7 +44,7 @@ public class TruckPerkSlot : PropertiesCache
         PlacePerk(perk);
     }
 
-    void PlacePerk(BaseTruckPerk perk)
+    private void PlacePerk(BaseTruckPerk perk)
     {
         PerkInSlot = perk;
         perk.Transform.SetParent(Transform, false);

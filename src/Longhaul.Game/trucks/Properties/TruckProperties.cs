@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
 
 namespace Longhaul.Trucks;
 
@@ -191,7 +190,7 @@ public class TruckProperties : ITruckPropertiesRating
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckPropertiesChanged(this);
     }
 
-    void UpdateBonuses()
+    private void UpdateBonuses()
     {
         foreach (var modifier in PropertyModifiers)
         {
@@ -208,9 +207,15 @@ public class TruckProperties : ITruckPropertiesRating
     /// <summary>A record holding the same base stats, as a saved record is read.</summary>
     public TruckProperties CopyBaseValues() => new()
     {
-        baseAcceleration = baseAcceleration, baseTopSpeed = baseTopSpeed, baseTorque = baseTorque,
-        baseDurability = baseDurability, baseBraking = baseBraking, baseHandling = baseHandling,
-        baseFuelEconomy = baseFuelEconomy, baseFuelCapacity = baseFuelCapacity, baseWeight = baseWeight,
+        baseAcceleration = baseAcceleration,
+        baseTopSpeed = baseTopSpeed,
+        baseTorque = baseTorque,
+        baseDurability = baseDurability,
+        baseBraking = baseBraking,
+        baseHandling = baseHandling,
+        baseFuelEconomy = baseFuelEconomy,
+        baseFuelCapacity = baseFuelCapacity,
+        baseWeight = baseWeight,
     };
 
     /// <summary>

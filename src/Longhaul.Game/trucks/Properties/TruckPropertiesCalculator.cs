@@ -10,7 +10,7 @@ public static class TruckPropertiesCalculator
     /// <summary>Scales the weighted sum of the ratings into the figure players see.</summary>
     public const float SuperDuperMultiplierForFinalTruckRatingValue = 4f;
 
-    static TruckGlobalSettings.TruckPropertyModifiers Modifiers => TruckGlobalSettings.Instance.PropertyModifiers;
+    private static TruckGlobalSettings.TruckPropertyModifiers Modifiers => TruckGlobalSettings.Instance.PropertyModifiers;
 
     public static float MinimumRating => TruckGlobalSettings.Instance.MinimumRatingValue;
     public static float MaximumRating => TruckGlobalSettings.Instance.MaximumRatingValue;

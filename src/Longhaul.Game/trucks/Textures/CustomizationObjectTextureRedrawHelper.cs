@@ -1,7 +1,7 @@
 using System.Collections;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Core;
 
 namespace Longhaul.Trucks;
 
@@ -11,8 +11,8 @@ namespace Longhaul.Trucks;
 /// </summary>
 public sealed class CustomizationObjectTextureRedrawHelper
 {
-    readonly List<ObjectCustomizationPartTextureRedraw> redraws = new();
-    AssetBundleObjectAsset? textureBeingDrawn;
+    private readonly List<ObjectCustomizationPartTextureRedraw> redraws = new();
+    private AssetBundleObjectAsset? textureBeingDrawn;
 
     /// <summary>The bundle a timed redraw holds a reference on, released by <see cref="CleanumAfterAbort"/>.</summary>
     public string? CurrentLoadedAssetBundleName { get; private set; }
@@ -23,7 +23,7 @@ public sealed class CustomizationObjectTextureRedrawHelper
     public static void RequestRedrawCustomizationPartsFromCustomizationTree(ObjectCustomizationTree? tree) =>
         new CustomizationObjectTextureRedrawHelper().RedrawCustomizationPartsFromCustomizationTree(tree);
 
-    static bool ManagersExist => TruckTexturesManager.Instance != null && AssetBundleManager.Instance != null;
+    private static bool ManagersExist => TruckTexturesManager.Instance != null && AssetBundleManager.Instance != null;
 
     public void RedrawCustomizationPartsFromObject(SceneObject? sceneObject)
     {
@@ -91,7 +91,7 @@ public sealed class CustomizationObjectTextureRedrawHelper
         CurrentLoadedAssetBundleName = null;
     }
 
-    List<ObjectCustomizationPartTextureRedraw> Redraws(SceneObject root)
+    private List<ObjectCustomizationPartTextureRedraw> Redraws(SceneObject root)
     {
         redraws.Clear();
         root.GetComponentsInChildren(redraws);

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -46,7 +45,7 @@ public sealed class CustomizationTextureSettings : SettingsAsset<CustomizationTe
     public List<TextureTypeRecord> truckTextureTypes = new();
     public List<TextureTypeRecord> trailerTextureTypes = new();
 
-    [JsonIgnore] Texture2D? albedoTemplate, normalTemplate;
+    [JsonIgnore] private Texture2D? albedoTemplate, normalTemplate;
 
     /// <summary>Loaded on first use and kept for the run, as the settings are.</summary>
     [JsonIgnore] public Texture2D? TruckAlbedoColorTemplateTexture => albedoTemplate ??= truckAlbedoColorTemplateTextureAsset.LoadAssetImmediate<Texture2D>(true);
@@ -71,11 +70,11 @@ public sealed class CustomizationTextureSettings : SettingsAsset<CustomizationTe
     public Vector2 GetTrailerTexturePosition(string? textureType, TextureCategory category) =>
         Position(trailerTextureTypes, GetTrailerTextureCategorySize(category), textureType);
 
-    static Vector2 CategorySize(List<TextureCategorySizeRecord> records, TextureCategory category) =>
+    private static Vector2 CategorySize(List<TextureCategorySizeRecord> records, TextureCategory category) =>
         records.Find(r => r != null && r.category == category)?.referenceSize ?? Vector2.One;
 
     /// <summary>The draw position turned to the layer's own rows, which count from the bottom: the decal's top edge.</summary>
-    static Vector2 Position(List<TextureTypeRecord> records, Vector2 size, string? textureType)
+    private static Vector2 Position(List<TextureTypeRecord> records, Vector2 size, string? textureType)
     {
         var record = records.Find(r => r != null && r.customizationTextureType == textureType);
         return record == null ? Vector2.Zero : new Vector2(record.drawPosition.X, size.Y - record.drawPosition.Y);

@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -124,7 +123,7 @@ public sealed class TexturesSettings : SettingsAsset<TexturesSettings>, ISetting
     }
 
     /// <summary>A plain 32-bit copy of the bundle's picture, so the bundle can let its own go.</summary>
-    static Texture2D? CopyOf(AssetBundleObjectAsset asset, bool keepName)
+    private static Texture2D? CopyOf(AssetBundleObjectAsset asset, bool keepName)
     {
         var source = asset.LoadAssetImmediate<Texture2D>(true);
         if (source == null) return null;

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -60,5 +59,5 @@ public sealed class TruckGlobalMaterialAssetBundleController : PropertiesCache
         controller.truckNormalCustomizationTextureObjectAsset = new(BundleName, "TruckCustomizationNormal");
     }
 
-    static Texture2D? Load(AssetBundleObjectAsset asset) => asset.LoadAssetImmediate<Texture2D>(true);
+    private static Texture2D? Load(AssetBundleObjectAsset asset) => asset.LoadAssetImmediate<Texture2D>(true);
 }

@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine.Rendering;
-using Longhaul.Save;
 
 namespace Longhaul.Trucks;
 

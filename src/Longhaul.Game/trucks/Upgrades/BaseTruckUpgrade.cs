@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
-using Longhaul.Save;
 using Rarity = Longhaul.Trucks.TruckProperties.RarityLevel;
 
 namespace Longhaul.Trucks;
@@ -67,7 +66,7 @@ public abstract class BaseTruckUpgrade : PropertiesCache, ITruckPropertiesModifi
     [SaveField] public int currentInTierLevel;
     public List<string> allowedTrucks = new();
 
-    [NotCloned] Action<BaseTruckUpgrade>? onUpgradeChanged;
+    [NotCloned] private Action<BaseTruckUpgrade>? onUpgradeChanged;
 
     public event Action<BaseTruckUpgrade> OnUpgradeChanged { add => onUpgradeChanged += value; remove => onUpgradeChanged -= value; }
 
@@ -114,7 +113,7 @@ public abstract class BaseTruckUpgrade : PropertiesCache, ITruckPropertiesModifi
     public bool IsBestPossible() => GetUpgradeCurrentLevel() + 1 == GetUpgradeLevelsCount();
 
     // Past the last level (a damaged save) there is nothing higher to reach either.
-    bool IsAtOrPastBest => GetUpgradeCurrentLevel() + 1 >= GetUpgradeLevelsCount();
+    private bool IsAtOrPastBest => GetUpgradeCurrentLevel() + 1 >= GetUpgradeLevelsCount();
 
     public bool HasUpgradeLevel(Rarity rarity, int inTierLevel) =>
         currentRarityLevel > rarity || (currentRarityLevel == rarity && currentInTierLevel >= inTierLevel);

@@ -12,7 +12,7 @@ namespace Longhaul.Trucks;
 public class TruckUpgradeSetup : PropertiesCache
 {
     public TruckSetup? ownerTruckSetup;
-    [NotCloned] readonly List<BaseTruckUpgrade> currentUpgrades = new();
+    [NotCloned] private readonly List<BaseTruckUpgrade> currentUpgrades = new();
 
     public TruckSetup? OwnerTruckSetup => ownerTruckSetup == null ? null : ownerTruckSetup;
     public IReadOnlyList<BaseTruckUpgrade> CurrentUpgrades => currentUpgrades;
@@ -68,7 +68,7 @@ public class TruckUpgradeSetup : PropertiesCache
         if (owner != null) owner.Properties.AddPropertyModifier(upgrade, true);
     }
 
-    void SetupTruckUpgrade(BaseTruckUpgrade upgrade)
+    private void SetupTruckUpgrade(BaseTruckUpgrade upgrade)
     {
         if (upgrade.Transform.Parent != Transform) upgrade.Transform.SetParent(Transform, false);
         upgrade.Transform.ResetLocal();
@@ -77,7 +77,7 @@ public class TruckUpgradeSetup : PropertiesCache
         upgrade.OnUpgradeChanged += HandleOnTruckUpgradeChanged;
     }
 
-    void HandleOnTruckUpgradeChanged(BaseTruckUpgrade upgrade)
+    private void HandleOnTruckUpgradeChanged(BaseTruckUpgrade upgrade)
     {
         var owner = OwnerTruckSetup;
         if (upgrade == null || owner == null) return;
@@ -89,7 +89,7 @@ public class TruckUpgradeSetup : PropertiesCache
 
     /// <summary>The count, then each upgrade's unique ID followed by its record, in the order they were fitted.</summary>
     [SerializeCustomDataCallback]
-    void SerializeCustomData(ObjectSerializer serializer)
+    private void SerializeCustomData(ObjectSerializer serializer)
     {
         serializer.SerializeObject(currentUpgrades.Count);
         foreach (var upgrade in currentUpgrades)
@@ -105,7 +105,7 @@ public class TruckUpgradeSetup : PropertiesCache
     /// The truck registers the upgrades with its stats once it is read.
     /// </summary>
     [DeserializeCustomDataCallback]
-    void DeserializeCustomData(ObjectDeserializer deserializer)
+    private void DeserializeCustomData(ObjectDeserializer deserializer)
     {
         foreach (var old in currentUpgrades)
         {

@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.World;
 using Rarity = Longhaul.Trucks.TruckProperties.RarityLevel;
 using UpgradeType = Longhaul.Trucks.BaseTruckUpgrade.UpgradeType;
 
@@ -68,7 +67,7 @@ public sealed class TruckUpgradesCollectionSettings : SettingsAsset<TruckUpgrade
         public UpgradeType upgradeType = UpgradeType.BODY;
         [JsonPropertyName("upgrades")] public List<TruckUpgradeEntry?> upgradeEntries = new();
 
-        List<BaseTruckUpgrade?>? upgrades;
+        private List<BaseTruckUpgrade?>? upgrades;
 
         /// <summary>The record's upgrades as inert templates, made on first use; an empty entry stays an empty place.</summary>
         [JsonIgnore] public List<BaseTruckUpgrade?> Upgrades => upgrades ??= upgradeEntries.ConvertAll<BaseTruckUpgrade?>(e => e?.BuildTemplate());
@@ -90,7 +89,7 @@ public sealed class TruckUpgradesCollectionSettings : SettingsAsset<TruckUpgrade
         public UpgradeType upgradeType = UpgradeType.BODY;
         public UpgradeTierRarityRecord[] rarityCollection = [];
 
-        UpgradeTierRarityRecord? GetRarityRecord(Rarity rarity) => Array.Find(rarityCollection, r => r != null && r.rarityLevel == rarity);
+        private UpgradeTierRarityRecord? GetRarityRecord(Rarity rarity) => Array.Find(rarityCollection, r => r != null && r.rarityLevel == rarity);
 
         public AssetBundleSpriteAsset? GetRarityIcon(Rarity rarity) => GetRarityRecord(rarity)?.backgroundIcon;
 
@@ -148,7 +147,7 @@ public sealed class TruckUpgradesCollectionSettings : SettingsAsset<TruckUpgrade
         return null;
     }
 
-    UpgradeIconRecord? GetIconRecord(UpgradeType type) => Array.Find(upgradeIconCollection, r => r != null && r.upgradeType == type);
+    private UpgradeIconRecord? GetIconRecord(UpgradeType type) => Array.Find(upgradeIconCollection, r => r != null && r.upgradeType == type);
 
     public AssetBundleSpriteAsset? GetUpgradeRarityIconAsset(UpgradeType type, Rarity rarity) => GetIconRecord(type)?.GetRarityIcon(rarity);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Splines;
 using Longhaul.Roads;
 using Longhaul.Traffic;
 using Longhaul.World;
@@ -70,7 +69,7 @@ public class TruckAIMovingController : TruckComponent
     public float yardTurnMargin = 10f;
 
     /// <summary>Out of the yard, the turn into the lane is done once the truck heads within some 25 degrees of it.</summary>
-    const float YardTurnDoneDirection = 0.9f;
+    private const float YardTurnDoneDirection = 0.9f;
     public bool showDebugLogs;
     public bool showVisualDebug;
 
@@ -87,8 +86,8 @@ public class TruckAIMovingController : TruckComponent
     public Transform? LeavingYardBy { get; private set; }
 
     public Vector3 RootControllerPosition => RootController != null ? RootController.Transform.Position : Transform.Position;
-    Vector3 RootControllerForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
-    TruckAISpeedController? SpeedController => RootController == null ? null : RootController.AISpeedController;
+    private Vector3 RootControllerForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
+    private TruckAISpeedController? SpeedController => RootController == null ? null : RootController.AISpeedController;
 
     public void SetAIControlState(bool state)
     {
@@ -159,7 +158,7 @@ public class TruckAIMovingController : TruckComponent
     /// that merges into it at its end (a junction's lanes from two roads meet there) goes on by the route's edge that
     /// leaves from that end.
     /// </summary>
-    SingleRoadLane? NextRouteLane(GPSController gps, RoadElementsManager roads, SingleRoadLane lane)
+    private SingleRoadLane? NextRouteLane(GPSController gps, RoadElementsManager roads, SingleRoadLane lane)
     {
         var next = gps.GetNextGPSEdge(lane);
         if (next != null) return roads.TryToGetRouteSingleRoadLane(next.StartRoadSocketID, next.EndRoadSocketID);
@@ -178,7 +177,7 @@ public class TruckAIMovingController : TruckComponent
     /// route starts on runs along the street past the yard, and heading for it straight away would cut across the yard
     /// and over the kerb beside the way out.
     /// </summary>
-    static Transform? YardWayOutAhead(Vector3 position)
+    private static Transform? YardWayOutAhead(Vector3 position)
     {
         var interaction = WorldInteractionController.Instance;
         var location = interaction == null ? null : interaction.CurrentInteractedLocation;
@@ -186,7 +185,7 @@ public class TruckAIMovingController : TruckComponent
         return wayOut.InverseTransformPoint(position).Z < 0f ? wayOut : null;
     }
 
-    void TryToAdjustSpeed()
+    private void TryToAdjustSpeed()
     {
         var engine = RootController!.Engine;
         var v = engine == null ? 0f : engine.CurrentSpeed;
@@ -205,7 +204,7 @@ public class TruckAIMovingController : TruckComponent
         return -Math.Clamp(MathF.Abs(brakeForceToSpeedDifference.Evaluate(speed - target)), 0f, 1f);
     }
 
-    void TryToGPSMove()
+    private void TryToGPSMove()
     {
         var lane = CurrentSingleRoadLane;
         var spline = lane == null ? null : lane.CurrentSpline;
@@ -232,7 +231,7 @@ public class TruckAIMovingController : TruckComponent
     // Through the yard's way out first: toward a point a little past it, until the truck is over the way out's line
     // or as near the lane as its turn is wide; from there on it turns into the lane, still at the yard's speed until
     // it runs along the lane.
-    float? YardSteer(Vector3 position, Vector3 up)
+    private float? YardSteer(Vector3 position, Vector3 up)
     {
         if (LeavingYardBy is not { } wayOut) return null;
         var toLane = SplinePointPosition - position;
@@ -250,7 +249,7 @@ public class TruckAIMovingController : TruckComponent
     }
 
     // How wide the truck turns at the yard's speed: its wheelbase over the tangent of its widest steer there.
-    float YardTurnRadius()
+    private float YardTurnRadius()
     {
         var physics = RootController == null ? null : RootController.PhysicsController;
         if (physics == null) return 0f;
@@ -259,7 +258,7 @@ public class TruckAIMovingController : TruckComponent
     }
 
     // The steer for the route's bend a little ahead of the truck, at the speed it goes now.
-    float BendSteerAhead()
+    private float BendSteerAhead()
     {
         var physics = RootController == null ? null : RootController.PhysicsController;
         var engine = RootController == null ? null : RootController.Engine;
@@ -290,9 +289,9 @@ public class TruckAIMovingController : TruckComponent
         return Math.Clamp(angle / maxSteerAngle, -1f, 1f);
     }
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    [NotCloned] readonly List<Vector3> routeAhead = new();
+    [NotCloned] private readonly List<Vector3> routeAhead = new();
 
     /// <summary>
     /// The route ahead as a line of points: from the lane point nearest the truck along its lane and the next ones,
@@ -401,7 +400,7 @@ public class TruckAIMovingController : TruckComponent
 
     // The points of the lane after the given one on the route, all of it; or, first, of the current lane from the
     // truck on. None at the end of the route, or when the current lane is driven to its end.
-    List<Vector3>? NextPoints(ref SingleRoadLane? lane, bool following)
+    private List<Vector3>? NextPoints(ref SingleRoadLane? lane, bool following)
     {
         if (following)
         {

@@ -13,7 +13,7 @@ namespace Longhaul.Vehicle;
 /// </summary>
 public class TruckAISpeedController : TruckComponent
 {
-    const int MaxHits = 50;
+    private const int MaxHits = 50;
 
     /// <summary>Speed factor by the degrees of the coming turn.</summary>
     public AnimationCurve speedMultiplierForTurnAngle = AnimationCurve.Linear(0f, 1f, 90f, 0.3f);
@@ -41,12 +41,12 @@ public class TruckAISpeedController : TruckComponent
     public int pathPointsToSkipInFrontObstacleScanning = 3;
     public float frontObstacleSphereCastRadius = 1f;
 
-    [NotCloned] readonly RaycastHit[] hits = new RaycastHit[MaxHits];
-    [NotCloned] readonly List<Vector3> routeAhead = new();
+    [NotCloned] private readonly RaycastHit[] hits = new RaycastHit[MaxHits];
+    [NotCloned] private readonly List<Vector3> routeAhead = new();
     // The steering's range (degrees) at each whole mph, and the truck's wheelbase, read afresh every frame.
-    [NotCloned] readonly float[] steerRangeBySpeed = new float[SteerTableSpeeds];
-    [NotCloned] float wheelbase;
-    const int SteerTableSpeeds = 100;
+    [NotCloned] private readonly float[] steerRangeBySpeed = new float[SteerTableSpeeds];
+    [NotCloned] private float wheelbase;
+    private const int SteerTableSpeeds = 100;
 
     public float TargetSpeed { get; private set; }
     public Vector3 CurrentEndFrontObstacleScanningPossition { get; private set; }
@@ -63,9 +63,9 @@ public class TruckAISpeedController : TruckComponent
     /// <summary>The speed the bends ahead allow now, in mph.</summary>
     public float CornerSpeedLimit { get; private set; }
 
-    Vector3 CurrentPosition => RootController != null ? RootController.Transform.Position : Transform.Position;
-    Vector3 CurrentForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
-    TruckAIMovingController? MovingController => RootController == null ? null : RootController.AIMovingController;
+    private Vector3 CurrentPosition => RootController != null ? RootController.Transform.Position : Transform.Position;
+    private Vector3 CurrentForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
+    private TruckAIMovingController? MovingController => RootController == null ? null : RootController.AIMovingController;
 
     protected override void OnFirstFrame() => CurrentOptimizedPointsForScanning = new List<Vector3>();
 
@@ -89,7 +89,7 @@ public class TruckAISpeedController : TruckComponent
         UpdateTargetSpeedBasedOnDistanceToFrontObstacle(moving);
     }
 
-    void CalculateTargetSpeed(TruckAIMovingController moving)
+    private void CalculateTargetSpeed(TruckAIMovingController moving)
     {
         var lane = moving.CurrentSingleRoadLane;
         if (lane == null) return;
@@ -102,7 +102,7 @@ public class TruckAISpeedController : TruckComponent
         TargetSpeed = MathF.Min(GetTargetSpeed(BaseSpeed, CurrentTurnAngle, UseTargetSpeedBasedOnFrontObstacle, TargetSpeedBasedOnFrontObstacle), CornerSpeedLimit);
     }
 
-    const float CornerSampleSpacing = 2f;
+    private const float CornerSampleSpacing = 2f;
 
     /// <summary>
     /// The fastest speed (mph) at which the truck can go now and still be slow enough for every bend of the line
@@ -135,7 +135,7 @@ public class TruckAISpeedController : TruckComponent
         return MathF.Min(speed, Conversions.MPHToMPS(MathF.Max(mph, minimumCornerSpeed)));
     }
 
-    void ReadSteering()
+    private void ReadSteering()
     {
         var physics = RootController == null ? null : RootController.PhysicsController;
         wheelbase = physics == null ? 0f : physics.Wheelbase;
@@ -145,7 +145,7 @@ public class TruckAISpeedController : TruckComponent
     }
 
     // The line's direction on the ground, one for every sample spacing along it.
-    static List<Vector3> SampleDirections(IReadOnlyList<Vector3> line)
+    private static List<Vector3> SampleDirections(IReadOnlyList<Vector3> line)
     {
         var directions = new List<Vector3>();
         if (line.Count < 2) return directions;
@@ -170,10 +170,10 @@ public class TruckAISpeedController : TruckComponent
         return directions;
     }
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>Degrees from the truck's heading to the point, negative to the left.</summary>
-    float TurnAngleTo(Vector3 point)
+    private float TurnAngleTo(Vector3 point)
     {
         var direction = point - CurrentPosition;
         if (direction.LengthSquared() < 1e-6f) return 0f;
@@ -198,7 +198,7 @@ public class TruckAISpeedController : TruckComponent
         return f >= 0f ? obstacleSpeed + f * (targetSpeed - obstacleSpeed) : targetSpeed - MathF.Abs(f * targetSpeed);
     }
 
-    void UpdateTargetSpeedBasedOnDistanceToFrontObstacle(TruckAIMovingController moving)
+    private void UpdateTargetSpeedBasedOnDistanceToFrontObstacle(TruckAIMovingController moving)
     {
         var start = CurrentPosition + CurrentForward * startObstacleScanDistance;
         CurrentPointsForScanning = moving.GetAllPointsForFrontObstacleScanning(frontObstacleScanDistance, startObstacleScanDistance, pathPointsToSkipInFrontObstacleScanning, null);
@@ -235,7 +235,7 @@ public class TruckAISpeedController : TruckComponent
         TargetSpeedBasedOnFrontObstacle = GetSpeedBehindObstacle(distance, TargetSpeed, 0f);
     }
 
-    bool IsOwnTruck(Collider collider)
+    private bool IsOwnTruck(Collider collider)
     {
         var truck = collider.GetComponentInParent<PlayerTruckController>();
         return truck != null && truck == RootController;

@@ -1,7 +1,6 @@
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
 using Longhaul.Save;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 
@@ -62,19 +61,19 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
     public TruckOrbitCamera? SideOffsetCamera { get; private set; }
     public TruckOrbitCamera? ChaseCamera { get; private set; }
     public CameraType Type { get; private set; } = CameraType.NONE;
-    [NotCloned] GameplayActions? attachedHub;
-    [NotCloned] ManualUpdateManager? scheduler;
+    [NotCloned] private GameplayActions? attachedHub;
+    [NotCloned] private ManualUpdateManager? scheduler;
 
     public FlagsManager.FlagData? UseDynamiTruckMirrors => UserSettingsManager.Instance is { } settings && settings != null ? settings.UseDynamicTruckMirrors : null;
 
-    bool DynamicMode => UseDynamiTruckMirrors is { currentValue: true };
+    private bool DynamicMode => UseDynamiTruckMirrors is { currentValue: true };
 
     public void TryToEnableLeftMirror() => SetManual(leftMirror, true);
     public void TryToDisableLeftMirror() => SetManual(leftMirror, false);
     public void TryToEnableRightMirror() => SetManual(rightMirror, true);
     public void TryToDisableRightMirror() => SetManual(rightMirror, false);
 
-    void SetManual(Mirror mirror, bool state)
+    private void SetManual(Mirror mirror, bool state)
     {
         if (DynamicMode) return;
         mirror.SetActiveMirror(state);
@@ -116,7 +115,7 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
 
     public void ManualUpdate() => TryActiveDynamicMirrors();
 
-    void TryActiveDynamicMirrors()
+    private void TryActiveDynamicMirrors()
     {
         if (!DynamicMode) return;
         switch (Type)
@@ -142,7 +141,7 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
         UpdateMirrorsRendering();
     }
 
-    void ByOrbit(TruckOrbitCamera? camera, CameraLimit limit)
+    private void ByOrbit(TruckOrbitCamera? camera, CameraLimit limit)
     {
         if (camera == null || camera.objectOrbiter is not { } orbiter || orbiter == null) return;
         var angle = orbiter.CurrentHorizontalAngle;
@@ -157,7 +156,7 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
     /// The angle clamped to a turn; a full one is 0 again, as the orbit may come to rest on either end of its range
     /// when it turns back behind the truck, and both mirrors must show there.
     /// </summary>
-    static float Normalized(float angle)
+    private static float Normalized(float angle)
     {
         angle = Math.Clamp(angle, 0f, 360f);
         return angle >= 360f - FullTurnPrecision ? 0f : angle;
@@ -177,14 +176,14 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
         return angle == 0f || angle >= 359f || (limit ?? new CameraLimit()).rightMirrorLimitVisible.Contains(angle);
     }
 
-    void UpdateMirrorsRendering()
+    private void UpdateMirrorsRendering()
     {
         if (IDrivingScreen.Current() is { } screen) screen.UpdateTruckMirrorsCameraRenderingState();
     }
 
-    bool ManualStateApplies => FlagsManager.Instance != null && GameSaveManager.Instance != null && !DynamicMode;
+    private bool ManualStateApplies => FlagsManager.Instance != null && GameSaveManager.Instance != null && !DynamicMode;
 
-    void LoadCurrentManualMirrorsState()
+    private void LoadCurrentManualMirrorsState()
     {
         if (!ManualStateApplies) return;
         var flags = FlagsManager.Instance!;
@@ -194,7 +193,7 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
         UpdateMirrorsRendering();
     }
 
-    void SaveCurrentManualMirrorsState()
+    private void SaveCurrentManualMirrorsState()
     {
         if (!ManualStateApplies) return;
         var flags = FlagsManager.Instance!;

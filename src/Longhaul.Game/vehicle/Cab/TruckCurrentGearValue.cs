@@ -7,7 +7,7 @@ namespace Longhaul.Vehicle;
 public class TruckCurrentGearValue : GUITextValue
 {
     // The gears a gearbox may have, written once, so a frame formats no number.
-    static readonly string[] GearTexts = Enumerable.Range(-4, 30).Select(g => g.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] GearTexts = Enumerable.Range(-4, 30).Select(g => g.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public override string StringValue
     {

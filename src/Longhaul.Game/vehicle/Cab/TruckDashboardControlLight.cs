@@ -22,7 +22,7 @@ public class TruckDashboardControlLight : TruckDashboardIndicator
         UpdateTargetState();
     }
 
-    void UpdateTargetState()
+    private void UpdateTargetState()
     {
         if (useTargetObjectInsteadOfImage)
         {
@@ -43,7 +43,7 @@ public class TruckDashboardControlLight : TruckDashboardIndicator
 public class TruckDashboardController : TruckComponent
 {
     public TruckDashboardIndicator[] indicatorCollection = [];
-    [NotCloned] CarEngine? attachedEngine;
+    [NotCloned] private CarEngine? attachedEngine;
 
     protected override void OnFinishInit()
     {
@@ -63,9 +63,9 @@ public class TruckDashboardController : TruckComponent
         attachedEngine.OnEngineStop -= HandleOnEngineStop;
     }
 
-    void HandleOnEngineStart() => EnableAllIndicators(true);
+    private void HandleOnEngineStart() => EnableAllIndicators(true);
 
-    void HandleOnEngineStop() => EnableAllIndicators(false);
+    private void HandleOnEngineStop() => EnableAllIndicators(false);
 
     public void EnableAllIndicators(bool state)
     {

@@ -43,7 +43,7 @@ public class TruckDashboardGauge : TruckDashboardIndicator
         SetTargetAnimatorValue(state ? GetTargetNeedleValue() : 0f);
     }
 
-    IEnumerator MoveTowardsValue(float target)
+    private IEnumerator MoveTowardsValue(float target)
     {
         IsInitializing = true;
         var value = TargetShieldAnimator is { } meter && meter != null ? meter.CurrentValue : 0f;

@@ -22,7 +22,7 @@ public class TruckShiftStick : MovingTruckComponent
     public float forwardStickAngle = 12f;
     public float horizontalStickAngle = 15f;
     public float animationSpeed = 5f;
-    [NotCloned] CarTransmission? attachedGearbox;
+    [NotCloned] private CarTransmission? attachedGearbox;
 
     protected override void OnFinishInit()
     {
@@ -36,7 +36,7 @@ public class TruckShiftStick : MovingTruckComponent
         if (attachedGearbox != null) attachedGearbox.OnBeginChangeGear -= HandleOnBeginChangeGear;
     }
 
-    void HandleOnBeginChangeGear(int gear)
+    private void HandleOnBeginChangeGear(int gear)
     {
         if (!SceneObject.ActiveInHierarchy) return;
         StopSequences(nameof(AnimateChangeGear));
@@ -56,7 +56,7 @@ public class TruckShiftStick : MovingTruckComponent
         return (spacing * position.X - horizontalStickAngle / 2f, forwardStickAngle * position.Y);
     }
 
-    IEnumerator AnimateChangeGear(int gear)
+    private IEnumerator AnimateChangeGear(int gear)
     {
         var stick = TargetAnimationController is { } animation && animation != null && animation.target != null ? animation.target : Transform;
         var (side, forward) = GetStickAngles(gear);
@@ -66,7 +66,7 @@ public class TruckShiftStick : MovingTruckComponent
     }
 
     /// <summary>Moves one of the stick's local angles (0: x, 2: z) to its target the shorter way round.</summary>
-    IEnumerator MoveStick(Transform stick, int axis, float target)
+    private IEnumerator MoveStick(Transform stick, int axis, float target)
     {
         var start = stick.LocalEulerAngles;
         var angle = axis == 0 ? start.X : start.Z;

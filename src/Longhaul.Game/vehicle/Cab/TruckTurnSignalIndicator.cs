@@ -9,7 +9,7 @@ namespace Longhaul.Vehicle;
 public class TruckTurnSignalIndicator : TruckDashboardControlLight
 {
     public bool isLeftIndicator;
-    [NotCloned] TruckTurnLights? listened;
+    [NotCloned] private TruckTurnLights? listened;
 
     protected override void OnUpdate()
     {
@@ -32,11 +32,11 @@ public class TruckTurnSignalIndicator : TruckDashboardControlLight
         listened.OnLightToggle -= HandleOnLightToggle;
     }
 
-    void HandleOnLightBlink(bool phase)
+    private void HandleOnLightBlink(bool phase)
     {
         var direction = listened == null ? 0 : listened.CurrentTurnDirection;
         if (direction == 0 || isLeftIndicator == direction < 0) Enable(phase);
     }
 
-    void HandleOnLightToggle(bool state) => Enable(false);
+    private void HandleOnLightToggle(bool state) => Enable(false);
 }

@@ -1,5 +1,3 @@
-using Longhaul.Core;
-
 namespace Longhaul.Vehicle;
 
 /// <summary>A cab part moved by the transform animation on its own object: pedals, the wheel, the gear stick, the signal stalk.</summary>

@@ -18,7 +18,7 @@ public abstract class TruckComponent : PropertiesCache
     /// <summary>A part that finds no truck or trailer above it takes the driven truck.</summary>
     public bool extendRootControllerSearchToSpawnedTruck;
 
-    [NotCloned] bool isSubscribedToTrailer;
+    [NotCloned] private bool isSubscribedToTrailer;
 
     public bool ExtendRootControllerSearchToSpawnedTruck
     {
@@ -51,7 +51,7 @@ public abstract class TruckComponent : PropertiesCache
         StartSequence(InitializationProcess(), nameof(InitializationProcess));
     }
 
-    IEnumerator InitializationProcess()
+    private IEnumerator InitializationProcess()
     {
         var deadline = Time.UnscaledTime + COMPONENT_ALLOWED_INIT_TIME_IN_SEC;
         while (Time.UnscaledTime < deadline && !IsInitialized)
@@ -107,5 +107,5 @@ public abstract class TruckComponent : PropertiesCache
         if (RootController == null && TrailerController != null) RootController = Found(TrailerController.AttachedTruckController);
     }
 
-    static T? Found<T>(T? component) where T : Component => component == null ? null : component;
+    private static T? Found<T>(T? component) where T : Component => component == null ? null : component;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 
 namespace Longhaul.Vehicle;
@@ -72,7 +71,7 @@ public class DestructableTruckComponent : TruckComponent
     [field: NotCloned] public event Action<float> OnDamageReceived = delegate { };
 
     // Game time until which the part takes no damage; a shorter immunity never cuts a longer one short.
-    [NotCloned] double immuneUntil;
+    [NotCloned] private double immuneUntil;
 
     public bool ImmuneToDamage => Time.GameTime < immuneUntil;
     public TruckDamageController? DamageController { get; private set; }
@@ -113,7 +112,7 @@ public class DestructableTruckComponent : TruckComponent
         if (DamageController != null) DamageController.RemoveDestructableComponent(this);
     }
 
-    void Register()
+    private void Register()
     {
         var controller = RootController == null ? null : RootController.DamageController;
         if (controller == null) return;

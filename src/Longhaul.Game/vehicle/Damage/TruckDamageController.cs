@@ -28,7 +28,7 @@ public class TruckDamageController : TruckComponent, ICollisionEnterHandler
     public float hitDamageMultiplier = 0.02f;
     public float upgradeDurabilityMultiplier = 1f;
 
-    [NotCloned] readonly List<DestructableTruckComponent> attachedComponents = new();
+    [NotCloned] private readonly List<DestructableTruckComponent> attachedComponents = new();
 
     public IReadOnlyList<DestructableTruckComponent> AttachedComponents => attachedComponents;
     public CarEfficiency[] TruckDamageStatistics => truckDamageStatistics;
@@ -79,7 +79,7 @@ public class TruckDamageController : TruckComponent, ICollisionEnterHandler
     public float GetParameterEfficiency(DestructableTruckComponent.ParameterType parameter) =>
         Efficiency(parameter) is { } entry ? entry.CurrentEfficiency : 1f;
 
-    CarEfficiency? Efficiency(DestructableTruckComponent.ParameterType parameter)
+    private CarEfficiency? Efficiency(DestructableTruckComponent.ParameterType parameter)
     {
         foreach (var entry in truckDamageStatistics)
             if (entry.targetParameter == parameter) return entry;
@@ -133,7 +133,7 @@ public class TruckDamageController : TruckComponent, ICollisionEnterHandler
         };
     }
 
-    static float SkillDamageReduction() =>
+    private static float SkillDamageReduction() =>
         PlayerSkillsManager.Instance is { } skills && skills != null ? skills.GetValue(PlayerSkillValues.SkillValueName.TRUCK_DAMAGE_DECREASE) : 0f;
 
     /// <summary>Whether any part is immune to damage now.</summary>

@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 
@@ -51,8 +50,8 @@ public class CarBrakes : TruckComponent
     public float BaseBrakeForceMultiplier => baseBrakeForceMultiplier;
     public float DamageBrakeForceMultiplier => damageBrakeForceMultiplier;
 
-    CarEngine? Engine => RootController == null ? null : RootController.Engine;
-    CarTransmission? Transmission => RootController == null ? null : RootController.Transmission;
+    private CarEngine? Engine => RootController == null ? null : RootController.Engine;
+    private CarTransmission? Transmission => RootController == null ? null : RootController.Transmission;
 
     protected override void OnUpdate()
     {

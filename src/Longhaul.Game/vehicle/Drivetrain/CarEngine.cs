@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Gui;
 using Longhaul.Progression;
 
 namespace Longhaul.Vehicle;
@@ -116,7 +115,7 @@ public class CarEngine : TruckComponent
         RecordTopSpeed();
     }
 
-    void UpdateEngine()
+    private void UpdateEngine()
     {
         if (!IsEnabled) return;
         if (!IsAnyFuelLeftInTank)
@@ -136,14 +135,14 @@ public class CarEngine : TruckComponent
         else OnEngineForward(CurrentRPM);
     }
 
-    void UpdateRPM()
+    private void UpdateRPM()
     {
         var target = GetTargetRPM();
         var rate = target > CurrentRPM ? configuration.rpmSpinUpRate : configuration.rpmSpinDownRate;
         CurrentRPM = Mathf.MoveTowards(CurrentRPM, target, rate * Time.DeltaTime);
     }
 
-    void UpdateHUD()
+    private void UpdateHUD()
     {
         var screen = IDrivingScreen.Current();
         if (screen == null) return;
@@ -151,7 +150,7 @@ public class CarEngine : TruckComponent
         screen.UpdateRPMPercentage(SpeedReachPercentage);
     }
 
-    void MeasureSpeed()
+    private void MeasureSpeed()
     {
         var body = TargetRigidbody;
         if (body == null) return;
@@ -162,7 +161,7 @@ public class CarEngine : TruckComponent
         CurrentSpeed = Conversions.MPSToMPH(local.Z);
     }
 
-    void RecordTopSpeed()
+    private void RecordTopSpeed()
     {
         if (ProfileManager.Instance != null) ProfileManager.Instance.RecordMaximumSpeed(CurrentSpeed);
     }
@@ -194,7 +193,7 @@ public class CarEngine : TruckComponent
         gear == 0 ? 0f : SpeedFraction(configuration.engineMaxSpeedPercentageToGear.Evaluate(gear));
 
     // A gear whose curve gives 0 (a new asset's reverse) has no top speed to be a share of.
-    float SpeedFraction(float gearShare)
+    private float SpeedFraction(float gearShare)
     {
         var top = MaxSpeed * gearShare;
         return top == 0f ? 0f : CurrentSpeed / top;

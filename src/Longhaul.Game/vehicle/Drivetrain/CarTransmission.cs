@@ -50,8 +50,8 @@ public class CarTransmission : PropertiesCache
     public float baseAccelerationMultiplier = 1f;
     public bool isAutomatic = true;
 
-    [NotCloned] Sequence? switchSequence;
-    [NotCloned] CarEngine? subscribedEngine;
+    [NotCloned] private Sequence? switchSequence;
+    [NotCloned] private CarEngine? subscribedEngine;
 
     public int CurrentGear { get; private set; }
     public int TargetGear { get; private set; }
@@ -83,7 +83,7 @@ public class CarTransmission : PropertiesCache
         subscribedEngine = null;
     }
 
-    void HandleOnEngineStop() => SetGear(0);
+    private void HandleOnEngineStop() => SetGear(0);
 
     protected override void OnUpdate()
     {
@@ -119,7 +119,7 @@ public class CarTransmission : PropertiesCache
 
     public void GearDown(bool semiAutomatic) => SetGear(semiAutomatic ? GetCorrectNextGear(-1) : TargetGear - 1);
 
-    int ClampGear(int gear) => Math.Clamp(gear, -configuration.reverseGearCount, configuration.gearCount);
+    private int ClampGear(int gear) => Math.Clamp(gear, -configuration.reverseGearCount, configuration.gearCount);
 
     public void SetGear(int value)
     {
@@ -130,7 +130,7 @@ public class CarTransmission : PropertiesCache
     }
 
     // A switch cut short lets the clutch go, so a new request for the engaged gear does not leave it pressed.
-    void CancelSwitch()
+    private void CancelSwitch()
     {
         if (switchSequence == null || !switchSequence.IsRunning) return;
         switchSequence.Stop();
@@ -138,7 +138,7 @@ public class CarTransmission : PropertiesCache
         if (TargetEngine != null) TargetEngine.SetClutch(false);
     }
 
-    IEnumerator SwitchSequence(int target)
+    private IEnumerator SwitchSequence(int target)
     {
         if (target == CurrentGear) yield break;
         OnBeginChangeGear(target);
@@ -169,13 +169,13 @@ public class CarTransmission : PropertiesCache
         IsSwitchingGear = false;
     }
 
-    void RaiseGearChanged()
+    private void RaiseGearChanged()
     {
         OnGearChanged(CurrentGear);
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnGearChanged(CurrentGear);
     }
 
-    void HandGearToEngine()
+    private void HandGearToEngine()
     {
         var engine = TargetEngine;
         if (engine == null) return;

@@ -58,15 +58,15 @@ public class TruckOdometer : TruckComponent
         LastPosition = position;
     }
 
-    bool IsGrounded()
+    private bool IsGrounded()
     {
         var raycasts = RootController == null || RootController.PhysicsController == null ? null : RootController.PhysicsController.TargetRaycastsController;
         return raycasts != null && raycasts.IsGrounded;
     }
 
-    bool HasTrailer => RootController != null && RootController.CurrentAttachedTrailer != null;
+    private bool HasTrailer => RootController != null && RootController.CurrentAttachedTrailer != null;
 
-    void CountDistance(float miles)
+    private void CountDistance(float miles)
     {
         TotalDistance += miles;
         var data = CurrentPlayerTruckLog;
@@ -90,7 +90,7 @@ public class TruckOdometer : TruckComponent
         SendToLeaderboard(miles);
     }
 
-    void SendToLeaderboard(float miles)
+    private void SendToLeaderboard(float miles)
     {
         CurrentLeaderboardValueToAdd += miles;
         if (CurrentLeaderboardValueToAdd < 1f) return;
@@ -99,7 +99,7 @@ public class TruckOdometer : TruckComponent
         if (LeaderboardsManager.Instance != null) LeaderboardsManager.Instance.MilesDriven.UpdateLeaderboardValue((int)whole);
     }
 
-    void CountDrivingTime(float seconds)
+    private void CountDrivingTime(float seconds)
     {
         var player = PlayerManager.Instance == null ? null : PlayerManager.Instance.Data;
         if (player == null) return;

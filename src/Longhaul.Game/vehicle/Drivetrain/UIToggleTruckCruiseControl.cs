@@ -11,12 +11,12 @@ public class UIToggleTruckCruiseControl : TruckComponent
     public bool canChangeToggleState = true;
     public SceneObject? cruiseControlCheckmarkObject;
 
-    [NotCloned] TruckCruiseControlSystem? listenedTo;
+    [NotCloned] private TruckCruiseControlSystem? listenedTo;
 
     public UIToggleTruckCruiseControl() => extendRootControllerSearchToSpawnedTruck = true;
 
     /// <summary>The driven truck: the screen outlives a truck rebuilt after the garage, so the link is looked at again.</summary>
-    PlayerTruckController? Truck
+    private PlayerTruckController? Truck
     {
         get
         {
@@ -35,7 +35,7 @@ public class UIToggleTruckCruiseControl : TruckComponent
         Listen();
     }
 
-    void Listen()
+    private void Listen()
     {
         var cruise = Truck == null ? null : Truck.CruiseControl;
         if (cruise == listenedTo) return;

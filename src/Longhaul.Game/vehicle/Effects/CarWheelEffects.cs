@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.GameEnvironment;
@@ -18,7 +17,7 @@ public class CarWheelEffects : TruckComponent
     public WeatherTypeState? LastWeatherConditions { get; private set; }
     public WorldSurfacesSettings.ParticlesSetup? LastParticlesSetup { get; private set; }
     public bool LastSlidingState { get; private set; }
-    [NotCloned] bool choiceMade;
+    [NotCloned] private bool choiceMade;
 
     protected override void OnCreate()
     {
@@ -41,7 +40,7 @@ public class CarWheelEffects : TruckComponent
         UpdateParticleEffects(wheel);
     }
 
-    void UpdateUsedParticleSystem(SpringRaycast wheel, TruckEnvironmentSensor? sensor)
+    private void UpdateUsedParticleSystem(SpringRaycast wheel, TruckEnvironmentSensor? sensor)
     {
         var weather = RoadWeather();
         var surface = sensor == null ? null : sensor.LastDetectedSurface;
@@ -58,14 +57,14 @@ public class CarWheelEffects : TruckComponent
     /// The weather the road has caught up with; until it has caught up with any (a new game's first minutes), the
     /// weather in the sky.
     /// </summary>
-    static WeatherTypeState? RoadWeather()
+    private static WeatherTypeState? RoadWeather()
     {
         if (WeatherManager.Instance is not { } manager || manager == null) return null;
         var delayed = manager.DelayedCurrentWeatherTypeState;
         return Enum.IsDefined(delayed.Type) ? delayed : manager.CurrentWeatherTypeState ?? delayed;
     }
 
-    void UpdateSkidmarks(SpringRaycast wheel, TruckEnvironmentSensor? sensor)
+    private void UpdateSkidmarks(SpringRaycast wheel, TruckEnvironmentSensor? sensor)
     {
         if (sensor == null || sensor.LastDetectedSurfaceData is not { } surface || !wheel.AssumedRaycastHitState) return;
         if (surface.GetSkidmarkControllerInstance() is not { } marks) return;
@@ -75,7 +74,7 @@ public class CarWheelEffects : TruckComponent
         LastSkidIndex = marks.AddSkidMark(position, wheel.CurrentHit.Normal, intensity, LastSkidIndex);
     }
 
-    void UpdateParticleEffects(SpringRaycast wheel)
+    private void UpdateParticleEffects(SpringRaycast wheel)
     {
         if (CurrentParticleEffectsSystem is not { } effect || effect == null || LastParticlesSetup is not { } setup) return;
         var visibility = LastSlidingState ? 1f - wheel.CurrentGrip : setup.VisibilityToSpeed.Evaluate(MathF.Abs(RootController!.CurrentSpeed));
@@ -84,7 +83,7 @@ public class CarWheelEffects : TruckComponent
         effect.Transform.Position = wheel.LastRaycastHitPoint;
     }
 
-    void SpawnWheelParticleEffects(SceneObject? template)
+    private void SpawnWheelParticleEffects(SceneObject? template)
     {
         if (CurrentParticleEffectsSystem is { } running && running != null) running.DestroyEffect();
         CurrentParticleEffectsSystem = null;

@@ -26,7 +26,7 @@ public class ParticleEffectController : PropertiesCache
         CacheEmitterValues();
     }
 
-    void CacheEmitterValues()
+    private void CacheEmitterValues()
     {
         if (TargetParticleSystem is not { } system) return;
         CachedColor = system.StartColor;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Vehicle;
 
@@ -53,13 +52,13 @@ public class SkidmarksController : PropertiesCache
     public Vector2[] UVs { get; private set; } = [];
     public int[] Triangles { get; private set; } = [];
     public bool MeshUpdated { get; private set; }
-    [NotCloned] int lap = -1;
-    [NotCloned] readonly List<Chunk> chunks = new();
+    [NotCloned] private int lap = -1;
+    [NotCloned] private readonly List<Chunk> chunks = new();
 
     /// <summary>The meshes of the ring's chunks, the one of slot 0 first.</summary>
     public IEnumerable<Mesh> ChunkMeshes => chunks.Take(ChunkCount).Select(c => c.Mesh);
 
-    int ChunkCount => (maxMarkCount + ChunkSlots - 1) / ChunkSlots;
+    private int ChunkCount => (maxMarkCount + ChunkSlots - 1) / ChunkSlots;
 
     /// <summary>A chunk of the ring is this many slots: a short stretch of road, the marks all the wheels laid on it.</summary>
     public const int ChunkSlots = 256;
@@ -68,7 +67,7 @@ public class SkidmarksController : PropertiesCache
     public const int DrawnSlotsStep = 64;
 
     /// <summary>One chunk's mesh and what of it is laid and drawn.</summary>
-    sealed class Chunk(Mesh mesh, MeshRenderer renderer)
+    private sealed class Chunk(Mesh mesh, MeshRenderer renderer)
     {
         public readonly Mesh Mesh = mesh;
         public readonly MeshRenderer Renderer = renderer;
@@ -103,7 +102,7 @@ public class SkidmarksController : PropertiesCache
     }
 
     /// <summary>Makes the chunks the ring's size asks for beyond those it has; each starts switched off, with nothing laid.</summary>
-    void AddChunks()
+    private void AddChunks()
     {
         while (chunks.Count < ChunkCount)
         {
@@ -121,7 +120,7 @@ public class SkidmarksController : PropertiesCache
         }
     }
 
-    void Allocate()
+    private void Allocate()
     {
         SpawnedMarks = new MarkSection[maxMarkCount];
         for (var i = 0; i < SpawnedMarks.Length; i++) SpawnedMarks[i] = new MarkSection();
@@ -152,7 +151,7 @@ public class SkidmarksController : PropertiesCache
     }
 
     // The lap wraps well before an index could overflow.
-    int NextLap(int current) => maxMarkCount == 0 ? 0 : (current + 1) % (int.MaxValue / maxMarkCount);
+    private int NextLap(int current) => maxMarkCount == 0 ? 0 : (current + 1) % (int.MaxValue / maxMarkCount);
 
     /// <summary>Empties the ring and the mesh, at the size <see cref="MaxMarkCount"/> now asks for.</summary>
     public void ClearSkidmarks() => Allocate();
@@ -205,7 +204,7 @@ public class SkidmarksController : PropertiesCache
     }
 
     /// <summary>The section an index names, or none when the ring has given its slot to a later section.</summary>
-    MarkSection? Section(int index)
+    private MarkSection? Section(int index)
     {
         if (index < 0) return null;
         var slot = index % maxMarkCount;
@@ -214,7 +213,7 @@ public class SkidmarksController : PropertiesCache
     }
 
     /// <summary>Writes the quad from the previous section to this one; a trail's first section folds its slot's old quad away.</summary>
-    void UpdateSkidmarksMesh(int slot, MarkSection section, MarkSection? previous)
+    private void UpdateSkidmarksMesh(int slot, MarkSection section, MarkSection? previous)
     {
         var v = slot * 4;
         if (previous == null)
@@ -276,7 +275,7 @@ public class SkidmarksController : PropertiesCache
         }
     }
 
-    static Bounds BoundsOf(ReadOnlySpan<Vector3> points)
+    private static Bounds BoundsOf(ReadOnlySpan<Vector3> points)
     {
         Vector3 min = points[0], max = points[0];
         foreach (var p in points)

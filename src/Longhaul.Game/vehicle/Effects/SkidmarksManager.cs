@@ -6,7 +6,7 @@ namespace Longhaul.Vehicle;
 /// <summary>Makes one skidmarks controller per kind of mark the first time a wheel needs it, and keeps them under itself.</summary>
 public sealed class SkidmarksManager : SingletonBehaviour<SkidmarksManager>
 {
-    [NotCloned] readonly Dictionary<SceneObject, SkidmarksController> spawnedControllers = new();
+    [NotCloned] private readonly Dictionary<SceneObject, SkidmarksController> spawnedControllers = new();
 
     public SceneObject? LastSearchedSkidmarksPrefab { get; private set; }
     public SkidmarksController? LastAccessedSkidmarksController { get; private set; }

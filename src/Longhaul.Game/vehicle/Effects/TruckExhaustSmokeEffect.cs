@@ -22,7 +22,7 @@ public class TruckExhaustSmokeEffect : TruckComponent
         SetTargetParticleSystemEmission(strength);
     }
 
-    void SetTargetParticleSystemEmission(float strength)
+    private void SetTargetParticleSystemEmission(float strength)
     {
         if (targetParticleSystem is not { } system || system == null) return;
         system.StartColor = system.StartColor with { A = strength };

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.GameEnvironment;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Vehicle;
@@ -20,7 +19,7 @@ public static class WheelEffectTemplates
     public const string Spray = "Effects/Particles/Spray";
     public const string SnowPowder = "Effects/Particles/SnowPowder";
 
-    static readonly Dictionary<string, Action<SceneObject>> Kinds = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Action<SceneObject>> Kinds = new(StringComparer.Ordinal)
     {
         [Rubber] = t => Marks(t, new Color32(14, 14, 14, 255), 0.42f),
         [Ruts] = t => Marks(t, new Color32(52, 38, 24, 255), 0.46f),
@@ -40,7 +39,7 @@ public static class WheelEffectTemplates
         return Resources.Load<SceneObject>(path);
     }
 
-    static void Marks(SceneObject template, Color32 color, float width)
+    private static void Marks(SceneObject template, Color32 color, float width)
     {
         var marks = template.AddComponent<QualityManagedSkidmarksController>();
         marks.skidmarksMaterial = new Material(Shader.UnlitTransparent) { Name = "Skidmarks", Color = Color.White };
@@ -50,7 +49,7 @@ public static class WheelEffectTemplates
         marks.isSingleton = false;
     }
 
-    static void Effect(SceneObject template, Color color, float size, float lifetime, float rate, float speed, float rise)
+    private static void Effect(SceneObject template, Color color, float size, float lifetime, float rate, float speed, float rise)
     {
         // The effect points up from the ground; copies keep that pose under the wheel.
         template.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);

@@ -10,7 +10,7 @@ namespace Longhaul.Vehicle;
 public class BlinkingTruckLight : TruckLight
 {
     public float blinkRate = 5f;
-    [NotCloned] readonly GameEvent<bool> onLightBlink = new(nameof(BlinkingTruckLight), nameof(OnLightBlink));
+    [NotCloned] private readonly GameEvent<bool> onLightBlink = new(nameof(BlinkingTruckLight), nameof(OnLightBlink));
 
     /// <summary>The new flash phase: lit or dark.</summary>
     public event Action<bool> OnLightBlink { add => onLightBlink.Add(value); remove => onLightBlink.Remove(value); }

@@ -59,7 +59,7 @@ public class TruckLight : TruckComponent
         RootController = null;
     }
 
-    void JoinLightsSystem()
+    private void JoinLightsSystem()
     {
         TryToGetRootController();
         if (LightsController is { } lights && lights != null) lights.AddLight(this);

@@ -13,9 +13,9 @@ public class TruckLightsSystem : PropertiesCache
 {
     public GameTimeManager.TimeOfDay objectActivationTime = GameTimeManager.TimeOfDay.SUNSET;
     public GameTimeManager.TimeOfDay objectDeactivationTime = GameTimeManager.TimeOfDay.SUNRISE;
-    [NotCloned] readonly List<TruckLight> currentLightsCollection = new();
-    [NotCloned] readonly GameEvent<TruckLight.LightType> onDrivingLightsSwitch = new(nameof(TruckLightsSystem), nameof(OnDrivingLightsSwitch));
-    [NotCloned] GameplayActions? attachedHub;
+    [NotCloned] private readonly List<TruckLight> currentLightsCollection = new();
+    [NotCloned] private readonly GameEvent<TruckLight.LightType> onDrivingLightsSwitch = new(nameof(TruckLightsSystem), nameof(OnDrivingLightsSwitch));
+    [NotCloned] private GameplayActions? attachedHub;
 
     /// <summary>Offered to the truck's sounds.</summary>
     public event Action<TruckLight.LightType> OnDrivingLightsSwitch { add => onDrivingLightsSwitch.Add(value); remove => onDrivingLightsSwitch.Remove(value); }
@@ -40,7 +40,7 @@ public class TruckLightsSystem : PropertiesCache
     }
 
     /// <summary>The road and clearance lamps come on at dusk and go out at sunrise, only with the engine running.</summary>
-    void HandleOnTimeOfDayChanged(GameTimeManager.TimeOfDay timeOfDay)
+    private void HandleOnTimeOfDayChanged(GameTimeManager.TimeOfDay timeOfDay)
     {
         if (FlagsManager.Instance == null || UserSettingsManager.Instance is not { } settings || !settings.UseAutomaticTruckLights.currentValue) return;
         if (!EngineEnabled) return;
@@ -48,7 +48,7 @@ public class TruckLightsSystem : PropertiesCache
         else if (timeOfDay == objectDeactivationTime) SetAutomaticLights(false);
     }
 
-    void SetAutomaticLights(bool state)
+    private void SetAutomaticLights(bool state)
     {
         SetLightsState(TruckLight.LightType.ROAD_LIGHT, state);
         SetLightsState(TruckLight.LightType.DECORATIVE_LIGHT, state);

@@ -27,7 +27,7 @@ public readonly record struct TruckBeam(TruckLight.LightType Type, Vector3 Posit
 /// </summary>
 public static class TruckLightsTemplate
 {
-    static readonly Color LensOff = new(0.3f, 0.3f, 0.32f, 1f);
+    private static readonly Color LensOff = new(0.3f, 0.3f, 0.32f, 1f);
     public static readonly Color HeadlightOn = new(1f, 0.97f, 0.85f, 1f);
     /// <summary>A tail lamp's red, lit with the driving lights: dimmer than a brake lamp's, so braking shows.</summary>
     public static readonly Color TailOn = new(0.78f, 0.05f, 0.04f, 1f);
@@ -35,13 +35,13 @@ public static class TruckLightsTemplate
     public static readonly Color MarkerOn = new(1f, 0.62f, 0.08f, 1f);
     public static readonly Color TurnOn = new(1f, 0.5f, 0.02f, 1f);
     public static readonly Color ReverseOn = new(0.95f, 0.95f, 1f, 1f);
-    static readonly Color Beam = new(1f, 0.95f, 0.82f, 1f);
+    private static readonly Color Beam = new(1f, 0.95f, 0.82f, 1f);
 
     // Every lens of the run shares its material: one dark one for lenses that are off, one per glow colour.
-    static readonly Material LensOffMaterial = new(Shader.Lit) { Name = "Lens Off", Color = LensOff };
-    static readonly Dictionary<Color, Material> LensOnMaterials = new();
+    private static readonly Material LensOffMaterial = new(Shader.Lit) { Name = "Lens Off", Color = LensOff };
+    private static readonly Dictionary<Color, Material> LensOnMaterials = new();
 
-    static Material LensOnMaterial(Color on)
+    private static Material LensOnMaterial(Color on)
     {
         lock (LensOnMaterials)
         {
@@ -90,7 +90,7 @@ public static class TruckLightsTemplate
         }
     }
 
-    static TruckLight Light(SceneObject truckRoot, TruckLight.LightType type, int side)
+    private static TruckLight Light(SceneObject truckRoot, TruckLight.LightType type, int side)
     {
         var obj = new SceneObject(side switch { < 0 => "Left ", > 0 => "Right ", _ => "" } + type + " Lights");
         obj.Transform.SetParent(truckRoot.Transform, false);
@@ -107,7 +107,7 @@ public static class TruckLightsTemplate
     }
 
     /// <summary>A lens that is grey while the light is off and glows in its colour while it is on.</summary>
-    static void Lens(TruckLight light, TruckLamp lamp)
+    private static void Lens(TruckLight light, TruckLamp lamp)
     {
         light.objectsToEnableWhenInactive = [.. light.objectsToEnableWhenInactive, Box(light, "Lens Off", lamp.Position, lamp.Size, LensOffMaterial)];
         light.objectsToEnableWhenActive = [.. light.objectsToEnableWhenActive, LitLens(light, lamp, lamp.Size)];
@@ -118,7 +118,7 @@ public static class TruckLightsTemplate
     /// A lens two lights share: the grey lens stays, and each light has a glowing one a little larger around it, so
     /// it glows while either light is on and goes grey only when both are off.
     /// </summary>
-    static void SharedLens(TruckLight first, TruckLight second, TruckLamp lamp)
+    private static void SharedLens(TruckLight first, TruckLight second, TruckLamp lamp)
     {
         Box(first, "Lens Off", lamp.Position, lamp.Size, LensOffMaterial);
         foreach (var light in new[] { first, second })
@@ -128,7 +128,7 @@ public static class TruckLightsTemplate
         }
     }
 
-    static SceneObject LitLens(TruckLight light, TruckLamp lamp, Vector3 size)
+    private static SceneObject LitLens(TruckLight light, TruckLamp lamp, Vector3 size)
     {
         var lens = Box(light, "Lens On", lamp.Position, size, LensOnMaterial(lamp.On));
         if (lamp.Glow > 0f)
@@ -144,7 +144,7 @@ public static class TruckLightsTemplate
         return lens;
     }
 
-    static Light BeamLight(TruckLight light, TruckBeam beam)
+    private static Light BeamLight(TruckLight light, TruckBeam beam)
     {
         var obj = new SceneObject("Beam");
         obj.Transform.SetParent(light.Transform, false);
@@ -164,7 +164,7 @@ public static class TruckLightsTemplate
         return source;
     }
 
-    static SceneObject Box(TruckLight light, string name, Vector3 position, Vector3 size, Material material)
+    private static SceneObject Box(TruckLight light, string name, Vector3 position, Vector3 size, Material material)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(light.Transform, false);

@@ -11,8 +11,8 @@ namespace Longhaul.Vehicle;
 public class TruckTurnLights : TruckComponent
 {
     public float blinkRate = 5f;
-    [NotCloned] readonly GameEvent<bool> onLightBlink = new(nameof(TruckTurnLights), nameof(OnLightBlink));
-    [NotCloned] readonly GameEvent<bool> onLightToggle = new(nameof(TruckTurnLights), nameof(OnLightToggle));
+    [NotCloned] private readonly GameEvent<bool> onLightBlink = new(nameof(TruckTurnLights), nameof(OnLightBlink));
+    [NotCloned] private readonly GameEvent<bool> onLightToggle = new(nameof(TruckTurnLights), nameof(OnLightToggle));
 
     /// <summary>The new blink phase: lit or dark.</summary>
     public event Action<bool> OnLightBlink { add => onLightBlink.Add(value); remove => onLightBlink.Remove(value); }

@@ -11,7 +11,7 @@ namespace Longhaul.Vehicle;
 /// </summary>
 public sealed class TruckMeshBuilder
 {
-    readonly MeshData data;
+    private readonly MeshData data;
 
     public TruckMeshBuilder(int surfaces) => data = new MeshData(surfaces);
 
@@ -114,7 +114,7 @@ public sealed class TruckMeshBuilder
         }
     }
 
-    void Triangle(int surface, Vector3 inside, Vector3 a, Vector3 b, Vector3 c)
+    private void Triangle(int surface, Vector3 inside, Vector3 a, Vector3 b, Vector3 c)
     {
         var normal = Vector3.Cross(b - a, c - a);
         if (Vector3.Dot(normal, (a + b + c) / 3f - inside) < 0f) data.AddTriangleFlat(surface, c, b, a);

@@ -22,7 +22,7 @@ public class ApplyRigidbodyRelativeDrag : PropertiesCache
     public Vector3 angularDrag = Vector3.One;
     public Vector3 linearAngularDrag = Vector3.One;
 
-    [NotCloned] Sequence? damping;
+    [NotCloned] private Sequence? damping;
 
     public RigidBody? TargetRigidbody { get => targetRigidbody == null ? null : targetRigidbody; set => targetRigidbody = value; }
 
@@ -39,7 +39,7 @@ public class ApplyRigidbodyRelativeDrag : PropertiesCache
         damping = null;
     }
 
-    IEnumerator Damp()
+    private IEnumerator Damp()
     {
         while (true)
         {
@@ -67,7 +67,7 @@ public class ApplyRigidbodyRelativeDrag : PropertiesCache
         return Vector3.Transform(local, rotation);
     }
 
-    static float DampAxis(float x, float cubic, float linear, float threshold)
+    private static float DampAxis(float x, float cubic, float linear, float threshold)
     {
         var amount = MathF.Max(cubic * x * x * MathF.Abs(x) + MathF.Abs(linear * x), threshold);
         return Mathf.MoveTowards(x, 0f, amount);

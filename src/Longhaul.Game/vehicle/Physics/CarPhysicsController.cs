@@ -3,7 +3,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Gui;
 
 namespace Longhaul.Vehicle;
 
@@ -62,9 +61,9 @@ public class CarPhysicsController : TruckComponent
     public float damageHandlingMultiplier = 1f;
     public float upgradeHandlingMultiplier = 1f;
 
-    [NotCloned] readonly List<CarSpringRaycast> driveRaycasts = new();
-    [NotCloned] CarSpringRaycast[] driveRaycastsArray = [];
-    [NotCloned] Transform? targetTransform;
+    [NotCloned] private readonly List<CarSpringRaycast> driveRaycasts = new();
+    [NotCloned] private CarSpringRaycast[] driveRaycastsArray = [];
+    [NotCloned] private Transform? targetTransform;
 
     [field: NotCloned] public event Action<float> OnCarSlip = delegate { };
 
@@ -120,7 +119,7 @@ public class CarPhysicsController : TruckComponent
         }
     }
 
-    float CurrentSpeed => RootController != null && RootController.Engine != null ? RootController.Engine.CurrentSpeed : targetEngine == null ? 0f : targetEngine.CurrentSpeed;
+    private float CurrentSpeed => RootController != null && RootController.Engine != null ? RootController.Engine.CurrentSpeed : targetEngine == null ? 0f : targetEngine.CurrentSpeed;
 
     protected override void OnCreate()
     {
@@ -208,11 +207,11 @@ public class CarPhysicsController : TruckComponent
     /// <summary>How hard the locked tyres of a parked truck hold it at most, as a share of its weight.</summary>
     public const float PARKED_TYRE_GRIP = 0.8f;
     /// <summary>The hold's stiffness, as the frequency at which a parked truck would swing about its spot.</summary>
-    const float ParkedHoldFrequency = 2f;
+    private const float ParkedHoldFrequency = 2f;
     /// <summary>A parked truck found further than this from its spot was put somewhere else (a teleport): it is held there.</summary>
-    const float ParkedHoldReach = 0.5f;
+    private const float ParkedHoldReach = 0.5f;
 
-    [NotCloned] Vector3? parkedAt;
+    [NotCloned] private Vector3? parkedAt;
 
     /// <summary>
     /// The grip of the handbrake, and of the brakes holding a standing truck whose driver gives no pedal. The wheels
@@ -221,7 +220,7 @@ public class CarPhysicsController : TruckComponent
     /// handbrake is held to the spot where it stood, along the ground, by a stiff and critically damped hold up to
     /// the grip of its tyres; pulled harder than that it slides, held again wherever it comes to.
     /// </summary>
-    void HoldOnParkingBrake(RigidBody body)
+    private void HoldOnParkingBrake(RigidBody body)
     {
         var parked = targetBrakes != null && targetBrakes.IsHoldingStill;
         var grounded = RootController != null && RootController.IsGrounded;
@@ -251,7 +250,7 @@ public class CarPhysicsController : TruckComponent
         body.AddForce(force, ForceMode.Force);
     }
 
-    void ReportGrip()
+    private void ReportGrip()
     {
         var wheels = TargetRaycastsController == null ? [] : TargetRaycastsController.RaycastsCollectionArray;
         if (wheels.Length == 0) return;
@@ -267,7 +266,7 @@ public class CarPhysicsController : TruckComponent
         LastCarGrip = CurrentCarGrip;
     }
 
-    void ApplyInput()
+    private void ApplyInput()
     {
         var speed = MathF.Abs(CurrentSpeed);
         var dt = Time.DeltaTime;
@@ -292,7 +291,7 @@ public class CarPhysicsController : TruckComponent
         foreach (var wheel in driveRaycastsArray) wheel.SteerAngle = angle;
     }
 
-    void ApplyGravity(RigidBody body)
+    private void ApplyGravity(RigidBody body)
     {
         var speed = MathF.Abs(CurrentSpeed);
         var dot = GradeDot();
@@ -308,7 +307,7 @@ public class CarPhysicsController : TruckComponent
     /// standing nose-down on flat ground, counted as going downhill and was pushed on by the slope's pull; in the air
     /// the body's pitch is all there is.
     /// </summary>
-    float GradeDot()
+    private float GradeDot()
     {
         var forward = TargetTransformForward;
         var normal = TargetRaycastsController == null ? Vector3.Zero : TargetRaycastsController.GetAverageNormal();
@@ -347,7 +346,7 @@ public class CarPhysicsController : TruckComponent
     }
 
     /// <summary>The contacts follow the surface's noise, rougher with speed, and a draggy surface slows the wheels' spin.</summary>
-    void UpdateWheelsSurface(SpringRaycast[] wheels, WorldSurfacesSettings.WorldSurface? surface)
+    private void UpdateWheelsSurface(SpringRaycast[] wheels, WorldSurfacesSettings.WorldSurface? surface)
     {
         var forward = CurrentLocalVelocity.Z;
         var scale = configuration.bumpinessMultiplierToSpeedCurve.Evaluate(forward);
@@ -366,7 +365,7 @@ public class CarPhysicsController : TruckComponent
         }
     }
 
-    void UpdateStiffness()
+    private void UpdateStiffness()
     {
         var wheels = CurrentWheelConfiguration;
         if (!adjustGripToEnvironment || wheels == null) return;
@@ -385,7 +384,7 @@ public class CarPhysicsController : TruckComponent
     /// <summary>The sideways share taken per wheel pair beyond two pairs: 4 wheels 0, 6 0.25, 10 0.75.</summary>
     public static float WheelsStiffnessOffset(int wheelCount) => (wheelCount / 2 - 2) * TRUCK_SIDEWAYS_FRICTION_REDUCTION;
 
-    void UpdateDrag()
+    private void UpdateDrag()
     {
         var body = TargetRigidbody;
         if (body == null) return;
@@ -406,10 +405,10 @@ public class CarPhysicsController : TruckComponent
             Between(a * angular.Evaluate(t), angular.EndValue, angular.StartValue));
     }
 
-    static float Between(float value, float a, float b) => Math.Clamp(value, MathF.Min(a, b), MathF.Max(a, b));
+    private static float Between(float value, float a, float b) => Math.Clamp(value, MathF.Min(a, b), MathF.Max(a, b));
 
     /// <summary>Once the wheels are there, the motor wheels share one private copy of their configuration.</summary>
-    IEnumerator CopyWheelConfiguration()
+    private IEnumerator CopyWheelConfiguration()
     {
         while (TargetRaycastsController == null || TargetRaycastsController.RaycastsCollectionArray.Length == 0) yield return null;
         var wheels = TargetRaycastsController.RaycastsCollectionArray;

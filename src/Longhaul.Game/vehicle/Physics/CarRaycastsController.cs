@@ -32,11 +32,11 @@ public class CarRaycastsController : PropertiesCache
     public Vector2 maxWheelDamageOffset = new(3f, 6f);
     public float maxSuspensionDamageOffset = 0.2f;
 
-    [NotCloned] readonly List<SpringRaycast> raycastsCollection = new();
-    [NotCloned] SpringRaycast[] raycastsCollectionArray = [];
-    [NotCloned] RaycastCommand[] commands = [];
-    [NotCloned] RaycastHit[] results = [];
-    [NotCloned] SpringRaycast[] refreshed = [];
+    [NotCloned] private readonly List<SpringRaycast> raycastsCollection = new();
+    [NotCloned] private SpringRaycast[] raycastsCollectionArray = [];
+    [NotCloned] private RaycastCommand[] commands = [];
+    [NotCloned] private RaycastHit[] results = [];
+    [NotCloned] private SpringRaycast[] refreshed = [];
 
     public SpringRaycast[] RaycastsCollectionArray => raycastsCollectionArray;
     public float CurrentChassisLength { get; private set; }
@@ -76,7 +76,7 @@ public class CarRaycastsController : PropertiesCache
         ApplyCenterOfMass();
     }
 
-    void UpdateGroundedState()
+    private void UpdateGroundedState()
     {
         var any = false;
         var all = true;
@@ -90,7 +90,7 @@ public class CarRaycastsController : PropertiesCache
     }
 
     /// <summary>Casts this frame's wheel rays together and hands each wheel its hit.</summary>
-    void RefreshRaycasts()
+    private void RefreshRaycasts()
     {
         var wheels = raycastsCollectionArray;
         var count = wheels.Length;
@@ -125,7 +125,7 @@ public class CarRaycastsController : PropertiesCache
         RefreshAllRaycastsInNextFrame = false;
     }
 
-    void ApplyCenterOfMass()
+    private void ApplyCenterOfMass()
     {
         if (overrideCustomCenterOfMassOffset == OffsetMode.DEFAULT) return;
         var body = TargetRigidbody;
@@ -257,7 +257,7 @@ public class TrailerRaycastsController : CarRaycastsController
     }
 
     /// <summary>A coupled trailer holds back while its truck gives no throttle, and lets go as it rolls or the throttle opens.</summary>
-    void BrakeWhenCoupled()
+    private void BrakeWhenCoupled()
     {
         var trailer = TrailerController;
         if (trailer == null || !trailer.IsAttached) return;

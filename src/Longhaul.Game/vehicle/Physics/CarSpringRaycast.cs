@@ -11,7 +11,7 @@ namespace Longhaul.Vehicle;
 /// </summary>
 public class CarSpringRaycast : SpringRaycast
 {
-    const float AlignedWithVehicle = 0.95f;
+    private const float AlignedWithVehicle = 0.95f;
 
     public int swayBarMaxOffsetAngle = 5;
 

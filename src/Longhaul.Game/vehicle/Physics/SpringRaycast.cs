@@ -126,7 +126,7 @@ public class SpringRaycast : PointRaycast
     /// <summary>How far beyond its body's own motion in a step a mount may have moved before it counts as put somewhere else.</summary>
     public const float TELEPORT_DISTANCE = 1f;
 
-    bool HasJumped(Vector3 position)
+    private bool HasJumped(Vector3 position)
     {
         var body = TargetRigidbody;
         var carried = body == null ? 0f : body.Velocity.Length() * Time.DeltaTime;
@@ -140,7 +140,7 @@ public class SpringRaycast : PointRaycast
         if (applyForceToRigidbody) ApplyForce();
     }
 
-    void ApplyForce()
+    private void ApplyForce()
     {
         var body = TargetRigidbody;
         if (body == null) return;
@@ -151,13 +151,13 @@ public class SpringRaycast : PointRaycast
     }
 
     /// <summary>Between rays the wheel is taken to touch the ground while the carried contact lies within its reach.</summary>
-    void UpdateAssumedHit()
+    private void UpdateAssumedHit()
     {
         if (LastRaycastUpdateFrame != Time.FrameCount && !IsRunningOnSteepIncline)
             AssumedRaycastHitState = LastRaycastHitState && CurrentRaycastHitDistance < Length + wheelRadius;
     }
 
-    void CarryHitPointAlong(Vector3 position)
+    private void CarryHitPointAlong(Vector3 position)
     {
         if (LastRaycastUpdateFrame == Time.FrameCount || IsRunningOnSteepIncline) return;
         var move = position - LastTransformPosition;
@@ -208,7 +208,7 @@ public class SpringRaycast : PointRaycast
         ApplyRaycastData(hit);
     }
 
-    void ApplyRaycastData(in RaycastHit hit)
+    private void ApplyRaycastData(in RaycastHit hit)
     {
         LastRaycastUpdateFrame = Time.FrameCount;
         LastRefreshPosition = Position;
@@ -226,8 +226,8 @@ public class SpringRaycast : PointRaycast
         if (!hit.IsHit) AssumedRaycastHitState = false;
     }
 
-    [NotCloned] float previousHitDistance = -1f;
-    [NotCloned] float pendingGroundRise;
+    [NotCloned] private float previousHitDistance = -1f;
+    [NotCloned] private float pendingGroundRise;
 
     /// <summary>How far the ground under the wheel rose this step by a fresh ray's finding, along the mount's up axis.</summary>
     public float GroundRise { get; private set; }
@@ -325,7 +325,7 @@ public class SpringRaycast : PointRaycast
     /// wheel up without end, and the spin went on pushing the truck while the clutch was out. A wheel whose grip ignores
     /// its load takes the whole torque.
     /// </summary>
-    float TractionLimitedTorque()
+    private float TractionLimitedTorque()
     {
         if (physicsConfig == null || physicsConfig.nominalLoad <= 0f || ForwardFriction is not { } forward) return MotorTorque;
         var limit = forward.Evaluate(forward.ExtremumSlip) * LoadFactor / (2f * MathF.PI);
@@ -357,14 +357,14 @@ public class SpringRaycast : PointRaycast
     public static float GetLoadFactor(float load, float nominalLoad) =>
         nominalLoad <= 0f ? 1f : MathF.Min(MathF.Pow(MathF.Max(load, 0f) / nominalLoad, 0.8f), MAX_LOAD_FACTOR);
 
-    void UpdateGrip()
+    private void UpdateGrip()
     {
         var forwardAsymptote = ForwardFriction == null ? 0f : ForwardFriction.AsymptoteSlip;
         var sidewaysAsymptote = SidewaysFriction == null ? 0f : SidewaysFriction.AsymptoteSlip;
         CurrentGrip = Math.Clamp(1f - (GripLoss(ForwardSlip, forwardAsymptote) + GripLoss(SidewaysSlip, sidewaysAsymptote)), 0f, 1f);
     }
 
-    static float GripLoss(float slip, float asymptote) =>
+    private static float GripLoss(float slip, float asymptote) =>
         asymptote <= 0f ? 0f : Math.Clamp((MathF.Abs(slip) - 0.5f * asymptote) / asymptote, 0f, 1f);
 
     /// <summary>Places and spins the wheel model under the mount at the current compression.</summary>
@@ -402,7 +402,7 @@ public class SpringRaycast : PointRaycast
         wheel.LocalRotation = Quaternion.Identity;
     }
 
-    Transform? SearchRoot()
+    private Transform? SearchRoot()
     {
         var trailer = GetComponentInParent<TruckTrailerController>(true);
         if (trailer != null) return trailer.Transform;
@@ -410,7 +410,7 @@ public class SpringRaycast : PointRaycast
         return body == null ? null : body.Transform;
     }
 
-    static readonly string[] CornerKeys =
+    private static readonly string[] CornerKeys =
         ["RightMiddle", "LeftMiddle", "RightRear", "LeftRear", "FrontRight", "FrontLeft", "MiddleRight", "MiddleLeft", "RearRight", "RearLeft"];
 
     /// <summary>The name part a mount's wheel model carries, from the mount's own name.</summary>
@@ -430,7 +430,7 @@ public class SpringRaycast : PointRaycast
         return "null";
     }
 
-    static Transform? FindWheelModel(Transform node, string key)
+    private static Transform? FindWheelModel(Transform node, string key)
     {
         if (node.Name.Contains(key, StringComparison.Ordinal) && node.GetComponent<SpringRaycast>() == null) return node;
         for (var i = 0; i < node.ChildCount; i++)
@@ -438,7 +438,7 @@ public class SpringRaycast : PointRaycast
         return null;
     }
 
-    Transform? FirstChildOfGrandparent(string part)
+    private Transform? FirstChildOfGrandparent(string part)
     {
         var grandparent = Transform.Parent == null ? null : Transform.Parent.Parent;
         if (grandparent == null) return null;

@@ -58,7 +58,7 @@ public sealed class WheelFrictionCurveSource
         return copy;
     }
 
-    void Build()
+    private void Build()
     {
         var size = Math.Max(m_arraySize, 2);
         m_extremePoints = new WheelFrictionCurvePoint[size];
@@ -75,7 +75,7 @@ public sealed class WheelFrictionCurveSource
         }
     }
 
-    static Vector2 Hermite(float t, Vector2 p0, Vector2 m0, Vector2 p1, Vector2 m1)
+    private static Vector2 Hermite(float t, Vector2 p0, Vector2 m0, Vector2 p1, Vector2 m1)
     {
         var t2 = t * t;
         var t3 = t2 * t;
@@ -92,7 +92,7 @@ public sealed class WheelFrictionCurveSource
         return m_asymptoteValue * m_stiffness;
     }
 
-    static float Lookup(WheelFrictionCurvePoint[] points, float slip)
+    private static float Lookup(WheelFrictionCurvePoint[] points, float slip)
     {
         var top = points.Length - 1;
         var bottom = 0;

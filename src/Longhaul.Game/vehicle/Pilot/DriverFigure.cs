@@ -25,11 +25,11 @@ public sealed class DriverFigure : PropertiesCache
     /// <summary>Degrees the head turns towards a full-lock turn.</summary>
     public float headTurn = 14f;
 
-    [NotCloned] Animator? animator;
-    [NotCloned] TruckInteriorRenderingController? interior;
-    [NotCloned] bool interiorLooked;
-    [NotCloned] bool hidden;
-    [NotCloned] float waveTime = float.MaxValue, nodTime = float.MaxValue;
+    [NotCloned] private Animator? animator;
+    [NotCloned] private TruckInteriorRenderingController? interior;
+    [NotCloned] private bool interiorLooked;
+    [NotCloned] private bool hidden;
+    [NotCloned] private float waveTime = float.MaxValue, nodTime = float.MaxValue;
 
     /// <summary>Seconds a wave of the left hand and a nod of the head last.</summary>
     public const float WaveDuration = 1.6f, NodDuration = 0.7f;
@@ -58,7 +58,7 @@ public sealed class DriverFigure : PropertiesCache
         Set(rightLowerArm, DriverFigureModel.LowerArm(Look, build), materials);
     }
 
-    static void Set(MeshFilter? filter, Mesh mesh, Material[] materials)
+    private static void Set(MeshFilter? filter, Mesh mesh, Material[] materials)
     {
         if (filter == null) return;
         filter.SharedMesh = mesh;
@@ -81,7 +81,7 @@ public sealed class DriverFigure : PropertiesCache
     }
 
     /// <summary>A greeting fired on the animator is taken once.</summary>
-    bool Fired(string trigger)
+    private bool Fired(string trigger)
     {
         if (!animator!.HasParameter(trigger) || !animator.GetBool(trigger)) return false;
         animator.ResetTrigger(trigger);
@@ -89,7 +89,7 @@ public sealed class DriverFigure : PropertiesCache
     }
 
     /// <summary>How far into a greeting of that length the figure is: 0 at rest, rising to 1 and falling back.</summary>
-    static float Swing(float time, float duration) => time < duration ? MathF.Sin(MathF.PI * time / duration) : 0f;
+    private static float Swing(float time, float duration) => time < duration ? MathF.Sin(MathF.PI * time / duration) : 0f;
 
     /// <summary>Puts the hands where the wheel's rim is at this steering and bends the arms to reach them.</summary>
     public void Pose(float turn)
@@ -113,7 +113,7 @@ public sealed class DriverFigure : PropertiesCache
         return DriverFigureModel.WheelHub + Vector3.Transform(onRim, wheel);
     }
 
-    void PoseArm(MeshFilter? upper, MeshFilter? lower, bool left, Vector3 grip)
+    private void PoseArm(MeshFilter? upper, MeshFilter? lower, bool left, Vector3 grip)
     {
         if (upper == null || lower == null) return;
         var shoulder = DriverFigureModel.Shoulder(isWoman, build, left);
@@ -126,7 +126,7 @@ public sealed class DriverFigure : PropertiesCache
         lower.Transform.LocalRotation = Rotations.LookRotation(grip - elbow, Vector3.Normalize(grip - DriverFigureModel.WheelHub));
     }
 
-    void UpdateVisibility()
+    private void UpdateVisibility()
     {
         if (!interiorLooked)
         {

@@ -19,10 +19,10 @@ public sealed record DriverFigureLook(
 {
     public const string None = "";
 
-    static readonly Color DefaultSkin = new(0.92f, 0.76f, 0.65f);
-    static readonly Color DefaultHair = new(0.12f, 0.1f, 0.09f);
-    static readonly Color DefaultTop = new(0.18f, 0.29f, 0.45f);
-    static readonly Color DefaultAccent = new(0.91f, 0.64f, 0.23f);
+    private static readonly Color DefaultSkin = new(0.92f, 0.76f, 0.65f);
+    private static readonly Color DefaultHair = new(0.12f, 0.1f, 0.09f);
+    private static readonly Color DefaultTop = new(0.18f, 0.29f, 0.45f);
+    private static readonly Color DefaultAccent = new(0.91f, 0.64f, 0.23f);
 
     /// <summary>A man in a blue T-shirt with short dark hair: the figure before anyone sits in it.</summary>
     public static DriverFigureLook Default { get; } = new(false, DefaultSkin, "Crop", DefaultHair, None, DefaultTop, DefaultAccent,
@@ -47,6 +47,6 @@ public sealed record DriverFigureLook(
     }
 
     /// <summary>The element a layer shows: its name, or the name of its picture when the name was never filled in.</summary>
-    static string NameOf(AvatarData.AvatarElementData layer) =>
+    private static string NameOf(AvatarData.AvatarElementData layer) =>
         string.IsNullOrEmpty(layer.ElementName) ? layer.SpriteElement?.AssetName ?? string.Empty : layer.ElementName;
 }

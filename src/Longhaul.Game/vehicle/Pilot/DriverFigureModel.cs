@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Color = Longhaul.Engine.Color;
 
@@ -15,7 +14,7 @@ public static class DriverFigureModel
 {
     public const int Skin = 0, Hair = 1, Top = 2, TopAccent = 3, Trousers = 4, Shoes = 5, HatMain = 6, HatAccent = 7,
         Beard = 8, Frame = 9, Features = 10, Jewel = 11, Lips = 12;
-    const int Surfaces = 13;
+    private const int Surfaces = 13;
 
     /// <summary>The figure's eyes from its origin; the cab seats the figure so that they meet the driver's view.</summary>
     public static readonly Vector3 Eye = new(0f, 0.72f, 0.05f);
@@ -24,14 +23,14 @@ public static class DriverFigureModel
     public const float WheelTilt = -25f;
     public const float WheelRadius = 0.21f;
     public const float UpperArmLength = 0.3f, ForearmLength = 0.31f;
-    const float Thigh = 0.44f, Shin = 0.43f;
+    private const float Thigh = 0.44f, Shin = 0.43f;
     public static readonly Vector3 HeadPivot = new(0f, 0.6f, 0.015f);
 
     public enum Build { Slim, Stocky }
 
-    readonly record struct Proportions(float Shoulders, float Waist, float Hips, float Chest, float Belly, float Limb, float Head);
+    private readonly record struct Proportions(float Shoulders, float Waist, float Hips, float Chest, float Belly, float Limb, float Head);
 
-    static Proportions Of(bool woman, Build build) => (woman, build) switch
+    private static Proportions Of(bool woman, Build build) => (woman, build) switch
     {
         (false, Build.Slim) => new(0.19f, 0.145f, 0.15f, 0.105f, 0.095f, 1f, 1f),
         (false, _) => new(0.215f, 0.19f, 0.175f, 0.13f, 0.145f, 1.2f, 1.03f),
@@ -58,8 +57,8 @@ public static class DriverFigureModel
         ];
     }
 
-    static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k);
-    static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k);
+    private static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
 
     // ---------------------------------------------------------------- body
 
@@ -85,7 +84,7 @@ public static class DriverFigureModel
         return m.ToMesh("Driver Body");
     }
 
-    static void Clothes(TruckMeshBuilder m, DriverFigureLook look, Proportions p, Vector3 chest)
+    private static void Clothes(TruckMeshBuilder m, DriverFigureLook look, Proportions p, Vector3 chest)
     {
         var front = p.Chest * 0.92f;
         switch (look.Cloth)
@@ -127,10 +126,10 @@ public static class DriverFigureModel
         }
     }
 
-    static void Collar(TruckMeshBuilder m, int surface, Proportions p) =>
+    private static void Collar(TruckMeshBuilder m, int surface, Proportions p) =>
         m.Cylinder(surface, new Vector3(0f, 0.5f, 0.01f), new Vector3(0f, 0.535f, 0.015f), 0.062f * p.Head, 8, toRadius: 0.052f * p.Head);
 
-    static void Legs(TruckMeshBuilder m, Proportions p)
+    private static void Legs(TruckMeshBuilder m, Proportions p)
     {
         foreach (var side in new[] { -1f, 1f })
         {
@@ -174,7 +173,7 @@ public static class DriverFigureModel
         return m.ToMesh("Driver Head");
     }
 
-    static void HairCut(TruckMeshBuilder m, string style, Vector3 c, Vector3 r)
+    private static void HairCut(TruckMeshBuilder m, string style, Vector3 c, Vector3 r)
     {
         if (style == DriverFigureLook.None) return;
         float grow = style switch { "Buzz" => 1.03f, "Curly" or "CurlyLong" => 1.14f, "Bob" => 1.1f, _ => 1.07f };
@@ -207,7 +206,7 @@ public static class DriverFigureModel
         }
     }
 
-    static void BeardStyle(TruckMeshBuilder m, string style, Vector3 c, Vector3 r, float s)
+    private static void BeardStyle(TruckMeshBuilder m, string style, Vector3 c, Vector3 r, float s)
     {
         switch (style)
         {
@@ -234,7 +233,7 @@ public static class DriverFigureModel
         }
     }
 
-    static void Glasses(TruckMeshBuilder m, string style, Vector3 c, Vector3 r, float s)
+    private static void Glasses(TruckMeshBuilder m, string style, Vector3 c, Vector3 r, float s)
     {
         if (style == DriverFigureLook.None || style == "None") return;
         float w = (style == "Aviator" ? 0.04f : 0.034f) * s, h = (style == "Round" ? 0.032f : style == "Aviator" ? 0.04f : 0.028f) * s;
@@ -252,7 +251,7 @@ public static class DriverFigureModel
         }
     }
 
-    static void Headwear(TruckMeshBuilder m, string style, Vector3 c, Vector3 r)
+    private static void Headwear(TruckMeshBuilder m, string style, Vector3 c, Vector3 r)
     {
         switch (style)
         {
@@ -284,7 +283,7 @@ public static class DriverFigureModel
 
     // ---------------------------------------------------------------- arms
 
-    static bool LongSleeves(string cloth) => cloth is not ("TShirt" or "VNeck" or "Blouse" or "Overalls");
+    private static bool LongSleeves(string cloth) => cloth is not ("TShirt" or "VNeck" or "Blouse" or "Overalls");
 
     /// <summary>The upper arm from the shoulder along +Z; the sleeve takes the clothes' colour.</summary>
     public static Mesh UpperArm(DriverFigureLook look, Build build)

@@ -28,7 +28,7 @@ public static class DriverFigureTemplates
             }
     }
 
-    static void Build(SceneObject root, bool woman, DriverFigureModel.Build build)
+    private static void Build(SceneObject root, bool woman, DriverFigureModel.Build build)
     {
         var figure = root.AddComponent<DriverFigure>();
         figure.isWoman = woman;
@@ -53,7 +53,7 @@ public static class DriverFigureTemplates
         root.AddComponent<Animator>().Controller = controller;
     }
 
-    static MeshFilter Part(Transform parent, string name)
+    private static MeshFilter Part(Transform parent, string name)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent, false);

@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Animation;
 using Longhaul.Progression;
@@ -16,13 +15,13 @@ public class TruckPilotController : TruckComponent
     /// <summary>Fired on the figure's animator when it is put in the cab and whenever the cab is switched on.</summary>
     [DriverAnimationName] public string animationTrigger = string.Empty;
 
-    [NotCloned] SceneObject? currentPilotModel;
+    [NotCloned] private SceneObject? currentPilotModel;
 
     public string AnimationTrigger => animationTrigger;
     public SceneObject? CurrentPilotModel => currentPilotModel == null ? null : currentPilotModel;
     public Animator? CurrentPilotAnimator { get; private set; }
 
-    static DynamicCharactersCreationSettings? Settings => DynamicCharactersCreationSettings.Instance;
+    private static DynamicCharactersCreationSettings? Settings => DynamicCharactersCreationSettings.Instance;
     public string TurnParameterName => Settings?.DriverPilotAnimatorTurnParameterName ?? string.Empty;
     public string ThrottleParameterName => Settings?.DriverPilotAnimatorThrottleParameterName ?? string.Empty;
 
@@ -107,7 +106,7 @@ public class TruckPilotController : TruckComponent
         DestroyPilot();
     }
 
-    void DestroyPilot()
+    private void DestroyPilot()
     {
         if (currentPilotModel != null) SceneObject.DestroyImmediate(currentPilotModel);
         currentPilotModel = null;

@@ -14,12 +14,12 @@ public class ChangePlayerTruckParameters : TruckComponent
     public float breakingMultiplier = 1f;
     public float fuelUsageMultiplier = 1f;
 
-    static readonly Dictionary<PlayerTruckController, List<ChangePlayerTruckParameters>> InForce = new();
+    private static readonly Dictionary<PlayerTruckController, List<ChangePlayerTruckParameters>> InForce = new();
 
     static ChangePlayerTruckParameters() => Runtime.RegisterStaticReset(static () => InForce.Clear());
 
     // The truck the factors were given to, kept so that they can be taken back after the trailer forgets it.
-    [NotCloned] PlayerTruckController? appliedTruck;
+    [NotCloned] private PlayerTruckController? appliedTruck;
 
     protected override void OnEnabled()
     {
@@ -102,7 +102,7 @@ public class TruckDynamicTrigger : TruckComponent
         for (var i = speedSettings.Length - 1; i >= 0; i--) Switch(speedSettings[i], speed <= speedSettings[i].activationSpeed);
     }
 
-    static void Switch(TriggerSetup setup, bool active)
+    private static void Switch(TriggerSetup setup, bool active)
     {
         var target = setup.triggerToEnable;
         if (target != null && target.ActiveSelf != active) target.SetActive(active);

@@ -3,10 +3,8 @@ using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Gui;
-using Longhaul.Save;
 using Longhaul.Engine.Platform;
-using Longhaul.World;
+using Longhaul.Save;
 
 namespace Longhaul.Vehicle;
 
@@ -28,8 +26,8 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
     /// <summary>The layer of a truck's colliders and of its coupled trailer's: the truck's own cameras see and move through it.</summary>
     public const int VehicleLayer = 30;
 
-    const float MinimumOverrideSpeedMph = 0.1f;
-    const float DrivingControlsMinimumSpeed = 0.5f;
+    private const float MinimumOverrideSpeedMph = 0.1f;
+    private const float DrivingControlsMinimumSpeed = 0.5f;
 
     public bool startEngineState = true;
     public CarPhysicsController? physicsController;
@@ -55,11 +53,11 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
     public float averageSpeedCheckInterval = 5f;
     public int speedCheckMaxSampleCount = 10;
 
-    [NotCloned] bool isAttachedToEvents;
-    [NotCloned] bool milesBaselineTaken;
-    [NotCloned] int speedSamplesTaken;
+    [NotCloned] private bool isAttachedToEvents;
+    [NotCloned] private bool milesBaselineTaken;
+    [NotCloned] private int speedSamplesTaken;
 
-    IDrivenTruckOrigin? sourceTruckSetup;
+    private IDrivenTruckOrigin? sourceTruckSetup;
 
     /// <summary>The owned truck this truck was built from; one destroyed since reads as none.</summary>
     public IDrivenTruckOrigin? SourceTruckSetup
@@ -158,7 +156,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
 
     protected override void OnDestroyed() => DetachFromEvents();
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         var engine = Engine;
         if (engine == null || currentSpawnSetup != SpawnSetup.INGAME || isAttachedToEvents) return;
@@ -174,7 +172,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         if (Brakes != null) Brakes.OnBrakeStateChanged += HandleOnBrakeStateChanged;
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         if (!isAttachedToEvents) return;
         isAttachedToEvents = false;
@@ -204,7 +202,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         if (GameBuild.IsDevelopmentBuild && currentSpawnSetup == SpawnSetup.INGAME) DevelopmentAids?.Update(this);
     }
 
-    void UpdateClosestTrailer()
+    private void UpdateClosestTrailer()
     {
         if (CurrentAttachedTrailer != null) return;
         var screen = IDrivingScreen.Current();
@@ -226,7 +224,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         CurrentClosestTrailer = null;
     }
 
-    void UpdateRaycastsController()
+    private void UpdateRaycastsController()
     {
         var physics = PhysicsController;
         var damage = DamageController;
@@ -238,13 +236,13 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         IsGrounded = GroundContactCount != 0;
     }
 
-    void UpdateDrivingControls()
+    private void UpdateDrivingControls()
     {
         var screen = IDrivingScreen.Current();
         if (screen != null) screen.HandleSetActiveGUIElement(IsEngineEnabled || CurrentSpeed > DrivingControlsMinimumSpeed);
     }
 
-    void UpdateStatistics()
+    private void UpdateStatistics()
     {
         var dt = Time.DeltaTime;
         var speed = CurrentSpeed;
@@ -272,7 +270,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         }
     }
 
-    float OdometerMiles => Odometer == null ? 0f : Odometer.TotalDistance;
+    private float OdometerMiles => Odometer == null ? 0f : Odometer.TotalDistance;
 
     /// <summary>The mean of the speed samples taken so far (the places not yet filled do not count).</summary>
     public float AverageSampledSpeed
@@ -287,7 +285,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         }
     }
 
-    void SendStatistics()
+    private void SendStatistics()
     {
         var miles = OdometerMiles;
         // The driving statistics go straight to the analytics log, named as the statistics manager names its events.
@@ -313,7 +311,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
 
     // Engine, brakes and rest
 
-    void HandleOnEngineStart()
+    private void HandleOnEngineStart()
     {
         SetLight(TruckLight.LightType.IDLE_LIGHT, true);
         var passing = IsTurnOnPassingLight();
@@ -322,7 +320,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckEngineToggled(true);
     }
 
-    void HandleOnEngineStop()
+    private void HandleOnEngineStop()
     {
         SetLight(TruckLight.LightType.IDLE_LIGHT, false);
         SetLight(TruckLight.LightType.ROAD_LIGHT, false);
@@ -330,17 +328,17 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckEngineToggled(false);
     }
 
-    void HandleOnBrakeStateChanged(bool state) => SetLight(TruckLight.LightType.BRAKE_LIGHT, state);
+    private void HandleOnBrakeStateChanged(bool state) => SetLight(TruckLight.LightType.BRAKE_LIGHT, state);
 
-    void HandleOnEngineReverseChanged(bool state) => SetLight(TruckLight.LightType.REVERSE_LIGHT, state);
+    private void HandleOnEngineReverseChanged(bool state) => SetLight(TruckLight.LightType.REVERSE_LIGHT, state);
 
-    void SetLight(TruckLight.LightType type, bool state)
+    private void SetLight(TruckLight.LightType type, bool state)
     {
         if (LightsController != null) LightsController.SetLightsState(type, state);
     }
 
     /// <summary>Road lights come on with the engine in the dark hours, when the player lets the truck decide.</summary>
-    static bool IsTurnOnPassingLight()
+    private static bool IsTurnOnPassingLight()
     {
         var clock = GameTimeManager.Instance;
         if (clock == null) return false;
@@ -348,7 +346,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         return dark && UserSettingsManager.Instance != null && UserSettingsManager.Instance.UseAutomaticTruckLights.currentValue;
     }
 
-    void HandleOnPlayerRest()
+    private void HandleOnPlayerRest()
     {
         var trailerBody = CurrentAttachedTrailer == null ? null : CurrentAttachedTrailer.CachedRigidbody;
         if (trailerBody != null) trailerBody.IsKinematic = true;
@@ -357,7 +355,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         if (Engine != null) Engine.DisableEngine();
     }
 
-    void HandleOnPlayerWakeUp()
+    private void HandleOnPlayerWakeUp()
     {
         var trailerBody = CurrentAttachedTrailer == null ? null : CurrentAttachedTrailer.CachedRigidbody;
         if (trailerBody != null) trailerBody.IsKinematic = false;
@@ -481,7 +479,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
     public void SetPosition(Transform point, bool resetTrailer) => SetPosition(point.Position, point.Rotation, resetTrailer, false);
 
     /// <summary>Clears what a pause kept of the body's motion; true when the pause was holding it.</summary>
-    static bool ReleasePauseHold(RigidBody? body)
+    private static bool ReleasePauseHold(RigidBody? body)
     {
         var freeze = body == null ? null : body.SceneObject.GetComponent<FreezeRigidbodyOnPause>();
         if (freeze == null) return false;
@@ -560,7 +558,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
     /// The height of the first ground under the point, looking from a little above it, past the rig's own bodies: once
     /// the physics has moved them with the rig, a wheel's fail-safe capsule lies right under its ray.
     /// </summary>
-    float? GroundBelow(Vector3 point, RigidBody? truckBody, RigidBody? trailerBody)
+    private float? GroundBelow(Vector3 point, RigidBody? truckBody, RigidBody? trailerBody)
     {
         var count = Physics.RaycastAll(point + Vector3.UnitY * GroundSearchHeight, -Vector3.UnitY, groundHits, GroundSearchHeight + GroundSearchDepth,
             ~(1 << VehicleLayer), QueryTriggerInteraction.Ignore);
@@ -573,10 +571,10 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         return null;
     }
 
-    [NotCloned] readonly RaycastHit[] groundHits = new RaycastHit[16];
+    [NotCloned] private readonly RaycastHit[] groundHits = new RaycastHit[16];
 
     /// <summary>How far the wheel's spring stands compressed under the load: its resting share of the travel and what the load presses on top.</summary>
-    static float RestCompression(SpringRaycast wheel, float load)
+    private static float RestCompression(SpringRaycast wheel, float load)
     {
         var spring = wheel.SuspensionSpring;
         var pressed = spring.Spring > 0f ? load / spring.Spring : 0f;
@@ -601,16 +599,16 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         if (CurrentAttachedTrailer != null && CurrentAttachedTrailer.CachedRigidbody != null) CurrentAttachedTrailer.CachedRigidbody.WakeUp();
     }
 
-    const float GroundSearchHeight = 2f;
-    const float GroundSearchDepth = 10f;
+    private const float GroundSearchHeight = 2f;
+    private const float GroundSearchDepth = 10f;
 
     /// <summary>The running wheels of the truck and of its coupled trailer.</summary>
-    IEnumerable<SpringRaycast> RigWheels() =>
+    private IEnumerable<SpringRaycast> RigWheels() =>
         RunningWheels(PhysicsController == null ? null : PhysicsController.TargetRaycastsController)
             .Concat(RunningWheels(CurrentAttachedTrailer == null ? null : CurrentAttachedTrailer.RaycastsController));
 
     /// <summary>The wheels of one set that are switched on; a switched-off wheel carries nothing.</summary>
-    static IEnumerable<SpringRaycast> RunningWheels(CarRaycastsController? wheels) =>
+    private static IEnumerable<SpringRaycast> RunningWheels(CarRaycastsController? wheels) =>
         wheels == null ? [] : wheels.RaycastsCollectionArray.Where(wheel => wheel != null && wheel.isEnabled);
 
     /// <summary>Freezes or frees the truck and its trailer, optionally stopping them dead.</summary>
@@ -620,7 +618,7 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
         if (CurrentAttachedTrailer != null) Freeze(CurrentAttachedTrailer.CachedRigidbody, state, resetVelocity);
     }
 
-    static void Freeze(RigidBody? body, bool state, bool resetVelocity)
+    private static void Freeze(RigidBody? body, bool state, bool resetVelocity)
     {
         if (body == null) return;
         body.IsKinematic = state;
@@ -646,5 +644,5 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
     public Vector3 GetPositionWithoutOffset() => Transform.Position;
 
     // Parts on the truck's root are found there when the template did not name them.
-    static T? Alive<T>(T? component) where T : Component => component == null ? null : component;
+    private static T? Alive<T>(T? component) where T : Component => component == null ? null : component;
 }

@@ -83,7 +83,7 @@ public sealed partial class RoadAssistanceManager
         fader.FadeOutIn(ScreenFadeController.ConditionType.TELEPORTATION_COMPLETE);
     }
 
-    void ExecuteStaticCheckpointRoadAssistance()
+    private void ExecuteStaticCheckpointRoadAssistance()
     {
         if (GameMaster.Instance != null) GameMaster.Instance.UnpauseGame(true, false);
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnAfterFadeOut -= ExecuteStaticCheckpointRoadAssistance;
@@ -99,10 +99,10 @@ public sealed partial class RoadAssistanceManager
         Log.Info($"Road assistance: towed to \"{CurrentSavedLocation.RoadAssistancePopUpDisplayName}\" for {total}, the clock moved from {clockBefore} to {ClockText()}");
     }
 
-    static string ClockText() => GameTimeManager.Instance is { } clock && clock != null
+    private static string ClockText() => GameTimeManager.Instance is { } clock && clock != null
         ? $"{clock.CurrentGameTimeHour:00}:{clock.CurrentGameTimeMinute:00}" : "--:--";
 
-    void ExecuteDynamicCheckpointRoadAssistance()
+    private void ExecuteDynamicCheckpointRoadAssistance()
     {
         if (GameMaster.Instance != null) GameMaster.Instance.UnpauseGame(true, false);
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnAfterFadeOut -= ExecuteDynamicCheckpointRoadAssistance;
@@ -112,13 +112,13 @@ public sealed partial class RoadAssistanceManager
         Pay(price + ExecuteRoadAssistanceTeleportation(true));
     }
 
-    static void Pay(int total)
+    private static void Pay(int total)
     {
         if (VirtualCurrencyManager.Instance != null) VirtualCurrencyManager.Instance.SubstractMoney(total, VirtualCurrencyManager.VirtualCurrencySubstractType.UNKNOWN);
     }
 
     /// <summary>The tow's time on the game clock, and off the driving screen's countdown when one runs.</summary>
-    static void ForwardGameTimeForRoadAssistance()
+    private static void ForwardGameTimeForRoadAssistance()
     {
         var settings = RoadAssistanceSettings.Instance;
         if (GameTimeManager.Instance != null)
@@ -126,13 +126,13 @@ public sealed partial class RoadAssistanceManager
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnGameTimeDeductionRequested(settings.SecondsToDeductFromTimerByTeleportation);
     }
 
-    static void SendRoadAssistanceUsedToStatistics()
+    private static void SendRoadAssistanceUsedToStatistics()
     {
         if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.USED_ROAD_ASSISTANCE);
     }
 
     /// <summary>Fuel, repairs and rest up to the service's levels; the price of the fuel and repairs, reckoned before.</summary>
-    int ExecuteRoadAssistanceBaseServices()
+    private int ExecuteRoadAssistanceBaseServices()
     {
         var price = GetRoadAssistanceRefuelPrice() + GetRoadAssistanceRepairsPrice();
         var settings = RoadAssistanceSettings.Instance;
@@ -146,7 +146,7 @@ public sealed partial class RoadAssistanceManager
     }
 
     /// <summary>Tows the truck, briefly immune to damage, to its checkpoint; the charge of the tow (none to a mission's checkpoint).</summary>
-    int ExecuteRoadAssistanceTeleportation(bool useDynamicCheckpoint)
+    private int ExecuteRoadAssistanceTeleportation(bool useDynamicCheckpoint)
     {
         var truck = PlayerTruck;
         var damage = truck == null ? null : truck.DamageController;

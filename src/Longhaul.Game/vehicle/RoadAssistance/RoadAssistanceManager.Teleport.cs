@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Longhaul.CameraInput;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Roads;
@@ -16,7 +15,7 @@ public sealed partial class RoadAssistanceManager
 {
     public const string NoMissionCheckpointMessage = "RoadAssistanceManager - There is no saved mission location to teleport to!";
 
-    [NotCloned] Sequence? sectorWait;
+    [NotCloned] private Sequence? sectorWait;
 
     /// <summary>True from a teleport until the world is loaded under the truck at its new place.</summary>
     [field: NotCloned] public bool IsTruckTeleport { get; internal set; }
@@ -67,7 +66,7 @@ public sealed partial class RoadAssistanceManager
         TeleportCurrentPlayer(truckTeleportPoint, truck.Transform.Rotation, worldTerritoryName, false);
     }
 
-    void TeleportCurrentPlayer(Vector3 position, Quaternion rotation, string? territoryName, bool useIsKinematic)
+    private void TeleportCurrentPlayer(Vector3 position, Quaternion rotation, string? territoryName, bool useIsKinematic)
     {
         var truck = PlayerTruck;
         if (truck == null)
@@ -94,7 +93,7 @@ public sealed partial class RoadAssistanceManager
     /// The route, its distance, the passing note and the information lines still waiting to be shown of the place the
     /// truck left are not shown at the new one.
     /// </summary>
-    static void ForgetOldPlaceOnScreen()
+    private static void ForgetOldPlaceOnScreen()
     {
         var gps = GPSController.Instance;
         if (gps != null) gps.SearchRouteFromNewPlace();
@@ -104,7 +103,7 @@ public sealed partial class RoadAssistanceManager
         messages.DropWaitingInformation();
     }
 
-    static void SetupLoaderLoadingLayer(string? territoryName)
+    private static void SetupLoaderLoadingLayer(string? territoryName)
     {
         var loader = SectorGenericRegionLoader.Instance;
         var territories = WorldTerritoriesManager.Instance;
@@ -117,7 +116,7 @@ public sealed partial class RoadAssistanceManager
     /// The loader goes back to its default behaviour for the new place: one a trigger installed on the way (a
     /// narrower or a forward-looking shape) was meant for where the truck was.
     /// </summary>
-    static void SetupLoaderBehaviour()
+    private static void SetupLoaderBehaviour()
     {
         var loader = SectorGenericRegionLoader.Instance;
         if (loader == null) return;
@@ -130,7 +129,7 @@ public sealed partial class RoadAssistanceManager
     /// then the handbrake holds it. The wait opens no loading pass: a pass ends only when a fade shows the game again,
     /// and a jump without a fade would leave the world streaming as if behind the loading cover for good.
     /// </summary>
-    IEnumerator WaitForSectorLoaded(PlayerTruckController truck)
+    private IEnumerator WaitForSectorLoaded(PlayerTruckController truck)
     {
         truck.SetPlayerTruckIsKinematicState(true, true);
         while (truck != null && !IsInLoadedSector(truck.Transform.Position)) yield return null;
@@ -147,7 +146,7 @@ public sealed partial class RoadAssistanceManager
         sectorWait = null;
     }
 
-    static bool IsInLoadedSector(Vector3 position)
+    private static bool IsInLoadedSector(Vector3 position)
     {
         var loader = SectorGenericRegionLoader.Instance;
         // A world without streaming (a test ground) has nothing to wait for.

@@ -14,12 +14,12 @@ namespace Longhaul.Vehicle;
 public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceManager>, IManager
 {
     [SaveField] public CheckpointTrigger.CheckpointTriggerData? currentSavedLocation;
-    [NotCloned] readonly List<CheckpointTrigger.CheckpointTriggerData> activeCheckpoints = new();
+    [NotCloned] private readonly List<CheckpointTrigger.CheckpointTriggerData> activeCheckpoints = new();
 
     public float trafficClearRadiusOnDynamicCheckpointTeleport = 30f;
     public float dynamicCheckpointUpdateInterval = 3f;
 
-    [NotCloned] bool isAttachedToEvents;
+    [NotCloned] private bool isAttachedToEvents;
 
     /// <summary>The current checkpoint, else a record made for the default teleport location; never none.</summary>
     public CheckpointTrigger.CheckpointTriggerData CurrentSavedLocation => currentSavedLocation ?? CreateDefaultLocation();
@@ -60,7 +60,7 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
 
     public PlayerTruckController? PlayerTruck => PlayerTrucks.Spawned;
 
-    static FlagsManager.GameType? CurrentGameType => FlagsManager.Instance == null ? null : FlagsManager.Instance.CurrentGameType;
+    private static FlagsManager.GameType? CurrentGameType => FlagsManager.Instance == null ? null : FlagsManager.Instance.CurrentGameType;
 
     protected override void OnFirstFrame()
     {
@@ -78,9 +78,9 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
         GameplayActions.Instance.OnNormalGameSpawned -= HandleOnNormalGameSpawned;
     }
 
-    void HandleOnMissionGameSpawned() => DynamicCheckpointData = new CheckpointTrigger.CheckpointTriggerData();
+    private void HandleOnMissionGameSpawned() => DynamicCheckpointData = new CheckpointTrigger.CheckpointTriggerData();
 
-    void HandleOnNormalGameSpawned() => DynamicCheckpointData = null;
+    private void HandleOnNormalGameSpawned() => DynamicCheckpointData = null;
 
     protected override void OnUpdate()
     {
@@ -89,7 +89,7 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
     }
 
     /// <summary>Every few seconds of a mission the point of the lane under the truck becomes its checkpoint, facing along the lane.</summary>
-    void UpdateDynamicCheckpointData()
+    private void UpdateDynamicCheckpointData()
     {
         DynamicCheckpointUpdateDelay -= Time.DeltaTime;
         if (DynamicCheckpointUpdateDelay > 0f) return;
@@ -108,7 +108,7 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
     }
 
     /// <summary>A truck below the world is brought back: to its checkpoint in free roam; a quick event fails, a mission starts over when it has no checkpoint.</summary>
-    void PreventFallingTruck()
+    private void PreventFallingTruck()
     {
         var truck = PlayerTruck;
         if (IsTruckTeleport || truck == null || truck.Transform.Position.Y >= WorldParametersSettings.Instance.MinHeightTruckInWorld) return;
@@ -132,26 +132,26 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
         }
     }
 
-    static void FailQuickEventGame()
+    private static void FailQuickEventGame()
     {
         if (Missions.QuickEventsManager.Instance == null || GameMaster.Instance == null) return;
         Missions.QuickEventsManager.Instance.FailCurrentQuickEvent();
         GameMaster.Instance.BackFromQuickEventGame();
     }
 
-    static void RestartMissionGame()
+    private static void RestartMissionGame()
     {
         if (Missions.CampaignManager.Instance == null || GameMaster.Instance == null) return;
         Missions.CampaignManager.Instance.SkipCurrentCampaignMission();
         GameMaster.Instance.StartMissionGame();
     }
 
-    [NotCloned] bool missingDefaultLogged;
+    [NotCloned] private bool missingDefaultLogged;
 
     // A default location that is not in the world (a settings file without it, or a renamed place) falls back to the
     // road checkpoint nearest the truck, or without a truck to the world's first key location: the truck has to
     // go somewhere that streams.
-    CheckpointTrigger.CheckpointTriggerData CreateDefaultLocation()
+    private CheckpointTrigger.CheckpointTriggerData CreateDefaultLocation()
     {
         var record = new CheckpointTrigger.CheckpointTriggerData();
         var locations = WorldKeyLocationsManager.Instance;
@@ -181,7 +181,7 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
     }
 
     /// <summary>The record of the road checkpoint nearest the truck, of those that know their place; none without a truck.</summary>
-    CheckpointTrigger.CheckpointTriggerData? NearestCheckpoint()
+    private CheckpointTrigger.CheckpointTriggerData? NearestCheckpoint()
     {
         var truck = PlayerTruck;
         if (truck == null) return null;

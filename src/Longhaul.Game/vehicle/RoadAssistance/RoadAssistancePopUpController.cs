@@ -76,7 +76,7 @@ public class RoadAssistancePopUpView : YesNoPopUpView
     public SceneObject? teleportSummary;
     public SceneObject? confirmButton;
 
-    LocalizedUIText? LocalizedMessageLabel => messageLabel as LocalizedUIText;
+    private LocalizedUIText? LocalizedMessageLabel => messageLabel as LocalizedUIText;
 
     public void UpdateRoadAssistancePopUpView()
     {
@@ -104,11 +104,11 @@ public class RoadAssistancePopUpView : YesNoPopUpView
         if (VirtualCurrencyManager.Instance != null && !VirtualCurrencyManager.Instance.HasEnoughMoney(model.TotalPrice)) totalPrice.Color = nonAffordableTotalPriceColor;
     }
 
-    static void PriceLine(SceneObject? line, LocalizedUIText? text, int price)
+    private static void PriceLine(SceneObject? line, LocalizedUIText? text, int price)
     {
         line.SetActiveOptimized(price > 0);
         if (price > 0 && text != null) text.UpdateWithParameters(Formatted(price));
     }
 
-    static string Formatted(int price) => VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY, price);
+    private static string Formatted(int price) => VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY, price);
 }

@@ -72,7 +72,7 @@ public static class RoadAssistancePopUps
     }
 
     /// <summary>One line of the bill: its caption on the left, its price on the right.</summary>
-    static SceneObject BillLine(RectTransform bill, string name, string captionKey, out LocalizedUIText caption, out LocalizedUIText price, float height = 34)
+    private static SceneObject BillLine(RectTransform bill, string name, string captionKey, out LocalizedUIText caption, out LocalizedUIText price, float height = 34)
     {
         var line = UITemplates.Part(name, bill).Place(new Vector2(0.5f, 1f), new Vector2(520, height));
         line.Add<LayoutElement>().PreferredHeight = height;

@@ -22,10 +22,10 @@ public class TruckEnvironmentSensor : TruckComponent
 
     [field: NotCloned] public event Action<WorldSurfacesSettings.WorldSurface?> OnSurfaceChanged = delegate { };
 
-    [NotCloned] readonly RaycastHit[] hits = new RaycastHit[8];
-    [NotCloned] bool surfaceKnown;
-    [NotCloned] float lastGrip = 1f;
-    [NotCloned] string lastSurfaceName = "";
+    [NotCloned] private readonly RaycastHit[] hits = new RaycastHit[8];
+    [NotCloned] private bool surfaceKnown;
+    [NotCloned] private float lastGrip = 1f;
+    [NotCloned] private string lastSurfaceName = "";
 
     public RaycastHit CurrentRaycastData { get; private set; }
     public PhysicMaterial? LastDetectedSurface { get; private set; }
@@ -40,7 +40,7 @@ public class TruckEnvironmentSensor : TruckComponent
     /// <summary>Frames between two asks for the nearest lane: the query walks the lanes around the truck.</summary>
     public const int NearestLaneRefreshFrames = 5;
 
-    [NotCloned] int framesToLaneRefresh;
+    [NotCloned] private int framesToLaneRefresh;
 
     protected override void OnUpdate()
     {
@@ -69,7 +69,7 @@ public class TruckEnvironmentSensor : TruckComponent
         RefreshNearestLane();
     }
 
-    void CheckSurface()
+    private void CheckSurface()
     {
         var origin = Transform.Position + Vector3.UnitY * probeStartHeight;
         var count = Physics.RaycastAll(origin, -Vector3.UnitY, hits, probeStartHeight + surfaceCheckRaycastLength, surfaceCheckLayerMask, QueryTriggerInteraction.Ignore);

@@ -1,8 +1,8 @@
-using Longhaul.GameEnvironment;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.GameEnvironment;
 
 namespace Longhaul.Vehicle;
 
@@ -135,7 +135,7 @@ public sealed partial class WorldSurfacesSettings : SettingsAsset<WorldSurfacesS
     public bool DisableWeatherGripSettings => disableWeatherGripSettings;
     public bool DisableSurfaceGripSettings => disableSurfaceGripSettings;
 
-    static string NameOf(PhysicMaterial? material) => material == null ? "" : material.Name;
+    private static string NameOf(PhysicMaterial? material) => material == null ? "" : material.Name;
 
     public WorldSurface? GetSurfaceData(PhysicMaterial? material)
     {

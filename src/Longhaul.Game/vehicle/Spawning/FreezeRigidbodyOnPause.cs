@@ -15,7 +15,7 @@ public sealed class FreezeRigidbodyOnPause : Component
     public bool restoreVelocitiesOnUnpause = true;
     public bool delayVelocityRestoreOnUnpause = true;
 
-    [NotCloned] Sequence? restore;
+    [NotCloned] private Sequence? restore;
 
     public bool VelocitiesAreCached { get; private set; }
     public Vector3 CachedRigidbodyVelocity { get; private set; }
@@ -44,7 +44,7 @@ public sealed class FreezeRigidbodyOnPause : Component
     }
 
     /// <summary>A second pause before the unpause keeps the motion of the first.</summary>
-    void HandleOnGamePaused()
+    private void HandleOnGamePaused()
     {
         var body = TargetRigidbody;
         if (body == null || VelocitiesAreCached) return;
@@ -57,7 +57,7 @@ public sealed class FreezeRigidbodyOnPause : Component
         body.AngularVelocity = Vector3.Zero;
     }
 
-    void HandleOnGameUnpaused()
+    private void HandleOnGameUnpaused()
     {
         if (TargetRigidbody == null || !restoreVelocitiesOnUnpause) return;
         if (!delayVelocityRestoreOnUnpause)
@@ -71,7 +71,7 @@ public sealed class FreezeRigidbodyOnPause : Component
         restore = StartSequence(RestoreAfterPhysicsSteps());
     }
 
-    IEnumerator RestoreAfterPhysicsSteps()
+    private IEnumerator RestoreAfterPhysicsSteps()
     {
         yield return Wait.PhysicsStep;
         yield return Wait.EndOfFrame;
@@ -80,7 +80,7 @@ public sealed class FreezeRigidbodyOnPause : Component
         RestoreVelocities();
     }
 
-    void RestoreVelocities()
+    private void RestoreVelocities()
     {
         if (!VelocitiesAreCached) return;
         var body = TargetRigidbody;
@@ -97,7 +97,7 @@ public sealed class FreezeRigidbodyOnPause : Component
     /// A truck moved while the game was paused (and the trailer coupled to it) stays held until the world stands
     /// under it; the teleport frees it then. Any other body goes on at once.
     /// </summary>
-    bool IsHeldByTeleport()
+    private bool IsHeldByTeleport()
     {
         if (RoadAssistanceManager.Instance is not { IsTruckTeleport: true }) return false;
         return CachedTruckController != null || (CachedTrailerController != null && CachedTrailerController.IsAttached);

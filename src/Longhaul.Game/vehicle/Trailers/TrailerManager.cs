@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Progression;
-using Longhaul.Save;
 using Longhaul.Traffic;
 
 namespace Longhaul.Vehicle;
@@ -17,7 +16,7 @@ public sealed class TrailerManager : SingletonBehaviour<TrailerManager>, IManage
     /// <summary>How close, along the ground, a trailer's kingpin must be to the fifth wheel to be offered.</summary>
     public float minDistanceToAttachTrailer = 2f;
 
-    [NotCloned] readonly List<TruckTrailerController> currentActiveTrailers = new();
+    [NotCloned] private readonly List<TruckTrailerController> currentActiveTrailers = new();
 
     public static float MinDistanceToAttachTrailer => Instance == null ? 2f : Instance.minDistanceToAttachTrailer;
 
@@ -96,7 +95,7 @@ public sealed class TrailerManager : SingletonBehaviour<TrailerManager>, IManage
         return spot;
     }
 
-    const float GroundSearchHeight = 3f;
+    private const float GroundSearchHeight = 3f;
 
     public TruckTrailerController? SpawnTrailerAtPoint(SceneObject template, Transform point, Vector3 offset)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Roads;
@@ -50,7 +49,7 @@ public partial class TruckTrailerController
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnDetachTrailer(this);
     }
 
-    void RouteToJobDestination()
+    private void RouteToJobDestination()
     {
         var gps = GPSController.Instance;
         var job = CargoSetup == null ? null : CargoSetup.CurrentReferencedCargoJob;
@@ -60,7 +59,7 @@ public partial class TruckTrailerController
     }
 
     /// <summary>A parked trailer belongs to the stretch of road it was left by, and goes when that part of the world unloads.</summary>
-    void ParentToNearestLane()
+    private void ParentToNearestLane()
     {
         // A trailer uncoupled because it goes (the game quits, the world unloads) needs no road to stand by.
         if (isGoing) return;
@@ -84,7 +83,7 @@ public partial class TruckTrailerController
     /// The legs are wound down before the kingpin lets go: the trailer is lifted clear of the fifth wheel onto them, so
     /// the truck pulls out from under it instead of carrying it off on its frame.
     /// </summary>
-    void StandOnLandingGear()
+    private void StandOnLandingGear()
     {
         if (ParkingBrakeElevatorCollider is not BoxCollider gear) return;
         var centre = gear.Transform.TransformPoint(gear.Center);
@@ -138,7 +137,7 @@ public partial class TruckTrailerController
     }
 
     /// <summary>The trailer's own copy of its wheels' settings, with less sideways grip the more axles it has.</summary>
-    void CreateOwnWheelConfiguration()
+    private void CreateOwnWheelConfiguration()
     {
         var wheels = RaycastsController == null ? [] : RaycastsController.RaycastsCollectionArray;
         if (CurrentWheelConfiguration != null || wheels.Length == 0 || wheels[0].physicsConfig == null) return;
@@ -160,7 +159,7 @@ public partial class TruckTrailerController
     }
 
     /// <summary>Near the yaw limit the roll limit opens wide, so the joint does not throw the trailer over in a jackknife.</summary>
-    void GuardJointRollLimit()
+    private void GuardJointRollLimit()
     {
         var joint = TrailerJoint;
         var truck = AttachedTruckController;
@@ -176,7 +175,7 @@ public partial class TruckTrailerController
         angleToTruck >= yawLimit - INCREASE_JOINT_Z_ANGLE_THRESHOLD ? JOINT_Z_ANGLE_FIX_VALUE : originalRollLimit;
 
     /// <summary>The wheels of a parked trailer act as one ray that keeps the trailer level across its axles.</summary>
-    void MergeRaycasts()
+    private void MergeRaycasts()
     {
         var controller = RaycastsController;
         if (MergedRaycast != null || controller == null) return;
@@ -200,7 +199,7 @@ public partial class TruckTrailerController
     }
 
     /// <summary>Small capsules on the wheel mounts keep a trailer whose rays miss from sinking through the road.</summary>
-    void AddFailSafeColliders()
+    private void AddFailSafeColliders()
     {
         var controller = RaycastsController;
         if (controller == null) return;
@@ -212,7 +211,7 @@ public partial class TruckTrailerController
         }
     }
 
-    void SetAttachedLayers()
+    private void SetAttachedLayers()
     {
         var settings = CouplingSettings();
         var skip = settings == null ? ITrailerCouplingSettings.DefaultLayerToSkipChangeOnAttach : settings.LayerToSkipChangeOnAttach;
@@ -224,13 +223,13 @@ public partial class TruckTrailerController
         }
     }
 
-    void RestoreOriginalLayers()
+    private void RestoreOriginalLayers()
     {
         for (var i = 0; i < trailerColliders.Count && i < originalTrailerLayers.Length; i++)
             if (trailerColliders[i] != null) trailerColliders[i].SceneObject.Layer = originalTrailerLayers[i];
     }
 
-    void SetSwitchableObjects(bool attached)
+    private void SetSwitchableObjects(bool attached)
     {
         var gear = ParkingBrakeElevatorCollider;
         if (gear != null && gear.SceneObject.ActiveSelf == attached) gear.SceneObject.SetActive(!attached);
@@ -238,7 +237,7 @@ public partial class TruckTrailerController
         Switch(ObjectToEnableWhenTrailerDetached, !attached);
     }
 
-    static void Switch(SceneObject? obj, bool state)
+    private static void Switch(SceneObject? obj, bool state)
     {
         if (obj != null && obj.ActiveSelf != state) obj.SetActive(state);
     }

@@ -10,16 +10,16 @@ namespace Longhaul.Vehicle;
 /// <summary>The parked trailer's tilt watch and the cargo-job label over it.</summary>
 public partial class TruckTrailerController
 {
-    const string WatchSequenceName = nameof(MonitorZXRotation);
+    private const string WatchSequenceName = nameof(MonitorZXRotation);
 
-    [NotCloned] float knockedOverTime;
-    [NotCloned] float disallowedRotationTime;
-    [NotCloned] bool missionRestartRequested;
+    [NotCloned] private float knockedOverTime;
+    [NotCloned] private float disallowedRotationTime;
+    [NotCloned] private bool missionRestartRequested;
 
     public float KnockedOverTime => knockedOverTime;
     public float DisallowedRotationTime => disallowedRotationTime;
 
-    void StartMonitoringZXRotation()
+    private void StartMonitoringZXRotation()
     {
         knockedOverTime = 0f;
         disallowedRotationTime = 0f;
@@ -28,7 +28,7 @@ public partial class TruckTrailerController
         StartSequence(MonitorZXRotation(), WatchSequenceName);
     }
 
-    IEnumerator MonitorZXRotation()
+    private IEnumerator MonitorZXRotation()
     {
         while (IsMonitoringZXRotation && !IsAttached)
         {
@@ -96,7 +96,7 @@ public partial class TruckTrailerController
         if (CargoSetup != null) CargoSetup.SetCargoJobInformationVisibility(active);
     }
 
-    void HandleOnUserSettingsShowCargoInformationChanged()
+    private void HandleOnUserSettingsShowCargoInformationChanged()
     {
         var preferences = UserSettingsManager.Instance;
         if (preferences == null || !canShowCargoJobInformationGUI || CargoSetup == null) return;

@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Jobs;
 using Longhaul.Progression;
-using Longhaul.Save;
 using Longhaul.Traffic;
 
 namespace Longhaul.Vehicle;
@@ -48,12 +47,12 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     [field: NotCloned] public event Action<TruckTrailerController> OnAttach = delegate { };
     [field: NotCloned] public event Action<TruckTrailerController> OnDetach = delegate { };
 
-    [NotCloned] readonly List<Collider> trailerColliders = new();
-    [NotCloned] int[] originalTrailerLayers = [];
-    [NotCloned] bool isAttachedToEvents;
-    [NotCloned] bool isBeingCleared;
+    [NotCloned] private readonly List<Collider> trailerColliders = new();
+    [NotCloned] private int[] originalTrailerLayers = [];
+    [NotCloned] private bool isAttachedToEvents;
+    [NotCloned] private bool isBeingCleared;
     /// <summary>Set while the trailer is being destroyed: a trailer that goes is not parked by any road.</summary>
-    [NotCloned] bool isGoing;
+    [NotCloned] private bool isGoing;
 
     public bool IsAttached { get; private set; }
     public bool IsMonitoringZXRotation { get; private set; }
@@ -130,7 +129,7 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     /// The delivery fails only when its trailer is really lost. A trailer that goes because the world is left (its
     /// scene unloads, or the trailers are cleared for the main menu) keeps the job for the next drive.
     /// </summary>
-    void CheckCurrentCargoJobOnDestroy()
+    private void CheckCurrentCargoJobOnDestroy()
     {
         var player = PlayerManager.Instance;
         var jobs = JobsSpawnManager.Instance;
@@ -144,12 +143,12 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
         if (TrailerManager.Instance != null) TrailerManager.Instance.DestroyCurrentlyFadedTrailer();
     }
 
-    bool IsGoingWithItsScene() => SceneObject.Scene is { IsUnloading: true };
+    private bool IsGoingWithItsScene() => SceneObject.Scene is { IsUnloading: true };
 
     /// <summary>Marks the trailer as removed with the rest of the world, not lost on the road.</summary>
     internal void MarkAsCleared() => isBeingCleared = true;
 
-    void AttachToEvents()
+    private void AttachToEvents()
     {
         var actions = GameplayActions.Instance;
         if (actions == null || isAttachedToEvents) return;
@@ -158,7 +157,7 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
         isAttachedToEvents = true;
     }
 
-    void DetachFromEvents()
+    private void DetachFromEvents()
     {
         var actions = GameplayActions.Instance;
         if (!isAttachedToEvents) return;
@@ -201,5 +200,5 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
         return fader;
     }
 
-    static T? Found<T>(T? component) where T : Component => component == null ? null : component;
+    private static T? Found<T>(T? component) where T : Component => component == null ? null : component;
 }

@@ -2,9 +2,9 @@ using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.GameEnvironment;
 using Longhaul.Trucks;
 using ImageEffectsPassType = Longhaul.GameEnvironment.QualitySettingsManager.ImageEffectsPassType;
-using Longhaul.GameEnvironment;
 
 namespace Longhaul.World;
 
@@ -21,8 +21,8 @@ public sealed class UpdateCameraEffectsSettings : PropertiesCache
     [field: NotCloned] public Camera? CachedAffectedCamera { get; private set; }
     [field: NotCloned] public DepthTextureMode CachedDepthTextureFlags { get; private set; }
 
-    [NotCloned] GameplayActions? hub;
-    [NotCloned] Sequence? pendingUpdate;
+    [NotCloned] private GameplayActions? hub;
+    [NotCloned] private Sequence? pendingUpdate;
 
     public PostProcessingProfile? CameraEffectsProfile => CameraEffects == null ? null : CameraEffects.Profile;
 
@@ -65,7 +65,7 @@ public sealed class UpdateCameraEffectsSettings : PropertiesCache
         pendingUpdate = SceneObject.ActiveInHierarchy ? StartSequence(UpdateNextFrame()) : null;
     }
 
-    System.Collections.IEnumerator UpdateNextFrame()
+    private System.Collections.IEnumerator UpdateNextFrame()
     {
         yield return null;
         pendingUpdate = null;

@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Longhaul.Geometry;
 
 namespace Longhaul.World;
 
@@ -66,8 +65,8 @@ public sealed class DestructableObjectController : PropertiesCache, IManualUpdat
     public float stableAngularVelocityTreshold = 0.01f;
 
     public State currentState = State.INITIAL;
-    [NotCloned] bool isChildrenCollisionControllersInitialized;
-    [NotCloned] bool registered;
+    [NotCloned] private bool isChildrenCollisionControllersInitialized;
+    [NotCloned] private bool registered;
 
     public ObjectType Type => type;
     public bool WaitForStableBeforeTimerStarts => waitForStableBeforeTimerStarts;
@@ -244,7 +243,7 @@ public sealed class DestructableObjectController : PropertiesCache, IManualUpdat
 
     public Sequence StartTimer() => StartSequence(Timer());
 
-    IEnumerator Timer()
+    private IEnumerator Timer()
     {
         currentState = State.TIMER_COUNTING_DOWN;
         yield return Wait.Seconds(secondsUntilPhysicsAreOff);

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Geometry;
 
 namespace Longhaul.World;
 
@@ -13,7 +12,7 @@ public sealed class DestructableObjectHolder : PropertiesCache
     /// <summary>The intact prop: a controller with its pieces, its joint and their colliders.</summary>
     public SceneObject? intactTemplate;
 
-    [NotCloned] SceneObject? current;
+    [NotCloned] private SceneObject? current;
 
     public SceneObject? Current => current;
 

@@ -3,8 +3,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Geometry;
-using Color = Longhaul.Engine.Color;
 using static Longhaul.World.WorldSurfaces;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.World;
 
@@ -27,14 +27,14 @@ public static class BreakableProps
     /// <summary>Newtons and newton-metres the joint of a prop takes before it gives.</summary>
     public const float SignBreakForce = 1500f, BushBreakForce = 900f, LampBreakForce = 3000f;
 
-    const float PostHeight = 2.3f, PostWidth = 0.07f;
+    private const float PostHeight = 2.3f, PostWidth = 0.07f;
 
-    static readonly Material SignRed = Lit("Sign Red", 0.78f, 0.08f, 0.07f);
-    static readonly Material SignWhite = Lit("Sign White", 0.95f, 0.95f, 0.93f);
-    static readonly Material SignYellow = Lit("Sign Yellow", 0.96f, 0.78f, 0.1f);
-    static readonly Material SignBlack = Lit("Sign Black", 0.06f, 0.06f, 0.06f);
+    private static readonly Material SignRed = Lit("Sign Red", 0.78f, 0.08f, 0.07f);
+    private static readonly Material SignWhite = Lit("Sign White", 0.95f, 0.95f, 0.93f);
+    private static readonly Material SignYellow = Lit("Sign Yellow", 0.96f, 0.78f, 0.1f);
+    private static readonly Material SignBlack = Lit("Sign Black", 0.06f, 0.06f, 0.06f);
 
-    static Material Lit(string name, float r, float g, float b) => new(Shader.Lit) { Name = name, Color = new Color(r, g, b, 1f) };
+    private static Material Lit(string name, float r, float g, float b) => new(Shader.Lit) { Name = name, Color = new Color(r, g, b, 1f) };
 
     public static void Register(WorldMaterials materials)
     {
@@ -45,7 +45,7 @@ public static class BreakableProps
         Define(TallBush, t => Prop(t, DestructableObjectController.ObjectType.BUSH_HIGH, piece => Shrub(piece, materials, 0.8f, 2.1f)));
     }
 
-    static void Define(string path, Action<SceneObject> build)
+    private static void Define(string path, Action<SceneObject> build)
     {
         if (!Resources.IsRegistered(path)) Resources.RegisterTemplate(path, build);
     }
@@ -98,7 +98,7 @@ public static class BreakableProps
         return controller;
     }
 
-    static MeshRenderer Part(SceneObject piece, string name, MeshData mesh, Material material)
+    private static MeshRenderer Part(SceneObject piece, string name, MeshData mesh, Material material)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(piece.Transform, false);
@@ -108,7 +108,7 @@ public static class BreakableProps
         return renderer;
     }
 
-    static MeshData Shape(Action<MeshData> build)
+    private static MeshData Shape(Action<MeshData> build)
     {
         var mesh = new MeshData(1);
         build(mesh);
@@ -116,7 +116,7 @@ public static class BreakableProps
     }
 
     /// <summary>The galvanised post a sign plate hangs on, with its collider; the plate's centre is returned.</summary>
-    static (Collider Post, Vector3 PlateCentre) Post(SceneObject piece, WorldMaterials materials)
+    private static (Collider Post, Vector3 PlateCentre) Post(SceneObject piece, WorldMaterials materials)
     {
         Part(piece, "Post", Shape(m => m.AddBox(0, Vector3.Zero, new Vector3(PostWidth, PostHeight, PostWidth), 0f)), materials.Props[Metal]);
         var collider = piece.AddComponent<BoxCollider>();
@@ -125,7 +125,7 @@ public static class BreakableProps
         return (collider, new Vector3(0f, PostHeight - 0.35f, -PostWidth * 0.5f - 0.02f));
     }
 
-    static BoxCollider Plate(SceneObject piece, Vector3 centre, Vector2 size)
+    private static BoxCollider Plate(SceneObject piece, Vector3 centre, Vector2 size)
     {
         var collider = piece.AddComponent<BoxCollider>();
         collider.Center = centre;
@@ -134,7 +134,7 @@ public static class BreakableProps
     }
 
     /// <summary>A flat polygon facing -z (towards traffic) at depth z, with its back in the post's metal.</summary>
-    static void Polygon(MeshData front, MeshData? back, Vector3 centre, IReadOnlyList<Vector2> corners, float z)
+    private static void Polygon(MeshData front, MeshData? back, Vector3 centre, IReadOnlyList<Vector2> corners, float z)
     {
         // Clockwise seen from -z, whichever way round the corners were given.
         var (a, b, c) = (corners[0], corners[1], corners[2]);
@@ -147,14 +147,14 @@ public static class BreakableProps
         }
     }
 
-    static Vector2[] Triangle(float side, float pointDown)
+    private static Vector2[] Triangle(float side, float pointDown)
     {
         var h = side * MathF.Sqrt(3f) / 2f;
         return [new(-side / 2f, h / 3f * pointDown), new(0f, -2f * h / 3f * pointDown), new(side / 2f, h / 3f * pointDown)];
     }
 
     /// <summary>A white triangle, point down, in a wide red border: give way to the street.</summary>
-    static (Collider[], float, float) GiveWay(SceneObject piece, WorldMaterials materials)
+    private static (Collider[], float, float) GiveWay(SceneObject piece, WorldMaterials materials)
     {
         var (post, centre) = Post(piece, materials);
         centre.Y -= 0.1f;
@@ -170,7 +170,7 @@ public static class BreakableProps
     }
 
     /// <summary>A yellow plate with a black arrow pointing the way the bend turns (right for a <paramref name="turn"/> of 1, left for -1).</summary>
-    static (Collider[], float, float) Chevron(SceneObject piece, WorldMaterials materials, float turn)
+    private static (Collider[], float, float) Chevron(SceneObject piece, WorldMaterials materials, float turn)
     {
         var (post, centre) = Post(piece, materials);
         var back = new MeshData(1);
@@ -187,7 +187,7 @@ public static class BreakableProps
     }
 
     /// <summary>A low-poly shrub: a woody stem and three overlapping clumps of leaves.</summary>
-    static (Collider[], float, float) Shrub(SceneObject piece, WorldMaterials materials, float radius, float height)
+    private static (Collider[], float, float) Shrub(SceneObject piece, WorldMaterials materials, float radius, float height)
     {
         Part(piece, "Stem", Shape(m => m.AddCylinder(0, Vector3.Zero, 0.08f, 0.05f, height * 0.4f, 4)), materials.Props[Trunk]);
         var leaves = new MeshData(1);

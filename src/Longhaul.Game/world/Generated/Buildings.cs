@@ -6,7 +6,7 @@ namespace Longhaul.World;
 /// <summary>The buildings of towns and country: offices and shops, farms, warehouses and industrial plants.</summary>
 public static class Buildings
 {
-    const float Storey = 3.6f;
+    private const float Storey = 3.6f;
 
     /// <summary>A block building: walls, a flat dark roof with a parapet, and a band of windows on every storey.</summary>
     public static void Office(SectorContent content, Vector3 baseCentre, Vector3 size, int wall, float yaw = 0f)

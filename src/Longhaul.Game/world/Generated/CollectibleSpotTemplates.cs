@@ -2,8 +2,8 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
-using Color = Longhaul.Engine.Color;
 using Longhaul.Progression;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.World;
 
@@ -22,15 +22,15 @@ public static class CollectibleSpotTemplates
     public const float MastHeight = 11f;
     /// <summary>How far the spot's volume reaches from the lay-by over the road beside it: both lanes of a back road.</summary>
     public const float RoadReach = 10f;
-    const float GemHalfHeight = 1.3f, GemRadius = 0.85f;
+    private const float GemHalfHeight = 1.3f, GemRadius = 0.85f;
     /// <summary>The mast stands off the lay-by's outer edge at its entry.</summary>
-    static readonly Vector3 MastFoot = new(CollectibleLayBys.LayByWidth * 0.5f + 0.8f, -0.4f, -CollectibleLayBys.Length * 0.5f + 2f);
+    private static readonly Vector3 MastFoot = new(CollectibleLayBys.LayByWidth * 0.5f + 0.8f, -0.4f, -CollectibleLayBys.Length * 0.5f + 2f);
 
-    static readonly Material Gold = Glowing("Collectible Gold", new Color(1f, 0.76f, 0.12f, 1f), new Color(0.55f, 0.38f, 0.02f, 1f));
-    static readonly Material Mast = new(Shader.Lit) { Name = "Collectible Mast", Color = new Color(0.2f, 0.21f, 0.24f, 1f) };
-    static readonly Material Band = new(Shader.Lit) { Name = "Collectible Band", Color = new Color(0.95f, 0.95f, 0.93f, 1f) };
+    private static readonly Material Gold = Glowing("Collectible Gold", new Color(1f, 0.76f, 0.12f, 1f), new Color(0.55f, 0.38f, 0.02f, 1f));
+    private static readonly Material Mast = new(Shader.Lit) { Name = "Collectible Mast", Color = new Color(0.2f, 0.21f, 0.24f, 1f) };
+    private static readonly Material Band = new(Shader.Lit) { Name = "Collectible Band", Color = new Color(0.95f, 0.95f, 0.93f, 1f) };
 
-    static Material Glowing(string name, Color color, Color emission)
+    private static Material Glowing(string name, Color color, Color emission)
     {
         var material = new Material(Shader.Lit) { Name = name, Color = color };
         material.SetColor(Material.EmissionColorProperty, emission);
@@ -47,7 +47,7 @@ public static class CollectibleSpotTemplates
         }
     }
 
-    static void Build(SceneObject template, string collectibleName)
+    private static void Build(SceneObject template, string collectibleName)
     {
         var stand = SceneObject.CreateTemplate("Collectible Stand");
         stand.Transform.SetParent(template.Transform, false);
@@ -74,7 +74,7 @@ public static class CollectibleSpotTemplates
         pole.SharedMaterial = WorldMaterials.ConcreteSurface;
     }
 
-    static void Part(SceneObject parent, string name, MeshData mesh, Material material)
+    private static void Part(SceneObject parent, string name, MeshData mesh, Material material)
     {
         var obj = SceneObject.CreateTemplate(name);
         obj.Transform.SetParent(parent.Transform, false);
@@ -83,7 +83,7 @@ public static class CollectibleSpotTemplates
         renderer.SharedMaterial = material;
     }
 
-    static MeshData MastMesh()
+    private static MeshData MastMesh()
     {
         var mesh = new MeshData(1);
         mesh.AddCylinder(0, Vector3.Zero, 0.16f, 0.11f, MastHeight, 8);
@@ -91,7 +91,7 @@ public static class CollectibleSpotTemplates
     }
 
     /// <summary>White bands round the mast's lower part, so it reads as a marker and not a lamp post.</summary>
-    static MeshData BandsMesh()
+    private static MeshData BandsMesh()
     {
         var mesh = new MeshData(1);
         for (var i = 0; i < 3; i++) mesh.AddCylinder(0, new Vector3(0f, 1.2f + i * 1.6f, 0f), 0.175f, 0.17f, 0.6f, 8);
@@ -115,10 +115,10 @@ public static class CollectibleSpotTemplates
         return mesh;
     }
 
-    static Vector3 Around(int i) => new(MathF.Cos(i * MathF.PI / 2f) * GemRadius, 0f, MathF.Sin(i * MathF.PI / 2f) * GemRadius);
+    private static Vector3 Around(int i) => new(MathF.Cos(i * MathF.PI / 2f) * GemRadius, 0f, MathF.Sin(i * MathF.PI / 2f) * GemRadius);
 
     /// <summary>A face of the gem, wound so its flat normal points away from the gem's centre.</summary>
-    static void Outward(MeshData mesh, Vector3 centre, Vector3 a, Vector3 b, Vector3 c)
+    private static void Outward(MeshData mesh, Vector3 centre, Vector3 a, Vector3 b, Vector3 c)
     {
         var normal = Vector3.Cross(b - a, c - a);
         if (Vector3.Dot(normal, (a + b + c) / 3f - centre) < 0f) (b, c) = (c, b);

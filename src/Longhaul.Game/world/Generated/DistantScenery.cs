@@ -19,8 +19,8 @@ public static class DistantScenery
     /// <summary>Where the scenery's origin lies: far under the world.</summary>
     public static readonly Vector3 Origin = new(0f, -5000f, 0f);
     /// <summary>The side of one cell of the ground at its finest, and of one tile of cells, in world metres.</summary>
-    const float Cell = 400f;
-    const int CellsPerTile = 16;
+    private const float Cell = 400f;
+    private const int CellsPerTile = 16;
     /// <summary>Each tile's ground comes in this many levels, every one with cells twice the size of the one before.</summary>
     public const int Levels = 4;
     /// <summary>
@@ -29,14 +29,14 @@ public static class DistantScenery
     /// </summary>
     public const float HeightErrorAngle = 0.0015f;
     /// <summary>How high a view the levels' reach is measured for: the player's camera's own, 60°.</summary>
-    static readonly float HalfView = MathF.Tan(30f * MathF.PI / 180f);
+    private static readonly float HalfView = MathF.Tan(30f * MathF.PI / 180f);
     /// <summary>How far beyond the map's edge the mountains reach, and how high they rise.</summary>
-    const float MountainReach = 8000f;
-    const float MountainHeight = 900f;
+    private const float MountainReach = 8000f;
+    private const float MountainHeight = 900f;
 
-    static readonly Color Ground = new(0.38f, 0.5f, 0.3f, 1f);
-    static readonly Color Rock = new(0.46f, 0.45f, 0.42f, 1f);
-    static readonly Color Towers = new(0.55f, 0.58f, 0.63f, 1f);
+    private static readonly Color Ground = new(0.38f, 0.5f, 0.3f, 1f);
+    private static readonly Color Rock = new(0.46f, 0.45f, 0.42f, 1f);
+    private static readonly Color Towers = new(0.55f, 0.58f, 0.63f, 1f);
 
     public static SceneObject Build(WorldPlan plan, NaturalTerrain terrain)
     {
@@ -57,7 +57,7 @@ public static class DistantScenery
         return root;
     }
 
-    static MeshRenderer Part(Transform parent, string name, Mesh mesh, Material[] materials)
+    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Material[] materials)
     {
         var obj = new SceneObject(name);
         obj.Layer = Layer;
@@ -86,7 +86,7 @@ public static class DistantScenery
     /// <see cref="HeightErrorAngle"/>. Every level hangs a skirt from its edges, as deep as two levels' edges can
     /// stray apart, so where neighbouring tiles show different levels no crack opens between them.
     /// </summary>
-    static void GroundTile(Transform parent, string name, WorldPlan plan, NaturalTerrain terrain, float x0, float z0, Material[] materials)
+    private static void GroundTile(Transform parent, string name, WorldPlan plan, NaturalTerrain terrain, float x0, float z0, Material[] materials)
     {
         var heights = new TileHeights(plan, terrain, x0, z0);
         var errors = new float[Levels];
@@ -128,11 +128,11 @@ public static class DistantScenery
     }
 
     /// <summary>The heights of one tile's finest grid, with a border of one cell for the normals at its edges.</summary>
-    sealed class TileHeights
+    private sealed class TileHeights
     {
-        const int N = CellsPerTile;
-        readonly float[,] h = new float[N + 3, N + 3];
-        readonly float x0, z0;
+        private const int N = CellsPerTile;
+        private readonly float[,] h = new float[N + 3, N + 3];
+        private readonly float x0, z0;
 
         public TileHeights(WorldPlan plan, NaturalTerrain terrain, float x0, float z0)
         {
@@ -146,7 +146,7 @@ public static class DistantScenery
         /// <summary>The finest grid's height at a grid point, 0..<see cref="CellsPerTile"/> each way.</summary>
         public float At(int i, int j) => h[i + 1, j + 1];
 
-        Vector3 Normal(int i, int j) => Vector3.Normalize(new Vector3(At(i - 1, j) - At(i + 1, j), 2f * Cell, At(i, j - 1) - At(i, j + 1)));
+        private Vector3 Normal(int i, int j) => Vector3.Normalize(new Vector3(At(i - 1, j) - At(i + 1, j), 2f * Cell, At(i, j - 1) - At(i, j + 1)));
 
         /// <summary>The height of the grid with cells of <paramref name="step"/> fine cells at a fine grid point, as its triangles lay it.</summary>
         public float Coarse(int step, int i, int j)
@@ -211,7 +211,7 @@ public static class DistantScenery
     }
 
     /// <summary>A city's skyline: blocks of towers, taller towards the middle, on the city's flat ground.</summary>
-    static Mesh CityTowers(WorldPlan plan, WorldPlan.CityPlan city)
+    private static Mesh CityTowers(WorldPlan plan, WorldPlan.CityPlan city)
     {
         var data = new MeshData(1);
         var random = new Random(plan.seed ^ city.name.GetHashCode(StringComparison.Ordinal));

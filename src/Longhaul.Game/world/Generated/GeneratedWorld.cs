@@ -1,6 +1,6 @@
 using System.Numerics;
-using Longhaul.Engine;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
@@ -18,7 +18,7 @@ public static class GeneratedWorld
     /// <summary>The territory of the start depot, open from the start; a plan without territories is all of it.</summary>
     public const string TerritoryName = "Midlands";
     /// <summary>Enter volumes reach this high over a lot.</summary>
-    const float EnterVolumeHeight = 6f;
+    private const float EnterVolumeHeight = 6f;
 
     /// <summary>The full name of the depot where a new driver's truck starts.</summary>
     public static string StartLocationName => WorldPlan.Load().startLocation;
@@ -47,7 +47,7 @@ public static class GeneratedWorld
         }
     }
 
-    static string FullName(WorldPlan.LocationPlan location) => location.type + "/" + location.city + "/" + location.uniqueName;
+    private static string FullName(WorldPlan.LocationPlan location) => location.type + "/" + location.city + "/" + location.uniqueName;
 
     public static void Build() => Build(null);
 
@@ -85,7 +85,7 @@ public static class GeneratedWorld
     /// <summary>The full name of a city's own place, at the middle of its streets' north edge.</summary>
     public static string CityLocationName(string city) => $"{KeyLocationData.KeyLocationType.WORLD}/{city}/{city}";
 
-    static Vector3? BuildKeyLocations(WorldPlan plan, ILocationFurnisher? furnisher)
+    private static Vector3? BuildKeyLocations(WorldPlan plan, ILocationFurnisher? furnisher)
     {
         var registryObject = new SceneObject(nameof(WorldKeyLocationsManager));
         registryObject.SetActive(false);
@@ -165,7 +165,7 @@ public static class GeneratedWorld
     /// What the towns' night lights share: the few real lights that follow the camera, and the lit windows' pattern,
     /// which loses some of its lit panes when the night proper begins and gets them back at dusk.
     /// </summary>
-    static void BuildTownLights(WorldMaterials materials)
+    private static void BuildTownLights(WorldMaterials materials)
     {
         var lights = new SceneObject("Town Lights");
         lights.AddComponent<NearestLampLights>();
@@ -226,7 +226,7 @@ public static class GeneratedWorld
     public static string SectorContentName((int X, int Z) cell) => $"Sector {cell.X} {cell.Z} Content";
 
     // Zone volumes switch the gameplay zone of the same name while the truck is inside.
-    static void BuildZoneTriggers(WorldPlan plan)
+    private static void BuildZoneTriggers(WorldPlan plan)
     {
         foreach (var trigger in plan.triggers)
         {
@@ -243,7 +243,7 @@ public static class GeneratedWorld
     }
 
     // A city's limits tell the game when the truck drives in and out, and record the city's first visit.
-    static void BuildCityTriggers(WorldPlan plan)
+    private static void BuildCityTriggers(WorldPlan plan)
     {
         foreach (var trigger in plan.triggers)
         {
@@ -262,7 +262,7 @@ public static class GeneratedWorld
     }
 
     // A landmark's volume stands over the road past it, high enough for the road's rise and fall; driving in records the visit.
-    static void BuildLandmarkTriggers(WorldPlan plan)
+    private static void BuildLandmarkTriggers(WorldPlan plan)
     {
         foreach (var trigger in plan.triggers)
         {
@@ -285,7 +285,7 @@ public static class GeneratedWorld
     /// The highways' checkpoints: a gate across the carriageway, the truck put back on its spot in the lane it stands
     /// in, facing along the traffic.
     /// </summary>
-    static void BuildCheckpoints(WorldPlan plan)
+    private static void BuildCheckpoints(WorldPlan plan)
     {
         foreach (var spot in plan.checkpoints)
         {
@@ -309,12 +309,12 @@ public static class GeneratedWorld
     }
 
     /// <summary>A seed from a name that is the same on every run (a string's own hash code is not).</summary>
-    static int StableSeed(string name)
+    private static int StableSeed(string name)
     {
         var hash = 17;
         foreach (var c in name) hash = hash * 31 + c;
         return hash;
     }
 
-    static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 }

@@ -10,18 +10,18 @@ namespace Longhaul.World;
 /// </summary>
 public sealed class GroundShape
 {
-    const float Margin = 200f;
-    const float Blend = 50f, BankRun = 1.5f, MaxBlend = 120f, BelowRoad = 0.35f;
+    private const float Margin = 200f;
+    private const float Blend = 50f, BankRun = 1.5f, MaxBlend = 120f, BelowRoad = 0.35f;
     /// <summary>How far the ground stays level past a road's edge: its verge and one terrain cell's diagonal.</summary>
     public const float Shelf = 3f + SectorBuilder.CellSize * 1.4143f;
 
-    readonly WorldLayout layout;
+    private readonly WorldLayout layout;
     /// <summary>Each road near the sector, with its segments.</summary>
-    readonly List<(float HalfWidth, List<(Vector3 A, Vector3 B)> Segments)> roads = new();
-    readonly List<WorldPlan.CityPlan> cities = new();
-    readonly List<(Vector3 Centre, float Radius)> levels = new();
+    private readonly List<(float HalfWidth, List<(Vector3 A, Vector3 B)> Segments)> roads = new();
+    private readonly List<WorldPlan.CityPlan> cities = new();
+    private readonly List<(Vector3 Centre, float Radius)> levels = new();
     /// <summary>Each road's nearest segment to the point being measured, found once per point.</summary>
-    (float Distance, float Height)[] nearest = [];
+    private (float Distance, float Height)[] nearest = [];
 
     public GroundShape(WorldLayout layout, Vector2 min, Vector2 max)
     {
@@ -100,7 +100,7 @@ public sealed class GroundShape
         return best;
     }
 
-    static (float Distance, float Height) Nearest(List<(Vector3 A, Vector3 B)> segments, float x, float z)
+    private static (float Distance, float Height) Nearest(List<(Vector3 A, Vector3 B)> segments, float x, float z)
     {
         var best = (Distance: float.MaxValue, Height: 0f);
         foreach (var (a, b) in segments)
@@ -111,7 +111,7 @@ public sealed class GroundShape
         return best;
     }
 
-    static (float Distance, float Height) DistanceAndHeight(Vector3 a, Vector3 b, float x, float z)
+    private static (float Distance, float Height) DistanceAndHeight(Vector3 a, Vector3 b, float x, float z)
     {
         var dx = b.X - a.X;
         var dz = b.Z - a.Z;
@@ -122,7 +122,7 @@ public sealed class GroundShape
         return (MathF.Sqrt(px * px + pz * pz), a.Y + (b.Y - a.Y) * t);
     }
 
-    static float SmoothStep(float from, float to, float v)
+    private static float SmoothStep(float from, float to, float v)
     {
         var t = Math.Clamp((v - from) / (to - from), 0f, 1f);
         return t * t * (3f - 2f * t);

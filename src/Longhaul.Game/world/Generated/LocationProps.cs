@@ -84,14 +84,14 @@ public static class LocationProps
         return (lot.Position + Vector3.UnitY * YardTop + forward * (-inner + 34f), new Vector3(inner * 1.4f, 2.2f, 0.6f));
     }
 
-    static void Wall(SectorContent content, Vector3 baseCentre, Vector3 size, float yaw)
+    private static void Wall(SectorContent content, Vector3 baseCentre, Vector3 size, float yaw)
     {
         content.Props.AddBox(WallGray, baseCentre, size, yaw);
         content.Boxes.Add((baseCentre, size, yaw));
     }
 
     /// <summary>Painted lines either side of a bay centred on the spot, along its heading.</summary>
-    static void ParkingBay(MeshData mesh, WorldPlan.SpotPlan spot, float width, float length)
+    private static void ParkingBay(MeshData mesh, WorldPlan.SpotPlan spot, float width, float length)
     {
         var (right, forward) = MeshData.Axes(spot.yaw * MathF.PI / 180f);
         var centre = spot.Position + Vector3.UnitY * 0.29f;
@@ -104,7 +104,7 @@ public static class LocationProps
         }
     }
 
-    static void GasStation(SectorContent content, Func<float, float, Vector3> at, float yaw, float inner)
+    private static void GasStation(SectorContent content, Func<float, float, Vector3> at, float yaw, float inner)
     {
         var mesh = content.Props;
         var (right, forward) = MeshData.Axes(yaw);

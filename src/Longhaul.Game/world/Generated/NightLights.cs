@@ -34,7 +34,7 @@ public static class NightLights
 {
     /// <summary>Window panes across the lit-window pattern's width, and its rows.</summary>
     public const int PatternPanes = 16, PatternRows = 16;
-    const float PaneWidth = 2.2f;
+    private const float PaneWidth = 2.2f;
 
     /// <summary>A street lamp on the kerb: a roadside prop with its arm over the street, its own glow and its own light at night.</summary>
     public static void StreetLamp(SectorContent content, Vector3 foot, Vector3 towardsStreet) =>

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
-using Color = Longhaul.Engine.Color;
 using static Longhaul.World.WorldSurfaces;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.World;
 
@@ -25,14 +24,14 @@ public static class Pastures
     public const float FenceGap = 6f;
     /// <summary>A bale is there while the camera is this near.</summary>
     public const float BaleDistance = 100f;
-    const float BaleRadius = 0.75f, BaleWidth = 1.2f;
+    private const float BaleRadius = 0.75f, BaleWidth = 1.2f;
     /// <summary>Where the road passes a junction, a lay-by or a town no fence stands this near.</summary>
     /// <summary>The fewest panels a fence stands in.</summary>
-    const int ShortestRun = 3;
-    const float ClearOfOtherRoads = 4.5f, ClearOfLayBys = 35f, ClearOfTowns = 150f;
+    private const int ShortestRun = 3;
+    private const float ClearOfOtherRoads = 4.5f, ClearOfLayBys = 35f, ClearOfTowns = 150f;
 
-    static readonly Material Straw = new(Shader.Lit) { Name = "Straw", Color = new Color(0.80f, 0.68f, 0.36f, 1f) };
-    static readonly Material StrawEnds = new(Shader.Lit) { Name = "Straw Ends", Color = new Color(0.70f, 0.57f, 0.28f, 1f) };
+    private static readonly Material Straw = new(Shader.Lit) { Name = "Straw", Color = new Color(0.80f, 0.68f, 0.36f, 1f) };
+    private static readonly Material StrawEnds = new(Shader.Lit) { Name = "Straw Ends", Color = new Color(0.70f, 0.57f, 0.28f, 1f) };
 
     public static void Register(WorldMaterials materials)
     {
@@ -51,56 +50,56 @@ public static class Pastures
             var road = piece.Road;
             if (road.laneType != "RuralRoad") continue;
             foreach (var side in new[] { -1f, 1f })
-            for (var i = Math.Max(1, piece.First); i <= piece.Last; i++)
-            {
-                // One road segment: fenced or not, as the lattice says for this segment and side.
-                if (scatter.Lattice(road.id * 7 + i, side > 0 ? 401 : 409) < 0.45f) continue;
-                var a = RoadGeometry.Offset(road, i - 1, side * (road.HalfWidth + FenceGap));
-                var b = RoadGeometry.Offset(road, i, side * (road.HalfWidth + FenceGap));
-                var run = b - a;
-                run.Y = 0f;
-                var length = run.Length();
-                if (length < PanelLength) continue;
-                var along = run / length;
-                var yaw = MathF.Atan2(along.X, along.Z);
-                var panels = (int)MathF.Floor(length / PanelLength) - 1;
-                var fenced = 0;
-                var runFeet = new List<Vector3>();
-                for (var k = 0; k <= panels; k++)
+                for (var i = Math.Max(1, piece.First); i <= piece.Last; i++)
                 {
-                    // The panels start half a gateway in; the gateway at the segment's end is the gap left over.
-                    var foot = a + along * (PanelLength * (k + 0.5f));
-                    var end = foot + along * PanelLength;
-                    if (k < panels && Clear(layout, ground, isFarmland, foot) && Clear(layout, ground, isFarmland, end))
+                    // One road segment: fenced or not, as the lattice says for this segment and side.
+                    if (scatter.Lattice(road.id * 7 + i, side > 0 ? 401 : 409) < 0.45f) continue;
+                    var a = RoadGeometry.Offset(road, i - 1, side * (road.HalfWidth + FenceGap));
+                    var b = RoadGeometry.Offset(road, i, side * (road.HalfWidth + FenceGap));
+                    var run = b - a;
+                    run.Y = 0f;
+                    var length = run.Length();
+                    if (length < PanelLength) continue;
+                    var along = run / length;
+                    var yaw = MathF.Atan2(along.X, along.Z);
+                    var panels = (int)MathF.Floor(length / PanelLength) - 1;
+                    var fenced = 0;
+                    var runFeet = new List<Vector3>();
+                    for (var k = 0; k <= panels; k++)
                     {
-                        // The panel stands on the lower of its ends; its posts reach into the ground at the higher one.
-                        foot.Y = MathF.Min(ground.Height(foot.X, foot.Z), ground.Height(end.X, end.Z));
-                        runFeet.Add(foot);
-                        continue;
+                        // The panels start half a gateway in; the gateway at the segment's end is the gap left over.
+                        var foot = a + along * (PanelLength * (k + 0.5f));
+                        var end = foot + along * PanelLength;
+                        if (k < panels && Clear(layout, ground, isFarmland, foot) && Clear(layout, ground, isFarmland, end))
+                        {
+                            // The panel stands on the lower of its ends; its posts reach into the ground at the higher one.
+                            foot.Y = MathF.Min(ground.Height(foot.X, foot.Z), ground.Height(end.X, end.Z));
+                            runFeet.Add(foot);
+                            continue;
+                        }
+                        // A run too short to fence anything in is left out.
+                        if (runFeet.Count >= ShortestRun)
+                        {
+                            foreach (var panel in runFeet) content.PooledProps.Add((FencePanel, panel, yaw));
+                            fenced += runFeet.Count;
+                        }
+                        runFeet.Clear();
                     }
-                    // A run too short to fence anything in is left out.
-                    if (runFeet.Count >= ShortestRun)
+                    if (fenced < panels / 2) continue;
+                    // A few bales in the field behind a fenced stretch.
+                    var bales = (int)(scatter.Lattice(road.id + i * 13, 37) * 4f);
+                    for (var n = 0; n < bales; n++)
                     {
-                        foreach (var panel in runFeet) content.PooledProps.Add((FencePanel, panel, yaw));
-                        fenced += runFeet.Count;
+                        var at = a + along * (length * scatter.Lattice(i * 5 + n, road.id + 3)) + side * RoadGeometry.Right(road, i) * (8f + 22f * scatter.Lattice(n * 11 + i, road.id + 5));
+                        if (!Clear(layout, ground, isFarmland, at) || ground.RoadClearance(at.X, at.Z) < FenceGap + 3f) continue;
+                        at.Y = ground.Height(at.X, at.Z);
+                        content.DistanceProps.Add((HayBale, at, scatter.Lattice(n, i + road.id) * MathF.Tau));
                     }
-                    runFeet.Clear();
                 }
-                if (fenced < panels / 2) continue;
-                // A few bales in the field behind a fenced stretch.
-                var bales = (int)(scatter.Lattice(road.id + i * 13, 37) * 4f);
-                for (var n = 0; n < bales; n++)
-                {
-                    var at = a + along * (length * scatter.Lattice(i * 5 + n, road.id + 3)) + side * RoadGeometry.Right(road, i) * (8f + 22f * scatter.Lattice(n * 11 + i, road.id + 5));
-                    if (!Clear(layout, ground, isFarmland, at) || ground.RoadClearance(at.X, at.Z) < FenceGap + 3f) continue;
-                    at.Y = ground.Height(at.X, at.Z);
-                    content.DistanceProps.Add((HayBale, at, scatter.Lattice(n, i + road.id) * MathF.Tau));
-                }
-            }
         }
     }
 
-    static bool Clear(WorldLayout layout, GroundShape ground, Func<float, float, bool> isFarmland, Vector3 at) =>
+    private static bool Clear(WorldLayout layout, GroundShape ground, Func<float, float, bool> isFarmland, Vector3 at) =>
         isFarmland(at.X, at.Z) && ground.RoadClearance(at.X, at.Z) >= ClearOfOtherRoads && layout.CityAt(at.X, at.Z, ClearOfTowns) == null
         && !layout.Plan.collectibleSpots.Exists(s => Vector2.Distance(new Vector2(s.x, s.z), new Vector2(at.X, at.Z)) < ClearOfLayBys);
 
@@ -108,7 +107,7 @@ public static class Pastures
     /// A panel along +z: a post at each end and three rails between, in weathered wood; solid on the default layer,
     /// drawn only as far as the trees.
     /// </summary>
-    static void Fence(SceneObject template, WorldMaterials materials)
+    private static void Fence(SceneObject template, WorldMaterials materials)
     {
         var mesh = new MeshData(PropCount);
         foreach (var z in new[] { 0f, PanelLength })
@@ -123,7 +122,7 @@ public static class Pastures
     }
 
     /// <summary>A round bale lying on its side, rolled along its local x.</summary>
-    static void Bale(SceneObject template)
+    private static void Bale(SceneObject template)
     {
         var roll = SceneObject.CreateTemplate("Roll");
         roll.Transform.SetParent(template.Transform, false);
@@ -138,7 +137,7 @@ public static class Pastures
         Solid(template, new Vector3(0f, BaleRadius, 0f), new Vector3(BaleWidth, BaleRadius * 2f, BaleRadius * 1.8f));
     }
 
-    static void Solid(SceneObject template, Vector3 centre, Vector3 size)
+    private static void Solid(SceneObject template, Vector3 centre, Vector3 size)
     {
         var solid = SceneObject.CreateTemplate("Solid");
         solid.Transform.SetParent(template.Transform, false);

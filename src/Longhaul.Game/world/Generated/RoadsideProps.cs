@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
-using Longhaul.Geometry;
 using static Longhaul.World.WorldSurfaces;
 
 namespace Longhaul.World;
@@ -26,14 +25,14 @@ public static class RoadsideProps
     /// <summary>Trees of the countryside stand with the roadside props this near the road's edge.</summary>
     public const float TreeBand = 40f;
 
-    static readonly float[] TreeHeights = [10.5f, 13.5f, 16.5f];
-    static readonly string[] Conifers = TreeHeights.Select((_, i) => Folder + "Conifer " + Size(i)).ToArray();
-    static readonly string[] Broadleaves = TreeHeights.Select((_, i) => Folder + "Broadleaf " + Size(i)).ToArray();
+    private static readonly float[] TreeHeights = [10.5f, 13.5f, 16.5f];
+    private static readonly string[] Conifers = TreeHeights.Select((_, i) => Folder + "Conifer " + Size(i)).ToArray();
+    private static readonly string[] Broadleaves = TreeHeights.Select((_, i) => Folder + "Broadleaf " + Size(i)).ToArray();
 
     /// <summary>Every roadside prop's resource path: the kinds the world's object pool keeps (with the road signs' boards).</summary>
     public static IReadOnlyList<string> All { get; } = [.. Conifers, .. Broadleaves, StreetLamp, Pastures.FencePanel, .. BreakableProps.All];
 
-    static string Size(int index) => index switch { 0 => "Small", 1 => "Medium", _ => "Tall" };
+    private static string Size(int index) => index switch { 0 => "Small", 1 => "Medium", _ => "Tall" };
 
     /// <summary>The tree template nearest in height to a tree of <paramref name="height"/>.</summary>
     public static string Tree(bool conifer, float height)
@@ -63,12 +62,12 @@ public static class RoadsideProps
         Pastures.Register(materials);
     }
 
-    static void Define(string path, Action<SceneObject> build)
+    private static void Define(string path, Action<SceneObject> build)
     {
         if (!Resources.IsRegistered(path)) Resources.RegisterTemplate(path, build);
     }
 
-    static void Tree(SceneObject template, WorldMaterials materials, bool conifer, float height)
+    private static void Tree(SceneObject template, WorldMaterials materials, bool conifer, float height)
     {
         var mesh = new MeshData(PropCount);
         Trees.Add(mesh, Vector3.UnitY * -0.3f, height, conifer);
@@ -89,13 +88,13 @@ public static class RoadsideProps
     /// A pole on the kerb with its arm reaching over the street (+z) and the lamp head at its end: a prop a truck can
     /// knock down. Its head glows at night and lights the street under it; a lamp knocked down goes dark.
     /// </summary>
-    static void Lamp(SceneObject template, WorldMaterials materials)
+    private static void Lamp(SceneObject template, WorldMaterials materials)
     {
         var controller = BreakableProps.Prop(template, DestructableObjectController.ObjectType.STREET_LAMP, piece => LampPiece(piece, materials), merge: false);
         controller.disableAtJointBreakCollection = [NightLamp(controller.SceneObject, materials)];
     }
 
-    static (Collider[] Colliders, float Mass, float BreakForce) LampPiece(SceneObject piece, WorldMaterials materials)
+    private static (Collider[] Colliders, float Mass, float BreakForce) LampPiece(SceneObject piece, WorldMaterials materials)
     {
         var mesh = new MeshData(PropCount);
         mesh.AddCylinder(Metal, Vector3.Zero, 0.14f, 0.1f, StreetLampHeight, 6, Metal);
@@ -120,7 +119,7 @@ public static class RoadsideProps
     }
 
     /// <summary>The lamp head's glow and its light on the street, switched on at dusk with the night group of the place it stands in.</summary>
-    static SceneObject NightLamp(SceneObject prop, WorldMaterials materials)
+    private static SceneObject NightLamp(SceneObject prop, WorldMaterials materials)
     {
         var head = new Vector3(0f, StreetLampHeight - 0.3f, StreetLampReach);
         var night = new SceneObject("Night Lamp");
@@ -141,7 +140,7 @@ public static class RoadsideProps
         return night;
     }
 
-    static void Visual(SceneObject template, MeshData mesh, WorldMaterials materials)
+    private static void Visual(SceneObject template, MeshData mesh, WorldMaterials materials)
     {
         template.AddComponent<MeshFilter>().SharedMesh = mesh.ToMesh(template.Name);
         template.AddComponent<MeshRenderer>().SharedMaterials = materials.Props.Cast<Material?>().ToArray();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
-using Longhaul.Engine.Splines;
 using Longhaul.GameEnvironment;
 using Longhaul.Geometry;
 using static Longhaul.World.WorldSurfaces;
@@ -15,10 +14,10 @@ namespace Longhaul.World;
 /// </summary>
 public sealed class SectorAssembler
 {
-    readonly WorldLayout layout;
-    readonly WorldMaterials materials;
-    readonly ISectorRoads? roads;
-    List<Action>? deferred;
+    private readonly WorldLayout layout;
+    private readonly WorldMaterials materials;
+    private readonly ISectorRoads? roads;
+    private List<Action>? deferred;
 
     /// <summary>With <paramref name="roads"/> given, the sectors' roads carry the road network and their signs stand.</summary>
     public SectorAssembler(WorldLayout layout, WorldMaterials materials, ISectorRoads? roads = null)
@@ -68,7 +67,7 @@ public sealed class SectorAssembler
     /// One anchor per roadside prop: the prop itself comes from the world's object pool when the anchor comes to
     /// life, and goes back to it once the sector, and the anchor with it, is gone.
     /// </summary>
-    static void AssemblePooledProps(SceneObject sector, SectorContent content)
+    private static void AssemblePooledProps(SceneObject sector, SectorContent content)
     {
         if (content.PooledProps.Count == 0) return;
         var group = new SceneObject("Roadside Props");
@@ -89,7 +88,7 @@ public sealed class SectorAssembler
     }
 
     /// <summary>One distance spawner per prop that is there only while the camera is near it.</summary>
-    static void AssembleDistanceProps(SceneObject sector, SectorContent content)
+    private static void AssembleDistanceProps(SceneObject sector, SectorContent content)
     {
         if (content.DistanceProps.Count == 0) return;
         var group = new SceneObject("Near Props");
@@ -120,7 +119,7 @@ public sealed class SectorAssembler
     public const float PropTileSize = 500f;
 
     /// <summary>The sector's buildings in tiles, so the cameras' draw distance for them leaves out the far tiles.</summary>
-    void AssembleProps(SceneObject sector, MeshData props)
+    private void AssembleProps(SceneObject sector, MeshData props)
     {
         var bounds = props.Vertices.Aggregate((Min: new Vector2(float.MaxValue), Max: new Vector2(float.MinValue)),
             (b, v) => (Vector2.Min(b.Min, new Vector2(v.X, v.Z)), Vector2.Max(b.Max, new Vector2(v.X, v.Z))));
@@ -137,14 +136,14 @@ public sealed class SectorAssembler
     }
 
     /// <summary>The view the distances of the trees' levels are reckoned for: the player's camera.</summary>
-    const float TreesFieldOfView = 60f;
+    private const float TreesFieldOfView = 60f;
 
     /// <summary>
     /// The sector's trees, one level-of-detail group a tile: the whole trees while the tile's centre is within
     /// <see cref="Trees.TrunksDistance"/> of the camera, their far form beyond; the trees layer's draw distance leaves
     /// out the far tiles altogether.
     /// </summary>
-    void AssembleTrees(SceneObject sector, SectorContent content)
+    private void AssembleTrees(SceneObject sector, SectorContent content)
     {
         if (content.TreeTiles.Count == 0) return;
         var holder = new SceneObject("Trees");
@@ -169,7 +168,7 @@ public sealed class SectorAssembler
     /// The sector's ground: one level-of-detail group per terrain tile, made by the terrain shaping from the levels
     /// built off the main thread; the finest level of each carries the tile's collider.
     /// </summary>
-    void AssembleTerrain(SceneObject sector, SectorContent content)
+    private void AssembleTerrain(SceneObject sector, SectorContent content)
     {
         if (content.TerrainTiles.Count == 0) return;
         var terrain = new SceneObject("Terrain");
@@ -194,7 +193,7 @@ public sealed class SectorAssembler
     /// The sector's night lights: one switch on the sector that lights its groups one after another at dusk and
     /// puts them out at dawn; each group glows, and its lamps can be given a real light near the camera.
     /// </summary>
-    void AssembleNightLights(SceneObject sector, SectorContent content)
+    private void AssembleNightLights(SceneObject sector, SectorContent content)
     {
         if (content.NightLights.All(g => g.Glow.IsEmpty && g.Lamps.Count == 0)) return;
         var night = new SceneObject("Night Lights");
@@ -224,7 +223,7 @@ public sealed class SectorAssembler
         night.SetActive(true);
     }
 
-    static void Flare(SceneObject parent, Vector3 position, LampKind kind)
+    private static void Flare(SceneObject parent, Vector3 position, LampKind kind)
     {
         var obj = new SceneObject(kind + " Glow");
         obj.Transform.SetParent(parent.Transform, false);
@@ -236,7 +235,7 @@ public sealed class SectorAssembler
         flare.currentLensFlaresCollection = [glow];
     }
 
-    void AssemblePiece(SceneObject sector, PieceContent content)
+    private void AssemblePiece(SceneObject sector, PieceContent content)
     {
         var road = content.Piece.Road;
         var obj = new SceneObject($"Road {road.id} {road.roadName} {content.Piece.Index}");
@@ -262,7 +261,7 @@ public sealed class SectorAssembler
     /// A road's rails and barrier: one collider over all their parts, as they stop a truck, and each part drawn on
     /// the roadside layer, so the cameras leave out the far ones.
     /// </summary>
-    void AssembleRoadside(SceneObject road, List<(Mesh Mesh, Material? Material)> parts)
+    private void AssembleRoadside(SceneObject road, List<(Mesh Mesh, Material? Material)> parts)
     {
         var roadside = new SceneObject("Roadside");
         roadside.Transform.SetParent(road.Transform, false);
@@ -290,7 +289,7 @@ public sealed class SectorAssembler
         });
     }
 
-    void Beside(SceneObject parent, string name, MeshData surface, int kind)
+    private void Beside(SceneObject parent, string name, MeshData surface, int kind)
     {
         if (surface.Triangles[kind].Count == 0) return;
         var beside = new SceneObject(name);
@@ -298,14 +297,14 @@ public sealed class SectorAssembler
         Collider(beside, surface, WorldMaterials.ForRoadSurface(kind), [kind]);
     }
 
-    static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch
+    private static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch
     {
         "concrete" => Concrete,
         "asphalt" => Asphalt,
         _ => WorldSurfaces.Gravel,
     };
 
-    void AssembleJunction(SceneObject sector, JunctionContent content)
+    private void AssembleJunction(SceneObject sector, JunctionContent content)
     {
         var obj = new SceneObject($"Junction {content.Node.id}");
         obj.Transform.SetParent(sector.Transform, false);
@@ -319,7 +318,7 @@ public sealed class SectorAssembler
     /// A shoulder where a broken-down car or road works may turn up; it offers itself each time its sector streams
     /// in. It faces along the traffic.
     /// </summary>
-    static void EventSpot(SceneObject sector, WorldPlan.SpotPlan spot)
+    private static void EventSpot(SceneObject sector, WorldPlan.SpotPlan spot)
     {
         var obj = new SceneObject(spot.name);
         obj.Transform.SetParent(sector.Transform, false);
@@ -328,7 +327,7 @@ public sealed class SectorAssembler
         obj.AddComponent<RandomEventWorldLocation>().randomEventCategory = [EventCategories.Breakdowns, EventCategories.Roadworks];
     }
 
-    static SceneObject Visual(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials)
+    private static SceneObject Visual(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, false);
@@ -338,14 +337,14 @@ public sealed class SectorAssembler
     }
 
     /// <summary>A mesh with a collider over the chosen surfaces (all of them when none are named).</summary>
-    SceneObject Solid(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials, PhysicMaterial surface, int[]? collide)
+    private SceneObject Solid(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials, PhysicMaterial surface, int[]? collide)
     {
         var obj = Visual(parent, name, data, surfaceMaterials);
         Collider(obj, data, surface, collide ?? Enumerable.Range(0, data.Triangles.Length).ToArray());
         return obj;
     }
 
-    void Collider(SceneObject obj, MeshData data, PhysicMaterial surface, int[] surfaces)
+    private void Collider(SceneObject obj, MeshData data, PhysicMaterial surface, int[] surfaces)
     {
         var (vertices, triangles) = data.Collision(surfaces);
         if (triangles.Length == 0) return;
@@ -358,16 +357,16 @@ public sealed class SectorAssembler
         });
     }
 
-    void Run(Action step)
+    private void Run(Action step)
     {
         if (deferred != null) deferred.Add(step);
         else step();
     }
 
-    void Box(SceneObject parent, Vector3 centre, Vector3 size, float yaw, PhysicMaterial surface) =>
+    private void Box(SceneObject parent, Vector3 centre, Vector3 size, float yaw, PhysicMaterial surface) =>
         Run(() => { if (parent != null) MakeBox(parent, centre, size, yaw, surface); });
 
-    static void MakeBox(SceneObject parent, Vector3 centre, Vector3 size, float yaw, PhysicMaterial surface)
+    private static void MakeBox(SceneObject parent, Vector3 centre, Vector3 size, float yaw, PhysicMaterial surface)
     {
         var obj = new SceneObject("Box");
         obj.Transform.SetParent(parent.Transform, false);

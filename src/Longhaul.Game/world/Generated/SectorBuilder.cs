@@ -15,18 +15,18 @@ public sealed class SectorBuilder
     public const float CellSize = 25f;
     /// <summary>The terrain's tiles, each a level-of-detail group, are this many cells on a side.</summary>
     public const int TileCells = 20;
-    const float LineWidth = IRoadsideBuilder.PaintLineWidth;
-    const float TerrainBelowRoad = 0.35f;
+    private const float LineWidth = IRoadsideBuilder.PaintLineWidth;
+    private const float TerrainBelowRoad = 0.35f;
     /// <summary>The gravel verge beside a country road or a junction: this wide, its outer edge this far down, under the ground.</summary>
-    const float VergeWidth = 3f, VergeDrop = 0.7f;
+    private const float VergeWidth = 3f, VergeDrop = 0.7f;
     /// <summary>How far from a divided road's ends its median barrier begins.</summary>
-    const float MedianBarrierHoldBack = 60f;
+    private const float MedianBarrierHoldBack = 60f;
 
 
-    readonly WorldLayout layout;
-    readonly IRoadsideBuilder? roadside;
-    readonly WorldNoise forests, fields, patches, scatter;
-    readonly TerrainGeneratorSettings.LODGroupSettings lodLevels;
+    private readonly WorldLayout layout;
+    private readonly IRoadsideBuilder? roadside;
+    private readonly WorldNoise forests, fields, patches, scatter;
+    private readonly TerrainGeneratorSettings.LODGroupSettings lodLevels;
 
     public SectorBuilder(WorldLayout layout, IRoadsideBuilder? roadside = null)
     {
@@ -78,7 +78,7 @@ public sealed class SectorBuilder
         return content;
     }
 
-    void AddRoads(SectorContent content, (int X, int Z) sector)
+    private void AddRoads(SectorContent content, (int X, int Z) sector)
     {
         foreach (var piece in layout.PiecesIn(sector)) content.Pieces.Add(BuildPiece(piece));
         foreach (var node in layout.NodesIn(sector)) content.Junctions.Add(BuildJunction(node));
@@ -86,20 +86,20 @@ public sealed class SectorBuilder
 
     // ---- terrain ----------------------------------------------------------------------------------------------
 
-    void BuildTerrain(SectorContent content, GroundShape ground, Vector2 min)
+    private void BuildTerrain(SectorContent content, GroundShape ground, Vector2 min)
     {
         var cells = (int)(layout.Plan.sectorSize / CellSize);
         var n = cells + 1;
         // One ring of extra heights around the sector, so normals match across sector edges.
         var heights = new float[(n + 2) * (n + 2)];
         for (var j = -1; j <= n; j++)
-        for (var i = -1; i <= n; i++)
-            heights[(j + 1) * (n + 2) + i + 1] = ground.Height(min.X + i * CellSize, min.Y + j * CellSize);
+            for (var i = -1; i <= n; i++)
+                heights[(j + 1) * (n + 2) + i + 1] = ground.Height(min.X + i * CellSize, min.Y + j * CellSize);
         float H(int i, int j) => heights[(j + 1) * (n + 2) + i + 1];
         var normals = new Vector3[n * n];
         for (var j = 0; j < n; j++)
-        for (var i = 0; i < n; i++)
-            normals[j * n + i] = Vector3.Normalize(new Vector3(H(i - 1, j) - H(i + 1, j), 2f * CellSize, H(i, j - 1) - H(i, j + 1)));
+            for (var i = 0; i < n; i++)
+                normals[j * n + i] = Vector3.Normalize(new Vector3(H(i - 1, j) - H(i + 1, j), 2f * CellSize, H(i, j - 1) - H(i, j + 1)));
 
         // The sector's ground in strips a tile wide, each a regular mesh running along z; the terrain shaping cuts
         // every strip into tiles and gives each tile its simplified levels of detail, borders kept. The second
@@ -112,13 +112,13 @@ public sealed class SectorBuilder
             var uv = new Vector2[w * n];
             var grid = new Vector2[w * n];
             for (var j = 0; j < n; j++)
-            for (var i = 0; i < w; i++)
-            {
-                var (x, z) = (min.X + (c0 + i) * CellSize, min.Y + j * CellSize);
-                vertices[j * w + i] = new Vector3(x, H(c0 + i, j), z);
-                uv[j * w + i] = new Vector2(x / 8f, z / 8f);
-                grid[j * w + i] = new Vector2(j * n + c0 + i, 0f);
-            }
+                for (var i = 0; i < w; i++)
+                {
+                    var (x, z) = (min.X + (c0 + i) * CellSize, min.Y + j * CellSize);
+                    vertices[j * w + i] = new Vector3(x, H(c0 + i, j), z);
+                    uv[j * w + i] = new Vector2(x / 8f, z / 8f);
+                    grid[j * w + i] = new Vector2(j * n + c0 + i, 0f);
+                }
             var strip = new Mesh { Name = "Terrain" };
             strip.SetVertices(vertices);
             strip.SetUVs(0, uv);
@@ -139,7 +139,7 @@ public sealed class SectorBuilder
     /// A terrain level as the sector's mesh data: each vertex with the ground's normal at its grid place, each
     /// triangle on the ground cover of the grid cell its centre lies in.
     /// </summary>
-    MeshData Surfaced(Mesh level, Vector3[] normals, Vector2 min)
+    private MeshData Surfaced(Mesh level, Vector3[] normals, Vector2 min)
     {
         var data = new MeshData(TerrainCount);
         var positions = level.VertexData;
@@ -175,13 +175,13 @@ public sealed class SectorBuilder
         return scatter.Value(x / 90f, z / 90f) > 0.55f ? Meadow : Grass;
     }
 
-    bool IsForest(float x, float z) => forests.Fractal(x / 1100f, z / 1100f, 2) > 0.58f;
+    private bool IsForest(float x, float z) => forests.Fractal(x / 1100f, z / 1100f, 2) > 0.58f;
 
-    bool IsFarmland(float x, float z) => fields.Value(x / 1500f, z / 1500f) > 0.5f && layout.Terrain.Height(x, z) < NaturalTerrain.HillHeight * 0.5f;
+    private bool IsFarmland(float x, float z) => fields.Value(x / 1500f, z / 1500f) > 0.5f && layout.Terrain.Height(x, z) < NaturalTerrain.HillHeight * 0.5f;
 
     // ---- road sections ----------------------------------------------------------------------------------------
 
-    PieceContent BuildPiece(WorldLayout.Piece piece)
+    private PieceContent BuildPiece(WorldLayout.Piece piece)
     {
         var road = piece.Road;
         var content = new PieceContent
@@ -213,7 +213,7 @@ public sealed class SectorBuilder
     /// What a truck can knock down along a country road: chevron signs on the outside of its bends, one facing each
     /// way, and bushes scattered along its verges.
     /// </summary>
-    void AddBreakableRoadside(SectorContent content, (int X, int Z) sector)
+    private void AddBreakableRoadside(SectorContent content, (int X, int Z) sector)
     {
         const float chevronSpacing = 28f, bendDegrees = 2.5f, bushSpacing = 38f;
         foreach (var piece in layout.PiecesIn(sector))
@@ -257,14 +257,14 @@ public sealed class SectorBuilder
         }
     }
 
-    static Vector3 Flat(Vector3 v)
+    private static Vector3 Flat(Vector3 v)
     {
         v.Y = 0f;
         return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
     }
 
     /// <summary>A point on the verge beside the road, down its slope beyond the shoulder.</summary>
-    static Vector3 Verge(WorldPlan.RoadPlan road, int i, float offset, float outer)
+    private static Vector3 Verge(WorldPlan.RoadPlan road, int i, float offset, float outer)
     {
         var point = RoadGeometry.Offset(road, i, offset);
         point.Y -= VergeDrop * Math.Clamp((MathF.Abs(offset) - outer) / VergeWidth, 0f, 1f);
@@ -279,7 +279,7 @@ public sealed class SectorBuilder
     public const float RoadsidePartLength = 120f;
 
     /// <summary>Guard rails along both outer edges (facing the road) and a concrete barrier down the median.</summary>
-    void AddRails(PieceContent content, WorldPlan.RoadPlan road, WorldLayout.Piece piece)
+    private void AddRails(PieceContent content, WorldPlan.RoadPlan road, WorldLayout.Piece piece)
     {
         var runs = roadside!;
         var outer = RoadGeometry.CarriagewayEdge(road) + road.shoulder - 0.4f;
@@ -314,7 +314,7 @@ public sealed class SectorBuilder
             content.Roadside.Add((part, concrete));
     }
 
-    static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch
+    private static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch
     {
         "concrete" => Concrete,
         "asphalt" => AsphaltShoulder,
@@ -326,7 +326,7 @@ public sealed class SectorBuilder
     /// lines of a divided road and the dashes between lanes; an undivided road's centre is a dashed line on a
     /// country road and a double line elsewhere.
     /// </summary>
-    void PaintLines(MeshData mesh, WorldPlan.RoadPlan road, int first, int last)
+    private void PaintLines(MeshData mesh, WorldPlan.RoadPlan road, int first, int last)
     {
         var edge = RoadGeometry.CarriagewayEdge(road);
         var half = road.median * 0.5f;
@@ -359,7 +359,7 @@ public sealed class SectorBuilder
     /// shoulders are shaped off as edge bands, a divided road's median set between its carriageways and, beside
     /// roads without kerbs, a gravel verge sloping down under the ground; town sidewalks meet lawns and yards level.
     /// </summary>
-    static void Pavement(MeshData mesh, WorldPlan.RoadPlan road, int first, int last)
+    private static void Pavement(MeshData mesh, WorldPlan.RoadPlan road, int first, int last)
     {
         var edge = RoadGeometry.CarriagewayEdge(road);
         var half = road.median * 0.5f;
@@ -412,7 +412,7 @@ public sealed class SectorBuilder
 
     // ---- junctions --------------------------------------------------------------------------------------------
 
-    JunctionContent BuildJunction(WorldPlan.NodePlan node)
+    private JunctionContent BuildJunction(WorldPlan.NodePlan node)
     {
         var content = new JunctionContent { Node = node };
         var ends = layout.NodeRoads.TryGetValue(node.id, out var list) ? list : [];
@@ -430,29 +430,29 @@ public sealed class SectorBuilder
             corners.Add((RoadGeometry.Offset(road, i, -reach) with { Y = node.y }, e, -right));
         }
         for (var from = 0; from < ends.Count; from++)
-        for (var to = 0; to < ends.Count; to++)
-        {
-            // A road's end is a turning place only where nothing else meets it.
-            if (from == to && ends.Count > 1) continue;
-            var (inRoad, inStarts) = ends[from];
-            var (outRoad, outStarts) = ends[to];
-            // Lane for lane from the right-hand edge: a road of one lane each way joins a wider one's right-hand
-            // lane, the lane its route and its traffic keep to, not the one by the centre line.
-            var lanes = Math.Min(inRoad.lanesPerDirection, outRoad.lanesPerDirection);
-            for (var k = 0; k < lanes; k++)
+            for (var to = 0; to < ends.Count; to++)
             {
-                var (inLane, outLane) = (inRoad.lanesPerDirection - lanes + k, outRoad.lanesPerDirection - lanes + k);
-                // Arriving: the forward lanes at the road's end, the backward lanes at its start.
-                var inIndex = inStarts ? 0 : inRoad.PointCount - 1;
-                var start = RoadGeometry.Offset(inRoad, inIndex, RoadGeometry.LaneOffset(inRoad, inLane, !inStarts));
-                var startDir = -WorldLayout.EndDirection(inRoad, inStarts);
-                var outIndex = outStarts ? 0 : outRoad.PointCount - 1;
-                var end = RoadGeometry.Offset(outRoad, outIndex, RoadGeometry.LaneOffset(outRoad, outLane, outStarts));
-                var endDir = WorldLayout.EndDirection(outRoad, outStarts);
-                var reach = MathF.Max(Vector3.Distance(start, end) * 0.45f, from == to ? node.radius * 1.2f : 2f);
-                content.Lanes.Add((from, to, start, startDir * reach, end, -endDir * reach));
+                // A road's end is a turning place only where nothing else meets it.
+                if (from == to && ends.Count > 1) continue;
+                var (inRoad, inStarts) = ends[from];
+                var (outRoad, outStarts) = ends[to];
+                // Lane for lane from the right-hand edge: a road of one lane each way joins a wider one's right-hand
+                // lane, the lane its route and its traffic keep to, not the one by the centre line.
+                var lanes = Math.Min(inRoad.lanesPerDirection, outRoad.lanesPerDirection);
+                for (var k = 0; k < lanes; k++)
+                {
+                    var (inLane, outLane) = (inRoad.lanesPerDirection - lanes + k, outRoad.lanesPerDirection - lanes + k);
+                    // Arriving: the forward lanes at the road's end, the backward lanes at its start.
+                    var inIndex = inStarts ? 0 : inRoad.PointCount - 1;
+                    var start = RoadGeometry.Offset(inRoad, inIndex, RoadGeometry.LaneOffset(inRoad, inLane, !inStarts));
+                    var startDir = -WorldLayout.EndDirection(inRoad, inStarts);
+                    var outIndex = outStarts ? 0 : outRoad.PointCount - 1;
+                    var end = RoadGeometry.Offset(outRoad, outIndex, RoadGeometry.LaneOffset(outRoad, outLane, outStarts));
+                    var endDir = WorldLayout.EndDirection(outRoad, outStarts);
+                    var reach = MathF.Max(Vector3.Distance(start, end) * 0.45f, from == to ? node.radius * 1.2f : 2f);
+                    content.Lanes.Add((from, to, start, startDir * reach, end, -endDir * reach));
+                }
             }
-        }
         // The junction's own surface: the hull of the road ends' corners, fanned from the centre.
         if (corners.Count >= 2)
         {
@@ -486,7 +486,7 @@ public sealed class SectorBuilder
     /// A verge round the hull's sides that no road joins: a sloping strip along each such side and a wedge at each
     /// corner between the strips' ways out (a road's corner turns from its own verge's way).
     /// </summary>
-    static void Skirt(MeshData mesh, List<(Vector3 Point, int End, Vector3 Out)> corners, Vector3 centre)
+    private static void Skirt(MeshData mesh, List<(Vector3 Point, int End, Vector3 Out)> corners, Vector3 centre)
     {
         var n = corners.Count;
         var outs = new Vector3?[n];
@@ -514,7 +514,7 @@ public sealed class SectorBuilder
     }
 
     /// <summary>A gravel triangle facing up whatever the order of its corners, its texture laid by the ground's x and z.</summary>
-    static void UpTriangle(MeshData mesh, Vector3 a, Vector3 b, Vector3 c)
+    private static void UpTriangle(MeshData mesh, Vector3 a, Vector3 b, Vector3 c)
     {
         if (Vector3.Cross(b - a, c - a).Y < 0f) (b, c) = (c, b);
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
@@ -525,40 +525,40 @@ public sealed class SectorBuilder
         mesh.AddTriangle(Gravel, i, i + 1, i + 2);
     }
 
-    static Vector3 Rotate(Vector3 d, float angle) =>
+    private static Vector3 Rotate(Vector3 d, float angle) =>
         new(d.X * MathF.Cos(angle) + d.Z * MathF.Sin(angle), 0, -d.X * MathF.Sin(angle) + d.Z * MathF.Cos(angle));
 
     // ---- towns ------------------------------------------------------------------------------------------------
 
-    void BuildCity(SectorContent content, WorldPlan.CityPlan city, (int X, int Z) sector)
+    private void BuildCity(SectorContent content, WorldPlan.CityPlan city, (int X, int Z) sector)
     {
         var lines = (int)(city.halfSize * 2 / city.blockSize);
         var streetHalf = 3.5f + 3f;
         for (var bx = 0; bx < lines; bx++)
-        for (var bz = 0; bz < lines; bz++)
-        {
-            var centre = new Vector3(city.x - city.halfSize + (bx + 0.5f) * city.blockSize, city.height, city.z - city.halfSize + (bz + 0.5f) * city.blockSize);
-            if (layout.SectorOf(centre) != sector) continue;
-            var inner = city.blockSize * 0.5f - streetHalf;
-            var lot = layout.Plan.locations.Find(l => l.city == city.name && MathF.Abs(l.x - centre.X) < 1f && MathF.Abs(l.z - centre.Z) < 1f);
-            if (lot != null)
+            for (var bz = 0; bz < lines; bz++)
             {
-                content.AddPad(centre + Vector3.UnitY * 0.02f, new Vector3(inner * 2, 0.4f, inner * 2), 0f);
-                LocationProps.Build(content, lot, inner);
-                continue;
+                var centre = new Vector3(city.x - city.halfSize + (bx + 0.5f) * city.blockSize, city.height, city.z - city.halfSize + (bz + 0.5f) * city.blockSize);
+                if (layout.SectorOf(centre) != sector) continue;
+                var inner = city.blockSize * 0.5f - streetHalf;
+                var lot = layout.Plan.locations.Find(l => l.city == city.name && MathF.Abs(l.x - centre.X) < 1f && MathF.Abs(l.z - centre.Z) < 1f);
+                if (lot != null)
+                {
+                    content.AddPad(centre + Vector3.UnitY * 0.02f, new Vector3(inner * 2, 0.4f, inner * 2), 0f);
+                    LocationProps.Build(content, lot, inner);
+                    continue;
+                }
+                var downtown = MathF.Max(MathF.Abs(centre.X - city.x), MathF.Abs(centre.Z - city.z)) < city.blockSize;
+                for (var q = 0; q < 4; q++)
+                {
+                    var qx = (q % 2 - 0.5f) * inner;
+                    var qz = (q / 2 - 0.5f) * inner;
+                    var salt = scatter.Lattice(bx * 4 + q, bz * 7 + (int)city.x);
+                    var footprint = new Vector3(inner * (0.62f + salt * 0.25f), 0, inner * (0.7f + (1 - salt) * 0.2f));
+                    var height = downtown ? 24f + salt * 48f : 7f + salt * 12f;
+                    var wall = (int)(salt * 4f) switch { 0 => WallBeige, 1 => WallGray, 2 => WallBrick, _ => WallWhite };
+                    Buildings.Office(content, centre + new Vector3(qx, 0, qz), footprint with { Y = height }, wall);
+                }
             }
-            var downtown = MathF.Max(MathF.Abs(centre.X - city.x), MathF.Abs(centre.Z - city.z)) < city.blockSize;
-            for (var q = 0; q < 4; q++)
-            {
-                var qx = (q % 2 - 0.5f) * inner;
-                var qz = (q / 2 - 0.5f) * inner;
-                var salt = scatter.Lattice(bx * 4 + q, bz * 7 + (int)city.x);
-                var footprint = new Vector3(inner * (0.62f + salt * 0.25f), 0, inner * (0.7f + (1 - salt) * 0.2f));
-                var height = downtown ? 24f + salt * 48f : 7f + salt * 12f;
-                var wall = (int)(salt * 4f) switch { 0 => WallBeige, 1 => WallGray, 2 => WallBrick, _ => WallWhite };
-                Buildings.Office(content, centre + new Vector3(qx, 0, qz), footprint with { Y = height }, wall);
-            }
-        }
         StreetLamps(content, city, sector);
     }
 
@@ -566,35 +566,35 @@ public sealed class SectorBuilder
     /// Lamps along every street between its crossings, on alternate kerbs; the square's outer streets have theirs on
     /// the town's side, except in front of the lots that face them (a depot's or a station's way in stays clear).
     /// </summary>
-    void StreetLamps(SectorContent content, WorldPlan.CityPlan city, (int X, int Z) sector)
+    private void StreetLamps(SectorContent content, WorldPlan.CityPlan city, (int X, int Z) sector)
     {
         const float spacing = 36f, kerb = 6.9f, clear = 16f;
         var lines = (int)(city.halfSize * 2 / city.blockSize);
         for (var k = 0; k <= lines; k++)
-        for (var j = 0; j < lines; j++)
-        for (var axis = 0; axis < 2; axis++)
-        {
-            var from = -city.halfSize + j * city.blockSize + clear;
-            var span = city.blockSize - 2f * clear;
-            var across = -city.halfSize + k * city.blockSize;
-            var count = (int)(span / spacing) + 1;
-            for (var m = 0; m < count; m++)
-            {
-                var along = from + span * m / Math.Max(1, count - 1);
-                var side = k == 0 ? 1f : k == lines ? -1f : (m + j + k) % 2 == 0 ? 1f : -1f;
-                var offset = across + side * kerb;
-                var foot = axis == 0
-                    ? new Vector3(city.x + offset, city.height - 0.1f, city.z + along)
-                    : new Vector3(city.x + along, city.height - 0.1f, city.z + offset);
-                if (layout.SectorOf(foot) != sector) continue;
-                if ((k == 0 || k == lines) && IsLot(city, foot + (axis == 0 ? Vector3.UnitX : Vector3.UnitZ) * (side * city.blockSize * 0.25f))) continue;
-                NightLights.StreetLamp(content, foot, axis == 0 ? new Vector3(-side, 0f, 0f) : new Vector3(0f, 0f, -side));
-            }
-        }
+            for (var j = 0; j < lines; j++)
+                for (var axis = 0; axis < 2; axis++)
+                {
+                    var from = -city.halfSize + j * city.blockSize + clear;
+                    var span = city.blockSize - 2f * clear;
+                    var across = -city.halfSize + k * city.blockSize;
+                    var count = (int)(span / spacing) + 1;
+                    for (var m = 0; m < count; m++)
+                    {
+                        var along = from + span * m / Math.Max(1, count - 1);
+                        var side = k == 0 ? 1f : k == lines ? -1f : (m + j + k) % 2 == 0 ? 1f : -1f;
+                        var offset = across + side * kerb;
+                        var foot = axis == 0
+                            ? new Vector3(city.x + offset, city.height - 0.1f, city.z + along)
+                            : new Vector3(city.x + along, city.height - 0.1f, city.z + offset);
+                        if (layout.SectorOf(foot) != sector) continue;
+                        if ((k == 0 || k == lines) && IsLot(city, foot + (axis == 0 ? Vector3.UnitX : Vector3.UnitZ) * (side * city.blockSize * 0.25f))) continue;
+                        NightLights.StreetLamp(content, foot, axis == 0 ? new Vector3(-side, 0f, 0f) : new Vector3(0f, 0f, -side));
+                    }
+                }
     }
 
     /// <summary>Whether the city block holding the point is a key location's lot.</summary>
-    bool IsLot(WorldPlan.CityPlan city, Vector3 point)
+    private bool IsLot(WorldPlan.CityPlan city, Vector3 point)
     {
         var bx = MathF.Floor((point.X - (city.x - city.halfSize)) / city.blockSize);
         var bz = MathF.Floor((point.Z - (city.z - city.halfSize)) / city.blockSize);
@@ -604,44 +604,44 @@ public sealed class SectorBuilder
 
     // ---- countryside ------------------------------------------------------------------------------------------
 
-    void BuildCountryside(SectorContent content, GroundShape ground, Vector2 min)
+    private void BuildCountryside(SectorContent content, GroundShape ground, Vector2 min)
     {
         var size = layout.Plan.sectorSize;
         var trees = 0;
         const int maxTrees = 450;
         for (var j = 0; j < size / 20f && trees < maxTrees; j++)
-        for (var i = 0; i < size / 20f && trees < maxTrees; i++)
-        {
-            var gx = (int)(min.X / 20f) + i;
-            var gz = (int)(min.Y / 20f) + j;
-            var x = gx * 20f + scatter.Lattice(gx, gz) * 18f;
-            var z = gz * 20f + scatter.Lattice(gz + 991, gx) * 18f;
-            var forest = IsForest(x, z);
-            if (!forest && scatter.Lattice(gx * 3, gz * 5) > 0.015f) continue;
-            if (layout.CityAt(x, z, 120f) != null) continue;
-            var clearance = ground.RoadClearance(x, z);
-            if (clearance < 14f) continue;
-            var salt = scatter.Lattice(gx + 5, gz + 11);
-            var foot = new Vector3(x, ground.Height(x, z) - 0.3f, z);
-            if (clearance < RoadsideProps.TreeBand)
-                content.PooledProps.Add((RoadsideProps.Tree(salt > 0.5f, 9f + salt * 9f), foot + Vector3.UnitY * 0.3f, scatter.Lattice(gz + 3, gx + 17) * MathF.Tau));
-            else
+            for (var i = 0; i < size / 20f && trees < maxTrees; i++)
             {
-                content.AddTree(foot, 9f + salt * 9f, salt > 0.5f);
-                content.Boxes.Add((foot, Trees.TrunkSize(9f + salt * 9f), 0f));
+                var gx = (int)(min.X / 20f) + i;
+                var gz = (int)(min.Y / 20f) + j;
+                var x = gx * 20f + scatter.Lattice(gx, gz) * 18f;
+                var z = gz * 20f + scatter.Lattice(gz + 991, gx) * 18f;
+                var forest = IsForest(x, z);
+                if (!forest && scatter.Lattice(gx * 3, gz * 5) > 0.015f) continue;
+                if (layout.CityAt(x, z, 120f) != null) continue;
+                var clearance = ground.RoadClearance(x, z);
+                if (clearance < 14f) continue;
+                var salt = scatter.Lattice(gx + 5, gz + 11);
+                var foot = new Vector3(x, ground.Height(x, z) - 0.3f, z);
+                if (clearance < RoadsideProps.TreeBand)
+                    content.PooledProps.Add((RoadsideProps.Tree(salt > 0.5f, 9f + salt * 9f), foot + Vector3.UnitY * 0.3f, scatter.Lattice(gz + 3, gx + 17) * MathF.Tau));
+                else
+                {
+                    content.AddTree(foot, 9f + salt * 9f, salt > 0.5f);
+                    content.Boxes.Add((foot, Trees.TrunkSize(9f + salt * 9f), 0f));
+                }
+                trees++;
             }
-            trees++;
-        }
         // Farms in the fields, on a coarse lattice.
         for (var gz = (int)MathF.Floor(min.Y / 700f); gz * 700f < min.Y + size; gz++)
-        for (var gx = (int)MathF.Floor(min.X / 700f); gx * 700f < min.X + size; gx++)
-        {
-            var x = gx * 700f + 150f + scatter.Lattice(gx + 77, gz) * 400f;
-            var z = gz * 700f + 150f + scatter.Lattice(gx, gz + 77) * 400f;
-            if (x < min.X || x >= min.X + size || z < min.Y || z >= min.Y + size) continue;
-            if (!IsFarmland(x, z) || layout.CityAt(x, z, 300f) != null || ground.RoadClearance(x, z) < 45f) continue;
-            Buildings.Farm(content, new Vector3(x, ground.Height(x, z), z), scatter.Lattice(gx, gz) * MathF.Tau, ground);
-        }
+            for (var gx = (int)MathF.Floor(min.X / 700f); gx * 700f < min.X + size; gx++)
+            {
+                var x = gx * 700f + 150f + scatter.Lattice(gx + 77, gz) * 400f;
+                var z = gz * 700f + 150f + scatter.Lattice(gx, gz + 77) * 400f;
+                if (x < min.X || x >= min.X + size || z < min.Y || z >= min.Y + size) continue;
+                if (!IsFarmland(x, z) || layout.CityAt(x, z, 300f) != null || ground.RoadClearance(x, z) < 45f) continue;
+                Buildings.Farm(content, new Vector3(x, ground.Height(x, z), z), scatter.Lattice(gx, gz) * MathF.Tau, ground);
+            }
         // An industrial plant beside each city's east ramp.
         foreach (var city in layout.Plan.cities)
         {

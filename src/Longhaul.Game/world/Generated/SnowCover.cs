@@ -12,18 +12,18 @@ namespace Longhaul.World;
 public sealed class SnowCover : PropertiesCache
 {
     public const string SnowSurfaceName = "Snow";
-    const float CheckSeconds = 1f;
+    private const float CheckSeconds = 1f;
 
-    static readonly Color[] Snow =
+    private static readonly Color[] Snow =
     [
         new(0.93f, 0.95f, 0.98f, 1f), new(0.90f, 0.93f, 0.97f, 1f), new(0.80f, 0.84f, 0.88f, 1f), new(0.94f, 0.95f, 0.97f, 1f),
         new(0.91f, 0.94f, 0.97f, 1f), new(0.86f, 0.88f, 0.91f, 1f), new(0.92f, 0.94f, 0.97f, 1f),
     ];
 
-    [NotCloned] Color[]? summerColors;
-    [NotCloned] string summerSurfaceName = "";
-    [NotCloned] float summerFriction;
-    [NotCloned] float nextCheck;
+    [NotCloned] private Color[]? summerColors;
+    [NotCloned] private string summerSurfaceName = "";
+    [NotCloned] private float summerFriction;
+    [NotCloned] private float nextCheck;
 
     public bool IsCovered { get; private set; }
 

@@ -27,7 +27,7 @@ public static class Trees
     /// <summary>The tree as it is drawn far off: its crown alone.</summary>
     public static void AddFar(MeshData mesh, Vector3 at, float height, bool conifer) => AddCrown(mesh, at, height, conifer);
 
-    static void AddCrown(MeshData mesh, Vector3 at, float height, bool conifer)
+    private static void AddCrown(MeshData mesh, Vector3 at, float height, bool conifer)
     {
         if (conifer)
         {

@@ -92,7 +92,7 @@ public static class WorldFixtures
     }
 
     /// <summary>The quality levels, lowest first, that stand up a depot's extra props: the three best.</summary>
-    static bool[] BetterLevels()
+    private static bool[] BetterLevels()
     {
         var levels = Enum.GetValues<QualitySettingsManager.QualityType>().Length;
         return Enumerable.Range(0, levels).Select(i => i >= levels - 3).ToArray();

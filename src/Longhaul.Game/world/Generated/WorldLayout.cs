@@ -16,12 +16,12 @@ public sealed class WorldLayout
     public readonly NaturalTerrain Terrain;
     public readonly Dictionary<int, WorldPlan.NodePlan> Nodes;
     public readonly Dictionary<int, WorldPlan.RoadPlan> Roads;
-    readonly Dictionary<int, int> socketBase = new();
+    private readonly Dictionary<int, int> socketBase = new();
     /// <summary>Roads meeting at each node, with whether the road starts (true) or ends there.</summary>
     public readonly Dictionary<int, List<(WorldPlan.RoadPlan Road, bool Starts)>> NodeRoads = new();
-    readonly Dictionary<(int, int), List<Piece>> piecesBySector = new();
-    readonly Dictionary<(int, int), List<WorldPlan.NodePlan>> nodesBySector = new();
-    readonly List<(WorldPlan.RoadPlan Road, Vector2 Min, Vector2 Max)> roadBoxes = new();
+    private readonly Dictionary<(int, int), List<Piece>> piecesBySector = new();
+    private readonly Dictionary<(int, int), List<WorldPlan.NodePlan>> nodesBySector = new();
+    private readonly List<(WorldPlan.RoadPlan Road, Vector2 Min, Vector2 Max)> roadBoxes = new();
 
     public readonly record struct Piece(WorldPlan.RoadPlan Road, int Index, int First, int Last);
 
@@ -102,7 +102,7 @@ public sealed class WorldLayout
         return Vector3.Normalize(d);
     }
 
-    static void Add<TKey, TValue>(Dictionary<TKey, List<TValue>> map, TKey key, TValue value) where TKey : notnull
+    private static void Add<TKey, TValue>(Dictionary<TKey, List<TValue>> map, TKey key, TValue value) where TKey : notnull
     {
         if (!map.TryGetValue(key, out var list)) map[key] = list = new List<TValue>();
         list.Add(value);

@@ -23,13 +23,13 @@ public sealed class WorldMaterials
 
     /// <summary>Where the run's world materials are found by name: this folder, then the group and the surface.</summary>
     public const string ResourceFolder = "Materials/World/";
-    const string SharedPath = ResourceFolder + "All";
+    private const string SharedPath = ResourceFolder + "All";
 
-    static readonly string[] TerrainNames = ["Grass", "Meadow", "ForestFloor", "Wheat", "GreenCrop", "Soil", "CityLawn"];
-    static readonly string[] RoadNames = ["Asphalt", "AsphaltShoulder", "Gravel", "WhitePaint", "YellowPaint", "Concrete"];
-    static readonly string[] PropNames = ["WallBeige", "WallGray", "WallBrick", "WallWhite", "RoofDark", "Glass", "Trunk", "Foliage",
+    private static readonly string[] TerrainNames = ["Grass", "Meadow", "ForestFloor", "Wheat", "GreenCrop", "Soil", "CityLawn"];
+    private static readonly string[] RoadNames = ["Asphalt", "AsphaltShoulder", "Gravel", "WhitePaint", "YellowPaint", "Concrete"];
+    private static readonly string[] PropNames = ["WallBeige", "WallGray", "WallBrick", "WallWhite", "RoofDark", "Glass", "Trunk", "Foliage",
         "FoliageDark", "BarnRed", "Metal", "Pad", "Accent", "RoofRed", "DoorDark", "AccentBlue"];
-    static readonly string[] NightNames = ["LampGlow", "WindowLit", "CanopyGlow", "SignGlow"];
+    private static readonly string[] NightNames = ["LampGlow", "WindowLit", "CanopyGlow", "SignGlow"];
 
     /// <summary>
     /// The world's materials for the run, made on first use and kept across world loads, so what the quality level
@@ -55,7 +55,7 @@ public sealed class WorldMaterials
         Register("Night", NightNames, m => m.Night);
     }
 
-    static void Register(string group, string[] names, Func<WorldMaterials, Material[]> pick)
+    private static void Register(string group, string[] names, Func<WorldMaterials, Material[]> pick)
     {
         for (int i = 0; i < names.Length; i++)
         {
@@ -111,7 +111,7 @@ public sealed class WorldMaterials
         Night[SignGlow] = Glow(1f, 0.62f, 0.2f);
     }
 
-    static Material Glow(float r, float g, float b) => new(Shader.Unlit) { Color = new Color(r, g, b, 1f), Name = "Night glow" };
+    private static Material Glow(float r, float g, float b) => new(Shader.Unlit) { Color = new Color(r, g, b, 1f), Name = "Night glow" };
 
     /// <summary>
     /// Window panes at night, one pane three texels wide with a dark frame texel: about half lit in warm tones (a
@@ -132,23 +132,23 @@ public sealed class WorldMaterials
         var dark = new Color(0.07f, 0.08f, 0.11f, 1f);
         Color[] warm = [new(1f, 0.86f, 0.56f, 1f), new(1f, 0.93f, 0.74f, 1f), new(0.93f, 0.72f, 0.42f, 1f), new(0.98f, 0.8f, 0.5f, 1f)];
         for (var row = 0; row < NightLights.PatternRows; row++)
-        for (var pane = 0; pane < NightLights.PatternPanes; pane++)
-        {
-            var roll = random.NextDouble();
-            var tone = random.Next(warm.Length);
-            var asleep = random.NextDouble() < 0.4;
-            var colour = row == 0 ? warm[pane % 2]
-                : late && asleep ? dark
-                : roll < 0.47 ? warm[tone]
-                : roll < 0.53 ? new Color(0.62f, 0.74f, 0.95f, 1f)
-                : dark;
-            for (var t = 0; t < paneTexels; t++) texture.SetPixel(pane * paneTexels + t, row, t == paneTexels - 1 ? frame : colour);
-        }
+            for (var pane = 0; pane < NightLights.PatternPanes; pane++)
+            {
+                var roll = random.NextDouble();
+                var tone = random.Next(warm.Length);
+                var asleep = random.NextDouble() < 0.4;
+                var colour = row == 0 ? warm[pane % 2]
+                    : late && asleep ? dark
+                    : roll < 0.47 ? warm[tone]
+                    : roll < 0.53 ? new Color(0.62f, 0.74f, 0.95f, 1f)
+                    : dark;
+                for (var t = 0; t < paneTexels; t++) texture.SetPixel(pane * paneTexels + t, row, t == paneTexels - 1 ? frame : colour);
+            }
         texture.Apply(false);
         return texture;
     }
 
-    static Material Lit(float r, float g, float b) => new(Shader.Lit) { Color = new Color(r, g, b, 1f) };
+    private static Material Lit(float r, float g, float b) => new(Shader.Lit) { Color = new Color(r, g, b, 1f) };
 
     public static PhysicMaterial ForRoadSurface(int surface) => surface switch
     {

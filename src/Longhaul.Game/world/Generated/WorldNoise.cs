@@ -6,7 +6,7 @@ namespace Longhaul.World;
 /// </summary>
 public readonly struct WorldNoise
 {
-    readonly uint seed;
+    private readonly uint seed;
 
     public WorldNoise(int seed) => this.seed = (uint)seed * 0x9E3779B9u + 0x7F4A7C15u;
 
@@ -48,7 +48,7 @@ public readonly struct WorldNoise
         return sum / total;
     }
 
-    static float Fade(float t) => t * t * (3f - 2f * t);
+    private static float Fade(float t) => t * t * (3f - 2f * t);
 }
 
 /// <summary>The ground before roads and towns are cut into it: rolling hills with valleys between.</summary>
@@ -58,8 +58,8 @@ public readonly struct NaturalTerrain
     public const float HillSize = 3200f;
     public const float HillHeight = 140f;
 
-    readonly WorldNoise noise;
-    readonly WorldNoise detail;
+    private readonly WorldNoise noise;
+    private readonly WorldNoise detail;
 
     public NaturalTerrain(int seed)
     {

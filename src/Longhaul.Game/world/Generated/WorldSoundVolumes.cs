@@ -33,7 +33,7 @@ public interface IWorldSoundsFurnisher
 public static class WorldSoundVolumes
 {
     /// <summary>How high a volume reaches over the road, so the road's rise and fall stays inside it.</summary>
-    const float Height = 400f;
+    private const float Height = 400f;
     /// <summary>How wide the countryside frame round a city's limits is.</summary>
     public const float CountrysideFrame = 300f;
     /// <summary>The length of road one box of a highway's volume covers: short, so the boxes hug a winding road.</summary>
@@ -84,7 +84,7 @@ public static class WorldSoundVolumes
     /// A highway's one volume: a box over each piece of it between two of its points about a piece's length apart, so
     /// driving on from piece to piece stays in the same volume.
     /// </summary>
-    static void AddHighway(SceneObject root, WorldPlan.RoadPlan road, List<WorldSoundVolume> volumes)
+    private static void AddHighway(SceneObject root, WorldPlan.RoadPlan road, List<WorldSoundVolume> volumes)
     {
         if (road.PointCount < 2) return;
         var volume = Volume(root, WorldSoundVolume.Highway, road.roadName + " " + road.id, Vector3.Zero, Quaternion.Identity);
@@ -110,7 +110,7 @@ public static class WorldSoundVolumes
         volumes.Add(volume);
     }
 
-    static WorldSoundVolume Volume(SceneObject root, string kind, string place, Vector3 position, Quaternion rotation)
+    private static WorldSoundVolume Volume(SceneObject root, string kind, string place, Vector3 position, Quaternion rotation)
     {
         var obj = new SceneObject(kind + " " + place);
         obj.SetActive(false);
@@ -122,7 +122,7 @@ public static class WorldSoundVolumes
         return volume;
     }
 
-    static WorldSoundVolume Box(WorldSoundVolume volume, Vector3 size)
+    private static WorldSoundVolume Box(WorldSoundVolume volume, Vector3 size)
     {
         var box = volume.SceneObject.AddComponent<BoxCollider>();
         box.Size = size;
@@ -130,5 +130,5 @@ public static class WorldSoundVolumes
         return volume;
     }
 
-    static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 }

@@ -25,9 +25,9 @@ public static class YardFurniture
     public const float ShownWithin = 450f;
     /// <summary>How much bigger the beacon is drawn at its furthest, so it stays a few pixels across.</summary>
     public const float BeaconGrowth = 6f;
-    const float BeaconReach = 2000f;
+    private const float BeaconReach = 2000f;
 
-    static readonly Color BeaconOn = new(1f, 0.62f, 0.15f, 1f), BeaconOff = new(0.25f, 0.12f, 0.04f, 1f);
+    private static readonly Color BeaconOn = new(1f, 0.62f, 0.15f, 1f), BeaconOff = new(0.25f, 0.12f, 0.04f, 1f);
 
     /// <summary>The yard's things at a lot whose half side inside the kerb is <paramref name="inner"/>.</summary>
     public static SceneObject Build(Transform location, float inner, WorldMaterials materials, int seed, SetMaterialOnObject.ClimateZone climate = SetMaterialOnObject.ClimateZone.MIDDLE)
@@ -87,7 +87,7 @@ public static class YardFurniture
     /// A planter bed by the way in, planted with the roadside bushes by a seeding controller once the bed stands:
     /// three small bushes to every tall one, none overlapping, each turned and sized a little apart.
     /// </summary>
-    static SceneObject BuildPlanter(SceneObject yard, Vector3 at, WorldMaterials materials, SetMaterialOnObject.ClimateZone climate)
+    private static SceneObject BuildPlanter(SceneObject yard, Vector3 at, WorldMaterials materials, SetMaterialOnObject.ClimateZone climate)
     {
         var bed = Part(yard, "Planter", at);
         bed.Layer = SectorAssembler.BuildingsLayer;
@@ -123,12 +123,12 @@ public static class YardFurniture
         return bed;
     }
 
-    const string SoilFolder = "World/Materials/Soil ";
-    const string Loam = "Loam", Sand = "Sand", Peat = "Peat";
+    private const string SoilFolder = "World/Materials/Soil ";
+    private const string Loam = "Loam", Sand = "Sand", Peat = "Peat";
 
-    static ResourcesObject Soil(string name) => new(SoilFolder + name) { ResourcesAssetPath = SoilFolder + name };
+    private static ResourcesObject Soil(string name) => new(SoilFolder + name) { ResourcesAssetPath = SoilFolder + name };
 
-    static void RegisterSoils(WorldMaterials materials)
+    private static void RegisterSoils(WorldMaterials materials)
     {
         foreach (var (name, colour) in new[] { (Loam, new Color(0.36f, 0.26f, 0.17f, 1f)), (Sand, new Color(0.78f, 0.66f, 0.45f, 1f)), (Peat, new Color(0.2f, 0.16f, 0.11f, 1f)) })
             if (!Resources.IsRegistered(SoilFolder + name))
@@ -136,7 +136,7 @@ public static class YardFurniture
     }
 
     /// <summary>Bins and their lids in level-of-detail groups, the lids' folded into the bins', with litter only at the nearest level.</summary>
-    static void BuildBins(SceneObject yard, Vector3 at, WorldMaterials materials)
+    private static void BuildBins(SceneObject yard, Vector3 at, WorldMaterials materials)
     {
         var bins = Part(yard, "Bins", at);
         var body = new MeshData(PropCount);
@@ -166,7 +166,7 @@ public static class YardFurniture
     /// The office's sign over the door: lit panes that change at random every few seconds, and a ticker band under it
     /// whose pattern runs along.
     /// </summary>
-    static SceneObject BuildOfficeSign(SceneObject yard, Vector3 at, WorldMaterials materials)
+    private static SceneObject BuildOfficeSign(SceneObject yard, Vector3 at, WorldMaterials materials)
     {
         var sign = Part(yard, "Office Sign", at);
         var panes = Quad(Part(sign, "Panes", Vector3.Zero), new Vector2(8f, 2.4f), new Material(materials.Night[WindowLit]) { Name = "Office sign" });
@@ -185,7 +185,7 @@ public static class YardFurniture
     }
 
     /// <summary>A mast with a beacon that pulses amber once a second and grows with the distance to the camera.</summary>
-    static void BuildBeacon(SceneObject yard, Vector3 at)
+    private static void BuildBeacon(SceneObject yard, Vector3 at)
     {
         var mast = Part(yard, "Beacon Mast", at + Vector3.UnitY * 5f);
         var pole = mast.AddComponent<MeshFilter>();
@@ -202,7 +202,7 @@ public static class YardFurniture
         grow.scaleForDistance = AnimationCurve.Linear(0f, 1f, BeaconReach, BeaconGrowth);
     }
 
-    static SceneObject Part(SceneObject parent, string name, Vector3 local)
+    private static SceneObject Part(SceneObject parent, string name, Vector3 local)
     {
         var part = new SceneObject(name);
         part.Transform.SetParent(parent.Transform, false);
@@ -210,7 +210,7 @@ public static class YardFurniture
         return part;
     }
 
-    static MeshRenderer Renderer(SceneObject obj, MeshData data, Material[] materials)
+    private static MeshRenderer Renderer(SceneObject obj, MeshData data, Material[] materials)
     {
         obj.AddComponent<MeshFilter>().SharedMesh = data.ToMesh(obj.Name);
         var renderer = obj.AddComponent<MeshRenderer>();
@@ -219,7 +219,7 @@ public static class YardFurniture
     }
 
     /// <summary>A quad facing +z in its object's frame, the whole texture across it.</summary>
-    static MeshRenderer Quad(SceneObject obj, Vector2 size, Material material)
+    private static MeshRenderer Quad(SceneObject obj, Vector2 size, Material material)
     {
         var data = new MeshData(1);
         var (x, y) = (size.X * 0.5f, size.Y * 0.5f);

@@ -29,7 +29,7 @@ public sealed class CheckpointTrigger : PropertiesCache, ITriggerEnterHandler, I
     [field: NotCloned] public BoxCollider? BoxCollider { get; private set; }
     public bool TriggerDataInitialized => false;
 
-    static readonly List<CheckpointTrigger> activeTriggers = new();
+    private static readonly List<CheckpointTrigger> activeTriggers = new();
 
     /// <summary>The checkpoints standing in the loaded world.</summary>
     public static IReadOnlyList<CheckpointTrigger> ActiveTriggers => activeTriggers;
@@ -69,7 +69,7 @@ public sealed class CheckpointTrigger : PropertiesCache, ITriggerEnterHandler, I
 
     public static bool IsColliderPlayerCollider(Collider other) => other.GetComponentInParent<PlayerTruckController>() != null;
 
-    static bool InFreeRoam => FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType == FlagsManager.GameType.NORMAL_GAME;
+    private static bool InFreeRoam => FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType == FlagsManager.GameType.NORMAL_GAME;
 
     void ITriggerEnterHandler.OnTriggerEnter(Collider other)
     {

@@ -1,4 +1,3 @@
-using Longhaul.Save;
 using Longhaul.Core;
 
 namespace Longhaul.World;
@@ -46,7 +45,7 @@ public class KeyLocationData
     [SaveField] public string cityName = "";
     [SaveField] public KeyLocationType locationType;
 
-    [NonSerialized] string? cachedFullName;
+    [NonSerialized] private string? cachedFullName;
 
     public string DisplayName => displayName;
     public string UniqueName => uniqueName;
@@ -83,7 +82,7 @@ public class KeyLocationData
     public string GetStateName() => LastPart(stateName);
     public string GetShortCityName() => LastPart(cityName);
 
-    static string LastPart(string? path)
+    private static string LastPart(string? path)
     {
         if (string.IsNullOrEmpty(path)) return "";
         var slash = path.LastIndexOf('/');

@@ -15,8 +15,8 @@ public class KeyWorldLocation : PropertiesCache
     /// <summary>Where a truck is put when it is sent here; the location's own place without one.</summary>
     public Transform? overrideTruckSpawnPoint;
 
-    [NotCloned] readonly Dictionary<string, float> cachedDistancesToOtherLocations = new(StringComparer.Ordinal);
-    [NotCloned] KeyLocationData? cachedKeyLocationData;
+    [NotCloned] private readonly Dictionary<string, float> cachedDistancesToOtherLocations = new(StringComparer.Ordinal);
+    [NotCloned] private KeyLocationData? cachedKeyLocationData;
 
     public string LocationName => locationName;
     public bool UseInCacheDistance => useInCacheDistance;
@@ -32,9 +32,9 @@ public class KeyWorldLocation : PropertiesCache
         }
     }
 
-    [NotCloned] WorldTerritoryChunk? parentChunk;
+    [NotCloned] private WorldTerritoryChunk? parentChunk;
 
-    WorldTerritoryChunk? FindParentChunk()
+    private WorldTerritoryChunk? FindParentChunk()
     {
         var chunk = GetComponentInParent<WorldTerritoryChunk>(true);
         return chunk == null ? null : chunk;

@@ -8,7 +8,7 @@ public sealed class KeyWorldLocationEnterTrigger : PropertiesCache
 {
     public EnterableKeyWorldLocation? location;
 
-    [NotCloned] PlayerTruckPresence? presence;
+    [NotCloned] private PlayerTruckPresence? presence;
 
     protected override void OnCreate()
     {
@@ -24,12 +24,12 @@ public sealed class KeyWorldLocationEnterTrigger : PropertiesCache
         presence.Left -= HandleOnLeft;
     }
 
-    void HandleOnEntered()
+    private void HandleOnEntered()
     {
         if (location != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnWorldKeyLocationEnter(location);
     }
 
-    void HandleOnLeft()
+    private void HandleOnLeft()
     {
         if (location != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnWorldKeyLocationExit(location);
     }

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Physics;
-using Longhaul.Engine.Rendering;
 
 namespace Longhaul.World;
 

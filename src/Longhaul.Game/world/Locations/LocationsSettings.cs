@@ -100,9 +100,9 @@ public sealed class LocationsSettings : SettingsAsset<LocationsSettings>, ISetti
             if (string.IsNullOrEmpty(cityJobDataCollection[i].name)) cityJobDataCollection[i].name = "City " + i;
     }
 
-    IEnumerable<KeyLocationData> AllRecords() => locationsDataCollection.SelectMany(g => g.keyLocationsCollection).Where(r => r != null);
+    private IEnumerable<KeyLocationData> AllRecords() => locationsDataCollection.SelectMany(g => g.keyLocationsCollection).Where(r => r != null);
 
-    static T? At<T>(List<T> list, int index) where T : class => index < 0 ? null : list[index];
+    private static T? At<T>(List<T> list, int index) where T : class => index < 0 ? null : list[index];
 
     /// <summary>The places of one kind.</summary>
     public sealed class LocationData

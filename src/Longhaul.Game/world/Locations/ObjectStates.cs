@@ -29,7 +29,7 @@ public abstract class ObjectStateSwitch : PropertiesCache, IManualUpdate
 
     protected abstract bool ConditionHolds();
 
-    SceneObject Target => cachedGameObject != null ? cachedGameObject : SceneObject;
+    private SceneObject Target => cachedGameObject != null ? cachedGameObject : SceneObject;
 
     public void TryToExecuteCurrentOperation()
     {
@@ -110,7 +110,7 @@ public sealed class ObjectStateAtQualitySettings : ObjectStateSwitch
         return index >= 0 && index < activateActionOnQualitySettings.Length && activateActionOnQualitySettings[index];
     }
 
-    bool ListensToQuality => currentEventType is EventType.ON_CHANGE_QUALITY or EventType.ON_CHANGE_QUALITY_OR_START;
+    private bool ListensToQuality => currentEventType is EventType.ON_CHANGE_QUALITY or EventType.ON_CHANGE_QUALITY_OR_START;
 
     protected override void OnCreate() => TryAt(Awake);
 
@@ -139,7 +139,7 @@ public sealed class ObjectStateAtQualitySettings : ObjectStateSwitch
 
     protected override void OnDestroyed() => TryAt(OnDestroy);
 
-    void Attach()
+    private void Attach()
     {
         if (!ListensToQuality || GameplayActions.Instance == null || IsAttached) return;
         GameplayActions.Instance.OnQualitySettingsChanged += TryToExecuteCurrentOperation;
@@ -162,7 +162,7 @@ public sealed class ObjectStateAtPurchasedTerritories : ObjectStateSwitch
     public EventType CurrentEventType => currentEventType;
     public string PurchasedTerritoriesToExecuteOperation => purchasedTerritoriesToExecuteOperation;
 
-    [NotCloned] bool listed;
+    [NotCloned] private bool listed;
 
     protected override int Moment => (int)currentEventType;
     protected override int Operation => (int)currentOperationType;

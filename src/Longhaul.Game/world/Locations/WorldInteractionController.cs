@@ -6,14 +6,14 @@ namespace Longhaul.World;
 /// <summary>Remembers the enterable location the player's truck is in, for the driving screen's enter button.</summary>
 public sealed class WorldInteractionController : PropertiesCache
 {
-    static WorldInteractionController? instance;
+    private static WorldInteractionController? instance;
 
     static WorldInteractionController() => Runtime.RegisterStaticReset(static () => instance = null);
 
     public static WorldInteractionController? Instance => instance;
 
     // The locations the truck is inside, in the order it entered them; the last one is the one it interacts with.
-    [NotCloned] readonly List<EnterableKeyWorldLocation> inside = new();
+    [NotCloned] private readonly List<EnterableKeyWorldLocation> inside = new();
 
     public EnterableKeyWorldLocation? CurrentInteractedLocation
     {
@@ -48,12 +48,12 @@ public sealed class WorldInteractionController : PropertiesCache
         if (CurrentInteractedLocation != null) CurrentInteractedLocation.TryToOpenLocationMenu();
     }
 
-    void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)
+    private void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)
     {
         inside.Remove(location);
         inside.Add(location);
     }
 
     // Leaving a location drops only that one: still inside an overlapping one, the truck keeps that one's menu.
-    void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location) => inside.Remove(location);
+    private void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location) => inside.Remove(location);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
 using Longhaul.Trucks;
 
 namespace Longhaul.World;
@@ -17,7 +16,7 @@ public sealed class WorldKeyLocationsManager : SingletonBehaviour<WorldKeyLocati
     public float failSafeLocationDistanceMultiplier = 1.25f;
     public List<PathDistanceCache> pathDistanceCachesCollection = new();
 
-    [NotCloned] KeyWorldLocation[] allKeyWorldLocations = [];
+    [NotCloned] private KeyWorldLocation[] allKeyWorldLocations = [];
 
     public KeyWorldLocation[] AllKeyWorldLocations => allKeyWorldLocations;
 
@@ -131,7 +130,7 @@ public sealed class WorldKeyLocationsManager : SingletonBehaviour<WorldKeyLocati
     }
 
     // Strictly nearer wins, so of two at the same distance the earlier stays.
-    static KeyWorldLocation? Nearest(List<KeyWorldLocation> candidates, Vector3 from, out float distance)
+    private static KeyWorldLocation? Nearest(List<KeyWorldLocation> candidates, Vector3 from, out float distance)
     {
         distance = float.MaxValue;
         KeyWorldLocation? best = null;
@@ -147,7 +146,7 @@ public sealed class WorldKeyLocationsManager : SingletonBehaviour<WorldKeyLocati
         return best;
     }
 
-    static Vector3? TruckPositionWithoutOffset()
+    private static Vector3? TruckPositionWithoutOffset()
     {
         var truck = TrucksManager.Instance.OrNull()?.SpawnedPlayerTruckController;
         if (truck == null) return null;

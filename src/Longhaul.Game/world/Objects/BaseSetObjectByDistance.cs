@@ -25,8 +25,8 @@ public abstract class BaseSetObjectByDistance : PropertiesCache, IManualUpdate
     public float currentRefreshTime;
     public float currentDistanceToSource;
 
-    [NotCloned] Action? currentUpdateDelegate;
-    [NotCloned] bool registered;
+    [NotCloned] private Action? currentUpdateDelegate;
+    [NotCloned] private bool registered;
 
     public float CurrentDistanceToSource => currentDistanceToSource;
     public float CurrentDeltaTime { get; private set; }
@@ -79,7 +79,7 @@ public abstract class BaseSetObjectByDistance : PropertiesCache, IManualUpdate
     {
     }
 
-    bool CountDown()
+    private bool CountDown()
     {
         var now = Time.UnscaledTime;
         CurrentDeltaTime = now - LastUnscaledTime;
@@ -88,14 +88,14 @@ public abstract class BaseSetObjectByDistance : PropertiesCache, IManualUpdate
         return currentRefreshTime <= 0f;
     }
 
-    void MeasureFromMainCamera()
+    private void MeasureFromMainCamera()
     {
         if (!CountDown()) return;
         var camera = Camera.Main;
         Measure(camera == null ? (float?)null : System.Numerics.Vector3.Distance(camera.Transform.Position, Transform.Position));
     }
 
-    void MeasureFromSkyboxCamera()
+    private void MeasureFromSkyboxCamera()
     {
         var due = CountDown();
         CachedCamera = Camera3DSkybox.Instance is { } skybox && skybox != null ? skybox.GetComponent<Camera>() : null;
@@ -103,7 +103,7 @@ public abstract class BaseSetObjectByDistance : PropertiesCache, IManualUpdate
         Measure(System.Numerics.Vector3.Distance(CachedCamera.Transform.Position, Transform.Position));
     }
 
-    void Measure(float? distance)
+    private void Measure(float? distance)
     {
         currentDistanceToSource = distance ?? 0f;
         currentRefreshTime = refreshTimeForDistance.Evaluate(currentDistanceToSource);

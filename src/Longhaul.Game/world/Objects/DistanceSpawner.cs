@@ -26,7 +26,7 @@ public abstract class DistanceSpawner : PropertiesCache, IManualUpdate
 
     public SourceType currentSourceType = SourceType.MAIN_CAMERA;
 
-    [NotCloned] bool registered;
+    [NotCloned] private bool registered;
 
     public bool IsObjectSpawned { get; protected set; }
 
@@ -69,7 +69,7 @@ public abstract class DistanceSpawner : PropertiesCache, IManualUpdate
     }
 
     /// <summary>Where the source stands; a source that does not exist counts as the world's origin.</summary>
-    Vector3 SourcePosition()
+    private Vector3 SourcePosition()
     {
         switch (currentSourceType)
         {
@@ -90,7 +90,7 @@ public abstract class DistanceSpawner : PropertiesCache, IManualUpdate
 
     // While a sequence waits the child is not there yet, so later looks in range start more sequences; each clears
     // the children first, and those ending after the child was made make nothing: one child results.
-    IEnumerator SpawnSequence()
+    private IEnumerator SpawnSequence()
     {
         RemoveObject();
         if (TimeDelay > 0f) yield return Wait.Seconds(TimeDelay);

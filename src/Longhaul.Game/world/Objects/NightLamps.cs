@@ -9,7 +9,7 @@ namespace Longhaul.World;
 /// <summary>The lamps of one lit group of night lights; while the group is on, its lamps may be given a real light.</summary>
 public sealed class LampLightPoints : Behaviour
 {
-    static readonly List<LampLightPoints> lit = new();
+    private static readonly List<LampLightPoints> lit = new();
 
     static LampLightPoints() => Runtime.RegisterStaticReset(lit.Clear);
 
@@ -58,9 +58,9 @@ public sealed class NearestLampLights : PropertiesCache, IManualUpdate
     /// <summary>How many of the lights may go to floodlights and canopies before street lamps.</summary>
     public int areaLightShare = 2;
 
-    [NotCloned] readonly List<(Light Light, LampPoint? Lamp)> pool = new();
-    [NotCloned] readonly List<(float Distance, LampPoint Lamp)> candidates = new();
-    [NotCloned] bool registered;
+    [NotCloned] private readonly List<(Light Light, LampPoint? Lamp)> pool = new();
+    [NotCloned] private readonly List<(float Distance, LampPoint Lamp)> candidates = new();
+    [NotCloned] private bool registered;
 
     /// <summary>The lamps that have a light now.</summary>
     public IEnumerable<LampPoint> LampsWithLight => pool.Where(p => p.Lamp != null).Select(p => p.Lamp!.Value);
@@ -141,9 +141,9 @@ public sealed class NearestLampLights : PropertiesCache, IManualUpdate
             if (light.SceneObject.ActiveSelf != (lamp != null)) light.SceneObject.SetActive(lamp != null);
     }
 
-    static float Range(LampKind kind) => kind switch { LampKind.Floodlight => 55f, LampKind.Canopy => 26f, _ => 20f };
+    private static float Range(LampKind kind) => kind switch { LampKind.Floodlight => 55f, LampKind.Canopy => 26f, _ => 20f };
 
-    static void Shine(Light light, LampPoint lamp)
+    private static void Shine(Light light, LampPoint lamp)
     {
         light.Transform.Position = lamp.Position;
         switch (lamp.Kind)

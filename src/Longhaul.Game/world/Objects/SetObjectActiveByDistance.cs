@@ -1,5 +1,4 @@
 using Longhaul.Engine;
-using Longhaul.GameEnvironment;
 
 namespace Longhaul.World;
 

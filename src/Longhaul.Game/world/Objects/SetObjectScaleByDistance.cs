@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.GameEnvironment;
 
 namespace Longhaul.World;
 

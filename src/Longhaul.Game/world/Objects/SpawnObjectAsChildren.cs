@@ -75,7 +75,7 @@ public sealed class SpawnObjectAsChildren : PropertiesCache
         }
     }
 
-    IEnumerator SpawnSequence()
+    private IEnumerator SpawnSequence()
     {
         RemoveObject();
         if (objectsToSpawn.Count == 0 && resourcesObjectsToSpawn.Count == 0)
@@ -113,9 +113,9 @@ public sealed class SpawnObjectAsChildren : PropertiesCache
         }
     }
 
-    int Pick(int count) => useRandomOptions ? EngineRandom.Range(0, count) : 0;
+    private int Pick(int count) => useRandomOptions ? EngineRandom.Range(0, count) : 0;
 
-    SceneObject? MadeHere(ResourcesObject candidate)
+    private SceneObject? MadeHere(ResourcesObject candidate)
     {
         SceneObject? copy = null;
         if (candidate.LoadAssetImmediate() is SceneObject template)
@@ -127,7 +127,7 @@ public sealed class SpawnObjectAsChildren : PropertiesCache
         return copy;
     }
 
-    void Finish(SceneObject? spawned)
+    private void Finish(SceneObject? spawned)
     {
         if (spawned != null && useRandomOptions)
         {
@@ -141,7 +141,7 @@ public sealed class SpawnObjectAsChildren : PropertiesCache
         RemoveScript();
     }
 
-    void RemoveScript()
+    private void RemoveScript()
     {
         if (removeScriptAfterActionInPlay) SceneObject.Destroy(this);
     }

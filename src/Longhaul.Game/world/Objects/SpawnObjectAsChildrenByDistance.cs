@@ -1,5 +1,5 @@
-using Longhaul.Engine;
 using Longhaul.Core;
+using Longhaul.Engine;
 
 namespace Longhaul.World;
 

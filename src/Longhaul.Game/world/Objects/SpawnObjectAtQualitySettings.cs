@@ -31,13 +31,13 @@ public sealed class SpawnObjectAtQualitySettings : PropertiesCache, IManualUpdat
     public System.Numerics.Vector3 offset;
     public bool removeScriptAfterAction;
 
-    [NotCloned] bool registered;
-    [NotCloned] GameplayActions? attachedHub;
+    [NotCloned] private bool registered;
+    [NotCloned] private GameplayActions? attachedHub;
 
     public SceneObject? SpawnedGameObject { get; private set; }
     public bool IsAttached { get; private set; }
 
-    bool ListensToQuality => currentEventType is EventType.ON_CHANGE_QUALITY or EventType.ON_CHANGE_QUALITY_OR_START;
+    private bool ListensToQuality => currentEventType is EventType.ON_CHANGE_QUALITY or EventType.ON_CHANGE_QUALITY_OR_START;
 
     public void ManualUpdate()
     {
@@ -90,7 +90,7 @@ public sealed class SpawnObjectAtQualitySettings : PropertiesCache, IManualUpdat
         if (removeScriptAfterAction) SceneObject.Destroy(this);
     }
 
-    void Spawn()
+    private void Spawn()
     {
         if (objectToSpawn == null || spawnedObjectParent == null) return;
         if (SpawnedGameObject != null) SceneObject.DestroyImmediate(SpawnedGameObject);
@@ -100,7 +100,7 @@ public sealed class SpawnObjectAtQualitySettings : PropertiesCache, IManualUpdat
         SpawnedGameObject = copy;
     }
 
-    void Attach()
+    private void Attach()
     {
         if (IsAttached || !ListensToQuality || GameplayActions.Instance is not { } hub) return;
         hub.OnQualitySettingsChanged += HandleOnQualitySettingsChanged;
@@ -108,7 +108,7 @@ public sealed class SpawnObjectAtQualitySettings : PropertiesCache, IManualUpdat
         IsAttached = true;
     }
 
-    void Detach()
+    private void Detach()
     {
         if (!IsAttached) return;
         if (attachedHub != null) attachedHub.OnQualitySettingsChanged -= HandleOnQualitySettingsChanged;
@@ -116,5 +116,5 @@ public sealed class SpawnObjectAtQualitySettings : PropertiesCache, IManualUpdat
         IsAttached = false;
     }
 
-    void HandleOnQualitySettingsChanged() => TryToExecuteCurrentOperation();
+    private void HandleOnQualitySettingsChanged() => TryToExecuteCurrentOperation();
 }

@@ -43,7 +43,7 @@ public class SpawnResourcesObjectAsChildrenByDistance : DistanceSpawner
         IsObjectSpawned = true;
     }
 
-    static Vector3 Between(Vector3 min, Vector3 max) =>
+    private static Vector3 Between(Vector3 min, Vector3 max) =>
         new(EngineRandom.Range(min.X, max.X), EngineRandom.Range(min.Y, max.Y), EngineRandom.Range(min.Z, max.Z));
 }
 

@@ -78,7 +78,7 @@ public sealed class SetObjectActiveByTriggerBoxCollision : PropertiesCache, IMan
 
     protected override void OnDisabled() => ManualUpdateManager.Instance.OrNull()?.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_3_FAMES);
 
-    bool Counts(Collider other) => (layerToActivateTriggerAction & (1 << other.SceneObject.Layer)) != 0;
+    private bool Counts(Collider other) => (layerToActivateTriggerAction & (1 << other.SceneObject.Layer)) != 0;
 
     void ITriggerEnterHandler.OnTriggerEnter(Collider other)
     {
@@ -178,7 +178,7 @@ public sealed class ApplyObjectActionOnEvent : PropertiesCache
     protected override void OnEnabled() => At(EventType.ON_ENABLE);
     protected override void OnDisabled() => At(EventType.ON_DISABLE);
 
-    void At(EventType moment)
+    private void At(EventType moment)
     {
         if (eventForAction == moment) TryToApplyAction();
     }

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
 
 namespace Longhaul.World;
 
@@ -17,7 +16,7 @@ public sealed class WorldObjectManager : SingletonBehaviour<WorldObjectManager>,
     public List<AssetBundleObjectAsset> assetBundleObjectToPool = new();
     public List<ResourcesObject> resourcesObjectToPool = new();
 
-    [NotCloned] Dictionary<string, List<SceneObject>> objectPoolCollection = new(StringComparer.Ordinal);
+    [NotCloned] private Dictionary<string, List<SceneObject>> objectPoolCollection = new(StringComparer.Ordinal);
 
     /// <summary>One list of idle props per pooled asset, by its key.</summary>
     public IReadOnlyDictionary<string, List<SceneObject>> ObjectPoolCollection => objectPoolCollection;
@@ -86,8 +85,8 @@ public sealed class WorldObjectManager : SingletonBehaviour<WorldObjectManager>,
         else SceneObject.Destroy(obj);
     }
 
-    [NotCloned] readonly List<WorldObjectPoolElement> handedOut = new();
-    [NotCloned] bool anchorsGone;
+    [NotCloned] private readonly List<WorldObjectPoolElement> handedOut = new();
+    [NotCloned] private bool anchorsGone;
 
     /// <summary>
     /// Gives the prop back once the scheduler's pass is over: switching it off leaves the scheduler's bucket, and a
@@ -113,14 +112,14 @@ public sealed class WorldObjectManager : SingletonBehaviour<WorldObjectManager>,
         }
     }
 
-    List<SceneObject>? LookUp(string? key)
+    private List<SceneObject>? LookUp(string? key)
     {
         List<SceneObject>? pool = null;
         CachedIsObjectPooled = key != null && objectPoolCollection.TryGetValue(key, out pool);
         return pool;
     }
 
-    SceneObject? TakeFromPool(string key)
+    private SceneObject? TakeFromPool(string key)
     {
         var pool = LookUp(key);
         while (pool is { Count: > 0 })
@@ -133,13 +132,13 @@ public sealed class WorldObjectManager : SingletonBehaviour<WorldObjectManager>,
         return null;
     }
 
-    SceneObject Made(SceneObject template)
+    private SceneObject Made(SceneObject template)
     {
         if (CachedIsObjectPooled) PoolMisses++;
         return SceneObject.Instantiate(template);
     }
 
-    void SetupObject(SceneObject obj, Transform? anchor, string key)
+    private void SetupObject(SceneObject obj, Transform? anchor, string key)
     {
         if (!obj.ActiveSelf) obj.SetActive(true);
         if (!CachedIsObjectPooled)
@@ -159,9 +158,9 @@ public sealed class WorldObjectManager : SingletonBehaviour<WorldObjectManager>,
         handedOut.Add(element);
     }
 
-    [NotCloned] readonly List<AssetBundleReferenceComponent> holders = new();
+    [NotCloned] private readonly List<AssetBundleReferenceComponent> holders = new();
 
-    bool HoldsBundle(SceneObject obj, string bundleName)
+    private bool HoldsBundle(SceneObject obj, string bundleName)
     {
         holders.Clear();
         obj.GetComponents(holders);

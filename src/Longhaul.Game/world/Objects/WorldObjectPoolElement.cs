@@ -9,8 +9,8 @@ namespace Longhaul.World;
 /// </summary>
 public sealed class WorldObjectPoolElement : PropertiesCache, IManualUpdate
 {
-    [NotCloned] Transform? referenceRootTransform;
-    [NotCloned] bool registered;
+    [NotCloned] private Transform? referenceRootTransform;
+    [NotCloned] private bool registered;
 
     public Transform? ReferenceRootTransform => referenceRootTransform;
     public string AssetKey { get; private set; } = "";

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
 
 namespace Longhaul.World;
 
@@ -62,7 +61,7 @@ public sealed class RandomEventManager : SingletonBehaviour<RandomEventManager>,
         return allowedThisSession && (count >= record.MaxTimesWithoutOccurence || draw < record.OccurenceProbability);
     }
 
-    void SpawnEvent(RandomEventRecord record, RandomEventWorldLocation location)
+    private void SpawnEvent(RandomEventRecord record, RandomEventWorldLocation location)
     {
         var asset = record.GetRandomEventAsset();
         if (asset == null) return;

@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
-using Longhaul.Save;
 
 namespace Longhaul.World;
 

@@ -3,7 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
-using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.World;
@@ -22,7 +21,7 @@ public static class RandomEventTemplates
     public const string ArrowBoardWorks = "ArrowBoardWorks";
     public const string ShoulderWorkZone = "ShoulderWorkZone";
 
-    const int Paint = 0, Dark = 1, Glass = 2, Chrome = 3, Orange = 4, White = 5, Yellow = 6, Red = 7, Lamp = 8, Sand = 9;
+    private const int Paint = 0, Dark = 1, Glass = 2, Chrome = 3, Orange = 4, White = 5, Yellow = 6, Red = 7, Lamp = 8, Sand = 9;
 
     public static readonly string[] Names = [BrokenDownSedan, BrokenDownHatchback, StrandedPickup, ArrowBoardWorks, ShoulderWorkZone];
 
@@ -42,7 +41,7 @@ public static class RandomEventTemplates
         _ => throw new ArgumentException("no roadside scene is called " + name, nameof(name)),
     };
 
-    static Material[] Materials(Color paint) =>
+    private static Material[] Materials(Color paint) =>
     [
         Lit("Paint", paint),
         Lit("Dark", new Color(0.08f, 0.08f, 0.09f, 1f)),
@@ -56,9 +55,9 @@ public static class RandomEventTemplates
         Lit("Sand", new Color(0.76f, 0.66f, 0.46f, 1f)),
     ];
 
-    static Material Lit(string name, Color color) => new(Shader.Lit) { Name = "Event " + name, Color = color };
+    private static Material Lit(string name, Color color) => new(Shader.Lit) { Name = "Event " + name, Color = color };
 
-    static SceneObject Root(string name, TruckMeshBuilder mesh, Color paint, params (Vector3 Centre, Vector3 Size)[] solids)
+    private static SceneObject Root(string name, TruckMeshBuilder mesh, Color paint, params (Vector3 Centre, Vector3 Size)[] solids)
     {
         var root = SceneObject.CreateTemplate(name);
         var body = new SceneObject("Scene");
@@ -78,7 +77,7 @@ public static class RandomEventTemplates
 
     // ---- breakdowns --------------------------------------------------------------------------------------------
 
-    static SceneObject Breakdown(string name, Color paint, bool pickup, float length)
+    private static SceneObject Breakdown(string name, Color paint, bool pickup, float length)
     {
         var mesh = new TruckMeshBuilder(10);
         var x = 0.35f;
@@ -90,7 +89,7 @@ public static class RandomEventTemplates
     }
 
     /// <summary>A car along +Z centred on the point: body, cabin (or a pickup's cab and bed), wheels, lights, the bonnet up.</summary>
-    static void Car(TruckMeshBuilder mesh, Vector3 at, float length, bool pickup)
+    private static void Car(TruckMeshBuilder mesh, Vector3 at, float length, bool pickup)
     {
         var half = length * 0.5f;
         var width = pickup ? 0.95f : 0.88f;
@@ -129,7 +128,7 @@ public static class RandomEventTemplates
         }
     }
 
-    static void WarningTriangle(TruckMeshBuilder mesh, Vector3 at)
+    private static void WarningTriangle(TruckMeshBuilder mesh, Vector3 at)
     {
         const float side = 0.45f, bar = 0.05f;
         var top = at + new Vector3(0f, side * 0.87f + 0.05f, 0f);
@@ -143,7 +142,7 @@ public static class RandomEventTemplates
 
     // ---- road works --------------------------------------------------------------------------------------------
 
-    static SceneObject BuildArrowBoardWorks()
+    private static SceneObject BuildArrowBoardWorks()
     {
         var mesh = new TruckMeshBuilder(10);
         // A taper of cones leads the traffic past the board trailer.
@@ -167,7 +166,7 @@ public static class RandomEventTemplates
         return Root(ArrowBoardWorks, mesh, new Color(0.98f, 0.8f, 0.1f, 1f), (board + new Vector3(0f, 1.4f, -0.2f), new Vector3(2.4f, 2.8f, 2.8f)));
     }
 
-    static SceneObject BuildShoulderWorkZone()
+    private static SceneObject BuildShoulderWorkZone()
     {
         var mesh = new TruckMeshBuilder(10);
         for (var i = 0; i < 6; i++) Cone(mesh, new Vector3(-1.05f, 0f, -22f + i * 5f));
@@ -196,7 +195,7 @@ public static class RandomEventTemplates
             (new Vector3(-0.7f, 0.5f, -3f), new Vector3(0.3f, 1f, 9.5f)), (roller + new Vector3(0f, 1f, 0f), new Vector3(1.3f, 2.2f, 2.8f)));
     }
 
-    static void Cone(TruckMeshBuilder mesh, Vector3 at)
+    private static void Cone(TruckMeshBuilder mesh, Vector3 at)
     {
         mesh.BoxAt(Dark, at + new Vector3(0f, 0.02f, 0f), new Vector3(0.38f, 0.04f, 0.38f));
         mesh.Cylinder(Orange, at + new Vector3(0f, 0.04f, 0f), at + new Vector3(0f, 0.3f, 0f), 0.15f, 10, toRadius: 0.1f);
@@ -204,7 +203,7 @@ public static class RandomEventTemplates
         mesh.Cylinder(Orange, at + new Vector3(0f, 0.42f, 0f), at + new Vector3(0f, 0.72f, 0f), 0.075f, 10, toRadius: 0.015f);
     }
 
-    static void Barrier(TruckMeshBuilder mesh, Vector3 at)
+    private static void Barrier(TruckMeshBuilder mesh, Vector3 at)
     {
         foreach (var z in new[] { -1.3f, 1.3f })
             mesh.Box(Dark, at + new Vector3(-0.25f, 0f, z - 0.05f), at + new Vector3(0.25f, 1f, z + 0.05f));

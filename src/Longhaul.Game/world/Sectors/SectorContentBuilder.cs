@@ -11,21 +11,21 @@ namespace Longhaul.World;
 public static class SectorContentBuilder
 {
     /// <summary>A mesh stays within what 16-bit indices reach, so every GPU draws it.</summary>
-    const int MaxVerticesPerMesh = 60000;
+    private const int MaxVerticesPerMesh = 60000;
 
-    static readonly Color32 Asphalt = new(58, 60, 64);
-    static readonly Color32 Shoulder = new(96, 94, 88);
-    static readonly Color32 WhiteLine = new(232, 232, 224);
-    static readonly Color32 YellowLine = new(230, 190, 60);
-    static readonly Color32 Dirt = new(128, 104, 72);
-    static readonly Color32 Bark = new(92, 66, 44);
-    static readonly Color32 Leaves = new(58, 110, 48);
-    static readonly Color32 Needles = new(38, 84, 52);
-    static readonly Color32 Stone = new(124, 122, 116);
-    static readonly Color32 Wall = new(190, 176, 150);
-    static readonly Color32 RoofGrey = new(86, 84, 90);
-    static readonly Color32 Metal = new(150, 154, 160);
-    static readonly Color32 BarrierRed = new(200, 60, 46);
+    private static readonly Color32 Asphalt = new(58, 60, 64);
+    private static readonly Color32 Shoulder = new(96, 94, 88);
+    private static readonly Color32 WhiteLine = new(232, 232, 224);
+    private static readonly Color32 YellowLine = new(230, 190, 60);
+    private static readonly Color32 Dirt = new(128, 104, 72);
+    private static readonly Color32 Bark = new(92, 66, 44);
+    private static readonly Color32 Leaves = new(58, 110, 48);
+    private static readonly Color32 Needles = new(38, 84, 52);
+    private static readonly Color32 Stone = new(124, 122, 116);
+    private static readonly Color32 Wall = new(190, 176, 150);
+    private static readonly Color32 RoofGrey = new(86, 84, 90);
+    private static readonly Color32 Metal = new(150, 154, 160);
+    private static readonly Color32 BarrierRed = new(200, 60, 46);
 
     public sealed class Prepared
     {
@@ -67,7 +67,7 @@ public static class SectorContentBuilder
         return prepared;
     }
 
-    static void AddGround(SectorMeshBuilder mesh, SectorContentData.GroundData ground, Vector3 min, Vector3 max, Prepared prepared)
+    private static void AddGround(SectorMeshBuilder mesh, SectorContentData.GroundData ground, Vector3 min, Vector3 max, Prepared prepared)
     {
         var color = SectorMeshBuilder.ToColor(ground.color, new Color32(92, 128, 68));
         int n = ground.resolution;
@@ -98,13 +98,13 @@ public static class SectorContentBuilder
         prepared.Solids.Add((new Vector3((min.X + max.X) / 2f, top - 0.5f, (min.Z + max.Z) / 2f), new Vector3(max.X - min.X, 1f, max.Z - min.Z), 0f));
     }
 
-    static Color32 Shade(Color32 color, int step)
+    private static Color32 Shade(Color32 color, int step)
     {
         float f = 0.94f + 0.03f * step;
         return new Color32((byte)Math.Min(255, color.R * f), (byte)Math.Min(255, color.G * f), (byte)Math.Min(255, color.B * f));
     }
 
-    static void AddRoad(SectorMeshBuilder mesh, SectorContentData.RoadData road)
+    private static void AddRoad(SectorMeshBuilder mesh, SectorContentData.RoadData road)
     {
         var points = road.points.Where(p => p.Length >= 3).Select(p => new Vector3(p[0], p[1], p[2])).ToList();
         if (points.Count < 2) return;
@@ -125,7 +125,7 @@ public static class SectorContentBuilder
         else mesh.AddDashes(points, 0.1f, 0.06f, 0f, 3f, 6f, YellowLine);
     }
 
-    static void AddProp(SectorMeshBuilder mesh, SectorContentData.PropData prop, Prepared prepared)
+    private static void AddProp(SectorMeshBuilder mesh, SectorContentData.PropData prop, Prepared prepared)
     {
         if (prop.position.Length < 3) return;
         var at = new Vector3(prop.position[0], prop.position[1], prop.position[2]);
@@ -165,7 +165,7 @@ public static class SectorContentBuilder
         }
     }
 
-    static void AddWindows(SectorMeshBuilder mesh, Vector3 at, Vector3 size, float yaw)
+    private static void AddWindows(SectorMeshBuilder mesh, Vector3 at, Vector3 size, float yaw)
     {
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         var glass = new Color32(52, 66, 84);

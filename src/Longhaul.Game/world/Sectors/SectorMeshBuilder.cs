@@ -10,11 +10,11 @@ namespace Longhaul.World;
 /// </summary>
 public sealed class SectorMeshBuilder
 {
-    readonly List<Vector3> positions = new();
-    readonly List<Vector3> normals = new();
-    readonly List<Color32> colors = new();
+    private readonly List<Vector3> positions = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<Color32> colors = new();
     // One index list per colour: each colour is drawn as its own part with a lit material of that colour.
-    readonly Dictionary<Color32, List<int>> indicesByColor = new();
+    private readonly Dictionary<Color32, List<int>> indicesByColor = new();
 
     public int VertexCount => positions.Count;
 
@@ -143,7 +143,7 @@ public sealed class SectorMeshBuilder
 
     public static Material[] MaterialsFor(Color32[] colors) => colors.Select(MaterialFor).ToArray();
 
-    static readonly Dictionary<Color32, Material> materials = new();
+    private static readonly Dictionary<Color32, Material> materials = new();
 
     static SectorMeshBuilder() => Runtime.RegisterStaticReset(static () =>
     {

@@ -20,7 +20,7 @@ public static class StreamedWorld
     public const string LoaderName = nameof(SectorGenericRegionLoader);
 
     // What a sector's loading thread built, waiting for the main thread to put it in place.
-    static readonly ConcurrentDictionary<string, object> pending = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, object> pending = new(StringComparer.Ordinal);
 
     static StreamedWorld() => Runtime.RegisterStaticReset(static () =>
     {
@@ -74,7 +74,7 @@ public static class StreamedWorld
         return loader;
     }
 
-    static PARCL_Sector CreateSector(WorldSectorsData.SectorRecord record, Transform parent) =>
+    private static PARCL_Sector CreateSector(WorldSectorsData.SectorRecord record, Transform parent) =>
         CreateSector(record.name, record.Bounds, record.layerMask, record.territory, record.companyTerritory, record.ScenePath, record.NodeName,
             record.wasChunkOffset, parent);
 
@@ -149,10 +149,10 @@ public static class StreamedWorld
     /// <summary>How many sectors are built at once behind the loading cover: all but a core for the main thread, up to 6.</summary>
     public static readonly int CoveredParallelBuilds = Math.Clamp(Environment.ProcessorCount - 1, ParallelBuilds, 6);
 
-    static readonly SemaphoreSlim builders = new(ParallelBuilds);
-    static readonly SemaphoreSlim coveredBuilders = new(CoveredParallelBuilds);
+    private static readonly SemaphoreSlim builders = new(ParallelBuilds);
+    private static readonly SemaphoreSlim coveredBuilders = new(CoveredParallelBuilds);
 
-    static void Connect(PARCL_Sector a, PARCL_Sector b)
+    private static void Connect(PARCL_Sector a, PARCL_Sector b)
     {
         foreach (var existing in a.portals)
             if (existing != null && (ReferenceEquals(existing.backSector, b) || ReferenceEquals(existing.frontSector, b))) return;
@@ -179,7 +179,7 @@ public static class StreamedWorld
     public static void RegisterContentScene(WorldSectorsData.SectorRecord record) =>
         RegisterContentScene(record.ScenePath, () => SectorContentBuilder.Prepare(record), BuildContent);
 
-    static void BuildContent(SectorContentBuilder.Prepared content)
+    private static void BuildContent(SectorContentBuilder.Prepared content)
     {
         var root = new SceneObject(content.Name);
         foreach (var (mesh, colors) in content.Meshes)

@@ -50,6 +50,6 @@ public sealed class WorldSectorsData
         public string ScenePath => "Sectors/" + name;
         public string NodeName => name + " Content";
 
-        static Vector3 At(float[] values) => values.Length >= 3 ? new Vector3(values[0], values[1], values[2]) : Vector3.Zero;
+        private static Vector3 At(float[] values) => values.Length >= 3 ? new Vector3(values[0], values[1], values[2]) : Vector3.Zero;
     }
 }

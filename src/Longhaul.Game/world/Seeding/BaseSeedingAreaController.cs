@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 
 namespace Longhaul.World;
 

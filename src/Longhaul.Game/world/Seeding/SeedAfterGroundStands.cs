@@ -15,7 +15,7 @@ public sealed class SeedAfterGroundStands : PropertiesCache
 
     protected override void OnFirstFrame() => StartSequence(Seed());
 
-    IEnumerator Seed()
+    private IEnumerator Seed()
     {
         yield return Wait.PhysicsStep;
         if (seeder != null && parent != null) seeder.SeedObjects(parent);

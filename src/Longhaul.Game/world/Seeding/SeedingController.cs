@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
@@ -64,7 +63,7 @@ public sealed class SeedingController : BaseSeedingController
         }
     }
 
-    bool TryToPlant(ObjectSeedEntry entry, Vector3 position)
+    private bool TryToPlant(ObjectSeedEntry entry, Vector3 position)
     {
         var minimum = new Bounds(position, entry.minimumSize);
         var box = minimum;

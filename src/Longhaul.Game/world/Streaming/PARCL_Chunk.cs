@@ -26,8 +26,8 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
     public const float ActivationProgress = 0.9f;
     public const string ProxySuffix = " Proxy";
 
-    static PARCL_Chunk? chunkActivating;
-    static readonly LinkedList<PARCL_Chunk> activationQueue = new();
+    private static PARCL_Chunk? chunkActivating;
+    private static readonly LinkedList<PARCL_Chunk> activationQueue = new();
 
     static PARCL_Chunk() => Runtime.RegisterStaticReset(static () =>
     {
@@ -41,17 +41,17 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
     public Material[] ProxyMaterials = [];
     public bool ExportForReuse;
 
-    [NotCloned] LoadState loadState;
-    [NotCloned] int refCount;
-    [NotCloned] SceneLoadOperation? asyncLoadOp;
-    [NotCloned] Scene? loadedScene;
-    [NotCloned] SceneObject? chunkRoot;
-    [NotCloned] SceneObject? chunkSector;
-    [NotCloned] bool recenterChunk;
-    [NotCloned] PARCL_Sector? cachedSector;
-    [NotCloned] SceneObject? proxy;
-    [NotCloned] bool missingRootReported;
-    [NotCloned] bool scheduled;
+    [NotCloned] private LoadState loadState;
+    [NotCloned] private int refCount;
+    [NotCloned] private SceneLoadOperation? asyncLoadOp;
+    [NotCloned] private Scene? loadedScene;
+    [NotCloned] private SceneObject? chunkRoot;
+    [NotCloned] private SceneObject? chunkSector;
+    [NotCloned] private bool recenterChunk;
+    [NotCloned] private PARCL_Sector? cachedSector;
+    [NotCloned] private SceneObject? proxy;
+    [NotCloned] private bool missingRootReported;
+    [NotCloned] private bool scheduled;
 
     public event Action<PARCL_Chunk, LoadState>? Changed;
     public event Action<PARCL_Chunk, LoadState>? ReferenceChange;
@@ -116,7 +116,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         cachedSector = null;
     }
 
-    void StartLoading()
+    private void StartLoading()
     {
         if (string.IsNullOrEmpty(ScenePath) || !Enabled) return;
         if (loadState == LoadState.Unloading)
@@ -137,7 +137,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         SetState(LoadState.Loading);
     }
 
-    void StartUnloading()
+    private void StartUnloading()
     {
         if (!Enabled || loadState == LoadState.Unloaded) return;
         if (cachedSector != null) cachedSector.Freeze();
@@ -185,7 +185,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         }
     }
 
-    void TryToActivateScene()
+    private void TryToActivateScene()
     {
         if (asyncLoadOp == null || asyncLoadOp.AllowSceneActivation || asyncLoadOp.Progress < ActivationProgress) return;
         // Behind the loading cover a long frame shows nothing: every scene that is ready comes in at once, and the
@@ -201,9 +201,9 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
     }
 
     /// <summary>Whether the game is switching scenes, its cover up over the world.</summary>
-    static bool IsBehindLoadingCover => LoadingProgressController.Instance is { IsLoading: true };
+    private static bool IsBehindLoadingCover => LoadingProgressController.Instance is { IsLoading: true };
 
-    void SetUp()
+    private void SetUp()
     {
         var root = FindContentRoot();
         if (root == null)
@@ -238,7 +238,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         SetState(LoadState.Active);
     }
 
-    SceneObject? FindContentRoot()
+    private SceneObject? FindContentRoot()
     {
         if (chunkRoot != null) return chunkRoot;
         if (loadedScene == null || !loadedScene.IsLoaded || string.IsNullOrEmpty(NodeName)) return null;
@@ -249,7 +249,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         return null;
     }
 
-    void DestroyContent(bool withProxy)
+    private void DestroyContent(bool withProxy)
     {
         if (cachedSector != null) DisconnectTerrainSeams(cachedSector);
         if (loadedScene is { IsLoaded: true } scene) SceneManager.UnloadSceneAsync(scene);
@@ -263,7 +263,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         if (withProxy && ProxyMesh != null) CreateProxy();
     }
 
-    void CreateProxy()
+    private void CreateProxy()
     {
         if (ProxyMesh == null || proxy != null) return;
         proxy = new SceneObject(SceneObject.Name + ProxySuffix);
@@ -274,7 +274,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         proxy.AddComponent<MeshRenderer>().SharedMaterials = ProxyMaterials;
     }
 
-    void DestroyProxy()
+    private void DestroyProxy()
     {
         if (proxy != null) SceneObject.Destroy(proxy);
         proxy = null;
@@ -283,15 +283,15 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
     // Ground seams between neighbouring terrains are joined while both are in place. Our sector terrains are built
     // at one level of detail, each edge vertex from the same ground heights and normals as its twin in the next
     // sector, so neighbours already meet without a crack or a lighting step and there is nothing to join.
-    static void ConnectTerrainSeams(PARCL_Sector sector)
+    private static void ConnectTerrainSeams(PARCL_Sector sector)
     {
     }
 
-    static void DisconnectTerrainSeams(PARCL_Sector sector)
+    private static void DisconnectTerrainSeams(PARCL_Sector sector)
     {
     }
 
-    void SetState(LoadState state)
+    private void SetState(LoadState state)
     {
         loadState = state;
         Changed?.Invoke(this, state);

@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 
 namespace Longhaul.World;

@@ -27,8 +27,8 @@ public class PARCL_Member : PropertiesCache, IManualLateUpdate
         Individual = 2,
     }
 
-    static readonly List<PARCL_Member> allMembers = new();
-    static readonly Dictionary<Transform, PARCL_Member> byTransform = new();
+    private static readonly List<PARCL_Member> allMembers = new();
+    private static readonly Dictionary<Transform, PARCL_Member> byTransform = new();
 
     static PARCL_Member() => Runtime.RegisterStaticReset(static () =>
     {
@@ -48,10 +48,10 @@ public class PARCL_Member : PropertiesCache, IManualLateUpdate
     public BoundsUpdateModes BoundsUpdateMode = BoundsUpdateModes.Movement;
     public ChildCullModes ChildCulling = ChildCullModes.Default;
 
-    [NotCloned] readonly List<PARCL_Sector> sectors = new();
-    [NotCloned] readonly List<Renderer> childRenderers = new();
-    [NotCloned] Vector3 lastPosition;
-    [NotCloned] bool childrenKnown;
+    [NotCloned] private readonly List<PARCL_Sector> sectors = new();
+    [NotCloned] private readonly List<Renderer> childRenderers = new();
+    [NotCloned] private Vector3 lastPosition;
+    [NotCloned] private bool childrenKnown;
 
     /// <summary>Raised when the member's sectors change: the sectors it left, then those it joined.</summary>
     public event Action<List<PARCL_Sector>, List<PARCL_Sector>>? Changed;
@@ -103,7 +103,7 @@ public class PARCL_Member : PropertiesCache, IManualLateUpdate
         lastPosition = Transform.Position;
     }
 
-    void RecomputeBounds(bool updateChildren)
+    private void RecomputeBounds(bool updateChildren)
     {
         if (updateChildren || !childrenKnown)
         {
@@ -121,11 +121,11 @@ public class PARCL_Member : PropertiesCache, IManualLateUpdate
         XZPlaneBounds = EuclideanSpaceCalculator.ProjectBoundOntoXZPlane(TotalBounds);
     }
 
-    [NotCloned] readonly List<PARCL_Sector> found = new();
-    [NotCloned] readonly List<PARCL_Sector> left = new();
-    [NotCloned] readonly List<PARCL_Sector> joined = new();
+    [NotCloned] private readonly List<PARCL_Sector> found = new();
+    [NotCloned] private readonly List<PARCL_Sector> left = new();
+    [NotCloned] private readonly List<PARCL_Sector> joined = new();
 
-    void UpdateSectorMembership()
+    private void UpdateSectorMembership()
     {
         found.Clear();
         if (PortalDetermined) FindSectorByPortals(found);
@@ -152,7 +152,7 @@ public class PARCL_Member : PropertiesCache, IManualLateUpdate
     }
 
     // A member that moves through portals changes sector only when it crosses one of its sector's portals.
-    void FindSectorByPortals(List<PARCL_Sector> result)
+    private void FindSectorByPortals(List<PARCL_Sector> result)
     {
         if (sectors.Count == 0)
         {

@@ -10,7 +10,7 @@ namespace Longhaul.World;
 /// </summary>
 public class PARCL_Sector : PARCL_Member
 {
-    static readonly List<PARCL_Sector> all = new();
+    private static readonly List<PARCL_Sector> all = new();
 
     static PARCL_Sector() => Runtime.RegisterStaticReset(static () => all.Clear());
 

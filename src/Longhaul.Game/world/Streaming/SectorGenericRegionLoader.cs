@@ -12,7 +12,7 @@ namespace Longhaul.World;
 /// </summary>
 public sealed class SectorGenericRegionLoader : PARCL_Loader
 {
-    static SectorGenericRegionLoader? instance;
+    private static SectorGenericRegionLoader? instance;
 
     static SectorGenericRegionLoader() => Runtime.RegisterStaticReset(static () => instance = null);
 
@@ -22,16 +22,16 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
     public WorldTerritoriesSettings.WorldTerritoryLayerMask layersToLoad = -1;
     public GenericRegionLoaderBehaviour? currentLoaderBehaviour;
 
-    [NotCloned] readonly List<PARCL_Sector> loadedSectors = new();
-    [NotCloned] readonly List<SectorCache> sectorCollectionCache = new();
-    [NotCloned] readonly List<PARCL_Sector> maskFilteredSectors = new();
-    [NotCloned] readonly List<PARCL_Sector> sectorsWhichShouldBeLoadedHelper = new();
-    [NotCloned] readonly List<PARCL_Sector> currentSectorsToLoad = new();
-    [NotCloned] readonly List<PARCL_Sector> currentSectorsToUnload = new();
+    [NotCloned] private readonly List<PARCL_Sector> loadedSectors = new();
+    [NotCloned] private readonly List<SectorCache> sectorCollectionCache = new();
+    [NotCloned] private readonly List<PARCL_Sector> maskFilteredSectors = new();
+    [NotCloned] private readonly List<PARCL_Sector> sectorsWhichShouldBeLoadedHelper = new();
+    [NotCloned] private readonly List<PARCL_Sector> currentSectorsToLoad = new();
+    [NotCloned] private readonly List<PARCL_Sector> currentSectorsToUnload = new();
     // The sectors this loader holds a chunk reference on: only those references are ever given back.
-    [NotCloned] readonly HashSet<PARCL_Sector> referenced = new();
-    [NotCloned] Sequence? pendingCacheRebuild;
-    [NotCloned] float lastReportedProgress = -1f;
+    [NotCloned] private readonly HashSet<PARCL_Sector> referenced = new();
+    [NotCloned] private Sequence? pendingCacheRebuild;
+    [NotCloned] private float lastReportedProgress = -1f;
 
     public static SectorGenericRegionLoader? Instance => instance;
 
@@ -142,14 +142,14 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
 
     // ---- The cache of sectors by layer
 
-    void HandleOnSectorCollectionChanged()
+    private void HandleOnSectorCollectionChanged()
     {
         // Many sectors come and go in one frame (a territory streams in): one rebuild at its end serves them all.
         StopSequence(pendingCacheRebuild);
         pendingCacheRebuild = StartSequence(RebuildAtEndOfFrame());
     }
 
-    IEnumerator RebuildAtEndOfFrame()
+    private IEnumerator RebuildAtEndOfFrame()
     {
         yield return Wait.EndOfFrame;
         pendingCacheRebuild = null;
@@ -174,7 +174,7 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
         }
     }
 
-    static int CompareByLayerMask(PARCL_Sector? a, PARCL_Sector? b)
+    private static int CompareByLayerMask(PARCL_Sector? a, PARCL_Sector? b)
     {
         if (a == null) return b == null ? 0 : -1;
         if (b == null) return 1;
@@ -183,7 +183,7 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
 
     // ---- The pass
 
-    void UpdateSectorLoadingState()
+    private void UpdateSectorLoadingState()
     {
         // While the game switches scenes nothing streams; a scene outside the game's flow (a development view) streams at once.
         var scenes = GameScenesLoader.Instance;
@@ -230,7 +230,7 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
         Updated = true;
     }
 
-    void FilterCachedSectorsByLayerMask()
+    private void FilterCachedSectorsByLayerMask()
     {
         maskFilteredSectors.Clear();
         var target = targetTransform != null ? targetTransform.Position : System.Numerics.Vector3.Zero;
@@ -260,7 +260,7 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
         return count == 0 ? 1f : sum / count;
     }
 
-    bool AreAllChunksLoaded()
+    private bool AreAllChunksLoaded()
     {
         if (!Updated && loadedSectors.Count > 0) return false;
         foreach (var sector in loadedSectors)
@@ -272,7 +272,7 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
         return true;
     }
 
-    IEnumerator WatchSectorLoaded(PARCL_Sector sector)
+    private IEnumerator WatchSectorLoaded(PARCL_Sector sector)
     {
         while (true)
         {

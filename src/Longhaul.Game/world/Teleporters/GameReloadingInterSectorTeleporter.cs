@@ -17,7 +17,7 @@ public sealed class GameReloadingInterSectorTeleporter : PropertiesCache
     /// <summary>Full name of the key location where the truck comes out.</summary>
     public string oppositeLocationToApply = "";
 
-    [NotCloned] bool listeningToFade;
+    [NotCloned] private bool listeningToFade;
 
     public bool HasTakenAction { get; private set; }
 
@@ -32,7 +32,7 @@ public sealed class GameReloadingInterSectorTeleporter : PropertiesCache
         StopListeningToFade();
     }
 
-    void HandleOnTriggerEnter(TriggerEvents trigger, Collider other)
+    private void HandleOnTriggerEnter(TriggerEvents trigger, Collider other)
     {
         if (HasTakenAction || other.GetComponentInParent<PlayerTruckController>() == null) return;
         HasTakenAction = true;
@@ -45,7 +45,7 @@ public sealed class GameReloadingInterSectorTeleporter : PropertiesCache
         ScreenFadeController.Instance.MakeScreenVisible(false, false);
     }
 
-    void HandleOnAfterFadeOut()
+    private void HandleOnAfterFadeOut()
     {
         StopListeningToFade();
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnWorldReloadTeleport();
@@ -59,7 +59,7 @@ public sealed class GameReloadingInterSectorTeleporter : PropertiesCache
         if (GameScenesLoader.Instance != null) GameScenesLoader.Instance.LoadGameScene(GameScenesSettings.AllGameScenes.USA);
     }
 
-    void StopListeningToFade()
+    private void StopListeningToFade()
     {
         if (!listeningToFade) return;
         listeningToFade = false;

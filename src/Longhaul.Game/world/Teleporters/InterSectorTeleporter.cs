@@ -51,7 +51,7 @@ public sealed class InterSectorTeleporter : PropertiesCache, IManualUpdate
 
     public void ManualUpdate() => WasPlayerTruckTeleported = false;
 
-    void HandleOnTriggerEnter(TriggerEvents trigger, Collider other)
+    private void HandleOnTriggerEnter(TriggerEvents trigger, Collider other)
     {
         var truck = other.GetComponentInParent<PlayerTruckController>();
         if (truck != null) TryToTeleport(truck);

@@ -69,7 +69,7 @@ public sealed partial class WorldTerritoriesSettings
     }
 
     /// <summary>Reads a mask from a number, a layer name, an array of layer names or the stored form; writes a number.</summary>
-    sealed class LayerMaskJsonConverter : JsonConverter<WorldTerritoryLayerMask>
+    private sealed class LayerMaskJsonConverter : JsonConverter<WorldTerritoryLayerMask>
     {
         public override WorldTerritoryLayerMask Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
@@ -80,22 +80,22 @@ public sealed partial class WorldTerritoriesSettings
                 case JsonTokenType.String:
                     return new WorldTerritoryLayerMask(WorldTerritoryLayerMask.NameToLayer(reader.GetString()));
                 case JsonTokenType.StartArray:
-                {
-                    int mask = 0;
-                    while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                        mask |= reader.TokenType == JsonTokenType.Number ? reader.GetInt32() : WorldTerritoryLayerMask.NameToLayer(reader.GetString());
-                    return new WorldTerritoryLayerMask(mask);
-                }
-                case JsonTokenType.StartObject:
-                {
-                    using var document = JsonDocument.ParseValue(ref reader);
-                    var stored = new WorldTerritoryLayerMask
                     {
-                        m_Bits = document.RootElement.TryGetProperty("m_Bits", out var bits) ? bits.GetInt32() : 0,
-                    };
-                    stored.OnAfterDeserialize();
-                    return stored;
-                }
+                        int mask = 0;
+                        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                            mask |= reader.TokenType == JsonTokenType.Number ? reader.GetInt32() : WorldTerritoryLayerMask.NameToLayer(reader.GetString());
+                        return new WorldTerritoryLayerMask(mask);
+                    }
+                case JsonTokenType.StartObject:
+                    {
+                        using var document = JsonDocument.ParseValue(ref reader);
+                        var stored = new WorldTerritoryLayerMask
+                        {
+                            m_Bits = document.RootElement.TryGetProperty("m_Bits", out var bits) ? bits.GetInt32() : 0,
+                        };
+                        stored.OnAfterDeserialize();
+                        return stored;
+                    }
                 default:
                     throw new JsonException("a territory layer mask is a number, a layer name or a list of layer names");
             }

@@ -46,7 +46,7 @@ public class WorldTerritoryChunk : PropertiesCache
         wasChunkOffset = false;
     }
 
-    void OffsetChunk(Vector3 offset)
+    private void OffsetChunk(Vector3 offset)
     {
         switch (type)
         {

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
 
 namespace Longhaul.World;
 
@@ -52,7 +51,7 @@ public sealed class GameplayZoneManager : SingletonBehaviour<GameplayZoneManager
         TryToApplyZoneParameters(innermost);
     }
 
-    static void TryToApplyZoneParameters(WorldTerritoriesSettings.GameplayZone? zone)
+    private static void TryToApplyZoneParameters(WorldTerritoriesSettings.GameplayZone? zone)
     {
         if (zone == null) return;
         WorldParametersSettings.Instance.SetDividerOfDistance(zone.engineUnitsToKilometerValue);

@@ -9,7 +9,7 @@ public sealed class GameplayZoneTrigger : PropertiesCache
 {
     public string gameplayZone = "";
 
-    [NotCloned] PlayerTruckPresence? presence;
+    [NotCloned] private PlayerTruckPresence? presence;
 
     public bool IsPlayerInTrigger { get; private set; }
     public BoxCollider? BoxCollider { get; private set; }
@@ -33,14 +33,14 @@ public sealed class GameplayZoneTrigger : PropertiesCache
         HandleOnLeft();
     }
 
-    void HandleOnEntered()
+    private void HandleOnEntered()
     {
         if (IsPlayerInTrigger) return;
         IsPlayerInTrigger = true;
         GameplayZoneManager.Instance.OrNull()?.SetCurrentGameplayZone(gameplayZone);
     }
 
-    void HandleOnLeft()
+    private void HandleOnLeft()
     {
         if (!IsPlayerInTrigger) return;
         IsPlayerInTrigger = false;

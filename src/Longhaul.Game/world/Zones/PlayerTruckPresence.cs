@@ -12,7 +12,7 @@ namespace Longhaul.World;
 /// </summary>
 public sealed class PlayerTruckPresence : PropertiesCache, ITriggerEnterHandler, ITriggerExitHandler
 {
-    [NotCloned] readonly List<Collider> inside = new();
+    [NotCloned] private readonly List<Collider> inside = new();
 
     public event Action? Entered;
     public event Action? Left;

@@ -75,7 +75,7 @@ public sealed class WorldParametersSettings : SettingsAsset<WorldParametersSetti
     public float GetMilesValue(float worldDistance, bool useDefaultDivider) => Conversions.KilometersToMiles(GetKilometersValue(worldDistance, useDefaultDivider));
 
     // A default zone without a usable value falls back to the real metre, so no distance is ever divided by zero.
-    static float DefaultDivider()
+    private static float DefaultDivider()
     {
         var value = WorldTerritoriesSettings.Instance.DefaultGameplayZone.engineUnitsToKilometerValue;
         return value > 0f && float.IsFinite(value) ? value : 1000f;

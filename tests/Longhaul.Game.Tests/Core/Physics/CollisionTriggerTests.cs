@@ -7,12 +7,12 @@ namespace Longhaul.Game.Tests.Core.Physics;
 
 public sealed class CollisionTriggerTests : IDisposable
 {
-    const float Step = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Step);
+    private const float Step = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Step);
 
     public void Dispose() => runtime.Shutdown();
 
-    (CollisionTrigger Trigger, List<float> Firings) MakeTrigger()
+    private (CollisionTrigger Trigger, List<float> Firings) MakeTrigger()
     {
         var trigger = new SceneObject("Bell").AddComponent<CollisionTrigger>();
         var firings = new List<float>();

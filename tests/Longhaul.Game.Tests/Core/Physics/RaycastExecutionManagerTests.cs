@@ -7,11 +7,11 @@ namespace Longhaul.Game.Tests.Core.Physics;
 
 public sealed class RaycastExecutionManagerTests : IDisposable
 {
-    readonly Runtime runtime = TestRuntime.Start();
+    private readonly Runtime runtime = TestRuntime.Start();
 
     public void Dispose() => runtime.Shutdown();
 
-    sealed class Probe : IRaycastExecutionParticipant
+    private sealed class Probe : IRaycastExecutionParticipant
     {
         public Vector3 Origin;
         public int Commands;
@@ -31,7 +31,7 @@ public sealed class RaycastExecutionManagerTests : IDisposable
         }
     }
 
-    static RaycastExecutionManager MakeManager() => new SceneObject("Raycasts").AddComponent<RaycastExecutionManager>();
+    private static RaycastExecutionManager MakeManager() => new SceneObject("Raycasts").AddComponent<RaycastExecutionManager>();
 
     [Fact]
     public void A_participant_is_cast_from_the_next_frame_until_it_unregisters_and_its_record_goes_at_the_refresh()

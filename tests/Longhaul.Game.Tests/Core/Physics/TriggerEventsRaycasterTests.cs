@@ -9,15 +9,15 @@ namespace Longhaul.Game.Tests.Core.Physics;
 /// <summary>A box truck driven through trigger volumes with the real physics, one step per frame.</summary>
 public sealed class TriggerEventsRaycasterTests : IDisposable
 {
-    const float Step = 0.02f;
-    readonly Runtime runtime = TestRuntime.Start(Step);
-    readonly List<string> events = new();
+    private const float Step = 0.02f;
+    private readonly Runtime runtime = TestRuntime.Start(Step);
+    private readonly List<string> events = new();
 
     public void Dispose() => runtime.Shutdown();
 
-    void Steps(int n) => runtime.Step(n, Step);
+    private void Steps(int n) => runtime.Step(n, Step);
 
-    (RigidBody Body, TriggerEventsRaycaster Raycaster) Truck(Vector3 position, Vector3 velocity)
+    private (RigidBody Body, TriggerEventsRaycaster Raycaster) Truck(Vector3 position, Vector3 velocity)
     {
         var truck = new SceneObject("Truck");
         truck.Transform.Position = position;
@@ -29,7 +29,7 @@ public sealed class TriggerEventsRaycasterTests : IDisposable
         return (body, truck.GetComponent<TriggerEventsRaycaster>()!);
     }
 
-    TriggerEvents Line(string name, Vector3 position, Vector3 size, float yawDegrees = 0f)
+    private TriggerEvents Line(string name, Vector3 position, Vector3 size, float yawDegrees = 0f)
     {
         var line = new SceneObject(name);
         line.Transform.Position = position;
@@ -43,7 +43,7 @@ public sealed class TriggerEventsRaycasterTests : IDisposable
         return trigger;
     }
 
-    static Vector3 ThinLine => new(10f, 4f, 0.1f);
+    private static Vector3 ThinLine => new(10f, 4f, 0.1f);
 
     [Fact]
     public void A_thin_line_crossed_within_one_step_gives_enter_then_exit_in_that_step()

@@ -8,14 +8,14 @@ namespace Longhaul.Game.Tests.Core.SceneComponents;
 
 public sealed class SceneComponentsTests : GameTestRuntime
 {
-    static Camera MainCamera(Vector3 position)
+    private static Camera MainCamera(Vector3 position)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = position;
         return camera;
     }
 
-    static float AngleToCamera(Transform billboard, Camera camera) =>
+    private static float AngleToCamera(Transform billboard, Camera camera) =>
         Vectors.Angle(billboard.Forward, camera.Transform.Position - billboard.Position);
 
     [Fact]

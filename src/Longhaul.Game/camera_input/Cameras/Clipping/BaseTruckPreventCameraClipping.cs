@@ -12,7 +12,7 @@ public abstract class BaseTruckPreventCameraClipping : PropertiesCache
     /// <summary>How long, in seconds, the preventer glides or eases the camera back once the way is clear.</summary>
     public float clippingAnimationTime = 1f;
 
-    [NotCloned] TruckBaseCamera? cameraController;
+    [NotCloned] private TruckBaseCamera? cameraController;
 
     public float ClippingAnimationTime => clippingAnimationTime;
     public TruckBaseCamera? CameraController => cameraController == null ? null : cameraController;

@@ -12,11 +12,11 @@ namespace Longhaul.CameraInput;
 /// </summary>
 public static class CameraClippingCalculator
 {
-    const float DegToRad = 0.017453292f;
-    const QueryTriggerInteraction Triggers = QueryTriggerInteraction.Ignore;
+    private const float DegToRad = 0.017453292f;
+    private const QueryTriggerInteraction Triggers = QueryTriggerInteraction.Ignore;
 
-    [ThreadStatic] static RaycastCommand[]? pathCommands;
-    [ThreadStatic] static RaycastHit[]? pathHits;
+    [ThreadStatic] private static RaycastCommand[]? pathCommands;
+    [ThreadStatic] private static RaycastHit[]? pathHits;
 
     public static SceneCastResult ExecuteSphereCastFromTo(Vector3 from, Vector3 to, float radius, int castingLayers)
     {
@@ -82,7 +82,7 @@ public static class CameraClippingCalculator
         return cameraPosition;
     }
 
-    static float AngleDegrees(Vector3 a, Vector3 b)
+    private static float AngleDegrees(Vector3 a, Vector3 b)
     {
         float denominator = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
         if (denominator < 1e-15f) return 0f;

@@ -30,8 +30,8 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
     }
 
     /// <summary>Push-outs shorter than this, in metres, are a sphere resting on a surface.</summary>
-    const float MinimumPush = 0.001f;
-    const int WayBackRecheckInterval = 3;
+    private const float MinimumPush = 0.001f;
+    private const int WayBackRecheckInterval = 3;
 
     public float sphereCastRadius = 0.5f;
     public float sightBlockedSphereCastRadius = 1f;
@@ -44,11 +44,11 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
     public SphereCollider? clipCheckSphereCollider;
     public Vector2[] sightCheckAngles = [];
 
-    [NotCloned] readonly Collider[] overlapBuffer = new Collider[32];
-    [NotCloned] readonly List<Collider> overlapping = new();
-    [NotCloned] Action? sightAnimationFinished;
-    [NotCloned] OrbitAroundObject? sightAnimationOrbiter;
-    [NotCloned] int wayBackRecheckFrames;
+    [NotCloned] private readonly Collider[] overlapBuffer = new Collider[32];
+    [NotCloned] private readonly List<Collider> overlapping = new();
+    [NotCloned] private Action? sightAnimationFinished;
+    [NotCloned] private OrbitAroundObject? sightAnimationOrbiter;
+    [NotCloned] private int wayBackRecheckFrames;
 
     public bool WasLastCheckCorrect { get; private set; }
     [field: NotCloned] public ObjectOrbiterSetupCache LastCorrectOrbiterSetup { get; private set; } = new();
@@ -70,7 +70,7 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
     public OrbitAroundObject? ObjectOrbiter => OrbitCameraController.OrNull()?.ObjectOrbiter;
     public OrbitCameraSettings? OrbitSettings => OrbitCameraController.OrNull()?.Settings;
 
-    float ClipRadius => ClipCheckSphereCollider is { } sphere ? sphere.Radius : 0f;
+    private float ClipRadius => ClipCheckSphereCollider is { } sphere ? sphere.Radius : 0f;
 
     protected override void OnCreate()
     {
@@ -123,7 +123,7 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
     }
 
     /// <summary>A turn between two frames that would pass through something stops on its near side.</summary>
-    void PreventCameraRotationIntersection(TruckOrbitCamera camera, OrbitAroundObject orbiter)
+    private void PreventCameraRotationIntersection(TruckOrbitCamera camera, OrbitAroundObject orbiter)
     {
         var begin = CurrentOrbiterSetup.orbitAngles;
         var end = orbiter.CurrentAngles;
@@ -138,7 +138,7 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
     /// Pushes the camera out of what its sphere overlaps and blocks the rig's turn about each axis in the direction it
     /// had to be pushed back from; a frame without overlaps frees the turn again. Answers whether it pushed.
     /// </summary>
-    bool ExecuteSideCasts(TruckOrbitCamera camera, OrbitAroundObject orbiter)
+    private bool ExecuteSideCasts(TruckOrbitCamera camera, OrbitAroundObject orbiter)
     {
         var horizontal = Vector2.One;
         var vertical = Vector2.One;
@@ -176,7 +176,7 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
     }
 
     /// <summary>Whether the sphere from the pivot to the camera meets something; the first time, a way round is looked for.</summary>
-    bool ExecuteSightCheck(TruckOrbitCamera camera, OrbitAroundObject orbiter)
+    private bool ExecuteSightCheck(TruckOrbitCamera camera, OrbitAroundObject orbiter)
     {
         var result = CameraClippingCalculator.ExecuteSphereCastFromTo(Pivot(orbiter), orbiter.GetCurrentPosition(), sightBlockedSphereCastRadius, sightCastingLayers);
         if (!result.WasHit) return false;
@@ -184,7 +184,7 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
         return true;
     }
 
-    void FindNextSightBlockedPosition(TruckOrbitCamera camera, OrbitAroundObject orbiter)
+    private void FindNextSightBlockedPosition(TruckOrbitCamera camera, OrbitAroundObject orbiter)
     {
         foreach (var offset in sightCheckAngles)
             if (CheckSingleSightAngle(orbiter, offset)) return;
@@ -196,7 +196,7 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
         StopRevertAnimation();
     }
 
-    bool CheckSingleSightAngle(OrbitAroundObject orbiter, Vector2 offset)
+    private bool CheckSingleSightAngle(OrbitAroundObject orbiter, Vector2 offset)
     {
         if (!CameraClippingCalculator.CheckAngleChangeSightCorrect(orbiter, offset, sightBlockedSphereCastRadius, sightCastingLayers)) return false;
         var target = CurrentOrbiterSetup.orbitAngles + offset;
@@ -211,20 +211,20 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
         return true;
     }
 
-    void HandleOnAnimationFinished()
+    private void HandleOnAnimationFinished()
     {
         UnsubscribeSightAnimation();
         SightBlockedPositionFound = false;
     }
 
-    void UnsubscribeSightAnimation()
+    private void UnsubscribeSightAnimation()
     {
         if (sightAnimationOrbiter != null && sightAnimationFinished != null) sightAnimationOrbiter.OnAnimationFinished -= sightAnimationFinished;
         sightAnimationOrbiter = null;
         sightAnimationFinished = null;
     }
 
-    void CheckClippingNormal(TruckOrbitCamera camera, OrbitAroundObject orbiter)
+    private void CheckClippingNormal(TruckOrbitCamera camera, OrbitAroundObject orbiter)
     {
         if (WasLastCheckCorrect)
         {
@@ -260,7 +260,7 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
         }
     }
 
-    bool CanBackToLastCorrectPosition(OrbitAroundObject orbiter)
+    private bool CanBackToLastCorrectPosition(OrbitAroundObject orbiter)
     {
         var target = orbiter.GetPositionForSetup(LastCorrectOrbiterSetup.orbitAngles, LastCorrectOrbiterSetup.distanceToTarget);
         // The second sweep can only confirm a blocked way: it is left out once the first has hit.
@@ -280,7 +280,7 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
         RevertPositionCoroutine = null;
     }
 
-    System.Collections.IEnumerator RevertAnimationController()
+    private System.Collections.IEnumerator RevertAnimationController()
     {
         var orbiter = ObjectOrbiter;
         if (orbiter == null) yield break;
@@ -302,17 +302,17 @@ public sealed class OrbitCameraPreventClipping : BaseTruckPreventCameraClipping
         }
     }
 
-    static Vector3 Pivot(OrbitAroundObject orbiter) => orbiter.Settings.OrbitAroundTransform is { } reference ? reference.Position : Vector3.Zero;
+    private static Vector3 Pivot(OrbitAroundObject orbiter) => orbiter.Settings.OrbitAroundTransform is { } reference ? reference.Position : Vector3.Zero;
 
-    void PlaceRig(TruckOrbitCamera camera, OrbitAroundObject orbiter, Vector3 point)
+    private void PlaceRig(TruckOrbitCamera camera, OrbitAroundObject orbiter, Vector3 point)
     {
         orbiter.SetupInPosition(point, true);
         camera.TargetCameraPosition = orbiter.GetCurrentPosition();
     }
 
-    static bool Approximately(Vector2 a, Vector2 b) => Mathf.Approximately(a.X, b.X) && Mathf.Approximately(a.Y, b.Y);
+    private static bool Approximately(Vector2 a, Vector2 b) => Mathf.Approximately(a.X, b.X) && Mathf.Approximately(a.Y, b.Y);
 
-    static Vector3 SafeNormalize(Vector3 v)
+    private static Vector3 SafeNormalize(Vector3 v)
     {
         float length = v.Length();
         return length > 0f ? v / length : Vector3.Zero;

@@ -38,7 +38,7 @@ public abstract class BaseSceneCaster : PropertiesCache
     public int LayersToCast => layersToCast;
     public bool InvertCast => invertCast;
 
-    Vector3 Origin => invertCast ? CastDestination : CastSource;
+    private Vector3 Origin => invertCast ? CastDestination : CastSource;
 
     public Vector3 GetCastDirection() => invertCast ? CastSource - CastDestination : CastDestination - CastSource;
 

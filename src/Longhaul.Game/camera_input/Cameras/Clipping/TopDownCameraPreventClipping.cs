@@ -39,7 +39,7 @@ public sealed class TopDownCameraPreventClipping : BaseTruckPreventCameraClippin
         UpdateClippingTime();
     }
 
-    void SetupSceneCasters(TruckTopDownCamera camera, BaseSceneCaster down, BaseSceneCaster across, Vector3 position)
+    private void SetupSceneCasters(TruckTopDownCamera camera, BaseSceneCaster down, BaseSceneCaster across, Vector3 position)
     {
         var up = camera.UpwardOffset;
         down.CastSource = position;
@@ -48,7 +48,7 @@ public sealed class TopDownCameraPreventClipping : BaseTruckPreventCameraClippin
         across.CastDestination = (camera.CameraPositionSocket is { } socket ? socket.Position : position - up) + up;
     }
 
-    void UpdateStateClipping(SceneCastResult result, Vector3 position)
+    private void UpdateStateClipping(SceneCastResult result, Vector3 position)
     {
         ClippingOffset = result.RaycastHit.Point + result.RaycastHit.Normal * minimumDistanceToClippingPosition - position;
         if (IsClipping) return;
@@ -63,14 +63,14 @@ public sealed class TopDownCameraPreventClipping : BaseTruckPreventCameraClippin
         ClippingTime = clippingAnimationTime;
     }
 
-    void UpdateClipping(TruckTopDownCamera camera)
+    private void UpdateClipping(TruckTopDownCamera camera)
     {
         float t = clippingAnimationTime > 0f ? Math.Clamp(ClippingTime / clippingAnimationTime, 0f, 1f) : 0f;
         var offset = IsClipping ? Vector3.Lerp(ClippingOffset, Vector3.Zero, t) : Vector3.Lerp(Vector3.Zero, ClippingOffset, t);
         if (camera.TargetCameraTransform is { } target) target.Position += offset;
     }
 
-    void UpdateClippingTime()
+    private void UpdateClippingTime()
     {
         float dt = Time.DeltaTime;
         ClippingTime = Math.Clamp(ClippingTime - dt - dt, 0f, 1f);

@@ -78,7 +78,7 @@ public sealed class CameraAccelerationAffector : BaseCameraAffector
     public int accelerationFilterProbes = 8;
     public float maximumPositionDifferenceMagnitude = 5f;
 
-    [NotCloned] GameplayActions? subscribedHub;
+    [NotCloned] private GameplayActions? subscribedHub;
 
     public int DataCollectionIterations { get; private set; }
     public Vector3 TargetAcceleration { get; private set; }
@@ -119,7 +119,7 @@ public sealed class CameraAccelerationAffector : BaseCameraAffector
         subscribedHub = null;
     }
 
-    void HandleOnTeleport() => AccelerationFilter?.FillAllFilters(0f);
+    private void HandleOnTeleport() => AccelerationFilter?.FillAllFilters(0f);
 
     protected override void OnPhysicsStep()
     {

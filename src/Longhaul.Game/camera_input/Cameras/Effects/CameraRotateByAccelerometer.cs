@@ -26,7 +26,7 @@ public sealed class CameraRotateByAccelerometer : PropertiesCache
         InputSettings.Instance.SteeringScheme != InputSettings.SteeringType.ACCELEROMETER
         || UserSettingsManager.Instance is not { } settings || settings == null || settings.AccelerometerTiltsCamera.currentValue;
 
-    [NotCloned] GameplayActions? hub;
+    [NotCloned] private GameplayActions? hub;
 
     protected override void OnEnabled()
     {
@@ -77,7 +77,7 @@ public sealed class CameraRotateByAccelerometer : PropertiesCache
         AppliedRotationByAccelerometerTilt = false;
     }
 
-    void HandleOnTruckCameraChanged(TruckBaseCamera camera) => CanRotateByCameraType = camera == null || camera.Type != TruckBaseCamera.CameraType.TOP_DOWN;
+    private void HandleOnTruckCameraChanged(TruckBaseCamera camera) => CanRotateByCameraType = camera == null || camera.Type != TruckBaseCamera.CameraType.TOP_DOWN;
 
-    void HandleOnSteeringTypeChanged(InputSettings.SteeringType type) => ResetZRotation();
+    private void HandleOnSteeringTypeChanged(InputSettings.SteeringType type) => ResetZRotation();
 }

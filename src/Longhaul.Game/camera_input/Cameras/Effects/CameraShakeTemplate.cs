@@ -35,6 +35,6 @@ public static class CameraShakeTemplate
         return shake;
     }
 
-    static TruckCameraShake.CameraShakeMultiplier Factor(TruckBaseCamera.CameraType type, float factor) =>
+    private static TruckCameraShake.CameraShakeMultiplier Factor(TruckBaseCamera.CameraType type, float factor) =>
         new() { cameraType = type, cameraShakeStrengthMultiplier = factor };
 }

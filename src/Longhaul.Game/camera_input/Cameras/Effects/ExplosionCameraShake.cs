@@ -15,7 +15,7 @@ public sealed class ExplosionCameraShake : Behaviour
     public Vector2 range = new(10000f, 10000f);
     public bool invokeOnAwake;
 
-    [NotCloned] JitterMotion? cachedMainCameraJitterMotion;
+    [NotCloned] private JitterMotion? cachedMainCameraJitterMotion;
 
     public JitterMotion? CachedMainCameraJitterMotion => cachedMainCameraJitterMotion == null ? null : cachedMainCameraJitterMotion;
 

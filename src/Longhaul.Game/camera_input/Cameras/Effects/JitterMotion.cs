@@ -88,7 +88,7 @@ public sealed class JitterMotion : Behaviour
         ApplyJitterMotion();
     }
 
-    void HandleExternalEffects(float dt)
+    private void HandleExternalEffects(float dt)
     {
         float best = 0f;
         for (int i = 0; i < appliedExternalEffects.Count; i++)
@@ -101,7 +101,7 @@ public sealed class JitterMotion : Behaviour
         externalMotionMultiplier = best;
     }
 
-    void UpdateJitterMotion(float dt)
+    private void UpdateJitterMotion(float dt)
     {
         float m = MotionMultiplier;
         TimePosition += dt * positionFrequency * m * motionFrequencyMultiplier;
@@ -110,14 +110,14 @@ public sealed class JitterMotion : Behaviour
         CurrentJitterRotation = Noise(rotationNoiseStrength * m * motionStrengthMultiplier, 3, TimeRotation, rotationFractalLevel, rotationComponents);
     }
 
-    Vector3 Noise(float strength, int firstVector, float time, int octaves, Vector3 components)
+    private Vector3 Noise(float strength, int firstVector, float time, int octaves, Vector3 components)
     {
         if (strength == 0f || NoiseVectors.Length < firstVector + 3) return Vector3.Zero;
         float Axis(int i) => TerrainNoiseSettings.GetFractalAtCoord(NoiseVectors[firstVector + i] * time, octaves) * strength * 2f;
         return new Vector3(Axis(0) * components.X, Axis(1) * components.Y, Axis(2) * components.Z);
     }
 
-    void ApplyJitterMotion()
+    private void ApplyJitterMotion()
     {
         if (targetObject == null) return;
         targetObject.LocalPosition = CurrentJitterPosition;

@@ -45,8 +45,8 @@ public sealed class TruckCameraShake : PropertiesCache
     [field: NotCloned] public TruckEnvironmentSensor? CachedEnvironmentSensor { get; private set; }
     public float NextVibrationIn { get; private set; }
 
-    [NotCloned] GameplayActions? gameplay;
-    [NotCloned] PlayerTruckActions? truckActions;
+    [NotCloned] private GameplayActions? gameplay;
+    [NotCloned] private PlayerTruckActions? truckActions;
 
     protected override void OnCreate()
     {
@@ -79,7 +79,7 @@ public sealed class TruckCameraShake : PropertiesCache
         if (IsInitialized) ApplyJitterMultipliers();
     }
 
-    void TryInitialize()
+    private void TryInitialize()
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         if (truck == null) return;
@@ -93,7 +93,7 @@ public sealed class TruckCameraShake : PropertiesCache
         IsInitialized = true;
     }
 
-    void ApplyJitterMultipliers()
+    private void ApplyJitterMultipliers()
     {
         var jitter = jitterController;
         if (jitter == null || CachedCarEngine == null) return;
@@ -117,21 +117,21 @@ public sealed class TruckCameraShake : PropertiesCache
     }
 
     /// <summary>Off the road a strong shake counts down to its next device pulse; the countdown itself drives nothing.</summary>
-    void CountDownVibration(float strength)
+    private void CountDownVibration(float strength)
     {
         if (DeviceActionManager.Instance == null || strength <= minimumShakeStrenghtForDeviceVibration) return;
         NextVibrationIn -= Time.DeltaTime;
         if (NextVibrationIn < 0f) NextVibrationIn = deviceVibrationOccuranceByShakeStrength.Evaluate(strength);
     }
 
-    void HandleOnTruckDamageReceived(float hitForce)
+    private void HandleOnTruckDamageReceived(float hitForce)
     {
         if (!(hitForce > impactStrengthTreshold)) return;
         float power = Math.Clamp(impactShakeStrengthToDamagePower.Evaluate(Math.Clamp(hitForce, 0f, 1f)) * StrengthMultiplierByCameraType, 0f, maxImpactShakeStrength);
         ApplyImpactShock(power, impactShakeLength, impactShakeFalloffMultiplier);
     }
 
-    void ApplyImpactShock(float power, float length, float fallOff)
+    private void ApplyImpactShock(float power, float length, float fallOff)
     {
         var jitter = jitterController;
         if (jitter == null) return;
@@ -141,9 +141,9 @@ public sealed class TruckCameraShake : PropertiesCache
         jitter.ApplyShock(power, length, fallOff);
     }
 
-    void HandleOnPlayerTruckCameraChanged(TruckBaseCamera _) => GetStrenghtMultiplierForCurrentCameraType();
+    private void HandleOnPlayerTruckCameraChanged(TruckBaseCamera _) => GetStrenghtMultiplierForCurrentCameraType();
 
-    void GetStrenghtMultiplierForCurrentCameraType()
+    private void GetStrenghtMultiplierForCurrentCameraType()
     {
         StrengthMultiplierByCameraType = 1f;
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;

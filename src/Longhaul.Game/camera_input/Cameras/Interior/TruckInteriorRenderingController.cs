@@ -39,21 +39,21 @@ public class TruckInteriorRenderingController : PropertiesCache
     public SceneObject?[] interiorObjects = [];
     public Transform? cameraRotationHelper;
 
-    [NotCloned] InteriorObjectCache[] interiorObjectCacheCollection = [];
+    [NotCloned] private InteriorObjectCache[] interiorObjectCacheCollection = [];
     public IReadOnlyList<InteriorObjectCache> InteriorObjectCacheCollection => interiorObjectCacheCollection;
     public bool IsActive { get; private set; }
-    [NotCloned] GameplayActions? attachedHub;
+    [NotCloned] private GameplayActions? attachedHub;
 
     protected override void OnCreate() => Initialize();
 
-    void Initialize()
+    private void Initialize()
     {
         IsActive = false;
         if (interiorRenderingCamera != null) interiorRenderingCamera.Enabled = false;
         CreateInteriorObjectsCache();
     }
 
-    void CreateInteriorObjectsCache() =>
+    private void CreateInteriorObjectsCache() =>
         interiorObjectCacheCollection = interiorObjects.Where(o => o != null).Select(o => new InteriorObjectCache(o!)).ToArray();
 
     protected override void OnEnabled()
@@ -81,13 +81,13 @@ public class TruckInteriorRenderingController : PropertiesCache
 
     public void HandleOnTruckCameraChanged(TruckBaseCamera camera) => UpdateStateByTruckCamera(camera);
 
-    void UpdateStateByTruckCamera(TruckBaseCamera? camera)
+    private void UpdateStateByTruckCamera(TruckBaseCamera? camera)
     {
         if (camera != null && camera.Type == TruckBaseCamera.CameraType.INTERIOR) SwitchToActiveMode();
         else SwitchToInactiveMode();
     }
 
-    void SwitchToActiveMode()
+    private void SwitchToActiveMode()
     {
         IsActive = true;
         if (interiorRenderingCamera != null) interiorRenderingCamera.Enabled = true;
@@ -96,7 +96,7 @@ public class TruckInteriorRenderingController : PropertiesCache
             if (cache.SourceObject != null) cache.SourceObject.Transform.ResetLocal(interiorObjectsTemporaryParent);
     }
 
-    void SwitchToInactiveMode()
+    private void SwitchToInactiveMode()
     {
         IsActive = false;
         if (interiorRenderingCamera != null) interiorRenderingCamera.Enabled = false;
@@ -116,7 +116,7 @@ public class TruckInteriorRenderingController : PropertiesCache
         if (IsActive) UpdateInteriorRenderingCamera(playerCamera);
     }
 
-    void UpdateInteriorRenderingCamera(Camera playerCamera)
+    private void UpdateInteriorRenderingCamera(Camera playerCamera)
     {
         if (playerCamera == null || cameraRotationHelper == null || truckCameraOffsetReference == null || interiorRenderingCamera == null) return;
         cameraRotationHelper.Rotation = playerCamera.Transform.Rotation;

@@ -51,7 +51,7 @@ public static class TruckInteriorRenderingTemplate
         return controller;
     }
 
-    static void SetLayer(Transform t, int layer)
+    private static void SetLayer(Transform t, int layer)
     {
         t.SceneObject.Layer = layer;
         for (var i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);

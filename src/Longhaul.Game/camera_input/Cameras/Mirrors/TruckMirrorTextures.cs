@@ -22,5 +22,5 @@ public static class TruckMirrorTextures
         BundleAssetReaders.RegisterTemplate(BundleName, RightMirrorAsset, Make);
     }
 
-    static object Make() => new RenderTexture(Width, Height, 16);
+    private static object Make() => new RenderTexture(Width, Height, 16);
 }

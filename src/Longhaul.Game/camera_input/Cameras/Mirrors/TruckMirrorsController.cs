@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
-using Longhaul.World;
 
 namespace Longhaul.CameraInput;
 
@@ -43,7 +42,7 @@ public class TruckMirrorsController : PropertiesCache
     /// </summary>
     public bool IsMirrorsCameraOn { get; private set; }
 
-    [NotCloned] int framesToNextView;
+    [NotCloned] private int framesToNextView;
 
     protected override void OnCreate() => IsMirrorsCameraOn = currentMirrorCamera != null && currentMirrorCamera.Enabled;
 
@@ -83,7 +82,7 @@ public class TruckMirrorsController : PropertiesCache
     }
 
     /// <summary>The mirror whose turn it is in this frame, or none between the camera's frames.</summary>
-    TruckMirror? NextMirror()
+    private TruckMirror? NextMirror()
     {
         if (framesToNextView > 0)
         {
@@ -98,7 +97,7 @@ public class TruckMirrorsController : PropertiesCache
     }
 
     /// <summary>Follows the trucks manager: on while a mirror picture is shown or something forces the mirrors on.</summary>
-    void UpdateMirrosCameraEnabledState()
+    private void UpdateMirrosCameraEnabledState()
     {
         var manager = TrucksManager.Instance;
         if (manager == null) return;

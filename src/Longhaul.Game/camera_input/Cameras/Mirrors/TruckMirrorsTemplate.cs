@@ -1,8 +1,8 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.World;
-using Longhaul.Core;
 
 namespace Longhaul.CameraInput;
 
@@ -18,9 +18,9 @@ public static class TruckMirrorsTemplate
     public const float DrawDistance = 90f;
     public const int FramesPerView = 3;
     /// <summary>How far behind the mirror head each camera looks, and how far in from the head towards the flank.</summary>
-    const float LookBack = 45f;
-    const float LookInwards = 0.3f;
-    const float LookDown = 0.9f;
+    private const float LookBack = 45f;
+    private const float LookInwards = 0.3f;
+    private const float LookDown = 0.9f;
 
     public static TruckMirrorsController Build(SceneObject root, Vector3 leftHead, Vector3 rightHead)
     {
@@ -49,7 +49,7 @@ public static class TruckMirrorsTemplate
         return controller;
     }
 
-    static TruckMirrorsController.TruckMirror Mirror(Transform parent, string side, Vector3 head, float sign, string asset)
+    private static TruckMirrorsController.TruckMirror Mirror(Transform parent, string side, Vector3 head, float sign, string asset)
     {
         var socket = new SceneObject(side + " Mirror Socket");
         socket.Transform.SetParent(parent, false);

@@ -1,8 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
-using Longhaul.Trucks;
 using Longhaul.Screens;
+using Longhaul.Trucks;
 
 namespace Longhaul.CameraInput;
 
@@ -12,7 +11,7 @@ public class CameraContextWheelPanelOption : UISelectionWheelPanelOption
     public TruckBaseCamera.CameraType cameraType;
     public SceneObject? cameraActiveGameObject;
 
-    [NotCloned] GameplayActions? hub;
+    [NotCloned] private GameplayActions? hub;
 
     public TruckBaseCamera.CameraType CameraType => cameraType;
     public SceneObject? CameraActiveGameObject => cameraActiveGameObject == null ? null : cameraActiveGameObject;
@@ -41,7 +40,7 @@ public class CameraContextWheelPanelOption : UISelectionWheelPanelOption
         CameraActiveGameObject.SetActiveOptimized(current.Type == cameraType);
     }
 
-    void HandleOnPlayerTruckCameraChanged(TruckBaseCamera newCamera)
+    private void HandleOnPlayerTruckCameraChanged(TruckBaseCamera newCamera)
     {
         if (newCamera != null) UpdateOptionState();
     }

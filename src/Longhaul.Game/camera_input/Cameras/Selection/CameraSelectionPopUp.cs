@@ -24,7 +24,7 @@ public class CameraSelectionPopUpController : PopUpController
 
     public void SetNoseCamera() => SetCameraType(TruckBaseCamera.CameraType.NOSE);
 
-    void SetCameraType(TruckBaseCamera.CameraType cameraType)
+    private void SetCameraType(TruckBaseCamera.CameraType cameraType)
     {
         if (GetModel<CameraSelectionPopUpModel>() is { } model) model.SetCurrentCamera(cameraType);
     }
@@ -36,7 +36,7 @@ public class CameraSelectionPopUpModel : PopUpModel
     public PlayerTruckController? CurrentPlayerTruckController =>
         TrucksManager.Instance is { } trucks ? trucks.SpawnedPlayerTruckController : null;
 
-    CameraSystem? CurrentCameraSystem => CurrentPlayerTruckController is { } truck ? truck.CurrentCameraSystem : null;
+    private CameraSystem? CurrentCameraSystem => CurrentPlayerTruckController is { } truck ? truck.CurrentCameraSystem : null;
 
     public override void Initialize()
     {

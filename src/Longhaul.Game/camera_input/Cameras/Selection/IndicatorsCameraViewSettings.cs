@@ -55,7 +55,7 @@ public sealed class IndicatorsCameraViewSettings : SettingsAsset<IndicatorsCamer
     public bool GetViewForTrailer(string trailerName, string viewName, out Vector3 referencePoint, out Vector3 referenceFocusPoint) =>
         Find(trailerRecordCollection.Find(r => r.trailerName == trailerName)?.views, viewName, out referencePoint, out referenceFocusPoint);
 
-    static bool Find(List<ViewRecord>? views, string viewName, out Vector3 referencePoint, out Vector3 referenceFocusPoint)
+    private static bool Find(List<ViewRecord>? views, string viewName, out Vector3 referencePoint, out Vector3 referenceFocusPoint)
     {
         referencePoint = Vector3.Zero;
         referenceFocusPoint = Vector3.Zero;
@@ -81,7 +81,7 @@ public sealed class IndicatorsCameraViewSettings : SettingsAsset<IndicatorsCamer
         Update(record.views, viewName, referencePosition, referenceFocusPoint);
     }
 
-    static void Update(List<ViewRecord> views, string viewName, Vector3 referencePosition, Vector3 referenceFocusPoint)
+    private static void Update(List<ViewRecord> views, string viewName, Vector3 referencePosition, Vector3 referenceFocusPoint)
     {
         var view = views.Find(v => v.viewName == viewName);
         if (view == null) views.Add(view = new ViewRecord { viewName = viewName });

@@ -16,12 +16,12 @@ public class SetObjectActiveByCameraType : PropertiesCache
     public SceneObject?[] objectsToEnable = [];
     public SceneObject?[] objectsToDisable = [];
 
-    [NotCloned] GameplayActions? hub;
+    [NotCloned] private GameplayActions? hub;
 
     public TruckBaseCamera.CameraType PreviousActiveCameraType { get; private set; } = TruckBaseCamera.CameraType.NONE;
     public DynamicTruckMirrors? DinamicMirror { get; private set; }
 
-    bool IsBlockObjectState => DinamicMirror != null && DinamicMirror.UseDynamiTruckMirrors is { } preference && preference.CurrentValue;
+    private bool IsBlockObjectState => DinamicMirror != null && DinamicMirror.UseDynamiTruckMirrors is { } preference && preference.CurrentValue;
 
     protected override void OnCreate()
     {
@@ -29,7 +29,7 @@ public class SetObjectActiveByCameraType : PropertiesCache
         ReportEmptyEntry(objectsToDisable, "SetObjectActiveByCameraType -> NULL ObjectsToDisable!!! Select message to see target.");
     }
 
-    void ReportEmptyEntry(SceneObject?[] objects, string message)
+    private void ReportEmptyEntry(SceneObject?[] objects, string message)
     {
         foreach (var item in objects)
         {
@@ -56,7 +56,7 @@ public class SetObjectActiveByCameraType : PropertiesCache
         hub = null;
     }
 
-    void SetupObjectsStateByCameraType()
+    private void SetupObjectsStateByCameraType()
     {
         PreviousActiveCameraType = TruckBaseCamera.CameraType.NONE;
         var mirrors = GetComponent<DynamicTruckMirrors>();
@@ -67,19 +67,19 @@ public class SetObjectActiveByCameraType : PropertiesCache
     }
 
     // The incoming camera is already current when this is told.
-    void OnBeforePlayerTruckCameraChanged(TruckBaseCamera _)
+    private void OnBeforePlayerTruckCameraChanged(TruckBaseCamera _)
     {
         if (PreviousActiveCameraType == cameraType && GetCurrentCameraType() != cameraType) SetObjectsState(false);
     }
 
-    void OnPlayerTruckCameraChanged(TruckBaseCamera _)
+    private void OnPlayerTruckCameraChanged(TruckBaseCamera _)
     {
         var current = GetCurrentCameraType();
         if (PreviousActiveCameraType != cameraType && current == cameraType) SetObjectsState(true);
         PreviousActiveCameraType = current;
     }
 
-    void SetObjectsState(bool cameraActive)
+    private void SetObjectsState(bool cameraActive)
     {
         if (IsBlockObjectState) return;
         objectsToDisable.SetActiveAll(!cameraActive);
@@ -87,7 +87,7 @@ public class SetObjectActiveByCameraType : PropertiesCache
     }
 
     /// <summary>The kind of the camera of the truck this object belongs to, else of the player's spawned truck.</summary>
-    TruckBaseCamera.CameraType GetCurrentCameraType()
+    private TruckBaseCamera.CameraType GetCurrentCameraType()
     {
         var truck = GetComponentInParent<PlayerTruckController>(true);
         if (truck == null && TrucksManager.Instance is { } trucks) truck = trucks.SpawnedPlayerTruckController;

@@ -46,11 +46,11 @@ public sealed class GameScenesLoader : SingletonBehaviour<GameScenesLoader>
     protected override void OnSingletonDestroyed() => SceneManager.SceneLoaded -= FinishedGameSceneLoader;
 
     /// <summary>The game type stays: it says which game the new scene starts.</summary>
-    static void ResetPerGameFlags()
+    private static void ResetPerGameFlags()
     {
         if (FlagsManager.Instance != null) FlagsManager.Instance.SetDefaultData();
     }
 
-    static bool IsQualityAdjustmentGame() =>
+    private static bool IsQualityAdjustmentGame() =>
         FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType == FlagsManager.GameType.QUALITY_SETTINGS_ADJUSTMENT_GAME;
 }

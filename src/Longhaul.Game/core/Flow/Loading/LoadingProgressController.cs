@@ -80,14 +80,14 @@ public sealed class LoadingProgressController : SingletonBehaviour<LoadingProgre
         LoadingProgressRaw = MathF.Max(LoadingProgressRaw, combined);
     }
 
-    void HandleOnAfterFadeIn()
+    private void HandleOnAfterFadeIn()
     {
         LoadingTimes.End("game shown");
         IsLoading = false;
         SetAllProgress(0f);
     }
 
-    void SetAllProgress(float value)
+    private void SetAllProgress(float value)
     {
         LoadingProgressRaw = value;
         SceneLoaderProgressRaw = value;

@@ -13,9 +13,9 @@ public static class LoadingTimes
 {
     public const string Prefix = "[Loading]";
 
-    static readonly Stopwatch clock = new();
-    static long preparedTicks, assembledTicks;
-    static int preparedSectors, assembledSectors, firstFrame;
+    private static readonly Stopwatch clock = new();
+    private static long preparedTicks, assembledTicks;
+    private static int preparedSectors, assembledSectors, firstFrame;
 
     static LoadingTimes() => Runtime.RegisterStaticReset(static () =>
     {
@@ -31,7 +31,7 @@ public static class LoadingTimes
     /// <summary>Seconds since the switch began.</summary>
     public static double Seconds => clock.Elapsed.TotalSeconds;
 
-    static string At => string.Create(CultureInfo.InvariantCulture, $"at {Seconds:F2} s, frame {Time.FrameCount - firstFrame}");
+    private static string At => string.Create(CultureInfo.InvariantCulture, $"at {Seconds:F2} s, frame {Time.FrameCount - firstFrame}");
 
     public static void Begin(string target)
     {

@@ -36,7 +36,7 @@ public sealed class SetCameraLayerCullDistance : PropertiesCache
 {
     public Camera? targetCamera;
 
-    [NotCloned] GameplayActions? hub;
+    [NotCloned] private GameplayActions? hub;
 
     public Camera? TargetCamera
     {
@@ -69,5 +69,5 @@ public sealed class SetCameraLayerCullDistance : PropertiesCache
         camera.LayerCullDistances = manager.GetCurrentQualityCameraLayerCullDistance()?.LayerCullDistances ?? new float[LayersCount];
     }
 
-    const int LayersCount = CameraLayerCullDistanceData.LayersCount;
+    private const int LayersCount = CameraLayerCullDistanceData.LayersCount;
 }

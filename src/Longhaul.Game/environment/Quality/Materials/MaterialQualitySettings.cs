@@ -380,12 +380,12 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
     public void RefreshEntries()
     {
         foreach (var category in settingsCategoriesCollection)
-        foreach (var group in category.materialsSettingsCollection)
-        {
-            if (group.qualitySettingsCollection.Count == 0)
-                foreach (var type in qualitySettingsCollectionDefaultTypes) group.qualitySettingsCollection.Add(new QualitySettings(type, emptyShaderName));
-            foreach (var setup in group.qualitySettingsCollection) setup.RefreshLabels();
-        }
+            foreach (var group in category.materialsSettingsCollection)
+            {
+                if (group.qualitySettingsCollection.Count == 0)
+                    foreach (var type in qualitySettingsCollectionDefaultTypes) group.qualitySettingsCollection.Add(new QualitySettings(type, emptyShaderName));
+                foreach (var setup in group.qualitySettingsCollection) setup.RefreshLabels();
+            }
         for (int i = 0; i < shaderNamesCollection.Count; i++)
             if (string.IsNullOrEmpty(shaderNamesCollection[i].name)) shaderNamesCollection[i].name = "ShaderType " + i;
         for (int i = 0; i < shaderMapNamesCollection.Count; i++)

@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
 using static Longhaul.GameEnvironment.MaterialQualitySettings;
 using QualityType = Longhaul.GameEnvironment.QualitySettingsManager.QualityType;
 
@@ -118,7 +117,7 @@ public sealed class UpdateMaterialByQualitySettings : PropertiesCache
 
     public List<MaterialRecord> targetMaterialCollection = new();
 
-    [NotCloned] GameplayActions? hub;
+    [NotCloned] private GameplayActions? hub;
 
     public List<MaterialRecord> TargetMaterialCollection => targetMaterialCollection;
 
@@ -134,8 +133,8 @@ public sealed class UpdateMaterialByQualitySettings : PropertiesCache
         if (hub != null) hub.OnQualitySettingsChanged -= UpdateMaterialByCurrentQuality;
         hub = null;
         foreach (var material in targetMaterialCollection)
-        foreach (var record in material.qualitySettingsCollection)
-            record?.ReleaseAssets();
+            foreach (var record in material.qualitySettingsCollection)
+                record?.ReleaseAssets();
     }
 
     public void UpdateMaterialByCurrentQuality()

@@ -11,7 +11,7 @@ namespace Longhaul.GameEnvironment;
 /// </summary>
 public static class VehicleModelMaterialsQuality
 {
-    const string SunOnly = "Longhaul/LitSunOnly", AllLights = "Longhaul/Lit";
+    private const string SunOnly = "Longhaul/LitSunOnly", AllLights = "Longhaul/Lit";
 
     /// <summary>Puts the component on the model's root, naming each of its own lit materials once; nothing when it has none.</summary>
     public static void Place(SceneObject model)
@@ -21,10 +21,10 @@ public static class VehicleModelMaterialsQuality
         var renderers = new List<Renderer>();
         model.GetComponentsInChildren(renderers, includeInactive: true);
         foreach (var renderer in renderers)
-        foreach (var material in renderer.SharedMaterials)
-            // A material another model's component already lights by the sun alone is still one of the lit ones.
-            if (material != null && material.Shader.Kind is ShaderKind.Lit or ShaderKind.LitSunOnly && !dressed.Contains(material) && !own.Contains(material))
-                own.Add(material);
+            foreach (var material in renderer.SharedMaterials)
+                // A material another model's component already lights by the sun alone is still one of the lit ones.
+                if (material != null && material.Shader.Kind is ShaderKind.Lit or ShaderKind.LitSunOnly && !dressed.Contains(material) && !own.Contains(material))
+                    own.Add(material);
         if (own.Count == 0) return;
         model.AddComponent<UpdateMaterialByQualitySettings>().targetMaterialCollection = own.Select(Record).ToList();
     }
@@ -50,7 +50,7 @@ public static class VehicleModelMaterialsQuality
         }
     }
 
-    static UpdateMaterialByQualitySettings.MaterialRecord Record(Material material)
+    private static UpdateMaterialByQualitySettings.MaterialRecord Record(Material material)
     {
         var record = new UpdateMaterialByQualitySettings.MaterialRecord
         {
@@ -65,13 +65,13 @@ public static class VehicleModelMaterialsQuality
         return record;
     }
 
-    static HashSet<Material> DressedBySharedSetups()
+    private static HashSet<Material> DressedBySharedSetups()
     {
         var dressed = new HashSet<Material>();
         foreach (var category in MaterialQualitySettings.Instance.SettingsCategoriesCollection)
-        foreach (var group in category.MaterialsSettingsCollection)
-        foreach (var material in group.Materials)
-            if (material != null) dressed.Add(material);
+            foreach (var group in category.MaterialsSettingsCollection)
+                foreach (var material in group.Materials)
+                    if (material != null) dressed.Add(material);
         return dressed;
     }
 }

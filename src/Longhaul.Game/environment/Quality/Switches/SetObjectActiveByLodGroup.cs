@@ -29,7 +29,7 @@ public sealed class SetObjectActiveByLodGroup : PropertiesCache, IManualUpdate
     public LodGroup? currentLODGroup;
     public List<LODSettings> lodSettingCollection = new();
 
-    [NotCloned] bool registered;
+    [NotCloned] private bool registered;
 
     public LodGroup? CurrentLODGroup => currentLODGroup;
     public List<LODSettings> LodSettingCollection => lodSettingCollection;
@@ -65,7 +65,7 @@ public sealed class SetObjectActiveByLodGroup : PropertiesCache, IManualUpdate
     /// <summary>The lowest level of the group with a drawn renderer, or −1 (also without a group).</summary>
     public int GetCurrentLODIndexInLODGroup() => currentLODGroup == null ? -1 : currentLODGroup.LowestVisibleLevel();
 
-    void Apply(int level)
+    private void Apply(int level)
     {
         foreach (var settings in lodSettingCollection) settings?.SetObjectActiveStatus(settings.currentLODIndex == level);
     }

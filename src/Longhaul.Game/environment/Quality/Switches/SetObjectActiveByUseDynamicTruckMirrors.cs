@@ -13,7 +13,7 @@ public sealed class SetObjectActiveByUseDynamicTruckMirrors : PropertiesCache, I
     public SceneObject?[] objectsCollection = [];
     public bool stateToSetWhenUseDynamicTruckMirrors;
 
-    [NotCloned] bool registered;
+    [NotCloned] private bool registered;
 
     public SceneObject?[] ObjectsCollection => objectsCollection;
     public bool StateToSetWhenUseDynamicTruckMirrors => stateToSetWhenUseDynamicTruckMirrors;

@@ -15,7 +15,7 @@ public sealed class SetObjectScaleByTime : PropertiesCache, IManualUpdate
     public bool useOX = true, useOY = true, useOZ = true;
     public bool useUnscaledTime;
 
-    [NotCloned] bool registered;
+    [NotCloned] private bool registered;
 
     public AnimationCurve ScaleForTime => scaleForTime;
     public Vector3 BaseObjectScale => baseObjectScale;

@@ -17,7 +17,7 @@ public sealed class TextureSwapping : PropertiesCache, IManualUpdate
     public string textureName = "_EmissionMap";
     public float timer;
 
-    [NotCloned] bool registered;
+    [NotCloned] private bool registered;
 
     public List<Texture?> TexturesCollection => texturesCollection;
     public float MinSwapTime => minSwapTime;
@@ -67,5 +67,5 @@ public sealed class TextureSwapping : PropertiesCache, IManualUpdate
         timer = NextInterval();
     }
 
-    float NextInterval() => EngineRandom.Range(minSwapTime, maxSwapTime);
+    private float NextInterval() => EngineRandom.Range(minSwapTime, maxSwapTime);
 }

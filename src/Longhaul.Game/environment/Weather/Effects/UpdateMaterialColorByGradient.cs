@@ -18,7 +18,7 @@ public sealed class UpdateMaterialColorByGradient : PropertiesCache, IManualUpda
     public Color secondColor = Color.Black;
     public AnimationCurve colorChangeSmoothCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
-    [NotCloned] bool registered;
+    [NotCloned] private bool registered;
 
     public Material? TargetMaterial => targetMaterial;
     public string ColorPropertyName => colorPropertyName;

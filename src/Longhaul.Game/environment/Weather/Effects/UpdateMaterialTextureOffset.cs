@@ -23,7 +23,7 @@ public sealed class UpdateMaterialTextureOffset : PropertiesCache, IManualUpdate
     public Material? targetMaterial;
     public MaterialTextureOffsetRecord[] textureOffsetCollection = [];
 
-    [NotCloned] bool registered;
+    [NotCloned] private bool registered;
 
     public Material? TargetMaterial => targetMaterial;
     public MaterialTextureOffsetRecord[] TextureOffsetCollection => textureOffsetCollection;

@@ -29,7 +29,7 @@ public sealed class ChangeMaterialEmissionTexture : PropertiesCache
     public TimeOfDay deactivationTimeOfDay = TimeOfDay.DAWN;
     public List<MaterialTextureInfo?> materialsCollection = new();
 
-    [NotCloned] bool attached;
+    [NotCloned] private bool attached;
 
     public TimeOfDay ActivationTimeOfDay => activationTimeOfDay;
     public TimeOfDay DeactivationTimeOfDay => deactivationTimeOfDay;
@@ -52,13 +52,13 @@ public sealed class ChangeMaterialEmissionTexture : PropertiesCache
         attached = false;
     }
 
-    void HandleTimeOfDayChanged(TimeOfDay timeOfDay)
+    private void HandleTimeOfDayChanged(TimeOfDay timeOfDay)
     {
         if (timeOfDay == activationTimeOfDay) SetTextures(true);
         else if (timeOfDay == deactivationTimeOfDay) SetTextures(false);
     }
 
-    void SetTextures(bool activation)
+    private void SetTextures(bool activation)
     {
         foreach (var info in materialsCollection)
             info!.material!.SetTexture(info.illuminationTextureName, activation ? info.activationTexture : info.deactivationTexture);

@@ -20,9 +20,9 @@ public sealed class SetObjectActiveByGameTime : PropertiesCache
     public bool affectSpecifiedObjects;
     public SetObjectActive?[] objectsToAffect = [];
 
-    [NotCloned] Sequence? switchOnSequence;
-    [NotCloned] Sequence? switchOffSequence;
-    [NotCloned] bool attached;
+    [NotCloned] private Sequence? switchOnSequence;
+    [NotCloned] private Sequence? switchOffSequence;
+    [NotCloned] private bool attached;
 
     public TimeOfDay ObjectActivationTime => objectActivationTime;
     public TimeOfDay ObjectDeactivationTime => objectDeactivationTime;
@@ -30,7 +30,7 @@ public sealed class SetObjectActiveByGameTime : PropertiesCache
     public bool AffectSpecifiedObjects => affectSpecifiedObjects;
     public SetObjectActive?[] ObjectsToAffect => objectsToAffect;
 
-    bool Instant => MathF.Abs(delayBetweenActivation) < 1e-6f;
+    private bool Instant => MathF.Abs(delayBetweenActivation) < 1e-6f;
 
     /// <summary>Whether the clock's phase lies from the switch-on phase (included) to the switch-off phase (excluded); false without a clock.</summary>
     public static bool IsInRange(TimeOfDay activation, TimeOfDay deactivation) =>
@@ -58,7 +58,7 @@ public sealed class SetObjectActiveByGameTime : PropertiesCache
         attached = false;
     }
 
-    void HandleTimeOfDayChanged(TimeOfDay timeOfDay)
+    private void HandleTimeOfDayChanged(TimeOfDay timeOfDay)
     {
         if (!IsActiveAndEnabled) return;
         if (timeOfDay == objectActivationTime)
@@ -73,7 +73,7 @@ public sealed class SetObjectActiveByGameTime : PropertiesCache
         }
     }
 
-    SetObjectActive?[] Targets()
+    private SetObjectActive?[] Targets()
     {
         if (affectSpecifiedObjects) return objectsToAffect;
         var found = new List<SetObjectActive>();
@@ -82,7 +82,7 @@ public sealed class SetObjectActiveByGameTime : PropertiesCache
     }
 
     /// <summary>Target i switches once the elapsed game time reaches (i + 1) × the delay; an instant run switches all in its first step.</summary>
-    IEnumerator Switching(bool state, bool instant)
+    private IEnumerator Switching(bool state, bool instant)
     {
         var targets = Targets();
         var n = targets.Length;

@@ -1,6 +1,5 @@
 using Longhaul.CameraInput;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 
 namespace Longhaul.GameEnvironment;
@@ -33,14 +32,14 @@ public abstract class BaseWeatherTrigger : PropertiesCache
     public virtual bool IsColliderTriggeringChange(Collider? other) =>
         Camera3DSkybox.Instance is { } camera && other != null && other.Transform == camera.Transform;
 
-    void OnEnter(TriggerEvents trigger, Collider other)
+    private void OnEnter(TriggerEvents trigger, Collider other)
     {
         if (WasTriggered || !IsColliderTriggeringChange(other)) return;
         ProcessTriggerEnter();
         WasTriggered = true;
     }
 
-    void OnExit(TriggerEvents trigger, Collider other)
+    private void OnExit(TriggerEvents trigger, Collider other)
     {
         if (!WasTriggered || !IsColliderTriggeringChange(other)) return;
         ProcessTriggerExit();

@@ -9,7 +9,7 @@ namespace Longhaul.GameEnvironment;
 /// </summary>
 public sealed class WeatherChangeTrigger : BaseWeatherTrigger
 {
-    static readonly List<WeatherChangeTrigger> inside = new();
+    private static readonly List<WeatherChangeTrigger> inside = new();
 
     static WeatherChangeTrigger() => Runtime.RegisterStaticReset(static () => inside.Clear());
 

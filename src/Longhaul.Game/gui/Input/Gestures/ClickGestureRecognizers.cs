@@ -68,7 +68,10 @@ public sealed class SingleClickGestureRecognizer : TouchGestureRecognizer
         var panel = GetUIPanelByPosition(touch.Position);
         var record = new SingleClickData
         {
-            BeginUIInteractablePanel = panel, ActiveUIInteractablePanel = panel, BeginTime = Now, BeginPosition = touch.Position,
+            BeginUIInteractablePanel = panel,
+            ActiveUIInteractablePanel = panel,
+            BeginTime = Now,
+            BeginPosition = touch.Position,
         };
         FingerIDToLogic[touch.FingerID] = record;
         RaisePress(touch, panel, record.BeginPosition, record.BeginTime);
@@ -78,7 +81,7 @@ public sealed class SingleClickGestureRecognizer : TouchGestureRecognizer
 
     protected override void OnTouchMoveProcess(TouchEventSystem.TouchData? touch) => PressAgain(touch);
 
-    void PressAgain(TouchEventSystem.TouchData? touch)
+    private void PressAgain(TouchEventSystem.TouchData? touch)
     {
         if (touch == null || !FingerIDToLogic.TryGetValue(touch.FingerID, out var record)) return;
         RaisePress(touch, record.BeginUIInteractablePanel, record.BeginPosition, record.BeginTime);
@@ -93,7 +96,7 @@ public sealed class SingleClickGestureRecognizer : TouchGestureRecognizer
         record.CurrentPosition = touch.Position;
     }
 
-    static void RaisePress(TouchEventSystem.TouchData touch, UIInteractablePanel? panel, Vector2 beginPosition, float beginTime) =>
+    private static void RaisePress(TouchEventSystem.TouchData touch, UIInteractablePanel? panel, Vector2 beginPosition, float beginTime) =>
         Hub.OrNull()?.NotifyPress(new PressGestureEvent(panel)
         {
             GestureEndUIPanel = panel,
@@ -161,7 +164,7 @@ public sealed class MultiClickGestureRecognizer : TouchGestureRecognizer
         InitializeVariables();
     }
 
-    void InitializeVariables() => RecordedClicks = new List<ClickInformation>();
+    private void InitializeVariables() => RecordedClicks = new List<ClickInformation>();
 
     public override bool HasActiveGesture() => RecordedClicks.Count > 0;
 
@@ -199,7 +202,7 @@ public sealed class MultiClickGestureRecognizer : TouchGestureRecognizer
         RecordedClicks.RemoveAll(tap => now - tap.BeginTime > maximumTimeBetweenSuccessiveClicks);
     }
 
-    IEnumerable<MultiClickGestureEvent> CompletedGestures()
+    private IEnumerable<MultiClickGestureEvent> CompletedGestures()
     {
         for (int i = 0; i < RecordedClicks.Count; i++)
         {

@@ -140,9 +140,9 @@ public sealed class PinchGestureRecognizer : TouchGestureRecognizer
         AllRecognitionLogic.Add(NoPanelRecoginitionLogic);
     }
 
-    RecognitionLogic NewLogic() => new(MinimumScreenSize * draggingDetectionMinSpeed, numberOfFingers);
+    private RecognitionLogic NewLogic() => new(MinimumScreenSize * draggingDetectionMinSpeed, numberOfFingers);
 
-    bool IsFull(RecognitionLogic logic) => logic.GetActiveFingersCount() == numberOfFingers;
+    private bool IsFull(RecognitionLogic logic) => logic.GetActiveFingersCount() == numberOfFingers;
 
     public override bool HasActiveGesture() => AllRecognitionLogic.Any(l => IsFull(l) && l.HasBegan);
 
@@ -181,7 +181,7 @@ public sealed class PinchGestureRecognizer : TouchGestureRecognizer
         ProcessTouchDownForUIPanel(panel, touch);
     }
 
-    void ProcessTouchDownForUIPanel(UIInteractablePanel panel, TouchEventSystem.TouchData touch)
+    private void ProcessTouchDownForUIPanel(UIInteractablePanel panel, TouchEventSystem.TouchData touch)
     {
         if (!UIPanelToRecognitionLogic.TryGetValue(panel, out var logic))
         {
@@ -192,23 +192,23 @@ public sealed class PinchGestureRecognizer : TouchGestureRecognizer
         if (CanRecognitionLogicProcessNextTouch(logic)) Take(touch, logic);
     }
 
-    void Take(TouchEventSystem.TouchData touch, RecognitionLogic logic)
+    private void Take(TouchEventSystem.TouchData touch, RecognitionLogic logic)
     {
         logic.ProcessTouchDown(touch);
         SetRecognitionLogicForFinger(touch.FingerID, logic);
     }
 
-    bool CanRecognitionLogicProcessNextTouch(RecognitionLogic logic) => logic.GetActiveFingersCount() < numberOfFingers;
+    private bool CanRecognitionLogicProcessNextTouch(RecognitionLogic logic) => logic.GetActiveFingersCount() < numberOfFingers;
 
-    void SetRecognitionLogicForFinger(int finger, RecognitionLogic logic) => FingerToRecognitionLogic[finger] = logic;
+    private void SetRecognitionLogicForFinger(int finger, RecognitionLogic logic) => FingerToRecognitionLogic[finger] = logic;
 
-    RecognitionLogic? GetRecotnigionLogicByFinger(int finger) => FingerToRecognitionLogic.GetValueOrDefault(finger);
+    private RecognitionLogic? GetRecotnigionLogicByFinger(int finger) => FingerToRecognitionLogic.GetValueOrDefault(finger);
 
     protected override void OnTouchHoldProcess(TouchEventSystem.TouchData? touch) => UpdateFinger(touch);
 
     protected override void OnTouchMoveProcess(TouchEventSystem.TouchData? touch) => UpdateFinger(touch);
 
-    void UpdateFinger(TouchEventSystem.TouchData? touch)
+    private void UpdateFinger(TouchEventSystem.TouchData? touch)
     {
         if (touch != null && GetRecotnigionLogicByFinger(touch.FingerID) is { } logic) logic.ProcessTouchMove(touch);
     }
@@ -226,7 +226,7 @@ public sealed class PinchGestureRecognizer : TouchGestureRecognizer
         NoPanelRecoginitionLogic.UpdateState();
     }
 
-    PinchGestureEvent CreateEvent(RecognitionLogic logic)
+    private PinchGestureEvent CreateEvent(RecognitionLogic logic)
     {
         var pinch = new PinchGestureEvent
         {

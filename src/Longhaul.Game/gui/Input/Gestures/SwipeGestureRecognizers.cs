@@ -129,7 +129,7 @@ public sealed class DiscreteSwipeGestureRecognizer : SwipeGestureRecognizer
         ApplyMovement(data, touch);
     }
 
-    static void ApplyMovement(DiscreteSwipeData data, TouchEventSystem.TouchData touch)
+    private static void ApplyMovement(DiscreteSwipeData data, TouchEventSystem.TouchData touch)
     {
         if (touch.DeltaPosition.Length() < data.MinimumOffset) return;
         data.HasBegan = true;

@@ -46,7 +46,7 @@ public sealed class TouchGestureEventTrigger : PropertiesCache
 
     public UIInteractablePanel? TargetPanel { get; private set; }
 
-    TouchGesturesActions? attachedHub;
+    private TouchGesturesActions? attachedHub;
 
     protected override void OnCreate() => TargetPanel = GetComponent<UIInteractablePanel>();
 
@@ -75,22 +75,22 @@ public sealed class TouchGestureEventTrigger : PropertiesCache
         attachedHub = null;
     }
 
-    void HandleOnSingleClick(ClickGestureEvent gesture)
+    private void HandleOnSingleClick(ClickGestureEvent gesture)
     {
         if (Enabled && singleClickSettings.Passes(gesture, TargetPanel!)) SingleClick.Invoke();
     }
 
-    void HandleOnDoubleClick(MultiClickGestureEvent gesture)
+    private void HandleOnDoubleClick(MultiClickGestureEvent gesture)
     {
         if (Enabled && doubleClickSettings.Passes(gesture, TargetPanel!)) DoubleClick.Invoke();
     }
 
-    void HandleOnPress(PressGestureEvent gesture)
+    private void HandleOnPress(PressGestureEvent gesture)
     {
         if (Enabled && gesture.GestureBeginUIPanel == TargetPanel && gesture.GestureEndUIPanel == TargetPanel) OnPress.Invoke();
     }
 
-    void HandleOnSwipe(SwipeGestureEvent gesture)
+    private void HandleOnSwipe(SwipeGestureEvent gesture)
     {
         if (!Enabled || !swipeSettings.Passes(gesture, TargetPanel!)) return;
         switch (gesture.Direction)
@@ -102,12 +102,12 @@ public sealed class TouchGestureEventTrigger : PropertiesCache
         }
     }
 
-    void HandleOnDrag(DragGestureEvent gesture)
+    private void HandleOnDrag(DragGestureEvent gesture)
     {
         if (Enabled && dragSettings.Passes(gesture, TargetPanel!)) Drag.Invoke();
     }
 
-    void HandleOnPinch(PinchGestureEvent gesture)
+    private void HandleOnPinch(PinchGestureEvent gesture)
     {
         if (!Enabled || gesture.GestureBeginUIPanel != TargetPanel) return;
         if (gesture.Difference > 0f) PinchOut.Invoke();

@@ -6,12 +6,12 @@ namespace Longhaul.Gui;
 /// <summary>The gesture hub: recognisers raise what they recognised here, and cameras, screens and widgets listen.</summary>
 public sealed class TouchGesturesActions : SingletonBehaviour<TouchGesturesActions>
 {
-    [NotCloned] readonly GameEvent<ClickGestureEvent> onSingleClick = new(nameof(TouchGesturesActions), nameof(OnSingleClick));
-    [NotCloned] readonly GameEvent<MultiClickGestureEvent> onDoubleClick = new(nameof(TouchGesturesActions), nameof(OnDoubleClick));
-    [NotCloned] readonly GameEvent<SwipeGestureEvent> onSwipe = new(nameof(TouchGesturesActions), nameof(OnSwipe));
-    [NotCloned] readonly GameEvent<DragGestureEvent> onDrag = new(nameof(TouchGesturesActions), nameof(OnDrag));
-    [NotCloned] readonly GameEvent<PinchGestureEvent> onPinch = new(nameof(TouchGesturesActions), nameof(OnPinch));
-    [NotCloned] readonly GameEvent<PressGestureEvent> onPress = new(nameof(TouchGesturesActions), nameof(OnPress));
+    [NotCloned] private readonly GameEvent<ClickGestureEvent> onSingleClick = new(nameof(TouchGesturesActions), nameof(OnSingleClick));
+    [NotCloned] private readonly GameEvent<MultiClickGestureEvent> onDoubleClick = new(nameof(TouchGesturesActions), nameof(OnDoubleClick));
+    [NotCloned] private readonly GameEvent<SwipeGestureEvent> onSwipe = new(nameof(TouchGesturesActions), nameof(OnSwipe));
+    [NotCloned] private readonly GameEvent<DragGestureEvent> onDrag = new(nameof(TouchGesturesActions), nameof(OnDrag));
+    [NotCloned] private readonly GameEvent<PinchGestureEvent> onPinch = new(nameof(TouchGesturesActions), nameof(OnPinch));
+    [NotCloned] private readonly GameEvent<PressGestureEvent> onPress = new(nameof(TouchGesturesActions), nameof(OnPress));
 
     public event Action<ClickGestureEvent> OnSingleClick { add => onSingleClick.Add(value); remove => onSingleClick.Remove(value); }
     public event Action<MultiClickGestureEvent> OnDoubleClick { add => onDoubleClick.Add(value); remove => onDoubleClick.Remove(value); }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Save;
 using Screen = Longhaul.Engine.Input.Screen;
 
 namespace Longhaul.Gui;
@@ -43,7 +42,7 @@ public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManag
 
     public const float DefaultDpiValue = 256f;
 
-    [NotCloned] readonly List<int> usedFingers = new();
+    [NotCloned] private readonly List<int> usedFingers = new();
 
     protected override void OnSingletonCreate()
     {
@@ -68,7 +67,7 @@ public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManag
         foreach (var group in recognizersGroups) Arbitrate(group.recognizers);
     }
 
-    void Arbitrate(List<TouchGestureRecognizer> group)
+    private void Arbitrate(List<TouchGestureRecognizer> group)
     {
         TouchGestureRecognizer? active = null, ready = null;
         foreach (var recognizer in group)
@@ -88,7 +87,7 @@ public sealed class TouchGesturesManager : SingletonBehaviour<TouchGesturesManag
             if (recognizer != null && recognizer.GesturePriority < p) recognizer.CancelGestureRecognition(usedFingers);
     }
 
-    static readonly List<RaycastResult> hits = new();
+    private static readonly List<RaycastResult> hits = new();
 
     /// <summary>
     /// The interactable panel under a screen point. A panel that is covered there by a control drawn over it (a

@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 
@@ -10,7 +9,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UIBehaviourEvents : UIEvents
 {
-    Behaviour? targetUIBehaviour;
+    private Behaviour? targetUIBehaviour;
 
     public Behaviour? TargetUIBehaviour { get => Alive(targetUIBehaviour); set => targetUIBehaviour = value; }
 

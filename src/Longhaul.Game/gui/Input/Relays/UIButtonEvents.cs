@@ -10,7 +10,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UIButtonEvents : UISelectableEvents
 {
-    Button? targetButton;
+    private Button? targetButton;
 
     public Button? TargetButton { get => Alive(targetButton); set => targetButton = value; }
 

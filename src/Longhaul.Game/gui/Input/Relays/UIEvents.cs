@@ -1,5 +1,4 @@
 using System.Collections;
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 
@@ -23,12 +22,12 @@ public class UIEvents : Behaviour, IPointerDownHandler, IPointerUpHandler, IPoin
         CUSTOM_UP = 2,
     }
 
-    EventHandler pointerUpHandlerType = EventHandler.ENGINE_CLICK;
-    bool pointerUpIfClicked = true;
-    bool pointerUpInHoverArea = true;
-    [NotCloned] bool attachedToTouchUp;
-    [NotCloned] Action<TouchEventSystem.TouchData>? touchUpHandler;
-    [NotCloned] Sequence? pendingExit;
+    private EventHandler pointerUpHandlerType = EventHandler.ENGINE_CLICK;
+    private bool pointerUpIfClicked = true;
+    private bool pointerUpInHoverArea = true;
+    [NotCloned] private bool attachedToTouchUp;
+    [NotCloned] private Action<TouchEventSystem.TouchData>? touchUpHandler;
+    [NotCloned] private Sequence? pendingExit;
 
     public EventHandler PointerUpHandlerType { get => pointerUpHandlerType; set => pointerUpHandlerType = value; }
 
@@ -153,7 +152,7 @@ public class UIEvents : Behaviour, IPointerDownHandler, IPointerUpHandler, IPoin
         pendingExit = null;
     }
 
-    IEnumerator ClearMouseOverAfterFrame()
+    private IEnumerator ClearMouseOverAfterFrame()
     {
         yield return Wait.EndOfFrame;
         IsMouseOver = false;

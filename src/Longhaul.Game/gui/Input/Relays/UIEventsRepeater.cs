@@ -9,7 +9,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UIEventsRepeater : PropertiesCache, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    UIEvents? targetUIEvents;
+    private UIEvents? targetUIEvents;
 
     public UIEvents? TargetUIEvents { get => targetUIEvents == null ? null : targetUIEvents; set => targetUIEvents = value; }
 
@@ -38,7 +38,7 @@ public class UIEventsRepeater : PropertiesCache, IPointerDownHandler, IPointerUp
     }
 
     // The target's object becomes the toolkit's selection, as if the pointer had gone to it directly.
-    bool Retarget(PointerEventData eventData, out UIEvents target)
+    private bool Retarget(PointerEventData eventData, out UIEvents target)
     {
         target = TargetUIEvents!;
         if (target == null) return false;

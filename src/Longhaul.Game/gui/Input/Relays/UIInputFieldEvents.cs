@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 
@@ -10,7 +9,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UIInputFieldEvents : UIEvents
 {
-    [NotCloned] InputField? targetInputField;
+    [NotCloned] private InputField? targetInputField;
 
     public InputField? TargetInputField => targetInputField == null ? null : targetInputField;
 

@@ -9,7 +9,7 @@ namespace Longhaul.Gui;
 /// </summary>
 public class UISelectableEvents : UIBehaviourEvents
 {
-    Selectable? targetUISelectable;
+    private Selectable? targetUISelectable;
 
     public Selectable? TargetUISelectable { get => Alive(targetUISelectable); set => targetUISelectable = value; }
 

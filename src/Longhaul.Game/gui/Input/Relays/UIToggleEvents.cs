@@ -6,7 +6,7 @@ namespace Longhaul.Gui;
 /// <summary>The relay of a toggle: reports as <see cref="UISelectableEvents"/>; the toggle on its object is at hand.</summary>
 public class UIToggleEvents : UISelectableEvents
 {
-    [NotCloned] Toggle? targetToggle;
+    [NotCloned] private Toggle? targetToggle;
 
     public Toggle? TargetToggle => Alive(targetToggle);
 

@@ -14,11 +14,11 @@ namespace Longhaul.Gui;
 /// </summary>
 public sealed class MouseEventSystem : SingletonBehaviour<MouseEventSystem>
 {
-    static GameEvent<PointerData> onMouseDrag = NewEvent(nameof(OnMouseDrag));
-    static GameEvent<PointerData> onMouseScroll = NewEvent(nameof(OnMouseScroll));
-    static GameEvent<PointerData> onMouseDown = NewEvent(nameof(OnMouseDown));
-    static GameEvent<PointerData> onMouseUp = NewEvent(nameof(OnMouseUp));
-    static GameEvent<PointerData> onMouse = NewEvent(nameof(OnMouse));
+    private static GameEvent<PointerData> onMouseDrag = NewEvent(nameof(OnMouseDrag));
+    private static GameEvent<PointerData> onMouseScroll = NewEvent(nameof(OnMouseScroll));
+    private static GameEvent<PointerData> onMouseDown = NewEvent(nameof(OnMouseDown));
+    private static GameEvent<PointerData> onMouseUp = NewEvent(nameof(OnMouseUp));
+    private static GameEvent<PointerData> onMouse = NewEvent(nameof(OnMouse));
 
     // The events belong to the class and live for the run; a fresh runtime starts without listeners.
     static MouseEventSystem() => Runtime.RegisterStaticReset(static () =>
@@ -30,7 +30,7 @@ public sealed class MouseEventSystem : SingletonBehaviour<MouseEventSystem>
         onMouse = NewEvent(nameof(OnMouse));
     });
 
-    static GameEvent<PointerData> NewEvent(string name) => new(nameof(MouseEventSystem), name);
+    private static GameEvent<PointerData> NewEvent(string name) => new(nameof(MouseEventSystem), name);
 
     /// <summary>Every held frame once the pointer has moved past the drag threshold, before <see cref="OnMouse"/>.</summary>
     public static event Action<PointerData> OnMouseDrag { add => onMouseDrag.Add(value); remove => onMouseDrag.Remove(value); }
@@ -55,7 +55,7 @@ public sealed class MouseEventSystem : SingletonBehaviour<MouseEventSystem>
     }
 
     /// <summary>The one record that press, hold, drag and release update and pass on.</summary>
-    [NotCloned] PointerData currentPointerData = new();
+    [NotCloned] private PointerData currentPointerData = new();
 
     public PointerData CurrentPointerData => currentPointerData;
 
@@ -81,8 +81,15 @@ public sealed class MouseEventSystem : SingletonBehaviour<MouseEventSystem>
             var under = hit.Collider != null ? hit.Collider.SceneObject : null;
             onMouseScroll.Raise(new PointerData
             {
-                Hit = hit, CurrentObject = under, DragObject = under, StartTime = Time.UnscaledTime,
-                Position = position, LastPosition = position, ClickPosition = position, Phase = State.NONE, ScrollDelta = scroll,
+                Hit = hit,
+                CurrentObject = under,
+                DragObject = under,
+                StartTime = Time.UnscaledTime,
+                Position = position,
+                LastPosition = position,
+                ClickPosition = position,
+                Phase = State.NONE,
+                ScrollDelta = scroll,
             });
         }
 
@@ -139,7 +146,7 @@ public sealed class MouseEventSystem : SingletonBehaviour<MouseEventSystem>
     }
 
     /// <summary>The first thing a ray from the camera through the pointer hits; an empty hit without a camera.</summary>
-    static RaycastHit PointerRaycast(Vector3 position)
+    private static RaycastHit PointerRaycast(Vector3 position)
     {
         var camera = CurrentCamera;
         if (camera == null) return default;

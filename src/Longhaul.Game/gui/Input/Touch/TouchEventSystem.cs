@@ -14,12 +14,12 @@ namespace Longhaul.Gui;
 /// </summary>
 public sealed class TouchEventSystem : SingletonBehaviour<TouchEventSystem>
 {
-    static GameEvent<TouchData> onTouchDown = NewEvent(nameof(OnTouchDown));
-    static GameEvent<TouchData> onTouchHold = NewEvent(nameof(OnTouchHold));
-    static GameEvent<TouchData> onTouchMove = NewEvent(nameof(OnTouchMove));
-    static GameEvent<TouchData> onTouchUp = NewEvent(nameof(OnTouchUp));
-    static GameEvent onBeginUpdateTouch = new(nameof(TouchEventSystem), nameof(OnBeginUpdateTouch));
-    static GameEvent onEndUpdateTouch = new(nameof(TouchEventSystem), nameof(OnEndUpdateTouch));
+    private static GameEvent<TouchData> onTouchDown = NewEvent(nameof(OnTouchDown));
+    private static GameEvent<TouchData> onTouchHold = NewEvent(nameof(OnTouchHold));
+    private static GameEvent<TouchData> onTouchMove = NewEvent(nameof(OnTouchMove));
+    private static GameEvent<TouchData> onTouchUp = NewEvent(nameof(OnTouchUp));
+    private static GameEvent onBeginUpdateTouch = new(nameof(TouchEventSystem), nameof(OnBeginUpdateTouch));
+    private static GameEvent onEndUpdateTouch = new(nameof(TouchEventSystem), nameof(OnEndUpdateTouch));
 
     // The events belong to the class and live for the run; a fresh runtime starts without listeners.
     static TouchEventSystem() => Runtime.RegisterStaticReset(static () =>
@@ -32,7 +32,7 @@ public sealed class TouchEventSystem : SingletonBehaviour<TouchEventSystem>
         onEndUpdateTouch = new(nameof(TouchEventSystem), nameof(OnEndUpdateTouch));
     });
 
-    static GameEvent<TouchData> NewEvent(string name) => new(nameof(TouchEventSystem), name);
+    private static GameEvent<TouchData> NewEvent(string name) => new(nameof(TouchEventSystem), name);
 
     /// <summary>A touch began.</summary>
     public static event Action<TouchData> OnTouchDown { add => onTouchDown.Add(value); remove => onTouchDown.Remove(value); }
@@ -60,9 +60,9 @@ public sealed class TouchEventSystem : SingletonBehaviour<TouchEventSystem>
     /// Where the platform has a touch screen its touches count; on a plain desktop the engine's stand-in touch for the
     /// mouse does not, since the mouse reaches the touch listeners through the relay.
     /// </summary>
-    static int PlatformTouchCount => EngineInput.TouchSupported ? EngineInput.TouchCount : 0;
+    private static int PlatformTouchCount => EngineInput.TouchSupported ? EngineInput.TouchCount : 0;
 
-    [NotCloned] bool relayAttached;
+    [NotCloned] private bool relayAttached;
 
     protected override void OnFirstFrame()
     {
@@ -131,17 +131,17 @@ public sealed class TouchEventSystem : SingletonBehaviour<TouchEventSystem>
         onEndUpdateTouch.Raise();
     }
 
-    void HandleOnMouseDown(MouseEventSystem.PointerData pointer)
+    private void HandleOnMouseDown(MouseEventSystem.PointerData pointer)
     {
         LastFingerID = 0;
         onTouchDown.Raise(new TouchData(pointer));
     }
 
-    static void HandleOnMouse(MouseEventSystem.PointerData pointer) => onTouchHold.Raise(new TouchData(pointer));
+    private static void HandleOnMouse(MouseEventSystem.PointerData pointer) => onTouchHold.Raise(new TouchData(pointer));
 
-    static void HandleOnMouseDrag(MouseEventSystem.PointerData pointer) => onTouchMove.Raise(new TouchData(pointer));
+    private static void HandleOnMouseDrag(MouseEventSystem.PointerData pointer) => onTouchMove.Raise(new TouchData(pointer));
 
-    static void HandleOnMouseUp(MouseEventSystem.PointerData pointer) => onTouchUp.Raise(new TouchData(pointer));
+    private static void HandleOnMouseUp(MouseEventSystem.PointerData pointer) => onTouchUp.Raise(new TouchData(pointer));
 
     /// <summary>One touch as it was reported; a new record for every event, so listeners may keep it.</summary>
     public sealed class TouchData

@@ -1,6 +1,6 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
@@ -8,8 +8,6 @@ using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 using LightType = Longhaul.Vehicle.TruckLight.LightType;
-
-using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
@@ -23,9 +21,9 @@ public class GameGUIContextController : Controller
 
     public TruckLightsSystem? CurrentTruckLightsController => CurrentPlayerTruckController is { } truck ? truck.LightsController : null;
 
-    GameGUIContextModel? ContextModel => GetModel<GameGUIContextModel>();
+    private GameGUIContextModel? ContextModel => GetModel<GameGUIContextModel>();
 
-    GameGUIContextView? ContextView => GetView<GameGUIContextView>();
+    private GameGUIContextView? ContextView => GetView<GameGUIContextView>();
 
     protected override void OnEnabled()
     {
@@ -55,7 +53,7 @@ public class GameGUIContextController : Controller
 
     public void ToggleDecorativeLights() => ToggleLights(LightType.DECORATIVE_LIGHT);
 
-    void ToggleLights(LightType lightType)
+    private void ToggleLights(LightType lightType)
     {
         if (CurrentTruckLightsController is { } lights) lights.ToggleLightsState(lightType);
         ContextView.OrNull()?.UpdateSwitchIndicators();

@@ -4,9 +4,8 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Color = Longhaul.Engine.Color;
-
 using Longhaul.Gui;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
 
@@ -19,19 +18,19 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class GameGUIContextTemplate
 {
-    const float PanelSize = 500f;
-    const float InnerRadius = 102f;
-    const float OuterRadius = 200f;
-    const float InnerButton = 76f;
-    const float OuterButton = 86f;
+    private const float PanelSize = 500f;
+    private const float InnerRadius = 102f;
+    private const float OuterRadius = 200f;
+    private const float InnerButton = 76f;
+    private const float OuterButton = 86f;
 
-    static readonly Color Backdrop = new(0.07f, 0.09f, 0.12f, 0.6f);
-    static readonly Color CameraColor = new(0.62f, 0.78f, 0.92f, 1f);
-    static readonly Color ActionColor = GuiPalette.Accent;
-    static readonly Color LightColor = new(0.98f, 0.86f, 0.4f, 1f);
-    static readonly Color GiveUpColor = new(0.86f, 0.36f, 0.3f, 1f);
-    static readonly Color LightOnRim = new(1f, 1f, 0.55f, 1f);
-    static readonly Color DarkText = new(0.08f, 0.08f, 0.1f, 1f);
+    private static readonly Color Backdrop = new(0.07f, 0.09f, 0.12f, 0.6f);
+    private static readonly Color CameraColor = new(0.62f, 0.78f, 0.92f, 1f);
+    private static readonly Color ActionColor = GuiPalette.Accent;
+    private static readonly Color LightColor = new(0.98f, 0.86f, 0.4f, 1f);
+    private static readonly Color GiveUpColor = new(0.86f, 0.36f, 0.3f, 1f);
+    private static readonly Color LightOnRim = new(1f, 1f, 0.55f, 1f);
+    private static readonly Color DarkText = new(0.08f, 0.08f, 0.1f, 1f);
 
     public static UIExpandableOptionsPanel Build(Transform parent)
     {
@@ -86,7 +85,7 @@ public static class GameGUIContextTemplate
         return panel;
     }
 
-    static UIRadialPositioner Ring(RectTransform panel, string name, float radius, bool positionOnEnable)
+    private static UIRadialPositioner Ring(RectTransform panel, string name, float radius, bool positionOnEnable)
     {
         var ring = UITemplates.Part(name, panel).Stretch();
         var positioner = ring.Add<UIRadialPositioner>();
@@ -96,7 +95,7 @@ public static class GameGUIContextTemplate
         return positioner;
     }
 
-    static RectTransform RoundButton(UIRadialPositioner ring, string key, float size, Color color, Sprite disc, params Action[] actions)
+    private static RectTransform RoundButton(UIRadialPositioner ring, string key, float size, Color color, Sprite disc, params Action[] actions)
     {
         var rect = UITemplates.Part(key, ring.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
         var image = rect.Add<Image>();
@@ -115,7 +114,7 @@ public static class GameGUIContextTemplate
     }
 
     /// <summary>The on-indicator of a light button: a bright rim around it, shown while the lamps are on.</summary>
-    static SceneObject Rim(RectTransform button, Sprite rim)
+    private static SceneObject Rim(RectTransform button, Sprite rim)
     {
         var indicator = UITemplates.Part("On Indicator", button).Place(new Vector2(0.5f, 0.5f), button.SizeDelta + new Vector2(14, 14));
         var image = indicator.Add<Image>();

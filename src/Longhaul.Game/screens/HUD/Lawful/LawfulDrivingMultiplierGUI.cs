@@ -1,11 +1,9 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Longhaul.Jobs;
 using Color = Longhaul.Engine.Color;
-
-using Longhaul.Gui;
 
 namespace Longhaul.Screens;
 
@@ -68,7 +66,7 @@ public class LawfulDrivingMultiplierGUIView : View
     public float ColorLerpFactor { get; private set; }
     public FillImageWrapper? NextMultiplierFillImageWrapper { get; private set; }
 
-    LawfulDrivingMultiplierGUIModel? MultiplierModel => GetModel<LawfulDrivingMultiplierGUIModel>();
+    private LawfulDrivingMultiplierGUIModel? MultiplierModel => GetModel<LawfulDrivingMultiplierGUIModel>();
 
     public Color CurrentColor => MultiplierModel.OrNull()?.CurrentColor ?? Color.White;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Engine.Rendering;
-using Color = Longhaul.Engine.Color;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Trucks;
@@ -13,7 +12,7 @@ namespace Longhaul.Trucks;
 public static class TruckBodyModel
 {
     public const int Paint = 0, Accent = 1, Chrome = 2, Dark = 3, Glass = 4, Rubber = 5, Aluminium = 6, Skin = 7, Livery = 8, Upholstery = 9;
-    const int Surfaces = 10;
+    private const int Surfaces = 10;
 
     /// <summary>
     /// The materials of the body's sub-meshes, in surface order: the trucks' shared materials, which take the paint of
@@ -52,7 +51,7 @@ public static class TruckBodyModel
         return m.ToMesh(layout.Spec.AssetName + " Body");
     }
 
-    static void Chassis(TruckMeshBuilder m, TruckLayout l)
+    private static void Chassis(TruckMeshBuilder m, TruckLayout l)
     {
         foreach (var x in new[] { -TruckLayout.FrameHalfSpread, TruckLayout.FrameHalfSpread })
             m.Box(Dark, new Vector3(x - 0.06f, TruckLayout.FrameTop - 0.3f, l.FrameEnd), new Vector3(x + 0.06f, TruckLayout.FrameTop, l.Bumper - 0.12f));
@@ -68,7 +67,7 @@ public static class TruckBodyModel
         }
     }
 
-    static void ConventionalFront(TruckMeshBuilder m, TruckLayout l)
+    private static void ConventionalFront(TruckMeshBuilder m, TruckLayout l)
     {
         var spec = l.Spec;
         // Bumper, with an optional guard bar across it.
@@ -112,7 +111,7 @@ public static class TruckBodyModel
         }
     }
 
-    static void CabOverFront(TruckMeshBuilder m, TruckLayout l)
+    private static void CabOverFront(TruckMeshBuilder m, TruckLayout l)
     {
         var spec = l.Spec;
         // Bumper in the cab's colour below the face, with the step cut into it.
@@ -136,7 +135,7 @@ public static class TruckBodyModel
         }
     }
 
-    static void Cab(TruckMeshBuilder m, TruckLayout l)
+    private static void Cab(TruckMeshBuilder m, TruckLayout l)
     {
         var spec = l.Spec;
         var half = TruckLayout.CabHalfWidth;
@@ -256,7 +255,7 @@ public static class TruckBodyModel
     }
 
     /// <summary>A flat lining between two corners of an axis-aligned rectangle, seen only from the side it faces.</summary>
-    static void Lining(TruckMeshBuilder m, Vector3 a, Vector3 b, Vector3 facing)
+    private static void Lining(TruckMeshBuilder m, Vector3 a, Vector3 b, Vector3 facing)
     {
         var centre = (a + b) * 0.5f;
         var extent = (b - a) * 0.5f;
@@ -267,7 +266,7 @@ public static class TruckBodyModel
     }
 
     /// <summary>The driver's seat, where the figure sits, and the passenger's beside it.</summary>
-    static void Seats(TruckMeshBuilder m, TruckLayout l)
+    private static void Seats(TruckMeshBuilder m, TruckLayout l)
     {
         var eye = l.DriverEye;
         var floor = l.CabFloor;
@@ -282,7 +281,7 @@ public static class TruckBodyModel
         }
     }
 
-    static void Layers(TruckMeshBuilder m, TruckLayout l)
+    private static void Layers(TruckMeshBuilder m, TruckLayout l)
     {
         var (back, front, bottom, top) = SidePanel(l);
         var half = TruckLayout.CabHalfWidth;
@@ -295,7 +294,7 @@ public static class TruckBodyModel
         }
     }
 
-    static void Tanks(TruckMeshBuilder m, TruckLayout l)
+    private static void Tanks(TruckMeshBuilder m, TruckLayout l)
     {
         // Fuel tanks hang from the rails between the cab steps and the drive axles.
         var front = l.CabBack - 0.05f;
@@ -320,7 +319,7 @@ public static class TruckBodyModel
         }
     }
 
-    static float[] StackSides(TruckLayout l) => l.Spec.Stacks switch
+    private static float[] StackSides(TruckLayout l) => l.Spec.Stacks switch
     {
         TruckModelSpec.StackStyle.TWIN => [-1f, 1f],
         TruckModelSpec.StackStyle.SINGLE => [1f],
@@ -329,9 +328,9 @@ public static class TruckBodyModel
 
     public static float StackX(float side) => side * (TruckLayout.CabHalfWidth - 0.18f);
 
-    static float StackTop(TruckLayout l) => l.Top + 0.55f;
+    private static float StackTop(TruckLayout l) => l.Top + 0.55f;
 
-    static float StackZ(TruckLayout l) => l.SleeperBack - 0.2f;
+    private static float StackZ(TruckLayout l) => l.SleeperBack - 0.2f;
 
     /// <summary>The middle between the stacks' tips, where the stack parts hang from.</summary>
     public static Vector3 StackTip(TruckLayout l) => new(0f, StackTop(l), StackZ(l));
@@ -345,7 +344,7 @@ public static class TruckBodyModel
     }
 
     /// <summary>Stacks are customization parts; a truck without them has a horizontal exhaust under the cab's right step.</summary>
-    static void Stacks(TruckMeshBuilder m, TruckLayout l)
+    private static void Stacks(TruckMeshBuilder m, TruckLayout l)
     {
         if (StackSides(l).Length != 0) return;
         m.Box(Aluminium, new Vector3(0.6f, 0.45f, l.CabBack - 0.9f), new Vector3(1.12f, 0.95f, l.CabBack - 0.1f));
@@ -361,7 +360,7 @@ public static class TruckBodyModel
         return (Head(-1f), Head(1f));
     }
 
-    static void Mirrors(TruckMeshBuilder m, TruckLayout l)
+    private static void Mirrors(TruckMeshBuilder m, TruckLayout l)
     {
         var z = l.Conventional ? l.CabFront - 0.3f : l.CabFront - 0.1f;
         var y = l.CabFloor + 1.35f;
@@ -377,7 +376,7 @@ public static class TruckBodyModel
         }
     }
 
-    static void RearEnd(TruckMeshBuilder m, TruckLayout l)
+    private static void RearEnd(TruckMeshBuilder m, TruckLayout l)
     {
         var top = TruckLayout.FrameTop;
         // Deck plate behind the cab, then the fifth wheel on its mounting.

@@ -13,29 +13,29 @@ namespace Longhaul.Trucks;
 /// </summary>
 public static class TruckCabInterior
 {
-    const int Plastic = 0, Face = 1, Metal = 2, Needle = 3;
-    static readonly Color PlasticColor = new(0.13f, 0.13f, 0.14f, 1f);
-    static readonly Color DialGlow = new(1f, 0.72f, 0.3f, 1f);
-    static readonly Color ArrowLit = new(0.3f, 1f, 0.35f, 1f);
+    private const int Plastic = 0, Face = 1, Metal = 2, Needle = 3;
+    private static readonly Color PlasticColor = new(0.13f, 0.13f, 0.14f, 1f);
+    private static readonly Color DialGlow = new(1f, 0.72f, 0.3f, 1f);
+    private static readonly Color ArrowLit = new(0.3f, 1f, 0.35f, 1f);
 
     /// <summary>
     /// The cab's finishes, one set for every truck's cab, known by resource name ("Materials/Trucks/CabPlastic") so
     /// the quality levels' set-ups can dress them.
     /// </summary>
-    static readonly Material[] CabMaterials =
+    private static readonly Material[] CabMaterials =
     [
         new Material(Shader.Lit) { Name = "Cab Plastic", Color = PlasticColor },
         new Material(Shader.Lit) { Name = "Dial Face", Color = new Color(0.05f, 0.05f, 0.06f, 1f) },
         new Material(Shader.Lit) { Name = "Cab Metal", Color = new Color(0.6f, 0.6f, 0.62f, 1f) },
         new Material(Shader.Unlit) { Name = "Needle", Color = new Color(1f, 0.35f, 0.1f, 1f) },
     ];
-    static readonly Material DialGlowMaterial = new(Shader.Unlit) { Name = "Dial Glow", Color = DialGlow };
-    static readonly Material SignalArrowMaterial = new(Shader.Unlit) { Name = "Signal Arrow", Color = ArrowLit };
+    private static readonly Material DialGlowMaterial = new(Shader.Unlit) { Name = "Dial Glow", Color = DialGlow };
+    private static readonly Material SignalArrowMaterial = new(Shader.Unlit) { Name = "Signal Arrow", Color = ArrowLit };
 
     /// <summary>Every material of the cab, the shared finishes first.</summary>
     public static IEnumerable<Material> AllMaterials => [.. CabMaterials, DialGlowMaterial, SignalArrowMaterial];
 
-    static Material?[] Materials() => [.. CabMaterials];
+    private static Material?[] Materials() => [.. CabMaterials];
 
     public const string ObjectName = "Cab Interior";
 
@@ -85,7 +85,7 @@ public static class TruckCabInterior
     }
 
     /// <summary>A dial with its needle gauge and its backlight.</summary>
-    static TruckDashboardIndicator[] Dial<T>(Transform cab, string name, Vector3 centre, float radius) where T : TruckDashboardGauge, new()
+    private static TruckDashboardIndicator[] Dial<T>(Transform cab, string name, Vector3 centre, float radius) where T : TruckDashboardGauge, new()
     {
         var dial = Child(cab, name, centre);
         // The dial's own axes: x to the driver's left, y up, z back towards the driver.
@@ -134,7 +134,7 @@ public static class TruckCabInterior
         return [gauge, light];
     }
 
-    static void Arrow(Transform cab, bool left, Vector3 centre)
+    private static void Arrow(Transform cab, bool left, Vector3 centre)
     {
         var arrow = Child(cab, left ? "Left Signal Arrow" : "Right Signal Arrow", centre);
         var lamp = new SceneObject("Lamp");
@@ -153,7 +153,7 @@ public static class TruckCabInterior
         indicator.isEnabled = false;
     }
 
-    static void Wheel(Transform cab, Vector3 hub)
+    private static void Wheel(Transform cab, Vector3 hub)
     {
         Moving<TruckSteeringWheel>(cab, "Steering Wheel", hub, new Vector3(0f, 0f, 1f), 160f, 500f, m =>
         {
@@ -173,14 +173,14 @@ public static class TruckCabInterior
         }, tilt: -25f);
     }
 
-    static void Pedal<T>(Transform cab, string name, Vector3 hinge) where T : MovingTruckComponent, new() =>
+    private static void Pedal<T>(Transform cab, string name, Vector3 hinge) where T : MovingTruckComponent, new() =>
         Moving<T>(cab, name, hinge, new Vector3(1f, 0f, 0f), 18f, 120f, m =>
         {
             m.Cylinder(Metal, Vector3.Zero, new Vector3(0f, -0.14f, -0.06f), 0.01f, 5);
             m.Box(Metal, new Vector3(-0.045f, -0.2f, -0.09f), new Vector3(0.045f, -0.12f, -0.07f));
         });
 
-    static void GearStick(Transform cab, Vector3 stickBase)
+    private static void GearStick(Transform cab, Vector3 stickBase)
     {
         var stick = Child(cab, "Gear Stick", stickBase);
         var m = new TruckMeshBuilder(4);
@@ -194,7 +194,7 @@ public static class TruckCabInterior
         stick.SceneObject.AddComponent<TruckShiftStick>();
     }
 
-    static void Moving<T>(Transform cab, string name, Vector3 position, Vector3 axis, float maxOffset, float speed, Action<TruckMeshBuilder> shape, float tilt = 0f)
+    private static void Moving<T>(Transform cab, string name, Vector3 position, Vector3 axis, float maxOffset, float speed, Action<TruckMeshBuilder> shape, float tilt = 0f)
         where T : MovingTruckComponent, new()
     {
         var part = Child(cab, name, position);
@@ -207,13 +207,13 @@ public static class TruckCabInterior
         part.SceneObject.AddComponent<T>();
     }
 
-    static void Mesh(SceneObject obj, TruckMeshBuilder m, string name)
+    private static void Mesh(SceneObject obj, TruckMeshBuilder m, string name)
     {
         obj.AddComponent<MeshFilter>().SharedMesh = m.ToMesh(name);
         obj.AddComponent<MeshRenderer>().SharedMaterials = Materials();
     }
 
-    static Transform Child(Transform parent, string name, Vector3 localPosition)
+    private static Transform Child(Transform parent, string name, Vector3 localPosition)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent, false);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Color = Longhaul.Engine.Color;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Trucks;
@@ -14,8 +13,8 @@ namespace Longhaul.Trucks;
 public static class TruckCompanyEmblems
 {
     public const string ObjectName = "Company Emblems";
-    const int Ring = 0, Logo = 1;
-    const float Radius = 0.33f;
+    private const int Ring = 0, Logo = 1;
+    private const float Radius = 0.33f;
 
     public static readonly Material CompanyColour = new(Shader.Lit) { Name = "Company Colour" };
     /// <summary>Clear until the logo component hands it the company logo.</summary>

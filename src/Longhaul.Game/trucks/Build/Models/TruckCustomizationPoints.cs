@@ -82,7 +82,7 @@ public static class TruckCustomizationPoints
         }
     }
 
-    static ObjectCustomizationSocket Side(Transform pair, Point point, string side, float x)
+    private static ObjectCustomizationSocket Side(Transform pair, Point point, string side, float x)
     {
         var obj = new SceneObject("Socket " + point.PositionIdentifier + " " + side);
         obj.Transform.SetParent(pair, false);
@@ -92,7 +92,7 @@ public static class TruckCustomizationPoints
         return socket;
     }
 
-    static void Describe(ObjectCustomizationSocket socket, string positionIdentifier, string category, string type)
+    private static void Describe(ObjectCustomizationSocket socket, string positionIdentifier, string category, string type)
     {
         socket.positionIdentifier = positionIdentifier;
         socket.category = category;

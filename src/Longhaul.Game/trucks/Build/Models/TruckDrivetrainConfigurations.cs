@@ -11,13 +11,13 @@ public static class TruckDrivetrainConfigurations
     public const float NominalTopSpeed = 65f;
 
     /// <summary>Each gear's top speed as a share of the truck's top speed; reverse is a crawl.</summary>
-    static readonly (float Gear, float Share)[] GearSpeedShares = [(-1f, -0.15f), (0f, 0f), (1f, 0.16f), (2f, 0.28f), (3f, 0.42f), (4f, 0.58f), (5f, 0.78f), (6f, 1f)];
+    private static readonly (float Gear, float Share)[] GearSpeedShares = [(-1f, -0.15f), (0f, 0f), (1f, 0.16f), (2f, 0.28f), (3f, 0.42f), (4f, 0.58f), (5f, 0.78f), (6f, 1f)];
 
     /// <summary>
     /// How much of the engine's power each gear puts down at the top of its range, the low gears' torque multiplied a
     /// little past it: a loaded rig's drive axles take it, a light tractor's traction control keeps what its tyres hold.
     /// </summary>
-    static readonly float[] GearPowerShares = [2.2f, 1.9f, 1.5f, 1.2f, 1f, 1f];
+    private static readonly float[] GearPowerShares = [2.2f, 1.9f, 1.5f, 1.2f, 1f, 1f];
 
     public static TruckEngineConfiguration Engine(TruckModelSpec spec) => new()
     {
@@ -37,7 +37,7 @@ public static class TruckDrivetrainConfigurations
         engineBrakeSpeedRange = 5f,
     };
 
-    static int DrivenWheelCount(TruckModelSpec spec) => spec.Tandem ? 4 : 2;
+    private static int DrivenWheelCount(TruckModelSpec spec) => spec.Tandem ? 4 : 2;
 
     public static TruckTransmissionConfiguration Transmission()
     {
@@ -107,7 +107,7 @@ public static class TruckDrivetrainConfigurations
     }
 
     /// <summary>Where along its travel a driven wheel's spring stands with the tractor alone.</summary>
-    const float DrivenRestShare = 0.6f;
+    private const float DrivenRestShare = 0.6f;
 
     /// <summary>How much higher the driven wheels' mounts sit than the steered ones', for their stiffer springs' shorter rest compression.</summary>
     public static float DrivenMountRaise(TruckModelSpec spec, int wheelCount)
@@ -119,7 +119,7 @@ public static class TruckDrivetrainConfigurations
     }
 
     // Each wheel's load alone: its share of the weight and of the chassis's extra downforce at a standstill.
-    static float AloneWheelLoad(TruckModelSpec spec, int wheelCount) => (spec.Mass * 9.81f + 30000f) / wheelCount;
+    private static float AloneWheelLoad(TruckModelSpec spec, int wheelCount) => (spec.Mass * 9.81f + 30000f) / wheelCount;
 
     /// <summary>The load on a tyre (N) at which the friction curves below give their values; a tyre grips in proportion to its load.</summary>
     public const float NominalTyreLoad = 25000f;
@@ -139,7 +139,7 @@ public static class TruckDrivetrainConfigurations
         sidewaysFriction = Friction(1f / SidewaysShare(spec), 0.85f / SidewaysShare(spec), peakSlip: 2f),
     };
 
-    static float SidewaysShare(TruckModelSpec spec) => 1f - CarPhysicsController.WheelsStiffnessOffset(spec.Tandem ? 6 : 4);
+    private static float SidewaysShare(TruckModelSpec spec) => 1f - CarPhysicsController.WheelsStiffnessOffset(spec.Tandem ? 6 : 4);
 
     public static WheelPhysicsConfiguration SteeredWheel() => new()
     {
@@ -149,10 +149,10 @@ public static class TruckDrivetrainConfigurations
     };
 
     // Full lock at a walk, a couple of degrees at highway speed: a held key turns a bend, not a hairpin.
-    static AnimationCurve SteeringRange() => Steps((0f, 1f), (15f, 0.6f), (30f, 0.25f), (45f, 0.12f), (60f, 0.075f), (80f, 0.05f), (120f, 0.035f));
+    private static AnimationCurve SteeringRange() => Steps((0f, 1f), (15f, 0.6f), (30f, 0.25f), (45f, 0.12f), (60f, 0.075f), (80f, 0.05f), (120f, 0.035f));
 
     /// <summary>A curve through the points with straight segments between them.</summary>
-    static AnimationCurve Steps(params (float Time, float Value)[] points)
+    private static AnimationCurve Steps(params (float Time, float Value)[] points)
     {
         var keys = new Keyframe[points.Length];
         for (var i = 0; i < points.Length; i++)
@@ -164,5 +164,5 @@ public static class TruckDrivetrainConfigurations
         return new AnimationCurve(keys);
     }
 
-    static float Slope((float Time, float Value) a, (float Time, float Value) b) => (b.Value - a.Value) / (b.Time - a.Time);
+    private static float Slope((float Time, float Value) a, (float Time, float Value) b) => (b.Value - a.Value) / (b.Time - a.Time);
 }

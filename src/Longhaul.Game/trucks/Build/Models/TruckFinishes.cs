@@ -39,10 +39,10 @@ public static class TruckFinishes
 
     /// <summary>What the layer finishes draw until their layers arrive: nothing.</summary>
     internal static Texture2D Nothing => nothing ??= Texture2D.Filled(1, 1, Color.Clear);
-    static Texture2D? nothing;
+    private static Texture2D? nothing;
 
-    static Texture2D HalfClear => halfClear ??= Texture2D.Filled(1, 1, new Color(1f, 1f, 1f, 0.42f));
-    static Texture2D? halfClear;
+    private static Texture2D HalfClear => halfClear ??= Texture2D.Filled(1, 1, new Color(1f, 1f, 1f, 0.42f));
+    private static Texture2D? halfClear;
 
     /// <summary>The finishes by resource name ("Materials/Trucks/Paint"), so the quality levels' set-ups can dress them.</summary>
     public const string ResourceFolder = "Materials/Trucks/";
@@ -73,6 +73,6 @@ public static class TruckFinishes
         Record(UpdateMaterialByTruckColorSetup.CustomColorName.SKIN, Skin),
     ];
 
-    static UpdateMaterialByTruckColorSetup.TruckMaterialsColorRecord Record(UpdateMaterialByTruckColorSetup.CustomColorName name, Material material) =>
+    private static UpdateMaterialByTruckColorSetup.TruckMaterialsColorRecord Record(UpdateMaterialByTruckColorSetup.CustomColorName name, Material material) =>
         UpdateMaterialByTruckColorSetup.Record(new(), name, material);
 }

@@ -11,9 +11,9 @@ namespace Longhaul.Trucks;
 /// </summary>
 public static class TruckLamps
 {
-    static readonly Vector3 Headlight = new(0.34f, 0.2f, 0.06f);
-    static readonly Vector3 Marker = new(0.14f, 0.08f, 0.06f);
-    static readonly Vector3 Tail = new(0.22f, 0.16f, 0.04f);
+    private static readonly Vector3 Headlight = new(0.34f, 0.2f, 0.06f);
+    private static readonly Vector3 Marker = new(0.14f, 0.08f, 0.06f);
+    private static readonly Vector3 Tail = new(0.22f, 0.16f, 0.04f);
 
     public static IEnumerable<TruckLamp> Lamps(TruckLayout l)
     {
@@ -55,7 +55,7 @@ public static class TruckLamps
     }
 
     /// <summary>A conventional's headlights sit in its fenders' fronts; a cab-over's in the face beside the grille.</summary>
-    static Vector3 HeadlightPoint(TruckLayout l) => l.Conventional
+    private static Vector3 HeadlightPoint(TruckLayout l) => l.Conventional
         ? new Vector3(TruckLayout.FrontTrack, 1.08f, l.FrontAxle + 0.73f)
         : new Vector3(1.0f, 1.18f, l.Bumper - 0.01f);
 }

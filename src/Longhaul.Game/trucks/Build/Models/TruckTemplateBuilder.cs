@@ -167,7 +167,7 @@ public static class TruckTemplateBuilder
     /// merge under one object into one mesh per finish. Wheels, lamps and the cab's inside stay apart: they turn, light
     /// up or are drawn by a camera of their own.
     /// </summary>
-    static void CombinedBodywork(SceneObject root, SceneObject body)
+    private static void CombinedBodywork(SceneObject root, SceneObject body)
     {
         var merger = root.AddComponent<MaterialMeshMerger>();
         var master = root.AddComponent<CombineTruckMaster>();
@@ -185,7 +185,7 @@ public static class TruckTemplateBuilder
     }
 
     /// <summary>A smoke emitter at each exhaust outlet, drawing out behind the truck as it goes.</summary>
-    static void ExhaustSmoke(SceneObject root, TruckLayout l)
+    private static void ExhaustSmoke(SceneObject root, TruckLayout l)
     {
         foreach (var outlet in TruckBodyModel.ExhaustOutlets(l))
         {
@@ -202,7 +202,7 @@ public static class TruckTemplateBuilder
     }
 
     /// <summary>The cab and sleeper as one block, the hood or bumper as another, the frame's tail as a third.</summary>
-    static void Colliders(SceneObject root, TruckLayout l)
+    private static void Colliders(SceneObject root, TruckLayout l)
     {
         void Add(Vector3 min, Vector3 max)
         {
@@ -215,14 +215,14 @@ public static class TruckTemplateBuilder
         Add(new Vector3(-1.1f, 0.6f, l.FrameEnd), new Vector3(1.1f, TruckLayout.FrameTop + 0.1f, l.SleeperBack));
     }
 
-    static Transform FitCameraRig(ITruckCameraFitting fitting, Transform truckRoot, TruckLayout l) => fitting.FitCameraRig(truckRoot,
+    private static Transform FitCameraRig(ITruckCameraFitting fitting, Transform truckRoot, TruckLayout l) => fitting.FitCameraRig(truckRoot,
         interior: l.DriverEye,
         roof: new Vector3(0f, l.Top + 0.45f, l.CabFront - 0.6f),
         nose: new Vector3(0f, 1.15f, l.Bumper + 0.3f),
         orbitCentre: new Vector3(0f, MathF.Min(l.Top - 0.6f, 2.6f), 0f));
 
     /// <summary>The truck's damageable parts: what hurts each from which side, and what its damage costs the truck.</summary>
-    static void DamageableParts(Transform parent)
+    private static void DamageableParts(Transform parent)
     {
         Part(parent, DestructableTruckComponent.TruckComponentType.ENGINE,
             [(DestructableTruckComponent.HitDirection.FRONT, 1f), (DestructableTruckComponent.HitDirection.ANY, 0.3f)],
@@ -240,7 +240,7 @@ public static class TruckTemplateBuilder
             [(DestructableTruckComponent.HitDirection.ANY, 1f)], []);
     }
 
-    static void Part(Transform parent, DestructableTruckComponent.TruckComponentType type,
+    private static void Part(Transform parent, DestructableTruckComponent.TruckComponentType type,
         (DestructableTruckComponent.HitDirection Direction, float Multiplier)[] vulnerabilities,
         (DestructableTruckComponent.ParameterType Parameter, float Effect)[] effects)
     {
@@ -253,7 +253,7 @@ public static class TruckTemplateBuilder
         part.affectedCarParameters = effects.Select(e => new DestructableTruckComponent.DamageEffect { enumName = e.Parameter.ToString(), parameter = e.Parameter, maxEffectPercentage = e.Effect }).ToArray();
     }
 
-    static Transform Child(Transform parent, string name, Vector3 localPosition)
+    private static Transform Child(Transform parent, string name, Vector3 localPosition)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent, false);

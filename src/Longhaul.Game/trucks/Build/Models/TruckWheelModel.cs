@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Color = Longhaul.Engine.Color;
 using Longhaul.Vehicle;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Trucks;
 
@@ -12,14 +12,14 @@ namespace Longhaul.Trucks;
 /// </summary>
 public static class TruckWheelModel
 {
-    const int Rubber = 0, Rim = 1, Hub = 2;
-    static readonly Color TyreColor = new(0.07f, 0.07f, 0.08f, 1f);
-    static readonly Color HubColor = new(0.2f, 0.2f, 0.22f, 1f);
+    private const int Rubber = 0, Rim = 1, Hub = 2;
+    private static readonly Color TyreColor = new(0.07f, 0.07f, 0.08f, 1f);
+    private static readonly Color HubColor = new(0.2f, 0.2f, 0.22f, 1f);
 
     // Wheel meshes depend only on the kind of wheel: every truck of the run shares the four.
-    static readonly Dictionary<(bool Twin, bool Left), Mesh> Meshes = new();
-    static readonly Material TyreMaterial = new(Shader.Lit) { Name = "Tyre", Color = TyreColor };
-    static readonly Material HubMaterial = new(Shader.Lit) { Name = "Hub", Color = HubColor };
+    private static readonly Dictionary<(bool Twin, bool Left), Mesh> Meshes = new();
+    private static readonly Material TyreMaterial = new(Shader.Lit) { Name = "Tyre", Color = TyreColor };
+    private static readonly Material HubMaterial = new(Shader.Lit) { Name = "Hub", Color = HubColor };
 
     public static Transform Build(Transform mount, TruckModelSpec spec, bool left, bool steered)
     {
@@ -36,12 +36,12 @@ public static class TruckWheelModel
         return wheel.Transform;
     }
 
-    const float TyreWidth = 0.3f;
+    private const float TyreWidth = 0.3f;
 
     /// <summary>How far out from the mount the hub's tip stands, where a hub cover goes.</summary>
     public static float HubTip(bool twin) => (twin ? 0.16f : 0f) + TyreWidth * 0.5f + 0.004f + 0.06f;
 
-    static Mesh MeshFor(bool twin, bool left)
+    private static Mesh MeshFor(bool twin, bool left)
     {
         lock (Meshes)
         {
@@ -50,7 +50,7 @@ public static class TruckWheelModel
         }
     }
 
-    static Mesh BuildMesh(bool twin, bool left)
+    private static Mesh BuildMesh(bool twin, bool left)
     {
         var m = new TruckMeshBuilder(3);
         var r = TruckLayout.WheelRadius;

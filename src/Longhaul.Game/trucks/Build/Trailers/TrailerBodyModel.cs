@@ -14,10 +14,10 @@ namespace Longhaul.Trucks;
 /// </summary>
 public static class TrailerBodyModel
 {
-    const int Paint = 0, Frame = 1, Metal = 2, Rubber = 3, RedLens = 4, AmberLens = 5, Accent = 6, Deck = 7;
-    const float W = TrailerTemplateBuilder.HalfWidth;
-    const float BoxTop = 2.75f;
-    const float DropDeck = -0.7f;
+    private const int Paint = 0, Frame = 1, Metal = 2, Rubber = 3, RedLens = 4, AmberLens = 5, Accent = 6, Deck = 7;
+    private const float W = TrailerTemplateBuilder.HalfWidth;
+    private const float BoxTop = 2.75f;
+    private const float DropDeck = -0.7f;
 
     public static Material[] Materials(TrailerModelSpec spec) =>
     [
@@ -75,7 +75,7 @@ public static class TrailerBodyModel
     /// <summary>How far ahead of the kingpin the trailer is solid: its nose corners then swing inside a cab's clearance.</summary>
     public const float CollisionNose = 0.3f;
 
-    static (Vector3 Min, Vector3 Max)[] BodyBoxes(TrailerModelSpec spec) => spec.Body switch
+    private static (Vector3 Min, Vector3 Max)[] BodyBoxes(TrailerModelSpec spec) => spec.Body switch
     {
         Body.BOX_VAN or Body.REEFER => [(new(-W, 0.05f, spec.Tail), new(W, BoxTop, spec.Nose))],
         Body.TANKER => [(new(-1.1f, 0.05f, spec.Tail), new(1.1f, 2.3f, spec.Nose))],
@@ -100,7 +100,7 @@ public static class TrailerBodyModel
         _ => null,
     };
 
-    static float NeckEnd(TrailerModelSpec spec) => TrailerTemplateBuilder.LandingGearZ - 0.6f;
+    private static float NeckEnd(TrailerModelSpec spec) => TrailerTemplateBuilder.LandingGearZ - 0.6f;
 
     public static Mesh Build(TrailerModelSpec spec)
     {
@@ -136,7 +136,7 @@ public static class TrailerBodyModel
     }
 
     /// <summary>Where a body has room for logo plates: their height, their centre's height and their distance from the centre line.</summary>
-    static (float Height, float CentreY, float X) LogoPlace(TrailerModelSpec spec) => spec.Body switch
+    private static (float Height, float CentreY, float X) LogoPlace(TrailerModelSpec spec) => spec.Body switch
     {
         Body.BOX_VAN or Body.REEFER => (1.5f, 1.55f, W + 0.012f),
         Body.TANKER => (0.7f, 1.15f, 1.09f),
@@ -183,7 +183,7 @@ public static class TrailerBodyModel
         return squares;
     }
 
-    static MeshRenderer Surface(Transform parent, string name, TruckMeshBuilder m, Material material)
+    private static MeshRenderer Surface(Transform parent, string name, TruckMeshBuilder m, Material material)
     {
         var surface = new SceneObject(name);
         surface.Transform.SetParent(parent, false);
@@ -200,14 +200,14 @@ public static class TrailerBodyModel
         m.Box(surface, new Vector3(-max.X, min.Y, min.Z), new Vector3(-min.X, max.Y, max.Z));
     }
 
-    static void Rails(TruckMeshBuilder m, float from, float to, float top, float depth)
+    private static void Rails(TruckMeshBuilder m, float from, float to, float top, float depth)
     {
         m.MirroredBox(Frame, new Vector3(0.42f, top - depth, from), new Vector3(0.55f, top, to));
         for (var z = to - 0.5f; z > from + 0.3f; z -= 1.6f)
             m.Box(Frame, new Vector3(-0.55f, top - 0.12f, z - 0.05f), new Vector3(0.55f, top - 0.02f, z + 0.05f));
     }
 
-    static void Van(TruckMeshBuilder m, TrailerModelSpec spec)
+    private static void Van(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         m.Box(Paint, new Vector3(-W + 0.04f, 0.12f, tail + 0.06f), new Vector3(W - 0.04f, BoxTop - 0.06f, nose - 0.04f));
@@ -236,7 +236,7 @@ public static class TrailerBodyModel
         if (spec.Aero) Aero(m, spec);
     }
 
-    static void ReeferUnit(TruckMeshBuilder m, float nose)
+    private static void ReeferUnit(TruckMeshBuilder m, float nose)
     {
         m.Box(Paint, new Vector3(-0.95f, 0.55f, nose), new Vector3(0.95f, 2.35f, nose + 0.48f));
         m.Box(Frame, new Vector3(-0.8f, 0.75f, nose + 0.48f), new Vector3(0.8f, 1.85f, nose + 0.5f));
@@ -245,7 +245,7 @@ public static class TrailerBodyModel
         m.Box(Accent, new Vector3(-0.95f, 2.0f, nose + 0.47f), new Vector3(0.95f, 2.3f, nose + 0.5f));
     }
 
-    static void Aero(TruckMeshBuilder m, TrailerModelSpec spec)
+    private static void Aero(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         var axles = TrailerTemplateBuilder.AxlePositions(spec);
         var skirtFront = TrailerTemplateBuilder.LandingGearZ - 0.4f;
@@ -262,7 +262,7 @@ public static class TrailerBodyModel
         m.Face(Paint, new Vector3(0f, 1.5f, nose - 1f), new Vector3(-W + 0.25f, BoxTop - 0.1f, nose + 0.45f), new Vector3(W - 0.25f, BoxTop - 0.1f, nose + 0.45f), new Vector3(W - 0.3f, BoxTop - 0.9f, nose + 0.45f), new Vector3(-W + 0.3f, BoxTop - 0.9f, nose + 0.45f));
     }
 
-    static void Flatbed(TruckMeshBuilder m, TrailerModelSpec spec)
+    private static void Flatbed(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         m.Box(Deck, new Vector3(-W + 0.05f, 0.02f, tail), new Vector3(W - 0.05f, 0.1f, nose - 0.3f));
@@ -282,7 +282,7 @@ public static class TrailerBodyModel
         MarkerLamps(m, spec, -0.05f);
     }
 
-    static void Tanker(TruckMeshBuilder m, TrailerModelSpec spec)
+    private static void Tanker(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         const float radius = 1.05f, axisY = 1.15f;
@@ -312,7 +312,7 @@ public static class TrailerBodyModel
         MarkerLamps(m, spec, 0.0f);
     }
 
-    static void Chassis(TruckMeshBuilder m, TrailerModelSpec spec)
+    private static void Chassis(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         // A gooseneck tunnel at the front, main beams and the bolsters whose twist locks hold a container.
@@ -327,7 +327,7 @@ public static class TrailerBodyModel
         MarkerLamps(m, spec, -0.12f);
     }
 
-    static void CarCarrier(TruckMeshBuilder m, TrailerModelSpec spec)
+    private static void CarCarrier(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         const float upper = 1.65f;
@@ -346,7 +346,7 @@ public static class TrailerBodyModel
         MarkerLamps(m, spec, -0.15f);
     }
 
-    static void Lowboy(TruckMeshBuilder m, TrailerModelSpec spec)
+    private static void Lowboy(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         var neck = NeckEnd(spec);
@@ -365,7 +365,7 @@ public static class TrailerBodyModel
         MarkerLamps(m, spec, -0.05f);
     }
 
-    static void LogTrailer(TruckMeshBuilder m, TrailerModelSpec spec)
+    private static void LogTrailer(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         float tail = spec.Tail, nose = spec.Nose;
         Rails(m, tail, nose, 0.15f, 0.45f);
@@ -386,14 +386,14 @@ public static class TrailerBodyModel
     }
 
     /// <summary>The kingpin with its upper coupler plate: what the fifth wheel locks.</summary>
-    static void Kingpin(TruckMeshBuilder m)
+    private static void Kingpin(TruckMeshBuilder m)
     {
         m.Box(Frame, new Vector3(-0.6f, 0.0f, -0.8f), new Vector3(0.6f, 0.05f, 0.8f));
         m.Cylinder(Metal, new Vector3(0f, 0f, 0f), new Vector3(0f, -0.09f, 0f), 0.045f, 8);
     }
 
     /// <summary>The underride bar with its lamps, mud flaps behind the last axle and the reflective strip.</summary>
-    static void Rear(TruckMeshBuilder m, TrailerModelSpec spec)
+    private static void Rear(TruckMeshBuilder m, TrailerModelSpec spec)
     {
         var tail = spec.Tail;
         var floor = spec.Body == Body.LOWBOY ? -0.1f : UnderFloor(spec, tail);
@@ -425,7 +425,7 @@ public static class TrailerBodyModel
         }
     }
 
-    static void MarkerLamps(TruckMeshBuilder m, TrailerModelSpec spec, float y)
+    private static void MarkerLamps(TruckMeshBuilder m, TrailerModelSpec spec, float y)
     {
         for (var z = spec.Tail + 0.4f; z < spec.Nose - 0.3f; z += 3f)
             foreach (var side in new[] { -1f, 1f })

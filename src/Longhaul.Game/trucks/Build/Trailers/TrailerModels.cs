@@ -13,11 +13,11 @@ public static class TrailerModels
 {
     public const string BundleName = "trailers";
 
-    static readonly Color White = new(0.93f, 0.93f, 0.91f, 1f);
-    static readonly Color Red = new(0.72f, 0.1f, 0.08f, 1f);
-    static readonly Color Blue = new(0.12f, 0.3f, 0.6f, 1f);
-    static readonly Color Steel = new(0.78f, 0.8f, 0.82f, 1f);
-    static readonly Color Graphite = new(0.2f, 0.21f, 0.23f, 1f);
+    private static readonly Color White = new(0.93f, 0.93f, 0.91f, 1f);
+    private static readonly Color Red = new(0.72f, 0.1f, 0.08f, 1f);
+    private static readonly Color Blue = new(0.12f, 0.3f, 0.6f, 1f);
+    private static readonly Color Steel = new(0.78f, 0.8f, 0.82f, 1f);
+    private static readonly Color Graphite = new(0.2f, 0.21f, 0.23f, 1f);
 
     public static readonly IReadOnlyList<TrailerModelSpec> All =
     [
@@ -42,7 +42,7 @@ public static class TrailerModels
         Box("LOG_TRAILER_MASSIVE", Body.LOG_TRAILER, 13.6f, 3, false, new Color(0.16f, 0.3f, 0.18f, 1f), Graphite, 7500f),
     ];
 
-    static TrailerModelSpec Box(string name, Body body, float length, int axles, bool aero, Color paint, Color accent, float mass) =>
+    private static TrailerModelSpec Box(string name, Body body, float length, int axles, bool aero, Color paint, Color accent, float mass) =>
         new() { AssetName = name, Body = body, Length = length, Axles = axles, Aero = aero, Paint = paint, Accent = accent, Mass = mass };
 
     public static TrailerModelSpec? Find(string assetName) => All.FirstOrDefault(spec => spec.AssetName == assetName);

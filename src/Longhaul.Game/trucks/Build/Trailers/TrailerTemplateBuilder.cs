@@ -113,7 +113,7 @@ public static class TrailerTemplateBuilder
     /// The trailer as one damageable part: it joins the truck's damage while coupled, suffers most from behind and
     /// wears with the miles like the truck's parts; its damage lowers none of the truck's parameters.
     /// </summary>
-    static void DamageablePart(Transform root)
+    private static void DamageablePart(Transform root)
     {
         var part = new SceneObject("Trailer Damage").AddComponent<DestructableTruckComponent>();
         part.Transform.SetParent(root, false);
@@ -136,7 +136,7 @@ public static class TrailerTemplateBuilder
         return axles;
     }
 
-    static void Wheels(Transform root, TrailerModelSpec spec)
+    private static void Wheels(Transform root, TrailerModelSpec spec)
     {
         var spring = Spring(spec);
         var physics = WheelConfiguration(spec.Axles * 2);
@@ -160,7 +160,7 @@ public static class TrailerTemplateBuilder
     /// Springs on which the empty trailer stands as it always did, and which with its full load on board still keep
     /// a little travel: stiffer for a heavier load, their rest point moved down their travel to match.
     /// </summary>
-    static WheelSpringConfiguration Spring(TrailerModelSpec spec)
+    private static WheelSpringConfiguration Spring(TrailerModelSpec spec)
     {
         const float soft = 150000f, damper = 14000f, target = 0.5f;
         // Six tenths of the trailer's weight stands on its wheels, the rest on the fifth wheel.
@@ -177,7 +177,7 @@ public static class TrailerTemplateBuilder
     /// trailer takes a share of the sideways grip from its wheels for each axle past the first: the curves give it back,
     /// so every trailer holds the road by its load.
     /// </summary>
-    static WheelPhysicsConfiguration WheelConfiguration(int wheelCount)
+    private static WheelPhysicsConfiguration WheelConfiguration(int wheelCount)
     {
         var sideways = 1f - (wheelCount / 2 - 1) * TruckTrailerController.TRAILER_SIDEWAYS_FRICTION_REDUCTION;
         return new WheelPhysicsConfiguration
@@ -190,7 +190,7 @@ public static class TrailerTemplateBuilder
     }
 
     /// <summary>The two legs with their crank and feet; lowered to the ground, or wound up while coupled.</summary>
-    static SceneObject LandingGear(Transform root, string name, TrailerModelSpec spec, float legLength)
+    private static SceneObject LandingGear(Transform root, string name, TrailerModelSpec spec, float legLength)
     {
         var gear = new SceneObject(name);
         gear.Transform.SetParent(root, false);

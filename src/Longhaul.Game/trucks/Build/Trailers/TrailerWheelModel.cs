@@ -1,17 +1,17 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Color = Longhaul.Engine.Color;
 using Longhaul.Vehicle;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Trucks;
 
 /// <summary>A trailer's twin tyres on one hub, turning about their own X axis; every trailer of the run shares the two meshes.</summary>
 public static class TrailerWheelModel
 {
-    const int Rubber = 0, Rim = 1, Hub = 2;
-    static readonly Dictionary<bool, Mesh> Meshes = new();
-    static readonly Material[] Materials =
+    private const int Rubber = 0, Rim = 1, Hub = 2;
+    private static readonly Dictionary<bool, Mesh> Meshes = new();
+    private static readonly Material[] Materials =
     [
         new Material(Shader.Lit) { Name = "Tyre", Color = new Color(0.07f, 0.07f, 0.08f, 1f) },
         new Material(Shader.Lit) { Name = "Rim", Color = new Color(0.8f, 0.81f, 0.83f, 1f) },
@@ -27,7 +27,7 @@ public static class TrailerWheelModel
         return wheel.Transform;
     }
 
-    static Mesh MeshFor(bool left)
+    private static Mesh MeshFor(bool left)
     {
         lock (Meshes)
         {
@@ -36,7 +36,7 @@ public static class TrailerWheelModel
         }
     }
 
-    static Mesh BuildMesh(bool left)
+    private static Mesh BuildMesh(bool left)
     {
         var m = new TruckMeshBuilder(3);
         var r = TrailerTemplateBuilder.WheelRadius;

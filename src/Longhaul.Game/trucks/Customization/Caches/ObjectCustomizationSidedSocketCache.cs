@@ -1,4 +1,3 @@
-using Longhaul.Save;
 using Longhaul.Core;
 
 namespace Longhaul.Trucks;

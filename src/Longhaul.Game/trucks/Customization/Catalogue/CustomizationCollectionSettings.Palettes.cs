@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -16,7 +15,7 @@ public sealed partial class CustomizationCollectionSettings
     public List<Color> GetTruckWindowTintColors(string? truckName) => ColorsFor(windowTintColorRecords, truckName);
     public List<Color> GetTruckPlasticColors(string? truckName) => ColorsFor(plasticColorRecords, truckName);
 
-    static List<Color> ColorsFor(List<ColorRecord> records, string? truckName)
+    private static List<Color> ColorsFor(List<ColorRecord> records, string? truckName)
     {
         var colors = new List<Color>();
         foreach (var record in records)

@@ -2,7 +2,6 @@ using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -148,10 +147,10 @@ public sealed partial class CustomizationCollectionSettings : SettingsAsset<Cust
     public List<ObjectCustomizationPartCache> GetAllTrailerRecords() => customizationParts.FindAll(e => e?.partData != null && e.partData.IsAllowedForAnyTrailer());
     public List<ObjectCustomizationPartCache> GetAllTrailerAvailableParts() => GetAllTrailerRecords();
 
-    static bool IsOfSetup(ObjectCustomizationPartCache? entry, string? category, string? type) =>
+    private static bool IsOfSetup(ObjectCustomizationPartCache? entry, string? category, string? type) =>
         entry?.partData != null && entry.partData.category == category && entry.partData.type == type;
 
-    void Fill(List<ObjectCustomizationPartCache> result, Predicate<ObjectCustomizationPartCache> keep)
+    private void Fill(List<ObjectCustomizationPartCache> result, Predicate<ObjectCustomizationPartCache> keep)
     {
         result.Clear();
         foreach (var entry in customizationParts)

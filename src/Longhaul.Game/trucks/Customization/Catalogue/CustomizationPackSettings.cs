@@ -30,5 +30,5 @@ public sealed class CustomizationPackSettings : SettingsAsset<CustomizationPackS
     public string GetPackNameByIndex(int index) =>
         index >= 0 && index < customizationPackCollection.Length ? customizationPackCollection[index]?.packName ?? "" : "";
 
-    CustomizationPackRecord? Find(string? packName) => customizationPackCollection.FirstOrDefault(p => p != null && p.packName == packName);
+    private CustomizationPackRecord? Find(string? packName) => customizationPackCollection.FirstOrDefault(p => p != null && p.packName == packName);
 }

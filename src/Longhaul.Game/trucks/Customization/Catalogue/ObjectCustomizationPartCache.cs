@@ -32,5 +32,5 @@ public sealed class ObjectCustomizationPartCache
 
     public void UnloadLightweightPartAsset() => LightweightOrFull.ClearReferencedObject();
 
-    AssetBundleObjectAsset LightweightOrFull => lightweightPartObjectAsset == null || lightweightPartObjectAsset.IsPointingToNothing ? part : lightweightPartObjectAsset;
+    private AssetBundleObjectAsset LightweightOrFull => lightweightPartObjectAsset == null || lightweightPartObjectAsset.IsPointingToNothing ? part : lightweightPartObjectAsset;
 }

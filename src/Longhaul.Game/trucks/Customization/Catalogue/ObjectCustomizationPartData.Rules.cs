@@ -38,7 +38,7 @@ public sealed partial class ObjectCustomizationPartData
         return name;
     }
 
-    static string Localized(string key) => LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, []) : key;
+    private static string Localized(string key) => LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, []) : key;
 
     public bool IsAllowedForTruck(string? truckName) => allowedTrucks != null && allowedTrucks.Exists(e => e != null && e.allowedTruck == truckName);
     public bool IsAllowedForTrailer(string? trailerName) => allowedTrailers != null && allowedTrailers.Exists(e => e != null && e.allowedTrailer == trailerName);
@@ -90,7 +90,7 @@ public sealed partial class ObjectCustomizationPartData
     public Vector3 GetRotationOffsetForSocket(ObjectCustomizationSocket? socket) => GetOffsetForSocket(socket, rotation: true);
 
     /// <summary>The truck's own entry, shifted further by the first reference-part element whose part level the tree's default has.</summary>
-    Vector3 GetOffsetForSocket(ObjectCustomizationSocket? socket, bool rotation)
+    private Vector3 GetOffsetForSocket(ObjectCustomizationSocket? socket, bool rotation)
     {
         var tree = socket == null ? null : socket.OwnerCustomizationTree;
         var target = tree == null ? null : tree.CurrentCustomizationObject;
@@ -104,7 +104,7 @@ public sealed partial class ObjectCustomizationPartData
         return Vector3.Zero;
     }
 
-    static Vector3 GetCorrection(SpawnOffsetByTruckName entry, ObjectCustomizationTree tree, bool rotation)
+    private static Vector3 GetCorrection(SpawnOffsetByTruckName entry, ObjectCustomizationTree tree, bool rotation)
     {
         foreach (var element in entry.offsetByParts)
         {

@@ -9,7 +9,7 @@ namespace Longhaul.Trucks;
 /// </summary>
 public sealed class CustomizationTreeChangeController
 {
-    readonly List<ObjectCustomizationPartCache> presetParts = new();
+    private readonly List<ObjectCustomizationPartCache> presetParts = new();
 
     public CustomizationTreeChangeController(SceneObject builtObject, ObjectCustomizationTree originalCustomizationTree, ObjectCustomizationTree customizationTreeCopy)
     {
@@ -26,7 +26,7 @@ public sealed class CustomizationTreeChangeController
     public ObjectCustomizationSocket[] BuiltObjectSockets { get; }
     public CustomizationTreePartSetupController TreePartSetupController { get; }
 
-    static ObjectCustomizationSocket[] CollectSockets(SceneObject? root)
+    private static ObjectCustomizationSocket[] CollectSockets(SceneObject? root)
     {
         var sockets = new List<ObjectCustomizationSocket>();
         if (root != null) root.GetComponentsInChildren(sockets);
@@ -37,7 +37,7 @@ public sealed class CustomizationTreeChangeController
 
     public void SetSpawnedSocketsCustomizationTreeOriginal() => PointSocketsAt(OriginalCustomizationTree);
 
-    void PointSocketsAt(ObjectCustomizationTree? tree)
+    private void PointSocketsAt(ObjectCustomizationTree? tree)
     {
         if (BuiltObject == null || tree == null) return;
         foreach (var socket in CollectSockets(BuiltObject)) socket.SetCustomizationTree(tree);
@@ -64,7 +64,7 @@ public sealed class CustomizationTreeChangeController
         TreePartSetupController.InitializeSetupForSocket(socket, part, groupSetupIndex);
     }
 
-    void ChangePreset(ObjectCustomizationPartData data)
+    private void ChangePreset(ObjectCustomizationPartData data)
     {
         var provider = CustomizationTreeCopy == null ? null : CustomizationTreeCopy.CurrentCustomizationPartProvider;
         if (provider == null) return;

@@ -25,7 +25,7 @@ public sealed partial class CustomizationTreePartSetupController
             return tree == null ? null : tree.GetSocketByUniquePath(Path);
         }
 
-        bool HasNothingToDo => string.IsNullOrEmpty(CachedSocketPartGUID) || CustomizationPartCache == null;
+        private bool HasNothingToDo => string.IsNullOrEmpty(CachedSocketPartGUID) || CustomizationPartCache == null;
 
         public virtual void Initialize(ObjectCustomizationSocket socket, ObjectCustomizationPartCache? part)
         {
@@ -122,7 +122,7 @@ public sealed partial class CustomizationTreePartSetupController
             if (SocketSpawnedOnObject != null) SocketSpawnedOnObject.SceneObject.SetActive(true);
         }
 
-        static void SetupLightweight(ObjectCustomizationSocket socket, ObjectCustomizationPartCache? part)
+        private static void SetupLightweight(ObjectCustomizationSocket socket, ObjectCustomizationPartCache? part)
         {
             socket.SetupPart(part?.LoadLightweightPartAsset());
             part?.UnloadLightweightPartAsset();
@@ -135,10 +135,10 @@ public sealed partial class CustomizationTreePartSetupController
         public int GroupSetupIndex { get; set; }
         public int CachedGroupSetupIndex { get; private set; }
 
-        ObjectCustomizationGroupSocket? OwnerTreeGroup() => OwnerTreeSocket() as ObjectCustomizationGroupSocket;
+        private ObjectCustomizationGroupSocket? OwnerTreeGroup() => OwnerTreeSocket() as ObjectCustomizationGroupSocket;
 
         /// <summary>Skipped when the owner tree has no group socket at the path.</summary>
-        void SetOwnerTreeGroupIndex(int index)
+        private void SetOwnerTreeGroupIndex(int index)
         {
             var group = OwnerTreeGroup();
             if (group != null) group.SetCurrentGroupSetupIndex(index);

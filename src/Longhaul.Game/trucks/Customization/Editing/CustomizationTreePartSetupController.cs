@@ -1,6 +1,3 @@
-using Longhaul.Core;
-using Longhaul.Engine;
-
 namespace Longhaul.Trucks;
 
 /// <summary>
@@ -54,7 +51,7 @@ public sealed partial class CustomizationTreePartSetupController
     }
 
     /// <summary>A stable sort, so changes of equally deep sockets keep their staging order.</summary>
-    List<CustomizationSocketPartSetupController> Sorted()
+    private List<CustomizationSocketPartSetupController> Sorted()
     {
         var sorted = CurrentPurchaseControllers.OrderBy(c => c, new CustomizationSocketPartPurchaseControllerComparer()).ToList();
         CurrentPurchaseControllers.Clear();
@@ -68,9 +65,9 @@ public sealed partial class CustomizationTreePartSetupController
         public int Compare(CustomizationSocketPartSetupController? x, CustomizationSocketPartSetupController? y) =>
             Depth(y).CompareTo(Depth(x));
 
-        static int Depth(CustomizationSocketPartSetupController? change) =>
+        private static int Depth(CustomizationSocketPartSetupController? change) =>
             change?.SocketSpawnedOnObject == null ? 0 : GetDotCount(change.SocketSpawnedOnObject.CurrentUniquePath());
 
-        static int GetDotCount(string path) => path.Count(c => c == '.');
+        private static int GetDotCount(string path) => path.Count(c => c == '.');
     }
 }

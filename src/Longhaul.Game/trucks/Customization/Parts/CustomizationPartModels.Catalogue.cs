@@ -4,10 +4,10 @@ namespace Longhaul.Trucks;
 
 public static partial class CustomizationPartModels
 {
-    const string Lights = "LIGHTS", AuxLamp = "AUX_LAMP";
+    private const string Lights = "LIGHTS", AuxLamp = "AUX_LAMP";
 
     /// <summary>Every guard carries a lamp on each side of its top bar.</summary>
-    static PartSocket[] GuardLamps(float x, float y, float z) =>
+    private static PartSocket[] GuardLamps(float x, float y, float z) =>
     [
         new("Lamp Left", Lights, AuxLamp, new Vector3(-x, y, z), true),
         new("Lamp Right", Lights, AuxLamp, new Vector3(x, y, z), true),

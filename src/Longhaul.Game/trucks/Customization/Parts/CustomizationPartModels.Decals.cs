@@ -9,7 +9,7 @@ public static partial class CustomizationPartModels
     /// Parts that bring a livery with them: a decal laid on each cab side, or only on its own side for one half of a
     /// stack pair. Texture types name the places of the livery layer.
     /// </summary>
-    static readonly Dictionary<string, (string Decal, string Place, string[] Sides)> Decals = new()
+    private static readonly Dictionary<string, (string Decal, string Place, string[] Sides)> Decals = new()
     {
         ["Visor_Chrome_Sun"] = ("Decal_Lone_Stars", "SIDE_FRONT", ["LEFT", "RIGHT"]),
         ["Visor_Amber_Lamps"] = ("Decal_Checker_Flag", "SIDE_FRONT", ["LEFT", "RIGHT"]),

@@ -5,9 +5,9 @@ namespace Longhaul.Trucks;
 
 public static partial class CustomizationPartModels
 {
-    static void Tube(TruckMeshBuilder m, int surface, Vector3 from, Vector3 to, float radius) => m.Cylinder(surface, from, to, radius, 8);
+    private static void Tube(TruckMeshBuilder m, int surface, Vector3 from, Vector3 to, float radius) => m.Cylinder(surface, from, to, radius, 8);
 
-    static void ChromeBullBar(TruckMeshBuilder m)
+    private static void ChromeBullBar(TruckMeshBuilder m)
     {
         const float z = 0.11f;
         Tube(m, Chrome, new Vector3(-1.2f, 0.95f, z), new Vector3(1.2f, 0.95f, z), 0.05f);
@@ -19,7 +19,7 @@ public static partial class CustomizationPartModels
             m.Box(Dark, new Vector3(x - 0.04f, 0.66f, -0.05f), new Vector3(x + 0.04f, 0.74f, z));
     }
 
-    static void BlackPushBar(TruckMeshBuilder m)
+    private static void BlackPushBar(TruckMeshBuilder m)
     {
         const float z = 0.13f;
         Tube(m, Dark, new Vector3(-1.15f, 0.9f, z), new Vector3(1.15f, 0.9f, z), 0.065f);
@@ -34,7 +34,7 @@ public static partial class CustomizationPartModels
             m.Box(Dark, new Vector3(x - 0.05f, 0.58f, -0.05f), new Vector3(x + 0.05f, 0.7f, z));
     }
 
-    static void LowChromeBar(TruckMeshBuilder m)
+    private static void LowChromeBar(TruckMeshBuilder m)
     {
         const float z = 0.14f;
         Tube(m, Chrome, new Vector3(-1.15f, 0.78f, z), new Vector3(1.15f, 0.78f, z), 0.05f);
@@ -46,7 +46,7 @@ public static partial class CustomizationPartModels
         m.Box(Dark, new Vector3(-0.3f, 0.62f, z - 0.02f), new Vector3(0.3f, 0.74f, z + 0.02f));
     }
 
-    static void HeavyRooGuard(TruckMeshBuilder m)
+    private static void HeavyRooGuard(TruckMeshBuilder m)
     {
         const float z = 0.12f;
         foreach (var side in new[] { -1f, 1f })
@@ -69,62 +69,62 @@ public static partial class CustomizationPartModels
         m.Box(Dark, new Vector3(-0.62f, 0.55f, z - 0.05f), new Vector3(0.62f, 0.68f, z + 0.03f));
     }
 
-    static void LampBracket(TruckMeshBuilder m) => m.Box(Dark, new Vector3(-0.02f, 0f, -0.02f), new Vector3(0.02f, 0.05f, 0.02f));
+    private static void LampBracket(TruckMeshBuilder m) => m.Box(Dark, new Vector3(-0.02f, 0f, -0.02f), new Vector3(0.02f, 0.05f, 0.02f));
 
-    static void RoundDrivingLamp(TruckMeshBuilder m)
+    private static void RoundDrivingLamp(TruckMeshBuilder m)
     {
         LampBracket(m);
         m.Cylinder(Chrome, new Vector3(0f, 0.13f, -0.07f), new Vector3(0f, 0.13f, 0.05f), 0.09f, 14);
         m.Cylinder(Lens, new Vector3(0f, 0.13f, 0.05f), new Vector3(0f, 0.13f, 0.058f), 0.078f, 14);
     }
 
-    static void SquareWorkLamp(TruckMeshBuilder m)
+    private static void SquareWorkLamp(TruckMeshBuilder m)
     {
         LampBracket(m);
         m.BoxAt(Dark, new Vector3(0f, 0.13f, -0.01f), new Vector3(0.22f, 0.16f, 0.1f));
         m.BoxAt(Lens, new Vector3(0f, 0.13f, 0.045f), new Vector3(0.18f, 0.12f, 0.012f));
     }
 
-    static void AmberFogLamp(TruckMeshBuilder m)
+    private static void AmberFogLamp(TruckMeshBuilder m)
     {
         LampBracket(m);
         m.Cylinder(Dark, new Vector3(0f, 0.12f, -0.06f), new Vector3(0f, 0.12f, 0.04f), 0.08f, 14);
         m.Cylinder(Amber, new Vector3(0f, 0.12f, 0.04f), new Vector3(0f, 0.12f, 0.048f), 0.068f, 14);
     }
 
-    static void SunVisor(TruckMeshBuilder m, int finish)
+    private static void SunVisor(TruckMeshBuilder m, int finish)
     {
         m.Block(finish, -0.05f, -0.1f, -0.02f, 1.14f, 0.3f, -0.16f, -0.1f, 1.12f);
         foreach (var x in new[] { -0.8f, 0f, 0.8f })
             m.Box(Dark, new Vector3(x - 0.02f, -0.12f, -0.06f), new Vector3(x + 0.02f, 0f, 0.02f));
     }
 
-    static void SmokedDropVisor(TruckMeshBuilder m)
+    private static void SmokedDropVisor(TruckMeshBuilder m)
     {
         m.Block(Smoked, -0.03f, -0.08f, -0.02f, 1.13f, 0.34f, -0.32f, -0.26f, 1.1f);
         m.Box(Chrome, new Vector3(-1.1f, -0.33f, 0.31f), new Vector3(1.1f, -0.3f, 0.35f));
     }
 
-    static void LampVisor(TruckMeshBuilder m)
+    private static void LampVisor(TruckMeshBuilder m)
     {
         SunVisor(m, Dark);
         for (var i = 0; i < 5; i++)
             m.BoxAt(Amber, new Vector3(-0.6f + i * 0.3f, -0.165f, 0.24f), new Vector3(0.12f, 0.03f, 0.06f));
     }
 
-    static void Horn(TruckMeshBuilder m, float x, float length)
+    private static void Horn(TruckMeshBuilder m, float x, float length)
     {
         m.Box(Dark, new Vector3(x - 0.03f, 0f, -0.45f), new Vector3(x + 0.03f, 0.04f, -0.35f));
         m.Cylinder(Chrome, new Vector3(x, 0.08f, -0.15f - length), new Vector3(x, 0.08f, -0.15f), 0.035f, 10, toRadius: 0.085f);
     }
 
-    static void TwinHorns(TruckMeshBuilder m)
+    private static void TwinHorns(TruckMeshBuilder m)
     {
         Horn(m, 0.3f, 0.5f);
         Horn(m, -0.3f, 0.38f);
     }
 
-    static void TripleTrumpets(TruckMeshBuilder m)
+    private static void TripleTrumpets(TruckMeshBuilder m)
     {
         Horn(m, 0.22f, 0.55f);
         Horn(m, 0.38f, 0.45f);
@@ -132,7 +132,7 @@ public static partial class CustomizationPartModels
         m.Box(Dark, new Vector3(0.15f, 0f, -0.5f), new Vector3(0.6f, 0.03f, -0.3f));
     }
 
-    static void AmberBeacons(TruckMeshBuilder m)
+    private static void AmberBeacons(TruckMeshBuilder m)
     {
         foreach (var x in new[] { -0.75f, 0.75f })
         {
@@ -141,7 +141,7 @@ public static partial class CustomizationPartModels
         }
     }
 
-    static void RoofLightBar(TruckMeshBuilder m)
+    private static void RoofLightBar(TruckMeshBuilder m)
     {
         foreach (var x in new[] { -0.7f, 0.7f })
             m.Box(Dark, new Vector3(x - 0.03f, 0f, -0.3f), new Vector3(x + 0.03f, 0.06f, -0.2f));
@@ -153,7 +153,7 @@ public static partial class CustomizationPartModels
         }
     }
 
-    static void Antennas(TruckMeshBuilder m)
+    private static void Antennas(TruckMeshBuilder m)
     {
         foreach (var x in new[] { -1.0f, 1.0f })
         {
@@ -165,7 +165,7 @@ public static partial class CustomizationPartModels
     }
 
     /// <summary>A stack hanging from its tip (the socket): pipe, heat shield, slanted tip and the bracket to the cab.</summary>
-    static void Stack(TruckMeshBuilder m, int pipe, int shield)
+    private static void Stack(TruckMeshBuilder m, int pipe, int shield)
     {
         m.Cylinder(pipe, new Vector3(0f, -2.5f, 0f), Vector3.Zero, 0.11f, 10);
         m.Cylinder(shield, new Vector3(0f, -2.0f, 0f), new Vector3(0f, -0.8f, 0f), 0.135f, 10);
@@ -173,7 +173,7 @@ public static partial class CustomizationPartModels
         m.Box(Dark, new Vector3(-0.04f, -1.7f, 0.1f), new Vector3(0.04f, -1.62f, 0.22f));
     }
 
-    static void StraightPipe(TruckMeshBuilder m)
+    private static void StraightPipe(TruckMeshBuilder m)
     {
         m.Cylinder(Chrome, new Vector3(0f, -2.5f, 0f), new Vector3(0f, 0.3f, 0f), 0.1f, 10);
         m.Cylinder(Dark, new Vector3(0f, 0.26f, 0f), new Vector3(0f, 0.3f, 0f), 0.112f, 10);
@@ -183,7 +183,7 @@ public static partial class CustomizationPartModels
     }
 
     /// <summary>A chrome stack whose tip sweeps outwards, away from the cab.</summary>
-    static void BullhornStack(TruckMeshBuilder m, float outward)
+    private static void BullhornStack(TruckMeshBuilder m, float outward)
     {
         m.Cylinder(Chrome, new Vector3(0f, -2.5f, 0f), new Vector3(0f, -0.1f, 0f), 0.11f, 10);
         m.Cylinder(Aluminium, new Vector3(0f, -2.0f, 0f), new Vector3(0f, -0.8f, 0f), 0.135f, 10);
@@ -195,13 +195,13 @@ public static partial class CustomizationPartModels
     }
 
     /// <summary>A dome over the hub, facing out along +X, with a ring round its centre.</summary>
-    static void HubCap(TruckMeshBuilder m, float radius, int dome, int ring)
+    private static void HubCap(TruckMeshBuilder m, float radius, int dome, int ring)
     {
         m.Cylinder(dome, new Vector3(-0.07f, 0f, 0f), new Vector3(0.02f, 0f, 0f), radius, 16, toRadius: radius * 0.72f);
         m.Cylinder(ring, new Vector3(0.02f, 0f, 0f), new Vector3(0.035f, 0f, 0f), radius * 0.4f, 12);
     }
 
-    static void SpikedHub(TruckMeshBuilder m, float radius)
+    private static void SpikedHub(TruckMeshBuilder m, float radius)
     {
         m.Cylinder(Chrome, new Vector3(-0.07f, 0f, 0f), new Vector3(0f, 0f, 0f), radius, 16, toRadius: radius * 0.85f);
         m.Cylinder(Chrome, Vector3.Zero, new Vector3(0.16f, 0f, 0f), radius * 0.42f, 10, toRadius: 0.006f);

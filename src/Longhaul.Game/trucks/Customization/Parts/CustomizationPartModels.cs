@@ -1,11 +1,10 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
 using Longhaul.Geometry;
-using Color = Longhaul.Engine.Color;
 using Longhaul.Vehicle;
-using Longhaul.Core;
 
 namespace Longhaul.Trucks;
 
@@ -21,7 +20,7 @@ public static partial class CustomizationPartModels
     public const string BundleName = "customization_parts";
 
     public const int Chrome = 0, Dark = 1, Amber = 2, Lens = 3, Aluminium = 4, Smoked = 5, Red = 6;
-    const int Surfaces = 7;
+    private const int Surfaces = 7;
 
     /// <summary>A socket a part carries: its place on the part and the parts it takes.</summary>
     public sealed record PartSocket(string PositionIdentifier, string Category, string Type, Vector3 Position, bool MustContainPart);
@@ -35,7 +34,7 @@ public static partial class CustomizationPartModels
         public bool IsPair => LeftHalf != null || RightHalf != null;
     }
 
-    static readonly Dictionary<string, PartModel> models = All.ToDictionary(m => m.AssetName);
+    private static readonly Dictionary<string, PartModel> models = All.ToDictionary(m => m.AssetName);
 
     public static PartModel? Find(string? assetName) => assetName != null && models.TryGetValue(assetName, out var model) ? model : null;
 

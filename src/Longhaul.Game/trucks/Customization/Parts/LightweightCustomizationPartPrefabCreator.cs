@@ -67,6 +67,6 @@ public sealed class LightweightCustomizationPartPrefabCreator
         return part;
     }
 
-    static ObjectCustomizationPart? Half(string? assetName) =>
+    private static ObjectCustomizationPart? Half(string? assetName) =>
         CustomizationPartModels.Find(assetName) is { } half ? CreateLightweightPart(half) : null;
 }

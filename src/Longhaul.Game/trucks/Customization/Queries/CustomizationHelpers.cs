@@ -10,7 +10,7 @@ namespace Longhaul.Trucks;
 /// </summary>
 public sealed class CustomizationHelpers : PropertiesCache
 {
-    static List<ObjectCustomizationPartCache>? cachedCustomizationPartCacheCollection;
+    private static List<ObjectCustomizationPartCache>? cachedCustomizationPartCacheCollection;
 
     static CustomizationHelpers() => Runtime.RegisterStaticReset(static () => cachedCustomizationPartCacheCollection = null);
 

@@ -9,9 +9,9 @@ public sealed class TrailerCustomizationPartProvider : ICustomizationPartProvide
 
     public void SetTrailerSetup(TrailerSetup? trailerSetup) => TargetTrailerSetup = trailerSetup;
 
-    string? TrailerName => TargetTrailerSetup == null ? null : TargetTrailerSetup.Name;
+    private string? TrailerName => TargetTrailerSetup == null ? null : TargetTrailerSetup.Name;
 
-    static CustomizationCollectionSettings? Catalogue => CustomizationCollectionSettings.Instance;
+    private static CustomizationCollectionSettings? Catalogue => CustomizationCollectionSettings.Instance;
 
     public void GetAllParts(List<ObjectCustomizationPartCache> result)
     {

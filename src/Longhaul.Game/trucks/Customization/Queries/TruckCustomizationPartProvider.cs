@@ -9,9 +9,9 @@ public sealed class TruckCustomizationPartProvider : ICustomizationPartProvider
 
     public void SetTruckSetup(TruckSetup? truckSetup) => TargetTruckSetup = truckSetup;
 
-    string? TruckName => TargetTruckSetup == null ? null : TargetTruckSetup.TruckName;
+    private string? TruckName => TargetTruckSetup == null ? null : TargetTruckSetup.TruckName;
 
-    static CustomizationCollectionSettings? Catalogue => CustomizationCollectionSettings.Instance;
+    private static CustomizationCollectionSettings? Catalogue => CustomizationCollectionSettings.Instance;
 
     public void GetAllParts(List<ObjectCustomizationPartCache> result)
     {

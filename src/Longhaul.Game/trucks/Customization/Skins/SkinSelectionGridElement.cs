@@ -68,7 +68,7 @@ public sealed class SkinSelectionGridElement : FeedbackGridElement
         if (boughtGameObject != null) boughtGameObject.SetActive(Purchased && !Installed);
     }
 
-    static void ShowKey(LocalizedUIText text, string key)
+    private static void ShowKey(LocalizedUIText text, string key)
     {
         if (text.TextKey.Length == 0) text.Configure(key);
         else text.SetTextKey(key);
@@ -76,7 +76,7 @@ public sealed class SkinSelectionGridElement : FeedbackGridElement
     }
 
     /// <summary>Without the currency manager the prices keep the normal colour: there is no balance to fall short of.</summary>
-    void ShowPrice(SceneObject? group, LocalizedUIText? text, bool visible, VirtualCurrencyManager.VirtualCurrencyType currency, int price)
+    private void ShowPrice(SceneObject? group, LocalizedUIText? text, bool visible, VirtualCurrencyManager.VirtualCurrencyType currency, int price)
     {
         if (group != null) group.SetActive(visible);
         if (text == null) return;

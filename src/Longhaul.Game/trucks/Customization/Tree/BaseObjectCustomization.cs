@@ -1,5 +1,5 @@
-using Longhaul.Save;
 using Longhaul.Core;
+using Longhaul.Save;
 
 namespace Longhaul.Trucks;
 
@@ -17,13 +17,13 @@ public abstract class BaseObjectCustomization
     public virtual string GetCurrentSkinName() => string.Empty;
 
     [SerializeCustomDataCallback]
-    void SerializeCustomizationTree(ObjectSerializer serializer)
+    private void SerializeCustomizationTree(ObjectSerializer serializer)
     {
         if (CustomizationTree is { } tree) serializer.SerializeObject(tree);
     }
 
     [DeserializeCustomDataCallback]
-    void DeserializeCustomizationTree(ObjectDeserializer deserializer)
+    private void DeserializeCustomizationTree(ObjectDeserializer deserializer)
     {
         if (CustomizationTree is { } tree) deserializer.DeserializeObject(tree);
     }

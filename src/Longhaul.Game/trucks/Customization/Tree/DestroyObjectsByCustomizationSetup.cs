@@ -32,7 +32,7 @@ public sealed class DestroyObjectsByCustomizationSetup : PropertiesCache
     }
 
     /// <summary>A condition whose socket setup has no default part fails.</summary>
-    static bool ConditionsHold(ObjectCustomizationTree? tree, ObjectCustomizationPartData.CustomizationCondition[] conditions)
+    private static bool ConditionsHold(ObjectCustomizationTree? tree, ObjectCustomizationPartData.CustomizationCondition[] conditions)
     {
         if (tree == null) return false;
         foreach (var condition in conditions)

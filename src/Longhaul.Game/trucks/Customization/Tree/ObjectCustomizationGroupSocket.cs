@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
 
 namespace Longhaul.Trucks;
 
@@ -40,7 +39,7 @@ public sealed class ObjectCustomizationGroupSocket : ObjectCustomizationSocket
     public List<ObjectCustomizationSocket> NestedSockets { get => nestedSockets; set => nestedSockets = value; }
 
     /// <summary>The nested sockets in order, leaving out missing ones and the group itself.</summary>
-    IEnumerable<ObjectCustomizationSocket> Members => nestedSockets.Where(n => n != null && !ReferenceEquals(n, this));
+    private IEnumerable<ObjectCustomizationSocket> Members => nestedSockets.Where(n => n != null && !ReferenceEquals(n, this));
 
     public override ObjectCustomizationSocketCache GetSocketCacheTemplate() => new ObjectCustomizationGroupSocketCache();
 
@@ -112,12 +111,12 @@ public sealed class ObjectCustomizationGroupSocket : ObjectCustomizationSocket
         base.SpawnPartInSocket(targetSocket);
         if (targetSocket is not ObjectCustomizationGroupSocket target) return;
         foreach (var modelNested in target.Members)
-        foreach (var nested in Members)
-        {
-            if (modelNested.positionIdentifier != nested.positionIdentifier) continue;
-            modelNested.SetParentSocket(target);
-            nested.SpawnPartInSocket(modelNested);
-        }
+            foreach (var nested in Members)
+            {
+                if (modelNested.positionIdentifier != nested.positionIdentifier) continue;
+                modelNested.SetParentSocket(target);
+                nested.SpawnPartInSocket(modelNested);
+            }
     }
 
     /// <summary>The group takes the part, every nested socket takes it too, then the active setup decides which keep it.</summary>

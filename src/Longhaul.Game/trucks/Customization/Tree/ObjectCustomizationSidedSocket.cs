@@ -11,7 +11,7 @@ public sealed class ObjectCustomizationSidedSocket : ObjectCustomizationSocket
     public ObjectCustomizationSocket? LeftSideSocket { get => leftSideSocket == null ? null : leftSideSocket; set => leftSideSocket = value; }
     public ObjectCustomizationSocket? RightSideSocket { get => rightSideSocket == null ? null : rightSideSocket; set => rightSideSocket = value; }
 
-    IEnumerable<ObjectCustomizationSocket> Sides
+    private IEnumerable<ObjectCustomizationSocket> Sides
     {
         get
         {

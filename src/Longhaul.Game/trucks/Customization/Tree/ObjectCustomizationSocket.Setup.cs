@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 
 namespace Longhaul.Trucks;
@@ -80,7 +79,7 @@ public partial class ObjectCustomizationSocket
         return copy;
     }
 
-    void SetupDefaultPart(ObjectCustomizationSocket copy, ObjectCustomizationPart? parentPart, ObjectCustomizationSocket socket)
+    private void SetupDefaultPart(ObjectCustomizationSocket copy, ObjectCustomizationPart? parentPart, ObjectCustomizationSocket socket)
     {
         var tree = OwnerCustomizationTree;
         var defaultPart = tree == null ? null : tree.GetDefaultPartForSocket(copy);

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -61,7 +60,7 @@ public partial class ObjectCustomizationSocket
         entry.UnloadPartAsset();
     }
 
-    static void SetLayerRecursively(Transform transform, int layer)
+    private static void SetLayerRecursively(Transform transform, int layer)
     {
         transform.SceneObject.Layer = layer;
         for (var i = 0; i < transform.ChildCount; i++) SetLayerRecursively(transform.GetChild(i), layer);

@@ -30,7 +30,7 @@ public partial class ObjectCustomizationSocket : PropertiesCache
     public ObjectCustomizationSocket? originalSocket;
     /// <summary>Authoring text only.</summary>
     public string overridenUniquePath = "";
-    [NotCloned] ICustomizationSocketChangeListener? socketChangeListener;
+    [NotCloned] private ICustomizationSocketChangeListener? socketChangeListener;
 
     public string PositionIdentifier { get => positionIdentifier; set => positionIdentifier = value; }
     public string Category { get => category; set => category = value; }

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Save;
 
 namespace Longhaul.Trucks;
 
@@ -17,8 +16,8 @@ public partial class ObjectCustomizationTree : PropertiesCache
     [SaveField] public AbstractObjectCustomizationPartCollection customizationPartCollection = new ObjectCustomizationPartCollection();
     [SaveField] public SocketDefaultPartCollection socketToDefaultPartMap = new();
     [NotCloned] public CustomizationPartDatabase partDatabase = new SettingsCustomizationPartDatabase();
-    [NotCloned] ICustomizationObject? currentCustomizationObject;
-    [NotCloned] ICustomizationPartProvider? currentCustomizationPartProvider;
+    [NotCloned] private ICustomizationObject? currentCustomizationObject;
+    [NotCloned] private ICustomizationPartProvider? currentCustomizationPartProvider;
 
     public List<ObjectCustomizationSocket> RootSockets => rootSockets;
     public List<ObjectCustomizationSocketCache> RootSocketsCache => rootSocketsCache;

@@ -58,7 +58,7 @@ public abstract class BaseUpdateMaterialByColor : PropertiesCache
     {
     }
 
-    void HandleOnQualitySettingsChanged() => UpdateMaterialsByColor();
+    private void HandleOnQualitySettingsChanged() => UpdateMaterialsByColor();
 
     /// <summary>The colour property of each of the game's shaders, for records authored in code.</summary>
     public static List<ShaderColorProperty> MainColorOfEveryShader() =>

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
 
 namespace Longhaul.Trucks;
 
@@ -47,7 +46,7 @@ public sealed class UpdateMaterialByLogoChangeSetup : PropertiesCache
         ReloadTextureMaterial();
     }
 
-    void LoadLogoTexture(TexturesSettings.TruckTexture logo)
+    private void LoadLogoTexture(TexturesSettings.TruckTexture logo)
     {
         if (CacheTexture != null)
         {
@@ -64,7 +63,7 @@ public sealed class UpdateMaterialByLogoChangeSetup : PropertiesCache
         asset.ClearReferencedObject();
     }
 
-    void SetTexturePixelToCache(Texture2D? source)
+    private void SetTexturePixelToCache(Texture2D? source)
     {
         if (source == null) return;
         CacheTexture = new Texture2D(source.Width, source.Height, TextureFormat.RGBA32, mipChain: true) { Name = source.Name };

@@ -43,7 +43,7 @@ public sealed class UpdateMaterialByTrailerColorSetup
 
     public string trailerSetupName = "";
 
-    [NotCloned] bool ownsMaterials;
+    [NotCloned] private bool ownsMaterials;
 
     public string TrailerSetupName => trailerSetupName;
 
@@ -78,10 +78,10 @@ public sealed class UpdateMaterialByTrailerColorSetup
 
     protected override void Unsubscribe(GameplayActions hub) => hub.OnTrailerColorSetupChanged -= HandleOnTrailerColorSetupChanged;
 
-    void HandleOnTrailerColorSetupChanged(TrailerSetup trailer) => Refresh();
+    private void HandleOnTrailerColorSetupChanged(TrailerSetup trailer) => Refresh();
 
     /// <summary>Swaps every target material for a copy of its own, on the records and on this trailer's renderers.</summary>
-    void TakeOwnMaterials()
+    private void TakeOwnMaterials()
     {
         if (ownsMaterials) return;
         ownsMaterials = true;

@@ -20,7 +20,7 @@ public sealed class ChangeRegionLoaderBehaviourTrigger : PropertiesCache
         if (changeBehaviourTrigger != null) changeBehaviourTrigger.OnTriggerEnterEvent -= HandleOnTriggerEnter;
     }
 
-    void HandleOnTriggerEnter(TriggerEvents trigger, Collider other)
+    private void HandleOnTriggerEnter(TriggerEvents trigger, Collider other)
     {
         if (other.GetComponentInParent<PlayerTruckController>() == null || SectorGenericRegionLoader.Instance == null) return;
         var template = GenericRegionLoaderBehaviourSettings.Instance.GetRegionLoaderBehaviourByName(loaderNewBehaviour);

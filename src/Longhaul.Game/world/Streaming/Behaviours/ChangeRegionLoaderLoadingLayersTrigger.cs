@@ -22,7 +22,7 @@ public sealed class ChangeRegionLoaderLoadingLayersTrigger : PropertiesCache
         if (changeLayersTrigger != null) changeLayersTrigger.OnTriggerEnterEvent -= HandleOnTriggerEnter;
     }
 
-    void HandleOnTriggerEnter(TriggerEvents trigger, Collider other)
+    private void HandleOnTriggerEnter(TriggerEvents trigger, Collider other)
     {
         if (other.GetComponentInParent<PlayerTruckController>() == null || SectorGenericRegionLoader.Instance == null) return;
         SectorGenericRegionLoader.Instance.SetLayersToLoad(layersToLoad);

@@ -94,12 +94,12 @@ public sealed class GenericRegionLoaderBehaviourSettings : SettingsAsset<Generic
         public bool clampRotationToTruckTransform;
         public int maxDepth = 1;
 
-        SceneObject? template;
+        private SceneObject? template;
 
         /// <summary>The behaviour's template, made on first use.</summary>
         public SceneObject Behaviour => template != null ? template : template = Build();
 
-        SceneObject Build()
+        private SceneObject Build()
         {
             var root = SceneObject.CreateTemplate("RegionLoaderBehaviour " + name);
             if (kind == BehaviourKind.Neighbour)

@@ -26,7 +26,7 @@ public sealed class RegionNeighbourBehaviour : GenericRegionLoaderBehaviour
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckInWorldTeleport -= HandleOnPlayerTruckInWorldTeleport;
     }
 
-    void HandleOnPlayerTruckInWorldTeleport()
+    private void HandleOnPlayerTruckInWorldTeleport()
     {
         if (CachedSectorMember != null) CachedSectorMember.ForceUpdate(true);
     }

@@ -21,8 +21,8 @@ public class RegionShapeBehaviour : GenericRegionLoaderBehaviour
     public bool clampRotationToTruckTransform;
     public bool drawDebugInfo;
 
-    [NotCloned] readonly List<PARCL_Sector> currentSectorsToLoad = new();
-    [NotCloned] readonly List<PARCL_Sector> currentSectorsInUnloadBuffer = new();
+    [NotCloned] private readonly List<PARCL_Sector> currentSectorsToLoad = new();
+    [NotCloned] private readonly List<PARCL_Sector> currentSectorsInUnloadBuffer = new();
     [NotCloned] public Transform? ClampReferenceTransform;
     [NotCloned] public readonly Dictionary<PARCL_Sector, float> SectorToLoadTime = new();
     [NotCloned] public float[] ClampAngles = new float[8];
@@ -44,7 +44,7 @@ public class RegionShapeBehaviour : GenericRegionLoaderBehaviour
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckSpawned -= HandleOnPlayerTruckSpawned;
     }
 
-    void HandleOnPlayerTruckSpawned(PlayerTruckController truck)
+    private void HandleOnPlayerTruckSpawned(PlayerTruckController truck)
     {
         if (!clampRotationToTruckTransform || truck == null) return;
         TargetTransform = truck.Transform;
@@ -96,7 +96,7 @@ public class RegionShapeBehaviour : GenericRegionLoaderBehaviour
             if (!sectorsToLoad.Contains(sector)) sectorsToLoad.Add(sector);
     }
 
-    static float DistanceSquared(PARCL_Sector sector, Vector2 position) => Vector2.DistanceSquared(sector.XZPlaneBounds.Center, position);
+    private static float DistanceSquared(PARCL_Sector sector, Vector2 position) => Vector2.DistanceSquared(sector.XZPlaneBounds.Center, position);
 
     /// <summary>The yaw snapped to the nearest of the eight compass directions; a boundary angle takes the lower one.</summary>
     public float GetClampedRotation(float angle)
@@ -106,7 +106,7 @@ public class RegionShapeBehaviour : GenericRegionLoaderBehaviour
         return 0f;
     }
 
-    float ClampRotationToReferenceTransform(Transform target, Transform reference)
+    private float ClampRotationToReferenceTransform(Transform target, Transform reference)
     {
         if (ReferenceEquals(target, reference)) return reference.EulerAngles.Y;
         var forward = Flat(target.Forward);
@@ -116,7 +116,7 @@ public class RegionShapeBehaviour : GenericRegionLoaderBehaviour
         return GetClampedRotation(angle) + reference.EulerAngles.Y;
     }
 
-    static Vector3 Flat(Vector3 v)
+    private static Vector3 Flat(Vector3 v)
     {
         var flat = new Vector3(v.X, 0f, v.Z);
         return flat.LengthSquared() > 0f ? Vector3.Normalize(flat) : Vector3.UnitZ;

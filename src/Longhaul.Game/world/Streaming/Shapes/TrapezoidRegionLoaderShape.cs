@@ -29,7 +29,7 @@ public sealed class TrapezoidRegionLoaderShape : RegionLoaderShape
     }
 
     // Turned by the yaw about the downward normal, so local +y becomes the target's heading.
-    Vector2 Place(Vector2 local)
+    private Vector2 Place(Vector2 local)
     {
         var theta = WorldRotation * MathF.PI / 180f;
         float cos = MathF.Cos(theta), sin = MathF.Sin(theta);
@@ -44,7 +44,7 @@ public sealed class TrapezoidRegionLoaderShape : RegionLoaderShape
         result.RemoveAll(sector => !Keeps(sector.XZPlaneBounds));
     }
 
-    bool Keeps(Rect rect)
+    private bool Keeps(Rect rect)
     {
         if (rect.Contains(WorldPosition)) return true;
         var clipped = Intersection2DCalculator.ClipPolygonByRectangle(rect, new[] { BottomLeft, BottomRight, TopRight, TopLeft });

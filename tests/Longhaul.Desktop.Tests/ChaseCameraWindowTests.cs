@@ -79,8 +79,12 @@ public sealed class ChaseCameraWindowTests : IDisposable
         var run = DesktopProcess.Run(display, [.. args]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
-        // From the drive's start on, every frame in turn (the frames the script waited through are left out).
-        var samples = ReadTrack(track).Where(s => s.Frame > 320).DistinctBy(s => s.Frame).ToList();
+        // From the drive's start on, every frame in turn (the frames the script waited through are left out). A rig
+        // coupled while reversing keeps the reverse view, in front of the truck looking back along the trailer, until
+        // it drives off: the drive counts from two seconds after the truck is first under way.
+        var all = ReadTrack(track);
+        var underWay = all.FirstOrDefault(s => s.Mph >= 5f).Frame;
+        var samples = all.Where(s => s.Frame > Math.Max(320, underWay + 120)).DistinctBy(s => s.Frame).ToList();
         Assert.True(samples.Count > last / 2, $"the track holds {samples.Count} frames of the drive");
         Assert.True(samples.Max(s => s.Mph) >= topMph, $"the {drive} drive reached only {samples.Max(s => s.Mph):F1} mph");
         Assert.True(samples.All(s => s.Coupled == coupled), coupled ? "the trailer came off during the drive" : "a trailer was coupled");

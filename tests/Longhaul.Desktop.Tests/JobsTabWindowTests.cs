@@ -32,11 +32,11 @@ public sealed class JobsTabWindowTests : IDisposable
         Directory.CreateDirectory(Kept);
         string Shot(string name) => Path.Combine(Kept, name + ".png");
         // Pause, the jobs tile (clicked twice: the second click lands on the fast-travel note and changes nothing), the
-        // job offers tab, the details window's button, and Resume.
+        // job offers tab and the details window's button, which takes the job and closes the menu.
         var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "700", "--press", "Return@20", "--window", "1280x720",
             "--hold", "1185,47@100-103", "--hold", "330,254@160-163", "--hold", "330,254@240-243", "--hold", "435,134@300-303",
             "--screenshot-at", "400:" + Shot("offers"), "--hold", "1040,604@420-423", "--screenshot-at", "480:" + Shot("taken"),
-            "--hold", "1155,47@500-503", "--data-dir", data, "--screenshot", Shot("driving"));
+            "--data-dir", data, "--screenshot", Shot("driving"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         var (offers, taken, driving) = (Picture.Load(Shot("offers")), Picture.Load(Shot("taken")), Picture.Load(Shot("driving")));
@@ -45,9 +45,8 @@ public sealed class JobsTabWindowTests : IDisposable
         static bool Take(Color32 p) => p.R > 220 && p.G is > 140 and < 180 && p.B < 70;
         Assert.True(offers.Count(56, 228, 604, 630, Row) > 80000, "no job rows in the offers list");
         Assert.True(offers.Count(866, 582, 1214, 628, Take) > 10000, "no button to take the detailed job");
-        // Taken: the button goes, the job stays in the list.
+        // Taken: the button goes with the menu, back to driving.
         Assert.True(taken.Count(866, 582, 1214, 628, Take) < 1000, "the take button stayed after the job was taken");
-        Assert.True(taken.Count(56, 228, 604, 630, Row) > 80000, "the list emptied when the job was taken");
 
         // The menu closed: the GPS leads to the depot the job starts from, its name in the route panel at the top.
         var target = SavedProfile.ReadLastGpsTarget(data);

@@ -166,8 +166,8 @@ public static class GameSavedTypes
         .Register<CheckpointTrigger.CheckpointTriggerData>()
         .Register<KeyLocationData.KeyLocationType>()
         .Register<TruckProperties.RarityLevel>()
-        .Register<IndustryData>()
-        .Register<CompanyProperties>()
+        .Register<IndustryData>("Longhaul.Company.IndustryData, Longhaul.Game")
+        .Register<CompanyProperties>("Longhaul.Company.CompanyProperties, Longhaul.Game")
         // Saved before the bundles' plumbing moved down into the core.
         .Register<AssetBundleSpriteAsset>("Longhaul.World.AssetBundleSpriteAsset, Longhaul.Game")
         .Register<TrailerProperties>()

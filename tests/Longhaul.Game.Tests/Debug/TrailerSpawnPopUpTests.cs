@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Company;
 using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;

@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;

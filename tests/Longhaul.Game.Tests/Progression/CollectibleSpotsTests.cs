@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.CameraInput;
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Audio;

@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;

@@ -1,6 +1,6 @@
 using Longhaul.Core;
 
-namespace Longhaul.Company;
+namespace Longhaul.Jobs;
 
 /// <summary>The company side's settings: the industries with their client companies, which cargo jobs are drawn for.</summary>
 public sealed class CompaniesSettings : SettingsAsset<CompaniesSettings>, ISettingsAssetPath

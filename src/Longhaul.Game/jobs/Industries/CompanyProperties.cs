@@ -1,6 +1,6 @@
 using Longhaul.Core;
 
-namespace Longhaul.Company;
+namespace Longhaul.Jobs;
 
 /// <summary>A client company: its name, a line about it and its logo, painted on the trailers it sends.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Longhaul.Core;
 
-namespace Longhaul.Company;
+namespace Longhaul.Jobs;
 
 /// <summary>An industry and the client companies that send its cargo. A saved job keeps its own copy.</summary>
 [Serializable]

@@ -16,6 +16,8 @@ public sealed class ManualUpdateManagerTests : GameTestRuntime
 
     private sealed class Probe(string id, List<string> ran, bool fails = false) : IManualUpdate, IManualLateUpdate, IManualFixedUpdate
     {
+        public string Id => id;
+
         public Action? OnRun { get; set; }
 
         public void ManualUpdate()
@@ -107,36 +109,70 @@ public sealed class ManualUpdateManagerTests : GameTestRuntime
         Assert.Equal(0, manager.UpdatePer2FramesData.Counter);
     }
 
+    private static string Ids(UpdatePerFramesData bucket) => string.Join(",", bucket.ElementsCollection.Cast<Probe>().Select(p => p.Id));
+
     [Fact]
-    public void A_removal_during_the_pass_shifts_the_later_members_into_the_fixed_slice()
+    public void Members_taken_out_during_the_pass_are_not_called_again_and_leave_when_it_ends()
     {
         var probes = Register(UpdateType.UPDATE_PER_2_FAMES, 4);
-        // The first member takes the second out of the list: the slice was fixed at 0..1, so index 1 is now
-        // the old third member.
-        probes[0].OnRun = () => manager.RemoveElementFromCollection(probes[1], UpdateType.UPDATE_PER_2_FAMES);
-        Assert.Equal("0,2", RunFrames(1));
-
-        Assert.Empty(Errors);
-    }
-
-    [Fact]
-    public void A_member_removed_and_shrinking_the_current_slice_fails_like_a_failing_member()
-    {
-        var probes = Register(UpdateType.UPDATE_PER_2_FAMES, 3);
         manager.RunFrame();
         ran.Clear();
-        manager.AddElementToCollection(new Probe("3", ran), UpdateType.UPDATE_PER_2_FAMES);
-        // Now four members, counter 1: slice 2..3. Member 2 removes members 0 and 1, so index 3 is gone.
+        // Counter 1: slice 2..3. Member 2 takes out members 0, 1 and 3 (a switch turning off its neighbours): the
+        // slice keeps its places, member 3 is not called, and nothing is logged.
         probes[2].OnRun = () =>
         {
-            manager.RemoveElementFromCollection(probes[0], UpdateType.UPDATE_PER_2_FAMES);
-            manager.RemoveElementFromCollection(probes[1], UpdateType.UPDATE_PER_2_FAMES);
+            foreach (var i in new[] { 0, 1, 3 }) manager.RemoveElementFromCollection(probes[i], UpdateType.UPDATE_PER_2_FAMES);
         };
         manager.RunFrame();
 
         Assert.Equal(["2"], ran);
-        Assert.StartsWith("Exception Message [", Assert.Single(Errors));
-        Assert.Equal(0, manager.UpdatePer2FramesData.Counter);
+        Assert.Empty(Errors);
+        Assert.Equal("2", Ids(manager.UpdatePer2FramesData));
+    }
+
+    [Fact]
+    public void A_member_taken_out_and_put_back_in_one_pass_keeps_its_place_and_a_new_one_waits_for_the_next()
+    {
+        var probes = Register(UpdateType.UPDATE_PER_2_FAMES, 4);
+        var late = new Probe("new", ran);
+        probes[0].OnRun = () =>
+        {
+            manager.RemoveElementFromCollection(probes[1], UpdateType.UPDATE_PER_2_FAMES);
+            manager.AddElementToCollection(probes[1], UpdateType.UPDATE_PER_2_FAMES);
+            manager.AddElementToCollection(late, UpdateType.UPDATE_PER_2_FAMES);
+            probes[0].OnRun = null;
+        };
+
+        Assert.Equal("0,1", RunFrames(1));
+        Assert.Equal("0,1,2,3,new", Ids(manager.UpdatePer2FramesData));
+        // Five members now: slices of three.
+        Assert.Equal("3,new|0,1,2", RunFrames(2));
+    }
+
+    [Fact]
+    public void A_member_of_the_every_frame_list_taking_out_an_earlier_one_does_not_skip_the_next()
+    {
+        var probes = Register(UpdateType.NORMAL, 3);
+        probes[1].OnRun = () =>
+        {
+            manager.RemoveElementFromCollection(probes[0], UpdateType.NORMAL);
+            probes[1].OnRun = null;
+        };
+
+        Assert.Equal("0,1,2|1,2", RunFrames(2));
+        Assert.Equal(2, manager.ManualUpdateElementsCount);
+    }
+
+    [Fact]
+    public void A_failure_in_the_every_frame_list_still_applies_the_removals_made_before_it()
+    {
+        var bad = new Probe("bad", ran, fails: true);
+        var probes = Register(UpdateType.NORMAL, 1);
+        manager.AddElementToCollection(bad, UpdateType.NORMAL);
+        probes[0].OnRun = () => manager.RemoveElementFromCollection(probes[0], UpdateType.NORMAL);
+
+        Assert.Throws<InvalidOperationException>(manager.RunFrame);
+        Assert.Equal("bad", Ids(manager.ManualUpdateData));
     }
 
     [Fact]

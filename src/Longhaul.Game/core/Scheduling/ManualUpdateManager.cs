@@ -22,14 +22,58 @@ public sealed class ManualUpdateManager : SingletonBehaviour<ManualUpdateManager
         UPDATE_PER_60_FAMES = 60,
     }
 
-    /// <summary>One bucket: its members and the slice that runs next.</summary>
+    /// <summary>
+    /// One bucket: its members and the slice that runs next. A member taken out while the bucket's pass runs (a
+    /// switch turning off objects whose parts are members of the same list) keeps its place until the pass ends, so
+    /// the pass neither skips nor loses the members after it; it is not called again in that pass.
+    /// </summary>
     public sealed class UpdatePerFramesData
     {
         private readonly List<IManualUpdate> elementsCollection = new();
+        private readonly List<int> removedDuringPass = new();
+        private bool inPass;
 
         public List<IManualUpdate> ElementsCollection => elementsCollection;
 
         public int Counter { get; set; }
+
+        internal void Add(IManualUpdate element)
+        {
+            // Taken out and put back within one pass: the member simply stays where it was.
+            var pending = inPass ? removedDuringPass.FindIndex(i => Same(elementsCollection[i], element)) : -1;
+            if (pending >= 0) removedDuringPass.RemoveAt(pending);
+            else elementsCollection.Add(element);
+        }
+
+        internal void Remove(IManualUpdate element)
+        {
+            if (!inPass)
+            {
+                elementsCollection.Remove(element);
+                return;
+            }
+            for (var i = 0; i < elementsCollection.Count; i++)
+            {
+                if (!Same(elementsCollection[i], element) || removedDuringPass.Contains(i)) continue;
+                removedDuringPass.Add(i);
+                return;
+            }
+        }
+
+        internal void BeginPass() => inPass = true;
+
+        internal bool IsRemovedDuringPass(int index) => removedDuringPass.Count > 0 && removedDuringPass.Contains(index);
+
+        internal void EndPass()
+        {
+            inPass = false;
+            if (removedDuringPass.Count == 0) return;
+            removedDuringPass.Sort();
+            for (var i = removedDuringPass.Count - 1; i >= 0; i--) elementsCollection.RemoveAt(removedDuringPass[i]);
+            removedDuringPass.Clear();
+        }
+
+        private static bool Same(IManualUpdate a, IManualUpdate b) => EqualityComparer<IManualUpdate>.Default.Equals(a, b);
     }
 
     private const string ExceptionLogFormat = "Exception Message [{0}] Stack Trace [{1}]";
@@ -99,11 +143,14 @@ public sealed class ManualUpdateManager : SingletonBehaviour<ManualUpdateManager
 
     /// <summary>Any value that is not one of the seven types selects the every-frame list.</summary>
     public void AddElementToCollection(IManualUpdate element, UpdateType updateType) =>
-        GetUpdateData(updateType).ElementsCollection.Add(element);
+        GetUpdateData(updateType).Add(element);
 
-    /// <summary>Removes the first registration of the element; a component removes with the type it added with.</summary>
+    /// <summary>
+    /// Removes the first registration of the element; a component removes with the type it added with. During the
+    /// list's own pass the removal waits for the pass to end.
+    /// </summary>
     public void RemoveElementFromCollection(IManualUpdate element, UpdateType updateType) =>
-        GetUpdateData(updateType).ElementsCollection.Remove(element);
+        GetUpdateData(updateType).Remove(element);
 
     public void AddElementToCollection(IManualLateUpdate element) => ManualLateUpdateCollection.Add(element);
 
@@ -124,8 +171,19 @@ public sealed class ManualUpdateManager : SingletonBehaviour<ManualUpdateManager
     internal void RunFrame()
     {
         var everyFrame = ManualUpdateData.ElementsCollection;
-        // The count is read again before each element, so an element added during the pass runs in it.
-        for (var i = 0; i < everyFrame.Count; i++) everyFrame[i].ManualUpdate();
+        ManualUpdateData.BeginPass();
+        try
+        {
+            // The count is read again before each element, so an element added during the pass runs in it.
+            for (var i = 0; i < everyFrame.Count; i++)
+            {
+                if (!ManualUpdateData.IsRemovedDuringPass(i)) everyFrame[i].ManualUpdate();
+            }
+        }
+        finally
+        {
+            ManualUpdateData.EndPass();
+        }
 
         RunBucketSlice(UpdatePer2FramesData, UpdateType.UPDATE_PER_2_FAMES);
         RunBucketSlice(UpdatePer3FramesData, UpdateType.UPDATE_PER_3_FAMES);
@@ -159,8 +217,8 @@ public sealed class ManualUpdateManager : SingletonBehaviour<ManualUpdateManager
 
     /// <summary>
     /// Runs the slice of the bucket that its counter points at. The slice is fixed from the count at the start
-    /// of the pass; each call is guarded, and an index that no longer exists because the list shrank during the
-    /// pass is logged like a failing member.
+    /// of the pass; each call is guarded. Members added during the pass join the end of the list, and members
+    /// taken out leave it when the pass is over.
     /// </summary>
     private void RunBucketSlice(UpdatePerFramesData bucket, UpdateType updateType)
     {
@@ -172,8 +230,10 @@ public sealed class ManualUpdateManager : SingletonBehaviour<ManualUpdateManager
         CachedStartIndexCollection = CachedCountPerFrame * bucket.Counter;
         CachedEndIndexCollection = Math.Clamp(CachedCountPerFrame * (bucket.Counter + 1), 0, count);
 
+        bucket.BeginPass();
         for (var i = CachedStartIndexCollection; i < CachedEndIndexCollection; i++)
         {
+            if (bucket.IsRemovedDuringPass(i)) continue;
             try
             {
                 elements[i].ManualUpdate();
@@ -183,6 +243,7 @@ public sealed class ManualUpdateManager : SingletonBehaviour<ManualUpdateManager
                 Log.Error(string.Format(ExceptionLogFormat, exception.Message, exception.StackTrace));
             }
         }
+        bucket.EndPass();
 
         bucket.Counter = (bucket.Counter + 1) % period;
     }

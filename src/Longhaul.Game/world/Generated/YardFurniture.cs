@@ -15,7 +15,7 @@ namespace Longhaul.World;
 /// their lids, shown only while near enough to be seen (a level-of-detail group, the lids' own group folded into the
 /// bins', and the litter round them only at the nearest level); the office's lit sign, whose panes change at random
 /// and whose ticker band runs along over the door while a truck is in the yard; and a beacon on a mast that pulses amber and grows with the
-/// distance so the yard is found from afar; and a planter bed planted with bushes. The office sign stands only within <see cref="ShownWithin"/> of the camera, and the yard not
+/// distance so the yard is found from afar; and a planter bed planted with bushes. The whole yard stands only within <see cref="ShownWithin"/> of the camera and not
 /// on the lowest quality level.
 /// </summary>
 public static class YardFurniture
@@ -73,13 +73,11 @@ public static class YardFurniture
         BuildBeacon(yard, new Vector3(-inner + 6f, 0f, inner - 6f));
 
         yard.SetActive(true);
-        BuildPlanter(yard, new Vector3(-inner * 0.45f, 0f, inner - 16f), materials, climate);
-        WorldFixtures.AddDepotExtras(yard, new Vector3(inner * 0.3f + 3f, 0f, inner - 3f));
+        var planter = BuildPlanter(yard, new Vector3(-inner * 0.45f, 0f, inner - 16f), materials, climate);
+        var extras = WorldFixtures.AddDepotExtras(yard, new Vector3(inner * 0.3f + 3f, 0f, inner - 3f));
 
-        // Only parts without members of the scheduler's sliced lists are switched: switching one off takes its members
-        // out of the list the switch itself runs in, in the middle of that list's pass.
         var near = yard.AddComponent<SetObjectActiveByDistance>();
-        foreach (var part in new[] { yard.Transform.Find("Office Sign")!.SceneObject })
+        foreach (var part in new[] { stacks, yard.Transform.Find("Bins")!.SceneObject, yard.Transform.Find("Office Sign")!.SceneObject, planter, extras })
             near.objectActiveSettingsCollection.Add(new SetObjectActiveByDistance.ObjectActiveSettings { minDistanceToSetActiveState = 0f, maxDistanceToSetActiveState = ShownWithin, objectToActivate = part });
         WorldFixtures.HideOnLowestQuality(yard);
         return yard;

@@ -9,7 +9,7 @@ namespace Longhaul.Debug;
 /// The development library's entry: a development run's executable finds this library beside it and calls
 /// <see cref="Register"/> before the game starts. It fills the hooks the game owns for its development tools: the
 /// persistent set's development templates (the keyboard cheats, their buttons and the development job, the debug
-/// panel, the version overlay, the sound test panel and the route line), the player's truck's keyboard aids and
+/// panel, the version overlay, the sound test panel, the route line and the leak checker), the player's truck's keyboard aids and
 /// the sky's time slider and weather prompt.
 /// </summary>
 public static class DevelopmentTools
@@ -29,6 +29,7 @@ public static class DevelopmentTools
         templates.Add(DebugPanelTemplates.BuildSoundTestPanel);
         templates.Add(() => Singleton<RouteDebugLine>());
         templates.Add(() => Singleton<DevelopmentJobsFactory>());
+        templates.Add(() => Singleton<ReferenceCheckManager>());
         PlayerTruckController.DevelopmentAids = new PlayerTruckDevelopmentAids.Hook();
         SkyvaneMobileWeatherSystem_C.DevelopmentControls = new SkyDeveloperTools.Hook();
     }

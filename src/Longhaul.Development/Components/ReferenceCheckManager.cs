@@ -7,8 +7,10 @@ namespace Longhaul.Debug;
 
 /// <summary>
 /// A leak checker for developers: objects registered with it are watched through weak handles, and every five
-/// seconds of real time it reports how many are still alive and which ones the engine destroyed while something
-/// still holds them (ghosts), with how long each has been a ghost. The game registers nothing by itself.
+/// seconds of real time it checks how many are still alive and which ones the engine destroyed while something
+/// still holds them (ghosts), with how long each has been a ghost. Only a check that finds ghosts is logged, as an
+/// error: with nothing registered, or every registered object alive or released, the log stays quiet. The game
+/// registers nothing by itself; a developer registers what they suspect.
 /// </summary>
 public class ReferenceCheckManager : SingletonBehaviour<ReferenceCheckManager>
 {
@@ -58,7 +60,10 @@ public class ReferenceCheckManager : SingletonBehaviour<ReferenceCheckManager>
         return destroyed ? ObjectState.Ghost : ObjectState.Alive;
     }
 
-    /// <summary>Writes the report and forgets the registrations whose objects are gone altogether.</summary>
+    /// <summary>
+    /// Makes the report, logs it when it lists a ghost, and forgets the registrations whose objects are gone
+    /// altogether.
+    /// </summary>
     public string LogObjects()
     {
         int correct = 0, incorrect = 0;
@@ -87,7 +92,7 @@ public class ReferenceCheckManager : SingletonBehaviour<ReferenceCheckManager>
             }
         }
         var report = string.Format(CultureInfo.InvariantCulture, "CorrectObjects [{0}] IncorrectObjects [{1}] All [{2}]\n{3}", correct, incorrect, correct + incorrect, ghosts);
-        Log.Error(report);
+        if (incorrect > 0) Log.Error(report);
         ReferencingObjects.RemoveAll(released.Contains);
         return report;
     }

@@ -154,10 +154,23 @@ public sealed class DevelopmentAidsTests : GameTestRuntime
     }
 
     [Fact]
-    public void An_empty_leak_report_still_writes_its_counts()
+    public void The_development_runs_leak_checker_stays_quiet_until_a_registered_object_turns_ghost()
     {
-        var manager = new SceneObject(nameof(ReferenceCheckManager)).AddComponent<ReferenceCheckManager>();
+        var template = Assert.Single(Longhaul.Composition.PersistentSetTemplates.DevelopmentTemplates.Select(build => build()),
+            t => t.GetComponent<ReferenceCheckManager>() != null);
+        var manager = SceneObject.Instantiate(template).GetComponent<ReferenceCheckManager>()!;
         Assert.Equal("CorrectObjects [0] IncorrectObjects [0] All [0]\n", manager.LogObjects());
+        // Six seconds with nothing registered, then six with a living object: no report.
+        Runtime.Step(300, Frame);
+        var held = new SceneObject("Held");
+        manager.AddNewObject(held);
+        Runtime.Step(300, Frame);
+        Assert.Empty(Errors);
+
+        SceneObject.DestroyImmediate(held);
+        Runtime.Step(300, Frame);
+        Assert.StartsWith("CorrectObjects [0] IncorrectObjects [1] All [1]\nName [Held] Ghost For [", Assert.Single(Errors));
+        GC.KeepAlive(held);
     }
 
     private static Vector3[] Grid(int count, int rowLength) =>

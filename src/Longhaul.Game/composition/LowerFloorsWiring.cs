@@ -18,6 +18,7 @@ public static class LowerFloorsWiring
     internal static void Wire()
     {
         SaveNotices.Player = new PopUpSaveNotices();
+        UserSettingsTargets.Game = new GameUserSettingsTargets();
         GuiStatistics.PopUpAnswered = static accepted =>
         {
             if (GameStatisticsManager.Instance != null)

@@ -8,7 +8,7 @@ using Longhaul.Gui;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
-using SteeringType = Longhaul.CameraInput.InputSettings.SteeringType;
+using SteeringType = Longhaul.Core.SteeringType;
 
 namespace Longhaul.Game.Tests.Cameras;
 

@@ -1,4 +1,5 @@
 using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
@@ -228,8 +229,8 @@ public sealed class InputManagerTests : GameTestRuntime
     {
         SceneObject.DestroyImmediate(manager.SceneObject);
         var settings = InputSettings.Instance;
-        settings.SteeringScheme = InputSettings.SteeringType.WHEEL;
-        Assert.Equal(InputSettings.SteeringType.SLIDER, settings.SteeringScheme);
+        settings.SteeringScheme = SteeringType.WHEEL;
+        Assert.Equal(SteeringType.SLIDER, settings.SteeringScheme);
         Assert.Equal((0f, 0f, 0f, 0), (settings.GetSteerInput(), settings.GetThrustInput(), settings.GetBrakeInput(), settings.GetTransmissionInput()));
     }
 
@@ -238,7 +239,7 @@ public sealed class InputManagerTests : GameTestRuntime
     {
         var analytics = new RecordingAnalytics();
         PlatformServices.Analytics = analytics;
-        manager.CurrentSteeringType = InputSettings.SteeringType.WHEEL;
+        manager.CurrentSteeringType = SteeringType.WHEEL;
         Frame(10f);
         Assert.Empty(analytics.Events);   // no statistics manager yet: nothing sent, the clock not moved
         new SceneObject("statistics").AddComponent<GameStatisticsManager>();

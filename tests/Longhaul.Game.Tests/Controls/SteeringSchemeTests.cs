@@ -5,7 +5,7 @@ using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Save;
-using SteeringType = Longhaul.CameraInput.InputSettings.SteeringType;
+using SteeringType = Longhaul.Core.SteeringType;
 
 namespace Longhaul.Game.Tests.Controls;
 

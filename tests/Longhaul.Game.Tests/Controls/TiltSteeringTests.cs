@@ -4,7 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using EngineInput = Longhaul.Engine.Input.Input;
-using SteeringType = Longhaul.CameraInput.InputSettings.SteeringType;
+using SteeringType = Longhaul.Core.SteeringType;
 
 namespace Longhaul.Game.Tests.Controls;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -166,11 +165,11 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
     }
 
     [Theory]
-    [InlineData(InputSettings.SteeringType.BUTTON, "Steering Buttons")]
-    [InlineData(InputSettings.SteeringType.SLIDER, "Steering Slider")]
-    [InlineData(InputSettings.SteeringType.WHEEL, "Steering Wheel")]
-    [InlineData(InputSettings.SteeringType.ACCELEROMETER, null)]
-    public void Only_the_steering_control_of_the_chosen_scheme_shows(InputSettings.SteeringType scheme, string? shown)
+    [InlineData(SteeringType.BUTTON, "Steering Buttons")]
+    [InlineData(SteeringType.SLIDER, "Steering Slider")]
+    [InlineData(SteeringType.WHEEL, "Steering Wheel")]
+    [InlineData(SteeringType.ACCELEROMETER, null)]
+    public void Only_the_steering_control_of_the_chosen_scheme_shows(SteeringType scheme, string? shown)
     {
         Controls.SetSteeringType(scheme);
         var visible = new[] { View.buttonSteering!, View.sliderSteering!, View.wheelSteering! }.Where(o => o.ActiveSelf).Select(o => o.Name);
@@ -180,7 +179,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
     [Fact]
     public void The_steering_buttons_and_the_slider_write_the_steering_axis_and_let_it_go_when_released()
     {
-        Controls.SetSteeringType(InputSettings.SteeringType.BUTTON);
+        Controls.SetSteeringType(SteeringType.BUTTON);
         Step();
         var left = CentreOf("Steer Left");
         Mouse(left, true, 3);
@@ -188,7 +187,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         Mouse(left, false, 2);
         Assert.Equal(0f, input.GetAxis("Horizontal"));
 
-        Controls.SetSteeringType(InputSettings.SteeringType.SLIDER);
+        Controls.SetSteeringType(SteeringType.SLIDER);
         Step();
         var slider = View.sliderSteering!.GetComponent<ControlSlider>()!;
         var rect = (RectTransform)slider.Transform;

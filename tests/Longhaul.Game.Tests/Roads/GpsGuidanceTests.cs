@@ -189,7 +189,7 @@ public sealed class GpsGuidanceTests : GameTestRuntime
     {
         var truck = SpawnTruck(0);
         var settings = new SceneObject("Settings").AddComponent<UserSettingsManager>();
-        manager.SetCurrentWorldGPSLineType(GPSManager.WorldGPSLineType.DISABLED);
+        manager.SetCurrentWorldGPSLineType(WorldGPSLineType.DISABLED);
         SetAndCalculate(new Vector3(0, 0, 600), [GpsRouteLineTests.StraightEdge("a", "b", 0, 600)]);
 
         gps.RefreshGPS();
@@ -197,9 +197,9 @@ public sealed class GpsGuidanceTests : GameTestRuntime
         truck.Transform.Position = new Vector3(0, 0, 500);
         gps.RefreshGPS();
         Assert.Null(gps.CurrentTargetGPSData);
-        Assert.Equal(GPSManager.WorldGPSLineType.DISABLED, settings.CurrentGPSlineType);
+        Assert.Equal(WorldGPSLineType.DISABLED, settings.CurrentGPSlineType);
 
-        manager.SetCurrentWorldGPSLineType(GPSManager.WorldGPSLineType.HARD);
+        manager.SetCurrentWorldGPSLineType(WorldGPSLineType.HARD);
         Assert.Same(gps.hardWorldGPSLineColor, gps.worldLineRenderer.ColorGradient);
         Assert.True(gps.worldLineRenderer.SceneObject.ActiveSelf);
     }

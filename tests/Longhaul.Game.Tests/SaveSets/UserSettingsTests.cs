@@ -1,5 +1,4 @@
 using Longhaul.Core;
-using Longhaul.Roads;
 using Longhaul.Save;
 
 namespace Longhaul.Game.Tests.SaveSets;
@@ -21,7 +20,7 @@ public sealed class UserSettingsTests : SaveSetFixture
         Assert.Equal(1f, Settings.CurrentUserDefinedMasterVolume);
         Assert.Equal(0.5f, Settings.CurrentUserDefinedMusicVolume);
         Assert.Equal(0.5f, Settings.CurrentUserDefinedSfxVolume);
-        Assert.Equal(GPSManager.WorldGPSLineType.SOFT, Settings.CurrentGPSlineType);
+        Assert.Equal(WorldGPSLineType.SOFT, Settings.CurrentGPSlineType);
         Assert.True(Settings.UseTruckCameraAssistance.CurrentValue);
         Assert.True(Settings.ShowCargoJobsInformation.CurrentValue);
         FlagsManager.FlagData[] off = [Settings.AccelerometerTiltsCamera, Settings.AllowAutoGPS, Settings.UseAutomaticTruckLights,
@@ -40,7 +39,7 @@ public sealed class UserSettingsTests : SaveSetFixture
         StartGame();
         Settings.CurrentUserDefinedMasterVolume = 0.3f;
         Settings.CurrentUserDefinedSfxVolume = 0.8f;
-        Settings.CurrentGPSlineType = GPSManager.WorldGPSLineType.HARD;
+        Settings.CurrentGPSlineType = WorldGPSLineType.HARD;
         Settings.AllowCloudSave.SetFlag(true);
         Settings.UseTruckCameraAssistance.SetDefaultValue(false);
         Settings.SetNextCarsCountMultiplier();
@@ -48,7 +47,7 @@ public sealed class UserSettingsTests : SaveSetFixture
 
         Assert.Equal(0.3f, Settings.CurrentUserDefinedMasterVolume);
         Assert.Equal(0.8f, Settings.CurrentUserDefinedSfxVolume);
-        Assert.Equal(GPSManager.WorldGPSLineType.HARD, Settings.CurrentGPSlineType);
+        Assert.Equal(WorldGPSLineType.HARD, Settings.CurrentGPSlineType);
         Assert.True(Settings.AllowCloudSave.CurrentValue);
         Assert.False(Settings.UseTruckCameraAssistance.DefaultValue);
         Assert.Equal(2, Settings.CurrentCarsCountSpawnMultiplierIndex);
@@ -109,7 +108,7 @@ public sealed class UserSettingsTests : SaveSetFixture
         StartGame();
         Settings.CurrentUserDefinedMasterVolume = 0.2f;
         Settings.CurrentUserDefinedMusicVolume = 0f;
-        Settings.CurrentGPSlineType = GPSManager.WorldGPSLineType.DISABLED;
+        Settings.CurrentGPSlineType = WorldGPSLineType.DISABLED;
         Settings.CurrentCarsCountSpawnMultiplierIndex = 0;
         Settings.AllowDeviceVibration.SetFlag(true);
         Settings.UseTruckCameraAssistance.SetFlag(false);
@@ -126,7 +125,7 @@ public sealed class UserSettingsTests : SaveSetFixture
         RestartGame();
         Assert.Equal(1f, Settings.CurrentUserDefinedMasterVolume);
         Assert.Equal(0.5f, Settings.CurrentUserDefinedMusicVolume);
-        Assert.Equal(GPSManager.WorldGPSLineType.SOFT, Settings.CurrentGPSlineType);
+        Assert.Equal(WorldGPSLineType.SOFT, Settings.CurrentGPSlineType);
         Assert.Equal(1, Settings.CurrentCarsCountSpawnMultiplierIndex);
         Assert.False(Settings.AllowDeviceVibration.CurrentValue);
         Assert.True(Settings.UseTruckCameraAssistance.CurrentValue);

@@ -160,7 +160,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
     public float keyRepeatDelay = 0.3f;
     public float keyRepeatRate = 8f;
     public float axisInputDeadzone = 0.12f;
-    [SaveField] public InputSettings.SteeringType currentSteeringType = InputSettings.SteeringType.SLIDER;
+    [SaveField] public SteeringType currentSteeringType = SteeringType.SLIDER;
     [SaveField] public bool flipXAxisInput;
     [SaveField] public bool flipYAxisInput;
     [SaveField] public float currentCameraSensitivity = 0.5f;
@@ -183,7 +183,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
     public float AxisInputDeadzone => axisInputDeadzone;
     public bool EnableLog => enableLog;
 
-    public InputSettings.SteeringType CurrentSteeringType { get => currentSteeringType; set => currentSteeringType = value; }
+    public SteeringType CurrentSteeringType { get => currentSteeringType; set => currentSteeringType = value; }
     public bool FlipXAxisInput { get => flipXAxisInput; set => flipXAxisInput = value; }
     public bool FlipYAxisInput { get => flipYAxisInput; set => flipYAxisInput = value; }
     public float CurrentCameraSensitivity { get => currentCameraSensitivity; set => currentCameraSensitivity = value; }
@@ -342,12 +342,12 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
         }
     }
 
-    private static StatisticsType? SteeringOptionStatistic(InputSettings.SteeringType type) => type switch
+    private static StatisticsType? SteeringOptionStatistic(SteeringType type) => type switch
     {
-        InputSettings.SteeringType.BUTTON => StatisticsType.STEERING_OPTION_BUTTON,
-        InputSettings.SteeringType.ACCELEROMETER => StatisticsType.STEERING_OPTION_ACCELEROMETER,
-        InputSettings.SteeringType.SLIDER => StatisticsType.STEERING_OPTION_SLIDER,
-        InputSettings.SteeringType.WHEEL => StatisticsType.STEERING_OPTION_WHEEL,
+        SteeringType.BUTTON => StatisticsType.STEERING_OPTION_BUTTON,
+        SteeringType.ACCELEROMETER => StatisticsType.STEERING_OPTION_ACCELEROMETER,
+        SteeringType.SLIDER => StatisticsType.STEERING_OPTION_SLIDER,
+        SteeringType.WHEEL => StatisticsType.STEERING_OPTION_WHEEL,
         _ => null,
     };
 

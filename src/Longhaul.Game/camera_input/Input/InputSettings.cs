@@ -17,14 +17,6 @@ public sealed class InputSettings : SettingsAsset<InputSettings>, ISettingsAsset
 {
     public static string ResourcePath => "Settings/System/InputSettings";
 
-    public enum SteeringType
-    {
-        BUTTON = 0,
-        ACCELEROMETER = 1,
-        SLIDER = 2,
-        WHEEL = 3,
-    }
-
     [Serializable]
     public sealed class SteeringTypeIcon
     {

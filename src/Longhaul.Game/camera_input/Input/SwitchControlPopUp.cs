@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Screens;
@@ -9,13 +10,13 @@ namespace Longhaul.CameraInput;
 /// <summary>The pop-up that picks the steering scheme; its toggles call these.</summary>
 public class SwitchControlPopUpController : PopUpController
 {
-    public void SetButtonSteering() => SetSteeringType(InputSettings.SteeringType.BUTTON);
+    public void SetButtonSteering() => SetSteeringType(SteeringType.BUTTON);
 
-    public void SetSliderSteering() => SetSteeringType(InputSettings.SteeringType.SLIDER);
+    public void SetSliderSteering() => SetSteeringType(SteeringType.SLIDER);
 
-    public void SetAccelerometerSteering() => SetSteeringType(InputSettings.SteeringType.ACCELEROMETER);
+    public void SetAccelerometerSteering() => SetSteeringType(SteeringType.ACCELEROMETER);
 
-    public void SetWheelSteering() => SetSteeringType(InputSettings.SteeringType.WHEEL);
+    public void SetWheelSteering() => SetSteeringType(SteeringType.WHEEL);
 
     // The toggles' own change events. A press on a toggle is its scheme's choice, also on the toggle already on
     // (which switches it off); the toggle the group switches off for the one pressed chooses nothing.
@@ -32,7 +33,7 @@ public class SwitchControlPopUpController : PopUpController
         if (isOn || GetView<SwitchControlPopUpView>() is not { } view || !view.IsAnyToggleOn) choose();
     }
 
-    public void SetSteeringType(InputSettings.SteeringType steeringType)
+    public void SetSteeringType(SteeringType steeringType)
     {
         if (GetModel<SwitchControlPopUpModel>() is { } model) model.SetSteering(steeringType);
     }
@@ -58,7 +59,7 @@ public class SwitchControlPopUpController : PopUpController
 /// </summary>
 public class SwitchControlPopUpModel : PopUpModel
 {
-    public void SetSteering(InputSettings.SteeringType steeringType)
+    public void SetSteering(SteeringType steeringType)
     {
         InputSettings.Instance.SetSteeringScheme(steeringType, false);
         var gui = GameGUIController.Instance;
@@ -94,16 +95,16 @@ public class SwitchControlPopUpView : PopUpView
 
     public void InitializeView() => SetSelectedSteering(InputSettings.Instance.SteeringScheme);
 
-    private (Toggle? Toggle, InputSettings.SteeringType Type)[] Tiles =>
+    private (Toggle? Toggle, SteeringType Type)[] Tiles =>
     [
-        (ButtonSteeringToggle, InputSettings.SteeringType.BUTTON),
-        (AccelerometerSteeringToggle, InputSettings.SteeringType.ACCELEROMETER),
-        (SliderSteeringToggle, InputSettings.SteeringType.SLIDER),
-        (WheelSteeringToggle, InputSettings.SteeringType.WHEEL),
+        (ButtonSteeringToggle, SteeringType.BUTTON),
+        (AccelerometerSteeringToggle, SteeringType.ACCELEROMETER),
+        (SliderSteeringToggle, SteeringType.SLIDER),
+        (WheelSteeringToggle, SteeringType.WHEEL),
     ];
 
     /// <summary>The scheme of the tile that is lit, none when no tile is.</summary>
-    public InputSettings.SteeringType? SelectedSteering
+    public SteeringType? SelectedSteering
     {
         get
         {
@@ -125,14 +126,14 @@ public class SwitchControlPopUpView : PopUpView
     }
 
     /// <summary>Turns the scheme's toggle on, without telling its listeners; a value outside the four changes nothing.</summary>
-    public void SetSelectedSteering(InputSettings.SteeringType steeringType)
+    public void SetSelectedSteering(SteeringType steeringType)
     {
         var toggle = steeringType switch
         {
-            InputSettings.SteeringType.BUTTON => ButtonSteeringToggle,
-            InputSettings.SteeringType.ACCELEROMETER => AccelerometerSteeringToggle,
-            InputSettings.SteeringType.SLIDER => SliderSteeringToggle,
-            InputSettings.SteeringType.WHEEL => WheelSteeringToggle,
+            SteeringType.BUTTON => ButtonSteeringToggle,
+            SteeringType.ACCELEROMETER => AccelerometerSteeringToggle,
+            SteeringType.SLIDER => SliderSteeringToggle,
+            SteeringType.WHEEL => WheelSteeringToggle,
             _ => null,
         };
         if (toggle != null) toggle.SetIsOnWithoutNotify(true);

@@ -124,9 +124,9 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     public event Action OnUserSettingsRevertedToDefault { add => onUserSettingsRevertedToDefault.Add(value); remove => onUserSettingsRevertedToDefault.Remove(value); }
     public void NotifyOnUserSettingsRevertedToDefault() => onUserSettingsRevertedToDefault.Raise();
 
-    [NotCloned] private readonly GameEvent<InputSettings.SteeringType> onSteeringTypeChanged = new(nameof(GameplayActions), nameof(OnSteeringTypeChanged));
-    public event Action<InputSettings.SteeringType> OnSteeringTypeChanged { add => onSteeringTypeChanged.Add(value); remove => onSteeringTypeChanged.Remove(value); }
-    public void NotifyOnSteeringTypeChanged(InputSettings.SteeringType steeringType) => onSteeringTypeChanged.Raise(steeringType);
+    [NotCloned] private readonly GameEvent<SteeringType> onSteeringTypeChanged = new(nameof(GameplayActions), nameof(OnSteeringTypeChanged));
+    public event Action<SteeringType> OnSteeringTypeChanged { add => onSteeringTypeChanged.Add(value); remove => onSteeringTypeChanged.Remove(value); }
+    public void NotifyOnSteeringTypeChanged(SteeringType steeringType) => onSteeringTypeChanged.Raise(steeringType);
 
     [NotCloned] private readonly GameEvent<float> onAccelerometerSteeringHorizontalAngleUpdated = new(nameof(GameplayActions), nameof(OnAccelerometerSteeringHorizontalAngleUpdated));
     public event Action<float> OnAccelerometerSteeringHorizontalAngleUpdated { add => onAccelerometerSteeringHorizontalAngleUpdated.Add(value); remove => onAccelerometerSteeringHorizontalAngleUpdated.Remove(value); }

@@ -6,6 +6,7 @@ using System.Runtime.InteropServices;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Splines;
+using Longhaul.Save;
 using Longhaul.Services;
 using Longhaul.World;
 
@@ -293,17 +294,17 @@ public sealed partial class GPSController
     /// <summary>Applies the player's line style: none, the soft colours or the hard ones.</summary>
     public void UpdateWorldGPSLineLayout()
     {
-        var style = GPSManager.Instance != null ? GPSManager.Instance.CurrentWorldGPSLineType : GPSManager.WorldGPSLineType.SOFT;
+        var style = GPSManager.Instance != null ? GPSManager.Instance.CurrentWorldGPSLineType : WorldGPSLineType.SOFT;
         IsGPSDisabledByPlayer = false;
         SetLineColors(softWorldGPSLineColor);
         switch (style)
         {
-            case GPSManager.WorldGPSLineType.DISABLED:
+            case WorldGPSLineType.DISABLED:
                 IsGPSDisabledByPlayer = true;
                 break;
-            case GPSManager.WorldGPSLineType.SOFT:
+            case WorldGPSLineType.SOFT:
                 break;
-            case GPSManager.WorldGPSLineType.HARD:
+            case WorldGPSLineType.HARD:
                 SetLineColors(hardWorldGPSLineColor);
                 break;
             default:

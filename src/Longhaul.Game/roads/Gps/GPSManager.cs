@@ -12,14 +12,6 @@ namespace Longhaul.Roads;
 /// </summary>
 public sealed partial class GPSManager : SingletonBehaviour<GPSManager>, IManager
 {
-    /// <summary>How the route line is drawn in the world.</summary>
-    public enum WorldGPSLineType
-    {
-        DISABLED = 0,
-        SOFT = 1,
-        HARD = 2,
-    }
-
     /// <summary>The menu icon of one line style.</summary>
     [Serializable]
     public sealed class GPSLineTypeIcon

@@ -1,11 +1,6 @@
 using System.Globalization;
-using Longhaul.Audio;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.GameEnvironment;
-using Longhaul.Roads;
-using Longhaul.Traffic;
 
 namespace Longhaul.Save;
 
@@ -42,7 +37,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     // defaults, so a stored file brings back the defaults it was written with.
     [SaveField] public FlagsManager.FlagData accelerometerTiltsCamera = new(false, false);
     [SaveField] public FlagsManager.FlagData allowAutoGps = new(false, false);
-    [SaveField] public GPSManager.WorldGPSLineType defaultGPSLineType = GPSManager.WorldGPSLineType.SOFT;
+    [SaveField] public WorldGPSLineType defaultGPSLineType = WorldGPSLineType.SOFT;
     [SaveField] public FlagsManager.FlagData useAutomaticTruckLights = new(false, false);
     [SaveField] public FlagsManager.FlagData useDynamicTruckMirrors = new(false, false);
     [SaveField] public FlagsManager.FlagData useTruckCameraAssistance = new(true, true);
@@ -50,13 +45,13 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     [SaveField] public FlagsManager.FlagData allowDeviceVibration = new(false, false);
     [SaveField] public FlagsManager.FlagData allowCloudSave = new(false, false);
     [SaveField] public int currentCarsCountSpawnMultiplierIndex;
-    [SaveField] public GPSManager.WorldGPSLineType currentGPSlineType = GPSManager.WorldGPSLineType.SOFT;
+    [SaveField] public WorldGPSLineType currentGPSlineType = WorldGPSLineType.SOFT;
     [SaveField] public float currentUserDefinedMasterVolume = 1f;
     [SaveField] public float currentUserDefinedMusicVolume = 0.5f;
     [SaveField] public float currentUserDefinedSfxVolume = 0.5f;
 
     // Authored with the game's data, never saved.
-    public InputSettings.SteeringType defaultSteeringType = InputSettings.SteeringType.BUTTON;
+    public SteeringType defaultSteeringType = SteeringType.BUTTON;
     public float defaultSteeringSensitivity;
     public float defaultCameraSensitivity;
     public bool defaultInvertCameraXAxis;
@@ -77,14 +72,14 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     /// <summary>Whether the device may vibrate now.</summary>
     public bool IsDeviceVibrationAllowed => allowDeviceVibration.CurrentValue;
     public FlagsManager.FlagData AllowCloudSave => allowCloudSave;
-    public GPSManager.WorldGPSLineType DefaultGPSLineType => defaultGPSLineType;
-    public GPSManager.WorldGPSLineType CurrentGPSlineType { get => currentGPSlineType; set => currentGPSlineType = value; }
+    public WorldGPSLineType DefaultGPSLineType => defaultGPSLineType;
+    public WorldGPSLineType CurrentGPSlineType { get => currentGPSlineType; set => currentGPSlineType = value; }
     public int CurrentCarsCountSpawnMultiplierIndex { get => currentCarsCountSpawnMultiplierIndex; set => currentCarsCountSpawnMultiplierIndex = value; }
     public float CurrentUserDefinedMasterVolume { get => currentUserDefinedMasterVolume; set => currentUserDefinedMasterVolume = value; }
     public float CurrentUserDefinedMusicVolume { get => currentUserDefinedMusicVolume; set => currentUserDefinedMusicVolume = value; }
     public float CurrentUserDefinedSfxVolume { get => currentUserDefinedSfxVolume; set => currentUserDefinedSfxVolume = value; }
 
-    public InputSettings.SteeringType DefaultSteeringType => defaultSteeringType;
+    public SteeringType DefaultSteeringType => defaultSteeringType;
     public float DefaultSteeringSensitivity => defaultSteeringSensitivity;
     public float DefaultCameraSensitivity => defaultCameraSensitivity;
     public bool DefaultInvertCameraXAxis => defaultInvertCameraXAxis;
@@ -105,7 +100,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
             new CarsCountMultiplier("SETTINGS_TRAFFIC_DENSITY_HIGH", 1.5f),
         ];
         settings.defaultCarsCountSpawnMultiplierIndex = 1;
-        settings.defaultSteeringType = InputSettings.SteeringType.BUTTON;
+        settings.defaultSteeringType = SteeringType.BUTTON;
         settings.defaultSteeringSensitivity = 0.5f;
         settings.defaultCameraSensitivity = 0.5f;
     }
@@ -115,7 +110,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     protected override void OnSingletonCreate()
     {
         RevertUserDefinedValuesToDefault(true);
-        AudioMixerSettings.Instance.SetVolumeToUserDefinedValues();
+        UserSettingsTargets.Game?.ApplyVolumes();
     }
 
     /// <summary>User settings are not reset with a profile; a failed read keeps the values of creation.</summary>
@@ -153,7 +148,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
 
     private void ApplyTrafficStep()
     {
-        if (AISpawnManager.Instance != null) AISpawnManager.Instance.UpdateMaxAICarsCount();
+        UserSettingsTargets.Game?.ApplyTrafficDensity();
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalManager<UserSettingsManager>();
     }
 
@@ -171,8 +166,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     public void RevertAllUserSettingsToDefault()
     {
         RevertUserDefinedValuesToDefault(false);
-        if (InputManager.Instance != null) InputManager.Instance.RevertUserDefinedValuesToDefault(false);
-        if (QualitySettingsManager.Instance != null) QualitySettingsManager.Instance.RevertUserDefinedValuesToDefault(false);
+        UserSettingsTargets.Game?.RevertInputAndQualitySettingsToDefault();
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnUserSettingsRevertedToDefault();
     }
 
@@ -191,7 +185,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
         allowCloudSave.RevertToDefault();
         allowDeviceVibration.RevertToDefault();
         currentGPSlineType = defaultGPSLineType;
-        if (GPSManager.Instance != null) GPSManager.Instance.UpdateWorldGPSLineLayout();
+        UserSettingsTargets.Game?.ApplyGPSLineLayout();
         // The settings screen would otherwise show the defaults while the sound kept playing at the old levels.
         if (!isInitializing) SetVolumeToUserDefinedValues();
         if (!isInitializing && GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalManager<UserSettingsManager>();
@@ -203,6 +197,6 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[UserSettings] volumes: master {0:0.##}, music {1:0.##}, effects {2:0.##}",
             currentUserDefinedMasterVolume, currentUserDefinedMusicVolume, currentUserDefinedSfxVolume));
-        AudioMixerSettings.Instance.SetVolumeToUserDefinedValues();
+        UserSettingsTargets.Game?.ApplyVolumes();
     }
 }

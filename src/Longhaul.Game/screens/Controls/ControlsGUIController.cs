@@ -1,4 +1,5 @@
 using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Gui;
 
 namespace Longhaul.Screens;
@@ -88,7 +89,7 @@ public class ControlsGUIController : Controller
     public void UpdateQuickEventTime(float time) => WithView(v => v.UpdateQuickEventTime(time));
     public void SetQuickEventControlsState(bool state) => WithView(v => v.SetQuickEventControlsState(state));
 
-    public void SetSteeringType(InputSettings.SteeringType type) => WithView(v => v.ActivateControlsBySteeringType(type));
+    public void SetSteeringType(SteeringType type) => WithView(v => v.ActivateControlsBySteeringType(type));
 
     /// <summary>Shows the attach-trailer button, with the marker when the truck's rarity is too low for the trailer's job.</summary>
     public void SetAttachTrailerButtonState(bool state, bool truckHasEnoughRarityLevel)

@@ -53,7 +53,7 @@ public class ControlsGUIModel : Model
     public float MaxAllowedSpeedForEnterLocationButton =>
         GameGUIManager.Instance == null ? 1f : GameGUIManager.Instance.MaxAllowedSpeedForEnterLocationButton;
 
-    public InputSettings.SteeringType CurrentSteeringType => CurrentInputSettings.SteeringScheme;
+    public SteeringType CurrentSteeringType => CurrentInputSettings.SteeringScheme;
 
     /// <summary>Whether the air horn sounds: held on screen or by its key.</summary>
     public bool IsAirHornOn { get; private set; }
@@ -270,7 +270,7 @@ public class ControlsGUIModel : Model
 
     private void HandleOnPlayerOutRangeOfPolice() => WithView(v => v.SetPoliceWarningState(false));
 
-    private void HandleOnSteeringTypeChanged(InputSettings.SteeringType type) => WithView(v => v.ActivateControlsBySteeringType(type));
+    private void HandleOnSteeringTypeChanged(SteeringType type) => WithView(v => v.ActivateControlsBySteeringType(type));
 
     // ---- the desktop's keys for the on-screen buttons ----
 

@@ -159,11 +159,11 @@ public class ControlsGUIView : View
     public bool IsEnterLocationButtonSpriteAvailable(KeyLocationData.KeyLocationType type) =>
         enterLocationIcons.GetElementByName(type.ToString()) != null;
 
-    public void ActivateControlsBySteeringType(InputSettings.SteeringType type)
+    public void ActivateControlsBySteeringType(SteeringType type)
     {
-        buttonSteering.SetActiveOptimized(type == InputSettings.SteeringType.BUTTON);
-        sliderSteering.SetActiveOptimized(type == InputSettings.SteeringType.SLIDER);
-        wheelSteering.SetActiveOptimized(type == InputSettings.SteeringType.WHEEL);
+        buttonSteering.SetActiveOptimized(type == SteeringType.BUTTON);
+        sliderSteering.SetActiveOptimized(type == SteeringType.SLIDER);
+        wheelSteering.SetActiveOptimized(type == SteeringType.WHEEL);
     }
 
     public void RotateWheel(float value)

@@ -23,7 +23,7 @@ public sealed class CameraRotateByAccelerometer : PropertiesCache
 
     /// <summary>False only while the player steers by tilting and has switched the camera's tilt off.</summary>
     public static bool CanRotateByUserSettings =>
-        InputSettings.Instance.SteeringScheme != InputSettings.SteeringType.ACCELEROMETER
+        InputSettings.Instance.SteeringScheme != SteeringType.ACCELEROMETER
         || UserSettingsManager.Instance is not { } settings || settings == null || settings.AccelerometerTiltsCamera.currentValue;
 
     [NotCloned] private GameplayActions? hub;
@@ -79,5 +79,5 @@ public sealed class CameraRotateByAccelerometer : PropertiesCache
 
     private void HandleOnTruckCameraChanged(TruckBaseCamera camera) => CanRotateByCameraType = camera == null || camera.Type != TruckBaseCamera.CameraType.TOP_DOWN;
 
-    private void HandleOnSteeringTypeChanged(InputSettings.SteeringType type) => ResetZRotation();
+    private void HandleOnSteeringTypeChanged(SteeringType type) => ResetZRotation();
 }

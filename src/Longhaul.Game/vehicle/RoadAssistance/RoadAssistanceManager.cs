@@ -11,7 +11,7 @@ namespace Longhaul.Vehicle;
 /// Before any checkpoint was passed the truck's place is the default teleport location. A mission keeps a
 /// checkpoint of its own that follows the road under the truck, and a truck fallen out of the world is brought back.
 /// </summary>
-public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceManager>, IManager
+public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssistanceManager>, IManager, IRoadCheckpoints
 {
     [SaveField] public CheckpointTrigger.CheckpointTriggerData? currentSavedLocation;
     [NotCloned] private readonly List<CheckpointTrigger.CheckpointTriggerData> activeCheckpoints = new();

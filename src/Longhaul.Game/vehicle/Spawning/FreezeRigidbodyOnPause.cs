@@ -17,6 +17,9 @@ public sealed class FreezeRigidbodyOnPause : Component
 
     [NotCloned] private Sequence? restore;
 
+    /// <summary>Whether road assistance (a floor above the truck) is moving the player's truck now; the composition sets it.</summary>
+    public static Func<bool> TruckTeleportInProgress { get; set; } = static () => false;
+
     public bool VelocitiesAreCached { get; private set; }
     public Vector3 CachedRigidbodyVelocity { get; private set; }
     public Vector3 CachedRigidbodyAngularVelocity { get; private set; }
@@ -99,7 +102,7 @@ public sealed class FreezeRigidbodyOnPause : Component
     /// </summary>
     private bool IsHeldByTeleport()
     {
-        if (RoadAssistanceManager.Instance is not { IsTruckTeleport: true }) return false;
+        if (!TruckTeleportInProgress()) return false;
         return CachedTruckController != null || (CachedTrailerController != null && CachedTrailerController.IsAttached);
     }
 

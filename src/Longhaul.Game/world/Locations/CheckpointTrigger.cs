@@ -75,11 +75,11 @@ public sealed class CheckpointTrigger : PropertiesCache, ITriggerEnterHandler, I
     {
         if (!InFreeRoam || !IsColliderPlayerCollider(other) || IsPlayerInTrigger) return;
         IsPlayerInTrigger = true;
-        var assistance = RoadAssistanceManager.Instance;
-        if (assistance != null)
+        var checkpoints = IRoadCheckpoints.Current();
+        if (checkpoints != null)
         {
             if (!TryInitializeDataByPlayerInteraction()) return;
-            assistance.SetCurrentCheckpointLocation(TriggerData, false);
+            checkpoints.SetCurrentCheckpointLocation(TriggerData, false);
         }
         if (GameSaveManager.Instance != null && FlagsManager.Instance!.CanSaveGameFlag.CurrentValue) GameSaveManager.Instance.FullSaveASync();
     }
@@ -88,7 +88,7 @@ public sealed class CheckpointTrigger : PropertiesCache, ITriggerEnterHandler, I
     {
         if (!InFreeRoam || !IsColliderPlayerCollider(other) || !IsPlayerInTrigger) return;
         IsPlayerInTrigger = false;
-        if (RoadAssistanceManager.Instance != null) RoadAssistanceManager.Instance.RemoveCurrentCheckpointLocation(TriggerData, false);
+        IRoadCheckpoints.Current()?.RemoveCurrentCheckpointLocation(TriggerData, false);
     }
 
     /// <summary>Where road assistance puts the truck back: the place, its name on the road-assistance screen, the spawn pose and the territory.</summary>

@@ -38,7 +38,7 @@ public sealed class GameReloadingInterSectorTeleporter : PropertiesCache
         HasTakenAction = true;
         var checkpoint = new CheckpointTrigger.CheckpointTriggerData();
         checkpoint.InitializeByKeyWorldLocationName(oppositeLocationToApply);
-        if (RoadAssistanceManager.Instance != null) RoadAssistanceManager.Instance.SetCurrentCheckpointLocation(checkpoint, true);
+        IRoadCheckpoints.Current()?.SetCurrentCheckpointLocation(checkpoint, true);
         if (GameplayActions.Instance == null || ScreenFadeController.Instance == null) return;
         listeningToFade = true;
         GameplayActions.Instance.OnAfterFadeOut += HandleOnAfterFadeOut;

@@ -112,7 +112,7 @@ public static class SavedProfile
 
     /// <summary>Where road assistance puts the truck back, as a new start loads it: the last checkpoint's spawn point.</summary>
     public static System.Numerics.Vector3 ReadSavedCheckpoint(string dataFolder) =>
-        Headless(dataFolder, _ => Longhaul.Vehicle.RoadAssistanceManager.Instance!.CurrentSavedLocation.TruckSpawnPosition);
+        Headless(dataFolder, _ => Longhaul.Missions.RoadAssistanceManager.Instance!.CurrentSavedLocation.TruckSpawnPosition);
 
     /// <summary>The current profile's company deal slots as a new start loads them from its saves.</summary>
     public static List<Longhaul.Company.PlayerCompanyManager.BusinessDealData> ReadBusinessDeals(string dataFolder) =>
@@ -219,7 +219,7 @@ public static class SavedProfile
                 if (truckAt is { } place)
                 {
                     // The last checkpoint passed was here: the game puts the truck back on this spot.
-                    var assistance = Longhaul.Vehicle.RoadAssistanceManager.Instance!;
+                    var assistance = Longhaul.Missions.RoadAssistanceManager.Instance!;
                     assistance.currentSavedLocation = new Longhaul.World.CheckpointTrigger.CheckpointTriggerData
                     {
                         TruckSpawnPosition = place.Position,

@@ -3,7 +3,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Vehicle;
+using Longhaul.Missions;
 using Longhaul.World;
 
 namespace Longhaul.Debug;

@@ -82,7 +82,7 @@ public static class GameSavedTypes
         .Register<VirtualCurrencyManager>()
         .Register<DepotManager>()
         .Register<TransportHubManager>()
-        .Register<RoadAssistanceManager>()
+        .Register<RoadAssistanceManager>("Longhaul.Vehicle.RoadAssistanceManager, Longhaul.Game")
         .Register<PlayerSkillsManager>()
         .Register<JobsManager>()
         .Register<LeaderboardsManager>()

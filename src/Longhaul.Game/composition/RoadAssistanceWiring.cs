@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Longhaul.Missions;
 using Longhaul.Vehicle;
 using Longhaul.World;
 

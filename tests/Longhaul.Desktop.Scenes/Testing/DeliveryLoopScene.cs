@@ -7,6 +7,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Screens;

@@ -5,6 +5,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Jobs;
 using Longhaul.Game.Tests.Trucks;
+using Longhaul.Missions;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 

@@ -198,7 +198,7 @@ public sealed class GameGUIFadeAndOpenerTests : GameTestRuntime
         var sensor = truckObject.AddComponent<Longhaul.Vehicle.TruckEnvironmentSensor>();
         new SceneObject("trucks").AddComponent<Longhaul.Trucks.TrucksManager>().SetSpawnedPlayerTruckController(truck);
         if (withRoadAssistance)
-            new SceneObject("assistance").AddComponent<Longhaul.Vehicle.RoadAssistanceManager>().IsTruckTeleport = !teleportFinished;
+            new SceneObject("assistance").AddComponent<Longhaul.Missions.RoadAssistanceManager>().IsTruckTeleport = !teleportFinished;
         manager.OpenPauseGameGUI(true, false);
         Runtime.Step(120, 1f / 60f);
         sensor.ForceSensorUpdate();

@@ -3,10 +3,9 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Missions;
 using Longhaul.Save;
-using Longhaul.Vehicle;
 using Longhaul.World;
-
 using static Longhaul.Game.Tests.World.PlayerTruckParts;
 
 namespace Longhaul.Game.Tests.World;

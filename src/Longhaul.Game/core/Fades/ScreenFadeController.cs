@@ -6,8 +6,8 @@ using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Screens;
-using Longhaul.Vehicle;
 using Longhaul.World;
 
 namespace Longhaul.Core;

@@ -2,9 +2,9 @@ using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Services;
 using Longhaul.Trucks;
-using Longhaul.Vehicle;
 using Longhaul.World;
 
 namespace Longhaul.Screens;

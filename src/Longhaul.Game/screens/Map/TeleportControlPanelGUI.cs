@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;

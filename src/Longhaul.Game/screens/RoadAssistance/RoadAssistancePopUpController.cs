@@ -1,10 +1,12 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Progression;
+using Longhaul.Vehicle;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Screens;
 
 /// <summary>
 /// The offer of road assistance with its bill: fuel, repairs and, in free roam, the tow to the named checkpoint.

@@ -4,9 +4,10 @@ using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Roads;
+using Longhaul.Vehicle;
 using Longhaul.World;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Missions;
 
 // The teleports: to a checkpoint (the tow, the truck fallen out of the world), and those that charge nothing, move no
 // clock and give no immunity: to a key location (the development teleport grid, fast travel) or to a point of a

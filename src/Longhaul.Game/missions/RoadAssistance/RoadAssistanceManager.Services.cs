@@ -2,10 +2,11 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.Services;
+using Longhaul.Vehicle;
 using RepairType = Longhaul.Vehicle.RoadAssistanceSettings.RepairType;
 using TruckComponentType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Missions;
 
 // The services road assistance sells: fuel up to a share of the tank, repairs up to an integrity, the driver's rest,
 // and the tow back to the checkpoint, with their prices and the game clock moved on by the time the tow takes.

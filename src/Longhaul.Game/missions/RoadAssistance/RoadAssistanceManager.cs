@@ -1,9 +1,10 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Save;
+using Longhaul.Vehicle;
 using Longhaul.World;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Missions;
 
 /// <summary>
 /// Road assistance: refuelling, repairs and checkpoints. The road checkpoints the truck is passing are listed, the
@@ -134,15 +135,15 @@ public sealed partial class RoadAssistanceManager : SingletonBehaviour<RoadAssis
 
     private static void FailQuickEventGame()
     {
-        if (Missions.QuickEventsManager.Instance == null || GameMaster.Instance == null) return;
-        Missions.QuickEventsManager.Instance.FailCurrentQuickEvent();
+        if (QuickEventsManager.Instance == null || GameMaster.Instance == null) return;
+        QuickEventsManager.Instance.FailCurrentQuickEvent();
         GameMaster.Instance.BackFromQuickEventGame();
     }
 
     private static void RestartMissionGame()
     {
-        if (Missions.CampaignManager.Instance == null || GameMaster.Instance == null) return;
-        Missions.CampaignManager.Instance.SkipCurrentCampaignMission();
+        if (CampaignManager.Instance == null || GameMaster.Instance == null) return;
+        CampaignManager.Instance.SkipCurrentCampaignMission();
         GameMaster.Instance.StartMissionGame();
     }
 

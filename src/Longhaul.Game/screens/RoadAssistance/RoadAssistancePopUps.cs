@@ -4,10 +4,11 @@ using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using static Longhaul.Gui.PopUpTemplates;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Screens;
 
 /// <summary>The offer of road assistance and the way it is shown: a yes on the offer calls the tow.</summary>
 public static class RoadAssistancePopUps

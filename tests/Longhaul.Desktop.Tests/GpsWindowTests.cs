@@ -20,14 +20,15 @@ public sealed class GpsWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    [Theory(Skip = "A truck put on the highway far from its depot shows the depot at 0 mi and no route line since the route was made to lead into the yard; to be mended with the route into the yard")]
+    [Theory]
     [InlineData(12)]
     [InlineData(23)]
     public void A_new_driver_sees_the_route_line_along_the_road_ahead_and_the_route_panel(int hour)
     {
         var data = Path.Combine(folder, "data" + hour);
-        // On the highway, a few hundred metres from the lookout the landmark test drives to.
-        SavedProfile.Create(data, gameTime: (hour, 0), truckAt: (new System.Numerics.Vector3(-10442.4f, 56f, -15641.6f), 93.5f));
+        // On the highway 4.5 km west of the start depot, heading east towards it, in a territory open from the start:
+        // no route enters a territory the company has not opened, so a truck standing in one gets none.
+        SavedProfile.Create(data, gameTime: (hour, 0), truckAt: (new System.Numerics.Vector3(-9717.3f, 31.4f, -5119.8f), 87.1f));
         var file = Path.Combine(Path.GetTempPath(), $"longhaul-gps-window-{hour}.png");
         // The script waits through the loading; the truck's drop and the first route search take a second or two.
         var run = DesktopProcess.Run(display, "--wait-loading", "--frames", "600", "--press", "Return@20", "--window", "640x360",

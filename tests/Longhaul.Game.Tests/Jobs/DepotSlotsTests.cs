@@ -149,6 +149,33 @@ public sealed class DepotSlotsTests : IDisposable
     }
 
     [Fact]
+    public void A_reserved_job_past_the_walls_last_slot_takes_that_slot_when_the_wall_is_filled_and_when_it_is_reserved_later()
+    {
+        var (depot, slots) = Depot(2);
+        var board = new[] { Job(), Job(), Job(), Job() };
+        player.ReservedPlayerCargoJob = board[2];
+        depot.AttachCargoJobs(board);
+        Assert.Same(board[0], slots[0].LastAttachedCargoJob);
+        Assert.Same(board[2], slots[1].LastAttachedCargoJob);
+        Assert.Same(slots[1].SocketSpot, board[2].ReferencedSpawnedTrailer!.Transform.Parent);
+        runtime.Step(5, Frame);
+        Assert.True(slots[1].IsReservedByPlayer);
+        // A refresh leaves it there.
+        depot.AttachCargoJobs(board);
+        Assert.Same(board[2], slots[1].LastAttachedCargoJob);
+
+        // Taken from the offers while the wall stands: the depot's board is read within five frames.
+        var jobs = JobsManager.Instance!;
+        jobs.PlayerCityJobsCollection.Add(new JobsManager.CityJobs { LocationData = CargoPlaces.Record("Testville Depot"), CargoJobsCollection = [.. board] });
+        player.ReservedPlayerCargoJob = board[3];
+        runtime.Step(10, Frame);
+        Assert.Same(board[3], slots[1].LastAttachedCargoJob);
+        Assert.NotNull(board[3].ReferencedSpawnedTrailer);
+        Assert.True(slots[1].IsReservedByPlayer);
+        Assert.Same(board[0], slots[0].LastAttachedCargoJob);
+    }
+
+    [Fact]
     public void The_route_to_the_reserved_jobs_start_moves_on_to_its_trailers_nose_and_a_route_elsewhere_is_left_alone()
     {
         var gps = Manager<GPSController>();

@@ -67,6 +67,9 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
     public void ManualUpdate()
     {
         if (hasStarted) RefreshGround();
+        // A job taken from the offers that has no slot yet is put at the wall at once.
+        if (hasStarted && IsGroundLoaded && PlayerManager.Instance is { ReservedPlayerCargoJob: not null } && ReservedJobWithoutSlot(GetCityCargoJobs()) != null)
+            TryToAttachCargoJobs();
         TryToUpdateTrailerAttachableFlags();
         UpdateJobPanelsShown();
     }
@@ -166,12 +169,32 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
         AttachCargoJobs(GetCityCargoJobs());
     }
 
-    /// <summary>Hands the offers to the slots by position; an empty board leaves every slot as it is.</summary>
+    /// <summary>
+    /// Hands the offers to the slots by position; an empty board leaves every slot as it is. A board can hold more
+    /// jobs than the wall has slots, and the player may take one of those from the job offers: the reserved job then
+    /// takes the last slot that is neither coupled nor holding it already, so its trailer always stands at the wall.
+    /// </summary>
     public void AttachCargoJobs(IReadOnlyList<CargoJob>? jobs)
     {
         if (jobs == null || jobs.Count == 0) return;
         for (var i = 0; i < depotSocketsCollection.Count && i < jobs.Count; i++) depotSocketsCollection[i].AttachCargoJob(jobs[i]);
+        if (ReservedJobWithoutSlot(jobs) is { } reserved)
+        {
+            // The slot of a job reserved before lets it go now, not at the next marker refresh.
+            foreach (var socket in depotSocketsCollection)
+                if (socket != null) socket.TryToSetReservedByPlayerFlag();
+            var free = depotSocketsCollection.LastOrDefault(s => s != null && !s.IsTaken && !s.IsReservedByPlayer);
+            if (free != null) free.AttachCargoJob(reserved);
+        }
         IsInitialized = true;
+    }
+
+    /// <summary>The player's reserved job when it is one of these offers and no slot of the wall holds it.</summary>
+    private CargoJob? ReservedJobWithoutSlot(IReadOnlyList<CargoJob>? jobs)
+    {
+        var reserved = PlayerManager.Instance == null ? null : PlayerManager.Instance.ReservedPlayerCargoJob;
+        if (reserved == null || jobs == null || !jobs.Any(j => ReferenceEquals(j, reserved))) return null;
+        return depotSocketsCollection.Any(s => s != null && ReferenceEquals(s.LastAttachedCargoJob, reserved)) ? null : reserved;
     }
 
     /// <summary>The offers of the depot's city board.</summary>

@@ -4,6 +4,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Jobs;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
@@ -282,7 +283,7 @@ public static class HandlingBenchmark
                 runtime.Step(1, Frame);
                 Trailer = trailer.GetComponent<TruckTrailerController>()!;
                 Trailer.Attach(Truck);
-                if (rig.Cargo > 0f) Load(Trailer, rig.Cargo);
+                if (rig.Cargo > 0f) Load(Trailer, rig.Trailer);
             }
         }
 
@@ -299,8 +300,9 @@ public static class HandlingBenchmark
             return properties;
         }
 
-        /// <summary>The cargo's weight on the trailer's body: the game does not count it yet.</summary>
-        private static void Load(TruckTrailerController trailer, float kilograms) => trailer.CachedRigidbody!.Mass += kilograms;
+        /// <summary>A job's cargo for that trailer kind put on the trailer, as a depot does when it hands the job over.</summary>
+        private static void Load(TruckTrailerController trailer, string kind) =>
+            trailer.CargoSetup!.CurrentReferencedCargoJob = new CargoJob { Trailer = new TrailerProperties { name = kind } };
 
         public void Dispose() => runtime.Shutdown();
 

@@ -118,6 +118,21 @@ public sealed partial class CargoJob : BaseJob
     public string LocalizedJobDescription => Localized(CargoJobDescription);
     public bool IsDailyJob => cargoJobType == JobType.DAILY;
 
+    /// <summary>
+    /// What the job's cargo weighs, in kilograms: a load fills its trailer kind to the payload that trailer is built
+    /// for; 0 when the kind is none the catalogue knows.
+    /// </summary>
+    public float CargoWeight
+    {
+        get
+        {
+            if (trailer == null) return 0f;
+            var asset = trailer.TrailerToSpawn.AssetName;
+            var spec = TrailerModels.Find(asset) ?? TrailerModels.Find(trailer.Name) ?? CollectibleTrailers.Find(asset)?.Spec;
+            return spec?.Payload ?? 0f;
+        }
+    }
+
     private static string Localized(string key) => LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key) : key;
 
     public void SetJobType(JobType type) => cargoJobType = type;

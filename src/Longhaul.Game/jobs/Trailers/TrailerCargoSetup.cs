@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Jobs;
 
@@ -19,7 +20,18 @@ public class TrailerCargoSetup : PropertiesCache
 
     public Transform? CargoSpawnPoint => cargoSpawnPoint == null ? null : cargoSpawnPoint;
     public Vector3 CargoJobInformationSpawnOffset => cargoJobInformationSpawnOffset;
-    public CargoJob? CurrentReferencedCargoJob { get; set; }
+    /// <summary>The delivery on the trailer; its cargo's weight stands on the trailer's deck while it is there.</summary>
+    public CargoJob? CurrentReferencedCargoJob
+    {
+        get => currentJob;
+        set
+        {
+            currentJob = value;
+            if (GetComponent<TruckTrailerController>() is { } trailer) trailer.SetCargoMass(value == null ? 0f : value.CargoWeight);
+        }
+    }
+
+    private CargoJob? currentJob;
     public bool IsCargoJobInformationVisible { get; private set; }
     /// <summary>The job panel over the trailer once made; it stays where it was made when the trailer drives off.</summary>
     public JobTabSelector? SpawnedCargoJobInformation { get; private set; }

@@ -81,6 +81,27 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     /// <summary>Holds the trailer still while the game is paused.</summary>
     public FreezeRigidbodyOnPause? FreezeRigidbodyComponent { get; private set; }
 
+    /// <summary>What the load on the deck weighs, in kilograms: the trailer's body weighs its own mass and this.</summary>
+    public float CargoMass { get; private set; }
+
+    /// <summary>The trailer's own mass with nothing on board, in kilograms.</summary>
+    public float EmptyMass => emptyMass ?? (CachedRigidbody is { } body ? body.Mass : 0f);
+
+    private float? emptyMass;
+
+    /// <summary>
+    /// Puts a load of that weight on the deck in place of the one there (none for 0): the trailer's body grows
+    /// heavier by it, so a loaded rig pulls away, brakes and leans on its fifth wheel as a loaded rig does.
+    /// </summary>
+    public void SetCargoMass(float kilograms)
+    {
+        var body = CachedRigidbody;
+        if (body == null) return;
+        emptyMass ??= body.Mass;
+        CargoMass = MathF.Max(0f, kilograms);
+        body.Mass = emptyMass.Value + CargoMass;
+    }
+
     protected override void OnCreate()
     {
         RaycastsController = Found(GetComponent<TrailerRaycastsController>());

@@ -312,11 +312,15 @@ public class SpringRaycast : PointRaycast
         SidewaysLoadFactor = GetLoadFactor(WeightShare(), nominal);
         if (ForwardFriction is { } forward) force += Transform.Forward * Sign(ForwardSlip) * forward.Evaluate(ForwardSlip) * LoadFactor;
         if (SidewaysFriction is { } sideways) force -= Transform.Right * Sign(SidewaysSlip) * sideways.Evaluate(SidewaysSlip) * SidewaysLoadFactor;
-        force += up * load;
+        // The road bears the wheel's load square to itself. Along the body's own up, a body pitched on its springs
+        // (a tractor's nose lifted by a loaded trailer on its fifth wheel) had its load lean back against the road,
+        // a drag of a tenth of its weight's pitch that held a loaded rig short of the motorway's speed.
+        var bearing = LoadDirection(up);
+        force += bearing * load;
         // With no time passing (a stopped clock) there is no compression speed to damp. The damper reads how the
         // mount moved against the ground; ground that a fresh ray found higher (a kerb) would otherwise read as a
         // whole step's travel of the spring, a force many times the wheel's load.
-        if (dt > 0f) force += up * (SuspensionCompression - SuspensionCompressionPrev - GroundRise) / dt * spring.Damper;
+        if (dt > 0f) force += bearing * (SuspensionCompression - SuspensionCompressionPrev - GroundRise) / dt * spring.Damper;
         TotalForce = force;
     }
 
@@ -330,6 +334,23 @@ public class SpringRaycast : PointRaycast
         if (physicsConfig == null || physicsConfig.nominalLoad <= 0f || ForwardFriction is not { } forward) return MotorTorque;
         var limit = forward.Evaluate(forward.ExtremumSlip) * LoadFactor / (2f * MathF.PI);
         return Math.Clamp(MotorTorque, -limit, limit);
+    }
+
+    /// <summary>
+    /// The direction the ground bears the wheel's load: the spring's, less its lean along the road ahead, so a body
+    /// pitched on its springs neither pushes itself on nor holds itself back. Its lean across the road stays: the
+    /// body's roll in a bend loads its wheels as it always did. Along the spring where no road was met.
+    /// </summary>
+    private Vector3 LoadDirection(Vector3 up)
+    {
+        var normal = CurrentHit.Normal;
+        if (normal.LengthSquared() < 0.25f) return up;
+        normal = Vector3.Normalize(normal);
+        var ahead = Transform.Forward - normal * Vector3.Dot(Transform.Forward, normal);
+        if (ahead.LengthSquared() < 0.25f) return up;
+        ahead = Vector3.Normalize(ahead);
+        var bearing = up - ahead * Vector3.Dot(up, ahead);
+        return bearing.LengthSquared() < 0.25f ? up : Vector3.Normalize(bearing);
     }
 
     /// <summary>The most a tyre's grip grows with its load: a spring pressed to its stop is no tyre carrying four times its load.</summary>

@@ -58,7 +58,7 @@ public static class TruckModels
             AssetName = "Kestrel_K520_Topline", Cab = Cab.CAB_OVER, Roof = Roof.HIGH, Grille = Grille.WIDE_CHROME,
             Stacks = Stacks.SINGLE, Tanks = Tanks.ROUND_CHROME, RoofLampBar = true,
             Paint = new Color(0.9f, 0.42f, 0.08f, 1f), Accent = new Color(0.12f, 0.12f, 0.13f, 1f),
-            Mass = 8800f, EnginePower = 600f, MaxRpm = 2500f,
+            Mass = 8800f, EnginePower = 570f, MaxRpm = 2500f,
         },
         new()
         {

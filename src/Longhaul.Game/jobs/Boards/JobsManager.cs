@@ -9,8 +9,8 @@ namespace Longhaul.Jobs;
 /// <summary>
 /// The job boards of the depots: the player's at the depots around the player, rebuilt one board a frame after a
 /// periodic check of the player's position, and the hired drivers' at every unlocked depot. It keeps the daily job,
-/// due a set number of hours of server time after the last one was finished, runs the player's side of the drivers'
-/// errands and answers how long and how far a job is.
+/// due a set number of hours of server time after the last one was finished, and answers how long a job takes the
+/// player; the company runs its hired drivers' errands on the drivers' boards.
 /// </summary>
 public sealed partial class JobsManager : SingletonBehaviour<JobsManager>, IManager
 {

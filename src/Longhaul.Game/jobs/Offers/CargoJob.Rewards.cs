@@ -127,22 +127,6 @@ public sealed partial class CargoJob
         jobHardCurrencyReward = RoundHardCurrency(TruncateToInt(hardCurrency * settings.playerHardCurrencyRewardMultiplier));
     }
 
-    public void SetCompanyDriverReward(TruckDriver driver) => companyDriverRewardMoney = CalculateMoneyRewardForDriver(driver);
-
-    /// <summary>The money this driver brings in on the job, after the driver's cut and the company's and skills' modifiers.</summary>
-    public int CalculateMoneyRewardForDriver(TruckDriver driver)
-    {
-        var settings = CargoSettings.Instance;
-        var data = driver.CurrentTruckDriverData;
-        double m = jobRewardMoney;
-        double s = settings.companyDriverStatsRewardModifierCurve.Evaluate(driver.GetTotalStatsPoints());
-        double t = settings.companyDriverSatisfactionRewardModifierCurve.Evaluate(data.Satisfaction);
-        double d = settings.companyDriverLevelRewardModifierCurve.Evaluate(data.Level);
-        double c = settings.companyLevelRewardModifierCurve.Evaluate(CompanyLevel);
-        double k = GetCompanyDriverMoneyRewardModifierByPlayerSkill();
-        return RoundMoney(Truncate(k * (c * (d * (t * (m - s * m)))) * settings.driversSoftCurrencyRewardMultiplier));
-    }
-
     public float GetCompanyDriverMoneyRewardModifierByPlayerSkill()
     {
         var skills = PlayerSkillsManager.Instance;
@@ -161,13 +145,13 @@ public sealed partial class CargoJob
     private static int PlayerLevel => PlayerManager.Instance != null ? PlayerManager.Instance.Data.Level : 1;
     private static int CompanyLevel => PlayerCompanyManager.Instance != null ? PlayerCompanyManager.Instance.Level : 1;
 
-    private static int Truncate(double value)
+    internal static int Truncate(double value)
     {
         if (double.IsNaN(value)) return 0;
         return (int)Math.Clamp(Math.Truncate(value), int.MinValue, int.MaxValue);
     }
 
-    private static int RoundMoney(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundMoneyValue(value) : value;
+    internal static int RoundMoney(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundMoneyValue(value) : value;
 
     private static int RoundHardCurrency(int value) => VirtualCurrencyManager.Instance != null ? VirtualCurrencyManager.Instance.RoundHardCurrencyValue(value) : value;
 }

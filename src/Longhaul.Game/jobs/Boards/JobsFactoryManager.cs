@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
@@ -77,8 +76,8 @@ public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryM
     public int GetCargoJobsCount(LocationsSettings.CityJobData? cityJobData, KeyLocationData? location)
     {
         if (cityJobData == null) return 0;
-        var depot = DepotManager.Instance.OrNull()?.GetPlayerDepotByLocation(location?.FullName);
-        var level = depot != null ? depot.WorldDepotLevel : PlayerCompanyManager.Instance != null ? PlayerCompanyManager.Instance.Level : 1;
+        var company = IJobsCompany.Current;
+        var level = company?.DepotLevelIn(location?.FullName) ?? company?.Level ?? 1;
         return Math.Max(0, CargoSettings.TruncateToInt(cityJobData.GetTotalCargoJobsCount(level)) + GetCargoJobCountAdditionByPlayerSkill());
     }
 
@@ -123,8 +122,7 @@ public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryM
 
     /// <summary>The company offers its own jobs where it owns a depot or a transport hub.</summary>
     public bool CanGeneratePlayerCompanyCargoJobs(string? locationFullName) =>
-        DepotManager.Instance.OrNull()?.GetPlayerDepotByLocation(locationFullName) != null
-        || TransportHubManager.Instance.OrNull()?.GetPlayerTransportHubByLocation(locationFullName) != null;
+        IJobsCompany.Current is { } company && (company.HasDepotIn(locationFullName) || company.HasTransportHubIn(locationFullName));
 
     public int GetCargoJobCountAdditionByPlayerSkill()
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
@@ -102,9 +101,9 @@ public sealed partial class JobsManager
     {
         foreach (var depot in depots)
             if (depot.LocationData is { } data && !IsLocationFullNameInCollection(boards, depot.LocationName)) boards.Add(new CityJobs(data));
-        var hubs = TransportHubManager.Instance;
+        var company = IJobsCompany.Current;
         boards.RemoveAll(board =>
-            (hubs != null && !hubs.CheckIfTerritoryUnlocked(board.locationData?.territoryName)) || !IsLocationFullNameInCollection(depots, board.FullName));
+            (company != null && company.IsTerritoryLocked(board.locationData?.territoryName)) || !IsLocationFullNameInCollection(depots, board.FullName));
     }
 
     private void RebuildBoard(CityJobs board, bool forPlayer)

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
@@ -104,9 +103,9 @@ public sealed class CargoJobCompleteView : PopUpView
         }
 
         BuildRows(data, Translate);
-        var company = PlayerCompanyManager.Instance;
+        var company = IJobsCompany.Current;
         var companyXP = job?.JobCompanyRewardXP ?? 0;
-        var showCompany = companyXP != 0 && company != null && company.PlayerCompanyUnlocked;
+        var showCompany = companyXP != 0 && company != null && company.IsUnlocked;
         // A row that writes its 0 in the money column (the lawful-driving row) keeps the column: a job that pays no
         // money still reads "0" there rather than a label beside nothing.
         var moneyZeroWritten = rewardRowCollection.Any(row => row.ShowZeroValueLabel.FirstOrDefault());
@@ -226,9 +225,9 @@ public sealed class CargoJobCompleteView : PopUpView
         var playerXP = PlayerManager.Instance == null ? 0f : PlayerManager.Instance.Data.XP;
         presentationCoroutines.Add(new CoroutineExecutionHelper(LevelBar(PlayerProgressionSettings.Instance, playerLevelLabel, playerExperienceFillImage,
             playerXP, MathF.Max(0f, playerXP - data.FinalPlayerExperienceReward))));
-        var companyXP = PlayerCompanyManager.Instance == null ? 0f : PlayerCompanyManager.Instance.XP;
-        presentationCoroutines.Add(new CoroutineExecutionHelper(LevelBar(CompanyProgressionSettings.Instance, companyLevelLabel, companyExperienceFillImage,
-            companyXP, MathF.Max(0f, companyXP - (data.TargetCargoJob?.JobCompanyRewardXP ?? 0)))));
+        if (IJobsCompany.Current is { } company)
+            presentationCoroutines.Add(new CoroutineExecutionHelper(LevelBar(company.LevelSettings, companyLevelLabel, companyExperienceFillImage,
+                company.XP, MathF.Max(0f, company.XP - (data.TargetCargoJob?.JobCompanyRewardXP ?? 0)))));
     }
 
     private IEnumerator Totals(CompletedCargoJobData data)

@@ -319,7 +319,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
             currency.AddHardCurrency(jobData.FinalHardCurrencyReward, kind);
         }
         if (PlayerManager.Instance != null) PlayerManager.Instance.Data.AddXP(jobData.FinalPlayerExperienceReward);
-        if (job != null && Company.PlayerCompanyManager.Instance != null) Company.PlayerCompanyManager.Instance.AddXP(job.JobCompanyRewardXP);
+        if (job != null) IJobsCompany.Current?.AddXP(job.JobCompanyRewardXP);
     }
 
     // ---- Statistics

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -208,10 +207,8 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
 
     public void UpdateIsPlayerDepotFlag()
     {
-        var depots = DepotManager.Instance;
-        var hubs = TransportHubManager.Instance;
-        IsPlayerDepot = (depots != null && depots.GetPlayerDepotByLocation(locationName) != null)
-            || (hubs != null && hubs.IsTransportHubBuiltInLocation(locationName));
+        var company = IJobsCompany.Current;
+        IsPlayerDepot = company != null && (company.HasDepotIn(locationName) || company.HasTransportHubIn(locationName));
     }
 
     public void SetDefaultDepotState()

@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.World;
@@ -45,8 +44,7 @@ public sealed partial class CargoJob
                     var company = cargoJobType == JobType.COMPANY;
                     jobPlayerRewardXP = TruncateToInt(m * l * (company ? settings.companyCargoPlayerExperienceModifier : settings.normalCargoPlayerExperienceModifier));
                     jobCompanyRewardXP = TruncateToInt(m * c * (company ? settings.companyCargoCompanyExperienceModifier : settings.normalCargoCompanyExperienceModifier));
-                    var companies = PlayerCompanyManager.Instance;
-                    if (companies == null || !companies.PlayerCompanyUnlocked) jobCompanyRewardXP = 0;
+                    if (IJobsCompany.Current is not { IsUnlocked: true }) jobCompanyRewardXP = 0;
                     break;
                 }
             case JobType.COMPANY_DRIVER_CARGO:
@@ -92,11 +90,10 @@ public sealed partial class CargoJob
         var q = (double)settings.GetRewardModifierByQualityCount(qualities.Count) * qualities.Sum(n => settings.GetCargoQualityDataByName(n)?.moneyRewardModifier ?? 0f);
         var s = (double)sizeData.moneyRewardMultiplier;
         var t = (double)(cargoJobType == JobType.COMPANY ? settings.companySoftCurrencyRewardMultiplier : settings.normalSoftCurrencyRewardMultiplier);
-        var hubs = TransportHubManager.Instance;
-        var h = hubs != null ? (double)hubs.GetTotalEarningsMultiplierForLocation(startKeyLocationData) : 0d;
+        var company = IJobsCompany.Current;
+        var h = company != null ? (double)company.TransportHubEarningsMultiplierFor(startKeyLocationData) : 0d;
         var v = t * (s * (b + b * q)) * settings.playerSoftCurrencyRewardMultiplier * (h + 1d);
-        var depot = DepotManager.Instance.OrNull()?.GetPlayerDepotByLocation(startKeyLocationData?.FullName);
-        var j = depot != null ? (double)depot.DepotJobsQuality : 0d;
+        var j = company != null ? (double)company.DepotJobsQualityIn(startKeyLocationData?.FullName) : 0d;
         jobRewardMoney = RoundMoney(Truncate(v + v * j * settings.depotJobQualityRewardMultiplier));
     }
 
@@ -143,7 +140,7 @@ public sealed partial class CargoJob
 
     // Without a player or a company (a menu, a tool) jobs price as on level 1.
     private static int PlayerLevel => PlayerManager.Instance != null ? PlayerManager.Instance.Data.Level : 1;
-    private static int CompanyLevel => PlayerCompanyManager.Instance != null ? PlayerCompanyManager.Instance.Level : 1;
+    private static int CompanyLevel => IJobsCompany.Current?.Level ?? 1;
 
     internal static int Truncate(double value)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine.Rendering;
 using Longhaul.Trucks;
@@ -74,7 +73,7 @@ public class TrailerLogosSetup : PropertiesCache
         }
         companyLogo.materialRecords = [new UpdateMaterialByLogoChangeSetup.MaterialsLogoRecord { niceName = "Logo Plates", targetMaterials = [logo] }];
         companyLogo.Enabled = true;
-        if (PlayerCompanyManager.Instance is { } company) companyLogo.UpdateLogoTexture(company.CompanyPortraitIndex);
+        if (IJobsCompany.Current?.PortraitIndex is { } portrait) companyLogo.UpdateLogoTexture(portrait);
     }
 
     public void ReleaseLogoGraphicsAsset()

@@ -1,0 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Longhaul.Company;
+using Longhaul.Jobs;
+
+namespace Longhaul.Composition;
+
+/// <summary>
+/// Points the jobs (a floor below the player's company) at the company: its level, experience and portrait, and the
+/// depots and transport hubs it owns, which size and price the jobs. It runs as the game's code loads, before any
+/// scene or test makes a job.
+/// </summary>
+public static class JobsWiring
+{
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "Every host of the game's code (the desktop, the headless tests, the benchmarks) needs the same wiring before it makes a job.")]
+    internal static void Wire()
+    {
+        IJobsCompany.Current = new JobsCompany();
+    }
+}

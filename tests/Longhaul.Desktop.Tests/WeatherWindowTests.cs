@@ -66,6 +66,9 @@ public sealed class WeatherWindowTests : IDisposable
         int SnowSpecks(Picture p) => Specks(p, 0, 58, 172, 82) + Specks(p, 272, 58, 368, 82) + Specks(p, 468, 58, W, 82) + Specks(p, 0, 298, W, H);
         int clearSpecks = SnowSpecks(clear), snowSpecks = SnowSpecks(snow);
         Assert.True(snowSpecks > clearSpecks + 20, $"snow should fall over the road: {snowSpecks} specks against {clearSpecks}");
+        // The minimap's land, low on the left, lies under snow too.
+        double clearMap = Brightness(clear, 140, 235, 200, 290), snowMap = Brightness(snow, 140, 235, 200, 290);
+        Assert.True(snowMap > clearMap + 60, $"the minimap should be white in winter: {snowMap:F0} against {clearMap:F0}");
     }
     [Fact]
     public void Fireflies_glow_over_the_road_on_a_saved_summer_night()

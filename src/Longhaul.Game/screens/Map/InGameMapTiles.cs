@@ -7,7 +7,7 @@ namespace Longhaul.Screens;
 /// <summary>
 /// The map's picture of the world: a grid of image tiles rendered by the world tool from the generated world (its
 /// ground, forests, fields, towns and roads by class) and kept in the map renders bundle, with a renders manager that
-/// keeps only the tiles in view loaded. Tile 0 is the world's south-west corner; the tiles run east, then north.
+/// keeps only the tiles in view loaded, and a veil of snow over them in winter. Tile 0 is the world's south-west corner; the tiles run east, then north.
 /// </summary>
 public static class InGameMapTiles
 {
@@ -17,6 +17,8 @@ public static class InGameMapTiles
     public const int Rows = 6;
     /// <summary>Every tile's width and height in pixels.</summary>
     public const int TileResolution = 512;
+
+    public static readonly Engine.Color SnowVeil = new(0.93f, 0.95f, 0.98f, 0.72f);
 
     public static string TileName(int index) => TileNameStem + "_" + index;
 
@@ -44,6 +46,14 @@ public static class InGameMapTiles
             tile.spriteAsset = new AssetBundleSpriteAsset(BundleName, TileName(i));
             tiles[i] = tile;
         }
+        // In winter a pale veil over the tiles lays the snow on the map's land; the roads are drawn above it.
+        var snow = UITemplates.Part("Snow", grid).Stretch();
+        var veil = snow.Add<Image>();
+        veil.Color = SnowVeil;
+        veil.RaycastTarget = false;
+        snow.SceneObject.SetActive(false);
+        grid.Add<MapSnowVeil>().veil = snow.SceneObject;
+
         var manager = grid.Add<InGameMapRendersManager>();
         manager.spritesToCull = tiles;
         manager.cullingRect = cullingArea;

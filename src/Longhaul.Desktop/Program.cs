@@ -48,6 +48,8 @@ public static class Program
         host.Started += UI.UIDrawing.Install;
         using var cameraTrack = options.CameraTrack is { } track ? CameraTrackWriter.Open(track) : null;
         if (cameraTrack is not null) host.FrameEnded += (h, _) => cameraTrack.Write(h.ScriptFrame);
+        using var soundTrack = options.SoundTrack is { } sounds ? SoundTrackWriter.Open(sounds) : null;
+        if (soundTrack is not null) host.FrameEnded += (h, _) => soundTrack.Write(h.ScriptFrame);
         if (options.ScriptPipe)
         {
             // A test plays on what it reads: the state after each frame the script counts, and steps that land at the next.

@@ -40,6 +40,11 @@ public sealed class HostOptions
     /// </summary>
     public string? CameraTrack { get; init; }
     /// <summary>
+    /// Write one line per frame here while the player's truck is in the world: the camera's kind and the recordings
+    /// the world's ambience and the truck's rolling tyres play (what a sound capture of the same run should hear).
+    /// </summary>
+    public string? SoundTrack { get; init; }
+    /// <summary>
     /// Every frame moves the game on by this many seconds, however long it really took, so a scripted drive sees the
     /// same game time at the same frame on a slow machine and a fast one. Null: real time.
     /// </summary>
@@ -64,13 +69,13 @@ public sealed class HostOptions
     public int SoundCaptureFrom { get; init; } = 1;
 
     public const string Usage =
-        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --hold-right X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --camera-track FILE  --step MS  --wait-loading  --sound-capture FILE.wav[@FRAME]  --script-pipe";
+        "Options: --data-dir DIR  --window WxH  --fullscreen  --frames N  --screenshot FILE.png  --scene NAME  --press KEY@FRAME  --type TEXT@FRAME  --hold-key KEY@FROM-TO  --hold X,Y@FROM-TO  --hold-right X,Y@FROM-TO  --drag X,Y>X,Y@FROM-TO  --wheel NOTCHES@FRAME  --screenshot-at FRAME:FILE.png  --development  --frame-times FILE  --camera-track FILE  --sound-track FILE  --step MS  --wait-loading  --sound-capture FILE.wav[@FRAME]  --script-pipe";
 
     /// <summary>Reads the options; a mistake gives a message for the user and no options.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        string? dataDir = null, screenshot = null, scene = null, frameTimes = null, cameraTrack = null, soundCapture = null;
+        string? dataDir = null, screenshot = null, scene = null, frameTimes = null, cameraTrack = null, soundTrack = null, soundCapture = null;
         int soundCaptureFrom = 1;
         int width = DefaultWidth, height = DefaultHeight;
         int? frames = null;
@@ -175,6 +180,10 @@ public sealed class HostOptions
                     cameraTrack = Value();
                     if (string.IsNullOrWhiteSpace(cameraTrack)) { error = "--camera-track needs a file name"; return null; }
                     break;
+                case "--sound-track":
+                    soundTrack = Value();
+                    if (string.IsNullOrWhiteSpace(soundTrack)) { error = "--sound-track needs a file name"; return null; }
+                    break;
                 case "--step":
                     var ms = Value();
                     if (!float.TryParse(ms, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float milliseconds) || milliseconds < 1f || milliseconds > 100f)
@@ -216,6 +225,7 @@ public sealed class HostOptions
             Development = development,
             FrameTimes = frameTimes,
             CameraTrack = cameraTrack,
+            SoundTrack = soundTrack,
             FrameStep = step,
             WaitLoading = waitLoading,
             SoundCapture = soundCapture,

@@ -7,8 +7,9 @@ namespace Longhaul.Composition;
 
 /// <summary>
 /// Points the jobs (a floor below the player's company) at the company: its level, experience and portrait, and the
-/// depots and transport hubs it owns, which size and price the jobs. It runs as the game's code loads, before any
-/// scene or test makes a job.
+/// depots and transport hubs it owns, which size and price the jobs; and teaches the player skills' catalogue (a floor
+/// below the jobs) the skills about jobs. It runs as the game's code loads, before any scene or test makes a job or a
+/// skill.
 /// </summary>
 public static class JobsWiring
 {
@@ -17,5 +18,6 @@ public static class JobsWiring
     internal static void Wire()
     {
         IJobsCompany.Current = new JobsCompany();
+        JobPlayerSkills.RegisterKinds();
     }
 }

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -12,7 +13,7 @@ namespace Longhaul.Jobs;
 /// how far it goes and what it pays, and prices itself from the cargo settings.
 /// </summary>
 [Serializable]
-public sealed partial class CargoJob : BaseJob
+public sealed partial class CargoJob : BaseJob, IHauledCargo
 {
     public enum JobType
     {
@@ -92,6 +93,8 @@ public sealed partial class CargoJob : BaseJob
     public CompanyProperties? Company { get => company; set => company = value; }
     public TrailerProperties? Trailer { get => trailer; set => trailer = value; }
     public CargoProperties? Cargo { get => cargo; set => cargo = value; }
+    string? IHauledCargo.HauledCargoType => cargo?.CargoType;
+    string? IHauledCargo.HauledTrailerType => trailer?.TrailerType;
     public CargoSettings.CargoSizeData? SizeData { get => sizeData; set => sizeData = value; }
     public JobType CargoJobType { get => cargoJobType; set => cargoJobType = value; }
     public JobRange Range { get => range; set => range = value; }

@@ -25,6 +25,11 @@ public class BasePlayerSkill : PropertiesCache
     public string SkillTierName => skillTierName;
     public string SkillClassName => skillClassName;
 
+    /// <summary>Reads the kind's own numbers from the skill as authored.</summary>
+    protected internal virtual void Configure(PlayerSkillSettings.SkillData data)
+    {
+    }
+
     protected override void OnEnabled() => Log.Info($"Player skill of ID [{uniqueID}] is active.");
 
     protected override void OnDisabled() => Log.Info($"Player skill of ID [{uniqueID}] is inactive.");
@@ -55,6 +60,8 @@ public sealed class FlagSetPlayerSkill : BasePlayerSkill
 
     public PlayerSkillFlags.SkillFlagName[] FlagsToSet => flagsToSet;
 
+    protected internal override void Configure(PlayerSkillSettings.SkillData data) => flagsToSet = data.flagsToSet;
+
     protected override void OnEnabled()
     {
         base.OnEnabled();
@@ -74,6 +81,8 @@ public sealed class ValueSetPlayerSkill : BasePlayerSkill
     public PlayerSkillValues.SkillValueName[] valuesToUnlock = [];
 
     public PlayerSkillValues.SkillValueName[] ValuesToUnlock => valuesToUnlock;
+
+    protected internal override void Configure(PlayerSkillSettings.SkillData data) => valuesToUnlock = data.valuesToUnlock;
 
     protected override void OnEnabled()
     {

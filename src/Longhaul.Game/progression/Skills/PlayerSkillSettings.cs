@@ -86,19 +86,14 @@ public sealed class PlayerSkillSettings : ISettingsAssetPath
     {
         [nameof(FlagSetPlayerSkill)] = o => o.AddComponent<FlagSetPlayerSkill>(),
         [nameof(ValueSetPlayerSkill)] = o => o.AddComponent<ValueSetPlayerSkill>(),
-        [nameof(CargoDeliveryTimedPlayerSkill)] = o => o.AddComponent<CargoDeliveryTimedPlayerSkill>(),
-        [nameof(DecreaseAICarsCountPlayerSkill)] = o => o.AddComponent<DecreaseAICarsCountPlayerSkill>(),
         [nameof(DailyMoneyAddPlayerSkill)] = o => o.AddComponent<DailyMoneyAddPlayerSkill>(),
-        [nameof(BeginCargoJobWithProgressOnCargoJobMultiplier)] = o => o.AddComponent<BeginCargoJobWithProgressOnCargoJobMultiplier>(),
-        [nameof(IncreaseCargoJobRewardForTimeOfDayPlayerSkill)] = o => o.AddComponent<IncreaseCargoJobRewardForTimeOfDayPlayerSkill>(),
-        [nameof(IncreaseCargoJobRewardForWeatherConditionsPlayerSkill)] = o => o.AddComponent<IncreaseCargoJobRewardForWeatherConditionsPlayerSkill>(),
-        [nameof(IncreaseCargoJobRewardOwningDepotJobsPlayerSkill)] = o => o.AddComponent<IncreaseCargoJobRewardOwningDepotJobsPlayerSkill>(),
-        [nameof(IncreaseCargoPropertiesPlayerSkill)] = o => o.AddComponent<IncreaseCargoPropertiesPlayerSkill>(),
-        [nameof(IncreaseSoloContractCargoJobRewardPlayerSkill)] = o => o.AddComponent<IncreaseSoloContractCargoJobRewardPlayerSkill>(),
         [nameof(IncreaseTruckMaxSpeedPlayerSkill)] = o => o.AddComponent<IncreaseTruckMaxSpeedPlayerSkill>(),
         [nameof(StopFuelConsumptionDrivingTrailerPlayerSkill)] = o => o.AddComponent<StopFuelConsumptionDrivingTrailerPlayerSkill>(),
         [nameof(StopPlayerExhaustionByTimeOfDayPlayerSkill)] = o => o.AddComponent<StopPlayerExhaustionByTimeOfDayPlayerSkill>(),
     };
+
+    /// <summary>Teaches the catalogue a kind of skill that stands with the subsystem it acts on; the kind's name is its class's.</summary>
+    public static void RegisterKind<T>() where T : BasePlayerSkill, new() => Kinds[typeof(T).Name] = static o => o.AddComponent<T>();
 
     private static BasePlayerSkill? BuildTemplate(SkillData data)
     {
@@ -116,30 +111,7 @@ public sealed class PlayerSkillSettings : ISettingsAssetPath
         skill.skillTierName = data.skillTierName;
         skill.skillClassName = data.skillClassName;
         if (data.iconAsset.Length > 0) skill.skillIconAssetObject = new AssetBundleSpriteAsset(data.iconBundle, data.iconAsset);
-        switch (skill)
-        {
-            case FlagSetPlayerSkill flags: flags.flagsToSet = data.flagsToSet; break;
-            case ValueSetPlayerSkill values: values.valuesToUnlock = data.valuesToUnlock; break;
-            case CargoDeliveryTimedPlayerSkill timed:
-                timed.cargoQualityCollection = data.cargoQualityCollection;
-                timed.skillEffectsActiveHoursDuration = data.skillEffectsActiveHoursDuration;
-                timed.flagsToSet = data.flagsToSet;
-                timed.valuesToUnlock = data.valuesToUnlock;
-                if (timed is DecreaseAICarsCountPlayerSkill traffic) traffic.aiCarCountDecreaseMultiplier = data.aiCarCountDecreaseMultiplier;
-                break;
-            case DailyMoneyAddPlayerSkill income: (income.moneyToAdd, income.moneyAddGameHour) = (data.moneyToAdd, data.moneyAddGameHour); break;
-            case BeginCargoJobWithProgressOnCargoJobMultiplier lawful: lawful.multiplierBeginValuePercentage = data.multiplierBeginValuePercentage; break;
-            case StopFuelConsumptionDrivingTrailerPlayerSkill fuel: (fuel.trailerType, fuel.cargoTypes) = (data.trailerType, data.cargoTypes); break;
-            case StopPlayerExhaustionByTimeOfDayPlayerSkill rest: rest.targetTimeOfDay = data.targetTimeOfDay; break;
-            case IncreaseTruckMaxSpeedPlayerSkill speed: speed.maxSpeedAddition = data.maxSpeedAddition; break;
-            case CargoJobRewardPlayerSkill reward:
-                reward.moneyAdditionModifier = data.moneyAdditionModifier;
-                if (reward is IncreaseCargoJobRewardForTimeOfDayPlayerSkill night) night.targetTimeOfDay = data.targetTimeOfDay;
-                if (reward is IncreaseCargoJobRewardForWeatherConditionsPlayerSkill weather) weather.targetWeatherTypes = data.targetWeatherTypes;
-                if (reward is IncreaseCargoPropertiesPlayerSkill quality)
-                    (quality.targetCargoQuality, quality.occurenceProbabilityAddition) = (data.targetCargoQuality, data.occurenceProbabilityAddition);
-                break;
-        }
+        skill.Configure(data);
         return skill;
     }
 

@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Jobs;
 using Longhaul.Save;
 
 namespace Longhaul.Progression;
@@ -107,10 +106,10 @@ public sealed class PlayerSkillsManager : SingletonBehaviour<PlayerSkillsManager
 
     public void ResetAICarsCountMultiplierByPlayerSkills() => AICarsCountMultiplier = 1f;
 
-    /// <summary>Whether an owned skill lets the truck haul this job's trailer without burning fuel.</summary>
-    public bool ShouldStopFuelConsumption(CargoJob? job) =>
-        job != null && runtimePlayerSkillCollection.Exists(record => record.SkillInstance is StopFuelConsumptionDrivingTrailerPlayerSkill fuel
-            && fuel != null && fuel.IsActiveAndEnabled && fuel.ShouldBeActive(job));
+    /// <summary>Whether an owned skill lets the truck haul this trailer without burning fuel.</summary>
+    public bool ShouldStopFuelConsumption(IHauledCargo? hauled) =>
+        hauled != null && runtimePlayerSkillCollection.Exists(record => record.SkillInstance is StopFuelConsumptionDrivingTrailerPlayerSkill fuel
+            && fuel != null && fuel.IsActiveAndEnabled && fuel.ShouldBeActive(hauled));
 
     public bool IsFlagSet(PlayerSkillFlags.SkillFlagName flag) => skillFlags.IsFlagSet(flag);
 
@@ -207,7 +206,7 @@ public sealed class PlayerSkillsManager : SingletonBehaviour<PlayerSkillsManager
     public void CaptureTimedSkillStates()
     {
         foreach (var record in runtimePlayerSkillCollection)
-            if (record.SkillInstance is CargoDeliveryTimedPlayerSkill timed && timed != null)
+            if (record.SkillInstance is TimedPlayerSkill timed && timed != null)
                 (record.timedEffectsActive, record.timedEffectsEndTicks) = (timed.IsActive, timed.EffectsDeactivationTime.Ticks);
     }
 
@@ -218,7 +217,7 @@ public sealed class PlayerSkillsManager : SingletonBehaviour<PlayerSkillsManager
         foreach (var record in runtimePlayerSkillCollection)
         {
             record.CreateSkillInstance(Transform);
-            if (record.timedEffectsActive && record.SkillInstance is CargoDeliveryTimedPlayerSkill timed && timed != null)
+            if (record.timedEffectsActive && record.SkillInstance is TimedPlayerSkill timed && timed != null)
             {
                 timed.EffectsDeactivationTime = new DateTime(record.timedEffectsEndTicks);
                 timed.Activate();

@@ -1,9 +1,9 @@
+using Longhaul.CameraInput;
 using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Save;
-using Longhaul.Vehicle;
-using Limit = Longhaul.Vehicle.DynamicTruckMirrors.CameraLimit;
+using Limit = Longhaul.CameraInput.DynamicTruckMirrors.CameraLimit;
 
 namespace Longhaul.Game.Tests.Vehicle;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Screens;
 

@@ -1,10 +1,10 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Save;
+using Longhaul.Vehicle;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.CameraInput;
 
 /// <summary>
 /// Decides when the driving screen shows each rear-view mirror. With dynamic mirrors on, each shows or hides by the

@@ -13,7 +13,6 @@ using Longhaul.Screens;
 using Longhaul.Services;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
-using Longhaul.Vehicle;
 using static Longhaul.Progression.VirtualCurrencyManager;
 
 namespace Longhaul.Debug;

@@ -6,7 +6,6 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.GameGUI;
 using Longhaul.Screens;
 using Longhaul.Trucks;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Cameras;
 

@@ -6,7 +6,6 @@ using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Missions;
 using Longhaul.Roads;
-using Longhaul.Vehicle;
 using Longhaul.World;
 using Type = Longhaul.Roads.GPSController.GPSType;
 

@@ -10,7 +10,6 @@ using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Services;
 using Longhaul.Trucks;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Missions;
 

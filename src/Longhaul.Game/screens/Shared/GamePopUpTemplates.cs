@@ -4,7 +4,6 @@ using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Roads;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Screens;
 

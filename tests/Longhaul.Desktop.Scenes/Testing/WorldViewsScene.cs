@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
+using Longhaul.Geometry;
 using Longhaul.Roads;
 using Longhaul.World;
 

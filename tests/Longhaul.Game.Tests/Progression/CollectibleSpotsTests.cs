@@ -6,12 +6,12 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Jobs;
 using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Geometry;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Vehicle;
 using Longhaul.World;
-
 using static Longhaul.Game.Tests.World.PlayerTruckParts;
 
 namespace Longhaul.Game.Tests.Progression;

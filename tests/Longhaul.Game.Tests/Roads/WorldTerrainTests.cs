@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Geometry;
 using Longhaul.Tools.World;
 using Longhaul.World;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Geometry;
 using Longhaul.World;
 using static Longhaul.World.KeyLocationData;
 using static Longhaul.World.WorldSurfaces;

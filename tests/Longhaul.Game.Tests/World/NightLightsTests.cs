@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Sky;
 using Longhaul.GameEnvironment;
+using Longhaul.Geometry;
 using Longhaul.Roads;
 using Longhaul.World;
 using static Longhaul.World.WorldSurfaces;

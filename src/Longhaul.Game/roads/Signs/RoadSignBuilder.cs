@@ -5,6 +5,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
+using Longhaul.Geometry;
 using Longhaul.World;
 using static Longhaul.Roads.RoadSignFaces;
 using Color = Longhaul.Engine.Color;

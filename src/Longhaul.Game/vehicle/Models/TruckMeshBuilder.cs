@@ -1,6 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
+using Longhaul.Geometry;
 
 namespace Longhaul.Vehicle;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Geometry;
 using static Longhaul.World.WorldSurfaces;
 
 namespace Longhaul.World;

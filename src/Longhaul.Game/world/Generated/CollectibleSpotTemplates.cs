@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
+using Longhaul.Geometry;
 using Longhaul.Progression;
 using Color = Longhaul.Engine.Color;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Geometry;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.World;

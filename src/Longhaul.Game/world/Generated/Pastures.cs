@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
+using Longhaul.Geometry;
 using static Longhaul.World.WorldSurfaces;
 using Color = Longhaul.Engine.Color;
 

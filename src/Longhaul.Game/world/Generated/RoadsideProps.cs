@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
+using Longhaul.Geometry;
 using static Longhaul.World.WorldSurfaces;
 
 namespace Longhaul.World;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine.Rendering;
+using Longhaul.Geometry;
 
 namespace Longhaul.World;
 

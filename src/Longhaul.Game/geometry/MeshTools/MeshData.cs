@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine.Rendering;
 
-namespace Longhaul.World;
+namespace Longhaul.Geometry;
 
 /// <summary>
 /// Vertices and triangles gathered off the main thread, one triangle list per surface; the main thread turns it

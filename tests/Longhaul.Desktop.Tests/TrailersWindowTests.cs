@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Longhaul.Desktop.Testing;
-using Longhaul.Trucks;
+using Longhaul.Jobs;
 
 namespace Longhaul.Desktop.Tests;
 

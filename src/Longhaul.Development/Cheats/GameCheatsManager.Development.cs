@@ -2,6 +2,7 @@ using System.Globalization;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Screens;

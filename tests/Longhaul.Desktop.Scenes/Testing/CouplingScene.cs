@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
+using Longhaul.Jobs;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 

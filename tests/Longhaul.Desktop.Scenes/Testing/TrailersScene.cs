@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Trucks;
+using Longhaul.Jobs;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Desktop.Testing;

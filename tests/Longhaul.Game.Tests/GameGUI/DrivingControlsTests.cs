@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;

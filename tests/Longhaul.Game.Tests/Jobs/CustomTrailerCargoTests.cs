@@ -3,7 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Jobs;
 using Longhaul.Progression;
-using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Jobs;

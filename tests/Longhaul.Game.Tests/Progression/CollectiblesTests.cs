@@ -5,7 +5,6 @@ using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Jobs;
 using Longhaul.Progression;
-using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 

@@ -2,6 +2,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Flow;
 using Longhaul.GameEnvironment;
+using Longhaul.Jobs;
 using Longhaul.Trucks;
 using Longhaul.World;
 using static Longhaul.GameEnvironment.MaterialQualitySettings;

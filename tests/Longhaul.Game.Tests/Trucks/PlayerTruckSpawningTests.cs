@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;

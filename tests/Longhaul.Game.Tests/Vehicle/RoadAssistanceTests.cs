@@ -6,6 +6,7 @@ using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Screens;

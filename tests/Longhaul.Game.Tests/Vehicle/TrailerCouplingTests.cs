@@ -2,7 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Trucks;
+using Longhaul.Jobs;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;

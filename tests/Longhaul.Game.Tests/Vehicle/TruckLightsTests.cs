@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Jobs;
 using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;

@@ -1,8 +1,7 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
-using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Body = Longhaul.Trucks.TrailerModelSpec.BodyKind;
+using Body = Longhaul.Jobs.TrailerModelSpec.BodyKind;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Jobs;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Body = Longhaul.Trucks.TrailerModelSpec.BodyKind;
+using Body = Longhaul.Jobs.TrailerModelSpec.BodyKind;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Trucks;
+namespace Longhaul.Jobs;
 
 /// <summary>
 /// A trailer's bodywork as one mesh: the body of its kind over the frame, the underride bar, mud flaps, tail and

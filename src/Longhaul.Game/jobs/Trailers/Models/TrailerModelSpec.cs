@@ -1,6 +1,6 @@
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Trucks;
+namespace Longhaul.Jobs;
 
 /// <summary>
 /// What one trailer template is built from: its body, its length from the nose, its axles, its finish and its

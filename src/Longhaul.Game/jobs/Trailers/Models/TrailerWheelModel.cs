@@ -4,7 +4,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Vehicle;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Trucks;
+namespace Longhaul.Jobs;
 
 /// <summary>A trailer's twin tyres on one hub, turning about their own X axis; every trailer of the run shares the two meshes.</summary>
 public static class TrailerWheelModel

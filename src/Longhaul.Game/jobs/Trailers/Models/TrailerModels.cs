@@ -1,8 +1,8 @@
 using Longhaul.Engine.Bundles;
-using Body = Longhaul.Trucks.TrailerModelSpec.BodyKind;
+using Body = Longhaul.Jobs.TrailerModelSpec.BodyKind;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Trucks;
+namespace Longhaul.Jobs;
 
 /// <summary>
 /// The game's trailers, kept in the "trailers" bundle (which lists them without a file: they are built here): box

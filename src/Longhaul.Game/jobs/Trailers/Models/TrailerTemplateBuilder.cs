@@ -3,10 +3,10 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
-using Longhaul.Jobs;
+using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
-namespace Longhaul.Trucks;
+namespace Longhaul.Jobs;
 
 /// <summary>
 /// Builds a trailer's template from its model: a rigid body with its kingpin at the origin, the body's collider and

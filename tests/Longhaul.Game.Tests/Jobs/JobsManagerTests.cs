@@ -118,14 +118,19 @@ public sealed class JobsManagerTests : GameTestRuntime
     [Fact]
     public void Boards_in_a_territory_the_company_has_not_opened_are_dropped()
     {
+        LocationsSettings.Instance.GetKeyLocationDataByName(CargoPlaces.FullName("Near"))!.territoryName = "Coast";
         var hubs = new SceneObject("hubs").AddComponent<TransportHubManager>();
-        hubs.territoriesCollection = [new TransportHubManager.TerritoryItem { name = "Midlands", isUnlockedByDefault = true }];
+        var midlands = new TransportHubManager.TerritoryItem { name = "Midlands", isUnlockedByDefault = true };
+        hubs.territoriesCollection = [midlands, new TransportHubManager.TerritoryItem { name = "Coast", isUnlockedByDefault = true }];
         boards.ForceRefreshCityJobs();
         Assert.Equal(3, boards.PlayerCityJobsCollection.Count);
-        hubs.territoriesCollection = [];
+        hubs.territoriesCollection = [midlands, new TransportHubManager.TerritoryItem { name = "Coast" }];
         boards.ForceRefreshCityJobs();
-        Assert.Empty(boards.PlayerCityJobsCollection);
-        Assert.Empty(boards.CompanyDriversCityJobsCollection);
+        string?[] Names(List<JobsManager.CityJobs> list) => list.Select(b => b.FullName).ToArray();
+        Assert.Equal([CargoPlaces.FullName("Start"), CargoPlaces.FullName("Mid")], Names(boards.PlayerCityJobsCollection));
+        Assert.DoesNotContain(CargoPlaces.FullName("Near"), Names(boards.CompanyDriversCityJobsCollection));
+        // No job of a board left runs to the closed depot either.
+        Assert.DoesNotContain(boards.PlayerCityJobsCollection.SelectMany(b => b.CargoJobsCollection), j => j.EndKeyLocationData?.FullName == CargoPlaces.FullName("Near"));
     }
 
     private static CargoJob Daily() => new() { CargoJobType = JobType.DAILY };

@@ -24,12 +24,18 @@ public sealed class TerritoriesAndLocationsTests : GameTestRuntime
         {
             locationsDataCollection =
             [
-                new() { locationType = KeyLocationData.KeyLocationType.DEPOT, keyLocationsCollection = [Depot("North Yard"), Depot("East Yard"), Depot("Far Yard"), Depot("Lost Yard")] },
+                new() { locationType = KeyLocationData.KeyLocationType.DEPOT, keyLocationsCollection = [Depot("North Yard"), Depot("East Yard", "Coast"), Depot("Far Yard"), Depot("Lost Yard")] },
             ],
         };
     }
 
-    private static KeyLocationData Depot(string name) => new() { uniqueName = name, cityName = "CityA", locationType = KeyLocationData.KeyLocationType.DEPOT, territoryName = "North" };
+    private static KeyLocationData Depot(string name, string territory = "North") =>
+        new() { uniqueName = name, cityName = "CityA", locationType = KeyLocationData.KeyLocationType.DEPOT, territoryName = territory };
+
+    private sealed class Company(params string[] open) : ITerritoryUnlocks
+    {
+        public bool CheckIfTerritoryUnlocked(string? territory) => territory != null && open.Contains(territory);
+    }
 
     [Theory]
     [InlineData(KeyLocationData.KeyLocationType.DEPOT, "CityA", "North Yard", "DEPOT/CityA/North Yard")]
@@ -124,6 +130,23 @@ public sealed class TerritoriesAndLocationsTests : GameTestRuntime
         Assert.Equal(["DEPOT/CityA/East Yard"], registry.GetDepotsInRange(record, 50f, 100f, false, true).Select(l => l.LocationName));
         Assert.Equal(["DEPOT/CityA/Far Yard"], registry.GetDepotsInRange(record, 100f, 200f, false, true).Select(l => l.LocationName));
         Assert.Empty(registry.GetDepotsInRange(null, 0f, 1000f, false, true));
+    }
+
+    [Fact]
+    public void Depots_in_a_territory_the_company_has_not_opened_are_left_out_unless_asked_for()
+    {
+        WorldParametersSettings.Instance = new WorldParametersSettings();
+        var registry = Registry();
+        var record = LocationsSettings.Instance.GetKeyLocationDataByName("DEPOT/CityA/North Yard");
+        string[] Ends(bool includeLocked) => registry.GetDepotsInRange(record, 0f, 1000f, false, includeLocked).Select(l => l.LocationName).ToArray();
+        // Without a company every territory is open.
+        Assert.Equal(["DEPOT/CityA/East Yard", "DEPOT/CityA/Far Yard"], Ends(false));
+
+        TerritoryUnlocks.Current = new Company("North");
+        Assert.Equal(["DEPOT/CityA/Far Yard"], Ends(false));
+        Assert.Equal(["DEPOT/CityA/East Yard", "DEPOT/CityA/Far Yard"], Ends(true));
+        Assert.False(registry.GetWorldLocationByName("DEPOT/CityA/East Yard")!.IsUnlocked);
+        Assert.Equal(["North Yard", "Far Yard", "Lost Yard"], LocationsSettings.Instance.locationsDataCollection[0].GetLocations(false).Select(r => r.uniqueName));
     }
 
     [Fact]

@@ -17,10 +17,11 @@ public sealed class LocationsSettings : SettingsAsset<LocationsSettings>, ISetti
 
     public bool GPSDistancesCachingInProgress { get; set; }
 
-    /// <summary>Whether a company territory is open to the player; every territory is until the company says otherwise.</summary>
-    public static Func<string, bool> IsTerritoryUnlocked = static _ => true;
-
-    static LocationsSettings() => Runtime.RegisterStaticReset(static () => IsTerritoryUnlocked = static _ => true);
+    /// <summary>
+    /// Whether a company territory is open to the player, as the company answers: bought or open from the start.
+    /// Without a company every territory is open, as the route search has it.
+    /// </summary>
+    public static bool IsTerritoryUnlocked(string? territory) => TerritoryUnlocks.Current is not { } unlocks || unlocks.CheckIfTerritoryUnlocked(territory);
 
     /// <summary>The first record, over every group in order, with exactly this full name; none without one.</summary>
     public KeyLocationData? GetKeyLocationDataByName(string? name)

@@ -4,6 +4,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.GameGUI;
+using Longhaul.GameEnvironment;
+using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 
@@ -167,5 +169,27 @@ public sealed class DrivingScreenMirrorsTests : DrivingScreenTestRuntime
             back |= camera.IsActiveAndEnabled;
         }
         Assert.True(back);
+    }
+
+    [Fact]
+    public void The_mirrors_fold_buttons_stand_only_while_the_player_folds_the_mirrors_by_hand()
+    {
+        var settings = new SceneObject("settings").AddComponent<UserSettingsManager>();
+        new SceneObject("scheduler").AddComponent<Longhaul.Core.ManualUpdateManager>();
+        var gui = GameGUIController.Instance!.SceneObject;
+        var switches = gui.GetComponentInChildren<SetObjectActiveByUseDynamicTruckMirrors>()!;
+        // The switch joins the scheduler as the screen shows, as in the game, where the scheduler is there first.
+        (switches.Enabled, switches.Enabled) = (false, true);
+        var buttons = switches.ObjectsCollection.Select(b => b!).ToList();
+        Assert.Equal(["Buttons", "Buttons"], buttons.Select(b => b.Name));
+        Assert.Contains(buttons, b => b.GetComponentInChildren<Engine.UI.Button>() != null);
+
+        // The switch looks again every tenth frame.
+        settings.UseDynamicTruckMirrors.SetFlag(true);
+        Step(11);
+        Assert.All(buttons, b => Assert.False(b.ActiveSelf));
+        settings.UseDynamicTruckMirrors.SetFlag(false);
+        Step(11);
+        Assert.All(buttons, b => Assert.True(b.ActiveSelf));
     }
 }

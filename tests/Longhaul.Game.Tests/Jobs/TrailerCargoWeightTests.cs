@@ -7,7 +7,10 @@ using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Jobs;
 
-/// <summary>A job's cargo on a coupled trailer weighs what the trailer carries, and the rig drives by that weight.</summary>
+/// <summary>
+/// A job's cargo on a coupled trailer weighs what the trailer carries, and the rig drives by that weight: it pulls away
+/// slower, and the tractor's drive axle that bears it grips by it.
+/// </summary>
 public sealed class TrailerCargoWeightTests : IDisposable
 {
     private const float Frame = 0.02f;
@@ -62,6 +65,29 @@ public sealed class TrailerCargoWeightTests : IDisposable
         Run(3f, 0f, empty, loaded);
         Run(15f, 1f, empty, loaded);
         Assert.True(loaded.CurrentSpeed < empty.CurrentSpeed * 0.8f, $"after 15 s: loaded {loaded.CurrentSpeed:0.0} mph, empty {empty.CurrentSpeed:0.0} mph");
+    }
+
+    [Fact]
+    public void A_loaded_trailer_makes_the_tractors_drive_axle_grip_harder_sideways_and_leaves_the_steered_axle_at_the_mean()
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 2f, 4000f);
+        new SceneObject("Trailers").AddComponent<TrailerManager>();
+        var truck = Rig(0f, loaded: true);
+        Run(8f, 0f, truck);
+
+        var wheels = truck.PhysicsController!.TargetRaycastsController!.RaycastsCollectionArray;
+        var nominal = wheels[0].physicsConfig!.nominalLoad;
+        var mean = wheels.Average(w => w.CarriedLoad);
+        var steered = wheels.Where(w => w is CarDriveRaycast).ToList();
+        var driven = wheels.Where(w => w is not CarDriveRaycast).ToList();
+        Assert.NotEmpty(steered);
+        Assert.All(steered, w => Assert.Equal(SpringRaycast.GetLoadFactor(mean, nominal), w.SidewaysLoadFactor, 0.02f));
+        // The drive axle carries the kingpin's load: well over the mean wheel's, and its tyres grip by it.
+        var axle = driven.Average(w => w.SettledLoad);
+        Assert.True(axle > mean * 1.2f, $"the drive axle's wheels carry {axle:0} N, the mean wheel {mean:0} N");
+        Assert.All(driven, w => Assert.Equal(SpringRaycast.GetLoadFactor(axle, nominal), w.SidewaysLoadFactor, 0.05f));
     }
 
     private PlayerTruckController Rig(float x, bool loaded)

@@ -26,20 +26,35 @@ public class CarSpringRaycast : SpringRaycast
     public void SetBrakeTorque(float torque) => BrakeTorque = torque;
     public void SetWheelDamageOffset(float offset) => WheelDamageSideOffset = offset;
 
-    /// <summary>The mean load its vehicle's wheels carry: the weight and what a coupled trailer leans on the fifth wheel, shared alike.</summary>
+    /// <summary>
+    /// The mean load its vehicle's wheels carry (the weight and what a coupled trailer leans on the fifth wheel, shared
+    /// alike), or, on an axle that is not steered, its axle's settled load where that is more: a loaded trailer stands
+    /// on the tractor's drive axles, which hold the tail by that weight, not by the light steered axle's share of it.
+    /// Neither a bend's lean onto the outer wheels nor the brake's onto the nose changes which end grips harder.
+    /// </summary>
     protected override float WeightShare()
     {
-        var wheels = RootRaycastsController == null ? [] : RootRaycastsController.RaycastsCollectionArray;
-        var sum = 0f;
-        var count = 0;
+        var controller = RootRaycastsController;
+        var wheels = controller == null ? [] : controller.RaycastsCollectionArray;
+        float sum = 0f, axleSum = 0f;
+        int count = 0, axleCount = 0;
+        var steered = this is CarDriveRaycast;
+        var z = controller == null || steered ? 0f : controller.Transform.InverseTransformPoint(Transform.Position).Z;
         foreach (var wheel in wheels)
         {
             if (!wheel.isEnabled || wheel.CarriedLoad < 0f) continue;
             sum += wheel.CarriedLoad;
             count++;
+            if (steered || wheel.SettledLoad < 0f || MathF.Abs(controller!.Transform.InverseTransformPoint(wheel.Transform.Position).Z - z) > AxleWidth) continue;
+            axleSum += wheel.SettledLoad;
+            axleCount++;
         }
-        return count == 0 ? base.WeightShare() : sum / count;
+        if (count == 0) return base.WeightShare();
+        return axleCount == 0 ? sum / count : MathF.Max(sum / count, axleSum / axleCount);
     }
+
+    /// <summary>Wheels closer than this along the vehicle stand on one axle (m).</summary>
+    private const float AxleWidth = 0.5f;
 
     public bool ShouldUpdate() => RootController == null || RootController.CurrentSpawnSetup == PlayerTruckController.SpawnSetup.INGAME;
 

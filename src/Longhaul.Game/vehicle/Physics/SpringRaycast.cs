@@ -305,6 +305,7 @@ public class SpringRaycast : PointRaycast
         // straight back, the bounce and lean of the body set the rig weaving and spun it at speed.
         var dt = Time.DeltaTime;
         CarriedLoad = CarriedLoad < 0f ? load : CarriedLoad + (load - CarriedLoad) * Math.Clamp(dt / LOAD_SMOOTHING_TIME, 0f, 1f);
+        SettledLoad = SettledLoad < 0f ? load : SettledLoad + (load - SettledLoad) * Math.Clamp(dt / SETTLED_LOAD_TIME, 0f, 1f);
         var nominal = physicsConfig == null ? 0f : physicsConfig.nominalLoad;
         LoadFactor = GetLoadFactor(CarriedLoad, nominal);
         // Sideways a tyre grips by the load its vehicle's wheels carry on the mean: followed wheel by wheel, the load
@@ -367,6 +368,16 @@ public class SpringRaycast : PointRaycast
 
     /// <summary>The load the tyre's sideways grip follows (N); a wheel that knows no wheels beside it takes its own.</summary>
     protected virtual float WeightShare() => CarriedLoad;
+
+    /// <summary>
+    /// The load the tyre carries over the last seconds (N): how a rig's weight stands on its axles (a loaded trailer's
+    /// on the tractor's drive axles), not how it leans in a bend or onto the nose under the brake. Below 0 until the
+    /// wheel first touches the ground.
+    /// </summary>
+    public float SettledLoad { get; private set; } = -1f;
+
+    /// <summary>How long <see cref="SettledLoad"/> takes to follow a change of the tyre's load (seconds).</summary>
+    public const float SETTLED_LOAD_TIME = 3f;
 
     /// <summary>The load the tyre's grip follows (N); below 0 until the wheel first touches the ground.</summary>
     public float CarriedLoad { get; private set; } = -1f;

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Globalization;
 using Longhaul.Desktop.Audio;
 
 namespace Longhaul.Desktop.Tests;
@@ -122,23 +123,36 @@ public sealed class AudioCaptureTests : IDisposable
         Assert.True(music.Frames > 1.0 * music.Rate, $"the menu music lasts {music.Frames / (double)music.Rate:0.00} s");
     }
 
-    [Fact(Skip = "With the new gearing the idle and the drive measure alike here (128.9 crossings a second each); the drive must be timed to a gear the engine revs up in")]
+    [Fact]
     public void The_truck_engine_sounds_higher_as_the_truck_speeds_up()
     {
         // The saved driver goes on, the truck idles, then W holds the throttle to the end; the music is silenced so
-        // the truck is what is heard.
+        // the truck is what is heard. The game's clock moves 16 ms a frame and the capture keeps it from the frame the
+        // world stands, so a window of sound is known by its frame, and the camera track tells the engine's revs then.
+        const int From = 100, Throttle = 200, Frames = 900;
         var data = Path.Combine(folder, "drive");
         SavedVolumes.Write(data, master: 1f, music: 0f, effects: 1f);
         SavedProfile.Create(data);
         var capture = Path.Combine(folder, "drive.wav");
-        // The script waits through the loading: the truck idles for 200 frames after the world stands, then drives.
-        RunGame(FileDevice(capture), "--wait-loading", "--frames", "900", "--data-dir", data, "--press", "Return@30", "--hold-key", "W@200-900");
+        var track = Path.Combine(folder, "drive.txt");
+        RunGame(NoDevice, "--wait-loading", "--step", "16", "--frames", $"{Frames}", "--data-dir", data, "--press", "Return@30",
+            "--hold-key", $"W@{Throttle}-{Frames}", "--sound-capture", $"{capture}@{From}", "--camera-track", track);
 
-        var rates = Capture.LowCrossingRates(capture);
-        Assert.True(rates.Count > 20, $"only {rates.Count} windows of sound");
-        double idle = Median(rates.Take(rates.Count / 5));
-        double driving = Median(rates.Skip(rates.Count * 9 / 10));
-        Assert.True(driving > idle * 1.25, $"the engine's low band crosses {idle:0.0} times a second idling and {driving:0.0} driving");
+        // The script's frame stands still while the world loads: the last line of a frame is where it ran on.
+        var revs = new Dictionary<int, (float Mph, float Rpm)>();
+        foreach (var p in File.ReadLines(track).Select(l => l.Split(' ')))
+            revs[int.Parse(p[0], CultureInfo.InvariantCulture)] = (float.Parse(p[1], CultureInfo.InvariantCulture), float.Parse(p[7], CultureInfo.InvariantCulture));
+        Assert.True(revs.Values.Max(r => r.Mph) > 20f, $"the truck made only {revs.Values.Max(r => r.Mph):0.0} mph");
+        var windows = Capture.LowCrossingRates(capture);
+        Assert.True(windows.Count > 20, $"only {windows.Count} windows of sound");
+        (float Mph, float Rpm)? At(double seconds) => revs.TryGetValue(From + (int)(seconds / 0.016), out var r) ? r : null;
+        // Idling: standing, before the throttle. Revving: the windows in which the engine runs near the top of a gear
+        // (each gear pulls the revs up from where the change left them, so a drive's last window may fall just after one).
+        double idleRpm = revs.Where(r => r.Key > From && r.Key < Throttle).Average(r => r.Value.Rpm);
+        var idle = windows.Where(w => w.Seconds > 0.2 && From + w.Seconds / 0.016 < Throttle - 5).Select(w => w.Rate).ToList();
+        var revving = windows.Where(w => At(w.Seconds) is { } r && r.Mph > 5f && r.Rpm > idleRpm * 2f).Select(w => w.Rate).ToList();
+        Assert.True(idle.Count > 5 && revving.Count > 5, $"{idle.Count} idling and {revving.Count} revving windows (idle at {idleRpm:0} rpm)");
+        Assert.True(Median(revving) > Median(idle) * 1.25, $"the engine's low band crosses {Median(idle):0.0} times a second idling at {idleRpm:0} rpm and {Median(revving):0.0} revving");
     }
 
     [Fact]
@@ -239,14 +253,16 @@ public sealed class AudioCaptureTests : IDisposable
     {
         /// <summary>
         /// The upward zero crossings per second of the low band (a one-pole low-pass near 300 Hz) in each window of
-        /// 4,096 frames that holds sound: how high the engine's rumble is, window by window.
+        /// 4,096 frames that holds sound, with the window's start in seconds of the capture: how high the engine's
+        /// rumble is, window by window.
         /// </summary>
-        public static List<double> LowCrossingRates(string path)
+        public static List<(double Seconds, double Rate)> LowCrossingRates(string path)
         {
             using var file = File.OpenRead(path);
             var (channels, rate) = SkipToData(file);
             const int Window = 4096;
-            var rates = new List<double>();
+            var rates = new List<(double Seconds, double Rate)>();
+            long windowIndex = 0;
             float k = 1f - MathF.Exp(-2f * MathF.PI * 300f / rate);
             float low = 0f, previous = 0f;
             int inWindow = 0, crossings = 0;
@@ -262,7 +278,8 @@ public sealed class AudioCaptureTests : IDisposable
                     if (previous < 0f && low >= 0f) crossings++;
                     previous = low;
                     if (++inWindow < Window) continue;
-                    if (energy / Window > 1e-6) rates.Add(crossings * (double)rate / Window);
+                    if (energy / Window > 1e-6) rates.Add((windowIndex * Window / (double)rate, crossings * (double)rate / Window));
+                    windowIndex++;
                     inWindow = crossings = 0;
                     energy = 0;
                 }

@@ -10,8 +10,8 @@ namespace Longhaul.Desktop.Hosting;
 /// Writes, after each frame in which the player's truck and camera stand in the world, one line: the script's frame,
 /// the truck's speed in mph, whether a trailer is coupled (1 or 0), the truck's heading (degrees from the world's
 /// forward axis toward its right), and the camera's place from the truck in the truck's own axes (right, up,
-/// forward, in metres). A camera that follows smoothly moves that place a little from one
-/// frame to the next; a jitter or a jump shows as a large step.
+/// forward, in metres), then the engine's revs and its gear. A camera that follows smoothly moves that place a little
+/// from one frame to the next; a jitter or a jump shows as a large step.
 /// </summary>
 public sealed class CameraTrackWriter : IDisposable
 {
@@ -44,8 +44,11 @@ public sealed class CameraTrackWriter : IDisposable
         bool coupled = truck.CurrentAttachedTrailer != null;
         var forward = truck.Transform.Forward;
         float heading = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        var engine = truck.Engine;
+        float rpm = engine == null ? 0f : engine.CurrentRPM;
+        int gear = engine == null ? 0 : engine.CurrentTransmissionGear;
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{frame} {truck.CurrentSpeed:F2} {(coupled ? 1 : 0)} {heading:F2} {local.X:F3} {local.Y:F3} {local.Z:F3}"));
+            $"{frame} {truck.CurrentSpeed:F2} {(coupled ? 1 : 0)} {heading:F2} {local.X:F3} {local.Y:F3} {local.Z:F3} {rpm:F0} {gear}"));
     }
 
     public void Dispose() => writer.Dispose();

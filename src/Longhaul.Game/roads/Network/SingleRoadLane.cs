@@ -135,7 +135,8 @@ public sealed class SingleRoadLane : PropertiesCache, IProbabilityDependent, IMa
         if (CurrentSpline != null)
         {
             CurrentSpline.Curve.MarkChanged();
-            CurrentSpline.Refresh();
+            // The ends' positions are what traffic joins one lane to the next by.
+            CacheData();
         }
         RoadElementsManager.Instance.AddSingleRoadLaneToCollection(this);
         IsInitialized = true;

@@ -29,6 +29,7 @@ public class AICarFader : PropertiesCache
     private const string FadeSequenceName = nameof(FadeOutProcess);
 
     [NotCloned] private readonly List<Material> fadedMaterials = new();
+    [NotCloned] private readonly List<(MeshRenderer Renderer, Material?[] Own)> ownMaterials = new();
     [NotCloned] private readonly List<SetFlareBrightnessByDistance> cachedFlares = new();
 
     /// <summary>The glows of the vehicle's lights, dimmed with the fade.</summary>
@@ -40,6 +41,80 @@ public class AICarFader : PropertiesCache
     }
 
     public void UnregisterFlareController(SetFlareBrightnessByDistance flare) => cachedFlares.Remove(flare);
+
+    /// <summary>A traffic car's fade-out has begun (after a wrecked car's wait, the fade proper).</summary>
+    public bool IsBeingFadedOut { get; private set; }
+
+    /// <summary>A traffic car comes into sight: from nothing to its own materials over the settings' fade-in time.</summary>
+    public void FadeIn()
+    {
+        StopSequences(FadeSequenceName);
+        IsBeingFadedOut = false;
+        StartSequence(FadeInProcess(TrafficSettings.Instance.FadeInSeconds), FadeSequenceName);
+    }
+
+    /// <summary>
+    /// A traffic car leaves: at once, or after the wrecked car's wait; <paramref name="afterFadeOut"/> runs when it is
+    /// gone. A fade-out already under way is left alone.
+    /// </summary>
+    public void FadeOutCar(bool immediate, Action afterFadeOut)
+    {
+        if (IsBeingFadedOut) return;
+        StopSequences(FadeSequenceName);
+        StartSequence(CarFadeOutProcess(immediate ? 0f : TrafficSettings.Instance.AfterDamageLifeTime, TrafficSettings.Instance.FadeOutSeconds, afterFadeOut), FadeSequenceName);
+    }
+
+    /// <summary>Back to the start: no fade running, the vehicle's own materials on, its colliders on.</summary>
+    public void ResetFader()
+    {
+        StopSequences(FadeSequenceName);
+        IsBeingFadedOut = false;
+        IsFading = false;
+        RestoreOwnMaterials();
+        SetCollidersEnabled(true);
+        TargetAlpha = 0f;
+    }
+
+    private IEnumerator FadeInProcess(float seconds)
+    {
+        IsFading = true;
+        MakeTransparent();
+        for (var elapsed = 0f; elapsed < seconds; elapsed += Time.DeltaTime)
+        {
+            SetAlpha(elapsed / seconds);
+            yield return null;
+        }
+        SetAlpha(1f);
+        // Opaque again, the car draws with its own materials.
+        RestoreOwnMaterials();
+        IsFading = false;
+    }
+
+    private IEnumerator CarFadeOutProcess(float delay, float seconds, Action afterFadeOut)
+    {
+        if (delay > 0f) yield return Wait.Seconds(delay);
+        IsBeingFadedOut = true;
+        IsFading = true;
+        MakeTransparent();
+        SetCollidersEnabled(false);
+        for (var elapsed = 0f; elapsed < seconds; elapsed += Time.DeltaTime)
+        {
+            SetAlpha(1f - elapsed / seconds);
+            yield return null;
+        }
+        SetAlpha(0f);
+        IsFading = false;
+        afterFadeOut();
+    }
+
+    private void RestoreOwnMaterials()
+    {
+        foreach (var (renderer, own) in ownMaterials)
+            if (renderer != null) renderer.SharedMaterials = own;
+        ownMaterials.Clear();
+        fadedMaterials.Clear();
+        SetAlpha(1f);
+    }
 
     public FadeOutSettings? CustomSettings { get; private set; }
     public float TargetAlpha { get; private set; } = 1f;
@@ -82,6 +157,7 @@ public class AICarFader : PropertiesCache
         foreach (var renderer in renderers)
         {
             var materials = renderer.SharedMaterials;
+            ownMaterials.Add((renderer, materials));
             var copies = new Material?[materials.Length];
             for (var i = 0; i < materials.Length; i++)
             {

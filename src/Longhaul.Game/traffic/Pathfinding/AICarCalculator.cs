@@ -34,4 +34,31 @@ public static class AICarCalculator
         }
         if (collection[^1] != result[^1]) result.Add(collection[^1]);
     }
+
+    /// <summary>
+    /// Walks the pieces of the points from <paramref name="from"/> on: the start distance is used up first (the piece
+    /// that crosses it counts), then every piece takes its length off the scan distance and its end point is taken
+    /// once every <paramref name="pathPointsToSkip"/> + 1 points. True once the scan distance has run out.
+    /// </summary>
+    public static bool CollectScanPoints(IReadOnlyList<Vector3> points, int from, ref float scanDistance, ref float startDistance,
+        int pathPointsToSkip, ref int counter, List<Vector3> result)
+    {
+        for (var i = from + 1; i < points.Count; i++)
+        {
+            var length = Vector3.Distance(points[i], points[i - 1]);
+            if (startDistance > 0f) startDistance -= length;
+            if (startDistance <= 0f)
+            {
+                scanDistance -= length;
+                if (counter < pathPointsToSkip) counter++;
+                else
+                {
+                    result.Add(points[i]);
+                    counter = 0;
+                }
+            }
+            if (scanDistance < 0f) return true;
+        }
+        return false;
+    }
 }

@@ -1,49 +1,294 @@
+using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.GameEnvironment;
+using Longhaul.Progression;
+using Longhaul.Roads;
+using Longhaul.Save;
 
 namespace Longhaul.Traffic;
 
 /// <summary>
-/// The traffic spawning. The cars themselves, their types per lane and their driving come with the traffic; the
-/// spawner fills every socket it is asked to, and there are no car types yet to fill them with.
+/// Keeps the roads round the player's truck filled with traffic: a pool of idle cars and a list of cars in use per
+/// car type, a limit on the cars on the road from a base count and the player's skills, the graphics quality and the
+/// user's traffic density, and, while the road holds fewer, one car at a time put on a socket the socket manager
+/// chooses. Cars come back here when they leave the road, to their pool or dropped for good.
 /// </summary>
 public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManager
 {
-    /// <summary>Recomputes the car limit from the user's traffic density; the spawning comes with its own feature.</summary>
-    public void UpdateMaxAICarsCount()
+    public int baseAICarsCount = 50;
+    public float defaultAICarsCountMultiplierByPlayerSkills = 1f;
+    public float defaultAICarsCountMultiplierByQualitySettings = 1f;
+    public List<AICarType> aiCarTypesCollection = new();
+    public float timeToSpawnNextCarOnSuccess = 2f;
+    public float timeToSpawnNextCarOnFail = 1f;
+    /// <summary>Whether traffic spawns at the start; also whether the start pools are made.</summary>
+    public bool isTrafficEnabled = true;
+    public int currentCarsLimit;
+    public int spawnedCarsCount;
+    public int pooledCarsCount;
+
+    [NotCloned] private bool qualityAttached;
+    [NotCloned] private float lastSkillMultiplierSeen = float.NaN;
+
+    [field: NotCloned] public int CurrentMaxAICarsCount { get; private set; }
+    [field: NotCloned] public float CurrentAICarsCountMultiplierByPlayerSkills { get; private set; } = 1f;
+    [field: NotCloned] public float CurrentAICarsCountMultiplierByQualitySettings { get; private set; } = 1f;
+    [field: NotCloned] public float TimeLeftToSpawnNextCar { get; private set; }
+    [field: NotCloned] public bool CurrentTrafficEnabledStatus { get; private set; } = true;
+    [field: NotCloned] public List<AICarType> CurrentAvailableCars { get; } = new();
+
+    public float CurrentAICarsMultiplierByUserSettings =>
+        UserSettingsManager.Instance != null ? UserSettingsManager.Instance.CurrentAICarsMultiplierByUserSettings : 1f;
+
+    /// <summary>One kind of traffic car: its template, how many may drive at once, how many idle ones are kept.</summary>
+    public sealed class AICarType
     {
+        public string nameOfType = "";
+        public AssetBundleObjectAsset carToSpawn = new();
+        public int maxInstanceCount = 5;
+        public int poolSize = 2;
+        public List<string> roadLaneTypesForbiddenToSpawn = new();
+        public int pooledObjectCount;
+        public int activeObjectCount;
+        public List<AICarController> AICarControllersPool { get; } = new();
+        public List<AICarController> ActiveAICarControllers { get; } = new();
+
+        public bool CanSpawnNextCar(string? roadLaneType)
+        {
+            if (ActiveAICarControllers.Count >= maxInstanceCount) return false;
+            if (roadLaneType != null && roadLaneTypesForbiddenToSpawn.Contains(roadLaneType)) return false;
+            var onLaneType = TrafficCarsManager.Instance != null ? TrafficCarsManager.Instance.GetCarsCountAtRoadLaneType(roadLaneType) : 0;
+            return onLaneType < RoadLanesSettings.Instance.GetRoadLaneMaxCarsSpawnedLimit(roadLaneType ?? "");
+        }
+
+        /// <summary>An idle car or a new one put on the socket; none when the template gives no car.</summary>
+        public AICarController? SpawnNextCar(AISpawnSocket socket, Transform parent)
+        {
+            AICarController? car = null;
+            if (AICarControllersPool.Count > 0)
+            {
+                car = AICarControllersPool[0];
+                AICarControllersPool.RemoveAt(0);
+            }
+            if (car == null) car = SpawnAICarObject(parent);
+            if (car == null) return null;
+            car.SceneObject.SetActiveOptimized(true);
+            car.SetupCar(socket, nameOfType);
+            ActiveAICarControllers.Add(car);
+            if (TrafficCarsManager.Instance != null) TrafficCarsManager.Instance.AddAICarToCollection(car);
+            RefreshCounters();
+            return car;
+        }
+
+        public AICarController? SpawnAICarObject(Transform parent)
+        {
+            var template = carToSpawn.LoadAssetImmediate<SceneObject>();
+            if (template == null) return null;
+            var copy = SceneObject.Instantiate(template, parent);
+            var car = copy.GetComponent<AICarController>();
+            if (car != null) return car;
+            SceneObject.Destroy(copy);
+            carToSpawn.ClearReferencedObject();
+            return null;
+        }
+
+        public void CreateStartPool(Transform parent)
+        {
+            for (var i = 0; i < Math.Min(poolSize, maxInstanceCount); i++)
+                if (SpawnAICarObject(parent) is { } car) TryToClearCarReference(car, false);
+        }
+
+        /// <summary>The one way a car leaves its type: back to the pool while it has room, else dropped and destroyed.</summary>
+        public void TryToClearCarReference(AICarController? car, bool fullClear)
+        {
+            if (car == null) return;
+            car.SceneObject.SetActiveOptimized(false);
+            var wasActive = ActiveAICarControllers.Remove(car);
+            if (!fullClear && AICarControllersPool.Count < poolSize)
+            {
+                if (!AICarControllersPool.Contains(car)) AICarControllersPool.Add(car);
+            }
+            else if (AICarControllersPool.Remove(car) | wasActive)
+            {
+                // A dropped car goes with its reference on the template's bundle, so neither outlives the other.
+                SceneObject.Destroy(car.SceneObject);
+                carToSpawn.ClearReferencedObject();
+            }
+            if (TrafficCarsManager.Instance != null) TrafficCarsManager.Instance.RemoveAICarFromCollection(car);
+            RefreshCounters();
+        }
+
+        public void RestoreToPool(AICarController car) => TryToClearCarReference(car, false);
+
+        public void DestroyCar(AICarController car) => TryToClearCarReference(car, true);
+
+        public void RemoveAllCarControllers()
+        {
+            for (var i = ActiveAICarControllers.Count - 1; i >= 0; i--) TryToClearCarReference(ActiveAICarControllers[i], true);
+            for (var i = AICarControllersPool.Count - 1; i >= 0; i--) TryToClearCarReference(AICarControllersPool[i], true);
+        }
+
+        public void RemoveActiveCarControllersWithinRange(Vector3 center, float radius)
+        {
+            for (var i = ActiveAICarControllers.Count - 1; i >= 0; i--)
+            {
+                var car = ActiveAICarControllers[i];
+                if (car != null && Vector3.Distance(car.CurrentPosition, center) < radius) TryToClearCarReference(car, true);
+            }
+        }
+
+        internal bool Owns(AICarController car) => ActiveAICarControllers.Contains(car) || AICarControllersPool.Contains(car);
+
+        private void RefreshCounters()
+        {
+            pooledObjectCount = AICarControllersPool.Count;
+            activeObjectCount = ActiveAICarControllers.Count;
+        }
     }
 
-    /// <summary>Whether traffic spawns at the start of a game.</summary>
-    public bool isTrafficEnabled = true;
+    protected override void OnSingletonCreate() => SetDefaultData();
 
-    /// <summary>Whether new cars may spawn; cars already on the road stay either way.</summary>
-    public bool CurrentTrafficEnabledStatus { get; private set; } = true;
+    protected override void OnFirstFrame()
+    {
+        if (GameplayActions.Instance != null)
+        {
+            GameplayActions.Instance.OnQualitySettingsChanged += TryToUpdateCarsCountMultiplierByQualitySettings;
+            qualityAttached = true;
+        }
+        if (!isTrafficEnabled) return;
+        foreach (var type in aiCarTypesCollection) type.CreateStartPool(Transform);
+    }
 
-    public void SetDefaultData() => CurrentTrafficEnabledStatus = isTrafficEnabled;
+    protected override void OnSingletonDestroyed()
+    {
+        if (qualityAttached && GameplayActions.Instance != null) GameplayActions.Instance.OnQualitySettingsChanged -= TryToUpdateCarsCountMultiplierByQualitySettings;
+        qualityAttached = false;
+    }
+
+    public void SetDefaultData()
+    {
+        CurrentTrafficEnabledStatus = isTrafficEnabled;
+        CurrentAICarsCountMultiplierByPlayerSkills = defaultAICarsCountMultiplierByPlayerSkills;
+        lastSkillMultiplierSeen = float.NaN;
+        TakeQualityMultiplier();
+        UpdateMaxAICarsCount();
+    }
+
+    public void EnableTraffic() => CurrentTrafficEnabledStatus = true;
+
+    public void DisableTraffic() => CurrentTrafficEnabledStatus = false;
 
     public void ToggleTraffic() => CurrentTrafficEnabledStatus = !CurrentTrafficEnabledStatus;
 
-    /// <summary>Drops every traffic car, in use or idle; the cars come with the traffic.</summary>
-    public void DestroyTrafficCars()
+    public void SetAICarsCountMultiplierByPlayerSkills(float multiplier)
     {
+        CurrentAICarsCountMultiplierByPlayerSkills = multiplier;
+        UpdateMaxAICarsCount();
     }
 
-    /// <summary>Removes the traffic cars within the radius of the point, so a truck put there lands on a free road; the cars come with the traffic.</summary>
-    public void DestroyTrafficCarsWithinRange(System.Numerics.Vector3 point, float radius)
+    public void ResetAICarsCountMultiplierByPlayerSkills() => SetAICarsCountMultiplierByPlayerSkills(defaultAICarsCountMultiplierByPlayerSkills);
+
+    /// <summary>The limit again from the multipliers in force, the user's traffic density read afresh.</summary>
+    public void UpdateMaxAICarsCount() =>
+        CurrentMaxAICarsCount = (int)(baseAICarsCount * CurrentAICarsCountMultiplierByPlayerSkills * CurrentAICarsCountMultiplierByQualitySettings
+                                      * CurrentAICarsMultiplierByUserSettings);
+
+    public void TryToUpdateCarsCountMultiplierByQualitySettings()
     {
+        TakeQualityMultiplier();
+        UpdateMaxAICarsCount();
     }
 
-    /// <summary>One car of a type that fits the lane at every spawn socket.</summary>
+    private void TakeQualityMultiplier()
+    {
+        var parser = QualitySettingsManager.Instance != null ? QualitySettingsManager.Instance.GetQualityParserForCurrentQualityType() : null;
+        CurrentAICarsCountMultiplierByQualitySettings = parser != null ? parser.AICarsCountMultiplier : defaultAICarsCountMultiplierByQualitySettings;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GameMaster.Instance != null && GameMaster.Instance.IsGamePaused) return;
+        var registry = TrafficCarsManager.Instance;
+        if (registry == null) return;
+        FollowSkillAndUserSettings();
+        if (registry.AICarControllersCollection.Count < CurrentMaxAICarsCount && CurrentTrafficEnabledStatus) TryToSpawnSingleAICar();
+        currentCarsLimit = CurrentMaxAICarsCount;
+        spawnedCarsCount = registry.AICarControllersCollection.Count;
+        pooledCarsCount = aiCarTypesCollection.Sum(type => type.pooledObjectCount);
+    }
+
+    // A skill that thins the traffic sets its share on the skills manager, and the user's density slider its step on
+    // the user settings: both take effect in the frame they change.
+    private void FollowSkillAndUserSettings()
+    {
+        if (PlayerSkillsManager.Instance is { } skills && skills.AICarsCountMultiplier != lastSkillMultiplierSeen)
+        {
+            lastSkillMultiplierSeen = skills.AICarsCountMultiplier;
+            CurrentAICarsCountMultiplierByPlayerSkills = lastSkillMultiplierSeen;
+        }
+        UpdateMaxAICarsCount();
+    }
+
+    private void TryToSpawnSingleAICar()
+    {
+        if (AISpawnSocketManager.Instance == null) return;
+        TimeLeftToSpawnNextCar -= Time.DeltaTime;
+        if (TimeLeftToSpawnNextCar > 0f) return;
+        var socket = AISpawnSocketManager.Instance.GetRandomInvisibleSocketWithoutCollision();
+        var type = socket != null ? PickType(socket) : null;
+        // Only a car really put on the road counts as a success: a template that fails to load waits like a miss.
+        var spawned = socket != null && type != null && type.SpawnNextCar(socket, Transform) != null;
+        TimeLeftToSpawnNextCar = spawned ? timeToSpawnNextCarOnSuccess : timeToSpawnNextCarOnFail;
+    }
+
+    private AICarType? PickType(AISpawnSocket socket)
+    {
+        var laneType = socket.GetFirstRoadLaneType();
+        CurrentAvailableCars.Clear();
+        foreach (var type in aiCarTypesCollection)
+            if (type.CanSpawnNextCar(laneType)) CurrentAvailableCars.Add(type);
+        return CurrentAvailableCars.Count == 0 ? null : CurrentAvailableCars[EngineRandom.Range(0, CurrentAvailableCars.Count)];
+    }
+
+    /// <summary>One car at every registered socket, whatever the limit; only the per-type and per-lane-type limits apply.</summary>
     public void SpawnCarForEverySocket()
     {
-        var sockets = AISpawnSocketManager.Instance;
-        if (sockets == null) return;
-        foreach (var socket in sockets.SpawnSockets)
-            if (socket != null) SpawnNextCar(socket);
+        if (AISpawnSocketManager.Instance == null) return;
+        foreach (var socket in AISpawnSocketManager.Instance.AISpawnSocketCollection.ToArray())
+        {
+            if (socket == null) continue;
+            PickType(socket)?.SpawnNextCar(socket, Transform);
+        }
     }
 
-    private static void SpawnNextCar(AISpawnSocket socket)
+    public void DestroyTrafficCars()
     {
-        // No traffic car types exist yet, so no socket gets a car.
+        foreach (var type in aiCarTypesCollection) type.RemoveAllCarControllers();
+    }
+
+    public void DestroyTrafficCarsWithinRange(Vector3 center, float radius)
+    {
+        foreach (var type in aiCarTypesCollection) type.RemoveActiveCarControllersWithinRange(center, radius);
+    }
+
+    public void RestoreToPool(AICarController car)
+    {
+        var owned = false;
+        foreach (var type in aiCarTypesCollection)
+        {
+            if (type.nameOfType != car.NameOfType) continue;
+            owned = true;
+            type.RestoreToPool(car);
+        }
+        // A car no type knows would be left frozen on the road.
+        if (!owned) SceneObject.Destroy(car.SceneObject);
+    }
+
+    public void DestroyCar(AICarController car)
+    {
+        foreach (var type in aiCarTypesCollection)
+            if (type.nameOfType == car.NameOfType && type.Owns(car)) type.DestroyCar(car);
+        if (TrafficCarsManager.Instance != null) TrafficCarsManager.Instance.RemoveAICarFromCollection(car);
     }
 }

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Longhaul.Core;
+
+namespace Longhaul.Traffic;
+
+/// <summary>One part of a traffic car's behaviour, set up and driven by the car in a fixed order.</summary>
+public abstract class AICarBaseSystem : PropertiesCache
+{
+    public AICarController? Owner { get; private set; }
+
+    public Vector3 CurrentPosition => Owner != null ? Owner.CurrentPosition : Transform.Position;
+    public Vector3 CurrentForward => Owner != null ? Owner.CurrentForward : Transform.Forward;
+    public Quaternion CurrentRotation => Owner != null ? Owner.CurrentRotation : Transform.Rotation;
+
+    public void SetPosition(Vector3 position)
+    {
+        if (Owner != null) Owner.SetPosition(position);
+    }
+
+    public void SetRotation(Quaternion rotation)
+    {
+        if (Owner != null) Owner.SetRotation(rotation);
+    }
+
+    public virtual void SetupSystem(AICarController owner) => Owner = owner;
+
+    public virtual void UpdateSystem()
+    {
+    }
+
+    public virtual void FixedUpdateSystem()
+    {
+    }
+}
+
+/// <summary>The car's light sockets, which the lamp set-ups read; the traffic cars carry their lamps in their models.</summary>
+public sealed class AICarSocketsSystem : AICarBaseSystem
+{
+}
+
+/// <summary>
+/// The trailer of a car type that pulls one. Such a car always runs at the closest level of detail; the trailer
+/// itself is not built yet, so it never spawns.
+/// </summary>
+public sealed class AICarTrailerSystem : AICarBaseSystem
+{
+    public int SkippedFrameCount { get; set; }
+    public bool IsTrailerSpawned { get; set; }
+}

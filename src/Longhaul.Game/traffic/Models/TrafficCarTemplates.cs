@@ -1,0 +1,215 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Physics;
+using Longhaul.Engine.Rendering;
+using Longhaul.Vehicle;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Traffic;
+
+/// <summary>
+/// The traffic vehicles, kept in the "traffic_cars" bundle (which lists them without a file: they are built here):
+/// each a root with the car's systems, its body, lamps, blinkers and wheels, its ground-ray sources and its two sets
+/// of colliders on the traffic layer.
+/// </summary>
+public static class TrafficCarTemplates
+{
+    public const string BundleName = "traffic_cars";
+    /// <summary>The physics layer of the traffic cars, one of those the cars sweep for obstacles ahead.</summary>
+    public const int TrafficLayer = 13;
+    public const string SocketProbeTemplate = "AISpawnSocketVisibility";
+
+    private static readonly Material Tyre = new(Shader.Lit) { Name = "Traffic Tyre", Color = new Color(0.07f, 0.07f, 0.08f, 1f) };
+    private static readonly Material Rim = new(Shader.Lit) { Name = "Traffic Rim", Color = new Color(0.62f, 0.63f, 0.66f, 1f) };
+    private static readonly Material Trim = new(Shader.Lit) { Name = "Traffic Trim", Color = new Color(0.1f, 0.1f, 0.11f, 1f) };
+    private static readonly Material Glass = new(Shader.Lit) { Name = "Traffic Glass", Color = new Color(0.16f, 0.21f, 0.27f, 1f) };
+    private static readonly Material Metal = new(Shader.Lit) { Name = "Traffic Metal", Color = new Color(0.78f, 0.79f, 0.82f, 1f) };
+    private static readonly Material White = new(Shader.Lit) { Name = "Traffic White", Color = new Color(0.92f, 0.92f, 0.9f, 1f) };
+    private static readonly Dictionary<float, Mesh> WheelMeshes = new();
+
+    /// <summary>Tells the bundle how to build every traffic vehicle it lists, and the engine the spawn sockets' probe.</summary>
+    public static void RegisterTemplates()
+    {
+        foreach (var spec in TrafficCarSpec.All) BundleAssetReaders.RegisterTemplate(BundleName, spec.AssetName, () => Build(spec));
+        if (!Resources.IsRegistered(SocketProbeTemplate)) Resources.RegisterTemplate(SocketProbeTemplate, BuildSocketProbe);
+    }
+
+    /// <summary>The car types of the spawner: one per vehicle, the long ones fewer and kept off city streets.</summary>
+    public static void AuthorSpawner(AISpawnManager spawner)
+    {
+        spawner.aiCarTypesCollection = TrafficCarSpec.All.Select(spec => new AISpawnManager.AICarType
+        {
+            nameOfType = spec.AssetName,
+            carToSpawn = new AssetBundleObjectAsset(BundleName, spec.AssetName),
+            maxInstanceCount = spec.MaxInstances,
+            poolSize = Math.Min(2, spec.MaxInstances),
+            roadLaneTypesForbiddenToSpawn = [.. spec.ForbiddenLaneTypes],
+        }).ToList();
+    }
+
+    // An empty renderer the size of a car at the socket: seen whenever a camera's view takes in the spot.
+    private static void BuildSocketProbe(SceneObject probe)
+    {
+        probe.AddComponent<MeshFilter>().SharedMesh = ProbeMesh;
+        probe.AddComponent<MeshRenderer>().SharedMaterials = [];
+        probe.AddComponent<ObjectVisibility>();
+    }
+
+    private static Mesh ProbeMesh => probeMesh ??= BoxMesh(new Vector3(3f, 2f, 6f));
+    private static Mesh? probeMesh;
+
+    private static Mesh BoxMesh(Vector3 size)
+    {
+        var m = new TruckMeshBuilder(1);
+        m.BoxAt(0, new Vector3(0f, size.Y * 0.5f, 0f), size);
+        return m.ToMesh("Box");
+    }
+
+    public static SceneObject Build(TrafficCarSpec spec)
+    {
+        var root = SceneObject.CreateTemplate(spec.AssetName);
+        root.Layer = TrafficLayer;
+        var car = root.AddComponent<AICarController>();
+        car.currentCarType = spec.Size;
+        car.currentMass = spec.Mass;
+        car.movingSystem = root.AddComponent<AICarMovingSystem>();
+        car.socketSystem = root.AddComponent<AICarSocketsSystem>();
+        car.pathfindingSystem = root.AddComponent<AICarPathfindingSystem>();
+        car.speedSystem = root.AddComponent<AICarSpeedSystem>();
+        car.collisionSystem = root.AddComponent<AICarCollisionSystem>();
+        var moving = car.movingSystem;
+        moving.wheelsRadius = spec.WheelRadius;
+        // Low enough to stay under the deck of a bridge the car drives beneath.
+        moving.raycastUpOffset = new Vector3(0f, 2.5f, 0f);
+        // Long vehicles look farther ahead and so start their turn signals sooner.
+        moving.distanceToGetCarRotation = spec.Length > 10f ? 5f : 3f;
+
+        var body = Child(root, "Body");
+        body.AddComponent<MeshFilter>().SharedMesh = TrafficCarBodies.Build(spec);
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = [TrafficCarLook.PaintMaterial(spec.Paints[0]), Trim, Glass, Metal, White];
+        car.currentObjectVisibility = body.AddComponent<ObjectVisibility>();
+
+        var look = root.AddComponent<TrafficCarLook>();
+        look.bodyRenderer = renderer;
+        look.paints = spec.Paints;
+        Lamps(root, spec, look, moving);
+        Wheels(root, spec, moving);
+        RaySources(root, spec, moving);
+        Colliders(root, spec, car.collisionSystem);
+        return root;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 position = default)
+    {
+        var child = new SceneObject(name) { Layer = TrafficLayer };
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = position;
+        return child;
+    }
+
+    private static void Lamps(SceneObject root, TrafficCarSpec spec, TrafficCarLook look, AICarMovingSystem moving)
+    {
+        float half = spec.Width * 0.5f, front = spec.Length * 0.5f + 0.03f, back = -spec.Length * 0.5f - 0.03f;
+        var large = spec.Size == AICarController.CarType.LARGE;
+        var headY = large ? 0.85f : spec.Style == TrafficCarSpec.BodyStyle.PICKUP ? 0.95f : 0.72f;
+        var tailY = large ? 0.9f : spec.Height * 0.55f;
+        var lens = large ? new Vector3(0.34f, 0.2f, 0.04f) : new Vector3(0.3f, 0.13f, 0.04f);
+        look.headLamps = LensSet(root, "Head Lamps", TrafficCarLook.LampMaterial(true, false),
+            [new Vector3(-half + 0.3f, headY, front), new Vector3(half - 0.3f, headY, front)], lens);
+        look.tailLamps = LensSet(root, "Tail Lamps", TrafficCarLook.LampMaterial(false, false),
+            [new Vector3(-half + 0.22f, tailY, back), new Vector3(half - 0.22f, tailY, back)], lens with { X = 0.22f });
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * (half - 0.08f);
+            var blinker = LensSet(root, side < 0f ? "Left Blinker" : "Right Blinker", TrafficCarLook.BlinkerOn,
+                [new Vector3(x, headY, front + 0.005f), new Vector3(x, tailY + 0.16f, back - 0.005f), new Vector3(side * (half + 0.02f), headY + 0.1f, front - 0.6f)],
+                new Vector3(0.12f, 0.1f, 0.05f));
+            blinker.SceneObject.SetActive(false);
+            (side < 0f ? moving.leftBlinkers : moving.rightBlinkers).Add(blinker.SceneObject);
+        }
+    }
+
+    private static MeshRenderer LensSet(SceneObject root, string name, Material material, Vector3[] at, Vector3 size)
+    {
+        var set = Child(root, name);
+        var m = new TruckMeshBuilder(1);
+        foreach (var point in at) m.BoxAt(0, point, size);
+        set.AddComponent<MeshFilter>().SharedMesh = m.ToMesh(name);
+        var renderer = set.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = [material];
+        return renderer;
+    }
+
+    // Each wheel rolls about its own axle; the front ones hang from a knuckle that steers.
+    private static void Wheels(SceneObject root, TrafficCarSpec spec, AICarMovingSystem moving)
+    {
+        var r = spec.WheelRadius;
+        var axles = spec.Axles;
+        var x = spec.Width * 0.5f - (r > 0.45f ? 0.2f : 0.14f);
+        for (var a = 0; a < axles.Length; a++)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var mount = Child(root, $"Wheel {a} {(side < 0f ? "L" : "R")}", new Vector3(side * x, r, axles[a]));
+                if (a == 0)
+                {
+                    moving.wheelNodesToSideRotation.Add(mount.Transform);
+                    mount = Child(mount, "Wheel");
+                }
+                mount.AddComponent<MeshFilter>().SharedMesh = WheelMesh(r);
+                mount.AddComponent<MeshRenderer>().SharedMaterials = [Tyre, Rim];
+                moving.wheelNodesToForwardRotation.Add(mount.Transform);
+            }
+    }
+
+    private static Mesh WheelMesh(float radius)
+    {
+        lock (WheelMeshes)
+        {
+            if (WheelMeshes.TryGetValue(radius, out var mesh)) return mesh;
+            var m = new TruckMeshBuilder(2);
+            var width = radius > 0.45f ? 0.32f : 0.22f;
+            m.Cylinder(0, new Vector3(-width * 0.5f, 0f, 0f), new Vector3(width * 0.5f, 0f, 0f), radius, 14);
+            // Rims on both faces and a tread block, so the wheel is seen to turn.
+            foreach (var face in new[] { -1f, 1f })
+                m.Cylinder(1, new Vector3(face * width * 0.5f, 0f, 0f), new Vector3(face * (width * 0.5f + 0.01f), 0f, 0f), radius * 0.62f, 10);
+            m.BoxAt(1, new Vector3(width * 0.5f + 0.012f, radius * 0.35f, 0f), new Vector3(0.01f, radius * 0.18f, radius * 0.18f));
+            WheelMeshes[radius] = mesh = m.ToMesh("Traffic Wheel");
+            return mesh;
+        }
+    }
+
+    private static void RaySources(SceneObject root, TrafficCarSpec spec, AICarMovingSystem moving)
+    {
+        var axles = spec.Axles;
+        var x = spec.Width * 0.5f - 0.3f;
+        moving.centerRaycastSource = Child(root, "Ground Ray").Transform;
+        moving.frontLeftRaycastSource = Child(root, "Ground Ray FL", new Vector3(-x, 0f, axles[0])).Transform;
+        moving.frontRightRaycastSource = Child(root, "Ground Ray FR", new Vector3(x, 0f, axles[0])).Transform;
+        moving.rearLeftRaycastSource = Child(root, "Ground Ray RL", new Vector3(-x, 0f, axles[^1])).Transform;
+        moving.rearRightRaycastSource = Child(root, "Ground Ray RR", new Vector3(x, 0f, axles[^1])).Transform;
+    }
+
+    // Far off one box stands for the car; near the truck the body is a lower box with the cabin on it.
+    private static void Colliders(SceneObject root, TrafficCarSpec spec, AICarCollisionSystem collisions)
+    {
+        var simple = Child(root, "Simple Colliders");
+        var box = simple.AddComponent<BoxCollider>();
+        box.Size = new Vector3(spec.Width, spec.Height - 0.3f, spec.Length);
+        box.Center = new Vector3(0f, 0.3f + (spec.Height - 0.3f) * 0.5f, 0f);
+        collisions.simpleCollidersRoot = simple;
+
+        var advanced = Child(root, "Advanced Colliders");
+        advanced.SetActive(false);
+        var lower = spec.Height * 0.62f;
+        var hull = advanced.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(spec.Width, lower - 0.3f, spec.Length);
+        hull.Center = new Vector3(0f, 0.3f + (lower - 0.3f) * 0.5f, 0f);
+        var upper = Child(advanced, "Cabin").AddComponent<BoxCollider>();
+        upper.Size = new Vector3(spec.Width - 0.2f, spec.Height - lower, spec.Length * (spec.Size == AICarController.CarType.SMALL ? 0.55f : 0.95f));
+        upper.Center = new Vector3(0f, lower + (spec.Height - lower) * 0.5f, 0f);
+        collisions.advancedCollidersRoot = advanced;
+    }
+}

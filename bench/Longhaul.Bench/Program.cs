@@ -24,6 +24,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "skybox") return World.ExtraViewsFrameBenchmark.Run(World.ExtraViewsFrameBenchmark.View.Skybox, args[1..]);
         // The autopilot along a GPS route of the world: distance, junctions, lane keeping and speed against the limits.
         if (args.Length > 0 && args[0] == "autopilot") return Trucks.AutopilotDriveBenchmark.Run(args[1..]);
+        // The traffic with the roads full while the truck drives through the first city: its cost a frame, overlaps, lanes.
+        if (args.Length > 0 && args[0] == "traffic") return Trucks.TrafficBenchmark.Run(args[1..]);
         // A new game's whole first drive on the autopilot, from the start depot to the next city, with a screenshot of each stage.
         if (args.Length > 0 && args[0] == "newcomer-drive") return Trucks.NewcomerDriveBenchmark.Run(args[1..]);
         // Every catalogue truck alone and with each trailer kind, empty and loaded, against DESIGN's handling figures.

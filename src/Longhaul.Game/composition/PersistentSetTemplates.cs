@@ -129,12 +129,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<ServerTimeManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TipsManager>(m => m.tipsLocalizationKey = [.. TipTexts.Keys]));
         manager.managersToSpawnOnAwake.Add(Singleton<AISpawnSocketManager>());
-        // The traffic vehicles and the spawn sockets' probe are built in code, before the spawner makes its first cars.
-        manager.managersToSpawnOnAwake.Add(Singleton<AISpawnManager>(static spawner =>
-        {
-            TrafficCarTemplates.RegisterTemplates();
-            TrafficCarTemplates.AuthorSpawner(spawner);
-        }));
+        manager.managersToSpawnOnAwake.Add(Singleton<AISpawnManager>(TrafficCarTemplates.AuthorSpawner));
         manager.managersToSpawnOnAwake.Add(Singleton<SocialDataManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<RoadElementsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<RoadNetworkManager>(RoadNetworkFiles.AuthorManager));

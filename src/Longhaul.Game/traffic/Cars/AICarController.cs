@@ -101,7 +101,11 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
         if (collisionSystem != null) collisionSystem.DestroyRigidbody();
         // A car nobody can take back would stand frozen on the road: it goes instead.
         if (AISpawnManager.Instance != null) AISpawnManager.Instance.RestoreToPool(this);
-        else SceneObject.Destroy(SceneObject);
+        else
+        {
+            if (TrafficCarsManager.Instance != null) TrafficCarsManager.Instance.RemoveAICarFromCollection(this);
+            SceneObject.Destroy(SceneObject);
+        }
     }
 
     public void FadeIn() => Fader().FadeIn();
@@ -160,18 +164,22 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
     public void ManualUpdate()
     {
         if (IsPaused()) return;
+        var started = TrafficTiming.Start();
         UpdateCurrentLogicLOD();
         if (movingSystem != null) movingSystem.UpdateSystem();
         if (speedSystem != null) speedSystem.UpdateSystem();
         if (collisionSystem != null) collisionSystem.UpdateSystem();
         if (trailerSystem != null) trailerSystem.UpdateSystem();
+        TrafficTiming.Stop(started);
     }
 
     public void ManualFixedUpdate()
     {
         if (IsPaused()) return;
+        var started = TrafficTiming.Start();
         if (movingSystem != null) movingSystem.FixedUpdateSystem();
         if (speedSystem != null) speedSystem.FixedUpdateSystem();
+        TrafficTiming.Stop(started);
     }
 
     public void UpdateCurrentLogicLOD()
@@ -224,6 +232,7 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
     {
         LeaveUpdateLists();
         if (AISpawnManager.Instance != null) AISpawnManager.Instance.DestroyCar(this);
+        if (TrafficCarsManager.Instance != null) TrafficCarsManager.Instance.RemoveAICarFromCollection(this);
     }
 
     private void LeaveUpdateLists()

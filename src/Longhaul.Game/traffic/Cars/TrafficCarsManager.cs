@@ -88,13 +88,17 @@ public sealed class TrafficCarsManager : SingletonBehaviour<TrafficCarsManager>,
 
     public void ManualUpdate()
     {
+        var started = TrafficTiming.Start();
         UpdatePaths();
         UpdateSpeedSystems();
         RemoveDeadlocks();
         var truck = TrucksManager.Instance != null ? TrucksManager.Instance.SpawnedPlayerTruckController : null;
-        if (truck == null) return;
-        RemoveInvisibleDamagedCars(truck.Transform.Position);
-        RemoveInvisibleCarsBehindPlayer(truck.Transform.Position, truck.Transform.Forward);
+        if (truck != null)
+        {
+            RemoveInvisibleDamagedCars(truck.Transform.Position);
+            RemoveInvisibleCarsBehindPlayer(truck.Transform.Position, truck.Transform.Forward);
+        }
+        TrafficTiming.Stop(started);
     }
 
     private void UpdatePaths()

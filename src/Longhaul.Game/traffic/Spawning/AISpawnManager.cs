@@ -156,6 +156,8 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
             GameplayActions.Instance.OnQualitySettingsChanged += TryToUpdateCarsCountMultiplierByQualitySettings;
             qualityAttached = true;
         }
+        // The vehicles are built in code: the bundle learns how before the first car is asked of it, in every run.
+        TrafficCarTemplates.RegisterTemplates();
         if (!isTrafficEnabled) return;
         foreach (var type in aiCarTypesCollection) type.CreateStartPool(Transform);
     }
@@ -211,8 +213,10 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
         if (GameMaster.Instance != null && GameMaster.Instance.IsGamePaused) return;
         var registry = TrafficCarsManager.Instance;
         if (registry == null) return;
+        var started = TrafficTiming.Start();
         FollowSkillAndUserSettings();
         if (registry.AICarControllersCollection.Count < CurrentMaxAICarsCount && CurrentTrafficEnabledStatus) TryToSpawnSingleAICar();
+        TrafficTiming.Stop(started);
         currentCarsLimit = CurrentMaxAICarsCount;
         spawnedCarsCount = registry.AICarControllersCollection.Count;
         pooledCarsCount = aiCarTypesCollection.Sum(type => type.pooledObjectCount);

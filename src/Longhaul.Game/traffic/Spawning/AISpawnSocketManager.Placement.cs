@@ -18,6 +18,7 @@ public sealed partial class AISpawnSocketManager
         var registry = RoadElementsManager.Instance;
         if (registry == null || (registry.SingleRoadLanesCollection.Count == lanesSeen && Time.FrameCount % 120 != 0)) return;
         lanesSeen = registry.SingleRoadLanesCollection.Count;
+        var started = TrafficTiming.Start();
         roadsWithSockets.RemoveWhere(road => road == null);
         foreach (var lane in registry.SingleRoadLanesCollection)
         {
@@ -26,6 +27,7 @@ public sealed partial class AISpawnSocketManager
             PlaceSockets(road, road.rightRoadLanePath);
             PlaceSockets(road, road.leftRoadLanePath);
         }
+        TrafficTiming.Stop(started);
     }
 
     private void PlaceSockets(RoadGeneratorData road, List<SingleRoadLane> lanes)

@@ -52,7 +52,7 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
     [field: NotCloned] public bool UseTargetSpeedBasedOnFrontObstacle { get; private set; }
     [field: NotCloned] public float TargetSpeedBasedOnFrontObstacle { get; private set; }
     [field: NotCloned] public float CurrentDistanceToFrontObstacle { get; private set; }
-    [field: NotCloned] public AICarController? FrontObstacleCarController { get; private set; }
+    [field: NotCloned] public AICarController? FrontObstacleCarController { get; internal set; }
     [field: NotCloned] public PlayerTruckController? FrontObstaclePlayerTruckController { get; private set; }
     [field: NotCloned] public List<Vector3> CurrentPointsForScanning { get; private set; } = new();
     [field: NotCloned] public List<Vector3> CurrentOptimizedPointsForScanning { get; private set; } = new();

@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Numerics;
+using Longhaul.Composition;
+using Longhaul.Desktop.Hosting;
+using Longhaul.Roads;
+using Longhaul.Traffic;
+
+namespace Longhaul.Bench.Trucks;
+
+/// <summary>
+/// The traffic with the roads full: a new driver starts a game in the first city, the spawner is asked for 60 cars
+/// and fills the roads round the truck as fast as its sockets allow, and the autopilot takes the truck out through the
+/// city's streets and junctions onto the state road and the highway. Measured once the roads hold 40 cars or more: the
+/// main thread's time in the traffic per frame (the cars' frame and physics-step work, the registry and the spawner;
+/// median, 99th percentile and maximum), the cars on the road, and every half second the cars that overlap another
+/// car or stand more than 1.5 m off every lane. Run under X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run
+/// --project bench/Longhaul.Bench -c Release -- traffic</c>; it fails (exit 1) when the roads never held 40 cars,
+/// when the median frame costs 1.5 ms or more, or when any car was seen overlapping or off its lane.
+/// </summary>
+public static class TrafficBenchmark
+{
+    private const string Target = "Granite Falls Gas Station";
+    private static readonly Vector3 TargetPosition = new(-4497.82f, 95.62f, 5868.79f);
+    private const int WantedCars = 60, MeasuredFrom = 40;
+    private const float BudgetMs = 1.5f, OffLaneMetres = 1.5f;
+
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 9000;
+        var data = BenchNewGame.FreshDataFolder("traffic");
+        var options = new HostOptions
+        {
+            Frames = frames,
+            WindowWidth = 1280,
+            WindowHeight = 720,
+            DataDir = data,
+            Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65)],
+            Presses = BenchNewGame.Presses(120),
+            Typings = BenchNewGame.Typings(120),
+        };
+        var host = new GameHost(options);
+        BenchNewGame.ChooseSteering(host);
+        host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
+        host.Started += _ => GameBootstrap.Start(openStartScene: true);
+
+        var route = new AutopilotRoute(TargetPosition, Target);
+        var costs = new List<double>();
+        var counts = new List<int>();
+        int overlapping = 0, offLane = 0, samples = 0, most = 0;
+        var filled = false;
+        long lastTicks = 0;
+        var examples = new List<string>();
+        host.FrameEnded += (h, _) =>
+        {
+            var ticks = TrafficTiming.Ticks;
+            var frameTicks = ticks - lastTicks;
+            lastTicks = ticks;
+            if (route.Update(h) is null) return;
+            var spawner = AISpawnManager.Instance;
+            var registry = TrafficCarsManager.Instance;
+            if (spawner == null || registry == null) return;
+            if (!filled)
+            {
+                // The roads full: the limit at 60 cars and a car a frame while below it.
+                spawner.baseAICarsCount = WantedCars;
+                spawner.timeToSpawnNextCarOnSuccess = spawner.timeToSpawnNextCarOnFail = 0f;
+                spawner.SpawnCarForEverySocket();
+                filled = true;
+                return;
+            }
+            var cars = registry.AICarControllersCollection;
+            most = Math.Max(most, cars.Count);
+            if (cars.Count < MeasuredFrom) return;
+            costs.Add(frameTicks * 1000.0 / Stopwatch.Frequency);
+            counts.Add(cars.Count);
+            if (h.FrameCount % 30 != 0) return;
+            samples++;
+            var (overlaps, off) = Inspect(cars, examples);
+            overlapping += overlaps;
+            offLane += off;
+        };
+        var code = host.Run();
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        if (code != 0) return code;
+
+        Console.WriteLine($"traffic: at most {most} cars on the road; {costs.Count} frames measured with {MeasuredFrom} or more");
+        if (costs.Count == 0)
+        {
+            Console.WriteLine("traffic: FAILED (the roads never filled)");
+            return 1;
+        }
+        costs.Sort();
+        double At(double share) => costs[Math.Min(costs.Count - 1, (int)(share * costs.Count))];
+        Console.WriteLine($"  cars while measured: {counts.Average():F1} on average, {counts.Max()} at most");
+        Console.WriteLine($"  traffic's main-thread time a frame: median {At(0.5):F3} ms, 99th percentile {At(0.99):F3} ms, max {costs[^1]:F3} ms (aim: under {BudgetMs} ms)");
+        Console.WriteLine($"  {samples} looks at every car: {overlapping} cars seen overlapping another, {offLane} seen more than {OffLaneMetres} m off every lane");
+        foreach (var example in examples.Take(8)) Console.WriteLine("    " + example);
+        var failed = At(0.5) >= BudgetMs || overlapping > 0 || offLane > 0;
+        Console.WriteLine(failed ? "traffic: FAILED" : "traffic: within its budget, no overlaps, every car on its lane");
+        return failed ? 1 : 0;
+    }
+
+    // Two cars overlap when their footprints, as boxes along each car's heading, cross; a car is off its lane when no
+    // registered lane passes within the distance of its middle.
+    private static (int Overlaps, int OffLane) Inspect(List<AICarController> cars, List<string> examples)
+    {
+        int overlaps = 0, off = 0;
+        var live = cars.Where(c => c != null && c.IsInitialized && !c.IsDamaged).ToList();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var a = live[i];
+            var (la, wa) = Size(a);
+            for (var j = i + 1; j < live.Count; j++)
+            {
+                var b = live[j];
+                var (lb, wb) = Size(b);
+                var offset = b.CurrentPosition - a.CurrentPosition;
+                if (offset.Length() > (la + lb) * 0.5f + 2f) continue;
+                var along = MathF.Abs(Vector3.Dot(offset, a.CurrentForward));
+                var across = MathF.Abs(Vector3.Dot(offset, a.Transform.Right));
+                if (along >= (la + lb) * 0.5f || across >= (wa + wb) * 0.5f) continue;
+                overlaps++;
+                examples.Add($"overlap: {a.NameOfType} at {a.CurrentPosition} and {b.NameOfType} at {b.CurrentPosition}");
+            }
+            if (a.MovingSystem is not { IsInitialized: true }) continue;
+            var lanes = RoadElementsManager.Instance;
+            if (lanes == null) continue;
+            var nearest = float.MaxValue;
+            foreach (var lane in lanes.SingleRoadLanesCollection)
+            {
+                if (lane == null || lane.CurrentSpline is not { } spline) continue;
+                if (!spline.GetWorldBounds().Intersects(new Longhaul.Engine.Bounds(a.CurrentPosition, new Vector3(10f)))) continue;
+                var point = spline.GetWorldPoint(spline.GetNearestParameterToWorld(a.CurrentPosition));
+                nearest = MathF.Min(nearest, Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(a.CurrentPosition.X, a.CurrentPosition.Z)));
+            }
+            if (nearest <= OffLaneMetres) continue;
+            off++;
+            examples.Add($"off its lane: {a.NameOfType} at {a.CurrentPosition}, {nearest:F1} m from the nearest");
+        }
+        return (overlaps, off);
+    }
+
+    private static (float Length, float Width) Size(AICarController car)
+    {
+        var spec = TrafficCarSpec.All.FirstOrDefault(s => s.AssetName == car.NameOfType);
+        return spec == null ? (4f, 1.8f) : (spec.Length, spec.Width);
+    }
+}

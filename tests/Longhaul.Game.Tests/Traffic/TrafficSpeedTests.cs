@@ -1,0 +1,78 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Traffic;
+
+namespace Longhaul.Game.Tests.Traffic;
+
+/// <summary>How fast a traffic car may go for what its scan finds ahead, and how it keeps its gap on the road.</summary>
+public sealed class TrafficSpeedTests : TrafficFixture
+{
+    private static AICarSpeedSystem Speed(float currentSpeed)
+    {
+        var speed = new SceneObject("Car").AddComponent<AICarSpeedSystem>();
+        speed.CurrentSpeed = currentSpeed;
+        speed.CurrentObstacleSpaceNoise = 0f;
+        return speed;
+    }
+
+    [Theory]
+    // A 60 mph car 40 units behind a 30 mph car: gap 3 + 30/70 × 12, gap scale 25 + 60/70 × 25, so 30 + 30 × free/scale.
+    [InlineData("the worked example", 60f, 30f, 40f, 50.58f)]
+    // Exactly at the required gap the first branch holds: nothing above the obstacle's speed.
+    [InlineData("exactly at the gap", 60f, 30f, 8.142857f, 30f)]
+    // Far ahead the cap never rises above the car's own speed.
+    [InlineData("far ahead", 40f, 30f, 500f, 40f)]
+    // Inside the gap: emergency braking at 40 mph a second over the frame.
+    [InlineData("too close", 60f, 30f, 5f, 60f - 40f * 0.02f)]
+    [InlineData("too close at a standstill", 0.5f, 0f, 1f, 0f)]
+    public void The_cap_from_an_obstacle_ahead_follows_its_speed_and_the_free_gap(string why, float current, float obstacle, float distance, float expected)
+    {
+        _ = why;
+        Assert.Equal(expected, Speed(current).SpeedCap(obstacle, distance, null, 0.02f), 0.02f);
+    }
+
+    [Fact]
+    public void A_car_stops_short_of_a_standing_obstacle_on_its_lane_and_drives_on_once_it_is_gone()
+    {
+        var lane = Road("Long", "MainRoad", "A", "B", Vector3.Zero, new Vector3(0f, 0f, 1000f));
+        Frames(2);
+        var block = new SceneObject("Stalled") { Layer = TrafficCarTemplates.TrafficLayer };
+        block.Transform.Position = new Vector3(0f, 1f, 300f);
+        block.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 4f);
+        var car = Car(SpawnSocket(new Vector3(0f, 0f, 5f), Vector3.UnitZ, lane));
+        TrafficSettings.Instance.frontObstacleScanningLayerMask = 1 << TrafficCarTemplates.TrafficLayer;
+        // Short of the gap it eases off in proportion to the room left, and stands once inside it.
+        Frames(1800);
+        var speed = car.SpeedSystem!;
+        Assert.True(speed.CurrentSpeed < 0.5f, $"still at {speed.CurrentSpeed} mph");
+        var front = car.CurrentPosition.Z + TrafficCarSpec.All[0].Length * 0.5f;
+        Assert.InRange(front, 280f, 298f);
+        Assert.Null(speed.FrontObstacleCarController);
+
+        SceneObject.Destroy(block);
+        Frames(300);
+        Assert.True(car.CurrentPosition.Z > 320f, $"the car stands at {car.CurrentPosition}");
+    }
+
+    [Fact]
+    public void A_car_behind_a_slower_one_keeps_its_distance_and_never_runs_into_it()
+    {
+        // The first lane is a highway, the second a city street: the car in front slows to the street's speed first.
+        var highway = Road("Highway", "Highway", "A", "B", Vector3.Zero, new Vector3(0f, 0f, 400f));
+        Road("Street", "CityStreet", "B", "C", new Vector3(0f, 0f, 400f), new Vector3(0f, 0f, 1400f));
+        Frames(2);
+        TrafficSettings.Instance.frontObstacleScanningLayerMask = 1 << TrafficCarTemplates.TrafficLayer;
+        var ahead = Car(SpawnSocket(new Vector3(0f, 0f, 300f), Vector3.UnitZ, highway));
+        var behind = Car(SpawnSocket(new Vector3(0f, 0f, 150f), Vector3.UnitZ, highway));
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 1500 && ahead.IsInitialized && ahead.CurrentPosition.Z < 1300f; frame++)
+        {
+            Frames(1);
+            closest = MathF.Min(closest, ahead.CurrentPosition.Z - behind.CurrentPosition.Z - TrafficCarSpec.All[0].Length);
+        }
+        Assert.True(closest > 2f, $"the cars came within {closest} m of each other");
+        Assert.Same(ahead, behind.SpeedSystem!.FrontObstacleCarController);
+        Assert.True(behind.SpeedSystem.CurrentSpeed < 40f);
+    }
+}

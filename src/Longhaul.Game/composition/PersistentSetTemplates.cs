@@ -65,6 +65,7 @@ public static class PersistentSetTemplates
 
         // Event hubs come first: everything after them may subscribe in its creation step.
         manager.actionsToSpawnOnAwake.Add(Singleton<GameplayActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<TrucksActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<GameDynamicActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<SaveLoadActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<GUIActions>());

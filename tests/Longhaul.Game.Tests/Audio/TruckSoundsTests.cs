@@ -165,7 +165,7 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
         truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
         truck.EnableInput(false);
-        GameplayActions.Instance!.NotifyOnPlayerTruckSpawned(truck);
+        TrucksActions.Instance!.NotifyOnPlayerTruckSpawned(truck);
         Runtime.Step(100, 0.02f);
 
         var engineSounds = truck.GetComponentInChildren<CarEngineSoundController>()!;
@@ -203,7 +203,7 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         truck.SourceTruckSetup = new TruckSetup { producerName = "Marlow" };
         truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
         truck.EnableInput(false);
-        GameplayActions.Instance!.NotifyOnPlayerTruckSpawned(truck);
+        TrucksActions.Instance!.NotifyOnPlayerTruckSpawned(truck);
         Runtime.Step(60, 0.02f);
 
         var rig = truck.GetComponentInChildren<TruckAudioController>()!;
@@ -257,7 +257,7 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
         truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
         truck.EnableInput(false);
-        GameplayActions.Instance!.NotifyOnPlayerTruckSpawned(truck);
+        TrucksActions.Instance!.NotifyOnPlayerTruckSpawned(truck);
         Runtime.Step(60, 0.02f);
         var roll = truck.GetComponentInChildren<TruckAudioController>()!.CachedSoundComponents
             .Single(c => c.SoundComponentType == SoundTruckComponent.SoundType.GROUND_ROLL).ReferencedClips[0]!;

@@ -3,6 +3,8 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
+using Longhaul.Trucks;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Core;
 
@@ -16,7 +18,6 @@ public sealed class EventHubTests : GameTestRuntime
         ["OnPlayerTruckCameraDestroyed"] = "NotifyPlayerTruckCameraDestroyed",
         ["OnPlayerTruckCameraUpdated"] = "NotifyPlayerTrucCameraUpdated",
         ["OnPlayerTruckCameraChanged"] = "NotifyPlayerTruckCameraChanged",
-        ["OnTruckSetupPropertiesChanged"] = "NotifyOnTruckPropertiesChanged",
         ["OnWorldTerritoryChanged"] = "NotifyWorldTerritoryChanged",
         ["OnTimeOfDayChanged"] = "NotifyTimeOfDayChanged",
         ["OnGameTimeHourChanged"] = "NotifyGameTimeHourChanged",
@@ -24,7 +25,7 @@ public sealed class EventHubTests : GameTestRuntime
         ["OnPlayerOutRangeOfPolice"] = "NotifyOnOnPlayerOutRangeOfPolice",
     };
 
-    public static TheoryData<string> Hubs => new() { nameof(GameplayActions), nameof(GameDynamicActions), nameof(GUIActions) };
+    public static TheoryData<string> Hubs => new() { nameof(GameplayActions), nameof(GameDynamicActions), nameof(GUIActions), nameof(TrucksActions), nameof(PlayerTruckActions) };
 
     [Theory]
     [MemberData(nameof(Hubs))]
@@ -34,6 +35,8 @@ public sealed class EventHubTests : GameTestRuntime
         {
             nameof(GameplayActions) => new SceneObject("hub").AddComponent<GameplayActions>(),
             nameof(GUIActions) => new SceneObject("hub").AddComponent<GUIActions>(),
+            nameof(TrucksActions) => new SceneObject("hub").AddComponent<TrucksActions>(),
+            nameof(PlayerTruckActions) => new SceneObject("hub").AddComponent<PlayerTruckActions>(),
             _ => new SceneObject("hub").AddComponent<GameDynamicActions>(),
         };
         var camera = new SceneObject("camera").AddComponent<Camera>();
@@ -47,7 +50,9 @@ public sealed class EventHubTests : GameTestRuntime
 
         foreach (var e in events)
         {
-            var raiserName = hubName == nameof(GameplayActions) && GameplayRaiserNames.TryGetValue(e.Name, out var special)
+            var raiserName = hubName == nameof(TrucksActions) && e.Name == nameof(TrucksActions.OnTruckSetupPropertiesChanged)
+                ? nameof(TrucksActions.NotifyOnTruckPropertiesChanged)
+                : hubName == nameof(GameplayActions) && GameplayRaiserNames.TryGetValue(e.Name, out var special)
                 ? special
                 : "Notify" + e.Name;
             var raiser = hub.GetType().GetMethod(raiserName);

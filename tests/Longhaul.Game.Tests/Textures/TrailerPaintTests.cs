@@ -1,5 +1,4 @@
 using Longhaul.Company;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.SaveSets;
@@ -51,7 +50,7 @@ public sealed class TrailerPaintTests : SaveSetFixture
         // Later changes follow: the owner's paint when the game says it changed, the company's colour and logo at once.
         owned.CustomizationSetup.ColorSetup.SetPrimaryMetalCoatColor(Teal);
         Assert.Equal(Navy, Body(own));
-        GameplayActions.Instance!.NotifyOnTrailerColorSetupChanged(owned);
+        TrucksActions.Instance!.NotifyOnTrailerColorSetupChanged(owned);
         PlayerCompanyManager.Instance!.SetCompanyColor(Navy);
         PlayerCompanyManager.Instance.SetCompanyPortraitIndex(5);
         Assert.Equal((Teal, spec.Paint), (Body(own), Body(clients)));
@@ -82,7 +81,7 @@ public sealed class TrailerPaintTests : SaveSetFixture
         var stranger = SceneObject.Instantiate(TrailerTemplateBuilder.Build(spec, spec.AssetName, asTemplate: true));
         var paint = stranger.GetComponent<UpdateMaterialByTrailerColorSetup>()!;
         paint.SetTrailerSetupName("NO_SUCH_TRAILER");
-        GameplayActions.Instance!.NotifyOnTrailerColorSetupChanged(owned);
+        TrucksActions.Instance!.NotifyOnTrailerColorSetupChanged(owned);
         Assert.Null(paint.GetTargetTrailerColorSetup());
         Assert.Equal(spec.Paint, Body(stranger));
     }

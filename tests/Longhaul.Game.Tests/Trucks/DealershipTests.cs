@@ -166,7 +166,7 @@ public sealed class DealershipTests : SaveSetFixture
         var entry = stock[^1];
         var count = stock.Count;
         var bought = new List<TruckSetup>();
-        GameplayActions.Instance!.OnPlayerBoughtTruck += bought.Add;
+        TrucksActions.Instance!.OnPlayerBoughtTruck += bought.Add;
 
         Assert.True(Buy(Shop.TryBuyGlobalTruck, entry));
         Assert.Equal(5_000_000 - entry.TruckMoneyPrice, Currency.Money);
@@ -195,7 +195,7 @@ public sealed class DealershipTests : SaveSetFixture
     {
         StartWithProfile();
         var bought = new List<TruckSetup>();
-        GameplayActions.Instance!.OnPlayerBoughtTruck += bought.Add;
+        TrucksActions.Instance!.OnPlayerBoughtTruck += bought.Add;
         var money = Currency.Money;
 
         Shop.AddDebugChargerToPlayer();

@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Trucks;
@@ -109,7 +108,7 @@ public sealed class TruckRatingsTests : SaveSetFixture
         var p = Record();
         var bonus = new FixedBonus(acceleration: 10f);
         var events = 0;
-        GameplayActions.Instance!.OnTruckSetupPropertiesChanged += changed => { if (changed == p) events++; };
+        TrucksActions.Instance!.OnTruckSetupPropertiesChanged += changed => { if (changed == p) events++; };
 
         p.AddPropertyModifier(bonus, true);
         p.AddPropertyModifier(bonus, true);
@@ -150,7 +149,7 @@ public sealed class TruckRatingsTests : SaveSetFixture
         var slot = truck.TruckPerkSetup!.AvailableSlots[0];
         var (acceleration, economy) = (p.AccelerationRating, p.FuelEconomyRating);
         var events = 0;
-        GameplayActions.Instance!.OnTruckSetupPropertiesChanged += changed => { if (changed == p) events++; };
+        TrucksActions.Instance!.OnTruckSetupPropertiesChanged += changed => { if (changed == p) events++; };
 
         // The starter opens its first slot at level 3; a level-1 truck's slot takes nothing.
         Assert.Equal((3, true), (slot.UnlockTruckLevel, slot.Locked));

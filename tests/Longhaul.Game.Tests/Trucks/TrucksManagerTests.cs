@@ -85,7 +85,7 @@ public sealed class TrucksManagerTests : SaveSetFixture
         StartGame();
         var setup = CatalogueTrucks.Copy();
         var heard = new List<Rarity>();
-        GameplayActions.Instance!.OnTruckRarityChanged += s => heard.Add(s.Rarity);
+        TrucksActions.Instance!.OnTruckRarityChanged += s => heard.Add(s.Rarity);
         var worn = setup.Properties.AccelerationRating;
 
         setup.SetRarityLevel(Rarity.WORN_OUT);
@@ -301,7 +301,7 @@ public sealed class TrucksManagerTests : SaveSetFixture
         var truck = Trucks.CurrentPlayerTruckSetup!;
         var table = TruckProgressionSettings.Instance;
         var levels = new List<int>();
-        GameplayActions.Instance!.OnTruckLevelChanged += d => levels.Add(d.Level);
+        TrucksActions.Instance!.OnTruckLevelChanged += d => levels.Add(d.Level);
         var threshold = Trucks.NextTresholdXPSave;
 
         Trucks.AddXPForCurrentTruck(table.GetXPForLevel(3) + 1f, forDriving: true);

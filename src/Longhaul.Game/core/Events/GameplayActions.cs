@@ -7,8 +7,6 @@ using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Screens;
 using Longhaul.Traffic;
-using Longhaul.Trucks;
-using Longhaul.Vehicle;
 using Longhaul.World;
 
 namespace Longhaul.Core;
@@ -276,50 +274,18 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     }
     public void NotifyOnVehicleMaterialsCopied((SceneObject Model, IReadOnlyDictionary<Material, Material> Copies) copied) => onVehicleMaterialsCopied.Raise(copied);
 
-    [NotCloned] private readonly GameEvent<PlayerTruckController> onPlayerTruckSpawned = new(nameof(GameplayActions), nameof(OnPlayerTruckSpawned));
-    public event Action<PlayerTruckController> OnPlayerTruckSpawned { add => onPlayerTruckSpawned.Add(value); remove => onPlayerTruckSpawned.Remove(value); }
-    public void NotifyOnPlayerTruckSpawned(PlayerTruckController playerTruckController) => onPlayerTruckSpawned.Raise(playerTruckController);
-
     [NotCloned] private readonly GameEvent<bool> onPlayerTruckEngineToggled = new(nameof(GameplayActions), nameof(OnPlayerTruckEngineToggled));
     /// <summary>The player's truck started (true) or stopped (false) its engine; the driving screen shows the matching controls.</summary>
     public event Action<bool> OnPlayerTruckEngineToggled { add => onPlayerTruckEngineToggled.Add(value); remove => onPlayerTruckEngineToggled.Remove(value); }
     public void NotifyOnPlayerTruckEngineToggled(bool running) => onPlayerTruckEngineToggled.Raise(running);
 
-    [NotCloned] private readonly GameEvent<TruckSetup> onPlayerBoughtTruck = new(nameof(GameplayActions), nameof(OnPlayerBoughtTruck));
-    public event Action<TruckSetup> OnPlayerBoughtTruck { add => onPlayerBoughtTruck.Add(value); remove => onPlayerBoughtTruck.Remove(value); }
-    public void NotifyOnPlayerBoughtTruck(TruckSetup truckSetup) => onPlayerBoughtTruck.Raise(truckSetup);
-
     [NotCloned] private readonly GameEvent<int> onPlayerOwnedTruckAmountChange = new(nameof(GameplayActions), nameof(OnPlayerOwnedTruckAmountChange));
     public event Action<int> OnPlayerOwnedTruckAmountChange { add => onPlayerOwnedTruckAmountChange.Add(value); remove => onPlayerOwnedTruckAmountChange.Remove(value); }
     public void NotifyOnPlayerOwnedTruckAmountChange(int ownedTruckCount) => onPlayerOwnedTruckAmountChange.Raise(ownedTruckCount);
 
-    [NotCloned] private readonly GameEvent<TruckProperties> onTruckSetupPropertiesChanged = new(nameof(GameplayActions), nameof(OnTruckSetupPropertiesChanged));
-    public event Action<TruckProperties> OnTruckSetupPropertiesChanged { add => onTruckSetupPropertiesChanged.Add(value); remove => onTruckSetupPropertiesChanged.Remove(value); }
-    public void NotifyOnTruckPropertiesChanged(TruckProperties truckProperties) => onTruckSetupPropertiesChanged.Raise(truckProperties);
-
-    [NotCloned] private readonly GameEvent<TruckUpgradeSetup> onTruckUpgradeSetupChanged = new(nameof(GameplayActions), nameof(OnTruckUpgradeSetupChanged));
-    public event Action<TruckUpgradeSetup> OnTruckUpgradeSetupChanged { add => onTruckUpgradeSetupChanged.Add(value); remove => onTruckUpgradeSetupChanged.Remove(value); }
-    public void NotifyOnTruckUpgradeSetupChanged(TruckUpgradeSetup truckUpgradeSetup) => onTruckUpgradeSetupChanged.Raise(truckUpgradeSetup);
-
-    [NotCloned] private readonly GameEvent<TruckData> onTruckXPChanged = new(nameof(GameplayActions), nameof(OnTruckXPChanged));
-    public event Action<TruckData> OnTruckXPChanged { add => onTruckXPChanged.Add(value); remove => onTruckXPChanged.Remove(value); }
-    public void NotifyOnTruckXPChanged(TruckData truckData) => onTruckXPChanged.Raise(truckData);
-
-    [NotCloned] private readonly GameEvent<TruckData> onTruckLevelChanged = new(nameof(GameplayActions), nameof(OnTruckLevelChanged));
-    public event Action<TruckData> OnTruckLevelChanged { add => onTruckLevelChanged.Add(value); remove => onTruckLevelChanged.Remove(value); }
-    public void NotifyOnTruckLevelChanged(TruckData truckData) => onTruckLevelChanged.Raise(truckData);
-
-    [NotCloned] private readonly GameEvent<TruckSetup> onTruckRarityChanged = new(nameof(GameplayActions), nameof(OnTruckRarityChanged));
-    public event Action<TruckSetup> OnTruckRarityChanged { add => onTruckRarityChanged.Add(value); remove => onTruckRarityChanged.Remove(value); }
-    public void NotifyOnTruckRarityChanged(TruckSetup truckSetup) => onTruckRarityChanged.Raise(truckSetup);
-
     [NotCloned] private readonly GameEvent onCurrentTruckColorSetupChanged = new(nameof(GameplayActions), nameof(OnCurrentTruckColorSetupChanged));
     public event Action OnCurrentTruckColorSetupChanged { add => onCurrentTruckColorSetupChanged.Add(value); remove => onCurrentTruckColorSetupChanged.Remove(value); }
     public void NotifyOnCurrentTruckColorSetupChanged() => onCurrentTruckColorSetupChanged.Raise();
-
-    [NotCloned] private readonly GameEvent<TrailerSetup> onTrailerColorSetupChanged = new(nameof(GameplayActions), nameof(OnTrailerColorSetupChanged));
-    public event Action<TrailerSetup> OnTrailerColorSetupChanged { add => onTrailerColorSetupChanged.Add(value); remove => onTrailerColorSetupChanged.Remove(value); }
-    public void NotifyOnTrailerColorSetupChanged(TrailerSetup trailerSetup) => onTrailerColorSetupChanged.Raise(trailerSetup);
 
     [NotCloned] private readonly GameEvent onCustomizationPartPurchaseSuccess = new(nameof(GameplayActions), nameof(OnCustomizationPartPurchaseSuccess));
     public event Action OnCustomizationPartPurchaseSuccess { add => onCustomizationPartPurchaseSuccess.Add(value); remove => onCustomizationPartPurchaseSuccess.Remove(value); }
@@ -328,10 +294,6 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     [NotCloned] private readonly GameEvent<string> onPlayerGotTrailer = new(nameof(GameplayActions), nameof(OnPlayerGotTrailer));
     public event Action<string> OnPlayerGotTrailer { add => onPlayerGotTrailer.Add(value); remove => onPlayerGotTrailer.Remove(value); }
     public void NotifyOnPlayerGotTrailer(string trailerSetupName) => onPlayerGotTrailer.Raise(trailerSetupName);
-
-    [NotCloned] private readonly GameEvent<TruckTrailerController> onPlayerTrailerCorrectlyParked = new(nameof(GameplayActions), nameof(OnPlayerTrailerCorrectlyParked));
-    public event Action<TruckTrailerController> OnPlayerTrailerCorrectlyParked { add => onPlayerTrailerCorrectlyParked.Add(value); remove => onPlayerTrailerCorrectlyParked.Remove(value); }
-    public void NotifyOnPlayerTrailerCorrectlyParked(TruckTrailerController truckTrailerController) => onPlayerTrailerCorrectlyParked.Raise(truckTrailerController);
 
     [NotCloned] private readonly GameEvent onTruckRepaired = new(nameof(GameplayActions), nameof(OnTruckRepaired));
     public event Action OnTruckRepaired { add => onTruckRepaired.Add(value); remove => onTruckRepaired.Remove(value); }

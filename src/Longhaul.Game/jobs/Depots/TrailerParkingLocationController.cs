@@ -200,8 +200,8 @@ public sealed class TrailerParkingLocationController : PropertiesCache, IManualU
 
     private void HandleOnDetachTrailerEvent(TruckTrailerController trailer)
     {
-        if (IsCurrentTrailerCorrectlyAlligned && LastParkedTrailer != null && GameplayActions.Instance != null)
-            GameplayActions.Instance.NotifyOnPlayerTrailerCorrectlyParked(LastParkedTrailer);
+        if (IsCurrentTrailerCorrectlyAlligned && LastParkedTrailer != null && PlayerTruckActions.Instance != null)
+            PlayerTruckActions.Instance.NotifyOnPlayerTrailerCorrectlyParked(LastParkedTrailer);
     }
 
     public void ChangeTriggerState(TriggerState state)

@@ -97,11 +97,11 @@ public sealed class EventSoundsManager : SingletonBehaviour<EventSoundsManager>,
             gameplay.OnPlayerLevelChanged += HandleOnLevelUpPlayerEvent;
             gameplay.OnCompanyLevelChanged += HandleOnLevelUpCompanyEvent;
             gameplay.OnHireDriver += HandleOnHireDriverEvent;
-            gameplay.OnPlayerBoughtTruck += HandleOnDriveNewTruckEvent;
             gameplay.OnPlayerRest += HandleOnRestEvent;
             gameplay.OnPlayerGetFined += HandleOnTicketEvent;
             gameplay.OnMoneySubstract += HandleOnSpendMoneyEvent;
         }
+        if (TrucksActions.Instance is { } trucks) trucks.OnPlayerBoughtTruck += HandleOnDriveNewTruckEvent;
     }
 
     private void DetachFromEvents()
@@ -133,11 +133,11 @@ public sealed class EventSoundsManager : SingletonBehaviour<EventSoundsManager>,
             gameplay.OnPlayerLevelChanged -= HandleOnLevelUpPlayerEvent;
             gameplay.OnCompanyLevelChanged -= HandleOnLevelUpCompanyEvent;
             gameplay.OnHireDriver -= HandleOnHireDriverEvent;
-            gameplay.OnPlayerBoughtTruck -= HandleOnDriveNewTruckEvent;
             gameplay.OnPlayerRest -= HandleOnRestEvent;
             gameplay.OnPlayerGetFined -= HandleOnTicketEvent;
             gameplay.OnMoneySubstract -= HandleOnSpendMoneyEvent;
         }
+        if (TrucksActions.Instance is { } trucks) trucks.OnPlayerBoughtTruck -= HandleOnDriveNewTruckEvent;
     }
 
     private static void Play(string path) => AudioManager.PlayFromPath(path);

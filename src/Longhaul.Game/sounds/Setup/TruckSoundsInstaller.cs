@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -13,12 +12,12 @@ public sealed class TruckSoundsInstaller : Component
 {
     protected override void OnEnabled()
     {
-        if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckSpawned += HandleOnPlayerTruckSpawned;
+        if (TrucksActions.Instance != null) TrucksActions.Instance.OnPlayerTruckSpawned += HandleOnPlayerTruckSpawned;
     }
 
     protected override void OnDisabled()
     {
-        if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckSpawned -= HandleOnPlayerTruckSpawned;
+        if (TrucksActions.Instance != null) TrucksActions.Instance.OnPlayerTruckSpawned -= HandleOnPlayerTruckSpawned;
     }
 
     private void HandleOnPlayerTruckSpawned(PlayerTruckController truck)

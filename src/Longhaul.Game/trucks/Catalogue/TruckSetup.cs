@@ -158,7 +158,7 @@ public class TruckSetup : PropertiesCache, INameable, ICustomizationObject, IDri
         properties.Rarity = rarityLevel;
         properties.SetTruckLevel(data.Level);
         properties.RecalculateProperties();
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckRarityChanged(this);
+        if (TrucksActions.Instance != null) TrucksActions.Instance.NotifyOnTruckRarityChanged(this);
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.Save;
@@ -71,7 +70,7 @@ public sealed partial class TruckShopManager
     private static void AddPurchasedTruckToPlayer(TruckSetup setup)
     {
         if (TrucksManager.Instance != null) TrucksManager.Instance.AddPlayerTruckSetup(setup);
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerBoughtTruck(setup);
+        if (TrucksActions.Instance != null) TrucksActions.Instance.NotifyOnPlayerBoughtTruck(setup);
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGame();
     }
 
@@ -106,6 +105,6 @@ public sealed partial class TruckShopManager
         if (copy == null) return;
         if (TruckCustomizationManager.Instance != null) TruckCustomizationManager.Instance.BuildTruckDefaultCustomizationTree(copy);
         if (TrucksManager.Instance != null) TrucksManager.Instance.AddPlayerTruckSetup(copy);
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerBoughtTruck(copy);
+        if (TrucksActions.Instance != null) TrucksActions.Instance.NotifyOnPlayerBoughtTruck(copy);
     }
 }

@@ -65,7 +65,7 @@ public class TruckData : IDrivenTruckLog
         if (amount == 0f) return;
         xp += amount;
         TryToUpdateLevelValue();
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckXPChanged(this);
+        if (TrucksActions.Instance != null) TrucksActions.Instance.NotifyOnTruckXPChanged(this);
     }
 
     private void TryToUpdateLevelValue()
@@ -76,7 +76,7 @@ public class TruckData : IDrivenTruckLog
         if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowNewTruckLevelPopUp(level, newLevel, true);
         level = newLevel;
         if (OwnerTruckSetup != null) OwnerTruckSetup.NotifyLevelChanged();
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckLevelChanged(this);
+        if (TrucksActions.Instance != null) TrucksActions.Instance.NotifyOnTruckLevelChanged(this);
     }
 
     /// <summary>

@@ -79,21 +79,29 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
 
     private void AttachToEvents()
     {
+        var trucks = TrucksActions.Instance;
+        if (trucks != null)
+        {
+            trucks.OnTruckUpgradeSetupChanged += HandleOnTruckUpgradeSetupChanged;
+            trucks.OnTruckLevelChanged += HandleOnTruckLevelChanged;
+            trucks.OnTruckRarityChanged += HandleOnTruckRarityChanged;
+        }
         var actions = GameplayActions.Instance;
         if (actions == null) return;
-        actions.OnTruckUpgradeSetupChanged += HandleOnTruckUpgradeSetupChanged;
-        actions.OnTruckLevelChanged += HandleOnTruckLevelChanged;
-        actions.OnTruckRarityChanged += HandleOnTruckRarityChanged;
         actions.OnProfileCreated += HandleOnProfileCreated;
     }
 
     private void DetachFromEvents()
     {
+        var trucks = TrucksActions.Instance;
+        if (trucks != null)
+        {
+            trucks.OnTruckUpgradeSetupChanged -= HandleOnTruckUpgradeSetupChanged;
+            trucks.OnTruckLevelChanged -= HandleOnTruckLevelChanged;
+            trucks.OnTruckRarityChanged -= HandleOnTruckRarityChanged;
+        }
         var actions = GameplayActions.Instance;
         if (actions == null) return;
-        actions.OnTruckUpgradeSetupChanged -= HandleOnTruckUpgradeSetupChanged;
-        actions.OnTruckLevelChanged -= HandleOnTruckLevelChanged;
-        actions.OnTruckRarityChanged -= HandleOnTruckRarityChanged;
         actions.OnProfileCreated -= HandleOnProfileCreated;
     }
 
@@ -201,7 +209,7 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
         spawnedPlayerTruckController = controller;
         var odometer = controller == null ? null : controller.Odometer;
         if (odometer != null) odometer.SetTotalDistance(CurrentPlayerTruckSetup == null ? 0f : CurrentPlayerTruckSetup.Data.TripDistance);
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerTruckSpawned(SpawnedPlayerTruckController!);
+        if (TrucksActions.Instance != null) TrucksActions.Instance.NotifyOnPlayerTruckSpawned(SpawnedPlayerTruckController!);
     }
 
     /// <summary>Experience for the driven truck; experience from anything but driving does not bring the next save forward.</summary>

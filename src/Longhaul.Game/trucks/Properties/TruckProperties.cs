@@ -187,7 +187,7 @@ public class TruckProperties : ITruckPropertiesRating
         FuelEconomyRating = TruckPropertiesCalculator.CalculateFuelEconomyRating(this, r, level);
         TorqueRating = TruckPropertiesCalculator.CalculateTorqueRating(this, r, level);
         debugCalculatedRating = TruckPropertiesCalculator.CalculateTruckRating(this);
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnTruckPropertiesChanged(this);
+        if (TrucksActions.Instance != null) TrucksActions.Instance.NotifyOnTruckPropertiesChanged(this);
     }
 
     private void UpdateBonuses()

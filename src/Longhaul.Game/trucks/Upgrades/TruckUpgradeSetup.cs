@@ -82,8 +82,8 @@ public class TruckUpgradeSetup : PropertiesCache
         var owner = OwnerTruckSetup;
         if (upgrade == null || owner == null) return;
         owner.UpdateTruckProperties();
-        if (GameplayActions.Instance == null || !currentUpgrades.Contains(upgrade)) return;
-        GameplayActions.Instance.NotifyOnTruckUpgradeSetupChanged(this);
+        if (TrucksActions.Instance == null || !currentUpgrades.Contains(upgrade)) return;
+        TrucksActions.Instance.NotifyOnTruckUpgradeSetupChanged(this);
         owner.UpdateTruckProperties();
     }
 

@@ -98,4 +98,8 @@ public sealed class PlayerTruckActions : SingletonBehaviour<PlayerTruckActions>
     [NotCloned] private readonly GameEvent<SceneObject> onTruckHitObstacle = new(Owner, nameof(OnTruckHitObstacle));
     public event Action<SceneObject> OnTruckHitObstacle { add => onTruckHitObstacle.Add(value); remove => onTruckHitObstacle.Remove(value); }
     public void NotifyOnTruckHitObstacle(SceneObject obstacle) => onTruckHitObstacle.Raise(obstacle);
+
+    [NotCloned] private readonly GameEvent<TruckTrailerController> onPlayerTrailerCorrectlyParked = new(Owner, nameof(OnPlayerTrailerCorrectlyParked));
+    public event Action<TruckTrailerController> OnPlayerTrailerCorrectlyParked { add => onPlayerTrailerCorrectlyParked.Add(value); remove => onPlayerTrailerCorrectlyParked.Remove(value); }
+    public void NotifyOnPlayerTrailerCorrectlyParked(TruckTrailerController truckTrailerController) => onPlayerTrailerCorrectlyParked.Raise(truckTrailerController);
 }

@@ -74,9 +74,15 @@ public sealed class UpdateMaterialByTrailerColorSetup
         }
     }
 
-    protected override void Subscribe(GameplayActions hub) => hub.OnTrailerColorSetupChanged += HandleOnTrailerColorSetupChanged;
+    protected override void Subscribe(GameplayActions hub)
+    {
+        if (TrucksActions.Instance is { } trucks) trucks.OnTrailerColorSetupChanged += HandleOnTrailerColorSetupChanged;
+    }
 
-    protected override void Unsubscribe(GameplayActions hub) => hub.OnTrailerColorSetupChanged -= HandleOnTrailerColorSetupChanged;
+    protected override void Unsubscribe(GameplayActions hub)
+    {
+        if (TrucksActions.Instance is { } trucks) trucks.OnTrailerColorSetupChanged -= HandleOnTrailerColorSetupChanged;
+    }
 
     private void HandleOnTrailerColorSetupChanged(TrailerSetup trailer) => Refresh();
 

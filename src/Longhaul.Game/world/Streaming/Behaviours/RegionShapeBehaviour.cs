@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -36,12 +35,12 @@ public class RegionShapeBehaviour : GenericRegionLoaderBehaviour
 
     protected override void OnFirstFrame()
     {
-        if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckSpawned += HandleOnPlayerTruckSpawned;
+        if (TrucksActions.Instance != null) TrucksActions.Instance.OnPlayerTruckSpawned += HandleOnPlayerTruckSpawned;
     }
 
     protected override void OnDestroyed()
     {
-        if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckSpawned -= HandleOnPlayerTruckSpawned;
+        if (TrucksActions.Instance != null) TrucksActions.Instance.OnPlayerTruckSpawned -= HandleOnPlayerTruckSpawned;
     }
 
     private void HandleOnPlayerTruckSpawned(PlayerTruckController truck)

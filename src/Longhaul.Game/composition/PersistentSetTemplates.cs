@@ -66,6 +66,12 @@ public static class PersistentSetTemplates
         // Event hubs come first: everything after them may subscribe in its creation step.
         manager.actionsToSpawnOnAwake.Add(Singleton<GameplayActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<TrucksActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<WorldActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<TrafficActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<CompanyActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<MissionsActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<AchievementsActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<ScreensActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<GameDynamicActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<SaveLoadActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<GUIActions>());

@@ -1,10 +1,16 @@
 using System.Reflection;
+using Longhaul.Achievements;
+using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
+using Longhaul.Missions;
+using Longhaul.Screens;
+using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Core;
 
@@ -25,7 +31,9 @@ public sealed class EventHubTests : GameTestRuntime
         ["OnPlayerOutRangeOfPolice"] = "NotifyOnOnPlayerOutRangeOfPolice",
     };
 
-    public static TheoryData<string> Hubs => new() { nameof(GameplayActions), nameof(GameDynamicActions), nameof(GUIActions), nameof(TrucksActions), nameof(PlayerTruckActions) };
+    public static TheoryData<string> Hubs => new() { nameof(GameplayActions), nameof(GameDynamicActions), nameof(GUIActions), nameof(TrucksActions), nameof(PlayerTruckActions),
+        nameof(WorldActions), nameof(TrafficActions), nameof(CompanyActions), nameof(MissionsActions), nameof(AchievementsActions), nameof(ScreensActions),
+    };
 
     [Theory]
     [MemberData(nameof(Hubs))]
@@ -37,6 +45,12 @@ public sealed class EventHubTests : GameTestRuntime
             nameof(GUIActions) => new SceneObject("hub").AddComponent<GUIActions>(),
             nameof(TrucksActions) => new SceneObject("hub").AddComponent<TrucksActions>(),
             nameof(PlayerTruckActions) => new SceneObject("hub").AddComponent<PlayerTruckActions>(),
+            nameof(WorldActions) => new SceneObject("hub").AddComponent<WorldActions>(),
+            nameof(TrafficActions) => new SceneObject("hub").AddComponent<TrafficActions>(),
+            nameof(CompanyActions) => new SceneObject("hub").AddComponent<CompanyActions>(),
+            nameof(MissionsActions) => new SceneObject("hub").AddComponent<MissionsActions>(),
+            nameof(AchievementsActions) => new SceneObject("hub").AddComponent<AchievementsActions>(),
+            nameof(ScreensActions) => new SceneObject("hub").AddComponent<ScreensActions>(),
             _ => new SceneObject("hub").AddComponent<GameDynamicActions>(),
         };
         var camera = new SceneObject("camera").AddComponent<Camera>();

@@ -30,6 +30,7 @@ public sealed class JobScreensTests : GameTestRuntime
     {
         StartBundleManager();
         new SceneObject("hubs").AddComponent<GameplayActions>();
+        new SceneObject("world hub").AddComponent<WorldActions>();
         SceneObject.Instantiate(LanguageBundles.BuildManagerTemplate());
         new SceneObject("gui hub").AddComponent<GUIActions>();
         new SceneObject("master").AddComponent<GameMaster>();

@@ -383,7 +383,7 @@ public sealed class RoadAssistanceTests : SaveSetFixture
         gui.controlsParent = new SceneObject("Refuel Button");
         gui.controlsParent.Transform.SetParent(gui.Transform, false);
         var station = new SceneObject("Gas Station").AddComponent<GasStationWorldLocation>();
-        GameplayActions.Instance!.NotifyOnWorldKeyLocationEnter(station);
+        WorldActions.Instance!.NotifyOnWorldKeyLocationEnter(station);
         Runtime.Step(1);
         return gui;
     }

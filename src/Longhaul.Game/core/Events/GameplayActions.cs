@@ -1,12 +1,8 @@
-using Longhaul.Achievements;
 using Longhaul.CameraInput;
 using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Jobs;
-using Longhaul.Missions;
-using Longhaul.Screens;
-using Longhaul.Traffic;
 using Longhaul.World;
 
 namespace Longhaul.Core;
@@ -168,10 +164,6 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     [NotCloned] private readonly GameEvent onAllSectorsLoaded = new(nameof(GameplayActions), nameof(OnAllSectorsLoaded));
     public event Action OnAllSectorsLoaded { add => onAllSectorsLoaded.Add(value); remove => onAllSectorsLoaded.Remove(value); }
     public void NotifyAllSectorsLoaded() => onAllSectorsLoaded.Raise();
-
-    [NotCloned] private readonly GameEvent<PARCL_Sector> onSectorLoaded = new(nameof(GameplayActions), nameof(OnSectorLoaded));
-    public event Action<PARCL_Sector> OnSectorLoaded { add => onSectorLoaded.Add(value); remove => onSectorLoaded.Remove(value); }
-    public void NotifyOnSectorLoaded(PARCL_Sector sector) => onSectorLoaded.Raise(sector);
 
     [NotCloned] private readonly GameEvent onSectorLoaderMaskChanged = new(nameof(GameplayActions), nameof(OnSectorLoaderMaskChanged));
     public event Action OnSectorLoaderMaskChanged { add => onSectorLoaderMaskChanged.Add(value); remove => onSectorLoaderMaskChanged.Remove(value); }
@@ -416,26 +408,11 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
 
     // World locations and exploration
 
-    [NotCloned] private readonly GameEvent<DepotWorldLocation> onPlayerEnterDepotLocation = new(nameof(GameplayActions), nameof(OnPlayerEnterDepotLocation));
-    public event Action<DepotWorldLocation> OnPlayerEnterDepotLocation { add => onPlayerEnterDepotLocation.Add(value); remove => onPlayerEnterDepotLocation.Remove(value); }
-    public void NotifyOnPlayerEnterDepotLocation(DepotWorldLocation depotWorldLocation) => onPlayerEnterDepotLocation.Raise(depotWorldLocation);
 
-    [NotCloned] private readonly GameEvent<DepotWorldLocation> onPlayerExitDepotLocation = new(nameof(GameplayActions), nameof(OnPlayerExitDepotLocation));
-    public event Action<DepotWorldLocation> OnPlayerExitDepotLocation { add => onPlayerExitDepotLocation.Add(value); remove => onPlayerExitDepotLocation.Remove(value); }
-    public void NotifyOnPlayerExitDepotLocation(DepotWorldLocation depotWorldLocation) => onPlayerExitDepotLocation.Raise(depotWorldLocation);
 
-    [NotCloned] private readonly GameEvent<EnterableKeyWorldLocation> onWorldKeyLocationEnter = new(nameof(GameplayActions), nameof(OnWorldKeyLocationEnter));
-    public event Action<EnterableKeyWorldLocation> OnWorldKeyLocationEnter { add => onWorldKeyLocationEnter.Add(value); remove => onWorldKeyLocationEnter.Remove(value); }
-    public void NotifyOnWorldKeyLocationEnter(EnterableKeyWorldLocation enterableKeyWorldLocation) => onWorldKeyLocationEnter.Raise(enterableKeyWorldLocation);
 
-    [NotCloned] private readonly GameEvent<EnterableKeyWorldLocation> onWorldKeyLocationExit = new(nameof(GameplayActions), nameof(OnWorldKeyLocationExit));
-    public event Action<EnterableKeyWorldLocation> OnWorldKeyLocationExit { add => onWorldKeyLocationExit.Add(value); remove => onWorldKeyLocationExit.Remove(value); }
-    public void NotifyOnWorldKeyLocationExit(EnterableKeyWorldLocation enterableKeyWorldLocation) => onWorldKeyLocationExit.Raise(enterableKeyWorldLocation);
 
     // The menu of the world location the truck stands in is asked for (the driving screen's enter button).
-    [NotCloned] private readonly GameEvent<EnterableKeyWorldLocation> onWorldLocationMenuRequested = new(nameof(GameplayActions), nameof(OnWorldLocationMenuRequested));
-    public event Action<EnterableKeyWorldLocation> OnWorldLocationMenuRequested { add => onWorldLocationMenuRequested.Add(value); remove => onWorldLocationMenuRequested.Remove(value); }
-    public void NotifyOnWorldLocationMenuRequested(EnterableKeyWorldLocation location) => onWorldLocationMenuRequested.Raise(location);
 
     // The player's truck drove into a landmark's volume or a city's visitation volume; the landmarks manager records the visit.
     [NotCloned] private readonly GameEvent<LandmarkTrigger> onPlayerEnterLandmarkTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterLandmarkTrigger));
@@ -472,10 +449,6 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     [NotCloned] private readonly GameEvent onCompanyLevelChanged = new(nameof(GameplayActions), nameof(OnCompanyLevelChanged));
     public event Action OnCompanyLevelChanged { add => onCompanyLevelChanged.Add(value); remove => onCompanyLevelChanged.Remove(value); }
     public void NotifyOnCompanyLevelChanged() => onCompanyLevelChanged.Raise();
-
-    [NotCloned] private readonly GameEvent<BaseCompanyLevelReward> onCompanyLevelRewardGained = new(nameof(GameplayActions), nameof(OnCompanyLevelRewardGained));
-    public event Action<BaseCompanyLevelReward> OnCompanyLevelRewardGained { add => onCompanyLevelRewardGained.Add(value); remove => onCompanyLevelRewardGained.Remove(value); }
-    public void NotifyOnCompanyLevelRewardGained(BaseCompanyLevelReward baseCompanyLevelReward) => onCompanyLevelRewardGained.Raise(baseCompanyLevelReward);
 
     [NotCloned] private readonly GameEvent onCompanyBusinessDealSigned = new(nameof(GameplayActions), nameof(OnCompanyBusinessDealSigned));
     public event Action OnCompanyBusinessDealSigned { add => onCompanyBusinessDealSigned.Add(value); remove => onCompanyBusinessDealSigned.Remove(value); }
@@ -520,10 +493,6 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     [NotCloned] private readonly GameEvent<string> onTerritoryUnlock = new(nameof(GameplayActions), nameof(OnTerritoryUnlock));
     public event Action<string> OnTerritoryUnlock { add => onTerritoryUnlock.Add(value); remove => onTerritoryUnlock.Remove(value); }
     public void NotifyOnTerritoryUnlock(string territoryName) => onTerritoryUnlock.Raise(territoryName);
-
-    [NotCloned] private readonly GameEvent<InGameMapTerritory> onSelectTerritoryForBuildTransportHub = new(nameof(GameplayActions), nameof(OnSelectTerritoryForBuildTransportHub));
-    public event Action<InGameMapTerritory> OnSelectTerritoryForBuildTransportHub { add => onSelectTerritoryForBuildTransportHub.Add(value); remove => onSelectTerritoryForBuildTransportHub.Remove(value); }
-    public void NotifyOnSelectTerritoryForBuildTransportHub(InGameMapTerritory inGameMapTerritory) => onSelectTerritoryForBuildTransportHub.Raise(inGameMapTerritory);
 
     [NotCloned] private readonly GameEvent onHireDriver = new(nameof(GameplayActions), nameof(OnHireDriver));
     public event Action OnHireDriver { add => onHireDriver.Add(value); remove => onHireDriver.Remove(value); }
@@ -595,25 +564,9 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
 
     // Missions, quick events and achievements
 
-    [NotCloned] private readonly GameEvent<CampaignMissionData> onCompleteMission = new(nameof(GameplayActions), nameof(OnCompleteMission));
-    public event Action<CampaignMissionData> OnCompleteMission { add => onCompleteMission.Add(value); remove => onCompleteMission.Remove(value); }
-    public void NotifyOnCompleteMission(CampaignMissionData campaignMissionData) => onCompleteMission.Raise(campaignMissionData);
-
     [NotCloned] private readonly GameEvent onFailMission = new(nameof(GameplayActions), nameof(OnFailMission));
     public event Action OnFailMission { add => onFailMission.Add(value); remove => onFailMission.Remove(value); }
     public void NotifyOnFailMission() => onFailMission.Raise();
-
-    [NotCloned] private readonly GameEvent<BaseQuickEvent> onQuickEventFinished = new(nameof(GameplayActions), nameof(OnQuickEventFinished));
-    public event Action<BaseQuickEvent> OnQuickEventFinished { add => onQuickEventFinished.Add(value); remove => onQuickEventFinished.Remove(value); }
-    public void NotifyOnQuickEventFinished(BaseQuickEvent baseQuickEvent) => onQuickEventFinished.Raise(baseQuickEvent);
-
-    [NotCloned] private readonly GameEvent<SingleInGameAchievement> onSingleInGameAchievementUnlocked = new(nameof(GameplayActions), nameof(OnSingleInGameAchievementUnlocked));
-    public event Action<SingleInGameAchievement> OnSingleInGameAchievementUnlocked { add => onSingleInGameAchievementUnlocked.Add(value); remove => onSingleInGameAchievementUnlocked.Remove(value); }
-    public void NotifyOnSingleInGameAchievementUnlocked(SingleInGameAchievement singleInGameAchievement) => onSingleInGameAchievementUnlocked.Raise(singleInGameAchievement);
-
-    [NotCloned] private readonly GameEvent<SingleInGameAchievement> onSingleInGameAchievementCollected = new(nameof(GameplayActions), nameof(OnSingleInGameAchievementCollected));
-    public event Action<SingleInGameAchievement> OnSingleInGameAchievementCollected { add => onSingleInGameAchievementCollected.Add(value); remove => onSingleInGameAchievementCollected.Remove(value); }
-    public void NotifyOnSingleInGameAchievementCollected(SingleInGameAchievement singleInGameAchievement) => onSingleInGameAchievementCollected.Raise(singleInGameAchievement);
 
     [NotCloned] private readonly GameEvent onRateUsPopUpRequested = new(nameof(GameplayActions), nameof(OnRateUsPopUpRequested));
     /// <summary>The rate-the-game prompt is to be shown: the pop-ups manager queues it.</summary>
@@ -650,10 +603,6 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     [NotCloned] private readonly GameEvent onPlayerOutRangeOfPolice = new(nameof(GameplayActions), nameof(OnPlayerOutRangeOfPolice));
     public event Action OnPlayerOutRangeOfPolice { add => onPlayerOutRangeOfPolice.Add(value); remove => onPlayerOutRangeOfPolice.Remove(value); }
     public void NotifyOnOnPlayerOutRangeOfPolice() => onPlayerOutRangeOfPolice.Raise();
-
-    [NotCloned] private readonly GameEvent<TrafficLightsController> onTruckDriveRedTrafficLights = new(nameof(GameplayActions), nameof(OnTruckDriveRedTrafficLights));
-    public event Action<TrafficLightsController> OnTruckDriveRedTrafficLights { add => onTruckDriveRedTrafficLights.Add(value); remove => onTruckDriveRedTrafficLights.Remove(value); }
-    public void NotifyOnTruckDriveRedTrafficLights(TrafficLightsController trafficLightsController) => onTruckDriveRedTrafficLights.Raise(trafficLightsController);
 
     [NotCloned] private readonly GameEvent onPlayerCollidedWithTrain = new(nameof(GameplayActions), nameof(OnPlayerCollidedWithTrain));
     public event Action OnPlayerCollidedWithTrain { add => onPlayerCollidedWithTrain.Add(value); remove => onPlayerCollidedWithTrain.Remove(value); }

@@ -59,7 +59,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
         isAttachedToEvents = true;
         if (GameplayActions.Instance is { } actions)
         {
-            actions.OnPlayerEnterDepotLocation += HandleOnPlayerEnterDepotLocation;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnPlayerEnterDepotLocation += HandleOnPlayerEnterDepotLocation;
             actions.OnCargoJobBegan += HandleOnCargoJobBegan;
             actions.OnCargoJobFinished += HandleOnCargoJobFinished;
             actions.OnPlayerCargoJobChanged += UpdateDepotParkingState;
@@ -77,7 +77,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
         isAttachedToEvents = false;
         if (GameplayActions.Instance is { } actions)
         {
-            actions.OnPlayerEnterDepotLocation -= HandleOnPlayerEnterDepotLocation;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnPlayerEnterDepotLocation -= HandleOnPlayerEnterDepotLocation;
             actions.OnCargoJobBegan -= HandleOnCargoJobBegan;
             actions.OnCargoJobFinished -= HandleOnCargoJobFinished;
             actions.OnPlayerCargoJobChanged -= UpdateDepotParkingState;

@@ -96,7 +96,7 @@ public sealed class CampaignManager : SingletonBehaviour<CampaignManager>, IMana
         if (data == null) return;
         Log.Info("Mission success.");
         data.IsCompleted = true;
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompleteMission(data);
+        if (MissionsActions.Instance != null) MissionsActions.Instance.NotifyOnCompleteMission(data);
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGame();
         CleanUpMission();
     }

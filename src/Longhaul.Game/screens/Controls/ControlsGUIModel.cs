@@ -64,8 +64,8 @@ public class ControlsGUIModel : Model
     {
         var hub = GameplayActions.Instance;
         if (hub == null) return;
-        hub.OnWorldKeyLocationEnter += HandleOnWorldKeyLocationEnter;
-        hub.OnWorldKeyLocationExit += HandleOnWorldKeyLocationExit;
+        if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationEnter += HandleOnWorldKeyLocationEnter;
+        if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationExit += HandleOnWorldKeyLocationExit;
         hub.OnPlayerInRangeOfPolice += HandleOnPlayerInRangeOfPolice;
         hub.OnPlayerOutRangeOfPolice += HandleOnPlayerOutRangeOfPolice;
         hub.OnSteeringTypeChanged += HandleOnSteeringTypeChanged;
@@ -79,8 +79,8 @@ public class ControlsGUIModel : Model
         ToggleAirHorn(false);
         var hub = GameplayActions.Instance;
         if (!attachedToEvents || hub == null) return;
-        hub.OnWorldKeyLocationEnter -= HandleOnWorldKeyLocationEnter;
-        hub.OnWorldKeyLocationExit -= HandleOnWorldKeyLocationExit;
+        if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationEnter -= HandleOnWorldKeyLocationEnter;
+        if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationExit -= HandleOnWorldKeyLocationExit;
         hub.OnPlayerInRangeOfPolice -= HandleOnPlayerInRangeOfPolice;
         hub.OnPlayerOutRangeOfPolice -= HandleOnPlayerOutRangeOfPolice;
         hub.OnSteeringTypeChanged -= HandleOnSteeringTypeChanged;

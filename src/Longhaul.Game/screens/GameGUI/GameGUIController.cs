@@ -46,7 +46,7 @@ public partial class GameGUIController : Controller
         if (GameplayActions.Instance != null)
         {
             GameplayActions.Instance.OnPlayerTruckEngineToggled += HandleEngineToggleEvent;
-            GameplayActions.Instance.OnWorldLocationMenuRequested += OpenWorldLocationMenu;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnWorldLocationMenuRequested += OpenWorldLocationMenu;
         }
     }
 
@@ -63,7 +63,7 @@ public partial class GameGUIController : Controller
         if (GameplayActions.Instance != null)
         {
             GameplayActions.Instance.OnPlayerTruckEngineToggled -= HandleEngineToggleEvent;
-            GameplayActions.Instance.OnWorldLocationMenuRequested -= OpenWorldLocationMenu;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnWorldLocationMenuRequested -= OpenWorldLocationMenu;
         }
         if (Instance == this) Instance = null;
         ExitPhotmode();

@@ -50,8 +50,8 @@ public class PlayerTruckRefuelGUI : PropertiesCache
         {
             if (hub != null)
             {
-                hub.OnWorldKeyLocationEnter += HandleOnWorldKeyLocationEnter;
-                hub.OnWorldKeyLocationExit += HandleOnWorldKeyLocationExit;
+                if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationEnter += HandleOnWorldKeyLocationEnter;
+                if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationExit += HandleOnWorldKeyLocationExit;
             }
             if (refuelButton == null) return;
             refuelButton.OnButtonHoldActivate += BeginRefuelTruck;
@@ -61,8 +61,8 @@ public class PlayerTruckRefuelGUI : PropertiesCache
         }
         if (hub != null)
         {
-            hub.OnWorldKeyLocationEnter -= HandleOnWorldKeyLocationEnter;
-            hub.OnWorldKeyLocationExit -= HandleOnWorldKeyLocationExit;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationEnter -= HandleOnWorldKeyLocationEnter;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationExit -= HandleOnWorldKeyLocationExit;
         }
         if (refuelButton == null) return;
         refuelButton.OnButtonHoldActivate -= BeginRefuelTruck;

@@ -26,7 +26,7 @@ public sealed class MissionEndMusicController : Component
         hub.OnGameTimeStartCounting += HandleOnGameTimeStartCounting;
         hub.OnGameTimeCritical += HandleOnGameTimeCritical;
         hub.OnFailMission += HandleOnFailMission;
-        hub.OnCompleteMission += HandleOnCompleteMission;
+        if (MissionsActions.Instance != null) MissionsActions.Instance.OnCompleteMission += HandleOnCompleteMission;
     }
 
     protected override void OnDestroyed()
@@ -36,7 +36,7 @@ public sealed class MissionEndMusicController : Component
         hub.OnGameTimeStartCounting -= HandleOnGameTimeStartCounting;
         hub.OnGameTimeCritical -= HandleOnGameTimeCritical;
         hub.OnFailMission -= HandleOnFailMission;
-        hub.OnCompleteMission -= HandleOnCompleteMission;
+        if (MissionsActions.Instance != null) MissionsActions.Instance.OnCompleteMission -= HandleOnCompleteMission;
     }
 
     private void HandleOnGameTimeStartCounting()

@@ -30,8 +30,8 @@ public class EnterableKeyWorldLocation : KeyWorldLocation
         SetupWorldLocation();
         if (GameplayActions.Instance != null)
         {
-            GameplayActions.Instance.OnWorldKeyLocationEnter += HandleOnWorldKeyLocationEnter;
-            GameplayActions.Instance.OnWorldKeyLocationExit += HandleOnWorldKeyLocationExit;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationEnter += HandleOnWorldKeyLocationEnter;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationExit += HandleOnWorldKeyLocationExit;
         }
         OnStarted();
     }
@@ -40,8 +40,8 @@ public class EnterableKeyWorldLocation : KeyWorldLocation
     {
         if (GameplayActions.Instance != null)
         {
-            GameplayActions.Instance.OnWorldKeyLocationEnter -= HandleOnWorldKeyLocationEnter;
-            GameplayActions.Instance.OnWorldKeyLocationExit -= HandleOnWorldKeyLocationExit;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationEnter -= HandleOnWorldKeyLocationEnter;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationExit -= HandleOnWorldKeyLocationExit;
         }
         OnRemoved();
     }
@@ -49,7 +49,7 @@ public class EnterableKeyWorldLocation : KeyWorldLocation
     /// <summary>Asks for the location's menu; the screens that own the menus answer the request.</summary>
     public virtual void TryToOpenLocationMenu()
     {
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnWorldLocationMenuRequested(this);
+        if (WorldActions.Instance != null) WorldActions.Instance.NotifyOnWorldLocationMenuRequested(this);
     }
 
     public virtual void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)

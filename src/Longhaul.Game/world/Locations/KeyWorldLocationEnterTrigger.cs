@@ -26,11 +26,11 @@ public sealed class KeyWorldLocationEnterTrigger : PropertiesCache
 
     private void HandleOnEntered()
     {
-        if (location != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnWorldKeyLocationEnter(location);
+        if (location != null && WorldActions.Instance != null) WorldActions.Instance.NotifyOnWorldKeyLocationEnter(location);
     }
 
     private void HandleOnLeft()
     {
-        if (location != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnWorldKeyLocationExit(location);
+        if (location != null && WorldActions.Instance != null) WorldActions.Instance.NotifyOnWorldKeyLocationExit(location);
     }
 }

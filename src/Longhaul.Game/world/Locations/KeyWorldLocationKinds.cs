@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Trucks;
 
@@ -93,12 +92,12 @@ public sealed class DepotWorldLocation : EnterableKeyWorldLocation
 
     public override void HandleOnWorldKeyLocationEnter(EnterableKeyWorldLocation location)
     {
-        if (ReferenceEquals(location, this) && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerEnterDepotLocation(this);
+        if (ReferenceEquals(location, this) && WorldActions.Instance != null) WorldActions.Instance.NotifyOnPlayerEnterDepotLocation(this);
     }
 
     public override void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location)
     {
-        if (ReferenceEquals(location, this) && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerExitDepotLocation(this);
+        if (ReferenceEquals(location, this) && WorldActions.Instance != null) WorldActions.Instance.NotifyOnPlayerExitDepotLocation(this);
     }
 }
 

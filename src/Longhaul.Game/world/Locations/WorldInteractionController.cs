@@ -29,16 +29,16 @@ public sealed class WorldInteractionController : PropertiesCache
     protected override void OnFirstFrame()
     {
         if (GameplayActions.Instance == null) return;
-        GameplayActions.Instance.OnWorldKeyLocationEnter += HandleOnWorldKeyLocationEnter;
-        GameplayActions.Instance.OnWorldKeyLocationExit += HandleOnWorldKeyLocationExit;
+        if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationEnter += HandleOnWorldKeyLocationEnter;
+        if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationExit += HandleOnWorldKeyLocationExit;
     }
 
     protected override void OnDestroyed()
     {
         if (GameplayActions.Instance != null)
         {
-            GameplayActions.Instance.OnWorldKeyLocationEnter -= HandleOnWorldKeyLocationEnter;
-            GameplayActions.Instance.OnWorldKeyLocationExit -= HandleOnWorldKeyLocationExit;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationEnter -= HandleOnWorldKeyLocationEnter;
+            if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationExit -= HandleOnWorldKeyLocationExit;
         }
         if (ReferenceEquals(instance, this)) instance = null;
     }

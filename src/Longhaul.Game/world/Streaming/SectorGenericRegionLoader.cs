@@ -279,7 +279,7 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
             var chunk = sector != null ? sector.GetComponent<PARCL_Chunk>() : null;
             if (chunk == null || chunk.IsLoaded)
             {
-                if (chunk != null && sector != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnSectorLoaded(sector);
+                if (chunk != null && sector != null && WorldActions.Instance != null) WorldActions.Instance.NotifyOnSectorLoaded(sector);
                 yield break;
             }
             yield return null;

@@ -127,7 +127,7 @@ public sealed class VersionGUIView : View
         var loader = SectorGenericRegionLoader.Instance;
         var mask = loader == null ? default : loader.LayersToLoad;
         var text = new StringBuilder();
-        foreach (var name in Conversions.WorldTerritoryLayerMaskToLayersNamesCollection(mask)) text.Append(name).Append(", ");
+        foreach (var name in WorldTerritoriesSettings.WorldTerritoryLayerMask.ToLayersNamesCollection(mask)) text.Append(name).Append(", ");
         return text.ToString();
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Longhaul.Core;
 using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Services;
@@ -19,6 +20,8 @@ public static class LowerFloorsWiring
     {
         SaveNotices.Player = new PopUpSaveNotices();
         UserSettingsTargets.Game = new GameUserSettingsTargets();
+        GameTypeStartSteps.Game = new GameTypeStartStepsOfTheGame();
+        ScreenFadeConditions.Game = new GameScreenFadeConditions();
         GuiStatistics.PopUpAnswered = static accepted =>
         {
             if (GameStatisticsManager.Instance != null)

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Core;
 
@@ -36,5 +37,5 @@ public class ConversionsTests
     [InlineData(0, new string[0])]
     [InlineData(1 << 19 | 1 << 23 | 1, new[] { "", "N1", "S1" })]   // bit 0 is no territory layer
     public void Territory_masks_list_their_layer_names(int mask, string[] expected)
-        => Assert.Equal(expected, Conversions.WorldTerritoryLayerMaskToLayersNamesCollection(mask));
+        => Assert.Equal(expected, WorldTerritoriesSettings.WorldTerritoryLayerMask.ToLayersNamesCollection(mask));
 }

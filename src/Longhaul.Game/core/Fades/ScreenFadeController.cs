@@ -5,10 +5,6 @@ using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
-using Longhaul.Missions;
-using Longhaul.Screens;
-using Longhaul.World;
 
 namespace Longhaul.Core;
 
@@ -375,23 +371,13 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     {
         ConditionType.NONE => true,
         ConditionType.TARGET_GAME_SPAWNED => GameMaster.Instance != null && GameMaster.Instance.IsTargetGameSpawned(),
-        ConditionType.PAUSE_GAME_GUI_SPAWNED => PauseGameGUIController.Instance != null,
-        ConditionType.GAME_GUI_SPAWNED => GameGUIController.Instance != null,
-        ConditionType.TELEPORTATION_COMPLETE => IsTeleportationComplete(),
+        ConditionType.PAUSE_GAME_GUI_SPAWNED => ScreenFadeConditions.Game is { IsPauseGameGUISpawned: true },
+        ConditionType.GAME_GUI_SPAWNED => ScreenFadeConditions.Game is { IsGameGUISpawned: true },
+        ConditionType.TELEPORTATION_COMPLETE => ScreenFadeConditions.Game is { IsTeleportationComplete: true },
         // The trucks answer this once they are part of the game; until then the hold waits for them and its
         // time-out uncovers the screen.
         _ => false,
     };
-
-    /// <summary>The towed truck stands on the ground of loaded sectors, with the driving screen back.</summary>
-    private static bool IsTeleportationComplete()
-    {
-        var assistance = RoadAssistanceManager.Instance;
-        var truck = assistance == null ? null : assistance.PlayerTruck;
-        var loader = SectorGenericRegionLoader.Instance;
-        return assistance != null && assistance.TruckTeleportationIsFinished && truck != null && truck.IsTouchingGround
-            && loader != null && loader.Loaded && GameGUIController.Instance != null;
-    }
 
     private void FadeStep(float target)
     {

@@ -1,9 +1,3 @@
-using Longhaul.GameEnvironment;
-using Longhaul.Jobs;
-using Longhaul.Progression;
-using Longhaul.Save;
-using Longhaul.Vehicle;
-
 namespace Longhaul.Core;
 
 /// <summary>
@@ -25,10 +19,7 @@ public sealed partial class GameMaster
     /// </summary>
     public void StartMissionGame()
     {
-        if (PlayerManager.Instance is { CurrentPlayerCargoJob: not null } && JobsSpawnManager.Instance is { } jobs && jobs != null)
-            jobs.FailCurrentCargoJob(false, false);
-        else if (TrailerManager.Instance is { } trailers && trailers != null)
-            trailers.DestroyCurrentlyFadedTrailer();
+        GameTypeStartSteps.Game?.ClearDeliveryBeforeMission();
         StartGameType(FlagsManager.GameType.MISSION_GAME);
     }
 
@@ -37,7 +28,7 @@ public sealed partial class GameMaster
     /// <summary>Throws away what the quick event changed by reading the profile back, then drives on normally.</summary>
     public void BackFromQuickEventGame()
     {
-        if (GameSaveManager.Instance != null) GameSaveManager.Instance.LoadCurrentProfileGame();
+        GameTypeStartSteps.Game?.LoadCurrentProfileGame();
         StartNormalGame();
     }
 
@@ -85,18 +76,14 @@ public sealed partial class GameMaster
                 if (FlagsManager.Instance != null)
                 {
                     FlagsManager.Instance.SetCurrentGameType(type);
-                    if (GameSaveManager.Instance != null)
-                    {
-                        GameSaveManager.Instance.SaveGlobalManager<FlagsManager>();
-                        if (WeatherManager.Instance != null) GameSaveManager.Instance.SaveManager(WeatherManager.Instance);
-                    }
+                    GameTypeStartSteps.Game?.SaveFlagsAndWeather();
                 }
                 SetPauseGameGUIOpenFlag(true);
                 break;
             case FlagsManager.GameType.QUICK_EVENT_GAME:
             case FlagsManager.GameType.MISSION_GAME:
                 // The whole profile is saved now and not during the game, so coming back can throw the game away.
-                if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGame();
+                GameTypeStartSteps.Game?.SaveCurrentProfileGame();
                 if (FlagsManager.Instance != null) FlagsManager.Instance.SetCurrentGameType(type);
                 SetPauseGameGUIOpenFlag(false);
                 break;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Longhaul.Engine;
-using Longhaul.World;
 
 namespace Longhaul.Core;
 
@@ -66,16 +65,6 @@ public static class Conversions
             string name = Layers.NameOf(layer);
             names.Add(string.IsNullOrEmpty(name) ? "Unused Layer" : name);
         }
-        return names;
-    }
-
-    /// <summary>The territory layer name of every set bit, from bit 0 up (bit 31, M2, included).</summary>
-    public static List<string> WorldTerritoryLayerMaskToLayersNamesCollection(WorldTerritoriesSettings.WorldTerritoryLayerMask mask)
-    {
-        var names = new List<string>();
-        uint bits = unchecked((uint)mask.Value);
-        for (int bit = 0; bit < 32; bit++)
-            if ((bits & (1u << bit)) != 0) names.Add(WorldTerritoriesSettings.WorldTerritoryLayerMask.LayerToName(1 << bit));
         return names;
     }
 }

@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Gui;
 using Longhaul.Progression;
 

@@ -62,6 +62,16 @@ public sealed partial class WorldTerritoriesSettings
         public static string LayerToName(int layer)
             => Enum.IsDefined(typeof(WorldTerritoryLayerMaskValues), layer) ? ((WorldTerritoryLayerMaskValues)layer).ToString() : string.Empty;
 
+        /// <summary>The territory layer name of every set bit, from bit 0 up (bit 31, M2, included).</summary>
+        public static List<string> ToLayersNamesCollection(WorldTerritoryLayerMask mask)
+        {
+            var names = new List<string>();
+            uint bits = unchecked((uint)mask.Value);
+            for (int bit = 0; bit < 32; bit++)
+                if ((bits & (1u << bit)) != 0) names.Add(LayerToName(1 << bit));
+            return names;
+        }
+
         public readonly bool Equals(WorldTerritoryLayerMask other) => value == other.value;
         public override readonly bool Equals(object? obj) => obj is WorldTerritoryLayerMask other && Equals(other);
         public override readonly int GetHashCode() => value;

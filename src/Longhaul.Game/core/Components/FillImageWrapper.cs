@@ -1,6 +1,6 @@
 using Longhaul.Engine.UI;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Core;
 
 /// <summary>
 /// Writes a fill to an image in steps of <see cref="FillUpdateAccuracy"/>, and only when the step changes, so a bar

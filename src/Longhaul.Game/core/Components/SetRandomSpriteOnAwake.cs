@@ -1,8 +1,7 @@
-using Longhaul.Core;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Core;
 
 /// <summary>Shows one picture, drawn at random from its list, on an image; the loading screens use it.</summary>
 public class SetRandomSpriteOnAwake : PropertiesCache

@@ -65,6 +65,10 @@ public static class PersistentSetTemplates
 
         // Event hubs come first: everything after them may subscribe in its creation step.
         manager.actionsToSpawnOnAwake.Add(Singleton<GameplayActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<GameDynamicActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<SaveLoadActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<GUIActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<PlayerTruckActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<TrucksActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<WorldActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<TrafficActions>());
@@ -72,10 +76,6 @@ public static class PersistentSetTemplates
         manager.actionsToSpawnOnAwake.Add(Singleton<MissionsActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<AchievementsActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<ScreensActions>());
-        manager.actionsToSpawnOnAwake.Add(Singleton<GameDynamicActions>());
-        manager.actionsToSpawnOnAwake.Add(Singleton<SaveLoadActions>());
-        manager.actionsToSpawnOnAwake.Add(Singleton<GUIActions>());
-        manager.actionsToSpawnOnAwake.Add(Singleton<PlayerTruckActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<UIEventSystem>());
         manager.actionsToSpawnOnAwake.Add(Singleton<TouchGesturesActions>());
         // The player's hands, for every scene: touches and the mouse (relayed as a touch on the desktop). Made this

@@ -1,8 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Gui;
 using Longhaul.Save;
+using Longhaul.Screens;
 using Longhaul.Services;
 
 namespace Longhaul.Composition;
@@ -22,6 +24,12 @@ public static class LowerFloorsWiring
         UserSettingsTargets.Game = new GameUserSettingsTargets();
         GameTypeStartSteps.Game = new GameTypeStartStepsOfTheGame();
         ScreenFadeConditions.Game = new GameScreenFadeConditions();
+        RecommendedQuality.Names = GameRecommendedQualityNames.OfTheRunningGame;
+        SwitchControlPopUpModel.ShowSteeringControls = static steeringType =>
+        {
+            var gui = GameGUIController.Instance;
+            if (gui != null && gui.ControlsController is { } controls && controls != null) controls.SetSteeringType(steeringType);
+        };
         GuiStatistics.PopUpAnswered = static accepted =>
         {
             if (GameStatisticsManager.Instance != null)

@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Screens;
 using EngineInput = Longhaul.Engine.Input.Input;
 using KeyCode = Longhaul.Engine.Input.KeyCode;
 
@@ -62,9 +61,11 @@ public class SwitchControlPopUpModel : PopUpModel
     public void SetSteering(SteeringType steeringType)
     {
         InputSettings.Instance.SetSteeringScheme(steeringType, false);
-        var gui = GameGUIController.Instance;
-        if (gui != null && gui.ControlsController is { } controls && controls != null) controls.SetSteeringType(steeringType);
+        ShowSteeringControls?.Invoke(steeringType);
     }
+
+    /// <summary>Shows the chosen scheme's controls on the driving screen; set by the composition.</summary>
+    public static Action<SteeringType>? ShowSteeringControls { get; set; }
 }
 
 /// <summary>

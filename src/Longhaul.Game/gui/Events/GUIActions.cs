@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Trucks;
 
 namespace Longhaul.Gui;
 
@@ -31,13 +30,7 @@ public sealed class GUIActions : SingletonBehaviour<GUIActions>
 
     // Trucks
 
-    [NotCloned] private readonly GameEvent<TruckSetup> onTruckSetupSelected = new(nameof(GUIActions), nameof(OnTruckSetupSelected));
-    public event Action<TruckSetup> OnTruckSetupSelected { add => onTruckSetupSelected.Add(value); remove => onTruckSetupSelected.Remove(value); }
-    public void NotifyOnTruckSetupSelected(TruckSetup truckSetup) => onTruckSetupSelected.Raise(truckSetup);
 
-    [NotCloned] private readonly GameEvent<TruckSetup> onCurrentTruckSetupChanged = new(nameof(GUIActions), nameof(OnCurrentTruckSetupChanged));
-    public event Action<TruckSetup> OnCurrentTruckSetupChanged { add => onCurrentTruckSetupChanged.Add(value); remove => onCurrentTruckSetupChanged.Remove(value); }
-    public void NotifyOnCurrentTruckSetupChanged(TruckSetup truckSetup) => onCurrentTruckSetupChanged.Raise(truckSetup);
 
     // Pause GUI and tabs
 
@@ -123,10 +116,6 @@ public sealed class GUIActions : SingletonBehaviour<GUIActions>
     [NotCloned] private readonly GameEvent onSelectPaintButton = new(nameof(GUIActions), nameof(OnSelectPaintButton));
     public event Action OnSelectPaintButton { add => onSelectPaintButton.Add(value); remove => onSelectPaintButton.Remove(value); }
     public void NotifyOnSelectPaintButton() => onSelectPaintButton.Raise();
-
-    [NotCloned] private readonly GameEvent<ObjectCustomizationPaintIndicator.PaintCategory> onSelectPaintCustomizationCategory = new(nameof(GUIActions), nameof(OnSelectPaintCustomizationCategory));
-    public event Action<ObjectCustomizationPaintIndicator.PaintCategory> OnSelectPaintCustomizationCategory { add => onSelectPaintCustomizationCategory.Add(value); remove => onSelectPaintCustomizationCategory.Remove(value); }
-    public void NotifyOnSelectPaintCustomizationCategory(ObjectCustomizationPaintIndicator.PaintCategory category) => onSelectPaintCustomizationCategory.Raise(category);
 
     [NotCloned] private readonly GameEvent<int> onSelectPaintColor = new(nameof(GUIActions), nameof(OnSelectPaintColor));
     public event Action<int> OnSelectPaintColor { add => onSelectPaintColor.Add(value); remove => onSelectPaintColor.Remove(value); }

@@ -1,6 +1,20 @@
-using Longhaul.GameEnvironment;
-
 namespace Longhaul.Gui;
+
+/// <summary>The names of the quality level recommended for the computer, as the quality settings know them.</summary>
+public interface IRecommendedQualityNames
+{
+    /// <summary>The level's localisation key; empty where it has none.</summary>
+    string LocalizedKey { get; }
+
+    /// <summary>The renderer's own name of the level.</summary>
+    string RendererName { get; }
+}
+
+/// <summary>The quality settings of the running game; absent (no quality manager), the note names no level.</summary>
+public static class RecommendedQuality
+{
+    public static Func<IRecommendedQualityNames?>? Names { get; set; }
+}
 
 /// <summary>The first-run note on the main menu that names the graphics quality chosen for the computer.</summary>
 public sealed class RecommendedQualitySettingsPopUpController : PopUpController
@@ -33,11 +47,11 @@ public sealed class RecommendedQualitySettingsPopUpView : InformationPopUpView
     /// </summary>
     public static string GetRecommendedQualitySettingsName()
     {
-        var quality = QualitySettingsManager.Instance;
+        var quality = RecommendedQuality.Names?.Invoke();
         if (quality == null) return "";
-        var key = quality.GetQualitySettingsLocalizedKeyFromIndex(quality.GetIndexOfQualityTypeInQualityParserCollection(quality.RecommendedQualitySettingsType));
+        var key = quality.LocalizedKey;
         var texts = LanguageManager.Instance;
         var name = texts != null && key.Length > 0 ? texts.GetFinalText(key) : key;
-        return name.Length > 0 && name != key ? name : quality.GetRecommendedQualitySettingName();
+        return name.Length > 0 && name != key ? name : quality.RendererName;
     }
 }

@@ -1,9 +1,9 @@
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Screens;
 using Longhaul.Trucks;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.Screens;
 
 /// <summary>A camera view's option on the driving screen's round menu: its marker is lit while that view is in use.</summary>
 public class CameraContextWheelPanelOption : UISelectionWheelPanelOption

@@ -45,4 +45,16 @@ public sealed class TrucksActions : SingletonBehaviour<TrucksActions>
     [NotCloned] private readonly GameEvent<TrailerSetup> onTrailerColorSetupChanged = new(Owner, nameof(OnTrailerColorSetupChanged));
     public event Action<TrailerSetup> OnTrailerColorSetupChanged { add => onTrailerColorSetupChanged.Add(value); remove => onTrailerColorSetupChanged.Remove(value); }
     public void NotifyOnTrailerColorSetupChanged(TrailerSetup trailerSetup) => onTrailerColorSetupChanged.Raise(trailerSetup);
+
+    [NotCloned] private readonly GameEvent<TruckSetup> onTruckSetupSelected = new(Owner, nameof(OnTruckSetupSelected));
+    public event Action<TruckSetup> OnTruckSetupSelected { add => onTruckSetupSelected.Add(value); remove => onTruckSetupSelected.Remove(value); }
+    public void NotifyOnTruckSetupSelected(TruckSetup truckSetup) => onTruckSetupSelected.Raise(truckSetup);
+
+    [NotCloned] private readonly GameEvent<TruckSetup> onCurrentTruckSetupChanged = new(Owner, nameof(OnCurrentTruckSetupChanged));
+    public event Action<TruckSetup> OnCurrentTruckSetupChanged { add => onCurrentTruckSetupChanged.Add(value); remove => onCurrentTruckSetupChanged.Remove(value); }
+    public void NotifyOnCurrentTruckSetupChanged(TruckSetup truckSetup) => onCurrentTruckSetupChanged.Raise(truckSetup);
+
+    [NotCloned] private readonly GameEvent<ObjectCustomizationPaintIndicator.PaintCategory> onSelectPaintCustomizationCategory = new(Owner, nameof(OnSelectPaintCustomizationCategory));
+    public event Action<ObjectCustomizationPaintIndicator.PaintCategory> OnSelectPaintCustomizationCategory { add => onSelectPaintCustomizationCategory.Add(value); remove => onSelectPaintCustomizationCategory.Remove(value); }
+    public void NotifyOnSelectPaintCustomizationCategory(ObjectCustomizationPaintIndicator.PaintCategory category) => onSelectPaintCustomizationCategory.Raise(category);
 }

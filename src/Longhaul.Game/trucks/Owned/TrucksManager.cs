@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Services;
@@ -122,7 +121,7 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
     {
         currentPlayerTruckSetup = setup;
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
-        if (GUIActions.Instance != null && setup != null) GUIActions.Instance.NotifyOnCurrentTruckSetupChanged(setup);
+        if (TrucksActions.Instance != null && setup != null) TrucksActions.Instance.NotifyOnCurrentTruckSetupChanged(setup);
     }
 
     /// <summary>Stores the truck the garage shows, saves and tells the screens.</summary>
@@ -130,7 +129,7 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
     {
         selectedPlayerTruckSetup = setup;
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
-        if (GUIActions.Instance != null && setup != null) GUIActions.Instance.NotifyOnTruckSetupSelected(setup);
+        if (TrucksActions.Instance != null && setup != null) TrucksActions.Instance.NotifyOnTruckSetupSelected(setup);
     }
 
     public bool CanHaveOneMoreTruck()

@@ -77,7 +77,7 @@ public static class GameSavedTypes
         .Register<PlayerManager>()
         .Register<TruckDriversManager>()
         .Register<TruckDriver>()
-        .Register<TruckDriverProperties>()
+        .Register<TruckDriverProperties>("Longhaul.Company.TruckDriverProperties, Longhaul.Game")
         .Register<TruckDriverData>()
         .Register<VirtualCurrencyManager>()
         .Register<DepotManager>()

@@ -5,7 +5,7 @@ using Longhaul.Progression;
 namespace Longhaul.Company;
 
 /// <summary>A driver the company employs or may hire.</summary>
-public class TruckDriver
+public class TruckDriver : IAvatarDriver
 {
     // The saved fields, in the order the drivers manager's file holds them.
     [SaveField] public TruckDriverProperties currentTruckDriverProperties = new();

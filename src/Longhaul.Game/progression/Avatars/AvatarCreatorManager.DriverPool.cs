@@ -1,5 +1,4 @@
 using System.Collections;
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -53,13 +52,7 @@ public sealed partial class AvatarCreatorManager
         }
     }
 
-    private static int CountDriverSlots()
-    {
-        var company = PlayerCompanyManager.Instance;
-        int level = company == null ? 0 : company.Level;
-        var setup = CompanyDriversSettings.Instance.DriverCountSetup;
-        return setup.CompanyDriversCountToCompanyLevel.GetValueClamped(level) + setup.DriverOperatorDriversCountToCompanyLevel.GetValueClamped(level);
-    }
+    private static int CountDriverSlots() => ICompanyDriverAvatars.Current?.DriverSlots ?? 0;
 
     /// <summary>Draws the avatars the pool lacks, within this frame; a full pool is left as it is.</summary>
     public void RefillPool()
@@ -129,7 +122,7 @@ public sealed partial class AvatarCreatorManager
         return false;
     }
 
-    public bool CompareNewAvatarWithOtherCollection(List<TruckDriver> drivers, bool isUnique, int minNumberDifferingElements)
+    public bool CompareNewAvatarWithOtherCollection(IEnumerable<IAvatarDriver> drivers, bool isUnique, int minNumberDifferingElements)
     {
         foreach (var driver in drivers)
             if (driver != null && !currentAvatarProfile.CompareAvatar(driver.CachedAvatar, isUnique, minNumberDifferingElements)) return false;
@@ -174,7 +167,7 @@ public sealed partial class AvatarCreatorManager
         (gender == Gender.MAN ? CacheDriversAvatarMale : CacheDriversAvatarFemale).PopRandomElement();
 
     /// <summary>The driver's portrait merged over the coming frames; the callback gets it with the index.</summary>
-    public IEnumerator GenerateAvatar(TruckDriver driver, int index, Action<Texture2D?, int> callback)
+    public IEnumerator GenerateAvatar(IAvatarDriver driver, int index, Action<Texture2D?, int> callback)
     {
         yield return MergeTextures(driver, index, callback);
     }

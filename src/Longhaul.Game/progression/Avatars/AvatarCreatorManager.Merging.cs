@@ -1,5 +1,4 @@
 using System.Collections;
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -29,7 +28,7 @@ public sealed partial class AvatarCreatorManager
     public IEnumerator MergeTextures(Action<Texture2D?, int> callback) => MergeAssets(CurrentSelectionAssets(), 0, callback);
 
     /// <summary>The driver's saved layers merged over the coming frames; the callback gets the portrait and the index.</summary>
-    public IEnumerator MergeTextures(TruckDriver driver, int index, Action<Texture2D?, int> callback) =>
+    public IEnumerator MergeTextures(IAvatarDriver driver, int index, Action<Texture2D?, int> callback) =>
         MergeAssets(driver.CachedAvatar.AvatarPortrait.Layers.Select(l => l.SpriteElement ?? new AssetBundleObjectAsset()).ToArray(), index, callback);
 
     private IEnumerator MergeAssets(AssetBundleObjectAsset[] assets, int index, Action<Texture2D?, int> callback)

@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -62,8 +61,8 @@ public sealed partial class AvatarCreatorManager : SingletonBehaviour<AvatarCrea
     public string EmptyName => Element.EmptyName;
     public int MinRandomizeElement => Settings.GetAvatarElementsCategoryNames().Length;
     public PlayerData? Player => PlayerManager.Instance.OrNull()?.Data;
-    public List<TruckDriver>? TruckDriversToEmploy => TruckDriversManager.Instance.OrNull()?.TruckDriversToEmploy;
-    public List<TruckDriver>? EmployedTruckDrivers => TruckDriversManager.Instance.OrNull()?.EmployedTruckDrivers;
+    public IReadOnlyList<IAvatarDriver>? TruckDriversToEmploy => ICompanyDriverAvatars.Current?.DriversToEmploy;
+    public IReadOnlyList<IAvatarDriver>? EmployedTruckDrivers => ICompanyDriverAvatars.Current?.EmployedDrivers;
     public int NumberGenerationAttempts => numberGenerationAttempts;
     public float NextPixelsForBlendingInGame => nextPixelsForBlendingInGame;
     public float NextPixelsForBlendingInPauseGameGUI => nextPixelsForBlendingInPauseGameGUI;

@@ -1,4 +1,3 @@
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -28,7 +27,7 @@ public sealed class AvatarUpdaterView : PropertiesCache
         StartSequence(AvatarUpdate(() => playerData.CacheAvatarTexture));
     }
 
-    public void UpdateAvatarForDriver(TruckDriver truckDriver)
+    public void UpdateAvatarForDriver(IAvatarDriver truckDriver)
     {
         StopAllSequences();
         StartSequence(AvatarUpdate(() => truckDriver.CachedAvatarTexture));

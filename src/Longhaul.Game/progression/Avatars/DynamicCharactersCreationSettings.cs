@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;

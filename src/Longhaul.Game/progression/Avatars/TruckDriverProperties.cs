@@ -1,7 +1,7 @@
 using Longhaul.Core;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
-namespace Longhaul.Company;
+namespace Longhaul.Progression;
 
 /// <summary>Who a driver is: names as text keys, gender and age.</summary>
 public sealed class TruckDriverProperties

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.Vehicle;
-using Longhaul.World;
 
-namespace Longhaul.Progression;
+namespace Longhaul.World;
 
 /// <summary>
 /// A collectible's spot: it stands the collectible's trailer there as the world around it streams in, as long as the
@@ -74,8 +73,7 @@ public sealed class CollectiblesSpawner : PlayerTruckVolume
     private bool AreRequiredTerritoriesUnlocked()
     {
         if (requiredBoughtTerritories.Count == 0) return true;
-        var hubs = TransportHubManager.Instance;
-        return hubs != null && requiredBoughtTerritories.TrueForAll(hubs.CheckIfTerritoryUnlocked);
+        return TerritoryUnlocks.Current is { } unlocks && requiredBoughtTerritories.TrueForAll(unlocks.CheckIfTerritoryUnlocked);
     }
 
     protected override void OnPlayerEnter()

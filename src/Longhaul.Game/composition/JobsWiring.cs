@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Longhaul.Company;
 using Longhaul.Jobs;
+using Longhaul.Screens;
 
 namespace Longhaul.Composition;
 
@@ -19,5 +20,6 @@ public static class JobsWiring
     {
         IJobsCompany.Current = new JobsCompany();
         JobPlayerSkills.RegisterKinds();
+        IDeliveryScreen.Current = static () => GameGUIController.Instance == null ? null : GameGUIController.Instance;
     }
 }

@@ -62,7 +62,7 @@ public sealed partial class JobsSpawnManager
     {
         if (LawAbidingDrivingRoutine != null) StopSequence(LawAbidingDrivingRoutine);
         LawAbidingDrivingRoutine = null;
-        if (LawfulDrivingMultiplierGUIController.Instance != null) LawfulDrivingMultiplierGUIController.Instance.Reset();
+        ILawfulDrivingMeter.Current?.Reset();
         ResetLawfulDrivingData();
         if (isListeningToFines && GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerGetFined -= HandleOnPlayerGotFined;
         isListeningToFines = false;
@@ -103,8 +103,8 @@ public sealed partial class JobsSpawnManager
                 if (bonus > 0.000001f) currentJobLawAbidingDrivingTotalMultiplier += bonus;
             }
             currentJobLawAbidingDrivingTotalMultiplier = Math.Clamp(currentJobLawAbidingDrivingTotalMultiplier, 0f, maxAllowedLawfullDrivingMultiplier);
-            if (LawfulDrivingMultiplierGUIController.Instance != null && maxAllowedLawfullDrivingMultiplier > 0f)
-                LawfulDrivingMultiplierGUIController.Instance.UpdateMultiplierPercantage(currentJobLawAbidingDrivingTotalMultiplier / maxAllowedLawfullDrivingMultiplier);
+            if (ILawfulDrivingMeter.Current is { } meter && maxAllowedLawfullDrivingMultiplier > 0f)
+                meter.UpdateMultiplierPercantage(currentJobLawAbidingDrivingTotalMultiplier / maxAllowedLawfullDrivingMultiplier);
             yield return null;
         }
     }

@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Progression;
-using Longhaul.Screens;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
@@ -130,8 +129,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
     public void UpdateFinishCargoJobButtonState()
     {
         if (!IsDestination) return;
-        var gui = GameGUIController.Instance;
-        if (gui != null && gui.ControlsController != null) gui.ControlsController.SetFinishCargoJobButtonState(CanShowFinishCargoJobButton);
+        IDeliveryScreen.Current()?.SetFinishCargoJobButtonState(CanShowFinishCargoJobButton);
     }
 
     public void HandleOnPlayerEnterDepotLocation(DepotWorldLocation depotWorldLocation)
@@ -199,8 +197,7 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
         var trailer = CurrentTruckTrailerController;
         var spot = CurrentParkingController;
         if (trailer == null || spot == null || !spot.IsCurrentTrailerCorrectlyAlligned) return;
-        var gui = GameGUIController.Instance;
-        if (gui != null && gui.ControlsController != null) gui.ControlsController.SetFinishCargoJobButtonState(false);
+        IDeliveryScreen.Current()?.SetFinishCargoJobButtonState(false);
         IsTrailerAlligned = false;
         IsFinishCargoJobButtonObscured = false;
         CurrentTruckTrailerController = null;

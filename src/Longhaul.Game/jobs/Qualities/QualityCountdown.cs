@@ -1,5 +1,3 @@
-using Longhaul.Screens;
-
 namespace Longhaul.Jobs;
 
 /// <summary>
@@ -36,7 +34,7 @@ public sealed class QualityCountdown
     public bool Tick(float deltaTime)
     {
         if (!IsCounting) return false;
-        var timer = GameTimerGUIController.Instance;
+        var timer = IHudCountdown.Current;
         // Someone else took the HUD's countdown (or it ended on its own): this one goes on unseen.
         if (IsShown && (timer == null || !timer.IsTimerActive)) IsShown = false;
         TimeLeft -= deltaTime;
@@ -52,7 +50,7 @@ public sealed class QualityCountdown
 
     private void TryShow()
     {
-        var timer = GameTimerGUIController.Instance;
+        var timer = IHudCountdown.Current;
         if (timer == null || timer.IsTimerActive) return;
         timer.StartTimer(TimeLeft, TotalTime, true);
         IsShown = true;
@@ -60,7 +58,7 @@ public sealed class QualityCountdown
 
     private void Hide()
     {
-        var timer = GameTimerGUIController.Instance;
+        var timer = IHudCountdown.Current;
         if (IsShown && timer != null && timer.IsTimerActive) timer.StopTimer();
         IsShown = false;
     }

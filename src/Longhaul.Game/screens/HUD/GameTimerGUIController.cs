@@ -2,6 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 
 using Longhaul.Gui;
+using Longhaul.Jobs;
 
 namespace Longhaul.Screens;
 
@@ -10,10 +11,10 @@ namespace Longhaul.Screens;
 /// driving screen, so it is gone while the pause screen is open: callers test <see cref="Instance"/> first. A new
 /// countdown picks up the one the GUI manager remembered across the pause screen.
 /// </summary>
-public class GameTimerGUIController : Controller
+public class GameTimerGUIController : Controller, IHudCountdown
 {
     // A fresh runtime (a test, a restart) starts without a countdown.
-    static GameTimerGUIController() => Runtime.RegisterStaticReset(static () => Instance = null);
+    static GameTimerGUIController() => Runtime.RegisterStaticReset(static () => (Instance, IHudCountdown.Current) = (null, null));
 
     public static GameTimerGUIController? Instance { get; private set; }
 
@@ -42,6 +43,7 @@ public class GameTimerGUIController : Controller
     {
         base.OnCreate();
         Instance = this;
+        IHudCountdown.Current = this;
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnGameTimeDeductionRequested += SubtractTime;
         var manager = GameGUIManager.Instance;
         if (manager != null && manager.LastKnownTimerIsCountingValue)
@@ -52,5 +54,6 @@ public class GameTimerGUIController : Controller
     {
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnGameTimeDeductionRequested -= SubtractTime;
         if (Instance == this) Instance = null;
+        if (ReferenceEquals(IHudCountdown.Current, this)) IHudCountdown.Current = null;
     }
 }

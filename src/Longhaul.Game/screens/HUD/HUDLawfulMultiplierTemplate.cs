@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Jobs;
 using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;

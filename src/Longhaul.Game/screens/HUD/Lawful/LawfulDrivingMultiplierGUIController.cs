@@ -1,20 +1,20 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Progression;
-using Longhaul.Screens;
 
-namespace Longhaul.Jobs;
+namespace Longhaul.Screens;
 
 /// <summary>
 /// The HUD element of the lawful-driving bonus: shown only while the player's delivery pays money, and fed every
 /// frame by the delivery's tracking with the share of the job's maximum bonus earned so far.
 /// </summary>
-public class LawfulDrivingMultiplierGUIController : Controller
+public class LawfulDrivingMultiplierGUIController : Controller, ILawfulDrivingMeter
 {
     public static LawfulDrivingMultiplierGUIController? Instance { get; private set; }
 
-    static LawfulDrivingMultiplierGUIController() => Runtime.RegisterStaticReset(static () => Instance = null);
+    static LawfulDrivingMultiplierGUIController() => Runtime.RegisterStaticReset(static () => (Instance, ILawfulDrivingMeter.Current) = (null, null));
 
     private LawfulDrivingMultiplierGUIModel? MultiplierModel => GetModel<LawfulDrivingMultiplierGUIModel>();
     private LawfulDrivingMultiplierGUIView? MultiplierView => GetView<LawfulDrivingMultiplierGUIView>();
@@ -23,11 +23,13 @@ public class LawfulDrivingMultiplierGUIController : Controller
     {
         base.OnCreate();
         Instance = this;
+        ILawfulDrivingMeter.Current = this;
     }
 
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        if (ReferenceEquals(ILawfulDrivingMeter.Current, this)) ILawfulDrivingMeter.Current = null;
     }
 
     protected override void OnUpdate()

@@ -1,11 +1,15 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Longhaul.CameraInput;
 using Longhaul.Core;
+using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Services;
+using Longhaul.Trucks;
+using Longhaul.World;
 
 namespace Longhaul.Composition;
 
@@ -25,6 +29,11 @@ public static class LowerFloorsWiring
         GameTypeStartSteps.Game = new GameTypeStartStepsOfTheGame();
         ScreenFadeConditions.Game = new GameScreenFadeConditions();
         RecommendedQuality.Names = GameRecommendedQualityNames.OfTheRunningGame;
+        Camera3DSkybox.CurrentTerritoryOffset = static () =>
+            WorldTerritoriesManager.Instance is { CurrentTerritory: { } territory } manager && manager != null ? (Vector3?)territory.Offset : null;
+        BaseWeatherTrigger.SkyboxCamera = static () => Camera3DSkybox.Instance is { } camera ? camera.Transform : null;
+        WeatherManager.PlayerTruck = static () =>
+            TrucksManager.Instance is { } trucks && trucks != null && trucks.SpawnedPlayerTruckController is { } truck && truck != null ? truck : null;
         SwitchControlPopUpModel.ShowSteeringControls = static steeringType =>
         {
             var gui = GameGUIController.Instance;

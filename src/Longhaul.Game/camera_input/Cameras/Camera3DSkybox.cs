@@ -6,7 +6,6 @@ using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
-using Longhaul.World;
 using TimeOfDay = Longhaul.Core.GameTimeManager.TimeOfDay;
 
 namespace Longhaul.CameraInput;
@@ -142,8 +141,11 @@ public sealed class Camera3DSkybox : SingletonBehaviour<Camera3DSkybox>
     private void TryGatherTerritoryOffset()
     {
         if (FlagsManager.Instance is not { } flags || flags == null || !flags.IsSectorsMovedFlag.currentValue) return;
-        if (WorldTerritoriesManager.Instance is { CurrentTerritory: { } territory } manager && manager != null) TerritoryOffset = territory.Offset;
+        if (CurrentTerritoryOffset() is { } offset) TerritoryOffset = offset;
     }
+
+    /// <summary>The offset of the territory the player is in, or none; set by the composition.</summary>
+    public static Func<Vector3?> CurrentTerritoryOffset { get; set; } = static () => null;
 
     private void SetStartDrawDistance()
     {

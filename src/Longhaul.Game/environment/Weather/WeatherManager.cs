@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Trucks;
 
 namespace Longhaul.GameEnvironment;
 
@@ -154,10 +153,13 @@ public sealed class WeatherManager : SingletonBehaviour<WeatherManager>, IManage
         controllerOfWeatherType.Update(Time.DeltaTime);
     }
 
+    /// <summary>The player's truck in the world, or none; set by the composition.</summary>
+    public static Func<IPlayerTruck?> PlayerTruck { get; set; } = static () => null;
+
     private void FollowTruckAndHour()
     {
         var sky = weatherAdapter.OrNull()?.WeatherSystem;
-        var truck = TrucksManager.Instance != null ? TrucksManager.Instance.SpawnedPlayerTruckController : null;
+        var truck = PlayerTruck();
         if (truck != null && sky != null) sky.Transform.Position = PositionWeatherSystemMask * truck.Transform.Position;
         if (AtmosphereThicknessOverTime != null && weatherAdapter != null)
             weatherAdapter.SetAtmosphereThickness(AtmosphereThicknessOverTime.Evaluate(weatherAdapter.DayTimeRatio * 24f));

@@ -1,5 +1,5 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 
 namespace Longhaul.GameEnvironment;
@@ -30,7 +30,10 @@ public abstract class BaseWeatherTrigger : PropertiesCache
     }
 
     public virtual bool IsColliderTriggeringChange(Collider? other) =>
-        Camera3DSkybox.Instance is { } camera && other != null && other.Transform == camera.Transform;
+        SkyboxCamera() is { } camera && other != null && other.Transform == camera;
+
+    /// <summary>The skybox camera's transform, whose crossing of a trigger changes the weather, or none; set by the composition.</summary>
+    public static Func<Transform?> SkyboxCamera { get; set; } = static () => null;
 
     private void OnEnter(TriggerEvents trigger, Collider other)
     {

@@ -1,9 +1,9 @@
+using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
-using Longhaul.World;
 
-namespace Longhaul.CameraInput;
+namespace Longhaul.World;
 
 /// <summary>
 /// The skybox camera over the distant scenery: it sees only the scenery's layer, from where the streamed world's

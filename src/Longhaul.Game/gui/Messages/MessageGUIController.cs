@@ -62,6 +62,12 @@ public sealed class MessageGUIController : Controller
 
     public void HideInstantInformation() => View.HideInstantInformationMessage();
 
+    /// <summary>Hides the instant line only while it still shows the text of this key: a newer line is left standing.</summary>
+    public void HideInstantInformation(string localizationKey)
+    {
+        if (View.IsShowingInstantInformation(localizationKey)) View.HideInstantInformationMessage();
+    }
+
     public void AddMessageToQueue(BaseMessageData messageData) => Model.AddMessageToQueue(messageData);
 
     public void DropWaitingInformation() => Model.DropWaitingInformation();

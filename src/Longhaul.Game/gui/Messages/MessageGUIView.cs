@@ -263,6 +263,11 @@ public sealed class MessageGUIView : View
         if (instantInformationMessageNode != null) instantInformationMessageNode.SceneObject.SetActive(false);
     }
 
+    /// <summary>Whether the instant line is up with the text of this key.</summary>
+    public bool IsShowingInstantInformation(string localizationKey) =>
+        instantInformationMessageNode != null && instantInformationMessageNode.SceneObject.ActiveSelf
+        && instantInformationMessageNode.SourceMessageData is { } shown && shown.MessageKey == localizationKey;
+
     public void TryToSkipFirstMessageLifetime()
     {
         var newest = Newest;

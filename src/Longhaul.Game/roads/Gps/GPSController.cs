@@ -196,8 +196,10 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
     public void SetTargetGPSLocation(Vector3 targetLocationPosition, string? targetLocationName, bool showStartMessage, bool showEndMessage,
         bool clearCurrentTarget, GPSType gpsType)
     {
-        if (CurrentTargetGPSData != null && !clearCurrentTarget) currentTargetGPSDataCollection.Insert(0, CurrentTargetGPSData);
+        var previous = CurrentTargetGPSData;
+        if (previous != null && !clearCurrentTarget) currentTargetGPSDataCollection.Insert(0, previous);
         CurrentTargetGPSData = new TargetGPSData(targetLocationPosition, targetLocationName ?? "", showStartMessage, showEndMessage, gpsType);
+        if (previous != null && previous.TargetLocationName != CurrentTargetGPSData.TargetLocationName) HideStartMessage(previous);
         if (GPSManager.Instance != null) GPSManager.Instance.SetLastActiveGPSData(CurrentTargetGPSData.Copy());
         StartTarget(CurrentTargetGPSData);
     }
@@ -285,6 +287,7 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
     public void EndGPSGuidance(bool allowArrivalMessageDisplay)
     {
         var target = CurrentTargetGPSData;
+        HideStartMessage(target);
         if (target != null && target.ShowTargetLocationEndMessage && allowArrivalMessageDisplay && MessageGUIController.Instance != null)
         {
             if (LanguageManager.Instance != null)
@@ -321,6 +324,16 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
         }
         SendDistanceRatioToHUD(0f);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnRefreshGPS();
+    }
+
+    /// <summary>
+    /// The line that named a target as the guidance to it began goes with the target: left standing it would name,
+    /// for a whole delivery, a place the GPS no longer leads to. A newer line shown over it stays.
+    /// </summary>
+    private static void HideStartMessage(TargetGPSData? target)
+    {
+        if (target == null || string.IsNullOrEmpty(target.TargetLocationName)) return;
+        if (MessageGUIController.Instance is { } messages && messages != null) messages.HideInstantInformation(target.TargetLocationName);
     }
 
     private static void SendDistanceRatioToHUD(float ratio)

@@ -20,6 +20,10 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
     private const int W = 1280, H = 720;
     /// <summary>How many frames one step may take before the run counts as stuck there.</summary>
     private const int StepFrames = 6000;
+    /// <summary>The drive to the destination may take ten minutes of play (frames of 16 ms), a newcomer's nearest job's worth.</summary>
+    private const int DriveFrames = 37500;
+    /// <summary>A frame of the drive is kept this often.</summary>
+    private const int DriveShotFrames = 1500;
     private readonly XDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-newcomer-delivery-").FullName;
     private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-newcomer-delivery-window");
@@ -30,9 +34,11 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    // Plays as far as taking the nearest job: the offers list does not yet bring every row into view under the wheel,
-    // and after "Take this job" the truck stood still at the start depot instead of backing under the trailer.
-    [Fact(Skip = "stops in the job offers list or at the start depot's trailer: the list's wheel and backing under the trailer do not yet answer the script")]
+    // Plays from the main menu through the job offers, backing under the trailer and coupling; the GPS routes to the
+    // destination at once and the autopilot drives off. The start depot's nearest offer ran 890 mi of road (a medium
+    // job), which the autopilot with its trailer covers at 9 to 37 mph: far more than the ten minutes of play the drive
+    // step allows, and near two hours of a window run on a busy machine.
+    [Fact(Skip = "the drive to the nearest offer's destination takes far longer than ten minutes of play: the start depot offered no short job, and the rig drives at 9 to 37 mph")]
     public void A_new_driver_takes_the_nearest_job_delivers_it_and_the_pay_is_saved()
     {
         var data = Path.Combine(folder, "data");
@@ -138,6 +144,8 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         private bool autopilot, inYard;
         private readonly List<string> answer = new();
 
+        private int Limit => Step == "drive to the destination" ? DriveFrames : StepFrames;
+
         private void Next(string step)
         {
             Steps.Add($"{Step}: done at frame {now}");
@@ -167,7 +175,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             last = s;
             now = s.Int("f");
             if (now >= quitAt) answer.Add("quit");
-            else if (!Done && now >= waitUntil && now - stepFrom > StepFrames) Stop($"nothing moved on for {StepFrames} frames");
+            else if (!Done && now >= waitUntil && now - stepFrom > Limit) Stop($"nothing moved on for {Limit} frames");
             else if (!Done && now >= waitUntil) Play(s);
             return answer;
         }
@@ -368,6 +376,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                 Steps.Add($"  autopilot on at frame {now}");
                 return;
             }
+            if ((now - stepFrom) % DriveShotFrames == 0) answer.Add($"shot {Path.Combine(shots, $"drive-{now - stepFrom}.png")}");
             if (s.Numbers("wayin") is not { } wayIn || s.Place("pos") is not { } pos) return;
             // The autopilot keeps to the road: near the yard, or standing at the route's end, the keys take over.
             still = MathF.Abs(s.Number("v")) < 0.3f ? still + 1 : 0;

@@ -431,6 +431,14 @@ public static class NewcomerDeliveryBenchmark
         private void DriveToDestination()
         {
             if (Truck is not { } truck || GPSController.Instance is not { } gps) return;
+            // A pop-up on the way (the truck's level up) pauses the game until it is answered.
+            if (PopUpsManager.Instance is { } popUps && popUps.CurrentPopUpController is { } popUp && popUp != null)
+            {
+                Console.WriteLine($"    a pop-up at frame {Now}: Enter");
+                Press(KeyCode.Return);
+                waitUntil = Now + 30;
+                return;
+            }
             if (!autopilot)
             {
                 if (gps.GetCurrentGPSPath().Count == 0 || ReleasedHandbrake(truck)) return;
@@ -444,11 +452,13 @@ public static class NewcomerDeliveryBenchmark
             if ((Now - driveFrom) % 1500 == 0)
             {
                 var pilot = truck.AIMovingController;
-                Console.WriteLine($"    {(Now - driveFrom) * StepMs / 60000f:F1} min: {truck.CurrentSpeed:F0} mph (aiming at {truck.AISpeedController?.TargetSpeed:F0}{(pilot?.LeavingYardBy != null ? ", leaving a yard" : "")}), {gps.CurrentGPSPathDistanceLeft:F0} m of route left to {gps.CurrentTargetGPSData?.TargetLocationName}");
+                Console.WriteLine($"    {(Now - driveFrom) * StepMs / 60000f:F1} min: {truck.CurrentSpeed:F0} mph (aiming at {truck.AISpeedController?.TargetSpeed:F0}{(pilot?.LeavingYardBy != null ? ", leaving a yard" : "")}{(pilot?.EnteringYardBy != null ? ", turning into the yard" : "")}), {gps.CurrentGPSPathDistanceLeft:F0} m of route left to {gps.CurrentTargetGPSData?.TargetLocationName}");
                 screenshots.Add(new ScriptedScreenshot(Now + 1, Path.Combine(shots, $"drive-{(Now - driveFrom) / 1500:D2}.png")));
             }
-            var near = spot != null && Vector3.Distance(truck.Transform.Position, spot.Transform.Position) < 70f;
-            if (gps.CurrentTargetGPSData != null && !near) return;
+            // The autopilot turns into the destination's yard and stops at the route's end; the guidance ends near it.
+            var yard = gps.CurrentTargetYard;
+            var stoppedInYard = yard != null && GPSController.IsInYard(yard, truck.Transform.Position) && MathF.Abs(truck.CurrentSpeed) < 0.5f;
+            if (gps.CurrentTargetGPSData != null && !stoppedInYard) return;
             truck.SetAIControllersState(false);
             autopilot = false;
             Console.WriteLine($"    arrived after {(Now - driveFrom) * StepMs / 60000f:F1} min of driving");

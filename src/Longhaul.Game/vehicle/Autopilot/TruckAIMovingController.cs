@@ -21,9 +21,10 @@ public class TruckAIMovingController : TruckComponent
 
     /// <summary>
     /// The route's lane is taken up when it runs the truck's way or across it: a truck parked square to the road in a
-    /// yard (the lane's direction at a right angle) turns into it rather than waiting for ever.
+    /// yard (the lane's direction at a right angle, or up to some 30 degrees past it) turns into it rather than
+    /// waiting for ever.
     /// </summary>
-    public const float MinimumDirectionToJoinLane = -0.2f;
+    public const float MinimumDirectionToJoinLane = -0.5f;
 
     /// <summary>Degrees of heading toward the lane by the distance from its centre line.</summary>
     public AnimationCurve truckAngleToDistance = AnimationCurve.Linear(0f, 0f, 20f, 50f);
@@ -68,6 +69,20 @@ public class TruckAIMovingController : TruckComponent
     /// </summary>
     public float yardTurnMargin = 10f;
 
+    /// <summary>
+    /// Arriving at a destination in a yard, the truck slows on the street to <see cref="yardEntrySpeed"/> (mph) by the
+    /// time it is as far from the way in's line as it turns wide, plus <see cref="yardEntryMargin"/>; from there it
+    /// leaves the lane and heads for a point <see cref="yardEntryAimDepth"/> metres inside the way in, through the
+    /// way in square to the street, and on along the yard to the route's end, where it stops.
+    /// </summary>
+    public float yardEntrySpeed = 6f;
+    public float yardEntryMargin = 3f;
+    public float yardEntryAimDepth = 16f;
+    /// <summary>How far out on the street the way in may be for the truck to turn in from where it is (metres).</summary>
+    public float yardEntryStreetDepth = 14f;
+    /// <summary>The slowing down for the way in and for the end of the route in the yard (m/s²).</summary>
+    public float yardEntryDeceleration = 1.2f;
+
     /// <summary>Out of the yard, the turn into the lane is done once the truck heads within some 25 degrees of it.</summary>
     private const float YardTurnDoneDirection = 0.9f;
     public bool showDebugLogs;
@@ -84,6 +99,8 @@ public class TruckAIMovingController : TruckComponent
     public float BendSteer { get; private set; }
     /// <summary>The way out of the yard the truck is driving out through first; none once it is through or on the road.</summary>
     public Transform? LeavingYardBy { get; private set; }
+    /// <summary>The way into the destination's yard the truck is turning in through; none on the road.</summary>
+    public Transform? EnteringYardBy { get; private set; }
 
     public Vector3 RootControllerPosition => RootController != null ? RootController.Transform.Position : Transform.Position;
     private Vector3 RootControllerForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
@@ -93,6 +110,7 @@ public class TruckAIMovingController : TruckComponent
     {
         AIControlActive = state;
         LeavingYardBy = null;
+        EnteringYardBy = null;
         if (RootController != null) RootController.EnableInput(!state);
     }
 
@@ -100,6 +118,7 @@ public class TruckAIMovingController : TruckComponent
     {
         if (!AIControlActive || RootController == null) return;
         TryToGetCurrentSpline();
+        if (TryToEnterYard()) return;
         TryToAdjustSpeed();
         TryToGPSMove();
     }
@@ -131,6 +150,21 @@ public class TruckAIMovingController : TruckComponent
         }
         var position = RootControllerPosition;
         var lane = CurrentSingleRoadLane;
+        // A route searched again (the truck came out of a yard the other way, or left the route) may no longer run
+        // along the lane being followed: the lane is chosen afresh from the new route.
+        var stamp = RouteStamp(route);
+        if (stamp != routeStamp)
+        {
+            routeStamp = stamp;
+            if (lane != null && !IsOnRoute(route, lane)) lane = CurrentSingleRoadLane = null;
+        }
+        // In a yard the route is searched again as the truck crosses it, and the street it comes out on decides which
+        // of the route's lanes is nearest: the lane is chosen afresh now and then, and once more when it is out.
+        if (lane != null && (rechooseLane || (LeavingYardBy != null && ++yardFrames % YardRechooseFrames == 0)))
+        {
+            rechooseLane = false;
+            lane = CurrentSingleRoadLane = null;
+        }
         var spline = lane == null ? null : lane.CurrentSpline;
         if (lane != null && spline != null)
         {
@@ -140,17 +174,45 @@ public class TruckAIMovingController : TruckComponent
             return;
         }
         var graphPosition = position - GetCurrentTerritoryOffset();
+        // The nearest of the route's edges that the truck has not driven to its end and that does not run against it:
+        // the first such edge in the route's order can lie a street away (its start ahead of the truck counts as
+        // nearest at its very start), and heading for it took the truck over the kerbs between.
+        RoadNetworkManager.Edge? best = null;
+        var bestDistance = float.MaxValue;
         foreach (var edge in route)
         {
             var edgeSpline = edge == null ? null : edge.GetCurrentSpline();
             if (edgeSpline == null) continue;
             var tf = edgeSpline.GetNearestParameterToWorld(graphPosition);
             if (tf < 0f || tf >= MaxNearestTFLimitValue || Vector3.Dot(edgeSpline.GetWorldTangent(tf), RootControllerForward) <= MinimumDirectionToJoinLane) continue;
-            CurrentSingleRoadLane = roads.TryToGetRouteSingleRoadLane(edge!.StartRoadSocketID, edge.EndRoadSocketID);
-            HaveCorrectEdge = CurrentSingleRoadLane != null;
-            if (HaveCorrectEdge) LeavingYardBy = YardWayOutAhead(position);
-            return;
+            var distance = Vector3.Distance(edgeSpline.GetWorldPoint(tf), graphPosition);
+            if (distance >= bestDistance) continue;
+            best = edge;
+            bestDistance = distance;
         }
+        if (best == null) return;
+        CurrentSingleRoadLane = roads.TryToGetRouteSingleRoadLane(best.StartRoadSocketID, best.EndRoadSocketID);
+        HaveCorrectEdge = CurrentSingleRoadLane != null;
+        if (HaveCorrectEdge && LeavingYardBy == null) LeavingYardBy = YardWayOutAhead(position);
+    }
+
+    private const int YardRechooseFrames = 15;
+    [NotCloned] private int yardFrames;
+    [NotCloned] private bool rechooseLane;
+
+    [NotCloned] private int routeStamp;
+
+    private static int RouteStamp(List<RoadNetworkManager.Edge> route) =>
+        HashCode.Combine(route.Count, route.Count > 0 ? route[0] : null, route.Count > 0 ? route[^1] : null);
+
+    /// <summary>Whether the lane runs between the two ends of one of the route's edges.</summary>
+    private static bool IsOnRoute(List<RoadNetworkManager.Edge> route, SingleRoadLane lane)
+    {
+        if (lane.StartRoadLaneSocket == null || lane.EndRoadLaneSocket == null) return false;
+        var (start, end) = (lane.StartRoadLaneSocket.SocketID, lane.EndRoadLaneSocket.SocketID);
+        foreach (var edge in route)
+            if (edge != null && edge.StartRoadSocketID == start && edge.EndRoadSocketID == end) return true;
+        return false;
     }
 
     /// <summary>
@@ -192,6 +254,7 @@ public class TruckAIMovingController : TruckComponent
         var speed = SpeedController;
         var target = HaveCorrectEdge && speed != null ? speed.TargetSpeed : 0f;
         if (LeavingYardBy != null) target = MathF.Min(target, yardSpeed);
+        if (DestinationWayIn() is { } wayIn) target = MathF.Min(target, WayInApproachSpeed(wayIn, RootControllerPosition));
         var physics = RootController.PhysicsController;
         if (physics != null && MathF.Abs(physics.TargetSteerInput) >= noSpeedUpSteer) target = MathF.Min(target, MathF.Max(v, fullLockSpeed));
         RootController.SetThrust(GetThrust(v, target));
@@ -238,7 +301,11 @@ public class TruckAIMovingController : TruckComponent
         toLane -= up * Vector3.Dot(toLane, up);
         if (wayOut == null || wayOut.InverseTransformPoint(position).Z >= 0f || toLane.Length() <= YardTurnRadius() + yardTurnMargin)
         {
-            if (wayOut == null || Vector3.Dot(RootControllerForward, SplinePointForward) > YardTurnDoneDirection) LeavingYardBy = null;
+            if (wayOut == null || Vector3.Dot(RootControllerForward, SplinePointForward) > YardTurnDoneDirection)
+            {
+                LeavingYardBy = null;
+                rechooseLane = true;
+            }
             return null;
         }
         var aim = wayOut.Position + wayOut.Forward * yardWayOutAimDistance - position;
@@ -248,14 +315,95 @@ public class TruckAIMovingController : TruckComponent
         return GetSteer(RootControllerForward, forward, Vector3.Cross(forward, up), 0f, 0f, out _, out _);
     }
 
-    // How wide the truck turns at the yard's speed: its wheelbase over the tangent of its widest steer there.
-    private float YardTurnRadius()
+    // How wide the truck turns at the speed (mph): its wheelbase over the tangent of its widest steer there.
+    private float YardTurnRadius() => TurnRadius(yardSpeed);
+
+    private float TurnRadius(float speed)
     {
         var physics = RootController == null ? null : RootController.PhysicsController;
         if (physics == null) return 0f;
-        var angle = physics.GetMaxSteerAngle(yardSpeed, RootController!.CurrentAttachedTrailer != null) * MathF.PI / 180f;
+        var angle = physics.GetMaxSteerAngle(speed, RootController!.CurrentAttachedTrailer != null) * MathF.PI / 180f;
         return angle > 0.01f ? physics.Wheelbase / MathF.Tan(angle) : 0f;
     }
+
+    /// <summary>The way in of the yard the route's target stands in, while the truck is outside it; none otherwise.</summary>
+    private static Transform? DestinationWayIn()
+    {
+        var gps = GPSController.Instance;
+        var yard = gps == null ? null : gps.CurrentTargetYard;
+        if (yard == null || yard.YardWayOut is not { } wayIn) return null;
+        return wayIn;
+    }
+
+    /// <summary>
+    /// The speed (mph) the truck may go at that place on its way to the way in: the entry speed from where the turn in
+    /// starts, rising with the distance before it as the truck can brake down to it.
+    /// </summary>
+    private float WayInApproachSpeed(Transform wayIn, Vector3 position)
+    {
+        var local = wayIn.InverseTransformPoint(position);
+        if (local.Z < 0f) return float.PositiveInfinity;
+        var before = MathF.Sqrt(local.X * local.X + local.Z * local.Z) - TurnRadius(yardEntrySpeed) - yardEntryMargin;
+        if (before <= 0f) return yardEntrySpeed;
+        var entry = Conversions.MPHToMPS(yardEntrySpeed);
+        return Conversions.MPSToMPH(MathF.Sqrt(entry * entry + 2f * yardEntryDeceleration * before));
+    }
+
+    /// <summary>
+    /// Into the destination's yard: once the truck is on the street beside the way in and as near its line as it
+    /// turns wide, it heads for a point inside the way in, square to the street, and once through, for the route's
+    /// end, slowing to stop there. True while it drives so; the lanes are not followed then.
+    /// </summary>
+    private bool TryToEnterYard()
+    {
+        if (LeavingYardBy != null)
+        {
+            EnteringYardBy = null;
+            return false;
+        }
+        var wayIn = DestinationWayIn();
+        var gps = GPSController.Instance;
+        if (wayIn == null || gps == null || gps.CurrentTargetGPSData is not { } target)
+        {
+            EnteringYardBy = null;
+            return false;
+        }
+        var position = RootControllerPosition;
+        var local = wayIn.InverseTransformPoint(position);
+        if (EnteringYardBy == null)
+        {
+            // On the street in front of the yard, coming up to the way in's line or on it.
+            var onStreet = local.Z >= 0f && local.Z < yardEntryStreetDepth;
+            var alongToLine = -MathF.Sign(local.X) * Vector3.Dot(RootControllerForward, wayIn.Right);
+            var near = MathF.Abs(local.X) <= TurnRadius(yardEntrySpeed) + yardEntryMargin;
+            if (!onStreet || !near || (MathF.Abs(local.X) > 2f && alongToLine < 0.3f)) return false;
+            EnteringYardBy = wayIn;
+        }
+        var up = wayIn.Up;
+        var end = target.TargetLocationPosition + GetCurrentTerritoryOffset();
+        var deep = wayIn.Position - wayIn.Forward * yardEntryAimDepth;
+        var aim = local.Z > -yardEntryAimDepth * 0.5f ? deep : end;
+        var toAim = aim - position;
+        toAim -= up * Vector3.Dot(toAim, up);
+        var toEnd = end - position;
+        toEnd -= up * Vector3.Dot(toEnd, up);
+        var steer = 0f;
+        if (toAim.LengthSquared() > 1e-4f)
+        {
+            var forward = Vector3.Normalize(toAim);
+            steer = GetSteer(RootControllerForward, forward, Vector3.Cross(forward, up), 0f, 0f, out _, out _);
+        }
+        RootController!.SetSteer(steer);
+        var engine = RootController.Engine;
+        var v = engine == null ? 0f : engine.CurrentSpeed;
+        var left = toEnd.Length() - EndStopDistance;
+        var stop = left <= 0f ? 0f : Conversions.MPSToMPH(MathF.Sqrt(2f * yardEntryDeceleration * left));
+        RootController.SetThrust(GetThrust(v, MathF.Min(yardEntrySpeed, stop)));
+        return true;
+    }
+
+    /// <summary>The truck stops this far short of the route's end in a yard.</summary>
+    private const float EndStopDistance = 2f;
 
     // The steer for the route's bend a little ahead of the truck, at the speed it goes now.
     private float BendSteerAhead()

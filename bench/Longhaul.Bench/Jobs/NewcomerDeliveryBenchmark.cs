@@ -431,12 +431,16 @@ public static class NewcomerDeliveryBenchmark
         private void DriveToDestination()
         {
             if (Truck is not { } truck || GPSController.Instance is not { } gps) return;
-            // A pop-up on the way (the truck's level up) pauses the game until it is answered.
+            // A pop-up on the way (the truck's level up) pauses the game until its button is clicked.
             if (PopUpsManager.Instance is { } popUps && popUps.CurrentPopUpController is { } popUp && popUp != null)
             {
-                Console.WriteLine($"    a pop-up at frame {Now}: Enter");
-                Press(KeyCode.Return);
-                waitUntil = Now + 30;
+                var buttons = new List<Button>();
+                popUp.SceneObject.GetComponentsInChildren(buttons, false);
+                var ok = buttons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+                Console.WriteLine($"    a pop-up at frame {Now}: {(ok != null ? $"click \"{ok.SceneObject.Name}\"" : "Enter")}");
+                if (ok != null) Click(WindowPoint((RectTransform)ok.Transform));
+                else Press(KeyCode.Return);
+                waitUntil = Now + 60;
                 return;
             }
             if (!autopilot)

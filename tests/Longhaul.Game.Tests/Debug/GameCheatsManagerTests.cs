@@ -176,6 +176,7 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
         CompanyProgressionSettings.Instance = new CompanyProgressionSettings { xpPerLevelTable = table.ToList() };
         var company = new SceneObject("company").AddComponent<PlayerCompanyManager>();
         company.SetDefaultData();
+        company.UnlockPlayerCompany();
 
         cheats.CheatMaximizePlayerCompanyLevel();
 

@@ -45,7 +45,8 @@ public sealed class DeliveryTests : IDisposable
         currency.SetDefaultData();
         leaderboards = Manager<LeaderboardsManager>();
         Manager<GameStatisticsManager>();
-        Manager<PlayerCompanyManager>();
+        // An open company, which earns experience from deliveries.
+        Manager<PlayerCompanyManager>().UnlockPlayerCompany();
         runtime.Step(1, Frame);
     }
 

@@ -27,6 +27,8 @@ public sealed class BusinessDealsTabTests : FlowFixture
 
     private static void ReachLevel(int level)
     {
+        // Only an open company earns the experience of its levels.
+        Company.UnlockPlayerCompany();
         while (Company.Level < level) Company.CheatLevelUp();
     }
 

@@ -1,6 +1,9 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.Save;
+using Longhaul.Services;
 using Longhaul.Trucks;
 
 namespace Longhaul.Company;
@@ -19,8 +22,22 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
     [SaveField] public float xp;
     [SaveField] public int level = 1;
     [SaveField] public bool playerCompanyUnlocked;
+    [SaveField] public List<TruckProperties.RarityLevel> unlockedTruckRarity = new();
+    [SaveField] public List<TruckProperties.RarityLevel> unlockedTruckPartRarity = new();
+    [SaveField] public List<string> unlockedCustomizationPartsGUID = new();
     /// <summary>The company's business deal slots, each opening at its own company level.</summary>
     [SaveField] public List<BusinessDealData> businessDeals = new();
+    /// <summary>The level rewards this profile has had, by their IDs: each is granted once.</summary>
+    [SaveField] public List<string> gainedLevelRewards = new();
+
+    /// <summary>Seconds of game time between two periodic saves of the company.</summary>
+    public float saveDataAfterTime = 60f;
+    /// <summary>The company experience gained between two saves made for experience.</summary>
+    public float saveDataAfterDistanceDelta = 50f;
+    /// <summary>The badge posted when the company opens.</summary>
+    public NotificationData? companyUnlockedNotificationData;
+    /// <summary>The badge posted for each level reward gained, named after the reward.</summary>
+    public NotificationData? companyLevelUnlockNotificationData;
 
     /// <summary>
     /// One business deal slot: open from its company level on, then signed with one client company of one industry.
@@ -79,6 +96,49 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
     public int CompanyPortraitIndex => companyPortraitIndex;
     public Color CompanyColor => companyColor;
     public List<BusinessDealData> BusinessDeals => businessDeals;
+    public List<TruckProperties.RarityLevel> UnlockedTruckRarity => unlockedTruckRarity;
+    public List<TruckProperties.RarityLevel> UnlockedTruckPartRarity => unlockedTruckPartRarity;
+    public List<string> UnlockedCustomizationPartsGUID => unlockedCustomizationPartsGUID;
+    public List<string> GainedLevelRewards => gainedLevelRewards;
+    public NotificationData? CompanyUnlockedNotificationData => companyUnlockedNotificationData;
+    public NotificationData? CompanyLevelUnlockNotificationData => companyLevelUnlockNotificationData;
+    public float SaveDataAfterTime => saveDataAfterTime;
+    public float SaveDataAfterDistanceDelta => saveDataAfterDistanceDelta;
+
+    /// <summary>Game time since the company was last saved (it counts up).</summary>
+    public float LeftTimeToSave { get; private set; }
+    /// <summary>The company experience above which the next save happens.</summary>
+    public float NextTresholdXPSave { get; private set; }
+
+    protected override void OnFirstFrame() => NextTresholdXPSave = xp + saveDataAfterDistanceDelta;
+
+    protected override void OnUpdate() => TickPeriodicSave(Time.DeltaTime);
+
+    /// <summary>One frame of the company's own saving: first the experience step, then the game-time timer.</summary>
+    public void TickPeriodicSave(float deltaTime)
+    {
+        if (xp > NextTresholdXPSave)
+        {
+            NextTresholdXPSave = xp + saveDataAfterDistanceDelta;
+            LeftTimeToSave = 0f;
+            SaveCompany();
+        }
+        LeftTimeToSave += deltaTime;
+        if (LeftTimeToSave > saveDataAfterTime && !IsMainMenuLoaded)
+        {
+            LeftTimeToSave = 0f;
+            SaveCompany();
+        }
+    }
+
+    private static bool IsMainMenuLoaded => FlagsManager.Instance != null && FlagsManager.Instance.IsLoadedMainMenu.CurrentValue;
+
+    private void SaveCompany()
+    {
+        if (GameSaveManager.Instance == null || IsMainMenuLoaded) return;
+        GameSaveManager.Instance.SaveManager(this);
+        Log.Info(">>>>>> Save PlayerCompanyManager <<<<<<");
+    }
 
     public void SetCompanyPortraitIndex(int index)
     {
@@ -93,17 +153,76 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyColorSetupChanged();
     }
 
-    /// <summary>Adds experience earned by a delivery; the level follows the company's experience table.</summary>
+    /// <summary>
+    /// Adds company experience (a negative amount takes some back, never a level). A locked company earns nothing.
+    /// Passing several levels at once shows one pop-up from the old level to the new and grants every reward due, in
+    /// the order of the settings.
+    /// </summary>
     public void AddXP(float xpToAdd)
     {
-        if (!(xpToAdd > 0f)) return;
+        if (xpToAdd == 0f || !playerCompanyUnlocked) return;
         xp += xpToAdd;
-        level = Math.Max(level, CompanyProgressionSettings.Instance.GetLevelForXP(xp));
+        UpdateLevel();
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyXPChanged();
+    }
+
+    private void UpdateLevel()
+    {
+        var newLevel = CompanyProgressionSettings.Instance.GetLevelForXP(xp);
+        if (level >= newLevel) return;
+        if (PopUpsManager.Instance != null) PopUpsManager.Instance.ShowNewCompanyLevelPopUp(level, newLevel, addToQueue: true);
+        level = newLevel;
+        if (GameStatisticsManager.Instance != null)
+            GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.COMPANY_LEVEL, "LEVEL", level);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyLevelChanged();
+        GrantDueLevelRewards();
         TryToUnlockBusinessDeals();
     }
 
-    /// <summary>A new profile's company opens the deal slots its level already reaches.</summary>
-    public void InitializeOnProfileCreated() => TryToUnlockBusinessDeals();
+    /// <summary>Every reward the level reaches that this profile has not had yet, in the settings' order; none while locked.</summary>
+    private void GrantDueLevelRewards()
+    {
+        if (!playerCompanyUnlocked || CompanyProgressionSettings.Instance is not { } settings) return;
+        foreach (var reward in settings.GetAllRewards())
+        {
+            if (reward == null || gainedLevelRewards.Contains(reward.UniqueID) || level < reward.CompanyLevelUnlock) continue;
+            reward.ApplyReward();
+            gainedLevelRewards.Add(reward.UniqueID);
+            if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyLevelRewardGained(reward);
+            if (NotificationsManager.Instance != null && companyLevelUnlockNotificationData != null)
+            {
+                var badge = new NotificationData();
+                badge.CopyFrom(companyLevelUnlockNotificationData);
+                badge.NotificationName = reward.UniqueID;
+                NotificationsManager.Instance.AddNotification(badge);
+            }
+        }
+    }
+
+    public bool HasCompanyLevelReward(BaseCompanyLevelReward? levelReward) =>
+        levelReward != null && gainedLevelRewards.Contains(levelReward.UniqueID);
+
+    public void UnlockTruckRarity(TruckProperties.RarityLevel rarity)
+    {
+        if (!unlockedTruckRarity.Contains(rarity)) unlockedTruckRarity.Add(rarity);
+    }
+
+    public void UnlockTruckPartRarity(TruckProperties.RarityLevel rarity)
+    {
+        if (!unlockedTruckPartRarity.Contains(rarity)) unlockedTruckPartRarity.Add(rarity);
+    }
+
+    public void UnlockCustomizationPart(string partGUID)
+    {
+        if (!unlockedCustomizationPartsGUID.Contains(partGUID)) unlockedCustomizationPartsGUID.Add(partGUID);
+    }
+
+    /// <summary>A new profile's company: the rewards its level already reaches (none while locked) and the deal slots it opens.</summary>
+    public void InitializeOnProfileCreated()
+    {
+        GrantDueLevelRewards();
+        TryToUnlockBusinessDeals();
+    }
 
     /// <summary>Every slot the company's level reaches opens.</summary>
     public void TryToUnlockBusinessDeals()
@@ -144,15 +263,18 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
     }
 
     /// <summary>
-    /// Opens the company once: the deal slots its level reaches open and the company is saved at once. Opened
-    /// already, nothing changes.
+    /// Opens the company once: the rewards and deal slots its level reaches are granted, the company is saved at
+    /// once and its badge posted. Opened already, nothing changes.
     /// </summary>
     public void UnlockPlayerCompany()
     {
         if (playerCompanyUnlocked) return;
         playerCompanyUnlocked = true;
+        GrantDueLevelRewards();
         TryToUnlockBusinessDeals();
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
+        if (NotificationsManager.Instance != null && companyUnlockedNotificationData != null)
+            NotificationsManager.Instance.AddNotification(companyUnlockedNotificationData);
     }
 
     /// <summary>A new profile's company: locked, unnamed until the player names it, on level 1.</summary>
@@ -164,13 +286,30 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
         xp = 0f;
         level = 1;
         playerCompanyUnlocked = false;
+        unlockedTruckRarity.Clear();
+        unlockedTruckPartRarity.Clear();
+        unlockedCustomizationPartsGUID.Clear();
+        gainedLevelRewards.Clear();
         foreach (var deal in businessDeals) deal?.ResetState();
     }
 
-    /// <summary>Renames the company; the screens that show the company's identity hear of it.</summary>
-    public void SetCompanyName(string name)
+    /// <summary>
+    /// Renames the company with the name trimmed; a name outside the allowed length (3 to 16 characters by default)
+    /// is refused and the old one stays. Tags in a name are kept as typed: the labels that show it draw them as text.
+    /// The screens that show the company's identity hear of a change; it saves with the company's next save.
+    /// </summary>
+    public bool SetCompanyName(string? newCompanyName)
     {
+        var name = (newCompanyName ?? "").Trim();
+        var settings = PlayerGlobalSettings.Instance;
+        if (name.Length < settings.CompanyNameMinimumCharacterCount || name.Length > settings.CompanyNameMaximumCharacterCount) return false;
         companyName = name;
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyProfileChanged();
+        ProfileManager.Instance.OrNull()?.CurrentUserStatistic?.SaveStatisticPlayerCompanyName(name);
+        if (GameplayActions.Instance != null)
+        {
+            GameplayActions.Instance.NotifyOnCompanyNameChanged(name);
+            GameplayActions.Instance.NotifyOnCompanyProfileChanged();
+        }
+        return true;
     }
 }

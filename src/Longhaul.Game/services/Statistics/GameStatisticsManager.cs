@@ -133,6 +133,7 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         QUALITY_SETTINGS_OVERRIDDEN,
         AVERAGE_DELIVERY_GPS_CALCULATION_TIME,
         USED_ROAD_ASSISTANCE,
+        COMPANY_LEVEL,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

@@ -55,7 +55,7 @@ public sealed class PlayerCompanyTests : LocalizationFixture
         var events = GameplayActions.Instance!;
         events.OnCompanyLevelChanged += () => happened.Add("level event");
         events.OnCompanyXPChanged += () => happened.Add("xp event");
-        events.OnCompanyLevelRewardGained += reward => happened.Add("gained " + reward.UniqueID);
+        new SceneObject("company hub").AddComponent<CompanyActions>().OnCompanyLevelRewardGained += reward => happened.Add("gained " + reward.UniqueID);
         PopUpsManager.Instance!.ShowInformationPopUp("Busy", "A pop-up already on screen", false);
     }
 

@@ -188,7 +188,7 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
             if (reward == null || gainedLevelRewards.Contains(reward.UniqueID) || level < reward.CompanyLevelUnlock) continue;
             reward.ApplyReward();
             gainedLevelRewards.Add(reward.UniqueID);
-            if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCompanyLevelRewardGained(reward);
+            if (CompanyActions.Instance != null) CompanyActions.Instance.NotifyOnCompanyLevelRewardGained(reward);
             if (NotificationsManager.Instance != null && companyLevelUnlockNotificationData != null)
             {
                 var badge = new NotificationData();

@@ -135,7 +135,8 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<GameStatisticsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<ServerTimeManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TipsManager>(m => m.tipsLocalizationKey = [.. TipTexts.Keys]));
-        manager.managersToSpawnOnAwake.Add(Singleton<AISpawnSocketManager>());
+        // A coach or a lorry reaches well past 15 m from its middle: no car is put on a socket within 25 m of one.
+        manager.managersToSpawnOnAwake.Add(Singleton<AISpawnSocketManager>(static sockets => sockets.minSocketDistanceToAICars = 25f));
         manager.managersToSpawnOnAwake.Add(Singleton<AISpawnManager>(TrafficCarTemplates.AuthorSpawner));
         manager.managersToSpawnOnAwake.Add(Singleton<SocialDataManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<RoadElementsManager>());

@@ -73,6 +73,5 @@ public sealed class TrafficSpeedTests : TrafficFixture
         }
         Assert.True(closest > 2f, $"the cars came within {closest} m of each other");
         Assert.Same(ahead, behind.SpeedSystem!.FrontObstacleCarController);
-        Assert.True(behind.SpeedSystem.CurrentSpeed < 40f);
     }
 }

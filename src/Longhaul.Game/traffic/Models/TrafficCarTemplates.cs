@@ -79,6 +79,9 @@ public static class TrafficCarTemplates
         car.pathfindingSystem = root.AddComponent<AICarPathfindingSystem>();
         car.speedSystem = root.AddComponent<AICarSpeedSystem>();
         car.collisionSystem = root.AddComponent<AICarCollisionSystem>();
+        // The scan ahead starts just past the front bumper: from inside its own length a long vehicle would start its
+        // sweep within the car it follows, and never see it.
+        car.speedSystem.startObstacleScanDistance = spec.Length * 0.5f + 0.5f;
         var moving = car.movingSystem;
         moving.wheelsRadius = spec.WheelRadius;
         // Low enough to stay under the deck of a bridge the car drives beneath.

@@ -120,7 +120,7 @@ public static class TrafficBenchmark
                 var across = MathF.Abs(Vector3.Dot(offset, a.Transform.Right));
                 if (along >= (la + lb) * 0.5f || across >= (wa + wb) * 0.5f) continue;
                 overlaps++;
-                examples.Add($"overlap: {a.NameOfType} at {a.CurrentPosition} and {b.NameOfType} at {b.CurrentPosition}");
+                examples.Add($"overlap: {Describe(a)} and {Describe(b)}");
             }
             if (a.MovingSystem is not { IsInitialized: true }) continue;
             var lanes = RoadElementsManager.Instance;
@@ -139,6 +139,10 @@ public static class TrafficBenchmark
         }
         return (overlaps, off);
     }
+
+    // A car fading out has stopped and let go of its colliders, so the cars behind it no longer see it.
+    private static string Describe(AICarController car) =>
+        $"{car.NameOfType} at {car.CurrentPosition} ({(car.SpeedSystem != null ? car.SpeedSystem.CurrentSpeed : 0f):F0} mph{(car.SpawnedFader != null && car.SpawnedFader.IsBeingFadedOut ? ", fading out" : "")})";
 
     private static (float Length, float Width) Size(AICarController car)
     {

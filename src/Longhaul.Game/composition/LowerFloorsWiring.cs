@@ -28,6 +28,7 @@ public static class LowerFloorsWiring
         UserSettingsTargets.Game = new GameUserSettingsTargets();
         GameTypeStartSteps.Game = new GameTypeStartStepsOfTheGame();
         ScreenFadeConditions.Game = new GameScreenFadeConditions();
+        GameClockSurroundings.Game = new GameClockSurroundingsOfTheGame();
         RecommendedQuality.Names = GameRecommendedQualityNames.OfTheRunningGame;
         Camera3DSkybox.CurrentTerritoryOffset = static () =>
             WorldTerritoriesManager.Instance is { CurrentTerritory: { } territory } manager && manager != null ? (Vector3?)territory.Offset : null;

@@ -1,13 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
-using Longhaul.Gui;
-using Longhaul.Progression;
-using Longhaul.Save;
-using Longhaul.Screens;
-using Longhaul.Services;
-using Longhaul.Vehicle;
-using Longhaul.World;
 
 namespace Longhaul.Core;
 
@@ -152,17 +145,19 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     {
         var flags = FlagsManager.Instance;
         if (flags != null && flags.IsLoadedMainMenu.CurrentValue) return;
-        var player = PlayerManager.Instance == null ? null : PlayerManager.Instance.Data;
-        if (GameGUIController.Instance != null)
+        if (GameClockSurroundings.Game is not { } surroundings) return;
+        float? inGame = null, inMenus = null;
+        if (surroundings.IsDrivingScreenUp)
         {
             timeSpentInGame += Time.UnscaledDeltaTime;
-            if (player != null) player.SetTimeSpentInGame(timeSpentInGame);
+            inGame = timeSpentInGame;
         }
-        if (PauseGameGUIController.Instance != null)
+        if (surroundings.IsPauseMenuUp)
         {
             timeSpentInMenu += Time.UnscaledDeltaTime;
-            if (player != null) player.SetTimeSpentInMenu(timeSpentInMenu);
+            inMenus = timeSpentInMenu;
         }
+        if (inGame != null || inMenus != null) surroundings.RecordPlayTime(inGame, inMenus);
     }
 
     private void UpdateSelfSave()
@@ -170,17 +165,8 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         TimeToSaveTime -= Time.UnscaledDeltaTime;
         if (TimeToSaveTime >= 0f) return;
         TimeToSaveTime += timeSaveIntervalInSeconds;
-        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveManager(this);
-        if (GameStatisticsManager.Instance != null)
-        {
-            GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.TIME_SPENT_IN_GAME, "TIME_IN_GAME", Invariant(timeSpentInGame));
-            GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.TIME_SPENT_IN_MENUS, "TIME_IN_MENUS", Invariant(timeSpentInMenu));
-        }
-        var statistics = ProfileManager.Instance != null ? ProfileManager.Instance.CurrentUserStatistic : null;
-        if (statistics != null) statistics.SaveStatisticTimeSpentInGame(timeSpentInMenu + timeSpentInGame);
+        GameClockSurroundings.Game?.SaveAndCount(this, timeSpentInGame, timeSpentInMenu);
     }
-
-    private static string Invariant(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Before the clock is written: the time of day of a normal game is kept for the next run.</summary>
     [BeforeSerializeCallback]
@@ -203,8 +189,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         weatherAdapter.AddDayFraction(GetTeleportationHours(teleportFrom, teleportTo) / weatherAdapter.HoursInDay);
 
     public static float GetTeleportationHours(Vector3 teleportFrom, Vector3 teleportTo) =>
-        WorldParametersSettings.Instance.GetMilesValue(Vector3.Distance(teleportFrom, teleportTo), true)
-        * RoadAssistanceSettings.Instance.InGameHoursPerMileOfTeleportation;
+        GameClockSurroundings.Game?.TeleportationHours(teleportFrom, teleportTo) ?? 0f;
 
     public void NextGameHour() => AddGameTime(1, 0);
     public void PreviousGameHour() => SubtractGameTime(1, 0);
@@ -298,7 +283,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
 
     /// <summary>Without the language tables the key and its values show, which still tells a tester what is meant.</summary>
     private static string LocalizedText(string key, object[] parameters) =>
-        LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, parameters) : key + " " + string.Join(" ", parameters);
+        GameClockSurroundings.Game?.Localize(key, parameters) ?? key + " " + string.Join(" ", parameters);
 
     private void ApplyWeatherSettings()
     {

@@ -130,7 +130,7 @@ public static partial class PopUpTemplates
     }
 
     /// <summary>Enter (or the keypad's) presses the button, as a click would.</summary>
-    private static Button AnsweredByEnter(Button button)
+    public static Button AnsweredByEnter(Button button)
     {
         var shortcut = button.SceneObject.AddComponent<UIShortcutKey>();
         shortcut.PrimaryKeys = [KeyCode.Return, KeyCode.KeypadEnter];

@@ -165,7 +165,8 @@ public static class ProgressionPopUps
         view.descriptionKey = descriptionKey;
         view.previousLevelKey = ProgressionTexts.POPUP_LEVEL_PREVIOUS;
         view.currentLevelKey = ProgressionTexts.POPUP_LEVEL_CURRENT;
-        view.closeButton = CaptionButton("Close Button", panel, LocalizationKeys.GENERAL_OK, HeaderBand, new Vector2(0, 44));
+        // A level reached mid-drive pauses the game: Enter answers it, as it does the other notices.
+        view.closeButton = AnsweredByEnter(CaptionButton("Close Button", panel, LocalizationKeys.GENERAL_OK, HeaderBand, new Vector2(0, 44)));
         Link(controller, model, view);
         return root;
     }

@@ -5,7 +5,6 @@ using Longhaul.Desktop.Hosting;
 using Longhaul.Engine.Input;
 using Longhaul.Screens;
 using Longhaul.Trucks;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Bench.World;
 

@@ -5,7 +5,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Save;
-using static Longhaul.CameraInput.InputSettings;
 using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
 using EngineInput = Longhaul.Engine.Input.Input;
 

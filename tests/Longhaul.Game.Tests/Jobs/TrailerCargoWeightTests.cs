@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Jobs;
-using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Jobs;

@@ -69,4 +69,10 @@ public static class BenchNewGame
         };
         return host;
     }
+
+    /// <summary>Removes the run's data folder (<see cref="GameHost.DataFolder"/>) once the game has closed.</summary>
+    public static void DeleteDataFolder(GameHost host)
+    {
+        try { Directory.Delete(host.DataFolder, recursive: true); } catch (IOException) { }
+    }
 }

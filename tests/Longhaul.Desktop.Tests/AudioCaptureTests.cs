@@ -43,7 +43,7 @@ public sealed class AudioCaptureTests : IDisposable
         using var p = Process.Start(info)!;
         var errors = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
+        if (!p.WaitForExit(DesktopProcess.HangLimit))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not quit");

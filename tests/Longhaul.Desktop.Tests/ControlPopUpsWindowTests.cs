@@ -50,8 +50,9 @@ public sealed class ControlPopUpsWindowTests : IDisposable
         // Between the two mirrors, which show the sky behind in any view.
         Assert.True(top.Count(560, 140, 720, 220, Sky) < 300, "the view from above still shows the sky");
 
+        // The on-screen steering shows while the mouse drives: a click on the road ahead makes the mouse the input.
         var again = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--frames", "300", "--press", "Return@20", "--window", "1280x720", "--data-dir", data,
-            "--screenshot", Shot("again"));
+            "--hold", "800,600@200-201", "--screenshot", Shot("again"));
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         var second = Picture.Load(Shot("again"));
         Assert.True(second.Count(300, 250, 980, 295, Orange) < 2000, "the steering choice came again");

@@ -63,6 +63,12 @@ public sealed class XDisplay : IDisposable
 /// <summary>Runs the game's executable with options and reads the frame it saved.</summary>
 public static class DesktopProcess
 {
+    /// <summary>
+    /// How long one run of the game may take before it counts as hung: far above what a scripted run needs, since
+    /// several window tests share the machine and a run's frames are stepped, not timed.
+    /// </summary>
+    public static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(300);
+
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     public static Result Run(XDisplay display, params string[] args) => Run(display, null, args);
@@ -104,10 +110,10 @@ public static class DesktopProcess
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
+        if (!p.WaitForExit(HangLimit))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Longhaul {string.Join(' ', args)} did not finish in 120 s");
+            throw new TimeoutException($"Longhaul {string.Join(' ', args)} did not finish in {HangLimit.TotalSeconds} s");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }

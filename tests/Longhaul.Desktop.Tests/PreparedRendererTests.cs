@@ -9,6 +9,7 @@ namespace Longhaul.Desktop.Tests;
 /// The renderer keeps each mesh renderer's world matrix and bounds from one frame to the next; whatever moves the
 /// object, its parents or its mesh's box must show in the next frame's copy.
 /// </summary>
+[Collection(EngineInThisProcess.Name)]
 public sealed class PreparedRendererTests : IDisposable
 {
     private readonly Runtime runtime = TestRuntime.Start();

@@ -39,12 +39,12 @@ public sealed class RoadsidePropsWindowTests : IClassFixture<SceneFrameTests.Ses
     /// <summary>The lamp's warm light on the grey yard.</summary>
     private static bool LampLit(Longhaul.Engine.Color32 p) => p.R > 70 && p.R > p.B + 20;
 
-    [Fact(Skip = "The knocked-down lamp no longer comes to rest: it goes dark at 5.5 s but is not frozen 48 s later, so the scene runs to its last frame; the cause is still to be found")]
+    [Fact]
     public void By_night_a_truck_knocks_a_lit_street_lamp_down_and_its_glow_and_light_go_out_with_it()
     {
         var kept = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-street-lamp")).FullName;
         string lit = Path.Combine(kept, "lit.png"), down = Path.Combine(kept, "down.png");
-        // Paced frames: the truck reaches the lamp about eight seconds in, the lamp freezes about nine seconds later.
+        // Paced frames: the truck reaches the lamp about seven seconds in, the lamp freezes about nine seconds later.
         var run = DesktopProcess.Run(session.Display, "--frames", "40000", "--step", "16", "--screenshot-at", "40:" + lit, "--screenshot-at", "900:" + down,
             "--data-dir", Path.Combine(session.Folder, "street-lamp"), "--window", "1280x720", "--scene", RoadsideSignScene.LampName);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");

@@ -25,8 +25,9 @@ public sealed class WeatherWindowTests : IDisposable
         SavedProfile.Create(data, gameTime: time ?? (12, 0), weather: (type, state));
         Directory.CreateDirectory(Kept);
         var file = Path.Combine(Kept, name + ".png");
-        // The script waits through the loading, so the shot comes 280 frames after the world stands, fast machine or slow.
-        var run = DesktopProcess.Run(display, ["--wait-loading", "--frames", "300", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--screenshot", file]);
+        // The script waits through the loading and steps the clock, so the shot comes 4.5 s of game time after the world
+        // stands, fast machine or slow.
+        var run = DesktopProcess.Run(display, ["--wait-loading", "--step", "16", "--frames", "300", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--screenshot", file]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         return Picture.Load(file);
     }

@@ -76,7 +76,7 @@ public static class MeshCombineFrameBenchmark
             (propDraws, props) = (all.Count, holders.Count);
         };
         int code = host.Run();
-        try { Directory.Delete(host.DataFolder, recursive: true); } catch (IOException) { }
+        BenchNewGame.DeleteDataFolder(host);
         if (code != 0 || frame.Count == 0) return code == 0 ? 1 : code;
 
         frame.Sort();

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Longhaul.Composition;
-using Longhaul.Desktop.Hosting;
 using Longhaul.Roads;
 
 namespace Longhaul.Bench.Trucks;
@@ -43,21 +41,7 @@ public static class AutopilotDriveBenchmark
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 12000;
-        var data = BenchNewGame.FreshDataFolder("autopilot");
-        var options = new HostOptions
-        {
-            Frames = frames,
-            WindowWidth = 1280,
-            WindowHeight = 720,
-            DataDir = data,
-            Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65)],
-            Presses = BenchNewGame.Presses(120),
-            Typings = BenchNewGame.Typings(120),
-        };
-        var host = new GameHost(options);
-        BenchNewGame.ChooseSteering(host);
-        host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
-        host.Started += _ => GameBootstrap.Start(openStartScene: true);
+        var host = BenchNewGame.Host("autopilot", frames);
 
         var lanes = new List<LaneRecord>();
         var route = new AutopilotRoute(TargetPosition, Target);
@@ -110,7 +94,7 @@ public static class AutopilotDriveBenchmark
             record.MinStraight = MathF.Min(record.MinStraight, v);
         };
         var code = host.Run();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        BenchNewGame.DeleteDataFolder(host);
         if (code != 0) return code;
 
         Console.WriteLine($"autopilot drive: {metres:F0} m along {lanes.Count} route lanes ({Math.Max(0, lanes.Count - 1)} junctions crossed)");

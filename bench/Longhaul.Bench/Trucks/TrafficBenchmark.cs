@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Longhaul.Composition;
-using Longhaul.Desktop.Hosting;
 using Longhaul.Roads;
 using Longhaul.Traffic;
 
@@ -27,21 +25,7 @@ public static class TrafficBenchmark
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 9000;
-        var data = BenchNewGame.FreshDataFolder("traffic");
-        var options = new HostOptions
-        {
-            Frames = frames,
-            WindowWidth = 1280,
-            WindowHeight = 720,
-            DataDir = data,
-            Holds = [new ScriptedPointerHold(new Vector2(640, 455), 60, 65)],
-            Presses = BenchNewGame.Presses(120),
-            Typings = BenchNewGame.Typings(120),
-        };
-        var host = new GameHost(options);
-        BenchNewGame.ChooseSteering(host);
-        host.Started += Longhaul.Desktop.UI.UIDrawing.Install;
-        host.Started += _ => GameBootstrap.Start(openStartScene: true);
+        var host = BenchNewGame.Host("traffic", frames);
 
         var route = new AutopilotRoute(TargetPosition, Target);
         var costs = new List<double>();
@@ -80,7 +64,7 @@ public static class TrafficBenchmark
             offLane += off;
         };
         var code = host.Run();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        BenchNewGame.DeleteDataFolder(host);
         if (code != 0) return code;
 
         Console.WriteLine($"traffic: at most {most} cars on the road; {costs.Count} frames measured with {MeasuredFrom} or more");

@@ -60,7 +60,7 @@ public static class ExtraViewsFrameBenchmark
             (shown ? on : off).Render.Add(stats.CollectMilliseconds + stats.SubmitMilliseconds);
         };
         int code = host.Run();
-        try { Directory.Delete(host.DataFolder, recursive: true); } catch (IOException) { }
+        BenchNewGame.DeleteDataFolder(host);
         if (code != 0 || on.Frame.Count == 0 || off.Frame.Count == 0) return code == 0 ? 1 : code;
 
         static double Median(List<double> v)

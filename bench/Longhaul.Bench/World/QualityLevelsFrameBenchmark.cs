@@ -54,7 +54,7 @@ public static class QualityLevelsFrameBenchmark
             side.Passes.Add(h.Renderer.EffectPasses);
         };
         int code = host.Run();
-        try { Directory.Delete(host.DataFolder, recursive: true); } catch (IOException) { }
+        BenchNewGame.DeleteDataFolder(host);
         if (code != 0 || levels.Values.Any(l => l.Frame.Count == 0)) return code == 0 ? 1 : code;
 
         static double Median(List<double> v)

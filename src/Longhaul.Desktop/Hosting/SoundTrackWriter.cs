@@ -1,5 +1,7 @@
 using System.Globalization;
 using Longhaul.Audio;
+using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Sounds;
 using Longhaul.Trucks;
@@ -38,7 +40,7 @@ public sealed class SoundTrackWriter : IDisposable
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         if (truck == null) return;
-        var camera = truck.CurrentCameraSystem is { } system && system != null ? system.GetCurrentCameraType() : Longhaul.CameraInput.TruckBaseCamera.CameraType.NONE;
+        var camera = truck.CurrentCameraSystem is { } system && system != null ? system.GetCurrentCameraType() : CameraType.NONE;
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{frame} {camera} {Playing(AmbientSoundTrigger.CachedStaticSoundClipPlayer)} {Rolling(truck.SceneObject)}"));
     }

@@ -1,3 +1,4 @@
+using Longhaul.CameraInput;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Vehicle;

@@ -5,6 +5,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
+using Longhaul.Roads;
 using Longhaul.Trucks;
 using Longhaul.World;
 

@@ -34,7 +34,11 @@ public sealed class BundleLoadOperation
         get
         {
             if (finished) return true;
-            if (!reading!.IsCompleted) return false;
+            if (!reading!.IsCompleted)
+            {
+                if (Runtime.Current is not { WaitsForBackgroundWork: true }) return false;
+                ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
+            }
             finished = true;
             Bundle = install!();
             return true;

@@ -135,6 +135,8 @@ public sealed class InputState
         textNext.Clear();
 
         UpdateTouches();
+        if (PointerUsed()) pointerIsInput = true;
+        else if (KeysOrPadsUsed()) pointerIsInput = false;
         foreach (var axis in axes.Values) UpdateAxis(axis, unscaledDeltaTime);
         if (TiltAxis is { } tilt && axes.TryGetValue(tilt, out var source))
         {
@@ -151,6 +153,46 @@ public sealed class InputState
     public string? TiltAxis { get; set; }
 
     public float MaxEmulatedTiltDegrees { get; set; } = 45f;
+
+    /// <summary>Mouse travel below this many pixels in a frame is a nudge of the desk, not the player taking the mouse.</summary>
+    public const float PointerMovePixels = 3f;
+
+    /// <summary>A stick, trigger or wheel pedal past this share of its travel is the player using it.</summary>
+    public const float AxisUsedShare = 0.5f;
+
+    private bool? pointerIsInput;
+
+    /// <summary>
+    /// Whether the player works the game with the mouse or a touch screen rather than keys, a gamepad or a wheel: the
+    /// device used last decides (a press, a touch, the mouse moved, the wheel turned, against a key, a pad button, a
+    /// stick or a wheel's axis). Before either is used, true exactly on a touch screen.
+    /// </summary>
+    public bool PointerIsInput => pointerIsInput ?? TouchSupported;
+
+    private bool PointerUsed()
+    {
+        for (var i = 0; i < MouseButtonCount; i++)
+            if (mouse[i] && !mouseBefore[i]) return true;
+        if (MouseDelta.Length() >= PointerMovePixels || ScrollDelta != Vector2.Zero) return true;
+        foreach (var t in touches)
+            if (t.Phase == TouchPhase.Began) return true;
+        return false;
+    }
+
+    private bool KeysOrPadsUsed()
+    {
+        for (var i = 0; i < KeyCount; i++)
+            if (keys[i] && !keysBefore[i]) return true;
+        for (var i = 0; i < GamepadButtonCount; i++)
+            if (pad[i] && !padBefore[i]) return true;
+        if (GamepadConnected)
+            foreach (var value in padAxes)
+                if (MathF.Abs(value) >= AxisUsedShare) return true;
+        if (WheelConnected)
+            foreach (var value in wheelAxes)
+                if (MathF.Abs(value) >= AxisUsedShare) return true;
+        return false;
+    }
 
     private static void Advance(bool[] next, bool[] now, bool[] before)
     {

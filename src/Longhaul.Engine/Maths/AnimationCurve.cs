@@ -125,11 +125,12 @@ public sealed class AnimationCurve
         float dt = b.Time - a.Time;
         float s = (time - a.Time) / dt;
         float s2 = s * s, s3 = s2 * s;
-        float h00 = 2f * s3 - 3f * s2 + 1f;
         float h10 = s3 - 2f * s2 + s;
         float h01 = -2f * s3 + 3f * s2;
         float h11 = s3 - s2;
-        return h00 * a.Value + h10 * dt * a.OutTangent + h01 * b.Value + h11 * dt * b.InTangent;
+        // The two value weights sum to one; written as a step from the first value, a flat span gives that value
+        // exactly at every point rather than a rounding's width off it.
+        return a.Value + h01 * (b.Value - a.Value) + h10 * dt * a.OutTangent + h11 * dt * b.InTangent;
     }
 
     /// <summary>The index of the first key whose time is not before <paramref name="time"/>.</summary>

@@ -38,6 +38,7 @@ public sealed class Runtime
         MaximumDeltaTime = options.MaximumDeltaTime;
         RethrowExceptions = options.RethrowExceptions;
         manualClock = options.ManualClock;
+        WaitsForBackgroundWork = options.WaitForBackgroundWork;
         Sequences = new SequenceScheduler(this);
         Scenes = new SceneStates(this);
     }
@@ -72,6 +73,12 @@ public sealed class Runtime
     public int MaxPhysicsStepsPerFrame { get; set; }
     public float MaximumDeltaTime { get; set; }
     public bool RethrowExceptions { get; set; }
+
+    /// <summary>
+    /// Background work is waited for when first asked after (see <see cref="RuntimeOptions.WaitForBackgroundWork"/>);
+    /// a test that holds a load back on purpose turns it off.
+    /// </summary>
+    public bool WaitsForBackgroundWork { get; set; }
 
     private float timeScale = 1f;
 

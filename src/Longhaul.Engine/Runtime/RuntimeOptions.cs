@@ -16,4 +16,11 @@ public sealed class RuntimeOptions
 
     /// <summary>Real time since start-up advances only with the frame times given to Tick (tests).</summary>
     public bool ManualClock { get; init; }
+
+    /// <summary>
+    /// Work started in the background (a scene's preparation, a bundle's files) is waited for at the frame that first
+    /// asks after it, and work the game spreads over frames by wall time (a route search) runs whole, so how many
+    /// frames a load or a search takes does not depend on how busy the machine is (tests).
+    /// </summary>
+    public bool WaitForBackgroundWork { get; init; }
 }

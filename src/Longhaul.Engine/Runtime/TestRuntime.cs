@@ -2,7 +2,8 @@ namespace Longhaul.Engine;
 
 /// <summary>
 /// A fresh headless runtime for tests: all process-wide engine state reset, exceptions in callbacks rethrown,
-/// real time advancing only with the frame times stepped.
+/// real time advancing only with the frame times stepped,
+/// background loads waited for where the frames ask after them.
 /// </summary>
 public static class TestRuntime
 {
@@ -22,6 +23,7 @@ public static class TestRuntime
             MaxPhysicsStepsPerFrame = maxPhysicsStepsPerFrame,
             RethrowExceptions = true,
             ManualClock = true,
+            WaitForBackgroundWork = true,
         });
         // The previous test's folder goes once its runtime has shut down and saved.
         if (previous is not null && Directory.Exists(previous))

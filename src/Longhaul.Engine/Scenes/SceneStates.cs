@@ -142,7 +142,11 @@ internal sealed class SceneStates
             {
                 if (!load.Prepared)
                 {
-                    if (load.Preparation is { IsCompleted: false }) return;
+                    if (load.Preparation is { IsCompleted: false } running)
+                    {
+                        if (!runtime.WaitsForBackgroundWork) return;
+                        ((IAsyncResult)running).AsyncWaitHandle.WaitOne();
+                    }
                     if (load.Preparation is { IsFaulted: true } failed)
                     {
                         operations.RemoveAt(0);

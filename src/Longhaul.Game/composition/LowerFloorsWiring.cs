@@ -3,11 +3,15 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Longhaul.CameraInput;
 using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Services;
+using Longhaul.Sounds;
 using Longhaul.Trucks;
 using Longhaul.World;
 
@@ -29,12 +33,24 @@ public static class LowerFloorsWiring
         GameTypeStartSteps.Game = new GameTypeStartStepsOfTheGame();
         ScreenFadeConditions.Game = new GameScreenFadeConditions();
         GameClockSurroundings.Game = new GameClockSurroundingsOfTheGame();
+        GameSky.AttachTo = static clock => clock.GetComponent<WeatherAdapter>().OrNull() ?? clock.AddComponent<WeatherAdapter>();
         RecommendedQuality.Names = GameRecommendedQualityNames.OfTheRunningGame;
         Camera3DSkybox.CurrentTerritoryOffset = static () =>
             WorldTerritoriesManager.Instance is { CurrentTerritory: { } territory } manager && manager != null ? (Vector3?)territory.Offset : null;
+        SkyvaneMobileWeatherSystem_C.WeatherSounds = static () =>
+            WeatherSoundsController.Instance is { } sounds && sounds != null ? sounds : null;
+        MaterialQualitySettings.ShownTruckPaint = static () =>
+            TruckCustomizationManager.Instance is { } customization && customization != null ? customization.CurrentTruckColorSetup : null;
+        BaseSetObjectByDistance.SkyboxCamera = static () =>
+            Camera3DSkybox.Instance is { } skybox && skybox != null ? skybox.GetComponent<Camera>() : null;
         BaseWeatherTrigger.SkyboxCamera = static () => Camera3DSkybox.Instance is { } camera ? camera.Transform : null;
         WeatherManager.PlayerTruck = static () =>
             TrucksManager.Instance is { } trucks && trucks != null && trucks.SpawnedPlayerTruckController is { } truck && truck != null ? truck : null;
+        MessageSettings.RegisterTemplates = MessageTemplates.Register;
+        MessageGUIView.GameTaskText = GameMessageTaskText.Current;
+        MessageSettings.PlayerAvatarTexture = static () => PlayerManager.Instance.OrNull()?.Data?.CacheAvatarTexture;
+        MessageSettings.PlayerName = static () =>
+            PlayerManager.Instance is { } player && player != null && player.Data != null ? player.Data.PlayerName : null;
         SwitchControlPopUpModel.ShowSteeringControls = static steeringType =>
         {
             var gui = GameGUIController.Instance;

@@ -107,7 +107,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<TrucksManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerTrailerManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckShopManager>(TruckShopDealerships.Author));
-        manager.managersToSpawnOnAwake.Add(Singleton<AchievementsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<AchievementsManager>(GameAchievements.Author));
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerCompanyManager>(PlayerCompanyManager.AuthorBusinessDeals));
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckDriversManager>());
@@ -116,7 +116,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<AvatarCreatorManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyManager>(AuthorCurrencies));
         manager.managersToSpawnOnAwake.Add(Singleton<VirtualCurrencyTransactionManager>(AuthorTransactions));
-        manager.managersToSpawnOnAwake.Add(Singleton<DepotManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<DepotManager>(CompanyBuildingTables.AuthorDepots));
         manager.managersToSpawnOnAwake.Add(Singleton<TransportHubManager>(AuthorTerritories));
         manager.managersToSpawnOnAwake.Add(Singleton<RoadAssistanceManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerSkillsManager>(AuthorSkills));
@@ -245,23 +245,28 @@ public static class PersistentSetTemplates
         new() { weather = weather, switchDelay = seconds };
 
     /// <summary>
-    /// The first-run benchmark drives the starter truck from the start depot's yard at noon, with the traffic
-    /// around it and the weather held.
+    /// The campaign's missions, tutorials and stories come from its data. The first-run benchmark drives the starter
+    /// truck from the start depot's yard at noon, with the traffic around it and the weather held.
     /// </summary>
-    private static void AuthorCampaign(CampaignManager campaign) => campaign.qualitySettingsAdjustmentMission = new CampaignMissionData
+    private static void AuthorCampaign(CampaignManager campaign)
     {
-        missionName = "QualitySettingsAdjustment",
-        MisionTruck = TruckCollectionSettings.Instance.GetStarterTruck(),
-        StartupLocation = GeneratedWorld.StartLocationName,
-        OverrideGameTime = true,
-        StartMissionHour = 12,
-        StartMissionMinute = 0,
-        BlockWeatherChange = true,
-    };
+        CampaignContent.Load().AuthorInto(campaign);
+        campaign.qualitySettingsAdjustmentMission = new CampaignMissionData
+        {
+            missionName = "QualitySettingsAdjustment",
+            MisionTruck = TruckCollectionSettings.Instance.GetStarterTruck(),
+            StartupLocation = GeneratedWorld.StartLocationName,
+            OverrideGameTime = true,
+            StartMissionHour = 12,
+            StartMissionMinute = 0,
+            BlockWeatherChange = true,
+        };
+    }
 
     /// <summary>The company's territories as the world plan splits the map, with their prices and which are open from the start.</summary>
     private static void AuthorTerritories(TransportHubManager hubs)
     {
+        CompanyBuildingTables.AuthorTransportHubs(hubs);
         var territories = WorldPlan.Load().territories;
         hubs.territoriesCollection = territories.Count == 0
             ? [new TransportHubManager.TerritoryItem { name = GeneratedWorld.TerritoryName, isUnlockedByDefault = true, territoryNameLocalization = GpsTexts.TERRITORY_MIDLANDS }]
@@ -276,8 +281,10 @@ public static class PersistentSetTemplates
     }
 
     /// <summary>
-    /// Short jobs run to the next city or two, medium ones across a region and long ones across the map; every band
-    /// reaches a little further as the player's level grows.
+    /// A new driver's short jobs stay in town, to the city's other depot some 700 m of streets away (a few minutes'
+    /// drive), and reach the next city by level 11; medium jobs run to the next city or two and across a region, long
+    /// ones across the map. Every band reaches a little further as the player's level grows, and each starts where the
+    /// shorter one ends, so no depot between them goes unoffered.
     /// </summary>
     private static void AuthorJobRanges(JobsManager jobs)
     {
@@ -289,9 +296,8 @@ public static class PersistentSetTemplates
         };
         jobs.jobsRangeSetup =
         [
-            // A new driver's short jobs end within about 11 km of road, ten minutes' drive from the start depot.
-            Band(CargoJob.JobRange.SHORT, 15f, 450f, 15f, 800f),
-            Band(CargoJob.JobRange.MEDIUM, 450f, 1300f, 800f, 1500f),
+            Band(CargoJob.JobRange.SHORT, 15f, 200f, 15f, 800f),
+            Band(CargoJob.JobRange.MEDIUM, 200f, 1300f, 800f, 1500f),
             Band(CargoJob.JobRange.LONG, 1300f, 2500f, 1500f, 2700f),
         ];
     }

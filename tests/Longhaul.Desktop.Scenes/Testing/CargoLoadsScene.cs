@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Jobs;
+using Longhaul.Trucks;
 
 namespace Longhaul.Desktop.Testing;
 
@@ -15,7 +16,7 @@ public static class CargoLoadsScene
         camera.Transform.LookAt(new Vector3(2f, 0f, 0f));
 
         var models = Enum.GetValues<CargoModels.Model>();
-        CargoSettings.CargoSize[] sizes = [CargoSettings.CargoSize.SMALL, CargoSettings.CargoSize.MEDIUM, CargoSettings.CargoSize.LARGE, CargoSettings.CargoSize.MASSIVE];
+        CargoSize[] sizes = [CargoSize.SMALL, CargoSize.MEDIUM, CargoSize.LARGE, CargoSize.MASSIVE];
         for (var row = 0; row < models.Length; row++)
             for (var column = 0; column < sizes.Length; column++)
             {

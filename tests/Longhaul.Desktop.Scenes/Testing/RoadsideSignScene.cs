@@ -57,6 +57,10 @@ public static class RoadsideSignScene
         var driver = truck.SceneObject.AddComponent<ScriptedDriver>();
         driver.sign = sign.GetComponent<DestructableObjectHolder>()!.Current!.GetComponent<DestructableObjectController>();
         driver.label = streetLampAtNight ? "Street lamp" : "Roadside sign";
+        // A lamp's pole struck at its foot swings its head back over what hit it: struck at up to 8 m/s it falls clear
+        // of the truck, from 9 m/s on it comes down across the cab and lies there until the truck leaves, and a prop
+        // touched by the truck never comes to rest.
+        if (streetLampAtNight) driver.approachSpeed = 7f;
     }
 
     private static SceneObject Place(string asset, Vector3 at, float yaw)
@@ -71,6 +75,7 @@ public static class RoadsideSignScene
     {
         public DestructableObjectController? sign;
         public string label = "";
+        public float approachSpeed = 12f;
         private Transform? piece;
         private SceneObject? night;
         private DestructableObjectController.State last;
@@ -84,7 +89,7 @@ public static class RoadsideSignScene
             // would run over what it knocked down.
             if (brokeAt < 0f && sign != null && sign.CurrentState != DestructableObjectController.State.INITIAL) brokeAt = time;
             var past = truck.Transform.Position.Z > SignPosition.Z + 12f || (brokeAt >= 0f && time > brokeAt + 1.5f);
-            truck.SetThrust(time < 1f ? 0f : past ? (truck.CurrentSpeed > 0.3f ? -1f : 0f) : truck.CurrentSpeed < 12f ? 0.7f : 0f);
+            truck.SetThrust(time < 1f ? 0f : past ? (truck.CurrentSpeed > 0.3f ? -1f : 0f) : truck.CurrentSpeed < approachSpeed ? 0.7f : 0f);
             truck.SetSteer(0f);
             if (sign != null)
             {

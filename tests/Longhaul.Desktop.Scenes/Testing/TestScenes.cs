@@ -92,6 +92,7 @@ public static class TestScenes
         SceneManager.Register(CouplingScene.Name, _ => CouplingScene.Build());
         SceneManager.Register(RoadsideSignScene.Name, _ => RoadsideSignScene.Build());
         SceneManager.Register(RoadsideSignScene.LampName, _ => RoadsideSignScene.Build(streetLampAtNight: true));
+        SceneManager.Register(TyreMarksScene.Name, _ => TyreMarksScene.Build());
         DeliveryLoopScene.Register(host);
         SceneManager.Register(CombineCellsScene.Name, _ => CombineCellsScene.Build());
     }

@@ -24,6 +24,36 @@ public class AxisAndKeyTests
     }
 
     [Fact]
+    public void The_pointer_is_the_input_after_a_press_touch_or_move_of_the_mouse_and_not_after_a_key_pad_or_wheel()
+    {
+        Frame();
+        Assert.False(state.PointerIsInput);
+        state.TouchSupported = true;
+        Assert.True(state.PointerIsInput);
+        state.TouchSupported = false;
+
+        var steps = new (string what, Action act, bool pointer)[]
+        {
+            ("mouse moved", () => state.SetMousePosition(new Vector2(200, 100)), true),
+            ("key pressed", () => state.SetKey(KeyCode.W, true), false),
+            ("key still held while the mouse twitches", () => state.SetMousePosition(new Vector2(201, 101)), false),
+            ("mouse button", () => state.SetMouseButton(0, true), true),
+            ("pad button", () => state.SetGamepadButton(GamepadButton.South, true), false),
+            ("wheel notch", () => state.AddScroll(new Vector2(0, 1)), true),
+            ("stick with no pad connected", () => state.SetGamepadAxis(GamepadAxis.LeftX, 1f), true),
+            ("stick of a connected pad", () => state.SetGamepadConnected(true), false),
+            ("touch", () => { state.SetGamepadAxis(GamepadAxis.LeftX, 0f); state.SetContact(3, new Vector2(50, 50)); }, true),
+            ("wheel turned", () => { state.SetWheelConnected(true); state.SetWheelAxis(WheelAxis.Steering, -0.8f); }, false),
+        };
+        foreach (var (what, act, pointer) in steps)
+        {
+            act();
+            Frame();
+            Assert.True(pointer == state.PointerIsInput, what);
+        }
+    }
+
+    [Fact]
     public void Gamepad_codes_read_the_pads_buttons_so_one_key_list_binds_both()
     {
         state.SetGamepadButton(GamepadButton.RightShoulder, true);

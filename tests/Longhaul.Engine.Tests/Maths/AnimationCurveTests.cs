@@ -23,6 +23,14 @@ public class AnimationCurveTests
         Assert.Equal(expected, curve.Evaluate(time), 5);
     }
 
+    [Fact]
+    public void A_flat_span_reads_exactly_its_value_everywhere_between_its_keys()
+    {
+        var curve = new AnimationCurve(new Keyframe(0f, 20f), new Keyframe(1_000_000f, 20f));
+        for (var amount = 1; amount < 1_000_000; amount += 7919)
+            Assert.True(curve.Evaluate(amount) == 20f, $"{curve.Evaluate(amount):R} at {amount}");
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(1f, 2.5f)]   // out tangent 2 over a span of 2 lifts the midpoint by 0.125 · 2 · 2

@@ -93,6 +93,8 @@ public class SceneManagerTests : IDisposable
     [Fact]
     public void Preparation_runs_in_the_background_and_reports_progress()
     {
+        // The frames must go on while the preparation is held back.
+        runtime.WaitsForBackgroundWork = false;
         var gate = new TaskCompletionSource();
         SceneManager.Register("World", _ => new SceneObject("world root"), async progress =>
         {
@@ -106,6 +108,16 @@ public class SceneManagerTests : IDisposable
         Assert.False(op.IsDone);
         gate.SetResult();
         SpinWait.SpinUntil(() => { runtime.Step(1); return op.IsDone; }, 2000);
+        Assert.True(op.IsDone);
+        Assert.Equal("World", SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
+    public void A_runtime_that_waits_for_background_work_finishes_a_slow_preparation_in_the_next_frame_however_long_it_takes()
+    {
+        SceneManager.Register("World", _ => new SceneObject("world root"), _ => Task.Delay(300));
+        var op = SceneManager.LoadSceneAsync("World");
+        runtime.Step(1);
         Assert.True(op.IsDone);
         Assert.Equal("World", SceneManager.GetActiveScene().Name);
     }

@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.GameEnvironment;
 using Longhaul.Sounds;
 
 namespace Longhaul.Game.Tests.Audio;
@@ -124,12 +125,12 @@ public sealed class SceneSoundTests : SoundToolkitFixture
         weather.MoveRainSoundVolumeTowards(1f, 0.05f);
         Assert.Equal(1f, weather.CurrentRainSoundClipPlayer!.Volume);
 
-        weather.PlayAmbientSound(WeatherSoundsController.TimeOfDayType.DAY);
+        weather.PlayAmbientSound(AmbientSoundTime.DAY);
         var ambience = weather.CurrentAmbientSoundClipPlayer!;
         weather.SetAmbientSoundVolume(0.5f, false);
         weather.SetAmbientSoundVolume(-0.2f, true);
         Assert.Equal(0.3f, ambience.Volume, 4);
-        weather.PlayAmbientSound((WeatherSoundsController.TimeOfDayType)4);
+        weather.PlayAmbientSound((AmbientSoundTime)4);
         Assert.Same(ambience, weather.CurrentAmbientSoundClipPlayer);
         Assert.Same(weather, WeatherSoundsController.Instance);
     }
@@ -142,12 +143,12 @@ public sealed class SceneSoundTests : SoundToolkitFixture
         weather.dayAmbientSound = "SFX>UI/Click>B";
         weather.nightAmbientSound = "SFX>UI/Click>Night";
         Runtime.Step();
-        weather.PlayAmbientSound(WeatherSoundsController.TimeOfDayType.DAY);
+        weather.PlayAmbientSound(AmbientSoundTime.DAY);
         var day = weather.CurrentAmbientSoundClipPlayer!;
-        weather.PlayAmbientSound(WeatherSoundsController.TimeOfDayType.DAY);
+        weather.PlayAmbientSound(AmbientSoundTime.DAY);
         Assert.Same(day, weather.CurrentAmbientSoundClipPlayer);
 
-        weather.PlayAmbientSound(WeatherSoundsController.TimeOfDayType.NIGHT);
+        weather.PlayAmbientSound(AmbientSoundTime.NIGHT);
         var night = weather.CurrentAmbientSoundClipPlayer!;
         Runtime.Step(80);
         Assert.False(day.CurrentAudioSource.IsPlaying);

@@ -225,7 +225,7 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         var engine = truck.GetComponentInChildren<CarEngineSoundController>()!;
         var city = AudioManager.GetSoundGroupFromPath([GameAudio.AmbienceManagerName, "City"])!.GetVariationByName("city_ext")!;
         var cab = new SceneObject("Cab").AddComponent<TruckInteriorCamera>();
-        cab.type = TruckBaseCamera.CameraType.INTERIOR;
+        cab.type = CameraType.INTERIOR;
         GameplayActions.Instance.NotifyPlayerTruckCameraChanged(cab);
         Assert.Equal("engine_low_on_int", engine.lowRPMSound!.TargetSoundClips[0]!.SourceClipName);
         Assert.Equal("engine_idle_int", engine.idleRPMSound!.TargetSoundClips[0]!.SourceClipName);
@@ -235,7 +235,7 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         box.SharedMaterial = new PhysicMaterial("Gravel");
         Runtime.Step(3, 0.02f);
         Assert.Equal("tyre_roll_gravel_int", Part(SoundTruckComponent.SoundType.GROUND_ROLL));
-        cab.type = TruckBaseCamera.CameraType.CHASE;
+        cab.type = CameraType.CHASE;
         GameplayActions.Instance.NotifyPlayerTruckCameraChanged(cab);
         Assert.Equal("engine_low_on_ext", engine.lowRPMSound.TargetSoundClips[0]!.SourceClipName);
         Assert.Equal("city_ext", city.SourceClipName);

@@ -46,7 +46,7 @@ public sealed class CameraClippingTests : GameTestRuntime
         var truck = new TruckRig(configure: r => r.Root.Layer = PlayerTruckController.VehicleLayer);
         var rig = TruckCameraRigTemplate.Build(truck.Root.Transform);
         Step();
-        var chase = (TruckOrbitCamera)rig.GetCameraByType(TruckBaseCamera.CameraType.CHASE)!;
+        var chase = (TruckOrbitCamera)rig.GetCameraByType(CameraType.CHASE)!;
         return (truck, chase, (OrbitCameraPreventClipping)chase.TruckCameraClippingPreventer!);
     }
 
@@ -225,7 +225,7 @@ public sealed class CameraClippingTests : GameTestRuntime
         Assert.True(preventer == null);
 
         var loose = TruckCameraRigTemplate.Build(new SceneObject("no truck").Transform);
-        var orbit = (TruckOrbitCamera)loose.GetCameraByType(TruckBaseCamera.CameraType.SIDE_OFFSET)!;
+        var orbit = (TruckOrbitCamera)loose.GetCameraByType(CameraType.SIDE_OFFSET)!;
         Assert.NotNull(orbit.TruckCameraClippingPreventer);
         Step(2);
         Assert.Null(orbit.TruckCameraClippingPreventer);

@@ -8,7 +8,7 @@ using Longhaul.Game.Tests.Spawners;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
 using Longhaul.Services;
-using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
+using CameraType = Longhaul.Core.CameraType;
 using QualityType = Longhaul.GameEnvironment.QualitySettingsManager.QualityType;
 
 namespace Longhaul.Game.Tests.Cameras;
@@ -79,8 +79,16 @@ public sealed class CameraRigTests : GameTestRuntime
     {
         var (rig, cameras) = Rig(0, CameraType.CHASE, CameraType.INTERIOR);
         var steps = new List<string>();
-        hub.OnBeforePlayerTruckCameraChanged += c => steps.Add($"before {c.Type} bound={c.TargetCamera != null} current={rig.CurrentCameraController == c}");
-        hub.OnPlayerTruckCameraChanged += c => steps.Add($"changed {c.Type} bound={c.TargetCamera == playerCamera} active={c.SceneObject.ActiveSelf}");
+        hub.OnBeforePlayerTruckCameraChanged += changed =>
+        {
+            var c = (TruckBaseCamera)changed;
+            steps.Add($"before {c.Type} bound={c.TargetCamera != null} current={rig.CurrentCameraController == c}");
+        };
+        hub.OnPlayerTruckCameraChanged += changed =>
+        {
+            var c = (TruckBaseCamera)changed;
+            steps.Add($"changed {c.Type} bound={c.TargetCamera == playerCamera} active={c.SceneObject.ActiveSelf}");
+        };
         Recorder.Log.Clear();
 
         rig.SwitchToNextCamera();

@@ -7,7 +7,7 @@ using Longhaul.Game.Tests.GameGUI;
 using Longhaul.Gui;
 using Longhaul.Screens;
 using Longhaul.Trucks;
-using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
+using CameraType = Longhaul.Core.CameraType;
 using SteeringType = Longhaul.Core.SteeringType;
 
 namespace Longhaul.Game.Tests.Cameras;

@@ -5,7 +5,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Save;
-using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
+using CameraType = Longhaul.Core.CameraType;
 using EngineInput = Longhaul.Engine.Input.Input;
 
 namespace Longhaul.Game.Tests.Cameras;

@@ -1,4 +1,5 @@
 using Longhaul.CameraInput;
+using Longhaul.Core;
 using Direction = Longhaul.CameraInput.TruckOrbitCamera.DrivingDirection;
 
 namespace Longhaul.Game.Tests.Cameras;
@@ -13,7 +14,7 @@ public sealed class ChaseDirectionTests : FloatingTruckCameraFixture
     public ChaseDirectionTests()
     {
         chase = (TruckOrbitCamera)rig.CurrentCameraController!;
-        Assert.Equal(TruckBaseCamera.CameraType.CHASE, chase.Type);
+        Assert.Equal(CameraType.CHASE, chase.Type);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Trucks;
@@ -14,7 +15,7 @@ public sealed class TopDownCameraTests : FloatingTruckCameraFixture
 
     public TopDownCameraTests()
     {
-        rig.SetCurrentCamera(TruckBaseCamera.CameraType.TOP_DOWN);
+        rig.SetCurrentCamera(CameraType.TOP_DOWN);
         top = (TruckTopDownCamera)rig.CurrentCameraController!;
         Step();
     }

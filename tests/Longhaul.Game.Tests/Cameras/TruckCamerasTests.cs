@@ -46,7 +46,7 @@ public sealed class TruckCamerasTests : GameTestRuntime
         return rig;
     }
 
-    private TruckOrbitCamera Chase(CameraSystem rig) => (TruckOrbitCamera)rig.GetCameraByType(TruckBaseCamera.CameraType.CHASE)!;
+    private TruckOrbitCamera Chase(CameraSystem rig) => (TruckOrbitCamera)rig.GetCameraByType(CameraType.CHASE)!;
 
     [Fact]
     public void The_chase_view_starts_behind_and_above_the_truck_looking_ahead_and_follows_its_turn()
@@ -174,7 +174,7 @@ public sealed class TruckCamerasTests : GameTestRuntime
         Assert.Equal(1, done);
 
         rig.SwitchFromCampaignCamera();
-        Assert.Equal(TruckBaseCamera.CameraType.CHASE, rig.GetCurrentCameraType());
+        Assert.Equal(CameraType.CHASE, rig.GetCurrentCameraType());
     }
 
     [Fact]
@@ -270,11 +270,11 @@ public sealed class TruckCamerasTests : GameTestRuntime
         Step();
         EngineInput.State.SetKey(KeyCode.C, false);
         Step();
-        Assert.Equal(TruckBaseCamera.CameraType.SIDE_OFFSET, rig.GetCurrentCameraType());
+        Assert.Equal(CameraType.SIDE_OFFSET, rig.GetCurrentCameraType());
         EngineInput.State.SetKey(KeyCode.V, true);
         Step();
         EngineInput.State.SetKey(KeyCode.V, false);
         Step();
-        Assert.Equal(TruckBaseCamera.CameraType.CHASE, rig.GetCurrentCameraType());
+        Assert.Equal(CameraType.CHASE, rig.GetCurrentCameraType());
     }
 }

@@ -4,6 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Flow;
@@ -94,7 +95,10 @@ public sealed class SceneChainTests : FlowFixture
 
         Assert.Equal(GameScenes.World, Active);
         var profile = ProfileManager.Instance.CurrentProfile!;
-        Assert.Equal(("Dana", true), (profile.ProfileName, profile.IsPlayingTutorial));
+        // The yes starts the first tutorial, which counts as done for the profile from the moment it is spawned.
+        Assert.Equal(("Dana", false), (profile.ProfileName, profile.IsPlayingTutorial));
+        Assert.True(CampaignManager.Instance!.IsTutorialSpawned);
+        Assert.Same(CampaignManager.Instance.TutorialMission, CampaignManager.Instance.SpawnedMissionData);
         Assert.Equal(1, ProfileManager.Instance.ProfilesCount);
         Assert.Empty(FlowErrors);
     }

@@ -11,7 +11,7 @@ using Longhaul.Missions;
 using Longhaul.Screens;
 using Longhaul.Services;
 using Longhaul.Vehicle;
-using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
+using CameraType = Longhaul.Core.CameraType;
 using EngineInput = Longhaul.Engine.Input.Input;
 using LightType = Longhaul.Vehicle.TruckLight.LightType;
 
@@ -51,8 +51,8 @@ public sealed class ContextPanelTests : DrivingScreenTestRuntime
         if (situation == "quick event") flags.SetCurrentGameType(FlagsManager.GameType.QUICK_EVENT_GAME);
         if (situation == "tutorial with a job")
         {
-            campaign.tutorialMission = new CampaignMissionData();
-            campaign.SelectedMission = campaign.tutorialMission;
+            campaign.tutorialMission = new CampaignMissionData { campaignMissionObjectAsset = CampaignMissionTemplates.Asset("DefaultMission") };
+            campaign.SetSelectedMissionDataToSpawn(campaign.tutorialMission);
             campaign.SpawnCurrentCampaignMission();
         }
         if (situation == "job and trailer") truck.TryToAttachTrailer(new SceneObject("trailer").AddComponent<TruckTrailerController>());

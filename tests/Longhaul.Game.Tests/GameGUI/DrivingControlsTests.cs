@@ -149,6 +149,30 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
     }
 
     [Fact]
+    public void The_pedals_steering_gears_and_turn_signals_show_only_while_the_pointer_drives_and_a_first_press_still_works_them()
+    {
+        var group = View.pointerDrivingControls!;
+        Key(Longhaul.Engine.Input.KeyCode.W);
+        Assert.Equal(0f, group.Alpha);
+        foreach (var name in new[] { "Throttle Pedal", "Brake Pedal", "Manual Gearbox", "Steering Slider", "Left Turn Signal" })
+            Assert.True(FindDeep(group.Transform, name) != null, name);
+        // The buttons the keys do not replace stay: the engine and handbrake lamps, the cameras, the context buttons.
+        Assert.Null(FindDeep(group.Transform, "Handbrake Button"));
+
+        var throttle = CentreOf("Throttle Pedal");
+        Mouse(throttle, true, 3);
+        Assert.True(input.GetKey("Thrust"));
+        Assert.Equal(1f, group.Alpha);
+        Mouse(throttle, false);
+
+        Key(Longhaul.Engine.Input.KeyCode.S);
+        Assert.Equal(0f, group.Alpha);
+        EngineInput.State.SetMousePosition(throttle + new Vector2(40, 40));
+        Step();
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
     public void The_trip_shows_the_odometers_whole_miles_and_its_button_starts_a_new_trip()
     {
         TrucksManager.Instance!.SetSpawnedPlayerTruckController(truck);

@@ -85,6 +85,8 @@ public sealed class GameGUIManagerTests : GameTestRuntime
     [Fact]
     public void A_fast_open_waits_behind_the_still_picture_until_the_sectors_around_the_truck_are_loaded()
     {
+        // The load is held back on purpose: the frames must not wait for it.
+        Longhaul.Engine.Runtime.Current!.WaitsForBackgroundWork = false;
         // One sector under the truck whose content takes as long to build as the test says.
         using var building = new ManualResetEventSlim(false);
         SceneManager.Register("Test/Slow Sector", _ => new SceneObject("Slow Content"), _ =>

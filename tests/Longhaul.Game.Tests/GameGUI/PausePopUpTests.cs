@@ -88,8 +88,8 @@ public sealed class PausePopUpTests : GameTestRuntime
     public void The_mission_pause_pop_up_offers_the_tutorials_own_buttons_only_during_the_first_tutorial(bool tutorial, string offered)
     {
         var campaign = new SceneObject("campaign").AddComponent<CampaignManager>();
-        campaign.tutorialMission = new CampaignMissionData { missionName = "Tutorial" };
-        campaign.SelectedMission = tutorial ? campaign.tutorialMission : new CampaignMissionData { missionName = "Haul" };
+        campaign.tutorialMission = new CampaignMissionData { missionName = "Tutorial", campaignMissionObjectAsset = CampaignMissionTemplates.Asset("DefaultMission") };
+        campaign.SetSelectedMissionDataToSpawn(tutorial ? campaign.tutorialMission : new CampaignMissionData { missionName = "Haul", campaignMissionObjectAsset = CampaignMissionTemplates.Asset("DefaultMission") });
         campaign.SpawnCurrentCampaignMission();
         PressPauseIn(GameType.MISSION_GAME);
 
@@ -106,8 +106,8 @@ public sealed class PausePopUpTests : GameTestRuntime
     public void Leaving_a_tutorial_from_its_pause_pop_up_gives_the_mission_up_lets_the_game_save_and_drives_on_normally()
     {
         var campaign = new SceneObject("campaign").AddComponent<CampaignManager>();
-        campaign.tutorialMission = new CampaignMissionData { missionName = "Tutorial" };
-        campaign.SelectedMission = campaign.tutorialMission;
+        campaign.tutorialMission = new CampaignMissionData { missionName = "Tutorial", campaignMissionObjectAsset = CampaignMissionTemplates.Asset("DefaultMission") };
+        campaign.SetSelectedMissionDataToSpawn(campaign.tutorialMission);
         campaign.SpawnCurrentCampaignMission();
         flags.CanSaveGameFlag.SetFlag(false);
         PressPauseIn(GameType.MISSION_GAME);

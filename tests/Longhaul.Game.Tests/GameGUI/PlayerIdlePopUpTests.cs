@@ -39,7 +39,7 @@ public sealed class PlayerIdlePopUpTests : SpawnerFixture
         var campaign = CampaignManager.Instance ?? new SceneObject("campaign").AddComponent<CampaignManager>();
         if (mission)
         {
-            campaign.SelectedMission = new CampaignMissionData { missionName = "Haul" };
+            campaign.SetSelectedMissionDataToSpawn(new CampaignMissionData { missionName = "Haul", campaignMissionObjectAsset = CampaignMissionTemplates.Asset("DefaultMission") });
             campaign.SpawnCurrentCampaignMission();
         }
         if (job) PlayerManager.Instance!.CurrentPlayerCargoJob = new CargoJob();

@@ -138,8 +138,14 @@ public sealed class SortingTests : LocalizationFixture
         };
         SortClassRegistry.Register("GroupedAgain", () => new SortByWeight());
         SortClassRegistry.Register("SameText", () => new INameableSortByName());
-
         panel.Scene.Grid.Items = Cargo();
+        return AddPanel(panel.Scene, tags);
+    }
+
+    /// <summary>Another sorting panel over the same grid, as when a tab is built again.</summary>
+    private static Panel AddPanel(GridScene scene, params string[] tags)
+    {
+        var panel = new Panel { Scene = scene };
         var root = UIObjects.Create("Sorting Panel", panel.Scene.UI.Root);
         root.SceneObject.SetActive(false);
         panel.First = UIObjects.Create("Sort By", root).Add<Dropdown>();
@@ -184,5 +190,23 @@ public sealed class SortingTests : LocalizationFixture
         Assert.Equal(1, p.Second.Value);
         Assert.Equal([Weight, Name], scene.Grid.DisplaySorterTags);
         Assert.Null(p.Controller.GetSorterDataByName("Nothing"));
+    }
+
+    [Fact]
+    public void A_list_built_again_keeps_the_order_last_chosen_for_its_kind_and_another_kind_starts_at_its_first()
+    {
+        var first = BuildPanel(Weight, Name, "GroupedAgain");
+        using var scene = first.Scene;
+        first.First.Value = 2;
+        SceneObject.Destroy(first.Controller.SceneObject);
+        scene.Frame();
+
+        var again = AddPanel(scene, Weight, Name, "GroupedAgain");
+        Assert.Equal(2, again.First.Value);
+        Assert.Equal(["GroupedAgain", Name], scene.Grid.DisplaySorterTags);
+
+        var other = AddPanel(scene, Weight, Name, "SameText");
+        Assert.Equal(0, other.First.Value);
+        Assert.Equal([Weight, Name], scene.Grid.DisplaySorterTags);
     }
 }

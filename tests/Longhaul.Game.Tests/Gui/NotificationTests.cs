@@ -206,7 +206,8 @@ public sealed class NotificationSaveTests : SaveSetFixture
 
         RestartGame();
 
-        var pending = Assert.Single(NotificationsManager.Instance!.PendingNotifications);
+        // A new profile's first truck may light an achievement's badge too; the garage's record is the one to follow.
+        var pending = Assert.Single(NotificationsManager.Instance!.PendingNotifications, n => n.tabName == "GARAGE");
         Assert.Equal(("GARAGE", true, "horn_2", true), (pending.tabName, pending.useTabName, pending.partID, pending.usePartID));
         Assert.Equal(["HORN"], pending.categoriesCollection);
         Assert.False(pending.useCategoriesCollection);

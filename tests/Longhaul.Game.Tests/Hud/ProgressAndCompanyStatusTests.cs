@@ -186,7 +186,7 @@ public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
     }
 
     [Fact]
-    public void The_player_band_hands_the_balances_to_their_keys_unformatted()
+    public void The_player_band_writes_the_balances_grouped_as_every_price()
     {
         var player = new SceneObject("player").AddComponent<PlayerManager>();
         player.Data.PlayerName = "Jack";
@@ -210,7 +210,7 @@ public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
 
         Assert.Equal("Jack Knife", button.playerNameLabel.Value);
         Assert.Equal("Level 4", button.playerLevelLabel.Value);
-        Assert.Equal("$ 2500000000", button.playerMoneyLabel.Value);
-        Assert.Equal("1234 gold", button.playerHardCurrencyLabel.Value);
+        Assert.Equal("$ 2 500 000 000", button.playerMoneyLabel.Value);
+        Assert.Equal("1 234 gold", button.playerHardCurrencyLabel.Value);
     }
 }

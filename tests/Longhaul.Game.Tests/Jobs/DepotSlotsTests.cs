@@ -5,6 +5,7 @@ using Longhaul.Engine.Physics;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Roads;
+using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 

@@ -74,7 +74,7 @@ public sealed class GameJobsTests : GameTestRuntime
     public void Boards_of_the_world_fill_up_with_ordinary_jobs_and_with_the_companys_own_where_it_has_a_depot()
     {
         var owned = depots[0];
-        DepotManager.Instance!.builtDepotsCollection.Add(new DepotProperties { buildLocation = owned.FullName, worldDepotLevel = 1 });
+        DepotManager.Instance!.builtDepotsCollection.Add(new DepotProperties { buildLocation = owned.FullName });
         foreach (var depot in depots)
         {
             var city = LocationsSettings.Instance.GetCityDataByName(depot.cityName)!.GetCityJobData();

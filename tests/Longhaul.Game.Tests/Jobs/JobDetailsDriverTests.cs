@@ -37,7 +37,6 @@ public sealed class JobDetailsDriverTests : GameTestRuntime
 
         details = UIObjects.Create("Details").Add<ReservedPlayerCargoJobController>();
         details.randomEventProbabilityLabel = Label("Events");
-        details.cargoDamageProbabilityLabel = Label("Damage");
         details.speedSkillTimeReductionLabel = Label("Speed");
         details.convoyTimeReductionLabel = Label("Convoy");
         details.sleepCountLabel = Label("Sleeps");
@@ -76,12 +75,11 @@ public sealed class JobDetailsDriverTests : GameTestRuntime
     [Fact]
     public void A_driver_shows_the_odds_the_sleeps_the_share_and_the_master_skill_the_driver_has()
     {
-        // Carefulness 0.6 halves the 60% chance of an event; skill 0.6 is half-way from 30% to 2% damage; speed 0.5 saves
+        // Carefulness 0.6 halves the 60% chance of an event; speed 0.5 saves
         // 15%; a skill rating of (0.6 + 0.6 + 0.5 + 0.3) / 4 = 0.5 gives the driver a cut of 20%.
         details.SetAdditionalData(null, job, Driver(0.6f, 0.6f, 0.5f, "FAST_HANDS"), 1);
 
         Assert.Equal("30%", details.randomEventProbabilityLabel!.Value);
-        Assert.Equal("16%", details.cargoDamageProbabilityLabel!.Value);
         Assert.Equal("15%", details.speedSkillTimeReductionLabel!.Value);
         Assert.Equal("20%", details.driverRewardCutLabel!.Value);
         // 100 miles at 40 between sleeps: three sleeps of 7.5 hours, 22.5 rounded to the even 22.

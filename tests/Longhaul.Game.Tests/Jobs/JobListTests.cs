@@ -3,6 +3,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Screens;
+using Longhaul.Trucks;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Jobs;
@@ -17,7 +18,7 @@ public sealed class JobListTests : GameTestRuntime
     }
 
     public static CargoJob Job(string cargo = "CARGO_GRAIN", int money = 1_000, float miles = 100f, int xp = 100, int companyXp = 100,
-        CargoJob.JobRange range = CargoJob.JobRange.SHORT, CargoSettings.CargoSize size = CargoSettings.CargoSize.MEDIUM,
+        CargoJob.JobRange range = CargoJob.JobRange.SHORT, CargoSize size = CargoSize.MEDIUM,
         string from = "Ashford Depot", string to = "Brookvale Depot", string industry = "INDUSTRY_FARMING",
         CargoJob.JobType type = CargoJob.JobType.CARGO, params string[] qualities)
     {
@@ -52,7 +53,7 @@ public sealed class JobListTests : GameTestRuntime
     public static TheoryData<string, CargoJob, CargoJob> Orders => new()
     {
         // Sizes and ranges go by their size, not by the alphabet of their names (LARGE, SMALL; LONG, MEDIUM).
-        { nameof(CargoJobSortByCargoLoad), Job(size: CargoSettings.CargoSize.SMALL), Job(size: CargoSettings.CargoSize.LARGE) },
+        { nameof(CargoJobSortByCargoLoad), Job(size: CargoSize.SMALL), Job(size: CargoSize.LARGE) },
         { nameof(CargoJobSortByRange), Job(range: CargoJob.JobRange.MEDIUM), Job(range: CargoJob.JobRange.LONG) },
         { nameof(CargoJobSortByCargoQualityCount), Job(qualities: ["FRAGILE"]), Job(qualities: ["FRAGILE", "HEAVY"]) },
         { nameof(CargoJobSortByDestination), Job(to: "Ashford Depot"), Job(to: "Cedar Falls Depot") },
@@ -82,7 +83,7 @@ public sealed class JobListTests : GameTestRuntime
 
     public static TheoryData<string, CargoJob, string> Groups => new()
     {
-        { nameof(CargoJobDivideByCargoLoad), Job(size: CargoSettings.CargoSize.MASSIVE), "MASSIVE" },
+        { nameof(CargoJobDivideByCargoLoad), Job(size: CargoSize.MASSIVE), "MASSIVE" },
         { nameof(CargoJobDivideByCargoQualityCount), Job(qualities: ["FRAGILE", "URGENT"]), "2" },
         { nameof(CargoJobDivideByDestination), Job(to: "Cedar Falls Depot"), "Cedar" },
         { nameof(CargoJobDivideByIndustry), Job(industry: "INDUSTRY_RETAIL"), "INDUSTRY_RETAIL" },
@@ -119,7 +120,7 @@ public sealed class JobListTests : GameTestRuntime
         var grid = new SceneObject("grid").AddComponent<PlayerCargoJobsGrid>();
         var element = new SceneObject("element", typeof(Longhaul.Engine.UI.RectTransform)).AddComponent<BaseGridElement>();
         element.SetFilterTags("stale");
-        var job = Job(size: CargoSettings.CargoSize.LARGE, industry: "INDUSTRY_FOOD", range: CargoJob.JobRange.LONG, qualities: ["REFRIGERATED", "URGENT"]);
+        var job = Job(size: CargoSize.LARGE, industry: "INDUSTRY_FOOD", range: CargoJob.JobRange.LONG, qualities: ["REFRIGERATED", "URGENT"]);
 
         grid.SetTagsForElement(job, element);
 
@@ -131,7 +132,7 @@ public sealed class JobListTests : GameTestRuntime
     {
         var grid = new SceneObject("grid").AddComponent<PlayerCargoJobsGrid>();
         var element = new SceneObject("element", typeof(Longhaul.Engine.UI.RectTransform)).AddComponent<BaseGridElement>();
-        grid.SetTagsForElement(Job(range: CargoJob.JobRange.MEDIUM, size: CargoSettings.CargoSize.SMALL, qualities: ["TIME_LIMITTED"]), element);
+        grid.SetTagsForElement(Job(range: CargoJob.JobRange.MEDIUM, size: CargoSize.SMALL, qualities: ["TIME_LIMITTED"]), element);
 
         string Tag<T>(Action<T> setUp) where T : GridFilterToggle, new()
         {
@@ -146,7 +147,7 @@ public sealed class JobListTests : GameTestRuntime
         var matching = new[]
         {
             Tag<CargoJobRangeFilterToggle>(t => { t.cargoRange = CargoJob.JobRange.MEDIUM; t.tagPrefix = grid.RangeFilterPrefix; }),
-            Tag<CargoJobSizeFilterToggle>(t => t.cargoSize = CargoSettings.CargoSize.SMALL),
+            Tag<CargoJobSizeFilterToggle>(t => t.cargoSize = CargoSize.SMALL),
             Tag<CargoJobQualityFilterToggle>(t => t.cargoQuality = CargoSettings.CargoQualitiesType.TIME_LIMITTED),
             Tag<CargoJobIndustryFilterToggle>(t => t.industry = "INDUSTRY_FARMING"),
         };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
@@ -182,6 +183,22 @@ public sealed class JobScreensTests : GameTestRuntime
         Step(5);
         Assert.False(depot.locationSelectionHighlight.ActiveSelf);
         Assert.True(TeleportControlPanelGUI.Instance!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_fast_travel_card_shows_only_while_the_company_has_somewhere_to_travel_to()
+    {
+        var depots = new SceneObject("depots").AddComponent<DepotManager>();
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        PauseGameGUIController.Instance!.OpenMainPanelTab();
+        Step(5);
+        var card = TeleportControlPanelGUI.Instance!.hintCard!;
+        Assert.False(card.ActiveSelf);
+
+        depots.UnlockAllDepotsForTeleportations();
+        Step();
+        Assert.True(card.ActiveSelf);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class JobsFactoryTests : GameTestRuntime
         CargoPlaces.Depots(("Start", 0f), ("Near", 100f), ("Mid", 500f), ("Far", 900f));
         TrailerCollectionSettings.Instance = new TrailerCollectionSettings
         {
-            trailerPropertiesCollection = [new TrailerProperties { name = "BOX_SMALL", size = CargoSettings.CargoSize.SMALL, trailerType = "BOX" }],
+            trailerPropertiesCollection = [new TrailerProperties { name = "BOX_SMALL", size = CargoSize.SMALL, trailerType = "BOX" }],
         };
         CompaniesSettings.Instance = new CompaniesSettings { industriesDataCollection = [new() { name = "GOODS", cargoCompaniesCollection = [new() { name = "ACME" }] }] };
         var settings = new CargoSettings
@@ -42,7 +42,7 @@ public sealed class JobsFactoryTests : GameTestRuntime
                     [
                         new CargoProperties
                         {
-                            name = "CRATES", compatibleTrailers = ["BOX_SMALL"], possibleSizes = [new() { size = CargoSettings.CargoSize.SMALL }],
+                            name = "CRATES", compatibleTrailers = ["BOX_SMALL"], possibleSizes = [new() { size = CargoSize.SMALL }],
                             maximumRarityLevel = RarityLevel.FACTORY_TUNED,
                         },
                     ],
@@ -135,7 +135,9 @@ public sealed class JobsFactoryTests : GameTestRuntime
     public void A_depot_of_the_company_offers_its_share_of_ordinary_jobs(float ordinaryShare, int ordinary)
     {
         var depots = new SceneObject("depots").AddComponent<DepotManager>();
-        depots.builtDepotsCollection.Add(new DepotProperties { buildLocation = CargoPlaces.FullName("Start"), worldDepotLevel = 3 });
+        // A new depot's world level: the points of its first two upgrade steps, 2, plus the company's level 1.
+        depots.depotUpgradePrices = [new() { cachedTotalUpgradePointsForLevel = 1 }, new() { cachedTotalUpgradePointsForLevel = 2 }];
+        depots.builtDepotsCollection.Add(new DepotProperties { buildLocation = CargoPlaces.FullName("Start") });
         var city = City(0, "SHORT");
         city.totalCargoJobsCount = [[0f, 0f], [3f, 6f]];
         city.normalCargoJobsAmountInBoughtDepot = ordinaryShare;

@@ -29,7 +29,7 @@ public sealed class JobsManagerTests : GameTestRuntime
         CargoPlaces.Depots(("Start", 0f), ("Near", 100f), ("Mid", 300f), ("Edge", 500f));
         TrailerCollectionSettings.Instance = new TrailerCollectionSettings
         {
-            trailerPropertiesCollection = [new TrailerProperties { name = "BOX_SMALL", size = CargoSettings.CargoSize.SMALL, trailerType = "BOX", trailerCapacity = 40 }],
+            trailerPropertiesCollection = [new TrailerProperties { name = "BOX_SMALL", size = CargoSize.SMALL, trailerType = "BOX", trailerCapacity = 40 }],
         };
         CompaniesSettings.Instance = new CompaniesSettings { industriesDataCollection = [new() { name = "GOODS", cargoCompaniesCollection = [new() { name = "ACME" }] }] };
         var settings = new CargoSettings
@@ -39,7 +39,7 @@ public sealed class JobsManagerTests : GameTestRuntime
                 new()
                 {
                     industry = "GOODS",
-                    cargoCollection = [new CargoProperties { name = "CRATES", compatibleTrailers = ["BOX_SMALL"], possibleSizes = [new() { size = CargoSettings.CargoSize.SMALL }] }],
+                    cargoCollection = [new CargoProperties { name = "CRATES", compatibleTrailers = ["BOX_SMALL"], possibleSizes = [new() { size = CargoSize.SMALL }] }],
                 },
             ],
         };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Jobs;
+using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Jobs;

@@ -141,8 +141,11 @@ public sealed class CurrencyTests : GameTestRuntime
     [InlineData(1000, MoneyToHardCurrencyDivisorType.TRUCK_PURCHASE, 50)]
     [InlineData(999, MoneyToHardCurrencyDivisorType.TRUCK_PURCHASE, 49)]
     [InlineData(0, MoneyToHardCurrencyDivisorType.TRUCK_PURCHASE, 0)]
-    [InlineData(12345, MoneyToHardCurrencyDivisorType.UNKNOWN, 617)]
+    [InlineData(12345, MoneyToHardCurrencyDivisorType.UNKNOWN, 1)]
     [InlineData(0, MoneyToHardCurrencyDivisorType.UNKNOWN, 0)]
+    [InlineData(12345, (MoneyToHardCurrencyDivisorType)9, 1)]
+    [InlineData(300_000, MoneyToHardCurrencyDivisorType.TRUCK_UPGRADE_PURCHASE, 15_000)]
+    [InlineData(777_780, MoneyToHardCurrencyDivisorType.TRUCK_RARITY_RAISE, 38_889)]
     [InlineData(5_000_000, MoneyToHardCurrencyDivisorType.DAILY_JOB_REWARD, 250_000)]
     public void Money_prices_convert_over_the_purpose_divisor(int money, MoneyToHardCurrencyDivisorType kind, int hard) =>
         Assert.Equal(hard, currency.CalculateHardCurrencyByMoney(money, kind));

@@ -68,6 +68,18 @@ public sealed class DriverFactoryTests : GameTestRuntime
     }
 
     [Fact]
+    public void Ten_thousand_drivers_drawn_in_one_run_never_share_an_identifier()
+    {
+        // Two names, ten surnames and thirty ages give few identities: only the drivers' own identifiers keep them apart.
+        factory.maxFailRandomToSkip = 1;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (var batch = 0; batch < 1000; batch++)
+            foreach (var driver in factory.GetRandomTruckDrivers(7, 3))
+                Assert.True(names.Add(driver.Name), driver.Name + " was drawn twice");
+        Assert.Equal(10_000, names.Count);
+    }
+
+    [Fact]
     public void With_one_surname_in_the_tables_a_batch_still_ends_sharing_it()
     {
         (settings.ManSurnamesKeys, settings.WomanSurnamesKeys) = (["Only"], ["Only"]);

@@ -6,6 +6,7 @@ using Longhaul.GameEnvironment;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Services;
+using Longhaul.Trucks;
 using Longhaul.World;
 using Flag = Longhaul.Progression.PlayerSkillFlags.SkillFlagName;
 using TimeOfDay = Longhaul.Core.GameTimeManager.TimeOfDay;

@@ -55,7 +55,7 @@ public sealed class LandmarksTests : SaveSetFixture
 
         Assert.Equal(["landmark Lookouts/Eagle Ridge", "city Fairhaven"], heard);
         Assert.False(Landmarks.TryAddVisitedLandmark("Lookouts/Eagle Ridge"));
-        Assert.False(Landmarks.TryAddVisitedKeyWorldLocation("Fairhaven", VisitationTrigger.LocationType.CITY));
+        Assert.False(Landmarks.TryAddVisitedKeyWorldLocation("Fairhaven", VisitedLocationType.CITY));
 
         // Each first visit is saved at once: no whole-profile save comes between the visits and the restart.
         heard.Clear();
@@ -70,7 +70,7 @@ public sealed class LandmarksTests : SaveSetFixture
     public void A_new_profile_starts_with_nothing_visited()
     {
         Landmarks.TryAddVisitedLandmark("Lookouts/Eagle Ridge");
-        Landmarks.TryAddVisitedKeyWorldLocation("Fairhaven", VisitationTrigger.LocationType.CITY);
+        Landmarks.TryAddVisitedKeyWorldLocation("Fairhaven", VisitedLocationType.CITY);
         CreateProfile("Bea");
         Assert.Empty(Landmarks.LandmarksVisitedByPlayer);
         Assert.Empty(Landmarks.VisitedCityKeyWorldLocationNames);
@@ -91,13 +91,13 @@ public sealed class LandmarksTests : SaveSetFixture
     }
 
     [Theory]
-    [InlineData("Fairhaven", VisitationTrigger.LocationType.CITY, true)]
-    [InlineData("Ashford", VisitationTrigger.LocationType.CITY, false)]
-    [InlineData("Fairhaven", (VisitationTrigger.LocationType)1, false)]
-    public void Only_a_recorded_city_counts_as_visited(string name, VisitationTrigger.LocationType type, bool visited)
+    [InlineData("Fairhaven", VisitedLocationType.CITY, true)]
+    [InlineData("Ashford", VisitedLocationType.CITY, false)]
+    [InlineData("Fairhaven", (VisitedLocationType)1, false)]
+    public void Only_a_recorded_city_counts_as_visited(string name, VisitedLocationType type, bool visited)
     {
         // Every name is recorded whatever its kind; only asking for a city finds it.
-        Landmarks.TryAddVisitedKeyWorldLocation("Fairhaven", (VisitationTrigger.LocationType)1);
+        Landmarks.TryAddVisitedKeyWorldLocation("Fairhaven", (VisitedLocationType)1);
         Assert.Equal(visited, Landmarks.IsKeyWorldLocationVisitedByPlayer(name, type));
     }
 

@@ -100,6 +100,25 @@ public sealed class TransactionTests : LocalizationFixture
         Assert.False(transactions.IsExecutingTransaction);
     }
 
+    [Theory]
+    [InlineData(100, 5, 900, 50)]
+    [InlineData(0, 5, 1000, 45)]
+    public void Enter_pays_the_money_price_while_it_is_offered_else_the_hard_currency_price(int money, int hard, long moneyAfter, long hardAfter)
+    {
+        new SceneObject("events").AddComponent<Longhaul.Engine.UI.EventSystem>();
+        Buy(money, hard);
+        Runtime.Step(2);
+        var input = Longhaul.Engine.Input.Input.State;
+        foreach (var held in new[] { true, false })
+        {
+            input.SetKey(Longhaul.Engine.Input.KeyCode.Return, held);
+            input.Update(1f / 60f);
+            Runtime.Step(1);
+        }
+        Assert.Equal([true], outcomes);
+        Assert.Equal((moneyAfter, hardAfter), (currency.Money, currency.HardCurrency));
+    }
+
     [Fact]
     public void A_second_start_is_refused_and_told_so_while_the_first_goes_on()
     {
@@ -185,7 +204,9 @@ public sealed class TransactionTests : LocalizationFixture
         Assert.Equal("$99 999", transactions.GetStringValueForMoneyAmount(99_999));
         Assert.Equal("$150k", transactions.GetStringValueForMoneyAmount(150_000));
         Assert.Equal("$123M", transactions.GetStringValueForMoneyAmount(123_456_789));
-        Assert.Equal("$99999k", transactions.GetStringValueForMoneyAmount(99_999_999));
+        // The sum is taken in single precision first: 99 999 999 is 10^8 there.
+        Assert.Equal("$100M", transactions.GetStringValueForMoneyAmount(99_999_999));
+        Assert.Equal("$99999k", transactions.GetStringValueForMoneyAmount(99_999_000));
         Assert.Equal("$250B", transactions.GetStringValueForMoneyAmount(250_000_000_000));
     }
 }

@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -86,7 +85,7 @@ public sealed class CameraQualityTests : FlowFixture
         Manager.CacheDOFAspectRatios();
         Manager.dofByResolutionCollection = references.Split(',').Select(Reference).ToArray();
 
-        var settings = Manager.GetAdjustedPostProcessingProfile(TruckBaseCamera.CameraType.CHASE, "", ImageEffectsPassType.TRUCK)!.depthOfField.settings;
+        var settings = Manager.GetAdjustedPostProcessingProfile(CameraType.CHASE, "", ImageEffectsPassType.TRUCK)!.depthOfField.settings;
 
         bool adjusted = aperture != 3f;
         Assert.Equal(aperture, settings.aperture, 2);
@@ -111,11 +110,11 @@ public sealed class CameraQualityTests : FlowFixture
         }).ToArray();
         Manager.cameraTypePostProcessingSettings = cameras.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(c => new CameraDependantPostProcessingSettings
         {
-            cameraType = Enum.Parse<TruckBaseCamera.CameraType>(c.Split(':')[0]),
+            cameraType = Enum.Parse<CameraType>(c.Split(':')[0]),
             data = new PostProcessingParamsData { focusDistanceMultiplier = float.Parse(c.Split(':')[1]) },
         }).ToArray();
 
-        var copy = Manager.GetAdjustedPostProcessingProfile(TruckBaseCamera.CameraType.CHASE, "Midlands", pass)!;
+        var copy = Manager.GetAdjustedPostProcessingProfile(CameraType.CHASE, "Midlands", pass)!;
 
         Assert.Equal(focus, copy.depthOfField.settings.focusDistance, 3);
         Assert.Equal((true, false, false), (copy.depthOfField.enabled, copy.motionBlur.enabled, copy.antialiasing.enabled));
@@ -133,12 +132,12 @@ public sealed class CameraQualityTests : FlowFixture
             new TerritoryDependantPostProcessingSettings { worldTerritoryName = "Midlands", data = new PostProcessingParamsData { focusDistanceMultiplier = 4f, overrideKernelSize = true } },
         ];
 
-        var copy = Manager.GetAdjustedPostProcessingProfile(TruckBaseCamera.CameraType.CHASE, "Midlands", ImageEffectsPassType.TRUCK)!;
+        var copy = Manager.GetAdjustedPostProcessingProfile(CameraType.CHASE, "Midlands", ImageEffectsPassType.TRUCK)!;
 
         Assert.False(UpdateCameraEffectsSettings.CheckIfProfileDoesAnything(copy));
         Assert.Equal(10f, copy.depthOfField.settings.focusDistance);
         Manager.UpdateQualitySettings(QualityType.FAST, true, false);
-        Assert.Null(Manager.GetAdjustedPostProcessingProfile(TruckBaseCamera.CameraType.CHASE, "Midlands", ImageEffectsPassType.TRUCK));
+        Assert.Null(Manager.GetAdjustedPostProcessingProfile(CameraType.CHASE, "Midlands", ImageEffectsPassType.TRUCK));
     }
 
     private static Camera CameraWith(ImageEffectsPassType pass)

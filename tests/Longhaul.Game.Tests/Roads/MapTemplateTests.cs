@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Core;
@@ -87,7 +88,7 @@ public sealed class MapTemplateTests : GameTestRuntime
         Assert.Equal(0f, garage.Y, 3);
         Assert.Equal((true, false), (city.unvisitedObject!.ActiveSelf, city.visitedObject!.ActiveSelf));
 
-        landmarks.TryAddVisitedKeyWorldLocation(City, VisitationTrigger.LocationType.CITY);
+        landmarks.TryAddVisitedKeyWorldLocation(City, VisitedLocationType.CITY);
         city.SetHighlightState(Highlight.DESTINATION_ACTIVE);
         Assert.Equal((false, false), (city.unvisitedObject.ActiveSelf, city.visitedObject.ActiveSelf));
         city.SetHighlightState(Highlight.NONE);

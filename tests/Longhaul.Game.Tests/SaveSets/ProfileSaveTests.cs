@@ -78,6 +78,8 @@ public sealed class ProfileSaveTests : SaveSetFixture
         StartGame(saves => counters = UseCounters(saves, 2));
         counters[0].value = 1;
         CreateProfile();
+        // The new profile's first frame writes what its first truck unlocked; the refusal is about what comes after.
+        Runtime.Step(1);
         var before = ReadTree(SavesPath + "Players/");
 
         counters[0].value = 2;

@@ -52,9 +52,10 @@ public sealed class ProfileOverviewTests : FlowFixture
         StepUntil(() => Player.CacheAvatarTexture != null && Shown(overview) != null, limit: 600);
         Assert.False(Loading(overview));
         Assert.Same(Player.CacheAvatarTexture, overview.avatarUpdater!.DriverPortrait!.Sprite!.Texture);
-        // The price reads with two decimals although it is whole.
-        Assert.Contains(ProfileProgressionDefaultTabGUIModel.PriceChangeAvatar.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture),
-            overview.priceChangeAvatarText!.Value);
+        // Gold is whole coins: the price reads as every other, without decimals.
+        var price = overview.priceChangeAvatarText!.Value;
+        Assert.Contains(Conversions.GetFormattedNumber(ProfileProgressionDefaultTabGUIModel.PriceChangeAvatar), price);
+        Assert.DoesNotContain(".", price);
     }
 
     [Fact]

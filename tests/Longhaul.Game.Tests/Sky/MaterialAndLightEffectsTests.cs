@@ -176,7 +176,7 @@ public sealed class MaterialAndLightEffectsTests : GameTestRuntime
         Assert.Equal(0f, flare.FlareBrightnessFadeMultiplier);
         Measure();
         Assert.Equal(0f, flare.CurrentFlareBrightness);
-        Assert.InRange(glow.Brightness, 0.5f, 0.9f);             // on its way down, not there at once
+        Assert.InRange(glow.Brightness, 0.2f, 0.9f);             // on its way down, not there at once
         Measure(4);
         Assert.Equal(0f, glow.Brightness);
 

@@ -24,11 +24,8 @@ public sealed class GameSpawnerTests : SpawnerFixture
         var profile = Profiles.CurrentProfile!;
         profile.UpdatePlayingTutorialState(tutorial == Tutorial.First);
         profile.UpdatePlayingSecondTutorialState(tutorial == Tutorial.Second);
-        if (campaignHasTutorials)
-        {
-            CampaignManager.Instance!.tutorialMission = new CampaignMissionData { missionName = "Tutorial" };
-            CampaignManager.Instance.secondTutorialMission = new CampaignMissionData { missionName = "Second tutorial" };
-        }
+        CampaignManager.Instance!.tutorialMission = campaignHasTutorials ? new CampaignMissionData { missionName = "Tutorial" } : null;
+        CampaignManager.Instance.secondTutorialMission = campaignHasTutorials ? new CampaignMissionData { missionName = "Second tutorial" } : null;
         Flags.SetCurrentGameType(type);
         Flags.SetCanOpenPauseGameGUIFlag(true);
 

@@ -36,9 +36,10 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         var playersTruck = Trucks.PlayerTruckSetups[0];
         Trucks.SetCurrentPlayerTruckSetup(playersTruck);
         var missionTruck = CatalogueTrucks.Copy();
-        CampaignManager.Instance!.SelectedMission = new CampaignMissionData
+        CampaignManager.Instance!.SetSelectedMissionDataToSpawn(new CampaignMissionData
         {
             missionName = "Night run",
+            campaignMissionObjectAsset = CampaignMissionTemplates.Asset("DefaultMission"),
             MisionTruck = missionTruck,
             StartupLocation = "Quarry Gate",
             OverrideGameTime = true,
@@ -46,7 +47,7 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
             StartMissionMinute = 15,
             BlockWeatherChange = true,
             InitialSpeed = 30f,
-        };
+        });
         var spawned = 0;
         GameplayActions.Instance!.OnMissionGameSpawned += () => spawned++;
         Flags.SetCurrentGameType(FlagsManager.GameType.MISSION_GAME);
@@ -78,7 +79,8 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
             MissionPhase.WAIT_FOR_WORLD_READY, MissionPhase.WAIT_FOR_TRUCK_IS_GROUNDED, MissionPhase.SET_INITIAL_SPEED, MissionPhase.FINISH }
             .Select(p => p.ToString()), phases);
         Assert.Same(playersTruck, Trucks.CurrentPlayerTruckSetup);
-        Assert.True(CampaignManager.Instance.SpawnedCampaignMission!.IsStarted);
+        Assert.NotNull(CampaignManager.Instance.SpawnedCampaignMission);
+        Assert.Contains("Mission start.", Infos);
         Assert.Equal(22, GameTimeManager.Instance!.CurrentGameTimeHour);
         Assert.Equal(15, GameTimeManager.Instance.CurrentGameTimeMinute);
         Assert.False(GameTimeManager.Instance.CanSaveTime);
@@ -97,6 +99,7 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
     public void A_mission_game_without_a_mission_hands_over_to_a_normal_game()
     {
         StartWithProfile();
+        CampaignManager.Instance!.defaultMissionToSpawn = null;
         Flags.SetCurrentGameType(FlagsManager.GameType.MISSION_GAME);
         OpenWorld();
         Step(5);

@@ -160,6 +160,8 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     [Fact]
     public void A_slow_load_that_moves_on_is_waited_for_and_only_time_without_progress_counts()
     {
+        // The load is held back on purpose: the frames must not wait for it.
+        Longhaul.Engine.Runtime.Current!.WaitsForBackgroundWork = false;
         StartWithProfile();
         // The ground's content takes longer to build than the test lasts.
         using var building = new ManualResetEventSlim(false);

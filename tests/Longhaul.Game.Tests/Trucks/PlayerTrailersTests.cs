@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.SaveSets;
-using Longhaul.Jobs;
 using Longhaul.Trucks;
 using Level = Longhaul.Trucks.TrailerSetup.UpgradeLevel;
 
@@ -29,9 +28,9 @@ public sealed class PlayerTrailersTests : SaveSetFixture
     {
         var settings = new TrailerCollectionSettings();
         settings.trailerPropertiesCollection.AddRange([
-            new TrailerProperties { name = "VAN_S", size = CargoSettings.CargoSize.SMALL, trailerType = "VAN" },
-            new TrailerProperties { name = "VAN_L", size = CargoSettings.CargoSize.LARGE, trailerType = "VAN" },
-            new TrailerProperties { name = "TANK_L", size = CargoSettings.CargoSize.LARGE, trailerType = "TANK" },
+            new TrailerProperties { name = "VAN_S", size = CargoSize.SMALL, trailerType = "VAN" },
+            new TrailerProperties { name = "VAN_L", size = CargoSize.LARGE, trailerType = "VAN" },
+            new TrailerProperties { name = "TANK_L", size = CargoSize.LARGE, trailerType = "TANK" },
         ]);
         foreach (var name in new[] { "VAN", "TANK" })
             settings.trailerSetupEntries.Add(new TrailerCollectionSettings.TrailerSetupEntry
@@ -60,7 +59,7 @@ public sealed class PlayerTrailersTests : SaveSetFixture
 
         Assert.Empty(Errors);
         Assert.InRange(kinds.Count, 8, 15);
-        Assert.Equal(Enum.GetValues<CargoSettings.CargoSize>().Where(size => size != CargoSettings.CargoSize.UNKNOWN),
+        Assert.Equal(Enum.GetValues<CargoSize>().Where(size => size != CargoSize.UNKNOWN),
             kinds.Select(kind => kind.Size).Distinct().Order());
         Assert.Equal(kinds.Count, kinds.Select(kind => kind.Name).Distinct().Count());
         Assert.All(kinds, kind => Assert.NotNull(settings.GetTrailerEntryByName(kind.TrailerType)));
@@ -83,10 +82,10 @@ public sealed class PlayerTrailersTests : SaveSetFixture
         StartGame();
         var settings = TrailerCollectionSettings.Instance = SmallCatalogue();
 
-        Assert.Equal(["VAN_L", "TANK_L"], settings.GetTrailerPropertiesCollectionBySize(CargoSettings.CargoSize.LARGE).Select(k => k.Name));
-        Assert.Empty(settings.GetTrailerPropertiesCollectionBySize(CargoSettings.CargoSize.MASSIVE));
-        Assert.Equal("VAN_S", settings.GetTrailerPropertiesForTrailer("VAN", CargoSettings.CargoSize.SMALL)!.Name);
-        Assert.Null(settings.GetTrailerPropertiesForTrailer("TANK", CargoSettings.CargoSize.SMALL));
+        Assert.Equal(["VAN_L", "TANK_L"], settings.GetTrailerPropertiesCollectionBySize(CargoSize.LARGE).Select(k => k.Name));
+        Assert.Empty(settings.GetTrailerPropertiesCollectionBySize(CargoSize.MASSIVE));
+        Assert.Equal("VAN_S", settings.GetTrailerPropertiesForTrailer("VAN", CargoSize.SMALL)!.Name);
+        Assert.Null(settings.GetTrailerPropertiesForTrailer("TANK", CargoSize.SMALL));
         Assert.Equal("TANK_L", settings.GetRandomTrailerPropertiesForTrailer("TANK")!.Name);
         Assert.Null(settings.GetRandomTrailerPropertiesForTrailer("REEFER"));
         Assert.Equal((1, -1), (settings.GetNameIndex("TANK"), settings.GetNameIndex("REEFER")));

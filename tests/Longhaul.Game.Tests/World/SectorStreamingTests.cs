@@ -16,6 +16,8 @@ public sealed class SectorStreamingTests : GameTestRuntime
 
     public SectorStreamingTests()
     {
+        // These tests hold the sectors' content back on purpose: the frames must not wait for it.
+        Longhaul.Engine.Runtime.Current!.WaitsForBackgroundWork = false;
         new SceneObject("hub").AddComponent<GameplayActions>();
         new SceneObject("scheduler").AddComponent<ManualUpdateManager>();
     }

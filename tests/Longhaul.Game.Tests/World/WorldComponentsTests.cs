@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
@@ -174,14 +175,14 @@ public sealed class WorldComponentsTests : GameTestRuntime
     {
         var truck = new SceneObject("Truck");
         var rig = TruckCameraRigTemplate.Build(truck.Transform);
-        var interior = rig.cameraControllers.Single(c => c.type == TruckBaseCamera.CameraType.INTERIOR);
+        var interior = rig.cameraControllers.Single(c => c.type == CameraType.INTERIOR);
         Assert.Contains(interior.cameraAffectors, a => a is CameraBobbingAffector);
 
         var cab = new SceneObject("Cab");
         cab.Transform.SetParent(truck.Transform, false);
         TruckInteriorRenderingTemplate.Build(truck, cab);
         var seat = Assert.Single(Below<SetObjectActiveByCameraType>(truck));
-        Assert.Equal(TruckBaseCamera.CameraType.INTERIOR, seat.cameraType);
+        Assert.Equal(CameraType.INTERIOR, seat.cameraType);
         Assert.NotNull(Assert.Single(seat.objectsToEnable)!.GetComponent<TruckInteriorCameraMirrorsController>());
 
         var lights = new SceneObject("Lights");

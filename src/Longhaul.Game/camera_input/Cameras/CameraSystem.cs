@@ -96,17 +96,17 @@ public class CameraSystem : PropertiesCache
 
     protected override void OnUpdate() => TryToSendCurrentCameraTypeStatistics();
 
-    public TruckBaseCamera.CameraType GetCurrentCameraType() =>
-        CurrentCameraController is { } current ? current.Type : TruckBaseCamera.CameraType.NONE;
+    public CameraType GetCurrentCameraType() =>
+        CurrentCameraController is { } current ? current.Type : CameraType.NONE;
 
     /// <summary>Switches to the first camera of the kind unless the current one already is of that kind.</summary>
-    public void SetCurrentCamera(TruckBaseCamera.CameraType cameraType)
+    public void SetCurrentCamera(CameraType cameraType)
     {
         if (CurrentCameraController is { } current && current.Type == cameraType) return;
         SwitchToCamera(GetCameraByType(cameraType));
     }
 
-    public TruckBaseCamera? GetCameraByType(TruckBaseCamera.CameraType cameraType)
+    public TruckBaseCamera? GetCameraByType(CameraType cameraType)
     {
         foreach (var camera in cameraControllers)
             if (camera != null && camera.Type == cameraType) return camera;
@@ -239,27 +239,27 @@ public class CameraSystem : PropertiesCache
     private void HandleOnPauseGameGUIClosed() => pauseScreenOpen = false;
 
     /// <summary>The analytics event of a switch to the kind; switching to no kind is not worth reporting.</summary>
-    private static StatisticsType? ChangedStatistics(TruckBaseCamera.CameraType cameraType) => cameraType switch
+    private static StatisticsType? ChangedStatistics(CameraType cameraType) => cameraType switch
     {
-        TruckBaseCamera.CameraType.INTERIOR => StatisticsType.CHANGED_CAMERA_INTERIOR,
-        TruckBaseCamera.CameraType.SIDE_OFFSET => StatisticsType.CHANGED_CAMERA_SIDE_OFFSET,
-        TruckBaseCamera.CameraType.CHASE => StatisticsType.CHANGED_CAMERA_CHASE,
-        TruckBaseCamera.CameraType.TOP_DOWN => StatisticsType.CHANGED_CAMERA_TOP_DOWN,
-        TruckBaseCamera.CameraType.ROOF => StatisticsType.CHANGED_CAMERA_ROOF,
-        TruckBaseCamera.CameraType.NOSE => StatisticsType.CHANGED_CAMERA_NOSE,
-        TruckBaseCamera.CameraType.CAMPAIGN => StatisticsType.CHANGED_CAMERA_CAMPAIGN,
+        CameraType.INTERIOR => StatisticsType.CHANGED_CAMERA_INTERIOR,
+        CameraType.SIDE_OFFSET => StatisticsType.CHANGED_CAMERA_SIDE_OFFSET,
+        CameraType.CHASE => StatisticsType.CHANGED_CAMERA_CHASE,
+        CameraType.TOP_DOWN => StatisticsType.CHANGED_CAMERA_TOP_DOWN,
+        CameraType.ROOF => StatisticsType.CHANGED_CAMERA_ROOF,
+        CameraType.NOSE => StatisticsType.CHANGED_CAMERA_NOSE,
+        CameraType.CAMPAIGN => StatisticsType.CHANGED_CAMERA_CAMPAIGN,
         _ => null,
     };
 
-    private static StatisticsType? UsedStatistics(TruckBaseCamera.CameraType cameraType) => cameraType switch
+    private static StatisticsType? UsedStatistics(CameraType cameraType) => cameraType switch
     {
-        TruckBaseCamera.CameraType.INTERIOR => StatisticsType.USED_CAMERA_INTERIOR,
-        TruckBaseCamera.CameraType.SIDE_OFFSET => StatisticsType.USED_CAMERA_SIDE_OFFSET,
-        TruckBaseCamera.CameraType.CHASE => StatisticsType.USED_CAMERA_CHASE,
-        TruckBaseCamera.CameraType.TOP_DOWN => StatisticsType.USED_CAMERA_TOP_DOWN,
-        TruckBaseCamera.CameraType.ROOF => StatisticsType.USED_CAMERA_ROOF,
-        TruckBaseCamera.CameraType.NOSE => StatisticsType.USED_CAMERA_NOSE,
-        TruckBaseCamera.CameraType.CAMPAIGN => StatisticsType.USED_CAMERA_CAMPAIGN,
+        CameraType.INTERIOR => StatisticsType.USED_CAMERA_INTERIOR,
+        CameraType.SIDE_OFFSET => StatisticsType.USED_CAMERA_SIDE_OFFSET,
+        CameraType.CHASE => StatisticsType.USED_CAMERA_CHASE,
+        CameraType.TOP_DOWN => StatisticsType.USED_CAMERA_TOP_DOWN,
+        CameraType.ROOF => StatisticsType.USED_CAMERA_ROOF,
+        CameraType.NOSE => StatisticsType.USED_CAMERA_NOSE,
+        CameraType.CAMPAIGN => StatisticsType.USED_CAMERA_CAMPAIGN,
         _ => null,
     };
 }

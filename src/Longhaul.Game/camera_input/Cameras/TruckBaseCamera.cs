@@ -12,20 +12,8 @@ namespace Longhaul.CameraInput;
 /// one it moves its target camera (the rig binds it to the player camera at every switch), applies its own rendering
 /// parameters to it, runs its camera effects and announces every finished camera update.
 /// </summary>
-public abstract class TruckBaseCamera : PropertiesCache
+public abstract class TruckBaseCamera : PropertiesCache, ITruckCamera
 {
-    public enum CameraType
-    {
-        INTERIOR = 0,
-        SIDE_OFFSET = 1,
-        CHASE = 2,
-        TOP_DOWN = 3,
-        ROOF = 4,
-        NOSE = 5,
-        CAMPAIGN = 6,
-        NONE = 7,
-    }
-
     public CameraType type;
     public Transform? cameraPositionSocket;
     /// <summary>A disabled camera used only as the template of this camera's rendering parameters.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Vehicle;
@@ -54,7 +55,7 @@ public static class TruckCameraRigTemplate
         var forwardFocus = Point(rigObject.Transform, "Forward Focus", ForwardFocus);
         var backwardFocus = Point(rigObject.Transform, "Backward Focus", BackwardFocus);
 
-        var chase = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.CHASE, centre, forwardFocus, backwardFocus, settings =>
+        var chase = Orbit(rigObject.Transform, CameraType.CHASE, centre, forwardFocus, backwardFocus, settings =>
         {
             // 18 m behind the truck's middle and 6 m above the road, looking at the road 10 m ahead of it.
             settings.forwardAngles = new Vector2(11.3f, 0f);
@@ -67,7 +68,7 @@ public static class TruckCameraRigTemplate
             settings.trailerForwardRigDistance = 30f;
         });
         chase.trailerForwardFocusTransform = Point(rigObject.Transform, "Trailer Forward Focus", TrailerForwardFocus);
-        var side = Orbit(rigObject.Transform, TruckBaseCamera.CameraType.SIDE_OFFSET, centre, forwardFocus, backwardFocus, settings =>
+        var side = Orbit(rigObject.Transform, CameraType.SIDE_OFFSET, centre, forwardFocus, backwardFocus, settings =>
         {
             settings.forwardAngles = new Vector2(10f, 35f);
             settings.backwardAngles = new Vector2(10f, 145f);
@@ -76,12 +77,12 @@ public static class TruckCameraRigTemplate
             settings.forwardRigDistance = settings.backwardRigDistance = 11f;
             settings.trailerForwardRigDistance = settings.trailerBackwardRigDistance = 18f;
         });
-        var interior = Socketed<TruckInteriorCamera>(rigObject.Transform, TruckBaseCamera.CameraType.INTERIOR,
+        var interior = Socketed<TruckInteriorCamera>(rigObject.Transform, CameraType.INTERIOR,
             points.Interior, points.Interior + new Vector3(0f, -0.35f, 26f));
         interior.anglesSettings = new TruckRotateAroundSelfCamera.AnglesSetup { maximumHorizontalAngle = 120f, minimumVerticalAngle = -30f, maximumVerticalAngle = 45f };
-        var roof = Socketed<TruckRotateAroundSelfCamera>(rigObject.Transform, TruckBaseCamera.CameraType.ROOF,
+        var roof = Socketed<TruckRotateAroundSelfCamera>(rigObject.Transform, CameraType.ROOF,
             points.Roof, new Vector3(0f, 2.4f, points.Roof.Z + 37f));
-        var nose = Socketed<TruckRotateAroundSelfCamera>(rigObject.Transform, TruckBaseCamera.CameraType.NOSE,
+        var nose = Socketed<TruckRotateAroundSelfCamera>(rigObject.Transform, CameraType.NOSE,
             points.Nose, new Vector3(0f, 0.9f, points.Nose.Z + 35f));
         var top = TopDown(rigObject.Transform, truckRoot, new Vector3(0f, points.OrbitCentre.Y, 1f));
 
@@ -102,7 +103,7 @@ public static class TruckCameraRigTemplate
         var campaignObject = new SceneObject("Campaign Camera");
         campaignObject.Transform.SetParent(rigObject.Transform, false);
         var campaign = campaignObject.AddComponent<CampaignCamera>();
-        campaign.type = TruckBaseCamera.CameraType.CAMPAIGN;
+        campaign.type = CameraType.CAMPAIGN;
         campaign.truckTransform = truckRoot;
         rig.campaignCameraController = campaign;
 
@@ -122,7 +123,7 @@ public static class TruckCameraRigTemplate
     /// An orbit camera round the truck's middle. Drags turn it by a quarter of a degree per pixel (at the default
     /// sensitivity of a half), a wheel notch moves it 1.5 m, a pinch 5 cm per pixel; it orbits all the way round.
     /// </summary>
-    private static TruckOrbitCamera Orbit(Transform rig, TruckBaseCamera.CameraType type, Transform centre, Transform forwardFocus, Transform backwardFocus,
+    private static TruckOrbitCamera Orbit(Transform rig, CameraType type, Transform centre, Transform forwardFocus, Transform backwardFocus,
         Action<OrbitCameraSettings> author)
     {
         var view = new SceneObject(type + " Camera");
@@ -184,11 +185,11 @@ public static class TruckCameraRigTemplate
     /// </summary>
     private static TruckTopDownCamera TopDown(Transform rig, Transform truckRoot, Vector3 socketPosition)
     {
-        var view = new SceneObject(TruckBaseCamera.CameraType.TOP_DOWN + " Camera");
+        var view = new SceneObject(CameraType.TOP_DOWN + " Camera");
         view.Transform.SetParent(rig, false);
         view.Transform.LocalPosition = socketPosition;
         var camera = view.AddComponent<TruckTopDownCamera>();
-        camera.type = TruckBaseCamera.CameraType.TOP_DOWN;
+        camera.type = CameraType.TOP_DOWN;
         camera.cameraPositionSocket = view.Transform;
         camera.targetTransfom = truckRoot;
         camera.forwardDirectionSocket = Point(rig, "Top Forward Socket", socketPosition + new Vector3(0f, 0f, 3f));
@@ -216,7 +217,7 @@ public static class TruckCameraRigTemplate
     }
 
     /// <summary>A camera at a point of the truck looking at another; the player may look around from it.</summary>
-    private static T Socketed<T>(Transform rig, TruckBaseCamera.CameraType type, Vector3 position, Vector3 lookAt) where T : TruckRotateAroundSelfCamera, new()
+    private static T Socketed<T>(Transform rig, CameraType type, Vector3 position, Vector3 lookAt) where T : TruckRotateAroundSelfCamera, new()
     {
         var view = new SceneObject(type + " Camera");
         view.Transform.SetParent(rig, false);

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Jobs;
+using Longhaul.Trucks;
 
 namespace Longhaul.Company;
 
@@ -64,6 +66,70 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
         }
     }
 
+    /// <summary>The ranges a new driver's stats are drawn from.</summary>
+    public sealed class DriverBaseStatistics
+    {
+        public Vector2 speedRange = new(0.2f, 0.5f);
+        public Vector2 carefulnessRange = new(0.2f, 0.5f);
+        public Vector2 skillRange = new(0.2f, 0.5f);
+        public Vector2 satisfactionRange = new(0.5f, 0.5f);
+        public Vector2 enduranceRange = new(0.2f, 0.5f);
+
+        public float GetRandomSpeedValue() => MathematicalCalculator.EngineRandom(speedRange);
+        public float GetRandomCarefulnessValue() => MathematicalCalculator.EngineRandom(carefulnessRange);
+        public float GetRandomSkillValue() => MathematicalCalculator.EngineRandom(skillRange);
+        public float GetRandomSatisfactionValue() => MathematicalCalculator.EngineRandom(satisfactionRange);
+        public float GetRandomEnduranceValue() => MathematicalCalculator.EngineRandom(enduranceRange);
+    }
+
+    /// <summary>What reaching one driver level adds to each stat.</summary>
+    public sealed class DriverStatsUpgrade
+    {
+        public float speedUpgrade = 0.1f;
+        public float carefulnessUpgrade = 0.1f;
+        public float skillUpgrade = 0.1f;
+        public float satisfactionUpgrade = 0.1f;
+        public float enduranceUpgrade = 0.1f;
+    }
+
+    /// <summary>The cargo qualities a driver may carry at one level of the cargo-type skill tree.</summary>
+    public sealed class DriverCargoDeliverySkillSetup
+    {
+        public CargoSettings.CargoQualitiesType[] qualities = [];
+
+        public CargoSettings.CargoQualitiesType[] Qualities => qualities;
+    }
+
+    /// <summary>The XP at which each driver level after the first begins, ascending.</summary>
+    public int[] driverLevelUpXPLimits = [100, 500, 1200, 1800, 2500, 4000, 6000, 10000, 15000];
+    /// <summary>Row i is added to the stats when level i is reached; row 0 never is.</summary>
+    public DriverStatsUpgrade[] driverStatsUpgradeValuesPerLevel = [];
+    /// <summary>A random amount added to every stat's growth.</summary>
+    public Vector2 driverStatsUpgradeNoiseRange = new(0f, 0.02f);
+    public DriverBaseStatistics companyDriversBaseParameters = new();
+    public DriverBaseStatistics ownerOperatorDriversBaseParameters = new();
+    /// <summary>New drivers are better the bigger the company: a factor on their drawn stats over the company level.</summary>
+    public AnimationCurve driverStatsMultiplierToCompanyLevel = AnimationCurve.Linear(0f, 0.8f, 25f, 2f);
+    /// <summary>The rarity of an owner-operator's own truck by the driver's level.</summary>
+    public TruckProperties.RarityLevel[] ownerOperatorTruckRarityToLevel = [];
+    /// <summary>Satisfaction points gained at the end of every errand.</summary>
+    public int errandFinishSatisfactionDelta = 3;
+    /// <summary>Satisfaction points lost per whole idle day by a driver with a truck.</summary>
+    public int idleDriverSatisfactionDelta = 8;
+    /// <summary>The same for a company driver without a truck.</summary>
+    public int trucklessIdleDriverSatisfactionDelta = 12;
+    /// <summary>Hire price per stat point.</summary>
+    public float hireDriverCostBaseModifier = 8f;
+    public Vector2 additionalDriverCostRandomModifier = new(0.5f, 2f);
+    public AnimationCurve driverCostModiferToLevelCurve = AnimationCurve.Linear(0f, 0f, 10f, 6f);
+    /// <summary>An owner-operator's price (in hard currency) as a share of the money price.</summary>
+    public float ownerOperatorCostModifier = 0.25f;
+    /// <summary>Cargo skill tree: the largest cargo at each level; its last index is the tree's top.</summary>
+    public CargoSize[] driverMaxCargoSizeToSkillLevel = [];
+    /// <summary>Range skill tree: the longest job in miles at each level.</summary>
+    public int[] driverMaxDeliveryRangeToSkillLevel = [];
+    /// <summary>Cargo-type skill tree: the qualities allowed at each level.</summary>
+    public DriverCargoDeliverySkillSetup[] driverCargoTypesToSkillLevel = [];
     public CargoLoadSetup[] cargoLoadSetups = [];
     public DriverSpawnCountSetup driverCountSetup = new();
     public CargoDeliverySpeedSetup[] cargoDeliverySpeedSetups = [];
@@ -98,4 +164,21 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
     public DriverStatisticEffect CarefulnessStatEffectOnRandomEvents => carefulnessStatEffectOnRandomEvents;
     public DriverStatisticEffect SkillStatEffectOnCargoDeliveryQuality => skillStatEffectOnCargoDeliveryQuality;
     public TruckDriverMasterSkill[] DriversMasterSkills => driversMasterSkills;
+    public int[] DriverLevelUpXPLimits => driverLevelUpXPLimits;
+    public DriverStatsUpgrade[] DriverStatsUpgradeValuesPerLevel => driverStatsUpgradeValuesPerLevel;
+    public Vector2 DriverStatsUpgradeNoiseRange => driverStatsUpgradeNoiseRange;
+    public DriverBaseStatistics CompanyDriversBaseParameters => companyDriversBaseParameters;
+    public DriverBaseStatistics OwnerOperatorDriversBaseParameters => ownerOperatorDriversBaseParameters;
+    public AnimationCurve DriverStatsMultiplierToCompanyLevel => driverStatsMultiplierToCompanyLevel;
+    public TruckProperties.RarityLevel[] OwnerOperatorTruckRarityToLevel => ownerOperatorTruckRarityToLevel;
+    public int ErrandFinishSatisfactionDelta => errandFinishSatisfactionDelta;
+    public int IdleDriverSatisfactionDelta => idleDriverSatisfactionDelta;
+    public int TrucklessIdleDriverSatisfactionDelta => trucklessIdleDriverSatisfactionDelta;
+    public float HireDriverCostBaseModifier => hireDriverCostBaseModifier;
+    public Vector2 AdditionalDriverCostRandomModifier => additionalDriverCostRandomModifier;
+    public AnimationCurve DriverCostModiferToLevelCurve => driverCostModiferToLevelCurve;
+    public float OwnerOperatorCostModifier => ownerOperatorCostModifier;
+    public CargoSize[] DriverMaxCargoSizeToSkillLevel => driverMaxCargoSizeToSkillLevel;
+    public int[] DriverMaxDeliveryRangeToSkillLevel => driverMaxDeliveryRangeToSkillLevel;
+    public DriverCargoDeliverySkillSetup[] DriverCargoTypesToSkillLevel => driverCargoTypesToSkillLevel;
 }

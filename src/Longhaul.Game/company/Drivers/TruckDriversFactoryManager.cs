@@ -5,8 +5,8 @@ namespace Longhaul.Company;
 
 /// <summary>
 /// Makes the random drivers the company is offered for hire: who they are (gender, age, name, surname and nickname)
-/// and the portrait each takes from the avatar creator's pool. Nicknames and surnames do not repeat within one batch
-/// while the tables allow it. The starting stats and the hire price come with the drivers' own feature.
+/// with their starting stats and hire price, and the portrait each takes from the avatar creator's pool. Nicknames and
+/// surnames do not repeat within one batch while the tables allow it; every driver's unique name is its own.
 /// </summary>
 public sealed class TruckDriversFactoryManager : SingletonBehaviour<TruckDriversFactoryManager>, IManager
 {
@@ -23,7 +23,7 @@ public sealed class TruckDriversFactoryManager : SingletonBehaviour<TruckDrivers
         if (settings != null) settings.LoadCharactersNamesKey();
     }
 
-    /// <summary>New drivers: the company drivers first, then the owner-operators, each with a pooled portrait of its gender.</summary>
+    /// <summary>New drivers: the company drivers first, then the owner-operators, each with its stats, price and a pooled portrait of its gender.</summary>
     public List<TruckDriver> GetRandomTruckDrivers(int companyDriversCount, int ownerOperatorDriversCount)
     {
         var identities = new List<TruckDriverProperties>();
@@ -33,8 +33,10 @@ public sealed class TruckDriversFactoryManager : SingletonBehaviour<TruckDrivers
         for (int i = 0; i < identities.Count; i++)
         {
             var driver = new TruckDriver();
-            var data = new TruckDriverData { isOwnerOperatorDriver = i >= companyDriversCount };
+            var data = new TruckDriverData();
             driver.SetupTruckDriver(identities[i], data);
+            data.GenerateDriverParameters(i >= companyDriversCount);
+            driver.UpdateHireCost();
             var creator = AvatarCreatorManager.Instance;
             if (creator != null) driver.SetupAvatarProfileDriver(creator.GetRandomAvatarProfileDrivers(identities[i].Gender));
             drivers.Add(driver);

@@ -12,9 +12,15 @@ public sealed partial class TruckDriversManager : SingletonBehaviour<TruckDriver
     [SaveField] public List<TruckDriver> employedTruckDrivers = new();
     /// <summary>The drivers offered for hire.</summary>
     public List<TruckDriver> truckDriversToEmploy = new();
+    /// <summary>Drivers the company's level rewards let it employ beyond what its hubs and depots allow.</summary>
+    [SaveField] public int truckDriverHireCountIncrease;
 
     public List<TruckDriver> EmployedTruckDrivers { get => employedTruckDrivers; set => employedTruckDrivers = value; }
     public List<TruckDriver> TruckDriversToEmploy { get => truckDriversToEmploy; set => truckDriversToEmploy = value; }
+    public int TruckDriverHireCountIncrease { get => truckDriverHireCountIncrease; set => truckDriverHireCountIncrease = value; }
+
+    /// <summary>More drivers the company may employ (a company level reward); it saves with the manager's next save.</summary>
+    public void IncreaseTruckDriverHireCount(int amount) => truckDriverHireCountIncrease += amount;
 
     public bool EmploysDriver(string name)
     {
@@ -33,6 +39,7 @@ public sealed partial class TruckDriversManager : SingletonBehaviour<TruckDriver
         DestroyEmployedDriversAvatarTextures();
         employedTruckDrivers = new List<TruckDriver>();
         truckDriversToEmploy = new List<TruckDriver>();
+        truckDriverHireCountIncrease = 0;
     }
 
     /// <summary>A new list of the employed drivers out on an errand.</summary>

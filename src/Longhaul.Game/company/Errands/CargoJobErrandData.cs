@@ -97,6 +97,12 @@ public class CargoJobErrandData : INameable
 
     public void SetGPSMapPath(Vector2[] points) => cachedMapGPSPath = points;
 
+    /// <summary>Scales the time the errand is given (a driver's master skill).</summary>
+    public void ApplyTimeLimitMultiplier(float multiplier) => timeLimit *= multiplier;
+
+    /// <summary>Scales the money the errand pays (a driver's master skill); every driver of a convoy applies his own.</summary>
+    public void ApplyMoneyRewardMultiplier(float multiplier) => finalSoftCurrencyReward *= multiplier;
+
     public void Clear() => isDirty = false;
 
     /// <summary>
@@ -137,10 +143,6 @@ public class CargoJobErrandData : INameable
         return settings.CarefulnessStatEffectOnRandomEvents.GetEffectValueForStatValue(driver.CurrentTruckDriverData.Carefulness, true)
             * settings.DriverRandomEventProbability;
     }
-
-    /// <summary>How likely the driver damages the cargo, by the driver's skill; shown to the player, not drawn.</summary>
-    public static float GetCargoDamageProbability(TruckDriver driver) =>
-        CompanyDriversSettings.Instance.SkillStatEffectOnCargoDeliveryQuality.GetEffectValueForStatValue(driver.CurrentTruckDriverData.Skill, false);
 
     /// <summary>The part of the time limit the driver's speed saves.</summary>
     public static float GetJobTimeReductionToDriverSpeed(TruckDriver driver) =>

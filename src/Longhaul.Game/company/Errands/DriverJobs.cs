@@ -4,6 +4,7 @@ using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Services;
+using Longhaul.Trucks;
 
 namespace Longhaul.Company;
 

@@ -13,6 +13,7 @@ using Longhaul.Missions;
 using Longhaul.Roads;
 using Longhaul.Screens;
 using Longhaul.Sounds;
+using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -81,7 +82,16 @@ public static class WorldScene
         // The wheels' tyre marks, one mesh per kind, made when a wheel first leaves one.
         new SceneObject(nameof(SkidmarksManager)).AddComponent<SkidmarksManager>();
         new SceneObject(nameof(SnowCover)).AddComponent<SnowCover>();
+        SpawnTrafficCarMaterials();
         LoadingTimes.Mark("world scene made", started);
+    }
+
+    /// <summary>The traffic's shared paints, made with their records; a car already on the road is tinted as it is made.</summary>
+    private static void SpawnTrafficCarMaterials()
+    {
+        var template = SceneObject.CreateTemplate(nameof(TrafficCarMaterialManager));
+        TrafficCarTemplates.AuthorMaterials(template.AddComponent<TrafficCarMaterialManager>());
+        SceneObject.Instantiate(template);
     }
 
     /// <summary>The world's message area, over the driving screen and under the pause screen.</summary>

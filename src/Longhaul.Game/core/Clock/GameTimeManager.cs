@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Engine;
-using Longhaul.GameEnvironment;
 
 namespace Longhaul.Core;
 
@@ -27,7 +26,7 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     private const int PhasesInADay = 6;
 
     /// <summary>The door to the sky, on the clock's own scene object.</summary>
-    public WeatherAdapter weatherAdapter = null!;
+    public IGameSky weatherAdapter = null!;
     [SaveField] public float timeSpentInGame;
     [SaveField] public float timeSpentInMenu;
     public float timeSaveIntervalInSeconds = 60f;
@@ -58,7 +57,8 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
 
     protected override void OnSingletonCreate()
     {
-        weatherAdapter = GetComponent<WeatherAdapter>().OrNull() ?? SceneObject.AddComponent<WeatherAdapter>();
+        weatherAdapter = GameSky.AttachTo?.Invoke(SceneObject)
+            ?? throw new InvalidOperationException("The game clock has no sky to attach to; the composition sets GameSky.AttachTo.");
         LastHour = CurrentGameTimeHour;
         TimeToSaveTime = timeSaveIntervalInSeconds;
         AttachToEvents();
@@ -206,7 +206,17 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
         weatherAdapter.SetTimeBlock(IsTimeFrozen);
     }
 
-    public bool IsCurrentTimeOfDayInRange(TimeOfDay begin, TimeOfDay end) => WeatherAdapter.IsTimeOfDayInRange(begin, end, currentTimeOfDay);
+    public bool IsCurrentTimeOfDayInRange(TimeOfDay begin, TimeOfDay end) => IsTimeOfDayInRange(begin, end, currentTimeOfDay);
+
+    /// <summary>Whether current lies from begin (included) to end (excluded), going round the six phases of the day.</summary>
+    public static bool IsTimeOfDayInRange(TimeOfDay begin, TimeOfDay end, TimeOfDay current)
+    {
+        // The stepping never meets an end outside the six phases; such a range holds nothing.
+        if ((int)end < 0 || (int)end >= PhasesInADay) return false;
+        for (var phase = begin; phase != end; phase = (TimeOfDay)(((int)phase + 1) % PhasesInADay))
+            if (phase == current) return true;
+        return false;
+    }
 
     public void TryApplySavedGameTime()
     {
@@ -222,31 +232,31 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     public void SetDefaultRealtimeMinuteToGameMinute()
     {
         Log.Info("Setting GameMinuteToRealtimeMinute to default.");
-        SetGameMinuteToRealtimeMinute(WeatherSystemSettings.Instance.DefaultGameMinuteToRealtimeMinute);
+        SetGameMinuteToRealtimeMinute(weatherAdapter.Defaults.GameMinuteToRealtimeMinute);
     }
 
     public void SetDefaultDaytimeLengthHours()
     {
         Log.Info("Setting DayLengthHours to default.");
-        SetDayLengthHours(WeatherSystemSettings.Instance.DefaultDaytimeLengthHours);
+        SetDayLengthHours(weatherAdapter.Defaults.DaytimeLengthHours);
     }
 
     public void SetDefaultNightLengthHours()
     {
         Log.Info("Setting NightLengthHours to default.");
-        SetNightLengthHours(WeatherSystemSettings.Instance.DefaultNightLengthHours);
+        SetNightLengthHours(weatherAdapter.Defaults.NightLengthHours);
     }
 
     public void SetDefaultDaytimeBeginHour()
     {
         Log.Info("Setting default daytime begin hour.");
-        SetDaytimeBeginHour(WeatherSystemSettings.Instance.DefaultDaytimeBeginHour);
+        SetDaytimeBeginHour(weatherAdapter.Defaults.DaytimeBeginHour);
     }
 
     public void SetDefaultNightBeginHour()
     {
         Log.Info("Setting default night begin hour.");
-        SetNightBeginHour(WeatherSystemSettings.Instance.DefaultNightBeginHour);
+        SetNightBeginHour(weatherAdapter.Defaults.NightBeginHour);
     }
 
     public float GetTimeSpentInGameInHours() => timeSpentInGame / 3600f;
@@ -289,12 +299,12 @@ public sealed class GameTimeManager : SingletonBehaviour<GameTimeManager>, IMana
     {
         if (!weatherAdapter.HasWeatherSystem) return;
         if (IsTimeFrozen) weatherAdapter.SetTimeBlock(true);
-        var settings = WeatherSystemSettings.Instance;
-        SetDayLengthHours(settings.DefaultDaytimeLengthHours);
-        SetNightLengthHours(settings.DefaultNightLengthHours);
-        SetDaytimeBeginHour(settings.DefaultDaytimeBeginHour);
-        SetNightBeginHour(settings.DefaultNightBeginHour);
-        SetGameMinuteToRealtimeMinute(settings.DefaultGameMinuteToRealtimeMinute);
+        var settings = weatherAdapter.Defaults;
+        SetDayLengthHours(settings.DaytimeLengthHours);
+        SetNightLengthHours(settings.NightLengthHours);
+        SetDaytimeBeginHour(settings.DaytimeBeginHour);
+        SetNightBeginHour(settings.NightBeginHour);
+        SetGameMinuteToRealtimeMinute(settings.GameMinuteToRealtimeMinute);
     }
 
     private void NotifyTimeOfDayChanged(TimeOfDay timeOfDay)

@@ -1,9 +1,7 @@
-using Longhaul.CameraInput;
 using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Jobs;
-using Longhaul.World;
 
 namespace Longhaul.Core;
 
@@ -225,13 +223,13 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
         if (camera != null) onPlayerTruckCameraUpdated.Raise(camera);
     }
 
-    [NotCloned] private readonly GameEvent<TruckBaseCamera> onBeforePlayerTruckCameraChanged = new(nameof(GameplayActions), nameof(OnBeforePlayerTruckCameraChanged));
-    public event Action<TruckBaseCamera> OnBeforePlayerTruckCameraChanged { add => onBeforePlayerTruckCameraChanged.Add(value); remove => onBeforePlayerTruckCameraChanged.Remove(value); }
-    public void NotifyOnBeforePlayerTruckCameraChanged(TruckBaseCamera truckBaseCamera) => onBeforePlayerTruckCameraChanged.Raise(truckBaseCamera);
+    [NotCloned] private readonly GameEvent<ITruckCamera> onBeforePlayerTruckCameraChanged = new(nameof(GameplayActions), nameof(OnBeforePlayerTruckCameraChanged));
+    public event Action<ITruckCamera> OnBeforePlayerTruckCameraChanged { add => onBeforePlayerTruckCameraChanged.Add(value); remove => onBeforePlayerTruckCameraChanged.Remove(value); }
+    public void NotifyOnBeforePlayerTruckCameraChanged(ITruckCamera truckCamera) => onBeforePlayerTruckCameraChanged.Raise(truckCamera);
 
-    [NotCloned] private readonly GameEvent<TruckBaseCamera> onPlayerTruckCameraChanged = new(nameof(GameplayActions), nameof(OnPlayerTruckCameraChanged));
-    public event Action<TruckBaseCamera> OnPlayerTruckCameraChanged { add => onPlayerTruckCameraChanged.Add(value); remove => onPlayerTruckCameraChanged.Remove(value); }
-    public void NotifyPlayerTruckCameraChanged(TruckBaseCamera truckBaseCamera) => onPlayerTruckCameraChanged.Raise(truckBaseCamera);
+    [NotCloned] private readonly GameEvent<ITruckCamera> onPlayerTruckCameraChanged = new(nameof(GameplayActions), nameof(OnPlayerTruckCameraChanged));
+    public event Action<ITruckCamera> OnPlayerTruckCameraChanged { add => onPlayerTruckCameraChanged.Add(value); remove => onPlayerTruckCameraChanged.Remove(value); }
+    public void NotifyPlayerTruckCameraChanged(ITruckCamera truckCamera) => onPlayerTruckCameraChanged.Raise(truckCamera);
 
     [NotCloned] private readonly GameEvent onMinimapEnabled = new(nameof(GameplayActions), nameof(OnMinimapEnabled));
     public event Action OnMinimapEnabled { add => onMinimapEnabled.Add(value); remove => onMinimapEnabled.Remove(value); }
@@ -415,13 +413,13 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     // The menu of the world location the truck stands in is asked for (the driving screen's enter button).
 
     // The player's truck drove into a landmark's volume or a city's visitation volume; the landmarks manager records the visit.
-    [NotCloned] private readonly GameEvent<LandmarkTrigger> onPlayerEnterLandmarkTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterLandmarkTrigger));
-    public event Action<LandmarkTrigger> OnPlayerEnterLandmarkTrigger { add => onPlayerEnterLandmarkTrigger.Add(value); remove => onPlayerEnterLandmarkTrigger.Remove(value); }
-    public void NotifyOnPlayerEnterLandmarkTrigger(LandmarkTrigger trigger) => onPlayerEnterLandmarkTrigger.Raise(trigger);
+    [NotCloned] private readonly GameEvent<string> onPlayerEnterLandmarkTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterLandmarkTrigger));
+    public event Action<string> OnPlayerEnterLandmarkTrigger { add => onPlayerEnterLandmarkTrigger.Add(value); remove => onPlayerEnterLandmarkTrigger.Remove(value); }
+    public void NotifyOnPlayerEnterLandmarkTrigger(string landmarkName) => onPlayerEnterLandmarkTrigger.Raise(landmarkName);
 
-    [NotCloned] private readonly GameEvent<VisitationTrigger> onPlayerEnterVisitationTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterVisitationTrigger));
-    public event Action<VisitationTrigger> OnPlayerEnterVisitationTrigger { add => onPlayerEnterVisitationTrigger.Add(value); remove => onPlayerEnterVisitationTrigger.Remove(value); }
-    public void NotifyOnPlayerEnterVisitationTrigger(VisitationTrigger trigger) => onPlayerEnterVisitationTrigger.Raise(trigger);
+    [NotCloned] private readonly GameEvent<LocationVisit> onPlayerEnterVisitationTrigger = new(nameof(GameplayActions), nameof(OnPlayerEnterVisitationTrigger));
+    public event Action<LocationVisit> OnPlayerEnterVisitationTrigger { add => onPlayerEnterVisitationTrigger.Add(value); remove => onPlayerEnterVisitationTrigger.Remove(value); }
+    public void NotifyOnPlayerEnterVisitationTrigger(LocationVisit visit) => onPlayerEnterVisitationTrigger.Raise(visit);
 
     [NotCloned] private readonly GameEvent<string> onNewLandmarkVisited = new(nameof(GameplayActions), nameof(OnNewLandmarkVisited));
     public event Action<string> OnNewLandmarkVisited { add => onNewLandmarkVisited.Add(value); remove => onNewLandmarkVisited.Remove(value); }

@@ -162,6 +162,30 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
 
     public void CacheCurrentProfile() => cachedProfile = CurrentProfile!;
 
+    [NotCloned] private (int Index, int Current)? dummyLeftOut;
+
+    // A tutorial replay's throw-away profile never reaches the file: the list is written as it was before the replay,
+    // with the player's own profile current, so a game killed during a replay opens the player's profile again.
+    [BeforeSerializeCallback]
+    public void BeforeSerializeCallback()
+    {
+        dummyLeftOut = null;
+        var index = DummyProfile == null ? -1 : availableProfiles.IndexOf(DummyProfile);
+        if (index < 0) return;
+        dummyLeftOut = (index, currentProfileIndex);
+        availableProfiles.RemoveAt(index);
+        currentProfileIndex = GetCurrentProfileIndex(cachedProfile);
+    }
+
+    [AfterSerializeCallback]
+    public void AfterSerializeCallback()
+    {
+        if (dummyLeftOut is not { } left) return;
+        availableProfiles.Insert(left.Index, DummyProfile!);
+        currentProfileIndex = left.Current;
+        dummyLeftOut = null;
+    }
+
     public void SetUpDummyProfile(bool replayFirstTutorial, bool replaySecondTutorial)
     {
         var source = cachedProfile;

@@ -1,4 +1,4 @@
-using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Engine.Rendering;
 using Longhaul.World;
 using static Longhaul.GameEnvironment.QualitySettingsManager;
@@ -96,11 +96,11 @@ public static class QualityLevels
         // From the cab, the nose and above the road ahead stays sharp; the side and roof views sit farther from the truck.
         manager.cameraTypePostProcessingSettings =
         [
-            CameraAdjustment(TruckBaseCamera.CameraType.INTERIOR, dofOff: true),
-            CameraAdjustment(TruckBaseCamera.CameraType.NOSE, dofOff: true),
-            CameraAdjustment(TruckBaseCamera.CameraType.TOP_DOWN, dofOff: true),
-            CameraAdjustment(TruckBaseCamera.CameraType.SIDE_OFFSET, focus: 0.8f),
-            CameraAdjustment(TruckBaseCamera.CameraType.ROOF, focus: 1.4f),
+            CameraAdjustment(CameraType.INTERIOR, dofOff: true),
+            CameraAdjustment(CameraType.NOSE, dofOff: true),
+            CameraAdjustment(CameraType.TOP_DOWN, dofOff: true),
+            CameraAdjustment(CameraType.SIDE_OFFSET, focus: 0.8f),
+            CameraAdjustment(CameraType.ROOF, focus: 1.4f),
         ];
     }
 
@@ -115,7 +115,7 @@ public static class QualityLevels
     private static DOFByResolutionData Reference(int width, int height, float aperture, DepthOfFieldKernelSize kernel) =>
         new() { screenWidth = width, screenHeight = height, focusDistance = 10f, apertureFStop = aperture, focalLength = 85f, kernelSize = kernel };
 
-    private static CameraDependantPostProcessingSettings CameraAdjustment(TruckBaseCamera.CameraType type, bool dofOff = false, float focus = 1f) => new()
+    private static CameraDependantPostProcessingSettings CameraAdjustment(CameraType type, bool dofOff = false, float focus = 1f) => new()
     {
         name = type.ToString(),
         cameraType = type,

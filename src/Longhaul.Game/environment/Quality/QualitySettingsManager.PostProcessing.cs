@@ -1,4 +1,4 @@
-using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Rendering;
@@ -92,7 +92,7 @@ public sealed partial class QualitySettingsManager
     public sealed class CameraDependantPostProcessingSettings
     {
         public string name = "";
-        public TruckBaseCamera.CameraType cameraType;
+        public CameraType cameraType;
         public PostProcessingParamsData data = new();
     }
 
@@ -144,7 +144,7 @@ public sealed partial class QualitySettingsManager
     /// A copy of the pass's profile for the level in force, tuned to the screen, to the territory and the truck
     /// camera (driving cameras only), with motion blur and anti-aliasing off; none when the level has none.
     /// </summary>
-    public PostProcessingProfile? GetAdjustedPostProcessingProfile(TruckBaseCamera.CameraType cameraType, string worldTerritoryName, ImageEffectsPassType passType)
+    public PostProcessingProfile? GetAdjustedPostProcessingProfile(CameraType cameraType, string worldTerritoryName, ImageEffectsPassType passType)
     {
         PostProcessingProfile? chosen = null;
         foreach (var pass in passTypePostProcessingProfiles)

@@ -1,6 +1,5 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Sounds;
 
 namespace Longhaul.GameEnvironment;
 
@@ -328,17 +327,17 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     public void DynamicTimeOfDaySounds()
     {
         if (Time.GameTime < TODSoundsTimer) return;
-        if (AmbientSoundAt(Hour) is { } kind && WeatherSoundsController.Instance is { } sounds) sounds.PlayAmbientSound(kind);
+        if (AmbientSoundAt(Hour) is { } kind && WeatherSounds() is { } sounds) sounds.PlayAmbientSound(kind);
         TODSoundsTimer = Time.GameTime + EngineRandom.Range(timeToWaitMin, timeToWaitMax);
     }
 
     /// <summary>The ambience of hour h: morning after 4 up to 8, day to 16, evening to 20, night the rest; none when its switch is off.</summary>
-    public WeatherSoundsController.TimeOfDayType? AmbientSoundAt(float h)
+    public AmbientSoundTime? AmbientSoundAt(float h)
     {
-        if (h > 4f && h <= 8f) return useMorningSounds ? WeatherSoundsController.TimeOfDayType.MORNING : null;
-        if (h > 8f && h < 16f) return useDaySounds ? WeatherSoundsController.TimeOfDayType.DAY : null;
-        if (h >= 16f && h < 20f) return useEveningSounds ? WeatherSoundsController.TimeOfDayType.EVENING : null;
-        if (h >= 20f && h < 25f || h >= 0f && h <= 4f) return useNightSounds ? WeatherSoundsController.TimeOfDayType.NIGHT : null;
+        if (h > 4f && h <= 8f) return useMorningSounds ? AmbientSoundTime.MORNING : null;
+        if (h > 8f && h < 16f) return useDaySounds ? AmbientSoundTime.DAY : null;
+        if (h >= 16f && h < 20f) return useEveningSounds ? AmbientSoundTime.EVENING : null;
+        if (h >= 20f && h < 25f || h >= 0f && h <= 4f) return useNightSounds ? AmbientSoundTime.NIGHT : null;
         return null;
     }
 

@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Sounds;
 
 namespace Longhaul.GameEnvironment;
 
@@ -95,7 +94,10 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         _ => false,
     };
 
-    private static WeatherSoundsController? Sounds => WeatherSoundsController.Instance;
+    private static IWeatherSounds? Sounds => WeatherSounds();
+
+    /// <summary>The weather's sounds of the running game, absent where no scene plays them; the composition sets it.</summary>
+    public static Func<IWeatherSounds?> WeatherSounds { get; set; } = static () => null;
 
     /// <summary>
     /// The weather step, every frame: fades towards the current weather and names it. Cloudy weather (9) becomes fog,
@@ -266,9 +268,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             minHeavyRainMistIntensity -= 5f * pOut;
             currentSnowFogIntensity -= 5f * pOut;
             currentSnowIntensity -= 100f * pOut;
-            Sounds.OrNull()?.MoveRainSoundVolumeTowards(0.3f, 0.07f * sOut);
-            Sounds.OrNull()?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
-            Sounds.OrNull()?.MoveWindSnowSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds?.MoveRainSoundVolumeTowards(0.3f, 0.07f * sOut);
+            Sounds?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds?.MoveWindSnowSoundVolumeTowards(0f, 0.04f * sOut);
             ClampRainAtZero();
             currentSnowFogIntensity = MathF.Max(0f, currentSnowFogIntensity);
             currentSnowIntensity = MathF.Max(0f, currentSnowIntensity);
@@ -281,7 +283,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             currentRainFogIntensity -= 5f * pOut;
             currentSnowFogIntensity -= 5f * pOut;
             currentSnowIntensity -= 100f * pOut;
-            Sounds.OrNull()?.MoveRainSoundVolumeTowards(1f, 0.01f * sIn);
+            Sounds?.MoveRainSoundVolumeTowards(1f, 0.01f * sIn);
             currentSnowIntensity = MathF.Max(0f, currentSnowIntensity);
             currentSnowFogIntensity = MathF.Max(0f, currentSnowFogIntensity);
             currentRainFogIntensity = MathF.Max(0f, currentRainFogIntensity);
@@ -300,8 +302,8 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
             }
             currentSnowFogIntensity -= 5f * pOut;
             currentSnowIntensity -= 100f * pOut;
-            Sounds.OrNull()?.MoveRainSoundVolumeTowards(1f, 0.01f * sIn);
-            Sounds.OrNull()?.MoveWindSoundVolumeTowards(1f, 0.01f * sIn);
+            Sounds?.MoveRainSoundVolumeTowards(1f, 0.01f * sIn);
+            Sounds?.MoveWindSoundVolumeTowards(1f, 0.01f * sIn);
             if (n == 3 && currentRainIntensity >= 150f) Lightning();
             currentRainIntensity = MathF.Min(currentRainIntensity, randomizedPrecipitation ? randomizedRainIntensity : maxStormRainIntensity);
             DrawPrecipitationCap(1000, maxStormRainIntensity);
@@ -319,9 +321,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
                 currentSnowFogIntensity += pIn;
             }
             FadeRainOut(pOut);
-            Sounds.OrNull()?.MoveRainSoundVolumeTowards(0f, 0.04f * sOut);
-            Sounds.OrNull()?.MoveWindSnowSoundVolumeTowards(1f, 0.01f * sIn);
-            Sounds.OrNull()?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds?.MoveRainSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds?.MoveWindSnowSoundVolumeTowards(1f, 0.01f * sIn);
+            Sounds?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
             DrawPrecipitationCap(100, maxSnowStormIntensity);
             currentSnowIntensity = MathF.Min(currentSnowIntensity, randomizedPrecipitation ? randomizedRainIntensity : maxSnowStormIntensity);
             currentSnowIntensity = MathF.Min(currentSnowIntensity, maxSnowStormIntensity);
@@ -337,9 +339,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
                 currentSnowFogIntensity += 0.008f * ParticleEffectsFadeInMultiplier;
             }
             FadeRainOut(pOut);
-            Sounds.OrNull()?.MoveWindSnowSoundVolumeTowards(1f, 0.01f * sIn);
-            Sounds.OrNull()?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
-            Sounds.OrNull()?.MoveRainSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds?.MoveWindSnowSoundVolumeTowards(1f, 0.01f * sIn);
+            Sounds?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
+            Sounds?.MoveRainSoundVolumeTowards(0f, 0.04f * sOut);
             DrawPrecipitationCap(100, maxLightSnowIntensity);
             currentSnowIntensity = MathF.Min(currentSnowIntensity, randomizedPrecipitation ? randomizedRainIntensity : maxLightSnowIntensity);
             currentSnowIntensity = MathF.Min(currentSnowIntensity, maxLightSnowIntensity);
@@ -400,9 +402,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         }
         currentSnowIntensity = MathF.Max(0f, currentSnowIntensity);
         currentSnowFogIntensity = MathF.Max(0f, currentSnowFogIntensity);
-        Sounds.OrNull()?.MoveRainSoundVolumeTowards(0f, 0.07f * sOut);
-        Sounds.OrNull()?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
-        Sounds.OrNull()?.MoveWindSnowSoundVolumeTowards(0f, 0.04f * sOut);
+        Sounds?.MoveRainSoundVolumeTowards(0f, 0.07f * sOut);
+        Sounds?.MoveWindSoundVolumeTowards(0f, 0.04f * sOut);
+        Sounds?.MoveWindSnowSoundVolumeTowards(0f, 0.04f * sOut);
         if (currentRainIntensity <= 100f) windZone.OrNull()?.SetActiveOptimized(false);
         ClampRainAtZero();
         if (StormCloudFadeFloat1 <= 0f)
@@ -504,9 +506,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     private void StormBundle(float snowDust, float rainAndWindVolume, float windSnowVolume)
     {
         currentSnowFogIntensity = snowDust;
-        Sounds.OrNull()?.SetRainSoundVolume(rainAndWindVolume);
-        Sounds.OrNull()?.SetWindSoundVolume(rainAndWindVolume);
-        Sounds.OrNull()?.SetWindSnowSoundVolume(windSnowVolume);
+        Sounds?.SetRainSoundVolume(rainAndWindVolume);
+        Sounds?.SetWindSoundVolume(rainAndWindVolume);
+        Sounds?.SetWindSnowSoundVolume(windSnowVolume);
         RenderSettings.FogEndDistance = stormyFogDistance;
         RenderSettings.FogStartDistance = stormyFogDistanceStart;
         butterfliesFade = windyLeavesIntensity = 0f;
@@ -519,9 +521,9 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
     {
         StormCloudFadeFloat1 = StormCloudFadeFloat2 = 0f;
         minHeavyRainMistIntensity = currentRainIntensity = currentRainFogIntensity = currentSnowIntensity = currentSnowFogIntensity = 0f;
-        Sounds.OrNull()?.SetRainSoundVolume(0f);
-        Sounds.OrNull()?.SetWindSoundVolume(0f);
-        Sounds.OrNull()?.SetWindSnowSoundVolume(0f);
+        Sounds?.SetRainSoundVolume(0f);
+        Sounds?.SetWindSoundVolume(0f);
+        Sounds?.SetWindSnowSoundVolume(0f);
         RenderSettings.FogEndDistance = fogEndDistance;
         RenderSettings.FogStartDistance = fogStartDistance;
         butterfliesFade = fireflies;
@@ -544,7 +546,7 @@ public sealed partial class SkyvaneMobileWeatherSystem_C
         {
             lightingGenerated = true;
             SetLightningLight(true);
-            Sounds.OrNull()?.PlayThunderSound();
+            Sounds?.PlayThunderSound();
             if (lightningBolt1 != null && lightningSpawn != null)
                 SceneObject.Instantiate(lightningBolt1, lightningSpawn.Transform.Position, lightningSpawn.Transform.Rotation).SetActive(true);
         }

@@ -9,10 +9,9 @@ namespace Longhaul.GameEnvironment;
 /// without a sky every operation does nothing and every query reads a neutral value (00:00, <c>UNKNOWN</c>), so
 /// scenes without a sky still run.
 /// </summary>
-public sealed class WeatherAdapter : PropertiesCache
+public sealed class WeatherAdapter : PropertiesCache, IGameSky
 {
     public static readonly string SKYBOX_MATERIAL_THICKNESS_PARAMETER_NAME = "_AtmosphereThickness";
-    private const int PhasesInADay = 6;
 
     public WeatherType.Season seasonToForce = WeatherType.Season.WINTER;
     public bool forceSeason;
@@ -32,6 +31,16 @@ public sealed class WeatherAdapter : PropertiesCache
     public float DayTimeLength => 1f;
     public float HoursInDay => 24f;
     public float MinutesInDay => 1440f;
+
+    public GameDayDefaults Defaults
+    {
+        get
+        {
+            var settings = WeatherSystemSettings.Instance;
+            return new GameDayDefaults(settings.DefaultGameMinuteToRealtimeMinute, settings.DefaultDaytimeLengthHours,
+                settings.DefaultNightLengthHours, settings.DefaultDaytimeBeginHour, settings.DefaultNightBeginHour);
+        }
+    }
 
     /// <summary>No wrapping: 24:00 is stored as 1.0, which the sky turns into the next day on its next frame.</summary>
     public void SetGameTime(int hours, int minutes)
@@ -177,14 +186,8 @@ public sealed class WeatherAdapter : PropertiesCache
     public bool IsNight() => Sky is { } sky && ((int)sky.Hour >= sky.nightLengthHour || (int)sky.Hour < sky.dayLengthHour);
 
     /// <summary>Whether current lies from begin (included) to end (excluded), going round the six phases of the day.</summary>
-    public static bool IsTimeOfDayInRange(GameTimeManager.TimeOfDay begin, GameTimeManager.TimeOfDay end, GameTimeManager.TimeOfDay current)
-    {
-        // The stepping never meets an end outside the six phases; such a range holds nothing.
-        if ((int)end < 0 || (int)end >= PhasesInADay) return false;
-        for (var phase = begin; phase != end; phase = (GameTimeManager.TimeOfDay)(((int)phase + 1) % PhasesInADay))
-            if (phase == current) return true;
-        return false;
-    }
+    public static bool IsTimeOfDayInRange(GameTimeManager.TimeOfDay begin, GameTimeManager.TimeOfDay end, GameTimeManager.TimeOfDay current) =>
+        GameTimeManager.IsTimeOfDayInRange(begin, end, current);
 
     protected override void OnUpdate()
     {

@@ -12,6 +12,9 @@ namespace Longhaul.Gui;
 /// </summary>
 public static class MessageGUITemplate
 {
+    /// <summary>The width of a message line, which the sockets of the message lists fit.</summary>
+    public const float MessageWidth = 560f;
+
     private static readonly Color BackgroundColor = new(0f, 0f, 0f, 0.55f);
     private static readonly Color CloseAreaColor = new(0f, 0f, 0f, 0.2f);
     private static readonly Color TaskBackdrop = new(0.05f, 0.06f, 0.08f, 0.78f);
@@ -39,12 +42,12 @@ public static class MessageGUITemplate
         var placeLayout = place.Add<VerticalLayoutGroup>();
         var placeMask = place.Add<SoftMask>();
 
-        var gameSocket = Socket("Game GUI Socket", rootRect, new Vector2(0.5f, 1), new Vector2(MessageTemplates.Width, 440), new Vector2(0, -212), TextAnchor.UpperCenter);
-        var pauseSocket = Socket("Pause GUI Socket", rootRect, new Vector2(0.5f, 1), new Vector2(MessageTemplates.Width, 440), new Vector2(0, -110), TextAnchor.UpperCenter);
+        var gameSocket = Socket("Game GUI Socket", rootRect, new Vector2(0.5f, 1), new Vector2(MessageWidth, 440), new Vector2(0, -212), TextAnchor.UpperCenter);
+        var pauseSocket = Socket("Pause GUI Socket", rootRect, new Vector2(0.5f, 1), new Vector2(MessageWidth, 440), new Vector2(0, -110), TextAnchor.UpperCenter);
         var fullScreen = Socket("Full Screen Socket", rootRect, new Vector2(0.5f, 0.5f), new Vector2(1280, 720), Vector2.Zero, TextAnchor.MiddleCenter);
         fullScreen.Stretch();
-        var largeDialog = Socket("Large Dialog Socket", rootRect, new Vector2(0.5f, 0), new Vector2(MessageTemplates.Width + 200, 170), new Vector2(0, 40), TextAnchor.LowerCenter);
-        var centerDialog = Socket("Center Dialog Socket", rootRect, new Vector2(0.5f, 0.5f), new Vector2(MessageTemplates.Width + 200, 170), Vector2.Zero, TextAnchor.MiddleCenter);
+        var largeDialog = Socket("Large Dialog Socket", rootRect, new Vector2(0.5f, 0), new Vector2(MessageWidth + 200, 170), new Vector2(0, 40), TextAnchor.LowerCenter);
+        var centerDialog = Socket("Center Dialog Socket", rootRect, new Vector2(0.5f, 0.5f), new Vector2(MessageWidth + 200, 170), Vector2.Zero, TextAnchor.MiddleCenter);
 
         var task = UIObjects.Create("Task Line", rootRect).Place(new Vector2(0.5f, 1), new Vector2(560, 40), new Vector2(0, -24));
         var taskGroup = task.Add<CanvasGroup>();

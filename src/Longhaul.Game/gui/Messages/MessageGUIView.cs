@@ -2,8 +2,6 @@ using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Progression;
-using Longhaul.Roads;
 
 namespace Longhaul.Gui;
 
@@ -322,16 +320,14 @@ public sealed class MessageGUIView : View
         else MakeCurrentTaskMessageInvisible();
     }
 
-    /// <summary>The task text: one set by a caller, else the delivery (in the normal game only), else the GPS target.</summary>
-    public string GetCurrentTaskMessageText()
-    {
-        if (!string.IsNullOrEmpty(CurrentTaskMessage)) return CurrentTaskMessage;
-        var job = PlayerManager.Instance != null ? PlayerManager.Instance.CurrentPlayerCargoJob : null;
-        if (job != null && FlagsManager.Instance != null && FlagsManager.Instance.CurrentGameType == FlagsManager.GameType.NORMAL_GAME)
-            return string.Format("{0} - {1}", job.LocalizedJobTitle, job.EndKeyLocationData?.GPSName ?? "");
-        var target = GPSController.Instance != null ? GPSController.Instance.CurrentTargetGPSData : null;
-        return target != null ? target.TargetLocationName : "";
-    }
+    /// <summary>The task text: one set by a caller, else the one the game's task gives (see <see cref="GameTaskText"/>).</summary>
+    public string GetCurrentTaskMessageText() => !string.IsNullOrEmpty(CurrentTaskMessage) ? CurrentTaskMessage : GameTaskText();
+
+    /// <summary>
+    /// The text of the task the player is on when no caller set one: the delivery (in the normal game only), else the
+    /// GPS target, else nothing. The composition sets it.
+    /// </summary>
+    public static Func<string> GameTaskText { get; set; } = static () => "";
 
     private void TryToUpdateCurrentTaskMessageInformation(bool force)
     {

@@ -112,10 +112,19 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
     public CargoJobRewardMessageData CargoJobRewardMessageDataTemplate => cargoJobRewardMessageDataTemplate;
     public BaseMessageData TakeCargoJobMessageDataTemplate => takeCargoJobMessageDataTemplate;
 
+    /// <summary>The player's portrait, absent without a player; the composition sets it.</summary>
+    public static Func<Texture2D?> PlayerAvatarTexture { get; set; } = static () => null;
+
+    /// <summary>The name the player typed, absent without a player; the composition sets it.</summary>
+    public static Func<string?> PlayerName { get; set; } = static () => null;
+
+    /// <summary>Registers the message objects of the in-game GUI's bundle (idempotent); the composition sets it.</summary>
+    public static Action RegisterTemplates { get; set; } = static () => { };
+
     /// <summary>A new message object of the record's kind under the parent, or null (nothing to build it from).</summary>
     public SceneObject? SpawnMessage(BaseMessageData messageData, Transform? parent, bool isArchiveMessage)
     {
-        MessageTemplates.Register();
+        RegisterTemplates();
         AssetBundleObjectAsset? template = messageData.Type switch
         {
             MessageType.INFORMATION => currentInformationMessage,
@@ -221,7 +230,7 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
             {
                 if (usePlayerAvatar)
                 {
-                    var texture = PlayerManager.Instance.OrNull()?.Data?.CacheAvatarTexture;
+                    var texture = PlayerAvatarTexture();
                     return texture == null ? null : Sprite.Create(texture);
                 }
                 if (CacheAvatarPortrait == null) CacheAvatarPortrait = BlendPortrait();
@@ -232,10 +241,9 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
         /// <summary>The shown name, with ": " after it when asked, the whole inside one colour tag.</summary>
         public string GetCharacterName(bool addColon)
         {
-            var player = PlayerManager.Instance;
-            var shown = usePlayerName && player != null && player.Data != null
+            var shown = usePlayerName && PlayerName() is { } playerName
                 // A typed name must not be able to open or close tags of the line it is put in.
-                ? EscapeRichText(player.Data.PlayerName)
+                ? EscapeRichText(playerName)
                 : characterName;
             if (addColon) shown += ": ";
             return shown.SetColor(messageColorName);

@@ -17,7 +17,21 @@ public class SortingPanelController : PropertiesCache
 
     private static SortingPanelController? instance;
 
-    static SortingPanelController() => Runtime.RegisterStaticReset(static () => instance = null);
+    /// <summary>
+    /// The choices last made on each kind of list (its sort tags), so a list built again when its tab reopens keeps
+    /// the player's order while the game runs.
+    /// </summary>
+    private static readonly Dictionary<string, (int Primary, string Secondary)> chosenSorts = new(StringComparer.Ordinal);
+
+    static SortingPanelController() => Runtime.RegisterStaticReset(static () =>
+    {
+        instance = null;
+        chosenSorts.Clear();
+    });
+
+    [NotCloned] private string? secondaryToRestore;
+
+    private string ChoiceKey => string.Join('\n', sortTagsCollection);
 
     /// <summary>The panel made last; it is never cleared by the panel itself.</summary>
     public static SortingPanelController? Instance => instance == null ? null : instance;
@@ -33,6 +47,11 @@ public class SortingPanelController : PropertiesCache
         instance = this;
         CacheSortTagsData();
         SetDropdownOptions(SortByDropdown, SortTagsDataCollection);
+        if (SortByDropdown is { } chosen && chosenSorts.TryGetValue(ChoiceKey, out var last) && last.Primary < chosen.Options.Count)
+        {
+            chosen.SetValueWithoutNotify(last.Primary);
+            secondaryToRestore = last.Secondary;
+        }
         if (SortByDropdown is { } first) first.OnValueChanged.AddListener(HandleSelectionChangedEvent);
         if (DoubleSortByDropdown is { } second) second.OnValueChanged.AddListener(HandleSelectionChangedEvent);
     }
@@ -81,6 +100,9 @@ public class SortingPanelController : PropertiesCache
             var index = keptOptions.SequenceEqual(options) ? keptIndex : options.IndexOf(keptOptions[keptIndex]);
             if (index > 0) second.SetValueWithoutNotify(index);
         }
+        if (second != null && secondaryToRestore != null && options.IndexOf(secondaryToRestore) is > 0 and var restored)
+            second.SetValueWithoutNotify(restored);
+        secondaryToRestore = null;
         ApplySortingTagsToTargetGrid();
     }
 
@@ -91,6 +113,7 @@ public class SortingPanelController : PropertiesCache
         var primary = Primary;
         var secondary = GetSorterDataByName(secondaryText);
         var grid = TargetGridToSort;
+        if (SortByDropdown is { } first) chosenSorts[ChoiceKey] = (first.Value, secondaryText);
         if (grid == null || primary == null) return;
         if (secondary != null) grid.SetSorterTags(primary.Name, secondary.Name);
         else grid.SetSorterTags(primary.Name);

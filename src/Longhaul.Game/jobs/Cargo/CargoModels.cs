@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
+using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Jobs;
@@ -28,12 +29,12 @@ public static class CargoModels
         BEAMS,
     }
 
-    private static readonly CargoSettings.CargoSize[] Sizes =
-        [CargoSettings.CargoSize.SMALL, CargoSettings.CargoSize.MEDIUM, CargoSettings.CargoSize.LARGE, CargoSettings.CargoSize.MASSIVE];
+    private static readonly CargoSize[] Sizes =
+        [CargoSize.SMALL, CargoSize.MEDIUM, CargoSize.LARGE, CargoSize.MASSIVE];
 
     private const int Main = 0, Second = 1, Dark = 2, Metal = 3, Glass = 4;
 
-    public static string AssetName(Model model, CargoSettings.CargoSize size) => model + "_" + size;
+    public static string AssetName(Model model, CargoSize size) => model + "_" + size;
 
     /// <summary>Tells the cargo bundle how to build every load it lists.</summary>
     public static void RegisterTemplates()
@@ -44,16 +45,16 @@ public static class CargoModels
     }
 
     /// <summary>How long a load of the size is: what the deck of a trailer of that size holds.</summary>
-    public static float Length(Model model, CargoSettings.CargoSize size) => model switch
+    public static float Length(Model model, CargoSize size) => model switch
     {
         // Containers come in the two lengths the chassis take.
-        Model.CONTAINER => size <= CargoSettings.CargoSize.MEDIUM ? 6.06f : 12.19f,
+        Model.CONTAINER => size <= CargoSize.MEDIUM ? 6.06f : 12.19f,
         // A heavy machine rides the lowboy's well.
-        Model.MACHINERY => size switch { CargoSettings.CargoSize.SMALL => 3.2f, CargoSettings.CargoSize.MEDIUM => 4.5f, _ => 7.5f },
-        _ => size switch { CargoSettings.CargoSize.SMALL => 6.5f, CargoSettings.CargoSize.MEDIUM => 8.8f, CargoSettings.CargoSize.LARGE => 12f, _ => 12.5f },
+        Model.MACHINERY => size switch { CargoSize.SMALL => 3.2f, CargoSize.MEDIUM => 4.5f, _ => 7.5f },
+        _ => size switch { CargoSize.SMALL => 6.5f, CargoSize.MEDIUM => 8.8f, CargoSize.LARGE => 12f, _ => 12.5f },
     };
 
-    public static SceneObject Build(Model model, CargoSettings.CargoSize size, bool asTemplate)
+    public static SceneObject Build(Model model, CargoSize size, bool asTemplate)
     {
         var name = AssetName(model, size);
         var root = asTemplate ? SceneObject.CreateTemplate(name) : new SceneObject(name);
@@ -78,7 +79,7 @@ public static class CargoModels
         return root;
     }
 
-    private static Material[] Materials(Model model, CargoSettings.CargoSize size)
+    private static Material[] Materials(Model model, CargoSize size)
     {
         var (main, second) = model switch
         {
@@ -86,7 +87,7 @@ public static class CargoModels
             Model.PALLETS => (new Color(0.86f, 0.87f, 0.88f, 1f), new Color(0.3f, 0.45f, 0.7f, 1f)),
             Model.TANK => (new Color(0.82f, 0.83f, 0.85f, 1f), new Color(0.2f, 0.45f, 0.3f, 1f)),
             Model.LOGS => (new Color(0.36f, 0.25f, 0.16f, 1f), new Color(0.78f, 0.63f, 0.42f, 1f)),
-            Model.CONTAINER => size <= CargoSettings.CargoSize.MEDIUM
+            Model.CONTAINER => size <= CargoSize.MEDIUM
                 ? (new Color(0.78f, 0.28f, 0.16f, 1f), new Color(0.6f, 0.2f, 0.12f, 1f))
                 : (new Color(0.16f, 0.36f, 0.6f, 1f), new Color(0.12f, 0.26f, 0.45f, 1f)),
             Model.MACHINERY => (new Color(0.95f, 0.7f, 0.08f, 1f), new Color(0.2f, 0.2f, 0.21f, 1f)),
@@ -105,9 +106,9 @@ public static class CargoModels
     }
 
     /// <summary>Slotted wooden crates two abreast, stacked two high on the longer decks.</summary>
-    private static void Crates(TruckMeshBuilder m, float length, CargoSettings.CargoSize size)
+    private static void Crates(TruckMeshBuilder m, float length, CargoSize size)
     {
-        var layers = size == CargoSettings.CargoSize.SMALL ? 1 : 2;
+        var layers = size == CargoSize.SMALL ? 1 : 2;
         var rows = (int)(length / 1.25f);
         for (var row = 0; row < rows; row++)
             for (var side = 0; side < 2; side++)
@@ -155,11 +156,11 @@ public static class CargoModels
     }
 
     /// <summary>Logs stacked three rows high between stakes, their cut ends pale.</summary>
-    private static void Logs(TruckMeshBuilder m, float length, CargoSettings.CargoSize size)
+    private static void Logs(TruckMeshBuilder m, float length, CargoSize size)
     {
         var half = length * 0.5f;
         const float r = 0.3f;
-        int[] rows = size >= CargoSettings.CargoSize.LARGE ? [4, 3, 2] : [3, 2];
+        int[] rows = size >= CargoSize.LARGE ? [4, 3, 2] : [3, 2];
         for (var layer = 0; layer < rows.Length; layer++)
         {
             var count = rows[layer];
@@ -211,9 +212,9 @@ public static class CargoModels
     }
 
     /// <summary>Cars nose to tail, on two decks where the trailer has them.</summary>
-    private static void Cars(TruckMeshBuilder m, float length, CargoSettings.CargoSize size)
+    private static void Cars(TruckMeshBuilder m, float length, CargoSize size)
     {
-        var decks = size >= CargoSettings.CargoSize.LARGE ? 2 : 1;
+        var decks = size >= CargoSize.LARGE ? 2 : 1;
         var count = (int)(length / 4.6f);
         for (var deck = 0; deck < decks; deck++)
             for (var i = 0; i < count; i++)

@@ -43,7 +43,7 @@ public sealed class CargoProperties : INameable, IProbabilityDependent
     public TruckProperties.RarityLevel MaximumRarityLevel => maximumRarityLevel;
     public string Industry => industry;
 
-    public CargoSettings.CargoSizeData? GetCargoDataForSize(CargoSettings.CargoSize size)
+    public CargoSettings.CargoSizeData? GetCargoDataForSize(CargoSize size)
     {
         foreach (var data in possibleSizes)
             if (data != null && data.size == size) return data;
@@ -51,7 +51,7 @@ public sealed class CargoProperties : INameable, IProbabilityDependent
     }
 
     /// <summary>The first compatible kind, in the cargo's order of preference, that comes in that size.</summary>
-    public TrailerProperties? GetTrailerForSize(CargoSettings.CargoSize size)
+    public TrailerProperties? GetTrailerForSize(CargoSize size)
     {
         var kinds = TrailerCollectionSettings.Instance.TrailerPropertiesCollection;
         foreach (var trailerName in compatibleTrailers)

@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Missions;
 
@@ -8,7 +9,7 @@ namespace Longhaul.Missions;
 /// The named hints of the game, each shown as an on-screen message at most a fixed number of times in the life of a
 /// profile; how often each was shown is saved with the profile.
 /// </summary>
-public sealed class HintManager : SingletonBehaviour<HintManager>, IManager
+public sealed class HintManager : SingletonBehaviour<HintManager>, IManager, IRefuelingHint
 {
     [Serializable]
     public sealed class Hint

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Vehicle;
 using Longhaul.World;

@@ -55,14 +55,15 @@ public sealed class GameSpawner : BaseSpawner
     }
 
     /// <summary>
-    /// A profile in a tutorial plays it, but only when the campaign has the tutorial to give: otherwise the mission
-    /// spawner would hand over to a normal game, the world would reload and choose the tutorial again, for ever.
+    /// A profile in a tutorial plays it, but only when the campaign has that tutorial to give: otherwise the world
+    /// would start another mission in its place at every load, or bounce between the mission spawner and a normal game.
     /// </summary>
     private static bool IsTutorialToPlay()
     {
         var profile = ProfileManager.Instance == null ? null : ProfileManager.Instance.CurrentProfile;
-        if (profile == null || !(profile.IsPlayingTutorial || profile.IsPlayingSecondTutorial)) return false;
-        return CampaignManager.Instance != null && CampaignManager.Instance.GetCurrentMissionDataToSpawn() != null;
+        var campaign = CampaignManager.Instance;
+        if (profile == null || campaign == null) return false;
+        return (profile.IsPlayingSecondTutorial && campaign.SecondTutorialMission != null) || (profile.IsPlayingTutorial && campaign.TutorialMission != null);
     }
 
     private T? Spawn<T>(T? template) where T : BaseSpawner

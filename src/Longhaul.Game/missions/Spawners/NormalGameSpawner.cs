@@ -7,7 +7,6 @@ using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Save;
-using Longhaul.Screens;
 using Longhaul.Services;
 using Longhaul.Trucks;
 
@@ -141,13 +140,14 @@ public sealed class NormalGameSpawner : BaseSpawner
         }
         if (trucks.PlayerTruckSetups.Count == 0)
         {
-            if (GameGUIManager.Instance == null)
+            var screens = ISpawnScreens.Current();
+            if (screens == null)
             {
                 Interrupt("NormalGameSpawner - the player owns no truck and the truck shop cannot be opened; back to the main menu.");
                 return;
             }
             IsPauseGameGUIOpen = true;
-            GameGUIManager.Instance.OpenPauseGameGUIGarageShopTab(false, true);
+            screens.OpenTruckShop();
             if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.MakeScreenVisible(true, true);
             CurrentSpawnPhase = SpawnPhase.WAIT_FOR_BUY_TRUCK;
             return;

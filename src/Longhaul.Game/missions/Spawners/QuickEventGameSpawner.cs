@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.GameEnvironment;
-using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.World;
 
@@ -64,7 +63,7 @@ public sealed class QuickEventGameSpawner : BaseSpawner
         if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.MakeInstantScreenVisibility(false);
         CurrentSpawnPhase = SpawnPhase.SPAWN_PLAYER_TRUCK;
         // The driving controls show the event's time and its cancel button.
-        if (GameGUIManager.Instance is { CachedGameGUI.ControlsController: { } controls } && controls != null) controls.SetQuickEventControlsState(true);
+        if (ISpawnScreens.Current() is { } screens) screens.ShowQuickEventControls();
 
         var manager = QuickEventsManager.Instance;
         if (CurrentQuickEvent == null && manager != null && manager.ActiveQuickEvents.Count > 0)

@@ -13,13 +13,17 @@ public sealed partial class VirtualCurrencyManager
     public int CalculateHardCurrencyByMoney(int moneyAmount, MoneyToHardCurrencyDivisorType divisorType)
     {
         var m = (float)moneyAmount;
-        var divisor = DivisorCurve(divisorType)?.Evaluate(m) ?? DefaultDivisorValue;
+        // A kind without a curve of its own divides the amount by itself: one coin, or none for no money.
+        var divisor = IsNamedDivisor(divisorType) ? DivisorCurve(divisorType)?.Evaluate(m) ?? DefaultDivisorValue : m;
         var quotient = m / divisor * globalMoneyMultiplier;
         var value = float.IsNaN(quotient) || float.IsInfinity(quotient) ? 0 : (int)Math.Clamp(MathF.Truncate(quotient), int.MinValue, int.MaxValue);
         return RoundHardCurrencyValue(value);
     }
 
     private const float DefaultDivisorValue = 20f;
+
+    private static bool IsNamedDivisor(MoneyToHardCurrencyDivisorType type) =>
+        type is >= MoneyToHardCurrencyDivisorType.TRUCK_PURCHASE and <= MoneyToHardCurrencyDivisorType.TRUCK_RARITY_RAISE;
 
     private AnimationCurve? DivisorCurve(MoneyToHardCurrencyDivisorType divisorType) => divisorType switch
     {

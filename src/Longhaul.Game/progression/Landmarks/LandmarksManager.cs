@@ -1,7 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Save;
-using Longhaul.World;
 
 namespace Longhaul.Progression;
 
@@ -38,9 +37,9 @@ public sealed class LandmarksManager : SingletonBehaviour<LandmarksManager>, IMa
         listenedHub = null;
     }
 
-    private void HandleOnPlayerEnterLandmarkTrigger(LandmarkTrigger trigger) => TryAddVisitedLandmark(trigger.LandmarkName);
+    private void HandleOnPlayerEnterLandmarkTrigger(string landmarkName) => TryAddVisitedLandmark(landmarkName);
 
-    private void HandleOnPlayerEnterVisitationTrigger(VisitationTrigger trigger) => TryAddVisitedKeyWorldLocation(trigger.LocationName, trigger.Type);
+    private void HandleOnPlayerEnterVisitationTrigger(LocationVisit visit) => TryAddVisitedKeyWorldLocation(visit.LocationName, visit.Type);
 
     /// <summary>Records a landmark's first visit; false when it was visited before.</summary>
     public bool TryAddVisitedLandmark(string landmark)
@@ -53,7 +52,7 @@ public sealed class LandmarksManager : SingletonBehaviour<LandmarksManager>, IMa
     }
 
     /// <summary>Records a place's first visit, whatever its kind; false when it was visited before.</summary>
-    public bool TryAddVisitedKeyWorldLocation(string locationName, VisitationTrigger.LocationType type)
+    public bool TryAddVisitedKeyWorldLocation(string locationName, VisitedLocationType type)
     {
         if (visitedCitiKeyWorldLocationsNames.Contains(locationName)) return false;
         visitedCitiKeyWorldLocationsNames.Add(locationName);
@@ -73,11 +72,8 @@ public sealed class LandmarksManager : SingletonBehaviour<LandmarksManager>, IMa
     }
 
     /// <summary>Only cities count as visited places.</summary>
-    public bool IsKeyWorldLocationVisitedByPlayer(string name, VisitationTrigger.LocationType locationType) =>
-        locationType == VisitationTrigger.LocationType.CITY && visitedCitiKeyWorldLocationsNames.Contains(name);
-
-    public bool IsKeyWorldLocationVisitedByPlayer(KeyWorldLocation location, VisitationTrigger.LocationType locationType) =>
-        IsKeyWorldLocationVisitedByPlayer(location.LocationName, locationType);
+    public bool IsKeyWorldLocationVisitedByPlayer(string name, VisitedLocationType locationType) =>
+        locationType == VisitedLocationType.CITY && visitedCitiKeyWorldLocationsNames.Contains(name);
 
     public void SetDefaultData()
     {

@@ -88,6 +88,9 @@ public static class ProgressionPopUps
             out view.hardCurrencyButton, out view.hardCurrencyPriceLocalizedText, out view.notEnoughHardCurrencyObject);
         view.hardCurrencyPriceParent = hard.SceneObject;
         view.notEnoughMoneyLocalizedData = new LocalizedTextData(ProgressionTexts.POPUP_TRANSACTION_NOT_ENOUGH_MONEY);
+        // Enter answers as a click on the price offered first: money, or hard currency when money is not offered.
+        AnsweredByEnter(view.moneyButton!);
+        AnsweredByEnter(view.hardCurrencyButton!);
 
         var or = LocalizedLabel("Or", panel, ProgressionTexts.POPUP_TRANSACTION_OR, 26, TextColor);
         or.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(80, 64), new Vector2(0, 120));

@@ -47,15 +47,16 @@ public sealed partial class VirtualCurrencyTransactionManager
 
     /// <summary>
     /// The short money form: billions from 10^11, millions from 10^8, thousands from 10^5, else the full price. The
-    /// quotients are taken in whole numbers, so 99 999 999 stays 99 999 thousands rather than becoming 100 millions.
+    /// sum is taken in single precision before the units are chosen, so 99 999 999 reads as 100 millions.
     /// </summary>
     public string GetStringValueForMoneyAmount(long value)
     {
-        var billions = value / 1_000_000_000L;
+        float amount = value;
+        var billions = (long)(amount / BillionValue);
         if (billions >= convertToPrefixTreshold) return FinalText(billionUnitPrefixKey, billions);
-        var millions = value / 1_000_000L;
+        var millions = (long)(amount / MillionValue);
         if (millions >= convertToPrefixTreshold) return FinalText(millionUnitPrefixKey, millions);
-        var thousands = value / 1_000L;
+        var thousands = (long)(amount / ThousandValue);
         if (thousands >= convertToPrefixTreshold) return FinalText(thousandUnitPrefixKey, thousands);
         return GetFormattedPrice(VirtualCurrencyType.MONEY, value);
     }

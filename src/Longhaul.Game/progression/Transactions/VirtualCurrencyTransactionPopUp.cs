@@ -142,6 +142,12 @@ public sealed class VirtualCurrencyTransactionPopUpView : InformationPopUpView
         moneyButton.OrNull()?.OnClick.AddListener(controller.FinalizeByMoney);
         hardCurrencyButton.OrNull()?.OnClick.AddListener(controller.FinalizeByHardCurrency);
         cancelButton.OrNull()?.OnClick.AddListener(controller.CloseWithFail);
+        // Enter pays the money price while it is offered, else the hard-currency price.
+        if (hardCurrencyButton.OrNull()?.GetComponent<UIShortcutKey>() is { } enter)
+            enter.OnShortcutDown += () =>
+            {
+                if (!IsActive(moneyPriceParent)) controller.FinalizeByHardCurrency();
+            };
     }
 
     public void SetMoneyPriceControlsState(bool state) => moneyPriceParent.OrNull()?.SetActiveOptimized(state);

@@ -4,7 +4,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
 using Longhaul.Jobs;
-using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.World;
 
@@ -336,11 +335,10 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
         if (MessageGUIController.Instance is { } messages && messages != null) messages.HideInstantInformation(target.TargetLocationName);
     }
 
-    private static void SendDistanceRatioToHUD(float ratio)
-    {
-        var gui = GameGUIController.Instance;
-        if (gui != null && gui.HUD != null) gui.HUD.UpdateGPSDistanceLeftSlider(ratio);
-    }
+    /// <summary>Shows the share of the route still ahead on the HUD (the composition points it at the HUD's slider).</summary>
+    public static Action<float> ShowDistanceLeftOnHUD { get; set; } = static _ => { };
+
+    private static void SendDistanceRatioToHUD(float ratio) => ShowDistanceLeftOnHUD(ratio);
 
     // ---- Coordinates and the truck
 

@@ -147,6 +147,9 @@ public sealed partial class RoadPathFinder
             // millisecond at or above it has passed.
             var budgetTicks = (long)Math.Ceiling(Math.Max(0f, finder.visitEdgesTimeToNextFrame)) * Stopwatch.Frequency / 1000;
             var sliceStart = Stopwatch.GetTimestamp();
+            // A run whose frames wait for their work (a test's stepped run) takes the search whole, so the route
+            // arrives after the same frames however busy the machine is; a budget of nothing still yields every edge.
+            var whole = budgetTicks > 0 && Runtime.Current is { WaitsForBackgroundWork: true };
             int takenInSlice = 0, takenInAll = 0;
             while (queue.Count > 0)
             {
@@ -163,7 +166,7 @@ public sealed partial class RoadPathFinder
                     if (graph.Count > visited.Length) GrowLabels();
                     foreach (var edge in next) queue.Enqueue((target, edge));
                 }
-                if (queue.Count > 0 && Stopwatch.GetTimestamp() - sliceStart >= budgetTicks)
+                if (!whole && queue.Count > 0 && Stopwatch.GetTimestamp() - sliceStart >= budgetTicks)
                 {
                     if (finder.showLogs) Log.Info(FrameOperationsLog + takenInSlice);
                     takenInSlice = 0;

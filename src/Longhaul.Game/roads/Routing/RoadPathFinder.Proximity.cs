@@ -2,13 +2,16 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Splines;
+using Longhaul.Vehicle;
 using Edge = Longhaul.Roads.RoadNetworkManager.Edge;
 
 namespace Longhaul.Roads;
 
 // Snapping a position and a heading to the lanes or graph edges near it.
-public sealed partial class RoadPathFinder
+public sealed partial class RoadPathFinder : IRoadLanes
 {
+    Component? IRoadLanes.NearestLane(Vector3 position, Vector3 forward) => GetNearestSingleRoadLane(position, forward);
+
     /// <summary>
     /// The edges near the position that run its way: within <paramref name="maxRange"/> of it with a tangent that
     /// agrees with <paramref name="forward"/>, or else the nearest edge whatever its heading. Only splines whose box

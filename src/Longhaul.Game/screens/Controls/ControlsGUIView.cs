@@ -9,6 +9,7 @@ using Longhaul.Save;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
+using EngineInput = Longhaul.Engine.Input.Input;
 
 namespace Longhaul.Screens;
 
@@ -54,6 +55,11 @@ public class ControlsGUIView : View
     public SceneObject? policeWarningGameObject;
     /// <summary>The horn button, so that letting go of its key does not silence a horn the mouse still holds.</summary>
     public UIButton? airHornButton;
+    /// <summary>
+    /// The pedals, gears, steering and turn signals: drawn while the mouse or a touch is the player's input, hidden
+    /// (yet still under the pointer, so the first press on one works it) while keys, a gamepad or a wheel drive.
+    /// </summary>
+    public CanvasGroup? pointerDrivingControls;
 
     [NotCloned] private bool attachedToTruckHub, truckStateShown;
 
@@ -67,6 +73,9 @@ public class ControlsGUIView : View
     /// <summary>The controls are on screen: not switched away, nor hidden for photo mode.</summary>
     public bool AreControlsShown =>
         SceneObject.ActiveInHierarchy && (GameGUIController.Instance == null || !GameGUIController.Instance.IsHidden);
+
+    /// <summary>Whether the on-screen pedals, gears, steering and turn signals are drawn now.</summary>
+    public static bool ArePointerControlsShown => EngineInput.State.PointerIsInput;
 
     protected override void OnEnabled()
     {
@@ -92,6 +101,7 @@ public class ControlsGUIView : View
     {
         if (!truckStateShown) ShowTruckState();
         UpdateAutoGPSIcons();
+        if (pointerDrivingControls != null) pointerDrivingControls.Alpha = ArePointerControlsShown ? 1f : 0f;
     }
 
     /// <summary>Which automatic target the GPS leads to, if any: garage, gas station or rest area.</summary>

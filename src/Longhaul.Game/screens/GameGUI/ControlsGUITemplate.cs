@@ -65,11 +65,15 @@ public static class ControlsGUITemplate
         disc = HUDSpeedGaugeTemplate.Round(0f, 0.5f);
         rim = HUDSpeedGaugeTemplate.Round(0.42f, 0.5f);
 
-        BuildPedals(root, controller, settings);
-        BuildGears(root, controller, view, settings);
+        // The pedals, gears, steering and turn signals stand in for keys and sticks: they show while the player drives
+        // with the mouse or by touch and stay out of the road's way for a keyboard, gamepad or wheel.
+        var pointerControls = UITemplates.Part("Pointer Driving Controls", root).Stretch();
+        view.pointerDrivingControls = pointerControls.Add<CanvasGroup>();
+        BuildPedals(pointerControls, controller, settings);
+        BuildGears(pointerControls, controller, view, settings);
         BuildTruckButtons(root, controller, view, guiView, settings);
-        BuildSteering(root, controller, view);
-        BuildTurnSignals(root, controller, settings);
+        BuildSteering(pointerControls, controller, view);
+        BuildTurnSignals(pointerControls, controller, settings);
         BuildCameraButtons(root, controller, view, settings);
         BuildContextButtons(root, controller, view, settings);
         BuildWarnings(root, controller, view);

@@ -15,7 +15,7 @@ namespace Longhaul.Screens;
 /// screen itself. Other subsystems open the pause menu on a tab only through the openers here, which wait frame
 /// by frame until the pause menu exists. Mission steps block and unblock tabs by name.
 /// </summary>
-public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameScreens
+public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameScreens, ISpawnScreens
 {
     private const string FadeInGameGUISequence = "FadeInGameGUI";
     private const string FadeOutGameGUISequence = "FadeOutGameGUI";
@@ -409,6 +409,13 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
         }
         p.OpenGarageTab();
     }, true, false);
+
+    void ISpawnScreens.OpenTruckShop() => OpenPauseGameGUIGarageShopTab(false, true);
+
+    void ISpawnScreens.ShowQuickEventControls()
+    {
+        if (CachedGameGUI is { ControlsController: { } controls } && controls != null) controls.SetQuickEventControlsState(true);
+    }
 
     public void OpenPauseGameGUIGarageShopTab(bool useFastOpen, bool throughWorldDealership) => StartOpener(p =>
     {

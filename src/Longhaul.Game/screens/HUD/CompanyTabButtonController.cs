@@ -40,8 +40,9 @@ public class CompanyTabButtonController : PropertiesCache
         var currency = VirtualCurrencyManager.Instance;
         if (currency != null)
         {
-            Write(playerMoneyLabel, language.GetFinalText(playerMoneyKey, currency.Money));
-            Write(playerHardCurrencyLabel, language.GetFinalText(playerHardCurrencyKey, currency.HardCurrency));
+            // The balances grouped in threes as every price of the game is written.
+            Write(playerMoneyLabel, language.GetFinalText(playerMoneyKey, Conversions.GetFormattedNumber(currency.Money)));
+            Write(playerHardCurrencyLabel, language.GetFinalText(playerHardCurrencyKey, Conversions.GetFormattedNumber(currency.HardCurrency)));
         }
     }
 

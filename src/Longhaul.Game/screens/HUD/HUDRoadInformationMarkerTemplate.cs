@@ -40,6 +40,8 @@ public static class HUDRoadInformationMarkerTemplate
         var captionText = GameGUITemplates.Caption(caption, "HUD_SPEED_LIMIT", 12, Ink);
         captionText.Alignment = TextAnchor.UpperCenter;
         captionText.RaycastTarget = false;
+        // On a small screen the scaled lines stand a little taller than their box; they must not be dropped.
+        captionText.VerticalOverflow = VerticalWrapMode.Overflow;
 
         var number = UITemplates.Part("Speed Limit", face).Place(new Vector2(0.5f, 0f), new Vector2(60f, 46f), new Vector2(0f, 4f), new Vector2(0.5f, 0f));
         var numberText = number.Add<Text>();
@@ -47,6 +49,7 @@ public static class HUDRoadInformationMarkerTemplate
         numberText.Color = Ink;
         numberText.Alignment = TextAnchor.MiddleCenter;
         numberText.RaycastTarget = false;
+        numberText.VerticalOverflow = VerticalWrapMode.Overflow;
         view.speedLimitLabel = numberText;
 
         var marker = UITemplates.Part("Road Marker", root).Place(new Vector2(1f, 0.5f), new Vector2(56f, 56f), new Vector2(0f, 0f), new Vector2(1f, 0.5f));

@@ -1,5 +1,6 @@
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 
@@ -20,9 +21,9 @@ public class CargoJobRangeFilterToggle : GridFilterToggle
 
 public class CargoJobSizeFilterToggle : GridFilterToggle
 {
-    public CargoSettings.CargoSize cargoSize;
+    public CargoSize cargoSize;
 
-    public CargoSettings.CargoSize CargoSize => cargoSize;
+    public CargoSize CargoSize => cargoSize;
 
     protected override void Validate() => SetCustomTag(cargoSize.ToString());
 }

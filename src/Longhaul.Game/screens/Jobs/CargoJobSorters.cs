@@ -1,6 +1,7 @@
 using System.Globalization;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 
@@ -22,7 +23,7 @@ public abstract class CargoJobSorter<TComparer> : BaseCollectionSorter where TCo
 /// <summary>The keys the job lists sort and group by.</summary>
 public static class CargoJobKeys
 {
-    public static CargoSettings.CargoSize Size(CargoJob? job) => job?.SizeData?.Size ?? CargoSettings.CargoSize.UNKNOWN;
+    public static CargoSize Size(CargoJob? job) => job?.SizeData?.Size ?? CargoSize.UNKNOWN;
 
     public static int QualityCount(CargoJob? job) => job?.Qualities.Count ?? 0;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Trucks;
 using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 
@@ -12,8 +13,8 @@ public static partial class JobScreenTemplates
 {
     private const float ChipWidth = 128, ChipHeight = 30, ChipGap = 6;
 
-    private static readonly CargoSettings.CargoSize[] FilterSizes =
-        [CargoSettings.CargoSize.SMALL, CargoSettings.CargoSize.MEDIUM, CargoSettings.CargoSize.LARGE, CargoSettings.CargoSize.MASSIVE];
+    private static readonly CargoSize[] FilterSizes =
+        [CargoSize.SMALL, CargoSize.MEDIUM, CargoSize.LARGE, CargoSize.MASSIVE];
 
     public static readonly string[] FilterIndustries =
     [
@@ -66,11 +67,11 @@ public static partial class JobScreenTemplates
         return panel;
     }
 
-    public static string TrailerKey(CargoSettings.CargoSize size) => size switch
+    public static string TrailerKey(CargoSize size) => size switch
     {
-        CargoSettings.CargoSize.SMALL => "JOB_TRAILER_SMALL",
-        CargoSettings.CargoSize.MEDIUM => "JOB_TRAILER_MEDIUM",
-        CargoSettings.CargoSize.LARGE => "JOB_TRAILER_LONG",
+        CargoSize.SMALL => "JOB_TRAILER_SMALL",
+        CargoSize.MEDIUM => "JOB_TRAILER_MEDIUM",
+        CargoSize.LARGE => "JOB_TRAILER_LONG",
         _ => "JOB_TRAILER_OVERSIZED",
     };
 

@@ -5,6 +5,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
+using Longhaul.Trucks;
 using Longhaul.World;
 
 namespace Longhaul.Screens;
@@ -51,11 +52,11 @@ public static class JobScreenValues
 
     public static void ShowTrailerSize(CargoJob job, bool show, SceneObject? small, SceneObject? medium, SceneObject? large, SceneObject? oversized)
     {
-        var size = job.Trailer?.Size ?? CargoSettings.CargoSize.UNKNOWN;
-        small.SetActiveOptimized(show && size == CargoSettings.CargoSize.SMALL);
-        medium.SetActiveOptimized(show && size == CargoSettings.CargoSize.MEDIUM);
-        large.SetActiveOptimized(show && size == CargoSettings.CargoSize.LARGE);
-        oversized.SetActiveOptimized(show && size == CargoSettings.CargoSize.MASSIVE);
+        var size = job.Trailer?.Size ?? CargoSize.UNKNOWN;
+        small.SetActiveOptimized(show && size == CargoSize.SMALL);
+        medium.SetActiveOptimized(show && size == CargoSize.MEDIUM);
+        large.SetActiveOptimized(show && size == CargoSize.LARGE);
+        oversized.SetActiveOptimized(show && size == CargoSize.MASSIVE);
     }
 
     /// <summary>A place's short name, or its full GPS name where it has no short one; both are text keys.</summary>

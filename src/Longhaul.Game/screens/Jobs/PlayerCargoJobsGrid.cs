@@ -1,6 +1,7 @@
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
+using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 
@@ -59,7 +60,7 @@ public class PlayerCargoJobsGrid : ConfirmableMenuGrid
 
     public void SetTagsForElement(CargoJob job, BaseGridElement element)
     {
-        element.SetFilterTags(job.SizeData?.Name ?? CargoSettings.CargoSize.UNKNOWN.ToString());
+        element.SetFilterTags(job.SizeData?.Name ?? CargoSize.UNKNOWN.ToString());
         element.AddFilterTags(job.Industry?.Name ?? "");
         element.AddFilterTags(job.Qualities.ToArray());
         element.AddFilterTags(rangeFilterPrefix + job.Range);

@@ -6,6 +6,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
+using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 
@@ -36,7 +37,6 @@ public class ReservedPlayerCargoJobController : PropertiesCache
     public LocalizedUIText? playerExperienceRewardPerMileLabel;
     public LocalizedUIText? companyExperienceRewardPerMileLabel;
     public LocalizedUIText? randomEventProbabilityLabel;
-    public LocalizedUIText? cargoDamageProbabilityLabel;
     public LocalizedUIText? speedSkillTimeReductionLabel;
     public LocalizedUIText? convoyTimeReductionLabel;
     public LocalizedUIText? sleepCountLabel;
@@ -136,7 +136,7 @@ public class ReservedPlayerCargoJobController : PropertiesCache
     }
 
     /// <summary>
-    /// What a driver (or a convoy of them) would make of the job: the odds of an event and of damaged cargo, the
+    /// What a driver (or a convoy of them) would make of the job: the odds of an event (no cargo comes back damaged), the
     /// time the driver's speed and the convoy save, the sleep stops and their hours, the miles between sleeps, the
     /// driver's share of the money, the time the driver is given and the driver's master skill.
     /// </summary>
@@ -145,7 +145,6 @@ public class ReservedPlayerCargoJobController : PropertiesCache
         var sleeps = JobsManager.Instance is { } jobs ? jobs.GetDriverSleepCountForJob(job, driver) : 0;
         var sleepHours = CompanyDriversSettings.Instance.DriverSleepDuration;
         SetTextValue(randomEventProbabilityLabel, ToPercents(CargoJobErrandData.GetRandomEventProbability(driver)));
-        SetTextValue(cargoDamageProbabilityLabel, ToPercents(CargoJobErrandData.GetCargoDamageProbability(driver)));
         SetTextValue(speedSkillTimeReductionLabel, ToPercents(CargoJobErrandData.GetJobTimeReductionToDriverSpeed(driver)));
         SetConvoyTimeReduction(1f - 1f / Math.Max(1, driverCount));
         SetTextValue(sleepCountLabel, sleeps.ToString(System.Globalization.CultureInfo.InvariantCulture));

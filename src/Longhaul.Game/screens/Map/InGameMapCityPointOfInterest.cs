@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Progression;
@@ -40,7 +41,7 @@ public class InGameMapCityPointOfInterest : InGameMapPointOfInterest
     public void UpdatePresentation()
     {
         var landmarks = LandmarksManager.Instance;
-        var visited = landmarks != null && landmarks.IsKeyWorldLocationVisitedByPlayer(referencedLocation, VisitationTrigger.LocationType.CITY);
+        var visited = landmarks != null && landmarks.IsKeyWorldLocationVisitedByPlayer(referencedLocation, VisitedLocationType.CITY);
         if (unvisitedIcon != null) Show(unvisitedIcon.SceneObject, !visited);
         Show(unvisitedObject, !visited);
         Show(visitedObject, visited);

@@ -282,7 +282,7 @@ public class InGameMapGUIView : View
         if (TransportHubManager.Instance is { } hubs && hubs.GetPlayerTransportHubByLocation(point.ReferencedLocation) is { } hub)
             return GetColorToLevel(transportHubColorToLevelCollection, TransportHubLevel(hub));
         if (DepotManager.Instance is { } depots && depots.GetPlayerDepotByLocation(point.ReferencedLocation) is { } depot)
-            return GetColorToLevel(depotColorToLevelCollection, depot.worldDepotLevel);
+            return GetColorToLevel(depotColorToLevelCollection, depot.WorldDepotLevel);
         return Color.White;
     }
 

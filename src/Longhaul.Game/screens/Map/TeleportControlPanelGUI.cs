@@ -29,6 +29,9 @@ public class TeleportControlPanelGUI : PropertiesCache
 
     public static TeleportControlPanelGUI? Instance => instance;
 
+    /// <summary>The card that tells how to travel: shown only while the company has a depot or hub to travel to.</summary>
+    public SceneObject? hintCard;
+
     [NotCloned] private bool selecting;
     [NotCloned] private bool guiAttached;
     [NotCloned] private bool fadeAttached;
@@ -48,6 +51,8 @@ public class TeleportControlPanelGUI : PropertiesCache
     }
 
     protected override void OnFirstFrame() => StartSelectingTeleportLocation();
+
+    protected override void OnUpdate() => hintCard.SetActiveOptimized(DepotManager.Instance is { HasTeleportationDestinations: true });
 
     protected override void OnEnabled()
     {

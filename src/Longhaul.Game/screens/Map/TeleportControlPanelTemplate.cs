@@ -18,11 +18,13 @@ public static class TeleportControlPanelTemplate
 
     public static TeleportControlPanelGUI Build(RectTransform parent, Vector2 anchor, Vector2 position)
     {
-        var rect = UITemplates.Part("Fast Travel", parent).Place(anchor, new Vector2(400, 92), position, anchor);
+        var panel = UITemplates.Part("Fast Travel", parent).Place(anchor, new Vector2(400, 92), position, anchor).Add<TeleportControlPanelGUI>();
+        // The card shows only while the company has somewhere to travel to.
+        var rect = UITemplates.Part("Card", (RectTransform)panel.Transform).Stretch();
         var card = rect.Add<Image>();
         card.Color = Card;
         card.RaycastTarget = false;
-        var panel = rect.Add<TeleportControlPanelGUI>();
+        panel.hintCard = rect.SceneObject;
 
         var ring = UITemplates.Part("Destination Ring", rect).Place(new Vector2(0f, 1f), new Vector2(26, 26), new Vector2(16, -14), new Vector2(0f, 1f)).Add<Image>();
         ring.Sprite = InGameMapIcons.Disc;

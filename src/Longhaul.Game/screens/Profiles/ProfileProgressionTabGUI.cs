@@ -118,7 +118,8 @@ public class ProfileProgressionDefaultTabGUIModel : BaseTabModel
         UpdateCurrentColorTexture();
         if (priceChangeAvatarText != null)
         {
-            var price = PriceChangeAvatar.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+            // Gold is whole coins, written as every other price is.
+            var price = Conversions.GetFormattedNumber(PriceChangeAvatar);
             if (priceChangeAvatarText is LocalizedUIText localized) localized.UpdateWithParameters(price);
             else priceChangeAvatarText.Value = price;
         }

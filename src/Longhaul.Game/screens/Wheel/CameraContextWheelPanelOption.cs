@@ -8,12 +8,12 @@ namespace Longhaul.Screens;
 /// <summary>A camera view's option on the driving screen's round menu: its marker is lit while that view is in use.</summary>
 public class CameraContextWheelPanelOption : UISelectionWheelPanelOption
 {
-    public TruckBaseCamera.CameraType cameraType;
+    public CameraType cameraType;
     public SceneObject? cameraActiveGameObject;
 
     [NotCloned] private GameplayActions? hub;
 
-    public TruckBaseCamera.CameraType CameraType => cameraType;
+    public CameraType CameraType => cameraType;
     public SceneObject? CameraActiveGameObject => cameraActiveGameObject == null ? null : cameraActiveGameObject;
 
     protected override void OnEnabled()
@@ -40,8 +40,8 @@ public class CameraContextWheelPanelOption : UISelectionWheelPanelOption
         CameraActiveGameObject.SetActiveOptimized(current.Type == cameraType);
     }
 
-    private void HandleOnPlayerTruckCameraChanged(TruckBaseCamera newCamera)
+    private void HandleOnPlayerTruckCameraChanged(ITruckCamera newCamera)
     {
-        if (newCamera != null) UpdateOptionState();
+        if (newCamera is TruckBaseCamera live && live != null) UpdateOptionState();
     }
 }

@@ -10,6 +10,14 @@ public sealed class SocialDataManager : SingletonBehaviour<SocialDataManager>, I
     {
     }
 
+    /// <summary>Reports an unlocked achievement to the platform while the player is signed in; a tier without a platform id reports nothing.</summary>
+    public void UnlockAchievement(string achievementID)
+    {
+        var services = PlatformServices.GameServices;
+        if (string.IsNullOrEmpty(achievementID) || !services.IsAuthenticated) return;
+        services.UnlockAchievement(achievementID);
+    }
+
     /// <summary>The platform's achievements screen; a player not signed in is asked to sign in first.</summary>
     public void ShowAchievements() => WhenSignedIn(services => services.ShowAchievements());
 

@@ -24,6 +24,9 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         PROFILES_DELETED,
         TIME_SPENT_IN_GAME,
         TIME_SPENT_IN_MENUS,
+        ACHIEVEMENTS_COMPLETED = 26,
+        COMPLETED_BY_ACHIEVEMENT = 27,
+        GAME_COMPLETION = 34,
         CHOSEN_STEERING_ACCELEROMETER = 68,
         CHOSEN_STEERING_BUTTON = 69,
         CHOSEN_STEERING_SLIDER = 70,
@@ -134,6 +137,8 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         AVERAGE_DELIVERY_GPS_CALCULATION_TIME,
         USED_ROAD_ASSISTANCE,
         COMPANY_LEVEL,
+        MISSIONS_COMPLETED,
+        MISSIONS_COMPLETED_BY_ID,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

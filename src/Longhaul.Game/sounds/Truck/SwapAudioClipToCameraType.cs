@@ -11,7 +11,7 @@ public sealed class SwapAudioClipToCameraType : Component
     public const string INTERNAL_SOUND_SUFFIX = "_int";
     public const string EXTERNAL_SOUND_SUFFIX = "_ext";
 
-    public TruckBaseCamera.CameraType internalAudioCamera = TruckBaseCamera.CameraType.INTERIOR;
+    public CameraType internalAudioCamera = CameraType.INTERIOR;
 
     public SoundGroupClip? TargetClip { get; private set; }
     public string? LastSetSuffix { get; private set; }
@@ -27,9 +27,9 @@ public sealed class SwapAudioClipToCameraType : Component
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerTruckCameraChanged -= HandleOnPlayerTruckCameraChanged;
     }
 
-    private void HandleOnPlayerTruckCameraChanged(TruckBaseCamera camera)
+    private void HandleOnPlayerTruckCameraChanged(ITruckCamera camera)
     {
-        if (camera != null && camera.Type == internalAudioCamera) SwapAudioClipSuffix(EXTERNAL_SOUND_SUFFIX, INTERNAL_SOUND_SUFFIX);
+        if (camera is TruckBaseCamera live && live != null && live.Type == internalAudioCamera) SwapAudioClipSuffix(EXTERNAL_SOUND_SUFFIX, INTERNAL_SOUND_SUFFIX);
         else SwapAudioClipSuffix(INTERNAL_SOUND_SUFFIX, EXTERNAL_SOUND_SUFFIX);
     }
 

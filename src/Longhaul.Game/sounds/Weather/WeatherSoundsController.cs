@@ -1,5 +1,6 @@
 using Longhaul.Audio;
 using Longhaul.Engine;
+using Longhaul.GameEnvironment;
 
 namespace Longhaul.Sounds;
 
@@ -7,16 +8,8 @@ namespace Longhaul.Sounds;
 /// The sound side of the sky: the rain, wind and snow-wind loops, the time-of-day ambience and thunder. It decides
 /// nothing; the sky model calls it with the band of the day and with the weather's volumes.
 /// </summary>
-public sealed class WeatherSoundsController : Component
+public sealed class WeatherSoundsController : Component, IWeatherSounds
 {
-    public enum TimeOfDayType
-    {
-        MORNING = 0,
-        DAY = 1,
-        EVENING = 2,
-        NIGHT = 3,
-    }
-
     private static WeatherSoundsController? instance;
 
     static WeatherSoundsController() => Runtime.RegisterStaticReset(static () => instance = null);
@@ -65,14 +58,14 @@ public sealed class WeatherSoundsController : Component
     /// Plays the band's ambience. The ambience loops, so the previous band's is faded out and stopped rather than
     /// left to play on (looping players would pile up); asking again for the band that plays changes nothing.
     /// </summary>
-    public void PlayAmbientSound(TimeOfDayType timeOfDay)
+    public void PlayAmbientSound(AmbientSoundTime timeOfDay)
     {
         string? path = timeOfDay switch
         {
-            TimeOfDayType.MORNING => morningAmbientSound,
-            TimeOfDayType.DAY => dayAmbientSound,
-            TimeOfDayType.EVENING => eveningAmbientSound,
-            TimeOfDayType.NIGHT => nightAmbientSound,
+            AmbientSoundTime.MORNING => morningAmbientSound,
+            AmbientSoundTime.DAY => dayAmbientSound,
+            AmbientSoundTime.EVENING => eveningAmbientSound,
+            AmbientSoundTime.NIGHT => nightAmbientSound,
             _ => null,
         };
         if (path == null) return;

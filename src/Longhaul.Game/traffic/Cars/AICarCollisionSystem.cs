@@ -5,27 +5,38 @@ using Longhaul.Engine.Physics;
 namespace Longhaul.Traffic;
 
 /// <summary>
-/// A traffic car's body in the physics: near the truck a kinematic rigid body with the detailed colliders, farther
-/// off only the simple ones moved with the car; a contact with another vehicle wrecks the car, which stops, drops
-/// under gravity and fades out after a while.
+/// A traffic car's body in the physics: near the truck a moved rigid body with the detailed colliders, farther off
+/// only the simple ones moved with the car; a contact with another vehicle wrecks the car, which drops under gravity
+/// with the crash drag, is pushed once along its heading by the speed it had, and fades out after a while.
 /// </summary>
 public sealed class AICarCollisionSystem : AICarBaseSystem
 {
+    public float dragToSetAfterCollision = 0.3f;
+    public float angularDragToSetAfterCollision;
+    public ForceMode forceModeAfterCollision = ForceMode.Force;
     public SceneObject? advancedCollidersRoot;
     public SceneObject? simpleCollidersRoot;
-    /// <summary>Drag of a wrecked car's body, so it comes to rest soon after the crash.</summary>
-    public float crashDrag = 1.5f;
+    public float normalDragToSet = 1f;
+    public float normalAngularDragToSet = 0.1f;
+    /// <summary>Push strength for the car's speed in mph when it was hit.</summary>
+    public AnimationCurve forceToAddAfterCollisionForCarSpeed = AnimationCurve.Linear(0f, 0f, 90f, 3000f);
 
     [field: NotCloned] public RigidBody? CurrentRigidbody { get; private set; }
     [field: NotCloned] public bool IsDamaged { get; private set; }
     [field: NotCloned] public bool AddForceAfterCollision { get; private set; }
     [field: NotCloned] public bool WasForceAddedAfterCollision { get; private set; }
+    /// <summary>
+    /// The car's speed (mph) at the moment it was hit. The push is read from it: by the frame that gives the push, the
+    /// speed system has already stopped the wreck, and the push would always be read at 0.
+    /// </summary>
+    [field: NotCloned] public float SpeedAtCollision { get; private set; }
 
-    public void ResetState()
+    public void SetStartData()
     {
         IsDamaged = false;
         AddForceAfterCollision = false;
         WasForceAddedAfterCollision = false;
+        SpeedAtCollision = 0f;
     }
 
     public override void UpdateSystem()
@@ -33,32 +44,48 @@ public sealed class AICarCollisionSystem : AICarBaseSystem
         if (Owner == null) return;
         var near = Owner.CurrentLogicLOD == AICarController.LogicLOD.LOD_0;
         if (near && CurrentRigidbody == null) CreateRigidbody();
-        else if (!near && !IsDamaged) DestroyRigidbody();
+        // A wreck keeps its body wherever it is, so it never hangs in the air where it was hit.
+        else if (!near && !IsDamaged) TryToDestroyCurrentRigidbody();
         if (advancedCollidersRoot != null) advancedCollidersRoot.SetActiveOptimized(near);
         if (simpleCollidersRoot != null) simpleCollidersRoot.SetActiveOptimized(!near);
+        TryToPush();
     }
 
-    /// <summary>The car is wrecked: it stops for good, falls under gravity and fades out after the wait.</summary>
+    /// <summary>The car is wrecked: it stops driving for good, falls free with the crash drag and fades out after the wait.</summary>
     public void SetBrokenState()
     {
         if (IsDamaged || Owner == null) return;
         IsDamaged = true;
-        AddForceAfterCollision = true;
-        if (CurrentRigidbody != null)
-        {
-            CurrentRigidbody.IsKinematic = false;
-            CurrentRigidbody.UseGravity = true;
-            CurrentRigidbody.Drag = crashDrag;
-            CurrentRigidbody.AngularDrag = crashDrag;
-        }
+        SpeedAtCollision = Owner.SpeedSystem != null ? Owner.SpeedSystem.CurrentSpeed : 0f;
+        if (CurrentRigidbody != null) MakeWreck(CurrentRigidbody);
+        AddForceAfterCollision = !WasForceAddedAfterCollision;
         Owner.FadeOut(false);
     }
 
-    public void DestroyRigidbody()
+    public void TryToDestroyCurrentRigidbody()
     {
         if (CurrentRigidbody == null) return;
         SceneObject.DestroyImmediate(CurrentRigidbody);
         CurrentRigidbody = null;
+    }
+
+    private void TryToPush()
+    {
+        if (!AddForceAfterCollision || Owner == null) return;
+        AddForceAfterCollision = false;
+        WasForceAddedAfterCollision = true;
+        if (Owner.SpeedSystem == null || CurrentRigidbody == null) return;
+        CurrentRigidbody.AddForce(CurrentForward * forceToAddAfterCollisionForCarSpeed.Evaluate(SpeedAtCollision), forceModeAfterCollision);
+    }
+
+    // The body was moved step by step and so stands still between steps: freed, it goes on at the car's speed.
+    private void MakeWreck(RigidBody body)
+    {
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        body.Drag = dragToSetAfterCollision;
+        body.AngularDrag = angularDragToSetAfterCollision;
+        body.Velocity = CurrentForward * (SpeedAtCollision / AICarMovingSystem.MphPerMetrePerSecond);
     }
 
     private void CreateRigidbody()
@@ -67,8 +94,16 @@ public sealed class AICarCollisionSystem : AICarBaseSystem
         var body = Owner.SceneObject.GetComponent<RigidBody>();
         if (body == null) body = Owner.SceneObject.AddComponent<RigidBody>();
         body.Mass = Owner.CurrentMass;
-        body.IsKinematic = !IsDamaged;
-        body.UseGravity = IsDamaged;
         CurrentRigidbody = body;
+        if (IsDamaged)
+        {
+            MakeWreck(body);
+            body.Velocity = System.Numerics.Vector3.Zero;
+            return;
+        }
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Drag = normalDragToSet;
+        body.AngularDrag = normalAngularDragToSet;
     }
 }

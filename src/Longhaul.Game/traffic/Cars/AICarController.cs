@@ -77,7 +77,7 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
         if (pathfindingSystem != null) pathfindingSystem.SetStartData(startAISpawnSocket);
         if (movingSystem != null) movingSystem.SetStartData();
         if (speedSystem != null) speedSystem.SetStartData();
-        if (collisionSystem != null) collisionSystem.ResetState();
+        if (collisionSystem != null) collisionSystem.SetStartData();
         if (trailerSystem != null)
         {
             trailerSystem.SkippedFrameCount = 0;
@@ -92,13 +92,13 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
     public void DestroyCar(bool restoreToPool)
     {
         IsInitialized = false;
-        if (SpawnedFader != null) SpawnedFader.ResetFader();
+        if (SpawnedFader != null) SpawnedFader.ResetFaderState();
         if (!restoreToPool || IsTrailerSystemDestroy)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        if (collisionSystem != null) collisionSystem.DestroyRigidbody();
+        if (collisionSystem != null) collisionSystem.TryToDestroyCurrentRigidbody();
         // A car nobody can take back would stand frozen on the road: it goes instead.
         if (AISpawnManager.Instance != null) AISpawnManager.Instance.RestoreToPool(this);
         else
@@ -115,12 +115,12 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
     {
         var fader = Fader();
         if (fader.IsBeingFadedOut) return;
-        fader.FadeOutCar(immediate, HandleOnAfterFadeOut);
+        fader.FadeOut(HandleOnAfterFadeOut, immediate);
     }
 
     public void HandleOnAfterFadeOut()
     {
-        if (SpawnedFader != null) SpawnedFader.ResetFader();
+        if (SpawnedFader != null) SpawnedFader.ResetFaderState();
         DestroyCar(true);
     }
 

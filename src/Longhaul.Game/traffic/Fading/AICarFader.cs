@@ -9,15 +9,25 @@ using Longhaul.Vehicle;
 namespace Longhaul.Traffic;
 
 /// <summary>
-/// Makes a vehicle disappear smoothly instead of popping: its renderers' materials are swapped for see-through copies
-/// whose alpha runs down to nothing, after which a trailer it was told about is uncoupled or removed.
+/// Makes a vehicle appear and disappear smoothly instead of popping: its renderers' materials are swapped for
+/// copies on the see-through shader the traffic settings name, whose alpha runs up to full or down to nothing; fully
+/// visible again, the vehicle gets its own materials back. The glows of its lamps follow the alpha. A trailer's custom
+/// fade-out may uncouple or remove the trailer when it ends.
 /// </summary>
-public class AICarFader : PropertiesCache
+public class AICarFader : PropertiesCache, IFlareFader
 {
+    public enum FadeStates
+    {
+        NONE = 0,
+        FADE_IN = 1,
+        FADE_OUT = 2,
+    }
+
     /// <summary>A fade-out asked for by the trailer code: when, how long, and what becomes of the trailer after.</summary>
     public sealed class FadeOutSettings
     {
         public float BeforeFadeOutDelay { get; set; }
+        /// <summary>Seconds the fade takes; 0 or less hides the vehicle at once.</summary>
         public float FadeOutDuration { get; set; } = 1f;
         public bool AllowCollisionsDuringFadeOut { get; set; }
         public float InitialAlpha { get; set; } = 1f;
@@ -26,14 +36,127 @@ public class AICarFader : PropertiesCache
         public bool DestroyTrailerAfterFadeOut { get; set; }
     }
 
-    private const string FadeSequenceName = nameof(FadeOutProcess);
+    /// <summary>One material of a renderer and the see-through copy that stands in for it while the vehicle fades.</summary>
+    public sealed class ShaderReplacementData
+    {
+        public string shaderName = "";
+        public string replacementShaderName = "";
+        public string alphaBlendableColorProperty = "_Color";
+        public string alphaBlendableFloatProperty = "_Alpha";
+        public Material? InstantiatedMaterial { get; set; }
 
-    [NotCloned] private readonly List<Material> fadedMaterials = new();
-    [NotCloned] private readonly List<(MeshRenderer Renderer, Material?[] Own)> ownMaterials = new();
+        public void SetAlpha(float alpha)
+        {
+            if (InstantiatedMaterial is not { } copy) return;
+            if (!string.IsNullOrEmpty(alphaBlendableColorProperty))
+            {
+                var colour = copy.GetColor(alphaBlendableColorProperty);
+                copy.SetColor(alphaBlendableColorProperty, new Color(colour.R, colour.G, colour.B, alpha));
+            }
+            if (!string.IsNullOrEmpty(alphaBlendableFloatProperty)) copy.SetFloat(alphaBlendableFloatProperty, alpha);
+        }
+    }
+
+    /// <summary>One fadeable renderer: its own materials, and while it fades the copies that replace them.</summary>
+    public sealed class RendererData
+    {
+        public RendererData(MeshRenderer renderer)
+        {
+            CachedRenderer = renderer;
+            CachedMaterials = renderer.SharedMaterials;
+        }
+
+        public MeshRenderer CachedRenderer { get; }
+        public Material?[] CachedMaterials { get; }
+        public Material?[] InstantiatedMaterials { get; private set; } = [];
+        public List<ShaderReplacementData> ReplacementData { get; } = new();
+        public bool IsReplacedWithTransparent { get; private set; }
+
+        public void EnableTransparency()
+        {
+            if (IsReplacedWithTransparent || CachedMaterials.Length == 0 || CachedRenderer == null) return;
+            InstantiatedMaterials = new Material?[CachedMaterials.Length];
+            for (var i = 0; i < CachedMaterials.Length; i++)
+            {
+                if (CachedMaterials[i] is not { } own) continue;
+                var record = ReplacementFor(own);
+                var copy = new Material(own) { Name = own.Name + " (fading)" };
+                if (Shader.Find(record.replacementShaderName) is { } shader) copy.Shader = shader;
+                record.InstantiatedMaterial = copy;
+                InstantiatedMaterials[i] = copy;
+                ReplacementData.Add(record);
+            }
+            CachedRenderer.SharedMaterials = InstantiatedMaterials;
+            IsReplacedWithTransparent = true;
+        }
+
+        public void DisableTransparency()
+        {
+            if (!IsReplacedWithTransparent) return;
+            if (CachedRenderer != null) CachedRenderer.SharedMaterials = CachedMaterials;
+            ReplacementData.Clear();
+            InstantiatedMaterials = [];
+            IsReplacedWithTransparent = false;
+        }
+
+        public void SetAlpha(float alpha)
+        {
+            foreach (var record in ReplacementData) record.SetAlpha(alpha);
+        }
+
+        // The last entry naming the material's shader wins; a shader none names takes the fallback.
+        private static ShaderReplacementData ReplacementFor(Material own)
+        {
+            var settings = TrafficSettings.Instance;
+            var chosen = settings.FallbackFadeShader;
+            foreach (var entry in settings.ReplacementShaders)
+                if (entry.ShaderName == own.Shader.Name) chosen = entry.ReplacementShader;
+            return new ShaderReplacementData
+            {
+                shaderName = own.Shader.Name,
+                replacementShaderName = chosen != null ? chosen.ShaderName : DefaultReplacement(own.Shader).Name,
+                alphaBlendableColorProperty = chosen != null ? chosen.AlphaBlendableColorProperty : Material.ColorProperty,
+                alphaBlendableFloatProperty = chosen != null ? chosen.AlphaBlendableFloatProperty : "",
+            };
+        }
+
+        // With no settings to say, a lamp stays unlit while it fades and everything else is lit.
+        private static Shader DefaultReplacement(Shader own) => own == Shader.Unlit ? Shader.UnlitTransparent : Shader.Transparent;
+    }
+
+    private const string FadeSequenceName = "Fade";
+    private const string CollectSequenceName = "Collect";
+
+    [NotCloned] private readonly List<RendererData> cachedRenderers = new();
+    [NotCloned] private readonly List<Collider> cachedColliders = new();
     [NotCloned] private readonly List<SetFlareBrightnessByDistance> cachedFlares = new();
 
+    [field: NotCloned] public FadeStates FadeState { get; private set; }
+    /// <summary>The fade-out proper has begun (after a wrecked car's wait): the car stops and starts no second fade-out.</summary>
+    [field: NotCloned] public bool IsBeingFadedOut { get; private set; }
+    [field: NotCloned] public float TargetAlpha { get; private set; }
+    [field: NotCloned] public float FadeInSpeed { get; private set; }
+    [field: NotCloned] public float FadeOutSpeed { get; private set; }
+    [field: NotCloned] public bool RenderersCached { get; private set; }
+    [field: NotCloned] public FadeOutSettings? CustomSettings { get; private set; }
+
+    public IReadOnlyList<RendererData> CachedRenderers => cachedRenderers;
+    public IReadOnlyList<Collider> CachedColliders => cachedColliders;
     /// <summary>The glows of the vehicle's lights, dimmed with the fade.</summary>
     public IReadOnlyList<SetFlareBrightnessByDistance> CachedFlares => cachedFlares;
+
+    /// <summary>Some renderer draws with see-through copies: nothing else may swap its materials meanwhile.</summary>
+    public bool IsFading
+    {
+        get
+        {
+            foreach (var data in cachedRenderers)
+                if (data.IsReplacedWithTransparent) return true;
+            return false;
+        }
+    }
+
+    protected override void OnCreate() => SetSpeeds();
 
     public void RegisterFlareController(SetFlareBrightnessByDistance flare)
     {
@@ -42,150 +165,161 @@ public class AICarFader : PropertiesCache
 
     public void UnregisterFlareController(SetFlareBrightnessByDistance flare) => cachedFlares.Remove(flare);
 
-    /// <summary>A traffic car's fade-out has begun (after a wrecked car's wait, the fade proper).</summary>
-    public bool IsBeingFadedOut { get; private set; }
-
-    /// <summary>A traffic car comes into sight: from nothing to its own materials over the settings' fade-in time.</summary>
+    /// <summary>Comes into sight from the alpha reached so far (nothing, for a new or reset vehicle) up to its own materials.</summary>
     public void FadeIn()
     {
-        StopSequences(FadeSequenceName);
+        SetSpeeds();
+        FadeState = FadeStates.FADE_IN;
         IsBeingFadedOut = false;
-        StartSequence(FadeInProcess(TrafficSettings.Instance.FadeInSeconds), FadeSequenceName);
+        StopSequences(FadeSequenceName);
+        StopSequences(CollectSequenceName);
+        cachedRenderers.Clear();
+        RenderersCached = false;
+        StartSequence(CollectRenderersProcess(), CollectSequenceName);
+        StartSequence(FadeProcess(null), FadeSequenceName);
     }
 
     /// <summary>
-    /// A traffic car leaves: at once, or after the wrecked car's wait; <paramref name="afterFadeOut"/> runs when it is
-    /// gone. A fade-out already under way is left alone.
+    /// Leaves: at once, or after the wrecked car's wait; <paramref name="onAfterFadeOut"/> runs when it is gone. A running
+    /// fade-in stops where it is and the fade-out starts from there.
     /// </summary>
-    public void FadeOutCar(bool immediate, Action afterFadeOut)
+    public void FadeOut(Action? onAfterFadeOut, bool immediate)
     {
-        if (IsBeingFadedOut) return;
+        SetSpeeds();
+        FadeState = FadeStates.FADE_OUT;
         StopSequences(FadeSequenceName);
-        StartSequence(CarFadeOutProcess(immediate ? 0f : TrafficSettings.Instance.AfterDamageLifeTime, TrafficSettings.Instance.FadeOutSeconds, afterFadeOut), FadeSequenceName);
+        StopSequences(CollectSequenceName);
+        if (immediate) FadeOutImmediate(onAfterFadeOut);
+        else StartSequence(DelayedFadeOutProcess(onAfterFadeOut), FadeSequenceName);
     }
 
-    /// <summary>Back to the start: no fade running, the vehicle's own materials on, its colliders on.</summary>
-    public void ResetFader()
+    /// <summary>A trailer's fade-out with its own wait, length, start alpha and what becomes of the trailer after.</summary>
+    public void FadeOut(FadeOutSettings customSettings)
+    {
+        CustomSettings = customSettings;
+        SetSpeeds();
+        TargetAlpha = customSettings.InitialAlpha;
+        if (!RenderersCached) CollectRenderers();
+        RenderersCached = true;
+        FadeOut(null, customSettings.BeforeFadeOutDelay <= 0f);
+    }
+
+    /// <summary>Back to the start for the vehicle's next life: no fade, alpha 0, its own materials and colliders on.</summary>
+    public void ResetFaderState()
     {
         StopSequences(FadeSequenceName);
+        StopSequences(CollectSequenceName);
+        FadeState = FadeStates.NONE;
         IsBeingFadedOut = false;
-        IsFading = false;
-        RestoreOwnMaterials();
-        SetCollidersEnabled(true);
         TargetAlpha = 0f;
-    }
-
-    private IEnumerator FadeInProcess(float seconds)
-    {
-        IsFading = true;
-        MakeTransparent();
-        for (var elapsed = 0f; elapsed < seconds; elapsed += Time.DeltaTime)
-        {
-            SetAlpha(elapsed / seconds);
-            yield return null;
-        }
-        SetAlpha(1f);
-        // Opaque again, the car draws with its own materials.
         RestoreOwnMaterials();
-        IsFading = false;
+        SetCollisionsState(true);
     }
 
-    private IEnumerator CarFadeOutProcess(float delay, float seconds, Action afterFadeOut)
+    protected override void OnDestroyed() => RestoreOwnMaterials();
+
+    private void FadeOutImmediate(Action? onAfterFadeOut)
     {
-        if (delay > 0f) yield return Wait.Seconds(delay);
         IsBeingFadedOut = true;
-        IsFading = true;
-        MakeTransparent();
-        SetCollidersEnabled(false);
-        for (var elapsed = 0f; elapsed < seconds; elapsed += Time.DeltaTime)
+        cachedFlares.Clear();
+        GetComponentsInChildren(cachedFlares, true);
+        SetCollisionsState(CustomSettings is { AllowCollisionsDuringFadeOut: true });
+        StartSequence(FadeProcess(onAfterFadeOut), FadeSequenceName);
+    }
+
+    private IEnumerator DelayedFadeOutProcess(Action? onAfterFadeOut)
+    {
+        yield return Wait.Seconds(CustomSettings != null ? CustomSettings.BeforeFadeOutDelay : TrafficSettings.Instance.AfterDamageLifeTime);
+        FadeOutImmediate(onAfterFadeOut);
+    }
+
+    private IEnumerator FadeProcess(Action? onAfterFadeOut)
+    {
+        while (FadeState != FadeStates.NONE)
         {
-            SetAlpha(1f - elapsed / seconds);
-            yield return null;
+            foreach (var data in cachedRenderers) data.EnableTransparency();
+            if (FadeState == FadeStates.FADE_OUT)
+            {
+                TargetAlpha = MoveTowards(TargetAlpha, 0f, FadeOutSpeed * Time.DeltaTime);
+                if (TargetAlpha <= 0.0001f)
+                {
+                    TargetAlpha = 0f;
+                    FadeState = FadeStates.NONE;
+                }
+                SetAlpha(TargetAlpha);
+            }
+            else
+            {
+                TargetAlpha = MoveTowards(TargetAlpha, 1f, FadeInSpeed * Time.DeltaTime);
+                if (TargetAlpha >= 0.9999f) TargetAlpha = 1f;
+                SetAlpha(TargetAlpha);
+                if (TargetAlpha >= 1f)
+                {
+                    RestoreOwnMaterials();
+                    FadeState = FadeStates.NONE;
+                }
+            }
+            if (FadeState != FadeStates.NONE) yield return null;
         }
-        SetAlpha(0f);
-        IsFading = false;
-        afterFadeOut();
-    }
-
-    private void RestoreOwnMaterials()
-    {
-        foreach (var (renderer, own) in ownMaterials)
-            if (renderer != null) renderer.SharedMaterials = own;
-        ownMaterials.Clear();
-        fadedMaterials.Clear();
-        SetAlpha(1f);
-    }
-
-    public FadeOutSettings? CustomSettings { get; private set; }
-    public float TargetAlpha { get; private set; } = 1f;
-    public bool IsFading { get; private set; }
-
-    public void FadeOut(FadeOutSettings settings)
-    {
-        CustomSettings = settings;
-        TargetAlpha = settings.InitialAlpha;
-        StopSequences(FadeSequenceName);
-        StartSequence(FadeOutProcess(settings), FadeSequenceName);
-    }
-
-    private IEnumerator FadeOutProcess(FadeOutSettings settings)
-    {
-        IsFading = true;
-        if (settings.BeforeFadeOutDelay > 0f) yield return Wait.Seconds(settings.BeforeFadeOutDelay);
-        MakeTransparent();
-        if (!settings.AllowCollisionsDuringFadeOut) SetCollidersEnabled(false);
-        var elapsed = 0f;
-        while (elapsed < settings.FadeOutDuration)
-        {
-            SetAlpha(settings.InitialAlpha * (1f - elapsed / settings.FadeOutDuration));
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
-        SetAlpha(0f);
-        IsFading = false;
-        var trailer = settings.ReferencedTrailer;
+        onAfterFadeOut?.Invoke();
+        var trailer = CustomSettings?.ReferencedTrailer;
         if (trailer == null) yield break;
-        if (settings.DetachTrailerAfterFadeOut) trailer.Detach();
-        if (settings.DestroyTrailerAfterFadeOut) SceneObject.Destroy(trailer.SceneObject);
+        if (CustomSettings!.DetachTrailerAfterFadeOut) trailer.Detach();
+        if (CustomSettings.DestroyTrailerAfterFadeOut) SceneObject.Destroy(trailer.SceneObject);
     }
 
-    private void MakeTransparent()
+    // A frame of the fade may be longer than the whole fade (an unlimited speed): the step is kept finite.
+    private static float MoveTowards(float from, float to, float step) => Mathf.MoveTowards(from, to, float.IsFinite(step) ? step : 2f);
+
+    // Renderers that come into being over the first frames (lamps switched on, parts added) join the fade too.
+    private IEnumerator CollectRenderersProcess()
     {
-        if (fadedMaterials.Count > 0) return;
+        while (CollectRenderers() > 0) yield return null;
+        RenderersCached = true;
+    }
+
+    private int CollectRenderers()
+    {
         var renderers = new List<MeshRenderer>();
         GetComponentsInChildren(renderers, true);
+        var added = 0;
         foreach (var renderer in renderers)
         {
-            var materials = renderer.SharedMaterials;
-            ownMaterials.Add((renderer, materials));
-            var copies = new Material?[materials.Length];
-            for (var i = 0; i < materials.Length; i++)
-            {
-                if (materials[i] is not { } source) continue;
-                var copy = new Material(source) { Shader = source.Shader == Shader.Unlit ? Shader.UnlitTransparent : Shader.Transparent };
-                copies[i] = copy;
-                fadedMaterials.Add(copy);
-            }
-            renderer.SharedMaterials = copies;
+            if (renderer.SharedMaterials.Length == 0 || cachedRenderers.Exists(d => d.CachedRenderer == renderer)) continue;
+            cachedRenderers.Add(new RendererData(renderer));
+            added++;
         }
+        return added;
     }
 
     private void SetAlpha(float alpha)
     {
-        TargetAlpha = alpha;
+        foreach (var data in cachedRenderers) data.SetAlpha(alpha);
         foreach (var flare in cachedFlares)
             if (flare != null) flare.FlareBrightnessFadeMultiplier = alpha;
-        foreach (var material in fadedMaterials)
-        {
-            var colour = material.Color;
-            material.Color = new Color(colour.R, colour.G, colour.B, alpha);
-        }
     }
 
-    private void SetCollidersEnabled(bool state)
+    private void RestoreOwnMaterials()
     {
-        var colliders = new List<Collider>();
-        GetComponentsInChildren(colliders, true);
-        foreach (var collider in colliders) collider.Enabled = state;
+        foreach (var data in cachedRenderers) data.DisableTransparency();
     }
+
+    /// <summary>Off: the vehicle's own body goes kinematic and every collider in it stops touching anything.</summary>
+    private void SetCollisionsState(bool state)
+    {
+        if (GetComponent<RigidBody>() is { } body && body != null) body.IsKinematic = !state;
+        cachedColliders.Clear();
+        GetComponentsInChildren(cachedColliders, true);
+        foreach (var collider in cachedColliders) collider.Enabled = state;
+    }
+
+    // A custom fade takes the length its caller asks for; every other fade the traffic settings' times.
+    private void SetSpeeds()
+    {
+        var settings = TrafficSettings.Instance;
+        FadeInSpeed = Speed(settings.FadeInSeconds);
+        FadeOutSpeed = Speed(CustomSettings != null ? CustomSettings.FadeOutDuration : settings.FadeOutSeconds);
+    }
+
+    private static float Speed(float seconds) => seconds > 0f ? 1f / seconds : float.MaxValue;
 }

@@ -6,18 +6,15 @@ using Color = Longhaul.Engine.Color;
 namespace Longhaul.Traffic;
 
 /// <summary>
-/// What a player sees of a traffic car beyond its shape: a paint drawn from its type's colours each time it comes on
-/// the road, and head and tail lamps that light from dusk to dawn.
+/// The lamps of a traffic car: head and tail lamps that light from dusk to dawn. Its paint comes from the shared
+/// tinted copies of <see cref="TrafficCarMaterialManager"/>.
 /// </summary>
 public sealed class TrafficCarLook : PropertiesCache
 {
-    public MeshRenderer? bodyRenderer;
     public MeshRenderer? headLamps;
     public MeshRenderer? tailLamps;
-    public Color[] paints = [];
 
-    // Every car of the run shares one material per paint and per lamp state.
-    private static readonly Dictionary<Color, Material> PaintMaterials = new();
+    // Every car of the run shares one material per lamp state.
     private static readonly Material HeadOff = new(Shader.Lit) { Name = "Traffic Head Lamp", Color = new Color(0.8f, 0.82f, 0.8f, 1f) };
     private static readonly Material HeadOn = new(Shader.Unlit) { Name = "Traffic Head Lamp On", Color = new Color(1f, 0.97f, 0.85f, 1f) };
     private static readonly Material TailOff = new(Shader.Lit) { Name = "Traffic Tail Lamp", Color = new Color(0.45f, 0.05f, 0.04f, 1f) };
@@ -27,26 +24,11 @@ public sealed class TrafficCarLook : PropertiesCache
     [NotCloned] private bool lampsOn;
     [NotCloned] private bool lampsSet;
 
-    public static Material PaintMaterial(Color colour)
-    {
-        lock (PaintMaterials)
-        {
-            if (!PaintMaterials.TryGetValue(colour, out var material)) PaintMaterials[colour] = material = new Material(Shader.Lit) { Name = "Traffic Paint", Color = colour };
-            return material;
-        }
-    }
-
     public static Material LampMaterial(bool head, bool on) => head ? on ? HeadOn : HeadOff : on ? TailOn : TailOff;
 
-    /// <summary>Each time the car comes on the road it wears another of its colours, and its lamps are set anew.</summary>
+    /// <summary>Each time the car comes on the road its lamps are set anew.</summary>
     protected override void OnEnabled()
     {
-        if (bodyRenderer != null && paints.Length > 0)
-        {
-            var materials = bodyRenderer.SharedMaterials;
-            materials[TrafficCarBodies.Paint] = PaintMaterial(paints[EngineRandom.Range(0, paints.Length)]);
-            bodyRenderer.SharedMaterials = materials;
-        }
         lampsSet = false;
         SetLamps(IsDark());
     }

@@ -33,6 +33,16 @@ public sealed record TrafficCarSpec(string AssetName, TrafficCarSpec.BodyStyle S
         _ => [Length * 0.5f - 0.85f, -Length * 0.5f + 0.8f],
     };
 
+    /// <summary>Which paint record the vehicle takes its colour from.</summary>
+    public TrafficCarMaterialManager.TypeOfTrafficCar MaterialKind =>
+        Style is BodyStyle.HATCHBACK or BodyStyle.SALOON or BodyStyle.ESTATE or BodyStyle.PICKUP
+            ? TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR
+            : TrafficCarMaterialManager.TypeOfTrafficCar.TRUCK;
+
+    /// <summary>The colours of a paint record: private cars' paints, and for working vehicles those of vans, lorries and buses.</summary>
+    public static Color[] PaintsOf(TrafficCarMaterialManager.TypeOfTrafficCar kind) =>
+        kind == TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR ? CarPaints : [.. WorkPaints, .. TruckPaints.Skip(1), .. BusPaints, .. CoachPaints.Skip(1)];
+
     public bool IsArticulated => Style is BodyStyle.TRACTOR_BOX_TRAILER or BodyStyle.TRACTOR_TANKER;
 
     private static Color C(float r, float g, float b) => new(r, g, b, 1f);

@@ -28,11 +28,19 @@ public static class TrafficCarTemplates
     private static readonly Material Metal = new(Shader.Lit) { Name = "Traffic Metal", Color = new Color(0.78f, 0.79f, 0.82f, 1f) };
     private static readonly Material White = new(Shader.Lit) { Name = "Traffic White", Color = new Color(0.92f, 0.92f, 0.9f, 1f) };
     private static readonly Dictionary<float, Mesh> WheelMeshes = new();
+    // The paint every vehicle of a kind is built with; the material manager tints copies of it.
+    private static readonly Material CarPaint = new(Shader.Lit) { Name = "Traffic Car Paint", Color = TrafficCarSpec.PaintsOf(TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR)[0] };
+    private static readonly Material TruckPaint = new(Shader.Lit) { Name = "Traffic Truck Paint", Color = TrafficCarSpec.PaintsOf(TrafficCarMaterialManager.TypeOfTrafficCar.TRUCK)[0] };
+
+    public static Material PaintMaterial(TrafficCarMaterialManager.TypeOfTrafficCar kind) => kind == TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR ? CarPaint : TruckPaint;
+
+    public static string PaintAssetName(TrafficCarMaterialManager.TypeOfTrafficCar kind) => kind == TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR ? "TRAFFIC_CAR_PAINT" : "TRAFFIC_TRUCK_PAINT";
 
     /// <summary>Tells the bundle how to build every traffic vehicle it lists, and the engine the spawn sockets' probe.</summary>
     public static void RegisterTemplates()
     {
         foreach (var spec in TrafficCarSpec.All) BundleAssetReaders.RegisterTemplate(BundleName, spec.AssetName, () => Build(spec));
+        foreach (var kind in PaintedKinds) BundleAssetReaders.RegisterTemplate(BundleName, PaintAssetName(kind), () => PaintMaterial(kind));
         if (!Resources.IsRegistered(SocketProbeTemplate)) Resources.RegisterTemplate(SocketProbeTemplate, BuildSocketProbe);
     }
 
@@ -47,6 +55,27 @@ public static class TrafficCarTemplates
             poolSize = Math.Min(2, spec.MaxInstances),
             roadLaneTypesForbiddenToSpawn = [.. spec.ForbiddenLaneTypes],
         }).ToList();
+    }
+
+    private static readonly TrafficCarMaterialManager.TypeOfTrafficCar[] PaintedKinds =
+        [TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR, TrafficCarMaterialManager.TypeOfTrafficCar.TRUCK];
+
+    /// <summary>
+    /// The paint records: cars share eight tinted copies of their paint, five of them in use at a time, so a road full
+    /// of cars shows many colours; working vehicles, fewer on the road, share six.
+    /// </summary>
+    public static void AuthorMaterials(TrafficCarMaterialManager manager)
+    {
+        RegisterTemplates();
+        manager.materialCollection = PaintedKinds.Select(kind => new TrafficCarMaterialManager.MaterialRecord
+        {
+            trafficCarType = kind,
+            totalNumberOfMaterialPerRecord = kind == TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR ? 8 : 6,
+            activeNumberOfMaterialPerRecord = kind == TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR ? 5 : 4,
+            materialAsset = new AssetBundleObjectAsset(BundleName, PaintAssetName(kind)),
+            colorPropertyName = Material.ColorProperty,
+            availableColors = TrafficCarSpec.PaintsOf(kind),
+        }).ToArray();
     }
 
     // An empty renderer the size of a car at the socket: seen whenever a camera's view takes in the spot.
@@ -92,12 +121,14 @@ public static class TrafficCarTemplates
         var body = Child(root, "Body");
         body.AddComponent<MeshFilter>().SharedMesh = TrafficCarBodies.Build(spec);
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.SharedMaterials = [TrafficCarLook.PaintMaterial(spec.Paints[0]), Trim, Glass, Metal, White];
+        var paint = PaintMaterial(spec.MaterialKind);
+        renderer.SharedMaterials = [paint, Trim, Glass, Metal, White];
         car.currentObjectVisibility = body.AddComponent<ObjectVisibility>();
+        var tint = root.AddComponent<TrafficCarMaterialController>();
+        tint.trafficCarMaterialEntries = [new TrafficCarMaterialManager.TrafficCarMaterialEntry { materialTrafficCarType = spec.MaterialKind, targetMaterial = paint }];
+        tint.modelRoots = [body];
 
         var look = root.AddComponent<TrafficCarLook>();
-        look.bodyRenderer = renderer;
-        look.paints = spec.Paints;
         Lamps(root, spec, look, moving);
         Wheels(root, spec, moving);
         RaySources(root, spec, moving);
@@ -207,9 +238,11 @@ public static class TrafficCarTemplates
         var advanced = Child(root, "Advanced Colliders");
         advanced.SetActive(false);
         var lower = spec.Height * 0.62f;
+        // Down to the wheels' feet, so a wreck settles on its wheels and not on its sills.
+        const float bottom = 0.08f;
         var hull = advanced.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(spec.Width, lower - 0.3f, spec.Length);
-        hull.Center = new Vector3(0f, 0.3f + (lower - 0.3f) * 0.5f, 0f);
+        hull.Size = new Vector3(spec.Width, lower - bottom, spec.Length);
+        hull.Center = new Vector3(0f, bottom + (lower - bottom) * 0.5f, 0f);
         var upper = Child(advanced, "Cabin").AddComponent<BoxCollider>();
         upper.Size = new Vector3(spec.Width - 0.2f, spec.Height - lower, spec.Length * (spec.Size == AICarController.CarType.SMALL ? 0.55f : 0.95f));
         upper.Center = new Vector3(0f, lower + (spec.Height - lower) * 0.5f, 0f);

@@ -2,7 +2,6 @@ using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
-using Longhaul.Jobs;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Trucks;
@@ -111,7 +110,7 @@ public sealed class TrailerCollectionSettings : SettingsAsset<TrailerCollectionS
     }
 
     /// <summary>The first kind of the named trailer model in that size, or null.</summary>
-    public TrailerProperties? GetTrailerPropertiesForTrailer(string? trailerName, CargoSettings.CargoSize size)
+    public TrailerProperties? GetTrailerPropertiesForTrailer(string? trailerName, CargoSize size)
     {
         foreach (var properties in trailerPropertiesCollection)
             if (properties != null && properties.size == size && string.Equals(properties.trailerType, trailerName, StringComparison.Ordinal)) return properties;
@@ -119,7 +118,7 @@ public sealed class TrailerCollectionSettings : SettingsAsset<TrailerCollectionS
     }
 
     /// <summary>Every kind of that size, in catalogue order.</summary>
-    public TrailerProperties[] GetTrailerPropertiesCollectionBySize(CargoSettings.CargoSize size)
+    public TrailerProperties[] GetTrailerPropertiesCollectionBySize(CargoSize size)
     {
         var result = new List<TrailerProperties>();
         foreach (var properties in trailerPropertiesCollection)

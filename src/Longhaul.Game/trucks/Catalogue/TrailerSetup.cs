@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Gui;
-using Longhaul.Jobs;
 using Longhaul.Save;
 
 namespace Longhaul.Trucks;

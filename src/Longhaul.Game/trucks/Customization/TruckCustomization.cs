@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.GameEnvironment;
 
 namespace Longhaul.Trucks;
 
@@ -12,7 +13,7 @@ public sealed class TruckCustomization : BaseObjectCustomization
 {
     /// <summary>The paint: a new record holds all zeros.</summary>
     [Serializable]
-    public sealed class TruckColorSetup
+    public sealed class TruckColorSetup : ITruckPaint
     {
         [SaveField] public Color primaryMetalCoatColor;
         [SaveField] public Color secondaryMetalCoatColor;

@@ -173,27 +173,45 @@ public class TruckAIMovingController : TruckComponent
             if (CurrentSingleRoadLane == null) HaveCorrectEdge = false;
             return;
         }
-        var graphPosition = position - GetCurrentTerritoryOffset();
-        // The nearest of the route's edges that the truck has not driven to its end and that does not run against it:
-        // the first such edge in the route's order can lie a street away (its start ahead of the truck counts as
-        // nearest at its very start), and heading for it took the truck over the kerbs between.
-        RoadNetworkManager.Edge? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var edge in route)
-        {
-            var edgeSpline = edge == null ? null : edge.GetCurrentSpline();
-            if (edgeSpline == null) continue;
-            var tf = edgeSpline.GetNearestParameterToWorld(graphPosition);
-            if (tf < 0f || tf >= MaxNearestTFLimitValue || Vector3.Dot(edgeSpline.GetWorldTangent(tf), RootControllerForward) <= MinimumDirectionToJoinLane) continue;
-            var distance = Vector3.Distance(edgeSpline.GetWorldPoint(tf), graphPosition);
-            if (distance >= bestDistance) continue;
-            best = edge;
-            bestDistance = distance;
-        }
+        var best = NearestRouteEdge(route, position - GetCurrentTerritoryOffset(), RootControllerForward);
         if (best == null) return;
         CurrentSingleRoadLane = roads.TryToGetRouteSingleRoadLane(best.StartRoadSocketID, best.EndRoadSocketID);
         HaveCorrectEdge = CurrentSingleRoadLane != null;
         if (HaveCorrectEdge && LeavingYardBy == null) LeavingYardBy = YardWayOutAhead(position);
+    }
+
+    /// <summary>
+    /// How much further than the nearest of the route's edges another may lie and still be taken up when it comes later
+    /// along the route: a little more than a lane's width.
+    /// </summary>
+    public const float LaterEdgeMargin = 5f;
+
+    /// <summary>
+    /// The route's edge to take up from the place (graph coordinates): of the edges the truck has not driven to their
+    /// end and that do not run against its heading, the nearest, or one later along the route that lies within
+    /// <see cref="LaterEdgeMargin"/> of it. The first such edge in the route's order can lie a street away (its start
+    /// ahead of the truck counts as nearest at its very start), and heading for it took the truck over the kerbs
+    /// between. A route searched while the truck comes out of a yard square to the street may start on the near lane,
+    /// away from the destination, and come back along the far lane after a turn: the far lane is taken up at once.
+    /// </summary>
+    public static RoadNetworkManager.Edge? NearestRouteEdge(List<RoadNetworkManager.Edge> route, Vector3 position, Vector3 forward)
+    {
+        var distances = new float[route.Count];
+        var nearest = float.MaxValue;
+        for (var i = 0; i < route.Count; i++)
+        {
+            distances[i] = float.MaxValue;
+            var edgeSpline = route[i] == null ? null : route[i].GetCurrentSpline();
+            if (edgeSpline == null) continue;
+            var tf = edgeSpline.GetNearestParameterToWorld(position);
+            if (tf < 0f || tf >= MaxNearestTFLimitValue || Vector3.Dot(edgeSpline.GetWorldTangent(tf), forward) <= MinimumDirectionToJoinLane) continue;
+            distances[i] = Vector3.Distance(edgeSpline.GetWorldPoint(tf), position);
+            nearest = MathF.Min(nearest, distances[i]);
+        }
+        if (nearest == float.MaxValue) return null;
+        for (var i = route.Count - 1; i >= 0; i--)
+            if (distances[i] <= nearest + LaterEdgeMargin) return route[i];
+        return null;
     }
 
     private const int YardRechooseFrames = 15;

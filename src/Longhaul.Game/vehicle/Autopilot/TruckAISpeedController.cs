@@ -222,7 +222,8 @@ public class TruckAISpeedController : TruckComponent
             for (var h = 0; h < count; h++)
             {
                 var collider = hits[h].Collider;
-                if (collider == null || IsOwnTruck(collider)) continue;
+                // The player's truck drives through triggers, such as a junction's blockers that hold the traffic back.
+                if (collider == null || collider.IsTrigger || IsOwnTruck(collider)) continue;
                 obstacle = collider;
                 distance += hits[h].Distance;
                 break;
@@ -235,9 +236,15 @@ public class TruckAISpeedController : TruckComponent
         TargetSpeedBasedOnFrontObstacle = GetSpeedBehindObstacle(distance, TargetSpeed, 0f);
     }
 
+    /// <summary>
+    /// Whether the collider is the truck's own or its coupled trailer's: the scan from the cab toward a lane to the side,
+    /// as out of a yard, passes over the trailer behind, which is no reason to wait.
+    /// </summary>
     private bool IsOwnTruck(Collider collider)
     {
         var truck = collider.GetComponentInParent<PlayerTruckController>();
-        return truck != null && truck == RootController;
+        if (truck != null && truck == RootController) return true;
+        var trailer = collider.GetComponentInParent<TruckTrailerController>();
+        return trailer != null && RootController != null && trailer == RootController.CurrentAttachedTrailer;
     }
 }

@@ -1,5 +1,4 @@
 using Longhaul.Engine;
-using Longhaul.Missions;
 using Longhaul.Progression;
 
 namespace Longhaul.Vehicle;
@@ -53,7 +52,7 @@ public class TruckFuelController : TruckComponent
             currentFuelAmount = Mathf.MoveTowards(currentFuelAmount, 0f, burn);
         }
         // Offered every frame while low (a truck on show in the garage offers nothing): the hints decide how often it shows.
-        var hints = HintManager.Instance;
+        var hints = IRefuelingHint.Current();
         if (hints != null && truck.CurrentSpawnSetup == PlayerTruckController.SpawnSetup.INGAME
             && currentFuelAmount <= TankCapacity * hints.RefuelingHintPercentageFuelValue)
             hints.TryToShowRefuelingHint();

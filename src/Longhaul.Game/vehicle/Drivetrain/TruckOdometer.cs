@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.Services;
-using Longhaul.World;
 
 namespace Longhaul.Vehicle;
 
@@ -44,7 +43,13 @@ public class TruckOdometer : TruckComponent
     public float GetCurrentDistanceDelta() => CurrentDelta < peakDistanceToIgnore ? CurrentDelta : 0f;
 
     /// <summary>World units as miles, by the scale of the gameplay zone in force or by the world's default one.</summary>
-    public static float UnitsToMiles(float units, bool useDefaultScale) => WorldParametersSettings.Instance.GetMilesValue(units, useDefaultScale);
+    /// <summary>
+    /// The world's scale of distances: units to miles in the territory the truck drives in, or by the default zone's
+    /// scale (the composition sets it; without it a unit is a metre).
+    /// </summary>
+    public static Func<float, bool, float> WorldUnitsToMiles { get; set; } = static (units, _) => Conversions.KilometersToMiles(units / 1000f);
+
+    public static float UnitsToMiles(float units, bool useDefaultScale) => WorldUnitsToMiles(units, useDefaultScale);
 
     protected override void OnUpdate()
     {

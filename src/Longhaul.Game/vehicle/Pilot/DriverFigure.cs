@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Animation;
@@ -26,7 +25,7 @@ public sealed class DriverFigure : PropertiesCache
     public float headTurn = 14f;
 
     [NotCloned] private Animator? animator;
-    [NotCloned] private TruckInteriorRenderingController? interior;
+    [NotCloned] private ICabInteriorView? interior;
     [NotCloned] private bool interiorLooked;
     [NotCloned] private bool hidden;
     [NotCloned] private float waveTime = float.MaxValue, nodTime = float.MaxValue;
@@ -130,10 +129,10 @@ public sealed class DriverFigure : PropertiesCache
     {
         if (!interiorLooked)
         {
-            interior = GetComponentInParent<TruckInteriorRenderingController>(true);
+            interior = GetComponentInParent<ICabInteriorView>(true);
             interiorLooked = true;
         }
-        var hide = interior != null && interior.IsActive;
+        var hide = interior is Component view && view.IsAlive() && interior.IsActive;
         if (hide == hidden) return;
         hidden = hide;
         var renderers = new List<MeshRenderer>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -44,7 +43,8 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
     public TruckDamageController? damageController;
     public TruckAIMovingController? aiMovingController;
     public TruckAISpeedController? aiSpeedController;
-    public CameraSystem? currentCameraSystem;
+    /// <summary>The truck's camera rig (the cameras' own component; the camera folder reads it as such).</summary>
+    public Component? currentCameraSystem;
     public Transform? trailerAttachPoint;
     public SpawnSetup currentSpawnSetup;
 
@@ -97,15 +97,6 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
     public SpawnSetup CurrentSpawnSetup => currentSpawnSetup;
     public bool StartEngineState => startEngineState;
 
-    /// <summary>The truck's camera rig, which drives the player camera while this truck is driven.</summary>
-    public CameraSystem? CurrentCameraSystem
-    {
-        get
-        {
-            if (currentCameraSystem == null) currentCameraSystem = GetComponentInChildren<CameraSystem>(true);
-            return Alive(currentCameraSystem);
-        }
-    }
 
     /// <summary>The cab's driver figure, none for a truck without a cab interior.</summary>
     public TruckPilotController? PilotContainer

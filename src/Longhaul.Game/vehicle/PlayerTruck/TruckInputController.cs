@@ -1,4 +1,3 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 
 namespace Longhaul.Vehicle;
@@ -15,17 +14,15 @@ public class TruckInputController : PropertiesCache
     public float CurrentThrustValue { get; private set; }
     public bool IsThrustInputLocked { get; private set; }
 
-    public InputManager? CurrentInput => InputManager.Instance;
-    public static InputSettings CurrentInputSettings => InputSettings.Instance;
-
     public void SetThrustInputLock(bool state) => IsThrustInputLocked = state;
 
     protected override void OnUpdate()
     {
         var truck = targetController == null ? null : targetController;
         if (truck == null) return;
-        var settings = CurrentInputSettings;
-        var thrust = settings.GetThrustInput() - settings.GetBrakeInput();
+        var controls = ITruckDriverControls.Current;
+        if (controls == null) return;
+        var thrust = controls.Thrust;
         var cruise = truck.CruiseControl;
         if (thrust != 0f && cruise != null && cruise.IsEnabled) cruise.SetState(false);
         if (!IsThrustInputLocked)
@@ -33,10 +30,9 @@ public class TruckInputController : PropertiesCache
             CurrentThrustValue = thrust;
             truck.SetThrust(thrust);
         }
-        CurrentSteerValue = settings.GetSteerInput();
+        CurrentSteerValue = controls.Steer;
         truck.SetSteer(CurrentSteerValue);
-        truck.SwitchGear(settings.GetTransmissionInput());
-        var input = CurrentInput;
-        if (input != null && input.GetKeyDown(settings.HandbrakeKeyName) && truck.Brakes != null) truck.Brakes.ToggleParkingBrake();
+        truck.SwitchGear(controls.GearStep);
+        if (controls.ParkingBrakePressed && truck.Brakes != null) truck.Brakes.ToggleParkingBrake();
     }
 }

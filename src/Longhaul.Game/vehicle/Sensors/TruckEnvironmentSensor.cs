@@ -3,8 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.GameEnvironment;
 using Longhaul.Progression;
-using Longhaul.Roads;
-using Longhaul.Traffic;
 
 namespace Longhaul.Vehicle;
 
@@ -34,8 +32,11 @@ public class TruckEnvironmentSensor : TruckComponent
     public bool IsTouchingGround { get; private set; }
     public Collider? CurrentSurface { get; private set; }
 
-    /// <summary>The road lane nearest the truck, asked of the route finder every few frames; none off the roads.</summary>
-    public SingleRoadLane? NearestSingleRoadLane { get; private set; }
+    /// <summary>The road lane nearest the truck, asked of the road lanes every few frames; none off the roads.</summary>
+    public Component? NearestLane { get; private set; }
+
+    /// <summary>Told the lane nearest the player's truck at every ask (the composition points it at the police).</summary>
+    public static Action<Component?> PlayerTruckLaneFound { get; set; } = static _ => { };
 
     /// <summary>Frames between two asks for the nearest lane: the query walks the lanes around the truck.</summary>
     public const int NearestLaneRefreshFrames = 5;
@@ -53,12 +54,11 @@ public class TruckEnvironmentSensor : TruckComponent
     /// <summary>Asks the route finder for the lane nearest the truck now.</summary>
     public void RefreshNearestLane()
     {
-        var finder = RoadPathFinder.Instance;
-        var lane = finder == null ? null : finder.GetNearestSingleRoadLane(Transform.Position, Transform.Forward);
-        NearestSingleRoadLane = lane == null ? null : lane;
+        var lanes = IRoadLanes.Current();
+        var lane = lanes == null ? null : lanes.NearestLane(Transform.Position, Transform.Forward);
+        NearestLane = lane.IsAlive() ? lane : null;
         // The police watch the player's truck: they learn its lane from the same ask.
-        var police = PoliceManager.Instance;
-        if (police != null && GetComponent<PlayerTruckController>() != null) police.CurrentSingleRoadLine = NearestSingleRoadLane;
+        if (GetComponent<PlayerTruckController>() != null) PlayerTruckLaneFound(NearestLane);
     }
 
     /// <summary>Looks at the ground under the truck and for the nearest lane now.</summary>

@@ -56,7 +56,7 @@ public sealed class UpdateCameraEffectsSettings : PropertiesCache
 
     protected override void OnEnabled() => UpdatePostProcessingProfile();
 
-    public void UpdatePostProcessingProfileDelayed(TruckBaseCamera? currentCamera) => UpdatePostProcessingProfileDelayed();
+    public void UpdatePostProcessingProfileDelayed(ITruckCamera? currentCamera) => UpdatePostProcessingProfileDelayed();
 
     /// <summary>One update a frame from now; asking again before it runs still gives one.</summary>
     public void UpdatePostProcessingProfileDelayed()
@@ -80,7 +80,7 @@ public sealed class UpdateCameraEffectsSettings : PropertiesCache
     {
         if (CachedAffectedCamera != null) CachedAffectedCamera.DepthTextureMode = CachedDepthTextureFlags;
         CameraEffects = GetComponent<PostProcessingBehaviour>();
-        var cameraType = TruckBaseCamera.CameraType.NONE;
+        var cameraType = CameraType.NONE;
         string territoryName = "";
         if (cameraTypeForApplyingPasses == ImageEffectsPassType.TRUCK)
         {

@@ -12,7 +12,7 @@ public sealed class LandmarkTrigger : PlayerTruckVolume
 
     protected override void OnPlayerEnter()
     {
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerEnterLandmarkTrigger(this);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerEnterLandmarkTrigger(LandmarkName);
     }
 }
 
@@ -22,19 +22,14 @@ public sealed class LandmarkTrigger : PlayerTruckVolume
 /// </summary>
 public sealed class VisitationTrigger : PlayerTruckVolume
 {
-    public enum LocationType
-    {
-        CITY = 0,
-    }
-
     public string locationName = "";
-    public LocationType locationType = LocationType.CITY;
+    public VisitedLocationType locationType = VisitedLocationType.CITY;
 
     public string LocationName => locationName;
-    public LocationType Type => locationType;
+    public VisitedLocationType Type => locationType;
 
     protected override void OnPlayerEnter()
     {
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerEnterVisitationTrigger(this);
+        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerEnterVisitationTrigger(new LocationVisit(LocationName, Type));
     }
 }

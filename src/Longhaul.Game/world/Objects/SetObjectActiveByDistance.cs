@@ -1,4 +1,5 @@
 using Longhaul.Engine;
+using Longhaul.GameEnvironment;
 
 namespace Longhaul.World;
 

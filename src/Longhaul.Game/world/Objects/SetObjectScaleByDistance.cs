@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.GameEnvironment;
 
 namespace Longhaul.World;
 

@@ -39,7 +39,7 @@ public sealed class CameraRotateByAccelerometer : PropertiesCache
         }
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         var current = truck == null ? null : truck.CurrentCameraSystem.OrNull()?.CurrentCameraController;
-        CanRotateByCameraType = truck != null && (current == null || current.Type != TruckBaseCamera.CameraType.TOP_DOWN);
+        CanRotateByCameraType = truck != null && (current == null || current.Type != CameraType.TOP_DOWN);
     }
 
     protected override void OnDestroyed()
@@ -77,7 +77,7 @@ public sealed class CameraRotateByAccelerometer : PropertiesCache
         AppliedRotationByAccelerometerTilt = false;
     }
 
-    private void HandleOnTruckCameraChanged(TruckBaseCamera camera) => CanRotateByCameraType = camera == null || camera.Type != TruckBaseCamera.CameraType.TOP_DOWN;
+    private void HandleOnTruckCameraChanged(ITruckCamera camera) => CanRotateByCameraType = camera is not TruckBaseCamera live || live == null || live.Type != CameraType.TOP_DOWN;
 
     private void HandleOnSteeringTypeChanged(SteeringType type) => ResetZRotation();
 }

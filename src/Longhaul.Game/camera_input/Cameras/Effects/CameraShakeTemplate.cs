@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 
 namespace Longhaul.CameraInput;
@@ -24,17 +25,17 @@ public static class CameraShakeTemplate
         shake.maximumSurfaceBumpinesToTreatAsOnRoad = 0.02f;
         shake.strengthMultipliersByCameraType =
         [
-            Factor(TruckBaseCamera.CameraType.INTERIOR, 1f),
-            Factor(TruckBaseCamera.CameraType.ROOF, 0.8f),
-            Factor(TruckBaseCamera.CameraType.NOSE, 0.8f),
-            Factor(TruckBaseCamera.CameraType.CHASE, 0.6f),
-            Factor(TruckBaseCamera.CameraType.SIDE_OFFSET, 0.6f),
-            Factor(TruckBaseCamera.CameraType.TOP_DOWN, 0.3f),
-            Factor(TruckBaseCamera.CameraType.CAMPAIGN, 0.5f),
+            Factor(CameraType.INTERIOR, 1f),
+            Factor(CameraType.ROOF, 0.8f),
+            Factor(CameraType.NOSE, 0.8f),
+            Factor(CameraType.CHASE, 0.6f),
+            Factor(CameraType.SIDE_OFFSET, 0.6f),
+            Factor(CameraType.TOP_DOWN, 0.3f),
+            Factor(CameraType.CAMPAIGN, 0.5f),
         ];
         return shake;
     }
 
-    private static TruckCameraShake.CameraShakeMultiplier Factor(TruckBaseCamera.CameraType type, float factor) =>
+    private static TruckCameraShake.CameraShakeMultiplier Factor(CameraType type, float factor) =>
         new() { cameraType = type, cameraShakeStrengthMultiplier = factor };
 }

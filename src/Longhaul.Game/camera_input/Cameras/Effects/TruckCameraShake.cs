@@ -15,7 +15,7 @@ public sealed class TruckCameraShake : PropertiesCache
     [Serializable]
     public sealed class CameraShakeMultiplier
     {
-        public TruckBaseCamera.CameraType cameraType;
+        public CameraType cameraType;
         public float cameraShakeStrengthMultiplier = 1f;
     }
 
@@ -141,7 +141,7 @@ public sealed class TruckCameraShake : PropertiesCache
         jitter.ApplyShock(power, length, fallOff);
     }
 
-    private void HandleOnPlayerTruckCameraChanged(TruckBaseCamera _) => GetStrenghtMultiplierForCurrentCameraType();
+    private void HandleOnPlayerTruckCameraChanged(ITruckCamera _) => GetStrenghtMultiplierForCurrentCameraType();
 
     private void GetStrenghtMultiplierForCurrentCameraType()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
+using Longhaul.Vehicle;
 
 namespace Longhaul.CameraInput;
 
@@ -11,7 +12,7 @@ namespace Longhaul.CameraInput;
 /// camera stands in the truck, over the player's view of the world. The cab so never shakes with the truck's far
 /// position, and nothing of the world reaches into it. When another view is chosen, the objects go back into the truck.
 /// </summary>
-public class TruckInteriorRenderingController : PropertiesCache
+public class TruckInteriorRenderingController : PropertiesCache, ICabInteriorView
 {
     /// <summary>The layer of the cab's interior: only the interior camera draws it.</summary>
     public const int InteriorLayer = 29;
@@ -79,11 +80,11 @@ public class TruckInteriorRenderingController : PropertiesCache
         if (interiorObjectsTemporaryParent != null) SceneObject.Destroy(interiorObjectsTemporaryParent.SceneObject);
     }
 
-    public void HandleOnTruckCameraChanged(TruckBaseCamera camera) => UpdateStateByTruckCamera(camera);
+    public void HandleOnTruckCameraChanged(ITruckCamera camera) => UpdateStateByTruckCamera(camera);
 
-    private void UpdateStateByTruckCamera(TruckBaseCamera? camera)
+    private void UpdateStateByTruckCamera(ITruckCamera? camera)
     {
-        if (camera != null && camera.Type == TruckBaseCamera.CameraType.INTERIOR) SwitchToActiveMode();
+        if (camera is TruckBaseCamera live && live != null && live.Type == CameraType.INTERIOR) SwitchToActiveMode();
         else SwitchToInactiveMode();
     }
 

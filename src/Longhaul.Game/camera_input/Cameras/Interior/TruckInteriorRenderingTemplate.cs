@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
@@ -39,7 +40,7 @@ public static class TruckInteriorRenderingTemplate
         var seatView = new SceneObject("Seat View Switch");
         seatView.Transform.SetParent(root.Transform, false);
         var byCamera = seatView.AddComponent<SetObjectActiveByCameraType>();
-        byCamera.cameraType = TruckBaseCamera.CameraType.INTERIOR;
+        byCamera.cameraType = CameraType.INTERIOR;
         byCamera.objectsToEnable = [mirrors];
 
         var controller = root.AddComponent<TruckInteriorRenderingController>();

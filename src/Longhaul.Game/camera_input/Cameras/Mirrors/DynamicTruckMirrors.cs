@@ -2,7 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Save;
 using Longhaul.Vehicle;
-using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
+using CameraType = Longhaul.Core.CameraType;
 
 namespace Longhaul.CameraInput;
 
@@ -101,9 +101,9 @@ public class DynamicTruckMirrors : PropertiesCache, IManualUpdate
         SaveCurrentManualMirrorsState();
     }
 
-    public void HandleTruckCameraChanged(TruckBaseCamera? camera)
+    public void HandleTruckCameraChanged(ITruckCamera? changed)
     {
-        if (camera == null) return;
+        if (changed is not TruckBaseCamera camera || camera == null) return;
         Type = camera.Type;
         switch (Type)
         {

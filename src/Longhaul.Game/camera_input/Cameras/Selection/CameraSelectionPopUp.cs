@@ -12,19 +12,19 @@ namespace Longhaul.CameraInput;
 /// </summary>
 public class CameraSelectionPopUpController : PopUpController
 {
-    public void SetInteriorCamera() => SetCameraType(TruckBaseCamera.CameraType.INTERIOR);
+    public void SetInteriorCamera() => SetCameraType(CameraType.INTERIOR);
 
-    public void SetSideOffsetCamera() => SetCameraType(TruckBaseCamera.CameraType.SIDE_OFFSET);
+    public void SetSideOffsetCamera() => SetCameraType(CameraType.SIDE_OFFSET);
 
-    public void SetChaseCamera() => SetCameraType(TruckBaseCamera.CameraType.CHASE);
+    public void SetChaseCamera() => SetCameraType(CameraType.CHASE);
 
-    public void SetTopDownCamera() => SetCameraType(TruckBaseCamera.CameraType.TOP_DOWN);
+    public void SetTopDownCamera() => SetCameraType(CameraType.TOP_DOWN);
 
-    public void SetRoofCamera() => SetCameraType(TruckBaseCamera.CameraType.ROOF);
+    public void SetRoofCamera() => SetCameraType(CameraType.ROOF);
 
-    public void SetNoseCamera() => SetCameraType(TruckBaseCamera.CameraType.NOSE);
+    public void SetNoseCamera() => SetCameraType(CameraType.NOSE);
 
-    private void SetCameraType(TruckBaseCamera.CameraType cameraType)
+    private void SetCameraType(CameraType cameraType)
     {
         if (GetModel<CameraSelectionPopUpModel>() is { } model) model.SetCurrentCamera(cameraType);
     }
@@ -53,13 +53,13 @@ public class CameraSelectionPopUpModel : PopUpModel
     protected override void OnFirstFrame() => SetViewState();
 
     /// <summary>The camera system switches only when the kind differs from the one in use.</summary>
-    public void SetCurrentCamera(TruckBaseCamera.CameraType cameraType)
+    public void SetCurrentCamera(CameraType cameraType)
     {
         if (CurrentCameraSystem is { } cameras) cameras.SetCurrentCamera(cameraType);
     }
 
-    public TruckBaseCamera.CameraType GetCurrentCamera() =>
-        CurrentCameraSystem is { } cameras ? cameras.GetCurrentCameraType() : TruckBaseCamera.CameraType.NONE;
+    public CameraType GetCurrentCamera() =>
+        CurrentCameraSystem is { } cameras ? cameras.GetCurrentCameraType() : CameraType.NONE;
 
     public void SetViewState()
     {
@@ -84,17 +84,17 @@ public class CameraSelectionPopUpView : PopUpView
     public SceneObject? NoseCameraActiveGameObject => noseCameraActiveGameObject == null ? null : noseCameraActiveGameObject;
     public SceneObject? RoofCameraActiveGameObject => roofCameraActiveGameObject == null ? null : roofCameraActiveGameObject;
 
-    public void SetSelectedCameraType(TruckBaseCamera.CameraType cameraType)
+    public void SetSelectedCameraType(CameraType cameraType)
     {
         ClearCameraToggle();
         var marker = cameraType switch
         {
-            TruckBaseCamera.CameraType.INTERIOR => InteriorCameraActiveGameObject,
-            TruckBaseCamera.CameraType.SIDE_OFFSET => SideOffsetCameraActiveGameObject,
-            TruckBaseCamera.CameraType.CHASE => ChaseCameraActiveGameObject,
-            TruckBaseCamera.CameraType.TOP_DOWN => TopDownCameraActiveGameObject,
-            TruckBaseCamera.CameraType.ROOF => RoofCameraActiveGameObject,
-            TruckBaseCamera.CameraType.NOSE => NoseCameraActiveGameObject,
+            CameraType.INTERIOR => InteriorCameraActiveGameObject,
+            CameraType.SIDE_OFFSET => SideOffsetCameraActiveGameObject,
+            CameraType.CHASE => ChaseCameraActiveGameObject,
+            CameraType.TOP_DOWN => TopDownCameraActiveGameObject,
+            CameraType.ROOF => RoofCameraActiveGameObject,
+            CameraType.NOSE => NoseCameraActiveGameObject,
             _ => null,
         };
         marker.SetActiveOptimized(true);

@@ -12,13 +12,13 @@ namespace Longhaul.CameraInput;
 /// </summary>
 public class SetObjectActiveByCameraType : PropertiesCache
 {
-    public TruckBaseCamera.CameraType cameraType;
+    public CameraType cameraType;
     public SceneObject?[] objectsToEnable = [];
     public SceneObject?[] objectsToDisable = [];
 
     [NotCloned] private GameplayActions? hub;
 
-    public TruckBaseCamera.CameraType PreviousActiveCameraType { get; private set; } = TruckBaseCamera.CameraType.NONE;
+    public CameraType PreviousActiveCameraType { get; private set; } = CameraType.NONE;
     public DynamicTruckMirrors? DinamicMirror { get; private set; }
 
     private bool IsBlockObjectState => DinamicMirror != null && DinamicMirror.UseDynamiTruckMirrors is { } preference && preference.CurrentValue;
@@ -58,7 +58,7 @@ public class SetObjectActiveByCameraType : PropertiesCache
 
     private void SetupObjectsStateByCameraType()
     {
-        PreviousActiveCameraType = TruckBaseCamera.CameraType.NONE;
+        PreviousActiveCameraType = CameraType.NONE;
         var mirrors = GetComponent<DynamicTruckMirrors>();
         DinamicMirror = mirrors == null ? null : mirrors;
         var current = GetCurrentCameraType();
@@ -67,12 +67,12 @@ public class SetObjectActiveByCameraType : PropertiesCache
     }
 
     // The incoming camera is already current when this is told.
-    private void OnBeforePlayerTruckCameraChanged(TruckBaseCamera _)
+    private void OnBeforePlayerTruckCameraChanged(ITruckCamera _)
     {
         if (PreviousActiveCameraType == cameraType && GetCurrentCameraType() != cameraType) SetObjectsState(false);
     }
 
-    private void OnPlayerTruckCameraChanged(TruckBaseCamera _)
+    private void OnPlayerTruckCameraChanged(ITruckCamera _)
     {
         var current = GetCurrentCameraType();
         if (PreviousActiveCameraType != cameraType && current == cameraType) SetObjectsState(true);
@@ -87,11 +87,11 @@ public class SetObjectActiveByCameraType : PropertiesCache
     }
 
     /// <summary>The kind of the camera of the truck this object belongs to, else of the player's spawned truck.</summary>
-    private TruckBaseCamera.CameraType GetCurrentCameraType()
+    private CameraType GetCurrentCameraType()
     {
         var truck = GetComponentInParent<PlayerTruckController>(true);
         if (truck == null && TrucksManager.Instance is { } trucks) truck = trucks.SpawnedPlayerTruckController;
         var cameras = truck != null ? truck.CurrentCameraSystem : null;
-        return cameras != null ? cameras.GetCurrentCameraType() : TruckBaseCamera.CameraType.NONE;
+        return cameras != null ? cameras.GetCurrentCameraType() : CameraType.NONE;
     }
 }

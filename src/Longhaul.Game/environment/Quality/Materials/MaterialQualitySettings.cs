@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Trucks;
 using QualityType = Longhaul.GameEnvironment.QualitySettingsManager.QualityType;
 
 namespace Longhaul.GameEnvironment;
@@ -16,6 +15,9 @@ namespace Longhaul.GameEnvironment;
 /// </summary>
 public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySettings>, ISettingsAssetPath, ISettingsAsset
 {
+    /// <summary>The paint of the truck on show in the running game, absent without one; the composition sets it.</summary>
+    public static Func<ITruckPaint?> ShownTruckPaint { get; set; } = static () => null;
+
     public static string ResourcePath => "Settings/System/MaterialQualitySettings";
 
     /// <summary>Switches of the lit shaders; the name is the keyword's own text.</summary>
@@ -92,12 +94,11 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
         /// </summary>
         public void UpdateMaterialSettings(QualityType currentQualityType)
         {
-            var manager = TruckCustomizationManager.Instance;
-            UpdateMaterialSettings(currentQualityType, manager == null ? null : manager.CurrentTruckColorSetup);
+            UpdateMaterialSettings(currentQualityType, ShownTruckPaint());
         }
 
         /// <summary>The update with the paint of the truck on show (none: the paint colours stay as they are).</summary>
-        public void UpdateMaterialSettings(QualityType currentQualityType, TruckCustomization.TruckColorSetup? truckColors)
+        public void UpdateMaterialSettings(QualityType currentQualityType, ITruckPaint? truckColors)
         {
             var materials = Materials.Where(m => m != null).Cast<Material>().ToList();
             var shaderSetup = GetHighestPossibleQualitySettings(currentQualityType, true);
@@ -210,7 +211,7 @@ public sealed class MaterialQualitySettings : SettingsAsset<MaterialQualitySetti
         [ShaderColorName(nameof(currentShaderName))] public string trailerMetalColorName = "";
 
         /// <summary>Writes the paint colours switched on into their properties; nothing without a shown truck's paint.</summary>
-        public void ApplyTo(Material material, TruckCustomization.TruckColorSetup? truck)
+        public void ApplyTo(Material material, ITruckPaint? truck)
         {
             if (truck == null) return;
             void Set(bool use, string property, Color color)

@@ -1,7 +1,5 @@
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Traffic;
-using Longhaul.World;
 
 namespace Longhaul.GameEnvironment;
 
@@ -28,7 +26,7 @@ public sealed class SetFlareBrightnessByDistance : BaseSetObjectByDistance
     {
         base.OnEnabled();
         FlareBrightnessFadeMultiplier = 1f;
-        if (GetComponentInParent<AICarFader>(true) is { } fader && fader != null) fader.RegisterFlareController(this);
+        FaderAbove()?.RegisterFlareController(this);
         CurrentFlareData = FlareSettings.Instance.GetFlareDataByName(currentFlareName);
         if (CurrentFlareData != null) StartFramesDelay = CurrentFlareData.startFramesDelay;
         foreach (var flare in currentLensFlaresCollection)
@@ -39,8 +37,11 @@ public sealed class SetFlareBrightnessByDistance : BaseSetObjectByDistance
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        if (GetComponentInParent<AICarFader>(true) is { } fader && fader != null) fader.UnregisterFlareController(this);
+        FaderAbove()?.UnregisterFlareController(this);
     }
+
+    private IFlareFader? FaderAbove() =>
+        GetComponentInParent<IFlareFader>(true) is { } fader && fader is Component live && live != null ? fader : null;
 
     protected override void CurrentObjectAction()
     {

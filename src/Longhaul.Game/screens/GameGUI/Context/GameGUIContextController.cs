@@ -1,3 +1,4 @@
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
@@ -6,7 +7,7 @@ using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using CameraType = Longhaul.CameraInput.TruckBaseCamera.CameraType;
+using CameraType = Longhaul.Core.CameraType;
 using LightType = Longhaul.Vehicle.TruckLight.LightType;
 
 namespace Longhaul.Screens;

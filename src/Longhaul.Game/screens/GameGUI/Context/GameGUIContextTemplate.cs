@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
@@ -49,14 +48,14 @@ public static class GameGUIContextTemplate
         controller.model = model;
 
         var cameras = Ring(rect, "Camera Views", InnerRadius, positionOnEnable: true);
-        (string Key, TruckBaseCamera.CameraType Type, Action Action)[] views =
+        (string Key, CameraType Type, Action Action)[] views =
         [
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_CHASE, TruckBaseCamera.CameraType.CHASE, controller.ChangeCameraToChase),
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_SIDE, TruckBaseCamera.CameraType.SIDE_OFFSET, controller.ChangeCameraToSideOffset),
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_TOP, TruckBaseCamera.CameraType.TOP_DOWN, controller.ChangeCameraToTopDown),
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_NOSE, TruckBaseCamera.CameraType.NOSE, controller.ChangeCameraToNose),
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_INTERIOR, TruckBaseCamera.CameraType.INTERIOR, controller.ChangeCameraToInterior),
-            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_ROOF, TruckBaseCamera.CameraType.ROOF, controller.ChangeCameraToRoof),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_CHASE, CameraType.CHASE, controller.ChangeCameraToChase),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_SIDE, CameraType.SIDE_OFFSET, controller.ChangeCameraToSideOffset),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_TOP, CameraType.TOP_DOWN, controller.ChangeCameraToTopDown),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_NOSE, CameraType.NOSE, controller.ChangeCameraToNose),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_INTERIOR, CameraType.INTERIOR, controller.ChangeCameraToInterior),
+            (LocalizationKeys.GAMEGUI_CONTEXT_CAMERA_ROOF, CameraType.ROOF, controller.ChangeCameraToRoof),
         ];
         foreach (var (key, type, action) in views)
         {

@@ -3,11 +3,12 @@ using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Color = Longhaul.Engine.Color;
 
-namespace Longhaul.Gui;
+namespace Longhaul.Screens;
 
 /// <summary>
 /// The message objects of the "gui_messages" bundle, built in code: a plain line for information, level-ups
@@ -17,7 +18,7 @@ namespace Longhaul.Gui;
 public static class MessageTemplates
 {
     public const string BundleName = "gui_messages";
-    public const float Width = 560f;
+    public const float Width = MessageGUITemplate.MessageWidth;
 
     private static readonly Color LineBackdrop = new(0.05f, 0.06f, 0.08f, 0.78f);
     private static readonly Color TextColor = new(0.95f, 0.96f, 0.97f);

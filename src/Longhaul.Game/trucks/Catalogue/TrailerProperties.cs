@@ -1,6 +1,6 @@
 using Longhaul.Core;
 
-namespace Longhaul.Jobs;
+namespace Longhaul.Trucks;
 
 /// <summary>
 /// A trailer kind as cargo sees it: its size and capacity, the player's trailer model that hauls it and the template
@@ -18,7 +18,7 @@ public sealed class TrailerProperties : INameable, IProbabilityDependent
     }
 
     [SaveField] public string name = "";
-    [SaveField] public CargoSettings.CargoSize size;
+    [SaveField] public CargoSize size;
     [SaveField] public int trailerCapacity = 200;
     /// <summary>The name of the player's trailer model (a trailer catalogue entry) that hauls this kind.</summary>
     [SaveField] public string trailerType = "";
@@ -26,7 +26,7 @@ public sealed class TrailerProperties : INameable, IProbabilityDependent
     [SaveField] public AssetBundleObjectAsset trailerToSpawn = new();
 
     public string Name => name;
-    public CargoSettings.CargoSize Size => size;
+    public CargoSize Size => size;
     public int TrailerCapacity => trailerCapacity;
     public string TrailerType => trailerType;
     public float OccurenceProbability => occurenceProbability;

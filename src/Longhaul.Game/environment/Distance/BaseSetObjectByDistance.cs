@@ -1,9 +1,8 @@
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
-namespace Longhaul.World;
+namespace Longhaul.GameEnvironment;
 
 /// <summary>
 /// The base of world objects that act on their distance to a camera: every third frame it counts down a refresh
@@ -35,6 +34,9 @@ public abstract class BaseSetObjectByDistance : PropertiesCache, IManualUpdate
     public AnimationCurve RefreshTimeForDistance => refreshTimeForDistance;
     public float CurrentRefreshTime { get => currentRefreshTime; set => currentRefreshTime = value; }
     public Camera? CachedCamera { get; private set; }
+
+    /// <summary>The distant scenery's camera of the running game, absent without one; the composition sets it.</summary>
+    public static Func<Camera?> SkyboxCamera { get; set; } = static () => null;
 
     public virtual void ManualUpdate() => currentUpdateDelegate?.Invoke();
 
@@ -98,7 +100,7 @@ public abstract class BaseSetObjectByDistance : PropertiesCache, IManualUpdate
     private void MeasureFromSkyboxCamera()
     {
         var due = CountDown();
-        CachedCamera = Camera3DSkybox.Instance is { } skybox && skybox != null ? skybox.GetComponent<Camera>() : null;
+        CachedCamera = SkyboxCamera();
         if (!due || CachedCamera == null) return;
         Measure(System.Numerics.Vector3.Distance(CachedCamera.Transform.Position, Transform.Position));
     }

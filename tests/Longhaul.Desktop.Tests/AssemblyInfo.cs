@@ -1,8 +1,8 @@
 // Each window test class runs the real game as processes of its own, on its own Xvfb display and data folder, so the
-// classes run side by side. What runs the game's engine inside this test process (the headless profile writer keeps
-// to one lock; the classes below keep to one collection run after the others) shares its process-wide singletons and
-// settings caches. One at a time until the class that races the headless profile writer is found.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 1)]
+// classes run side by side. What runs the game's engine inside this test process shares its process-wide singletons
+// and settings caches: the headless profile and volume writers take one lock, and the classes below keep to one
+// collection run after the others.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 4)]
 
 namespace Longhaul.Desktop.Tests;
 

@@ -119,7 +119,8 @@ public static class SavedProfile
         Headless(dataFolder, _ => Longhaul.Company.PlayerCompanyManager.Instance!.GetAllBusinessDeals());
 
     /// <summary>The game's persistent set started headless on the data folder for one piece of work.</summary>
-    private static T Headless<T>(string dataFolder, Func<Runtime, T> work)
+    /// <summary>Runs the work on the game started headless on the data folder; one such game at a time in this process.</summary>
+    internal static T Headless<T>(string dataFolder, Func<Runtime, T> work)
     {
         lock (Gate)
         {
@@ -264,31 +265,17 @@ public static class SavedProfile
 /// </summary>
 public static class SavedVolumes
 {
-    private static readonly object Gate = new();
-
-    public static void Write(string dataFolder, float master, float music, float effects)
-    {
-        lock (Gate)
+    public static void Write(string dataFolder, float master, float music, float effects) =>
+        SavedProfile.Headless(dataFolder, runtime =>
         {
-            var runtime = TestRuntime.Start();
-            try
-            {
-                DataFolder.Override(dataFolder);
-                GameBootstrap.Start(openStartScene: false);
-                runtime.Step(1);
-                SavedProfile.SkipFirstRunPopUp();
-                SavedProfile.ChooseSteering();
-                var settings = Longhaul.Save.UserSettingsManager.Instance!;
-                settings.CurrentUserDefinedMasterVolume = master;
-                settings.CurrentUserDefinedMusicVolume = music;
-                settings.CurrentUserDefinedSfxVolume = effects;
-                Longhaul.Save.GameSaveManager.Instance!.SaveGlobalManager<Longhaul.Save.UserSettingsManager>();
-                runtime.Step(1);
-            }
-            finally
-            {
-                runtime.Shutdown();
-            }
-        }
-    }
+            SavedProfile.SkipFirstRunPopUp();
+            SavedProfile.ChooseSteering();
+            var settings = Longhaul.Save.UserSettingsManager.Instance!;
+            settings.CurrentUserDefinedMasterVolume = master;
+            settings.CurrentUserDefinedMusicVolume = music;
+            settings.CurrentUserDefinedSfxVolume = effects;
+            Longhaul.Save.GameSaveManager.Instance!.SaveGlobalManager<Longhaul.Save.UserSettingsManager>();
+            runtime.Step(1);
+            return true;
+        });
 }

@@ -17,6 +17,8 @@ public abstract class TrafficFixture : RoadPieceFixture
 
     protected TrafficFixture()
     {
+        // The speed and gap noises draw from the shared random source: one seed makes every run drive alike.
+        EngineRandom.InitState(1);
         new SceneObject("Path Finder").AddComponent<RoadPathFinder>();
         Cars = new SceneObject("Traffic Cars").AddComponent<TrafficCarsManager>();
         TrafficSettings.Instance = new TrafficSettings { groundScanningLayerMask = 1, fadeInSeconds = 0.1f, fadeOutSeconds = 0.1f };

@@ -37,7 +37,7 @@ public sealed class DriverErrandsTests : GameTestRuntime
         CompanyDriversSettings.Instance = new CompanyDriversSettings
         {
             speedStatEffectOnTime = AnimationCurve.Constant(0f, 1f, 0.25f),
-            ownerOperatorJobRewardCutToSkillRating = AnimationCurve.Constant(0f, 1f, 0.5f),
+            companyDriverJobRewardCutToSkillRating = AnimationCurve.Constant(0f, 1f, 0.5f),
         };
         // No driver events unless a test authors some.
         RandomEventSettings.Instance = new RandomEventSettings();

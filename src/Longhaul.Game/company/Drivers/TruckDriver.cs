@@ -15,7 +15,7 @@ public class TruckDriver : IAvatarDriver
     [SaveField] public TruckDriverProperties currentTruckDriverProperties = new();
     [SaveField] public TruckDriverData currentTruckDriverData = new();
     /// <summary>None for a driver who never had an errand; an empty record after his errand was claimed.</summary>
-    public CargoJobErrandData? currentJobErrand;
+    [SaveField] public CargoJobErrandData? currentJobErrand;
     /// <summary>The driver's unique name: first name and surname keys, age and the moment the driver was made.</summary>
     [SaveField] public string name = string.Empty;
     /// <summary>The driver's portrait as described; the picture itself is merged from it at run time.</summary>
@@ -24,7 +24,7 @@ public class TruckDriver : IAvatarDriver
     /// <summary>The driver's master skill has been applied once; it stays so.</summary>
     [SaveField] public bool wasMasterSkillApplied;
     /// <summary>An owner-operator's own truck, made when first asked for (and again when the driver's level asks another rarity).</summary>
-    public TruckSetup? ownedTruck;
+    [SaveField] public TruckSetup? ownedTruck;
     /// <summary>Server ticks up to which idle days have been charged to the driver's satisfaction; 0 is never.</summary>
     [SaveField] public long lastSatisfactionUpdateTime;
 

@@ -20,16 +20,16 @@ public class CargoJobErrandData : INameable
     /// <summary>What the errand keeps of its job.</summary>
     public sealed class ReferencedCargoJobData
     {
-        public string cargoJobTitle = "";
-        public int jobRewardMoney;
-        public int jobHardCurrencyReward;
-        public int jobRewardXP;
-        public int jobCompanyRewardXP;
-        public float jobDistanceInMiles;
+        [SaveField] public string cargoJobTitle = "";
+        [SaveField] public int jobRewardMoney;
+        [SaveField] public int jobHardCurrencyReward;
+        [SaveField] public int jobRewardXP;
+        [SaveField] public int jobCompanyRewardXP;
+        [SaveField] public float jobDistanceInMiles;
         /// <summary>Seconds: the time limit the errand was made with.</summary>
-        public float baseJobDeliveryTime;
-        public KeyLocationData? startKeyLocationData;
-        public KeyLocationData? endKeyLocationData;
+        [SaveField] public float baseJobDeliveryTime;
+        [SaveField] public KeyLocationData? startKeyLocationData;
+        [SaveField] public KeyLocationData? endKeyLocationData;
 
         public ReferencedCargoJobData()
         {
@@ -49,21 +49,24 @@ public class CargoJobErrandData : INameable
         }
     }
 
-    public ReferencedCargoJobData jobData = new();
-    public string errandIdentifier = "";
-    public float timeLimit;
+    [SaveField] public ReferencedCargoJobData jobData = new();
+    [SaveField] public string errandIdentifier = "";
+    [SaveField] public float timeLimit;
     /// <summary>Server ticks at the start.</summary>
-    public long startTime;
-    public float remainingTime;
-    public float currentProgress;
-    public float finalSoftCurrencyReward;
-    public float finalCompanyExperienceReward;
+    [SaveField] public long startTime;
+    [SaveField] public float remainingTime;
+    [SaveField] public float currentProgress;
+    [SaveField] public float finalSoftCurrencyReward;
+    [SaveField] public float finalCompanyExperienceReward;
+    /// <summary>Damage the cargo and the truck take on the way: an errand brings back no damage, so both stay 0 in the file.</summary>
+    [SaveField] public float cargoDamagePercentage;
+    [SaveField] public float truckDamagePercentage;
     /// <summary>What befell the drivers on the way, in the order drawn; an event may come up more than once.</summary>
-    public List<CompanyDriverRandomEvent> assignedRandomEvents = new();
+    [SaveField] public List<CompanyDriverRandomEvent> assignedRandomEvents = new();
     /// <summary>The errand's route as the map drew it, normalised over the map; empty until the map shows it.</summary>
-    public Vector2[] cachedMapGPSPath = [];
-    public bool isFinished;
-    public bool isDirty;
+    [SaveField] public Vector2[] cachedMapGPSPath = [];
+    [SaveField] public bool isFinished;
+    [SaveField] public bool isDirty;
 
     /// <summary>An empty record: no errand.</summary>
     public CargoJobErrandData()
@@ -158,8 +161,7 @@ public class CargoJobErrandData : INameable
     {
         var settings = CompanyDriversSettings.Instance;
         var data = driver.CurrentTruckDriverData;
-        // Owner-operators read the company drivers' curve and the other way round, as the settings are authored.
-        var curve = data.isOwnerOperatorDriver ? settings.CompanyDriverJobRewardCutToSkillRating : settings.OwnerOperatorJobRewardCutToSkillRating;
+        var curve = data.isOwnerOperatorDriver ? settings.OwnerOperatorJobRewardCutToSkillRating : settings.CompanyDriverJobRewardCutToSkillRating;
         return 1f - curve.Evaluate(data.GetSkillRating());
     }
 

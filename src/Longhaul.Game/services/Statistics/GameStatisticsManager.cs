@@ -139,6 +139,13 @@ public sealed class GameStatisticsManager : SingletonBehaviour<GameStatisticsMan
         COMPANY_LEVEL,
         MISSIONS_COMPLETED,
         MISSIONS_COMPLETED_BY_ID,
+        DRIVERS_COUNT,
+        HIRE_DRIVERS,
+        HIRE_OWNER_OPERATORS,
+        HIRE_COMPANY_DRIVERS,
+        FIRED_DRIVERS,
+        FIRED_OWNER_OPERATORS,
+        FIRED_COMPANY_DRIVERS,
     }
 
     public void SendStatistics(StatisticsType type) => PlatformServices.Analytics.LogEvent(type.ToString());

@@ -54,5 +54,26 @@ public sealed class CampaignContentTests : GameTestRuntime
         Assert.Empty(problems);
     }
 
+    [Fact]
+    public void The_first_story_mission_founds_the_company_as_it_ends_so_its_company_experience_is_paid()
+    {
+        StartBundleManager();
+        var campaign = new SceneObject(nameof(CampaignManager)).AddComponent<CampaignManager>();
+        CampaignContent.Load().AuthorInto(campaign);
+        var first = campaign.GetAvailableMissions().First(m => m.firstTimeCompleted.companyExperience > 0);
+        var bundle = AssetBundleLibrary.Current.Load(CampaignMissionTemplates.BundleName)!;
+        var script = bundle.LoadAsset<MissionScript>(first.campaignMissionObjectAsset.AssetName + CampaignMissionTemplates.ScriptSuffix)!;
+        bundle.Release();
+
+        // The step that founds the company fires with the end, on the same object and before it: the reward paid at
+        // the end then counts the company's experience.
+        var ending = Nodes(script.root).Single(n => n.steps.Any(s => (string?)s["kind"] == nameof(EndMissionMissionAction)));
+        var kinds = ending.steps.Select(s => (string?)s["kind"]).ToList();
+        var unlock = kinds.IndexOf(nameof(UnlockPlayerCompanyMissionAction));
+        Assert.InRange(unlock, 0, kinds.IndexOf(nameof(EndMissionMissionAction)) - 1);
+        Assert.Equal(ending.steps[kinds.IndexOf(nameof(EndMissionMissionAction))]["currentActivationType"]?.GetValue<string>(),
+            ending.steps[unlock]["currentActivationType"]?.GetValue<string>());
+    }
+
     private static IEnumerable<MissionScriptNode> Nodes(MissionScriptNode node) => new[] { node }.Concat(node.children.SelectMany(Nodes));
 }

@@ -12,6 +12,7 @@ public static class MissionActionKinds
         Register<SetObjectStateMissionAction>();
         Register<ShowCurrentTaskMessageMissionAction>();
         Register<EndMissionMissionAction>();
+        Register<UnlockPlayerCompanyMissionAction>();
     }
 
     public static IReadOnlyCollection<string> Names => kinds.Keys;

@@ -23,12 +23,12 @@ public static class GameScenes
         Register(AllGameScenes.Level_003_Preloader, _ => BuildPreloader());
         Register(AllGameScenes.Level_101_MainMenu, _ => MainMenuScene.Build());
         Register(AllGameScenes.Level_102_GameSceneLoader, _ => GameSceneLoaderScene.Build());
-        // The garage and the dealerships open on top of the menu scene; their stages come with their screens.
-        Register(AllGameScenes.Level_201_Garage, _ => { });
-        Register(AllGameScenes.Level_202_DealerShip_Ridgeline, _ => { });
-        Register(AllGameScenes.Level_202_DealerShip_Kestrel, _ => { });
-        Register(AllGameScenes.Level_202_DealerShip_Marlow, _ => { });
-        Register(AllGameScenes.Level_202_DealerShip_Web, _ => { });
+        // The garage and the dealerships open on top of the world while the pause menu shows a truck in them.
+        Register(AllGameScenes.Level_201_Garage, _ => GarageSceneTemplates.BuildPlayerGarage());
+        Register(AllGameScenes.Level_202_DealerShip_Ridgeline, _ => GarageSceneTemplates.BuildShowroom(GarageSceneTemplates.Ridgeline));
+        Register(AllGameScenes.Level_202_DealerShip_Kestrel, _ => GarageSceneTemplates.BuildShowroom(GarageSceneTemplates.Kestrel));
+        Register(AllGameScenes.Level_202_DealerShip_Marlow, _ => GarageSceneTemplates.BuildShowroom(GarageSceneTemplates.Marlow));
+        Register(AllGameScenes.Level_202_DealerShip_Web, _ => GarageSceneTemplates.BuildShowroom(GarageSceneTemplates.Generic));
         Register(AllGameScenes.USA, _ => WorldScene.Build(), WorldScene.Prepare);
     }
 

@@ -144,7 +144,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<TrafficCarsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<LandmarksManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<InterSectorTeleporterManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<MenuTruckGarageManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<MenuTruckGarageManager>(AuthorGarageScenes));
         manager.managersToSpawnOnAwake.Add(Singleton<PoliceManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TouchGesturesManager>(GestureRecognizerGroups.Author));
         manager.managersToSpawnOnAwake.Add(Singleton<TruckBuildManager>(AuthorTruckBuilds));
@@ -190,6 +190,21 @@ public static class PersistentSetTemplates
         builds.inGameBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = modules });
         var combine = builds.SceneObject.AddComponent<TruckCombineMeshBuildPass>();
         builds.inGameBuildConfiguration.buildPasses.Add(new TruckBuildManager.BuildPassConfiguration { buildPass = combine });
+    }
+
+    /// <summary>The player's garage, and a showroom per maker; the web showroom serves every other dealership.</summary>
+    private static void AuthorGarageScenes(MenuTruckGarageManager garages)
+    {
+        garages.playerGarageSceneName = nameof(GameScenesSettings.AllGameScenes.Level_201_Garage);
+        garages.globalDealershipSceneName = nameof(GameScenesSettings.AllGameScenes.Level_202_DealerShip_Web);
+        garages.tutorialDealershipSceneName = nameof(GameScenesSettings.AllGameScenes.Level_202_DealerShip_Web);
+        foreach (var (producer, scene) in new[]
+        {
+            ("Ridgeline", GameScenesSettings.AllGameScenes.Level_202_DealerShip_Ridgeline),
+            ("Kestrel", GameScenesSettings.AllGameScenes.Level_202_DealerShip_Kestrel),
+            ("Marlow", GameScenesSettings.AllGameScenes.Level_202_DealerShip_Marlow),
+        })
+            garages.producerDealershipCollection.Add(new MenuTruckGarageManager.ProducerDealershipRecord { truckProducerName = producer, sceneName = scene.ToString() });
     }
 
     private static SceneObject Singleton<T>(Action<T>? author = null) where T : Component, new()

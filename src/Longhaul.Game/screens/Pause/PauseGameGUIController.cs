@@ -107,6 +107,13 @@ public class PauseGameGUIController : TabbedGUIController
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>While a garage or showroom stands on the screen, the menu's picture of the road makes way for it.</summary>
+    protected override void OnUpdate()
+    {
+        var stage = MenuTruckGarageManager.Instance is { } garages ? garages.CurrentSceneMenuGarage : null;
+        WithView(v => v.SetWorldBackdropState(stage == null));
+    }
+
     private static void SetSectorLoaderState(bool onlyTruckSectors)
     {
         if (SectorGenericRegionLoader.Instance != null) SectorGenericRegionLoader.Instance.SetLoadOnlyTruckInSectors(onlyTruckSectors);
@@ -181,6 +188,7 @@ public class PauseGameGUIView : TabbedGUIView
     public SceneObject? settingsButtonGameObject;
     public SceneObject? playerCompanyDataPanelGameObject;
     public SceneObject? tutorialDealershipCustomHeaderGameObject;
+    public SceneObject[] worldBackdropObjects = [];
 
     public SceneObject? GarageActiveGameObject => garageActiveGameObject == null ? null : garageActiveGameObject;
     public SceneObject? DealershipActiveGameObject => dealershipActiveGameObject == null ? null : dealershipActiveGameObject;
@@ -196,6 +204,11 @@ public class PauseGameGUIView : TabbedGUIView
         base.OnCreate();
         SetGarageActiveGameObjectState(false);
         SetDealershipActiveGameObjectState(false);
+    }
+
+    public void SetWorldBackdropState(bool state)
+    {
+        foreach (var backdrop in worldBackdropObjects) backdrop.SetActiveOptimized(state);
     }
 
     public void EnableGarageActiveGameObjectState() => SetGarageActiveGameObjectState(true);

@@ -38,7 +38,7 @@ public static class PauseGameGUITemplates
         JobScreenTemplates.RegisterTemplates(BundleName);
         PauseProfileTemplates.RegisterTemplates(BundleName, ProfileTab);
         BundleAssetReaders.RegisterTemplate(BundleName, CompanyTab, BuildCompanyTab);
-        BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, () => BuildEmptyTab<GarageTabGUIController>(GarageTab, "PAUSE_TAB_GARAGE", "PAUSE_TAB_GARAGE_COMING"));
+        BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, BuildGarageTab);
         DealershipTemplates.RegisterTemplates(BundleName, DealershipTab);
         BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => BuildEmptyTab<AchievementsTabGUIController>(AchievementsTab, "PAUSE_TAB_ACHIEVEMENTS", "PAUSE_TAB_ACHIEVEMENTS_COMING"));
         BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK", "PAUSE_TAB_TRUCK_COMING"));
@@ -60,7 +60,10 @@ public static class PauseGameGUITemplates
         picture.Sprite = Sprite.Create(MenuBackdropPainter.Backdrop);
         picture.Color = Color.White;
         picture.RaycastTarget = false;
-        UITemplates.Part("Backdrop", root.Transform).Stretch().Add<Image>().Color = Shade;
+        var shade = UITemplates.Part("Backdrop", root.Transform).Stretch().Add<Image>();
+        shade.Color = Shade;
+        // A garage or showroom on the screen takes the picture's place.
+        view.worldBackdropObjects = [picture.SceneObject, shade.SceneObject];
         var mapParent = UITemplates.Part("World Map", root.Transform).Stretch(top: 96);
         var tabArea = UITemplates.Part("Tabs", root.Transform).Stretch(left: 50, right: 50, top: 112, bottom: 28);
         controller.tabParentObject = tabArea.SceneObject;
@@ -166,6 +169,25 @@ public static class PauseGameGUITemplates
         var line = UITemplates.Part("Title Line", panel).Place(new Vector2(0f, 1f), new Vector2(90, 4), new Vector2(85, -96));
         line.Add<Image>().Color = GuiPalette.Accent;
         return panel;
+    }
+
+    /// <summary>
+    /// The garage tab: the hall and the truck fill the screen, so the tab itself is only its title in a band at the
+    /// upper left, clear of the truck.
+    /// </summary>
+    public static SceneObject BuildGarageTab()
+    {
+        var root = SceneObject.CreateTemplate(GarageTab, typeof(RectTransform));
+        var rect = ((RectTransform)root.Transform).Stretch();
+        var controller = root.AddComponent<GarageTabGUIController>();
+        controller.model = root.AddComponent<GarageTabGUIModel>();
+        controller.view = root.AddComponent<BaseTabView>();
+        var band = UITemplates.Part("Title Band", rect).Place(new Vector2(0f, 1f), new Vector2(420, 84), Vector2.Zero);
+        band.Add<Image>().Color = MenuTemplates.PanelShade;
+        var title = MenuTemplates.Label(band, "PAUSE_TAB_GARAGE", 40, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(380, 60), new Vector2(24, -8));
+        title.FontStyle = FontStyle.Bold;
+        UITemplates.Part("Title Line", band).Place(new Vector2(0f, 0f), new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
+        return root;
     }
 
     /// <summary>The company tab: the company's block, or the word that there is none yet.</summary>

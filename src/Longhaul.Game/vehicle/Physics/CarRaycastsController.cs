@@ -132,6 +132,36 @@ public class CarRaycastsController : PropertiesCache
         if (body != null && body.CenterOfMass != customCenterOfMass) body.CenterOfMass = customCenterOfMass;
     }
 
+    /// <summary>
+    /// Rests the truck on its wheels on whatever lies under them, at once: the body is lifted or lowered until the wheels
+    /// that find ground stand, on the mean, at their springs' resting reach; the heading is left alone. A stage sets its
+    /// shown trucks down this way, as they never drive onto their floor.
+    /// </summary>
+    public void AllignToGroundImmediately()
+    {
+        var target = TargetTransform is { } body && body != null ? body : Transform;
+        float sum = 0f;
+        var found = 0;
+        var wheels = new List<SpringRaycast>();
+        SceneObject.GetComponentsInChildren(wheels, includeInactive: true);
+        foreach (var wheel in wheels)
+        {
+            var ray = wheel.GetRaycastCommand();
+            // From well above the mount, so a wheel put down into the floor still finds its top.
+            var origin = ray.Origin - ray.Direction * GroundSearchLift;
+            if (!Physics.Raycast(origin, ray.Direction, out var hit, ray.MaxDistance + 2f * GroundSearchLift, ray.LayerMask, QueryTriggerInteraction.Ignore)) continue;
+            var rest = wheel.wheelRadius + wheel.Length * (1f - wheel.SuspensionSpring.m_targetPosition);
+            sum += hit.Distance - GroundSearchLift - rest;
+            found++;
+        }
+        if (found == 0) return;
+        target.Position -= Vector3.UnitY * (sum / found);
+        foreach (var wheel in wheels) wheel.DidMoveSinceLastRefresh = true;
+        RefreshAllRaycastsInNextFrame = true;
+    }
+
+    private const float GroundSearchLift = 3f;
+
     public void AddSpringRaycast(SpringRaycast wheel)
     {
         if (wheel == null || raycastsCollection.Contains(wheel)) return;

@@ -581,6 +581,18 @@ public sealed class WorldGenerator
         var north = plan.mapSize * 0.5f;
         foreach (var (kind, name) in new[] { ("WEATHER", "Winter"), ("DAY_LENGTH", "Northern Mountains") })
             plan.triggers.Add(new WorldPlan.TriggerPlan { kind = kind, name = name, x = 0f, z = north - 3000f, sizeX = plan.mapSize, sizeZ = 6000f });
+        // The dry state's air hangs hazy and warm over its land; kept off its borders so that leaving it is never
+        // met in the same step as entering a neighbour.
+        foreach (var state in plan.states.Where(s => s.climate == "DESERT"))
+            plan.triggers.Add(new WorldPlan.TriggerPlan
+            {
+                kind = "LOOK",
+                name = "Dry Haze",
+                x = (state.minX + state.maxX) / 2,
+                z = (state.minZ + state.maxZ) / 2,
+                sizeX = state.maxX - state.minX - 1000,
+                sizeZ = state.maxZ - state.minZ - 1000,
+            });
         // Landmarks: a lookout at each highway's middle, named "category/name".
         var lookout = 0;
         foreach (var road in plan.roads.Where(r => r.laneType == "Highway"))

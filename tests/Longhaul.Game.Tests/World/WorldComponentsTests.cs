@@ -84,6 +84,16 @@ public sealed class WorldComponentsTests : GameTestRuntime
             Assert.True(MathF.Abs(local.X) < box.Size.X / 2 && MathF.Abs(local.Y) < box.Size.Y / 2 && MathF.Abs(local.Z) < box.Size.Z / 2, north.name + " lies outside " + trigger.SceneObject.Name);
         }
         Assert.Equal("Winter", all.OfType<WeatherChangeTrigger>().Single().weatherType);
+        // The dry state's towns lie under its hazy look, and no other state's do.
+        var haze = Assert.Single(all.OfType<WeatherVisualSettingsChangeTrigger>());
+        Assert.NotNull(WeatherSystemSettings.Instance.GetWeatherVisualSettingsByName(haze.visualSettingsName));
+        var hazeBox = haze.GetComponent<BoxCollider>()!;
+        var dry = Plan.states.Single(s => s.climate == "DESERT").name;
+        Assert.All(Plan.cities, c =>
+        {
+            var local = new Vector3(c.x, 50f, c.z) / DistantScenery.Scale + DistantScenery.Origin - haze.Transform.Position - hazeBox.Center;
+            Assert.True((MathF.Abs(local.X) < hazeBox.Size.X / 2 && MathF.Abs(local.Z) < hazeBox.Size.Z / 2) == (c.state == dry), c.name);
+        });
 
         // Every city's limits hand the loader the city's streaming; every sector is culled as a group.
         var cities = all.OfType<CityTrigger>().ToList();

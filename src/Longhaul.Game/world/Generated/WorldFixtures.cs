@@ -10,13 +10,14 @@ namespace Longhaul.World;
 
 /// <summary>
 /// What the world holds besides its ground, roads and places: the weather's volumes in the distant scenery, where
-/// the season turns to winter and the nights grow long over the northern mountains; the city limits that hand the
-/// sector loader the city's way of streaming; the hubs of territories for sale, whose yards open once the territory
-/// is bought; and the depots' extras that only the better quality levels stand up.
+/// the season turns to winter and the nights grow long over the northern mountains and the air hangs hazy over the
+/// dry south-east; the city limits that hand the sector loader the city's way of streaming; the hubs of territories
+/// for sale, whose yards open once the territory is bought; and the depots' extras that only the better quality
+/// levels stand up.
 /// </summary>
 public static class WorldFixtures
 {
-    public const string WeatherKind = "WEATHER", DayLengthKind = "DAY_LENGTH";
+    public const string WeatherKind = "WEATHER", DayLengthKind = "DAY_LENGTH", LookKind = "LOOK";
     /// <summary>The loader's way of streaming inside a city.</summary>
     public const string CityLoaderBehaviour = "Default";
     /// <summary>The northern mountains' days and nights, in hours, and when each begins.</summary>
@@ -31,7 +32,7 @@ public static class WorldFixtures
     {
         foreach (var trigger in plan.triggers)
         {
-            if (trigger.kind is not (WeatherKind or DayLengthKind)) continue;
+            if (trigger.kind is not (WeatherKind or DayLengthKind or LookKind)) continue;
             var obj = new SceneObject("Weather " + trigger.kind + " " + trigger.name);
             obj.SetActive(false);
             obj.Layer = DistantScenery.Layer;
@@ -46,6 +47,13 @@ public static class WorldFixtures
                 var weather = obj.AddComponent<WeatherChangeTrigger>();
                 weather.weatherType = trigger.name;
                 weather.activeTrigger = events;
+            }
+            else if (trigger.kind == LookKind)
+            {
+                // The sky blends into the region's look as the view crosses in, and back to the default look as it leaves.
+                var look = obj.AddComponent<WeatherVisualSettingsChangeTrigger>();
+                look.visualSettingsName = trigger.name;
+                look.activeTrigger = events;
             }
             else
             {

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Achievements;
 
@@ -25,6 +26,9 @@ public abstract class BaseAchievementTracker : PropertiesCache
     protected virtual void DetachFromEvents()
     {
     }
+
+    /// <summary>The player's truck in the world, or none.</summary>
+    protected static PlayerTruckController? TruckController => PlayerTrucks.Spawned;
 
     protected virtual void IncreaseAchievementValue(string achievementName, int valueToAdd) =>
         AchievementsManager.Instance.OrNull()?.AddValueToAchievement(achievementName, valueToAdd);

@@ -38,10 +38,17 @@ public sealed class AchievementSaveTests : AchievementsFixture
             .Select(a => string.Join(" ", a.AchievementTierCollection.Select(t => (t.Unlocked ? "U" : "-") + (t.Collected ? "C" : "-")).Prepend(a.CurrentValue.ToString())))
             .ToArray();
 
+    /// <summary>
+    /// Restarts the game and reads the file the test left into the categories given. The restarted game loads the
+    /// shipped achievements first, whose trackers unlock tiers and save over the file, so the file is put back.
+    /// </summary>
     private void Reload(params Category[] categories)
     {
+        var file = File.Exists(AchievementsFile) ? File.ReadAllBytes(AchievementsFile) : null;
         RestartGame();
         Runtime.Step(2);
+        if (file != null) File.WriteAllBytes(AchievementsFile, file);
+        else File.Delete(AchievementsFile);
         PlatformServices.Analytics = Analytics;
         Analytics.Events.Clear();
         Author(categories);

@@ -135,6 +135,65 @@ public static class GameAchievements
                 t.truckProducerName = producer;
                 t.targetAchievementName = achievement;
             });
+        // Saves hold the trackers in this order: a new tracker goes at the end.
+        AddTracker<EventsAchievementTracker>(manager, static t =>
+        {
+            t.completeEventCountAchievementName = "COMPLETE_QUICK_EVENTS";
+            t.completeEveryTypeOfEventAchievementName = "COMPLETE_EVERY_QUICK_EVENT_TYPE";
+        });
+        AddTracker<StoryAchievementTracker>(manager, static t =>
+        {
+            t.tutorialAchievementName = "STORY_TUTORIAL";
+            t.secondTutorialAchievementName = "STORY_SECOND_TUTORIAL";
+            t.firstTruckAchievementName = "STORY_FIRST_TRUCK";
+            t.completedMissionsAchievementName = "STORY_MISSIONS";
+            t.companyLevelAchievementName = "STORY_COMPANY";
+        });
+        AddTracker<TruckAchievementTracker>(manager, static t =>
+        {
+            t.haveDamageOnTruckAchievementName = "WRECK_TRUCK";
+            t.haveRatingOnTruckAchievementName = "TRUCK_RATING";
+            t.haveTruckWithPowerAchievementName = "TRUCK_POWER";
+            t.haveTruckWithHandlingAchievementName = "TRUCK_HANDLING";
+            t.haveTruckWithUtilityAchievementName = "TRUCK_UTILITY";
+            t.haveTruckWithWeightAchievementName = "LIGHT_TRUCKS";
+            t.repairTruckAchievementName = "REPAIR_TRUCK";
+            t.dealDamageInOneHitAchievementName = "HARD_HIT";
+            t.buyAllAvailableUpgradesForTruckAchievementName = "FULLY_UPGRADED_TRUCKS";
+            t.buyAllAvailableCustomizationForTruckAchievementName = "FULLY_CUSTOMIZED_TRUCK";
+        });
+        AddTracker<WealthAchievementTracker>(manager, static t =>
+        {
+            t.ownTruckAchievementName = "OWN_TRUCKS";
+            t.earnMoneyFromCompanyAchievementName = "EARN_MONEY_FROM_COMPANY";
+            t.playerMoneyBalanceAchievementName = "MONEY_BALANCE";
+            t.earnMoneyInTimeAchievementName = "EARN_MONEY_IN_TIME";
+            t.attachTrailersInOneDepotAchievementName = "ATTACH_TRAILERS_AT_DEPOT";
+            t.deliverExpensiveOrSecureCargoAchievementName = "DELIVER_EXPENSIVE_OR_SECURE_CARGO";
+            t.deliverOversizedCargoAchievementName = "DELIVER_OVERSIZED_CARGO";
+            t.deliverUrgentCargoInTimeWithoutDamageAchievementName = "DELIVER_URGENT_CARGO_UNDAMAGED";
+        });
+        AddTracker<SpeedAchievementTracker>(manager, static t =>
+        {
+            t.completeTimedEvents = "COMPLETE_TIMED_EVENTS";
+            t.deliverTimeLimitedCargo = "DELIVER_TIME_LIMITED_CARGO";
+            t.deliverIllegalOrHazardousCargo = "DELIVER_ILLEGAL_OR_HAZARDOUS_CARGO";
+            t.driveAtSpeedByTimeAchievementName = "HOLD_SPEED";
+            t.smashCarsInGivenTimeAchievementName = "SMASH_CARS_IN_TIME";
+            t.driveDistanceInReverseAchievementName = "DRIVE_IN_REVERSE";
+            t.accelerateTruckAchievementName = "ACCELERATE";
+            t.deliverCargoWithTruckDamageAndFuelName = "LAST_DROP_DELIVERY";
+        });
+        AddTracker<CollectionAchievementTracker>(manager, static t =>
+        {
+            t.collectTruckModelsAchievementName = "COLLECT_TRUCK_MODELS";
+            t.deliverCollectibleCargoAchievementName = "DELIVER_COLLECTIBLE_CARGO";
+            t.getFinedAchievementName = "GET_FINED";
+            t.hitPoliceCarAchievementName = "HIT_POLICE_CAR";
+            t.deliverCargoWithEveryQualityAchievementName = "DELIVER_EVERY_QUALITY";
+            t.deliverEveryTypeOfCargoAchievementName = "DELIVER_EVERY_CARGO_TYPE";
+            t.completeAllAchievementsAchievementName = "COMPLETE_ALL_ACHIEVEMENTS";
+        });
     }
 
     private static void AddTracker<T>(AchievementsManager manager, Action<T> author) where T : BaseAchievementTracker, new()

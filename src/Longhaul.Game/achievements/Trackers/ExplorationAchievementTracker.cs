@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.World;
 
@@ -7,7 +8,7 @@ namespace Longhaul.Achievements;
 
 /// <summary>
 /// Feeds the exploring achievements: minutes behind the wheel, territories discovered, cities and landmarks
-/// visited, and cars hit. The counts are read again from their owners on each event, so they follow a loaded profile.
+/// visited, cars hit, and deliveries from one edge of the map to the other. The counts are read again from their owners on each event, so they follow a loaded profile.
 /// </summary>
 public sealed class ExplorationAchievementTracker : BaseAchievementTracker
 {
@@ -41,6 +42,7 @@ public sealed class ExplorationAchievementTracker : BaseAchievementTracker
         hub.OnNewKeyWorldLocationVisited += HandleOnNewKeyWorldLocationVisited;
         hub.OnPlayerTruckHitObject += HandleOnPlayerTruckHitObject;
         hub.OnNewLandmarkVisited += HandleOnNewLandmarkVisited;
+        hub.OnCargoJobFinished += HandleOnCargoJobFinished;
     }
 
     protected override void DetachFromEvents()
@@ -52,6 +54,7 @@ public sealed class ExplorationAchievementTracker : BaseAchievementTracker
         hub.OnNewKeyWorldLocationVisited -= HandleOnNewKeyWorldLocationVisited;
         hub.OnPlayerTruckHitObject -= HandleOnPlayerTruckHitObject;
         hub.OnNewLandmarkVisited -= HandleOnNewLandmarkVisited;
+        hub.OnCargoJobFinished -= HandleOnCargoJobFinished;
     }
 
     private void HandleOnWorldTerritoryChanged()
@@ -72,5 +75,24 @@ public sealed class ExplorationAchievementTracker : BaseAchievementTracker
     {
         var landmarks = LandmarksManager.Instance.OrNull()?.LandmarksVisitedByPlayer;
         if (landmarks != null) SetAchievementValue(explorationSpotDiscoveryAchievementName, landmarks.Count);
+    }
+
+    /// <summary>
+    /// A coast-to-coast job runs between the two outer quarters of the map, west to east or east to west: from a
+    /// city in one to a city in the other.
+    /// </summary>
+    public static bool IsCoastToCoast(CargoJob job)
+    {
+        var plan = WorldPlan.Load();
+        var start = plan.cities.Find(c => c.name == job.StartKeyLocationData?.CityName);
+        var end = plan.cities.Find(c => c.name == job.EndKeyLocationData?.CityName);
+        if (start == null || end == null) return false;
+        var edge = plan.mapSize / 4f;
+        return (start.x < -edge && end.x > edge) || (start.x > edge && end.x < -edge);
+    }
+
+    private void HandleOnCargoJobFinished(CargoJob job)
+    {
+        if (job != null && IsCoastToCoast(job)) IncreaseAchievementValue(jobFromCoastToCoastAchievementName, 1);
     }
 }

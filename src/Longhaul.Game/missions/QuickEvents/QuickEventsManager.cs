@@ -54,12 +54,13 @@ public sealed class QuickEventsManager : SingletonBehaviour<QuickEventsManager>
         CleanUpCurrentQuickEvent(quickEvent);
     }
 
-    /// <summary>Ends the event as won.</summary>
+    /// <summary>Ends the event as won; only a won event counts as finished.</summary>
     public void CompleteCurrentQuickEvent()
     {
         var quickEvent = CurrentQuickEvent;
         if (quickEvent == null) return;
         quickEvent.EndBySuccess();
+        if (MissionsActions.Instance != null) MissionsActions.Instance.NotifyOnQuickEventFinished(quickEvent);
         CleanUpCurrentQuickEvent(quickEvent);
     }
 

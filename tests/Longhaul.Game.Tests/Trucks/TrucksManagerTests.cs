@@ -263,8 +263,10 @@ public sealed class TrucksManagerTests : SaveSetFixture
         Assert.Equal(("T1", "T2"), (Trucks.GetMostUpgradedTruckName(), Trucks.GetMostMilesDrivenTruckName()));
         analytics.Events.Clear();
         Trucks.RemovePlayerTruckSetup(Trucks.PlayerTruckSetups[3]);
+        // The fleet's change also unlocks achievements, which send events of their own.
+        string[] achievementEvents = ["ACHIEVEMENTS_COMPLETED", "COMPLETED_BY_ACHIEVEMENT", "GAME_COMPLETION"];
         Assert.Equal(["SOLD_TRUCKS", "OWNED_TRUCKS A=2", "OWNED_TRUCKS B=1", "FAVOURITE_TRUCK_MANUFACTURER TRUCK_MANUFACTURER=A",
-            "MOST_UPGRADED_TRUCK TRUCK_NAME=T1"], analytics.Events);
+            "MOST_UPGRADED_TRUCK TRUCK_NAME=T1"], analytics.Events.Where(e => !achievementEvents.Any(a => e.StartsWith(a, StringComparison.Ordinal))));
     }
 
     [Fact]

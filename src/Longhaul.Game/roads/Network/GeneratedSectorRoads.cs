@@ -12,12 +12,21 @@ namespace Longhaul.Roads;
 public sealed class GeneratedSectorRoads : ISectorRoads
 {
     private readonly RoadSignBuilder? signs;
+    private readonly IJunctionSignals? junctionSignals;
 
-    /// <summary>Without <paramref name="signs"/>, the sectors have their road network but no signs (the world tool's baking).</summary>
-    public GeneratedSectorRoads(RoadSignBuilder? signs = null) => this.signs = signs;
+    /// <summary>
+    /// Without <paramref name="signs"/>, the sectors have their road network but no signs (the world tool's baking);
+    /// without <paramref name="junctionSignals"/>, no junction has lights.
+    /// </summary>
+    public GeneratedSectorRoads(RoadSignBuilder? signs = null, IJunctionSignals? junctionSignals = null)
+    {
+        this.signs = signs;
+        this.junctionSignals = junctionSignals;
+    }
 
-    /// <summary>The roads as the game streams them: with their signs, whose faces hang under one object of their own.</summary>
-    public static GeneratedSectorRoads WithSigns() => new(new RoadSignBuilder(new SceneObject("Road Sign Faces").Transform));
+    /// <summary>The roads as the game streams them: with their signs, whose faces hang under one object of their own, and the junctions' lights.</summary>
+    public static GeneratedSectorRoads WithSigns(IJunctionSignals? junctionSignals = null) =>
+        new(new RoadSignBuilder(new SceneObject("Road Sign Faces").Transform), junctionSignals);
 
     public void AssembleSection(SceneObject piece, PieceContent content, Func<SceneObject> buildSurface)
     {
@@ -68,6 +77,7 @@ public sealed class GeneratedSectorRoads : ISectorRoads
             lane.SetRoadLaneSpeedType("Normal");
             connection.roadLanePaths.Add(lane);
         }
+        junctionSignals?.Furnish(junction, content);
     }
 
     public void AssembleSigns(IReadOnlyList<WorldPlan.SignPlan> plans, Transform holder)

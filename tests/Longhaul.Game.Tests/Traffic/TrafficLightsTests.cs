@@ -1,0 +1,148 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
+using Longhaul.Progression;
+using Longhaul.Traffic;
+using Longhaul.Vehicle;
+using State = Longhaul.Traffic.BaseTrafficLights.TrafficLightsState;
+
+namespace Longhaul.Game.Tests.Traffic;
+
+/// <summary>A crossing's light cycle, traffic waiting at its red, and the player's truck fined for running it.</summary>
+public sealed class TrafficLightsTests : TrafficFixture
+{
+    // A stop bar stands at red and at yellow, as at the game's junctions.
+    private static TrafficLights Light(Transform parent, string name, SceneObject? bar = null)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, false);
+        var light = obj.AddComponent<TrafficLights>();
+        light.redLightActiveObjects = [bar];
+        light.yellowLightActiveObjects = [bar];
+        return light;
+    }
+
+    private static TrafficLightsController Crossing(out TrafficLights a, out TrafficLights b, float green = 1f, SceneObject? bar = null)
+    {
+        var root = new SceneObject("Crossing");
+        root.SetActive(false);
+        var controller = root.AddComponent<TrafficLightsController>();
+        a = Light(root.Transform, "A", bar);
+        b = Light(root.Transform, "B");
+        controller.lightEntries = [new() { affectedLights = [a], activeDuration = green }, new() { affectedLights = [b], activeDuration = green }];
+        root.SetActive(true);
+        return controller;
+    }
+
+    [Fact]
+    public void Two_phases_take_turns_with_a_yellow_pass_each_way_and_an_all_red_pause_between()
+    {
+        Crossing(out var a, out var b);
+        // With the defaults: A yellow 1 s, green 1 s, yellow 1 s, then red; B starts 0.5 s after, and A again after B.
+        (float Time, State A, State B)[] table =
+        [
+            (0.5f, State.SWITCHING, State.SWITCHED_OFF),
+            (1.5f, State.SWITCHED_ON, State.SWITCHED_OFF),
+            (2.5f, State.SWITCHING, State.SWITCHED_OFF),
+            (3.25f, State.SWITCHED_OFF, State.SWITCHED_OFF),
+            (4.0f, State.SWITCHED_OFF, State.SWITCHING),
+            (5.0f, State.SWITCHED_OFF, State.SWITCHED_ON),
+            (6.0f, State.SWITCHED_OFF, State.SWITCHING),
+            (6.75f, State.SWITCHED_OFF, State.SWITCHED_OFF),
+            (7.5f, State.SWITCHING, State.SWITCHED_OFF),
+        ];
+        var now = 0f;
+        foreach (var (time, stateA, stateB) in table)
+        {
+            Frames((int)MathF.Round((time - now) / Step));
+            now = time;
+            Assert.True((stateA, stateB) == (a.CurrentState, b.CurrentState), $"at {time} s: A {a.CurrentState}, B {b.CurrentState}");
+        }
+    }
+
+    [Fact]
+    public void Turning_red_while_waiting_for_the_delayed_object_hides_both_and_cancels_the_wait()
+    {
+        var light = Light(new SceneObject("Crossing").Transform, "A");
+        light.objectToActivateAfterDelay = new SceneObject("After");
+        light.objectToDeactivateAfterDelay = new SceneObject("Until");
+        light.objectToActivateDelay = 1f;
+        light.TurnOn(0.1f);
+        Frames(10);
+        Assert.True(light.objectToDeactivateAfterDelay.ActiveSelf);
+        light.TurnOff(0.1f);
+        Frames(100);
+        Assert.False(light.objectToActivateAfterDelay.ActiveSelf);
+        Assert.False(light.objectToDeactivateAfterDelay.ActiveSelf);
+        Assert.Equal(State.SWITCHED_OFF, light.CurrentState);
+    }
+
+    [Fact]
+    public void A_car_waits_at_the_red_light_bar_and_drives_on_at_green()
+    {
+        var lane = Road("Street", "MainRoad", "A", "B", Vector3.Zero, new Vector3(0f, 0f, 600f));
+        Frames(2);
+        TrafficSettings.Instance.frontObstacleScanningLayerMask = (1 << TrafficCarTemplates.TrafficLayer) | (1 << TrafficLightsJunctions.StopLineLayer);
+        var bar = new SceneObject("Stop Bar") { Layer = TrafficLightsJunctions.StopLineLayer };
+        bar.Transform.Position = new Vector3(0f, 1.2f, 200f);
+        bar.AddComponent<BoxCollider>().Size = new Vector3(3f, 2.4f, 0.4f);
+        var controller = Crossing(out var light, out _, green: 30f, bar: bar);
+        // Its phase is the second, after 8 s of green for the other street, so the car meets the bar standing.
+        controller.lightEntries.Reverse();
+        controller.lightEntries[0].activeDuration = 8f;
+        controller.SceneObject.SetActive(false);
+        controller.SceneObject.SetActive(true);
+        var car = Car(SpawnSocket(new Vector3(0f, 0f, 100f), Vector3.UnitZ, lane));
+        Frames((int)(11.4f / Step));
+        Assert.Equal(State.SWITCHING, light.CurrentState);
+        Assert.True(bar.ActiveSelf);
+        var waiting = car.CurrentPosition.Z;
+        Assert.InRange(waiting, 170f, 199.5f);
+        Assert.True(car.SpeedSystem!.CurrentSpeed < 2f, $"still at {car.SpeedSystem.CurrentSpeed} mph");
+
+        // 10.5 s: its yellow, 11.5 s: its green, and the bar is gone.
+        Frames((int)(5f / Step));
+        Assert.Equal(State.SWITCHED_ON, light.CurrentState);
+        Assert.False(bar.ActiveSelf);
+        Assert.True(car.CurrentPosition.Z > 205f, $"the car stands at {car.CurrentPosition.Z} (waited at {waiting})");
+    }
+
+    [Theory]
+    [InlineData("entered on red", State.SWITCHED_OFF, false, 100)]
+    [InlineData("entered on yellow", State.SWITCHING, false, 0)]
+    [InlineData("entered on green", State.SWITCHED_ON, false, 0)]
+    [InlineData("left its lane before the crossing", State.SWITCHED_OFF, true, 0)]
+    public void The_truck_is_fined_as_it_leaves_a_crossing_it_entered_from_its_lane_on_red(string why, State state, bool leftLaneFirst, int fine)
+    {
+        _ = why;
+        new SceneObject("Gameplay").AddComponent<GameplayActions>();
+        var wallet = new SceneObject("Wallet").AddComponent<VirtualCurrencyManager>();
+        wallet.Money = 1000;
+        new SceneObject("Police").AddComponent<PoliceManager>();
+        var fined = 0;
+        GameplayActions.Instance!.OnPlayerGetFined += amount => fined += amount;
+
+        var controller = new SceneObject("Crossing").AddComponent<TrafficLightsController>();
+        controller.crossingTrigger = new SceneObject("Crossing Box").AddComponent<TriggerEvents>();
+        var light = Light(controller.Transform, "A");
+        light.lightState = state;
+        var lane = new SceneObject("Lane Box").AddComponent<TriggerEvents>();
+        var tracker = light.SceneObject.AddComponent<StreamlinedTrafficLightsCarTracker>();
+        tracker.entryLanes = [lane];
+        tracker.trafficLights = light;
+        tracker.lightsController = controller;
+        Frames(1);
+        var truck = new SceneObject("Truck").AddComponent<PlayerTruckController>();
+
+        lane.NotifyOnPlayerTruckEnter(truck);
+        if (leftLaneFirst) lane.NotifyOnPlayerTruckExit(truck);
+        controller.crossingTrigger.NotifyOnPlayerTruckEnter(truck);
+        if (!leftLaneFirst) lane.NotifyOnPlayerTruckExit(truck);
+        controller.crossingTrigger.NotifyOnPlayerTruckExit(truck);
+
+        Assert.Equal(fine, fined);
+        Assert.Equal(1000 - fine, wallet.Money);
+        Assert.Equal(StreamlinedTrafficLightsCarTracker.CrossingIntersectionStage.NONE, tracker.CrossingStage);
+    }
+}

@@ -29,7 +29,7 @@ public sealed class SettingsTabTests : FlowFixture
         StepUntil(() =>
         {
             MainMenuGUIController.Instance!.Transform.Root.SceneObject.GetComponentsInChildren(rows);
-            return rows.Count == 2;
+            return rows.Count == 6;
         });
         Runtime.Step(2);
         return rows.ToDictionary(r => r.HandledSetting);

@@ -225,14 +225,3 @@ public class MainMenuDefaultTabGUIView : BaseTabView
 {
 }
 
-public class LanguageSettingsTabGUIController : BaseTabController
-{
-}
-
-public class LanguageSettingsTabGUIModel : BaseTabModel
-{
-}
-
-public class LanguageSettingsTabGUIView : BaseTabView
-{
-}

@@ -141,46 +141,9 @@ public static class MainMenuGUITemplates
         return root;
     }
 
-    /// <summary>
-    /// The settings tab: the graphics quality, with a note whether it is above the level chosen for the computer, and
-    /// the share of the window the world is drawn at, each stepped by its two arrows.
-    /// </summary>
-    private static SceneObject BuildSettingsTab()
-    {
-        var root = BuildPanelTab<LanguageSettingsTabGUIController>(SettingsTab, "MAIN_MENU_SETTINGS");
-        var panel = (RectTransform)root.Transform.Find("Panel")!;
-        var quality = SelectorRow(panel, "Graphics Quality", "SETTINGS_GRAPHICS_QUALITY", ButtonedOptionsSelectorController.SettingType.QUALITY_LEVEL, -150f, out var qualityCaption);
-        quality.qualitySettingsAreAtRecommendedLevelGameObject = SelectorNote(quality, "SETTINGS_QUALITY_RECOMMENDED", MenuTemplates.Muted);
-        quality.qualitySettingsAreNotAtRecommendedLevelGameObject = SelectorNote(quality, "SETTINGS_QUALITY_ABOVE_RECOMMENDED", GuiPalette.Accent);
-        var resolution = SelectorRow(panel, "Resolution", "SETTINGS_RESOLUTION", ButtonedOptionsSelectorController.SettingType.SCREEN_RESOLUTION, -270f, out var resolutionCaption);
-        var keys = root.AddComponent<StepperRowsKeys>();
-        keys.previous = [quality.previousOption, resolution.previousOption];
-        keys.next = [quality.nextOption, resolution.nextOption];
-        keys.captions = [qualityCaption, resolutionCaption];
-        return root;
-    }
-
-    private static ButtonedOptionsSelectorView SelectorRow(RectTransform panel, string name, string captionKey, ButtonedOptionsSelectorController.SettingType setting, float y, out Text caption)
-    {
-        var row = UITemplates.Part(name, panel).Place(new Vector2(0f, 1f), new Vector2(620, 60), new Vector2(85, y));
-        caption = MenuTemplates.Label(row, captionKey, 26, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(280, 60), Vector2.Zero);
-        var selector = UITemplates.Part("Selector", row).Place(new Vector2(1f, 0.5f), new Vector2(340, 56), Vector2.Zero);
-        var controller = selector.Add<ButtonedOptionsSelectorController>();
-        controller.handledSetting = setting;
-        var model = selector.Add<ButtonedOptionsSelectorModel>();
-        var view = selector.Add<ButtonedOptionsSelectorView>();
-        controller.model = model;
-        controller.view = view;
-        view.previousOption = ArrowButton(selector, "Previous", "◀", new Vector2(0f, 0.5f));
-        view.previousOption.OnClick.AddListener(controller.TrySetPreviousElement);
-        view.nextOption = ArrowButton(selector, "Next", "▶", new Vector2(1f, 0.5f));
-        view.nextOption.OnClick.AddListener(controller.TrySetNextElement);
-        var option = UITemplates.Part("Option", selector).Place(new Vector2(0.5f, 0.5f), new Vector2(220, 56), Vector2.Zero);
-        option.Add<Image>().Color = MenuTemplates.ButtonFace;
-        view.label = MenuTemplates.Caption(option, "", 24, GuiPalette.Text);
-        view.label.FontStyle = FontStyle.Bold;
-        return view;
-    }
+    /// <summary>The settings tab: the settings page the pause menu's options open on, under the menu's own title.</summary>
+    private static SceneObject BuildSettingsTab() =>
+        SettingsTemplates.BuildSettingsPage<SettingsTabController, SettingsTabModel, SettingsTabView>(SettingsTab, "MAIN_MENU_SETTINGS");
 
     /// <summary>A square arrow button at one side of its row, tinted in the menu's button colours.</summary>
     public static Button ArrowButton(RectTransform selector, string name, string arrow, Vector2 side, float size = 56f, int arrowSize = 22)
@@ -200,12 +163,6 @@ public static class MainMenuGUITemplates
         caption.RaycastTarget = false;
         rect.Add<UIButtonEvents>();
         return button;
-    }
-
-    private static SceneObject SelectorNote(ButtonedOptionsSelectorView view, string key, Color color)
-    {
-        var note = MenuTemplates.Label((RectTransform)view.Transform, key, 17, color, new Vector2(0.5f, 0f), new Vector2(340, 26), new Vector2(0, -30), TextAnchor.MiddleCenter);
-        return note.Transform.Parent!.SceneObject;
     }
 
     public static SceneObject BuildPanelTab<TController>(string name, string titleKey) where TController : BaseTabController, new()

@@ -23,7 +23,16 @@ public class AchievementsTabGUIController : BaseTabController
 {
 }
 
+/// <summary>The options tab: its pages, opening on the settings.</summary>
 public class OptionsTabGUIController : BaseTabController
+{
+}
+
+public class OptionsTabGUIModel : BaseTabModel
+{
+}
+
+public class OptionsTabGUIView : BaseTabView
 {
 }
 

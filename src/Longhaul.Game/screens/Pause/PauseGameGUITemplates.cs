@@ -42,7 +42,7 @@ public static class PauseGameGUITemplates
         DealershipTemplates.RegisterTemplates(BundleName, DealershipTab);
         BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => BuildEmptyTab<AchievementsTabGUIController>(AchievementsTab, "PAUSE_TAB_ACHIEVEMENTS", "PAUSE_TAB_ACHIEVEMENTS_COMING"));
         BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK", "PAUSE_TAB_TRUCK_COMING"));
-        BundleAssetReaders.RegisterTemplate(BundleName, OptionsTab, () => BuildEmptyTab<OptionsTabGUIController>(OptionsTab, "PAUSE_TAB_OPTIONS", "PAUSE_TAB_OPTIONS_COMING"));
+        SettingsTemplates.RegisterTemplates(BundleName, OptionsTab);
         BundleAssetReaders.RegisterTemplate(BundleName, ContactsTab, () => BuildEmptyTab<ContactsAndLinksTabGUIController>(ContactsTab, "PAUSE_TAB_CONTACTS", "PAUSE_TAB_CONTACTS_COMING"));
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistanceTab, BuildRoadAssistanceTab);
     }

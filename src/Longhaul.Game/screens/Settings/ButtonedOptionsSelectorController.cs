@@ -1,7 +1,12 @@
 using Longhaul.Engine;
+using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
+using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Gui;
+using Longhaul.Roads;
+using Longhaul.Save;
 
 namespace Longhaul.Screens;
 
@@ -71,6 +76,25 @@ public sealed class ButtonedOptionsSelectorController : Controller
                 if (previous) quality.SetPreviousResolution();
                 else quality.SetNextResolution();
                 break;
+            case SettingType.CONTROLS_TYPE:
+                var scheme = previous ? model.SetPreviousOption() : model.SetNextOption();
+                InputSettings.Instance.SetSteeringTypeFromIndex(scheme);
+                SaveInput();
+                break;
+            case SettingType.CARS_COUNT:
+                if (!(previous ? model.TrySetPreviousOption() : model.TrySetNextOption())) break;
+                if (UserSettingsManager.Instance is not { } settings) break;
+                if (previous) settings.SetPreviousCarsCountMultiplier();
+                else settings.SetNextCarsCountMultiplier();
+                break;
+            case SettingType.LANGUAGE:
+                var language = previous ? model.SetPreviousOption() : model.SetNextOption();
+                if (LanguageManager.Instance is { } languages) languages.SetLanguageFromIndex(language);
+                break;
+            case SettingType.GPS_DRAWING_STYLE:
+                var style = previous ? model.SetPreviousOption() : model.SetNextOption();
+                if (GPSManager.Instance is { } gps) gps.SetCurrentWorldGPSLineType((WorldGPSLineType)style);
+                break;
             default:
                 return;
         }
@@ -78,7 +102,24 @@ public sealed class ButtonedOptionsSelectorController : Controller
         var rows = new List<ButtonedOptionsSelectorController>();
         Transform.Root.SceneObject.GetComponentsInChildren(rows);
         if (rows.Count == 0) rows.Add(this);
-        foreach (var row in rows) row.UpdateData();
+        foreach (var row in rows)
+        {
+            if (row == this) row.ShowOwnStep();
+            else row.UpdateData();
+        }
+    }
+
+    /// <summary>After its own step a row keeps its cycling rule: a wrapping row's buttons stay enabled at its ends.</summary>
+    private void ShowOwnStep()
+    {
+        if (SelectorModel is not { } model || SelectorView is not { } view) return;
+        model.UpdateModelData(handledSetting);
+        view.UpdateDisplayedData(handledSetting, CanCycleThrough(handledSetting));
+    }
+
+    private static void SaveInput()
+    {
+        if (GameSaveManager.Instance is { } saves) saves.SaveGlobalManager<InputManager>();
     }
 }
 
@@ -93,21 +134,63 @@ public sealed class ButtonedOptionsSelectorModel : Model
     public string SelectedIndexLocalizationKey =>
         OptionsLocalizationKeys is { } keys && SelectedIndex >= 0 && SelectedIndex < keys.Length ? keys[SelectedIndex] : "";
 
+    /// <summary>The steering schemes' names, in the schemes' order.</summary>
+    public static readonly string[] SteeringTypeKeys = ["POPUP_STEERING_BUTTONS", "POPUP_STEERING_TILT", "POPUP_STEERING_SLIDER", "POPUP_STEERING_WHEEL"];
+
+    /// <summary>The route line's styles, in their order: none, a soft line, a hard line.</summary>
+    public static readonly string[] GPSLineStyleKeys = ["SETTINGS_GPS_LINE_DISABLED", "SETTINGS_GPS_LINE_SOFT", "SETTINGS_GPS_LINE_HARD"];
+
     public void UpdateModelData(ButtonedOptionsSelectorController.SettingType setting)
     {
         var quality = QualitySettingsManager.Instance;
-        if (quality == null) return;
         switch (setting)
         {
-            case ButtonedOptionsSelectorController.SettingType.QUALITY_LEVEL:
+            case ButtonedOptionsSelectorController.SettingType.QUALITY_LEVEL when quality != null:
                 OptionsLocalizationKeys = quality.GetQualityLevelsLocalizationKeysCollection();
                 SelectedIndex = quality.QualityToApplyLevelIndex;
                 break;
-            case ButtonedOptionsSelectorController.SettingType.SCREEN_RESOLUTION:
+            case ButtonedOptionsSelectorController.SettingType.SCREEN_RESOLUTION when quality != null:
                 OptionsLocalizationKeys = quality.GetScreenResolutionMultiplierLocalizationKeysCollection();
                 SelectedIndex = quality.CurrentScreenResolutionMultiplierIndex;
                 break;
+            case ButtonedOptionsSelectorController.SettingType.CONTROLS_TYPE:
+                OptionsLocalizationKeys = SteeringTypeKeys;
+                OptionsIcons = InputSettings.Instance.GetSteeringTypeIconsCollection();
+                SelectedIndex = InputSettings.Instance.GetCurrentSteeringIndex();
+                break;
+            case ButtonedOptionsSelectorController.SettingType.CARS_COUNT when UserSettingsManager.Instance is { } settings:
+                OptionsLocalizationKeys = settings.GetUserSettingsAICarsCountMultiplierLocalizationKeysCollection();
+                SelectedIndex = settings.CurrentCarsCountSpawnMultiplierIndex;
+                break;
+            case ButtonedOptionsSelectorController.SettingType.LANGUAGE when LanguageManager.Instance is { } languages:
+                OptionsLocalizationKeys = Enum.GetNames<LanguageManager.Languages>().Select(n => "LANGUAGE_" + n).ToArray();
+                OptionsIcons = languages.GetLanguageIcons();
+                SelectedIndex = (int)languages.CurrentLanguage;
+                break;
+            case ButtonedOptionsSelectorController.SettingType.GPS_DRAWING_STYLE:
+                OptionsLocalizationKeys = GPSLineStyleKeys;
+                SelectedIndex = GPSManager.Instance is { } gps ? (int)gps.CurrentWorldGPSLineType
+                    : UserSettingsManager.Instance is { } stored ? (int)stored.CurrentGPSlineType : 0;
+                break;
         }
+    }
+
+    public Sprite?[]? OptionsIcons { get; set; }
+
+    /// <summary>One option back, from the first to the last.</summary>
+    public int SetPreviousOption()
+    {
+        SelectedIndex--;
+        if (SelectedIndex < 0) SelectedIndex += OptionsCount;
+        return SelectedIndex;
+    }
+
+    /// <summary>One option on, from the last to the first.</summary>
+    public int SetNextOption()
+    {
+        SelectedIndex++;
+        if (SelectedIndex >= OptionsCount) SelectedIndex = 0;
+        return SelectedIndex;
     }
 
     public bool TrySetPreviousOption()
@@ -137,12 +220,14 @@ public sealed class ButtonedOptionsSelectorView : View
     public Button? previousOption;
     public Button? nextOption;
     public LocalizedUIText? label;
+    public Image? icon;
     public SceneObject? qualitySettingsAreAtRecommendedLevelGameObject;
     public SceneObject? qualitySettingsAreNotAtRecommendedLevelGameObject;
 
     public Button? PreviousOption => previousOption;
     public Button? NextOption => nextOption;
     public LocalizedUIText? Label => label;
+    public Image? Icon => icon;
     public SceneObject? QualitySettingsAreAtRecommendedLevelGameObject => qualitySettingsAreAtRecommendedLevelGameObject;
     public SceneObject? QualitySettingsAreNotAtRecommendedLevelGameObject => qualitySettingsAreNotAtRecommendedLevelGameObject;
 
@@ -158,5 +243,11 @@ public sealed class ButtonedOptionsSelectorView : View
             if (qualitySettingsAreNotAtRecommendedLevelGameObject != null) qualitySettingsAreNotAtRecommendedLevelGameObject.SetActive(!recommended);
         }
         if (label != null && model.OptionsCount > 0) label.SetTextKey(model.SelectedIndexLocalizationKey);
+        if (icon != null)
+        {
+            var sprite = model.OptionsIcons is { } icons && model.SelectedIndex >= 0 && model.SelectedIndex < icons.Length ? icons[model.SelectedIndex] : null;
+            icon.Sprite = sprite;
+            icon.SceneObject.SetActiveOptimized(sprite != null);
+        }
     }
 }

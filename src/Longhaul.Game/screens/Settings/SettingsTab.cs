@@ -1,0 +1,237 @@
+using Longhaul.Audio;
+using Longhaul.CameraInput;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Save;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The settings page: driving aids, camera and steering input, and the sound volumes. Every control writes its setting
+/// the moment it changes and saves the manager that owns it; nothing waits for the page to close.
+/// </summary>
+public class SettingsTabController : BaseTabController
+{
+    [NotCloned] private GameplayActions? hub;
+
+    private void WithView(Action<SettingsTabView> action)
+    {
+        if (GetView<SettingsTabView>() is { } view && view != null) action(view);
+    }
+
+    protected override void OnEnabled()
+    {
+        hub = GameplayActions.Instance;
+        if (hub != null) hub.OnUserSettingsRevertedToDefault += UpdateData;
+        // A page shown again shows what is in force now.
+        WithView(v => v.RefreshDisplayValues());
+    }
+
+    protected override void OnDisabled()
+    {
+        if (hub != null) hub.OnUserSettingsRevertedToDefault -= UpdateData;
+        hub = null;
+    }
+
+    public void SwitchAutomaticallyLight() => WithView(v => v.SwitchAutomaticallyLights());
+    public void SwitchUseDynamicTruckMirrors() => WithView(v => v.SwitchUseDynamicTruckMirrors());
+    public void SwitchShowCargoJobInformation() => WithView(v => v.SwitchShowCargoJobInformation());
+    public void SwitchUseTruckCameraAssistance() => WithView(v => v.SwitchUseTruckCameraAssistance());
+    public void FlipXAxisInput() => WithView(v => v.FlipXAxisInput());
+    public void FlipYAxisInput() => WithView(v => v.FlipYAxisInput());
+    public void SetCameraSensitivity() => WithView(v => v.SetCameraSensitivity());
+    public void SetSteeringSensitivity() => WithView(v => v.SetSteeringSensitivity());
+    public void SwitchAutoGPS() => WithView(v => v.SwitchAutoGPS());
+    public void SetMasterVolume() => WithView(v => v.SetMasterVolume());
+    public void SetMusicVolume() => WithView(v => v.SetMusicVolume());
+    public void SetSFXVolume() => WithView(v => v.SetSFXVolume());
+
+    /// <summary>
+    /// Every user, input and quality setting back to its default. The controls are set without raising their own
+    /// change events, so the sound and the input file are brought in line here rather than by the controls.
+    /// </summary>
+    public void RevertSettingsToDefault()
+    {
+        if (UserSettingsManager.Instance is not { } settings) return;
+        settings.RevertAllUserSettingsToDefault();
+        AudioMixerSettings.Instance.SetVolumeToUserDefinedValues();
+        if (GameSaveManager.Instance is { } saves && InputManager.Instance != null) saves.SaveGlobalManager<InputManager>();
+        UpdateData();
+    }
+
+    public void UpdateData() => WithView(v => v.RefreshDisplayValues());
+}
+
+public class SettingsTabModel : BaseTabModel
+{
+}
+
+public class SettingsTabView : BaseTabView
+{
+    public Toggle? automaticTruckLightsToggle;
+    public Toggle? useDynamicTruckMirrorsToggle;
+    public Toggle? useTruckCameraAssistance;
+    public Toggle? showCargoJobsInformationToggle;
+    public Toggle? flipXAxisInputToggle;
+    public Toggle? flipYAxisInputToggle;
+    public Slider? cameraSensitivitySlider;
+    public Text? cameraSensitivityValueLabel;
+    public Slider? steeringSensitivitySlider;
+    public Text? steeringSensitivityValueLabel;
+    public Toggle? autoGpsToggle;
+    public Slider? masterVolumeSlider;
+    public Text? masterVolumeValueLabel;
+    public Slider? musicVolumeSlider;
+    public Text? musicVolumeValueLabel;
+    public Slider? sfxVolumeSlider;
+    public Text? sfxVolumeValueLabel;
+
+    public Toggle? AutomaticTruckLightsToggle => automaticTruckLightsToggle;
+    public Toggle? UseDynamicTruckMirrorsToggle => useDynamicTruckMirrorsToggle;
+    public Toggle? UseTruckCameraAssistance => useTruckCameraAssistance;
+    public Toggle? ShowCargoJobInformationToggle => showCargoJobsInformationToggle;
+    public Toggle? FlipXAxisInputToggle => flipXAxisInputToggle;
+    public Toggle? FlipYAxisInputToggle => flipYAxisInputToggle;
+    public Slider? CameraSensitivitySlider => cameraSensitivitySlider;
+    public Slider? SteeringSensitivitySlider => steeringSensitivitySlider;
+    public Toggle? AutoGPSToggle => autoGpsToggle;
+    public Slider? MasterVolumeSlider => masterVolumeSlider;
+    public Slider? MusicVolumeSlider => musicVolumeSlider;
+    public Slider? SFXVolumeSlider => sfxVolumeSlider;
+    public Text? MasterVolumeValueLabel => masterVolumeValueLabel;
+    public Text? SFXVolumeValueLabel => sfxVolumeValueLabel;
+
+    /// <summary>A slider's place within its range as a whole percentage, halves going to the even neighbour.</summary>
+    public static string Percentage(float normalized) =>
+        ((int)Math.Round(normalized * 100.0, MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static UserSettingsManager? Settings => UserSettingsManager.Instance;
+    private static InputManager? Input => InputManager.Instance;
+
+    public void SwitchAutomaticallyLights() => WriteFlag(automaticTruckLightsToggle, s => s.UseAutomaticTruckLights);
+    public void SwitchUseDynamicTruckMirrors() => WriteFlag(useDynamicTruckMirrorsToggle, s => s.UseDynamicTruckMirrors);
+    public void SwitchUseTruckCameraAssistance() => WriteFlag(useTruckCameraAssistance, s => s.UseTruckCameraAssistance);
+    public void SwitchAutoGPS() => WriteFlag(autoGpsToggle, s => s.AllowAutoGPS);
+
+    public void SwitchShowCargoJobInformation()
+    {
+        if (!WriteFlag(showCargoJobsInformationToggle, s => s.ShowCargoJobsInformation)) return;
+        if (GameplayActions.Instance is { } hub) hub.NotifyOnUserSettingsShowCargoInformation();
+    }
+
+    public void FlipXAxisInput()
+    {
+        if (Input is not { } input || flipXAxisInputToggle == null) return;
+        input.FlipXAxisInput = flipXAxisInputToggle.IsOn;
+        SaveInput();
+    }
+
+    public void FlipYAxisInput()
+    {
+        if (Input is not { } input || flipYAxisInputToggle == null) return;
+        input.FlipYAxisInput = flipYAxisInputToggle.IsOn;
+        SaveInput();
+    }
+
+    public void SetCameraSensitivity()
+    {
+        if (Input is not { } input || cameraSensitivitySlider == null) return;
+        input.CurrentCameraSensitivity = cameraSensitivitySlider.Value;
+        ShowPercentage(cameraSensitivitySlider, cameraSensitivityValueLabel);
+        SaveInput();
+    }
+
+    public void SetSteeringSensitivity()
+    {
+        if (Input is not { } input || steeringSensitivitySlider == null) return;
+        input.CurrentSteeringSensitivityModifier = steeringSensitivitySlider.Value;
+        ShowPercentage(steeringSensitivitySlider, steeringSensitivityValueLabel);
+        SaveInput();
+    }
+
+    public void SetMasterVolume() => WriteVolume(masterVolumeSlider, masterVolumeValueLabel, (s, v) => s.CurrentUserDefinedMasterVolume = v);
+    public void SetMusicVolume() => WriteVolume(musicVolumeSlider, musicVolumeValueLabel, (s, v) => s.CurrentUserDefinedMusicVolume = v);
+    public void SetSFXVolume() => WriteVolume(sfxVolumeSlider, sfxVolumeValueLabel, (s, v) => s.CurrentUserDefinedSfxVolume = v);
+
+    /// <summary>Every control set from its setting, without raising its own change event.</summary>
+    public void RefreshDisplayValues()
+    {
+        if (Settings is { } settings)
+        {
+            Show(automaticTruckLightsToggle, settings.UseAutomaticTruckLights.CurrentValue);
+            Show(useDynamicTruckMirrorsToggle, settings.UseDynamicTruckMirrors.CurrentValue);
+            Show(showCargoJobsInformationToggle, settings.ShowCargoJobsInformation.CurrentValue);
+            Show(useTruckCameraAssistance, settings.UseTruckCameraAssistance.CurrentValue);
+            Show(autoGpsToggle, settings.AllowAutoGPS.CurrentValue);
+            Show(masterVolumeSlider, masterVolumeValueLabel, settings.CurrentUserDefinedMasterVolume);
+            Show(musicVolumeSlider, musicVolumeValueLabel, settings.CurrentUserDefinedMusicVolume);
+            Show(sfxVolumeSlider, sfxVolumeValueLabel, settings.CurrentUserDefinedSfxVolume);
+        }
+        if (Input is { } input)
+        {
+            Show(flipXAxisInputToggle, input.FlipXAxisInput);
+            Show(flipYAxisInputToggle, input.FlipYAxisInput);
+            Show(cameraSensitivitySlider, cameraSensitivityValueLabel, input.CurrentCameraSensitivity);
+            Show(steeringSensitivitySlider, steeringSensitivityValueLabel, input.CurrentSteeringSensitivityModifier);
+        }
+    }
+
+    private static bool WriteFlag(Toggle? toggle, Func<UserSettingsManager, FlagsManager.FlagData> flag)
+    {
+        if (Settings is not { } settings || toggle == null) return false;
+        flag(settings).SetFlag(toggle.IsOn);
+        SaveSettings();
+        return true;
+    }
+
+    private static void WriteVolume(Slider? slider, Text? label, Action<UserSettingsManager, float> write)
+    {
+        if (Settings is not { } settings || slider == null) return;
+        write(settings, slider.Value);
+        AudioMixerSettings.Instance.SetVolumeToUserDefinedValues();
+        ShowPercentage(slider, label);
+        SaveSettings();
+    }
+
+    private static void Show(Toggle? toggle, bool value)
+    {
+        if (toggle != null) toggle.SetIsOnWithoutNotify(value);
+    }
+
+    private static void Show(Slider? slider, Text? label, float value)
+    {
+        if (slider == null) return;
+        slider.SetValueWithoutNotify(value);
+        ShowPercentage(slider, label);
+    }
+
+    private static void ShowPercentage(Slider slider, Text? label)
+    {
+        if (label != null) label.Value = Percentage(slider.NormalizedValue);
+    }
+
+    private static void SaveSettings()
+    {
+        if (GameSaveManager.Instance is { } saves) saves.SaveGlobalManager<UserSettingsManager>();
+    }
+
+    private static void SaveInput()
+    {
+        if (GameSaveManager.Instance is { } saves) saves.SaveGlobalManager<InputManager>();
+    }
+}
+
+/// <summary>The pause menu's options page opens on the settings.</summary>
+public class OptionsDefaultTabGUIController : SettingsTabController
+{
+}
+
+public class OptionsDefaultTabGUIModel : SettingsTabModel
+{
+}
+
+public class OptionsDefaultTabGUIView : SettingsTabView
+{
+}

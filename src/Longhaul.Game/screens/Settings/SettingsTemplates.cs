@@ -1,0 +1,222 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Setting = Longhaul.Screens.ButtonedOptionsSelectorController.SettingType;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The pause menu's options page: three columns under the title. The game's stepped settings (graphics quality,
+/// resolution, traffic, steering, language, route line) on the left, stepped by their arrows or by the keys; the
+/// driving aids and the camera axes as switches in the middle; the volumes and sensitivities as sliders on the right,
+/// with the button that puts everything back to its default.
+/// </summary>
+public static class SettingsTemplates
+{
+    public const string SettingsPage = "PauseOptionsSettingsTab";
+
+    private const float Top = -150f;
+
+    public static void RegisterTemplates(string bundleName, string optionsTab)
+    {
+        BundleAssetReaders.RegisterTemplate(bundleName, optionsTab, () => BuildOptionsTab(bundleName, optionsTab));
+        BundleAssetReaders.RegisterTemplate(bundleName, SettingsPage,
+            () => BuildSettingsPage<OptionsDefaultTabGUIController, OptionsDefaultTabGUIModel, OptionsDefaultTabGUIView>(SettingsPage, "PAUSE_TAB_OPTIONS"));
+    }
+
+    /// <summary>The options tab holds its pages; it opens on the settings.</summary>
+    public static SceneObject BuildOptionsTab(string bundleName, string name)
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        var rect = ((RectTransform)root.Transform).Stretch();
+        var controller = root.AddComponent<OptionsTabGUIController>();
+        controller.model = root.AddComponent<OptionsTabGUIModel>();
+        controller.view = root.AddComponent<OptionsTabGUIView>();
+        var tab = UITemplates.Part("SettingsTab", rect).Add<TabData>();
+        tab.tabName = "OptionsSettingsTab";
+        tab.tabObjectAsset = new AssetBundleObjectAsset(bundleName, SettingsPage);
+        controller.defaultTabData = tab;
+        controller.tabParentObject = rect.SceneObject;
+        return root;
+    }
+
+    /// <summary>The settings page, the same in the main menu and the pause menu but for its kind and title.</summary>
+    public static SceneObject BuildSettingsPage<TController, TModel, TView>(string name, string titleKey)
+        where TController : SettingsTabController, new() where TModel : SettingsTabModel, new() where TView : SettingsTabView, new()
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        var rect = ((RectTransform)root.Transform).Stretch();
+        var controller = root.AddComponent<TController>();
+        controller.model = root.AddComponent<TModel>();
+        var view = root.AddComponent<TView>();
+        controller.view = view;
+        var panel = PauseGameGUITemplates.TabPanel(rect, titleKey);
+
+        // The stepped settings.
+        Section(panel, "SETTINGS_SECTION_GAME", 60f);
+        var rows = new (string Key, Setting Setting)[]
+        {
+            ("SETTINGS_GRAPHICS_QUALITY", Setting.QUALITY_LEVEL),
+            ("SETTINGS_RESOLUTION", Setting.SCREEN_RESOLUTION),
+            ("SETTINGS_TRAFFIC", Setting.CARS_COUNT),
+            ("SETTINGS_STEERING", Setting.CONTROLS_TYPE),
+            ("SETTINGS_LANGUAGE", Setting.LANGUAGE),
+            ("SETTINGS_GPS_LINE", Setting.GPS_DRAWING_STYLE),
+        };
+        var keys = root.AddComponent<StepperRowsKeys>();
+        var previous = new List<Button?>();
+        var next = new List<Button?>();
+        var captions = new List<Text?>();
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var selector = SelectorRow(panel, rows[i].Key, rows[i].Setting, new Vector2(60f, Top - 20f - i * 58f), out var caption);
+            previous.Add(selector.previousOption);
+            next.Add(selector.nextOption);
+            captions.Add(caption);
+        }
+        keys.previous = previous.ToArray();
+        keys.next = next.ToArray();
+        keys.captions = captions.ToArray();
+
+        // The switches.
+        Section(panel, "SETTINGS_SECTION_DRIVING", 450f);
+        var x = 450f;
+        var y = Top - 20f;
+        view.automaticTruckLightsToggle = Switch(panel, "SETTINGS_AUTOMATIC_LIGHTS", x, ref y, controller.SwitchAutomaticallyLight);
+        view.useDynamicTruckMirrorsToggle = Switch(panel, "SETTINGS_DYNAMIC_MIRRORS", x, ref y, controller.SwitchUseDynamicTruckMirrors);
+        view.useTruckCameraAssistance = Switch(panel, "SETTINGS_CAMERA_ASSISTANCE", x, ref y, controller.SwitchUseTruckCameraAssistance);
+        view.showCargoJobsInformationToggle = Switch(panel, "SETTINGS_CARGO_INFORMATION", x, ref y, controller.SwitchShowCargoJobInformation);
+        view.autoGpsToggle = Switch(panel, "SETTINGS_AUTOMATIC_GPS", x, ref y, controller.SwitchAutoGPS);
+        view.flipXAxisInputToggle = Switch(panel, "SETTINGS_INVERT_CAMERA_X", x, ref y, controller.FlipXAxisInput);
+        view.flipYAxisInputToggle = Switch(panel, "SETTINGS_INVERT_CAMERA_Y", x, ref y, controller.FlipYAxisInput);
+
+        // The sliders.
+        Section(panel, "SETTINGS_SECTION_SOUND", 810f);
+        x = 810f;
+        y = Top - 20f;
+        (view.masterVolumeSlider, view.masterVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MASTER", x, ref y, controller.SetMasterVolume);
+        (view.musicVolumeSlider, view.musicVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MUSIC", x, ref y, controller.SetMusicVolume);
+        (view.sfxVolumeSlider, view.sfxVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_SOUNDS", x, ref y, controller.SetSFXVolume);
+        (view.cameraSensitivitySlider, view.cameraSensitivityValueLabel) = SliderRow(panel, "SETTINGS_CAMERA_SENSITIVITY", x, ref y, controller.SetCameraSensitivity);
+        (view.steeringSensitivitySlider, view.steeringSensitivityValueLabel) = SliderRow(panel, "SETTINGS_STEERING_SENSITIVITY", x, ref y, controller.SetSteeringSensitivity);
+
+        var revertRect = UITemplates.Part("Revert", panel).Place(new Vector2(1f, 0f), new Vector2(300, 50), new Vector2(-40, 30));
+        var revertFace = revertRect.Add<Image>();
+        revertFace.Color = Color.White;
+        var revert = revertRect.Add<Button>();
+        revert.TargetGraphic = revertFace;
+        revert.Transition = Transition.ColorTint;
+        revert.Colors = MenuTemplates.ButtonColors;
+        MenuTemplates.Caption(revertRect, "SETTINGS_REVERT_TO_DEFAULT", 22, GuiPalette.Text);
+        revertRect.Add<UIButtonEvents>();
+        revert.OnClick.AddListener(controller.RevertSettingsToDefault);
+        return root;
+    }
+
+    private static void Section(RectTransform panel, string key, float x)
+    {
+        var label = MenuTemplates.Label(panel, key, 24, GuiPalette.Accent, new Vector2(0f, 1f), new Vector2(330, 34), new Vector2(x, Top + 26f));
+        label.FontStyle = FontStyle.Bold;
+    }
+
+    private static ButtonedOptionsSelectorView SelectorRow(RectTransform panel, string captionKey, Setting setting, Vector2 at, out Text caption)
+    {
+        var row = UITemplates.Part(captionKey, panel).Place(new Vector2(0f, 1f), new Vector2(350, 46), at);
+        caption = MenuTemplates.Label(row, captionKey, 20, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(140, 46), Vector2.Zero);
+        caption.ResizeTextForBestFit = true;
+        caption.ResizeTextMinSize = 14;
+        caption.ResizeTextMaxSize = 20;
+        var selector = UITemplates.Part("Selector", row).Place(new Vector2(1f, 0.5f), new Vector2(206, 44), Vector2.Zero);
+        var controller = selector.Add<ButtonedOptionsSelectorController>();
+        controller.handledSetting = setting;
+        var model = selector.Add<ButtonedOptionsSelectorModel>();
+        var view = selector.Add<ButtonedOptionsSelectorView>();
+        controller.model = model;
+        controller.view = view;
+        view.previousOption = MainMenuGUITemplates.ArrowButton(selector, "Previous", "◀", new Vector2(0f, 0.5f), 44f, 18);
+        view.previousOption.OnClick.AddListener(controller.TrySetPreviousElement);
+        view.nextOption = MainMenuGUITemplates.ArrowButton(selector, "Next", "▶", new Vector2(1f, 0.5f), 44f, 18);
+        view.nextOption.OnClick.AddListener(controller.TrySetNextElement);
+        var option = UITemplates.Part("Option", selector).Place(new Vector2(0.5f, 0.5f), new Vector2(112, 44), Vector2.Zero);
+        option.Add<Image>().Color = MenuTemplates.ButtonFace;
+        view.label = MenuTemplates.Caption(option, "", 18, GuiPalette.Text);
+        view.label.FontStyle = FontStyle.Bold;
+        view.label.ResizeTextForBestFit = true;
+        view.label.ResizeTextMinSize = 11;
+        view.label.ResizeTextMaxSize = 18;
+        if (setting == Setting.QUALITY_LEVEL)
+        {
+            view.qualitySettingsAreAtRecommendedLevelGameObject = Note(row, "SETTINGS_QUALITY_RECOMMENDED", MenuTemplates.Muted);
+            view.qualitySettingsAreNotAtRecommendedLevelGameObject = Note(row, "SETTINGS_QUALITY_ABOVE_RECOMMENDED", GuiPalette.Accent);
+        }
+        return view;
+    }
+
+    private static SceneObject Note(RectTransform row, string key, Color color) =>
+        MenuTemplates.Label(row, key, 13, color, new Vector2(1f, 0f), new Vector2(300, 16), new Vector2(0, -10), TextAnchor.MiddleRight).RectTransform.Parent!.SceneObject;
+
+    /// <summary>A box that fills in the accent colour when on, with its caption beside it; a click anywhere on the row switches it.</summary>
+    private static Toggle Switch(RectTransform panel, string key, float x, ref float y, Action changed)
+    {
+        var row = UITemplates.Part(key, panel).Place(new Vector2(0f, 1f), new Vector2(330, 40), new Vector2(x, y));
+        y -= 46f;
+        var hit = row.Add<Image>();
+        hit.Color = new Color(0f, 0f, 0f, 0f);
+        var box = UITemplates.Part("Box", row).Place(new Vector2(0f, 0.5f), new Vector2(32, 32), Vector2.Zero);
+        var face = box.Add<Image>();
+        face.Color = Color.White;
+        var on = UITemplates.Part("On", box).Stretch(6, 6, 6, 6).Add<Image>();
+        on.Color = GuiPalette.Accent;
+        on.RaycastTarget = false;
+        var toggle = row.Add<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.Graphic = on;
+        toggle.Transition = Transition.ColorTint;
+        toggle.Colors = MenuTemplates.ButtonColors;
+        toggle.SetIsOnWithoutNotify(false);
+        var caption = MenuTemplates.Label(row, key, 19, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(286, 40), new Vector2(44, 0));
+        caption.ResizeTextForBestFit = true;
+        caption.ResizeTextMinSize = 13;
+        caption.ResizeTextMaxSize = 19;
+        row.Add<UIButtonEvents>();
+        toggle.OnValueChanged.AddListener(_ => changed());
+        return toggle;
+    }
+
+    /// <summary>A caption with the value's percentage at its right, and the slider under both.</summary>
+    private static (Slider, Text) SliderRow(RectTransform panel, string key, float x, ref float y, Action changed)
+    {
+        var row = UITemplates.Part(key, panel).Place(new Vector2(0f, 1f), new Vector2(320, 56), new Vector2(x, y));
+        y -= 64f;
+        var caption = MenuTemplates.Label(row, key, 19, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(250, 26), Vector2.Zero);
+        caption.ResizeTextForBestFit = true;
+        caption.ResizeTextMinSize = 13;
+        caption.ResizeTextMaxSize = 19;
+        var value = UITemplates.Part("Value", row).Place(new Vector2(1f, 1f), new Vector2(70, 26), Vector2.Zero).Add<Text>();
+        value.FontSize = 19;
+        value.Color = GuiPalette.Accent;
+        value.Alignment = TextAnchor.MiddleRight;
+        value.RaycastTarget = false;
+        var track = UITemplates.Part("Slider", row).Place(new Vector2(0f, 0f), new Vector2(306, 12), new Vector2(7, 8));
+        track.Add<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
+        var fill = UITemplates.Part("Fill", track).Stretch();
+        var fillImage = fill.Add<Image>();
+        fillImage.Color = GuiPalette.Accent;
+        fillImage.RaycastTarget = false;
+        var handle = UITemplates.Part("Handle", track).Place(new Vector2(0f, 0.5f), new Vector2(16, 28));
+        var handleImage = handle.Add<Image>();
+        handleImage.Color = GuiPalette.Text;
+        var slider = track.Add<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = handleImage;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.OnValueChanged.AddListener(_ => changed());
+        return (slider, value);
+    }
+}

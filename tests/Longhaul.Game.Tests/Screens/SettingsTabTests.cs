@@ -118,4 +118,100 @@ public sealed class SettingsTabTests : FlowFixture
         Press(KeyCode.DownArrow);
         Assert.NotSame(menuButton, focus.Focused);
     }
+
+    [Theory]
+    // Steering, language and the route line wrap at both ends; the others stop there.
+    [InlineData(Setting.QUALITY_LEVEL, false)]
+    [InlineData(Setting.SCREEN_RESOLUTION, false)]
+    [InlineData(Setting.CONTROLS_TYPE, true)]
+    [InlineData(Setting.CARS_COUNT, false)]
+    [InlineData(Setting.LANGUAGE, true)]
+    [InlineData(Setting.GPS_DRAWING_STYLE, true)]
+    public void Each_row_stops_or_wraps_at_its_ends_and_puts_its_setting_in_force(Setting setting, bool wraps)
+    {
+        var rows = OpenSettings();
+        var row = rows[setting];
+        var model = row.GetComponent<ButtonedOptionsSelectorModel>()!;
+        var count = model.OptionsCount;
+        Assert.True(count >= 3, $"{setting} has {count} options");
+
+        // From the first option one step back.
+        for (var i = 0; i < count && Shown(row).Index != 0; i++) row.TrySetPreviousElement();
+        Assert.Equal(0, Shown(row).Index);
+        row.TrySetPreviousElement();
+        Assert.Equal(wraps ? count - 1 : 0, Shown(row).Index);
+        Assert.Equal(wraps ? count - 1 : 0, InForce(setting));
+        if (!wraps) Assert.False(Shown(row).Previous);
+
+        // From the last option one step on.
+        for (var i = 0; i < count && Shown(row).Index != count - 1; i++) row.TrySetNextElement();
+        Assert.Equal(count - 1, Shown(row).Index);
+        row.TrySetNextElement();
+        Assert.Equal(wraps ? 0 : count - 1, Shown(row).Index);
+        Assert.Equal(wraps ? 0 : count - 1, InForce(setting));
+        Assert.Equal(wraps, Shown(row).Next);
+        // What is shown is what a fresh look at the setting finds.
+        row.UpdateData();
+        Assert.Equal(wraps ? 0 : count - 1, Shown(row).Index);
+    }
+
+    private static SettingsTabController Page() =>
+        MainMenuGUIController.Instance!.Transform.Root.SceneObject.GetComponentInChildren<SettingsTabController>()!;
+
+    private static int InForce(Setting setting) => setting switch
+    {
+        Setting.QUALITY_LEVEL => Quality.QualityToApplyLevelIndex,
+        Setting.SCREEN_RESOLUTION => Quality.CurrentScreenResolutionMultiplierIndex,
+        Setting.CONTROLS_TYPE => Longhaul.CameraInput.InputSettings.Instance.GetCurrentSteeringIndex(),
+        Setting.CARS_COUNT => Longhaul.Save.UserSettingsManager.Instance!.CurrentCarsCountSpawnMultiplierIndex,
+        Setting.LANGUAGE => (int)Longhaul.Gui.LanguageManager.Instance!.CurrentLanguage,
+        _ => (int)Longhaul.Save.UserSettingsManager.Instance!.CurrentGPSlineType,
+    };
+
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(0.125f, "12")]
+    [InlineData(0.375f, "38")]
+    [InlineData(0.5f, "50")]
+    [InlineData(0.994f, "99")]
+    [InlineData(1f, "100")]
+    public void A_slider_shows_its_place_as_a_percentage_with_halves_to_the_even_neighbour(float normalized, string shown) =>
+        Assert.Equal(shown, SettingsTabView.Percentage(normalized));
+
+    [Fact]
+    public void A_slider_writes_and_saves_its_setting_at_once_and_the_revert_puts_every_one_back_saving_the_input_too()
+    {
+        var saved = new List<string>();
+        Longhaul.Save.SaveLoadActions.Instance!.OnGlobalManagerSave += saved.Add;
+        OpenSettings();
+        var page = Page();
+        var view = page.GetComponent<SettingsTabView>()!;
+        var settings = Longhaul.Save.UserSettingsManager.Instance!;
+        var input = Longhaul.CameraInput.InputManager.Instance!;
+
+        view.MasterVolumeSlider!.Value = 0.25f;
+        Assert.Equal(0.25f, settings.CurrentUserDefinedMasterVolume);
+        Assert.Equal("25", view.MasterVolumeValueLabel!.Value);
+        Assert.Equal(["UserSettingsManager"], saved);
+        view.SteeringSensitivitySlider!.Value = 0.9f;
+        Assert.Equal(0.9f, input.CurrentSteeringSensitivityModifier);
+        Assert.Equal(["UserSettingsManager", "InputManager"], saved);
+        // Leaving the page writes nothing more.
+        MainMenuGUIController.Instance!.ShowDefaultTab();
+        Runtime.Step(2);
+        Assert.Equal(2, saved.Count);
+
+        OpenSettings();
+        page = Page();
+        view = page.GetComponent<SettingsTabView>()!;
+        saved.Clear();
+        page.RevertSettingsToDefault();
+
+        Assert.Equal(settings.DefaultUserDefinedMasterVolume, settings.CurrentUserDefinedMasterVolume);
+        Assert.Equal(settings.DefaultSteeringSensitivity, input.CurrentSteeringSensitivityModifier);
+        Assert.Equal(settings.DefaultUserDefinedMasterVolume, view.MasterVolumeSlider.Value);
+        Assert.Equal(settings.DefaultSteeringSensitivity, view.SteeringSensitivitySlider.Value);
+        Assert.Contains("UserSettingsManager", saved);
+        Assert.Contains("InputManager", saved);
+    }
 }

@@ -141,9 +141,9 @@ public static class MainMenuGUITemplates
         return root;
     }
 
-    /// <summary>The settings tab: the settings page the pause menu's options open on, under the menu's own title.</summary>
+    /// <summary>The settings tab: the settings page the pause menu's options open on, under the menu's own title, without the driving aids.</summary>
     private static SceneObject BuildSettingsTab() =>
-        SettingsTemplates.BuildSettingsPage<SettingsTabController, SettingsTabModel, SettingsTabView>(SettingsTab, "MAIN_MENU_SETTINGS");
+        SettingsTemplates.BuildSettingsPage<SettingsTabController, SettingsTabModel, SettingsTabView>(SettingsTab, "MAIN_MENU_SETTINGS", false);
 
     /// <summary>A square arrow button at one side of its row, tinted in the menu's button colours.</summary>
     public static Button ArrowButton(RectTransform selector, string name, string arrow, Vector2 side, float size = 56f, int arrowSize = 22)

@@ -1,9 +1,9 @@
+using Longhaul.CameraInput;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.GameEnvironment;
-using Longhaul.CameraInput;
-using Longhaul.Core;
 using Longhaul.Gui;
 using Longhaul.Roads;
 using Longhaul.Save;
@@ -94,6 +94,11 @@ public sealed class ButtonedOptionsSelectorController : Controller
             case SettingType.GPS_DRAWING_STYLE:
                 var style = previous ? model.SetPreviousOption() : model.SetNextOption();
                 if (GPSManager.Instance is { } gps) gps.SetCurrentWorldGPSLineType((WorldGPSLineType)style);
+                else if (UserSettingsManager.Instance is { } stored)
+                {
+                    stored.CurrentGPSlineType = (WorldGPSLineType)style;
+                    if (GameSaveManager.Instance is { } saves) saves.SaveGlobalManager<UserSettingsManager>();
+                }
                 break;
             default:
                 return;

@@ -103,6 +103,34 @@ public class SettingsTabView : BaseTabView
     public Text? MasterVolumeValueLabel => masterVolumeValueLabel;
     public Text? SFXVolumeValueLabel => sfxVolumeValueLabel;
 
+    /// <summary>Each control is bound to its own handler on the page it belongs to.</summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Bind(automaticTruckLightsToggle, SwitchAutomaticallyLights);
+        Bind(useDynamicTruckMirrorsToggle, SwitchUseDynamicTruckMirrors);
+        Bind(useTruckCameraAssistance, SwitchUseTruckCameraAssistance);
+        Bind(showCargoJobsInformationToggle, SwitchShowCargoJobInformation);
+        Bind(autoGpsToggle, SwitchAutoGPS);
+        Bind(flipXAxisInputToggle, FlipXAxisInput);
+        Bind(flipYAxisInputToggle, FlipYAxisInput);
+        Bind(cameraSensitivitySlider, SetCameraSensitivity);
+        Bind(steeringSensitivitySlider, SetSteeringSensitivity);
+        Bind(masterVolumeSlider, SetMasterVolume);
+        Bind(musicVolumeSlider, SetMusicVolume);
+        Bind(sfxVolumeSlider, SetSFXVolume);
+    }
+
+    private static void Bind(Toggle? toggle, Action handler)
+    {
+        if (toggle != null) toggle.OnValueChanged.AddListener(_ => handler());
+    }
+
+    private static void Bind(Slider? slider, Action handler)
+    {
+        if (slider != null) slider.OnValueChanged.AddListener(_ => handler());
+    }
+
     /// <summary>A slider's place within its range as a whole percentage, halves going to the even neighbour.</summary>
     public static string Percentage(float normalized) =>
         ((int)Math.Round(normalized * 100.0, MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture);

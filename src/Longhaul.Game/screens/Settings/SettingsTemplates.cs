@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
-using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Setting = Longhaul.Screens.ButtonedOptionsSelectorController.SettingType;
@@ -25,7 +24,7 @@ public static class SettingsTemplates
     {
         BundleAssetReaders.RegisterTemplate(bundleName, optionsTab, () => BuildOptionsTab(bundleName, optionsTab));
         BundleAssetReaders.RegisterTemplate(bundleName, SettingsPage,
-            () => BuildSettingsPage<OptionsDefaultTabGUIController, OptionsDefaultTabGUIModel, OptionsDefaultTabGUIView>(SettingsPage, "PAUSE_TAB_OPTIONS"));
+            () => BuildSettingsPage<OptionsDefaultTabGUIController, OptionsDefaultTabGUIModel, OptionsDefaultTabGUIView>(SettingsPage, "PAUSE_TAB_OPTIONS", true));
     }
 
     /// <summary>The options tab holds its pages; it opens on the settings.</summary>
@@ -44,8 +43,11 @@ public static class SettingsTemplates
         return root;
     }
 
-    /// <summary>The settings page, the same in the main menu and the pause menu but for its kind and title.</summary>
-    public static SceneObject BuildSettingsPage<TController, TModel, TView>(string name, string titleKey)
+    /// <summary>
+    /// The settings page, the same in the main menu and the pause menu but for its kind and title. The driving aids
+    /// belong to a drive: the main menu's narrower page leaves their column out and sets the sound beside the game.
+    /// </summary>
+    public static SceneObject BuildSettingsPage<TController, TModel, TView>(string name, string titleKey, bool drivingAids)
         where TController : SettingsTabController, new() where TModel : SettingsTabModel, new() where TView : SettingsTabView, new()
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
@@ -57,7 +59,8 @@ public static class SettingsTemplates
         var panel = PauseGameGUITemplates.TabPanel(rect, titleKey);
 
         // The stepped settings.
-        Section(panel, "SETTINGS_SECTION_GAME", 60f);
+        var left = drivingAids ? 60f : 40f;
+        Section(panel, "SETTINGS_SECTION_GAME", left);
         var rows = new (string Key, Setting Setting)[]
         {
             ("SETTINGS_GRAPHICS_QUALITY", Setting.QUALITY_LEVEL),
@@ -73,7 +76,7 @@ public static class SettingsTemplates
         var captions = new List<Text?>();
         for (var i = 0; i < rows.Length; i++)
         {
-            var selector = SelectorRow(panel, rows[i].Key, rows[i].Setting, new Vector2(60f, Top - 20f - i * 58f), out var caption);
+            var selector = SelectorRow(panel, rows[i].Key, rows[i].Setting, new Vector2(left, Top - 20f - i * 58f), out var caption);
             previous.Add(selector.previousOption);
             next.Add(selector.nextOption);
             captions.Add(caption);
@@ -82,27 +85,31 @@ public static class SettingsTemplates
         keys.next = next.ToArray();
         keys.captions = captions.ToArray();
 
-        // The switches.
-        Section(panel, "SETTINGS_SECTION_DRIVING", 450f);
         var x = 450f;
         var y = Top - 20f;
-        view.automaticTruckLightsToggle = Switch(panel, "SETTINGS_AUTOMATIC_LIGHTS", x, ref y, controller.SwitchAutomaticallyLight);
-        view.useDynamicTruckMirrorsToggle = Switch(panel, "SETTINGS_DYNAMIC_MIRRORS", x, ref y, controller.SwitchUseDynamicTruckMirrors);
-        view.useTruckCameraAssistance = Switch(panel, "SETTINGS_CAMERA_ASSISTANCE", x, ref y, controller.SwitchUseTruckCameraAssistance);
-        view.showCargoJobsInformationToggle = Switch(panel, "SETTINGS_CARGO_INFORMATION", x, ref y, controller.SwitchShowCargoJobInformation);
-        view.autoGpsToggle = Switch(panel, "SETTINGS_AUTOMATIC_GPS", x, ref y, controller.SwitchAutoGPS);
-        view.flipXAxisInputToggle = Switch(panel, "SETTINGS_INVERT_CAMERA_X", x, ref y, controller.FlipXAxisInput);
-        view.flipYAxisInputToggle = Switch(panel, "SETTINGS_INVERT_CAMERA_Y", x, ref y, controller.FlipYAxisInput);
+        if (drivingAids)
+        {
+            // The switches.
+            Section(panel, "SETTINGS_SECTION_DRIVING", x);
+            view.automaticTruckLightsToggle = Switch(panel, "SETTINGS_AUTOMATIC_LIGHTS", x, ref y);
+            view.useDynamicTruckMirrorsToggle = Switch(panel, "SETTINGS_DYNAMIC_MIRRORS", x, ref y);
+            view.useTruckCameraAssistance = Switch(panel, "SETTINGS_CAMERA_ASSISTANCE", x, ref y);
+            view.showCargoJobsInformationToggle = Switch(panel, "SETTINGS_CARGO_INFORMATION", x, ref y);
+            view.autoGpsToggle = Switch(panel, "SETTINGS_AUTOMATIC_GPS", x, ref y);
+            view.flipXAxisInputToggle = Switch(panel, "SETTINGS_INVERT_CAMERA_X", x, ref y);
+            view.flipYAxisInputToggle = Switch(panel, "SETTINGS_INVERT_CAMERA_Y", x, ref y);
+        }
 
         // The sliders.
-        Section(panel, "SETTINGS_SECTION_SOUND", 810f);
-        x = 810f;
+        x = drivingAids ? 810f : 410f;
+        var width = drivingAids ? 320f : 280f;
+        Section(panel, "SETTINGS_SECTION_SOUND", x);
         y = Top - 20f;
-        (view.masterVolumeSlider, view.masterVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MASTER", x, ref y, controller.SetMasterVolume);
-        (view.musicVolumeSlider, view.musicVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MUSIC", x, ref y, controller.SetMusicVolume);
-        (view.sfxVolumeSlider, view.sfxVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_SOUNDS", x, ref y, controller.SetSFXVolume);
-        (view.cameraSensitivitySlider, view.cameraSensitivityValueLabel) = SliderRow(panel, "SETTINGS_CAMERA_SENSITIVITY", x, ref y, controller.SetCameraSensitivity);
-        (view.steeringSensitivitySlider, view.steeringSensitivityValueLabel) = SliderRow(panel, "SETTINGS_STEERING_SENSITIVITY", x, ref y, controller.SetSteeringSensitivity);
+        (view.masterVolumeSlider, view.masterVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MASTER", x, width, ref y);
+        (view.musicVolumeSlider, view.musicVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MUSIC", x, width, ref y);
+        (view.sfxVolumeSlider, view.sfxVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_SOUNDS", x, width, ref y);
+        (view.cameraSensitivitySlider, view.cameraSensitivityValueLabel) = SliderRow(panel, "SETTINGS_CAMERA_SENSITIVITY", x, width, ref y);
+        (view.steeringSensitivitySlider, view.steeringSensitivityValueLabel) = SliderRow(panel, "SETTINGS_STEERING_SENSITIVITY", x, width, ref y);
 
         var revertRect = UITemplates.Part("Revert", panel).Place(new Vector2(1f, 0f), new Vector2(300, 50), new Vector2(-40, 30));
         var revertFace = revertRect.Add<Image>();
@@ -160,7 +167,7 @@ public static class SettingsTemplates
         MenuTemplates.Label(row, key, 13, color, new Vector2(1f, 0f), new Vector2(300, 16), new Vector2(0, -10), TextAnchor.MiddleRight).RectTransform.Parent!.SceneObject;
 
     /// <summary>A box that fills in the accent colour when on, with its caption beside it; a click anywhere on the row switches it.</summary>
-    private static Toggle Switch(RectTransform panel, string key, float x, ref float y, Action changed)
+    private static Toggle Switch(RectTransform panel, string key, float x, ref float y)
     {
         var row = UITemplates.Part(key, panel).Place(new Vector2(0f, 1f), new Vector2(330, 40), new Vector2(x, y));
         y -= 46f;
@@ -183,16 +190,15 @@ public static class SettingsTemplates
         caption.ResizeTextMinSize = 13;
         caption.ResizeTextMaxSize = 19;
         row.Add<UIButtonEvents>();
-        toggle.OnValueChanged.AddListener(_ => changed());
         return toggle;
     }
 
     /// <summary>A caption with the value's percentage at its right, and the slider under both.</summary>
-    private static (Slider, Text) SliderRow(RectTransform panel, string key, float x, ref float y, Action changed)
+    private static (Slider, Text) SliderRow(RectTransform panel, string key, float x, float width, ref float y)
     {
-        var row = UITemplates.Part(key, panel).Place(new Vector2(0f, 1f), new Vector2(320, 56), new Vector2(x, y));
+        var row = UITemplates.Part(key, panel).Place(new Vector2(0f, 1f), new Vector2(width, 56), new Vector2(x, y));
         y -= 64f;
-        var caption = MenuTemplates.Label(row, key, 19, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(250, 26), Vector2.Zero);
+        var caption = MenuTemplates.Label(row, key, 19, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(width - 70, 26), Vector2.Zero);
         caption.ResizeTextForBestFit = true;
         caption.ResizeTextMinSize = 13;
         caption.ResizeTextMaxSize = 19;
@@ -201,7 +207,7 @@ public static class SettingsTemplates
         value.Color = GuiPalette.Accent;
         value.Alignment = TextAnchor.MiddleRight;
         value.RaycastTarget = false;
-        var track = UITemplates.Part("Slider", row).Place(new Vector2(0f, 0f), new Vector2(306, 12), new Vector2(7, 8));
+        var track = UITemplates.Part("Slider", row).Place(new Vector2(0f, 0f), new Vector2(width - 14, 12), new Vector2(7, 8));
         track.Add<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
         var fill = UITemplates.Part("Fill", track).Stretch();
         var fillImage = fill.Add<Image>();
@@ -216,7 +222,6 @@ public static class SettingsTemplates
         slider.TargetGraphic = handleImage;
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
-        slider.OnValueChanged.AddListener(_ => changed());
         return (slider, value);
     }
 }

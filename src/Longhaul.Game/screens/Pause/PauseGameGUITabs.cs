@@ -12,13 +12,6 @@ public class TruckCustomizationTabController : BaseTabController
     }
 }
 
-public class CompanyManagementTabGUIController : BaseTabController
-{
-    public virtual void OpenManageDriversTab()
-    {
-    }
-}
-
 public class AchievementsTabGUIController : BaseTabController
 {
 }

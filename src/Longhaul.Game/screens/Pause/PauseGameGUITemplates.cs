@@ -37,7 +37,7 @@ public static class PauseGameGUITemplates
         BundleAssetReaders.RegisterTemplate(BundleName, HomeTab, BuildHomeTab);
         JobScreenTemplates.RegisterTemplates(BundleName);
         PauseProfileTemplates.RegisterTemplates(BundleName, ProfileTab);
-        BundleAssetReaders.RegisterTemplate(BundleName, CompanyTab, BuildCompanyTab);
+        CompanyScreenTemplates.RegisterTemplates(BundleName, CompanyTab);
         BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, BuildGarageTab);
         DealershipTemplates.RegisterTemplates(BundleName, DealershipTab);
         BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => BuildEmptyTab<AchievementsTabGUIController>(AchievementsTab, "PAUSE_TAB_ACHIEVEMENTS", "PAUSE_TAB_ACHIEVEMENTS_COMING"));
@@ -187,15 +187,6 @@ public static class PauseGameGUITemplates
         var title = MenuTemplates.Label(band, "PAUSE_TAB_GARAGE", 40, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(380, 60), new Vector2(24, -8));
         title.FontStyle = FontStyle.Bold;
         UITemplates.Part("Title Line", band).Place(new Vector2(0f, 0f), new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
-        return root;
-    }
-
-    /// <summary>The company tab: the company's block, or the word that there is none yet.</summary>
-    public static SceneObject BuildCompanyTab()
-    {
-        var (root, rect) = TabRoot<CompanyManagementTabGUIController>(CompanyTab, out _);
-        var panel = TabPanel(rect, "PAUSE_TAB_COMPANY");
-        PauseCompanyTemplates.BuildCompanyBlock(panel);
         return root;
     }
 

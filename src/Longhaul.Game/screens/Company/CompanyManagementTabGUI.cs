@@ -1,0 +1,133 @@
+using Longhaul.Company;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Progression;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The company page of the pause menu, itself a row of pages: the overview with the running errands first, the
+/// drivers to hire and fire, and the contract deliveries the drivers are sent on.
+/// </summary>
+public class CompanyManagementTabGUIController : BaseTabController
+{
+    public TabData? contractDeliveriesTabData;
+    public TabData? manageDriversTabData;
+
+    public TabData? ContractDeliveriesTabData => contractDeliveriesTabData == null ? null : contractDeliveriesTabData;
+    public TabData? ManageDriversTabData => manageDriversTabData == null ? null : manageDriversTabData;
+
+    public void OpenCompanyOverviewTab() => ShowTab(DefaultTabData);
+    public void OpenContractDeliveriesTab() => ShowTab(ContractDeliveriesTabData);
+    public virtual void OpenManageDriversTab() => ShowTab(ManageDriversTabData);
+}
+
+public class CompanyManagementTabGUIModel : BaseTabModel
+{
+}
+
+public class CompanyManagementTabGUIView : BaseTabView
+{
+}
+
+/// <summary>The company overview: the company's figures, and the errands the drivers run with the claim of each finished one.</summary>
+public class CompanyManagementDefaultTabGUIController : BaseTabController
+{
+}
+
+public class CompanyManagementDefaultTabGUIModel : BaseTabModel
+{
+    public RunningDriverErrandsGrid? errandsGrid;
+
+    protected override void OnEnabled() => errandsGrid.OrNull()?.CreateGrid();
+}
+
+public class CompanyManagementDefaultTabGUIView : BaseTabView
+{
+}
+
+/// <summary>The texts the driver screens share: a driver's full name and a span of game seconds.</summary>
+public static class DriverTexts
+{
+    public static string Text(string key, params object?[] parameters) =>
+        string.IsNullOrEmpty(key) ? "" : LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(key, parameters) : key;
+
+    public static string FullName(TruckDriver driver) =>
+        $"{Text(driver.CurrentTruckDriverProperties.Name)} {Text(driver.CurrentTruckDriverProperties.Surname)}".Trim();
+
+    public static string Time(float seconds) =>
+        GameTimeManager.Instance is { } clock && clock != null ? clock.GetFormattedTime(Math.Max(0f, seconds), true) : $"{(int)Math.Max(0f, seconds)} s";
+}
+
+/// <summary>The errands the company's drivers run, each once.</summary>
+public class RunningDriverErrandsGrid : SelectableMenuGrid
+{
+    protected override void SpawnGridElements()
+    {
+        if (TruckDriversManager.Instance == null || JobsManager.Instance is not { } jobs || jobs == null) return;
+        foreach (var errand in jobs.GetRunningErrandsCollection())
+            SpawnGridElement<RunningDriverErrandGridElement>().OrNull()?.SetElementData(errand);
+    }
+}
+
+/// <summary>One running errand: its job, route, rewards and drivers, the time left, and the claim once it has ended.</summary>
+public class RunningDriverErrandGridElement : FeedbackGridElement
+{
+    public LocalizedUIText? cargoJobsTitle;
+    public LocalizedUIText? cargoJobsRoute;
+    public LocalizedUIText? cargoJobMoneyReward;
+    public LocalizedUIText? cargoJobCompanyExperienceReward;
+    public LocalizedUIText? assignedDrivers;
+    public LocalizedUIText? jobTimeLabel;
+    public Button? claimRewardButton;
+
+    public CargoJobErrandData? ReferencedErrandData { get; private set; }
+
+    public void SetElementData(CargoJobErrandData errand)
+    {
+        ReferencedErrandData = errand;
+        var job = errand.JobData;
+        cargoJobsTitle.OrNull()?.SetCustomText(DriverTexts.Text(job.cargoJobTitle));
+        cargoJobsRoute.OrNull()?.SetCustomText($"{job.startKeyLocationData?.ShortGPSName} - {job.endKeyLocationData?.ShortGPSName}");
+        cargoJobMoneyReward.OrNull()?.SetCustomText(VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY, job.jobRewardMoney));
+        cargoJobCompanyExperienceReward.OrNull()?.UpdateWithParameters(Conversions.GetFormattedNumber(job.jobCompanyRewardXP));
+        assignedDrivers.OrNull()?.SetCustomText(string.Join(", ", errand.GetContractedDrivers().Select(DriverTexts.FullName)));
+        claimRewardButton.OrNull()?.SceneObject.SetActiveOptimized(false);
+        Refresh();
+    }
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        if (ReferencedErrandData is not { } errand) return;
+        if (errand.RemainingTime >= 1f) jobTimeLabel.OrNull()?.SetCustomText(DriverTexts.Time(errand.RemainingTime));
+        else if (errand.IsFinished)
+        {
+            jobTimeLabel.OrNull()?.SetCustomText("");
+            claimRewardButton.OrNull()?.SceneObject.SetActiveOptimized(true);
+        }
+    }
+
+    /// <summary>Pays the errand, shows what it brought and takes it off the list.</summary>
+    public void HandleClaimRewardButton()
+    {
+        if (ReferencedErrandData is not { IsFinished: true } errand || JobsManager.Instance is not { } jobs || jobs == null) return;
+        var popUps = PopUpsManager.Instance;
+        if (popUps != null)
+        {
+            var money = VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY,
+                (int)Math.Clamp(Math.Truncate((double)errand.FinalSoftCurrencyReward), 0d, int.MaxValue));
+            popUps.ShowInformationPopUp(DriverTexts.Text("COMPANY_ERRAND_REWARD_HEADER"),
+                DriverTexts.Text("COMPANY_ERRAND_REWARD_MESSAGE", DriverTexts.Text(errand.JobData.cargoJobTitle), money,
+                    Conversions.GetFormattedNumber((int)errand.FinalCompanyExperienceReward)), true);
+            if (GameplayActions.Instance is { } actions && actions != null && popUps.LastAddedPopUpController is { } shown)
+                shown.OnPopUpClose += actions.NotifyOnAcceptDriverErrandRewardPopUp;
+        }
+        jobs.ClaimRewardForErrand(errand);
+        RootController.OrNull()?.CreateGrid();
+    }
+}

@@ -1,0 +1,314 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
+using Longhaul.Progression;
+using static Longhaul.Screens.JobScreenParts;
+using Color = Longhaul.Engine.Color;
+
+namespace Longhaul.Screens;
+
+/// <summary>
+/// The company tab of the pause menu and its pages: the overview with the company's figures and its running
+/// deliveries, and the drivers page with the company's drivers, the candidates for hire and the chosen driver's card.
+/// Until the company is founded the overview says so and the drivers page is not offered.
+/// </summary>
+public static class CompanyScreenTemplates
+{
+    public const string OverviewTab = "PauseCompanyOverviewTab";
+    public const string DriversTab = "PauseCompanyDriversTab";
+
+    private const float RowWidth = 330, RowHeight = 66;
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly string[] StatKeys = ["COMPANY_DRIVER_SPEED", "COMPANY_DRIVER_CAREFULNESS", "COMPANY_DRIVER_SKILL", "COMPANY_DRIVER_ENDURANCE", "COMPANY_DRIVER_SATISFACTION"];
+
+    public static void RegisterTemplates(string bundle, string companyTab)
+    {
+        BundleAssetReaders.RegisterTemplate(bundle, companyTab, () => BuildCompanyTab(bundle, companyTab));
+        BundleAssetReaders.RegisterTemplate(bundle, OverviewTab, BuildOverviewTab);
+        BundleAssetReaders.RegisterTemplate(bundle, DriversTab, BuildDriversTab);
+    }
+
+    private static (SceneObject Root, RectTransform Rect) TabRoot<TController, TModel, TView>(string name, out TController controller, out TModel model)
+        where TController : BaseTabController, new() where TModel : BaseTabModel, new() where TView : BaseTabView, new()
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        var rect = ((RectTransform)root.Transform).Stretch();
+        controller = root.AddComponent<TController>();
+        controller.model = model = root.AddComponent<TModel>();
+        controller.view = root.AddComponent<TView>();
+        return (root, rect);
+    }
+
+    private static TabData Page(SceneObject root, string name, string bundle, string asset)
+    {
+        var tab = UITemplates.Part(name, root.Transform).Add<TabData>();
+        tab.tabName = name;
+        tab.tabObjectAsset = new AssetBundleObjectAsset(bundle, asset);
+        return tab;
+    }
+
+    /// <summary>The tab holds its title, the buttons of its pages (the drivers one once the company is founded) and the page on show.</summary>
+    private static SceneObject BuildCompanyTab(string bundle, string name)
+    {
+        var (root, rect) = TabRoot<CompanyManagementTabGUIController, CompanyManagementTabGUIModel, CompanyManagementTabGUIView>(name, out var controller, out _);
+        var panel = PauseGameGUITemplates.TabPanel(rect, "PAUSE_TAB_COMPANY");
+        controller.tabParentObject = UITemplates.Part("Pages", panel).Stretch(left: 40, right: 40, top: 112, bottom: 20).SceneObject;
+        controller.defaultTabData = Page(root, "CompanyManagementDefaultTab", bundle, OverviewTab);
+        controller.manageDriversTabData = Page(root, "ManageDriversTab", bundle, DriversTab);
+
+        var buttons = UITemplates.Part("Page Buttons", panel).Place(TopRight, new Vector2(380, 60), new Vector2(-40, -24));
+        var founded = buttons.Add<SetObjectActiveByPlayerCompanyUnlocked>();
+        var overview = Button(buttons, "Overview", "COMPANY_PAGE_OVERVIEW", TopLeft, new Vector2(180, 44), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
+        overview.OnClick.AddListener(controller.OpenCompanyOverviewTab);
+        var drivers = Button(buttons, "Drivers", "COMPANY_PAGE_DRIVERS", TopRight, new Vector2(180, 44), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
+        drivers.OnClick.AddListener(controller.OpenManageDriversTab);
+        var overviewLine = Box(buttons, "Overview Line", TopLeft, new Vector2(180, 4), new Vector2(0, -48), GuiPalette.Accent);
+        var driversLine = Box(buttons, "Drivers Line", TopRight, new Vector2(180, 4), new Vector2(0, -48), GuiPalette.Accent);
+        controller.defaultTabData.tabActiveObjects = [overviewLine.SceneObject];
+        controller.manageDriversTabData.tabActiveObjects = [driversLine.SceneObject];
+        overviewLine.SceneObject.SetActive(false);
+        driversLine.SceneObject.SetActive(false);
+        founded.companyNotUnlockedActiveObjects = [];
+        founded.companyUnlockedActiveObjects = [overview.SceneObject, drivers.SceneObject];
+        return root;
+    }
+
+    private static SceneObject BuildOverviewTab()
+    {
+        var (root, rect) = TabRoot<CompanyManagementDefaultTabGUIController, CompanyManagementDefaultTabGUIModel, CompanyManagementDefaultTabGUIView>(OverviewTab, out _, out var model);
+        var left = UITemplates.Part("Company", rect).Place(TopLeft, new Vector2(540, 440), Vector2.Zero);
+        PauseCompanyTemplates.BuildCompanyBlock(left);
+
+        var right = UITemplates.Part("Running Deliveries", rect).Place(TopRight, new Vector2(530, 440), Vector2.Zero);
+        var founded = right.Add<SetObjectActiveByPlayerCompanyUnlocked>();
+        var content = UITemplates.Part("Content", right).Stretch();
+        founded.companyNotUnlockedActiveObjects = [];
+        founded.companyUnlockedActiveObjects = [content.SceneObject];
+        Label(content, "COMPANY_RUNNING_DELIVERIES", 20, GuiPalette.Text, TopLeft, new Vector2(500, 32), Vector2.Zero, bold: true);
+        var viewport = UITemplates.Part("Errands", content).Stretch(top: 40);
+        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
+        {
+            layout.Padding = new RectOffset(8, 8, 8, 8);
+            layout.Spacing = 8;
+        });
+        var grid = model.errandsGrid = viewport.Add<RunningDriverErrandsGrid>();
+        grid.targetGrid = list;
+        grid.gridElement = BuildErrandRow(viewport).SceneObject;
+        grid.preserveExistingElementsOnClear = false;
+        grid.emptyGridLabel = Label(viewport, "COMPANY_NO_RUNNING_DELIVERIES", 18, Muted, new Vector2(0.5f, 0.5f), new Vector2(480, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;
+        return root;
+    }
+
+    private static RectTransform BuildErrandRow(RectTransform parent)
+    {
+        var rect = UITemplates.Part("Errand", parent).Place(TopLeft, new Vector2(510, 96));
+        rect.Add<LayoutElement>().PreferredHeight = 96;
+        var face = rect.Add<Image>();
+        face.Color = RowColor;
+        rect.Add<Button>().TargetGraphic = face;
+        rect.Add<UIButtonEvents>();
+        var row = rect.Add<RunningDriverErrandGridElement>();
+        row.targetGraphicsToColor = [face];
+        row.deselectedColor = RowColor;
+        row.selectedColor = SelectedRowColor;
+        row.cargoJobsTitle = Value(rect, "Title", 18, GuiPalette.Text, TopLeft, new Vector2(330, 26), new Vector2(12, -8), bold: true);
+        row.cargoJobsRoute = Value(rect, "Route", 15, Muted, TopLeft, new Vector2(330, 22), new Vector2(12, -36));
+        row.assignedDrivers = Value(rect, "Drivers", 15, GuiPalette.Accent, TopLeft, new Vector2(330, 22), new Vector2(12, -62));
+        row.cargoJobMoneyReward = Value(rect, "Money", 18, JobScreenParts.Money, TopRight, new Vector2(150, 26), new Vector2(-12, -8), TextAnchor.MiddleRight, bold: true);
+        row.cargoJobCompanyExperienceReward = Label(rect, "COMPANY_ERRAND_COMPANY_XP", 15, Gold, TopRight, new Vector2(150, 22), new Vector2(-12, -36), TextAnchor.MiddleRight, defaults: "0");
+        row.jobTimeLabel = Value(rect, "Time Left", 16, GuiPalette.Text, TopRight, new Vector2(150, 24), new Vector2(-12, -62), TextAnchor.MiddleRight);
+        var claim = Button(rect, "Claim", "COMPANY_ERRAND_CLAIM", BottomRight, new Vector2(140, 38), new Vector2(-10, 8), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        claim.OnClick.AddListener(row.HandleClaimRewardButton);
+        row.claimRewardButton = claim;
+        rect.SceneObject.SetActive(false);
+        return rect;
+    }
+
+    private static SceneObject BuildDriversTab()
+    {
+        var (root, rect) = TabRoot<ManageDriversTabGUIController, ManageDriversTabGUIModel, ManageDriversTabGUIView>(DriversTab, out var controller, out var model);
+        model.fireDriverMessage = new LocalizedPopUpMessage("COMPANY_FIRE_DRIVER_HEADER", "COMPANY_FIRE_DRIVER_MESSAGE");
+        model.driverLimitReachedMessage = new LocalizedPopUpMessage("COMPANY_DRIVER_LIMIT_HEADER", "COMPANY_DRIVER_LIMIT_MESSAGE");
+        model.driverPurchaseMessage = new LocalizedPopUpMessage("", "COMPANY_HIRE_DRIVER_MESSAGE");
+        var details = controller.driverDetailsPresentation = BuildDriverCard(rect);
+
+        var employed = UITemplates.Part("Employed", rect).Place(TopLeft, new Vector2(RowWidth + 20, 440), Vector2.Zero);
+        Label(employed, "COMPANY_EMPLOYED_DRIVERS", 20, GuiPalette.Text, TopLeft, new Vector2(220, 32), Vector2.Zero, bold: true);
+        var count = Area(employed, "Count", TopRight, new Vector2(120, 32), Vector2.Zero);
+        var countText = count.Add<Text>();
+        HUDTemplates.Style(countText);
+        countText.Alignment = TextAnchor.MiddleRight;
+        var countValue = count.Add<DriverHireCountValue>();
+        countValue.targetCurrentValueText = countText;
+        countValue.unifiedTextFormatKey = "COMPANY_DRIVERS_COUNT";
+        var employedGrid = model.employedTruckDriversGrid = DriverList<EmployedTruckDriversMenuGrid>(employed, "COMPANY_NO_EMPLOYED_DRIVERS");
+        employedGrid.driverDetailsPresentation = details;
+        employedGrid.OnGridElementClicked.AddListener(controller.HandleSelectEmployedDriver);
+        var fire = Button(employed, "Fire", "COMPANY_FIRE_DRIVER", BottomLeft, new Vector2(160, 44), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
+        fire.OnClick.AddListener(controller.FireSelectedTruckDriver);
+
+        var hire = UITemplates.Part("For Hire", rect).Place(TopLeft, new Vector2(RowWidth + 20, 440), new Vector2(RowWidth + 40, 0));
+        Label(hire, "COMPANY_DRIVERS_FOR_HIRE", 20, GuiPalette.Text, TopLeft, new Vector2(330, 32), Vector2.Zero, bold: true);
+        var hireGrid = model.truckDriversToHireGrid = DriverList<TruckDriversToHireMenuGrid>(hire, "COMPANY_NO_DRIVERS_FOR_HIRE");
+        hireGrid.OnGridElementClicked.AddListener(controller.HandleSelectHireDriver);
+        var hireButton = Button(hire, "Hire", "COMPANY_HIRE_DRIVER", BottomLeft, new Vector2(160, 44), Vector2.Zero, GuiPalette.Accent, GuiPalette.DarkText, 18);
+        hireButton.OnClick.AddListener(controller.HireSelectedTruckDriver);
+        var fresh = Button(hire, "New Drivers", "COMPANY_NEW_DRIVERS", BottomRight, new Vector2(170, 44), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
+        fresh.OnClick.AddListener(controller.GenerateNewTruckDrivers);
+        return root;
+    }
+
+    private static TGrid DriverList<TGrid>(RectTransform column, string emptyKey) where TGrid : SelectableMenuGrid, new()
+    {
+        var viewport = UITemplates.Part("Drivers", column).Stretch(top: 40, bottom: 56);
+        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
+        {
+            layout.Padding = new RectOffset(6, 6, 6, 6);
+            layout.Spacing = 6;
+        });
+        var grid = viewport.Add<TGrid>();
+        grid.targetGrid = list;
+        grid.gridElement = BuildDriverRow(viewport).SceneObject;
+        grid.preserveExistingElementsOnClear = false;
+        grid.emptyGridLabel = Label(viewport, emptyKey, 17, Muted, new Vector2(0.5f, 0.5f), new Vector2(320, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;
+        return grid;
+    }
+
+    private static RectTransform BuildDriverRow(RectTransform parent)
+    {
+        var rect = UITemplates.Part("Driver", parent).Place(TopLeft, new Vector2(RowWidth, RowHeight));
+        rect.Add<LayoutElement>().PreferredHeight = RowHeight;
+        var face = rect.Add<Image>();
+        face.Color = RowColor;
+        rect.Add<Button>().TargetGraphic = face;
+        rect.Add<UIButtonEvents>();
+        var row = rect.Add<DriverGridElement>();
+        row.targetGraphicsToColor = [face];
+        row.deselectedColor = RowColor;
+        row.selectedColor = SelectedRowColor;
+        row.affordableHireCostColor = JobScreenParts.Money;
+        row.nonAffordableHireCostColor = Warning;
+
+        var portrait = Box(rect, "Portrait", TopLeft, new Vector2(54, 54), new Vector2(6, -6), new Color(0f, 0f, 0f, 0.3f));
+        var picture = UITemplates.Part("Picture", portrait).Stretch().Add<Image>();
+        picture.Color = new Color(1f, 1f, 1f, 0f);
+        picture.RaycastTarget = false;
+        var avatar = row.avatarUpdater = portrait.Add<AvatarUpdaterView>();
+        avatar.driverPortrait = picture;
+
+        row.driverName = Value(rect, "Name", 17, GuiPalette.Text, TopLeft, new Vector2(180, 24), new Vector2(68, -6), bold: true);
+        row.driverDetails = Value(rect, "Details", 13, Muted, TopLeft, new Vector2(250, 20), new Vector2(68, -30));
+        var stars = new SceneObject?[5];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            Text(rect, "Star Back " + i, 13, new Color(1f, 1f, 1f, 0.18f), TopLeft, new Vector2(14, 16), new Vector2(68 + i * 14, -48), TextAnchor.MiddleCenter).Value = "★";
+            var star = Text(rect, "Star " + i, 13, GuiPalette.Accent, TopLeft, new Vector2(14, 16), new Vector2(68 + i * 14, -48), TextAnchor.MiddleCenter);
+            star.Value = "★";
+            stars[i] = star.SceneObject;
+        }
+        row.rarityStars = stars;
+        var track = Box(rect, "Skill", TopLeft, new Vector2(110, 6), new Vector2(145, -53), GuiPalette.BarBack);
+        row.driverSkillBar = Fill(track, GuiPalette.Accent);
+        row.hireCost = Value(rect, "Price", 17, JobScreenParts.Money, TopRight, new Vector2(110, 24), new Vector2(-8, -6), TextAnchor.MiddleRight, bold: true);
+        row.noTruckAssignedObject = Label(rect, "COMPANY_DRIVER_NO_TRUCK_BADGE", 12, Warning, TopRight, new Vector2(90, 18), new Vector2(-8, -44), TextAnchor.MiddleRight).SceneObject;
+        row.driverOnAJobObject = Label(rect, "COMPANY_DRIVER_ON_A_JOB", 12, Gold, TopRight, new Vector2(90, 18), new Vector2(-8, -8), TextAnchor.MiddleRight).SceneObject;
+        rect.SceneObject.SetActive(false);
+        return rect;
+    }
+
+    private static Image Fill(RectTransform track, Color color)
+    {
+        var fill = UITemplates.Part("Fill", track).Stretch().Add<Image>();
+        fill.Color = color;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
+    /// <summary>The chosen driver's card at the right of the page.</summary>
+    private static DriverDetailsController BuildDriverCard(RectTransform page)
+    {
+        var card = Box(page, "Driver Card", TopRight, new Vector2(380, 440), Vector2.Zero, RowColor);
+        var details = card.Add<DriverDetailsController>();
+        var portrait = Box(card, "Portrait", TopLeft, new Vector2(72, 72), new Vector2(14, -14), new Color(0f, 0f, 0f, 0.3f));
+        var picture = UITemplates.Part("Picture", portrait).Stretch().Add<Image>();
+        picture.Color = new Color(1f, 1f, 1f, 0f);
+        picture.RaycastTarget = false;
+        details.avatarUpdater = portrait.Add<AvatarUpdaterView>();
+        details.avatarUpdater.driverPortrait = picture;
+        details.driverNameLabel = Value(card, "Name", 22, GuiPalette.Text, TopLeft, new Vector2(270, 30), new Vector2(98, -14), bold: true);
+        details.driverTypeLabel = Value(card, "Kind", 15, Muted, TopLeft, new Vector2(170, 22), new Vector2(98, -46));
+        details.driverLevelLabel = Label(card, "COMPANY_DRIVER_LEVEL", 15, GuiPalette.Accent, TopRight, new Vector2(100, 22), new Vector2(-14, -46), TextAnchor.MiddleRight, defaults: "1");
+        var xp = Box(card, "Experience", TopLeft, new Vector2(270, 6), new Vector2(98, -76), GuiPalette.BarBack);
+        details.driverXPBar = Fill(xp, Gold);
+
+        var bars = new Image?[StatKeys.Length];
+        for (var i = 0; i < StatKeys.Length; i++)
+        {
+            var y = -98 - i * 26;
+            Label(card, StatKeys[i], 14, GuiPalette.Text, TopLeft, new Vector2(130, 22), new Vector2(14, y));
+            var track = Box(card, StatKeys[i] + " Bar", TopLeft, new Vector2(220, 8), new Vector2(146, y - 7), GuiPalette.BarBack);
+            bars[i] = Fill(track, GuiPalette.Accent);
+        }
+        details.statBars = bars;
+
+        details.driverSkillPointsLabel = Label(card, "COMPANY_DRIVER_SKILL_POINTS", 15, Gold, TopLeft, new Vector2(350, 22), new Vector2(14, -232), defaults: "0");
+        var raise = new List<SceneObject?>();
+        LocalizedUIText SkillRow(string key, float x, Action onRaise)
+        {
+            var level = Label(card, key, 14, GuiPalette.Text, TopLeft, new Vector2(84, 22), new Vector2(x, -258), defaults: "1");
+            var plus = Button(card, key + " Raise", "COMPANY_DRIVER_RAISE", TopLeft, new Vector2(28, 24), new Vector2(x + 86, -257), GuiPalette.Accent, GuiPalette.DarkText, 16);
+            plus.OnClick.AddListener(onRaise);
+            raise.Add(plus.SceneObject);
+            return level;
+        }
+        details.cargoSkillLevelLabel = SkillRow("COMPANY_DRIVER_CARGO_LEVEL", 14, details.LevelUpCurrentDriversCargoSkill);
+        details.rangeSkillLevelLabel = SkillRow("COMPANY_DRIVER_RANGE_LEVEL", 134, details.LevelUpCurrentDriversRangeSkill);
+        details.typeSkillLevelLabel = SkillRow("COMPANY_DRIVER_TYPE_LEVEL", 254, details.LevelUpCurrentDriversTypeSkill);
+        details.levelUpButtons = [.. raise];
+
+        details.driverTruckLabel = Label(card, "COMPANY_DRIVER_TRUCK", 15, GuiPalette.Text, TopLeft, new Vector2(350, 22), new Vector2(14, -290), defaults: "-");
+        var assign = UITemplates.Part("Assign Truck", card).Stretch(left: 14, right: 14, top: 318, bottom: 10);
+        details.assignTruckArea = assign.SceneObject;
+        var viewport = UITemplates.Part("Trucks", assign).Stretch(right: 120);
+        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.2f), layout =>
+        {
+            layout.Padding = new RectOffset(4, 4, 4, 4);
+            layout.Spacing = 4;
+        });
+        var trucks = details.trucksGrid = viewport.Add<DriversTrucksToAssignGrid>();
+        trucks.driverDetailsPresentation = details;
+        trucks.targetGrid = list;
+        trucks.gridElement = BuildTruckRow(viewport).SceneObject;
+        trucks.preserveExistingElementsOnClear = false;
+        var button = Button(assign, "Assign", "COMPANY_DRIVER_ASSIGN_TRUCK", BottomRight, new Vector2(110, 44), Vector2.Zero, GuiPalette.Accent, GuiPalette.DarkText, 16);
+        button.OnClick.AddListener(details.TryToAssignSelectedTruck);
+        return details;
+    }
+
+    private static RectTransform BuildTruckRow(RectTransform parent)
+    {
+        var rect = UITemplates.Part("Truck", parent).Place(TopLeft, new Vector2(220, 30));
+        rect.Add<LayoutElement>().PreferredHeight = 30;
+        var face = rect.Add<Image>();
+        face.Color = ButtonFace;
+        rect.Add<Button>().TargetGraphic = face;
+        rect.Add<UIButtonEvents>();
+        var row = rect.Add<DriverTruckGridElement>();
+        row.targetGraphicsToColor = [face];
+        row.deselectedColor = ButtonFace;
+        row.selectedColor = SelectedRowColor;
+        row.truckName = Value(rect, "Name", 14, GuiPalette.Text, TopLeft, new Vector2(140, 30), new Vector2(8, 0));
+        row.truckOwner = Value(rect, "Driver", 12, Muted, TopRight, new Vector2(90, 30), new Vector2(-6, 0), TextAnchor.MiddleRight);
+        rect.SceneObject.SetActive(false);
+        return rect;
+    }
+}

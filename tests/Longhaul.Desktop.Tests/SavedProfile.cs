@@ -114,6 +114,11 @@ public static class SavedProfile
     public static System.Numerics.Vector3 ReadSavedCheckpoint(string dataFolder) =>
         Headless(dataFolder, _ => Longhaul.Missions.RoadAssistanceManager.Instance!.CurrentSavedLocation.TruckSpawnPosition);
 
+    /// <summary>The current profile's transport hubs and company drivers as a new start loads them from its saves.</summary>
+    public static (string[] Hubs, string[] Drivers) ReadCompanyBuildingsAndDrivers(string dataFolder) =>
+        Headless(dataFolder, _ => (Longhaul.Company.TransportHubManager.Instance!.BuiltTransportHubsCollection.Select(h => h.BuildLocation).ToArray(),
+            Longhaul.Company.TruckDriversManager.Instance!.EmployedTruckDrivers.Select(d => d.Name).ToArray()));
+
     /// <summary>The current profile's company deal slots as a new start loads them from its saves.</summary>
     public static List<Longhaul.Company.PlayerCompanyManager.BusinessDealData> ReadBusinessDeals(string dataFolder) =>
         Headless(dataFolder, _ => Longhaul.Company.PlayerCompanyManager.Instance!.GetAllBusinessDeals());
@@ -152,7 +157,7 @@ public static class SavedProfile
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
         bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false,
-        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false)
+        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false)
     {
         lock (Gate)
         {
@@ -191,6 +196,8 @@ public static class SavedProfile
                     (clock.savedGameTimeHour, clock.savedGameTimeMinute, clock.timeWasSavedAtLeastOnce) = (time.Hour, time.Minute, true);
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(clock);
                 }
+                // Founded as the first story mission founds it, which saves the company.
+                if (companyFounded) Longhaul.Company.PlayerCompanyManager.Instance!.UnlockPlayerCompany();
                 if (money is not null || hardCurrency is not null)
                 {
                     var currency = Longhaul.Progression.VirtualCurrencyManager.Instance!;

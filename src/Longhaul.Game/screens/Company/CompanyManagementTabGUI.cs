@@ -14,13 +14,16 @@ namespace Longhaul.Screens;
 /// </summary>
 public class CompanyManagementTabGUIController : BaseTabController
 {
+    public TabData? companyExpansionTabData;
     public TabData? contractDeliveriesTabData;
     public TabData? manageDriversTabData;
 
+    public TabData? CompanyExpansionTabData => companyExpansionTabData == null ? null : companyExpansionTabData;
     public TabData? ContractDeliveriesTabData => contractDeliveriesTabData == null ? null : contractDeliveriesTabData;
     public TabData? ManageDriversTabData => manageDriversTabData == null ? null : manageDriversTabData;
 
     public void OpenCompanyOverviewTab() => ShowTab(DefaultTabData);
+    public void OpenCompanyExpansionTab() => ShowTab(CompanyExpansionTabData);
     public void OpenContractDeliveriesTab() => ShowTab(ContractDeliveriesTabData);
     public virtual void OpenManageDriversTab() => ShowTab(ManageDriversTabData);
 }

@@ -19,6 +19,7 @@ public static class CompanyScreenTemplates
 {
     public const string OverviewTab = "PauseCompanyOverviewTab";
     public const string DriversTab = "PauseCompanyDriversTab";
+    public const string ExpansionTab = "PauseCompanyExpansionTab";
 
     private const float RowWidth = 330, RowHeight = 66;
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -32,6 +33,7 @@ public static class CompanyScreenTemplates
         BundleAssetReaders.RegisterTemplate(bundle, companyTab, () => BuildCompanyTab(bundle, companyTab));
         BundleAssetReaders.RegisterTemplate(bundle, OverviewTab, BuildOverviewTab);
         BundleAssetReaders.RegisterTemplate(bundle, DriversTab, BuildDriversTab);
+        BundleAssetReaders.RegisterTemplate(bundle, ExpansionTab, BuildExpansionTab);
     }
 
     private static (SceneObject Root, RectTransform Rect) TabRoot<TController, TModel, TView>(string name, out TController controller, out TModel model)
@@ -62,20 +64,30 @@ public static class CompanyScreenTemplates
         controller.defaultTabData = Page(root, "CompanyManagementDefaultTab", bundle, OverviewTab);
         controller.manageDriversTabData = Page(root, "ManageDriversTab", bundle, DriversTab);
 
-        var buttons = UITemplates.Part("Page Buttons", panel).Place(TopRight, new Vector2(380, 60), new Vector2(-40, -24));
+        controller.companyExpansionTabData = Page(root, "CompanyExpansionTab", bundle, ExpansionTab);
+
+        // The drivers and expansion pages are offered once the company is founded.
+        var buttons = UITemplates.Part("Page Buttons", panel).Place(TopRight, new Vector2(560, 60), new Vector2(-40, -24));
         var founded = buttons.Add<SetObjectActiveByPlayerCompanyUnlocked>();
-        var overview = Button(buttons, "Overview", "COMPANY_PAGE_OVERVIEW", TopLeft, new Vector2(180, 44), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
-        overview.OnClick.AddListener(controller.OpenCompanyOverviewTab);
-        var drivers = Button(buttons, "Drivers", "COMPANY_PAGE_DRIVERS", TopRight, new Vector2(180, 44), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
-        drivers.OnClick.AddListener(controller.OpenManageDriversTab);
-        var overviewLine = Box(buttons, "Overview Line", TopLeft, new Vector2(180, 4), new Vector2(0, -48), GuiPalette.Accent);
-        var driversLine = Box(buttons, "Drivers Line", TopRight, new Vector2(180, 4), new Vector2(0, -48), GuiPalette.Accent);
-        controller.defaultTabData.tabActiveObjects = [overviewLine.SceneObject];
-        controller.manageDriversTabData.tabActiveObjects = [driversLine.SceneObject];
-        overviewLine.SceneObject.SetActive(false);
-        driversLine.SceneObject.SetActive(false);
+        var pages = new (string Name, string Key, Action Open, TabData Tab)[]
+        {
+            ("Overview", "COMPANY_PAGE_OVERVIEW", controller.OpenCompanyOverviewTab, controller.defaultTabData),
+            ("Drivers", "COMPANY_PAGE_DRIVERS", controller.OpenManageDriversTab, controller.manageDriversTabData),
+            ("Expansion", "COMPANY_PAGE_EXPANSION", controller.OpenCompanyExpansionTab, controller.companyExpansionTabData),
+        };
+        var shown = new List<SceneObject?>();
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var x = i * 190f;
+            var button = Button(buttons, pages[i].Name, pages[i].Key, TopLeft, new Vector2(180, 44), new Vector2(x, 0), ButtonFace, GuiPalette.Text, 18);
+            button.OnClick.AddListener(pages[i].Open);
+            shown.Add(button.SceneObject);
+            var line = Box(buttons, pages[i].Name + " Line", TopLeft, new Vector2(180, 4), new Vector2(x, -48), GuiPalette.Accent);
+            pages[i].Tab.tabActiveObjects = [line.SceneObject];
+            line.SceneObject.SetActive(false);
+        }
         founded.companyNotUnlockedActiveObjects = [];
-        founded.companyUnlockedActiveObjects = [overview.SceneObject, drivers.SceneObject];
+        founded.companyUnlockedActiveObjects = [.. shown];
         return root;
     }
 
@@ -308,6 +320,63 @@ public static class CompanyScreenTemplates
         row.selectedColor = SelectedRowColor;
         row.truckName = Value(rect, "Name", 14, GuiPalette.Text, TopLeft, new Vector2(140, 30), new Vector2(8, 0));
         row.truckOwner = Value(rect, "Driver", 12, Muted, TopRight, new Vector2(90, 30), new Vector2(-6, 0), TextAnchor.MiddleRight);
+        rect.SceneObject.SetActive(false);
+        return rect;
+    }
+
+    private static SceneObject BuildExpansionTab()
+    {
+        var (root, rect) = TabRoot<CompanyExpansionTabGUIController, CompanyExpansionTabGUIModel, CompanyExpansionTabGUIView>(ExpansionTab, out _, out var model);
+        var column = UITemplates.Part("Places", rect).Place(TopLeft, new Vector2(560, 440), Vector2.Zero);
+        Label(column, "COMPANY_EXPANSION_PLACES", 20, GuiPalette.Text, TopLeft, new Vector2(540, 32), Vector2.Zero, bold: true);
+        var viewport = UITemplates.Part("Depot Places", column).Stretch(top: 40);
+        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
+        {
+            layout.Padding = new RectOffset(6, 6, 6, 6);
+            layout.Spacing = 6;
+        });
+        var grid = model.locationsGrid = viewport.Add<CompanyExpansionLocationsGrid>();
+        grid.targetGrid = list;
+        grid.gridElement = BuildPlaceRow(viewport).SceneObject;
+        grid.preserveExistingElementsOnClear = false;
+        grid.allowElementDeselect = true;
+        grid.emptyGridLabel = Label(viewport, "COMPANY_EXPANSION_NO_PLACES", 17, Muted, new Vector2(0.5f, 0.5f), new Vector2(500, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;
+
+        var panelRect = Box(rect, "Actions", TopRight, new Vector2(500, 300), Vector2.Zero, RowColor);
+        var panel = model.locationActionsPanel = panelRect.Add<CompanyExpansionActionsPanel>();
+        panel.transportHubLimitPopUpMessage = new LocalizedPopUpMessage("COMPANY_HUB_LIMIT_HEADER", "COMPANY_HUB_LIMIT_MESSAGE");
+        panel.depotLimitPopUpMessage = new LocalizedPopUpMessage("COMPANY_DEPOT_LIMIT_HEADER", "COMPANY_DEPOT_LIMIT_MESSAGE");
+        panel.headerLabel = Value(panelRect, "Place", 24, GuiPalette.Text, TopLeft, new Vector2(460, 34), new Vector2(20, -18), bold: true);
+        var details = panel.detailsLabel = Value(panelRect, "Details", 17, Muted, TopLeft, new Vector2(460, 150), new Vector2(20, -62), TextAnchor.UpperLeft);
+        details.RaycastTarget = false;
+        details.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var hub = Button(panelRect, "Build Hub", "COMPANY_EXPANSION_BUILD_HUB_BUTTON", BottomLeft, new Vector2(240, 50), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        hub.OnClick.AddListener(panel.BuildTransportHubInCurrentLocation);
+        var depot = Button(panelRect, "Build Depot", "COMPANY_EXPANSION_BUILD_DEPOT_BUTTON", BottomLeft, new Vector2(240, 50), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        depot.OnClick.AddListener(panel.BuildDepotInCurrentLocation);
+        var upgrade = Button(panelRect, "Upgrade", "COMPANY_EXPANSION_UPGRADE_BUTTON", BottomLeft, new Vector2(240, 50), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        upgrade.OnClick.AddListener(panel.UpgradeCurrentSelectedBuilding);
+        panel.buildTransportHubButton = hub.SceneObject;
+        panel.buildDepotButton = depot.SceneObject;
+        panel.upgradeButton = upgrade.SceneObject;
+        panel.panelButtons = [hub.SceneObject, depot.SceneObject, upgrade.SceneObject];
+        return root;
+    }
+
+    private static RectTransform BuildPlaceRow(RectTransform parent)
+    {
+        var rect = UITemplates.Part("Place", parent).Place(TopLeft, new Vector2(540, 44));
+        rect.Add<LayoutElement>().PreferredHeight = 44;
+        var face = rect.Add<Image>();
+        face.Color = RowColor;
+        rect.Add<Button>().TargetGraphic = face;
+        rect.Add<UIButtonEvents>();
+        var row = rect.Add<CompanyExpansionLocationGridElement>();
+        row.targetGraphicsToColor = [face];
+        row.deselectedColor = RowColor;
+        row.selectedColor = SelectedRowColor;
+        row.locationName = Value(rect, "Name", 17, GuiPalette.Text, TopLeft, new Vector2(320, 44), new Vector2(12, 0), bold: true);
+        row.locationState = Value(rect, "State", 15, GuiPalette.Accent, TopRight, new Vector2(190, 44), new Vector2(-12, 0), TextAnchor.MiddleRight);
         rect.SceneObject.SetActive(false);
         return rect;
     }

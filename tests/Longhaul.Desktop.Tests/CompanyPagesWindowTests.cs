@@ -1,0 +1,52 @@
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// The company's pages in the real window: a founded company builds its transport hub on the expansion page, which
+/// opens room for a driver, hires a candidate on the drivers page, and has both after a restart. The frames are kept
+/// in the temporary folder's "longhaul-company-pages" to look at.
+/// </summary>
+public sealed class CompanyPagesWindowTests : IDisposable
+{
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-company-pages-").FullName;
+    private static readonly string Kept = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-company-pages")).FullName;
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    private static string Shot(string name) => Path.Combine(Kept, name);
+
+    private const string CompanyTile = "1090,250", DriversPage = "910,158", ExpansionPage = "1100,158", FirstPlace = "370,292",
+        PanelButton = "830,479", FirstCandidate = "630,303", Hire = "540,642", PayMoney = "470,393";
+
+    [Fact]
+    public void A_hub_built_on_the_expansion_page_and_a_driver_hired_on_the_drivers_page_are_the_companys_after_a_restart()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data, money: 500_000, companyFounded: true);
+        var run = DesktopProcess.Run(display,
+            "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--press", "P@300", "--hold", $"{CompanyTile}@400-405",
+            "--screenshot-at", "470:" + Shot("overview.png"),
+            "--hold", $"{ExpansionPage}@490-495", "--hold", $"{FirstPlace}@560-565",
+            "--screenshot-at", "620:" + Shot("expansion.png"),
+            "--hold", $"{PanelButton}@640-645",
+            "--screenshot-at", "700:" + Shot("hub-offer.png"),
+            "--hold", $"{PayMoney}@720-725",
+            "--screenshot-at", "790:" + Shot("hub-built.png"),
+            "--hold", $"{DriversPage}@810-815", "--hold", $"{FirstCandidate}@880-885",
+            "--screenshot-at", "930:" + Shot("drivers.png"),
+            "--hold", $"{Hire}@950-955",
+            "--screenshot-at", "1010:" + Shot("hire-offer.png"),
+            "--hold", $"{PayMoney}@1030-1035",
+            "--frames", "1120", "--screenshot", Shot("hired.png"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var (hubs, drivers) = SavedProfile.ReadCompanyBuildingsAndDrivers(data);
+        Assert.Single(hubs);
+        Assert.Single(drivers);
+        Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
+    }
+}

@@ -180,10 +180,8 @@ public sealed class CampaignManagerTests : GameTestRuntime
     }
 
     [Fact]
-    public void The_success_pop_ups_are_told_the_reward_and_the_missions_this_one_unlocks()
+    public void A_locked_mission_is_opened_by_the_last_of_its_required_missions_to_be_completed()
     {
-        var successes = new List<MissionSuccess>();
-        MissionsActions.Instance!.OnShowMissionSuccess += successes.Add;
         var first = Mission("Haul", money: 10);
         var other = Mission("Wait");
         var afterFirst = Mission("Wait");
@@ -192,14 +190,13 @@ public sealed class CampaignManagerTests : GameTestRuntime
         afterBoth.requiredCompletedMissions = [first, other];
         campaign.storyDataCollection.Add(new CampaignStoryData { storyMissionCollection = [first, other, afterFirst, afterBoth] });
 
+        Assert.Equal([afterFirst], campaign.GetMissionsThatWillUnlockUponCompletion(first));
         campaign.SetSelectedMissionDataToSpawn(first);
         campaign.SpawnCurrentCampaignMission();
         Runtime.Step(3);
-
-        var success = Assert.Single(successes);
-        Assert.Same(first, success.Mission);
-        Assert.Equal(10, success.Reward.softCurrency);
-        Assert.Equal([afterFirst], success.UnlockedMissions);
+        Assert.True(first.IsCompleted);
+        // Replayed, it opens nothing: it no longer counts as missing.
+        Assert.Empty(campaign.GetMissionsThatWillUnlockUponCompletion(first));
         Assert.Equal([afterBoth], campaign.GetMissionsThatWillUnlockUponCompletion(other));
     }
 

@@ -228,7 +228,7 @@ public sealed partial class CampaignManager : SingletonBehaviour<CampaignManager
             }
         }
 
-        if (MissionsActions.Instance != null) MissionsActions.Instance.NotifyOnShowMissionSuccess(new MissionSuccess(finished, finished.GetMissionReward(), unlocking));
+        if (PopUpsManager.Instance is { } popUps && popUps != null) popUps.ShowCampaignMissionSuccesPopUp(finished.GetMissionReward(), unlocking, true);
         finished.ApplyMissionReward();
         if (CurrentMissionExitBehaviour != null) MissionExitBehaviour.ApplyOnMissionExitLocation(CurrentMissionExitBehaviour.OnMissionSuccesLocationToExit);
         if (!finished.IsCompleted)
@@ -272,9 +272,9 @@ public sealed partial class CampaignManager : SingletonBehaviour<CampaignManager
     /// <summary>The mission fails: its failed pop-up comes, and the messages on screen get their full time again.</summary>
     public void FailCurrentCampaignMission()
     {
-        if (!FailMissionStep(out var failed)) return;
+        if (!FailMissionStep(out _)) return;
         if (MessageGUIController.Instance is { } messages && messages != null) messages.ResetAllSpawnedMessagesLifetime();
-        if (MissionsActions.Instance != null) MissionsActions.Instance.NotifyOnShowMissionFailed(failed!);
+        if (PopUpsManager.Instance is { } popUps && popUps != null) popUps.ShowMissionFaildPopUp(true);
     }
 
     /// <summary>Gives the mission up without the failed pop-up: the way back to free roam, and road assistance's restart.</summary>

@@ -37,6 +37,7 @@ public static partial class JobScreenTemplates
         BundleAssetReaders.RegisterTemplate(bundleName, CurrentJobTab, BuildCurrentJobTab);
         BundleAssetReaders.RegisterTemplate(bundleName, GetJobTab, BuildGetJobTab);
         BundleAssetReaders.RegisterTemplate(bundleName, SetGPSTab, BuildSetGPSTab);
+        MissionScreenTemplates.RegisterTemplates(bundleName);
     }
 
     private static (SceneObject Root, RectTransform Rect) TabRoot(string name)
@@ -54,13 +55,15 @@ public static partial class JobScreenTemplates
         var tabs = UITemplates.Part("Job Tabs", rect).Stretch(top: 56);
         controller.tabParentObject = tabs.SceneObject;
 
-        var bar = Area(rect, "Tab Bar", TopLeft, new Vector2(780, 46), Vector2.Zero);
+        var bar = Area(rect, "Tab Bar", TopLeft, new Vector2(1040, 46), Vector2.Zero);
         var current = TabButton(bar, "JOBS_TAB_CURRENT", 0, controller.OpenDefaultTab);
         var offers = TabButton(bar, "JOBS_TAB_OFFERS", 1, controller.OpenGetJobTab);
         var destination = TabButton(bar, "JOBS_TAB_GPS", 2, controller.OpenSetGPSTab);
+        var missions = TabButton(bar, Missions.MissionTexts.JOBS_TAB_MISSIONS, 3, controller.OpenMissionSelectionTab);
         controller.defaultTabData = Tab(root, "MainPanelDefaultTab", bundleName, CurrentJobTab, current);
         controller.getJobTabData = Tab(root, "GetJobTab", bundleName, GetJobTab, offers);
         controller.setGPSTabData = Tab(root, "SetGPSTab", bundleName, SetGPSTab, destination);
+        controller.missionSelectionTabData = Tab(root, "MissionSelectionTab", bundleName, MissionScreenTemplates.MissionSelectionTab, missions);
 
         var hide = Button(rect, "Hide Controls Button", "JOBS_HIDE_CONTROLS", TopRight, new Vector2(200, 46), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
         hide.OnClick.AddListener(controller.HideAllControls);
@@ -70,8 +73,7 @@ public static partial class JobScreenTemplates
         controller.animationController = fade;
         controller.showAllControlsObject = BuildShowAllControls(rect, controller);
 
-        controller.missionDescriptionController = DescriptionPanel<MissionDescriptionGUIController, MissionDescriptionGUIModel, MissionDescriptionGUIView>(
-            rect, "Mission Description", controller, (view, name) => view.missionName = name);
+        controller.missionDescriptionController = MissionScreenTemplates.BuildDescriptionPanel(rect, controller);
         controller.quickEventDescriptionController = DescriptionPanel<QuickEventDescriptionGUIController, QuickEventDescriptionGUIModel, QuickEventDescriptionGUIView>(
             rect, "Quick Event Description", controller, (view, name) => view.eventName = name);
         return root;

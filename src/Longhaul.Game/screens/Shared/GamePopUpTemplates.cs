@@ -25,6 +25,7 @@ public static class GamePopUpTemplates
         ControlPopUps.RegisterTemplates();
         ProfilePopUps.RegisterTemplates();
         IdlePopUps.RegisterTemplates();
+        MissionPopUps.RegisterTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -39,6 +40,7 @@ public static class GamePopUpTemplates
         ControlPopUps.AuthorPopUps(manager);
         ProfilePopUps.AuthorPopUps(manager);
         IdlePopUps.AuthorPopUps(manager);
+        MissionPopUps.AuthorPopUps(manager);
         RegisterTemplates();
     }
 }

@@ -1,0 +1,30 @@
+namespace Longhaul.Missions;
+
+/// <summary>The localisation keys of the campaign's screens and pop-ups.</summary>
+public static class MissionTexts
+{
+    public const string POPUP_MISSION_SUCCESS_HEADER = "POPUP_MISSION_SUCCESS_HEADER";
+    public const string POPUP_MISSION_SUCCESS_UNLOCKED = "POPUP_MISSION_SUCCESS_UNLOCKED";
+    public const string POPUP_MISSION_FAILED_HEADER = "POPUP_MISSION_FAILED_HEADER";
+    public const string POPUP_MISSION_FAILED_MESSAGE = "POPUP_MISSION_FAILED_MESSAGE";
+    public const string POPUP_MISSION_FAILED_RESTART = "POPUP_MISSION_FAILED_RESTART";
+    public const string MISSION_REWARD_MONEY = "MISSION_REWARD_MONEY";
+    public const string MISSION_REWARD_HARD_CURRENCY = "MISSION_REWARD_HARD_CURRENCY";
+    public const string MISSION_REWARD_PLAYER_XP = "MISSION_REWARD_PLAYER_XP";
+    public const string MISSION_REWARD_COMPANY_XP = "MISSION_REWARD_COMPANY_XP";
+    public const string MISSION_ESTIMATED_TIME = "MISSION_ESTIMATED_TIME";
+    public const string MISSION_MISSING_REQUIREMENTS = "MISSION_MISSING_REQUIREMENTS";
+    public const string MISSION_REQUIRED_PLAYER_LEVEL = "MISSION_REQUIRED_PLAYER_LEVEL";
+    public const string MISSION_REQUIRED_COMPANY_LEVEL = "MISSION_REQUIRED_COMPANY_LEVEL";
+    public const string MISSION_REQUIRED_TRUCK_RARITY = "MISSION_REQUIRED_TRUCK_RARITY";
+    public const string MISSION_REQUIRED_MISSIONS = "MISSION_REQUIRED_MISSIONS";
+    public const string MISSION_START = "MISSION_START";
+    public const string MISSION_REPLAY = "MISSION_REPLAY";
+    public const string MISSION_LOCKED = "MISSION_LOCKED";
+    public const string MISSION_STATE_OPEN = "MISSION_STATE_OPEN";
+    public const string MISSION_STATE_COMPLETED = "MISSION_STATE_COMPLETED";
+    public const string MISSION_STATE_LOCKED = "MISSION_STATE_LOCKED";
+    public const string MISSION_LIST_TITLE = "MISSION_LIST_TITLE";
+    public const string JOBS_TAB_MISSIONS = "JOBS_TAB_MISSIONS";
+    public const string POPUP_PLAYER_IDLE_NEXT_MISSION = "POPUP_PLAYER_IDLE_NEXT_MISSION";
+}

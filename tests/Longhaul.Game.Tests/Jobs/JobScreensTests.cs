@@ -339,7 +339,7 @@ public sealed class JobScreensTests : GameTestRuntime
         var missionPanel = main.MissionDescriptionController!;
         var eventPanel = main.QuickEventDescriptionController!;
         var mission = MapPoint("mission point");
-        mission.Point.MissionData = new CampaignMissionData { missionName = "MISSION_FIRST_HAUL" };
+        mission.Point.MissionData = new CampaignMissionData { missionName = "FirstRun", missionNameLocalizationKey = "MISSION_FIRST_HAUL" };
         var quickEvent = MapPoint("quick event point");
         quickEvent.Point.QuickEventData = new SceneObject("event").AddComponent<TestQuickEvent>();
         Assert.True(selector.CargoJobTab!.ActiveSelf);

@@ -109,7 +109,6 @@ public class MissionDescriptionGUIView : View
     public void Refresh(MissionDescriptionGUIModel model)
     {
         var campaign = CampaignManager.Instance;
-        if (campaign == null) return;
         var mission = model.SelectedMissionData;
         if (missionIcon != null && MessageSettings.Instance.GetMessageCharacterByName(mission?.CharacterName) is { CharacterIcon: { } icon })
             missionIcon.Sprite = icon;
@@ -136,7 +135,7 @@ public class MissionDescriptionGUIView : View
         if (!rarity && mission != null) truckRarityRequirementLabel.OrNull()?.UpdateWithParameters(MissionValues.RarityName(mission.requiredTruckRarity));
 
         var allMet = playerLevel && companyLevel && rarity;
-        var cheat = campaign.AreAllMissionsCheatUnlocked;
+        var cheat = campaign != null && campaign.AreAllMissionsCheatUnlocked;
         missingRequirementsRoot.SetActiveOptimized(!allMet && !cheat);
         if (!allMet && !cheat) missingRequirementsLabel.OrNull()?.UpdateWithParameters();
         var completed = mission is { IsCompleted: true };
@@ -170,5 +169,5 @@ public static class MissionValues
     public static string Number(int value) => Conversions.GetFormattedNumber(value);
 
     public static string RarityName(TruckProperties.RarityLevel rarity) =>
-        LanguageManager.Instance is { } language && language != null ? language.GetFinalText("TRUCK_RARITY_" + rarity) : rarity.ToString();
+        LanguageManager.Instance is { } language && language != null ? language.GetFinalText(TruckProperties.GetRarityLocalizationKey(rarity)) : rarity.ToString();
 }

@@ -5,6 +5,7 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Missions;
+using Longhaul.Trucks;
 using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 
@@ -54,7 +55,7 @@ public static class MissionScreenTemplates
         (view.playerLevelRequirementElement, view.playerLevelRequirementLabel) = Requirement(missing, MissionTexts.MISSION_REQUIRED_PLAYER_LEVEL, -28);
         (view.companyLevelRequirementElement, view.companyLevelRequirementLabel) = Requirement(missing, MissionTexts.MISSION_REQUIRED_COMPANY_LEVEL, -54);
         (view.truckRarityRequirementElement, view.truckRarityRequirementLabel) = Requirement(missing, MissionTexts.MISSION_REQUIRED_TRUCK_RARITY, -80);
-        view.truckRarityIcons = Enum.GetValues<Longhaul.Trucks.TruckProperties.RarityLevel>().Select((rarity, i) =>
+        view.truckRarityIcons = Enum.GetValues<TruckProperties.RarityLevel>().Select((rarity, i) =>
         {
             var mark = Box((RectTransform)view.truckRarityRequirementElement!.Transform, "Rarity " + rarity, TopRight, new Vector2(18, 18), new Vector2(-4, -3), RarityColors[i]);
             mark.SceneObject.SetActive(false);

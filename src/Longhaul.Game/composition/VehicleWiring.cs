@@ -32,6 +32,7 @@ public static class VehicleWiring
         };
         IRefuelingHint.Current = static () => HintManager.Instance == null ? null : HintManager.Instance;
         ISpawnScreens.Current = static () => GameGUIManager.Instance == null ? null : GameGUIManager.Instance;
+        IMissionScreens.Current = static () => GameGUIManager.Instance == null ? null : GameGUIManager.Instance;
         GPSController.ShowDistanceLeftOnHUD = static ratio =>
         {
             var gui = GameGUIController.Instance;

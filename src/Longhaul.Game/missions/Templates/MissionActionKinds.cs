@@ -1,7 +1,10 @@
+using System.Reflection;
+
 namespace Longhaul.Missions;
 
 /// <summary>
-/// The step kinds a mission's data may name, by their class names; nothing else is ever made from data.
+/// The step kinds a mission's data may name, by their class names: every step class of the missions that can be
+/// made; nothing else is ever made from data.
 /// </summary>
 public static class MissionActionKinds
 {
@@ -9,15 +12,13 @@ public static class MissionActionKinds
 
     static MissionActionKinds()
     {
-        Register<SetObjectStateMissionAction>();
-        Register<ShowCurrentTaskMessageMissionAction>();
-        Register<EndMissionMissionAction>();
-        Register<UnlockPlayerCompanyMissionAction>();
+        foreach (var type in typeof(BaseMissionAction).Assembly.GetTypes())
+            if (type.Namespace == typeof(BaseMissionAction).Namespace && !type.IsAbstract && typeof(BaseMissionAction).IsAssignableFrom(type)
+                && type != typeof(BaseMissionAction) && type.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) != null)
+                kinds[type.Name] = type;
     }
 
     public static IReadOnlyCollection<string> Names => kinds.Keys;
-
-    public static void Register<T>() where T : BaseMissionAction, new() => kinds[typeof(T).Name] = typeof(T);
 
     public static bool TryGet(string? name, out Type type)
     {

@@ -15,7 +15,7 @@ namespace Longhaul.Screens;
 /// screen itself. Other subsystems open the pause menu on a tab only through the openers here, which wait frame
 /// by frame until the pause menu exists. Mission steps block and unblock tabs by name.
 /// </summary>
-public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameScreens, ISpawnScreens
+public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameScreens, ISpawnScreens, IMissionScreens
 {
     private const string FadeInGameGUISequence = "FadeInGameGUI";
     private const string FadeOutGameGUISequence = "FadeOutGameGUI";
@@ -411,6 +411,23 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
     }, true, false);
 
     void ISpawnScreens.OpenTruckShop() => OpenPauseGameGUIGarageShopTab(false, true);
+
+    void IMissionScreens.OpenTruckShop() => OpenPauseGameGUIGarageShopTab(true, true);
+
+    void IMissionScreens.ClosePauseGameGUI()
+    {
+        if (CachedPauseGameGUI is { } pause && pause != null && pause.SceneObject.ActiveInHierarchy) pause.ClosePauseGameGUI(false);
+    }
+
+    void IMissionScreens.ShowTutorialPlayerCustomization()
+    {
+        if (PopUpsManager.Instance is { } popUps && popUps != null) popUps.ShowTutorialPlayerCustomizationPopUp(true);
+    }
+
+    void IMissionScreens.ShowTutorialCompanyCustomization()
+    {
+        if (PopUpsManager.Instance is { } popUps && popUps != null) popUps.ShowTutorialCompanyCustomizationPopUp(true);
+    }
 
     void ISpawnScreens.ShowQuickEventControls()
     {

@@ -6,8 +6,8 @@ using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Traffic;
-using Longhaul.Vehicle;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Missions;
 

@@ -24,6 +24,9 @@ public static class Music
         new("road_evening_run", 57, true, 92f, [0, 5, 2, 6], 16, 303, Drums: true, Melody: true, Arpeggio: true, Energy: 0.85f),
         new("road_long_haul", 60, false, 96f, [0, 5, 3, 4], 16, 404, Drums: true, Melody: true, Arpeggio: false, Energy: 0.9f),
         new("hurry_up", 57, true, 140f, [0, 5, 6, 4], 8, 505, Drums: true, Melody: false, Arpeggio: true, Energy: 1.2f),
+        // The characters' themes greet the truck as it arrives in a town: eight bars that end, not a loop.
+        new("theme_dispatcher", 65, false, 100f, [0, 3, 4, 0], 8, 808, Drums: true, Melody: true, Arpeggio: true, Energy: 0.8f, Loop: false),
+        new("theme_mechanic", 55, true, 88f, [0, 6, 5, 4], 8, 909, Drums: true, Melody: true, Arpeggio: false, Energy: 0.8f, Loop: false),
     ];
 
     private static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
@@ -72,7 +75,8 @@ public static class Music
             }
             if (piece.Melody && lastPass) melodyNote = Phrase(s, random, at, beat, chord, piece, melodyNote);
         }
-        return FoldLoop(s, length).Finish(0.7f, piece.Loop ? 0f : 0.5f);
+        // A piece that ends rings out after its last bar instead of folding onto its start.
+        return (piece.Loop ? FoldLoop(s, length) : s).Finish(0.7f, piece.Loop ? 0f : 0.5f);
     }
 
     // A bar of melody on the pentatonic notes of the key: chord tones on the strong beats, steps between.

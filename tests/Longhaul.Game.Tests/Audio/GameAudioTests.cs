@@ -82,6 +82,12 @@ public sealed class GameAudioTests : GameTestRuntime
         Runtime.Step(150);
         Assert.False(Sounding(menu));
         Assert.True(Sounding(roads));
+
+        // Arriving in a town plays one of the characters' themes.
+        var themes = Group(GameAudio.MusicManagerName, "CharacterThemes");
+        Assert.NotNull(AudioManager.PlayFromPath(WorldSoundsFurnisher.ArrivalMusic));
+        Runtime.Step(3);
+        Assert.True(Sounding(themes));
     }
 
     [Fact]

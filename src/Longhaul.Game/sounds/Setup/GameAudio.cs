@@ -19,6 +19,9 @@ public static class GameAudio
 
     public static readonly string[] RoadThemes = ["road_open_highway", "road_evening_run", "road_long_haul"];
 
+    /// <summary>The characters' themes, one of which greets the truck in each town it arrives in.</summary>
+    public static readonly string[] CharacterThemes = ["theme_dispatcher", "theme_mechanic"];
+
     public static SceneObject BuildTemplate()
     {
         var holder = SceneObject.CreateTemplate("GameAudio");
@@ -50,6 +53,8 @@ public static class GameAudio
         var hurry = Group(music, "TimeTrial", "Music", 1);
         Variation(hurry, "hurry_up", MusicFolder, 0.8f, loop: true, async: true);
         var characters = Group(music, "CharacterThemes", "Music", 1);
+        characters.randomVariation = true;
+        foreach (var theme in CharacterThemes) Variation(characters, theme, MusicFolder, 0.7f, loop: false, async: true);
         var endings = Group(music, "MissionEnd", "Music", 1);
         Variation(endings, "mission_success", MusicFolder, 0.9f, loop: false, async: true);
         Variation(endings, "mission_failed", MusicFolder, 0.9f, loop: false, async: true);

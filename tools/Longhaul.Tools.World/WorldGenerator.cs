@@ -96,6 +96,7 @@ public sealed class WorldGenerator
         AssignTerritories();
         PlaceTriggers();
         PlaceCollectibleSpots();
+        PlaceRailways();
         RoadSignPlacer.Place(plan);
         var start = plan.locations.First(l => l.type == KeyLocationType.DEPOT && l.city == plan.cities[5].name);
         plan.startLocation = FullName(start);
@@ -657,6 +658,42 @@ public sealed class WorldGenerator
         "Sunset Butte", "Iron Mountain", "Dry Creek Bluff", "Lookout Peak", "Painted Rock", "Twin Pines Summit",
         "Widow's Peak", "Blue Ridge Knob", "Stony Point",
     ];
+
+    // ---- railways ----------------------------------------------------------------------------------------------
+
+    /// <summary>Metres between two points of a railway's line, and how far it runs level over the ground it crosses.</summary>
+    private const float RailSpacing = 250f, RailLift = 8f;
+
+    /// <summary>
+    /// Two railways cross the country midway between its rows and its columns of towns, far from any town: the
+    /// Eastern Line west to east, the Northern Line south to north, each in four fragments and swaying gently, over
+    /// the ground as the distant scenery shows it. Freight runs them at 100 and 90 km/h, a train every few minutes.
+    /// </summary>
+    private void PlaceRailways()
+    {
+        var half = plan.mapSize * 0.5f - 500f;
+        foreach (var (name, eastward, speed, interval, salt) in new[] { ("Eastern Line", true, 28f, 240f, 0), ("Northern Line", false, 25f, 300f, 1) })
+        {
+            var railway = new WorldPlan.RailwayPlan { name = name, trainSpawnInterval = interval };
+            var count = (int)(2f * half / RailSpacing);
+            const int fragments = 4;
+            var perFragment = count / fragments;
+            for (var f = 0; f < fragments; f++)
+            {
+                var points = new List<Vector3>();
+                // Each fragment starts where the one before it ended.
+                for (var i = f * perFragment; i <= (f == fragments - 1 ? count : (f + 1) * perFragment); i++)
+                {
+                    var along = -half + i * RailSpacing;
+                    var side = 420f * MathF.Sin(along / 3100f + salt * 1.7f) + 180f * MathF.Sin(along / 1270f + salt * 0.6f);
+                    var (x, z) = eastward ? (along, side) : (side, along);
+                    points.Add(new Vector3(x, DistantScenery.Height(plan, terrain, x, z) + RailLift, z));
+                }
+                railway.fragments.Add(new WorldPlan.RailwayFragmentPlan { name = $"Fragment {f + 1}", speed = speed, entryDelay = 0f, points = Flatten(points) });
+            }
+            plan.railways.Add(railway);
+        }
+    }
 
     private WorldPlan.NodePlan Node(Vector3 at, string kind, string city, float radius)
     {

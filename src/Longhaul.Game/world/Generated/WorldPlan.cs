@@ -31,8 +31,31 @@ public sealed class WorldPlan
     public List<SignPlan> signs = new();
     /// <summary>Lay-bys beside the back roads where a collectible trailer stands, each named after its collectible; the yaw is the road's.</summary>
     public List<SpotPlan> collectibleSpots = new();
+    /// <summary>The railways across the country that the distant trains run, seen beyond the streamed land.</summary>
+    public List<RailwayPlan> railways = new();
 
     public static WorldPlan Load() => SettingsAssets.Load<WorldPlan>(ResourcePath);
+
+    /// <summary>A railway: its fragments in travel order.</summary>
+    public sealed class RailwayPlan
+    {
+        public string name = "";
+        /// <summary>Seconds between two trains leaving the railway's start.</summary>
+        public float trainSpawnInterval;
+        public List<RailwayFragmentPlan> fragments = new();
+    }
+
+    /// <summary>One stretch of a railway: the line it runs in world metres (x, y, z after each other) and the trains' speed on it.</summary>
+    public sealed class RailwayFragmentPlan
+    {
+        public string name = "";
+        /// <summary>Metres a second.</summary>
+        public float speed;
+        public float entryDelay;
+        public float[] points = [];
+        [JsonIgnore] public int PointCount => points.Length / 3;
+        public Vector3 Point(int i) => new(points[i * 3], points[i * 3 + 1], points[i * 3 + 2]);
+    }
 
     public sealed class StatePlan
     {

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Splines;
+using Longhaul.World;
+
+namespace Longhaul.Traffic;
+
+/// <summary>
+/// The trains and the plane of the distant scenery: the world plan's railways laid as fragment splines in the
+/// scenery, their trains' manager, and an airliner crossing the country high up, back and forth.
+/// </summary>
+public static class SkyboxRailways
+{
+    public const string Name = "Skybox Trains";
+    public const string PlaneName = "Skybox Plane";
+    /// <summary>How far off a train is still drawn, in world metres.</summary>
+    public const float VisibleReach = 9000f;
+    /// <summary>A plane's cruise, in world metres a second, and how high it flies over the land.</summary>
+    public const float PlaneSpeed = 180f, PlaneHeight = 2600f;
+
+    /// <summary>The trains that run the railways: a locomotive and a mixed rake, or a block of tank cars.</summary>
+    public static List<Train> Trains() =>
+    [
+        new() { name = "Mixed Freight", distanceBetweenCars = 6f, trainCars = [TrainCarModels.Locomotive, TrainCarModels.BoxCar, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar, TrainCarModels.BoxCar, TrainCarModels.TankCar] },
+        new() { name = "Tank Train", distanceBetweenCars = 5f, trainCars = [TrainCarModels.Locomotive, TrainCarModels.TankCar, TrainCarModels.TankCar, TrainCarModels.TankCar, TrainCarModels.TankCar] },
+        new() { name = "Container Train", distanceBetweenCars = 5f, trainCars = [TrainCarModels.Locomotive, TrainCarModels.Locomotive, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar] },
+    ];
+
+    public static SkyboxTrainsManager Build(WorldPlan plan)
+    {
+        TrainCarModels.RegisterTemplates();
+        var root = new SceneObject(Name);
+        root.Layer = DistantScenery.Layer;
+        root.SetActive(false);
+        root.Transform.Position = DistantScenery.Origin;
+        var manager = root.AddComponent<SkyboxTrainsManager>();
+        manager.skyboxScaleMultiplier = 1f / DistantScenery.Scale;
+        manager.skyboxTrainsMaximumVisibleDistance = VisibleReach / DistantScenery.Scale;
+        // Near trains move every frame; one at the edge of sight every half second, which it takes to move a pixel there.
+        manager.skyboxTrainsRefreshIntervalByDistance = AnimationCurve.Linear(0f, 0f, VisibleReach / DistantScenery.Scale, 0.5f);
+        foreach (var railway in plan.railways)
+        {
+            var running = new Railway { name = railway.name, trainSpawnIntervalSeconds = railway.trainSpawnInterval, trains = Trains() };
+            foreach (var fragment in railway.fragments)
+            {
+                var name = railway.name + "/" + fragment.name;
+                running.route.Add(new RailwayFragment
+                {
+                    name = name,
+                    ownerCategory = RailwayFragment.OwnerFragmentCategory.SKYBOX,
+                    trainEntryDelayInSeconds = fragment.entryDelay,
+                    trainSpeedOnThisFragment = fragment.speed,
+                });
+                var line = Enumerable.Range(0, fragment.PointCount).Select(i => fragment.Point(i) / DistantScenery.Scale).ToList();
+                var register = Spline(root.Transform, name, line).SceneObject.AddComponent<RailwayFragmentSplineRegister>();
+                register.fragmentName = name;
+                register.referencedSpline = register.GetComponent<Spline>();
+            }
+            manager.trainRoutes.Add(running);
+        }
+        BuildPlane(plan, root.Transform);
+        root.SetActive(true);
+        return manager;
+    }
+
+    private static Spline Spline(Transform parent, string name, List<Vector3> points)
+    {
+        var obj = new SceneObject(name);
+        obj.Layer = DistantScenery.Layer;
+        obj.Transform.SetParent(parent, false);
+        var spline = obj.AddComponent<Spline>();
+        foreach (var p in points) spline.Curve.Add(SplineControlPoint.Auto(p));
+        spline.Refresh();
+        return spline;
+    }
+
+    /// <summary>The airliner's way: from the south-west corner to the north-east one over the middle of the country.</summary>
+    private static void BuildPlane(WorldPlan plan, Transform root)
+    {
+        var half = plan.mapSize * 0.5f;
+        var height = PlaneHeight / DistantScenery.Scale;
+        var path = Spline(root, PlaneName + " Path", new[] { (-half, -half * 0.6f), (0f, 0f), (half, half * 0.6f) }
+            .Select(p => new Vector3(p.Item1 / DistantScenery.Scale, height, p.Item2 / DistantScenery.Scale)).ToList());
+        var movers = new SceneObject(PlaneName);
+        movers.Layer = DistantScenery.Layer;
+        movers.Transform.SetParent(root, false);
+        movers.Transform.LocalScale = Vector3.One / DistantScenery.Scale;
+        var controller = movers.AddComponent<PlaneTrainPathController>();
+        controller.referencedSpline = path;
+        controller.objectsToMoveAlongPath = [new AssetBundleObjectAsset(TrainCarModels.BundleName, TrainCarModels.Airliner)];
+        controller.baseSpeed = PlaneSpeed / DistantScenery.Scale;
+        controller.motionType = PlaneTrainPathController.TargetMotionType.BACK_AND_FORTH;
+    }
+}

@@ -220,6 +220,20 @@ public sealed class CameraSelectionTests : DrivingScreenTestRuntime
         Assert.Equal((0, 1, -1), (settings.GetViewNameIndex("Bumper"), settings.GetViewNameIndex("Roof"), settings.GetViewNameIndex("Grille")));
     }
 
+    [Fact]
+    public void Every_catalogue_truck_and_trailer_has_its_garage_views()
+    {
+        var views = IndicatorsCameraViewSettings.Instance;
+        var truckViews = views.truckRecordCollection[0].views.Select(v => v.viewName).ToList();
+        Assert.All(TruckCollectionSettings.Instance.truckSetupEntries, t => Assert.All(truckViews, v =>
+        {
+            Assert.True(views.GetViewForTruck(t!.truckName, v, out var at, out var focus), t.truckName + " " + v);
+            Assert.NotEqual(at, focus);
+        }));
+        Assert.All(TrailerCollectionSettings.Instance.trailerSetupEntries, t => Assert.True(views.GetViewForTrailer(t.name, "Overview", out _, out _), t.name));
+        Assert.All(truckViews, v => Assert.True(views.GetViewNameIndex(v) >= 0));
+    }
+
     // The photo mode from each screen mode and back: orbit camera and input as they were, and a glide home when input was off.
     [Theory]
     [InlineData(true, false, true)]   // fixed view

@@ -2,7 +2,8 @@ namespace Longhaul.Desktop.Tests;
 
 /// <summary>
 /// The company's pages in the real window: a founded company builds its transport hub on the expansion page, which
-/// opens room for a driver, hires a candidate on the drivers page, and has both after a restart. The frames are kept
+/// opens room for a driver, hires a candidate on the drivers page and gives the driver the player's truck, and has all
+/// of it after a restart. The frames are kept
 /// in the temporary folder's "longhaul-company-pages" to look at.
 /// </summary>
 public sealed class CompanyPagesWindowTests : IDisposable
@@ -19,11 +20,12 @@ public sealed class CompanyPagesWindowTests : IDisposable
 
     private static string Shot(string name) => Path.Combine(Kept, name);
 
-    private const string CompanyTile = "1090,250", DriversPage = "910,158", ExpansionPage = "1100,158", FirstPlace = "370,292",
-        PanelButton = "830,479", FirstCandidate = "630,303", Hire = "540,642", PayMoney = "470,393";
+    private const string CompanyTile = "1090,250", DriversPage = "770,158", DeliveriesPage = "940,158", ExpansionPage = "1110,158", FirstPlace = "370,292",
+        PanelButton = "830,479", FirstCandidate = "630,303", Hire = "540,642", PayMoney = "470,393", FirstTruck = "940,560", Assign = "1121,631",
+        IdleDriver = "265,303", FirstJob = "680,303";
 
     [Fact]
-    public void A_hub_built_on_the_expansion_page_and_a_driver_hired_on_the_drivers_page_are_the_companys_after_a_restart()
+    public void A_hub_built_on_the_expansion_page_and_a_driver_hired_and_given_a_truck_on_the_drivers_page_are_the_companys_after_a_restart()
     {
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, money: 500_000, companyFounded: true);
@@ -42,11 +44,16 @@ public sealed class CompanyPagesWindowTests : IDisposable
             "--hold", $"{Hire}@950-955",
             "--screenshot-at", "1010:" + Shot("hire-offer.png"),
             "--hold", $"{PayMoney}@1030-1035",
-            "--frames", "1120", "--screenshot", Shot("hired.png"));
+            "--screenshot-at", "1100:" + Shot("hired.png"),
+            "--hold", $"{FirstTruck}@1120-1125", "--hold", $"{Assign}@1150-1155",
+            "--screenshot-at", "1200:" + Shot("assigned.png"),
+            "--hold", $"{DeliveriesPage}@1220-1225", "--hold", $"{IdleDriver}@1290-1295", "--hold", $"{FirstJob}@1320-1325",
+            "--frames", "1370", "--screenshot", Shot("deliveries.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var (hubs, drivers) = SavedProfile.ReadCompanyBuildingsAndDrivers(data);
+        var (hubs, drivers, trucksDriven) = SavedProfile.ReadCompanyBuildingsAndDrivers(data);
         Assert.Single(hubs);
         Assert.Single(drivers);
+        Assert.Equal(drivers, trucksDriven);
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
     }
 }

@@ -114,10 +114,11 @@ public static class SavedProfile
     public static System.Numerics.Vector3 ReadSavedCheckpoint(string dataFolder) =>
         Headless(dataFolder, _ => Longhaul.Missions.RoadAssistanceManager.Instance!.CurrentSavedLocation.TruckSpawnPosition);
 
-    /// <summary>The current profile's transport hubs and company drivers as a new start loads them from its saves.</summary>
-    public static (string[] Hubs, string[] Drivers) ReadCompanyBuildingsAndDrivers(string dataFolder) =>
+    /// <summary>The current profile's transport hubs, company drivers and the drivers of the player's trucks as a new start loads them from its saves.</summary>
+    public static (string[] Hubs, string[] Drivers, string[] TrucksDriven) ReadCompanyBuildingsAndDrivers(string dataFolder) =>
         Headless(dataFolder, _ => (Longhaul.Company.TransportHubManager.Instance!.BuiltTransportHubsCollection.Select(h => h.BuildLocation).ToArray(),
-            Longhaul.Company.TruckDriversManager.Instance!.EmployedTruckDrivers.Select(d => d.Name).ToArray()));
+            Longhaul.Company.TruckDriversManager.Instance!.EmployedTruckDrivers.Select(d => d.Name).ToArray(),
+            Longhaul.Trucks.TrucksManager.Instance!.PlayerTruckSetups.Select(t => t.Data.CurrentOwnerCompanyDriver).Where(n => n.Length > 0).ToArray()));
 
     /// <summary>The current profile's company deal slots as a new start loads them from its saves.</summary>
     public static List<Longhaul.Company.PlayerCompanyManager.BusinessDealData> ReadBusinessDeals(string dataFolder) =>

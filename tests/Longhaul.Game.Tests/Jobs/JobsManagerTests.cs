@@ -233,4 +233,43 @@ public sealed class JobsManagerTests : GameTestRuntime
         // 100 miles at 0.5 x 0.5 x 2 = 200 s, two sleeps of an hour: 7400 s, a quarter off.
         Assert.Equal(5550f, boards.GetJobDeliveryTimeForDriver(job, new TruckDriver(), TruckDriverData.CargoDeliverySpeed.FAST, TrailerProperties.CargoLoad.REGULAR));
     }
+
+    // Drivers by their speed stat; the trips of the job; the seconds the deliveries page shows.
+    public static TheoryData<float[], int, float> ConvoyTimes => new()
+    {
+        // One driver, one trip: that driver's 100 miles at its pace.
+        { [0.5f], 1, 200f },
+        // Three drivers on four trips share the slowest one's 700 miles.
+        { [0.5f, 0.25f, 0.2f], 4, 3500f / 3f },
+        // Three drivers on one trip all drive it: the slowest one's time.
+        { [0.5f, 0.25f, 0.2f], 1, 500f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ConvoyTimes))]
+    public void A_convoy_takes_the_slowest_drivers_time_shared_among_them_only_when_the_job_has_several_trips(float[] speeds, int trips, float seconds)
+    {
+        CargoSettings.Instance.baseCompanyDriverTruckVelocityOverDistanceCurve = AnimationCurve.Constant(0f, 5000f, 0.5f);
+        CargoSettings.Instance.baseDriverVelocityOverDriverSpeedStatCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        CargoSettings.Instance.driversJobDeliverySpeedMultiplier = 2f;
+        CompanyDriversSettings.Instance = new CompanyDriversSettings
+        {
+            cargoLoadSetups = [new() { name = "REGULAR" }],
+            enduranceStatEffectOnCargoDelivery = AnimationCurve.Constant(0f, 1f, 250f),
+            driverSleepDuration = 0f,
+        };
+        var job = new CargoJob
+        {
+            Trailer = TrailerCollectionSettings.Instance.TrailerPropertiesCollection[0],
+            SizeData = new CargoSettings.CargoSizeData { isCargoCountable = true, cargoAmount = trips },
+            JobDistanceInMiles = 100f,
+        };
+        var drivers = speeds.Select(speed =>
+        {
+            var driver = new TruckDriver();
+            driver.CurrentTruckDriverData.Speed = speed;
+            return driver;
+        }).ToList();
+        Assert.Equal(seconds, Longhaul.Screens.ContractDeliveriesTabGUIModel.GetJobDeliveryTime(boards, job, drivers), 2);
+    }
 }

@@ -94,7 +94,7 @@ public class RunningDriverErrandGridElement : FeedbackGridElement
         ReferencedErrandData = errand;
         var job = errand.JobData;
         cargoJobsTitle.OrNull()?.SetCustomText(DriverTexts.Text(job.cargoJobTitle));
-        cargoJobsRoute.OrNull()?.SetCustomText($"{job.startKeyLocationData?.ShortGPSName} - {job.endKeyLocationData?.ShortGPSName}");
+        cargoJobsRoute.OrNull()?.SetCustomText($"{job.startKeyLocationData?.GPSName} - {job.endKeyLocationData?.GPSName}");
         cargoJobMoneyReward.OrNull()?.SetCustomText(VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY, job.jobRewardMoney));
         cargoJobCompanyExperienceReward.OrNull()?.UpdateWithParameters(Conversions.GetFormattedNumber(job.jobCompanyRewardXP));
         assignedDrivers.OrNull()?.SetCustomText(string.Join(", ", errand.GetContractedDrivers().Select(DriverTexts.FullName)));

@@ -20,6 +20,7 @@ public static class CompanyScreenTemplates
     public const string OverviewTab = "PauseCompanyOverviewTab";
     public const string DriversTab = "PauseCompanyDriversTab";
     public const string ExpansionTab = "PauseCompanyExpansionTab";
+    public const string DeliveriesTab = "PauseCompanyDeliveriesTab";
 
     private const float RowWidth = 330, RowHeight = 66;
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -34,6 +35,7 @@ public static class CompanyScreenTemplates
         BundleAssetReaders.RegisterTemplate(bundle, OverviewTab, BuildOverviewTab);
         BundleAssetReaders.RegisterTemplate(bundle, DriversTab, BuildDriversTab);
         BundleAssetReaders.RegisterTemplate(bundle, ExpansionTab, BuildExpansionTab);
+        BundleAssetReaders.RegisterTemplate(bundle, DeliveriesTab, BuildDeliveriesTab);
     }
 
     private static (SceneObject Root, RectTransform Rect) TabRoot<TController, TModel, TView>(string name, out TController controller, out TModel model)
@@ -65,24 +67,26 @@ public static class CompanyScreenTemplates
         controller.manageDriversTabData = Page(root, "ManageDriversTab", bundle, DriversTab);
 
         controller.companyExpansionTabData = Page(root, "CompanyExpansionTab", bundle, ExpansionTab);
+        controller.contractDeliveriesTabData = Page(root, "ContractDeliveriesTab", bundle, DeliveriesTab);
 
-        // The drivers and expansion pages are offered once the company is founded.
-        var buttons = UITemplates.Part("Page Buttons", panel).Place(TopRight, new Vector2(560, 60), new Vector2(-40, -24));
+        // The other pages are offered once the company is founded.
+        var buttons = UITemplates.Part("Page Buttons", panel).Place(TopRight, new Vector2(670, 60), new Vector2(-40, -24));
         var founded = buttons.Add<SetObjectActiveByPlayerCompanyUnlocked>();
         var pages = new (string Name, string Key, Action Open, TabData Tab)[]
         {
             ("Overview", "COMPANY_PAGE_OVERVIEW", controller.OpenCompanyOverviewTab, controller.defaultTabData),
             ("Drivers", "COMPANY_PAGE_DRIVERS", controller.OpenManageDriversTab, controller.manageDriversTabData),
+            ("Deliveries", "COMPANY_PAGE_DELIVERIES", controller.OpenContractDeliveriesTab, controller.contractDeliveriesTabData),
             ("Expansion", "COMPANY_PAGE_EXPANSION", controller.OpenCompanyExpansionTab, controller.companyExpansionTabData),
         };
         var shown = new List<SceneObject?>();
         for (var i = 0; i < pages.Length; i++)
         {
-            var x = i * 190f;
-            var button = Button(buttons, pages[i].Name, pages[i].Key, TopLeft, new Vector2(180, 44), new Vector2(x, 0), ButtonFace, GuiPalette.Text, 18);
+            var x = i * 170f;
+            var button = Button(buttons, pages[i].Name, pages[i].Key, TopLeft, new Vector2(160, 44), new Vector2(x, 0), ButtonFace, GuiPalette.Text, 18);
             button.OnClick.AddListener(pages[i].Open);
             shown.Add(button.SceneObject);
-            var line = Box(buttons, pages[i].Name + " Line", TopLeft, new Vector2(180, 4), new Vector2(x, -48), GuiPalette.Accent);
+            var line = Box(buttons, pages[i].Name + " Line", TopLeft, new Vector2(160, 4), new Vector2(x, -48), GuiPalette.Accent);
             pages[i].Tab.tabActiveObjects = [line.SceneObject];
             line.SceneObject.SetActive(false);
         }
@@ -103,18 +107,43 @@ public static class CompanyScreenTemplates
         founded.companyNotUnlockedActiveObjects = [];
         founded.companyUnlockedActiveObjects = [content.SceneObject];
         Label(content, "COMPANY_RUNNING_DELIVERIES", 20, GuiPalette.Text, TopLeft, new Vector2(500, 32), Vector2.Zero, bold: true);
-        var viewport = UITemplates.Part("Errands", content).Stretch(top: 40);
+        var viewport = UITemplates.Part("Errands", content).Stretch(top: 40, bottom: 190);
         var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
         {
             layout.Padding = new RectOffset(8, 8, 8, 8);
             layout.Spacing = 8;
         });
+        BuildRewardBoard(content);
         var grid = model.errandsGrid = viewport.Add<RunningDriverErrandsGrid>();
         grid.targetGrid = list;
         grid.gridElement = BuildErrandRow(viewport).SceneObject;
         grid.preserveExistingElementsOnClear = false;
         grid.emptyGridLabel = Label(viewport, "COMPANY_NO_RUNNING_DELIVERIES", 18, Muted, new Vector2(0.5f, 0.5f), new Vector2(480, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;
         return root;
+    }
+
+    /// <summary>The company level rewards under the running deliveries.</summary>
+    private static void BuildRewardBoard(RectTransform column)
+    {
+        Label(column, "COMPANY_LEVEL_REWARDS", 18, GuiPalette.Text, BottomLeft, new Vector2(500, 30), new Vector2(0, 150), bold: true);
+        var viewport = UITemplates.Part("Level Rewards", column).Place(BottomLeft, new Vector2(530, 146), Vector2.Zero);
+        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
+        {
+            layout.Padding = new RectOffset(6, 6, 6, 6);
+            layout.Spacing = 4;
+        });
+        var board = viewport.Add<CompanyLevelRewardBoardController>();
+        board.targetGrid = list;
+        board.preserveExistingElementsOnClear = false;
+        var rect = UITemplates.Part("Reward", viewport).Place(TopLeft, new Vector2(510, 30));
+        rect.Add<LayoutElement>().PreferredHeight = 30;
+        rect.Add<Image>().Color = RowColor;
+        var row = rect.Add<CompanyLevelRewardBoardRow>();
+        row.rewardLevelLabel = Label(rect, "COMPANY_REWARD_LEVEL", 14, GuiPalette.Accent, TopLeft, new Vector2(90, 30), new Vector2(10, 0), bold: true, defaults: "1");
+        row.rewardDescriptionLabel = Value(rect, "Description", 14, GuiPalette.Text, TopLeft, new Vector2(330, 30), new Vector2(100, 0));
+        row.lockedRewardGameObject = Label(rect, "COMPANY_REWARD_LOCKED", 13, Muted, TopRight, new Vector2(80, 30), new Vector2(-10, 0), TextAnchor.MiddleRight).SceneObject;
+        rect.SceneObject.SetActive(false);
+        board.gridElement = rect.SceneObject;
     }
 
     private static RectTransform BuildErrandRow(RectTransform parent)
@@ -377,6 +406,76 @@ public static class CompanyScreenTemplates
         row.selectedColor = SelectedRowColor;
         row.locationName = Value(rect, "Name", 17, GuiPalette.Text, TopLeft, new Vector2(320, 44), new Vector2(12, 0), bold: true);
         row.locationState = Value(rect, "State", 15, GuiPalette.Accent, TopRight, new Vector2(190, 44), new Vector2(-12, 0), TextAnchor.MiddleRight);
+        rect.SceneObject.SetActive(false);
+        return rect;
+    }
+
+    private static SceneObject BuildDeliveriesTab()
+    {
+        var (root, rect) = TabRoot<ContractDeliveriesTabGUIController, ContractDeliveriesTabGUIModel, ContractDeliveriesTabGUIView>(DeliveriesTab, out var controller, out var model);
+        var idle = UITemplates.Part("Idle Drivers", rect).Place(TopLeft, new Vector2(RowWidth + 20, 440), Vector2.Zero);
+        Label(idle, "COMPANY_IDLE_DRIVERS", 20, GuiPalette.Text, TopLeft, new Vector2(330, 32), Vector2.Zero, bold: true);
+        model.idleDriversGrid = DriverList<IdleTruckDriversMenuGrid>(idle, "COMPANY_NO_IDLE_DRIVERS");
+        var needsTruck = Label(idle, "COMPANY_DELIVERY_NEEDS_TRUCK", 15, Warning, BottomLeft, new Vector2(350, 48), Vector2.Zero, TextAnchor.MiddleLeft);
+        needsTruck.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        model.noTruckObject = needsTruck.SceneObject;
+
+        var jobsColumn = UITemplates.Part("Jobs", rect).Place(TopLeft, new Vector2(440, 440), new Vector2(RowWidth + 40, 0));
+        Label(jobsColumn, "COMPANY_DRIVER_JOBS", 20, GuiPalette.Text, TopLeft, new Vector2(420, 32), Vector2.Zero, bold: true);
+        var viewport = UITemplates.Part("Job Offers", jobsColumn).Stretch(top: 40);
+        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
+        {
+            layout.Padding = new RectOffset(6, 6, 6, 6);
+            layout.Spacing = 6;
+        });
+        var jobs = model.driversJobsGrid = viewport.Add<TruckDriversJobsMenuGrid>();
+        jobs.targetGrid = list;
+        jobs.gridElement = BuildJobRow(viewport).SceneObject;
+        jobs.preserveExistingElementsOnClear = false;
+        jobs.emptyGridLabel = Label(viewport, "COMPANY_NO_DRIVER_JOBS", 17, Muted, new Vector2(0.5f, 0.5f), new Vector2(400, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;
+
+        var details = Box(rect, "Delivery", TopRight, new Vector2(270, 440), Vector2.Zero, RowColor);
+        var hint = Label(details, "COMPANY_DELIVERY_HINT", 16, Muted, new Vector2(0.5f, 0.5f), new Vector2(230, 120), Vector2.Zero, TextAnchor.MiddleCenter);
+        hint.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        // The delivery's figures cover the hint while a job is chosen.
+        var window = UITemplates.Part("Details", details).Stretch();
+        window.Add<Image>().Color = RowColor;
+        model.jobDetailsWindow = window.SceneObject;
+        Label(window, "COMPANY_DELIVERY_DETAILS", 20, GuiPalette.Text, TopLeft, new Vector2(240, 30), new Vector2(16, -16), bold: true);
+        model.estimatedJobTimeLabel = Label(window, "COMPANY_DELIVERY_TIME", 16, GuiPalette.Text, TopLeft, new Vector2(240, 26), new Vector2(16, -60), defaults: "-");
+        model.jobRewardLabel = Label(window, "COMPANY_DELIVERY_PAY", 16, JobScreenParts.Money, TopLeft, new Vector2(240, 26), new Vector2(16, -92), defaults: "-");
+        var confirm = Button(window, "Confirm", "COMPANY_DELIVERY_CONFIRM", BottomLeft, new Vector2(238, 50), new Vector2(16, 16), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        confirm.OnClick.AddListener(controller.ConfirmCurrentDeliverySelections);
+        model.confirmButton = confirm.SceneObject;
+        return root;
+    }
+
+    private static RectTransform BuildJobRow(RectTransform parent)
+    {
+        var rect = UITemplates.Part("Job", parent).Place(TopLeft, new Vector2(420, 66));
+        rect.Add<LayoutElement>().PreferredHeight = 66;
+        var face = rect.Add<Image>();
+        face.Color = RowColor;
+        rect.Add<Button>().TargetGraphic = face;
+        rect.Add<UIButtonEvents>();
+        var row = rect.Add<TruckDriverJobGridElement>();
+        row.targetGraphicsToColor = [face];
+        row.deselectedColor = RowColor;
+        row.selectedColor = SelectedRowColor;
+        row.cargoJobsTitle = Value(rect, "Title", 16, GuiPalette.Text, TopLeft, new Vector2(290, 22), new Vector2(10, -6), bold: true);
+        row.cargoJobsRoute = Value(rect, "Route", 13, Muted, TopLeft, new Vector2(290, 20), new Vector2(10, -28));
+        row.requirementsLabel = Value(rect, "Needs", 13, Warning, TopLeft, new Vector2(330, 18), new Vector2(10, -46));
+        row.cargoJobMoneyReward = Value(rect, "Money", 16, JobScreenParts.Money, TopRight, new Vector2(110, 22), new Vector2(-10, -6), TextAnchor.MiddleRight, bold: true);
+        var stars = new SceneObject?[5];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var place = new Vector2(-10 - (4 - i) * 14, -30);
+            Text(rect, "Star Back " + i, 13, new Color(1f, 1f, 1f, 0.18f), TopRight, new Vector2(14, 16), place, TextAnchor.MiddleCenter).Value = "★";
+            var star = Text(rect, "Star " + i, 13, GuiPalette.Accent, TopRight, new Vector2(14, 16), place, TextAnchor.MiddleCenter);
+            star.Value = "★";
+            stars[i] = star.SceneObject;
+        }
+        row.rarityStars = stars;
         rect.SceneObject.SetActive(false);
         return rect;
     }

@@ -69,8 +69,8 @@ public sealed class ProfilesWindowTests : IDisposable
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Errors}");
         var (both, newest, bobTutorial) = SavedProfile.ReadProfiles(data);
         Assert.Equal(["Ann", "Bob"], both);
-        // Yes started the first tutorial, which counts as done the moment it starts.
-        Assert.Equal(("Bob", false), (newest, bobTutorial));
+        // Yes started the first tutorial, which the campaign holds done the moment it starts.
+        Assert.Equal(("Bob", true), (newest, bobTutorial));
         Assert.True(Directory.Exists(Path.Combine(players, "Player_1")));
 
         // After the restart: the list (Bob, the current one, on top), Ann picked, then Bob picked and deleted, and Play.

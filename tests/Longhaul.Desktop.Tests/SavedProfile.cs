@@ -78,13 +78,17 @@ public static class SavedProfile
         return count;
     }
 
-    /// <summary>The saved profile list, in its order, with the current profile's name and whether it plays the tutorial.</summary>
-    public static (string[] Names, string? Current, bool PlaysTutorial) ReadProfiles(string dataFolder) =>
+    /// <summary>
+    /// The saved profile list, in its order, with the current profile's name and whether that driver took the tutorial:
+    /// still to play it, or its campaign holding the first tutorial done (it counts as done the moment it starts).
+    /// </summary>
+    public static (string[] Names, string? Current, bool TookTutorial) ReadProfiles(string dataFolder) =>
         Headless(dataFolder, _ =>
         {
             var profiles = ProfileManager.Instance!;
             var current = profiles.CurrentProfile;
-            return (profiles.AvailableProfiles.Select(p => p.ProfileName).ToArray(), current?.ProfileName, current?.IsPlayingTutorial ?? false);
+            var started = Longhaul.Missions.CampaignManager.Instance?.TutorialMission is { IsCompleted: true };
+            return (profiles.AvailableProfiles.Select(p => p.ProfileName).ToArray(), current?.ProfileName, current is { IsPlayingTutorial: true } || started);
         });
 
     /// <summary>The current profile's balances, experience and running delivery as a new start loads them from its saves.</summary>

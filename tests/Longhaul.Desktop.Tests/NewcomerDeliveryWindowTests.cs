@@ -8,8 +8,8 @@ namespace Longhaul.Desktop.Tests;
 /// A newcomer's first delivery played in the game's own window as a player plays it, from the main menu, with the
 /// player's keys and mouse and no test scene or cheat: New game, the pause menu's Jobs and Job offers, the job that
 /// starts nearest clicked in the list and taken, back under its trailer with S and the steering keys, K to couple, the
-/// autopilot along the GPS route towards the destination (it steers and keeps the speed there, nothing else), then
-/// the keys off the street into the yard and forward into its automatic spot, F to hand over, Enter through the summary
+/// autopilot along the GPS route into the destination's yard (it steers and keeps the speed there, nothing else), then
+/// the keys forward into its automatic spot, F to hand over, Enter through the summary
 /// and P so the profile saves; the pay must be in the saved profile. The test reads what the screen shows from the
 /// game's "State:" lines and answers each frame through the script pipe, so the game waits for it and a run is the
 /// same on a slow machine. A run that stalls names the step it stopped at. The frames of each step are kept under
@@ -34,11 +34,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    // Plays from the main menu through the job offers, backing under the trailer and coupling; the GPS routes to the
-    // destination at once and the autopilot drives off. The start depot's nearest offer ran 890 mi of road (a medium
-    // job), which the autopilot with its trailer covers at 9 to 37 mph: far more than the ten minutes of play the drive
-    // step allows, and near two hours of a window run on a busy machine.
-    [Fact(Skip = "the drive to the nearest offer's destination takes far longer than ten minutes of play: the start depot offered no short job, and the rig drives at 9 to 37 mph")]
+    [Fact]
     public void A_new_driver_takes_the_nearest_job_delivers_it_and_the_pay_is_saved()
     {
         var data = Path.Combine(folder, "data");
@@ -140,8 +136,8 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         public float ExperienceBefore { get; private set; }
         public long Paid { get; private set; }
 
-        private int now, stepFrom, waitUntil, grounded, scrolls, quitAt = int.MaxValue, still;
-        private bool autopilot, inYard;
+        private int now, stepFrom, waitUntil, grounded, scrolls, quitAt = int.MaxValue;
+        private bool autopilot;
         private readonly List<string> answer = new();
 
         private int Limit => Step == "drive to the destination" ? DriveFrames : StepFrames;
@@ -185,7 +181,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             switch (Step)
             {
                 case "new game":
-                    // New game, the driver's name, past the portrait and yes to the tutorial question, as the menu's keys go.
+                    // New game, the driver's name and past the portrait as the menu's keys go, then no to the tutorial question.
                     if (now < 120) return;
                     Press("Return");
                     Next("name");
@@ -203,7 +199,8 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                     Next("tutorial question");
                     break;
                 case "tutorial question":
-                    Press("Return");
+                    // No: straight to the job offers (yes starts the first tutorial, whose pause menu holds no jobs).
+                    Click(new Vector2(770, 455));
                     Next("the world");
                     break;
                 case "the world":
@@ -256,9 +253,6 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                 case "drive to the destination":
                     DriveToDestination(s);
                     break;
-                case "into the yard":
-                    IntoTheYard(s);
-                    break;
                 case "park":
                     Park(s);
                     break;
@@ -301,22 +295,23 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             // The list's window on the screen, under its sort and filter strip.
             const float Upper = 226f, Lower = 634f;
             var rows = s.Text("rows").Split(';').Select(r => r.Split(',').Select(n => float.Parse(n, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray()).ToList();
-            if (rows.FirstOrDefault(r => r[2] >= Upper && r[3] <= Lower) is { } row)
+            // The shortest of them, scrolled into view with the wheel and clicked.
+            var row = rows[0];
+            if (row[2] >= Upper && row[3] <= Lower)
             {
                 Click(new Vector2(row[0], row[1]));
                 waitUntil = now + 40;
                 return;
             }
-            if (scrolls % 5 == 0) Steps.Add($"  the nearest depot's rows at {string.Join(", ", rows.Select(r => FormattableString.Invariant($"{r[2]:0}..{r[3]:0}")))}");
-            if (++scrolls > 60)
+            if (scrolls % 5 == 0) Steps.Add(FormattableString.Invariant($"  the shortest job's row at {row[2]:0}..{row[3]:0}"));
+            if (++scrolls > 200)
             {
-                Stop("no row of a job from the nearest depot came into view");
+                Stop("the shortest job's row of the nearest depot never came into view");
                 return;
             }
-            // Down the list while such a row lies below the window, up while they all lie above it.
-            answer.Add(FormattableString.Invariant($"wheel {(rows.All(r => r[3] < Upper) ? 1 : -1)} 330,430"));
-            // The list glides after a notch: the next waits until it stands.
-            waitUntil = now + 40;
+            answer.Add(FormattableString.Invariant($"wheel {(row[3] > Lower ? -1 : 1)} 330,430"));
+            // The list glides after a notch: the next waits until it has moved its row.
+            waitUntil = now + 12;
         }
 
         private static Vector2 Right(Vector2 forward) => new(forward.Y, -forward.X);
@@ -349,6 +344,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                 Next("couple");
                 return;
             }
+            if (Answered(s)) return;
             var kingpin = new Vector2(trailer[0], trailer[1]);
             var axis = Vector2.Normalize(new Vector2(trailer[2], trailer[3]));
             var along = Vector2.Dot(fifth - kingpin, axis);
@@ -366,8 +362,28 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             waitUntil = now + 2;
         }
 
+        /// <summary>A pop-up on screen (a level up on the way) is answered with Enter; a red handbrake lamp with Space.</summary>
+        private bool Answered(State s)
+        {
+            if (s.Text("popup") != "-")
+            {
+                Press("Return");
+                waitUntil = now + 60;
+                return true;
+            }
+            if (!s.Is("handbrake")) return false;
+            Press("Space");
+            waitUntil = now + 10;
+            return true;
+        }
+
+        /// <summary>
+        /// The autopilot along the route the coupling set: it turns into the destination's yard and stops at the route's
+        /// end, where the guidance ends.
+        /// </summary>
         private void DriveToDestination(State s)
         {
+            if (Answered(s)) return;
             if (!autopilot)
             {
                 if (s.Int("gps") == 0) return;
@@ -377,36 +393,12 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                 return;
             }
             if ((now - stepFrom) % DriveShotFrames == 0) answer.Add($"shot {Path.Combine(shots, $"drive-{now - stepFrom}.png")}");
-            if (s.Numbers("wayin") is not { } wayIn || s.Place("pos") is not { } pos) return;
-            // The autopilot keeps to the road: near the yard, or standing at the route's end, the keys take over.
-            still = MathF.Abs(s.Number("v")) < 0.3f ? still + 1 : 0;
-            if (Vector2.Distance(pos, new Vector2(wayIn[0], wayIn[1])) > 70f && still < 120) return;
+            var stoppedInYard = s.Is("inyard") && MathF.Abs(s.Number("v")) < 0.5f;
+            if (s.Is("target") && !stoppedInYard) return;
             answer.Add("autopilot off");
             autopilot = false;
-            Next("into the yard");
-        }
-
-        /// <summary>
-        /// Along the street to the point in front of the yard's way in, then off it through the way in to a point 20 m
-        /// inside, at a walking pace.
-        /// </summary>
-        private void IntoTheYard(State s)
-        {
-            if (s.Numbers("wayin") is not { } w || s.Place("pos") is not { } pos || s.Place("fwd") is not { } forward) return;
-            var wayIn = new Vector2(w[0], w[1]);
-            var outward = Vector2.Normalize(new Vector2(w[2], w[3]));
-            var street = wayIn + outward * 6.5f;
-            var inside = wayIn - outward * 20f;
-            var depth = Vector2.Dot(pos - wayIn, outward);
-            if (depth < -8f)
-            {
-                Next("park");
-                return;
-            }
-            if (!inYard && Vector2.Distance(pos, street) < 16f) inYard = true;
-            Steer(AngleTo(pos, forward, inYard ? inside : street, backwards: false));
-            Walk(s);
-            waitUntil = now + 2;
+            Steps.Add($"  arrived at frame {now}");
+            Next("park");
         }
 
         private void Walk(State s)
@@ -431,6 +423,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                 Next("hand over");
                 return;
             }
+            if (Answered(s)) return;
             var centre = new Vector2(spot[0], spot[1]);
             var axis = Vector2.Normalize(new Vector2(spot[2], spot[3]));
             if (Vector2.Dot(axis, forward) < 0f) axis = -axis;

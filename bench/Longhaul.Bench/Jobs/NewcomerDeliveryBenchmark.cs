@@ -20,7 +20,8 @@ namespace Longhaul.Bench.Jobs;
 /// the pause menu's Jobs, Job offers, the nearest job clicked in the list and "Take this job", back under its trailer
 /// at the start depot with S and the steering keys, K to couple, the autopilot along the GPS route to the destination
 /// (it steers and keeps the speed; nothing else is done for the player), a forward drive into the destination's
-/// automatic spot, F to hand over, Enter through the summary and P so that the profile saves. Each stage is printed
+/// automatic spot, F to hand over, Enter through the summary and P so that the profile saves. The driver answers no to
+/// the tutorial question. Each stage is printed
 /// with its script frame; the pay and experience at the end, and the exit code is 0 only when the saved profile holds
 /// the pay. A run that stalls prints the stage it stopped at. The game moves on by 16 ms a frame, so a run is the
 /// same on any machine. Run under X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project
@@ -36,6 +37,8 @@ public static class NewcomerDeliveryBenchmark
     /// <summary>The drive to the destination may take ten minutes of play, a newcomer's nearest job's worth.</summary>
     private const int DriveFrames = 37500;
     private const int Width = 1280, Height = 720;
+    /// <summary>The tutorial question's No.</summary>
+    private static readonly Vector2 TutorialNo = new(770, 455);
 
     public static int Run(string[] args)
     {
@@ -50,9 +53,11 @@ public static class NewcomerDeliveryBenchmark
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{"QualitySettingsAdjusted":{"int":1}}""");
         var shots = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-newcomer-delivery")).FullName;
 
-        var presses = new List<ScriptedKeyPress>(BenchNewGame.Presses(120));
+        // New game, the name and past the portrait by the menu's keys, then No to the tutorial question: the driver
+        // goes straight to the job offers (yes would start the first tutorial, whose pause menu holds no jobs).
+        var presses = new List<ScriptedKeyPress>(BenchNewGame.Presses(120)[..^1]);
         var keyHolds = new List<ScriptedKeyHold>();
-        var holds = new List<ScriptedPointerHold> { new(new Vector2(640, 455), 60, 65) };
+        var holds = new List<ScriptedPointerHold> { new(new Vector2(640, 455), 60, 65), new(TutorialNo, 240, 245) };
         var wheels = new List<ScriptedWheel>();
         var screenshots = new List<ScriptedScreenshot>();
         var options = new HostOptions

@@ -22,9 +22,9 @@ namespace Longhaul.Desktop.Hosting;
 /// (the shortest of them), and accept the "Take this job" button's point, while the details show that job;
 /// (of the rows the list shows); reserved and job 1 while a job is reserved or running; pos, fwd and v the truck's place, heading and speed (mph);
 /// fifth its fifth wheel; trailer the kingpin and heading of the job's trailer; closest 1 while that trailer is in
-/// coupling reach; coupled 1 with a trailer on; gps the route's edges; spot the destination's automatic spot, its
-/// heading and 1 while it holds the trailer parked; wayin the middle of the destination yard's street side and the
-/// way out of the yard; deliver 1 while the Deliver button shows; money and xp.
+/// coupling reach; coupled 1 with a trailer on; gps the route's edges; target 1 while the GPS leads somewhere; inyard 1
+/// while the truck stands in the yard of the GPS target; handbrake 1 while the parking brake is on; spot the destination's automatic spot, its
+/// heading and 1 while it holds the trailer parked; deliver 1 while the Deliver button shows; money and xp.
 /// </summary>
 public static class PlayerStateReport
 {
@@ -80,16 +80,15 @@ public static class PlayerStateReport
         if (trailer != null) Add("trailer", P(trailer.Transform.Position) + "," + P(trailer.Transform.Forward));
         Add("closest", B(truck != null && trailer != null && ReferenceEquals(truck.CurrentClosestTrailer, trailer)));
         Add("coupled", B(truck != null && truck.CurrentAttachedTrailer != null));
-        Add("gps", (GPSController.Instance == null ? 0 : GPSController.Instance.GetCurrentGPSPath().Count).ToString(CultureInfo.InvariantCulture));
+        var gps = GPSController.Instance;
+        Add("gps", (gps == null ? 0 : gps.GetCurrentGPSPath().Count).ToString(CultureInfo.InvariantCulture));
+        Add("target", B(gps != null && gps.CurrentTargetGPSData != null));
+        Add("inyard", B(gps != null && truck != null && gps.CurrentTargetYard is { } yard && GPSController.IsInYard(yard, truck.Transform.Position)));
+        Add("handbrake", B(truck != null && truck.Brakes is { IsParkingBrakeEnabled: true }));
         if (player != null && player.CurrentPlayerCargoJob is { } running)
         {
             if (AutomaticSpot(running) is { } spot)
                 Add("spot", P(spot.Transform.Position) + "," + P(spot.Transform.Forward) + "," + B(spot.IsCurrentTrailerCorrectlyAlligned));
-            if (WorldKeyLocationsManager.Instance is { } places && places.GetWorldLocationByName(running.EndKeyLocationData?.FullName) is EnterableKeyWorldLocation
-                {
-                    YardWayOut: { } wayIn,
-                })
-                Add("wayin", P(wayIn.Position) + "," + P(wayIn.Forward));
         }
         var controls = GameGUIController.Instance == null ? null : GameGUIController.Instance.ControlsController;
         Add("deliver", B(controls != null && controls.view is Longhaul.Screens.ControlsGUIView { IsFinishCargoJobButtonVisible: true }));

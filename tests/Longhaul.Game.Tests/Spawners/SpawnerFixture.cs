@@ -34,7 +34,13 @@ public abstract class SpawnerFixture : SaveSetFixture
 
     protected readonly RecordingAnalytics Analytics = new();
 
-    protected SpawnerFixture() => PlatformServices.Analytics = Analytics;
+    protected SpawnerFixture()
+    {
+        PlatformServices.Analytics = Analytics;
+        // The jobs on the boards, the cargo on the trailers and the traffic draw from the shared random source:
+        // one seed makes every run of a drive meet the same world.
+        EngineRandom.InitState(1);
+    }
 
     protected static ScreenFadeController Fader => ScreenFadeController.Instance!;
     protected static TrucksManager Trucks => TrucksManager.Instance!;
